@@ -25,6 +25,8 @@ sealed class AnalyticsRecorder(GameHost host)
     // The key is of no use to a file, and is kept out of it.
     public void Init(string key, string? user) => Write(new { session = user ?? "anonymous" });
 
+    public void Init(string key) => Init(key, null);
+
     /// <summary>The game sends every property before every event; only the changes are worth a line.</summary>
     public void SetUserProperties(Dictionary<string, object> properties)
     {
@@ -48,6 +50,8 @@ sealed class AnalyticsRecorder(GameHost host)
     public void AppendUserProperty(string key, object value) => Write(new { append = key, value });
 
     public void LogEvent(string name, object? parameters) => Write(new { @event = name, parameters });
+
+    public void LogEvent(string name) => LogEvent(name, null);
 
     public void LogRevenue(
         string product,

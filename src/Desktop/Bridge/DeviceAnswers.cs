@@ -9,8 +9,25 @@ sealed class DeviceAnswers
     public static void AddTo(BridgeAnswers bridge, GameHost host)
     {
         bridge.Add(Utils.PLATFORM_CLASS, new UtilityAnswers(host));
-        bridge.Add(OBBDownloader.PLATFORM_CLASS, "getExternalStorageState", _ => "unmounted");
-        bridge.Add(OBBDownloader.PLATFORM_CLASS, "startDownloader", _ => false);
+        // The desktop keeps no expansion files and has no downloader to start.
+        bridge.Add(OBBDownloader.ENVIRONMENT_CLASS, "getExternalStorageState", _ => "unmounted");
+        bridge.Add(OBBDownloader.PLATFORM_CLASS, "getPackageName", _ => Application.Identifier);
+        bridge.Add(
+            OBBDownloader.PLATFORM_CLASS,
+            "getPackageInfo",
+            _ =>
+                int.Parse(
+                    new UtilityAnswers(host).GetApplicationVersionCode(),
+                    System.Globalization.CultureInfo.InvariantCulture
+                )
+        );
+        bridge.Add(OBBDownloader.PLATFORM_CLASS, "getObbDir", _ => host.DataFolder);
+        bridge.Add(OBBDownloader.PLATFORM_CLASS, "getClassName", _ => "Desktop.GameWindow");
+        bridge.Add(
+            OBBDownloader.PLATFORM_CLASS,
+            "startActivity",
+            arguments => $"ActivityNotFoundException: no activity {arguments[0]} on the desktop"
+        );
         bridge.Add(Utils.POPUP_CLASS, new PopupAnswers(host));
         bridge.Add(HardwareManager.PLATFORM_CLASS, "GetHardwareLocale", _ => HardwareLocale(host.Device.LanguageTag));
         bridge.Add(Permissions.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => true);

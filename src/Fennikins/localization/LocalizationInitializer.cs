@@ -5,14 +5,29 @@ public sealed class LocalizationInitializer : ModuleInitializer<LocalizationSett
 {
     static readonly Language Hindi = new(LanguageCodes.ISO6391.Alpha2.HI);
 
-    public static bool ContainsFontForLanguage(IEnumerable<LocalizedFont> fonts, Language language) =>
-        fonts.SelectMany(font => font.Locales).Any(locale => locale.Language == language);
+    /// <summary>Absent entries and locales are passed over.</summary>
+    public static bool ContainsFontForLanguage(IEnumerable<LocalizedFont?> fonts, Language language)
+    {
+        ArgumentNullException.ThrowIfNull(fonts);
+        foreach (LocalizedFont? font in fonts)
+        {
+            foreach (Locale? locale in font?.Locales ?? [])
+            {
+                if (locale is not null && locale.Language == language)
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>A new list of the entries, in their order.</summary>
+    public static List<LocalizedFont> Instantiate(IEnumerable<LocalizedFont>? fonts) => [.. fonts ?? []];
 
     protected override bool IsModuleInitialized() => CoreServices.Get<ILocalizationService>() is not null;
 
     protected override void InitializeModule()
     {
-        List<LocalizedFont> fonts = [.. Settings.Fonts];
+        List<LocalizedFont> fonts = Instantiate(Settings.Fonts);
 
         // The game's own typeface covers Devanagari.
         if (!ContainsFontForLanguage(fonts, Hindi))

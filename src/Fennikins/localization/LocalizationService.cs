@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Threading;
 
 namespace Tovan.Localization;
 
@@ -7,25 +8,55 @@ public sealed class LocalizationService : ILocalizationService
 {
     public const string DEBUG_TAG = "Localization";
 
-    readonly LocalizationConfiguration m_Configuration = DataAsset.Create<LocalizationConfiguration>();
-    readonly AndroidInterop m_Platform = new();
-    readonly ITextProcessor[] m_Processors = [new SegmentationProcessor()];
-    readonly IContentProvider[] m_ContentProviders = [new XmlContentProvider(), new JsonContentProvider()];
-    readonly Configurations.UserPreferences m_UserPreferences = new();
-    readonly Localized<LocalizedFont> m_Fonts = new();
-    Dictionary<string, string?> m_Content = [];
+    Action<Locale>? m_LocaleUpdated;
+    readonly LocalizationConfiguration m_Configuration;
+    readonly Localized<LocalizedFont> m_Fonts;
+    readonly IInterop? m_Platform;
+    readonly ITextProcessor[] m_Processors;
+    readonly IContentProvider[] m_ContentProviders;
+    readonly Configurations.UserPreferences m_UserPreferences;
+    Dictionary<string, string?>? m_Content;
     Locale? m_Locale;
 
+    /// <remarks>The configuration may choose the first locale while the service is still being made, before its fonts.</remarks>
     public LocalizationService(IEnumerable<LocalizedFont> fonts)
     {
-        foreach (LocalizedFont font in fonts)
-            font.Locales.ForEach(locale => m_Fonts[locale] = font);
-        m_Configuration.Updated += _ => Refresh();
+        m_Platform = CreatePlatformInterop();
+        m_Processors = [new SegmentationProcessor()];
+        m_ContentProviders = [new XmlContentProvider(), new JsonContentProvider()];
+        m_UserPreferences = new();
+        m_Fonts = new();
+        m_Configuration = DataAsset.Create<LocalizationConfiguration>();
+        m_Configuration.Updated += OnConfigurationUpdated;
         m_Configuration.Load();
+        m_Fonts = LoadFonts(fonts);
         CloudSaving.ReadComplete += Refresh;
     }
 
-    public event Action<Locale>? LocaleUpdated;
+    /// <summary>Safe to join or leave from any thread.</summary>
+    public event Action<Locale>? LocaleUpdated
+    {
+        add
+        {
+            Action<Locale>? seen,
+                known = m_LocaleUpdated;
+            do
+            {
+                seen = known;
+                known = Interlocked.CompareExchange(ref m_LocaleUpdated, seen + value, seen);
+            } while (known != seen);
+        }
+        remove
+        {
+            Action<Locale>? seen,
+                known = m_LocaleUpdated;
+            do
+            {
+                seen = known;
+                known = Interlocked.CompareExchange(ref m_LocaleUpdated, seen - value, seen);
+            } while (known != seen);
+        }
+    }
 
     [DisallowNull]
     public Locale? Locale
@@ -43,51 +74,111 @@ public sealed class LocalizationService : ILocalizationService
 
     public IReadOnlyList<Locale>? SupportedLocales => m_Configuration.SupportedLocales;
 
-    public Locale? SystemLocale => m_Platform.CurrentLocale;
+    public Locale? SystemLocale => m_Platform?.CurrentLocale;
 
-    public string? FormatCurrency(Locale locale, decimal value) => m_Platform.FormatCurrency(locale, value);
-
-    public List<Locale> GetFallbacks(Locale locale) => m_Configuration.GetFallbacks(locale);
-
-    public LocalizedFont? GetFont(Locale locale, Font? font) =>
-        GetFallbacks(locale)
-            .Select(fallback => m_Fonts[fallback])
-            .FirstOrDefault(entry => entry?.AppliesTo(font) == true);
-
-    [return: NotNullIfNotNull(nameof(defaultText))]
-    public string? GetText(string key, string? defaultText) =>
-        m_Locale is not null && m_Content.GetValueOrDefault(key) is { } text
-            ? ProcessText(text, m_Locale)
-            : defaultText;
-
-    public string? GetText(string key, Locale locale, string? defaultText)
+    public string? FormatCurrency(Locale locale, decimal value)
     {
-        if (locale == m_Locale)
-            return GetText(key, defaultText);
-        if (!LoadContent(locale).TryGetValue(key, out string? text))
-            return defaultText;
-        return text is null ? null : ProcessText(text, locale);
+        ArgumentNullException.ThrowIfNull(locale);
+        return m_Platform?.FormatCurrency(locale, value);
     }
 
+    public List<Locale> GetFallbacks(Locale locale)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        return m_Configuration.GetFallbacks(locale);
+    }
+
+    /// <summary>An entry kept for some authored fonts leaves the others to more general fallbacks.</summary>
+    public LocalizedFont? GetFont(Locale locale, Font? font)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        foreach (Locale fallback in GetFallbacks(locale))
+        {
+            if (m_Fonts[fallback] is { } entry && entry.AppliesTo(font))
+                return entry;
+        }
+        return null;
+    }
+
+    [return: NotNullIfNotNull(nameof(defaultText))]
+    public string? GetText(string key, string? defaultText)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return m_Locale is not null && m_Content?.GetValueOrDefault(key) is { } text
+            ? ProcessText(text, m_Locale, m_Processors)
+            : defaultText;
+    }
+
+    /// <summary>Another locale's tables are read for the one call, and kept for none.</summary>
+    public string? GetText(string key, Locale locale, string? defaultText)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(locale);
+        if (locale == m_Locale)
+            return GetText(key, defaultText);
+        if (!LoadContent(locale, m_Configuration, m_ContentProviders).TryGetValue(key, out string? text))
+            return defaultText;
+        return text is null ? null : ProcessText(text, locale, m_Processors);
+    }
+
+    /// <summary>None on a platform that cannot tell the device's locale.</summary>
+    static IInterop? CreatePlatformInterop() =>
+        Application.Platform switch
+        {
+            RuntimePlatform.Android => new AndroidInterop(),
+            _ => null,
+        };
+
+    /// <summary>A later entry for a locale replaces an earlier one.</summary>
+    static Localized<LocalizedFont> LoadFonts(IEnumerable<LocalizedFont?> fonts)
+    {
+        Localized<LocalizedFont> map = new();
+        foreach (LocalizedFont? font in fonts)
+        {
+            foreach (Locale? locale in font?.Locales ?? [])
+            {
+                if (locale is not null)
+                    map[locale] = font!;
+            }
+        }
+        return map;
+    }
+
+    void OnConfigurationUpdated(DynamicConfiguration configuration)
+    {
+        ArgumentNullException.ThrowIfNull(configuration);
+        Refresh();
+    }
+
+    /// <summary>The player's choice, then the device's locale, then the default: the first that can be supported.</summary>
     void Refresh()
     {
         Locale? preferred = m_UserPreferences.PreferredLocale;
-        Locale?[] candidates = [preferred, SystemLocale, DefaultLocale];
-        if (
-            candidates.OfType<Locale>().Select(GetSupportedLocale).FirstOrDefault(each => each is not null)
-            is not { } chosen
-        )
+        foreach (Locale? candidate in new[] { preferred, SystemLocale, DefaultLocale })
+        {
+            if (candidate is null || GetSupportedLocale(candidate, m_Configuration) is not { } supported)
+                continue;
+            if (preferred is null)
+                PreferredLocale = supported;
+            SetLocale(supported);
             return;
-        if (preferred is null)
-            PreferredLocale = chosen;
-        SetLocale(chosen);
+        }
     }
 
-    Locale? GetSupportedLocale(Locale locale) => GetFallbacks(locale).Find(m_Configuration.IsSupported);
+    static Locale? GetSupportedLocale(Locale locale, LocalizationConfiguration configuration)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        ArgumentNullException.ThrowIfNull(configuration);
+        return configuration.IsSupported(locale)
+            ? locale
+            : configuration.GetFallbacks(locale).Find(configuration.IsSupported);
+    }
 
+    /// <summary>Setting the current locale again loads its tables and tells the subscribers again.</summary>
     void SetLocale(Locale locale)
     {
-        if (GetSupportedLocale(locale) is not { } supported)
+        ArgumentNullException.ThrowIfNull(locale);
+        if (GetSupportedLocale(locale, m_Configuration) is not { } supported)
         {
             Detovan.LogErrorFormat(DEBUG_TAG, "Locale unsupported: \"{0}\". Fallback cannot be determined.", locale.ID);
             return;
@@ -101,31 +192,56 @@ public sealed class LocalizationService : ILocalizationService
             );
 
         // The content is the completed locale's, whose script or region may add fallbacks of their own.
-        m_Locale = new Locale(supported);
-        m_Content = LoadContent(m_Locale);
+        m_Locale = new Locale(supported.Language, supported.Region, supported.Script);
+        m_Content = LoadContent(m_Locale, m_Configuration, m_ContentProviders);
         Detovan.LogFormat(DEBUG_TAG, "Locale set: \"{0}\".", m_Locale.ID);
-        LocaleUpdated?.Invoke(m_Locale);
+        m_LocaleUpdated?.Invoke(m_Locale);
     }
 
     /// <summary>A locale wins over its fallbacks; within one, JSON wins over XML and downloaded overrides over both.</summary>
-    Dictionary<string, string?> LoadContent(Locale locale)
+    static Dictionary<string, string?> LoadContent(
+        Locale locale,
+        LocalizationConfiguration configuration,
+        IContentProvider[] providers
+    )
     {
-        Dictionary<string, string?> content = [];
-        foreach (Locale fallback in Enumerable.Reverse(GetFallbacks(locale)))
+        ArgumentNullException.ThrowIfNull(configuration);
+        ArgumentNullException.ThrowIfNull(locale);
+        ArgumentNullException.ThrowIfNull(providers);
+        Dictionary<string, string?> content = new(StringComparer.Ordinal);
+        foreach (Locale? fallback in Enumerable.Reverse(configuration.GetFallbacks(locale)))
         {
-            var builtIn = m_ContentProviders.SelectMany(provider =>
-                provider.GetStrings(fallback).Concat(provider.GetStrings(fallback, "strings"))
-            );
-            foreach (var (key, text) in builtIn.Concat(m_Configuration.GetOverrides(fallback) ?? []))
-                content[key] = text;
+            if (fallback is null)
+                continue;
+            foreach (IContentProvider provider in providers)
+            {
+                Copy(provider.GetStrings(fallback), content);
+                Copy(provider.GetStrings(fallback, "strings"), content);
+                Copy(configuration.GetOverrides(fallback), content);
+            }
         }
         return content;
     }
 
-    string ProcessText(string value, Locale locale)
+    static void Copy(IEnumerable<KeyValuePair<string, string?>>? entries, Dictionary<string, string?> content)
     {
-        foreach (ITextProcessor processor in m_Processors)
-            value = processor.IsSupported(locale) ? processor.Process(value) : value;
+        foreach (var (key, text) in entries ?? [])
+        {
+            if (key is not null)
+                content[key] = text;
+        }
+    }
+
+    static string ProcessText(string value, Locale locale, ITextProcessor[] processors)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        ArgumentNullException.ThrowIfNull(processors);
+        ArgumentNullException.ThrowIfNull(value);
+        foreach (ITextProcessor processor in processors)
+        {
+            if (processor.IsSupported(locale))
+                value = processor.Process(value);
+        }
         return value;
     }
 }

@@ -1,18 +1,28 @@
 namespace Tovan;
 
 /// <summary>A named analytics event with its parameters.</summary>
-public sealed class TelemetryEvent(string eventName, bool isUniqueEvent = false)
+public sealed class TelemetryEvent
 {
-    public string EventName => eventName;
+    readonly string m_EventName = "";
+    readonly bool m_IsUniqueEvent;
+    readonly Dictionary<string, string> m_Parameters = [];
+
+    public TelemetryEvent(string eventName, bool isUniqueEvent = false)
+    {
+        m_EventName = eventName;
+        m_IsUniqueEvent = isUniqueEvent;
+    }
+
+    public string EventName => m_EventName;
 
     /// <summary>A unique event replaces whatever its context holds.</summary>
-    public bool IsUniqueEvent => isUniqueEvent;
+    public bool IsUniqueEvent => m_IsUniqueEvent;
 
-    public Dictionary<string, string> GetParameters { get; } = [];
+    public Dictionary<string, string> GetParameters => m_Parameters;
 
-    public void AddParameter(string key, string value) => GetParameters[key] = value;
+    public void AddParameter(string key, string value) => m_Parameters[key] = value;
 
-    public void RemoveParameter(string key) => GetParameters.Remove(key);
+    public void RemoveParameter(string key) => m_Parameters.Remove(key);
 
-    public void ClearParameters() => GetParameters.Clear();
+    public void ClearParameters() => m_Parameters.Clear();
 }

@@ -13,15 +13,20 @@ public static class TovanTelemetry
     public const string TYPE_KEY = "TYPE";
     public const string UNKNOWN = "UNKNOWN";
 
+    /// <summary>The awaited service may never come: beyond this many, events are no longer held for it.</summary>
     const int MAX_HELD_EVENTS = 1000;
 
-    static readonly Stack<TelemetryContext> m_ContextStack = [];
-    static readonly HashSet<string> m_TelemetryEventCurrentSession = [];
-    static readonly List<string> m_UninitializedServices = [AmplitudeTelemetryService.SERVICE_NAME];
-    static readonly List<sQueuedEvent> m_QueuedEvents = [];
+    static readonly char SLASH = Path.DirectorySeparatorChar;
     static JsonTable m_TelemetryEventNames = [];
     static TovanTelemetryWrapperConfiguration? m_Configuration;
+    static readonly HashSet<string> m_TelemetryEventCurrentSession = [];
+    static readonly Stack<TelemetryContext> m_ContextStack = [];
+
+    // Made at the start rather than with the type: the reporter's client reaches the platform.
+    static GooglePlayTelemetry? m_GooglePlay;
+    static List<sQueuedEvent>? m_QueuedEvents = [];
     static bool m_Initialized;
+    static readonly List<string> m_UninitializedServices = [AmplitudeTelemetryService.SERVICE_NAME];
 
     public static TovanTelemetryWrapperConfiguration Configuration
     {
@@ -43,11 +48,18 @@ public static class TovanTelemetry
             return;
         m_Initialized = true;
         TelemetryLocationInfo.Initialize();
-        _ = Configuration;
-        CoreServices.Get<ILocalizationService>()?.LocaleUpdated += _ => UpdateUserProperties();
+        Configuration.Updated -= OnConfigurationUpdated;
+        Configuration.Updated += OnConfigurationUpdated;
+        if (CoreServices.Get<ILocalizationService>() is { } localization)
+        {
+            localization.LocaleUpdated -= OnLocaleUpdated;
+            localization.LocaleUpdated += OnLocaleUpdated;
+        }
+        TelemetryServiceManager.ServiceAdded -= OnServiceAdded;
         TelemetryServiceManager.ServiceAdded += OnServiceAdded;
         LoadEventNames();
-        new GooglePlayTelemetry().LogInstallReferrerDetails();
+        m_GooglePlay ??= new GooglePlayTelemetry();
+        m_GooglePlay.LogInstallReferrerDetails();
     }
 
     public static void LogEvent(TelemetryEvent telemetryEvent) =>
@@ -69,7 +81,7 @@ public static class TovanTelemetry
             else if (service.CanLogEvent(eventName))
                 service.LogEvent(eventName, parameters);
         }
-        if (m_UninitializedServices.Count > 0 && m_QueuedEvents.Count < MAX_HELD_EVENTS)
+        if (m_UninitializedServices.Count > 0 && m_QueuedEvents is { Count: < MAX_HELD_EVENTS })
             m_QueuedEvents.Add(new(eventName, parameters));
         AdvertisementHelper.ShowTelemetryInterstitial(eventName, nameof(LogEvent));
     }
@@ -130,8 +142,7 @@ public static class TovanTelemetry
     public static string GetFullContext() =>
         string.Concat(m_ContextStack.Reverse().Select(each => each.ContextName + "."));
 
-    public static string GetTelemetryEventsFilePath() =>
-        Path.Combine(Application.PersistentDataPath, ALL_EVENTS_FILE_NAME);
+    public static string GetTelemetryEventsFilePath() => Application.PersistentDataPath + SLASH + ALL_EVENTS_FILE_NAME;
 
     public static int GetTotalEventCounts() => m_TelemetryEventNames.Count;
 
@@ -159,24 +170,30 @@ public static class TovanTelemetry
             ? string.Join('.', name.Split('.').Select(part => part.Length == 0 ? UNKNOWN : part))
             : name;
 
-    static void OnServiceAdded(TelemetryService service)
+    static void OnConfigurationUpdated(DynamicConfiguration configuration) => Initialize();
+
+    static void OnLocaleUpdated(Locale locale) => TelemetryServiceManager.UpdateUserProperties();
+
+    static void OnServiceAdded(TelemetryService? service)
     {
-        if (!m_UninitializedServices.Remove(service.Name))
+        if (service is null || !m_UninitializedServices.Remove(service.Name))
+            return;
+        if (m_QueuedEvents is null)
             return;
         if (TelemetryServiceManager.ListOfServices.Contains(service))
-            Replay(service);
-        if (m_UninitializedServices.Count == 0)
-            m_QueuedEvents.Clear();
-    }
-
-    static void Replay(TelemetryService service)
-    {
-        foreach (var (name, parameters) in m_QueuedEvents.ToArray())
         {
-            if (!service.IsEnabled)
-                service.QueueEvent(name, parameters);
-            else if (service.CanLogEvent(name))
-                service.LogEvent(name, parameters);
+            foreach (var (name, parameters) in m_QueuedEvents.ToArray())
+            {
+                if (!service.IsEnabled)
+                    service.QueueEvent(name, parameters);
+                else if (service.CanLogEvent(name))
+                    service.LogEvent(name, parameters);
+            }
+        }
+        if (m_UninitializedServices.Count == 0)
+        {
+            m_QueuedEvents.Clear();
+            m_QueuedEvents = null;
         }
     }
 

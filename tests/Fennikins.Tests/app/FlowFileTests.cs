@@ -39,15 +39,17 @@ public class FlowFileTests
     }
 
     [IsolatedTheory]
-    [InlineData("""<view key="X" base="Y" /><view key="Y" base="X" />""")]
-    [InlineData("""<view key="OK" name="Again" />""")]
-    public void ViewsThatCannotBeAddedAreReportedAndTheRestKept(string faulty)
+    [InlineData("""<view key="X" base="Y" /><view key="Y" base="X" />""", LogLevel.Error)]
+    [InlineData("""<view key="OK" name="Again" />""", LogLevel.Warning)]
+    public void ViewsThatCannotBeAddedAreReportedAndTheRestKept(string faulty, LogLevel level)
     {
         using var engine = TestEngine.Start();
         var (views, _) = FlowManager.Read(XElement.Parse($"""<flow><view key="OK" name="First" />{faulty}</flow>"""));
 
         Assert.Equal("First", Assert.Single(views).Value.Name);
-        Assert.Single(engine.Logged(LogLevel.Error));
+        // A second view of a key is left out by itself, without holding up the views after it as a circle would.
+        Assert.Single(engine.Logged(level));
+        Assert.Empty(engine.Logged(level == LogLevel.Error ? LogLevel.Warning : LogLevel.Error));
     }
 
     [IsolatedFact]

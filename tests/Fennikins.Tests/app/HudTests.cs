@@ -46,6 +46,36 @@ public class HudTests
         game.WaitForView("UPSELL_POPUP");
     }
 
+    /// <summary>
+    /// In the overworld the back key does what the top bar's home button does, as the controls say: it goes to the
+    /// map, rather than asking whether to quit.
+    /// </summary>
+    [IsolatedFact]
+    public void TheBackKeyInTheOverworldGoesToTheMapAsItsHomeButtonDoes()
+    {
+        using var game = Playthrough.Start(Playtest.Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        new Playtest.Road(game).ToOverworld();
+        game.WaitUntil(
+            () =>
+                TouchManager.Instance is { IsHandlingTouches: true, HasAllowableTouches: false }
+                && !FlowManager.Instance.IsBusy
+                && SceneObject.Find("TopHUDUI/BackButton") is { ActiveInHierarchy: true } home
+                && home.GetComponent<UIButton>() is { m_IsEnabled: true },
+            what: "the overworld at rest with its home button"
+        );
+        // A narrator's line that the road left up is put away by the key first, as the controls say.
+        for (int line = 0; line < 5 && FlowManager.Instance.OnBackButtonPressed?.Target is VisualFtuxManager; line++)
+        {
+            game.PressBack();
+            game.StepSeconds(2);
+        }
+        Assert.Equal(FlowConstants.OVERWORLD_VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+        Assert.IsNotType<VisualFtuxManager>(FlowManager.Instance.OnBackButtonPressed?.Target);
+        game.PressBack();
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
+    }
+
     [IsolatedFact]
     public void VexlosTimerRunsAtLeastAMinuteAndCallsBackOnce()
     {

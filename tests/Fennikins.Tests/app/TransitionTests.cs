@@ -109,6 +109,35 @@ public sealed class TransitionTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The title fades the screen to white, and the map then loads under the loading screen. The white stood in front
+    /// of the cover, so that only its message showed, on white, for as long as the map took to load: the cover now
+    /// stands whole in front of a fade.
+    /// </summary>
+    [IsolatedFact]
+    public void TheLoadingScreenShowsWholeOverAScreenFadedOut()
+    {
+        m_Game.UseFlow("XML/TestFlow", "HOME");
+        Transitions.SetFadeParameters(0.5f, hideScreen: false);
+        Assert.True(Transitions.HideScreen(Count));
+        m_Game.WaitUntil(() => m_Calls == 1);
+        Assert.True(WhiteShare() > 0.95, $"{WhiteShare():P0} white under the fade");
+
+        FlowManager flow = FlowManager.Instance;
+        bool shown = false;
+        flow.OnLoadingScreenShown += () => shown = true;
+        flow.TriggerAction("LOAD_FIELD");
+        m_Game.WaitUntil(() => shown, what: "the loading screen");
+        m_Game.Step(2);
+        Assert.True(WhiteShare() < 0.1, $"{WhiteShare():P0} white under the loading screen");
+    }
+
+    double WhiteShare()
+    {
+        var pixels = m_Game.Capture(96, 128).Pixels;
+        return pixels.Count(pixel => pixel is { R: > 240, G: > 240, B: > 240 }) / (double)pixels.Length;
+    }
+
     [IsolatedFact]
     public void AClosedCircleLeavesNoHole()
     {

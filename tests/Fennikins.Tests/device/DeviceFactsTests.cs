@@ -37,8 +37,14 @@ public sealed class DeviceFactsTests
         );
         var device = HardwareManager.Instance;
         Assert.Equal(
-            (isLowEnd, version, iOSVersion, "EN"),
-            (device.IsLowEndDevice(), device.GetOSVersion(), device.iOSVersion(), device.HardwareLanguage)
+            (isLowEnd, version, iOSVersion, "EN", true),
+            (
+                device.IsLowEndDevice(),
+                device.GetOSVersion(),
+                device.iOSVersion(),
+                device.HardwareLanguage,
+                device.DeviceHasCamera()
+            )
         );
 
         // The game's screen is a 9.7-inch tablet of 768 by 1024.

@@ -107,6 +107,29 @@ public sealed class DeviceTests
     }
 
     [IsolatedFact]
+    public void AWorkerWithoutAPlatformViewLogsEachSettingAndTheOldPrivacyAddressIsGone()
+    {
+        using var engine = TestEngine.Start();
+        var worker = new Tovan.NativeWebView.Default.NativeWebViewWorker();
+        worker.SetupPageLoadJavascript("1");
+        worker.SetupDomainBlacklist("a");
+        worker.SetupDomainWhitelist("b");
+        worker.SetupAllowScrolling(true);
+        Assert.Equal(
+            [
+                "Setting Page Load Javascript Source",
+                "Setting Domain Blacklist",
+                "Setting Domain Whitelist",
+                "Setting Allow Scrolling",
+            ],
+            engine.Logged(LogLevel.Info).Where(line => line.StartsWith("Setting "))
+        );
+#pragma warning disable CS0618 // kept for callers that still ask
+        Assert.Equal("", NativeWebViewTelemetry.GetGameConstantsPrivacyPolicyUrl());
+#pragma warning restore CS0618
+    }
+
+    [IsolatedFact]
     public void OnlyTheWhiteListGoesToThePageAndATimedOutPageStillHearsItsClose()
     {
         using var content = new TemporaryFolder();
@@ -200,17 +223,48 @@ public sealed class DeviceTests
         );
     }
 
-    [Theory]
-    [InlineData("zh-Hans-CN", "还有必要的许可未启动。")]
-    [InlineData("zh", "还有必要的许可未启动。")]
-    [InlineData("zh-TW", "並非所有所需權限都已啟用")]
-    [InlineData("ja-JP", "Not All Required Permissions Are Enabled")]
-    [InlineData("de-AT", "Nicht alle erforderlichen Berechtigungen wurden aktiviert")]
-    public void ThePermissionScreenSpeaksTheSystemsLanguageOrElseEnglish(string tag, string title)
+    [IsolatedTheory]
+    [InlineData("zh-Hans-CN", "ChineseSimplified", "还有必要的许可未启动。")]
+    [InlineData("zh", "Chinese", "还有必要的许可未启动。")]
+    [InlineData("zh-TW", "ChineseTraditional", "並非所有所需權限都已啟用")]
+    [InlineData("ja-JP", "Unknown", "Not All Required Permissions Are Enabled")]
+    [InlineData("de-AT", "German", "Nicht alle erforderlichen Berechtigungen wurden aktiviert")]
+    public void ThePermissionScreenSpeaksTheSystemsLanguageOrElseEnglish(string tag, string language, string title)
     {
-        var texts = PermissionTexts.For(tag);
-        Assert.Equal(title, texts.Title);
-        Assert.Contains("\n\n", texts.Justification);
+        Assert.Equal(language, OBBDownloaderView.SystemLanguage(tag));
+        using var engine = TestEngine.Start(new PlayOptions { Device = new() { LanguageTag = tag } });
+        engine.Host.Bridge.Add(Permissions.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => false);
+        new SceneObject("Start").AddComponent<OBBDownloaderView>();
+        var popup = Assert.Single(engine.Host.MessageBoxes);
+        Assert.Equal(title, popup.Title);
+        Assert.Contains("\n\n", popup.Message);
+        Assert.Equal(13, OBBDownloaderView.STRINGS.Count);
+        Assert.Equal(12, OBBDownloaderView.STRINGS.Values.Distinct().Count());
+    }
+
+    [IsolatedFact]
+    public void GrantedPermissionsLeaveForTheTargetAtOnceAndALaterGrantLeavesOnTheNextFrame()
+    {
+        // "AppLauncher" is no scene of ours: the attempt to load it shows that the screen went on.
+        using var engine = TestEngine.Start();
+        engine.ExpectsExceptions = true;
+        int TargetLoads() => engine.Log.Count(entry => entry.Message.Contains("There is no scene 'AppLauncher'"));
+        new SceneObject("Start").AddComponent<OBBDownloaderView>();
+        engine.Step(2);
+        Assert.Empty(engine.Host.MessageBoxes);
+        Assert.Equal(1, TargetLoads());
+
+        bool granted = false;
+        engine.Host.Bridge.Add(Permissions.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => granted);
+        SaveManager.Instance.Save(OBBDownloaderView.INITIAL_EXPLANATION_KEY, false);
+        new SceneObject("Again").AddComponent<OBBDownloaderView>();
+        engine.WaitUntil(() => engine.Host.MessageBoxes.Count == 1);
+        Assert.Contains("settings", engine.Host.MessageBoxes[0].Message);
+        engine.Step(5);
+        Assert.Equal(1, TargetLoads());
+        granted = true;
+        engine.Step(2);
+        Assert.Equal(2, TargetLoads());
     }
 
     [IsolatedFact]

@@ -130,17 +130,28 @@ public sealed class PlatformServiceTests
     {
         using var engine = TestEngine.Start();
         string folder = engine.Host.DataFolder;
-        engine.Host.Bridge.Add(OBBDownloader.PLATFORM_CLASS, "getExternalStorageState", _ => "mounted");
+        engine.Host.Bridge.Add(OBBDownloader.ENVIRONMENT_CLASS, "getExternalStorageState", _ => "mounted");
         engine.Host.Bridge.Add(OBBDownloader.PLATFORM_CLASS, "getObbDir", _ => folder);
+        engine.Host.Bridge.Add(OBBDownloader.PLATFORM_CLASS, "getPackageName", _ => "com.example.game");
+        int packageInfoReads = 0;
+        engine.Host.Bridge.Add(OBBDownloader.PLATFORM_CLASS, "getPackageInfo", _ => (packageInfoReads++, 42).Item2);
         List<string> told = [];
         var downloader = OBBDownloader.Instance;
         (downloader.m_DownloadSucceeded, downloader.m_DownloadFailed) = (() => told.Add("done"), told.Add);
 
-        File.WriteAllText($"{folder}/main.0.{Application.Identifier}.obb", "");
+        File.WriteAllText($"{folder}/main.0.com.example.game.obb", "");
+        Assert.Null(downloader.GetMainOBBPath());
         downloader.DownloadOBB();
+        Assert.Contains(engine.Logged(LogLevel.Error), line => line.StartsWith("Exception occurred while attempting"));
         downloader.DownloadFailed("2");
-        File.WriteAllText($"{folder}/main.{Utils.GetVersionCode()}.{Application.Identifier}.obb", "");
+        File.WriteAllText($"{folder}/main.42.com.example.game.obb", "");
+        File.WriteAllText($"{folder}/patch.42.com.example.game.obb", "");
+        Assert.Equal($"{folder}/main.42.com.example.game.obb", downloader.GetMainOBBPath());
+        Assert.Equal($"{folder}/patch.42.com.example.game.obb", downloader.GetPatchOBBPath(folder));
         downloader.DownloadOBB();
+        Assert.Equal(1, packageInfoReads);
+        engine.Host.Bridge.Add(OBBDownloader.ENVIRONMENT_CLASS, "getExternalStorageState", _ => "unmounted");
+        Assert.Null(downloader.GetExpansionFilePath());
         Assert.Equal(["FETCHING_URL", "done"], told);
     }
 

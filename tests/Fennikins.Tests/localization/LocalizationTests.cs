@@ -30,6 +30,24 @@ public sealed class LocalizationTests : IDisposable
         ];
         Assert.All(cases, each => Assert.Equal(each.Id, Locale.Parse(each.Tag)?.ID));
         Assert.Equal(LanguageCodes.ISO6392.Alpha3B.GER, Locale.Parse("de")!.Language.Alpha3B);
+
+        // A bare code is completed from its entry, which it equals both ways.
+        var hindi = new Locale(new Language(LanguageCodes.ISO6391.Alpha2.HI));
+        Assert.Equal(
+            ("hi", "Hindi", LanguageCodes.ISO6392.Alpha3B.HIN),
+            (hindi.ID, hindi.Language.Name, hindi.Language.Alpha3B)
+        );
+        var english = new Language(LanguageCodes.ISO6391.Alpha2.EN);
+        var entry = Locale.Parse("en")!.Language;
+        Assert.True(english == entry && entry == english && english != hindi.Language);
+        var latinAmerica = Locale.Parse("es-419")!.Region;
+        Assert.Equal(
+            (RegionCodes.UNM49.Numeric._419, true),
+            (latinAmerica.Numeric, latinAmerica.Name is { Length: > 0 })
+        );
+
+        Assert.Equal("locale", Assert.Throws<ArgumentNullException>(() => new Locale((Locale)null!)).ParamName);
+        Assert.Throws<ArgumentException>(() => new Language(default));
     }
 
     [IsolatedFact]
@@ -94,6 +112,39 @@ public sealed class LocalizationTests : IDisposable
             texts,
             string.Join('|', new[] { "A", "B", "C", "LOADING_MSG" }.Select(key => Service.GetText(key, "-")))
         );
+    }
+
+    [IsolatedFact]
+    public void AFallbackChosenAtTheStartIsNoWarningButOneAskedForIs()
+    {
+        using var game = Start("es-MX");
+        Assert.Equal("es-419", Service.Locale?.ID);
+        Assert.DoesNotContain(game.Logged(LogLevel.Warning), line => line.Contains("unsupported"));
+        int told = 0;
+        Service.LocaleUpdated += _ => told++;
+        Service.Locale = Locale.Parse("es-MX")!;
+        Service.Locale = Service.Locale;
+        Assert.Contains(
+            "Locale unsupported: \"es-MX\". Using fallback: \"es-419\".",
+            game.Logged(LogLevel.Warning).Last()
+        );
+        Assert.Equal(2, told);
+    }
+
+    [IsolatedFact]
+    public void OverridesKeepTheirExactLocalesAndASavedChoiceThatNamesNoLanguageIsNone()
+    {
+        using var engine = TestEngine.Start();
+        var overrides = DataAsset.Create<OverridesConfiguration>();
+        var document = new JSONFile();
+        document.ParseFromString("""{":hash": "1f", "en": {"TITLE": "Hello"}, "EN": {"TITLE": "Unused"}}""");
+        overrides.LoadFromJsonFile(document);
+        Assert.Equal("Hello", overrides.Get("en")!["TITLE"]);
+        Assert.Null(overrides.Get(":hash"));
+        Assert.Null(overrides.Get(""));
+
+        SaveManager.Instance.Save("Tovan.Localization.Configurations.UserPreferences.PreferredLocale", "zz");
+        Assert.Null(new Tovan.Localization.Configurations.UserPreferences().PreferredLocale);
     }
 
     [IsolatedTheory]
@@ -170,6 +221,29 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [IsolatedFact]
+    public void AMultilineSpecialTextBreaksOnlyPastTwiceTheWidthOfItsBox()
+    {
+        Write(
+            m_Content.Path,
+            "Special.yaml",
+            "components: { TextMesh: { FontSize: 40 }, BoxCollider: { Size: [100, 40, 0] }, SpecialLocalizedText: { m_IsMultiline: true } }"
+        );
+        using var game = Start("en-US");
+        var text = game.Place("Special").RequireComponent<SpecialLocalizedText>();
+        text.Initialize();
+        var measure = new TextSizeCalculator(text.TextMesh!, inWorldUnits: false);
+        string words = "i";
+        while (measure.GetTextWidth(words + " i") <= 195)
+            words += " i";
+        Assert.InRange(measure.GetTextWidth(words), 101, 195);
+
+        text.UpdateText(words);
+        Assert.DoesNotContain('\n', text.CurrentText);
+        text.UpdateText(words + " i i i");
+        Assert.Contains('\n', text.CurrentText);
+    }
+
+    [IsolatedFact]
     public void ASpecialTextWithoutATextMeshIsSkippedQuietly()
     {
         Write(
@@ -191,8 +265,24 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("स्कि", "fLd")]
     [InlineData("अर्का", "vdkZ")]
     [InlineData("'क्ष'।'", "^{k*A^")]
+    [InlineData("कर्क", "ddZ")]
+    [InlineData("\"॥\"\"", "ÞAAßÞ")]
     public void HindiIsReorderedForATypewriterFont(string text, string strokes) =>
         Assert.Equal(HindiProcessor.Shift(strokes) + "{0}", new HindiProcessor().Process(text + "{0}"));
+
+    [IsolatedFact]
+    public void SegmentationMarksBecomeInvisibleOnlyInLanguagesWrittenWithoutSpaces()
+    {
+        using var engine = TestEngine.Start();
+        var processor = new SegmentationProcessor();
+        string[] supported = ["ja", "zh-Hant", "zh", "ko-KR", "th"];
+        string[] unsupported = ["hi", "en"];
+        Assert.All(supported, tag => Assert.True(processor.IsSupported(Locale.Parse(tag)!)));
+        Assert.All(unsupported, tag => Assert.False(processor.IsSupported(Locale.Parse(tag)!)));
+        Assert.Equal("A\u200bB", processor.Process("A\u2420B"));
+        Assert.Equal("", processor.Process(""));
+        Assert.Throws<ArgumentException>(() => HindiProcessor.Replace("", ["a"], []));
+    }
 
     Playthrough Start(string deviceLocale) => Start(m_Content.Path, deviceLocale);
 

@@ -89,6 +89,31 @@ public sealed class ClockTests : IDisposable
         Assert.Equal((1, 0), (failures, m_Server.Available));
     }
 
+    [Theory]
+    [InlineData(47)]
+    [InlineData(49)]
+    public void ADatagramIsFortyEightBytes(int length) =>
+        Assert.Throws<ArgumentException>(() => new NtpDatagram(new byte[length]));
+
+    [Fact]
+    public void TheDatagramsFieldsKeepToTheirBitsAndTheFractionDropsItsRemainder()
+    {
+        var datagram = new NtpDatagram(
+            NtpDatagram.eMode.CLIENT,
+            NtpDatagram.eVersion.V4,
+            NtpDatagram.eLeapIndicator.NO_WARNING
+        );
+        Assert.Equal(0x23, datagram.Bytes[0]);
+        datagram.LeapIndicator = NtpDatagram.eLeapIndicator.RESERVED;
+        datagram.Mode = NtpDatagram.eMode.SERVER;
+        Assert.Equal((0xE4, NtpDatagram.eVersion.V4), (datagram.Bytes[0], datagram.Version));
+
+        byte[] bytes = [.. new byte[40], 0, 0, 0, 1, 0xFF, 0xFF, 0xFF, 0xFF];
+        Assert.Equal(1999UL, NtpDatagram.ToTimestamp(bytes, 40));
+        Assert.Throws<ArgumentOutOfRangeException>(() => NtpDatagram.ToTimestamp(bytes, 48));
+        Assert.Throws<ArgumentOutOfRangeException>(() => NtpDatagram.ToTimestamp(bytes, -1));
+    }
+
     // Real sockets need real time, which frames alone do not give them. A frame lasts at least its own length in real
     // time, so that no time-out of game time runs out before a worker thread, late on a busy machine, has sent its
     // question.

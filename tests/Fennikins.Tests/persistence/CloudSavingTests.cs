@@ -16,6 +16,7 @@ public sealed class CloudSavingTests
     const string KEY = "PURCHASED_FENNIK";
     const string OTHER_KEY = "FTUXEnemies";
     const string MISSION = "LUMAFROST_MISSION1";
+    const string WILDCARD_KEYS = "com.tovan.saving.cloud.WildcardKeys";
 
     static SaveManager Saved => SaveManager.Instance;
     static CloudSaving Service => Assert.IsType<CloudSaving>(CoreServices.Get<ICloudSaving>());
@@ -367,6 +368,91 @@ public sealed class CloudSavingTests
         Saved.Save(OTHER_KEY, "crème");
     }
 
+    /// <summary>
+    /// A change replaces a queued one without counting, a return to the synchronised value withdraws it, and the fifth
+    /// distinct change sends the queue at once, one request for the table.
+    /// </summary>
+    [IsolatedFact]
+    public void TheQueueCountsDistinctChangesWithdrawsReturnsAndSendsAtItsLimit()
+    {
+        int updates = 0;
+        using var account = new Account
+        {
+            Fault = request =>
+            {
+                if (request.Method == "PUT" && request.Body.Contains("\"update\""))
+                    Interlocked.Increment(ref updates);
+                return null;
+            },
+        };
+        using var game = account.Launch();
+        game.WaitUntil(() => CloudSaving.IsReadComplete);
+        game.StepSeconds(31);
+        game.StepSeconds(1);
+        int before = Volatile.Read(ref updates);
+        string original = Saved.Load(KEY, "") ?? "";
+
+        Saved.Save(KEY, "first");
+        Saved.Save(KEY, "second");
+        Assert.Equal((1, false), (Service.CurrentBatchCount, IsSent));
+        Saved.Save(KEY, original);
+        Assert.Equal((0, true), (Service.CurrentBatchCount, IsSent));
+        Saved.Save(KEY, original);
+        Assert.Equal(0, Service.CurrentBatchCount);
+
+        string[] keys = [KEY, OTHER_KEY, "REVEALED_DIORAMAS", "REVEALED_LOCATIONS", "CurrentPayoff"];
+        foreach (string key in keys[..^1])
+            Saved.Save(key, "changed " + key);
+        Assert.Equal(4, Service.CurrentBatchCount);
+        Saved.Save(keys[^1], "changed");
+        Assert.Equal(0, Service.CurrentBatchCount);
+        Assert.All(keys, key => Assert.True(Saved.Load(key + "IsSent", false)));
+        game.WaitUntil(() => Volatile.Read(ref updates) == before + 1);
+    }
+
+    /// <summary>A key that only a pattern matches becomes an entry of the table, and is one again at the next start.</summary>
+    [IsolatedFact]
+    public void AKeyFoundByAPatternIsRecordedQueuedAndKnownAgainAtTheNextStart()
+    {
+        const string FOUND = "Avatar_CurrentHat";
+        using var account = new Account();
+        string folder = account.FolderOf("second");
+        (bool isSent, string list) = (true, "");
+        FreshContext.Run(() =>
+        {
+            using var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
+            game.WaitUntil(() => CoreServices.Get<ICloudSaving>() is not null);
+            Saved.Save(FOUND, "straw");
+            Saved.Save(FOUND + "IsSent", 0);
+            (isSent, list) = (Saved.Load(FOUND + "IsSent", true), Saved.Load(WILDCARD_KEYS, "") ?? "");
+            Saved.Save();
+            game.WaitUntil(() => !SavedState.IsWriting);
+        });
+        Assert.False(isSent);
+        Assert.Contains("~" + FOUND, "~" + list.Replace("*", "~"));
+        Assert.DoesNotContain(FOUND + "IsSent", list);
+
+        using var again = account.Launch();
+        again.WaitUntil(() => CoreServices.Get<ICloudSaving>() is not null);
+        // Unsent at the end of the last run, so queued again at start, as an entry of the table.
+        Assert.True(Service.CurrentBatchCount > 0);
+        Assert.Contains(again.Log, line => $"{line}".Contains("Key: " + FOUND + " from value: straw"));
+    }
+
+    [Theory]
+    [InlineData("", "A", "k", "A*k")]
+    [InlineData("A*k", "A", "k", "A*k")]
+    [InlineData("A*k", "A", "m", "A*k~m")]
+    [InlineData("A*k|B*n", "B", "o", "A*k|B*n~o")]
+    [InlineData("A*k~m", "B", "n", "A*k~m|B*n")]
+    [InlineData("junk|A*k", "A", "m", "junk|A*k~m")]
+    public void TheWildcardListGainsAKeyInItsTablesSegmentOnly(
+        string list,
+        string table,
+        string key,
+        string expected
+    ) => Assert.Equal(expected, CloudSaving.WithWildcardKey(list, table, key));
+
     /// <summary>An account server behind real HTTP, and the devices of one player.</summary>
     sealed class Account : IDisposable
     {
@@ -429,6 +515,8 @@ public sealed class CloudSavingTests
             m_Listener.Dispose();
             m_Folder.Dispose();
         }
+
+        public string FolderOf(string device) => DataFolder(device);
 
         string DataFolder(string device)
         {

@@ -57,7 +57,7 @@ public class PlayerIdTests
 
             var twice = 0;
             PersistentData.LoadData(() => twice++);
-            Assert.Equal((1, id), (twice, PersistentData.PrivateId));
+            Assert.Equal((1, id, false), (twice, PersistentData.PrivateId, PersistentData.IsLoadInProgress));
         });
     }
 }

@@ -149,7 +149,7 @@ public sealed class SaveManagerTests
 
     [IsolatedTheory]
     [InlineData(SignedFile, "\"Gems\":70", "\"Gems\":99", "MISMATCHED_HASH")]
-    [InlineData(SignedFile, "}", "", "is no JSON object")]
+    [InlineData(SignedFile, "}", "", "is damaged")]
     [InlineData(Preferences.FileName, "}", "", "is damaged")]
     public void ADamagedFileGivesWayToItsBackup(string file, string from, string to, string complaint)
     {
@@ -251,14 +251,16 @@ public sealed class SaveManagerTests
     }
 
     /// <summary>
-    /// A change saved alone while a write is under way waits for the next write that is asked for: a write made for it
-    /// once that one ends would take whatever has been half changed by then.
+    /// A change saved alone while a write is under way waits for that write and is written at once after it: left to
+    /// the next write asked for, it waited for as long as the game asked for none, and a write made for it once that
+    /// one ends would take whatever has been half changed by then.
     /// </summary>
     [IsolatedFact]
-    public void AChangeSavedAloneDuringAWriteLeavesWhatIsChangedAfterItUnwritten()
+    public void AChangeSavedAloneDuringAWriteIsWrittenWithoutWhatIsChangedAfterIt()
     {
         using var folder = new TemporaryFolder();
         using var engine = TestEngine.Start(new() { DataFolder = folder.Path });
+        string preferences = Path.Combine(engine.Host.DataFolder, Preferences.FileName);
         SaveBoth(1);
         Saves.SaveInBackground();
         Assert.True(SavedState.IsWriting);
@@ -268,9 +270,9 @@ public sealed class SaveManagerTests
         engine.WaitUntil(() => !SavedState.IsWriting, 10_000_000);
         engine.Step(3);
         Assert.Contains("\"Gems\":1", File.ReadAllText(SaveManager.SignedFilePath));
+        Assert.Contains("\"Played\": \"int:5\"", File.ReadAllText(preferences));
         Saves.Save();
         Assert.Contains("\"Gems\":2", File.ReadAllText(SaveManager.SignedFilePath));
-        Assert.Contains("Played", File.ReadAllText(Path.Combine(engine.Host.DataFolder, Preferences.FileName)));
     }
 
     [IsolatedTheory]

@@ -99,6 +99,32 @@ public class SettingsScreenTests
         Assert.Equal(Tovan.AgeGates.AgeGateView.FAILED, FlowManager.Instance.LastUsedActionKey);
     }
 
+    // A copy that switches the gate off beside a member of another kind is refused whole, so the gate stays.
+    [IsolatedTheory]
+    [InlineData("""{"ShouldUseAgeGate":"nope"}""")]
+    [InlineData("""{"ShouldUseAgeGate":0}""")]
+    [InlineData("""{"ShouldUseAgeGate":false,"Urls":5}""")]
+    [InlineData("""{"ShouldUseAgeGate":false,"Urls":{"PRIVACY_POLICY":"x"},"DisabledSections":{}}""")]
+    public void ASettingsDocumentOfTheWrongKindsLeavesTheGateAndTheLinksInForce(string document)
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        var settings = SettingsInitializer.Configuration!;
+        string privacy = settings.GetUrl(SettingsConfiguration.eUrlType.PRIVACY_POLICY);
+
+        settings.LoadFromJsonString(document);
+
+        Assert.Equal(
+            (true, privacy),
+            (settings.ShouldUseAgeGate, settings.GetUrl(SettingsConfiguration.eUrlType.PRIVACY_POLICY))
+        );
+        Assert.NotEqual("", privacy);
+        Assert.Contains(
+            game.Logged(LogLevel.Warning),
+            line => line.Contains("\"Settings\" holds a value that cannot be read", StringComparison.Ordinal)
+        );
+    }
+
     [IsolatedFact]
     public void ThePrivacyPolicyOpensInTheBrowserOnlyPastASecondGate()
     {

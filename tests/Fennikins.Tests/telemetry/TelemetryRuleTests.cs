@@ -1,9 +1,11 @@
 using System.Collections;
+using System.Globalization;
 using Tovan;
 using Tovan.Telemetry.Amplitude;
 using Tovan.Telemetry.GooglePlay;
 using TovanStudios.Telemetry;
 using TovanStudios.Telemetry.Services;
+using TovanStudios.Telemetry.Services.Properties;
 
 namespace Fennikins.Tests;
 
@@ -22,7 +24,11 @@ sealed class RecordingTelemetryService : TelemetryService
 
     public IEnumerable<string> LoggedNames => Logged.Select(each => each.Name);
 
-    public override void Initialize() => IsEnabled = false;
+    public override void Initialize(string saveKey)
+    {
+        base.Initialize(saveKey);
+        IsEnabled = false;
+    }
 
     /// <summary>Switched on with its queue flushed, so that it is told everything from now on.</summary>
     public RecordingTelemetryService Listening()
@@ -185,6 +191,7 @@ public class TelemetryRuleTests
         _ = TovanTelemetry.Configuration;
         var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
         var configuration = DataAsset.Create<TovanTelemetryWrapperConfiguration>();
+        Assert.Equal("TovanTelemetryWrapperAmplitude", service.SaveManagerKey);
 
         configuration.LoadFromJsonFile(Document("""{ "ListOfServices": [] }"""));
         TovanTelemetry.LogEvent("Unheard");
@@ -428,5 +435,23 @@ public class TelemetryRuleTests
                 connected = false;
             return null;
         }
+    }
+
+    [IsolatedFact]
+    public void TheDaysSinceTheLastLaunchAreWorkedOutOnceARunAndStampTheNewDate()
+    {
+        using var engine = TestEngine.Start();
+        const string KEY = "DefaultDynamicUserProperties.LastLaunchDate";
+        var saves = SaveManager.Instance;
+        saves.Save(KEY, (Clock.Now - new TimeSpan(3, 5, 0, 0)).ToString(CultureInfo.InvariantCulture));
+        Assert.Equal("3", TelemetryServiceManager.GetUserProperty("NB_DAYS_SINCE_LAST_LOGIN"));
+        Assert.True(
+            DateTime.TryParse(saves.Load(KEY, ""), CultureInfo.InvariantCulture, out var stamped)
+                && (Clock.Now - stamped).Duration() < TimeSpan.FromMinutes(1)
+        );
+
+        // Later in the run the first answer holds, whatever was saved since.
+        saves.Save(KEY, "not a date");
+        Assert.Equal("3", DefaultDynamicUserProperties.GetDaysSinceLastLaunch());
     }
 }

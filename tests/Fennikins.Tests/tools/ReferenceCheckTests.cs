@@ -221,15 +221,12 @@ public sealed class ReferenceCheckTests
 
         var faults = new ConfigurationCheck().FindFaults().ToList();
 
-        Assert.NotEmpty(faults);
-        Assert.All(
-            faults,
-            fault =>
-                Assert.Matches(
-                    $@"^resources/Configs/Configurations\.json:{LineOf("Configurations", "\"BoostAmount_HP\"")}: "
-                        + @"""BoostAmount_HP"" is ""six"", which is no whole number, but src/.+\.cs:\d+ reads it",
-                    fault
-                )
+        // Each reader that converts it is named in the one fault.
+        Assert.Matches(
+            $@"^resources/Configs/Configurations\.json:{LineOf("Configurations", "\"BoostAmount_HP\"")}: "
+                + @"""BoostAmount_HP"" is ""six"", which is no whole number, but src/.+\.cs:\d+ and src/.+\.cs:\d+ "
+                + "read it as one, so its default serves instead; write a whole number there$",
+            Assert.Single(faults)
         );
     }
 
@@ -312,6 +309,113 @@ public sealed class ReferenceCheckTests
                 fault.StartsWith($"resources/Configs/Locations.json:{LineOf("Locations", "\"HALLWAY_1\"")}: ")
                 && fault.Contains("HALWAY_1")
         );
+    }
+
+    /// <summary>
+    /// The hub button and the drawer list only apps that have a creative, and lay over them only pictures that are
+    /// served; each fault at the line of the name, with the near one.
+    /// </summary>
+    [IsolatedFact]
+    public void TheHubButtonAndTheDrawerNameOnlyAppsAndPicturesThatAreThere()
+    {
+        const string button = "resources/Server/TovanNetworkHubButton.json";
+        const string drawer = "resources/Server/TovanNetworkDrawer.json";
+        string buttonText = Resource(button).Replace("\"MMB\"", "\"MMX\"").Replace("IconMask.png", "IconMsk.png");
+        string drawerText = Resource(drawer).Replace("\"KWZ\"", "\"KWX\"");
+        using var content = new LooseContent((button, buttonText), (drawer, drawerText));
+        using var engine = content.StartEngine();
+
+        var faults = new NetworkCreativesCheck().FindFaults().ToList();
+
+        int Line(string text, string name) =>
+            Array.FindIndex(text.Split('\n'), line => line.Contains(name, StringComparison.Ordinal)) + 1;
+        Assert.Equal(3, faults.Count);
+        Assert.Matches(
+            $@"^{button}:{Line(buttonText, "IconMsk")}: Mask names Drawer_IconMsk\.png, which .+; did you mean 'Drawer_IconMask\.png'\?$",
+            faults[0]
+        );
+        Assert.Matches(
+            $@"^{button}:{Line(buttonText, "MMX")}: Apps/\d lists the app MMX, which .+; did you mean 'MMB'\?$",
+            faults[1]
+        );
+        Assert.Matches(
+            $@"^{drawer}:{Line(drawerText, "KWX")}: AppDetails/\d lists the app KWX, .+; did you mean 'KWZ'\?$",
+            faults[2]
+        );
+    }
+
+    /// <summary>
+    /// Each entry of the calendar without its document, of no kind or of a kind that is none, is reported at its own
+    /// line.
+    /// </summary>
+    [IsolatedFact]
+    public void EachEventOfTheCalendarIsHeldAtItsOwnLine()
+    {
+        const string path = "resources/Configs/TimedEvents.json";
+        const string json = """
+            { "VERSION": 0, "EVENT_LIST": [
+              { "Type": "THEMED_EVENT", "Id": "A", "StartDate": "12/01/2026 12:00:00 AM", "EndDate": "01/15/2027 12:00:00 AM" },
+              { "Type": "THEMED_EVENT", "Id": "B", "StartDate": "12/01/2026 12:00:00 AM", "EndDate": "01/15/2027 12:00:00 AM" },
+              { "Id": "A", "StartDate": "12/01/2026 12:00:00 AM", "EndDate": "01/15/2027 12:00:00 AM" },
+              { "Type": "THEMED_EVENTS", "Id": "C", "StartDate": "12/01/2026 12:00:00 AM", "EndDate": "01/15/2027 12:00:00 AM" }
+            ] }
+            """;
+        using var content = new LooseContent((path, json));
+        using var engine = content.StartEngine();
+
+        var faults = new CalendarCheck().FindFaults().Where(fault => fault.StartsWith(path, StringComparison.Ordinal));
+
+        Assert.Collection(
+            faults,
+            fault =>
+                Assert.Equal(
+                    $"{path}:5: the event 'C' is of the kind THEMED_EVENTS, which is no kind of event, so the calendar "
+                        + "leaves it out; the kinds are VEXLO_CHALLENGE, DOUBLE_XP, THEMED_EVENT; did you mean 'THEMED_EVENT'?",
+                    fault
+                ),
+            fault =>
+                Assert.StartsWith(
+                    $"{path}:3: the event THEMED_EVENT 'B' has no document Configs/ThemedEventB.json",
+                    fault
+                ),
+            fault => Assert.StartsWith($"{path}:4: the event 'A' is of no known kind", fault)
+        );
+    }
+
+    /// <summary>A key given twice in the flow, and a view on a base that is not there, are faults at their lines.</summary>
+    [IsolatedFact]
+    public void TheFlowsKeysGivenTwiceAndViewsOnNoBaseAreReportedAtTheirLines()
+    {
+        const string path = "resources/XML/Planted.xml";
+        const string xml = """
+            <flow>
+              <action key="GO" view="SPLASH" />
+              <action key="GO" view="SPLASH" />
+              <view key="SPLASH" name="Splash" />
+              <view key="SPLASH" name="Splash" />
+              <view key="OTHER" name="Splash" base="SPLAHS" />
+            </flow>
+            """;
+        using var content = new LooseContent((path, xml));
+        using var engine = content.StartEngine();
+
+        Assert.Equal(
+            [
+                $"{path}:3: An action with the key GO already exists in the FlowManager",
+                $"{path}:5: A view with the key SPLASH already exists; the second is left out",
+                $"{path}:6: the view OTHER builds on SPLAHS, which is no view, so it is not read; did you mean 'SPLASH'?",
+            ],
+            new FlowCheck("XML/Planted").FindFaults()
+        );
+    }
+
+    /// <summary>A file below <c>content/</c> as the repository holds it.</summary>
+    static string Resource(string path)
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !Directory.Exists(Path.Combine(folder.FullName, "content", "resources")))
+            folder = folder.Parent;
+        return File.ReadAllText(Path.Combine(folder!.FullName, "content", path));
     }
 
     // The sprite's fault goes on to say which atlas it looked in; the test holds only what it planted.

@@ -355,8 +355,10 @@ sealed class VirtualDisplay : IDisposable
         if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } shown)
             return new(shown, null);
         var number = Enumerable.Range(90, 60).First(IsFree);
-        // A server that died without tidying up leaves its socket, which would look like the new one's.
-        File.Delete($"/tmp/.X11-unix/X{number}");
+        // A server that died without tidying up leaves its socket, which would look like the new one's. On a machine
+        // that has never run a server the folder of sockets is not there yet, and the server makes it.
+        if (Directory.Exists("/tmp/.X11-unix"))
+            File.Delete($"/tmp/.X11-unix/X{number}");
         Process server;
         try
         {

@@ -384,7 +384,7 @@ sealed class GameBot(
 
     /// <summary>What Vexlo's panel asks for a game, in bits.</summary>
     static int VexloEntry() =>
-        (MissionDataManager.Instance.GetMissionData(VexloRuns.MISSION) as Fennikins.Vexlo.MissionData)?.Terms.Cost ?? 0;
+        (MissionDataManager.Instance.GetMissionData(VexloRuns.MISSION) as Fennikins.Vexlo.MissionData)?.Cost ?? 0;
 
     /// <summary>
     /// The levels that the payoff did not offer (fenniks that earned them in an earlier challenge, when the bits fell

@@ -35,16 +35,21 @@ sealed class ConfigurationCheck : IDocumentCheck
         var reads = TuningReads().ToList();
         foreach (string fault in Unheld(document, declared, reads))
             yield return fault;
-        foreach (var read in reads)
+        // A value that several readers convert alike is one fault, naming each of them.
+        var misread =
+            from read in reads
+            let kind = KindOf(read.Reader)
+            where kind is not null
+            from entry in document
+            where Matches(read.Name, entry.Key)
+            where entry.Value is not null && !(bool)CONVERTS.MakeGenericMethod(kind).Invoke(null, [entry.Value])!
+            group read.Place by (entry.Key, Kind: ValueKinds.Of(kind));
+        foreach (var places in misread)
         {
-            if (KindOf(read.Reader) is not { } kind)
-                continue;
-            foreach (var (key, value) in document.Where(entry => Matches(read.Name, entry.Key)))
-            {
-                if (value is not null && !(bool)CONVERTS.MakeGenericMethod(kind).Invoke(null, [value])!)
-                    yield return $"{FILE}:{LineOf(lines, key)}: \"{key}\" is {Shown(value)}, which is no "
-                        + $"{ValueKinds.Of(kind)}, but {read.Place} reads it as one, so its default serves instead";
-            }
+            var (key, kind) = places.Key;
+            yield return $"{FILE}:{LineOf(lines, key)}: \"{key}\" is {Shown(document[key]!)}, which is no {kind}, "
+                + $"but {string.Join(" and ", places.Distinct())} {(places.Distinct().Count() > 1 ? "read" : "reads")} "
+                + $"it as one, so its default serves instead; write a {kind} there";
         }
     }
 

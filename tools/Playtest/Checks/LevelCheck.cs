@@ -27,7 +27,8 @@ sealed class LevelCheck : IDocumentCheck
         ).ToHashSet();
         var legend = LegendLines().ToList();
         foreach (var (line, code, piece) in legend.Where(entry => !pieces.ContainsKey(entry.Piece)))
-            yield return $"{LEGEND}:{line}: the code '{code}' stands for {piece}, which is no game piece"
+            yield return $"{LEGEND}:{line}: the code '{code}' stands for {piece}, which is no game piece; name a piece "
+                + $"of resources/Configs/{GamePieceManager.JSON_FILE_NAME}.json or take the line out"
                 + NearNames.Suggest(piece, pieces.Keys);
 
         // A piece that the legend already names wrongly is reported once, at the legend's line, not in every level.
@@ -39,7 +40,11 @@ sealed class LevelCheck : IDocumentCheck
             foreach (string id in mission.LevelDataIds)
             {
                 if (!players.TryAdd(id, mission.MissionId))
-                    yield return $"{Source(id)}: is played by {players[id]} and by {mission.MissionId}";
+                {
+                    int own = Array.FindIndex(missionLines, text => text.Contains($"\"{mission.MissionId}\"")) + 1;
+                    yield return $"resources/{MISSIONS}.json:{own}: the mission {mission.MissionId} plays the level "
+                        + $"{id}, which {players[id]} plays too; give each mission a level of its own";
+                }
                 if (!Resources.Exists($"{LevelDataManager.JSON_PATH}/{id}"))
                 {
                     int line = Array.FindIndex(missionLines, text => text.Contains($"\"{id}\"")) + 1;

@@ -22,6 +22,8 @@ sealed partial class MissionDialogCheck : IDocumentCheck
     public IEnumerable<string> FindFaults()
     {
         string[] lines = Resources.Load<TextAsset>(MISSIONS)?.Text.Split('\n') ?? [];
+        List<(string Mission, string Npc, string Name, string Path)> missing = [];
+        HashSet<string> claimed = [];
         foreach (var mission in MissionDataManager.Instance.MissionDatas)
         {
             if (MissionId.Match(mission.MissionId) is not { Success: true } match)
@@ -40,15 +42,24 @@ sealed partial class MissionDialogCheck : IDocumentCheck
                     match.Groups["stage"].Value,
                     end
                 );
-                string path = PathOf(name);
-                if (Resources.Exists(path) || Resources.Exists(PathOf(name.Replace("_" + end, "FTUX_" + end))))
-                    continue;
-                int line = Array.FindIndex(lines, text => text.Contains($"\"{mission.MissionId}\"")) + 1;
-                string folder = path[..path.LastIndexOf('/')];
-                yield return $"resources/{MISSIONS}.json:{line}: {npc} has no dialog {name} for {mission.MissionId}, "
-                    + $"so the townsfolk stands silent; write resources/{path}.yaml"
-                    + NearNames.Suggest(name, Resources.PathsUnder(folder).Select(each => each[(folder.Length + 1)..]));
+                string tutorial = name.Replace("_" + end, "FTUX_" + end, StringComparison.Ordinal);
+                claimed.UnionWith([name, tutorial]);
+                if (!Resources.Exists(PathOf(name)) && !Resources.Exists(PathOf(tutorial)))
+                    missing.Add((mission.MissionId, npc, name, PathOf(name)));
             }
+        }
+        foreach (var (mission, npc, name, path) in missing)
+        {
+            int line = Array.FindIndex(lines, text => text.Contains($"\"{mission}\"")) + 1;
+            string folder = path[..path.LastIndexOf('/')];
+            // Only a dialog that no mission speaks can be the one that was meant.
+            var unclaimed = Resources
+                .PathsUnder(folder)
+                .Select(each => each[(folder.Length + 1)..])
+                .Where(each => !claimed.Contains(each));
+            yield return $"resources/{MISSIONS}.json:{line}: {npc} has no dialog {name} for {mission}, "
+                + $"so the townsfolk stands silent; write resources/{path}.yaml"
+                + NearNames.Suggest(name, unclaimed);
         }
     }
 

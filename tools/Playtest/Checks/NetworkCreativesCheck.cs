@@ -3,14 +3,22 @@ using Fennikins;
 namespace Playtest;
 
 /// <summary>
-/// The maker's network of apps fits together: every picture and film that a creative names is served, and every app
-/// that a campaign of the hub button or the drawer lists has a creative. A hole shows as an empty tile in the hub.
+/// The maker's network of apps fits together: every picture and film that a creative names is served, every app that a
+/// campaign, the hub button or the drawer lists has a creative, and the masks and outlines that the hub button and the
+/// drawer lay over the icons are served. A hole shows as an empty tile in the hub, or an app left out of it.
 /// </summary>
 sealed class NetworkCreativesCheck : IDocumentCheck
 {
     const string CREATIVES = "resources/Server/TovanNetworkCreatives.json";
     const string CAMPAIGNS = "resources/Server/TovanNetworkHubCampaign.json";
     const string SERVED = "resources/Creatives";
+
+    // The other documents that list apps, each by the path of its list, and the pictures that they name by themselves.
+    static readonly (string File, string Apps, string[] Pictures)[] LISTS =
+    [
+        ("resources/Server/TovanNetworkHubButton.json", "Apps", ["Mask", "Outline"]),
+        ("resources/Server/TovanNetworkDrawer.json", "AppDetails", ["Mask", "Highlight"]),
+    ];
 
     public IEnumerable<string> FindFaults()
     {
@@ -40,6 +48,26 @@ sealed class NetworkCreativesCheck : IDocumentCheck
             if (path.Split('/') is ["Campaigns", _, "Apps", _] && !apps.Contains(text))
                 yield return $"{CAMPAIGNS}:{line}: {path} lists the app {text}, which {CREATIVES} has no creative for"
                     + NearNames.Suggest(text, apps);
+        }
+        foreach (var (file, list, pictures) in LISTS)
+        {
+            if (ContentStore.Find(file) is not { } found)
+                continue;
+            foreach (var (path, text, line) in JsonPlaces.Texts(found.ReadBytes()))
+            {
+                string[] steps = path.Split('/');
+                if (steps.Length == 2 && steps[0] == list && !apps.Contains(text))
+                    yield return $"{file}:{line}: {path} lists the app {text}, which {CREATIVES} has no creative for, "
+                        + $"so the game leaves it out{NearNames.Suggest(text, apps)}";
+                else if (
+                    steps.Length == 1
+                    && pictures.Contains(steps[0])
+                    && text.Length > 0
+                    && ContentStore.Find($"{SERVED}{folder}/{text}") is null
+                )
+                    yield return $"{file}:{line}: {path} names {text}, which {SERVED}{folder} does not hold"
+                        + NearNames.Suggest(text, served);
+            }
         }
     }
 

@@ -981,7 +981,7 @@ public sealed class Monkey(Playthrough game, int seed)
 
     /// <summary>What Vexlo's panel asks for a game, in bits.</summary>
     static int VexloEntry() =>
-        (MissionDataManager.Instance.GetMissionData(VexloRuns.MISSION) as Fennikins.Vexlo.MissionData)?.Terms.Cost ?? 0;
+        (MissionDataManager.Instance.GetMissionData(VexloRuns.MISSION) as Fennikins.Vexlo.MissionData)?.Cost ?? 0;
 
     /// <summary>
     /// The map in Frostmerry's window: when the event does not run, the player comes back on the tenth of December.

@@ -45,7 +45,7 @@ public static class VexloRuns
     {
         VexloChallenge challenge = Challenge();
         VexloEventProgression.Instance.OnChallengeStarted();
-        int goal = challenge.CurrentMissionData?.Terms.MissionGoal ?? 0;
+        int goal = challenge.CurrentMissionData?.MissionGoal ?? 0;
         var payoff = new VexloPayoffDefinition();
         payoff.Initialize(new Run(challenge, Math.Min(destroyed, goal), goal));
         Tovan.FlowManager.Instance.TriggerAction(

@@ -25,7 +25,7 @@ sealed class WindowPlayVerb : IVerb
     const double LostSeconds = 8;
 
     public string Usage =>
-        "window-play [--minutes N] [--out FOLDER] [--pages yes] [--memory yes] | window-play --read FOLDER";
+        "window-play [--minutes N] [--out FOLDER] [--pages yes] [--memory yes] [--pictures FOLDER] [--every S] | window-play --read FOLDER";
 
     public string Summary =>
         "Plays the real program in its window under X by its trace's touches from an empty folder, reading resident memory each second and the longest frame of each change of screen.";
@@ -68,6 +68,7 @@ sealed class WindowPlayVerb : IVerb
         var peakByView = new Dictionary<string, double>();
         program.WaitFor(": view ", mostSeconds: 120);
         var hands = new Hands(program, display);
+        var pictures = Pictures.For(arguments, display);
         double nextSample = 0;
         double end = minutes * 60;
         string? ended = null;
@@ -92,6 +93,7 @@ sealed class WindowPlayVerb : IVerb
                 peakByView[view] = Math.Max(resident, peakByView.GetValueOrDefault(view));
                 traced = Keep(trace, program.Lines, traced);
             }
+            pictures?.Take(program, hands.View);
             try
             {
                 hands.ActOnce();
@@ -336,6 +338,45 @@ sealed class WindowPlayVerb : IVerb
             string target = Path.Combine(to, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
+        }
+    }
+
+    /// <summary>
+    /// The window's pictures as the run goes, to look at afterwards: one every few seconds, and a quick row of them
+    /// over each change of screen, where the cover and the fades show. Each is named after the second and the view.
+    /// </summary>
+    sealed class Pictures(string folder, double every, XWindowGrabber grabber)
+    {
+        const double ChangeSeconds = 2.5;
+        const double ChangeEvery = 0.25;
+
+        double m_Next;
+        double m_ChangeUntil = -1;
+        int m_Changes;
+
+        public static Pictures? For(Arguments arguments, VirtualDisplay display)
+        {
+            if (arguments.Option("pictures") is not { } folder)
+                return null;
+            Directory.CreateDirectory(folder);
+            return new(folder, arguments.Option("every", 3), new XWindowGrabber(display.Name));
+        }
+
+        public void Take(RealProgram program, string view)
+        {
+            var lines = program.Lines;
+            int changes = lines.Count(each => each.Line.Contains(": change from ", StringComparison.Ordinal));
+            if (changes > m_Changes)
+                (m_Changes, m_ChangeUntil) = (changes, program.Seconds + ChangeSeconds);
+            double now = program.Seconds;
+            bool changing = now < m_ChangeUntil;
+            if (now < m_Next && !changing)
+                return;
+            m_Next = now + (changing ? ChangeEvery : every);
+            if (grabber.FindWindow("Fennikins") is not { } window || grabber.Grab(window) is not var (w, h, pixels))
+                return;
+            string name = string.Create(CultureInfo.InvariantCulture, $"{now:0000.00}-{view}.png");
+            FilmVerb.Save(Path.Combine(folder, name), w, h, pixels);
         }
     }
 

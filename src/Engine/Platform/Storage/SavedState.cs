@@ -32,6 +32,9 @@ public static class SavedState
         return EndWrite();
     }
 
+    /// <summary>Waits for the write under way, when there is one, to reach the disk. False when the disk refused it.</summary>
+    public static bool FinishWrite() => EndWrite();
+
     /// <summary>Takes the state as it is now, or once the write under way has ended, and lets the frames go on.</summary>
     public static void WriteInBackground()
     {

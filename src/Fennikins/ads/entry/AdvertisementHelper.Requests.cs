@@ -26,25 +26,25 @@ public static partial class AdvertisementHelper
     public static bool HasPendingRequests => m_CurrentProcessingAdRequest is not null || AdRequestQueue.Count > 0;
 
     public static void PreloadAdvertisement(string location, bool ignorePlaytimeTimer = false) =>
-        Request(AdRequest.eType.PRELOAD_AD, new(location, 0f, "", ignorePlaytimeTimer));
+        Request(AdRequest.eType.PRELOAD_AD, new(location, 0f, "") { IgnoreTimersValue = ignorePlaytimeTimer });
 
     public static void PreLoadInterstitial(string location) => PreloadAdvertisement(location);
 
     public static void PreloadRewardAdvertisement(string location, bool ignorePlaytimeTimer = false) =>
-        Request(AdRequest.eType.PRELOAD_REWARD_AD, new(location, 0f, "", ignorePlaytimeTimer));
+        Request(AdRequest.eType.PRELOAD_REWARD_AD, new(location, 0f, "") { IgnoreTimersValue = ignorePlaytimeTimer });
 
     public static void ShowAdvertisement(
         string location,
         float reward = 0f,
         string locationPrefix = "",
         bool ignoreTimers = false
-    ) => Request(AdRequest.eType.SHOW_AD, new(location, reward, locationPrefix, ignoreTimers));
+    ) => Request(AdRequest.eType.SHOW_AD, new(location, reward, locationPrefix) { IgnoreTimersValue = ignoreTimers });
 
     public static void ShowInterstitial(string location, float reward = 0f, string locationPrefix = "") =>
         ShowAdvertisement(location, reward, locationPrefix);
 
     public static void ShowRewardAdvertisement(string location, bool ignoreTimers = false) =>
-        Request(AdRequest.eType.SHOW_REWARD_AD, new(location, 0f, "", ignoreTimers));
+        Request(AdRequest.eType.SHOW_REWARD_AD, new(location, 0f, "") { IgnoreTimersValue = ignoreTimers });
 
     /// <summary>Every analytics event is offered here. Those that the configuration lists count as locations.</summary>
     public static void ShowTelemetryInterstitial(string eventName, string locationPrefix)

@@ -8,21 +8,32 @@ public sealed class TovanNetworkHubButtonConfiguration : FilterableConfiguration
     public const string IN_GAME = "InGame";
 
     string? m_CycleType;
+    int m_MaxNbIconToShow;
+    bool m_ShowExitGate;
+    bool m_UseButtonAgeGate;
+    int m_StandardImageResolution;
+    int m_FetchFromServerInHours;
+    JsonTable? m_Locations;
+    List<string>? m_TextureUris;
+    bool m_ReprioritizeInstalledApps;
+    int m_IconCountToReprioritizeInstalledApps;
+    string? m_Mask;
+    string? m_Outline;
     List<string> m_Apps = [];
 
     public override string Key => CONFIG_FILENAME;
 
-    public int MaxNbIconToShow { get; private set; }
-    public bool ShowExitGate { get; private set; }
-    public bool UseButtonAgeGate { get; private set; }
-    public int StandardImageResolution { get; private set; }
-    public int FetchFromServerInHours { get; private set; }
-    public JsonTable? Locations { get; private set; }
-    public List<string>? TextureUris { get; private set; }
-    public bool ReprioritizeInstalledApps { get; private set; }
-    public int IconCountToReprioritizeInstalledApps { get; private set; }
-    public string? Mask { get; private set; }
-    public string? Outline { get; private set; }
+    public int MaxNbIconToShow => m_MaxNbIconToShow;
+    public bool ShowExitGate => m_ShowExitGate;
+    public bool UseButtonAgeGate => m_UseButtonAgeGate;
+    public int StandardImageResolution => m_StandardImageResolution;
+    public int FetchFromServerInHours => m_FetchFromServerInHours;
+    public JsonTable? Locations => m_Locations;
+    public List<string>? TextureUris => m_TextureUris;
+    public bool ReprioritizeInstalledApps => m_ReprioritizeInstalledApps;
+    public int IconCountToReprioritizeInstalledApps => m_IconCountToReprioritizeInstalledApps;
+    public string? Mask => m_Mask;
+    public string? Outline => m_Outline;
     public IReadOnlyList<string> Apps => m_Apps;
     public List<ButtonType> SimpleAnimations { get; } = [new("Icon_Sparkle", false)];
     public List<ButtonType> ComplexAnimations { get; } = [new("Blurb_Wave", false)];
@@ -32,23 +43,23 @@ public sealed class TovanNetworkHubButtonConfiguration : FilterableConfiguration
     {
         if (document is not { Values: { Count: > 0 } values })
             return;
-        ShowExitGate = values.Read("ShowExitGate", true);
-        UseButtonAgeGate = values.Read("UseButtonAgeGate", false);
-        StandardImageResolution = values.Read("StandardImageResolution", 128);
-        FetchFromServerInHours = values.Read("FetchFromServerInHours", 24);
-        ReprioritizeInstalledApps = values.Read("ReprioritizeInstalledApps", true);
-        IconCountToReprioritizeInstalledApps = values.Read("IconCountToReprioritizeInstalledApps", 5);
-        MaxNbIconToShow = values.Read("MaxNbIconToShow", 0);
+        m_ShowExitGate = values.Read("ShowExitGate", true);
+        m_UseButtonAgeGate = values.Read("UseButtonAgeGate", false);
+        m_StandardImageResolution = values.Read("StandardImageResolution", 128);
+        m_FetchFromServerInHours = values.Read("FetchFromServerInHours", 24);
+        m_ReprioritizeInstalledApps = values.Read("ReprioritizeInstalledApps", true);
+        m_IconCountToReprioritizeInstalledApps = values.Read("IconCountToReprioritizeInstalledApps", 5);
+        m_MaxNbIconToShow = values.Read("MaxNbIconToShow", 0);
         m_CycleType = values.Read("CycleType", nameof(TovanNetworkHubCycle.eType.NoCycle));
-        Mask = values.Read("Mask", "");
-        Outline = values.Read("Outline", "");
+        m_Mask = values.Read("Mask", "");
+        m_Outline = values.Read("Outline", "");
         if (values.ReadTexts("Apps") is { } apps)
             m_Apps = ArrangeApps(apps);
         ReadAnimations(values, "SimpleAnimations", SimpleAnimations);
         ReadAnimations(values, "ComplexAnimations", ComplexAnimations);
-        FetchFromServerInHours = Math.Max(1, FetchFromServerInHours);
-        Locations = values["Locations"] as JsonTable ?? BuiltInLocations();
-        TextureUris = GetRemoteTextureUris(m_Apps, Mask, Outline);
+        m_FetchFromServerInHours = Math.Max(1, FetchFromServerInHours);
+        m_Locations = values["Locations"] as JsonTable ?? BuiltInLocations();
+        m_TextureUris = GetRemoteTextureUris(m_Apps, Mask, Outline);
     }
 
     public override void ApplyOverrides(JSONFile? document, JsonTable? overrides)

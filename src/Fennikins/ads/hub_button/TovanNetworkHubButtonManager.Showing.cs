@@ -13,7 +13,7 @@ public sealed partial class TovanNetworkHubButtonManager
             m_LocationEntry = TovanNetworkHubButtonConfig.LocationEntry.FromHashtable(table);
         if (string.IsNullOrEmpty(m_TemplatePathCache) && string.IsNullOrEmpty(templatePath))
         {
-            CurrentButtonAnimationName = GetAnimationType();
+            m_CurrentButtonAnimationName = GetAnimationType();
             templatePath = string.Format(
                 CultureInfo.InvariantCulture,
                 TEMPLATE_BY_LOCATION,
@@ -38,7 +38,7 @@ public sealed partial class TovanNetworkHubButtonManager
             return;
         }
         m_ParentObject = parent;
-        ViewLocation = FlowManager.IsInstanceNull ? "" : FlowManager.Instance.CurrentView?.Name ?? "";
+        m_ViewLocation = FlowManager.IsInstanceNull ? "" : FlowManager.Instance.CurrentView?.Name ?? "";
         m_TemplatePathCache = templatePath;
         if (!ShouldShow(m_LocationEntry) || !TovanInternetReachability.Instance.IsInternetReachable)
             return;
@@ -54,8 +54,7 @@ public sealed partial class TovanNetworkHubButtonManager
 
     public void OpenTovanNetworkHub()
     {
-        LogTelemetryEventWithLocation("TovanNetworkHubButton.ButtonTapped");
-        m_TovanNetworkHubButtonTappedCallback?.Invoke();
+        TovanNetworkHubButtonTappedCallback();
         if (!TovanInternetReachability.Instance.IsInternetReachable)
             return;
         if (m_Configuration is not { UseButtonAgeGate: true })
@@ -132,7 +131,7 @@ public sealed partial class TovanNetworkHubButtonManager
 
     void ShowTovanNetworkHubButtonFromCache()
     {
-        if (!string.IsNullOrEmpty(m_LocationCache) && ViewLocation.Length > 0 && IsAskingViewCurrent())
+        if (!string.IsNullOrEmpty(m_LocationCache) && m_ViewLocation.Length > 0 && IsAskingViewCurrent())
             ShowTovanNetworkHubButton(m_LocationCache, m_TemplatePathCache, m_ParentObject);
     }
 
@@ -157,16 +156,23 @@ public sealed partial class TovanNetworkHubButtonManager
             TovanNetworkHubButtonFinishedCallback();
     }
 
+    void TovanNetworkHubButtonTappedCallback()
+    {
+        LogTelemetryEventWithLocation("TovanNetworkHubButton.ButtonTapped");
+        m_TovanNetworkHubButtonTappedCallback?.Invoke();
+    }
+
     void CreateTovanNetworkHubButton()
     {
-        if (TryCreateTovanNetworkHubButton() is not null)
+        m_LoadedTemplate = TryCreateTovanNetworkHubButton();
+        if (m_LoadedTemplate is not null)
             return;
         m_ButtonTemplatePath = string.Format(
             CultureInfo.InvariantCulture,
             TEMPLATE_BY_ANIMATION,
             CurrentButtonAnimationName
         );
-        TryCreateTovanNetworkHubButton();
+        m_LoadedTemplate = TryCreateTovanNetworkHubButton();
     }
 
     SceneObject? TryCreateTovanNetworkHubButton()
@@ -182,15 +188,19 @@ public sealed partial class TovanNetworkHubButtonManager
         {
             button.Service.onHubButtonStatusChanged = m_OnHubButtonStatusChanged ?? (_ => { });
             button.InitializeButton(m_LocationEntry, m_LocationCache ?? "");
-            TovanNetworkHubButtonWidth = button.ButtonCollider?.Size.X ?? 0f;
+            m_TovanNetworkHubButtonWidth = GetTovanNetworkHubButtonWidth();
         }
         return template;
     }
+
+    /// <summary>The width of the button's collider, or 0 without one.</summary>
+    float GetTovanNetworkHubButtonWidth() => m_TovanNetworkHubButton.OrNull()?.ButtonCollider?.Size.X ?? 0f;
 
     void DestroyTovanNetworkHubButton()
     {
         if (m_TovanNetworkHubButtonObject.IsAlive() && m_TovanNetworkHubButton.IsAlive())
         {
+            m_LoadedTemplate = null;
             Destroy(m_TovanNetworkHubButtonObject);
             (m_TovanNetworkHubButtonObject, m_TovanNetworkHubButton) = (null, null);
         }

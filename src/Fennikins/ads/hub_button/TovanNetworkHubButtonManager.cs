@@ -18,7 +18,9 @@ public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
     const string GATE_VIEW = "MORE_APPS_BUTTON_VERIFICATION";
 
     static TovanNetworkHubButtonManager? m_Instance;
+    static bool m_Initialized;
     static int m_AnimationIndex;
+    static string m_CurrentButtonAnimationName = "Unknown";
 
     string m_ButtonTemplatePath = TEMPLATE_BY_LOCATION;
     TovanNetworkHubButtonConfiguration? m_Configuration;
@@ -26,12 +28,17 @@ public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
     SceneObject? m_TovanNetworkHubButtonObject;
     Transform? m_ParentObject;
     int m_ComplexAnimationIndex = -1;
+    float m_TovanNetworkHubButtonWidth;
     bool m_CanShowHubButton;
+    bool m_UseUnscaledTime;
     bool m_IsOpeningHub;
+    SceneObject? m_LoadedTemplate;
     AdConfig.AdEntry m_HubButtonAdEntry = AdConfig.AdEntry.Empty;
     TovanNetworkHubButtonConfig.LocationEntry m_LocationEntry = TovanNetworkHubButtonConfig.LocationEntry.Empty;
     string? m_LocationCache = "";
+    string m_ViewLocation = "";
     string? m_TemplatePathCache = "";
+    string m_TovanNetworkHubButtonOverlayPath = "";
     Timer? m_TappedTimeoutTimer;
     Action? m_TovanNetworkHubButtonTappedCallback;
     Action? m_TovanNetworkHubButtonOpeningCallback;
@@ -45,14 +52,18 @@ public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
         m_Instance.IsAlive() ? m_Instance : m_Instance = CreateInstance();
 
     public static bool IsInstanceNull => !m_Instance.IsAlive();
-    public static bool Initialized { get; private set; }
-    public static string CurrentButtonAnimationName { get; private set; } = "Unknown";
+    public static bool Initialized => m_Initialized;
+    public static string CurrentButtonAnimationName => m_CurrentButtonAnimationName;
 
     public TovanNetworkHubButtonConfiguration? Configuration => m_Configuration;
-    public bool UseUnscaledTime { get; private set; }
-    public string ViewLocation { get; set; } = "";
-    public float TovanNetworkHubButtonWidth { get; private set; }
-    public string CustomOverlayPath { get; private set; } = "";
+    public bool UseUnscaledTime => m_UseUnscaledTime;
+    public string ViewLocation
+    {
+        get => m_ViewLocation;
+        set => m_ViewLocation = value;
+    }
+    public float TovanNetworkHubButtonWidth => m_TovanNetworkHubButtonWidth;
+    public string CustomOverlayPath => m_TovanNetworkHubButtonOverlayPath;
     public TovanNetworkHubButton? Button => m_TovanNetworkHubButton.OrNull();
 
     public event Action OnPaused
@@ -121,7 +132,7 @@ public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
         remove => m_OnHubButtonStatusChanged -= value;
     }
 
-    public void SetCustomOverlayPath(string path) => CustomOverlayPath = path;
+    public void SetCustomOverlayPath(string path) => m_TovanNetworkHubButtonOverlayPath = path;
 
     public bool IsTovanNetworkHubButtonVisible() => Button is { IsVisible: true };
 
@@ -139,10 +150,10 @@ public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
         TovanNetworkContentProvider.RequiresCachedAssetCleanup();
         TovanNetworkHubAdService.OnIntialized += OnHubServiceReady;
         TovanInternetReachability.Instance.RegisterCallback(InternetStatusChange);
-        UseUnscaledTime = useUnscaledTime;
+        m_UseUnscaledTime = useUnscaledTime;
         m_TappedTimeoutTimer = new(0f, useUnscaledTime) { m_OnDone = OnTappedTimeoutTimerDone };
         m_ButtonTemplatePath = TEMPLATE_BY_LOCATION;
-        Initialized = true;
+        m_Initialized = true;
     }
 
     /// <summary>A screen asks for the button at its location; it shows once the hub's preload has succeeded.</summary>
@@ -151,7 +162,7 @@ public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
         (m_LocationCache, m_ParentObject, m_CanShowHubButton) = (location, parent, true);
         if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is { } view)
         {
-            ViewLocation = view.Name;
+            m_ViewLocation = view.Name;
             view.RegisterObserver(this);
         }
         if (!Initialized || m_Configuration?.Locations is not { } locations)

@@ -110,9 +110,9 @@ public sealed partial class FlowManager
         if (element.Text("base") is { Length: > 0 } baseKey && !views.TryGetValue(baseKey, out baseNode))
             return false;
         var node = new ViewNode(element, baseNode);
-        if (views.TryAdd(node.Key, node))
-            return true;
-        Log.Warning($"A view with the key {node.Key} already exists");
-        return false;
+        // A second view of one key is left out, rather than left waiting for a base that it already has.
+        if (!views.TryAdd(node.Key, node))
+            Log.Warning($"A view with the key {node.Key} already exists; the second is left out");
+        return true;
     }
 }

@@ -9,8 +9,23 @@ public sealed class TovanUnzipper : SingletonComponent<TovanUnzipper>
     /// <summary>The archive's path and the caller's id.</summary>
     public static event Action<string, string>? onUnzipComplete;
 
-    public int BufferSize { get; set; } = 4096;
-    public int NumTimesToWriteBeforeYielding { get; set; } = 4;
+    /// <summary>Bytes of one read and write.</summary>
+    int m_DataWriteBufferSize = 4096;
+
+    /// <summary>Chunks written before the routine waits for the next frame.</summary>
+    int m_NumTimesToWriteBeforeYielding = 4;
+
+    public int BufferSize
+    {
+        get => m_DataWriteBufferSize;
+        set => m_DataWriteBufferSize = value;
+    }
+
+    public int NumTimesToWriteBeforeYielding
+    {
+        get => m_NumTimesToWriteBeforeYielding;
+        set => m_NumTimesToWriteBeforeYielding = value;
+    }
 
     public static bool IsZipFile(string filePath)
     {
@@ -35,7 +50,9 @@ public sealed class TovanUnzipper : SingletonComponent<TovanUnzipper>
         onUnzipComplete = null;
     }
 
-    public void Unzip(string filePath, string id) => StartRoutine(Unpack(filePath, id));
+    /// <summary>The global pause does not hold the unpacking.</summary>
+    public void Unzip(string filePath, string id) =>
+        this.StartStoppableRoutine(Unpack(filePath, id), isPausable: false);
 
     static bool ContainsHiddenFolders(string folder) =>
         folder.Split(Path.DirectorySeparatorChar).Any(part => part.StartsWith('.'));
@@ -77,6 +94,11 @@ public sealed class TovanUnzipper : SingletonComponent<TovanUnzipper>
             }
         }
         RemoveGarbageFolders(target);
+        OnUnzipComplete(filePath, id);
+    }
+
+    static void OnUnzipComplete(string filePath, string id)
+    {
         File.Delete(filePath);
         onUnzipComplete?.Invoke(filePath, id);
     }

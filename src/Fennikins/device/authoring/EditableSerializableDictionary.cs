@@ -9,11 +9,21 @@ public class EditableSerializableDictionary<TKey, TValue, TPair> : StoredDiction
     [Authored]
     protected List<TPair> m_KeyValuePairList = [];
 
-    public override void BeforeStore() =>
-        m_KeyValuePairList = [.. this.Select(entry => new TPair { Key = entry.Key, Value = entry.Value })];
+    /// <summary>The engine's serializer calls these before storing and after loading the owner.</summary>
+    public sealed override void BeforeStore() => OnBeforeSerialize();
 
-    /// <summary>The first pair of a key wins.</summary>
-    public override void AfterLoad()
+    public sealed override void AfterLoad() => OnAfterDeserialize();
+
+    /// <summary>Rebuilds the pairs from the map, in its order.</summary>
+    public virtual void OnBeforeSerialize()
+    {
+        m_KeyValuePairList.Clear();
+        foreach (var entry in this)
+            m_KeyValuePairList.Add(new TPair { Key = entry.Key, Value = entry.Value });
+    }
+
+    /// <summary>Rebuilds the map from the pairs: the first pair of a key wins.</summary>
+    public virtual void OnAfterDeserialize()
     {
         Clear();
         foreach (var pair in m_KeyValuePairList)

@@ -46,9 +46,21 @@ public static class EditorUtilities
     static string[] Texts(object[] ids) => [.. ids.Select(id => $"{id}")];
 
     /// <summary>A number that either replaces a value or is added to it.</summary>
-    public record struct sIntValue(string FixedValueLabel, string VariableValueLabel, int FixedValueMin)
+    public record struct sIntValue
     {
         bool m_IsFixedValue;
+
+        /// <summary>How the editor names the fixed mode, its least value, and the added mode.</summary>
+        string m_FixedValueLabel;
+        int m_FixedValueMin;
+        string m_VariableValueLabel;
+
+        public sIntValue(string fixedValueLabel, string variableValueLabel, int fixedValueMin) =>
+            (m_FixedValueLabel, m_VariableValueLabel, m_FixedValueMin) = (
+                fixedValueLabel,
+                variableValueLabel,
+                fixedValueMin
+            );
 
         public bool IsModifiable { get; set; } = true;
         public int Value { get; set; }

@@ -3,7 +3,7 @@ namespace Tovan;
 /// <summary>Scene objects by name. An empty or repeated key gets its place in the list appended.</summary>
 public sealed class StringObjectDictionary : EditableSerializableDictionary<string, SceneObject?, StringObjectPair>
 {
-    public override void AfterLoad()
+    public override void OnAfterDeserialize()
     {
         Clear();
         foreach (var (i, pair) in m_KeyValuePairList.Index())

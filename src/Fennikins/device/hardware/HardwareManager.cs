@@ -23,19 +23,32 @@ public sealed class HardwareManager : IDisposable
 
     static HardwareManager? m_Instance;
 
+    readonly eScreenResolutionType m_ScreenResolutionType;
+    readonly float m_ScreenRatio;
+    string m_HardwareLocale = DEFAULT_LOCALE;
+    string m_HardwareLanguage = DEFAULT_LANGUAGE;
     readonly int m_HardwareMemory;
+    readonly DeviceType m_DeviceType;
+
+    /// <summary>Megabytes of memory by device family; Android's is this device's, read at creation.</summary>
+    readonly Dictionary<DeviceType, int> m_DeviceMemoryMap = [];
+
+    /// <summary>The user's private id, null until the persistent identifiers have loaded.</summary>
+    string? m_UUID;
 
     HardwareManager()
     {
         // Registered first, because the last two steps call code that asks for the instance.
         m_Instance = this;
-        HardwareDeviceType = Application.Platform == RuntimePlatform.Android ? DeviceType.Android : DeviceType.Other;
+        foreach (var type in Enum.GetValues<DeviceType>())
+            m_DeviceMemoryMap[type] = MemoryOf(type);
+        m_DeviceType = Application.Platform == RuntimePlatform.Android ? DeviceType.Android : DeviceType.Other;
         int longer = Math.Max(Screen.Width, Screen.Height);
-        ScreenResolutionType = ResolutionOf(longer);
-        ScreenRatio = (float)longer / Math.Min(Screen.Width, Screen.Height);
-        HardwareLocale = AskForLocale();
-        m_HardwareMemory = MemoryOf(HardwareDeviceType);
-        PersistentData.LoadData(() => UUID = PersistentData.PrivateId);
+        m_ScreenResolutionType = ResolutionOf(longer);
+        m_ScreenRatio = (float)longer / Math.Min(Screen.Width, Screen.Height);
+        AskForLocale();
+        m_HardwareMemory = m_DeviceMemoryMap[m_DeviceType];
+        PersistentData.LoadData(() => m_UUID = PersistentData.PrivateId);
         Device.UpdateStatus();
     }
 
@@ -45,19 +58,19 @@ public sealed class HardwareManager : IDisposable
     public bool IsInternalDevice => Device.IsInternal;
 
     /// <summary>The longer side divided by the shorter.</summary>
-    public float ScreenRatio { get; }
-    public eScreenResolutionType ScreenResolutionType { get; }
+    public float ScreenRatio => m_ScreenRatio;
+    public eScreenResolutionType ScreenResolutionType => m_ScreenResolutionType;
     public bool IsRunning1xResolution => ScreenResolutionType == eScreenResolutionType.REZ_1X;
     public bool IsRunning2xResolution => ScreenResolutionType == eScreenResolutionType.REZ_2X;
     public bool IsRunning4xResolution => ScreenResolutionType == eScreenResolutionType.REZ_4X;
 
     /// <summary>Such as "en_US" or "zh_Hans_CN".</summary>
-    public string HardwareLocale { get; }
-    public string HardwareLanguage => DEFAULT_LANGUAGE;
-    public DeviceType HardwareDeviceType { get; }
+    public string HardwareLocale => m_HardwareLocale;
+    public string HardwareLanguage => m_HardwareLanguage.ToUpperInvariant();
+    public DeviceType HardwareDeviceType => m_DeviceType;
 
     /// <summary>The user's private id, once it has loaded.</summary>
-    public string? UUID { get; private set; }
+    public string? UUID => m_UUID;
 
     public static eScreenResolutionType ResolutionOf(int longerSide) =>
         longerSide switch
@@ -67,7 +80,7 @@ public sealed class HardwareManager : IDisposable
             _ => eScreenResolutionType.REZ_4X,
         };
 
-    public bool IsWorstOrEqualtInMemoryThen(DeviceType type) => IsWorstOrEqualInMemoryThen(MemoryOf(type));
+    public bool IsWorstOrEqualtInMemoryThen(DeviceType type) => IsWorstOrEqualInMemoryThen(m_DeviceMemoryMap[type]);
 
     public bool IsWorstOrEqualInMemoryThen(int megabytes) => megabytes >= m_HardwareMemory;
 
@@ -76,7 +89,7 @@ public sealed class HardwareManager : IDisposable
     public bool IsPortrait() => Screen.Width < Screen.Height;
 
     public bool DeviceHasCamera() =>
-        HardwareDeviceType
+        m_DeviceType
             is not (
                 DeviceType.iPodTouch1Gen
                 or DeviceType.iPodTouch2Gen
@@ -118,6 +131,7 @@ public sealed class HardwareManager : IDisposable
 
     public void Dispose()
     {
+        m_DeviceMemoryMap.Clear();
         if (m_Instance == this)
             m_Instance = null;
     }
@@ -135,29 +149,37 @@ public sealed class HardwareManager : IDisposable
             _ => 4096,
         };
 
-    static string AskForLocale()
+    void AskForLocale()
     {
+        m_HardwareLocale = DEFAULT_LOCALE;
+        m_HardwareLanguage = DEFAULT_LANGUAGE;
         try
         {
-            return new PlatformClass(PLATFORM_CLASS).Call<string?>("GetHardwareLocale") is { } answer
-                ? Normalize(answer)
-                : DEFAULT_LOCALE;
+            if (new PlatformClass(PLATFORM_CLASS).Call<string?>("GetHardwareLocale") is { } answer)
+                m_HardwareLocale = Normalize(answer);
         }
         catch (Exception error)
         {
             Log.Warning($"The device's locale is unknown: {error.Message}");
-            return DEFAULT_LOCALE;
         }
     }
 
     // Android uses the withdrawn code of Indonesian, and puts the script last: zh_CN_#Hans.
     static string Normalize(string locale)
     {
-        string[] pieces = locale.Replace("#", "").Split('_');
+        string[] pieces = locale.Split('_');
         if (pieces[0] == "in")
+        {
             pieces[0] = "id";
-        if (pieces is [_, _, var last] && last.ToUpperInvariant() is [.., 'H', 'A', 'N', 'S' or 'T'])
-            (pieces[1], pieces[2]) = (pieces[2], pieces[1]);
-        return string.Join('_', pieces);
+            locale = string.Join('_', pieces);
+        }
+        locale = locale.Replace("#", "");
+        string upper = locale.ToUpperInvariant();
+        if (
+            (upper.EndsWith("HANS", StringComparison.Ordinal) || upper.EndsWith("HANT", StringComparison.Ordinal))
+            && locale.Split('_') is [var language, var region, var script]
+        )
+            locale = $"{language}_{script}_{region}";
+        return locale;
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>Whether this is one of the maker's test devices: by its own word, or because the maker's network answers.</summary>
@@ -7,8 +9,23 @@ public static class Device
     static bool m_IsConnectedToInternalNetwork;
     static NetworkFileRequest? m_FileRequest;
 
-    /// <summary>Raised whenever the status has been settled.</summary>
-    public static event Action? FileRequestComplete;
+    static Action? m_FileRequestComplete;
+    static readonly System.Threading.Lock FileRequestCompleteLock = new();
+
+    /// <summary>Raised whenever the status has been settled. Callbacks may be added and removed from any thread.</summary>
+    public static event Action? FileRequestComplete
+    {
+        add
+        {
+            lock (FileRequestCompleteLock)
+                m_FileRequestComplete += value;
+        }
+        remove
+        {
+            lock (FileRequestCompleteLock)
+                m_FileRequestComplete -= value;
+        }
+    }
 
     public static bool IsInternal
     {
@@ -23,7 +40,7 @@ public static class Device
             return;
         if (m_IsConnectedToInternalNetwork || !m_Device.UseNetworkValidation)
         {
-            FileRequestComplete?.Invoke();
+            m_FileRequestComplete?.Invoke();
             return;
         }
         m_FileRequest = new NetworkFileRequest();
@@ -32,13 +49,20 @@ public static class Device
     }
 
     public static void LogStatus() =>
-        m_Device.Log($"Internal - Device: {m_Device.IsInternal}, Network: {m_IsConnectedToInternalNetwork}");
+        m_Device.Log(
+            string.Format(
+                CultureInfo.InvariantCulture,
+                "Internal - Device: {0}, Network: {1}",
+                m_Device.IsInternal,
+                m_IsConnectedToInternalNetwork
+            )
+        );
 
     static void OnRequestComplete(bool success)
     {
         LogStatus();
         m_IsConnectedToInternalNetwork = success;
         m_FileRequest = null;
-        FileRequestComplete?.Invoke();
+        m_FileRequestComplete?.Invoke();
     }
 }

@@ -5,10 +5,16 @@ public sealed class NetworkConfiguration : FilterableConfiguration
 {
     public override string Key => "LocalNetwork";
     public override bool IsCacheEnabled => false;
-    public bool Enabled { get; private set; } = true;
-    public string PublicKey { get; private set; } = DefaultPublicKey;
-    public IReadOnlyList<string> HostUrls { get; private set; } =
-    [LocalSettings.Get("LocalNetworkHostUrl"), LocalSettings.Get("LocalNetworkAddressUrl")];
+
+    bool m_Enabled = true;
+    string m_PublicKey = DefaultPublicKey;
+    List<string> m_HostUrls = [LocalSettings.Get("LocalNetworkHostUrl"), LocalSettings.Get("LocalNetworkAddressUrl")];
+
+    public bool Enabled => m_Enabled;
+    public string PublicKey => m_PublicKey;
+
+    /// <summary>Tried in this order.</summary>
+    public IReadOnlyList<string> HostUrls => m_HostUrls;
 
     static string DefaultPublicKey => LocalSettings.Get("LocalNetworkPublicKey");
 
@@ -16,10 +22,10 @@ public sealed class NetworkConfiguration : FilterableConfiguration
     {
         if (document is not { Values.Count: > 0 })
             return;
-        Enabled = document.GetBoolValue("Enabled", true);
+        m_Enabled = document.GetBoolValue("Enabled", true);
         // A key that the server blanks trusts no server at all; only an absent key keeps the built-in one.
-        PublicKey = document.GetStringValue("PublicKey", DefaultPublicKey) ?? "";
+        m_PublicKey = document.GetStringValue("PublicKey", DefaultPublicKey) ?? "";
         if (document.GetObjectValue("HostUrls") is JsonList urls)
-            HostUrls = [.. urls.OfType<string>()];
+            m_HostUrls = [.. urls.OfType<string>()];
     }
 }

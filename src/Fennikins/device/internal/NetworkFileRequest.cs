@@ -7,7 +7,13 @@ public sealed class NetworkFileRequest
 {
     static NetworkConfiguration? m_Configuration;
 
-    public event Action<bool>? RequestComplete;
+    Action<bool>? m_RequestComplete;
+
+    public event Action<bool>? RequestComplete
+    {
+        add => m_RequestComplete += value;
+        remove => m_RequestComplete -= value;
+    }
 
     public void Send()
     {
@@ -19,7 +25,7 @@ public sealed class NetworkFileRequest
         if (m_Configuration.Enabled && Application.InternetReachability == NetworkReachability.LocalNetwork)
             UpdateRunner.Instance.StartRoutine(Download(m_Configuration));
         else
-            RequestComplete?.Invoke(false);
+            m_RequestComplete?.Invoke(false);
     }
 
     IEnumerator Download(NetworkConfiguration configuration)
@@ -32,9 +38,9 @@ public sealed class NetworkFileRequest
             yield return request.Send();
             if (request.ResponseCode != 200)
                 continue;
-            RequestComplete?.Invoke(true);
+            m_RequestComplete?.Invoke(true);
             yield break;
         }
-        RequestComplete?.Invoke(false);
+        m_RequestComplete?.Invoke(false);
     }
 }

@@ -4,6 +4,12 @@ namespace Tovan;
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = true, Inherited = false)]
 public sealed class DeepLinkAttribute(string deepLink, bool overrideHandlers = false) : Attribute
 {
-    public Uri Uri { get; } = new(deepLink);
-    public bool OverrideHandlers => overrideHandlers;
+    /// <summary>The pattern: only its scheme and host are used.</summary>
+    readonly Uri m_Uri = new(deepLink);
+
+    /// <summary>The handler takes every link of its scheme and host, overriding all others.</summary>
+    readonly bool m_GetFullParameters = overrideHandlers;
+
+    public Uri Uri => m_Uri;
+    public bool OverrideHandlers => m_GetFullParameters;
 }

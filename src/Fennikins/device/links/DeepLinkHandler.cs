@@ -9,26 +9,32 @@ public static class DeepLinkHandler
     const char SLASH = '/';
     const char SPLIT_CHAR = SLASH;
     const string DEBUG_TAG = nameof(DeepLinkHandler);
+    static readonly Type INTERFACE_TYPE = typeof(IDeepLinkHandler);
+    static readonly Type ATTRIBUTE_TYPE = typeof(DeepLinkAttribute);
     const BindingFlags HIDDEN_METHODS =
         BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.Instance | BindingFlags.DeclaredOnly;
 
-    /// <summary>The handlers in the order they were registered.</summary>
-    static readonly List<DeepLinkHandlerInfo> m_Handlers = [];
+    /// <summary>Scheme, then host, then number of parameters.</summary>
+    static readonly SchemeDictionary m_Handlers = [];
 
     static DeepLinkHandler()
     {
         foreach (
             var method in TypeRegistry
-                .Concrete<IDeepLinkHandler>()
+                .Concrete<object>()
+                .Where(INTERFACE_TYPE.IsAssignableFrom)
                 .SelectMany(type => type.GetMethods(HIDDEN_METHODS).OrderBy(each => each.MetadataToken))
         )
         {
-            if (method.GetCustomAttributes<DeepLinkAttribute>().FirstOrDefault() is not { } link)
+            if (
+                method.GetCustomAttributes(ATTRIBUTE_TYPE, inherit: false).FirstOrDefault()
+                is not DeepLinkAttribute link
+            )
                 continue;
             if (!method.IsStatic)
                 LogError(Errors.NOT_STATIC, method.Name, method.DeclaringType?.Name);
-            else if (link.Uri.Host != "")
-                Register(new(link.Uri.Scheme, link.Uri.Host, method, link.OverrideHandlers));
+            else if (link.Uri.Scheme != "" && link.Uri.Host != "")
+                Register(link.Uri.Scheme, link.Uri.Host, new(method, link.OverrideHandlers));
         }
     }
 
@@ -43,51 +49,43 @@ public static class DeepLinkHandler
             LogError(Errors.INVALID_URI_FORMAT);
         else if (!uri.IsWellFormedOriginalString())
             LogError(Errors.MALFORMED_URI, uri);
-        else if (!m_Handlers.Exists(handler => handler.Scheme == uri.Scheme))
+        else if (!m_Handlers.HasSchemeHandler(uri.Scheme))
             LogError(Errors.UNEXPECTED_SCHEME, uri);
-        else if (HandlersOf(uri.Scheme, uri.Host) is [_, ..] handlers)
-            Dispatch(uri, handlers);
-        else
+        else if (!m_Handlers.GetSchemeHandler(uri.Scheme).HasHostHandler(uri.Host))
             LogError(Errors.UNEXPECTED_HOST, uri);
+        else
+            Dispatch(uri, m_Handlers.GetSchemeHandler(uri.Scheme).GetHostHandler(uri.Host));
     }
 
-    static List<DeepLinkHandlerInfo> HandlersOf(string scheme, string host) =>
-        m_Handlers.FindAll(handler => handler.Scheme == scheme && handler.Host == host);
-
-    static void Register(DeepLinkHandlerInfo handler)
+    static void Register(string scheme, string host, DeepLinkHandlerInfo handler)
     {
-        var others = HandlersOf(handler.Scheme, handler.Host);
-        if (others.Exists(other => other.NbParameters == handler.NbParameters))
-            LogError(
-                Errors.DUPLICATE_HANDLER,
-                handler.Scheme,
-                handler.Host,
-                handler.NbParameters,
-                handler.ClassAndMethodName
-            );
-        else if (others.Exists(other => other.IsOverridingHandler))
-            LogError(Errors.EXISTING_OVERRIDING_HANDLER, handler.Scheme, handler.Host, handler.ClassAndMethodName);
+        if (!m_Handlers.HasSchemeHandler(scheme))
+            m_Handlers[scheme] = [];
+        var hosts = m_Handlers.GetSchemeHandler(scheme);
+        if (!hosts.HasHostHandler(host))
+            hosts[host] = [];
+        var handlers = hosts.GetHostHandler(host);
+        int count = handler.NbParameters;
+        if (handlers.HasHandlerWithNbParams(count))
+            LogError(Errors.DUPLICATE_HANDLER, scheme, host, count, handler.m_ClassAndMethodName);
+        else if (handlers.HasOverridingHandler())
+            LogError(Errors.EXISTING_OVERRIDING_HANDLER, scheme, host, handler.m_ClassAndMethodName);
         else
         {
-            if (handler.IsOverridingHandler && others.Count > 0)
-                LogError(
-                    Errors.ADDING_OVERRIDING_HANDLER,
-                    handler.ClassAndMethodName,
-                    handler.Scheme,
-                    handler.Host,
-                    others.Count
-                );
-            m_Handlers.Add(handler);
+            if (handler.m_IsOverridingHandler && handlers.Count > 0)
+                LogError(Errors.ADDING_OVERRIDING_HANDLER, handler.m_ClassAndMethodName, scheme, host, handlers.Count);
+            handlers.Add(count, handler);
         }
     }
 
-    static void Dispatch(Uri uri, List<DeepLinkHandlerInfo> handlers)
+    static void Dispatch(Uri uri, ParameterDictionary handlers)
     {
         string path = Uri.UnescapeDataString(uri.AbsolutePath).TrimStart(SLASH);
         string[] segments = path.Split(SPLIT_CHAR, StringSplitOptions.RemoveEmptyEntries);
-        var handler =
-            handlers.Find(each => each.IsOverridingHandler)
-            ?? handlers.Find(each => each.NbParameters == segments.Length);
+        DeepLinkHandlerInfo? handler =
+            handlers.HasOverridingHandler() ? handlers.Values.First(each => each.m_IsOverridingHandler)
+            : handlers.HasHandlerWithNbParams(segments.Length) ? handlers.GetHandlerWithNbParams(segments.Length)
+            : null;
         if (handler is null)
         {
             LogError(Errors.NO_HANDLER_FOUND, uri.Scheme, uri.Host, segments.Length);
@@ -95,8 +93,15 @@ public static class DeepLinkHandler
         }
 
         object[] arguments =
-            handler is { IsOverridingHandler: true, Parameters: [var only] } && only == typeof(string) ? [path]
-            : segments.Length == handler.NbParameters ? [.. segments.Zip(handler.Parameters, Parse).OfType<object>()]
+            handler is { m_IsOverridingHandler: true, m_Parameters: [var only] } && only.ParameterType == typeof(string)
+                ? [path]
+            : segments.Length == handler.NbParameters && segments.Length > 0
+                ?
+                [
+                    .. segments
+                        .Zip(handler.m_Parameters, (segment, parameter) => Parse(segment, parameter.ParameterType))
+                        .OfType<object>(),
+                ]
             : [];
         if (arguments.Length == handler.NbParameters)
             handler.InvokeMethod(arguments);

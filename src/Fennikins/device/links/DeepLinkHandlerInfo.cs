@@ -4,16 +4,48 @@ using System.Reflection;
 namespace Tovan;
 
 /// <summary>One registered handler of links.</summary>
-sealed record DeepLinkHandlerInfo(string Scheme, string Host, MethodInfo Method, bool IsOverridingHandler)
+sealed class DeepLinkHandlerInfo(MethodInfo method, bool isOverridingHandler)
 {
     const string CLASS_AND_METHOD_TEMPLATE = "{0}:{1}";
 
-    public Type[] Parameters { get; } = [.. Method.GetParameters().Select(parameter => parameter.ParameterType)];
-    public int NbParameters => Parameters.Length;
+    public readonly MethodInfo m_MethodInfo = method;
+    public readonly bool m_IsOverridingHandler = isOverridingHandler;
+    public readonly string m_ClassAndMethodName = string.Format(
+        CultureInfo.InvariantCulture,
+        CLASS_AND_METHOD_TEMPLATE,
+        method.DeclaringType?.Name,
+        method.Name
+    );
+    public readonly ParameterInfo[] m_Parameters = method.GetParameters();
 
-    public string ClassAndMethodName =>
-        string.Format(CultureInfo.InvariantCulture, CLASS_AND_METHOD_TEMPLATE, Method.DeclaringType?.Name, Method.Name);
+    public int NbParameters => m_Parameters.Length;
 
     public void InvokeMethod(object[] arguments) =>
-        Method.Invoke(null, BindingFlags.DoNotWrapExceptions, null, arguments, null);
+        m_MethodInfo.Invoke(null, BindingFlags.DoNotWrapExceptions, null, arguments, null);
+}
+
+/// <summary>The handlers of one host by their number of parameters, in the order they were registered.</summary>
+sealed class ParameterDictionary : OrderedDictionary<int, DeepLinkHandlerInfo>
+{
+    public bool HasHandlerWithNbParams(int count) => ContainsKey(count);
+
+    public DeepLinkHandlerInfo GetHandlerWithNbParams(int count) => this[count];
+
+    public bool HasOverridingHandler() => Values.Any(handler => handler.m_IsOverridingHandler);
+}
+
+/// <summary>The handlers of one scheme by host.</summary>
+sealed class HostDictionary : Dictionary<string, ParameterDictionary>
+{
+    public bool HasHostHandler(string host) => ContainsKey(host);
+
+    public ParameterDictionary GetHostHandler(string host) => this[host];
+}
+
+/// <summary>Every handler by scheme.</summary>
+sealed class SchemeDictionary : Dictionary<string, HostDictionary>
+{
+    public bool HasSchemeHandler(string scheme) => ContainsKey(scheme);
+
+    public HostDictionary GetSchemeHandler(string scheme) => this[scheme];
 }

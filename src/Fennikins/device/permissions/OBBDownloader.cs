@@ -10,40 +10,85 @@ public sealed class OBBDownloader : SingletonComponent<OBBDownloader>
         FETCHING_URL,
     }
 
+    /// <summary>The application's current activity, which hosts the game and knows its package.</summary>
     public const string PLATFORM_CLASS = "com.tovan.ExpansionFiles";
+    public const string ENVIRONMENT_CLASS = "android.os.Environment";
+    public const string DOWNLOADER_ACTIVITY_CLASS = "com.tovan.ExpansionFiles.DownloaderActivity";
     public const string ENVIRONMENT_MEDIA_MOUNTED = "mounted";
 
-    static readonly PlatformClass Platform = new(PLATFORM_CLASS);
+    /// <summary>Starts the downloader without an opening animation.</summary>
+    public const int FLAG_ACTIVITY_NO_ANIMATION = 0x10000;
+
+    static readonly PlatformClass m_AndroidEnvironment = new(ENVIRONMENT_CLASS);
+    static readonly PlatformClass HostActivity = new(PLATFORM_CLASS);
 
     public Action? m_DownloadSucceeded;
     public Action<string>? m_DownloadFailed;
 
-    public string? GetExpansionFilePath() =>
-        Platform.Call<string>("getExternalStorageState") == ENVIRONMENT_MEDIA_MOUNTED
-            ? Platform.Call<string>("getObbDir")
+    string m_OBBPackage = "";
+    int m_OBBVersion;
+
+    /// <summary>Errors of the platform's calls reach the caller.</summary>
+    public string? GetExpansionFilePath()
+    {
+        ReadPackageData();
+        return m_AndroidEnvironment.Call<string>("getExternalStorageState") == ENVIRONMENT_MEDIA_MOUNTED
+            ? HostActivity.Call<string>("getObbDir")
+            : null;
+    }
+
+    public string? GetMainOBBPath() =>
+        GetExpansionFilePath() is { } folder
+            ? Existing(string.Format("{0}/main.{1}.{2}.obb", folder, m_OBBVersion, m_OBBPackage))
             : null;
 
-    public string? GetMainOBBPath() => GetExpansionFilePath() is { } folder ? Existing(folder, "main") : null;
+    public string? GetPatchOBBPath(string folder)
+    {
+        ReadPackageData();
+        return Existing(string.Format("{0}/patch.{1}.{2}.obb", folder, m_OBBVersion, m_OBBPackage));
+    }
 
-    public string? GetPatchOBBPath(string folder) => Existing(folder, "patch");
-
+    /// <summary>When the platform cannot start the downloader, no callback is called: the downloader reports later.</summary>
     public void DownloadOBB()
     {
         if (GetMainOBBPath() is not null)
-            DownloadCompleted();
-        else if (!Platform.Call<bool>("startDownloader", SceneObject.Name))
+        {
+            m_DownloadSucceeded?.Invoke();
+            return;
+        }
+        string hostClassName = HostActivity.Call<string>("getClassName");
+        if (
+            HostActivity.Call<string?>(
+                "startActivity",
+                DOWNLOADER_ACTIVITY_CLASS,
+                FLAG_ACTIVITY_NO_ANIMATION,
+                hostClassName
+            ) is
+            { } exception
+        )
+        {
             Log.Error(
                 "Exception occurred while attempting to start DownloaderActivity - is the AndroidManifest.xml incorrect?"
             );
+            Log.Error(exception);
+        }
     }
 
     public void DownloadCompleted() => m_DownloadSucceeded?.Invoke();
 
     public void DownloadFailed(string reason) =>
-        m_DownloadFailed?.Invoke($"{(eDOWNLOADFAILEDREASON)int.Parse(reason)}");
+        m_DownloadFailed?.Invoke(
+            $"{(eDOWNLOADFAILEDREASON)int.Parse(reason, System.Globalization.CultureInfo.InvariantCulture)}"
+        );
 
-    static string? Existing(string folder, string kind) =>
-        $"{folder}/{kind}.{Utils.GetVersionCode()}.{Application.Identifier}.obb" is var file && File.Exists(file)
-            ? file
-            : null;
+    /// <summary>The package name and version code of the installed game, read once.</summary>
+    void ReadPackageData()
+    {
+        if (m_OBBVersion != 0)
+            return;
+        m_OBBPackage = HostActivity.Call<string>("getPackageName");
+        m_OBBVersion = HostActivity.Call<int>("getPackageInfo", m_OBBPackage, 0);
+    }
+
+    static string? Existing(string file) => File.Exists(file) ? file : null;
 }

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Tovan;
 
 /// <summary>A start screen that insists on the required permissions, then loads the target scene. A second refusal quits.</summary>
-public class OBBDownloaderView : Component, INativePopupListener
+public partial class OBBDownloaderView : Component, INativePopupListener
 {
     public const string INITIAL_EXPLANATION_KEY = "INITIAL_EXPLANATION_KEY";
     public const string DEFAULT_TARGET_VIEW = "AppLauncher";
@@ -20,13 +20,16 @@ public class OBBDownloaderView : Component, INativePopupListener
     [Authored]
     bool m_UseAPKExpansionFiles;
 
+    string m_PermissionsTitle = "";
+    string m_JustificationMessage = "";
+    string m_GoToSettingsMessage = "";
+    string m_PermissionsOk = "";
     bool m_Processing;
     bool m_ConfirmationPopup;
     bool m_AskedPermissionsTwice;
     bool m_AllPermissionPromptsAsked;
     bool m_HasLeft;
 
-    static PermissionTexts Texts => PermissionTexts.For(Application.Device.LanguageTag);
     static bool IsGranted => Permissions.AreRequiredPermissionsGranted();
     static bool IsFirstExplanation => SaveManager.Instance.Load(INITIAL_EXPLANATION_KEY, true);
 
@@ -51,6 +54,11 @@ public class OBBDownloaderView : Component, INativePopupListener
     protected override void WhenCreated()
     {
         SceneManager.KeepAcrossLoads(SceneObject);
+        var texts = STRINGS.GetValueOrDefault(SystemLanguage(Application.Device.LanguageTag)) ?? STRINGS[DEFAULT_LANG];
+        m_PermissionsTitle = texts[PERMISSIONS_TITLE_KEY];
+        m_PermissionsOk = texts[PERMISSIONS_CONFIRM_BUTTON_KEY];
+        m_GoToSettingsMessage = texts[PERMISSION_DENIED_POPUP_FULL_MESSAGE];
+        m_JustificationMessage = texts[PERMISSION_DENIED_POPUP_FULL_STORAGE_MESSAGE];
         if (m_UseAPKExpansionFiles)
             CheckPermissions();
         else if (IsGranted || !IsFirstExplanation)
@@ -59,7 +67,7 @@ public class OBBDownloaderView : Component, INativePopupListener
             StartRoutine(RequestPermissions());
         }
         else
-            ShowPopup(Texts.Justification);
+            ShowPopup(m_JustificationMessage);
     }
 
     protected override void AfterFrame()
@@ -88,7 +96,7 @@ public class OBBDownloaderView : Component, INativePopupListener
         else if (m_AskedPermissionsTwice || !m_ConfirmationPopup)
         {
             m_ConfirmationPopup = true;
-            ShowPopup(m_AskedPermissionsTwice ? Texts.GoToSettings : Texts.Justification);
+            ShowPopup(m_AskedPermissionsTwice ? m_GoToSettingsMessage : m_JustificationMessage);
         }
     }
 
@@ -105,10 +113,10 @@ public class OBBDownloaderView : Component, INativePopupListener
         else if (!m_ConfirmationPopup)
         {
             m_ConfirmationPopup = true;
-            ShowPopup(Texts.GoToSettings, isCancelable: true);
+            ShowPopup(m_GoToSettingsMessage, isCancelable: true);
         }
     }
 
     void ShowPopup(string message, bool isCancelable = false) =>
-        Utils.ShowNativePopup(Texts.Title, message, Texts.Button, null, SceneObject, isCancelable);
+        Utils.ShowNativePopup(m_PermissionsTitle, message, m_PermissionsOk, null, SceneObject, isCancelable);
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>The domains that the web view may and may not show.</summary>
@@ -22,7 +24,10 @@ public sealed class NativeWebViewConfiguration : FilterableConfiguration
     {
         if (!document.ContainsKey(key))
             return null;
-        Detovan.Log(nameof(NativeWebViewConfiguration), $"Loading NativeWebView {key} from Config.");
+        Detovan.Log(
+            nameof(NativeWebViewConfiguration),
+            string.Format(CultureInfo.InvariantCulture, "Loading NativeWebView {0} from Config.", key)
+        );
         return [.. (document.Values[key] as JsonList ?? []).OfType<string>()];
     }
 

@@ -17,7 +17,10 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
     [Authored]
     NativeWebViewConfiguration? m_Configuration;
 
-    public bool IsWebViewOpen { get; private set; }
+    /// <summary>From an opening until the close notice.</summary>
+    bool m_IsWebViewOpen;
+
+    public bool IsWebViewOpen => m_IsWebViewOpen;
     public string CallbackMethodName => nameof(HandleWebViewCallback);
 
     public static void NativeWebViewShowView(string url) => Instance.OpenNativeWebView(url);
@@ -53,7 +56,7 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
         else if (m_Configuration is { HasBlacklist: true })
             Worker.SetupDomainBlacklist(m_Configuration.Blacklist);
         Worker.OpenURL(url);
-        IsWebViewOpen = true;
+        m_IsWebViewOpen = true;
     }
 
     /// <summary>The platform's message that the page was closed.</summary>
@@ -97,7 +100,7 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
     void OnClose()
     {
         CallbackHandler.User.Invoke(eType.CloseCallback);
-        IsWebViewOpen = false;
+        m_IsWebViewOpen = false;
         CallbackHandler.User.Clear();
     }
 }

@@ -3,6 +3,8 @@ namespace Tovan;
 /// <summary>Shows the sprite whose name is a base name followed by the current locale's id.</summary>
 public sealed class LocalizedSprite : Component
 {
+    TovanSprite? m_Sprite;
+
     /// <summary>Start of the sprite's name, to which the player's language code is added; the fallback language's is tried when the atlas has no such sprite; empty changes nothing.</summary>
     [Authored]
     string m_SpriteBaseName = "";
@@ -16,7 +18,7 @@ public sealed class LocalizedSprite : Component
     public void Localize(string? spriteName = null)
     {
         m_SpriteBaseName = spriteName ?? m_SpriteBaseName;
-        if (m_SpriteBaseName == "" || !TryGetComponent(out TovanSprite? sprite))
+        if (m_Sprite is not { } sprite || m_SpriteBaseName == "")
             return;
         Locale? locale = CoreServices.Get<ILocalizationService>()?.Locale;
         List<string> suffixes = locale is null ? [""] : [XmlContentProvider.GetTovanLocaleID(locale), locale.ID];
@@ -26,5 +28,9 @@ public sealed class LocalizedSprite : Component
         sprite.SwitchSprite(names.Find(name => sprite.AtlasData?.Sprites.Contains(name) ?? true) ?? names[^1]);
     }
 
-    protected override void WhenCreated() => Localize();
+    protected override void WhenCreated()
+    {
+        m_Sprite = GetComponent<TovanSprite>();
+        Localize();
+    }
 }

@@ -11,7 +11,10 @@ public class LocalizedTextShadow : LocalizedText
     [Authored]
     Vector3 m_Offset;
 
-    public TextMesh OriginalText => TextMesh;
+    TextMesh? m_OriginalText;
+
+    /// <summary>The component's own text mesh.</summary>
+    public TextMesh OriginalText => m_OriginalText ??= TextMesh;
 
     public void SetMainColor(Color color) => OriginalText.Color = color;
 

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Tovan;
 
 /// <summary>The text of a key, fitted to the width of its box. It would rather shrink a line than break it.</summary>
@@ -32,12 +34,14 @@ public class SpecialLocalizedText : Component
     TextSizeCalculator? m_TextSizeCalculator;
     TextMesh? m_TextMesh;
     float m_DefaultCharacterSize = 10f;
+    string m_CurrentText = "";
     bool m_IsInitialize;
 
     /// <summary>The text mesh of the object; none when it has none, and then the component shows nothing.</summary>
     public TextMesh? TextMesh => m_TextMesh ??= GetComponent<TextMesh>();
 
-    public string CurrentText { get; private set; } = "";
+    /// <summary>The text last laid out.</summary>
+    public string CurrentText => m_CurrentText;
 
     public void Initialize()
     {
@@ -48,7 +52,7 @@ public class SpecialLocalizedText : Component
             return;
         m_TextSizeCalculator = new TextSizeCalculator(mesh, inWorldUnits: false);
         m_DefaultCharacterSize = mesh.CharacterSize;
-        CurrentText = mesh.Text;
+        m_CurrentText = mesh.Text;
     }
 
     public virtual void SetKey(string key)
@@ -84,28 +88,37 @@ public class SpecialLocalizedText : Component
             return;
         if (GetComponent<BoxCollider>() is { Size.X: var room })
         {
-            if (m_IsMultiline && WidthOf(mesh.Text) >= room)
+            if (m_IsMultiline)
                 mesh.Text = ResolveMultilineTextSize(mesh.Text, room);
             float size = mesh.CharacterSize;
             float width = WidthOf(mesh.Text);
             if (room < width)
                 mesh.CharacterSize = Maths.Clamp(size * room / width, m_CharacterSizeMin, size);
         }
-        CurrentText = mesh.Text;
+        m_CurrentText = mesh.Text;
     }
 
     float WidthOf(string text) => m_TextSizeCalculator?.GetTextWidth(text) ?? 0f;
 
+    /// <summary>A line breaks before a word only when it would then have to shrink below the least share of its size.</summary>
     string ResolveMultilineTextSize(string text, float lineLength)
     {
-        List<string> lines = [];
+        if (m_TextMesh is { } mesh && WidthOf(mesh.Text) < lineLength)
+            return text;
+        StringBuilder closed = new();
+        string line = "";
         foreach (string word in text.Split(' '))
         {
-            if (lines.Count > 0 && WidthOf($"{lines[^1]} {word}") * m_MinSizeRatioForNewline <= lineLength)
-                lines[^1] += $" {word}";
+            string candidate = line.Length == 0 ? word : $"{line} {word}";
+            if (lineLength < WidthOf(candidate) * m_MinSizeRatioForNewline)
+            {
+                if (line.Length > 0)
+                    closed.Append(line).Append('\n');
+                line = word;
+            }
             else
-                lines.Add(word);
+                line = candidate;
         }
-        return string.Join('\n', lines);
+        return closed.Append(line).ToString();
     }
 }

@@ -5,10 +5,17 @@ public sealed class Locale
 {
     public const string NUMERIC_PREFIX = "_";
 
+    readonly string m_ID;
+    readonly Language m_Language;
+    readonly Region m_Region;
+    readonly Script m_Script;
+
+    /// <summary>Shared by every locale, and loaded when first needed.</summary>
     static readonly ReferenceData ReferenceData = new();
 
+    /// <summary>A copy, completed again from the tables.</summary>
     public Locale(Locale locale)
-        : this(locale.Language, locale.Region, locale.Script) { }
+        : this(Copied(locale).Language, locale.Region, locale.Script) { }
 
     public Locale(Language language, Region region = default, Script script = default)
     {
@@ -16,30 +23,41 @@ public sealed class Locale
             throw new ArgumentException("A locale needs a language code.", nameof(language));
         if (!ReferenceData.IsLoaded)
             ReferenceData.Load();
-        Language = ReferenceData.GetLanguage(language);
-        Region = ReferenceData.GetRegion(region);
-        Script = ReferenceData.GetScript(script);
-        ID = FormatLanguageTag(Language, Region, Script);
+        m_Language = ReferenceData.GetLanguage(language);
+        m_Region = ReferenceData.GetRegion(region);
+        m_Script = ReferenceData.GetScript(script);
+        m_ID = FormatLanguageTag(m_Language, m_Region, m_Script);
     }
 
     /// <summary>The language tag in its standard case, such as "zh-Hant-TW".</summary>
-    public string ID { get; }
-    public Language Language { get; }
-    public Region Region { get; }
-    public Script Script { get; }
+    public string ID => m_ID;
+    public Language Language => m_Language;
+    public Region Region => m_Region;
+    public Script Script => m_Script;
 
     /// <summary>None unless the tag starts with a two-letter language code. Later parts that name nothing are ignored.</summary>
     public static Locale? Parse(string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         string[] parts = value.Split('-');
-        var language = new Language(Codes.Parse<LanguageCodes.ISO6391.Alpha2>(parts[0]));
-        Script script = parts
-            .Skip(1)
-            .Select(part => new Script(Codes.Parse<ScriptCodes.ISO15924.Alpha4>(part)))
-            .FirstOrDefault(each => each != default);
-        Region region = parts.Skip(1).Select(ParseRegion).FirstOrDefault(each => each != default);
-        return language == default ? null : new Locale(language, region, script);
+        var alpha2 = Codes.Parse<LanguageCodes.ISO6391.Alpha2>(parts[0]);
+        if (alpha2 == LanguageCodes.ISO6391.Alpha2.None)
+            return null;
+        Script script = default;
+        Region region = default;
+        foreach (string each in parts.Skip(1))
+        {
+            string part = each.Length > 0 && char.IsAsciiDigit(each[0]) ? NUMERIC_PREFIX + each : each;
+            if (script == default)
+            {
+                script = new(Codes.Parse<ScriptCodes.ISO15924.Alpha4>(part));
+                if (script == default && region == default)
+                    region = ParseRegion(part);
+            }
+            else if (region == default)
+                region = ParseRegion(part);
+        }
+        return new Locale(new Language(alpha2), region, script);
     }
 
     public static string FormatLanguageTag(Language language, Region region, Script script) =>
@@ -55,11 +73,17 @@ public sealed class Locale
             Script
         );
 
+    /// <summary>A two-letter code, else a numeric one of the UN list; never a three-letter one.</summary>
     static Region ParseRegion(string part) =>
-        new(
-            Codes.Parse<RegionCodes.ISO31662.Alpha2>(part),
-            Numeric: Codes.Parse<RegionCodes.UNM49.Numeric>(NUMERIC_PREFIX + part)
-        );
+        Codes.Parse<RegionCodes.ISO31662.Alpha2>(part) is var alpha2 && alpha2 != RegionCodes.ISO31662.Alpha2.None
+            ? new(alpha2)
+            : new(default, numeric: Codes.Parse<RegionCodes.UNM49.Numeric>(part));
+
+    static Locale Copied(Locale locale)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        return locale;
+    }
 
     [ContentReader]
     static Locale Read(ContentNode node) => Parse(node.Text) ?? throw node.Error($"'{node.Text}' is no language tag");

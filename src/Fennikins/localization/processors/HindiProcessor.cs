@@ -1,5 +1,3 @@
-using System.Text.RegularExpressions;
-
 namespace Tovan.Localization;
 
 /// <summary>
@@ -10,68 +8,235 @@ public sealed class HindiProcessor : ITextProcessor
 {
     public const int OFFSET = 0xD000;
 
-    const string Precomposed = "\u0958\u0959\u095a\u095b\u095c\u095d\u0929\u095e\u095f";
-    const string Bases = "कखगजडढनफय";
+    const char VIRAMA = '\u094D';
+    const char SHORT_I = '\u093F';
+    const string HALF_R = "\u0930\u094D";
 
-    /// <summary>Each text before the key strokes that draw it. A longer text comes before its parts.</summary>
+    /// <summary>The signs that belong to the letter a half r sits on, and come before the r in the font.</summary>
+    const string HALF_R_SIGNS = "\u093E\u093F\u0940\u0941\u0942\u0943\u0947\u0948\u094B\u094C\u0902:\u0901\u0945";
+
+    static readonly Language[] SUPPORTED_LANGUAGES = [new(LanguageCodes.ISO6391.Alpha2.HI)];
+
+    /// <summary>
+    /// Each text before the key strokes that draw it, applied row by row: punctuation, digits, nukta letters,
+    /// conjuncts (a longer text before its parts), r-forms, independent vowels, consonants (a half form before its full
+    /// form), then the signs. The two rows of the virama end the table.
+    /// </summary>
     const string Layout = """
-        ‘ ^  ’ *  “ Þ  ” ß  ( ¼  ) ½  = ¾  ; (  , ]  । A  ? \  - &  . -  / @  : %  ॰ Œ  x Û
-        ० å  १ ƒ  २ „  ३ …  ४ †  ५ ‡  ६ ˆ  ७ ‰  ८ Š  ९ ‹
-        फ़् ¶+  क़ d+  ख़् [+  ख़ [k+  ग़ x+  ज़् T+  ज़ t+  ड़ M+  ढ़ <+  फ़ Q+  य़ ;+  ऱ j+  ऩ u+
-        त्त् Ù  त्त Ùk  क्त ä  दृ –  कृ —  ह्न à  ह्य á  हृ â  ह्म ã  ह्र ºz  ह् º  द्द í
-        क्ष् {  क्ष {k  त्र् «  त्र =  ज्ञ K  छ्य Nî  ट्य Vî  ठ्य Bî  ड्य Mî  ढ्य <î  द्य |  द्व }  श्र J
-        ट्र Vª  ड्र Mª  ढ्र <ªª  छ्र Nª  क्र Ø  फ्र Ý  द्र æ  प्र ç  ग्र xz  रु #  रू :  ्र z
-        ओ vks  औ vkS  आ vk  अ v  ई bZ  इ b  उ m  ऊ Å  ऐ ,s  ए ,  ऋ _  ऑ v‚
-        क् D  क d  ख् [  ख [k  ग् X  ग x  घ् ?  घ ?k  ङ ³  च् P  च p  छ N  ज् T  ज t  झ् ÷  झ >  ञ ¥
-        ट्ट ê  ट्ठ ë  ट V  ठ B  ड्ड ì  ड्ढ ï  ड M  ढ <  ण् .  ण .k  त् R  त r  थ् F  थ Fk  द्ध )  द n  ध् /  ध /k
-        न् U  न u  प् I  प i  फ् ¶  फ Q  ब् C  ब c  भ् H  भ Hk  म् E  म e  य् ¸  य ;  र j  ल् Y  ल y  ळ G
-        व् O  व o  श् '  श 'k  ष् "  ष "k  स् L  स l  ह g
-        ॉ ‚  ो ks  ौ kS  ा k  ी h  ु q  ू w  ृ `  े s  ै S  ं a  ँ ¡  ः %  ॅ W  ऽ ·  ़ +  ् ~
+        ‘ ^  ’ *  “ Þ  ” ß  ( ¼  ) ½  = ¾  ; (  , ]  । A  ? \  - &
+        . -  / @  : %  ॰ Œ  x Û  ० å  १ ƒ  २ „  ३ …  ४ †  ५ ‡  ६ ˆ
+        ७ ‰  ८ Š  ९ ‹  फ़् ¶+  क़ d+  ख़् [+  ख़ [k+  ग़ x+  ज़् T+  ज़ t+  ड़ M+  ढ़ <+
+        फ़ Q+  य़ ;+  ऱ j+  ऩ u+  त्त् Ù  त्त Ùk  क्त ä  दृ –  कृ —  ह्न à  ह्य á  हृ â
+        ह्म ã  ह्र ºz  ह् º  द्द í  क्ष् {  क्ष {k  त्र् «  त्र =  ज्ञ K  छ्य Nî  ट्य Vî  ठ्य Bî
+        ड्य Mî  ढ्य <î  द्य |  द्व }  श्र J  ट्र Vª  ड्र Mª  ढ्र <ªª  छ्र Nª  क्र Ø  फ्र Ý  द्र æ
+        प्र ç  ग्र xz  रु #  रू :  ्र z
+        ओ vks  औ vkS  आ vk  अ v  ई bZ  इ b  उ m  ऊ Å  ऐ ,s  ए ,  ऋ _
+        क् D  क d  ख् [  ख [k  ग् X  ग x  घ् ?  घ ?k  ङ ³  च् P  च p  छ N
+        ज् T  ज t  झ् ÷  झ >  ञ ¥  ट्ट ê  ट्ठ ë  ट V  ठ B  ड्ड ì  ड्ढ ï  ड M
+        ढ <  ण् .  ण .k  त् R  त r  थ् F  थ Fk  द्ध )  द n  ध् /  ध /k  न् U
+        न u  प् I  प i  फ् ¶  फ Q  ब् C  ब c  भ् H  भ Hk  म् E  म e  य् ¸
+        य ;  ऑ v‚  ॥ AA  र j  ल् Y  ल y  ळ G  व् O  व o  श् '  श 'k  ष् "
+        ष "k  स् L  स l  ह g  ऽ ·
+        ॉ ‚  ो ks  ौ kS  ा k  ी h  ु q  ू w  ृ `  े s  ै S  ं a  ँ ¡
+        ः %  ॅ W  ़ +
         """;
 
-    static readonly string LOWERCASE_F = Shift("f");
-    static readonly string UPPERCASE_Z = Shift("Z");
-
-    static readonly (string Unicode, string Font)[] Table =
+    static readonly (string Unicode, string Remington)[] Rows =
     [
-        .. Layout
-            .Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)
-            .Chunk(2)
-            .Select(row => (row[0], Shift(row[1]))),
+        .. Layout.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries).Chunk(2).Select(row => (row[0], row[1])),
+        ("\u094D ", "~ "),
+        ("\u094D", "~"),
     ];
 
-    public static string Shift(string text) => string.Concat(text.Select(unit => (char)(unit + OFFSET)));
+    public static readonly string[] UNICODE_CHARS = [.. Rows.Select(row => row.Unicode)];
 
-    public bool IsSupported(Locale locale) => locale.Language.Alpha2 == LanguageCodes.ISO6391.Alpha2.HI;
+    /// <summary>Shifted once, when the class is first used.</summary>
+    public static readonly string[] REMINGTON_CHARS = Shift(Rows.Select(row => row.Remington).ToArray());
 
-    /// <summary>Braces pass through, so that format items survive.</summary>
+    /// <summary>The nukta letters, and the r with a nukta, as they come.</summary>
+    public static readonly string[] UTF8_BYTE_NUKTA_VARNAMALA =
+    [
+        "\u0958",
+        "\u0959",
+        "\u095A",
+        "\u095B",
+        "\u095C",
+        "\u095D",
+        "\u0929",
+        "\u095E",
+        "\u095F",
+        "\u0930\u093C",
+    ];
+
+    /// <summary>The same, as the table expects them: base and nukta, and the one letter for r with a nukta.</summary>
+    public static readonly string[] UTF16_BYTE_NUKTA_VARNAMALA =
+    [
+        "\u0915\u093C",
+        "\u0916\u093C",
+        "\u0917\u093C",
+        "\u091C\u093C",
+        "\u0921\u093C",
+        "\u0922\u093C",
+        "\u0928\u093C",
+        "\u092B\u093C",
+        "\u092F\u093C",
+        "\u0931",
+    ];
+
+    /// <summary>The short-i sign, typed before its consonant.</summary>
+    public static readonly string LOWERCASE_F = Shift("f");
+
+    /// <summary>The reph, typed after the letter it sits on.</summary>
+    public static readonly string UPPERCASE_Z = Shift("Z");
+
+    public static readonly string SINGLE_QUOTE_OPEN = REMINGTON_CHARS[Array.IndexOf(UNICODE_CHARS, "\u2018")];
+    public static readonly string SINGLE_QUOTE_CLOSE = REMINGTON_CHARS[Array.IndexOf(UNICODE_CHARS, "\u2019")];
+    public static readonly string DOUBLE_QUOTE_OPEN = REMINGTON_CHARS[Array.IndexOf(UNICODE_CHARS, "\u201C")];
+    public static readonly string DOUBLE_QUOTE_CLOSE = REMINGTON_CHARS[Array.IndexOf(UNICODE_CHARS, "\u201D")];
+
+    public bool IsSupported(Locale locale)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        return locale.Language.Alpha2 == SUPPORTED_LANGUAGES[0].Alpha2;
+    }
+
+    /// <summary>Format items pass through unchanged.</summary>
     public string Process(string text)
     {
-        text = ReplaceQuotationMarks(ReplaceQuotationMarks(text, '\'', "‘’"), '"', "“”");
-        text = Precomposed
-            .Zip(Bases)
-            .Aggregate(text, (all, letter) => all.Replace($"{letter.First}", $"{letter.Second}\u093c"));
-        text = ReplaceHalfR(ReplaceChhotiEeKiMatra(text.Replace("र\u093c", "\u0931")));
-        text = text.Replace("् ", "्" + Shift(" "));
-        return Table.Aggregate(text, (all, row) => all.Replace(row.Unicode, row.Font));
+        text = ReplaceFormatSpecifiers(text);
+        text = ReplaceQuotationMarks(text, "'", SINGLE_QUOTE_OPEN, SINGLE_QUOTE_CLOSE);
+        text = ReplaceQuotationMarks(text, "\"", DOUBLE_QUOTE_OPEN, DOUBLE_QUOTE_CLOSE);
+        text = Replace(text, UTF8_BYTE_NUKTA_VARNAMALA, UTF16_BYTE_NUKTA_VARNAMALA);
+        text = ReplaceChhotiEeKiMatra(text, LOWERCASE_F);
+        text = ReplaceHalfR(text + "  ", UPPERCASE_Z)[..^2];
+        text = Replace(text, UNICODE_CHARS, REMINGTON_CHARS);
+        return RestoreFormatSpecifiers(text);
     }
 
-    /// <summary>Maps the codes back, but leaves the signs where the font has them.</summary>
-    public string Revert(string text) =>
-        Table
-            .OrderByDescending(row => row.Font.Length)
-            .Aggregate(text, (all, row) => all.Replace(row.Font, row.Unicode))
-            .Replace(Shift(" "), " ");
-
-    static string ReplaceQuotationMarks(string text, char straight, string pair)
+    /// <summary>Maps the codes back, but leaves the moved signs where the font has them.</summary>
+    public string Revert(string text)
     {
-        int seen = 0;
-        return string.Concat(text.Select(unit => unit == straight ? pair[seen++ % 2] : unit));
+        text = ReplaceFormatSpecifiers(text);
+        text = Replace(text, REMINGTON_CHARS, UNICODE_CHARS);
+        text = text.Replace("  ", "");
+        return RestoreFormatSpecifiers(text);
     }
 
-    /// <summary>The short i follows its cluster in Unicode, but is drawn before it.</summary>
-    static string ReplaceChhotiEeKiMatra(string text) => Regex.Replace(text, "((?:.्)*.\u093c?)ि", LOWERCASE_F + "$1");
+    public static string ReplaceFormatSpecifiers(string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        return value.Replace('{', '\u0000').Replace('}', '\u0007');
+    }
 
-    /// <summary>The half r comes before the letter it sits on in Unicode, but is drawn after that letter's signs.</summary>
-    static string ReplaceHalfR(string text) => Regex.Replace(text, "र्(.[ािीुूृेैोौं:ँॅ]*)", "$1" + UPPERCASE_Z);
+    public static string RestoreFormatSpecifiers(string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        return value.Replace('\u0000', '{').Replace('\u0007', '}');
+    }
+
+    /// <summary>Straight marks become opening and closing ones in turn; an unpaired last one opens.</summary>
+    public static string ReplaceQuotationMarks(
+        string value,
+        string quotationMark,
+        string openingMark,
+        string closingMark
+    )
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(quotationMark);
+        ArgumentNullException.ThrowIfNull(openingMark);
+        ArgumentNullException.ThrowIfNull(closingMark);
+        while (quotationMark.Length > 0 && value.Contains(quotationMark, StringComparison.Ordinal))
+        {
+            value = ReplaceFirstOccurrence(value, quotationMark, openingMark);
+            value = ReplaceFirstOccurrence(value, quotationMark, closingMark);
+        }
+        return value;
+    }
+
+    /// <exception cref="ArgumentException">The two lists differ in length.</exception>
+    public static string Replace(string value, string[] oldValues, string[] newValues)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(oldValues);
+        ArgumentNullException.ThrowIfNull(newValues);
+        if (oldValues.Length != newValues.Length)
+            throw new ArgumentException("oldValues and newValues must be equal in length.");
+        for (int i = 0; i < oldValues.Length; i++)
+            value = value.Replace(oldValues[i], newValues[i], StringComparison.Ordinal);
+        return value;
+    }
+
+    /// <summary>The short i follows its cluster in Unicode, but is typed before it.</summary>
+    public static string ReplaceChhotiEeKiMatra(string value, string newValue)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(newValue);
+        for (int at = value.IndexOf(SHORT_I); at >= 0; at = value.IndexOf(SHORT_I, at + 1))
+        {
+            if (at == 0)
+                continue;
+            char consonant = value[at - 1];
+            value = value.Replace($"{consonant}{SHORT_I}", newValue + consonant, StringComparison.Ordinal);
+            // The sign now stands where the consonant stood; it moves in front of every half letter before it.
+            int sign = at - 1;
+            while (sign >= 2 && value[sign - 1] == VIRAMA)
+            {
+                char half = value[sign - 2];
+                value = value.Replace(
+                    $"{half}{VIRAMA}{newValue}",
+                    $"{newValue}{half}{VIRAMA}",
+                    StringComparison.Ordinal
+                );
+                sign -= 2;
+            }
+        }
+        return value;
+    }
+
+    /// <summary>
+    /// The half r comes before the letter it sits on in Unicode, but is typed after that letter and its signs. The text
+    /// must end in two spaces of room; a half r at the very start of the text ends the work.
+    /// </summary>
+    public static string ReplaceHalfR(string value, string newValue)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(newValue);
+        // Each pass takes away the first half r; the bound only guards against a pass that would make a new one.
+        for (int pass = 0; pass < value.Length; pass++)
+        {
+            int at = value.IndexOf(HALF_R, StringComparison.Ordinal);
+            if (at <= 0 || at + HALF_R.Length >= value.Length)
+                break;
+            int end = at + HALF_R.Length + 1;
+            while (end < value.Length && HALF_R_SIGNS.Contains(value[end]))
+                end++;
+            string run = value[(at + HALF_R.Length)..end];
+            value = value.Replace(HALF_R + run, run + newValue, StringComparison.Ordinal);
+        }
+        return value;
+    }
+
+    public static string ReplaceFirstOccurrence(string value, string oldValue, string newValue)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(oldValue);
+        ArgumentNullException.ThrowIfNull(newValue);
+        int at = value.IndexOf(oldValue, StringComparison.Ordinal);
+        return at < 0 ? value : string.Concat(value.AsSpan(0, at), newValue, value.AsSpan(at + oldValue.Length));
+    }
+
+    public static char Shift(char value) => (char)(value + OFFSET);
+
+    public static string Shift(string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        return string.Concat(value.Select(Shift));
+    }
+
+    public static string[] Shift(string[] values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        return [.. values.Select(Shift)];
+    }
 }

@@ -1,15 +1,26 @@
-using static Tovan.Localization.LanguageCodes.ISO6391;
-
 namespace Tovan.Localization;
 
 /// <summary>In languages written without spaces, turns the tables' visible break marks into invisible ones.</summary>
 public sealed class SegmentationProcessor : ITextProcessor
 {
-    const char SPACE_CONTROL = '\u2420';
-    const char ZERO_WIDTH_SPACE = '\u200b';
+    public const string SPACE_CONTROL = "\u2420";
+    public const string ZERO_WIDTH_SPACE = "\u200B";
 
-    public bool IsSupported(Locale locale) =>
-        locale.Language.Alpha2 is Alpha2.JA or Alpha2.KO or Alpha2.TH or Alpha2.ZH;
+    public static readonly Language[] SUPPORTED_LANGUAGES =
+    [
+        new(LanguageCodes.ISO6391.Alpha2.JA),
+        new(LanguageCodes.ISO6391.Alpha2.KO),
+        new(LanguageCodes.ISO6391.Alpha2.TH),
+        new(LanguageCodes.ISO6391.Alpha2.ZH),
+    ];
 
-    public string Process(string text) => text.Replace(SPACE_CONTROL, ZERO_WIDTH_SPACE);
+    /// <summary>Only the two-letter code is compared: the listed languages hold no other.</summary>
+    public bool IsSupported(Locale locale)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        return Array.Exists(SUPPORTED_LANGUAGES, language => language.Equals(locale.Language));
+    }
+
+    public string Process(string text) =>
+        string.IsNullOrEmpty(text) ? text : text.Replace(SPACE_CONTROL, ZERO_WIDTH_SPACE, StringComparison.Ordinal);
 }

@@ -6,20 +6,23 @@ public static class ABTest
     public const string PARAMETER_URI = "ab";
     public const string DETAILS_SENT_TELEMETRY = "ABTest_DetailsSent";
 
-    public static bool IsInitialized { get; private set; }
-    public static ABTestConfiguration? Configuration { get; private set; }
+    static ABTestConfiguration? m_Configuration;
+    static bool m_Initialized;
+
+    public static bool IsInitialized => m_Initialized;
+    public static ABTestConfiguration? Configuration => m_Configuration;
     public static bool IsAbInformationAvailable => Configuration?.IsAbInformationAvailable ?? false;
 
     public static void Initialize()
     {
-        if (IsInitialized)
+        if (m_Initialized)
             return;
-        Configuration = DynamicConfiguration.Create<ABTestConfiguration>();
-        Configuration.Name = nameof(ABTestConfiguration);
-        Configuration.ServerResponseReceived += ServerResponseReceived;
-        Configuration.SetLocalValues();
-        Configuration.Load();
-        IsInitialized = true;
+        var configuration = m_Configuration = DynamicConfiguration.Create<ABTestConfiguration>();
+        configuration.Name = nameof(ABTestConfiguration);
+        configuration.ServerResponseReceived += ServerResponseReceived;
+        configuration.SetLocalValues();
+        configuration.Load();
+        m_Initialized = true;
     }
 
     public static void SetIsUserEligible(bool isEligible) => Configuration?.IsUserEligible = isEligible;

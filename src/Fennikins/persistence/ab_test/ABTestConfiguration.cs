@@ -38,15 +38,23 @@ public sealed class ABTestConfiguration : FilterableConfiguration
     public override bool IsCacheEnabled => false;
     public IReadOnlyList<ABTestUserGroup> UserGroups => m_UserGroups;
 
+    bool m_InitialDataServerRequestReceived;
+    string m_StoreLocation = UNKNOWN;
+    string m_Language = UNKNOWN;
+    bool m_IsUserNew = true;
+    bool m_IsUserEligible = true;
+    bool m_IsInternal;
+    bool m_IsUserReinstall;
+
     /// <summary>The server has answered this player once, in this run or an earlier one.</summary>
     public bool InitialDataServerRequestReceived
     {
-        get;
+        get => m_InitialDataServerRequestReceived;
         set
         {
-            if (field == value)
+            if (m_InitialDataServerRequestReceived == value)
                 return;
-            field = value;
+            m_InitialDataServerRequestReceived = value;
             SaveManager.Instance.Save(INITIAL_ANSWER_SAVE_KEY, value);
         }
     }
@@ -55,38 +63,42 @@ public sealed class ABTestConfiguration : FilterableConfiguration
     /// <summary>The store's currency code.</summary>
     public string StoreLocation
     {
-        get;
-        set => field = Reported(Property.STORE_LOCATION, value);
-    } = UNKNOWN;
+        get => m_StoreLocation;
+        set => m_StoreLocation = Reported(Property.STORE_LOCATION, value);
+    }
 
     public string Language
     {
-        get;
-        set => field = Reported(Property.LANGUAGE, value);
-    } = UNKNOWN;
+        get => m_Language;
+        set => m_Language = Reported(Property.LANGUAGE, value);
+    }
 
     public bool IsUserNew
     {
-        get;
-        set => SaveManager.Instance.Save(IS_USER_NEW_SAVE_KEY, field = Reported(Property.IS_USER_NEW, value));
-    } = true;
+        get => m_IsUserNew;
+        set => SaveManager.Instance.Save(IS_USER_NEW_SAVE_KEY, m_IsUserNew = Reported(Property.IS_USER_NEW, value));
+    }
 
     public bool IsUserEligible
     {
-        get;
-        set => SaveManager.Instance.Save(IS_USER_ELIGIBLE_SAVE_KEY, field = Reported(Property.IS_USER_ELIGIBLE, value));
-    } = true;
+        get => m_IsUserEligible;
+        set =>
+            SaveManager.Instance.Save(
+                IS_USER_ELIGIBLE_SAVE_KEY,
+                m_IsUserEligible = Reported(Property.IS_USER_ELIGIBLE, value)
+            );
+    }
 
     public bool IsInternal
     {
-        get;
-        set => field = Reported(Property.IS_INTERNAL, value);
+        get => m_IsInternal;
+        set => m_IsInternal = Reported(Property.IS_INTERNAL, value);
     }
 
     public bool IsUserReinstall
     {
-        get;
-        set => field = Reported(Property.IS_USER_REINSTALL, value);
+        get => m_IsUserReinstall;
+        set => m_IsUserReinstall = Reported(Property.IS_USER_REINSTALL, value);
     }
 
     /// <summary>True only when the table gives a value other than the default.</summary>
@@ -188,6 +200,7 @@ public sealed class ABTestConfiguration : FilterableConfiguration
     // A player who began without the server's answer has seen the usual values, and would blur any test.
     protected override void OnServerResponseError(DataServerRequest request)
     {
+        base.OnServerResponseError(request);
         if (!InitialDataServerRequestReceived)
             IsUserEligible = false;
     }

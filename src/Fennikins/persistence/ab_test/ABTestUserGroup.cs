@@ -8,26 +8,30 @@ public sealed class ABTestUserGroup
     public ABTestUserGroup()
         : this("", "", []) { }
 
+    string m_Name;
+    string m_Variant;
+    IReadOnlyList<string> m_ConfigsAffected;
+
     public ABTestUserGroup(string name, string variant, IReadOnlyList<string> configs)
     {
-        (Name, Variant, ConfigsAffected) = (name, variant, configs);
+        (m_Name, m_Variant, m_ConfigsAffected) = (name, variant, configs);
         Array.ForEach(SAVE_KEYS, SaveManager.Instance.AddEncryptedKey);
     }
 
     public static bool HasExistingData => SAVE_KEYS.All(SaveManager.Instance.ContainsEncryptedKey);
 
-    public string Name { get; private set; }
-    public string Variant { get; private set; }
-    public IReadOnlyList<string> ConfigsAffected { get; private set; }
+    public string Name => m_Name;
+    public string Variant => m_Variant;
+    public IReadOnlyList<string> ConfigsAffected => m_ConfigsAffected;
 
     internal bool IsComplete => Name.Length > 0 && Variant.Length > 0 && ConfigsAffected.Count > 0;
     internal string JoinedConfigs => string.Join(',', ConfigsAffected);
 
     public void Load()
     {
-        Name = SaveManager.Instance.Load(Keys.NAME_SAVE_KEY, "");
-        Variant = SaveManager.Instance.Load(Keys.VARIANT_SAVE_KEY, "");
-        ConfigsAffected = SaveManager.Instance.Load(Keys.CONFIGS_AFFECTED_SAVE_KEY, "").Split(',');
+        m_Name = SaveManager.Instance.Load(Keys.NAME_SAVE_KEY, "");
+        m_Variant = SaveManager.Instance.Load(Keys.VARIANT_SAVE_KEY, "");
+        m_ConfigsAffected = SaveManager.Instance.Load(Keys.CONFIGS_AFFECTED_SAVE_KEY, "").Split(',');
     }
 
     public void Save()

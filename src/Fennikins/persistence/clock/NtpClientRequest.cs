@@ -5,45 +5,103 @@ using System.Threading.Tasks;
 
 namespace Tovan;
 
-/// <summary>One question to a time server, with its attempts. They run on worker threads, and each frame looks at them.</summary>
-public sealed class NtpClientRequest(string hostName, int port)
+/// <summary>
+/// One question to a time server, with its attempts. The look-up and the socket run on worker threads, which only set
+/// the request's flags; each frame looks at them, and every callback runs there.
+/// </summary>
+public sealed class NtpClientRequest
 {
     public static readonly DateTime EPOCH = new(1900, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     const ulong ERA_MILLISECONDS = 1000UL << 32;
 
-    readonly Timer m_Timer = new();
+    readonly Lock m_Lock = new();
+    readonly Timer m_Timer;
+    Action<NtpClientRequest>? m_ResponseReceived;
+    Action<NtpClientRequest>? m_TimeoutElapsed;
+    int m_AttemptCount;
+    int m_AttemptCountMax;
+    bool m_DidReceiveResponse;
+    readonly string m_HostName;
+    IReadOnlyList<IPAddress>? m_IpAddresses;
+    bool m_IsRequestActive;
+    readonly int m_Port;
+    DateTime m_Result;
+    float m_TimeoutDuration;
+    bool m_DidTimeoutOccur;
 
-    /// <summary>Earlier attempts stay open, because a late answer counts too.</summary>
-    readonly List<Task<DateTime?>> m_Attempts = [];
-    CancellationTokenSource? m_Active;
-    volatile IPAddress[]? m_IpAddresses;
-    volatile bool m_DidCompleteStep;
+    // Set by a worker: the timer is restarted on the next frame, and a failed receive ends its attempt there (an
+    // attempt that the timer ended already is not counted twice).
+    bool m_DidCompleteStep;
+    int m_FailedReceive = -1;
 
-    public int AttemptCountMax { get; set; } = 1;
+    // The sockets of every attempt stay open until the request ends, because a late answer counts too.
+    readonly CancellationTokenSource m_Closing = new();
+
+    public NtpClientRequest(string hostName, int port)
+    {
+        (m_HostName, m_Port) = (hostName, port);
+        m_Timer = new(0) { m_OnDone = CountFailedAttempt };
+    }
+
+    public int AttemptCountMax
+    {
+        get => m_AttemptCountMax;
+        set => m_AttemptCountMax = value;
+    }
 
     /// <summary>The seconds of game time that each step of an attempt may take.</summary>
-    public float TimeoutDuration { get; set; }
-    public Action<NtpClientRequest>? ResponseReceived { get; set; }
-    public Action<NtpClientRequest>? TimeoutElapsed { get; set; }
-    public DateTime Result { get; private set; }
+    public float TimeoutDuration
+    {
+        get => m_TimeoutDuration;
+        set => m_TimeoutDuration = value;
+    }
+
+    public Action<NtpClientRequest>? ResponseReceived
+    {
+        get => m_ResponseReceived;
+        set => m_ResponseReceived = value;
+    }
+
+    public Action<NtpClientRequest>? TimeoutElapsed
+    {
+        get => m_TimeoutElapsed;
+        set => m_TimeoutElapsed = value;
+    }
+
+    public DateTime Result
+    {
+        get
+        {
+            lock (m_Lock)
+                return m_Result;
+        }
+    }
 
     public void Send()
     {
-        if (m_Active is not null)
+        if (m_IsRequestActive)
             return;
-        m_Active = new();
+        Stop();
+        m_IsRequestActive = true;
         UpdateRunner.CreateInstance();
         UpdateRunner.UpdateCallback += Update;
-        BeginAttempt(m_Active.Token);
+        m_Timer.Start(m_TimeoutDuration);
+        IReadOnlyList<IPAddress>? addresses;
+        lock (m_Lock)
+            addresses = m_IpAddresses;
+        if (addresses is not null)
+            SendDatagram(addresses);
+        else
+            _ = Task.Run(LookUp);
     }
 
     public void Stop()
     {
         UpdateRunner.UpdateCallback -= Update;
-        m_Active?.Cancel();
-        m_Active = null;
-        m_Attempts.Clear();
+        lock (m_Lock)
+            (m_DidReceiveResponse, m_DidTimeoutOccur) = (false, false);
+        m_IsRequestActive = false;
         m_Timer.Stop();
     }
 
@@ -53,56 +111,77 @@ public sealed class NtpClientRequest(string hostName, int port)
 
     void Update()
     {
-        if (m_Active is null)
-            return;
-        if (Interlocked.Exchange(ref m_DidCompleteStep, false))
+        bool restart;
+        int failed;
+        lock (m_Lock)
+        {
+            (restart, failed) = (m_DidCompleteStep, m_FailedReceive);
+            (m_DidCompleteStep, m_FailedReceive) = (false, -1);
+        }
+        if (restart)
             m_Timer.Restart();
         m_Timer.Update();
+        if (failed == m_AttemptCount && m_IsRequestActive)
+            CountFailedAttempt();
 
-        bool hasLastEnded = m_Attempts[^1].IsCompleted;
-        if (m_Attempts.Find(attempt => attempt is { IsCompleted: true, Result: not null })?.Result is { } time)
-        {
-            Result = time;
-            End(ResponseReceived);
-        }
-        else if (!m_Timer.IsDone && !hasLastEnded)
-            return;
-        else if (m_Attempts.Count < AttemptCountMax)
-            BeginAttempt(m_Active.Token);
-        else
-            End(TimeoutElapsed);
+        bool received,
+            timedOut;
+        lock (m_Lock)
+            (received, timedOut) = (m_DidReceiveResponse, m_DidTimeoutOccur);
+        if (received)
+            End(ref m_ResponseReceived);
+        else if (timedOut)
+            End(ref m_TimeoutElapsed);
     }
 
-    void End(Action<NtpClientRequest>? callback)
+    void End(ref Action<NtpClientRequest>? callback)
     {
         Stop();
-        callback?.Invoke(this);
+        m_Closing.Cancel();
+        (var once, callback) = (callback, null);
+        once?.Invoke(this);
     }
 
-    void BeginAttempt(CancellationToken stop)
+    void CountFailedAttempt()
     {
-        int index = m_Attempts.Count;
-        m_Timer.Start(TimeoutDuration);
-        m_Attempts.Add(Task.Run(() => Attempt(index, stop)));
+        m_AttemptCount += 1;
+        if (m_AttemptCount < m_AttemptCountMax)
+        {
+            m_IsRequestActive = false;
+            Send();
+        }
+        else
+            lock (m_Lock)
+                m_DidTimeoutOccur = true;
     }
 
-    async Task<DateTime?> Attempt(int index, CancellationToken stop)
+    async Task LookUp()
     {
         try
         {
-            var addresses = m_IpAddresses ??= await Dns.GetHostAddressesAsync(hostName, stop);
-            m_DidCompleteStep = true;
-            return await Exchange(addresses[index % addresses.Length], stop);
+            IPAddress[] found = await Dns.GetHostAddressesAsync(m_HostName, m_Closing.Token);
+            lock (m_Lock)
+                (m_IpAddresses, m_DidCompleteStep) = (found, true);
+            SendDatagram(found);
         }
-        catch (Exception error)
+        catch (Exception error) when (!m_Closing.IsCancellationRequested)
         {
-            if (!stop.IsCancellationRequested)
-                Log.Error($"NTP server query failed: {error.Message}");
-            return null;
+            Log.Error($"NTP server query failed: {error.Message}");
         }
+        catch (OperationCanceledException) { }
     }
 
-    async Task<DateTime?> Exchange(IPAddress address, CancellationToken stop)
+    void SendDatagram(IReadOnlyList<IPAddress> addresses)
+    {
+        if (addresses.Count == 0)
+            return;
+        int attempt = m_AttemptCount;
+        IPAddress address = addresses[attempt % addresses.Count];
+        int socketTimeout = (int)(m_TimeoutDuration / 2) * 1000;
+        _ = Task.Run(() => Exchange(address, socketTimeout, attempt));
+    }
+
+    async Task Exchange(IPAddress address, int socketTimeout, int attempt)
     {
         var datagram = new NtpDatagram(
             NtpDatagram.eMode.CLIENT,
@@ -110,10 +189,48 @@ public sealed class NtpClientRequest(string hostName, int port)
             NtpDatagram.eLeapIndicator.NO_WARNING
         );
         using var socket = new Socket(address.AddressFamily, SocketType.Dgram, ProtocolType.Udp);
-        await socket.ConnectAsync(address, port, stop);
-        await socket.SendAsync(datagram.Bytes, stop);
-        m_DidCompleteStep = true;
-        await socket.ReceiveAsync(datagram.Bytes, stop);
-        return datagram.TransmitTimestamp == 0 ? null : ToDate(datagram.TransmitTimestamp);
+        try
+        {
+            socket.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
+            (socket.SendTimeout, socket.ReceiveTimeout) = (socketTimeout, socketTimeout);
+            await socket.ConnectAsync(address, m_Port, m_Closing.Token);
+            Completed();
+            await socket.SendAsync(datagram.Bytes, m_Closing.Token);
+            Completed();
+        }
+        catch (Exception error) when (!m_Closing.IsCancellationRequested)
+        {
+            // The timer ends the attempt.
+            Log.Error($"NTP server query failed: {error.Message}");
+            return;
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        ulong transmitted = 0;
+        try
+        {
+            await socket.ReceiveAsync(datagram.Bytes, m_Closing.Token);
+            transmitted = datagram.TransmitTimestamp;
+        }
+        catch (SocketException) { }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        lock (m_Lock)
+        {
+            if (transmitted != 0)
+                (m_Result, m_DidReceiveResponse) = (ToDate(transmitted), true);
+            else
+                m_FailedReceive = attempt;
+        }
+    }
+
+    void Completed()
+    {
+        lock (m_Lock)
+            m_DidCompleteStep = true;
     }
 }

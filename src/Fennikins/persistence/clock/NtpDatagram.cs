@@ -39,12 +39,16 @@ public readonly struct NtpDatagram
     public NtpDatagram(eMode mode, eVersion version, eLeapIndicator leapIndicator)
         : this(new byte[SIZE]) => (LeapIndicator, Mode, Version) = (leapIndicator, mode, version);
 
-    public NtpDatagram(byte[] bytes) =>
-        Bytes = bytes is { Length: SIZE }
-            ? bytes
-            : throw new ArgumentException($"A datagram has {SIZE} bytes.", nameof(bytes));
+    readonly byte[] m_Bytes;
 
-    public byte[] Bytes { get; }
+    public NtpDatagram(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        m_Bytes =
+            bytes.Length == SIZE ? bytes : throw new ArgumentException($"A datagram has {SIZE} bytes.", nameof(bytes));
+    }
+
+    public byte[] Bytes => m_Bytes;
 
     public eLeapIndicator LeapIndicator
     {
@@ -78,6 +82,8 @@ public readonly struct NtpDatagram
     public static ulong ToTimestamp(byte[] bytes, int offset)
     {
         ArgumentNullException.ThrowIfNull(bytes);
+        ArgumentOutOfRangeException.ThrowIfNegative(offset);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(offset, bytes.Length);
         ulong seconds = ReadUInt32BigEndian(bytes.AsSpan(offset));
         ulong fraction = ReadUInt32BigEndian(bytes.AsSpan(offset + 4));
         return seconds * 1000 + ((fraction * 1000) >> 32);

@@ -12,6 +12,7 @@ public sealed class CloudConfiguration : FilterableConfiguration
     float m_BatchTime = 30;
     int m_BatchLimit = 5;
     string? m_TargetUrl;
+    string? m_TargetStagingUrl;
     string m_AccountTable = "TovanAccountIDs";
 
     public override string Key => "CloudSaving";
@@ -23,6 +24,9 @@ public sealed class CloudConfiguration : FilterableConfiguration
     public string TargetUrl => m_TargetUrl ?? LocalSettings.Get("AccountUrl");
     public string AccountTable => m_AccountTable;
 
+    /// <summary>The staging server's address, kept for whoever points a build there by hand.</summary>
+    public string TargetStagingUrl => m_TargetStagingUrl ?? LocalSettings.Get("AccountStagingUrl");
+
     public override void LoadFromJsonFile(JSONFile document)
     {
         var values = document.Values;
@@ -31,8 +35,9 @@ public sealed class CloudConfiguration : FilterableConfiguration
         float batchTime = values.GetValue("BatchTime", 30f);
         int batchLimit = values.GetValue("BatchLimit", 5);
         string? url = values.GetValue<string?>("Url", null);
+        string? stagingUrl = values.GetValue<string?>("StagingUrl", null);
         string accountTable = values.GetValue("AccountTable", "TovanAccountIDs");
         (m_Enabled, m_DistributeNewIDs, m_BatchTime, m_BatchLimit) = (enabled, distributeNewIds, batchTime, batchLimit);
-        (m_TargetUrl, m_AccountTable) = (url, accountTable);
+        (m_TargetUrl, m_TargetStagingUrl, m_AccountTable) = (url, stagingUrl, accountTable);
     }
 }

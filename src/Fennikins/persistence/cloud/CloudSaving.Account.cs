@@ -37,7 +37,9 @@ public sealed partial class CloudSaving
 
     public static bool IsReadComplete => Saves.Load(READ_HAS_OCCURRED, false);
 
-    public bool IsReading { get; private set; }
+    bool m_ReadingData;
+
+    public bool IsReading => m_ReadingData;
 
     static bool HasUnreadAccount => PersistentData.PublicId.Length > 0 && !IsReadComplete;
 
@@ -47,7 +49,7 @@ public sealed partial class CloudSaving
     /// </summary>
     public void WhenRestored(Action next)
     {
-        if (!HasUnreadAccount || !IsReachable)
+        if (!HasUnreadAccount || !m_IsInternetReachable)
         {
             next();
             return;
@@ -66,10 +68,13 @@ public sealed partial class CloudSaving
         Saves.Save(FORCE_SYNC, true);
     }
 
-    static void Report(CloudRequestError error, string location, string whenTooLarge)
+    void Report(CloudRequestError error, string location, string whenTooLarge)
     {
         if (error.IsServerFault)
+        {
+            m_SendLocalDataOnLaunch = true;
             Saves.Save(SEND_LOCAL_DATA, true);
+        }
         else if (error.IsTooLarge)
             CloudLog.Error(whenTooLarge);
         else
@@ -88,6 +93,7 @@ public sealed partial class CloudSaving
 
     void OnInternetReachabilityChanged(bool isReachable)
     {
+        m_IsInternetReachable = isReachable;
         if (!isReachable)
             return;
         if (m_ValidateUserOnInternetReturn)
@@ -119,9 +125,9 @@ public sealed partial class CloudSaving
             Mark(withoutTable);
             return;
         }
-        foreach (TableKey table in m_Tables)
+        foreach (TableKey table in Tables)
             CloudRequest.Read(
-                m_Configuration.TargetUrl,
+                m_Configuration!.TargetUrl,
                 PersistentData.PublicId,
                 table,
                 reply => Mark(reply.ContainsKey),
@@ -141,22 +147,31 @@ public sealed partial class CloudSaving
     void Mark(Func<string, bool> selects)
     {
         foreach (var (table, entry) in DeclaredKeys().Where(each => selects(each.Entry.KeyName)))
-            Force(table, entry);
+        {
+            if (IsQueued(entry.KeyName, table.TableName))
+                continue;
+            entry.ForceSend = true;
+            AddUpdateRequest(entry.KeyName, entry.Value, table.TableName, entry);
+        }
     }
 
     void ReadCloudData()
     {
         m_ReadAttemptTimer = null;
-        if (IsReading)
+        if (m_ReadingData)
             return;
-        IsReading = true;
-        bool keepLocal = Saves.Load(SEND_LOCAL_DATA, false);
-        Saves.Save(SEND_LOCAL_DATA, false);
-        foreach (TableKey table in m_Tables)
+        m_ReadingData = true;
+        bool keepLocal = m_SendLocalDataOnLaunch;
+        if (keepLocal)
+        {
+            m_SendLocalDataOnLaunch = false;
+            Saves.Save(SEND_LOCAL_DATA, false);
+        }
+        foreach (TableKey table in Tables)
         {
             CloudLog.Info("-CloudSaving- Read being performed for table: " + table.TableName);
             CloudRequest.Read(
-                m_Configuration.TargetUrl,
+                m_Configuration!.TargetUrl,
                 PersistentData.PublicId,
                 new(table.TableName, []),
                 reply =>
@@ -174,7 +189,7 @@ public sealed partial class CloudSaving
     /// <summary>The merge: the account's values come into the local saves, unless a different change waits.</summary>
     void ReadSuccess(TableKey table, TableKey reply)
     {
-        if (!IsReachable)
+        if (!m_IsInternetReachable)
         {
             ReadError(UNREACHABLE);
             return;
@@ -190,7 +205,7 @@ public sealed partial class CloudSaving
     /// <summary>After a server fault the local values win, and go up where they differ from the account's.</summary>
     void ReadSuccessUseLocalData(TableKey table, TableKey reply)
     {
-        if (!IsReachable)
+        if (!m_IsInternetReachable)
         {
             ReadError(UNREACHABLE);
             return;
@@ -203,14 +218,14 @@ public sealed partial class CloudSaving
             if (!HasLocalValue(received.KeyName) || table.GetKeyValue(received.KeyName) is { YieldsToAccount: true })
                 Merge(table, received);
             else if (table.GetKeyValue(received.KeyName) is { } entry && entry.IsDifferent(received.Value))
-                QueueUnlessPending(table, entry);
+                AddUpdateRequest(entry.KeyName, entry.Value, table.TableName, entry);
         }
         EndRead();
     }
 
     void EndRead()
     {
-        IsReading = false;
+        m_ReadingData = false;
         (var waiting, m_ReadComplete) = (m_ReadComplete, null);
         waiting?.Invoke();
         EndRestore();
@@ -220,16 +235,24 @@ public sealed partial class CloudSaving
     void Merge(TableKey table, KeyValue received)
     {
         string key = received.KeyName;
-        if (EntryOf(table, key) is not { } entry)
+        if (DeclaredOrMatched(table, key) is not { } entry)
             return;
         string? text = $"{received.Value}";
         if (received.Type == KeyValue.UNKNOWN && entry.Type == KeyValue.STRING)
             text = CloudRequest.DeserializeByteString(text);
         entry.Value = text;
-        if (Queued(key)?.IsDifferent(text) == true)
-            return;
+        if (QueuedTable(table.TableName) is { } queued && queued.GetKeyValue(key) is { } pending)
+        {
+            if (pending.IsDifferent(text))
+                return;
+
+            // The account holds the queued value already. The batch count stays, and is reset by the next send.
+            Saves.Save(key + IS_SENT, true);
+            queued.SaveKeys.Remove(pending);
+            if (queued.SaveKeys.Count == 0)
+                m_KeysToSend.Remove(queued);
+        }
         (entry.Undeclared, entry.ForceSend) = (false, false);
-        RemoveExistingRequest(key);
         MarkEncrypted(entry);
         if (entry.Type == KeyValue.INT && int.TryParse(text, CultureInfo.InvariantCulture, out int whole))
             Saves.Save(key, whole);
@@ -243,16 +266,26 @@ public sealed partial class CloudSaving
             Saves.Save(key, text);
     }
 
+    /// <summary>The declared entry of a key, or one made from the pattern of the table that matches it.</summary>
+    KeyValue? DeclaredOrMatched(TableKey table, string key)
+    {
+        if (table.GetKeyValue(key) is { } declared)
+            return declared;
+        if (key.EndsWith(IS_SENT, StringComparison.Ordinal) || table.GetWildcardKeyValue(key) is not { } pattern)
+            return null;
+        return SaveWildcardKey(table.TableName, FromPattern(pattern, key, null, undeclared: true));
+    }
+
     void ReadError(CloudRequestError error)
     {
-        IsReading = false;
+        m_ReadingData = false;
         TellFailure("read", error);
         Report(
             error,
             "read",
             "-CloudSaving- Read error. URI/Payload too long/large. Error code: " + error.ResponseCode
         );
-        if (error.IsNetworkError && !IsReachable)
+        if (error.IsNetworkError && !m_IsInternetReachable)
             m_ReadUserDataOnInternetReturn = true;
         else if (error.MayPass && !error.IsTooLarge && m_ReadAttemptTime != MAX_REQUEST_ATTEMPT_TIME)
             StartRequestAttemptTimer(ref m_ReadAttemptTimer, ref m_ReadAttemptTime, ReadCloudData);

@@ -17,14 +17,17 @@ public sealed partial class CloudSaving
     float m_ValidationAttemptTime;
     bool m_ValidationGivenUp;
 
-    public CloudSavingLogger Logger { get; } = new();
+    CloudSavingLogger? m_Logger;
+
+    /// <summary>The reports on validation, silent unless <see cref="CloudSavingLogger.DisplayLogs"/> is set.</summary>
+    public CloudSavingLogger Logger => m_Logger ??= new(CloudLog.TAG);
 
     bool CanValidate =>
         !m_UserIsValidated
         && m_ConfigurationFileReceived
         && m_PersistentDataLoaded
         && !m_ValidationInProgress
-        && m_Configuration.Enabled
+        && m_Configuration is { Enabled: true }
         && PersistentData.PrivateId.Length > 0
         && (PersistentData.PublicId.Length > 0 || Saves.Load(ACTIVE, false));
 
@@ -57,12 +60,13 @@ public sealed partial class CloudSaving
         else if (CanValidate)
         {
             m_ValidationInProgress = true;
+            var configuration = m_Configuration!;
             CloudRequest.Validate(
-                m_Configuration.TargetUrl,
+                configuration.TargetUrl,
                 PersistentData.PublicId,
                 PersistentData.PrivateId,
-                m_Configuration.AccountTable,
-                m_Configuration.DistributeNewIDs,
+                configuration.AccountTable,
+                configuration.DistributeNewIDs,
                 reply =>
                 {
                     if (ValidateSuccess(reply))
@@ -80,7 +84,9 @@ public sealed partial class CloudSaving
 
     void OnConfigurationUpdated(DynamicConfiguration configuration)
     {
-        configuration.ServerResponseReceived -= OnConfigurationUpdated;
+        if (m_Configuration is null)
+            return;
+        m_Configuration.ServerResponseReceived -= OnConfigurationUpdated;
         m_ConfigurationFileReceived = true;
         ValidateUser(null, null);
     }
@@ -93,19 +99,24 @@ public sealed partial class CloudSaving
 
     void LogWhyNotValidating()
     {
-        Logger.Log(
+        List<string> lines =
+        [
             "Unable to validate user due to one of the following being false.",
             Told("User is unvalidated: {0}", !m_UserIsValidated),
             Told("Configuration file has been received from the server: {0}", m_ConfigurationFileReceived),
             Told("Persistent data (user data) has finished loading: {0}", m_PersistentDataLoaded),
             Told("Validation is not in-progress: {0}", !m_ValidationInProgress),
-            Told("Configuration instance is not null: {0}", true),
-            Told("CloudSaving configuration is enabled: {0}", m_Configuration.Enabled),
-            Told("Private ID is not null/empty: {0}", PersistentData.PrivateId.Length > 0),
+            Told("Configuration instance is not null: {0}", m_Configuration is not null),
+        ];
+        if (m_Configuration is not null)
+            lines.Add(Told("CloudSaving configuration is enabled: {0}", m_Configuration.Enabled));
+        lines.Add(Told("Private ID is not null/empty: {0}", PersistentData.PrivateId.Length > 0));
+        lines.Add(
             PersistentData.PublicId.Length > 0
                 ? "Public ID is not null/empty: true"
                 : $"No Public ID found and SaveManager key \"{ACTIVE}\": {Saves.Load(ACTIVE, false)}"
         );
+        Logger.Log([.. lines]);
     }
 
     static string Told(string format, params object[] values) => string.Format(format, values);
@@ -122,7 +133,7 @@ public sealed partial class CloudSaving
     /// <returns>Whether the success callbacks are to run.</returns>
     bool ValidateSuccess(string publicId)
     {
-        if (!IsReachable)
+        if (!m_IsInternetReachable)
         {
             ValidateError(UNREACHABLE);
             return false;
@@ -174,10 +185,10 @@ public sealed partial class CloudSaving
             "Validate user error occurred. Error message: " + error.ErrorMessage + ".",
             Told("Is network error: {0}.", error.IsNetworkError),
             Told("Is HTTP error: {0}. HTTP error code: {1}.", error.IsHttpError, error.ResponseCode),
-            Told("Tovan Internet is reachable: {0}", IsReachable)
+            Told("Tovan Internet is reachable: {0}", m_IsInternetReachable)
         );
         TellFailure("validation", error);
-        if (error.IsNetworkError && !IsReachable)
+        if (error.IsNetworkError && !m_IsInternetReachable)
         {
             m_ValidateUserOnInternetReturn = true;
             EndValidation(succeeded: false);

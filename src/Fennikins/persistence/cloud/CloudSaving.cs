@@ -9,36 +9,81 @@ public sealed partial class CloudSaving : ICloudSaving
     const string IS_SENT = "IsSent";
     const string WILDCARD_KEYS = "com.tovan.saving.cloud.WildcardKeys";
 
-    readonly CloudConfiguration m_Configuration = DataAsset.Create<CloudConfiguration>();
-    readonly TableKey[] m_Tables;
-    readonly List<(TableKey Table, KeyValue Change)> m_KeysToSend = [];
-    readonly Timer m_BatchTimer;
+    bool m_Initialized;
+    CloudConfiguration? m_Configuration;
+    CloudKeys? m_CloudKeys;
+    Timer? m_BatchTimer;
 
-    public CloudSaving(CloudKeys keys)
+    /// <summary>At most one table of each name, holding copies of the changed entries.</summary>
+    readonly List<TableKey> m_KeysToSend;
+
+    /// <summary>Tables sent and not yet answered.</summary>
+    readonly List<TableKey> m_SentKeys;
+    int m_CurrentBatchCount;
+    bool m_IsInternetReachable;
+    bool m_SendLocalDataOnLaunch;
+
+    public CloudSaving()
     {
-        m_Tables =
-        [
-            .. keys.Keys.Select(table => new TableKey(table.TableName, table.SaveKeys.Select(entry => entry with { }))),
-        ];
+        m_KeysToSend = [];
+        m_SentKeys = [];
+        UpdateRunner.UpdateCallback += TimerUpdate;
+    }
+
+    /// <summary>Entries queued since the last send. Reaching the configuration's limit sends at once.</summary>
+    public int CurrentBatchCount
+    {
+        get => m_CurrentBatchCount;
+        set
+        {
+            m_CurrentBatchCount = value;
+            if (m_Configuration is not null && value >= m_Configuration.BatchLimit)
+                SendChangedValues();
+        }
+    }
+
+    static SaveManager Saves => SaveManager.Instance;
+
+    IReadOnlyList<TableKey> Tables => m_CloudKeys?.Keys ?? [];
+
+    public void Initialize(Action onInitialized, Action initializationFailed)
+    {
+        if (m_Initialized)
+        {
+            onInitialized();
+            return;
+        }
+        m_Logger = new(CloudLog.TAG);
+        if (Resources.Load<CloudKeys>(CloudKeys.PATH) is not { } keys)
+        {
+            Detovan.LogError(
+                CloudLog.TAG,
+                "Unable to locate the CloudKeys which should be in the resources folder: CloudSaving/CloudSaveKeys"
+            );
+            initializationFailed();
+            return;
+        }
+        m_IsInternetReachable = TovanInternetReachability.Instance.IsInternetReachable;
+        TovanInternetReachability.Instance.RegisterCallback(OnInternetReachabilityChanged);
+        m_SendLocalDataOnLaunch = Saves.Load(SEND_LOCAL_DATA, false);
+        if (m_Configuration is null)
+        {
+            m_Configuration = DataAsset.Create<CloudConfiguration>();
+            m_Configuration.ServerResponseReceived += OnConfigurationUpdated;
+            m_Configuration.Load();
+        }
         PersistentData.LoadData(OnPersistentDataLoaded);
-        foreach (ICloudKey key in keys.ICloudKeys)
+        m_CloudKeys = EngineObject.Instantiate(keys);
+        foreach (ICloudKey key in m_CloudKeys.ICloudKeys)
             Saves.AddCloudKey(key.KeyName, key.IsEncrypted);
         LoadWildcardKeys();
         UpdateLocalTable();
         SendLastSessionChangedValues();
         m_BatchTimer = new(m_Configuration.BatchTime) { m_OnDone = BatchTimerComplete };
         m_BatchTimer.Start();
-        UpdateRunner.UpdateCallback += TimerUpdate;
-        TovanInternetReachability.Instance.RegisterCallback(OnInternetReachabilityChanged);
-        m_Configuration.ServerResponseReceived += OnConfigurationUpdated;
-        m_Configuration.Load();
+        m_Initialized = true;
+        onInitialized();
     }
-
-    public int CurrentBatchCount => m_KeysToSend.Count;
-
-    static SaveManager Saves => SaveManager.Instance;
-
-    static bool IsReachable => TovanInternetReachability.Instance.IsInternetReachable;
 
     public void Save(string key, int value, bool isEncrypted) => DetectCloudKey(key, $"{value}");
 
@@ -46,6 +91,10 @@ public sealed partial class CloudSaving : ICloudSaving
 
     public void Save(string key, string? value, bool isEncrypted) => DetectCloudKey(key, value);
 
+    /// <remarks>
+    /// The invariant culture, so that a value written on a device set to one language reads alike on a device set to
+    /// another: the server keeps the text as it comes.
+    /// </remarks>
     static string TextOf(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
     /// <summary>Each declared key's entry takes the local value, its last synchronised one as far as this device knows.</summary>
@@ -55,13 +104,38 @@ public sealed partial class CloudSaving : ICloudSaving
             LoadLocalValue(entry);
     }
 
+    /// <summary>In each declared table of the same name, each declared key of the given table takes its value.</summary>
+    void UpdateLocalTable(TableKey table)
+    {
+        foreach (TableKey declared in TablesNamed(table.TableName))
+        foreach (KeyValue entry in table.SaveKeys)
+        {
+            if (declared.GetKeyValue(entry.KeyName) is { } own)
+                own.Value = entry.Value;
+        }
+    }
+
+    void SetForceSend(string tableName, string key, bool flag)
+    {
+        foreach (TableKey declared in TablesNamed(tableName))
+        {
+            if (declared.GetKeyValue(key) is { } entry)
+                entry.ForceSend = flag;
+        }
+    }
+
+    IEnumerable<TableKey> TablesNamed(string tableName) => Tables.Where(table => table.TableName == tableName);
+
     /// <summary>Changes that the last run queued and never sent go up again, whatever their value.</summary>
     void SendLastSessionChangedValues()
     {
         foreach (var (table, entry) in DeclaredKeys())
         {
             if (!Saves.Load(entry.KeyName + IS_SENT, true))
-                Force(table, entry);
+            {
+                entry.ForceSend = true;
+                AddUpdateRequest(entry.KeyName, entry.Value, table.TableName, entry);
+            }
         }
     }
 
@@ -73,7 +147,8 @@ public sealed partial class CloudSaving : ICloudSaving
         {
             KeyValue.INT => $"{Saves.Load(entry.KeyName, 0)}",
             KeyValue.FLOAT => TextOf(Saves.Load(entry.KeyName, 0f)),
-            _ => Saves.Load(entry.KeyName, ""),
+            KeyValue.STRING => Saves.Load(entry.KeyName, ""),
+            _ => entry.Value,
         };
     }
 
@@ -86,121 +161,159 @@ public sealed partial class CloudSaving : ICloudSaving
             Saves.AddEncryptedKey(entry.KeyName);
     }
 
-    /// <summary>The saved list reads "Table*key~key|Table*key".</summary>
-    static Dictionary<string, string[]> SavedWildcardKeys() =>
-        (Saves.Load(WILDCARD_KEYS, "") ?? "")
-            .Split('|')
-            .Select(segment => segment.Split('*'))
-            .Where(parts => parts.Length == 2)
-            .DistinctBy(parts => parts[0])
-            .ToDictionary(parts => parts[0], parts => parts[1].Split('~'));
-
-    /// <summary>The key's entry, which is made and remembered when so far only a pattern matches it.</summary>
-    static KeyValue? EntryOf(TableKey table, string key)
+    /// <summary>The keys that patterns brought in, in the saved list "Table*key~key|Table*key".</summary>
+    void LoadWildcardKeys()
     {
-        if (table.GetKeyValue(key) is { } declared)
-            return declared;
-        if (AddMatched(table, key) is not { } entry)
-            return null;
-        var known = SavedWildcardKeys();
-        known[table.TableName] = [.. known.GetValueOrDefault(table.TableName, []).Union([key])];
-        Saves.Save(WILDCARD_KEYS, string.Join('|', known.Select(each => $"{each.Key}*{string.Join('~', each.Value)}")));
+        string list = Saves.Load(WILDCARD_KEYS, "") ?? "";
+        if (list.Length == 0)
+            return;
+        foreach (string[] parts in list.Split('|').Select(segment => segment.Split('*')))
+        {
+            if (parts.Length != 2)
+                continue;
+            foreach (TableKey table in TablesNamed(parts[0]))
+            foreach (string key in parts[1].Split('~'))
+            {
+                if (!table.ContainsKey(key) && table.GetWildcardKeyValue(key) is { } pattern)
+                    table.SaveKeys.Add(FromPattern(pattern, key, pattern.Value, undeclared: false));
+            }
+        }
+    }
+
+    static KeyValue FromPattern(KeyValue pattern, string key, object? value, bool undeclared) =>
+        pattern with
+        {
+            KeyName = key,
+            Value = value,
+            ForceSend = false,
+            Undeclared = undeclared,
+            IsWildcard = false,
+        };
+
+    /// <summary>A save that only a pattern matched: its key becomes an entry, and joins the saved list.</summary>
+    KeyValue SaveWildcardKey(string tableName, string key, KeyValue pattern, string? value) =>
+        SaveWildcardKey(tableName, FromPattern(pattern, key, value, undeclared: true));
+
+    KeyValue SaveWildcardKey(string tableName, KeyValue entry)
+    {
+        foreach (TableKey table in TablesNamed(tableName))
+        {
+            if (!table.ContainsKey(entry.KeyName))
+                table.SaveKeys.Add(entry);
+        }
+        Saves.Save(WILDCARD_KEYS, WithWildcardKey(Saves.Load(WILDCARD_KEYS, "") ?? "", tableName, entry.KeyName), true);
         return entry;
     }
 
-    static KeyValue? AddMatched(TableKey table, string key)
+    /// <summary>The list with the key in its table's segment; every other segment stays as it was.</summary>
+    internal static string WithWildcardKey(string list, string tableName, string key)
     {
-        if (key.EndsWith(IS_SENT, StringComparison.Ordinal) || table.GetWildcardKeyValue(key) is not { } pattern)
-            return null;
-        table.SaveKeys.Add(pattern with { KeyName = key, IsWildcard = false });
-        return table.SaveKeys[^1];
+        if (list.Length == 0)
+            return tableName + "*" + key;
+        string[] segments = list.Split('|');
+        for (int each = 0; each < segments.Length; each++)
+        {
+            string[] parts = segments[each].Split('*');
+            if (parts.Length != 2 || parts[0] != tableName)
+                continue;
+            if (parts[1].Split('~').Contains(key))
+                return list;
+            segments[each] += "~" + key;
+            return string.Join('|', segments);
+        }
+        return list + "|" + tableName + "*" + key;
     }
 
     (TableKey Table, KeyValue Entry)[] DeclaredKeys() =>
         [
-            .. m_Tables.SelectMany(table =>
+            .. Tables.SelectMany(table =>
                 table.SaveKeys.Where(entry => !entry.IsWildcard).Select(entry => (table, entry))
             ),
         ];
 
-    void LoadWildcardKeys()
-    {
-        foreach (TableKey table in m_Tables)
-        foreach (string key in SavedWildcardKeys().GetValueOrDefault(table.TableName, []))
-        {
-            if (!table.ContainsKey(key))
-                AddMatched(table, key);
-        }
-    }
-
     void DetectCloudKey(string key, string? value)
     {
-        foreach (TableKey table in m_Tables)
+        foreach (TableKey table in Tables)
         {
-            if (EntryOf(table, key) is not { } entry)
-                continue;
-            if (entry.YieldsToAccount && HasUnreadAccount)
-                return;
-            if (entry.IsDifferent(value))
+            if (table.GetKeyValue(key) is { } entry)
             {
-                // A first value stays a change until it is sent, even when it is saved again and equals the default.
-                entry.ForceSend |= entry.Undeclared;
+                if (entry.YieldsToAccount && HasUnreadAccount)
+                    return;
+                if (!entry.IsDifferent(value))
+                {
+                    RemoveExistingRequest(key, table.TableName);
+                    return;
+                }
                 entry.Undeclared = false;
-                AddUpdateRequest(table, entry, value);
+                AddUpdateRequest(key, value, table.TableName, entry);
+                return;
             }
-            else
-                RemoveExistingRequest(key);
-            return;
+            // Bookkeeping of the queue, never synchronised.
+            if (key.EndsWith(IS_SENT, StringComparison.Ordinal))
+                continue;
+            if (table.GetWildcardKeyValue(key) is { } pattern)
+            {
+                if (pattern.YieldsToAccount && HasUnreadAccount)
+                    return;
+                AddUpdateRequest(key, value, table.TableName, SaveWildcardKey(table.TableName, key, pattern, value));
+                return;
+            }
+            // A later table may still declare it or match it.
         }
     }
 
-    KeyValue? Queued(string key) => m_KeysToSend.Find(each => each.Change.KeyName == key).Change;
+    TableKey? QueuedTable(string tableName) => m_KeysToSend.Find(table => table.TableName == tableName);
 
-    void Force(TableKey table, KeyValue entry)
-    {
-        entry.ForceSend = true;
-        QueueUnlessPending(table, entry);
-    }
+    bool IsQueued(string key, string tableName) => QueuedTable(tableName)?.ContainsKey(key) == true;
 
-    void QueueUnlessPending(TableKey table, KeyValue entry)
+    /// <param name="sendWhenFull">False for a change that failed to go up, which waits for the batch timer.</param>
+    void AddUpdateRequest(string key, object? value, string tableName, KeyValue entry, bool sendWhenFull = true)
     {
-        if (Queued(entry.KeyName) is null)
-            AddUpdateRequest(table, entry, entry.Value);
-    }
-
-    void AddUpdateRequest(TableKey table, KeyValue entry, object? value)
-    {
-        if (Queued(entry.KeyName) is { } queued)
+        string previous = $"{entry.Value ?? "null"}";
+        if (QueuedTable(tableName) is { } queued)
         {
-            queued.Value = value;
-            return;
+            if (queued.GetKeyValue(key) is { } pending)
+            {
+                if (pending.IsDifferent(value))
+                    pending.Value = value;
+                return;
+            }
+            queued.SaveKeys.Add(entry with { Value = value });
         }
-        m_KeysToSend.Add((table, entry with { Value = value, ForceSend = false, Undeclared = false }));
-        Saves.Save(entry.KeyName + IS_SENT, false);
+        else
+            m_KeysToSend.Add(new(tableName, [entry with { Value = value }]));
+        Saves.Save(key + IS_SENT, false);
+        if (sendWhenFull)
+            CurrentBatchCount += 1;
+        else
+            m_CurrentBatchCount += 1;
         CloudLog.Info(
             string.Format(
                 "-CloudSaving- Key is different, marking for upload. Key: {0} from value: {1} to value: {2} force send: {3}",
-                entry.KeyName,
-                entry.Value ?? "null",
+                key,
+                previous,
                 value ?? "null",
                 entry.ForceSend
             )
         );
         if (!m_UserIsValidated && entry.CancelRead && !IsReadComplete)
             CancelFirstRead();
-        if (CurrentBatchCount >= m_Configuration.BatchLimit)
-            SendChangedValues();
     }
 
-    void RemoveExistingRequest(string key)
+    void RemoveExistingRequest(string key, string tableName)
     {
-        if (m_KeysToSend.RemoveAll(each => each.Change.KeyName == key) > 0)
-            Saves.Save(key + IS_SENT, true);
+        if (QueuedTable(tableName) is not { } queued || queued.GetKeyValue(key) is not { } pending)
+            return;
+        m_CurrentBatchCount -= 1;
+        Saves.Save(key + IS_SENT, true);
+        queued.SaveKeys.Remove(pending);
+        if (queued.SaveKeys.Count == 0)
+            m_KeysToSend.Remove(queued);
     }
 
     void TimerUpdate()
     {
-        m_BatchTimer.Update();
+        m_BatchTimer?.Update();
         m_ValidationAttemptTimer?.Update();
         m_ReadAttemptTimer?.Update();
         m_RestoreTimer?.Update();
@@ -209,7 +322,7 @@ public sealed partial class CloudSaving : ICloudSaving
     void BatchTimerComplete()
     {
         SendChangedValues();
-        m_BatchTimer.Start();
+        m_BatchTimer?.Start();
     }
 
     void SendChangedValues()
@@ -218,23 +331,28 @@ public sealed partial class CloudSaving : ICloudSaving
         {
             if (m_KeysToSend.Count > 0 && MaySendValidate)
                 ValidateUser(SendChangedValues, null);
+            return;
         }
-        else if (IsReading || !IsReachable)
+        if (m_ReadingData || !m_IsInternetReachable)
+        {
             CloudLog.Info(
                 "-CloudSaving- Attempted to send changed values but send was cancelled. Details: "
-                    + $"{(IsReading ? "A read is in progress. " : "")}{(IsReachable ? "" : "Internet is unreachable.")}"
+                    + (m_ReadingData ? "A read is in progress. " : "")
+                    + (m_IsInternetReachable ? "" : "Internet is unreachable.")
             );
-        else
-        {
-            var batches = m_KeysToSend.ToLookup(each => each.Table, each => each.Change);
-            m_KeysToSend.Clear();
-            foreach (var batch in batches)
-                Upload(batch.Key, new(batch.Key.TableName, batch));
+            return;
         }
+        TableKey[] batches = [.. m_KeysToSend];
+        m_KeysToSend.Clear();
+        m_CurrentBatchCount = 0;
+        foreach (TableKey batch in batches)
+            Upload(batch);
     }
 
-    void Upload(TableKey table, TableKey batch)
+    void Upload(TableKey batch)
     {
+        m_SentKeys.Add(batch);
+
         // Written at once when nothing else waits for a write: a game closed before its next write would send the
         // batch again at its next start.
         Saves.SaveAlone(() =>
@@ -242,35 +360,53 @@ public sealed partial class CloudSaving : ICloudSaving
             foreach (KeyValue change in batch.SaveKeys)
             {
                 Saves.Save(change.KeyName + IS_SENT, true);
-                if (table.GetKeyValue(change.KeyName) is { } entry)
-                    (entry.Value, entry.ForceSend) = (change.Value, false);
+                SetForceSend(batch.TableName, change.KeyName, false);
             }
         });
+        UpdateLocalTable(batch);
+        var configuration = m_Configuration!;
         CloudRequest.Update(
-            m_Configuration.TargetUrl,
+            configuration.TargetUrl,
             PersistentData.PublicId,
             PersistentData.PrivateId,
-            m_Configuration.AccountTable,
+            configuration.AccountTable,
             batch,
-            _ => { },
-            error => UpdateError(table, batch, error)
+            UpdateSuccess,
+            error => UpdateError(batch, error)
         );
     }
 
-    void UpdateError(TableKey table, TableKey batch, CloudRequestError error) =>
-        // Written as the upload's marks were, so that the file takes the batch for unsent again.
+    void UpdateSuccess(TableKey reply)
+    {
+        int answered = m_SentKeys.FindIndex(sent =>
+            sent.TableName == reply.TableName && reply.SaveKeys.All(entry => sent.ContainsKey(entry.KeyName))
+        );
+        if (answered >= 0)
+            m_SentKeys.RemoveAt(answered);
+    }
+
+    /// <remarks>
+    /// Every failed change stays marked unsent, whatever the error, so that the next start sends it again: a server
+    /// fault would otherwise lose it. Only what may pass in this run goes back into the queue, and without the batch
+    /// test, so that a full batch which keeps failing waits for the timer instead of sending again at once.
+    /// </remarks>
+    void UpdateError(TableKey batch, CloudRequestError error) =>
         Saves.SaveAlone(() =>
         {
             TellFailure("update", error);
             Report(error, "update", "-CloudSaving- Update error. URI/Payload too long/large.");
-            foreach (var entry in table.SaveKeys.FindAll(entry => batch.ContainsKey(entry.KeyName)))
+            if (error.MayPass)
+                m_SentKeys.Remove(batch);
+            foreach (var (table, entry) in DeclaredKeys())
             {
+                if (table.TableName != batch.TableName || !batch.ContainsKey(entry.KeyName))
+                    continue;
                 Saves.Save(entry.KeyName + IS_SENT, false);
                 entry.ForceSend = true;
 
-                // Queued without the batch test, so that a full batch which keeps failing waits for the timer.
-                if (error.MayPass && Queued(entry.KeyName) is null)
-                    m_KeysToSend.Add((table, entry with { ForceSend = false }));
+                // A newer change of the key that waits already is the one to send.
+                if (error.MayPass && !IsQueued(entry.KeyName, table.TableName))
+                    AddUpdateRequest(entry.KeyName, entry.Value, table.TableName, entry, sendWhenFull: false);
             }
         });
 }

@@ -1,13 +1,21 @@
 namespace Tovan;
 
 /// <summary>The reports on validation, which stay silent until a developer switches them on.</summary>
-public sealed class CloudSavingLogger
+public sealed class CloudSavingLogger(string detovanTag)
 {
-    public bool DisplayLogs { get; set; }
+    readonly string m_DetovanTag = detovanTag;
+    bool m_DisplayLogs;
 
+    public bool DisplayLogs
+    {
+        get => m_DisplayLogs;
+        set => m_DisplayLogs = value;
+    }
+
+    /// <summary>Writes one report, its lines together, when the reports are switched on.</summary>
     public void Log(params string[] lines)
     {
-        if (DisplayLogs)
-            Detovan.Log(CloudLog.TAG, string.Join('\n', lines));
+        if (m_DisplayLogs)
+            Detovan.Log(m_DetovanTag, string.Join('\n', lines));
     }
 }

@@ -17,13 +17,14 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     readonly OrderedDictionary<string, DataServerRequest> m_Requests = [];
 
     /// <summary>Queries that are neither answered nor timed out.</summary>
-    readonly HashSet<WebRequest> m_WaitingQueries = [];
+    readonly HashSet<WebRequest> m_WaitingForRequests = [];
 
     /// <summary>The kinds of server trouble logged so far in this run.</summary>
     static readonly HashSet<string> m_ReportedTroubles = [];
     DataServerClientConfiguration? m_Configuration;
     eDataServerCallbackMode m_CallbackMode;
     string m_ServerUrl = "";
+    TovanInternetReachability.OnReacheabiltyChanged? m_InternetReachabilityCallback;
     bool m_IsInternetReachable = true;
     bool m_IsProcessingQueue;
     bool m_IsInitialized;
@@ -48,7 +49,8 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         m_Parameters["b"] = settings.BrandName;
         m_Parameters["a"] = settings.AppName;
         m_Parameters["p"] = "GooglePlay" + UniqueProjectIdentifier.GlobalIdentifier;
-        TovanInternetReachability.Instance.RegisterCallback(OnReachabilityChanged);
+        m_InternetReachabilityCallback ??= OnReachabilityChanged;
+        TovanInternetReachability.Instance.RegisterCallback(m_InternetReachabilityCallback);
         DropCacheOfOtherVersion();
         (m_CallbackMode, m_IsInitialized) = (callbackMode, true);
 
@@ -62,8 +64,8 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         base.Clear();
         AbandonQueries();
         m_Requests.Clear();
-        if (!TovanInternetReachability.IsInstanceNull)
-            TovanInternetReachability.Instance.UnRegisterCallback(OnReachabilityChanged);
+        if (!TovanInternetReachability.IsInstanceNull && m_InternetReachabilityCallback is not null)
+            TovanInternetReachability.Instance.UnRegisterCallback(m_InternetReachabilityCallback);
         SignedText.ReleaseVerifier();
         m_ReportedTroubles.Clear();
         m_OnDataServerInitialized = null;
@@ -86,7 +88,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
 
     protected override void EachFrame()
     {
-        if (m_WaitingQueries.Count > 0 && Time.ElapsedExact > m_TimeoutTime)
+        if (m_WaitingForRequests.Count > 0 && Time.ElapsedExact > m_TimeoutTime)
         {
             ReportTrouble("timeout", $"no answer within {TIMEOUT} seconds");
             FailAll(eRequestError.UNKNOWN, "DataServerClient: Request timeout:" + TIMEOUT);
@@ -97,7 +99,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
 
     static void DropCacheOfOtherVersion()
     {
-        if (Preferences.GetString(VERSION_KEY) == Application.Version)
+        if (Application.Version.Length == 0 || Preferences.GetString(VERSION_KEY) == Application.Version)
             return;
         Cache.Delete();
         Preferences.SetString(VERSION_KEY, Application.Version);
@@ -193,12 +195,12 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     {
         using var query = WebRequest.Get(BuildUrl(batch));
         query.TimeoutSeconds = ABANDON_AFTER;
-        m_WaitingQueries.Add(query);
+        m_WaitingForRequests.Add(query);
         m_TimeoutTime = Time.ElapsedExact + TIMEOUT;
         yield return query.Send();
 
         // A late answer is still welcome, but a late failure has been reported already.
-        bool isInTime = m_WaitingQueries.Remove(query);
+        bool isInTime = m_WaitingForRequests.Remove(query);
         if (query.Error is null)
             yield return ProcessReply(query.Text, isInTime ? batch : []);
         else if (isInTime)
@@ -226,7 +228,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         // A reply stopped half answered leaves the rest of its requests to the failure that follows.
         StopAllRoutines();
         m_IsProcessingQueue = false;
-        foreach (var query in m_WaitingQueries)
+        foreach (var query in m_WaitingForRequests)
             query.Abort();
     }
 
@@ -239,7 +241,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
             request.Reset();
             Fail(request, type, message);
         }
-        m_WaitingQueries.Clear();
+        m_WaitingForRequests.Clear();
         RemoveCanceled();
     }
 

@@ -4,40 +4,86 @@ namespace Tovan;
 public sealed class DataServerRequest(string key, Action<DataServerRequest>? callback = null)
 {
     public Action<DataServerRequest>? dataServerRequestCallback = callback;
-
-    public string Key { get; set; } = key;
+    string m_Key = key;
 
     /// <summary>The content hash of the verified cached copy, if there is one.</summary>
-    public string Hash { get; set; } = "";
+    string m_Hash = "";
 
-    /// <summary>The signed text of the answer.</summary>
-    public string Data { get; set; } = "";
-    public string Name { get; set; } = "";
-    public bool WriteToDisk { get; set; }
-    public bool IsSent { get; set; }
-    public bool IsGdprComplianceRequired { get; set; } = true;
-    public bool IsCanceled { get; private set; }
-    public eRequestError ErrorType { get; private set; }
-    public string ErrorMessage { get; private set; } = "";
-    public bool DidError => ErrorType != eRequestError.OK;
-    public JSONFile ProcessedJSONFile { get; } = new();
+    /// <summary>The signed text of the answer, or the cached text when the server found it current.</summary>
+    string m_Data = "";
+    string m_Name = "";
+    string m_ErrorMessage = "";
+    eRequestError m_ErrorType;
+    bool m_Sent;
+    bool m_IsCanceled;
+    bool m_IsGdprComplianceRequired = true;
+    bool m_WriteToDisk;
+    readonly JSONFile m_JSONFile = new();
+
+    public string Key
+    {
+        get => m_Key;
+        set => m_Key = value;
+    }
+
+    public string Hash
+    {
+        get => m_Hash;
+        set => m_Hash = value;
+    }
+
+    public string Data
+    {
+        get => m_Data;
+        set => m_Data = value;
+    }
+
+    public string Name
+    {
+        get => m_Name;
+        set => m_Name = value;
+    }
+
+    public bool WriteToDisk
+    {
+        get => m_WriteToDisk;
+        set => m_WriteToDisk = value;
+    }
+
+    public bool IsSent
+    {
+        get => m_Sent;
+        set => m_Sent = value;
+    }
+
+    public bool IsGdprComplianceRequired
+    {
+        get => m_IsGdprComplianceRequired;
+        set => m_IsGdprComplianceRequired = value;
+    }
+
+    public bool IsCanceled => m_IsCanceled;
+    public eRequestError ErrorType => m_ErrorType;
+    public string ErrorMessage => m_ErrorMessage;
+    public bool DidError => m_ErrorType != eRequestError.OK;
+    public JSONFile ProcessedJSONFile => m_JSONFile;
 
     public void Send() => DataServerClient.Instance.Request(this);
 
-    public void SetError(eRequestError type, string message) => (ErrorType, ErrorMessage) = (type, message);
+    public void SetError(eRequestError type, string message) => (m_ErrorType, m_ErrorMessage) = (type, message);
 
     public void Reset()
     {
-        IsSent = IsCanceled = false;
+        m_Sent = m_IsCanceled = false;
         SetError(eRequestError.OK, "");
     }
 
-    public void Cancel() => IsCanceled = true;
+    public void Cancel() => m_IsCanceled = true;
 
     public void RequestComplete()
     {
-        if (!DidError)
-            ProcessedJSONFile.ParseFromString(Data);
+        if (!DidError && m_Data.Length > 0)
+            m_JSONFile.ParseFromString(m_Data);
         if (dataServerRequestCallback is null)
             Cancel();
         else

@@ -7,7 +7,7 @@ using static TovanStudios.SaveManagerModule.Telemetry.SaveManagerTelemetry;
 namespace Tovan;
 
 /// <summary>The save file of earlier releases: plain JSON despite its name. The game only reads and deletes it.</summary>
-public class EncryptedSaveFile(string filePath, string filename) : ISaveFile
+public class EncryptedSaveFile : ISaveFile
 {
     public const string FILE_PATH = "AppSaveFile";
     public const string FILE_EXTENSION = ".tvesf";
@@ -16,16 +16,29 @@ public class EncryptedSaveFile(string filePath, string filename) : ISaveFile
 
     /// <summary>Null after a load that failed, which must not be mistaken for an empty file.</summary>
     JsonTable? m_Hashtable = [];
-    string? m_ExternalFilePath;
+
+    /// <summary>The folder's name with a separator at its end.</summary>
+    readonly string m_FilePath;
+    readonly string m_Filename;
+    readonly string m_Hashname;
     byte[]? m_HashOnDisk;
     byte[]? m_ConfirmationHash;
+    string? m_ExternalFilePath;
+    readonly bool m_UseUniqueIdentifier = SaveManager.m_UseUniqueIdentifierInEncryption;
+
+    public EncryptedSaveFile(string filePath, string filename)
+    {
+        m_FilePath = filePath + Path.DirectorySeparatorChar;
+        m_Filename = filename + FILE_EXTENSION;
+        m_Hashname = filename + HASH_EXTENSION;
+    }
 
     public EncryptedSaveFile(string filename)
         : this(FILE_PATH, filename) { }
 
-    public string FilePath => Path.Combine(Folder, filename + FILE_EXTENSION);
-    public string HashPath => Path.Combine(Folder, filename + HASH_EXTENSION);
-    public bool UseUniqueIdentifier { get; } = SaveManager.m_UseUniqueIdentifierInEncryption;
+    public string FilePath => Path.Combine(Folder, m_Filename);
+    public string HashPath => Path.Combine(Folder, m_Hashname);
+    public bool UseUniqueIdentifier => m_UseUniqueIdentifier;
 
     /// <summary>
     /// Whether the last load found a hash file whose digest is that of the content for this device. A file without
@@ -35,7 +48,7 @@ public class EncryptedSaveFile(string filePath, string filename) : ISaveFile
 
     /// <summary>The hashes that the last load compared, for the report of a mismatch.</summary>
     public InvalidSignatureException Mismatch => new(m_ConfirmationHash, m_HashOnDisk, null);
-    string Folder => m_ExternalFilePath ?? Path.Combine(SaveManager.FilesFolder, filePath);
+    string Folder => m_ExternalFilePath ?? Path.Combine(SaveManager.FilesFolder, m_FilePath);
 
     public static bool HashesAreEqual(byte[]? a, byte[]? b) => a is null || b is null ? a == b : a.SequenceEqual(b);
 
@@ -84,7 +97,7 @@ public class EncryptedSaveFile(string filePath, string filename) : ISaveFile
     }
 
     public bool Save() =>
-        filename.Length > 0
+        m_Filename.Length > FILE_EXTENSION.Length
         && m_Hashtable is { Count: > 0 }
         && m_Hashtable.toJson() is { } text
         && WriteSharedCopy(text) & Write(FilePath, Encoding.UTF8.GetBytes(text), eEventType.SAVE_FILE_WRITE_EXCEPTION);
@@ -139,8 +152,8 @@ public class EncryptedSaveFile(string filePath, string filename) : ISaveFile
         bool isInternalEmpty = !File.Exists(FilePath) || new FileInfo(FilePath).Length == 0;
         if (isInternalEmpty && AndroidFileStorage.ExternalFilesPath is { } external)
         {
-            string folder = Path.Combine(external, filePath);
-            if (File.Exists(Path.Combine(folder, filename + FILE_EXTENSION)))
+            string folder = Path.Combine(external, m_FilePath);
+            if (File.Exists(Path.Combine(folder, m_Filename)))
                 m_ExternalFilePath = folder;
         }
         return Attempt(() => File.ReadAllText(FilePath), eEventType.SAVE_FILE_READ_EXCEPTION);

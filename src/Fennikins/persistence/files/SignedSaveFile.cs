@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using System.Threading;
 using Tovan.Core.Extensions;
 
 namespace Tovan;
@@ -16,14 +17,21 @@ public sealed class SignedSaveFile : ISaveFile
         KeyValuePair<string, object?>
     >.Create(static (a, b) => SaveKeyOrder.Instance.Compare(a.Key, b.Key));
 
+    readonly IncrementalHash m_HashAlgorithm = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+    JsonTable m_Content;
+    readonly string m_FilePath;
+    bool m_IsTrusted;
     readonly IReadOnlyList<string?> m_Salts;
+    Action<SignedSaveFile>? m_FileLoaded;
+    Action<SignedSaveFile>? m_FileSaved;
+    Action<SignedSaveFile, string>? m_KeyRemoved;
+    Action<SignedSaveFile, string>? m_ValueSet;
     readonly List<KeyValuePair<string, object?>> m_SortedEntries = [];
     byte[] m_HashBuffer = new byte[1024];
-    JsonTable m_Content;
 
     public SignedSaveFile(string filePath, IReadOnlyList<string?> salts)
     {
-        (FilePath, m_Salts) = (filePath, salts);
+        (m_FilePath, m_Salts) = (filePath, salts);
         m_Content = new()
         {
             [Format.Signed.KEY] = new JsonTable
@@ -35,15 +43,34 @@ public sealed class SignedSaveFile : ISaveFile
         SetSignature();
     }
 
-    public event Action<SignedSaveFile>? FileLoaded;
-    public event Action<SignedSaveFile>? FileSaved;
-    public event Action<SignedSaveFile, string>? KeyRemoved;
-    public event Action<SignedSaveFile, string>? ValueSet;
+    public event Action<SignedSaveFile>? FileLoaded
+    {
+        add => Subscribe(ref m_FileLoaded, value);
+        remove => Unsubscribe(ref m_FileLoaded, value);
+    }
 
-    public string FilePath { get; }
+    public event Action<SignedSaveFile>? FileSaved
+    {
+        add => Subscribe(ref m_FileSaved, value);
+        remove => Unsubscribe(ref m_FileSaved, value);
+    }
+
+    public event Action<SignedSaveFile, string>? KeyRemoved
+    {
+        add => Subscribe(ref m_KeyRemoved, value);
+        remove => Unsubscribe(ref m_KeyRemoved, value);
+    }
+
+    public event Action<SignedSaveFile, string>? ValueSet
+    {
+        add => Subscribe(ref m_ValueSet, value);
+        remove => Unsubscribe(ref m_ValueSet, value);
+    }
+
+    public string FilePath => m_FilePath;
 
     /// <summary>The document came from a file that verified, or its last write succeeded.</summary>
-    public bool IsTrusted { get; private set; }
+    public bool IsTrusted => m_IsTrusted;
 
     /// <summary>True until the first write too, so that every run renews the backup.</summary>
     public bool HasUnsavedChanges { get; private set; } = true;
@@ -90,7 +117,7 @@ public sealed class SignedSaveFile : ISaveFile
         value = value is float narrow ? (double)narrow : value;
         HasUnsavedChanges |= !ContainsKey(key) || !Equals(Data[key], value);
         Data[key] = value;
-        ValueSet?.Invoke(this, key);
+        m_ValueSet?.Invoke(this, key);
     }
 
     public void Remove(string key)
@@ -98,7 +125,7 @@ public sealed class SignedSaveFile : ISaveFile
         if (!Data.Remove(key))
             return;
         HasUnsavedChanges = true;
-        KeyRemoved?.Invoke(this, key);
+        m_KeyRemoved?.Invoke(this, key);
     }
 
     public void Clear() => SetSignedData([]);
@@ -109,21 +136,18 @@ public sealed class SignedSaveFile : ISaveFile
         HasUnsavedChanges = true;
     }
 
-    /// <summary>A missing file changes nothing.</summary>
+    /// <summary>A missing file, or one that is no JSON object, changes nothing.</summary>
     /// <exception cref="InvalidSignatureException">The file was edited, or signed on another device.</exception>
-    /// <exception cref="InvalidDataException">The file is no JSON object.</exception>
     public void Load()
     {
-        if (!File.Exists(FilePath))
+        if (!File.Exists(FilePath) || TovanJson.jsonDecode(ReadContent()) is not JsonTable document)
             return;
-        if (TovanJson.jsonDecode(ReadContent()) is not JsonTable document)
-            throw new InvalidDataException($"{FilePath} is no JSON object.");
 
-        IsTrusted = IsSignatureValid(document);
-        if (IsTrusted)
+        m_IsTrusted = IsSignatureValid(document);
+        if (m_IsTrusted)
         {
             m_Content = document;
-            FileLoaded?.Invoke(this);
+            m_FileLoaded?.Invoke(this);
         }
         else if (!UpgradeFormat(document))
         {
@@ -167,10 +191,10 @@ public sealed class SignedSaveFile : ISaveFile
 
     internal void OnWriteEnded(bool succeeded)
     {
-        IsTrusted = succeeded;
+        m_IsTrusted = succeeded;
         HasUnsavedChanges |= !succeeded;
         if (succeeded)
-            FileSaved?.Invoke(this);
+            m_FileSaved?.Invoke(this);
     }
 
     internal IOException WriteError(Exception cause) => new($"Failed to write content to file (\"{FilePath}\")", cause);
@@ -193,7 +217,7 @@ public sealed class SignedSaveFile : ISaveFile
     /// </summary>
     byte[] ComputeSignature(JsonTable document)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = m_HashAlgorithm;
         Append(hash, SaltTokens.PREFIX);
         if (document[Format.Signed.KEY] is JsonTable)
             Append(hash, GetVersion(document).ToString(CultureInfo.InvariantCulture));
@@ -222,6 +246,30 @@ public sealed class SignedSaveFile : ISaveFile
         if (m_HashBuffer.Length < most)
             m_HashBuffer = new byte[Math.Max(most, m_HashBuffer.Length * 2)];
         hash.AppendData(m_HashBuffer, 0, m_CharacterEncoding.GetBytes(text, m_HashBuffer));
+    }
+
+    static void Subscribe<T>(ref T? handlers, T? handler)
+        where T : Delegate
+    {
+        T? seen,
+            now = handlers;
+        do
+        {
+            seen = now;
+            now = Interlocked.CompareExchange(ref handlers, (T?)Delegate.Combine(seen, handler), seen);
+        } while (now != seen);
+    }
+
+    static void Unsubscribe<T>(ref T? handlers, T? handler)
+        where T : Delegate
+    {
+        T? seen,
+            now = handlers;
+        do
+        {
+            seen = now;
+            now = Interlocked.CompareExchange(ref handlers, (T?)Delegate.Remove(seen, handler), seen);
+        } while (now != seen);
     }
 
     void SetSignature() => m_Content[Format.Signature.KEY] = Convert.ToBase64String(ComputeSignature(m_Content));

@@ -34,12 +34,16 @@ public sealed partial class SaveManager : ISavedState
     /// <summary>
     /// Makes a change and writes it without waiting when no other change waits for a write. Otherwise it goes with the
     /// write that the others wait for: a change half made elsewhere, such as a payoff being credited, is never written.
-    /// A write under way counts as waiting: one asked for now would be taken only once it ends, with whatever has been
-    /// changed by then.
+    /// A write under way that holds every other change is waited for first: one asked for now would be taken only once
+    /// it ends, with whatever has been changed by then, and one left to the next write asked for may wait for a long
+    /// time, or be lost to a kill.
     /// </summary>
     public void SaveAlone(Action change)
     {
-        bool alone = !SavedState.HasUnsavedChanges && !SavedState.IsWriting && m_SaveQueue.IsEmpty;
+        bool alone = !SavedState.HasUnsavedChanges && m_SaveQueue.IsEmpty;
+        if (alone && SavedState.IsWriting)
+            // A write that the disk refused leaves its changes waiting, and the change goes with them.
+            alone = SavedState.FinishWrite() && !SavedState.HasUnsavedChanges;
         change();
         if (alone)
             SaveInBackground();

@@ -24,11 +24,11 @@ public sealed partial class SaveManager
     const string EXPLAINED_PIECES_KEY = "FTUXEnemies";
     const string ONE_TIME_LAST_VIEW_KEY = "ONE_TIME_LAST_VIEW_DATE";
     const string UPSELL_KEY = "SAVE_KEY_FENNIK_UPSELL";
-    const string UPSELL_CURRENT_FENNIK = UPSELL_KEY + "_CURRENT_FENNIK";
-    const string UPSELL_LAST_FENNIK = UPSELL_KEY + "_LAST_FENNIK";
-    const string UPSELL_GRIND_COUNT = UPSELL_KEY + "_GRIND_COUNT";
-    const string UPSELL_END_TIME = UPSELL_KEY + "_END_TIME";
-    const string UPSELL_CURRENT_DISCOUNT = UPSELL_KEY + "_CURRENT_DISCOUNT";
+    const string UPSELL_CURRENT_FENNIK = "SAVE_KEY_FENNIK_UPSELL_CURRENT_FENNIK";
+    const string UPSELL_LAST_FENNIK = "SAVE_KEY_FENNIK_UPSELL_LAST_FENNIK";
+    const string UPSELL_GRIND_COUNT = "SAVE_KEY_FENNIK_UPSELL_GRIND_COUNT";
+    const string UPSELL_END_TIME = "SAVE_KEY_FENNIK_UPSELL_END_TIME";
+    const string UPSELL_CURRENT_DISCOUNT = "SAVE_KEY_FENNIK_UPSELL_CURRENT_DISCOUNT";
 
     /// <summary>From the id of a door whose reveal is shown once to its save key.</summary>
     public static readonly OrderedDictionary<string, string> NEW_OVERWORLD_DOOR_REVEAL_KEYS = new()

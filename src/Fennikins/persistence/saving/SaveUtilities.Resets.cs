@@ -5,7 +5,7 @@ public static partial class SaveUtilities
     /// <summary>Makes a new game of the saved one, and goes back to its beginning.</summary>
     public static void ResetProgression()
     {
-        ResetGame();
+        CommonReset();
         AudioManager.Instance?.StopMusic();
         if (FlowManager.Instance.LastActiveViewKey == FlowConstants.MAP_VIEW_KEY)
         {
@@ -18,7 +18,13 @@ public static partial class SaveUtilities
         FlowManager.Instance.TriggerAction("GO_TO_INTRO");
     }
 
-    public static void ResetGame()
+    public static void ResetGame() => CommonReset();
+
+    /// <remarks>
+    /// The fenniks are locked before the quests fill again and before the HUD counts them, so that neither sees the
+    /// fenniks of the game that is being wiped.
+    /// </remarks>
+    static void CommonReset()
     {
         ResetStory();
         ResetDraws();

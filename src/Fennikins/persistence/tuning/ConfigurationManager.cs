@@ -7,16 +7,22 @@ namespace Tovan;
 /// <remarks>A value of the wrong kind is logged once and gives way to the built-in one, or to the default.</remarks>
 public sealed class ConfigurationManager : Singleton<ConfigurationManager>
 {
+    static Action? m_OnConfigManagerInitialized;
     ConfigurationManagerConfiguration? m_Configuration;
     ConfigurationManagerConfiguration? m_CustomConfiguration;
+    ConfigurationManagerConfiguration? m_CurrentConfiguration;
     JsonTable? m_BuiltIn;
     readonly HashSet<string> m_ReportedKeys = [];
     bool m_IsCreated;
 
     /// <summary>Raised after every update of the document.</summary>
-    public static event Action? OnConfigManagerInitialized;
+    public static event Action? OnConfigManagerInitialized
+    {
+        add => m_OnConfigManagerInitialized += value;
+        remove => m_OnConfigManagerInitialized -= value;
+    }
 
-    public ConfigurationManagerConfiguration? CurrentConfiguration { get; private set; }
+    public ConfigurationManagerConfiguration? CurrentConfiguration => m_CurrentConfiguration;
     public bool IsUsingCustomFile => CurrentConfiguration is not null && CurrentConfiguration == m_CustomConfiguration;
 
     /// <summary>Loads the document. Merely asking for the instance does not.</summary>
@@ -66,7 +72,7 @@ public sealed class ConfigurationManager : Singleton<ConfigurationManager>
 
     /// <summary>The custom copy is for developers, and serves until the next update.</summary>
     public void UseCustomConfigFile(bool useCustom) =>
-        CurrentConfiguration = useCustom ? m_CustomConfiguration : m_Configuration;
+        m_CurrentConfiguration = useCustom ? m_CustomConfiguration : m_Configuration;
 
     /// <summary>Rewrites, in memory, whichever copy is current.</summary>
     public void UpdateCustomFile(string? json) => CurrentConfiguration?.FromJsonString(json);
@@ -94,6 +100,6 @@ public sealed class ConfigurationManager : Singleton<ConfigurationManager>
         m_ReportedKeys.Clear();
         UseCustomConfigFile(false);
         ResetCustomConfigFile();
-        OnConfigManagerInitialized?.Invoke();
+        m_OnConfigManagerInitialized?.Invoke();
     }
 }

@@ -82,9 +82,9 @@ public sealed class AmplitudeConfiguration : SwrveDynamicConfiguration
     public string ServerUrlOverride => m_ServerUrlOverride;
 
     /// <summary>An empty document leaves the values in force.</summary>
-    public override void LoadFromJsonFile(JSONFile document)
+    public override void LoadFromJsonFile(JSONFile? document)
     {
-        if (document.Values.Count == 0)
+        if (document is null || document.Values.Count == 0)
             return;
         m_Enabled = document.GetBoolValue(Keys.ENABLED, Defaults.ENABLED);
         m_PurchaseTrackingEnabled = document.GetBoolValue(
@@ -105,7 +105,7 @@ public sealed class AmplitudeConfiguration : SwrveDynamicConfiguration
         m_UseID = document.GetBoolValue(Keys.USE_ID, Defaults.USE_ID);
         m_TelemetryWhitelist = Names(document, Keys.TELEMETRY_WHITELIST, Defaults.TELEMETRY_WHITELIST);
         m_TelemetryBlacklist = Names(document, Keys.TELEMETRY_BLACKLIST, Defaults.TELEMETRY_BLACKLIST);
-        m_TrackingOptions = AnalyticsIgnoreUserProperty.USER_PROPERTY_IGNORE_LIST;
+        m_TrackingOptions = AmplitudeIgnoreUserProperty.USER_PROPERTY_IGNORE_LIST;
         var options = document.GetObjectValue(Keys.TRACKING_OPTIONS) as JsonTable ?? Defaults.TRACKING_OPTIONS;
         foreach (string name in options.Keys.Where(name => name.Length > 0))
             m_TrackingOptions[name] = options.GetValue(name, false);

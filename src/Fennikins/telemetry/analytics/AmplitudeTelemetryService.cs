@@ -29,13 +29,13 @@ public sealed class AmplitudeTelemetryService : TelemetryService
     public override string Name => SERVICE_NAME;
 
     /// <summary>The service starts switched off: the client's document switches it on.</summary>
-    public override void Initialize()
+    public override void Initialize(string saveKey)
     {
         IsEnabled = false;
         if (m_BaseInitialized)
             return;
         m_BaseInitialized = true;
-        base.Initialize();
+        base.Initialize(saveKey);
     }
 
     public override void StartTimedEvent(string eventName, Dictionary<string, string>? parameters) { }

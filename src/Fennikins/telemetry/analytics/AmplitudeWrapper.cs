@@ -46,7 +46,7 @@ public static class AmplitudeWrapper
         if (!m_Initialized)
             return;
         if (parameters is not { Count: > 0 })
-            Client.Call("logEvent", eventName, null);
+            Client.Call("logEvent", eventName);
         else
             Client.Call("logEvent", eventName, parameters.ToObjValue());
     }
@@ -81,7 +81,7 @@ public static class AmplitudeWrapper
         if (analytics.UseID)
             Client.Call("init", key, GetUserID());
         else
-            Client.Call("init", key, null);
+            Client.Call("init", key);
         Client.Call("configure", "serverUrl", Configuration.ServerUrlOverride);
         Client.Call("configure", "debugLogging", analytics.DebugLogging);
         Client.Call("setOnceUserProperty", INSTALL_DATE_KEY, Clock.UtcNow.ToString(DATE_FORMAT));

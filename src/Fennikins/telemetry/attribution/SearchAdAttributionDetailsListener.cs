@@ -27,10 +27,17 @@ public sealed class SearchAdAttributionDetailsListener : SingletonComponent<Sear
         "iad-conversion-type",
     ];
 
-    /// <summary>Raised only for an installation that did come from a search advertisement.</summary>
-    public event Action<JsonTable, bool>? Result;
+    event Action<JsonTable, bool>? m_Result;
+    static bool m_UserClickedOnSearchAd;
 
-    public static bool UserClickOnSearchAd { get; private set; }
+    /// <summary>Raised only for an installation that did come from a search advertisement.</summary>
+    public event Action<JsonTable, bool>? Result
+    {
+        add => m_Result += value;
+        remove => m_Result -= value;
+    }
+
+    public static bool UserClickOnSearchAd => m_UserClickedOnSearchAd;
 
     static TovanTelemetryWrapperConfiguration Configuration => TovanTelemetry.Configuration;
 
@@ -51,6 +58,7 @@ public sealed class SearchAdAttributionDetailsListener : SingletonComponent<Sear
     public void UserLimitedAdTracking(string flag)
     {
         TovanTelemetry.SetUserProperty("iad-adtracking-limited", flag);
+        TovanTelemetry.UpdateUserProperties();
         Log.Info("SearchAdAttributionDetailsListener: User has limited ad tracking.");
     }
 
@@ -65,19 +73,44 @@ public sealed class SearchAdAttributionDetailsListener : SingletonComponent<Sear
         else if (document.Count != 1)
             Log.Info("Unknown Search Ad Attribution Data format: " + text);
         else if (document.GetAt(0) is (var version, JsonTable details))
-            Report(version, new JsonTable(details.Where(each => each.Value is not (null or ""))));
+            Report(version, details);
         else
             Log.Info("Attribution Data is null!");
     }
 
+    public static JsonTable CreateUserProperties(string defaultValue)
+    {
+        JsonTable properties = [];
+        foreach (string key in PROPERTIES)
+            properties[key] = defaultValue;
+        return properties;
+    }
+
+    public static List<string> GetKeysForValue(IDictionary<string, object?> dictionary, string? value)
+    {
+        ArgumentNullException.ThrowIfNull(dictionary);
+        return [.. dictionary.Where(each => Equals(each.Value, value)).Select(each => each.Key)];
+    }
+
+    public static void RemoveKeys(IDictionary<string, object?> dictionary, IEnumerable<string> keys)
+    {
+        ArgumentNullException.ThrowIfNull(dictionary);
+        ArgumentNullException.ThrowIfNull(keys);
+        foreach (string key in keys)
+            dictionary.Remove(key);
+    }
+
     void Report(string version, JsonTable details)
     {
+        RemoveKeys(details, GetKeysForValue(details, null));
+        RemoveKeys(details, GetKeysForValue(details, ""));
         TovanTelemetry.SetUserProperties(details);
         TovanTelemetry.SetUserProperty("iad-attributes-version", version);
+        TovanTelemetry.UpdateUserProperties();
         if (!details.GetValue("iad-attribution", false))
             return;
-        UserClickOnSearchAd = true;
-        Result?.Invoke(details, true);
+        m_UserClickedOnSearchAd = true;
+        m_Result?.Invoke(details, true);
     }
 
     void OnServerResponseReceived(DynamicConfiguration configuration)
@@ -90,7 +123,7 @@ public sealed class SearchAdAttributionDetailsListener : SingletonComponent<Sear
             || saves.Load(DEFAULT_USER_PROPERTIES_SET, false)
         )
             return;
-        TovanTelemetry.SetUserProperties(PROPERTIES.ToDictionary(key => key, _ => "Unknown"));
+        TovanTelemetry.SetUserProperties(CreateUserProperties("Unknown"));
         saves.Save(DEFAULT_USER_PROPERTIES_SET, true);
     }
 }

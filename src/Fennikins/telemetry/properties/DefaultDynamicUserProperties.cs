@@ -11,9 +11,11 @@ public static class DefaultDynamicUserProperties
     const string NEVER_SUBSCRIBED = "NeverSubscribed";
     const string LAST_LAUNCH_KEY = "DefaultDynamicUserProperties.LastLaunchDate";
 
-    static string? m_DaysSinceLastLaunch;
+    static string m_DaysSinceLastLaunch = "";
 
-    public static Dictionary<string, Func<string?>> KeyValuePairs =>
+    public static Dictionary<string, Func<string?>> KeyValuePairs => GetKeyValuePairs();
+
+    public static Dictionary<string, Func<string?>> GetKeyValuePairs() =>
         new()
         {
             ["DEVICE_LOCATION"] = () => TelemetryLocationInfo.DeviceLocation,
@@ -22,7 +24,7 @@ public static class DefaultDynamicUserProperties
             ["IS_MUSIC_ENABLED"] = () => $"{UserPreferences.MusicEnabled}",
             ["IS_VOICEOVER_ENABLED"] = () => $"{UserPreferences.VoiceoversEnabled}",
             ["LANGUAGE"] = () => CoreServices.Get<ILocalizationService>()?.Locale?.ID ?? TelemetryLocationInfo.UNKNOWN,
-            ["NB_DAYS_SINCE_LAST_LOGIN"] = () => m_DaysSinceLastLaunch ??= $"{StampLaunch()}",
+            ["NB_DAYS_SINCE_LAST_LOGIN"] = GetDaysSinceLastLaunch,
             ["PLATFORM"] = () => "Google",
             ["INITIAL_SUBSCRIPTION_DATE"] = Date(owned => owned.InitialPurchaseDate),
             ["IS_SUBSCRIBER"] = Text(owned => $"{owned.IsActive}", bool.FalseString),
@@ -61,12 +63,18 @@ public static class DefaultDynamicUserProperties
             _ => NEVER_SUBSCRIBED,
         };
 
-    /// <returns>The whole days since the stamp before.</returns>
-    static int StampLaunch()
+    /// <summary>Worked out once a run: the whole days since the first time it was worked out in the run before.</summary>
+    public static string GetDaysSinceLastLaunch()
     {
+        if (m_DaysSinceLastLaunch.Length > 0)
+            return m_DaysSinceLastLaunch;
         DateTime now = Clock.Now;
+        int days = 0;
         string? saved = SaveManager.Instance.Load(LAST_LAUNCH_KEY, null);
+        if (!string.IsNullOrEmpty(saved) && DateTime.TryParse(saved, CultureInfo.InvariantCulture, out var last))
+            days = (now - last).Days;
         SaveManager.Instance.Save(LAST_LAUNCH_KEY, now.ToString(CultureInfo.InvariantCulture));
-        return DateTime.TryParse(saved, CultureInfo.InvariantCulture, out var last) ? (now - last).Days : 0;
+        m_DaysSinceLastLaunch = $"{days}";
+        return m_DaysSinceLastLaunch;
     }
 }

@@ -23,13 +23,13 @@ public sealed class UserProperties
     public void Set(string key, Func<string?>? source)
     {
         if (key.Length > 0)
-            m_DynamicProperties[key] = source ?? (() => NULL_VALUE);
+            m_DynamicProperties[key] = source ?? GetNullString;
     }
 
     public void Set(string key, string? value)
     {
         if (key.Length > 0)
-            m_StaticProperties[key] = value ?? NULL_VALUE;
+            m_StaticProperties[key] = value ?? GetNullString();
     }
 
     public void Remove(string key)
@@ -54,6 +54,13 @@ public sealed class UserProperties
         m_StaticProperties = DefaultStaticUserProperties.KeyValuePairs;
     }
 
-    public override string ToString() =>
-        $"{nameof(UserProperties)} {{m_Properties=\"{string.Join(", ", GetUserProperties().Select(each => $"{each.Key}: '{each.Value}'"))}\"}}";
+    public static string GetNullString() => NULL_VALUE;
+
+    public override string ToString()
+    {
+        string entries = string.Concat(
+            GetUserProperties().Select(each => string.Format("{0}: '{1}', ", each.Key, each.Value))
+        );
+        return $"{nameof(UserProperties)} {{m_Properties=\"{entries.Trim(',', ' ')}\"}}";
+    }
 }

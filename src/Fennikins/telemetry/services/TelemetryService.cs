@@ -9,11 +9,21 @@ public abstract class TelemetryService
 
     const string SKU_PREFIX = "vev.uzerivovazid.";
 
+    bool m_IsEnabled = true;
+    bool m_IsInitialized;
+    string m_SaveManagerKey = "";
     Queue<sQueuedEvent>? m_QueuedEvents = [];
 
     public abstract string Name { get; }
 
-    public bool IsEnabled { get; set; } = true;
+    public bool IsEnabled
+    {
+        get => m_IsEnabled;
+        set => SetEnabled(value);
+    }
+
+    /// <summary>The key the service was first initialized with, followed by its name.</summary>
+    public string SaveManagerKey => m_SaveManagerKey;
 
     public bool CanQueueEvents => m_QueuedEvents is not null;
 
@@ -24,8 +34,16 @@ public abstract class TelemetryService
         return rest.Split('.') is [var first, _, ..] ? rest.Replace(first + ".", "") : productId;
     }
 
-    /// <summary>Runs once, before the service is registered.</summary>
-    public virtual void Initialize() { }
+    /// <summary>Keeps the first key it is given, and applies the switch again at every call.</summary>
+    public virtual void Initialize(string saveKey)
+    {
+        if (!m_IsInitialized)
+        {
+            m_SaveManagerKey = saveKey + Name;
+            m_IsInitialized = true;
+        }
+        SetEnabled(m_IsEnabled);
+    }
 
     public virtual void QueueEvent(string eventName, Dictionary<string, string>? parameters)
     {
@@ -65,6 +83,8 @@ public abstract class TelemetryService
         string receipt,
         string transactionId
     );
+
+    public virtual void SetEnabled(bool isEnabled) => m_IsEnabled = isEnabled;
 
     public virtual bool CanLogIAPEvent(string productId)
     {

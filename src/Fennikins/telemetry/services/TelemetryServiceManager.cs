@@ -8,36 +8,54 @@ public static class TelemetryServiceManager
 {
     const string TELEMETRY_SERVICE_SUFFIX = "TelemetryService";
 
+    /// <summary>The key every new service is initialized with.</summary>
+    const string OBJECT_NAME = "TovanTelemetryWrapper";
+
     static readonly OrderedDictionary<string, TelemetryService> m_Services = [];
-    static readonly UserProperties m_UserProperties = new();
-    static string[] m_ActiveServiceNames = [];
+
+    // Replaced, never changed, so that a walk over it is always safe.
+    static TelemetryService[] m_ActiveServices = [];
+    static readonly List<string> m_ActiveServiceNames = [];
     static bool m_UseAllServices = true;
+    static readonly UserProperties m_UserProperties = new();
+    static event Action<TelemetryService>? m_ServiceAdded;
 
     static TelemetryServiceManager()
     {
         m_UserProperties.LoadDefaults();
+        TelemetryLocationInfo.InfoChanged -= UpdateUserProperties;
         TelemetryLocationInfo.InfoChanged += UpdateUserProperties;
     }
 
-    public static event Action<TelemetryService>? ServiceAdded;
+    public static event Action<TelemetryService>? ServiceAdded
+    {
+        add => m_ServiceAdded += value;
+        remove => m_ServiceAdded -= value;
+    }
 
     public static Dictionary<string, string?> UserProperties => m_UserProperties.GetUserProperties();
 
-    /// <summary>The active services. The list is replaced and never changed, so a walk over it is always safe.</summary>
-    public static IReadOnlyList<TelemetryService> ListOfServices { get; private set; } = [];
+    /// <summary>The active services.</summary>
+    public static IReadOnlyList<TelemetryService> ListOfServices => m_ActiveServices;
 
     public static T CreateService<T>()
         where T : TelemetryService, new()
     {
+        string key = KeyOf<T>();
         if (GetService<T>() is { } known)
             return known;
         T service = new();
-        service.Initialize();
-        m_Services[KeyOf<T>()] = service;
-        if (m_UseAllServices || m_ActiveServiceNames.Any(name => Selects(name, KeyOf<T>())))
-            ListOfServices = [.. ListOfServices, service];
-        SetServiceUserProperties(service);
-        ServiceAdded?.Invoke(service);
+        service.Initialize(OBJECT_NAME);
+        m_Services[key] = service;
+        if (m_UseAllServices)
+        {
+            m_ActiveServices = [.. m_ActiveServices, service];
+            m_ActiveServiceNames.Add(key);
+        }
+        else if (m_ActiveServiceNames.Any(name => Selects(name, key)) && !m_ActiveServices.Contains(service))
+            m_ActiveServices = [.. m_ActiveServices, service];
+        SetServiceUserProperties(service, m_UserProperties);
+        m_ServiceAdded?.Invoke(service);
         return service;
     }
 
@@ -50,12 +68,27 @@ public static class TelemetryServiceManager
 
     public static void UpdateActiveServices(IEnumerable<string> names, bool useAllServices)
     {
+        List<TelemetryService> active = [];
+        m_ActiveServiceNames.Clear();
         m_UseAllServices = useAllServices;
-        m_ActiveServiceNames = [.. names.Select(WithSuffix)];
-        var active = useAllServices
-            ? m_Services
-            : m_ActiveServiceNames.SelectMany(name => m_Services.Where(each => Selects(name, each.Key)));
-        ListOfServices = [.. active.Select(each => each.Value).Distinct()];
+        if (useAllServices)
+        {
+            active.AddRange(m_Services.Values);
+            m_ActiveServiceNames.AddRange(m_Services.Keys);
+        }
+        else
+        {
+            foreach (string name in names.Select(WithSuffix))
+            {
+                m_ActiveServiceNames.Add(name);
+                foreach (var (key, service) in m_Services)
+                {
+                    if (Selects(name, key) && !active.Contains(service))
+                        active.Add(service);
+                }
+            }
+        }
+        m_ActiveServices = [.. active];
     }
 
     public static void StartTimedEvent(string eventName, Dictionary<string, string>? parameters) =>
@@ -97,27 +130,29 @@ public static class TelemetryServiceManager
 
     public static void AddUserProperty(string key, Dictionary<string, string> parameters)
     {
-        foreach (TelemetryService service in ListOfServices)
+        foreach (TelemetryService service in m_ActiveServices)
             service.AddUserProperty(key, parameters);
     }
 
     public static void AppendUserProperty(string key, Dictionary<string, string> parameters)
     {
-        foreach (TelemetryService service in ListOfServices)
+        foreach (TelemetryService service in m_ActiveServices)
             service.AppendUserProperty(key, parameters);
     }
 
     public static void UpdateUserProperties() =>
         TellAll(service =>
         {
-            SetServiceUserProperties(service);
+            SetServiceUserProperties(service, m_UserProperties);
             service.UpdateUserProperties();
         });
 
-    static void SetServiceUserProperties(TelemetryService service)
+    public static void SetServiceUserProperties(TelemetryService? service, UserProperties? store)
     {
-        foreach (var (key, value) in UserProperties)
-            service.SetUserProperty(key, value);
+        if (service is null || store is null)
+            return;
+        foreach (var (key, value) in store.GetUserProperties())
+            service.SetUserProperty(key.ToUpperInvariant(), value);
     }
 
     static void TellAll(Action<TelemetryService> call) => Array.ForEach([.. m_Services.Values], call);

@@ -215,6 +215,8 @@ public class CollectionRulesTests
             "Cannot give a negative (or zero) amount of currency. Currency in reference: XPCurrency",
             Joined(game)
         );
+        Assert.StartsWith("Funds`1 (Amount=50, CurrencyType=Fennikins.XPCurrency, Key=, MaxAmount=", $"{fund}");
+        Assert.EndsWith(", MinAmount=0)", $"{fund}");
 
         var manager = FennikinCurrencyManager.Instance;
         SaveManager.Instance.Save("BITS.BitCurrency", 2.9f);
@@ -280,7 +282,7 @@ public class CollectionRulesTests
             )
         );
         Assert.Contains(
-            "\"Bad_BitCurrency_Value\" in ProductValuation is not a whole number (\"abc\")",
+            "Failed to parse currency (Key: \"Bad_BitCurrency_Value\", Value: \"abc\"): it is not a whole number",
             string.Join('\n', engine.Log.Select(entry => entry.Message))
         );
 
@@ -323,7 +325,8 @@ public class CollectionRulesTests
         Assert.Single(
             engine.Log,
             entry =>
-                entry.Message.Contains($"PurchaseCost_Boost_HpCurrency_BitCurrency_Value\" in ProductValuation {why}")
+                entry.Message.Contains("(Key: \"PurchaseCost_Boost_HpCurrency_BitCurrency_Value\"")
+                && entry.Message.Contains($": it {why}, and")
         );
 
         static JSONFile Document(string text)

@@ -114,6 +114,51 @@ public class LiveEventTests
         Assert.Equal(2, Vexlo.EarnedRewards);
     }
 
+    /// <summary>
+    /// Vexlo's flags of the next challenge and the themed event's tutorial flags save only when they change; Vexlo's
+    /// poof and dialogs every time.
+    /// </summary>
+    [IsolatedFact]
+    public void SomeFlagsSaveOnlyWhenTheyChangeAndTheEndIsTheRunningEvents()
+    {
+        using var game = StartDuringEvents(Saturday);
+        var running = TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.VEXLO_CHALLENGE)!;
+        Assert.Equal(running.EndDate, Vexlo.EventEndTime);
+        foreach (
+            var (set, key, savesAgain) in new (Action Set, string Key, bool SavesAgain)[]
+            {
+                (() => Vexlo.IsPaid = true, "VEXLO_PROGRESSION", false),
+                (() => Vexlo.EarnedRewards = 1, "VEXLO_PROGRESSION", false),
+                (() => Vexlo.HasSeenPoofOut = true, "VEXLO_PROGRESSION", true),
+                (() => Vexlo.HasPlayedStartDialog = true, "VEXLO_PROGRESSION", true),
+                (() => ThemedEventProgression.HasSeenMapButtonFtux = true, "ThemedEventProgression", false),
+            }
+        )
+        {
+            set();
+            SaveManager.Instance.Save(key, "{}");
+            set();
+            Assert.Equal(savesAgain, SaveManager.Instance.Load(key, "") != "{}");
+        }
+    }
+
+    [Fact]
+    public void TheRewardTiersReachTheCountOfCurrencyRewards()
+    {
+        var overlay = new Vexlo.CondenscedMissionData();
+        overlay.Deserialize(
+            new JsonTable
+            {
+                ["CurrencyRewards"] = new JsonList(Enumerable.Repeat<object?>(new JsonList { "BitCurrency:5" }, 5)),
+                ["VEXLO_REWARD_TIERS"] = new JsonList { 10, "20", "many" },
+                ["VEXLO_COST"] = 7,
+            },
+            0
+        );
+        Assert.Equal([10, 20, 0, 0, 0], overlay.RewardTiers);
+        Assert.Equal((7, 0), (overlay.Cost, overlay.MissionGoal));
+    }
+
     /// <summary>Without a kept schedule the game starts on the empty built-in one, and the event arrives later.</summary>
     [IsolatedTheory]
     [InlineData(1, true, 2)]

@@ -35,6 +35,12 @@ public class CampaignTests
         "Timer_MissionId names no mission"
     )]
     [InlineData("Localization/en/Campaign", "\"RANK_7\"", "\"RANK_07\"", "RANK_7 has no text")]
+    [InlineData(
+        "Configurations",
+        "\"HiddenItemSmallBits\"",
+        "\"HiddenItemSmalBits\"",
+        "the pack \"HiddenItemSmalBits\" pays nothing, since the product valuation has no such product; did you mean"
+    )]
     public void TheCheckFindsWhatWasBroken(string document, string sound, string broken, string fault)
     {
         using var folder = new TemporaryFolder();
@@ -48,6 +54,30 @@ public class CampaignTests
             );
         }
         Assert.Contains(fault, string.Join('\n', new CampaignCheck(folder.Path).FindFaults()));
+    }
+
+    /// <summary>A flow that never leads to the first screen is a fault of the check, not the end of its run.</summary>
+    [IsolatedFact]
+    public void AGameThatNeverReachesTheSplashIsAFaultAtTheSplashsLine()
+    {
+        using var folder = new TemporaryFolder();
+        string flow;
+        using (TestEngine.Start())
+            flow = Resources
+                .Require<TextAsset>("XML/Flow")
+                .Text.Replace(
+                    "<action key=\"GO_TO_SPLASH\" view=\"SPLASH\" />",
+                    "<action key=\"GO_TO_SPLASH\" view=\"SPLASHH\" />"
+                );
+        var file = new FileInfo(Path.Combine(folder.Path, "resources/XML/Flow.xml"));
+        file.Directory?.Create();
+        File.WriteAllText(file.FullName, flow);
+
+        int line = Array.FindIndex(flow.Split('\n'), text => text.Contains("key=\"SPLASH\"")) + 1;
+        Assert.StartsWith(
+            $"resources/XML/Flow.xml:{line}: a new game never reaches the view SPLASH",
+            Assert.Single(new CampaignCheck(folder.Path).FindFaults())
+        );
     }
 
     [IsolatedFact]

@@ -82,7 +82,7 @@ public class MissionDocumentTests
         var vexlo = (Vexlo.MissionData)Mission(
             "{'MISSION_TYPE': 'Fennikins.Vexlo.MissionData', 'VEXLO_REWARD_TIERS': ['5', 'x'], 'CurrencyRewards': [[], [], []]}"
         );
-        Assert.Equal([5, 0, 0], vexlo.Terms.RewardTiers);
+        Assert.Equal([5, 0, 0], vexlo.RewardTiers);
         Assert.Equal(
             ["5", "0", "0"],
             SaveUtilities.ArrayListToList((JsonList)vexlo.Serialize()["VEXLO_REWARD_TIERS"]!)

@@ -1,6 +1,7 @@
 using Fennikins;
 using Fennikins.Overworld;
 using Fennikins.Utilities;
+using Tovan;
 
 namespace Playtest;
 
@@ -22,7 +23,22 @@ sealed class CampaignCheck(string? extraContent) : IDocumentCheck
     static string[] InANewGame(string? folder)
     {
         using var game = Playthrough.Start(new PlayOptions { ExtraContent = folder });
-        game.WaitForView("SPLASH");
+        try
+        {
+            game.WaitForView("SPLASH");
+        }
+        catch (PlaytestException stuck)
+        {
+            // Whatever keeps a new game from its first screen is reported by the checks of the flow and the scenes.
+            string flow = FlowManager.DEFAULT_FLOW_RESOURCE_PATH;
+            string[] lines = Resources.Load<TextAsset>(flow)?.Text.Split('\n') ?? [];
+            int line = Array.FindIndex(lines, text => text.Contains("key=\"SPLASH\"", StringComparison.Ordinal)) + 1;
+            return
+            [
+                $"resources/{flow}.xml:{line}: a new game never reaches the view SPLASH, so the campaign is not "
+                    + $"played; mend the other faults first ({stuck.Message.Split('\n')[0]})",
+            ];
+        }
         return
         [
             .. In("MissionDatasA.json", MissionRules.MissionFaults()),
@@ -35,8 +51,20 @@ sealed class CampaignCheck(string? extraContent) : IDocumentCheck
         ];
     }
 
-    static IEnumerable<string> In(string file, IEnumerable<string> faults) =>
-        faults.Select(fault => $"resources/Configs/{file}: {fault}");
+    /// <summary>Each fault at the line of the document that holds the name it complains about, if it names one.</summary>
+    static IEnumerable<string> In(string file, IEnumerable<string> faults)
+    {
+        string[] lines = Lines(file);
+        return faults.Select(fault =>
+            DocumentLines.Of(lines, fault) is { } line
+                ? $"resources/Configs/{file}:{line}: {fault}"
+                : $"resources/Configs/{file}: {fault}"
+        );
+    }
+
+    /// <summary>The lines of a document below <c>Configs/</c>; none for a folder.</summary>
+    static string[] Lines(string file) =>
+        Resources.Load<TextAsset>("Configs/" + Path.ChangeExtension(file, null))?.Text.Split('\n') ?? [];
 
     static IEnumerable<string> FaultsOfPlaying()
     {

@@ -2,6 +2,7 @@ using Fennikins;
 using Fennikins.Challenge;
 using Fennikins.Overworld;
 using Fennikins.QuestSystem;
+using Tovan;
 
 namespace Playtest;
 
@@ -10,51 +11,89 @@ static class RewardRules
 {
     public static IEnumerable<string> Faults()
     {
-        foreach (var (file, giver, currency, amount) in Grants())
+        Dictionary<string, string[]> documents = [];
+        foreach (var (file, giver, currency, amount, knownLine, why) in Grants())
         {
             var box = MysteryBoxCurrencyManager.CURRENCY_DICTIONARY.FirstOrDefault(kind => kind.Value == currency).Key;
-            if (currency is null || amount < 1)
-                yield return $"resources/Configs/{file}.json: {giver} pays nothing, or an unknown currency";
-            else if (box is not null && FennikinDataManager.Instance.GetFenniksForBoxType(box)?.Any() != true)
-                yield return $"resources/Configs/{file}.json: {giver} grants a {box} box, which no fennik comes in";
+            string? fault =
+                currency is null || amount < 1 ? $"{giver} pays nothing{why ?? ", or an unknown currency"}"
+                : box is not null && FennikinDataManager.Instance.GetFenniksForBoxType(box)?.Any() != true
+                    ? $"{giver} grants a {box} box, which no fennik comes in"
+                : null;
+            if (fault is null)
+                continue;
+            if (!documents.TryGetValue(file, out var lines))
+                documents[file] = lines = Resources.Load<TextAsset>("Configs/" + file)?.Text.Split('\n') ?? [];
+            yield return (knownLine ?? DocumentLines.Of(lines, fault)) is { } line
+                ? $"resources/Configs/{file}.json:{line}: {fault}"
+                : $"resources/Configs/{file}.json: {fault}";
         }
     }
 
     /// <summary>Each grant, with the document that gives it.</summary>
-    static IEnumerable<(string File, string Giver, Type? Currency, int Amount)> Grants()
+    static IEnumerable<(string File, string Giver, Type? Currency, int Amount, int? Line, string? Why)> Grants()
     {
         foreach (var mission in MissionDataManager.Instance.MissionDatas)
         foreach (var reward in mission.Rewards.SelectMany(tier => tier).DefaultIfEmpty(new(null, 0)))
-            yield return ("MissionDatasA", mission.MissionId, reward.CurrencyType, reward.Amount);
+            yield return ("MissionDatasA", mission.MissionId, reward.CurrencyType, reward.Amount, null, null);
 
         foreach (var rank in AvatarProgression.Instance.Ranks.Where(rank => rank.Reward != eMysteryBoxType.NONE))
             yield return (
                 AvatarProgression.JSON_FILE_NAME,
                 $"rank {rank.RankNumber}",
                 MysteryBoxCurrencyManager.CURRENCY_DICTIONARY[rank.Reward],
-                1
+                1,
+                null,
+                null
             );
 
         foreach (var quest in QuestManager.LoadImmediate())
-            yield return (QuestManager.QUEST_FILE_NAME, quest.Id, quest.RewardType, quest.RewardAmount);
+            yield return (QuestManager.QUEST_FILE_NAME, quest.Id, quest.RewardType, quest.RewardAmount, null, null);
         foreach (var quest in EventQuestManager.LoadImmediate().SelectMany(quest => quest.QuestRequirements))
-            yield return (EventQuestManager.QUEST_FILE_NAME, quest.Id, quest.RewardType, quest.RewardAmount);
+            yield return (
+                EventQuestManager.QUEST_FILE_NAME,
+                quest.Id,
+                quest.RewardType,
+                quest.RewardAmount,
+                null,
+                null
+            );
 
+        // A day pays only its first reward, and its reader reports a day that has nothing valid to give.
+        var days = ContentStore.Find($"resources/Configs/{DailyRewardManager.JSON_FILE_NAME}.json") is { } daily
+            ? JsonPlaces.Texts(daily.ReadBytes())
+            : [];
         foreach (var (number, calendar) in DailyRewardManager.LoadImmediate().Index())
         foreach (var (day, reward) in calendar.RewardDatas.Index())
-        foreach (var currency in reward.CurencyRewards)
+        {
+            if (reward.Reward is not { } paid)
+                continue;
+            string at = $"CALENDARS/{number}/REWARDS/{day}/";
+            var first = days.FirstOrDefault(text => text.Path.StartsWith(at, StringComparison.Ordinal));
             yield return (
                 DailyRewardManager.JSON_FILE_NAME,
                 $"day {day + 1} of calendar {number + 1}",
-                currency.RewardType,
-                currency.RewardAmount
+                paid.RewardType,
+                paid.RewardAmount,
+                first.Path is null ? null : first.Line,
+                null
             );
+        }
 
+        // The chests' packs have a document of their own; the hidden items' are a tuning value.
         HiddenItemProbabilityManager.Initialize();
-        foreach (var pickup in PickupProbabilityManager.LoadImmediate().Concat(HiddenItemProbabilityManager.Entries))
+        var packs = PickupProbabilityManager
+            .LoadImmediate()
+            .Select(pickup => (File: "PickupProbabilities", Pickup: pickup))
+            .Concat(HiddenItemProbabilityManager.Entries.Select(pickup => (File: "Configurations", Pickup: pickup)));
+        var products = new ProductNameAttribute();
+        foreach (var (file, pickup) in packs)
         {
             int amount = FennikinCurrencyManager.Instance.GetCurrencyAmount(pickup.PackName, pickup.CurrencyType);
-            yield return ("PickupProbabilities", $"the pack {pickup.PackName}", pickup.CurrencyType, amount);
+            string? why = products.FindFault(pickup.PackName, pickup) is { } unknown
+                ? $", since {unknown}{NearNames.Suggest(pickup.PackName, products.Candidates(pickup))}"
+                : null;
+            yield return (file, $"the pack \"{pickup.PackName}\"", pickup.CurrencyType, amount, null, why);
         }
     }
 }

@@ -22,6 +22,34 @@ public static class AdConfig
         Time,
     }
 
+    /// <summary>The members of an entry in a document.</summary>
+    public static class Keys
+    {
+        public const string LocationPrefix = "LocationPrefix";
+        public const string Location = "Location";
+        public const string Id = "Id";
+        public const string Type = "Type";
+        public const string Orientation = "Orientation";
+        public const string CloseButtonTimer = "CloseButtonTimer";
+        public const string Priority = "Priority";
+        public const string ShowRewardGate = "ShowRewardGate";
+        public const string ShowCloseButton = "ShowCloseButton";
+        public const string CloseAutomatically = "CloseAutomatically";
+        public const string UseBumperPage = "UseBumperPage";
+        public const string ConfigLocation = "ConfigLocation";
+        public const string CanSmallClick = "CanSmallClick";
+        public const string IsWhiteListed = "IsWhiteListed";
+        public const string PaidFrequency = "PaidFrequency";
+        public const string UnpaidFrequency = "UnpaidFrequency";
+        public const string SecondsBetweenInterstitials = "SecondsBetweenInterstitials";
+        public const string Enabled = "Enabled";
+        public const string EntryPoint = "EntryPoint";
+        public const string RequiredKeys = "RequiredKeys";
+        public const string CurrencyValue = "CurrencyValue";
+        public const string CurrencyType = "CurrencyType";
+        public const string MaxAdsPerDay = "MaxAdsPerDay";
+    }
+
     /// <summary>One placement of a service, with its rules. A property's name is its key in the document.</summary>
     public record struct AdEntry
     {
@@ -81,6 +109,33 @@ public static class AdConfig
         /// <summary>Caps a rewarded entry, unless it is 0.</summary>
         public int MaxAdsPerDay { get; set; }
 
+        static readonly string[] HashtableOrder =
+        [
+            Keys.Enabled,
+            Keys.Id,
+            Keys.Orientation,
+            Keys.CloseButtonTimer,
+            Keys.Type,
+            Keys.LocationPrefix,
+            Keys.Location,
+            Keys.Priority,
+            Keys.IsWhiteListed,
+            Keys.PaidFrequency,
+            Keys.UnpaidFrequency,
+            Keys.SecondsBetweenInterstitials,
+            Keys.ShowCloseButton,
+            Keys.CloseAutomatically,
+            Keys.UseBumperPage,
+            Keys.ConfigLocation,
+            Keys.CanSmallClick,
+            Keys.RequiredKeys,
+            Keys.EntryPoint,
+            Keys.CurrencyValue,
+            Keys.CurrencyType,
+            Keys.MaxAdsPerDay,
+            Keys.ShowRewardGate,
+        ];
+
         public readonly bool IsReward => Type == nameof(AdType.Reward);
 
         /// <summary>A flag or number that cannot be read keeps its default.</summary>
@@ -89,67 +144,71 @@ public static class AdConfig
             var table = values ?? [];
             return Empty with
             {
-                Enabled = table.Read(nameof(Enabled), Empty.Enabled),
-                LocationPrefix = Text(nameof(LocationPrefix), Empty.LocationPrefix),
-                Location = Text(nameof(Location), Empty.Location),
-                Id = Text(nameof(Id), Empty.Id),
-                Orientation = table.Read(nameof(Orientation), Empty.Orientation),
-                CloseButtonTimer = table.Read(nameof(CloseButtonTimer), Empty.CloseButtonTimer),
-                Type = Text(nameof(Type), Empty.Type),
-                IsWhiteListed = table.Read(nameof(IsWhiteListed), Empty.IsWhiteListed),
-                UnpaidFrequency = table.Read(nameof(UnpaidFrequency), Empty.UnpaidFrequency),
-                PaidFrequency = table.Read(nameof(PaidFrequency), Empty.PaidFrequency),
+                Enabled = table.Read(Keys.Enabled, Empty.Enabled),
+                LocationPrefix = Text(Keys.LocationPrefix, Empty.LocationPrefix),
+                Location = Text(Keys.Location, Empty.Location),
+                Id = Text(Keys.Id, Empty.Id),
+                Orientation = table.Read(Keys.Orientation, Empty.Orientation),
+                CloseButtonTimer = table.Read(Keys.CloseButtonTimer, Empty.CloseButtonTimer),
+                Type = Text(Keys.Type, Empty.Type),
+                IsWhiteListed = table.Read(Keys.IsWhiteListed, Empty.IsWhiteListed),
+                UnpaidFrequency = table.Read(Keys.UnpaidFrequency, Empty.UnpaidFrequency),
+                PaidFrequency = table.Read(Keys.PaidFrequency, Empty.PaidFrequency),
                 SecondsBetweenInterstitials = table.Read(
-                    nameof(SecondsBetweenInterstitials),
+                    Keys.SecondsBetweenInterstitials,
                     Empty.SecondsBetweenInterstitials
                 ),
-                ShowCloseButton = table.Read(nameof(ShowCloseButton), Empty.ShowCloseButton),
-                CloseAutomatically = table.Read(nameof(CloseAutomatically), Empty.CloseAutomatically),
-                UseBumperPage = table.Read(nameof(UseBumperPage), Empty.UseBumperPage),
-                ConfigLocation = table.Read(nameof(ConfigLocation), Empty.ConfigLocation),
-                CanSmallClick = table.Read(nameof(CanSmallClick), Empty.CanSmallClick),
-                Priority = table.Read(nameof(Priority), Empty.Priority),
-                CurrencyValue = table.Read(nameof(CurrencyValue), Empty.CurrencyValue),
-                CurrencyType = Text(nameof(CurrencyType), Empty.CurrencyType),
-                MaxAdsPerDay = table.Read(nameof(MaxAdsPerDay), Empty.MaxAdsPerDay),
-                ShowRewardGate = table.Read(nameof(ShowRewardGate), Empty.ShowRewardGate),
-                RequiredKeys = table.ContainsKey(nameof(RequiredKeys))
-                    ? table[nameof(RequiredKeys)] as JsonTable
+                ShowCloseButton = table.Read(Keys.ShowCloseButton, Empty.ShowCloseButton),
+                CloseAutomatically = table.Read(Keys.CloseAutomatically, Empty.CloseAutomatically),
+                UseBumperPage = table.Read(Keys.UseBumperPage, Empty.UseBumperPage),
+                ConfigLocation = table.Read(Keys.ConfigLocation, Empty.ConfigLocation),
+                CanSmallClick = table.Read(Keys.CanSmallClick, Empty.CanSmallClick),
+                Priority = table.Read(Keys.Priority, Empty.Priority),
+                CurrencyValue = table.Read(Keys.CurrencyValue, Empty.CurrencyValue),
+                CurrencyType = Text(Keys.CurrencyType, Empty.CurrencyType),
+                MaxAdsPerDay = table.Read(Keys.MaxAdsPerDay, Empty.MaxAdsPerDay),
+                ShowRewardGate = table.Read(Keys.ShowRewardGate, Empty.ShowRewardGate),
+                RequiredKeys = table.ContainsKey(Keys.RequiredKeys)
+                    ? table[Keys.RequiredKeys] as JsonTable
                     : Empty.RequiredKeys,
             };
 
             string? Text(string key, string? absent) => table.ContainsKey(key) ? table[key] as string : absent;
         }
 
-        public readonly List<KeyValuePair<string, object?>> ToList() => [.. ToHashtable()];
+        /// <summary>The members in the order in which they are listed.</summary>
+        public readonly List<KeyValuePair<string, object?>> ToList() =>
+            [
+                new(Keys.Enabled, Enabled),
+                new(Keys.LocationPrefix, LocationPrefix),
+                new(Keys.Location, Location),
+                new(Keys.Id, Id),
+                new(Keys.Orientation, Orientation),
+                new(Keys.CloseButtonTimer, CloseButtonTimer),
+                new(Keys.Type, Type),
+                new(Keys.IsWhiteListed, IsWhiteListed),
+                new(Keys.UnpaidFrequency, UnpaidFrequency),
+                new(Keys.PaidFrequency, PaidFrequency),
+                new(Keys.SecondsBetweenInterstitials, SecondsBetweenInterstitials),
+                new(Keys.ShowCloseButton, ShowCloseButton),
+                new(Keys.CloseAutomatically, CloseAutomatically),
+                new(Keys.UseBumperPage, UseBumperPage),
+                new(Keys.ConfigLocation, ConfigLocation),
+                new(Keys.CanSmallClick, CanSmallClick),
+                new(Keys.Priority, Priority),
+                new(Keys.RequiredKeys, RequiredKeys),
+                new(Keys.EntryPoint, EntryPoint),
+                new(Keys.CurrencyValue, CurrencyValue),
+                new(Keys.CurrencyType, CurrencyType),
+                new(Keys.MaxAdsPerDay, MaxAdsPerDay),
+                new(Keys.ShowRewardGate, ShowRewardGate),
+            ];
 
-        public readonly JsonTable ToHashtable() =>
-            new()
-            {
-                [nameof(Enabled)] = Enabled,
-                [nameof(LocationPrefix)] = LocationPrefix,
-                [nameof(Location)] = Location,
-                [nameof(Id)] = Id,
-                [nameof(Orientation)] = Orientation,
-                [nameof(CloseButtonTimer)] = CloseButtonTimer,
-                [nameof(Type)] = Type,
-                [nameof(IsWhiteListed)] = IsWhiteListed,
-                [nameof(UnpaidFrequency)] = UnpaidFrequency,
-                [nameof(PaidFrequency)] = PaidFrequency,
-                [nameof(SecondsBetweenInterstitials)] = SecondsBetweenInterstitials,
-                [nameof(ShowCloseButton)] = ShowCloseButton,
-                [nameof(CloseAutomatically)] = CloseAutomatically,
-                [nameof(UseBumperPage)] = UseBumperPage,
-                [nameof(ConfigLocation)] = ConfigLocation,
-                [nameof(CanSmallClick)] = CanSmallClick,
-                [nameof(Priority)] = Priority,
-                [nameof(RequiredKeys)] = RequiredKeys,
-                [nameof(EntryPoint)] = EntryPoint,
-                [nameof(CurrencyValue)] = CurrencyValue,
-                [nameof(CurrencyType)] = CurrencyType,
-                [nameof(MaxAdsPerDay)] = MaxAdsPerDay,
-                [nameof(ShowRewardGate)] = ShowRewardGate,
-            };
+        public readonly JsonTable ToHashtable()
+        {
+            var values = ToList().ToDictionary();
+            return new(HashtableOrder.Select(key => KeyValuePair.Create(key, values[key])));
+        }
 
         public readonly bool CheckRequiredKeys() => (RequiredKeys ?? []).All(pair => IsSaved(pair.Key, pair.Value));
 

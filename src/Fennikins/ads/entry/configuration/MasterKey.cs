@@ -9,15 +9,21 @@ public sealed class MasterKey(string path)
     string m_ComputedHash = "";
 
     public bool IsSupported => m_LiveKeysInfo is not null;
-    public IReadOnlyList<string> AppKeys => m_LiveKeysInfo?.IDs ?? [];
+    public IReadOnlyList<string> AppKeys => m_LiveKeysInfo?.m_IDs ?? [];
 
-    public void Load(string salt) =>
-        m_ComputedHash = AdKeyEncryption.SHA1HashStringForUTF8String(salt, string.Concat(AppKeys));
-
-    public bool SecuritySignMatch() => m_LiveKeysInfo is { Hash.Length: > 0 } keys && keys.Hash == m_ComputedHash;
-
-    sealed record KeyInfo(string[] IDs, string Hash)
+    public void Load(string salt)
     {
+        if (m_LiveKeysInfo is not null)
+            m_ComputedHash = AdKeyEncryption.SHA1HashStringForUTF8String(salt, string.Concat(m_LiveKeysInfo.m_IDs));
+    }
+
+    public bool SecuritySignMatch() => m_LiveKeysInfo is { m_Hash.Length: > 0 } keys && keys.m_Hash == m_ComputedHash;
+
+    sealed class KeyInfo(string[] ids, string hash)
+    {
+        public readonly string[] m_IDs = ids;
+        public readonly string m_Hash = hash;
+
         public static KeyInfo From(JsonTable table) => new(table.ReadTexts("ids") ?? [], table["hash"] as string ?? "");
     }
 }

@@ -23,6 +23,7 @@ public partial class AdHandler
     {
         if (AdBeingProcessed.IsReward)
             RewardAdsTelemetry.CacheRewardedAd("failure", $"{Service.Advertisement.GetSDKType()}");
+        m_PreloadFailed = true;
         Listener.SendServiceStatus(Status.AD_CACHE_FAILED);
     }
 
@@ -73,7 +74,7 @@ public partial class AdHandler
         {
             case Status.AD_DISPLAYED:
                 m_AdDuration = 0;
-                AdvertisementTelemetry.SaveAdCount(AdType);
+                AdvertisementTelemetry.SaveAdCount(m_AdType);
                 LogTelemetry(AdvertisementTelemetry.IMPRESSION, withPreviousService: true);
                 break;
             case Status.AD_DISMISSED:

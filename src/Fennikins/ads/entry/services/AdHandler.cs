@@ -8,18 +8,23 @@ public partial class AdHandler : Component
 {
     public const string NAME_SUFFIX = "AdHandler";
 
-    readonly Queue<AdConfig.AdEntry> m_AdEntryList = [];
+    readonly List<AdConfig.AdEntry> m_AdEntryList = [];
     Action<bool>? m_Callback;
     Action<AdConfig.AdEntry>? m_OnCacheSuccess;
     Action<AdConfig.AdEntry, AdWrapper.eCacheStatus>? m_RefreshCacheCallback;
-    AdService? m_Service;
-    Timer? m_AdHandlerTimer;
-    bool m_IsCurrentlyProcessingAd = true;
-    bool m_IsPreloadAction;
+    AdConfig.AdEntry m_AdBeingProcessed = AdConfig.AdEntry.Empty;
     bool m_PreloadSuccess;
     bool m_PreloadFailed;
     bool m_AdSuccess;
+    AdConfig.AdType m_AdType = AdConfig.AdType.Interstitial;
+    bool m_IsCurrentlyProcessingAd = true;
+    bool m_IsPreloadAction;
     bool m_RewardGiven;
+    AdStatusListener? m_Listener;
+    AdService? m_Service;
+    Timer? m_AdHandlerTimer;
+    int m_CurrentAdEntryIndex;
+    bool m_IsDestroyed;
     int m_WaitTime;
     double m_AdTimeAtStart;
     double m_AdDuration;
@@ -30,15 +35,17 @@ public partial class AdHandler : Component
         remove => m_RefreshCacheCallback -= value;
     }
 
-    public AdConfig.AdType AdType { get; private set; } = AdConfig.AdType.Interstitial;
+    public AdConfig.AdType AdType => m_AdType;
 
-    /// <summary>The cycle has ended, and its result follows at the end of the frame.</summary>
-    public bool IsCleanedUp { get; private set; }
+    /// <summary>The cycle has ended, and its result follows when the object goes at the end of the frame.</summary>
+    /// <remarks>Not <see cref="EngineObject.IsDestroyed"/>, which holds only once the object has gone.</remarks>
+    public bool IsCleanedUp => m_IsDestroyed;
 
-    protected AdConfig.AdEntry AdBeingProcessed { get; private set; } = AdConfig.AdEntry.Empty;
+    protected AdConfig.AdEntry AdBeingProcessed => m_AdBeingProcessed;
     protected AdService Service =>
         m_Service ?? throw new InvalidOperationException($"{Name} belongs to no registered service.");
-    protected AdStatusListener Listener => Service.Listener;
+    protected AdStatusListener Listener =>
+        m_Listener ?? throw new InvalidOperationException($"{Name} belongs to no registered service.");
 
     public virtual void ManageAd(IReadOnlyList<AdConfig.AdEntry> entries, Action<bool>? callback, bool isTestMode) =>
         InitHandler(entries, callback, false, null);
@@ -60,6 +67,7 @@ public partial class AdHandler : Component
         m_AdHandlerTimer.m_OnDone = () =>
         {
             m_RewardGiven = true;
+            m_AdHandlerTimer?.m_OnDone = null;
             AdShowSuccess(AdRewardInfo.eRewardResult.NONE);
             FinishAdCycle();
         };
@@ -70,7 +78,8 @@ public partial class AdHandler : Component
     {
         m_Service = AdvertisementHelper.GetAdServiceFromName(Name.Replace(NAME_SUFFIX, ""));
         m_WaitTime = m_Service?.Advertisement.Configuration?.AdHandlerWaitTime ?? 0;
-        m_Service?.Listener.OnAdStatusReceived += OnCallbackReceived;
+        m_Listener = m_Service?.Listener;
+        m_Listener?.OnAdStatusReceived += OnCallbackReceived;
     }
 
     protected override void WhenDestroyed()
@@ -85,7 +94,7 @@ public partial class AdHandler : Component
     protected override void WhenFocused(bool focused)
     {
         if (focused)
-            m_Service?.Listener.ResumeTimer();
+            m_Listener?.ResumeTimer();
     }
 
     protected override void EachFrame()
@@ -102,8 +111,7 @@ public partial class AdHandler : Component
         Action<AdConfig.AdEntry>? onCacheSuccess
     )
     {
-        foreach (var entry in entries)
-            m_AdEntryList.Enqueue(entry);
+        m_AdEntryList.AddRange(entries);
         (m_Callback, m_IsPreloadAction, m_OnCacheSuccess) = (callback, isPreload, isPreload ? onCacheSuccess : null);
         m_IsCurrentlyProcessingAd = false;
     }
@@ -112,7 +120,7 @@ public partial class AdHandler : Component
     {
         Listener.SendServiceStatus(Status.AD_CACHE_REQUESTED);
         Listener.StartAdvertisementTimer(AdvertisementTimerTracker.eTimerType.AD_CACHING, m_WaitTime);
-        Action<string?>? load = AdType switch
+        Action<string?>? load = m_AdType switch
         {
             AdConfig.AdType.Interstitial => LoadInterstitialAd,
             AdConfig.AdType.Video => LoadVideoAd,
@@ -144,18 +152,19 @@ public partial class AdHandler : Component
 
     protected virtual void CleanUpHandler()
     {
-        if (IsCleanedUp || !this.IsAlive())
+        if (m_IsDestroyed || !this.IsAlive())
             return;
         AdvertisementStatusHandler.StopAdvertisementTimerForAllServices();
         LeaveListener();
+        m_AdHandlerTimer?.Stop();
         m_AdHandlerTimer = null;
         Destroy(SceneObject);
-        IsCleanedUp = true;
+        m_IsDestroyed = true;
     }
 
     void LeaveListener()
     {
-        if (IsCleanedUp || m_Service is null)
+        if (m_IsDestroyed || m_Listener is null)
             return;
         Listener.StopAdvertisementTimer();
         Listener.OnAdStatusReceived -= OnCallbackReceived;
@@ -165,19 +174,19 @@ public partial class AdHandler : Component
     void StartNextEntry()
     {
         m_IsCurrentlyProcessingAd = true;
-        if (m_Service is null || !m_AdEntryList.TryDequeue(out var entry))
+        if (m_Service is null || m_CurrentAdEntryIndex >= m_AdEntryList.Count)
         {
             CleanUpHandler();
             return;
         }
-        AdBeingProcessed = entry;
+        var entry = m_AdBeingProcessed = m_AdEntryList[m_CurrentAdEntryIndex++];
         if (entry.AdType() is not { } type)
         {
             m_PreloadFailed = true;
             AttemptNextAdEntry();
             return;
         }
-        AdvertisementHelper.CurrentAdType = AdType = type;
+        AdvertisementHelper.CurrentAdType = m_AdType = type;
         if (m_IsPreloadAction)
             PreLoadAdService(entry.Id);
         else
@@ -197,7 +206,7 @@ public partial class AdHandler : Component
     {
         if (Listener.RefreshRequested)
             m_RefreshCacheCallback?.Invoke(
-                AdBeingProcessed,
+                m_AdBeingProcessed,
                 m_PreloadFailed ? AdWrapper.eCacheStatus.FAILED : AdWrapper.eCacheStatus.SUCCESS
             );
         m_PreloadSuccess = m_PreloadFailed = m_AdSuccess = m_IsCurrentlyProcessingAd = false;

@@ -24,32 +24,38 @@ public sealed class AdStatusListener(string serviceName)
         AD_STATUS_CHECK,
     }
 
-    Action<AdStatusListener>? m_OnAdStatusReceived;
+    Action<AdStatusListener> m_OnAdStatusReceived = delegate { };
+    eAdvertisementServiceStatus m_Status = eAdvertisementServiceStatus.UNKNOWN;
     AdvertisementTimerTracker? m_AdvertisementServiceTimer;
+    AdService.Info m_AdInfo = AdService.Info.Empty with { ServiceName = serviceName };
 
     public event Action<AdStatusListener> OnAdStatusReceived
     {
-        add => m_OnAdStatusReceived = m_OnAdStatusReceived - value + value;
-        remove => m_OnAdStatusReceived -= value;
+        add => m_OnAdStatusReceived = m_OnAdStatusReceived - value + value ?? delegate { };
+        remove => m_OnAdStatusReceived = m_OnAdStatusReceived - value ?? delegate { };
     }
 
-    public eAdvertisementServiceStatus Status { get; private set; }
-    public AdService.Info AdInfo { get; private set; } = AdService.Info.Empty with { ServiceName = serviceName };
+    public eAdvertisementServiceStatus Status => m_Status;
+    public AdService.Info AdInfo => m_AdInfo;
     public bool RefreshRequested { get; set; }
     public bool DidSucceedLastAttempt { get; set; }
 
     public void SendServiceStatus(eAdvertisementServiceStatus status)
     {
-        Status = status;
+        m_Status = status;
         if (status == eAdvertisementServiceStatus.AD_DISPLAYED)
         {
             string location = AdvertisementHelper.LocationBeingShown;
-            AdInfo.LocationsServed.Remove(location);
-            AdInfo.LocationsServed.AddFirst(location);
-            AdInfo = AdInfo with { LastShownLocation = location, LastShownTime = AdUtils.GetUnixTimestamp() };
+            m_AdInfo.LocationsServed.Remove(location);
+            m_AdInfo.LocationsServed.AddFirst(location);
+            m_AdInfo = m_AdInfo with
+            {
+                LastShownLocation = m_AdInfo.LocationsServed.First!.Value,
+                LastShownTime = AdUtils.GetUnixTimestamp(),
+            };
             StopAdvertisementTimer();
         }
-        m_OnAdStatusReceived?.Invoke(this);
+        m_OnAdStatusReceived(this);
     }
 
     public void StartAdvertisementTimer(AdvertisementTimerTracker.eTimerType type, float seconds)

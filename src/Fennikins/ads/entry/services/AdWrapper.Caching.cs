@@ -4,7 +4,9 @@ public partial class AdWrapper
 {
     readonly OrderedDictionary<AdConfig.AdEntry, eCacheStatus> m_CacheMap = [];
 
-    public AdConfig.AdEntry CachedAd { get; private set; } = AdConfig.AdEntry.Empty;
+    AdConfig.AdEntry m_CachedAd = AdConfig.AdEntry.Empty;
+
+    public AdConfig.AdEntry CachedAd => m_CachedAd;
 
     protected IReadOnlyDictionary<AdConfig.AdEntry, eCacheStatus> CacheMap => m_CacheMap;
 
@@ -92,7 +94,7 @@ public partial class AdWrapper
         Action<bool>? callback
     ) => NewHandler(callback)?.ManagePreloadAd(entries, callback, OnCacheSuccess);
 
-    void OnCacheSuccess(AdConfig.AdEntry entry) => CachedAd = entry;
+    void OnCacheSuccess(AdConfig.AdEntry entry) => m_CachedAd = entry;
 
     void OnCacheRefreshCompleted(AdConfig.AdEntry entry, eCacheStatus status) => m_CacheMap[entry] = status;
 }

@@ -17,20 +17,34 @@ public partial class AdWrapper
     }
 
     AdHandler? m_CurrentAdHandler;
+    AdWrapperConfiguration? m_Configuration;
+
+    /// <summary>The save key of the first-launch flag, once the wrapper has loaded.</summary>
+    protected string FIRST_LAUNCH_KEY = "";
+    string m_ModuleKey = nameof(AdWrapper);
     double m_InitializationTime;
     bool m_IsFirstLaunch = true;
+    bool m_IsInitialized;
+    bool m_IsAdFeaturesInitialized;
     bool m_IsUpdatedFromServer;
+    MasterKey? m_MasterKey;
+    AdRewardInfo? m_RewardInfo;
 
-    public AdWrapperConfiguration? Configuration { get; private set; }
-    public bool Initialized { get; private set; }
+    public AdWrapperConfiguration? Configuration => m_Configuration;
+    public bool Initialized => m_IsInitialized;
     public bool IsSDKKeyValid => IsValidSDKKey();
-    public AdRewardInfo AdRewardInfo { get; } = new();
+
+    /// <summary>The reward of the current show request, made at the first.</summary>
+    public AdRewardInfo AdRewardInfo => m_RewardInfo ??= new();
 
     /// <summary>For a service to run its own set-up only once.</summary>
-    public bool m_IsAdFeaturesIntialized { get; set; }
+    public bool m_IsAdFeaturesIntialized
+    {
+        get => m_IsAdFeaturesInitialized;
+        set => m_IsAdFeaturesInitialized = value;
+    }
 
-    protected string ModuleKey { get; private set; } = nameof(AdWrapper);
-    protected MasterKey? MasterKey { get; private set; }
+    protected string ModuleKey => m_ModuleKey;
 
     /// <summary>The key must be in upper case.</summary>
     public static void RegisterService<T>(string moduleKey)
@@ -39,7 +53,7 @@ public partial class AdWrapper
         if (!AdvertisementHelper.CanRegisterService(moduleKey))
             return;
         AdWrapper wrapper = new T();
-        wrapper.ModuleKey = moduleKey;
+        wrapper.m_ModuleKey = moduleKey;
         AdvertisementHelper.RegisterAdvertisement(wrapper, moduleKey);
         wrapper.OnWrapperLoaded();
         wrapper.CreateConfiguration();
@@ -54,7 +68,7 @@ public partial class AdWrapper
         if (Initialized || !m_IsUpdatedFromServer)
             return;
         TovanInternetReachability.Instance.RegisterCallback(OnInternetStatusChanged);
-        Initialized = true;
+        m_IsInitialized = true;
     }
 
     /// <summary>Whether the service is an outside advertising network.</summary>
@@ -119,16 +133,17 @@ public partial class AdWrapper
 
     protected virtual void OnWrapperLoaded()
     {
-        string key = ModuleKey + "_FirstLaunch";
-        m_IsFirstLaunch = SaveManager.Instance.Load(key, true);
-        SaveManager.Instance.Save(key, false);
+        FIRST_LAUNCH_KEY = m_ModuleKey + "_FirstLaunch";
+        m_IsFirstLaunch = SaveManager.Instance.Load(FIRST_LAUNCH_KEY, true);
+        SaveManager.Instance.Save(FIRST_LAUNCH_KEY, false);
     }
 
     protected virtual void CreateConfiguration()
     {
-        if (Configuration is not null || GetWrapperConfiguration() is not AdWrapperConfiguration configuration)
+        if (m_Configuration is not null || GetWrapperConfiguration() is not AdWrapperConfiguration configuration)
             return;
-        Configuration = configuration;
+        m_Configuration = configuration;
+        configuration.ServerResponseReceived -= OnResponseReceivedFromServer;
         configuration.ServerResponseReceived += OnResponseReceivedFromServer;
         configuration.Load();
     }
@@ -153,11 +168,11 @@ public partial class AdWrapper
 
     protected virtual void LoadMasterKey()
     {
-        if (MasterKey is not null)
+        if (m_MasterKey is not null)
             return;
-        string path = "MasterKeys/" + ModuleKey.ToLowerInvariant();
-        MasterKey = new(path);
-        MasterKey.Load(salt: path);
+        string path = "MasterKeys/" + m_ModuleKey.ToLowerInvariant();
+        m_MasterKey = new(path);
+        m_MasterKey.Load(salt: path);
     }
 
     protected virtual void HandleAd(IReadOnlyList<AdConfig.AdEntry> entries, Action<bool>? callback)

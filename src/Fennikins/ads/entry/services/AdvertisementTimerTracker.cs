@@ -13,14 +13,16 @@ public sealed class AdvertisementTimerTracker(AdStatusListener listener, float s
     }
 
     readonly Timer m_AdTimer = new(seconds, useUnscaledTime: true) { IsHandlingPauseManager = false };
+    eTimerType m_TimerType = eTimerType.NONE;
     bool m_ResumeTimer;
 
     public void StartTimer(eTimerType type)
     {
         if (m_AdTimer.IsStarted)
             return;
+        m_TimerType = type;
         UpdateRunner.UpdateCallback += Tick;
-        m_AdTimer.m_OnDone = () => ReportTimeOut(type);
+        m_AdTimer.m_OnDone = ReportTimeOut;
         m_AdTimer.Start();
     }
 
@@ -34,10 +36,11 @@ public sealed class AdvertisementTimerTracker(AdStatusListener listener, float s
     /// <summary>Leaves the first frame after a return to the application uncounted.</summary>
     public void Resume() => m_ResumeTimer = true;
 
-    // Not to the service of the current request: a cache refresh runs outside any request.
-    void ReportTimeOut(eTimerType type) =>
+    // To the service that waits, not to the one serving the current request: a cache refresh runs outside any
+    // request, and its handler would otherwise wait forever for a silent service.
+    void ReportTimeOut() =>
         listener.SendServiceStatus(
-            type switch
+            m_TimerType switch
             {
                 eTimerType.AD_CACHING => Status.AD_CACHE_TIME_OUT,
                 eTimerType.AD_DISPLAY => Status.AD_DISPLAY_TIME_OUT,

@@ -7,15 +7,15 @@ public static class AdvertisementTelemetry
     public const string IMPRESSION = "ADIMPRESSION";
     public const string DISPLAY_REQUEST = "ADDISPLAYREQUEST";
 
-    static readonly Dictionary<AdConfig.AdType, string> COUNT_KEYS = new()
-    {
-        [AdConfig.AdType.Interstitial] = "INTERSTITIAL_WATCHED_COUNT",
-        [AdConfig.AdType.Video] = "VIDEO_WATCHED_COUNT",
-        [AdConfig.AdType.Reward] = "REWARD_WATCHED_COUNT",
-        [AdConfig.AdType.HubButton] = "HUB_BUTTON_WATCHED_COUNT",
-    };
+    const string INTERSTITIAL_WATCHED_COUNT = "INTERSTITIAL_WATCHED_COUNT";
+    const string VIDEO_WATCHED_COUNT = "VIDEO_WATCHED_COUNT";
+    const string REWARD_WATCHED_COUNT = "REWARD_WATCHED_COUNT";
+    const string HUB_BUTTON_WATCHED_COUNT = "HUB_BUTTON_WATCHED_COUNT";
 
-    static readonly Dictionary<string, int> m_Watched = [];
+    static int m_RewardWatched;
+    static int m_InterWatched;
+    static int m_VideoWatched;
+    static int m_HubButtonWatched;
 
     public static TelemetryEvent GetTelemetryEvent(AdTelemetryData data)
     {
@@ -37,19 +37,37 @@ public static class AdvertisementTelemetry
 
     public static void SaveAdCount(AdConfig.AdType type)
     {
-        if (COUNT_KEYS.TryGetValue(type, out string? key))
+        switch (type)
         {
-            int count = m_Watched[key] = m_Watched.GetValueOrDefault(key) + 1;
-            SaveManager.Instance.Save(key, count);
-            TovanTelemetry.SetUserProperty(key, $"{count}");
+            case AdConfig.AdType.Interstitial:
+                SaveCount(INTERSTITIAL_WATCHED_COUNT, ++m_InterWatched);
+                break;
+            case AdConfig.AdType.Video:
+                SaveCount(VIDEO_WATCHED_COUNT, ++m_VideoWatched);
+                break;
+            case AdConfig.AdType.Reward:
+                SaveCount(REWARD_WATCHED_COUNT, ++m_RewardWatched);
+                break;
+            case AdConfig.AdType.HubButton:
+                SaveCount(HUB_BUTTON_WATCHED_COUNT, ++m_HubButtonWatched);
+                break;
         }
         TovanTelemetry.UpdateUserProperties();
     }
 
     public static void LoadAdWatchedCount()
     {
-        foreach (string key in COUNT_KEYS.Values)
-            m_Watched[key] = SaveManager.Instance.Load(key, m_Watched.GetValueOrDefault(key));
+        var saves = SaveManager.Instance;
+        m_InterWatched = saves.Load(INTERSTITIAL_WATCHED_COUNT, m_InterWatched);
+        m_VideoWatched = saves.Load(VIDEO_WATCHED_COUNT, m_VideoWatched);
+        m_RewardWatched = saves.Load(REWARD_WATCHED_COUNT, m_RewardWatched);
+        m_HubButtonWatched = saves.Load(HUB_BUTTON_WATCHED_COUNT, m_HubButtonWatched);
+    }
+
+    static void SaveCount(string key, int count)
+    {
+        SaveManager.Instance.Save(key, count);
+        TovanTelemetry.SetUserProperty(key, $"{count}");
     }
 
     internal static void Log(AdTelemetryData data) => LogEvent(GetTelemetryEvent(data));

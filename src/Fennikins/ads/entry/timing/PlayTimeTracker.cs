@@ -21,6 +21,7 @@ public sealed class PlayTimeTracker(float seconds)
     public void StopTimer()
     {
         UpdateRunner.UpdateCallback -= m_AdTimer.Update;
+        m_AdTimer.m_OnDone = null;
         m_AdTimer.Stop();
     }
 

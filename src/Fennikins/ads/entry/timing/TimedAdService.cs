@@ -8,7 +8,7 @@ public static class TimedAdService
     public const string LOCATION = "TimedAd";
 
     static Action<string>? m_TimedAdReady;
-    static Timer? m_TimedAd;
+    static TimedAd? m_TimedAd;
 
     public static event Action<string> TimedAdReady
     {
@@ -24,17 +24,12 @@ public static class TimedAdService
         if (interval < 1)
             return;
         CleanUpTimedAd();
-        m_TimedAd = new(interval) { IsHandlingPauseManager = false, m_OnDone = OnIntervalOver };
-        UpdateRunner.UpdateCallback += m_TimedAd.Update;
-        m_TimedAd.Start();
+        m_TimedAd = new(LOCATION, interval);
     }
 
     public static void CleanUpTimedAd()
     {
-        if (m_TimedAd is null)
-            return;
-        UpdateRunner.UpdateCallback -= m_TimedAd.Update;
-        m_TimedAd.Stop();
+        m_TimedAd?.CleanUp();
         m_TimedAd = null;
     }
 
@@ -42,12 +37,6 @@ public static class TimedAdService
     {
         AdvertisementHelper.OnPreloadResult += OnPreloadResult;
         AdvertisementHelper.PreloadAdvertisement(location);
-    }
-
-    static void OnIntervalOver()
-    {
-        PreloadAdvertisement(LOCATION);
-        m_TimedAd?.Restart();
     }
 
     static void OnStatusReceived(AdStatusListener listener)
@@ -65,5 +54,35 @@ public static class TimedAdService
             return;
         m_TimedAdReady?.Invoke(location);
         RequestTimedAd();
+    }
+
+    /// <summary>A location that is preloaded again every interval, in game time.</summary>
+    public sealed class TimedAd
+    {
+        readonly string m_Location;
+        Timer? m_AdTimer;
+
+        public TimedAd(string location, float interval)
+        {
+            m_Location = location;
+            m_AdTimer = new(interval) { IsHandlingPauseManager = false, m_OnDone = Preload };
+            UpdateRunner.UpdateCallback += m_AdTimer.Update;
+            m_AdTimer.Start();
+        }
+
+        public void CleanUp()
+        {
+            if (m_AdTimer is null)
+                return;
+            m_AdTimer.m_OnDone = null;
+            UpdateRunner.UpdateCallback -= m_AdTimer.Update;
+            m_AdTimer = null;
+        }
+
+        void Preload()
+        {
+            PreloadAdvertisement(m_Location);
+            m_AdTimer?.Restart();
+        }
     }
 }

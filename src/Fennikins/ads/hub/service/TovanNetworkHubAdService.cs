@@ -23,6 +23,7 @@ public sealed partial class TovanNetworkHubAdService
     static CachedAd? m_CachedHubButtonAd;
     static CachedAd? m_CurrentCachedAd;
     static TovanNetworkHubAgeGate? m_AgeGate;
+    static bool m_SuppressExitGateOnSuccess;
     static Action<Status>? m_HubAdStatusUpdated;
     static Action? m_OnIntialized;
     static Action? m_OnAgeGateSuccess;
@@ -69,7 +70,11 @@ public sealed partial class TovanNetworkHubAdService
     public static TovanNetworkHubMoreTovanAdService? MoreTovanAdService => m_TovanNetworkHubMoreTovanAdService;
 
     /// <summary>While true, a download tap skips the exit gate.</summary>
-    public static bool SuppressExitGate { get; set; }
+    public static bool SuppressExitGate
+    {
+        get => m_SuppressExitGateOnSuccess;
+        set => m_SuppressExitGateOnSuccess = value;
+    }
 
     public static bool MoreTovanHubIsShowing => m_TovanNetworkHubMoreTovanAdService?.MoreTovanIsShowing == true;
 

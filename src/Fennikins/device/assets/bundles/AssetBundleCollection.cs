@@ -3,7 +3,9 @@ namespace Tovan;
 /// <summary>The open bundles by relative path. It opens and downloads none itself.</summary>
 public static class AssetBundleCollection
 {
-    public static OrderedDictionary<string, LoadedAssetBundle> LoadedBundles { get; } = [];
+    static readonly OrderedDictionary<string, LoadedAssetBundle> m_LoadedBundles = [];
+
+    public static OrderedDictionary<string, LoadedAssetBundle> LoadedBundles => m_LoadedBundles;
     public static List<string> DownloadedBundles => GetDownloadedBundles();
 
     public static List<string> GetDownloadedBundles() => [];

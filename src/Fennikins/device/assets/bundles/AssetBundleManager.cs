@@ -5,7 +5,8 @@ public sealed class AssetBundleManager : SingletonComponent<AssetBundleManager>
 {
     const string DEBUG_TAG = "Asset Bundle Manager";
 
-    public CachedBundle? Cached { get; private set; }
+    /// <summary>The bundle of the current language; none is ever fetched.</summary>
+    CachedBundle? m_CachedBundle;
 
     static string LocaleId => LocalizedTextUtility.LocaleId ?? "en";
 
@@ -40,7 +41,7 @@ public sealed class AssetBundleManager : SingletonComponent<AssetBundleManager>
         if (string.IsNullOrEmpty(assetName))
             return null;
         Log($"Loading {assetName} from bundle...");
-        if (Cached?.Bundle.OrNull() is not { } bundle)
+        if (m_CachedBundle?.Bundle.OrNull() is not { } bundle)
         {
             LogError("Bundle is null.");
             return null;

@@ -47,7 +47,13 @@ public class AutoLoader : Subject
     bool m_IsLoadingInitiated;
     bool m_ApplicationIsPaused;
 
-    public event Action<SceneObject?>? ItemLoaded;
+    Action<SceneObject?>? m_ItemLoaded;
+
+    public event Action<SceneObject?>? ItemLoaded
+    {
+        add => m_ItemLoaded += value;
+        remove => m_ItemLoaded -= value;
+    }
 
     /// <summary>The latest copy.</summary>
     public SceneObject? GeneratedObject => m_GeneratedObject;
@@ -65,7 +71,7 @@ public class AutoLoader : Subject
             return;
         for (int i = 0; i < NbToLoad; i++)
             m_GeneratedObject = LoadWithSeparateResets(loader);
-        ItemLoaded?.Invoke(m_GeneratedObject);
+        m_ItemLoaded?.Invoke(m_GeneratedObject);
     }
 
     protected override void BeforeFirstFrame()
@@ -142,6 +148,6 @@ public class AutoLoader : Subject
         do yield return Wait.EndOfFrame;
         while (m_ApplicationIsPaused);
         NotifyObservers(new sNotification(AUTO_LOAD_COMPLETE_KEY, [m_GeneratedObject]));
-        ItemLoaded?.Invoke(m_GeneratedObject);
+        m_ItemLoaded?.Invoke(m_GeneratedObject);
     }
 }

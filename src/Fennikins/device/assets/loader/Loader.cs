@@ -19,7 +19,14 @@ public class Loader : Component
 
     Dictionary<string, string> m_AssetPaths = [];
 
-    public bool DeactivateGeneratedObjectOnLoad { get; set; }
+    /// <summary>Each copy is deactivated right after it is made.</summary>
+    bool m_DeactivateGeneratedObjectOnLoad;
+
+    public bool DeactivateGeneratedObjectOnLoad
+    {
+        get => m_DeactivateGeneratedObjectOnLoad;
+        set => m_DeactivateGeneratedObjectOnLoad = value;
+    }
     public string XMLPath => m_PathHandler.GeneratePath(SceneObject);
 
     public static void SetLayerRecursive(SceneObject target, int layer)
@@ -39,7 +46,7 @@ public class Loader : Component
     /// <summary>Loads the table's first row.</summary>
     public virtual SceneObject? LoadAndAssignAssetAsChildren(
         Transform? parentTransform,
-        bool forceToParentScaleAndPosition,
+        bool ForceToParentScaleAndPosition,
         bool isLocalPosition,
         bool setLayerRecursive
     ) =>
@@ -47,7 +54,7 @@ public class Loader : Component
             ? LoadAndAssignAssetAsChildren(
                 first.key,
                 parentTransform,
-                forceToParentScaleAndPosition,
+                ForceToParentScaleAndPosition,
                 isLocalPosition,
                 setLayerRecursive
             )
@@ -57,7 +64,7 @@ public class Loader : Component
     public virtual SceneObject? LoadAndAssignAssetAsChildren(
         string? key,
         Transform? parentTransform,
-        bool forceToParentScaleAndPosition,
+        bool ForceToParentScaleAndPosition,
         bool isLocalPosition,
         bool setLayerRecursive
     )
@@ -66,7 +73,7 @@ public class Loader : Component
         AssignAssetAsChildren(
             instance,
             parentTransform,
-            forceToParentScaleAndPosition,
+            ForceToParentScaleAndPosition,
             isLocalPosition,
             setLayerRecursive
         );
@@ -77,7 +84,7 @@ public class Loader : Component
         string? key,
         Transform? parentTransform,
         Action<string, SceneObject?>? onAssetLoaded,
-        bool forceToParentScaleAndPosition,
+        bool ForceToParentScaleAndPosition,
         bool isLocalPosition,
         bool setLayerRecursive
     )
@@ -96,7 +103,7 @@ public class Loader : Component
             AssignAssetAsChildren(
                 instance,
                 parentTransform,
-                forceToParentScaleAndPosition,
+                ForceToParentScaleAndPosition,
                 isLocalPosition,
                 setLayerRecursive
             );
@@ -108,25 +115,25 @@ public class Loader : Component
     public virtual SceneObject? LoadAndAssignAssetAsChildren2(
         string? key,
         Transform? parentTransform,
-        bool forceToParentPosition,
-        bool forceToParentRotation,
-        bool forceToParentScale,
+        bool ForceToParentPosition,
+        bool ForceToParentRotation,
+        bool ForceToParentScale,
         bool isLocalPosition,
         bool setLayerRecursive
     )
     {
-        if (forceToParentPosition == forceToParentRotation && forceToParentRotation == forceToParentScale)
+        if (ForceToParentPosition == ForceToParentRotation && ForceToParentRotation == ForceToParentScale)
             return LoadAndAssignAssetAsChildren(
                 key,
                 parentTransform,
-                forceToParentPosition,
+                ForceToParentPosition,
                 isLocalPosition,
                 setLayerRecursive
             );
         if (LoadByKey(key) is not { } instance)
             return null;
         Attach(instance, parentTransform, isLocalPosition, setLayerRecursive);
-        ResetPose(instance.Transform, forceToParentPosition, forceToParentRotation, forceToParentScale);
+        ResetPose(instance.Transform, ForceToParentPosition, ForceToParentRotation, ForceToParentScale);
         return Finish(instance);
     }
 
@@ -185,7 +192,7 @@ public class Loader : Component
     static void AssignAssetAsChildren(
         SceneObject? instance,
         Transform? parent,
-        bool resetPose,
+        bool forceToParentScaleAndPosition,
         bool isLocalPosition,
         bool setLayerRecursive
     )
@@ -196,7 +203,12 @@ public class Loader : Component
             return;
         }
         Attach(instance, parent, isLocalPosition, setLayerRecursive);
-        ResetPose(instance.Transform, resetPose, resetPose, resetPose);
+        ResetPose(
+            instance.Transform,
+            forceToParentScaleAndPosition,
+            forceToParentScaleAndPosition,
+            forceToParentScaleAndPosition
+        );
     }
 
     static void Attach(SceneObject instance, Transform? parent, bool isLocalPosition, bool setLayerRecursive)
@@ -223,7 +235,7 @@ public class Loader : Component
 
     SceneObject? Finish(SceneObject? instance)
     {
-        if (DeactivateGeneratedObjectOnLoad)
+        if (m_DeactivateGeneratedObjectOnLoad)
             instance?.SetActive(false);
         return instance;
     }

@@ -6,9 +6,10 @@ namespace ResourceAssetLoader;
 /// <summary>A loader's table as an XML file, named after the loader's object. Its operations answer a failure's description, or null.</summary>
 public sealed class PathHandler
 {
-    public const string XML_PATH_BASE = "Assets/Resources/" + RESOURCE_FOLDER;
+    public const string XML_PATH_BASE = "Assets/Resources/XML/ResourceAssetLoader";
 
-    const string RESOURCE_FOLDER = "XML/ResourceAssetLoader";
+    /// <summary>Where the running game finds the tables among its resources.</summary>
+    const string RESOURCE_FOLDER = "XML/ResourceAssetLoader/";
 
     /// <summary>The paths of the assets, by key.</summary>
     [Authored]
@@ -25,7 +26,7 @@ public sealed class PathHandler
     public string? LoadPaths(SceneObject owner) =>
         Attempt(() =>
         {
-            string path = $"{RESOURCE_FOLDER}/{FileName(owner)}";
+            string path = RESOURCE_FOLDER + FileName(owner);
             var file =
                 Resources.Load<TextAsset>(path) ?? throw new FileNotFoundException($"There is no resource {path}.");
             AssetPathList =

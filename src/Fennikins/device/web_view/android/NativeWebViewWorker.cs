@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan.NativeWebView.Android;
 
 /// <summary>Shows a page through the platform, which takes no settings. Multi-touch is off meanwhile.</summary>
@@ -5,6 +7,10 @@ public sealed class NativeWebViewWorker : Default.NativeWebViewWorker
 {
     public const string PLATFORM_CLASS = "com.NativeUtilities.NativeWebView.NativeWebViewController";
 
+    /// <summary>Multi-touch is off while a page is open.</summary>
+    public const bool DEFAULT_MULTITOUCH_WEB_VIEW_VALUE = false;
+
+    /// <summary>The setting when the page opened; none while no page is open.</summary>
     bool? m_InputMultitouchEnabledValue;
 
     public override void OpenURL(string url)
@@ -13,7 +19,7 @@ public sealed class NativeWebViewWorker : Default.NativeWebViewWorker
 
         // A second page before the first has closed must not remember the switched-off state.
         m_InputMultitouchEnabledValue ??= Input.MultiTouchEnabled;
-        Input.MultiTouchEnabled = false;
+        Input.MultiTouchEnabled = DEFAULT_MULTITOUCH_WEB_VIEW_VALUE;
     }
 
     public override void CloseView()
@@ -29,6 +35,9 @@ public sealed class NativeWebViewWorker : Default.NativeWebViewWorker
         return "";
     }
 
-    protected override void Report(string method, string setting) =>
-        Detovan.LogWarning("NativeWebViewWorker(Android)", $"Method {method} is not implemented on this platform");
+    protected override void Report(string method, string message) =>
+        Detovan.LogWarning(
+            "NativeWebViewWorker(Android)",
+            string.Format(CultureInfo.InvariantCulture, "Method {0} is not implemented on this platform", method)
+        );
 }

@@ -11,18 +11,18 @@ public class NativeWebViewWorker
     public virtual string GetCurrentURL() => "";
 
     public void SetupPageLoadJavascript(string javascriptSource) =>
-        Report(nameof(SetupPageLoadJavascript), "Page Load Javascript Source");
+        Report(nameof(SetupPageLoadJavascript), "Setting Page Load Javascript Source");
 
     public void SetupDomainBlacklist(string domainBlacklist) =>
-        Report(nameof(SetupDomainBlacklist), "Domain Blacklist");
+        Report(nameof(SetupDomainBlacklist), "Setting Domain Blacklist");
 
     public void SetupDomainWhitelist(string domainWhitelist) =>
-        Report(nameof(SetupDomainWhitelist), "Domain Whitelist");
+        Report(nameof(SetupDomainWhitelist), "Setting Domain Whitelist");
 
-    public void SetupAllowScrolling(bool allowScrolling) => Report(nameof(SetupAllowScrolling), "Allow Scrolling");
+    public void SetupAllowScrolling(bool allowScrolling) =>
+        Report(nameof(SetupAllowScrolling), "Setting Allow Scrolling");
 
-    public void SetupAllowZooming(bool allowZooming) => Report(nameof(SetupAllowZooming), "Allow Zooming");
+    public void SetupAllowZooming(bool allowZooming) => Report(nameof(SetupAllowZooming), "Setting Allow Zooming");
 
-    protected virtual void Report(string method, string setting) =>
-        Detovan.Log(nameof(NativeWebViewWorker), $"Setting {setting}");
+    protected virtual void Report(string method, string message) => Detovan.Log(nameof(NativeWebViewWorker), message);
 }

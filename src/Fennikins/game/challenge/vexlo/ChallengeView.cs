@@ -12,7 +12,7 @@ public sealed class ChallengeView : ChallengeBaseView
         var hud = TopHUDController.Instance;
         hud.SetInfoButton(TopHUDInfoAnchor.eInfoState.VEXLO);
         hud.ShowVexloTimer();
-        hud.InitializeVexloTimer(vexlo.CurrentMissionData?.Terms.MissionTime ?? 0, vexlo.ChallengeModifier);
+        hud.InitializeVexloTimer(vexlo.CurrentMissionData?.MissionTime ?? 0, vexlo.ChallengeModifier);
         // The board counted as it was laid out, which may have been before the bar was first made.
         if (GameBoard.Progression is VexloProgression progression)
         {

@@ -17,7 +17,7 @@ public sealed class VexloProgression : ChallengeProgression, IVexloRun
     public override void Initialize(ChallengeDefinition challenge, LevelDataNew levelData)
     {
         if (challenge is Vexlo.Challenge.ChallengeDefinition { CurrentMissionData: { } mission })
-            m_TargetDestroyedEnemyCount = mission.Terms.MissionGoal;
+            m_TargetDestroyedEnemyCount = mission.MissionGoal;
         if (m_TargetDestroyedEnemyCount < 0)
         {
             Detovan.LogError(

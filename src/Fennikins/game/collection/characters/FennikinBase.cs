@@ -5,6 +5,23 @@ public class FennikinBase : Component
 {
     protected FennikinData? m_FennikData;
     protected FennikinProgression? m_Progression;
+    int m_Level = 1;
+    bool m_IsMaxLevel;
+
+    /// <summary>The total experience at which the next level begins.</summary>
+    int m_RequiredXP;
+
+    /// <summary>The total experience at which this level began.</summary>
+    int m_PreviousRequiredXP;
+
+    /// <summary>The experience gained since this level began.</summary>
+    int m_RelativeCurrentXP;
+
+    /// <summary>The stats at the top of the fennik's band.</summary>
+    int m_MaxHealth = 1;
+    int m_MaxPower = 1;
+    int m_MaxProjectiles = 1;
+
     protected int m_Health = 1;
     protected int m_Power = 1;
     protected int m_NbOfProjectiles = 1;
@@ -18,20 +35,14 @@ public class FennikinBase : Component
     public eMysteryBoxType AssociatedMysteryBox => m_FennikData?.MysteryBoxRarity ?? eMysteryBoxType.NONE;
     public bool Exists => FennikId != eFennikinId.NONE;
 
-    public int Level { get; private set; } = 1;
-    public bool IsMaxLevel { get; private set; }
-
-    /// <summary>The total experience at which the next level begins.</summary>
-    public int RequiredXP { get; private set; }
-
-    /// <summary>The total experience at which this level began.</summary>
-    public int PreviousRequiredXP { get; private set; }
-
-    /// <summary>The experience gained since this level began.</summary>
-    public int RelativeCurrentXP { get; private set; }
-    public int MaxHealth { get; private set; } = 1;
-    public int MaxPower { get; private set; } = 1;
-    public int MaxProjectiles { get; private set; } = 1;
+    public int Level => m_Level;
+    public bool IsMaxLevel => m_IsMaxLevel;
+    public int RequiredXP => m_RequiredXP;
+    public int PreviousRequiredXP => m_PreviousRequiredXP;
+    public int RelativeCurrentXP => m_RelativeCurrentXP;
+    public int MaxHealth => m_MaxHealth;
+    public int MaxPower => m_MaxPower;
+    public int MaxProjectiles => m_MaxProjectiles;
     public bool EarnsDoubleXP { get; set; }
 
     public virtual bool CanLevelUp => !IsMaxLevel && m_Progression?.TotalExp >= RequiredXP;
@@ -58,26 +69,41 @@ public class FennikinBase : Component
     public void SetFennikStats(FennikinProgression progression)
     {
         var data = m_FennikData ?? throw new InvalidOperationException($"{GetType().Name} has no fennik yet.");
+        m_Level = progression.Level;
+        m_Health = m_MaxHealth = data.HP;
+        m_Power = m_MaxPower = data.Power;
+        m_NbOfProjectiles = m_MaxProjectiles = data.NumberOfProjectiles;
+        m_RelativeCurrentXP = progression.TotalExp;
+
         var band = FennikinLevellingManager.Instance.GetFennikOrderedLevelling(data.Rarity);
-        Level = progression.Level;
-        IsMaxLevel = Level == band[^1].Level;
+        if (band.Count > 1)
+            m_RequiredXP = band[1].RequiredTotalXP;
+        int topLevel = band[^1].Level;
+        for (int i = 0; i < band.Count; i++)
+        {
+            var row = band[i];
+            if (row.Level > m_Level)
+            {
+                if (row.Level == m_Level + 1)
+                {
+                    m_RequiredXP = row.RequiredTotalXP;
+                    m_PreviousRequiredXP = band[Math.Max(i - 1, 0)].RequiredTotalXP;
+                }
+            }
+            else
+            {
+                m_RelativeCurrentXP = progression.TotalExp - row.RequiredTotalXP;
+                m_Health += row.AddedHealth;
+                m_Power += row.AddedPower;
+                m_NbOfProjectiles += row.AddedProjectiles;
+                if (row.Level == topLevel)
+                    m_PreviousRequiredXP = row.RequiredTotalXP;
+            }
+            m_MaxHealth += row.AddedHealth;
+            m_MaxPower += row.AddedPower;
+            m_MaxProjectiles += row.AddedProjectiles;
+        }
+        m_IsMaxLevel = m_Level == topLevel;
         EarnsDoubleXP = progression.EarnsDoubleXP;
-
-        var reached = band.Where(row => row.Level <= Level).ToList();
-        (m_Health, m_Power, m_NbOfProjectiles) = StatsWith(data, reached);
-        (MaxHealth, MaxPower, MaxProjectiles) = StatsWith(data, band);
-
-        var current = reached.LastOrDefault();
-        var next = band.FirstOrDefault(row => row.Level == Level + 1) ?? band.ElementAtOrDefault(1);
-        RelativeCurrentXP = progression.TotalExp - (current?.RequiredTotalXP ?? 0);
-        PreviousRequiredXP = (current ?? band[0]).RequiredTotalXP;
-        RequiredXP = next?.RequiredTotalXP ?? RequiredXP;
     }
-
-    static (int, int, int) StatsWith(FennikinData data, IReadOnlyList<FennikinLevelProgression> rows) =>
-        (
-            data.HP + rows.Sum(row => row.AddedHealth),
-            data.Power + rows.Sum(row => row.AddedPower),
-            data.NumberOfProjectiles + rows.Sum(row => row.AddedProjectiles)
-        );
 }

@@ -17,35 +17,65 @@ public sealed class FennikinProgression : IComparable<FennikinProgression>, ISer
     const string SAVE_KEY_SERIALIZATION = "Ver";
     const int SERIALIZATION_VERSION = 2;
 
-    readonly bool m_IsTemp;
-    InternetTimer m_FatigueTimer = new();
+    readonly eFennikinId m_FennikId = eFennikinId.NONE;
+
+    /// <summary>Experience since level 1.</summary>
+    int m_TotalExp;
+    int m_CurrentLevel = 1;
     bool m_HasBeenSelected;
+
+    /// <summary>Saving a temporary copy is refused.</summary>
+    readonly bool m_IsTemp;
+
+    /// <summary>Fainted in a challenge, and its rest not begun yet.</summary>
     bool m_IsFatigued;
+
+    /// <summary>Its diorama is complete.</summary>
+    bool m_EarnsDoubleXP;
+
+    InternetTimer m_FatigueTimer = new();
+
+    /// <summary>When it last joined a line-up, by the device's clock.</summary>
+    DateTime m_LastEquipped;
+
+    /// <summary>Shows the fennik fainted until its revive animation has played. Never saved.</summary>
+    bool m_ForceFatigue;
+
+    /// <summary>The last level set had to raise the experience to its requirement. Never saved.</summary>
     bool m_DidForceLevel;
 
     internal FennikinProgression(eFennikinId id)
     {
-        FennikId = id;
+        m_FennikId = id;
         Load();
     }
 
     /// <summary>A record with exactly these values. Screens make temporary ones to show earlier states.</summary>
     public FennikinProgression(eFennikinId id, int xp, int level, bool earnsDoubleXP, bool isTemp) =>
-        (FennikId, TotalExp, Level, EarnsDoubleXP, m_IsTemp) = (id, xp, level, earnsDoubleXP, isTemp);
+        (m_FennikId, m_TotalExp, m_CurrentLevel, m_EarnsDoubleXP, m_IsTemp) = (id, xp, level, earnsDoubleXP, isTemp);
 
-    public eFennikinId FennikId { get; }
-    public int TotalExp { get; private set; }
-    public int Level { get; private set; } = 1;
-    public DateTime LastEquipped { get; private set; }
-    public bool EarnsDoubleXP { get; set; }
+    public eFennikinId FennikId => m_FennikId;
+    public int TotalExp => m_TotalExp;
+    public int Level => m_CurrentLevel;
+    public DateTime LastEquipped => m_LastEquipped;
 
-    /// <summary>Shows the fennik fainted until its revive animation has played. Never saved.</summary>
-    public bool ForceFatigue { get; set; }
+    /// <summary>Setting it does not save.</summary>
+    public bool EarnsDoubleXP
+    {
+        get => m_EarnsDoubleXP;
+        set => m_EarnsDoubleXP = value;
+    }
+
+    public bool ForceFatigue
+    {
+        get => m_ForceFatigue;
+        set => m_ForceFatigue = value;
+    }
 
     public TimeSpan FatigueTimeLeft => m_FatigueTimer.TimeLeft;
 
     public bool IsFatigued =>
-        m_IsFatigued || ForceFatigue || (m_FatigueTimer.IsStarted && FatigueTimeLeft > TimeSpan.Zero);
+        m_IsFatigued || m_ForceFatigue || (m_FatigueTimer.IsStarted && FatigueTimeLeft > TimeSpan.Zero);
 
     public bool HasBeenSelected
     {
@@ -79,29 +109,29 @@ public sealed class FennikinProgression : IComparable<FennikinProgression>, ISer
             m_IsFatigued = now.m_IsFatigued,
             m_DidForceLevel = now.m_DidForceLevel,
             m_FatigueTimer = now.m_FatigueTimer,
-            ForceFatigue = now.ForceFatigue,
+            m_ForceFatigue = now.m_ForceFatigue,
         };
     }
 
     /// <summary>The caller saves.</summary>
-    public void AddExp(int amount) => TotalExp += amount;
+    public void AddExp(int amount) => m_TotalExp += amount;
 
     /// <summary>The caller saves.</summary>
-    public void SetExp(int total) => TotalExp = total;
+    public void SetExp(int total) => m_TotalExp = total;
 
     /// <summary>Raises the experience to what the level needs, where it falls short. The caller saves.</summary>
     public void SetLevel(int level, int carriedXp = 0)
     {
-        Level = level;
-        int required = Levels.GetXpForLevel(FennikId, level);
-        m_DidForceLevel = TotalExp < required;
+        m_CurrentLevel = level;
+        int required = Levels.GetXpForLevel(m_FennikId, level);
+        m_DidForceLevel = m_TotalExp < required;
         if (m_DidForceLevel)
-            TotalExp = required + carriedXp;
+            m_TotalExp = required + carriedXp;
     }
 
     public void SetAsEquipped()
     {
-        LastEquipped = Clock.Now;
+        m_LastEquipped = Clock.Now;
         Save();
     }
 
@@ -135,10 +165,10 @@ public sealed class FennikinProgression : IComparable<FennikinProgression>, ISer
 
     public void Reset()
     {
-        Level = Math.Max(1, GetFennikStartingLevel());
-        TotalExp = Levels.GetXpForLevel(Level);
+        m_CurrentLevel = Math.Max(1, GetFennikStartingLevel());
+        m_TotalExp = Levels.GetXpForLevel(m_CurrentLevel);
         m_HasBeenSelected = false;
-        EarnsDoubleXP = false;
+        m_EarnsDoubleXP = false;
         ResetFatigue();
     }
 
@@ -175,7 +205,7 @@ public sealed class FennikinProgression : IComparable<FennikinProgression>, ISer
         ClampCurrentLevel();
         if (version > 0)
             return;
-        Level = Levels.GetLevelForXp(FennikId, TotalExp);
+        m_CurrentLevel = Levels.GetLevelForXp(m_FennikId, m_TotalExp);
         Save();
     }
 
@@ -183,12 +213,12 @@ public sealed class FennikinProgression : IComparable<FennikinProgression>, ISer
     {
         if (data is null)
             return;
-        TotalExp = IDictionaryExtensions.GetValue(data, SAVE_KEY_XP, TotalExp);
-        Level = IDictionaryExtensions.GetValue(data, SAVE_KEY_LEVEL, Level);
+        m_TotalExp = IDictionaryExtensions.GetValue(data, SAVE_KEY_XP, m_TotalExp);
+        m_CurrentLevel = IDictionaryExtensions.GetValue(data, SAVE_KEY_LEVEL, m_CurrentLevel);
         data.TryGetValue(SAVE_KEY_HAS_BEEN_SELECTED, ref m_HasBeenSelected);
         data.TryGetValue(SAVE_KEY_IS_FATIGUED, ref m_IsFatigued);
         m_FatigueTimer.StartCooldown(Levels.GetReviveTimeForProgression(this), ParseTime(data[SAVE_KEY_FATIGUE_TIME]));
-        LastEquipped = ParseTime(data[SAVE_KEY_EQUIPPED_TIME]);
+        m_LastEquipped = ParseTime(data[SAVE_KEY_EQUIPPED_TIME]);
     }
 
     static string TimeText(DateTime time) => time.ToString(CultureInfo.InvariantCulture);
@@ -204,7 +234,7 @@ public sealed class FennikinProgression : IComparable<FennikinProgression>, ISer
         ClampCurrentLevel();
 
         var fenniks = FennikinDataManager.Instance;
-        EarnsDoubleXP = fenniks.IsDioramaCompleted(fenniks.GetDioramaForFennik(FennikId).DioramaId);
+        m_EarnsDoubleXP = fenniks.IsDioramaCompleted(fenniks.GetDioramaForFennik(FennikId).DioramaId);
         if (IsFatigued)
             SetFatigue(Levels.GetReviveTimeForProgression(this));
     }
@@ -213,10 +243,14 @@ public sealed class FennikinProgression : IComparable<FennikinProgression>, ISer
     {
         if (FennikinDataManager.Instance.GetFennikData(FennikId) is not { Rarity: var rarity })
             return;
-        int level = Math.Clamp(Level, Levels.GetStartLevelForRarity(rarity), Levels.GetLevelCapForRarity(rarity));
-        if (level == Level)
+        int level = Math.Clamp(
+            m_CurrentLevel,
+            Levels.GetStartLevelForRarity(rarity),
+            Levels.GetLevelCapForRarity(rarity)
+        );
+        if (level == m_CurrentLevel)
             return;
-        TotalExp = 0;
+        m_TotalExp = 0;
         SetLevel(level);
     }
 }

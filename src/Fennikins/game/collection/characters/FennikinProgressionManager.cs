@@ -19,6 +19,16 @@ public sealed class FennikinProgressionManager : Singleton<FennikinProgressionMa
     readonly List<eFennikinId> m_OrderedFenniks = [];
     eSortOption m_CurrentSorting = eSortOption.RARITY;
 
+    // What the comparison in progress has read; each comparison overwrites them.
+    bool isUnlocked_X;
+    bool isUnlocked_Y;
+    FennikinData? data_X;
+    FennikinData? data_Y;
+    FennikinProgression? progression_X;
+    FennikinProgression? progression_Y;
+    bool canLevel_X;
+    bool canLevel_Y;
+
     /// <summary>A switch of the debug menu.</summary>
     public static bool AlphabeticalSorting { get; set; }
 
@@ -34,7 +44,8 @@ public sealed class FennikinProgressionManager : Singleton<FennikinProgressionMa
 
     public int SortedFennikCount => m_OrderedFenniks.Count;
 
-    public string CurrentSortingKey => string.Format(LOCALIZED_KEY_SORTING, m_CurrentSorting);
+    public string CurrentSortingKey =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, LOCALIZED_KEY_SORTING, m_CurrentSorting);
 
     static FennikinDataManager Fenniks => FennikinDataManager.Instance;
 
@@ -76,21 +87,31 @@ public sealed class FennikinProgressionManager : Singleton<FennikinProgressionMa
     /// <summary>Owned fenniks first, by the chosen option; then by rarity and by name.</summary>
     public int Compare(eFennikinId x, eFennikinId y)
     {
-        bool isOwned = StoreUtilities.IsFennikUnlocked(x);
-        if (isOwned != StoreUtilities.IsFennikUnlocked(y))
-            return isOwned ? -1 : 1;
+        isUnlocked_X = StoreUtilities.IsFennikUnlocked(x);
+        isUnlocked_Y = StoreUtilities.IsFennikUnlocked(y);
+        if (isUnlocked_X != isUnlocked_Y)
+            return isUnlocked_X ? -1 : 1;
 
-        int order = isOwned ? CompareByOption(x, y) : 0;
+        int order = isUnlocked_X ? CompareByOption(x, y) : 0;
         if (order == 0)
             order = Compare_Rarity(x, y);
         return order != 0 ? order : eFennikinId.CompareNames(x, y);
     }
 
-    static int Compare_Rarity(eFennikinId x, eFennikinId y) =>
-        eFennikinRarity.Compare(Fenniks.RarityOf(x.StrippedFennikId), Fenniks.RarityOf(y.StrippedFennikId));
+    /// <summary>A rainbow variant sorts by its base fennik's rarity.</summary>
+    public int Compare_Rarity(eFennikinId x, eFennikinId y)
+    {
+        data_X = Fenniks.GetFennikData(x.StrippedFennikId);
+        data_Y = Fenniks.GetFennikData(y.StrippedFennikId);
+        return eFennikinRarity.Compare(data_X?.Rarity ?? eFennikinRarity.NONE, data_Y?.Rarity ?? eFennikinRarity.NONE);
+    }
 
-    static int Compare_Color(eFennikinId x, eFennikinId y) =>
-        eElementId.Compare(Fenniks.GetFennikData(x)?.Element, Fenniks.GetFennikData(y)?.Element);
+    public int Compare_Color(eFennikinId x, eFennikinId y)
+    {
+        data_X = Fenniks.GetFennikData(x);
+        data_Y = Fenniks.GetFennikData(y);
+        return eElementId.Compare(data_X?.Element, data_Y?.Element);
+    }
 
     int CompareByOption(eFennikinId x, eFennikinId y) =>
         m_CurrentSorting switch
@@ -103,23 +124,35 @@ public sealed class FennikinProgressionManager : Singleton<FennikinProgressionMa
             _ => 0,
         };
 
-    int Compare_LevelAsc(eFennikinId x, eFennikinId y) => RecordOf(x).CompareTo(RecordOf(y));
-
-    int Compare_LevelDes(eFennikinId x, eFennikinId y) => Compare_LevelAsc(y, x);
-
-    int Compare_RecentlyUsed(eFennikinId x, eFennikinId y) =>
-        RecordOf(y).LastEquipped.CompareTo(RecordOf(x).LastEquipped);
-
-    int Compare_Status(eFennikinId x, eFennikinId y) => StatusRank(x).CompareTo(StatusRank(y));
-
-    // Ready to level up, then fainted, then the rest.
-    int StatusRank(eFennikinId id)
+    /// <summary>Lower level first; at one level, less experience first.</summary>
+    public int Compare_LevelAsc(eFennikinId x, eFennikinId y)
     {
-        var record = RecordOf(id);
-        if (record.IsFatigued)
-            return 1;
-        return FennikinLevellingManager.Instance.IsReadyToLevel(Fenniks.RarityOf(id), record) ? 0 : 2;
+        (progression_X, progression_Y) = (RecordOf(x), RecordOf(y));
+        return progression_X.CompareTo(progression_Y);
     }
+
+    public int Compare_LevelDes(eFennikinId x, eFennikinId y) => Compare_LevelAsc(y, x);
+
+    /// <summary>The latest equipped first.</summary>
+    public int Compare_RecentlyUsed(eFennikinId x, eFennikinId y)
+    {
+        (progression_X, progression_Y) = (RecordOf(x), RecordOf(y));
+        return progression_Y.LastEquipped.CompareTo(progression_X.LastEquipped);
+    }
+
+    /// <summary>Ready to level up, then fainted, then the rest.</summary>
+    public int Compare_Status(eFennikinId x, eFennikinId y)
+    {
+        (progression_X, progression_Y) = (RecordOf(x), RecordOf(y));
+        canLevel_X = CanLevel(x, progression_X);
+        canLevel_Y = CanLevel(y, progression_Y);
+        if (canLevel_X || canLevel_Y)
+            return canLevel_Y.CompareTo(canLevel_X);
+        return progression_Y.IsFatigued.CompareTo(progression_X.IsFatigued);
+    }
+
+    static bool CanLevel(eFennikinId id, FennikinProgression record) =>
+        !record.IsFatigued && FennikinLevellingManager.Instance.IsReadyToLevel(Fenniks.RarityOf(id), record);
 
     FennikinProgression RecordOf(eFennikinId id) =>
         m_Progression.TryGetValue(id, out var record) ? record : m_Progression[id] = new FennikinProgression(id);

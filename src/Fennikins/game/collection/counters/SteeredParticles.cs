@@ -29,6 +29,10 @@ public sealed class SteeredParticles : Component
     OnEventComplete? m_OnAllParticlesAbsorbed;
     Vector3 m_Target;
     float m_MoveToTargetSpeed;
+
+    // The particle being steered.
+    Vector3 m_UpdateVelocity;
+    Vector3 m_UpdatePosition;
     float m_SteerDelayRatio;
     bool m_DeactivateOnComplete;
     bool m_IsInitialized;
@@ -174,13 +178,15 @@ public sealed class SteeredParticles : Component
             m_ParticleLerpRatio[slot] + Time.DeltaTime,
             EaseInOutType.Quad
         );
-        particle.Velocity = Maths.Lerp(
+        m_UpdateVelocity = Maths.Lerp(
             new Vector3(m_InitialParticleVelocities[slot], 0f),
             new Vector3(MAX_ABSORB_SPEED),
             blend
         );
-        particle.Position = Maths.MoveTowards(particle.Position, m_Target, m_MoveToTargetSpeed) with { Z = m_Target.Z };
+        m_UpdatePosition = Maths.MoveTowards(particle.Position, m_Target, m_MoveToTargetSpeed) with { Z = m_Target.Z };
         particle.Rotation = Maths.MoveTowards(particle.Rotation, 0f, RESET_ROTATION_SPEED);
+        particle.Position = m_UpdatePosition;
+        particle.Velocity = m_UpdateVelocity;
     }
 
     void Finish()

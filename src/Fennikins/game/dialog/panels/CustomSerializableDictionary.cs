@@ -20,7 +20,7 @@ public sealed class CustomSerializableDictionary : Component
         public PanelStateColours() => AddMissingStates();
 
         /// <summary>A state listed twice keeps its first colour; NEUTRAL is not a panel's state and is dropped.</summary>
-        public override void AfterLoad()
+        public override void OnAfterDeserialize()
         {
             Clear();
             foreach (var pair in m_KeyValuePairList)
@@ -44,7 +44,7 @@ public sealed class CustomSerializableDictionary : Component
     public sealed class FennikVFXDictionary
         : EditableSerializableDictionary<FennikVFXController.eFennikVFX, FennikVFXGroup, FennikVFXPair>
     {
-        public override void AfterLoad()
+        public override void OnAfterDeserialize()
         {
             Clear();
             foreach (var (i, pair) in m_KeyValuePairList.Index())

@@ -77,7 +77,7 @@ public sealed class MissionPanelVexlo : MissionPanelBase
         m_PaidPlayButton.SetActive(paid);
         m_PlayButton.SetActive(!paid);
         if (!paid && m_ButtonPrice.IsAlive() && m_MissionData is Vexlo.MissionData vexlo)
-            m_ButtonPrice.UpdateText(vexlo.Terms.Cost.ToString(CultureInfo.InvariantCulture));
+            m_ButtonPrice.UpdateText(vexlo.Cost.ToString(CultureInfo.InvariantCulture));
     }
 
     public override void Unlock(bool playSFX, Action? onUnlockDone)

@@ -45,7 +45,7 @@ public sealed class VexloMissionPanelScrollDataItem : MissionPanelScrollDataItem
     /// <summary>Not enough bits opens the bits upsell and spends nothing.</summary>
     bool Pay(VexloEventProgression progression)
     {
-        int cost = (m_MissionData as Vexlo.MissionData)?.Terms.Cost ?? 0;
+        int cost = (m_MissionData as Vexlo.MissionData)?.Cost ?? 0;
         if (BitCurrencyManager.GetFundsAmount() < cost)
         {
             FlowManager.Instance.TriggerUpsell(UpsellView.eUpsellType.INSUFFICIENT_BITS);

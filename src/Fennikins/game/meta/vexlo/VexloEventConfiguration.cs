@@ -1,9 +1,17 @@
+using System.Globalization;
+
 namespace Fennikins.Vexlo;
 
 /// <summary>Lays the running Vexlo event's levels and terms over his mission.</summary>
 public sealed class VexloEventConfiguration() : EventConfiguration("VexloEvent")
 {
-    public const string ResourcePath = "DynamicConfigs/VexloEvent";
+    public static readonly string ResourcePath = string.Format(
+        CultureInfo.InvariantCulture,
+        "DynamicConfigs/{0}",
+        "VexloEvent"
+    );
+
+    public override string Key => string.Format(CultureInfo.InvariantCulture, "VexloEvent{0}", m_EventId);
 
     CondenscedMissionData? m_LoadedData;
 

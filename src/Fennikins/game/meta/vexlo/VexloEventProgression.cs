@@ -12,15 +12,37 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
     const string ReplayDialogCountKey = "VEXLO_REPLAY_DIALOG_COUNT";
     const string TimeStampKey = "TimeStamp";
 
-    Progress m_Progress = new();
+    Action? m_OnEventStarted;
+    Action? m_OnEventCompleted;
     DateTime m_EventTimeStamp;
+    int m_ActiveEntityId;
+    int m_EarnedRewards;
+    bool m_IsPaid;
+    bool m_HasSelectedModifier;
+    eChallengeModifier m_ChallengeModifier = eChallengeModifier.COLOR_CHANGING;
+    bool m_HasPlayedStartDialog;
+    bool m_HasPlayedReplayDialog;
+    int m_PlayCount;
+    bool m_HasSeenPoofOut;
+    bool m_PopupShown;
+    int m_VexloStartDialogCount;
+    int m_VexloReplayDialogCount;
+    DateTime m_EndDate;
 
     /// <summary>Saved progress read before the schedule named a running event; its event may yet arrive.</summary>
-    (Progress Progress, DateTime Stamp)? m_Unplaced;
+    (JsonTable Record, DateTime Stamp)? m_Unplaced;
 
-    public event Action? OnEventStarted;
+    public event Action? OnEventStarted
+    {
+        add => m_OnEventStarted += value;
+        remove => m_OnEventStarted -= value;
+    }
 
-    public event Action? OnEventCompleted;
+    public event Action? OnEventCompleted
+    {
+        add => m_OnEventCompleted += value;
+        remove => m_OnEventCompleted -= value;
+    }
 
     /// <summary>A debug switch.</summary>
     public static bool IS_MODIFIER_FORCED { get; set; }
@@ -34,70 +56,91 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
     /// <summary>The event is running and has rewards left.</summary>
     public bool IsEventStarted => RunningEvent is not null && !IsComplete;
 
-    public bool IsComplete => EarnedRewards >= NUMBER_OF_REWARDS;
+    public bool IsComplete => m_EarnedRewards >= NUMBER_OF_REWARDS;
 
-    public DateTime EventEndTime => RunningEvent?.EndDate ?? DateTime.MinValue;
+    /// <summary>The end of the running event, copied from its timed event when it starts or is found running.</summary>
+    public DateTime EventEndTime => m_EndDate;
 
     /// <summary>The unique id of the place where Vexlo stands; 0 for none.</summary>
-    public int ActiveEntityId => m_Progress.ActiveEntity;
+    public int ActiveEntityId => m_ActiveEntityId;
 
-    public int PlayCount => m_Progress.PlayCount;
+    public int PlayCount => m_PlayCount;
 
-    /// <summary>The modifier of the next challenge; not saved.</summary>
-    public eChallengeModifier ChallengeModifier { get; set; } = eChallengeModifier.COLOR_CHANGING;
+    /// <summary>The modifier of the next challenge; not in the record.</summary>
+    public eChallengeModifier ChallengeModifier
+    {
+        get => m_ChallengeModifier;
+        set => SaveIfChanged(ref m_ChallengeModifier, value);
+    }
 
-    /// <summary>The prize wheel has shown the modifier; not saved.</summary>
-    public bool HasSelectedModifier { get; set; }
+    /// <summary>The prize wheel has shown the modifier; not in the record.</summary>
+    public bool HasSelectedModifier
+    {
+        get => m_HasSelectedModifier;
+        set => SaveIfChanged(ref m_HasSelectedModifier, value);
+    }
 
     public int EarnedRewards
     {
-        get => m_Progress.EarnedRewards;
-        set => Change(m_Progress with { EarnedRewards = value });
+        get => m_EarnedRewards;
+        set => SaveIfChanged(ref m_EarnedRewards, value);
     }
 
     /// <summary>The next challenge has been paid for.</summary>
     public bool IsPaid
     {
-        get => m_Progress.IsPaid;
-        set => Change(m_Progress with { IsPaid = value });
+        get => m_IsPaid;
+        set => SaveIfChanged(ref m_IsPaid, value);
     }
 
     public bool PopupShown
     {
-        get => m_Progress.PopupShown;
-        set => Change(m_Progress with { PopupShown = value });
+        get => m_PopupShown;
+        set => SaveIfChanged(ref m_PopupShown, value);
     }
 
     public bool HasSeenPoofOut
     {
-        get => m_Progress.HasSeenPoofOut;
-        set => Change(m_Progress with { HasSeenPoofOut = value });
+        get => m_HasSeenPoofOut;
+        set
+        {
+            m_HasSeenPoofOut = value;
+            Save();
+        }
     }
 
     public bool HasPlayedStartDialog
     {
-        get => m_Progress.StartDialog;
-        set => Change(m_Progress with { StartDialog = value });
+        get => m_HasPlayedStartDialog;
+        set
+        {
+            m_HasPlayedStartDialog = value;
+            Save();
+        }
     }
 
     public bool HasPlayedReplayDialog
     {
-        get => m_Progress.ReplayDialog;
-        set => Change(m_Progress with { ReplayDialog = value });
+        get => m_HasPlayedReplayDialog;
+        set
+        {
+            m_HasPlayedReplayDialog = value;
+            Save();
+        }
     }
 
     /// <summary>Over all events.</summary>
     public int VexloStartDialogCount
     {
-        get => SaveManager.Instance.Load(StartDialogCountKey, 0);
-        set => SaveManager.Instance.Save(StartDialogCountKey, value);
+        get => m_VexloStartDialogCount;
+        set => SaveCountIfChanged(ref m_VexloStartDialogCount, value, StartDialogCountKey);
     }
 
     /// <summary>Over all events.</summary>
     public int VexloReplayDialogCount
     {
-        get => SaveManager.Instance.Load(ReplayDialogCountKey, 0);
-        set => SaveManager.Instance.Save(ReplayDialogCountKey, value);
+        get => m_VexloReplayDialogCount;
+        set => SaveCountIfChanged(ref m_VexloReplayDialogCount, value, ReplayDialogCountKey);
     }
 
     static TimedEvent? RunningEvent => TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.VEXLO_CHALLENGE);
@@ -106,7 +149,14 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
     {
         if (SaveManager.Instance.Load(SaveKey, "") is { Length: > 0 } text)
             Deserialize(SavedRecord.Parse(SaveKey, text));
-        RefreshEventState();
+        m_VexloStartDialogCount = SaveManager.Instance.Load(StartDialogCountKey, 0);
+        m_VexloReplayDialogCount = SaveManager.Instance.Load(ReplayDialogCountKey, 0);
+        if (!IsEventStarted)
+            return;
+        if (m_ActiveEntityId < 1)
+            StartEvent();
+        else
+            m_EndDate = RunningEvent!.EndDate;
     }
 
     /// <summary>Clears the progress and picks a place for Vexlo.</summary>
@@ -124,7 +174,10 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
     {
         bool resumed = m_Unplaced is { } saved && BelongsToRunningEvent(saved.Stamp);
         if (resumed)
-            (m_Progress, m_EventTimeStamp) = m_Unplaced!.Value;
+        {
+            m_EventTimeStamp = m_Unplaced!.Value.Stamp;
+            ReadProgress(m_Unplaced.Value.Record);
+        }
         m_Unplaced = null;
         if (!BelongsToRunningEvent(m_EventTimeStamp))
             StartEvent();
@@ -132,8 +185,9 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
             PlaceVexlo();
         else if (resumed)
         {
+            m_EndDate = RunningEvent!.EndDate;
             Save();
-            OnEventStarted?.Invoke();
+            m_OnEventStarted?.Invoke();
         }
     }
 
@@ -142,8 +196,12 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
         List<ChallengeEntityData> places = LocationManager.Instance.GetAvailableEntitiesForMission(
             eOverworldNPCId.VEXLO
         );
-        Change(m_Progress with { ActiveEntity = places.Count > 0 ? places[Rng.Range(0, places.Count)].UniqueId : 0 });
-        OnEventStarted?.Invoke();
+        m_ActiveEntityId = places.Count > 0 ? places[Rng.Range(0, places.Count)].UniqueId : 0;
+        if (RunningEvent is { } running)
+            m_EndDate = running.EndDate;
+        Save();
+        LocationManager.Instance.ReinitializeLocationManager();
+        m_OnEventStarted?.Invoke();
     }
 
     /// <summary>Starts a running event in which Vexlo has no place yet.</summary>
@@ -158,21 +216,29 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
         m_Unplaced = null;
         m_EventTimeStamp = default;
         Reset();
-        OnEventCompleted?.Invoke();
+        m_OnEventCompleted?.Invoke();
     }
 
     public void OnChallengeStarted()
     {
-        HasSelectedModifier = false;
-        Change(m_Progress with { IsPaid = false, PlayCount = int.CreateSaturating(PlayCount + 1L) });
+        (m_IsPaid, m_HasSelectedModifier) = (false, false);
+        m_PlayCount = int.CreateSaturating(m_PlayCount + 1L);
+        Save();
     }
 
-    public void IncreaseEarnedReward() => EarnedRewards++;
+    public void IncreaseEarnedReward()
+    {
+        m_EarnedRewards++;
+        Save();
+    }
 
+    /// <summary>Clears the event's progress; the modifier and the dialog counts of all events stay.</summary>
     public void Reset()
     {
-        HasSelectedModifier = false;
-        Change(new Progress());
+        (m_ActiveEntityId, m_EarnedRewards, m_PlayCount) = (0, 0, 0);
+        (m_HasPlayedStartDialog, m_HasPlayedReplayDialog, m_HasSeenPoofOut) = (false, false, false);
+        (m_PopupShown, m_IsPaid, m_HasSelectedModifier) = (false, false, false);
+        Save();
     }
 
     public void ResetLocalSavedProperties() => VexloStartDialogCount = VexloReplayDialogCount = 0;
@@ -184,14 +250,14 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
         {
             ["Ver"] = 0,
             [TimeStampKey] = m_EventTimeStamp.ToString(CultureInfo.InvariantCulture),
-            [nameof(Progress.ActiveEntity)] = m_Progress.ActiveEntity,
-            [nameof(Progress.IsPaid)] = m_Progress.IsPaid,
-            [nameof(Progress.EarnedRewards)] = m_Progress.EarnedRewards,
-            [nameof(Progress.StartDialog)] = m_Progress.StartDialog,
-            [nameof(Progress.ReplayDialog)] = m_Progress.ReplayDialog,
-            [nameof(Progress.PopupShown)] = m_Progress.PopupShown,
-            [nameof(Progress.PlayCount)] = m_Progress.PlayCount,
-            [nameof(Progress.HasSeenPoofOut)] = m_Progress.HasSeenPoofOut,
+            ["ActiveEntity"] = m_ActiveEntityId,
+            ["IsPaid"] = m_IsPaid,
+            ["EarnedRewards"] = m_EarnedRewards,
+            ["StartDialog"] = m_HasPlayedStartDialog,
+            ["ReplayDialog"] = m_HasPlayedReplayDialog,
+            ["PopupShown"] = m_PopupShown,
+            ["PlayCount"] = m_PlayCount,
+            ["HasSeenPoofOut"] = m_HasSeenPoofOut,
         };
 
     /// <summary>Progress counts only while the event in which it was made is running.</summary>
@@ -205,40 +271,41 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
         // Or the next save would write a readable stamp of long ago, and the next start would drop the progress.
         if (!hasStamp)
             m_EventTimeStamp = ValidatedTime.UtcTime;
-        Progress saved = new(
-            record.Read(nameof(Progress.ActiveEntity), 0),
-            record.Read(nameof(Progress.IsPaid), false),
-            record.Read(nameof(Progress.EarnedRewards), 0),
-            record.Read(nameof(Progress.StartDialog), false),
-            record.Read(nameof(Progress.ReplayDialog), false),
-            record.Read(nameof(Progress.PopupShown), false),
-            record.Read(nameof(Progress.PlayCount), 0),
-            record.Read(nameof(Progress.HasSeenPoofOut), false)
-        );
         if (RunningEvent is null)
-            m_Unplaced = (saved, m_EventTimeStamp);
+            m_Unplaced = (record, m_EventTimeStamp);
         else if (BelongsToRunningEvent(m_EventTimeStamp))
-            m_Progress = saved;
+            ReadProgress(record);
+    }
+
+    /// <summary>Each value that the record holds, and can be read, replaces its field.</summary>
+    void ReadProgress(JsonTable record)
+    {
+        m_ActiveEntityId = record.Read("ActiveEntity", m_ActiveEntityId);
+        m_IsPaid = record.Read("IsPaid", m_IsPaid);
+        m_EarnedRewards = record.Read("EarnedRewards", m_EarnedRewards);
+        m_HasPlayedStartDialog = record.Read("StartDialog", m_HasPlayedStartDialog);
+        m_HasPlayedReplayDialog = record.Read("ReplayDialog", m_HasPlayedReplayDialog);
+        m_PopupShown = record.Read("PopupShown", m_PopupShown);
+        m_PlayCount = record.Read("PlayCount", m_PlayCount);
+        m_HasSeenPoofOut = record.Read("HasSeenPoofOut", m_HasSeenPoofOut);
     }
 
     static bool BelongsToRunningEvent(DateTime stamp) =>
         RunningEvent is { } running && stamp >= running.StartDate.ToUniversalTime() && stamp != default;
 
-    void Change(Progress progress)
+    void SaveIfChanged<T>(ref T field, T value)
     {
-        m_Progress = progress;
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
         Save();
     }
 
-    /// <summary>The members' names are the keys of the saved record.</summary>
-    readonly record struct Progress(
-        int ActiveEntity,
-        bool IsPaid,
-        int EarnedRewards,
-        bool StartDialog,
-        bool ReplayDialog,
-        bool PopupShown,
-        int PlayCount,
-        bool HasSeenPoofOut
-    );
+    static void SaveCountIfChanged(ref int field, int value, string key)
+    {
+        if (field == value)
+            return;
+        field = value;
+        SaveManager.Instance.Save(key, value);
+    }
 }

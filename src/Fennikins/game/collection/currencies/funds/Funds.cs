@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins;
 
 /// <summary>A balance that stays in its range. With a key it lives in the signed save file.</summary>
@@ -8,28 +10,47 @@ public sealed class Funds<T> : IFunds
     const string GIVEN_CURRENCY_NAMED_EVENT = "Delivered";
     const float MAX_TOTAL_SPENT = int.MaxValue;
 
+    Action<IFunds>? m_AmountChanged;
+    float m_Amount;
+    float m_MaxAmount = float.MaxValue;
+    float m_MinAmount = -float.MaxValue;
+    float m_TotalAmountSpent;
     readonly string? m_Key;
     readonly string? m_TotalAmountSpentKey;
-    float m_Amount;
 
     public Funds(string? key = null, string? totalAmountSpentKeySuffix = null)
     {
         if (string.IsNullOrEmpty(key))
             return;
-        m_Key = $"{key}.{Name}";
+        m_Key = string.Format(CultureInfo.InvariantCulture, "{0}.{1}", key, Name);
         m_Amount = Load(m_Key);
         if (string.IsNullOrEmpty(totalAmountSpentKeySuffix))
             return;
-        m_TotalAmountSpentKey = $"{key}.{totalAmountSpentKeySuffix}";
-        TotalAmountSpent = Load(m_TotalAmountSpentKey);
+        m_TotalAmountSpentKey = string.Format(CultureInfo.InvariantCulture, "{0}.{1}", key, totalAmountSpentKeySuffix);
+        m_TotalAmountSpent = Load(m_TotalAmountSpentKey);
     }
 
-    public event Action<IFunds>? AmountChanged;
+    public event Action<IFunds>? AmountChanged
+    {
+        add => m_AmountChanged += value;
+        remove => m_AmountChanged -= value;
+    }
 
     public Type CurrencyType => typeof(T);
-    public float MaxAmount { get; set; } = float.MaxValue;
-    public float MinAmount { get; set; } = float.MinValue;
-    public float TotalAmountSpent { get; private set; }
+
+    public float MaxAmount
+    {
+        get => m_MaxAmount;
+        set => m_MaxAmount = value;
+    }
+
+    public float MinAmount
+    {
+        get => m_MinAmount;
+        set => m_MinAmount = value;
+    }
+
+    public float TotalAmountSpent => m_TotalAmountSpent;
 
     static string Name => typeof(T).Name;
 
@@ -43,8 +64,8 @@ public sealed class Funds<T> : IFunds
         float total = quantityOfItemPurchased * amountSpent;
         WarnUnlessPositive(total, "spend");
         Keep(m_Amount - total);
-        TotalAmountSpent = Math.Clamp(TotalAmountSpent + total, 0f, MAX_TOTAL_SPENT);
-        Save(m_TotalAmountSpentKey, TotalAmountSpent);
+        m_TotalAmountSpent = Math.Clamp(m_TotalAmountSpent + total, 0f, MAX_TOTAL_SPENT);
+        Save(m_TotalAmountSpentKey, m_TotalAmountSpent);
         if (!string.IsNullOrEmpty(productID))
         {
             Report(
@@ -52,7 +73,7 @@ public sealed class Funds<T> : IFunds
                     + $"<color=green> | Funds Type: </color>{Name}<color=green> | Amount Spent: </color>{total}"
             );
         }
-        AmountChanged?.Invoke(this);
+        m_AmountChanged?.Invoke(this);
     }
 
     public void GiveCurrency(string giveLocation, float amountGiven)
@@ -69,7 +90,7 @@ public sealed class Funds<T> : IFunds
             $"{Name}{GIVEN_CURRENCY_NAMED_EVENT}.{giveLocation}",
             new Dictionary<string, string> { ["Amount"] = $"{amountGiven}" }
         );
-        AmountChanged?.Invoke(this);
+        m_AmountChanged?.Invoke(this);
     }
 
     public void BuyCurrency(
@@ -89,13 +110,13 @@ public sealed class Funds<T> : IFunds
             $"<color=yellow> Message Sent, CURRENCY BOUGHT. Fund type: </color> {Name}"
                 + $"<color=yellow> | product ID: </color>{productID}<color=yellow> | Amount Bought: </color>{total}"
         );
-        AmountChanged?.Invoke(this);
+        m_AmountChanged?.Invoke(this);
     }
 
     public void SetAmount(float amount)
     {
         Keep(amount);
-        AmountChanged?.Invoke(this);
+        m_AmountChanged?.Invoke(this);
     }
 
     /// <summary>Reads the save again, so that a balance restored from the cloud shows.</summary>
@@ -107,7 +128,13 @@ public sealed class Funds<T> : IFunds
     }
 
     public override string ToString() =>
-        $"{GetType().Name} (Amount={GetAmount()}, CurrencyType={CurrencyType}, Key={m_Key}, MaxAmount={MaxAmount}, MinAmount={MinAmount})";
+        $"{GetType().Name} ("
+        + string.Format(CultureInfo.CurrentCulture, "Amount={0}, ", GetAmount())
+        + string.Format(CultureInfo.CurrentCulture, "CurrencyType={0}, ", CurrencyType)
+        + string.Format(CultureInfo.CurrentCulture, "Key={0}, ", m_Key)
+        + string.Format(CultureInfo.CurrentCulture, "MaxAmount={0}, ", m_MaxAmount)
+        + string.Format(CultureInfo.CurrentCulture, "MinAmount={0}", m_MinAmount)
+        + ")";
 
     static float Load(string key)
     {
@@ -140,12 +167,17 @@ public sealed class Funds<T> : IFunds
         {
             Detovan.LogWarning(
                 DETOVAN_KEY,
-                $"Cannot {verb} a negative (or zero) amount of currency. Currency in reference: {Name}"
+                verb switch
+                {
+                    "spend" => "Cannot spend a negative (or zero) amount of currency. Currency in reference: ",
+                    "give" => "Cannot give a negative (or zero) amount of currency. Currency in reference: ",
+                    _ => "Cannot buy a negative (or zero) amount of currency. Currency in reference: ",
+                } + Name
             );
         }
     }
 
-    float InRange(float amount) => Math.Max(MinAmount, Math.Min(amount, MaxAmount));
+    float InRange(float amount) => Math.Max(m_MinAmount, Math.Min(amount, m_MaxAmount));
 
     void Keep(float amount)
     {

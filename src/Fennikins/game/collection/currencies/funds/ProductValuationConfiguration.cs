@@ -41,12 +41,18 @@ public sealed class ProductValuationConfiguration : SwrveDynamicConfiguration
         }
     }
 
+    // Logged as an error and not as an exception: a bad downloaded document is no fault of the game's.
     void Refuse(string key, string text, string why)
     {
         if (m_Reported.Add(key))
-            Detovan.LogWarning(
+            Detovan.LogError(
                 DEBUG_TAG,
-                $"\"{key}\" in {CONFIG_FILENAME} {why} (\"{text}\"), and what it prices is not sold."
+                string.Format(
+                    CultureInfo.InvariantCulture,
+                    "Failed to parse currency (Key: \"{0}\", Value: \"{1}\")",
+                    key,
+                    text
+                ) + $": it {why}, and what it prices is not sold."
             );
     }
 

@@ -3,14 +3,17 @@ namespace Fennikins;
 /// <summary>Loads the product values before the first scene.</summary>
 public sealed class VirtualCurrenciesInitializer : ILoadHook
 {
-    public static ProductValuationConfiguration? ProductValuationConfiguration { get; private set; }
+    static ProductValuationConfiguration? m_ProductValuationConfiguration;
+
+    /// <summary>None before the launch step.</summary>
+    public static ProductValuationConfiguration? ProductValuationConfiguration => m_ProductValuationConfiguration;
 
     public static void Initialize() => OnApplicationLaunch();
 
     public static void OnApplicationLaunch()
     {
-        ProductValuationConfiguration = DataAsset.Create<ProductValuationConfiguration>();
-        ProductValuationConfiguration.Load();
+        m_ProductValuationConfiguration = DataAsset.Create<ProductValuationConfiguration>();
+        m_ProductValuationConfiguration.Load();
     }
 
     void ILoadHook.BeforeFirstScene() => Initialize();

@@ -56,7 +56,7 @@ public sealed class VexloPayoffDefinition : PayoffDefinition
     {
         if (challenge.CurrentMissionData is not { } mission)
             return;
-        IReadOnlyList<int> tiers = mission.Terms.RewardTiers;
+        IReadOnlyList<int> tiers = mission.RewardTiers;
         VexloEventProgression progression = VexloEventProgression.Instance;
         int earned = progression.EarnedRewards;
         while (earned < tiers.Count && m_DestroyedEnemyCount >= tiers[earned])

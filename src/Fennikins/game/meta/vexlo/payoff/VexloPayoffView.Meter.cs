@@ -81,7 +81,7 @@ public sealed partial class VexloPayoffView
     public RenderTexture? CollectedPicture(int tier) =>
         tier < m_RewardRenderTexture.Count ? m_RewardRenderTexture[tier] : null;
 
-    IReadOnlyList<int> Tiers => m_ChallengeDefinition?.CurrentMissionData?.Terms.RewardTiers ?? [];
+    IReadOnlyList<int> Tiers => m_ChallengeDefinition?.CurrentMissionData?.RewardTiers ?? [];
 
     int Destroyed => m_PayoffDefinition?.DestroyedEnemyCount ?? 0;
 

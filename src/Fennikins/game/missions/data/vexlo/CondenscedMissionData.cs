@@ -3,14 +3,40 @@ namespace Fennikins.Vexlo;
 /// <summary>The values that one Vexlo event lays over his mission.</summary>
 public sealed class CondenscedMissionData : Overworld.CondenscedMissionData
 {
-    public VexloTerms Terms { get; private set; } = VexloTerms.DEFAULT;
+    string m_CurrencyType = VexloTerms.DEFAULT_CURRENCY;
+    int m_Cost;
+    int m_MissionTime;
+    int m_MissionGoal;
+    readonly List<int> m_RewardTiers = [];
+
+    /// <summary>The name of the currency class that the entry is paid in.</summary>
+    public string CurrencyType => m_CurrencyType;
+    public int Cost => m_Cost;
+
+    /// <summary>The challenge's seconds, before its modifier changes them.</summary>
+    public int MissionTime => m_MissionTime;
+
+    /// <summary>The enemies to destroy.</summary>
+    public int MissionGoal => m_MissionGoal;
+
+    /// <summary>For each reward tier, the destroyed enemies that earn it.</summary>
+    public IReadOnlyList<int> RewardTiers => m_RewardTiers;
     public override string MissionDataType => "Fennikins.Vexlo.MissionData";
 
-    public override JsonTable Serialize() => Terms.AddedTo(base.Serialize());
+    public override JsonTable Serialize() =>
+        VexloTerms.AddedTo(base.Serialize(), m_CurrencyType, m_Cost, m_MissionTime, m_MissionGoal, m_RewardTiers);
 
     public override void Deserialize(JsonTable? data, int version)
     {
         base.Deserialize(data, version);
-        Terms = VexloTerms.Read(data ?? [], Rewards.Count);
+        VexloTerms.Read(
+            data ?? [],
+            Rewards.Count,
+            ref m_CurrencyType,
+            ref m_Cost,
+            ref m_MissionTime,
+            ref m_MissionGoal,
+            m_RewardTiers
+        );
     }
 }

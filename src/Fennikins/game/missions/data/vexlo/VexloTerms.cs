@@ -1,13 +1,7 @@
 namespace Fennikins.Vexlo;
 
-/// <summary>What Vexlo asks and offers: the entry price, the time, and the kills that reach each reward tier.</summary>
-public sealed record VexloTerms(
-    string CurrencyType,
-    int Cost,
-    int MissionTime,
-    int MissionGoal,
-    IReadOnlyList<int> RewardTiers
-)
+/// <summary>The record's keys of what Vexlo asks and offers, shared by his mission and by the overlay of his event.</summary>
+static class VexloTerms
 {
     const string SAVE_KEY_CURRENCY = "VEXLO_CURRENCY";
     const string SAVE_KEY_COST = "VEXLO_COST";
@@ -15,29 +9,46 @@ public sealed record VexloTerms(
     const string SAVE_KEY_MISSION_GOAL = "VEXLO_MISSION_GOAL";
     const string SAVE_KEY_REWARD_TIERS = "VEXLO_REWARD_TIERS";
 
-    public static readonly VexloTerms DEFAULT = new(nameof(BitCurrency), 0, 0, 0, []);
+    public const string DEFAULT_CURRENCY = nameof(BitCurrency);
 
-    internal static VexloTerms Read(JsonTable data, int tierCount)
+    /// <summary>Each value that the record holds, and can be read, replaces its field; the tiers reach the reward count.</summary>
+    internal static void Read(
+        JsonTable data,
+        int tierCount,
+        ref string currencyType,
+        ref int cost,
+        ref int missionTime,
+        ref int missionGoal,
+        List<int> rewardTiers
+    )
     {
-        var tiers = data.Elements(SAVE_KEY_REWARD_TIERS).ConvertAll(RecordReading.ParseInt);
-        while (tiers.Count < tierCount)
-            tiers.Add(0);
-        return new(
-            data.Read(SAVE_KEY_CURRENCY, DEFAULT.CurrencyType),
-            data.Read(SAVE_KEY_COST, 0),
-            data.Read(SAVE_KEY_MISSION_TIME, 0),
-            data.Read(SAVE_KEY_MISSION_GOAL, 0),
-            tiers
-        );
+        currencyType = data.Read(SAVE_KEY_CURRENCY, currencyType);
+        cost = data.Read(SAVE_KEY_COST, cost);
+        missionTime = data.Read(SAVE_KEY_MISSION_TIME, missionTime);
+        missionGoal = data.Read(SAVE_KEY_MISSION_GOAL, missionGoal);
+        if (data[SAVE_KEY_REWARD_TIERS] is JsonList)
+        {
+            rewardTiers.Clear();
+            rewardTiers.AddRange(data.Elements(SAVE_KEY_REWARD_TIERS).ConvertAll(RecordReading.ParseInt));
+        }
+        while (rewardTiers.Count < tierCount)
+            rewardTiers.Add(0);
     }
 
-    internal JsonTable AddedTo(JsonTable record) =>
+    internal static JsonTable AddedTo(
+        JsonTable record,
+        string currencyType,
+        int cost,
+        int missionTime,
+        int missionGoal,
+        IReadOnlyList<int> rewardTiers
+    ) =>
         new(record)
         {
-            [SAVE_KEY_CURRENCY] = CurrencyType,
-            [SAVE_KEY_COST] = Cost,
-            [SAVE_KEY_MISSION_TIME] = MissionTime,
-            [SAVE_KEY_MISSION_GOAL] = MissionGoal,
-            [SAVE_KEY_REWARD_TIERS] = new JsonList(RewardTiers.Select(kills => $"{kills}")),
+            [SAVE_KEY_CURRENCY] = currencyType,
+            [SAVE_KEY_COST] = cost,
+            [SAVE_KEY_MISSION_TIME] = missionTime,
+            [SAVE_KEY_MISSION_GOAL] = missionGoal,
+            [SAVE_KEY_REWARD_TIERS] = new JsonList(rewardTiers.Select(kills => $"{kills}")),
         };
 }

@@ -1,7 +1,7 @@
 namespace Tovan;
 
 /// <summary>Turns the game's text parameters into the analytics client's value tables.</summary>
-public static class AnalyticsExtension
+public static class AmplitudeExtension
 {
     static readonly Dictionary<string, object> m_EventProperties = [];
 

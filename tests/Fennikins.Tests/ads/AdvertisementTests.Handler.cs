@@ -1,0 +1,50 @@
+using Tovan;
+using TovanStudios.Telemetry.Services;
+
+namespace Fennikins.Tests;
+
+public partial class AdvertisementTests
+{
+    [IsolatedFact]
+    public void AShowThatTimesOutGivesWayToTheNextEntryWhichIsCountedWhenItEnds()
+    {
+        using var game = StartOnAScreen();
+        Serve("""{"Id": "mute"}, {"Id": "good", "Priority": 1}""");
+        var telemetry = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+        Assert.True(Show(game, "Pause"));
+        var events = telemetry
+            .Logged.Where(each => each.Name is "ADFAILED" or "ADIMPRESSION" or "CompleteAd")
+            .Select(each => $"{each.Name} {each.Parameters?.GetValueOrDefault("error_code")}");
+        Assert.Equal(["ADFAILED AD_DISPLAY_TIME_OUT", "ADIMPRESSION ", "CompleteAd "], events);
+    }
+
+    [IsolatedFact]
+    public void AnEventTakesTheDottedOrTheParameterShapeAndTheSecondServiceOnce()
+    {
+        using var game = StartOnAScreen();
+        var entry = AdConfig.AdEntry.Empty with { Location = "Map", Type = "Interstitial" };
+        var dotted = AdvertisementTelemetry.GetTelemetryEvent(new("ADIMPRESSION", entry, "TOVANNETWORKHUB", false));
+        Assert.Equal("ADIMPRESSION.INTERSTITIAL.MAP.TOVANNETWORKHUB", dotted.EventName);
+        Assert.Equal("UNKNOWN", new AdTelemetryData("", entry, null, true).EventName);
+
+        AdvertisementHelper.SecondaryAdService = "X";
+        Assert.EndsWith(
+            ".X",
+            AdvertisementTelemetry.GetTelemetryEvent(new("ADIMPRESSION", entry, "HUB", false)).EventName
+        );
+        var first = AdvertisementTelemetry.GetTelemetryEvent(new("ADIMPRESSION", entry, "HUB", true, "4"));
+        var second = AdvertisementTelemetry.GetTelemetryEvent(new("ADIMPRESSION", entry, "HUB", true));
+        Assert.Equal(
+            ("X", "HUB", "INTERSTITIAL", "Map", "4"),
+            (
+                first.GetParameters["provider"],
+                first.GetParameters["mediationService"],
+                first.GetParameters["ad_type"],
+                first.GetParameters["location_name"],
+                first.GetParameters["duration"]
+            )
+        );
+        Assert.Equal("HUB", second.GetParameters["provider"]);
+        Assert.False(second.GetParameters.ContainsKey("duration"));
+    }
+}
