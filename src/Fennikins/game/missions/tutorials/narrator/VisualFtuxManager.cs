@@ -18,6 +18,7 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     FlowManager.BackButtonPressed? m_PreviousBackAction;
     FlowManager.BackButtonPressed? m_OwnBackAction;
     TovanNetworkHubButton? m_HubButtonSetAside;
+    Renderer[] m_HubRenderers = [];
     readonly List<Renderer> m_HubRenderersSetAside = [];
 
     public enum ePanelPosition
@@ -188,11 +189,14 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     {
         if (TovanNetworkHubButtonManager.IsInstanceNull || TovanNetworkHubButtonManager.Instance.Button is not { } hub)
             return;
-        if (m_HubButtonSetAside.IsAlive() && m_HubButtonSetAside != hub)
+        if (m_HubButtonSetAside != hub)
+        {
             BringHubButtonBack();
-        m_HubButtonSetAside = hub;
+            m_HubButtonSetAside = hub;
+            m_HubRenderers = hub.GetComponentsInChildren<Renderer>(includeInactive: true);
+        }
         // Its slide and its effects go on unseen, so that it stands as it should once the line has gone.
-        foreach (var renderer in hub.GetComponentsInChildren<Renderer>(includeInactive: true))
+        foreach (var renderer in m_HubRenderers)
         {
             if (!renderer.Enabled)
                 continue;
@@ -219,6 +223,6 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
         m_HubRenderersSetAside.Clear();
         if (m_HubButtonSetAside.IsAlive())
             m_HubButtonSetAside.Button.SetActive(m_HubButtonSetAside.IsVisible);
-        m_HubButtonSetAside = null;
+        (m_HubButtonSetAside, m_HubRenderers) = (null, []);
     }
 }
