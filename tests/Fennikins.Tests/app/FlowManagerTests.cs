@@ -112,6 +112,46 @@ public sealed class FlowManagerTests : IDisposable
     }
 
     [IsolatedFact]
+    public void ARefusalIsLoggedAndKeepsTheKeyOfAnActionThatWasFound()
+    {
+        Assert.False(m_Flow.TriggerAction("NO_SUCH_ACTION"));
+        Assert.Null(m_Flow.LastUsedActionKey);
+
+        View home = m_Flow.CurrentView!;
+        home.SceneObject.AddComponent<Doorman>();
+        home.InitViewComponents();
+        Assert.False(m_Flow.TriggerAction("TO_FIELD"));
+
+        Assert.Equal("TO_FIELD", m_Flow.LastUsedActionKey);
+        Assert.Equal(
+            [
+                "Can't trigger the action NO_SUCH_ACTION as it isn't defined in the view HOME",
+                "Can't trigger the action TO_FIELD as the current view HOME canceled it in the virtual function OnTriggerAction",
+            ],
+            m_Engine.Logged(LogLevel.Info).Where(line => line.StartsWith("Can't trigger", StringComparison.Ordinal))
+        );
+    }
+
+    [IsolatedFact]
+    public void TheRedirectRestrictsTheBarsOnlyAfterTheCollectionOrTheStore()
+    {
+        FlowParameters? table = null;
+        m_Flow.LastUsedActionKey = "TO_FIELD";
+        FlowConstants.CheckForZerazarazRedirect(ref table, restrictTopHud: true, restrictBottomHud: true);
+        Assert.Null(table);
+
+        m_Flow.LastUsedActionKey = FlowConstants.GO_TO_STORE;
+        FlowConstants.CheckForZerazarazRedirect(ref table, restrictTopHud: false, restrictBottomHud: true);
+        Assert.Equal(["RestrictBottomHud"], table!.Keys);
+
+        // Before the device has been measured, the challenge is the low-end one.
+        Assert.Equal(
+            (FlowConstants.GO_TO_CHALLENGE_LOW_END, FlowConstants.GO_TO_CHALLENGE_PREP_LOW_END),
+            (FlowConstants.GO_TO_CHALLENGE, FlowConstants.GO_TO_CHALLENGE_PREP)
+        );
+    }
+
+    [IsolatedFact]
     public void ASceneWithoutItsViewLeavesTheGamePlayable()
     {
         Go("TO_EMPTY");

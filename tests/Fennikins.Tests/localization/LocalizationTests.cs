@@ -131,6 +131,22 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(2, told);
     }
 
+    [IsolatedFact]
+    public void OverridesKeepTheirExactLocalesAndASavedChoiceThatNamesNoLanguageIsNone()
+    {
+        using var engine = TestEngine.Start();
+        var overrides = DataAsset.Create<OverridesConfiguration>();
+        var document = new JSONFile();
+        document.ParseFromString("""{":hash": "1f", "en": {"TITLE": "Hello"}, "EN": {"TITLE": "Unused"}}""");
+        overrides.LoadFromJsonFile(document);
+        Assert.Equal("Hello", overrides.Get("en")!["TITLE"]);
+        Assert.Null(overrides.Get(":hash"));
+        Assert.Null(overrides.Get(""));
+
+        SaveManager.Instance.Save("Tovan.Localization.Configurations.UserPreferences.PreferredLocale", "zz");
+        Assert.Null(new Tovan.Localization.Configurations.UserPreferences().PreferredLocale);
+    }
+
     [IsolatedTheory]
     [InlineData(22, "ja")]
     [InlineData(42, "en")]

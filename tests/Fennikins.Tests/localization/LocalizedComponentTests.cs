@@ -124,11 +124,14 @@ public sealed class LocalizedComponentTests
     {
         using var content = new LooseContent(
             ("resources/Configs/Localization/fr/A.json", """{ "SAME": "oui", "CLASH": "un" }"""),
-            ("resources/Configs/Localization/fr/B.json", """{ "SAME": "oui", "CLASH": "deux" }"""),
+            ("resources/Configs/Localization/fr/B.json", "{\n  \"SAME\": \"oui\",\n  \"CLASH\": \"deux\"\n}"),
             ("resources/Configs/Localization/de/A.json", """{ "SAME": "ja" }""")
         );
         using var engine = content.StartEngine();
-        Assert.Contains("fr/B.json: 'CLASH'", Assert.Single(new StringTableCheck().FindFaults()));
+        Assert.StartsWith(
+            "resources/Configs/Localization/fr/B.json:3: 'CLASH' has another text in resources/Configs/Localization/fr/A.json",
+            Assert.Single(new StringTableCheck().FindFaults())
+        );
     }
 
     static LooseContent Content(string languages, params (string, string)[] more) =>

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Tovan;
 
 namespace Playtest;
 
@@ -33,5 +34,20 @@ static partial class DocumentLines
         return named.Count == 0
             ? null
             : named.OrderBy(each => each.Value.Count).ThenByDescending(each => each.Key.Length).First().Value.FirstLine;
+    }
+
+    /// <summary>
+    /// The place of a complaint about one of the documents (resource paths, as "Configs/Quests"): the first document
+    /// and line that the complaint names, or the first document alone.
+    /// </summary>
+    public static string Place(string complaint, params string[] documents)
+    {
+        foreach (string document in documents)
+        {
+            string[] lines = Resources.Load<TextAsset>(document)?.Text.Split('\n') ?? [];
+            if (Of(lines, complaint) is { } line)
+                return $"resources/{document}.json:{line}";
+        }
+        return $"resources/{documents[0]}.json";
     }
 }

@@ -21,7 +21,7 @@ sealed class EconomyCheck : IDocumentCheck
         ];
 
     static IEnumerable<string> In(string key, Func<JSONFile, IEnumerable<string>> find) =>
-        find(GameDocument.BuiltIn(key)).Select(fault => $"resources/Configs/{key}.json: {fault}");
+        find(GameDocument.BuiltIn(key)).Select(fault => $"{DocumentLines.Place(fault, "Configs/" + key)}: {fault}");
 
     static bool Names<T>(string text)
         where T : TypeSafeEnum => TypeSafeEnum.TryGetCastedValue<T>(text, out _);

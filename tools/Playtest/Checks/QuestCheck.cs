@@ -25,15 +25,21 @@ sealed class QuestCheck : IDocumentCheck
             all.CountBy(quest => quest.Id).Where(id => id.Value > 1).Select(id => $"{id.Key} is used twice")
         );
         faults.AddRange(all.SelectMany(quest => FaultsOf(quest, texts).Select(fault => $"{quest.Id} {fault}")));
-        return faults.Select(fault => $"resources/Configs/Quests.json or EventQuests.json: {fault}");
+        string[] documents =
+        [
+            "Configs/" + QuestManager.QUEST_FILE_NAME,
+            "Configs/" + EventQuestManager.QUEST_FILE_NAME,
+        ];
+        return faults.Select(fault => $"{DocumentLines.Place(fault, documents)}: {fault}");
     }
 
     static IEnumerable<string> FaultsOf(QuestBase quest, JSONFile texts)
     {
         if (!texts.ContainsKey(quest.LocalizationKey_Title))
             yield return "has no title text";
-        if (Resources.Load<SpriteAtlas>(ICON_ATLAS)?.Find(quest.GoalIconName) is null)
-            yield return $"has the icon {quest.GoalIconName}, which is not in {ICON_ATLAS}";
+        if (Resources.Load<SpriteAtlas>(ICON_ATLAS) is var atlas && atlas?.Find(quest.GoalIconName) is null)
+            yield return $"has the icon \"{quest.GoalIconName}\", which is not in {ICON_ATLAS}"
+                + NearNames.Suggest(quest.GoalIconName, atlas?.Sprites.Select(sprite => sprite.Name) ?? []);
         if (quest.TotalRequirement <= 0)
             yield return "has no target";
         if (quest is EventQuest { FennikReward: null } or Quest { RewardType: null } or Quest { RewardAmount: <= 0 })

@@ -17,5 +17,7 @@ sealed partial class StringTableCheck : IDocumentCheck
         group (Path: path, Text: entry.Value) by (Locale: match.Groups["locale"].Value, entry.Key) into uses
         from use in uses
         where !Equals(use.Text, uses.First().Text)
-        select $"resources/{use.Path}.json: '{uses.Key.Key}' has another text in {uses.First().Path}";
+        select $"{DocumentLines.Place($"\"{uses.Key.Key}\"", use.Path)}: '{uses.Key.Key}' has another text in "
+            + $"resources/{uses.First().Path}.json, and only one of them is shown; give both the same text, or one of "
+            + "them a key of its own";
 }

@@ -32,14 +32,16 @@ public sealed class TovanNetworkHubButton : Component
     [Authored]
     Renderer? m_ButtonRenderer;
 
+    readonly TovanNetworkHubButtonService m_TovanNetworkHubButtonService = new();
+    string m_LocationName = "";
     bool m_IsVisible = true;
     bool m_IsAnimating;
     bool m_InitialWaitDone;
     TovanNetworkHubButtonConfig.LocationEntry m_LocationEntry = TovanNetworkHubButtonConfig.LocationEntry.Empty;
     TovanNetworkHubCycle.eType m_CycleType;
 
-    public TovanNetworkHubButtonService Service { get; } = new();
-    public string LocationName { get; private set; } = "";
+    public TovanNetworkHubButtonService Service => m_TovanNetworkHubButtonService;
+    public string LocationName => m_LocationName;
     public UIButton Button => m_Button;
     public BoxCollider? ButtonCollider => m_ButtonCollider;
     public TovanNetworkHubButtonUIPanel TovanNetworkHubButtonUIPanel => m_TovanNetworkHubButtonUIPanel;
@@ -62,7 +64,7 @@ public sealed class TovanNetworkHubButton : Component
 
     public void InitializeButton(TovanNetworkHubButtonConfig.LocationEntry entry, string location)
     {
-        (m_LocationEntry, LocationName) = (entry, location);
+        (m_LocationEntry, m_LocationName) = (entry, location);
         string[] parts = entry.ButtonOffsetPercentage.Split(',');
         float px = Parse(parts.ElementAtOrDefault(0));
         float py = Parse(parts.ElementAtOrDefault(1));

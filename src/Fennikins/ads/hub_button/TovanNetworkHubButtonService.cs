@@ -20,11 +20,13 @@ public sealed class TovanNetworkHubButtonService
 
     public Action<eTovanNetworkHubButtonStatus> onHubButtonStatusChanged = _ => { };
 
-    public eTovanNetworkHubButtonStatus CurrentStatus { get; private set; } = eTovanNetworkHubButtonStatus.UNKOWN;
+    eTovanNetworkHubButtonStatus m_CurrentStatus = eTovanNetworkHubButtonStatus.UNKOWN;
+
+    public eTovanNetworkHubButtonStatus CurrentStatus => m_CurrentStatus;
 
     public void SetTovanNetworkHubButtonStatus(eTovanNetworkHubButtonStatus status)
     {
-        CurrentStatus = status;
+        m_CurrentStatus = status;
         onHubButtonStatusChanged(status);
     }
 }

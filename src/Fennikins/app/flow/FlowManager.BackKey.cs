@@ -12,9 +12,20 @@ public sealed partial class FlowManager
 
     readonly Dictionary<View, int> m_PopupsOpenedIn = [];
 
+    static readonly OrientationChanged DoNothingOnOrientationChange = _ => { };
+
+    bool m_IsAndroidBackButtonEnabled = true;
+    OrientationChanged m_OnOrientationChanged = DoNothingOnOrientationChange;
+
     public delegate void BackButtonPressed();
 
-    public bool IsAndroidBackButtonEnabled { get; set; } = true;
+    public delegate void OrientationChanged(ScreenOrientation orientation);
+
+    public bool IsAndroidBackButtonEnabled
+    {
+        get => m_IsAndroidBackButtonEnabled;
+        set => m_IsAndroidBackButtonEnabled = value;
+    }
 
     /// <summary>
     /// While set, the back key runs this and nothing else, unless a popup opened after it was set covers the screen
@@ -31,11 +42,12 @@ public sealed partial class FlowManager
         }
     }
 
+    /// <summary>Told of the platform's orientation messages; a callback that does nothing when none is set.</summary>
     [System.Diagnostics.CodeAnalysis.AllowNull]
-    public Action<ScreenOrientation> OnOrientationChanged
+    public OrientationChanged OnOrientationChanged
     {
-        get => field ?? (_ => { });
-        set => field = Replace(field, value);
+        get => m_OnOrientationChanged;
+        set => m_OnOrientationChanged = Replace(m_OnOrientationChanged, value) ?? DoNothingOnOrientationChange;
     }
 
     /// <summary>The platform's message that the device was turned.</summary>
@@ -70,9 +82,14 @@ public sealed partial class FlowManager
 
     protected override void EachFrame()
     {
-        if (IsAndroidBackButtonEnabled && Input.WasBackKeyReleased)
+        if (m_IsAndroidBackButtonEnabled && Input.WasBackKeyReleased)
             OnAndroidBackButton();
-        else if (m_IsBackKeyWaiting && IsAndroidBackButtonEnabled && TouchManager.Instance.IsHandlingTouches && !IsBusy)
+        else if (
+            m_IsBackKeyWaiting
+            && m_IsAndroidBackButtonEnabled
+            && TouchManager.Instance.IsHandlingTouches
+            && !IsBusy
+        )
             OnAndroidBackButton();
     }
 
@@ -98,6 +115,7 @@ public sealed partial class FlowManager
             return;
         foreach (var gone in all.Except(alive))
             Detovan.LogError(
+                DETOVAN_TAG,
                 $"The back key was still bound to {gone.Method.DeclaringType?.Name}.{gone.Method.Name} of an object that is gone."
             );
         m_OnBackButtonPressed = (BackButtonPressed?)Delegate.Combine(alive);

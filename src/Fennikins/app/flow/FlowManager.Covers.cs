@@ -13,14 +13,37 @@ public sealed partial class FlowManager
     LoadingScreen? m_LoadingScreen;
     SceneObject? m_OverlayInstance;
 
-    public event Action? OnLoadingScreenShown;
+    LoadingScreen? m_LoadingTemplate;
+    SceneObject? m_OverlayTemplate;
+    Action? m_OnLoadingScreenShown;
+    Action? m_OnLoadingScreenHidden;
 
-    public event Action? OnLoadingScreenHidden;
+    /// <summary>Given to the loading screen as what it calls once shown.</summary>
+    public event Action? OnLoadingScreenShown
+    {
+        add => m_OnLoadingScreenShown += value;
+        remove => m_OnLoadingScreenShown -= value;
+    }
 
-    public LoadingScreen? LoadingScreenTemplate { get; set; }
+    /// <summary>Given to the loading screen as what it calls once hidden.</summary>
+    public event Action? OnLoadingScreenHidden
+    {
+        add => m_OnLoadingScreenHidden += value;
+        remove => m_OnLoadingScreenHidden -= value;
+    }
+
+    public LoadingScreen? LoadingScreenTemplate
+    {
+        get => m_LoadingTemplate;
+        set => m_LoadingTemplate = value;
+    }
 
     /// <summary>The template of the dimming between a popup and what lies under it.</summary>
-    public SceneObject? OverlayTemplate { get; set; }
+    public SceneObject? OverlayTemplate
+    {
+        get => m_OverlayTemplate;
+        set => m_OverlayTemplate = value;
+    }
 
     public LoadingScreen? LoadingScreen
     {
@@ -42,8 +65,8 @@ public sealed partial class FlowManager
     /// </summary>
     IEnumerator GetLoadingScreenReady()
     {
-        if (LoadingScreen is null && LoadingScreenTemplate.IsAlive())
-            m_LoadingScreen = Instantiate(LoadingScreenTemplate);
+        if (LoadingScreen is null && m_LoadingTemplate.IsAlive())
+            m_LoadingScreen = Instantiate(m_LoadingTemplate);
         if (LoadingScreen is not { } screen || Art.IsStoredUnder(screen.SceneObject, shownOnly: true))
             yield break;
         Art.PrepareUnder(screen.SceneObject, shownOnly: true);
@@ -53,8 +76,8 @@ public sealed partial class FlowManager
 
     public void ShowLoading(Action? show, FlowParameters? parameters)
     {
-        if (LoadingScreen is null && LoadingScreenTemplate.IsAlive())
-            m_LoadingScreen = Instantiate(LoadingScreenTemplate);
+        if (LoadingScreen is null && m_LoadingTemplate.IsAlive())
+            m_LoadingScreen = Instantiate(m_LoadingTemplate);
         if (LoadingScreen is not { } screen)
             return;
         screen.Transform.SetParent(Transform);
@@ -84,7 +107,7 @@ public sealed partial class FlowManager
         }
         bool destroyAfter = LoadingScreen?.DestroyOnHidden ?? false;
         LeftScreens.IsCovered = false;
-        HideLoading(OnLoadingScreenHidden);
+        HideLoading(m_OnLoadingScreenHidden);
         yield return Wait.While(IsLoadingScreenBusy);
         if (!destroyAfter)
         {
@@ -124,7 +147,7 @@ public sealed partial class FlowManager
         float depth = MathF.Min(CurrentView?.Transform.LocalPosition.Z + offset ?? m_OverlayDepth, m_OverlayDepth);
         bool dims = m_OverlayStack.Contains(true) || opensDim;
         bool coversAPopup = opensPopup || m_ViewStack.Count > 1;
-        m_OverlayInstance = RefreshWidget(m_OverlayInstance, OverlayTemplate, depth, wanted: dims || coversAPopup);
+        m_OverlayInstance = RefreshWidget(m_OverlayInstance, m_OverlayTemplate, depth, wanted: dims || coversAPopup);
         if (m_OverlayInstance?.GetComponent<Renderer>() is { } dim)
             dim.Enabled = dims;
     }

@@ -93,7 +93,7 @@ public sealed partial class FlowManager
             if (target is not null)
                 _ = SceneManager.ReadAhead(target.Name);
             yield return GetLoadingScreenReady();
-            ShowLoading(OnLoadingScreenShown, parameters);
+            ShowLoading(m_OnLoadingScreenShown, parameters);
             yield return Wait.While(IsLoadingScreenBusy);
             // The screen left under it goes before the next one's art is decoded and stored.
             LeftScreens.IsCovered = LoadingScreen is not null;

@@ -10,6 +10,7 @@ public sealed partial class FlowManager
     public const string YES_BUTTON_MSG = LocalizationKeys.CONFIRM_BUTTON_TEXT;
     public const string NO_INTERNET_POPUP_MSG_KEY = "NO_INTERNET2_POPUP_MSG_2";
     public const string NO_INTERNET_POPUP_TITLE_KEY = "NO_INTERNET2_POPUP_MSG";
+    public const string CONFIRM_BUTTON_MSG_KEY = "CONFIRM_BUTTON_MSG";
 
     public void ShowExitPrompt()
     {
@@ -59,11 +60,7 @@ public sealed partial class FlowManager
         dialog.ShowDialog();
     }
 
-    public void ShowNativePopup(
-        string titleKey,
-        string messageKey,
-        string buttonKey = LocalizationKeys.CONFIRM_BUTTON_TEXT
-    ) =>
+    public void ShowNativePopup(string titleKey, string messageKey, string buttonKey = CONFIRM_BUTTON_MSG_KEY) =>
         Utils.ShowNativePopup(
             LocalizedOrKey(titleKey),
             LocalizedOrKey(messageKey),

@@ -4,11 +4,22 @@ public sealed partial class FlowManager
 {
     string m_ZerazarazStoreFromView = "";
 
+    FlowParameters m_SavedParameters = [];
+    string m_SavedBackAction = "";
+
     /// <summary>The parameters with which a <see cref="SavedView"/> reopens.</summary>
-    public FlowParameters SavedParameters { get; set; } = [];
+    public FlowParameters SavedParameters
+    {
+        get => m_SavedParameters;
+        set => m_SavedParameters = value;
+    }
 
     /// <summary>The action that leads back to the saved view.</summary>
-    public string SavedBackAction { get; set; } = "";
+    public string SavedBackAction
+    {
+        get => m_SavedBackAction;
+        set => m_SavedBackAction = value;
+    }
 
     public bool ReturningFromCharacterDialog { get; set; }
 

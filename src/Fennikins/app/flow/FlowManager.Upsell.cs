@@ -2,7 +2,13 @@ namespace Tovan;
 
 public sealed partial class FlowManager
 {
+    public const string GO_TO_UPSELL_POPUP = "GO_TO_UPSELL_POPUP";
+    public const string GO_TO_UPSELL_POPUP_TIMED = "GO_TO_UPSELL_POPUP_TIMED";
+
     static readonly UpsellView.eUpsellType[] TIMED_UPSELL_TYPES = [UpsellView.eUpsellType.BOOST_UPSELL_TIMED];
+
+    /// <summary>The culling mask of the picture behind the upsell popup.</summary>
+    readonly LayerMask m_EverythingMask = LayerMask.Everything;
 
     /// <summary>Opens the popup of what the player is short of, over a blurred picture of the screen.</summary>
     public void TriggerUpsell(UpsellView.eUpsellType upsellType, FlowParameters? parameters = null)
@@ -10,13 +16,13 @@ public sealed partial class FlowManager
         var transitions = SceneTransitionManager.Instance;
         SaveScreenshot(
             UpsellView.UPSELL_SCREENSHOT,
-            transitions.TakeScreenshot(LayerMask.Everything, useBlur: true),
+            transitions.TakeScreenshot(m_EverythingMask, useBlur: true),
             transitions.ReleaseScreenShot
         );
         parameters ??= [];
         parameters[UpsellView.PARAMTER_UPSELL_TYPE] = upsellType;
         TriggerAction(
-            TIMED_UPSELL_TYPES.Contains(upsellType) ? "GO_TO_UPSELL_POPUP_TIMED" : "GO_TO_UPSELL_POPUP",
+            TIMED_UPSELL_TYPES.Contains(upsellType) ? GO_TO_UPSELL_POPUP_TIMED : GO_TO_UPSELL_POPUP,
             parameters
         );
     }

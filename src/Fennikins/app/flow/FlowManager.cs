@@ -6,6 +6,7 @@ namespace Tovan;
 /// </summary>
 public sealed partial class FlowManager : SingletonComponent<FlowManager>
 {
+    public const string DETOVAN_TAG = "FlowManager";
     public const string FLOW_ACTION_CLOSE = "CLOSE";
 
     readonly ViewStack m_ViewStack = [];
@@ -39,8 +40,14 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
 
     public string? LastUsedActionKey { get; set; }
 
+    bool m_IsIgnoringTouches = true;
+
     /// <summary>Whether touch handling is switched off during a change.</summary>
-    public bool IsIgnoringTouches { get; set; } = true;
+    public bool IsIgnoringTouches
+    {
+        get => m_IsIgnoringTouches;
+        set => m_IsIgnoringTouches = value;
+    }
 
     public static void AddParameter(FlowParameters table, string key, object? value)
     {
@@ -124,7 +131,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
 
     void SetTouchHandling(bool on)
     {
-        if (IsIgnoringTouches)
+        if (m_IsIgnoringTouches)
             TouchManager.Instance.IsHandlingTouches = on;
     }
 
@@ -134,22 +141,24 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
     (ActionNode, FlowParameters)? Accept(string key, FlowParameters? parameters)
     {
         if (CurrentView is not { } view || CurrentViewNode is not { } node)
-            return Refuse("the current view is null");
+            return Refuse($"Can't trigger the action {key} as the current view is null");
         if ((node.GetAction(key) ?? m_FlowActions.GetValueOrDefault(key)) is not { } action)
-            return Refuse($"it isn't defined in the view {node.Key}");
+            return Refuse($"Can't trigger the action {key} as it isn't defined in the view {node.Key}");
         LastUsedActionKey = action.Key;
         if (!string.IsNullOrEmpty(action.View) && !m_Views.ContainsKey(action.View))
-            return Refuse($"the view {action.View} isn't defined");
+            return Refuse($"Can't trigger the action {key} as the view {action.View} isn't defined");
 
         var table = new FlowParameters(parameters ?? []);
         AddParameters(table, action.Parameters);
         return view.OnTriggerAction(key, table)
             ? (action, table)
-            : Refuse($"the current view {view.Key} canceled it in the virtual function OnTriggerAction");
+            : Refuse(
+                $"Can't trigger the action {key} as the current view {view.Key} canceled it in the virtual function OnTriggerAction"
+            );
 
-        (ActionNode, FlowParameters)? Refuse(string reason)
+        static (ActionNode, FlowParameters)? Refuse(string message)
         {
-            Log.Info($"Can't trigger the action {key} as {reason}");
+            Log.Info(message);
             return null;
         }
     }
@@ -217,8 +226,17 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
         m_ViewNodeOnActionTriggered = null;
     }
 
-    /// <param name="ViewNode">When set, the action waits until this view is current.</param>
-    sealed record QueuedAction(Action Action, ViewNode? ViewNode);
+    /// <summary>An action asked for during a change, carried out when the flow is idle again.</summary>
+    sealed class QueuedAction(Action action, ViewNode? viewNode)
+    {
+        readonly Action m_Action = action;
+        readonly ViewNode? m_ViewNode = viewNode;
+
+        public Action Action => m_Action;
+
+        /// <summary>When set, the action waits until this view is current.</summary>
+        public ViewNode? ViewNode => m_ViewNode;
+    }
 
     /// <summary>The stacked views, bottom first.</summary>
     sealed class ViewStack : List<View>

@@ -17,12 +17,12 @@ public static class LocaleUpdateInitializer
     /// <summary>True when a saved language was carried over.</summary>
     public static bool SetLocaleUponVersionUpdate()
     {
-        if (SaveManager.IsInstanceNull || CoreServices.Get<ILocalizationService>() is not { } service)
+        if (SaveManager.IsInstanceNull || !SaveManager.Instance.ContainsKey(OLD_SAVE_LANG_KEY))
             return false;
-        if (
-            Locale.Parse(LegacyLanguageCodes.GetValueOrDefault(SaveManager.Instance.Load(OLD_SAVE_LANG_KEY, -1), ""))
-            is not { } locale
-        )
+        int index = SaveManager.Instance.Load(OLD_SAVE_LANG_KEY, -1);
+        if (index == -1 || !LegacyLanguageCodes.TryGetValue(index, out string? tag))
+            return false;
+        if (Locale.Parse(tag) is not { } locale || CoreServices.Get<ILocalizationService>() is not { } service)
             return false;
         service.Locale = locale;
         service.PreferredLocale = locale;

@@ -3,34 +3,50 @@ namespace Tovan.Localization;
 /// <summary>Which locales the game has texts for, and which stand in for which.</summary>
 public sealed class LocalizationConfiguration : FilterableConfiguration
 {
+    Locale? m_DefaultLocale;
+
+    // Tags that do not parse are left out: nothing could support them.
+    Locale[]? m_SupportedLocales;
+    JsonTable? m_LocaleFallbacks;
+    JsonTable? m_CustomFallbacks;
     readonly OverridesConfiguration m_Overrides = Create<OverridesConfiguration>();
-    JsonTable m_LocaleFallbacks = [];
-    JsonTable m_CustomFallbacks = [];
 
     public override string Key => "Localization";
 
-    public Locale? DefaultLocale { get; private set; }
+    public Locale? DefaultLocale => m_DefaultLocale;
 
-    public IReadOnlyList<Locale>? SupportedLocales { get; private set; }
+    public IReadOnlyList<Locale>? SupportedLocales => m_SupportedLocales?.AsReadOnly();
 
-    public override void LoadFromJsonFile(JSONFile document)
+    /// <summary>An empty document changes nothing.</summary>
+    public override void LoadFromJsonFile(JSONFile? document)
     {
+        ArgumentNullException.ThrowIfNull(document, "configuration");
         JsonTable values = document.Values;
         if (values.Count == 0)
             return;
-        DefaultLocale = Locale.Parse(values.Read("DefaultLocale", "en"));
-        m_LocaleFallbacks = values["LocaleFallbacks"] as JsonTable ?? [];
-        m_CustomFallbacks = values["CustomFallbacks"] as JsonTable ?? [];
-        SupportedLocales = (values["SupportedLocales"] as JsonList)
+        m_DefaultLocale = Locale.Parse(values.Read("DefaultLocale", "en"));
+        m_LocaleFallbacks = values["LocaleFallbacks"] as JsonTable;
+        m_CustomFallbacks = values["CustomFallbacks"] as JsonTable;
+        m_SupportedLocales = (values["SupportedLocales"] as JsonList)
             ?.OfType<string>()
             .Select(Locale.Parse)
             .OfType<Locale>()
-            .ToList();
+            .ToArray();
     }
 
-    public bool IsSupported(Locale locale) => SupportedLocales?.Any(each => each.ID == locale.ID) ?? false;
+    /// <summary>Ids are compared without regard to case.</summary>
+    public bool IsSupported(Locale locale)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        return m_SupportedLocales?.Any(each => string.Equals(each.ID, locale.ID, StringComparison.OrdinalIgnoreCase))
+            ?? false;
+    }
 
-    public Dictionary<string, string?>? GetOverrides(Locale locale) => m_Overrides.Get(locale.ID);
+    public Dictionary<string, string?>? GetOverrides(Locale locale)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        return m_Overrides?.Get(locale.ID);
+    }
 
     /// <summary>The locale, its configured chain, its more general forms, and the custom fallbacks of all those.</summary>
     public List<Locale> GetFallbacks(Locale locale)
@@ -38,13 +54,13 @@ public sealed class LocalizationConfiguration : FilterableConfiguration
         ArgumentNullException.ThrowIfNull(locale);
         List<Locale> fallbacks = [locale];
         HashSet<string> followed = [];
-        for (string id = locale.ID; followed.Add(id) && m_LocaleFallbacks[id] is string next; id = next)
+        for (string id = locale.ID; followed.Add(id) && m_LocaleFallbacks?[id] is string next; id = next)
             Append(Locale.Parse(next));
 
         Append(new Locale(locale.Language, script: locale.Script), onlyIf: locale.Script != default);
         Append(new Locale(locale.Language, locale.Region), onlyIf: locale.Region != default);
         Append(new Locale(locale.Language));
-        for (int i = 0; i < fallbacks.Count; i++)
+        for (int i = 0; m_CustomFallbacks is not null && i < fallbacks.Count; i++)
             Append(Locale.Parse(m_CustomFallbacks.Read(fallbacks[i].ID, "")));
         return fallbacks;
 
@@ -58,7 +74,10 @@ public sealed class LocalizationConfiguration : FilterableConfiguration
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        m_Overrides.Updated += _ => InvokeUpdatedEvent(this);
+        m_Overrides.Updated += OnOverridesUpdated;
         m_Overrides.Load();
     }
+
+    // New overrides mean new texts, and the service chooses and loads again.
+    void OnOverridesUpdated(DynamicConfiguration overrides) => InvokeUpdatedEvent(this);
 }

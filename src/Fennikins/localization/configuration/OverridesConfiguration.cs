@@ -3,12 +3,29 @@ namespace Tovan.Localization;
 /// <summary>Downloaded texts that replace the built-in ones, by locale id.</summary>
 public sealed class OverridesConfiguration : FilterableConfiguration
 {
-    JsonTable m_Content = [];
+    const string HASH_KEY = ":hash";
+
+    JsonTable? m_Content;
 
     public override string Key => "LocalizationOverrides";
 
-    public override void LoadFromJsonFile(JSONFile document) => m_Content = new JsonTable(document.Values);
+    /// <summary>The data server's hash is no locale, and is left out.</summary>
+    public override void LoadFromJsonFile(JSONFile? document)
+    {
+        ArgumentNullException.ThrowIfNull(document, "configuration");
+        JsonTable values = new(document.Values);
+        values.Remove(HASH_KEY);
+        if (string.IsNullOrEmpty(values.toJson()))
+            return;
+        m_Content = values;
+    }
 
-    public Dictionary<string, string?>? Get(string localeID) =>
-        (m_Content[localeID] as JsonTable)?.ToDictionary(text => text?.ToString());
+    /// <summary>Ids are compared exactly.</summary>
+    public Dictionary<string, string?>? Get(string localeID)
+    {
+        ArgumentNullException.ThrowIfNull(localeID);
+        return m_Content is null || localeID.Length == 0
+            ? null
+            : (m_Content.GetValueOrDefault(localeID) as JsonTable)?.ToDictionary(text => text?.ToString());
+    }
 }

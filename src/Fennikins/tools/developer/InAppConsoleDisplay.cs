@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.UI;
 using Fennikins.DebugMenu;
 
 /// <summary>
@@ -52,11 +53,33 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
     [Authored]
     int m_ShownLines = 14;
 
+    /// <summary>The gap between the console's buttons.</summary>
+    [Authored]
+    int m_Margin;
+
+    /// <summary>The height of each of the console's buttons.</summary>
+    [Authored]
+    int m_ButtonHeight = 40;
+
+    /// <summary>The width of each of the console's buttons.</summary>
+    [Authored]
+    int m_ButtonWidth = 100;
+
+    /// <summary>The row of the console's buttons, laid out from the sizes above.</summary>
+    [Authored]
+    HorizontalLayoutGroup? m_ButtonRow;
+
+    /// <summary>The console's buttons, each given <see cref="m_ConsoleButtonRect"/>'s size.</summary>
+    [Authored]
+    LayoutElement[] m_Buttons = [];
+
     readonly List<Log> m_Logs = [];
     readonly (string Text, string Tooltip) m_ClearLabel = ("Clear", "Clear the contents of the console.");
     readonly (string Text, string Tooltip) m_CollapseLabel = ("Collapse", "Hide repeated messages.");
     bool m_Show;
     bool m_Collapse;
+    Rect m_ConsoleButtonRect;
+    readonly GuiStyle consoleStyle = new();
     int m_ShownVersion = -1;
 
     public InAppConsoleDisplay() =>
@@ -70,6 +93,9 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
     public IReadOnlyList<Log> Logs => m_Logs;
 
     public bool IsCollapsed => m_Collapse;
+
+    /// <summary>The size that each button of the console takes, at the margin from its row's start.</summary>
+    public Rect ConsoleButtonRect => m_ConsoleButtonRect;
 
     /// <summary>Keeps the log's lines from now on, for a console to show later.</summary>
     public static void StartRecording()
@@ -103,8 +129,22 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
 
     protected override void WhenCreated()
     {
-        m_Background?.Color = m_BackgroundColor;
+        consoleStyle.BackgroundColor = m_BackgroundColor;
+        m_Background?.Color = consoleStyle.BackgroundColor;
+        LayOutButtons();
         ShowLabels();
+    }
+
+    void LayOutButtons()
+    {
+        m_ConsoleButtonRect = new(m_Margin, m_Margin, m_ButtonWidth, m_ButtonHeight);
+        m_ButtonRow?.Spacing = m_Margin;
+        foreach (var button in m_Buttons)
+        {
+            (button.PreferredWidth, button.PreferredHeight) = (m_ConsoleButtonRect.Width, m_ConsoleButtonRect.Height);
+            if (button.SceneObject.GetComponent<RectTransform>() is { } rect)
+                rect.SizeDelta = new(m_ConsoleButtonRect.Width, m_ConsoleButtonRect.Height);
+        }
     }
 
     void ShowLabels()

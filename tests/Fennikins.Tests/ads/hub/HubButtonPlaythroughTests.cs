@@ -250,6 +250,30 @@ public class HubButtonPlaythroughTests
         Assert.Empty(game.Logged(Engine.LogLevel.Error));
     }
 
+    /// <summary>
+    /// The overworld's lesson of the collection's button puts the narrator low on the left, where the button stands:
+    /// the button's label and balloon stuck out around the narrator's portrait. It steps aside while the narrator
+    /// speaks and comes back once the line is put away.
+    /// </summary>
+    [IsolatedFact]
+    public void TheButtonStepsAsideWhileTheNarratorSpeaksAndComesBackAfter()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        new Road(game).ToOverworld();
+        var narrator = VisualFtuxManager.Instance;
+        game.WaitUntil(() => narrator.PanelState == VisualFtuxPanel.eState.SHOWN, what: "the narrator's line");
+        game.StepSeconds(3);
+        var button = TovanNetworkHubButtonManager.Instance.Button;
+        Assert.NotNull(button);
+        Assert.DoesNotContain(button.GetComponentsInChildren<Renderer>(), renderer => renderer.Enabled);
+        Assert.False(TheButtonTakes(ScreenPoints.MiddleOf(button.Button.SceneObject)));
+
+        game.PressBack();
+        game.WaitUntil(() => narrator.PanelState == VisualFtuxPanel.eState.HIDDEN, what: "the line put away");
+        game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible());
+        Assert.Contains(button.GetComponentsInChildren<Renderer>(), renderer => renderer.Enabled);
+    }
+
     static bool TheButtonTakes(Vector2 point) =>
         TouchManager.Instance.GetTouchHits(point).FirstOrDefault() is { ColliderTransform: { } hit }
         && hit.IsChildOf(TovanNetworkHubButtonManager.Instance.Button!.Transform);

@@ -114,7 +114,10 @@ public class LiveEventTests
         Assert.Equal(2, Vexlo.EarnedRewards);
     }
 
-    /// <summary>The flags of the next challenge save only when they change; the poof and the dialogs every time.</summary>
+    /// <summary>
+    /// Vexlo's flags of the next challenge and the themed event's tutorial flags save only when they change; Vexlo's
+    /// poof and dialogs every time.
+    /// </summary>
     [IsolatedFact]
     public void SomeFlagsSaveOnlyWhenTheyChangeAndTheEndIsTheRunningEvents()
     {
@@ -122,19 +125,20 @@ public class LiveEventTests
         var running = TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.VEXLO_CHALLENGE)!;
         Assert.Equal(running.EndDate, Vexlo.EventEndTime);
         foreach (
-            var (set, savesAgain) in new (Action Set, bool SavesAgain)[]
+            var (set, key, savesAgain) in new (Action Set, string Key, bool SavesAgain)[]
             {
-                (() => Vexlo.IsPaid = true, false),
-                (() => Vexlo.EarnedRewards = 1, false),
-                (() => Vexlo.HasSeenPoofOut = true, true),
-                (() => Vexlo.HasPlayedStartDialog = true, true),
+                (() => Vexlo.IsPaid = true, "VEXLO_PROGRESSION", false),
+                (() => Vexlo.EarnedRewards = 1, "VEXLO_PROGRESSION", false),
+                (() => Vexlo.HasSeenPoofOut = true, "VEXLO_PROGRESSION", true),
+                (() => Vexlo.HasPlayedStartDialog = true, "VEXLO_PROGRESSION", true),
+                (() => ThemedEventProgression.HasSeenMapButtonFtux = true, "ThemedEventProgression", false),
             }
         )
         {
             set();
-            SaveManager.Instance.Save("VEXLO_PROGRESSION", "{}");
+            SaveManager.Instance.Save(key, "{}");
             set();
-            Assert.Equal(savesAgain, SaveManager.Instance.Load("VEXLO_PROGRESSION", "") != "{}");
+            Assert.Equal(savesAgain, SaveManager.Instance.Load(key, "") != "{}");
         }
     }
 

@@ -101,7 +101,9 @@ public class VexloPayoffTests
     }
 
     [IsolatedTheory]
+    [InlineData(9, 0)]
     [InlineData(12, 1)]
+    [InlineData(19, 1)]
     [InlineData(24, 2)]
     public void TheMeterStopsAtEachTierItReachesAndEndsOnTheNextButton(int destroyed, int tiers)
     {

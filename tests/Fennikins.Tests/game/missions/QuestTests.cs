@@ -215,6 +215,11 @@ public class QuestTests
         Assert.Equal(["D"], Quests.GetNextActiveQuests().Select(quest => quest.Id));
         Assert.Equal(["D"], Active());
         Assert.False(Find("D").IsCollected);
+
+        // A game begun again keeps drawing at random, and reports the end of the ordered quests no second time.
+        Quests.ResetAll();
+        Assert.Equal(["D"], Active());
+        Assert.True(SaveManager.Instance.Load(QuestManager.SAVE_KEY_ALL_QUESTS_COMPLETED, false));
         Assert.Single(telemetry.LoggedNames, name => name == "Quest.Achieved.Completed");
     }
 

@@ -97,10 +97,13 @@ public class OverworldScreenTests
 
     /// <summary>
     /// The avatar walks over the townsfolk freely; left standing on the one it talked to, it comes back from the dialog
-    /// beside them, on the side it stood on, rather than in front of them.
+    /// beside them, on the side it stood on, rather than in front of them, and left where the screen cut them, it
+    /// comes back near enough for all of them to show.
     /// </summary>
-    [IsolatedFact]
-    public void BackFromATownsfolksDialogTheAvatarStandsBesideThemNotOnThem()
+    [IsolatedTheory]
+    [InlineData(-40f, -200f)]
+    [InlineData(-300f, -220f)]
+    public void BackFromATownsfolksDialogTheAvatarStandsBesideThemNotOnThem(float left, float beside)
     {
         using var game = Playthrough.Start();
         game.WaitForView("SPLASH");
@@ -108,21 +111,31 @@ public class OverworldScreenTests
         SaveManager.Instance.SkipAllFTUX();
         Visit(game, eLocationId.HALLWAY_1);
         WaitUntilStanding(game);
-        var juju = Screen
-            .Location.AllChallengeEntities.OfType<ChallengeEntity>()
-            .Single(entity => entity.Data?.NPCId == eOverworldNPCId.JUJU);
-        float at = juju.Transform.Position.X;
-        // Walked onto Juju, as a held finger takes it.
-        Player.MoveToSpeed(Player.Transform.Position with { X = at - 40 }, 500f, allowY: false);
-        game.WaitUntil(() => MathF.Abs(Player.Transform.Position.X - (at - 40)) < 1f && !Player.IsMoving);
+        ChallengeEntity Juju() =>
+            Screen
+                .Location.AllChallengeEntities.OfType<ChallengeEntity>()
+                .Single(entity => entity.Data?.NPCId == eOverworldNPCId.JUJU);
+        float at = Juju().Transform.Position.X;
+        // Walked onto Juju, as a held finger takes it, or stopped short of him, where the screen cuts him.
+        Player.MoveToSpeed(Player.Transform.Position with { X = at + left }, 500f, allowY: false);
+        game.WaitUntil(() => MathF.Abs(Player.Transform.Position.X - (at + left)) < 1f && !Player.IsMoving);
 
-        game.Tap(ScreenPoints.MiddleOf(juju.SceneObject.Transform.Find("Button")!.SceneObject));
+        game.Tap(ScreenPoints.MiddleOf(Juju().SceneObject.Transform.Find("Button")!.SceneObject));
         game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
         game.WaitUntil(() => TopHUDController.Instance.IsBackButtonEnabled && TouchManager.Instance.IsHandlingTouches);
         game.Tap("TopHUDUI/BackButton");
         game.WaitForView(FlowConstants.OVERWORLD_VIEW_KEY);
         WaitUntilStanding(game);
-        Assert.InRange(at - Player.Transform.Position.X, 190f, 210f);
+        game.Step(2);
+        Assert.Equal(at + beside, Player.Transform.Position.X, 10f);
+        var camera = CameraManager.Instance.MainCamera;
+        float half = camera.OrthographicSize * camera.Aspect;
+        float middle = camera.Transform.Position.X;
+        var drawn = OverworldUtilities.GetRendererBounds(Juju().SceneObject);
+        Assert.True(
+            drawn.Min.X >= middle - half && drawn.Max.X <= middle + half,
+            $"Juju drawn from {drawn.Min.X} to {drawn.Max.X}, the screen from {middle - half} to {middle + half}"
+        );
     }
 
     [IsolatedFact]

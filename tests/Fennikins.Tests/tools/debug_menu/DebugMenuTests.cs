@@ -431,6 +431,19 @@ public class DebugMenuTests
     }
 
     [IsolatedFact]
+    public void TheLogConsoleLaysOutItsButtonsFromItsSettings()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        OpenMenu(game);
+        var console = SceneManager.FindFirst<InAppConsoleDisplay>(includeInactive: true)!;
+        Assert.Equal(new Rect(16, 16, 260, 88), console.ConsoleButtonRect);
+        var row = console.Transform.Find("Fold/Body/Buttons")!;
+        var clear = row.Find("Clear")!.SceneObject.RequireComponent<LayoutElement>();
+        Assert.Equal((260f, 88f), (clear.PreferredWidth, clear.PreferredHeight));
+        Assert.Equal(16f, row.SceneObject.RequireComponent<HorizontalLayoutGroup>().Spacing);
+    }
+
+    [IsolatedFact]
     public void TheTelemetryConsoleListsTheEventsOfTheRunOnlyWhileItShows()
     {
         using var game = StartAtTheMap(DeveloperRun.Options());

@@ -18,6 +18,7 @@ public sealed class TovanNetworkHubMoreTovanAdService
     TovanNetworkHubMoreTovan? m_TovanNetworkHubMoreTovan;
     TovanNetworkHubLayoutConfiguration.Layout? m_CachedLayout;
     Action<Status>? m_Callback;
+    bool m_MoreTovanIsShowing;
 
     public TovanNetworkHubMoreTovanAdService()
     {
@@ -37,7 +38,7 @@ public sealed class TovanNetworkHubMoreTovanAdService
         remove => m_AdDismissed -= value;
     }
 
-    public bool MoreTovanIsShowing { get; private set; }
+    public bool MoreTovanIsShowing => m_MoreTovanIsShowing;
     public TovanNetworkHubMoreTovan? MoreTovanHub => m_TovanNetworkHubMoreTovan.OrNull();
     public TovanNetworkHubLayoutConfiguration LayoutConfiguration => m_Configuration ??= new();
 
@@ -108,7 +109,7 @@ public sealed class TovanNetworkHubMoreTovanAdService
 
     void OnDisplayed()
     {
-        MoreTovanIsShowing = true;
+        m_MoreTovanIsShowing = true;
         Report(Status.AD_DISPLAYED);
     }
 
@@ -120,7 +121,7 @@ public sealed class TovanNetworkHubMoreTovanAdService
 
     void OnDismissed()
     {
-        MoreTovanIsShowing = false;
+        m_MoreTovanIsShowing = false;
         m_CachedLayout = null;
         m_AdDismissed?.Invoke();
         Unload();

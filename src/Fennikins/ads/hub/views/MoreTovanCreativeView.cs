@@ -16,8 +16,7 @@ public abstract class MoreTovanCreativeView : MoreTovanView
     protected SceneObject? m_DownloadButton;
 
     /// <summary>The area over the creative that a tap on it goes through.</summary>
-    [Authored]
-    protected UIButton? m_TapableButton;
+    protected abstract UIButton? TapableButton { get; }
 
     string? m_RequestedUri;
 
@@ -88,14 +87,14 @@ public abstract class MoreTovanCreativeView : MoreTovanView
                 m_AppLogo.SetupIcon(iconTexture, logoTexture, app.StoreKey, app.Name, logo);
             }
         }
-        if (m_TapableButton is not null && m_DownloadButton is not null)
+        if (TapableButton is not null && m_DownloadButton is not null)
         {
             SetDownloadButtonStatus(m_DownloadButton);
-            m_TapableButton.SetEnabled(m_DownloadButton.ActiveSelf);
+            TapableButton.SetEnabled(m_DownloadButton.ActiveSelf);
             m_UIIcon.ToggleTouch(false);
             if (app.Url.Length > 0)
             {
-                m_TapableButton.SetEnabled(true);
+                TapableButton.SetEnabled(true);
                 m_UIIcon.ToggleTouch(true);
             }
         }
@@ -111,8 +110,8 @@ public abstract class MoreTovanCreativeView : MoreTovanView
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        if (m_TapableButton is not null)
-            m_TapableButton.ButtonFiredResponse += OnCreativeTapped;
+        if (TapableButton is not null)
+            TapableButton.ButtonFiredResponse += OnCreativeTapped;
     }
 
     protected override void WhenDestroyed()

@@ -7,7 +7,13 @@ public class MoreTovanImagePopupView : MoreTovanCreativeView
     [Authored]
     SpriteRenderer m_StaticImage = null!;
 
+    /// <summary>The area over the image that a tap on it goes through.</summary>
+    [Authored]
+    UIButton? m_ImageTapableButton;
+
     Sprite? m_ShownSprite;
+
+    protected override UIButton? TapableButton => m_ImageTapableButton;
 
     public override void CreateLayout(TovanNetworkHubAdService.CachedAd ad)
     {

@@ -12,7 +12,13 @@ public class MoreTovanVideoPopupView : MoreTovanCreativeView
     [Authored]
     protected TovanNetworkVideoPlayer m_VideoPlayer = null!;
 
+    /// <summary>The area over the film that a tap on it goes through.</summary>
+    [Authored]
+    UIButton? m_VideoTapableButton;
+
     View? m_ObservedView;
+
+    protected override UIButton? TapableButton => m_VideoTapableButton;
 
     public override bool ShouldTurnOffInGameCameras() => true;
 

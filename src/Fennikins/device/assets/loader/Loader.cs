@@ -192,7 +192,7 @@ public class Loader : Component
     static void AssignAssetAsChildren(
         SceneObject? instance,
         Transform? parent,
-        bool resetPose,
+        bool forceToParentScaleAndPosition,
         bool isLocalPosition,
         bool setLayerRecursive
     )
@@ -203,7 +203,12 @@ public class Loader : Component
             return;
         }
         Attach(instance, parent, isLocalPosition, setLayerRecursive);
-        ResetPose(instance.Transform, resetPose, resetPose, resetPose);
+        ResetPose(
+            instance.Transform,
+            forceToParentScaleAndPosition,
+            forceToParentScaleAndPosition,
+            forceToParentScaleAndPosition
+        );
     }
 
     static void Attach(SceneObject instance, Transform? parent, bool isLocalPosition, bool setLayerRecursive)

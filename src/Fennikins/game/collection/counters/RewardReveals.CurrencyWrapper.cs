@@ -17,15 +17,17 @@ public sealed partial class RewardReveals
         [Authored]
         ParticleSystem? m_CounterBurst;
 
-        public int Count { get; private set; }
+        int m_Count;
+
+        public int Count => m_Count;
         public IReadOnlyList<TovanSprite> Sprites => field ??= Gather<TovanSprite>();
         public IReadOnlyList<TextMesh> Texts => field ??= Gather<TextMesh>();
         public Vector3 Position => m_Bounce?.Transform.Position ?? Vector3.Zero;
 
         public void Initialize(int amount)
         {
-            Count = amount;
-            m_Counter?.Text = $"+{amount}";
+            m_Count = amount;
+            m_Counter?.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "+{0}", amount);
             m_Bounce?.SceneObject.SetActive(true);
             m_Bounce?.Initialize(initializeScale: true);
             SetAlpha(0f);

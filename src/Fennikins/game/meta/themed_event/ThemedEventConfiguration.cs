@@ -1,11 +1,21 @@
+using System.Globalization;
+
 namespace Fennikins.ThemedEvent;
 
 /// <summary>Holds the themed event's data from the event's start to its end.</summary>
 public sealed class ThemedEventConfiguration() : EventConfiguration("ThemedEvent"), IGameEventListener
 {
-    public const string ResourcePath = "DynamicConfigs/ThemedEvent";
+    public static readonly string ResourcePath = string.Format(
+        CultureInfo.InvariantCulture,
+        "DynamicConfigs/{0}",
+        "ThemedEvent"
+    );
 
-    public ThemedEventData? ThemedEventData { get; private set; }
+    ThemedEventData? m_ThemedEventData;
+
+    public override string Key => string.Format(CultureInfo.InvariantCulture, "ThemedEvent{0}", m_EventId);
+
+    public ThemedEventData? ThemedEventData => m_ThemedEventData;
 
     public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
         new()
@@ -14,7 +24,7 @@ public sealed class ThemedEventConfiguration() : EventConfiguration("ThemedEvent
             [GameEvent.TimedEventComplete] = TimedEventComplete,
         };
 
-    protected override bool HasData => ThemedEventData is not null;
+    protected override bool HasData => m_ThemedEventData is not null;
 
     /// <summary>The document names a class; nothing is constructed unless that is the event's own.</summary>
     public static ThemedEventData? ParseEventData(JsonTable? table, int version)
@@ -45,14 +55,14 @@ public sealed class ThemedEventConfiguration() : EventConfiguration("ThemedEvent
     {
         // An answer that comes after the event's end must not revive it.
         if (m_EventId != "")
-            ThemedEventData = ParseEventData(document.Values, document.Values.Read(GameDocument.JSON_VERSION_KEY, 0));
+            m_ThemedEventData = ParseEventData(document.Values, document.Values.Read(GameDocument.JSON_VERSION_KEY, 0));
     }
 
     /// <summary>Ends the event, and with it the player's progress in it.</summary>
     public void ClearEventData()
     {
         m_EventId = "";
-        ThemedEventData = null;
+        m_ThemedEventData = null;
         ThemedEventProgression.Reset();
         ThemeHiddenItemManager.Instance.ResetAllThemeHiddenItems();
         EventQuestManager.Instance.ResetAll();

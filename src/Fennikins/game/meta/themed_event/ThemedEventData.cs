@@ -8,11 +8,16 @@ public class ThemedEventData : ISerializable
     const string DioramasKey = "DioramaIds";
     const string QuestsKey = "QuestIds";
 
-    public eEventTheme Theme { get; private set; } = eEventTheme.NONE;
+    string m_EventTheme = eEventTheme.NONE.Value;
+    List<eZerazarazDiorama> m_Dioramas = [];
+    List<string> m_OrderedQuestIds = [];
 
-    public List<eZerazarazDiorama> Dioramas { get; private set; } = [];
+    public eEventTheme Theme => m_EventTheme;
 
-    public List<string> OrderedQuestIds { get; private set; } = [];
+    public List<eZerazarazDiorama> Dioramas => m_Dioramas;
+
+    /// <summary>Read and kept; the event's quests come in the order of their own document.</summary>
+    public List<string> OrderedQuestIds => m_OrderedQuestIds;
 
     public virtual JsonTable Serialize() =>
         new()
@@ -23,11 +28,18 @@ public class ThemedEventData : ISerializable
             [QuestsKey] = SaveUtilities.ListToString(OrderedQuestIds),
         };
 
-    /// <exception cref="InvalidCastException">The theme or a diorama is unknown.</exception>
+    /// <exception cref="InvalidCastException">
+    /// The theme or a diorama is unknown: the theme is tried here, so that the event is refused whole rather than
+    /// failing each question about it later.
+    /// </exception>
     public virtual void Deserialize(JsonTable? data, int version)
     {
-        Theme = data.Read(ThemeKey, Theme.Value);
-        Dioramas = [.. RecordReading.SplitIds(data.Read(DioramasKey, "")).Select(id => (eZerazarazDiorama)id)];
-        OrderedQuestIds = RecordReading.SplitIds(data.Read(QuestsKey, ""));
+        if (data is null)
+            return;
+        string theme = data.Read(ThemeKey, m_EventTheme);
+        _ = (eEventTheme)theme;
+        m_EventTheme = theme;
+        m_Dioramas = [.. RecordReading.SplitIds(data.Read(DioramasKey, "")).Select(id => (eZerazarazDiorama)id)];
+        m_OrderedQuestIds = RecordReading.SplitIds(data.Read(QuestsKey, ""));
     }
 }

@@ -8,53 +8,78 @@ public static class ThemedEventProgression
     const string MapButtonKey = "MapButtonFtux";
     const string PopupKey = "PopupFtux";
 
-    static JsonTable? s_Record;
+    static bool m_HasSeenHiddenFtux;
+    static bool m_HasSeenMapButtonFtux;
+    static bool m_HasSeenPopupFtux;
+
+    // The record is read when the flags are first asked for, once the saves have loaded.
+    static bool s_IsLoaded;
 
     public static bool HasSeenHiddenFtux
     {
-        get => Record.Read(HiddenItemKey, false);
-        set => Set(HiddenItemKey, value);
+        get => Loaded(ref m_HasSeenHiddenFtux);
+        set => Set(ref m_HasSeenHiddenFtux, value);
     }
 
     public static bool HasSeenMapButtonFtux
     {
-        get => Record.Read(MapButtonKey, false);
-        set => Set(MapButtonKey, value);
+        get => Loaded(ref m_HasSeenMapButtonFtux);
+        set => Set(ref m_HasSeenMapButtonFtux, value);
     }
 
     public static bool HasSeenPopupFtux
     {
-        get => Record.Read(PopupKey, false);
-        set => Set(PopupKey, value);
+        get => Loaded(ref m_HasSeenPopupFtux);
+        set => Set(ref m_HasSeenPopupFtux, value);
     }
-
-    static JsonTable Record => s_Record ??= Deserialize();
 
     public static void Reset()
     {
-        s_Record = [];
+        s_IsLoaded = true;
+        (m_HasSeenHiddenFtux, m_HasSeenMapButtonFtux, m_HasSeenPopupFtux) = (false, false, false);
         Serialize();
     }
 
-    static JsonTable Deserialize() =>
-        SaveManager.Instance.Load(SaveKey, "") is { Length: > 0 } text ? SavedRecord.Parse(SaveKey, text) : [];
+    /// <summary>Each flag that the saved record holds, and can be read, replaces its own.</summary>
+    public static void Deserialize(JsonTable record)
+    {
+        m_HasSeenHiddenFtux = record.Read(HiddenItemKey, m_HasSeenHiddenFtux);
+        m_HasSeenMapButtonFtux = record.Read(MapButtonKey, m_HasSeenMapButtonFtux);
+        m_HasSeenPopupFtux = record.Read(PopupKey, m_HasSeenPopupFtux);
+    }
 
-    static void Serialize() =>
+    public static void Serialize() =>
         SaveManager.Instance.Save(
             SaveKey,
             new JsonTable
             {
-                [HiddenItemKey] = HasSeenHiddenFtux,
-                [MapButtonKey] = HasSeenMapButtonFtux,
-                [PopupKey] = HasSeenPopupFtux,
+                [HiddenItemKey] = m_HasSeenHiddenFtux,
+                [MapButtonKey] = m_HasSeenMapButtonFtux,
+                [PopupKey] = m_HasSeenPopupFtux,
             }.toJson()
         );
 
-    static void Set(string flag, bool value)
+    static void Load()
     {
-        if (Record.Read(flag, false) == value)
+        if (s_IsLoaded)
             return;
-        Record[flag] = value;
+        s_IsLoaded = true;
+        if (SaveManager.Instance.Load(SaveKey, "") is { Length: > 0 } text)
+            Deserialize(SavedRecord.Parse(SaveKey, text));
+    }
+
+    static bool Loaded(ref bool flag)
+    {
+        Load();
+        return flag;
+    }
+
+    static void Set(ref bool flag, bool value)
+    {
+        Load();
+        if (flag == value)
+            return;
+        flag = value;
         Serialize();
     }
 }

@@ -3,11 +3,15 @@ namespace Fennikins.Overworld;
 /// <summary>Values that an event lays over one mission.</summary>
 public class CondenscedMissionData : ISerializable
 {
-    public string MissionId { get; private set; } = "";
-    public List<string> LevelDataIds { get; private set; } = [];
+    string m_MissionId = "";
+    List<string> m_LevelDataIds = [];
+    List<List<CurrencyRewardData>> m_Rewards = [];
+
+    public string MissionId => m_MissionId;
+    public List<string> LevelDataIds => m_LevelDataIds;
 
     /// <summary>Never applied to the mission: the event pays these itself.</summary>
-    public List<List<CurrencyRewardData>> Rewards { get; private set; } = [];
+    public List<List<CurrencyRewardData>> Rewards => m_Rewards;
 
     public virtual string MissionDataType => "Fennikins.Overworld.MissionData";
 
@@ -30,8 +34,8 @@ public class CondenscedMissionData : ISerializable
     public virtual void Deserialize(JsonTable? data, int version)
     {
         data ??= [];
-        MissionId = data.Read(MissionData.SAVE_KEY_MISSION_ID, MissionId);
-        LevelDataIds = data.Texts(MissionData.SAVE_KEY_LEVEL_DATA_IDS);
-        Rewards = CurrencyRewardData.ReadTiers(data.Elements(MissionData.SAVE_KEY_CURRENCY_REWARDS));
+        m_MissionId = data.Read(MissionData.SAVE_KEY_MISSION_ID, m_MissionId);
+        m_LevelDataIds = data.Texts(MissionData.SAVE_KEY_LEVEL_DATA_IDS);
+        m_Rewards = CurrencyRewardData.ReadTiers(data.Elements(MissionData.SAVE_KEY_CURRENCY_REWARDS));
     }
 }

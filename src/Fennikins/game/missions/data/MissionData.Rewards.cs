@@ -3,7 +3,10 @@ namespace Fennikins.Overworld;
 public partial class MissionData
 {
     /// <summary>One tier for each completion; the last goes on paying.</summary>
-    public List<List<CurrencyRewardData>> Rewards { get; private set; } = [];
+    List<List<CurrencyRewardData>> m_Rewards = [];
+
+    /// <summary>One tier per completion; the last pays every completion from its own on.</summary>
+    public List<List<CurrencyRewardData>> Rewards => m_Rewards;
 
     /// <summary>With no kind given, takes the tier's first entry that is not experience and hands its kind back.</summary>
     public int GetCurrencyReward(int completionCount, ref Type? currencyType)
@@ -25,7 +28,7 @@ public partial class MissionData
     public void Set(MissionData other)
     {
         var tiers = other.Rewards;
-        Rewards = [];
+        m_Rewards = [];
         tiers.ForEach(CopyRewardList);
     }
 

@@ -28,12 +28,20 @@ public partial class MissionData : ISerializable
     public string MissionId => m_MissionId;
     public bool IsMaster => m_IsMaster;
     public List<string> LevelDataIds => m_LevelDataIds;
-    public RequirementData GeneralRequirements { get; private set; } = new();
+    RequirementData m_GeneralRequirements = new();
 
     /// <summary>For the middle, the left and the right slot, in that order.</summary>
-    public List<FennikRequirementData> SlotRequirements { get; private set; } = [];
+    List<FennikRequirementData> m_SlotRequirements = [];
 
-    public eQuestItem MissionReward { get; private set; } = eQuestItem.NONE;
+    eQuestItem m_MissionReward = eQuestItem.NONE;
+
+    public RequirementData GeneralRequirements => m_GeneralRequirements;
+
+    /// <summary>For the middle, the left and the right slot, in that order.</summary>
+    public List<FennikRequirementData> SlotRequirements => m_SlotRequirements;
+
+    /// <summary>The quest item that completing the mission gives; <see cref="eQuestItem.NONE"/> for none.</summary>
+    public eQuestItem MissionReward => m_MissionReward;
     public bool HasSlotRequirements => SlotRequirements.Exists(slot => slot.HasRequirement);
 
     public void Initialize(string missionId)
@@ -63,7 +71,7 @@ public partial class MissionData : ISerializable
     public void Load(MissionData? other)
     {
         if (other is not null)
-            (GeneralRequirements, SlotRequirements) = (other.GeneralRequirements, [.. other.SlotRequirements]);
+            (m_GeneralRequirements, m_SlotRequirements) = (other.GeneralRequirements, [.. other.SlotRequirements]);
     }
 
     // Every slot is asked, because asking refreshes its set of fitting fenniks.
@@ -111,8 +119,8 @@ public partial class MissionData : ISerializable
             SlotRequirements.Add(new(RecordReading.Expect<JsonTable>(slot, "A slot's requirement list"), version));
         if (data.ContainsKey(SAVE_KEY_LEVEL_DATA_IDS))
             m_LevelDataIds = data.Texts(SAVE_KEY_LEVEL_DATA_IDS);
-        Rewards = CurrencyRewardData.ReadTiers(data.Elements(SAVE_KEY_CURRENCY_REWARDS));
-        MissionReward = data.Read(SAVE_KEY_QUEST_REWARD, MissionReward.Value);
+        m_Rewards = CurrencyRewardData.ReadTiers(data.Elements(SAVE_KEY_CURRENCY_REWARDS));
+        m_MissionReward = data.Read(SAVE_KEY_QUEST_REWARD, m_MissionReward.Value);
     }
 
     public override string ToString() => m_MissionId;

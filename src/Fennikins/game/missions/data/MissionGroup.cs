@@ -20,7 +20,10 @@ public sealed class MissionGroup : ISerializable
         m_IsRevealed = SaveManager.Instance.Load(SaveKey, false);
     }
 
-    public RequirementData GroupRequirement { get; } = new();
+    readonly RequirementData m_GroupRequirement = new();
+
+    /// <summary>What reveals the group; without any, it is always revealed.</summary>
+    public RequirementData GroupRequirement => m_GroupRequirement;
     public List<string> MissionIds { get; private set; } = [];
     public bool IsRevealed => m_IsRevealed || !GroupRequirement.HasRequirement;
 

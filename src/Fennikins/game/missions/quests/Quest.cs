@@ -119,10 +119,24 @@ public sealed class Quest : QuestBase
             Log.Error($"No requirements defined for Quest! ({Id})");
     }
 
+    /// <remarks>The requirements are shown by their number.</remarks>
     public override string ToString() =>
-        $"[Quest: Index={Index}, Id={Id}, LocalizationKey_Title={LocalizationKey_Title}, RewardType={RewardType}, "
-        + $"RewardAmount={RewardAmount}, IsRepeatable={IsRepeatable}, SelectedRequirementType={SelectedRequirementType}, "
-        + $"Requirements={Requirements.Count}, "
-        + $"CompletionRatio={CompletionRatio}, IsEarned={IsEarned}, IsCollected={IsCollected}, IsRevealed={IsRevealed}, "
-        + $"TotalRequirement={TotalRequirement}, CurrentTotal={CurrentTotal}]";
+        string.Format(
+            System.Globalization.CultureInfo.InvariantCulture,
+            "[Quest: Index={0}, Id={1}, LocalizationKey_Title={2}, RewardType={3}, RewardAmount={4}, IsRepeatable={5}, SelectedRequirementType={6}, Requirements={7}, CompletionRatio={8}, IsEarned={9}, IsCollected={10}, IsRevealed={11}, TotalRequirement={12}, CurrentTotal={13}]",
+            Index,
+            Id,
+            LocalizationKey_Title,
+            RewardType,
+            RewardAmount,
+            IsRepeatable,
+            SelectedRequirementType,
+            Requirements.Count,
+            CompletionRatio,
+            IsEarned,
+            IsCollected,
+            IsRevealed,
+            TotalRequirement,
+            CurrentTotal
+        );
 }

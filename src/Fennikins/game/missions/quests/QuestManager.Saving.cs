@@ -33,13 +33,17 @@ public sealed partial class QuestManager
             );
     }
 
-    /// <summary>Forgets all progress, and starts again at the head of the list.</summary>
+    /// <summary>
+    /// Forgets all progress and fills the places again. Once the ordered quests have all been done, the manager draws
+    /// at random for good: a game begun again keeps that, and reports it no second time.
+    /// </summary>
     public void ResetAll()
     {
         m_Quests.ForEach(quest => quest.Reset());
+        foreach (string key in REQUIREMENT_KEYS.Append(SAVE_KEY_ACTIVE_QUESTS))
+            SaveManager.Instance.Save(key, "");
         m_ActiveQuests.Clear();
-        SaveManager.Instance.Save(SAVE_KEY_ALL_QUESTS_COMPLETED, m_HasCompletedAllQuests = false);
-        GetNextActiveQuests();
+        SetupQuestLists();
     }
 
     protected override void WhenPaused(bool paused)

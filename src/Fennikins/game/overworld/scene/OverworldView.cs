@@ -19,6 +19,9 @@ public sealed partial class OverworldView : SavedView
     /// <summary>How far from a townsfolk a restored avatar stands, so that neither hides the other.</summary>
     const float BESIDE_TOWNSFOLK = 200f;
 
+    /// <summary>How far a townsfolk's figure reaches from its centre, ears and tail included, with room to the edge.</summary>
+    const float TOWNSFOLK_REACH = 164f;
+
     public const string IS_QUEST_NOTIFICATION_ACTIVE_PARAMETER = "IS_QUEST_NOTIFICATION_ACTIVE";
     public const string PAYOFF_DEFINITION_PARAMETER = "PayoffDefinition";
 
@@ -250,7 +253,7 @@ public sealed partial class OverworldView : SavedView
     /// <summary>
     /// The avatar walks over the townsfolk freely and is often left standing on the one it talked to. Back from the
     /// dialog, it would stand in front of them, hiding them: it steps aside to the side it stood on, to stand beside
-    /// them instead.
+    /// them instead. Left a little further off, it steps in until all of them is in view.
     /// </summary>
     static bool IsBackFromADialog() =>
         FlowManager.Instance.ReturningFromCharacterDialog
@@ -258,18 +261,44 @@ public sealed partial class OverworldView : SavedView
 
     Vector3? BesideTownsfolk(Vector3 saved)
     {
-        // The figures are not laid out yet as the location is built, so the distance is the figures' usual width.
+        // The figures are not laid out yet as the location is built, so the distances are the figures' usual size.
+        List<float> shown = [];
         foreach (var entity in m_Location.AllChallengeEntities)
         {
-            if (!entity.IsAlive() || !entity.SceneObject.ActiveInHierarchy)
-                continue;
-            float townsfolk = entity.Transform.Position.X;
-            float offset = saved.X - townsfolk;
-            if (MathF.Abs(offset) >= BESIDE_TOWNSFOLK)
-                continue;
-            return saved with { X = townsfolk + (offset > 0f ? BESIDE_TOWNSFOLK : -BESIDE_TOWNSFOLK) };
+            if (entity.IsAlive() && entity.SceneObject.ActiveInHierarchy)
+                shown.Add(entity.Transform.Position.X);
         }
-        return null;
+        foreach (float townsfolk in shown)
+        {
+            float offset = saved.X - townsfolk;
+            if (MathF.Abs(offset) < BESIDE_TOWNSFOLK)
+                return saved with { X = townsfolk + (offset > 0f ? BESIDE_TOWNSFOLK : -BESIDE_TOWNSFOLK) };
+        }
+        return shown.Count > 0 ? WithTownsfolkInView(saved, shown) : null;
+    }
+
+    /// <summary>
+    /// Where the screen, centred on the avatar, would cut the nearest townsfolk at its edge with their middle in view,
+    /// the avatar stands near enough for all of them to show: they were met cut by the edge. A spot that the avatar may
+    /// not walk to, where the screen would not centre on it, or on another townsfolk, is never taken.
+    /// </summary>
+    Vector3? WithTownsfolkInView(Vector3 saved, List<float> shown)
+    {
+        float nearest = shown.MinBy(x => MathF.Abs(saved.X - x));
+        float distance = MathF.Abs(saved.X - nearest);
+        Camera view = CameraManager.Instance.MainCamera;
+        float halfWidth = view.OrthographicSize * view.Aspect;
+        float whole = halfWidth - TOWNSFOLK_REACH;
+        if (whole < BESIDE_TOWNSFOLK || distance <= whole || distance > halfWidth)
+            return null;
+        float x = nearest + (saved.X > nearest ? whole : -whole);
+        bool allowed =
+            (m_Location.PlayerLeftLimit is not { } left || x >= left.X)
+            && (m_Location.PlayerRightLimit is not { } right || x <= right.X)
+            && (m_Location.LeftLimit is not { } start || x >= start.Position.X + halfWidth)
+            && (m_Location.RightLimit is not { } end || x <= end.Position.X - halfWidth)
+            && !shown.Exists(other => MathF.Abs(other - x) < BESIDE_TOWNSFOLK);
+        return allowed ? saved with { X = x } : null;
     }
 
     void EnterThroughDoor(eLocationId locationId, AvatarProgression avatar)

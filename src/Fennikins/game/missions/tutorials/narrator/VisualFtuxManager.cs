@@ -17,6 +17,9 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     Action? m_OnPanelHidden;
     FlowManager.BackButtonPressed? m_PreviousBackAction;
     FlowManager.BackButtonPressed? m_OwnBackAction;
+    TovanNetworkHubButton? m_HubButtonSetAside;
+    Renderer[] m_HubRenderers = [];
+    readonly List<Renderer> m_HubRenderersSetAside = [];
 
     public enum ePanelPosition
     {
@@ -68,6 +71,7 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
         SetBackKey(Hide);
         (m_OnPanelShown, m_OnPanelHideStart, m_OnPanelHidden) = (onPanelShown, onPanelHideStart, onHidden);
 
+        SetHubButtonAside();
         Vector3 camera = CameraManager.Instance.GUICamera.Transform.Position;
         m_FtuxPanel.Transform.Position = new(camera.X, yPosition, camera.Z + Z_OFFSET);
         m_FtuxPanel.Show(panelType, localizedKey, () => FireOnce(ref m_OnPanelShown), narrator);
@@ -172,6 +176,53 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
         // The key is the screen's now: the panel keeps no hold on the screen's handler, nor on the callback of the
         // line, either of which would keep a screen that has gone (a whole challenge) until the next line.
         (m_PreviousBackAction, m_OwnBackAction) = (null, null);
+        BringHubButtonBack();
         FireOnce(ref m_OnPanelHidden);
+    }
+
+    /// <summary>
+    /// The more-apps button stands low on the left of the overworld, where the narrator's portrait and line come:
+    /// drawn together, its label and balloon stuck out around the portrait, and a touch meant for the line could
+    /// open the apps. It steps aside while the narrator speaks and comes back when the line has gone.
+    /// </summary>
+    void SetHubButtonAside()
+    {
+        if (TovanNetworkHubButtonManager.IsInstanceNull || TovanNetworkHubButtonManager.Instance.Button is not { } hub)
+            return;
+        if (m_HubButtonSetAside != hub)
+        {
+            BringHubButtonBack();
+            m_HubButtonSetAside = hub;
+            m_HubRenderers = hub.GetComponentsInChildren<Renderer>(includeInactive: true);
+        }
+        // Its slide and its effects go on unseen, so that it stands as it should once the line has gone.
+        foreach (var renderer in m_HubRenderers)
+        {
+            if (!renderer.Enabled)
+                continue;
+            renderer.Enabled = false;
+            m_HubRenderersSetAside.Add(renderer);
+        }
+        hub.Button.SetActive(false);
+    }
+
+    /// <summary>A button that slides in while the narrator speaks steps aside as soon as it has come.</summary>
+    protected override void EachFrame()
+    {
+        if (PanelState is eState.SHOWING or eState.SHOWN)
+            SetHubButtonAside();
+    }
+
+    void BringHubButtonBack()
+    {
+        foreach (var renderer in m_HubRenderersSetAside)
+        {
+            if (renderer.IsAlive())
+                renderer.Enabled = true;
+        }
+        m_HubRenderersSetAside.Clear();
+        if (m_HubButtonSetAside.IsAlive())
+            m_HubButtonSetAside.Button.SetActive(m_HubButtonSetAside.IsVisible);
+        (m_HubButtonSetAside, m_HubRenderers) = (null, []);
     }
 }
