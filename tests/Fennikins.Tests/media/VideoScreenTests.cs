@@ -105,6 +105,31 @@ public sealed class VideoScreenTests
         Assert.Equal(["PlayButton_UP", "PauseButton_UP", "PlayButton_UP"], looks);
     }
 
+    [IsolatedFact]
+    public void APlayerWithoutTheEnginesPlayerOnlyKeepsItsDescriptionAndTellsOfASkip()
+    {
+        using var stage = Playtest.Stage.Of("components: { TovanVideoPlayer: }");
+        var player = stage.Get<TovanVideoPlayer>();
+        var video = Resources.Require<Video>("Videos/AllControls");
+        List<Video?> skipped = [];
+        player.PlaybackSkipped += skipped.Add;
+
+        player.Play(video);
+        player.Pause();
+        player.Resume();
+        player.NormalizedTime = 0.5f;
+        stage.Step();
+        player.Skip();
+        player.SceneObject.SetActive(false);
+        EngineObject.Destroy(player.SceneObject);
+        stage.Step();
+
+        Assert.Equal([video], skipped);
+        Assert.Equal(0f, player.NormalizedTime);
+        Assert.False(player.VideoPlaying || player.IsPaused || player.IsPrepared);
+        Assert.Empty(stage.Logged(LogLevel.Error));
+    }
+
     static Playtest.Stage Theatre()
     {
         var stage = Playtest.Stage.Of("template: Prefabs/Video/Theatre");
