@@ -10,5 +10,7 @@ public record struct GrayscaleColorBlock(
     [property: Authored] Color32 OutlineColor
 )
 {
-    public static GrayscaleColorBlock DefaultColorBlock => new(Color.White, Color.White, Color.White);
+    public static readonly GrayscaleColorBlock DEFAULT_COLOR_BLOCK = new(Color.White, Color.White, Color.White);
+
+    public static GrayscaleColorBlock DefaultColorBlock => DEFAULT_COLOR_BLOCK;
 }
