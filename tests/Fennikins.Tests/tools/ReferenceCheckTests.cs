@@ -67,7 +67,11 @@ public sealed class ReferenceCheckTests
         "ScrollItemAssetManager: { m_TemplatePath: Prefabs/Nowhere }",
         "m_TemplatePath names 'Prefabs/Nowhere', but there is no template or folder of that path"
     )]
-    public void AClipOrTemplateThatIsNotThereFailsAtItsLine(string component, string fault)
+    [InlineData(
+        "TovanSprite: { Sprite: UI/Avatars#AvatarDialogue_Popy }",
+        "there is no Sprite at 'UI/Avatars#AvatarDialogue_Popy'; did you mean 'UI/Avatars#AvatarDialogue_Poppy'?"
+    )]
+    public void AClipTemplateOrSpriteThatIsNotThereFailsAtItsLine(string component, string fault)
     {
         string yaml = $"""
             name: Planted
