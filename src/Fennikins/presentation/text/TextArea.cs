@@ -96,7 +96,9 @@ public class TextArea : Component
 
     protected override void WhenCreated()
     {
-        Destroy(GetComponent<Renderer>());
+        // The area draws nothing itself: its words do.
+        foreach (var renderer in GetComponents<Renderer>().Where(renderer => renderer is TextMesh or MeshRenderer))
+            Destroy(renderer);
         m_WordSpacing =
             m_NormalTextTemplate.Measure(" ").X
             * MathF.Abs(m_NormalTextTemplate.Transform.LocalScale.X * Transform.WorldScale.X);
