@@ -253,6 +253,8 @@ sealed partial class PlayTrace : Component
             "FENNIK_UPSELL_POPUP" => Tap(Visible("FennikUpsellPopup/Body/Panel/Later")),
             "DETECTED_PROGRESSION_POPUP" => Tap(Visible("DetectedProgressionPopup/Body/Panel/Yes")),
             "THEMED_EVENT_POPUP" => Tap(Visible("ThemedEventIntroPopup/Body/Go")),
+            // Vexlo's picture book: page by page, and closed from its last.
+            "VEXLO_FTUX_POPUP" => Tap(Visible("VexloFtuxPopup/Body/Next") ?? Visible("VexloFtuxPopup/Body/Close")),
             _ => "",
         };
     }

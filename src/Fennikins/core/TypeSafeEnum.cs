@@ -10,6 +10,9 @@ public abstract class TypeSafeEnum
     // Locked because a class registers its values on whichever thread happens to use it first.
     static readonly OrderedDictionary<Type, TypeSafeEnum[]> m_Values = [];
 
+    // Each class's values with one of each text, the last: made on the first request for the class.
+    static readonly Dictionary<Type, List<TypeSafeEnum>> m_DistinctValues = [];
+
     // The classes whose static fields have been made, under the same lock.
     static readonly HashSet<Type> s_Constructed = [];
 
@@ -25,7 +28,21 @@ public abstract class TypeSafeEnum
     public string Value => (m_Value ??= FindFieldName()) ?? "";
 
     /// <summary>The values of this value's class; of several with one text, the last.</summary>
-    public List<TypeSafeEnum> Values => [.. ValuesOf(GetType()).Reverse().DistinctBy(value => value.Value).Reverse()];
+    public List<TypeSafeEnum> Values
+    {
+        get
+        {
+            var values = ValuesOf(GetType());
+            lock (m_Values)
+            {
+                if (!m_DistinctValues.TryGetValue(GetType(), out var distinct))
+                    m_DistinctValues[GetType()] = distinct = [
+                        .. values.Reverse().DistinctBy(value => value.Value).Reverse(),
+                    ];
+                return distinct;
+            }
+        }
+    }
 
     [return: NotNullIfNotNull(nameof(value))]
     public static implicit operator string?(TypeSafeEnum? value) => value?.Value;

@@ -47,4 +47,21 @@ public partial class AdvertisementTests
         Assert.Equal("HUB", second.GetParameters["provider"]);
         Assert.False(second.GetParameters.ContainsKey("duration"));
     }
+
+    [IsolatedFact]
+    public void EveryServiceRecordsItsDisplaysInOneListMostRecentFirstAndEachOnce()
+    {
+        using var game = StartOnAScreen();
+        Serve("""{"Id": "good"}""");
+        Assert.True(Show(game, "Pause"));
+        var other = new AdStatusListener("OTHER");
+        other.SendServiceStatus(AdStatusListener.eAdvertisementServiceStatus.AD_DISPLAYED);
+        other.SendServiceStatus(AdStatusListener.eAdvertisementServiceStatus.AD_DISPLAYED);
+        var served = AdvertisementHelper.GetAdServiceFromName("TEST")!.Listener.AdInfo.LocationsServed;
+        Assert.Same(served, other.AdInfo.LocationsServed);
+        Assert.Equal(AdvertisementHelper.LocationBeingShown, other.AdInfo.LastShownLocation);
+        Assert.Equal(served.Distinct(), served);
+        Assert.Equal(other.AdInfo.LastShownLocation, served.First!.Value);
+        Assert.Equal("OTHER", other.AdInfo.ServiceName);
+    }
 }

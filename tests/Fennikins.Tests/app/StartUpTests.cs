@@ -34,6 +34,23 @@ public class StartUpTests
         Assert.False(Resources.Require<ModuleInitializer>("Off").IsInitialized);
     }
 
+    [IsolatedFact]
+    public void AModuleStartedBeforeItsDependencyFailsNamingIt()
+    {
+        using var content = Content("Needy, Quick");
+        using var engine = content.StartEngine();
+        engine.ExpectsExceptions = true;
+        SceneManager.Load("Start");
+        engine.Step(4);
+
+        Assert.Contains(
+            engine.Logged(LogLevel.Exception),
+            line =>
+                line.Contains("ScriptedModule: Uninitialized dependencies (ScriptedModule).", StringComparison.Ordinal)
+        );
+        Assert.False(Resources.Require<ModuleInitializer>("Needy").IsInitialized);
+    }
+
     [IsolatedTheory]
     [InlineData(false)]
     [InlineData(true)]

@@ -168,6 +168,9 @@ public sealed class TransitionTests : IDisposable
         Assert.Equal(1, m_Calls);
         walker.Arrive();
         Assert.Equal(2, m_Calls);
+        // The reveal has ended: a later walk tells nobody.
+        walker.Arrive();
+        Assert.Equal(2, m_Calls);
     }
 
     [IsolatedFact]

@@ -41,11 +41,48 @@ public sealed class DebugAidTests
         Assert.False(gizmo.IsAlive());
     }
 
+    [IsolatedFact]
+    public void APolygonGizmoClosesTheOutlineOfItsColliderWhereverItStands()
+    {
+        using var stage = Stage.Of(
+            """
+            position: [100, 50, 0]
+            components: { Camera: {}, PolygonCollider2D: { Points: [[0, 0], [10, 0], [0, 10]] }, GizmoPolygon: {} }
+            """
+        );
+        var (gizmo, pen) = (stage.Get<GizmoPolygon>(), new Pen());
+        gizmo.Pollygon2D = stage.Get<PolygonCollider2D>();
+        gizmo.DrawFor(stage.Get<Camera>(), pen);
+        Assert.Equal([(100f, 50f, 110f, 50f), (110f, 50f, 100f, 60f), (100f, 60f, 100f, 50f)], pen.Lines);
+
+        gizmo.Pollygon2D = null;
+        gizmo.DrawFor(stage.Get<Camera>(), pen);
+        Assert.Equal(3, pen.Lines.Count);
+    }
+
+    [Fact]
+    public void TheGuiBridgeReachesTheImmediateGuisControls()
+    {
+        InternalGUIUtility.keyboardControl = 7;
+        int first = InternalGUIUtility.GetPermanentControlID();
+        Assert.Equal(
+            (7, true),
+            (Engine.UI.ImmediateGui.KeyboardControl, InternalGUIUtility.GetPermanentControlID() != first)
+        );
+        InternalGUIUtility.keyboardControl = 0;
+    }
+
     sealed class Pen : IGizmoPen
     {
         public List<float> Alphas { get; } = [];
 
-        public void DrawLine(Vector3 from, Vector3 to, Color color) => Alphas.Add(color.A);
+        public List<(float, float, float, float)> Lines { get; } = [];
+
+        public void DrawLine(Vector3 from, Vector3 to, Color color)
+        {
+            Alphas.Add(color.A);
+            Lines.Add((from.X, from.Y, to.X, to.Y));
+        }
 
         public void DrawSphere(Vector3 centre, float radius, Color color) => Alphas.Add(color.A);
     }

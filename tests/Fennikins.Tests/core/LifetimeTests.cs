@@ -173,7 +173,23 @@ public class LifetimeTests
         Detovan.LogWarningFormat("A, B;C", "{0}!", 1);
         Assert.Equal(["A,B,C,1!"], heard);
         Assert.Equal(["1!"], engine.Logged(LogLevel.Warning));
+
+        engine.ExpectsExceptions = true;
+        Detovan.LogException("Store", "Gone");
+        Detovan.Log("Plain");
+        Assert.Equal(["A,B,C,1!", "Store,Gone", "DEFAULT,Plain"], heard);
+        Assert.Equal(["Gone"], engine.Logged(LogLevel.Exception));
+        Detovan.DetovanLogger -= subscriber;
+        Detovan.DetovanLogger -= subscriber;
     }
+
+    [Theory]
+    [InlineData("Asset Bundle Manager", new[] { "Asset", "Bundle", "Manager" })]
+    [InlineData("Cloud, Save;Data", new[] { "Cloud", "Save", "Data" })]
+    [InlineData("A,,A", new[] { "A", "A" })]
+    [InlineData(" ,; ;", new string[0])]
+    public void ATagStringSplitsAtBlanksCommasAndSemicolons(string tags, string[] expected) =>
+        Assert.Equal(expected, Detovan.Deserialize(tags));
 
     sealed class PlainManager : Singleton<PlainManager>
     {

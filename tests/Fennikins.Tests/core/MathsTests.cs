@@ -56,6 +56,21 @@ public class MathsTests
     }
 
     [IsolatedFact]
+    public void AnAuthoredPathKnowsWhetherItIsSpacedBySegments()
+    {
+        using var stage = Stage.Of(
+            """
+            components: { BezierPath: { m_CurveDefinition: DISTANCE } }
+            children: [{ name: ByCount, components: { BezierPath: { m_CurveDefinition: SEGMENT } } }]
+            """
+        );
+        Assert.Equal(
+            (false, true),
+            (stage.Get<BezierPath>().IsSegmentBased, stage["ByCount"].RequireComponent<BezierPath>().IsSegmentBased)
+        );
+    }
+
+    [IsolatedFact]
     public void APathKeepsOneSegmentAndSpacesItsSamplesEvenly()
     {
         using var engine = TestEngine.Start();

@@ -13,7 +13,7 @@ public class PolygonTests
         using var content = new LooseContent(
             (
                 "resources/Ell.yaml",
-                $"components: {{ Polygon: {{ m_Vertices: [{outline}], m_UseColliderDepth: true }} }}"
+                $"components: {{ Polygon: {{ m_Vertices: [{outline}], m_VerticesCount: 6, m_UseColliderDepth: true }} }}"
             )
         );
         using var engine = content.StartEngine();
@@ -51,14 +51,20 @@ public class PolygonTests
     public void AnOpenOutlinesLengthLeavesOutTheClosingEdge()
     {
         using var content = new LooseContent(
-            ("resources/Square.yaml", "components: { Polygon: { m_Vertices: [[0, 0], [1, 0], [1, 1], [0, 1]] } }")
+            (
+                "resources/Square.yaml",
+                "components: { Polygon: { m_Vertices: [[0, 0], [1, 0], [1, 1], [0, 1]], m_VerticesCount: 4 } }"
+            )
         );
         using var engine = content.StartEngine();
         var polygon = engine.Place("Square").RequireComponent<Polygon>();
         Assert.Equal((3f, 2), (polygon.Length, polygon.RequireComponent<MeshRenderer>().Mesh!.Triangles.Length / 3));
 
+        var mesh = polygon.RequireComponent<MeshRenderer>().Mesh;
         polygon.SetVertice(0, new Vector3(1, 2, 5));
         Assert.Equal(new Vector3(1, 2, 0), polygon.ToLocalSpaceVertice(polygon.ToWorldSpaceVertice(0)));
+        polygon.Refresh();
+        Assert.Same(mesh, polygon.RequireComponent<MeshRenderer>().Mesh);
     }
 
     [Fact]

@@ -139,6 +139,20 @@ public class TimingTests
     }
 
     [IsolatedFact]
+    public void AskingWhetherToWaitOrUnregisteringNeverMakesAPauseManager()
+    {
+        var pausable = new PausableComponent(new Listener(m_Calls.Add));
+        PauseManager.Instance.Pause();
+        var wait = new WaitIfPaused();
+        Assert.True(wait.MoveNext());
+
+        PauseManager.Instance.Clear();
+        pausable.Unregister();
+        Assert.Equal((false, true), (wait.MoveNext(), PauseManager.IsInstanceNull));
+        Assert.False(PauseManager.Instance.IsPaused);
+    }
+
+    [IsolatedFact]
     public void AStoppableRoutineHoldsDuringThePauseEvenAfterAFinishedWait()
     {
         using var engine = TestEngine.Start();

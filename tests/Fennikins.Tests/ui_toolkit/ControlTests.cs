@@ -37,7 +37,12 @@ public sealed class ControlTests
     [IsolatedTheory]
     [InlineData("m_DefaultStyleMask: Default", true)]
     [InlineData("m_DefaultStyleMask: Text", false)]
-    [InlineData("m_PlatformSpecificStyleMasks: { Android: Text }", false)]
+    [InlineData("m_PlatformSpecificStyleMasks: { m_KeyValuePairList: [{ Key: Android, Value: Text }] }", false)]
+    // A platform listed twice moves its second mask on by its place in the list: 10 + 1 is this platform.
+    [InlineData(
+        "m_PlatformSpecificStyleMasks: { m_KeyValuePairList: [{ Key: 10, Value: Default }, { Key: 10, Value: Text }] }",
+        false
+    )]
     public void AStyleReachesAButtonOnlyThroughItsMask(string mask, bool isStyled)
     {
         using var stage = Of($"- {{ template: Prefabs/Canvas/Button, components: {{ TNUIButton: {{ {mask} }} }} }}");
@@ -54,6 +59,7 @@ public sealed class ControlTests
     {
         using var engine = TestEngine.Start();
         var style = Resources.Require<TNUIStyleResource>("UI/Styles/DefaultStyle");
+        Assert.Equal(new Color32(0x0d, 0x55, 0x66), style.GrayscaleColors.OutlineColor);
         style.GenerateColorSchemeFromPrimaryColor();
 
         Assert.Equal(new Color32(0, 5, 15), style.TextColor);

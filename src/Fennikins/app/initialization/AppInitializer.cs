@@ -45,7 +45,9 @@ public sealed class AppInitializer : Component
 
     public void Quit() => Application.Quit();
 
-    protected override void WhenCreated() => m_QueuedInitializers = new(m_ModuleInitializers);
+    protected override void WhenCreated() => Initialize();
+
+    void Initialize() => m_QueuedInitializers = new(m_ModuleInitializers);
 
     protected override void EachFrame()
     {
@@ -57,8 +59,8 @@ public sealed class AppInitializer : Component
         if (m_QueuedInitializers == null)
             return;
 
-        if (m_QueuedInitializers.TryDequeue(out var next))
-            Process(next);
+        if (m_QueuedInitializers.Count > 0)
+            Process(m_QueuedInitializers);
         else if (!m_CurrentInitializer.IsAlive())
         {
             m_QueuedInitializers = null;
@@ -68,12 +70,17 @@ public sealed class AppInitializer : Component
 
     static void OnHidden(InitializationScreen screen)
     {
+        ArgumentNullException.ThrowIfNull(screen);
         screen.Hidden -= OnHidden;
         screen.Destroy();
     }
 
-    void Process(ModuleInitializer? initializer)
+    /// <summary>Starts the next initializer, whether or not the one before has reported.</summary>
+    void Process(Queue<ModuleInitializer?> queue)
     {
+        ArgumentNullException.ThrowIfNull(queue);
+        if (!queue.TryDequeue(out ModuleInitializer? initializer))
+            return;
         m_CurrentInitializer = initializer;
         if (!initializer.IsAlive())
             return;
@@ -88,10 +95,15 @@ public sealed class AppInitializer : Component
             m_CurrentInitializer = null;
     }
 
-    void OnSucceeded(ScriptableInitializer initializer) => m_CurrentInitializer = null;
+    void OnSucceeded(ScriptableInitializer initializer)
+    {
+        ArgumentNullException.ThrowIfNull(initializer);
+        m_CurrentInitializer = null;
+    }
 
     void OnFailed(ScriptableInitializer initializer)
     {
+        ArgumentNullException.ThrowIfNull(initializer);
         if (!initializer.HaltOnFailure)
             m_CurrentInitializer = null;
     }

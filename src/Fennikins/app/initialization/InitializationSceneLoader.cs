@@ -13,8 +13,15 @@ public static class InitializationSceneLoader
 
     public static void InitializeOnLoad()
     {
-        if (IsEnabled && SceneManager.Find(INITIALIZATION_SCENE) == null)
-            SceneManager.Load(INITIALIZATION_SCENE, LoadMode.Additive);
+        if (IsEnabled)
+            LoadScene(INITIALIZATION_SCENE, LoadMode.Additive);
+    }
+
+    /// <summary>Loads the scene unless it is the active one, or already loaded.</summary>
+    public static void LoadScene(string scene, LoadMode mode)
+    {
+        if (SceneManager.ActiveScene.Name != scene && SceneManager.Find(scene) is null)
+            SceneManager.Load(scene, mode);
     }
 
     public static class PlayerPrefsKeys

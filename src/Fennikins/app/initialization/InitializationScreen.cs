@@ -7,8 +7,20 @@ public class InitializationScreen : Component
     [Authored]
     SceneObject? m_Root;
 
-    public event Action<InitializationScreen>? Hidden;
-    public event Action<InitializationScreen>? Shown;
+    Action<InitializationScreen>? m_Hidden;
+    Action<InitializationScreen>? m_Shown;
+
+    public event Action<InitializationScreen>? Hidden
+    {
+        add => m_Hidden += value;
+        remove => m_Hidden -= value;
+    }
+
+    public event Action<InitializationScreen>? Shown
+    {
+        add => m_Shown += value;
+        remove => m_Shown -= value;
+    }
 
     public virtual void Hide()
     {
@@ -24,7 +36,7 @@ public class InitializationScreen : Component
 
     public void Destroy() => Destroy(SceneObject);
 
-    protected virtual void OnHidden() => Hidden?.Invoke(this);
+    protected virtual void OnHidden() => m_Hidden?.Invoke(this);
 
-    protected virtual void OnShown() => Shown?.Invoke(this);
+    protected virtual void OnShown() => m_Shown?.Invoke(this);
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan.Initialization;
 
 /// <summary>Brings one module up, provided that the modules it depends on are up already.</summary>
@@ -59,7 +61,13 @@ public abstract class ModuleInitializer : ScriptableInitializer
     void Attempt()
     {
         if (!IsInitializationComplete(m_Dependencies))
-            Fail($"Uninitialized dependencies ({string.Join(", ", GetTypeNames(GetUninitialized(m_Dependencies)))}).");
+            Fail(
+                string.Format(
+                    CultureInfo.InvariantCulture,
+                    "Uninitialized dependencies ({0}).",
+                    string.Join(", ", GetTypeNames(GetUninitialized(m_Dependencies)))
+                )
+            );
 
         if (IsInitialized)
             OnSuccess();

@@ -7,10 +7,21 @@ public abstract class ScriptableInitializer : DataAsset
     [Authored]
     bool m_HaltOnFailure;
 
+    Action<ScriptableInitializer>? m_Failed;
+    Action<ScriptableInitializer>? m_Succeeded;
     bool m_IsInitialized;
 
-    public event Action<ScriptableInitializer>? Succeeded;
-    public event Action<ScriptableInitializer>? Failed;
+    public event Action<ScriptableInitializer>? Succeeded
+    {
+        add => m_Succeeded += value;
+        remove => m_Succeeded -= value;
+    }
+
+    public event Action<ScriptableInitializer>? Failed
+    {
+        add => m_Failed += value;
+        remove => m_Failed -= value;
+    }
 
     public bool HaltOnFailure => m_HaltOnFailure;
 
@@ -21,18 +32,20 @@ public abstract class ScriptableInitializer : DataAsset
     protected virtual void OnSuccess()
     {
         m_IsInitialized = true;
-        Succeeded?.Invoke(this);
+        m_Succeeded?.Invoke(this);
     }
 
     protected virtual void OnFailure()
     {
         m_IsInitialized = false;
-        Failed?.Invoke(this);
+        m_Failed?.Invoke(this);
     }
+
+    protected override void WhenCreated() => Forget();
 
     protected override void WhenEnabled() => Forget();
 
     protected override void WhenDisabled() => Forget();
 
-    void Forget() => (m_IsInitialized, Succeeded, Failed) = (false, null, null);
+    void Forget() => (m_IsInitialized, m_Succeeded, m_Failed) = (false, null, null);
 }

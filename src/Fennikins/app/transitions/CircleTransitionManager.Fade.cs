@@ -5,8 +5,12 @@ public sealed partial class CircleTransitionManager
     const string RadiusProperty = "_Radius";
     const string SecondRadiusProperty = "_SecondRadius";
 
-    Hole m_First;
-    Hole m_Second;
+    Vector2 m_TransitionOrigin;
+    Vector2 m_SecondTransitionOrigin;
+    float m_StartRadius;
+    float m_EndRadius;
+    float m_SecondStartRadius;
+    float m_SecondEndRadius;
     Color m_StartColor = Color.Black;
     Color m_FadeColor = Color.Black;
     float m_StartAlpha = 1f;
@@ -24,14 +28,13 @@ public sealed partial class CircleTransitionManager
     void PlanCovering(Parameters wanted)
     {
         float open = OpenRadius(wanted.Origin);
-        m_First = new Hole(
-            wanted.Origin,
-            wanted.Continue ? m_OverlayMaterial.GetFloat(RadiusProperty) : open,
-            wanted.Radius
-        );
-        m_Second = wanted.PlaySecondCircle
-            ? new Hole(wanted.SecondOrigin, wanted.Continue ? 0f : open, wanted.SecondRadius)
-            : m_First;
+        m_TransitionOrigin = wanted.Origin;
+        m_StartRadius = wanted.Continue ? m_OverlayMaterial.GetFloat(RadiusProperty) : open;
+        m_EndRadius = wanted.Radius;
+        if (wanted.PlaySecondCircle)
+            SetSecondHole(wanted.SecondOrigin, wanted.Continue ? 0f : open, wanted.SecondRadius);
+        else
+            SetSecondHole(m_TransitionOrigin, m_StartRadius, m_EndRadius);
         m_FadeColor = wanted.Color;
         m_EndAlpha = wanted.Alpha;
     }
@@ -41,10 +44,13 @@ public sealed partial class CircleTransitionManager
         float open = OpenRadius(wanted.Origin);
         float Start(string property, float given) => wanted.Continue ? m_OverlayMaterial.GetFloat(property) : given;
 
-        m_First = new Hole(wanted.Origin, Start(RadiusProperty, wanted.Radius), open);
-        m_Second = wanted.PlaySecondCircle
-            ? new Hole(wanted.SecondOrigin, Start(SecondRadiusProperty, wanted.SecondRadius), open)
-            : m_First;
+        m_TransitionOrigin = wanted.Origin;
+        m_StartRadius = Start(RadiusProperty, wanted.Radius);
+        m_EndRadius = open;
+        if (wanted.PlaySecondCircle)
+            SetSecondHole(wanted.SecondOrigin, Start(SecondRadiusProperty, wanted.SecondRadius), open);
+        else
+            SetSecondHole(m_TransitionOrigin, m_StartRadius, open);
         m_FadeColor = wanted.Continue ? m_OverlayMaterial.Color : wanted.Color;
         m_EndAlpha = wanted.Continue ? m_OverlayMaterial.Color.A : wanted.Alpha;
     }
@@ -57,13 +63,15 @@ public sealed partial class CircleTransitionManager
         m_StartAlpha = m_FadeToAlpha ? now.A : wanted.Alpha;
         SetStartColor(m_FadeToColor ? now : wanted.Color);
 
+        if (m_TransitionShader is not null)
+            m_OverlayMaterial.Shader = m_TransitionShader;
         Vector2 size = ScreenSize + new Vector2(SCALE_BUFFER);
         m_Overlay.Transform.LocalScale = size.WithZ();
         m_Overlay.Transform.Position = wanted.Position ?? m_StartPosition;
         m_OverlayMaterial.SetVector("_Resolution", size);
         m_OverlayMaterial.SetFloat("_FuzzRatio", m_EdgeFuzzRatio);
-        m_OverlayMaterial.SetFloat(RadiusProperty, m_First.StartRadius);
-        m_OverlayMaterial.SetFloat(SecondRadiusProperty, m_Second.StartRadius);
+        m_OverlayMaterial.SetFloat(RadiusProperty, m_StartRadius);
+        m_OverlayMaterial.SetFloat(SecondRadiusProperty, m_SecondStartRadius);
         ShowOrigins(share: 1f);
 
         m_CurrentFadeTime = 0f;
@@ -75,8 +83,11 @@ public sealed partial class CircleTransitionManager
     {
         bool covering = State == eTransitionState.FADING_IN;
         float eased = InterpolateValue.GetValue(covering ? m_FadeInEaseType : m_FadeOutEaseType, ratio);
-        m_OverlayMaterial.SetFloat(RadiusProperty, m_First.RadiusAt(covering && m_CanPlaySecondCircle ? 1f : eased));
-        m_OverlayMaterial.SetFloat(SecondRadiusProperty, m_Second.RadiusAt(eased));
+        m_OverlayMaterial.SetFloat(
+            RadiusProperty,
+            covering && m_CanPlaySecondCircle ? m_EndRadius : Maths.Lerp(m_StartRadius, m_EndRadius, eased)
+        );
+        m_OverlayMaterial.SetFloat(SecondRadiusProperty, Maths.Lerp(m_SecondStartRadius, m_SecondEndRadius, eased));
         if (!m_ContinueTransition)
             ShowOrigins(covering ? eased : 1f - eased);
         if (m_FadeToColor)
@@ -88,12 +99,15 @@ public sealed partial class CircleTransitionManager
     /// <param name="share">How far the holes have travelled from the middle of the screen to their origins.</param>
     void ShowOrigins(float share)
     {
-        m_OverlayMaterial.SetVector("_Origin", m_First.Origin * share);
-        m_OverlayMaterial.SetVector("_SecondOrigin", m_Second.Origin * share);
+        m_OverlayMaterial.SetVector("_Origin", m_TransitionOrigin * share);
+        m_OverlayMaterial.SetVector("_SecondOrigin", m_SecondTransitionOrigin * share);
     }
 
-    record struct Hole(Vector2 Origin, float StartRadius, float EndRadius)
-    {
-        public readonly float RadiusAt(float progress) => Maths.Lerp(StartRadius, EndRadius, progress);
-    }
+    void SetSecondHole(Vector2 origin, float startRadius, float endRadius) =>
+        (m_SecondTransitionOrigin, m_SecondStartRadius, m_SecondEndRadius) = (origin, startRadius, endRadius);
+
+    /// <summary>The second hole is the first one: no second hole was asked for.</summary>
+    bool IsSingleHole =>
+        (m_SecondTransitionOrigin, m_SecondStartRadius, m_SecondEndRadius)
+        == (m_TransitionOrigin, m_StartRadius, m_EndRadius);
 }

@@ -31,6 +31,7 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
     AudioClip? m_TransitionIntoScene;
 
     Material m_OverlayMaterial = null!;
+    Shader? m_TransitionShader;
     Vector3 m_StartPosition;
     float m_TotalFadeTime = Parameters.DefaultFadeTime;
     float m_CurrentFadeTime;
@@ -77,7 +78,8 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
         base.Initialize();
         SceneManager.KeepAcrossLoads(SceneObject);
         m_OverlayMaterial = m_Overlay.RequireComponent<Renderer>().OwnMaterial;
-        m_OverlayMaterial.Shader = Shader.Find(CircleShader) ?? m_OverlayMaterial.Shader;
+        m_TransitionShader = Shader.Find(CircleShader);
+        m_OverlayMaterial.Shader = m_TransitionShader ?? m_OverlayMaterial.Shader;
         SetOverlayColor(m_StartColor);
         m_StartPosition = m_Overlay.Transform.Position;
         m_Overlay.SetActive(false);
@@ -139,8 +141,8 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
 
     public void UpdateOrigin(Vector2 origin, Vector2 secondOrigin = default, bool updateSecond = false)
     {
-        m_First.Origin = origin;
-        m_Second.Origin = updateSecond ? secondOrigin : origin;
+        m_TransitionOrigin = origin;
+        m_SecondTransitionOrigin = updateSecond ? secondOrigin : origin;
         ShowOrigins(share: 1f);
     }
 
@@ -150,10 +152,10 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
     /// </summary>
     public void MoveHole(Vector2 origin)
     {
-        bool single = m_Second == m_First;
-        m_First.Origin = origin;
+        bool single = IsSingleHole;
+        m_TransitionOrigin = origin;
         if (single)
-            m_Second = m_First;
+            m_SecondTransitionOrigin = origin;
         if (!InTransition)
             ShowOrigins(share: 1f);
     }

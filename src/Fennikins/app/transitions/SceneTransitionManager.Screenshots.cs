@@ -8,6 +8,7 @@ public sealed partial class SceneTransitionManager
 
     Camera m_ScreenshotCamera = null!;
     RenderTexture? m_RenderTexture;
+    BlurEffect? m_BlurComponent;
 
     public RenderTexture TakeScreenshot(string layerName, bool useBlur) => TakeScreenshot([layerName], useBlur);
 
@@ -30,7 +31,7 @@ public sealed partial class SceneTransitionManager
         camera.Aspect = main.Aspect;
         camera.Transform.Position = main.Transform.Position;
         camera.CullingMask = cullingMask;
-        camera.GetComponent<BlurEffect>()?.Enabled = useBlur;
+        m_BlurComponent?.Enabled = useBlur;
         camera.Render();
         return m_RenderTexture;
     }

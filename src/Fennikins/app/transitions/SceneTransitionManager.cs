@@ -16,10 +16,12 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
     Routine? m_Fade;
     float m_TimeForFade = DEFAULT_FADE_TIME;
     Color m_FadeColor = Color.White;
+    Action? m_OnFadeComplete;
     eTransition m_CurrentTransition = eTransition.NONE;
+    bool m_IsInTransition;
 
-    /// <summary>Those who wait for the running reveal; none while no reveal runs.</summary>
-    List<Action?>? m_RevealCallbacks;
+    /// <summary>Those who wait for the running reveal. A reveal asked for while one runs waits for it.</summary>
+    readonly List<Action?> m_RevealCallbacks = [];
 
     public enum eTransition
     {
@@ -33,7 +35,7 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
     public eTransition CurrentTransition => m_CurrentTransition;
 
     /// <summary>Whether a reveal is running.</summary>
-    public bool IsInTransition => m_RevealCallbacks is not null;
+    public bool IsInTransition => m_IsInTransition;
 
     public override void Initialize()
     {
@@ -44,6 +46,7 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
             Transform
         );
         m_ScreenshotCamera = parts.GetComponentsInChildren<Camera>()[0];
+        m_BlurComponent = m_ScreenshotCamera.GetComponent<BlurEffect>();
         m_ScreenWipe = parts.GetComponentsInChildren<ScreenWipe>()[0];
         m_ScreenWipe.Initialize();
         m_FadeToColorQuad = Instantiate(Resources.Require<MeshRenderer>(TemplateFolder + "FadeToColorQuad"), Transform);
@@ -103,7 +106,7 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
         else if (covering is not eTransition.NONE)
             BeginReveal(covering);
 
-        if (m_RevealCallbacks is null || (immediate && covering != eTransition.NONE))
+        if (!m_IsInTransition || (immediate && covering != eTransition.NONE))
             onDone?.Invoke();
         else
             m_RevealCallbacks.Add(onDone);
@@ -147,7 +150,7 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
 
     void BeginReveal(eTransition covering)
     {
-        m_RevealCallbacks ??= [];
+        m_IsInTransition = true;
         if (covering == eTransition.FADE)
             Fade(0f, EndFadeReveal);
         else if (covering == eTransition.WIPE)
@@ -164,14 +167,22 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
 
     void EndReveal()
     {
-        List<Action?> waiting = m_RevealCallbacks ?? [];
-        m_RevealCallbacks = null;
-        waiting.ForEach(callback => callback?.Invoke());
+        if (!m_IsInTransition)
+            return;
+        m_IsInTransition = false;
+        Action?[] waiting = [.. m_RevealCallbacks];
+        m_RevealCallbacks.Clear();
+        foreach (Action? callback in waiting)
+            callback?.Invoke();
     }
 
+    /// <param name="onDone">Runs when the quad has reached the alpha: the covering's callback, or the reveal's end.</param>
     void Fade(float alpha, Action? onDone)
     {
         StopRoutine(m_Fade);
-        m_Fade = StartRoutine(FadeUtilities.FadeRenderer(m_FadeToColorQuad, alpha, m_TimeForFade, onDone));
+        m_OnFadeComplete = onDone;
+        m_Fade = StartRoutine(FadeUtilities.FadeRenderer(m_FadeToColorQuad, alpha, m_TimeForFade, OnFadeComplete));
     }
+
+    void OnFadeComplete() => m_OnFadeComplete?.Invoke();
 }

@@ -38,17 +38,40 @@ public class PopupBounceEffect : ViewComponent
     AudioClip? m_BouncingOutSFX;
 
     Animator[] m_Animators = [];
+
+    /// <summary>Seconds since the running fade began; -1 while none runs.</summary>
+    float m_FadeTime = -1f;
+    bool m_FadeInStarted;
     Timer? m_FadeOutDelay;
-    TimelineAssetFade? m_RunningFade;
-    float m_FadeTime;
+    bool m_FadeOutStarted;
+    Action? m_OnFirstBounceInDone;
+    Action? m_OnLastBounceInDone;
+    Action? m_OnFirstBounceOutDone;
+    Action? m_OnLastBounceOutDone;
 
-    public event Action? OnFirstBounceInDone;
+    public event Action? OnFirstBounceInDone
+    {
+        add => m_OnFirstBounceInDone += value;
+        remove => m_OnFirstBounceInDone -= value;
+    }
 
-    public event Action? OnLastBounceInDone;
+    public event Action? OnLastBounceInDone
+    {
+        add => m_OnLastBounceInDone += value;
+        remove => m_OnLastBounceInDone -= value;
+    }
 
-    public event Action? OnFirstBounceOutDone;
+    public event Action? OnFirstBounceOutDone
+    {
+        add => m_OnFirstBounceOutDone += value;
+        remove => m_OnFirstBounceOutDone -= value;
+    }
 
-    public event Action? OnLastBounceOutDone;
+    public event Action? OnLastBounceOutDone
+    {
+        add => m_OnLastBounceOutDone += value;
+        remove => m_OnLastBounceOutDone -= value;
+    }
 
     public override void OnViewLoaded(FlowParameters parameters)
     {
@@ -68,9 +91,10 @@ public class PopupBounceEffect : ViewComponent
     public override void StartOpeningSequence()
     {
         SetAnimatorsEnabled(true);
-        RunFade(m_AssetFadeIn);
+        if (m_AssetFadeIn.IsAlive())
+            (m_FadeInStarted, m_FadeTime) = (true, 0f);
         AudioManager.Instance?.PlaySFX(m_BouncingInSFX);
-        Bounce(m_BounceIn, () => OnFirstBounceInDone?.Invoke(), () => OnLastBounceInDone?.Invoke());
+        Bounce(m_BounceIn, () => m_OnFirstBounceInDone, () => m_OnLastBounceInDone);
     }
 
     public override void StartClosingSequence()
@@ -78,36 +102,52 @@ public class PopupBounceEffect : ViewComponent
         AudioManager.Instance?.PlaySFX(m_BouncingOutSFX);
         if (m_AssetFadeOut.IsAlive())
             m_FadeOutDelay?.Start();
-        Bounce(m_BounceOut, () => OnFirstBounceOutDone?.Invoke(), () => OnLastBounceOutDone?.Invoke());
+        Bounce(m_BounceOut, () => m_OnFirstBounceOutDone, () => m_OnLastBounceOutDone);
     }
 
     protected override void EachFrame()
     {
-        if (m_RunningFade.IsAlive())
+        if (m_FadeTime >= 0f)
         {
             m_FadeTime += Time.DeltaTime;
-            m_RunningFade.OnTimelineUpdated(m_FadeTime);
-            if (m_FadeTime >= m_RunningFade.LastFrameTime)
-                m_RunningFade = null;
+            if (m_FadeInStarted)
+                m_AssetFadeIn.OrNull()?.OnTimelineUpdated(m_FadeTime);
+            if (m_FadeOutStarted)
+                m_AssetFadeOut.OrNull()?.OnTimelineUpdated(m_FadeTime);
+            if (HasReachedItsEnd(m_FadeInStarted, m_AssetFadeIn) || HasReachedItsEnd(m_FadeOutStarted, m_AssetFadeOut))
+                (m_FadeInStarted, m_FadeOutStarted, m_FadeTime) = (false, false, -1f);
         }
         m_FadeOutDelay?.Update();
     }
 
-    static void Bounce(List<BouncyScale> parts, Action firstDone, Action lastDone)
+    bool HasReachedItsEnd(bool running, TimelineAssetFade? fade) =>
+        running && (!fade.IsAlive() || m_FadeTime >= fade.LastFrameTime);
+
+    /// <summary>
+    /// With one part, or none, the events are raised as they stand when the bounce ends. With more, the first and the
+    /// last part are each handed their event's subscribers as they stand when the bounce begins.
+    /// </summary>
+    static void Bounce(List<BouncyScale> parts, Func<Action?> firstDone, Func<Action?> lastDone)
     {
         switch (parts)
         {
             case []:
-                (firstDone + lastDone)();
+                Raise();
                 break;
             case [var only]:
-                only.StartBounce(firstDone + lastDone);
+                only.StartBounce(Raise);
                 break;
             case [var first, .. var between, var last]:
-                first.StartBounce(firstDone);
-                last.StartBounce(lastDone);
+                first.StartBounce(firstDone());
+                last.StartBounce(lastDone());
                 between.ForEach(part => part.StartBounce());
                 break;
+        }
+
+        void Raise()
+        {
+            firstDone()?.Invoke();
+            lastDone()?.Invoke();
         }
     }
 
@@ -117,13 +157,14 @@ public class PopupBounceEffect : ViewComponent
         fade?.OnTimelineStarted();
     }
 
+    /// <summary>A fade-in still running gives way, or both would drive the background at once.</summary>
     void StartFadeOut()
     {
+        if (!m_AssetFadeOut.IsAlive())
+            return;
         Rewind(m_AssetFadeOut);
-        RunFade(m_AssetFadeOut);
+        (m_FadeInStarted, m_FadeOutStarted, m_FadeTime) = (false, true, 0f);
     }
-
-    void RunFade(TimelineAssetFade? fade) => (m_RunningFade, m_FadeTime) = (fade, 0f);
 
     void SetAnimatorsEnabled(bool enabled)
     {

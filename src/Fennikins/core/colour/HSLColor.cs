@@ -3,32 +3,37 @@ namespace Tovan;
 /// <summary>A colour as hue (in degrees), saturation, lightness and alpha. Every component is clamped, the hue too.</summary>
 public struct HSLColor
 {
+    float m_h;
+    float m_s;
+    float m_l;
+    float m_a;
+
     public HSLColor(float h, float s, float l, float a = 1f) => (this.h, this.s, this.l, this.a) = (h, s, l, a);
 
     public HSLColor(Color color) => this = FromRGBA(color);
 
     public float h
     {
-        readonly get;
-        set => field = Math.Clamp(value, 0f, 360f);
+        readonly get => m_h;
+        set => m_h = Math.Clamp(value, 0f, 360f);
     }
 
     public float s
     {
-        readonly get;
-        set => field = Math.Clamp(value, 0f, 1f);
+        readonly get => m_s;
+        set => m_s = Math.Clamp(value, 0f, 1f);
     }
 
     public float l
     {
-        readonly get;
-        set => field = Math.Clamp(value, 0f, 1f);
+        readonly get => m_l;
+        set => m_l = Math.Clamp(value, 0f, 1f);
     }
 
     public float a
     {
-        readonly get;
-        set => field = Math.Clamp(value, 0f, 1f);
+        readonly get => m_a;
+        set => m_a = Math.Clamp(value, 0f, 1f);
     }
 
     public static implicit operator HSLColor(Color color) => FromRGBA(color);

@@ -17,21 +17,24 @@ public static class HSLUtility
 
     public static Color AverageColor(Color from, Color to, float t) => Average(from, to, t);
 
-    /// <summary>No colours give white.</summary>
-    public static HSLColor Average(IReadOnlyList<HSLColor> colors)
-    {
-        if (colors.Count == 0)
-            return Color.White;
+    /// <summary>The hue is the mean angle round the colour circle. No colours give white.</summary>
+    public static HSLColor Average(IReadOnlyList<HSLColor> colors) =>
+        colors.Count == 0 ? Color.White : CalulateHSLA(colors);
 
-        float sine = colors.Average(color => MathF.Sin(float.DegreesToRadians(color.h)));
-        float cosine = colors.Average(color => MathF.Cos(float.DegreesToRadians(color.h)));
+    static HSLColor CalulateHSLA(IReadOnlyList<HSLColor> colors)
+    {
+        float sine = CalulateValue(colors, color => MathF.Sin(float.DegreesToRadians(color.h)));
+        float cosine = CalulateValue(colors, color => MathF.Cos(float.DegreesToRadians(color.h)));
         return new HSLColor(
             HSLColor.WrapHue(float.RadiansToDegrees(MathF.Atan2(sine, cosine))),
-            colors.Average(color => color.s),
-            colors.Average(color => color.l),
-            colors.Average(color => color.a)
+            CalulateValue(colors, color => color.s),
+            CalulateValue(colors, color => color.l),
+            CalulateValue(colors, color => color.a)
         );
     }
+
+    static float CalulateValue(IReadOnlyList<HSLColor> colors, Func<HSLColor, float> component) =>
+        colors.Average(component);
 
     public static Color AverageColor(IEnumerable<Color> colors) => Average([.. colors.Select(HSLColor.FromRGBA)]);
 }

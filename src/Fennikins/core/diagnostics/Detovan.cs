@@ -8,70 +8,90 @@ public static class Detovan
 {
     public delegate void DetovanLog(List<string> tags, string message, string stackTrace);
 
+    /// <summary>One of the engine log's writers for information, warnings or errors.</summary>
+    public delegate void DebugLog(string message);
+
+    /// <summary>The engine log's writer of exceptions.</summary>
+    public delegate void DebugLogException(Exception exception);
+
     public const string DEFAULT_TAG = "DEFAULT";
 
-    static readonly Lock m_SubscriptionLock = new();
+    static readonly char[] TAG_SEPARATORS = [' ', ',', ';'];
+
     static DetovanLog? m_DetovanLogger;
 
-    /// <summary>A handler added twice is still called once.</summary>
+    /// <summary>A handler added twice is still called once. Subscribing may happen on any thread.</summary>
     public static event DetovanLog DetovanLogger
     {
-        add
-        {
-            lock (m_SubscriptionLock)
-                m_DetovanLogger = m_DetovanLogger - value + value;
-        }
-        remove
-        {
-            lock (m_SubscriptionLock)
-                m_DetovanLogger -= value;
-        }
+        add => Subscriptions.Swap(ref m_DetovanLogger, handlers => handlers - value + value);
+        remove => Subscriptions.Remove(ref m_DetovanLogger, value);
     }
 
-    public static void Log(string message) => Log(DEFAULT_TAG, message);
+    public static void Log(string message) => Log(DEFAULT_TAG, message, StackTrace(), Engine.Log.Info);
 
-    public static void Log(string tags, string message) => CheckForTags(tags, message, Engine.Log.Info);
+    public static void Log(string tags, string message) => Log(tags, message, StackTrace(), Engine.Log.Info);
 
     public static void LogFormat(string tags, string format, params object?[] args) =>
-        Log(tags, string.Format(format, args));
+        Log(tags, string.Format(format, args), StackTrace(), Engine.Log.Info);
 
-    public static void LogWarning(string message) => LogWarning(DEFAULT_TAG, message);
+    public static void LogWarning(string message) => Log(DEFAULT_TAG, message, StackTrace(), Engine.Log.Warning);
 
-    public static void LogWarning(string tags, string message) => CheckForTags(tags, message, Engine.Log.Warning);
+    public static void LogWarning(string tags, string message) => Log(tags, message, StackTrace(), Engine.Log.Warning);
 
     public static void LogWarningFormat(string tags, string format, params object?[] args) =>
-        LogWarning(tags, string.Format(format, args));
+        Log(tags, string.Format(format, args), StackTrace(), Engine.Log.Warning);
 
-    public static void LogError(string message) => LogError(DEFAULT_TAG, message);
+    public static void LogError(string message) => Log(DEFAULT_TAG, message, StackTrace(), Engine.Log.Error);
 
-    public static void LogError(string tags, string message) => CheckForTags(tags, message, Engine.Log.Error);
+    public static void LogError(string tags, string message) => Log(tags, message, StackTrace(), Engine.Log.Error);
 
     public static void LogErrorFormat(string tags, string format, params object?[] args) =>
-        LogError(tags, string.Format(format, args));
+        Log(tags, string.Format(format, args), StackTrace(), Engine.Log.Error);
 
-    public static void LogException(string message) => LogException(DEFAULT_TAG, message);
+    public static void LogException(string message) => LogException(DEFAULT_TAG, message, StackTrace(), WriteException);
 
-    public static void LogException(string tags, string message) => LogException(tags, new Exception(message));
+    public static void LogException(string tags, string message) =>
+        LogException(tags, message, StackTrace(), WriteException);
 
-    public static void LogException(Exception error) => LogException(DEFAULT_TAG, error);
+    public static void LogException(Exception exception) =>
+        LogException(DEFAULT_TAG, exception, StackTrace(), WriteException);
 
-    public static void LogException(string tags, Exception error) =>
-        CheckForTags(tags, error.Message, _ => Engine.Log.Exception(error));
+    public static void LogException(string tags, Exception exception) =>
+        LogException(tags, exception, StackTrace(), WriteException);
 
     public static void LogExceptionFormat(string tags, string format, params object?[] args) =>
-        LogException(tags, string.Format(format, args));
+        LogException(tags, string.Format(format, args), StackTrace(), WriteException);
 
+    /// <summary>Splits a tag string at every blank, comma and semicolon, keeping order and repeats.</summary>
     public static List<string> Deserialize(string tags) =>
-        [.. tags.Split([' ', ',', ';'], StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)];
+        [.. tags.Split(TAG_SEPARATORS, StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)];
 
     public static string Serialize(IEnumerable<string> tags) =>
         string.Concat(tags.Select(tag => tag.Trim()).Where(tag => tag.Length > 0).Select(tag => tag + ","));
 
     public static bool Contains(IEnumerable<string> tags, IEnumerable<string> within) => tags.Intersect(within).Any();
 
-    static void CheckForTags(string tags, string message, Action<string> write)
+    static void Log(string tags, string message, string stackTrace, DebugLog write) =>
+        CheckForTags(tags, message, stackTrace, () => write(message));
+
+    static void LogException(string tags, string message, string stackTrace, DebugLogException write) =>
+        LogException(tags, new Exception(message), stackTrace, write);
+
+    static void LogException(string tags, Exception exception, string stackTrace, DebugLogException write)
     {
-        write(message);
-        m_DetovanLogger?.Invoke(Deserialize(tags), message, Environment.StackTrace);
+        string message = exception.Message;
+        CheckForTags(tags, message, stackTrace, () => write(exception));
     }
+
+    static void CheckForTags(string tags, string message, string stackTrace, Action write)
+    {
+        write();
+        if (Volatile.Read(ref m_DetovanLogger) is { } subscribers)
+            subscribers(Deserialize(tags), message, stackTrace);
+    }
+
+    static void WriteException(Exception exception) => Engine.Log.Exception(exception);
+
+    // The trace is taken as the caller enters the log; only subscribers read it, so without one it is not made.
+    static string StackTrace() => Volatile.Read(ref m_DetovanLogger) is null ? "" : Environment.StackTrace;
 }

@@ -1,7 +1,7 @@
 namespace Tovan.Geometry;
 
 /// <summary>Turns an outline into a mesh and a collider, and answers questions about its area.</summary>
-public sealed partial class Polygon : Component
+public sealed partial class Polygon : Component, IContentCheck
 {
     const float TriangulationAlpha = 0.2f;
 
@@ -29,9 +29,21 @@ public sealed partial class Polygon : Component
     [Authored]
     bool m_InvertV;
 
+    /// <summary>Hides the corner handles in an editing tool.</summary>
+    [Authored]
+    public bool m_HideHandles;
+
+    /// <summary>Lets an editing tool drag the whole shape by its inside.</summary>
+    [Authored]
+    public bool m_DragAround;
+
     /// <summary>Corners of the shape in order, in local units; three make a triangle.</summary>
     [Authored]
     List<Vector3> m_Vertices = [new(1f, 0f, 0f), new(-0.5f, 0.8660254f, 0f), new(-0.5f, -0.8660254f, 0f)];
+
+    /// <summary>How many of the corners are flattened and given texture coordinates: all of them.</summary>
+    [Authored]
+    int m_VerticesCount = 3;
 
     /// <summary>Plane onto which the corners are flattened before the shape is cut into triangles.</summary>
     [Authored]
@@ -51,8 +63,6 @@ public sealed partial class Polygon : Component
 
     int[]? m_TriangulationIndices;
     Vector2[] m_ProjectedVertices = [];
-    Mesh? m_Mesh;
-    Mesh? m_ColliderMesh;
 
     /// <summary>The world length of the outline, without the edge that closes it.</summary>
     public float Length => GetWorldSpaceVertices().Zip(GetWorldSpaceVertices().Skip(1), Vector3.Distance).Sum();
@@ -86,14 +96,14 @@ public sealed partial class Polygon : Component
 
     public void CreateMesh()
     {
-        if (m_TriangulationIndices is not { } triangles)
+        if (m_TriangulationIndices is not { } triangles || m_Vertices.Count <= 2)
             return;
 
-        var mesh = Refill(ref m_Mesh, [.. m_Vertices], triangles);
+        var mesh = Refill(Renderer.Mesh, InstanceId.ToString(), [.. m_Vertices], triangles);
         mesh.Uvs = ComputeUvs();
         Renderer.Mesh = mesh;
+        CreateCollider(mesh);
         Renderer.Enabled = m_Render;
-        SceneObject.GetOrAddComponent<MeshCollider>().SharedMesh = m_UseColliderDepth ? CreatePrism(triangles) : mesh;
     }
 
     /// <summary>Drops the z. Nothing is rebuilt until <see cref="Refresh"/>.</summary>
@@ -140,24 +150,39 @@ public sealed partial class Polygon : Component
         pen.DrawLoop(corners, m_Color);
     }
 
+    public IEnumerable<string> FindContentFaults()
+    {
+        if (m_VerticesCount != m_Vertices.Count)
+            yield return $"m_VerticesCount is {m_VerticesCount} but there are {m_Vertices.Count} vertices.";
+    }
+
     protected override void WhenCreated() => Refresh();
 
-    static Mesh Refill(ref Mesh? mesh, Vector3[] vertices, int[] triangles)
+    /// <summary>The mesh of that name, emptied, or a new one: each polygon keeps its own meshes.</summary>
+    static Mesh Refill(Mesh? mesh, string name, Vector3[] vertices, int[] triangles)
     {
-        mesh = mesh.OrNull() ?? new Mesh();
-        mesh.Clear();
+        if (mesh.IsAlive() && mesh.Name == name)
+            mesh.Clear();
+        else
+            mesh = new Mesh { Name = name };
         mesh.Vertices = vertices;
         mesh.Triangles = triangles;
         return mesh;
     }
 
-    Vector2[] ProjectVertices() => [.. GetWorldSpaceVertices().Select(ToVector2)];
+    string GetMeshColliderName() => InstanceId + " (Collider)";
+
+    // A count beyond the corners there are would read past them.
+    int UsedVerticesCount => Math.Min(m_VerticesCount, m_Vertices.Count);
+
+    Vector2[] ProjectVertices() =>
+        [.. m_Vertices.Take(UsedVerticesCount).Select(vertex => ToVector2(ToWorldSpaceVertice(vertex)))];
 
     Vector2[] ComputeUvs()
     {
-        var points = m_Vertices.Select(vertex => vertex.XY()).ToArray();
-        var min = points.Aggregate(Vector2.Min);
-        var size = points.Aggregate(Vector2.Max) - min;
+        var points = m_Vertices.Take(UsedVerticesCount).Select(vertex => vertex.XY()).ToArray();
+        var min = points.Aggregate(new Vector2(float.MaxValue), Vector2.Min);
+        var size = points.Aggregate(new Vector2(-float.MaxValue), Vector2.Max) - min;
         if (!m_StretchUV)
             size = new Vector2(Math.Min(size.X, size.Y));
 
@@ -169,14 +194,24 @@ public sealed partial class Polygon : Component
         ];
     }
 
-    Mesh CreatePrism(int[] face)
+    /// <summary>The collider takes the render mesh, or with a depth a prism of the outline, rebuilt either way.</summary>
+    void CreateCollider(Mesh mesh)
+    {
+        var collider = SceneObject.GetOrAddComponent<MeshCollider>();
+        var shape = m_UseColliderDepth ? CreatePrism(collider.SharedMesh, m_TriangulationIndices!) : mesh;
+        collider.SharedMesh = null;
+        collider.SharedMesh = shape;
+    }
+
+    Mesh CreatePrism(Mesh? colliderMesh, int[] face)
     {
         int count = m_Vertices.Count;
         var halfDepth = new Vector3(0f, 0f, m_ColliderDepth / 2f);
         int[] Side(int i) => [i, i + count, (i + 1) % count + count, i, (i + 1) % count + count, (i + 1) % count];
 
         return Refill(
-            ref m_ColliderMesh,
+            colliderMesh,
+            GetMeshColliderName(),
             [.. m_Vertices.Select(vertex => vertex - halfDepth), .. m_Vertices.Select(vertex => vertex + halfDepth)],
             [.. face, .. face.Reverse().Select(index => index + count), .. Enumerable.Range(0, count).SelectMany(Side)]
         );

@@ -12,13 +12,19 @@ public abstract class ScriptableSingleton<T> : ScriptableSingleton
     static T? m_Instance;
 
     /// <summary>Null when the asset is missing; every access then tries again.</summary>
-    public static T? Instance => m_Instance = m_Instance.OrNull() ?? Load();
+    public static T? Instance => GetInstance();
 
     public static bool IsInstanceNull => !m_Instance.IsAlive();
 
     protected override void WhenDestroyed() => m_Instance = null;
 
-    static T? Load() => GetResourcePath() is { } path ? Resources.Load<T>(path) : null;
+    /// <summary>Loads the asset when none is loaded; a failed load is not remembered.</summary>
+    static T? GetInstance()
+    {
+        if (!m_Instance.IsAlive())
+            m_Instance = GetResourcePath() is { } path ? Resources.Load<T>(path) : null;
+        return m_Instance;
+    }
 
     static string? GetResourcePath() => typeof(T).GetCustomAttribute<ResourcePathAttribute>(inherit: true)?.Path;
 }

@@ -1,41 +1,71 @@
 namespace Tovan;
 
 /// <summary>For path-editing tools: a named function that yields a position while its shortcut key is held.</summary>
-public sealed class BezierHelperFunction(
-    ConsoleKey shortcutKeyCode,
-    string functionName,
-    Func<Vector3>? eventFunction = null,
-    Func<Vector3, Vector3>? positionFunction = null
-)
+public sealed class BezierHelperFunction
 {
-    public string FunctionName => functionName;
+    readonly ConsoleKey m_ShortcutKeyCode;
+    bool m_IsBeingUsed;
+    Vector3 m_OutputPosition;
+    readonly Func<Vector3>? m_EventFunction;
+    readonly Func<Vector3, Vector3>? m_PositionFunction;
+    readonly string m_FunctionName = "";
 
-    public ConsoleKey ShortcutKeyCode => shortcutKeyCode;
+    public BezierHelperFunction(ConsoleKey shortcutKeyCode, string functionName)
+    {
+        m_ShortcutKeyCode = shortcutKeyCode;
+        m_FunctionName = functionName;
+    }
 
-    public bool IsBeingUsed { get; private set; }
+    public BezierHelperFunction(ConsoleKey shortcutKeyCode, string functionName, Func<Vector3> eventFunction)
+        : this(shortcutKeyCode, functionName) => m_EventFunction = eventFunction;
 
-    public Vector3 OutputPosition { get; private set; }
+    public BezierHelperFunction(
+        ConsoleKey shortcutKeyCode,
+        string functionName,
+        Func<Vector3, Vector3> positionFunction
+    )
+        : this(shortcutKeyCode, functionName) => m_PositionFunction = positionFunction;
+
+    public BezierHelperFunction(
+        ConsoleKey shortcutKeyCode,
+        string functionName,
+        Func<Vector3> eventFunction,
+        Func<Vector3, Vector3> positionFunction
+    )
+        : this(shortcutKeyCode, functionName)
+    {
+        m_EventFunction = eventFunction;
+        m_PositionFunction = positionFunction;
+    }
+
+    public string FunctionName => m_FunctionName;
+
+    public ConsoleKey ShortcutKeyCode => m_ShortcutKeyCode;
+
+    public bool IsBeingUsed => m_IsBeingUsed;
+
+    public Vector3 OutputPosition => m_OutputPosition;
 
     public void ProcessHelperFunction(ConsoleKey heldKey)
     {
-        if (heldKey != shortcutKeyCode)
+        if (heldKey != m_ShortcutKeyCode)
             return;
 
-        if (eventFunction != null)
-            OutputPosition = eventFunction();
-        IsBeingUsed = eventFunction == null || !OutputPosition.IsNaN();
+        if (m_EventFunction != null)
+            m_OutputPosition = m_EventFunction();
+        m_IsBeingUsed = m_EventFunction == null || !m_OutputPosition.IsNaN();
     }
 
     public void ProcessHelperFunction(Vector3 position)
     {
-        if (!IsBeingUsed)
+        if (!m_IsBeingUsed)
             return;
 
-        if (positionFunction != null)
-            OutputPosition = positionFunction(position);
+        if (m_PositionFunction != null)
+            m_OutputPosition = m_PositionFunction(position);
         else
-            IsBeingUsed = !OutputPosition.IsNaN();
+            m_IsBeingUsed = !m_OutputPosition.IsNaN();
     }
 
-    public void CheckFunctionRelease(ConsoleKey heldKey) => IsBeingUsed &= heldKey == shortcutKeyCode;
+    public void CheckFunctionRelease(ConsoleKey heldKey) => m_IsBeingUsed &= heldKey == m_ShortcutKeyCode;
 }

@@ -1,7 +1,7 @@
 namespace Tovan;
 
 /// <summary>A chain of cubic curves, sampled into points that can be walked by length.</summary>
-public partial class BezierPath : Component
+public partial class BezierPath : Component, IStoreCallbacks
 {
     public enum eCurveType
     {
@@ -45,11 +45,11 @@ public partial class BezierPath : Component
     [Authored]
     public int m_SegmentCount = SEGMENT_COUNT;
 
-    /// <summary>Distance between the path's points in local units, when spaced by distance; 0 falls back to equal steps.</summary>
+    /// <summary>Distance between the path's points in local units, when spaced by distance; 0 or less samples nothing between the ends.</summary>
     [Authored]
     public float m_PointDistance = DEFAULT_DISTANCE;
 
-    /// <summary>A length kept from the path's making; nothing reads it.</summary>
+    /// <summary>How far, along x, the handles of an anchor added by extending the path stand from it.</summary>
     [Authored]
     float m_ExtendOffset = EXTEND_OFFSET;
 
@@ -61,13 +61,17 @@ public partial class BezierPath : Component
     [Authored]
     List<Vector3> m_PathPoints = [];
 
-    /// <summary>The path's length, in world units, as sampled.</summary>
+    /// <summary>The path's length in its own units, which ratios along it are measured against.</summary>
     [Authored]
     float m_Length;
 
     /// <summary>Steps each segment is measured in when the path's length is worked out; more is truer and slower.</summary>
     [Authored]
     int m_Precision = LENGTH_CALCULATION_SEGMENTS;
+
+    /// <summary>Whether the path is spaced by parameter or count rather than by distance; follows the spacing.</summary>
+    [Authored]
+    bool m_IsSegmentBased = true;
 
     /// <param name="Index">The first control point of the sample's segment.</param>
     /// <param name="T">The curve parameter within that segment.</param>
@@ -88,7 +92,12 @@ public partial class BezierPath : Component
 
     public bool IsPreCalculated => m_PathPoints.Count > 0;
 
-    public bool IsSegmentBased => m_CurveDefinition is eCurveDefinition.LEGACY or eCurveDefinition.SEGMENT;
+    /// <summary>Which of segment count and point distance an editing tool offers.</summary>
+    public bool IsSegmentBased => m_IsSegmentBased;
+
+    /// <summary>The settings step: runs whenever the authored settings have been set.</summary>
+    public virtual void AfterLoad() =>
+        m_IsSegmentBased = m_CurveDefinition is eCurveDefinition.LEGACY or eCurveDefinition.SEGMENT;
 
     /// <summary>Samples the curve. Changing control points leaves the samples stale until this runs.</summary>
     public virtual void PreCalculatePoints()

@@ -3,47 +3,67 @@ namespace Tovan;
 /// <summary>The global pause. It does not nest and leaves frame time running: each system chooses to follow it.</summary>
 public sealed class PauseManager : Singleton<PauseManager>
 {
-    readonly List<PausableComponent?> m_Listeners = [];
+    static Action? m_Paused;
+    static Action? m_Resumed;
+
+    List<PausableComponent?>? m_Listeners = [];
+    bool m_IsPaused;
 
     /// <summary>Raised just before <see cref="IsPaused"/> turns true.</summary>
-    public static event Action? Paused;
+    public static event Action Paused
+    {
+        add => Subscriptions.Add(ref m_Paused, value);
+        remove => Subscriptions.Remove(ref m_Paused, value);
+    }
 
     /// <summary>Raised just after <see cref="IsPaused"/> turns false.</summary>
-    public static event Action? Resumed;
+    public static event Action Resumed
+    {
+        add => Subscriptions.Add(ref m_Resumed, value);
+        remove => Subscriptions.Remove(ref m_Resumed, value);
+    }
 
-    public bool IsPaused { get; private set; }
+    public bool IsPaused => m_IsPaused;
 
     public void Pause()
     {
-        if (IsPaused)
+        if (m_IsPaused)
             return;
 
-        Paused?.Invoke();
-        IsPaused = true;
-        for (int i = 0; i < m_Listeners.Count; i++)
-            m_Listeners[i]?.PauseBegin();
+        m_Paused?.Invoke();
+        m_IsPaused = true;
+        for (int i = 0; i < Listeners.Count; i++)
+            Listeners[i]?.PauseBegin();
     }
 
     public void Resume()
     {
-        if (!IsPaused)
+        if (!m_IsPaused)
             return;
 
-        for (int i = 0; i < m_Listeners.Count; i++)
-            m_Listeners[i]?.PauseEnd();
-        IsPaused = false;
-        Resumed?.Invoke();
+        for (int i = 0; i < Listeners.Count; i++)
+            Listeners[i]?.PauseEnd();
+        m_IsPaused = false;
+        m_Resumed?.Invoke();
     }
 
-    public void RegisterListener(PausableComponent? pausable) => m_Listeners.Add(pausable);
+    // A manager that has been cleared keeps a fresh list for whoever still holds it.
+    List<PausableComponent?> Listeners => m_Listeners ??= [];
 
-    public void UnregisterListener(PausableComponent? pausable) => m_Listeners.Remove(pausable);
+    public void RegisterListener(PausableComponent? pausable) => Listeners.Add(pausable);
 
-    public void ClearAll() => m_Listeners.Clear();
+    public void UnregisterListener(PausableComponent? pausable) => Listeners.Remove(pausable);
+
+    public void ClearAll() => Listeners.Clear();
 
     public override void Clear()
     {
         base.Clear();
-        ClearAll();
+        if (m_Listeners is null)
+            return;
+        for (int i = 0; i < m_Listeners.Count; i++)
+            m_Listeners[i] = null;
+        m_Listeners.Clear();
+        m_Listeners = null;
     }
 }

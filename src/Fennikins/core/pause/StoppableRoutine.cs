@@ -18,27 +18,28 @@ public sealed class StoppableRoutine
     }
 
     /// <summary>Ends the routine at its next step, which runs none of its code.</summary>
-    public void Stop() => m_Steps.Stop = true;
+    public void Stop() => m_Steps.m_Stop = true;
 
     /// <summary>Takes one step more than the frame gives it, as a fade that must run ahead does.</summary>
     public bool StepOnce() => m_Steps.MoveNext();
 
     sealed class Steps(IEnumerator enumerator, bool isPausable) : IEnumerator
     {
+        public bool m_Stop;
+        readonly IEnumerator m_Enumerator = enumerator;
+        readonly bool m_IsPausable = isPausable;
         bool m_IsHeld;
-
-        public bool Stop { get; set; }
 
         // A held routine repeats its last timed wait. Anything else it yielded has finished, and waiting on that again
         // would spin within the frame.
-        public object? Current => m_IsHeld ? enumerator.Current as Wait : enumerator.Current;
+        public object? Current => m_IsHeld ? m_Enumerator.Current as Wait : m_Enumerator.Current;
 
         public bool MoveNext()
         {
-            m_IsHeld = PauseManager.Instance.IsPaused && isPausable;
-            return !Stop && (m_IsHeld || enumerator.MoveNext());
+            m_IsHeld = PauseManager.Instance.IsPaused && m_IsPausable;
+            return !m_Stop && (m_IsHeld || m_Enumerator.MoveNext());
         }
 
-        public void Reset() => enumerator.Reset();
+        public void Reset() => m_Enumerator.Reset();
     }
 }

@@ -3,13 +3,23 @@ using System.Collections;
 namespace Tovan;
 
 /// <summary>Yielded by a routine that should go no further while the global pause is on.</summary>
-public sealed class WaitIfPaused(bool waitForEndOfFrame = false) : IEnumerator
+public sealed class WaitIfPaused : IEnumerator
 {
-    public object? Current => waitForEndOfFrame ? Wait.EndOfFrame : null;
+    readonly bool m_WaitForEndOfFrame;
+    Func<bool> m_Predicate = ShouldKeepWaiting;
 
+    public WaitIfPaused(bool waitForEndOfFrame = false)
+    {
+        m_WaitForEndOfFrame = waitForEndOfFrame;
+        Reset();
+    }
+
+    public object? Current => m_WaitForEndOfFrame ? Wait.EndOfFrame : null;
+
+    /// <summary>Whether there is a pause manager and it is paused; asking never creates one.</summary>
     public static bool ShouldKeepWaiting() => !PauseManager.IsInstanceNull && PauseManager.Instance.IsPaused;
 
-    public bool MoveNext() => ShouldKeepWaiting();
+    public bool MoveNext() => m_Predicate();
 
-    public void Reset() { }
+    public void Reset() => m_Predicate = ShouldKeepWaiting;
 }

@@ -25,9 +25,15 @@ public static class DelayCall
     {
         var call = m_TimeDelayedCalls.Find(candidate => candidate.IsComplete);
         if (call == null)
-            m_TimeDelayedCalls.Add(call = new TimeDelayedCall());
+            m_TimeDelayedCalls.Add(call = new TimeDelayedCall(seconds, callback, tag));
+        else
+        {
+            (call.SecondsRemaining, call.IsComplete) = (seconds, false);
+            call.UpdateID();
+            call.Tag = tag;
+            call.SetCallback(callback);
+        }
 
-        call.Schedule(seconds, callback, tag);
         SetSubscribed(TimedCallsUpdate, ref m_TimedCallsUpdateSubscribed, true);
         return call.ID;
     }
@@ -73,12 +79,13 @@ public static class DelayCall
         }
         catch (DestroyedObjectException error)
         {
-            const string ADVICE =
-                "has been destroyed. Make sure you cancel any requests that you don't need before cleaning up";
             Detovan.LogError(
                 batch.Method.DeclaringType is { } owner
-                    ? $"The engine Object assigned to the callback'{owner.Name}:{batch.Method.Name}' Delayed call {ADVICE}"
-                    : $"The engine Object assigned to the callback {ADVICE}. {error}"
+                    ? "The engine Object assigned to the callback'"
+                        + $"{owner.Name}:{batch.Method.Name}"
+                        + "' Delayed call has been destroyed. Make sure you cancel any requests that you don't need before cleaning up"
+                    : "The engine Object assigned to the callback has been destroyed. Make sure you cancel any requests that you don't need before cleaning up. "
+                        + error
             );
         }
         catch (Exception error)
@@ -101,21 +108,36 @@ public static class DelayCall
     }
 
     /// <summary>One timed call. A complete record is free for the next.</summary>
+    /// <remarks>
+    /// Records are kept by reference rather than copied out and back for their tick: a callback that cancels its own
+    /// call and schedules another may be handed this very record, and writing a copy back would lose the new call.
+    /// </remarks>
     sealed class TimeDelayedCall
     {
         const string m_TargetName = "[Non-Debug Build]";
 
-        static int m_NextID;
+        static ushort m_NextID;
 
         DelayedDelegate? m_Callback;
 
-        public float SecondsRemaining { get; private set; }
+        public TimeDelayedCall(float seconds, DelayedDelegate callback, string? tag)
+        {
+            (SecondsRemaining, m_Callback, Tag, IsComplete) = (seconds, callback, tag, false);
+            UpdateID();
+        }
+
+        public float SecondsRemaining { get; set; }
         public bool IsComplete { get; set; }
         public int ID { get; private set; }
-        public string? Tag { get; private set; }
+        public string? Tag { get; set; }
 
-        public void Schedule(float seconds, DelayedDelegate callback, string? tag) =>
-            (SecondsRemaining, m_Callback, Tag, IsComplete, ID) = (seconds, callback, tag, false, GetNextID());
+        public void SetCallback(DelayedDelegate? callback)
+        {
+            if (callback != null)
+                m_Callback = callback;
+        }
+
+        public void UpdateID() => ID = GetNextID();
 
         public void Tick(float delta)
         {
@@ -130,7 +152,14 @@ public static class DelayCall
                 (m_Callback, IsComplete) = (null, true);
         }
 
-        static int GetNextID() => m_NextID = m_NextID % ushort.MaxValue + 1;
+        /// <summary>Counts on from the last id, wrapping past 65535 and skipping 0.</summary>
+        static int GetNextID()
+        {
+            m_NextID = unchecked((ushort)(m_NextID + 1));
+            if (m_NextID == 0)
+                m_NextID = 1;
+            return m_NextID;
+        }
 
         void Fire()
         {

@@ -306,10 +306,47 @@ public enum eDownloadResult
 /// <summary>A downloaded picture with its state. Nothing in the drawer makes one.</summary>
 public sealed class CrossPromoImageData(eDownloadResult result, string url, string filename)
 {
-    public Texture2D Image { get; set; } = new(1, 1);
-    public eDownloadResult Result { get; set; } = result;
-    public string Url { get; set; } = url;
-    public string Filename { get; set; } = filename;
-    public bool IsDownloading { get; set; }
-    public bool IsQueued { get; set; }
+    // An empty picture of full colour until one is downloaded into it.
+    Texture2D m_Image = new(0, 0);
+    eDownloadResult m_Result = result;
+    string m_Url = url;
+    string m_Filename = filename;
+    bool m_IsDownloading;
+    bool m_IsQueued;
+
+    public Texture2D Image
+    {
+        get => m_Image;
+        set => m_Image = value;
+    }
+
+    public eDownloadResult Result
+    {
+        get => m_Result;
+        set => m_Result = value;
+    }
+
+    public string Url
+    {
+        get => m_Url;
+        set => m_Url = value;
+    }
+
+    public string Filename
+    {
+        get => m_Filename;
+        set => m_Filename = value;
+    }
+
+    public bool IsDownloading
+    {
+        get => m_IsDownloading;
+        set => m_IsDownloading = value;
+    }
+
+    public bool IsQueued
+    {
+        get => m_IsQueued;
+        set => m_IsQueued = value;
+    }
 }

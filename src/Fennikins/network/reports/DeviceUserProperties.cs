@@ -1,9 +1,12 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>The facts about the machine that go with each launch event.</summary>
 static class DeviceUserProperties
 {
     const string UNKNOWN = "Unknown";
+    const string PREFIX = "DEVICE";
     const long MEGABYTE = 1024 * 1024;
 
     public static void Report()
@@ -14,7 +17,7 @@ static class DeviceUserProperties
         var offset = TimeSpan.FromMinutes(Math.Round((ValidatedTime.LocalTime - ValidatedTime.UtcTime).TotalMinutes));
         Set("RAM", device.MemoryMegabytes < 1 ? UNKNOWN : $"{device.MemoryMegabytes}");
         Set("ARCHITECTURE", Utils.GetAndroidDeviceArchitecture() is { Length: > 0 } name ? name : UNKNOWN);
-        Set("TOTAL_STORAGE", total >= MEGABYTE ? $"{total / MEGABYTE}" : UNKNOWN);
+        Set("TOTAL_STORAGE", total > 0 ? $"{total / MEGABYTE}" : UNKNOWN);
         Set("CURRENT_STORAGE", $"{free / MEGABYTE}");
         Set("REMAINING_STORAGE", total > 0 ? Percent((float)free / total) : UNKNOWN);
         Set("TIMEZONE", $"UTC{offset}");
@@ -28,7 +31,8 @@ static class DeviceUserProperties
         Set("VOLUME_LEVEL", Percent(Utils.GetDeviceVolume()));
     }
 
-    static void Set(string suffix, string value) => TovanTelemetry.SetUserProperty($"DEVICE_{suffix}", value);
+    static void Set(string suffix, string value) =>
+        TovanTelemetry.SetUserProperty(string.Format(CultureInfo.InvariantCulture, "{0}_{1}", PREFIX, suffix), value);
 
     static string Percent(float share) => $"{(int)(share * MathExtensions.PERCENTAGE)}%";
 
@@ -36,7 +40,7 @@ static class DeviceUserProperties
         output switch
         {
             null or "" => UNKNOWN,
-            "Speaker" or "Speakers" => "Device",
+            _ when TovanNetworkTelemetry.AUDIO_OUTPUTS.TryGetValue(output, out string? known) => known,
             _ when output.Contains("Bluetooth") => "Bluetooth",
             _ when output.Contains("Headphone") => "Headphone",
             _ => output,

@@ -11,20 +11,26 @@ public static class ResumeLaunch
         ["AGE_GATE"] = "AgeGate",
     };
 
-    static DateTime? m_ToBackgroundTime;
+    static readonly DateTime STARTING_DATE = DateTime.UnixEpoch;
+
+    /// <summary>Seconds from <see cref="STARTING_DATE"/> to the last move to the background; 0 while none is pending.</summary>
+    static double m_ToBackgroundTimeStamp;
 
     public static void Init() => AppPauseRelay.Paused += OnPauseChanged;
 
     static void OnPauseChanged(bool paused)
     {
-        var now = Timestamp.GetUTCDateTime();
-        if (
-            !paused
-            && now - m_ToBackgroundTime is { } away
-            && away.TotalSeconds >= TovanNetworkService.Configuration?.ResumeLaunchInterval
-        )
-            LogResume(away);
-        m_ToBackgroundTime = paused ? now : null;
+        double now = (Timestamp.GetUTCDateTime() - STARTING_DATE).TotalSeconds;
+        if (paused)
+        {
+            m_ToBackgroundTimeStamp = now;
+            return;
+        }
+        // A return with no departure on record would otherwise count every second since the starting date.
+        double away = now - m_ToBackgroundTimeStamp;
+        if (m_ToBackgroundTimeStamp > 0 && away >= TovanNetworkService.Configuration?.ResumeLaunchInterval)
+            LogResume(TimeSpan.FromSeconds(away));
+        m_ToBackgroundTimeStamp = 0;
     }
 
     static void LogResume(TimeSpan away)
@@ -33,7 +39,7 @@ public static class ResumeLaunch
             return;
         string? view = FlowManager.IsInstanceNull ? null : FlowManager.Instance.CurrentView?.Key;
         var parameters = TovanNetworkTelemetry.DescribeLaunch(user.UserTelemetry);
-        parameters["duration_minimized"] = $"{MathExtensions.TruncateToTwoDecimals((float)away.TotalMinutes)}";
+        parameters["duration_minimized"] = $"{Math.Round(away.TotalMinutes, 2, MidpointRounding.AwayFromZero)}";
         TovanNetworkTelemetry.AddConnection(parameters);
         parameters["resume_entry_point"] = m_SupportedViews.GetValueOrDefault(view ?? "", "GameLoop");
         TovanTelemetry.LogEvent("ResumeLaunch", parameters);

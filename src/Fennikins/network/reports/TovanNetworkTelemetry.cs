@@ -10,6 +10,13 @@ public static class TovanNetworkTelemetry
     const string STORE_EXPOSED = "TOTAL_NB_STORE_EXPOSED";
     const string DEVELOPMENT_PROJECT = "DQJ";
 
+    /// <summary>Names of audio outputs that are the device's own.</summary>
+    public static readonly IReadOnlyDictionary<string, string> AUDIO_OUTPUTS = new Dictionary<string, string>
+    {
+        ["Speakers"] = "Device",
+        ["Speaker"] = "Device",
+    };
+
     static bool m_IsFirstInstall;
 
     static TovanNetworkTracking? Record => TovanNetworkService.User?.UserTelemetry;
@@ -99,8 +106,15 @@ public static class TovanNetworkTelemetry
         if (SaveManager.Instance.Load(SENT_KEY, false) || Record is not { } record)
             return;
         string stage = record.ProjectID == DEVELOPMENT_PROJECT ? "dev" : "live";
+        string endpoint = $"{TovanNetworkConfiguration.ApiHost}/{stage}/v1/ios-search-ads-attribution";
         var request = TovanNetworkAPI.CreatePost(
-            $"{TovanNetworkConfiguration.ApiHost}/{stage}/v1/ios-search-ads-attribution?id={record.TovanID}&app={record.ProjectID}",
+            string.Format(
+                CultureInfo.InvariantCulture,
+                "{0}?id={1}&app={2}",
+                endpoint,
+                record.TovanID,
+                record.ProjectID
+            ),
             DescribeAttribution(token, record).toJson() ?? ""
         );
         request.Send().Completed += _ =>

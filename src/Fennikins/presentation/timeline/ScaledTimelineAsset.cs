@@ -7,15 +7,22 @@ public class ScaledTimelineAsset : Timeline
     [Authored]
     float m_Scale = 1f;
 
+    // How many curves the last rescale changed.
+    int count;
+
     public float Scale => m_Scale;
 
-    /// <summary>Records a new scale. Keys are local to their parents and follow them, so no curve needs changing.</summary>
+    /// <summary>
+    /// Records a new scale. Keys are local to their parents and follow them, and tracks here carry no masks, offsets
+    /// or match targets to reset, so no curve needs changing.
+    /// </summary>
     public void RescaleClips(float newScale)
     {
         if (newScale == m_Scale)
             return;
 
-        Log.Info("Modified 0 animation curves.");
+        count = 0;
+        Log.Info("Modified " + count + " animation curves.");
         m_Scale = newScale;
     }
 }

@@ -31,12 +31,13 @@ public class TimelineAnimationStarter : Component, IPausable
 
     TimelineDirector? m_Director;
     List<TimelineBaseEvent> m_Events = [];
+    bool m_IsPlaying;
     bool m_IsPaused;
     PausableComponent? m_PausableComponent;
     int m_DelayCallId = NoCall;
     Action? m_OnDone;
 
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying => m_IsPlaying;
     public float DirectorCurrentTime => m_Director?.Time ?? 0f;
     public float DirectorDuration => m_Director?.Duration ?? 0f;
 
@@ -60,7 +61,8 @@ public class TimelineAnimationStarter : Component, IPausable
             PrewarmEvents(false);
         }
 
-        IsPlaying = false;
+        m_IsPlaying = false;
+        // Cleared before it runs, so that a play started from the callback keeps the callback it was given.
         var onDone = m_OnDone;
         m_OnDone = null;
         onDone?.Invoke();
@@ -74,7 +76,7 @@ public class TimelineAnimationStarter : Component, IPausable
 
         CancelDelayedStart();
         m_Director.Stop();
-        IsPlaying = false;
+        m_IsPlaying = false;
     }
 
     public void Pause()
@@ -97,7 +99,7 @@ public class TimelineAnimationStarter : Component, IPausable
             m_Director.Time = resumeTime;
         if (!PauseManager.Instance.IsPaused)
             m_Director.Resume();
-        IsPlaying = true;
+        m_IsPlaying = true;
         m_IsPaused = false;
     }
 
@@ -174,7 +176,7 @@ public class TimelineAnimationStarter : Component, IPausable
             return;
 
         // An event's callback may seek or add events, so both are read afresh for each.
-        for (var i = 0; i < m_Events.Count; i++)
+        for (var i = 0; i < m_Events.Count && m_Director.Time <= m_Director.Duration; i++)
         {
             if (m_Events[i].IsAlive())
                 m_Events[i].OnTimelineUpdated(m_Director.Time);
@@ -229,7 +231,7 @@ public class TimelineAnimationStarter : Component, IPausable
     void InternalPlay()
     {
         m_DelayCallId = NoCall;
-        IsPlaying = true;
+        m_IsPlaying = true;
         if (!m_Director.IsAlive())
             return;
 

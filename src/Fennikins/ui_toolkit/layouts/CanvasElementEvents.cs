@@ -1,3 +1,4 @@
+using System.Threading;
 using Engine.UI;
 
 namespace TovanStudios.TovanUI.Utilities;
@@ -5,11 +6,29 @@ namespace TovanStudios.TovanUI.Utilities;
 /// <summary>Reports the first layout pass after it is enabled, and the next one after each forced rebuild.</summary>
 public class CanvasElementEvents : Widget, ICanvasElement
 {
-    public event Action? GraphicUpdateCompleted;
-    public event Action? LayoutCompleted;
+    readonly Lock m_EventLock = new();
+    Action? m_GraphicUpdateCompleted;
+    Action? m_LayoutCompleted;
+    Action? m_Rebuilt;
+
+    public event Action? GraphicUpdateCompleted
+    {
+        add => Change(ref m_GraphicUpdateCompleted, value, adds: true);
+        remove => Change(ref m_GraphicUpdateCompleted, value, adds: false);
+    }
+
+    public event Action? LayoutCompleted
+    {
+        add => Change(ref m_LayoutCompleted, value, adds: true);
+        remove => Change(ref m_LayoutCompleted, value, adds: false);
+    }
 
     /// <summary>Raised once for every stage of the pass.</summary>
-    public event Action? Rebuilt;
+    public event Action? Rebuilt
+    {
+        add => Change(ref m_Rebuilt, value, adds: true);
+        remove => Change(ref m_Rebuilt, value, adds: false);
+    }
 
     public void ForceRebuild()
     {
@@ -17,13 +36,27 @@ public class CanvasElementEvents : Widget, ICanvasElement
         CanvasUpdates.Register(this);
     }
 
-    public void Rebuild(LayoutStage stage) => Rebuilt?.Invoke();
+    public void Rebuild(LayoutStage stage) => m_Rebuilt?.Invoke();
 
-    public void LayoutComplete() => LayoutCompleted?.Invoke();
+    public void LayoutComplete() => m_LayoutCompleted?.Invoke();
 
-    public void GraphicUpdateComplete() => GraphicUpdateCompleted?.Invoke();
+    public void GraphicUpdateComplete() => m_GraphicUpdateCompleted?.Invoke();
 
-    protected override void WhenEnabled() => CanvasUpdates.Register(this);
+    protected override void WhenEnabled()
+    {
+        base.WhenEnabled();
+        CanvasUpdates.Register(this);
+    }
 
-    protected override void WhenDisabled() => CanvasUpdates.Unregister(this);
+    protected override void WhenDisabled()
+    {
+        base.WhenDisabled();
+        CanvasUpdates.Unregister(this);
+    }
+
+    void Change(ref Action? handlers, Action? handler, bool adds)
+    {
+        lock (m_EventLock)
+            handlers = adds ? handlers + handler : handlers - handler;
+    }
 }

@@ -24,6 +24,10 @@ public class FlowLayoutGroup : LayoutGroup
     readonly List<RectTransform> m_RowList = [];
     float m_LayoutHeight;
 
+    bool IsCenterAligned => ChildAlignment.Fractions().X == 0.5f;
+
+    bool IsRightAligned => ChildAlignment.Fractions().X == 1;
+
     bool IsMiddleAligned => ChildAlignment.Fractions().Y == 0.5f;
 
     /// <summary>Rows are then filled from the bottom, starting with the last child.</summary>
@@ -96,14 +100,15 @@ public class FlowLayoutGroup : LayoutGroup
     {
         int count = m_RowList.Count;
         float free = maxWidth - rowWidth;
-        var alignment = ChildAlignment.Fractions();
         var (extraWidth, gap) = (0f, m_Spacing.X);
         if (m_ChildForceExpandWidth)
             extraWidth = free / count;
         else if (m_ExpandHorizontalSpacing && count > 1)
             gap += free / (count - 1);
-        else
-            x += free * alignment.X;
+        else if (IsCenterAligned)
+            x += free / 2;
+        else if (IsRightAligned)
+            x += free;
 
         for (int i = 0; i < count; i++)
         {
@@ -113,7 +118,16 @@ public class FlowLayoutGroup : LayoutGroup
             if (axis == 0)
                 child.SetInset(0, x, width);
             else
-                child.SetInset(1, top + (rowHeight - height) * alignment.Y, height);
+                child.SetInset(
+                    1,
+                    top
+                        + (
+                            IsMiddleAligned ? (rowHeight - height) / 2
+                            : IsLowerAligned ? rowHeight - height
+                            : 0
+                        ),
+                    height
+                );
             x += width + gap;
         }
     }

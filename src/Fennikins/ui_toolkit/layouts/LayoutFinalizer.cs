@@ -59,14 +59,24 @@ public class LayoutFinalizer : Widget
         m_CanvasElementEvents = SceneObject.GetOrAddComponent<CanvasElementEvents>();
     }
 
-    protected override void WhenEnabled() => m_CanvasElementEvents?.LayoutCompleted += FinalizeLayout;
+    public static bool IsFlagSet(eComponentMask mask, eComponentMask flag) => (mask & flag) == flag;
 
-    protected override void WhenDisabled() => m_CanvasElementEvents?.LayoutCompleted -= FinalizeLayout;
+    protected override void WhenEnabled()
+    {
+        base.WhenEnabled();
+        m_CanvasElementEvents?.LayoutCompleted += FinalizeLayout;
+    }
+
+    protected override void WhenDisabled()
+    {
+        base.WhenDisabled();
+        m_CanvasElementEvents?.LayoutCompleted -= FinalizeLayout;
+    }
 
     void Disable<T>(eComponentMask flag)
         where T : Component
     {
-        if (m_ComponentsMask.HasFlag(flag))
+        if (IsFlagSet(m_ComponentsMask, flag))
             SetBehavioursEnabled<T>(SceneObject, false, m_IncludeChildren, m_IncludeSelf);
     }
 }

@@ -50,7 +50,7 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
     public override void CalculateLayoutInputVertical()
     {
         RecalculateContainerSize();
-        m_LayoutElement?.PreferredHeight = m_ImageSize.Y;
+        SetContainerPreferredHeight(m_ImageSize.Y);
         base.CalculateLayoutInputVertical();
     }
 
@@ -73,12 +73,19 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
         m_LayoutElement = GetComponent<LayoutElement>();
     }
 
-    protected override void WhenResized() => RecalculateContainerSize();
+    /// <summary>The row is as tall as the image.</summary>
+    public void SetContainerPreferredHeight(float height) => m_LayoutElement?.PreferredHeight = height;
 
-    static int GetActiveChildrenCount(List<RectTransform> children) =>
+    protected override void WhenResized()
+    {
+        base.WhenResized();
+        RecalculateContainerSize();
+    }
+
+    public static int GetActiveChildrenCount(List<RectTransform> children) =>
         children.Count(child => child.IsAlive() && child.SceneObject.ActiveInHierarchy);
 
-    void RecalculateContainerSize()
+    public void RecalculateContainerSize()
     {
         if (!m_ParentRectTransform.IsAlive())
             return;
@@ -87,7 +94,7 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
         m_RemainderSize = m_ImageSize with { X = usable - m_ImageSize.X };
     }
 
-    void UpdateTransformSizes()
+    public void UpdateTransformSizes()
     {
         int left = GetActiveChildrenCount(m_LeftChildren);
         int right = GetActiveChildrenCount(m_RightChildren);

@@ -16,10 +16,10 @@ public static class SelectableExtensions
     /// <summary>An edge of a control, with its corners as seen when looking out in the direction.</summary>
     public readonly record struct sQuadrantInfo(Vector3 LeftCorner, Vector3 RightCorner, Vector3 Direction);
 
-    const int BOTTOM_LEFT_CORNER_INDEX = 0;
-    const int TOP_LEFT_CORNER_INDEX = 1;
-    const int TOP_RIGHT_CORNER_INDEX = 2;
-    const int BOTTOM_RIGHT_CORNER_INDEX = 3;
+    public const int BOTTOM_LEFT_CORNER_INDEX = 0;
+    public const int TOP_LEFT_CORNER_INDEX = 1;
+    public const int TOP_RIGHT_CORNER_INDEX = 2;
+    public const int BOTTOM_RIGHT_CORNER_INDEX = 3;
 
     public static Selectable? FindSelectableOnUp(this Selectable selectable, IEnumerable<Selectable?> others) =>
         FindBeyondEdge(selectable, others, TOP_LEFT_CORNER_INDEX, TOP_RIGHT_CORNER_INDEX, Vector3.UnitY);

@@ -22,23 +22,63 @@ public class TNUIStyleResource : DataAsset
         ALTERNATE,
     }
 
-    static readonly string[] GRAYSCALE_KEYWORDS = ["USE_GRAYSCALE_COLORING", "USE_CANVAS_UI", "USE_VERTEX_COLORS"];
+    /// <summary>The colours that a new style starts with.</summary>
+    public static class Defaults
+    {
+        public static readonly Color32 BACKGROUND_COLOR = Color.Black;
+        public static readonly Color32 DISABLED_COLOR = Color.Gray;
+        public static readonly Color32 NEUTRAL_COLOR = Color.White;
+        public static readonly Color32 PRIMARY_COLOR = Color.Black;
+        public static readonly ColorBlock BUTTON_COLORS = ColorBlock.Default;
+        public static readonly ColorBlock BUTTON_TEXT_COLORS = default;
+        public static readonly ColorBlock TOGGLE_BUTTON_COLORS = ColorBlock.Default;
+        public static readonly ColorBlock TOGGLE_BUTTON_TEXT_COLORS = default;
+        public static readonly ColorBlock TOGGLE_SWITCH_COLORS = ColorBlock.Default;
+    }
+
+    /// <summary>The colour properties of the grayscale material.</summary>
+    public static class PropertyNames
+    {
+        public const string GRAYSCALE_BASE_COLOR = "_GrayscaleBaseColor";
+        public const string GRAYSCALE_HIGHLIGHT_COLOR = "_GrayscaleHighlightColor";
+        public const string GRAYSCALE_OUTLINE_COLOR = "_GrayscaleOutlineColor";
+    }
+
+    /// <summary>The keywords switched on in the grayscale material.</summary>
+    public static class ShaderKeywords
+    {
+        public const string USE_GRAYSCALE_COLORING = "USE_GRAYSCALE_COLORING";
+        public const string USE_CANVAS_UI = "USE_CANVAS_UI";
+        public const string USE_VERTEX_COLORS = "USE_VERTEX_COLORS";
+    }
+
+    public static class MaterialNames
+    {
+        public const string GRAYSCALE = "Grayscale";
+    }
+
+    static readonly string[] GRAYSCALE_KEYWORDS =
+    [
+        ShaderKeywords.USE_GRAYSCALE_COLORING,
+        ShaderKeywords.USE_CANVAS_UI,
+        ShaderKeywords.USE_VERTEX_COLORS,
+    ];
 
     /// <summary>The style's main colour, from which the pressed and highlighted shades of its controls are made.</summary>
     [Authored]
-    Color32 m_PrimaryColor = Color.Black;
+    Color32 m_PrimaryColor = Defaults.PRIMARY_COLOR;
 
     /// <summary>Colour of buttons and switch knobs at rest.</summary>
     [Authored]
-    Color32 m_NeutralColor = Color.White;
+    Color32 m_NeutralColor = Defaults.NEUTRAL_COLOR;
 
     /// <summary>Colour of a control that cannot be used.</summary>
     [Authored]
-    Color32 m_DisabledColor = Color.Gray;
+    Color32 m_DisabledColor = Defaults.DISABLED_COLOR;
 
     /// <summary>Colour of the text on the style's controls.</summary>
     [Authored]
-    Color32 m_TextColor = Color.Black;
+    Color32 m_TextColor = Defaults.PRIMARY_COLOR;
 
     /// <summary>How much darker a pressed control is than the primary colour, 0 not at all and 1 black; a highlighted one is darkened a quarter as much.</summary>
     [Authored]
@@ -46,27 +86,27 @@ public class TNUIStyleResource : DataAsset
 
     /// <summary>Colour behind the style's views.</summary>
     [Authored]
-    Color32 m_BackgroundColor = Color.Black;
+    Color32 m_BackgroundColor = Defaults.BACKGROUND_COLOR;
 
     /// <summary>Colours of a button at rest, highlighted, pressed and disabled; made from the colours above when the style is built.</summary>
     [Authored]
-    ColorBlock m_ButtonColors = ColorBlock.Default;
+    ColorBlock m_ButtonColors = Defaults.BUTTON_COLORS;
 
     /// <summary>Colours of a button's text in the same four states.</summary>
     [Authored]
-    ColorBlock m_ButtonTextColors;
+    ColorBlock m_ButtonTextColors = Defaults.BUTTON_TEXT_COLORS;
 
     /// <summary>Colours of a toggle button in the four states.</summary>
     [Authored]
-    ColorBlock m_ToggleButtonColors = ColorBlock.Default;
+    ColorBlock m_ToggleButtonColors = Defaults.TOGGLE_BUTTON_COLORS;
 
     /// <summary>Colours of a toggle button's text in the four states.</summary>
     [Authored]
-    ColorBlock m_ToggleButtonTextColors;
+    ColorBlock m_ToggleButtonTextColors = Defaults.TOGGLE_BUTTON_TEXT_COLORS;
 
     /// <summary>Colours of a switch's track in the four states, made from its on and off colours.</summary>
     [Authored]
-    ColorBlock m_ToggleSwitchColors = ColorBlock.Default;
+    ColorBlock m_ToggleSwitchColors = Defaults.TOGGLE_SWITCH_COLORS;
 
     /// <summary>Colour of a switch's track when on.</summary>
     [Authored]
@@ -78,11 +118,14 @@ public class TNUIStyleResource : DataAsset
 
     /// <summary>Base and highlight colours that the greyscale shader tints a greyed-out picture with.</summary>
     [Authored]
-    GrayscaleColorBlock m_GrayscaleColors = GrayscaleColorBlock.DefaultColorBlock;
+    GrayscaleColorBlock m_GrayscaleColors = GrayscaleColorBlock.DEFAULT_COLOR_BLOCK;
 
     /// <summary>Shader that greys out a picture in the style's colours; none leaves pictures as they are.</summary>
     [Authored]
     Shader? m_GrayscaleShader;
+
+    /// <summary>Built from the shader while the style is loaded.</summary>
+    Material? m_GrayscaleMaterial;
 
     public Color32 PrimaryColor => m_PrimaryColor;
     public Color32 NeutralColor => m_NeutralColor;
@@ -94,7 +137,7 @@ public class TNUIStyleResource : DataAsset
     public ColorBlock ToggleButtonTextColors => m_ToggleButtonTextColors;
     public ColorBlock ToggleSwitchColors => m_ToggleSwitchColors;
     public GrayscaleColorBlock GrayscaleColors => m_GrayscaleColors;
-    public Material? GrayscaleMaterial { get; private set; }
+    public Material? GrayscaleMaterial => m_GrayscaleMaterial;
 
     public static bool ShouldStyleBackground(eStyleMask mask) => mask.HasFlag(eStyleMask.Background);
 
@@ -110,15 +153,15 @@ public class TNUIStyleResource : DataAsset
     {
         if (m_GrayscaleShader == null)
             return;
-        GrayscaleMaterial = new Material(m_GrayscaleShader) { Name = "Grayscale" };
+        m_GrayscaleMaterial = new Material(m_GrayscaleShader) { Name = MaterialNames.GRAYSCALE };
         foreach (string keyword in GRAYSCALE_KEYWORDS)
-            GrayscaleMaterial.EnableKeyword(keyword);
-        SetColor(GrayscaleMaterial, "_GrayscaleBaseColor", m_GrayscaleColors.BaseColor);
-        SetColor(GrayscaleMaterial, "_GrayscaleHighlightColor", m_GrayscaleColors.HighlightColor);
-        SetColor(GrayscaleMaterial, "_GrayscaleOutlineColor", m_GrayscaleColors.OutlineColor);
+            m_GrayscaleMaterial.EnableKeyword(keyword);
+        SetColor(m_GrayscaleMaterial, PropertyNames.GRAYSCALE_BASE_COLOR, m_GrayscaleColors.BaseColor);
+        SetColor(m_GrayscaleMaterial, PropertyNames.GRAYSCALE_HIGHLIGHT_COLOR, m_GrayscaleColors.HighlightColor);
+        SetColor(m_GrayscaleMaterial, PropertyNames.GRAYSCALE_OUTLINE_COLOR, m_GrayscaleColors.OutlineColor);
     }
 
-    public void DestroyMaterials() => GrayscaleMaterial.SafeDestroy();
+    public void DestroyMaterials() => m_GrayscaleMaterial.SafeDestroy();
 
     /// <summary>Derives every other colour from the primary, neutral and disabled ones.</summary>
     public void GenerateColorSchemeFromPrimaryColor()

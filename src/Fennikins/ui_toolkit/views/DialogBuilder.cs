@@ -1,3 +1,4 @@
+using System.Threading;
 using Engine.UI;
 using TovanStudios.TovanUI.Styles;
 using Keys = TovanStudios.TovanUI.Views.Dialogs.DialogPromptView.FlowParameterKeys;
@@ -9,35 +10,144 @@ public class DialogBuilder
 {
     public const string DEBUG_TAG = TNUIView.DEBUG_TAG;
 
+    readonly Lock m_EventLock = new();
+    TNUIStyleResource? m_Style;
+    bool m_IsBackgroundButtonEnabled = true;
+    bool m_IsOverlayEnabled = true;
+    bool m_IsLocalized;
+    string? m_CancelButtonText;
+    string? m_ConfirmButtonText;
+    string? m_FlowAction = "GO_TO_DIALOG_PROMPT";
+    string? m_MessageText;
+    string? m_ScrollMessageText;
+    string? m_TitleText;
+    int m_TextSizeOverride = -1;
     readonly OrderedDictionary<string, Action> m_DynamicButtons = [];
+    readonly FlowParameters m_FlowParameters = [];
     readonly List<RectTransform> m_DynamicContent = [];
+    Action? m_Cancelled;
+    Action? m_Closed;
+    Action? m_Confirmed;
+    Action? m_Opened;
+    bool m_IsCloseButtonActive = true;
+    bool m_IsInternetEnabled;
 
-    public event Action? Cancelled;
-    public event Action? Closed;
-    public event Action? Confirmed;
-    public event Action? Opened;
+    public event Action? Cancelled
+    {
+        add => Change(ref m_Cancelled, value, adds: true);
+        remove => Change(ref m_Cancelled, value, adds: false);
+    }
 
-    public TNUIStyleResource? Style { get; set; }
-    public bool IsBackgroundButtonEnabled { get; set; } = true;
-    public bool IsOverlayEnabled { get; set; } = true;
-    public bool IsCloseButtonActive { get; set; } = true;
+    public event Action? Closed
+    {
+        add => Change(ref m_Closed, value, adds: true);
+        remove => Change(ref m_Closed, value, adds: false);
+    }
+
+    public event Action? Confirmed
+    {
+        add => Change(ref m_Confirmed, value, adds: true);
+        remove => Change(ref m_Confirmed, value, adds: false);
+    }
+
+    public event Action? Opened
+    {
+        add => Change(ref m_Opened, value, adds: true);
+        remove => Change(ref m_Opened, value, adds: false);
+    }
+
+    public TNUIStyleResource? Style
+    {
+        get => m_Style;
+        set => m_Style = value;
+    }
+
+    public bool IsBackgroundButtonEnabled
+    {
+        get => m_IsBackgroundButtonEnabled;
+        set => m_IsBackgroundButtonEnabled = value;
+    }
+
+    public bool IsOverlayEnabled
+    {
+        get => m_IsOverlayEnabled;
+        set => m_IsOverlayEnabled = value;
+    }
+
+    public bool IsCloseButtonActive
+    {
+        get => m_IsCloseButtonActive;
+        set => m_IsCloseButtonActive = value;
+    }
 
     /// <summary>The dialog follows reachability, and cannot be confirmed while offline.</summary>
-    public bool IsInternetEnabled { get; set; }
+    public bool IsInternetEnabled
+    {
+        get => m_IsInternetEnabled;
+        set => m_IsInternetEnabled = value;
+    }
 
     /// <summary>The texts are localization keys.</summary>
-    public bool IsLocalized { get; set; }
+    public bool IsLocalized
+    {
+        get => m_IsLocalized;
+        set => m_IsLocalized = value;
+    }
 
-    public string? CancelButtonText { get; set; }
-    public string? ConfirmButtonText { get; set; }
-    public string? MessageText { get; set; }
-    public string? ScrollMessageText { get; set; }
-    public string? TitleText { get; set; }
-    public int TextSizeOverride { get; set; } = -1;
-    public string? FlowAction { get; set; } = "GO_TO_DIALOG_PROMPT";
+    public string? CancelButtonText
+    {
+        get => m_CancelButtonText;
+        set => m_CancelButtonText = value;
+    }
+
+    public string? ConfirmButtonText
+    {
+        get => m_ConfirmButtonText;
+        set => m_ConfirmButtonText = value;
+    }
+
+    public string? MessageText
+    {
+        get => m_MessageText;
+        set => m_MessageText = value;
+    }
+
+    public string? ScrollMessageText
+    {
+        get => m_ScrollMessageText;
+        set => m_ScrollMessageText = value;
+    }
+
+    public string? TitleText
+    {
+        get => m_TitleText;
+        set => m_TitleText = value;
+    }
+
+    public int TextSizeOverride
+    {
+        get => m_TextSizeOverride;
+        set => m_TextSizeOverride = value;
+    }
+
+    public string? FlowAction
+    {
+        get => m_FlowAction;
+        set => m_FlowAction = value;
+    }
 
     /// <summary>Entries that are added to the dialog's parameters, or replace them.</summary>
-    public FlowParameters FlowParameters { get; } = [];
+    public FlowParameters FlowParameters => m_FlowParameters;
+
+    public static void SafeInvoke(Action? callback) => callback?.Invoke();
+
+    public void OnDialogCancelled() => SafeInvoke(m_Cancelled);
+
+    public void OnDialogClosed() => SafeInvoke(m_Closed);
+
+    public void OnDialogConfirmed() => SafeInvoke(m_Confirmed);
+
+    public void OnDialogOpened() => SafeInvoke(m_Opened);
 
     public static void TriggerFlowAction(string? action, FlowParameters? parameters)
     {
@@ -59,36 +169,42 @@ public class DialogBuilder
             m_DynamicContent.Add(content);
     }
 
-    public void ShowDialog() => TriggerFlowAction(FlowAction, CreateFlowParameters());
+    public void ShowDialog() => TriggerFlowAction(m_FlowAction, CreateFlowParameters());
 
     public FlowParameters CreateFlowParameters()
     {
         var table = new FlowParameters
         {
-            [TNUIView.FlowParameterKeys.STYLE] = Style,
+            [TNUIView.FlowParameterKeys.STYLE] = m_Style,
             [Keys.DYNAMIC_BUTTONS] = m_DynamicButtons,
             [Keys.DYNAMIC_CONTENT] = m_DynamicContent,
-            [Keys.IS_BACKGROUND_BUTTON_ENABLED] = IsBackgroundButtonEnabled,
-            [Keys.IS_OVERLAY_ENABLED] = IsOverlayEnabled,
-            [Keys.IS_LOCALIZED] = IsLocalized,
-            [Keys.IS_CLOSE_BUTTON_ACTIVE] = IsCloseButtonActive,
-            [Keys.IS_INTERNET_ENABLED] = IsInternetEnabled,
-            [Keys.IS_CONFIRM_BUTTON_ENABLED] = Confirmed != null || !string.IsNullOrEmpty(ConfirmButtonText),
-            [Keys.IS_CANCEL_BUTTON_ENABLED] = Cancelled != null || !string.IsNullOrEmpty(CancelButtonText),
-            [Keys.Actions.CANCELLED] = () => Cancelled?.Invoke(),
-            [Keys.Actions.CLOSED] = () => Closed?.Invoke(),
-            [Keys.Actions.CONFIRMED] = () => Confirmed?.Invoke(),
-            [Keys.Actions.OPENED] = () => Opened?.Invoke(),
-            [Keys.Text.CANCEL_BUTTON] = CancelButtonText,
-            [Keys.Text.CONFIRM_BUTTON] = ConfirmButtonText,
-            [Keys.Text.MESSAGE] = MessageText,
-            [Keys.Text.SCROLLABLE_MESSAGE] = ScrollMessageText,
-            [Keys.Text.TITLE] = TitleText,
-            [Keys.Text.TEXT_SIZE_OVERRIDE] = TextSizeOverride,
+            [Keys.IS_BACKGROUND_BUTTON_ENABLED] = m_IsBackgroundButtonEnabled,
+            [Keys.IS_OVERLAY_ENABLED] = m_IsOverlayEnabled,
+            [Keys.IS_LOCALIZED] = m_IsLocalized,
+            [Keys.IS_CLOSE_BUTTON_ACTIVE] = m_IsCloseButtonActive,
+            [Keys.IS_INTERNET_ENABLED] = m_IsInternetEnabled,
+            [Keys.IS_CONFIRM_BUTTON_ENABLED] = m_Confirmed != null || !string.IsNullOrEmpty(m_ConfirmButtonText),
+            [Keys.IS_CANCEL_BUTTON_ENABLED] = m_Cancelled != null || !string.IsNullOrEmpty(m_CancelButtonText),
+            [Keys.Actions.CANCELLED] = (Action)OnDialogCancelled,
+            [Keys.Actions.CLOSED] = (Action)OnDialogClosed,
+            [Keys.Actions.CONFIRMED] = (Action)OnDialogConfirmed,
+            [Keys.Actions.OPENED] = (Action)OnDialogOpened,
+            [Keys.Text.CANCEL_BUTTON] = m_CancelButtonText,
+            [Keys.Text.CONFIRM_BUTTON] = m_ConfirmButtonText,
+            [Keys.Text.MESSAGE] = m_MessageText,
+            [Keys.Text.SCROLLABLE_MESSAGE] = m_ScrollMessageText,
+            [Keys.Text.TITLE] = m_TitleText,
+            [Keys.Text.TEXT_SIZE_OVERRIDE] = m_TextSizeOverride,
         };
-        foreach (var (key, value) in FlowParameters)
+        foreach (var (key, value) in m_FlowParameters)
             table[key] = value;
         return table;
+    }
+
+    void Change(ref Action? handlers, Action? handler, bool adds)
+    {
+        lock (m_EventLock)
+            handlers = adds ? handlers + handler : handlers - handler;
     }
 
     public static class FlowActionKeys

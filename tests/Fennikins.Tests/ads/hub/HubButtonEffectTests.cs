@@ -150,4 +150,22 @@ public class HubButtonEffectTests
         var tile = button.Transform.Find("Tile")!;
         Assert.Equal((x, y, 0f), (tile.LocalPosition.X, tile.LocalPosition.Y, tile.LocalPosition.Z));
     }
+
+    [IsolatedTheory]
+    [InlineData("10,0", 270f, 30f)]
+    [InlineData("0,0", 300f, 0f)]
+    [InlineData("-5,not a number", 315f, -15f)]
+    public void TheOffsetMovesTheButtonInAndLengthensItsSlideAlike(string offset, float x, float longer)
+    {
+        using var engine = TestEngine.Start();
+        var button = engine.Place("TovanNetwork/Parts/HubButton").GetComponentInChildren<TovanNetworkHubButton>()!;
+        var panel = button.TovanNetworkHubButtonUIPanel;
+        button.Transform.LocalPosition = new(300f, 40f, 0f);
+        panel.HiddenOffset = new(-200f, 9f, 1f);
+        var entry = TovanNetworkHubButtonConfig.LocationEntry.Empty with { ButtonOffsetPercentage = offset };
+        button.InitializeButton(entry, "MainMenu");
+        Assert.Equal((x, 40f), (button.Transform.LocalPosition.X, button.Transform.LocalPosition.Y));
+        Assert.Equal(new Vector3(-200f + longer, 0f, 1f), panel.HiddenOffset);
+        Assert.Equal("MainMenu", button.LocationName);
+    }
 }

@@ -80,7 +80,8 @@ public class QuestsTabTests
         Assert.Equal(ActiveIds(), view.Panels.Select(each => each.Quest.Id));
     }
 
-    /// <summary>The tab's badge says that a quest waits to be collected; once the last is collected it goes.</summary>
+    /// <summary>The tab's badge says that a quest waits to be collected; once the last is collected it goes, from the
+    /// tab and from the overworld's home button.</summary>
     [IsolatedFact]
     public void TheBadgeGoesOnceEveryEarnedQuestIsCollected()
     {
@@ -88,8 +89,14 @@ public class QuestsTabTests
         game.WaitForView("SPLASH");
         game.WaitUntil(() => DataServerClient.CachedJSONFileForKey(QuestManager.QUEST_FILE_NAME) is not null);
         game.Step(2);
-        SaveManager.Instance.HasSeenQuestsCollectFtux = true;
-        SaveManager.Instance.HasSeenDioramaFennikRevealFTUX = true;
+        SaveManager.Instance.SkipAllFTUX();
+        foreach (var quest in QuestManager.Instance.ActiveQuests.Take(3))
+            quest.Debug_SetIsEarned();
+        // The top bar stands ready, as the map leaves it.
+        _ = TopHUDController.Instance;
+        OverworldVisit.Open(game, eLocationId.HALLWAY_1);
+        game.Step(2);
+        Assert.True(TopHUDController.Instance.IsQuestNotificationShown);
         var view = OpenQuests(game, earned: 3);
         game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches && view.IsIdle, what: "the tab to open");
         Assert.NotNull(SceneObject.Find("BottomHUDUI/Default/Quests/Badge"));
@@ -100,6 +107,11 @@ public class QuestsTabTests
 
         Assert.False(QuestManager.Instance.HasRedeemableQuests);
         Assert.Null(SceneObject.Find("BottomHUDUI/Default/Quests/Badge"));
+
+        // Nor does the overworld's way back to the map wear it any more.
+        OverworldVisit.Open(game, eLocationId.HALLWAY_1);
+        game.Step(2);
+        Assert.False(TopHUDController.Instance.IsQuestNotificationShown);
     }
 
     [Theory]

@@ -169,6 +169,31 @@ public class CharacterDialogTests
         Assert.Equal(side.MissionData.MissionId, definition.MissionId);
     }
 
+    /// <summary>A tap on a locked panel beside the middle one only brings it there; the next tap shakes its lock.</summary>
+    [IsolatedFact]
+    public void TappingALockedSidePanelCentresItAndOnlyTheNextTapShakesItsLock()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = JujusDialogAtRest(game);
+        var list = context.MissionItemController;
+        MissionPanelScrollDataItem side = context.MissionScrollData.MissionItems[1];
+        LockedPanelButton lockButton = side.Panel!.SceneObject.GetComponentInChildren<LockedPanelButton>(
+            includeInactive: true
+        )!;
+        int shakes = 0;
+        lockButton.OnLockShake += () => shakes++;
+
+        game.Tap(ScreenPoints.MiddleOf(side.Panel!.SceneObject));
+        Assert.True(list.IsScrolling);
+        game.WaitUntil(() => !list.IsScrolling, what: "the list to stop");
+        game.Step(2);
+        Assert.Equal((side, 0), (list.GetSelectedComponent(), shakes));
+
+        game.Tap(ScreenPoints.MiddleOf(side.Panel!.SceneObject));
+        Assert.Equal(1, shakes);
+        Assert.Equal("CHARACTER_DIALOG", View);
+    }
+
     /// <summary>A pause holds the states still, but the wait for the hint on the play button goes on.</summary>
     [IsolatedFact]
     public void TheInactivityHintComesToAnIdleDialogAlsoWhileTheGameIsPaused()

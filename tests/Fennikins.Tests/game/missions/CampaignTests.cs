@@ -76,7 +76,7 @@ public class CampaignTests
         int line = Array.FindIndex(flow.Split('\n'), text => text.Contains("key=\"SPLASH\"")) + 1;
         Assert.StartsWith(
             $"resources/XML/Flow.xml:{line}: a new game never reaches the view SPLASH",
-            Assert.Single(new CampaignCheck(folder.Path).FindFaults())
+            Assert.Single(new CampaignCheck(folder.Path).FindFaults(), fault => fault.Contains("SPLASH"))
         );
     }
 

@@ -23,23 +23,23 @@ sealed class CampaignCheck(string? extraContent) : IDocumentCheck
     static string[] InANewGame(string? folder)
     {
         using var game = Playthrough.Start(new PlayOptions { ExtraContent = folder });
+        string? stuck = null;
         try
         {
             game.WaitForView("SPLASH");
         }
-        catch (PlaytestException stuck)
+        catch (PlaytestException error)
         {
             // Whatever keeps a new game from its first screen is reported by the checks of the flow and the scenes.
             string flow = FlowManager.DEFAULT_FLOW_RESOURCE_PATH;
             string[] lines = Resources.Load<TextAsset>(flow)?.Text.Split('\n') ?? [];
             int line = Array.FindIndex(lines, text => text.Contains("key=\"SPLASH\"", StringComparison.Ordinal)) + 1;
-            return
-            [
+            stuck =
                 $"resources/{flow}.xml:{line}: a new game never reaches the view SPLASH, so the campaign is not "
-                    + $"played; mend the other faults first ({stuck.Message.Split('\n')[0]})",
-            ];
+                + $"played; mend the other faults first ({error.Message.Split('\n')[0]})";
         }
-        return
+        // The rules read the documents alone, so they hold even when the game cannot be played.
+        string[] rules =
         [
             .. In("MissionDatasA.json", MissionRules.MissionFaults()),
             .. In("Configurations.json", MissionRules.ConfigurationFaults()),
@@ -47,8 +47,8 @@ sealed class CampaignCheck(string? extraContent) : IDocumentCheck
             .. In("Locations.json", LocationRules.Faults()),
             .. RewardRules.Faults(),
             .. In("Localization/en", TextRules.Faults()),
-            .. In("MissionDatasA.json", FaultsOfPlaying()),
         ];
+        return stuck is null ? [.. rules, .. In("MissionDatasA.json", FaultsOfPlaying())] : [stuck, .. rules];
     }
 
     /// <summary>Each fault at the line of the document that holds the name it complains about, if it names one.</summary>

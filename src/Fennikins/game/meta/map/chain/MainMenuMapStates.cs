@@ -227,11 +227,14 @@ public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
             StopPointing();
             m_IsStandingAside = true;
         }
+        // A tab that stays off with the map on top (while another of its lessons runs) is waited for, not pointed at
+        // and dropped again frame after frame.
         else if (
             m_IsStandingAside
             && Flow.CurrentView is MainMenuMapView
             && !Flow.IsBusy
             && TouchManager.Instance.IsHandlingTouches
+            && (BottomHUDController.Instance.IsHidden || IsTabInReach())
         )
             BringTheBarInAndPoint();
     }
