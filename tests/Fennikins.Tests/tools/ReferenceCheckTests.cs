@@ -480,14 +480,24 @@ public sealed class ReferenceCheckTests
         );
     }
 
-    [IsolatedFact]
-    public void AnEventsDocumentIsReadAsItsEventReadsIt()
+    [IsolatedTheory]
+    [InlineData(
+        "VexloEventA",
+        "\"VEXLO_COST\": 50",
+        "\"VEXLO_COST\": \"fifty\"",
+        "\"fifty\", which is no whole number"
+    )]
+    [InlineData(
+        "ThemedEventA",
+        "\"ThemeId\": \"FROSTMERRY\"",
+        "\"ThemeId\": 7",
+        "\"ThemeId\" is \"7\", which is not a value of eEventTheme"
+    )]
+    public void AnEventsDocumentIsReadAsItsEventReadsIt(string document, string from, string to, string fault)
     {
-        var faults = DocumentFaults("VexloEventA", ("\"VEXLO_COST\": 50", "\"VEXLO_COST\": \"fifty\""));
-
-        var fault = Assert.Single(faults);
-        Assert.StartsWith($"resources/Configs/VexloEventA.json:{LineOf("VexloEventA", "VEXLO_COST")}: ", fault);
-        Assert.Contains("\"fifty\", which is no whole number", fault);
+        var found = Assert.Single(DocumentFaults(document, (from, to)));
+        Assert.StartsWith($"resources/Configs/{document}.json:{LineOf(document, from)}: ", found);
+        Assert.Contains(fault, found);
     }
 
     /// <summary>A file below <c>content/</c> as the repository holds it.</summary>
