@@ -51,6 +51,23 @@ public sealed class ImmediateGuiTests
     }
 
     [IsolatedFact]
+    public void APressedButtonHoldsThePointerUntilItIsLetGo()
+    {
+        using var engine = TestEngine.Start();
+        var panel = new SceneObject("Panel").AddComponent<Panel>();
+        engine.Step(2);
+
+        engine.Press(Touch(160, 270));
+        engine.Step();
+        Assert.Equal(1, ImmediateGui.HotControl);
+
+        ImmediateGui.HotControl = 0;
+        engine.Release(Touch(160, 270));
+        engine.Step();
+        Assert.Equal((0, 0), (panel.Presses, ImmediateGui.HotControl));
+    }
+
+    [IsolatedFact]
     public void WhatAFrameDoesNotDrawAgainIsHidden()
     {
         using var engine = TestEngine.Start();

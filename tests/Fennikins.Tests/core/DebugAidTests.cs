@@ -60,6 +60,18 @@ public sealed class DebugAidTests
         Assert.Equal(3, pen.Lines.Count);
     }
 
+    [Fact]
+    public void TheGuiBridgeReachesTheImmediateGuisControls()
+    {
+        InternalGUIUtility.keyboardControl = 7;
+        int first = InternalGUIUtility.GetPermanentControlID();
+        Assert.Equal(
+            (7, true),
+            (Engine.UI.ImmediateGui.KeyboardControl, InternalGUIUtility.GetPermanentControlID() != first)
+        );
+        InternalGUIUtility.keyboardControl = 0;
+    }
+
     sealed class Pen : IGizmoPen
     {
         public List<float> Alphas { get; } = [];

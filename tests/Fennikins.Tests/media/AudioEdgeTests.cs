@@ -43,6 +43,21 @@ public sealed class AudioEdgeTests : IDisposable
     }
 
     [IsolatedFact]
+    public void TheVideoChannelStartsAClipFromItsBeginningEvenAfterAPause()
+    {
+        var (source, clip) = (m_Audio.VideoAudioSource, Tone(400, 2));
+        m_Audio.PlayVideoSource(clip, looping: false);
+        m_Engine.StepSeconds(0.5);
+        m_Audio.PauseVideoSource();
+        m_Audio.PlayVideoSource(clip, looping: true);
+        m_Engine.StepSeconds(0.1);
+        m_Audio.ResumeVideoSource();
+
+        Assert.True(source is { IsPlaying: true, Loop: true });
+        Assert.InRange(source.Time, 0f, 0.3f);
+    }
+
+    [IsolatedFact]
     public void VolumesOutsideTheirRangeAndAZeroFadeTimeAreIgnored()
     {
         foreach (float wrong in new[] { 1.5f, -0.1f })

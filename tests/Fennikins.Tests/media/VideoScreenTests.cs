@@ -51,6 +51,94 @@ public sealed class VideoScreenTests
     }
 
     [IsolatedTheory]
+    [InlineData(true, true, 3f, 1.0, 1)]
+    [InlineData(true, true, 3f, 3.5, 0)]
+    [InlineData(true, true, 0f, 10.0, 1)]
+    [InlineData(false, true, 3f, 0.5, 2)]
+    [InlineData(false, false, 3f, 0.5, 0)]
+    public void TheFirstTapOnThePictureShowsTheBarAndALaterOneSkips(
+        bool hasSkipButton,
+        bool tapMaySkip,
+        float autoHideDelay,
+        double secondsBetweenTaps,
+        int skips
+    )
+    {
+        using var stage = Theatre();
+        var controls = stage.Get<TovanStudios.Videos.UI.VideoPlayerControls>();
+        (controls.IsSkipButtonEnabled, controls.IsFullscreenButtonEnabled) = (hasSkipButton, tapMaySkip);
+        controls.AutoHideDelay = autoHideDelay;
+        var skipped = 0;
+        controls.SkipAction += () => skipped++;
+
+        stage.Tap("Canvas/Anywhere");
+        stage.StepSeconds(secondsBetweenTaps);
+        stage.Tap("Canvas/Anywhere");
+
+        Assert.Equal(skips, skipped);
+    }
+
+    [IsolatedFact]
+    public void ATapShowsAPendingBarAtOnceAndThePauseButtonTakesTurns()
+    {
+        using var stage = Theatre();
+        var controls = stage.Get<TovanStudios.Videos.UI.VideoPlayerControls>();
+        (controls.IsPauseButtonEnabled, controls.IsFullscreenButtonEnabled) = (true, true);
+        List<string> actions = [];
+        controls.SkipAction += () => actions.Add("skip");
+        controls.PauseAction += () => actions.Add("pause");
+        controls.ResumeAction += () => actions.Add("resume");
+        var face = stage["Canvas/Pause"].RequireComponent<TNUIImage>();
+
+        controls.Show(60f);
+        stage.Tap("Canvas/Anywhere");
+        stage.StepSeconds(0.5);
+        List<string?> looks = [];
+        for (var i = 0; i < 3; i++)
+        {
+            stage.Tap("Canvas/Pause");
+            looks.Add(face.Sprite?.Name);
+        }
+        stage.Tap("Canvas/Anywhere");
+
+        Assert.Equal(["pause", "resume", "pause", "skip"], actions);
+        Assert.Equal(["PlayButton_UP", "PauseButton_UP", "PlayButton_UP"], looks);
+    }
+
+    [IsolatedFact]
+    public void APlayerWithoutTheEnginesPlayerOnlyKeepsItsDescriptionAndTellsOfASkip()
+    {
+        using var stage = Playtest.Stage.Of("components: { TovanVideoPlayer: }");
+        var player = stage.Get<TovanVideoPlayer>();
+        var video = Resources.Require<Video>("Videos/AllControls");
+        List<Video?> skipped = [];
+        player.PlaybackSkipped += skipped.Add;
+
+        player.Play(video);
+        player.Pause();
+        player.Resume();
+        player.NormalizedTime = 0.5f;
+        stage.Step();
+        player.Skip();
+        player.SceneObject.SetActive(false);
+        EngineObject.Destroy(player.SceneObject);
+        stage.Step();
+
+        Assert.Equal([video], skipped);
+        Assert.Equal(0f, player.NormalizedTime);
+        Assert.False(player.VideoPlaying || player.IsPaused || player.IsPrepared);
+        Assert.Empty(stage.Logged(LogLevel.Error));
+    }
+
+    static Playtest.Stage Theatre()
+    {
+        var stage = Playtest.Stage.Of("template: Prefabs/Video/Theatre");
+        CameraManager.Init();
+        stage.Step(2);
+        return stage;
+    }
+
+    [IsolatedTheory]
     [InlineData(false, true)]
     [InlineData(false, false)]
     [InlineData(true, true)]

@@ -46,6 +46,36 @@ public sealed class VoiceoverTests
     }
 
     [IsolatedFact]
+    public void AQueuedLineWaitsItsTurnAndStoppingDropsEveryRequestUntold()
+    {
+        using var game = StartGame();
+        List<string> told = [];
+        var drained = 0;
+        Manager.OnQueueEmpty += () => drained++;
+        var (queued, later, delayed) = (Line("Q", High, 0.3), Line("R", High, 0.3), Line("S", High, 0.3));
+        (queued.IsQueueable, later.IsQueueable, delayed.DelayDuration) = (true, true, 0.5f);
+
+        Play(Line("A", Low, 0.5), told);
+        game.StepSeconds(0.2);
+        Play(queued, told);
+        game.StepSeconds(1);
+        Play(Line("B", Low, 1), told);
+        game.StepSeconds(0.2);
+        Play(later, told);
+        Play(delayed, told);
+        game.Step();
+        using var sound = new SoundRecorder();
+        Manager.Stop();
+        game.StepSeconds(1.5);
+
+        // Once for each queue that ran dry, the one that the stop emptied included.
+        Assert.Equal("A:start A:end Q:start Q:end B:start", string.Join(' ', told));
+        Assert.Equal(2, drained);
+        Assert.Equal(0, Heard(sound, 0.2));
+        Assert.False(Manager.IsPlaying);
+    }
+
+    [IsolatedFact]
     public void DelaysHoldLinesBackAndARecentLineIsNotRepeated()
     {
         using var game = StartGame();

@@ -43,6 +43,18 @@ public sealed class TovanAnimatorTests : IObserver
         Assert.Equal((false, ""), (animator.IsPlaying(), animator.CurrentAnimation));
     }
 
+    [IsolatedFact]
+    public void ASpeedSetOnTheAnimatorIsTheSpeedOfLaterPlays()
+    {
+        using var stage = Start("m_PlayAutomatically: false", out var animator);
+        animator.Speed = 2f;
+
+        animator.Play("A");
+        stage.Step(32);
+
+        Assert.Equal(("+A -A", 2f), (Heard, animator.Speed));
+    }
+
     [IsolatedTheory]
     [InlineData(WrapMode.Loop, 80, 20)]
     [InlineData(WrapMode.PingPong, 80, 40)]

@@ -67,7 +67,11 @@ public sealed class ReferenceCheckTests
         "ScrollItemAssetManager: { m_TemplatePath: Prefabs/Nowhere }",
         "m_TemplatePath names 'Prefabs/Nowhere', but there is no template or folder of that path"
     )]
-    public void AClipOrTemplateThatIsNotThereFailsAtItsLine(string component, string fault)
+    [InlineData(
+        "TovanSprite: { Sprite: UI/Avatars#AvatarDialogue_Popy }",
+        "there is no Sprite at 'UI/Avatars#AvatarDialogue_Popy'; did you mean 'UI/Avatars#AvatarDialogue_Poppy'?"
+    )]
+    public void AClipTemplateOrSpriteThatIsNotThereFailsAtItsLine(string component, string fault)
     {
         string yaml = $"""
             name: Planted
@@ -407,6 +411,93 @@ public sealed class ReferenceCheckTests
             ],
             new FlowCheck("XML/Planted").FindFaults()
         );
+    }
+
+    [IsolatedFact]
+    public void AFlowValueThatDoesNotParseIsToldAtItsLineAloneAndAParameterOfNoTypeBesideTheRest()
+    {
+        const string path = "resources/XML/Planted.xml";
+        const string unreadable = """
+            <flow>
+              <action key="GO" view="SPLASH" />
+              <view key="SPLASH" name="Splash">
+                <parameter key="SPEED" type="float">fast</parameter>
+              </view>
+              <action key="BACK" view="SPLASH" popup="yes" />
+              <view key="OTHER" name="Splash" base="SPLAHS" />
+            </flow>
+            """;
+        const string untyped = """
+            <flow>
+              <view key="SPLASH" name="Splash">
+                <parameter key="SPEED" type="flot">2</parameter>
+              </view>
+              <view key="OTHER" name="Splash" base="SPLAHS" />
+            </flow>
+            """;
+
+        const string other = "resources/XML/Untyped.xml";
+        using var content = new LooseContent((path, unreadable), (other, untyped));
+        using var engine = content.StartEngine();
+
+        // The reader throws the whole file out, so every view would be missing: only the values are told.
+        Assert.Collection(
+            new FlowCheck("XML/Planted").FindFaults(),
+            fault =>
+                Assert.Equal(
+                    $"{path}:4: the parameter SPEED is \"fast\", which is no float, so the whole flow file is not read; write a float there",
+                    fault
+                ),
+            fault => Assert.StartsWith($"{path}:6: the action BACK cannot be read (", fault)
+        );
+        Assert.Equal(
+            [
+                $"{other}:3: the parameter SPEED is of the type 'flot', which the flow does not know, so it is read as nothing; write string, bool, float or int; did you mean 'float'?",
+                $"{other}:5: the view OTHER builds on SPLAHS, which is no view, so it is not read; did you mean 'SPLASH'?",
+            ],
+            new FlowCheck("XML/Untyped").FindFaults()
+        );
+    }
+
+    [IsolatedFact]
+    public void AServiceDocumentIsHeldToTheKindsThatTheSharedServiceConfigurationReads()
+    {
+        const string path = "resources/Server/TovanNetworkHub.json";
+        string json = Resource(path);
+        Assert.Contains("\"SecondsBeforeFirstAdForSession\": 600", json);
+        using var content = new LooseContent(
+            (
+                path,
+                json.Replace("\"SecondsBeforeFirstAdForSession\": 600", "\"SecondsBeforeFirstAdForSession\": \"ten\"")
+            )
+        );
+        using var engine = content.StartEngine();
+
+        var fault = Assert.Single(new ModuleConfigurationCheck().FindFaults());
+        Assert.Matches(
+            $@"^{path}:\d+: ""SecondsBeforeFirstAdForSession"" is ""ten"", which is no whole number, but src/.+/AdWrapperConfiguration\.cs:\d+ reads it",
+            fault
+        );
+    }
+
+    [IsolatedTheory]
+    [InlineData(
+        "VexloEventA",
+        "\"VEXLO_COST\": 50",
+        "\"VEXLO_COST\": \"fifty\"",
+        "\"fifty\", which is no whole number"
+    )]
+    [InlineData(
+        "ThemedEventA",
+        "\"ThemeId\": \"FROSTMERRY\"",
+        "\"ThemeId\": 7",
+        "\"ThemeId\" is \"7\", which is not a value of eEventTheme"
+    )]
+    public void AnEventsDocumentIsReadAsItsEventReadsIt(string document, string from, string to, string fault)
+    {
+        var found = Assert.Single(DocumentFaults(document, (from, to)));
+        Assert.StartsWith($"resources/Configs/{document}.json:{LineOf(document, from)}: ", found);
+        Assert.Contains(fault, found);
     }
 
     /// <summary>A file below <c>content/</c> as the repository holds it.</summary>

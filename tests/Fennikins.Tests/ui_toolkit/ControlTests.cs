@@ -59,6 +59,7 @@ public sealed class ControlTests
     {
         using var engine = TestEngine.Start();
         var style = Resources.Require<TNUIStyleResource>("UI/Styles/DefaultStyle");
+        Assert.Equal(new Color32(0x0d, 0x55, 0x66), style.GrayscaleColors.OutlineColor);
         style.GenerateColorSchemeFromPrimaryColor();
 
         Assert.Equal(new Color32(0, 5, 15), style.TextColor);

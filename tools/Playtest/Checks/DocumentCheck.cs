@@ -3,6 +3,7 @@ using Fennikins.Challenge.GamePieces;
 using Fennikins.Challenge.SpecialAbility;
 using Fennikins.Overworld;
 using Fennikins.QuestSystem;
+using Fennikins.ThemedEvent;
 using Tovan;
 
 namespace Playtest;
@@ -27,8 +28,40 @@ sealed class DocumentCheck : IDocumentCheck
         (AvatarProgression.JSON_FILE_NAME, () => AvatarProgression.LoadImmediate()),
     ];
 
+    // The documents of the live events, one for each event id, read as each event's configuration reads them.
+    static readonly (string Prefix, Action<JsonTable> Read)[] EVENT_READERS =
+    [
+        ("VexloEvent", table => new Fennikins.Vexlo.CondenscedMissionData().Deserialize(table, VersionOf(table))),
+        ("ThemedEvent", table => ThemedEventConfiguration.ParseEventData(table, VersionOf(table))),
+    ];
+
     public IEnumerable<string> FindFaults() =>
-        READERS.SelectMany(reader => Placed($"Configs/{reader.Document}", ComplaintsOf(reader.Read))).Distinct();
+        READERS
+            .Concat(EventDocuments())
+            .SelectMany(reader => Placed($"Configs/{reader.Document}", ComplaintsOf(reader.Read)))
+            .Distinct();
+
+    static IEnumerable<(string Document, Action Read)> EventDocuments() =>
+        from path in Resources.PathsUnder("Configs")
+        let name = path[(path.LastIndexOf('/') + 1)..]
+        from reader in EVENT_READERS
+        where path == $"Configs/{name}" && name.StartsWith(reader.Prefix, StringComparison.Ordinal)
+        select (
+            name,
+            (Action)(
+                () =>
+                {
+                    var document = new JSONFile();
+                    document.ParseFromString(Resources.Load<TextAsset>(path)?.Text ?? "");
+                    reader.Read(document.Values);
+                }
+            )
+        );
+
+    static int VersionOf(JsonTable table) =>
+        table[GameDocument.JSON_VERSION_KEY] is { } version
+            ? Convert.ToInt32(version, System.Globalization.CultureInfo.InvariantCulture)
+            : 0;
 
     static List<string> ComplaintsOf(Action read)
     {

@@ -11,19 +11,27 @@ sealed class FlowCheck(string path) : IDocumentCheck
     public IEnumerable<string> FindFaults()
     {
         string[] lines = Resources.Load<TextAsset>(path)?.Text.Split('\n') ?? [];
-        return Faults()
-            .Select(fault =>
-                // A key given twice is the fault of its second line.
-                (
-                    fault.Text.Contains("already exists", StringComparison.Ordinal)
-                        ? LastIndex(lines, fault.Marks)
-                        : Array.FindIndex(lines, line => fault.Marks.Length > 0 && fault.Marks.All(line.Contains))
-                ) + 1
-                    is > 0
-                        and var line
-                    ? $"resources/{path}.xml:{line}: {fault.Text}"
-                    : $"resources/{path}.xml: {fault.Text}"
-            );
+        // A value that does not parse throws the whole file out; it is told at its own line, and what follows from
+        // it (every view missing) is not told again.
+        var unparsed = Unparsed();
+        var placed = unparsed.Select(fault => $"resources/{path}.xml:{fault.Line}: {fault.Text}");
+        if (unparsed.Any(fault => fault.Fatal))
+            return placed;
+        return placed.Concat(
+            Faults()
+                .Select(fault =>
+                    // A key given twice is the fault of its second line.
+                    (
+                        fault.Text.Contains("already exists", StringComparison.Ordinal)
+                            ? LastIndex(lines, fault.Marks)
+                            : Array.FindIndex(lines, line => fault.Marks.Length > 0 && fault.Marks.All(line.Contains))
+                    ) + 1
+                        is > 0
+                            and var line
+                        ? $"resources/{path}.xml:{line}: {fault.Text}"
+                        : $"resources/{path}.xml: {fault.Text}"
+                )
+        );
     }
 
     // Each fault with the texts that its line holds: the key of the action or view that it is about.
@@ -101,6 +109,76 @@ sealed class FlowCheck(string path) : IDocumentCheck
                     );
                 }),
         ];
+    }
+
+    /// <summary>The values of the file's actions, views and parameters that the reader cannot parse.</summary>
+    List<(int Line, string Text, bool Fatal)> Unparsed()
+    {
+        if (Resources.Load<TextAsset>(path)?.Text is not { } text)
+            return [];
+        System.Xml.Linq.XElement root;
+        try
+        {
+            root = System.Xml.Linq.XElement.Parse(text, System.Xml.Linq.LoadOptions.SetLineInfo);
+        }
+        catch (System.Xml.XmlException)
+        {
+            return [];
+        }
+        static int LineOf(System.Xml.Linq.XElement element) => ((System.Xml.IXmlLineInfo)element).LineNumber;
+        const string LOST = "so the whole flow file is not read";
+        List<(int, string, bool)> faults = [];
+        foreach (var element in root.Descendants())
+        {
+            string key = (string?)element.Attribute("key") ?? "";
+            // The element's own attributes, without the actions and parameters within it.
+            var alone = new System.Xml.Linq.XElement(element.Name, element.Attributes());
+            try
+            {
+                switch (element.Name.LocalName)
+                {
+                    case "action":
+                        _ = new ActionNode(alone);
+                        break;
+                    case "view":
+                        _ = new ViewNode(alone);
+                        break;
+                    case "parameter":
+                        string? type = (string?)element.Attribute("type");
+                        if (type is not ("string" or "bool" or "float" or "int"))
+                            faults.Add(
+                                (
+                                    LineOf(element),
+                                    $"the parameter {key} is of the type '{type}', which the flow does not know, so it "
+                                        + "is read as nothing; write string, bool, float or int"
+                                        + NearNames.Suggest(type ?? "", ["string", "bool", "float", "int"]),
+                                    false
+                                )
+                            );
+                        else
+                            _ = FlowManager.GetParameterValue(element);
+                        break;
+                }
+            }
+            catch (Exception error) when (error is FormatException or OverflowException)
+            {
+                faults.Add(
+                    element.Name.LocalName == "parameter"
+                        ? (
+                            LineOf(element),
+                            $"the parameter {key} is \"{element.Value}\", which is no {element.Attribute("type")?.Value}, "
+                                + $"{LOST}; write a {element.Attribute("type")?.Value} there",
+                            true
+                        )
+                        : (
+                            LineOf(element),
+                            $"the {element.Name.LocalName} {key} cannot be read ({error.Message}), {LOST}",
+                            true
+                        )
+                );
+            }
+        }
+        return faults;
     }
 
     static int LastIndex(string[] lines, string[] marks) =>

@@ -52,8 +52,11 @@ sealed partial class ModuleConfigurationCheck : IDocumentCheck
 
     static IEnumerable<string> FaultsOf(Type type, string key, string[] files)
     {
+        // A class that derives its reading from another (each advertising service from the one they share) reads
+        // its document in that class's files too.
+        HashSet<string> readers = [.. Lineage(type).SelectMany(FilesOf)];
         var reads = CodeNames
-            .Uses.Where(use => use.Names is DocumentKeyAttribute && !use.IsPattern && files.Contains(use.File))
+            .Uses.Where(use => use.Names is DocumentKeyAttribute && !use.IsPattern && readers.Contains(use.File))
             .ToList();
         HashSet<string> named =
         [

@@ -41,8 +41,15 @@ static class AssetBuilder
         place.Error(
             path.Split('/', '\\').Contains("..") || Path.IsPathRooted(path)
                 ? $"the resource path '{path}' leaves the content folder"
-                : $"there is no {what} at '{path}'{NearNames.Suggest(path, Resources.Packaged.Paths.Where(each => SameFolder(each, path)))}"
+                : $"there is no {what} at '{path}'{NearNames.Suggest(path, NearPaths(path))}"
         );
+
+    // A sprite is told among its atlas's sprites; any other resource among those of its folder.
+    static IEnumerable<string> NearPaths(string path) =>
+        path.IndexOf('#') is > 0 and var mark
+        && Resources.Packaged.Load(path[..mark], typeof(SpriteAtlas)) is SpriteAtlas atlas
+            ? atlas.Sprites.Select(sprite => $"{path[..mark]}#{sprite.Name}")
+            : Resources.Packaged.Paths.Where(each => SameFolder(each, path));
 
     static bool SameFolder(string a, string b) =>
         a.AsSpan(0, Math.Max(a.LastIndexOf('/'), 0)).SequenceEqual(b.AsSpan(0, Math.Max(b.LastIndexOf('/'), 0)));

@@ -23,6 +23,9 @@ public static class ImmediateGui
     static Vector2 s_DragFrom;
     static int? s_DraggedWindow;
     static int s_NotedFrame = -1;
+    static int s_HotControl;
+    static int s_ControlsThisFrame;
+    static int s_LastPermanentId;
 
     // Frames as this GUI counts them, one a step at its end, whether or not the step is drawn.
     static int s_Frame;
@@ -34,6 +37,24 @@ public static class ImmediateGui
     public static float Depth { get; set; } = -480;
 
     public static GuiSkin Skin { get; } = new();
+
+    /// <summary>
+    /// The control that holds the pointer: the button that a held press began on, by its place among the frame's
+    /// buttons from 1, or 0. Setting 0 lets go of the press, so that its release clicks nothing.
+    /// </summary>
+    public static int HotControl
+    {
+        get => s_HotControl;
+        set
+        {
+            s_HotControl = value;
+            if (value == 0)
+                (s_PressedAt, s_DraggedWindow) = (null, null);
+        }
+    }
+
+    /// <summary>The control that keys go to. No control here reads keys, so it holds what a caller gave it.</summary>
+    public static int KeyboardControl { get; set; }
 
     /// <summary>The point of the pointer in the coordinates of the calls.</summary>
     public static Vector2 Pointer => new(Input.MousePosition.X, Screen.Height - Input.MousePosition.Y);
@@ -74,9 +95,12 @@ public static class ImmediateGui
     public static bool Button(Rect rect, string text)
     {
         NotePress();
+        int id = ++s_ControlsThisFrame;
         var placed = Placed(rect);
         if (s_Window is { } window)
             s_ButtonsOfWindowNow[window].Add(placed);
+        if (Input.WasMousePressed && s_PressedAt is { } pressed && placed.Contains(pressed) && s_DraggedWindow is null)
+            s_HotControl = id;
         bool held = Input.IsMouseHeld && s_PressedAt is { } at && placed.Contains(at) && s_DraggedWindow is null;
         Draw(
             placed,
@@ -112,9 +136,13 @@ public static class ImmediateGui
             s_Elements[index].Hide();
         s_Used = 0;
         s_Frame++;
+        s_ControlsThisFrame = 0;
         if (Input.WasMouseReleased || !Input.IsMouseHeld)
-            (s_PressedAt, s_DraggedWindow) = (null, null);
+            (s_PressedAt, s_DraggedWindow, s_HotControl) = (null, null, 0);
     }
+
+    /// <summary>An id that no button of any frame has and no later call gives again.</summary>
+    static int GetPermanentControlID() => --s_LastPermanentId;
 
     static Rect Placed(Rect rect) => rect with { X = rect.X + s_Offset.X, Y = rect.Y + s_Offset.Y };
 

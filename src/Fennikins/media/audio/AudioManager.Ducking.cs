@@ -6,6 +6,7 @@ namespace Tovan;
 public sealed partial class AudioManager
 {
     DuckMusicParams sDuckingParams;
+    bool sDuckingActive;
     Routine? m_DuckingRoutine;
 
     public void PlaySFXWithMusicDucking(AudioClip? clip, float duckedVolume, float volumeChangePerSecond)
@@ -46,17 +47,20 @@ public sealed partial class AudioManager
 
     void CancelDucking()
     {
-        if (m_DuckingRoutine is not { IsDone: false })
+        if (!sDuckingActive)
             return;
         SetMusicVolume(sDuckingParams.InitialVolume);
         StopRoutine(m_DuckingRoutine);
+        sDuckingActive = false;
     }
 
     IEnumerator Duck(DuckMusicParams ducking)
     {
+        sDuckingActive = true;
         yield return RampMusic(ducking.InitialVolume, ducking.DuckedVolume, ducking.TransitionTime);
         yield return Wait.Seconds(ducking.DuckedTime);
         yield return RampMusic(ducking.DuckedVolume, ducking.InitialVolume, ducking.TransitionTime);
+        sDuckingActive = false;
     }
 
     IEnumerator RampMusic(float from, float to, float seconds)

@@ -7,10 +7,14 @@ public sealed partial class AudioManager
 {
     const float m_defaultFadeTime = 1f;
 
-    readonly FadeSlot m_MusicFadeIn = new();
-    readonly FadeSlot m_MusicFadeOut = new();
-    readonly FadeSlot m_UIMusicFadeIn = new();
-    readonly FadeSlot m_UIMusicFadeOut = new();
+    Routine? m_MusicFadeInRoutine;
+    AudioFadeParams m_MusicFadeInParams;
+    Routine? m_UIMusicFadeInRoutine;
+    AudioFadeParams m_UIMusicFadeInParams;
+    Routine? m_MusicFadeOutRoutine;
+    AudioFadeParams m_MusicFadeOutParams;
+    Routine? m_UIMusicFadeOutRoutine;
+    AudioFadeParams m_UIMusicFadeOutParams;
     float m_FadeTime = m_defaultFadeTime;
 
     /// <summary>The seconds that each later fade takes. Only a value above 0 is accepted.</summary>
@@ -30,7 +34,11 @@ public sealed partial class AudioManager
     public void FadeMusicVolume(float initialVolume, float fadeVolume)
     {
         if (!m_IsMusicMuted)
-            FadeInMusic(m_MusicFadeIn, new(null, PlayingMusicAudioSource, initialVolume, fadeVolume, StopOnEnd: false));
+            FadeInMusic(
+                ref m_MusicFadeInRoutine,
+                ref m_MusicFadeInParams,
+                new(null, PlayingMusicAudioSource, initialVolume, fadeVolume, StopOnEnd: false)
+            );
     }
 
     /// <summary>A routine, not yet started, that plays the source and fades it.</summary>
@@ -59,15 +67,20 @@ public sealed partial class AudioManager
 
         for (var ramp = Ramp(source, fade); ramp.MoveNext(); )
             yield return null;
-        if (fade.StopOnEnd)
-            StopAndClear(source);
-        else
-            source.Pause();
+        if (source.IsAlive())
+        {
+            if (fade.StopOnEnd)
+            {
+                StopAndClear(source);
+                if (fade.Tag is not null)
+                    RemoveLoopingSFX(fade.Tag);
+            }
+            else
+                source.Pause();
+        }
 
         if (fade.Tag is null)
             yield break;
-        if (fade.StopOnEnd)
-            RemoveLoopingSFX(fade.Tag);
         m_FadingSFXs.Remove(fade.Tag);
         DropLoopingRoutine(fade.Tag);
     }
@@ -81,7 +94,8 @@ public sealed partial class AudioManager
             SetFadedVolume(source, Maths.Lerp(fade.InitialVolume, fade.EndVolume, timer / fadeTime));
             yield return null;
         }
-        SetFadedVolume(source, fade.EndVolume);
+        if (source.IsAlive())
+            SetFadedVolume(source, fade.EndVolume);
     }
 
     /// <summary>A fade runs on while its channel is muted, but must not be heard.</summary>
@@ -91,31 +105,31 @@ public sealed partial class AudioManager
         source.Volume = (isMusic ? m_IsMusicMuted : m_IsSFXMuted) ? 0f : volume;
     }
 
-    void FadeInMusic(FadeSlot slot, AudioFadeParams fade) => FadeMusic(FadeIn, slot, fade);
+    void FadeInMusic(ref Routine? slot, ref AudioFadeParams stored, AudioFadeParams fade) =>
+        FadeMusic(FadeIn, ref slot, ref stored, fade);
 
-    void FadeOutMusic(FadeSlot slot, AudioFadeParams fade) => FadeMusic(FadeOut, slot, fade);
+    void FadeOutMusic(ref Routine? slot, ref AudioFadeParams stored, AudioFadeParams fade) =>
+        FadeMusic(FadeOut, ref slot, ref stored, fade);
 
-    void FadeMusic(Func<AudioFadeParams, IEnumerator> routine, FadeSlot slot, AudioFadeParams fade)
+    /// <summary>Stops the fade in the slot, stores the new parameters and starts the new fade in the slot.</summary>
+    void FadeMusic(
+        Func<AudioFadeParams, IEnumerator> routine,
+        ref Routine? slot,
+        ref AudioFadeParams stored,
+        AudioFadeParams fade
+    )
     {
-        StopRoutine(slot.Routine);
-        slot.Params = fade;
-        slot.Routine = StartRoutine(routine(fade));
+        StopRoutine(slot);
+        stored = fade;
+        slot = StartRoutine(routine(fade));
     }
 
     /// <summary>The fade-out of an earlier track must not take a new one on the same source with it.</summary>
-    void CancelFadeOut(FadeSlot slot, AudioSource source)
+    void CancelFadeOut(Routine? slot, AudioFadeParams stored, AudioSource source)
     {
-        if (slot.Routine is not { IsDone: false } || slot.Params.Source != source)
+        if (slot is not { IsDone: false } || stored.Source != source)
             return;
-        StopRoutine(slot.Routine);
-        SetFadedVolume(source, slot.Params.InitialVolume);
-    }
-
-    /// <summary>The last fade of one kind.</summary>
-    sealed class FadeSlot
-    {
-        public Routine? Routine { get; set; }
-
-        public AudioFadeParams Params { get; set; }
+        StopRoutine(slot);
+        SetFadedVolume(source, stored.InitialVolume);
     }
 }

@@ -66,7 +66,7 @@ public sealed partial class AudioManager
             m_CustomMusicVolume = volume;
 
         bool playsAlready = MusicSources.Any(source => source.IsPlaying && source.Clip == clip);
-        if (playsAlready && m_MusicFadeOut.Params.Source?.Clip != clip)
+        if (playsAlready && m_MusicFadeOutParams.Source?.Clip != clip)
             return;
         if (crossFade && !m_IsMusicPaused && !m_IsMusicMuted)
             CrossFadeTo(clip, previousVolume, volume, playOneShot, timeSamples);
@@ -164,14 +164,18 @@ public sealed partial class AudioManager
         {
             StopAndClear(m_MusicAudioSource1);
             StopAndClear(m_MusicAudioSource2);
-            StopRoutine(m_MusicFadeIn.Routine);
-            StopRoutine(m_MusicFadeOut.Routine);
+            StopRoutine(m_MusicFadeInRoutine);
+            StopRoutine(m_MusicFadeOutRoutine);
             return;
         }
         var (fading, other) = MusicRoles;
         other.Clip = null;
         if (IsPlayingMusic)
-            FadeOutMusic(m_MusicFadeOut, new(null, fading, fading.Volume, 0f, StopOnEnd: true));
+            FadeOutMusic(
+                ref m_MusicFadeOutRoutine,
+                ref m_MusicFadeOutParams,
+                new(null, fading, fading.Volume, 0f, StopOnEnd: true)
+            );
     }
 
     public void PlayUIMusic(string? path, bool fadeIn = true) => PlayUIMusic(FindMusic(path), fadeIn);
@@ -180,12 +184,16 @@ public sealed partial class AudioManager
     {
         if (!clip.IsAlive())
             return;
-        CancelFadeOut(m_UIMusicFadeOut, m_UIMusicAudioSource);
+        CancelFadeOut(m_UIMusicFadeOutRoutine, m_UIMusicFadeOutParams, m_UIMusicAudioSource);
         if (m_UIMusicAudioSource.Clip?.Name != clip.Name)
         {
             m_UIMusicAudioSource.Clip = clip;
             if (fadeIn && !m_IsMusicMuted)
-                FadeInMusic(m_UIMusicFadeIn, new(null, m_UIMusicAudioSource, 0f, m_UIMusicVolume, StopOnEnd: false));
+                FadeInMusic(
+                    ref m_UIMusicFadeInRoutine,
+                    ref m_UIMusicFadeInParams,
+                    new(null, m_UIMusicAudioSource, 0f, m_UIMusicVolume, StopOnEnd: false)
+                );
         }
         PlayUIMusic();
     }
@@ -203,7 +211,8 @@ public sealed partial class AudioManager
     {
         if (fadeOut)
             FadeOutMusic(
-                m_UIMusicFadeOut,
+                ref m_UIMusicFadeOutRoutine,
+                ref m_UIMusicFadeOutParams,
                 new(null, m_UIMusicAudioSource, m_UIMusicAudioSource.Volume, 0f, StopOnEnd: true)
             );
         else
@@ -225,7 +234,7 @@ public sealed partial class AudioManager
     void CutTo(AudioClip clip, float volume, bool playOneShot, int timeSamples)
     {
         var source = m_MusicAudioSource1;
-        CancelFadeOut(m_MusicFadeOut, source);
+        CancelFadeOut(m_MusicFadeOutRoutine, m_MusicFadeOutParams, source);
         if (!m_IsMusicMuted)
             source.Volume = volume;
         source.Stop();
@@ -245,14 +254,22 @@ public sealed partial class AudioManager
     void CrossFadeTo(AudioClip clip, float previousVolume, float volume, bool playOneShot, int timeSamples)
     {
         var (old, next) = MusicRoles;
-        CancelFadeOut(m_MusicFadeOut, next);
+        CancelFadeOut(m_MusicFadeOutRoutine, m_MusicFadeOutParams, next);
         next.Stop();
         next.Clip = clip;
         next.TimeSamples = playOneShot ? 0 : timeSamples;
         if (IsPlayingMusic)
-            FadeOutMusic(m_MusicFadeOut, new(null, old, previousVolume, 0f, StopOnEnd: true));
+            FadeOutMusic(
+                ref m_MusicFadeOutRoutine,
+                ref m_MusicFadeOutParams,
+                new(null, old, previousVolume, 0f, StopOnEnd: true)
+            );
         else
             old.Clip = null;
-        FadeInMusic(m_MusicFadeIn, new(null, next, 0f, volume, StopOnEnd: playOneShot));
+        FadeInMusic(
+            ref m_MusicFadeInRoutine,
+            ref m_MusicFadeInParams,
+            new(null, next, 0f, volume, StopOnEnd: playOneShot)
+        );
     }
 }

@@ -220,16 +220,27 @@ public sealed partial class AudioManager : Component
 
     public void PlayVideoSource(AudioClip? clip, bool looping)
     {
+        if (!m_VideoAudioSource.IsAlive())
+            return;
         m_VideoAudioSource.Clip = clip;
         m_VideoAudioSource.Loop = looping;
+        m_VideoAudioSource.Time = 0f;
         m_VideoAudioSource.Play();
     }
 
-    public void StopVideoSource() => m_VideoAudioSource.Stop();
+    public void StopVideoSource() => m_VideoAudioSource.OrNull()?.Stop();
 
-    public void PauseVideoSource() => m_VideoAudioSource.Pause();
+    public void PauseVideoSource()
+    {
+        if (m_VideoAudioSource.IsAlive() && m_VideoAudioSource.IsPlaying)
+            m_VideoAudioSource.Pause();
+    }
 
-    public void ResumeVideoSource() => m_VideoAudioSource.Unpause();
+    public void ResumeVideoSource()
+    {
+        if (m_VideoAudioSource.IsAlive() && !m_VideoAudioSource.IsPlaying)
+            m_VideoAudioSource.Unpause();
+    }
 
     /// <summary>True also for a source that was paused in mid-clip.</summary>
     public static bool IsAudioSourcePlaying(AudioSource? source) =>
@@ -288,6 +299,8 @@ public sealed partial class AudioManager : Component
         Retire();
         m_OnMusicStatusChanged = m_OnSFXStatusChanged = null;
         m_SFXAudioSourceList.Clear();
+        m_LoopingSFXs.Clear();
+        m_FadingSFXs.Clear();
     }
 
     static void Retire()

@@ -34,9 +34,9 @@ public sealed partial class TovanVideoPlayer
         player.WaitForFirstFrame = resource.WaitForFirstFrame;
     }
 
-    static void ConfigureAudioOutput(VideoPlayer player, AudioTarget? target, VideoResource? resource)
+    static void ConfigureAudioOutput(VideoPlayer? player, AudioTarget? target, VideoResource? resource)
     {
-        if (target is null)
+        if (!player.IsAlive() || target is null)
             return;
         player.AudioOutput = target.OutputMode;
         ushort track = GetLocalizedAudioTrackIndex(resource, 0);
@@ -56,9 +56,9 @@ public sealed partial class TovanVideoPlayer
         player.SetTargetAudioSource(track, source);
     }
 
-    static void ConfigureVideoOutput(VideoPlayer player, VideoTarget? target)
+    static void ConfigureVideoOutput(VideoPlayer? player, VideoTarget? target)
     {
-        if (target is null)
+        if (!player.IsAlive() || target is null)
             return;
         player.RenderMode = target.RenderMode;
         switch (target)

@@ -18,25 +18,78 @@ public sealed partial class TovanVideoPlayer : Component
     [Authored]
     VideoTarget? m_VideoTarget;
 
-    /// <summary>The player.</summary>
+    /// <summary>The engine's player; without one the component does nothing.</summary>
     [Authored]
-    VideoPlayer m_Player = null!;
+    VideoPlayer? m_Player;
 
     /// <summary>Releases the video's texture when the player is destroyed.</summary>
     [Authored]
     bool m_ReleaseVideoTextureWhenDestroyed;
 
     VideoResource? m_Resource;
+    Action<VideoResource?, eErrorType>? m_ErrorReceived;
+    Action<VideoResource?, long>? m_FrameReady;
+    Action<VideoResource?>? m_FrameDropped;
+    Action<VideoResource?>? m_PlaybackCompleted;
+    Action<VideoResource?>? m_PlaybackLooped;
+    Action<VideoResource?>? m_PlaybackSkipped;
+    Action<VideoResource?>? m_PlaybackStarted;
+    Action<VideoResource?>? m_PrepareCompleted;
+    Action<VideoResource?>? m_SeekCompleted;
 
-    public event Action<VideoResource?, eErrorType>? ErrorReceived;
-    public event Action<VideoResource?, long>? FrameReady;
-    public event Action<VideoResource?>? FrameDropped;
-    public event Action<VideoResource?>? PlaybackCompleted;
-    public event Action<VideoResource?>? PlaybackLooped;
-    public event Action<VideoResource?>? PlaybackSkipped;
-    public event Action<VideoResource?>? PlaybackStarted;
-    public event Action<VideoResource?>? PrepareCompleted;
-    public event Action<VideoResource?>? SeekCompleted;
+    public event Action<VideoResource?, eErrorType>? ErrorReceived
+    {
+        add => m_ErrorReceived += value;
+        remove => m_ErrorReceived -= value;
+    }
+
+    public event Action<VideoResource?, long>? FrameReady
+    {
+        add => m_FrameReady += value;
+        remove => m_FrameReady -= value;
+    }
+
+    public event Action<VideoResource?>? FrameDropped
+    {
+        add => m_FrameDropped += value;
+        remove => m_FrameDropped -= value;
+    }
+
+    public event Action<VideoResource?>? PlaybackCompleted
+    {
+        add => m_PlaybackCompleted += value;
+        remove => m_PlaybackCompleted -= value;
+    }
+
+    public event Action<VideoResource?>? PlaybackLooped
+    {
+        add => m_PlaybackLooped += value;
+        remove => m_PlaybackLooped -= value;
+    }
+
+    public event Action<VideoResource?>? PlaybackSkipped
+    {
+        add => m_PlaybackSkipped += value;
+        remove => m_PlaybackSkipped -= value;
+    }
+
+    public event Action<VideoResource?>? PlaybackStarted
+    {
+        add => m_PlaybackStarted += value;
+        remove => m_PlaybackStarted -= value;
+    }
+
+    public event Action<VideoResource?>? PrepareCompleted
+    {
+        add => m_PrepareCompleted += value;
+        remove => m_PrepareCompleted -= value;
+    }
+
+    public event Action<VideoResource?>? SeekCompleted
+    {
+        add => m_SeekCompleted += value;
+        remove => m_SeekCompleted -= value;
+    }
 
     public enum eErrorType
     {
@@ -44,19 +97,26 @@ public sealed partial class TovanVideoPlayer : Component
         UNKNOWN,
     }
 
-    public bool VideoPlaying => m_Player.IsPlaying;
+    public bool VideoPlaying => m_Player.IsAlive() && m_Player.IsPlaying;
 
-    public bool IsPrepared => m_Player.IsPrepared;
+    public bool IsPrepared => m_Player.IsAlive() && m_Player.IsPrepared;
 
-    public bool IsPaused => m_Player.IsPaused;
+    public bool IsPaused => m_Player.IsAlive() && m_Player.IsPaused;
 
-    public long Frame => m_Player.Frame;
+    public long Frame => m_Player.IsAlive() ? m_Player.Frame : 0;
 
     /// <summary>From 0 to 1. A video played by its URL has no known length and stays at 0.</summary>
     public float NormalizedTime
     {
-        get => GetDuration(m_Player.Clip) is > 0 and var length ? Maths.Clamp01((float)(m_Player.Time / length)) : 0f;
-        set => m_Player.Time = GetDuration(m_Player.Clip) * Maths.Clamp01(value);
+        get =>
+            m_Player.IsAlive() && GetDuration(m_Player.Clip) is > 0 and var length
+                ? Maths.Clamp01((float)(m_Player.Time / length))
+                : 0f;
+        set
+        {
+            if (m_Player.IsAlive())
+                m_Player.Time = GetDuration(m_Player.Clip) * Maths.Clamp01(value);
+        }
     }
 
     public static double GetDuration(VideoClip? clip) => clip?.Length ?? 0;
@@ -78,65 +138,77 @@ public sealed partial class TovanVideoPlayer : Component
     public void Prepare(VideoResource? resource)
     {
         if (Configure(resource))
-            m_Player.Prepare();
+            m_Player!.Prepare();
     }
 
     public void Play(VideoResource? resource)
     {
         if (Configure(resource))
-            m_Player.Play();
+            m_Player!.Play();
     }
 
     public void Pause()
     {
-        m_Player.Pause();
+        m_Player.OrNull()?.Pause();
         m_AudioTarget?.OnPlaybackPaused();
     }
 
     public void Resume()
     {
-        m_Player.Play();
+        m_Player.OrNull()?.Play();
         m_AudioTarget?.OnPlaybackResumed();
     }
 
     public void Stop()
     {
-        m_Player.Stop();
+        m_Player.OrNull()?.Stop();
         m_AudioTarget?.OnPlaybackStopped();
     }
 
     public void Skip()
     {
         Stop();
-        PlaybackSkipped?.Invoke(m_Resource);
+        m_PlaybackSkipped?.Invoke(m_Resource);
     }
 
     protected override void WhenEnabled()
     {
-        m_Player.PrepareCompleted += OnPrepareCompleted;
-        m_Player.Started += OnStarted;
-        m_Player.FrameReady += OnFrameReady;
-        m_Player.FrameDropped += OnFrameDropped;
-        m_Player.LoopPointReached += OnLoopPointReached;
-        m_Player.SeekCompleted += OnSeekCompleted;
-        m_Player.ClockResynchronised += OnClockResynchronised;
-        m_Player.ErrorReceived += OnErrorReceived;
+        if (m_Player.IsAlive())
+            Subscribe(m_Player);
         m_AudioTarget?.Modified += OnAudioTargetModified;
         m_VideoTarget?.Modified += OnVideoTargetModified;
     }
 
     protected override void WhenDisabled()
     {
-        m_Player.PrepareCompleted -= OnPrepareCompleted;
-        m_Player.Started -= OnStarted;
-        m_Player.FrameReady -= OnFrameReady;
-        m_Player.FrameDropped -= OnFrameDropped;
-        m_Player.LoopPointReached -= OnLoopPointReached;
-        m_Player.SeekCompleted -= OnSeekCompleted;
-        m_Player.ClockResynchronised -= OnClockResynchronised;
-        m_Player.ErrorReceived -= OnErrorReceived;
+        if (m_Player.IsAlive())
+            Unsubscribe(m_Player);
         m_AudioTarget?.Modified -= OnAudioTargetModified;
         m_VideoTarget?.Modified -= OnVideoTargetModified;
+    }
+
+    void Subscribe(VideoPlayer player)
+    {
+        player.PrepareCompleted += OnPrepareCompleted;
+        player.Started += OnStarted;
+        player.FrameReady += OnFrameReady;
+        player.FrameDropped += OnFrameDropped;
+        player.LoopPointReached += OnLoopPointReached;
+        player.SeekCompleted += OnSeekCompleted;
+        player.ClockResynchronised += OnClockResynchronised;
+        player.ErrorReceived += OnErrorReceived;
+    }
+
+    void Unsubscribe(VideoPlayer player)
+    {
+        player.PrepareCompleted -= OnPrepareCompleted;
+        player.Started -= OnStarted;
+        player.FrameReady -= OnFrameReady;
+        player.FrameDropped -= OnFrameDropped;
+        player.LoopPointReached -= OnLoopPointReached;
+        player.SeekCompleted -= OnSeekCompleted;
+        player.ClockResynchronised -= OnClockResynchronised;
+        player.ErrorReceived -= OnErrorReceived;
     }
 
     protected override void WhenFocused(bool focused)
@@ -150,13 +222,14 @@ public sealed partial class TovanVideoPlayer : Component
     protected override void WhenDestroyed()
     {
         if (m_ReleaseVideoTextureWhenDestroyed)
-            m_Player.TargetTexture?.Release();
+            m_Player.OrNull()?.TargetTexture?.Release();
     }
 
+    /// <summary>The description becomes current even when there is nothing to play it on.</summary>
     bool Configure(VideoResource? resource)
     {
         m_Resource = resource;
-        if (resource is null)
+        if (resource is null || !m_Player.IsAlive())
             return false;
         ConfigurePlayer(m_Player, resource);
         ConfigureAudioOutput(m_Player, m_AudioTarget, resource);
@@ -168,22 +241,22 @@ public sealed partial class TovanVideoPlayer : Component
 
     void OnVideoTargetModified(VideoTarget target) => ConfigureVideoOutput(m_Player, target);
 
-    void OnPrepareCompleted() => PrepareCompleted?.Invoke(m_Resource);
+    void OnPrepareCompleted() => m_PrepareCompleted?.Invoke(m_Resource);
 
     void OnStarted()
     {
         m_AudioTarget?.OnPlaybackStarted();
-        PlaybackStarted?.Invoke(m_Resource);
+        m_PlaybackStarted?.Invoke(m_Resource);
     }
 
     void OnFrameReady(long frame)
     {
-        if (m_Player.Texture is not null)
+        if (m_Player.IsAlive() && m_Player.Texture is not null)
         {
             m_Player.SendFrameReadyEvents = m_Resource is { SendFrameReadyEvents: true };
             ResizeVideoTarget(m_Player, m_VideoTarget);
         }
-        FrameReady?.Invoke(m_Resource, frame);
+        m_FrameReady?.Invoke(m_Resource, frame);
     }
 
     void ResizeVideoTarget(VideoPlayer player, VideoTarget? target)
@@ -192,27 +265,27 @@ public sealed partial class TovanVideoPlayer : Component
             target?.Resize(new(picture.Width, picture.Height), m_Resource.AspectRatio);
     }
 
-    void OnFrameDropped() => FrameDropped?.Invoke(m_Resource);
+    void OnFrameDropped() => m_FrameDropped?.Invoke(m_Resource);
 
     void OnLoopPointReached()
     {
         m_Resource?.ViewCount += 1;
-        if (m_Player.IsLooping)
+        if (m_Player.IsAlive() && m_Player.IsLooping)
         {
-            PlaybackLooped?.Invoke(m_Resource);
+            m_PlaybackLooped?.Invoke(m_Resource);
             return;
         }
         m_AudioTarget?.OnPlaybackEnded();
-        PlaybackCompleted?.Invoke(m_Resource);
+        m_PlaybackCompleted?.Invoke(m_Resource);
     }
 
     void OnSeekCompleted()
     {
         m_AudioTarget?.OnPlaybackPositionModified(NormalizedTime);
-        SeekCompleted?.Invoke(m_Resource);
+        m_SeekCompleted?.Invoke(m_Resource);
     }
 
     void OnClockResynchronised(double seconds) => OnSeekCompleted();
 
-    void OnErrorReceived(string message) => ErrorReceived?.Invoke(m_Resource, ErrorMessageToType(message));
+    void OnErrorReceived(string message) => m_ErrorReceived?.Invoke(m_Resource, ErrorMessageToType(message));
 }

@@ -5,23 +5,69 @@ namespace TovanStudios.Videos;
 /// <summary>What the caller of the video screen wants to be told.</summary>
 public sealed class VideoPlayerCallbacks
 {
-    public Action<VideoResource?, TovanVideoPlayer.eErrorType>? ErrorReceived { get; set; }
+    Action<VideoResource?, TovanVideoPlayer.eErrorType>? m_ErrorReceived;
+    Action<VideoResource?, long>? m_FrameReady;
+    Action<VideoResource?>? m_FrameDropped;
+    Action<VideoResource?>? m_PlaybackCompleted;
+    Action<VideoResource?>? m_PlaybackLooped;
+    Action<VideoResource?>? m_PlaybackSkipped;
+    Action<VideoResource?>? m_PlaybackStarted;
+    Action<VideoResource?>? m_PrepareCompleted;
+    Action<VideoResource?>? m_SeekCompleted;
 
-    public Action<VideoResource?, long>? FrameReady { get; set; }
+    public Action<VideoResource?, TovanVideoPlayer.eErrorType>? ErrorReceived
+    {
+        get => m_ErrorReceived;
+        set => m_ErrorReceived = value;
+    }
 
-    public Action<VideoResource?>? FrameDropped { get; set; }
+    public Action<VideoResource?, long>? FrameReady
+    {
+        get => m_FrameReady;
+        set => m_FrameReady = value;
+    }
 
-    public Action<VideoResource?>? PlaybackCompleted { get; set; }
+    public Action<VideoResource?>? FrameDropped
+    {
+        get => m_FrameDropped;
+        set => m_FrameDropped = value;
+    }
 
-    public Action<VideoResource?>? PlaybackLooped { get; set; }
+    public Action<VideoResource?>? PlaybackCompleted
+    {
+        get => m_PlaybackCompleted;
+        set => m_PlaybackCompleted = value;
+    }
 
-    public Action<VideoResource?>? PlaybackSkipped { get; set; }
+    public Action<VideoResource?>? PlaybackLooped
+    {
+        get => m_PlaybackLooped;
+        set => m_PlaybackLooped = value;
+    }
 
-    public Action<VideoResource?>? PlaybackStarted { get; set; }
+    public Action<VideoResource?>? PlaybackSkipped
+    {
+        get => m_PlaybackSkipped;
+        set => m_PlaybackSkipped = value;
+    }
 
-    public Action<VideoResource?>? PrepareCompleted { get; set; }
+    public Action<VideoResource?>? PlaybackStarted
+    {
+        get => m_PlaybackStarted;
+        set => m_PlaybackStarted = value;
+    }
 
-    public Action<VideoResource?>? SeekCompleted { get; set; }
+    public Action<VideoResource?>? PrepareCompleted
+    {
+        get => m_PrepareCompleted;
+        set => m_PrepareCompleted = value;
+    }
+
+    public Action<VideoResource?>? SeekCompleted
+    {
+        get => m_SeekCompleted;
+        set => m_SeekCompleted = value;
+    }
 
     public void AddTo(TovanVideoPlayer player)
     {

@@ -5,42 +5,99 @@ namespace TovanStudios.Voiceovers;
 /// <summary>The manager's record of one request. Records of equal resources count as the same voice-over.</summary>
 public sealed class ManagedVoiceover
 {
+    const int ARBITRARY_PRIME_1 = 17;
+    const int ARBITRARY_PRIME_2 = 23;
+
+    Action<VoiceoverResource>? m_OnEnd;
+    Action<VoiceoverResource>? m_OnInterrupt;
+    Action<VoiceoverResource>? m_OnPause;
+    Action<VoiceoverResource>? m_OnResume;
+    Action<VoiceoverResource>? m_OnStart;
+    Action<VoiceoverResource>? m_OnIgnore;
+    readonly VoiceoverResource m_Resource;
+    AudioSource? m_AudioSource;
+    float m_DelayTime;
+    float m_DisableTime;
+    float m_PlaybackTime;
+
     public ManagedVoiceover(VoiceoverResource resource, string? localeOverride)
     {
-        Resource = EngineObject.Instantiate(resource);
-        Resource.LocaleOverride = localeOverride;
-        Resource.AssetName = resource.AssetName;
+        m_Resource = EngineObject.Instantiate(resource);
+        m_Resource.LocaleOverride = localeOverride;
+        m_Resource.AssetName = resource.AssetName;
         // The copy was made under another name, and a limited line counts its plays by name.
-        Resource.Reset();
-        Resource.Name = resource.Name;
+        if (m_Resource is LimitedPlayVoiceover)
+            m_Resource.Reset();
+        m_Resource.Name = resource.Name;
     }
 
     /// <summary>This request's own copy, which is what every callback receives.</summary>
-    public VoiceoverResource Resource { get; }
+    public VoiceoverResource Resource => m_Resource;
 
     public AudioSource? AudioSource
     {
-        get => field.OrNull();
-        set;
+        get => m_AudioSource.OrNull();
+        set => m_AudioSource = value;
     }
 
-    public Action<VoiceoverResource>? OnStart { get; set; }
+    /// <summary>Also called after a line that starts without sound.</summary>
+    public Action<VoiceoverResource>? OnStart
+    {
+        get => m_OnStart;
+        set => m_OnStart = value;
+    }
 
-    public Action<VoiceoverResource>? OnEnd { get; set; }
+    /// <summary>Also called after a stop, an interruption or an ignore.</summary>
+    public Action<VoiceoverResource>? OnEnd
+    {
+        get => m_OnEnd;
+        set => m_OnEnd = value;
+    }
 
-    public Action<VoiceoverResource>? OnPause { get; set; }
+    public Action<VoiceoverResource>? OnPause
+    {
+        get => m_OnPause;
+        set => m_OnPause = value;
+    }
 
-    public Action<VoiceoverResource>? OnResume { get; set; }
+    public Action<VoiceoverResource>? OnResume
+    {
+        get => m_OnResume;
+        set => m_OnResume = value;
+    }
 
-    public Action<VoiceoverResource>? OnInterrupt { get; set; }
+    public Action<VoiceoverResource>? OnInterrupt
+    {
+        get => m_OnInterrupt;
+        set => m_OnInterrupt = value;
+    }
 
-    public Action<VoiceoverResource>? OnIgnore { get; set; }
+    public Action<VoiceoverResource>? OnIgnore
+    {
+        get => m_OnIgnore;
+        set => m_OnIgnore = value;
+    }
 
-    public float DelayTime { get; set; }
+    /// <summary>Seconds in the manager's pending list.</summary>
+    public float DelayTime
+    {
+        get => m_DelayTime;
+        set => m_DelayTime = value;
+    }
 
-    public float DisableTime { get; set; }
+    /// <summary>Seconds since the start, while in the manager's disabled list.</summary>
+    public float DisableTime
+    {
+        get => m_DisableTime;
+        set => m_DisableTime = value;
+    }
 
-    public float PlaybackTime { get; set; }
+    /// <summary>Seconds since the start, while active.</summary>
+    public float PlaybackTime
+    {
+        get => m_PlaybackTime;
+        set => m_PlaybackTime = value;
+    }
 
     public bool IsPlaying => AudioSource is { IsPlaying: true };
 
@@ -60,12 +117,12 @@ public sealed class ManagedVoiceover
 
     public override bool Equals(object? obj) => obj is ManagedVoiceover other && Resource == other.Resource;
 
-    public override int GetHashCode() => Resource.GetHashCode();
+    public override int GetHashCode() => ARBITRARY_PRIME_1 * (ARBITRARY_PRIME_2 + Resource.GetHashCode());
 
-    public void Reset() => DelayTime = DisableTime = PlaybackTime = 0f;
+    public void Reset() => m_DelayTime = m_DisableTime = m_PlaybackTime = 0f;
 
     /// <summary>Keeps <see cref="OnIgnore"/>.</summary>
-    public void ClearCallbacks() => OnStart = OnEnd = OnInterrupt = OnPause = OnResume = null;
+    public void ClearCallbacks() => m_OnStart = m_OnEnd = m_OnInterrupt = m_OnPause = m_OnResume = null;
 
     public void Destroy()
     {
@@ -75,23 +132,23 @@ public sealed class ManagedVoiceover
 
     public void OnStarted()
     {
-        OnStart?.Invoke(Resource);
+        m_OnStart?.Invoke(Resource);
         Resource.OnStarted();
     }
 
     public void OnEnded()
     {
-        OnEnd?.Invoke(Resource);
+        m_OnEnd?.Invoke(Resource);
         Resource.OnEnded();
     }
 
-    public void OnInterrupted() => OnInterrupt?.Invoke(Resource);
+    public void OnInterrupted() => m_OnInterrupt?.Invoke(Resource);
 
-    public void OnIgnored() => OnIgnore?.Invoke(Resource);
+    public void OnIgnored() => m_OnIgnore?.Invoke(Resource);
 
-    public void OnPaused() => OnPause?.Invoke(Resource);
+    public void OnPaused() => m_OnPause?.Invoke(Resource);
 
-    public void OnResumed() => OnResume?.Invoke(Resource);
+    public void OnResumed() => m_OnResume?.Invoke(Resource);
 
     public void Play()
     {

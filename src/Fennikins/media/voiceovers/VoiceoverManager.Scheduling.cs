@@ -3,6 +3,7 @@ namespace TovanStudios.Voiceovers;
 // A request's way from pending to ended. Time is the audio clock's, so that it stays in step with what is heard.
 public sealed partial class VoiceoverManager
 {
+    double m_DeltaDspTime;
     double m_PreviousDspTime;
     float m_PostPlaybackDelay;
     int m_PreviousQueuedVoiceoversCount;
@@ -10,9 +11,10 @@ public sealed partial class VoiceoverManager
     protected override void EachFrame()
     {
         double now = Mixer.Clock;
-        float delta = (float)(now - m_PreviousDspTime);
+        m_DeltaDspTime = now - m_PreviousDspTime;
         m_PreviousDspTime = now;
-        if (IsPaused)
+        float delta = (float)m_DeltaDspTime;
+        if (m_IsPaused)
             return;
         AdvanceActive(delta);
         AdvanceDisabled(delta);
@@ -51,11 +53,15 @@ public sealed partial class VoiceoverManager
             if (!StillIn(m_DisabledVoiceovers, record))
                 continue;
             record.DisableTime += delta;
-            if (IsEnabled && record.DisableTime < record.PlaybackDuration + record.DisableDuration + delta)
-                continue;
+            if (!IsEnabled || record.DisableTime >= record.PlaybackDuration + record.DisableDuration + delta)
+                m_DiscardBuffer.Add(record);
+        }
+        foreach (var record in m_DiscardBuffer)
+        {
             m_DisabledVoiceovers.Remove(record);
             m_CachedVoiceovers.Remove(record.Resource);
         }
+        m_DiscardBuffer.Clear();
     }
 
     void AdvancePending(float delta)
@@ -132,7 +138,7 @@ public sealed partial class VoiceoverManager
 
     void ReportStart(ManagedVoiceover record)
     {
-        VoiceoverStarted?.Invoke(record);
+        m_VoiceoverStarted?.Invoke(record);
         record.OnStarted();
         if (record.DisableDuration > 0f)
             Disable(record);
@@ -169,7 +175,7 @@ public sealed partial class VoiceoverManager
         if (record == m_CurrentVoiceover)
             m_CurrentVoiceover = null;
 
-        VoiceoverEnded?.Invoke(record);
+        m_VoiceoverEnded?.Invoke(record);
         record.OnEnded();
 
         if (record.Resource is VoiceoverSequence sequence && MoveOn(sequence, wasStopped))
@@ -207,7 +213,7 @@ public sealed partial class VoiceoverManager
         else if (m_PreviousQueuedVoiceoversCount > 0)
         {
             m_PreviousQueuedVoiceoversCount = 0;
-            OnQueueEmpty?.Invoke();
+            m_OnQueueEmpty?.Invoke();
         }
     }
 }

@@ -4,26 +4,52 @@ namespace TovanStudios.Voiceovers;
 public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManager>
 {
     static AudioSource? m_DefaultAudioSource;
+    static Action<ManagedVoiceover>? m_VoiceoverStarted;
+    static Action<ManagedVoiceover>? m_VoiceoverEnded;
+
+    Action? m_OnQueueEmpty;
 
     // One record for each collection, which keeps its position or its draw, and every disabled record.
     readonly Dictionary<VoiceoverResource, ManagedVoiceover> m_CachedVoiceovers = [];
+    readonly List<ManagedVoiceover> m_DiscardBuffer = [];
     readonly List<ManagedVoiceover> m_ActiveVoiceovers = [];
     readonly List<ManagedVoiceover> m_PendingVoiceovers = [];
     readonly List<ManagedVoiceover> m_DisabledVoiceovers = [];
     readonly List<ManagedVoiceover> m_QueuedVoiceovers = [];
     ManagedVoiceover? m_CurrentVoiceover;
+    bool m_IsEnabled = true;
+    bool m_IsPaused;
     bool m_IsPausedOnAction;
 
-    public static event Action<ManagedVoiceover>? VoiceoverStarted;
+    /// <summary>Raised for every record that starts, before its own start callback.</summary>
+    public static event Action<ManagedVoiceover>? VoiceoverStarted
+    {
+        add => m_VoiceoverStarted += value;
+        remove => m_VoiceoverStarted -= value;
+    }
 
-    public static event Action<ManagedVoiceover>? VoiceoverEnded;
+    /// <summary>Raised for every record that ends, before its own end callback.</summary>
+    public static event Action<ManagedVoiceover>? VoiceoverEnded
+    {
+        add => m_VoiceoverEnded += value;
+        remove => m_VoiceoverEnded -= value;
+    }
 
-    public event Action? OnQueueEmpty;
+    /// <summary>Raised once when the queue has drained.</summary>
+    public event Action? OnQueueEmpty
+    {
+        add => m_OnQueueEmpty += value;
+        remove => m_OnQueueEmpty -= value;
+    }
 
     /// <summary>While false, requests run through at once and without sound.</summary>
-    public bool IsEnabled { get; set; } = true;
+    public bool IsEnabled
+    {
+        get => m_IsEnabled;
+        set => m_IsEnabled = value;
+    }
 
-    public bool IsPaused { get; private set; }
+    public bool IsPaused => m_IsPaused;
 
     public bool IsPlaying => m_ActiveVoiceovers.Exists(record => record.IsPlaying);
 
@@ -63,7 +89,7 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
     {
         foreach (var record in Requests)
             record.Stop();
-        Discard(m_ActiveVoiceovers);
+        Discard(m_ActiveVoiceovers, removeFromCache: false);
         ClearDelayed();
         ClearQueued();
         StopCurrent();
@@ -96,9 +122,9 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
 
     public void CancelQueued(VoiceoverResource? resource) => RemoveAll(m_QueuedVoiceovers, resource);
 
-    public void ClearDelayed() => Discard(m_PendingVoiceovers);
+    public void ClearDelayed() => Discard(m_PendingVoiceovers, removeFromCache: false);
 
-    public void ClearQueued() => Discard(m_QueuedVoiceovers);
+    public void ClearQueued() => Discard(m_QueuedVoiceovers, removeFromCache: false);
 
     public void ClearCached()
     {
@@ -118,11 +144,18 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
         m_CurrentVoiceover?.Stop();
         m_CurrentVoiceover?.Destroy();
         m_CurrentVoiceover = null;
+        foreach (
+            var list in new[]
+            {
+                m_DiscardBuffer,
+                m_ActiveVoiceovers,
+                m_PendingVoiceovers,
+                m_DisabledVoiceovers,
+                m_QueuedVoiceovers,
+            }
+        )
+            Discard(list, removeFromCache: true);
         ClearCached();
-        Discard(m_ActiveVoiceovers);
-        Discard(m_DisabledVoiceovers);
-        ClearDelayed();
-        ClearQueued();
         if (unloadUnusedAssets)
             Resources.UnloadUnused();
     }
@@ -183,13 +216,13 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
 
     public void Pause()
     {
-        IsPaused = true;
+        m_IsPaused = true;
         m_ActiveVoiceovers.FindAll(record => record.AudioSource is not null).ForEach(record => record.Pause());
     }
 
     public void Resume()
     {
-        IsPaused = false;
+        m_IsPaused = false;
         m_ActiveVoiceovers.FindAll(record => record.AudioSource is not null).ForEach(record => record.Resume());
     }
 
@@ -235,10 +268,19 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
 
     bool IsCached(ManagedVoiceover record) => m_CachedVoiceovers.ContainsKey(record.Resource);
 
-    void Discard(List<ManagedVoiceover> records)
+    /// <summary>A cached record is destroyed only when it also leaves the cache.</summary>
+    void Discard(List<ManagedVoiceover> records, bool removeFromCache)
     {
-        foreach (var record in records.Where(record => !IsCached(record)))
-            record.Destroy();
+        foreach (var record in records)
+        {
+            if (!IsCached(record))
+                record.Destroy();
+            else if (removeFromCache)
+            {
+                m_CachedVoiceovers.Remove(record.Resource);
+                record.Destroy();
+            }
+        }
         records.Clear();
     }
 }

@@ -6,7 +6,7 @@ namespace Tovan;
 public partial class TovanAnimator
 {
     public const string RUNTIME_CLIP_NAME_PREFIX = "Custom";
-    public const string RUNTIME_CLIP_NAME_FORMAT = RUNTIME_CLIP_NAME_PREFIX + "{0:D3}";
+    public const string RUNTIME_CLIP_NAME_FORMAT = "Custom{0:D3}";
 
     readonly OrderedDictionary<string, AnimationClip> m_RuntimeOverrideAnimationClips = [];
     readonly Dictionary<string, string> m_RuntimeOverrideTriggers = [];
@@ -64,7 +64,10 @@ public partial class TovanAnimator
         if (slots.Except(m_RuntimeOverrideTriggers.Values).FirstOrDefault() is not { } slot)
         {
             Log.Warning(
-                $"All runtime AnimationClip slots are full (>= {m_CustomAnimationCount}). Please remove some unused runtime AnimationClips (or reimport with a larger \"Custom Animation Count\" value)."
+                string.Format(
+                    "All runtime AnimationClip slots are full (>= {0}). Please remove some unused runtime AnimationClips (or reimport with a larger \"Custom Animation Count\" value).",
+                    m_CustomAnimationCount
+                )
             );
             return;
         }

@@ -12,8 +12,10 @@ public partial class TovanAnimator
     Parameters? m_LastAnimationParameters;
     bool m_IsPlaying;
 
+    string m_LastAnimationName = "";
+
     /// <summary>The name of the animation playing, or of its slot. Empty after an end.</summary>
-    public string CurrentAnimation { get; private set; } = "";
+    public string CurrentAnimation => m_LastAnimationName;
 
     bool Repeats => m_WrapMode is WrapMode.Loop or WrapMode.PingPong;
 
@@ -38,7 +40,7 @@ public partial class TovanAnimator
         }
 
         var previous = CurrentAnimation;
-        CurrentAnimation = "";
+        m_LastAnimationName = "";
         if (Get<bool>(parameters, CLEAR_QUEUE) != false)
             m_AnimationQueue.Clear();
         if (m_IsPlaying)
@@ -101,10 +103,14 @@ public partial class TovanAnimator
             return;
 
         ResetPlayback();
-        Speed = Get<float>(parameters, SPEED) ?? m_Speed;
-        m_WrapMode = Get<WrapMode>(parameters, WRAP_MODE) ?? m_WrapMode;
+        if (Get<float>(parameters, SPEED) is { } speed)
+            Speed = speed;
         if (parameters?.GetValueOrDefault(CLIP_ENDED_CALLBACK) is { } callback)
             m_OnClipEnded[state] = (Action<string>)callback;
+        m_WrapMode = Get<WrapMode>(parameters, WRAP_MODE) ?? m_WrapMode;
+        bool crossFades = Get<bool>(parameters, CROSSFADE) == true;
+        if (crossFades)
+            animator.CrossFade(state, Get<float>(parameters, CROSSFADE_DURATION) ?? m_CrossFadeDuration);
 
         if (CurrentAnimation != state)
         {
@@ -117,11 +123,9 @@ public partial class TovanAnimator
             Notify(ON_PLAY_ANIMATION, state);
         }
 
-        if (Get<bool>(parameters, CROSSFADE) == true)
-            animator.CrossFade(state, Get<float>(parameters, CROSSFADE_DURATION) ?? m_CrossFadeDuration);
-        else
+        if (!crossFades)
             animator.Trigger(state);
-        CurrentAnimation = state;
+        m_LastAnimationName = state;
         m_LastAnimationParameters = parameters;
     }
 
@@ -137,7 +141,7 @@ public partial class TovanAnimator
 
     void ResetPlayback()
     {
-        Speed = m_Speed;
+        Speed = m_InitialSpeed;
         m_WrapMode = m_InitialWrapMode;
         Animator?.ResetTrigger();
     }
@@ -156,7 +160,7 @@ public partial class TovanAnimator
     {
         if (m_WrapMode == WrapMode.PingPong && Speed < 0f)
             Animator?.Trigger(CurrentAnimation);
-        Speed = Get<float>(m_LastAnimationParameters, SPEED) ?? m_Speed;
+        Speed = Get<float>(m_LastAnimationParameters, SPEED) ?? m_InitialSpeed;
     }
 
     void OnAnimationClipEnd()
@@ -177,7 +181,7 @@ public partial class TovanAnimator
 
         if (!m_IsPlaying && ended != "")
         {
-            CurrentAnimation = "";
+            m_LastAnimationName = "";
             Notify(ON_ANIMATION_ENDED, ended);
         }
     }

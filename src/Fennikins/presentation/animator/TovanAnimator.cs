@@ -46,6 +46,7 @@ public partial class TovanAnimator : Subject, IContentCheck
     string[] m_DefaultAnimationNames = [];
     int m_DefaultAnimationIndex;
     WrapMode m_InitialWrapMode;
+    float m_InitialSpeed = 1f;
     bool m_IsInitialized;
 
     /// <summary>The keys of a play's parameter table.</summary>
@@ -104,11 +105,17 @@ public partial class TovanAnimator : Subject, IContentCheck
     /// <summary>Setting it also sets the speed that later plays start from.</summary>
     public float Speed
     {
-        get => m_Animator?.Speed ?? m_Speed;
+        get
+        {
+            if (m_IsInitialized && m_Animator.IsAlive())
+                m_Speed = m_Animator.Speed;
+            return m_Speed;
+        }
         set
         {
-            m_Speed = value;
-            m_Animator?.Speed = value;
+            m_Speed = m_InitialSpeed = value;
+            if (m_IsInitialized && m_Animator.IsAlive())
+                m_Animator.Speed = value;
         }
     }
 
@@ -193,6 +200,7 @@ public partial class TovanAnimator : Subject, IContentCheck
 
         m_DefaultAnimationNames = m_DefaultAnimations;
         m_InitialWrapMode = m_WrapMode;
+        m_InitialSpeed = m_Speed;
         Speed = m_Speed;
         FindRoot();
     }

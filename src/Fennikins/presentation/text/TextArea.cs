@@ -70,14 +70,21 @@ public class TextArea : Component
 
     protected string m_Text = "";
 
-    readonly List<Transform> m_Lines = [];
+    List<string> m_Words = [];
+    List<TextMesh> m_TextMeshes = [];
+    int m_LineCount;
     float m_WordSpacing = 1;
+
+    readonly List<Transform> m_Lines = [];
     float m_Indentation;
     float m_Advance;
 
     float WrapWidth => m_TextBounds.Bounds.Size.X;
 
-    float LineY => -m_LineHeight * (m_Lines.Count - 1);
+    float LineY => m_LineHeight * LineIndex;
+
+    // Lines go down from 0: 0, -1, -2 and so on.
+    int LineIndex => 1 - m_LineCount;
 
     public void SetText(string newText)
     {
@@ -85,11 +92,13 @@ public class TextArea : Component
         Build();
     }
 
-    public float GetFlowTextHeight() => m_LineHeight * (m_Lines.Count + 1);
+    public float GetFlowTextHeight() => m_LineHeight * (m_LineCount + 1);
 
     protected override void WhenCreated()
     {
-        Destroy(GetComponent<Renderer>());
+        // The area draws nothing itself: its words do.
+        foreach (var renderer in GetComponents<Renderer>().Where(renderer => renderer is TextMesh or MeshRenderer))
+            Destroy(renderer);
         m_WordSpacing =
             m_NormalTextTemplate.Measure(" ").X
             * MathF.Abs(m_NormalTextTemplate.Transform.LocalScale.X * Transform.WorldScale.X);
@@ -108,9 +117,11 @@ public class TextArea : Component
     protected virtual void Build()
     {
         m_Text = ParseAndReplaceText(m_Text);
+        m_Words = [.. m_Text.Split(' ', '\n')];
         DiscardLines();
-        NewLine(indentation: 0);
-        foreach (string word in m_Text.Split(' ', '\n'))
+        (m_LineCount, m_Indentation, m_Advance) = (1, 0, 0);
+        NewLine(0);
+        foreach (string word in m_Words)
             Place(word);
         if (m_AlignCenter)
             AlignCenter();
@@ -118,8 +129,12 @@ public class TextArea : Component
 
     static float WidthOf(Transform item) => item.GetComponent<Renderer>()?.Bounds.Size.X ?? 0;
 
+    /// <summary>Destroys the words of the last layout and, since a new layout names its lines afresh, its lines.</summary>
     void DiscardLines()
     {
+        foreach (var word in m_TextMeshes.Where(word => word.IsAlive()))
+            Destroy(word.SceneObject);
+        m_TextMeshes = [];
         foreach (var inline in m_TextObjects.Where(inline => m_Lines.Any(line => line == inline.Transform.Parent)))
             inline.Transform.SetParent(Transform);
         foreach (var line in m_Lines)
@@ -130,12 +145,18 @@ public class TextArea : Component
         m_Lines.Clear();
     }
 
-    void NewLine(float indentation)
+    void NewLine(int lineIndex)
     {
-        var line = new SceneObject($"Line{-m_Lines.Count}") { Layer = SceneObject.Layer }.Transform;
+        var line = new SceneObject($"Line{lineIndex}") { Layer = SceneObject.Layer }.Transform;
         line.SetParent(Transform, keepWorldPose: false);
         line.LocalPosition = new Vector3(-WrapWidth / 2, 0, 0);
         m_Lines.Add(line);
+    }
+
+    void BreakLine(float indentation)
+    {
+        m_LineCount++;
+        NewLine(LineIndex);
         (m_Indentation, m_Advance) = (indentation, 0);
     }
 
@@ -143,7 +164,7 @@ public class TextArea : Component
     {
         if (word.StartsWith('/'))
         {
-            NewLine(indentation: 0);
+            BreakLine(0);
             return;
         }
         if (word.StartsWith('^'))
@@ -168,12 +189,13 @@ public class TextArea : Component
         float advance = m_WordSpacing + WidthOf(word.Transform);
         if (m_Indentation + m_Advance + advance > WrapWidth)
         {
-            NewLine(GetLineBreakIndentation());
+            BreakLine(GetLineBreakIndentation());
             word.Transform.SetParent(m_Lines[^1], keepWorldPose: false);
         }
         word.Transform.LocalPosition = new Vector3(m_Indentation + m_Advance, LineY, 0) + offset;
         m_Advance += advance + offset.X;
-        Clip(word, m_ClippingTextMeshShader);
+        SetClippingShaderOnTextChildren(word);
+        m_TextMeshes.Add(word);
     }
 
     void PlaceInlineObject(Transform inline)
@@ -182,7 +204,14 @@ public class TextArea : Component
         float width = WidthOf(inline);
         inline.LocalPosition = new Vector3(m_Indentation + m_Advance + width / 2, LineY + m_TextObjectOffsetY, 0);
         m_Advance += m_WordSpacing + width;
-        foreach (var renderer in inline.GetComponentsInChildren<Renderer>())
+        SetClippingShaderOnChildren(inline.SceneObject);
+    }
+
+    void SetClippingShaderOnTextChildren(TextMesh textMeshObject) => Clip(textMeshObject, m_ClippingTextMeshShader);
+
+    void SetClippingShaderOnChildren(SceneObject textMeshObject)
+    {
+        foreach (var renderer in textMeshObject.GetComponentsInChildren<Renderer>())
             Clip(renderer, m_ClippingImageShader);
     }
 
@@ -198,19 +227,45 @@ public class TextArea : Component
             material.SetFloat("_PositionBottom", m_ClippingShaderBottom.Position.Y);
     }
 
-    /// <summary>Centres every line on the left edge of the text bounds.</summary>
-    // Each line's drawn extent is centred on the middle of the text's bounds, where the lines start half a width left.
+    /// <summary>Centres the drawn extent of every line on the middle of the text bounds.</summary>
+    /// <remarks>
+    /// The middle, not the left edge where the lines start: lines centred there would hang half outside the area.
+    /// </remarks>
     void AlignCenter()
     {
+        var (lineLefts, lineRights, lines) = (
+            new Dictionary<string, float>(),
+            new Dictionary<string, float>(),
+            new Dictionary<string, Transform>()
+        );
+        foreach (var item in m_TextMeshes.Select(word => word.SceneObject).Concat(m_TextObjects))
+            UpdateAlignCenterLists(item, lineLefts, lineRights, lines);
+
         float centre = m_TextBounds.Bounds.Center.X;
-        foreach (var line in m_Lines)
-        {
-            Bounds[] items = [.. line.Children.Select(item => item.GetComponent<Renderer>()?.Bounds).OfType<Bounds>()];
-            if (items.Length == 0)
-                continue;
-            float middle = (items.Min(item => item.Min.X) + items.Max(item => item.Max.X)) / 2;
-            line.Position += new Vector3(centre - middle, 0, 0);
-        }
+        foreach (var (name, line) in lines)
+            line.Position += new Vector3(centre - (lineLefts[name] + lineRights[name]) / 2, 0, 0);
+    }
+
+    /// <summary>Widens the extent of the line that holds the item by the item's drawn bounds.</summary>
+    void UpdateAlignCenterLists(
+        SceneObject item,
+        Dictionary<string, float> lineLefts,
+        Dictionary<string, float> lineRights,
+        Dictionary<string, Transform> lines
+    )
+    {
+        if (
+            !item.IsAlive()
+            || item.GetComponent<Renderer>() is not { } renderer
+            || item.Transform.Parent is not { } line
+            || !m_Lines.Contains(line)
+        )
+            return;
+        string name = line.SceneObject.Name;
+        var bounds = renderer.Bounds;
+        lineLefts[name] = lineLefts.TryGetValue(name, out float left) ? Math.Min(left, bounds.Min.X) : bounds.Min.X;
+        lineRights[name] = lineRights.TryGetValue(name, out float right) ? Math.Max(right, bounds.Max.X) : bounds.Max.X;
+        lines[name] = line;
     }
 
     void FitCollider()

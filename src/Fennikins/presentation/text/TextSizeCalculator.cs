@@ -3,37 +3,58 @@ using System.Text;
 namespace Tovan;
 
 /// <summary>Measures texts, character by character, as a text mesh would show them.</summary>
-/// <param name="inWorldUnits">False measures in the mesh's own space, where neither scale nor being switched off matters.</param>
-public sealed class TextSizeCalculator(TextMesh textMesh, bool inWorldUnits = true)
+public sealed class TextSizeCalculator
 {
+    readonly TextMesh m_TextMesh;
+    readonly Renderer m_Renderer;
+    readonly bool m_InWorldUnits;
     readonly Dictionary<Rune, float> m_CharacterDict = [];
 
-    public float Width => GetTextWidth(textMesh.Text);
+    // Inside a rich-text tag, whose characters take no room.
+    bool m_Ignore;
 
-    public float Height => Measure(textMesh.Text).Y;
+    /// <param name="textMesh">The text mesh whose font, size and rich-text setting the widths are measured with.</param>
+    /// <param name="inWorldUnits">False measures in the mesh's own space, where neither scale nor being switched off matters.</param>
+    public TextSizeCalculator(TextMesh textMesh, bool inWorldUnits = true)
+    {
+        (m_TextMesh, m_Renderer, m_InWorldUnits) = (textMesh, textMesh, inWorldUnits);
+        getSpace();
+    }
 
-    bool IsUnmeasurable => inWorldUnits && !textMesh.SceneObject.ActiveSelf;
+    public float Width => GetTextWidth(m_TextMesh.Text);
 
-    /// <summary>Forgets the widths measured so far.</summary>
-    public void Reset() => m_CharacterDict.Clear();
+    public float Height => Measure(m_TextMesh.Text).Y;
+
+    bool IsUnmeasurable => m_InWorldUnits && !m_Renderer.SceneObject.ActiveSelf;
+
+    /// <summary>Forgets the widths measured so far, but for the blank's.</summary>
+    public void Reset()
+    {
+        m_CharacterDict.Clear();
+        getSpace();
+    }
+
+    /// <summary>The blank is measured between two letters, since a blank alone may show no extent.</summary>
+    public void getSpace()
+    {
+        float letter = Measure("a").X;
+        m_CharacterDict[new Rune(' ')] = Measure("a a").X - 2f * letter;
+        m_CharacterDict[new Rune('a')] = letter;
+    }
 
     /// <summary>The width of the widest line. Rich-text tags take no room.</summary>
     public float GetTextWidth(string text)
     {
         Reset();
-        if (IsUnmeasurable && text.Length > 0)
-            Log.Warning(
-                $"The renderer: {textMesh.Name} is deactivated so bounds were unable to be calculated for text width calculations."
-            );
-
-        var (widest, line, isInTag) = (0f, 0f, false);
+        var (widest, line) = (0f, 0f);
+        m_Ignore = false;
         foreach (var character in text.EnumerateRunes())
         {
             if (character.Value == '\n')
                 (widest, line) = (MathF.Max(widest, line), 0);
-            else if (textMesh.RichText && character.Value is '<' or '>')
-                isInTag = character.Value == '<';
-            else if (!isInTag)
+            else if (m_TextMesh.RichText && character.Value is '<' or '>')
+                m_Ignore = character.Value == '<';
+            else if (!m_Ignore)
                 line += WidthOf(character);
         }
         return MathF.Max(widest, line);
@@ -42,12 +63,19 @@ public sealed class TextSizeCalculator(TextMesh textMesh, bool inWorldUnits = tr
     float WidthOf(Rune character)
     {
         if (!m_CharacterDict.TryGetValue(character, out float width))
+        {
+            if (IsUnmeasurable)
+                Log.Warning(
+                    $"The renderer: {m_Renderer.SceneObject.Name} is deactivated so bounds were unable to be calculated for text width calculations."
+                );
             m_CharacterDict[character] = width = Measure(character.ToString()).X;
+        }
         return width;
     }
 
     Vector2 Measure(string text) =>
         IsUnmeasurable
             ? Vector2.Zero
-            : textMesh.Measure(text) * (inWorldUnits ? Vector2.Abs(textMesh.Transform.WorldScale.XY()) : Vector2.One);
+            : m_TextMesh.Measure(text)
+                * (m_InWorldUnits ? Vector2.Abs(m_TextMesh.Transform.WorldScale.XY()) : Vector2.One);
 }

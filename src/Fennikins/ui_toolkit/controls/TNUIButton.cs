@@ -27,15 +27,40 @@ public class TNUIButton : Button, ITNUIButton, ITNUIElement
     [Authored]
     ColorBlock m_TextColors;
 
-    eStyleMask? m_ActiveStyleMask;
+    Action<ITNUIButton>? m_Deselected;
+    Action<ITNUIButton>? m_Pressed;
+    Action<ITNUIButton>? m_Released;
+    Action<ITNUIButton>? m_Selected;
+    eStyleMask m_ActiveStyleMask;
     bool m_DidPointerUpHandleReleasedAction;
     bool m_IsPointerInside;
+    bool m_IsStyleMaskInitialized;
     Vector2 m_PointerDownPosition;
+    Vector2 m_PointerUpPosition;
 
-    public event Action<ITNUIButton>? Deselected;
-    public event Action<ITNUIButton>? Pressed;
-    public event Action<ITNUIButton>? Released;
-    public event Action<ITNUIButton>? Selected;
+    public event Action<ITNUIButton>? Deselected
+    {
+        add => Subscriptions.Add(ref m_Deselected, value);
+        remove => Subscriptions.Remove(ref m_Deselected, value);
+    }
+
+    public event Action<ITNUIButton>? Pressed
+    {
+        add => Subscriptions.Add(ref m_Pressed, value);
+        remove => Subscriptions.Remove(ref m_Pressed, value);
+    }
+
+    public event Action<ITNUIButton>? Released
+    {
+        add => Subscriptions.Add(ref m_Released, value);
+        remove => Subscriptions.Remove(ref m_Released, value);
+    }
+
+    public event Action<ITNUIButton>? Selected
+    {
+        add => Subscriptions.Add(ref m_Selected, value);
+        remove => Subscriptions.Remove(ref m_Selected, value);
+    }
 
     public TNUIText? Text => m_Text;
 
@@ -57,35 +82,45 @@ public class TNUIButton : Button, ITNUIButton, ITNUIElement
         set
         {
             m_TextColors = value;
-            SetColors(SelectionState.Normal);
+            SetNormalColors();
         }
     }
 
     /// <summary>Resolved at first use and kept for the button's life.</summary>
-    public eStyleMask ActiveStyleMask => m_ActiveStyleMask ??= m_PlatformSpecificStyleMasks.Resolve(m_DefaultStyleMask);
+    public eStyleMask ActiveStyleMask
+    {
+        get
+        {
+            SetActiveStyleMask();
+            return m_ActiveStyleMask;
+        }
+    }
 
     public void SetInteractable(bool interactable)
     {
         if (Interactable == interactable)
             return;
         base.Interactable = interactable;
-        SetColors(interactable ? SelectionState.Normal : SelectionState.Disabled);
+        if (interactable)
+            SetNormalColors();
+        else
+            SetDisabledColors();
     }
 
     public override void OnPointerEnter(PointerEventData pointer)
     {
         base.OnPointerEnter(pointer);
         m_IsPointerInside = true;
-        SetColors(SelectionState.Highlighted);
-        SafeInvoke(Selected);
+        SetHighlightedColors();
+        SafeInvoke(m_Selected);
     }
 
     public override void OnPointerExit(PointerEventData pointer)
     {
         base.OnPointerExit(pointer);
         m_IsPointerInside = false;
-        SetColors(SelectionState.Normal);
-        SafeInvoke(Deselected);
+        SetNormalColors();
+        SafeInvoke(m_Deselected);
         TNUIEventSystem.SetSelectedObject(null);
     }
 
@@ -96,20 +131,21 @@ public class TNUIButton : Button, ITNUIButton, ITNUIElement
         // A release that no click followed must not swallow the click of this press.
         m_DidPointerUpHandleReleasedAction = false;
         if (m_IsPointerInside)
-            SafeInvoke(Pressed);
-        SetColors(SelectionState.Pressed);
+            SafeInvoke(m_Pressed);
+        SetPressedColors();
     }
 
     public override void OnPointerUp(PointerEventData pointer)
     {
         base.OnPointerUp(pointer);
-        if (m_IsPointerInside && IsBelowDragThreshold(m_PointerDownPosition, pointer.Position))
+        m_PointerUpPosition = pointer.Position;
+        if (m_IsPointerInside && IsBelowDragThreshold(m_PointerDownPosition, m_PointerUpPosition))
         {
             m_DidPointerUpHandleReleasedAction = true;
             Release();
         }
-        m_PointerDownPosition = Vector2.Zero;
-        SetColors(SelectionState.Normal);
+        m_PointerDownPosition = m_PointerUpPosition = Vector2.Zero;
+        SetNormalColors();
     }
 
     public override void OnPointerClick(PointerEventData pointer)
@@ -124,30 +160,44 @@ public class TNUIButton : Button, ITNUIButton, ITNUIElement
     {
         base.OnSelect();
         m_IsPointerInside = true;
-        SafeInvoke(Selected);
-        SetColors(SelectionState.Highlighted);
+        SafeInvoke(m_Selected);
+        SetHighlightedColors();
     }
 
     public override void OnDeselect()
     {
         base.OnDeselect();
         m_IsPointerInside = false;
-        SafeInvoke(Deselected);
-        SetColors(SelectionState.Normal);
+        SafeInvoke(m_Deselected);
+        SetNormalColors();
     }
 
     public override void OnSubmit()
     {
         base.OnSubmit();
         m_IsPointerInside = true;
-        SafeInvoke(Released);
-        SetColors(SelectionState.Pressed);
+        SafeInvoke(m_Released);
+        SetPressedColors();
     }
 
     protected override void DoStateTransition(SelectionState state, bool instant)
     {
         base.DoStateTransition(state, instant);
-        SetColors(state);
+        switch (state)
+        {
+            case SelectionState.Highlighted:
+                SetHighlightedColors();
+                break;
+            case SelectionState.Pressed:
+                SetPressedColors();
+                break;
+            case SelectionState.Disabled:
+                SetDisabledColors();
+                break;
+            default:
+                SetNormalColors();
+                break;
+        }
     }
 
     static bool IsBelowDragThreshold(Vector2 down, Vector2 up) =>
@@ -155,7 +205,7 @@ public class TNUIButton : Button, ITNUIButton, ITNUIElement
 
     void Release()
     {
-        SafeInvoke(Released);
+        SafeInvoke(m_Released);
         TNUIEventSystem.SetSelectedObject(null);
     }
 
@@ -165,6 +215,23 @@ public class TNUIButton : Button, ITNUIButton, ITNUIElement
             handlers?.Invoke(this);
     }
 
+    /// <summary>Once per button: later changes of the masks are not seen.</summary>
+    void SetActiveStyleMask()
+    {
+        if (m_IsStyleMaskInitialized)
+            return;
+        m_ActiveStyleMask = m_PlatformSpecificStyleMasks.Resolve(m_DefaultStyleMask);
+        m_IsStyleMaskInitialized = true;
+    }
+
+    void SetNormalColors() => SetColors(SelectionState.Normal);
+
+    void SetHighlightedColors() => SetColors(SelectionState.Highlighted);
+
+    void SetPressedColors() => SetColors(SelectionState.Pressed);
+
+    void SetDisabledColors() => SetColors(SelectionState.Disabled);
+
     void SetColors(SelectionState state)
     {
         SetBackgroundColor(Colors[state]);
@@ -173,7 +240,10 @@ public class TNUIButton : Button, ITNUIButton, ITNUIElement
 
     void SetBackgroundColor(Color color)
     {
-        if (TargetGraphic.IsAlive() && ShouldStyleBackground(ActiveStyleMask) && Interactable)
+        if (!TargetGraphic.IsAlive())
+            return;
+        SetActiveStyleMask();
+        if (ShouldStyleBackground(m_ActiveStyleMask) && Interactable)
             TargetGraphic.CrossFadeTint(color, Colors.FadeDuration);
     }
 

@@ -11,13 +11,14 @@ public class PressedButtonEffect : TNUIButtonEffect
     [Authored]
     Color32 m_HighlightedColor = new(53, 53, 53);
 
-    bool m_WasBlack;
+    /// <summary>Black once the button has darkened a black image, and for good: a release then always gives black back.</summary>
+    Color m_PreviousColor = Color.White;
 
     protected override void OnButtonPressed(ITNUIButton button)
     {
         if (m_TNUIImage == null || (m_TNUIImage.Color - Color.Black).ToVector4().Length() > 1e-5f)
             return;
-        m_WasBlack = true;
+        m_PreviousColor = Color.Black;
         m_TNUIImage.Color = m_HighlightedColor;
     }
 
@@ -27,7 +28,7 @@ public class PressedButtonEffect : TNUIButtonEffect
 
     void Restore()
     {
-        if (m_WasBlack)
-            m_TNUIImage?.Color = Color.Black;
+        if (m_PreviousColor == Color.Black)
+            m_TNUIImage?.Color = m_PreviousColor;
     }
 }

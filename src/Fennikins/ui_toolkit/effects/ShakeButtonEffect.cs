@@ -52,7 +52,7 @@ public class ShakeButtonEffect : TNUIButtonEffect
 
     protected override void OnButtonDeselected(ITNUIButton button) => Shake(false);
 
-    void ShakeUpdate()
+    public void ShakeUpdate()
     {
         m_HorizontalShakeTimer += Time.DeltaTime * m_HorizontalShakeMultiplier % MathF.Tau;
         m_VerticalShakeTimer += Time.DeltaTime * m_VerticalShakeMultiplier % MathF.Tau;

@@ -5,11 +5,23 @@ public class SoundButtonEffect : TNUIButtonEffect
 {
     /// <summary>Sound played when the button is pressed; none is silent.</summary>
     [Authored]
-    public AudioClip? PressedSoundEffect { get; set; }
+    AudioClip? m_PressedSoundEffect;
 
     /// <summary>Sound played when the finger lifts from the button.</summary>
     [Authored]
-    public AudioClip? ReleasedSoundEffect { get; set; }
+    AudioClip? m_ReleasedSoundEffect;
+
+    public AudioClip? PressedSoundEffect
+    {
+        get => m_PressedSoundEffect;
+        set => m_PressedSoundEffect = value;
+    }
+
+    public AudioClip? ReleasedSoundEffect
+    {
+        get => m_ReleasedSoundEffect;
+        set => m_ReleasedSoundEffect = value;
+    }
 
     public static void PlaySoundEffect(AudioClip? clip)
     {
@@ -17,7 +29,7 @@ public class SoundButtonEffect : TNUIButtonEffect
             AudioManager.Instance?.PlayUISFX(clip, playOneShot: true);
     }
 
-    protected override void OnButtonPressed(ITNUIButton button) => PlaySoundEffect(PressedSoundEffect);
+    protected override void OnButtonPressed(ITNUIButton button) => PlaySoundEffect(m_PressedSoundEffect);
 
-    protected override void OnButtonReleased(ITNUIButton button) => PlaySoundEffect(ReleasedSoundEffect);
+    protected override void OnButtonReleased(ITNUIButton button) => PlaySoundEffect(m_ReleasedSoundEffect);
 }

@@ -20,20 +20,25 @@ public abstract class TNUIButtonEffect : Component
             OnConfigurationUpdated(configuration);
     }
 
-    protected override void WhenEnabled()
+    protected override void WhenEnabled() => RegisterDelegates(m_Button);
+
+    protected override void WhenDisabled() => UnregisterDelegates(m_Button);
+
+    /// <summary>While enabled, the effect hears the button's events, after the effects enabled before it.</summary>
+    public void RegisterDelegates(ITNUIButton? button)
     {
-        m_Button?.Deselected += OnButtonDeselected;
-        m_Button?.Pressed += OnButtonPressed;
-        m_Button?.Released += OnButtonReleased;
-        m_Button?.Selected += OnButtonSelected;
+        button?.Deselected += OnButtonDeselected;
+        button?.Pressed += OnButtonPressed;
+        button?.Released += OnButtonReleased;
+        button?.Selected += OnButtonSelected;
     }
 
-    protected override void WhenDisabled()
+    public void UnregisterDelegates(ITNUIButton? button)
     {
-        m_Button?.Deselected -= OnButtonDeselected;
-        m_Button?.Pressed -= OnButtonPressed;
-        m_Button?.Released -= OnButtonReleased;
-        m_Button?.Selected -= OnButtonSelected;
+        button?.Deselected -= OnButtonDeselected;
+        button?.Pressed -= OnButtonPressed;
+        button?.Released -= OnButtonReleased;
+        button?.Selected -= OnButtonSelected;
     }
 
     protected override void WhenDestroyed() => TNUIInitializer.ConfigurationUpdated -= OnConfigurationUpdated;

@@ -53,10 +53,13 @@ public class TelemetryButtonEffect : TNUIButtonEffect
             m_Parameters["Toggled"] = (!toggle.IsOn).ToString();
 
         // Each event takes the parameters as they are now, since a queued event is sent later.
-        TovanTelemetry.LogEvent(
-            FormatEventName(m_EventName, eventTypeName),
-            new Dictionary<string, string>(m_Parameters)
-        );
+        LogEvent(FormatEventName(m_EventName, eventTypeName), new Dictionary<string, string>(m_Parameters));
+    }
+
+    public static void LogEvent(string? eventName, Dictionary<string, string> parameters)
+    {
+        if (!string.IsNullOrEmpty(eventName))
+            TovanTelemetry.LogEvent(eventName, parameters);
     }
 
     protected override void OnButtonPressed(ITNUIButton button) => LogIf(m_LogPressedEvent, "Tapped");

@@ -1,16 +1,42 @@
 namespace TovanStudios.TovanUI.Styles;
 
 /// <summary>The colours that replace the middle grey, the white and the black of a grayscale image.</summary>
-/// <param name="BaseColor">The colour that replaces the middle grey.</param>
-/// <param name="HighlightColor">The colour that replaces the white.</param>
-/// <param name="OutlineColor">The colour that replaces the black.</param>
-public record struct GrayscaleColorBlock(
-    [property: Authored] Color32 BaseColor,
-    [property: Authored] Color32 HighlightColor,
-    [property: Authored] Color32 OutlineColor
-)
+public struct GrayscaleColorBlock(Color32 baseColor, Color32 highlightColor, Color32 outlineColor)
 {
     public static readonly GrayscaleColorBlock DEFAULT_COLOR_BLOCK = new(Color.White, Color.White, Color.White);
 
+    /// <summary>The colour that replaces the middle grey.</summary>
+    [Authored]
+    Color32 m_BaseColor = baseColor;
+
+    /// <summary>The colour that replaces the white.</summary>
+    [Authored]
+    Color32 m_HighlightColor = highlightColor;
+
+    /// <summary>The colour that replaces the black.</summary>
+    [Authored]
+    Color32 m_OutlineColor = outlineColor;
+
+    public GrayscaleColorBlock()
+        : this(default, default, default) { }
+
     public static GrayscaleColorBlock DefaultColorBlock => DEFAULT_COLOR_BLOCK;
+
+    public Color32 BaseColor
+    {
+        readonly get => m_BaseColor;
+        set => m_BaseColor = value;
+    }
+
+    public Color32 HighlightColor
+    {
+        readonly get => m_HighlightColor;
+        set => m_HighlightColor = value;
+    }
+
+    public Color32 OutlineColor
+    {
+        readonly get => m_OutlineColor;
+        set => m_OutlineColor = value;
+    }
 }

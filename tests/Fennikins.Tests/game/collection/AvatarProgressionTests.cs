@@ -100,6 +100,35 @@ public class AvatarProgressionTests
         Assert.Null(Avatar.AvatarResource);
     }
 
+    /// <summary>A rig that does not load is reported and tried again at the next read, at once or in the background.</summary>
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARigThatFailsToLoadIsReportedAndStaysAbsent(bool inTheBackground)
+    {
+        using var content = new LooseContent(
+            ("resources/" + AvatarProgression.AvatarRigPath(eOverworldPlayerId.COBALT) + ".yaml", "components: [")
+        );
+        using var game = content.LaunchGame();
+        int Reports() => game.Logged(LogLevel.Error).Count(line => line == "Could not load avatar rig!");
+        Avatar.PlayerId = eOverworldPlayerId.NONE;
+        Avatar.PlayerId = eOverworldPlayerId.COBALT;
+        int before = Reports();
+        if (inTheBackground)
+        {
+            // The engine reports the faulty file itself as the background load fails.
+            game.ExpectsExceptions = true;
+            Avatar.LoadAvatarResource(async: true);
+            game.Step(3);
+        }
+        else
+            Assert.Null(Avatar.AvatarResource);
+        Assert.Equal(before + 1, Reports());
+
+        Assert.Null(Avatar.AvatarResource);
+        Assert.Equal(before + 2, Reports());
+    }
+
     [IsolatedTheory]
     [InlineData("Avatar_CurrentCharacter", "NONE COURTYARD 5")]
     [InlineData("Avatar_CurrentLocation", "POPPY HALLWAY_1 5")]

@@ -93,7 +93,7 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
         string path = AvatarRigPath(m_PlayerId) ?? "";
         if (!async)
         {
-            StoreAvatarResource(Resources.Load<SceneObject>(path));
+            StoreAvatarResource(LoadRig(path));
             return;
         }
         if (m_AvatarRequest is not null)
@@ -103,6 +103,20 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
     }
 
     public void ClearAvatarResource() => m_CurrentAvatarResource = null;
+
+    /// <summary>A faulty rig file is a rig that failed to load, as in the background, and not a crash of the caller.</summary>
+    static SceneObject? LoadRig(string path)
+    {
+        try
+        {
+            return Resources.Load<SceneObject>(path);
+        }
+        catch (ContentException error)
+        {
+            Log.Warning(error.Message);
+            return null;
+        }
+    }
 
     /// <summary>Drops the model and its rig; the next use builds both again.</summary>
     public override void Clear()

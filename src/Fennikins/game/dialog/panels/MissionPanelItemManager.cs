@@ -16,10 +16,10 @@ public sealed class MissionPanelItemManager : ItemManager
         base.OnItemTouchTap(container);
         if (!m_ScrollItemController.IsAlive() || container.m_ItemId is not { } itemId)
             return;
-        int index = m_ScrollItemController.ScrollData?.GetIndex(itemId) ?? -1;
-        bool wasCentred = m_ScrollItemController.CurrentDataItemIndex == index;
         m_ScrollItemController.ScrollTo(SCROLL_TO_SPEED, itemId, scrollToClosest: true, ignoreCurrentIndex: false);
-        if (!wasCentred)
+        // A scroll moves the selection only as the list moves, so the panel still in the middle is the one tapped.
+        int index = m_ScrollItemController.ScrollData?.GetIndex(itemId) ?? -1;
+        if (m_ScrollItemController.CurrentDataItemIndex != index)
             return;
         if (!m_LockedPanelButtons.TryGetValue(container, out LockedPanelButton? lockButton) || !lockButton.IsAlive())
         {

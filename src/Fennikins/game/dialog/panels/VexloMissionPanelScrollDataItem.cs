@@ -3,7 +3,7 @@ namespace Fennikins.Dialog;
 /// <summary>Vexlo's entry in the mission list: the first play of an entry pays its price in bits.</summary>
 public sealed class VexloMissionPanelScrollDataItem : MissionPanelScrollDataItem
 {
-    public const string PANEL_ITEM_NAME = "VexloChallengePanel";
+    public const string PANEL_ITEM_NAME = nameof(FennikinCurrencyManager.eCurrencyLocation.VexloChallengePanel);
 
     /// <summary>The play button of an entry already paid.</summary>
     [Authored]

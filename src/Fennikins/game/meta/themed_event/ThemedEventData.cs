@@ -37,9 +37,19 @@ public class ThemedEventData : ISerializable
         if (data is null)
             return;
         string theme = data.Read(ThemeKey, m_EventTheme);
-        _ = (eEventTheme)theme;
+        Require<eEventTheme>(ThemeKey, theme);
         m_EventTheme = theme;
-        m_Dioramas = [.. RecordReading.SplitIds(data.Read(DioramasKey, "")).Select(id => (eZerazarazDiorama)id)];
+        var dioramas = RecordReading.SplitIds(data.Read(DioramasKey, ""));
+        dioramas.ForEach(id => Require<eZerazarazDiorama>(DioramasKey, id));
+        m_Dioramas = [.. dioramas.Select(id => (eZerazarazDiorama)id)];
         m_OrderedQuestIds = RecordReading.SplitIds(data.Read(QuestsKey, ""));
+    }
+
+    // The member's name goes into the fault, so that the document's line can be found.
+    static void Require<T>(string key, string text)
+        where T : TypeSafeEnum
+    {
+        if (!TypeSafeEnum.TryGetCastedValue<T>(text, out _))
+            throw new InvalidCastException($"\"{key}\" is \"{text}\", which is not a value of {typeof(T).Name}.");
     }
 }

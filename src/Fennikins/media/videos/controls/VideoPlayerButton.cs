@@ -14,8 +14,13 @@ public sealed class VideoPlayerButton : VideoPlayerControl
     Sprite? m_PressedSprite;
 
     Sprite? m_IdleSprite;
+    Action? m_Released;
 
-    public event Action? Released;
+    public event Action? Released
+    {
+        add => m_Released += value;
+        remove => m_Released -= value;
+    }
 
     Image? Face => m_Button.IsAlive() ? m_Button.TargetGraphic as Image : null;
 
@@ -29,7 +34,13 @@ public sealed class VideoPlayerButton : VideoPlayerControl
         set => SetPressedSprite(value);
     }
 
-    public void SetIdleSprite(Sprite? sprite) => Show(m_IdleSprite = sprite ?? m_IdleSprite);
+    public void SetIdleSprite(Sprite? sprite)
+    {
+        if (sprite is null)
+            return;
+        m_IdleSprite = sprite;
+        Show(sprite);
+    }
 
     public void SetPressedSprite(Sprite? sprite) => m_PressedSprite = sprite ?? m_PressedSprite;
 
@@ -59,7 +70,7 @@ public sealed class VideoPlayerButton : VideoPlayerControl
     void OnReleased(ITNUIButton button)
     {
         Show(m_IdleSprite);
-        Released?.Invoke();
+        m_Released?.Invoke();
     }
 
     void Show(Sprite? sprite)

@@ -6,7 +6,7 @@ public sealed class VideoPlayerControls : Component
     readonly Timer m_HideDelayTimer = new();
     readonly Timer m_ShowDelayTimer = new();
 
-    /// <summary>Switches full screen.</summary>
+    /// <summary>The transparent button over the whole picture: shows the bar, or skips.</summary>
     [Authored]
     VideoPlayerButton? m_FullscreenButton;
 
@@ -22,7 +22,7 @@ public sealed class VideoPlayerControls : Component
     [Authored]
     VideoPlayerSlider? m_VideoSlider;
 
-    /// <summary>Shows the button that switches the video to the whole screen.</summary>
+    /// <summary>Lets a tap on the picture skip the video when the bar is shown or has nothing to show.</summary>
     [Authored]
     bool m_IsFullscreenButtonEnabled;
 
@@ -58,12 +58,29 @@ public sealed class VideoPlayerControls : Component
     [Authored]
     Sprite? m_PlayButtonPressedSprite;
 
+    Action? m_SkipAction;
+    Action? m_PauseAction;
+    Action? m_ResumeAction;
     bool m_AreControlsVisible;
     bool m_IsPaused;
 
-    public event Action? SkipAction;
-    public event Action? PauseAction;
-    public event Action? ResumeAction;
+    public event Action? SkipAction
+    {
+        add => m_SkipAction += value;
+        remove => m_SkipAction -= value;
+    }
+
+    public event Action? PauseAction
+    {
+        add => m_PauseAction += value;
+        remove => m_PauseAction -= value;
+    }
+
+    public event Action? ResumeAction
+    {
+        add => m_ResumeAction += value;
+        remove => m_ResumeAction -= value;
+    }
 
     public bool IsFullscreenButtonEnabled
     {
@@ -247,16 +264,25 @@ public sealed class VideoPlayerControls : Component
             Show();
         }
         else if (m_IsFullscreenButtonEnabled)
-            SkipAction?.Invoke();
+            m_SkipAction?.Invoke();
     }
 
-    void OnSkipButtonReleased() => SkipAction?.Invoke();
+    void OnSkipButtonReleased() => m_SkipAction?.Invoke();
 
     void OnPauseButtonReleased()
     {
+        if (!m_IsPaused)
+        {
+            m_PauseButton?.IdleSprite = m_PlayButtonIdleSprite;
+            m_PauseButton?.PressedSprite = m_PlayButtonPressedSprite;
+            m_PauseAction?.Invoke();
+        }
+        else
+        {
+            m_PauseButton?.IdleSprite = m_PauseButtonIdleSprite;
+            m_PauseButton?.PressedSprite = m_PauseButtonPressedSprite;
+            m_ResumeAction?.Invoke();
+        }
         m_IsPaused = !m_IsPaused;
-        m_PauseButton?.IdleSprite = m_IsPaused ? m_PlayButtonIdleSprite : m_PauseButtonIdleSprite;
-        m_PauseButton?.PressedSprite = m_IsPaused ? m_PlayButtonPressedSprite : m_PauseButtonPressedSprite;
-        (m_IsPaused ? PauseAction : ResumeAction)?.Invoke();
     }
 }

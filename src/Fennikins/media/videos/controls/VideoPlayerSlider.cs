@@ -9,9 +9,27 @@ public sealed class VideoPlayerSlider : VideoPlayerControl
     [Authored]
     TNUISlider? m_Slider;
 
-    public event Action? DragStarted;
-    public event Action? DragEnded;
-    public event Action<float>? ValueUpdated;
+    Action? m_DragEnded;
+    Action? m_DragStarted;
+    Action<float>? m_ValueUpdated;
+
+    public event Action? DragStarted
+    {
+        add => m_DragStarted += value;
+        remove => m_DragStarted -= value;
+    }
+
+    public event Action? DragEnded
+    {
+        add => m_DragEnded += value;
+        remove => m_DragEnded -= value;
+    }
+
+    public event Action<float>? ValueUpdated
+    {
+        add => m_ValueUpdated += value;
+        remove => m_ValueUpdated -= value;
+    }
 
     public float Value
     {
@@ -62,9 +80,9 @@ public sealed class VideoPlayerSlider : VideoPlayerControl
         m_Slider.DragEnded -= OnDragEnded;
     }
 
-    void OnValueUpdated(float value) => ValueUpdated?.Invoke(value);
+    void OnValueUpdated(float value) => m_ValueUpdated?.Invoke(value);
 
-    void OnDragStarted(PointerEventData pointer) => DragStarted?.Invoke();
+    void OnDragStarted(PointerEventData pointer) => m_DragStarted?.Invoke();
 
-    void OnDragEnded(PointerEventData pointer) => DragEnded?.Invoke();
+    void OnDragEnded(PointerEventData pointer) => m_DragEnded?.Invoke();
 }

@@ -32,6 +32,7 @@ public abstract class VoiceoverResource : DataAsset
     string m_ResourceName = "";
 
     float m_PlaybackDuration;
+    string? m_LocaleOverride;
 
     public enum ePriority
     {
@@ -57,7 +58,11 @@ public abstract class VoiceoverResource : DataAsset
     }
 
     /// <summary>A locale id that is tried before the current locale's.</summary>
-    public string? LocaleOverride { get; set; }
+    public string? LocaleOverride
+    {
+        get => m_LocaleOverride;
+        set => m_LocaleOverride = value;
+    }
 
     public virtual ePriority Priority
     {

@@ -11,14 +11,22 @@ public class LightRotationEffect : Component
     [Authored]
     float m_Angle = 4f;
 
-    RandomSine m_Sine;
+    readonly float SINE_LENGTH = MathF.Tau;
+    float m_currentTime;
+    float m_sign;
 
     protected override void BeforeFirstFrame()
     {
-        m_Sine = RandomSine.Draw();
+        m_currentTime = Rng.Range(0f, MathF.PI);
+        m_sign = Rng.Range(-1f, 1f) >= 0f ? 1f : -1f;
         Transform.Rotation = Quaternion.Identity;
     }
 
-    protected override void EachFrame() =>
-        Transform.Rotation = Euler.ToRotation(Vector3.UnitZ * (m_Angle * m_Sine.Advance(m_RotationSpeed)));
+    protected override void EachFrame()
+    {
+        m_currentTime += m_RotationSpeed * Time.DeltaTime;
+        if (m_currentTime >= SINE_LENGTH)
+            m_currentTime = 0f;
+        Transform.Rotation = Euler.ToRotation(Vector3.UnitZ * (m_sign * m_Angle * MathF.Sin(m_currentTime)));
+    }
 }

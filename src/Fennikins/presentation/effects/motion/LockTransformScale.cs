@@ -28,24 +28,30 @@ public class LockTransformScale : Component
     bool m_LockZPosition;
 
     Vector3 m_InitialScale;
+    Vector3 m_CurrentTargetScale;
     Vector3 m_InitialPosition;
+    Vector3 m_CurrentTargetPosition;
+    Transform m_Transform = null!;
 
     protected override void WhenCreated()
     {
-        m_InitialPosition = Transform.Position;
-        m_InitialScale = Transform.WorldScale;
+        m_Transform = Transform;
+        m_InitialPosition = m_Transform.Position;
+        m_InitialScale = m_Transform.WorldScale;
     }
 
     protected override void EachFrame()
     {
-        Transform.Position = Locked(
-            Transform.Position,
+        m_CurrentTargetPosition = Locked(
+            m_Transform.Position,
             m_InitialPosition,
             m_LockXPosition,
             m_LockYPosition,
             m_LockZPosition
         );
-        Transform.SetLossyScale(Locked(Transform.WorldScale, m_InitialScale, m_LockXScale, m_LockYScale, m_LockZScale));
+        m_Transform.Position = m_CurrentTargetPosition;
+        m_CurrentTargetScale = Locked(m_Transform.WorldScale, m_InitialScale, m_LockXScale, m_LockYScale, m_LockZScale);
+        m_Transform.SetLossyScale(m_CurrentTargetScale);
     }
 
     static Vector3 Locked(Vector3 current, Vector3 initial, bool x, bool y, bool z) =>

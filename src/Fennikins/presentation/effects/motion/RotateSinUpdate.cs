@@ -3,6 +3,8 @@ namespace Tovan;
 /// <summary>Rocks its object's rotation on a sine per axis.</summary>
 public class RotateSinUpdate : Component
 {
+    const float TWO_PI = 6.2831855f;
+
     /// <summary>Takes the object's rotation when created as the rest position to sway about.</summary>
     [Authored]
     bool m_InitOnCreate = true;
@@ -34,6 +36,7 @@ public class RotateSinUpdate : Component
     bool m_CanUpdate;
     float m_Time;
     Quaternion m_StartRotation = Quaternion.Identity;
+    Vector3 m_TempV3;
 
     /// <summary>Degrees.</summary>
     public Vector3 Amplitude
@@ -80,7 +83,7 @@ public class RotateSinUpdate : Component
     void UpdateRotattion()
     {
         m_Time += Time.DeltaTime;
-        var angles = Vector3.Sin(m_Frequency * (m_Time - m_TimeOffset * MathF.Tau)) * m_Amplitude;
-        Transform.SetRotation(m_IsLocal, m_StartRotation * Euler.ToRotation(angles));
+        m_TempV3 = Vector3.Sin(m_Frequency * (m_Time - m_TimeOffset * TWO_PI)) * m_Amplitude;
+        Transform.SetRotation(m_IsLocal, m_StartRotation * Euler.ToRotation(m_TempV3));
     }
 }

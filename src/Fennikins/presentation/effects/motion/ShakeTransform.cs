@@ -22,6 +22,7 @@ public class ShakeTransform : Component
     float m_Time;
     bool m_IsShaking;
     Vector3? m_InitialPosition;
+    Vector3 m_ShakePosition;
     Action? m_OnDone;
 
     public Vector2 ShakeAmount
@@ -75,7 +76,8 @@ public class ShakeTransform : Component
         var offset = Rng.InsideUnitCircle * m_ShakeAmount;
         if (!m_ShakeUpwards)
             offset.Y = MathF.Min(offset.Y, 0f);
-        m_ShakeObject.Transform.LocalPosition = rest + new Vector3(offset, 0f);
+        m_ShakePosition = rest + new Vector3(offset, 0f);
+        m_ShakeObject.Transform.LocalPosition = m_ShakePosition;
         if (m_Time >= m_ShakeTime)
             StopShaking();
     }

@@ -17,6 +17,7 @@ public class SinUpdate : Component
 
     float m_Time;
     Vector3 m_StartPosition;
+    Vector3 m_TempV3;
 
     public Vector3 Amplitude
     {
@@ -39,6 +40,7 @@ public class SinUpdate : Component
             return;
 
         m_Time += Time.DeltaTime;
-        Transform.SetPosition(m_IsLocal, m_StartPosition + Vector3.Sin(m_Time * m_Frequency) * m_Amplitude);
+        m_TempV3 = Vector3.Sin(m_Time * m_Frequency) * m_Amplitude;
+        Transform.SetPosition(m_IsLocal, m_StartPosition + m_TempV3);
     }
 }

@@ -11,7 +11,9 @@ public class TextShadow : Component
     [Authored]
     float m_DefaultTextSize = 10;
 
-    TextMesh ShadowTextMesh => field ??= RequireComponent<TextMesh>();
+    TextMesh? m_ShadowTextMesh;
+
+    TextMesh ShadowTextMesh => m_ShadowTextMesh ??= RequireComponent<TextMesh>();
 
     public void SetShadow(SceneObject referenceItem)
     {
@@ -24,10 +26,11 @@ public class TextShadow : Component
         SceneObject.SetActive(false);
     }
 
-    public void SetShadow(TextMesh textMesh)
+    /// <summary>Copies the reference's layout and text, and stands at the offset from it, scaled with its letters.</summary>
+    public void SetShadow(TextMesh textmesh)
     {
-        ShadowTextMesh.CopyTextFrom(textMesh);
-        Transform.Position = textMesh.Transform.TransformPoint(m_Offset * (textMesh.CharacterSize / m_DefaultTextSize));
+        ShadowTextMesh.CopyTextFrom(textmesh);
+        Transform.Position = textmesh.Transform.TransformPoint(m_Offset * (textmesh.CharacterSize / m_DefaultTextSize));
     }
 
     public void SetShadowColor(Color color) => ShadowTextMesh.Color = color;

@@ -48,7 +48,7 @@ public class MultiShadowTextOutline : TextOutline
     /// <summary>One shadow of an outlined text.</summary>
     public sealed class TextShadow()
     {
-        const string NAME = "OutlineShadow_{0:D2}";
+        const string NAME = "OutlineShadow_{0}";
 
         /// <summary>The shadow's colour.</summary>
         [Authored]
@@ -117,7 +117,7 @@ public class MultiShadowTextOutline : TextOutline
             if (!m_Renderer.IsAlive())
             {
                 m_Renderer = Instantiate(rendererTemplate, parent);
-                m_Renderer.Name = string.Format(NAME, index + 1);
+                m_Renderer.Name = string.Format(NAME, (index + 1).ToString("D2"));
                 m_Renderer.Transform.LocalRotation = Quaternion.Identity;
             }
             if (m_ShadowMesh == null)

@@ -47,18 +47,22 @@ public class TextOutline : LocalizedText
     [Authored]
     float m_OutlineWidth;
 
+    TextMesh? m_Text;
+    Renderer? m_TextRenderer;
     RenderTexture? m_RenderTexture;
     Mesh? m_OutlineMesh;
+    Material? m_OutlineMaterial;
+    BlurEffect? m_Blur;
     bool m_IsWaitingToBeSeen;
 
-    public TextMesh Text => TextMesh;
+    public TextMesh Text => m_Text ??= TextMesh;
 
-    public Renderer TextRenderer => TextMesh;
+    public Renderer TextRenderer => m_TextRenderer ??= Text;
 
     /// <summary>The quad's own material, once there is an outline.</summary>
-    public Material? OutlineMaterial { get; private set; }
+    public Material? OutlineMaterial => m_OutlineMaterial;
 
-    public BlurEffect? Blur => field ??= GetComponentInChildren<BlurEffect>(includeInactive: true);
+    public BlurEffect? Blur => m_Blur ??= GetComponentInChildren<BlurEffect>(includeInactive: true);
 
     public Color OutlineColor
     {
@@ -94,7 +98,7 @@ public class TextOutline : LocalizedText
         if (!m_OutlineRenderer.IsAlive())
             return;
         Text.FontStyle = FontStyle.Normal;
-        var bounds = Text.Bounds;
+        var bounds = TextRenderer.Bounds;
         bool isSeen = bounds.Size.X > 0 && bounds.Size.Y > 0;
         m_IsWaitingToBeSeen = !isSeen && Text.Text.Length > 0;
         if (!isSeen)
@@ -116,9 +120,9 @@ public class TextOutline : LocalizedText
     public virtual void Clean()
     {
         CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
-        Destroy(OutlineMaterial);
+        Destroy(m_OutlineMaterial);
         Destroy(m_OutlineMesh);
-        (OutlineMaterial, m_OutlineMesh) = (null, null);
+        (m_OutlineMaterial, m_OutlineMesh) = (null, null);
         m_OutlineRenderer?.SharedMaterial = null;
         m_OutlineRenderer?.Mesh = null;
     }
@@ -173,8 +177,8 @@ public class TextOutline : LocalizedText
 
     void PrepareQuad(MeshRenderer quad, Vector3 center, Vector2 size, Texture texture)
     {
-        OutlineMaterial ??= quad.OwnMaterial;
-        OutlineMaterial.MainTexture = texture;
+        m_OutlineMaterial ??= quad.OwnMaterial;
+        m_OutlineMaterial.MainTexture = texture;
         quad.Transform.Position = center + m_RendererOffset;
         quad.Transform.SetLossyScale(new Vector3(size, 1));
         quad.Mesh = m_OutlineMesh ??= new Mesh(Mesh.Quad);

@@ -20,13 +20,42 @@ public class TNUIToggle : Toggle, ITNUIButton, ITNUIElement, ITNUIStylable<TNUIS
     PlatformStyleMaskDictionary m_PlatformSpecificStyleMasks = new();
 
     protected eStyleMask m_ActiveStyleMask = eStyleMask.Default;
+    Action<ITNUIButton>? m_Deselected;
+    Action<ITNUIButton>? m_Pressed;
+    Action<ITNUIButton>? m_Released;
+    Action<ITNUIButton>? m_Selected;
+    Action<bool>? m_ValueChanged;
     bool m_IsPointerInside;
 
-    public event Action<ITNUIButton>? Deselected;
-    public event Action<ITNUIButton>? Pressed;
-    public event Action<ITNUIButton>? Released;
-    public event Action<ITNUIButton>? Selected;
-    public event Action<bool>? ValueChanged;
+    public event Action<ITNUIButton>? Deselected
+    {
+        add => Subscriptions.Add(ref m_Deselected, value);
+        remove => Subscriptions.Remove(ref m_Deselected, value);
+    }
+
+    public event Action<ITNUIButton>? Pressed
+    {
+        add => Subscriptions.Add(ref m_Pressed, value);
+        remove => Subscriptions.Remove(ref m_Pressed, value);
+    }
+
+    public event Action<ITNUIButton>? Released
+    {
+        add => Subscriptions.Add(ref m_Released, value);
+        remove => Subscriptions.Remove(ref m_Released, value);
+    }
+
+    public event Action<ITNUIButton>? Selected
+    {
+        add => Subscriptions.Add(ref m_Selected, value);
+        remove => Subscriptions.Remove(ref m_Selected, value);
+    }
+
+    public event Action<bool>? ValueChanged
+    {
+        add => Subscriptions.Add(ref m_ValueChanged, value);
+        remove => Subscriptions.Remove(ref m_ValueChanged, value);
+    }
 
     public TNUIStyleResource? Style
     {
@@ -36,8 +65,11 @@ public class TNUIToggle : Toggle, ITNUIButton, ITNUIElement, ITNUIStylable<TNUIS
     public virtual void SetStyle(TNUIStyleResource? style)
     {
         m_Style = style;
-        m_ActiveStyleMask = m_PlatformSpecificStyleMasks.Resolve(m_DefaultStyleMask);
+        SetActiveStyleMask();
     }
+
+    /// <summary>Unlike a button's, resolved again at every style.</summary>
+    protected void SetActiveStyleMask() => m_ActiveStyleMask = m_PlatformSpecificStyleMasks.Resolve(m_DefaultStyleMask);
 
     public override void OnPointerEnter(PointerEventData pointer)
     {
@@ -54,32 +86,32 @@ public class TNUIToggle : Toggle, ITNUIButton, ITNUIElement, ITNUIStylable<TNUIS
     public override void OnPointerDown(PointerEventData pointer)
     {
         base.OnPointerDown(pointer);
-        SafeInvoke(Pressed);
+        SafeInvoke(m_Pressed);
     }
 
     public override void OnPointerUp(PointerEventData pointer)
     {
         base.OnPointerUp(pointer);
         if (m_IsPointerInside && !pointer.IsDragging)
-            SafeInvoke(Released);
+            SafeInvoke(m_Released);
     }
 
     public override void OnSelect()
     {
         base.OnSelect();
-        SafeInvoke(Selected);
+        SafeInvoke(m_Selected);
     }
 
     public override void OnDeselect()
     {
         base.OnDeselect();
-        SafeInvoke(Deselected);
+        SafeInvoke(m_Deselected);
     }
 
     public override void OnSubmit()
     {
         base.OnSubmit();
-        SafeInvoke(Released);
+        SafeInvoke(m_Released);
     }
 
     protected override void WhenCreated()
@@ -100,7 +132,7 @@ public class TNUIToggle : Toggle, ITNUIButton, ITNUIElement, ITNUIStylable<TNUIS
         Toggled -= OnValueChanged;
     }
 
-    protected virtual void OnValueChanged(bool isOn) => ValueChanged?.Invoke(isOn);
+    protected virtual void OnValueChanged(bool isOn) => m_ValueChanged?.Invoke(isOn);
 
     void SafeInvoke(Action<ITNUIButton>? handlers)
     {

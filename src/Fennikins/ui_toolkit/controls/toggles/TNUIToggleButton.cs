@@ -35,8 +35,6 @@ public class TNUIToggleButton : TNUIToggle
         set => m_Text?.FontStyle = value;
     }
 
-    SelectionState RestingState => IsOn ? SelectionState.Pressed : SelectionState.Normal;
-
     public override void SetStyle(TNUIStyleResource? style)
     {
         base.SetStyle(style);
@@ -51,48 +49,79 @@ public class TNUIToggleButton : TNUIToggle
         InitializeColors();
     }
 
-    public void InitializeColors() => SetColors(RestingState);
+    /// <summary>Pressed while on, normal while off.</summary>
+    public void InitializeColors()
+    {
+        if (IsOn)
+            SetPressedColors(immediate: false);
+        else
+            SetNormalColors(immediate: false);
+    }
+
+    public void SetPressedColors(bool immediate) => SetColors(SelectionState.Pressed, immediate);
+
+    public void SetNormalColors(bool immediate) => SetColors(SelectionState.Normal, immediate);
+
+    public void SetHighlightedColors(bool immediate) => SetColors(SelectionState.Highlighted, immediate);
+
+    public void SetBackgroundColor(Color color, float duration)
+    {
+        if (TargetGraphic.IsAlive() && ShouldStyleBackground(m_ActiveStyleMask))
+            CrossFadeGraphicColor(TargetGraphic, color, duration);
+    }
+
+    public void SetTextColor(Color color, float duration)
+    {
+        if (!m_Text.IsAlive() || !ShouldStyleText(m_ActiveStyleMask))
+            return;
+        m_Text.Color = Color.White;
+        CrossFadeGraphicColor(m_Text, color, duration);
+    }
+
+    /// <summary>Ignores the time scale; the alpha fades too.</summary>
+    public static void CrossFadeGraphicColor(Graphic? graphic, Color color, float duration) =>
+        graphic.OrNull()?.CrossFadeTint(color, duration);
 
     public override void OnPointerDown(PointerEventData pointer)
     {
         base.OnPointerDown(pointer);
-        SetColors(SelectionState.Pressed);
+        SetPressedColors(immediate: false);
     }
 
     public override void OnPointerUp(PointerEventData pointer)
     {
         base.OnPointerUp(pointer);
-        SetColors(RestingState);
+        SetRestingColors(immediate: false);
     }
 
     public override void OnPointerEnter(PointerEventData pointer)
     {
         base.OnPointerEnter(pointer);
-        SetColors(SelectionState.Highlighted);
+        SetHighlightedColors(immediate: false);
     }
 
     public override void OnPointerExit(PointerEventData pointer)
     {
         base.OnPointerExit(pointer);
-        SetColors(RestingState);
+        SetRestingColors(immediate: false);
     }
 
     public override void OnSelect()
     {
         base.OnSelect();
-        SetColors(SelectionState.Highlighted);
+        SetHighlightedColors(immediate: false);
     }
 
     public override void OnDeselect()
     {
         base.OnDeselect();
-        SetColors(RestingState, immediate: true);
+        SetRestingColors(immediate: true);
     }
 
     public override void OnSubmit()
     {
         base.OnSubmit();
-        SetColors(SelectionState.Pressed);
+        SetPressedColors(immediate: false);
     }
 
     protected override void WhenCreated()
@@ -113,29 +142,29 @@ public class TNUIToggleButton : TNUIToggle
         InitializeColors();
     }
 
+    /// <summary>While on, pressed in every state; while off, the state's own colours, and normal when disabled.</summary>
     protected override void DoStateTransition(SelectionState state, bool instant)
     {
         base.DoStateTransition(state, instant);
-        SetColors(IsOn || state == SelectionState.Disabled ? RestingState : state, instant);
+        if (IsOn || state == SelectionState.Pressed)
+            SetPressedColors(instant);
+        else if (state == SelectionState.Highlighted)
+            SetHighlightedColors(instant);
+        else
+            SetNormalColors(instant);
     }
 
-    void SetColors(SelectionState state, bool immediate = false)
+    void SetRestingColors(bool immediate)
+    {
+        if (IsOn)
+            SetPressedColors(immediate);
+        else
+            SetNormalColors(immediate);
+    }
+
+    void SetColors(SelectionState state, bool immediate)
     {
         SetBackgroundColor(m_BackgroundColors[state], immediate ? 0 : m_BackgroundColors.FadeDuration);
         SetTextColor(m_TextColors[state], immediate ? 0 : m_TextColors.FadeDuration);
-    }
-
-    void SetBackgroundColor(Color color, float duration)
-    {
-        if (TargetGraphic.IsAlive() && ShouldStyleBackground(m_ActiveStyleMask))
-            TargetGraphic.CrossFadeTint(color, duration);
-    }
-
-    void SetTextColor(Color color, float duration)
-    {
-        if (!m_Text.IsAlive() || !ShouldStyleText(m_ActiveStyleMask))
-            return;
-        m_Text.Color = Color.White;
-        m_Text.CrossFadeTint(color, duration);
     }
 }

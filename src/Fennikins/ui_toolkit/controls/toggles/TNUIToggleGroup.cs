@@ -7,8 +7,13 @@ public class TNUIToggleGroup : ToggleGroup
 {
     readonly List<Toggle> m_Toggles = [];
     Toggle? m_SelectedToggle;
+    Action<Toggle?>? m_ActiveToggleChanged;
 
-    public event Action<Toggle?>? ActiveToggleChanged;
+    public event Action<Toggle?>? ActiveToggleChanged
+    {
+        add => m_ActiveToggleChanged += value;
+        remove => m_ActiveToggleChanged -= value;
+    }
 
     /// <summary>Listens to the toggle. It becomes exclusive only when the caller also sets its group.</summary>
     public void AddToggle(Toggle? toggle)
@@ -36,6 +41,6 @@ public class TNUIToggleGroup : ToggleGroup
         if (active == m_SelectedToggle)
             return;
         m_SelectedToggle = active;
-        ActiveToggleChanged?.Invoke(active);
+        m_ActiveToggleChanged?.Invoke(active);
     }
 }

@@ -53,7 +53,7 @@ public class TNUIToggleSwitch : TNUIToggle
             return;
         m_BackgroundColorActive = style.ToggleSwitchColors.NormalColor;
         m_BackgroundColorInactive = style.ToggleSwitchColors.DisabledColor;
-        m_Foreground?.Color = style.NeutralColor;
+        SetForegroundColor(style.NeutralColor);
         UpdateBackgroundColor();
     }
 
@@ -81,9 +81,9 @@ public class TNUIToggleSwitch : TNUIToggle
         m_IsInitialized = true;
     }
 
-    void InitializeStateIndicator() => SetIndicatorPosition(GetTargetPosition(), instant: true);
+    public void InitializeStateIndicator() => SetIndicatorPosition(GetTargetPosition(), instant: true);
 
-    void SetIndicatorPosition(Vector3 position, bool instant)
+    public void SetIndicatorPosition(Vector3 position, bool instant)
     {
         if (!m_StateIndicator.IsAlive())
             return;
@@ -96,7 +96,7 @@ public class TNUIToggleSwitch : TNUIToggle
         this.ReplaceTween(IsOn ? 0 : 1, IsOn ? 1 : 0, m_AnimationDuration, m_EaseType, UpdateInterpolation);
     }
 
-    void UpdateInterpolation(float ratio)
+    public void UpdateInterpolation(float ratio)
     {
         BlendBackground(ratio);
         if (m_StateIndicator.IsAlive() && m_OffPositionAnchor.IsAlive() && m_OnPositionAnchor.IsAlive())
@@ -107,11 +107,15 @@ public class TNUIToggleSwitch : TNUIToggle
             );
     }
 
-    void UpdateBackgroundColor() => BlendBackground(IsOn ? 1 : 0);
+    public void UpdateBackgroundColor() => BlendBackground(IsOn ? 1 : 0);
+
+    public void SetBackgroundColor(Color color) => m_Background.OrNull()?.Color = color;
+
+    public void SetForegroundColor(Color color) => m_Foreground.OrNull()?.Color = color;
 
     void BlendBackground(float ratio)
     {
         if (ShouldStyleBackground(m_ActiveStyleMask))
-            m_Background?.Color = Color.Lerp(m_BackgroundColorInactive, m_BackgroundColorActive, ratio);
+            SetBackgroundColor(Color.Lerp(m_BackgroundColorInactive, m_BackgroundColorActive, ratio));
     }
 }

@@ -37,6 +37,45 @@ public sealed class ChallengePrepReturnTests
         Assert.Equal(MISSION, ChallengePrepView.CurrentSaveState?.Challenge?.MissionId);
     }
 
+    /// <summary>
+    /// Back from the collection, the shelf opens on the fennik the player went to buy, three items to its left, and
+    /// stays there; without one it snaps far along and rolls back to the start.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BackFromTheCollectionTheShelfStandsOnTheFennikBeingBoughtAndDoesNotRoll(bool redirects)
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        OpenPrep(game);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        ChallengePrepView.SaveState save = ChallengePrepView.CurrentSaveState!;
+        eFennikinId wanted = eFennikinId.ALL_AVAILABLE.Last(id => !StoreUtilities.IsFennikUnlocked(id));
+        if (redirects)
+            save.RedirectFennik = wanted;
+        game.StepSeconds(1);
+        game.PressBack();
+
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        ChallengePrepView view = SceneManager.FindAll<ChallengePrepView>().First();
+        ChallengePrepScrollItemController shelf = view.ItemControllers.FennikScrollItemController;
+        game.WaitUntil(() => view.State == View.eStateId.OPENED, what: "the screen to open");
+        int index = shelf.ScrollData!.GetIndex(wanted.StrippedFennikId);
+        Assert.True(index > ChallengePrepView.AUTO_SCROLL_SNAP_TO_INDEX + 3, "the wanted fennik far along the shelf");
+        Assert.Equal(eFennikinId.NONE, save.RedirectFennik);
+        Assert.Equal(!redirects, shelf.IsRollingIn);
+        game.WaitUntil(() => !shelf.IsScrolling, what: "the shelf at rest");
+
+        game.StepSeconds(0.5f);
+        Assert.Equal(redirects, PrepHands.FindCard(wanted) is { IsFennikVisualVisible: true });
+        Assert.Equal(
+            !redirects,
+            PrepHands.FindCard(StoreUtilities.GetUnlockedFenniks()[0]) is { IsFennikVisualVisible: true }
+        );
+    }
+
     [IsolatedFact]
     public void ItsSceneOpenedWithoutTheFlowPreparesTheScenesOwnChallenge()
     {

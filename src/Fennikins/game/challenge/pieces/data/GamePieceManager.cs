@@ -36,7 +36,10 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
         return pieces;
     }
 
-    public override void Initialize() => m_Document.Load();
+    public override void Initialize() => LoadGamePieces();
+
+    /// <summary>The cached or built-in catalogue now, and the server's when it answers.</summary>
+    public void LoadGamePieces() => m_Document.Load();
 
     public void LoadFromJsonString(string? text) => m_Document.LoadFromJsonString(text);
 

@@ -189,7 +189,8 @@ public sealed partial class ChallengePrepView
 
     protected override void StartClosingSequence()
     {
-        if (m_IgnoreBoostScreen && FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_CHALLENGE)
+        // With the boost stage skipped, the last fennik placed stays in view a moment before any challenge, Vexlo's too.
+        if (m_IgnoreBoostScreen)
             StartRoutine(CloseAfter(FIRST_FTUX_DELAY_TO_CHALLENGE));
         else
             CloseNow();
