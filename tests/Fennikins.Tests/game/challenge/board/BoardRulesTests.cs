@@ -341,7 +341,9 @@ public sealed class BoardRulesTests : IDisposable
         // Ring i, on both sides, after i steps of 0.15 s; the column has no reach.
         Assert.Equal(
             Enumerable.Range(1, 5).Select(i => (i * 15, bombAt + new Vector2Int(i, 0), bombAt - new Vector2Int(i, 0))),
-            blasts.Select(blast => ((int)MathF.Round(blast.Delay * 100), blast.Tiles[0], blast.Tiles[1]))
+            blasts.Select(blast =>
+                ((int)MathF.Round(blast.Time * 100), blast.AffectedPositions[0], blast.AffectedPositions[1])
+            )
         );
         engine.StepSeconds(0.2);
         Assert.Equal((full, true, true, full), (Health(0), Health(1) < full, Health(3) < full, Health(5)));

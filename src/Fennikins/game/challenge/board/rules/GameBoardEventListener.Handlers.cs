@@ -284,7 +284,7 @@ public partial class GameBoardEventListener
         m_Board.RefreshAllTiles();
         var centre = bomb.BoardPosition;
         int power = bomb is IDamageable damageable ? damageable.DamageableData?.AlternatePower ?? 0 : 0;
-        new BombExplosion(0f, [centre], power, m_Board, m_ExplosionParticles, null, bomb).Explode();
+        _ = new BombExplosion([centre], power, bomb, m_Board, m_ExplosionParticles);
         for (int i = 1; i <= data.BlastRadius.X; i++)
             m_BombExplosions.Add(
                 new BombExplosion(
