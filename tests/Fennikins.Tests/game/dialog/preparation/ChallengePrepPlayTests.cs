@@ -114,6 +114,42 @@ public sealed class ChallengePrepPlayTests
         Assert.Null(ChallengePrepView.CurrentSaveState);
     }
 
+    /// <summary>
+    /// The fennik stage stays behind the curtain until the panel has slid to the boosts, and Play wakes only after it
+    /// has; on the way back the fennik stage shows and Play sleeps before the curtain is even drawn.
+    /// </summary>
+    [IsolatedFact]
+    public void TheFennikStageLeavesAfterTheSlideAndComesBackBeforeTheCurtain()
+    {
+        using var game = StartPastTheBoostLesson();
+        ChallengePrepView view = OpenPrep(game);
+        SceneObject panel = view.Transform.Find("Panel")!.SceneObject;
+        SceneObject fenniks = view.Transform.Find("Panel/Fenniks")!.SceneObject;
+        ChallengePrepTransition transition = panel.RequireComponent<ChallengePrepTransition>();
+        bool? boostsShown = null;
+        bool fenniksAtTheSlideEnd = true;
+        transition.RegisterToPanelAnimation(shown => (boostsShown, fenniksAtTheSlideEnd) = (shown, fenniks.ActiveSelf));
+
+        FillTheSlots(game, view);
+        game.WaitUntil(() => transition.IsTransitionStarted, what: "the move to the boosts");
+        while (boostsShown is null)
+        {
+            Assert.True(fenniks.ActiveSelf);
+            Assert.False(view.PlayButton.m_IsEnabled);
+            game.Step();
+        }
+        Assert.Equal((true, false), (boostsShown, fenniksAtTheSlideEnd));
+        game.WaitUntil(() => view.PlayButton.m_IsEnabled, what: "Play's bounce in");
+
+        boostsShown = null;
+        game.PressBack();
+        game.WaitUntil(() => fenniks.ActiveSelf, what: "the fennik stage");
+        Assert.True(transition.IsTransitionStarted);
+        Assert.False(view.PlayButton.m_IsEnabled);
+        game.WaitUntil(() => boostsShown is not null, what: "the slide back");
+        Assert.Equal((false, true), (boostsShown, fenniks.ActiveSelf));
+    }
+
     /// <summary>The information popup takes the back key while it is open; closed, the key is the boost stage's again.</summary>
     [IsolatedFact]
     public void BackAfterABoostsInformationLeadsToTheFenniksAndNotOutOfThePreparation()
