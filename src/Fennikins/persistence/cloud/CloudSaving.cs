@@ -46,11 +46,12 @@ public sealed partial class CloudSaving : ICloudSaving
 
     IReadOnlyList<TableKey> Tables => m_CloudKeys?.Keys ?? [];
 
-    public void Initialize(Action onInitialized, Action initializationFailed)
+    /// <summary>Starts the service once, and calls exactly one of the two back; a second call is told at once.</summary>
+    public void Initialize(Action OnInitialized, Action InitializationFailed)
     {
         if (m_Initialized)
         {
-            onInitialized();
+            OnInitialized();
             return;
         }
         m_Logger = new(CloudLog.TAG);
@@ -60,7 +61,7 @@ public sealed partial class CloudSaving : ICloudSaving
                 CloudLog.TAG,
                 "Unable to locate the CloudKeys which should be in the resources folder: CloudSaving/CloudSaveKeys"
             );
-            initializationFailed();
+            InitializationFailed();
             return;
         }
         m_IsInternetReachable = TovanInternetReachability.Instance.IsInternetReachable;
@@ -82,7 +83,7 @@ public sealed partial class CloudSaving : ICloudSaving
         m_BatchTimer = new(m_Configuration.BatchTime) { m_OnDone = BatchTimerComplete };
         m_BatchTimer.Start();
         m_Initialized = true;
-        onInitialized();
+        OnInitialized();
     }
 
     public void Save(string key, int value, bool isEncrypted) => DetectCloudKey(key, $"{value}");

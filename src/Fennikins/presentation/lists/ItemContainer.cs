@@ -16,10 +16,19 @@ public class ItemContainer : SubjectObserver, ITouchable
     protected Vector3 m_OffSet;
     protected Vector3 m_ScreenPoint;
     protected Vector3 m_LastTouchedPosition;
+    protected Vector3 m_CurrentTouchedPosition;
+    protected TouchStates m_TouchState = TouchStates.TouchEnd;
+    protected bool m_DetectButtons;
+    protected TouchSubStates m_TouchSubState;
+    protected BaseItemController? m_ScrollController;
+    protected bool m_IsAnimating;
+    protected ScrollDataItem? m_ScrollDataItem;
+    protected TouchHandler.Priority m_TouchPriority = TouchHandler.Priority.Interface6;
+    protected bool m_HandleMultipleTouch = true;
+    protected SceneObject? m_Item;
+    protected float m_MoveThreshold;
     protected Vector2 m_TouchBeginPosition;
     protected Vector2 m_MoveThresholdOffset;
-
-    TouchHandler.Priority m_TouchPriority = TouchHandler.Priority.Interface6;
 
     public enum TouchStates
     {
@@ -38,31 +47,35 @@ public class ItemContainer : SubjectObserver, ITouchable
 
     public ScrollDataItem? ScrollDataItem
     {
-        get;
+        get => m_ScrollDataItem;
         set
         {
-            if (value != field)
+            if (value != m_ScrollDataItem)
             {
                 if (value is not null)
                     OnScrollDataItemChanged(value);
-                OnItemChanged(field, value);
-                field = value;
+                OnItemChanged(m_ScrollDataItem, value);
+                m_ScrollDataItem = value;
             }
             WatchButtons();
         }
     }
 
     /// <summary>The displayed object, which still belongs to its data item.</summary>
-    public SceneObject? Item { get; set; }
+    public SceneObject? Item
+    {
+        get => m_Item;
+        set => m_Item = value;
+    }
 
     public BaseItemController? ScrollController
     {
-        get;
+        get => m_ScrollController;
         set
         {
-            if (field is not null)
-                UnregisterObserver(field);
-            field = value;
+            if (m_ScrollController is not null)
+                UnregisterObserver(m_ScrollController);
+            m_ScrollController = value;
             if (value is not null)
                 RegisterObserver(value);
         }
@@ -77,26 +90,54 @@ public class ItemContainer : SubjectObserver, ITouchable
         }
     }
 
-    public bool HandleMultipleTouch { private get; set; } = true;
+    /// <summary>Reaches the touch handler when it is made.</summary>
+    public bool HandleMultipleTouch
+    {
+        set => m_HandleMultipleTouch = value;
+    }
 
     /// <summary>A container that watches its buttons lets touches through; another swallows them.</summary>
     public bool DetectButtons
     {
-        get;
+        get => m_DetectButtons;
         set
         {
-            field = value;
+            m_DetectButtons = value;
             m_TouchableComponent?.getTouchHandler().m_swallowsTouches = !value;
         }
     }
 
     /// <summary>The share of the screen that a finger must travel for its touch to be no tap. 0 never counts a move.</summary>
-    public float MoveThreshold { get; set; }
+    public float MoveThreshold
+    {
+        get => m_MoveThreshold;
+        set => m_MoveThreshold = value;
+    }
 
-    public TouchStates TouchState { get; protected set; } = TouchStates.TouchEnd;
-    public TouchSubStates TouchSubState { get; protected set; }
-    public bool IsAnimating { get; set; }
-    public Vector3 CurrentTouchedPosition { get; protected set; }
+    public TouchStates TouchState
+    {
+        get => m_TouchState;
+        protected set => m_TouchState = value;
+    }
+
+    public TouchSubStates TouchSubState
+    {
+        get => m_TouchSubState;
+        protected set => m_TouchSubState = value;
+    }
+
+    /// <summary>While set, every touch is refused and every button press cancelled.</summary>
+    public bool IsAnimating
+    {
+        get => m_IsAnimating;
+        set => m_IsAnimating = value;
+    }
+
+    public Vector3 CurrentTouchedPosition
+    {
+        get => m_CurrentTouchedPosition;
+        protected set => m_CurrentTouchedPosition = value;
+    }
     public bool IsTapping => TouchState == TouchStates.TouchStart && TouchSubState == TouchSubStates.TouchFail;
 
     bool IsListMoving => ScrollController.OrNull()?.IsItemControllerMoved == true;
@@ -112,7 +153,7 @@ public class ItemContainer : SubjectObserver, ITouchable
     {
         m_TouchableComponent = new TouchableComponent(this, swallowsTouches: !DetectButtons);
         m_TouchableComponent.RegisterTouchComponent(m_TouchPriority);
-        m_TouchableComponent.getTouchHandler().m_HandleMultipleTouch = HandleMultipleTouch;
+        m_TouchableComponent.getTouchHandler().m_HandleMultipleTouch = m_HandleMultipleTouch;
     }
 
     public void UnregisterTouchComponent()
@@ -226,6 +267,7 @@ public class ItemContainer : SubjectObserver, ITouchable
 
     protected override void WhenDestroyed()
     {
+        StopAllRoutines();
         StopWatching();
         ScrollController = null;
         UnregisterTouchComponent();

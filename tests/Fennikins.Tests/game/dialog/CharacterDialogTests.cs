@@ -3,6 +3,7 @@ using Fennikins.Challenge;
 using Fennikins.Dialog;
 using Fennikins.MysteryBoxes;
 using Fennikins.Overworld;
+using Fennikins.Overworld.Requirement;
 using Fennikins.Utilities;
 using Playtest;
 using Tovan;
@@ -609,6 +610,50 @@ public class CharacterDialogTests
         game.WaitUntil(() => unlocked, what: "the unlock");
         Assert.Equal((false, true, 1f), (locked.IsEnabled, open.IsEnabled, open.Alpha));
         Assert.False(panel.IsLocked);
+    }
+
+    /// <summary>
+    /// Every slot widget of every panel against its mission: a slot the mission lacks hides its group, a slot without
+    /// an element keeps the element widget in its neutral look, and a group names a missing kind exactly when no
+    /// owned fennik fits the slot.
+    /// </summary>
+    [IsolatedFact]
+    public void EachPanelsSlotWidgetsShowWhatTheirSlotAsksAndNameWhatIsMissing()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        SaveManager.Instance.SkipAllFTUX();
+        var context = OpenDialog(game, "HALLWAY_1", "JUJU");
+        game.StepSeconds(1);
+        FieldInfo slotIndex = typeof(MissionPanelSlotGroup).GetField(
+            "m_SlotIndex",
+            BindingFlags.Instance | BindingFlags.NonPublic
+        )!;
+        int shownSlots = 0,
+            hiddenSlots = 0;
+        foreach (MissionPanelScrollDataItem item in context.MissionScrollData.MissionItems)
+        {
+            List<FennikRequirementData> slots = item.MissionData.SlotRequirements;
+            foreach (var group in item.Panel!.SceneObject.GetComponentsInChildren<MissionPanelSlotGroup>(true))
+            {
+                int index = (int)slotIndex.GetValue(group)!;
+                Assert.Equal(index < slots.Count, group.IsActive);
+                if (index >= slots.Count)
+                {
+                    hiddenSlots++;
+                    continue;
+                }
+                shownSlots++;
+                FennikRequirementData slot = slots[index];
+                var element = group.SceneObject.GetComponentInChildren<MissionPanelFennikElement>(true)!;
+                bool asksElement = slot.GetRequirementsOfType<FennikElementRequirement>().Count > 0;
+                Assert.Equal((asksElement, true), (element.IsActive, element.SceneObject.ActiveSelf));
+                var level = group.SceneObject.GetComponentInChildren<MissionPanelFennikLevel>(true)!;
+                var levels = slot.GetRequirementsOfType<FennikLevelRequirement>();
+                Assert.Equal(levels.Count > 0, level.SceneObject.ActiveSelf);
+                Assert.Equal(slot.AreRequirementsAchievable(), group.GetMissingRequirementType() is null);
+            }
+        }
+        Assert.True(shownSlots > 0 && hiddenSlots > 0, "the panels showed no slot, or every slot");
     }
 
     [IsolatedFact]

@@ -85,6 +85,29 @@ public class MissionTests
     }
 
     [IsolatedFact]
+    public void LockedFenniksWaiveARequirementNoneOfThemMeetsButStopAtAnEmptyFirst()
+    {
+        using var game = Start();
+        var waived = new FennikRequirementData(
+            $$"""{ "RequirementList": [{ {{KIND}}FennikElementRequirement", "ElementId": "POWER" }, { {{KIND}}FennikLevelRequirement", "MinLevel": 99 }] }""".hashtableFromJson()
+        );
+        var locked = waived.GetLockedFenniksWithRequirements();
+        Assert.NotEmpty(locked);
+        Assert.Equal(waived.AllRequirements[0].LockedFenniksMeetingRequirement, locked);
+
+        var stopped = new FennikRequirementData(
+            $$"""{ "RequirementList": [{ {{KIND}}FennikLevelRequirement", "MinLevel": 99 }, { {{KIND}}FennikLevelRequirement", "MinLevel": 1 }] }""".hashtableFromJson()
+        );
+        Assert.Empty(stopped.GetLockedFenniksWithRequirements());
+        Assert.Empty(stopped.AllRequirements[1].LockedFenniksMeetingRequirement);
+        Assert.True(
+            new FennikRequirementData()
+                .GetLockedFenniksWithRequirements()
+                .SetEquals(StoreUtilities.GetLockedUpsellFenniks())
+        );
+    }
+
+    [IsolatedFact]
     public void WinsPayTheirTierAndRentedFenniksEarnNothing()
     {
         using var game = Start();

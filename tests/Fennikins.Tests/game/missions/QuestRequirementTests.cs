@@ -42,4 +42,19 @@ public class QuestRequirementTests
         Assert.Equal(0.25f, requirement.CompletionRatio);
         Assert.Equal(["A", "B"], Assert.IsType<JsonList>(requirement.Save()[key]).Cast<string>());
     }
+
+    [Fact]
+    public void ProgressSavedPastItsTargetReadsBackAboveOneAndAResetKeepsTheRatio()
+    {
+        var requirement = Read(
+            """{ "RequirementType": "Fennikins.QuestSystem.ChallengeRequirement", "TargetCounter": 2 }"""
+        );
+        requirement.Load(new() { ["CurrentCounter"] = 3 });
+
+        Assert.Equal(1.5f, requirement.CompletionRatio);
+        Assert.True(requirement.IsRequirementMet);
+        requirement.Reset();
+        Assert.Equal(0, requirement.CurrentTotal);
+        Assert.Equal(1.5f, requirement.CompletionRatio);
+    }
 }

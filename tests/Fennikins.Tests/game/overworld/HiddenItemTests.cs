@@ -75,11 +75,14 @@ public class HiddenItemTests
             LookFor("STAR");
             Themed.PickupHiddenItem(eThemeHiddenItems.STAR, "HALLWAY_1_STAR_1");
             Themed.PickupHiddenItem(eThemeHiddenItems.STAR, "HALLWAY_1_STAR_1");
+            Assert.Equal("HALLWAY_1_STAR_1", SaveManager.Instance.Load("ActiveThemeHiddenItemsSTAR", ""));
+            // An empty entry and a spot that no longer exists both count as found.
+            SaveManager.Instance.Save("ActiveThemeHiddenItemsSTAR", "HALLWAY_1_STAR_1::GONE");
         });
 
         using var game = Start(path);
         LookFor("STAR");
-        Assert.Equal((false, true, 1), (HoldsStar(1), HoldsStar(2), Themed.PickedUpCount(eThemeHiddenItems.STAR)));
+        Assert.Equal((false, true, 3), (HoldsStar(1), HoldsStar(2), Themed.PickedUpCount(eThemeHiddenItems.STAR)));
         LookFor("CANDY");
         Assert.Equal((false, 0), (HoldsStar(2), Themed.PickedUpCount(eThemeHiddenItems.STAR)));
         Themed.PickupHiddenItem(eThemeHiddenItems.NONE, "HALLWAY_1_STAR_1");

@@ -5,12 +5,14 @@ public sealed class AvatarRankRequirement : RequirementBase
 {
     const string SAVE_KEY_RANK = "Rank";
 
-    public int Rank { get; private set; } = 1;
+    int m_Rank = 1;
+
+    public int Rank => m_Rank;
     public override int SortingPriority => 10;
 
     public override bool IsRequirementMet() => AvatarProgression.Instance.CurrentRank.RankNumber >= Rank;
 
     public override JsonTable Serialize() => new(base.Serialize()) { [SAVE_KEY_RANK] = $"{Rank}" };
 
-    protected override void Read(JsonTable data) => Rank = RecordReading.ParseInt(data[SAVE_KEY_RANK] ?? Rank);
+    protected override void Read(JsonTable data) => m_Rank = RecordReading.ParseInt(data[SAVE_KEY_RANK] ?? Rank);
 }

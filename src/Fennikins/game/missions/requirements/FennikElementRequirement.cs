@@ -5,7 +5,9 @@ public sealed class FennikElementRequirement : FennikRequirement
 {
     const string SAVE_KEY_ELEMENT = "ElementId";
 
-    public eElementId ElementId { get; private set; } = eElementId.NONE;
+    eElementId m_ElementId = eElementId.NONE;
+
+    public eElementId ElementId => m_ElementId;
     public override int SortingPriority => 5;
 
     public override bool Qualifies(eFennikinId id) =>
@@ -14,5 +16,5 @@ public sealed class FennikElementRequirement : FennikRequirement
 
     public override JsonTable Serialize() => new(base.Serialize()) { [SAVE_KEY_ELEMENT] = ElementId.Value };
 
-    protected override void Read(JsonTable data) => ElementId = data.Read(SAVE_KEY_ELEMENT, ElementId.Value);
+    protected override void Read(JsonTable data) => m_ElementId = data.Read(SAVE_KEY_ELEMENT, ElementId.Value);
 }

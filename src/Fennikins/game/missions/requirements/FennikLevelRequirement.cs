@@ -5,7 +5,9 @@ public sealed class FennikLevelRequirement : FennikRequirement
 {
     const string SAVE_KEY_MIN_LEVEL = "MinLevel";
 
-    public int MinLevel { get; private set; } = 1;
+    int m_MinLevel = 1;
+
+    public int MinLevel => m_MinLevel;
     public override int SortingPriority => 4;
 
     public override bool Qualifies(eFennikinId id) =>
@@ -14,5 +16,5 @@ public sealed class FennikLevelRequirement : FennikRequirement
     public override JsonTable Serialize() => new(base.Serialize()) { [SAVE_KEY_MIN_LEVEL] = $"{MinLevel}" };
 
     protected override void Read(JsonTable data) =>
-        MinLevel = RecordReading.ParseInt(data[SAVE_KEY_MIN_LEVEL] ?? MinLevel);
+        m_MinLevel = RecordReading.ParseInt(data[SAVE_KEY_MIN_LEVEL] ?? MinLevel);
 }

@@ -31,10 +31,18 @@ public sealed class FennikRequirementData : RequirementDataBase<FennikRequiremen
     public HashSet<eFennikinId> GetLockedFenniksWithRequirements()
     {
         LockedFenniksMeetingRequirement.Clear();
-        LockedFenniksMeetingRequirement.UnionWith(StoreUtilities.GetLockedUpsellFenniks());
-        foreach (var (index, requirement) in AllRequirements.Index())
+        if (!HasRequirement)
         {
-            if (requirement.HasLockedFenniksWithRequirementMet() || index == 0)
+            LockedFenniksMeetingRequirement.UnionWith(StoreUtilities.GetLockedUpsellFenniks());
+            return LockedFenniksMeetingRequirement;
+        }
+        AllRequirements[0].HasLockedFenniksWithRequirementMet();
+        LockedFenniksMeetingRequirement.UnionWith(AllRequirements[0].LockedFenniksMeetingRequirement);
+        if (LockedFenniksMeetingRequirement.Count == 0)
+            return LockedFenniksMeetingRequirement;
+        foreach (var requirement in AllRequirements.Skip(1))
+        {
+            if (requirement.HasLockedFenniksWithRequirementMet())
                 LockedFenniksMeetingRequirement.IntersectWith(requirement.LockedFenniksMeetingRequirement);
         }
         return LockedFenniksMeetingRequirement;

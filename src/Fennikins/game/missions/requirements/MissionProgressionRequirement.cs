@@ -6,9 +6,10 @@ public sealed class MissionProgressionRequirement : RequirementBase
     const string SAVE_KEY_MISSION_IDS = "CompletedMissionIds";
     const string SAVE_KEY_COMPLETION_STATE = "MissionCompletionState";
 
+    List<string> m_MissionIds = [];
     List<string> m_CompletionState = [];
 
-    public List<string> MissionIds { get; private set; } = [];
+    public List<string> MissionIds => m_MissionIds;
     public override int SortingPriority => 1;
 
     public override bool IsRequirementMet() => MissionIds.Zip(m_CompletionState, Passes).All(passes => passes);
@@ -22,7 +23,7 @@ public sealed class MissionProgressionRequirement : RequirementBase
 
     protected override void Read(JsonTable data)
     {
-        MissionIds = data.Texts(SAVE_KEY_MISSION_IDS);
+        m_MissionIds = data.Texts(SAVE_KEY_MISSION_IDS);
         m_CompletionState = data.Texts(SAVE_KEY_COMPLETION_STATE);
         while (m_CompletionState.Count < MissionIds.Count)
             m_CompletionState.Add(eCompletionState.MISSION_COMPLETE.Value);

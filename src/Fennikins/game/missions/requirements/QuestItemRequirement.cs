@@ -5,7 +5,9 @@ public sealed class QuestItemRequirement : RequirementBase
 {
     const string SAVE_KEY_QUEST_ITEM = "QuestItem";
 
-    public eQuestItem QuestItem { get; private set; } = eQuestItem.NONE;
+    eQuestItem m_QuestItem = eQuestItem.NONE;
+
+    public eQuestItem QuestItem => m_QuestItem;
     public override int SortingPriority => 2;
 
     public override bool IsRequirementMet() =>
@@ -16,5 +18,5 @@ public sealed class QuestItemRequirement : RequirementBase
 
     public override JsonTable Serialize() => new(base.Serialize()) { [SAVE_KEY_QUEST_ITEM] = QuestItem.Value };
 
-    protected override void Read(JsonTable data) => QuestItem = data.Read(SAVE_KEY_QUEST_ITEM, QuestItem.Value);
+    protected override void Read(JsonTable data) => m_QuestItem = data.Read(SAVE_KEY_QUEST_ITEM, QuestItem.Value);
 }

@@ -66,8 +66,10 @@ public abstract class RequirementDataBase<T> : ISerializable
                 Log.Error($"Skipped an unreadable requirement. {error.Message}");
             }
         }
-        m_AllRequirements.StableSort(RequirementBase.Compare);
+        m_AllRequirements.StableSort(Compare);
     }
+
+    public virtual int Compare(T? x, T? y) => RequirementBase.Compare(x, y);
 
     protected virtual bool Accepts(T requirement) => true;
 

@@ -5,6 +5,7 @@ namespace Tovan;
 /// <summary>Moves a list: it follows drags, scrolls to items and snaps. "Upwards" always means toward later items.</summary>
 public partial class ScrollBehaviour(ScrollItemController controller)
 {
+    protected ScrollItemController m_ScrollItemController = controller;
     protected float m_PreviousTime;
     protected float m_ScrollStartTime;
 
@@ -14,35 +15,121 @@ public partial class ScrollBehaviour(ScrollItemController controller)
     /// <summary>The drag sample before the latest one.</summary>
     protected Vector3 m_ScrollStartPosition;
 
+    protected bool m_IsScrolling;
+    protected bool m_IsScrollControllerMoved;
+    protected bool m_IsInitialized;
+    protected float m_ScrollVelocity = controller.ScrollVelocity;
+    protected int m_TopIndex;
+    protected int m_BottomIndex;
+    protected bool m_ItemContainerTouched;
+    protected bool m_IsItemContainerDragged;
+    protected bool m_IsScrollLooping;
+    protected bool m_IsWithinDragAngle;
+    protected float m_SnapSpeed = MathF.Max(controller.SnapSpeed, 0f);
+
     /// <summary>The running scroll passes its target until the selection has left it once.</summary>
     protected bool m_IgnoreScrollOnIndex;
+
+    protected float m_CurrentVelocity = controller.ScrollVelocity;
+    protected int m_ScrollingToIndex;
 
     /// <summary>+1 raises the scroll position along the axis, -1 lowers it.</summary>
     protected float m_ScrollDirectionModifier = -1f;
 
-    public virtual bool IsScrollable { get; set; } = true;
-    public bool IsScrolling { get; protected set; }
-    public bool IsScrollControllerMoved { get; protected set; }
-    public bool IsInitialized { get; private set; }
-    public float ScrollVelocity { get; set; } = controller.ScrollVelocity;
-    public int TopIndex { get; protected set; }
-    public int BottomIndex { get; protected set; }
-    public bool IsItemContainerTouched { get; protected set; }
-    public bool IsItemContainerDragged { get; protected set; }
-    public bool IsScrollLooping { get; protected set; }
-    public bool IsWinthinDragAngle { get; protected set; }
+    protected bool m_IsScrollable = true;
+    protected bool m_IsHandlingPauseManager;
+
+    public virtual bool IsScrollable
+    {
+        get => m_IsScrollable;
+        set => m_IsScrollable = value;
+    }
+
+    public bool IsScrolling
+    {
+        get => m_IsScrolling;
+        protected set => m_IsScrolling = value;
+    }
+
+    public bool IsScrollControllerMoved
+    {
+        get => m_IsScrollControllerMoved;
+        protected set => m_IsScrollControllerMoved = value;
+    }
+
+    public bool IsInitialized => m_IsInitialized;
+
+    public float ScrollVelocity
+    {
+        get => m_ScrollVelocity;
+        set => m_ScrollVelocity = value;
+    }
+
+    public int TopIndex
+    {
+        get => m_TopIndex;
+        protected set => m_TopIndex = value;
+    }
+
+    public int BottomIndex
+    {
+        get => m_BottomIndex;
+        protected set => m_BottomIndex = value;
+    }
+
+    public bool IsItemContainerTouched
+    {
+        get => m_ItemContainerTouched;
+        protected set => m_ItemContainerTouched = value;
+    }
+
+    public bool IsItemContainerDragged
+    {
+        get => m_IsItemContainerDragged;
+        protected set => m_IsItemContainerDragged = value;
+    }
+
+    public bool IsScrollLooping
+    {
+        get => m_IsScrollLooping;
+        protected set => m_IsScrollLooping = value;
+    }
+
+    public bool IsWinthinDragAngle
+    {
+        get => m_IsWithinDragAngle;
+        protected set => m_IsWithinDragAngle = value;
+    }
+
+    /// <summary>A negative speed is kept as 0, which turns the snap scroll off.</summary>
     public float SnapSpeed
     {
-        get;
-        set => field = MathF.Max(value, 0f);
-    } = MathF.Max(controller.SnapSpeed, 0f);
-    public bool IsHandlingPauseManager { get; set; }
-    public int ScrollToIndex { get; protected set; }
-    public float CurrentVelocity { get; protected set; } = controller.ScrollVelocity;
+        get => m_SnapSpeed;
+        set => m_SnapSpeed = MathF.Max(value, 0f);
+    }
+
+    public bool IsHandlingPauseManager
+    {
+        get => m_IsHandlingPauseManager;
+        set => m_IsHandlingPauseManager = value;
+    }
+
+    public int ScrollToIndex
+    {
+        get => m_ScrollingToIndex;
+        protected set => m_ScrollingToIndex = value;
+    }
+
+    public float CurrentVelocity
+    {
+        get => m_CurrentVelocity;
+        protected set => m_CurrentVelocity = value;
+    }
+
     public int ScrollDirection => (int)m_ScrollDirectionModifier;
     public virtual float Displacement => m_ScrollDirectionModifier * MathF.Abs(CurrentVelocity) * Time.DeltaTime;
 
-    protected ScrollItemController Controller { get; private set; } = controller;
+    protected ScrollItemController Controller => m_ScrollItemController;
     protected ListAxis Axis => Controller.Axis;
     protected int SelectedDataIndex => Controller.GetSelectedComponentIndex();
     protected bool SnapsByScrolling => SnapSpeed > 0f && Controller.SnapItems;
@@ -57,7 +144,7 @@ public partial class ScrollBehaviour(ScrollItemController controller)
     {
         if (IsInitialized)
             return;
-        (Controller, IsInitialized) = (owner, true);
+        (m_ScrollItemController, m_IsInitialized) = (owner, true);
         ResetScrollState();
         (TopIndex, BottomIndex) = (owner.GetTopIndex(), owner.GetBottomIndex());
     }

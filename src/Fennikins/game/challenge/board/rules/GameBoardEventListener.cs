@@ -206,7 +206,7 @@ public partial class GameBoardEventListener : Component, IGameEventListener
             return;
         using (var scratch = ScratchList<BombExplosion>.CopyOf(m_BombExplosions))
             foreach (var explosion in scratch)
-                explosion.Tick(Time.DeltaTime);
+                explosion.Update(Time.DeltaTime);
         using (var scratch = ScratchList<BombAttack>.CopyOf(m_BombAttacks))
             foreach (var attack in scratch)
                 attack.Tick(Time.DeltaTime);

@@ -40,7 +40,7 @@ public sealed class AimingGuide : Component
 
     /// <summary>Layers whose colliders stop the guide: it runs from the fennik to the first of them in the aim's way.</summary>
     [Authored]
-    LayerMask m_StartLayers;
+    List<string> m_StartLayers = [];
 
     /// <summary>Shader that tints the guide's animation in the fennik's element colours.</summary>
     [Authored]
@@ -53,7 +53,17 @@ public sealed class AimingGuide : Component
     TovanSprite[] m_AnimationSprites = [];
     LineRenderer[] m_Lines = [];
     Material? m_AnimationMaterial;
+    Color m_BottomColor;
+    LayerMask m_StartLayerMask;
+    Vector2 m_TilingScale = Vector2.One;
     Vector2 m_TilingOffset;
+
+    // Values of the last layout.
+    Vector3 m_TempPosition;
+    int m_TempInt;
+    float m_TempFloat;
+    Vector3 m_TempDirection;
+    int m_NumHits;
 
     public void Initialize(eElementId element)
     {
@@ -79,31 +89,37 @@ public sealed class AimingGuide : Component
     {
         SetShown(true);
         var start = startPosition with { Z = Transform.Position.Z };
-        if (
-            Physics2D.CircleCast(
-                start.XY(),
-                LevelConstants.PROJECTILE_SIZE,
-                direction,
-                m_Hits,
-                RAYCAST_DISTANCE,
-                m_StartLayers
-            ) == 0
-        )
+        m_NumHits = Physics2D.CircleCast(
+            start.XY(),
+            LevelConstants.PROJECTILE_SIZE,
+            direction,
+            m_Hits,
+            RAYCAST_DISTANCE,
+            m_StartLayerMask
+        );
+        var obstacle = Array.FindIndex(m_Hits, 0, m_NumHits, hit => hit.Collider.IsAlive());
+        if (obstacle < 0)
             return;
 
-        var length = MathF.Max(0f, m_Hits[0].Fraction * RAYCAST_DISTANCE - ANIMATION_DISTANCE_OFFSET);
-        m_AnimationAnchor.Position = start + direction.WithZ() * length + ANIMATION_POSITION_OFFSET;
+        m_TempPosition = start + direction.WithZ() * (m_Hits[obstacle].Fraction * RAYCAST_DISTANCE);
+        var toObstacle = (m_TempPosition - start) with { Z = 0f };
+        m_TempDirection = toObstacle == Vector3.Zero ? direction.WithZ() : toObstacle.Normalized();
+        // A circle that starts against the obstacle puts the marker at the start, not behind it.
+        m_TempFloat = MathF.Max(0f, toObstacle.Length() - ANIMATION_DISTANCE_OFFSET);
+        m_AnimationAnchor.Position = start + m_TempDirection * m_TempFloat + ANIMATION_POSITION_OFFSET;
 
-        var tiles = MathF.Floor(length / m_TextureSize.Y);
-        var end = start + direction.WithZ() * tiles * m_TextureSize.Y;
+        m_TempInt = (int)MathF.Floor(m_TempFloat / m_TextureSize.Y);
+        var end = start + m_TempDirection * (m_TempInt * m_TextureSize.Y);
+        m_TilingScale.X = m_TempInt;
         m_TopLineRenderer.SetPoints([start, end]);
         m_BottomLineRenderer.SetPoints([start + BOTTOM_LINE_RENDERER_OFFSET, end + BOTTOM_LINE_RENDERER_OFFSET]);
         foreach (var line in m_Lines)
-            line.OwnMaterial.MainTextureScale = new Vector2(tiles, 1f);
+            line.OwnMaterial.MainTextureScale = m_TilingScale;
     }
 
     protected override void WhenCreated()
     {
+        m_StartLayerMask = LayerMask.Of([.. m_StartLayers]);
         m_Lines = [m_TopLineRenderer, m_BottomLineRenderer];
         foreach (var line in m_Lines)
             line.StartWidth = line.EndWidth = m_TextureSize.X;
@@ -126,7 +142,9 @@ public sealed class AimingGuide : Component
         m_TilingOffset += Time.DeltaTime * new Vector2(m_TilingSpeed.X, m_TilingSpeed.Y);
         foreach (var line in m_Lines)
             line.OwnMaterial.SetTextureOffset(Material.MAIN_TEXTURE, m_TilingOffset);
-        FadeUtilities.SetRendererAlpha(m_BottomLineRenderer, (MathF.Sin(Time.Elapsed * m_BottomPulseSpeed) + 1f) / 2f);
+        m_BottomColor = m_BottomLineRenderer.OwnMaterial.Color;
+        m_BottomColor.A = (MathF.Sin(Time.Elapsed * m_BottomPulseSpeed) + 1f) / 2f;
+        m_BottomLineRenderer.OwnMaterial.Color = m_BottomColor;
     }
 
     protected override void WhenDestroyed() => Destroy(m_AnimationMaterial);

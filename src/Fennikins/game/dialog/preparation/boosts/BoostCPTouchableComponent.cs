@@ -31,7 +31,7 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
     public override string ItemId => m_ZerazarazBoost.Key.Value;
     public eBoostType BoostType => m_ZerazarazBoost.Key;
     public CPZerazarazBoost ShelfBottle => m_ZerazarazBoost;
-    public UIButton? SpecialButton => m_ZerazarazBoost.SpecialButton;
+    public SpecialInfoButton? SpecialButton => m_ZerazarazBoost.SpecialButton;
     public Vector3 HintPosition => (m_BoostWrapper.BottleAnimation?.Transform ?? Transform).Position;
     public bool HasBoostsLeft => m_ZerazarazBoost.CurrentBoostAmount > 0;
 

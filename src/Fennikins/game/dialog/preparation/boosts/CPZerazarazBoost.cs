@@ -15,7 +15,7 @@ public sealed class CPZerazarazBoost : ZerazarazBoost
 
     /// <summary>Opens the boost's information.</summary>
     [Authored]
-    UIButton? m_SpecialButton;
+    SpecialInfoButton? m_SpecialButton;
 
     /// <summary>The boosts placed on the fenniks, which count against what the player owns.</summary>
     [Authored]
@@ -23,7 +23,7 @@ public sealed class CPZerazarazBoost : ZerazarazBoost
 
     BoostCPPack? m_Pack;
 
-    public UIButton? SpecialButton => m_SpecialButton;
+    public SpecialInfoButton? SpecialButton => m_SpecialButton;
     public bool IsShowingPurchaseButton => m_Pack is { IsShowingPurchaseButton: true };
 
     public void Initialize(Dictionary<Material, Material> sharedMaterials)

@@ -112,7 +112,8 @@ public abstract class BaseQuestRequirement : ISerializable
     public virtual void Load(JsonTable progress)
     {
         CurrentTotal = progress.Read(SAVE_KEY_CURRENT, CurrentTotal);
-        CompletionRatio = Fraction;
+        // Not clamped: a counter saved past its target reads back above 1 until the next update.
+        m_CompletionRatio = CurrentTotal <= 0 ? 0f : (float)CurrentTotal / RequirementTarget;
     }
 
     public JsonTable Serialize()

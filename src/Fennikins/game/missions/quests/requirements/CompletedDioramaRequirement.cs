@@ -9,7 +9,10 @@ public sealed class CompletedDioramaRequirement : BaseQuestRequirement
 
     public string TargetDiorama { get; private set; } = nameof(eZerazarazDiorama.NONE);
 
-    protected override int? Recount(object?[]? args) =>
+    protected override int? Recount(object?[]? args) => GetCurrentCount();
+
+    /// <summary>1 when the diorama is one of the active order and complete, else 0.</summary>
+    public int GetCurrentCount() =>
         eZerazarazDiorama.DioramaOrderList.Contains(TargetDiorama)
         && FennikinDataManager.Instance.IsDioramaCompleted((eZerazarazDiorama)TargetDiorama)
             ? 1

@@ -12,7 +12,7 @@ public abstract class GamePieceRequirement : BaseQuestRequirement
     protected override float Ratio => Fraction;
 
     protected override int? Recount(object?[]? args) =>
-        args is null ? null : CurrentTotal + (args is [ICountedGamePiece piece, ..] && Counts(piece) ? 1 : 0);
+        args is null ? null : CurrentTotal + (args is [ICountedGamePiece piece, ..] ? GetCurrentCount(piece) : 0);
 
     protected override void Read(JsonTable record)
     {
@@ -26,5 +26,7 @@ public abstract class GamePieceRequirement : BaseQuestRequirement
         record[SAVE_KEY_IS_THEMED] = $"{IsThemed}";
     }
 
-    bool Counts(ICountedGamePiece piece) => GamePieceIds.Contains(piece.Id) && (piece.IsCostumed || !IsThemed);
+    /// <summary>1 for a piece of a listed kind (in costume, when themed), else 0.</summary>
+    public virtual int GetCurrentCount(ICountedGamePiece gamePiece) =>
+        GamePieceIds.Contains(gamePiece.Id) && (gamePiece.IsCostumed || !IsThemed) ? 1 : 0;
 }

@@ -29,6 +29,7 @@ public sealed class BombDamageEffect : DamageEffect
     float m_CurrentRatio;
     float m_TargetRatio;
     float m_CurrentTime;
+    float m_LerpTime;
     float m_AggregateTime;
     bool m_IsFatal;
 
@@ -54,7 +55,7 @@ public sealed class BombDamageEffect : DamageEffect
         m_CurrentRatio = 0f;
         m_CurrentTime = 0f;
         m_IsFatal = isFatal;
-        m_TargetRatio = isFatal && m_FatalTimes.Count > 0 ? m_FatalTimes.Sum(segment => segment.Y) : 1f;
+        m_TargetRatio = isFatal ? m_FatalTimes.Sum(segment => segment.Y) : 1f;
     }
 
     protected override void EachFrame()
@@ -62,7 +63,7 @@ public sealed class BombDamageEffect : DamageEffect
         if (PauseManager.Instance.IsPaused || m_CurrentRatio >= m_TargetRatio)
             return;
 
-        float lerpTime = m_DamageTime;
+        m_LerpTime = m_DamageTime;
         if (m_IsFatal && m_FatalTimes.Count > 0)
         {
             m_CurrentTime += Time.DeltaTime;
@@ -71,11 +72,11 @@ public sealed class BombDamageEffect : DamageEffect
             {
                 if (m_AggregateTime > m_CurrentTime)
                     break;
-                lerpTime = segment.X;
+                m_LerpTime = segment.X;
                 m_AggregateTime += segment.X;
             }
         }
-        m_CurrentRatio = Maths.Clamp(m_CurrentRatio + Time.DeltaTime / lerpTime, 0f, m_TargetRatio);
+        m_CurrentRatio = Maths.Clamp(m_CurrentRatio + Time.DeltaTime / m_LerpTime, 0f, m_TargetRatio);
         float pulse = (1f - MathF.Cos(2f * MathF.PI * m_CurrentRatio)) / 2f;
         m_RedBomb?.SetAlpha(pulse);
         Transform.LocalScale = Maths.Lerp(m_InitialScale, m_BigScale, pulse);

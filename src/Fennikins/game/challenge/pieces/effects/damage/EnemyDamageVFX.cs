@@ -15,6 +15,8 @@ public sealed class EnemyDamageVFX : AnimatedDamageEffect
     [Authored]
     ParticleSystem? m_MatchingColorSparkleGlow;
 
+    /// <summary>Colour of the big bursts; its green is replaced by the element's row of the ramp.</summary>
+    [Authored]
     Color m_Color = Color.White;
 
     public override void Initialize(eElementId element)
