@@ -221,6 +221,38 @@ public sealed class ChallengePrepPlayTests
             };
     }
 
+    /// <summary>
+    /// Another sort lays the same shelf items out again in the new order, a board before and after each fennik, with
+    /// no item left over, and each slot's list holds the cards of the fenniks that the slot takes, in shelf order.
+    /// </summary>
+    [IsolatedFact]
+    public void AnotherSortReordersTheShelfsOwnItemsBetweenTheirBoards()
+    {
+        using var game = StartPastTheBoostLesson();
+        ChallengePrepView view = OpenPrep(game);
+        ChallengePrepFenniks shelf = view.ItemControllers;
+        List<ScrollDataItem> items = shelf.FennikScrollItemController.ScrollData!.ComponentList;
+        HashSet<ScrollDataItem> before = [.. items];
+        List<eFennikinId> firstOrder = [.. shelf.OrderedFenniks];
+
+        FennikinProgressionManager.Instance.CycleSorting();
+        shelf.Refresh();
+
+        Assert.NotEqual(firstOrder, shelf.OrderedFenniks);
+        Assert.True(before.SetEquals(items));
+        List<ScrollDataItem> cards = [.. items.Where((_, i) => i % 2 == 1)];
+        Assert.All(items.Where((_, i) => i % 2 == 0), board => Assert.IsNotType<CPScrollDataItemFennik>(board));
+        Assert.Equal(
+            shelf.OrderedFenniks.Take(cards.Count).Select(id => id.StrippedFennikId),
+            cards.Select(card => Assert.IsType<CPScrollDataItemFennik>(card).ItemId)
+        );
+        for (int slot = 0; slot < shelf.AvailableFenniksPerSlot.Count; slot++)
+            Assert.Equal(
+                shelf.OrderedFenniks.Where(shelf.AvailableFenniksPerSlot[slot].Contains),
+                shelf.AvailableDisplayFenniks[slot].Select(visual => visual.FennikId)
+            );
+    }
+
     /// <summary>The information popup takes the back key while it is open; closed, the key is the boost stage's again.</summary>
     [IsolatedFact]
     public void BackAfterABoostsInformationLeadsToTheFenniksAndNotOutOfThePreparation()
