@@ -60,9 +60,9 @@ public sealed class CampaignPlayer
         var (location, npc) = (eLocationId.NONE, eOverworldNPCId.NONE);
         LocationManager.Instance.GetMissionInfo(mission.MissionId, ref location, ref npc);
         if (
-            OverworldPathfindingUtilities
-                .FindChallengeEntity(npc, location, Avatar.Location)
-                ?.MissionDatas.Contains(mission) != true
+            OverworldPathfindingUtilities.GetPathToChallengeEntity(npc, location, Avatar.Location).LastOrDefault()
+                is not ChallengeEntityData host
+            || !host.MissionDatas.Contains(mission)
         )
             throw Stuck(mission, "is not offered within reach when its turn comes");
         Avatar.Location = location;

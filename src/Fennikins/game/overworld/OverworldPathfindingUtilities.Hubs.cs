@@ -10,12 +10,23 @@ public static partial class OverworldPathfindingUtilities
         eLocationId.HUB_LOCATIONS.FirstOrDefault(hub => IsRoomContainedInLocation(roomLocationID, hub))
         ?? eLocationId.NONE;
 
-    public static ChallengeEntityData? GetMasterChallengeForLocation(eLocationId location, bool checkDoors) =>
-        AvatarProgression.Instance.GetNextMaster(GetAllMasterChallengesForLocation(location, checkDoors));
+    public static ChallengeEntityData? GetMasterChallengeForLocation(eLocationId location, bool checkDoors)
+    {
+        List<ChallengeEntityData> allMasters = [];
+        GetAllMasterChallengesForLocation(location, checkDoors, ref allMasters);
+        return AvatarProgression.Instance.GetNextMaster(allMasters);
+    }
 
+    /// <summary>Appends the location's masters, then those of the rooms behind its doors.</summary>
     /// <param name="checkDoors">Whether the rooms behind the location's doors count too.</param>
-    public static List<ChallengeEntityData> GetAllMasterChallengesForLocation(eLocationId location, bool checkDoors) =>
-        [.. Characters(location, checkDoors).Where(host => host.MissionDatas.Exists(mission => mission.IsMaster))];
+    public static void GetAllMasterChallengesForLocation(
+        eLocationId location,
+        bool checkDoors,
+        ref List<ChallengeEntityData> allMasters
+    ) =>
+        allMasters.AddRange(
+            Characters(location, checkDoors).Where(host => host.MissionDatas.Exists(mission => mission.IsMaster))
+        );
 
     /// <inheritdoc cref="GetAllMasterChallengesForLocation"/>
     public static ChallengeEntityData? GetChallengeForIDInHUBLocation(

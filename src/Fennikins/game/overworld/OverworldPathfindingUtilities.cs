@@ -8,110 +8,210 @@ public static partial class OverworldPathfindingUtilities
 {
     static LocationManager Locations => LocationManager.Instance;
 
+    // Shared by every search, so searches run one at a time.
+    static readonly List<string> m_VisitedLocations = [];
+    static List<EntityData> m_OpenEntityData = [];
+    static readonly List<EntityData> m_PathToEntityData = [];
+
     /// <summary>Empty when the next mission cannot be reached; none when nobody offers it.</summary>
     public static List<EntityData>? GetPathToNextMission(eLocationId currentLocation)
     {
         eLocationId location = eLocationId.NONE;
         eOverworldNPCId npc = eOverworldNPCId.NONE;
         Locations.GetMissionInfo(MissionProgressionManager.Instance.GetNextMissionID(), ref location, ref npc);
-        return location == eLocationId.NONE ? null : GetPathToChallengeEntity(npc, location, currentLocation);
+        return location == eLocationId.NONE && npc == eOverworldNPCId.NONE
+            ? null
+            : GetPathToChallengeEntity(npc, location, currentLocation);
     }
 
     /// <summary>To the character in the first location where it can be reached.</summary>
     public static List<EntityData>? GetPathToChallengeEntity(
         eOverworldNPCId challengeEntity,
         eLocationId currentLocation
-    ) =>
-        eLocationId
-            .ALL.Select(location => GetPathToChallengeEntity(challengeEntity, location, currentLocation))
-            .FirstOrDefault(path => path.Count > 0);
+    )
+    {
+        foreach (var location in eLocationId.ALL)
+        {
+            if (GetPathToChallengeEntity(challengeEntity, location, currentLocation) is { Count: > 0 } path)
+                return path;
+        }
+        return null;
+    }
 
-    /// <summary>Empty when there is no way.</summary>
+    /// <summary>The start location's door first, the character last; empty when there is no way.</summary>
     public static List<EntityData> GetPathToChallengeEntity(
         eOverworldNPCId challengeEntity,
         eLocationId entityLocation,
         eLocationId currentLocation
     )
     {
-        HashSet<eLocationId> visited = [];
-        return Search(currentLocation) ?? [];
-
-        List<EntityData>? Search(eLocationId location)
-        {
-            if (!visited.Add(location))
-                return null;
-            if (location == entityLocation)
-                return
-                    Present<ChallengeEntityData>(location).FirstOrDefault(each => each.NPCId == challengeEntity.Value)
-                        is { } found
-                    ? [found]
-                    : null;
-            foreach (DoorEntityData door in Present<DoorEntityData>(location))
-            {
-                if (Search(door.NextLocationId) is { } rest)
-                    return [door, .. rest];
-            }
-            return null;
-        }
+        m_PathToEntityData.Clear();
+        m_VisitedLocations.Clear();
+        FindChallengeEntity(challengeEntity, entityLocation, currentLocation);
+        m_PathToEntityData.Reverse();
+        return [.. m_PathToEntityData];
     }
 
+    /// <summary>
+    /// Depth first; builds the path backwards, the character first. The doors of the character's own location are
+    /// not followed.
+    /// </summary>
     public static ChallengeEntityData? FindChallengeEntity(
         eOverworldNPCId challengeEntity,
         eLocationId entityLocation,
         eLocationId currentLocation
-    ) =>
-        GetPathToChallengeEntity(challengeEntity, entityLocation, currentLocation).LastOrDefault()
-        as ChallengeEntityData;
+    )
+    {
+        if (m_VisitedLocations.Contains(currentLocation.Value))
+            return null;
+        m_VisitedLocations.Add(currentLocation.Value);
+
+        var records = SortedRecords(currentLocation);
+        if (currentLocation == entityLocation)
+        {
+            var target = records
+                .OfType<ChallengeEntityData>()
+                .FirstOrDefault(each => each.NPCId == challengeEntity.Value);
+            if (target is not null)
+                m_PathToEntityData.Add(target);
+            return target;
+        }
+        foreach (DoorEntityData door in records.OfType<DoorEntityData>())
+        {
+            if (FindChallengeEntity(challengeEntity, entityLocation, door.NextLocationId) is { } found)
+            {
+                m_PathToEntityData.Add(door);
+                return found;
+            }
+        }
+        return null;
+    }
 
     /// <summary>To the completed mission whose replay pays the most experience; of equals, the nearest.</summary>
     public static List<EntityData>? GetPathToHighestXPChallenge(eLocationId locationID)
     {
-        var replays =
-            from location in eLocationId.ALL
-            from host in Present<ChallengeEntityData>(location)
-            from mission in host.MissionDatas
-            let progress = ProgressOf(mission)
-            where progress.IsCompleted && mission.AreRequirementsMet()
-            let path = GetPathToChallengeEntity(host.NPCId, location, locationID)
-            where path.Count > 0
-            orderby mission.GetXPReward(progress.NumberOfTimesCompleted) descending, path.Count
-            select path;
-        return replays.FirstOrDefault();
+        List<EntityData> bestPath = [];
+        MissionData? bestMission = null;
+        int bestAmount = 0;
+        foreach (var location in eLocationId.ALL)
+        foreach (var host in Present<ChallengeEntityData>(location))
+        foreach (var mission in host.MissionDatas)
+        {
+            var progress = ProgressOf(mission);
+            if (!progress.IsCompleted || !mission.AreRequirementsMet())
+                continue;
+            int amount = mission.GetXPReward(progress.NumberOfTimesCompleted);
+            if (bestMission is null || amount > bestAmount)
+            {
+                (bestMission, bestAmount) = (mission, amount);
+                bestPath = GetPathToChallengeEntity(host.NPCId, location, locationID);
+            }
+            else if (amount == bestAmount)
+            {
+                // A way that cannot be walked never counts as the shorter one.
+                var path = GetPathToChallengeEntity(host.NPCId, location, locationID);
+                if (path.Count > 0 && (path.Count < bestPath.Count || bestPath.Count == 0))
+                    (bestMission, bestPath) = (mission, path);
+            }
+        }
+        return bestPath.Count > 0 ? bestPath : null;
     }
 
-    /// <summary>The location's characters, once for each open mission, and its doors that lead to an open mission.</summary>
+    /// <summary>
+    /// The location's characters, once for each open mission, and its doors that lead to an open mission. The list is
+    /// emptied by the next call.
+    /// </summary>
     public static List<EntityData> GetNextUnlockedEntityDatas(string locationId)
     {
-        HashSet<eLocationId> visited = [locationId];
-        return
-        [
-            .. Present<ChallengeEntityData>(locationId).SelectMany(host => OpenMissions(host).Select(_ => host)),
-            .. Present<DoorEntityData>(locationId)
-                .Where(door => PathToOpenMission(door.NextLocationId, visited, excluded: []) is not null),
-        ];
+        m_VisitedLocations.Clear();
+        m_OpenEntityData.Clear();
+        m_OpenEntityData = [];
+        GetNextUnlockedEntityData(locationId, isInitialCall: true, path: null, excludeList: null);
+        return m_OpenEntityData;
     }
 
     /// <summary>One path for each of the location's entities that is, or leads to, an open mission.</summary>
     public static List<List<EntityData>> GetNextUnlockedEntityDatasWithPaths(string locationId)
     {
-        List<List<EntityData>> paths = [];
-        for (int searches = GetNextUnlockedEntityDatas(locationId).Count; searches > 0; searches--)
+        List<List<EntityData>> result = [];
+        var open = GetNextUnlockedEntityDatas(locationId);
+        List<EntityData?> exclusions = [];
+        for (int i = 0; i < open.Count; i++)
         {
-            if (PathToOpenMission(locationId, visited: [], excluded: [.. paths.Select(path => path[0])]) is { } path)
-                paths.Add(path);
+            List<EntityData> path = [];
+            m_VisitedLocations.Clear();
+            exclusions.Add(GetNextUnlockedEntityData(locationId, isInitialCall: true, path, exclusions));
+            if (path.Count > 0)
+            {
+                path.Reverse();
+                result.Add(path);
+            }
         }
-        return paths;
+        return result;
     }
 
-    /// <summary>The location's first character with an open mission, or else its first door towards one.</summary>
-    public static EntityData? GetNextUnlockedEntityData(string locationId, List<EntityData>? excludeList = null) =>
-        PathToOpenMission(locationId, visited: [], excludeList ?? [])?[0];
+    /// <summary>Starts a search of its own: the next one sees every location again.</summary>
+    public static void ClearVisitedLocations() => m_VisitedLocations.Clear();
+
+    /// <summary>
+    /// The location's first character with an open mission, or else its first door towards one. An initial call
+    /// without a path collects every such entity instead. A path is filled from the character back to the start.
+    /// </summary>
+    public static EntityData? GetNextUnlockedEntityData(
+        string locationId,
+        bool isInitialCall,
+        List<EntityData>? path,
+        List<EntityData?>? excludeList
+    )
+    {
+        if (m_VisitedLocations.Contains(locationId))
+            return null;
+        m_VisitedLocations.Add(locationId);
+
+        bool collect = isInitialCall && path is null;
+        foreach (var record in SortedRecords(locationId))
+        {
+            if (excludeList is not null && excludeList.Contains(record))
+                continue;
+            if (record is ChallengeEntityData challenge && challenge.AreRequirementsMet())
+            {
+                foreach (var _ in OpenMissions(challenge))
+                {
+                    if (!collect)
+                    {
+                        path?.Add(challenge);
+                        return challenge;
+                    }
+                    m_OpenEntityData.Add(challenge);
+                }
+            }
+            else if (
+                record is DoorEntityData door
+                && GetNextUnlockedEntityData(door.NextLocationId, false, path, null) is not null
+            )
+            {
+                if (!collect)
+                {
+                    path?.Add(door);
+                    return door;
+                }
+                m_OpenEntityData.Add(door);
+            }
+        }
+        return null;
+    }
 
     /// <summary>False while any door that leads into the location is locked.</summary>
-    public static bool IsLocationUnlocked(eLocationId locationId) =>
-        Locations
-            .Locations.SelectMany(location => location.Doors)
-            .All(door => door.NextLocationId != locationId.Value || door.AreRequirementsMet());
+    public static bool IsLocationUnlocked(eLocationId locationId)
+    {
+        foreach (var location in eLocationId.ALL)
+        foreach (var door in Locations.GetLocation(location).Doors)
+        {
+            if (door.NextLocationId == locationId.Value && !door.AreRequirementsMet())
+                return false;
+        }
+        return true;
+    }
 
     /// <summary>Looks in the location and in the rooms behind its open doors.</summary>
     public static bool DoesLocationHaveAvailableChallenges(
@@ -120,39 +220,38 @@ public static partial class OverworldPathfindingUtilities
         ICollection<string>? NPCsToIgnore = null
     )
     {
-        LocationData location = Locations.GetLocation(locationId);
-        ChallengeEntityData? found = location
-            .AllChallengeEntityDatas.Where(host => host.AreRequirementAchievable())
-            .Concat(
-                RoomDoors(locationId)
-                    .Where(door => door.AreRequirementsMet())
-                    .SelectMany(door => Present<ChallengeEntityData>(door.NextLocationId))
+        foreach (var record in Locations.GetLocation(locationId).AllEntitiesDatas)
+        {
+            if (record is ChallengeEntityData host)
+            {
+                if (host.AreRequirementAchievable() && IsOpen(host))
+                {
+                    challengeData = host;
+                    return true;
+                }
+            }
+            else if (
+                record is DoorEntityData door
+                && door.AreRequirementsMet()
+                && !eLocationId.HUB_LOCATIONS.Contains(door.NextLocationId)
+                && Present<ChallengeEntityData>(door.NextLocationId).FirstOrDefault(IsOpen) is { } behind
             )
-            .FirstOrDefault(host => NPCsToIgnore?.Contains(host.NPCId) != true && OpenMissions(host).Any());
-        challengeData = found ?? challengeData;
-        return found is not null;
+            {
+                challengeData = behind;
+                return true;
+            }
+        }
+        return false;
+
+        bool IsOpen(ChallengeEntityData host) => NPCsToIgnore?.Contains(host.NPCId) != true && OpenMissions(host).Any();
     }
 
-    static List<EntityData>? PathToOpenMission(
-        eLocationId location,
-        HashSet<eLocationId> visited,
-        List<EntityData> excluded
-    )
+    /// <summary>The location's live records: characters first, doors last.</summary>
+    static List<EntityData> SortedRecords(eLocationId location)
     {
-        if (!visited.Add(location))
-            return null;
-        if (
-            Present<ChallengeEntityData>(location)
-                .FirstOrDefault(host => !excluded.Contains(host) && OpenMissions(host).Any()) is
-            { } found
-        )
-            return [found];
-        foreach (DoorEntityData door in Present<DoorEntityData>(location).Where(door => !excluded.Contains(door)))
-        {
-            if (PathToOpenMission(door.NextLocationId, visited, excluded: []) is { } rest)
-                return [door, .. rest];
-        }
-        return null;
+        List<EntityData> records = [.. Locations.GetLocationFiltered(location)?.AllEntitiesDatas ?? []];
+        records.StableSort((a, b) => a.CompareTo(b));
+        return records;
     }
 
     static IEnumerable<T> Present<T>(eLocationId location) =>

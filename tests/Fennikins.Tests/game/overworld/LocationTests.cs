@@ -103,6 +103,15 @@ public class LocationTests
         Assert.Equal(["COURTYARD", "DAHLIA"], Names(GetPathToHighestXPChallenge(eLocationId.HALLWAY_1)));
         Assert.Equal(["COURTYARD"], Names(GetNextUnlockedEntityDatas("HALLWAY_1")));
         Assert.Equal(["COURTYARD", "PUDDLE"], Names(GetNextUnlockedEntityDatasWithPaths("HALLWAY_1").Single()));
+        var handedOut = GetNextUnlockedEntityDatas("HALLWAY_1");
+        GetNextUnlockedEntityDatas("HALLWAY_1");
+        Assert.Empty(handedOut);
+        // A path is filled from the character back to the start, and the start's own record is returned.
+        List<EntityData> path = [];
+        ClearVisitedLocations();
+        Assert.Equal("COURTYARD", Names([GetNextUnlockedEntityData("HALLWAY_1", false, path, null)!]).Single());
+        Assert.Equal(["PUDDLE", "COURTYARD"], Names(path));
+        Assert.Null(GetNextUnlockedEntityData("HALLWAY_1", false, null, null));
         Assert.Null(GetPathToChallengeEntity(eOverworldNPCId.QUILLA, eLocationId.HALLWAY_1));
         Assert.Equal(
             [eLocationId.HALLWAY_1, eLocationId.COURTYARD, eLocationId.CLASSROOM_1, eLocationId.MARIGOLD_CLASSROOM],

@@ -6,7 +6,7 @@ namespace Fennikins.Challenge;
 /// <summary>The geometry and the elements of one challenge's board, handed to every piece and fennik.</summary>
 public sealed class GameBoardInfo
 {
-    public GameBoardInfo() { }
+    public GameBoardInfo() => CountColumnsPerPlayer();
 
     /// <summary>
     /// Puts the mission's first slot element in the middle and draws an element of the line-up for every slot that
@@ -46,27 +46,96 @@ public sealed class GameBoardInfo
         RandomElements = GetRandomElements(slots, [.. equippedElements.Distinct()]);
     }
 
-    /// <summary>Columns and rows.</summary>
-    public Vector2Int BoardSize { get; init; } = new(LevelConstants.NUM_COLUMNS, LevelConstants.NUM_ROWS);
+    Vector2Int m_BoardSize = new(LevelConstants.NUM_COLUMNS, LevelConstants.NUM_ROWS);
+    Vector2 m_TileSize;
+    Vector2 m_TileSpacing;
+    Transform m_VisibilityPoint = null!;
+    Transform m_TopTransform = null!;
+    Transform m_BottomTransfrom = null!;
+    int m_NbOfPlayers = 1;
+    int m_NbTileColsPerPlayer = 1;
+    IReadOnlyList<eElementId> m_SlotElements = [];
+    IReadOnlyList<eElementId> m_RandomElements = [];
+    bool m_IsMaster;
 
-    public Vector2 TileSize { get; init; }
-    public Vector2 TileSpacing { get; init; }
-    public required Transform VisibilityPoint { get; init; }
-    public required Transform TopTransfrom { get; init; }
-    public required Transform BottomTransform { get; init; }
-    public int NbOfPlayers { get; init; } = 1;
-    public int NbTileColsPerPlayer => BoardSize.X / Math.Max(NbOfPlayers, 1);
+    /// <summary>Columns and rows.</summary>
+    public Vector2Int BoardSize
+    {
+        get => m_BoardSize;
+        init
+        {
+            m_BoardSize = value;
+            CountColumnsPerPlayer();
+        }
+    }
+
+    public Vector2 TileSize
+    {
+        get => m_TileSize;
+        init => m_TileSize = value;
+    }
+
+    public Vector2 TileSpacing
+    {
+        get => m_TileSpacing;
+        init => m_TileSpacing = value;
+    }
+
+    public required Transform VisibilityPoint
+    {
+        get => m_VisibilityPoint;
+        init => m_VisibilityPoint = value;
+    }
+
+    public required Transform TopTransfrom
+    {
+        get => m_TopTransform;
+        init => m_TopTransform = value;
+    }
+
+    public required Transform BottomTransform
+    {
+        get => m_BottomTransfrom;
+        init => m_BottomTransfrom = value;
+    }
+
+    public int NbOfPlayers
+    {
+        get => m_NbOfPlayers;
+        init
+        {
+            m_NbOfPlayers = value;
+            CountColumnsPerPlayer();
+        }
+    }
+
+    /// <summary>The board's columns divided among the slots.</summary>
+    public int NbTileColsPerPlayer => m_NbTileColsPerPlayer;
 
     /// <summary>The height of one row with the gap above it.</summary>
     public float RowHeight => TileSize.Y + TileSpacing.Y;
 
     /// <summary>The element that the mission requires in each slot, or NONE; left, middle, right.</summary>
-    public IReadOnlyList<eElementId> SlotElements { get; init; } = [];
+    public IReadOnlyList<eElementId> SlotElements
+    {
+        get => m_SlotElements;
+        init => m_SlotElements = value;
+    }
 
     /// <summary>The element that stands for each slot: the required one, or one drawn from the line-up.</summary>
-    public IReadOnlyList<eElementId> RandomElements { get; init; } = [];
+    public IReadOnlyList<eElementId> RandomElements
+    {
+        get => m_RandomElements;
+        init => m_RandomElements = value;
+    }
 
-    public bool IsMaster { get; init; }
+    public bool IsMaster
+    {
+        get => m_IsMaster;
+        init => m_IsMaster = value;
+    }
+
+    void CountColumnsPerPlayer() => m_NbTileColsPerPlayer = m_BoardSize.X / Math.Max(m_NbOfPlayers, 1);
 
     /// <summary>
     /// Slots without a requirement get distinct elements of the line-up that no slot requires, and then elements of

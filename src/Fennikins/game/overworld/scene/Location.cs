@@ -172,8 +172,14 @@ public sealed class Location : Component
         if (m_HasFoundNextEntity)
             return;
         m_HasFoundNextEntity = true;
-        // Each search starts from a list of visited locations of its own, so this one sees this location too.
-        m_NextEntity = OverworldPathfindingUtilities.GetNextUnlockedEntityData(m_LocationId.Value);
+        // A search left over from elsewhere would have visited this location already and find nothing here.
+        OverworldPathfindingUtilities.ClearVisitedLocations();
+        m_NextEntity = OverworldPathfindingUtilities.GetNextUnlockedEntityData(
+            m_LocationId.Value,
+            isInitialCall: false,
+            path: null,
+            excludeList: null
+        );
     }
 
     /// <summary>

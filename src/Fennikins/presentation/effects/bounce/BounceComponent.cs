@@ -16,9 +16,12 @@ public abstract class BounceComponent : Component
     Action? m_OnBounceStart;
     Action? m_OnBounceDone;
     float m_Time;
+    bool m_IsUpdatingBounce;
+    float m_TempTime;
+    float m_TempRatio;
 
     public float DefaultDelay => m_DefaultDelay;
-    public bool IsUpdating { get; private set; }
+    public bool IsUpdating => m_IsUpdatingBounce;
 
     /// <summary>The length of all steps, without the delay.</summary>
     public float TotalTime => Steps.Sum(step => step.TimeToBounce);
@@ -49,14 +52,14 @@ public abstract class BounceComponent : Component
     {
         m_OnBounceStart?.Invoke();
         m_Time = 0f;
-        IsUpdating = true;
+        m_IsUpdatingBounce = true;
     }
 
     /// <summary>Stops without calling either callback.</summary>
     public void StopBounce(bool forceToFinalValue)
     {
         m_Timer.Stop();
-        IsUpdating = false;
+        m_IsUpdatingBounce = false;
         m_OnBounceStart = null;
         m_OnBounceDone = null;
         if (forceToFinalValue)
@@ -71,7 +74,7 @@ public abstract class BounceComponent : Component
             return;
 
         m_Timer.Update();
-        if (!IsUpdating)
+        if (!m_IsUpdatingBounce)
             return;
 
         m_Time += Time.DeltaTime;
@@ -82,7 +85,7 @@ public abstract class BounceComponent : Component
     protected void OnBounceDone()
     {
         ShowFinalValue();
-        IsUpdating = false;
+        m_IsUpdatingBounce = false;
         OnArrived();
     }
 
@@ -96,19 +99,19 @@ public abstract class BounceComponent : Component
     bool ShowCurrentStep()
     {
         var previous = StartValue;
-        var stepStart = 0f;
+        m_TempTime = 0f;
         for (var i = 0; i < Steps.Count; i++)
         {
             var step = Steps[i];
-            if (m_Time < stepStart + step.TimeToBounce)
+            if (m_Time < m_TempTime + step.TimeToBounce)
             {
-                var ratio = InterpolateValue.GetValue(step.Easing, (m_Time - stepStart) / step.TimeToBounce);
-                Show(Maths.Lerp(previous, step.Target, ratio));
+                m_TempRatio = InterpolateValue.GetValue(step.Easing, (m_Time - m_TempTime) / step.TimeToBounce);
+                Show(Maths.Lerp(previous, step.Target, m_TempRatio));
                 return true;
             }
 
             previous = step.Target;
-            stepStart += step.TimeToBounce;
+            m_TempTime += step.TimeToBounce;
         }
         return false;
     }

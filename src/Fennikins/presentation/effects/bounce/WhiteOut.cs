@@ -32,9 +32,11 @@ public class WhiteOut : Component
 
     StoppableRoutine? m_FadeRoutine;
     RenderTexture? m_RenderTexture;
+    Renderer? m_Renderer;
     float? m_FullAlpha;
     bool m_IsUpdating;
     float m_CurrentTime;
+    float m_TempWhiteAmmount;
 
     /// <summary>Raised at full white, before the fade, and then cleared.</summary>
     public event Action? OnDoneCallback;
@@ -45,33 +47,40 @@ public class WhiteOut : Component
         set => m_TimeToComplete = value;
     }
 
-    Renderer Renderer => RequireComponent<Renderer>();
-
+    /// <summary>Without a renderer beside it, the white-out only keeps the callback for a later flash.</summary>
     public void BeginWhiteOut(Action? onDone = null)
+    {
+        if (m_Renderer is { } renderer && renderer.IsAlive())
+            Begin(renderer);
+        OnDoneCallback += onDone;
+    }
+
+    void Begin(Renderer renderer)
     {
         // An earlier flash must neither clean this capture away nor leave it transparent.
         m_FadeRoutine?.Stop();
-        FadeUtilities.SetRendererAlpha(Renderer, m_FullAlpha ??= Renderer.OwnMaterial.Color.A);
+        FadeUtilities.SetRendererAlpha(renderer, m_FullAlpha ??= renderer.OwnMaterial.Color.A);
 
         CameraUtilities.TakeScreenshot(
             m_ScreenshotCamera,
             m_ScreenshotRoot,
-            Renderer,
+            renderer,
             ref m_RenderTexture,
             m_RenderTextureName,
             m_LayerName
         );
-        if (Renderer.OwnMaterial.HasProperty(m_TexturePropertyName))
+        if (renderer.OwnMaterial.HasProperty(m_TexturePropertyName))
         {
             m_IsUpdating = true;
             ShowFlashAt(0f);
         }
-        OnDoneCallback += onDone;
     }
+
+    protected override void WhenCreated() => m_Renderer = GetComponent<Renderer>();
 
     protected override void EachFrame()
     {
-        if (!m_IsUpdating)
+        if (!m_IsUpdating || !m_Renderer.IsAlive())
             return;
 
         ShowFlashAt(m_CurrentTime + Time.DeltaTime);
@@ -79,19 +88,25 @@ public class WhiteOut : Component
             OnComplete();
     }
 
-    protected override void WhenDestroyed() => CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+    protected override void WhenDestroyed()
+    {
+        m_FadeRoutine?.Stop();
+        m_FadeRoutine = null;
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+    }
 
     void ShowFlashAt(float time)
     {
         m_CurrentTime = time;
-        Renderer.Enabled = true;
-        Renderer.OwnMaterial.SetFloat(WhiteProperty, time > 0f ? Maths.Clamp01(time / m_TimeToComplete) : 0f);
+        m_TempWhiteAmmount = time > 0f ? Maths.Clamp01(time / m_TimeToComplete) : 0f;
+        m_Renderer!.Enabled = true;
+        m_Renderer.OwnMaterial.SetFloat(WhiteProperty, m_TempWhiteAmmount);
     }
 
     void OnComplete()
     {
         m_IsUpdating = false;
-        m_FadeRoutine = this.StartStoppableRoutine(FadeUtilities.FadeRenderer(Renderer, 0f, TIME_TO_FADE, Clean));
+        m_FadeRoutine = this.StartStoppableRoutine(FadeUtilities.FadeRenderer(m_Renderer!, 0f, TIME_TO_FADE, Clean));
         var onDone = OnDoneCallback;
         OnDoneCallback = null;
         onDone?.Invoke();
@@ -99,8 +114,11 @@ public class WhiteOut : Component
 
     void Clean()
     {
-        Renderer.OwnMaterial.MainTexture = null;
-        Renderer.Enabled = false;
+        if (m_Renderer.IsAlive())
+        {
+            m_Renderer.OwnMaterial.MainTexture = null;
+            m_Renderer.Enabled = false;
+        }
         CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
     }
 }

@@ -19,6 +19,7 @@ public class WhiteOutBounce : Component
     bool m_ScalingUp;
     Vector3 m_InitialScale;
     float m_CurrentTime = Idle;
+    float m_TempRatio;
     float m_TimeToFinish;
     float m_DelayTimeToFinish;
 
@@ -51,8 +52,8 @@ public class WhiteOutBounce : Component
             return;
 
         m_CurrentTime += Time.DeltaTime;
-        var ratio = Maths.Clamp01(m_CurrentTime / m_TimeToFinish);
-        var swell = m_ScalingUp ? ratio : 1f - ratio;
+        m_TempRatio = Maths.Clamp01(m_CurrentTime / m_TimeToFinish);
+        var swell = m_ScalingUp ? m_TempRatio : 1f - m_TempRatio;
         var scale = Maths.Lerp(m_InitialScale, m_TargetScale, swell);
         m_ObjectToScale.Transform.LocalScale = scale;
         m_ObjectToScale.OwnMaterial.SetFloat(LERP_RATIO_PROPERTY, swell);

@@ -4,9 +4,9 @@ namespace Tovan;
 public static class ColourRamping
 {
     public const string COLOUR_RAMP_SHADER_NAME = "Fennikins/Color Ramp Alpha Multi";
-    public const string COLOUR_RAMP_SHADER_USING_NORMALS = COLOUR_RAMP_SHADER_NAME + " With Normals";
-    public const string COLOUR_RAMP_SHADER_USING_BLEND_OPERATION = COLOUR_RAMP_SHADER_NAME + " OP";
-    public const string COLOUR_RAMP_SHADER_USING_GRADIENT = COLOUR_RAMP_SHADER_NAME + " Gradient";
+    public const string COLOUR_RAMP_SHADER_USING_NORMALS = "Fennikins/Color Ramp Alpha Multi With Normals";
+    public const string COLOUR_RAMP_SHADER_USING_BLEND_OPERATION = "Fennikins/Color Ramp Alpha Multi OP";
+    public const string COLOUR_RAMP_SHADER_USING_GRADIENT = "Fennikins/Color Ramp Alpha Multi Gradient";
     public const string RAMP_TEXTURE_PROPERTY = "_RampTex";
 
     /// <summary>The tag of the parts that take the element's colour.</summary>

@@ -26,6 +26,10 @@ public sealed class AimHint : TapHoldHint
     AimingGuide? m_AimingGuide;
     bool m_IsAiming;
     Vector3 m_Shift;
+    Vector3 m_DragStartPos;
+    Vector3 m_DragEndPos;
+    Vector3 m_CurrentDirection;
+    Vector3 m_TempPosition;
 
     /// <summary>Where the hand stands: as it starts and lets go, the point that the demonstration aims through.</summary>
     public Vector3 HandPosition => m_HandAnchor.Position;
@@ -112,13 +116,11 @@ public sealed class AimHint : TapHoldHint
             > SWITCH_DIRECTION_RATIO => (1, SWITCH_DIRECTION_RATIO, SecondSwitch),
             _ => (0, 0f, SWITCH_DIRECTION_RATIO),
         };
-        m_HandAnchor.Position =
-            Maths.Lerp(
-                m_AimHintAnchors[from].Position,
-                m_AimHintAnchors[(from + 1) % 3].Position,
-                (ratio - begin) / (end - begin)
-            ) + m_Shift;
+        (m_DragStartPos, m_DragEndPos) = (m_AimHintAnchors[from].Position, m_AimHintAnchors[(from + 1) % 3].Position);
+        m_HandAnchor.Position = Maths.Lerp(m_DragStartPos, m_DragEndPos, (ratio - begin) / (end - begin)) + m_Shift;
 
-        m_AimingGuide.OrNull()?.UpdateGuide(m_HintStartPos, (m_HandAnchor.Position - m_HintStartPos).XY().Normalized());
+        m_TempPosition = m_HandAnchor.Position with { Z = m_HintStartPos.Z };
+        m_CurrentDirection = (m_TempPosition - m_HintStartPos).Normalized();
+        m_AimingGuide.OrNull()?.UpdateGuide(m_HintStartPos, m_CurrentDirection.XY());
     }
 }

@@ -10,7 +10,12 @@ public sealed class CircleHint : Hint
 
     CircleTransitionManager.Parameters m_Parameters = new();
     float m_DelayTime;
+    float m_DelayTime2;
+    Vector2 m_SecondOrigin;
+    float m_SecondRadius;
+    bool m_CanPlaySecondCircle;
     Action? m_OnFirstCircleDone;
+    Action? m_OnSecondCircleDone;
 
     /// <summary>One circle, which stays until the hint is stopped.</summary>
     public void InitHint(
@@ -26,6 +31,7 @@ public sealed class CircleHint : Hint
     {
         InitHint(id, Vector3.Zero, repetitions: 1, repetitionDelay: 0f, onHintDone, layer);
         (m_DelayTime, m_OnFirstCircleDone, m_Follow) = (delayTime, onFirstCircleClosed, null);
+        (m_CanPlaySecondCircle, m_OnSecondCircleDone) = (false, null);
         m_Parameters = new()
         {
             Origin = originPosition.XY(),
@@ -57,34 +63,40 @@ public sealed class CircleHint : Hint
     public void FollowWith(Vector3 secondOrigin, float secondRadius, float delayTime)
     {
         var run = m_Parameters;
+        m_CanPlaySecondCircle = secondOrigin != Vector3.Zero;
+        (m_SecondOrigin, m_SecondRadius, m_DelayTime2) = m_CanPlaySecondCircle
+            ? (secondOrigin.XY(), secondRadius, delayTime)
+            : (m_Parameters.Origin, m_Parameters.Radius, 0f);
         m_OnFirstCircleDone += () =>
         {
             // The caller's callback, which ran just before, may have stopped the hint.
-            if (!IsPlayingHint || run != m_Parameters)
-                return;
-            if (secondOrigin == Vector3.Zero)
-                OnHintDone();
-            else
-                Init2ndHint(secondOrigin, secondRadius, delayTime, onSecondCircleClosed: null);
+            if (IsPlayingHint && run == m_Parameters)
+                PlaySecondDelay();
         };
     }
 
-    public void Init2ndHint(
-        Vector3 secondPosition,
-        float secondRadius,
-        float delayTime,
-        Action? onSecondCircleClosed
-    ) =>
-        After(
-            delayTime,
-            () =>
-            {
-                (m_Parameters.SecondOrigin, m_Parameters.SecondRadius) = (secondPosition.XY(), secondRadius);
-                m_Parameters.PlaySecondCircle = m_Parameters.Continue = true;
-                m_HasCircle = true;
-                CircleTransitionManager.Instance.HideScreen(m_Parameters, onSecondCircleClosed);
-            }
-        );
+    public void Init2ndHint(Vector3 secondPosition, float secondRadius, float delayTime, Action? onSecondCircleClosed)
+    {
+        (m_DelayTime2, m_SecondOrigin, m_SecondRadius) = (delayTime, secondPosition.XY(), secondRadius);
+        (m_CanPlaySecondCircle, m_OnSecondCircleDone) = (true, onSecondCircleClosed);
+        PlaySecondDelay();
+    }
+
+    void PlaySecondDelay()
+    {
+        if (m_CanPlaySecondCircle)
+            After(m_DelayTime2, PlaySecondCircle);
+        else
+            OnHintDone();
+    }
+
+    void PlaySecondCircle()
+    {
+        (m_Parameters.SecondOrigin, m_Parameters.SecondRadius) = (m_SecondOrigin, m_SecondRadius);
+        m_Parameters.PlaySecondCircle = m_Parameters.Continue = true;
+        m_HasCircle = true;
+        CircleTransitionManager.Instance.HideScreen(m_Parameters, m_OnSecondCircleDone);
+    }
 
     public override void PlayHint()
     {
@@ -125,7 +137,7 @@ public sealed class CircleHint : Hint
     }
 
     /// <summary>The hint is kept for the next lesson: nothing of the lesson that has ended stays held by it.</summary>
-    void LetGoOfCallers() => (m_OnFirstCircleDone, m_Follow) = (null, null);
+    void LetGoOfCallers() => (m_OnFirstCircleDone, m_OnSecondCircleDone, m_Follow) = (null, null, null);
 
     protected override void EachFrame()
     {

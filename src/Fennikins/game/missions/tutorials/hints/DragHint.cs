@@ -9,6 +9,9 @@ public sealed class DragHint : TapHoldHint
 
     Vector3 m_EndPosition;
     bool m_IsDragging;
+    Vector3 m_DragStartPos;
+    Vector3 m_DragEndPos;
+    float m_CurrentRatio;
 
     public void InitHint(
         string id,
@@ -33,7 +36,10 @@ public sealed class DragHint : TapHoldHint
     protected override void EachFrame()
     {
         if (m_IsDragging)
-            UpdateDrag(InterpolateValue.GetValue(m_EaseType, m_AnimationTimer.Ratio));
+        {
+            m_CurrentRatio = InterpolateValue.GetValue(m_EaseType, m_AnimationTimer.Ratio);
+            UpdateDrag(m_CurrentRatio);
+        }
         base.EachFrame();
     }
 
@@ -41,11 +47,18 @@ public sealed class DragHint : TapHoldHint
     {
         base.PlayHandIdle();
         if (m_CurrentRepetitions > 1)
-            UpdateDrag(0f);
+            UpdateDrag(m_CurrentRatio = 0f);
+    }
+
+    protected override void PlayHandHold()
+    {
+        m_IsDragging = false;
+        base.PlayHandHold();
     }
 
     protected override void PlayHandHoldIdle()
     {
+        (m_DragStartPos, m_DragEndPos) = (m_HintStartPos, m_EndPosition);
         m_IsDragging = true;
         base.PlayHandHoldIdle();
     }
@@ -56,5 +69,5 @@ public sealed class DragHint : TapHoldHint
         base.PlayTapRelease();
     }
 
-    void UpdateDrag(float ratio) => Transform.Position = Maths.Lerp(m_HintStartPos, m_EndPosition, ratio);
+    void UpdateDrag(float ratio) => Transform.Position = Maths.Lerp(m_DragStartPos, m_DragEndPos, ratio);
 }

@@ -19,16 +19,11 @@ public sealed class RippleHint : Hint
         Action? onHintDone,
         string layer = HintManager.GUI_LAYER,
         float? zDepth = null
-    ) =>
-        base.InitHint(
-            id,
-            position,
-            repetitions,
-            repetitionDelay,
-            onHintDone,
-            layer,
-            zDepth ?? HINT_Z_DEPTH + HINT_Z_DEPTH_OFFSET
-        );
+    )
+    {
+        base.InitHint(id, position, repetitions, repetitionDelay, onHintDone, layer);
+        Transform.Position = position with { Z = zDepth ?? HINT_Z_DEPTH + HINT_Z_DEPTH_OFFSET };
+    }
 
     public override void PlayHint()
     {

@@ -43,6 +43,12 @@ public class TapHoldHint : Hint
         m_AnimationTimer.Update();
     }
 
+    protected override void OnHintDone()
+    {
+        m_AnimationTimer.Reset();
+        base.OnHintDone();
+    }
+
     protected virtual void PlayHandIdle() => PlayOnce(HAND_IDLE_ANIMATION, then: PlayHandHold);
 
     protected virtual void PlayHandHold() => PlayOnce(HAND_HOLD_ANIMATION, then: PlayHandHoldIdle);
