@@ -64,6 +64,34 @@ public class SharedIdTests
         Assert.Equal(Color.Red with { G = sixteenths / 16f }, color);
     }
 
+    [IsolatedFact]
+    public void ARarityWithoutARampBandWarnsAndTakesTheBottomBand()
+    {
+        using var engine = TestEngine.Start();
+        List<string> warnings = [];
+        void Collect(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Warning)
+                warnings.Add(entry.Message);
+        }
+        var sprite = new SceneObject("Badge").AddComponent<TovanSprite>();
+        sprite.color = new Color(0.2f, 0.5f, 0.3f, 0.4f);
+        Log.Written += Collect;
+        try
+        {
+            eFennikinRarity.SetMultiRampColor(eFennikinRarity.RAINBOW, sprite);
+            Assert.Equal(0.1f, sprite.color.G, 5);
+            eFennikinRarity.SetMultiRampColor(eFennikinRarity.RARE, sprite);
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+
+        Assert.Equal(["Rarity RAINBOW is missing from RARITY_ORDER list."], warnings);
+        Assert.Equal(new Color(0.2f, 0.7f, 0.3f, 0.4f), sprite.color with { G = MathF.Round(sprite.color.G, 5) });
+    }
+
     [Fact]
     public void SeedsAreTheSameInEveryRunOnADevice()
     {

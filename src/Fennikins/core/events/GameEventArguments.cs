@@ -10,6 +10,15 @@ namespace Fennikins;
 public static class GameEventArguments
 {
     public static TArgs? Read<TArgs>(object?[] args, Func<object?[], TArgs> read)
+        where TArgs : struct, IGameEventArgs => Read(args, read, Expectation<TArgs>);
+
+    /// <summary>As <see cref="Read{TArgs}(object?[], Func{object?[], TArgs})"/>, with a handler's own report.</summary>
+    public static TArgs? Read<TArgs>(
+        object?[] args,
+        Func<object?[], TArgs> read,
+        Func<string> expectation,
+        LogLevel level = LogLevel.Warning
+    )
         where TArgs : struct, IGameEventArgs
     {
         try
@@ -19,7 +28,10 @@ public static class GameEventArguments
         catch (Exception error)
             when (error is InvalidCastException or IndexOutOfRangeException or NullReferenceException)
         {
-            Log.Warning(Expectation<TArgs>());
+            if (level == LogLevel.Error)
+                Log.Error(expectation());
+            else
+                Log.Warning(expectation());
             return null;
         }
     }

@@ -130,4 +130,40 @@ public class DailyRewardTests
         Timer.UpdateTimer();
         Assert.False(Timer.CanClaimReward());
     }
+
+    [IsolatedFact]
+    public void AnInvalidBoxIsRefusedAndLoggedEachTime()
+    {
+        using var engine = TestEngine.Start();
+        int days = Rewards.CalendarData[0].RewardDatas.Count;
+        Assert.False(Rewards.CanClaimReward(-1));
+        Assert.False(Rewards.CanClaimReward(days));
+        Assert.Equal(
+            2,
+            engine.Logged(LogLevel.Error).Count(message => message.Contains("Passed invalid RewardDataProgress ID"))
+        );
+    }
+
+    [IsolatedFact]
+    public void AStartedCooldownCountsDownFromItsStartAndExpiresOnce()
+    {
+        using var engine = TestEngine.Start();
+        Assert.True(Rewards.HasCalendar);
+        int expired = 0;
+        Timer.TimerExpired += () => expired++;
+        var cooldown = TimeSpan.FromHours(20);
+        Timer.StartCooldownTimer(Timer.CurrentTime - TimeSpan.FromHours(5), cooldown);
+        Assert.InRange(
+            Timer.GetCooldownTimeLeft(),
+            TimeSpan.FromHours(15) - TimeSpan.FromSeconds(1),
+            TimeSpan.FromHours(15)
+        );
+        engine.Leave(TimeSpan.FromHours(14));
+        Timer.UpdateTimer();
+        Assert.Equal(0, expired);
+        engine.Leave(TimeSpan.FromHours(2));
+        Timer.UpdateTimer();
+        Timer.UpdateTimer();
+        Assert.Equal((1, TimeSpan.Zero), (expired, Timer.GetCooldownTimeLeft()));
+    }
 }

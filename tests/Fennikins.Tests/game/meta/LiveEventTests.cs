@@ -226,4 +226,45 @@ public class LiveEventTests
         game.WaitUntil(() => Vexlo.IsEventStarted && ThemedEventManager.IsActive);
         return game;
     }
+
+    [Theory]
+    [InlineData("03/15/2019 9:00:00 PM", "03/16/2019 9:00:00 PM", "2019-03-15T21:00:00", "2019-03-16T21:00:00")]
+    [InlineData(null, "12/31/2030 11:59:59 AM", null, "2030-12-31T11:59:59")]
+    [InlineData("3/15/2019 9:00:00 PM", " 03/16/2019 9:00:00 PM", null, null)]
+    public void ARecordReadsItsDatesAsUtcInTheExactPatternAndHoldsItsKeys(
+        string? start,
+        string? end,
+        string? startUtc,
+        string? endUtc
+    )
+    {
+        var record = new JsonTable
+        {
+            ["Type"] = "THEMED_EVENT",
+            ["Id"] = "A",
+            ["TitleLocalizationKey"] = "Event.Title",
+            ["DescriptionLocalizationKey"] = "Event.Text",
+        };
+        if (start is not null)
+            record["StartDate"] = start;
+        if (end is not null)
+            record["EndDate"] = end;
+        var read = new TimedEvent(record);
+
+        DateTime Expected(string? utc) =>
+            utc is null
+                ? DateTime.MinValue
+                : DateTime
+                    .SpecifyKind(
+                        DateTime.Parse(utc, System.Globalization.CultureInfo.InvariantCulture),
+                        DateTimeKind.Utc
+                    )
+                    .ToLocalTime();
+        Assert.Equal((Expected(startUtc), Expected(endUtc)), (read.StartDate, read.EndDate));
+        Assert.Equal(
+            (eTimedEvent.THEMED_EVENT, "A", "Event.Title", "", "Event.Text"),
+            (read.Type, read.Id, read.m_TitleLocalizedKey, read.m_SubTitleLocalizedKey, read.m_DescriptionLocalizedKey)
+        );
+        Assert.Empty(read.Serialize());
+    }
 }

@@ -75,11 +75,14 @@ public class HiddenItemTests
             LookFor("STAR");
             Themed.PickupHiddenItem(eThemeHiddenItems.STAR, "HALLWAY_1_STAR_1");
             Themed.PickupHiddenItem(eThemeHiddenItems.STAR, "HALLWAY_1_STAR_1");
+            Assert.Equal("HALLWAY_1_STAR_1", SaveManager.Instance.Load("ActiveThemeHiddenItemsSTAR", ""));
+            // An empty entry and a spot that no longer exists both count as found.
+            SaveManager.Instance.Save("ActiveThemeHiddenItemsSTAR", "HALLWAY_1_STAR_1::GONE");
         });
 
         using var game = Start(path);
         LookFor("STAR");
-        Assert.Equal((false, true, 1), (HoldsStar(1), HoldsStar(2), Themed.PickedUpCount(eThemeHiddenItems.STAR)));
+        Assert.Equal((false, true, 3), (HoldsStar(1), HoldsStar(2), Themed.PickedUpCount(eThemeHiddenItems.STAR)));
         LookFor("CANDY");
         Assert.Equal((false, 0), (HoldsStar(2), Themed.PickedUpCount(eThemeHiddenItems.STAR)));
         Themed.PickupHiddenItem(eThemeHiddenItems.NONE, "HALLWAY_1_STAR_1");
@@ -99,6 +102,11 @@ public class HiddenItemTests
             Entry(typeof(GemCurrency), "1"),
         ];
         Assert.Equal(["Bits", "Boost", "Gems"], table.Select(entry => entry.Id));
+        PickupProbabilityManager.SetupProbabilities(table);
+        Assert.Equal(
+            [new MinMaxInt(0, 2), new MinMaxInt(3, 2), new MinMaxInt(3, 3)],
+            table.Select(entry => entry.Probability)
+        );
 
         var drawn = Enumerable.Range(0, 2000).CountBy(_ => PickupProbabilityManager.Draw(table)!.Id).ToDictionary();
         Assert.InRange(drawn["Gems"], 420, 580);

@@ -7,14 +7,14 @@ static class RampBands
     public static float CentreOffset(int bandCount) => 0.5f / bandCount;
 
     /// <summary>An id without a band is reported and gets the bottom one.</summary>
-    public static float Green<T>(List<T> order, T id, string kind, string orderName)
+    public static float Green<T>(List<T> order, T id, string warningStart, string warningEnd)
     {
         float offset = CentreOffset(order.Count);
         int index = order.IndexOf(id);
         if (index >= 0)
             return 1f - Math.Clamp((float)index / order.Count + offset, 0f, 1f);
 
-        Log.Warning($"{kind} {id} is missing from {orderName} list.");
+        Log.Warning(warningStart + id + warningEnd);
         return offset;
     }
 

@@ -84,7 +84,15 @@ public sealed class eElementId : TypeSafeEnum
 
     /// <summary>Sets the green channel, which the ramp shader reads as a band of its texture.</summary>
     public static void SetMultiRampColor(eElementId element, ref Color color) =>
-        color = color with { G = RampBands.Green(COLOR_RAMP_ELEMENT_ORDER, element, "ElementId", "ELEMENT_ORDER") };
+        color = color with
+        {
+            G = RampBands.Green(
+                COLOR_RAMP_ELEMENT_ORDER,
+                element,
+                "ElementId ",
+                " is missing from ELEMENT_ORDER list."
+            ),
+        };
 
     public static void SetMultiRampColor(ref Color color) => SetMultiRampColor(NONE, ref color);
 

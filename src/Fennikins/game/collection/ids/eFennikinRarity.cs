@@ -43,7 +43,10 @@ public sealed class eFennikinRarity : TypeSafeEnum, IComparable<eFennikinRarity>
 
     /// <summary>Sets the green channel, which the ramp shader reads as a band of its texture.</summary>
     public static void SetMultiRampColor(eFennikinRarity rarity, ref Color color) =>
-        color = color with { G = RampBands.Green(COLOR_RAMP_RARITY_ORDER, rarity, "Rarity", "RARITY_ORDER") };
+        color = color with
+        {
+            G = RampBands.Green(COLOR_RAMP_RARITY_ORDER, rarity, "Rarity ", " is missing from RARITY_ORDER list."),
+        };
 
     public static void SetMultiRampColor(eFennikinRarity rarity, TovanSprite sprite) =>
         SetMultiRampColor(rarity, [sprite]);

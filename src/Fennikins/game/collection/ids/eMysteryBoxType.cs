@@ -38,7 +38,10 @@ public sealed class eMysteryBoxType : TypeSafeEnum
 
     /// <summary>Sets the green channel, which the ramp shader reads as a band of its texture.</summary>
     public static void SetMultiRampColor(eMysteryBoxType boxType, ref Color color) =>
-        color = color with { G = RampBands.Green(COLOR_RAMP_RARITY_ORDER, boxType, "Rarity", "RARITY_ORDER") };
+        color = color with
+        {
+            G = RampBands.Green(COLOR_RAMP_RARITY_ORDER, boxType, "Rarity ", " is missing from RARITY_ORDER list."),
+        };
 
     public static void SetMultiRampColor(eMysteryBoxType boxType, TovanSprite sprite) =>
         SetMultiRampColor(boxType, [sprite]);

@@ -42,6 +42,7 @@ public sealed class BoostReward : Component
     readonly List<Vector3> m_StartScales = [];
     bool m_IsUpdating;
     readonly Timer m_Timer = new();
+    float m_TempRatio;
 
     public bool IsRevealing => m_IsUpdating;
 
@@ -81,9 +82,9 @@ public sealed class BoostReward : Component
             Vector3 anchor = m_Anchors[j].Position;
             if (t < m_ScaleTime)
             {
-                float r = Squared(t / m_ScaleTime);
-                copy.Position = Maths.Lerp(m_StartPositions[j], anchor, r);
-                copy.LocalScale = Maths.Lerp(m_StartScales[j], m_MiddleScale, r);
+                m_TempRatio = Squared(t / m_ScaleTime);
+                copy.Position = Maths.Lerp(m_StartPositions[j], anchor, m_TempRatio);
+                copy.LocalScale = Maths.Lerp(m_StartScales[j], m_MiddleScale, m_TempRatio);
             }
             else if (t < m_ScaleTime + m_WaitTime)
             {
@@ -92,9 +93,9 @@ public sealed class BoostReward : Component
             }
             else
             {
-                float r = Squared((t - m_ScaleTime - m_WaitTime) / m_MoveTime);
-                copy.Position = Maths.Lerp(anchor, target with { Z = anchor.Z }, r);
-                copy.LocalScale = Maths.Lerp(m_MiddleScale, m_EndScale, r);
+                m_TempRatio = Squared((t - m_ScaleTime - m_WaitTime) / m_MoveTime);
+                copy.Position = Maths.Lerp(anchor, target with { Z = anchor.Z }, m_TempRatio);
+                copy.LocalScale = Maths.Lerp(m_MiddleScale, m_EndScale, m_TempRatio);
             }
         }
         if (!m_Timer.IsDone)

@@ -4,13 +4,13 @@ namespace Fennikins;
 public sealed class DailyCooldownTimer : Singleton<DailyCooldownTimer>
 {
     TimeSpan m_Cooldown = TimeSpan.FromSeconds(1);
-    bool m_IsStarted;
     bool m_IsRunning;
+    readonly InternetTimer m_CooldownTimer = new();
 
     /// <summary>Raised by <see cref="UpdateTimer"/>, once for each cooldown.</summary>
     public event Action? TimerExpired;
 
-    public DateTime CurrentTime => ValidatedTime.LocalTime;
+    public DateTime CurrentTime => TimeUtilities.CurrentTime;
 
     DateTime m_LastClaimTime = DateTime.MinValue;
 
@@ -20,35 +20,57 @@ public sealed class DailyCooldownTimer : Singleton<DailyCooldownTimer>
         set => m_LastClaimTime = value;
     }
 
-    TimeSpan TimeLeft
-    {
-        get
-        {
-            KeepLastClaimInThePast();
-            return m_Cooldown - (CurrentTime - LastClaimTime);
-        }
-    }
-
     public void StartCooldownTimer(DateTime lastClaimTime, TimeSpan cooldown)
     {
         (LastClaimTime, m_Cooldown) = (lastClaimTime, cooldown);
         KeepLastClaimInThePast();
 
         // With no day to unlock there is nothing to wait for.
-        m_IsStarted = m_IsRunning = DailyRewardManager.Instance.HasCalendar;
+        m_IsRunning = DailyRewardManager.Instance.HasCalendar;
+        if (m_IsRunning)
+            StartInternetTimer();
+        else
+            m_CooldownTimer.StopCooldown();
     }
 
-    public bool CanClaimReward() => DailyRewardManager.Instance.HasCalendar && TimeLeft < TimeSpan.Zero;
+    /// <summary>Zero when the wait is over already: the timer then stops itself, and the next update expires.</summary>
+    void StartInternetTimer()
+    {
+        var now = CurrentTime;
+        var remaining = CanClaimReward() ? TimeSpan.Zero : m_Cooldown - (now - LastClaimTime);
+        m_CooldownTimer.StartCooldown(remaining, now);
+    }
 
-    public TimeSpan GetCooldownTimeLeft() => m_IsStarted && TimeLeft > TimeSpan.Zero ? TimeLeft : TimeSpan.Zero;
+    public bool CanClaimReward() => DailyRewardManager.Instance.HasCalendar && CurrentTime - LastClaimTime > m_Cooldown;
+
+    public TimeSpan GetCooldownTimeLeft()
+    {
+        FollowClockSetBack();
+        return m_CooldownTimer.IsStarted && m_CooldownTimer.TimeLeft > TimeSpan.Zero
+            ? m_CooldownTimer.TimeLeft
+            : TimeSpan.Zero;
+    }
 
     /// <summary>The daily reward screen calls this once a frame.</summary>
     public void UpdateTimer()
     {
-        if (!m_IsRunning || GetCooldownTimeLeft() > TimeSpan.Zero)
+        if (!m_IsRunning)
+            return;
+        FollowClockSetBack();
+        if (m_CooldownTimer.TimeLeft > TimeSpan.Zero)
             return;
         TimerExpired?.Invoke();
         StopCooldownTimer();
+    }
+
+    /// <summary>
+    /// A cooldown started while the clock was set ahead would otherwise last as long again as the clock was ahead.
+    /// </summary>
+    void FollowClockSetBack()
+    {
+        bool setBack = m_CooldownTimer.IsStarted && m_CooldownTimer.CooldownStartTime > CurrentTime;
+        if (KeepLastClaimInThePast() | setBack && m_IsRunning)
+            StartInternetTimer();
     }
 
     /// <summary>
@@ -56,21 +78,26 @@ public sealed class DailyCooldownTimer : Singleton<DailyCooldownTimer>
     /// earlier than the claim, the claim counts as made now: the next box waits its own cooldown from now, never
     /// longer, and the box just claimed stays claimed.
     /// </summary>
-    void KeepLastClaimInThePast()
+    bool KeepLastClaimInThePast()
     {
         var now = CurrentTime;
         if (LastClaimTime <= now)
-            return;
+            return false;
         Log.Warning(
             $"The last daily reward was claimed at {LastClaimTime:u}, later than the time now ({now:u}): the next waits its cooldown from now."
         );
         LastClaimTime = now;
         DailyRewardManager.Instance.SaveState();
+        return true;
     }
 
     public void PauseCooldown() => m_IsRunning = false;
 
     public void ResumeCooldown() => m_IsRunning = true;
 
-    public void StopCooldownTimer() => m_IsStarted = m_IsRunning = false;
+    public void StopCooldownTimer()
+    {
+        m_IsRunning = false;
+        m_CooldownTimer.StopCooldown();
+    }
 }

@@ -66,7 +66,6 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
     }
 
     static readonly HashSet<string> s_Reported = [];
-    static bool s_ReportedInvalidId;
 
     /// <summary>A day with nothing valid to give shows no amount, and is still claimed on its turn.</summary>
     static void ReportDaysWithoutReward(List<DailyRewardCalendarData> calendars)
@@ -148,9 +147,7 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
     {
         if (Boxes.ElementAtOrDefault(rewardID) is { } box)
             return box.m_RewardState == eRewardState.AVAILABLE;
-        if (!s_ReportedInvalidId)
-            Detovan.LogError("Passed invalid RewardDataProgress ID when claiming reward.");
-        s_ReportedInvalidId = true;
+        Detovan.LogError("Passed invalid RewardDataProgress ID when claiming reward.");
         return false;
     }
 

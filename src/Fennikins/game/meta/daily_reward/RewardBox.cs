@@ -130,6 +130,8 @@ public sealed class RewardBox : Component
     int m_RewardIndex;
     DailyRewardData? m_RewardData;
     RewardDataProgress? m_RewardProgress;
+    string m_TempRichText = "";
+    string m_TempTimeText = "";
     string m_LocalizedTimeString = "{0}";
     TimeSpan m_PreviousTime;
 
@@ -337,11 +339,13 @@ public sealed class RewardBox : Component
         if (!force && !TimeUtilities.ShouldUpdateTime(m_PreviousTime, left))
             return;
         m_PreviousTime = left;
-        string time = TimeUtilities.GetTimerString(left);
-        string rich = "<color=" + TIMER_TEXT_COLOUR + ">" + time + "</color>";
-        m_BoundedText.OrNull()?.UpdateText(string.Format(CultureInfo.InvariantCulture, m_LocalizedTimeString, time));
+        m_TempTimeText = TimeUtilities.GetTimerString(left);
+        m_TempRichText = "<color=" + TIMER_TEXT_COLOUR + ">" + m_TempTimeText + "</color>";
+        m_BoundedText
+            .OrNull()
+            ?.UpdateText(string.Format(CultureInfo.InvariantCulture, m_LocalizedTimeString, m_TempTimeText));
         if (m_TimerDisplay.IsAlive())
-            m_TimerDisplay.Text = string.Format(CultureInfo.InvariantCulture, m_LocalizedTimeString, rich);
+            m_TimerDisplay.Text = string.Format(CultureInfo.InvariantCulture, m_LocalizedTimeString, m_TempRichText);
     }
 
     void OnButtonDown() => m_CurrencyAnchor.Transform.LocalScale = BUTTON_DOWN_SCALE;

@@ -3,44 +3,55 @@ using System.Globalization;
 namespace Fennikins;
 
 /// <summary>One scheduled live event. Its dates are local times; an unreadable one lies long ago.</summary>
-public sealed class TimedEvent
+public sealed class TimedEvent : ISerializable
 {
     const string DatePattern = "MM/dd/yyyy h:mm:ss tt";
 
     /// <exception cref="InvalidCastException">The record's type is no kind of event.</exception>
-    public TimedEvent(JsonTable? record)
+    public TimedEvent(JsonTable? record, int version = 0) => Deserialize(record, version);
+
+    /// <summary>
+    /// An event made in code for the given number of seconds from now, never loaded from the calendar. Now is the
+    /// trusted clock's, against which every event is checked.
+    /// </summary>
+    public TimedEvent(eTimedEvent type, string id, double seconds)
+    {
+        Type = type;
+        Id = id;
+        StartDate = TimeUtilities.CurrentTime;
+        EndDate = StartDate.AddSeconds(seconds);
+        IsTemp = true;
+    }
+
+    /// <exception cref="InvalidCastException">The record's type is no kind of event.</exception>
+    public void Deserialize(JsonTable? record, int version)
     {
         Type = record.Read("Type", eTimedEvent.NONE.Value);
         Id = record.Read("Id", "");
         StartDate = ReadDate(record, "StartDate");
         EndDate = ReadDate(record, "EndDate");
-        TitleLocalizedKey = record.Read("TitleLocalizationKey", "");
-        SubTitleLocalizedKey = record.Read("SubTitleLocalizationKey", "");
-        DescriptionLocalizedKey = record.Read("DescriptionLocalizationKey", "");
+        m_TitleLocalizedKey = record.Read("TitleLocalizationKey", "");
+        m_SubTitleLocalizedKey = record.Read("SubTitleLocalizationKey", "");
+        m_DescriptionLocalizedKey = record.Read("DescriptionLocalizationKey", "");
     }
 
-    /// <summary>An event made in code for the length of a test, never loaded from the calendar.</summary>
-    public TimedEvent(eTimedEvent type, string id, DateTime startDate, DateTime endDate)
-    {
-        Type = type;
-        Id = id;
-        StartDate = startDate;
-        EndDate = endDate;
-        IsTemp = true;
-    }
+    /// <summary>Events are never written back.</summary>
+    public JsonTable Serialize() => [];
 
-    public eTimedEvent Type { get; }
+    public eTimedEvent Type { get; private set; } = eTimedEvent.NONE;
 
     /// <summary>Made in code rather than loaded.</summary>
     public bool IsTemp { get; }
 
     /// <summary>Selects the event's own configuration.</summary>
-    public string Id { get; }
-    public DateTime StartDate { get; }
+    public string Id { get; private set; } = "";
+    public DateTime StartDate { get; private set; }
     public DateTime EndDate { get; private set; }
-    public string TitleLocalizedKey { get; } = "";
-    public string SubTitleLocalizedKey { get; } = "";
-    public string DescriptionLocalizedKey { get; } = "";
+
+    // Held with the event for the screens that may title it.
+    public string m_TitleLocalizedKey = "";
+    public string m_SubTitleLocalizedKey = "";
+    public string m_DescriptionLocalizedKey = "";
 
     /// <summary>Ends a temporary event now.</summary>
     public void EndAt(DateTime localTime) => EndDate = IsTemp && localTime < EndDate ? localTime : EndDate;

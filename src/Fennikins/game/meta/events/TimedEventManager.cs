@@ -14,12 +14,13 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
     public static List<TimedEvent> LoadFromJsonFile(JSONFile document)
     {
         List<TimedEvent> events = [];
+        int version = document.Values.Read("VERSION", 0);
         var entries = document.Values.List("EVENT_LIST");
         for (int i = 0; i < entries.Count; i++)
         {
             try
             {
-                events.Add(new TimedEvent(RecordReading.Expect<JsonTable>(entries[i], "It")));
+                events.Add(new TimedEvent(RecordReading.Expect<JsonTable>(entries[i], "It"), version));
             }
             catch (InvalidCastException error)
             {
@@ -70,8 +71,7 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
     /// <summary>Starts an event of the type at once, for the given number of seconds; kept for this run only.</summary>
     public TimedEvent CreateTimedEvent(eTimedEvent type, string id, double seconds)
     {
-        DateTime now = ValidatedTime.LocalTime;
-        var temporary = new TimedEvent(type, id, now, now.AddSeconds(seconds));
+        var temporary = new TimedEvent(type, id, seconds);
         m_TimedEvents.Insert(0, temporary);
         AnnounceChanges();
         return temporary;

@@ -5,27 +5,33 @@ public sealed class ThemeHiddenItemManager : Singleton<ThemeHiddenItemManager>, 
 {
     const string SaveKeyPrefix = "ActiveThemeHiddenItems";
 
-    readonly Dictionary<eThemeHiddenItems, HashSet<string>> m_HiddenItems = [];
+    // Kind, then spot id: true while the spot still holds its item.
+    readonly Dictionary<eThemeHiddenItems, Dictionary<string, bool>> m_HiddenItems = [];
     readonly Dictionary<eThemeHiddenItems, List<string>> m_FoundHiddenItemIds = [];
+    eThemeHiddenItems m_ActiveThemeItem = eThemeHiddenItems.NONE;
+    readonly List<eLocationId> m_VisitedRooms = [];
 
-    public eThemeHiddenItems ActiveThemeItem { get; private set; } = eThemeHiddenItems.NONE;
+    public eThemeHiddenItems ActiveThemeItem => m_ActiveThemeItem;
 
     public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
         new() { [GameEvent.TriggerThemedHiddenItems] = TriggerThemedHiddenItems };
 
     public override void Initialize()
     {
-        var spots = LocationManager
-            .Instance.WalkEntities(eLocationId.HALLWAY_1, filtered: false)
-            .OfType<ThemeHiddenItemEntityData>();
-        foreach (
-            var kind in spots.GroupBy(spot => spot.ThemeItem).Where(kind => eThemeHiddenItems.ALL.Contains(kind.Key))
-        )
+        m_VisitedRooms.Clear();
+        ScanLocation(eLocationId.HALLWAY_1);
+        foreach (var kind in eThemeHiddenItems.ALL)
         {
-            m_HiddenItems[kind.Key] = [.. kind.Select(spot => spot.HiddenItemId)];
-            m_FoundHiddenItemIds[kind.Key] = RecordReading.SplitIds(
-                SaveManager.Instance.Load(SaveKeyPrefix + kind.Key.Value, "")
-            );
+            if (!m_HiddenItems.TryGetValue(kind, out var spots))
+                continue;
+            string saved = SaveManager.Instance.Load(SaveKeyPrefix + kind.Value, "");
+            List<string> found = saved.Length == 0 ? [] : [.. saved.Split(SaveUtilities.SEPARATOR)];
+            m_FoundHiddenItemIds[kind] = found;
+            foreach (string id in found)
+            {
+                if (spots.ContainsKey(id))
+                    spots[id] = false;
+            }
         }
         GameEvents.Register(GameEvent.TriggerThemedHiddenItems, this);
     }
@@ -36,37 +42,53 @@ public sealed class ThemeHiddenItemManager : Singleton<ThemeHiddenItemManager>, 
         GameEvents.Unregister(GameEvent.TriggerThemedHiddenItems, this);
     }
 
-    public void SetCurrentThemeItem(eThemeHiddenItems kind) => ActiveThemeItem = kind;
+    public void SetCurrentThemeItem(eThemeHiddenItems kind) => m_ActiveThemeItem = kind;
 
     /// <summary>Only spots of the kind that is looked for hold an item.</summary>
     public bool GetHiddenEntityFillState(eThemeHiddenItems kind, string spotId) =>
-        kind == ActiveThemeItem
-        && m_HiddenItems.GetValueOrDefault(kind)?.Contains(spotId) == true
-        && !m_FoundHiddenItemIds[kind].Contains(spotId);
+        kind == m_ActiveThemeItem
+        && eThemeHiddenItems.ALL.Contains(kind)
+        && m_HiddenItems.TryGetValue(kind, out var spots)
+        && spots.GetValueOrDefault(spotId);
 
-    public int PickedUpCount(eThemeHiddenItems kind) => m_FoundHiddenItemIds.GetValueOrDefault(kind)?.Count ?? 0;
+    public int PickedUpCount(eThemeHiddenItems kind) =>
+        eThemeHiddenItems.ALL.Contains(kind) ? m_FoundHiddenItemIds.GetValueOrDefault(kind)?.Count ?? 0 : 0;
 
-    public int TotalItemsCount(eThemeHiddenItems kind) => m_HiddenItems.GetValueOrDefault(kind)?.Count ?? 0;
+    public int TotalItemsCount(eThemeHiddenItems kind) =>
+        eThemeHiddenItems.ALL.Contains(kind) ? m_HiddenItems.GetValueOrDefault(kind)?.Count ?? 0 : 0;
 
     public void PickupHiddenItem(eThemeHiddenItems kind, string spotId)
     {
-        if (!m_FoundHiddenItemIds.TryGetValue(kind, out List<string>? found))
+        if (!eThemeHiddenItems.ALL.Contains(kind) || !m_FoundHiddenItemIds.TryGetValue(kind, out List<string>? found))
         {
-            Detovan.LogError($"{kind} is not a theme hidden item that exists.");
+            Detovan.LogError(kind.Value + " is not a theme hidden item that exists.");
             return;
         }
         if (found.Contains(spotId))
             return;
         found.Add(spotId);
+        if (m_HiddenItems.TryGetValue(kind, out var spots) && spots.ContainsKey(spotId))
+            spots[spotId] = false;
         Save(kind, found);
         QuestWrapper.UpdateQuests();
         QuestManager.Instance.UpdateNotifications();
     }
 
+    /// <summary>Refills the kind's found spots and forgets the finds.</summary>
     public void ResetThemeHiddenItem(eThemeHiddenItems kind)
     {
-        if (!m_FoundHiddenItemIds.TryGetValue(kind, out List<string>? found))
+        if (!m_HiddenItems.TryGetValue(kind, out var spots))
             return;
+        if (!m_FoundHiddenItemIds.TryGetValue(kind, out List<string>? found))
+        {
+            Detovan.LogError("There has been a problem reseting the " + kind.Value + " list.");
+            return;
+        }
+        foreach (string id in found)
+        {
+            if (spots.ContainsKey(id))
+                spots[id] = true;
+        }
         found.Clear();
         Save(kind, found);
     }
@@ -74,7 +96,26 @@ public sealed class ThemeHiddenItemManager : Singleton<ThemeHiddenItemManager>, 
     public void ResetAllThemeHiddenItems()
     {
         eThemeHiddenItems.ALL.ForEach(ResetThemeHiddenItem);
-        ActiveThemeItem = eThemeHiddenItems.NONE;
+        m_ActiveThemeItem = eThemeHiddenItems.NONE;
+    }
+
+    /// <summary>Depth first: a door's location is scanned before the records that follow the door.</summary>
+    void ScanLocation(eLocationId location)
+    {
+        if (m_VisitedRooms.Contains(location))
+            return;
+        m_VisitedRooms.Add(location);
+        foreach (var record in LocationManager.Instance.GetLocation(location).AllEntitiesDatas)
+        {
+            if (record is DoorEntityData door)
+                ScanLocation(door.NextLocationId);
+            else if (record is ThemeHiddenItemEntityData spot)
+            {
+                if (!m_HiddenItems.TryGetValue(spot.ThemeItem, out var spots))
+                    m_HiddenItems[spot.ThemeItem] = spots = [];
+                spots[spot.HiddenItemId] = true;
+            }
+        }
     }
 
     static void Save(eThemeHiddenItems kind, List<string> found) =>
@@ -82,10 +123,12 @@ public sealed class ThemeHiddenItemManager : Singleton<ThemeHiddenItemManager>, 
 
     void TriggerThemedHiddenItems(object? sender, object?[] args)
     {
-        var kind = (eThemeHiddenItems)CueEvents.TriggerThemedHiddenItems.Read(args).Kind;
-        if (kind == ActiveThemeItem)
+        eThemeHiddenItems kind =
+            args.Length > 0 ? CueEvents.TriggerThemedHiddenItems.Read(args).Kind : eThemeHiddenItems.NONE;
+        if (kind == m_ActiveThemeItem)
             return;
-        ResetThemeHiddenItem(ActiveThemeItem);
-        ActiveThemeItem = kind;
+        if (m_ActiveThemeItem != eThemeHiddenItems.NONE)
+            ResetThemeHiddenItem(m_ActiveThemeItem);
+        m_ActiveThemeItem = kind;
     }
 }

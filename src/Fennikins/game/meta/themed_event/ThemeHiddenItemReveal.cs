@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins;
 
 /// <summary>Shows a found themed item for a moment, in a ray of light.</summary>
@@ -43,11 +45,18 @@ public sealed class ThemeHiddenItemReveal : Component
     [Authored]
     float m_FadeOutTime;
 
+    const string SPRITE_NAME_FORMAT = "WinterHiddenItems_{0}";
+
     readonly Timer m_SequenceTimer = new();
+    Color m_UpdateColor;
+    Action? m_OnRevealDone;
 
     public void PlayReveal(eThemeHiddenItems kind, Action? onRevealDone = null)
     {
-        m_Sprite.SwitchSprite($"WinterHiddenItems_{EnumExtensions.EnumToAssetName(kind.Value)}");
+        m_OnRevealDone = onRevealDone;
+        m_Sprite.SwitchSprite(
+            string.Format(CultureInfo.InvariantCulture, SPRITE_NAME_FORMAT, EnumExtensions.EnumToAssetName(kind.Value))
+        );
         foreach (BouncyScale bounce in m_StartBouncyScales)
         {
             bounce.Initialize(initializeScale: true);
@@ -59,7 +68,7 @@ public sealed class ThemeHiddenItemReveal : Component
             bounce.StartBounce();
         }
         m_SequenceTimer.m_OnUpdate = Fade;
-        m_SequenceTimer.m_OnDone = () => onRevealDone?.Invoke();
+        m_SequenceTimer.m_OnDone = OnSequenceDone;
         m_SequenceTimer.Start(m_SequenceTime);
         m_ParticleSystem.Play();
         Fade();
@@ -74,6 +83,17 @@ public sealed class ThemeHiddenItemReveal : Component
         if (alpha == 1f)
             alpha -= Maths.InverseLerp(m_FadeOutStart, m_FadeOutStart + m_FadeOutTime, time);
         m_Sprite.Alpha = alpha;
-        FadeUtilities.SetRendererAlpha(m_GodRay, alpha);
+        m_UpdateColor = m_GodRay.OwnMaterial.Color;
+        m_UpdateColor.A = alpha;
+        m_GodRay.OwnMaterial.Color = m_UpdateColor;
+    }
+
+    void OnSequenceDone()
+    {
+        var onRevealDone = m_OnRevealDone;
+        m_OnRevealDone = null;
+        m_SequenceTimer.m_OnUpdate = null;
+        m_SequenceTimer.m_OnDone = null;
+        onRevealDone?.Invoke();
     }
 }

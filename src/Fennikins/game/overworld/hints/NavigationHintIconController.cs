@@ -27,7 +27,12 @@ public sealed class NavigationHintIconController : Component
     readonly List<HintIcon> m_LeftHints = [];
     readonly List<HintIcon> m_RightHints = [];
     readonly List<HintIcon> m_CenterHints = [];
+    Vector3 m_UpdateNewPosition;
     bool m_CanUpdate;
+    float m_TotalIconHeight;
+    float m_IconStartYPos;
+    Vector3 m_NewIconPosition;
+    Bounds m_IconBounds;
     int m_IconFadeCount;
     Action? m_OnFadeDone;
     int m_IconPopInCount;
@@ -54,7 +59,7 @@ public sealed class NavigationHintIconController : Component
         var openEntities = paths.Select(path => path[0]).ToList();
         foreach (var entity in location.AllEntities)
         {
-            var path = entity.RecordData is { } record ? paths.Find(each => each.Contains(record)) : null;
+            var path = GetDataFromEntityBase(entity) is { } record ? paths.Find(each => each.Contains(record)) : null;
             if (path is not null)
                 paths.Remove(path);
             SortAndInitEntity(entity, openEntities, path);
@@ -74,7 +79,7 @@ public sealed class NavigationHintIconController : Component
 
         ResetIconForEntity(entity, path[^1], path, followPlayer: true);
         if (m_Hints.Count > 0)
-            replayHint = m_Hints.Find(hint => hint.Entity?.RecordData?.Equals(path[0]) == true);
+            replayHint = m_Hints.Find(hint => GetDataFromEntityBase(hint.Entity)?.Equals(path[0]) == true);
     }
 
     public void SetIconForEntity(EntityBase entity, EntityData data, bool followPlayer)
@@ -227,10 +232,19 @@ public sealed class NavigationHintIconController : Component
     static EntityBase? FirstEntityHolding(Location location, EntityData record, bool last)
     {
         var holders = location.AllEntities.Where(entity =>
-            entity is ChallengeEntity or DoorEntity && entity.IsAlive() && entity.RecordData?.Equals(record) == true
+            entity.IsAlive() && GetDataFromEntityBase(entity)?.Equals(record) == true
         );
         return last ? holders.LastOrDefault() : holders.FirstOrDefault();
     }
+
+    /// <summary>The record of a challenge or a door; other entities have none that an icon points at.</summary>
+    static EntityData? GetDataFromEntityBase(EntityBase? entity) =>
+        entity switch
+        {
+            ChallengeEntity challenge => challenge.Data,
+            DoorEntity door => door.Data,
+            _ => null,
+        };
 
     void SortAndInitEntity(EntityBase? entity, List<EntityData> openEntities, List<EntityData>? pathToEntity)
     {
@@ -247,7 +261,7 @@ public sealed class NavigationHintIconController : Component
             return;
 
         var icon = iconToReplace ?? EngineObject.Instantiate(m_HintIconTemplate, Transform);
-        bool follow = entity.RecordData is { } own && openEntities.Any(open => open.Equals(own));
+        bool follow = GetDataFromEntityBase(entity) is { } own && openEntities.Any(open => open.Equals(own));
         icon.Initialize(
             entity,
             null,
@@ -302,11 +316,12 @@ public sealed class NavigationHintIconController : Component
     /// A standing icon stays over its entity in the world, so the main camera draws it and it scrolls with the
     /// location; on the interface's layer it would stay put on the screen while the camera moves.
     /// </summary>
-    static void SetHintPosition(HintIcon hint, Transform parent)
+    void SetHintPosition(HintIcon hint, Transform parent)
     {
         hint.Transform.SetParent(parent);
         hint.SceneObject.ChangeLayersRecursively(WORLD_LAYER);
-        hint.TargetPosition = hint.EntityPosition with { Z = parent.Position.Z };
+        m_UpdateNewPosition = hint.EntityPosition with { Z = parent.Position.Z };
+        hint.TargetPosition = m_UpdateNewPosition;
         hint.UseOffset = true;
     }
 
@@ -396,36 +411,36 @@ public sealed class NavigationHintIconController : Component
     {
         using var borrowed = ScratchList<HintIcon>.Rent();
         List<HintIcon> sorted = SortByType(hints, borrowed.Items);
-        float totalHeight = 0f;
+        m_TotalIconHeight = 0f;
         foreach (HintIcon hint in m_Hints)
-            totalHeight += OverworldUtilities.GetRendererBounds(hint.SceneObject).Size.Y;
-        float startY = anchor.Position.Y + totalHeight * 0.5f;
+            m_TotalIconHeight += OverworldUtilities.GetRendererBounds(hint.SceneObject).Size.Y;
+        m_IconStartYPos = anchor.Position.Y + m_TotalIconHeight * 0.5f;
         Vector3 anchorInWorld = OverworldUtilities.GUICameraToMainCameraWorldSpace(anchor.Position);
         for (var i = 0; i < sorted.Count; i++)
         {
             var hint = sorted[i];
             hint.ScaleIcon(anchorInWorld);
             hint.Transform.SetParent(anchor);
-            Bounds bounds = OverworldUtilities.GetRendererBounds(hint.SceneObject);
-            Vector3 position = anchor.Position;
+            m_IconBounds = OverworldUtilities.GetRendererBounds(hint.SceneObject);
+            m_NewIconPosition = anchor.Position;
             if (sorted.Count >= 2)
             {
-                startY -= bounds.Size.Y / 2f;
-                position.Y = anchor.Position.Y + startY;
-                startY -= bounds.Size.Y / 2f;
+                m_IconStartYPos -= m_IconBounds.Size.Y / 2f;
+                m_NewIconPosition.Y = anchor.Position.Y + m_IconStartYPos;
+                m_IconStartYPos -= m_IconBounds.Size.Y / 2f;
                 hint.UseOffset = false;
             }
             else
             {
-                position.Y = hint.EntityPosition.Y;
+                m_NewIconPosition.Y = hint.EntityPosition.Y;
                 hint.UseOffset = true;
             }
             if (hint.EntityPosition.X > anchorInWorld.X)
-                position.X = anchor.Position.X - bounds.Size.X / 2f;
+                m_NewIconPosition.X = anchor.Position.X - m_IconBounds.Size.X / 2f;
             else if (hint.EntityPosition.X < anchorInWorld.X)
-                position.X = anchor.Position.X + bounds.Size.X / 2f;
-            position.Z = anchor.Position.Z + (i - sorted.Count);
-            hint.TargetPosition = position;
+                m_NewIconPosition.X = anchor.Position.X + m_IconBounds.Size.X / 2f;
+            m_NewIconPosition.Z = anchor.Position.Z + (i - sorted.Count);
+            hint.TargetPosition = m_NewIconPosition;
         }
     }
 

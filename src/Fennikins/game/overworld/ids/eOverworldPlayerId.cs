@@ -28,8 +28,8 @@ public sealed class eOverworldPlayerId : TypeSafeEnum
         float green = RampBands.Green<string>(
             AVATAR_COLOR_RAMP_ORDER,
             avatarId,
-            "AvatarID",
-            nameof(AVATAR_COLOR_RAMP_ORDER)
+            "AvatarID ",
+            " is missing from AVATAR_COLOR_RAMP_ORDER list."
         );
         foreach (var sprite in sprites)
             RampBands.Apply(

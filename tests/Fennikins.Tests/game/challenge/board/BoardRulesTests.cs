@@ -40,7 +40,7 @@ public sealed class BoardRulesTests : IDisposable
                 "ActionAttackFenniks game event expects 3 arguments (bool, bool, int)."
             ),
             (GameEvent.ActionAttackBoard, [], "ActionAttackBoard game event expects 1 argument (int)."),
-            (GameEvent.ActionPauseTimer, [2], "ActionPauseTimer game event expects 1 argument (float)."),
+            (GameEvent.ActionPauseTimer, [2], "ActionPauseTimer game event expects 1 argument (float)"),
             (
                 GameEvent.ActionPoisonBoard,
                 [0.5f, 3f, 1f],
@@ -99,6 +99,18 @@ public sealed class BoardRulesTests : IDisposable
             engine.Logged(LogLevel.Error).Skip(errors)
         );
         Assert.Empty(board.EventListener!.PendingBombAttacks);
+
+        // A toggle on the sender alone is an error that names what it was given.
+        errors = engine.Logged(LogLevel.Error).Count;
+        GameEvents.Fire(GameEvent.TriggerEffectOnGamePiece, fennik, [typeof(PoisonEffect), "on"]);
+        Assert.Equal(
+            [
+                "TriggerEffectOnGamePiece expects an effect class, an on/off flag and an optional parameter map; got "
+                    + typeof(PoisonEffect)
+                    + ", on.",
+            ],
+            engine.Logged(LogLevel.Error).Skip(errors)
+        );
 
         // The poison of the wrong kind left the bugs alone; too few arguments poison with the rule's defaults.
         static bool Poisoned(ChallengeGameBoard board) =>

@@ -72,6 +72,29 @@ public sealed class ChallengePrepPlayTests
             20
         );
         game.WaitUntil(() => view.PlayButton.m_IsEnabled);
+        Assert.True(HintManager.Instance.IsPlaying(BoostSelectionPrompt.PLAY_RIPPLE_HINT_ID));
+
+        // Taken off again, the last potion greys Play and brings the finger back to the slot.
+        game.StepSeconds(1);
+        BoostCPTouchableComponent placed = SceneManager
+            .FindAll<BoostCPTouchableComponent>()
+            .Single(boost => boost.IsClone && boost.IsEquipped);
+        game.Drag(ScreenPoints.MiddleOf(placed.SceneObject), ScreenPoints.MiddleOf(shots.SceneObject), 20);
+        game.WaitUntil(() => !view.PlayButton.m_IsEnabled, what: "Play greyed");
+        Assert.Equal(
+            (true, false),
+            (
+                HintManager.Instance.IsPlaying(BoostSelectionPrompt.DRAG_HINT_ID),
+                HintManager.Instance.IsPlaying(BoostSelectionPrompt.PLAY_RIPPLE_HINT_ID)
+            )
+        );
+        game.StepSeconds(1);
+        game.Drag(
+            ScreenPoints.MiddleOf(shots.SceneObject),
+            ScreenPoints.MiddleOf(view.BoostSlotObserver.GetSlot(1)!.SceneObject),
+            20
+        );
+        game.WaitUntil(() => view.PlayButton.m_IsEnabled);
         game.StepSeconds(1);
         game.Tap(ScreenPoints.MiddleOf(view.PlayButton.SceneObject));
         game.WaitForView("CHALLENGE");
@@ -148,6 +171,86 @@ public sealed class ChallengePrepPlayTests
         Assert.False(view.PlayButton.m_IsEnabled);
         game.WaitUntil(() => boostsShown is not null, what: "the slide back");
         Assert.Equal((false, true), (boostsShown, fenniks.ActiveSelf));
+    }
+
+    /// <summary>
+    /// The slot-colour lesson of its mission circles the slot that asks for an element, then a fennik that fits it, each
+    /// with its line, and gives the touches back only after both; a visit for another mission has no lesson.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(NEXT_MISSION, true)]
+    [InlineData(MISSION, false)]
+    public void TheSlotColourLessonCirclesTheSlotThenAFennikAndGivesTouchesBackAfterBoth(string lesson, bool runs)
+    {
+        using var game = StartPastTheBoostLesson();
+        ConfigurationManager.Instance.UpdateCustomFile(
+            $$"""{ "{{ColouredSlotPrompt.CONFIG_KEY_FTUX_MISSION_ID}}": "{{lesson}}" }"""
+        );
+        var heard = new Cues();
+        GameEvents.Register(GameEvent.FTUX_SlotColor1, heard);
+        GameEvents.Register(GameEvent.FTUX_SlotColor2, heard);
+        PrepSteps.Open(PrepSteps.PrepDefinition(NEXT_MISSION));
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        game.StepSeconds(0.2f);
+        Assert.Equal(runs, HintManager.Instance.IsPlaying(ColouredSlotPrompt.HINT_ID));
+        if (runs)
+        {
+            Assert.Equal([GameEvent.FTUX_SlotColor1], heard.Fired);
+            Assert.False(TouchManager.Instance.IsHandlingTouches);
+            game.WaitUntil(() => !HintManager.Instance.IsPlaying(ColouredSlotPrompt.HINT_ID), what: "the lesson's end");
+        }
+        game.Step(2);
+        Assert.Equal(runs ? [GameEvent.FTUX_SlotColor1, GameEvent.FTUX_SlotColor2] : [], heard.Fired);
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        GameEvents.Unregister(GameEvent.FTUX_SlotColor1, heard);
+        GameEvents.Unregister(GameEvent.FTUX_SlotColor2, heard);
+    }
+
+    /// <summary>The mission that the mid-campaign game plays next, which it has not won yet.</summary>
+    const string NEXT_MISSION = "DUSTIN_MISSION1";
+
+    sealed class Cues : IGameEventListener
+    {
+        public List<GameEvent> Fired { get; } = [];
+
+        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
+            new()
+            {
+                [GameEvent.FTUX_SlotColor1] = (_, _) => Fired.Add(GameEvent.FTUX_SlotColor1),
+                [GameEvent.FTUX_SlotColor2] = (_, _) => Fired.Add(GameEvent.FTUX_SlotColor2),
+            };
+    }
+
+    /// <summary>
+    /// Another sort lays the same shelf items out again in the new order, a board before and after each fennik, with
+    /// no item left over, and each slot's list holds the cards of the fenniks that the slot takes, in shelf order.
+    /// </summary>
+    [IsolatedFact]
+    public void AnotherSortReordersTheShelfsOwnItemsBetweenTheirBoards()
+    {
+        using var game = StartPastTheBoostLesson();
+        ChallengePrepView view = OpenPrep(game);
+        ChallengePrepFenniks shelf = view.ItemControllers;
+        List<ScrollDataItem> items = shelf.FennikScrollItemController.ScrollData!.ComponentList;
+        HashSet<ScrollDataItem> before = [.. items];
+        List<eFennikinId> firstOrder = [.. shelf.OrderedFenniks];
+
+        FennikinProgressionManager.Instance.CycleSorting();
+        shelf.Refresh();
+
+        Assert.NotEqual(firstOrder, shelf.OrderedFenniks);
+        Assert.True(before.SetEquals(items));
+        List<ScrollDataItem> cards = [.. items.Where((_, i) => i % 2 == 1)];
+        Assert.All(items.Where((_, i) => i % 2 == 0), board => Assert.IsNotType<CPScrollDataItemFennik>(board));
+        Assert.Equal(
+            shelf.OrderedFenniks.Take(cards.Count).Select(id => id.StrippedFennikId),
+            cards.Select(card => Assert.IsType<CPScrollDataItemFennik>(card).ItemId)
+        );
+        for (int slot = 0; slot < shelf.AvailableFenniksPerSlot.Count; slot++)
+            Assert.Equal(
+                shelf.OrderedFenniks.Where(shelf.AvailableFenniksPerSlot[slot].Contains),
+                shelf.AvailableDisplayFenniks[slot].Select(visual => visual.FennikId)
+            );
     }
 
     /// <summary>The information popup takes the back key while it is open; closed, the key is the boost stage's again.</summary>

@@ -9,6 +9,9 @@ public partial class GameBoardEventListener
     static TArgs? Read<TArgs>(object?[] args, Func<object?[], TArgs> read)
         where TArgs : struct, IGameEventArgs => GameEventArguments.Read(args, read);
 
+    static TArgs? Read<TArgs>(object?[] args, Func<object?[], TArgs> read, string warning)
+        where TArgs : struct, IGameEventArgs => GameEventArguments.Read(args, read, () => warning);
+
     void TriggerCameraShake(object? sender, object?[] args) =>
         m_CameraShake.OrNull()?.StartShake(Read(args, BoardEvents.TriggerCameraShake.Read)?.Shake);
 
@@ -35,7 +38,13 @@ public partial class GameBoardEventListener
     {
         if (sender is not FennikController fennik)
             return;
-        int amount = Read(args, BoardEvents.ActionAttackBoard.Read)?.Power ?? 0;
+        int amount =
+            Read(
+                args,
+                BoardEvents.ActionAttackBoard.Read,
+                "ActionAttackBoard game event expects 1 argument (int)."
+            )?.Power
+            ?? 0;
         foreach (var piece in ActivePieces())
             if (piece is IDamageable damageable && piece.IsAlive())
                 damageable.TakeDirectDamage(fennik.Element, fennik.Rarity, amount);
@@ -67,7 +76,11 @@ public partial class GameBoardEventListener
 
     void ActionPoisonBoard(object? sender, object?[] args)
     {
-        var poison = Read(args, BoardEvents.ActionPoisonBoard.Read);
+        var poison = Read(
+            args,
+            BoardEvents.ActionPoisonBoard.Read,
+            "ActionPoisonBoard game event expects 3 arguments (float, int, float)."
+        );
         // Too few arguments poison with the rule's defaults; arguments of the wrong kind poison nothing.
         if (poison is null && args.Length >= 3)
             return;
@@ -93,7 +106,13 @@ public partial class GameBoardEventListener
 
     void ActionPauseTimer(object? sender, object?[] args)
     {
-        float duration = Read(args, BoardEvents.ActionPauseTimer.Read)?.Duration ?? 0f;
+        float duration =
+            Read(
+                args,
+                BoardEvents.ActionPauseTimer.Read,
+                "ActionPauseTimer game event expects 1 argument (float)"
+            )?.Duration
+            ?? 0f;
         if (m_Board.IsAlive())
             m_Board.FrozenTimerDuration = duration;
     }
@@ -127,7 +146,14 @@ public partial class GameBoardEventListener
 
     void ActionAttackFenniks(object? sender, object?[] args)
     {
-        if (Read(args, BoardEvents.ActionAttackFenniks.Read) is not var (singleTarget, closest, amount))
+        if (
+            Read(
+                args,
+                BoardEvents.ActionAttackFenniks.Read,
+                "ActionAttackFenniks game event expects 3 arguments (bool, bool, int)."
+            )
+            is not var (singleTarget, closest, amount)
+        )
             return;
         if (sender is not GamePieceBase attacker || !m_Board.IsAlive())
             return;
@@ -180,9 +206,12 @@ public partial class GameBoardEventListener
 
     void ActionSwapFennik(object? sender, object?[] args)
     {
-        if (Read(args, BoardEvents.ActionSwapFennik.Read) is not var (fainted, backup) || !m_Board.IsAlive())
+        var swap = Read(args, BoardEvents.ActionSwapFennik.Read);
+        if (!m_Board.IsAlive())
             return;
-        m_Board.SwapFennik(fainted, backup);
+        // The board goes on after a call for backup even when no swap came with it.
+        if (swap is { Fainted: { } fainted, Backup: { } backup })
+            m_Board.SwapFennik(fainted, backup);
         m_ChallengeView.OrNull()?.SaveCurrentState();
         m_Board.Continue();
     }
@@ -266,7 +295,16 @@ public partial class GameBoardEventListener
 
     void TriggerEffectOnGamePiece(object? sender, object?[] args)
     {
-        if (Read(args, BoardEvents.TriggerEffectOnGamePiece.Read) is not var (effectType, isOn, parameters))
+        if (
+            GameEventArguments.Read(
+                args,
+                BoardEvents.TriggerEffectOnGamePiece.Read,
+                () =>
+                    $"TriggerEffectOnGamePiece expects an effect class, an on/off flag and an optional parameter map; got {string.Join(", ", args.Select(arg => arg?.ToString() ?? "none"))}.",
+                LogLevel.Error
+            )
+            is not var (effectType, isOn, parameters)
+        )
             return;
         if (sender is Component target)
             ToggleEffect(target, effectType, isOn, parameters);

@@ -54,6 +54,10 @@ public class FennikProjectile : Component, IProjectile
     Vector2 m_CurrentDirection = Vector2.UnitY;
     Vector3 m_TempPosition;
     Vector2 m_StepStart;
+    ICollisionListener? m_CollisionListener;
+    int m_NumHits;
+    bool m_HasHit;
+    float m_Fraction;
 
     public eElementId ElementId { get; set; } = eElementId.NONE;
     public eFennikinRarity Rarity { get; set; } = eFennikinRarity.NONE;
@@ -125,7 +129,7 @@ public class FennikProjectile : Component, IProjectile
         m_StepStart = m_TempPosition.XY();
         var mask = m_CanBeDestroyed ? m_LayerMaskStrings : m_StartLayerMaskStrings;
 
-        var count = Physics2D.CircleCast(
+        m_NumHits = Physics2D.CircleCast(
             m_StepStart,
             LevelConstants.PROJECTILE_SIZE,
             m_CurrentDirection,
@@ -133,7 +137,8 @@ public class FennikProjectile : Component, IProjectile
             step,
             mask
         );
-        var contact = FirstNewContact(count);
+        var contact = FirstNewContact(m_NumHits);
+        m_HasHit = contact is not null;
         if (contact is not { } hit)
         {
             m_TempPosition += (m_CurrentDirection * step).WithZ();
@@ -188,11 +193,11 @@ public class FennikProjectile : Component, IProjectile
 
     void Collide(CastHit2D hit, float step)
     {
-        var fraction = hit.Fraction;
+        m_Fraction = hit.Fraction;
         m_CanBeDestroyed = true;
-        m_TempPosition += (m_CurrentDirection * fraction * step).WithZ();
+        m_TempPosition += (m_CurrentDirection * m_Fraction * step).WithZ();
 
-        var count = Physics2D.CircleCast(
+        m_NumHits = Physics2D.CircleCast(
             m_TempPosition.XY(),
             LevelConstants.PROJECTILE_SIZE * PROJECTILE_SIZE_MODIFIER,
             m_CurrentDirection,
@@ -202,22 +207,21 @@ public class FennikProjectile : Component, IProjectile
         );
         m_CollisionNormals.Clear();
         m_PreviousColliders.Clear();
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < m_NumHits; i++)
         {
             var touched = m_BigHits[i];
             if (!touched.Collider.IsAlive() || m_PreviousColliders.Contains(touched.Collider))
                 continue;
             m_PreviousColliders.Add(touched.Collider);
-            if (
-                touched.Collider.SceneObject.GetComponent<ICollisionListener>() is { } listener
-                && listener.HandleCollision(this, touched.Point)
-            )
+            m_CollisionListener = touched.Collider.SceneObject.GetComponent<ICollisionListener>();
+            if (m_CollisionListener is not null && m_CollisionListener.HandleCollision(this, touched.Point))
                 m_CollisionNormals.Add(touched.Normal);
         }
+        m_CollisionListener = null;
 
         m_CurrentDirection = CollisionUtilities.GetIncidentAngle(m_CurrentDirection, m_CollisionNormals);
         TurnTo(m_CurrentDirection);
-        m_TempPosition += (m_CurrentDirection * (1f - fraction) * step).WithZ();
+        m_TempPosition += (m_CurrentDirection * (1f - m_Fraction) * step).WithZ();
     }
 
     void TurnTo(Vector2 direction)

@@ -56,13 +56,26 @@ public class FennikinProjectileController : Component, IGameEventListener
     Texture? m_ColorRampTex;
     Material? m_ProjectileMaterial;
     FennikController? m_LastFennikToShoot;
+    EnemyProjectile? m_TempEnemyProjectile;
+    GamePieceBase? m_TempGamePiece;
+    IDamageable? m_TempDamageable;
     int m_LoopingSFXInstanceCount;
+    Action? m_OnShoot;
+    Action? m_OnShotsDone;
 
     /// <summary>A fennik started a volley.</summary>
-    public event Action? OnShoot;
+    public event Action? OnShoot
+    {
+        add => m_OnShoot += value;
+        remove => m_OnShoot -= value;
+    }
 
     /// <summary>No shot is left in the air.</summary>
-    public event Action? OnShotsDone;
+    public event Action? OnShotsDone
+    {
+        add => m_OnShotsDone += value;
+        remove => m_OnShotsDone -= value;
+    }
 
     public SceneObjectPool ProjectilePool => m_ProjectilePool;
 
@@ -109,7 +122,7 @@ public class FennikinProjectileController : Component, IGameEventListener
             fadeIn: true
         );
         fennik.ShootAllProjectiles();
-        OnShoot?.Invoke();
+        m_OnShoot?.Invoke();
     }
 
     public void KillAllProjectiles()
@@ -117,7 +130,7 @@ public class FennikinProjectileController : Component, IGameEventListener
         using var inFlight = ScratchList<FennikProjectile>.CopyOf(m_ActiveProjectiles);
         foreach (var projectile in inFlight)
             OnProjectileDone(projectile, null);
-        OnShotsDone?.Invoke();
+        m_OnShotsDone?.Invoke();
     }
 
     protected override void EachFrame()
@@ -167,11 +180,12 @@ public class FennikinProjectileController : Component, IGameEventListener
     {
         var colour = Color.White;
         eElementId.SetMultiRampColor(projectile.ElementId, ref colour);
-        var (particles, offset) =
-            killer is EnemyProjectile
-                ? (m_ExplodeParticle, m_ExplodeParticleOffset)
-                : (m_DisappearParticle, m_DisappearParticleOffset);
+        m_TempEnemyProjectile = killer as EnemyProjectile;
+        var (particles, offset) = m_TempEnemyProjectile is not null
+            ? (m_ExplodeParticle, m_ExplodeParticleOffset)
+            : (m_DisappearParticle, m_DisappearParticleOffset);
         particles.OrNull()?.Emit(projectile.Transform.Position + offset, colour);
+        m_TempEnemyProjectile = null;
 
         m_ActiveProjectiles.Remove(projectile);
         if (!projectile.HasBeenReleased)
@@ -186,19 +200,20 @@ public class FennikinProjectileController : Component, IGameEventListener
     void OnAllProjectilesDone()
     {
         AudioManager.Instance?.StopLoopingSFX(LoopTag, fadeOut: true);
-        OnShotsDone?.Invoke();
+        m_OnShotsDone?.Invoke();
     }
 
     void OnGamePieceRemoved(object? sender, object?[] args)
     {
-        if (
-            sender is not GamePieceBase piece
-            || piece is not IDamageable { IsDead: true, WasRemovedByProjectile: true }
-        )
-            return;
-        GameEvents.Fire(m_LastFennikToShoot, new BoardEvents.OnGamePieceDestroyed(piece));
-        if (piece is Enemy enemy && m_LastFennikToShoot.IsAlive())
-            m_LastFennikToShoot.OnDestroyedEnemyWithProjectile(enemy.Transform.Position.XY(), enemy.ElementId);
+        m_TempGamePiece = sender as GamePieceBase;
+        m_TempDamageable = m_TempGamePiece as IDamageable;
+        if (m_TempGamePiece is { } piece && m_TempDamageable is { IsDead: true, WasRemovedByProjectile: true })
+        {
+            GameEvents.Fire(m_LastFennikToShoot, new BoardEvents.OnGamePieceDestroyed(piece));
+            if (piece is Enemy enemy && m_LastFennikToShoot.IsAlive())
+                m_LastFennikToShoot.OnDestroyedEnemyWithProjectile(enemy.Transform.Position.XY(), enemy.ElementId);
+        }
+        (m_TempGamePiece, m_TempDamageable) = (null, null);
     }
 
     void OnCurrencyCollected(object? sender, object?[] args)
