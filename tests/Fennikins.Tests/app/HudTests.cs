@@ -84,10 +84,13 @@ public class HudTests
         int ended = 0;
         top.ShowVexloTimer();
         top.InitializeVexloTimer(10, eChallengeModifier.NONE);
+        string? Shown() => top.VexloTimerAnchor.GetComponentInChildren<BoundedText>()?.CurrentText;
+        Assert.Equal("1:00", Shown());
         top.StartVexloTimer(() => ended++);
+        top.StartVexloTimer(() => ended += 10);
 
         game.StepSeconds(54.5);
-        Assert.Equal(("0:05", 0), (top.VexloTimerAnchor.GetComponentInChildren<BoundedText>()?.CurrentText, ended));
+        Assert.Equal(("0:05", 0), (Shown(), ended));
         game.StepSeconds(10);
         Assert.Equal(1, ended);
     }

@@ -38,6 +38,9 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
     int m_SeenSince;
     int m_TouchesOffAt;
     int m_LostTries;
+
+    // The last step of a walk towards the goal: a road that is walking there is not lost, however long the walk.
+    int m_WalkedAt;
     bool m_Homeward;
 
     /// <summary>The bits that the levels bought on the way cost.</summary>
@@ -479,7 +482,9 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         if (
             CurrentView != FlowConstants.CHALLENGE_VIEW_KEY
             && TouchManager.Instance.IsHandlingTouches
-            && Since(m_SeenSince) > LostSeconds * (m_LostTries + 1)
+            // A long walk is not being lost: back from a townsfolk's dialog the avatar stands beside them again, so a
+            // tap in the middle after a few steps opened the same dialog on every return and the walk never ended.
+            && Since(Math.Max(m_SeenSince, m_WalkedAt)) > LostSeconds * (m_LostTries + 1)
             // A screen that has just given the touches back is still finishing: what it shows next comes first.
             && Since(m_TouchesOffAt) > SettleSeconds
         )
@@ -650,6 +655,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             game.Press(hold);
             game.StepSeconds(1);
             game.Release(hold);
+            m_WalkedAt = Time.FrameCount;
             Note($"walk {(point.X < 0 ? "left" : "right")} towards {point.X:0},{point.Y:0} from {hold.X:0},{hold.Y:0}");
             return true;
         }

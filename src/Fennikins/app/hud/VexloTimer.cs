@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins;
 
 /// <summary>The top bar's countdown in Vexlo's challenges.</summary>
@@ -6,13 +8,18 @@ public sealed class VexloTimer : Component
     [ConfigKey]
     const string CONFIG_TIME_MODIFIER_FORMAT = "VexloChallenge_TimerModifier_{0}";
     const int MINIMUM_TIMER_TIME = 60;
+    const string TIME_FORMAT = "{0}:{1}";
 
     /// <summary>The time left, written as minutes and two-digit seconds.</summary>
     [Authored]
     BoundedText m_TimerText = null!;
 
     readonly Timer m_Timer = new() { IsHandlingPauseManager = true };
-    int m_ShownSeconds = -1;
+    Action? m_OnTimerDone;
+    int m_TempMinutes = -1;
+    int m_TempSeconds = -1;
+
+    public VexloTimer() => m_Timer.m_OnDone = () => m_OnTimerDone?.Invoke();
 
     public void Initialize(int totalSeconds, eChallengeModifier modifier)
     {
@@ -27,7 +34,7 @@ public sealed class VexloTimer : Component
     {
         if (m_Timer.IsStarted)
             return;
-        m_Timer.m_OnDone = () => onDone?.Invoke();
+        m_OnTimerDone = onDone;
         m_Timer.Start();
     }
 
@@ -42,11 +49,21 @@ public sealed class VexloTimer : Component
         ShowTime(m_Timer.TimeLeft);
     }
 
+    /// <summary>The text is written again only when the minutes or seconds shown change.</summary>
     void ShowTime(float time)
     {
-        if ((int)time == m_ShownSeconds)
+        int minutes = (int)MathF.Floor(time / 60);
+        int seconds = (int)MathF.Floor(time % 60);
+        if ((minutes, seconds) == (m_TempMinutes, m_TempSeconds))
             return;
-        m_ShownSeconds = (int)time;
-        m_TimerText.UpdateText($"{m_ShownSeconds / 60}:{m_ShownSeconds % 60:D2}");
+        (m_TempMinutes, m_TempSeconds) = (minutes, seconds);
+        m_TimerText.UpdateText(
+            string.Format(
+                CultureInfo.InvariantCulture,
+                TIME_FORMAT,
+                m_TempMinutes,
+                m_TempSeconds.ToString("D2", CultureInfo.InvariantCulture)
+            )
+        );
     }
 }

@@ -18,6 +18,36 @@ public class LevelAndPieceDataTests
         return level;
     }
 
+    [IsolatedTheory]
+    [InlineData("[],[]", "0,5", "0-1")]
+    [InlineData("[],[],[]", "3,0,2", "0-0 1-2")]
+    [InlineData("[],[],[]", "2", "0-0 1-2")]
+    [InlineData("[],[],[]", "0,0,0", "0-2")]
+    public void RowsWithoutAPositiveTimeJoinTheNextWaveAndTheLastRowClosesOne(string rows, string times, string waves)
+    {
+        using var engine = TestEngine.Start();
+        var level = Level(rows, times);
+
+        Assert.Equal(
+            waves,
+            string.Join(' ', level.WaveDatas.Select(wave => $"{wave.RowStartIndex}-{wave.RowEndIndex}"))
+        );
+        Assert.Equal(Enumerable.Range(0, level.WaveDatas.Count), level.WaveDatas.Select(wave => wave.WaveIndex));
+    }
+
+    [IsolatedFact]
+    public void AnEntryOfAnotherVersionKeepsItsDefaultsAndAnEmptySlotStaysEmpty()
+    {
+        using var engine = TestEngine.Start();
+        var level = Level($"[{{'ID':'Flitterbug','LEVEL':3}},null,{Bug}]", "4");
+        var slots = level.Rows[0].Slots;
+
+        Assert.Equal(("", 1, eElementId.RANDOM_EQUIPPED), (slots[0]!.Id, slots[0]!.Level, slots[0]!.ElementId));
+        Assert.Null(slots[1]);
+        Assert.Equal(("Flitterbug", 4), (slots[2]!.Id, slots[2]!.Level));
+        Assert.Equal(1, level.TotalEnemies);
+    }
+
     [IsolatedFact]
     public void AnAppendedLevelContinuesTheWavesTimesAndEnemyCount()
     {

@@ -128,6 +128,10 @@ public class CollectionTests
 
         Assert.Distinct(opened[..rares]);
         Assert.All(opened[rares..].Zip(opened[(rares + 1)..]), pair => Assert.NotSame(pair.First, pair.Second));
+        // Starting over keeps the last plain pick, so the first box after it still avoids it.
+        Boxes.Reset();
+        Assert.Equal(0, Boxes.MysteryBoxAttemptCount);
+        Assert.NotSame(opened[^1], Boxes.GetNextReward(eMysteryBoxType.RARE)!.FennikId);
 
         static eFennikinId Open(eMysteryBoxType kind)
         {

@@ -102,6 +102,11 @@ public class HiddenItemTests
             Entry(typeof(GemCurrency), "1"),
         ];
         Assert.Equal(["Bits", "Boost", "Gems"], table.Select(entry => entry.Id));
+        PickupProbabilityManager.SetupProbabilities(table);
+        Assert.Equal(
+            [new MinMaxInt(0, 2), new MinMaxInt(3, 2), new MinMaxInt(3, 3)],
+            table.Select(entry => entry.Probability)
+        );
 
         var drawn = Enumerable.Range(0, 2000).CountBy(_ => PickupProbabilityManager.Draw(table)!.Id).ToDictionary();
         Assert.InRange(drawn["Gems"], 420, 580);

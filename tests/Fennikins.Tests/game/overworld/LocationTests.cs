@@ -39,11 +39,14 @@ public class LocationTests
         );
         Assert.False(host.HasDialog);
         Assert.Equal((Vector3.Zero, Vector3.One), (door.TouchZoneOffset, door.TouchZoneSize));
-        var warnings = game.Logged(LogLevel.Warning);
-        Assert.Single(warnings, line => line == "Locations: the townsfolk \"NOBODY\" is no one; it is not tappable.");
+        var errors = game.Logged(LogLevel.Error);
         Assert.Single(
-            warnings,
-            line => line == "Locations: a door leads to \"MOON\", which is no place; it stays shut."
+            errors,
+            line => line == "The NPC id no longer exist. Error message: \"NOBODY\" is not a value of eOverworldNPCId."
+        );
+        Assert.Single(
+            errors,
+            line => line == "Location does not exist. Error message: \"MOON\" is not a value of eLocationId."
         );
 
         foreach (var each in Locations.Locations.Append(location))

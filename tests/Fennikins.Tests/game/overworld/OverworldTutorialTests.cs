@@ -178,7 +178,17 @@ public class OverworldTutorialTests
         var tutorial = Tutorial<Hallway3FTUXContext>();
         var lumafrost = tutorial.LumafrostEntity!;
         Vector3 placed = lumafrost.Transform.Position;
-        Assert.Equal(Player.Transform.Position.X + 300, placed.X, 1f);
+        Assert.Equal(Player.Transform.Position.X + Hallway3FTUXContext.LUMAFROST_START_POSITION_OFFSET.X, placed.X, 1f);
+        // She starts whole in view, turned away, staff and all: she was once met cut by the screen's right edge.
+        game.Step(2);
+        Camera camera = CameraManager.Instance.MainCamera;
+        float half = camera.OrthographicSize * camera.Aspect;
+        float middle = camera.Transform.Position.X;
+        var drawn = OverworldUtilities.GetRendererBounds(lumafrost.SceneObject);
+        Assert.True(
+            drawn.Min.X >= middle - half && drawn.Max.X <= middle + half,
+            $"the narrator drawn from {drawn.Min.X} to {drawn.Max.X}, the screen from {middle - half} to {middle + half}"
+        );
         Assert.True(TopHUDController.Instance.TopHUDPanel.IsHidden);
         // An item picked up while the narrator is still there shows in the bag once the townsfolk are back.
         var bag = Screen.SceneObject.GetComponentInChildren<QuestItemUI>(includeInactive: true)!;

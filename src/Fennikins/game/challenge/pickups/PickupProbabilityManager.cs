@@ -20,20 +20,51 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
                 .Select(entry => new PickupInfo(entry)),
         ];
 
-    /// <summary>One weighted draw from the shared generator; none from a table without weight.</summary>
+    /// <summary>
+    /// One draw from the shared generator over the entries' ranges, which <see cref="SetupProbabilities(IReadOnlyList{PickupInfo})"/> has tiled:
+    /// the first entry whose range holds it, or none.
+    /// </summary>
     public static PickupInfo? Draw(IReadOnlyList<PickupInfo> table)
     {
         if (table.Count == 0)
+        {
             Detovan.LogWarning("No pickup infos to choose from.");
-        int roll = Rng.Range(0, table.Sum(entry => entry.Weight));
-        return table.FirstOrDefault(entry => (roll -= entry.Weight) < 0);
+            return null;
+        }
+        int roll = Rng.Range(0, table[^1].Probability.Max + 1);
+        return table.FirstOrDefault(entry => entry.Probability.Min <= roll && roll <= entry.Probability.Max);
+    }
+
+    /// <summary>Gives each entry the draws from the running start on, one for each unit of its weight.</summary>
+    public static void SetupProbabilities(IReadOnlyList<PickupInfo> table)
+    {
+        int start = 0;
+        foreach (var entry in table)
+        {
+            entry.SetupProability(start);
+            start += entry.Weight;
+        }
     }
 
     public override void Initialize()
     {
         m_AttemptCount = SaveManager.Instance.Load(SAVE_KEY_ATTEMPT_COUNT, 0);
-        new GameDocument(JSON_FILE_NAME, document => m_PickupInfos = LoadFromJsonFile(document)).Load();
+        LoadProbabilities();
+        SetupProbabilities();
     }
+
+    /// <summary>The cached or built-in table at once; the server's replaces it, ranges and all, when it comes.</summary>
+    public void LoadProbabilities() =>
+        new GameDocument(
+            JSON_FILE_NAME,
+            document =>
+            {
+                m_PickupInfos = LoadFromJsonFile(document);
+                SetupProbabilities();
+            }
+        ).Load();
+
+    public void SetupProbabilities() => SetupProbabilities(m_PickupInfos);
 
     public PickupInfo? GetNextPickup()
     {
@@ -83,6 +114,11 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
         public string PackName { get; } = "";
 
         public int Weight { get; }
+
+        /// <summary>The draws that select this entry, both ends included.</summary>
+        public MinMaxInt Probability { get; private set; }
+
+        public void SetupProability(int start) => Probability = new MinMaxInt(start, start + Weight - 1);
 
         public JsonTable Serialize() =>
             new()

@@ -24,8 +24,8 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
 
     [ConfigKey]
     const string CONFIG_KEY_MAX_LEVEL_DUPLICATE_MULTIPLIER = "MysteryBoxes_Max_Level_Duplicate_Reward_Multiplier";
-    const string CONFIG_FORMAT_WARNING = "Expected config with format: 'eMysteryBoxType:int'";
-    const string RECORD_FORMAT_WARNING = "Expected Hashtable entry of format KEY:eMysteryBoxType, VALUE:int";
+    const string CONFIG_FORMAT_WARNING = "Expected config with format: 'eMysteryBoxType:int'\n";
+    const string RECORD_FORMAT_WARNING = "Expected Hashtable entry of format KEY:eMysteryBoxType, VALUE:int\n";
 
     readonly Dictionary<eMysteryBoxType, int> m_PreventDuplicates = [];
     readonly Dictionary<eMysteryBoxType, Dictionary<Type, int>> m_DuplicateRewards = [];
@@ -90,7 +90,7 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
         }
         catch (InvalidCastException error)
         {
-            Log.Warning($"{warning}\n{error.Message}");
+            Log.Warning(warning + error.Message);
             return null;
         }
     }

@@ -40,7 +40,7 @@ public sealed partial class MysteryBoxProbabilityManager : Singleton<MysteryBoxP
     public FennikinData? GetNextReward(eMysteryBoxType boxType)
     {
         Rng.Seed(GameSeed.GetSeed(m_MysteryBoxAttemptCount));
-        if (FennikinDataManager.Instance.GetFenniksForBoxType(boxType) is not { } found)
+        if (FennikinDataManager.Instance.GetFenniksForBoxType(boxType) is not { Count: > 0 } found)
             return null;
 
         List<FennikinData> candidates = [.. found];
@@ -84,11 +84,12 @@ public sealed partial class MysteryBoxProbabilityManager : Singleton<MysteryBoxP
             : rewards;
     }
 
+    /// <summary>The rules, the configuration and the last plain pick stay.</summary>
     public void Reset()
     {
         m_MysteryBoxAttemptCount = m_RankingRewards = m_RewardCounter = m_PendingPurchases = 0;
         m_PurchaseCount.Clear();
-        (m_LastFennikIdUnboxed, m_UncommittedPlainPick) = (eFennikinId.NONE, null);
+        m_UncommittedPlainPick = null;
         SaveProgression();
     }
 
@@ -100,7 +101,10 @@ public sealed partial class MysteryBoxProbabilityManager : Singleton<MysteryBoxP
         if (m_RankingRewards > 0 && m_Attempts.TryGetValue(CurrentRank, out var rule))
         {
             rule.FilterAvailableFenniks(ref candidates);
-            return WarnIfEmpty(candidates, "There are no fenniks which meet the attempt requirement");
+            return WarnIfEmpty(
+                candidates,
+                "There are no fenniks which meet the attempt requirement; returning random fennik of expected rarity."
+            );
         }
         if (
             m_PendingPurchases > 0
@@ -108,14 +112,17 @@ public sealed partial class MysteryBoxProbabilityManager : Singleton<MysteryBoxP
         )
         {
             var locked = candidates.FindAll(data => !StoreUtilities.IsFennikUnlocked(data.FennikId));
-            return WarnIfEmpty(locked, "There are no unique fenniks left to prevent purchasing duplicates");
+            return WarnIfEmpty(
+                locked,
+                "There are no unique fenniks left to prevent purchasing duplicates; returning random fennik of expected rarity."
+            );
         }
         return [];
 
-        static List<FennikinData> WarnIfEmpty(List<FennikinData> left, string reason)
+        static List<FennikinData> WarnIfEmpty(List<FennikinData> left, string warning)
         {
             if (left.Count == 0)
-                Log.Warning($"{reason}; returning random fennik of expected rarity.");
+                Log.Warning(warning);
             return left;
         }
     }

@@ -10,15 +10,29 @@ public sealed class MysteryBoxRewardManager : SingletonComponent<MysteryBoxRewar
     readonly List<eFennikinId> m_FennikRewardKeys = [];
     eFennikinId m_FirstFennikToReveal = eFennikinId.NONE;
 
-    public eMysteryBoxType MysteryBoxToReveal { get; private set; } = eMysteryBoxType.NONE;
+    eMysteryBoxType m_NextBoxType = eMysteryBoxType.NONE;
+
+    public eMysteryBoxType MysteryBoxToReveal
+    {
+        get => m_NextBoxType;
+        private set => m_NextBoxType = value;
+    }
     public FennikinData? MysteryBoxFennikData { get; private set; }
 
     /// <summary>The fenniks waiting for their reveal, each with the object that shows it once it has one.</summary>
-    public OrderedDictionary<eFennikinId, DioramaFennikRevealReward?> FennikRewards { get; } = [];
+    readonly OrderedDictionary<eFennikinId, DioramaFennikRevealReward?> m_FennikRewards = [];
+
+    public OrderedDictionary<eFennikinId, DioramaFennikRevealReward?> FennikRewards => m_FennikRewards;
     public int RewardIndex { get; set; }
 
     /// <summary>The reward assigned last came with an object to show it.</summary>
-    public bool IsSmoothTransition { get; private set; }
+    bool m_IsSmoothTransition;
+
+    public bool IsSmoothTransition
+    {
+        get => m_IsSmoothTransition;
+        private set => m_IsSmoothTransition = value;
+    }
 
     public bool HasFennikRewards => FennikRewards.Count > 0;
     public eFennikinId LastRewardToReveal => m_FennikRewardKeys.LastOrDefault(eFennikinId.NONE);

@@ -19,7 +19,13 @@ public sealed class MysteryBoxCurrencyManager
         };
 
     /// <summary>Kept for this run only.</summary>
-    public static bool HasOpenedMysteryBox { get; set; }
+    static bool m_HasOpenedMysteryBox;
+
+    public static bool HasOpenedMysteryBox
+    {
+        get => m_HasOpenedMysteryBox;
+        set => m_HasOpenedMysteryBox = value;
+    }
 
     public static int NumBoxes => eMysteryBoxType.ALL.Sum(GetFundsAmount);
 

@@ -83,7 +83,7 @@ public sealed class MysterBoxRevealContext : Context
     {
         (m_OnMysteryBoxOpened, m_IsDebug, m_FennikData) = (onMysteryBoxOpened, isDebug, fennikData);
         m_FennikReveal.Initialize();
-        SetGodRaysAlpha(0f);
+        InitializeGodrays();
         ResetContext();
         if (m_AllItems.Count > 0)
             m_HintPosition = m_AllItems[0].Transform.Position;
@@ -140,9 +140,15 @@ public sealed class MysterBoxRevealContext : Context
     {
         m_IsInSequence = false;
         m_CurrentState = null;
-        SetGodRaysAlpha(0f);
-        m_FennikReveal.ResetReveal();
+        InitializeGodrays();
+        ResetRewards();
     }
+
+    /// <summary>The rays start unseen; each state fades them in or out.</summary>
+    public void InitializeGodrays() => SetGodRaysAlpha(0f);
+
+    /// <summary>The character reveal back to before its box was opened.</summary>
+    public void ResetRewards() => m_FennikReveal.ResetReveal();
 
     public void MysteryboxTapped()
     {

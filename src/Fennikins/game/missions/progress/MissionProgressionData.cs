@@ -14,24 +14,29 @@ public sealed class MissionProgressionData
     // The closing blank is part of the saved key.
     const string SAVE_KEY_HAS_SEEN_OVERWORLD_REVEAL = "HAS_SEEN_OVERWORLD_REVEAL ";
 
+    string m_MissionId = "";
+    bool m_IsUnlocked;
+    bool m_HasSeenPanel;
+    int m_TimesCompleted;
+    bool m_HasSeenOverworldReveal;
+
     public MissionProgressionData(string missionId)
     {
-        MissionId = missionId;
+        m_MissionId = missionId;
         SaveManager.Instance.AddCloudKey(SaveKey, useEncryption: true);
         Deserialize(SavedRecord.Load(SaveKey) ?? []);
     }
 
     /// <summary>A record of no mission, which is never saved.</summary>
-    public MissionProgressionData(int timesCompleted) =>
-        (MissionId, NumberOfTimesCompleted) = (TEMP_ID, timesCompleted);
+    public MissionProgressionData(int timesCompleted) => (m_MissionId, m_TimesCompleted) = (TEMP_ID, timesCompleted);
 
-    public string MissionId { get; }
-    public bool IsUnlocked { get; private set; }
-    public bool HasSeenPanel { get; private set; }
-    public bool HasSeenOverworldReveal { get; private set; }
-    public int NumberOfTimesCompleted { get; private set; }
-    public bool IsCompleted => NumberOfTimesCompleted > 0;
-    public bool IsNewlyCompleted => NumberOfTimesCompleted == 1;
+    public string MissionId => m_MissionId;
+    public bool IsUnlocked => m_IsUnlocked;
+    public bool HasSeenPanel => m_HasSeenPanel;
+    public bool HasSeenOverworldReveal => m_HasSeenOverworldReveal;
+    public int NumberOfTimesCompleted => m_TimesCompleted;
+    public bool IsCompleted => m_TimesCompleted > 0;
+    public bool IsNewlyCompleted => m_TimesCompleted == 1;
 
     string SaveKey => string.Format(SAVE_KEY_FORMAT, MissionId);
 
@@ -39,7 +44,7 @@ public sealed class MissionProgressionData
     {
         if (IsUnlocked)
             return;
-        IsUnlocked = true;
+        m_IsUnlocked = true;
         Save();
     }
 
@@ -48,7 +53,7 @@ public sealed class MissionProgressionData
     {
         if (HasSeenPanel || !(IsUnlocked || MissionProgressionManager.Instance.GetNextMissionID() == MissionId))
             return;
-        HasSeenPanel = true;
+        m_HasSeenPanel = true;
         Save();
     }
 
@@ -56,13 +61,13 @@ public sealed class MissionProgressionData
     {
         if (HasSeenOverworldReveal)
             return;
-        HasSeenOverworldReveal = true;
+        m_HasSeenOverworldReveal = true;
         Save();
     }
 
     public void IncreaseCompletionCount(bool save = true)
     {
-        NumberOfTimesCompleted++;
+        m_TimesCompleted++;
         if (save)
             Save();
     }
@@ -93,9 +98,9 @@ public sealed class MissionProgressionData
 
     public void Deserialize(JsonTable data)
     {
-        IsUnlocked = data.Read(SAVE_KEY_IS_UNLOCKED, false);
-        HasSeenPanel = data.Read(SAVE_KEY_HAS_PANEL_BEEN_SEEN, false);
-        NumberOfTimesCompleted = data.Read(SAVE_KEY_TIMES_COMPLETED, 0);
-        HasSeenOverworldReveal = data.Read(SAVE_KEY_HAS_SEEN_OVERWORLD_REVEAL, false);
+        m_IsUnlocked = data.Read(SAVE_KEY_IS_UNLOCKED, false);
+        m_HasSeenPanel = data.Read(SAVE_KEY_HAS_PANEL_BEEN_SEEN, false);
+        m_TimesCompleted = data.Read(SAVE_KEY_TIMES_COMPLETED, 0);
+        m_HasSeenOverworldReveal = data.Read(SAVE_KEY_HAS_SEEN_OVERWORLD_REVEAL, false);
     }
 }

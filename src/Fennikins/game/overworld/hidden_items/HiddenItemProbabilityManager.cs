@@ -39,6 +39,7 @@ public static class HiddenItemProbabilityManager
                     table[string.Format(CultureInfo.InvariantCulture, HIDDEN_ITEM_KEY_FORMAT, i)] as JsonTable
                 )),
         ];
+        PickupProbabilityManager.SetupProbabilities(m_HiddenItemList);
     }
 
     public static PickupInfo? GetHiddenItemType() => PickupProbabilityManager.Draw(m_HiddenItemList);

@@ -43,15 +43,22 @@ public class ChallengeEntityData : RequirementEntityData
     /// <summary>Set by the location's scene while the character bars a locked way out.</summary>
     public bool IsBlockingPassage { get; set; }
 
-    /// <summary>The missions of the groups whose requirements are met.</summary>
-    public List<MissionData> GetAvailableMissionDatas() =>
-        [
-            .. MissionGroups
-                .Where(group => group.GroupRequirement.AreRequirementsMet())
-                .SelectMany(group => group.MissionIds)
-                .Select(MissionOf)
-                .OfType<MissionData>(),
-        ];
+    readonly List<MissionData> m_TempMissionDatas = [];
+
+    /// <summary>
+    /// The missions of the groups whose requirements are met, in one list that every call refills: a caller that
+    /// keeps it sees the next call's missions.
+    /// </summary>
+    public List<MissionData> GetAvailableMissionDatas()
+    {
+        m_TempMissionDatas.Clear();
+        foreach (var group in MissionGroups)
+            if (group.GroupRequirement.AreRequirementsMet())
+                foreach (string id in group.MissionIds)
+                    if (MissionOf(id) is { } mission)
+                        m_TempMissionDatas.Add(mission);
+        return m_TempMissionDatas;
+    }
 
     /// <summary>
     /// Whether a tap has a dialog to open: the townsfolk is someone, and one of its missions is in the mission list.
@@ -92,12 +99,15 @@ public class ChallengeEntityData : RequirementEntityData
 
     void ReadCharacter(string npc, JsonTable data)
     {
-        if (!TypeSafeEnum.TryGetCastedValue(npc, out eOverworldNPCId? id))
+        try
         {
-            LocationReferences.Report($"the townsfolk \"{npc}\" is no one; it is not tappable.");
+            m_NPCId = TypeSafeEnum.CastedImplicitOperator<eOverworldNPCId>(npc);
+        }
+        catch (InvalidCastException error)
+        {
+            LocationReferences.ReportError("The NPC id no longer exist. Error message: " + error.Message);
             return;
         }
-        m_NPCId = id;
         ChallengeCompletePositionOffset = data.ReadVector(SAVE_KEY_COMPLETE_POSITION);
     }
 

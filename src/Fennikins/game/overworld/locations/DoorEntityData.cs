@@ -164,6 +164,20 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
             return;
         }
         m_NextLocationId = eLocationId.NONE;
-        LocationReferences.Report($"a door leads to \"{next}\", which is no place; it stays shut.");
+        string reason = place == eLocationId.NONE ? $"\"{next}\" is no place." : NoSuchValue(next);
+        LocationReferences.ReportError("Location does not exist. Error message: " + reason);
+    }
+
+    static string NoSuchValue(string next)
+    {
+        try
+        {
+            _ = TypeSafeEnum.CastedImplicitOperator<eLocationId>(next);
+            return "";
+        }
+        catch (InvalidCastException error)
+        {
+            return error.Message;
+        }
     }
 }

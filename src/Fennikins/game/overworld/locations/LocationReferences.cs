@@ -14,4 +14,11 @@ public static class LocationReferences
         if (s_Reported.Add(line))
             Log.Warning(line);
     }
+
+    /// <summary>A name in a record that no longer reads as a value, with the reason that it does not.</summary>
+    public static void ReportError(string line)
+    {
+        if (s_Reported.Add(line))
+            Log.Error(line);
+    }
 }

@@ -45,7 +45,9 @@ public class FennikTallyButtonShortCutState : State
 public sealed class FennikTallyButtonShortCutShowHintState : FennikTallyButtonShortCutState
 {
     public const float CIRCLE_HINT_RADIUS_PADDING = 10f;
-    public const float VISUAL_FTUX_Y_POS = -250f;
+
+    /// <summary>High on the screen, under the tally it speaks of, clear of the hub button and the bottom bar.</summary>
+    public const float VISUAL_FTUX_Y_POS = 250f;
     public const string TALLY_LINE_KEY = "FTUX_FENNIK_TALLY_BUTTON";
 
     TopHUDPanel? m_WaitedPanel;

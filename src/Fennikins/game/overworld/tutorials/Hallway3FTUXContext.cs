@@ -6,7 +6,11 @@ namespace Fennikins.Overworld;
 /// </summary>
 public sealed class Hallway3FTUXContext : Context
 {
-    public static readonly Vector3 LUMAFROST_START_POSITION_OFFSET = new(300f, 15f, 0f);
+    /// <summary>
+    /// Where the narrator starts, from the avatar: far enough for neither to hide the other, near enough for her whole
+    /// figure, turned away and with her staff, to show on an upright screen centred on the avatar.
+    /// </summary>
+    public static readonly Vector3 LUMAFROST_START_POSITION_OFFSET = new(210f, 15f, 0f);
 
     /// <summary>Walks the narrator away down the hall.</summary>
     [Authored]

@@ -4,7 +4,7 @@ namespace Fennikins.Challenge;
 public sealed class LevelDataManager : Singleton<LevelDataManager>
 {
     public const string JSON_PATH = "Configs/Levels";
-    public const string JSON_PATH_FORMAT = JSON_PATH + "/{0}";
+    public const string JSON_PATH_FORMAT = "Configs/Levels/{0}";
     public const int VERSION_NUMBER = 0;
 
     /// <summary>Asks for every level, so that the server's copies are cached before they are played.</summary>

@@ -9,15 +9,24 @@ public sealed class LevelDataNew
 
     static readonly eElementId[] SLOT_ELEMENTS = [eElementId.LEFT_SLOT, eElementId.MIDDLE_SLOT, eElementId.RIGHT_SLOT];
 
-    public string LevelId { get; set; } = "";
+    string m_LevelId = "";
+    readonly List<LevelRowNew> m_Rows = [];
+    readonly List<float> m_TimeBetweenRows = [];
+    readonly List<WaveData> m_WaveDatas = [];
+
+    public string LevelId
+    {
+        get => m_LevelId;
+        set => m_LevelId = value;
+    }
 
     /// <summary>Row 0 spawns first.</summary>
-    public List<LevelRowNew> Rows { get; } = [];
+    public List<LevelRowNew> Rows => m_Rows;
 
     /// <summary>Always one time for each row. A time above 0 closes a wave, and is the length of its turn.</summary>
-    public List<float> TimeBetweenRows { get; } = [];
+    public List<float> TimeBetweenRows => m_TimeBetweenRows;
 
-    public List<WaveData> WaveDatas { get; } = [];
+    public List<WaveData> WaveDatas => m_WaveDatas;
     public int TotalEnemies { get; private set; }
 
     public void Deserialize(JsonTable? document)
