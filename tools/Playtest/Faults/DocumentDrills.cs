@@ -188,8 +188,8 @@ sealed class DanglingLocationsDrill : MidCampaignDrill
             && folk.Where(each => each.Data is { HasDialog: false }).All(each => each.Button?.IsActive() != true);
         string[] lines =
         [
-            "which is no place; it stays shut",
-            "is no one; it is not tappable",
+            "Location does not exist. Error message: \"NOWHERE\"",
+            "The NPC id no longer exist. Error message: \"NOBODY\"",
             "which the mission list lacks",
         ];
         bool logged =
