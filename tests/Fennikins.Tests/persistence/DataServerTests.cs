@@ -11,6 +11,12 @@ namespace Fennikins.Tests;
 
 public sealed class DataServerTests
 {
+    /// <summary>
+    /// The copies are written on a pool thread, which a busy machine can keep waiting while the frames run on at full
+    /// speed: a write is given ten times the frames of any other wait.
+    /// </summary>
+    const int CopyPatience = 10 * TestEngine.PatienceFrames;
+
     static int Version => ConfigurationManager.Instance.GetIntValue("VERSION");
     static DynamicConfiguration Tuning => ConfigurationManager.Instance.CurrentConfiguration!;
 
@@ -24,7 +30,7 @@ public sealed class DataServerTests
 
         DataServerRequest? known = null,
             unknown = null;
-        game.WaitUntil(() => !DataServerClient.Cache.IsWriting);
+        game.WaitUntil(() => !DataServerClient.Cache.IsWriting, CopyPatience);
         var written = File.GetLastWriteTimeUtc(DataServerClient.Cache.GetFilePath("Configurations")!);
         DataServerClient.GetJSONFileForKey("Configurations", request => known = request);
         DataServerClient.GetJSONFileForKey("Nothing", request => unknown = request);
@@ -95,7 +101,7 @@ public sealed class DataServerTests
         );
         game.WaitForView("SPLASH");
         var cache = DataServerClient.Cache;
-        game.WaitUntil(() => !cache.IsWriting);
+        game.WaitUntil(() => !cache.IsWriting, CopyPatience);
 
         DataServerRequest? probe = null;
         string path;
@@ -109,7 +115,7 @@ public sealed class DataServerTests
             Assert.Equal(777, DataServerClient.CachedJSONFileForKey("Probe")?.GetIntValue("VERSION"));
             Assert.Equal(["DE"], cache.GetUsedCountryCodes("Probe"));
         }
-        game.WaitUntil(() => !cache.IsWriting);
+        game.WaitUntil(() => !cache.IsWriting, CopyPatience);
         Assert.Equal(cache.Read("Probe"), File.ReadAllText(path));
         Assert.Equal(777, DataServerClient.CachedJSONFileForKey("Probe")?.GetIntValue("VERSION"));
     }
@@ -121,7 +127,7 @@ public sealed class DataServerTests
         var game = Playthrough.Start(new PlayOptions { DataFolder = folder.Path });
         game.WaitForView("SPLASH");
         var cache = DataServerClient.Cache;
-        game.WaitUntil(() => !cache.IsWriting);
+        game.WaitUntil(() => !cache.IsWriting, CopyPatience);
         string path = cache.GetFilePath("Probe")!;
 
         var held = new ManualResetEventSlim();
@@ -401,7 +407,7 @@ public sealed class DataServerTests
 
         cache.Write("Bad\0Key", "lost");
         cache.Write("Good", "kept");
-        engine.WaitUntil(() => !cache.IsWriting);
+        engine.WaitUntil(() => !cache.IsWriting, CopyPatience);
         engine.StepSeconds(0.1);
 
         Assert.Contains(engine.Logged(LogLevel.Error), line => line.Contains("Unable to save config to disk: "));
