@@ -336,7 +336,7 @@ public class OverworldScreenTests
         WaitUntilStanding(game);
         var door = Screen.Location.AllEntities.OfType<DoorEntity>().First(each => each.DoorSprite is not null);
         SaveManager.Instance.SaveDoorReveal(door.DoorID, false);
-        door.RevealPlayer = null;
+        door.KeepRevealContext(null);
 
         bool calledBack = false;
         Assert.False(door.PlayDoorReveal(() => calledBack = true));
