@@ -68,6 +68,8 @@ public class DioramaChestPopupTests
             new[] { 4, 2, 0, 1, 3, 5 }.Select(position => tokens[position].Checkmarks.ActiveSelf)
         );
         Assert.Equal(Color.Black, tokens[2].FennikAsset.color);
+        // The tab gave way to it with a blurred picture of itself behind.
+        Assert.IsType<RenderTexture>(popup.GetParameter(DioramaChestPopupView.SCREENSHOT_TRANSITION));
         Assert.NotEqual(DioramaChestPopupView.CHEST_OPEN_SPRITE_NAME, popup.Chest.CurrentSprite);
         Assert.True(SaveManager.Instance.HasSeenDioramaChestFTUX);
 

@@ -284,6 +284,26 @@ public class MysteryBoxTests
         Assert.Equal(0, MysteryBoxRevealSprite.MaterialInstanceCount);
     }
 
+    [IsolatedTheory]
+    [InlineData("SUGARPIP", "NONE")]
+    [InlineData("WHIFF", "SUGARPIP")]
+    public void ABoxThatGivesTheFennikOnOfferEndsTheOffer(string inside, string offerAfter)
+    {
+        using var game = Start();
+        SaveManager.Instance.SaveFennikUpsell(
+            SUGARPIP.Value,
+            "",
+            0,
+            ValidatedTime.UtcTime.AddDays(1),
+            0,
+            (int)UpsellUtilities.eLocation.FennikUpsell_Frequency
+        );
+        UpsellUtilities.Instance.ReloadUpsell();
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
+        OpenBoxes(game, (eFennikinId)inside);
+        Assert.Equal((eFennikinId)offerAfter, UpsellUtilities.Instance.CurrentUpsellFennik);
+    }
+
     [IsolatedFact]
     public void WithNoBoxWaitingTheTabOpensForBrowsing()
     {

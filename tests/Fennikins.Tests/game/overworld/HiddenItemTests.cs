@@ -33,16 +33,35 @@ public class HiddenItemTests
     }
 
     [IsolatedFact]
-    public void ASavedSpotOutOfReachReadsEmptyAndAResetKeepsTheSpotsWithinReach()
+    public void ASavedSpotOutOfReachAtStartReadsEmptyStaysSavedAndAResetKeepsTheSpotsWithinReach()
     {
         using var folder = new TemporaryFolder();
-        using var game = Start(folder.Path);
-        var shelf = LocationManager
-            .Instance.WalkEntities(eLocationId.CLASSROOM_1, filtered: false)
-            .OfType<HiddenItemEntityData>()
-            .Single(spot => spot.HiddenItemId == "CLASSROOM_1_SHELF");
-        Hidden.SaveHiddenEntityFillState(shelf, filled: true);
-        Assert.False(Hidden.GetHiddenEntityFillState(shelf));
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var earlier = Start(path);
+            SaveManager.Instance.Save(
+                HiddenItemManager.SAVE_KEY_ACTIVE_HIDDEN_ITEMS,
+                "CLASSROOM_1_SHELF::HALLWAY_1_URN"
+            );
+        });
+
+        using var game = Start(path);
+        HiddenItemEntityData Spot(eLocationId location, string id) =>
+            LocationManager
+                .Instance.WalkEntities(location, filtered: false)
+                .OfType<HiddenItemEntityData>()
+                .Single(spot => spot.HiddenItemId == id);
+        var (shelf, urn) = (
+            Spot(eLocationId.CLASSROOM_1, "CLASSROOM_1_SHELF"),
+            Spot(eLocationId.HALLWAY_1, "HALLWAY_1_URN")
+        );
+        Assert.Equal((false, true), (Hidden.GetHiddenEntityFillState(shelf), Hidden.GetHiddenEntityFillState(urn)));
+        Hidden.SaveHiddenEntityFillState(urn, filled: false);
+        Assert.Equal(
+            "CLASSROOM_1_SHELF",
+            SaveManager.Instance.Load(HiddenItemManager.SAVE_KEY_ACTIVE_HIDDEN_ITEMS, "?")
+        );
 
         Win(3);
         Hidden.Reset();

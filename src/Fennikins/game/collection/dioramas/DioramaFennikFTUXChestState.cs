@@ -87,15 +87,7 @@ public sealed class DioramaFennikFTUXChestState : DioramaFennikFTUXState
             return;
         FlowManager.Instance.TriggerAction(
             GO_TO_CHEST_POPUP,
-            new()
-            {
-                [FennikScrollDataItem.FENNIK_LIST] = page.ItemId,
-                [DioramaChestPopupView.CHEST_FTUX] = null,
-                [DioramaChestPopupView.SCREENSHOT_TRANSITION] = SceneTransitionManager.Instance.TakeScreenshot(
-                    ZerazarazFenniksTabView.SCREENSHOT_LAYER,
-                    useBlur: true
-                ),
-            }
+            new() { [FennikScrollDataItem.FENNIK_LIST] = page.ItemId, [DioramaChestPopupView.CHEST_FTUX] = null }
         );
     }
 }

@@ -185,19 +185,9 @@ public sealed class FennikScrollDataItem : ScrollDataItem
         return m_CrystalsShine;
     }
 
-    /// <summary>Opens the chest's popup over a blurred picture of the collection.</summary>
+    /// <summary>Opens the chest's popup; the tab lays it over a blurred picture of itself.</summary>
     public void GoToChestPopup() =>
-        FlowManager.Instance.TriggerAction(
-            GO_TO_CHEST_POPUP,
-            new()
-            {
-                [FENNIK_LIST] = ItemId,
-                [DioramaChestPopupView.SCREENSHOT_TRANSITION] = SceneTransitionManager.Instance.TakeScreenshot(
-                    ZerazarazFenniksTabView.SCREENSHOT_LAYER,
-                    useBlur: true
-                ),
-            }
-        );
+        FlowManager.Instance.TriggerAction(GO_TO_CHEST_POPUP, new() { [FENNIK_LIST] = ItemId });
 
     public void RegisterChestButtonCallback()
     {

@@ -126,6 +126,14 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
 
     public void InitializeMysteryBoxSequence(FlowParameters parameters)
     {
+        // The fennik on offer is being given: its offer is over.
+        var upsell = UpsellUtilities.Instance;
+        if (
+            parameters.GetValueOrDefault(FENNIK_ID) is string offered
+            && TypeSafeEnum.TryGetCastedValue<eFennikinId>(offered, out var offeredId)
+            && offeredId == upsell.CurrentUpsellFennik
+        )
+            upsell.ResetFennikUpsell();
         m_DioramaFennikRevealContext.LastViewKey = FlowManager.Instance.LastActiveViewKey;
         string purchased = SaveManager.Instance.PurchasedFennik;
         eFennikinId? fennik =
@@ -274,6 +282,18 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         m_DioramaFennikRevealContext.StartContext();
     }
 
+    /// <summary>The chest popup lies over a blurred picture of the tab, taken as the tab gives way to it.</summary>
+    public override void LoseFocus(FlowParameters parameters)
+    {
+        if (FlowManager.Instance.LastUsedActionKey == FennikScrollDataItem.GO_TO_CHEST_POPUP)
+            FlowManager.AddParameter(
+                parameters,
+                DioramaChestPopupView.SCREENSHOT_TRANSITION,
+                SceneTransitionManager.Instance.TakeScreenshot(SCREENSHOT_LAYER, useBlur: true)
+            );
+        base.LoseFocus(parameters);
+    }
+
     public override void CloseView(FlowParameters parameters)
     {
         if (!SaveManager.Instance.HasSeenLastNpcDialogFTUX)
@@ -397,8 +417,6 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
                 GameEvent.OnDioramaFennikRevealFTUX,
                 sender: this
             );
-        else if (m_ShowRevealFTUX)
-            PlayHint();
         m_ShowRevealFTUX = false;
     }
 

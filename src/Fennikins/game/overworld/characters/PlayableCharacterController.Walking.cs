@@ -124,7 +124,10 @@ public sealed partial class PlayableCharacterController
                 EndMovement();
             return;
         }
-        if (m_InitialMovementPosition is { } start && Vector3.Distance(here, start) >= THRESHOLD_CANCEL_ENTITY_TOUCHES)
+        if (
+            m_InitialMovementPosition is { } start
+            && Vector2.Distance(here.XY(), start.XY()) >= THRESHOLD_CANCEL_ENTITY_TOUCHES
+        )
         {
             m_InitialMovementPosition = null;
             m_View.CancelEntitiesTouches();

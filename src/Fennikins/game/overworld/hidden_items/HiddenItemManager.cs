@@ -14,6 +14,9 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
     /// <summary>The spots found reachable so far.</summary>
     readonly List<HiddenItemEntityData> m_OpenHiddenItemEntities = [];
     List<string> m_ActiveHiddenItemIds = [];
+
+    /// <summary>The reachable spots that hold an item, kept in step with the saved ids.</summary>
+    readonly List<HiddenItemEntityData> m_FilledHiddenItemEntities = [];
     int m_NumOfChallengesToSpawn;
     int m_ChallengeCompleteCount;
 
@@ -72,8 +75,16 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
         }
     }
 
-    void InitializeFilledHiddenItems() =>
+    /// <summary>A saved id whose spot cannot be reached yet stays saved, but its spot is not filled in this run.</summary>
+    void InitializeFilledHiddenItems()
+    {
         m_ActiveHiddenItemIds = RecordReading.SplitIds(Saves.Load(SAVE_KEY_ACTIVE_HIDDEN_ITEMS, ""));
+        foreach (HiddenItemEntityData spot in m_OpenHiddenItemEntities)
+        {
+            if (m_ActiveHiddenItemIds.Contains(spot.HiddenItemId) && !m_FilledHiddenItemEntities.Contains(spot))
+                m_FilledHiddenItemEntities.Add(spot);
+        }
+    }
 
     /// <summary>A due item with no free spot waits for one.</summary>
     void FillNewHiddenItem()
@@ -103,16 +114,22 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
 
     public PickupProbabilityManager.PickupInfo? GetHiddenItemType() => HiddenItemProbabilityManager.GetHiddenItemType();
 
-    /// <summary>Filled and reachable now: a saved spot behind a door that is locked again reads as empty.</summary>
-    public bool GetHiddenEntityFillState(HiddenItemEntityData spot) =>
-        m_ActiveHiddenItemIds.Contains(spot.HiddenItemId) && m_OpenHiddenItemEntities.Contains(spot);
+    public bool GetHiddenEntityFillState(HiddenItemEntityData spot) => m_FilledHiddenItemEntities.Contains(spot);
 
     public void SaveHiddenEntityFillState(HiddenItemEntityData spot, bool filled)
     {
-        if (!filled)
+        if (filled)
+        {
+            if (!m_ActiveHiddenItemIds.Contains(spot.HiddenItemId))
+                m_ActiveHiddenItemIds.Add(spot.HiddenItemId);
+            if (!m_FilledHiddenItemEntities.Contains(spot))
+                m_FilledHiddenItemEntities.Add(spot);
+        }
+        else
+        {
             m_ActiveHiddenItemIds.Remove(spot.HiddenItemId);
-        else if (!m_ActiveHiddenItemIds.Contains(spot.HiddenItemId))
-            m_ActiveHiddenItemIds.Add(spot.HiddenItemId);
+            m_FilledHiddenItemEntities.Remove(spot);
+        }
         SaveActiveIds();
     }
 
@@ -121,6 +138,7 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
         Saves.Save(CHALLENGE_COMPLETE_COUNT_SAVE_KEY, m_ChallengeCompleteCount = 0);
         Saves.Save(NUM_OF_UNSPAWNED_ITEM_SAVE_KEY, m_NumOfUnspawnedItems = 0);
         m_ActiveHiddenItemIds.Clear();
+        m_FilledHiddenItemEntities.Clear();
         SaveActiveIds();
     }
 

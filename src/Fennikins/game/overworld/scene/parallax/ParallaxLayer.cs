@@ -18,6 +18,6 @@ public sealed class ParallaxLayer : Component
     public void UpdateOffset(float horizontal, float vertical)
     {
         m_Offset = new Vector3(horizontal * m_HorizontalParallaxRatio, vertical * m_VerticalParallaxRatio, 0f);
-        Transform.LocalPosition += Vector3.Transform(m_Offset, Transform.LocalRotation);
+        Transform.Translate(m_Offset);
     }
 }
