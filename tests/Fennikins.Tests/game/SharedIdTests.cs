@@ -44,6 +44,28 @@ public class SharedIdTests
         Assert.Equal([eLocationId.FOREST_PATH], eLocationId.GetUnrevealedAreas());
         eLocationId.SaveLocationRevealed([eLocationId.THEATRE, eLocationId.CLASSROOM_1], false);
         Assert.Equal([eLocationId.THEATRE, eLocationId.FOREST_PATH], eLocationId.GetUnrevealedAreas());
+        var saved = SaveManager.Instance.Load(eLocationId.REVEALED_LOCATION_SAVE_KEY, "").hashtableFromJson();
+        Assert.Equal(4, saved.Count);
+
+        // A hub that the saved record leaves out counts as revealed.
+        SaveManager.Instance.Save(eLocationId.REVEALED_LOCATION_SAVE_KEY, """{"LOCATION_REVEAL_FOREST_PATH":false}""");
+        eLocationId.LoadRevealedAreas();
+        Assert.Equal([eLocationId.FOREST_PATH], eLocationId.GetUnrevealedAreas());
+    }
+
+    [IsolatedFact]
+    public void AnAvatarTintsOnlyItsElementSpritesWithItsRampRow()
+    {
+        using var engine = TestEngine.Start();
+        var tinted = new SceneObject("Fur") { Tag = ColourRamping.COLOUR_RAMP_TAG }.AddComponent<TovanSprite>();
+        var plain = new SceneObject("Eye").AddComponent<TovanSprite>();
+        tinted.color = plain.color = new Color(0.2f, 0.5f, 0.3f, 0.4f);
+
+        eOverworldPlayerId first = eOverworldPlayerId.AVATAR_COLOR_RAMP_ORDER[0];
+        eOverworldPlayerId.SetMultiRampColor(first, [tinted, plain]);
+
+        Assert.Equal((13f / 14f, 1f / 14f), (tinted.color.G, plain.color.G));
+        Assert.Equal((0.2f, 0.3f, 0.4f), (tinted.color.R, tinted.color.B, tinted.color.A));
     }
 
     [Theory]

@@ -85,8 +85,12 @@ public class LocationEditorTests
         Assert.Equal(new Vector3(321, -200, -10), again.Transform.Position);
 
         string path = LocationDocumentWriter.Write(Manager.Locations)!;
+        string text = File.ReadAllText(path);
+        // Indented, for a person to review, and of the version the game reads.
+        Assert.StartsWith("{\n", text.ReplaceLineEndings("\n"));
         var document = DataAsset.Create<JSONFile>();
-        document.ParseFromString(File.ReadAllText(path));
+        document.ParseFromString(text);
+        Assert.Equal(LocationManager.SERIALIZATION_VERSION, document.Values.Read(LocationManager.JSON_VERSION_KEY, -1));
         var written = LocationManager.LoadFromJsonFile(document);
         var kept = written[eLocationId.COURTYARD].AllEntitiesDatas.Single(each => each.UniqueId == record.UniqueId);
         Assert.Equal((321f, -200f, !facing), (kept.Position.X, kept.Position.Y, kept.IsFacingLeft));

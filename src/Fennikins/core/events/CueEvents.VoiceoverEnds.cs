@@ -175,5 +175,7 @@ public static partial class CueEvents
         public static OnFirstFennikLevelUpFTUX Read(object?[] args) => new(EndOf(args));
     }
 
-    static Action<VoiceoverResource?>? EndOf(object?[] args) => (Action<VoiceoverResource?>?)args[0];
+    // A cue fired loosely, without its argument or with one of another kind, still plays its line: it only has no end to tell.
+    static Action<VoiceoverResource?>? EndOf(object?[] args) =>
+        args.ElementAtOrDefault(0) as Action<VoiceoverResource?>;
 }

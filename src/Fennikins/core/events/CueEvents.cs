@@ -102,7 +102,7 @@ public static partial class CueEvents
         public object?[] ToList() => [PieceId, OnEnd];
 
         public static OnNewGamePieceFtux Read(object?[] args) =>
-            new((string)args[0]!, (Action<VoiceoverResource?>?)args[1]);
+            new(args.ElementAtOrDefault(0) as string ?? "", args.ElementAtOrDefault(1) as Action<VoiceoverResource?>);
     }
 
     /// <summary>The colour of the slot is pointed out; <see cref="OnEnd"/> hears that its line ended.</summary>

@@ -16,10 +16,10 @@ public static class LocationDocumentWriter
 
     public static string ToJson(IReadOnlyDictionary<eLocationId, LocationData> locations)
     {
-        var document = new JsonTable { [GameDocument.JSON_VERSION_KEY] = 0 };
+        var document = new JsonTable { [LocationManager.JSON_VERSION_KEY] = LocationManager.SERIALIZATION_VERSION };
         foreach (var (id, location) in locations)
             document[id.Value] = location.Serialize();
-        return document.toJson() ?? "";
+        return TovanJson.jsonEncode(document, LocationManager.IS_HUMAN_READABLE) ?? "";
     }
 
     /// <returns>Where it wrote the document; none when the disk refused it, which is logged.</returns>

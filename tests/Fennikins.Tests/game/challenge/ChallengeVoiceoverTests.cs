@@ -22,6 +22,19 @@ public class ChallengeVoiceoverTests
     }
 
     [IsolatedFact]
+    public void APieceCueFiredWithoutItsArgumentsOrWithOthersPlaysNothing()
+    {
+        using var engine = TestEngine.Start();
+        new SceneObject("Voices").AddComponent<ChallengeVoiceoverEventHandler>();
+
+        GameEvents.Fire(GameEvent.OnNewGamePieceFtux, this);
+        GameEvents.Fire(GameEvent.OnNewGamePieceFtux, this, 7, "not a callback");
+        GameEvents.Fire(GameEvent.OnFrontLineAttackFtux, this, "not a callback");
+
+        Assert.Empty(engine.Logged(Engine.LogLevel.Error));
+    }
+
+    [IsolatedFact]
     public void EveryPieceThatIsExplainedAloudHasItsLine()
     {
         using var engine = TestEngine.Start();

@@ -119,6 +119,24 @@ public class MainMenuMapTests
         Assert.True(audio.PlayingMusicAudioSource.Loop);
     }
 
+    /// <summary>The map's own scenery starts with the map: its clouds drift and its flitterbugs flutter.</summary>
+    [IsolatedFact]
+    public void TheMapsMovingSceneryRunsFromItsOpening()
+    {
+        var (game, map) = OpenMap();
+        using var _ = game;
+        Transform moving = map.SceneObject.Transform.Find("Moving")!;
+        Transform cloud = moving.Find("Cloud1/Cloud")!;
+        float before = cloud.LocalPosition.X;
+        game.StepSeconds(2);
+
+        Assert.NotEqual(before, cloud.LocalPosition.X);
+        Assert.All(
+            moving.SceneObject.GetComponentsInChildren<BaseMovableBackgroundElement>(),
+            element => Assert.True(element.IsMoving, element.SceneObject.Name)
+        );
+    }
+
     static float CameraY => CameraManager.Instance.MainCamera.Transform.Position.Y;
 
     [IsolatedFact]

@@ -185,13 +185,14 @@ public class MissionTests
     }
 
     [IsolatedFact]
-    public void AnUnknownMissionCreditsNothingButFillsTheSlots()
+    public void AnUnknownMissionCreditsNothingAndLeavesTheSlotsUnset()
     {
         using var game = Start();
         var payoff = new SuccessPayoffDefinition();
         payoff.Initialize(RunOf("NOWHERE"));
-        Assert.Equal(["PEPPIN"], payoff.FennikSlots[0].FennikIds);
-        Assert.Equal(0, payoff.TotalEarnedXP[PEPPIN]);
+        Assert.All(payoff.FennikSlots, slot => Assert.Equal([eFennikinId.NONE.Value], slot.FennikIds));
+        Assert.Empty(payoff.TotalEarnedXP);
+        Assert.Empty(payoff.FennikXP);
         Assert.False(PayoffWrapper.Instance.HasPayoff);
     }
 

@@ -138,6 +138,43 @@ public class OverworldScreenTests
         );
     }
 
+    /// <summary>
+    /// A tap on the avatar's own body moves nothing; every movement ends with one report, also one cut short by a
+    /// stop, and a stop of a standing avatar reports nothing; half a door walk calls its handlers once, and one added
+    /// after that half waits for the next walk.
+    /// </summary>
+    [IsolatedFact]
+    public void ATapOnTheAvatarsBodyMovesNothingAndEachMovementEndsOnceAsDoesHalfADoorWalk()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        WaitUntilStanding(game);
+        var (ends, halves) = (0, 0);
+        Player.OnFennikMoveEnd += () => ends++;
+        float x = Player.Transform.Position.X;
+
+        game.Tap(FloorPoint(x + Player.AvatarWidth * PlayableCharacterController.AVATAR_BODY_DEAD_ZONE_RATIO * 0.4f));
+        Player.Stop();
+        game.StepSeconds(0.5);
+        Assert.Equal((x, 0), (Player.Transform.Position.X, ends));
+
+        game.Tap(FloorPoint(x + 300));
+        game.StepSeconds(0.3);
+        Assert.True(Player.IsMoving);
+        Player.Stop();
+        game.Step(3);
+        Assert.Equal(1, ends);
+
+        Player.OnMidDoorTransition += () => halves++;
+        Vector3 at = Player.Transform.Position;
+        Player.MoveToDoor(at, at + new Vector3(100, 0, 0), at + new Vector3(200, 0, 0), 400f);
+        game.StepSeconds(0.35);
+        Assert.Equal(1, halves);
+        Player.OnMidDoorTransition += () => halves += 10;
+        WaitUntilStanding(game);
+        Assert.Equal((1, 2, at.X + 200), (halves, ends, Player.Transform.Position.X));
+    }
+
     [IsolatedFact]
     public void AFingerTakenAwayWhileHoldingNeitherSteersOnNorTaps()
     {
@@ -299,7 +336,7 @@ public class OverworldScreenTests
         WaitUntilStanding(game);
         var door = Screen.Location.AllEntities.OfType<DoorEntity>().First(each => each.DoorSprite is not null);
         SaveManager.Instance.SaveDoorReveal(door.DoorID, false);
-        door.RevealPlayer = null;
+        door.KeepRevealContext(null);
 
         bool calledBack = false;
         Assert.False(door.PlayDoorReveal(() => calledBack = true));
@@ -614,12 +651,27 @@ public class OverworldScreenTests
         Assert.False(Screen.IsInPayoff);
     }
 
-    [IsolatedFact]
-    public void ASpotWhoseDrawGivesNothingEmptiesAndCreditsNothing()
+    /// <summary>
+    /// A spot pays what its draw gives: a health boost of the shipped list flies into the avatar's button and counts
+    /// one more boost; an empty list empties the spot and pays nothing.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("")]
+    [InlineData("HpCurrency")]
+    public void ASpotPaysWhatItsDrawGivesAndAnEmptyDrawEmptiesItAndCreditsNothing(string currency)
     {
+        string? boost = currency == "" ? null : currency;
         using var game = StartLate();
-        // The tuning's list of what spots give is empty.
-        ConfigurationManager.Instance.CurrentConfiguration!.Values!["HiddenItemSpawnList"] = new JsonTable();
+        var values = ConfigurationManager.Instance.CurrentConfiguration!.Values!;
+        var shipped = (JsonTable)values["HiddenItemSpawnList"]!;
+        values["HiddenItemSpawnList"] = boost is null
+            ? new JsonTable()
+            : new JsonTable
+            {
+                ["HiddenItem_0"] = shipped
+                    .Values.OfType<JsonTable>()
+                    .Single(entry => entry["CurrencyType"] as string == boost),
+            };
         HiddenItemProbabilityManager.Initialize();
         Visit(game, eLocationId.HALLWAY_1);
         var spot = Screen
@@ -632,14 +684,20 @@ public class OverworldScreenTests
         WaitUntilStanding(game);
 
         int bits = BitCurrencyManager.GetFundsAmount(),
-            gems = GemCurrencyManager.GetFundsAmount();
+            gems = GemCurrencyManager.GetFundsAmount(),
+            boosts = BoostCurrencyManager.GetFundsAmount(eBoostType.HP);
         game.Tap(ScreenPointOf(spot.Button!.Transform.Position));
+        game.Step(2);
+        var flying = SceneManager.FindAll<HiddenBoostsReveal>().SingleOrDefault();
+        Assert.Equal(boost is not null, flying?.Boost.IsAlive() == true);
         game.StepSeconds(3);
 
         Assert.False(spot.HasHiddenItem);
         Assert.False(HiddenItemManager.Instance.GetHiddenEntityFillState(spot.Data!));
         Assert.Equal((bits, gems), (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount()));
-        Assert.Empty(SceneManager.FindAll<HiddenItemReveal>());
+        Assert.Equal(boosts + (boost is null ? 0 : 1), BoostCurrencyManager.GetFundsAmount(eBoostType.HP));
+        Assert.True(SceneManager.FindAll<HiddenItemReveal>().All(reveal => !reveal.IsPlaying));
+        Assert.Equal(boost is not null, SceneManager.FindAll<HiddenItemReveal>().Any());
         Assert.Empty(game.Logged(LogLevel.Error));
     }
 

@@ -51,7 +51,6 @@ public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
         if (FindOfferedMission(challenge.MissionId) is not { } mission)
         {
             Log.Error("Mission data for this challenge was null.");
-            TakeSlots(challenge);
             return;
         }
 

@@ -19,6 +19,8 @@ public sealed class PayoffWrapper : Singleton<PayoffWrapper>
         "RightSlottedFenniks",
     ];
 
+    string m_MissionId = "";
+    eOverworldNPCId m_NPCId = eOverworldNPCId.NONE;
     bool m_HasSeenDialog;
     bool m_HasSeenProgression;
     string m_LastPlayedMissionId = "";
@@ -26,16 +28,16 @@ public sealed class PayoffWrapper : Singleton<PayoffWrapper>
     int m_RentalCount;
 
     /// <summary>The mission whose follow-ups are pending, or the empty text.</summary>
-    public string MissionId { get; private set; } = "";
+    public string MissionId => m_MissionId;
 
     public string LasPlayedMissionId => m_LastPlayedMissionId;
-    public eOverworldNPCId NPCId { get; private set; } = eOverworldNPCId.NONE;
+    public eOverworldNPCId NPCId => m_NPCId;
 
     /// <summary>For each slot from the left, its fenniks in the order they played.</summary>
     public List<string>[]? LastPlayedFenniks => m_LastPlayedFenniks;
 
     public int RentalCount => m_RentalCount;
-    public bool HasPayoff => MissionId.Length > 0;
+    public bool HasPayoff => m_MissionId.Length > 0;
     public bool HasSeenDialog
     {
         get => m_HasSeenDialog;
@@ -61,7 +63,7 @@ public sealed class PayoffWrapper : Singleton<PayoffWrapper>
         if (isNew)
         {
             Clean();
-            MissionId = missionId;
+            m_MissionId = missionId;
         }
         else
             m_LastPlayedMissionId = missionId;
@@ -69,7 +71,7 @@ public sealed class PayoffWrapper : Singleton<PayoffWrapper>
         var lineUp = PARAM_FENNIKS_SLOTS
             .Select((_, index) => slots.ElementAtOrDefault(index) ?? new FennikSlot())
             .ToList();
-        NPCId = npcId;
+        m_NPCId = npcId;
         m_LastPlayedFenniks = [.. lineUp.Select(slot => Enumerable.Reverse(slot.FennikIds).ToList())];
         m_RentalCount = lineUp.SelectMany(slot => slot.Fenniks).Count(id => !StoreUtilities.IsFennikUnlocked(id));
         Save();
@@ -94,11 +96,11 @@ public sealed class PayoffWrapper : Singleton<PayoffWrapper>
 
     void Clean()
     {
-        (m_LastPlayedMissionId, NPCId) = (MissionId, eOverworldNPCId.NONE);
+        (m_LastPlayedMissionId, m_NPCId) = (m_MissionId, eOverworldNPCId.NONE);
         DropFollowUps();
     }
 
-    void DropFollowUps() => (MissionId, m_HasSeenDialog, m_HasSeenProgression) = ("", false, false);
+    void DropFollowUps() => (m_MissionId, m_HasSeenDialog, m_HasSeenProgression) = ("", false, false);
 
     void Save()
     {
@@ -119,11 +121,11 @@ public sealed class PayoffWrapper : Singleton<PayoffWrapper>
 
     void Deserialize(JsonTable record)
     {
-        MissionId = record.Read(PARAM_MISSION_ID, "");
-        m_LastPlayedMissionId = record.Read(PARAM_LAST_MISSION_ID, "");
-        m_HasSeenDialog = record.Read(PARAM_DIALOG, false);
-        m_HasSeenProgression = record.Read(PARAM_PROGRESSION, false);
-        m_RentalCount = record.Read(PARAM_RENTAL_COUNT, 0);
+        m_MissionId = record.Read(PARAM_MISSION_ID, m_MissionId);
+        m_LastPlayedMissionId = record.Read(PARAM_LAST_MISSION_ID, m_LastPlayedMissionId);
+        m_HasSeenDialog = record.Read(PARAM_DIALOG, m_HasSeenDialog);
+        m_HasSeenProgression = record.Read(PARAM_PROGRESSION, m_HasSeenProgression);
+        m_RentalCount = record.Read(PARAM_RENTAL_COUNT, m_RentalCount);
         m_LastPlayedFenniks =
         [
             .. PARAM_FENNIKS_SLOTS.Select(key =>
@@ -133,7 +135,7 @@ public sealed class PayoffWrapper : Singleton<PayoffWrapper>
 
         string npc = record.Read(PARAM_NPC_ID, NPCId.Value);
         if (TypeSafeEnum.TryGetCastedValue(npc, out eOverworldNPCId? npcId))
-            NPCId = npcId;
+            m_NPCId = npcId;
         else
             Log.Warning($"The saved payoff names \"{npc}\", who is nobody.");
     }

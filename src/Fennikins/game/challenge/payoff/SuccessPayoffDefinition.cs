@@ -10,7 +10,6 @@ public sealed class SuccessPayoffDefinition : ChallengePayoffDefinition
     {
         base.SetMissionProgression(missionId, slots, npcId);
         ProgressionData.IncreaseCompletionCount(save: !WaitForSave);
-        UpsellUtilities.Instance.IncreaseFennikUpsellCount();
         PayoffWrapper.Instance.OnMissionCompleted(missionId, ProgressionData.IsNewlyCompleted, slots, npcId);
         if (ProgressionData.IsNewlyCompleted)
             AdvanceRank();

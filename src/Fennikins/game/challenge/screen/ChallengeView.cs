@@ -25,7 +25,10 @@ public sealed class ChallengeView : ChallengeBaseView
     protected override void OnViewClosed()
     {
         if (FlowManager.Instance.LastUsedActionKey == GO_TO_SUCCESS_PAYOFF)
+        {
             CallChallengeEndedTelemetry();
+            UpsellUtilities.Instance.IncreaseFennikUpsellCount();
+        }
         base.OnViewClosed();
     }
 

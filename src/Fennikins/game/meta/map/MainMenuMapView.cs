@@ -270,7 +270,6 @@ public sealed class MainMenuMapView : View
         // The tour's opening leaves the bottom bar out; it comes in once the follow-ups are over.
         if (m_OpenedWithTour)
             BottomHUDController.Instance.Show(immediate: false);
-        m_MapVisuals.OrNull()?.ShowHubButton();
         bool playsHint = EndFirstLaunch();
         if (playsHint)
         {
@@ -353,8 +352,7 @@ public sealed class MainMenuMapView : View
     {
         base.OnFocusGain();
         m_MapContext.OrNull()?.OnFocusGain();
-        if (m_IsChainDone)
-            m_MapVisuals.OrNull()?.GainedFocus();
+        m_MapVisuals.OrNull()?.GainedFocus();
         var flow = FlowManager.Instance;
         if (
             flow.LastActiveViewKey == AGE_GATE_KEY

@@ -1,3 +1,5 @@
+using Fennikins.Overworld;
+
 namespace Fennikins;
 
 /// <summary>
@@ -36,6 +38,10 @@ public sealed class MainMenuMapVisuals : Component
     [Authored]
     SceneObject? m_DailyRewardNotification;
 
+    /// <summary>The map's own moving scenery: its looping elements start when the map is initialized.</summary>
+    [Authored]
+    MovableBackgroundElementController? m_AnimatedBackgroundController;
+
     Renderer[] m_CooldownTextRenderers = [];
     TimeSpan m_ShownTime = TimeSpan.MinValue;
 
@@ -43,14 +49,20 @@ public sealed class MainMenuMapVisuals : Component
     {
         if (m_DailyRewardButton.IsAlive())
             m_DailyRewardButton.SetActive(!SaveManager.Instance.Hallway1FTUX && DailyRewardView.IsEnabled);
-        if (!m_CooldownText.IsAlive())
-            return;
-        m_CooldownText.UpdateText(TimeUtilities.GetTimerString(DailyCooldownTimer.Instance.GetCooldownTimeLeft()));
-        m_CooldownTextRenderers = [.. m_CooldownText.SceneObject.GetComponentsInChildren<Renderer>()];
+        if (m_CooldownText.IsAlive())
+        {
+            m_CooldownText.UpdateText(TimeUtilities.GetTimerString(DailyCooldownTimer.Instance.GetCooldownTimeLeft()));
+            m_CooldownTextRenderers = [.. m_CooldownText.SceneObject.GetComponentsInChildren<Renderer>()];
+        }
+        m_AnimatedBackgroundController.OrNull()?.Initialize();
     }
 
-    /// <summary>The map is up: the lake starts shining.</summary>
-    public void ViewOpened() => PlayShine();
+    /// <summary>The map is up: the more-apps button shows and the lake starts shining.</summary>
+    public void ViewOpened()
+    {
+        ShowHubButton();
+        PlayShine();
+    }
 
     /// <summary>The maker's more-apps button, once the first hallway's tutorial is behind the player.</summary>
     public void ShowHubButton()

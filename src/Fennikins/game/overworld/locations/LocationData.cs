@@ -17,19 +17,21 @@ public sealed class LocationData : ISerializable
 
     readonly RequirementData m_RequirementData = new();
 
-    public LocationData(eLocationId id) => LocationId = id.Value;
+    public LocationData(eLocationId id) => m_LocationId = id.Value;
 
     public LocationData(JsonTable? data, int version) => Deserialize(data, version);
 
     public LocationData(LocationData original)
     {
-        LocationId = original.LocationId;
+        m_LocationId = original.LocationId;
         SelectedEntityType = original.SelectedEntityType;
         m_RequirementData = original.m_RequirementData;
         AllEntitiesDatas.AddRange(original.AllEntitiesDatas);
     }
 
-    public string LocationId { get; private set; } = "NONE";
+    string m_LocationId = "NONE";
+
+    public string LocationId => m_LocationId;
 
     readonly List<EntityData> m_AllEntitiesDatas = [];
 
@@ -72,9 +74,9 @@ public sealed class LocationData : ISerializable
 
     public void Deserialize(JsonTable? data, int version)
     {
-        LocationId = data.Read(IdKey, LocationId);
+        m_LocationId = data.Read(IdKey, m_LocationId);
         AllEntitiesDatas.AddRange(
-            data.List(EntitiesKey).Select(item => ParseEntityData(item as JsonTable, version)).OfType<EntityData>()
+            data.Elements(EntitiesKey).Select(item => ParseEntityData(item as JsonTable, version)).OfType<EntityData>()
         );
         AllEntitiesDatas.StableSort((a, b) => string.CompareOrdinal(a.GetType().Name, b.GetType().Name));
         if (data?[RequirementKey] is JsonTable requirements)

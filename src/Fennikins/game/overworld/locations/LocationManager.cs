@@ -4,6 +4,13 @@ namespace Fennikins.Overworld;
 public sealed class LocationManager : Singleton<LocationManager>
 {
     public const string JSON_FILE_NAME = "Locations";
+    public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
+
+    /// <summary>The version that the location editing tools write.</summary>
+    public const int SERIALIZATION_VERSION = 0;
+
+    /// <summary>The location editing tools write indented JSON, to be read and reviewed.</summary>
+    public const bool IS_HUMAN_READABLE = true;
 
     OrderedDictionary<eLocationId, LocationData> m_Locations = [];
 
@@ -16,13 +23,10 @@ public sealed class LocationManager : Singleton<LocationManager>
 
     public static OrderedDictionary<eLocationId, LocationData> LoadFromJsonFile(JSONFile document)
     {
-        int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
+        int version = document.Values.Read(JSON_VERSION_KEY, 0);
         // A record under a name that no location has would leave its doors and missions out without a word.
         foreach (string name in document.Values.Keys)
-            if (
-                name is not (GameDocument.JSON_VERSION_KEY or JSONFile.HASH_KEY)
-                && !eLocationId.ALL.Any(id => id.Value == name)
-            )
+            if (name is not (JSON_VERSION_KEY or JSONFile.HASH_KEY) && !eLocationId.ALL.Any(id => id.Value == name))
                 Log.Error(
                     $"Left out the record of \"{name}\", which is not a location; its missions are offered nowhere."
                 );
@@ -35,7 +39,10 @@ public sealed class LocationManager : Singleton<LocationManager>
 
     GameDocument Document => new(JSON_FILE_NAME, document => m_Locations = LoadFromJsonFile(document));
 
-    public override void Initialize() => Document.Load();
+    public override void Initialize() => LoadLocations();
+
+    /// <summary>The copy at hand now; the data server's answer, when it comes, replaces the whole table.</summary>
+    public void LoadLocations() => Document.Load();
 
     public void LoadFromJsonString(string? text) => Document.LoadFromJsonString(text);
 

@@ -232,13 +232,9 @@ public sealed class Location : Component
         m_AllEntities.Add(entity);
         entity.AssignData(record);
         entity.Initialize(m_LocationId.Value, player, m_LocationInfo);
-        if (entity is DoorEntity door && (m_LocationInfo?.DoorRevealContext ?? m_DoorRevealContext) is { } reveal)
-            door.RevealPlayer = (_, onDone) =>
-            {
-                reveal.Initialize(door, player, m_LocationInfo);
-                reveal.StartSequence(onDone);
-                return true;
-            };
+        // A location without a door reveal of its own plays its doors with the screen's.
+        if (entity is DoorEntity door && m_LocationInfo?.DoorRevealContext is null)
+            door.KeepRevealContext(m_DoorRevealContext);
     }
 
     /// <summary>Characters and doors stand one step nearer each; hidden spots keep their own depth.</summary>

@@ -17,6 +17,12 @@ public class ChallengeToPayoffTests
         AvatarProgression.Instance.PlayerId = "VESPER";
         SaveManager.Instance.FirstTimeFennikinLevelUp = false;
         var challenge = ReadyChallenge.Next()!;
+        string upsellCount = string.Format(
+            System.Globalization.CultureInfo.InvariantCulture,
+            UpsellUtilities.ENCOUNTER_COUNT_KEY_FORMAT,
+            UpsellUtilities.eLocation.FennikUpsell_Frequency
+        );
+        SaveManager.Instance.Save(upsellCount, 0);
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_CHALLENGE,
             new() { [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = challenge }
@@ -32,6 +38,8 @@ public class ChallengeToPayoffTests
         game.WaitForView(won ? FlowConstants.SUCCESS_PAYOFF_VIEW_KEY : FlowConstants.FAIL_PAYOFF_VIEW_KEY);
         var context = ((BasePayoffView)FlowManager.Instance.CurrentView!).GetComponentInChildren<PayoffContext>()!;
         Assert.False(context.IsResumed);
+        // Only a win counts toward the next fennik offer, and once, however the payoff is built.
+        Assert.Equal(won ? 1 : 0, SaveManager.Instance.Load(upsellCount, 0));
         // Both pictures of the board stand behind it, the one without the fenniks taken as the next frame began.
         var shots = FlowManager.Instance.SavedScreenshots;
         Assert.True(shots.ContainsKey(ChallengeBaseView.SCREENSHOT_KEY), "the board");

@@ -28,11 +28,15 @@ public class ExtraFennikPedestal : Component
     Action<ExtraFennikPedestal>? m_OnAnimationDone;
     Action<ExtraFennikPedestal>? m_XpCallback;
     readonly Timer m_DelayTimer = new(0f);
+    eFennikinId m_NextFennikId = eFennikinId.NONE;
+    int m_NextPreviousXp;
     bool m_IsSubscribed;
 
-    public eFennikinId NextFennikId { get; private set; } = eFennikinId.NONE;
+    /// <summary>The fennik that the main pedestal shows once this one has come down.</summary>
+    public eFennikinId NextFennikId => m_NextFennikId;
 
-    public int NextPreviousXp { get; private set; }
+    /// <summary>That fennik's experience before the run.</summary>
+    public int NextPreviousXp => m_NextPreviousXp;
 
     public void GoDown(
         float delay,
@@ -42,7 +46,7 @@ public class ExtraFennikPedestal : Component
         Action<ExtraFennikPedestal>? onDone
     )
     {
-        (NextFennikId, NextPreviousXp, m_XpCallback, m_OnAnimationDone) = (nextId, previousXp, xpCallback, onDone);
+        (m_NextFennikId, m_NextPreviousXp, m_XpCallback, m_OnAnimationDone) = (nextId, previousXp, xpCallback, onDone);
         SetEarnedText(previousXp);
         Subscribe();
         if (delay <= 0f)

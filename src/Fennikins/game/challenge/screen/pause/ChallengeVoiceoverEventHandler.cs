@@ -44,7 +44,7 @@ public sealed class ChallengeVoiceoverEventHandler : ListeningVoiceoverEventHand
                 Play("FTUX_24_ENEMY_ATTACK", CueEvents.OnFrontLineAttackFtux.Read(args).OnEnd),
             [GameEvent.OnGrindingReminderFTUX] = (_, _) => Play("FTUX_GRINDING_INGAME"),
             [GameEvent.OnLevelingFtux] = (_, args) =>
-                Play("FTUX_LEVELING_LOWER_FENNIKS", CueEvents.OnLevelingFtux.Read(args).OnEnd),
+                Play("FTUX_LEVELING_LOWER_FENNIKS", GetVOCallback(args.ElementAtOrDefault(0))),
             [GameEvent.OnVexloTallyFTUX] = (_, _) => { },
             [GameEvent.OnVexloTimerFTUX] = (_, _) => { },
         };

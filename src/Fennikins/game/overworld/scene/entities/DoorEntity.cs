@@ -37,8 +37,13 @@ public abstract class DoorEntity<T> : Entity<T>
     /// <summary>Whether a reveal would play now: the door is open to the player and its reveal is still owed.</summary>
     public bool IsRevealDue => IsUnlocked && !SaveManager.Instance.HasCompletedDoorReveal(m_DoorID);
 
-    /// <summary>Plays the door's reveal when one is owed, and says whether it did.</summary>
-    public Func<DoorEntity<T>, Action?, bool>? RevealPlayer { get; set; }
+    /// <summary>
+    /// The cinematic that plays this door's reveal; kept only by a door with a picture whose reveal is still to come.
+    /// Several doors of a location may keep the same one: it is bound to a door when that door's reveal starts.
+    /// </summary>
+    protected DoorRevealContext? m_DoorRevealContext;
+
+    LocationInfo? m_LocationInfo;
 
     public override void Initialize(string location, PlayableCharacterController player, LocationInfo? locationInfo)
     {
@@ -59,11 +64,18 @@ public abstract class DoorEntity<T> : Entity<T>
                 .FirstOrDefault(sprite => sprite.CurrentSprite == m_DoorID + DOOR_CLOSE_SUFFIX);
             SetDoorState();
         }
+        m_LocationInfo = locationInfo;
+        KeepRevealContext(locationInfo?.DoorRevealContext);
         m_CustomDoorState = locationInfo?.GetCustomDoorState(m_DoorID);
         SetCustomDoorState();
     }
 
     bool m_HasWalkedThrough;
+
+    /// <summary>Keeps the cinematic for the door's reveal, when the door has a picture and its reveal is still owed.</summary>
+    public void KeepRevealContext(DoorRevealContext? context) =>
+        m_DoorRevealContext =
+            m_Sprite is not null && !SaveManager.Instance.HasCompletedDoorReveal(m_DoorID) ? context : null;
 
     public override void OnButtonClick()
     {
@@ -96,12 +108,14 @@ public abstract class DoorEntity<T> : Entity<T>
         if (!IsRevealDue)
             return false;
         SaveManager.Instance.SaveDoorReveal(m_DoorID, true);
-        if (m_Sprite is null || RevealPlayer is not { } play)
+        if (!m_DoorRevealContext.IsAlive() || this is not DoorEntity door)
         {
             SetDoorState();
             return false;
         }
-        return play(this, onDone);
+        m_DoorRevealContext.Initialize(door, m_Player, m_LocationInfo);
+        m_DoorRevealContext.StartSequence(onDone);
+        return true;
     }
 
     /// <summary>Turns the picture from closed to open with a shine and a flash; nothing plays on a door with no picture.</summary>
