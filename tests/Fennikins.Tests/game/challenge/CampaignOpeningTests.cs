@@ -215,7 +215,7 @@ public sealed class CampaignOpeningTests
     }
 
     [IsolatedFact]
-    public void TheAimingLessonsLineHidesNeitherTheFennikNorTheBugToAimAt()
+    public void TheAimingLessonsLineLeavesTheAimFromTheFennikToItsBugInSight()
     {
         using var game = Playthrough.Start();
         EnterCampaign(game).EnterChallenge();
@@ -238,18 +238,34 @@ public sealed class CampaignOpeningTests
         game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN, what: "its line");
 
         var panel = SceneManager.FindAll<VisualFtuxPanel>().Single(each => each.SceneObject.ActiveInHierarchy);
-        var (middle, half) = (panel.Transform.Position.Y, VisualFtuxManager.Instance.PanelHeight / 2f);
-        var fennik = TurnContext.CurrentSelectedFennik!.Transform.Position.Y;
-        var lowestBug = challenge.GameBoard.TurnContext!.ActiveGamePieces.Min(piece => piece.Transform.Position.Y);
-        Assert.True(
-            fennik + Fennikins.Challenge.StateMachine.ChallengeState.CIRCLE_HINT_RADIUS_FENNIKS <= middle - half,
-            $"the fennik at {fennik}, the line at {middle}"
-        );
-        Assert.True(
-            lowestBug - Fennikins.Challenge.StateMachine.ChallengeState.CIRCLE_HINT_RADIUS_ENEMIES >= middle + half,
-            $"a bug at {lowestBug}, the line at {middle}"
-        );
+        var areas = panel.ShownAreas.ToList();
+        Assert.NotEmpty(areas);
+        var fennik = TurnContext.CurrentSelectedFennik!.Transform.Position;
+        var bug = challenge
+            .GameBoard.TurnContext!.ActiveGamePieces.OrderBy(piece =>
+                Vector3.Distance(piece.Transform.Position, fennik)
+            )
+            .First()
+            .Transform.Position;
+        var hand = HintManager
+            .Instance.FindPlaying<AimHint>(Fennikins.Challenge.StateMachine.ChallengeContext.HINT_ID)!
+            .HandPosition;
+        // The path of the shot with half a bug's width on either side, the bug's ring and the hand's fingertip.
+        List<(Vector3 Point, float Room, string What)> kept = [];
+        for (float t = 0f; t <= 1f; t += 0.05f)
+            kept.Add((Vector3.Lerp(fennik, bug, t), 55f, "the aim"));
+        kept.Add((bug, Fennikins.Challenge.StateMachine.ChallengeState.CIRCLE_HINT_RADIUS_ENEMIES, "the bug"));
+        kept.Add((hand, 40f, "the hand"));
+        foreach (var (point, room, what) in kept)
+        {
+            foreach (var area in areas)
+                Assert.False(Near(area, point, room), $"the line's {area} over {what} at {point}");
+        }
     }
+
+    static bool Near(Bounds area, Vector3 point, float room) =>
+        MathF.Abs(point.X - area.Center.X) < area.Size.X / 2f + room
+        && MathF.Abs(point.Y - area.Center.Y) < area.Size.Y / 2f + room;
 
     static bool Answers() => TouchManager.Instance.IsHandlingTouches && !FlowManager.Instance.IsBusy;
 

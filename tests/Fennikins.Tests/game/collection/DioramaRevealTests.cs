@@ -176,6 +176,7 @@ public class DioramaRevealTests
         var completion = OpenTheTabsCompletion(game);
         var overlay = completion.DarkOverlay;
         var overlayRest = overlay.Transform.LocalPosition;
+        float overlayAlpha = overlay.OwnMaterial.Color.A;
 
         int squintLevel = FennikinProgressionManager.Instance.GetFennikProgression(SQUINT)!.Level;
         int done = 0;
@@ -217,6 +218,12 @@ public class DioramaRevealTests
         Assert.Equal(wayBack, top.CurrentBackButtonAction);
         var rays = SceneObject.Find("ZerazarazFenniks/Reveal/Completed/Completion")!.Transform.Find("Rays")!;
         Assert.False(rays.SceneObject.ActiveSelf);
+        Assert.Equal(overlayAlpha, overlay.OwnMaterial.Color.A, 3);
+        Assert.Equal(
+            DioramaCompleteContext.CHEST_GODRAYS_ALPHA,
+            rays.SceneObject.GetComponentInChildren<Renderer>(true)!.OwnMaterial.Color.A,
+            3
+        );
         var page = Tab.Dioramas.CurrentDiorama!;
         Assert.True(page.IsChestOpen);
         Assert.All(page.Fenniks, card => Assert.True(card.SceneObject.ActiveSelf && card.IsUnlocked));

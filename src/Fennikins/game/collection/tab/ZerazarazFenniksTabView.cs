@@ -77,8 +77,6 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         if (parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE) && !HasBoxToOpen(parameters))
             parameters.Remove(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE);
         base.OnViewLoaded(parameters);
-        m_DioramaFennikFTUXContext.CurrentPage = () => m_ZerazarazDioramaController.CurrentDiorama;
-        m_ZerazarazFennikItemManager.OnPageSnapped = OnPageSnapped;
         m_RainbowModeEnabled = RainbowMode.IsEnabled(RainbowMode.eLocation.DIORAMA);
         FennikinProgressionManager.Instance.UpdateFennikOrderList(m_RainbowModeEnabled);
         m_LastMusicPlaying = AudioManager.Instance?.PlayingMusicClip;
@@ -389,13 +387,6 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
     {
         base.EachFrame();
         m_RevealNextEventQuestDelayTimer?.Update();
-    }
-
-    /// <summary>Once the first tutorial is over, each page that snaps may start the faint tutorial.</summary>
-    void OnPageSnapped()
-    {
-        if (m_DioramaFennikFTUXContext.CanStartFlowOnSnap)
-            m_DioramaFennikFTUXContext.TryStartFaintFtux();
     }
 
     public void OnDioramaFennikFTUXDone()

@@ -28,12 +28,11 @@ public sealed class ChallengeFTUX1AimingState : ChallengeFTUXState
                 HintManager.Instance.FindPlaying<AimHint>(ChallengeContext.HINT_ID)?.AimThrough(bug.Transform.Position);
         }
         ClearNarrator();
-        VisualFtuxManager.Instance.Show(
-            ePanelType.CHALLENGE,
+        // The demonstration sweeps the aim from the fennik at the board's foot to the bug at its head, and from side to
+        // side: no band across the board is free of it, so the line stands at the side away from the aim.
+        VisualFtuxManager.Instance.ShowBeside(
             LOCALIZED_KEY,
-            PanelHeight(TurnContext.CurrentSelectedFennik.OrNull()),
-            null,
-            null,
+            toRight: AimsLeftOfMiddle(TurnContext.CurrentSelectedFennik.OrNull()),
             () => IsDone = true,
             GameEvent.OnAimFtux,
             this,
@@ -48,22 +47,14 @@ public sealed class ChallengeFTUX1AimingState : ChallengeFTUXState
             .OrderBy(piece => Vector3.DistanceSquared(piece.Transform.Position, fennik.Transform.Position))
             .FirstOrDefault();
 
-    /// <summary>
-    /// Clear of the fennik and of the hand that sweeps the aim, and, where they leave room for it, of the bugs that the
-    /// player aims at; otherwise at the top, as the narrator usually stands.
-    /// </summary>
-    float PanelHeight(FennikController? fennik)
+    /// <summary>Whether the aim, from the fennik to the bug that it fires at, runs mostly on the left of the screen.</summary>
+    bool AimsLeftOfMiddle(FennikController? fennik)
     {
         if (fennik is null)
-            return PanelHeightClearOf();
-        var (fennikPoint, fennikRadius) = (fennik.Transform.Position, CIRCLE_HINT_RADIUS_FENNIKS);
-        if (HintManager.Instance.FindPlaying<AimHint>(ChallengeContext.HINT_ID) is not { } hint)
-            return PanelHeightClearOf((fennikPoint, fennikRadius));
-        var (bottom, top) = hint.SweptHeights;
-        return PanelHeightClearOf(
-            (fennikPoint, fennikRadius),
-            (new Vector3(0f, (bottom + top) / 2f, 0f), (top - bottom) / 2f)
-        );
+            return true;
+        Vector3 from = fennik.Transform.Position;
+        Vector3 to = NearestBug(fennik)?.Transform.Position ?? from;
+        return (from.X + to.X) / 2f <= CameraManager.Instance.GUICamera.Transform.Position.X;
     }
 
     public override void OnEnd()

@@ -53,6 +53,58 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
         Action? onPanelHideStart = null,
         Action? onHidden = null,
         ePanelNarrator narrator = ePanelNarrator.LUMAFROST
+    ) =>
+        Show(
+            panelType,
+            localizedKey,
+            new Vector2(0f, yPosition),
+            false,
+            onPanelShown,
+            onPanelHideStart,
+            onHidden,
+            narrator
+        );
+
+    /// <summary>
+    /// Shows the challenge's portrait over a narrow bubble at one side of the screen, from just under the top bar down,
+    /// for a line that must leave the board's middle in sight from top to bottom: a demonstration that aims from a
+    /// fennik at the board's foot to a bug at its head. It stands on the right when <paramref name="toRight"/> is set.
+    /// </summary>
+    public void ShowBeside(
+        string localizedKey,
+        bool toRight,
+        Action? onHidden,
+        GameEvent? voEvent,
+        object? sender,
+        ePanelNarrator narrator = ePanelNarrator.LUMAFROST
+    )
+    {
+        Camera camera = CameraManager.Instance.GUICamera;
+        float half = camera.VisibleSize.X / 2f;
+        float x = (half - BESIDE_HALF_WIDTH - BESIDE_MARGIN) * (toRight ? 1f : -1f);
+        float y = camera.Transform.Position.Y + camera.OrthographicSize - BESIDE_BELOW_TOP - BESIDE_ABOVE_MIDDLE;
+        Show(ePanelType.CHALLENGE, localizedKey, new Vector2(x, y), true, null, null, onHidden, narrator);
+        if (voEvent is { } gameEvent && sender is not null)
+            GameEvents.Fire(gameEvent, sender);
+    }
+
+    // Half the width of the look beside the board, the room it keeps from the screen's edge, how far below the
+    // screen's top its portrait begins (under the top bar), and how far that lies above the look's middle.
+    const float BESIDE_HALF_WIDTH = 150f;
+    const float BESIDE_MARGIN = 14f;
+    const float BESIDE_BELOW_TOP = 96f;
+    const float BESIDE_ABOVE_MIDDLE = 182f;
+
+    /// <summary>The x is off the GUI camera's middle.</summary>
+    void Show(
+        ePanelType panelType,
+        string localizedKey,
+        Vector2 position,
+        bool beside,
+        Action? onPanelShown,
+        Action? onPanelHideStart,
+        Action? onHidden,
+        ePanelNarrator narrator
     )
     {
         // Without a panel the line goes unsaid, and the tutorial goes on as if it had been read.
@@ -73,8 +125,8 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
 
         SetHubButtonAside();
         Vector3 camera = CameraManager.Instance.GUICamera.Transform.Position;
-        m_FtuxPanel.Transform.Position = new(camera.X, yPosition, camera.Z + Z_OFFSET);
-        m_FtuxPanel.Show(panelType, localizedKey, () => FireOnce(ref m_OnPanelShown), narrator);
+        m_FtuxPanel.Transform.Position = new(camera.X + position.X, position.Y, camera.Z + Z_OFFSET);
+        m_FtuxPanel.Show(panelType, localizedKey, () => FireOnce(ref m_OnPanelShown), narrator, beside);
     }
 
     public void Hide()

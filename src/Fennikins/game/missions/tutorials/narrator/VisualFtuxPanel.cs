@@ -59,10 +59,23 @@ public sealed class VisualFtuxPanel : Component
     [Authored]
     TovanSprite m_OtherCharacterNarrator = null!;
 
+    /// <summary>The look that stands to one side of the board, the portrait over the bubble.</summary>
+    [Authored]
+    SceneObject m_BesideRoot = null!;
+
+    /// <summary>The bubble of that look.</summary>
+    [Authored]
+    VisualFtuxBubble m_BesideBubble = null!;
+
+    /// <summary>The narrator's portrait of that look.</summary>
+    [Authored]
+    TovanSprite m_BesideCharacterNarrator = null!;
+
     Action? m_OnShown;
     Action? m_OnHidden;
     ePanelType m_CurrentPanelType;
     bool m_DisableSwallow;
+    bool m_IsBeside;
 
     public enum ePanelType
     {
@@ -88,22 +101,43 @@ public sealed class VisualFtuxPanel : Component
     public float Height => m_BoundingBox.Size.Y;
 
     bool IsChallenge => m_CurrentPanelType == ePanelType.CHALLENGE;
-    VisualFtuxBubble Bubble => IsChallenge ? m_ChallengeBubble : m_OtherBubble;
+    VisualFtuxBubble Bubble =>
+        m_IsBeside ? m_BesideBubble
+        : IsChallenge ? m_ChallengeBubble
+        : m_OtherBubble;
+
+    /// <summary>Where the look that shows takes room, in the world: the bounds of its portrait, bubble and button.</summary>
+    public IEnumerable<Bounds> ShownAreas => (
+            m_IsBeside ? m_BesideRoot
+            : IsChallenge ? m_ChallengeRoot
+            : m_OtherRoot
+        ).GetComponentsInChildren<Renderer>().Where(renderer => renderer.Enabled).Select(renderer => renderer.Bounds);
 
     public void Initialize(Action onSkip)
     {
         m_ChallengeBubble.Initialize(onSkip);
         m_OtherBubble.Initialize(onSkip);
+        m_BesideBubble.Initialize(onSkip);
         SwitchOff();
     }
 
-    public void Show(ePanelType panelType, string localizedKey, Action? onShown, ePanelNarrator narrator)
+    /// <summary>
+    /// Beside, the challenge's portrait stands over a narrow bubble, for a line that must leave the board's whole height
+    /// in sight.
+    /// </summary>
+    public void Show(
+        ePanelType panelType,
+        string localizedKey,
+        Action? onShown,
+        ePanelNarrator narrator,
+        bool beside = false
+    )
     {
         FinishHiding();
         if (State != eState.HIDDEN)
             return;
 
-        (m_OnShown, m_DisableSwallow, m_CurrentPanelType) = (onShown, false, panelType);
+        (m_OnShown, m_DisableSwallow, m_CurrentPanelType, m_IsBeside) = (onShown, false, panelType, beside);
         SetUpVisuals(LineOf(localizedKey), narrator);
         Play(m_IntroTimeline, OnShown);
         m_TouchBlocker.SceneObject.SetActive(true);
@@ -154,10 +188,13 @@ public sealed class VisualFtuxPanel : Component
     void SetUpVisuals(string line, ePanelNarrator narrator)
     {
         m_AssetsRoot.SetActive(true);
-        m_ChallengeRoot.SetActive(IsChallenge);
-        m_OtherRoot.SetActive(!IsChallenge);
+        m_ChallengeRoot.SetActive(IsChallenge && !m_IsBeside);
+        m_OtherRoot.SetActive(!IsChallenge && !m_IsBeside);
+        m_BesideRoot.SetActive(m_IsBeside);
         Bubble.SetText(line);
-        if (IsChallenge)
+        if (m_IsBeside)
+            m_BesideCharacterNarrator.SwitchSprite(CHALLENGE_PANEL_SPRITE_MAP[narrator]);
+        else if (IsChallenge)
             m_ChallengeCharacterNarrator.SwitchSprite(CHALLENGE_PANEL_SPRITE_MAP[narrator]);
         else
             m_OtherCharacterNarrator.SwitchSprite(OTHER_PANEL_SPRITE_MAP[narrator]);
@@ -171,6 +208,7 @@ public sealed class VisualFtuxPanel : Component
         {
             m_ChallengeBubble.DisableSwallowTouches();
             m_OtherBubble.DisableSwallowTouches();
+            m_BesideBubble.DisableSwallowTouches();
             m_TouchBlocker.SceneObject.SetActive(false);
         }
         Bubble.StartText(showSkipButton: !m_DisableSwallow);
@@ -191,6 +229,7 @@ public sealed class VisualFtuxPanel : Component
         m_AssetsRoot.SetActive(false);
         m_ChallengeRoot.SetActive(false);
         m_OtherRoot.SetActive(false);
+        m_BesideRoot.SetActive(false);
         m_TouchBlocker.SceneObject.SetActive(false);
     }
 }
