@@ -59,8 +59,8 @@ public sealed class MysteryBoxExplodeState : MysteryBoxTapState
             m_Animator.Time = 0f;
             m_Animator.Play();
         }
-        Sequence.ShowReward(OnRewardShowDone);
         Sequence.SetHintPosition(Sequence.FennikReveal.Transform.Position);
+        Sequence.ShowReward(OnRewardShowDone);
         m_Explosion?.Play();
         m_Confetti?.Play();
         foreach (var payoff in m_PayoffParticles)
