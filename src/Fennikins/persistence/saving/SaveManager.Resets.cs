@@ -1,3 +1,5 @@
+using Fennikins.Challenge.Payoff;
+
 namespace Tovan;
 
 // Puts the tutorials back to the start, or past their end.
@@ -123,8 +125,8 @@ public sealed partial class SaveManager
         HasCompletedFaintFtux = true;
         HasSeenDailyBonusFTUX = true;
         IsMapFTUXComplete = true;
-        foreach (string stat in (string[])["HP", "POWER", "PROJECTILE"])
-            CompletedNewStatVOFTUX(stat);
+        foreach (var stat in PayoffBannerStat.ALL_STATE_IDS)
+            CompletedNewStatVOFTUX(stat.ToString());
         SkipChallengeFTUX();
     }
 

@@ -109,7 +109,11 @@ public sealed class CallForBackupTests : IDisposable
         eFennikinId faintedId = fainted.FennikId;
         m_Game.WaitUntil(() => view.State == View.eStateId.OPENED);
 
+        ParticleSystem sparkles = chosen.PayoffTimelineEvents[0].RequireComponent<ParticleSystem>();
+        Assert.Equal(0, sparkles.ParticleCount);
+
         m_Game.Tap(ScreenPoints.MiddleOf(chosen.GoButton.SceneObject));
+        m_Game.WaitUntil(() => sparkles.ParticleCount > 0, what: "the chosen panel's own sparkles");
         m_Game.WaitForView("CHALLENGE");
 
         ChallengeBaseView screen = ChallengeBaseView.Current!;

@@ -137,6 +137,29 @@ public class MainMenuMapTests
         );
     }
 
+    /// <summary>
+    /// A hub's own scenery is off while the hub is locked and runs once it is live, and a live hub's button carries
+    /// the hub's id, by which the map finds where to close its circle.
+    /// </summary>
+    [IsolatedFact]
+    public void ALockedHubsSceneryStaysOffUntilTheHubIsLive()
+    {
+        var (game, map) = OpenMap();
+        using var _ = game;
+        MainMenuMapLocation forest = map.Locations.Single(location => location.LocationId == "FOREST_PATH");
+        SceneObject flitter = forest.SceneObject.Transform.Find("Moving/Flitter")!.SceneObject;
+        Assert.False(forest.IsRevealed);
+        Assert.False(flitter.ActiveSelf);
+        Assert.True(string.IsNullOrEmpty(forest.Button.m_ActionKey));
+
+        forest.OnUnlockDone();
+        game.StepSeconds(1);
+
+        Assert.True(flitter.ActiveInHierarchy);
+        Assert.True(flitter.RequireComponent<BaseMovableBackgroundElement>().IsMoving);
+        Assert.Equal("FOREST_PATH", forest.Button.m_ActionKey);
+    }
+
     static float CameraY => CameraManager.Instance.MainCamera.Transform.Position.Y;
 
     [IsolatedFact]

@@ -138,6 +138,43 @@ public class OverworldScreenTests
         );
     }
 
+    /// <summary>
+    /// A tap on the avatar's own body moves nothing; every movement ends with one report, also one cut short by a
+    /// stop, and a stop of a standing avatar reports nothing; half a door walk calls its handlers once, and one added
+    /// after that half waits for the next walk.
+    /// </summary>
+    [IsolatedFact]
+    public void ATapOnTheAvatarsBodyMovesNothingAndEachMovementEndsOnceAsDoesHalfADoorWalk()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        WaitUntilStanding(game);
+        var (ends, halves) = (0, 0);
+        Player.OnFennikMoveEnd += () => ends++;
+        float x = Player.Transform.Position.X;
+
+        game.Tap(FloorPoint(x + Player.AvatarWidth * PlayableCharacterController.AVATAR_BODY_DEAD_ZONE_RATIO * 0.4f));
+        Player.Stop();
+        game.StepSeconds(0.5);
+        Assert.Equal((x, 0), (Player.Transform.Position.X, ends));
+
+        game.Tap(FloorPoint(x + 300));
+        game.StepSeconds(0.3);
+        Assert.True(Player.IsMoving);
+        Player.Stop();
+        game.Step(3);
+        Assert.Equal(1, ends);
+
+        Player.OnMidDoorTransition += () => halves++;
+        Vector3 at = Player.Transform.Position;
+        Player.MoveToDoor(at, at + new Vector3(100, 0, 0), at + new Vector3(200, 0, 0), 400f);
+        game.StepSeconds(0.35);
+        Assert.Equal(1, halves);
+        Player.OnMidDoorTransition += () => halves += 10;
+        WaitUntilStanding(game);
+        Assert.Equal((1, 2, at.X + 200), (halves, ends, Player.Transform.Position.X));
+    }
+
     [IsolatedFact]
     public void AFingerTakenAwayWhileHoldingNeitherSteersOnNorTaps()
     {

@@ -101,6 +101,10 @@ public sealed class BackupPanel : Component
     [Authored]
     SceneObject? m_PayoffAnchor;
 
+    /// <summary>The events that the view's timeline of the chosen panel plays on this panel.</summary>
+    [Authored]
+    List<TimelineBaseEvent> m_PayoffTimelineEvents = [];
+
     /// <summary>Sets the texts' offsets again once they are written.</summary>
     [Authored]
     FontOffset? m_FontOffset;
@@ -121,6 +125,7 @@ public sealed class BackupPanel : Component
     public UIButton GoButton => m_GoButton;
     public BouncyScale BounceIn => m_BounceIn;
     public BouncyScale BounceOut => m_BounceOut;
+    public List<TimelineBaseEvent> PayoffTimelineEvents => m_PayoffTimelineEvents;
 
     public void Initialize(
         CallForBackup.eUpsellType kind,

@@ -77,9 +77,9 @@ public partial class CallForBackupView : View
     [Authored]
     Transform m_PanelAnchor = null!;
 
-    /// <summary>The timeline of the chosen panel.</summary>
+    /// <summary>The timeline of the chosen panel, which also plays that panel's own payoff events.</summary>
     [Authored]
-    TimelineDirector? m_SelectedPanelTimeline;
+    TimelineAnimationStarter? m_SelectedPanelTimeline;
 
     /// <summary>Holds the chosen panel while its timeline plays.</summary>
     [Authored]
@@ -456,7 +456,8 @@ public partial class CallForBackupView : View
         chosen.ShowPayoffPicture();
         if (m_SelectedPanelTimeline.IsAlive())
         {
-            m_SelectedPanelTimeline.Time = 0f;
+            m_SelectedPanelTimeline.SetEvents([.. chosen.PayoffTimelineEvents.Where(e => e.IsAlive()).Order()]);
+            m_SelectedPanelTimeline.PrewarmEvents(evaluateDirector: true);
             m_SelectedPanelTimeline.Play();
         }
     }
@@ -516,7 +517,7 @@ public partial class CallForBackupView : View
         }
         if (m_IsDebug)
         {
-            StartClosingSequence();
+            PlaySelectedOutro(chosen);
             return;
         }
         if (m_MissionId.Length > 0)

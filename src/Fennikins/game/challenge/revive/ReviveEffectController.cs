@@ -62,6 +62,7 @@ public class ReviveEffectController : Component
     protected Routine? m_ReviveSFXTrigger;
     protected FennikinProgression? m_Progression;
     protected bool m_IsInitialized;
+    Action<eFennikinId>? m_OnReviveComplete;
     bool m_IsUpdating;
 
     /// <summary>While set, no control notices the end of a rest, so fatigued fenniks stay fainted on screen.</summary>
@@ -72,7 +73,11 @@ public class ReviveEffectController : Component
     }
 
     /// <summary>Called once with the fennik's id when a revive has ended, then forgotten.</summary>
-    public Action<eFennikinId>? OnReviveComplete { get; set; }
+    public Action<eFennikinId>? OnReviveComplete
+    {
+        get => m_OnReviveComplete;
+        set => m_OnReviveComplete = value;
+    }
 
     public bool IsFatigued => m_Progression?.IsFatigued ?? false;
 
@@ -268,9 +273,9 @@ public class ReviveEffectController : Component
             renderer.Enabled = true;
         CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
         m_IsUpdating = false;
-        if (OnReviveComplete is { } onReviveComplete && m_Progression is not null)
+        if (m_OnReviveComplete is { } onReviveComplete && m_Progression is not null)
         {
-            OnReviveComplete = null;
+            m_OnReviveComplete = null;
             onReviveComplete(m_Progression.FennikId);
         }
         m_IsInitialized = false;

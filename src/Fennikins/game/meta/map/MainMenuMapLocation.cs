@@ -92,12 +92,17 @@ public sealed class MainMenuMapLocation : Component
     [Authored]
     List<MapRotationAnimation> m_RotationAnimations = [];
 
+    /// <summary>The hub's own moving scenery, off while the hub is locked and running once it is revealed.</summary>
+    [Authored]
+    MovableBackgroundElementController? m_BackgroundController;
+
     /// <summary>Shines that run over the hub at random, one after another.</summary>
     [Authored]
     List<Shine> m_LocationShines = [];
 
     MapCameraScrollController m_MapCamController = null!;
     NavigationHintIconController? m_NavigationHintController;
+    ChallengeEntityData? m_MasterChallengeData;
     HintIcon? m_NavHint;
     bool m_IsIconShown;
     bool m_HasIcon;
@@ -137,7 +142,11 @@ public sealed class MainMenuMapLocation : Component
         m_SharedMaterials = desaturatedMaterials;
         m_Button.SetEnabled(true);
         m_MapReveal.OrNull()?.Initialize();
-        if (OverworldPathfindingUtilities.GetMasterChallengeForLocation(m_LocationID, checkDoors: true) is { } master)
+        m_MasterChallengeData = OverworldPathfindingUtilities.GetMasterChallengeForLocation(
+            m_LocationID,
+            checkDoors: true
+        );
+        if (m_MasterChallengeData is { } master)
             m_MapProgressBar.Initialize(master.NPCId, ref sharedBarMaterial);
         else
             m_MapProgressBar.SceneObject.SetActive(false);
@@ -147,6 +156,7 @@ public sealed class MainMenuMapLocation : Component
         {
             DesaturateLocation(desaturatedMaterials);
             FadeBar(0f, immediate: true);
+            m_BackgroundController.OrNull()?.EnableLoopingBackgroundElements(false);
             return;
         }
         if (SaveManager.Instance.UnlockedMapLocation >= m_LocationNumber)
@@ -214,6 +224,8 @@ public sealed class MainMenuMapLocation : Component
     public void OnUnlockDone()
     {
         m_IsRevealed = true;
+        // The map finds the tapped hub's button by this key for the circle that closes on it.
+        m_Button.m_ActionKey = m_LocationID;
         m_Button.ButtonFiredResponse -= PlayLockedAnim;
         m_Button.ButtonFiredResponse -= OnButtonFired;
         m_Button.ButtonFiredResponse += OnButtonFired;
@@ -235,6 +247,12 @@ public sealed class MainMenuMapLocation : Component
             animation.Initialize();
             animation.Play();
         }
+        if (m_BackgroundController.IsAlive())
+        {
+            m_BackgroundController.EnableLoopingBackgroundElements(true);
+            m_BackgroundController.Initialize();
+            m_BackgroundController.StartPlaying();
+        }
         foreach (Shine shine in m_LocationShines)
             shine.StartShine(RandomShineDelay(), OnShineDone);
     }
@@ -254,7 +272,7 @@ public sealed class MainMenuMapLocation : Component
             return;
         ChallengeEntityData? target;
         if (ignoreChallengeAvailability)
-            target = OverworldPathfindingUtilities.GetMasterChallengeForLocation(m_LocationID, checkDoors: true);
+            target = m_MasterChallengeData;
         else
         {
             if (OverworldPathfindingUtilities.GetPathToNextMission(m_LocationID) is not { Count: > 0 } path)

@@ -407,7 +407,7 @@ public sealed class MainMenuMapView : View
     {
         if (parameters.GetValueOrDefault(MainMenuMapLocation.CIRCLE_TRANSITION_ORIGIN_KEY) is not string id)
             return;
-        if (m_MapLocations.Find(location => location.LocationId == id) is not { } location)
+        if (m_MapLocations.Find(location => location.Button.m_ActionKey == id) is not { } location)
             return;
         m_CircleTransitionOrigin = new Vector3(
             OverworldUtilities.MainCameraToGUICameraWorldSpace(location.Button.Transform.Position),

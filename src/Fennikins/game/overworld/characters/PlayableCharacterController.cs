@@ -63,6 +63,9 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
     Vector3 m_BezierEndPos;
     float m_PlayerYPosition;
 
+    // Half a door walk is announced once; a handler added after that half waits for the next walk.
+    bool m_HasPassedMidDoorTransition;
+
     public event FennikMoveEvent? OnFennikMoved;
 
     public event FennikMoveEvent? OnFennikMoveEnd;
@@ -154,6 +157,7 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
             }
         );
         m_UseBezierPath = true;
+        m_HasPassedMidDoorTransition = false;
         m_CurrentSpeed = speed;
         m_BezierTimer = new Timer(Vector3.Distance(startPosition, endPosition) / speed);
         m_BezierTimer.Start();
@@ -253,7 +257,10 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
         m_BezierTimer.Update();
         float ratio = m_BezierTimer.Ratio;
         m_TargetPosition = Bezier.Quadratic(Maths.Clamp01(ratio), m_BezierStartPos, m_BezierMidPos, m_BezierEndPos);
-        if (ratio > DOOR_TRASITION_MID_POINT_RATIO && OnMidDoorTransition is { } handlers)
+        if (ratio <= DOOR_TRASITION_MID_POINT_RATIO || m_HasPassedMidDoorTransition)
+            return;
+        m_HasPassedMidDoorTransition = true;
+        if (OnMidDoorTransition is { } handlers)
         {
             OnMidDoorTransition = null;
             handlers();

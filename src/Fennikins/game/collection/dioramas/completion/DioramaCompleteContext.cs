@@ -30,6 +30,8 @@ public sealed class DioramaCompleteContext : Context
     [Authored]
     List<sCrystalGlowTimes> m_CrystalGlowTimes = [];
 
+    int m_CrystalGlowSequenceIndex;
+
     /// <summary>Played at the first crystal glow.</summary>
     [Authored]
     AudioClip? m_CrystalShineSFX;
@@ -40,18 +42,17 @@ public sealed class DioramaCompleteContext : Context
 
     readonly List<Renderer> m_LevelRenderers = [];
     readonly List<Renderer> m_InitialFadeOutRenderers = [];
+    readonly List<TextMesh> m_LevelLabels = [];
+    readonly List<WhiteOutBounce> m_CrystalsWhiteOutBounces = [];
+    readonly Routine?[] m_Fades = new Routine?[4];
+    float m_InitialOverlayAlpha;
+    FennikScrollDataItem? m_CurrentDiorama;
+    readonly HashSet<eFennikinId> m_RevealedFenniks = [];
+    Vector3 m_InitialOverlayPosition;
+    Action? m_OnDone;
 
     // The prices' colours before they faded, given back at the end: a price shown again is drawn whole.
     readonly List<(Renderer Renderer, float Alpha)> m_FadedPriceAlphas = [];
-    readonly List<TextMesh> m_LevelLabels = [];
-    readonly List<WhiteOutBounce> m_CrystalsWhiteOutBounces = [];
-    readonly HashSet<eFennikinId> m_RevealedFenniks = [];
-    readonly Routine?[] m_Fades = new Routine?[4];
-    int m_CrystalGlowSequenceIndex;
-    float m_InitialOverlayAlpha;
-    Vector3 m_InitialOverlayPosition;
-    FennikScrollDataItem? m_CurrentDiorama;
-    Action? m_OnDone;
 
     // The crystals and the chest stand in front of the darkness while it lasts, and go back to their depth after.
     readonly List<(Transform Moved, float Depth)> m_RaisedDepths = [];
@@ -180,7 +181,7 @@ public sealed class DioramaCompleteContext : Context
         foreach (var label in m_LevelLabels)
             label.Color = label.Color.WithAlpha(0f);
         foreach (var card in page.Fenniks)
-            if (card.XPBar is { } bar && bar.SceneObject.ActiveSelf)
+            if (card.XPBar is { } bar)
                 bar.Transform.LocalPosition = Vector3.Zero;
         // A fade of texts ends without its callback when there are none: the bars' fade leads on then.
         bool hasLabels = m_LevelLabels.Count > 0;

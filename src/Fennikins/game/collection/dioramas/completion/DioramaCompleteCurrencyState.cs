@@ -99,7 +99,8 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
         bounce.SceneObject.Transform.LocalScale = Vector3.One;
         display.SetActive(true);
         FadeUtilities.SetRendererAlpha(icon, 1f);
-        text.Text.Color = text.Text.Color.WithAlpha(1f);
+        var show = FadeUtilities.FadeOutlineText(text, 0f, 1f, 0f);
+        while (show.MoveNext()) { }
         text.UpdateText("+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         display.SetActive(false);
     }
@@ -128,6 +129,7 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
             FadeUtilities.SetRendererAlpha(renderer, 1f);
         StopRoutine(m_Fade);
         m_Fade = StartRoutine(FadeUtilities.FadeInRenderer(m_CurrencyDisplayRenderers, CURRENCY_DISPLAY_FADE_IN_TIME));
+        // The amount keeps its own depth, in front of the darkness and the raised chest.
         if (Completion.CurrentDiorama is { } page && bounce.Transform.Parent is { } anchor)
             anchor.Position = page.ChestTransform.Position with { Z = anchor.Position.Z };
         bounce.Initialize();
@@ -166,19 +168,19 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
         );
     }
 
-    void GiveGems() => Give(m_GemCounter, m_GemsRewarded, GEMS_2_METER_SFX, m_GemRenderer);
+    void GiveGems() => Give(m_GemCounter, m_GemsRewarded, GEMS_2_METER_SFX);
 
-    void GiveBits() => Give(m_BitCounter, m_BitsRewarded, BITS_2_METER_SFX, m_BitRenderer);
+    void GiveBits() => Give(m_BitCounter, m_BitsRewarded, BITS_2_METER_SFX);
 
     // The amounts were given when the diorama was completed: the counters only count them up.
-    static void Give(CurrencyUIController? counter, int amount, string sound, Renderer icon) =>
+    static void Give(CurrencyUIController? counter, int amount, string sound) =>
         counter?.GiveCurrency(
             FennikinCurrencyManager.eCurrencyLocation.DioramaReward,
             amount,
             sound,
             addCurrency: false,
-            icon.Transform.Position,
-            adjustPosition: false
+            Vector3.Zero,
+            adjustPosition: true
         );
 
     void OnGemTallyComplete()

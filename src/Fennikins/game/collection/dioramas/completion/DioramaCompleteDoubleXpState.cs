@@ -8,8 +8,6 @@ namespace Fennikins;
 /// </summary>
 public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
 {
-    public const string SCREENSHOT_LAYER = "Screenshot";
-    public const string UI_LAYER = "UI";
     public const string XP_FILL_TAG = "XP_FILL_LOOP";
     public const float DARK_OVERLAY_FINAL_Z = -2.5f;
     const float FADE_TIME = 0.5f;
@@ -80,7 +78,7 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
                 m_CurrentFenniks.Add(image);
                 card.FennikSprite?.Transform.Parent?.SceneObject.SetActive(true);
                 image.FennikRenderer.Enabled = true;
-                image.TakeScreenshot(card.Transform, cameraDepth, CameraUtilities.ePowerOfTwo.HIGHER);
+                Capture(image, card, cameraDepth);
                 var picture = image.FennikRenderer.Transform;
                 picture.Position = picture.Position with { Z = front };
                 image.GodRays.OrNull()?.SetActive(false);
@@ -96,11 +94,15 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
                 image.FennikRenderer.Transform.Parent!.LocalPosition = Vector3.Zero;
                 image.Transform.LocalPosition = Vector3.Zero;
                 image.Transform.Position = image.Transform.Position with { Z = front };
-                image.TakeScreenshot(card.Transform, cameraDepth, CameraUtilities.ePowerOfTwo.HIGHER);
+                Capture(image, card, cameraDepth);
                 FadeUtilities.SetRendererAlpha(image.FennikRenderer, 0f);
             }
         }
     }
+
+    // The capture puts the card's parts on the screenshot layer for the moment and gives each its own layer back.
+    static void Capture(DioramaFennikRevealReward image, DisplayFennikDiorama card, float cameraDepth) =>
+        image.TakeScreenshot(card.Transform, cameraDepth, CameraUtilities.ePowerOfTwo.HIGHER);
 
     void MoveOverlayBehindFenniks()
     {
