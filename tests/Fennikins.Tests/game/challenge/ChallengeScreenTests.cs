@@ -219,6 +219,30 @@ public sealed class ChallengeScreenTests : IDisposable
         WaitForPlay();
     }
 
+    [IsolatedTheory]
+    [InlineData("VESPER", "BackHead_Vesper", false)]
+    [InlineData("NONE", "BackHead_Rusko", true)]
+    public void TheIntroShowsTheAvatarFromBehindOrTheDefaultOneWithAnError(string player, string shown, bool logged)
+    {
+        m_Game = Playthrough.Start(Saves.AfterFirstWin);
+        m_Game.WaitForView("SPLASH");
+        // Straight into the board: the road would have the player pick an avatar first.
+        AvatarProgression.Instance.PlayerId = player;
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHALLENGE,
+            new() { [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = ReadyChallenge.Next() }
+        );
+        m_Game.WaitForView("CHALLENGE");
+
+        Assert.Equal(shown, m_Game.WaitFor("Intro/BackHead").RequireComponent<TovanSprite>().CurrentSprite);
+        Assert.Equal(
+            logged,
+            m_Game
+                .Logged(Engine.LogLevel.Error)
+                .Any(line => line.Contains("Could not load BackHead sprite for Intro. Error Message: "))
+        );
+    }
+
     [IsolatedFact]
     public void VexlosPauseHasNoRestartAndTwoButtonsCloserTogether()
     {

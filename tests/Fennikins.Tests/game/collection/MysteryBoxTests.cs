@@ -382,6 +382,72 @@ public class MysteryBoxTests
     }
 
     /// <summary>Every tap that counts shows on the box: it squashes as the tap lands, before its next stage.</summary>
+    [IsolatedTheory]
+    [InlineData(
+        "m_ShowInOthers: true, m_ExlusionList: [RAINBOW]",
+        "COMMON RARE ULTRA_RARE LEGENDARY WINTER",
+        "RAINBOW"
+    )]
+    [InlineData(
+        "m_InclusionList: [LEGENDARY], m_HideInOthers: true",
+        "LEGENDARY",
+        "COMMON RARE ULTRA_RARE RAINBOW WINTER"
+    )]
+    [InlineData("m_InclusionList: [LEGENDARY], m_ExlusionList: [COMMON]", "LEGENDARY", "COMMON")]
+    public void APiecesListAndFlagDecideEveryKindAndAKindInNeitherListLeavesItBe(
+        string lists,
+        string shown,
+        string hidden
+    )
+    {
+        string piece = $$"""
+            components: { MysteryBoxRenderer: { {{lists}} } }
+            children: [{ name: Look, components: { SpriteRenderer: { Sprite: UI/Kit#White } } }]
+            """;
+        using var content = new LooseContent(("resources/Piece.yaml", piece));
+        using var engine = content.StartEngine();
+        var asset = engine.Place("Piece").RequireComponent<MysteryBoxRenderer>();
+        var look = asset.GetComponentInChildren<Renderer>()!;
+        foreach (var kind in eMysteryBoxType.ALL)
+        foreach (bool before in new[] { true, false })
+        {
+            look.Enabled = before;
+            asset.Initialize(kind);
+            bool expected =
+                shown.Split(' ').Contains(kind.Value) || (before && !hidden.Split(' ').Contains(kind.Value));
+            Assert.True(expected == look.Enabled, $"{kind.Value}, enabled before: {before}");
+        }
+    }
+
+    [IsolatedFact]
+    public void TheBoxFallsInByItsTimelineAndTheRaysShineOnlyInTheStepsThatAskForThem()
+    {
+        using var game = Start();
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
+        OpenBoxes(game);
+        var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>().Sequence;
+        var box = SceneObject.Find("MysteryBoxSequence/Box")!.Transform;
+        var rays = SceneObject.Find("MysteryBoxSequence/Rays")!.RequireComponent<Renderer>();
+        const float rest = -60f;
+
+        game.WaitUntil(() => sequence.CurrentState is MysteryBoxSlideInState, what: "the slide-in");
+        Assert.True(box.LocalPosition.Y > rest + 100f, $"the box starts at {box.LocalPosition.Y}");
+        game.WaitUntil(() => sequence.CurrentState is MysteryBoxTapState, what: "the box to land");
+        Assert.Equal((rest, 1f, 1f), (box.LocalPosition.Y, box.LocalScale.X, box.LocalScale.Y));
+        Assert.Equal(0f, rays.OwnMaterial.Color.A, 3);
+
+        // The second shake is the first step with rays.
+        for (int tap = 0; tap < 2; tap++)
+        {
+            var before = sequence.CurrentState;
+            game.Tap("MysteryBoxSequence/Box/Tap");
+            game.WaitUntil(() => sequence.CurrentState != before, what: "the tap to count");
+        }
+        game.StepSeconds(MysterBoxRevealContext.GOD_RAYS_FADE_TIME + 0.05f);
+        Assert.Equal(eMysterBoxRevealStateId.IDLE_THREE.Value, sequence.CurrentState?.StateId);
+        Assert.Equal(1f, rays.OwnMaterial.Color.A, 3);
+    }
+
     [IsolatedFact]
     public void EveryTapOnTheBoxSquashesIt()
     {

@@ -27,7 +27,7 @@ public sealed class ChallengeModifierIntroDialogueState : ChallengeModifierState
     [Authored]
     float m_OverlayFadeInTime = 0.5f;
 
-    /// <summary>How dark the line leaves the screen, unless the overlay stands darker already.</summary>
+    /// <summary>How dark the line leaves the screen when the overlay has no alpha of its own; one it has is taken.</summary>
     [Authored]
     float m_FinalAlpha = 0.6f;
 

@@ -40,8 +40,8 @@ public sealed class SingleFennikContext : ChallengeModifierBaseContext
         TouchManager.Instance.IsHandlingTouches = true;
         var onEnd = m_OnContextEnd;
         m_OnContextEnd = null;
-        m_IsInitialized = false;
         onEnd?.Invoke();
+        m_IsInitialized = false;
     }
 }
 

@@ -189,6 +189,7 @@ public sealed class DioramaChestPopupView : PopupView
                 tokens[index].Background.SceneObject.SetActive(false);
     }
 
+    // Each fennik's pictures live in an atlas of its own, so a token looks in its fennik's atlas, not in one shared by all.
     static void ShowFennik(sFennikTokens token, eFennikinId id)
     {
         string name = id.StrippedFennikId;

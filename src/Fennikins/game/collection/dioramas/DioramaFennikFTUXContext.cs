@@ -20,12 +20,12 @@ public sealed class DioramaFennikFTUXContext : FlowContext
         set => m_CanStartFlowOnSnap = value;
     }
 
+    /// <summary>The faint step is waiting on the tutorial it started.</summary>
+    public bool IsOnFaintStep => m_CurrentState is DioramaFennikFtuxFaintState;
+
     public DisplayFennikDiorama? TargetFennik => m_TargetFennik;
     public FennikScrollDataItem? SelectedDiorama => m_SelectedDiorama;
     public bool IsDioramaCompleted => m_IsDioramaCompleted;
-
-    /// <summary>The page that the player looks at, for the faint step outside a reveal.</summary>
-    public Func<FennikScrollDataItem?>? CurrentPage { get; set; }
 
     public void Initialize(
         Action onDone,

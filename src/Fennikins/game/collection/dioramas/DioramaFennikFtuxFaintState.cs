@@ -3,10 +3,14 @@ namespace Fennikins;
 /// <summary>Hands the first fainted fennik of the page to the faint tutorial, until that tutorial has been completed.</summary>
 public sealed class DioramaFennikFtuxFaintState : DioramaFennikFTUXState
 {
+    /// <summary>The list of the pages, whose page on screen the step looks at.</summary>
+    [Authored]
+    FennikScrollItemController m_FennikScrollController = null!;
+
     public override void OnBegin()
     {
         base.OnBegin();
-        var page = Tutorial.SelectedDiorama ?? Tutorial.CurrentPage?.Invoke();
+        var page = m_FennikScrollController.SelectedPage;
         if (SaveManager.Instance.HasCompletedFaintFtux || page is null)
         {
             IsDone = true;

@@ -12,7 +12,7 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
 
     /// <summary>Sets each page up as it is made.</summary>
     [Authored]
-    ZerazarazDioramaController m_DioramaController = null!;
+    ZerazarazDioramaController m_ZerazarazDioramaController = null!;
 
     // Pages that scrolled out of reach, kept whole for when the player comes back: making a page anew on each scroll
     // would allocate its cards and pictures again every time.
@@ -20,9 +20,6 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
     Routine? m_Neighbours;
     Routine? m_Remaining;
     bool m_IsFennikReveal;
-
-    /// <summary>Called when the list settles on another page.</summary>
-    public Action? OnPageSnapped { get; set; }
 
     public override int ListCount => eZerazarazDiorama.DioramaOrderList.Count;
     public int CurrentDioramaIndex => m_CurrentItemIndex;
@@ -48,7 +45,7 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
     }
 
     public void UpdateTitle(bool forceRefresh, bool isFennikReveal) =>
-        m_DioramaController.UpdateTitle(forceRefresh, isFennikReveal);
+        m_ZerazarazDioramaController.UpdateTitle(forceRefresh, isFennikReveal);
 
     /// <summary>The page on screen.</summary>
     public FennikScrollDataItem? CurrentPage =>
@@ -60,7 +57,7 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
         if (m_Parked.Remove(key, out var parked) && parked.IsAlive())
         {
             parked.SceneObject.SetActive(true);
-            m_DioramaController.ReuseDiorama(parked, m_IsFennikReveal);
+            m_ZerazarazDioramaController.ReuseDiorama(parked, m_IsFennikReveal);
             m_ScrollData.ComponentList.Insert(Math.Min(position, m_ScrollData.ComponentList.Count), parked);
             return;
         }
@@ -75,7 +72,7 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
             return null;
         var page = Instantiate(template, m_ScrollData.Transform).RequireComponent<FennikScrollDataItem>();
         page.ItemId = key;
-        m_DioramaController.InitializeDiorama(page, m_IsFennikReveal);
+        m_ZerazarazDioramaController.InitializeDiorama(page, m_IsFennikReveal);
         return page;
     }
 
@@ -104,7 +101,7 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
     protected override void RemoveItem(int position)
     {
         var page = m_ScrollData.ComponentList[position];
-        m_DioramaController.RemoveDiorama(GetItemIndex(page.ItemId), position);
+        m_ZerazarazDioramaController.RemoveDiorama(GetItemIndex(page.ItemId), position);
         m_ScrollData.ComponentList.RemoveAt(position);
         page.ReclaimDisplay();
         page.SceneObject.SetActive(false);
@@ -152,11 +149,8 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
 
     protected override System.Collections.IEnumerator LoadItems()
     {
-        int before = m_CurrentItemIndex;
         UpdateTitle(forceRefresh: false, isFennikReveal: false);
         yield return base.LoadItems();
         UpdateTitle(forceRefresh: false, isFennikReveal: false);
-        if (m_CurrentItemIndex != before)
-            OnPageSnapped?.Invoke();
     }
 }

@@ -13,7 +13,7 @@ public sealed class FennikRevealDuplicateRewardState : FennikRevealState
     [Authored]
     UIButton m_UIButton = null!;
 
-    /// <summary>The box's sequence, which hints at the panel while the player waits.</summary>
+    /// <summary>The box's sequence, which knows what the twin's box gave.</summary>
     [Authored]
     MysterBoxRevealContext m_MysteryBoxRevealContext = null!;
 
@@ -46,15 +46,12 @@ public sealed class FennikRevealDuplicateRewardState : FennikRevealState
     {
         m_UIButton.ButtonFiredResponse += StartBounceOut;
         m_IsListening = true;
-        m_MysteryBoxRevealContext.SetHintPosition(m_UIButton.Transform.Position);
-        m_MysteryBoxRevealContext.RestartInactivityTimer();
         m_DuplicatePanelFade.OrNull()?.OnTimelineStarted();
     }
 
     void StartBounceOut()
     {
         StopListening();
-        m_MysteryBoxRevealContext.StopInactivityHint();
         m_DuplicatePanelBounceOut.Initialize();
         float fadeTime = m_DuplicatePanelBounceOut.TotalTime;
         if (m_DuplicatePanelFade.IsAlive())

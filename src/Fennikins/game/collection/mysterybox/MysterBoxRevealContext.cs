@@ -15,7 +15,7 @@ public sealed class MysterBoxRevealContext : Context
 
     /// <summary>The rays behind the box, shown in the steps that ask for them.</summary>
     [Authored]
-    SpriteRenderer? m_GodRays;
+    Renderer? m_GodRays;
 
     /// <summary>Every item that a step may show or hide.</summary>
     [Authored]
@@ -51,8 +51,7 @@ public sealed class MysterBoxRevealContext : Context
 
     Action? m_OnMysteryBoxOpened;
 
-    // Owns the fade of the rays under way, so that a new one can stop it.
-    readonly object m_GodRaysFade = new();
+    Routine? m_GodRaysFade;
     int m_TapNb;
     bool m_IsInSequence;
     eMysteryBoxType m_CurrentBoxType = eMysteryBoxType.NONE;
@@ -118,8 +117,8 @@ public sealed class MysterBoxRevealContext : Context
 
     public void StartContext()
     {
-        m_IsInSequence = true;
         SetCurrentState(eMysterBoxRevealStateId.SLIDE_IN_STATE.Value);
+        m_IsInSequence = true;
         var audio = AudioManager.Instance;
         if (audio is null)
             return;
@@ -243,18 +242,12 @@ public sealed class MysterBoxRevealContext : Context
     {
         if (m_CurrentState is not MysterBoxRevealState state || !m_GodRays.IsAlive())
             return;
-        float alpha = m_GodRays.Color.A;
+        float alpha = m_GodRays.OwnMaterial.Color.A;
         if ((state.GodRays && alpha < 1f) || (!state.GodRays && alpha > 0f))
         {
-            Tweens.Kill(m_GodRaysFade);
-            var rays = m_GodRays;
-            Tweens.Start(
-                m_GodRaysFade,
-                alpha,
-                state.GodRays ? 1f : 0f,
-                GOD_RAYS_FADE_TIME,
-                Ease.Linear,
-                value => rays.Color = rays.Color with { A = value }
+            StopRoutine(m_GodRaysFade);
+            m_GodRaysFade = StartRoutine(
+                FadeUtilities.FadeRenderer(m_GodRays, state.GodRays ? 1f : 0f, GOD_RAYS_FADE_TIME)
             );
         }
     }
@@ -262,6 +255,6 @@ public sealed class MysterBoxRevealContext : Context
     void SetGodRaysAlpha(float alpha)
     {
         if (m_GodRays.IsAlive())
-            m_GodRays.Color = m_GodRays.Color with { A = alpha };
+            FadeUtilities.SetRendererAlpha(m_GodRays, alpha);
     }
 }

@@ -28,17 +28,21 @@ public sealed class MysteryBoxDuplicateFennikView : View
     [Authored]
     Fennikin m_Fennikin = null!;
 
-    /// <summary>Plays the screen's reveal.</summary>
+    /// <summary>Plays the screen's reveal, whose events also set the card's own moments going.</summary>
     [Authored]
-    TovanAnimator m_RevealAnimationStarter = null!;
+    TimelineAnimationStarter m_RevealAnimationStarter = null!;
 
-    /// <summary>The clip of the screen's reveal.</summary>
-    [Authored, ClipIn(nameof(m_RevealAnimationStarter))]
-    string m_RevealAnimation = "Reveal";
+    /// <summary>The reveal's moment at which the experience reaches the card; the reveal waits for the fill.</summary>
+    [Authored]
+    CallbackEvent m_XPGivenToCharacter = null!;
 
     /// <summary>The bits and gems that the twin pays, which count up.</summary>
     [Authored]
     RewardReveals m_Rewards = null!;
+
+    /// <summary>The twin's picture, which the sparkles cover.</summary>
+    [Authored]
+    Renderer m_FennikRenderer = null!;
 
     /// <summary>Sparkles around the twin.</summary>
     [Authored]
@@ -50,7 +54,7 @@ public sealed class MysteryBoxDuplicateFennikView : View
 
     /// <summary>The fennik's name.</summary>
     [Authored]
-    LocalizedText m_NameText = null!;
+    TextOutline m_NameText = null!;
 
     /// <summary>The fennik shown when the screen is opened without one (an <c>eFennikinId</c> value).</summary>
     [Authored]
@@ -82,9 +86,11 @@ public sealed class MysteryBoxDuplicateFennikView : View
             m_DuplicateFennikSparkles?.Play();
             m_RarityPlateSparkles?.Play();
         }
-        m_NameText.SetKey(string.Format(CultureInfo.InvariantCulture, NAME_KEY_FORMAT, m_Fennikin.FennikName));
+        string nameKey = string.Format(CultureInfo.InvariantCulture, NAME_KEY_FORMAT, m_Fennikin.FennikName);
+        m_NameText.UpdateText(CoreServices.Get<ILocalizationService>()?.GetText(nameKey, nameKey) ?? "");
         var rewards = MysteryBoxProbabilityManager.Instance.GetDuplicateRewards(m_Fennikin.AssociatedMysteryBox, id);
         m_Rewards.Initialize(rewards ?? new Dictionary<Type, int>(), setCurrencies: true);
+        m_XPGivenToCharacter.OnEventTriggered += XPGivenToCharacter;
         m_CloseButton.ButtonFiredResponse += CloseButtonFired;
         m_CloseButton.SceneObject.SetActive(false);
         m_RippleHintTimer.m_OnDone += PlayRippleHint;
@@ -106,13 +112,9 @@ public sealed class MysteryBoxDuplicateFennikView : View
     /// <summary>The sparkles cover the figure: their shape takes the size of its bounds, around their centre.</summary>
     void FitSparklesToFigure()
     {
-        if (
-            !m_DuplicateFennikSparkles.IsAlive()
-            || m_DuplicateFennik.FrontSprite is not { } figure
-            || !figure.IsAlive()
-        )
+        if (!m_DuplicateFennikSparkles.IsAlive())
             return;
-        var bounds = figure.MeshRenderer.Bounds;
+        var bounds = m_FennikRenderer.Bounds;
         // The bounds are in the world, the shape in the sparkles' own units.
         var scale = Vector2.Abs(m_DuplicateFennikSparkles.Transform.WorldScale.XY());
         m_DuplicateFennikSparkles.ShapeSize = bounds.Size.XY() / Vector2.Max(scale, new Vector2(0.0001f));
@@ -132,30 +134,18 @@ public sealed class MysteryBoxDuplicateFennikView : View
     protected override void OnViewOpened()
     {
         base.OnViewOpened();
-        Action<string> onEnded = _ => OnTimelineDone();
-        m_RevealAnimationStarter.Play(
-            m_RevealAnimation,
-            new() { [TovanAnimator.eAnimationParameters.CLIP_ENDED_CALLBACK] = onEnded }
-        );
-        if (!m_RevealAnimationStarter.IsPlaying())
-            OnTimelineDone();
+        m_RevealAnimationStarter.Play(OnTimelineDone);
         GameEvents.Fire(GameEvent.DuplicateFennikExplained, this);
     }
 
     /// <summary>The moment of the reveal at which the experience reaches the card; the reveal waits for the fill.</summary>
-    public void XPGivenToCharacter()
+    void XPGivenToCharacter()
     {
-        m_RevealAnimationStarter.Speed = 0f;
+        m_RevealAnimationStarter.Pause();
         m_DuplicateFennik.UpdateProgressBar(ResumeReveal);
     }
 
-    public void BounceBanner() => m_DuplicateFennik.RevealBanner();
-
-    public void BounceXPBar() => m_DuplicateFennik.StartXPBarBounce();
-
-    public void LevelUpMoment() => m_DuplicateFennik.UpdateXPBar();
-
-    void ResumeReveal() => m_RevealAnimationStarter.Speed = 1f;
+    void ResumeReveal() => m_RevealAnimationStarter.Resume();
 
     void OnTimelineDone() => FlowManager.Instance.OnBackButtonPressed = CloseButtonFired;
 
@@ -204,9 +194,12 @@ public sealed class MysteryBoxDuplicateFennikView : View
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
-        m_RippleHintTimer.Stop();
         if (!HintManager.IsInstanceNull)
+        {
+            m_RippleHintTimer.Stop();
             HintManager.Instance.StopAllHints();
+            m_XPGivenToCharacter.OrNull()?.OnEventTriggered -= XPGivenToCharacter;
+        }
         foreach (var copy in m_SharedMaterials.Values)
             Destroy(copy);
         m_SharedMaterials.Clear();

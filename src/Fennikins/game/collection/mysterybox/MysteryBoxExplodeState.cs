@@ -21,13 +21,9 @@ public sealed class MysteryBoxExplodeState : MysteryBoxTapState
         public List<string> m_Rarities = [];
     }
 
-    /// <summary>The box's animator, which plays the burst.</summary>
+    /// <summary>The timeline of the burst, played from its start.</summary>
     [Authored]
-    TovanAnimator? m_Animator;
-
-    /// <summary>The box's clip of the burst.</summary>
-    [Authored, ClipIn(nameof(m_Animator))]
-    string m_ExplodeAnimation = "Explode";
+    TimelineDirector? m_Animator;
 
     /// <summary>Confetti that flies as the box bursts.</summary>
     [Authored]
@@ -41,13 +37,9 @@ public sealed class MysteryBoxExplodeState : MysteryBoxTapState
     [Authored]
     List<PayoffParticle> m_PayoffParticles = [];
 
-    /// <summary>The animator that plays the screen's way out once the fennik has been shown.</summary>
+    /// <summary>The screen's way out once the fennik has been shown; without one the screen moves on at once.</summary>
     [Authored]
-    TovanAnimator? m_OutroTimeline;
-
-    /// <summary>The clip of the way out; a missing clip moves on at once.</summary>
-    [Authored, ClipIn(nameof(m_OutroTimeline))]
-    string m_OutroAnimation = "Outro";
+    TimelineAnimationStarter? m_OutroTimeline;
 
     /// <summary>The fennik's picture, handed to the reward reveals once the box is open.</summary>
     [Authored]
@@ -62,9 +54,13 @@ public sealed class MysteryBoxExplodeState : MysteryBoxTapState
     {
         base.OnBegin();
         Sequence.StopInactivityHint();
-        m_Animator?.Play(m_ExplodeAnimation);
-        Sequence.ShowReward(OnRewardShowDone);
+        if (m_Animator.IsAlive())
+        {
+            m_Animator.Time = 0f;
+            m_Animator.Play();
+        }
         Sequence.SetHintPosition(Sequence.FennikReveal.Transform.Position);
+        Sequence.ShowReward(OnRewardShowDone);
         m_Explosion?.Play();
         m_Confetti?.Play();
         foreach (var payoff in m_PayoffParticles)
@@ -100,14 +96,8 @@ public sealed class MysteryBoxExplodeState : MysteryBoxTapState
             FlowConstants.GoToCharacterDialog(eLocationId.HALLWAY_1, eOverworldNPCId.LUMAFROST);
             return;
         }
-        if (m_OutroTimeline.IsAlive() && m_OutroTimeline.HasAnimation(m_OutroAnimation))
-        {
-            Action<string> onEnded = _ => CloseView();
-            m_OutroTimeline.Play(
-                m_OutroAnimation,
-                new() { [TovanAnimator.eAnimationParameters.CLIP_ENDED_CALLBACK] = onEnded }
-            );
-        }
+        if (m_OutroTimeline.IsAlive())
+            m_OutroTimeline.Play(CloseView);
         else
             CloseView();
     }

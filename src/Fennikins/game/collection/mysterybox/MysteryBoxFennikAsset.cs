@@ -114,17 +114,14 @@ public sealed class MysteryBoxFennikAsset : Fennikin
         Paint(pictureAlpha: m_FadeInTime <= 0f ? 1f : 0f, saturation: 1f, glow: 0f);
     }
 
-    /// <summary>A new fennik's bar comes in under the photograph.</summary>
+    /// <summary>A new fennik's bar shows under the photograph; the reveal's timeline brings it in.</summary>
     public void PlayXPBar()
     {
         // The fennik has been granted since the card was set up, so it now has a level and experience to show.
         RefreshProgression();
         if (m_Progression is not null)
             ApplyProgression(m_Progression);
-        var bar = m_XPBar.OrNull()?.SceneObject;
-        bar?.SetActive(true);
-        if (bar is not null)
-            Tweens.Start(this, 0f, 1f, 0.35f, Ease.OutBack, ratio => bar.Transform.LocalScale = new(ratio, ratio, 1f));
+        m_XPBar.OrNull()?.SceneObject.SetActive(true);
         SetPhotographedShown(false);
     }
 

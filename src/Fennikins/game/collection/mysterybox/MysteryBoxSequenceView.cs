@@ -14,13 +14,13 @@ public sealed class MysteryBoxSequenceView : View
     [Authored]
     MysterBoxRevealContext m_RevealContext = null!;
 
-    /// <summary>The box's parts, each drawn for the kind of box opened.</summary>
-    [Authored]
-    List<MysteryBoxRevealSprite> m_BoxSprites = [];
-
     /// <summary>The atlases that may hold the box sprites: the first that has a sprite of the box's kind dresses it.</summary>
     [Authored]
     List<TovanSpriteAtlasData> m_SpriteAtlases = [];
+
+    /// <summary>The box's parts, each drawn for the kind of box opened.</summary>
+    [Authored]
+    List<MysteryBoxRevealSprite> m_BoxSprites = [];
 
     /// <summary>Opens a box of the debug fennik without a reward, for trying the screen out.</summary>
     [Authored]
@@ -69,10 +69,10 @@ public sealed class MysteryBoxSequenceView : View
 
     protected override void WhenDestroyed()
     {
+        base.WhenDestroyed();
         foreach (var sprite in m_BoxSprites)
             if (sprite.IsAlive())
                 sprite.CleanMaterial();
-        base.WhenDestroyed();
     }
 
     protected override void OnFocusLost()

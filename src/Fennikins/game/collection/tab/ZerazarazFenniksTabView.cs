@@ -77,8 +77,6 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         if (parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE) && !HasBoxToOpen(parameters))
             parameters.Remove(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE);
         base.OnViewLoaded(parameters);
-        m_DioramaFennikFTUXContext.CurrentPage = () => m_ZerazarazDioramaController.CurrentDiorama;
-        m_ZerazarazFennikItemManager.OnPageSnapped = OnPageSnapped;
         m_RainbowModeEnabled = RainbowMode.IsEnabled(RainbowMode.eLocation.DIORAMA);
         FennikinProgressionManager.Instance.UpdateFennikOrderList(m_RainbowModeEnabled);
         m_LastMusicPlaying = AudioManager.Instance?.PlayingMusicClip;
@@ -270,12 +268,18 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         var rewards = MysteryBoxRewardManager.Instance;
         rewards.InitializeRewardReveals();
         if (m_WasPurchasedFromDiorama)
+        {
             m_DioramaFennikRevealContext.SetFennikReward(rewards.CurrentReward);
+            m_DioramaFennikRevealContext.Initialize(OnDioramaFennikRevealDone);
+        }
         else if (DioramaFennikRevealContext.FindDioramaIndex(rewards.LastRewardToReveal) is var page and >= 0)
+        {
             m_ZerazarazFennikItemManager.Initialize(page, initializeTitle: true, isReveal: true);
+            m_DioramaFennikRevealContext.Initialize(OnDioramaFennikRevealDone);
+        }
         else
+            // No page for the reward's diorama: the reveal runs as it was prepared when the box was asked for.
             m_ZerazarazDioramaController.UpdateDioramaVisuals();
-        m_DioramaFennikRevealContext.Initialize(OnDioramaFennikRevealDone);
         TouchManager.Instance.IsHandlingTouches = false;
         if (!SaveManager.Instance.HasSeenDioramaFennikRevealFTUX)
             m_ZerazarazDioramaController.EnablePurchaseButtons();
@@ -389,13 +393,6 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
     {
         base.EachFrame();
         m_RevealNextEventQuestDelayTimer?.Update();
-    }
-
-    /// <summary>Once the first tutorial is over, each page that snaps may start the faint tutorial.</summary>
-    void OnPageSnapped()
-    {
-        if (m_DioramaFennikFTUXContext.CanStartFlowOnSnap)
-            m_DioramaFennikFTUXContext.TryStartFaintFtux();
     }
 
     public void OnDioramaFennikFTUXDone()

@@ -120,7 +120,7 @@ public sealed class DialogBubbleContent : Component
         return Math.Min(m_MaxTextHeightLimit, Math.Abs(hudBottom - bottomLimit) - BOUNDED_TEXT_Y_PADDING);
     }
 
-    /// <summary>Breaks the text before each word that would cross the width; a longer word widens the limit.</summary>
+    /// <summary>Breaks the text before each word that would cross the width; a moved word wider than it widens it.</summary>
     public static string WordWrap(WorldText text, string words, float maxWidth)
     {
         string[] parts = words.Split(SPACE);
@@ -137,11 +137,7 @@ public sealed class DialogBubbleContent : Component
                 limit = Math.Max(limit, text.Measure(parts[i]).X);
             }
             else
-            {
                 line.Clear().Append(candidate);
-                if (i == 0)
-                    limit = Math.Max(limit, text.Measure(parts[i]).X);
-            }
         }
         return wrapped.Append(line).ToString();
     }

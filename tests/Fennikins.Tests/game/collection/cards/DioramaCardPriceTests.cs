@@ -246,6 +246,43 @@ public class DioramaCardPriceTests
         Assert.False(ReviveEffectController.IsPaused);
     }
 
+    // Outside a reveal the faint lesson waits for a page with a resting fennik: scrolling to one, or opening it, starts
+    // it there, once, although the list snaps again as it makes the page's neighbours.
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReachingAPageWithARestingFennikStartsTheFaintLessonThereOnce(bool byScrolling)
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        SaveManager.Instance.HasCompletedFaintFtux = false;
+        var order = eZerazarazDiorama.DioramaOrderList;
+        int first = order.IndexOf(eZerazarazDiorama.BAKERY.Value);
+        var next = (eZerazarazDiorama)order[first + 1];
+        var resting = eZerazarazDiorama.DIORAMA_CONTENT[next][0];
+        Own(PEPPIN, LevelOf(PEPPIN, 0), 0.5f);
+        Own(resting, LevelOf(resting, 0), 0.5f).SetFatigue(TimeSpan.FromHours(1));
+        int lessons = 0;
+        using var listener = new LevelUpTests.Listener(GameEvent.OnFaintedFennikOnScreen, () => lessons++);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS, new() { ["FENNIK_DIORAMA_INDEX_KEY"] = first });
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.StepSeconds(1);
+        Assert.Equal(0, lessons);
+
+        if (byScrolling)
+            game.Tap("ZerazarazFenniks/Pages/Right");
+        else
+            DioramaRevealTests.Tab.Pages.Initialize(first + 1, initializeTitle: true, isReveal: false);
+        game.WaitUntil(() => lessons > 0, what: "the faint lesson");
+        game.StepSeconds(1);
+        Assert.Equal(next.Value, DioramaRevealTests.Tab.Dioramas.CurrentDiorama!.ItemId);
+        Assert.Equal(1, lessons);
+        Assert.Contains(
+            SceneManager.FindAll<Hint>(),
+            hint => hint.IsPlayingHint && hint.HintID == FaintedFtuxController.CIRCLE_HINT_ID
+        );
+    }
+
     // The last fennik of the stargazers completes them while the others offer their prices. The others' prices go
     // while the chest pays out and the bars fill to the free level; then each card's bar makes way for its price again,
     // drawn whole, and the resting one is awake.

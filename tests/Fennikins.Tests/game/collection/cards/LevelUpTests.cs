@@ -297,7 +297,7 @@ public class LevelUpTests
         Assert.Equal(!opens, FlowManager.Instance.IsViewOnTheStack("UPSELL_POPUP"));
     }
 
-    sealed class Listener : IGameEventListener, IDisposable
+    internal sealed class Listener : IGameEventListener, IDisposable
     {
         readonly GameEvent m_Event;
 

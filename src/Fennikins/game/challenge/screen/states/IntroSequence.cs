@@ -1,9 +1,12 @@
+using System.Globalization;
+using Fennikins.Overworld;
+
 namespace Fennikins.Challenge.StateMachine;
 
 /// <summary>The opening shot of a challenge, seen over the shoulder of the player's avatar. Its director is manual.</summary>
 public sealed class IntroSequence : Component
 {
-    const string BACK_HEAD_FORMAT = "BackHead_{0}";
+    const string BACK_HEAD_ERROR_FORMAT = "Could not load BackHead sprite for {0}. Error Message: ";
 
     /// <summary>The avatar seen from behind.</summary>
     [Authored]
@@ -66,17 +69,20 @@ public sealed class IntroSequence : Component
     void ShowBackHead(TovanSprite avatar)
     {
         eOverworldPlayerId player = AvatarProgression.Instance.PlayerId;
-        string name = string.Format(BACK_HEAD_FORMAT, AssetName(player));
-        if (player != eOverworldPlayerId.NONE && avatar.AtlasData?.Sprites.Contains(name) == true)
+        if (BackHeadError(avatar, player) is not { } error)
         {
-            avatar.SwitchSprite(name);
+            avatar.SwitchSprite(OverworldCharacterDictionary.BackHeadSprites[player]);
             return;
         }
-        Detovan.LogError(
-            $"Could not load BackHead sprite for {SceneObject.Name}. Error Message: the avatar \"{player.Value}\" has no back head"
-        );
-        avatar.SwitchSprite(string.Format(BACK_HEAD_FORMAT, AssetName(eOverworldPlayerId.ALL[2])));
+        Detovan.LogError(string.Format(CultureInfo.InvariantCulture, BACK_HEAD_ERROR_FORMAT, SceneObject.Name) + error);
+        avatar.SwitchSprite(OverworldCharacterDictionary.BackHeadSprites[eOverworldPlayerId.ALL[2]]);
     }
 
-    static string AssetName(string id) => id[..1] + id[1..].ToLowerInvariant();
+    /// <summary>Why the avatar's back head cannot be shown, or null when it can.</summary>
+    static string? BackHeadError(TovanSprite avatar, eOverworldPlayerId player)
+    {
+        if (!OverworldCharacterDictionary.BackHeadSprites.TryGetValue(player, out string? name))
+            return $"the avatar \"{player.Value}\" has no back head";
+        return avatar.AtlasData?.Sprites.Contains(name) == true ? null : $"the atlas has no sprite \"{name}\"";
+    }
 }
