@@ -122,4 +122,17 @@ public sealed class NarratorCueTests
 
         Assert.Equal([null], ended);
     }
+
+    /// <summary>The bus also carries bare events; a bubble or a lock that names no line says nothing.</summary>
+    [IsolatedFact]
+    public void ADialogLineOrLockWithoutItsKeyPassesInSilence()
+    {
+        using var engine = TestEngine.Start();
+        new SceneObject("Narrator").AddComponent<CharacterDialogVoiceoverEventHandler>();
+
+        GameEvents.Fire(GameEvent.OnDialogBubbleShown, this);
+        GameEvents.Fire(GameEvent.OnLockedPanelButtonFire, this);
+
+        Assert.True(VoiceoverManager.IsInstanceNull || !VoiceoverManager.Instance.IsPlaying);
+    }
 }

@@ -178,4 +178,13 @@ public static partial class CueEvents
     // A cue fired loosely, without its argument or with one of another kind, still plays its line: it only has no end to tell.
     static Action<VoiceoverResource?>? EndOf(object?[] args) =>
         args.ElementAtOrDefault(0) as Action<VoiceoverResource?>;
+
+    // The cues whose end is a plain callback take a line's end callback too, which then hears of no line.
+    static Action? PlainEndOf(object?[] args) =>
+        args.ElementAtOrDefault(0) switch
+        {
+            Action plain => plain,
+            Action<VoiceoverResource?> end => () => end(null),
+            _ => null,
+        };
 }

@@ -112,7 +112,7 @@ public static partial class CueEvents
 
         public object?[] ToList() => [OnEnd];
 
-        public static FTUX_SlotColor1 Read(object?[] args) => new((Action?)args[0]);
+        public static FTUX_SlotColor1 Read(object?[] args) => new(PlainEndOf(args));
     }
 
     /// <summary>The fennik of the slot's colour is pointed out; <see cref="OnEnd"/> hears that its line ended.</summary>
@@ -122,7 +122,7 @@ public static partial class CueEvents
 
         public object?[] ToList() => [OnEnd];
 
-        public static FTUX_SlotColor2 Read(object?[] args) => new((Action?)args[0]);
+        public static FTUX_SlotColor2 Read(object?[] args) => new(PlainEndOf(args));
     }
 
     /// <summary>The information button is pointed out, on a special or else on a boost.</summary>
@@ -132,7 +132,8 @@ public static partial class CueEvents
 
         public object?[] ToList() => [ForSpecial];
 
-        public static FTUX_SpecialInfoButton Read(object?[] args) => new((bool)args[0]!);
+        // Without its flag the button is the special's.
+        public static FTUX_SpecialInfoButton Read(object?[] args) => new(args.ElementAtOrDefault(0) is not false);
     }
 
     /// <summary>The information popup opened, on a boost (by its <c>eBoostType</c> value) or, with none, on a special.</summary>
@@ -142,7 +143,8 @@ public static partial class CueEvents
 
         public object?[] ToList() => [OnEnd, Boost];
 
-        public static FTUX_SpecialInfoPopup Read(object?[] args) => new((Action?)args[0], (string?)args[1]);
+        public static FTUX_SpecialInfoPopup Read(object?[] args) =>
+            new(PlainEndOf(args), args.ElementAtOrDefault(1) as string);
     }
 
     /// <summary>A fennik's pack was tapped in the store, by the pack's id.</summary>
@@ -152,7 +154,7 @@ public static partial class CueEvents
 
         public object?[] ToList() => [Pack];
 
-        public static FTUX_TapStoreFennik Read(object?[] args) => new((string)args[0]!);
+        public static FTUX_TapStoreFennik Read(object?[] args) => new(args.ElementAtOrDefault(0) as string ?? "");
     }
 
     /// <summary>A stat went up for the first time: what hears that its line ended, and the line's key.</summary>

@@ -23,7 +23,7 @@ public sealed class FennikUpsellView : PopupView
             : UpsellUtilities.Instance.CurrentUpsellFennik;
         bool forSlot = parameters.ContainsKey(UpsellUtilities.SLOT_RECOMMENDATION_UPSELL);
         m_Offer.Show(fennik, forSlot ? SLOT_MESSAGE_KEY : GRIND_MESSAGE_KEY);
-        Telemetry.UpsellSeen(UpsellUtilities.Instance.UpsellType.Value.EnumToAssetName());
+        Telemetry.UpsellSeen((UpsellUtilities.Instance.UpsellType?.Value ?? "").EnumToAssetName());
         CustomTelemetryEvents.Instance.LogUpsellTime();
     }
 

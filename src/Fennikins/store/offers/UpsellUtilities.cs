@@ -35,6 +35,9 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     [ConfigKey]
     const string CONFIG_KEY_OFFER_HOURS = "Upsell_FennikOfferHours";
 
+    [ConfigKey]
+    const string CONFIG_KEY_UPSELL_TYPE = "Upsell_FennikUpsellType";
+
     const int DEFAULT_GRIND_COUNT = 3;
     const int DEFAULT_OFFER_HOURS = 24;
 
@@ -54,7 +57,15 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     /// <summary>No offer here has a price cut: the only discount is the offer itself.</summary>
     public bool HasDiscount => m_Discount != (int)eLocation.None && m_CurrentFennik != eFennikinId.NONE;
     public bool CanShowSlotUpsell => HasDiscount;
-    public eUpsellType UpsellType => eUpsellType.BUY_NOW;
+
+    /// <summary>How a fennik is offered, as configured; none when the configuration names no kind.</summary>
+    public eUpsellType? UpsellType =>
+        TypeSafeEnum.TryGetCastedValue(
+            ConfigurationManager.Instance.GetStringValue(CONFIG_KEY_UPSELL_TYPE),
+            out eUpsellType? type
+        )
+            ? type
+            : null;
     public bool DisplayLockedVisual => ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_DISPLAY_LOCKED);
 
     /// <summary>Held in memory only: the offer's voice-over already played in the bag.</summary>

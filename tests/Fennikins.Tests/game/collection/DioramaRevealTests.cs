@@ -66,6 +66,34 @@ public class DioramaRevealTests
             .Find("ZerazarazFenniks/Reveal/SlideIn")!
             .GetComponentsInChildren<FennikScrollDataItem>(includeInactive: true);
 
+    // The picture's shine and the crystal's are laid out about them: they sweep across them wherever they have flown.
+    [IsolatedFact]
+    public void TheShinesSweepAcrossThePictureAndTheCrystalWhereverTheyStand()
+    {
+        using var game = Start();
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.StepSeconds(0.5);
+        Reveal(game, () => { }, LULLA);
+        var image = Tab.Reveal.FennikReward!;
+        var shine = image.ShineEffect!;
+        game.WaitUntil(
+            () => Tab.Reveal.CurrentState is DioramaFennikRevealEffectsState && shine.SceneObject.ActiveSelf,
+            mostFrames: 1000,
+            what: "the picture's shine"
+        );
+        game.StepSeconds(0.3);
+        var picture = image.FennikRenderer.Transform.Position;
+        Assert.InRange(shine.Transform.Position.X, picture.X - 220f, picture.X + 220f);
+        Assert.InRange(shine.Transform.Position.Y, picture.Y - 20f, picture.Y + 20f);
+
+        var crystal = SceneObject.Find("ZerazarazFenniks/Reveal/Effects/Crystal")!.Transform;
+        var band = crystal.Find("Shine/Band")!.SceneObject;
+        game.WaitUntil(() => band.ActiveSelf, mostFrames: 1000, what: "the crystal's shine");
+        game.StepSeconds(0.2);
+        Assert.InRange(band.Transform.Position.Y, crystal.Position.Y - 20f, crystal.Position.Y + 20f);
+    }
+
     [IsolatedFact]
     public void FenniksOfTwoDioramasArePlacedInTurnOnAPageMadeForTheFirstAndOnTheListsPage()
     {

@@ -382,6 +382,43 @@ public class MysteryBoxTests
     }
 
     /// <summary>Every tap that counts shows on the box: it squashes as the tap lands, before its next stage.</summary>
+    [IsolatedTheory]
+    [InlineData(
+        "m_ShowInOthers: true, m_ExlusionList: [RAINBOW]",
+        "COMMON RARE ULTRA_RARE LEGENDARY WINTER",
+        "RAINBOW"
+    )]
+    [InlineData(
+        "m_InclusionList: [LEGENDARY], m_HideInOthers: true",
+        "LEGENDARY",
+        "COMMON RARE ULTRA_RARE RAINBOW WINTER"
+    )]
+    [InlineData("m_InclusionList: [LEGENDARY], m_ExlusionList: [COMMON]", "LEGENDARY", "COMMON")]
+    public void APiecesListAndFlagDecideEveryKindAndAKindInNeitherListLeavesItBe(
+        string lists,
+        string shown,
+        string hidden
+    )
+    {
+        string piece = $$"""
+            components: { MysteryBoxRenderer: { {{lists}} } }
+            children: [{ name: Look, components: { SpriteRenderer: { Sprite: UI/Kit#White } } }]
+            """;
+        using var content = new LooseContent(("resources/Piece.yaml", piece));
+        using var engine = content.StartEngine();
+        var asset = engine.Place("Piece").RequireComponent<MysteryBoxRenderer>();
+        var look = asset.GetComponentInChildren<Renderer>()!;
+        foreach (var kind in eMysteryBoxType.ALL)
+        foreach (bool before in new[] { true, false })
+        {
+            look.Enabled = before;
+            asset.Initialize(kind);
+            bool expected =
+                shown.Split(' ').Contains(kind.Value) || (before && !hidden.Split(' ').Contains(kind.Value));
+            Assert.True(expected == look.Enabled, $"{kind.Value}, enabled before: {before}");
+        }
+    }
+
     [IsolatedFact]
     public void TheBoxFallsInByItsTimelineAndTheRaysShineOnlyInTheStepsThatAskForThem()
     {

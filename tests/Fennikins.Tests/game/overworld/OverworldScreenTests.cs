@@ -2,6 +2,7 @@ using System.Numerics;
 using Fennikins.Overworld;
 using Playtest;
 using Tovan;
+using Tovan.Initialization;
 
 namespace Fennikins.Tests;
 
@@ -34,6 +35,20 @@ public class OverworldScreenTests
 
     static void WaitUntilStanding(Playthrough game) =>
         game.WaitUntil(() => !Player.IsMoving && Player.CurrentSpeed == 0f, what: "the avatar, standing");
+
+    [IsolatedFact]
+    public void TheSceneOpenedOnItsOwnLoadsTheAvatarsLocation()
+    {
+        using var engine = TestEngine.Start();
+        InitializationSceneLoader.IsEnabled = false;
+        EngineLoop.Launch("Overworld");
+        var view = engine.WaitFor("/Overworld").GetComponent<OverworldView>()!;
+        engine.WaitUntil(() => view.Location.LocationData is not null, what: "the location, built");
+
+        Assert.False(LocationManager.IsInstanceNull);
+        Assert.Equal(AvatarProgression.Instance.Location, view.Location.LocationId);
+        Assert.NotEmpty(view.Location.AllEntities);
+    }
 
     /// <summary>
     /// A location's template built while the screen before stands opens that location only: the overworld opening

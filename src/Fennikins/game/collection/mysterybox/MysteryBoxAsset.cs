@@ -3,7 +3,7 @@ namespace Fennikins.MysteryBoxes;
 /// <summary>A piece of the box screen that shows only for some kinds of box.</summary>
 public abstract class MysteryBoxAsset : Component
 {
-    /// <summary>Shows the piece for a kind of box that neither list names.</summary>
+    /// <summary>Shows the piece for every kind that the exclusion list does not name.</summary>
     [Authored]
     protected bool m_ShowInOthers;
 
@@ -11,7 +11,7 @@ public abstract class MysteryBoxAsset : Component
     [Authored]
     protected List<string> m_InclusionList = [];
 
-    /// <summary>Hides the piece for a kind of box that neither list names, unless it is shown for others.</summary>
+    /// <summary>Hides the piece for every kind that the inclusion list does not name.</summary>
     [Authored]
     protected bool m_HideInOthers;
 
@@ -21,17 +21,15 @@ public abstract class MysteryBoxAsset : Component
 
     public abstract void Initialize(eMysteryBoxType kind);
 
-    /// <summary>Listed kinds decide; any other kind follows the show and hide flags, and otherwise keeps its state.</summary>
-    protected bool? IsShownFor(eMysteryBoxType kind)
+    // One list set in the scene and one flag give the other list.
+    protected override void WhenCreated()
     {
-        if (m_InclusionList.Contains(kind.Value))
-            return true;
-        if (m_ExlusionList.Contains(kind.Value))
-            return false;
+        base.WhenCreated();
         if (m_ShowInOthers)
-            return true;
+            m_InclusionList = [.. AllKinds.Where(kind => !m_ExlusionList.Contains(kind))];
         if (m_HideInOthers)
-            return false;
-        return null;
+            m_ExlusionList = [.. AllKinds.Where(kind => !m_InclusionList.Contains(kind))];
     }
+
+    static IEnumerable<string> AllKinds => eMysteryBoxType.ALL.Select(kind => kind.Value);
 }

@@ -5,7 +5,7 @@ public sealed class MysteryBoxParticleSystem : MysteryBoxAsset
 {
     public override void Initialize(eMysteryBoxType kind)
     {
-        if (IsShownFor(kind) is bool shown)
-            SceneObject.SetActive(shown);
+        if (m_InclusionList.Contains(kind.Value) && GetComponentInChildren<ParticleSystem>() is { } particles)
+            particles.Play(withChildren: true);
     }
 }

@@ -268,12 +268,18 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         var rewards = MysteryBoxRewardManager.Instance;
         rewards.InitializeRewardReveals();
         if (m_WasPurchasedFromDiorama)
+        {
             m_DioramaFennikRevealContext.SetFennikReward(rewards.CurrentReward);
+            m_DioramaFennikRevealContext.Initialize(OnDioramaFennikRevealDone);
+        }
         else if (DioramaFennikRevealContext.FindDioramaIndex(rewards.LastRewardToReveal) is var page and >= 0)
+        {
             m_ZerazarazFennikItemManager.Initialize(page, initializeTitle: true, isReveal: true);
+            m_DioramaFennikRevealContext.Initialize(OnDioramaFennikRevealDone);
+        }
         else
+            // No page for the reward's diorama: the reveal runs as it was prepared when the box was asked for.
             m_ZerazarazDioramaController.UpdateDioramaVisuals();
-        m_DioramaFennikRevealContext.Initialize(OnDioramaFennikRevealDone);
         TouchManager.Instance.IsHandlingTouches = false;
         if (!SaveManager.Instance.HasSeenDioramaFennikRevealFTUX)
             m_ZerazarazDioramaController.EnablePurchaseButtons();

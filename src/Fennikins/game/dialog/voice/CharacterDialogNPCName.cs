@@ -32,9 +32,9 @@ public sealed class CharacterDialogNPCName : Component
 
     public bool IsMasterStyle { get; private set; }
 
-    public void Initialize(ChallengeEntityData? entity)
+    public void Initialize(ChallengeEntityData? challengeEntityData)
     {
-        if (entity is null)
+        if (challengeEntityData is not { } entity)
             return;
         m_LocalizedName.SetKey(string.Format(CultureInfo.InvariantCulture, LOCALIZED_KEY_FORMAT, entity.NPCId));
         bool isVexlo = entity.NPCId == eOverworldNPCId.VEXLO.Value;

@@ -26,12 +26,18 @@ public sealed class CharacterDialogVoiceoverEventHandler : ListeningVoiceoverEve
     /// <summary>A new line cuts the one before, so tapping through keeps voice and bubble together.</summary>
     void OnDialogBubbleShown(object? sender, object?[] args)
     {
+        if (args.Length == 0)
+            return;
         if (GetVoiceoverResource(CueEvents.OnDialogBubbleShown.Read(args).VoiceoverKey) is not { } line)
             return;
         VoiceoverManager.Instance.Stop();
         PlayVO(line);
     }
 
-    void OnLockedPanelButtonFire(object? sender, object?[] args) =>
-        PlayVO(GetVoiceoverResource(CueEvents.OnLockedPanelButtonFire.Read(args).VoiceoverKey));
+    void OnLockedPanelButtonFire(object? sender, object?[] args)
+    {
+        // A bare event names no line: there is nothing to say.
+        if (args.Length > 0)
+            PlayVO(GetVoiceoverResource(CueEvents.OnLockedPanelButtonFire.Read(args).VoiceoverKey));
+    }
 }

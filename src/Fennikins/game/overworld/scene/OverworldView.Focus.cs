@@ -50,7 +50,7 @@ public sealed partial class OverworldView
         }
         else if (!HasPayoff())
             OnViewOpenedPayoffWrapUp();
-        ShowUI();
+        SlideInTopHUD();
     }
 
     protected override void StartFocusGainingSequence() =>

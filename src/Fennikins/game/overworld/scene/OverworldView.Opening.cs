@@ -21,7 +21,7 @@ public sealed partial class OverworldView
             );
         else if (flow.LastUsedActionKey == FLOW_ACTION_RELOAD)
         {
-            ShowUI();
+            SlideInTopHUD();
             SceneTransitionManager.Instance.ShowScreen(OnTransitionDone);
         }
         else if (
@@ -90,7 +90,7 @@ public sealed partial class OverworldView
     void OnTransitionDone()
     {
         if (!Saves.Hallway1FTUX && !m_OverworldFlowContext.IsStateInitialized(eOverworldFlowStateId.GRINDING_FTUX))
-            ShowUI();
+            SlideInTopHUD();
         TriggerDoorReveal();
     }
 
@@ -147,13 +147,18 @@ public sealed partial class OverworldView
 
     void OnOverworldFlowDone()
     {
-        GiveVexloHisIcon();
         bool allInitialized =
             m_OverworldFlowContext.IsStateInitialized(eOverworldFlowStateId.UPSELL)
             && m_OverworldFlowContext.IsStateInitialized(eOverworldFlowStateId.GRINDING_FTUX)
             && m_OverworldFlowContext.IsStateInitialized(eOverworldFlowStateId.FINAL_MASTER_REVEAL);
-        if (allInitialized)
-            return;
+        if (!allInitialized)
+            LeadToVexlo();
+        GiveVexloHisIcon();
+    }
+
+    /// <summary>The map shows the event's first popup; once it has, the icons pop in and his tutorials are tried.</summary>
+    void LeadToVexlo()
+    {
         if (VexloEventProgression.Instance.IsEventStarted && !Saves.Hallway1FTUX && !Saves.HasSeenVexloFtuxPopup)
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
         else

@@ -74,7 +74,7 @@ public sealed partial class OverworldView : SavedView
 
     /// <summary>The bag of quest items that the avatar carries, under the top bar.</summary>
     [Authored]
-    QuestItemUI? m_QuestItemUI;
+    QuestItemUI? m_QuestUI;
 
     StoppableRoutine? m_CharacterFadeRoutine;
     DoorEntityData? m_InitialDoorData;
@@ -107,6 +107,15 @@ public sealed partial class OverworldView : SavedView
 
     static SaveManager Saves => SaveManager.Instance;
 
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        LocationManager.PrewarmInstance();
+        // Opened on its own during development, the scene loads as the flow would, with no parameters.
+        if (StandaloneStart.IsStandalone)
+            OnViewLoaded([]);
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
@@ -129,7 +138,7 @@ public sealed partial class OverworldView : SavedView
         m_NavigationHintController = GetComponentInChildren<NavigationHintIconController>()!;
         AvatarProgression avatar = AvatarProgression.Instance;
         m_Player.Initialize(avatar.PlayerId.Value, avatar.IsFacingLeft, m_Location, EntityData.eEntityLifetime.ALL, "");
-        m_QuestItemUI?.Initialize();
+        m_QuestUI?.Initialize();
         if (!Saves.LumafrostPostChallengeFTUX)
         {
             m_NavigationHintController.SetIcons(m_Location);
@@ -170,10 +179,13 @@ public sealed partial class OverworldView : SavedView
 
     public void ShowUI()
     {
-        TopHUDController.Existing?.Show(immediate: false, TopHUDBackButton.eState.Home, FlowConstants.GO_TO_MAP);
+        SlideInTopHUD();
         if (!m_IsInPayoff)
             m_NavigationHintController.PopInAllIcons();
     }
+
+    void SlideInTopHUD() =>
+        TopHUDController.Existing?.Show(immediate: false, TopHUDBackButton.eState.Home, FlowConstants.GO_TO_MAP);
 
     public void HideUI() => TopHUDController.Existing?.Hide(immediate: true);
 
@@ -193,7 +205,7 @@ public sealed partial class OverworldView : SavedView
         m_Location.ReloadEntities(m_Location.LocationId.Value);
         FadeInNPCOnReload(() =>
         {
-            m_QuestItemUI?.Initialize();
+            m_QuestUI?.Initialize();
             m_NavigationHintController.SetIcons(m_Location);
             RestartInactivityTimer();
         });

@@ -33,8 +33,6 @@ public sealed class OverworldFlowFtuxState : OverworldFlowState
     bool m_StartFennikShortcut;
     bool m_HaveTutorialsClosed;
 
-    public override bool IsTutorial => true;
-
     static SaveManager Saves => SaveManager.Instance;
 
     bool IsFirstHallway => m_Location.IsAlive() && m_Location.LocationId == eLocationId.HALLWAY_1;
@@ -125,7 +123,7 @@ public sealed class OverworldFlowFtuxState : OverworldFlowState
     /// The chain calls this whenever the screen closes, also once this step is long over, while the hidden items'
     /// tutorial may still hold the touches for its spot: every tutorial gives the screen back.
     /// </summary>
-    public override void EndTutorial()
+    public void EndTutorial()
     {
         EndLumafrostFTUX();
         CloseTutorials();

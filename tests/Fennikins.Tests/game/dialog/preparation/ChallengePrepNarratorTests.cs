@@ -7,13 +7,18 @@ namespace Fennikins.Tests.Dialog.Preparation;
 /// <summary>The preparation's cues each play their own baked line.</summary>
 public sealed class ChallengePrepNarratorTests
 {
-    static readonly Dictionary<string, (GameEvent Cue, object?[] Args, string Line)> CASES = new()
+    /// <summary>A cue fired loosely, with fewer arguments than its kind carries, still says what its table gives.</summary>
+    static readonly Dictionary<string, (GameEvent Cue, object?[] Args, string[] Lines, string? Config)> CASES = new()
     {
-        ["boost's popup"] = (GameEvent.FTUX_SpecialInfoPopup, [null, "POWER"], "BOOST_INFO_POWER"),
-        ["special's popup"] = (GameEvent.FTUX_SpecialInfoPopup, [null, null], "FTUX_SPECIAL_INFO_POPUP"),
-        ["boost's button"] = (GameEvent.FTUX_SpecialInfoButton, [false], "FTUX_BOOST_INFO_BUTTON"),
-        ["offer"] = (GameEvent.OnChallengePrepUpsell, [], "UPSELL_COLLECTION_2"),
-        ["fainted"] = (GameEvent.OnFaintFtuxFirstPanel, [], "FTUX_FAINTED_SINGLE_FENNIK"),
+        ["boost's popup"] = (GameEvent.FTUX_SpecialInfoPopup, [null, "POWER"], ["BOOST_INFO_POWER"], null),
+        ["special's popup"] = (GameEvent.FTUX_SpecialInfoPopup, [null, null], ["FTUX_SPECIAL_INFO_POPUP"], null),
+        ["popup without its boost"] = (GameEvent.FTUX_SpecialInfoPopup, [null], ["FTUX_SPECIAL_INFO_POPUP"], null),
+        ["boost's button"] = (GameEvent.FTUX_SpecialInfoButton, [false], ["FTUX_BOOST_INFO_BUTTON"], null),
+        ["bare button"] = (GameEvent.FTUX_SpecialInfoButton, [], ["FTUX_SPECIAL_INFO_BUTTON"], null),
+        ["bare store tap"] = (GameEvent.FTUX_TapStoreFennik, [], [], null),
+        ["offer"] = (GameEvent.OnChallengePrepUpsell, [], ["UPSELL_COLLECTION_2"], null),
+        ["offer of no kind"] = (GameEvent.OnChallengePrepUpsell, [], [], """{ "Upsell_FennikUpsellType": "HALF" }"""),
+        ["fainted"] = (GameEvent.OnFaintFtuxFirstPanel, [], ["FTUX_FAINTED_SINGLE_FENNIK"], null),
     };
 
     public static TheoryData<string> Cases() => [.. CASES.Keys];
@@ -23,9 +28,14 @@ public sealed class ChallengePrepNarratorTests
     public void EachCuePlaysItsLine(string name)
     {
         using var game = Playthrough.Start();
-        var (cue, args, line) = CASES[name];
+        var (cue, args, lines, config) = CASES[name];
+        if (config is not null)
+        {
+            game.WaitUntil(() => ConfigurationManager.Instance.CurrentConfiguration is not null);
+            ConfigurationManager.Instance.UpdateCustomFile(config);
+        }
         List<string> heard = NarratorCues.LinesOf<ChallengePrepVOEventHandler>(game, cue, args);
 
-        Assert.Equal([line], heard);
+        Assert.Equal(lines, heard);
     }
 }

@@ -151,15 +151,14 @@ public sealed class AvatarProgressionPayoff : Component
     public SceneObject? GetRewardMysteryBox() =>
         m_MysteryBoxAnimation is null ? null : FindByName(m_MysteryBoxAnimation.Transform)?.SceneObject;
 
-    static Transform? FindByName(Transform root)
+    // Depth first, the timeline's own object included.
+    static Transform? FindByName(Transform at)
     {
-        foreach (var child in root.Children)
-        {
-            if (child.SceneObject.Name.Contains(MYSTERY_BOX_REWARD_TRANSORM, StringComparison.Ordinal))
-                return child;
+        if (at.SceneObject.Name.Contains(MYSTERY_BOX_REWARD_TRANSORM, StringComparison.Ordinal))
+            return at;
+        foreach (var child in at.Children)
             if (FindByName(child) is { } found)
                 return found;
-        }
         return null;
     }
 

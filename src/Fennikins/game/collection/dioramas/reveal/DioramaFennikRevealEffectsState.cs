@@ -194,7 +194,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         {
             m_FennikShineStarted = true;
             shine.SceneObject.SetActive(true);
-            shine.Initialize(false, true, MaskedShineEffect.DEFAULT_START_DELAY, false, true);
+            shine.Initialize(loopShine: false, useWorldPosition: false, updateWorldSpaceMask: false, createMask: true);
             shine.Play(true, 0f, OnFennikShineDone);
             AudioManager.Instance?.PlaySFX(m_ShineSFX);
         }
@@ -321,7 +321,12 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
     {
         if (!m_CrystalMaxSizeShine.IsAlive())
             return;
-        m_CrystalMaxSizeShine.Initialize(false, true, MaskedShineEffect.DEFAULT_START_DELAY, true, true);
+        m_CrystalMaxSizeShine.Initialize(
+            loopShine: false,
+            useWorldPosition: false,
+            updateWorldSpaceMask: true,
+            createMask: true
+        );
         m_CrystalMaxSizeShine.SceneObject.SetActive(true);
         m_CrystalMaxSizeShine.Play(true, 0f);
     }
@@ -400,7 +405,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
             return;
         }
         shine.SceneObject.SetActive(true);
-        shine.Initialize(false, true, MaskedShineEffect.DEFAULT_START_DELAY, false, true);
+        shine.Initialize(loopShine: false, useWorldPosition: false, updateWorldSpaceMask: false, createMask: true);
         shine.Play(true, 0f, OnEffectsComplete);
     }
 

@@ -28,7 +28,10 @@ public sealed class ChallengePrepVOEventHandler : ListeningVoiceoverEventHandler
             [GameEvent.FTUX_SpecialInfoPopup] = OnSpecialInfoPopup,
             [GameEvent.FTUX_BoostEquip] = (_, _) => Play("FTUX_BOOST_EQUIP"),
             [GameEvent.FTUX_TapStoreFennik] = (_, args) =>
-                PlayVO(VoiceoverUtilities.GetVoiceoverResourceForPack(CueEvents.FTUX_TapStoreFennik.Read(args).Pack)),
+            {
+                if (CueEvents.FTUX_TapStoreFennik.Read(args).Pack is { Length: > 0 } pack)
+                    PlayVO(VoiceoverUtilities.GetVoiceoverResourceForPack(pack));
+            },
             [GameEvent.OnChallengePrepUpsell] = (_, _) =>
             {
                 if (ZerazarazFenniksVoiceoverEventHandler.UpsellKey(UpsellUtilities.Instance.UpsellType) is { } key)

@@ -20,7 +20,7 @@ public sealed class OverworldFlowContext : FlowContext
     [Authored]
     OverworldView m_OverworldView = null!;
 
-    OverworldFlowState? m_OverworldFlowFTUXState;
+    OverworldFlowFtuxState? m_OverworldFlowFTUXState;
     bool m_IsFromPayoff;
     FlowParameters m_Parameters = [];
     Action? m_OnContextDone;
@@ -55,8 +55,8 @@ public sealed class OverworldFlowContext : FlowContext
         foreach (OverworldFlowState state in ScratchList<OverworldFlowState>.CopyOf(States))
         {
             state.Initialize(parameters);
-            if (m_OverworldFlowFTUXState is null && state.IsTutorial)
-                m_OverworldFlowFTUXState = state;
+            if (m_OverworldFlowFTUXState is null && state is OverworldFlowFtuxState tutorial)
+                m_OverworldFlowFTUXState = tutorial;
         }
     }
 

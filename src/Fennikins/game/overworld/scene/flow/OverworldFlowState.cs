@@ -16,9 +16,6 @@ public class OverworldFlowState : FlowState
 
     public bool IsInitialized => m_IsInitialized;
 
-    /// <summary>The first-time tutorial of the chain, whose tutorial is ended when the screen closes.</summary>
-    public virtual bool IsTutorial => false;
-
     public override void AssignContext(Context context)
     {
         base.AssignContext(context);
@@ -49,9 +46,6 @@ public class OverworldFlowState : FlowState
     public virtual void Initialize(FlowParameters parameters) { }
 
     public virtual void Resume() { }
-
-    /// <summary>Ends a tutorial that is still running when the screen closes.</summary>
-    public virtual void EndTutorial() { }
 
     protected override void WhenCreated()
     {
