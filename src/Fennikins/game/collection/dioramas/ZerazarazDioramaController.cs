@@ -7,6 +7,10 @@ public sealed class ZerazarazDioramaController : Component
     [Authored]
     ZerazarazFennikItemManager m_ItemManager = null!;
 
+    /// <summary>The list that shows the pages, whose page shown is the current one.</summary>
+    [Authored]
+    FennikScrollItemController m_DioramaScroller = null!;
+
     /// <summary>The diorama's title.</summary>
     [Authored]
     ZerazarazVFXController m_ZerazarazVFXController = null!;
@@ -29,7 +33,7 @@ public sealed class ZerazarazDioramaController : Component
     int m_VisualsVersion;
 
     public Dictionary<Material, Material> SharedMaterials => m_SharedMaterials;
-    public FennikScrollDataItem? CurrentDiorama => m_ItemManager.CurrentPage;
+    public FennikScrollDataItem? CurrentDiorama => m_DioramaScroller.SelectedPage;
     public IEnumerable<FennikScrollDataItem> LoadedDioramas => m_ItemManager.LoadedPages;
 
     public void InitializeDiorama(FennikScrollDataItem page, bool isStorePackReveal)
