@@ -41,4 +41,32 @@ public class OverworldChainTests
         // The opened box is told once, and only by the rule that takes it.
         Assert.Equal(openedBox && expected != "MysteryBox", MysteryBoxCurrencyManager.HasOpenedMysteryBox);
     }
+
+    [IsolatedFact]
+    public void ARatingPromptShownEarlierInTheRunHoldsBackTheAdvertisement()
+    {
+        using var engine = TestEngine.Start();
+        var chain = new SceneObject("Chain").AddComponent<OverworldFlowContext>();
+        var marketing = chain.SceneObject.AddComponent<OverworldFlowMarketingState>();
+        marketing.AssignContext(chain);
+        FlowManager.Instance.LastActiveViewKey = FlowConstants.SUCCESS_PAYOFF_VIEW_KEY;
+        FlowParameters parameters = new() { [OverworldFlowContext.HAS_PAYOFF_PARAMETER] = true };
+        chain.Initialize(parameters);
+        marketing.Initialize(parameters);
+        Assert.True(marketing.IsInitialized);
+
+        List<string> asked = [];
+        void Asked(bool _, string location) => asked.Add(location);
+        AdvertisementHelper.OnPreloadResult += Asked;
+
+        chain.IsShowingRTA = true;
+        marketing.OnBegin();
+        Assert.True(marketing.IsDone);
+        Assert.Empty(asked);
+
+        chain.IsShowingRTA = false;
+        marketing.OnBegin();
+        AdvertisementHelper.OnPreloadResult -= Asked;
+        Assert.Equal([OverworldFlowMarketingState.MINIGAME], asked);
+    }
 }
