@@ -47,6 +47,21 @@ public sealed class TitleScreenTests : IDisposable
         Assert.Single(m_Game.WaitFor("Stage/Character/Anchor").Transform.Children);
     }
 
+    /// <summary>Once an avatar stands on the stage, the ripple on Play goes on until the hints are stopped.</summary>
+    [IsolatedFact]
+    public void ThePlayRippleRepeatsUntilTheHintsStop()
+    {
+        m_Game.StepSeconds(2f);
+        m_Game.Tap("Buttons/Wide/Rusko");
+        m_Game.WaitUntil(() => HintManager.Instance.IsPlaying(CharacterSelectScrollerController.HINT_ID));
+        m_Game.StepSeconds(20f);
+        Assert.True(HintManager.Instance.IsPlaying(CharacterSelectScrollerController.HINT_ID));
+
+        m_Game.WaitFor("MainMenu").RequireComponent<MainMenuView>().CharacterSelectController.StopHints();
+        m_Game.Step(2);
+        Assert.False(HintManager.Instance.IsPlaying(CharacterSelectScrollerController.HINT_ID));
+    }
+
     [IsolatedFact]
     public void ASecondChoiceReplacesTheFirstAndTheConfirmationSavesIt()
     {

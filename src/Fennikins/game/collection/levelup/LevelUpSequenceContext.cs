@@ -241,7 +241,10 @@ public class LevelUpSequenceContext : Context
             {
                 m_PowerLevelPurchaseBtn.Initialize(cost);
                 if (m_PowerLevelFlowAction is not null)
+                {
+                    m_PowerLevelPurchaseBtn.FlowAction -= m_PowerLevelFlowAction;
                     m_PowerLevelPurchaseBtn.FlowAction += m_PowerLevelFlowAction;
+                }
             }
         }
         m_PowerLevelPurchaseBtn.OrNull()?.SetActive(false);

@@ -115,11 +115,16 @@ public class CharacterSelectScrollerController : SubjectObserver
 
     public void TransitionInIcons()
     {
-        var active = m_CharacterBouncyScales.Where(bounce => bounce.SceneObject.ActiveInHierarchy).ToList();
-        for (int i = 0; i < active.Count; i++)
-            active[i].StartBounce(i * BOUNCE_TRANSITION_DELAY, i == active.Count - 1 ? PlayHint : null);
+        // Each button waits by its place in the whole list, so the last one to bounce is the last active one.
+        int last = m_CharacterBouncyScales.FindLastIndex(bounce => bounce.SceneObject.ActiveInHierarchy);
+        for (int i = 0; i <= last; i++)
+        {
+            BouncyScale bounce = m_CharacterBouncyScales[i];
+            if (bounce.SceneObject.ActiveInHierarchy)
+                bounce.StartBounce(i * BOUNCE_TRANSITION_DELAY, i == last ? PlayHint : null);
+        }
         AudioManager.Instance?.PlaySFX(m_CharacterListIn);
-        if (active.Count == 0)
+        if (last < 0)
             PlayHint();
     }
 
@@ -148,7 +153,8 @@ public class CharacterSelectScrollerController : SubjectObserver
             return;
         }
         var position = m_PlayButtonBounce.IsAlive() ? m_PlayButtonBounce.Transform.Position : Vector3.Zero;
-        HintManager.Instance.PlayRippleHint(HINT_ID, position, -1, PLAY_HINT_REPEAT_DELAY);
+        // No count of repetitions: the ripple goes on until a hint stop.
+        HintManager.Instance.PlayRippleHint(HINT_ID, position, 0, PLAY_HINT_REPEAT_DELAY);
     }
 
     void OnPulseDone()

@@ -15,10 +15,15 @@ public sealed class EventQuest : QuestBase
     }
 
     List<Quest> m_QuestRequirements = [];
+    eFennikinId? m_FennikReward;
 
     /// <summary>The tasks, in the order the event screen lists them.</summary>
     public List<Quest> QuestRequirements => m_QuestRequirements;
-    public eFennikinId? FennikReward { get; set; }
+    public eFennikinId? FennikReward
+    {
+        get => m_FennikReward;
+        set => m_FennikReward = value;
+    }
     public override int TotalRequirement => QuestRequirements.Count;
     public override int CurrentTotal => QuestRequirements.Count(task => task.IsEarned);
 
@@ -27,10 +32,16 @@ public sealed class EventQuest : QuestBase
 
     public override void UpdateStats(object?[]? args) => QuestRequirements.ForEach(task => task.UpdateStats(args));
 
+    /// <summary>Reads the saved progression, unless the game was new when the quest was made.</summary>
+    public void Load() => Initialize();
+
+    public void Save() => SaveProgression();
+
+    /// <summary>Marks the task collected; the task keeps that flag in its own record.</summary>
     public void CollectQuest(Quest task)
     {
-        task.IsCollected = true;
-        SaveProgression();
+        if (!task.IsCollected)
+            task.IsCollected = true;
     }
 
     public override void Reset()

@@ -38,6 +38,43 @@ public sealed class ChallengePrepFaintTests
         Assert.True(SceneManager.FindAll<ReviveConfirmationPopupView>().First().IsFtux);
     }
 
+    /// <summary>
+    /// The slot-colour lesson of a mission comes first; the faint lesson, owed all the same, is left for a later visit,
+    /// and the line-up is the player's once the slot's lesson ends (it once waited for a faint lesson that never began).
+    /// </summary>
+    [IsolatedFact]
+    public void AfterTheSlotColourLessonTheLineUpIsThePlayersAndTheFaintLessonStaysOwed()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.HasCompletedFaintFtux = false;
+        SaveManager.Instance.ChallengePrepBoostFTUX = false;
+        const string Mission = "DUSTIN_MISSION1";
+        ConfigurationManager.Instance.UpdateCustomFile(
+            $$"""{ "{{ColouredSlotPrompt.CONFIG_KEY_FTUX_MISSION_ID}}": "{{Mission}}" }"""
+        );
+        eFennikinId resting = StoreUtilities.GetUnlockedFenniks().Last();
+        FennikinProgressionManager.Instance.GetFennikProgression(resting)!.SetFatigue();
+        PrepSteps.Open(PrepSteps.PrepDefinition(Mission));
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        var view = SceneManager.FindAll<ChallengePrepView>().First();
+        game.StepSeconds(0.2f);
+        Assert.True(HintManager.Instance.IsPlaying(ColouredSlotPrompt.HINT_ID));
+        game.WaitUntil(() => !HintManager.Instance.IsPlaying(ColouredSlotPrompt.HINT_ID), what: "the lesson's end");
+        game.StepSeconds(1);
+
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.False(view.WillDoFaintFtux);
+        Assert.False(SaveManager.Instance.HasCompletedFaintFtux);
+        int slot = Enumerable
+            .Range(0, view.AvailableFenniksPerSlot.Count)
+            .First(view.FenniksSlotObserver.CanAssignToEmptySlot);
+        eFennikinId fit = view.AvailableFenniksPerSlot[slot].First(id => id != resting);
+        PrepHands.Drag(game, view, fit, view.FenniksSlotObserver.GetSlot(slot)!);
+        game.StepSeconds(1);
+        Assert.True(view.ItemControllers.Selection.Contains(fit));
+    }
+
     [IsolatedFact]
     public void ARestingFennikIsGreyedAndStaysOnTheShelf()
     {

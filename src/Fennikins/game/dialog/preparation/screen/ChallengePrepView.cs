@@ -318,7 +318,12 @@ public sealed partial class ChallengePrepView : SavedView
         started |= m_FTUX_InfoBoxPopup?.TryStart() == true;
         started |= m_FTUX_ColouredSlotPrompt?.TryStart() == true;
         if (started)
+        {
+            // The faint lesson would roll the shelf from under the lesson that has the screen, and nothing begins it
+            // once that one ends: it stays owed for a later visit, and this one is the player's after the lesson.
+            m_WillDoFaintFtux = false;
             return;
+        }
         // The shelf dresses its cards over the first frames, so the special's lesson waits for one to stand in view.
         m_IsAwaitingSpecialInfoCard = m_FTUX_InfoBoxPopup is { WillStart: true };
         if (m_WillDoFaintFtux && ScrollToFaintedFennik())

@@ -82,7 +82,12 @@ public sealed class BoxReveal : Component
         m_BoxClaimIndex = index;
         if (onClaimDone is not null)
             m_OnClaimDoneCallback += onClaimDone;
-        if (m_WhiteOut.ElementAtOrDefault(index) is not { } flash || !flash.IsAlive())
+        StartBoxClaim();
+    }
+
+    void StartBoxClaim()
+    {
+        if (m_WhiteOut.ElementAtOrDefault(m_BoxClaimIndex) is not { } flash || !flash.IsAlive())
         {
             OnClaimDone();
             return;

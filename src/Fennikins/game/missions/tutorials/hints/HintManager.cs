@@ -48,7 +48,12 @@ public sealed class HintManager : SingletonComponent<HintManager>
         CancelStart(id);
         var timer = m_StartDelayTimers[id] = new Timer(startDelay);
         timer.m_OnDone = () =>
+        {
+            // Started: from now on the hint itself tells whether it plays.
+            if (m_StartDelayTimers.TryGetValue(id, out var waiting) && waiting == timer)
+                m_StartDelayTimers.Remove(id);
             Play<RippleHint>(hint => hint.InitHint(id, position, numberRepetitions, delay, OnHintDone, layer, zDepth));
+        };
         timer.Start();
     }
 

@@ -26,7 +26,6 @@ public sealed class HiddenItemEntity : HiddenItemEntityBase<HiddenItemEntityData
 
     PickupProbabilityManager.PickupInfo? m_ItemInfo;
     bool m_IsOnScreen;
-    Vector3 m_RevealPoint;
 
     public Action? OnHiddenItemGiven { get; set; }
 
@@ -79,21 +78,20 @@ public sealed class HiddenItemEntity : HiddenItemEntityBase<HiddenItemEntityData
         RefreshFilledState();
     }
 
-    /// <summary>Credits the reward at once and plays its reveal, which flies it to the top bar. A draw of nothing empties
-    /// the spot and gives nothing.</summary>
+    /// <summary>
+    /// Credits the reward at once and plays its reveal, which rises from the spot in the location's own view and then
+    /// flies the reward to the top bar. A draw of nothing empties the spot and gives nothing.
+    /// </summary>
     protected override void SetAndPlayVisuals()
     {
         if (m_ItemInfo is not { } reward)
             return;
-        Vector3 spawn = m_SpawnParent.Position with { Z = ITEM_SPAWN_Z_POSITION };
-        Vector3 revealPoint = new(OverworldUtilities.MainCameraToGUICameraWorldSpace(spawn), 0f);
         int amount = FennikinCurrencyManager.Instance.GetCurrencyAmount(reward.PackName, reward.CurrencyType);
         FennikinCurrencyManager.Instance.GiveFunds(
             FennikinCurrencyManager.eCurrencyLocation.HiddenItem,
             amount,
             reward.CurrencyType
         );
-        m_RevealPoint = revealPoint;
         (string? sequence, Action? onDone) = reward.Id switch
         {
             HIDDEN_ITEM_BIT_ID => (BITS_REVEAL_SEQUENCE_PATH, OnBitsDone),
@@ -109,9 +107,6 @@ public sealed class HiddenItemEntity : HiddenItemEntityBase<HiddenItemEntityData
         }
         OnHiddenItemGiven?.Invoke();
     }
-
-    /// <summary>Where, in the interface's view, the last reward was shown.</summary>
-    public Vector3 RevealPoint => m_RevealPoint;
 
     protected override void EachFrame()
     {
