@@ -142,3 +142,20 @@ public partial class AdvertisementTests
         return heard.Contains("success");
     }
 }
+
+public partial class AdvertisementTests
+{
+    /// <summary>Away from a show no attempt is counted, so the count is 0: due at every frequency, but never "once".</summary>
+    [IsolatedTheory]
+    [InlineData(""" "AdvertisementWarningEnabled": false, "AdvertisementWarningFrequency": 3 """, false)]
+    [InlineData(""" "AdvertisementWarningEnabled": true, "AdvertisementWarningFrequency": 3 """, true)]
+    [InlineData(""" "AdvertisementWarningEnabled": true, "AdvertisementWarningFrequency": 0 """, false)]
+    [InlineData(""" "AdvertisementWarningEnabled": true, "AdvertisementWarningShowOnce": true """, false)]
+    public void TheWarningIsDueByItsSwitchItsFrequencyAndTheAttemptCount(string members, bool due)
+    {
+        using var game = StartOnAScreen();
+        Configure(members);
+        Assert.Equal(due, AdvertisementHelper.ShouldShowAdvertisementWarning());
+        Assert.Equal(0, SaveManager.Instance.Load("Pause", 0));
+    }
+}

@@ -33,6 +33,22 @@ public class ProgressionCardTests
         Assert.False(reached.BoxAnchor.ActiveSelf);
         Assert.Equal(6 - previous, bar.CurrentValue);
         Assert.Equal("4", card.BoostDisplay!.Boosts.Single(boost => boost.BoostType == "POWER").Counter.TextMesh.Text);
+        // Every box under the bar, those stepped out to the second row too, stands on the parchment, clear of the
+        // panel's frame: content keeps 44 from the panel's edges.
+        var panel = popup
+            .SceneObject.Transform.Find("Body/Panel")!
+            .SceneObject.RequireComponent<SpriteRenderer>()
+            .Bounds;
+        var boxes = bar
+            .Divisions.Where(division => division.BoxAnchor.ActiveInHierarchy)
+            .SelectMany(division => division.BoxAnchor.GetComponentsInChildren<Renderer>())
+            .Select(renderer => renderer.Bounds)
+            .ToList();
+        Assert.NotEmpty(boxes);
+        Assert.All(
+            boxes,
+            box => Assert.True(box.Min.Y >= panel.Min.Y + 44f, $"a box down to {box.Min.Y}, the panel to {panel.Min.Y}")
+        );
 
         game.Tap(new System.Numerics.Vector2(20, 20));
         game.WaitUntil(() => popup.BoostPanel.IsHidden, what: "the boosts to slide out");

@@ -398,6 +398,35 @@ public sealed class ChallengePrepPlayTests
         game.Release(point + new Vector2(30f, 30f));
     }
 
+    /// <summary>A boost lights the ring under its fennik's pedestal; carried off and dropped nowhere, it takes the ring along.</summary>
+    [IsolatedFact]
+    public void ABoostsRingLightsUnderItsFennikAndGoesWithTheBoost()
+    {
+        using var game = StartPastTheBoostLesson();
+        var (view, hold, others) = OpenWithTwoPowerPotions(game);
+        DragTheLineUp(game, view, hold, others);
+        DragAPowerPotion(game, view);
+        game.StepSeconds(1);
+        SceneObject[] rings =
+        [
+            .. view.FenniksSlotObserver.OrderedSlots.Select(slot =>
+                slot.Transform.Find("Shake/BoostRing")!.SceneObject
+            ),
+        ];
+        Assert.Single(rings, ring => ring.ActiveSelf);
+
+        BoostCPTouchableComponent placed = SceneManager
+            .FindAll<BoostCPTouchableComponent>()
+            .Single(boost => boost.IsClone && boost.IsEquipped);
+        Vector2 away = new(384f, 300f);
+        game.Press(ScreenPoints.MiddleOf(placed.SceneObject));
+        game.MoveTo(away);
+        game.StepSeconds(0.2f);
+        game.Release(away);
+        game.StepSeconds(0.5f);
+        Assert.DoesNotContain(rings, ring => ring.ActiveSelf);
+    }
+
     /// <summary>The popup tells a boost in the colours of the element that stands for it, its amount filled in.</summary>
     [IsolatedFact]
     public void ABoostsInformationIsToldInTheColoursOfItsElement()

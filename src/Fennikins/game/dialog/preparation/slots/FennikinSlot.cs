@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Fennikins;
 
 /// <summary>
@@ -15,7 +13,6 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     public const float TIME_SCALE = 8f;
     public const float SHAKE_AMPLITUDE = 90f;
     const float FADE_SPEED = 2f;
-    const float UNSELECT_TIME = 0.3f;
 
     /// <summary>The spotlight on the slot's fennik.</summary>
     [Authored]
@@ -37,13 +34,13 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     [Authored]
     Transform m_ShakeTarget = null!;
 
-    /// <summary>The ring that lights up under a fennik that carries a boost.</summary>
+    /// <summary>Lights the ring under a fennik that carries a boost.</summary>
     [Authored]
-    SpriteRenderer? m_BoostRing;
+    TimelineAnimationStarter? m_TimelineAnimationStarter;
 
-    /// <summary>Carries a fennik away as it leaves the slot, on a little hop.</summary>
+    /// <summary>Carries a fennik away as it leaves the slot, on a little hop; its object holds the fennik meanwhile.</summary>
     [Authored]
-    Transform m_UnselectAnchor = null!;
+    TimelineAnimationStarter m_UnselectAnimationStarter = null!;
 
     /// <summary>The medal of the element that the slot asks for; colour is never the only sign of it.</summary>
     [Authored]
@@ -67,11 +64,14 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     bool m_IsShaking;
     float m_Timer;
     Vector3 m_SlotPosition;
-    Routine? m_Unselect;
-    Action? m_OnUnselected;
+    CallbackEvent? m_OnUnselected;
 
     List<SpriteRenderer> SpotlightSprites =>
         m_SpotlightSprites ??= [.. m_SpotlightAnchor.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)];
+
+    /// <summary>The end of the unselect animation.</summary>
+    CallbackEvent? OnUnselected =>
+        m_OnUnselected ??= m_UnselectAnimationStarter.GetComponentInChildren<CallbackEvent>(includeInactive: true);
 
     public bool IsHovering => m_IsHovering;
     public float FadeRatio => m_CurrentRatio;
@@ -124,7 +124,7 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     {
         base.Assigned();
         SetSpotlightActive(true);
-        StopUnselect();
+        m_UnselectAnimationStarter.Stop();
     }
 
     public override void Unassigned()
@@ -133,19 +133,23 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
         SetSpotlightActive(false);
         if (!ItemInSlot.IsAlive())
             return;
-        ItemInSlot.Transform.SetParent(m_UnselectAnchor);
+        ItemInSlot.Transform.SetParent(m_UnselectAnimationStarter.Transform);
         ItemInSlot.Transform.LocalPosition = Vector3.Zero;
         ItemInSlot.Transform.LocalScale = Vector3.One;
-        StopUnselect();
-        m_Unselect = StartRoutine(PlayUnselect());
+        m_UnselectAnimationStarter.Play();
     }
 
     public void UnassignWithCallback(Action onComplete)
     {
-        m_OnUnselected += onComplete;
+        if (OnUnselected is { } unselected)
+            unselected.OnEventTriggered += onComplete;
         Unassigned();
-        if (m_Unselect is null)
-            FinishUnselect();
+        // Without an animation to wait for, the fennik has gone already.
+        if (!m_UnselectAnimationStarter.IsPlaying)
+        {
+            OnUnselected?.OnEventTriggered -= onComplete;
+            onComplete();
+        }
     }
 
     /// <summary>Shows which element the slot asks for, in its medal and the colour of its glow; NONE asks for any.</summary>
@@ -164,7 +168,7 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
         m_HighlightSprite2.Color = tint with { A = m_HighlightSprite2.Color.A };
     }
 
-    public void ClearUnselectAnimationCallbackEvents() => m_OnUnselected = null;
+    public void ClearUnselectAnimationCallbackEvents() => OnUnselected?.ClearEvents();
 
     public void UnassignedByPlayer() => SetSpotlightActive(false);
 
@@ -211,16 +215,15 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
             sprite.Color = colour with { A = sprite.Color.A };
     }
 
-    public void PlayBoostEquipAnimation()
-    {
-        if (m_BoostRing.IsAlive())
-            m_BoostRing.Enabled = true;
-    }
+    public void PlayBoostEquipAnimation() => m_TimelineAnimationStarter.OrNull()?.Play();
 
+    /// <summary>Stopped, the ring goes back to how the animation starts: out of sight.</summary>
     public void PlayBoostUnequipAnimation()
     {
-        if (m_BoostRing.IsAlive())
-            m_BoostRing.Enabled = false;
+        if (!m_TimelineAnimationStarter.IsAlive())
+            return;
+        m_TimelineAnimationStarter.ForceStop();
+        m_TimelineAnimationStarter.PrewarmEvents(evaluateDirector: true);
     }
 
     void UpdateSpotlight(float step)
@@ -256,33 +259,4 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
 
     static void MoveAlpha(SpriteRenderer sprite, float target, float step) =>
         sprite.Color = sprite.Color with { A = Maths.MoveTowards(sprite.Color.A, target, step) };
-
-    IEnumerator PlayUnselect()
-    {
-        for (float time = 0f; time < UNSELECT_TIME; time += Time.DeltaTime)
-        {
-            float ratio = time / UNSELECT_TIME;
-            m_UnselectAnchor.LocalPosition = new Vector3(0f, 60f * MathF.Sin(MathF.PI * ratio), 0f);
-            m_UnselectAnchor.LocalScale = Vector3.One * (1f - ratio);
-            yield return null;
-        }
-        m_Unselect = null;
-        FinishUnselect();
-    }
-
-    void FinishUnselect()
-    {
-        m_UnselectAnchor.LocalPosition = Vector3.Zero;
-        m_UnselectAnchor.LocalScale = Vector3.One;
-        Action? done = m_OnUnselected;
-        done?.Invoke();
-    }
-
-    void StopUnselect()
-    {
-        m_Unselect?.Stop();
-        m_Unselect = null;
-        m_UnselectAnchor.LocalPosition = Vector3.Zero;
-        m_UnselectAnchor.LocalScale = Vector3.One;
-    }
 }
