@@ -5,6 +5,7 @@ public sealed class EventQuest : QuestBase
 {
     const string SAVE_KEY_QUEST_REQUIREMENTS = "QuestRequirements";
     const string SAVE_KEY_REWARD_FENNIK = "RewardFennikId";
+    const string SAVE_KEY_REQUIREMENT = "Requirement{0}";
 
     /// <exception cref="InvalidCastException">The prize is no fennik.</exception>
     public EventQuest(int index, JsonTable? data, int version, bool loadCompletionStates)
@@ -90,5 +91,6 @@ public sealed class EventQuest : QuestBase
         });
     }
 
-    static string KeyOf(Quest task) => $"Requirement{task.Index}";
+    static string KeyOf(Quest task) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, SAVE_KEY_REQUIREMENT, task.Index);
 }

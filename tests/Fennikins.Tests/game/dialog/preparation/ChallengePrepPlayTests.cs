@@ -334,6 +334,8 @@ public sealed class ChallengePrepPlayTests
         static float Alpha(FennikinSlot slot, string path) =>
             slot.Transform.Find(path)!.SceneObject.GetComponent<SpriteRenderer>()!.Color.A;
         Transform shake = refusing.Transform.Find("Shake")!;
+        static float Dim(FennikinSlot slot) =>
+            slot.Transform.Find("Shake/Dim")!.SceneObject.RequireComponent<TovanSprite>().Alpha;
 
         PrepHands.BringIntoView(game, view, id);
         Vector2 from = ScreenPoints.MiddleOf(PrepHands.CardOf(id).TouchableComponent!.SceneObject);
@@ -345,6 +347,7 @@ public sealed class ChallengePrepPlayTests
         Assert.True(taking.IsEquippable && !refusing.IsEquippable);
         Assert.Equal((0f, 1f, 1f), (taking.FadeRatio, Alpha(taking, "Shake/Glow"), Alpha(taking, "Shake/Ring")));
         Assert.Equal((1f, 0f, 0f), (refusing.FadeRatio, Alpha(refusing, "Shake/Glow"), Alpha(refusing, "Shake/Ring")));
+        Assert.Equal((0f, 0.75f), (Dim(taking), Dim(refusing)));
 
         game.Release(to);
         game.StepSeconds(0.05f);

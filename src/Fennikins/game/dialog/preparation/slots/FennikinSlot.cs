@@ -26,13 +26,9 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     [Authored]
     SpriteRenderer m_HighlightSprite2 = null!;
 
-    /// <summary>Lies over the slot; fully shown at ratio 1, the dimmed look.</summary>
+    /// <summary>The slot's dimmed look, applied by ratio: 0 open, 1 dimmed. Its object shakes when a drop is refused.</summary>
     [Authored]
-    SpriteRenderer m_SlotFade = null!;
-
-    /// <summary>What shakes when a drop is refused.</summary>
-    [Authored]
-    Transform m_ShakeTarget = null!;
+    TimelineBaseFadeEvent m_SlotFade = null!;
 
     /// <summary>Lights the ring under a fennik that carries a boost.</summary>
     [Authored]
@@ -49,10 +45,6 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     /// <summary>The mark of a slot that takes any element, hidden when it asks for one.</summary>
     [Authored]
     SceneObject? m_AnyMark;
-
-    /// <summary>How dark the slot goes when it cannot take the fennik, from 0 to 1.</summary>
-    [Authored]
-    float m_FadeMaxAlpha = 0.75f;
 
     List<SpriteRenderer>? m_SpotlightSprites;
     float m_SpotlightAlpha;
@@ -81,7 +73,7 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
         foreach (SpriteRenderer sprite in SpotlightSprites.Append(m_HighlightSprite1).Append(m_HighlightSprite2))
             sprite.Color = sprite.Color with { A = 0f };
         m_SpotlightAnchor.SetActive(false);
-        ApplyFade();
+        StartFade();
     }
 
     /// <summary>A slot that stays open from the start opens its look; a lock set before this keeps its own.</summary>
@@ -184,7 +176,7 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
         m_HighlightAlpha_1 = IsEquippable ? (m_IsHovering || holds ? LIGHTS_FULL : 0f) : (holds ? LIGHTS_DIM : 0f);
         m_HighlightAlpha_2 = IsEquippable && m_IsHovering ? LIGHTS_FULL : 0f;
         if (m_IsHovering)
-            ApplyFade();
+            StartFade();
         m_TargetRatio = IsEquippable ? 0f : 1f;
     }
 
@@ -192,14 +184,14 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     {
         base.OnLocked();
         m_TargetRatio = 1f;
-        ApplyFade();
+        StartFade();
     }
 
     protected override void OnUnlocked()
     {
         base.OnUnlocked();
         m_TargetRatio = 0f;
-        ApplyFade();
+        StartFade();
     }
 
     public override void Disable()
@@ -252,10 +244,16 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
             m_IsShaking = false;
         }
         m_SlotPosition = new Vector3(offset, 0f, 0f);
-        m_ShakeTarget.LocalPosition = m_SlotPosition;
+        m_SlotFade.Transform.LocalPosition = m_SlotPosition;
     }
 
-    void ApplyFade() => m_SlotFade.Color = m_SlotFade.Color with { A = m_FadeMaxAlpha * m_CurrentRatio };
+    void StartFade()
+    {
+        m_SlotFade.OnTimelineStarted();
+        ApplyFade();
+    }
+
+    void ApplyFade() => m_SlotFade.IndependentUpdate(m_CurrentRatio);
 
     static void MoveAlpha(SpriteRenderer sprite, float target, float step) =>
         sprite.Color = sprite.Color with { A = Maths.MoveTowards(sprite.Color.A, target, step) };
