@@ -1,3 +1,4 @@
+using System.Globalization;
 using Levels = System.Collections.Generic.Dictionary<string, Fennikins.Challenge.GamePieces.DamageableProgressionData>;
 
 namespace Fennikins.Challenge.GamePieces;
@@ -57,7 +58,7 @@ public sealed class DamageableProgressionManager : Singleton<DamageableProgressi
 
     public bool HasData(string pieceId, string levelId) => GetData(pieceId, levelId) is not null;
 
-    static string KeyOf(string group) => string.Format(JSON_FILE_NAME_FORMAT, group);
+    static string KeyOf(string group) => string.Format(CultureInfo.InvariantCulture, JSON_FILE_NAME_FORMAT, group);
 
     static Levels ReadLevels(string pieceId, JsonList records)
     {
