@@ -66,7 +66,7 @@ public partial class AdvertisementTests
         game.StepSeconds(5);
         SaveManager.Instance.Save();
         game.StepSeconds(56);
-        game.WaitUntil(() => !SavedState.IsWriting);
+        game.WaitForSavesWritten();
         var file = System.Text.Json.JsonDocument.Parse(
             File.ReadAllBytes(Path.Combine(game.Host.DataFolder, Preferences.FileName))
         );
@@ -83,7 +83,7 @@ public partial class AdvertisementTests
         SaveManager.Instance.Save();
         SaveManager.Instance.Save("HalfMade", 1);
         game.StepSeconds(56);
-        game.WaitUntil(() => !SavedState.IsWriting);
+        game.WaitForSavesWritten();
         Assert.True(PlayTimeTracker.TotalPlayTime > 0);
         string written = File.ReadAllText(Path.Combine(game.Host.DataFolder, Preferences.FileName));
         Assert.DoesNotContain("HalfMade", written);

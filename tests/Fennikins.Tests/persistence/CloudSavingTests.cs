@@ -117,7 +117,7 @@ public sealed class CloudSavingTests
         Saved.Save(KEY, "kept");
         Saved.Save();
         game.StepSeconds(31);
-        game.WaitUntil(() => !SavedState.IsWriting);
+        game.WaitForSavesWritten();
         var file = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(game.Host.DataFolder, Preferences.FileName)));
         Assert.Equal("int:1", file.RootElement.GetProperty(KEY + "IsSent").GetString());
     }
@@ -446,7 +446,7 @@ public sealed class CloudSavingTests
             Saved.Save(FOUND + "IsSent", 0);
             (isSent, list) = (Saved.Load(FOUND + "IsSent", true), Saved.Load(WILDCARD_KEYS, "") ?? "");
             Saved.Save();
-            game.WaitUntil(() => !SavedState.IsWriting);
+            game.WaitForSavesWritten();
         });
         Assert.False(isSent);
         Assert.Contains("~" + FOUND, "~" + list.Replace("*", "~"));

@@ -40,13 +40,15 @@ public class ChallengeDefinition
     [Authored]
     List<int> m_FennikLevels = [.. DEFAULT_FENNIK_LEVELS];
 
+    bool m_IsDebug;
+
     public bool ShowFTUX => m_ShowFTUX;
     public MissionData? CurrentMissionData => m_MissionData;
     public string MissionId => m_MissionData?.MissionId ?? "";
     public List<string> LevelDataIds => m_MissionData?.LevelDataIds ?? [];
     public eLocationId LocationId => m_LocationId;
     public eOverworldNPCId NPCId => m_NPCId;
-    public bool IsDebug { get; private set; }
+    public bool IsDebug => m_IsDebug;
 
     /// <summary>A level above 0 is forced on that slot's fennik in a debug challenge.</summary>
     public List<int> FennikLevels => m_FennikLevels;
@@ -104,7 +106,7 @@ public class ChallengeDefinition
     /// <summary>Completes a definition that was written in a scene, for a screen that is started without the flow.</summary>
     public void InitializeAsDebug()
     {
-        IsDebug = true;
+        m_IsDebug = true;
         m_MissionData?.Load();
         EnsureSlots(MAX_EQUIPPABLE_FENNIKS);
         m_SelectedBoosts = [.. m_SelectedBoosts.Concat(DEFAULT_BOOST_LIST).Take(MAX_EQUIPPABLE_BOOSTS)];
