@@ -238,6 +238,8 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
             return;
         m_Timer += TIME_SCALE * step;
         float offset = SHAKE_AMPLITUDE * MathF.Exp(-m_Timer) * MathF.Sin(2f * MathF.PI * m_Timer);
+        // Past the first swing, a shake below a hundredth of a unit has ended: the decay would otherwise run on unseen
+        // for seconds before the offset came within float precision of 0.
         if (m_Timer > 1f && Maths.Approximately(MathF.Round(offset, 2), 0f))
         {
             offset = 0f;
