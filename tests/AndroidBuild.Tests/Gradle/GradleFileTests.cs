@@ -190,6 +190,7 @@ public sealed class GradleFileTests
     public void Lines_are_cut_at_every_brace()
     {
         Assert.Equal(["a  {", " b ", "}", "c", "", "}", "d  {"], GradleFile.SplitLines("  a { b }\n\tc\n\n{ }\nd {"));
+        Assert.Equal(["}", "  x"], GradleFile.SplitLines("{ } x"));
         Assert.Throws<ArgumentNullException>(() => GradleFile.SplitLines(null!));
     }
 

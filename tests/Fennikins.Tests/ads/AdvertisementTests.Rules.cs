@@ -66,7 +66,7 @@ public partial class AdvertisementTests
         game.StepSeconds(5);
         SaveManager.Instance.Save();
         game.StepSeconds(56);
-        game.WaitUntil(() => !SavedState.IsWriting);
+        game.WaitForSavesWritten();
         var file = System.Text.Json.JsonDocument.Parse(
             File.ReadAllBytes(Path.Combine(game.Host.DataFolder, Preferences.FileName))
         );
@@ -83,7 +83,7 @@ public partial class AdvertisementTests
         SaveManager.Instance.Save();
         SaveManager.Instance.Save("HalfMade", 1);
         game.StepSeconds(56);
-        game.WaitUntil(() => !SavedState.IsWriting);
+        game.WaitForSavesWritten();
         Assert.True(PlayTimeTracker.TotalPlayTime > 0);
         string written = File.ReadAllText(Path.Combine(game.Host.DataFolder, Preferences.FileName));
         Assert.DoesNotContain("HalfMade", written);
@@ -140,5 +140,22 @@ public partial class AdvertisementTests
         AdvertisementHelper.ShowAdvertisement(location, reward);
         game.WaitUntil(() => heard.Contains("result"));
         return heard.Contains("success");
+    }
+}
+
+public partial class AdvertisementTests
+{
+    /// <summary>Away from a show no attempt is counted, so the count is 0: due at every frequency, but never "once".</summary>
+    [IsolatedTheory]
+    [InlineData(""" "AdvertisementWarningEnabled": false, "AdvertisementWarningFrequency": 3 """, false)]
+    [InlineData(""" "AdvertisementWarningEnabled": true, "AdvertisementWarningFrequency": 3 """, true)]
+    [InlineData(""" "AdvertisementWarningEnabled": true, "AdvertisementWarningFrequency": 0 """, false)]
+    [InlineData(""" "AdvertisementWarningEnabled": true, "AdvertisementWarningShowOnce": true """, false)]
+    public void TheWarningIsDueByItsSwitchItsFrequencyAndTheAttemptCount(string members, bool due)
+    {
+        using var game = StartOnAScreen();
+        Configure(members);
+        Assert.Equal(due, AdvertisementHelper.ShouldShowAdvertisementWarning());
+        Assert.Equal(0, SaveManager.Instance.Load("Pause", 0));
     }
 }

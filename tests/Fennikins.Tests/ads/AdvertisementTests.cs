@@ -31,6 +31,25 @@ public partial class AdvertisementTests
         Assert.Equal(expected, string.Join(',', heard));
     }
 
+    /// <summary>
+    /// A show waits behind one that never starts; by its turn the player has left the screen that asked for it, so it
+    /// fails without asking a service or counting an attempt.
+    /// </summary>
+    [IsolatedFact]
+    public void AShowWhoseScreenWasLeftBeforeItsTurnFailsUncounted()
+    {
+        using var game = StartReturning();
+        Serve("""{"Id": "mute"}""");
+        var heard = Listen();
+        AdvertisementHelper.ShowAdvertisement("Pause");
+        AdvertisementHelper.ShowAdvertisement("Pause");
+        FlowManager.Instance.TriggerAction("LEAVE_SPLASH_RETURNING");
+        game.WaitUntil(() => heard.Count(each => each == "result") == 2);
+        Assert.Equal(["failure", "result", "failure", "result"], heard.Where(each => !each.StartsWith("preload")));
+        Assert.Equal(1, SaveManager.Instance.Load("Pause", 0));
+        Assert.NotEqual("SPLASH", CurrentViewKey);
+    }
+
     [IsolatedFact]
     public void TheDailyCapIsLiftedAfterADay()
     {

@@ -176,7 +176,7 @@ public sealed class VideoScreenTests
         video.ViewCount = 3;
 
         Assert.True(SavedState.IsWriting, "the write goes on beside the frames");
-        game.WaitUntil(() => !SavedState.IsWriting, 10_000_000);
+        game.WaitForSavesWritten();
         using var saved = System.Text.Json.JsonDocument.Parse(
             File.ReadAllText(Path.Combine(game.Host.DataFolder, Preferences.FileName))
         );

@@ -117,7 +117,7 @@ public sealed class CloudSavingTests
         Saved.Save(KEY, "kept");
         Saved.Save();
         game.StepSeconds(31);
-        game.WaitUntil(() => !SavedState.IsWriting);
+        game.WaitForSavesWritten();
         var file = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(game.Host.DataFolder, Preferences.FileName)));
         Assert.Equal("int:1", file.RootElement.GetProperty(KEY + "IsSent").GetString());
     }
@@ -290,6 +290,26 @@ public sealed class CloudSavingTests
     }
 
     [IsolatedFact]
+    public void AFailedExchangeNamesTheCallersTableAndARefusalIsNeitherKindOfError()
+    {
+        using var engine = TestEngine.Start();
+        using var server = new LoopbackServer(_ => Replies.Text("busy", HttpStatusCode.ServiceUnavailable));
+        TableKey table = new("T", [new() { KeyName = "Word", Type = "STRING" }]);
+        List<CloudRequestError> errors = [];
+        CloudRequest.Update(server.Url, "someone", "private", "Accounts", table, _ => { }, errors.Add);
+        engine.WaitUntil(() => errors.Count == 1);
+        CloudRequest.GetWebRequest(server.Url, "someone", "privateId=1", "validate", _ => { }, errors.Add);
+
+        Assert.Equal(
+            [(false, true, 503L, true), (false, false, 0L, false)],
+            errors.Select(error =>
+                (error.IsNetworkError, error.IsHttpError, error.ResponseCode, error.TableKeyUsed == table)
+            )
+        );
+        Assert.Equal("Invalid customParameters", errors[1].ErrorMessage);
+    }
+
+    [IsolatedFact]
     public void AReadAsksForKeysByTheirEmptyValuesAndAReplyGivesBackTheTextsSentAndDropsValuelessEntries()
     {
         using var engine = TestEngine.Start();
@@ -319,7 +339,7 @@ public sealed class CloudSavingTests
             ("", ""),
             (read.GetProperty("privateId").GetString(), read.GetProperty("accountTable").GetString())
         );
-        Assert.Equal(["Word=\"\"", "Count=0", "Speed=0"], Entries(read));
+        Assert.Equal(["Word=\"\"", "Count=0", "Speed=0.0"], Entries(read));
         Assert.Equal(["Word=\"Y3LDqG1l\"", "Count=\"7\"", "Speed=\"1.5\""], Entries(update));
         Assert.Equal("crème", table.GetKeyValue("Word")!.Value);
         Assert.All(
@@ -426,7 +446,7 @@ public sealed class CloudSavingTests
             Saved.Save(FOUND + "IsSent", 0);
             (isSent, list) = (Saved.Load(FOUND + "IsSent", true), Saved.Load(WILDCARD_KEYS, "") ?? "");
             Saved.Save();
-            game.WaitUntil(() => !SavedState.IsWriting);
+            game.WaitForSavesWritten();
         });
         Assert.False(isSent);
         Assert.Contains("~" + FOUND, "~" + list.Replace("*", "~"));

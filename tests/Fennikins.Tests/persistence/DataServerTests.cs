@@ -241,6 +241,14 @@ public sealed class DataServerTests
         """{"SaveManagerFilter":[{"AllKeyValuePairs":[{"Key":"Word","ValueType":"TEXT","ExpectedValue":"crème"},{"Key":"Word","ValueType":7,"ExpectedValue":"crème"}],"Overrides":{"VERSION":2}}]}""",
         2
     )]
+    [InlineData(
+        """{"SaveManagerFilter":[{"AllKeyValuePairs":[null,{"Key":"Won","ValueType":"BOOL","ExpectedValue":true}],"Overrides":{"VERSION":2}}]}""",
+        2
+    )]
+    [InlineData(
+        """{"SaveManagerFilter":[{"AnyKeyValuePairs":[{"Key":"Won","ValueType":"BOOL","ExpectedValue":true}],"AllKeyValuePairs":[{"Key":"Word","ValueType":"STRING","ExpectedValue":"other"}],"Overrides":{"VERSION":2}}]}""",
+        1
+    )]
     [InlineData("""{"OSVersionFilter":[{"GreaterThan":"0.1","LessThan":"999","Overrides":{"VERSION":2}}]}""", 2)]
     [InlineData("""{"OSVersionFilter":[{"LessThan":"soon","Overrides":{"VERSION":2}}]}""", 1)]
     [InlineData("""{"PaidUserFilter":[{"Overrides":{"VERSION":2}}]}""", 1)]

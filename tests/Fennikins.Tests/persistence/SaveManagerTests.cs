@@ -267,7 +267,7 @@ public sealed class SaveManagerTests
         Saves.SaveAlone(() => Saves.Save("Played", 5));
         // Half of a payoff, credited after it.
         Saves.Save("Gems", 2);
-        engine.WaitUntil(() => !SavedState.IsWriting, 10_000_000);
+        engine.WaitForSavesWritten();
         engine.Step(3);
         Assert.Contains("\"Gems\":1", File.ReadAllText(SaveManager.SignedFilePath));
         Assert.Contains("\"Played\": \"int:5\"", File.ReadAllText(preferences));

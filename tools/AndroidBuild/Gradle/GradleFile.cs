@@ -128,9 +128,12 @@ public sealed class GradleFile
             }
             else if (character == '}')
             {
+                // Blanks before a closing brace stay in the buffer, in front of what follows it.
                 if (!StringUtility.IsNullOrWhiteSpace(buffer.ToString()))
+                {
                     lines.Add(buffer.ToString());
-                buffer.Clear();
+                    buffer.Clear();
+                }
                 lines.Add("}");
             }
             else

@@ -21,7 +21,13 @@ public sealed class AdaptiveIconSettings
     /// <summary>The side of an adaptive icon's layer in density-independent pixels.</summary>
     public const int LAYER_SIZE = 108;
 
-    public bool IsEnabled { get; set; }
+    bool m_IsEnabled;
+
+    public bool IsEnabled
+    {
+        get => m_IsEnabled;
+        set => m_IsEnabled = value;
+    }
 
     readonly AdaptiveIcon[] m_Icons = CreateDefaults();
 

@@ -132,6 +132,23 @@ public partial class TestEngine : IDisposable
         }
     }
 
+    /// <summary>
+    /// Steps until no save is being written. A write runs on a pool thread, which a busy machine may run late however
+    /// many frames go by, so each frame first waits for the write under way to reach the disk.
+    /// </summary>
+    public void WaitForSavesWritten()
+    {
+        for (var frame = 0; ; frame++)
+        {
+            SavedState.FinishWrite();
+            Step();
+            if (!SavedState.IsWriting)
+                return;
+            if (frame == PatienceFrames)
+                throw new PlaytestException($"Waited {PatienceFrames} frames in vain for the saves to be written");
+        }
+    }
+
     /// <summary>Waits for an active object. The path may start at any ancestor, or at a root with "/".</summary>
     public SceneObject WaitFor(string path)
     {

@@ -43,32 +43,34 @@ public static partial class AdvertisementHelper
 
     static void ServeShow(AdRequest request)
     {
-        LineUpServices();
-        // A request runs only on the screen that made it.
-        if (
-            !IsOpenLocation(request.Ad.Location)
-            || !TovanInternetReachability.Instance.IsInternetReachable
-            || m_ListOfAdServices.Count == 0
-            || CurrentViewName is not { } view
-            || view != request.ViewLocation
-        )
+        if (!IsOpenLocation(request.Ad.Location) || !TovanInternetReachability.Instance.IsInternetReachable)
         {
-            AdvertisementConsole.LogMessage(
-                AdvertisementConsole.eLevel.ERROR,
-                $"Not shown at {request.Ad.Location}: no service may show it on this screen"
-            );
-            EndShowRequest(m_OnAdFailure);
+            FailShowRequest(request, "advertisements are off there");
             return;
         }
-        (m_ViewLocation, m_LocationBeingShown, m_LocationPrefix) = (
-            view,
-            request.Ad.Location,
-            request.Ad.LocationPrefix
-        );
+        m_ViewLocation = CurrentViewName ?? "";
+        LineUpServices();
+        // A request runs only on the screen that made it.
+        if (m_ListOfAdServices.Count == 0 || CurrentViewName is not { } view || view != request.ViewLocation)
+        {
+            m_ViewLocation = "";
+            FailShowRequest(request, "no service may show it on this screen");
+            return;
+        }
+        (m_LocationBeingShown, m_LocationPrefix) = (request.Ad.Location, request.Ad.LocationPrefix);
         m_IsAttemptingToShowAd = true;
         IncreaseAttempt();
         m_RequestedReward = request.Ad.RewardValue;
         AskNextService(request.Ad);
+    }
+
+    static void FailShowRequest(AdRequest request, string reason)
+    {
+        AdvertisementConsole.LogMessage(
+            AdvertisementConsole.eLevel.ERROR,
+            $"Not shown at {request.Ad.Location}: {reason}"
+        );
+        EndShowRequest(m_OnAdFailure);
     }
 
     static void AskNextService(Advertisement ad)

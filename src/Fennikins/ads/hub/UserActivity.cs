@@ -61,9 +61,9 @@ public static class UserActivity
     public static void OpenHub()
     {
         m_EventProperties.Clear();
-        Copy("open_reason", "icon_button_tapped", "button_animation");
+        AddProperty("open_reason", "icon_button_tapped", "button_animation");
         SetNBIconsDisplayed();
-        Copy("nb_icons_displayed", "entry_point", "entry_point_details", "hub_type");
+        AddProperty("nb_icons_displayed", "entry_point", "entry_point_details", "hub_type");
         TovanTelemetry.LogEvent(OPEN_HUB_EVENT, new(m_EventProperties));
     }
 
@@ -71,9 +71,9 @@ public static class UserActivity
     {
         m_EventProperties.Clear();
         m_SessionInterstitialCount++;
-        Copy("open_reason", "icon_button_tapped");
+        AddProperty("open_reason", "icon_button_tapped");
         SetNBIconsDisplayed();
-        Copy("nb_icons_displayed", "entry_point", "entry_point_details", "hub_type");
+        AddProperty("nb_icons_displayed", "entry_point", "entry_point_details", "hub_type");
         TovanTelemetry.LogEvent(OPEN_INTERSTITIAL_EVENT, new(m_EventProperties));
     }
 
@@ -81,7 +81,7 @@ public static class UserActivity
     {
         m_EventProperties.Clear();
         SetTappedIcons();
-        Copy(
+        AddProperty(
             "open_reason",
             "icon_button_tapped",
             "entry_point",
@@ -95,7 +95,7 @@ public static class UserActivity
         SetGamesDisplayed();
         SetCreativesDisplayed(false);
         SetCreativesTapped(false);
-        Copy(
+        AddProperty(
             "list_creatives_displayed",
             "list_creatives_tapped",
             "list_games_displayed",
@@ -116,9 +116,9 @@ public static class UserActivity
         SetGamesDisplayed();
         SetCreativesDisplayed(true);
         SetCreativesTapped(true);
-        Copy("nb_icons_tapped_owned");
+        AddProperty("nb_icons_tapped_owned");
         m_HubTelemetry.TryAdd("close_reason", "Play");
-        Copy(
+        AddProperty(
             "creative_format",
             "entry_point",
             "entry_point_details",
@@ -157,9 +157,9 @@ public static class UserActivity
         SetCreativesDisplayed(false);
         SetCreativesTapped(false);
         SetHubButtonAppsTappedPosition();
-        Copy("nb_icons_tapped_owned");
+        AddProperty("nb_icons_tapped_owned");
         m_HubTelemetry.TryAdd("close_reason", "Play");
-        Copy(
+        AddProperty(
             "icon_button_tapped",
             "button_animation",
             "entry_point",
@@ -221,7 +221,7 @@ public static class UserActivity
         m_CampaignTokens.Clear();
     }
 
-    static void Copy(params string[] keys)
+    static void AddProperty(params string[] keys)
     {
         foreach (string key in keys)
             m_EventProperties[key] = m_HubTelemetry.GetValueOrDefault(key, UNKNOWN);

@@ -90,7 +90,8 @@ public static partial class CueEvents
 
         public object?[] ToList() => [Dragging];
 
-        public static OnEquippableFennikDragged Read(object?[] args) => new((bool)args[0]!);
+        // A bare notice counts as a drag beginning.
+        public static OnEquippableFennikDragged Read(object?[] args) => new(args.ElementAtOrDefault(0) is not false);
     }
 
     /// <summary>The id of the piece introduced, and what to do when its line ends.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>Turns the names of creatives into addresses on the content server.</summary>
@@ -6,7 +8,9 @@ public static class URIExtensions
     static bool HasService => CoreServices.Get<ITovanNetworkService>() is not null;
 
     public static string BuildAssetURI(string? assetName) =>
-        HasService ? string.Format(TovanNetworkService.Configuration?.BaseURI ?? "", assetName) : "";
+        HasService
+            ? string.Format(CultureInfo.InvariantCulture, TovanNetworkService.Configuration?.BaseURI ?? "", assetName)
+            : "";
 
     public static void BuildAssetURI(ConfigURIs? set, List<string> addresses)
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>Opens the App Store page that the parameter "id" names.</summary>
@@ -7,7 +9,7 @@ public sealed class AppleAppStore : AppDistributor
     {
         ArgumentNullException.ThrowIfNull(parameters);
         PreloadProductPage(appIdentifier, parameters);
-        OpenUrl($"https://apps.apple.com/app/id{parameters["id"]}");
+        OpenUrl("https://apps.apple.com" + string.Format(CultureInfo.InvariantCulture, "/app/id{0}", parameters["id"]));
     }
 
     public override void PreloadProductPage(string? appIdentifier, Dictionary<string, object>? parameters)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>Opens Google Play pages, with the campaign that led there.</summary>
@@ -7,9 +9,16 @@ public sealed class GooglePlay : AppDistributor
     {
         ArgumentNullException.ThrowIfNull(appIdentifier);
         ArgumentNullException.ThrowIfNull(parameters);
-        string url =
-            $"https://play.google.com/store/apps/details?id={appIdentifier}&utm_campaign={parameters["utm_campaign"]}"
-            + $"&utm_medium={parameters["utm_medium"]}&utm_source={parameters["utm_source"]}";
+        // Written as they stand: the campaign parts are the network's own tokens and are not escaped.
+        string query = string.Format(
+            CultureInfo.InvariantCulture,
+            "id={0}&utm_campaign={1}&utm_medium={2}&utm_source={3}",
+            appIdentifier,
+            parameters["utm_campaign"],
+            parameters["utm_medium"],
+            parameters["utm_source"]
+        );
+        string url = "https://play.google.com/store/apps/details?" + query;
         TovanTelemetry.LogDebug(TovanTelemetry.DEBUG_KEY, new() { ["url"] = url });
         Utils.OpenGoogleStore(url);
     }

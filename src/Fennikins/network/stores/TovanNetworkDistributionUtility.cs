@@ -11,7 +11,9 @@ public static class TovanNetworkDistributionUtility
         if (m_DistributionConfiguration is not null)
             return;
         m_DistributionConfiguration = DataAsset.Create<TovanNetworkDistributionConfiguration>();
+        m_DistributionConfiguration.ServerResponseReceived -= callback;
         m_DistributionConfiguration.ServerResponseReceived += callback;
+        m_DistributionConfiguration.m_OnDataServerError -= callback;
         m_DistributionConfiguration.m_OnDataServerError += callback;
         m_DistributionConfiguration.Load();
     }

@@ -14,7 +14,25 @@ public static class CloudRequest
         WriteIndented = true,
         IndentSize = 4,
         RespectNullableAnnotations = true,
+        Converters = { new RealNumberConverter() },
     };
+
+    /// <summary>Writes a real as a real even when it is whole, so that the server never takes the real 0 for an integer.</summary>
+    sealed class RealNumberConverter : System.Text.Json.Serialization.JsonConverter<double>
+    {
+        public override double Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.GetDouble();
+
+        public override void Write(Utf8JsonWriter writer, double value, JsonSerializerOptions options)
+        {
+            string text = value.ToString("R", CultureInfo.InvariantCulture);
+            writer.WriteRawValue(
+                double.IsFinite(value) && text.All(letter => char.IsAsciiDigit(letter) || letter == '-')
+                    ? text + ".0"
+                    : text
+            );
+        }
+    }
 
     /// <summary>The longest public id that a reply may give; anything longer is no id of the protocol's.</summary>
     public const int MOST_ID_LENGTH = 128;
@@ -50,7 +68,7 @@ public static class CloudRequest
             if (IsPublicId(body = body.Trim()))
                 completed?.Invoke(body);
             else
-                error?.Invoke(new(INVALID_ID_REPLY + Printable(body)));
+                error?.Invoke(CloudRequestError.Refusal(INVALID_ID_REPLY + Printable(body)));
         }
     }
 
@@ -126,11 +144,17 @@ public static class CloudRequest
                     + customParameters
                     + "'. Missing '&' detected. Use the following format: &ParameterName=ParameterValue&SecondParameter=SecondValue"
             );
-            error?.Invoke(new("Invalid customParameters"));
+            error?.Invoke(CloudRequestError.Refusal("Invalid customParameters"));
             return;
         }
         string address = $"{url}?userId={Uri.EscapeDataString(userId)}&operation={operation}{customParameters}";
-        Send(WebRequest.Get(address), operation, body => completed?.Invoke(body), failure => error?.Invoke(failure));
+        Send(
+            WebRequest.Get(address),
+            operation,
+            null,
+            body => completed?.Invoke(body),
+            failure => error?.Invoke(failure)
+        );
     }
 
     /// <summary>A reply as the log may show it: control characters escaped, and cut short.</summary>
@@ -199,9 +223,10 @@ public static class CloudRequest
             _ => entry => entry.Value,
         };
         string tableName = table.TableName;
-        var entries = table
-            .SaveKeys.Where(entry => !entry.IsWildcard)
-            .Select(entry => entry with { Value = valueOf(entry) });
+        List<KeyValue> entries =
+        [
+            .. table.SaveKeys.Where(entry => !entry.IsWildcard).Select(entry => entry with { Value = valueOf(entry) }),
+        ];
         string content = JsonSerializer.Serialize(new TableKey(tableName, entries), m_Json);
         var request = WebRequest.Put(
             url,
@@ -219,7 +244,7 @@ public static class CloudRequest
             )
         );
         request.SetRequestHeader("Content-Type", "application/json");
-        Send(request, operation, Deliver, error);
+        Send(request, operation, table, Deliver, error);
 
         void Deliver(string body)
         {
@@ -230,7 +255,7 @@ public static class CloudRequest
                 // Told once a run: a server that garbles its replies would otherwise log every batch.
                 string message = "Server received table key data is unable to be deserialized. Raw data is: ";
                 CloudLog.ErrorOnce("unreadable " + operation, message + Printable(body));
-                error(new(message + Printable(body)));
+                error(CloudRequestError.Refusal(message + Printable(body)));
             }
         }
     }
@@ -238,7 +263,7 @@ public static class CloudRequest
     static void Refuse(string message, Action<CloudRequestError>? error)
     {
         Log.Error(message);
-        error?.Invoke(new(message));
+        error?.Invoke(CloudRequestError.Refusal(message));
     }
 
     static TableKey? ParseTable(string body, string operation)
@@ -266,7 +291,14 @@ public static class CloudRequest
         }
     }
 
-    static void Send(WebRequest request, string operation, Action<string> completed, Action<CloudRequestError> error)
+    /// <param name="tableKeyUsed">The caller's table, which a failure names.</param>
+    static void Send(
+        WebRequest request,
+        string operation,
+        TableKey? tableKeyUsed,
+        Action<string> completed,
+        Action<CloudRequestError> error
+    )
     {
         double start = Time.RealSeconds;
         request.Send().Completed += _ =>
@@ -276,7 +308,7 @@ public static class CloudRequest
             if (success)
                 completed(request.Text);
             else
-                error(new(request.Error ?? "", request.IsNetworkError, request.ResponseCode));
+                error(new(request, tableKeyUsed));
             request.Dispose();
         };
     }

@@ -13,7 +13,7 @@ public sealed partial class CloudSaving
 
     const float RESTORE_PATIENCE = 5;
 
-    static readonly CloudRequestError UNREACHABLE = new("Unreachable Internet", IsNetworkError: true, 200);
+    static readonly CloudRequestError UNREACHABLE = new("Unreachable Internet", true, false, 200, null);
     static Action? m_ReadComplete;
 
     Action? m_OnRestored;

@@ -11,8 +11,9 @@ public sealed class TableKey()
     [Authored]
     public List<KeyValue> SaveKeys = [];
 
-    public TableKey(string name, IEnumerable<KeyValue> entries)
-        : this() => (TableName, SaveKeys) = (name, [.. entries]);
+    /// <summary>Takes the very list given, not a copy.</summary>
+    public TableKey(string name, List<KeyValue> entries)
+        : this() => (TableName, SaveKeys) = (name, entries);
 
     public const string WILDCARD_CHARACTER = "*";
 

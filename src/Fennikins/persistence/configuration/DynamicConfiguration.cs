@@ -31,6 +31,7 @@ public abstract class DynamicConfiguration : DataAsset
 
     eLocation m_Location = eLocation.Local;
     eLocation m_PreviousLocation = eLocation.None;
+    bool m_DidReceiveServerResponse;
 
     /// <summary>Raised when a document differs by value from the one before.</summary>
     public event Action<DynamicConfiguration>? Updated;
@@ -44,7 +45,7 @@ public abstract class DynamicConfiguration : DataAsset
     public virtual bool IsCacheEnabled => true;
 
     /// <summary>The server has answered, with an error or without.</summary>
-    public bool DidReceiveServerResponse { get; private set; }
+    public bool DidReceiveServerResponse => m_DidReceiveServerResponse;
 
     public string Location => m_Location.ToString();
 
@@ -102,7 +103,7 @@ public abstract class DynamicConfiguration : DataAsset
     {
         if (request is null)
             return;
-        DidReceiveServerResponse = true;
+        m_DidReceiveServerResponse = true;
         if (request.DidError)
         {
             OnServerResponseError(request);

@@ -1,7 +1,15 @@
 namespace Tovan.Filters;
 
 /// <summary>Matches by the store products that the player owns.</summary>
-public sealed class ProductPurchasedFilter() : AnyAllFilter("AnyProduct", "AllProducts")
+public sealed class ProductPurchasedFilter : AnyAllFilter
 {
-    protected override bool Passes(object element) => Store.Instance.GetProduct($"{element}") is { IsPurchased: true };
+    static readonly AnyAllKeys KEYS = new("AnyProduct", "AllProducts");
+
+    public override AnyAllKeys AnyAllFilterKeys => KEYS;
+
+    public override bool IsAnyValid(JsonList list) => IsAnyValid(list, IsPurchased);
+
+    public override bool IsAllValid(JsonList list) => IsAllValid(list, IsPurchased);
+
+    static bool IsPurchased(string productId) => Store.Instance.GetProduct(productId) is { IsPurchased: true };
 }

@@ -1,8 +1,10 @@
 namespace Tovan.Filters;
 
 /// <summary>Matches while saved values equal the expected ones.</summary>
-public sealed class SaveManagerFilter() : AnyAllFilter("AnyKeyValuePairs", "AllKeyValuePairs")
+public sealed class SaveManagerFilter : AnyAllFilter
 {
+    static readonly AnyAllKeys KEYS = new("AnyKeyValuePairs", "AllKeyValuePairs");
+
     const string EXPECTED_VALUE = "ExpectedValue";
 
     enum eValueType
@@ -13,7 +15,15 @@ public sealed class SaveManagerFilter() : AnyAllFilter("AnyKeyValuePairs", "AllK
         STRING,
     }
 
-    protected override bool Passes(object element)
+    public override AnyAllKeys AnyAllFilterKeys => KEYS;
+
+    /// <summary>A missing element is skipped.</summary>
+    public override bool IsAnyValid(JsonList list) => list.OfType<object>().Any(IsConditionMet);
+
+    /// <summary>A missing element is skipped.</summary>
+    public override bool IsAllValid(JsonList list) => list.OfType<object>().All(IsConditionMet);
+
+    static bool IsConditionMet(object element)
     {
         var saves = SaveManager.Instance;
         if (element is not JsonTable condition || condition["Key"] is not string key)

@@ -20,6 +20,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
     SignedSaveFile? m_SecureSaveFile;
     SaveManagerConfiguration? m_Configuration;
     Action? m_OnLoad;
+    bool m_IsFirstLaunch = true;
     bool m_IsLoading;
     bool m_IsSaving;
 
@@ -31,7 +32,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
     }
 
     /// <summary>True for the whole of the first run.</summary>
-    public bool IsFirstLaunch { get; private set; } = true;
+    public bool IsFirstLaunch => m_IsFirstLaunch;
 
     static ICloudSaving? CloudSaving => CoreServices.Get<ICloudSaving>();
 
@@ -40,7 +41,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
         base.Initialize();
         SavedState.Include(this);
         Load();
-        IsFirstLaunch = Load(SaveManagerTelemetry.FIRST_LAUNCH, true);
+        m_IsFirstLaunch = Load(SaveManagerTelemetry.FIRST_LAUNCH, true);
         SaveManagerTelemetry.SendFirstLaunchEvent();
         LoadGameValues();
     }
@@ -66,9 +67,9 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
         m_IsLoading = true;
         try
         {
-            LoadConfiguration();
             m_CloudStorage.Init();
             SyncCloudService();
+            LoadConfiguration();
             m_SecureSaveFile ??= LoadSecureSaveFile();
             LoadGameValues();
             m_Loaded = true;

@@ -3,7 +3,7 @@ namespace TovanStudios.SaveManagerModule;
 /// <summary>Values that loads answer in place of the saved ones. An override stays for the rest of the run.</summary>
 public sealed class SaveManagerConfiguration : SwrveDynamicConfiguration
 {
-    const string SAVE_MANAGER_OVERRIDES = "SaveManagerOverrides";
+    const string OVERRIDES_KEY = "SaveManagerOverrides";
 
     readonly Dictionary<string, object?> m_SaveManagerOverrides = [];
 
@@ -12,10 +12,16 @@ public sealed class SaveManagerConfiguration : SwrveDynamicConfiguration
 
     public override void LoadFromJsonFile(JSONFile? document)
     {
-        foreach (var (key, value) in document?.Values[SAVE_MANAGER_OVERRIDES] as JsonTable ?? [])
+        foreach (var (key, value) in document?.Values[OVERRIDES_KEY] as JsonTable ?? Defaults.SAVE_MANAGER_OVERRIDES)
         {
             if (key.Length > 0)
                 m_SaveManagerOverrides[key] = value;
         }
+    }
+
+    public static class Defaults
+    {
+        /// <summary>What a document without a table of overrides counts as. Never written to.</summary>
+        public static readonly JsonTable SAVE_MANAGER_OVERRIDES = [];
     }
 }

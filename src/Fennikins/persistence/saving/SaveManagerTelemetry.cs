@@ -82,6 +82,6 @@ public static class SaveManagerTelemetry
     static void LogDated(string eventName, string parameter) =>
         TovanTelemetry.LogEvent(
             eventName,
-            new() { [parameter] = ValidatedTime.UtcTime.ToString(DATE_PATTERN, CultureInfo.InvariantCulture) }
+            new() { [parameter] = ValidatedTime.UtcTime.ToString(DATE_PATTERN, CultureInfo.CurrentCulture) }
         );
 }

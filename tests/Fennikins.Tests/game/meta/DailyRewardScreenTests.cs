@@ -70,7 +70,7 @@ public class DailyRewardScreenTests
             File.WriteAllText(Path.Combine(to, "bits"), $"{BitCurrencyManager.GetFundsAmount() + 100}");
             game.Tap(FIRST_CLAIM);
             game.StepSeconds(1.5f);
-            game.WaitUntil(() => !SavedState.IsWriting);
+            game.WaitForSavesWritten();
             // What a kill leaves: the files as they are while the game runs.
             MissionDoor.CopyInto(from, to);
         });

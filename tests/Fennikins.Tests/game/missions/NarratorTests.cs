@@ -140,8 +140,9 @@ public class NarratorTests
     [IsolatedTheory]
     [InlineData(0f, 100f, 250f)]
     [InlineData(100f, 100f, -250f)]
-    [InlineData(0f, 200f, 335f)]
-    [InlineData(60f, 200f, -275f)]
+    // Halfway between the point and the edge of the screen that has room.
+    [InlineData(0f, 200f, 356f)]
+    [InlineData(60f, 200f, -326f)]
     [InlineData(0f, 400f, 0f)]
     public void ThePanelKeepsClearOfAHint(float hintY, float distance, float expected)
     {

@@ -24,6 +24,20 @@ public class QuestItemPopupTests
 
         engine.StepSeconds(4);
         Assert.Equal(View.eStateId.OPENED, popup.State);
+
+        // The bag's own button slides its tray in and out again.
+        var tray = bag.QuestItemUIPanel;
+        Assert.True(tray.IsHidden);
+        var button = Playtest.ScreenPoints.MiddleOf(bag.QuestItemBagButton.SceneObject);
+        engine.Tap(button);
+        engine.Step();
+        Assert.True(bag.QuestItemBagButton.IsOpen);
+        Assert.False(tray.IsHidden);
+        engine.StepSeconds(1);
+        engine.Tap(button);
+        engine.Step();
+        Assert.False(bag.QuestItemBagButton.IsOpen);
+        Assert.True(tray.IsHidden);
         Assert.Empty(engine.Logged(LogLevel.Error));
     }
 

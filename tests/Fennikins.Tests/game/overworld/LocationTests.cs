@@ -49,10 +49,6 @@ public class LocationTests
             line => line == "Location does not exist. Error message: \"MOON\" is not a value of eLocationId."
         );
 
-        // Entities that are no list are passed over, and the location is read without them.
-        var bare = new LocationData("""{"LOCATION_ID": "COURTYARD", "ENTITIES": 5}""".hashtableFromJson(), 0);
-        Assert.Equal(("COURTYARD", 0, true), (bare.LocationId, bare.AllEntitiesDatas.Count, bare.AreRequirementsMet()));
-
         foreach (var each in Locations.Locations.Append(location))
         {
             var written = each.Serialize().toJson();

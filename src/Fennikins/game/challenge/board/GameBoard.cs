@@ -185,7 +185,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         m_ChallengeDefinition = challengeDefinition;
         var selected = challengeDefinition.SelectedFenniks.ToList();
         m_BoardInfo = GetGameBoardInfo(selected, challengeDefinition.CurrentMissionData?.SlotRequirements ?? []);
-        Rng.Seed(StableHash.Of(MissionId));
+        SetRandomSeed(MissionId);
 
         if (!LoadVisuals(challengeDefinition.LocationId, selected, MissionId))
             yield break;
@@ -211,6 +211,12 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         GameTime = 0f;
         IsInitialized = true;
     }
+
+    /// <summary>
+    /// Seeds the shared random generator with the mission's fixed hash, so that a challenge draws the same numbers
+    /// every time it is played.
+    /// </summary>
+    protected static void SetRandomSeed(string missionId) => Rng.Seed(StableHash.Of(missionId));
 
     /// <summary>Starts the ambiance, unless the very first challenge is still to be played, and the turn order.</summary>
     public void StartPlaying(bool enableTouchController)

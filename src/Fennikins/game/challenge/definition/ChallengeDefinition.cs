@@ -36,9 +36,13 @@ public class ChallengeDefinition
     [Authored]
     List<string> m_SelectedBoosts = [.. DEFAULT_BOOST_LIST];
 
+    readonly List<string> m_TempFennikList = [];
+
     /// <summary>A level for each slot, used by a debug challenge in place of the saved ones.</summary>
     [Authored]
     List<int> m_FennikLevels = [.. DEFAULT_FENNIK_LEVELS];
+
+    bool m_IsDebug;
 
     public bool ShowFTUX => m_ShowFTUX;
     public MissionData? CurrentMissionData => m_MissionData;
@@ -46,7 +50,7 @@ public class ChallengeDefinition
     public List<string> LevelDataIds => m_MissionData?.LevelDataIds ?? [];
     public eLocationId LocationId => m_LocationId;
     public eOverworldNPCId NPCId => m_NPCId;
-    public bool IsDebug { get; private set; }
+    public bool IsDebug => m_IsDebug;
 
     /// <summary>A level above 0 is forced on that slot's fennik in a debug challenge.</summary>
     public List<int> FennikLevels => m_FennikLevels;
@@ -62,10 +66,19 @@ public class ChallengeDefinition
         set => m_SelectedBoosts = value;
     }
 
-    /// <summary>The first-placed fennik of each slot. Setting fewer leaves the other slots alone.</summary>
+    /// <summary>
+    /// The first-placed fennik of each slot, in one list that each read fills again: a caller that keeps it copies it.
+    /// Setting fewer leaves the other slots alone.
+    /// </summary>
     public List<string> SelectedFenniks
     {
-        get => m_FennikSlots.ConvertAll(slot => slot.OriginalFennik ?? nameof(eFennikinId.NONE));
+        get
+        {
+            m_TempFennikList.Clear();
+            foreach (var slot in m_FennikSlots)
+                m_TempFennikList.Add(slot.OriginalFennik ?? nameof(eFennikinId.NONE));
+            return m_TempFennikList;
+        }
         set
         {
             EnsureSlots(value.Count);
@@ -104,7 +117,7 @@ public class ChallengeDefinition
     /// <summary>Completes a definition that was written in a scene, for a screen that is started without the flow.</summary>
     public void InitializeAsDebug()
     {
-        IsDebug = true;
+        m_IsDebug = true;
         m_MissionData?.Load();
         EnsureSlots(MAX_EQUIPPABLE_FENNIKS);
         m_SelectedBoosts = [.. m_SelectedBoosts.Concat(DEFAULT_BOOST_LIST).Take(MAX_EQUIPPABLE_BOOSTS)];

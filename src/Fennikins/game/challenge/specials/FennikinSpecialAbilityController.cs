@@ -282,8 +282,11 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
 
     void ActionPushBackGamePieces(object? sender, object?[] args)
     {
-        int rows = BoardEvents.ActionPushBackGamePieces.Read(args).Rows;
-        m_MovementDistance = new Vector3(0f, (m_GameBoard.OrNull()?.BoardInfo?.RowHeight ?? 0f) * rows, 0f);
+        // Without a number of rows the belt still winds back, over the last distance.
+        if (args is [int rows, ..])
+            m_MovementDistance = new Vector3(0f, (m_GameBoard.OrNull()?.BoardInfo?.RowHeight ?? 0f) * rows, 0f);
+        else
+            Log.Warning($"{Name}: the pieces were pushed back without a number of rows; the last distance is kept.");
         m_MovementInterpolation.StartDurationInterpolation(0f, 1f, PUSHBACK_TIME, EaseType.CubeInOut);
         AudioManager.Instance?.PlaySFX(m_BeltRewindSFX);
     }

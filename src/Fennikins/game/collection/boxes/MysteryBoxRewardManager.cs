@@ -7,26 +7,41 @@ public sealed class MysteryBoxRewardManager : SingletonComponent<MysteryBoxRewar
 {
     public static readonly Vector3 OFFSCREEN_POSITION = new(-3000f, 0f, 0f);
 
-    readonly List<eFennikinId> m_FennikRewardKeys = [];
-    eFennikinId m_FirstFennikToReveal = eFennikinId.NONE;
-
     eMysteryBoxType m_NextBoxType = eMysteryBoxType.NONE;
+    FennikinData? m_FennikData;
+
+    /// <summary>The fenniks waiting for their reveal, each with the object that shows it once it has one.</summary>
+    readonly OrderedDictionary<eFennikinId, DioramaFennikRevealReward?> m_FennikRewards = [];
+
+    /// <summary>The order of the reveals.</summary>
+    readonly List<eFennikinId> m_FennikRewardKeys = [];
+    int m_RewardIndex;
+
+    /// <summary>The reward assigned last came with an object to show it.</summary>
+    bool m_IsSmoothTransition;
+
+    /// <summary>The reward assigned an object last, which is shown first.</summary>
+    eFennikinId m_FirstFennikToReveal = eFennikinId.NONE;
 
     public eMysteryBoxType MysteryBoxToReveal
     {
         get => m_NextBoxType;
         private set => m_NextBoxType = value;
     }
-    public FennikinData? MysteryBoxFennikData { get; private set; }
 
-    /// <summary>The fenniks waiting for their reveal, each with the object that shows it once it has one.</summary>
-    readonly OrderedDictionary<eFennikinId, DioramaFennikRevealReward?> m_FennikRewards = [];
+    public FennikinData? MysteryBoxFennikData
+    {
+        get => m_FennikData;
+        private set => m_FennikData = value;
+    }
 
     public OrderedDictionary<eFennikinId, DioramaFennikRevealReward?> FennikRewards => m_FennikRewards;
-    public int RewardIndex { get; set; }
 
-    /// <summary>The reward assigned last came with an object to show it.</summary>
-    bool m_IsSmoothTransition;
+    public int RewardIndex
+    {
+        get => m_RewardIndex;
+        set => m_RewardIndex = value;
+    }
 
     public bool IsSmoothTransition
     {

@@ -13,15 +13,18 @@ public sealed class FennikinData : ISerializable, IComparable<FennikinData>
     const string COST_KEY = "Cost";
     const string CURRENCY_TYPE_KEY = "CurrencyType";
 
+    readonly eFennikinId m_FennikId = eFennikinId.NONE;
     int m_HP = 1;
     int m_Power = 1;
     int m_NumberOfProjectiles = 1;
+    eElementId m_Element = eElementId.NONE;
     eFennikinRarity m_Rarity = eFennikinRarity.NONE;
     int m_Cost;
+    string m_CurrencyType = nameof(BitCurrency);
 
     public FennikinData(eFennikinId id, FennikinData? template = null)
     {
-        FennikId = id;
+        m_FennikId = id;
         if (template is not null)
         {
             Deserialize(template.Serialize(), 0);
@@ -34,17 +37,17 @@ public sealed class FennikinData : ISerializable, IComparable<FennikinData>
 
     public FennikinData(eFennikinId id, JsonTable? data, int version)
     {
-        FennikId = id;
+        m_FennikId = id;
         Deserialize(data, version);
         Rarity = m_Rarity.GetRarityEquivalency();
     }
 
-    public eFennikinId FennikId { get; }
+    public eFennikinId FennikId => m_FennikId;
     public int HP => m_HP;
     public int Power => m_Power;
     public int NumberOfProjectiles => m_NumberOfProjectiles;
-    public eElementId Element { get; private set; } = eElementId.NONE;
-    public string CurrencyType { get; private set; } = nameof(BitCurrency);
+    public eElementId Element => m_Element;
+    public string CurrencyType => m_CurrencyType;
 
     /// <summary>The rarity that it levels as: a WINTER fennik counts as RARE.</summary>
     public eFennikinRarity Rarity { get; set; }
@@ -60,10 +63,10 @@ public sealed class FennikinData : ISerializable, IComparable<FennikinData>
             [HP_KEY] = m_HP,
             [POWER_KEY] = m_Power,
             [NUM_OF_PROJECTILE_KEY] = m_NumberOfProjectiles,
-            [ELEMENT_KEY] = Element.Value,
+            [ELEMENT_KEY] = m_Element.Value,
             [RARITY_LOCALIZED_KEY] = m_Rarity.Value,
             [COST_KEY] = m_Cost,
-            [CURRENCY_TYPE_KEY] = CurrencyType,
+            [CURRENCY_TYPE_KEY] = m_CurrencyType,
         };
 
     /// <exception cref="InvalidCastException">The element or the rarity is unknown.</exception>
@@ -75,9 +78,9 @@ public sealed class FennikinData : ISerializable, IComparable<FennikinData>
         data.TryGetValue(POWER_KEY, ref m_Power);
         data.TryGetValue(NUM_OF_PROJECTILE_KEY, ref m_NumberOfProjectiles);
         data.TryGetValue(COST_KEY, ref m_Cost);
-        Element = $"{data[ELEMENT_KEY] ?? Element}";
+        m_Element = $"{data[ELEMENT_KEY] ?? m_Element}";
         m_Rarity = $"{data[RARITY_LOCALIZED_KEY] ?? m_Rarity}";
-        CurrencyType = $"{data[CURRENCY_TYPE_KEY] ?? CurrencyType}";
+        m_CurrencyType = $"{data[CURRENCY_TYPE_KEY] ?? m_CurrencyType}";
     }
 
     /// <summary>The order of offers: those for bits first, then the cheaper.</summary>

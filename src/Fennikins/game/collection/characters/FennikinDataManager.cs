@@ -1,4 +1,5 @@
 using System.Collections.ObjectModel;
+using System.Globalization;
 
 namespace Fennikins;
 
@@ -6,6 +7,7 @@ namespace Fennikins;
 public sealed class FennikinDataManager : Singleton<FennikinDataManager>
 {
     public const string JSON_FILE_NAME = "FennikinsData";
+    const string JSON_FILE_NAME_FORMAT = "FennikinsData{0}";
     public const string DEFAULT_GROUP = "A";
 
     [ConfigKey]
@@ -20,19 +22,22 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
     Dictionary<eMysteryBoxType, List<FennikinData>> m_RarityDictionary = [];
     Dictionary<eElementId, List<FennikinData>> m_ElementDictionary = [];
     string m_ABGroup = DEFAULT_GROUP;
+    bool m_RequiresMysteryBoxPurchase = DEFAULT_PURCHASING;
 
     /// <summary>Fenniks come from boxes only, and so have no price.</summary>
-    public bool RequiresMysteryBoxPurchase { get; private set; } = DEFAULT_PURCHASING;
+    public bool RequiresMysteryBoxPurchase => m_RequiresMysteryBoxPurchase;
 
     GameDocument Document =>
-        new(JSON_FILE_NAME + m_ABGroup, Use)
+        new(FileKey(m_ABGroup), Use)
         {
-            FallbackKey = JSON_FILE_NAME + DEFAULT_GROUP,
+            FallbackKey = FileKey(DEFAULT_GROUP),
             HasContent = values => eFennikinId.ALL.Exists(id => values[id.Value] is JsonTable),
         };
 
     public static OrderedDictionary<eFennikinId, FennikinData> LoadImmediate(string group) =>
-        LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME + group));
+        LoadFromJsonFile(GameDocument.BuiltIn(FileKey(group)));
+
+    static string FileKey(string group) => string.Format(CultureInfo.InvariantCulture, JSON_FILE_NAME_FORMAT, group);
 
     /// <summary>Skips bad entries. Every fennik of the roster gets a record all the same.</summary>
     public static OrderedDictionary<eFennikinId, FennikinData> LoadFromJsonFile(JSONFile document)
@@ -68,7 +73,7 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
 
     /// <summary>Reads again whether fenniks come from boxes only, or have a price of their own.</summary>
     public void ReadPurchaseOption() =>
-        RequiresMysteryBoxPurchase = ConfigurationManager.Instance.GetBoolValue(
+        m_RequiresMysteryBoxPurchase = ConfigurationManager.Instance.GetBoolValue(
             CONFIG_KEY_PURCHASE_OPTION,
             DEFAULT_PURCHASING
         );
@@ -126,8 +131,11 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
     public bool IsRainbowDioramaCompleted(eZerazarazDiorama diorama) =>
         GetRainbowFenniksFromDiorama(diorama).TrueForAll(StoreUtilities.IsFennikUnlocked);
 
+    /// <summary>False for an id without data.</summary>
     public bool IsDioramaCompleted(eFennikinId id)
     {
+        if (GetFennikData(id) is null)
+            return false;
         var diorama = GetDioramaForFennik(id).DioramaId;
         return IsRainbow(id) ? IsRainbowDioramaCompleted(diorama) : IsDioramaCompleted(diorama);
     }

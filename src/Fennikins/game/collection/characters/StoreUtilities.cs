@@ -63,9 +63,8 @@ public static partial class StoreUtilities
     /// <summary>Pays the diorama's reward when this is the fennik that completes it.</summary>
     public static void UnlockFennik(eFennikinId id, bool isPurchased = false)
     {
-        var fenniks = FennikinDataManager.Instance;
-        var diorama = fenniks.GetDioramaForFennik(id).DioramaId;
-        bool wasComplete = fenniks.IsDioramaCompleted(diorama);
+        // A diorama pays once: an owned fennik unlocked again (a restore, a pack of owned ones) completes nothing.
+        bool wasComplete = FennikinDataManager.Instance.IsDioramaCompleted(DioramaOf(id));
 
         if (!isPurchased && Boxes.IsCollectionInFTUX && !m_UnlockedFTUXFenniks.Contains(id.Value))
         {
@@ -73,10 +72,7 @@ public static partial class StoreUtilities
             SaveFTUXFenniks();
         }
         SetFennikUnboxed(id, true);
-
-        UpdateActiveDioramas(diorama);
-        if (!wasComplete && fenniks.IsDioramaCompleted(diorama))
-            PayCompletedDiorama(diorama);
+        UpdateDioramaStatus(id, wasComplete);
     }
 
     /// <summary>Grants a rank's reward outright, without a box to open.</summary>
@@ -116,8 +112,21 @@ public static partial class StoreUtilities
             eZerazarazDiorama.Refresh(diorama);
     }
 
-    static void PayCompletedDiorama(eZerazarazDiorama diorama)
+    static eZerazarazDiorama DioramaOf(eFennikinId id) =>
+        FennikinDataManager.Instance.GetDioramaForFennik(id).DioramaId;
+
+    static void UpdateDioramaStatus(eFennikinId id, bool wasComplete)
     {
+        var diorama = DioramaOf(id);
+        UpdateActiveDioramas(diorama);
+        if (!wasComplete)
+            CheckDioramaCompletion(diorama);
+    }
+
+    static void CheckDioramaCompletion(eZerazarazDiorama diorama)
+    {
+        if (!FennikinDataManager.Instance.IsDioramaCompleted(diorama))
+            return;
         FennikinLevellingManager.Instance.GiveCompletedDioramaFennikRewards(diorama);
 
         var members = FennikinDataManager.Instance.GetFenniksFromDiorama(diorama);

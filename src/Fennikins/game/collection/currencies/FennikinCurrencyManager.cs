@@ -37,6 +37,9 @@ public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
 
     readonly List<IFunds> m_AllFunds = [];
 
+    /// <summary>The fund of the last lookup; none after a lookup that found none.</summary>
+    IFunds? m_CurrentFund;
+
     public IReadOnlyList<IFunds> AllFunds => m_AllFunds;
 
     public static IFunds CreateFunds<T>(string saveKey)
@@ -53,6 +56,7 @@ public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
         CreateAllFunds();
         if (m_AllFunds.Count == 0)
             Log.Error("No funds created.");
+        m_CurrentFund = m_AllFunds.FirstOrDefault();
     }
 
     /// <summary>How much of a currency an item holds.</summary>
@@ -73,20 +77,20 @@ public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
             currencyTypeToSpend
         );
 
-    public int GetFundsAmount(Type? currencyType) => (int)(FundOf(currencyType)?.GetAmount() ?? 0f);
+    public int GetFundsAmount(Type? currencyType) => (int)(SwitchCurrentFund(currencyType)?.GetAmount() ?? 0f);
 
-    public void SetTotalFunds(int amount, Type? currencyType) => FundOf(currencyType)?.SetAmount(amount);
+    public void SetTotalFunds(int amount, Type? currencyType) => SwitchCurrentFund(currencyType)?.SetAmount(amount);
 
     /// <summary>Does not test the balance, which stops at zero.</summary>
     public void SpendFunds(string? itemPurchased, int amountSpent, int quantityOfItemPurchased, Type? currencyType)
     {
-        FundOf(currencyType)?.SpendCurrency(itemPurchased, amountSpent, quantityOfItemPurchased);
+        SwitchCurrentFund(currencyType)?.SpendCurrency(itemPurchased, amountSpent, quantityOfItemPurchased);
         FlowManager.Instance.StartRoutine(SyncValuesAtEndOfFrame());
     }
 
     public void GiveFunds(eCurrencyLocation giveLocation, int amountGiven, Type? currencyType)
     {
-        FundOf(currencyType)?.GiveCurrency(giveLocation.ToString(), amountGiven);
+        SwitchCurrentFund(currencyType)?.GiveCurrency(giveLocation.ToString(), amountGiven);
         FlowManager.Instance.StartRoutine(SyncValuesAtEndOfFrame());
     }
 
@@ -143,5 +147,6 @@ public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
         SaveManager.Instance.SyncCloudService();
     }
 
-    IFunds? FundOf(Type? currencyType) => m_AllFunds.Find(fund => fund.CurrencyType == currencyType);
+    IFunds? SwitchCurrentFund(Type? currencyType) =>
+        m_CurrentFund = m_AllFunds.Find(fund => fund.CurrencyType == currencyType);
 }

@@ -20,16 +20,21 @@ public class BoostSequence : PurchaseSequence
     [Authored]
     Curve m_BoostBurstCurve = null!;
 
+    eBoostType m_BoostType = eBoostType.NONE;
     Vector3 m_BoostStartPos;
     Vector3 m_BoostEndPos;
 
-    public eBoostType BoostType { get; set; } = eBoostType.NONE;
+    public eBoostType BoostType
+    {
+        get => m_BoostType;
+        set => m_BoostType = value;
+    }
 
     public override void InitSquence(Transform target, float overlayDepth, Action? onDone, SceneObject? purchaseObject)
     {
         base.InitSquence(target, overlayDepth, onDone, purchaseObject);
         m_PurchaseObject = CopyOf(PurchaseTransform, overlayDepth + DEPTH_OFFSET);
-        if (!eBoostType.BOOST_TEXT_COLOURS.TryGetValue(BoostType, out var colour))
+        if (!eBoostType.BOOST_TEXT_COLOURS.TryGetValue(m_BoostType, out var colour))
             return;
         foreach (var particles in m_ColouredParticles)
             particles.SetStartColor(colour);

@@ -15,10 +15,12 @@ public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
     static readonly Vector3 OFFSCREEN_POSITION = new(-2000f, 0f, 0f);
     static readonly Vector3 OVERLAY_POSITION = new(0f, 0f, -60f);
 
+    Renderer? m_Overlay;
+    BoostSequence? m_BoostPurchaseSequence;
     StoppableRoutine? m_Fade;
 
-    Renderer Overlay => field ??= Place<Renderer>(OVERLAY_PATH, OVERLAY_POSITION);
-    BoostSequence Sequence => field ??= Place<BoostSequence>(BOOST_SEQUENCE_PATH, OFFSCREEN_POSITION);
+    Renderer Overlay => m_Overlay ??= Place<Renderer>(OVERLAY_PATH, OVERLAY_POSITION);
+    BoostSequence Sequence => m_BoostPurchaseSequence ??= Place<BoostSequence>(BOOST_SEQUENCE_PATH, OFFSCREEN_POSITION);
 
     public override void Initialize()
     {

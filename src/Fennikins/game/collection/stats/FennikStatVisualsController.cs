@@ -51,7 +51,7 @@ public sealed class FennikStatVisualsController : Component
     public void Refresh(eFennikinId id, bool available)
     {
         m_FennikId = id;
-        if (available && SceneObject.ActiveInHierarchy)
+        if (SceneObject.ActiveInHierarchy)
             Attach();
     }
 

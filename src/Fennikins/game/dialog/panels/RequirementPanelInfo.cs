@@ -91,24 +91,32 @@ public sealed class RequirementPanelInfo : MissionPanelInfo
         }
     }
 
-    /// <summary>Missions that come first are explained before anything else is missing.</summary>
-    void ChooseLockedVoiceover(List<MissionProgressionRequirement> previous)
+    void ChooseLockedVoiceover(List<MissionProgressionRequirement> previous) =>
+        m_LockedVO = LockedVoiceoverFor(previous, m_UnachievedRequirements, m_LockedVO);
+
+    /// <summary>
+    /// Missions that come first are explained before anything else is missing; then the first kind in the priority
+    /// order that is missing. With neither, the key stays <paramref name="current"/>.
+    /// </summary>
+    internal static string LockedVoiceoverFor(
+        IEnumerable<MissionProgressionRequirement> previous,
+        IReadOnlySet<Type> unachieved,
+        string current
+    )
     {
-        bool previousIncomplete = previous.Exists(requirement =>
+        bool previousIncomplete = previous.Any(requirement =>
             requirement.MissionIds.Exists(id =>
                 !MissionProgressionManager.Instance.GetMissionProgression(id).IsCompleted
             )
         );
         if (previousIncomplete)
-            return;
+            return current;
         foreach (var (kind, key) in REQUIREMENT_PRIORITY_ORDER)
         {
-            if (m_UnachievedRequirements.Contains(kind))
-            {
-                m_LockedVO = key;
-                return;
-            }
+            if (unachieved.Contains(kind))
+                return key;
         }
+        return current;
     }
 
     /// <summary>A lock explains itself once per visit, however often it is shaken.</summary>

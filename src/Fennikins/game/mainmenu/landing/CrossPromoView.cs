@@ -27,9 +27,8 @@ public abstract class CrossPromoView : View
     [Authored]
     protected Renderer? m_WhiteScreenRenderer;
 
-    /// <summary>How long the white screen takes to clear.</summary>
-    [Authored]
-    protected float m_FadeDuration = 0.6f;
+    /// <summary>How long the white screen takes to clear: the drawer's setting, and none without a drawer.</summary>
+    protected float m_FadeDuration;
 
     protected Material? m_WhiteScreenMaterial;
     protected float m_FadeTimer;

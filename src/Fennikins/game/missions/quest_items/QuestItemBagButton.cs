@@ -33,9 +33,6 @@ public sealed class QuestItemBagButton : UIButton
 
     bool m_IsOpen;
 
-    /// <summary>Told the new state after each fire, also one that code makes.</summary>
-    public event Action<bool>? Toggled;
-
     public bool IsOpen => m_IsOpen;
     public TovanSprite? TraySprite => m_Tray.OrNull();
 
@@ -65,7 +62,6 @@ public sealed class QuestItemBagButton : UIButton
         UpdateSpriteNames();
         TraySprite?.SwitchIfNamed(m_TrayUp);
         base.OnButtonFire();
-        Toggled?.Invoke(m_IsOpen);
     }
 
     public override void OnButtonCancel()

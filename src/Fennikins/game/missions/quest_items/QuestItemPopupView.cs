@@ -70,6 +70,7 @@ public sealed class QuestItemPopupView : View
     string m_QuestItem = eQuestItem.NONE.Value;
     Vector3 m_StartScale;
     Vector3 m_TargetScale;
+    Vector3 m_TempPosition;
     readonly Timer m_ParticleTimer = new(0f);
     Timer m_QuestUIAnimationTimer = new(0f);
     float m_Time;
@@ -148,7 +149,7 @@ public sealed class QuestItemPopupView : View
 
     void OnBurstEnded()
     {
-        m_Timeline.Pause();
+        m_Timeline.Stop();
         m_Bounce.StartBounce();
         m_QuestUI.Show();
         if (m_GodrayRenderer.IsAlive())
@@ -180,8 +181,8 @@ public sealed class QuestItemPopupView : View
         float ratio = Maths.Clamp01(m_Time / Math.Max(0.01f, m_TimeToReach));
         float v = ratio * ratio;
         Vector3 target = icon.Transform.Position;
-        Vector3 position = Maths.Lerp(m_StartPosition, target, v);
-        m_ItemSprite.Transform.Position = position with { Z = target.Z - 1f };
+        m_TempPosition = Maths.Lerp(m_StartPosition, target, v) with { Z = target.Z - 1f };
+        m_ItemSprite.Transform.Position = m_TempPosition;
         m_ItemSprite.Transform.LocalScale = Maths.Lerp(m_StartScale, m_TargetScale, v);
         if (m_Time < m_TimeToReach)
             return;

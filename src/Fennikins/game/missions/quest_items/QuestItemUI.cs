@@ -44,7 +44,7 @@ public sealed class QuestItemUI : Component
     public void Initialize()
     {
         if (!m_Registered)
-            m_QuestItemBagButton.Toggled += QuestItemBagButtonFired;
+            m_QuestItemBagButton.ButtonFiredResponse += QuestItemBagButtonFired;
         m_Registered = true;
         foreach (QuestAsset asset in m_QuestAssets)
             EngineObject.Destroy(asset.SceneObject);
@@ -149,9 +149,9 @@ public sealed class QuestItemUI : Component
 
     public void Hide() => m_QuestItemUIPanel.Hide(playSound: true, canPause: true, useUnscaledTime: false);
 
-    void QuestItemBagButtonFired(bool open)
+    void QuestItemBagButtonFired()
     {
-        if (open)
+        if (m_QuestItemBagButton.IsOpen)
             Show();
         else
             Hide();
@@ -160,6 +160,6 @@ public sealed class QuestItemUI : Component
     protected override void WhenDestroyed()
     {
         if (m_Registered && m_QuestItemBagButton.IsAlive())
-            m_QuestItemBagButton.Toggled -= QuestItemBagButtonFired;
+            m_QuestItemBagButton.ButtonFiredResponse -= QuestItemBagButtonFired;
     }
 }

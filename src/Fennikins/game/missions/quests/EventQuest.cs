@@ -5,6 +5,7 @@ public sealed class EventQuest : QuestBase
 {
     const string SAVE_KEY_QUEST_REQUIREMENTS = "QuestRequirements";
     const string SAVE_KEY_REWARD_FENNIK = "RewardFennikId";
+    const string SAVE_KEY_REQUIREMENT = "Requirement{0}";
 
     /// <exception cref="InvalidCastException">The prize is no fennik.</exception>
     public EventQuest(int index, JsonTable? data, int version, bool loadCompletionStates)
@@ -15,10 +16,15 @@ public sealed class EventQuest : QuestBase
     }
 
     List<Quest> m_QuestRequirements = [];
+    eFennikinId? m_FennikReward;
 
     /// <summary>The tasks, in the order the event screen lists them.</summary>
     public List<Quest> QuestRequirements => m_QuestRequirements;
-    public eFennikinId? FennikReward { get; set; }
+    public eFennikinId? FennikReward
+    {
+        get => m_FennikReward;
+        set => m_FennikReward = value;
+    }
     public override int TotalRequirement => QuestRequirements.Count;
     public override int CurrentTotal => QuestRequirements.Count(task => task.IsEarned);
 
@@ -27,10 +33,16 @@ public sealed class EventQuest : QuestBase
 
     public override void UpdateStats(object?[]? args) => QuestRequirements.ForEach(task => task.UpdateStats(args));
 
+    /// <summary>Reads the saved progression, unless the game was new when the quest was made.</summary>
+    public void Load() => Initialize();
+
+    public void Save() => SaveProgression();
+
+    /// <summary>Marks the task collected; the task keeps that flag in its own record.</summary>
     public void CollectQuest(Quest task)
     {
-        task.IsCollected = true;
-        SaveProgression();
+        if (!task.IsCollected)
+            task.IsCollected = true;
     }
 
     public override void Reset()
@@ -79,5 +91,6 @@ public sealed class EventQuest : QuestBase
         });
     }
 
-    static string KeyOf(Quest task) => $"Requirement{task.Index}";
+    static string KeyOf(Quest task) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, SAVE_KEY_REQUIREMENT, task.Index);
 }

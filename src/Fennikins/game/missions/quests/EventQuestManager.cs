@@ -61,6 +61,7 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
         {
             if (saved.IsCollected)
                 SaveManager.Instance.Remove(SAVE_KEY_ACTIVE_QUEST);
+            // The active quest's progress of this run is newer than its saved copy, which it must not overwrite.
             else if (saved != ActiveQuest)
                 Select(saved, loadProgress: true);
         }
@@ -81,7 +82,7 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
         if (ActiveQuest is null)
             return;
         SaveManager.Instance.Save(SAVE_KEY_ACTIVE_QUEST, ActiveQuest.Id);
-        ActiveQuest.SaveProgression();
+        ActiveQuest.Save();
     }
 
     public void UpdateStats() => RunningQuest?.UpdateStats([]);
@@ -96,7 +97,13 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
             ClearActiveQuest();
     }
 
-    public void CollectQuest(Quest task) => ActiveQuest?.CollectQuest(task);
+    public void CollectQuest(Quest task)
+    {
+        if (ActiveQuest is not { } quest)
+            return;
+        quest.CollectQuest(task);
+        quest.Save();
+    }
 
     /// <summary>The quest of that id as the manager holds it now: a document that arrived meanwhile makes them anew.</summary>
     public EventQuest Current(EventQuest quest) => m_EventQuests.Find(each => each.Id == quest.Id) ?? quest;
@@ -209,7 +216,7 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
     {
         m_ActiveEventQuest = quest;
         if (loadProgress)
-            quest?.Initialize();
+            quest?.Load();
     }
 
     void ClearActiveQuest()

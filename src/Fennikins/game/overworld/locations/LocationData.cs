@@ -75,8 +75,10 @@ public sealed class LocationData : ISerializable
     public void Deserialize(JsonTable? data, int version)
     {
         m_LocationId = data.Read(IdKey, m_LocationId);
+        // Entities that are no list refuse the whole copy, and the copy in force serves: read without them, a served
+        // copy would empty a location of its townsfolk and doors and leave the player nowhere to go.
         AllEntitiesDatas.AddRange(
-            data.Elements(EntitiesKey).Select(item => ParseEntityData(item as JsonTable, version)).OfType<EntityData>()
+            data.List(EntitiesKey).Select(item => ParseEntityData(item as JsonTable, version)).OfType<EntityData>()
         );
         AllEntitiesDatas.StableSort((a, b) => string.CompareOrdinal(a.GetType().Name, b.GetType().Name));
         if (data?[RequirementKey] is JsonTable requirements)

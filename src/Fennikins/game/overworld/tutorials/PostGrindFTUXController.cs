@@ -16,10 +16,6 @@ public sealed class PostGrindFTUXController : Component
     public const int DEFAULT_MAX_FENNIK_LEVEL_SELECTED = 8;
     public const string LEVEL_UP_QUICKLY_LINE_KEY = "FTUX_LEVEL_UP_QUICKLY";
 
-    /// <summary>The stats page's tutorial that this one hands on to, and the parameter that names it.</summary>
-    public const string STATS_FTUX_STATE_PARAMETER = "FTUXState";
-    public const string POWERLEVEL_STATE = "POWERLEVEL_STATE";
-
     int m_DioramaIndex = -1;
     FennikinData? m_FennikData;
     Action? m_OnShowDone;
@@ -164,7 +160,7 @@ public sealed class PostGrindFTUXController : Component
             {
                 [ZerazarazFenniksTabView.FENNIK_DIORAMA_INDEX_KEY] = m_DioramaIndex,
                 [ZerazarazFenniksTabView.GO_TO_FENNIK_STATS] = m_FennikData,
-                [STATS_FTUX_STATE_PARAMETER] = POWERLEVEL_STATE,
+                [FennikStatsView.FTUX_STATE_KEY] = eStatPageFTUXStateId.POWERLEVEL_STATE.Value,
             }
         );
     }

@@ -32,6 +32,8 @@ public sealed class BoardProgressionTests : IDisposable
 
         GameEvents.Fire(typeof(BitCurrency), new BoardEvents.OnCurrencyCollected(2.7f, true));
         GameEvents.Fire(typeof(GemCurrency), new BoardEvents.OnCurrencyCollected(2.7f, true));
+        GameEvents.Fire(GameEvent.OnCurrencyCollected, typeof(BitCurrency), []);
+        GameEvents.Fire(GameEvent.OnCurrencyCollected, null, [5f, true]);
 
         Assert.Equal((bits + 2, gems + 2), (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount()));
         Assert.Equal(new Dictionary<Type, int> { [typeof(BitCurrency)] = 2 }, progression.CollectedCurrency);

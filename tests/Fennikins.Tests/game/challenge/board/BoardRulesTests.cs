@@ -202,6 +202,19 @@ public sealed class BoardRulesTests : IDisposable
         Assert.DoesNotContain(bug, turns.ActiveGamePieces);
     }
 
+    [IsolatedFact]
+    public void OnlyPositionsOnTheBoardHaveATile()
+    {
+        var (engine, board) = Play("20", Row(0));
+        using var _ = engine;
+
+        Assert.All(
+            new Vector2Int[] { new(0, -1), new(0, 8), new(6, 0), new(-1, 3) },
+            position => Assert.Null(board.GetTileAtPosition(position))
+        );
+        Assert.Equal(new Vector2Int(5, 7), board.GetTileAtPosition(new(5, 7))!.BoardPosition);
+    }
+
     [IsolatedTheory]
     [InlineData(0, new[] { 0, 1, 2 })]
     [InlineData(1, new[] { 0, 1, 2 })]
@@ -266,23 +279,26 @@ public sealed class BoardRulesTests : IDisposable
         var attacks = board.EventListener!.PendingBombAttacks;
         int[] Health() => [.. fenniks.Select(fennik => fennik.CurrentHealth)];
         int[] full = Health();
+        // Each hit lands with the bomb's own front-line power.
+        int power = ((IDamageable)bomb).DamageableData.FrontLinePower;
+        Assert.True(power > 0);
 
-        GameEvents.Fire(bomb, new BoardEvents.ActionExplodeFenniks(false, false, 4));
+        GameEvents.Fire(bomb, new BoardEvents.ActionExplodeFenniks(false, false, power));
         Assert.Equal(
             [(0, 15), (1, 30), (2, 45)],
             attacks.Select(attack => (fenniks.ToList().IndexOf(attack.Fennik), (int)MathF.Round(attack.Delay * 100)))
         );
         engine.StepSeconds(0.2f);
-        Assert.Equal([full[0] - 4, full[1], full[2]], Health());
+        Assert.Equal([full[0] - power, full[1], full[2]], Health());
         engine.StepSeconds(0.3f);
-        Assert.Equal([.. full.Select(health => health - 4)], Health());
+        Assert.Equal([.. full.Select(health => health - power)], Health());
         Assert.Empty(attacks);
 
         fenniks[0].Damage(eElementId.NEUTRAL, 100000, FennikVFXController.eFennikVFX.DAMAGE);
         engine.WaitUntil(() => fenniks[0].HasFainted);
-        GameEvents.Fire(bomb, new BoardEvents.ActionExplodeFenniks(true, false, 4));
+        GameEvents.Fire(bomb, new BoardEvents.ActionExplodeFenniks(true, false, power));
         Assert.Empty(attacks);
-        GameEvents.Fire(bomb, new BoardEvents.ActionExplodeFenniks(true, true, 4));
+        GameEvents.Fire(bomb, new BoardEvents.ActionExplodeFenniks(true, true, power));
         Assert.Equal(
             [(fenniks[1], 15)],
             attacks.Select(attack => (attack.Fennik, (int)MathF.Round(attack.Delay * 100)))

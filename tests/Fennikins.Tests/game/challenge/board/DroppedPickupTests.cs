@@ -56,6 +56,25 @@ public sealed class DroppedPickupTests : IDisposable
     }
 
     [IsolatedFact]
+    public void ADropAskedForWithoutItsAnchorAndFlagReadiesAPickupButNeitherPlacesNorShowsIt()
+    {
+        var (engine, board, turns) = Play(Row("TreasureChest", 1, 1));
+        using var _ = engine;
+        var chest = turns.ActiveGamePieces.Single();
+
+        GameEvents.Fire(GameEvent.SpawnPickupGamePiece, chest, [chest.Transform]);
+
+        var pickup = Assert.Single(
+            board.Drops!.SceneObject.GetComponentsInChildren<GamePieceBase>(includeInactive: true),
+            piece => piece is IPickup
+        );
+        Assert.Same(board.Drops.Transform, pickup.Transform.Parent);
+        Assert.Equal(chest.WavePosition, pickup.WavePosition);
+        Assert.DoesNotContain(chest.SceneObject.GetComponentsInChildren<GamePieceBase>(), piece => piece is IPickup);
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+
+    [IsolatedFact]
     public void APickupThatTheLevelPlacedGoesBackToTheBoardsPoolsOnly()
     {
         var (engine, board, turns) = Play(Row("Bits", 1, 2));

@@ -68,6 +68,8 @@ public class SpecialAbilityDataTests
             engine.Logged(LogLevel.Error),
             line => line.Contains("SpecialAbilityData is not a valid SpecialAbilityActionDataBase type!")
         );
+        // The two class names are the only complaints: a dropped member and an action that is no object say nothing.
+        Assert.Equal(2, engine.Logged(LogLevel.Error).Count());
     }
 
     [IsolatedFact]

@@ -189,4 +189,28 @@ public sealed class SpecialPlayTests : IDisposable
         Assert.Equal(full, sugarpip.CurrentHealth);
         Assert.Equal(0f, sugarpip.SpecialButton!.Ratio);
     }
+
+    [IsolatedFact]
+    public void APushWithoutRowsStillWindsTheBeltBackForTwoSecondsAndHoldsTheTurnTillThen()
+    {
+        var (engine, board, turns) = PlayersTurn();
+        using var _ = engine;
+        var sugarpip = board.FennikControllers[1];
+        var specials = turns.SpecialController!;
+        var bug = (GamePieceBase)turns.ActiveGamePieces.First(piece => piece is IDamageable);
+
+        Fire(engine, sugarpip);
+        Assert.True(specials.IsRunning);
+        float before = bug.Transform.Position.Y;
+        GameEvents.Fire(GameEvent.ActionPushBackGamePieces, sugarpip);
+
+        Assert.True(specials.IsPushing);
+        Assert.Contains(engine.Logged(LogLevel.Warning), line => line.Contains("without a number of rows"));
+        Assert.Equal(0, turns.PushedBackRows);
+        engine.WaitUntil(() => !sugarpip.IsSpecialRunning);
+        Assert.True(specials.IsRunning);
+        engine.StepSeconds(2.1);
+        Assert.False(specials.IsRunning);
+        Assert.Equal(before, bug.Transform.Position.Y, 0.01f);
+    }
 }

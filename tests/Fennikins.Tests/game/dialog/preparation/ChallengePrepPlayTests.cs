@@ -334,6 +334,8 @@ public sealed class ChallengePrepPlayTests
         static float Alpha(FennikinSlot slot, string path) =>
             slot.Transform.Find(path)!.SceneObject.GetComponent<SpriteRenderer>()!.Color.A;
         Transform shake = refusing.Transform.Find("Shake")!;
+        static float Dim(FennikinSlot slot) =>
+            slot.Transform.Find("Shake/Dim")!.SceneObject.RequireComponent<TovanSprite>().Alpha;
 
         PrepHands.BringIntoView(game, view, id);
         Vector2 from = ScreenPoints.MiddleOf(PrepHands.CardOf(id).TouchableComponent!.SceneObject);
@@ -345,6 +347,7 @@ public sealed class ChallengePrepPlayTests
         Assert.True(taking.IsEquippable && !refusing.IsEquippable);
         Assert.Equal((0f, 1f, 1f), (taking.FadeRatio, Alpha(taking, "Shake/Glow"), Alpha(taking, "Shake/Ring")));
         Assert.Equal((1f, 0f, 0f), (refusing.FadeRatio, Alpha(refusing, "Shake/Glow"), Alpha(refusing, "Shake/Ring")));
+        Assert.Equal((0f, 0.75f), (Dim(taking), Dim(refusing)));
 
         game.Release(to);
         game.StepSeconds(0.05f);
@@ -396,6 +399,35 @@ public sealed class ChallengePrepPlayTests
         Assert.Equal(power.Transform.WorldScale, placed.Transform.WorldScale);
         Assert.Equal(Vector3.One, placed.Transform.WorldScale);
         game.Release(point + new Vector2(30f, 30f));
+    }
+
+    /// <summary>A boost lights the ring under its fennik's pedestal; carried off and dropped nowhere, it takes the ring along.</summary>
+    [IsolatedFact]
+    public void ABoostsRingLightsUnderItsFennikAndGoesWithTheBoost()
+    {
+        using var game = StartPastTheBoostLesson();
+        var (view, hold, others) = OpenWithTwoPowerPotions(game);
+        DragTheLineUp(game, view, hold, others);
+        DragAPowerPotion(game, view);
+        game.StepSeconds(1);
+        SceneObject[] rings =
+        [
+            .. view.FenniksSlotObserver.OrderedSlots.Select(slot =>
+                slot.Transform.Find("Shake/BoostRing")!.SceneObject
+            ),
+        ];
+        Assert.Single(rings, ring => ring.ActiveSelf);
+
+        BoostCPTouchableComponent placed = SceneManager
+            .FindAll<BoostCPTouchableComponent>()
+            .Single(boost => boost.IsClone && boost.IsEquipped);
+        Vector2 away = new(384f, 300f);
+        game.Press(ScreenPoints.MiddleOf(placed.SceneObject));
+        game.MoveTo(away);
+        game.StepSeconds(0.2f);
+        game.Release(away);
+        game.StepSeconds(0.5f);
+        Assert.DoesNotContain(rings, ring => ring.ActiveSelf);
     }
 
     /// <summary>The popup tells a boost in the colours of the element that stands for it, its amount filled in.</summary>

@@ -41,4 +41,30 @@ public sealed class ChallengePrepShelfTests
         );
         Assert.False(shelf.IsRollingIn);
     }
+
+    /// <summary>
+    /// The sort button rests while anything of the preparation is carried, however many fingers carry, and wakes when
+    /// the last lets go; a bare notice counts as a carry beginning.
+    /// </summary>
+    [IsolatedFact]
+    public void TheSortButtonRestsUntilTheLastCarriedItemIsLetGo()
+    {
+        using var game = PrepPlay.StartPastTheBoostLesson();
+        ChallengePrepView view = PrepPlay.OpenPrep(game);
+        UIButton sort = view.Transform.Find("Panel/Fenniks/Sort")!.SceneObject.RequireComponent<UIButton>();
+        game.WaitUntil(() => sort.m_IsEnabled, what: "the sort button awake");
+        void Carry(bool begins) => GameEvents.Fire(this, new CueEvents.OnEquippableFennikDragged(begins));
+
+        Carry(true);
+        Carry(true);
+        Carry(false);
+        Assert.False(sort.m_IsEnabled);
+        Carry(false);
+        Assert.True(sort.m_IsEnabled);
+
+        GameEvents.Fire(GameEvent.OnEquippableFennikDragged, this);
+        Assert.False(sort.m_IsEnabled);
+        Carry(false);
+        Assert.True(sort.m_IsEnabled);
+    }
 }

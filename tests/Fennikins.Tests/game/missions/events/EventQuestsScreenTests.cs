@@ -42,7 +42,7 @@ public class EventQuestsScreenTests
             );
             game.Tap("Task0/Root/Collect");
             game.WaitUntil(() => CollectIsOver(game));
-            game.WaitUntil(() => !SavedState.IsWriting);
+            game.WaitForSavesWritten();
             // What a kill leaves: the files as they are while the game runs.
             MissionDoor.CopyInto(from, to);
         });

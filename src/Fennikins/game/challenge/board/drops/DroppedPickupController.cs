@@ -97,9 +97,10 @@ public sealed class DroppedPickupController : Component, IGameEventListener
         pickup.Initialize(m_GameBoardInfo, parameters);
         pickup.WavePosition = chest.WavePosition;
 
-        var (anchor, byProjectile) = BoardEvents.SpawnPickupGamePiece.Read(args);
-        if (!anchor.IsAlive())
+        // A drop asked for without its chest's anchor and flag has its pickup ready but neither placed nor shown.
+        if (args.Length < 2 || args[0] is not Transform anchor || !anchor.IsAlive())
             return;
+        bool byProjectile = args[1] is true;
         pickup.Transform.SetParent(anchor, keepWorldPose: false);
         pickup.Transform.LocalPosition = Vector3.Zero;
         pickup.Transform.LocalRotation = Quaternion.Identity;

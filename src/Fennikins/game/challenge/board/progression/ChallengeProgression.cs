@@ -88,8 +88,7 @@ public class ChallengeProgression : GameBoardProgression, IChallengeRun, IGameEv
 
     void OnGamePieceDestroyed(object? sender, object?[] args)
     {
-        var enemy = BoardEvents.OnGamePieceDestroyed.Read(args).Piece;
-        if (sender is not FennikController fennik)
+        if (sender is not FennikController fennik || args is not [GamePieceBase enemy, ..])
             return;
         if (!BoardPieces.IsEnemy(enemy) || !fennik.Exists)
             return;
@@ -99,15 +98,15 @@ public class ChallengeProgression : GameBoardProgression, IChallengeRun, IGameEv
 
     void OnXPCollected(object? sender, object?[] args)
     {
-        if (sender is FennikController fennik && fennik.Exists)
-            AddXP(fennik.FennikId, BoardEvents.OnXPCollected.Read(args).Experience);
+        if (sender is FennikController fennik && fennik.Exists && args is [int experience, ..])
+            AddXP(fennik.FennikId, experience);
     }
 
     void OnCurrencyCollected(object? sender, object?[] args)
     {
-        if (sender is not Type currency)
+        if (sender is not Type currency || args is not [float collected, ..])
             return;
-        int amount = (int)MathF.Floor(BoardEvents.OnCurrencyCollected.Read(args).Amount);
+        int amount = (int)MathF.Floor(collected);
         if (currency == typeof(GemCurrency))
         {
             GemCurrencyManager.GiveFunds(eCurrencyLocation.Challenge, amount, temporary: true);

@@ -4,26 +4,38 @@ namespace Fennikins.Challenge;
 
 /// <summary>A bomb's hit on one fennik, waiting for its delay.</summary>
 public sealed class BombAttack(
-    float delay,
-    FennikController fennik,
+    float waitTime,
+    FennikController fennikController,
     GamePieceBase bomb,
-    int power,
-    Action<BombAttack>? onDone
+    Action<BombAttack>? onBombAttackDone
 )
 {
-    float m_Delay = delay;
+    Action<BombAttack>? m_OnBombAttackDone = onBombAttackDone;
+    float m_Time = waitTime;
+    readonly FennikController m_FennikController = fennikController;
+    readonly GamePieceBase m_Bomb = bomb;
 
-    public float Delay => m_Delay;
-    public FennikController Fennik => fennik;
-    public GamePieceBase Bomb => bomb;
+    /// <summary>Seconds left before the hit.</summary>
+    public float Delay => m_Time;
+    public FennikController Fennik => m_FennikController;
+    public GamePieceBase Bomb => m_Bomb;
 
-    public void Tick(float deltaTime)
+    /// <summary>Counts one frame off the wait; the hit lands when it has run out.</summary>
+    public void Update()
     {
-        m_Delay -= deltaTime;
-        if (m_Delay > 0f)
-            return;
-        if (fennik.IsAlive())
-            fennik.Damage(eElementId.BOMB, power, FennikVFXController.eFennikVFX.BOMB);
+        m_Time -= Time.DeltaTime;
+        if (m_Time <= 0f)
+            Explode();
+    }
+
+    /// <summary>The fennik takes the bomb's front-line power; the callback runs once, so the hit lands once.</summary>
+    void Explode()
+    {
+        int power = (m_Bomb as IDamageable)?.DamageableData.FrontLinePower ?? 0;
+        if (m_FennikController.IsAlive())
+            m_FennikController.Damage(eElementId.BOMB, power, FennikVFXController.eFennikVFX.BOMB);
+        var onDone = m_OnBombAttackDone;
+        m_OnBombAttackDone = null;
         onDone?.Invoke(this);
     }
 }

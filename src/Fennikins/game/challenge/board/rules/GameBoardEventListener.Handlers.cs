@@ -232,7 +232,7 @@ public partial class GameBoardEventListener
         if (singleTarget)
         {
             if (FirstEligible(bomb, closest) is { } target)
-                m_BombAttacks.Add(new BombAttack(m_ExplosionDelay, target, bomb, amount, OnBombAttackDone));
+                m_BombAttacks.Add(new BombAttack(m_ExplosionDelay, target, bomb, OnBombAttackDone));
             return;
         }
         var order = m_Board.GetClosestFennikControllerOrder(new Vector2Int(bomb.WavePosition.X, 0));
@@ -242,9 +242,7 @@ public partial class GameBoardEventListener
             if (!fennik.IsAlive() || fennik.CurrentHealth < 1)
                 continue;
             int distance = Math.Abs(IndexOf(fennik) - first);
-            m_BombAttacks.Add(
-                new BombAttack(m_ExplosionDelay * (distance + 1), fennik, bomb, amount, OnBombAttackDone)
-            );
+            m_BombAttacks.Add(new BombAttack(m_ExplosionDelay * (distance + 1), fennik, bomb, OnBombAttackDone));
         }
     }
 

@@ -209,7 +209,7 @@ public partial class GameBoardEventListener : Component, IGameEventListener
                 explosion.Update(Time.DeltaTime);
         using (var scratch = ScratchList<BombAttack>.CopyOf(m_BombAttacks))
             foreach (var attack in scratch)
-                attack.Tick(Time.DeltaTime);
+                attack.Update();
     }
 
     protected override void WhenDestroyed() => CleanCallbacks();

@@ -59,8 +59,7 @@ public partial class TurnContext
 
     protected virtual void ActionPushBackGamePieces(object? sender, object?[] args)
     {
-        int rows = BoardEvents.ActionPushBackGamePieces.Read(args).Rows;
-        if (rows <= 0)
+        if (args is not [int rows, ..] || rows <= 0)
             return;
         m_PushedBackGamePieces.AddRange(m_SpawningGamePieces);
         m_SpawningGamePieces.Clear();

@@ -181,7 +181,7 @@ public partial class TurnContext
     float TimeOfRow(int row) =>
         m_LevelData != null && row < m_LevelData.TimeBetweenRows.Count ? m_LevelData.TimeBetweenRows[row] : 0f;
 
-    /// <summary>True when a character has health left.</summary>
+    /// <summary>True when no fennik has health left.</summary>
     bool HasFailed() => !Fenniks.Any(fennik => fennik.IsAlive() && fennik.CurrentHealth > 0);
 
     /// <summary>Every row collected, only walls left and nothing pushed back.</summary>

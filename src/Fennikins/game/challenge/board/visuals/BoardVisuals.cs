@@ -34,7 +34,7 @@ public class BoardVisuals : Component
         public Vector2 TextureSize;
     }
 
-    /// <summary>Objects switched off on a low-end device to save drawing time.</summary>
+    /// <summary>Parts of the look pushed back in depth on a low-end device.</summary>
     [Authored]
     List<Transform> m_LowEndAnchors = [];
 
@@ -46,7 +46,7 @@ public class BoardVisuals : Component
     [Authored]
     Transform m_BeltAnchor = null!;
 
-    /// <summary>Pictures, mask and speed of the belt for this board's look.</summary>
+    /// <summary>Pictures and mask of the belts for this board's look.</summary>
     [Authored]
     sBeltInfo m_BeltInfo;
 

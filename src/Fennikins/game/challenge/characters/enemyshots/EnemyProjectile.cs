@@ -42,6 +42,8 @@ public class EnemyProjectile : Component, ICollisionListener
     float m_Ratio;
     LayerMask m_ShieldLayer;
     bool m_IsActive;
+    bool m_IsDone;
+    int m_NumHits;
 
     public IReadOnlyList<string> ValidIds => m_ValidIds;
 
@@ -102,6 +104,7 @@ public class EnemyProjectile : Component, ICollisionListener
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-back.X, back.Y));
         HasBeenReleased = false;
         m_IsActive = true;
+        m_IsDone = false;
         m_AssetRoot.SetActive(true);
     }
 
@@ -109,13 +112,14 @@ public class EnemyProjectile : Component, ICollisionListener
     {
         if (!m_IsActive)
         {
-            if (!m_DeflectionParticles.IsAlive() || !m_DeflectionParticles.HasLife(withChildren: true))
+            m_IsDone = !m_DeflectionParticles.IsAlive() || !m_DeflectionParticles.HasLife(withChildren: true);
+            if (m_IsDone)
                 m_OnProjectileDone?.Invoke(this);
             return;
         }
 
         var step = m_Speed * Time.DeltaTime;
-        var count = Physics2D.CircleCast(
+        m_NumHits = Physics2D.CircleCast(
             Transform.Position.XY(),
             LevelConstants.PROJECTILE_SIZE,
             m_Direction.XY(),
@@ -123,7 +127,7 @@ public class EnemyProjectile : Component, ICollisionListener
             step,
             m_ShieldLayer
         );
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < m_NumHits; i++)
         {
             if (!m_Hits[i].Collider.IsAlive())
                 continue;

@@ -29,6 +29,7 @@ public class EnemyProjectileController : Component
     [Authored]
     Shader? m_ColorRampShader;
 
+    EnemyProjectile? m_TempProjectile;
     Material? m_ProjectileMaterial;
 
     public IEnumerable<EnemyProjectile> ProjectilesInFlight => m_Projectiles.Values.SelectMany(list => list);
@@ -87,13 +88,14 @@ public class EnemyProjectileController : Component
             var target = targets[i % targets.Count];
             if (target.CurrentHealth <= 0)
                 continue;
-            if (!pool.Get().TryGetComponent<EnemyProjectile>(out var projectile))
+            m_TempProjectile = pool.Get().GetComponent<EnemyProjectile>();
+            if (!m_TempProjectile.IsAlive())
                 continue;
-            projectile.Transform.SetParent(Transform, keepWorldPose: true);
-            projectile.StartMoving(gamePiece, target, speed, power, timeToFreeze);
+            m_TempProjectile.Transform.SetParent(Transform, keepWorldPose: true);
+            m_TempProjectile.StartMoving(gamePiece, target, speed, power, timeToFreeze);
             if (!m_Projectiles.TryGetValue(gamePiece, out var list))
                 m_Projectiles[gamePiece] = list = [];
-            list.Add(projectile);
+            list.Add(m_TempProjectile);
         }
     }
 

@@ -11,6 +11,7 @@ public class FennikHealthCounter : FloatingCounterBase
     BoundedText? m_MainText;
     TextMesh[] m_Texts = [];
     Color[] m_TextColors = [];
+    Color m_TempColor = Color.White;
     bool m_IsShown = true;
 
     public override void Initialize()
@@ -45,6 +46,10 @@ public class FennikHealthCounter : FloatingCounterBase
             m_MainText.SceneObject.SetActive(isShown);
         m_IsShown = isShown;
         for (var i = 0; i < m_Texts.Length; i++)
-            m_Texts[i].Color = m_TextColors[i] with { A = m_TextColors[i].A * alpha };
+        {
+            m_TempColor = m_TextColors[i];
+            m_TempColor.A *= alpha;
+            m_Texts[i].Color = m_TempColor;
+        }
     }
 }

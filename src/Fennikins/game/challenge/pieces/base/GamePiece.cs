@@ -6,10 +6,8 @@ public abstract class GamePiece<T> : GamePieceBase
 {
     protected T? m_Data;
 
-    public override GamePieceData? Data => m_Data;
-
     /// <summary>The record, typed.</summary>
-    public T? TypedData => m_Data;
+    public override T? Data => m_Data;
 
     public override void AssignData(GamePieceData? data)
     {

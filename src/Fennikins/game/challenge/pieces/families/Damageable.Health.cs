@@ -3,7 +3,7 @@ namespace Fennikins.Challenge.GamePieces;
 // Health: hits, poison, heals and the bar that shows them.
 public abstract partial class Damageable<T>
 {
-    public void TakeDirectDamage(eElementId elementId, eFennikinRarity rarity, int amount) =>
+    public virtual void TakeDirectDamage(eElementId elementId, eFennikinRarity rarity, int amount) =>
         OnDamageTaken(elementId, rarity, amount, false);
 
     public virtual void TakePoisonDamage(float potency)
@@ -38,7 +38,7 @@ public abstract partial class Damageable<T>
         healthBar.Transform.LocalScale = System.Numerics.Vector3.One;
     }
 
-    public void AssignHealthBar(HealthBar healthBar, int hp)
+    public virtual void AssignHealthBar(HealthBar healthBar, int hp)
     {
         AssignHealthBar(healthBar);
         m_HealthBar?.SetTarget(hp, immediate: true);

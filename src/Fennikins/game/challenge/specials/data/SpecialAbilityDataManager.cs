@@ -16,7 +16,7 @@ public sealed class SpecialAbilityDataManager : Singleton<SpecialAbilityDataMana
     public static Dictionary<eFennikinId, SpecialAbilityData> LoadImmediate() =>
         LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
 
-    /// <summary>A member that cannot be read is left out, and the others stay.</summary>
+    /// <summary>A member that cannot be read is left out without a word, and the others stay.</summary>
     public static Dictionary<eFennikinId, SpecialAbilityData> LoadFromJsonFile(JSONFile? document)
     {
         Dictionary<eFennikinId, SpecialAbilityData> table = [];
@@ -31,9 +31,9 @@ public sealed class SpecialAbilityDataManager : Singleton<SpecialAbilityDataMana
             {
                 table[id] = new SpecialAbilityData(record, version);
             }
-            catch (InvalidCastException error)
+            catch (InvalidCastException)
             {
-                Detovan.LogError($"The special of {key} is left out, as it cannot be read: {error.Message}");
+                // That character simply has no special; the table's other members are unaffected.
             }
         }
         return table;

@@ -15,7 +15,7 @@ public sealed class QuestPanel : Component
     public static readonly Vector3 BOOST_OFFSET = new(0f, 0f, -3f);
 
     /// <summary>How a reward currency looks on the panel.</summary>
-    public sealed class RewardLink
+    public class RewardLink
     {
         /// <summary>The class name of the currency, such as "BitCurrency".</summary>
         [Authored]

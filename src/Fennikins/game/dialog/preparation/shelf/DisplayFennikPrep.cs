@@ -252,8 +252,6 @@ public sealed class DisplayFennikPrep : DisplayFennik
 
     public void ToggleAvailability(bool available)
     {
-        if (!m_UnavailableEffect.IsAlive())
-            return;
         if (IsUnlocked)
         {
             // A resting fennik is greyed as well, under the revive control's price.

@@ -68,8 +68,7 @@ public class ChallengePrepItemSlot : Component
         m_ObjectsToShow.ForEach(item => item.SetActive(isAssigned));
     }
 
-    /// <summary>The slot is out of the line-up for good, as a hidden one is.</summary>
-    public virtual void Disable() => m_LockedState = eLockState.DISABLED;
+    public virtual void Disable() { }
 
     public virtual void OnAssignFailed() { }
 

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Fennikins;
 
 /// <summary>
@@ -15,7 +13,6 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     public const float TIME_SCALE = 8f;
     public const float SHAKE_AMPLITUDE = 90f;
     const float FADE_SPEED = 2f;
-    const float UNSELECT_TIME = 0.3f;
 
     /// <summary>The spotlight on the slot's fennik.</summary>
     [Authored]
@@ -29,21 +26,17 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     [Authored]
     SpriteRenderer m_HighlightSprite2 = null!;
 
-    /// <summary>Lies over the slot; fully shown at ratio 1, the dimmed look.</summary>
+    /// <summary>The slot's dimmed look, applied by ratio: 0 open, 1 dimmed. Its object shakes when a drop is refused.</summary>
     [Authored]
-    SpriteRenderer m_SlotFade = null!;
+    TimelineBaseFadeEvent m_SlotFade = null!;
 
-    /// <summary>What shakes when a drop is refused.</summary>
+    /// <summary>Lights the ring under a fennik that carries a boost.</summary>
     [Authored]
-    Transform m_ShakeTarget = null!;
+    TimelineAnimationStarter? m_TimelineAnimationStarter;
 
-    /// <summary>The ring that lights up under a fennik that carries a boost.</summary>
+    /// <summary>Carries a fennik away as it leaves the slot, on a little hop; its object holds the fennik meanwhile.</summary>
     [Authored]
-    SpriteRenderer? m_BoostRing;
-
-    /// <summary>Carries a fennik away as it leaves the slot, on a little hop.</summary>
-    [Authored]
-    Transform m_UnselectAnchor = null!;
+    TimelineAnimationStarter m_UnselectAnimationStarter = null!;
 
     /// <summary>The medal of the element that the slot asks for; colour is never the only sign of it.</summary>
     [Authored]
@@ -52,10 +45,6 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     /// <summary>The mark of a slot that takes any element, hidden when it asks for one.</summary>
     [Authored]
     SceneObject? m_AnyMark;
-
-    /// <summary>How dark the slot goes when it cannot take the fennik, from 0 to 1.</summary>
-    [Authored]
-    float m_FadeMaxAlpha = 0.75f;
 
     List<SpriteRenderer>? m_SpotlightSprites;
     float m_SpotlightAlpha;
@@ -67,11 +56,14 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     bool m_IsShaking;
     float m_Timer;
     Vector3 m_SlotPosition;
-    Routine? m_Unselect;
-    Action? m_OnUnselected;
+    CallbackEvent? m_OnUnselected;
 
     List<SpriteRenderer> SpotlightSprites =>
         m_SpotlightSprites ??= [.. m_SpotlightAnchor.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)];
+
+    /// <summary>The end of the unselect animation.</summary>
+    CallbackEvent? OnUnselected =>
+        m_OnUnselected ??= m_UnselectAnimationStarter.GetComponentInChildren<CallbackEvent>(includeInactive: true);
 
     public bool IsHovering => m_IsHovering;
     public float FadeRatio => m_CurrentRatio;
@@ -81,7 +73,7 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
         foreach (SpriteRenderer sprite in SpotlightSprites.Append(m_HighlightSprite1).Append(m_HighlightSprite2))
             sprite.Color = sprite.Color with { A = 0f };
         m_SpotlightAnchor.SetActive(false);
-        ApplyFade();
+        StartFade();
     }
 
     /// <summary>A slot that stays open from the start opens its look; a lock set before this keeps its own.</summary>
@@ -124,7 +116,7 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     {
         base.Assigned();
         SetSpotlightActive(true);
-        StopUnselect();
+        m_UnselectAnimationStarter.Stop();
     }
 
     public override void Unassigned()
@@ -133,19 +125,23 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
         SetSpotlightActive(false);
         if (!ItemInSlot.IsAlive())
             return;
-        ItemInSlot.Transform.SetParent(m_UnselectAnchor);
+        ItemInSlot.Transform.SetParent(m_UnselectAnimationStarter.Transform);
         ItemInSlot.Transform.LocalPosition = Vector3.Zero;
         ItemInSlot.Transform.LocalScale = Vector3.One;
-        StopUnselect();
-        m_Unselect = StartRoutine(PlayUnselect());
+        m_UnselectAnimationStarter.Play();
     }
 
     public void UnassignWithCallback(Action onComplete)
     {
-        m_OnUnselected += onComplete;
+        if (OnUnselected is { } unselected)
+            unselected.OnEventTriggered += onComplete;
         Unassigned();
-        if (m_Unselect is null)
-            FinishUnselect();
+        // Without an animation to wait for, the fennik has gone already.
+        if (!m_UnselectAnimationStarter.IsPlaying)
+        {
+            OnUnselected?.OnEventTriggered -= onComplete;
+            onComplete();
+        }
     }
 
     /// <summary>Shows which element the slot asks for, in its medal and the colour of its glow; NONE asks for any.</summary>
@@ -164,7 +160,7 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
         m_HighlightSprite2.Color = tint with { A = m_HighlightSprite2.Color.A };
     }
 
-    public void ClearUnselectAnimationCallbackEvents() => m_OnUnselected = null;
+    public void ClearUnselectAnimationCallbackEvents() => OnUnselected?.ClearEvents();
 
     public void UnassignedByPlayer() => SetSpotlightActive(false);
 
@@ -180,7 +176,7 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
         m_HighlightAlpha_1 = IsEquippable ? (m_IsHovering || holds ? LIGHTS_FULL : 0f) : (holds ? LIGHTS_DIM : 0f);
         m_HighlightAlpha_2 = IsEquippable && m_IsHovering ? LIGHTS_FULL : 0f;
         if (m_IsHovering)
-            ApplyFade();
+            StartFade();
         m_TargetRatio = IsEquippable ? 0f : 1f;
     }
 
@@ -188,14 +184,14 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     {
         base.OnLocked();
         m_TargetRatio = 1f;
-        ApplyFade();
+        StartFade();
     }
 
     protected override void OnUnlocked()
     {
         base.OnUnlocked();
         m_TargetRatio = 0f;
-        ApplyFade();
+        StartFade();
     }
 
     public override void Disable()
@@ -211,16 +207,15 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
             sprite.Color = colour with { A = sprite.Color.A };
     }
 
-    public void PlayBoostEquipAnimation()
-    {
-        if (m_BoostRing.IsAlive())
-            m_BoostRing.Enabled = true;
-    }
+    public void PlayBoostEquipAnimation() => m_TimelineAnimationStarter.OrNull()?.Play();
 
+    /// <summary>Stopped, the ring goes back to how the animation starts: out of sight.</summary>
     public void PlayBoostUnequipAnimation()
     {
-        if (m_BoostRing.IsAlive())
-            m_BoostRing.Enabled = false;
+        if (!m_TimelineAnimationStarter.IsAlive())
+            return;
+        m_TimelineAnimationStarter.ForceStop();
+        m_TimelineAnimationStarter.PrewarmEvents(evaluateDirector: true);
     }
 
     void UpdateSpotlight(float step)
@@ -243,46 +238,25 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
             return;
         m_Timer += TIME_SCALE * step;
         float offset = SHAKE_AMPLITUDE * MathF.Exp(-m_Timer) * MathF.Sin(2f * MathF.PI * m_Timer);
+        // Past the first swing, a shake below a hundredth of a unit has ended: the decay would otherwise run on unseen
+        // for seconds before the offset came within float precision of 0.
         if (m_Timer > 1f && Maths.Approximately(MathF.Round(offset, 2), 0f))
         {
             offset = 0f;
             m_IsShaking = false;
         }
         m_SlotPosition = new Vector3(offset, 0f, 0f);
-        m_ShakeTarget.LocalPosition = m_SlotPosition;
+        m_SlotFade.Transform.LocalPosition = m_SlotPosition;
     }
 
-    void ApplyFade() => m_SlotFade.Color = m_SlotFade.Color with { A = m_FadeMaxAlpha * m_CurrentRatio };
+    void StartFade()
+    {
+        m_SlotFade.OnTimelineStarted();
+        ApplyFade();
+    }
+
+    void ApplyFade() => m_SlotFade.IndependentUpdate(m_CurrentRatio);
 
     static void MoveAlpha(SpriteRenderer sprite, float target, float step) =>
         sprite.Color = sprite.Color with { A = Maths.MoveTowards(sprite.Color.A, target, step) };
-
-    IEnumerator PlayUnselect()
-    {
-        for (float time = 0f; time < UNSELECT_TIME; time += Time.DeltaTime)
-        {
-            float ratio = time / UNSELECT_TIME;
-            m_UnselectAnchor.LocalPosition = new Vector3(0f, 60f * MathF.Sin(MathF.PI * ratio), 0f);
-            m_UnselectAnchor.LocalScale = Vector3.One * (1f - ratio);
-            yield return null;
-        }
-        m_Unselect = null;
-        FinishUnselect();
-    }
-
-    void FinishUnselect()
-    {
-        m_UnselectAnchor.LocalPosition = Vector3.Zero;
-        m_UnselectAnchor.LocalScale = Vector3.One;
-        Action? done = m_OnUnselected;
-        done?.Invoke();
-    }
-
-    void StopUnselect()
-    {
-        m_Unselect?.Stop();
-        m_Unselect = null;
-        m_UnselectAnchor.LocalPosition = Vector3.Zero;
-        m_UnselectAnchor.LocalScale = Vector3.One;
-    }
 }

@@ -60,7 +60,7 @@ public sealed class EventQuestsPanel : Component
 
     /// <summary>How each reward currency looks, as on the daily quests' panels.</summary>
     [Authored]
-    List<QuestPanel.RewardLink> m_RewardLinks = [];
+    List<RewardLink> m_RewardLinks = [];
 
     /// <summary>The button that collects a finished task.</summary>
     [Authored]
@@ -132,6 +132,9 @@ public sealed class EventQuestsPanel : Component
     }
 
     /// <summary>The ramp row: 0 for a task still open, 1 once complete.</summary>
+    /// <summary>The colours and icon of one currency's reward, as the daily quests' panels show it.</summary>
+    public sealed class RewardLink : QuestPanel.RewardLink;
+
     public static float RampGreen(int row) => 1f - Maths.Clamp01(row / 3f + 1f / 6f);
 
     bool IsDone => m_Quest.IsCollected || m_Quest.IsEarned;

@@ -217,9 +217,29 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     static float NearestTop(float floor, float above, float height) =>
         Math.Clamp(TOP_POSITION.Y, floor + height / 2f, above - height / 2f);
 
-    /// <summary>Out of the way of one point, or in the middle of the screen when there is no room beside it.</summary>
-    float HeightClearOf(float hintY, float distance) =>
-        HeightClearOf([new Spot(hintY, distance)]) ?? CameraManager.Instance.GUICamera.Transform.Position.Y;
+    /// <summary>
+    /// Out of the way of one point: the top or the bottom position when the point leaves room there, else halfway
+    /// between the point and the top edge of the screen, else halfway between it and the bottom edge, else in the
+    /// middle of the screen.
+    /// </summary>
+    float HeightClearOf(float hintY, float distance)
+    {
+        Camera camera = CameraManager.Instance.GUICamera;
+        float middle = camera.Transform.Position.Y;
+        float half = PanelHeight / 2f;
+        float top = middle + camera.OrthographicSize;
+        float bottom = middle - camera.OrthographicSize;
+        var spot = new Spot(hintY, distance);
+        if (spot.Top <= TOP_POSITION.Y - half)
+            return TOP_POSITION.Y;
+        if (spot.Bottom >= BOTTOM_POSITION.Y + half)
+            return BOTTOM_POSITION.Y;
+        if (spot.Top <= top - 2f * half)
+            return (spot.Top + half + top - half) / 2f;
+        if (spot.Bottom >= bottom + 2f * half)
+            return (spot.Bottom - half + bottom + half) / 2f;
+        return middle;
+    }
 
     void OnPanelHidden()
     {

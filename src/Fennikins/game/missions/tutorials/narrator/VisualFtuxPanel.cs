@@ -76,6 +76,7 @@ public sealed class VisualFtuxPanel : Component
     ePanelType m_CurrentPanelType;
     bool m_DisableSwallow;
     bool m_IsBeside;
+    eState m_State;
 
     public enum ePanelType
     {
@@ -97,7 +98,7 @@ public sealed class VisualFtuxPanel : Component
         HIDING,
     }
 
-    public eState State { get; private set; }
+    public eState State => m_State;
     public float Height => m_BoundingBox.Size.Y;
 
     bool IsChallenge => m_CurrentPanelType == ePanelType.CHALLENGE;
@@ -141,7 +142,7 @@ public sealed class VisualFtuxPanel : Component
         SetUpVisuals(LineOf(localizedKey), narrator);
         Play(m_IntroTimeline, OnShown);
         m_TouchBlocker.SceneObject.SetActive(true);
-        State = eState.SHOWING;
+        m_State = eState.SHOWING;
         TouchManager.Instance.SetIsHandlingTouches(false);
     }
 
@@ -154,7 +155,7 @@ public sealed class VisualFtuxPanel : Component
 
         m_OnHidden = onHidden;
         Play(m_Outrotimeline, OnHidden);
-        State = eState.HIDING;
+        m_State = eState.HIDING;
     }
 
     /// <summary>Ends a running slide-out at once, callback included.</summary>
@@ -202,7 +203,7 @@ public sealed class VisualFtuxPanel : Component
 
     void OnShown()
     {
-        State = eState.SHOWN;
+        m_State = eState.SHOWN;
         m_IntroTimeline.SceneObject.SetActive(false);
         if (m_DisableSwallow)
         {
@@ -220,7 +221,7 @@ public sealed class VisualFtuxPanel : Component
     {
         m_Outrotimeline.SceneObject.SetActive(false);
         SwitchOff();
-        State = eState.HIDDEN;
+        m_State = eState.HIDDEN;
         m_OnHidden?.Invoke();
     }
 

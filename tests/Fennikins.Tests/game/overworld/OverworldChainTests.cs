@@ -1,0 +1,72 @@
+using Fennikins.Overworld;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class OverworldChainTests
+{
+    [IsolatedTheory]
+    [InlineData("RELOAD", "OVERWORLD", true, false, false, "ExitRoom")]
+    [InlineData("RELOAD", "PAUSE_SCREEN", false, false, false, "ExitActivity")]
+    [InlineData("GO_TO_OVERWORLD", "FAILED_PAYOFF", true, true, true, "ExitActivity")]
+    [InlineData("GO_TO_OVERWORLD", "MAP", false, true, true, "MysteryBox")]
+    [InlineData("GO_TO_OVERWORLD", "CHARACTER_DIALOG", false, false, true, "Minigame")]
+    [InlineData("GO_TO_OVERWORLD", "MAP", true, false, false, "")]
+    public void TheAdvertisementPlaceSaysHowThePlayerCame(
+        string action,
+        string lastView,
+        bool isFromRoom,
+        bool openedBox,
+        bool hasPayoff,
+        string expected
+    )
+    {
+        using var engine = TestEngine.Start();
+        var chain = new SceneObject("Chain").AddComponent<OverworldFlowContext>();
+        var marketing = chain.SceneObject.AddComponent<OverworldFlowMarketingState>();
+        marketing.AssignContext(chain);
+        FlowManager.Instance.LastUsedActionKey = action;
+        FlowManager.Instance.LastActiveViewKey = lastView;
+        MysteryBoxCurrencyManager.HasOpenedMysteryBox = openedBox;
+        FlowParameters parameters = new()
+        {
+            [OverworldFlowContext.IS_FROM_ROOM_PARAMETER] = isFromRoom,
+            [OverworldFlowContext.HAS_PAYOFF_PARAMETER] = hasPayoff,
+        };
+        chain.Initialize(parameters);
+
+        marketing.Initialize(parameters);
+
+        Assert.Equal((expected, expected.Length > 0), (marketing.AdvertisementLocation, marketing.IsInitialized));
+        // The opened box is told once, and only by the rule that takes it.
+        Assert.Equal(openedBox && expected != "MysteryBox", MysteryBoxCurrencyManager.HasOpenedMysteryBox);
+    }
+
+    [IsolatedFact]
+    public void ARatingPromptShownEarlierInTheRunHoldsBackTheAdvertisement()
+    {
+        using var engine = TestEngine.Start();
+        var chain = new SceneObject("Chain").AddComponent<OverworldFlowContext>();
+        var marketing = chain.SceneObject.AddComponent<OverworldFlowMarketingState>();
+        marketing.AssignContext(chain);
+        FlowManager.Instance.LastActiveViewKey = FlowConstants.SUCCESS_PAYOFF_VIEW_KEY;
+        FlowParameters parameters = new() { [OverworldFlowContext.HAS_PAYOFF_PARAMETER] = true };
+        chain.Initialize(parameters);
+        marketing.Initialize(parameters);
+        Assert.True(marketing.IsInitialized);
+
+        List<string> asked = [];
+        void Asked(bool _, string location) => asked.Add(location);
+        AdvertisementHelper.OnPreloadResult += Asked;
+
+        chain.IsShowingRTA = true;
+        marketing.OnBegin();
+        Assert.True(marketing.IsDone);
+        Assert.Empty(asked);
+
+        chain.IsShowingRTA = false;
+        marketing.OnBegin();
+        AdvertisementHelper.OnPreloadResult -= Asked;
+        Assert.Equal([OverworldFlowMarketingState.MINIGAME], asked);
+    }
+}
