@@ -233,7 +233,7 @@ public sealed class DeviceTests
     {
         Assert.Equal(language, OBBDownloaderView.SystemLanguage(tag));
         using var engine = TestEngine.Start(new PlayOptions { Device = new() { LanguageTag = tag } });
-        engine.Host.Bridge.Add(Permissions.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => false);
+        engine.Host.Bridge.Add(PermissionsWorker_Android.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => false);
         new SceneObject("Start").AddComponent<OBBDownloaderView>();
         var popup = Assert.Single(engine.Host.MessageBoxes);
         Assert.Equal(title, popup.Title);
@@ -255,7 +255,7 @@ public sealed class DeviceTests
         Assert.Equal(1, TargetLoads());
 
         bool granted = false;
-        engine.Host.Bridge.Add(Permissions.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => granted);
+        engine.Host.Bridge.Add(PermissionsWorker_Android.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => granted);
         SaveManager.Instance.Save(OBBDownloaderView.INITIAL_EXPLANATION_KEY, false);
         new SceneObject("Again").AddComponent<OBBDownloaderView>();
         engine.WaitUntil(() => engine.Host.MessageBoxes.Count == 1);
@@ -271,7 +271,7 @@ public sealed class DeviceTests
     public void TwoRefusalsOfAPermissionQuit()
     {
         using var engine = TestEngine.Start();
-        engine.Host.Bridge.Add(Permissions.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => false);
+        engine.Host.Bridge.Add(PermissionsWorker_Android.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => false);
         new SceneObject("Start").AddComponent<OBBDownloaderView>();
         engine.WaitUntil(() => Application.IsQuitRequested);
         Assert.Equal([false, false, true], engine.Host.MessageBoxes.Select(box => box.Message.Contains("settings")));

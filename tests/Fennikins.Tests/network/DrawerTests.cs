@@ -238,6 +238,23 @@ public class DrawerTests
         Assert.Same(Assert.Single(SceneManager.FindAll<CrossPromoController>()), Drawer.Controller);
     }
 
+    /// <summary>The landing page's white screen clears over the drawer's fade time, one second by default.</summary>
+    [IsolatedFact]
+    public void TheWhiteScreenClearsOverTheDrawersFadeTime()
+    {
+        using var game = OpenLandingPage();
+        var white = game.WaitFor("LandingPage/White").GetComponent<Renderer>()!;
+        float first = white.OwnMaterial.Color.A;
+        game.StepSeconds(0.25f);
+        float later = white.OwnMaterial.Color.A;
+        Assert.True(first > later && later > 0f, $"{first} then {later}");
+        game.StepSeconds(1);
+        Assert.Equal(0f, white.OwnMaterial.Color.A);
+        Assert.False(Page.IsFading);
+    }
+
+    static CustomCrossPromoView Page => Assert.IsType<CustomCrossPromoView>(FlowManager.Instance.CurrentView);
+
     /// <summary>With no server to answer, no drawer binds, and the page goes on without one.</summary>
     [IsolatedFact]
     public void WithTheServersUnreachableThePageGoesOnWithoutADrawer()

@@ -25,6 +25,14 @@ public sealed class BottomHUDTemplate : HUDBar, IGameEventListener
     [Authored]
     List<LocalizedText> m_Labels = [];
 
+    Action<bool>? m_OnPanelDone;
+
+    /// <summary>Called with the hidden flag at the end of every slide, once the background has followed.</summary>
+    public Action<bool>? OnPanelDone
+    {
+        set => m_OnPanelDone = value;
+    }
+
     public TabLayoutController Layout => m_iPhoneXLayout.IsInitialized ? m_iPhoneXLayout : m_DefaultLayout;
 
     public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
@@ -53,6 +61,12 @@ public sealed class BottomHUDTemplate : HUDBar, IGameEventListener
         GameEvents.Unregister(GameEvent.OnQuestRedeemed, this);
         CoreServices.Get<ILocalizationService>()?.LocaleUpdated -= OnLocaleUpdated;
         base.WhenDestroyed();
+    }
+
+    protected override void OnSlideEnded(bool hidden)
+    {
+        base.OnSlideEnded(hidden);
+        m_OnPanelDone?.Invoke(hidden);
     }
 
     static void Toggle(List<TovanSprite> badges, bool shown) =>

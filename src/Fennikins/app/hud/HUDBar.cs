@@ -70,7 +70,7 @@ public abstract class HUDBar : Component
             Batching.CleanMaterialInstances(first.MeshRenderer, MATERIAL_ID);
     }
 
-    void OnSlideEnded(bool hidden)
+    protected virtual void OnSlideEnded(bool hidden)
     {
         if (hidden)
             m_BackgroundAnchor.SceneObject.SetActive(false);

@@ -13,6 +13,8 @@ public class View : SubjectObserver
     protected FlowParameters m_Parameters = [];
 
     TelemetryContext? m_TelemetryContext;
+    string m_FromViewKey = "";
+    string m_FromActionKey = "";
 
     public enum eStateId
     {
@@ -33,9 +35,11 @@ public class View : SubjectObserver
 
     public eStateId State => m_StateId;
 
-    public string FromViewKey { get; private set; } = "";
+    /// <summary>The view that was current when this one loaded.</summary>
+    public string FromViewKey => m_FromViewKey;
 
-    public string FromActionKey { get; private set; } = "";
+    /// <summary>The action that loaded this view.</summary>
+    public string FromActionKey => m_FromActionKey;
 
     public virtual bool HandlesQueuedActions => true;
 
@@ -61,8 +65,8 @@ public class View : SubjectObserver
     {
         Enter(eStateId.LOADED, parameters);
         Forward(each => each.OnViewLoaded(parameters));
-        FromViewKey = FlowManager.Instance.LastActiveViewKey;
-        FromActionKey = FlowManager.Instance.LastUsedActionKey ?? "";
+        m_FromViewKey = FlowManager.Instance.LastActiveViewKey;
+        m_FromActionKey = FlowManager.Instance.LastUsedActionKey ?? "";
     }
 
     public virtual void OpenView(FlowParameters parameters)

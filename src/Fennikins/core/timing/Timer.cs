@@ -18,8 +18,10 @@ public class Timer(float time = 0f, bool useUnscaledTime = false)
 
     public float TimeLeft { get; private set; } = time;
 
+    float m_DoneTimeOver;
+
     /// <summary>How far the finishing tick went past zero.</summary>
-    public float DoneTimeOver { get; private set; }
+    public float DoneTimeOver => m_DoneTimeOver;
 
     public bool IsStarted { get; private set; }
     public bool IsPaused { get; private set; }
@@ -66,7 +68,7 @@ public class Timer(float time = 0f, bool useUnscaledTime = false)
     public void Reset()
     {
         Stop();
-        (IsPaused, DoneTimeOver) = (false, 0f);
+        (IsPaused, m_DoneTimeOver) = (false, 0f);
     }
 
     public void Update()
@@ -81,7 +83,7 @@ public class Timer(float time = 0f, bool useUnscaledTime = false)
             return;
         }
 
-        (DoneTimeOver, TimeLeft, IsStarted, IsDone) = (-TimeLeft, 0f, false, true);
+        (m_DoneTimeOver, TimeLeft, IsStarted, IsDone) = (-TimeLeft, 0f, false, true);
         m_OnDone?.Invoke();
         m_OnTimerDone?.Invoke(this);
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>The first screen. It counts renders once per installation, classes the device, and leads to the splash.</summary>
@@ -18,6 +20,7 @@ public sealed class Benchmark : View
     const string DEBUG_TAG = "BENCHMARK";
 
     static long PreviousTicks;
+    static eBenchmarkQuality m_Quality = eBenchmarkQuality.NONE;
 
     /// <summary>The camera that draws the test scene into the small target that the device's speed is measured by.</summary>
     [Authored]
@@ -30,7 +33,8 @@ public sealed class Benchmark : View
     RenderTexture? m_Target;
     long m_RenderedTicks;
 
-    public static eBenchmarkQuality Quality { get; private set; } = eBenchmarkQuality.NONE;
+    /// <summary>The class of this run, which stays <see cref="eBenchmarkQuality.NONE"/> until the screen has measured.</summary>
+    public static eBenchmarkQuality Quality => m_Quality;
 
     /// <summary>Also true until the screen has run.</summary>
     public static bool IsLowEnd => Quality < eBenchmarkQuality.MID;
@@ -38,7 +42,11 @@ public sealed class Benchmark : View
     public static void MarkTicks(string location)
     {
         long ticks = Clock.UtcNow.Ticks;
-        Detovan.Log(DEBUG_TAG, $"{location}; Ticks since last check: {(double)(ticks - PreviousTicks) / SECOND:F5}");
+        string sinceLast = ((double)(ticks - PreviousTicks) / SECOND).ToString("F5", CultureInfo.InvariantCulture);
+        Detovan.Log(
+            DEBUG_TAG,
+            string.Format(CultureInfo.InvariantCulture, "{0}; Ticks since last check: {1}", location, sinceLast)
+        );
         PreviousTicks = ticks;
     }
 
@@ -69,7 +77,7 @@ public sealed class Benchmark : View
         if ((m_Score < 0 || m_Target is not null) && !CountRenders())
             return;
         MarkTicks("Benchmark.Done");
-        Quality = GetBenchmarkResult();
+        m_Quality = GetBenchmarkResult();
         m_FrameCounter = 0;
     }
 

@@ -35,7 +35,7 @@ public class VideoView : View
         base.OnViewOpened();
         if (m_VideoResource is { ViewCount: < 1 })
             TovanTelemetry.LogEvent(
-                $"First{m_VideoResource.VideoFileName}",
+                string.Format(CultureInfo.InvariantCulture, "First{0}", m_VideoResource.VideoFileName),
                 new()
                 {
                     // The server reads Gregorian dates, whatever the device's calendar.

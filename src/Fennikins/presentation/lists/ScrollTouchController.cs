@@ -35,6 +35,7 @@ public class ScrollTouchController : BaseTouchable, ITouchable
     Vector3 m_ScreenPoint;
     Vector3 m_LastTouchedPosition;
     TouchableComponent? m_TouchComponent;
+    Vector3 m_DragPositionOffset;
 
     public enum TouchStates
     {
@@ -52,7 +53,11 @@ public class ScrollTouchController : BaseTouchable, ITouchable
     }
 
     /// <summary>Where this object would be if the finger carried it.</summary>
-    public Vector3 DragPositionOffSet { get; set; }
+    public Vector3 DragPositionOffSet
+    {
+        get => m_DragPositionOffset;
+        set => m_DragPositionOffset = value;
+    }
 
     public TouchStates TouchState { get; protected set; }
     public TouchSubStates TouchSubState { get; protected set; }
@@ -68,7 +73,7 @@ public class ScrollTouchController : BaseTouchable, ITouchable
 
         (TouchState, TouchSubState) = (TouchStates.TouchStart, TouchSubStates.TouchFail);
         m_LastTouchedPosition = Camera.ScreenToWorld(touch.position);
-        DragPositionOffSet = Transform.Position;
+        m_DragPositionOffset = Transform.Position;
         m_ScreenPoint = Camera.WorldToScreen(Transform.Position);
         m_OffSet = Transform.Position - AtOwnDepth(touch);
         return List?.OnTouchStart(this) ?? false;
@@ -84,7 +89,7 @@ public class ScrollTouchController : BaseTouchable, ITouchable
         }
 
         var travel = AtOwnDepth(touch) - m_LastTouchedPosition;
-        DragPositionOffSet = (m_LastTouchedPosition + travel * m_TouchFactor + m_OffSet) with
+        m_DragPositionOffset = (m_LastTouchedPosition + travel * m_TouchFactor + m_OffSet) with
         {
             Z = Transform.Position.Z,
         };

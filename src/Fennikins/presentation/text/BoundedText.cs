@@ -52,8 +52,14 @@ public class BoundedText : Component
     TextSizeCalculator? m_TextSizeCalculator;
     bool m_IsInitialized;
 
+    Action? m_OnTextRefreshed;
+
     /// <summary>Raised after every fitting.</summary>
-    public event Action? OnTextRefreshed;
+    public event Action? OnTextRefreshed
+    {
+        add => m_OnTextRefreshed += value;
+        remove => m_OnTextRefreshed -= value;
+    }
 
     /// <summary>The size from which each new text is fitted: at first the mesh's own.</summary>
     public float DefaultCharacterSize { get; set; }
@@ -137,7 +143,7 @@ public class BoundedText : Component
                 Fit(Vector2.Abs(box.Size.XY()));
         }
         CurrentText = TextMesh.Text;
-        OnTextRefreshed?.Invoke();
+        m_OnTextRefreshed?.Invoke();
     }
 
     void FitRemembered(Vector2 box)

@@ -33,8 +33,24 @@ public partial class TNUITextContent : Component
         set => SetContent(value);
     }
 
-    [GeneratedRegex("""<img src=["'](?<src>[^"']*)["']\s*/>""", RegexOptions.IgnoreCase)]
-    private static partial Regex ImageTag { get; }
+    /// <summary>The names of the image tag's groups.</summary>
+    public static class GroupNames
+    {
+        public const string SRC = "src";
+    }
+
+    /// <summary>The image tag: the picture's path in single or double quotation marks.</summary>
+    public static class Patterns
+    {
+        public const string IMG = $$"""<img {{GroupNames.SRC}}=["'](?<{{GroupNames.SRC}}>[^"']*)["']\s*/>""";
+    }
+
+    /// <summary>The patterns, compiled.</summary>
+    public static partial class Expressions
+    {
+        [GeneratedRegex(Patterns.IMG, RegexOptions.IgnoreCase)]
+        public static partial Regex IMG { get; }
+    }
 
     public static Sprite? LoadSprite(string? path) => LoadTexture(path).ToSprite();
 
@@ -53,8 +69,8 @@ public partial class TNUITextContent : Component
         ClearExistingContent();
         foreach (string line in string.IsNullOrEmpty(value) ? [] : value.Split('\n'))
         {
-            if (ImageTag.Match(line) is { Success: true } tag)
-                AddChildImage(Transform, LoadSprite(tag.Groups["src"].Value));
+            if (Expressions.IMG.Match(line) is { Success: true } tag)
+                AddChildImage(Transform, LoadSprite(tag.Groups[GroupNames.SRC].Value));
             else
                 AddChildText(Transform, line);
         }

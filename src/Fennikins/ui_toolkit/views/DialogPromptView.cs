@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.UI;
 using TovanStudios.TovanUI.Styles;
 
@@ -10,6 +11,7 @@ public partial class DialogPromptView : TNUIView
 
     const string NO_INTERNET_POPUP_MSG_KEY = "NO_INTERNET_POPUP_MSG";
     const float OFFLINE_CLOSE_BUTTON_SCALE = 1.25f;
+    const string DYNAMIC_BUTTON_NAME_FORMAT = "{0}Button";
 
     /// <summary>A tap outside the dialog.</summary>
     [Authored]
@@ -200,19 +202,21 @@ public partial class DialogPromptView : TNUIView
             GetParameterValue<IReadOnlyDictionary<string, Action>>(FlowParameterKeys.DYNAMIC_BUTTONS)?.ToList() ?? [];
         if (!canCancel && !canConfirm && extraButtons.Count == 0)
             Show(m_ButtonsContainer, false);
+        else
+        {
+            foreach (var (text, callback) in extraButtons)
+                CreateButton(text, callback);
+            SetUpButton(m_CancelButton, canCancel, FlowParameterKeys.Text.CANCEL_BUTTON, OnCancelButtonReleased);
+            SetUpButton(m_ConfirmButton, canConfirm, FlowParameterKeys.Text.CONFIRM_BUTTON, OnConfirmButtonReleased);
+        }
 
-        foreach (var (text, callback) in extraButtons)
-            CreateButton(text, callback);
-        SetUpButton(m_CancelButton, canCancel, FlowParameterKeys.Text.CANCEL_BUTTON, OnCancelButtonReleased);
-        SetUpButton(m_ConfirmButton, canConfirm, FlowParameterKeys.Text.CONFIRM_BUTTON, OnConfirmButtonReleased);
-
-        Show(m_CloseButton, Flag(FlowParameterKeys.IS_CLOSE_BUTTON_ACTIVE));
+        SetButtonActive(m_CloseButton, Flag(FlowParameterKeys.IS_CLOSE_BUTTON_ACTIVE));
         ListenOnce(m_CloseButton, OnCloseButtonReleased);
     }
 
     void SetUpButton(TNUIButton? button, bool isEnabled, string labelKey, Action<ITNUIButton> handler)
     {
-        Show(button, isEnabled);
+        SetButtonActive(button, isEnabled);
         if (!isEnabled)
             return;
         TrySetSizedText(button?.Text, labelKey);
@@ -224,7 +228,7 @@ public partial class DialogPromptView : TNUIView
         if (text == "" || callback == null || m_ConfirmButton == null)
             return;
         var button = Instantiate(m_ConfirmButton, m_ConfirmButton.Transform.Parent);
-        button.Name = $"{text}Button";
+        button.Name = string.Format(CultureInfo.InvariantCulture, DYNAMIC_BUTTON_NAME_FORMAT, text);
         button.Released += _ => callback();
         SetText(button.Text, text);
     }
@@ -252,7 +256,14 @@ public partial class DialogPromptView : TNUIView
     {
         if (m_MessageContainer != null)
             item.Transform.SetParent(m_MessageContainer.Transform, keepWorldPose: false);
-        foreach (var stylable in item.GetComponentsInChildren<ITNUIStylable<TNUIStyleResource>>())
-            stylable.Style = m_Style;
+        ApplyStyle(m_Style, item.GetComponentsInChildren<ITNUIStylable<TNUIStyleResource>>());
+    }
+
+    static void SetButtonActive(TNUIButton? button, bool active) => button?.SceneObject.SetActive(active);
+
+    static void ApplyStyle(TNUIStyleResource? style, IEnumerable<ITNUIStylable<TNUIStyleResource>?> stylables)
+    {
+        foreach (var stylable in stylables)
+            stylable?.Style = style;
     }
 }

@@ -154,6 +154,54 @@ public class OverworldScreenTests
     }
 
     /// <summary>
+    /// Standing where the screen would cut the townsfolk who offers the next mission, as after walking to a treat
+    /// beside Juju, the camera leans until they show whole with the avatar whole too; walked far off, it comes back
+    /// onto the avatar, and it never leans towards a townsfolk who offers nothing yet.
+    /// </summary>
+    [IsolatedFact]
+    public void StandingWhereTheScreenCutsTheNextTownsfolkTheCameraLeansUntilTheyShowWhole()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("JUJU_MISSION1");
+        SaveManager.Instance.SkipAllFTUX();
+        Visit(game, eLocationId.HALLWAY_1);
+        WaitUntilStanding(game);
+        var juju = Screen
+            .Location.AllChallengeEntities.OfType<ChallengeEntity>()
+            .Single(entity => entity.Data?.NPCId == eOverworldNPCId.JUJU);
+        float at = juju.Transform.Position.X;
+        var camera = CameraManager.Instance.MainCamera;
+        float half = camera.OrthographicSize * camera.Aspect;
+        bool Whole(SceneObject figure)
+        {
+            var drawn = OverworldUtilities.GetRendererBounds(figure);
+            float middle = camera.Transform.Position.X;
+            return drawn.Min.X >= middle - half && drawn.Max.X <= middle + half;
+        }
+
+        foreach (float side in new[] { 370f, -370f })
+        {
+            Player.MoveToSpeed(Player.Transform.Position with { X = at + side }, 500f, allowY: false);
+            WaitUntilStanding(game);
+            game.StepSeconds(1);
+            Assert.True(
+                Whole(juju.SceneObject),
+                $"Juju at {at}, the avatar at {Player.Transform.Position.X}, the camera at {camera.Transform.Position.X}"
+            );
+            Assert.True(
+                Whole(Player.SceneObject),
+                $"the avatar at {Player.Transform.Position.X}, the camera at {camera.Transform.Position.X}"
+            );
+        }
+
+        Player.MoveToSpeed(Player.Transform.Position with { X = at + 1200f }, 500f, allowY: false);
+        WaitUntilStanding(game);
+        game.StepSeconds(1);
+        Assert.Equal(0f, Player.CameraController.Lead);
+    }
+
+    /// <summary>
     /// A tap on the avatar's own body moves nothing; every movement ends with one report, also one cut short by a
     /// stop, and a stop of a standing avatar reports nothing; half a door walk calls its handlers once, and one added
     /// after that half waits for the next walk.

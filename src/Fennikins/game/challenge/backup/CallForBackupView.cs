@@ -294,6 +294,7 @@ public partial class CallForBackupView : View
         // Opened by itself, as while the screen is being drawn: it plays with its own settings.
         m_IsDebug = true;
         StandaloneStart.StartServices();
+        eZerazarazDiorama.Initialize();
         _ = FennikinDataManager.Instance;
         StoreUtilities.InitializeFennikLockState();
         StandaloneStart.LoadAndOpen(

@@ -431,7 +431,8 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     {
         if (m_ChallengeDefinition == null || m_BoardInfo == null)
             yield break;
-        var selected = m_ChallengeDefinition.SelectedFenniks;
+        // Kept across the frames of the set-up, so copied: the definition fills the same list again at every read.
+        var selected = m_ChallengeDefinition.SelectedFenniks.ToList();
         for (int index = 0; index < m_FennikControllers.Count && index < selected.Count; index++)
         {
             var boosts = m_ChallengeDefinition.SelectedBoosts;

@@ -148,7 +148,12 @@ public sealed partial class OverworldView
 
     void PlayInactivityHint()
     {
-        bool toTheLeft = m_Location.GetNextEntityDirection(m_Player.Transform.Position) < 0f;
+        // Towards the townsfolk who offers the next mission when they show here: the way found as the location opened
+        // knows nobody who came in since (Juju, once Lumafrost has gone), and the hand led past him.
+        float direction = NextHostX() is { } host
+            ? host - m_Player.Transform.Position.X
+            : m_Location.GetNextEntityDirection(m_Player.Transform.Position);
+        bool toTheLeft = direction < 0f;
         Transform anchor = toTheLeft ? m_HintLeftAnchor : m_HintRightAnchor;
         HintManager.Instance.PlayTapHoldHint(HINT_ID, anchor.Position, 0, 1f, null, "GUI");
     }

@@ -138,6 +138,9 @@ public sealed partial class OverworldView : SavedView
         m_NavigationHintController = GetComponentInChildren<NavigationHintIconController>()!;
         AvatarProgression avatar = AvatarProgression.Instance;
         m_Player.Initialize(avatar.PlayerId.Value, avatar.IsFacingLeft, m_Location, EntityData.eEntityLifetime.ALL, "");
+        m_NextHost = null;
+        m_Player.CameraController.KeptInView = NextHostDrawn;
+        m_Player.CameraController.MayLean = MayCameraLean;
         m_QuestUI?.Initialize();
         if (!Saves.LumafrostPostChallengeFTUX)
         {
@@ -271,6 +274,61 @@ public sealed partial class OverworldView : SavedView
         FlowManager.Instance.ReturningFromCharacterDialog
         || FlowManager.Instance.LastActiveViewKey == FlowConstants.DIALOG_VIEW_KEY;
 
+    // The townsfolk who offers the next mission, when they stand in this location: found once a visit.
+    string? m_NextHost;
+
+    /// <summary>Where the townsfolk who offers the next mission stands, when they show in this location.</summary>
+    float? NextHostX() => NextHost()?.Transform.Position.X;
+
+    ChallengeEntity? NextHost()
+    {
+        if (m_NextHost is null)
+        {
+            m_NextHost = "";
+            if (MissionProgressionManager.Instance.GetNextMissionID() is { Length: > 0 } next)
+            {
+                var (location, npc) = (eLocationId.NONE, eOverworldNPCId.NONE);
+                LocationManager.Instance.GetMissionInfo(next, ref location, ref npc);
+                if (location.Value == m_Location.LocationId.Value)
+                    m_NextHost = npc.Value;
+            }
+        }
+        if (m_NextHost.Length == 0)
+            return null;
+        foreach (var entity in m_Location.AllChallengeEntities)
+        {
+            if (
+                entity.IsAlive()
+                && entity.SceneObject.ActiveInHierarchy
+                && entity.RecordData is ChallengeEntityData { } data
+                && data.NPCId == m_NextHost
+            )
+                return entity;
+        }
+        return null;
+    }
+
+    /// <summary>From where to where the townsfolk who offers the next mission is drawn, when they show here.</summary>
+    (float Left, float Right)? NextHostDrawn()
+    {
+        if (NextHost() is not { } host)
+            return null;
+        Bounds drawn = OverworldUtilities.GetRendererBounds(host.SceneObject);
+        return (drawn.Min.X, drawn.Max.X);
+    }
+
+    /// <summary>
+    /// The camera leans only on a settled screen that the player has in hand: a ring or ripple placed on a spot, or a
+    /// line, would be left behind by it, and a cinematic or lesson moves the camera itself. The walking hand stands at
+    /// the screen's side, whatever the camera shows.
+    /// </summary>
+    bool MayCameraLean() =>
+        State == eStateId.OPENED
+        && TouchManager.Instance.IsHandlingTouches
+        && VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.HIDDEN
+        && !HintManager.Instance.IsPlayingAny<CircleHint>()
+        && !HintManager.Instance.IsPlayingAny<RippleHint>();
+
     Vector3? BesideTownsfolk(Vector3 saved)
     {
         // The figures are not laid out yet as the location is built, so the distances are the figures' usual size.
@@ -283,8 +341,17 @@ public sealed partial class OverworldView : SavedView
         foreach (float townsfolk in shown)
         {
             float offset = saved.X - townsfolk;
-            if (MathF.Abs(offset) < BESIDE_TOWNSFOLK)
-                return saved with { X = townsfolk + (offset > 0f ? BESIDE_TOWNSFOLK : -BESIDE_TOWNSFOLK) };
+            if (MathF.Abs(offset) >= BESIDE_TOWNSFOLK)
+                continue;
+            // The side it stood on first; the other when someone else stands there (Juju beside Lumafrost), and none
+            // when both are taken: it never steps onto another townsfolk.
+            float side = offset > 0f ? 1f : -1f;
+            foreach (float x in new[] { townsfolk + side * BESIDE_TOWNSFOLK, townsfolk - side * BESIDE_TOWNSFOLK })
+            {
+                if (!shown.Exists(other => other != townsfolk && MathF.Abs(other - x) < BESIDE_TOWNSFOLK))
+                    return saved with { X = x };
+            }
+            return null;
         }
         return shown.Count > 0 ? WithTownsfolkInView(saved, shown) : null;
     }

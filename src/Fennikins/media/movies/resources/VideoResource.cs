@@ -209,9 +209,11 @@ public abstract class VideoResource : WatchedVideoAsset
     /// <summary>The picture's name, unless the sound has one of its own.</summary>
     public string AudioFileName
     {
-        get => UseSeparateAudioFile ? m_AudioFileName : m_VideoFileName;
+        get => GetAudioFileName();
         set => m_AudioFileName = value;
     }
+
+    public string GetAudioFileName() => UseSeparateAudioFile ? m_AudioFileName : m_VideoFileName;
 
     public float Volume
     {

@@ -27,7 +27,13 @@ public class ToggleButtonGroup : SubjectObserver
 
     protected override void BeforeFirstFrame()
     {
-        m_SubjectsList.AddRange(m_ToggleBtnList.Except(m_SubjectsList));
+        m_SubjectsList.AddRange(m_ToggleBtnList.Where(toggle => toggle.IsAlive()).Except(m_SubjectsList));
         base.BeforeFirstFrame();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_ToggleBtnList.Clear();
     }
 }

@@ -25,7 +25,7 @@ public abstract class UIButtonEffect : Component
     {
         m_Button = RequireComponent<UIButton>();
         m_Button.ButtonCancelResponse += OnButtonCancel;
-        m_Button.ButtonUpResponse += OnButtonUp;
+        m_Button.ButtonUpResponse += OnButtonCancel;
         m_Button.ButtonDownResponse += OnButtonDown;
         m_Button.ButtonFiredResponse += OnButtonFire;
     }
@@ -35,7 +35,7 @@ public abstract class UIButtonEffect : Component
         if (m_Button is null)
             return;
         m_Button.ButtonCancelResponse -= OnButtonCancel;
-        m_Button.ButtonUpResponse -= OnButtonUp;
+        m_Button.ButtonUpResponse -= OnButtonCancel;
         m_Button.ButtonDownResponse -= OnButtonDown;
         m_Button.ButtonFiredResponse -= OnButtonFire;
     }

@@ -7,13 +7,27 @@ public class UIButtonPositionEffect : UIButtonEffect
     [Authored]
     Vector3 m_DownPosition;
 
-    Vector3? m_InitialPosition;
+    Vector3 m_InitialPosition;
+    bool m_IsInitialized;
 
     protected override void OnButtonDown()
     {
-        m_InitialPosition ??= Target.LocalPosition;
+        TakeRestPosition();
         Target.LocalPosition = m_DownPosition;
     }
 
-    protected override void OnButtonUp() => Target.LocalPosition = m_InitialPosition ??= Target.LocalPosition;
+    protected override void OnButtonUp()
+    {
+        TakeRestPosition();
+        Target.LocalPosition = m_InitialPosition;
+    }
+
+    /// <summary>The rest position is the one the object has at its first press or release.</summary>
+    void TakeRestPosition()
+    {
+        if (m_IsInitialized)
+            return;
+        m_InitialPosition = Target.LocalPosition;
+        m_IsInitialized = true;
+    }
 }

@@ -60,7 +60,11 @@ public partial class ScrollItemController : BaseItemController
     protected bool m_EvenlySpaceNonScrollable = true;
 
     protected ScrollBehaviour? m_ScrollBehaviour;
+    int m_PreviousDataItemIndex;
+    int m_CurrentDataItemIndex;
+    float m_MaxScrollableAngleRatio;
     int[] m_ScrollItemReferenceIndex = [];
+    float m_PaddingPerItem;
     Vector3[] m_ScrollItemContainersOffset = [];
 
     public enum eScrollBehaviour
@@ -182,8 +186,8 @@ public partial class ScrollItemController : BaseItemController
         set => m_ForceAlignToCenter = value;
     }
 
-    public float MaxScrollableAngleRatio { get; private set; }
-    public float PaddingPerItem { get; private set; }
+    public float MaxScrollableAngleRatio => m_MaxScrollableAngleRatio;
+    public float PaddingPerItem => m_PaddingPerItem;
 
     /// <summary>For each container, the data index that it shows.</summary>
     public int[] ScrollItemReferenceIndex => m_ScrollItemReferenceIndex;
@@ -200,7 +204,7 @@ public partial class ScrollItemController : BaseItemController
             return;
         base.Initialize(force);
         InitBehaviour();
-        MaxScrollableAngleRatio = MathF.Tan(m_MaxScrollableAngleInDegrees * Maths.DegreesToRadians);
+        m_MaxScrollableAngleRatio = MathF.Tan(m_MaxScrollableAngleInDegrees * Maths.DegreesToRadians);
     }
 
     public virtual void ResetScrollController()

@@ -202,6 +202,19 @@ public sealed class BoardRulesTests : IDisposable
         Assert.DoesNotContain(bug, turns.ActiveGamePieces);
     }
 
+    [IsolatedFact]
+    public void OnlyPositionsOnTheBoardHaveATile()
+    {
+        var (engine, board) = Play("20", Row(0));
+        using var _ = engine;
+
+        Assert.All(
+            new Vector2Int[] { new(0, -1), new(0, 8), new(6, 0), new(-1, 3) },
+            position => Assert.Null(board.GetTileAtPosition(position))
+        );
+        Assert.Equal(new Vector2Int(5, 7), board.GetTileAtPosition(new(5, 7))!.BoardPosition);
+    }
+
     [IsolatedTheory]
     [InlineData(0, new[] { 0, 1, 2 })]
     [InlineData(1, new[] { 0, 1, 2 })]

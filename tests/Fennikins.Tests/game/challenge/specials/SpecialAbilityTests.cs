@@ -123,6 +123,12 @@ public class SpecialAbilityTests
             shot.Title.Words[1].Transform.LocalPosition.Z - shot.Title.Words[0].Transform.LocalPosition.Z,
             0.001f
         );
+
+        // The retro layers of the title's words bounce along with those of the portrait while the cut-in plays.
+        shot.Play();
+        var titleLayers = shot.Title.Words.SelectMany(word => word.GetComponentsInChildren<TransformBounce>()).ToList();
+        Assert.NotEmpty(titleLayers);
+        Assert.All(titleLayers, bounce => Assert.True(bounce.IsUpdating));
     }
 
     [IsolatedFact]

@@ -156,7 +156,7 @@ public class FennikProjectile : Component, IProjectile
         audio.PlaySFXEachXFrames(m_BounceSFX);
         if (audio.GetAudioSourceForClip(m_BounceSFX) is { } source)
         {
-            var spread = AudioManager.GetRaisedPitch(PITCH_SHIFT_BOUNCE_SFX) - 1f;
+            var spread = AudioManager.GetRaisedPitch(PITCH_SHIFT_BOUNCE_SFX);
             source.Pitch = 1f + Rng.Range(-spread, spread);
         }
     }

@@ -133,8 +133,12 @@ public class FennikVFXController : Component, IGameEventListener
         m_ScreenshotRenderer.SceneObject.SetActive(wasShown);
     }
 
+    // Whoever sent it, the slot's group of this character stops too; a notice without a slot is ignored.
     void OnStopVFX(object? sender, object?[] args)
     {
-        StopVFX(BoardEvents.OnStopVFX.Read(args).Slot);
+        if (args is [eFennikVFX slot, ..])
+            StopVFX(slot);
+        else
+            Detovan.LogWarning($"OnStopVFX without a slot: {string.Join(", ", args)}");
     }
 }

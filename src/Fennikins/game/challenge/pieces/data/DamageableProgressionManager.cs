@@ -14,6 +14,7 @@ public sealed class DamageableProgressionManager : Singleton<DamageableProgressi
     const string FIRST_LEVEL = "1";
 
     Dictionary<string, Levels> m_ProgressionData = [];
+    string m_ABGroup = DEFAULT_GROUP;
 
     public static DamageableProgressionData? GetImmediateData(string pieceId, string levelId) =>
         LoadImmediate(DEFAULT_GROUP).GetValueOrDefault(pieceId)?.GetValueOrDefault(levelId);
@@ -41,14 +42,19 @@ public sealed class DamageableProgressionManager : Singleton<DamageableProgressi
         return table;
     }
 
+    /// <summary>Reads the group once, at creation, and loads its table.</summary>
     public override void Initialize()
     {
-        string group = ConfigurationManager.Instance.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
-        new GameDocument(KeyOf(group), document => m_ProgressionData = LoadFromJsonFile(document))
+        m_ABGroup = ConfigurationManager.Instance.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
+        LoadProgression();
+    }
+
+    /// <summary>The group's table: the local copy at once, replaced as a whole when the server's copy comes.</summary>
+    public void LoadProgression() =>
+        new GameDocument(KeyOf(m_ABGroup), document => m_ProgressionData = LoadFromJsonFile(document))
         {
             FallbackKey = KeyOf(DEFAULT_GROUP),
         }.Load();
-    }
 
     public DamageableProgressionData? GetData(string pieceId, string levelId) =>
         m_ProgressionData.GetValueOrDefault(pieceId)?.GetValueOrDefault(levelId);
