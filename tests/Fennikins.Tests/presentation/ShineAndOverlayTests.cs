@@ -28,6 +28,30 @@ public sealed class ShineAndOverlayTests
     }
 
     [IsolatedFact]
+    public void ABandShinePausesSweepsAndStartsAgainWhenShown()
+    {
+        using var stage = Stage.Of(
+            "components: { MeshRenderer: {}, UIShineEffect: { m_Renderer: ., m_ShineLocation: 0.2, m_ShiningTime: 0.5 } }"
+        );
+        var material = stage.Get<MeshRenderer>().OwnMaterial;
+        float Location() => material.GetFloat("_ShineLocation");
+
+        stage.StepSeconds(2.9);
+        Assert.Equal(0.2f, Location());
+        stage.StepSeconds(0.35);
+        Assert.InRange(Location(), 0.3f, 1.2f);
+        stage.StepSeconds(0.4);
+        Assert.Equal(1.5f, Location());
+        stage.StepSeconds(3.2);
+        Assert.InRange(Location(), 0f, 1.2f);
+
+        stage.Root.SetActive(false);
+        stage.Root.SetActive(true);
+        stage.StepSeconds(3.8);
+        Assert.Equal(1.5f, Location());
+    }
+
+    [IsolatedFact]
     public void ADelayedShineShowsOnlyWhileItSweeps()
     {
         using var stage = Stage.Of(

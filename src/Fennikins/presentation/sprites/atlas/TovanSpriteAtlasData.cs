@@ -26,9 +26,22 @@ public class TovanSpriteAtlasData : DataAsset
 
     /// <summary>The atlas's name.</summary>
     [Authored]
-    public string AtlasName { get; set; } = "";
+    string m_AtlasName = "";
 
-    public AssetBundle? SourceBundle { get; set; }
+    AssetBundle? m_SourceBundle;
+
+    public string AtlasName
+    {
+        get => m_AtlasName;
+        set => m_AtlasName = value;
+    }
+
+    /// <summary>The bundle that the atlas's materials come from, when there is one.</summary>
+    public AssetBundle? SourceBundle
+    {
+        get => m_SourceBundle;
+        set => m_SourceBundle = value;
+    }
 
     /// <summary>Old atlases' records, which hold their materials.</summary>
     [Authored]
@@ -103,7 +116,7 @@ public class TovanSpriteAtlasData : DataAsset
 
         return new TovanSpriteAtlasData
         {
-            AtlasName = atlas.Name,
+            m_AtlasName = atlas.Name,
             m_Resolutions = [resolution],
             m_Sprites = [.. resolution.SpriteDataList.Keys],
             m_CreatedVersion = BAKED_VERSION,
