@@ -12,6 +12,7 @@ public class MaskedOverlay : Component
     Color m_OverlayColor = Color.Black;
 
     RenderTexture? m_RenderTexture;
+    StoppableRoutine? m_FadingRoutine;
     Action? m_OnFadeDone;
 
     Renderer Overlay => RequireComponent<Renderer>();
@@ -36,18 +37,26 @@ public class MaskedOverlay : Component
         Overlay.Enabled = true;
         Overlay.OwnMaterial.Color = m_OverlayColor.WithAlpha(0f);
         m_OnFadeDone = onDone;
-        this.StartStoppableRoutine(FadeUtilities.FadeRenderer(Overlay, m_OverlayColor.A, fadeTime, OnFadeDone, delay));
+        m_FadingRoutine = this.StartStoppableRoutine(
+            FadeUtilities.FadeRenderer(Overlay, m_OverlayColor.A, fadeTime, OnFadeDone, delay)
+        );
     }
 
     public void Hide(float fadeTime, float delay = 0f, Action? onDone = null)
     {
         m_OnFadeDone = onDone;
-        this.StartStoppableRoutine(FadeUtilities.FadeRenderer(Overlay, 0f, fadeTime, OnFadedOut, delay));
+        m_FadingRoutine = this.StartStoppableRoutine(
+            FadeUtilities.FadeRenderer(Overlay, 0f, fadeTime, OnFadedOut, delay)
+        );
     }
 
     protected override void BeforeFirstFrame() => Initialize();
 
-    protected override void WhenDestroyed() => CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+    protected override void WhenDestroyed()
+    {
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+        m_FadingRoutine?.Stop();
+    }
 
     void Initialize()
     {
@@ -78,6 +87,7 @@ public class MaskedOverlay : Component
 
     void OnFadeDone()
     {
+        m_FadingRoutine = null;
         var onDone = m_OnFadeDone;
         m_OnFadeDone = null;
         onDone?.Invoke();
