@@ -175,6 +175,12 @@ public class View : SubjectObserver
     {
         if (FlowManager.Instance.CurrentViewNode is not { } node)
             return;
+        // Opened again without closing: the earlier opening's context ends here, so that one screen holds one.
+        if (m_TelemetryContext is { TrackTelemetry: true } earlier)
+        {
+            TovanTelemetry.EndTimedEvent(earlier.ContextName);
+            TovanTelemetry.EndContext(earlier);
+        }
         m_TelemetryContext = new(node.ContextName, node.TrackTelemetry);
         if (!node.TrackTelemetry)
             return;
@@ -184,10 +190,20 @@ public class View : SubjectObserver
 
     void EndTelemetry()
     {
-        if (m_TelemetryContext is not { TrackTelemetry: true })
+        if (m_TelemetryContext is not { TrackTelemetry: true } context)
             return;
-        TovanTelemetry.EndTimedEvent(m_TelemetryContext.ContextName);
-        TovanTelemetry.EndContext();
+        m_TelemetryContext = null;
+        TovanTelemetry.EndTimedEvent(context.ContextName);
+        TovanTelemetry.EndContext(context);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        // A screen that goes with its scene, never closed, leaves no context open behind it.
+        if (m_TelemetryContext is { } context)
+            TovanTelemetry.DropContext(context);
+        m_TelemetryContext = null;
+        base.WhenDestroyed();
     }
 
     void Enter(eStateId state, FlowParameters parameters)

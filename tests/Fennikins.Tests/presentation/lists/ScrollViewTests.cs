@@ -29,6 +29,22 @@ public sealed class ScrollViewTests
     }
 
     [IsolatedFact]
+    public void AViewWithoutAFrameLeavesItsContentAlone()
+    {
+        using var stage = Stage.Of(
+            """
+            components:
+              ScrollableView: { m_ScrollingObject: Content }
+            children:
+              - { name: Content, position: [0, 300], components: { BoxCollider: { Size: [200, 600, 0] } } }
+            """
+        );
+        stage.Step();
+        stage.Get<ScrollableView>().Refresh();
+        Assert.Equal(300f, stage["Content"].LocalPosition.Y);
+    }
+
+    [IsolatedFact]
     public void TheResizerMovesOnlyTheLowerEdge()
     {
         using var stage = Stage.Of(
