@@ -11,9 +11,12 @@ public class SavedView : View
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
+        // A screen started on its own has no flow to return through.
+        if (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentView is not { } current)
+            return;
         FlowManager flow = FlowManager.Instance;
         flow.SavedBackAction = "";
-        m_CurrentViewKey = flow.CurrentView?.Key ?? Key;
+        m_CurrentViewKey = current.Key;
         if (flow.SavedParameters.Count == 0)
             flow.SavedParameters = m_Parameters;
         else
@@ -30,6 +33,11 @@ public class SavedView : View
 
     public override void CloseView(FlowParameters parameters)
     {
+        if (FlowManager.IsInstanceNull)
+        {
+            base.CloseView(parameters);
+            return;
+        }
         FlowManager flow = FlowManager.Instance;
         string? leaving = flow.LastUsedActionKey;
         // Into the bag, whose tabs bring the player back here; the map is no tab of the bag from this screen.

@@ -22,7 +22,10 @@ public sealed class TNUIInitializer : ILoadHook
         return configuration;
     }
 
-    public void BeforeFirstScene()
+    /// <summary>The engine's load-time hook, once before the first scene.</summary>
+    public void BeforeFirstScene() => LaunchActions();
+
+    static void LaunchActions()
     {
         Configuration = Load<TovanUIConfiguration>(OVERRIDE_CONFIG_PATH);
         Configuration.Updated += OnConfigurationUpdated;

@@ -78,7 +78,9 @@ public class TovanAnimatedSprite : TovanSprite
 
     public TovanSpriteAnimationClip? CurrentClip { get; private set; }
 
-    public bool IsUsingCustomBehaviour { get; private set; }
+    bool m_IsUsingCustomBehaviour;
+
+    public bool IsUsingCustomBehaviour => m_IsUsingCustomBehaviour;
 
     public eWrapMode AnimationWrapMode => CurrentClip?.WrapMode ?? eWrapMode.ONCE;
 
@@ -112,12 +114,12 @@ public class TovanAnimatedSprite : TovanSprite
     }
 
     public void SetCustomBehaviourForAllAnimations(TovanSpriteAnimationBehaviour behaviour) =>
-        (IsUsingCustomBehaviour, m_CurrentBehaviour) = (true, behaviour);
+        (m_IsUsingCustomBehaviour, m_CurrentBehaviour) = (true, behaviour);
 
     public void RemoveCustomBehaviour()
     {
-        if (IsUsingCustomBehaviour)
-            (IsUsingCustomBehaviour, m_CurrentBehaviour) = (false, null);
+        if (m_IsUsingCustomBehaviour)
+            (m_IsUsingCustomBehaviour, m_CurrentBehaviour) = (false, null);
     }
 
     public void TriggerFrameEvent(int frameIndex)
@@ -153,7 +155,7 @@ public class TovanAnimatedSprite : TovanSprite
         m_ClipsStarted++;
         if (
             m_CurrentBehaviour is null
-            || (!IsUsingCustomBehaviour && m_CurrentBehaviour.BehaviourName != Enum.GetName(clip.WrapMode))
+            || (!m_IsUsingCustomBehaviour && m_CurrentBehaviour.BehaviourName != Enum.GetName(clip.WrapMode))
         )
             m_CurrentBehaviour = GetBehaviour(clip.WrapMode);
         m_CurrentBehaviour.Play(frame, playInReverse);
