@@ -11,11 +11,12 @@ public class MaskedOverlay : Component
     [Authored]
     Color m_OverlayColor = Color.Black;
 
+    Renderer? m_Overlay;
     RenderTexture? m_RenderTexture;
     StoppableRoutine? m_FadingRoutine;
     Action? m_OnFadeDone;
 
-    Renderer Overlay => RequireComponent<Renderer>();
+    Renderer Overlay => m_Overlay ??= RequireComponent<Renderer>();
 
     public void TakeScreenshot()
     {
@@ -38,15 +39,18 @@ public class MaskedOverlay : Component
         Overlay.OwnMaterial.Color = m_OverlayColor.WithAlpha(0f);
         m_OnFadeDone = onDone;
         m_FadingRoutine = this.StartStoppableRoutine(
-            FadeUtilities.FadeRenderer(Overlay, m_OverlayColor.A, fadeTime, OnFadeDone, delay)
+            FadeUtilities.FadeRenderer(Overlay, m_OverlayColor.A, fadeTime, OnFadeDone, delay),
+            isPausable: true
         );
     }
 
     public void Hide(float fadeTime, float delay = 0f, Action? onDone = null)
     {
         m_OnFadeDone = onDone;
+        // A fade still running goes on; whichever ends first calls back.
         m_FadingRoutine = this.StartStoppableRoutine(
-            FadeUtilities.FadeRenderer(Overlay, 0f, fadeTime, OnFadedOut, delay)
+            FadeUtilities.FadeRenderer(Overlay, 0f, fadeTime, OnFadedOut, delay),
+            isPausable: true
         );
     }
 
