@@ -181,7 +181,9 @@ public class ScrollableView : Subject, ITouchable
         foreach (var renderer in node.GetComponentsInChildren<Renderer>(includeInactive: true))
         {
             var material = renderer.OwnMaterial;
-            material.Shader = (renderer is TextMesh or RichTextLabel ? textShader : shader) ?? material.Shader;
+            // A text without its own clip shader still takes the picture one.
+            var isText = renderer is TextMesh or RichTextLabel;
+            material.Shader = (isText && textShader is not null ? textShader : shader) ?? material.Shader;
             material.SetFloat("_PositionTop", topOrLeft);
             material.SetFloat("_PositionBottom", bottomOrRight);
             renderer.GetComponent<TovanSprite>()?.CheckForOriginalMaterial();
