@@ -194,9 +194,14 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
         StartFade();
     }
 
+    /// <summary>
+    /// The slot is out of the line-up for good: its state turns DISABLED, which no later lock or refresh changes, and its
+    /// object goes, so that a popup over the screen brings back no place that sparkled away.
+    /// </summary>
     public override void Disable()
     {
         base.Disable();
+        m_LockedState = eLockState.DISABLED;
         SceneObject.SetActive(false);
     }
 
