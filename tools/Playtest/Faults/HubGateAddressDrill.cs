@@ -93,12 +93,18 @@ sealed class HubGateAddressDrill : FaultDrill
         saves.IsInitialLaunch = false;
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView("MAP");
-        game.WaitUntil(() =>
-        {
-            if (FlowManager.Instance is { IsBusy: false, CurrentView.Key: "MESSAGING_POPUP" or "DAILY_BONUS" } flow)
-                flow.TriggerAction("CLOSE");
-            return TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible();
-        });
+        // The button shows once its pictures are on the device, written on a pool thread that a busy machine runs
+        // late however many frames go by: so ten times the usual frames.
+        game.WaitUntil(
+            () =>
+            {
+                if (FlowManager.Instance is { IsBusy: false, CurrentView.Key: "MESSAGING_POPUP" or "DAILY_BONUS" } flow)
+                    flow.TriggerAction("CLOSE");
+                return TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible();
+            },
+            10 * TestEngine.PatienceFrames,
+            "the more-apps button on the map"
+        );
     }
 
     static bool HasAddress(string app) =>
