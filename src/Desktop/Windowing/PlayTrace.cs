@@ -470,7 +470,7 @@ sealed partial class PlayTrace : Component
         string narrator = "";
         if (SceneManager.FindAll<VisualFtuxPanel>().FirstOrDefault() is { State: VisualFtuxPanel.eState.SHOWN } panel)
         {
-            var arrow = ((string[])["Assets/Challenge/Skip", "Assets/Other/Skip"])
+            var arrow = ((string[])["Assets/Challenge/Skip", "Assets/Other/Skip", "Assets/Beside/Skip"])
                 .Select(path => panel.Transform.Find(path)?.SceneObject)
                 .FirstOrDefault(skip => skip is { ActiveInHierarchy: true });
             narrator = arrow is null ? "narrator line, no arrow" : $"narrator line, arrow at {Point(MiddleOf(arrow))}";
