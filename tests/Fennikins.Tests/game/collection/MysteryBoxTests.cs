@@ -290,15 +290,7 @@ public class MysteryBoxTests
     public void ABoxThatGivesTheFennikOnOfferEndsTheOffer(string inside, string offerAfter)
     {
         using var game = Start();
-        SaveManager.Instance.SaveFennikUpsell(
-            SUGARPIP.Value,
-            "",
-            0,
-            ValidatedTime.UtcTime.AddDays(1),
-            0,
-            (int)UpsellUtilities.eLocation.FennikUpsell_Frequency
-        );
-        UpsellUtilities.Instance.ReloadUpsell();
+        FennikOffer.OfferForADay(SUGARPIP);
         MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
         OpenBoxes(game, (eFennikinId)inside);
         Assert.Equal((eFennikinId)offerAfter, UpsellUtilities.Instance.CurrentUpsellFennik);
