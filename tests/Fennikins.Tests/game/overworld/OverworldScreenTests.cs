@@ -121,15 +121,7 @@ public class OverworldScreenTests
     public void BackFromATownsfolksDialogTheAvatarStandsBesideThemNotOnThem(float left, float beside)
     {
         using var game = Playthrough.Start();
-        game.WaitForView("SPLASH");
-        new CampaignPlayer().PlayUntil("JUJU_MISSION1");
-        SaveManager.Instance.SkipAllFTUX();
-        Visit(game, eLocationId.HALLWAY_1);
-        WaitUntilStanding(game);
-        ChallengeEntity Juju() =>
-            Screen
-                .Location.AllChallengeEntities.OfType<ChallengeEntity>()
-                .Single(entity => entity.Data?.NPCId == eOverworldNPCId.JUJU);
+        StandInTheHallwayBeforeJujusFirstMission(game);
         float at = Juju().Transform.Position.X;
         // Walked onto Juju, as a held finger takes it, or stopped short of him, where the screen cuts him.
         Player.MoveToSpeed(Player.Transform.Position with { X = at + left }, 500f, allowY: false);
@@ -162,14 +154,8 @@ public class OverworldScreenTests
     public void StandingWhereTheScreenCutsTheNextTownsfolkTheCameraLeansUntilTheyShowWhole()
     {
         using var game = Playthrough.Start();
-        game.WaitForView("SPLASH");
-        new CampaignPlayer().PlayUntil("JUJU_MISSION1");
-        SaveManager.Instance.SkipAllFTUX();
-        Visit(game, eLocationId.HALLWAY_1);
-        WaitUntilStanding(game);
-        var juju = Screen
-            .Location.AllChallengeEntities.OfType<ChallengeEntity>()
-            .Single(entity => entity.Data?.NPCId == eOverworldNPCId.JUJU);
+        StandInTheHallwayBeforeJujusFirstMission(game);
+        var juju = Juju();
         float at = juju.Transform.Position.X;
         var camera = CameraManager.Instance.MainCamera;
         float half = camera.OrthographicSize * camera.Aspect;
@@ -777,4 +763,19 @@ public class OverworldScreenTests
         game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
         Assert.Equal(eLocationId.HALLWAY_1, AvatarProgression.Instance.Location);
     }
+
+    /// <summary>In the hallway before Juju's first mission, standing, lessons skipped.</summary>
+    static void StandInTheHallwayBeforeJujusFirstMission(Playthrough game)
+    {
+        game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("JUJU_MISSION1");
+        SaveManager.Instance.SkipAllFTUX();
+        Visit(game, eLocationId.HALLWAY_1);
+        WaitUntilStanding(game);
+    }
+
+    static ChallengeEntity Juju() =>
+        Screen
+            .Location.AllChallengeEntities.OfType<ChallengeEntity>()
+            .Single(entity => entity.Data?.NPCId == eOverworldNPCId.JUJU);
 }
