@@ -20,6 +20,8 @@ static class ParsedFiles
     static readonly Lock s_Lock = new();
     static readonly LinkedList<ContentFile> s_Recent = [];
     static long s_KeptCharacters;
+    static long s_FilesParsedAgain;
+    static long s_CharactersParsedAgain;
 
     /// <summary>The length of the texts whose parsed form is kept now.</summary>
     internal static long Characters
@@ -28,6 +30,26 @@ static class ParsedFiles
         {
             lock (s_Lock)
                 return s_KeptCharacters;
+        }
+    }
+
+    /// <summary>The files parsed again after they were let go, and the length of their texts, since the start.</summary>
+    internal static (long Files, long Characters) ParsedAgain
+    {
+        get
+        {
+            lock (s_Lock)
+                return (s_FilesParsedAgain, s_CharactersParsedAgain);
+        }
+    }
+
+    /// <summary>A file that had been parsed before and let go was parsed again.</summary>
+    internal static void ParsedOnceMore(int characters)
+    {
+        lock (s_Lock)
+        {
+            s_FilesParsedAgain++;
+            s_CharactersParsedAgain += characters;
         }
     }
 
