@@ -13,9 +13,10 @@ static class ParsedFiles
     /// <summary>
     /// The length of text whose parsed form stays, about seven times as much in memory: a round of the campaign (the
     /// overworld, the dialog, the preparation, the challenge and its payoff, with their templates and assets) reads
-    /// 340,000 to 440,000 characters, and is kept whole.
+    /// 340,000 to 440,000 characters, and is kept whole. Beyond a round the files kept are those of earlier rounds,
+    /// mostly read once; a round parses again a few files read two rounds before, seldom more than 25,000 characters.
     /// </summary>
-    internal static long KeptCharacters { get; set; } = 640 * 1024;
+    internal static long KeptCharacters { get; set; } = 512 * 1024;
 
     static readonly Lock s_Lock = new();
     static readonly LinkedList<ContentFile> s_Recent = [];
