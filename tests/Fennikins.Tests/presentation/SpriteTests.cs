@@ -140,6 +140,36 @@ public class SpriteTests
         Assert.Null(sprite.CurrentClip);
     }
 
+    /// <summary>
+    /// A started listener may send the sprite to another clip; a clip that code paused stays paused through the
+    /// global pause; a stopped clip stays current.
+    /// </summary>
+    [IsolatedFact]
+    public void AStartedListenerChoosesTheClipAndACodePauseOutlastsTheGlobalOne()
+    {
+        using var content = FlipBook("LOOP");
+        using var engine = content.StartEngine();
+        var sprite = engine.Place("Thing").RequireComponent<TovanAnimatedSprite>();
+        sprite.m_AnimationStartedDelegate += (_, id) =>
+        {
+            if (id < 0)
+                sprite.ClipId = 0;
+        };
+        sprite.Play("Missing");
+        Assert.Equal(("Clip", true), (sprite.CurrentClip?.ClipName, sprite.IsPlaying));
+
+        engine.Step(2);
+        sprite.Pause();
+        PauseManager.Instance.Pause();
+        PauseManager.Instance.Resume();
+        float time = sprite.ClipTime;
+        engine.Step(2);
+        Assert.Equal((false, time), (sprite.IsPlaying, sprite.ClipTime));
+
+        sprite.Stop();
+        Assert.Equal(("Clip", false), (sprite.CurrentClip?.ClipName, sprite.IsPlaying));
+    }
+
     // A piece's flip-book announces each new frame, so that its material is ramped again; ping-pong ones do not.
     [IsolatedTheory]
     [InlineData("LOOP", 9)]
