@@ -170,6 +170,30 @@ public class SpriteTests
         Assert.Equal(("Clip", false), (sprite.CurrentClip?.ClipName, sprite.IsPlaying));
     }
 
+    /// <summary>A resolution's table of sprites is stored as two lists, which follow the table only at a store.</summary>
+    [Fact]
+    public void ASpriteTableStoresAsTwoListsThatFollowItAtTheNextStore()
+    {
+        var resolution = new AtlasDataResolution(0.5f);
+        var table = resolution.SpriteDataList;
+        foreach (string name in new[] { "c", "a", "b" })
+            table.Add(name, new SpriteData { name = name });
+        table.BeforeStore();
+        table.Add("d", new SpriteData { name = "d" });
+        Assert.Equal("d", table["d"].name);
+        Assert.Equal(["c", "a", "b"], table.Keys);
+
+        table.AfterLoad();
+        Assert.Equal(["c", "a", "b"], table.TovanSpriteDictionaryData.Values.Select(record => record.name));
+        table.Values.RemoveAt(2);
+        var error = Assert.Throws<InvalidDataException>(table.AfterLoad);
+        Assert.Equal(
+            "There are 3 keys and 2 values after deserialization. Make sure that both key and value types are serializable.",
+            error.Message
+        );
+        Assert.Equal((0, "@0.5x"), (table.TovanSpriteDictionaryData.Count, resolution.ToString()));
+    }
+
     // A piece's flip-book announces each new frame, so that its material is ramped again; ping-pong ones do not.
     [IsolatedTheory]
     [InlineData("LOOP", 9)]
