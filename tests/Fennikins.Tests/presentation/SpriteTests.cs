@@ -263,6 +263,38 @@ public class SpriteTests
         );
     }
 
+    /// <summary>A new builder starts with one empty group and no scale, and its set-up adds the base scale once.</summary>
+    [IsolatedFact]
+    public void ABuilderStartsWithOneGroupAndItsSetUpAddsTheBaseScale()
+    {
+        using var stage = Stage.Of("name: Builder");
+        var builder = stage.Root.AddComponent<TovanSpriteAtlasBuilder>();
+        Assert.Equal(
+            (1, 0, false),
+            (builder.TextureGroupInfoContainers.Count, builder.Resolutions.Count, builder.Settings.IsInitialized)
+        );
+        builder.Initialize();
+        builder.Initialize();
+        Assert.Equal(
+            (1, 1f, 1024, 64, true),
+            (
+                builder.Resolutions.Count,
+                builder.Resolutions[0].Scale,
+                builder.Resolutions[0].MaxAtlasSize,
+                builder.Resolutions[0].DicingSize,
+                builder.Settings.IsInitialized
+            )
+        );
+        builder.Resolutions[0].Reuse = float.NaN;
+        Assert.Equal(0f, builder.Resolutions[0].Reuse);
+
+        var textures = builder.TextureInfoContainer;
+        Array.ForEach(["a1b10", "a1b2", "a1b10"], textures.Add);
+        textures.Remove(entry => entry.Name == "a1b10");
+        textures.SortByName();
+        Assert.Equal(["a1b2", "a1b10"], Enumerable.Range(0, textures.Count).Select(index => textures[index].Name));
+    }
+
     [IsolatedFact]
     public void ARampNeverReachesTheEndOfItsGradient()
     {
