@@ -29,6 +29,17 @@ public sealed class ListTouchTests
         Assert.Equal(taps ? ["tap 1"] : [], Taps(heard));
     }
 
+    // The rows are 100 high with gaps of 12: 56 points above the middle of a row, the finger is between two rows.
+    [IsolatedFact]
+    public void ATouchBetweenTheRowsThatDoesNotScrollIsCancelled()
+    {
+        using var engine = Open(out var list, out _);
+        var cancels = list.SceneObject.AddComponent<CancelCounter>();
+        list.RegisterObserver(cancels);
+        engine.Tap(RowsMiddle + new Vector2(0f, 56f));
+        Assert.Equal(1, cancels.Count);
+    }
+
     [IsolatedFact]
     public void ACancelledTouchIsNoTap()
     {
@@ -81,6 +92,13 @@ public sealed class ListTouchTests
         Assert.Equal(list.CurrentDataItemIndex + 1, list.ScrollData?.GetIndex(below?.m_ItemId));
         Assert.Null(list.GetItemContainerBefore(middle + new Vector3(0, 5000, 0)));
         Assert.NotSame(above, list.GetItemContainerBefore(middle, excludedItemId: above?.m_ItemId ?? ""));
+    }
+
+    sealed class CancelCounter : ItemManager
+    {
+        public int Count { get; private set; }
+
+        protected override void OnScrollTouchCancel(ScrollTouchController area) => Count++;
     }
 
     static string[] Taps(ListRecorder heard) =>
