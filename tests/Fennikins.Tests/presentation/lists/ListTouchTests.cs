@@ -94,6 +94,63 @@ public sealed class ListTouchTests
         Assert.NotSame(above, list.GetItemContainerBefore(middle, excludedItemId: above?.m_ItemId ?? ""));
     }
 
+    // A column of rows 560 wide at the middle of the screen, whose area lets go of a finger that leaves it sideways.
+    const string Column = """
+        children:
+          - name: List
+            template: Prefabs/Lists/Vertical
+            set:
+              Area.ScrollTouchController: { m_DraggingOutsideCancels: true, m_TouchFactor: FACTOR }
+              Data:
+                components:
+                  ScrollData: remove
+                  SampleItems: { m_Item: res:GalleryRow, m_Count: 12, m_Pictures: [UI/Kit#Heart] }
+        """;
+
+    static readonly Vector2 Middle = new(384, 512);
+
+    [IsolatedTheory]
+    [InlineData(1f, 0f, 8f, ScrollTouchController.TouchSubStates.TouchFail)]
+    [InlineData(1f, 0f, 30f, ScrollTouchController.TouchSubStates.TouchScroll)]
+    [InlineData(2f, 0f, 30f, ScrollTouchController.TouchSubStates.TouchScroll)]
+    [InlineData(1f, 0f, 400f, ScrollTouchController.TouchSubStates.TouchScroll)]
+    [InlineData(1f, 400f, 30f, ScrollTouchController.TouchSubStates.TouchOutside)]
+    public void TheAreaScrollsPastItsToleranceAndLetsGoOnlySideways(
+        float factor,
+        float across,
+        float along,
+        ScrollTouchController.TouchSubStates state
+    )
+    {
+        using var stage = Stage.Of(Column.Replace("FACTOR", $"{factor}", StringComparison.Ordinal));
+        stage.Step(2);
+        var area = stage.Get<ScrollTouchController>();
+
+        stage.Press(Middle);
+        stage.MoveTo(Middle + new Vector2(across, along));
+        Assert.Equal(state, area.TouchSubState);
+        Assert.Equal(factor * along, area.DragPositionOffSet.Y - area.Transform.Position.Y, 0.01f);
+    }
+
+    [IsolatedFact]
+    public void AFingerThatLeftTheBandMovesTheListNoMore()
+    {
+        using var stage = Stage.Of(Column.Replace("FACTOR", "1", StringComparison.Ordinal));
+        stage.Step(2);
+        var list = stage.Get<ScrollItemController>();
+
+        stage.Press(Middle);
+        stage.MoveTo(Middle + new Vector2(0f, 40f));
+        stage.MoveTo(Middle + new Vector2(400f, 60f));
+        var left = list.PositionAt(0);
+        stage.MoveTo(Middle + new Vector2(0f, 120f));
+        Assert.Equal(left, list.PositionAt(0));
+        Assert.Equal(
+            ScrollTouchController.TouchSubStates.TouchOutside,
+            stage.Get<ScrollTouchController>().TouchSubState
+        );
+    }
+
     sealed class CancelCounter : ItemManager
     {
         public int Count { get; private set; }
