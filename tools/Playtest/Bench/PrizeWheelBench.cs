@@ -35,7 +35,7 @@ sealed class PrizeWheelBench : IBenchCase
     static (double Opening, Dictionary<string, double> Spinning) Run()
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true, StartUtc = VexloRuns.EventDay });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         SaveManager.Instance.SkipAllFTUX();
         game.StepSeconds(3);
         double opening = CollectionBench.Longest(

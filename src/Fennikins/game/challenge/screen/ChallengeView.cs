@@ -3,7 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>The screen of an ordinary mission: the enemy counters, restarts and the start and end of play in analytics.</summary>
 public sealed class ChallengeView : ChallengeBaseView
 {
-    public const string RETRY_ACTION_KEY = "RESTART_CHALLENGE";
+    public const string RETRY_ACTION_KEY = FlowConstants.RESTART_CHALLENGE;
     public const string TELEMETRY_CHALLENGE_ATTEMPT_TYPE_FIRST_PLAY = "first play";
     public const string TELEMETRY_CHALLENGE_ATTEMPT_TYPE_REPLAY = "replay";
 

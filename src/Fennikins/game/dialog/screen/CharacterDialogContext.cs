@@ -14,10 +14,10 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
     public const float REVEAL_SCROLL_SPEED = 1200f;
     public const string NPC_PATH_FORMAT = "Scenes/CharacterDialog/Expressions/{0}/{0}Expressions";
     public const string PLAYER_PATH_FORMAT = "Scenes/CharacterDialog/Avatars/{0}_DialogueAnimation";
-    public const string PARAMETER_LOCATION_ID = "LocationId";
-    public const string PARAMETER_NPC_ID = "NPCId";
-    public const string PARAMETER_CHALLENGE_DEFINITION = "ChallengeDefinition";
-    public const string WHEEL_GAME_MODE = "GO_TO_WHEEL_GAME_MODE";
+    public const string PARAMETER_LOCATION_ID = FlowConstants.PARAM_LOCATION_KEY;
+    public const string PARAMETER_NPC_ID = FlowConstants.PARAM_NPC_KEY;
+    public const string PARAMETER_CHALLENGE_DEFINITION = FlowConstants.PARAM_CHALLENGE_DEFINITION;
+    public const string WHEEL_GAME_MODE = FlowConstants.GO_TO_WHEEL_GAME_MODE;
     const int FRAMES_BEFORE_PANELS = 3;
 
     public static readonly string FINAL_PAYOFF_DIALOG_NAME = string.Format(

@@ -3,7 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>The payoff of a won run.</summary>
 public class SuccessPayoffView : BasePayoffView
 {
-    public const string GO_TO_SUCCESS_PAYOFF = "GO_TO_SUCCESS_PAYOFF";
+    public const string GO_TO_SUCCESS_PAYOFF = FlowConstants.GO_TO_SUCCESS_PAYOFF;
 
     public SuccessPayoffContext? PayoffContext => m_FlowContext as SuccessPayoffContext;
 

@@ -6,9 +6,9 @@ namespace Fennikins.Vexlo;
 /// </summary>
 public sealed class WheelGameModeView : View
 {
-    public const string VIEW_KEY = "WHEEL_GAME_MODE";
-    public const string PARAM_CHALLENGE_DEFINITION = "ChallengeDefinition";
-    public const string PARAM_PLAY_BUTTON_POSITION = "PlayButtonPosition";
+    public const string VIEW_KEY = FlowConstants.WHEEL_GAME_MODE_VIEW_KEY;
+    public const string PARAM_CHALLENGE_DEFINITION = FlowConstants.PARAM_CHALLENGE_DEFINITION;
+    public const string PARAM_PLAY_BUTTON_POSITION = FlowConstants.PARAM_PLAY_BUTTON_POSITION;
     public const float TIME_TIL_CONTINUE = 1f;
 
     /// <summary>The wheel that the player flicks.</summary>
