@@ -60,6 +60,33 @@ public sealed class ListLayoutTests
         Assert.Equal(4, list.CurrentDataItemIndex);
     }
 
+    [IsolatedTheory]
+    [InlineData(false, new[] { 2, 3, 4, 5, 6, 7, 8, 9, 10, 11 }, 6)]
+    [InlineData(true, new[] { 8, 9, 10, 11, 0, 1, 2, 3, 4, 5 }, 0)]
+    public void AStartNearTheEndFillsThePoolAndTheStartItemIsCentred(bool loops, int[] shown, int slot)
+    {
+        using var stage = StageOf(12, $"m_IsLoopable: {loops}, m_FirstItemAtBegin: false, m_NbItemContainer: 10");
+        var list = stage.Get<ScrollItemController>();
+        list.SnapToItem(8);
+        Assert.Equal(slot, list.GetItemContainerIndex(8));
+        Assert.Equal(list.CenterPoint.Position.Y, list.PositionAt(slot).Y, 0.1f);
+
+        // Centring a loop recycles the containers that it pushes out, so the binding is read before any move.
+        list.UpdateAllContainerImages(8);
+        Assert.Equal(shown, list.ScrollItemReferenceIndex);
+    }
+
+    [IsolatedFact]
+    public void SpeedsAndThresholdsAreKeptInTheirRange()
+    {
+        using var stage = StageOf(3, "m_ScrollBehaviourType: ONESLIDE");
+        var list = stage.Get<ScrollItemController>();
+        (list.ScrollThreshold, list.ScrollVelocity, list.SnapSpeed) = (0.9f, -800f, -5f);
+        Assert.Equal((0.5f, 800f, 0f), (list.ScrollThreshold, list.ScrollVelocity, list.SnapSpeed));
+        list.ScrollThreshold = 0f;
+        Assert.Equal(0.01f, list.ScrollThreshold);
+    }
+
     static Stage StageOf(int count, string settings, string alignment = "CENTER")
     {
         var items = Enumerable
