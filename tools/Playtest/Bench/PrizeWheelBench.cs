@@ -43,7 +43,7 @@ sealed class PrizeWheelBench : IBenchCase
             () =>
                 FlowManager.Instance.TriggerAction(
                     FlowConstants.GO_TO_WHEEL_GAME_MODE,
-                    new() { [WheelGameModeView.PARAM_CHALLENGE_DEFINITION] = VexloRuns.Challenge() }
+                    new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = VexloRuns.Challenge() }
                 ),
             WheelGameModeView.VIEW_KEY
         );

@@ -20,7 +20,7 @@ public static class ChallengeStart
             FlowConstants.GO_TO_CHALLENGE,
             new()
             {
-                [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = ChallengeDefinition.CreateChallenge(
+                [FlowConstants.PARAM_CHALLENGE_DEFINITION] = ChallengeDefinition.CreateChallenge(
                     location,
                     npc,
                     mission,
@@ -40,7 +40,7 @@ public static class ChallengeStart
             FlowConstants.GO_TO_VEXLO_CHALLENGE,
             new()
             {
-                [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] =
+                [FlowConstants.PARAM_CHALLENGE_DEFINITION] =
                     Fennikins.Vexlo.Challenge.ChallengeDefinition.CreateChallenge(
                         location,
                         mission,
@@ -61,7 +61,7 @@ public static class ChallengeStart
             FlowConstants.GO_TO_CHALLENGE_PREP,
             new()
             {
-                [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] =
+                [FlowConstants.PARAM_CHALLENGE_DEFINITION] =
                     Fennikins.Vexlo.Challenge.ChallengeDefinition.CreateChallenge(
                         location,
                         mission,

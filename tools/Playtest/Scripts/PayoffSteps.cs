@@ -37,7 +37,7 @@ static class PayoffSteps
         var challenge = ReadyChallenge.Next() ?? throw new PlaytestException("The campaign has no mission to play.");
         Tovan.FlowManager.Instance.TriggerAction(
             Fennikins.FlowConstants.GO_TO_CHALLENGE,
-            new() { [Fennikins.Challenge.ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = challenge }
+            new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = challenge }
         );
         run.Game.WaitForView(Fennikins.FlowConstants.CHALLENGE_VIEW_KEY);
         run.Game.StepSeconds(6);

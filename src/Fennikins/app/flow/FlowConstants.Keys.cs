@@ -89,11 +89,16 @@ public static partial class FlowConstants
     public const string PARAM_FENNIK_ID = "FennikId";
     public const string PARAM_FENNIK_TO_LEVEL = "FennikToLevel";
     public const string PARAM_HAS_PAYOFF = "HasPayoff";
+    public const string PARAM_HIDE_MYSTERY_BOXES = "HIDE_MYSTERYBOXES";
+    public const string PARAM_IS_SLIDING_IN = "IsSlidingIn";
     public const string PARAM_LAST_VIEWED_FENNIK_ID = "LAST_VIEWED_FENNIK_ID_KEY";
+    public const string PARAM_MYSTERY_BOX_ASSET = "MYSTERY_BOX_ASSET";
     public const string PARAM_NUM_REVIVES = "NUM_REVIVES";
+    public const string PARAM_OPEN_LEVEL_UP_VIEW = "OPEN_LEVEL_UP_VIEW";
     public const string PARAM_PAYOFF_DEFINITION = "PayoffDefinition";
     public const string PARAM_PLAY_BUTTON_POSITION = "PlayButtonPosition";
     public const string PARAM_PURCHASE_COST = "PURCHASE_COST_KEY";
+    public const string PARAM_QUEST_NOTIFICATION_ACTIVE = "IS_QUEST_NOTIFICATION_ACTIVE";
     public const string PARAM_QUEST_SCREEN_FENNIK_ID = "FENNIK_ID_KEY";
     public const string PARAM_RESTRICT_BOTTOM_HUD = "RestrictBottomHud";
     public const string PARAM_RESTRICT_TOP_HUD = "RestrictTopHud";

@@ -18,13 +18,13 @@ public sealed class ChallengeView : ChallengeBaseView
     public override void CloseView(FlowParameters parameters)
     {
         if (FlowManager.Instance.LastUsedActionKey == RETRY_ACTION_KEY)
-            parameters[PARAM_CHALLENGE_DEFINITION] = m_ChallengeDefinition;
+            parameters[FlowConstants.PARAM_CHALLENGE_DEFINITION] = m_ChallengeDefinition;
         base.CloseView(parameters);
     }
 
     protected override void OnViewClosed()
     {
-        if (FlowManager.Instance.LastUsedActionKey == GO_TO_SUCCESS_PAYOFF)
+        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_SUCCESS_PAYOFF)
         {
             CallChallengeEndedTelemetry();
             UpsellUtilities.Instance.IncreaseFennikUpsellCount();

@@ -33,7 +33,7 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
     public const float POWER_LEVEL_FTUX_CIRCLE_HINT_RADIUS = 100f;
     public const string FTUX_LEVEL_CAP_KEY = "FTUX_LEVEL_CAP1";
     public const string FTUX_FREE_GEMS_KEY = "FTUX_FAINTED_FREE_GEMS";
-    public const string OPEN_LEVEL_UP_VIEW = "OPEN_LEVEL_UP_VIEW";
+    public const string OPEN_LEVEL_UP_VIEW = FlowConstants.PARAM_OPEN_LEVEL_UP_VIEW;
     public const string LAST_VIEWED_FENNIK_ID_KEY = FlowConstants.PARAM_LAST_VIEWED_FENNIK_ID;
     public const string BACK_ACTION_KEY = FlowConstants.PARAM_BACK_ACTION;
     public const string STORE_ACTION_KEY = FlowConstants.GO_TO_STORE;

@@ -7,8 +7,8 @@ namespace Fennikins.MysteryBoxes;
 public sealed class MysteryBoxSequenceView : View
 {
     public const string RELOAD = FlowConstants.RELOAD;
-    public const string MYSTERY_BOX_ASSET = "MYSTERY_BOX_ASSET";
-    public const string IS_SLIDING_IN = "IsSlidingIn";
+    public const string MYSTERY_BOX_ASSET = FlowConstants.PARAM_MYSTERY_BOX_ASSET;
+    public const string IS_SLIDING_IN = FlowConstants.PARAM_IS_SLIDING_IN;
 
     /// <summary>The sequence that opens the box.</summary>
     [Authored]

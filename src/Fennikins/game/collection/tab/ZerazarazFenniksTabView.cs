@@ -16,9 +16,9 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
     public const string FENNIK_DIORAMA_INDEX_KEY = "FENNIK_DIORAMA_INDEX_KEY";
     public const string LAST_VIEWED_FENNIK_ID_KEY = FlowConstants.PARAM_LAST_VIEWED_FENNIK_ID;
     public const string GO_TO_THEMED_QUESTS_SCREEN = FlowConstants.GO_TO_THEMED_QUESTS_SCREEN;
-    public const string OPEN_LEVEL_UP_VIEW = "OPEN_LEVEL_UP_VIEW";
+    public const string OPEN_LEVEL_UP_VIEW = FlowConstants.PARAM_OPEN_LEVEL_UP_VIEW;
     public const string MYSTERY_BOX_FENNIK_REVEAL = "MYSTERY_BOX_FENNIK_REVEAL";
-    public const string MYSTERY_BOX_ASSET = "MYSTERY_BOX_ASSET";
+    public const string MYSTERY_BOX_ASSET = FlowConstants.PARAM_MYSTERY_BOX_ASSET;
     public const string UI_LAYER = "UI";
 
     /// <summary>The layer that the bag's screens are drawn on, which the chest popup's blurred picture shows.</summary>

@@ -16,7 +16,6 @@ public sealed class CustomCrossPromoView : CrossPromoView
     public const string FORCE_ONE_TIME_OFFER = "ForceOneTimeOffer";
 
     public const string GO_TO_MAIN_MENU = FlowConstants.GO_TO_MAIN_MENU;
-    public const string GO_TO_OVERWORLD = FlowConstants.GO_TO_OVERWORLD;
     public const string OPEN_ZERAZARAZ_FENNIKS = FlowConstants.GO_TO_FENNIKS;
     public const string GO_TO_MAP = FlowConstants.GO_TO_MAP;
     public const string GO_TO_BANNER_UPSELL = FlowConstants.GO_TO_BANNER_UPSELL;
@@ -36,7 +35,7 @@ public sealed class CustomCrossPromoView : CrossPromoView
         m_NextSceneActionKey = GetNextViewAction();
         // The button goes on by itself, but for an upsell, which may have to give way to the map.
         m_CenterContinueButton.m_ActionKey = m_NextSceneActionKey == GO_TO_BANNER_UPSELL ? "" : m_NextSceneActionKey;
-        if (m_NextSceneActionKey == GO_TO_OVERWORLD)
+        if (m_NextSceneActionKey == FlowConstants.GO_TO_OVERWORLD)
             StartRoutine(PrepareLocation(AvatarProgression.Instance.Location));
         base.OnViewLoaded(parameters);
     }
@@ -57,7 +56,7 @@ public sealed class CustomCrossPromoView : CrossPromoView
         if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)
             return GO_TO_MAIN_MENU;
         if (PayoffWrapper.Instance.HasPayoff)
-            return GO_TO_OVERWORLD;
+            return FlowConstants.GO_TO_OVERWORLD;
         AvatarProgression.Instance.VerifyQuestProgression();
         if (MysteryBoxCurrencyManager.NumBoxes > 0 && StoreUtilities.GetUnlockedFenniks().Count > 0)
             return OPEN_ZERAZARAZ_FENNIKS;

@@ -22,7 +22,7 @@ public sealed partial class OverworldView : SavedView
     /// <summary>How far a townsfolk's figure reaches from its centre, ears and tail included, with room to the edge.</summary>
     const float TOWNSFOLK_REACH = 164f;
 
-    public const string IS_QUEST_NOTIFICATION_ACTIVE_PARAMETER = "IS_QUEST_NOTIFICATION_ACTIVE";
+    public const string IS_QUEST_NOTIFICATION_ACTIVE_PARAMETER = FlowConstants.PARAM_QUEST_NOTIFICATION_ACTIVE;
     public const string PAYOFF_DEFINITION_PARAMETER = FlowConstants.PARAM_PAYOFF_DEFINITION;
 
     public static readonly IReadOnlyList<string> CIRCLE_TRANSITION_CLOSE_KEYS = [FlowConstants.GO_TO_MAP];
@@ -404,7 +404,7 @@ public sealed partial class OverworldView : SavedView
     {
         FlowParameters chain = new()
         {
-            [OverworldFlowContext.LOCATION_PARAMETER] = m_Location,
+            [FlowConstants.PARAM_LOCATION_KEY] = m_Location,
             [OverworldFlowContext.PLAYER_PARAMETER] = m_Player,
             [OverworldFlowContext.REPLAY_HINT_PARAMETER] = m_ReplayHint,
             [OverworldFlowContext.IS_FROM_ROOM_PARAMETER] = m_IsFromRoom,

@@ -6,7 +6,7 @@ namespace Fennikins;
 /// </summary>
 public sealed class RankUpPayoffView : View
 {
-    public const string IS_SLIDING_IN = "IsSlidingIn";
+    public const string IS_SLIDING_IN = FlowConstants.PARAM_IS_SLIDING_IN;
 
     /// <summary>The rank card as it was before the challenge.</summary>
     [Authored]

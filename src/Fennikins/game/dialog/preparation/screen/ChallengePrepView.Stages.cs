@@ -135,7 +135,7 @@ public sealed partial class ChallengePrepView
         foreach (FennikSlot slot in m_ChallengeDefinition.FennikSlots)
             if (slot.OriginalFennik is { } id && id != eFennikinId.NONE.Value)
                 FennikinProgressionManager.Instance.GetFennikProgression(id)?.SetAsEquipped();
-        FlowParameters parameters = new() { [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = m_ChallengeDefinition };
+        FlowParameters parameters = new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = m_ChallengeDefinition };
         if (m_BoostSelection.OrNull()?.IsStarted != true)
             foreach (string boost in boosts)
                 BoostCurrencyManager.SpendFunds(EQUIP_LABEL, 1, 1, boost);

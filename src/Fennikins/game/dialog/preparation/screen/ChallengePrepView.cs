@@ -270,7 +270,7 @@ public sealed partial class ChallengePrepView : SavedView
     /// <summary>The flow's challenge, else the one kept while the player was away, else the scene's own.</summary>
     void TakeChallenge()
     {
-        if (m_Parameters.GetValueOrDefault(ChallengeBaseView.PARAM_CHALLENGE_DEFINITION) is ChallengeDefinition given)
+        if (m_Parameters.GetValueOrDefault(FlowConstants.PARAM_CHALLENGE_DEFINITION) is ChallengeDefinition given)
             m_ChallengeDefinition = given;
         else if (s_SaveState?.Challenge is { } saved)
             m_ChallengeDefinition = saved;

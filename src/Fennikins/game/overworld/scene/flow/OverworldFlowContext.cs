@@ -6,7 +6,6 @@ namespace Fennikins.Overworld;
 /// </summary>
 public sealed class OverworldFlowContext : FlowContext
 {
-    public const string LOCATION_PARAMETER = FlowConstants.PARAM_LOCATION_KEY;
     public const string PLAYER_PARAMETER = "PLAYER_CONTROLLER";
     public const string HAS_PAYOFF_PARAMETER = FlowConstants.PARAM_HAS_PAYOFF;
     public const string REPLAY_HINT_PARAMETER = "REPLAY_HINT";
