@@ -87,7 +87,48 @@ public sealed class ListLayoutTests
         Assert.Equal(0.01f, list.ScrollThreshold);
     }
 
-    static Stage StageOf(int count, string settings, string alignment = "CENTER")
+    // The start item is centred in a loop, so container 0 stays selected; at the begin point, container 1 is nearer.
+    [IsolatedTheory]
+    [InlineData("m_IsLoopable: true, m_FirstItemAtBegin: false", 0, 0)]
+    [InlineData("m_FirstItemAtBegin: true", 1, 1)]
+    public void OnlyASelectionAwayFromTheFirstContainerIsReportedWithItsSound(string start, int selected, int reported)
+    {
+        using var stage = StageOf(
+            8,
+            $"{start}, m_SFXSelectionItems: [Audio/SFX/UI_Tick]",
+            controller: nameof(SelectionCounter)
+        );
+        var list = stage.Get<SelectionCounter>();
+        var soundsAtCreation = list.Sounds;
+        list.RegisterObserver(list);
+        list.SnapToItem(0);
+
+        Assert.Equal(selected, list.SelectedIndex);
+        Assert.Equal((reported, reported), (list.Selections, list.Sounds - soundsAtCreation));
+    }
+
+    /// <summary>Counts the selections that it hears of and the selection sounds that it would play.</summary>
+    public sealed class SelectionCounter : ScrollItemController
+    {
+        public int Selections { get; private set; }
+        public int Sounds { get; private set; }
+
+        public override void OnNotify(ISubject subject, object? args)
+        {
+            base.OnNotify(subject, args);
+            if (args is eNotifyState.ITEM_SELECTED)
+                Selections++;
+        }
+
+        protected override void PlayRandomSelectionSFX() => Sounds++;
+    }
+
+    static Stage StageOf(
+        int count,
+        string settings,
+        string alignment = "CENTER",
+        string controller = "ScrollItemController"
+    )
     {
         var items = Enumerable
             .Range(0, count)
@@ -101,7 +142,7 @@ public sealed class ListLayoutTests
         return Stage.Of(
             $$"""
             components:
-              ScrollItemController: { m_IsVertical: true, m_InitialScrollData: Data, m_BeginClippingPoint: Top, m_EndClippingPoint: Bottom, {{settings}} }
+              {{controller}}: { m_IsVertical: true, m_InitialScrollData: Data, m_BeginClippingPoint: Top, m_EndClippingPoint: Bottom, {{settings}} }
             children:
               - name: Top
               - { name: Bottom, position: [0, -400] }

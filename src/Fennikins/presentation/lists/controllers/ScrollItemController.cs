@@ -270,6 +270,8 @@ public partial class ScrollItemController : BaseItemController
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
+        m_InitialScrollData = null;
+        (m_ScrollItemReferenceIndex, m_ScrollItemContainersOffset) = ([], []);
         m_ScrollBehaviour = null;
     }
 
