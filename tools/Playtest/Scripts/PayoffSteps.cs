@@ -1,3 +1,5 @@
+using Fennikins;
+
 namespace Playtest;
 
 /// <summary>Ends a run of the campaign's next mission as a win or a loss, without its board, and opens the payoff.</summary>
