@@ -226,12 +226,10 @@ public sealed class ChallengePrepPlayTests
     {
         public List<GameEvent> Fired { get; } = [];
 
-        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-            new()
-            {
-                [GameEvent.FTUX_SlotColor1] = (_, _) => Fired.Add(GameEvent.FTUX_SlotColor1),
-                [GameEvent.FTUX_SlotColor2] = (_, _) => Fired.Add(GameEvent.FTUX_SlotColor2),
-            };
+        public GameEventTable GameEventHandlers =>
+            new GameEventTable()
+                .On<CueEvents.FTUX_SlotColor1>((_, _) => Fired.Add(GameEvent.FTUX_SlotColor1))
+                .On<CueEvents.FTUX_SlotColor2>((_, _) => Fired.Add(GameEvent.FTUX_SlotColor2));
     }
 
     /// <summary>
