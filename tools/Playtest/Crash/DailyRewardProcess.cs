@@ -65,17 +65,7 @@ static class DailyRewardProcess
         game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         Books.SayFound(game);
 
-        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
-        // The map's first showing of a run opens the gifts by itself when a day is claimable.
-        game.WaitUntil(
-            () =>
-                !FlowManager.Instance.IsBusy
-                && FlowManager.Instance.CurrentView is DailyRewardView or MainMenuMapView { IsChainDone: true },
-            what: "the map or its gifts"
-        );
-        if (FlowManager.Instance.CurrentView is not DailyRewardView)
-            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_DAILY_BONUS);
-        game.WaitForView(DailyRewardView.VIEW_KEY);
+        Gifts.ShowFromMap(game);
         // The popup bounces in before its buttons take a tap.
         game.StepSeconds(1.5);
         game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches, what: "the gifts to listen");

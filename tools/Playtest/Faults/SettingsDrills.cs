@@ -51,12 +51,8 @@ sealed class HammeredGateDrill : MidCampaignDrill
             var gate = SettingsGate.View;
             while (gate.Session.Result is null && taps < Taps)
             {
-                var right = GateTaps.RightAnswer(gate.Session.Puzzle);
-                string wrong = gate.Session.Puzzle.Keys.First(key =>
-                    key != right[gate.Session.Answer.Count % right.Count]
-                );
                 // The first taps of each gate fall while it still bounces in.
-                GateTaps.TapKey(game, wrong);
+                GateTaps.TapWrongKey(game, gate);
                 taps++;
                 settings |= FlowManager.Instance.CurrentView?.Key == FlowConstants.SETTINGS_VIEW_KEY;
             }
@@ -160,12 +156,8 @@ sealed class HammeredExitGateDrill : FaultDrill
             var gate = SettingsGate.View;
             while (gate.Session.Result is null && taps < Taps)
             {
-                var right = GateTaps.RightAnswer(gate.Session.Puzzle);
-                string wrong = gate.Session.Puzzle.Keys.First(key =>
-                    key != right[gate.Session.Answer.Count % right.Count]
-                );
                 // The first taps of each gate fall while it still bounces in.
-                GateTaps.TapKey(game, wrong);
+                GateTaps.TapWrongKey(game, gate);
                 taps++;
             }
             if (gate.Session.Result is null)
@@ -181,14 +173,7 @@ sealed class HammeredExitGateDrill : FaultDrill
         if (PicturesFolder is not null)
             game.SaveScreenshot(Path.Combine(PicturesFolder, Name + ".png"));
         var popup = TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub;
-        if (popup is not null && popupStood)
-            game.Tap(ScreenPoints.MiddleOf(popup.SceneObject.Transform.Find("Frame/Close")!.SceneObject));
-        game.WaitUntil(
-            () =>
-                !TovanNetworkHubAdService.MoreTovanHubIsShowing
-                && FlowManager.Instance is { IsBusy: false, CurrentView.Key: FlowConstants.MAP_VIEW_KEY },
-            what: "the map again"
-        );
+        HubStallDrill.CloseToTheMap(game, popupStood ? popup : null);
         var now = Playtest.Books.Read();
         int opened = game.Host.OpenedUrls.Count;
         bool allFailed = results.All(result =>

@@ -32,6 +32,13 @@ public static class GateTaps
             TapKey(game, wrong);
     }
 
+    /// <summary>Taps a key that is not the one a right answer takes next.</summary>
+    public static void TapWrongKey(Playthrough game, AgeGateView gate)
+    {
+        var right = RightAnswer(gate.Session.Puzzle);
+        TapKey(game, gate.Session.Puzzle.Keys.First(key => key != right[gate.Session.Answer.Count % right.Count]));
+    }
+
     static AgeGateView Gate(Playthrough game)
     {
         game.WaitForView(FlowConstants.AGE_GATE_VIEW_KEY);

@@ -435,6 +435,7 @@ public sealed partial class OverworldView : SavedView
     {
         if (State == eStateId.OPENED)
             m_Location.FindNextEntity();
+        KeepHubButtonOffTheFigures();
         m_InactivityTimer.Update();
         if (m_Player.IsMoving && Time.Elapsed - m_LastWalkSave >= WALK_SAVE_INTERVAL && State == eStateId.OPENED)
             SaveWalk();

@@ -74,6 +74,15 @@ public class BasePayoffView : FlowContextView
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
+        ReleaseChallengePictures();
+    }
+
+    /// <summary>
+    /// A payoff left for the overworld or the dialog lets go of the board's pictures that it was drawn over; one left
+    /// for the bag or the store keeps them for the way back.
+    /// </summary>
+    public static void ReleaseChallengePictures()
+    {
         if (FlowManager.IsInstanceNull)
             return;
         if (

@@ -28,6 +28,13 @@ public sealed class PauseScreenView : PopupView
     [Authored]
     UIButton m_OverworldButton = null!;
 
+    /// <summary>
+    /// Where the more-apps button stands: lower than on the map, so that its balloon rises beside the panel's Leave
+    /// rather than over it. The screen itself when not given.
+    /// </summary>
+    [Authored]
+    Transform? m_HubButtonSpot;
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
@@ -82,7 +89,10 @@ public sealed class PauseScreenView : PopupView
     }
 
     void ShowHubButton() =>
-        TovanNetworkHubButtonManager.Instance.ShowHubButton(TovanNetworkHubButtonConfiguration.IN_GAME, Transform);
+        TovanNetworkHubButtonManager.Instance.ShowHubButton(
+            TovanNetworkHubButtonConfiguration.IN_GAME,
+            m_HubButtonSpot ?? Transform
+        );
 
     protected override void OnPopupViewClosed()
     {

@@ -264,18 +264,8 @@ public sealed partial class VexloPayoffView : View
             m_ConfettiCallback.OnEventTriggered -= PlayConfetti;
         UnhookTallies();
         ReleaseCollectedPictures();
-        if (FlowManager.IsInstanceNull)
-            return;
-        if (
-            FlowManager.Instance.LastUsedActionKey
-            is FlowConstants.GO_TO_OVERWORLD
-                or FlowConstants.GO_TO_CHARACTER_DIALOG
-        )
-        {
-            FlowManager.Instance.ReleaseScreenShot(BasePayoffView.CHALLENGE_SCREENSHOT);
-            FlowManager.Instance.ReleaseScreenShot(BasePayoffView.CHALLENGE_SCREENSHOT_NO_FENNIKS);
-        }
-        if (!HintManager.IsInstanceNull)
+        BasePayoffView.ReleaseChallengePictures();
+        if (!FlowManager.IsInstanceNull && !HintManager.IsInstanceNull)
             HintManager.Instance.StopHint(NEXT_BTN_RIPPLE_HINT);
     }
 }
