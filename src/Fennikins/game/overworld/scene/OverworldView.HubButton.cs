@@ -46,8 +46,11 @@ public sealed partial class OverworldView
     bool AnyFigureUnder((Vector2 Min, Vector2 Max) place)
     {
         Camera view = CameraManager.Instance.MainCamera;
-        foreach (var entity in m_Location.AllChallengeEntities)
+        // Asked every frame, so the list is walked by index, without an enumerator to collect.
+        IReadOnlyList<ChallengeEntity> townsfolk = m_Location.AllChallengeEntities;
+        for (int i = 0; i < townsfolk.Count; i++)
         {
+            ChallengeEntity entity = townsfolk[i];
             if (
                 entity.IsAlive()
                 && entity.SceneObject.ActiveInHierarchy
