@@ -220,6 +220,34 @@ public sealed class ControlTests
         Assert.Equal((true, 80), (fold.IsClosed, stage.Rect("Section").Size.Y));
     }
 
+    /// <summary>A small device opens sections without animation, whatever the scene gives.</summary>
+    [IsolatedTheory]
+    [InlineData(1023, true)]
+    [InlineData(1024, false)]
+    public void AnElementOpensToItsOpenedSizeAnimatedOnlyWithEnoughMemory(int memory, bool opensAtOnce)
+    {
+        using var stage = Of(
+            "- { name: Fold, components: { TNUIExpandableLayoutElement: { m_ClosedHeight: -5 } } }",
+            new DeviceFacts { MemoryMegabytes = memory }
+        );
+        var fold = stage.Get<TNUIExpandableLayoutElement>();
+        var events = new List<string>();
+        fold.OpenStarted += () => events.Add("started");
+        fold.Opened += () => events.Add("opened");
+        fold.Closed += () => events.Add("closed");
+
+        fold.Open();
+        stage.Step();
+        Assert.Equal(opensAtOnce, fold.IsOpen);
+        stage.WaitUntil(() => fold.IsOpen);
+        Assert.Equal((300, 300), (fold.PreferredWidth, fold.PreferredHeight));
+
+        fold.Close();
+        stage.WaitUntil(() => events.Count == 3);
+        Assert.Equal((300, 0), (fold.PreferredWidth, fold.PreferredHeight));
+        Assert.Equal(["started", "opened", "closed"], events);
+    }
+
     [IsolatedFact]
     public void ASliderReportsItsDragAndStopsAtItsEnd()
     {

@@ -35,8 +35,8 @@ public sealed class BottomHUDTemplate : HUDBar, IGameEventListener
 
     public TabLayoutController Layout => m_iPhoneXLayout.IsInitialized ? m_iPhoneXLayout : m_DefaultLayout;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnQuestRedeemed] = (_, _) => RefreshQuestBadges() };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On(GameEvent.OnQuestRedeemed, _ => RefreshQuestBadges());
 
     public override void Initialize()
     {
@@ -44,6 +44,7 @@ public sealed class BottomHUDTemplate : HUDBar, IGameEventListener
         bool isNarrow = CameraManager.Instance.MainCamera.Aspect < NARROW_ASPECT;
         (isNarrow ? m_iPhoneXLayout : m_DefaultLayout).Initialize();
         (isNarrow ? m_DefaultLayout : m_iPhoneXLayout).SceneObject.SetActive(false);
+        InitializePanel();
         GameEvents.Register(GameEvent.OnQuestRedeemed, this);
         CoreServices.Get<ILocalizationService>()?.LocaleUpdated += OnLocaleUpdated;
     }

@@ -38,7 +38,9 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
         NONE,
     }
 
-    public eState CurrentState { get; private set; } = eState.NONE;
+    eState m_CurrentState = eState.NONE;
+
+    public eState CurrentState => m_CurrentState;
 
     bool OpensSettingsUngated =>
         CurrentState == eState.Setting && SettingsInitializer.Configuration is { ShouldUseAgeGate: false };
@@ -49,7 +51,7 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
         if (state != CurrentState)
         {
             FlowManager.Instance.OnBackButtonPressed = null;
-            CurrentState = state;
+            m_CurrentState = state;
             ShowState();
         }
         RefreshAndroidBackButton();

@@ -103,6 +103,7 @@ public sealed class TopHUDTemplate : HUDBar
         ToggleVexloTimer(false);
         m_BackButton.Refresh(m_BackButton.CurrentState, "");
         m_InfoAnchor.Initialize();
+        InitializePanel();
         Hide(immediate: true);
         m_InfoAnchor.AvatarButton.SetEnabled(false);
         QuestBadge.SetActive(false);
@@ -167,6 +168,9 @@ public sealed class TopHUDTemplate : HUDBar
 
     protected override void WhenDestroyed()
     {
+        m_BitTallyButton.OrNull()?.ButtonFiredResponse -= OnBitsFired;
+        m_GemTallyButton.OrNull()?.ButtonFiredResponse -= OnGemsFired;
+        m_FennikTallyButton.OrNull()?.ButtonFiredResponse -= OnFenniksFired;
         if (!AvatarProgression.IsInstanceNull)
             AvatarProgression.Instance.OnAvatarChanged -= ApplyAvatarColor;
         base.WhenDestroyed();

@@ -24,9 +24,14 @@ public partial class TNUITextContent : Component
     [Authored]
     TNUITextPool m_TextPool = null!;
 
+    Action? m_LayoutCompleted;
     CanvasElementEvents? m_CanvasElementEvents;
 
-    public event Action? LayoutCompleted;
+    public event Action? LayoutCompleted
+    {
+        add => Subscriptions.Add(ref m_LayoutCompleted, value);
+        remove => Subscriptions.Remove(ref m_LayoutCompleted, value);
+    }
 
     public string? Value
     {
@@ -79,6 +84,8 @@ public partial class TNUITextContent : Component
 
     public void SetFontData(FontData fontData)
     {
+        if (!m_TextPool.IsAlive())
+            return;
         fontData.Alignment = m_TextAlignment;
         m_TextPool.FontData = m_FontData;
     }
@@ -121,5 +128,5 @@ public partial class TNUITextContent : Component
     void AddChildText(Transform parent, string text) =>
         TakeLine(m_TextPool, parent).GetComponent<TNUIText>()?.SetValue(text);
 
-    void OnLayoutCompleted() => LayoutCompleted?.Invoke();
+    void OnLayoutCompleted() => m_LayoutCompleted?.Invoke();
 }

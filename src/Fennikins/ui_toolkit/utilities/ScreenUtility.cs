@@ -3,15 +3,15 @@ namespace Tovan;
 /// <summary>The screen's size in the units of the interface camera, measured at first use.</summary>
 public static class ScreenUtility
 {
-    static float s_ScreenWidth = -1f;
-    static float s_ScreenHeight = -1f;
+    static float m_ScreenHeight = -1f;
+    static float m_ScreenWidth = -1f;
 
     public static float ScreenWidth
     {
         get
         {
             CheckUpdateDimensions();
-            return s_ScreenWidth;
+            return m_ScreenWidth;
         }
     }
 
@@ -20,7 +20,7 @@ public static class ScreenUtility
         get
         {
             CheckUpdateDimensions();
-            return s_ScreenHeight;
+            return m_ScreenHeight;
         }
     }
 
@@ -30,14 +30,15 @@ public static class ScreenUtility
     /// <summary>Measures the screen once; later reads keep that size until <see cref="UpdateDimensions"/>.</summary>
     public static void CheckUpdateDimensions()
     {
-        if (s_ScreenWidth < 0f || s_ScreenHeight < 0f)
+        if (m_ScreenWidth < 0f || m_ScreenHeight < 0f)
             UpdateDimensions();
     }
 
     public static void UpdateDimensions()
     {
-        Vector2 size = CameraManager.Instance.GUICamera.VisibleSize;
-        (s_ScreenWidth, s_ScreenHeight) = (size.X, size.Y);
+        var camera = CameraManager.Instance.GUICamera;
+        m_ScreenHeight = 2 * camera.OrthographicSize;
+        m_ScreenWidth = camera.Aspect * m_ScreenHeight;
     }
 
     /// <summary>A negative buffer demands a margin inside the edges. The camera is taken to look at the origin.</summary>

@@ -146,15 +146,43 @@ public class OverworldScreenTests
     }
 
     /// <summary>
+    /// Over a townsfolk with another 200 off on the side it stood on, the avatar takes the other side; with others on
+    /// both sides it does not step at all; it never lands within 200 of another townsfolk.
+    /// </summary>
+    [Theory]
+    [InlineData(-40f, new[] { -200f }, 200f)]
+    [InlineData(40f, new[] { 200f }, -200f)]
+    [InlineData(-40f, new[] { -200f, 200f }, null)]
+    [InlineData(-40f, new[] { 400f }, -200f)]
+    public void BackOverATownsfolkWithAnotherBesideTheAvatarStepsToTheFreeSideOrStays(
+        float standing,
+        float[] others,
+        float? spot
+    )
+    {
+        List<float> shown = [0f, .. others];
+        var stepped = OverworldView.StepAside(standing, shown);
+        Assert.Equal((0f, spot), stepped);
+        if (stepped?.Spot is { } x)
+            Assert.All(others, other => Assert.True(MathF.Abs(other - x) >= OverworldView.BESIDE_TOWNSFOLK));
+    }
+
+    /// <summary>
     /// Standing where the screen would cut the townsfolk who offers the next mission, as after walking to a treat
     /// beside Juju, the camera leans until they show whole with the avatar whole too; walked far off, it comes back
-    /// onto the avatar, and it never leans towards a townsfolk who offers nothing yet.
+    /// onto the avatar, and it never leans towards a townsfolk who offers nothing yet. The more-apps button, low on the
+    /// left, stays clear of the figure leaned to (it once stood over Juju's feet).
     /// </summary>
     [IsolatedFact]
     public void StandingWhereTheScreenCutsTheNextTownsfolkTheCameraLeansUntilTheyShowWhole()
     {
         using var game = Playthrough.Start();
         StandInTheHallwayBeforeJujusFirstMission(game);
+        game.WaitUntil(
+            () => TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible(),
+            what: "the button"
+        );
+        var hub = TovanNetworkHubButtonManager.Instance.Button!;
         var juju = Juju();
         float at = juju.Transform.Position.X;
         var camera = CameraManager.Instance.MainCamera;
@@ -179,6 +207,20 @@ public class OverworldScreenTests
                 Whole(Player.SceneObject),
                 $"the avatar at {Player.Transform.Position.X}, the camera at {camera.Transform.Position.X}"
             );
+            foreach (var figure in new[] { juju.SceneObject, Player.SceneObject })
+            {
+                var drawn = OverworldUtilities.GetRendererBounds(figure);
+                // The figure in the button's camera: the overworld's camera shows it that far from its middle.
+                float x = drawn.Min.X - camera.Transform.Position.X;
+                float right = drawn.Max.X - camera.Transform.Position.X;
+                float bottom = drawn.Min.Y - camera.Transform.Position.Y;
+                var button = ButtonBounds(hub);
+                Assert.False(
+                    x < button.Max.X && right > button.Min.X && bottom < button.Max.Y,
+                    $"{figure.Name} drawn from {x} to {right}, down to {bottom}; the button up to {button.Max.Y}, "
+                        + $"from {button.Min.X} to {button.Max.X}"
+                );
+            }
         }
 
         Player.MoveToSpeed(Player.Transform.Position with { X = at + 1200f }, 500f, allowY: false);
@@ -772,6 +814,14 @@ public class OverworldScreenTests
         SaveManager.Instance.SkipAllFTUX();
         Visit(game, eLocationId.HALLWAY_1);
         WaitUntilStanding(game);
+    }
+
+    /// <summary>Where the more-apps button's tile and label are drawn, in the interface's units from its middle.</summary>
+    static Bounds ButtonBounds(TovanNetworkHubButton hub)
+    {
+        var drawn = OverworldUtilities.GetRendererBounds(hub.SceneObject);
+        var gui = CameraManager.Instance.GUICamera.Transform.Position;
+        return Bounds.FromMinMax(drawn.Min - gui, drawn.Max - gui);
     }
 
     static ChallengeEntity Juju() =>

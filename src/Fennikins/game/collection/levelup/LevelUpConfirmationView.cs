@@ -117,8 +117,8 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
 
     protected FlowManager.BackButtonPressed? m_PreviousBackAction;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnStatLevelUpVisualFTUXDismissed] = OnStatLevelUpVisualFTUXDismissed };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On(GameEvent.OnStatLevelUpVisualFTUXDismissed, OnStatLevelUpVisualFTUXDismissed);
 
     public Fennikin Fennik => m_Fennik;
     public BitUIButton BitPurchaseButton => m_BitPurchaseBtn;
@@ -288,7 +288,7 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
             startDelay: startDelay
         );
 
-    void OnStatLevelUpVisualFTUXDismissed(object? sender, object?[] args)
+    void OnStatLevelUpVisualFTUXDismissed(object? sender)
     {
         HintManager.Instance.PlayRippleHint(
             CLOSE_BUTTON_HINT_ID,

@@ -411,7 +411,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
                 onPanelShown: null,
                 onPanelHideStart: null,
                 onHidden: PlayHint,
-                GameEvent.OnDioramaFennikRevealFTUX,
+                new CueEvents.OnDioramaFennikRevealFTUX(),
                 sender: this
             );
         m_ShowRevealFTUX = false;

@@ -101,8 +101,8 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
     // Nothing else turns the inactivity hint on, so every dialog keeps the player company from the start.
     bool m_InactivityHintSwitch = true;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnMissionStartTriggered] = OnMissionStartTriggered };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On<CueEvents.OnMissionStartTriggered>(OnMissionStartTriggered);
 
     public DialogBubbleController BubbleController => m_BubbleController;
     public DialogObjectLoader DialogLoader => m_DialogLoader;

@@ -17,7 +17,7 @@ public sealed partial class OverworldView : SavedView
     public const string SCREENSHOT_TRANSITION_PARAMETER = "ScreenshotTransition";
 
     /// <summary>How far from a townsfolk a restored avatar stands, so that neither hides the other.</summary>
-    const float BESIDE_TOWNSFOLK = 200f;
+    internal const float BESIDE_TOWNSFOLK = 200f;
 
     /// <summary>How far a townsfolk's figure reaches from its centre, ears and tail included, with room to the edge.</summary>
     const float TOWNSFOLK_REACH = 164f;
@@ -338,22 +338,32 @@ public sealed partial class OverworldView : SavedView
             if (entity.IsAlive() && entity.SceneObject.ActiveInHierarchy)
                 shown.Add(entity.Transform.Position.X);
         }
+        if (StepAside(saved.X, shown) is var (_, x))
+            return x is { } beside ? saved with { X = beside } : null;
+        return shown.Count > 0 ? WithTownsfolkInView(saved, shown) : null;
+    }
+
+    /// <summary>
+    /// Where an avatar standing at x over a townsfolk steps to: beside them, on the side it stood on first; the other
+    /// when someone else stands within the step's reach there (Juju beside Lumafrost), and nowhere (a null spot) when
+    /// both are taken, since it never steps onto another townsfolk. Null as a whole when it stands over nobody.
+    /// </summary>
+    internal static (float Townsfolk, float? Spot)? StepAside(float x, List<float> shown)
+    {
         foreach (float townsfolk in shown)
         {
-            float offset = saved.X - townsfolk;
+            float offset = x - townsfolk;
             if (MathF.Abs(offset) >= BESIDE_TOWNSFOLK)
                 continue;
-            // The side it stood on first; the other when someone else stands there (Juju beside Lumafrost), and none
-            // when both are taken: it never steps onto another townsfolk.
             float side = offset > 0f ? 1f : -1f;
-            foreach (float x in new[] { townsfolk + side * BESIDE_TOWNSFOLK, townsfolk - side * BESIDE_TOWNSFOLK })
+            foreach (float spot in new[] { townsfolk + side * BESIDE_TOWNSFOLK, townsfolk - side * BESIDE_TOWNSFOLK })
             {
-                if (!shown.Exists(other => other != townsfolk && MathF.Abs(other - x) < BESIDE_TOWNSFOLK))
-                    return saved with { X = x };
+                if (!shown.Exists(other => other != townsfolk && MathF.Abs(other - spot) < BESIDE_TOWNSFOLK))
+                    return (townsfolk, spot);
             }
-            return null;
+            return (townsfolk, null);
         }
-        return shown.Count > 0 ? WithTownsfolkInView(saved, shown) : null;
+        return null;
     }
 
     /// <summary>

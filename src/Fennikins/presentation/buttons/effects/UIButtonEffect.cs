@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>Changes the look of an object while the <see cref="UIButton"/> beside it is held.</summary>
 public abstract class UIButtonEffect : Component
 {
@@ -10,8 +8,6 @@ public abstract class UIButtonEffect : Component
     protected UIButton? m_Button;
 
     protected Transform Target => m_SceneObjectToEffect.OrNull()?.Transform ?? Transform;
-
-    public void ResetSize() => OnButtonUp();
 
     protected abstract void OnButtonDown();
 

@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>Puts its object at another local position while the button is held.</summary>
 public class UIButtonPositionEffect : UIButtonEffect
 {

@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>Scales its object while the button is held.</summary>
 public class UIButtonScaleEffect : UIButtonEffect
 {

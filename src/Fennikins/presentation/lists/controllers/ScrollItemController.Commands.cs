@@ -132,12 +132,21 @@ public partial class ScrollItemController
     public virtual void UpdateItemContainersList(SceneObject newContainer, SceneObject oldContainer)
     {
         Initialize();
-        if (m_ItemContainers.IndexOf(oldContainer) is >= 0 and var index)
-            m_ItemContainers[index] = newContainer;
+        var replaced = oldContainer.GetComponent<ItemContainer>();
+        for (var i = 0; i < m_ItemContainers.Count; i++)
+        {
+            var slot = m_ItemContainers[i];
+            if (
+                slot == oldContainer
+                || (replaced is not null && slot.OrNull()?.GetComponent<ItemContainer>() == replaced)
+            )
+                m_ItemContainers[i] = newContainer;
+        }
     }
 
     public override void OnNotify(ISubject subject, object? args)
     {
+        base.OnNotify(subject, args);
         if (subject is ItemContainer container)
             HandleItemContainerTouchEvents(container, args);
     }

@@ -26,7 +26,9 @@ public class TovanAnimatedSprite : TovanSprite
     /// <summary>Plays that first clip backwards.</summary>
     [Authored]
     bool m_PlayReverseOnStart;
+    TovanSpriteAnimationClip? m_CurrentClip;
     TovanSpriteAnimationBehaviour? m_CurrentBehaviour;
+    bool m_IsUsingCustomBehaviour;
     int m_ClipsStarted;
 
     public delegate void AnimationStartedDelegate(TovanAnimatedSprite sprite, int clipId);
@@ -76,9 +78,7 @@ public class TovanAnimatedSprite : TovanSprite
         set => m_PlayReverseOnStart = value;
     }
 
-    public TovanSpriteAnimationClip? CurrentClip { get; private set; }
-
-    bool m_IsUsingCustomBehaviour;
+    public TovanSpriteAnimationClip? CurrentClip => m_CurrentClip;
 
     public bool IsUsingCustomBehaviour => m_IsUsingCustomBehaviour;
 
@@ -135,7 +135,7 @@ public class TovanAnimatedSprite : TovanSprite
 
         // A listener may have started the next clip, which must stay current.
         if (m_ClipsStarted == clipsStarted)
-            CurrentClip = null;
+            m_CurrentClip = null;
     }
 
     internal void ShowFrame(TovanSpriteAnimationFrame frame) =>
@@ -151,7 +151,7 @@ public class TovanAnimatedSprite : TovanSprite
             return;
         }
 
-        CurrentClip = clip;
+        m_CurrentClip = clip;
         m_ClipsStarted++;
         if (
             m_CurrentBehaviour is null

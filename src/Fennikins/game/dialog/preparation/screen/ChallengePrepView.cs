@@ -314,9 +314,13 @@ public sealed partial class ChallengePrepView : SavedView
 
     void CheckForFTUX()
     {
-        bool started = m_FTUX_FennikSelection?.TryStart() == true;
-        started |= m_FTUX_InfoBoxPopup?.TryStart() == true;
-        started |= m_FTUX_ColouredSlotPrompt?.TryStart() == true;
+        // One lesson a visit: the narrator's voice and the dimming circle are one each, so a second lesson begun beside
+        // a first would find its line refused and its circle taken, and end before the child saw it. The mission's
+        // own slot-colour lesson goes before the special's, which keeps its saved flag and comes on a later visit.
+        bool started =
+            m_FTUX_FennikSelection?.TryStart() == true
+            || m_FTUX_ColouredSlotPrompt?.TryStart() == true
+            || m_FTUX_InfoBoxPopup?.TryStart() == true;
         if (started)
         {
             // The faint lesson would roll the shelf from under the lesson that has the screen, and nothing begins it

@@ -36,8 +36,8 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
     EventQuest? m_CurrentQuest;
     bool m_IsRegistered;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.TimedEventComplete] = TimedEventComplete };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On<CueEvents.TimedEventComplete>(TimedEventComplete);
 
     public EventQuestsItemManager ItemManager => m_ItemManager;
 
@@ -171,9 +171,9 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
         }
     }
 
-    public void TimedEventComplete(object? sender, object?[] args)
+    public void TimedEventComplete(object? sender, CueEvents.TimedEventComplete args)
     {
-        if (CueEvents.TimedEventComplete.Read(args).Type == eTimedEvent.THEMED_EVENT)
+        if (args.Type == eTimedEvent.THEMED_EVENT)
             OnEventAccessibilityChanged(false);
     }
 
