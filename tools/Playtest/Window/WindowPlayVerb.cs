@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Threading;
+using Fennikins;
 
 namespace Playtest;
 
@@ -448,13 +449,19 @@ sealed class WindowPlayVerb : IVerb
                 int turn = m_LostTaps++ % 3;
                 bool hints = hint >= 0 && !lines[hint].Line.EndsWith("hint gone", StringComparison.Ordinal);
                 // In the collection a tap in the middle opens a card: with no hint, it is left at once.
-                if (!hints && View is "ZERAZARAZ_FENNIKS" or "FENNIK_STATS" or "DIORAMA_CHEST_POPUP")
+                if (
+                    !hints
+                    && View
+                        is FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY
+                            or FlowConstants.FENNIK_STATS_VIEW_KEY
+                            or FlowConstants.DIORAMA_CHEST_POPUP_VIEW_KEY
+                )
                     turn = 2;
                 if (turn == 0 && hints)
                     program.Act(display, lines[hint].Line);
                 else if (
                     turn == 2
-                    && View != "CHALLENGE"
+                    && View != FlowConstants.CHALLENGE_VIEW_KEY
                     && back >= 0
                     && !lines[back].Line.EndsWith("back gone", StringComparison.Ordinal)
                 )

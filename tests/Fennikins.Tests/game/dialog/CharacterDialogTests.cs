@@ -410,14 +410,7 @@ public class CharacterDialogTests
             game.PressBack();
         }
         game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
-        var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>().Sequence;
-        while (sequence.CurrentState?.StateId != eMysterBoxRevealStateId.EXPLODE.Value)
-        {
-            game.WaitUntil(() => sequence.CurrentState is MysteryBoxTapState, what: "the box to listen");
-            var before = sequence.CurrentState;
-            game.Tap("MysteryBoxSequence/Box/Tap");
-            game.WaitUntil(() => sequence.CurrentState != before, what: "the tap to count");
-        }
+        BoxTaps.TapOpen(game);
         Assert.Single(StoreUtilities.GetUnlockedFenniks());
         game.WaitUntil(
             () =>

@@ -168,6 +168,7 @@ public sealed partial class OverworldView
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
+        m_HubButtonAside.BringBack();
         FlowManager? flow = FlowManager.IsInstanceNull ? null : FlowManager.Instance;
         if (flow?.CurrentView is not OverworldView && flow?.LastUsedActionKey != FlowConstants.GO_TO_MAP)
         {
