@@ -20,8 +20,8 @@ static class Gifts
     }
 
     /// <summary>
-    /// Goes to the map, whose first showing of a run opens the gifts by itself when a day is claimable, and opens them
-    /// from there when it did not.
+    /// Goes to the map, and opens the gifts from there unless the map's chain opened them by itself, as it does the
+    /// first time.
     /// </summary>
     public static void ShowFromMap(Playthrough game)
     {
