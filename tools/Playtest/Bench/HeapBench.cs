@@ -88,7 +88,7 @@ sealed class HeapBench : IBenchCase
         // The run's own records keep what a failure's report shows, and the earlier counts wait in files: the heap of
         // the last count holds the game's fifty challenges, not the harness's.
         game.KeepsLatestEntries = KeptRecords;
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         new CampaignPlayer().PlayUntil(FirstMission);
         var rounds = new CampaignRounds(game);
         rounds.Road.BuysLevels = true;

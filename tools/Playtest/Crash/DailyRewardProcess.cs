@@ -41,7 +41,7 @@ static class DailyRewardProcess
     public static void Prepare(string folder, string kind)
     {
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { DataFolder = folder });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         SaveManager.Instance.IsMapFTUXComplete = true;
         SaveManager.Instance.IsInitialLaunch = false;
         SaveManager.Instance.HasSeenDailyBonusFTUX = true;
@@ -62,7 +62,7 @@ static class DailyRewardProcess
     {
         int day = DaysBefore(kind);
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         Books.SayFound(game);
 
         Gifts.ShowFromMap(game);

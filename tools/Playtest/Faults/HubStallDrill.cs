@@ -41,7 +41,7 @@ sealed class HubStallDrill : FaultDrill
         game.WaitUntil(
             () =>
                 !TovanNetworkHubAdService.MoreTovanHubIsShowing
-                && FlowManager.Instance is { IsBusy: false, CurrentView.Key: "MAP" },
+                && FlowManager.Instance is { IsBusy: false, CurrentView.Key: FlowConstants.MAP_VIEW_KEY },
             what: "the map again"
         );
     }

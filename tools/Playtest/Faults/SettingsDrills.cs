@@ -22,7 +22,7 @@ static class SettingsGate
             what: "the map's follow-ups"
         );
         game.Tap("TopHUDUI/BackButton");
-        game.WaitForView("AGE_GATE");
+        game.WaitForView(FlowConstants.AGE_GATE_VIEW_KEY);
     }
 
     public static AgeGateView View => SceneObject.Find("AgeGate")!.GetComponent<AgeGateView>()!;
@@ -54,7 +54,7 @@ sealed class HammeredGateDrill : MidCampaignDrill
                 // The first taps of each gate fall while it still bounces in.
                 GateTaps.TapWrongKey(game, gate);
                 taps++;
-                settings |= FlowManager.Instance.CurrentView?.Key == "SETTINGS";
+                settings |= FlowManager.Instance.CurrentView?.Key == FlowConstants.SETTINGS_VIEW_KEY;
             }
             if (gate.Session.Result is null)
                 gate.Session.Cancel();
@@ -65,7 +65,9 @@ sealed class HammeredGateDrill : MidCampaignDrill
             );
         }
         var now = Playtest.Books.Read();
-        bool allFailed = results.All(result => result is "FAILED" or "CANCELLED");
+        bool allFailed = results.All(result =>
+            result is FlowConstants.AGE_GATE_FAILED or FlowConstants.AGE_GATE_CANCELLED
+        );
         return (
             $"{taps} wrong taps over {gates} gates, each ended {string.Join("/", results.Distinct())}; the settings "
                 + $"{(settings ? "opened" : "stayed shut")}; the map shows after each; {Books(now, before)}",
@@ -100,9 +102,9 @@ sealed class WrongSettingsDrill : MidCampaignDrill
     {
         LeaveSplash(game);
         SettingsGate.OpenFromTheMap(game);
-        bool gated = FlowManager.Instance.CurrentView?.Key == "AGE_GATE";
+        bool gated = FlowManager.Instance.CurrentView?.Key == FlowConstants.AGE_GATE_VIEW_KEY;
         GateTaps.Pass(game);
-        game.WaitForView("SETTINGS");
+        game.WaitForView(FlowConstants.SETTINGS_VIEW_KEY);
         game.StepSeconds(1);
         if (PicturesFolder is not null)
             game.SaveScreenshot(Path.Combine(PicturesFolder, Name + ".png"));
@@ -149,7 +151,7 @@ sealed class HammeredExitGateDrill : FaultDrill
                 .Where(cell => cell.Metadata is not null)
                 .ToList();
             game.Tap(ScreenPoints.MiddleOf(cells[0].SceneObject));
-            game.WaitForView("AGE_GATE");
+            game.WaitForView(FlowConstants.AGE_GATE_VIEW_KEY);
             gates++;
             var gate = SettingsGate.View;
             while (gate.Session.Result is null && taps < Taps)
@@ -162,7 +164,7 @@ sealed class HammeredExitGateDrill : FaultDrill
                 gate.Session.Cancel();
             results.Add($"{gate.Session.Result}");
             game.WaitUntil(
-                () => FlowManager.Instance is { IsBusy: false, CurrentView.Key: not "AGE_GATE" },
+                () => FlowManager.Instance is { IsBusy: false, CurrentView.Key: not FlowConstants.AGE_GATE_VIEW_KEY },
                 what: "the gate to go"
             );
             game.StepSeconds(0.5);
@@ -174,7 +176,9 @@ sealed class HammeredExitGateDrill : FaultDrill
         HubStallDrill.CloseToTheMap(game, popupStood ? popup : null);
         var now = Playtest.Books.Read();
         int opened = game.Host.OpenedUrls.Count;
-        bool allFailed = results.All(result => result is "FAILED" or "CANCELLED");
+        bool allFailed = results.All(result =>
+            result is FlowConstants.AGE_GATE_FAILED or FlowConstants.AGE_GATE_CANCELLED
+        );
         return (
             $"{taps} wrong taps over {gates} gates, each ended {string.Join("/", results.Distinct())}; "
                 + $"{(opened == 0 ? "no page opened" : $"{opened} pages opened")}; the popup "

@@ -1,3 +1,4 @@
+using Fennikins;
 using Tovan;
 using Tovan.AgeGates;
 
@@ -40,7 +41,7 @@ public static class GateTaps
 
     static AgeGateView Gate(Playthrough game)
     {
-        game.WaitForView("AGE_GATE");
+        game.WaitForView(FlowConstants.AGE_GATE_VIEW_KEY);
         // Until its bounce has settled, a tap may land beside a key.
         game.StepSeconds(0.5);
         return SceneObject.Find("AgeGate")!.GetComponent<AgeGateView>()!;

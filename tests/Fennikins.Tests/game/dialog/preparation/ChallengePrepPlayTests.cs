@@ -133,7 +133,9 @@ public sealed class ChallengePrepPlayTests
         Assert.Equal(0.7f, sort.Transform.LocalScale.X, 3);
 
         game.PressBack();
-        game.WaitForView("CHARACTER_DIALOG");
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
+        // The back says where it leads: to the dialog of the mission's townsfolk.
+        Assert.Equal(FlowConstants.GO_TO_CHARACTER_DIALOG, FlowManager.Instance.LastUsedActionKey);
         Assert.Null(ChallengePrepView.CurrentSaveState);
     }
 

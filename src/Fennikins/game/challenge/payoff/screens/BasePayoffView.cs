@@ -6,10 +6,10 @@ namespace Fennikins.Challenge;
 /// </summary>
 public class BasePayoffView : FlowContextView
 {
-    public const string PARAMETER_PAYOFF_DEFINITION = "PayoffDefinition";
+    public const string PARAMETER_PAYOFF_DEFINITION = FlowConstants.PARAM_PAYOFF_DEFINITION;
     public const string CHALLENGE_SCREENSHOT = "CHALLENGE_SCREENSHOT";
     public const string CHALLENGE_SCREENSHOT_NO_FENNIKS = "CHALLENGE_SCREENSHOT_NO_FENNIKS";
-    public const string HIDE_MYSTERYBOXES = "HIDE_MYSTERYBOXES";
+    public const string HIDE_MYSTERYBOXES = FlowConstants.PARAM_HIDE_MYSTERY_BOXES;
 
     /// <summary>Shows the picture of the board behind the screen.</summary>
     [Authored]

@@ -5,7 +5,7 @@ namespace Fennikins.Challenge;
 /// <summary>Holds a challenge still over the board: resume, restart or go back to the overworld.</summary>
 public sealed class PauseScreenView : PopupView
 {
-    public const string VEXLO_CHALLENGE = "VEXLO_CHALLENGE";
+    public const string VEXLO_CHALLENGE = FlowConstants.VEXLO_CHALLENGE_VIEW_KEY;
     public const float RESUME_BUTTON_X = 72f;
     public const float OVERWORLD_BUTTON_X = -74f;
     public const float MUSIC_VOLUME = 0.5f;
