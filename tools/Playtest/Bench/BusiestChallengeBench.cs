@@ -41,7 +41,7 @@ sealed class BusiestChallengeBench : IBenchCase
                 "Busiest challenge: a whole frame against four full-screen layers",
                 whole.Median / reference.Median,
                 "times",
-                Target: 3
+                Target: 1.5
             ),
             new("Busiest challenge without pixels: speed", headless["speed"][0], "x real", 40, IsLowerBound: true),
         ];

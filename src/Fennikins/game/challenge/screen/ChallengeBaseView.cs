@@ -363,11 +363,17 @@ public class ChallengeBaseView : View
     }
 
     /// <summary>
-    /// The board with its fenniks now, and the blurred one without them as the next frame starts, before anything
-    /// moves: each capture is a whole drawing of the board, and the loading screen is still coming up over it.
+    /// The board with its fenniks as the next frame of its own starts, and the blurred one without them in the frame
+    /// after: each capture is a whole drawing of the board, as long as a frame's, and the turn that ended the
+    /// challenge (or a late frame) must not hold one on top of its own work. The board has stopped, and the loading
+    /// screen is still coming up over it.
     /// </summary>
-    void TakePayoffScreenshots()
+    void TakePayoffScreenshots() => EngineLoop.PostToOwnFrame(TakeScreenshotWithFenniks);
+
+    void TakeScreenshotWithFenniks()
     {
+        if (!this.IsAlive() || !m_GameBoard.IsAlive())
+            return;
         var transitions = SceneTransitionManager.Instance;
         foreach (FennikController fennik in m_GameBoard.FennikControllers)
             fennik.OrNull()?.SceneObject.ChangeLayersRecursively(DEFAULT_LAYER);
@@ -378,7 +384,7 @@ public class ChallengeBaseView : View
         );
         foreach (FennikController fennik in m_GameBoard.FennikControllers)
             fennik.OrNull()?.SceneObject.ChangeLayersRecursively(CHARACTER_LAYER_NAME);
-        EngineLoop.Post(TakeScreenshotWithoutFenniks);
+        EngineLoop.PostToOwnFrame(TakeScreenshotWithoutFenniks);
     }
 
     void TakeScreenshotWithoutFenniks()
