@@ -12,7 +12,7 @@ namespace Fennikins.Challenge;
 public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
 {
     public const string VISUALS_FORMAT = "BoardVisuals/{0}_Visuals";
-    public const string FLOW_RESTART_CHALLENGE = "RESTART_CHALLENGE";
+    public const string FLOW_RESTART_CHALLENGE = FlowConstants.RESTART_CHALLENGE;
     public const string AMBIANCE_SFX_TAG = "Challenge_Ambiance";
     public const float MOVE_BACK_SPEED = 300f;
 

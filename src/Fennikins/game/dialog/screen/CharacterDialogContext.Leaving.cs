@@ -26,7 +26,7 @@ public sealed partial class CharacterDialogContext
             isVexlo ? WHEEL_GAME_MODE : FlowConstants.GO_TO_CHALLENGE_PREP,
             new()
             {
-                [PARAMETER_CHALLENGE_DEFINITION] = definition,
+                [FlowConstants.PARAM_CHALLENGE_DEFINITION] = definition,
                 [CharacterDialogView.PLAY_BUTTON_POSITION] = playButton,
             }
         );
