@@ -21,7 +21,7 @@ sealed partial class PlayTrace
             vexlo = flow.CurrentView switch
             {
                 OverworldView => VexloInOverworld(),
-                _ when flow.CurrentView?.Key == "MAP" => VexloOnMap(),
+                _ when flow.CurrentView?.Key == FlowConstants.MAP_VIEW_KEY => VexloOnMap(),
                 // A message over the map stands between the player and him: its close button.
                 _ when flow.CurrentView?.Key == MessagingPopupView.VIEW_KEY => Tap(
                     Visible("MessagingPopup/Body/Panel/Close")

@@ -6,7 +6,7 @@ namespace Tovan;
 /// </summary>
 public static class RateThisAppManager
 {
-    public const string GO_TO_RATE_THIS_APP = "GO_TO_RATE_THIS_APP";
+    public const string GO_TO_RATE_THIS_APP = FlowConstants.GO_TO_RATE_THIS_APP;
     public const string LOOP_COUNT_KEY = "RateThisAppGameLoopCount";
     public const string ASK_COUNT_KEY = "RateThisAppAskCount";
     public const string STARS_KEY = "RateThisAppStars";

@@ -153,6 +153,30 @@ public class PixelTests
         Assert.Equal(Color.Red, (Color)engine.Capture()[384 - 150, 512]);
     }
 
+    // The strips drawn around what an occluder hides are only those that the batch beneath reaches: a small square in
+    // the lower left, under a wall across the middle, needs one strip, not the three about the wall.
+    [IsolatedFact]
+    public void ABatchBeneathAnOccluderIsDrawnOnlyInTheStripsThatItReaches()
+    {
+        using var engine = Start(out _);
+        var corner = Square(Color.Red, z: 1);
+        corner.Transform.Position = new(-300, -400, 1);
+        var wall = Square(Color.Blue, z: 0);
+        wall.Transform.LocalScale = new(400, 200, 1);
+        var occluder = wall.SceneObject.AddComponent<Occluder>();
+        occluder.Size = new(1, 1);
+
+        var hiding = engine.Capture();
+        int callsHiding = Graphics.Statistics.DrawCalls;
+        occluder.Enabled = false;
+        var whole = engine.Capture();
+        int callsWhole = Graphics.Statistics.DrawCalls;
+
+        Assert.Equal(Color.Red, (Color)hiding[384 - 300, 512 - 400]);
+        Assert.Equal(whole.Pixels, hiding.Pixels);
+        Assert.Equal(callsWhole, callsHiding);
+    }
+
     // A picture over another of the same page would join its batch, and hide nothing of it: it draws apart instead.
     // Each is red on its left half and see-through on its right, and the front one's occluder marks its see-through
     // half, so that the picture shows whether the red of the one behind was painted beneath it.

@@ -129,4 +129,23 @@ public sealed class ShineAndOverlayTests
         ImageManager.DeleteFileFromDisk(folder.Path, "b.png");
         Assert.Null(ImageManager.LoadTextureFromDisk(folder.Path, "b.png"));
     }
+
+    // Half-transparent red shows as dark red over black; a capture that keeps every channel keeps its alpha.
+    [IsolatedTheory]
+    [InlineData(TextureFormat.RGB24, 128, 0, 255)]
+    [InlineData(TextureFormat.RGBA32, 255, 0, 128)]
+    [InlineData(TextureFormat.Alpha8, 255, 255, 128)]
+    public void ACaptureKeepsWhatItsFormatKeeps(TextureFormat format, int red, int green, int alpha)
+    {
+        using var stage = Stage.Of(
+            """components: { Camera: { Enabled: false, BackgroundColor: "#ff000080" } }""",
+            pixels: true
+        );
+        var picture = ImageManager.RenderToTexture(stage.Get<Camera>(), 4, 4, format);
+        var pixel = Assert.Single(picture?.GetPixels().Distinct() ?? []);
+        Assert.All(
+            new[] { (red, pixel.R), (green, pixel.G), (alpha, pixel.A) },
+            channel => Assert.InRange(channel.Item2, channel.Item1 - 1, channel.Item1 + 1)
+        );
+    }
 }

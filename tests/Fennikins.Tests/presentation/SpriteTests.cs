@@ -353,7 +353,7 @@ public class SpriteTests
 
     sealed class Heard(Action<object?> onFired) : IGameEventListener
     {
-        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers { get; } =
-            new() { [GameEvent.OnGamePieceSpriteChanged] = (sender, _) => onFired(sender) };
+        public GameEventTable GameEventHandlers { get; } =
+            new GameEventTable().On(GameEvent.OnGamePieceSpriteChanged, sender => onFired(sender));
     }
 }

@@ -15,8 +15,8 @@ sealed class ChangePeakBench : IBenchCase
     public IEnumerable<Figure> Measure()
     {
         using var game = MapBench.StartWithEveryHubOpen();
-        FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView("MAP");
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         var map = (MainMenuMapView)FlowManager.Instance.CurrentView!;
         map.ScrollController.MoveTo(map.Locations[0].ScrollToTarget);
         game.StepSeconds(2);
@@ -35,7 +35,7 @@ sealed class ChangePeakBench : IBenchCase
     internal static IEnumerable<Figure> ThroughADoor()
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         new CampaignPlayer().PlayUntil("FLORENZA_MISSION1");
         SaveManager.Instance.SkipAllFTUX();
         AvatarProgression.Instance.Location = eLocationId.HALLWAY_1;
@@ -67,7 +67,10 @@ sealed class ChangePeakBench : IBenchCase
     {
         using var game = InTheFirstHallway(() => SaveManager.Instance.HasSeenLastNpcDialogFTUX = true);
         FlowConstants.GoToCharacterDialog(eLocationId.HALLWAY_1, eOverworldNPCId.JUJU);
-        return Figures("Back from a dialog", BackByTheTopBar(game, "CHARACTER_DIALOG", "the dialog", settle: 2));
+        return Figures(
+            "Back from a dialog",
+            BackByTheTopBar(game, FlowConstants.DIALOG_VIEW_KEY, "the dialog", settle: 2)
+        );
     }
 
     /// <summary>From the collection, opened over the first hallway, back into it by the top bar's back button.</summary>
@@ -85,7 +88,7 @@ sealed class ChangePeakBench : IBenchCase
     static Playthrough InTheFirstHallway(Action lessons)
     {
         var game = Playthrough.Start(Saves.AtTheSecondFennik, new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         PayoffWrapper.Instance.Reset();
         lessons();
         if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)

@@ -28,7 +28,7 @@ sealed class EventQuestsBench : IBenchCase
     static (double Opening, Dictionary<string, double> Idle) Run()
     {
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { Pixels = true, StartUtc = Frostmerry });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         game.WaitUntil(() => ThemedEventManager.IsActive);
         ThemedEventProgression.HasSeenPopupFtux = true;
         ThemedEventProgression.HasSeenMapButtonFtux = true;

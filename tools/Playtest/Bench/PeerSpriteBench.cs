@@ -9,8 +9,10 @@ namespace Playtest;
 /// <summary>
 /// The same frame of moving, turning sprites drawn by our engine and by the peer library Raylib-cs, in the same
 /// 768x1024 window of the same virtual display and software rasteriser, with the same atlas page, placements and
-/// draw order. Each frame is timed whole, the buffer swap included. Both libraries hold the process's one window
-/// system, so the drawing runs in a process of its own, which hands back its figures in a file.
+/// draw order. Each frame is timed whole, the buffer swap included. A frame that each library draws after the timed
+/// ones is grabbed and compared, so that a ratio over two different pictures (art left out, another blending) shows as
+/// missed. Both libraries hold the process's one window system, so the drawing runs in a process of its own, which
+/// hands back its figures in a file.
 /// </summary>
 sealed class PeerSpriteBench : IBenchCase
 {
@@ -70,14 +72,21 @@ sealed class PeerSpriteBench : IBenchCase
         foreach (var count in Counts)
         {
             var placements = Placements.Make(sprites, count);
-            var (ours, drawing, driver) = OurFrames(placements);
-            var theirs = PeerFrames(placements, png, pageWidth, pageHeight);
+            var (ours, drawing, driver, ourPicture) = OurFrames(placements);
+            var (theirs, theirPicture) = PeerFrames(placements, png, pageWidth, pageHeight);
+            int differing = Differing(ourPicture, theirPicture);
+            if (Environment.GetEnvironmentVariable("FENNIKINS_PEER_GRABS") is { Length: > 0 } grabs)
+            {
+                Opaque(ourPicture).Save(Path.Combine(grabs, $"ours-{count}.png"));
+                Opaque(theirPicture).Save(Path.Combine(grabs, $"theirs-{count}.png"));
+            }
             var name = $"{count} moving sprites in a window";
             figures.Add(new($"{name}: a frame, the peer library's", theirs, "ms", Target: 0, IsLowerBound: true));
             figures.Add(new($"{name}: a frame, ours", ours, "ms", Target: Math.Round(theirs, 3)));
             figures.Add(new($"{name}: of ours, in our drawing code", drawing, "ms", Target: 0, IsLowerBound: true));
             figures.Add(new($"{name}: of ours, in the driver", driver, "ms", Target: 0, IsLowerBound: true));
             figures.Add(new($"{name}: ours against the peer's", ours / theirs, "x", Target: 1));
+            figures.Add(new($"{name}: pixels unlike the peer's", differing, "", Target: MostDiffering));
         }
         File.WriteAllText(file, JsonSerializer.Serialize(figures));
         return figures;
@@ -112,6 +121,35 @@ sealed class PeerSpriteBench : IBenchCase
 
     const float Scale = 0.2f;
 
+    // The frame whose pictures are compared, drawn after the timed ones.
+    const int GrabbedFrame = Frames / 2;
+    const int MostFramesForArt = 120;
+
+    // Channels that differ by this much or less are the two rasterisations' rounding, not another picture.
+    const int Rounding = 4;
+    const int MostDiffering = 0;
+
+    static Picture Opaque(Picture picture) =>
+        picture with
+        {
+            Pixels = [.. picture.Pixels.Select(pixel => pixel with { A = 255 })],
+        };
+
+    /// <summary>The pixels whose colour differs by more than the rounding in any channel; the alpha is not shown.</summary>
+    static int Differing(Picture ours, Picture theirs)
+    {
+        if (ours.Width != theirs.Width || ours.Height != theirs.Height)
+            return ours.Width * ours.Height;
+        int differing = 0;
+        for (int i = 0; i < ours.Pixels.Length; i++)
+        {
+            var (a, b) = (ours.Pixels[i], theirs.Pixels[i]);
+            if (Math.Abs(a.R - b.R) > Rounding || Math.Abs(a.G - b.G) > Rounding || Math.Abs(a.B - b.B) > Rounding)
+                differing++;
+        }
+        return differing;
+    }
+
     static (Vector2 Offset, float Degrees) Motion(int frame)
     {
         var seconds = frame / 60f;
@@ -119,8 +157,11 @@ sealed class PeerSpriteBench : IBenchCase
         return (new Vector2(cos, sin) * 20, seconds * 90);
     }
 
-    /// <summary>The whole frame's median, and the medians of its time in our drawing code and in the driver.</summary>
-    static (double Frame, double Drawing, double Driver) OurFrames(Placements placements)
+    /// <summary>
+    /// The whole frame's median, the medians of its time in our drawing code and in the driver, and a frame drawn after
+    /// the timed ones.
+    /// </summary>
+    static (double Frame, double Drawing, double Driver, Picture Grab) OurFrames(Placements placements)
     {
         OpenGLWindow.StartVideo();
         using var window = new OpenGLWindow(Screen.Width, Screen.Height, flags: 0);
@@ -142,12 +183,9 @@ sealed class PeerSpriteBench : IBenchCase
                 }
             ),
         ];
-        var milliseconds = new Samples();
-        var drawing = new Samples();
-        var driver = new Samples();
-        for (var frame = -Frames / 4; frame < Frames; frame++)
+
+        void DrawOurs(int frame)
         {
-            var start = Stopwatch.GetTimestamp();
             var (offset, degrees) = Motion(frame);
             var turn = Euler.ToRotation(new(0, 0, degrees));
             for (var index = 0; index < movers.Length; index++)
@@ -157,6 +195,15 @@ sealed class PeerSpriteBench : IBenchCase
             }
             EngineLoop.Step();
             Graphics.RenderFrame(Screen.Width, Screen.Height);
+        }
+
+        var milliseconds = new Samples();
+        var drawing = new Samples();
+        var driver = new Samples();
+        for (var frame = -Frames / 4; frame < Frames; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            DrawOurs(frame);
             window.SwapNow();
             if (frame < 0)
                 continue;
@@ -164,20 +211,33 @@ sealed class PeerSpriteBench : IBenchCase
             drawing.Add(Graphics.Statistics.EngineTime.TotalMilliseconds);
             driver.Add(Graphics.Statistics.DriverTime.TotalMilliseconds);
         }
+        // The grabbed frame is drawn after the timed ones, with every picture on the device (a page still being decoded
+        // is left out of a window's frame), and read before the swap leaves its buffer undefined.
+        DrawOurs(GrabbedFrame);
+        for (int wait = 0; wait < MostFramesForArt && Graphics.Statistics.WaitingForArt > 0; wait++)
+        {
+            window.SwapNow();
+            DrawOurs(GrabbedFrame);
+        }
+        var grabbed = new Color32[Screen.Width * Screen.Height];
+        Graphics.Device.ReadPixels(0, new PixelRect(0, 0, Screen.Width, Screen.Height), grabbed);
+        window.SwapNow();
         foreach (var mover in movers)
             EngineObject.DestroyImmediate(mover.SceneObject);
         EngineObject.DestroyImmediate(camera.SceneObject);
         EngineLoop.Step();
         Graphics.Device.Dispose();
         Graphics.Device = earlier;
-        return (milliseconds.Median, drawing.Median, driver.Median);
+        return (milliseconds.Median, drawing.Median, driver.Median, new Picture(Screen.Width, Screen.Height, grabbed));
     }
 
-    static double PeerFrames(Placements placements, byte[] png, int pageWidth, int pageHeight)
+    static (double Frame, Picture Grab) PeerFrames(Placements placements, byte[] png, int pageWidth, int pageHeight)
     {
         Peer.Raylib.SetTraceLogLevel(Peer.TraceLogLevel.Warning);
         Peer.Raylib.InitWindow(Screen.Width, Screen.Height, "sprites");
+        // Premultiplied and blended so, as our engine keeps and draws a page.
         var image = Peer.Raylib.LoadImageFromMemory(".png", png);
+        Peer.Raylib.ImageAlphaPremultiply(ref image);
         var texture = Peer.Raylib.LoadTextureFromImage(image);
         Peer.Raylib.UnloadImage(image);
         Peer.Raylib.SetTextureFilter(texture, Peer.TextureFilter.Bilinear);
@@ -203,12 +263,12 @@ sealed class PeerSpriteBench : IBenchCase
 
         var milliseconds = new Samples();
         var centre = new Vector2(Screen.Width, Screen.Height) / 2;
-        for (var frame = -Frames / 4; frame < Frames; frame++)
+        void DrawTheirs(int frame)
         {
-            var start = Stopwatch.GetTimestamp();
             var (offset, degrees) = Motion(frame);
             Peer.Raylib.BeginDrawing();
             Peer.Raylib.ClearBackground(Peer.Color.Black);
+            Peer.Raylib.BeginBlendMode(Peer.BlendMode.AlphaPremultiply);
             for (var index = 0; index < count; index++)
             {
                 var place = placements.Starts[index];
@@ -222,12 +282,41 @@ sealed class PeerSpriteBench : IBenchCase
                     Peer.Color.White
                 );
             }
+            Peer.Raylib.EndBlendMode();
+        }
+        for (var frame = -Frames / 4; frame < Frames; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            DrawTheirs(frame);
             Peer.Raylib.EndDrawing();
             if (frame >= 0)
                 milliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
+        DrawTheirs(GrabbedFrame);
+        Peer.Rlgl.DrawRenderBatchActive();
+        var grabbed = GrabPeerScreen();
+        Peer.Raylib.EndDrawing();
         Peer.Raylib.UnloadTexture(texture);
         Peer.Raylib.CloseWindow();
-        return milliseconds.Median;
+        return (milliseconds.Median, grabbed);
+    }
+
+    /// <summary>The peer's back buffer as our engine lays out a picture, from the lower left.</summary>
+    static Picture GrabPeerScreen()
+    {
+        var image = Peer.Raylib.LoadImageFromScreen();
+        var file = Path.Combine(Path.GetTempPath(), $"peer-grab-{Environment.ProcessId}.png");
+        try
+        {
+            Peer.Raylib.ExportImage(image, file);
+            var pixels = new Color32[image.Width * image.Height];
+            Images.Decode(File.ReadAllBytes(file), image.Width, image.Height, pixels);
+            return new Picture(image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Peer.Raylib.UnloadImage(image);
+            File.Delete(file);
+        }
     }
 }

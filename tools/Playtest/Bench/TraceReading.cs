@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Fennikins;
 
 namespace Playtest;
 
 /// <summary>The views and slow frames that the real program's <c>--trace</c> prints, each with its time.</summary>
 static partial class TraceReading
 {
-    public const string FilmView = "VIDEO_PLAYER_VIEW";
-    public const string ViewAfterFilm = "SPLASH";
+    public const string FilmView = FlowConstants.INTRO_VIDEO_KEY;
+    public const string ViewAfterFilm = FlowConstants.SPLASH_VIEW_KEY;
 
     // The splash's scene is built a frame or two before its view says that it is open.
     const int FramesBuildingTheNextScreen = 4;

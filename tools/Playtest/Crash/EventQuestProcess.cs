@@ -125,7 +125,7 @@ static class EventQuestProcess
     static Playthrough Start(PlayOptions options, SavedGame? save = null)
     {
         var game = save is null ? Playthrough.Start(options) : Playthrough.Start(save, options);
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         game.WaitUntil(() => ThemedEventManager.IsActive, what: "Frostmerry");
         game.WaitUntil(
             () => DataServerClient.CachedJSONFileForKey(EventQuestManager.QUEST_FILE_NAME) is not null,

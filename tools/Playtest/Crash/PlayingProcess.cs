@@ -39,7 +39,7 @@ static class PlayingProcess
     public static void Check(string folder)
     {
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         Say(Found + Describe(game));
         Console.Out.Flush();
         Environment.Exit(0);
@@ -48,7 +48,7 @@ static class PlayingProcess
     public static void Run(string folder, string mission, int seed)
     {
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         Say(Found + Describe(game));
 
         string phase = "";

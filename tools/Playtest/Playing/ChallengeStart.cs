@@ -20,7 +20,7 @@ public static class ChallengeStart
             FlowConstants.GO_TO_CHALLENGE,
             new()
             {
-                [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = ChallengeDefinition.CreateChallenge(
+                [FlowConstants.PARAM_CHALLENGE_DEFINITION] = ChallengeDefinition.CreateChallenge(
                     location,
                     npc,
                     mission,
@@ -40,7 +40,7 @@ public static class ChallengeStart
             FlowConstants.GO_TO_VEXLO_CHALLENGE,
             new()
             {
-                [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] =
+                [FlowConstants.PARAM_CHALLENGE_DEFINITION] =
                     Fennikins.Vexlo.Challenge.ChallengeDefinition.CreateChallenge(
                         location,
                         mission,
@@ -61,7 +61,7 @@ public static class ChallengeStart
             FlowConstants.GO_TO_CHALLENGE_PREP,
             new()
             {
-                [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] =
+                [FlowConstants.PARAM_CHALLENGE_DEFINITION] =
                     Fennikins.Vexlo.Challenge.ChallengeDefinition.CreateChallenge(
                         location,
                         mission,
@@ -74,9 +74,9 @@ public static class ChallengeStart
         game.WaitForView(PREP_VIEW_KEY);
     }
 
-    public const string PREP_VIEW_KEY = "CHALLENGE_PREP";
+    public const string PREP_VIEW_KEY = FlowConstants.CHALLENGE_PREP_VIEW_KEY;
     public const string VEXLO_MISSION = "VEXLO_MISSION";
-    public const string VEXLO_CHALLENGE_VIEW_KEY = "VEXLO_CHALLENGE";
+    public const string VEXLO_CHALLENGE_VIEW_KEY = FlowConstants.VEXLO_CHALLENGE_VIEW_KEY;
 
     static (MissionData Mission, eLocationId Location, eOverworldNPCId Npc, List<string> Board) Prepare(
         string missionId,

@@ -53,7 +53,7 @@ public static class VexloRuns
             new()
             {
                 [Fennikins.Vexlo.VexloPayoffView.PARAMETER_PAYOFF_DEFINITION] = payoff,
-                [Fennikins.Vexlo.VexloPayoffView.PARAMETER_CHALLENGE_DEFINITION] = challenge,
+                [FlowConstants.PARAM_CHALLENGE_DEFINITION] = challenge,
             }
         );
         return payoff;

@@ -71,21 +71,5 @@ static class EventSteps
 
     /// <summary>Taps the mystery box on the screen until it bursts, each tap once it listens again.</summary>
     [ScriptStep("tap-box-open")]
-    static void TapBoxOpen(ScriptRun run)
-    {
-        var sequence = run
-            .Game.WaitFor("MysteryBoxSequence")
-            .RequireComponent<Fennikins.MysteryBoxes.MysteryBoxSequenceView>()
-            .Sequence;
-        while (sequence.CurrentState?.StateId != Fennikins.MysteryBoxes.eMysterBoxRevealStateId.EXPLODE.Value)
-        {
-            run.Game.WaitUntil(
-                () => sequence.CurrentState is Fennikins.MysteryBoxes.MysteryBoxTapState,
-                what: "the box to listen"
-            );
-            var before = sequence.CurrentState;
-            run.Game.Tap("MysteryBoxSequence/Box/Tap");
-            run.Game.WaitUntil(() => sequence.CurrentState != before, what: "the tap to count");
-        }
-    }
+    static void TapBoxOpen(ScriptRun run) => BoxTaps.TapOpen(run.Game);
 }

@@ -2,8 +2,8 @@ namespace Tovan;
 
 public static partial class AdvertisementHelper
 {
-    public const string MIXED_AUDIENCE_AGE_FLOW = "GO_TO_MIXED_AUDIENCE_AGE_GATE";
-    public const string AGE_GATE_FLOW = "GO_TO_AGE_GATE";
+    public const string MIXED_AUDIENCE_AGE_FLOW = FlowConstants.GO_TO_MIXED_AUDIENCE_AGE_GATE;
+    public const string AGE_GATE_FLOW = FlowConstants.GO_TO_AGE_GATE;
     const string WARNING_FREQUENCY = "AdvertisementWarningFrequency";
     const string LAST_COUNTRY_INITIALIZED = "_LastCountryInitialized";
     const string BIRTH_YEAR = "BIRTHYEAR";

@@ -63,7 +63,7 @@ public sealed partial class TovanNetworkHubButtonManager
             return;
         }
         FlowManager.Instance.TriggerAction(
-            GATE_ACTION,
+            FlowConstants.GO_TO_MORE_APPS_BUTTON_VERIFICATION,
             new() { [AgeGateBuilder.CLOSED_ACTION] = (Action<AgeGate.eResult>)OnAgeGateClosed }
         );
     }
@@ -148,7 +148,7 @@ public sealed partial class TovanNetworkHubButtonManager
 
     void OnAgeGateClosed(AgeGate.eResult result)
     {
-        if (FlowManager.Instance.LastActiveViewKey != GATE_VIEW)
+        if (FlowManager.Instance.LastActiveViewKey != FlowConstants.MORE_APPS_BUTTON_VERIFICATION_VIEW_KEY)
             return;
         if (result == AgeGate.eResult.SUCCESS)
             OpenHub();

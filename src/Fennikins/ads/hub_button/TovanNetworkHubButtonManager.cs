@@ -14,8 +14,6 @@ public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
         TovanNetworkHubMoreTovanAdService.TEMPLATES_FOLDER + "TovanNetworkHubButton/{0}";
     const string AD_LOCATION = "{0}{1}";
     const string HUB_SERVICE = TovanNetworkHubWrapper.MODULE_KEY;
-    const string GATE_ACTION = "GO_TO_MORE_APPS_BUTTON_VERIFICATION";
-    const string GATE_VIEW = "MORE_APPS_BUTTON_VERIFICATION";
 
     static TovanNetworkHubButtonManager? m_Instance;
     static bool m_Initialized;

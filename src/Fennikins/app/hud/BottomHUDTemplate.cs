@@ -35,8 +35,8 @@ public sealed class BottomHUDTemplate : HUDBar, IGameEventListener
 
     public TabLayoutController Layout => m_iPhoneXLayout.IsInitialized ? m_iPhoneXLayout : m_DefaultLayout;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnQuestRedeemed] = (_, _) => RefreshQuestBadges() };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On(GameEvent.OnQuestRedeemed, _ => RefreshQuestBadges());
 
     public override void Initialize()
     {

@@ -5,7 +5,6 @@ namespace Fennikins;
 /// <summary>The top bar's corner button, whose look and action each screen chooses. It also answers the back key.</summary>
 public sealed class TopHUDBackButton : SafeMaterialUIButton
 {
-    const string AGE_GATE_ACTION = "GO_TO_AGE_GATE";
     const float DISABLED_ALPHA = 0.5f;
     const string BUTTON_UP_FORMAT = "{0}Button_UP";
     const string BUTTON_DOWN_FORMAT = "{0}Button_DOWN";
@@ -13,12 +12,12 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
 
     static readonly string?[] USE_ACTION_AS_BACK_BUTTON =
     [
-        "OVERWORLD",
-        "ZERAZARAZ_FENNIKS",
-        "ZERAZARAZ_STORE",
-        "FENNIK_STATS",
-        "QUESTS",
-        "UPSELL_BANNER_POPUP",
+        FlowConstants.OVERWORLD_VIEW_KEY,
+        FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY,
+        FlowConstants.ZERAZARAZ_STORE_VIEW_KEY,
+        FlowConstants.FENNIK_STATS_VIEW_KEY,
+        FlowConstants.QUESTS_VIEW_KEY,
+        FlowConstants.UPSELL_BANNER_POPUP,
     ];
 
     /// <summary>The sound of the button as back.</summary>
@@ -55,7 +54,7 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
             ShowState();
         }
         RefreshAndroidBackButton();
-        if (OpensSettingsUngated && m_ActionKey == AGE_GATE_ACTION)
+        if (OpensSettingsUngated && m_ActionKey == FlowConstants.GO_TO_AGE_GATE)
             m_ActionKey = "";
     }
 

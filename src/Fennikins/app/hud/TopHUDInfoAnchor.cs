@@ -95,7 +95,7 @@ public sealed class TopHUDInfoAnchor : Component
     static void OnAvatarFired()
     {
         Telemetry.HUD_Avatar_Tapped();
-        FlowManager.Instance.TriggerAction("OPEN_PROGRESSION_CARD");
+        FlowManager.Instance.TriggerAction(FlowConstants.OPEN_PROGRESSION_CARD);
     }
 
     void BuildAvatarIcon()

@@ -3,15 +3,15 @@ namespace Fennikins;
 /// <summary>The top bar: back button, tallies and info corner. Screens reach it through <see cref="TopHUDController"/>.</summary>
 public sealed class TopHUDTemplate : HUDBar
 {
-    public const string CIRCLE_TRANSITION_KEY = "TopHUDTallyCircleTransitionKey";
+    public const string CIRCLE_TRANSITION_KEY = FlowConstants.PARAM_TALLY_CIRCLE_TRANSITION;
 
     static readonly string?[] VARIABLE_DEPTH_VIEWS =
     [
-        "CHALLENGE",
-        "VEXLO_CHALLENGE",
-        "SUCCESS_PAYOFF",
-        "FAILED_PAYOFF",
-        "RANK_UP_PAYOFF",
+        FlowConstants.CHALLENGE_VIEW_KEY,
+        FlowConstants.VEXLO_CHALLENGE_VIEW_KEY,
+        FlowConstants.SUCCESS_PAYOFF_VIEW_KEY,
+        FlowConstants.FAIL_PAYOFF_VIEW_KEY,
+        FlowConstants.RANK_UP_PAYOFF_VIEW_KEY,
     ];
 
     /// <summary>The bits tally.</summary>

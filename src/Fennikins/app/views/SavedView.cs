@@ -4,7 +4,7 @@ namespace Fennikins;
 public class SavedView : View
 {
     /// <summary>The parameter with the world position of a tapped tally, on which the closing circle centres.</summary>
-    public const string TALLY_CIRCLE_TRANSITION_KEY = "TopHUDTallyCircleTransitionKey";
+    public const string TALLY_CIRCLE_TRANSITION_KEY = FlowConstants.PARAM_TALLY_CIRCLE_TRANSITION;
 
     protected string m_CurrentViewKey = "";
 
@@ -44,7 +44,7 @@ public class SavedView : View
         bool toCollection = leaving is not null && ZerazarazTabView.CHALLENGE_PREP_SAVE_PARAMS_VIEWS.Contains(leaving);
         if (
             leaving is not null
-            && leaving != "GO_TO_MAP"
+            && leaving != FlowConstants.GO_TO_MAP
             && ZerazarazTabView.FLOW_BACK_BUTTON_ACTION_KEYS.Contains(leaving)
         )
         {

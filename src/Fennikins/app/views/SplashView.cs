@@ -6,8 +6,8 @@ namespace Fennikins;
 /// </summary>
 public sealed class SplashView : View
 {
-    public const string NEW_PLAYER_ACTION = "LEAVE_SPLASH";
-    public const string RETURNING_PLAYER_ACTION = "LEAVE_SPLASH_RETURNING";
+    public const string NEW_PLAYER_ACTION = FlowConstants.LEAVE_SPLASH;
+    public const string RETURNING_PLAYER_ACTION = FlowConstants.LEAVE_SPLASH_RETURNING;
 
     /// <summary>The prompt to tap, shown once a tap goes on.</summary>
     [Authored]

@@ -113,6 +113,6 @@ public sealed class Benchmark : View
     {
         Detovan.Log(DEBUG_TAG, $"Benchmark Score: {m_Score} || Benchmark Quality: {Quality}");
         Application.TargetFrameRate = Quality == eBenchmarkQuality.HIGH ? 60 : 30;
-        FlowManager.Instance.TriggerAction("GO_TO_SPLASH");
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_SPLASH);
     }
 }

@@ -6,7 +6,7 @@ namespace Tovan;
 /// <summary>The screen below a movie. It starts the platform's player, and turns its messages into the flow's next step.</summary>
 public class NativeMoviePlayerView : View
 {
-    public const string VIDEO_RESOURCE_PARAMETER_KEY = "VIDEO_RESOURCE";
+    public const string VIDEO_RESOURCE_PARAMETER_KEY = FlowConstants.PARAM_VIDEO_RESOURCE;
     public const string CALLBACK_KEY = "OBSERVER_KEY";
     public const string FLOW_SKIPPED_PARAMETER_KEY = "SKIPPED";
     public const string ON_MOVIE_PLAYER_CLOSED = "ON_MOVIE_PLAYER_CLOSED";

@@ -6,7 +6,7 @@ namespace Tovan;
 /// <summary>A screen that plays a movie on the platform's player as soon as it opens.</summary>
 public class VideoView : View
 {
-    public const string VIDEO_RESOURCE_KEY = "VIDEO_RESOURCE";
+    public const string VIDEO_RESOURCE_KEY = FlowConstants.PARAM_VIDEO_RESOURCE;
     public const string TOVAN_NETWORK_DATE_FORMAT = "yyyy-MM-dd";
 
     /// <summary>The movie; the flow's parameters may name another.</summary>

@@ -8,7 +8,7 @@ namespace TovanStudios.Videos;
 /// <summary>Plays a video description on the engine's player, and counts the viewings that reach the end.</summary>
 public sealed partial class TovanVideoPlayer : Component
 {
-    public const string PLAY_VIDEO_ACTION = "PLAY_VIDEO";
+    public const string PLAY_VIDEO_ACTION = FlowConstants.PLAY_VIDEO;
 
     /// <summary>Where the sound goes.</summary>
     [Authored]

@@ -8,9 +8,9 @@ namespace Tovan.AgeGates;
 /// </summary>
 public sealed class AgeGateView : PopupView
 {
-    public const string SUCCESS = "SUCCESS";
-    public const string FAILED = "FAILED";
-    public const string CANCELLED = "CANCELLED";
+    public const string SUCCESS = FlowConstants.AGE_GATE_SUCCESS;
+    public const string FAILED = FlowConstants.AGE_GATE_FAILED;
+    public const string CANCELLED = FlowConstants.AGE_GATE_CANCELLED;
 
     /// <summary>For a gate opened by a bare flow action: its kind, as the name of an <see cref="AgeGate.eChallengeType"/>.</summary>
     public const string CHALLENGE_TYPE = "ChallengeType";

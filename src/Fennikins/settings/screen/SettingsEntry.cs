@@ -3,8 +3,8 @@ namespace Tovan;
 /// <summary>The way into the settings, once the parental gate has let a grown-up through.</summary>
 public static class SettingsEntry
 {
-    public const string GO_TO_SETTINGS = "GO_TO_SETTINGS";
-    public const string GO_TO_PENDING_PURCHASES = "GO_TO_PENDING_PURCHASES";
+    public const string GO_TO_SETTINGS = FlowConstants.GO_TO_SETTINGS;
+    public const string GO_TO_PENDING_PURCHASES = FlowConstants.GO_TO_PENDING_PURCHASES;
 
     [ConfigKey]
     public const string PENDING_PURCHASE_SWITCH = "PendingPurchaseSceneActivated";

@@ -8,8 +8,8 @@ namespace Tovan;
 /// </summary>
 public sealed class SettingsView : View
 {
-    public const string CREDITS_ACTION = "GO_TO_CREDITS";
-    public const string DEFAULT_BACK_ACTION = "GO_TO_MAP";
+    public const string CREDITS_ACTION = FlowConstants.GO_TO_CREDITS;
+    public const string DEFAULT_BACK_ACTION = FlowConstants.GO_TO_MAP;
     public const string RESET_TITLE_KEY = "SETTINGS_RESET_TITLE";
     public const string RESET_MESSAGE_KEY = "SETTINGS_RESET_MESSAGE";
     public const string RESET_AGAIN_MESSAGE_KEY = "SETTINGS_RESET_AGAIN_MESSAGE";

@@ -6,12 +6,12 @@ namespace Fennikins;
 /// </summary>
 public class FennikinPurchaseButton : Component
 {
-    public const string FLOW_GO_TO_PURCHASE_CONFIRMATION = "GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP";
-    public const string FLOW_GO_TO_STORE = "OPEN_ZERAZARAZ_STORE";
-    public const string PARAMETER_SCREENSHOT_TRANSITION = "ScreenshotTransition";
-    public const string PARAMETER_FENNIK_ID = "FennikId";
-    public const string PARAMETER_CURRENCY_TYPE = "CURRENCY_TYPE_KEY";
-    public const string PARAMETER_PURCHASE_COST = "PURCHASE_COST_KEY";
+    public const string FLOW_GO_TO_PURCHASE_CONFIRMATION = FlowConstants.GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP;
+    public const string FLOW_GO_TO_STORE = FlowConstants.GO_TO_STORE;
+    public const string PARAMETER_SCREENSHOT_TRANSITION = FlowConstants.PARAM_SCREENSHOT_TRANSITION;
+    public const string PARAMETER_FENNIK_ID = FlowConstants.PARAM_FENNIK_ID;
+    public const string PARAMETER_CURRENCY_TYPE = FlowConstants.PARAM_CURRENCY_TYPE;
+    public const string PARAMETER_PURCHASE_COST = FlowConstants.PARAM_PURCHASE_COST;
 
     /// <summary>The price in bits.</summary>
     [Authored]

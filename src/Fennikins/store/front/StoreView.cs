@@ -9,7 +9,7 @@ public sealed class StoreView : ZerazarazTabView
 {
     public const string BIT_STORE_KEY = "BIT_STORE_KEY";
     public const string GEM_STORE_KEY = "GEM_STORE_KEY";
-    public const string HIDE_MYSTERYBOXES = "HIDE_MYSTERYBOXES";
+    public const string HIDE_MYSTERYBOXES = FlowConstants.PARAM_HIDE_MYSTERY_BOXES;
 
     /// <summary>The packs on sale.</summary>
     [Authored]

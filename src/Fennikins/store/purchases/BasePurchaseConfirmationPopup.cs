@@ -7,10 +7,10 @@ namespace Fennikins;
 /// </summary>
 public class BasePurchaseConfirmationPopup : PopupView
 {
-    public const string CURRENCY_TYPE_KEY = "CURRENCY_TYPE_KEY";
-    public const string PURCHASE_COST_KEY = "PURCHASE_COST_KEY";
-    public const string FENNIK_ID_KEY = "FennikId";
-    public const string OPEN_MYSTERY_BOX_POP_UP = "OPEN_MYSTERY_BOX_POP_UP";
+    public const string CURRENCY_TYPE_KEY = FlowConstants.PARAM_CURRENCY_TYPE;
+    public const string PURCHASE_COST_KEY = FlowConstants.PARAM_PURCHASE_COST;
+    public const string FENNIK_ID_KEY = FlowConstants.PARAM_FENNIK_ID;
+    public const string OPEN_MYSTERY_BOX_POP_UP = FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE;
     public const string IS_PURCHASED_CONFIRMED = "IS_PURCHASED_CONFIRMED";
     public const string BIT_BUTTON_UP = "BuyButtonBits_Large_UP";
     public const string BIT_BUTTON_DOWN = "BuyButtonBits_Large_DOWN";

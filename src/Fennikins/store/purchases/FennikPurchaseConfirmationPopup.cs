@@ -9,12 +9,13 @@ namespace Fennikins;
 /// </summary>
 public sealed class FennikPurchaseConfirmationPopup : BasePurchaseConfirmationPopup
 {
-    public const string GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP = "GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP";
+    public const string GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP =
+        FlowConstants.GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP;
     public const string BIT_SPRITE_UP = "BuyButtonBits_Large_coin_UP";
     public const string BIT_SPRITE_DOWN = "BuyButtonBits_Large_coin_DOWN";
     public const string GEM_SPRITE_UP = "BuyButtonGem_Large_Gem_UP";
     public const string GEM_SPRITE_DOWN = "BuyButtonGem_Large_Gem_DOWN";
-    public const string SCREENSHOT_TRANSITION = "ScreenshotTransition";
+    public const string SCREENSHOT_TRANSITION = FlowConstants.PARAM_SCREENSHOT_TRANSITION;
 
     /// <summary>The fennik's card.</summary>
     [Authored]

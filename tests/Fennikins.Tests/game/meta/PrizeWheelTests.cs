@@ -99,7 +99,7 @@ public class PrizeWheelTests
     {
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_WHEEL_GAME_MODE,
-            new() { [WheelGameModeView.PARAM_CHALLENGE_DEFINITION] = Definition(modifier) }
+            new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = Definition(modifier) }
         );
         game.WaitForView(WheelGameModeView.VIEW_KEY);
         return (WheelGameModeView)FlowManager.Instance.CurrentView!;

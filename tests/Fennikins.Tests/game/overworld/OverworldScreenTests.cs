@@ -171,7 +171,7 @@ public class OverworldScreenTests
     /// Standing where the screen would cut the townsfolk who offers the next mission, as after walking to a treat
     /// beside Juju, the camera leans until they show whole with the avatar whole too; walked far off, it comes back
     /// onto the avatar, and it never leans towards a townsfolk who offers nothing yet. The more-apps button, low on the
-    /// left, stays clear of the figure leaned to (it once stood over Juju's feet).
+    /// left, steps aside while the figure leaned to stands where it is drawn (it once stood over Juju's feet).
     /// </summary>
     [IsolatedFact]
     public void StandingWhereTheScreenCutsTheNextTownsfolkTheCameraLeansUntilTheyShowWhole()
@@ -183,6 +183,8 @@ public class OverworldScreenTests
             what: "the button"
         );
         var hub = TovanNetworkHubButtonManager.Instance.Button!;
+        game.StepSeconds(1);
+        var hubPlace = ButtonBounds(hub);
         var juju = Juju();
         float at = juju.Transform.Position.X;
         var camera = CameraManager.Instance.MainCamera;
@@ -207,20 +209,12 @@ public class OverworldScreenTests
                 Whole(Player.SceneObject),
                 $"the avatar at {Player.Transform.Position.X}, the camera at {camera.Transform.Position.X}"
             );
-            foreach (var figure in new[] { juju.SceneObject, Player.SceneObject })
-            {
-                var drawn = OverworldUtilities.GetRendererBounds(figure);
-                // The figure in the button's camera: the overworld's camera shows it that far from its middle.
-                float x = drawn.Min.X - camera.Transform.Position.X;
-                float right = drawn.Max.X - camera.Transform.Position.X;
-                float bottom = drawn.Min.Y - camera.Transform.Position.Y;
-                var button = ButtonBounds(hub);
-                Assert.False(
-                    x < button.Max.X && right > button.Min.X && bottom < button.Max.Y,
-                    $"{figure.Name} drawn from {x} to {right}, down to {bottom}; the button up to {button.Max.Y}, "
-                        + $"from {button.Min.X} to {button.Max.X}"
-                );
-            }
+            // Leaned to Juju on the left, he stands where the more-apps button is drawn: it steps aside for him, and
+            // comes back once he is off its place (the second stand, where he is on the right).
+            bool under = Overlap(juju.SceneObject, hubPlace);
+            Assert.Equal(side > 0f, under);
+            Assert.Equal(under, !hub.GetComponentsInChildren<Renderer>().Any(renderer => renderer.Enabled));
+            Assert.Equal(under, !hub.Button.IsActive());
         }
 
         Player.MoveToSpeed(Player.Transform.Position with { X = at + 1200f }, 500f, allowY: false);
@@ -822,6 +816,15 @@ public class OverworldScreenTests
         var drawn = OverworldUtilities.GetRendererBounds(hub.SceneObject);
         var gui = CameraManager.Instance.GUICamera.Transform.Position;
         return Bounds.FromMinMax(drawn.Min - gui, drawn.Max - gui);
+    }
+
+    /// <summary>Whether a figure of the overworld is drawn over that place of the interface.</summary>
+    static bool Overlap(SceneObject figure, Bounds place)
+    {
+        var drawn = OverworldUtilities.GetRendererBounds(figure);
+        var camera = CameraManager.Instance.MainCamera.Transform.Position;
+        var (min, max) = (drawn.Min - camera, drawn.Max - camera);
+        return min.X < place.Max.X && max.X > place.Min.X && min.Y < place.Max.Y && max.Y > place.Min.Y;
     }
 
     static ChallengeEntity Juju() =>

@@ -9,10 +9,10 @@ public class InGameReviveButton : ReviveEffectController
     [ConfigKey]
     public const string CONFIG_MAX_REVIVES = "CallForBackup_MaxRevivesPerSlot";
     public const int DEFAULT_MAX_REVIVES = 1;
-    public const string FLOW_GO_TO_CALL_FOR_BACKUP = "GO_TO_CALL_FOR_BACKUP";
-    public const string PARAM_CAN_DISPLAY_AD = "CanDisplayAd";
-    public const string PARAM_ELEMENT_ID = "ELMENT_ID";
-    public const string PARAM_FAINTED_FENNIK = "FAINTED_FENNIK";
+    public const string FLOW_GO_TO_CALL_FOR_BACKUP = FlowConstants.GO_TO_CALL_FOR_BAKCUP;
+    public const string PARAM_CAN_DISPLAY_AD = FlowConstants.PARAM_CAN_DISPLAY_AD;
+    public const string PARAM_ELEMENT_ID = FlowConstants.PARAM_ELEMENT_ID;
+    public const string PARAM_FAINTED_FENNIK = FlowConstants.PARAM_FAINTED_FENNIK;
 
     static bool m_IsAdPreloadedLocked;
     static bool m_IsAdPreloadedUnlocked;

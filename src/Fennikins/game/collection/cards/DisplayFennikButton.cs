@@ -3,7 +3,7 @@ namespace Fennikins;
 /// <summary>The tap area of a shown card: triggers its flow action for the card's fennik.</summary>
 public class DisplayFennikButton : UIButton
 {
-    public const string PARAMETER_FENNIK_ID = "FennikID";
+    public const string PARAMETER_FENNIK_ID = FlowConstants.PARAM_SELECTED_FENNIK_ID;
 
     /// <summary>A tutorial clears the action key to take the tap over.</summary>
     public string? ActionKey

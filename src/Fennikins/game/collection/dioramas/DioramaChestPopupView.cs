@@ -13,7 +13,7 @@ public sealed class DioramaChestPopupView : PopupView
     public const string COLOR_FORMAT = "<color=#f9e450>{0}</color>";
     public const string DIORAMA_KEY = FennikScrollDataItem.FENNIK_LIST;
     public const string CHEST_FTUX = "ChestFtux";
-    public const string SCREENSHOT_TRANSITION = "ScreenshotTransition";
+    public const string SCREENSHOT_TRANSITION = FlowConstants.PARAM_SCREENSHOT_TRANSITION;
     public static readonly Vector3 CHEST_OPEN_POSITION = new(30f, 8.5f, -1f);
 
     /// <summary>One token: the fennik's picture on its element's colour, with a check once it is owned.</summary>
@@ -127,7 +127,7 @@ public sealed class DioramaChestPopupView : PopupView
         GameEvents.Fire(GameEvent.FTUX_DioramaChestPopup, this);
     }
 
-    void Close() => FlowManager.Instance.TriggerAction("CLOSE");
+    void Close() => FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
 
     protected override void OnPopupViewClosed()
     {

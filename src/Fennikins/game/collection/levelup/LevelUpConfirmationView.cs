@@ -8,13 +8,13 @@ namespace Fennikins;
 /// </summary>
 public partial class LevelUpConfirmationView : PopupView, IGameEventListener
 {
-    public const string FLOW_GO_TO_LEVEL_UP_CONFIRMATION = "GO_TO_LEVEL_UP_CONFIRMATION";
-    public const string VIEW_KEY = "LEVEL_UP_CONFIRMATION";
+    public const string FLOW_GO_TO_LEVEL_UP_CONFIRMATION = FlowConstants.GO_TO_LEVEL_UP_CONFIRMATION;
+    public const string VIEW_KEY = FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY;
     public const float HINT_TIMER = 5f;
     public const string LEVEL_UP_HINT_ID = "LEVEL_UP_CONFIRMATION_HINT";
     public const string CLOSE_BUTTON_HINT_ID = "CLOSE_BUTTON_HINT";
     public const string ITEM_PURCHASE_FORMAT = "LevelledUp_{0}_{1}";
-    public const string PARAMETER_LEVEL_FENNIK = "FennikToLevel";
+    public const string PARAMETER_LEVEL_FENNIK = FlowConstants.PARAM_FENNIK_TO_LEVEL;
     public const string POWER_LEVEL_UP = "IsPowerupLevel";
     public const string FORCE_POWER_LEVEL_UP = "ForcePowerLevel";
 
@@ -33,12 +33,12 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
     public const float POWER_LEVEL_FTUX_CIRCLE_HINT_RADIUS = 100f;
     public const string FTUX_LEVEL_CAP_KEY = "FTUX_LEVEL_CAP1";
     public const string FTUX_FREE_GEMS_KEY = "FTUX_FAINTED_FREE_GEMS";
-    public const string OPEN_LEVEL_UP_VIEW = "OPEN_LEVEL_UP_VIEW";
-    public const string LAST_VIEWED_FENNIK_ID_KEY = "LAST_VIEWED_FENNIK_ID_KEY";
-    public const string BACK_ACTION_KEY = "BACK_ACTION_KEY";
-    public const string STORE_ACTION_KEY = "OPEN_ZERAZARAZ_STORE";
-    public const string COLLECTION_VIEW_KEY = "ZERAZARAZ_FENNIKS";
-    public const string COLLECTION_ACTION_KEY = "OPEN_ZERAZARAZ_FENNIKS";
+    public const string OPEN_LEVEL_UP_VIEW = FlowConstants.PARAM_OPEN_LEVEL_UP_VIEW;
+    public const string LAST_VIEWED_FENNIK_ID_KEY = FlowConstants.PARAM_LAST_VIEWED_FENNIK_ID;
+    public const string BACK_ACTION_KEY = FlowConstants.PARAM_BACK_ACTION;
+    public const string STORE_ACTION_KEY = FlowConstants.GO_TO_STORE;
+    public const string COLLECTION_VIEW_KEY = FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY;
+    public const string COLLECTION_ACTION_KEY = FlowConstants.GO_TO_FENNIKS;
     public const string LEVEL_UP_PAYOFF_VIEW_KEY = "LEVEL_UP_PAYOFF";
     public static readonly Vector3 LEVEL_STAR_FTUX_POSITION = new(0f, -215f, 0f);
 
@@ -117,8 +117,8 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
 
     protected FlowManager.BackButtonPressed? m_PreviousBackAction;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnStatLevelUpVisualFTUXDismissed] = OnStatLevelUpVisualFTUXDismissed };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On(GameEvent.OnStatLevelUpVisualFTUXDismissed, OnStatLevelUpVisualFTUXDismissed);
 
     public Fennikin Fennik => m_Fennik;
     public BitUIButton BitPurchaseButton => m_BitPurchaseBtn;
@@ -288,7 +288,7 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
             startDelay: startDelay
         );
 
-    void OnStatLevelUpVisualFTUXDismissed(object? sender, object?[] args)
+    void OnStatLevelUpVisualFTUXDismissed(object? sender)
     {
         HintManager.Instance.PlayRippleHint(
             CLOSE_BUTTON_HINT_ID,

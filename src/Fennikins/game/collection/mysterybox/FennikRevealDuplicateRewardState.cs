@@ -3,7 +3,7 @@ namespace Fennikins.MysteryBoxes;
 /// <summary>A twin's panel bounces in; a tap sends it away, on to the duplicate screen.</summary>
 public sealed class FennikRevealDuplicateRewardState : FennikRevealState
 {
-    public const string GO_TO_FENNIK_DUPLICATE = "GO_TO_FENNIK_DUPLICATE";
+    public const string GO_TO_FENNIK_DUPLICATE = FlowConstants.GO_TO_FENNIK_DUPLICATE;
 
     /// <summary>Bounces the twin's panel in.</summary>
     [Authored]

@@ -121,7 +121,7 @@ public sealed class MysteryBoxExplodeState : MysteryBoxTapState
         }
         rewards.AssignReward(opened, m_FennikReward, keepWorldPosition: true);
         FlowManager.Instance.TriggerAction(
-            "CLOSE",
+            FlowConstants.CLOSE,
             new() { [ZerazarazFenniksTabView.MYSTERY_BOX_FENNIK_REVEAL] = null }
         );
     }

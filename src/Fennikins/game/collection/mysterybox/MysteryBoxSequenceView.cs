@@ -6,9 +6,9 @@ namespace Fennikins.MysteryBoxes;
 /// </summary>
 public sealed class MysteryBoxSequenceView : View
 {
-    public const string RELOAD = "RELOAD";
-    public const string MYSTERY_BOX_ASSET = "MYSTERY_BOX_ASSET";
-    public const string IS_SLIDING_IN = "IsSlidingIn";
+    public const string RELOAD = FlowConstants.RELOAD;
+    public const string MYSTERY_BOX_ASSET = FlowConstants.PARAM_MYSTERY_BOX_ASSET;
+    public const string IS_SLIDING_IN = FlowConstants.PARAM_IS_SLIDING_IN;
 
     /// <summary>The sequence that opens the box.</summary>
     [Authored]
@@ -56,7 +56,7 @@ public sealed class MysteryBoxSequenceView : View
             m_RevealContext.StartContext();
         else
             // Nothing to open: the screen would wait for ever without a way out.
-            FlowManager.Instance.TriggerAction("CLOSE");
+            FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
         if (m_MysteryBoxAsset.IsAlive())
             Destroy(m_MysteryBoxAsset);
     }

@@ -9,10 +9,10 @@ namespace Fennikins;
 public sealed class FennikStatsView : View
 {
     public const string FTUX_STATE_KEY = "FTUXState";
-    public const string SELECTED_FENNIK_ID_KEY = "FennikID";
-    public const string REVIVE_POPUP_VIEW_KEY = "REVIVE_CONFIRMATION_POPUP";
-    public const string REVIVED_FENNIK_KEY = "FennikId";
-    public const string BACK_ACTION = "OPEN_ZERAZARAZ_FENNIKS";
+    public const string SELECTED_FENNIK_ID_KEY = FlowConstants.PARAM_SELECTED_FENNIK_ID;
+    public const string REVIVE_POPUP_VIEW_KEY = FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY;
+    public const string REVIVED_FENNIK_KEY = FlowConstants.PARAM_FENNIK_ID;
+    public const string BACK_ACTION = FlowConstants.GO_TO_FENNIKS;
 
     /// <summary>The pages.</summary>
     [Authored]

@@ -11,19 +11,19 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
 {
     public const float DIORAMA_FENNIK_REVEAL_RIPPLE_HINT_DELAY = 8f;
     public const string DIORAMA_FENNIK_REVEAL_HINT = "DIORAMA_FENNIK_REVEAL_HINT";
-    public const string GO_TO_FENNIK_STATS = "GO_TO_FENNIK_STATS";
+    public const string GO_TO_FENNIK_STATS = FlowConstants.GO_TO_FENNIK_STATS;
     public const string FTUX_TAP_FOR_DETAILS = "FTUX_TAP_FOR_DETAILS";
     public const string FENNIK_DIORAMA_INDEX_KEY = "FENNIK_DIORAMA_INDEX_KEY";
-    public const string LAST_VIEWED_FENNIK_ID_KEY = "LAST_VIEWED_FENNIK_ID_KEY";
-    public const string GO_TO_THEMED_QUESTS_SCREEN = "GO_TO_THEMED_QUESTS_SCREEN";
-    public const string OPEN_LEVEL_UP_VIEW = "OPEN_LEVEL_UP_VIEW";
+    public const string LAST_VIEWED_FENNIK_ID_KEY = FlowConstants.PARAM_LAST_VIEWED_FENNIK_ID;
+    public const string GO_TO_THEMED_QUESTS_SCREEN = FlowConstants.GO_TO_THEMED_QUESTS_SCREEN;
+    public const string OPEN_LEVEL_UP_VIEW = FlowConstants.PARAM_OPEN_LEVEL_UP_VIEW;
     public const string MYSTERY_BOX_FENNIK_REVEAL = "MYSTERY_BOX_FENNIK_REVEAL";
-    public const string MYSTERY_BOX_ASSET = "MYSTERY_BOX_ASSET";
+    public const string MYSTERY_BOX_ASSET = FlowConstants.PARAM_MYSTERY_BOX_ASSET;
     public const string UI_LAYER = "UI";
 
     /// <summary>The layer that the bag's screens are drawn on, which the chest popup's blurred picture shows.</summary>
     public const string SCREENSHOT_LAYER = "GUI";
-    public const string FENNIK_ID = "FennikId";
+    public const string FENNIK_ID = FlowConstants.PARAM_FENNIK_ID;
     public const float REVEAL_NEXT_EVENT_QUEST_DELAY_TIME = 1f;
 
     public static readonly IReadOnlyList<string> MYSTERYBOX_REVEAL_VIEWS =
@@ -383,7 +383,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
             new()
             {
                 [BACK_ACTION_KEY] = FlowConstants.GO_TO_FENNIKS,
-                ["FENNIK_ID_KEY"] = prize,
+                [FlowConstants.PARAM_QUEST_SCREEN_FENNIK_ID] = prize,
                 ["REVEAL_NEXT_QUEST"] = true,
             }
         );
@@ -411,7 +411,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
                 onPanelShown: null,
                 onPanelHideStart: null,
                 onHidden: PlayHint,
-                GameEvent.OnDioramaFennikRevealFTUX,
+                new CueEvents.OnDioramaFennikRevealFTUX(),
                 sender: this
             );
         m_ShowRevealFTUX = false;

@@ -8,10 +8,10 @@ namespace Fennikins.Dialog;
 /// </summary>
 public sealed class CharacterDialogView : SavedView
 {
-    public const string PARAMETER_HAS_PAYOFF = "HasPayoff";
+    public const string PARAMETER_HAS_PAYOFF = FlowConstants.PARAM_HAS_PAYOFF;
     public const string GO_TO_OVERWORLD_ON_FOCUS_KEY = "GoToOverwrldOnFocus";
-    public const string PLAY_BUTTON_POSITION = "PlayButtonPosition";
-    public const string PROGRESSION_CARD_VIEW_KEY = "PROGRESSION_CARD";
+    public const string PLAY_BUTTON_POSITION = FlowConstants.PARAM_PLAY_BUTTON_POSITION;
+    public const string PROGRESSION_CARD_VIEW_KEY = FlowConstants.PROGRESSION_CARD_VIEW;
     public const float MUSIC_VOLUME = 0.5f;
     public const string PLAYER_IDLE_FORMAT = "{0}_Idle";
     public const float START_SCREENSHOT_FADE_TIME = 0.5f;
@@ -176,7 +176,7 @@ public sealed class CharacterDialogView : SavedView
         if (FlowManager.Instance.CurrentView?.Key == PROGRESSION_CARD_VIEW_KEY)
         {
             FlowManager.Instance.TriggerAction(
-                "CLOSE",
+                FlowConstants.CLOSE,
                 new() { [GO_TO_OVERWORLD_ON_FOCUS_KEY] = GO_TO_OVERWORLD_ON_FOCUS_KEY }
             );
             return;

@@ -3,7 +3,7 @@ namespace Fennikins.Dialog;
 /// <summary>After Lumafrost's welcome, the first mystery box opens, and its fennik joins the player.</summary>
 public sealed class MysteryBoxFtuxState : CharacterDialogState
 {
-    public const string OPEN_MYSTERY_BOX_POP_UP = "OPEN_MYSTERY_BOX_POP_UP";
+    public const string OPEN_MYSTERY_BOX_POP_UP = FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE;
 
     public static readonly string DIALOG_OBJECT_TO_MYSTERY_BOX = string.Format(
         OverworldUtilities.DIALOG_OBJECT_NAME_FORMAT,

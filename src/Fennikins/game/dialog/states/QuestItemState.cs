@@ -3,7 +3,7 @@ namespace Fennikins.Dialog;
 /// <summary>After a challenge whose mission rewards a quest item, shows the item and puts it in the bag.</summary>
 public sealed class QuestItemState : CharacterDialogState
 {
-    public const string GO_TO_QUEST_ITEM_POPUP = "GO_TO_QUEST_ITEM_POPUP";
+    public const string GO_TO_QUEST_ITEM_POPUP = FlowConstants.GO_TO_QUEST_ITEM_POPUP;
 
     /// <summary>The bag of quest items.</summary>
     [Authored]

@@ -3,7 +3,7 @@ namespace Fennikins.Dialog;
 /// <summary>After a challenge, shows the rank the avatar has reached.</summary>
 public sealed class RankUpState : CharacterDialogState
 {
-    public const string GO_TO_RANK_UP_PAYOFF = "GO_TO_RANK_UP_PAYOFF";
+    public const string GO_TO_RANK_UP_PAYOFF = FlowConstants.GO_TO_RANK_UP_PAYOFF;
 
     public override void OnBegin()
     {

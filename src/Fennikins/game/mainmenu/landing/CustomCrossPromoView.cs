@@ -5,7 +5,7 @@ namespace Fennikins;
 /// <summary>The game's landing page: it chooses from the player's progress and the offers in force where to go next.</summary>
 public sealed class CustomCrossPromoView : CrossPromoView
 {
-    public const string VIEW_KEY = "LANDING_PAGE";
+    public const string VIEW_KEY = FlowConstants.LANDING_PAGE_VIEW_KEY;
     public const string NEXT_VIEW_ACTION = "NEXT_VIEW_ACTION";
     public const string BANNER_TYPE = "BANNER_TYPE";
 
@@ -15,11 +15,10 @@ public sealed class CustomCrossPromoView : CrossPromoView
     [ConfigKey]
     public const string FORCE_ONE_TIME_OFFER = "ForceOneTimeOffer";
 
-    public const string GO_TO_MAIN_MENU = "GO_TO_MAIN_MENU";
-    public const string GO_TO_OVERWORLD = "GO_TO_OVERWORLD";
-    public const string OPEN_ZERAZARAZ_FENNIKS = "OPEN_ZERAZARAZ_FENNIKS";
-    public const string GO_TO_MAP = "GO_TO_MAP";
-    public const string GO_TO_BANNER_UPSELL = "GO_TO_BANNER_UPSELL";
+    public const string GO_TO_MAIN_MENU = FlowConstants.GO_TO_MAIN_MENU;
+    public const string OPEN_ZERAZARAZ_FENNIKS = FlowConstants.GO_TO_FENNIKS;
+    public const string GO_TO_MAP = FlowConstants.GO_TO_MAP;
+    public const string GO_TO_BANNER_UPSELL = FlowConstants.GO_TO_BANNER_UPSELL;
     public const string ONE_TIME_OFFER = "ONE_TIME_OFFER";
     public const string LIMITED_TIME_OFFER = "LIMITED_TIME_OFFER";
 
@@ -36,7 +35,7 @@ public sealed class CustomCrossPromoView : CrossPromoView
         m_NextSceneActionKey = GetNextViewAction();
         // The button goes on by itself, but for an upsell, which may have to give way to the map.
         m_CenterContinueButton.m_ActionKey = m_NextSceneActionKey == GO_TO_BANNER_UPSELL ? "" : m_NextSceneActionKey;
-        if (m_NextSceneActionKey == GO_TO_OVERWORLD)
+        if (m_NextSceneActionKey == FlowConstants.GO_TO_OVERWORLD)
             StartRoutine(PrepareLocation(AvatarProgression.Instance.Location));
         base.OnViewLoaded(parameters);
     }
@@ -57,7 +56,7 @@ public sealed class CustomCrossPromoView : CrossPromoView
         if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)
             return GO_TO_MAIN_MENU;
         if (PayoffWrapper.Instance.HasPayoff)
-            return GO_TO_OVERWORLD;
+            return FlowConstants.GO_TO_OVERWORLD;
         AvatarProgression.Instance.VerifyQuestProgression();
         if (MysteryBoxCurrencyManager.NumBoxes > 0 && StoreUtilities.GetUnlockedFenniks().Count > 0)
             return OPEN_ZERAZARAZ_FENNIKS;

@@ -5,11 +5,11 @@ namespace Fennikins;
 /// <summary>The popup that commits the avatar chosen on the title screen: its portrait and name, and Play.</summary>
 public class CharacterSelectConfirmationView : PopupView
 {
-    public const string VIEW_KEY = "CHARACTER_CONFIRMATION";
+    public const string VIEW_KEY = FlowConstants.CHARACTER_CONFIRMATION_VIEW_KEY;
     public const string CHARACTER_SELECTED_KEY = "CHARACTER_SELECTED_KEY";
     public const string AVATAR_SPRITE_FORMAT = "AvatarDialogue_{0}";
     public const string AVATAR_PREFIX = "AVATAR_";
-    public const string GO_TO_MAP = "GO_TO_MAP";
+    public const string GO_TO_MAP = FlowConstants.GO_TO_MAP;
     const float BACKGROUND_FADE_TIME = 0.5f;
 
     /// <summary>One avatar's portrait, hidden until that avatar is the one shown.</summary>

@@ -17,12 +17,10 @@ public class CharacterSelectVoiceoverEventHandler : VoiceoverEventHandler, IGame
     protected readonly Timer m_BioDelayTimer = new(TIME_BEFORE_BIO_VO);
     protected string m_CurrentCharacter = "";
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new()
-        {
-            [GameEvent.OnCharacterSelectViewOpened] = OnCharacterSelectViewOpened,
-            [GameEvent.OnCharacterSelected] = OnCharacterSelected,
-        };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable()
+            .On(GameEvent.OnCharacterSelectViewOpened, OnCharacterSelectViewOpened)
+            .On<CueEvents.OnCharacterSelected>(OnCharacterSelected);
 
     protected override void WhenCreated()
     {
@@ -42,12 +40,11 @@ public class CharacterSelectVoiceoverEventHandler : VoiceoverEventHandler, IGame
 
     protected override void EachFrame() => m_BioDelayTimer.Update();
 
-    void OnCharacterSelectViewOpened(object? sender, object?[] args) =>
-        PlayVO(GetVoiceoverResource(CHOOSE_CHARACTER_VO));
+    void OnCharacterSelectViewOpened(object? sender) => PlayVO(GetVoiceoverResource(CHOOSE_CHARACTER_VO));
 
-    void OnCharacterSelected(object? sender, object?[] args)
+    void OnCharacterSelected(object? sender, CueEvents.OnCharacterSelected args)
     {
-        string argument = CueEvents.OnCharacterSelected.Read(args).CharacterId;
+        string argument = args.CharacterId;
         m_BioDelayTimer.Stop();
         m_CurrentCharacter = argument;
         if (argument == STOP_VO_KEY)

@@ -8,13 +8,13 @@ namespace Fennikins;
 /// </summary>
 public sealed class MainMenuMapView : View
 {
-    public const string VIEW_KEY = "MAP";
-    public const string GO_TO_SETTINGS_AGE_GATE_ACTION_KEY = "GO_TO_AGE_GATE";
+    public const string VIEW_KEY = FlowConstants.MAP_VIEW_KEY;
+    public const string GO_TO_SETTINGS_AGE_GATE_ACTION_KEY = FlowConstants.GO_TO_AGE_GATE;
     public const string AGE_GATE_ACTION_KEY = GO_TO_SETTINGS_AGE_GATE_ACTION_KEY;
-    public const string GO_TO_SETTINGS_ACTION_KEY = "GO_TO_SETTINGS";
-    public const string GO_TO_PENDING_PURCHASES_ACTION_KEY = "GO_TO_PENDING_PURCHASES";
-    public const string AGE_GATE_KEY = "AGE_GATE";
-    public const string SUCCESS = "SUCCESS";
+    public const string GO_TO_SETTINGS_ACTION_KEY = FlowConstants.GO_TO_SETTINGS;
+    public const string GO_TO_PENDING_PURCHASES_ACTION_KEY = FlowConstants.GO_TO_PENDING_PURCHASES;
+    public const string AGE_GATE_KEY = FlowConstants.AGE_GATE_VIEW_KEY;
+    public const string SUCCESS = FlowConstants.AGE_GATE_SUCCESS;
 
     [ConfigKey]
     public const string CONFIGURATION_PENDING_PURCHASE_SWITCH = "PendingPurchaseSceneActivated";
@@ -24,7 +24,7 @@ public sealed class MainMenuMapView : View
     public const string RIPPLE_HINT_DEFAULT_LAYER = "Default";
     public const string MAP_WINTER_AMBIANT_SFX = "MAP_WINTER_AMBIANT_SFX";
     public const string VEXLO_HINT_LOCATION = MainMenuMapContext.VEXLO_CHALLENGE_ACTIVE;
-    public const string QUEST_NOTIFICATION_ACTIVE_KEY = "IS_QUEST_NOTIFICATION_ACTIVE";
+    public const string QUEST_NOTIFICATION_ACTIVE_KEY = FlowConstants.PARAM_QUEST_NOTIFICATION_ACTIVE;
 
     /// <summary>The camera's half height on screens at least as tall as 1125 by 2436.</summary>
     public const float IPHONEX_ORTHO_SIZE = 625f;
@@ -36,9 +36,6 @@ public sealed class MainMenuMapView : View
     const float TALL_ASPECT = 9f / 16f;
     const string STORE_AD_LOCATION = "BitStoreAD";
     const float FADE_TIME = 0.75f;
-    const string GO_TO_OVERWORLD = "GO_TO_OVERWORLD";
-    const string GO_TO_BANNER_UPSELL = "GO_TO_BANNER_UPSELL";
-    const string GO_TO_THEMED_QUESTS_SCREEN = "GO_TO_THEMED_QUESTS_SCREEN";
 
     /// <summary>Moves the map's camera.</summary>
     [Authored]
@@ -396,7 +393,7 @@ public sealed class MainMenuMapView : View
         var flow = FlowManager.Instance;
         if (!ZerazarazTabView.FLOW_BACK_BUTTON_ACTION_KEYS.Contains(flow.LastUsedActionKey ?? ""))
             flow.SavedBackAction = "";
-        if (flow.LastUsedActionKey == GO_TO_OVERWORLD)
+        if (flow.LastUsedActionKey == FlowConstants.GO_TO_OVERWORLD)
             flow.SavedParameters = [];
         m_LocationRevealContext.OrNull()?.CloseContext();
         m_MapContext.OrNull()?.CloseView(parameters);
@@ -422,7 +419,7 @@ public sealed class MainMenuMapView : View
         m_RippleHintTimer = null;
         switch (FlowManager.Instance.LastUsedActionKey)
         {
-            case GO_TO_OVERWORLD:
+            case FlowConstants.GO_TO_OVERWORLD:
                 BottomHUDController.Instance.Hide(immediate: false);
                 bool started = SceneTransitionManager.Instance.CircleTransitionHideScreen(
                     new CircleTransitionManager.Parameters { Origin = m_CircleTransitionOrigin.AsVector2() },
@@ -431,7 +428,7 @@ public sealed class MainMenuMapView : View
                 if (!started)
                     base.StartClosingSequence();
                 return;
-            case GO_TO_BANNER_UPSELL or GO_TO_THEMED_QUESTS_SCREEN:
+            case FlowConstants.GO_TO_BANNER_UPSELL or FlowConstants.GO_TO_THEMED_QUESTS_SCREEN:
                 if (!SceneTransitionManager.Instance.ScreenWipeHide(base.StartClosingSequence))
                     base.StartClosingSequence();
                 return;

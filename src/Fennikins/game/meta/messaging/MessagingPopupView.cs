@@ -9,7 +9,7 @@ namespace Fennikins;
 /// </summary>
 public sealed class MessagingPopupView : PopupView
 {
-    public const string VIEW_KEY = "MESSAGING_POPUP";
+    public const string VIEW_KEY = FlowConstants.MESSAGING_POPUP;
     public const string NEW_FENNIKS_KEY = "NewFenniks";
     public const string NEW_LOCATIONS_KEY = "NewLocations";
     public const string IMAGE_FORMAT = "ContentMessaging_{0}_32";
@@ -19,7 +19,6 @@ public sealed class MessagingPopupView : PopupView
     public const string NEW_AREA_TITLE = "ALERT_NEW_AREA_TITLE";
     public const string NEW_AREA_SUBTITLE = "ALERT_NEW_AREA_SUB_TITLE";
     public const string NEW_AREA_DESCRIPTION = "ALERT_NEW_AREA_DESC";
-    const string CLOSE = "CLOSE";
     const string PAGER_FORMAT = "{0}/{1}";
 
     /// <summary>One page of news.</summary>
@@ -205,7 +204,7 @@ public sealed class MessagingPopupView : PopupView
             NextButtonFired();
     }
 
-    void CloseView() => FlowManager.Instance.TriggerAction(CLOSE);
+    void CloseView() => FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
 
     protected override void WhenDestroyed()
     {

@@ -7,8 +7,8 @@ namespace Fennikins;
 /// </summary>
 public sealed class ThemedEventIntroPopupView : PopupView
 {
-    public const string VIEW_KEY = "THEMED_EVENT_POPUP";
-    public const string GO_TO_THEMED_EVENT_POPUP = "GO_TO_THEMED_EVENT_POPUP";
+    public const string VIEW_KEY = FlowConstants.THEMED_EVENT_POPUP_VIEW_KEY;
+    public const string GO_TO_THEMED_EVENT_POPUP = FlowConstants.GO_TO_THEMED_EVENT_POPUP;
 
     /// <summary>
     /// The themed event runs, the player may reach it, and it is still to be presented. Another running event listed

@@ -74,15 +74,13 @@ public sealed partial class OverworldView
         FlowManager flow = FlowManager.Instance;
         if (flow.LastUsedActionKey == FlowConstants.GO_TO_CHARACTER_DIALOG)
         {
-            // Each picture is a whole drawing of the location: the sharp one now, the blurred one as the next frame
-            // starts, before anything has moved, so that the tap's frame does not hold both.
-            SceneTransitionManager transitions = SceneTransitionManager.Instance;
-            flow.SaveScreenshot(
-                FlowManager.SCREENSHOT_TRANSITION_START,
-                transitions.TakeScreenshot(CLEAN_SCREENSHOT_LAYERS, false)
-            );
+            // Each picture is a whole drawing of the location, as long as a frame's: the sharp one as the next frame
+            // of its own starts, the blurred one in the frame after, so that neither the tap's frame nor a late one
+            // holds one on top of its own work. The closing waits for both, with the touches off and the avatar
+            // standing, so nothing has moved and the location is still there to be drawn.
             flow.ReleaseScreenShot(FlowManager.SCREENSHOT_TRANSITION_END);
-            EngineLoop.Post(TakeBlurredScreenshot);
+            m_ClosingAfterPictures = NoClosingYet;
+            EngineLoop.PostToOwnFrame(TakeSharpScreenshot);
         }
         m_Parameters[IS_QUEST_NOTIFICATION_ACTIVE_PARAMETER] =
             TopHUDController.Existing?.IsQuestNotificationShown ?? false;
@@ -93,18 +91,54 @@ public sealed partial class OverworldView
         base.CloseView(parameters);
     }
 
+    // While the pictures for the dialog are being taken, the closing waits in here: a placeholder until it has begun.
+    static readonly Action NoClosingYet = () => { };
+    Action? m_ClosingAfterPictures;
+
+    void TakeSharpScreenshot()
+    {
+        if (!this.IsAlive())
+            return;
+        try
+        {
+            FlowManager.Instance.SaveScreenshot(
+                FlowManager.SCREENSHOT_TRANSITION_START,
+                SceneTransitionManager.Instance.TakeScreenshot(CLEAN_SCREENSHOT_LAYERS, false)
+            );
+        }
+        finally
+        {
+            EngineLoop.PostToOwnFrame(TakeBlurredScreenshot);
+        }
+    }
+
     void TakeBlurredScreenshot()
     {
-        if (this.IsAlive())
+        if (!this.IsAlive())
+            return;
+        try
+        {
             FlowManager.Instance.SaveScreenshot(
                 FlowManager.SCREENSHOT_TRANSITION_END,
                 SceneTransitionManager.Instance.TakeScreenshot("Default", true)
             );
+        }
+        finally
+        {
+            Action? closing = m_ClosingAfterPictures;
+            m_ClosingAfterPictures = null;
+            closing?.Invoke();
+        }
     }
 
     protected override void StartClosingSequence()
     {
         m_Location.EndSoundEffects();
+        if (m_ClosingAfterPictures is not null)
+        {
+            m_ClosingAfterPictures = () => base.StartClosingSequence();
+            return;
+        }
         FlowManager flow = FlowManager.Instance;
         string action = flow.LastUsedActionKey ?? "";
         if (CIRCLE_TRANSITION_CLOSE_KEYS.Contains(action))
@@ -134,6 +168,7 @@ public sealed partial class OverworldView
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
+        m_HubButtonAside.BringBack();
         FlowManager? flow = FlowManager.IsInstanceNull ? null : FlowManager.Instance;
         if (flow?.CurrentView is not OverworldView && flow?.LastUsedActionKey != FlowConstants.GO_TO_MAP)
         {

@@ -7,14 +7,14 @@ namespace Fennikins.Overworld;
 /// </summary>
 public sealed partial class OverworldView : SavedView
 {
-    public const string FLOW_ACTION_RELOAD = "RELOAD";
-    public const string FLOW_ACTION_GO_TO_RANK_UP_PAYOFF = "GO_TO_RANK_UP_PAYOFF";
+    public const string FLOW_ACTION_RELOAD = FlowConstants.RELOAD;
+    public const string FLOW_ACTION_GO_TO_RANK_UP_PAYOFF = FlowConstants.GO_TO_RANK_UP_PAYOFF;
     public const float DEFAULT_HINT_INACTIVITY_TIME = 15f;
 
     [ConfigKey]
     public const string INACTIVITY_HINT_TIME_CONFIG_KEY = "Overworld_InactivityHintTime";
     public const string HINT_ID = "OVERWORLD_HINT";
-    public const string SCREENSHOT_TRANSITION_PARAMETER = "ScreenshotTransition";
+    public const string SCREENSHOT_TRANSITION_PARAMETER = FlowConstants.PARAM_SCREENSHOT_TRANSITION;
 
     /// <summary>How far from a townsfolk a restored avatar stands, so that neither hides the other.</summary>
     internal const float BESIDE_TOWNSFOLK = 200f;
@@ -22,14 +22,14 @@ public sealed partial class OverworldView : SavedView
     /// <summary>How far a townsfolk's figure reaches from its centre, ears and tail included, with room to the edge.</summary>
     const float TOWNSFOLK_REACH = 164f;
 
-    public const string IS_QUEST_NOTIFICATION_ACTIVE_PARAMETER = "IS_QUEST_NOTIFICATION_ACTIVE";
-    public const string PAYOFF_DEFINITION_PARAMETER = "PayoffDefinition";
+    public const string IS_QUEST_NOTIFICATION_ACTIVE_PARAMETER = FlowConstants.PARAM_QUEST_NOTIFICATION_ACTIVE;
+    public const string PAYOFF_DEFINITION_PARAMETER = FlowConstants.PARAM_PAYOFF_DEFINITION;
 
     public static readonly IReadOnlyList<string> CIRCLE_TRANSITION_CLOSE_KEYS = [FlowConstants.GO_TO_MAP];
     public static readonly IReadOnlyList<string> SCREEN_WIPE_CLOSE_KEYS =
     [
-        "GO_TO_FENNIK_UPSELL",
-        "GO_TO_BANNER_UPSELL",
+        FlowConstants.GO_TO_FENNIK_UPSELL,
+        FlowConstants.GO_TO_BANNER_UPSELL,
     ];
     public static readonly IReadOnlyList<string> CLEAN_SCREENSHOT_LAYERS = ["Default", "IgnoreScreenshotLayer"];
 
@@ -414,7 +414,7 @@ public sealed partial class OverworldView : SavedView
     {
         FlowParameters chain = new()
         {
-            [OverworldFlowContext.LOCATION_PARAMETER] = m_Location,
+            [FlowConstants.PARAM_LOCATION_KEY] = m_Location,
             [OverworldFlowContext.PLAYER_PARAMETER] = m_Player,
             [OverworldFlowContext.REPLAY_HINT_PARAMETER] = m_ReplayHint,
             [OverworldFlowContext.IS_FROM_ROOM_PARAMETER] = m_IsFromRoom,
@@ -435,6 +435,7 @@ public sealed partial class OverworldView : SavedView
     {
         if (State == eStateId.OPENED)
             m_Location.FindNextEntity();
+        KeepHubButtonOffTheFigures();
         m_InactivityTimer.Update();
         if (m_Player.IsMoving && Time.Elapsed - m_LastWalkSave >= WALK_SAVE_INTERVAL && State == eStateId.OPENED)
             SaveWalk();

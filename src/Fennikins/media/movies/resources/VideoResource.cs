@@ -27,7 +27,7 @@ public abstract class VideoResource : WatchedVideoAsset
 
     /// <summary>The flow action triggered when the movie is skipped or over.</summary>
     [Authored]
-    string m_OnSkipOrCompleteAction = "CLOSE";
+    string m_OnSkipOrCompleteAction = FlowConstants.CLOSE;
 
     /// <summary>Keeps the player's own controls on screen throughout.</summary>
     [Authored]

@@ -54,7 +54,7 @@ public sealed class BoardRulesTests : IDisposable
             (GameEvent.ActionHealBoard, [null, 5, true], "ActionHealBoard game event expects 4 arguments"),
             (
                 GameEvent.ActionChangeEnemyDepth,
-                [true],
+                ["reset"],
                 "ActionChangeEnemyDepth game event expects 2 arguments (bool, float)."
             ),
             (
@@ -75,7 +75,7 @@ public sealed class BoardRulesTests : IDisposable
             ),
             (
                 GameEvent.TriggerEffectOnFenniks,
-                [null, typeof(PoisonEffect), true],
+                [null, typeof(PoisonEffect)],
                 "TriggerEffectOnFenniks game event expects 4 arguments"
             ),
         ];

@@ -304,11 +304,11 @@ public class LevelUpTests
         public Listener(GameEvent gameEvent, Action onFired)
         {
             m_Event = gameEvent;
-            GameEventHandlers = new() { [gameEvent] = (_, _) => onFired() };
+            GameEventHandlers = new GameEventTable().On(gameEvent, _ => onFired());
             GameEvents.Register(gameEvent, this);
         }
 
-        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers { get; }
+        public GameEventTable GameEventHandlers { get; }
 
         public void Dispose() => GameEvents.Unregister(m_Event, this);
     }

@@ -133,7 +133,9 @@ public sealed class ChallengePrepPlayTests
         Assert.Equal(0.7f, sort.Transform.LocalScale.X, 3);
 
         game.PressBack();
-        game.WaitForView("CHARACTER_DIALOG");
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
+        // The back is the overworld's action, which the line-up's own flow entry leads to the mission's townsfolk.
+        Assert.Equal(FlowConstants.GO_TO_OVERWORLD, FlowManager.Instance.LastUsedActionKey);
         Assert.Null(ChallengePrepView.CurrentSaveState);
     }
 
@@ -226,12 +228,10 @@ public sealed class ChallengePrepPlayTests
     {
         public List<GameEvent> Fired { get; } = [];
 
-        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-            new()
-            {
-                [GameEvent.FTUX_SlotColor1] = (_, _) => Fired.Add(GameEvent.FTUX_SlotColor1),
-                [GameEvent.FTUX_SlotColor2] = (_, _) => Fired.Add(GameEvent.FTUX_SlotColor2),
-            };
+        public GameEventTable GameEventHandlers =>
+            new GameEventTable()
+                .On<CueEvents.FTUX_SlotColor1>((_, _) => Fired.Add(GameEvent.FTUX_SlotColor1))
+                .On<CueEvents.FTUX_SlotColor2>((_, _) => Fired.Add(GameEvent.FTUX_SlotColor2));
     }
 
     /// <summary>

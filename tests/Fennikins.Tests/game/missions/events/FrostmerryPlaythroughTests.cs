@@ -58,7 +58,7 @@ public class FrostmerryPlaythroughTests
             );
         }
         game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
-        TapOpen(game);
+        BoxTaps.TapOpen(game);
         game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
         Assert.True(StoreUtilities.IsFennikUnlocked(prize));
 
@@ -165,18 +165,5 @@ public class FrostmerryPlaythroughTests
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_THEMED_QUESTS_SCREEN);
         game.WaitForView(EventQuestsScreenView.VIEW_KEY);
         game.WaitUntil(() => !FlowManager.Instance.IsBusy);
-    }
-
-    /// <summary>Taps the box until it bursts, each tap once the box listens again.</summary>
-    static void TapOpen(Playthrough game)
-    {
-        var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>().Sequence;
-        while (sequence.CurrentState?.StateId != eMysterBoxRevealStateId.EXPLODE.Value)
-        {
-            game.WaitUntil(() => sequence.CurrentState is MysteryBoxTapState, what: "the box to listen");
-            var before = sequence.CurrentState;
-            game.Tap("MysteryBoxSequence/Box/Tap");
-            game.WaitUntil(() => sequence.CurrentState != before, what: "the tap to count");
-        }
     }
 }

@@ -45,5 +45,5 @@ public abstract class GameBoardProgression : SubjectObserver
         FlowManager.Instance.TriggerAction(action, parameters);
     }
 
-    public const string PARAM_PAYOFF_DEFINITION = "PayoffDefinition";
+    public const string PARAM_PAYOFF_DEFINITION = FlowConstants.PARAM_PAYOFF_DEFINITION;
 }

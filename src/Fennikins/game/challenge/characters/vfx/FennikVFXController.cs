@@ -53,7 +53,7 @@ public class FennikVFXController : Component, IGameEventListener
 
     RenderTexture? m_RenderTexture;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers => new() { [GameEvent.OnStopVFX] = OnStopVFX };
+    public GameEventTable GameEventHandlers => new GameEventTable().On<BoardEvents.OnStopVFX>(OnStopVFX);
 
     public bool IsPlaying(eFennikVFX slot) => m_VFXGroups.TryGetValue(slot, out var group) && group.IsActive;
 
@@ -133,12 +133,6 @@ public class FennikVFXController : Component, IGameEventListener
         m_ScreenshotRenderer.SceneObject.SetActive(wasShown);
     }
 
-    // Whoever sent it, the slot's group of this character stops too; a notice without a slot is ignored.
-    void OnStopVFX(object? sender, object?[] args)
-    {
-        if (args is [eFennikVFX slot, ..])
-            StopVFX(slot);
-        else
-            Detovan.LogWarning($"OnStopVFX without a slot: {string.Join(", ", args)}");
-    }
+    // Whoever sent it, the slot's group of this character stops too.
+    void OnStopVFX(object? sender, BoardEvents.OnStopVFX stop) => StopVFX(stop.Slot);
 }

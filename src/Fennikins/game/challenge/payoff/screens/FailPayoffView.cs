@@ -3,8 +3,8 @@ namespace Fennikins.Challenge;
 /// <summary>The payoff of a lost run.</summary>
 public class FailPayoffView : BasePayoffView
 {
-    public const string GO_TO_FAILED_PAYOFF = "GO_TO_FAILED_PAYOFF";
-    public const string GO_TO_FENNIK_UPSELL = "GO_TO_FENNIK_UPSELL";
+    public const string GO_TO_FAILED_PAYOFF = FlowConstants.GO_TO_FAILED_PAYOFF;
+    public const string GO_TO_FENNIK_UPSELL = FlowConstants.GO_TO_FENNIK_UPSELL;
     public const string PARAMETER_SKIP = "SKIP";
 
     public FailPayoffContext? FailContext => m_FlowContext as FailPayoffContext;

@@ -3,7 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>The film that ends the first story arc, on a black background.</summary>
 public class FinalPayoffView : VideoView
 {
-    public const string FINAL_PAYOFF_POPUP_VIEW_KEY = "FINAL_PAYOFF_POPUP";
+    public const string FINAL_PAYOFF_POPUP_VIEW_KEY = FlowConstants.FINAL_PAYOFF_POPUP_VIEW_KEY;
 
     Color m_Color = Color.White;
 

@@ -17,9 +17,8 @@ public class PayoffContext : FlowContext
     }
 
     public const string NEXT_BTN_RIPPLE_HINT = "NextButtonRipple";
-    public const string PARAMETER_PAYOFF_DEFINITION = "PayoffDefinition";
-    public const string PARAMETER_CHALLENGE_DEFINITION = "ChallengeDefinition";
-    public const string CHALLENGE_VIEW_KEY = "CHALLENGE";
+    public const string PARAMETER_PAYOFF_DEFINITION = FlowConstants.PARAM_PAYOFF_DEFINITION;
+    public const string CHALLENGE_VIEW_KEY = FlowConstants.CHALLENGE_VIEW_KEY;
     public const string BONUS_AD_LOCATION = "BitXPAD";
     public const int BONUS_AD_DEFAULT_FREQUENCY = 6;
     const int MAX_PEDESTALS = 3;
@@ -140,7 +139,7 @@ public class PayoffContext : FlowContext
         m_PayoffDefinition =
             parameters.Get<ChallengePayoffDefinition>(PARAMETER_PAYOFF_DEFINITION) ?? m_PayoffDefinition;
         m_ChallengeDefinition =
-            parameters.Get<ChallengeDefinition>(PARAMETER_CHALLENGE_DEFINITION) ?? m_ChallengeDefinition;
+            parameters.Get<ChallengeDefinition>(FlowConstants.PARAM_CHALLENGE_DEFINITION) ?? m_ChallengeDefinition;
 
         if (m_PayoffDefinition is not null)
         {

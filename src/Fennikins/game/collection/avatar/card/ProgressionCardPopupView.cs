@@ -6,9 +6,9 @@ namespace Fennikins;
 /// </summary>
 public sealed class ProgressionCardPopupView : PopupView
 {
-    public const string CHALLENGE_PREP_VIEW_KEY = "CHALLENGE_PREP";
-    public const string MAP_VIEW_KEY = "MAP";
-    public const string GO_TO_AGE_GATE = "GO_TO_AGE_GATE";
+    public const string CHALLENGE_PREP_VIEW_KEY = FlowConstants.CHALLENGE_PREP_VIEW_KEY;
+    public const string MAP_VIEW_KEY = FlowConstants.MAP_VIEW_KEY;
+    public const string GO_TO_AGE_GATE = FlowConstants.GO_TO_AGE_GATE;
 
     /// <summary>The boosts' panel, which slides in once the card has opened.</summary>
     [Authored]
@@ -59,7 +59,7 @@ public sealed class ProgressionCardPopupView : PopupView
         m_BoostPanel.Show();
     }
 
-    public void OnCloseButtonFired() => FlowManager.Instance.TriggerAction("CLOSE");
+    public void OnCloseButtonFired() => FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
 
     public override void CloseView(FlowParameters parameters)
     {

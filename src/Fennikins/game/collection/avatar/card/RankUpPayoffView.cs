@@ -6,7 +6,7 @@ namespace Fennikins;
 /// </summary>
 public sealed class RankUpPayoffView : View
 {
-    public const string IS_SLIDING_IN = "IsSlidingIn";
+    public const string IS_SLIDING_IN = FlowConstants.PARAM_IS_SLIDING_IN;
 
     /// <summary>The rank card as it was before the challenge.</summary>
     [Authored]
@@ -49,7 +49,7 @@ public sealed class RankUpPayoffView : View
     protected override void StartOpeningSequence()
     {
         var top = TopHUDController.Instance;
-        top.Show(immediate: false, TopHUDBackButton.eState.Back, "CLOSE");
+        top.Show(immediate: false, TopHUDBackButton.eState.Back, FlowConstants.CLOSE);
         top.ToggleTallyButtons(false);
         top.EnableBackButton(true, hideWhenDisabled: false);
         base.StartOpeningSequence();
@@ -82,7 +82,7 @@ public sealed class RankUpPayoffView : View
         TopHUDController.Instance.RefreshAvatarRank();
         if (MysteryBoxCurrencyManager.NumBoxes < 1)
         {
-            FlowManager.Instance.TriggerAction("CLOSE");
+            FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
             return;
         }
         if (!SaveManager.Instance.Hallway1FTUX)

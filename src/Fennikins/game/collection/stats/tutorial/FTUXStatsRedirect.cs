@@ -13,7 +13,7 @@ public sealed class FTUXStatsRedirect : Component
     public const float RIPPLE_DELAY_INITIAL = 2f;
     public const float RIPPLE_DELAY_REPEAT = 5f;
     public const string ACTION_GO_TO_FENNIK_STATS = ZerazarazFenniksTabView.GO_TO_FENNIK_STATS;
-    public const string FENNIK_STATS_VIEW = "FENNIK_STATS";
+    public const string FENNIK_STATS_VIEW = FlowConstants.FENNIK_STATS_VIEW_KEY;
 
     DisplayFennikButton? m_StatsButton;
     Vector3 m_StatsButtonPosition;

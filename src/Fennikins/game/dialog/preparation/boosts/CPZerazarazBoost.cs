@@ -7,7 +7,7 @@ namespace Fennikins;
 /// </summary>
 public sealed class CPZerazarazBoost : ZerazarazBoost
 {
-    public const string INFO_ACTION = "GO_TO_CHALLENGE_PREP_POPUP";
+    public const string INFO_ACTION = FlowConstants.GO_TO_CHALLENGE_PREP_POPUP;
 
     /// <summary>The ribbon with the boost's name, greyed when none is left.</summary>
     [Authored]

@@ -135,7 +135,7 @@ public sealed partial class ChallengePrepView
         foreach (FennikSlot slot in m_ChallengeDefinition.FennikSlots)
             if (slot.OriginalFennik is { } id && id != eFennikinId.NONE.Value)
                 FennikinProgressionManager.Instance.GetFennikProgression(id)?.SetAsEquipped();
-        FlowParameters parameters = new() { [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = m_ChallengeDefinition };
+        FlowParameters parameters = new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = m_ChallengeDefinition };
         if (m_BoostSelection.OrNull()?.IsStarted != true)
             foreach (string boost in boosts)
                 BoostCurrencyManager.SpendFunds(EQUIP_LABEL, 1, 1, boost);
@@ -149,8 +149,10 @@ public sealed partial class ChallengePrepView
     }
 
     /// <summary>
-    /// The flow leads this back to the dialog that offered the mission, which needs to know whose it was: without the
-    /// location and the townsfolk it would have nothing to show and would send the player on to the overworld.
+    /// Back on the fennik stage triggers <see cref="FlowConstants.GO_TO_OVERWORLD"/>, which this view's own entry in
+    /// Flow.xml (<c>&lt;view key="CHALLENGE_PREP"&gt;</c>, read before the global actions) leads to the dialog that
+    /// offered the mission. The dialog needs to know whose it was: without the location and the townsfolk it would
+    /// have nothing to show and would send the player on to the overworld.
     /// </summary>
     void GoBackToOverworldView()
     {
@@ -175,7 +177,7 @@ public sealed partial class ChallengePrepView
         if (action == FlowConstants.GO_TO_CHALLENGE)
             LogEquipTelemetry();
         if (action is FlowConstants.GO_TO_FENNIKS or FlowConstants.GO_TO_STORE)
-            parameters["RestrictBottomHud"] = true;
+            parameters[FlowConstants.PARAM_RESTRICT_BOTTOM_HUD] = true;
         base.CloseView(parameters);
     }
 

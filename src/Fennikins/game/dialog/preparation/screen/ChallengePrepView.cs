@@ -7,11 +7,11 @@ namespace Fennikins;
 /// </summary>
 public sealed partial class ChallengePrepView : SavedView
 {
-    public const string CHALLENGE_PREP = "CHALLENGE_PREP";
-    public const string CHALLENGE_PREP_INFO = "CHALLENGE_PREP_INFO_POPUP";
+    public const string CHALLENGE_PREP = FlowConstants.CHALLENGE_PREP_VIEW_KEY;
+    public const string CHALLENGE_PREP_INFO = FlowConstants.CHALLENGE_PREP_INFO_POPUP_VIEW_KEY;
 
     /// <summary>The offer of potions, whose packs may have been bought when it closes.</summary>
-    public const string UPSELL_POPUP = "UPSELL_POPUP";
+    public const string UPSELL_POPUP = FlowConstants.UPSELL_VIEW_KEY;
     public const string DRAG_HINT_ID = "ChallengePrepDragHintID";
     public const string RIPPLE_HINT_ID = "ChallengePrepRippleHintID";
     public const float DEFAULT_DRAG_HINT_TIME = 5f;
@@ -27,7 +27,10 @@ public sealed partial class ChallengePrepView : SavedView
     [ConfigKey]
     public const string CONFIG_KEY_FTUX_MISSION_ID = "FtuxMissionId_CP_Boosts";
     public const string DEFAULT_FTUX_MISSION_ID = "SAFFI_MISSION2";
-    public static readonly IReadOnlyList<string> FLOW_FENNIK_ITEM_REFRESH = ["LEVEL_UP_CONFIRMATION"];
+    public static readonly IReadOnlyList<string> FLOW_FENNIK_ITEM_REFRESH =
+    [
+        FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY,
+    ];
     public static readonly IReadOnlyList<float> UNEQUIP_WAIT_TIMES = [0f, 0.25f, 0.4f];
     public const int AUTO_SCROLL_SNAP_TO_INDEX = 15;
     public const int AUTO_SCROLL_INDEX = 1;
@@ -267,7 +270,7 @@ public sealed partial class ChallengePrepView : SavedView
     /// <summary>The flow's challenge, else the one kept while the player was away, else the scene's own.</summary>
     void TakeChallenge()
     {
-        if (m_Parameters.GetValueOrDefault(ChallengeBaseView.PARAM_CHALLENGE_DEFINITION) is ChallengeDefinition given)
+        if (m_Parameters.GetValueOrDefault(FlowConstants.PARAM_CHALLENGE_DEFINITION) is ChallengeDefinition given)
             m_ChallengeDefinition = given;
         else if (s_SaveState?.Challenge is { } saved)
             m_ChallengeDefinition = saved;

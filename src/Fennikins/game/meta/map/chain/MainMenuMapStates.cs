@@ -286,7 +286,7 @@ public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
 
 public sealed class MainMenuMapShowDailyRewardState : MainMenuMapPopupState
 {
-    public const string GO_TO_DAILY_BONUS = "GO_TO_DAILY_BONUS";
+    public const string GO_TO_DAILY_BONUS = FlowConstants.GO_TO_DAILY_BONUS;
 
     protected override string AwaitedViewKey => DailyRewardView.VIEW_KEY;
 
@@ -467,7 +467,7 @@ public sealed class MainMenuMapShowNewLocationRevealState : MainMenuMapState
 
 public sealed class MainMenuMapShowDetectedProgressionPopupState : MainMenuMapPopupState
 {
-    public const string GO_TO_DETECTED_PROGRESSION_POPUP = "GO_TO_DETECTED_PROGRESSION_POPUP";
+    public const string GO_TO_DETECTED_PROGRESSION_POPUP = FlowConstants.GO_TO_DETECTED_PROGRESSION_POPUP;
 
     protected override bool ShouldSkip => !(Saves.IsInitialLaunch && AvatarProgression.Instance.NumCompletedLevels > 0);
 
@@ -476,8 +476,8 @@ public sealed class MainMenuMapShowDetectedProgressionPopupState : MainMenuMapPo
 
 public sealed class MainMenuMapShowFinalPayoffState : MainMenuMapPopupState
 {
-    public const string GO_TO_MAP_FINAL_PAYOFF_POPUP = "GO_TO_MAP_FINAL_PAYOFF_POPUP";
-    public const string GO_TO_FINAL_PAYOFF_POPUP = "GO_TO_FINAL_PAYOFF_POPUP";
+    public const string GO_TO_MAP_FINAL_PAYOFF_POPUP = FlowConstants.GO_TO_PAYOFF_POPUP_FROM_NATIVE;
+    public const string GO_TO_FINAL_PAYOFF_POPUP = FlowConstants.GO_TO_FINAL_PAYOFF_POPUP;
 
     protected override bool ShouldSkip => Flow.LastUsedActionKey != GO_TO_MAP_FINAL_PAYOFF_POPUP;
 
@@ -490,9 +490,9 @@ public sealed class MainMenuMapShowAdvertisement : MainMenuMapState
     public static string? LocationFor(string lastViewKey) =>
         lastViewKey switch
         {
-            "OVERWORLD" => "HomeButton",
-            "ZERAZARAZ_FENNIKS" => "MainMenu",
-            "ADVERTISEMENT_WARNING" or "UPSELL_BANNER_POPUP" => "Launch",
+            FlowConstants.OVERWORLD_VIEW_KEY => "HomeButton",
+            FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY => "MainMenu",
+            FlowConstants.ADVERTISEMENT_WARNING or FlowConstants.UPSELL_BANNER_POPUP => "Launch",
             _ => null,
         };
 
@@ -523,7 +523,7 @@ public sealed class MainMenuMapShowAdvertisement : MainMenuMapState
 /// <summary>The news: new dioramas and new hubs. A timed event alone has no page and opens nothing.</summary>
 public sealed class MainMenuMapShowMessagesState : MainMenuMapPopupState
 {
-    public const string GO_TO_MESSAGING_POPUP = "GO_TO_MESSAGING_POPUP";
+    public const string GO_TO_MESSAGING_POPUP = FlowConstants.GO_TO_MESSAGING_POPUP;
     public const string TIMED_EVENT_KEY = "TimedEvent";
 
     List<eZerazarazDiorama> m_Dioramas = [];
@@ -571,8 +571,8 @@ public sealed class MainMenuMapShowMessagesState : MainMenuMapPopupState
 
 public sealed class MainMenuMapShowVexloFTUXState : MainMenuMapPopupState
 {
-    public const string GO_TO_VEXLO_FTUX_POPUP = "GO_TO_VEXLO_FTUX_POPUP";
-    public const string VEXLO_FTUX_POPUP = "VEXLO_FTUX_POPUP";
+    public const string GO_TO_VEXLO_FTUX_POPUP = FlowConstants.GO_TO_VEXLO_FTUX_POPUP;
+    public const string VEXLO_FTUX_POPUP = FlowConstants.VEXLO_FTUX_POPUP_VIEW_KEY;
 
     protected override string AwaitedViewKey => VEXLO_FTUX_POPUP;
 

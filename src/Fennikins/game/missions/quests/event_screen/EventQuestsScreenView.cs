@@ -9,12 +9,12 @@ namespace Fennikins;
 /// </summary>
 public sealed class EventQuestsScreenView : View, IGameEventListener
 {
-    public const string VIEW_KEY = "THEMED_QUESTS_SCREEN";
-    public const string BACK_ACTION_KEY = "BACK_ACTION_KEY";
-    public const string FENNIK_ID_KEY = "FENNIK_ID_KEY";
+    public const string VIEW_KEY = FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY;
+    public const string BACK_ACTION_KEY = FlowConstants.PARAM_BACK_ACTION;
+    public const string FENNIK_ID_KEY = FlowConstants.PARAM_QUEST_SCREEN_FENNIK_ID;
     public const string REVEAL_NEXT_QUEST = "REVEAL_NEXT_QUEST";
-    public const string LAST_VIEWED_FENNIK_ID_KEY = "LAST_VIEWED_FENNIK_ID_KEY";
-    public const string DEFAULT_BACK_ACTION = "GO_TO_MAP";
+    public const string LAST_VIEWED_FENNIK_ID_KEY = FlowConstants.PARAM_LAST_VIEWED_FENNIK_ID;
+    public const string DEFAULT_BACK_ACTION = FlowConstants.GO_TO_MAP;
     public const string TIME_LEFT_KEY = "INCENTIVIZED_ADS_TIME_LEFT";
     public const string NO_TIME_SUFFIX = " 00:00";
 
@@ -36,8 +36,8 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
     EventQuest? m_CurrentQuest;
     bool m_IsRegistered;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.TimedEventComplete] = TimedEventComplete };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On<CueEvents.TimedEventComplete>(TimedEventComplete);
 
     public EventQuestsItemManager ItemManager => m_ItemManager;
 
@@ -171,9 +171,9 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
         }
     }
 
-    public void TimedEventComplete(object? sender, object?[] args)
+    public void TimedEventComplete(object? sender, CueEvents.TimedEventComplete args)
     {
-        if (CueEvents.TimedEventComplete.Read(args).Type == eTimedEvent.THEMED_EVENT)
+        if (args.Type == eTimedEvent.THEMED_EVENT)
             OnEventAccessibilityChanged(false);
     }
 

@@ -6,9 +6,8 @@ namespace Fennikins.Overworld;
 /// </summary>
 public sealed class OverworldFlowContext : FlowContext
 {
-    public const string LOCATION_PARAMETER = "LocationId";
     public const string PLAYER_PARAMETER = "PLAYER_CONTROLLER";
-    public const string HAS_PAYOFF_PARAMETER = "HasPayoff";
+    public const string HAS_PAYOFF_PARAMETER = FlowConstants.PARAM_HAS_PAYOFF;
     public const string REPLAY_HINT_PARAMETER = "REPLAY_HINT";
     public const string IS_FROM_ROOM_PARAMETER = "IS_FROM_ROOM";
 
