@@ -13,8 +13,8 @@ static class ParsedFiles
     /// <summary>
     /// The length of text whose parsed form stays, about seven times as much in memory: a round of the campaign (the
     /// overworld, the dialog, the preparation, the challenge and its payoff, with their templates and assets) reads
-    /// 340,000 to 440,000 characters, and is kept whole. Beyond a round the files kept are those of earlier rounds,
-    /// mostly read once; a round parses again a few files read two rounds before, seldom more than 25,000 characters.
+    /// 340,000 to 440,000 characters, and is kept whole. More would keep the files of earlier rounds that are mostly
+    /// not read again: with this much a round parses again a few of them, most rounds under 1,000 characters.
     /// </summary>
     internal static long KeptCharacters { get; set; } = 512 * 1024;
 

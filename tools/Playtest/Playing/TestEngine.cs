@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using Tovan;
 
 namespace Playtest;
 
@@ -31,6 +32,9 @@ public partial class TestEngine : IDisposable
         LeftScreens.LetGo += Desktop.NativeHeap.GiveBackFreed;
         LeftScreens.LoadLetGo += Desktop.NativeHeap.GiveBackFreed;
         EngineLoop.Start(Host);
+        // The game makes it at start-up, and widgets register with it only once it exists; a launched game's load
+        // hooks then find it made.
+        _ = TouchManager.Instance;
         if (options.Pixels)
             StartDrawing();
     }

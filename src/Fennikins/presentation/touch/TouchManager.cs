@@ -245,4 +245,11 @@ public partial class TouchManager : SingletonComponent<TouchManager>
 
     TouchHandler? HandlerOf(Component part) =>
         part.IsAlive() ? m_ObjectTouchHandlerMap.GetValueOrDefault(part.SceneObject) : null;
+
+    // Widgets register with the manager as they are made, and register with none while there is none: it is made
+    // at start-up, before any scene, so that it is there for all of them.
+    sealed class LoadHook : ILoadHook
+    {
+        public void BeforeFirstScene() => _ = Instance;
+    }
 }

@@ -328,6 +328,36 @@ public class MainMenuMapTests
     }
 
     /// <summary>
+    /// Once the follow-ups are over the ripple starts on the furthest icon after its delay, whether or not the player
+    /// keeps dragging the map meanwhile, and stops when a popup takes the focus.
+    /// </summary>
+    [IsolatedFact]
+    public void TheInactivityRippleStartsAfterItsDelayAndStopsWithTheFocus()
+    {
+        using var game = Playthrough.Start(Saves.AfterFirstWin);
+        game.WaitForView("SPLASH");
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
+        (saves.IsInitialLaunch, saves.UnlockedMapLocation) = (false, 1);
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        game.WaitUntil(() => map.IsChainDone, what: "the map's follow-ups");
+
+        for (int drag = 0; drag < 12; drag++)
+        {
+            Assert.False(HintManager.Instance.IsPlayingAny<RippleHint>());
+            game.Drag(MIDDLE, MIDDLE + new Vector2(0, drag % 2 == 0 ? 60 : -60), frames: 3);
+            game.StepSeconds(1f);
+        }
+        game.StepSeconds(4f);
+        Assert.True(HintManager.Instance.IsPlayingAny<RippleHint>());
+
+        map.LoseFocus([]);
+        Assert.False(HintManager.Instance.IsPlaying(MainMenuMapView.RIPPlE_HINT_ID));
+    }
+
+    /// <summary>
     /// A second tap during the lock's shake is ignored, so the lock comes back to where it rests and the next tap
     /// after the shake shakes it again, with its sound.
     /// </summary>

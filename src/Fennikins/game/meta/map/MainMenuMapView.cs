@@ -90,7 +90,6 @@ public sealed class MainMenuMapView : View
     Vector3 m_CircleTransitionOrigin;
     int m_RippleHintTargetIndex;
     float m_RippleHintDelayTime;
-    Timer? m_RippleHintTimer;
     bool m_IsChainDone;
     bool m_OpenedWithTour;
 
@@ -285,13 +284,24 @@ public sealed class MainMenuMapView : View
             m_RippleHintTargetIndex = index;
     }
 
-    /// <summary>The ripple waits for the player to leave the map alone; a touch starts the wait again.</summary>
+    /// <summary>The ripple waits its delay, then repeats on the furthest icon until the map loses the focus.</summary>
     void PlayInactivityHint()
     {
-        if (m_RippleHintTargetIndex >= m_MapLocations.Count || m_MapLocations[m_RippleHintTargetIndex].NavHint is null)
+        if (
+            m_RippleHintTargetIndex >= m_MapLocations.Count
+            || m_MapLocations[m_RippleHintTargetIndex].NavHint is not { } icon
+        )
             return;
-        m_RippleHintTimer = new Timer(m_RippleHintDelayTime) { m_OnDone = PlayRippleHint };
-        m_RippleHintTimer.Start();
+        Vector3 at = icon.Transform.Position;
+        HintManager.Instance.PlayRippleHint(
+            RIPPlE_HINT_ID,
+            at,
+            0,
+            5f,
+            layer: RIPPLE_HINT_DEFAULT_LAYER,
+            startDelay: m_RippleHintDelayTime,
+            zDepth: at.Z + 0.05f
+        );
     }
 
     /// <summary>
@@ -306,37 +316,6 @@ public sealed class MainMenuMapView : View
             return false;
         SaveManager.Instance.IsInitialLaunch = false;
         return true;
-    }
-
-    void PlayRippleHint()
-    {
-        if (
-            m_RippleHintTargetIndex >= m_MapLocations.Count
-            || m_MapLocations[m_RippleHintTargetIndex].NavHint is not { } icon
-        )
-            return;
-        Vector3 at = icon.Transform.Position;
-        HintManager.Instance.PlayRippleHint(
-            RIPPlE_HINT_ID,
-            at,
-            0,
-            5f,
-            layer: RIPPLE_HINT_DEFAULT_LAYER,
-            zDepth: at.Z + 0.05f
-        );
-    }
-
-    protected override void EachFrame()
-    {
-        // The wait runs only while the map has the player's attention, not under a popup.
-        if (m_RippleHintTimer is null || State != eStateId.OPENED)
-            return;
-        if (Input.TouchCount > 0)
-        {
-            HintManager.Instance.StopHint(RIPPlE_HINT_ID);
-            m_RippleHintTimer.Start();
-        }
-        m_RippleHintTimer.Update();
     }
 
     public override void GainFocus(FlowParameters parameters)
@@ -416,7 +395,6 @@ public sealed class MainMenuMapView : View
     {
         AudioManager.Instance?.StopLoopingSFX(MAP_WINTER_AMBIANT_SFX, fadeOut: true);
         HintManager.Instance.StopHint(RIPPlE_HINT_ID);
-        m_RippleHintTimer = null;
         switch (FlowManager.Instance.LastUsedActionKey)
         {
             case FlowConstants.GO_TO_OVERWORLD:

@@ -134,8 +134,8 @@ public sealed class ChallengePrepPlayTests
 
         game.PressBack();
         game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
-        // The back says where it leads: to the dialog of the mission's townsfolk.
-        Assert.Equal(FlowConstants.GO_TO_CHARACTER_DIALOG, FlowManager.Instance.LastUsedActionKey);
+        // The back is the overworld's action, which the line-up's own flow entry leads to the mission's townsfolk.
+        Assert.Equal(FlowConstants.GO_TO_OVERWORLD, FlowManager.Instance.LastUsedActionKey);
         Assert.Null(ChallengePrepView.CurrentSaveState);
     }
 

@@ -149,13 +149,22 @@ public sealed partial class ChallengePrepView
     }
 
     /// <summary>
-    /// Back on the fennik stage returns to the dialog of the townsfolk who offered the mission, which needs to know
-    /// whose it was: without the location and the townsfolk it would have nothing to show.
+    /// Back on the fennik stage triggers <see cref="FlowConstants.GO_TO_OVERWORLD"/>, which this view's own entry in
+    /// Flow.xml (<c>&lt;view key="CHALLENGE_PREP"&gt;</c>, read before the global actions) leads to the dialog that
+    /// offered the mission. The dialog needs to know whose it was: without the location and the townsfolk it would
+    /// have nothing to show and would send the player on to the overworld.
     /// </summary>
     void GoBackToOverworldView()
     {
         RemoveSave();
-        FlowConstants.GoToCharacterDialog(m_ChallengeDefinition.LocationId, m_ChallengeDefinition.NPCId);
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_OVERWORLD,
+            new()
+            {
+                [FlowConstants.PARAM_LOCATION_KEY] = m_ChallengeDefinition.LocationId,
+                [FlowConstants.PARAM_NPC_KEY] = m_ChallengeDefinition.NPCId,
+            }
+        );
     }
 
     public override void CloseView(FlowParameters parameters)
