@@ -36,7 +36,9 @@ public static class GameEventArguments
         return $"{typeof(TArgs).Name} game event expects {count} ({string.Join(", ", parameters.Select(NameOf))}).";
     }
 
-    /// <summary>As <see cref="Read{TArgs}(object?[])"/>, for a handler to whom a list that does not fit is no fault.</summary>
+    /// <summary>
+    /// As <see cref="Read{TArgs}(object?[])"/> with no report, for a handler to whom a list that does not fit is no fault.
+    /// </summary>
     public static TArgs? TryRead<TArgs>(object?[] args)
         where TArgs : struct, IGameEventArgs
     {
