@@ -13,6 +13,7 @@ public sealed class BoostableFennikin : FennikinBase
     public const float ONDONE_DELAY = 0.6f;
 
     BoostableStatBar[] m_StatBars = [];
+    AlignToRenderer[] m_Alignment = [];
     int m_CompletedStatCounter;
     Action? m_OnBoostingDone;
     float m_ScaleRatio;
@@ -47,6 +48,7 @@ public sealed class BoostableFennikin : FennikinBase
         m_StatBars = GetComponentsInChildren<BoostableStatBar>(includeInactive: true);
         foreach (BoostableStatBar bar in m_StatBars)
             bar.Initialize(this);
+        m_Alignment = GetComponentsInChildren<AlignToRenderer>(includeInactive: true);
         m_ScaleRatio = 0f;
         Transform.LocalScale = Vector3.Zero;
         SceneObject.SetActive(true);
@@ -71,6 +73,9 @@ public sealed class BoostableFennikin : FennikinBase
     {
         m_ScaleRatio = Maths.Clamp(ratio, 0f, 1f);
         Transform.LocalScale = STATS_MAX_LOCAL_SCALE * m_ScaleRatio;
+        // Labels pinned to a bar's edge follow it as the stats grow and shrink.
+        foreach (AlignToRenderer alignment in m_Alignment)
+            alignment.Realign();
     }
 
     public void ApplyBoost(eBoostType type, Action? onDone)
