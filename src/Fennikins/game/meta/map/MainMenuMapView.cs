@@ -10,7 +10,6 @@ public sealed class MainMenuMapView : View
 {
     public const string VIEW_KEY = FlowConstants.MAP_VIEW_KEY;
     public const string GO_TO_SETTINGS_AGE_GATE_ACTION_KEY = FlowConstants.GO_TO_AGE_GATE;
-    public const string AGE_GATE_ACTION_KEY = GO_TO_SETTINGS_AGE_GATE_ACTION_KEY;
     public const string GO_TO_SETTINGS_ACTION_KEY = FlowConstants.GO_TO_SETTINGS;
     public const string GO_TO_PENDING_PURCHASES_ACTION_KEY = FlowConstants.GO_TO_PENDING_PURCHASES;
     public const string AGE_GATE_KEY = FlowConstants.AGE_GATE_VIEW_KEY;

@@ -272,8 +272,10 @@ public sealed partial class ChallengePrepView
         // Bits bought on the offer's other pages change what the packs' buttons can pay.
         if (m_ClosedViewKey == UPSELL_POPUP)
             m_ItemControllers.OnPurchaseRefresh();
+        bool isLessonOver = false;
         if (m_ClosedViewKey == CHALLENGE_PREP_INFO)
         {
+            isLessonOver = m_FTUX_InfoBoxPopup is { HoldsTheScreen: true };
             m_FTUX_InfoBoxPopup?.TryStop();
             m_BoostSelection.OrNull()?.OnBoostInfoClosed();
             BindBackForStage();
@@ -283,6 +285,9 @@ public sealed partial class ChallengePrepView
         if (IsSingleFennikChallenge)
             ApplySingleFennikLock();
         RestartInactivityTimer();
+        // Back from the card's popup the special's lesson is over, and Vexlo's rule, which waited for it, is told now.
+        if (m_ClosedViewKey == CHALLENGE_PREP_INFO)
+            TellOwedSingleFennikRule(isLessonOver);
     }
 
     protected override void StartFocusGainingSequence()

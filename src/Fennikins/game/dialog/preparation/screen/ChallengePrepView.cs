@@ -123,6 +123,9 @@ public sealed partial class ChallengePrepView : SavedView
     bool m_DidSnapOnRedirect;
     bool m_IsHintShown;
     bool m_IsAwaitingSpecialInfoCard;
+
+    /// <summary>Vexlo's rule came due while the special's lesson had the screen; it is told once that lesson is over.</summary>
+    bool m_IsSingleFennikRuleOwed;
     bool m_WillDoFaintFtux;
     int m_FaintedFtuxIndex;
     CPScrollDataItemFennik? m_FaintedFtuxEntry;
@@ -405,8 +408,37 @@ public sealed partial class ChallengePrepView : SavedView
             OnFaintedFtuxFail();
         }
         RestartInactivityTimer();
-        // Vexlo's rule is told once the shelf has come to rest: it arms itself only for his single-fennik challenge.
+        TellSingleFennikRule();
+    }
+
+    /// <summary>
+    /// Vexlo's rule is told once the shelf has come to rest: it arms itself only for his single-fennik challenge. It
+    /// holds every touch while it plays, so it waits for the special's lesson, whose button must answer the child.
+    /// </summary>
+    void TellSingleFennikRule()
+    {
+        if (m_IsAwaitingSpecialInfoCard || m_FTUX_InfoBoxPopup is { HoldsTheScreen: true })
+        {
+            m_IsSingleFennikRuleOwed = true;
+            return;
+        }
+        m_IsSingleFennikRuleOwed = false;
         m_SingleFennikContext.OrNull()?.StartContext();
+    }
+
+    /// <summary>
+    /// The special's lesson is over or given up: a rule that waited for it is told now, on the line-up. A lesson that
+    /// began before the shelf came to rest may have kept it from coming due at all, so the end of the lesson tells it
+    /// too; an unarmed or already told rule ignores this.
+    /// </summary>
+    void TellOwedSingleFennikRule(bool isLessonOver = false)
+    {
+        if (
+            (m_IsSingleFennikRuleOwed || isLessonOver)
+            && m_IsInFennikSelectionScreen
+            && !m_ItemControllers.FennikScrollItemController.IsItemContainerDragged
+        )
+            TellSingleFennikRule();
     }
 
     void TryStartFaintFtux()
@@ -440,7 +472,10 @@ public sealed partial class ChallengePrepView : SavedView
             || !m_IsInFennikSelectionScreen
             || m_ItemControllers.FennikScrollItemController.IsItemContainerDragged
         )
+        {
             m_IsAwaitingSpecialInfoCard = false;
+            TellOwedSingleFennikRule();
+        }
         else if (!m_ItemControllers.FennikScrollItemController.IsScrolling && m_FTUX_InfoBoxPopup?.TryStart() == true)
             m_IsAwaitingSpecialInfoCard = false;
     }
