@@ -137,6 +137,33 @@ public partial class TestEngine : IDisposable
     }
 
     /// <summary>
+    /// Steps until the condition holds, for work that a pool thread finishes: frames alone are no measure of it, since a
+    /// busy machine runs the pool late however many frames go by, so this gives up only once both the frames and the
+    /// time are spent, and past the frames it leaves the pool a moment at each frame.
+    /// </summary>
+    public void WaitUntilPooled(
+        Func<bool> condition,
+        TimeSpan atLeast,
+        int mostFrames = PatienceFrames,
+        [CallerArgumentExpression(nameof(condition))] string what = ""
+    )
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (var frame = 0; !condition(); frame++)
+        {
+            if (frame >= mostFrames)
+            {
+                if (Stopwatch.GetElapsedTime(start) >= atLeast)
+                    throw new PlaytestException(
+                        $"Waited {frame} frames and {atLeast.TotalSeconds:0} s in vain for: {what}{DescribeSituation()}"
+                    );
+                System.Threading.Thread.Sleep(1);
+            }
+            Step();
+        }
+    }
+
+    /// <summary>
     /// Steps until no save is being written. A write runs on a pool thread, which a busy machine may run late however
     /// many frames go by, so each frame first waits for the write under way to reach the disk.
     /// </summary>
