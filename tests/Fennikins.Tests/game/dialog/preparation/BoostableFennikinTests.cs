@@ -4,7 +4,10 @@ namespace Fennikins.Tests;
 
 public sealed class BoostableFennikinTests
 {
-    /// <summary>A label pinned to the edge of a stat's bar stays on that edge while the stats grow towards a boost.</summary>
+    /// <summary>
+    /// The stats hide as they start and show once a fennik is placed; a label pinned to the edge of a stat's bar stays
+    /// on that edge while they grow towards a boost.
+    /// </summary>
     [IsolatedFact]
     public void APinnedLabelFollowsTheGrowingStats()
     {
@@ -17,6 +20,8 @@ public sealed class BoostableFennikinTests
             """
         );
         var preview = stage.Get<BoostableFennikin>();
+        stage.Step();
+        Assert.False(preview.SceneObject.ActiveSelf);
         preview.Initialize(eFennikinId.PEPPIN);
         preview.IsInDropRange = true;
         stage.StepSeconds(0.5);

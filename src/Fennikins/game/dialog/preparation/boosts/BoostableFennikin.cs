@@ -31,11 +31,8 @@ public sealed class BoostableFennikin : FennikinBase
     public IReadOnlyList<BoostableStatBar> StatBars => m_StatBars;
     public float ScaleRatio => m_ScaleRatio;
 
-    protected override void BeforeFirstFrame()
-    {
-        if (!Exists)
-            SceneObject.SetActive(false);
-    }
+    /// <summary>The stats wait hidden until a fennik is placed above them.</summary>
+    protected override void BeforeFirstFrame() => SceneObject.SetActive(false);
 
     public override void Initialize(eFennikinId id)
     {
