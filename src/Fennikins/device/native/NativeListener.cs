@@ -26,6 +26,6 @@ public class NativeListener : Component
 
     public static class FlowActions
     {
-        public const string CLOSE = FlowManager.FLOW_ACTION_CLOSE;
+        public const string CLOSE = FlowConstants.CLOSE;
     }
 }

@@ -391,7 +391,7 @@ public class CharacterDialogTests
         AvatarProgression.Instance.AddQuestItem(eQuestItem.SEALED_LETTER);
         AvatarProgression.Instance.CompleteQuest(eQuestItem.SEALED_LETTER);
         FlowManager.Instance.TriggerAction(
-            QuestItemState.GO_TO_QUEST_ITEM_POPUP,
+            FlowConstants.GO_TO_QUEST_ITEM_POPUP,
             new() { [QuestItemPopupView.PARAMETER_QUEST_ITEM] = eQuestItem.SEALED_LETTER.Value }
         );
         game.WaitForView("QUEST_ITEM_POPUP");

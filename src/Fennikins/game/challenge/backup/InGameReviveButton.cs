@@ -9,7 +9,6 @@ public class InGameReviveButton : ReviveEffectController
     [ConfigKey]
     public const string CONFIG_MAX_REVIVES = "CallForBackup_MaxRevivesPerSlot";
     public const int DEFAULT_MAX_REVIVES = 1;
-    public const string FLOW_GO_TO_CALL_FOR_BACKUP = FlowConstants.GO_TO_CALL_FOR_BAKCUP;
     public const string PARAM_CAN_DISPLAY_AD = FlowConstants.PARAM_CAN_DISPLAY_AD;
     public const string PARAM_ELEMENT_ID = FlowConstants.PARAM_ELEMENT_ID;
     public const string PARAM_FAINTED_FENNIK = FlowConstants.PARAM_FAINTED_FENNIK;
@@ -114,7 +113,7 @@ public class InGameReviveButton : ReviveEffectController
         bool canDisplayAd =
             !SaveManager.Instance.Hallway1FTUX && TovanInternetReachability.Instance.IsInternetReachable;
         FlowManager.Instance.TriggerAction(
-            FLOW_GO_TO_CALL_FOR_BACKUP,
+            FlowConstants.GO_TO_CALL_FOR_BAKCUP,
             new()
             {
                 [PARAM_CAN_DISPLAY_AD] = canDisplayAd,

@@ -11,7 +11,6 @@ public sealed class CharacterDialogView : SavedView
     public const string PARAMETER_HAS_PAYOFF = FlowConstants.PARAM_HAS_PAYOFF;
     public const string GO_TO_OVERWORLD_ON_FOCUS_KEY = "GoToOverwrldOnFocus";
     public const string PLAY_BUTTON_POSITION = FlowConstants.PARAM_PLAY_BUTTON_POSITION;
-    public const string PROGRESSION_CARD_VIEW_KEY = FlowConstants.PROGRESSION_CARD_VIEW;
     public const float MUSIC_VOLUME = 0.5f;
     public const string PLAYER_IDLE_FORMAT = "{0}_Idle";
     public const float START_SCREENSHOT_FADE_TIME = 0.5f;
@@ -173,7 +172,7 @@ public sealed class CharacterDialogView : SavedView
 
     void OnBackButton()
     {
-        if (FlowManager.Instance.CurrentView?.Key == PROGRESSION_CARD_VIEW_KEY)
+        if (FlowManager.Instance.CurrentView?.Key == FlowConstants.PROGRESSION_CARD_VIEW)
         {
             FlowManager.Instance.TriggerAction(
                 FlowConstants.CLOSE,

@@ -8,7 +8,6 @@ namespace Fennikins;
 /// </summary>
 public sealed class MainMenuMapView : View
 {
-    public const string VIEW_KEY = FlowConstants.MAP_VIEW_KEY;
     public const string GO_TO_SETTINGS_AGE_GATE_ACTION_KEY = FlowConstants.GO_TO_AGE_GATE;
     public const string GO_TO_SETTINGS_ACTION_KEY = FlowConstants.GO_TO_SETTINGS;
     public const string GO_TO_PENDING_PURCHASES_ACTION_KEY = FlowConstants.GO_TO_PENDING_PURCHASES;

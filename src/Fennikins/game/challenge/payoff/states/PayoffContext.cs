@@ -18,7 +18,6 @@ public class PayoffContext : FlowContext
 
     public const string NEXT_BTN_RIPPLE_HINT = "NextButtonRipple";
     public const string PARAMETER_PAYOFF_DEFINITION = FlowConstants.PARAM_PAYOFF_DEFINITION;
-    public const string CHALLENGE_VIEW_KEY = FlowConstants.CHALLENGE_VIEW_KEY;
     public const string BONUS_AD_LOCATION = "BitXPAD";
     public const int BONUS_AD_DEFAULT_FREQUENCY = 6;
     const int MAX_PEDESTALS = 3;
@@ -426,7 +425,8 @@ public class PayoffContext : FlowContext
     public int PreviousXpOf(eFennikinId id, int fallback) =>
         m_PayoffDefinition?.FennikXP.TryGetValue(id, out int xp) == true ? xp : fallback;
 
-    protected bool IsFreshPayoff() => FlowManager.Instance.LastActiveViewKey == CHALLENGE_VIEW_KEY || m_IsDebug;
+    protected bool IsFreshPayoff() =>
+        FlowManager.Instance.LastActiveViewKey == FlowConstants.CHALLENGE_VIEW_KEY || m_IsDebug;
 
     protected void TriggerNextButtonAction()
     {
