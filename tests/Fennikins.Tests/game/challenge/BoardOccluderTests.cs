@@ -39,7 +39,8 @@ public sealed class BoardOccluderTests
 
     /// <summary>
     /// Plays on with the eager bot and, at two moments, draws the board with its occluders hiding and without: no pixel
-    /// may differ, and the ground is drawn in strips around what they hide.
+    /// may differ, and the ground is drawn in strips around what they hide. The top bar's wood, over the board's top,
+    /// hides too.
     /// </summary>
     static void AssertTheBoardLooksTheSame(Playthrough game, (int Belts, int Scenery) beltsAndScenery)
     {
@@ -50,6 +51,8 @@ public sealed class BoardOccluderTests
             .FindAll<Belt>()
             .Count(belt => belt.BeltRenderer.SceneObject.GetComponent<Occluder>() is not null);
         Assert.Equal(beltsAndScenery, (onBelts, occluders.Count - onBelts));
+        var bar = SceneManager.FindAll<TopHUDTemplate>().Single().Transform.Find("Background");
+        occluders.Add(Assert.IsType<Occluder>(bar?.SceneObject.GetComponent<Occluder>()));
 
         var bot = new ChallengeBot(game, eager: true);
         foreach (int frames in new[] { 0, 240 })
