@@ -37,6 +37,19 @@ public sealed class BoardOccluderTests
         AssertTheBoardLooksTheSame(game, beltsAndScenery: (3, 3));
     }
 
+    /// <summary>The courtyard's channels and basin front hide as the theatre's sides and stage do.</summary>
+    [IsolatedFact]
+    public void TheGroundIsLeftOutUnderTheCourtyardsBeltsAndChannelsAndTheBoardLooksTheSame()
+    {
+        using var game = Playthrough.Start(Saves.AfterFirstWin, new PlayOptions { Pixels = true });
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        StoreUtilities.UnlockFennik("SUGARPIP");
+        ChallengeStart.Open(game, "BRAMBLE_MISSION1", "PEPPIN", "SUGARPIP");
+
+        AssertTheBoardLooksTheSame(game, beltsAndScenery: (3, 3));
+    }
+
     /// <summary>
     /// Plays on with the eager bot and, at two moments, draws the board with its occluders hiding and without: no pixel
     /// may differ, and the ground is drawn in strips around what they hide. The top bar's wood, over the board's top,
