@@ -17,7 +17,6 @@ public class PayoffContext : FlowContext
     }
 
     public const string NEXT_BTN_RIPPLE_HINT = "NextButtonRipple";
-    public const string PARAMETER_PAYOFF_DEFINITION = FlowConstants.PARAM_PAYOFF_DEFINITION;
     public const string BONUS_AD_LOCATION = "BitXPAD";
     public const int BONUS_AD_DEFAULT_FREQUENCY = 6;
     const int MAX_PEDESTALS = 3;
@@ -136,7 +135,7 @@ public class PayoffContext : FlowContext
     {
         base.Initialize(parameters);
         m_PayoffDefinition =
-            parameters.Get<ChallengePayoffDefinition>(PARAMETER_PAYOFF_DEFINITION) ?? m_PayoffDefinition;
+            parameters.Get<ChallengePayoffDefinition>(FlowConstants.PARAM_PAYOFF_DEFINITION) ?? m_PayoffDefinition;
         m_ChallengeDefinition =
             parameters.Get<ChallengeDefinition>(FlowConstants.PARAM_CHALLENGE_DEFINITION) ?? m_ChallengeDefinition;
 
