@@ -212,6 +212,22 @@ public sealed class DeviceTests
         game.WaitForView("SPLASH");
     }
 
+    /// <summary>Unlike the web view's no-internet message, a listener's dialog keeps its close button.</summary>
+    [IsolatedFact]
+    public void AListenersDialogShowsItsKeysWithACloseButtonAndItsConfirmationClosesIt()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        NativeListener.BuildDialogBox("CONFIRM_BUTTON_MSG", "NO_INTERNET_POPUP_MSG");
+        game.WaitForView("DIALOG_PROMPT");
+
+        var panel = game.WaitFor("Canvas/Panel");
+        game.WaitUntil(() => panel.GetComponent<BouncyScale>() is not { IsUpdating: true });
+        Assert.True(panel.Transform.Find("Close")?.SceneObject is { ActiveInHierarchy: true });
+        game.Tap("Canvas/Panel/Buttons/Confirm");
+        game.WaitForView("SPLASH");
+    }
+
     [IsolatedFact]
     public void ANativePopupShowsItsButtonsInOrderAndTheFirstAnswerEndsIt()
     {

@@ -64,7 +64,7 @@ public abstract class MainMenuMapPopupState : MainMenuMapState
             IsDone = true;
     }
 
-    public override void OnFocusGain()
+    public override void GainFocus(FlowParameters parameters)
     {
         if (!m_HasOpened || IsDone)
             return;
@@ -331,7 +331,7 @@ public sealed class MainMenuMapWinterButtonFTUXState : MainMenuMapState
             PointAtButtonOnceTheMapShows();
     }
 
-    public override void OnFocusGain()
+    public override void GainFocus(FlowParameters parameters)
     {
         if (m_IsWaitingForMap)
             PointAtButtonOnceTheMapShows();
@@ -505,7 +505,7 @@ public sealed class MainMenuMapShowAdvertisement : MainMenuMapState
 
     void AdsFinished() => IsDone = true;
 
-    public override void OnFocusGain() => IsDone = true;
+    public override void GainFocus(FlowParameters parameters) => IsDone = true;
 
     public override void OnEnd()
     {
