@@ -64,6 +64,7 @@ public sealed class BakeTargetsTests : IDisposable
         File.Delete(Path.Combine(m_Root, "content/scenes/Map.yaml"));
         Assert.Contains(BakerRan, Build());
         Assert.False(File.Exists(Path.Combine(m_Root, "artifacts/content/scenes/Map.yaml")));
+        Assert.DoesNotContain(BakerRan, Build());
 
         File.Delete(Path.Combine(m_Root, "artifacts/test-content/scenes/Test.yaml"));
         Assert.Contains(BakerRan, Build());
