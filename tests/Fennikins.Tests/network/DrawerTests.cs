@@ -111,7 +111,7 @@ public class DrawerTests
         game.WaitUntil(() => Drawer.CurrentState == CrossPromoController.eState.SHOW);
         game.StepSeconds(1);
         game.Tap("LandingPage/Continue");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         game.Step(2);
         Assert.True(CrossPromoDrawer.IsInstanceNull);
 
@@ -131,7 +131,7 @@ public class DrawerTests
         game.WaitForView("AGE_GATE");
         Assert.Empty(game.Host.OpenedUrls);
         FlowManager.Instance.TriggerAction("CLOSE");
-        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
 
         Drawer.SuppressExitGate = true;
         TapShownApp(game, app);
@@ -153,7 +153,7 @@ public class DrawerTests
         game.WaitForView("USER_INTEREST_POPUP");
         Assert.Empty(game.Host.OpenedUrls);
         game.Tap("UserInterestPopup/Body/Panel/Dislike");
-        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
         Assert.Empty(game.Host.OpenedUrls);
         Assert.Contains("TapIconCrossPromoDrawer", Journal(game));
     }
@@ -192,7 +192,7 @@ public class DrawerTests
         game.WaitUntil(() => !CrossPromoDrawer.IsInstanceNull);
         Assert.False(Drawer.Controller is { IsBound: true });
         FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
-        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
         game.WaitUntil(() =>
             !CrossPromoDrawer.IsInstanceNull && Drawer.CurrentState == CrossPromoController.eState.SHOW
         );
@@ -267,11 +267,11 @@ public class DrawerTests
         AvatarProgression.Instance.PlayerId = "SUNNY";
         PayoffWrapper.Instance.Reset();
         FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
-        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
         game.StepSeconds(3);
         Assert.True(CrossPromoDrawer.IsInstanceNull || CrossPromoDrawer.Instance.Controller is not { IsBound: true });
         game.Tap("LandingPage/Continue");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         Assert.Matches(
             "CloseLandingPage.*\"drawer_displayed\":\"false\".*\"connection_status\":\"offline\"",
             Journal(game)
@@ -327,7 +327,7 @@ public class DrawerTests
         PayoffWrapper.Instance.Reset();
         game.WaitUntil(() => !CrossPromoDrawer.IsInstanceNull && Drawer.Controller is { IsBound: true });
         FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
-        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
         return game;
     }
 

@@ -115,7 +115,7 @@ public class SettingsScreenTests
         game.WaitForView("MAP");
         game.StepSeconds(1);
         Assert.Equal("MAP", FlowManager.Instance.CurrentView?.Key);
-        Assert.Equal(Tovan.AgeGates.AgeGateView.FAILED, FlowManager.Instance.LastUsedActionKey);
+        Assert.Equal(FlowConstants.AGE_GATE_FAILED, FlowManager.Instance.LastUsedActionKey);
     }
 
     // A copy that switches the gate off beside a member of another kind is refused whole, so the gate stays.

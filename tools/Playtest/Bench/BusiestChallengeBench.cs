@@ -28,6 +28,11 @@ sealed class BusiestChallengeBench : IBenchCase
         var whole = new Samples(drawn["whole"]);
         var reference = new Samples(drawn["reference"]);
         var calls = drawn["calls"];
+        Console.WriteLine(
+            FormattableString.Invariant(
+                $"A whole frame {whole.Median:0.00} ms at the median, the four full-screen layers {reference.Median:0.00} ms"
+            )
+        );
         double frames = drawn["ours"].Count;
 
         return

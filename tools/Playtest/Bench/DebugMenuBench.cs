@@ -33,7 +33,7 @@ sealed class DebugMenuBench : IBenchCase
         game.DrawsEvery = 0;
         double opening = CollectionBench.Longest(
             game,
-            () => FlowManager.Instance.TriggerAction(DebugMenuView.GO_TO_DEBUG_MENU),
+            () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_DEBUG_MENU),
             FlowConstants.DEBUG_MENU_VIEW_KEY
         );
         game.Tap("Content/Vexlo/Heading");

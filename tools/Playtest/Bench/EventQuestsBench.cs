@@ -37,7 +37,7 @@ sealed class EventQuestsBench : IBenchCase
         double opening = CollectionBench.Longest(
             game,
             () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_THEMED_QUESTS_SCREEN),
-            EventQuestsScreenView.VIEW_KEY
+            FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY
         );
         game.StepSeconds(1);
         return (opening, FrameCosts.OfStanding(game));

@@ -38,7 +38,7 @@ sealed class LandingDrawerBench : IBenchCase
         double opening = CollectionBench.Longest(
             game,
             () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_LANDING_PAGE),
-            CustomCrossPromoView.VIEW_KEY
+            FlowConstants.LANDING_PAGE_VIEW_KEY
         );
         game.WaitUntil(() => CrossPromoDrawer.Instance.CurrentState == CrossPromoController.eState.SHOW);
         game.StepSeconds(2);

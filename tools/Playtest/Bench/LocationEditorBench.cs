@@ -44,7 +44,7 @@ sealed class LocationEditorBench : IBenchCase
         AvatarProgression.Instance.Location = eLocationId.COURTYARD;
         double opening = CollectionBench.Longest(
             game,
-            () => FlowManager.Instance.TriggerAction(LocationEditorView.GO_TO_LOCATION_EDITOR),
+            () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_LOCATION_EDITOR),
             FlowConstants.LOCATION_EDITOR_VIEW_KEY
         );
         var townsfolk = Engine.SceneManager.FindFirst<ChallengeEntityPositionner>()!;

@@ -8,10 +8,10 @@ namespace Playtest;
 
 /// <summary>
 /// The same frame of moving, turning sprites drawn by our engine and by the peer library Raylib-cs, in the same
-/// 768x1024 window of the same virtual display and software rasteriser, with the same atlas page, placements and
-/// draw order. Each frame is timed whole, the buffer swap included. A frame that each library draws after the timed
-/// ones is grabbed and compared, so that a ratio over two different pictures (art left out, another blending) shows as
-/// missed. Both libraries hold the process's one window system, so the drawing runs in a process of its own, which
+/// 768x1024 window of the same virtual display and software rasteriser, with the same atlas page, sampled the same
+/// way, and the same placements, blending and draw order. Each frame is timed whole, the buffer swap included. A frame
+/// that each library draws after the timed ones is grabbed and compared, so that a ratio over two different pictures
+/// (art left out, another blending or sampling) shows as missed. Both libraries hold the process's one window system, so the drawing runs in a process of its own, which
 /// hands back its figures in a file.
 /// </summary>
 sealed class PeerSpriteBench : IBenchCase
@@ -62,7 +62,14 @@ sealed class PeerSpriteBench : IBenchCase
     static List<Figure> MeasureHere(string file)
     {
         using var engine = TestEngine.Start();
-        var sprites = Resources.Require<SpriteAtlas>("UI/Particles").Sprites;
+        var atlas = Resources.Require<SpriteAtlas>("UI/Particles");
+        if (atlas.Pages.Count != 1)
+            throw new PlaytestException($"The particles' atlas has {atlas.Pages.Count} pages, where one is drawn.");
+        var sprites = atlas.Sprites;
+        // The peer samples its one full page, so ours is sampled the same way, without the smaller copies that an
+        // atlas page keeps: drawn at a fifth of their size, the sprites would otherwise come from a page a quarter
+        // the size, another picture for less work.
+        ((Texture2D)sprites[0].Texture).Sampling = TextureSampling.Smooth;
         var png = (
             ContentStore.Find("resources/UI/Particles.0.page") ?? throw new PlaytestException("No atlas page.")
         ).ReadBytes();
@@ -135,10 +142,13 @@ sealed class PeerSpriteBench : IBenchCase
             Pixels = [.. picture.Pixels.Select(pixel => pixel with { A = 255 })],
         };
 
-    /// <summary>The pixels whose colour differs by more than the rounding in any channel; the alpha is not shown.</summary>
+    /// <summary>
+    /// The pixels whose colour differs by more than the rounding in any channel; the alpha is not shown. Two pictures
+    /// of other sizes, or one with nothing drawn, differ in every pixel.
+    /// </summary>
     static int Differing(Picture ours, Picture theirs)
     {
-        if (ours.Width != theirs.Width || ours.Height != theirs.Height)
+        if (ours.Width != theirs.Width || ours.Height != theirs.Height || IsBlack(ours) || IsBlack(theirs))
             return ours.Width * ours.Height;
         int differing = 0;
         for (int i = 0; i < ours.Pixels.Length; i++)
@@ -149,6 +159,8 @@ sealed class PeerSpriteBench : IBenchCase
         }
         return differing;
     }
+
+    static bool IsBlack(Picture picture) => picture.Pixels.All(pixel => pixel.R == 0 && pixel.G == 0 && pixel.B == 0);
 
     static (Vector2 Offset, float Degrees) Motion(int frame)
     {

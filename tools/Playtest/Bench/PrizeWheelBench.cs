@@ -45,7 +45,7 @@ sealed class PrizeWheelBench : IBenchCase
                     FlowConstants.GO_TO_WHEEL_GAME_MODE,
                     new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = VexloRuns.Challenge() }
                 ),
-            WheelGameModeView.VIEW_KEY
+            FlowConstants.WHEEL_GAME_MODE_VIEW_KEY
         );
         var view = (WheelGameModeView)FlowManager.Instance.CurrentView!;
         view.Wheel.SpinWheel(WheelSpinner.MAXIMUM_SPIN_SPEED);

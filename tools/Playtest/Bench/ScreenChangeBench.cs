@@ -69,14 +69,14 @@ sealed class ScreenChangeBench : IBenchCase
         game.StepSeconds(8);
         OpenOverPayoff(
             game,
-            LevelUpConfirmationView.FLOW_GO_TO_LEVEL_UP_CONFIRMATION,
-            LevelUpConfirmationView.VIEW_KEY,
+            FlowConstants.GO_TO_LEVEL_UP_CONFIRMATION,
+            FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY,
             LevelUpConfirmationView.PARAMETER_LEVEL_FENNIK
         );
         OpenOverPayoff(
             game,
             ReviveConfirmationPopupView.FLOW_GO_TO_REVIVE_POPUP,
-            ReviveConfirmationPopupView.VIEW_KEY,
+            FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY,
             ReviveConfirmationPopupView.PARAMETER_FENNIK_TO_REVIVE
         );
         rounds.LeavePayoff();

@@ -57,11 +57,11 @@ sealed class StoreBench : IBenchCase
             () => new AgeGateBuilder().ShowAgeGate(),
             FlowConstants.AGE_GATE_VIEW_KEY
         );
-        FlowManager.Instance.TriggerAction(Tovan.AgeGates.AgeGateView.CANCELLED);
+        FlowManager.Instance.TriggerAction(FlowConstants.AGE_GATE_CANCELLED);
         game.WaitForView(FlowConstants.ZERAZARAZ_STORE_VIEW_KEY);
         double settings = CollectionBench.Longest(
             game,
-            () => FlowManager.Instance.TriggerAction(SettingsEntry.GO_TO_SETTINGS),
+            () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_SETTINGS),
             FlowConstants.SETTINGS_VIEW_KEY
         );
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
@@ -74,9 +74,9 @@ sealed class StoreBench : IBenchCase
                     FennikPurchaseConfirmationPopup.GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP,
                     new()
                     {
-                        [BasePurchaseConfirmationPopup.FENNIK_ID_KEY] = "ZOOMET",
-                        [BasePurchaseConfirmationPopup.CURRENCY_TYPE_KEY] = nameof(BitCurrency),
-                        [BasePurchaseConfirmationPopup.PURCHASE_COST_KEY] = 300,
+                        [FlowConstants.PARAM_FENNIK_ID] = "ZOOMET",
+                        [FlowConstants.PARAM_CURRENCY_TYPE] = nameof(BitCurrency),
+                        [FlowConstants.PARAM_PURCHASE_COST] = 300,
                     }
                 ),
             FlowConstants.FENNIK_PURCHASE_CONFIRMATION_POPUP_VIEW_KEY

@@ -41,7 +41,7 @@ sealed class VexloChallengeFromPrepBench : IBenchCase
         game.DrawsEvery = 1;
         game.FrameTaken += Taken;
         PrepHands.Drag(game, prep, eFennikinId.PEPPIN, prep.FenniksSlotObserver.GetSlot(0)!);
-        game.WaitForView(ChallengeStart.VEXLO_CHALLENGE_VIEW_KEY);
+        game.WaitForView(FlowConstants.VEXLO_CHALLENGE_VIEW_KEY);
         game.StepSeconds(1);
         game.FrameTaken -= Taken;
         game.DrawsEvery = 0;

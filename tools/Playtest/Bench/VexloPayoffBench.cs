@@ -49,7 +49,7 @@ sealed class VexloPayoffBench : IBenchCase
         void Taken(double milliseconds) => longest = Math.Max(longest, milliseconds);
         game.FrameTaken += Taken;
         VexloRuns.End(30);
-        game.WaitForView(VexloPayoffView.VIEW_KEY);
+        game.WaitForView(FlowConstants.VEXLO_PAYOFF_VIEW_KEY);
         // From its opening: the intro, its swap of the top bar, and then the tube filling with the bugs' stream.
         using (var costs = new FrameCosts(game))
         {

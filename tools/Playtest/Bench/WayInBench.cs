@@ -38,7 +38,11 @@ sealed class WayInBench : IBenchCase
         game.StepSeconds(2);
         game.Tap("Buttons/Wide/Poppy");
         game.StepSeconds(2.5f);
-        var (confirm, _) = Change(game, () => game.Tap("PlayAnchor/Play"), CharacterSelectConfirmationView.VIEW_KEY);
+        var (confirm, _) = Change(
+            game,
+            () => game.Tap("PlayAnchor/Play"),
+            FlowConstants.CHARACTER_CONFIRMATION_VIEW_KEY
+        );
         double mapAnswers = 0;
         var (map, mapOpen) = Change(
             game,

@@ -65,7 +65,7 @@ static class BoxProcess
         {
             FlowParameters parameters = new() { [FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE] = null };
             if (kind != "box")
-                parameters[ZerazarazFenniksTabView.FENNIK_ID] =
+                parameters[FlowConstants.PARAM_FENNIK_ID] =
                     kind == "duplicate" ? eFennikinId.PEPPIN.Value : eFennikinId.LULLA.Value;
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS, parameters);
         }

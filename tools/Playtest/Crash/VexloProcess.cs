@@ -105,7 +105,7 @@ static class VexloProcess
     {
         Books.SayEntered("run");
         VexloRuns.End(30);
-        game.WaitForView(VexloPayoffView.VIEW_KEY);
+        game.WaitForView(FlowConstants.VEXLO_PAYOFF_VIEW_KEY);
         Books.SayEntered("payoff");
         game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
         Books.SayEntered("box");

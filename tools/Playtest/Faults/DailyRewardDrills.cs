@@ -34,7 +34,7 @@ static class Gifts
         );
         if (FlowManager.Instance.CurrentView is not DailyRewardView)
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_DAILY_BONUS);
-        game.WaitForView(DailyRewardView.VIEW_KEY);
+        game.WaitForView(FlowConstants.DAILY_BONUS_VIEW_KEY);
     }
 }
 

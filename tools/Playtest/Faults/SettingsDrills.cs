@@ -60,7 +60,8 @@ sealed class HammeredGateDrill : MidCampaignDrill
                 gate.Session.Cancel();
             results.Add($"{gate.Session.Result}");
             game.WaitUntil(
-                () => FlowManager.Instance.CurrentView?.Key == MainMenuMapView.VIEW_KEY && !FlowManager.Instance.IsBusy,
+                () =>
+                    FlowManager.Instance.CurrentView?.Key == FlowConstants.MAP_VIEW_KEY && !FlowManager.Instance.IsBusy,
                 what: "the map again"
             );
         }

@@ -50,7 +50,7 @@ public static class ChallengeStart
                     ),
             }
         );
-        game.WaitForView(VEXLO_CHALLENGE_VIEW_KEY);
+        game.WaitForView(FlowConstants.VEXLO_CHALLENGE_VIEW_KEY);
     }
 
     /// <summary>Opens the line-up of Vexlo's challenge under that modifier, as his prize wheel does.</summary>
@@ -71,12 +71,10 @@ public static class ChallengeStart
                     ),
             }
         );
-        game.WaitForView(PREP_VIEW_KEY);
+        game.WaitForView(FlowConstants.CHALLENGE_PREP_VIEW_KEY);
     }
 
-    public const string PREP_VIEW_KEY = FlowConstants.CHALLENGE_PREP_VIEW_KEY;
     public const string VEXLO_MISSION = "VEXLO_MISSION";
-    public const string VEXLO_CHALLENGE_VIEW_KEY = FlowConstants.VEXLO_CHALLENGE_VIEW_KEY;
 
     static (MissionData Mission, eLocationId Location, eOverworldNPCId Npc, List<string> Board) Prepare(
         string missionId,

@@ -641,7 +641,7 @@ public sealed class Monkey(Playthrough game, int seed)
                 game.StepSeconds(1);
                 game.Tap(point);
                 game.StepSeconds(0.5);
-                if (Road.CurrentView == Fennikins.Challenge.CallForBackupView.VIEW_KEY)
+                if (Road.CurrentView == FlowConstants.CALL_FOR_BACKUP)
                 {
                     game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the call for backup");
                     return;
@@ -1012,7 +1012,7 @@ public sealed class Monkey(Playthrough game, int seed)
             road.ToOverworld();
             road.ToMap();
         }
-        for (int tries = 0; Road.CurrentView != EventQuestsScreenView.VIEW_KEY; tries++)
+        for (int tries = 0; Road.CurrentView != FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY; tries++)
         {
             if (tries == 8)
                 throw new PlaytestException(

@@ -95,7 +95,7 @@ static class DialogSteps
     [ScriptStep("quest-item")]
     static void ShowQuestItem(ScriptRun run, string item) =>
         Tovan.FlowManager.Instance.TriggerAction(
-            Fennikins.Dialog.QuestItemState.GO_TO_QUEST_ITEM_POPUP,
+            FlowConstants.GO_TO_QUEST_ITEM_POPUP,
             new() { [Fennikins.QuestItemPopupView.PARAMETER_QUEST_ITEM] = item }
         );
 }

@@ -76,6 +76,6 @@ static class PayoffSteps
             what: "a pedestal's level-up button"
         );
         run.Game.Tap(card!.LevelUpButton!.SceneObject.Path);
-        run.Game.WaitForView(Fennikins.LevelUpConfirmationView.VIEW_KEY);
+        run.Game.WaitForView(FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY);
     }
 }

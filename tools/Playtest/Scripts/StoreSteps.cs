@@ -46,8 +46,8 @@ static class StoreSteps
     static void FennikUpsell(ScriptRun run, string fennik)
     {
         FlowManager.Instance.TriggerAction(
-            Fennikins.UpsellUtilities.GO_TO_FENNIK_UPSELL,
-            new() { [Fennikins.BasePurchaseConfirmationPopup.FENNIK_ID_KEY] = fennik }
+            FlowConstants.GO_TO_FENNIK_UPSELL,
+            new() { [FlowConstants.PARAM_FENNIK_ID] = fennik }
         );
         run.Game.WaitForView(FlowConstants.FENNIK_UPSELL_POPUP);
     }

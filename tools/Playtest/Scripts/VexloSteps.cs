@@ -114,7 +114,7 @@ static class VexloSteps
     {
         Fennikins.VexloEventProgression.Instance.EarnedRewards = earnedBefore;
         VexloRuns.End(destroyed);
-        run.Game.WaitForView(Fennikins.Vexlo.VexloPayoffView.VIEW_KEY);
+        run.Game.WaitForView(FlowConstants.VEXLO_PAYOFF_VIEW_KEY);
     }
 
     /// <summary>Vexlo says goodbye where he stands, as when his event is won: he waves and goes in a puff of smoke.</summary>

@@ -3,8 +3,6 @@ namespace Fennikins;
 /// <summary>The top bar: back button, tallies and info corner. Screens reach it through <see cref="TopHUDController"/>.</summary>
 public sealed class TopHUDTemplate : HUDBar
 {
-    public const string CIRCLE_TRANSITION_KEY = FlowConstants.PARAM_TALLY_CIRCLE_TRANSITION;
-
     static readonly string?[] VARIABLE_DEPTH_VIEWS =
     [
         FlowConstants.CHALLENGE_VIEW_KEY,
@@ -179,7 +177,7 @@ public sealed class TopHUDTemplate : HUDBar
     static void OpenStore(string section, Transform icon) =>
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_STORE,
-            new() { [section] = section, [CIRCLE_TRANSITION_KEY] = icon.Position }
+            new() { [section] = section, [FlowConstants.PARAM_TALLY_CIRCLE_TRANSITION] = icon.Position }
         );
 
     void RefreshTallies()
@@ -208,7 +206,7 @@ public sealed class TopHUDTemplate : HUDBar
         Telemetry.HUD_FennikTally_Tapped();
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_FENNIKS,
-            new() { [CIRCLE_TRANSITION_KEY] = m_FennikSpriteTransform.Position }
+            new() { [FlowConstants.PARAM_TALLY_CIRCLE_TRANSITION] = m_FennikSpriteTransform.Position }
         );
     }
 }

@@ -48,7 +48,13 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
         FADING_OUT,
     }
 
-    public eTransitionState State { get; set; } = eTransitionState.FADED_OUT;
+    eTransitionState m_State = eTransitionState.FADED_OUT;
+
+    public eTransitionState State
+    {
+        get => m_State;
+        set => m_State = value;
+    }
 
     public bool InTransition => State is eTransitionState.FADING_IN or eTransitionState.FADING_OUT;
 

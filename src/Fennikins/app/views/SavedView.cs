@@ -4,8 +4,6 @@ namespace Fennikins;
 public class SavedView : View
 {
     /// <summary>The parameter with the world position of a tapped tally, on which the closing circle centres.</summary>
-    public const string TALLY_CIRCLE_TRANSITION_KEY = FlowConstants.PARAM_TALLY_CIRCLE_TRANSITION;
-
     protected string m_CurrentViewKey = "";
 
     public override void OnViewLoaded(FlowParameters parameters)
@@ -59,7 +57,7 @@ public class SavedView : View
     protected override void StartClosingSequence()
     {
         bool waitsForCircle =
-            GetParameter(TALLY_CIRCLE_TRANSITION_KEY) is Vector3 tally
+            GetParameter(FlowConstants.PARAM_TALLY_CIRCLE_TRANSITION) is Vector3 tally
             && SceneTransitionManager.Instance.CircleTransitionHideScreen(
                 new() { Origin = tally.XY() },
                 base.StartClosingSequence

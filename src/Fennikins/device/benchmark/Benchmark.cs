@@ -36,6 +36,9 @@ public sealed class Benchmark : View
     /// <summary>The class of this run, which stays <see cref="eBenchmarkQuality.NONE"/> until the screen has measured.</summary>
     public static eBenchmarkQuality Quality => m_Quality;
 
+    /// <summary>The renders counted so far, or the score stored by an earlier start.</summary>
+    public int Score => m_Score;
+
     /// <summary>Also true until the screen has run.</summary>
     public static bool IsLowEnd => Quality < eBenchmarkQuality.MID;
 
@@ -66,8 +69,12 @@ public sealed class Benchmark : View
 
     protected override void EachFrame()
     {
+        // A step that catches up after a late frame is drawn with it: a share of the renders there would add to it.
         if (m_FrameCounter < 0)
-            Measure();
+        {
+            if (!Time.IsCatchingUp)
+                Measure();
+        }
         else if (m_FrameCounter++ == WAIT_FOR_FRAMES)
             ContinueToSplash();
     }
@@ -91,8 +98,10 @@ public sealed class Benchmark : View
         if (m_Target is null)
         {
             m_Target = m_Camera.TargetTexture = RenderTexture.GetTemporary(TARGET_SIZE, TARGET_SIZE);
-            // The first render also compiles shaders, which says nothing about the device's speed.
+            // The first render also compiles shaders, which says nothing about the device's speed; it has its frame
+            // to itself, since the compiling alone may take as long as a share of the renders.
             m_Camera.Render();
+            return false;
         }
         long start = Clock.UtcNow.Ticks;
         long Spent() => Clock.UtcNow.Ticks - start;

@@ -50,6 +50,14 @@ public class BoundedText : Component
     const int MostFitsKept = 1024;
 
     TextSizeCalculator? m_TextSizeCalculator;
+    TextMesh? m_TextMesh;
+
+    /// <summary>The size from which each new text is fitted: at first the mesh's own.</summary>
+    float m_DefaultCharacterSize;
+
+    /// <summary>The mesh's text after the last fitting, with its line breaks.</summary>
+    string m_CurrentText = "";
+
     bool m_IsInitialized;
 
     Action? m_OnTextRefreshed;
@@ -61,13 +69,15 @@ public class BoundedText : Component
         remove => m_OnTextRefreshed -= value;
     }
 
-    /// <summary>The size from which each new text is fitted: at first the mesh's own.</summary>
-    public float DefaultCharacterSize { get; set; }
+    public float DefaultCharacterSize
+    {
+        get => m_DefaultCharacterSize;
+        set => m_DefaultCharacterSize = value;
+    }
 
-    /// <summary>The mesh's text after the last fitting, with its line breaks.</summary>
-    public string CurrentText { get; private set; } = "";
+    public string CurrentText => m_CurrentText;
 
-    public TextMesh TextMesh => field ??= RequireComponent<TextMesh>();
+    public TextMesh TextMesh => m_TextMesh ??= RequireComponent<TextMesh>();
 
     public bool IsMultiline
     {
@@ -82,7 +92,7 @@ public class BoundedText : Component
     {
         if (m_IsInitialized)
             return;
-        DefaultCharacterSize = TextMesh.CharacterSize;
+        m_DefaultCharacterSize = TextMesh.CharacterSize;
         m_IsInitialized = true;
         Refresh();
         if (!m_IgnoreTextColor)
@@ -142,7 +152,7 @@ public class BoundedText : Component
             else
                 Fit(Vector2.Abs(box.Size.XY()));
         }
-        CurrentText = TextMesh.Text;
+        m_CurrentText = TextMesh.Text;
         m_OnTextRefreshed?.Invoke();
     }
 

@@ -36,7 +36,9 @@ public sealed class TouchHandler
     public Priority priority { get; set; } = DEFAULT_PRIORITY;
 
     /// <summary>The fingers held, each with the event that began it.</summary>
-    public OrderedDictionary<int, TouchEvent> m_claimedTouches { get; } = [];
+    readonly OrderedDictionary<int, TouchEvent> m_ClaimedTouches = [];
+
+    public OrderedDictionary<int, TouchEvent> m_claimedTouches => m_ClaimedTouches;
 
     public bool TouchBegan(TouchEvent touch)
     {
@@ -78,11 +80,11 @@ public sealed class TouchHandler
     void Cancel(int? exceptFinger)
     {
         // A finger goes before its owner hears of it, since the owner may cancel again.
-        foreach (var (finger, began) in m_claimedTouches.ToArray())
+        foreach (var (finger, began) in m_ClaimedTouches.ToArray())
         {
-            if (finger != exceptFinger && m_claimedTouches.Remove(finger))
+            if (finger != exceptFinger && m_ClaimedTouches.Remove(finger))
                 TouchCanceled(began with { phase = TouchPhase.Canceled });
         }
-        m_claimedTouches.Clear();
+        m_ClaimedTouches.Clear();
     }
 }

@@ -8,10 +8,6 @@ namespace Tovan.AgeGates;
 /// </summary>
 public sealed class AgeGateView : PopupView
 {
-    public const string SUCCESS = FlowConstants.AGE_GATE_SUCCESS;
-    public const string FAILED = FlowConstants.AGE_GATE_FAILED;
-    public const string CANCELLED = FlowConstants.AGE_GATE_CANCELLED;
-
     /// <summary>For a gate opened by a bare flow action: its kind, as the name of an <see cref="AgeGate.eChallengeType"/>.</summary>
     public const string CHALLENGE_TYPE = "ChallengeType";
     public const string MESSAGE_DISPLAY_DELAY_DURATION = "MESSAGE_DISPLAY_DELAY_DURATION";
@@ -229,9 +225,9 @@ public sealed class AgeGateView : PopupView
             SaveManager.Instance.Save(BIRTH_YEAR_KEY, year);
         string action = result switch
         {
-            AgeGate.eResult.SUCCESS => SUCCESS,
-            AgeGate.eResult.FAILED => FAILED,
-            _ => CANCELLED,
+            AgeGate.eResult.SUCCESS => FlowConstants.AGE_GATE_SUCCESS,
+            AgeGate.eResult.FAILED => FlowConstants.AGE_GATE_FAILED,
+            _ => FlowConstants.AGE_GATE_CANCELLED,
         };
         if (result == AgeGate.eResult.CANCELLED)
         {

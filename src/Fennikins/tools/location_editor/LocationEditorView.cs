@@ -12,8 +12,6 @@ namespace Fennikins.Editors;
 /// </summary>
 public sealed class LocationEditorView : TNUIView
 {
-    public const string GO_TO_LOCATION_EDITOR = FlowConstants.GO_TO_LOCATION_EDITOR;
-
     /// <summary>The manager that lays out the edited location and holds the location table.</summary>
     [Authored]
     LocationSerializationManager m_Manager = null!;

@@ -37,9 +37,23 @@ public sealed class BoardOccluderTests
         AssertTheBoardLooksTheSame(game, beltsAndScenery: (3, 3));
     }
 
+    /// <summary>The courtyard's channels and basin front hide as the theatre's sides and stage do.</summary>
+    [IsolatedFact]
+    public void TheGroundIsLeftOutUnderTheCourtyardsBeltsAndChannelsAndTheBoardLooksTheSame()
+    {
+        using var game = Playthrough.Start(Saves.AfterFirstWin, new PlayOptions { Pixels = true });
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        StoreUtilities.UnlockFennik("SUGARPIP");
+        ChallengeStart.Open(game, "BRAMBLE_MISSION1", "PEPPIN", "SUGARPIP");
+
+        AssertTheBoardLooksTheSame(game, beltsAndScenery: (3, 3));
+    }
+
     /// <summary>
     /// Plays on with the eager bot and, at two moments, draws the board with its occluders hiding and without: no pixel
-    /// may differ, and the ground is drawn in strips around what they hide.
+    /// may differ, and the ground is drawn in strips around what they hide. The top bar's wood, over the board's top,
+    /// hides too.
     /// </summary>
     static void AssertTheBoardLooksTheSame(Playthrough game, (int Belts, int Scenery) beltsAndScenery)
     {
@@ -50,6 +64,8 @@ public sealed class BoardOccluderTests
             .FindAll<Belt>()
             .Count(belt => belt.BeltRenderer.SceneObject.GetComponent<Occluder>() is not null);
         Assert.Equal(beltsAndScenery, (onBelts, occluders.Count - onBelts));
+        var bar = SceneManager.FindAll<TopHUDTemplate>().Single().Transform.Find("Background");
+        occluders.Add(Assert.IsType<Occluder>(bar?.SceneObject.GetComponent<Occluder>()));
 
         var bot = new ChallengeBot(game, eager: true);
         foreach (int frames in new[] { 0, 240 })

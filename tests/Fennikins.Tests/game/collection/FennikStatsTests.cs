@@ -63,7 +63,7 @@ public class FennikStatsTests
             what: "the narrator"
         );
         game.Tap(ScreenPoints.MiddleOf(gems.SceneObject));
-        game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
+        game.WaitForView(FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY);
         game.WaitUntil(() => !TouchManager.Instance.HasAllowableTouches, what: "the gem button let go");
         game.Step(2);
         Assert.Equal(1f, right.m_Sprite.color.A);
@@ -121,7 +121,7 @@ public class FennikStatsTests
 
             var button = view.Pages.CentredStatPage!.GetComponentInChildren<BitLevelUpButton>()!;
             game.Tap(ScreenPoints.MiddleOf(button.SceneObject));
-            game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
+            game.WaitForView(FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY);
             game.StepSeconds(0.6);
             var popup = game.WaitFor("LevelUpConfirmation").RequireComponent<LevelUpConfirmationView>();
             int price = popup.LevelUpCost;

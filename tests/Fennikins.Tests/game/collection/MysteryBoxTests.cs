@@ -56,7 +56,7 @@ public class MysteryBoxTests
     {
         FlowParameters parameters = new() { [FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE] = null };
         if (inside is not null)
-            parameters[ZerazarazFenniksTabView.FENNIK_ID] = inside.Value;
+            parameters[FlowConstants.PARAM_FENNIK_ID] = inside.Value;
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS, parameters);
         game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
     }

@@ -11,7 +11,7 @@ public sealed class TitleScreenTests : IDisposable
     {
         m_Game.WaitForView("SPLASH");
         FlowManager.Instance.TriggerAction("GO_TO_INTRO");
-        m_Game.WaitForView(MainMenuView.VIEW_KEY);
+        m_Game.WaitForView(FlowConstants.MAIN_MENU_VIEW_KEY);
     }
 
     public void Dispose() => m_Game.Dispose();
@@ -27,7 +27,7 @@ public sealed class TitleScreenTests : IDisposable
         m_Game.WaitFor("MainMenu").RequireComponent<MainMenuView>().PlayButtonAction();
         m_Game.StepSeconds(0.5f);
 
-        Assert.Equal(MainMenuView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+        Assert.Equal(FlowConstants.MAIN_MENU_VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
     }
 
     [IsolatedFact]
@@ -75,7 +75,7 @@ public sealed class TitleScreenTests : IDisposable
 
         m_Game.StepSeconds(0.6f);
         m_Game.Tap("PlayAnchor/Play");
-        m_Game.WaitForView(CharacterSelectConfirmationView.VIEW_KEY);
+        m_Game.WaitForView(FlowConstants.CHARACTER_CONFIRMATION_VIEW_KEY);
         var popup = (CharacterSelectConfirmationView)FlowManager.Instance.CurrentView!;
         Assert.Equal("COBALT", popup.SelectedCharacter);
         Assert.True(m_Game.WaitFor("Portraits/Cobalt").ActiveSelf);
@@ -96,11 +96,11 @@ public sealed class TitleScreenTests : IDisposable
         m_Game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches && Stage.CurrentCharacterAnimation is not null);
         m_Game.StepSeconds(0.6f);
         m_Game.Tap("PlayAnchor/Play");
-        m_Game.WaitForView(CharacterSelectConfirmationView.VIEW_KEY);
+        m_Game.WaitForView(FlowConstants.CHARACTER_CONFIRMATION_VIEW_KEY);
         m_Game.StepSeconds(1f);
 
         m_Game.Tap("CharacterSelectConfirmation/Body/Close");
-        m_Game.WaitForView(MainMenuView.VIEW_KEY);
+        m_Game.WaitForView(FlowConstants.MAIN_MENU_VIEW_KEY);
         m_Game.WaitUntilGone("CharacterSelectConfirmation/Body/Play");
 
         Assert.Equal(eOverworldPlayerId.NONE, AvatarProgression.Instance.PlayerId);

@@ -330,7 +330,7 @@ public class OverworldTutorialTests
                 new()
                 {
                     [FlowConstants.PARAM_LOCATION_KEY] = eLocationId.HALLWAY_1.Value,
-                    [OverworldFlowContext.HAS_PAYOFF_PARAMETER] = true,
+                    [FlowConstants.PARAM_HAS_PAYOFF] = true,
                 }
             );
             game.WaitUntil(
@@ -641,7 +641,7 @@ public class OverworldTutorialTests
         // A run short of the goal, and the payoff's Next; the campaign's own payoff moments are over.
         PayoffWrapper.Instance.Reset();
         VexloRuns.End(12);
-        game.WaitForView(Vexlo.VexloPayoffView.VIEW_KEY);
+        game.WaitForView(FlowConstants.VEXLO_PAYOFF_VIEW_KEY);
         var payoff = (Vexlo.VexloPayoffView)FlowManager.Instance.CurrentView!;
         game.WaitUntil(() => payoff.IsNextButtonShown, what: "the payoff's Next");
         game.StepSeconds(1);

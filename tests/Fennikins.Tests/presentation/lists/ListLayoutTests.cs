@@ -85,6 +85,19 @@ public sealed class ListLayoutTests
         Assert.Equal((0.5f, 800f, 0f), (list.ScrollThreshold, list.ScrollVelocity, list.SnapSpeed));
         list.ScrollThreshold = 0f;
         Assert.Equal(0.01f, list.ScrollThreshold);
+
+        // The paging itself keeps a threshold below the least that is still above 0.
+        var paging = Assert.IsType<OneSlideScrollBehaviour>(list.ScrollBehaviour);
+        Assert.Equal(0.01f, paging.ScrollThreshold);
+        float[] written = [0.005f, 0f, 0.7f];
+        Assert.Equal(
+            [0.005f, 0.01f, 0.5f],
+            written.Select(value =>
+            {
+                paging.ScrollThreshold = value;
+                return paging.ScrollThreshold;
+            })
+        );
     }
 
     // The start item is centred in a loop, so container 0 stays selected; at the begin point, container 1 is nearer.

@@ -8,7 +8,6 @@ namespace Fennikins.Challenge;
 /// </summary>
 public partial class CallForBackupView : View
 {
-    public const string VIEW_KEY = FlowConstants.CALL_FOR_BACKUP;
     public const string PARAM_ELEMENT_ID = FlowConstants.PARAM_ELEMENT_ID;
     public const string PARAM_NUM_REVIVES = FlowConstants.PARAM_NUM_REVIVES;
     public const string PARAM_CHALLENGE_NAME = FlowConstants.PARAM_CHALLENGE_NAME;

@@ -10,7 +10,6 @@ namespace Fennikins.Challenge;
 public class ReviveConfirmationPopupView : PopupView
 {
     public const string FLOW_GO_TO_REVIVE_POPUP = FlowConstants.GO_TO_REVIVE_CONFIRMATION_POPUP;
-    public const string VIEW_KEY = FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY;
     public const string PARAMETER_IS_FTUX = "IsFTUX";
     public const string PARAMETER_FENNIK_TO_REVIVE = FlowConstants.PARAM_FENNIK_ID;
     public const string PARAM_REVIVE_CURRENCY = "ReviveCurrency";

@@ -13,16 +13,6 @@ public class ChallengeBaseView : View
     public const string SCREENSHOT_NO_FENNIKS_KEY = "CHALLENGE_SCREENSHOT_NO_FENNIKS";
     public const string CHARACTER_LAYER_NAME = "Character";
     public const string PAUSE_BUTTON_ACTION = FlowConstants.GO_TO_PAUSE_MENU;
-    public const string PARAM_ACTIVE_FENNIKS = FlowConstants.PARAM_ACTIVE_FENNIKS;
-    public const string PARAM_CHALLENGE_NAME = FlowConstants.PARAM_CHALLENGE_NAME;
-    public const string PARAM_NUM_REVIVES = FlowConstants.PARAM_NUM_REVIVES;
-    public const string PARAM_FAINTED_FENNIK = FlowConstants.PARAM_FAINTED_FENNIK;
-    public const string PARAM_SWAP_FENNIK = FlowConstants.PARAM_SWAP_FENNIK;
-    public const string PARAM_HIDE_MYSTERYBOXES = FlowConstants.PARAM_HIDE_MYSTERY_BOXES;
-    public const string CALL_FOR_BACKUP_VIEW = FlowConstants.CALL_FOR_BACKUP;
-    public const string GO_TO_FAILED_PAYOFF = FlowConstants.GO_TO_FAILED_PAYOFF;
-    public const string GO_TO_CALL_FOR_BACKUP = FlowConstants.GO_TO_CALL_FOR_BAKCUP;
-    public const string OPEN_ZERAZARAZ_STORE = FlowConstants.GO_TO_STORE;
     const string DEFAULT_LAYER = "Default";
     const string SCREENSHOT_LAYER = "Screenshot";
 
@@ -152,8 +142,8 @@ public class ChallengeBaseView : View
 
         FlowParameters? table = parameters;
         FlowConstants.CheckForZerazarazRedirect(ref table, restrictTopHud: true, restrictBottomHud: true);
-        if (action == OPEN_ZERAZARAZ_STORE)
-            parameters[PARAM_HIDE_MYSTERYBOXES] = true;
+        if (action == FlowConstants.GO_TO_STORE)
+            parameters[FlowConstants.PARAM_HIDE_MYSTERY_BOXES] = true;
 
         m_OutroSuccessState.Initialize(BaseViewClosed);
         m_OutroFailState.Initialize(BaseViewClosed, m_GameBoard.TurnContext);
@@ -169,13 +159,13 @@ public class ChallengeBaseView : View
             FlowManager.Instance.OnBackButtonPressed = null;
         FennikinCurrencyManager.Instance.ReleaseTemporaryFunds();
         m_GameBoard.TurnContext.OrNull()?.PauseBeltSFX();
-        if (FlowManager.Instance.LastUsedActionKey != GO_TO_CALL_FOR_BACKUP)
+        if (FlowManager.Instance.LastUsedActionKey != FlowConstants.GO_TO_CALL_FOR_BAKCUP)
             return;
-        parameters[PARAM_ACTIVE_FENNIKS] = m_GameBoard
+        parameters[FlowConstants.PARAM_ACTIVE_FENNIKS] = m_GameBoard
             .FennikControllers.Select(fennik => fennik.IsAlive() ? fennik.FennikId.Value : eFennikinId.NONE.Value)
             .ToList();
-        parameters[PARAM_CHALLENGE_NAME] = m_ChallengeContext.MissionId;
-        parameters[PARAM_NUM_REVIVES] = m_NumRevives;
+        parameters[FlowConstants.PARAM_CHALLENGE_NAME] = m_ChallengeContext.MissionId;
+        parameters[FlowConstants.PARAM_NUM_REVIVES] = m_NumRevives;
     }
 
     protected override void StartOpeningSequence()
@@ -207,9 +197,16 @@ public class ChallengeBaseView : View
             AudioManager.Instance?.StopMusic(fadeOut: false);
         }
 
-        if (action is not (OPEN_ZERAZARAZ_STORE or GO_TO_FAILED_PAYOFF or FlowConstants.GO_TO_SUCCESS_PAYOFF))
+        if (
+            action
+            is not (
+                FlowConstants.GO_TO_STORE
+                or FlowConstants.GO_TO_FAILED_PAYOFF
+                or FlowConstants.GO_TO_SUCCESS_PAYOFF
+            )
+        )
             return;
-        if (action != OPEN_ZERAZARAZ_STORE)
+        if (action != FlowConstants.GO_TO_STORE)
             QuestWrapper.UpdateQuests();
         SaveCurrentState();
         FlowManager.Instance.SavedBackAction = FlowConstants.GO_TO_CHALLENGE;
@@ -239,9 +236,9 @@ public class ChallengeBaseView : View
         m_GameBoard.IsPaused = m_WasPaused;
 
         if (
-            FlowManager.Instance.LastActiveViewKey == CALL_FOR_BACKUP_VIEW
-            && m_Parameters.GetValueOrDefault(PARAM_FAINTED_FENNIK) is string fainted
-            && m_Parameters.GetValueOrDefault(PARAM_SWAP_FENNIK) is string swap
+            FlowManager.Instance.LastActiveViewKey == FlowConstants.CALL_FOR_BACKUP
+            && m_Parameters.GetValueOrDefault(FlowConstants.PARAM_FAINTED_FENNIK) is string fainted
+            && m_Parameters.GetValueOrDefault(FlowConstants.PARAM_SWAP_FENNIK) is string swap
         )
         {
             m_NumRevives++;
@@ -268,7 +265,7 @@ public class ChallengeBaseView : View
         m_WasPaused = m_GameBoard.IsPaused;
         m_GameBoard.IsPaused = true;
         m_ChallengeContext.StopHints();
-        if (FlowManager.Instance.LastUsedActionKey == GO_TO_FAILED_PAYOFF)
+        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_FAILED_PAYOFF)
         {
             AudioManager.Instance?.PauseMusic();
             m_OutroFailState.Initialize(base.OnFocusLost, m_GameBoard.TurnContext);
@@ -332,7 +329,8 @@ public class ChallengeBaseView : View
         base.WhenDestroyed();
     }
 
-    static bool IsPayoff(string action) => action is FlowConstants.GO_TO_SUCCESS_PAYOFF or GO_TO_FAILED_PAYOFF;
+    static bool IsPayoff(string action) =>
+        action is FlowConstants.GO_TO_SUCCESS_PAYOFF or FlowConstants.GO_TO_FAILED_PAYOFF;
 
     void OnApplicationSuspended(bool suspended)
     {

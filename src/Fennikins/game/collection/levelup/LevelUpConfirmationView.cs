@@ -8,8 +8,6 @@ namespace Fennikins;
 /// </summary>
 public partial class LevelUpConfirmationView : PopupView, IGameEventListener
 {
-    public const string FLOW_GO_TO_LEVEL_UP_CONFIRMATION = FlowConstants.GO_TO_LEVEL_UP_CONFIRMATION;
-    public const string VIEW_KEY = FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY;
     public const float HINT_TIMER = 5f;
     public const string LEVEL_UP_HINT_ID = "LEVEL_UP_CONFIRMATION_HINT";
     public const string CLOSE_BUTTON_HINT_ID = "CLOSE_BUTTON_HINT";
@@ -24,7 +22,7 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
         FlowParameters parameters = new() { [PARAMETER_LEVEL_FENNIK] = fennik.Value };
         if (powerLevel)
             parameters[POWER_LEVEL_UP] = POWER_LEVEL_UP;
-        FlowManager.Instance.TriggerAction(FLOW_GO_TO_LEVEL_UP_CONFIRMATION, parameters);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_LEVEL_UP_CONFIRMATION, parameters);
     }
 
     public const string TELEMETRY_BIT_LEVEL_UP_KEY = "XPLevelUp";
@@ -33,12 +31,6 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
     public const float POWER_LEVEL_FTUX_CIRCLE_HINT_RADIUS = 100f;
     public const string FTUX_LEVEL_CAP_KEY = "FTUX_LEVEL_CAP1";
     public const string FTUX_FREE_GEMS_KEY = "FTUX_FAINTED_FREE_GEMS";
-    public const string OPEN_LEVEL_UP_VIEW = FlowConstants.PARAM_OPEN_LEVEL_UP_VIEW;
-    public const string LAST_VIEWED_FENNIK_ID_KEY = FlowConstants.PARAM_LAST_VIEWED_FENNIK_ID;
-    public const string BACK_ACTION_KEY = FlowConstants.PARAM_BACK_ACTION;
-    public const string STORE_ACTION_KEY = FlowConstants.GO_TO_STORE;
-    public const string COLLECTION_VIEW_KEY = FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY;
-    public const string COLLECTION_ACTION_KEY = FlowConstants.GO_TO_FENNIKS;
     public const string LEVEL_UP_PAYOFF_VIEW_KEY = "LEVEL_UP_PAYOFF";
     public static readonly Vector3 LEVEL_STAR_FTUX_POSITION = new(0f, -215f, 0f);
 
@@ -164,13 +156,21 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
     public override void CloseView(FlowParameters parameters)
     {
         base.CloseView(parameters);
-        if (FlowManager.Instance.LastUsedActionKey == STORE_ACTION_KEY)
+        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_STORE)
         {
-            FlowManager.AddParameter(parameters, OPEN_LEVEL_UP_VIEW, OPEN_LEVEL_UP_VIEW);
-            if (FlowManager.Instance.IsViewOnTheStack(COLLECTION_VIEW_KEY))
-                FlowManager.AddParameter(parameters, LAST_VIEWED_FENNIK_ID_KEY, m_Fennik.FennikId.Value);
-            if (!parameters.ContainsKey(BACK_ACTION_KEY))
-                FlowManager.AddParameter(parameters, BACK_ACTION_KEY, COLLECTION_ACTION_KEY);
+            FlowManager.AddParameter(
+                parameters,
+                FlowConstants.PARAM_OPEN_LEVEL_UP_VIEW,
+                FlowConstants.PARAM_OPEN_LEVEL_UP_VIEW
+            );
+            if (FlowManager.Instance.IsViewOnTheStack(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY))
+                FlowManager.AddParameter(
+                    parameters,
+                    FlowConstants.PARAM_LAST_VIEWED_FENNIK_ID,
+                    m_Fennik.FennikId.Value
+                );
+            if (!parameters.ContainsKey(FlowConstants.PARAM_BACK_ACTION))
+                FlowManager.AddParameter(parameters, FlowConstants.PARAM_BACK_ACTION, FlowConstants.GO_TO_FENNIKS);
         }
         GameEvents.Unregister(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
         HintManager.Instance.StopHint(LEVEL_UP_HINT_ID);

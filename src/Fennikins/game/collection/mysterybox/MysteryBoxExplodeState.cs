@@ -115,7 +115,7 @@ public sealed class MysteryBoxExplodeState : MysteryBoxTapState
             SceneTransitionManager.Instance.ScreenWipeHide(() =>
             {
                 rewards.AssignReward(opened, m_FennikReward, keepWorldPosition: false);
-                FlowManager.Instance.TriggerAction(MysteryBoxSequenceView.RELOAD);
+                FlowManager.Instance.TriggerAction(FlowConstants.RELOAD);
             });
             return;
         }

@@ -10,9 +10,6 @@ public sealed class FennikStatsView : View
 {
     public const string FTUX_STATE_KEY = "FTUXState";
     public const string SELECTED_FENNIK_ID_KEY = FlowConstants.PARAM_SELECTED_FENNIK_ID;
-    public const string REVIVE_POPUP_VIEW_KEY = FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY;
-    public const string REVIVED_FENNIK_KEY = FlowConstants.PARAM_FENNIK_ID;
-    public const string BACK_ACTION = FlowConstants.GO_TO_FENNIKS;
 
     /// <summary>The pages.</summary>
     [Authored]
@@ -138,8 +135,8 @@ public sealed class FennikStatsView : View
             tutorial.OnContextGainFocus(parameters);
         m_ScrollItemController.Refresh();
         if (
-            FlowManager.Instance.LastActiveViewKey == REVIVE_POPUP_VIEW_KEY
-            && parameters.ContainsKey(REVIVED_FENNIK_KEY)
+            FlowManager.Instance.LastActiveViewKey == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY
+            && parameters.ContainsKey(FlowConstants.PARAM_FENNIK_ID)
         )
             Telemetry.Fennik_Stats_Fennik_Revived();
         if (m_LastPlayingMusic is not null && AudioManager.Instance is { } audio)
@@ -210,7 +207,7 @@ public sealed class FennikStatsView : View
 
     static void ShowHUDs()
     {
-        TopHUDController.Instance.Show(immediate: false, TopHUDBackButton.eState.Back, BACK_ACTION);
+        TopHUDController.Instance.Show(immediate: false, TopHUDBackButton.eState.Back, FlowConstants.GO_TO_FENNIKS);
         BottomHUDController.Instance.Hide(immediate: false);
     }
 

@@ -23,7 +23,7 @@ public sealed partial class CharacterDialogContext
             ? Vexlo.Challenge.ChallengeDefinition.CreateChallenge(m_LocationId, item.MissionData, [], [])
             : ChallengeDefinition.CreateChallenge(m_LocationId, m_NPCId, item.MissionData, [], []);
         FlowManager.Instance.TriggerAction(
-            isVexlo ? WHEEL_GAME_MODE : FlowConstants.GO_TO_CHALLENGE_PREP,
+            isVexlo ? FlowConstants.GO_TO_WHEEL_GAME_MODE : FlowConstants.GO_TO_CHALLENGE_PREP,
             new()
             {
                 [FlowConstants.PARAM_CHALLENGE_DEFINITION] = definition,

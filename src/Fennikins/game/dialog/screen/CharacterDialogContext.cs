@@ -14,7 +14,6 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
     public const float REVEAL_SCROLL_SPEED = 1200f;
     public const string NPC_PATH_FORMAT = "Scenes/CharacterDialog/Expressions/{0}/{0}Expressions";
     public const string PLAYER_PATH_FORMAT = "Scenes/CharacterDialog/Avatars/{0}_DialogueAnimation";
-    public const string WHEEL_GAME_MODE = FlowConstants.GO_TO_WHEEL_GAME_MODE;
     const int FRAMES_BEFORE_PANELS = 3;
 
     public static readonly string FINAL_PAYOFF_DIALOG_NAME = string.Format(

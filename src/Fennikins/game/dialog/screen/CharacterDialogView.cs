@@ -11,7 +11,6 @@ public sealed class CharacterDialogView : SavedView
     public const string PARAMETER_HAS_PAYOFF = FlowConstants.PARAM_HAS_PAYOFF;
     public const string GO_TO_OVERWORLD_ON_FOCUS_KEY = "GoToOverwrldOnFocus";
     public const string PLAY_BUTTON_POSITION = FlowConstants.PARAM_PLAY_BUTTON_POSITION;
-    public const string PROGRESSION_CARD_VIEW_KEY = FlowConstants.PROGRESSION_CARD_VIEW;
     public const float MUSIC_VOLUME = 0.5f;
     public const string PLAYER_IDLE_FORMAT = "{0}_Idle";
     public const float START_SCREENSHOT_FADE_TIME = 0.5f;
@@ -173,7 +172,7 @@ public sealed class CharacterDialogView : SavedView
 
     void OnBackButton()
     {
-        if (FlowManager.Instance.CurrentView?.Key == PROGRESSION_CARD_VIEW_KEY)
+        if (FlowManager.Instance.CurrentView?.Key == FlowConstants.PROGRESSION_CARD_VIEW)
         {
             FlowManager.Instance.TriggerAction(
                 FlowConstants.CLOSE,
@@ -212,12 +211,10 @@ public sealed class CharacterDialogView : SavedView
         FlowManager flow = FlowManager.Instance;
         if (flow.LastUsedActionKey == FlowConstants.GO_TO_OVERWORLD)
         {
-            var transitions = SceneTransitionManager.Instance;
-            flow.SaveScreenshot(
-                FlowManager.SCREENSHOT_TRANSITION_START,
-                transitions.TakeScreenshot(LayerMask.Everything, useBlur: false),
-                transitions.ReleaseScreenShot
-            );
+            // The picture that the overworld opens on is a whole drawing of the screen, as long as a frame's: it is
+            // taken as the next frame of its own starts, not in the tap's, and the closing waits for it.
+            m_ClosingAfterPicture = NoClosingYet;
+            EngineLoop.PostToOwnFrame(TakeReturnScreenshot);
             flow.ReturningFromCharacterDialog = true;
         }
         TopHUDController.Instance.BackButtonFiredResponse -= OnBackButton;
@@ -226,8 +223,38 @@ public sealed class CharacterDialogView : SavedView
         base.CloseView(table);
     }
 
+    // While the picture for the overworld is being taken, the closing waits in here: a placeholder until it has begun.
+    static readonly Action NoClosingYet = () => { };
+    Action? m_ClosingAfterPicture;
+
+    void TakeReturnScreenshot()
+    {
+        if (!this.IsAlive())
+            return;
+        try
+        {
+            var transitions = SceneTransitionManager.Instance;
+            FlowManager.Instance.SaveScreenshot(
+                FlowManager.SCREENSHOT_TRANSITION_START,
+                transitions.TakeScreenshot(LayerMask.Everything, useBlur: false),
+                transitions.ReleaseScreenShot
+            );
+        }
+        finally
+        {
+            Action? closing = m_ClosingAfterPicture;
+            m_ClosingAfterPicture = null;
+            closing?.Invoke();
+        }
+    }
+
     protected override void StartClosingSequence()
     {
+        if (m_ClosingAfterPicture is not null)
+        {
+            m_ClosingAfterPicture = StartClosingSequence;
+            return;
+        }
         string? action = FlowManager.Instance.LastUsedActionKey;
         if (action == FlowConstants.GO_TO_CHALLENGE_PREP)
         {

@@ -8,7 +8,6 @@ namespace Fennikins;
 /// </summary>
 public class MainMenuView : View
 {
-    public const string VIEW_KEY = FlowConstants.MAIN_MENU_VIEW_KEY;
     public const string PLAY_BUTTON_ACTION = FlowConstants.GO_TO_CHARACTER_CONFIRMATION;
     public const string MAIN_MENU_WINTER_AMBIANT_SFX = "MAIN_MENU_WINTER_AMBIANT_SFX";
     const float FADE_TIME = 0.75f;

@@ -6,8 +6,6 @@ namespace Fennikins;
 /// </summary>
 public sealed class DailyRewardView : PopupView
 {
-    public const string VIEW_KEY = FlowConstants.DAILY_BONUS_VIEW_KEY;
-
     [ConfigKey]
     public const string CONFIG_DAILY_REWARD_IS_ENABLED = "DailyReward_IsEnabled";
     public const float NO_INTERNET_PANEL_DEPTH = -70f;

@@ -8,7 +8,6 @@ namespace Fennikins;
 /// </summary>
 public sealed class MainMenuMapView : View
 {
-    public const string VIEW_KEY = FlowConstants.MAP_VIEW_KEY;
     public const string GO_TO_SETTINGS_AGE_GATE_ACTION_KEY = FlowConstants.GO_TO_AGE_GATE;
     public const string GO_TO_SETTINGS_ACTION_KEY = FlowConstants.GO_TO_SETTINGS;
     public const string GO_TO_PENDING_PURCHASES_ACTION_KEY = FlowConstants.GO_TO_PENDING_PURCHASES;
@@ -102,9 +101,9 @@ public sealed class MainMenuMapView : View
 
     public bool IsChainDone => m_IsChainDone;
 
-    protected override void WhenCreated()
+    protected override void BeforeFirstFrame()
     {
-        base.WhenCreated();
+        base.BeforeFirstFrame();
         StandaloneScene();
     }
 
@@ -203,7 +202,7 @@ public sealed class MainMenuMapView : View
         // The overworld's base track or a tab's own tune goes, and the map's tune plays on for as long as the map
         // stands, whatever the screen before it had asked of the music.
         audio?.StopUIMusic();
-        audio?.PlayMusic(m_Music, crossFade: true);
+        audio?.PlayMusic(m_Music);
         audio?.SetMusicAsLooping(true);
         audio?.PlayLoopingSFX(MAP_WINTER_AMBIANT_SFX, m_WinterAmbStart, m_WinterAmbLoop, m_WinterAmbEnd, 1f, true);
         SceneTransitionManager.Instance.ShowScreen(OnOpeningSequenceComplete);
@@ -222,7 +221,6 @@ public sealed class MainMenuMapView : View
         if (isMapFtux)
         {
             top.Show(true, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
-            m_MapVisuals.OrNull()?.UpdateButtonTransforms();
             base.StartOpeningSequence();
             return;
         }
@@ -326,7 +324,6 @@ public sealed class MainMenuMapView : View
     protected override void OnFocusGain()
     {
         base.OnFocusGain();
-        m_MapContext.OrNull()?.OnFocusGain();
         m_MapVisuals.OrNull()?.GainedFocus();
         var flow = FlowManager.Instance;
         if (
@@ -339,7 +336,6 @@ public sealed class MainMenuMapView : View
             return;
         }
         TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
-        m_MapVisuals.OrNull()?.UpdateButtonTransforms();
         BottomHUDController.Instance.RefreshDepth();
     }
 
@@ -393,7 +389,6 @@ public sealed class MainMenuMapView : View
     protected override void StartClosingSequence()
     {
         AudioManager.Instance?.StopLoopingSFX(MAP_WINTER_AMBIANT_SFX, fadeOut: true);
-        HintManager.Instance.StopHint(RIPPlE_HINT_ID);
         switch (FlowManager.Instance.LastUsedActionKey)
         {
             case FlowConstants.GO_TO_OVERWORLD:

@@ -9,7 +9,6 @@ namespace Fennikins;
 /// </summary>
 public sealed class MessagingPopupView : PopupView
 {
-    public const string VIEW_KEY = FlowConstants.MESSAGING_POPUP;
     public const string NEW_FENNIKS_KEY = "NewFenniks";
     public const string NEW_LOCATIONS_KEY = "NewLocations";
     public const string IMAGE_FORMAT = "ContentMessaging_{0}_32";

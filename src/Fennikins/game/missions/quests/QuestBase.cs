@@ -12,14 +12,16 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
     const string HASH_KEY_COLLECTED = "IsCollected";
     const string HASH_KEY_REVEALED = "IsRevealed";
 
+    readonly int m_Index = index;
+    string m_Id = "";
     bool m_IsCollected;
     bool m_IsRevealed;
     readonly bool m_LoadCompletionStates = loadCompletionStates;
     string m_LocalizationKey_Title = "";
     string m_GoalIconName = "";
 
-    public int Index => index;
-    public string Id { get; private set; } = "";
+    public int Index => m_Index;
+    public string Id => m_Id;
     public string LocalizationKey_Title => m_LocalizationKey_Title;
     public string GoalIconName => m_GoalIconName;
     public abstract int TotalRequirement { get; }
@@ -88,7 +90,7 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
     public virtual void Deserialize(JsonTable? data, int version)
     {
         data ??= [];
-        Id = data.Read(SaveKeyId, Id);
+        m_Id = data.Read(SaveKeyId, m_Id);
         m_LocalizationKey_Title = data.Read(SAVE_KEY_TITLE, LocalizationKey_Title);
         m_GoalIconName = data.Read(SAVE_KEY_GOAL_ICON, GoalIconName);
     }

@@ -18,7 +18,7 @@ public sealed partial class OverworldView
     public override void LoseFocus(FlowParameters parameters)
     {
         StopInactivityTimer();
-        m_Parameters[SCREENSHOT_TRANSITION_PARAMETER] = SceneTransitionManager.Instance.TakeScreenshot(
+        m_Parameters[FlowConstants.PARAM_SCREENSHOT_TRANSITION] = SceneTransitionManager.Instance.TakeScreenshot(
             "Default",
             useBlur: true
         );
@@ -82,7 +82,7 @@ public sealed partial class OverworldView
             m_ClosingAfterPictures = NoClosingYet;
             EngineLoop.PostToOwnFrame(TakeSharpScreenshot);
         }
-        m_Parameters[IS_QUEST_NOTIFICATION_ACTIVE_PARAMETER] =
+        m_Parameters[FlowConstants.PARAM_QUEST_NOTIFICATION_ACTIVE] =
             TopHUDController.Existing?.IsQuestNotificationShown ?? false;
         // The mark belongs to the one visit that the dialog led back to; a later visit from elsewhere must not read it.
         flow.ReturningFromCharacterDialog = false;

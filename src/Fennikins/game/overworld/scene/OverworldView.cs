@@ -14,16 +14,12 @@ public sealed partial class OverworldView : SavedView
     [ConfigKey]
     public const string INACTIVITY_HINT_TIME_CONFIG_KEY = "Overworld_InactivityHintTime";
     public const string HINT_ID = "OVERWORLD_HINT";
-    public const string SCREENSHOT_TRANSITION_PARAMETER = FlowConstants.PARAM_SCREENSHOT_TRANSITION;
 
     /// <summary>How far from a townsfolk a restored avatar stands, so that neither hides the other.</summary>
     internal const float BESIDE_TOWNSFOLK = 200f;
 
     /// <summary>How far a townsfolk's figure reaches from its centre, ears and tail included, with room to the edge.</summary>
     const float TOWNSFOLK_REACH = 164f;
-
-    public const string IS_QUEST_NOTIFICATION_ACTIVE_PARAMETER = FlowConstants.PARAM_QUEST_NOTIFICATION_ACTIVE;
-    public const string PAYOFF_DEFINITION_PARAMETER = FlowConstants.PARAM_PAYOFF_DEFINITION;
 
     public static readonly IReadOnlyList<string> CIRCLE_TRANSITION_CLOSE_KEYS = [FlowConstants.GO_TO_MAP];
     public static readonly IReadOnlyList<string> SCREEN_WIPE_CLOSE_KEYS =
@@ -419,8 +415,8 @@ public sealed partial class OverworldView : SavedView
             [OverworldFlowContext.REPLAY_HINT_PARAMETER] = m_ReplayHint,
             [OverworldFlowContext.IS_FROM_ROOM_PARAMETER] = m_IsFromRoom,
         };
-        if (m_Parameters.TryGetValue(OverworldFlowContext.HAS_PAYOFF_PARAMETER, out object? payoff))
-            chain[OverworldFlowContext.HAS_PAYOFF_PARAMETER] = payoff;
+        if (m_Parameters.TryGetValue(FlowConstants.PARAM_HAS_PAYOFF, out object? payoff))
+            chain[FlowConstants.PARAM_HAS_PAYOFF] = payoff;
         return chain;
     }
 

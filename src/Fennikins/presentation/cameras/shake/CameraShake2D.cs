@@ -105,7 +105,8 @@ public sealed class CameraShake2D : Component
             m_TraumaLevel = Maths.Clamp01(recovered);
         else if (m_TraumaLevel > INITIAL_TRAUMA_LEVEL)
             m_TraumaLevel = MathF.Max(recovered, INITIAL_TRAUMA_LEVEL);
-        m_Duration = MathF.Max(0f, m_Duration - Time.DeltaTime);
+        if (m_Duration > 0f)
+            m_Duration = MathF.Max(0f, m_Duration - Time.DeltaTime);
     }
 
     /// <summary>The settings of one shake request.</summary>

@@ -68,6 +68,9 @@ public class MomentumScrollBehaviour(ScrollItemController controller) : ScrollBe
             return;
         (m_IsScrolling360, m_RemainingDistanceToAutoScroll) = (true, Controller.CalculateScrollerDistance());
         ScrollAtMomemtumVelocity(SpinSpeed);
+
+        // A spin always turns toward rising positions, even one that has no way to go.
+        m_ScrollDirectionModifier = 1f;
     }
 
     public void ScrollAtMomemtumVelocity(float velocity)

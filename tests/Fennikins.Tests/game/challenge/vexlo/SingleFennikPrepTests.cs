@@ -63,7 +63,7 @@ public sealed class SingleFennikPrepTests
 
         PrepHands.Drag(game, Prep, eFennikinId.PEPPIN, Prep.FenniksSlotObserver.GetSlot(0)!);
         // With no boosts to choose, the one place filled is the whole line-up, and the challenge opens.
-        game.WaitForView(ChallengeStart.VEXLO_CHALLENGE_VIEW_KEY);
+        game.WaitForView(FlowConstants.VEXLO_CHALLENGE_VIEW_KEY);
 
         var board = (Fennikins.Vexlo.Challenge.GameBoard)ChallengeBaseView.Current!.GameBoard;
         Assert.Same(eChallengeModifier.ONE_FENNIK, board.ChallengeModifier);
@@ -140,7 +140,7 @@ public sealed class SingleFennikPrepTests
     static void OpenAndCloseTheInfoPopup(Playthrough game)
     {
         FlowManager.Instance.TriggerAction(
-            CPZerazarazBoost.INFO_ACTION,
+            FlowConstants.GO_TO_CHALLENGE_PREP_POPUP,
             new() { [ChallengePrepInfoView.PARAM_FENNIK_ID] = eFennikinId.PEPPIN }
         );
         game.WaitForView(ChallengePrepView.CHALLENGE_PREP_INFO);

@@ -461,7 +461,7 @@ public sealed class ChallengePrepPlayTests
         )
         {
             FlowManager.Instance.TriggerAction(
-                CPZerazarazBoost.INFO_ACTION,
+                FlowConstants.GO_TO_CHALLENGE_PREP_POPUP,
                 new() { [ChallengePrepInfoView.PARAM_BOOST_TYPE] = type }
             );
             game.WaitForView(ChallengePrepView.CHALLENGE_PREP_INFO);

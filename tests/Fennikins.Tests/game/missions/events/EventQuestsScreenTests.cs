@@ -129,9 +129,9 @@ public class EventQuestsScreenTests
         game.WaitUntil(() => !FlowManager.Instance.IsBusy);
         FlowParameters parameters = [];
         if (prize is not null)
-            parameters[EventQuestsScreenView.FENNIK_ID_KEY] = prize;
+            parameters[FlowConstants.PARAM_QUEST_SCREEN_FENNIK_ID] = prize;
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_THEMED_QUESTS_SCREEN, parameters);
-        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+        game.WaitForView(FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY);
         game.WaitUntil(() => !FlowManager.Instance.IsBusy);
 
         // The neighbours of the page shown come a frame after it.
@@ -281,7 +281,7 @@ public class EventQuestsScreenTests
     {
         game.WaitUntil(() => !FlowManager.Instance.IsBusy);
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_THEMED_QUESTS_SCREEN);
-        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+        game.WaitForView(FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY);
         game.WaitUntil(() => !FlowManager.Instance.IsBusy);
     }
 }

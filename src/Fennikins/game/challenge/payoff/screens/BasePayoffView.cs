@@ -9,7 +9,6 @@ public class BasePayoffView : FlowContextView
     public const string PARAMETER_PAYOFF_DEFINITION = FlowConstants.PARAM_PAYOFF_DEFINITION;
     public const string CHALLENGE_SCREENSHOT = "CHALLENGE_SCREENSHOT";
     public const string CHALLENGE_SCREENSHOT_NO_FENNIKS = "CHALLENGE_SCREENSHOT_NO_FENNIKS";
-    public const string HIDE_MYSTERYBOXES = FlowConstants.PARAM_HIDE_MYSTERY_BOXES;
 
     /// <summary>Shows the picture of the board behind the screen.</summary>
     [Authored]
@@ -35,7 +34,7 @@ public class BasePayoffView : FlowContextView
         FlowConstants.CheckForZerazarazRedirect(ref table, restrictTopHud: true, restrictBottomHud: true);
         table ??= parameters;
         if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_STORE)
-            table[HIDE_MYSTERYBOXES] = true;
+            table[FlowConstants.PARAM_HIDE_MYSTERY_BOXES] = true;
         base.CloseView(table);
     }
 

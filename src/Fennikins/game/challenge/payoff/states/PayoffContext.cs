@@ -17,8 +17,6 @@ public class PayoffContext : FlowContext
     }
 
     public const string NEXT_BTN_RIPPLE_HINT = "NextButtonRipple";
-    public const string PARAMETER_PAYOFF_DEFINITION = FlowConstants.PARAM_PAYOFF_DEFINITION;
-    public const string CHALLENGE_VIEW_KEY = FlowConstants.CHALLENGE_VIEW_KEY;
     public const string BONUS_AD_LOCATION = "BitXPAD";
     public const int BONUS_AD_DEFAULT_FREQUENCY = 6;
     const int MAX_PEDESTALS = 3;
@@ -137,7 +135,7 @@ public class PayoffContext : FlowContext
     {
         base.Initialize(parameters);
         m_PayoffDefinition =
-            parameters.Get<ChallengePayoffDefinition>(PARAMETER_PAYOFF_DEFINITION) ?? m_PayoffDefinition;
+            parameters.Get<ChallengePayoffDefinition>(FlowConstants.PARAM_PAYOFF_DEFINITION) ?? m_PayoffDefinition;
         m_ChallengeDefinition =
             parameters.Get<ChallengeDefinition>(FlowConstants.PARAM_CHALLENGE_DEFINITION) ?? m_ChallengeDefinition;
 
@@ -426,7 +424,8 @@ public class PayoffContext : FlowContext
     public int PreviousXpOf(eFennikinId id, int fallback) =>
         m_PayoffDefinition?.FennikXP.TryGetValue(id, out int xp) == true ? xp : fallback;
 
-    protected bool IsFreshPayoff() => FlowManager.Instance.LastActiveViewKey == CHALLENGE_VIEW_KEY || m_IsDebug;
+    protected bool IsFreshPayoff() =>
+        FlowManager.Instance.LastActiveViewKey == FlowConstants.CHALLENGE_VIEW_KEY || m_IsDebug;
 
     protected void TriggerNextButtonAction()
     {

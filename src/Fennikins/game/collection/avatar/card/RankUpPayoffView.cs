@@ -6,8 +6,6 @@ namespace Fennikins;
 /// </summary>
 public sealed class RankUpPayoffView : View
 {
-    public const string IS_SLIDING_IN = FlowConstants.PARAM_IS_SLIDING_IN;
-
     /// <summary>The rank card as it was before the challenge.</summary>
     [Authored]
     AvatarProgressionCard m_AvatarProgression = null!;
@@ -91,7 +89,7 @@ public sealed class RankUpPayoffView : View
         FlowConstants.TriggerMysteryBoxSequence(
             new()
             {
-                [IS_SLIDING_IN] = false,
+                [FlowConstants.PARAM_IS_SLIDING_IN] = false,
                 [ZerazarazFenniksTabView.MYSTERY_BOX_ASSET] = m_AvatarPayoff.GetRewardMysteryBox(),
             }
         );

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Fennikins;
 
 /// <summary>
@@ -19,7 +17,7 @@ public sealed class BoostableFennikin : FennikinBase
     float m_ScaleRatio;
     bool m_IsUpdating;
     eBoostType m_UpdatedBoostType = eBoostType.NONE;
-    Routine? m_Delay;
+    int m_DelayCallId = -1;
 
     bool m_IsInDropRange;
 
@@ -31,11 +29,8 @@ public sealed class BoostableFennikin : FennikinBase
     public IReadOnlyList<BoostableStatBar> StatBars => m_StatBars;
     public float ScaleRatio => m_ScaleRatio;
 
-    protected override void BeforeFirstFrame()
-    {
-        if (!Exists)
-            SceneObject.SetActive(false);
-    }
+    /// <summary>The stats wait hidden until a fennik is placed above them.</summary>
+    protected override void BeforeFirstFrame() => SceneObject.SetActive(false);
 
     public override void Initialize(eFennikinId id)
     {
@@ -85,6 +80,7 @@ public sealed class BoostableFennikin : FennikinBase
         m_IsUpdating = true;
         if (!SceneObject.ActiveSelf || !Exists)
         {
+            m_DelayCallId = -1;
             Finish();
             return;
         }
@@ -107,15 +103,16 @@ public sealed class BoostableFennikin : FennikinBase
     {
         if (++m_CompletedStatCounter < m_StatBars.Length)
             return;
-        m_Delay?.Stop();
-        m_Delay = StartRoutine(FinishLater());
-    }
-
-    IEnumerator FinishLater()
-    {
-        yield return Wait.Seconds(ONDONE_DELAY);
-        m_Delay = null;
-        Finish();
+        if (m_DelayCallId != -1)
+            DelayCall.CancelWithID(m_DelayCallId);
+        m_DelayCallId = DelayCall.BySeconds(
+            ONDONE_DELAY,
+            () =>
+            {
+                m_DelayCallId = -1;
+                Finish();
+            }
+        );
     }
 
     void Finish()
@@ -126,5 +123,10 @@ public sealed class BoostableFennikin : FennikinBase
         done?.Invoke();
     }
 
-    protected override void WhenDestroyed() => m_Delay?.Stop();
+    protected override void WhenDestroyed()
+    {
+        if (m_DelayCallId != -1)
+            DelayCall.CancelWithID(m_DelayCallId);
+        base.WhenDestroyed();
+    }
 }

@@ -225,7 +225,7 @@ public sealed partial class ChallengePrepView
     protected override void StartFocusLosingSequence()
     {
         StopHints();
-        bool forInfo = FlowManager.Instance.LastUsedActionKey == CPZerazarazBoost.INFO_ACTION;
+        bool forInfo = FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_CHALLENGE_PREP_POPUP;
         if (forInfo && m_FTUX_InfoBoxPopup is { IsStarted: true } special)
             special.OnPromptTriggered(base.StartFocusLosingSequence);
         else if (forInfo && m_BoostSelection.OrNull() is { IsStarted: true } prompt)
@@ -242,14 +242,14 @@ public sealed partial class ChallengePrepView
             m_PurchaseCallback = purchased;
         base.GainFocus(parameters);
         if (
-            parameters.ContainsKey(BasePurchaseConfirmationPopup.OPEN_MYSTERY_BOX_POP_UP)
-            && parameters.GetValueOrDefault(BasePurchaseConfirmationPopup.FENNIK_ID_KEY) is { } bought
+            parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE)
+            && parameters.GetValueOrDefault(FlowConstants.PARAM_FENNIK_ID) is { } bought
         )
             OpenBoughtFennik(bought);
         else
             RefreshAfterPopup();
         if (
-            m_ClosedViewKey == ReviveConfirmationPopupView.VIEW_KEY
+            m_ClosedViewKey == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY
             && parameters.ContainsKey(ReviveConfirmationPopupView.PARAMETER_FENNIK_TO_REVIVE)
         )
             Telemetry.Challenge_Prep_Fennik_Revived(m_ChallengeDefinition.MissionId);
@@ -264,13 +264,13 @@ public sealed partial class ChallengePrepView
         string id = fennik.ToString() ?? "";
         if (s_SaveState is { } save)
             save.RedirectFennik = TypeSafeEnum.CastedImplicitOperator<eFennikinId>(id);
-        FlowConstants.TriggerMysteryBoxSequence(new() { [BasePurchaseConfirmationPopup.FENNIK_ID_KEY] = id });
+        FlowConstants.TriggerMysteryBoxSequence(new() { [FlowConstants.PARAM_FENNIK_ID] = id });
     }
 
     void RefreshAfterPopup()
     {
         // Bits bought on the offer's other pages change what the packs' buttons can pay.
-        if (m_ClosedViewKey == UPSELL_POPUP)
+        if (m_ClosedViewKey == FlowConstants.UPSELL_VIEW_KEY)
             m_ItemControllers.OnPurchaseRefresh();
         bool isLessonOver = false;
         if (m_ClosedViewKey == CHALLENGE_PREP_INFO)

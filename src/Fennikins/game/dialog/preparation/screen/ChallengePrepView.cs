@@ -11,7 +11,6 @@ public sealed partial class ChallengePrepView : SavedView
     public const string CHALLENGE_PREP_INFO = FlowConstants.CHALLENGE_PREP_INFO_POPUP_VIEW_KEY;
 
     /// <summary>The offer of potions, whose packs may have been bought when it closes.</summary>
-    public const string UPSELL_POPUP = FlowConstants.UPSELL_VIEW_KEY;
     public const string DRAG_HINT_ID = "ChallengePrepDragHintID";
     public const string RIPPLE_HINT_ID = "ChallengePrepRippleHintID";
     public const float DEFAULT_DRAG_HINT_TIME = 5f;

@@ -8,8 +8,6 @@ namespace Fennikins.Vexlo;
 /// </summary>
 public sealed partial class VexloPayoffView : View
 {
-    public const string VIEW_KEY = FlowConstants.VEXLO_PAYOFF_VIEW_KEY;
-    public const string FLOW_GO_TO_VEXLO_PAYOFF = FlowConstants.GO_TO_VEXLO_PAYOFF;
     public const string PARAMETER_PAYOFF_DEFINITION = FlowConstants.PARAM_PAYOFF_DEFINITION;
     public const string NEXT_BTN_RIPPLE_HINT = "NextButtonRipple";
     public const float METER_SHAKE_TIME = 10f;
@@ -252,8 +250,8 @@ public sealed partial class VexloPayoffView : View
         FlowConstants.TriggerMysteryBoxSequence(
             new()
             {
-                [MysteryBoxes.MysteryBoxSequenceView.IS_SLIDING_IN] = false,
-                [MysteryBoxes.MysteryBoxSequenceView.MYSTERY_BOX_ASSET] = m_MysteryBoxOutroSprite.SceneObject,
+                [FlowConstants.PARAM_IS_SLIDING_IN] = false,
+                [FlowConstants.PARAM_MYSTERY_BOX_ASSET] = m_MysteryBoxOutroSprite.SceneObject,
             }
         );
 

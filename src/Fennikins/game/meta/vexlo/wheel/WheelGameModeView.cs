@@ -6,7 +6,6 @@ namespace Fennikins.Vexlo;
 /// </summary>
 public sealed class WheelGameModeView : View
 {
-    public const string VIEW_KEY = FlowConstants.WHEEL_GAME_MODE_VIEW_KEY;
     public const float TIME_TIL_CONTINUE = 1f;
 
     /// <summary>The wheel that the player flicks.</summary>

@@ -115,8 +115,8 @@ public sealed class EventQuestsCompletedSequence : Component
         FlowConstants.TriggerMysteryBoxSequence(
             new()
             {
-                [Fennikins.MysteryBoxes.MysteryBoxSequenceView.IS_SLIDING_IN] = false,
-                [Fennikins.MysteryBoxes.MysteryBoxSequenceView.MYSTERY_BOX_ASSET] = m_MysteryBox,
+                [FlowConstants.PARAM_IS_SLIDING_IN] = false,
+                [FlowConstants.PARAM_MYSTERY_BOX_ASSET] = m_MysteryBox,
             }
         );
     }

@@ -9,12 +9,7 @@ namespace Fennikins;
 /// </summary>
 public sealed class EventQuestsScreenView : View, IGameEventListener
 {
-    public const string VIEW_KEY = FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY;
-    public const string BACK_ACTION_KEY = FlowConstants.PARAM_BACK_ACTION;
-    public const string FENNIK_ID_KEY = FlowConstants.PARAM_QUEST_SCREEN_FENNIK_ID;
     public const string REVEAL_NEXT_QUEST = "REVEAL_NEXT_QUEST";
-    public const string LAST_VIEWED_FENNIK_ID_KEY = FlowConstants.PARAM_LAST_VIEWED_FENNIK_ID;
-    public const string DEFAULT_BACK_ACTION = FlowConstants.GO_TO_MAP;
     public const string TIME_LEFT_KEY = "INCENTIVIZED_ADS_TIME_LEFT";
     public const string NO_TIME_SUFFIX = " 00:00";
 
@@ -62,7 +57,8 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
         CameraUtilities.ResetCamera();
         m_TimeLeftString = LocalizedTextOf(TIME_LEFT_KEY).ToUpperInvariant() + " ";
         BottomHUDController.Instance.Hide(immediate: true);
-        string back = parameters.GetValueOrDefault(BACK_ACTION_KEY) as string ?? DEFAULT_BACK_ACTION;
+        string back =
+            parameters.GetValueOrDefault(FlowConstants.PARAM_BACK_ACTION) as string ?? FlowConstants.GO_TO_MAP;
         TopHUDController.Instance.Show(immediate: false, TopHUDBackButton.eState.Back, back);
 
         int start = StartIndex(parameters);
@@ -84,9 +80,9 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
     static int StartIndex(FlowParameters parameters)
     {
         var quests = EventQuestManager.Instance.EventQuests;
-        if (parameters.ContainsKey(FENNIK_ID_KEY))
+        if (parameters.ContainsKey(FlowConstants.PARAM_QUEST_SCREEN_FENNIK_ID))
         {
-            string? prize = parameters[FENNIK_ID_KEY]?.ToString();
+            string? prize = parameters[FlowConstants.PARAM_QUEST_SCREEN_FENNIK_ID]?.ToString();
             for (int index = 0; index < quests.Count; index++)
                 if (quests[index].FennikReward?.Value == prize)
                     return index;
@@ -179,8 +175,8 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
 
     public override void CloseView(FlowParameters parameters)
     {
-        if (m_Parameters.GetValueOrDefault(FENNIK_ID_KEY) is { } fennik)
-            parameters[LAST_VIEWED_FENNIK_ID_KEY] = fennik.ToString();
+        if (m_Parameters.GetValueOrDefault(FlowConstants.PARAM_QUEST_SCREEN_FENNIK_ID) is { } fennik)
+            parameters[FlowConstants.PARAM_LAST_VIEWED_FENNIK_ID] = fennik.ToString();
         base.CloseView(parameters);
     }
 
