@@ -206,6 +206,29 @@ public class PixelTests
         );
     }
 
+    [IsolatedFact]
+    public void ASpriteWithAShapeIsDrawnOnlyInsideItAndWithinItsPicture()
+    {
+        using var engine = Start(out _);
+        var page = new Texture2D(2, 1, TextureSampling.Point);
+        page.SetPixels([new Color32(255, 0, 0, 255), new Color32(0, 255, 0, 255)]);
+        var sprite = new SceneObject().AddComponent<SpriteRenderer>();
+        (sprite.Sprite, sprite.Size) = (new Sprite(page, 1), new(400, 400));
+
+        // In the sprite's own units (2 by 1 about its middle): the half below its diagonal.
+        sprite.Shape = [new(-1, -0.5f), new(1, -0.5f), new(-1, 0.5f)];
+        var picture = engine.Capture();
+        Assert.Equal<Color32>([Color.Red, Color.Blue], [At(picture, -100), At(picture, 100)]);
+
+        // A shape larger than the picture draws the picture, each part of the page in its place.
+        sprite.Shape = [new(-1.5f, -0.75f), new(2.5f, -0.75f), new(-1.5f, 1.25f)];
+        picture = engine.Capture();
+        Assert.Equal<Color32>(
+            [Color.Red, Color.Green, Color.Blue],
+            [At(picture, -100), At(picture, 100), At(picture, 250)]
+        );
+    }
+
     // A cover over the whole window, see-through here so that the picture shows what was painted beneath it: the
     // camera beneath paints one hidden pixel, yet its new page goes to the device meanwhile, and shows at once when
     // the cover goes.
