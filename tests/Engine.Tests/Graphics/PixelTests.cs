@@ -1181,6 +1181,26 @@ public class PixelTests
         Assert.Equal(0, DeviceTextureSpares.Count);
     }
 
+    [IsolatedFact]
+    public void ALargePagesKeptStorageMakesRoomForPicturesDecodedForTheNextScreen()
+    {
+        using var engine = Start(out _);
+        var square = Square(Color.White, z: 0);
+        var page = new Texture2D(1024, 1024) { KeepsPixelsInMemory = false };
+        page.SetPixels([.. Enumerable.Repeat((Color32)Color.Red, 1024 * 1024)]);
+        square.OwnMaterial.MainTexture = page;
+        engine.Capture();
+        EngineObject.DestroyImmediate(page);
+        Assert.Equal(1, DeviceTextureSpares.Count);
+
+        // The next screen's page, decoded beside the frames before it is stored: the spare makes room for it, so that
+        // the page let go and the next one's decoded copy are never both held.
+        using var next = new DecodedPixels(1024 * 1024);
+        next.Publish(0, 1024 * 1024, whole: false);
+        engine.Draw();
+        Assert.Equal(0, DeviceTextureSpares.Count);
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     static WeakReference<Texture> ShowThenLetGo(TestEngine engine)
     {
