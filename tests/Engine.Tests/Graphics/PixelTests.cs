@@ -206,6 +206,29 @@ public class PixelTests
         );
     }
 
+    [IsolatedFact]
+    public void ASpriteWithAShapeIsDrawnOnlyInsideItAndWithinItsPicture()
+    {
+        using var engine = Start(out _);
+        var page = new Texture2D(2, 1, TextureSampling.Point);
+        page.SetPixels([new Color32(255, 0, 0, 255), new Color32(0, 255, 0, 255)]);
+        var sprite = new SceneObject().AddComponent<SpriteRenderer>();
+        (sprite.Sprite, sprite.Size) = (new Sprite(page, 1), new(400, 400));
+
+        // In the sprite's own units (2 by 1 about its middle): the half below its diagonal.
+        sprite.Shape = [new(-1, -0.5f), new(1, -0.5f), new(-1, 0.5f)];
+        var picture = engine.Capture();
+        Assert.Equal<Color32>([Color.Red, Color.Blue], [At(picture, -100), At(picture, 100)]);
+
+        // A shape larger than the picture draws the picture, each part of the page in its place.
+        sprite.Shape = [new(-1.5f, -0.75f), new(2.5f, -0.75f), new(-1.5f, 1.25f)];
+        picture = engine.Capture();
+        Assert.Equal<Color32>(
+            [Color.Red, Color.Green, Color.Blue],
+            [At(picture, -100), At(picture, 100), At(picture, 250)]
+        );
+    }
+
     // A cover over the whole window, see-through here so that the picture shows what was painted beneath it: the
     // camera beneath paints one hidden pixel, yet its new page goes to the device meanwhile, and shows at once when
     // the cover goes.
@@ -1154,6 +1177,26 @@ public class PixelTests
         EngineObject.DestroyImmediate(wider);
         Assert.NotEqual(0, DeviceTextureSpares.Count);
         engine.Step(61);
+        engine.Draw();
+        Assert.Equal(0, DeviceTextureSpares.Count);
+    }
+
+    [IsolatedFact]
+    public void ALargePagesKeptStorageMakesRoomForPicturesDecodedForTheNextScreen()
+    {
+        using var engine = Start(out _);
+        var square = Square(Color.White, z: 0);
+        var page = new Texture2D(1024, 1024) { KeepsPixelsInMemory = false };
+        page.SetPixels([.. Enumerable.Repeat((Color32)Color.Red, 1024 * 1024)]);
+        square.OwnMaterial.MainTexture = page;
+        engine.Capture();
+        EngineObject.DestroyImmediate(page);
+        Assert.Equal(1, DeviceTextureSpares.Count);
+
+        // The next screen's page, decoded beside the frames before it is stored: the spare makes room for it, so that
+        // the page let go and the next one's decoded copy are never both held.
+        using var next = new DecodedPixels(1024 * 1024);
+        next.Publish(0, 1024 * 1024, whole: false);
         engine.Draw();
         Assert.Equal(0, DeviceTextureSpares.Count);
     }

@@ -37,10 +37,10 @@ public sealed class ControlTests
     [IsolatedTheory]
     [InlineData("m_DefaultStyleMask: Default", true)]
     [InlineData("m_DefaultStyleMask: Text", false)]
-    [InlineData("m_PlatformSpecificStyleMasks: { m_KeyValuePairList: [{ Key: Android, Value: Text }] }", false)]
+    [InlineData("m_PlatformSpecificStyleMasks: { m_KeyValuePairList: [{ m_Key: Android, m_Value: Text }] }", false)]
     // A platform listed twice moves its second mask on by its place in the list: 10 + 1 is this platform.
     [InlineData(
-        "m_PlatformSpecificStyleMasks: { m_KeyValuePairList: [{ Key: 10, Value: Default }, { Key: 10, Value: Text }] }",
+        "m_PlatformSpecificStyleMasks: { m_KeyValuePairList: [{ m_Key: 10, m_Value: Default }, { m_Key: 10, m_Value: Text }] }",
         false
     )]
     public void AStyleReachesAButtonOnlyThroughItsMask(string mask, bool isStyled)

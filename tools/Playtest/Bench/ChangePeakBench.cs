@@ -8,7 +8,8 @@ namespace Playtest;
 /// <summary>
 /// The most the process holds in any frame of a change of screen, read after every frame: from the map into the first
 /// hallway. Beside it, the change's longest frame, so that a lower peak is not bought with a frame a player feels. What
-/// lies where at the peak frame goes to the error stream (with CHANGE_PEAK_TRACE set, every frame's figures too).
+/// lies where at the peak frame goes to the error stream (with CHANGE_PEAK_TRACE set, every frame's figures too; with
+/// CHANGE_PEAK_PAGES set, the sprites that each page gave the peak frame, each beside the object that drew it).
 /// </summary>
 sealed class ChangePeakBench : IBenchCase
 {
@@ -154,7 +155,7 @@ sealed class ChangePeakBench : IBenchCase
             if (resident <= peak)
                 return;
             (peak, peakFrame) = (resident, frame);
-            atPeak = MemoryBreakdown.Describe();
+            atPeak = MemoryBreakdown.Describe() + DrawnPages();
         }
         game.DrawsEvery = 1;
         game.FrameTaken += End;
@@ -175,6 +176,29 @@ sealed class ChangePeakBench : IBenchCase
             )
         );
         return (peak, longest);
+    }
+
+    /// <summary>What each page gave the frame's shown renderers, when asked for: what decides which sprites share a page.</summary>
+    static string DrawnPages()
+    {
+        if (Environment.GetEnvironmentVariable("CHANGE_PEAK_PAGES") is null)
+            return "";
+        var drawn = new Dictionary<string, SortedSet<string>>();
+        foreach (var renderer in SceneManager.FindAll<Renderer>())
+        {
+            if (!renderer.IsActiveAndEnabled)
+                continue;
+            string page = renderer.SharedMaterial?.MainTexture?.Name ?? "";
+            string sprite =
+                renderer.GetComponent<TovanSprite>()?.CurrentSprite
+                ?? (renderer as SpriteRenderer)?.Sprite?.Name
+                ?? (renderer as Engine.UI.Image)?.Sprite?.Name
+                ?? "";
+            if (!drawn.TryGetValue(page, out var names))
+                drawn[page] = names = [];
+            names.Add(sprite + "@" + renderer.SceneObject.Name);
+        }
+        return string.Concat(drawn.Select(each => $"\n    drawn {each.Key}: {string.Join(' ', each.Value)}"));
     }
 
     static double Resident()

@@ -37,6 +37,43 @@ public sealed class BoardOccluderTests
         AssertTheBoardLooksTheSame(game, beltsAndScenery: (3, 3));
     }
 
+    /// <summary>
+    /// The theatre's spotlights are drawn as their cones, and look as their whole rectangles do, to the rounding of a
+    /// channel.
+    /// </summary>
+    [IsolatedFact]
+    public void TheTheatresBeamsAreDrawnAsTheirConesAndLookTheSame()
+    {
+        using var game = Playthrough.Start(Saves.AfterFirstWin, new PlayOptions { Pixels = true });
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        ChallengeStart.Open(game, "TALLOW_MISSION4", "PEPPIN");
+        var visuals = SceneManager.FindAll<BoardVisuals>().Single().Transform;
+        var beams = new[] { "BeamLeft", "BeamRight" }
+            .Select(name => visuals.Find(name)!.SceneObject.GetComponent<SpriteRenderer>()!)
+            .ToList();
+        var shapes = beams.Select(beam => beam.Shape).ToList();
+        Assert.All(shapes, shape => Assert.Equal(4, shape.Length));
+
+        foreach (float seconds in new[] { 1f, 2.3f })
+        {
+            game.StepSeconds(seconds);
+            Picture cones = game.Capture();
+            beams.ForEach(beam => beam.Shape = []);
+            Picture rectangles = game.Capture();
+            for (int i = 0; i < beams.Count; i++)
+                beams[i].Shape = shapes[i];
+
+            // The cone's triangles reach a pixel's place in the page by other sums than the rectangle's two, which
+            // may round a channel the other way; a cut into the light would differ by more.
+            int most = cones.Pixels.Select((pixel, i) => Difference(pixel, rectangles.Pixels[i])).Max();
+            Assert.True(most <= 1, $"a channel {most} of 255 apart");
+        }
+
+        static int Difference(Color32 a, Color32 b) =>
+            new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.Max(Math.Abs);
+    }
+
     /// <summary>The courtyard's channels and basin front hide as the theatre's sides and stage do.</summary>
     [IsolatedFact]
     public void TheGroundIsLeftOutUnderTheCourtyardsBeltsAndChannelsAndTheBoardLooksTheSame()

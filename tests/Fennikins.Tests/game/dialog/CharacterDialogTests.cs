@@ -250,6 +250,46 @@ public class CharacterDialogTests
         game.WaitForView("OVERWORLD");
     }
 
+    /// <summary>
+    /// The picture of the dialog that the overworld opens on is a whole drawing of the screen: the frame that leaves
+    /// does not take it, nor does a step that catches up after a late frame, and the closing waits for it.
+    /// </summary>
+    [IsolatedFact]
+    public void LeavingForTheOverworldTakesTheDialogsPictureInAFrameOfItsOwn()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "DUSTIN");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        var shots = FlowManager.Instance.SavedScreenshots;
+        FlowManager.Instance.ReleaseScreenShot(FlowManager.SCREENSHOT_TRANSITION_START);
+        (int Frame, bool CatchingUp)? taken = null;
+        int drawn = 0;
+        void Look()
+        {
+            if (taken is null && shots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_START))
+                taken = (drawn, Time.IsCatchingUp);
+        }
+        game.Stepped += Look;
+        try
+        {
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
+            Look();
+            Assert.Null(taken);
+            Assert.Equal("CHARACTER_DIALOG", View);
+            // Every frame late: each draws after three steps, two of which catch up.
+            for (; drawn < 20 && taken is null; drawn++)
+                game.StepAsWindow(3);
+        }
+        finally
+        {
+            game.Stepped -= Look;
+        }
+        Assert.NotNull(taken);
+        Assert.False(taken.Value.CatchingUp);
+        game.WaitForView("OVERWORLD");
+        Assert.True(FlowManager.Instance.ReturningFromCharacterDialog);
+    }
+
     [IsolatedFact]
     public void ATownsfolkWithNoMissionHereLeavesAtOnceInsteadOfStandingStill()
     {

@@ -5,8 +5,13 @@ public abstract class PayoffDefinition
 {
     /// <summary>Left to right. A slot that the run did not have is empty.</summary>
     [Authored]
-    public PayoffFennikSlot[] FennikSlots { get; set; } =
-    [new() { SlotIndex = 0 }, new() { SlotIndex = 1 }, new() { SlotIndex = 2 }];
+    PayoffFennikSlot[] m_FennikSlots = [new() { SlotIndex = 0 }, new() { SlotIndex = 1 }, new() { SlotIndex = 2 }];
+
+    public PayoffFennikSlot[] FennikSlots
+    {
+        get => m_FennikSlots;
+        set => m_FennikSlots = value;
+    }
 
     public MissionProgressionData ProgressionData { get; protected set; } = new(timesCompleted: 1);
 

@@ -211,12 +211,10 @@ public sealed class CharacterDialogView : SavedView
         FlowManager flow = FlowManager.Instance;
         if (flow.LastUsedActionKey == FlowConstants.GO_TO_OVERWORLD)
         {
-            var transitions = SceneTransitionManager.Instance;
-            flow.SaveScreenshot(
-                FlowManager.SCREENSHOT_TRANSITION_START,
-                transitions.TakeScreenshot(LayerMask.Everything, useBlur: false),
-                transitions.ReleaseScreenShot
-            );
+            // The picture that the overworld opens on is a whole drawing of the screen, as long as a frame's: it is
+            // taken as the next frame of its own starts, not in the tap's, and the closing waits for it.
+            m_ClosingAfterPicture = NoClosingYet;
+            EngineLoop.PostToOwnFrame(TakeReturnScreenshot);
             flow.ReturningFromCharacterDialog = true;
         }
         TopHUDController.Instance.BackButtonFiredResponse -= OnBackButton;
@@ -225,8 +223,38 @@ public sealed class CharacterDialogView : SavedView
         base.CloseView(table);
     }
 
+    // While the picture for the overworld is being taken, the closing waits in here: a placeholder until it has begun.
+    static readonly Action NoClosingYet = () => { };
+    Action? m_ClosingAfterPicture;
+
+    void TakeReturnScreenshot()
+    {
+        if (!this.IsAlive())
+            return;
+        try
+        {
+            var transitions = SceneTransitionManager.Instance;
+            FlowManager.Instance.SaveScreenshot(
+                FlowManager.SCREENSHOT_TRANSITION_START,
+                transitions.TakeScreenshot(LayerMask.Everything, useBlur: false),
+                transitions.ReleaseScreenShot
+            );
+        }
+        finally
+        {
+            Action? closing = m_ClosingAfterPicture;
+            m_ClosingAfterPicture = null;
+            closing?.Invoke();
+        }
+    }
+
     protected override void StartClosingSequence()
     {
+        if (m_ClosingAfterPicture is not null)
+        {
+            m_ClosingAfterPicture = StartClosingSequence;
+            return;
+        }
         string? action = FlowManager.Instance.LastUsedActionKey;
         if (action == FlowConstants.GO_TO_CHALLENGE_PREP)
         {

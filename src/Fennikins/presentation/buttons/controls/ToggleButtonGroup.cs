@@ -9,7 +9,13 @@ public class ToggleButtonGroup : SubjectObserver
 
     /// <summary>A rank of the group among others; nothing reads it yet.</summary>
     [Authored]
-    public int Priority { get; set; }
+    int m_Priority;
+
+    public int Priority
+    {
+        get => m_Priority;
+        set => m_Priority = value;
+    }
 
     public virtual void SetActiveButton(int id)
     {
