@@ -14,6 +14,9 @@ public sealed class HubButtonAside
     /// <summary>Whether this holder keeps the button aside now.</summary>
     public bool IsAside => m_Button.IsAlive();
 
+    /// <summary>The button's pictures that this holder switched off: where the button would be drawn now.</summary>
+    public IReadOnlyList<Renderer> PutAside => m_PutAside;
+
     /// <summary>Asked each frame while it should stay aside: a button that has just come steps aside at once.</summary>
     public void SetAside()
     {

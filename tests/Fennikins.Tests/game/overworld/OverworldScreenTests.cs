@@ -224,6 +224,40 @@ public class OverworldScreenTests
     }
 
     /// <summary>
+    /// The more-apps button slides in from beyond the left edge, and in the theatre Florenza waits off screen on that
+    /// side, where the slide begins. A townsfolk that is not drawn does not send the button aside: it shows and takes
+    /// touches in the usual window, and still does once the window has turned wide.
+    /// </summary>
+    [IsolatedFact]
+    public void InTheTheatreTheMoreAppsButtonShowsThoughATownsfolkWaitsOffScreenWhereItSlidesIn()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.THEATRE);
+        WaitUntilStanding(game);
+        var camera = CameraManager.Instance.MainCamera;
+        float left = camera.Transform.Position.X - camera.OrthographicSize * camera.Aspect;
+        Assert.Contains(
+            Screen.Location.AllChallengeEntities,
+            entity => OverworldUtilities.GetRendererBounds(entity.SceneObject).Max.X < left
+        );
+        game.WaitUntil(
+            () => TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible(),
+            what: "the button"
+        );
+        var hub = TovanNetworkHubButtonManager.Instance.Button!;
+        foreach (var (width, height) in new[] { (768, 1024), (1820, 1024) })
+        {
+            game.ResizeWindow(width, height);
+            game.StepSeconds(2);
+            Assert.True(
+                hub.GetComponentsInChildren<Renderer>().Any(renderer => renderer.Enabled),
+                $"the button's pictures in a {width} by {height} window"
+            );
+            Assert.True(hub.Button.IsActive(), $"the button's touch in a {width} by {height} window");
+        }
+    }
+
+    /// <summary>
     /// A tap on the avatar's own body moves nothing; every movement ends with one report, also one cut short by a
     /// stop, and a stop of a standing avatar reports nothing; half a door walk calls its handlers once, and one added
     /// after that half waits for the next walk.

@@ -6,14 +6,13 @@ namespace Fennikins.Overworld;
 public sealed partial class OverworldView
 {
     readonly HubButtonAside m_HubButtonAside = new();
-    TovanNetworkHubButton? m_MeasuredHubButton;
-    (Vector2 Min, Vector2 Max) m_HubButtonPlace;
 
     /// <summary>
     /// The more-apps button stands low on the left, at the height of the floor that the townsfolk stand on: a townsfolk
     /// that the camera leans to, or met near the left edge, would be drawn under it. While one is, the button steps
     /// aside, and it comes back once the place is clear. The avatar, which the camera keeps in the middle but at a
-    /// location's ends, walks past it as the player likes, and the button stays for it.
+    /// location's ends, walks past it as the player likes, and the button stays for it. Only what shows in the window
+    /// counts: the button slides in from beyond the left edge, where a townsfolk may wait unseen.
     /// </summary>
     void KeepHubButtonOffTheFigures()
     {
@@ -24,28 +23,29 @@ public sealed partial class OverworldView
     }
 
     /// <summary>
-    /// Where the button is drawn, in screen pixels, as last measured while it showed: stepped aside it draws nothing,
-    /// and its place stays the one that it would take again.
+    /// Where the button is drawn now, in screen pixels, or would be drawn while it stands aside: its slide goes on
+    /// unseen, and a new window shape moves it too.
     /// </summary>
     (Vector2 Min, Vector2 Max)? HubButtonPlace()
     {
         if (TovanNetworkHubButtonManager.IsInstanceNull || TovanNetworkHubButtonManager.Instance.Button is not { } hub)
             return null;
-        if (!m_HubButtonAside.IsAside || m_MeasuredHubButton != hub)
-        {
-            Bounds drawn = OverworldUtilities.GetRendererBounds(hub.SceneObject);
-            if (drawn.Size.X > 0f && drawn.Size.Y > 0f)
-            {
-                m_HubButtonPlace = OnScreen(CameraManager.Instance.GUICamera, drawn);
-                m_MeasuredHubButton = hub;
-            }
-        }
-        return m_MeasuredHubButton == hub ? m_HubButtonPlace : null;
+        Bounds drawn = m_HubButtonAside.IsAside
+            ? OverworldUtilities.GetRendererBounds(m_HubButtonAside.PutAside)
+            : OverworldUtilities.GetRendererBounds(hub.SceneObject);
+        if (drawn.Size.X <= 0f || drawn.Size.Y <= 0f)
+            return null;
+        return OnScreen(CameraManager.Instance.GUICamera, drawn);
     }
 
     bool AnyFigureUnder((Vector2 Min, Vector2 Max) place)
     {
+        // A townsfolk counts only where the overworld is drawn.
         Camera view = CameraManager.Instance.MainCamera;
+        Rect shown = view.PixelRect;
+        place = (Vector2.Max(place.Min, shown.Min), Vector2.Min(place.Max, shown.Max));
+        if (place.Min.X >= place.Max.X || place.Min.Y >= place.Max.Y)
+            return false;
         // Asked every frame, so the list is walked by index, without an enumerator to collect.
         IReadOnlyList<ChallengeEntity> townsfolk = m_Location.AllChallengeEntities;
         for (int i = 0; i < townsfolk.Count; i++)
