@@ -19,7 +19,7 @@ public abstract class FennikRequirement : RequirementBase
     public bool HasLockedFenniksWithRequirementMet() =>
         IsRequirementMet(StoreUtilities.GetLockedUpsellFenniks(), LockedFenniksMeetingRequirement);
 
-    public bool IsRequirementMet(IEnumerable<eFennikinId> fenniks, HashSet<eFennikinId> qualifying)
+    public virtual bool IsRequirementMet(IEnumerable<eFennikinId> fenniks, HashSet<eFennikinId> qualifying)
     {
         qualifying.Clear();
         qualifying.UnionWith(fenniks.Where(Qualifies));

@@ -69,6 +69,26 @@ public abstract class RequirementDataBase<T> : ISerializable
         m_AllRequirements.StableSort(Compare);
     }
 
+    /// <summary>
+    /// For editing tools: the class names that a list of this kind may hold, and where each class lives, from the
+    /// tool's parameters. A key the parameters lack leaves that answer as it was.
+    /// </summary>
+    public virtual void GetRequirementDropdownInfo(
+        IReadOnlyDictionary<string, object?> parameters,
+        ref Dictionary<string, string> typeNameToAssemblyName,
+        ref string[] allowableTypes
+    )
+    {
+        if (parameters.GetValueOrDefault(TypeNameToAssemblyNameKey) is IDictionary<string, string> map)
+            typeNameToAssemblyName = new(map);
+        if (parameters.GetValueOrDefault(AllowableTypesKey) is IEnumerable<string> names)
+            allowableTypes = [.. names];
+    }
+
+    protected abstract string TypeNameToAssemblyNameKey { get; }
+
+    protected abstract string AllowableTypesKey { get; }
+
     public virtual int Compare(T? x, T? y) => RequirementBase.Compare(x, y);
 
     protected virtual bool Accepts(T requirement) => true;
