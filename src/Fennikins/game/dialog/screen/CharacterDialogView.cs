@@ -213,7 +213,7 @@ public sealed class CharacterDialogView : SavedView
         {
             // The picture that the overworld opens on is a whole drawing of the screen, as long as a frame's: it is
             // taken as the next frame of its own starts, not in the tap's, and the closing waits for it.
-            m_ClosingAfterPicture = NoClosingYet;
+            m_ClosingAfterPicture.PicturesBegin();
             EngineLoop.PostToOwnFrame(TakeReturnScreenshot);
             flow.ReturningFromCharacterDialog = true;
         }
@@ -223,9 +223,8 @@ public sealed class CharacterDialogView : SavedView
         base.CloseView(table);
     }
 
-    // While the picture for the overworld is being taken, the closing waits in here: a placeholder until it has begun.
-    static readonly Action NoClosingYet = () => { };
-    Action? m_ClosingAfterPicture;
+    // While the picture for the overworld is being taken, the closing waits in here.
+    readonly ClosingAfterPictures m_ClosingAfterPicture = new();
 
     void TakeReturnScreenshot()
     {
@@ -242,19 +241,14 @@ public sealed class CharacterDialogView : SavedView
         }
         finally
         {
-            Action? closing = m_ClosingAfterPicture;
-            m_ClosingAfterPicture = null;
-            closing?.Invoke();
+            m_ClosingAfterPicture.PicturesTaken();
         }
     }
 
     protected override void StartClosingSequence()
     {
-        if (m_ClosingAfterPicture is not null)
-        {
-            m_ClosingAfterPicture = StartClosingSequence;
+        if (m_ClosingAfterPicture.Defer(StartClosingSequence))
             return;
-        }
         string? action = FlowManager.Instance.LastUsedActionKey;
         if (action == FlowConstants.GO_TO_CHALLENGE_PREP)
         {

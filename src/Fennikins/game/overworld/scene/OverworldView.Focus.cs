@@ -79,7 +79,7 @@ public sealed partial class OverworldView
             // holds one on top of its own work. The closing waits for both, with the touches off and the avatar
             // standing, so nothing has moved and the location is still there to be drawn.
             flow.ReleaseScreenShot(FlowManager.SCREENSHOT_TRANSITION_END);
-            m_ClosingAfterPictures = NoClosingYet;
+            m_ClosingAfterPictures.PicturesBegin();
             EngineLoop.PostToOwnFrame(TakeSharpScreenshot);
         }
         m_Parameters[FlowConstants.PARAM_QUEST_NOTIFICATION_ACTIVE] =
@@ -91,9 +91,8 @@ public sealed partial class OverworldView
         base.CloseView(parameters);
     }
 
-    // While the pictures for the dialog are being taken, the closing waits in here: a placeholder until it has begun.
-    static readonly Action NoClosingYet = () => { };
-    Action? m_ClosingAfterPictures;
+    // While the pictures for the dialog are being taken, the closing waits in here.
+    readonly ClosingAfterPictures m_ClosingAfterPictures = new();
 
     void TakeSharpScreenshot()
     {
@@ -125,20 +124,15 @@ public sealed partial class OverworldView
         }
         finally
         {
-            Action? closing = m_ClosingAfterPictures;
-            m_ClosingAfterPictures = null;
-            closing?.Invoke();
+            m_ClosingAfterPictures.PicturesTaken();
         }
     }
 
     protected override void StartClosingSequence()
     {
         m_Location.EndSoundEffects();
-        if (m_ClosingAfterPictures is not null)
-        {
-            m_ClosingAfterPictures = () => base.StartClosingSequence();
+        if (m_ClosingAfterPictures.Defer(() => base.StartClosingSequence()))
             return;
-        }
         FlowManager flow = FlowManager.Instance;
         string action = flow.LastUsedActionKey ?? "";
         if (CIRCLE_TRANSITION_CLOSE_KEYS.Contains(action))
