@@ -346,6 +346,37 @@ public class PixelTests
         AssertNear(new Color32(255, 0, 0, outside.A), outside);
     }
 
+    // The copy is of the frame as the window drew it, bars left out, whatever moved since; a frame that catches up
+    // leaves it waiting, and a step of its own with no frame drawn since draws the picture itself.
+    [IsolatedFact]
+    public void ACopyOfTheNextFrameIsTheGamesPictureAsDrawnAndWaitsForAFrame()
+    {
+        using var engine = Start(out _);
+        engine.ResizeWindow(1000, 512);
+        var red = Square(Color.Red, z: 0);
+        Square(Color.Green, z: 0, x: 200);
+        int handed = 0;
+        var copy = new RenderTexture(96, 128);
+        Graphics.CopyNextFrame(copy, () => handed++);
+        engine.Draw();
+        red.Transform.Position = new(-300, 0, 0);
+        Assert.Equal(0, handed);
+        EngineLoop.Step();
+        Assert.Equal(1, handed);
+        Assert.Equal<Color32>(
+            [Color.Blue, Color.Red, Color.Green],
+            [Pixel(copy, 2, 64), Pixel(copy, 48, 64), Pixel(copy, 73, 64)]
+        );
+
+        var drawn = new RenderTexture(96, 128);
+        Graphics.CopyNextFrame(drawn, () => handed++);
+        EngineLoop.Step(catchingUp: true);
+        Assert.Equal(1, handed);
+        EngineLoop.Step();
+        Assert.Equal(2, handed);
+        Assert.Equal<Color32>([Color.Blue, Color.Red], [Pixel(drawn, 48, 64), Pixel(drawn, 48 - 38, 64)]);
+    }
+
     [IsolatedFact]
     public void AWideWindowGetsBarsAndPicturesStayUpright()
     {
@@ -1293,6 +1324,8 @@ public class PixelTests
     }
 
     static Color32 At(Picture picture, int x) => picture[384 + x, 512];
+
+    static Color32 Pixel(RenderTexture picture, int x, int y) => picture.GetPixels()[y * picture.Width + x];
 
     static void AssertNear(Color expected, Color actual) =>
         Assert.True(Vector4.Distance(expected.ToVector4(), actual.ToVector4()) < 0.02f, $"{actual} is not {expected}");
