@@ -94,15 +94,21 @@ internal sealed class Batcher
             if (!material.IsAlive() || indices.IsEmpty)
                 continue;
 
-            int firstVertex = m_Made.Count;
-            int shift = firstVertex - section.FirstVertex;
+            int shift = m_Made.Count - section.FirstVertex;
             if (!TryAddVertices(geometry.VerticesOf(i), toWorld, out var area))
                 continue;
             int firstIndex = m_PieceIndices.Count;
             CollectionsMarshal.SetCount(m_PieceIndices, firstIndex + indices.Length);
             var shifted = CollectionsMarshal.AsSpan(m_PieceIndices).Slice(firstIndex, indices.Length);
+            // The corners that the piece's triangles reach, which may include those of an earlier section.
+            int lowest = int.MaxValue;
+            int highest = int.MinValue;
             for (int index = 0; index < indices.Length; index++)
-                shifted[index] = indices[index] + shift;
+            {
+                int at = shifted[index] = indices[index] + shift;
+                lowest = Math.Min(lowest, at);
+                highest = Math.Max(highest, at);
+            }
             m_Pieces.Add(
                 new Piece(
                     material,
@@ -110,8 +116,8 @@ internal sealed class Batcher
                     renderer.ClipRect,
                     renderer.Occluder,
                     area,
-                    firstVertex,
-                    m_Made.Count - firstVertex,
+                    lowest,
+                    highest - lowest + 1,
                     firstIndex,
                     indices.Length
                 )
@@ -211,8 +217,8 @@ internal sealed class Batcher
     }
 
     /// <summary>
-    /// Lays out the corners and the indices batch by batch, each batch's pieces in the order drawn. A piece's indices
-    /// point only at its own corners, which lie side by side.
+    /// Lays out the corners and the indices batch by batch, each batch's pieces in the order drawn, each piece with the
+    /// run of corners that its triangles reach.
     /// </summary>
     void WriteIndices()
     {
@@ -220,9 +226,12 @@ internal sealed class Batcher
         CollectionsMarshal.SetCount(m_Indices, pieceIndices.Length);
         var indices = CollectionsMarshal.AsSpan(m_Indices);
         var made = CollectionsMarshal.AsSpan(m_Made);
-        CollectionsMarshal.SetCount(m_Vertices, made.Length);
-        var vertices = CollectionsMarshal.AsSpan(m_Vertices);
         var pieces = CollectionsMarshal.AsSpan(m_Pieces);
+        int corners = 0;
+        foreach (ref readonly var piece in pieces)
+            corners += piece.VertexCount;
+        CollectionsMarshal.SetCount(m_Vertices, corners);
+        var vertices = CollectionsMarshal.AsSpan(m_Vertices);
 
         int written = 0;
         int placed = 0;
