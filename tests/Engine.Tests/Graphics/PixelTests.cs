@@ -437,6 +437,48 @@ public class PixelTests
         Assert.Equal((1, 0), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
     }
 
+    // The first camera's effect holds the frame until the decoder beside it has finished, so that the second camera
+    // finds the page decoded within the frame that asked for it.
+    [IsolatedFact]
+    public void TheFrameThatBeginsAPagesDecodingLeavesItOutHoweverSoonTheDecoderFinishes()
+    {
+        using var engine = Start(out var beneath);
+        const int Top = 7;
+        CameraAbove(beneath, Top);
+        var page = new Texture2D(1, 1);
+        page.LoadImage(Images.EncodePng([.. Enumerable.Repeat(new Color32(255, 0, 0, 255), 64 * 64)], 64, 64));
+        Square(Color.White, z: 0).OwnMaterial.MainTexture = page;
+        var onTop = Square(Color.White, z: 0, x: 200);
+        (onTop.OwnMaterial.MainTexture, onTop.SceneObject.Layer) = (page, Top);
+        beneath.SceneObject.AddComponent<DecoderWait>().Page = page;
+
+        Assert.Equal(2, engine.Draw().WaitingForArt);
+        Assert.True(page.IsFileDecoded);
+        Assert.False(page.IsStored);
+
+        // The next frame stores it, and both cameras show it.
+        Assert.Equal(0, engine.Draw().WaitingForArt);
+        Assert.True(page.IsStored);
+        var (width, height) = engine.WindowSize;
+        Span<Color32> pixel = stackalloc Color32[1];
+        foreach (int x in (int[])[0, 200])
+        {
+            Graphics.Device.ReadPixels(0, new PixelRect(width / 2 + x, height / 2, 1, 1), pixel);
+            Assert.Equal<Color32>(Color.Red, pixel[0]);
+        }
+    }
+
+    sealed class DecoderWait : CameraEffect
+    {
+        public Texture2D? Page { get; set; }
+
+        public override void Apply(RenderTexture source, RenderTexture destination)
+        {
+            Assert.True(System.Threading.SpinWait.SpinUntil(() => Page!.IsFileDecoded || Page.IsStored, DecodingBound));
+            Graphics.Blit(source, destination);
+        }
+    }
+
     [IsolatedFact]
     public void AFilmsPictureStaysOnTheWindowWhileItsNextFrameIsDecoded()
     {
@@ -1040,8 +1082,17 @@ public class PixelTests
         Assert.Equal((false, true), (unwanted.HasEarlierPicture, drawn.HasEarlierPicture));
     }
 
-    static void WaitUntilDecoded(params Texture2D[] pages) =>
-        Assert.True(System.Threading.SpinWait.SpinUntil(() => pages.All(page => page.IsFileDecoded), DecodingBound));
+    /// <summary>Waits until the pages wait decoded for the device. One stored already never will: it fails at once.</summary>
+    static void WaitUntilDecoded(params Texture2D[] pages)
+    {
+        Assert.True(
+            System.Threading.SpinWait.SpinUntil(
+                () => pages.All(page => page.IsFileDecoded || page.IsStored),
+                DecodingBound
+            )
+        );
+        Assert.All(pages, page => Assert.False(page.IsStored, $"{page.Name} was stored before it was waited for"));
+    }
 
     [IsolatedFact]
     public void ArtUnseenForAMinuteOfPlayLeavesTheDeviceAlsoWhenFramesAreDrawnSeldom()
