@@ -65,7 +65,7 @@ public class FennikProjectile : Component, IProjectile
     public eElementId ElementId { get; set; } = eElementId.NONE;
     public eFennikinRarity Rarity { get; set; } = eFennikinRarity.NONE;
     public int Damage { get; set; }
-    public bool HasBeenReleased { get; set; } = true;
+    public bool HasBeenReleased = true;
 
     public Vector2 Position => m_StepStart;
 

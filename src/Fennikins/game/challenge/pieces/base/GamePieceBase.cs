@@ -63,7 +63,7 @@ public abstract partial class GamePieceBase : Component, ICollisionListener, IPa
 
     public bool IsActive => m_IsActiveOnBoard;
 
-    public bool HasBeenReleased { get; set; }
+    public bool HasBeenReleased;
 
     public Transform? ColourChangeEffectAnchor => m_ColourChangeEffectAnchor;
 

@@ -8,14 +8,14 @@ public class DamageableProgressionData(string levelId = "")
     public DamageableProgressionData(JsonTable? record, int serializationVersion)
         : this() => Deserialize(record, serializationVersion);
 
-    public string LevelId { get; private set; } = levelId;
-    public int Health { get; private set; } = 5;
+    public string LevelId = levelId;
+    public int Health = 5;
 
     /// <summary>The damage of its strike or explosion at the front line.</summary>
-    public int FrontLinePower { get; private set; }
+    public int FrontLinePower;
 
     /// <summary>The damage of a bomb's blast to other pieces, or of a shooter's shots.</summary>
-    public int AlternatePower { get; private set; }
+    public int AlternatePower;
 
     /// <summary>Takes the table's values. A level that the table lacks leaves them as they were.</summary>
     public void RefreshData(string pieceId, string levelId)
