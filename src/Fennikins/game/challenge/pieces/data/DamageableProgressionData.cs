@@ -1,12 +1,12 @@
 namespace Fennikins.Challenge.GamePieces;
 
 /// <summary>How strong a piece is at one level.</summary>
-public sealed class DamageableProgressionData(string levelId = "")
+public class DamageableProgressionData(string levelId = "")
 {
     const string LEVEL_KEY = "Level";
 
-    public DamageableProgressionData(JsonTable? record)
-        : this() => Deserialize(record);
+    public DamageableProgressionData(JsonTable? record, int serializationVersion)
+        : this() => Deserialize(record, serializationVersion);
 
     public string LevelId { get; private set; } = levelId;
     public int Health { get; private set; } = 5;
@@ -28,7 +28,7 @@ public sealed class DamageableProgressionData(string levelId = "")
             (Health, FrontLinePower, AlternatePower) = (data.Health, data.FrontLinePower, data.AlternatePower);
     }
 
-    public JsonTable Serialize() =>
+    public virtual JsonTable Serialize() =>
         new()
         {
             [LEVEL_KEY] = LevelId,
@@ -37,7 +37,8 @@ public sealed class DamageableProgressionData(string levelId = "")
             [nameof(AlternatePower)] = AlternatePower.ToString(),
         };
 
-    public void Deserialize(JsonTable? record)
+    /// <summary>No version of the document reads differently yet.</summary>
+    public virtual void Deserialize(JsonTable? record, int serializationVersion)
     {
         LevelId = record.Read(LEVEL_KEY, LevelId);
         Health = record.Read(nameof(Health), Health);
