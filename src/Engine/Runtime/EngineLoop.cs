@@ -132,6 +132,7 @@ public static class EngineLoop
         Time.Advance();
         Input.BeginFrame(Host.Input, Time.Step);
         RunPosted(Posted);
+        Graphics.HandOverFrameCopies(Time.IsCatchingUp);
         if (!Time.IsCatchingUp)
             RunPosted(PostedToOwnFrames);
     }

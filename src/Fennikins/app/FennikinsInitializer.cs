@@ -26,6 +26,12 @@ public sealed class FennikinsInitializer : GameInitializer
             RemoveUnusedSaveKeys,
         ];
 
+    protected override void InitializeGame()
+    {
+        foreach (Action step in Steps())
+            step();
+    }
+
     /// <summary>The store-related state of the collection: the unlock state reads whether this is a new game.</summary>
     static IEnumerable<Action> InitStore() =>
         [

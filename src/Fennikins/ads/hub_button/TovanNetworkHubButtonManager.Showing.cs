@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Tovan;
 
-public sealed partial class TovanNetworkHubButtonManager
+public partial class TovanNetworkHubButtonManager
 {
     public void ShowTovanNetworkHubButton(string? location, string? templatePath, Transform? parent)
     {
@@ -162,7 +162,7 @@ public sealed partial class TovanNetworkHubButtonManager
         m_TovanNetworkHubButtonTappedCallback?.Invoke();
     }
 
-    void CreateTovanNetworkHubButton()
+    protected virtual void CreateTovanNetworkHubButton()
     {
         m_LoadedTemplate = TryCreateTovanNetworkHubButton();
         if (m_LoadedTemplate is not null)

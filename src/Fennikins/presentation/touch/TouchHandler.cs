@@ -33,7 +33,13 @@ public sealed class TouchHandler
         Lowest,
     }
 
-    public Priority priority { get; set; } = DEFAULT_PRIORITY;
+    Priority m_Priority = DEFAULT_PRIORITY;
+
+    public Priority priority
+    {
+        get => m_Priority;
+        set => m_Priority = value;
+    }
 
     /// <summary>The fingers held, each with the event that began it.</summary>
     readonly OrderedDictionary<int, TouchEvent> m_ClaimedTouches = [];

@@ -211,10 +211,10 @@ public sealed class CharacterDialogView : SavedView
         FlowManager flow = FlowManager.Instance;
         if (flow.LastUsedActionKey == FlowConstants.GO_TO_OVERWORLD)
         {
-            // The picture that the overworld opens on is a whole drawing of the screen, as long as a frame's: it is
-            // taken as the next frame of its own starts, not in the tap's, and the closing waits for it.
+            // The picture that the overworld opens on is the screen as it is shown, copied from the frame that the
+            // window draws after this step rather than drawn again; the closing waits for it.
             m_ClosingAfterPicture.PicturesBegin();
-            EngineLoop.PostToOwnFrame(TakeReturnScreenshot);
+            SceneTransitionManager.Instance.CopyNextFrame(KeepReturnPicture);
             flow.ReturningFromCharacterDialog = true;
         }
         TopHUDController.Instance.BackButtonFiredResponse -= OnBackButton;
@@ -226,18 +226,16 @@ public sealed class CharacterDialogView : SavedView
     // While the picture for the overworld is being taken, the closing waits in here.
     readonly ClosingAfterPictures m_ClosingAfterPicture = new();
 
-    void TakeReturnScreenshot()
+    void KeepReturnPicture(RenderTexture picture)
     {
         if (!this.IsAlive())
+        {
+            Destroy(picture);
             return;
+        }
         try
         {
-            var transitions = SceneTransitionManager.Instance;
-            FlowManager.Instance.SaveScreenshot(
-                FlowManager.SCREENSHOT_TRANSITION_START,
-                transitions.TakeScreenshot(LayerMask.Everything, useBlur: false),
-                transitions.ReleaseScreenShot
-            );
+            FlowManager.Instance.KeepScreenshot(FlowManager.SCREENSHOT_TRANSITION_START, picture);
         }
         finally
         {

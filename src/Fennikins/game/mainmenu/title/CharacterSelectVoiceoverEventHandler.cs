@@ -7,7 +7,18 @@ public class CharacterSelectVoiceoverEventHandler : VoiceoverEventHandler, IGame
     public const string STOP_VO_KEY = "STOP";
     public const string CHOOSE_CHARACTER_VO = "FTUX_00_CHOOSE_CHARACTER";
 
-    public readonly record struct sVoiceovers(string m_CharacterSelectedVo, string m_CharacterSelectedBioVo);
+    /// <summary>The two voice lines of one avatar.</summary>
+    public readonly record struct sVoiceovers
+    {
+        public readonly string m_CharacterSelectedVo;
+        public readonly string m_CharacterSelectedBioVo;
+
+        public sVoiceovers(string characterSelectedVo, string characterSelectedBioVo)
+        {
+            m_CharacterSelectedVo = characterSelectedVo;
+            m_CharacterSelectedBioVo = characterSelectedBioVo;
+        }
+    }
 
     public static readonly IReadOnlyDictionary<string, sVoiceovers> VOICE_OVER = eOverworldPlayerId.ALL.ToDictionary(
         id => id,

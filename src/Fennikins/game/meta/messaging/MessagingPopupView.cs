@@ -7,7 +7,7 @@ namespace Fennikins;
 /// and a description. Opening it marks the news as seen. Arrows or a tap anywhere turn the pages; once the last page
 /// has been reached, a tap anywhere closes it.
 /// </summary>
-public sealed class MessagingPopupView : PopupView
+public class MessagingPopupView : PopupView
 {
     public const string NEW_FENNIKS_KEY = "NewFenniks";
     public const string NEW_LOCATIONS_KEY = "NewLocations";
@@ -177,7 +177,7 @@ public sealed class MessagingPopupView : PopupView
         m_RightArrow.SceneObject.SetActive(m_CurrentIndex < m_Popups.Count - 1);
     }
 
-    public void NextButtonFired()
+    public virtual void NextButtonFired()
     {
         if (m_CurrentIndex >= m_Popups.Count - 1)
             return;
@@ -187,7 +187,7 @@ public sealed class MessagingPopupView : PopupView
             m_CanFullScreenClose = true;
     }
 
-    public void PreviousButtonFired()
+    public virtual void PreviousButtonFired()
     {
         if (m_CurrentIndex <= 0)
             return;

@@ -74,9 +74,9 @@ public sealed partial class OverworldView
         FlowManager flow = FlowManager.Instance;
         if (flow.LastUsedActionKey == FlowConstants.GO_TO_CHARACTER_DIALOG)
         {
-            // Each picture is a whole drawing of the location, as long as a frame's: the sharp one as the next frame
-            // of its own starts, the blurred one in the frame after, so that neither the tap's frame nor a late one
-            // holds one on top of its own work. The closing waits for both, with the touches off and the avatar
+            // Each picture is a drawing of the location (at the picture's own pixels, straight into what the dialog
+            // keeps): the sharp one as the next frame of its own starts, the blurred one in the frame after, so that
+            // neither the tap's frame nor a late one holds one on top of its own work. The closing waits for both, with the touches off and the avatar
             // standing, so nothing has moved and the location is still there to be drawn.
             flow.ReleaseScreenShot(FlowManager.SCREENSHOT_TRANSITION_END);
             m_ClosingAfterPictures.PicturesBegin();
@@ -100,9 +100,9 @@ public sealed partial class OverworldView
             return;
         try
         {
-            FlowManager.Instance.SaveScreenshot(
+            FlowManager.Instance.KeepScreenshot(
                 FlowManager.SCREENSHOT_TRANSITION_START,
-                SceneTransitionManager.Instance.TakeScreenshot(CLEAN_SCREENSHOT_LAYERS, false)
+                SceneTransitionManager.Instance.TakePictureToKeep(CLEAN_SCREENSHOT_LAYERS, false)
             );
         }
         finally
@@ -117,9 +117,9 @@ public sealed partial class OverworldView
             return;
         try
         {
-            FlowManager.Instance.SaveScreenshot(
+            FlowManager.Instance.KeepScreenshot(
                 FlowManager.SCREENSHOT_TRANSITION_END,
-                SceneTransitionManager.Instance.TakeScreenshot("Default", true)
+                SceneTransitionManager.Instance.TakePictureToKeep(["Default"], true)
             );
         }
         finally

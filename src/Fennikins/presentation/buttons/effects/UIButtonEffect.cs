@@ -9,13 +9,13 @@ public abstract class UIButtonEffect : Component
 
     protected Transform Target => m_SceneObjectToEffect.OrNull()?.Transform ?? Transform;
 
+    protected abstract void OnButtonCancel();
+
     protected abstract void OnButtonDown();
 
+    protected abstract void OnButtonFire();
+
     protected abstract void OnButtonUp();
-
-    protected virtual void OnButtonFire() => OnButtonUp();
-
-    protected virtual void OnButtonCancel() => OnButtonUp();
 
     protected override void WhenCreated()
     {

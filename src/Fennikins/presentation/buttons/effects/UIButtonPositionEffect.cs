@@ -8,11 +8,15 @@ public class UIButtonPositionEffect : UIButtonEffect
     Vector3 m_InitialPosition;
     bool m_IsInitialized;
 
+    protected override void OnButtonCancel() => OnButtonUp();
+
     protected override void OnButtonDown()
     {
         TakeRestPosition();
         Target.LocalPosition = m_DownPosition;
     }
+
+    protected override void OnButtonFire() => OnButtonUp();
 
     protected override void OnButtonUp()
     {

@@ -29,7 +29,11 @@ public class UIButtonScaleEffect : UIButtonEffect
     internal static Vector3 HeldScale(Vector3 rest, Vector3 authored, bool byFactor, float factor) =>
         byFactor ? rest * factor : authored;
 
+    protected override void OnButtonCancel() => OnButtonUp();
+
     protected override void OnButtonDown() => Target.LocalScale = m_DownScale;
+
+    protected override void OnButtonFire() => OnButtonUp();
 
     protected override void OnButtonUp() => Target.LocalScale = m_InitialScale;
 }

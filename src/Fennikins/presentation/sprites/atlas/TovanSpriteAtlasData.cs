@@ -45,7 +45,13 @@ public class TovanSpriteAtlasData : DataAsset
 
     /// <summary>Old atlases' records, which hold their materials.</summary>
     [Authored]
-    public List<LegacySpriteData> LegacySpriteDataList { get; set; } = [];
+    List<LegacySpriteData> m_SpriteDataList = [];
+
+    public List<LegacySpriteData> LegacySpriteDataList
+    {
+        get => m_SpriteDataList;
+        set => m_SpriteDataList = value;
+    }
 
     public string CreatedVersion => m_CreatedVersion;
 

@@ -32,11 +32,11 @@ public abstract class BaseTouchComponent : ITouchHandler
 
     public abstract bool FingerBegin(TouchEvent touch);
 
-    public virtual void FingerMove(TouchEvent touch) { }
+    public abstract void FingerMove(TouchEvent touch);
 
-    public virtual void FingerEnd(TouchEvent touch) { }
+    public abstract void FingerEnd(TouchEvent touch);
 
-    public virtual void FingerCancel(TouchEvent touch) { }
+    public abstract void FingerCancel(TouchEvent touch);
 
     protected static T As<T>(Component owner)
         where T : class =>
