@@ -222,7 +222,10 @@ public sealed class AgeGateView : PopupView
         foreach (var button in m_DigitButtons.Concat(m_ShapeButtons))
             button.SetEnabled(false);
         if (result == AgeGate.eResult.SUCCESS && Session.BirthYear is int year && (m_Request?.SaveBirthYear ?? false))
+        {
             SaveManager.Instance.Save(BIRTH_YEAR_KEY, year);
+            AdvertisementHelper.UpdateUnderageStatus();
+        }
         string action = result switch
         {
             AgeGate.eResult.SUCCESS => FlowConstants.AGE_GATE_SUCCESS,

@@ -1,5 +1,6 @@
 using Playtest;
 using Tovan;
+using TovanStudios.Voiceovers;
 
 namespace Fennikins.Tests;
 
@@ -60,6 +61,42 @@ public sealed class TitleScreenTests : IDisposable
         m_Game.WaitFor("MainMenu").RequireComponent<MainMenuView>().CharacterSelectController.StopHints();
         m_Game.Step(2);
         Assert.False(HintManager.Instance.IsPlaying(CharacterSelectScrollerController.HINT_ID));
+    }
+
+    /// <summary>
+    /// A chosen avatar says its name and, a second after the name ends, its bio; a choice made while a name is still
+    /// being said cuts it short, and that name's end starts no bio.
+    /// </summary>
+    [IsolatedFact]
+    public void AChoiceSaysTheNameThenTheBioAndAQuickSecondChoiceSkipsTheFirstBio()
+    {
+        List<string> heard = [];
+        void Heard(ManagedVoiceover line) => heard.Add(line.Resource.Name);
+        VoiceoverManager.VoiceoverStarted += Heard;
+        m_Game.StepSeconds(2f);
+        m_Game.Tap("Buttons/Wide/Sunny");
+        m_Game.WaitUntil(() => heard.Contains("CHARACTER_SUNNY_BIO"));
+
+        GameEvents.Fire(this, new CueEvents.OnCharacterSelected("POPPY"));
+        m_Game.Step(2);
+        GameEvents.Fire(this, new CueEvents.OnCharacterSelected("RUSKO"));
+        m_Game.WaitUntil(() => heard.Contains("CHARACTER_RUSKO_BIO"));
+        m_Game.StepSeconds(3f);
+        GameEvents.Fire(this, new CueEvents.OnCharacterSelected("NOBODY"));
+        m_Game.Step(2);
+        VoiceoverManager.VoiceoverStarted -= Heard;
+
+        Assert.Equal(
+            [
+                "CHARACTER_SUNNY_NAME",
+                "CHARACTER_SUNNY_BIO",
+                "CHARACTER_POPPY_NAME",
+                "CHARACTER_RUSKO_NAME",
+                "CHARACTER_RUSKO_BIO",
+            ],
+            heard.Where(line => line.StartsWith("CHARACTER_"))
+        );
+        Assert.Contains(m_Game.Logged(LogLevel.Warning), text => text.Contains("No VO found for character: NOBODY"));
     }
 
     [IsolatedFact]

@@ -11,8 +11,7 @@ public class CharacterSelectConfirmationView : PopupView
     const float BACKGROUND_FADE_TIME = 0.5f;
 
     /// <summary>One avatar's portrait, hidden until that avatar is the one shown.</summary>
-    [Serializable]
-    public sealed class AvatarInfo
+    public record struct AvatarInfo()
     {
         /// <summary>The avatar (an <c>eOverworldPlayerId</c> value).</summary>
         [Authored]
@@ -59,8 +58,9 @@ public class CharacterSelectConfirmationView : PopupView
                 : m_SelectedCharacter[..1] + m_SelectedCharacter[1..].ToLowerInvariant();
         foreach (var info in m_AvatarInfo)
             info.m_Sprite.OrNull()?.SceneObject.SetActive(false);
-        var shown = m_AvatarInfo.FirstOrDefault(info => info.m_PlayerId == m_SelectedCharacter);
-        if (shown?.m_Sprite is { } sprite && sprite.IsAlive())
+        // With no entry for the avatar, the empty record shows nothing.
+        var shown = m_AvatarInfo.Find(info => info.m_PlayerId == m_SelectedCharacter);
+        if (shown.m_Sprite is { } sprite && sprite.IsAlive())
         {
             sprite.SceneObject.SetActive(true);
             sprite.SwitchSprite(string.Format(CultureInfo.InvariantCulture, AVATAR_SPRITE_FORMAT, display));
