@@ -464,13 +464,20 @@ internal sealed class Painter(IGraphicsDevice device)
 
     void ApplyEffects(Camera camera, int target, PixelRect viewport)
     {
+        // A camera that fills its own texture reads it as it is: the effect writes elsewhere, and only the copy of
+        // its result back writes into it. On a device that draws one target after another, each copy is a pass.
+        var own =
+            camera.TargetTexture is { } texture && texture.IsStoredIn(target) && viewport == texture.Storage.Area
+                ? texture
+                : null;
         foreach (var effect in m_Effects)
         {
-            var source = Snapshot(target, viewport);
+            var source = own ?? Snapshot(target, viewport);
             var result = RenderTexture.GetTemporary(viewport.Width, viewport.Height);
             effect.Apply(source, result);
             device.Copy(result.Storage.Handle, result.Storage.Area, target, viewport);
-            source.ReturnTemporary();
+            if (source != own)
+                source.ReturnTemporary();
             result.ReturnTemporary();
         }
     }
