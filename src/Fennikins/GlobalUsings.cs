@@ -12,5 +12,6 @@ global using Tovan;
 global using Tovan.Initialization;
 global using Tovan.Localization;
 global using TovanStudios.Telemetry;
+global using TovanStudios.Utilities.Serializable;
 global using TovanStudios.Voiceovers;
 global using TovanStudios.Voiceovers.VoiceoverResources;

@@ -91,7 +91,7 @@ public sealed class AccountServer(string folder) : ILocalService
             {
                 account[name] ??= table;
                 foreach (JsonNode entry in sent)
-                    table[$"{entry["KeyName"]}"] = entry.DeepClone();
+                    table[$"{entry["KeyName"]}"] = Detached(entry);
                 Store(user, account);
             }
             catch
@@ -110,6 +110,39 @@ public sealed class AccountServer(string folder) : ILocalService
                 ["SaveKeys"] = new JsonArray([.. entries.Select(held => held.Value?.DeepClone())]),
             }
         );
+    }
+
+    /// <summary>
+    /// A copy of an uploaded entry that holds its own values. A value parsed from a request stands on the request's
+    /// document, and a copy of it on a copy of that document: each held key would keep a small document of its own.
+    /// </summary>
+    static JsonNode? Detached(JsonNode? node) =>
+        node switch
+        {
+            JsonObject fields => new JsonObject(
+                fields.Select(field => KeyValuePair.Create(field.Key, Detached(field.Value)))
+            ),
+            JsonArray items => new JsonArray([.. items.Select(Detached)]),
+            JsonValue value => Plain(value),
+            _ => null,
+        };
+
+    /// <summary>A number keeps the text it was sent in unless a plain value writes the same.</summary>
+    static JsonNode Plain(JsonValue value)
+    {
+        var kind = value.GetValueKind();
+        if (kind == JsonValueKind.String)
+            return JsonValue.Create(value.GetValue<string>());
+        if (kind is JsonValueKind.True or JsonValueKind.False)
+            return JsonValue.Create(kind == JsonValueKind.True);
+        if (
+            kind == JsonValueKind.Number
+            && value.TryGetValue(out long whole)
+            && JsonValue.Create(whole) is var plain
+            && plain.ToJsonString() == value.ToJsonString()
+        )
+            return plain;
+        return value.DeepClone();
     }
 
     /// <summary>The account held, unless its file has another text now, which is then read.</summary>

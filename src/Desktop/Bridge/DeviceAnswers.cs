@@ -30,12 +30,12 @@ sealed class DeviceAnswers
         );
         bridge.Add(Utils.POPUP_CLASS, new PopupAnswers(host));
         bridge.Add(HardwareManager.PLATFORM_CLASS, "GetHardwareLocale", _ => HardwareLocale(host.Device.LanguageTag));
-        bridge.Add(Permissions.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => true);
-        bridge.Add(Permissions.PLATFORM_CLASS, "CheckPermission", _ => true);
+        bridge.Add(PermissionsWorker_Android.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => true);
+        bridge.Add(PermissionsWorker_Android.PLATFORM_CLASS, "CheckPermission", _ => true);
         foreach (
             string name in (string[])
                 [
-                    Permissions.PLATFORM_CLASS,
+                    PermissionsWorker_Android.PLATFORM_CLASS,
                     NativeApp.PLATFORM_CLASS,
                     EmailManager.PLATFORM_CLASS,
                     NativeWebViewWorker.PLATFORM_CLASS,

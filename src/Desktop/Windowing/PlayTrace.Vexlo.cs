@@ -21,9 +21,9 @@ sealed partial class PlayTrace
             vexlo = flow.CurrentView switch
             {
                 OverworldView => VexloInOverworld(),
-                _ when flow.CurrentView?.Key == "MAP" => VexloOnMap(),
+                _ when flow.CurrentView?.Key == FlowConstants.MAP_VIEW_KEY => VexloOnMap(),
                 // A message over the map stands between the player and him: its close button.
-                _ when flow.CurrentView?.Key == MessagingPopupView.VIEW_KEY => Tap(
+                _ when flow.CurrentView?.Key == FlowConstants.MESSAGING_POPUP => Tap(
                     Visible("MessagingPopup/Body/Panel/Close")
                 ),
                 _ when flow.CurrentView?.Key == FlowConstants.DIALOG_VIEW_KEY => VexloDialog(),

@@ -193,11 +193,11 @@ sealed partial class PlayTrace : Component
             // The lessons of the line-up and the board speak while they wait for the touch that they ask for.
             && (
                 flow.CurrentView?.Key
-                    is "CHALLENGE_PREP"
+                    is FlowConstants.CHALLENGE_PREP_VIEW_KEY
                         or ChallengePrepView.CHALLENGE_PREP_INFO
-                        or "CHALLENGE"
-                        or "SUCCESS_PAYOFF"
-                        or "FAILED_PAYOFF"
+                        or FlowConstants.CHALLENGE_VIEW_KEY
+                        or FlowConstants.SUCCESS_PAYOFF_VIEW_KEY
+                        or FlowConstants.FAIL_PAYOFF_VIEW_KEY
                 || !(
                     SceneManager.FindAll<VisualFtuxPanel>().FirstOrDefault() is { State: VisualFtuxPanel.eState.SHOWN }
                 )
@@ -221,40 +221,46 @@ sealed partial class PlayTrace : Component
             );
         return view switch
         {
-            "MAIN_MENU" => Visible("PlayAnchor/Play") is { } play
+            FlowConstants.MAIN_MENU_VIEW_KEY => Visible("PlayAnchor/Play") is { } play
             && Visible("Stage/Character/Anchor") is { Transform.Children.Count: > 0 }
                 ? Tap(play)
                 : Tap(Visible("Buttons/Wide/Sunny") ?? Visible("Buttons/Narrow/Sunny")),
-            "CHARACTER_CONFIRMATION" => Tap(Visible("CharacterSelectConfirmation/Body/Play")),
-            "LANDING_PAGE" => Tap(Visible("LandingPage/Continue")),
-            "MAP" => Tap(SceneManager.FindAll<MainMenuMapLocation>().LastOrDefault(hub => hub.IsRevealed)?.SceneObject),
-            "OVERWORLD" => InOverworld(mission),
-            "CHARACTER_DIALOG" => InDialog(mission),
-            "MYSTERY_BOX_SEQUENCE" => SceneManager
+            FlowConstants.CHARACTER_CONFIRMATION_VIEW_KEY => Tap(Visible("CharacterSelectConfirmation/Body/Play")),
+            FlowConstants.LANDING_PAGE_VIEW_KEY => Tap(Visible("LandingPage/Continue")),
+            FlowConstants.MAP_VIEW_KEY => Tap(
+                SceneManager.FindAll<MainMenuMapLocation>().LastOrDefault(hub => hub.IsRevealed)?.SceneObject
+            ),
+            FlowConstants.OVERWORLD_VIEW_KEY => InOverworld(mission),
+            FlowConstants.DIALOG_VIEW_KEY => InDialog(mission),
+            FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY => SceneManager
                 .FindAll<MysteryBoxSequenceView>()
                 .FirstOrDefault()
                 ?.Sequence.CurrentState is MysteryBoxTapState
                 ? Tap(Visible("MysteryBoxSequence/Box/Tap"))
                 : "",
-            "CHALLENGE_PREP" => InPreparation(),
+            FlowConstants.CHALLENGE_PREP_VIEW_KEY => InPreparation(),
             // What a special or a boost does, opened by the line-up's lesson: read, and closed.
             ChallengePrepView.CHALLENGE_PREP_INFO => Tap(Visible("ChallengePrepInfo/Body/Panel/Close")),
-            "CHALLENGE" => OnBoard(),
-            "SUCCESS_PAYOFF" => InPayoff("SuccessPayoff/Next"),
-            "FAILED_PAYOFF" => InPayoff("FailPayoff/Next"),
-            "LEVEL_UP_CONFIRMATION" => Tap(
+            FlowConstants.CHALLENGE_VIEW_KEY => OnBoard(),
+            FlowConstants.SUCCESS_PAYOFF_VIEW_KEY => InPayoff("SuccessPayoff/Next"),
+            FlowConstants.FAIL_PAYOFF_VIEW_KEY => InPayoff("FailPayoff/Next"),
+            FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY => Tap(
                 Visible("LevelUpConfirmation/Body/Before/BuyBits") ?? Visible("LevelUpConfirmation/Body/Close")
             ),
-            "DAILY_BONUS" => OpenGift(),
-            "QUESTS" => CollectQuest(),
+            FlowConstants.DAILY_BONUS_VIEW_KEY => OpenGift(),
+            FlowConstants.QUESTS_VIEW_KEY => CollectQuest(),
             // The parents' gate stands before a price or a link: a child cannot answer it, and closes it.
-            "AGE_GATE" => Tap(Visible("AgeGate/Body/Close")),
-            "MYSTERY_BOX_DUPLICATE_FENNIK" => Tap(Visible("MysteryBoxDuplicateFennik/Continue")),
-            "FENNIK_UPSELL_POPUP" => Tap(Visible("FennikUpsellPopup/Body/Panel/Later")),
-            "DETECTED_PROGRESSION_POPUP" => Tap(Visible("DetectedProgressionPopup/Body/Panel/Yes")),
-            "THEMED_EVENT_POPUP" => Tap(Visible("ThemedEventIntroPopup/Body/Go")),
+            FlowConstants.AGE_GATE_VIEW_KEY => Tap(Visible("AgeGate/Body/Close")),
+            FlowConstants.MYSTERY_BOX_DUPLICATE_SEQUENCE_VIEW_KEY => Tap(Visible("MysteryBoxDuplicateFennik/Continue")),
+            FlowConstants.FENNIK_UPSELL_POPUP => Tap(Visible("FennikUpsellPopup/Body/Panel/Later")),
+            FlowConstants.DETECTED_PROGRESSION_POPUP_VIEW_KEY => Tap(
+                Visible("DetectedProgressionPopup/Body/Panel/Yes")
+            ),
+            FlowConstants.THEMED_EVENT_POPUP_VIEW_KEY => Tap(Visible("ThemedEventIntroPopup/Body/Go")),
             // Vexlo's picture book: page by page, and closed from its last.
-            "VEXLO_FTUX_POPUP" => Tap(Visible("VexloFtuxPopup/Body/Next") ?? Visible("VexloFtuxPopup/Body/Close")),
+            FlowConstants.VEXLO_FTUX_POPUP_VIEW_KEY => Tap(
+                Visible("VexloFtuxPopup/Body/Next") ?? Visible("VexloFtuxPopup/Body/Close")
+            ),
             _ => "",
         };
     }
@@ -470,7 +476,7 @@ sealed partial class PlayTrace : Component
         string narrator = "";
         if (SceneManager.FindAll<VisualFtuxPanel>().FirstOrDefault() is { State: VisualFtuxPanel.eState.SHOWN } panel)
         {
-            var arrow = ((string[])["Assets/Challenge/Skip", "Assets/Other/Skip"])
+            var arrow = ((string[])["Assets/Challenge/Skip", "Assets/Other/Skip", "Assets/Beside/Skip"])
                 .Select(path => panel.Transform.Find(path)?.SceneObject)
                 .FirstOrDefault(skip => skip is { ActiveInHierarchy: true });
             narrator = arrow is null ? "narrator line, no arrow" : $"narrator line, arrow at {Point(MiddleOf(arrow))}";

@@ -31,6 +31,8 @@ public sealed record ContentFile(string FullPath, string RelativePath)
         {
             string text = ReadText();
             ContentNode parsed = YamlReader.Parse(text, RelativePath);
+            if (YamlLength > 0)
+                ParsedFiles.ParsedOnceMore(text.Length);
             YamlLength = text.Length;
             yaml = Interlocked.CompareExchange(ref m_Yaml, parsed, null) ?? parsed;
         }

@@ -13,13 +13,16 @@ static class ParsedFiles
     /// <summary>
     /// The length of text whose parsed form stays, about seven times as much in memory: a round of the campaign (the
     /// overworld, the dialog, the preparation, the challenge and its payoff, with their templates and assets) reads
-    /// 340,000 to 440,000 characters, and is kept whole.
+    /// 340,000 to 440,000 characters, and is kept whole. More would keep the files of earlier rounds that are mostly
+    /// not read again: with this much a round parses again a few of them, most rounds under 1,000 characters.
     /// </summary>
-    internal static long KeptCharacters { get; set; } = 640 * 1024;
+    internal static long KeptCharacters { get; set; } = 512 * 1024;
 
     static readonly Lock s_Lock = new();
     static readonly LinkedList<ContentFile> s_Recent = [];
     static long s_KeptCharacters;
+    static long s_FilesParsedAgain;
+    static long s_CharactersParsedAgain;
 
     /// <summary>The length of the texts whose parsed form is kept now.</summary>
     internal static long Characters
@@ -28,6 +31,26 @@ static class ParsedFiles
         {
             lock (s_Lock)
                 return s_KeptCharacters;
+        }
+    }
+
+    /// <summary>The files parsed again after they were let go, and the length of their texts, since the start.</summary>
+    internal static (long Files, long Characters) ParsedAgain
+    {
+        get
+        {
+            lock (s_Lock)
+                return (s_FilesParsedAgain, s_CharactersParsedAgain);
+        }
+    }
+
+    /// <summary>A file that had been parsed before and let go was parsed again.</summary>
+    internal static void ParsedOnceMore(int characters)
+    {
+        lock (s_Lock)
+        {
+            s_FilesParsedAgain++;
+            s_CharactersParsedAgain += characters;
         }
     }
 

@@ -4,6 +4,7 @@ namespace Engine;
 public static class Graphics
 {
     static readonly List<Camera> s_Cameras = [];
+    static readonly List<FrameCopy> s_FrameCopies = [];
 
     /// <summary>The host sets it before the first frame. Until then nothing is drawn.</summary>
     public static IGraphicsDevice Device
@@ -58,6 +59,57 @@ public static class Graphics
         return picture;
     }
 
+    /// <summary>
+    /// Copies the game's picture of the next frame that the window draws into <paramref name="picture"/>, stretched to
+    /// its size, as that frame is done, and calls <paramref name="done"/> at the start of the step after it: the screen
+    /// exactly as it was shown, for the cost of a copy rather than of a drawing. A step that catches up leaves it to
+    /// the frame drawn after it. Where a step of its own begins and no frame was drawn into the window since the call
+    /// (a run that draws only when it looks), that step draws the frame into the picture instead.
+    /// </summary>
+    public static void CopyNextFrame(RenderTexture picture, Action done) => s_FrameCopies.Add(new(picture, done));
+
+    /// <summary>Hands over the copies of the last frame, and draws those that no frame has served.</summary>
+    internal static void HandOverFrameCopies(bool catchingUp)
+    {
+        if (s_FrameCopies.Count == 0)
+            return;
+        FrameCopy[] waiting = [.. s_FrameCopies];
+        s_FrameCopies.Clear();
+        foreach (var copy in waiting)
+        {
+            if (!copy.IsCopied && catchingUp)
+            {
+                s_FrameCopies.Add(copy);
+                continue;
+            }
+            if (!copy.IsCopied && copy.Picture.IsAlive() && Device.HasPixels)
+            {
+                var storage = copy.Picture.PrepareAsTarget(canBeFiner: false);
+                Render(storage.Handle, storage.Area, storage.Area);
+            }
+            Log.Guard(copy.Done);
+        }
+    }
+
+    static void CopyFrameInto(PixelRect picture)
+    {
+        foreach (var copy in s_FrameCopies)
+        {
+            if (copy.IsCopied || !copy.Picture.IsAlive())
+                continue;
+            var storage = copy.Picture.PrepareAsTarget(canBeFiner: false);
+            Device.Copy(0, picture, storage.Handle, storage.Area);
+            copy.IsCopied = true;
+        }
+    }
+
+    sealed class FrameCopy(RenderTexture picture, Action done)
+    {
+        public RenderTexture Picture { get; } = picture;
+        public Action Done { get; } = done;
+        public bool IsCopied { get; set; }
+    }
+
     /// <summary>Replaces the destination's picture by the source, drawn through a material when one is given.</summary>
     public static void Blit(Texture source, RenderTexture destination, Material? material = null)
     {
@@ -65,12 +117,14 @@ public static class Graphics
             Painter.Blit(source, destination, material ?? Material.Default);
     }
 
-    static void Render(int target, PixelRect window)
+    static void Render(int target, PixelRect window) => Render(target, window, Letterbox(window.Width, window.Height));
+
+    /// <param name="picture">Where in the window the game's own picture lies; the bars fill the rest.</param>
+    static void Render(int target, PixelRect window, PixelRect picture)
     {
         if (!Device.HasPixels || window.IsEmpty)
             return;
 
-        var picture = Letterbox(window.Width, window.Height);
         Device.SetTarget(target, window, Matrix3x2.Identity);
         Device.Clear(BarColor);
         Texture2D.BeginFrame();
@@ -91,6 +145,8 @@ public static class Graphics
                 );
         }
 
+        if (target == 0)
+            CopyFrameInto(picture);
         DeviceTexture.ReleaseForgotten();
         Texture2D.EndFrame();
         Statistics = Painter.TakeStatistics();

@@ -63,4 +63,11 @@ public static class EngineCensus
 
     /// <summary>The long sounds whose samples are held, largest first (of a streamed one, its first second).</summary>
     public static IReadOnlyList<(string Name, long Bytes)> SoundsRead => AudioClip.LongOnesRead;
+
+    /// <summary>
+    /// The length of the content texts whose parse is kept now, and the files parsed again since the start because
+    /// their parse had been let go, with the length of their texts.
+    /// </summary>
+    public static (long Kept, long FilesParsedAgain, long CharactersParsedAgain) ParsedContent =>
+        (ParsedFiles.Characters, ParsedFiles.ParsedAgain.Files, ParsedFiles.ParsedAgain.Characters);
 }

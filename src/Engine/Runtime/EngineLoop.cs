@@ -7,6 +7,7 @@ namespace Engine;
 public static class EngineLoop
 {
     static readonly ConcurrentQueue<Action> Posted = [];
+    static readonly ConcurrentQueue<Action> PostedToOwnFrames = [];
     static IHost? s_Host;
     static int s_MainThreadId;
 
@@ -82,6 +83,14 @@ public static class EngineLoop
     /// <summary>Runs an action on the main thread at the start of the next frame. Any thread may call this.</summary>
     public static void Post(Action action) => Posted.Enqueue(action);
 
+    /// <summary>
+    /// Runs an action on the main thread at the start of the next frame of its own: a step that catches up after a
+    /// slow frame (<see cref="Time.IsCatchingUp"/>) leaves it to the next frame that is drawn. Work that costs about as
+    /// much as a drawing, such as a capture, goes here, so that a frame that is already late does not take it on as
+    /// well. An action posted so by another runs a frame later. Any thread may call this.
+    /// </summary>
+    public static void PostToOwnFrame(Action action) => PostedToOwnFrames.Enqueue(action);
+
     public static void SetFocus(bool focused)
     {
         if (HasFocus == focused)
@@ -122,7 +131,16 @@ public static class EngineLoop
         StepStartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Time.Advance();
         Input.BeginFrame(Host.Input, Time.Step);
-        for (int waiting = Posted.Count; waiting > 0 && Posted.TryDequeue(out Action? action); waiting--)
+        RunPosted(Posted);
+        Graphics.HandOverFrameCopies(Time.IsCatchingUp);
+        if (!Time.IsCatchingUp)
+            RunPosted(PostedToOwnFrames);
+    }
+
+    // What is posted while these run waits for the next step.
+    static void RunPosted(ConcurrentQueue<Action> posted)
+    {
+        for (int waiting = posted.Count; waiting > 0 && posted.TryDequeue(out Action? action); waiting--)
         {
             long started = StepWork.Begin();
             Log.Guard(action);

@@ -91,6 +91,10 @@ public static class LeftScreens
 
     internal static void Step()
     {
+        // A hand-back stops the game for a whole collection, and a step that catches up belongs to a frame that is
+        // already late: every part of this waits for the next frame of its own, counted in frames as before.
+        if (Time.IsCatchingUp)
+            return;
         HandBackAfterJoining();
         Settle();
         if (s_LeftAtFrame < 0)

@@ -16,15 +16,38 @@ public sealed class FennikinsInitializer : GameInitializer
             () => Create<BlackListedStringsConfiguration>().Load(),
             TimedEventManager.PrewarmInstance,
             ValidatedTime.PrewarmInstance,
-            // The store.
+            .. InitStore(),
+            .. InitFennikinManagers(),
+            .. InitDLC(),
+            () => Rng.Seed(GameSeed.GetSeed(0)),
+            () => LimitedTimeOfferManager.Instance.SaveLimitedTimeOfferStart(),
+            () => Shader.SetGlobalKeyword("LOW_END_SHADER", Benchmark.IsLowEnd),
+            () => SettingsConfiguration.ResetHandler = new ResetHandler(SaveUtilities.ResetProgression),
+            RemoveUnusedSaveKeys,
+        ];
+
+    protected override void InitializeGame()
+    {
+        foreach (Action step in Steps())
+            step();
+    }
+
+    /// <summary>The store-related state of the collection: the unlock state reads whether this is a new game.</summary>
+    static IEnumerable<Action> InitStore() =>
+        [
             StoreUtilities.InitializeStoreCallbacks,
+            MysteryBoxProbabilityManager.PrewarmInstance,
             () => SaveManager.Instance.IsNewGame = MysteryBoxProbabilityManager.Instance.MysteryBoxAttemptCount == 0,
             StoreUtilities.InitializeFennikLockState,
             eZerazarazDiorama.Initialize,
             eLocationId.LoadRevealedAreas,
             FennikinDataManager.PrewarmInstance,
             FennikinLevellingManager.PrewarmInstance,
-            // The game's managers.
+        ];
+
+    /// <summary>Every game manager, so that each loads its data now rather than on first use.</summary>
+    static IEnumerable<Action> InitFennikinManagers() =>
+        [
             MissionDataManager.PrewarmInstance,
             LocationManager.PrewarmInstance,
             GamePieceManager.PrewarmInstance,
@@ -40,13 +63,9 @@ public sealed class FennikinsInitializer : GameInitializer
             UpsellUtilities.PrewarmInstance,
             HintManager.PrewarmInstance,
             LevelDataManager.PrewarmInstance,
-            AssetBundleManager.PrewarmInstance,
-            () => Rng.Seed(GameSeed.GetSeed(0)),
-            () => LimitedTimeOfferManager.Instance.SaveLimitedTimeOfferStart(),
-            () => Shader.SetGlobalKeyword("LOW_END_SHADER", Benchmark.IsLowEnd),
-            () => SettingsConfiguration.ResetHandler = new ResetHandler(SaveUtilities.ResetProgression),
-            RemoveUnusedSaveKeys,
         ];
+
+    static IEnumerable<Action> InitDLC() => [AssetBundleManager.PrewarmInstance];
 
     /// <summary>Each version of the list is applied once.</summary>
     static void RemoveUnusedSaveKeys()

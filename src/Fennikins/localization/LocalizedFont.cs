@@ -1,8 +1,12 @@
 namespace Tovan.Localization;
 
 /// <summary>The font that some locales use in place of the authored ones, with its size and place.</summary>
-public sealed class LocalizedFont()
+public sealed class LocalizedFont() : IStoreCallbacks
 {
+    /// <summary>What the settings show for the entry, made again at every store.</summary>
+    [Authored]
+    string m_Name = "";
+
     /// <summary>The font.</summary>
     [Authored]
     Font? m_Font;
@@ -31,7 +35,11 @@ public sealed class LocalizedFont()
         m_Locales = [.. locales];
     }
 
-    public Font? Font => m_Font;
+    public Font? Font
+    {
+        get => m_Font;
+        set => m_Font = value;
+    }
 
     public Vector3 Offset
     {
@@ -55,8 +63,36 @@ public sealed class LocalizedFont()
     /// <summary>Such as "ja, ja-JP: * → F".</summary>
     public string GetName()
     {
-        string locales = m_Locales.Count == 0 ? "" : string.Join(", ", m_Locales.Select(locale => locale.ID)) + ": ";
-        string replaced = string.Join(", ", m_ReplacedFonts.Select(font => font.Name).DefaultIfEmpty("*"));
-        return $"{locales}{replaced} {(m_Font is null ? "" : "→ " + m_Font.Name)}";
+        string locales = Listed(m_Locales, locale => locale?.ID);
+        string replaced = Listed(m_ReplacedFonts, font => font?.Name);
+        var name = new System.Text.StringBuilder();
+        if (locales.Length > 0)
+            name.Append(locales).Append(": ");
+        name.Append(replaced.Length > 0 ? replaced : "*").Append(' ');
+        if (m_Font is not null)
+            name.Append("→ ").Append(m_Font.Name);
+        return name.ToString();
+    }
+
+    void IStoreCallbacks.BeforeStore()
+    {
+        m_Name = GetName();
+        if (m_Scale == 0f)
+            m_Scale = 1f;
+    }
+
+    /// <summary>Every present one that has a name, each but the first in the list after ", ".</summary>
+    static string Listed<T>(List<T>? items, Func<T, string?> nameOf)
+    {
+        var text = new System.Text.StringBuilder();
+        for (int position = 0; position < (items?.Count ?? 0); position++)
+        {
+            if (nameOf(items![position]) is not { Length: > 0 } name)
+                continue;
+            if (position > 0)
+                text.Append(", ");
+            text.Append(name);
+        }
+        return text.ToString();
     }
 }

@@ -3,6 +3,9 @@ namespace Tovan;
 /// <summary>A range of floats. Min may be above Max.</summary>
 public record struct MinMaxFloat(float Min, float Max)
 {
+    public float Min = Min;
+    public float Max = Max;
+
     /// <summary>A random value, both ends included.</summary>
     public readonly float GetRandomValue() => Rng.Range(Min, Max);
 

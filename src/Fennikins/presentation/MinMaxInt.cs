@@ -3,6 +3,9 @@ namespace Tovan;
 /// <summary>A range of whole numbers, such as the frames of a timeline event. Min may be above Max.</summary>
 public record struct MinMaxInt(int Min, int Max)
 {
+    public int Min = Min;
+    public int Max = Max;
+
     /// <summary>A random value from Min up to but excluding Max; Min when there is none.</summary>
     public readonly int GetRandomValue() => Max > Min ? Rng.Range(Min, Max) : Min;
 

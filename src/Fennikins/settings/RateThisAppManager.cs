@@ -6,7 +6,6 @@ namespace Tovan;
 /// </summary>
 public static class RateThisAppManager
 {
-    public const string GO_TO_RATE_THIS_APP = "GO_TO_RATE_THIS_APP";
     public const string LOOP_COUNT_KEY = "RateThisAppGameLoopCount";
     public const string ASK_COUNT_KEY = "RateThisAppAskCount";
     public const string STARS_KEY = "RateThisAppStars";
@@ -35,7 +34,7 @@ public static class RateThisAppManager
             return false;
         if (asked >= ConfigurationManager.Instance.GetIntValue(CONFIG_KEY_MAX_ASKS, DEFAULT_MAX_ASKS))
             return false;
-        if (!FlowManager.Instance.TriggerAction(GO_TO_RATE_THIS_APP))
+        if (!FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_RATE_THIS_APP))
             return false;
         saves.Save(ASK_COUNT_KEY, asked + 1);
         return true;

@@ -20,7 +20,9 @@ public static class TovanTelemetry
     static JsonTable m_TelemetryEventNames = [];
     static TovanTelemetryWrapperConfiguration? m_Configuration;
     static readonly HashSet<string> m_TelemetryEventCurrentSession = [];
-    static readonly Stack<TelemetryContext> m_ContextStack = [];
+
+    // The open contexts, the oldest first.
+    static readonly List<TelemetryContext> m_ContextStack = [];
 
     // Made at the start rather than with the type: the reporter's client reaches the platform.
     static GooglePlayTelemetry? m_GooglePlay;
@@ -119,28 +121,51 @@ public static class TovanTelemetry
             service.LogIAPEvent(productId, price, currency, receipt, transactionId);
     }
 
-    public static void StartContext(TelemetryContext context) => m_ContextStack.Push(context);
+    public static void StartContext(TelemetryContext context) => m_ContextStack.Add(context);
 
+    /// <summary>Logs the events of the latest context and closes it.</summary>
     public static void EndContext()
     {
-        if (!m_ContextStack.TryPeek(out var context))
+        if (m_ContextStack.Count == 0)
+            return;
+        var context = m_ContextStack[^1];
+        context.LogEvents();
+        m_ContextStack.RemoveAt(m_ContextStack.Count - 1);
+    }
+
+    /// <summary>
+    /// Logs the events of the context given and closes it, wherever it stands among the open ones: screens need not
+    /// close in the order they opened. One already closed is left alone.
+    /// </summary>
+    public static void EndContext(TelemetryContext context)
+    {
+        int index = m_ContextStack.LastIndexOf(context);
+        if (index < 0)
             return;
         context.LogEvents();
-        m_ContextStack.Pop();
+        m_ContextStack.RemoveAt(index);
     }
+
+    /// <summary>Closes the context given without logging its events, as when its screen goes without closing.</summary>
+    public static void DropContext(TelemetryContext context) => m_ContextStack.Remove(context);
 
     public static void ClearContext() => m_ContextStack.Clear();
 
+    /// <summary>How many contexts are open.</summary>
+    public static int OpenContextCount => m_ContextStack.Count;
+
     public static TelemetryContext? GetCurrentContext()
     {
-        if (!m_ContextStack.TryPeek(out var context))
+        if (m_ContextStack.Count == 0)
+        {
             Log.Error("There is no context on the stack");
-        return context;
+            return null;
+        }
+        return m_ContextStack[^1];
     }
 
     /// <summary>The open contexts from the oldest on, as in "MAP.STORE.".</summary>
-    public static string GetFullContext() =>
-        string.Concat(m_ContextStack.Reverse().Select(each => each.ContextName + "."));
+    public static string GetFullContext() => string.Concat(m_ContextStack.Select(each => each.ContextName + "."));
 
     public static string GetTelemetryEventsFilePath() => Application.PersistentDataPath + SLASH + ALL_EVENTS_FILE_NAME;
 

@@ -22,6 +22,8 @@ public sealed class FennikTests : IDisposable
             "SpriteAtlases/Scenes/MysteryBoxSequence/Fennikins/RETRO_BLIP_Atlas/RETRO_BLIP_AtlasData"
         );
         Assert.Equal(["RetroBlip_Front", "RetroBlip_Mask"], figure.Sprites.Select(sprite => sprite.Name));
+        // A challenge draws only the figure, a locked card only the mask: each has a page of its own.
+        Assert.Equal([0, 1], figure.Sprites.Select(sprite => sprite.Page));
         Assert.All(figure.Sprites, sprite => Assert.InRange(sprite.Bottom, -1, 0));
 
         Assert.Equal(SKColors.Red, MiddleOfIcon("Fenniks/SpecialIcons"));

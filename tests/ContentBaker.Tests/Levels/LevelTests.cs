@@ -75,6 +75,19 @@ public sealed class LevelTests : IDisposable
         Assert.Contains(m_Content.Bake().Errors, error => error.Contains("another level is named SAME.level"));
     }
 
+    [Fact]
+    public void ALevelWithoutTheLegendIsReportedAndBakedOnceItIsBack()
+    {
+        m_Content.Write("levels/Hallway/FIRST.level", "level 1\nwave 5\n f . . . . .");
+        File.Delete(m_Content.Source("levels/_legend.txt"));
+
+        Assert.Contains("levels need the legend", Assert.Single(m_Content.Bake().Errors));
+
+        m_Content.Write("levels/_legend.txt", Legend);
+        Assert.Empty(m_Content.Bake().Errors);
+        Assert.True(File.Exists(m_Content.Baked("resources/Configs/Levels/FIRST.json")));
+    }
+
     static string[] Entries(JsonNode row) =>
         [
             .. row.AsArray()

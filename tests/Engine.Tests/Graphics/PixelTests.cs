@@ -153,6 +153,30 @@ public class PixelTests
         Assert.Equal(Color.Red, (Color)engine.Capture()[384 - 150, 512]);
     }
 
+    // The strips drawn around what an occluder hides are only those that the batch beneath reaches: a small square in
+    // the lower left, under a wall across the middle, needs one strip, not the three about the wall.
+    [IsolatedFact]
+    public void ABatchBeneathAnOccluderIsDrawnOnlyInTheStripsThatItReaches()
+    {
+        using var engine = Start(out _);
+        var corner = Square(Color.Red, z: 1);
+        corner.Transform.Position = new(-300, -400, 1);
+        var wall = Square(Color.Blue, z: 0);
+        wall.Transform.LocalScale = new(400, 200, 1);
+        var occluder = wall.SceneObject.AddComponent<Occluder>();
+        occluder.Size = new(1, 1);
+
+        var hiding = engine.Capture();
+        int callsHiding = Graphics.Statistics.DrawCalls;
+        occluder.Enabled = false;
+        var whole = engine.Capture();
+        int callsWhole = Graphics.Statistics.DrawCalls;
+
+        Assert.Equal(Color.Red, (Color)hiding[384 - 300, 512 - 400]);
+        Assert.Equal(whole.Pixels, hiding.Pixels);
+        Assert.Equal(callsWhole, callsHiding);
+    }
+
     // A picture over another of the same page would join its batch, and hide nothing of it: it draws apart instead.
     // Each is red on its left half and see-through on its right, and the front one's occluder marks its see-through
     // half, so that the picture shows whether the red of the one behind was painted beneath it.
@@ -179,6 +203,29 @@ public class PixelTests
         Assert.Equal<Color32>(
             [Color.Red, Color.Blue, Color.Blue],
             [At(picture, -100), At(picture, 100), At(picture, 300)]
+        );
+    }
+
+    [IsolatedFact]
+    public void ASpriteWithAShapeIsDrawnOnlyInsideItAndWithinItsPicture()
+    {
+        using var engine = Start(out _);
+        var page = new Texture2D(2, 1, TextureSampling.Point);
+        page.SetPixels([new Color32(255, 0, 0, 255), new Color32(0, 255, 0, 255)]);
+        var sprite = new SceneObject().AddComponent<SpriteRenderer>();
+        (sprite.Sprite, sprite.Size) = (new Sprite(page, 1), new(400, 400));
+
+        // In the sprite's own units (2 by 1 about its middle): the half below its diagonal.
+        sprite.Shape = [new(-1, -0.5f), new(1, -0.5f), new(-1, 0.5f)];
+        var picture = engine.Capture();
+        Assert.Equal<Color32>([Color.Red, Color.Blue], [At(picture, -100), At(picture, 100)]);
+
+        // A shape larger than the picture draws the picture, each part of the page in its place.
+        sprite.Shape = [new(-1.5f, -0.75f), new(2.5f, -0.75f), new(-1.5f, 1.25f)];
+        picture = engine.Capture();
+        Assert.Equal<Color32>(
+            [Color.Red, Color.Green, Color.Blue],
+            [At(picture, -100), At(picture, 100), At(picture, 250)]
         );
     }
 
@@ -299,6 +346,37 @@ public class PixelTests
         AssertNear(new Color32(255, 0, 0, outside.A), outside);
     }
 
+    // The copy is of the frame as the window drew it, bars left out, whatever moved since; a frame that catches up
+    // leaves it waiting, and a step of its own with no frame drawn since draws the picture itself.
+    [IsolatedFact]
+    public void ACopyOfTheNextFrameIsTheGamesPictureAsDrawnAndWaitsForAFrame()
+    {
+        using var engine = Start(out _);
+        engine.ResizeWindow(1000, 512);
+        var red = Square(Color.Red, z: 0);
+        Square(Color.Green, z: 0, x: 200);
+        int handed = 0;
+        var copy = new RenderTexture(96, 128);
+        Graphics.CopyNextFrame(copy, () => handed++);
+        engine.Draw();
+        red.Transform.Position = new(-300, 0, 0);
+        Assert.Equal(0, handed);
+        EngineLoop.Step();
+        Assert.Equal(1, handed);
+        Assert.Equal<Color32>(
+            [Color.Blue, Color.Red, Color.Green],
+            [Pixel(copy, 2, 64), Pixel(copy, 48, 64), Pixel(copy, 73, 64)]
+        );
+
+        var drawn = new RenderTexture(96, 128);
+        Graphics.CopyNextFrame(drawn, () => handed++);
+        EngineLoop.Step(catchingUp: true);
+        Assert.Equal(1, handed);
+        EngineLoop.Step();
+        Assert.Equal(2, handed);
+        Assert.Equal<Color32>([Color.Blue, Color.Red], [Pixel(drawn, 48, 64), Pixel(drawn, 48 - 38, 64)]);
+    }
+
     [IsolatedFact]
     public void AWideWindowGetsBarsAndPicturesStayUpright()
     {
@@ -357,6 +435,48 @@ public class PixelTests
         Assert.Equal((0, 1), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
         Assert.NotEqual<Color32>(Color.Blue, At(engine.Capture(), 0));
         Assert.Equal((1, 0), (engine.Draw().DrawCalls, Graphics.Statistics.WaitingForArt));
+    }
+
+    // The first camera's effect holds the frame until the decoder beside it has finished, so that the second camera
+    // finds the page decoded within the frame that asked for it.
+    [IsolatedFact]
+    public void TheFrameThatBeginsAPagesDecodingLeavesItOutHoweverSoonTheDecoderFinishes()
+    {
+        using var engine = Start(out var beneath);
+        const int Top = 7;
+        CameraAbove(beneath, Top);
+        var page = new Texture2D(1, 1);
+        page.LoadImage(Images.EncodePng([.. Enumerable.Repeat(new Color32(255, 0, 0, 255), 64 * 64)], 64, 64));
+        Square(Color.White, z: 0).OwnMaterial.MainTexture = page;
+        var onTop = Square(Color.White, z: 0, x: 200);
+        (onTop.OwnMaterial.MainTexture, onTop.SceneObject.Layer) = (page, Top);
+        beneath.SceneObject.AddComponent<DecoderWait>().Page = page;
+
+        Assert.Equal(2, engine.Draw().WaitingForArt);
+        Assert.True(page.IsFileDecoded);
+        Assert.False(page.IsStored);
+
+        // The next frame stores it, and both cameras show it.
+        Assert.Equal(0, engine.Draw().WaitingForArt);
+        Assert.True(page.IsStored);
+        var (width, height) = engine.WindowSize;
+        Span<Color32> pixel = stackalloc Color32[1];
+        foreach (int x in (int[])[0, 200])
+        {
+            Graphics.Device.ReadPixels(0, new PixelRect(width / 2 + x, height / 2, 1, 1), pixel);
+            Assert.Equal<Color32>(Color.Red, pixel[0]);
+        }
+    }
+
+    sealed class DecoderWait : CameraEffect
+    {
+        public Texture2D? Page { get; set; }
+
+        public override void Apply(RenderTexture source, RenderTexture destination)
+        {
+            Assert.True(System.Threading.SpinWait.SpinUntil(() => Page!.IsFileDecoded || Page.IsStored, DecodingBound));
+            Graphics.Blit(source, destination);
+        }
     }
 
     [IsolatedFact]
@@ -962,8 +1082,17 @@ public class PixelTests
         Assert.Equal((false, true), (unwanted.HasEarlierPicture, drawn.HasEarlierPicture));
     }
 
-    static void WaitUntilDecoded(params Texture2D[] pages) =>
-        Assert.True(System.Threading.SpinWait.SpinUntil(() => pages.All(page => page.IsFileDecoded), DecodingBound));
+    /// <summary>Waits until the pages wait decoded for the device. One stored already never will: it fails at once.</summary>
+    static void WaitUntilDecoded(params Texture2D[] pages)
+    {
+        Assert.True(
+            System.Threading.SpinWait.SpinUntil(
+                () => pages.All(page => page.IsFileDecoded || page.IsStored),
+                DecodingBound
+            )
+        );
+        Assert.All(pages, page => Assert.False(page.IsStored, $"{page.Name} was stored before it was waited for"));
+    }
 
     [IsolatedFact]
     public void ArtUnseenForAMinuteOfPlayLeavesTheDeviceAlsoWhenFramesAreDrawnSeldom()
@@ -1134,6 +1263,26 @@ public class PixelTests
         Assert.Equal(0, DeviceTextureSpares.Count);
     }
 
+    [IsolatedFact]
+    public void ALargePagesKeptStorageMakesRoomForPicturesDecodedForTheNextScreen()
+    {
+        using var engine = Start(out _);
+        var square = Square(Color.White, z: 0);
+        var page = new Texture2D(1024, 1024) { KeepsPixelsInMemory = false };
+        page.SetPixels([.. Enumerable.Repeat((Color32)Color.Red, 1024 * 1024)]);
+        square.OwnMaterial.MainTexture = page;
+        engine.Capture();
+        EngineObject.DestroyImmediate(page);
+        Assert.Equal(1, DeviceTextureSpares.Count);
+
+        // The next screen's page, decoded beside the frames before it is stored: the spare makes room for it, so that
+        // the page let go and the next one's decoded copy are never both held.
+        using var next = new DecodedPixels(1024 * 1024);
+        next.Publish(0, 1024 * 1024, whole: false);
+        engine.Draw();
+        Assert.Equal(0, DeviceTextureSpares.Count);
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     static WeakReference<Texture> ShowThenLetGo(TestEngine engine)
     {
@@ -1175,6 +1324,8 @@ public class PixelTests
     }
 
     static Color32 At(Picture picture, int x) => picture[384 + x, 512];
+
+    static Color32 Pixel(RenderTexture picture, int x, int y) => picture.GetPixels()[y * picture.Width + x];
 
     static void AssertNear(Color expected, Color actual) =>
         Assert.True(Vector4.Distance(expected.ToVector4(), actual.ToVector4()) < 0.02f, $"{actual} is not {expected}");

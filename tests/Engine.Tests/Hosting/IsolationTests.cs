@@ -100,10 +100,15 @@ public class IsolationTests
     static void AssertReleased(WeakReference? context)
     {
         Assert.NotNull(context);
-        for (var attempt = 0; attempt < 20 && context.IsAlive; attempt++)
+        // A context unloads in steps that the finalizer thread takes, which a busy machine runs late: allow it time,
+        // not a number of collections. One that something still holds never goes, however long.
+        var since = System.Diagnostics.Stopwatch.StartNew();
+        while (context.IsAlive && since.Elapsed < TimeSpan.FromSeconds(10))
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
+            if (context.IsAlive)
+                Thread.Sleep(10);
         }
         Assert.False(context.IsAlive);
     }

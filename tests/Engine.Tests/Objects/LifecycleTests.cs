@@ -135,6 +135,29 @@ public sealed class LifecycleTests : EngineTest
         }
     }
 
+    /// <summary>Work as long as a drawing waits out the steps that catch up, and what it posts so waits a frame more.</summary>
+    [IsolatedFact]
+    public void WorkPostedToAFrameOfItsOwnSkipsTheStepsThatCatchUp()
+    {
+        List<int> ran = [];
+        int start = Time.FrameCount;
+        EngineLoop.PostToOwnFrame(() =>
+        {
+            ran.Add(Time.FrameCount - start);
+            EngineLoop.PostToOwnFrame(() => ran.Add(Time.FrameCount - start));
+        });
+        EngineLoop.Post(() => ran.Add(-(Time.FrameCount - start)));
+        // Posted while a late frame goes on: the plain post runs in the step that catches up, the other waits.
+        EngineLoop.Step(catchingUp: true);
+        EngineLoop.Step(catchingUp: true);
+        Assert.Equal([-1], ran);
+        EngineLoop.Step();
+        EngineLoop.Step(catchingUp: true);
+        Assert.Equal([-1, 3], ran);
+        EngineLoop.Step();
+        Assert.Equal([-1, 3, 5], ran);
+    }
+
     [IsolatedFact]
     public void ACopyPointsIntoItselfAndKeepsOuterReferences()
     {

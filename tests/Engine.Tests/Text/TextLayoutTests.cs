@@ -56,5 +56,20 @@ public sealed class TextLayoutTests : EngineTest
         Assert.Same(SystemFonts.Default, Font.Import(new ContentFile(path, "Empty.ttf")).Face);
     }
 
+    [IsolatedFact]
+    public void ACountingNumberKeepsFewShapesAndLeavesTheWordsKeptShaped()
+    {
+        var face = Font.Default.Face;
+        var word = face.Shape("Score");
+        var first = face.Shape("0:00");
+        for (var second = 1; second < 1000; second++)
+            face.Shape($"{second / 60}:{second % 60:00}");
+
+        Assert.Same(word, face.Shape("Score"));
+        Assert.InRange(face.CachedWords.Numbers, 1, FontFace.MaxCachedNumbers);
+        Assert.Equal(first, face.Shape("0:00"));
+        Assert.Equal(WidthOf("Score 0:00"), WidthOf("Score") + WidthOf(" ") + WidthOf("0:00"), 0.01f);
+    }
+
     static float WidthOf(string text) => TextLayout.Of(text, Settings).Size.X;
 }

@@ -130,6 +130,9 @@ public partial class AdvertisementTests
             },
             SaveManager.Instance.Load(AdvertisementWarningView.PASSED_AGEGATE_KEY, -1)
         );
+        // The grown-up's birth year is kept, and with it the player no longer counts as underage.
+        if (result == "SUCCESS")
+            Assert.False(SaveManager.Instance.Load("UNDERAGE", true));
     }
 
     [IsolatedTheory]

@@ -67,15 +67,39 @@ public partial class AdvertisementTests
         Assert.Equal(Verdict.SUCCESS, service.CanShowInterstitial("Pause", "", 0, false));
     }
 
+    /// <summary>
+    /// A new country forgets the age and the warning's pace and counts every location's attempts afresh, in memory as in
+    /// the save store; the unknown code and the same country again forget nothing.
+    /// </summary>
     [IsolatedFact]
-    public void ANewCountryForgetsTheBirthYear()
+    public void ANewCountryForgetsTheBirthYearAndTheAttemptCounts()
     {
         using var game = StartOnAScreen();
+        Serve("""{"Id": "good"}""");
+        var heard = Listen();
+        AdvertisementHelper.ShowAdvertisement("Pause");
+        game.WaitUntil(() => heard.Contains("result"));
         SaveManager.Instance.Save("BIRTHYEAR", 1990);
+        SaveManager.Instance.Save("AdvertisementWarningFrequency", 3);
         AdvertisementHelper.CheckCountryChange("XX");
         Assert.False(AdvertisementHelper.IsUnderage);
+        Assert.Equal(1, SaveManager.Instance.Load("Pause", 0));
+
         AdvertisementHelper.CheckCountryChange("CA");
         Assert.True(AdvertisementHelper.IsUnderage);
+        Assert.All(
+            ["Pause", "BIRTHYEAR", "UNDERAGE", "AdvertisementWarningFrequency"],
+            key => Assert.False(SaveManager.Instance.ContainsKey(key), key)
+        );
+        Assert.Equal("CA", SaveManager.Instance.Load("_LastCountryInitialized", ""));
+
+        SaveManager.Instance.Save("BIRTHYEAR", 1990);
+        AdvertisementHelper.CheckCountryChange("CA");
+        Assert.False(AdvertisementHelper.IsUnderage);
+        heard.Clear();
+        AdvertisementHelper.ShowAdvertisement("Pause");
+        game.WaitUntil(() => heard.Contains("result"));
+        Assert.Equal(1, SaveManager.Instance.Load("Pause", 0));
     }
 
     static Playthrough StartOnAScreen()

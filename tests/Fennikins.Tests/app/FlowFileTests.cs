@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Xml.Linq;
 using Playtest;
 using Tovan;
@@ -58,5 +59,42 @@ public class FlowFileTests
         using var engine = TestEngine.Start();
         Assert.Empty(FlowManager.Load("XML/Absent").views);
         Assert.Single(engine.Logged(LogLevel.Error));
+    }
+
+    /// <summary>
+    /// A key of the one home that the flow file lacks leads nowhere: a sender's action would be refused and a reader's
+    /// view never seen. Only the few that no screen of ours opens yet are allowed to be missing.
+    /// </summary>
+    [IsolatedFact]
+    public void EveryActionAndViewOfTheConstantsIsInTheFlowFile()
+    {
+        using var engine = TestEngine.Start();
+        var (views, actions) = FlowManager.ReadTables(FlowManager.DEFAULT_FLOW_RESOURCE_PATH);
+        HashSet<string> keys =
+        [
+            .. views.Keys,
+            .. actions.Keys,
+            .. actions.Values.Select(action => action.View ?? ""),
+            .. views.Values.SelectMany(view => view.Actions.Keys),
+            .. views.Values.SelectMany(view => view.Actions.Values.Select(action => action.View ?? "")),
+        ];
+        string[] missing = typeof(FlowConstants)
+            .GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(field => field.IsLiteral && !field.Name.StartsWith("PARAM_", StringComparison.Ordinal))
+            .Select(field => (string)field.GetRawConstantValue()!)
+            .Where(key => !keys.Contains(key))
+            .Order(StringComparer.Ordinal)
+            .ToArray();
+
+        Assert.Equal(
+            [
+                "GO_TO_ADVERTISING_WARNING",
+                "GO_TO_MAP_FINAL_PAYOFF_POPUP",
+                "GO_TO_PREMIUM_POPUP",
+                "PURCHASE_CONFIRMATION_POPUP",
+                "UPSELL_POPUP_TIMED",
+            ],
+            missing
+        );
     }
 }

@@ -80,7 +80,7 @@ public sealed class LoadingScreenArtTests : IDisposable
         m_Game.DrawsEvery = 1;
         m_Game.WaitUntil(() => Art.IsStored(ground));
         FlowManager.Instance.TriggerAction("CLOSE");
-        m_Game.WaitForView(MainMenuView.VIEW_KEY);
+        m_Game.WaitForView(FlowConstants.MAIN_MENU_VIEW_KEY);
         m_Game.WaitUntil(() => !Art.IsOnItsWay(ground), mostFrames: 60 * 20);
     }
 
@@ -98,21 +98,21 @@ public sealed class LoadingScreenArtTests : IDisposable
     Material OpenTheConfirmation()
     {
         FlowManager.Instance.TriggerAction("GO_TO_INTRO");
-        m_Game.WaitForView(MainMenuView.VIEW_KEY);
+        m_Game.WaitForView(FlowConstants.MAIN_MENU_VIEW_KEY);
         m_Game.StepSeconds(2);
         m_Game.Tap("Buttons/Wide/Poppy");
         m_Game.StepSeconds(2.5f);
         var ground = Resources.Require<SpriteAtlas>("MapGround").Pages[0];
         Assert.False(Art.IsOnItsWay(ground));
         m_Game.Tap("PlayAnchor/Play");
-        m_Game.WaitForView(CharacterSelectConfirmationView.VIEW_KEY);
+        m_Game.WaitForView(FlowConstants.CHARACTER_CONFIRMATION_VIEW_KEY);
         // The scene's files are read on a worker, in real time.
         m_Game.WaitUntil(() =>
         {
             System.Threading.Thread.Sleep(16);
             return Art.IsOnItsWay(ground);
         });
-        Assert.Equal(CharacterSelectConfirmationView.VIEW_KEY, CampaignRounds.CurrentView);
+        Assert.Equal(FlowConstants.CHARACTER_CONFIRMATION_VIEW_KEY, CampaignRounds.CurrentView);
         return ground;
     }
 
@@ -150,7 +150,7 @@ public sealed class LoadingScreenArtTests : IDisposable
         try
         {
             FlowManager.Instance.TriggerAction("GO_TO_INTRO");
-            for (int frame = 0; frame < 600 && CampaignRounds.CurrentView != MainMenuView.VIEW_KEY; frame++)
+            for (int frame = 0; frame < 600 && CampaignRounds.CurrentView != FlowConstants.MAIN_MENU_VIEW_KEY; frame++)
                 m_Game.StepAsWindow(2);
             for (int frame = 0; frame < 600 && FlowManager.Instance.IsBusy; frame++)
                 m_Game.StepAsWindow(2);

@@ -244,7 +244,7 @@ public class MonkeyLeadTests
         Assert.Equal(12, eZerazarazDiorama.DioramaOrderList.Count);
         monkey.LeadOn("news");
         Assert.True(monkey.LostLeads.Count == 0, string.Join('\n', monkey.LostLeads));
-        Assert.Contains(MessagingPopupView.VIEW_KEY, monkey.Views);
+        Assert.Contains(FlowConstants.MESSAGING_POPUP, monkey.Views);
         Assert.Equal(["DIORAMA_FROSTMERRY", "DIORAMA_RETRO_ARCADE"], told);
         Assert.Empty(eZerazarazDiorama.GetUnrevealedDioramas());
     }

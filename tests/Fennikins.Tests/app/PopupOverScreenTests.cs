@@ -35,8 +35,8 @@ public class PopupOverScreenTests
         Assert.True(SceneObject.Find("Overworld/QuestBag")!.ActiveInHierarchy);
         Assert.False(TopHUDController.Instance.TopHUDPanel.IsHidden);
         FlowManager.Instance.TriggerAction(
-            UpsellUtilities.GO_TO_FENNIK_UPSELL,
-            new() { [BasePurchaseConfirmationPopup.FENNIK_ID_KEY] = "WHIFF" }
+            FlowConstants.GO_TO_FENNIK_UPSELL,
+            new() { [FlowConstants.PARAM_FENNIK_ID] = "WHIFF" }
         );
         game.WaitForView("FENNIK_UPSELL_POPUP");
         game.StepSeconds(1);

@@ -25,8 +25,8 @@ public class TopBarOverPopupTests
         );
 
         FlowManager.Instance.TriggerAction(
-            UpsellUtilities.GO_TO_FENNIK_UPSELL,
-            new() { [BasePurchaseConfirmationPopup.FENNIK_ID_KEY] = "WHIFF" }
+            FlowConstants.GO_TO_FENNIK_UPSELL,
+            new() { [FlowConstants.PARAM_FENNIK_ID] = "WHIFF" }
         );
         game.WaitForView("FENNIK_UPSELL_POPUP");
         game.WaitUntil(() => OverworldVisit.IsAtRest(FlowManager.Instance), what: "the offer open");

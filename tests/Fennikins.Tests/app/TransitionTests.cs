@@ -178,7 +178,7 @@ public sealed class TransitionTests : IDisposable
     {
         SavedView view = new SceneObject().AddComponent<SavedView>();
         Transitions.HideScreen(null);
-        view.CloseView(new() { [SavedView.TALLY_CIRCLE_TRANSITION_KEY] = Vector3.Zero });
+        view.CloseView(new() { [FlowConstants.PARAM_TALLY_CIRCLE_TRANSITION] = Vector3.Zero });
         Assert.Equal(Tovan.View.eStateId.CLOSED, view.State);
     }
 

@@ -1,5 +1,6 @@
 using ResourceAssetLoader;
 using Tovan;
+using TovanStudios.Utilities.Serializable;
 
 namespace Fennikins.Tests;
 
@@ -149,8 +150,8 @@ public sealed class AssetLoadingTests
             """
             components:
               KeyRing:
-                Doors: { m_KeyValuePairList: [{ Key: "" }, { Key: door }, { Key: door }] }
-                Counts: { m_KeyValuePairList: [{ Key: A, Value: 1 }, { Key: B, Value: 2 }, { Key: A, Value: 3 }] }
+                Doors: { m_KeyValuePairList: [{ m_Key: "" }, { m_Key: door }, { m_Key: door }] }
+                Counts: { m_KeyValuePairList: [{ m_Key: A, m_Value: 1 }, { m_Key: B, m_Value: 2 }, { m_Key: A, m_Value: 3 }] }
             """
         );
         stage.Get<KeyRing>().Doors["gate"] = null;

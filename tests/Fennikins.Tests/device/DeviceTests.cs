@@ -21,6 +21,43 @@ public sealed class DeviceTests
         Assert.Equal("01h 05m", TimeUtilities.GetTimerString(new(1, 5, 9)));
     }
 
+    /// <summary>
+    /// The measure's renders go only in steps that begin a drawn frame: in every frame late, the steps that catch up
+    /// count none, and the first render, which compiles, has a frame to itself.
+    /// </summary>
+    [IsolatedFact]
+    public void TheBenchmarkCountsItsRendersOnlyInFramesOfTheirOwn()
+    {
+        using var game = Playthrough.Start();
+        Preferences.SetInt(Benchmark.SCORE_KEY, -1);
+        var seen = new List<(bool CatchingUp, int Score)>();
+        Benchmark? benchmark = null;
+        void Look()
+        {
+            benchmark ??= FlowManager.Instance.CurrentView as Benchmark;
+            if (benchmark.IsAlive() && benchmark.Score < 0 || seen.Count > 0 && seen[^1].Score < 0)
+                seen.Add((Time.IsCatchingUp, benchmark!.Score));
+        }
+        game.Stepped += Look;
+        try
+        {
+            for (int frame = 0; frame < 300 && FlowManager.Instance.CurrentView is not SplashView; frame++)
+                game.StepAsWindow(3);
+        }
+        finally
+        {
+            game.Stepped -= Look;
+        }
+
+        int counted = seen.FindIndex(step => step.Score >= 0);
+        Assert.InRange(counted, 1, seen.Count - 1);
+        Assert.False(seen[counted].CatchingUp);
+        // The frame before the counting: the first render alone.
+        Assert.Equal(-1, seen[counted - 1].Score);
+        Assert.Contains(seen[..counted], step => !step.CatchingUp);
+        Assert.Equal(751, Preferences.GetInt(Benchmark.SCORE_KEY));
+    }
+
     [IsolatedFact]
     public void ACountdownShowsItsTwoLargestUnitsAndACooldownWithoutAStartOrAlreadyOverStaysStopped()
     {
@@ -175,6 +212,22 @@ public sealed class DeviceTests
         game.WaitForView("SPLASH");
     }
 
+    /// <summary>Unlike the web view's no-internet message, a listener's dialog keeps its close button.</summary>
+    [IsolatedFact]
+    public void AListenersDialogShowsItsKeysWithACloseButtonAndItsConfirmationClosesIt()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        NativeListener.BuildDialogBox("CONFIRM_BUTTON_MSG", "NO_INTERNET_POPUP_MSG");
+        game.WaitForView("DIALOG_PROMPT");
+
+        var panel = game.WaitFor("Canvas/Panel");
+        game.WaitUntil(() => panel.GetComponent<BouncyScale>() is not { IsUpdating: true });
+        Assert.True(panel.Transform.Find("Close")?.SceneObject is { ActiveInHierarchy: true });
+        game.Tap("Canvas/Panel/Buttons/Confirm");
+        game.WaitForView("SPLASH");
+    }
+
     [IsolatedFact]
     public void ANativePopupShowsItsButtonsInOrderAndTheFirstAnswerEndsIt()
     {
@@ -233,7 +286,7 @@ public sealed class DeviceTests
     {
         Assert.Equal(language, OBBDownloaderView.SystemLanguage(tag));
         using var engine = TestEngine.Start(new PlayOptions { Device = new() { LanguageTag = tag } });
-        engine.Host.Bridge.Add(Permissions.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => false);
+        engine.Host.Bridge.Add(PermissionsWorker_Android.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => false);
         new SceneObject("Start").AddComponent<OBBDownloaderView>();
         var popup = Assert.Single(engine.Host.MessageBoxes);
         Assert.Equal(title, popup.Title);
@@ -255,7 +308,7 @@ public sealed class DeviceTests
         Assert.Equal(1, TargetLoads());
 
         bool granted = false;
-        engine.Host.Bridge.Add(Permissions.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => granted);
+        engine.Host.Bridge.Add(PermissionsWorker_Android.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => granted);
         SaveManager.Instance.Save(OBBDownloaderView.INITIAL_EXPLANATION_KEY, false);
         new SceneObject("Again").AddComponent<OBBDownloaderView>();
         engine.WaitUntil(() => engine.Host.MessageBoxes.Count == 1);
@@ -271,7 +324,7 @@ public sealed class DeviceTests
     public void TwoRefusalsOfAPermissionQuit()
     {
         using var engine = TestEngine.Start();
-        engine.Host.Bridge.Add(Permissions.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => false);
+        engine.Host.Bridge.Add(PermissionsWorker_Android.PLATFORM_CLASS, "AreRequiredPermissionsGranted", _ => false);
         new SceneObject("Start").AddComponent<OBBDownloaderView>();
         engine.WaitUntil(() => Application.IsQuitRequested);
         Assert.Equal([false, false, true], engine.Host.MessageBoxes.Select(box => box.Message.Contains("settings")));

@@ -23,6 +23,22 @@ public sealed class LocalizedComponentTests
     static ILocalizationService Service => CoreServices.Get<ILocalizationService>()!;
 
     [IsolatedFact]
+    public void AFontEntryIsNamedByItsLocalesAndReplacedFontsAndStoresAScaleOfZeroAsOne()
+    {
+        using var engine = TestEngine.Start();
+        var font = Resources.Load<Font>("Fonts/Baloo2-Regular")!;
+        var bold = Resources.Load<Font>("Fonts/Baloo2-Bold")!;
+        var entry = new LocalizedFont(font, Locale.Parse("ja")!, Locale.Parse("ja-JP")!) { Scale = 0f };
+        Assert.Equal(Vector3.One, entry.Offset);
+        Assert.Equal($"ja, ja-JP: * → {font.Name}", entry.GetName());
+
+        entry.ReplacedFonts.Add(bold);
+        ((IStoreCallbacks)entry).BeforeStore();
+        Assert.Equal(($"ja, ja-JP: {bold.Name} → {font.Name}", 1f), (entry.GetName(), entry.Scale));
+        Assert.Equal("* ", new LocalizedFont().GetName());
+    }
+
+    [IsolatedFact]
     public void ALocalesFontCountsOnceAndOnlyForTheFontsItReplaces()
     {
         using var content = Content(Languages);

@@ -129,6 +129,27 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [IsolatedFact]
+    public void AnEffectThatEndedIsForgottenByItsSourceOnceAnotherPlaysWhileOnesPausedMidwayKeepTheirs()
+    {
+        var ended = Flat(0.1f, 0.1);
+        var playing = Flat(0.2f, 1);
+        m_Audio.PlaySFX(ended);
+        m_Audio.PlaySFX(playing);
+        m_Engine.StepSeconds(0.2);
+        m_Audio.PauseSFX();
+        m_Audio.PlaySFXOnAudioSource(Flat(0.05f, 0.1), 1f);
+        Assert.Null(m_Audio.GetAudioSourceForClip(ended));
+        Assert.NotNull(m_Audio.GetAudioSourceForClip(playing));
+
+        m_Engine.StepSeconds(0.3);
+        m_Audio.ResumeSFX();
+        m_Audio.PlaySFX(ended);
+        Assert.True(m_Audio.IsSFXPlaying(ended));
+        m_Engine.StepSeconds(0.05);
+        AssertLevels((0.15, 0.2f), (0.25, 0.05f), (0.52, 0.3f));
+    }
+
+    [IsolatedFact]
     public void OnlyTheLatestDelayedEffectPlaysAndSpacedEffectsKeepTheirDistance()
     {
         m_Audio.PlaySFX(Flat(0.1f, 1), delay: 0.5f);

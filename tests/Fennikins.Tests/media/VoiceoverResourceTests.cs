@@ -124,6 +124,27 @@ public sealed class VoiceoverResourceTests
         }
     }
 
+    /// <summary>Each draw is given its own length, so that a longer line is not cut off at the length of the first.</summary>
+    [IsolatedFact]
+    public void ARandomGroupLastsAsLongAsTheMemberItDrew()
+    {
+        using var game = Playthrough.Start();
+        var group = DataAsset.Create<RandomVoiceover>();
+        foreach (var (name, seconds) in new[] { ("Short", 2.0), ("Long", 5.0) })
+        {
+            var line = DataAsset.Create<Voiceover>();
+            line.AssetName = name;
+            line.SetAudioClip(SoundRecorder.Tone(440, seconds));
+            line.Reset();
+            group.Voiceovers.Add(line);
+        }
+        for (int draw = 0; draw < 4; draw++)
+        {
+            var drawn = group.Next!;
+            Assert.Equal(drawn.AudioClip!.Length, group.PlaybackDuration, 0.01f);
+        }
+    }
+
     [Theory]
     [InlineData("ES_LA", "es-419")]
     [InlineData("es_la", "es-419")]

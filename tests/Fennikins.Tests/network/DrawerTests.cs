@@ -111,7 +111,7 @@ public class DrawerTests
         game.WaitUntil(() => Drawer.CurrentState == CrossPromoController.eState.SHOW);
         game.StepSeconds(1);
         game.Tap("LandingPage/Continue");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         game.Step(2);
         Assert.True(CrossPromoDrawer.IsInstanceNull);
 
@@ -131,7 +131,7 @@ public class DrawerTests
         game.WaitForView("AGE_GATE");
         Assert.Empty(game.Host.OpenedUrls);
         FlowManager.Instance.TriggerAction("CLOSE");
-        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
 
         Drawer.SuppressExitGate = true;
         TapShownApp(game, app);
@@ -153,7 +153,7 @@ public class DrawerTests
         game.WaitForView("USER_INTEREST_POPUP");
         Assert.Empty(game.Host.OpenedUrls);
         game.Tap("UserInterestPopup/Body/Panel/Dislike");
-        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
         Assert.Empty(game.Host.OpenedUrls);
         Assert.Contains("TapIconCrossPromoDrawer", Journal(game));
     }
@@ -192,7 +192,7 @@ public class DrawerTests
         game.WaitUntil(() => !CrossPromoDrawer.IsInstanceNull);
         Assert.False(Drawer.Controller is { IsBound: true });
         FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
-        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
         game.WaitUntil(() =>
             !CrossPromoDrawer.IsInstanceNull && Drawer.CurrentState == CrossPromoController.eState.SHOW
         );
@@ -238,6 +238,23 @@ public class DrawerTests
         Assert.Same(Assert.Single(SceneManager.FindAll<CrossPromoController>()), Drawer.Controller);
     }
 
+    /// <summary>The landing page's white screen clears over the drawer's fade time, one second by default.</summary>
+    [IsolatedFact]
+    public void TheWhiteScreenClearsOverTheDrawersFadeTime()
+    {
+        using var game = OpenLandingPage();
+        var white = game.WaitFor("LandingPage/White").GetComponent<Renderer>()!;
+        float first = white.OwnMaterial.Color.A;
+        game.StepSeconds(0.25f);
+        float later = white.OwnMaterial.Color.A;
+        Assert.True(first > later && later > 0f, $"{first} then {later}");
+        game.StepSeconds(1);
+        Assert.Equal(0f, white.OwnMaterial.Color.A);
+        Assert.False(Page.IsFading);
+    }
+
+    static CustomCrossPromoView Page => Assert.IsType<CustomCrossPromoView>(FlowManager.Instance.CurrentView);
+
     /// <summary>With no server to answer, no drawer binds, and the page goes on without one.</summary>
     [IsolatedFact]
     public void WithTheServersUnreachableThePageGoesOnWithoutADrawer()
@@ -250,11 +267,11 @@ public class DrawerTests
         AvatarProgression.Instance.PlayerId = "SUNNY";
         PayoffWrapper.Instance.Reset();
         FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
-        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
         game.StepSeconds(3);
         Assert.True(CrossPromoDrawer.IsInstanceNull || CrossPromoDrawer.Instance.Controller is not { IsBound: true });
         game.Tap("LandingPage/Continue");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         Assert.Matches(
             "CloseLandingPage.*\"drawer_displayed\":\"false\".*\"connection_status\":\"offline\"",
             Journal(game)
@@ -310,7 +327,7 @@ public class DrawerTests
         PayoffWrapper.Instance.Reset();
         game.WaitUntil(() => !CrossPromoDrawer.IsInstanceNull && Drawer.Controller is { IsBound: true });
         FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
-        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
         return game;
     }
 

@@ -33,6 +33,28 @@ public sealed class AccountServerTests
         Assert.Equal(["GEMS", "LEVEL"], file.Select(entry => entry.Key).Order(StringComparer.Ordinal));
     }
 
+    [Fact]
+    public void UploadedValuesAreHeldAndStoredAsTheyWereSent()
+    {
+        using var folder = new TemporaryFolder();
+        var server = new AccountServer(folder.Path);
+        string user = Validate(server);
+        (string, object)[] sent =
+        [
+            ("A", 12),
+            ("B", 1.50m),
+            ("C", JsonNode.Parse("1e3")!),
+            ("D", "é \"quoted\" 7"),
+            ("E", true),
+            ("F", JsonNode.Parse("""{"bits":[1,"two",-0]}""")!),
+        ];
+        string[] asSent = ["A=12", "B=1.50", "C=1e3", "D=é \"quoted\" 7", "E=true", """F={"bits":[1,"two",-0]}"""];
+
+        Assert.Equal(asSent, Exchange(server, user, "update", sent));
+        Assert.Equal(asSent, Exchange(server, user, "read"));
+        Assert.Equal(asSent, Exchange(new AccountServer(folder.Path), user, "read"));
+    }
+
     static string Validate(AccountServer server)
     {
         var address = new Uri(
@@ -48,7 +70,7 @@ public sealed class AccountServerTests
         AccountServer server,
         string user,
         string operation,
-        params (string Key, string Value)[] entries
+        params (string Key, object Value)[] entries
     )
     {
         string content = JsonSerializer.Serialize(
@@ -68,6 +90,9 @@ public sealed class AccountServerTests
         var reply = server.Answer(new("PUT", new Uri($"https://{server.Host}/live/login"), body));
         Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
         var held = JsonNode.Parse(reply.Content.ReadAsStringAsync().Result)!["SaveKeys"]!.AsArray();
-        return [.. held.Select(entry => $"{entry!["KeyName"]}={entry["Value"]}").Order(StringComparer.Ordinal)];
+        return [.. held.Select(entry => $"{entry!["KeyName"]}={Text(entry["Value"])}").Order(StringComparer.Ordinal)];
+
+        static string? Text(JsonNode? value) =>
+            value?.GetValueKind() == JsonValueKind.String ? value.ToString() : value?.ToJsonString();
     }
 }

@@ -7,8 +7,8 @@ public sealed class CameraEffectTests : IGameEventListener
 {
     readonly List<float> m_Shakes = [];
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.TriggerCameraShake] = (_, _) => m_Shakes.Add(Time.Elapsed) };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On<BoardEvents.TriggerCameraShake>((_, _) => m_Shakes.Add(Time.Elapsed));
 
     [IsolatedFact]
     public void AShakeEventRepeatsBeyondItsFrames()

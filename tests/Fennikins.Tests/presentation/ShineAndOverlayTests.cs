@@ -28,6 +28,30 @@ public sealed class ShineAndOverlayTests
     }
 
     [IsolatedFact]
+    public void ABandShinePausesSweepsAndStartsAgainWhenShown()
+    {
+        using var stage = Stage.Of(
+            "components: { MeshRenderer: {}, UIShineEffect: { m_Renderer: ., m_ShineLocation: 0.2, m_ShiningTime: 0.5 } }"
+        );
+        var material = stage.Get<MeshRenderer>().OwnMaterial;
+        float Location() => material.GetFloat("_ShineLocation");
+
+        stage.StepSeconds(2.9);
+        Assert.Equal(0.2f, Location());
+        stage.StepSeconds(0.35);
+        Assert.InRange(Location(), 0.3f, 1.2f);
+        stage.StepSeconds(0.4);
+        Assert.Equal(1.5f, Location());
+        stage.StepSeconds(3.2);
+        Assert.InRange(Location(), 0f, 1.2f);
+
+        stage.Root.SetActive(false);
+        stage.Root.SetActive(true);
+        stage.StepSeconds(3.8);
+        Assert.Equal(1.5f, Location());
+    }
+
+    [IsolatedFact]
     public void ADelayedShineShowsOnlyWhileItSweeps()
     {
         using var stage = Stage.Of(
@@ -104,5 +128,24 @@ public sealed class ShineAndOverlayTests
         );
         ImageManager.DeleteFileFromDisk(folder.Path, "b.png");
         Assert.Null(ImageManager.LoadTextureFromDisk(folder.Path, "b.png"));
+    }
+
+    // Half-transparent red shows as dark red over black; a capture that keeps every channel keeps its alpha.
+    [IsolatedTheory]
+    [InlineData(TextureFormat.RGB24, 128, 0, 255)]
+    [InlineData(TextureFormat.RGBA32, 255, 0, 128)]
+    [InlineData(TextureFormat.Alpha8, 255, 255, 128)]
+    public void ACaptureKeepsWhatItsFormatKeeps(TextureFormat format, int red, int green, int alpha)
+    {
+        using var stage = Stage.Of(
+            """components: { Camera: { Enabled: false, BackgroundColor: "#ff000080" } }""",
+            pixels: true
+        );
+        var picture = ImageManager.RenderToTexture(stage.Get<Camera>(), 4, 4, format);
+        var pixel = Assert.Single(picture?.GetPixels().Distinct() ?? []);
+        Assert.All(
+            new[] { (red, pixel.R), (green, pixel.G), (alpha, pixel.A) },
+            channel => Assert.InRange(channel.Item2, channel.Item1 - 1, channel.Item1 + 1)
+        );
     }
 }

@@ -140,6 +140,60 @@ public class SpriteTests
         Assert.Null(sprite.CurrentClip);
     }
 
+    /// <summary>
+    /// A started listener may send the sprite to another clip; a clip that code paused stays paused through the
+    /// global pause; a stopped clip stays current.
+    /// </summary>
+    [IsolatedFact]
+    public void AStartedListenerChoosesTheClipAndACodePauseOutlastsTheGlobalOne()
+    {
+        using var content = FlipBook("LOOP");
+        using var engine = content.StartEngine();
+        var sprite = engine.Place("Thing").RequireComponent<TovanAnimatedSprite>();
+        sprite.m_AnimationStartedDelegate += (_, id) =>
+        {
+            if (id < 0)
+                sprite.ClipId = 0;
+        };
+        sprite.Play("Missing");
+        Assert.Equal(("Clip", true), (sprite.CurrentClip?.ClipName, sprite.IsPlaying));
+
+        engine.Step(2);
+        sprite.Pause();
+        PauseManager.Instance.Pause();
+        PauseManager.Instance.Resume();
+        float time = sprite.ClipTime;
+        engine.Step(2);
+        Assert.Equal((false, time), (sprite.IsPlaying, sprite.ClipTime));
+
+        sprite.Stop();
+        Assert.Equal(("Clip", false), (sprite.CurrentClip?.ClipName, sprite.IsPlaying));
+    }
+
+    /// <summary>A resolution's table of sprites is stored as two lists, which follow the table only at a store.</summary>
+    [Fact]
+    public void ASpriteTableStoresAsTwoListsThatFollowItAtTheNextStore()
+    {
+        var resolution = new AtlasDataResolution(0.5f);
+        var table = resolution.SpriteDataList;
+        foreach (string name in new[] { "c", "a", "b" })
+            table.Add(name, new SpriteData { name = name });
+        table.BeforeStore();
+        table.Add("d", new SpriteData { name = "d" });
+        Assert.Equal("d", table["d"].name);
+        Assert.Equal(["c", "a", "b"], table.Keys);
+
+        table.AfterLoad();
+        Assert.Equal(["c", "a", "b"], table.TovanSpriteDictionaryData.Values.Select(record => record.name));
+        table.Values.RemoveAt(2);
+        var error = Assert.Throws<InvalidDataException>(table.AfterLoad);
+        Assert.Equal(
+            "There are 3 keys and 2 values after deserialization. Make sure that both key and value types are serializable.",
+            error.Message
+        );
+        Assert.Equal((0, "@0.5x"), (table.TovanSpriteDictionaryData.Count, resolution.ToString()));
+    }
+
     // A piece's flip-book announces each new frame, so that its material is ramped again; ping-pong ones do not.
     [IsolatedTheory]
     [InlineData("LOOP", 9)]
@@ -209,6 +263,38 @@ public class SpriteTests
         );
     }
 
+    /// <summary>A new builder starts with one empty group and no scale, and its set-up adds the base scale once.</summary>
+    [IsolatedFact]
+    public void ABuilderStartsWithOneGroupAndItsSetUpAddsTheBaseScale()
+    {
+        using var stage = Stage.Of("name: Builder");
+        var builder = stage.Root.AddComponent<TovanSpriteAtlasBuilder>();
+        Assert.Equal(
+            (1, 0, false),
+            (builder.TextureGroupInfoContainers.Count, builder.Resolutions.Count, builder.Settings.IsInitialized)
+        );
+        builder.Initialize();
+        builder.Initialize();
+        Assert.Equal(
+            (1, 1f, 1024, 64, true),
+            (
+                builder.Resolutions.Count,
+                builder.Resolutions[0].Scale,
+                builder.Resolutions[0].MaxAtlasSize,
+                builder.Resolutions[0].DicingSize,
+                builder.Settings.IsInitialized
+            )
+        );
+        builder.Resolutions[0].Reuse = float.NaN;
+        Assert.Equal(0f, builder.Resolutions[0].Reuse);
+
+        var textures = builder.TextureInfoContainer;
+        Array.ForEach(["a1b10", "a1b2", "a1b10"], textures.Add);
+        textures.Remove(entry => entry.Name == "a1b10");
+        textures.SortByName();
+        Assert.Equal(["a1b2", "a1b10"], Enumerable.Range(0, textures.Count).Select(index => textures[index].Name));
+    }
+
     [IsolatedFact]
     public void ARampNeverReachesTheEndOfItsGradient()
     {
@@ -267,7 +353,7 @@ public class SpriteTests
 
     sealed class Heard(Action<object?> onFired) : IGameEventListener
     {
-        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers { get; } =
-            new() { [GameEvent.OnGamePieceSpriteChanged] = (sender, _) => onFired(sender) };
+        public GameEventTable GameEventHandlers { get; } =
+            new GameEventTable().On(GameEvent.OnGamePieceSpriteChanged, sender => onFired(sender));
     }
 }

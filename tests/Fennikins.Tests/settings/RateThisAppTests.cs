@@ -78,7 +78,7 @@ public class RateThisAppTests
         using var game = Playthrough.Start();
         game.WaitForView("SPLASH");
         Assert.False(Store.Instance.HasPendingPurchases);
-        FlowManager.Instance.TriggerAction(SettingsEntry.GO_TO_PENDING_PURCHASES);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_PENDING_PURCHASES);
         game.WaitForView("PENDING_PURCHASES");
         game.StepSeconds(1);
         game.Tap("PendingPurchases/Panel/Continue");

@@ -38,6 +38,25 @@ public class SettingsScreenTests
 
     static float MusicVolume => AudioManager.Instance!.PlayingMusicAudioSource.Volume;
 
+    /// <summary>
+    /// With the gate switched off the settings button skips it, also when the map hands it the gate's action again
+    /// without changing its look.
+    /// </summary>
+    [IsolatedFact]
+    public void WithoutAGateTheSettingsButtonOpensTheSettingsAndPutsBothBarsAway()
+    {
+        using var game = StartAtTheMap();
+        SettingsInitializer.Configuration!.LoadFromJsonString("""{"ShouldUseAgeGate":false}""");
+        var top = TopHUDController.Instance;
+        top.RefreshBackButtonAction(TopHUDBackButton.eState.Setting, "GO_TO_AGE_GATE");
+        Assert.Equal("", top.CurrentBackButtonAction);
+
+        game.Tap("TopHUDUI/BackButton");
+        game.WaitForView("SETTINGS");
+        Assert.True(top.TopHUDPanel.IsHidden);
+        Assert.True(BottomHUDController.Instance.GetComponentInChildren<TopHUDPanel>()!.IsHidden);
+    }
+
     [IsolatedFact]
     public void TheMusicSwitchedOffInTheSettingsIsSilentAtOnceAndAfterARestart()
     {
@@ -96,7 +115,7 @@ public class SettingsScreenTests
         game.WaitForView("MAP");
         game.StepSeconds(1);
         Assert.Equal("MAP", FlowManager.Instance.CurrentView?.Key);
-        Assert.Equal(Tovan.AgeGates.AgeGateView.FAILED, FlowManager.Instance.LastUsedActionKey);
+        Assert.Equal(FlowConstants.AGE_GATE_FAILED, FlowManager.Instance.LastUsedActionKey);
     }
 
     // A copy that switches the gate off beside a member of another kind is refused whole, so the gate stays.

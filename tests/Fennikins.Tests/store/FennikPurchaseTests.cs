@@ -71,9 +71,9 @@ public class FennikPurchaseTests
             FennikPurchaseConfirmationPopup.GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP,
             new()
             {
-                [BasePurchaseConfirmationPopup.FENNIK_ID_KEY] = "ZOOMET",
-                [BasePurchaseConfirmationPopup.CURRENCY_TYPE_KEY] = nameof(GemCurrency),
-                [BasePurchaseConfirmationPopup.PURCHASE_COST_KEY] = 9999,
+                [FlowConstants.PARAM_FENNIK_ID] = "ZOOMET",
+                [FlowConstants.PARAM_CURRENCY_TYPE] = nameof(GemCurrency),
+                [FlowConstants.PARAM_PURCHASE_COST] = 9999,
             }
         );
         game.WaitForView(POPUP);

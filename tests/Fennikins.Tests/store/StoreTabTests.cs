@@ -210,7 +210,10 @@ public class StoreTabTests
         game.Tap("TopHUDUI/BackButton");
         game.WaitForView("MAP");
 
-        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_STORE, new() { [StoreView.HIDE_MYSTERYBOXES] = true });
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_STORE,
+            new() { [FlowConstants.PARAM_HIDE_MYSTERY_BOXES] = true }
+        );
         game.WaitForView("ZERAZARAZ_STORE");
         Assert.Null(SceneObject.Find("Sections/Boxes"));
         Assert.NotNull(SceneObject.Find("Sections/Boosts"));

@@ -160,6 +160,34 @@ public class TelemetryRuleTests
     }
 
     [IsolatedFact]
+    public void AScreenEndsItsOwnContextWhateverClosedBeforeAndOneThatGoesUnclosedLeavesNone()
+    {
+        using var engine = TestEngine.Start();
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+        for (int round = 0; round < 3; round++)
+        {
+            TelemetryContext map = new("MAP"),
+                store = new("STORE"),
+                gone = new("GONE");
+            TovanTelemetry.StartContext(map);
+            TovanTelemetry.StartContext(store);
+            TovanTelemetry.StartContext(gone);
+            map.AddEvent(new("MapEvent"));
+            gone.AddEvent(new("Lost"));
+            TovanTelemetry.DropContext(gone);
+            Assert.Equal("MAP.STORE.", TovanTelemetry.GetFullContext());
+            // The map closes first: its own context ends, and the store's stays current.
+            TovanTelemetry.EndContext(map);
+            Assert.Equal("STORE", TovanTelemetry.GetCurrentContext()!.ContextName);
+            TovanTelemetry.EndContext(store);
+            TovanTelemetry.EndContext(map);
+            Assert.Equal(0, TovanTelemetry.OpenContextCount);
+        }
+        Assert.Equal(["MapEvent", "MapEvent", "MapEvent"], service.LoggedNames);
+        Assert.Equal("", TovanTelemetry.GetFullContext());
+    }
+
+    [IsolatedFact]
     public void ContextsNameTheirScreensAndLogTheirEventsWhenTheyEnd()
     {
         using var engine = TestEngine.Start();

@@ -11,7 +11,7 @@ public class LocationEditorTests
     {
         var game = Playthrough.Start(DeveloperRun.Options());
         game.WaitForView("SPLASH");
-        FlowManager.Instance.TriggerAction(LocationEditorView.GO_TO_LOCATION_EDITOR);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_LOCATION_EDITOR);
         game.WaitForView("LOCATION_EDITOR");
         return game;
     }

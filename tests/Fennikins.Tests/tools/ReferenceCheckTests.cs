@@ -406,7 +406,7 @@ public sealed class ReferenceCheckTests
         Assert.Equal(
             [
                 $"{path}:3: An action with the key GO already exists in the FlowManager",
-                $"{path}:5: A view with the key SPLASH already exists; the second is left out",
+                $"{path}:5: A view with the key SPLASH already exists",
                 $"{path}:6: the view OTHER builds on SPLAHS, which is no view, so it is not read; did you mean 'SPLASH'?",
             ],
             new FlowCheck("XML/Planted").FindFaults()

@@ -8,9 +8,12 @@ static class CanvasStage
 {
     public static Vector2 Middle => Screen.Size / 2;
 
-    public static Stage Of(string children)
+    public static Stage Of(string children, DeviceFacts? device = null)
     {
-        var stage = Stage.Of("template: Prefabs/Canvas/Screen\ncomponents: { Camera: }\nchildren:\n" + children);
+        var stage = Stage.Of(
+            "template: Prefabs/Canvas/Screen\ncomponents: { Camera: }\nchildren:\n" + children,
+            device: device
+        );
         stage.Step();
         return stage;
     }

@@ -37,10 +37,10 @@ public sealed class ControlTests
     [IsolatedTheory]
     [InlineData("m_DefaultStyleMask: Default", true)]
     [InlineData("m_DefaultStyleMask: Text", false)]
-    [InlineData("m_PlatformSpecificStyleMasks: { m_KeyValuePairList: [{ Key: Android, Value: Text }] }", false)]
+    [InlineData("m_PlatformSpecificStyleMasks: { m_KeyValuePairList: [{ m_Key: Android, m_Value: Text }] }", false)]
     // A platform listed twice moves its second mask on by its place in the list: 10 + 1 is this platform.
     [InlineData(
-        "m_PlatformSpecificStyleMasks: { m_KeyValuePairList: [{ Key: 10, Value: Default }, { Key: 10, Value: Text }] }",
+        "m_PlatformSpecificStyleMasks: { m_KeyValuePairList: [{ m_Key: 10, m_Value: Default }, { m_Key: 10, m_Value: Text }] }",
         false
     )]
     public void AStyleReachesAButtonOnlyThroughItsMask(string mask, bool isStyled)
@@ -218,6 +218,34 @@ public sealed class ControlTests
         stage.Tap(Middle - new Vector2(0, 40));
         stage.WaitUntil(() => !body.ActiveSelf);
         Assert.Equal((true, 80), (fold.IsClosed, stage.Rect("Section").Size.Y));
+    }
+
+    /// <summary>A small device opens sections without animation, whatever the scene gives.</summary>
+    [IsolatedTheory]
+    [InlineData(1023, true)]
+    [InlineData(1024, false)]
+    public void AnElementOpensToItsOpenedSizeAnimatedOnlyWithEnoughMemory(int memory, bool opensAtOnce)
+    {
+        using var stage = Of(
+            "- { name: Fold, components: { TNUIExpandableLayoutElement: { m_ClosedHeight: -5 } } }",
+            new DeviceFacts { MemoryMegabytes = memory }
+        );
+        var fold = stage.Get<TNUIExpandableLayoutElement>();
+        var events = new List<string>();
+        fold.OpenStarted += () => events.Add("started");
+        fold.Opened += () => events.Add("opened");
+        fold.Closed += () => events.Add("closed");
+
+        fold.Open();
+        stage.Step();
+        Assert.Equal(opensAtOnce, fold.IsOpen);
+        stage.WaitUntil(() => fold.IsOpen);
+        Assert.Equal((300, 300), (fold.PreferredWidth, fold.PreferredHeight));
+
+        fold.Close();
+        stage.WaitUntil(() => events.Count == 3);
+        Assert.Equal((300, 0), (fold.PreferredWidth, fold.PreferredHeight));
+        Assert.Equal(["started", "opened", "closed"], events);
     }
 
     [IsolatedFact]

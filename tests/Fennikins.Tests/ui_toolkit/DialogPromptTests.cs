@@ -29,7 +29,12 @@ public sealed class DialogPromptTests : IDisposable
         m_Dialog.Cancelled += () => m_Events.Add("Cancelled");
         m_Dialog.AddButton("Later", () => m_Events.Add("Later"));
         m_Dialog.AddButton("Later", () => m_Events.Add("Never"));
+        m_Dialog.AddButton("Soon", () => m_Events.Add("Soon"));
         Show();
+        Assert.Equal(
+            ["Cancel", "Confirm", "LaterButton", "SoonButton"],
+            m_Game.WaitFor($"{Panel}/Buttons").Transform.Children.Select(button => button.Name)
+        );
 
         foreach (string button in (string[])["Buttons/Confirm", "Buttons/Cancel", "Buttons/LaterButton", "Close"])
             Tap(button);

@@ -28,7 +28,7 @@ public sealed class ToolkitConfigurationTests
         using var stage = CanvasStage.Of(
             "- { name: A, components: { FlowButtonEffect: { m_ConfigID: Shop, m_Action: GO_TO_MAP } } }"
         );
-        new TNUIInitializer().BeforeFirstScene();
+        TNUIInitializer.OnApplicationLaunch();
         var configuration = TNUIInitializer.Configuration!;
         foreach (string action in (string[])["GO_TO_STORE", ""])
         {

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Engine.UI;
 using Playtest;
 using Tovan;
@@ -85,5 +86,22 @@ public sealed class ToolkitTextTests : IDisposable
         m_Engine.Step();
 
         Assert.Equal(expected, m_Text.Value);
+    }
+}
+
+public sealed class TextContentImageTagTests
+{
+    [Theory]
+    [InlineData("""<img src="Art/Map"/>""", "Art/Map")]
+    [InlineData("""Look: <IMG SRC='Art/Map'   />!""", "Art/Map")]
+    [InlineData("""<img src="Art/Map' />""", "Art/Map")]
+    [InlineData("""<img src=""/>""", "")]
+    [InlineData("""<img  src="Art/Map"/>""", null)]
+    [InlineData("""<img src=Art/Map/>""", null)]
+    [InlineData("""<img src="Art/Map">""", null)]
+    public void AnImageLineNeedsOneSpaceQuotesAndAClosingSlash(string line, string? path)
+    {
+        Match tag = TNUITextContent.Expressions.IMG.Match(line);
+        Assert.Equal(path, tag.Success ? tag.Groups[TNUITextContent.GroupNames.SRC].Value : null);
     }
 }

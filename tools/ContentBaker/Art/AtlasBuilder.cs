@@ -28,9 +28,7 @@ sealed class AtlasBuilder
     public void Write(BakeOutput output, string path)
     {
         var atlas = new AtlasFile(m_PixelsPerUnit, [], []);
-        var groups = m_Cutouts
-            .GroupBy(cutout => cutout.Drawing.PageName ?? "")
-            .OrderBy(group => group.Key, StringComparer.Ordinal);
+        var groups = m_Cutouts.GroupBy(cutout => cutout.Page ?? "").OrderBy(group => group.Key, StringComparer.Ordinal);
         foreach (var group in groups)
         {
             var waiting = group.OrderByDescending(cutout => cutout.Cell.Height).ToList();
@@ -45,14 +43,16 @@ sealed class AtlasBuilder
         output.Write(path + ".atlas", atlas.ToJson());
     }
 
-    /// <summary>Adds a picture that covers the drawing's frame at the atlas's density.</summary>
-    public void Add(string name, Drawing drawing, Raster raster)
+    /// <summary>
+    /// Adds a picture that covers the drawing's frame at the atlas's density, on the drawing's page or on the one named.
+    /// </summary>
+    public void Add(string name, Drawing drawing, Raster raster, string? page = null)
     {
         if (m_Cutouts.Any(other => other.Name == name))
             throw drawing.Fault($"The atlas already has a sprite '{name}'.");
 
         var area = drawing.Slice is null ? raster.VisibleArea() : SKRectI.Create(raster.Width, raster.Height);
-        var cutout = new Cutout(name, drawing, raster, area);
+        var cutout = new Cutout(name, drawing, raster, area) { Page = page ?? drawing.PageName };
         if (Math.Max(cutout.Cell.Width, cutout.Cell.Height) > MaxPageSize)
             throw drawing.Fault($"'{name}' does not fit a page of {MaxPageSize} pixels.");
         raster.Bleed();
@@ -135,5 +135,7 @@ sealed class AtlasBuilder
     sealed record Cutout(string Name, Drawing Drawing, Raster Raster, SKRectI Area)
     {
         public SKSizeI Cell => new(Area.Width + 2 * Margin, Area.Height + 2 * Margin);
+
+        public string? Page { get; init; }
     }
 }

@@ -17,7 +17,9 @@ sealed class Fingerprints
         return Hash(string.Concat(code.Concat(inputs)));
     }
 
-    static string HashFile(string file) => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)));
+    // A missing input is the step's to report when its job runs, with the file's name.
+    static string HashFile(string file) =>
+        File.Exists(file) ? Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file))) : "missing";
 
     static string Hash(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 

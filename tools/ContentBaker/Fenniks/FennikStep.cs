@@ -51,7 +51,9 @@ public sealed class FennikStep(Lettering lettering) : IBakeStep
 
             var atlas = new AtlasBuilder(FigurePixelsPerUnit);
             atlas.Add($"{AssetName(fennik)}_Front", fennik, figure);
-            atlas.Add($"{AssetName(fennik)}_Mask", fennik, figure.Silhouette());
+            // A challenge draws the figure and a locked card the silhouette, each without the other: apart, neither
+            // screen stores the other's pixels.
+            atlas.Add($"{AssetName(fennik)}_Mask", fennik, figure.Silhouette(), page: "Silhouette");
             var id = fennik.Name;
             atlas.Write(output, FigureAtlas(id));
             output.Write($"resources/Fennikins/{id}.yaml", Rig(fennik));

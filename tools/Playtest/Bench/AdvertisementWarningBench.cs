@@ -1,3 +1,4 @@
+using Fennikins;
 using Tovan;
 
 namespace Playtest;
@@ -25,17 +26,17 @@ sealed class AdvertisementWarningBench : IBenchCase
     static (double Opening, Dictionary<string, double> Idle) Run()
     {
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
-        FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
-        game.WaitForView("LANDING_PAGE");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_LANDING_PAGE);
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
         game.StepSeconds(3);
         AdvertisementHelper.Configuration.LoadFromJsonString(
             """{"Enabled": true, "ListOfAdServices": ["TovanNetworkHub"], "AdvertisementWarningEnabled": true, "WarningViewAction": "MESSAGE_BOX"}"""
         );
         double opening = CollectionBench.Longest(
             game,
-            () => FlowManager.Instance.TriggerAction("GO_TO_MAP"),
-            "DIALOG_PROMPT"
+            () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP),
+            FlowConstants.DIALOG_PROMPT_VIEW_KEY
         );
         game.StepSeconds(1);
         return (opening, FrameCosts.OfStanding(game));

@@ -39,7 +39,7 @@ sealed class BagTabsBench : IBenchCase
     static (double Quests, double Stats, Dictionary<string, double> Swipe) Run()
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         SaveManager.Instance.SkipAllFTUX();
         foreach (var id in eFennikinId.ALL_CLASSIC)
             StoreUtilities.UnlockFennik(id);
@@ -50,13 +50,13 @@ sealed class BagTabsBench : IBenchCase
         game.StepSeconds(StartUpSeconds);
         double quests = CollectionBench.Longest(
             game,
-            () => FlowManager.Instance.TriggerAction("GO_TO_QUESTS"),
-            "QUESTS"
+            () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_QUESTS),
+            FlowConstants.QUESTS_VIEW_KEY
         );
         double stats = CollectionBench.Longest(
             game,
             () => FlowManager.Instance.TriggerAction(ZerazarazFenniksTabView.GO_TO_FENNIK_STATS),
-            "FENNIK_STATS"
+            FlowConstants.FENNIK_STATS_VIEW_KEY
         );
         return (quests, stats, Swipe(game));
     }

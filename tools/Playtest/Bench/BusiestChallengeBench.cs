@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Fennikins;
 using Fennikins.Challenge;
 using Tovan;
 
@@ -27,6 +28,11 @@ sealed class BusiestChallengeBench : IBenchCase
         var whole = new Samples(drawn["whole"]);
         var reference = new Samples(drawn["reference"]);
         var calls = drawn["calls"];
+        Console.WriteLine(
+            FormattableString.Invariant(
+                $"A whole frame {whole.Median:0.00} ms at the median, the four full-screen layers {reference.Median:0.00} ms"
+            )
+        );
         double frames = drawn["ours"].Count;
 
         return
@@ -40,7 +46,7 @@ sealed class BusiestChallengeBench : IBenchCase
                 "Busiest challenge: a whole frame against four full-screen layers",
                 whole.Median / reference.Median,
                 "times",
-                Target: 3
+                Target: 1.5
             ),
             new("Busiest challenge without pixels: speed", headless["speed"][0], "x real", 40, IsLowerBound: true),
         ];
@@ -211,7 +217,8 @@ sealed class BusiestRun(Playthrough game, bool pixels)
         };
     }
 
-    static bool IsStillPlaying => !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == "CHALLENGE";
+    static bool IsStillPlaying =>
+        !FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key == FlowConstants.CHALLENGE_VIEW_KEY;
 
     /// <summary>A while after each special, fills the next fennik's button, which the player then taps.</summary>
     void KeepSpecialRunning()

@@ -8,15 +8,16 @@ namespace Playtest;
 /// <summary>
 /// The most the process holds in any frame of a change of screen, read after every frame: from the map into the first
 /// hallway. Beside it, the change's longest frame, so that a lower peak is not bought with a frame a player feels. What
-/// lies where at the peak frame goes to the error stream (with CHANGE_PEAK_TRACE set, every frame's figures too).
+/// lies where at the peak frame goes to the error stream (with CHANGE_PEAK_TRACE set, every frame's figures too; with
+/// CHANGE_PEAK_PAGES set, the sprites that each page gave the peak frame, each beside the object that drew it).
 /// </summary>
 sealed class ChangePeakBench : IBenchCase
 {
     public IEnumerable<Figure> Measure()
     {
         using var game = MapBench.StartWithEveryHubOpen();
-        FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView("MAP");
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         var map = (MainMenuMapView)FlowManager.Instance.CurrentView!;
         map.ScrollController.MoveTo(map.Locations[0].ScrollToTarget);
         game.StepSeconds(2);
@@ -35,7 +36,7 @@ sealed class ChangePeakBench : IBenchCase
     internal static IEnumerable<Figure> ThroughADoor()
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         new CampaignPlayer().PlayUntil("FLORENZA_MISSION1");
         SaveManager.Instance.SkipAllFTUX();
         AvatarProgression.Instance.Location = eLocationId.HALLWAY_1;
@@ -67,7 +68,10 @@ sealed class ChangePeakBench : IBenchCase
     {
         using var game = InTheFirstHallway(() => SaveManager.Instance.HasSeenLastNpcDialogFTUX = true);
         FlowConstants.GoToCharacterDialog(eLocationId.HALLWAY_1, eOverworldNPCId.JUJU);
-        return Figures("Back from a dialog", BackByTheTopBar(game, "CHARACTER_DIALOG", "the dialog", settle: 2));
+        return Figures(
+            "Back from a dialog",
+            BackByTheTopBar(game, FlowConstants.DIALOG_VIEW_KEY, "the dialog", settle: 2)
+        );
     }
 
     /// <summary>From the collection, opened over the first hallway, back into it by the top bar's back button.</summary>
@@ -85,7 +89,7 @@ sealed class ChangePeakBench : IBenchCase
     static Playthrough InTheFirstHallway(Action lessons)
     {
         var game = Playthrough.Start(Saves.AtTheSecondFennik, new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         PayoffWrapper.Instance.Reset();
         lessons();
         if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)
@@ -151,7 +155,7 @@ sealed class ChangePeakBench : IBenchCase
             if (resident <= peak)
                 return;
             (peak, peakFrame) = (resident, frame);
-            atPeak = MemoryBreakdown.Describe();
+            atPeak = MemoryBreakdown.Describe() + DrawnPages();
         }
         game.DrawsEvery = 1;
         game.FrameTaken += End;
@@ -172,6 +176,29 @@ sealed class ChangePeakBench : IBenchCase
             )
         );
         return (peak, longest);
+    }
+
+    /// <summary>What each page gave the frame's shown renderers, when asked for: what decides which sprites share a page.</summary>
+    static string DrawnPages()
+    {
+        if (Environment.GetEnvironmentVariable("CHANGE_PEAK_PAGES") is null)
+            return "";
+        var drawn = new Dictionary<string, SortedSet<string>>();
+        foreach (var renderer in SceneManager.FindAll<Renderer>())
+        {
+            if (!renderer.IsActiveAndEnabled)
+                continue;
+            string page = renderer.SharedMaterial?.MainTexture?.Name ?? "";
+            string sprite =
+                renderer.GetComponent<TovanSprite>()?.CurrentSprite
+                ?? (renderer as SpriteRenderer)?.Sprite?.Name
+                ?? (renderer as Engine.UI.Image)?.Sprite?.Name
+                ?? "";
+            if (!drawn.TryGetValue(page, out var names))
+                drawn[page] = names = [];
+            names.Add(sprite + "@" + renderer.SceneObject.Name);
+        }
+        return string.Concat(drawn.Select(each => $"\n    drawn {each.Key}: {string.Join(' ', each.Value)}"));
     }
 
     static double Resident()

@@ -40,7 +40,7 @@ sealed class CollectionBench : IBenchCase
     static Playthrough Start()
     {
         var game = Playthrough.Start(new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         SaveManager.Instance.SkipAllFTUX();
         foreach (var id in eFennikinId.ALL_CLASSIC)
             StoreUtilities.UnlockFennik(id);

@@ -21,10 +21,10 @@ sealed class DebugMenuBench : IBenchCase
     static (double Opening, Dictionary<string, double> Idle) Run()
     {
         using var game = Playthrough.Start(DeveloperRun.Options(new PlayOptions { Pixels = true }));
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         SaveManager.Instance.SkipAllFTUX();
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_STORE);
-        game.WaitForView("ZERAZARAZ_STORE");
+        game.WaitForView(FlowConstants.ZERAZARAZ_STORE_VIEW_KEY);
         // The launch's telemetry and the drawer's first downloads are answered first, so that they fall into no
         // measured frame. The store is drawn while it stands, as in a window, so that its own art is stored before the
         // menu opens over it.
@@ -33,8 +33,8 @@ sealed class DebugMenuBench : IBenchCase
         game.DrawsEvery = 0;
         double opening = CollectionBench.Longest(
             game,
-            () => FlowManager.Instance.TriggerAction(DebugMenuView.GO_TO_DEBUG_MENU),
-            "DEBUG_MENU"
+            () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_DEBUG_MENU),
+            FlowConstants.DEBUG_MENU_VIEW_KEY
         );
         game.Tap("Content/Vexlo/Heading");
         game.StepSeconds(1);

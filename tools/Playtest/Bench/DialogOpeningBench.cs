@@ -33,7 +33,7 @@ sealed class DialogOpeningBench : IBenchCase
     static double Play()
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik, new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         PayoffWrapper.Instance.Reset();
         SaveManager.Instance.HasSeenLastNpcDialogFTUX = true;
         if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)
@@ -55,7 +55,7 @@ sealed class DialogOpeningBench : IBenchCase
         void Take(double milliseconds) => longest = Math.Max(longest, milliseconds);
         game.FrameTaken += Take;
         FlowConstants.GoToCharacterDialog(eLocationId.HALLWAY_1, eOverworldNPCId.JUJU);
-        game.WaitForView("CHARACTER_DIALOG");
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
         var context = SceneObject.Find("CharacterDialog/Context")!.GetComponent<CharacterDialogContext>()!;
         game.WaitUntil(() => context.BubbleController.GetCurrentDialogueBubble() is not null, what: "the first bubble");
         game.StepSeconds(1);

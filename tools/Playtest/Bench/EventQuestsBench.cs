@@ -28,7 +28,7 @@ sealed class EventQuestsBench : IBenchCase
     static (double Opening, Dictionary<string, double> Idle) Run()
     {
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { Pixels = true, StartUtc = Frostmerry });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         game.WaitUntil(() => ThemedEventManager.IsActive);
         ThemedEventProgression.HasSeenPopupFtux = true;
         ThemedEventProgression.HasSeenMapButtonFtux = true;
@@ -37,7 +37,7 @@ sealed class EventQuestsBench : IBenchCase
         double opening = CollectionBench.Longest(
             game,
             () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_THEMED_QUESTS_SCREEN),
-            EventQuestsScreenView.VIEW_KEY
+            FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY
         );
         game.StepSeconds(1);
         return (opening, FrameCosts.OfStanding(game));

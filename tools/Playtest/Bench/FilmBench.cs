@@ -1,3 +1,5 @@
+using Fennikins;
+
 namespace Playtest;
 
 /// <summary>
@@ -23,7 +25,7 @@ sealed class FilmBench : IBenchCase
             foreach (var samples in (Samples[])[first, later])
             {
                 using var program = RealProgram.Start(display, data.Path);
-                program.WaitFor(": view " + TraceReading.ViewAfterFilm);
+                program.WaitFor(": view " + FlowConstants.SPLASH_VIEW_KEY);
                 double longest = TraceReading.LongestDuringFilm(program.Lines.Select(line => line.Line));
                 samples.Add(longest);
                 worst = Math.Max(worst, longest);

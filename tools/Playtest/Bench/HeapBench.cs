@@ -88,7 +88,7 @@ sealed class HeapBench : IBenchCase
         // The run's own records keep what a failure's report shows, and the earlier counts wait in files: the heap of
         // the last count holds the game's fifty challenges, not the harness's.
         game.KeepsLatestEntries = KeptRecords;
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         new CampaignPlayer().PlayUntil(FirstMission);
         var rounds = new CampaignRounds(game);
         rounds.Road.BuysLevels = true;
@@ -100,6 +100,7 @@ sealed class HeapBench : IBenchCase
         (eLocationId Location, DateTime Clock)? census = null;
         int won = 0;
         string? lastWon = null;
+        (long Files, long Characters) parsedBefore = (0, 0);
         for (var round = 1; round <= Challenges; round++)
         {
             var (mission, prefer) = Choose(lastWon);
@@ -114,7 +115,13 @@ sealed class HeapBench : IBenchCase
                 Census.Take(game).WriteTo(settledFile);
             if (round == Midway)
                 Census.Take(game).WriteTo(midwayFile);
-            Console.Error.WriteLine($"challenge {round}: {won} won, {CampaignRounds.CurrentView}");
+            var parsed = EngineCensus.ParsedContent;
+            Console.Error.WriteLine(
+                $"challenge {round}: {won} won, {CampaignRounds.CurrentView}; parsed content kept {parsed.Kept:N0} "
+                    + $"characters, parsed again {parsed.FilesParsedAgain - parsedBefore.Files:N0} files of "
+                    + $"{parsed.CharactersParsedAgain - parsedBefore.Characters:N0} characters"
+            );
+            parsedBefore = (parsed.FilesParsedAgain, parsed.CharactersParsedAgain);
         }
         var last = Census.Take(game);
         // What the road holds counts as it did in the earlier counts: once the road is no longer used, a Release

@@ -22,13 +22,13 @@ sealed class HubBench : IBenchCase
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { Pixels = true });
         if (window is var (width, height))
             game.ResizeWindow(width, height);
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         game.StepSeconds(1);
         var saves = SaveManager.Instance;
         saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         (saves.IsMapFTUXComplete, saves.HasSeenDailyBonusFTUX, saves.HasSeenQuestsMapFtux) = (true, true, true);
         saves.IsInitialLaunch = false;
-        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
         game.WaitUntil(() =>
             CloseFollowUps() && TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible()
         );
@@ -38,7 +38,7 @@ sealed class HubBench : IBenchCase
         double opening = MapBench.Longest(
             game,
             () => game.Tap(ScreenPoints.MiddleOf(button.Button.SceneObject)),
-            "MAP"
+            FlowConstants.MAP_VIEW_KEY
         );
         game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
         var showing = Standing(game);
@@ -70,8 +70,11 @@ sealed class HubBench : IBenchCase
 
     static bool CloseFollowUps()
     {
-        if (FlowManager.Instance is { IsBusy: false, CurrentView.Key: "MESSAGING_POPUP" or "DAILY_BONUS" } flow)
-            flow.TriggerAction("CLOSE");
+        if (
+            FlowManager.Instance is
+            { IsBusy: false, CurrentView.Key: FlowConstants.MESSAGING_POPUP or FlowConstants.DAILY_BONUS_VIEW_KEY } flow
+        )
+            flow.TriggerAction(FlowConstants.CLOSE);
         return true;
     }
 }

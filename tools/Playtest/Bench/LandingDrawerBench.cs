@@ -27,7 +27,7 @@ sealed class LandingDrawerBench : IBenchCase
     static (double Opening, Dictionary<string, double> Idle) Run()
     {
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         AvatarProgression.Instance.PlayerId = eOverworldPlayerId.SUNNY;
         PayoffWrapper.Instance.Reset();
         game.WaitUntil(
@@ -37,8 +37,8 @@ sealed class LandingDrawerBench : IBenchCase
         game.StepSeconds(3);
         double opening = CollectionBench.Longest(
             game,
-            () => FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE"),
-            CustomCrossPromoView.VIEW_KEY
+            () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_LANDING_PAGE),
+            FlowConstants.LANDING_PAGE_VIEW_KEY
         );
         game.WaitUntil(() => CrossPromoDrawer.Instance.CurrentState == CrossPromoController.eState.SHOW);
         game.StepSeconds(2);

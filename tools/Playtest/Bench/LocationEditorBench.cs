@@ -35,7 +35,7 @@ sealed class LocationEditorBench : IBenchCase
     static (double Opening, Dictionary<string, double> Dragging) Run()
     {
         using var game = Playthrough.Start(DeveloperRun.Options(new PlayOptions { Pixels = true }));
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         // The launch's telemetry and the drawer's first downloads are answered first, so that they fall into no
         // measured frame. The splash is drawn while it stands, as in a window.
         game.DrawsEvery = 1;
@@ -44,8 +44,8 @@ sealed class LocationEditorBench : IBenchCase
         AvatarProgression.Instance.Location = eLocationId.COURTYARD;
         double opening = CollectionBench.Longest(
             game,
-            () => FlowManager.Instance.TriggerAction(LocationEditorView.GO_TO_LOCATION_EDITOR),
-            "LOCATION_EDITOR"
+            () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_LOCATION_EDITOR),
+            FlowConstants.LOCATION_EDITOR_VIEW_KEY
         );
         var townsfolk = Engine.SceneManager.FindFirst<ChallengeEntityPositionner>()!;
         Vector2 from = CameraManager

@@ -21,7 +21,7 @@ sealed class MapBench : IBenchCase
     public static Playthrough StartWithEveryHubOpen()
     {
         var game = Playthrough.Start(new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         game.StepSeconds(1);
         AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[0];
         SaveManager.Instance.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
@@ -33,7 +33,11 @@ sealed class MapBench : IBenchCase
     {
         using var game = StartWithEveryHubOpen();
 
-        double onto = Longest(game, () => FlowManager.Instance.TriggerAction("GO_TO_MAP"), "MAP");
+        double onto = Longest(
+            game,
+            () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP),
+            FlowConstants.MAP_VIEW_KEY
+        );
         var (whole, reference) = Scroll(game);
         var map = (MainMenuMapView)FlowManager.Instance.CurrentView!;
         map.ScrollController.MoveTo(map.Locations[0].ScrollToTarget);

@@ -20,7 +20,7 @@ sealed class OverworldBench : IBenchCase
     public IEnumerable<Figure> Measure()
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         new CampaignPlayer().PlayUntil(Mission);
         SaveManager.Instance.SkipAllFTUX();
         Visit(game, eLocationId.HALLWAY_1);

@@ -36,10 +36,13 @@ sealed class PayoffBench : IBenchCase
         {
             "Won payoff" => (EndRun(won: true), FlowConstants.SUCCESS_PAYOFF_VIEW_KEY),
             "Lost payoff" => (EndRun(won: false), FlowConstants.FAIL_PAYOFF_VIEW_KEY),
-            "Rank-up payoff" => (() => CollectionSteps.OpenRankUp(MissionsBefore), "RANK_UP_PAYOFF"),
+            "Rank-up payoff" => (
+                () => CollectionSteps.OpenRankUp(MissionsBefore),
+                FlowConstants.RANK_UP_PAYOFF_VIEW_KEY
+            ),
             _ => (
                 () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FINAL_PAYOFF_POPUP),
-                "FINAL_PAYOFF_POPUP"
+                FlowConstants.FINAL_PAYOFF_POPUP_VIEW_KEY
             ),
         };
 
@@ -51,7 +54,11 @@ sealed class PayoffBench : IBenchCase
         {
             FlowManager.Instance.TriggerAction(
                 won ? FlowConstants.GO_TO_SUCCESS_PAYOFF : FlowConstants.GO_TO_FAILED_PAYOFF,
-                new() { ["PayoffDefinition"] = payoff, ["ChallengeDefinition"] = challenge }
+                new()
+                {
+                    [FlowConstants.PARAM_PAYOFF_DEFINITION] = payoff,
+                    [FlowConstants.PARAM_CHALLENGE_DEFINITION] = challenge,
+                }
             );
             // A payoff is fresh when the flow comes to it from the board.
             FlowManager.Instance.LastActiveViewKey = FlowConstants.CHALLENGE_VIEW_KEY;
@@ -79,7 +86,7 @@ sealed class PayoffBench : IBenchCase
     static (double Opening, Dictionary<string, double> Running) Run(string name)
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         // The missions are played first: the campaign's player walks the tutorials' way to them.
         var (open, view) = Prepare(name);
         SaveManager.Instance.SkipAllFTUX();

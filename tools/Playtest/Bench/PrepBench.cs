@@ -41,7 +41,7 @@ sealed class PrepBench : IBenchCase
     static void Play(List<double> opening, List<double> dragging)
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         var player = new CampaignPlayer();
         player.PlayUntil(Mission);
         SaveManager.Instance.SkipAllFTUX();

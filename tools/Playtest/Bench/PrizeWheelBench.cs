@@ -35,7 +35,7 @@ sealed class PrizeWheelBench : IBenchCase
     static (double Opening, Dictionary<string, double> Spinning) Run()
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true, StartUtc = VexloRuns.EventDay });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         SaveManager.Instance.SkipAllFTUX();
         game.StepSeconds(3);
         double opening = CollectionBench.Longest(
@@ -43,9 +43,9 @@ sealed class PrizeWheelBench : IBenchCase
             () =>
                 FlowManager.Instance.TriggerAction(
                     FlowConstants.GO_TO_WHEEL_GAME_MODE,
-                    new() { [WheelGameModeView.PARAM_CHALLENGE_DEFINITION] = VexloRuns.Challenge() }
+                    new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = VexloRuns.Challenge() }
                 ),
-            WheelGameModeView.VIEW_KEY
+            FlowConstants.WHEEL_GAME_MODE_VIEW_KEY
         );
         var view = (WheelGameModeView)FlowManager.Instance.CurrentView!;
         view.Wheel.SpinWheel(WheelSpinner.MAXIMUM_SPIN_SPEED);

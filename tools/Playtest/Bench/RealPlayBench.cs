@@ -1,4 +1,5 @@
 using System.Threading;
+using Fennikins;
 
 namespace Playtest;
 
@@ -27,7 +28,7 @@ sealed class RealPlayBench : IBenchCase
             Thread.Sleep(500);
             program.Tap(display, new(384, 400));
             program.WaitFor(": view MAIN_MENU");
-            double challenge = program.FollowRoad(display, "CHALLENGE");
+            double challenge = program.FollowRoad(display, FlowConstants.CHALLENGE_VIEW_KEY);
             while (program.Seconds < challenge + ChallengeSeconds)
                 Thread.Sleep(100);
             resident.Add(program.PeakResidentMegabytes());

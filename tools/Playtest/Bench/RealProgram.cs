@@ -13,11 +13,13 @@ sealed class RealProgram : IDisposable
     readonly Process m_Process;
     readonly long m_Started;
     readonly List<(double Seconds, string Line)> m_Lines = [];
+    readonly bool m_StopsWholeTree;
 
-    RealProgram(Process process, long started)
+    RealProgram(Process process, long started, bool stopsWholeTree = false)
     {
         m_Process = process;
         m_Started = started;
+        m_StopsWholeTree = stopsWholeTree;
         process.ErrorDataReceived += (_, line) => Keep(line.Data);
         process.OutputDataReceived += (_, line) => Keep(line.Data);
         process.BeginErrorReadLine();
@@ -57,26 +59,46 @@ sealed class RealProgram : IDisposable
         string[] arguments
     )
     {
+        var start = Command(display, dataFolder, program ?? Path.Combine(AppContext.BaseDirectory, "Desktop.dll"));
+        if (clock is { } utc)
+            foreach (var (name, value) in FakedClock(utc))
+                start.Environment[name] = value;
+        start.ArgumentList.Add("--trace");
+        foreach (string argument in arguments)
+            start.ArgumentList.Add(argument);
+        var started = Stopwatch.GetTimestamp();
+        var process = Process.Start(start) ?? throw new PlaytestException("The program did not start.");
+        return new(process, started);
+    }
+
+    /// <summary>
+    /// Starts the program as a developer does, through <c>dotnet run</c> of its project in Release, with
+    /// <c>--trace</c>: what the command does before the program starts counts too. Stopping it stops the program.
+    /// </summary>
+    public static RealProgram StartThroughRun(VirtualDisplay display, string dataFolder, string project)
+    {
+        var start = Command(display, dataFolder, "run");
+        foreach (string argument in (string[])["-c", "Release", "--project", project, "--", "--trace"])
+            start.ArgumentList.Add(argument);
+        var started = Stopwatch.GetTimestamp();
+        var process = Process.Start(start) ?? throw new PlaytestException("dotnet run did not start.");
+        return new(process, started, stopsWholeTree: true);
+    }
+
+    static ProcessStartInfo Command(VirtualDisplay display, string dataFolder, string first)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        if (clock is { } utc)
-            foreach (var (name, value) in FakedClock(utc))
-                start.Environment[name] = value;
-        start.ArgumentList.Add(program ?? Path.Combine(AppContext.BaseDirectory, "Desktop.dll"));
-        start.ArgumentList.Add("--trace");
-        foreach (string argument in arguments)
-            start.ArgumentList.Add(argument);
+        start.ArgumentList.Add(first);
         start.Environment["DISPLAY"] = display.Name;
         start.Environment["XDG_DATA_HOME"] = dataFolder;
         start.Environment["SDL_VIDEO_DRIVER"] = "x11";
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
-        var started = Stopwatch.GetTimestamp();
-        var process = Process.Start(start) ?? throw new PlaytestException("The program did not start.");
-        return new(process, started);
+        return start;
     }
 
     /// <summary>The seconds from the start of the process to the first line that holds this text.</summary>
@@ -310,7 +332,10 @@ sealed class RealProgram : IDisposable
     /// <summary>Asks the program to quit, as the system would, and waits for it.</summary>
     public void Dispose()
     {
-        if (!m_Process.HasExited)
+        // The command's own process does not pass a signal on to the program that it started: both go at once.
+        if (m_StopsWholeTree && !m_Process.HasExited)
+            m_Process.Kill(entireProcessTree: true);
+        else if (!m_Process.HasExited)
         {
             using (var signal = Process.Start("kill", ["-TERM", m_Process.Id.ToString(CultureInfo.InvariantCulture)]))
                 signal.WaitForExit();

@@ -9,7 +9,7 @@ sealed class SaveBench : IBenchCase
     public IEnumerable<Figure> Measure()
     {
         using var game = Playthrough.Start();
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         new CampaignPlayer().PlayUntil("LUMAFROST_END_MISSION1");
 
         var saves = new Samples();

@@ -40,7 +40,7 @@ sealed class ScreenChangeBench : IBenchCase
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true, MakersMovie = true });
         var watch = new ChangeWatch(game);
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         new CampaignPlayer().PlayUntil(Mission);
         // A player this far has seen every tutorial, which the campaign player skips with the screens.
         SaveManager.Instance.SkipAllFTUX();
@@ -55,28 +55,28 @@ sealed class ScreenChangeBench : IBenchCase
             what: "the player's turn"
         );
         // The button answers once the board's opening is over; until then a tap is taken for nothing.
-        for (var tries = 0; CampaignRounds.CurrentView != "PAUSE_SCREEN" && tries < 10; tries++)
+        for (var tries = 0; CampaignRounds.CurrentView != FlowConstants.PAUSE_VIEW_KEY && tries < 10; tries++)
         {
             game.Tap("TopHUDUI/BackButton");
             game.StepSeconds(1);
         }
-        game.WaitForView("PAUSE_SCREEN");
+        game.WaitForView(FlowConstants.PAUSE_VIEW_KEY);
         game.StepSeconds(1);
         game.Tap("Panel/Resume");
-        game.WaitForView("CHALLENGE");
+        game.WaitForView(FlowConstants.CHALLENGE_VIEW_KEY);
 
         new ChallengeBot(game).Play();
         game.StepSeconds(8);
         OpenOverPayoff(
             game,
-            LevelUpConfirmationView.FLOW_GO_TO_LEVEL_UP_CONFIRMATION,
-            LevelUpConfirmationView.VIEW_KEY,
+            FlowConstants.GO_TO_LEVEL_UP_CONFIRMATION,
+            FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY,
             LevelUpConfirmationView.PARAMETER_LEVEL_FENNIK
         );
         OpenOverPayoff(
             game,
             ReviveConfirmationPopupView.FLOW_GO_TO_REVIVE_POPUP,
-            ReviveConfirmationPopupView.VIEW_KEY,
+            FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY,
             ReviveConfirmationPopupView.PARAMETER_FENNIK_TO_REVIVE
         );
         rounds.LeavePayoff();
@@ -107,7 +107,7 @@ sealed class ScreenChangeBench : IBenchCase
         FlowManager.Instance.TriggerAction(action, parameters);
         game.WaitForView(view);
         game.StepSeconds(3);
-        FlowManager.Instance.TriggerAction("CLOSE");
+        FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
         game.WaitForView(payoff);
         game.StepSeconds(1);
     }

@@ -40,28 +40,32 @@ sealed class StoreBench : IBenchCase
     static (double Store, double Gate, double Settings, double Purchase, Dictionary<string, double> Idle) Run()
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         SaveManager.Instance.SkipAllFTUX();
         double store = CollectionBench.Longest(
             game,
             () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_STORE),
-            "ZERAZARAZ_STORE"
+            FlowConstants.ZERAZARAZ_STORE_VIEW_KEY
         );
         // Start-up's last answers (the data server's and the launch's telemetry, about 1.6 MB in the fourth and fifth
         // seconds after the store opened) go first, so that they fall into no measured frame: the tab itself allocates
         // nothing standing.
         game.StepSeconds(8);
         var idle = Idle(game);
-        double gate = CollectionBench.Longest(game, () => new AgeGateBuilder().ShowAgeGate(), "AGE_GATE");
-        FlowManager.Instance.TriggerAction(Tovan.AgeGates.AgeGateView.CANCELLED);
-        game.WaitForView("ZERAZARAZ_STORE");
+        double gate = CollectionBench.Longest(
+            game,
+            () => new AgeGateBuilder().ShowAgeGate(),
+            FlowConstants.AGE_GATE_VIEW_KEY
+        );
+        FlowManager.Instance.TriggerAction(FlowConstants.AGE_GATE_CANCELLED);
+        game.WaitForView(FlowConstants.ZERAZARAZ_STORE_VIEW_KEY);
         double settings = CollectionBench.Longest(
             game,
-            () => FlowManager.Instance.TriggerAction(SettingsEntry.GO_TO_SETTINGS),
-            "SETTINGS"
+            () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_SETTINGS),
+            FlowConstants.SETTINGS_VIEW_KEY
         );
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
-        game.WaitForView("ZERAZARAZ_FENNIKS");
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
         game.StepSeconds(2);
         double purchase = CollectionBench.Longest(
             game,
@@ -70,12 +74,12 @@ sealed class StoreBench : IBenchCase
                     FennikPurchaseConfirmationPopup.GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP,
                     new()
                     {
-                        [BasePurchaseConfirmationPopup.FENNIK_ID_KEY] = "ZOOMET",
-                        [BasePurchaseConfirmationPopup.CURRENCY_TYPE_KEY] = nameof(BitCurrency),
-                        [BasePurchaseConfirmationPopup.PURCHASE_COST_KEY] = 300,
+                        [FlowConstants.PARAM_FENNIK_ID] = "ZOOMET",
+                        [FlowConstants.PARAM_CURRENCY_TYPE] = nameof(BitCurrency),
+                        [FlowConstants.PARAM_PURCHASE_COST] = 300,
                     }
                 ),
-            "FENNIK_PURCHASE_CONFIRMATION_POPUP"
+            FlowConstants.FENNIK_PURCHASE_CONFIRMATION_POPUP_VIEW_KEY
         );
         return (store, gate, settings, purchase, idle);
     }

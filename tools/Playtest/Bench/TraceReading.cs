@@ -1,14 +1,12 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Fennikins;
 
 namespace Playtest;
 
 /// <summary>The views and slow frames that the real program's <c>--trace</c> prints, each with its time.</summary>
 static partial class TraceReading
 {
-    public const string FilmView = "VIDEO_PLAYER_VIEW";
-    public const string ViewAfterFilm = "SPLASH";
-
     // The splash's scene is built a frame or two before its view says that it is open.
     const int FramesBuildingTheNextScreen = 4;
 
@@ -37,9 +35,9 @@ static partial class TraceReading
             if (View().Match(line) is { Success: true } view)
             {
                 int frame = int.Parse(view.Groups[1].Value, CultureInfo.InvariantCulture);
-                if (view.Groups[2].Value == FilmView && opened < 0)
+                if (view.Groups[2].Value == FlowConstants.INTRO_VIDEO_KEY && opened < 0)
                     opened = frame;
-                else if (view.Groups[2].Value == ViewAfterFilm && ended == int.MaxValue)
+                else if (view.Groups[2].Value == FlowConstants.SPLASH_VIEW_KEY && ended == int.MaxValue)
                     ended = frame - FramesBuildingTheNextScreen;
             }
             else if (SlowFrame().Match(line) is { Success: true } frame)

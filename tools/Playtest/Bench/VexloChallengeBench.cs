@@ -58,7 +58,7 @@ sealed class VexloChallengeBench : IBenchCase
     static Dictionary<string, double> Play(eChallengeModifier potion, string effectState)
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         SaveManager.Instance.SkipAllFTUX();
         SaveManager.Instance.HasSeenVexloEnemyTally = SaveManager.Instance.HasSeenVexloTimerFTUX = true;
         game.DrawsEvery = 1;

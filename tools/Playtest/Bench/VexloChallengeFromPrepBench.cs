@@ -21,7 +21,7 @@ sealed class VexloChallengeFromPrepBench : IBenchCase
     static double Run()
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true, StartUtc = VexloRuns.EventDay });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         game.WaitUntil(() => VexloEventProgression.Instance.IsEventStarted, 60 * 60, "Vexlo's event");
         SaveManager.Instance.SkipAllFTUX();
         SaveManager.Instance.HasSeenVexloEnemyTally = SaveManager.Instance.HasSeenVexloTimerFTUX = true;
@@ -41,7 +41,7 @@ sealed class VexloChallengeFromPrepBench : IBenchCase
         game.DrawsEvery = 1;
         game.FrameTaken += Taken;
         PrepHands.Drag(game, prep, eFennikinId.PEPPIN, prep.FenniksSlotObserver.GetSlot(0)!);
-        game.WaitForView(ChallengeStart.VEXLO_CHALLENGE_VIEW_KEY);
+        game.WaitForView(FlowConstants.VEXLO_CHALLENGE_VIEW_KEY);
         game.StepSeconds(1);
         game.FrameTaken -= Taken;
         game.DrawsEvery = 0;

@@ -37,7 +37,7 @@ sealed class VexloPayoffBench : IBenchCase
     static (double Opening, Dictionary<string, double> Filling) Run()
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true, StartUtc = VexloRuns.EventDay });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         SaveManager.Instance.SkipAllFTUX();
         // The game's own start-up goes on for a few seconds after the splash (the data server's first answers land
         // about four and five seconds in, each allocating hundreds of kilobytes): the payoff opens after it.
@@ -49,7 +49,7 @@ sealed class VexloPayoffBench : IBenchCase
         void Taken(double milliseconds) => longest = Math.Max(longest, milliseconds);
         game.FrameTaken += Taken;
         VexloRuns.End(30);
-        game.WaitForView(VexloPayoffView.VIEW_KEY);
+        game.WaitForView(FlowConstants.VEXLO_PAYOFF_VIEW_KEY);
         // From its opening: the intro, its swap of the top bar, and then the tube filling with the bugs' stream.
         using (var costs = new FrameCosts(game))
         {

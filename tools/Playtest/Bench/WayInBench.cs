@@ -28,19 +28,27 @@ sealed class WayInBench : IBenchCase
     static IEnumerable<Figure> FirstStart()
     {
         using var game = Playthrough.Start(new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         game.StepSeconds(1);
-        var (title, titleOpen) = Change(game, () => FlowManager.Instance.TriggerAction("GO_TO_INTRO"), "MAIN_MENU");
+        var (title, titleOpen) = Change(
+            game,
+            () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_INTRO),
+            FlowConstants.MAIN_MENU_VIEW_KEY
+        );
         game.StepSeconds(2);
         game.Tap("Buttons/Wide/Poppy");
         game.StepSeconds(2.5f);
-        var (confirm, _) = Change(game, () => game.Tap("PlayAnchor/Play"), CharacterSelectConfirmationView.VIEW_KEY);
+        var (confirm, _) = Change(
+            game,
+            () => game.Tap("PlayAnchor/Play"),
+            FlowConstants.CHARACTER_CONFIRMATION_VIEW_KEY
+        );
         double mapAnswers = 0;
         var (map, mapOpen) = Change(
             game,
             () => game.Tap("CharacterSelectConfirmation/Body/Play"),
-            "MAP",
-            shown: () => IsShown("MAP"),
+            FlowConstants.MAP_VIEW_KEY,
+            shown: () => IsShown(FlowConstants.MAP_VIEW_KEY),
             answered: milliseconds => mapAnswers = milliseconds
         );
         Console.WriteLine(
@@ -61,33 +69,37 @@ sealed class WayInBench : IBenchCase
     static IEnumerable<Figure> Return()
     {
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         AvatarProgression.Instance.PlayerId = eOverworldPlayerId.SUNNY;
         PayoffWrapper.Instance.Reset();
         var saves = SaveManager.Instance;
         (saves.IsMapFTUXComplete, saves.HasSeenDailyBonusFTUX, saves.IsInitialLaunch) = (true, true, false);
         saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         game.StepSeconds(1);
-        var (landing, _) = Change(game, () => FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE"), "LANDING_PAGE");
+        var (landing, _) = Change(
+            game,
+            () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_LANDING_PAGE),
+            FlowConstants.LANDING_PAGE_VIEW_KEY
+        );
         game.StepSeconds(1);
-        var (onward, _) = Change(game, () => game.Tap("LandingPage/Continue"), "MAP");
+        var (onward, _) = Change(game, () => game.Tap("LandingPage/Continue"), FlowConstants.MAP_VIEW_KEY);
         game.StepSeconds(3);
 
         long before = GC.GetTotalAllocatedBytes(precise: true);
         var (gifts, giftsOpen) = Change(
             game,
-            () => FlowManager.Instance.TriggerAction("GO_TO_DAILY_BONUS"),
-            "DAILY_BONUS"
+            () => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_DAILY_BONUS),
+            FlowConstants.DAILY_BONUS_VIEW_KEY
         );
         double allocated = (GC.GetTotalAllocatedBytes(precise: true) - before) / 1048576.0;
-        FlowManager.Instance.TriggerAction("CLOSE");
-        game.WaitForView("MAP");
+        FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         game.StepSeconds(1);
         var (news, _) = Change(
             game,
             () =>
                 FlowManager.Instance.TriggerAction(
-                    "GO_TO_MESSAGING_POPUP",
+                    FlowConstants.GO_TO_MESSAGING_POPUP,
                     new FlowParameters
                     {
                         [MessagingPopupView.NEW_FENNIKS_KEY] = new List<eZerazarazDiorama>
@@ -97,10 +109,10 @@ sealed class WayInBench : IBenchCase
                         [MessagingPopupView.NEW_LOCATIONS_KEY] = new List<eLocationId> { eLocationId.THEATRE },
                     }
                 ),
-            "MESSAGING_POPUP"
+            FlowConstants.MESSAGING_POPUP
         );
-        FlowManager.Instance.TriggerAction("CLOSE");
-        game.WaitForView("MAP");
+        FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
 
         // A launch that asks for the one-time offer goes through its banner, which has nothing to sell here.
         var configuration = ConfigurationManager.Instance;
@@ -108,10 +120,10 @@ sealed class WayInBench : IBenchCase
         values[CustomCrossPromoView.ONE_TIME_OFFER_IS_ENABLED] = true;
         configuration.UpdateCustomFile(values.ToJsonString());
         saves.TriggerOneTimeUpsellOnRelaunch = true;
-        FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
-        game.WaitForView("LANDING_PAGE");
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_LANDING_PAGE);
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
         game.StepSeconds(1);
-        var (banner, _) = Change(game, () => game.Tap("LandingPage/Continue"), "MAP");
+        var (banner, _) = Change(game, () => game.Tap("LandingPage/Continue"), FlowConstants.MAP_VIEW_KEY);
         return
         [
             new("Way in: longest frame from the splash to the landing page", landing, "ms", FrameTarget),

@@ -309,7 +309,7 @@ sealed class GameBot(
         try
         {
             Road.ToMap();
-            for (int tries = 0; Road.CurrentView != EventQuestsScreenView.VIEW_KEY; tries++)
+            for (int tries = 0; Road.CurrentView != FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY; tries++)
             {
                 if (tries == 8)
                     throw new PlaytestException("Frostmerry's button on the map did not open its quests.");
@@ -322,7 +322,7 @@ sealed class GameBot(
                     () => FlowManager.Instance is { IsBusy: false } && TouchManager.Instance.IsHandlingTouches,
                     what: "Frostmerry's quests to listen"
                 );
-                if (Road.CurrentView != EventQuestsScreenView.VIEW_KEY)
+                if (Road.CurrentView != FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY)
                     break;
                 var collect = SceneManager
                     .FindAll<EventQuestsPanel>()

@@ -34,7 +34,7 @@ static class BoxProcess
     public static void Prepare(string folder, string kind)
     {
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         SaveManager.Instance.SkipAllFTUX();
         StoreUtilities.UnlockNextRewardFennik(eMysteryBoxType.COMMON);
         StoreUtilities.UnlockNextRewardFennik(eMysteryBoxType.COMMON);
@@ -52,20 +52,20 @@ static class BoxProcess
     public static void Run(string folder, string kind, int seed)
     {
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         Books.SayFound(game);
 
         if (kind == "rankup")
         {
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_RANK_UP_PAYOFF);
-            game.WaitForView("RANK_UP_PAYOFF");
+            game.WaitForView(FlowConstants.RANK_UP_PAYOFF_VIEW_KEY);
             Books.SayEntered("rank");
         }
         else
         {
             FlowParameters parameters = new() { [FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE] = null };
             if (kind != "box")
-                parameters[ZerazarazFenniksTabView.FENNIK_ID] =
+                parameters[FlowConstants.PARAM_FENNIK_ID] =
                     kind == "duplicate" ? eFennikinId.PEPPIN.Value : eFennikinId.LULLA.Value;
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS, parameters);
         }

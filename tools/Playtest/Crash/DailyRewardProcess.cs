@@ -41,7 +41,7 @@ static class DailyRewardProcess
     public static void Prepare(string folder, string kind)
     {
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { DataFolder = folder });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         SaveManager.Instance.IsMapFTUXComplete = true;
         SaveManager.Instance.IsInitialLaunch = false;
         SaveManager.Instance.HasSeenDailyBonusFTUX = true;
@@ -62,20 +62,10 @@ static class DailyRewardProcess
     {
         int day = DaysBefore(kind);
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         Books.SayFound(game);
 
-        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
-        // The map's first showing of a run opens the gifts by itself when a day is claimable.
-        game.WaitUntil(
-            () =>
-                !FlowManager.Instance.IsBusy
-                && FlowManager.Instance.CurrentView is DailyRewardView or MainMenuMapView { IsChainDone: true },
-            what: "the map or its gifts"
-        );
-        if (FlowManager.Instance.CurrentView is not DailyRewardView)
-            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_DAILY_BONUS);
-        game.WaitForView(DailyRewardView.VIEW_KEY);
+        Gifts.ShowFromMap(game);
         // The popup bounces in before its buttons take a tap.
         game.StepSeconds(1.5);
         game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches, what: "the gifts to listen");

@@ -67,7 +67,7 @@ static class EventQuestProcess
     {
         using var game = Start(new PlayOptions { DataFolder = folder, StartUtc = Frostmerry });
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_THEMED_QUESTS_SCREEN);
-        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+        game.WaitForView(FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY);
         game.WaitUntil(
             () => !Quests.IsActiveQuestAwaitingCompletion && !FlowManager.Instance.IsBusy,
             what: "a won quest's prize"
@@ -92,7 +92,7 @@ static class EventQuestProcess
         Console.WriteLine($"{PlayingProcess.Found}{Errors(game)} errors | {Books.Read(live: true)}");
 
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_THEMED_QUESTS_SCREEN);
-        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+        game.WaitForView(FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY);
         game.WaitUntil(
             () => !FlowManager.Instance.IsBusy && TouchManager.Instance.IsHandlingTouches,
             what: "the quests to listen"
@@ -125,7 +125,7 @@ static class EventQuestProcess
     static Playthrough Start(PlayOptions options, SavedGame? save = null)
     {
         var game = save is null ? Playthrough.Start(options) : Playthrough.Start(save, options);
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         game.WaitUntil(() => ThemedEventManager.IsActive, what: "Frostmerry");
         game.WaitUntil(
             () => DataServerClient.CachedJSONFileForKey(EventQuestManager.QUEST_FILE_NAME) is not null,

@@ -39,7 +39,7 @@ static class PlayingProcess
     public static void Check(string folder)
     {
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         Say(Found + Describe(game));
         Console.Out.Flush();
         Environment.Exit(0);
@@ -48,7 +48,7 @@ static class PlayingProcess
     public static void Run(string folder, string mission, int seed)
     {
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         Say(Found + Describe(game));
 
         string phase = "";
@@ -81,10 +81,10 @@ static class PlayingProcess
         Until(
             game,
             bot,
-            () => FlowManager.Instance.CurrentView?.Key == LevelUpConfirmationView.VIEW_KEY,
+            () => FlowManager.Instance.CurrentView?.Key == FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY,
             () => game.Tap(button.SceneObject.Path)
         );
-        game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
+        game.WaitForView(FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY);
         Enter("level-up");
         Buy(game, bot, game.WaitFor(Popup).RequireComponent<LevelUpConfirmationView>(), Enter);
 
@@ -150,7 +150,7 @@ static class PlayingProcess
     static string Claims()
     {
         var payoff =
-            FlowManager.Instance.CurrentView?.GetParameter(GameBoardProgression.PARAM_PAYOFF_DEFINITION)
+            FlowManager.Instance.CurrentView?.GetParameter(FlowConstants.PARAM_PAYOFF_DEFINITION)
                 as SuccessPayoffDefinition
             ?? throw new PlaytestException("The payoff has no definition.");
         List<string> claims = [$"won:{payoff.ProgressionData.MissionId}=1"];

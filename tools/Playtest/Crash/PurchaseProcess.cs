@@ -37,7 +37,7 @@ static class PurchaseProcess
     public static void Prepare(string folder)
     {
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { DataFolder = folder });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         SaveManager.Instance.Save();
         Books.SayPreparedAndEnd(game);
     }
@@ -46,15 +46,15 @@ static class PurchaseProcess
     {
         string button = ButtonOf(kind);
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         Books.SayFound(game);
 
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
-        game.WaitForView("ZERAZARAZ_FENNIKS");
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
         // The top bar slides in over the tab.
         game.StepSeconds(1);
         game.Tap("TopHUDUI/Tallies/Bits/Button");
-        game.WaitForView("ZERAZARAZ_STORE");
+        game.WaitForView(FlowConstants.ZERAZARAZ_STORE_VIEW_KEY);
         game.WaitUntil(
             () => !FlowManager.Instance.IsBusy && TouchManager.Instance.IsHandlingTouches,
             what: "the tab to listen"

@@ -26,7 +26,7 @@ static class QuestProcess
     public static void Prepare(string folder)
     {
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         WaitForQuests(game);
         SaveManager.Instance.SkipAllFTUX();
         SaveManager.Instance.HasSeenQuestsCollectFtux = true;
@@ -39,12 +39,12 @@ static class QuestProcess
     public static void Run(string folder, int seed)
     {
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         WaitForQuests(game);
         Books.SayFound(game);
 
-        FlowManager.Instance.TriggerAction("GO_TO_QUESTS");
-        game.WaitForView("QUESTS");
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_QUESTS);
+        game.WaitForView(FlowConstants.QUESTS_VIEW_KEY);
         var view = (QuestsView)FlowManager.Instance.CurrentView!;
         var panel =
             view.Panels.FirstOrDefault(each => each.Quest.IsEarned)

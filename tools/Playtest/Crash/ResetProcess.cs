@@ -26,7 +26,7 @@ static class ResetProcess
     public static void Prepare(string folder)
     {
         using var game = Playthrough.Start(Saves.AfterFirstWin, new PlayOptions { DataFolder = folder });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         // A returning player, whom the map no longer shows round nor asks about progress it found.
         SaveManager.Instance.IsMapFTUXComplete = true;
         SaveManager.Instance.IsInitialLaunch = false;
@@ -37,11 +37,11 @@ static class ResetProcess
     public static void Run(string folder, int seed)
     {
         using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, Seed = seed });
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         Books.SayFound(game);
 
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
-        game.WaitForView("MAP");
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         // Until the map's follow-ups are over, its settings button waits.
         game.WaitUntil(
             () => FlowManager.Instance.CurrentView is MainMenuMapView { IsChainDone: true },
@@ -49,7 +49,7 @@ static class ResetProcess
         );
         game.Tap("TopHUDUI/BackButton");
         GateTaps.Pass(game);
-        game.WaitForView("SETTINGS");
+        game.WaitForView(FlowConstants.SETTINGS_VIEW_KEY);
         game.Tap("Settings/Panel/Reset");
         WaitForPrompt(game);
         game.Tap("Buttons/Confirm");
@@ -59,7 +59,7 @@ static class ResetProcess
         game.Tap("Buttons/Confirm");
         game.WaitUntil(() => !Books.Read(live: true).Matches(before), what: "the reset");
         Books.SayEntered("reset");
-        game.WaitForView("MAIN_MENU");
+        game.WaitForView(FlowConstants.MAIN_MENU_VIEW_KEY);
         BoxProcess.Settle(game);
         Books.SayEntered("done");
         Console.Out.Flush();
@@ -69,7 +69,7 @@ static class ResetProcess
     /// <summary>The question bounces in after its view has opened.</summary>
     static void WaitForPrompt(Playthrough game)
     {
-        game.WaitForView("DIALOG_PROMPT");
+        game.WaitForView(FlowConstants.DIALOG_PROMPT_VIEW_KEY);
         game.StepSeconds(1);
     }
 }

@@ -39,7 +39,7 @@ static class VexloProcess
     public static void Prepare(string folder)
     {
         using var game = Playthrough.Start(Options(folder));
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         new CampaignPlayer().PlayUntil("FLORENZA_MISSION1");
         SaveManager.Instance.SkipAllFTUX();
         BitCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, 500);
@@ -51,7 +51,7 @@ static class VexloProcess
     public static void Check(string folder)
     {
         using var game = Playthrough.Start(Options(folder));
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         Console.WriteLine($"{PlayingProcess.Found}{Errors(game)} errors | {Books.Read(live: true)}");
         Console.Out.Flush();
         Environment.Exit(0);
@@ -60,7 +60,7 @@ static class VexloProcess
     public static void Run(string folder, string kind, int seed)
     {
         using var game = Playthrough.Start(Options(folder, seed));
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         Console.WriteLine($"{PlayingProcess.Found}{Errors(game)} errors | {Books.Read(live: true)}");
         // A player meets Vexlo once the schedule that runs his event is in force; the downloads after it keep what his
         // event has earned, so the run needs to wait for nothing more.
@@ -83,9 +83,13 @@ static class VexloProcess
     {
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_CHARACTER_DIALOG,
-            new() { ["LocationId"] = VexloRuns.PlaceOfVexlo().Value, ["NPCId"] = eOverworldNPCId.VEXLO.Value }
+            new()
+            {
+                [FlowConstants.PARAM_LOCATION_KEY] = VexloRuns.PlaceOfVexlo().Value,
+                [FlowConstants.PARAM_NPC_KEY] = eOverworldNPCId.VEXLO.Value,
+            }
         );
-        game.WaitForView("CHARACTER_DIALOG");
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
         Books.SayEntered("dialog");
         VexloSteps.TalkToVexlo(game);
         Books.SayEntered("wheel");
@@ -94,14 +98,14 @@ static class VexloProcess
         VexloSteps.Flick(game, frames: 4, stillFrames: 3);
         game.WaitUntil(() => view.Wheel.IsAtRest, what: "the wheel to land");
         Books.SayEntered("landed");
-        game.WaitForView("CHALLENGE_PREP");
+        game.WaitForView(FlowConstants.CHALLENGE_PREP_VIEW_KEY);
     }
 
     static void EndARun(Playthrough game)
     {
         Books.SayEntered("run");
         VexloRuns.End(30);
-        game.WaitForView(VexloPayoffView.VIEW_KEY);
+        game.WaitForView(FlowConstants.VEXLO_PAYOFF_VIEW_KEY);
         Books.SayEntered("payoff");
         game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
         Books.SayEntered("box");

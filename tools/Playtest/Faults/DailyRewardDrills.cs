@@ -14,6 +14,17 @@ static class Gifts
         var saves = SaveManager.Instance;
         (saves.IsMapFTUXComplete, saves.IsInitialLaunch, saves.HasSeenDailyBonusFTUX) = (true, false, true);
         saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
+        ShowFromMap(game);
+        game.StepSeconds(1.5f);
+        return ((DailyRewardView)FlowManager.Instance.CurrentView!).Boxes;
+    }
+
+    /// <summary>
+    /// Goes to the map, and opens the gifts from there unless the map's chain opened them by itself, as it does the
+    /// first time.
+    /// </summary>
+    public static void ShowFromMap(Playthrough game)
+    {
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
         game.WaitUntil(
             () =>
@@ -23,9 +34,7 @@ static class Gifts
         );
         if (FlowManager.Instance.CurrentView is not DailyRewardView)
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_DAILY_BONUS);
-        game.WaitForView(DailyRewardView.VIEW_KEY);
-        game.StepSeconds(1.5f);
-        return ((DailyRewardView)FlowManager.Instance.CurrentView!).Boxes;
+        game.WaitForView(FlowConstants.DAILY_BONUS_VIEW_KEY);
     }
 }
 

@@ -31,7 +31,7 @@ sealed class BadPricesDrill : MidCampaignDrill
     {
         LeaveSplash(game);
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_STORE);
-        game.WaitForView("ZERAZARAZ_STORE");
+        game.WaitForView(FlowConstants.ZERAZARAZ_STORE_VIEW_KEY);
         game.StepSeconds(1);
         if (PicturesFolder is not null)
             game.SaveScreenshot(Path.Combine(PicturesFolder, Name + ".png"));

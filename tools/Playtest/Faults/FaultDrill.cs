@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Fennikins;
 
 namespace Playtest;
 
@@ -104,7 +105,7 @@ public abstract class FaultDrill
     /// <summary>Waits for the prompt to stand still, and keeps a picture of it.</summary>
     protected void PictureOfPrompt(Playthrough game)
     {
-        game.WaitForView("DIALOG_PROMPT");
+        game.WaitForView(FlowConstants.DIALOG_PROMPT_VIEW_KEY);
         if (PicturesFolder is null)
             return;
         game.StepSeconds(1);
@@ -112,12 +113,12 @@ public abstract class FaultDrill
     }
 
     /// <summary>The screen that a returning player's tap on the splash leads to.</summary>
-    protected const string AfterSplash = "LANDING_PAGE";
+    protected const string AfterSplash = FlowConstants.LANDING_PAGE_VIEW_KEY;
 
     /// <summary>Taps the splash, as a returning player does, and waits for the landing page.</summary>
     protected static void LeaveSplash(Playthrough game)
     {
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
         game.WaitForView(AfterSplash);
     }

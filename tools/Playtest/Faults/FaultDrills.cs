@@ -17,7 +17,7 @@ sealed class UnsignedCacheDrill : FaultDrill
 
     public override (string Did, bool Held) Watch(Playthrough game, Books before)
     {
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         var now = Playtest.Books.Read();
         bool logged = HasLogged(game, "could not be verified");
         return (
@@ -139,7 +139,7 @@ sealed class FullDiskDrill : FaultDrill
     {
         if (!OperatingSystem.IsLinux())
             return ("not tried: it needs /dev/full", true);
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         SaveManager.Instance.Save();
         string[] files = [SaveManager.SignedFilePath, SaveManager.BackupFilePath];
         var written = files.Select(File.ReadAllBytes).ToList();
@@ -194,7 +194,7 @@ sealed class ServerTroubleDrill(bool garbledAddress) : FaultDrill
 
     public override (string Did, bool Held) Watch(Playthrough game, Books before)
     {
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         string[] lines = garbledAddress
             ? ["\"DataServerUrl\" in settings.json is no web address", "\"DataServerPublicKey\" is no public key"]
             : ["The data server failed (error)", "\"SaveFileSaltPrefix\" in settings.json should be a text"];
@@ -214,7 +214,7 @@ sealed class ReturningPlayerDrill : FaultDrill
 
     public override (string Did, bool Held) Watch(Playthrough game, Books before)
     {
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         var configuration = ABTest.Configuration!;
         game.WaitUntil(() => configuration.DidReceiveServerResponse);
         bool logged = HasLogged(game, "The data server failed (error)");

@@ -1,3 +1,5 @@
+using Fennikins;
+
 namespace Playtest;
 
 /// <summary>Plays drills, each on its own copy of one saved game and in a context of its own.</summary>
@@ -19,7 +21,7 @@ public static class FaultRun
         FreshContext.Run(() =>
         {
             using var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
-            game.WaitForView("SPLASH");
+            game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
             books = Books.Read().ToString();
             game.WaitUntil(() => Tovan.ConfigurationManager.Instance.CurrentConfiguration?.Location == "DataServer");
             game.StepSeconds(2);

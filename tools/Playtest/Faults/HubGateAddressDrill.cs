@@ -61,7 +61,7 @@ sealed class HubGateAddressDrill : FaultDrill
             ?? throw new PlaytestException("the grid holds no app unlike the campaign's own");
         string app = tapped.Metadata!.AppAcronym!;
         game.Tap(ScreenPoints.MiddleOf(tapped.SceneObject));
-        game.WaitForView("AGE_GATE");
+        game.WaitForView(FlowConstants.AGE_GATE_VIEW_KEY);
         PictureOfGate(game);
         bool gateSaysOut = FlowManager.Instance.CurrentView?.GetParameter("EXTERNAL_URL") is true;
         GateTaps.Pass(game);
@@ -86,19 +86,32 @@ sealed class HubGateAddressDrill : FaultDrill
     /// </summary>
     internal static void ToMapWithTheButton(Playthrough game)
     {
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         var saves = SaveManager.Instance;
         (saves.HasSeenDailyBonusFTUX, saves.HasSeenQuestsMapFtux, saves.IsMapFTUXComplete) = (true, true, true);
         saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         saves.IsInitialLaunch = false;
-        FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView("MAP");
-        game.WaitUntil(() =>
-        {
-            if (FlowManager.Instance is { IsBusy: false, CurrentView.Key: "MESSAGING_POPUP" or "DAILY_BONUS" } flow)
-                flow.TriggerAction("CLOSE");
-            return TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible();
-        });
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
+        // The button shows once its pictures are on the device, written on a pool thread that a busy machine runs
+        // late however many frames go by: so ten times the usual frames, and a minute at least.
+        game.WaitUntilPooled(
+            () =>
+            {
+                if (
+                    FlowManager.Instance is
+                    {
+                        IsBusy: false,
+                        CurrentView.Key: FlowConstants.MESSAGING_POPUP or FlowConstants.DAILY_BONUS_VIEW_KEY
+                    } flow
+                )
+                    flow.TriggerAction(FlowConstants.CLOSE);
+                return TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible();
+            },
+            TimeSpan.FromMinutes(1),
+            10 * TestEngine.PatienceFrames,
+            "the more-apps button on the map"
+        );
     }
 
     static bool HasAddress(string app) =>

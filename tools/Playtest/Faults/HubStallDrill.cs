@@ -33,6 +33,19 @@ sealed class HubStallDrill : FaultDrill
             },
         };
 
+    /// <summary>Closes the more-apps popup by its cross, when one is given, and waits for the map at rest.</summary>
+    internal static void CloseToTheMap(Playthrough game, TovanNetworkHubMoreTovan? popup)
+    {
+        if (popup is not null)
+            game.Tap(ScreenPoints.MiddleOf(popup.SceneObject.Transform.Find("Frame/Close")!.SceneObject));
+        game.WaitUntil(
+            () =>
+                !TovanNetworkHubAdService.MoreTovanHubIsShowing
+                && FlowManager.Instance is { IsBusy: false, CurrentView.Key: FlowConstants.MAP_VIEW_KEY },
+            what: "the map again"
+        );
+    }
+
     public override (string Did, bool Held) Watch(Playthrough game, Books before)
     {
         HubGateAddressDrill.ToMapWithTheButton(game);
@@ -52,13 +65,7 @@ sealed class HubStallDrill : FaultDrill
         if (PicturesFolder is not null)
             game.SaveScreenshot(Path.Combine(PicturesFolder, Name + ".png"));
 
-        game.Tap(ScreenPoints.MiddleOf(popup.SceneObject.Transform.Find("Frame/Close")!.SceneObject));
-        game.WaitUntil(
-            () =>
-                !TovanNetworkHubAdService.MoreTovanHubIsShowing
-                && FlowManager.Instance is { IsBusy: false, CurrentView.Key: "MAP" },
-            what: "the map again"
-        );
+        CloseToTheMap(game, popup);
         int told = game.Log.Count(entry =>
             entry.Message.Contains(CachedDownloadRequest.STALLED_ERROR, StringComparison.Ordinal)
         );

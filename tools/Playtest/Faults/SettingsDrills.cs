@@ -22,7 +22,7 @@ static class SettingsGate
             what: "the map's follow-ups"
         );
         game.Tap("TopHUDUI/BackButton");
-        game.WaitForView("AGE_GATE");
+        game.WaitForView(FlowConstants.AGE_GATE_VIEW_KEY);
     }
 
     public static AgeGateView View => SceneObject.Find("AgeGate")!.GetComponent<AgeGateView>()!;
@@ -51,25 +51,24 @@ sealed class HammeredGateDrill : MidCampaignDrill
             var gate = SettingsGate.View;
             while (gate.Session.Result is null && taps < Taps)
             {
-                var right = GateTaps.RightAnswer(gate.Session.Puzzle);
-                string wrong = gate.Session.Puzzle.Keys.First(key =>
-                    key != right[gate.Session.Answer.Count % right.Count]
-                );
                 // The first taps of each gate fall while it still bounces in.
-                GateTaps.TapKey(game, wrong);
+                GateTaps.TapWrongKey(game, gate);
                 taps++;
-                settings |= FlowManager.Instance.CurrentView?.Key == "SETTINGS";
+                settings |= FlowManager.Instance.CurrentView?.Key == FlowConstants.SETTINGS_VIEW_KEY;
             }
             if (gate.Session.Result is null)
                 gate.Session.Cancel();
             results.Add($"{gate.Session.Result}");
             game.WaitUntil(
-                () => FlowManager.Instance.CurrentView?.Key == MainMenuMapView.VIEW_KEY && !FlowManager.Instance.IsBusy,
+                () =>
+                    FlowManager.Instance.CurrentView?.Key == FlowConstants.MAP_VIEW_KEY && !FlowManager.Instance.IsBusy,
                 what: "the map again"
             );
         }
         var now = Playtest.Books.Read();
-        bool allFailed = results.All(result => result is "FAILED" or "CANCELLED");
+        bool allFailed = results.All(result =>
+            result is FlowConstants.AGE_GATE_FAILED or FlowConstants.AGE_GATE_CANCELLED
+        );
         return (
             $"{taps} wrong taps over {gates} gates, each ended {string.Join("/", results.Distinct())}; the settings "
                 + $"{(settings ? "opened" : "stayed shut")}; the map shows after each; {Books(now, before)}",
@@ -104,9 +103,9 @@ sealed class WrongSettingsDrill : MidCampaignDrill
     {
         LeaveSplash(game);
         SettingsGate.OpenFromTheMap(game);
-        bool gated = FlowManager.Instance.CurrentView?.Key == "AGE_GATE";
+        bool gated = FlowManager.Instance.CurrentView?.Key == FlowConstants.AGE_GATE_VIEW_KEY;
         GateTaps.Pass(game);
-        game.WaitForView("SETTINGS");
+        game.WaitForView(FlowConstants.SETTINGS_VIEW_KEY);
         game.StepSeconds(1);
         if (PicturesFolder is not null)
             game.SaveScreenshot(Path.Combine(PicturesFolder, Name + ".png"));
@@ -153,24 +152,20 @@ sealed class HammeredExitGateDrill : FaultDrill
                 .Where(cell => cell.Metadata is not null)
                 .ToList();
             game.Tap(ScreenPoints.MiddleOf(cells[0].SceneObject));
-            game.WaitForView("AGE_GATE");
+            game.WaitForView(FlowConstants.AGE_GATE_VIEW_KEY);
             gates++;
             var gate = SettingsGate.View;
             while (gate.Session.Result is null && taps < Taps)
             {
-                var right = GateTaps.RightAnswer(gate.Session.Puzzle);
-                string wrong = gate.Session.Puzzle.Keys.First(key =>
-                    key != right[gate.Session.Answer.Count % right.Count]
-                );
                 // The first taps of each gate fall while it still bounces in.
-                GateTaps.TapKey(game, wrong);
+                GateTaps.TapWrongKey(game, gate);
                 taps++;
             }
             if (gate.Session.Result is null)
                 gate.Session.Cancel();
             results.Add($"{gate.Session.Result}");
             game.WaitUntil(
-                () => FlowManager.Instance is { IsBusy: false, CurrentView.Key: not "AGE_GATE" },
+                () => FlowManager.Instance is { IsBusy: false, CurrentView.Key: not FlowConstants.AGE_GATE_VIEW_KEY },
                 what: "the gate to go"
             );
             game.StepSeconds(0.5);
@@ -179,17 +174,12 @@ sealed class HammeredExitGateDrill : FaultDrill
         if (PicturesFolder is not null)
             game.SaveScreenshot(Path.Combine(PicturesFolder, Name + ".png"));
         var popup = TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub;
-        if (popup is not null && popupStood)
-            game.Tap(ScreenPoints.MiddleOf(popup.SceneObject.Transform.Find("Frame/Close")!.SceneObject));
-        game.WaitUntil(
-            () =>
-                !TovanNetworkHubAdService.MoreTovanHubIsShowing
-                && FlowManager.Instance is { IsBusy: false, CurrentView.Key: "MAP" },
-            what: "the map again"
-        );
+        HubStallDrill.CloseToTheMap(game, popupStood ? popup : null);
         var now = Playtest.Books.Read();
         int opened = game.Host.OpenedUrls.Count;
-        bool allFailed = results.All(result => result is "FAILED" or "CANCELLED");
+        bool allFailed = results.All(result =>
+            result is FlowConstants.AGE_GATE_FAILED or FlowConstants.AGE_GATE_CANCELLED
+        );
         return (
             $"{taps} wrong taps over {gates} gates, each ended {string.Join("/", results.Distinct())}; "
                 + $"{(opened == 0 ? "no page opened" : $"{opened} pages opened")}; the popup "

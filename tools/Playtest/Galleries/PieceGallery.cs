@@ -38,8 +38,8 @@ public sealed class PieceGallery : Component, IGameEventListener
     GamePieceBase[] m_Pieces = [];
     readonly List<GamePieceBase> m_OnBoard = [];
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnGamePieceRemoved] = (sender, _) => m_OnBoard.Remove((GamePieceBase)sender!) };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On(GameEvent.OnGamePieceRemoved, sender => m_OnBoard.Remove((GamePieceBase)sender!));
 
     public void SetUp()
     {

@@ -24,7 +24,7 @@ public sealed class CampaignRounds(Playthrough game, bool trace = false, string?
     /// <summary>Taps through the splash, and the title for a new player, to the overworld at rest.</summary>
     public void LeaveSplash()
     {
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         m_Road.ToOverworld();
     }
 
@@ -71,11 +71,12 @@ public sealed class CampaignRounds(Playthrough game, bool trace = false, string?
     {
         static bool Seen() =>
             SaveManager.Instance.HasSeenMasterPayoff
-            && CurrentView is "MAP" or "OVERWORLD"
+            && CurrentView is FlowConstants.MAP_VIEW_KEY or FlowConstants.OVERWORLD_VIEW_KEY
             && FlowManager.Instance is { IsBusy: false }
             && TouchManager.Instance.IsHandlingTouches;
         m_Road.Walk(
-            () => Seen() || CurrentView is "OVERWORLD" && FlowManager.Instance is { IsBusy: false },
+            () =>
+                Seen() || CurrentView is FlowConstants.OVERWORLD_VIEW_KEY && FlowManager.Instance is { IsBusy: false },
             () => "",
             "the screen after the last win",
             homeward: true
@@ -89,10 +90,10 @@ public sealed class CampaignRounds(Playthrough game, bool trace = false, string?
                 lastMission,
                 () =>
                 {
-                    heard |= CurrentView == "CHARACTER_DIALOG";
+                    heard |= CurrentView == FlowConstants.DIALOG_VIEW_KEY;
                     return Seen()
                         || heard
-                            && CurrentView == "OVERWORLD"
+                            && CurrentView == FlowConstants.OVERWORLD_VIEW_KEY
                             && FlowManager.Instance is { IsBusy: false }
                             && TouchManager.Instance.IsHandlingTouches;
                 },

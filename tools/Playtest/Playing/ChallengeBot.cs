@@ -84,7 +84,7 @@ public sealed class ChallengeBot(
     }
 
     /// <summary>The campaign's challenge and Vexlo's event board both take the same shots.</summary>
-    static bool IsOnBoard => CurrentView is FlowConstants.CHALLENGE_VIEW_KEY or ChallengeStart.VEXLO_CHALLENGE_VIEW_KEY;
+    static bool IsOnBoard => CurrentView is FlowConstants.CHALLENGE_VIEW_KEY or FlowConstants.VEXLO_CHALLENGE_VIEW_KEY;
 
     /// <summary>Vexlo's one payoff screen follows a win and a loss alike: the action that led there tells them apart.</summary>
     static bool WasWon => FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_SUCCESS_PAYOFF;

@@ -20,7 +20,7 @@ public static class ChallengeStart
             FlowConstants.GO_TO_CHALLENGE,
             new()
             {
-                [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = ChallengeDefinition.CreateChallenge(
+                [FlowConstants.PARAM_CHALLENGE_DEFINITION] = ChallengeDefinition.CreateChallenge(
                     location,
                     npc,
                     mission,
@@ -40,7 +40,7 @@ public static class ChallengeStart
             FlowConstants.GO_TO_VEXLO_CHALLENGE,
             new()
             {
-                [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] =
+                [FlowConstants.PARAM_CHALLENGE_DEFINITION] =
                     Fennikins.Vexlo.Challenge.ChallengeDefinition.CreateChallenge(
                         location,
                         mission,
@@ -50,7 +50,7 @@ public static class ChallengeStart
                     ),
             }
         );
-        game.WaitForView(VEXLO_CHALLENGE_VIEW_KEY);
+        game.WaitForView(FlowConstants.VEXLO_CHALLENGE_VIEW_KEY);
     }
 
     /// <summary>Opens the line-up of Vexlo's challenge under that modifier, as his prize wheel does.</summary>
@@ -61,7 +61,7 @@ public static class ChallengeStart
             FlowConstants.GO_TO_CHALLENGE_PREP,
             new()
             {
-                [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] =
+                [FlowConstants.PARAM_CHALLENGE_DEFINITION] =
                     Fennikins.Vexlo.Challenge.ChallengeDefinition.CreateChallenge(
                         location,
                         mission,
@@ -71,12 +71,10 @@ public static class ChallengeStart
                     ),
             }
         );
-        game.WaitForView(PREP_VIEW_KEY);
+        game.WaitForView(FlowConstants.CHALLENGE_PREP_VIEW_KEY);
     }
 
-    public const string PREP_VIEW_KEY = "CHALLENGE_PREP";
     public const string VEXLO_MISSION = "VEXLO_MISSION";
-    public const string VEXLO_CHALLENGE_VIEW_KEY = "VEXLO_CHALLENGE";
 
     static (MissionData Mission, eLocationId Location, eOverworldNPCId Npc, List<string> Board) Prepare(
         string missionId,

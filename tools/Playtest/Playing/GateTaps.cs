@@ -1,3 +1,4 @@
+using Fennikins;
 using Tovan;
 using Tovan.AgeGates;
 
@@ -31,9 +32,16 @@ public static class GateTaps
             TapKey(game, wrong);
     }
 
+    /// <summary>Taps a key that is not the one a right answer takes next.</summary>
+    public static void TapWrongKey(Playthrough game, AgeGateView gate)
+    {
+        var right = RightAnswer(gate.Session.Puzzle);
+        TapKey(game, gate.Session.Puzzle.Keys.First(key => key != right[gate.Session.Answer.Count % right.Count]));
+    }
+
     static AgeGateView Gate(Playthrough game)
     {
-        game.WaitForView("AGE_GATE");
+        game.WaitForView(FlowConstants.AGE_GATE_VIEW_KEY);
         // Until its bounce has settled, a tap may land beside a key.
         game.StepSeconds(0.5);
         return SceneObject.Find("AgeGate")!.GetComponent<AgeGateView>()!;

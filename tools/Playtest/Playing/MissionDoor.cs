@@ -14,7 +14,7 @@ public static class MissionDoor
         FreshContext.Run(() =>
         {
             using var game = Playthrough.Start(new PlayOptions { DataFolder = folder });
-            game.WaitForView("SPLASH");
+            game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
             var player = new CampaignPlayer();
             player.PlayUntil(mission);
             player.TrainFor(mission);
@@ -56,7 +56,7 @@ public static class MissionDoor
     /// <remarks>A save trained for the mission leads to it; the road replays nothing by itself.</remarks>
     public static string EnterChallenge(Playthrough game)
     {
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         return new Road(game).ToChallenge();
     }
 

@@ -270,7 +270,7 @@ public sealed class Monkey(Playthrough game, int seed)
                     ToSettings(game);
                     break;
                 case "credits":
-                    if (Road.CurrentView == "CREDITS")
+                    if (Road.CurrentView == FlowConstants.CREDITS_VIEW_KEY)
                         break;
                     ToSettings(game);
                     game.WaitUntil(
@@ -278,7 +278,7 @@ public sealed class Monkey(Playthrough game, int seed)
                         what: "the settings at rest"
                     );
                     game.Tap("Settings/Panel/Credits");
-                    game.WaitForView("CREDITS");
+                    game.WaitForView(FlowConstants.CREDITS_VIEW_KEY);
                     break;
                 // The line-up, with the information of a card's special or of a boost opened.
                 case "line-up":
@@ -313,11 +313,15 @@ public sealed class Monkey(Playthrough game, int seed)
                     game.PressBack();
                     // The run that teaches the top bar's buttons has no pause and no back key: leaving the window
                     // pauses it all the same.
-                    for (int wait = 0; wait < 3 * Time.FramesPerSecond && Road.CurrentView != "PAUSE_SCREEN"; wait++)
+                    for (
+                        int wait = 0;
+                        wait < 3 * Time.FramesPerSecond && Road.CurrentView != FlowConstants.PAUSE_VIEW_KEY;
+                        wait++
+                    )
                         game.Step();
-                    if (Road.CurrentView != "PAUSE_SCREEN")
+                    if (Road.CurrentView != FlowConstants.PAUSE_VIEW_KEY)
                         game.Leave(TimeSpan.FromSeconds(5), minimise: true);
-                    game.WaitForView("PAUSE_SCREEN");
+                    game.WaitForView(FlowConstants.PAUSE_VIEW_KEY);
                     break;
                 // The campaign's last mission played, on through its last dialog to the final payoff.
                 case "ending":
@@ -341,7 +345,7 @@ public sealed class Monkey(Playthrough game, int seed)
                     TapMoreApps(game);
                     game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing, what: "the maker's hub");
                     TapConcept(game);
-                    game.WaitForView("USER_INTEREST_POPUP");
+                    game.WaitForView(FlowConstants.USER_INTEREST_POPUP_VIEW_KEY);
                     break;
                 // The help button of a fennik that fainted on the board, which calls for backup.
                 case "backup":
@@ -359,7 +363,7 @@ public sealed class Monkey(Playthrough game, int seed)
                     OpenCollection(game);
                     game.StepSeconds(1.5);
                     TapFennikPrice(game);
-                    game.WaitForView("FENNIK_PURCHASE_CONFIRMATION_POPUP");
+                    game.WaitForView(FlowConstants.FENNIK_PURCHASE_CONFIRMATION_POPUP_VIEW_KEY);
                     break;
                 // Frostmerry's window, the next December when it is not open: the map presents the event to a player
                 // who has not met it, and its button opens the event's quests.
@@ -368,7 +372,7 @@ public sealed class Monkey(Playthrough game, int seed)
                     break;
                 // A game loop played to its end and back in the overworld, whose chain may ask for a rating.
                 case "rate":
-                    PlayLoopsUntil(game, road, "RATE_THIS_APP");
+                    PlayLoopsUntil(game, road, FlowConstants.RATE_THIS_APP_VIEW_KEY);
                     break;
                 // A won mission that rewards a quest item, and back in its townsfolk's dialog, which shows the item.
                 case "quest-item":
@@ -405,18 +409,18 @@ public sealed class Monkey(Playthrough game, int seed)
     // The settings, behind the parents' gate, which a grown-up answers.
     static void ToSettings(Playthrough game)
     {
-        if (Road.CurrentView == "SETTINGS")
+        if (Road.CurrentView == FlowConstants.SETTINGS_VIEW_KEY)
             return;
         new Road(game) { OpensGifts = true }.ToMap();
         game.Tap("TopHUDUI/BackButton");
         GateTaps.Pass(game);
-        game.WaitForView("SETTINGS");
+        game.WaitForView(FlowConstants.SETTINGS_VIEW_KEY);
     }
 
     static void ToLineUp(Road road) =>
         road.Walk(
             () =>
-                Road.CurrentView == "CHALLENGE_PREP"
+                Road.CurrentView == FlowConstants.CHALLENGE_PREP_VIEW_KEY
                 && FlowManager.Instance is { IsBusy: false, CurrentView.State: View.eStateId.OPENED }
                 && TouchManager.Instance.IsHandlingTouches,
             () => MissionProgressionManager.Instance.GetNextMissionID() ?? "",
@@ -441,7 +445,7 @@ public sealed class Monkey(Playthrough game, int seed)
             )
             {
                 game.Tap(point);
-                game.WaitForView("CHALLENGE_PREP_INFO_POPUP");
+                game.WaitForView(FlowConstants.CHALLENGE_PREP_INFO_POPUP_VIEW_KEY);
                 return;
             }
         }
@@ -592,10 +596,10 @@ public sealed class Monkey(Playthrough game, int seed)
     /// </summary>
     static void ToTwin(Playthrough game, Road road)
     {
-        using var shown = new ViewWatch("MYSTERY_BOX_DUPLICATE_FENNIK");
+        using var shown = new ViewWatch(FlowConstants.MYSTERY_BOX_DUPLICATE_SEQUENCE_VIEW_KEY);
         road.ToOverworld();
         var box = BoxOfTwins() ?? throw new PlaytestException("The store sells no box of twins that the gems pay for.");
-        OpenByTally(game, "TopHUDUI/Tallies/Gems/Button", "ZERAZARAZ_STORE", "store");
+        OpenByTally(game, "TopHUDUI/Tallies/Gems/Button", FlowConstants.ZERAZARAZ_STORE_VIEW_KEY, "store");
         game.WaitUntil(
             () => FlowManager.Instance is { IsBusy: false } && TouchManager.Instance.IsHandlingTouches,
             what: "the store at rest"
@@ -627,7 +631,7 @@ public sealed class Monkey(Playthrough game, int seed)
                 throw new PlaytestException("No fennik fainted with its help button showing.");
             }
             if (
-                Road.CurrentView == "CHALLENGE"
+                Road.CurrentView == FlowConstants.CHALLENGE_VIEW_KEY
                 && TouchManager.Instance.IsHandlingTouches
                 && HelpButton() is { } help
                 && ScreenPoints.OnScreenMiddleOf(help.SceneObject) is { } point
@@ -637,7 +641,7 @@ public sealed class Monkey(Playthrough game, int seed)
                 game.StepSeconds(1);
                 game.Tap(point);
                 game.StepSeconds(0.5);
-                if (Road.CurrentView == Fennikins.Challenge.CallForBackupView.VIEW_KEY)
+                if (Road.CurrentView == FlowConstants.CALL_FOR_BACKUP)
                 {
                     game.WaitUntil(() => FlowManager.Instance is { IsBusy: false }, what: "the call for backup");
                     return;
@@ -679,8 +683,8 @@ public sealed class Monkey(Playthrough game, int seed)
     static void LevelUp(Playthrough game)
     {
         var road = new Road(game) { BuysLevels = true };
-        using var shown = new ViewWatch("LEVEL_UP_CONFIRMATION");
-        using var stats = new ViewWatch("FENNIK_STATS");
+        using var shown = new ViewWatch(FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY);
+        using var stats = new ViewWatch(FlowConstants.FENNIK_STATS_VIEW_KEY);
         try
         {
             road.ToOverworld();
@@ -692,7 +696,7 @@ public sealed class Monkey(Playthrough game, int seed)
         // A road that cannot leave for the collection (a first dialog that teaches) goes on to the missions.
         catch (PlaytestException) { }
         if (!shown.Seen)
-            PlayLoopsUntil(game, road, "LEVEL_UP_CONFIRMATION");
+            PlayLoopsUntil(game, road, FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY);
     }
 
     /// <summary>From the overworld into the collection, and the cards of the page it opens on tapped until a stats page shows.</summary>
@@ -727,7 +731,7 @@ public sealed class Monkey(Playthrough game, int seed)
     /// </summary>
     static void ToQuestItem(Playthrough game, Road road)
     {
-        using var shown = new ViewWatch("QUEST_ITEM_POPUP");
+        using var shown = new ViewWatch(FlowConstants.QUEST_ITEM_POPUP_VIEW_KEY);
         for (int missions = 0; missions <= 4 && !shown.Seen; missions++)
         {
             // From the last payoff on through its dialog, where the item shows, into the next challenge.
@@ -848,7 +852,7 @@ public sealed class Monkey(Playthrough game, int seed)
                 .CampaignOrder()
                 .LastOrDefault(mission => MissionProgressionManager.Instance.GetMissionProgression(mission).IsCompleted)
             ?? throw new PlaytestException("No mission has been won yet.");
-        using var offered = new ViewWatch("FENNIK_UPSELL_POPUP");
+        using var offered = new ViewWatch(FlowConstants.FENNIK_UPSELL_POPUP);
         // A replay counts towards the offer only once the next mission's panel has been seen: a player looks at
         // it in its townsfolk's dialog first, and finds the slot that none of theirs fits.
         string next = MissionProgressionManager.Instance.GetNextMissionID() ?? "";
@@ -900,7 +904,10 @@ public sealed class Monkey(Playthrough game, int seed)
             if (button is not null)
                 game.Tap(ScreenPoints.MiddleOf(button));
             game.StepSeconds(1);
-            if (Road.CurrentView is "MORE_APPS_BUTTON_VERIFICATION" || TovanNetworkHubAdService.MoreTovanHubIsShowing)
+            if (
+                Road.CurrentView is FlowConstants.MORE_APPS_BUTTON_VERIFICATION_VIEW_KEY
+                || TovanNetworkHubAdService.MoreTovanHubIsShowing
+            )
                 return;
         }
         throw new PlaytestException("The more-apps button opened neither its gate nor the hub.");
@@ -925,7 +932,7 @@ public sealed class Monkey(Playthrough game, int seed)
             if (chest is not null)
             {
                 game.Tap(ScreenPoints.MiddleOf(chest));
-                game.WaitForView("DIORAMA_CHEST_POPUP");
+                game.WaitForView(FlowConstants.DIORAMA_CHEST_POPUP_VIEW_KEY);
                 return;
             }
             game.Tap("ZerazarazFenniks/Pages/Right");
@@ -1005,7 +1012,7 @@ public sealed class Monkey(Playthrough game, int seed)
             road.ToOverworld();
             road.ToMap();
         }
-        for (int tries = 0; Road.CurrentView != EventQuestsScreenView.VIEW_KEY; tries++)
+        for (int tries = 0; Road.CurrentView != FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY; tries++)
         {
             if (tries == 8)
                 throw new PlaytestException(
@@ -1058,9 +1065,12 @@ public sealed class Monkey(Playthrough game, int seed)
     static void ToFinalPayoff(Playthrough game)
     {
         var road = new Road(game);
-        bool Arrived() => Road.CurrentView == "FINAL_PAYOFF_POPUP" || SaveManager.Instance.HasSeenMasterPayoff;
+        bool Arrived() =>
+            Road.CurrentView == FlowConstants.FINAL_PAYOFF_POPUP_VIEW_KEY || SaveManager.Instance.HasSeenMasterPayoff;
         road.Walk(
-            () => Arrived() || Road.CurrentView is "OVERWORLD" && FlowManager.Instance is { IsBusy: false },
+            () =>
+                Arrived()
+                || Road.CurrentView is FlowConstants.OVERWORLD_VIEW_KEY && FlowManager.Instance is { IsBusy: false },
             () => "",
             "the screen after the last win",
             homeward: true

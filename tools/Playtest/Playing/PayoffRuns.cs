@@ -69,7 +69,11 @@ public static class PayoffRuns
         bool won = payoff is SuccessPayoffDefinition;
         FlowManager.Instance.TriggerAction(
             won ? FlowConstants.GO_TO_SUCCESS_PAYOFF : FlowConstants.GO_TO_FAILED_PAYOFF,
-            new() { ["PayoffDefinition"] = payoff, ["ChallengeDefinition"] = challenge }
+            new()
+            {
+                [FlowConstants.PARAM_PAYOFF_DEFINITION] = payoff,
+                [FlowConstants.PARAM_CHALLENGE_DEFINITION] = challenge,
+            }
         );
         // A payoff is fresh when the flow comes to it from the board.
         if (fresh)

@@ -1,4 +1,5 @@
 using Desktop;
+using Fennikins;
 using Tovan;
 
 namespace Playtest;
@@ -59,7 +60,7 @@ public sealed partial class Playthrough : TestEngine
     {
         if (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentViewNode is not { } first)
             return;
-        first.Actions.Remove("GO_TO_SPLASH");
+        first.Actions.Remove(FlowConstants.GO_TO_SPLASH);
         UpdateRunner.UpdateCallback -= BypassMakersMovie;
     }
 }

@@ -220,7 +220,7 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             return false;
         if (CurrentView == FlowConstants.OVERWORLD_VIEW_KEY)
             return !m_LevelsDone && Since(m_SeenSince) > 1f && TapPath("TopHUDUI/Tallies/Fenniks/Button");
-        if (CurrentView == "FENNIK_STATS")
+        if (CurrentView == FlowConstants.FENNIK_STATS_VIEW_KEY)
             return OnStatsPage();
         if (
             CurrentView != FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY
@@ -416,64 +416,71 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
         bool acted = CurrentView switch
         {
             // The maker's film and the story's last film are watched to their end, as a child watches them.
-            "MAKER_SPLASH" or "NATIVE_MOVIE_PLAYER" or "VIDEO_PLAYER" => Watch(),
-            "SPLASH" => Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f), "splash"),
-            "MAIN_MENU" => ChooseAvatar(),
-            "CHARACTER_CONFIRMATION" => TapPath("CharacterSelectConfirmation/Body/Play"),
-            "LANDING_PAGE" => TapPath("LandingPage/Continue"),
+            FlowConstants.MAKER_SPLASH_VIEW_KEY or FlowConstants.NATIVE_MOVIE_PLAYER_VIEW_KEY or "VIDEO_PLAYER" =>
+                Watch(),
+            FlowConstants.SPLASH_VIEW_KEY => Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f), "splash"),
+            FlowConstants.MAIN_MENU_VIEW_KEY => ChooseAvatar(),
+            FlowConstants.CHARACTER_CONFIRMATION_VIEW_KEY => TapPath("CharacterSelectConfirmation/Body/Play"),
+            FlowConstants.LANDING_PAGE_VIEW_KEY => TapPath("LandingPage/Continue"),
             // The progress that the game found is the player's own: keep it.
-            "DETECTED_PROGRESSION_POPUP" => TapPath("DetectedProgressionPopup/Body/Panel/Yes"),
-            "MAP" => OnMap(mission),
-            "OVERWORLD" => InOverworld(mission),
-            "CHARACTER_DIALOG" => InDialog(mission),
-            "CHALLENGE_PREP" => InPreparation(),
-            "CHALLENGE_PREP_INFO_POPUP" => TapPath("ChallengePrepInfo/Body/Panel/Close"),
-            "MYSTERY_BOX_SEQUENCE" => OpenBox(),
-            "MYSTERY_BOX_DUPLICATE_FENNIK" => TapPath("MysteryBoxDuplicateFennik/Continue"),
-            "SUCCESS_PAYOFF" => InPayoff("SuccessPayoff/Next"),
-            "FAILED_PAYOFF" => InPayoff("FailPayoff/Next"),
+            FlowConstants.DETECTED_PROGRESSION_POPUP_VIEW_KEY => TapPath("DetectedProgressionPopup/Body/Panel/Yes"),
+            FlowConstants.MAP_VIEW_KEY => OnMap(mission),
+            FlowConstants.OVERWORLD_VIEW_KEY => InOverworld(mission),
+            FlowConstants.DIALOG_VIEW_KEY => InDialog(mission),
+            FlowConstants.CHALLENGE_PREP_VIEW_KEY => InPreparation(),
+            FlowConstants.CHALLENGE_PREP_INFO_POPUP_VIEW_KEY => TapPath("ChallengePrepInfo/Body/Panel/Close"),
+            FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY => OpenBox(),
+            FlowConstants.MYSTERY_BOX_DUPLICATE_SEQUENCE_VIEW_KEY => TapPath("MysteryBoxDuplicateFennik/Continue"),
+            FlowConstants.SUCCESS_PAYOFF_VIEW_KEY => InPayoff("SuccessPayoff/Next"),
+            FlowConstants.FAIL_PAYOFF_VIEW_KEY => InPayoff("FailPayoff/Next"),
             // Vexlo's payoff: its tube filled to the prizes reached, then on.
-            "VEXLO_PAYOFF" => Since(m_SeenSince) > 1f && TapPath("VexloPayoff/Next"),
+            FlowConstants.VEXLO_PAYOFF_VIEW_KEY => Since(m_SeenSince) > 1f && TapPath("VexloPayoff/Next"),
             // Whether the game is enjoyed, after a game loop: a child taps a star, or "Not now".
-            "RATE_THIS_APP" => AnswerRating(),
+            FlowConstants.RATE_THIS_APP_VIEW_KEY => AnswerRating(),
             // The offer of a fennik over a failed payoff: not now.
-            "FENNIK_UPSELL_POPUP" => TapPath("FennikUpsellPopup/Body/Panel/Later"),
+            FlowConstants.FENNIK_UPSELL_POPUP => TapPath("FennikUpsellPopup/Body/Panel/Later"),
             // What the player is short of (bits, gems or boosts), and where to get it: not now.
-            "UPSELL_POPUP" => TapPath("UpsellPopup/Body/Bits/Later")
+            FlowConstants.UPSELL_VIEW_KEY => TapPath("UpsellPopup/Body/Bits/Later")
                 || TapPath("UpsellPopup/Body/Gems/Okay")
                 || TapPath("UpsellPopup/Body/Boosts/Later"),
-            "LEVEL_UP_CONFIRMATION" => BuyLevel(),
-            "DAILY_BONUS" => OpenGift(),
-            "QUESTS" => CollectQuests(),
-            "THEMED_EVENT_POPUP" => TapPath("ThemedEventIntroPopup/Body/Go"),
+            FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY => BuyLevel(),
+            FlowConstants.DAILY_BONUS_VIEW_KEY => OpenGift(),
+            FlowConstants.QUESTS_VIEW_KEY => CollectQuests(),
+            FlowConstants.THEMED_EVENT_POPUP_VIEW_KEY => TapPath("ThemedEventIntroPopup/Body/Go"),
             // Vexlo's picture book, when his event begins: looked at, then closed with its cross.
-            "VEXLO_FTUX_POPUP" => TapPath("VexloFtuxPopup/Body/Close"),
+            FlowConstants.VEXLO_FTUX_POPUP_VIEW_KEY => TapPath("VexloFtuxPopup/Body/Close"),
             // The parents' gate, before a price or a link (the more-apps button's too): a child cannot answer it, and
             // goes back.
-            "AGE_GATE" or "MORE_APPS_BUTTON_VERIFICATION" => Back("the parents' gate"),
+            FlowConstants.AGE_GATE_VIEW_KEY or FlowConstants.MORE_APPS_BUTTON_VERIFICATION_VIEW_KEY => Back(
+                "the parents' gate"
+            ),
             // A locked fennik's price, which random touches may have opened: not now, since the bits or gems it asks
             // are the road's for levels.
-            "FENNIK_PURCHASE_CONFIRMATION_POPUP" => TapPath("FennikPurchaseConfirmationPopup/Body/Panel/Later"),
+            FlowConstants.FENNIK_PURCHASE_CONFIRMATION_POPUP_VIEW_KEY => TapPath(
+                "FennikPurchaseConfirmationPopup/Body/Panel/Later"
+            ),
             // What a diorama's chest gives, the avatar's rank card, the call for backup: looked at, and closed.
-            "DIORAMA_CHEST_POPUP" => TapPath("DioramaChestPopup/Body/Panel/Close"),
-            "PROGRESSION_CARD" => TapPath("ProgressionCard/Body/Panel/Close"),
-            "CALL_FOR_BACKUP" => TapPath("CallForBackup/Top/Anchor/Banner/Close"),
+            FlowConstants.DIORAMA_CHEST_POPUP_VIEW_KEY => TapPath("DioramaChestPopup/Body/Panel/Close"),
+            FlowConstants.PROGRESSION_CARD_VIEW => TapPath("ProgressionCard/Body/Panel/Close"),
+            FlowConstants.CALL_FOR_BACKUP => TapPath("CallForBackup/Top/Anchor/Banner/Close"),
             // The price of waking a fainted fennik: closed, unless the faint lesson gives it as a present.
-            "REVIVE_CONFIRMATION_POPUP" => LessonHoldsTouches() ? FollowHint() : TapPath("RevivePopup/Body/Close"),
+            FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY => LessonHoldsTouches()
+                ? FollowHint()
+                : TapPath("RevivePopup/Body/Close"),
             // A challenge held still by the back key: it plays on.
-            "PAUSE_SCREEN" => TapPath("PauseScreen/Body/Panel/Resume"),
+            FlowConstants.PAUSE_VIEW_KEY => TapPath("PauseScreen/Body/Panel/Resume"),
             // A prompt (whether to leave the game, say, after the back key on the map): no, by the back key.
-            "DIALOG_PROMPT" => Back("the prompt"),
+            FlowConstants.DIALOG_PROMPT_VIEW_KEY => Back("the prompt"),
             // The settings and their credits, which random touches may have opened: nothing of the road is there.
-            "SETTINGS" or "CREDITS" => Back("the settings"),
+            FlowConstants.SETTINGS_VIEW_KEY or FlowConstants.CREDITS_VIEW_KEY => Back("the settings"),
             // The store, which random touches may have opened: nothing of the road is there, and a tap in its middle
             // would buy a pack. Out by the top bar's back button, which leads where it was entered.
-            "ZERAZARAZ_STORE" => Since(m_SeenSince) > 1f && TapPath("TopHUDUI/BackButton"),
+            FlowConstants.ZERAZARAZ_STORE_VIEW_KEY => Since(m_SeenSince) > 1f && TapPath("TopHUDUI/BackButton"),
             // Whether an app of the maker's that is only a concept pleases: a child taps the heart once, and the
             // thanks close it (a tap while they show begins them again).
-            "USER_INTEREST_POPUP" => Visible("UserInterestPopup/Body/Panel/Thanks") is not null
+            FlowConstants.USER_INTEREST_POPUP_VIEW_KEY => Visible("UserInterestPopup/Body/Panel/Thanks") is not null
                 || TapPath("UserInterestPopup/Body/Panel/Like"),
-            "FINAL_PAYOFF_POPUP" => ReadFinalPages(),
+            FlowConstants.FINAL_PAYOFF_POPUP_VIEW_KEY => ReadFinalPages(),
             _ => false,
         };
         if (acted)
@@ -494,7 +501,10 @@ public sealed class Road(Playthrough game, string avatar = "SUNNY")
             // A hint that leads nowhere is followed only every other time.
             if (m_LostTries % 2 == 1 && FollowHint())
                 return;
-            if (CurrentView is "ZERAZARAZ_FENNIKS" || (CurrentView != "MAP" && m_LostTries % 2 == 0))
+            if (
+                CurrentView is FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY
+                || (CurrentView != FlowConstants.MAP_VIEW_KEY && m_LostTries % 2 == 0)
+            )
                 TapPath("TopHUDUI/BackButton");
             else
                 Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f), "the middle");

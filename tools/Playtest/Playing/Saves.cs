@@ -1,3 +1,5 @@
+using Fennikins;
+
 namespace Playtest;
 
 /// <summary>The saved games that tests and scripts start from.</summary>
@@ -10,7 +12,7 @@ public static class Saves
     public static SavedGame AfterFirstWin =>
         new(game =>
         {
-            game.WaitForView("SPLASH");
+            game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
             new CampaignPlayer().PlayUntil("LUMAFROST_MISSION2");
         });
 
@@ -18,7 +20,7 @@ public static class Saves
     public static SavedGame AtTheSecondFennik =>
         new(game =>
         {
-            game.WaitForView("SPLASH");
+            game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
             new CampaignPlayer().PlayUntil("JUJU_MISSION1");
         });
 
@@ -26,7 +28,7 @@ public static class Saves
     public static SavedGame MidCampaign =>
         new(game =>
         {
-            game.WaitForView("SPLASH");
+            game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
             var player = new CampaignPlayer();
             player.PlayUntil("DUSTIN_MISSION1");
             player.TrainFor("DUSTIN_MISSION1");
@@ -42,7 +44,7 @@ public static class Saves
         new(
             game =>
             {
-                game.WaitForView("SPLASH");
+                game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
                 // The first visit of the map, before any win, marks what it shows as told.
                 new Road(game).ToMap();
                 if (Fennikins.eZerazarazDiorama.DioramaOrderList.Count != 10)
@@ -70,7 +72,7 @@ public static class Saves
     public static SavedGame LateCampaign =>
         new(game =>
         {
-            game.WaitForView("SPLASH");
+            game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
             var player = new CampaignPlayer();
             player.PlayUntil("FLORENZA_MISSION1");
             player.TrainFor("FLORENZA_MISSION1");

@@ -11,14 +11,22 @@ public sealed class Stage : TestEngine
     public Transform this[string path] =>
         Root.Transform.Find(path) ?? throw new ArgumentException($"The stage has no '{path}'.");
 
-    public static Stage Of(string yaml, bool pixels = false)
+    /// <summary>Without a device, the stage runs on the usual one.</summary>
+    public static Stage Of(string yaml, bool pixels = false, DeviceFacts? device = null)
     {
         using var folder = new TemporaryFolder();
         File.WriteAllText(
             Path.Combine(Directory.CreateDirectory(Path.Combine(folder.Path, "resources")).FullName, "Stage.yaml"),
             yaml
         );
-        return new Stage(new PlayOptions { ExtraContent = folder.Path, Pixels = pixels });
+        return new Stage(
+            new PlayOptions
+            {
+                ExtraContent = folder.Path,
+                Pixels = pixels,
+                Device = device ?? new(),
+            }
+        );
     }
 
     /// <summary>The first component of a kind, active or not.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using Tovan;
 
 namespace Playtest;
 
@@ -31,6 +32,9 @@ public partial class TestEngine : IDisposable
         LeftScreens.LetGo += Desktop.NativeHeap.GiveBackFreed;
         LeftScreens.LoadLetGo += Desktop.NativeHeap.GiveBackFreed;
         EngineLoop.Start(Host);
+        // The game makes it at start-up, and widgets register with it only once it exists; a launched game's load
+        // hooks then find it made.
+        _ = TouchManager.Instance;
         if (options.Pixels)
             StartDrawing();
     }
@@ -128,6 +132,33 @@ public partial class TestEngine : IDisposable
         {
             if (frame == mostFrames)
                 throw new PlaytestException($"Waited {mostFrames} frames in vain for: {what}{DescribeSituation()}");
+            Step();
+        }
+    }
+
+    /// <summary>
+    /// Steps until the condition holds, for work that a pool thread finishes: frames alone are no measure of it, since a
+    /// busy machine runs the pool late however many frames go by, so this gives up only once both the frames and the
+    /// time are spent, and past the frames it leaves the pool a moment at each frame.
+    /// </summary>
+    public void WaitUntilPooled(
+        Func<bool> condition,
+        TimeSpan atLeast,
+        int mostFrames = PatienceFrames,
+        [CallerArgumentExpression(nameof(condition))] string what = ""
+    )
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (var frame = 0; !condition(); frame++)
+        {
+            if (frame >= mostFrames)
+            {
+                if (Stopwatch.GetElapsedTime(start) >= atLeast)
+                    throw new PlaytestException(
+                        $"Waited {frame} frames and {atLeast.TotalSeconds:0} s in vain for: {what}{DescribeSituation()}"
+                    );
+                System.Threading.Thread.Sleep(1);
+            }
             Step();
         }
     }

@@ -49,11 +49,11 @@ public static class VexloRuns
         var payoff = new VexloPayoffDefinition();
         payoff.Initialize(new Run(challenge, Math.Min(destroyed, goal), goal));
         Tovan.FlowManager.Instance.TriggerAction(
-            Fennikins.Vexlo.VexloPayoffView.FLOW_GO_TO_VEXLO_PAYOFF,
+            FlowConstants.GO_TO_VEXLO_PAYOFF,
             new()
             {
                 [Fennikins.Vexlo.VexloPayoffView.PARAMETER_PAYOFF_DEFINITION] = payoff,
-                [Fennikins.Vexlo.VexloPayoffView.PARAMETER_CHALLENGE_DEFINITION] = challenge,
+                [FlowConstants.PARAM_CHALLENGE_DEFINITION] = challenge,
             }
         );
         return payoff;

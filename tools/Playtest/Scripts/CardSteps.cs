@@ -43,8 +43,8 @@ static class CardSteps
         var parameters = new FlowParameters { [LevelUpConfirmationView.PARAMETER_LEVEL_FENNIK] = fennik.Value };
         if (isPowerLevel)
             parameters[LevelUpConfirmationView.POWER_LEVEL_UP] = LevelUpConfirmationView.POWER_LEVEL_UP;
-        FlowManager.Instance.TriggerAction(LevelUpConfirmationView.FLOW_GO_TO_LEVEL_UP_CONFIRMATION, parameters);
-        run.Game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_LEVEL_UP_CONFIRMATION, parameters);
+        run.Game.WaitForView(FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY);
     }
 
     /// <summary>Locks every special button lock on the screen after the delay, as Vexlo's rule does.</summary>

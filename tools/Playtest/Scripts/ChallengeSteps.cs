@@ -84,7 +84,7 @@ static class ChallengeSteps
                     : view.GameBoard.FennikControllers.ElementAtOrDefault(slot)
             ) ?? throw new PlaytestException($"The board has no slot {slot}.");
         FlowManager.Instance.TriggerAction(
-            ChallengeBaseView.GO_TO_CALL_FOR_BACKUP,
+            FlowConstants.GO_TO_CALL_FOR_BAKCUP,
             new()
             {
                 [CallForBackupView.PARAM_CAN_DISPLAY_AD] = false,
@@ -92,7 +92,7 @@ static class ChallengeSteps
                 [CallForBackupView.PARAM_FAINTED_FENNIK] = fennik.FennikId.Value,
             }
         );
-        run.Game.WaitForView(CallForBackupView.VIEW_KEY);
+        run.Game.WaitForView(FlowConstants.CALL_FOR_BACKUP);
     }
 
     /// <summary>Ends the run as a loss, the way the board does when the last fennik faints.</summary>

@@ -21,7 +21,7 @@ static class CollectionSteps
         MysteryBoxCurrencyManager.SetTotalFunds(count, (eMysteryBoxType)kind);
         FlowParameters parameters = new() { [FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE] = null };
         if (fennik != "NONE")
-            parameters[ZerazarazFenniksTabView.FENNIK_ID] = fennik;
+            parameters[FlowConstants.PARAM_FENNIK_ID] = fennik;
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS, parameters);
     }
 

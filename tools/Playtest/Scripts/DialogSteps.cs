@@ -1,3 +1,5 @@
+using Fennikins;
+
 namespace Playtest;
 
 /// <summary>Steps that open the character dialog as a tap on a townsfolk would.</summary>
@@ -10,8 +12,8 @@ static class DialogSteps
         if (Fennikins.AvatarProgression.Instance.PlayerId == Fennikins.eOverworldPlayerId.NONE)
             Fennikins.AvatarProgression.Instance.PlayerId = Fennikins.eOverworldPlayerId.ALL[0];
         Tovan.FlowManager.Instance.TriggerAction(
-            Fennikins.FlowConstants.GO_TO_CHARACTER_DIALOG,
-            new() { ["LocationId"] = location, ["NPCId"] = npc }
+            FlowConstants.GO_TO_CHARACTER_DIALOG,
+            new() { [FlowConstants.PARAM_LOCATION_KEY] = location, [FlowConstants.PARAM_NPC_KEY] = npc }
         );
     }
 
@@ -44,7 +46,7 @@ static class DialogSteps
     static void TalkUntil(ScriptRun run, string state)
     {
         Playthrough game = run.Game;
-        game.WaitForView("CHARACTER_DIALOG");
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
         var bot = new ChallengeBot(game);
         game.WaitUntil(
             () =>
@@ -93,7 +95,7 @@ static class DialogSteps
     [ScriptStep("quest-item")]
     static void ShowQuestItem(ScriptRun run, string item) =>
         Tovan.FlowManager.Instance.TriggerAction(
-            Fennikins.Dialog.QuestItemState.GO_TO_QUEST_ITEM_POPUP,
+            FlowConstants.GO_TO_QUEST_ITEM_POPUP,
             new() { [Fennikins.QuestItemPopupView.PARAMETER_QUEST_ITEM] = item }
         );
 }

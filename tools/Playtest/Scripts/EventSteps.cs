@@ -19,6 +19,20 @@ static class EventSteps
             Fennikins.ThemedEventProgression.HasSeenPopupFtux = true;
     }
 
+    /// <summary>
+    /// Brings the treats' lesson back, as for a player who has not met it: the next treat that comes into view in the
+    /// overworld stops the avatar and is circled.
+    /// </summary>
+    [ScriptStep("treat-lesson")]
+    static void TreatLesson(ScriptRun run)
+    {
+        Fennikins.ThemedEventProgression.HasSeenHiddenFtux = false;
+        var lesson =
+            SceneManager.FindAll<Fennikins.Overworld.ThemeHiddenItemFTUXContext>().FirstOrDefault()
+            ?? throw new PlaytestException("The overworld is not showing.");
+        lesson.InitializeFTUX();
+    }
+
     /// <summary>Completes the first tasks of the active event quest, as playing them would.</summary>
     [ScriptStep("event-tasks")]
     static void CompleteTasks(ScriptRun run, int count)
@@ -71,21 +85,5 @@ static class EventSteps
 
     /// <summary>Taps the mystery box on the screen until it bursts, each tap once it listens again.</summary>
     [ScriptStep("tap-box-open")]
-    static void TapBoxOpen(ScriptRun run)
-    {
-        var sequence = run
-            .Game.WaitFor("MysteryBoxSequence")
-            .RequireComponent<Fennikins.MysteryBoxes.MysteryBoxSequenceView>()
-            .Sequence;
-        while (sequence.CurrentState?.StateId != Fennikins.MysteryBoxes.eMysterBoxRevealStateId.EXPLODE.Value)
-        {
-            run.Game.WaitUntil(
-                () => sequence.CurrentState is Fennikins.MysteryBoxes.MysteryBoxTapState,
-                what: "the box to listen"
-            );
-            var before = sequence.CurrentState;
-            run.Game.Tap("MysteryBoxSequence/Box/Tap");
-            run.Game.WaitUntil(() => sequence.CurrentState != before, what: "the tap to count");
-        }
-    }
+    static void TapBoxOpen(ScriptRun run) => BoxTaps.TapOpen(run.Game);
 }

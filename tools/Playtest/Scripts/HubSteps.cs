@@ -54,7 +54,12 @@ static class HubSteps
         );
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_ADVERTISEMENT_WARNING);
         run.Game.WaitUntil(
-            () => FlowManager.Instance is { IsBusy: false, CurrentView.Key: "DIALOG_PROMPT" or "AGE_GATE" },
+            () =>
+                FlowManager.Instance
+                    is {
+                        IsBusy: false,
+                        CurrentView.Key: FlowConstants.DIALOG_PROMPT_VIEW_KEY or FlowConstants.AGE_GATE_VIEW_KEY
+                    },
             what: "the warning's message or gate"
         );
     }
@@ -76,8 +81,8 @@ static class HubSteps
         );
         if (ConfigurationManager.Instance.CurrentConfiguration?.Values is { } values)
             values[AdvertisementAgeGate.USE_MESSAGE_BOX_KEY] = look != "keypad";
-        FlowManager.Instance.TriggerAction("GO_TO_ADVERTISEMENT_AGE_GATE");
-        run.Game.WaitForView("ADVERTISEMENT_AGE_GATE");
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_ADVERTISEMENT_AGE_GATE);
+        run.Game.WaitForView(FlowConstants.ADVERTISEMENT_AGE_GATE_VIEW_KEY);
     }
 
     /// <summary>Opens the map for a returning player, closes its news and gifts, and waits for the more-apps button.</summary>
@@ -88,8 +93,8 @@ static class HubSteps
         (saves.HasSeenDailyBonusFTUX, saves.HasSeenQuestsMapFtux, saves.IsMapFTUXComplete) = (true, true, true);
         saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         saves.IsInitialLaunch = false;
-        FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        run.Game.WaitForView("MAP");
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        run.Game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         run.Game.WaitUntil(() =>
             CloseFollowUps() && TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible()
         );
@@ -141,14 +146,17 @@ static class HubSteps
             && TouchManager.Instance.IsHandlingTouches
         );
         run.Game.Tap("TopHUDUI/BackButton");
-        run.Game.WaitForView("PAUSE_SCREEN");
+        run.Game.WaitForView(FlowConstants.PAUSE_VIEW_KEY);
         run.Game.WaitUntil(() => TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible());
     }
 
     static bool CloseFollowUps()
     {
-        if (FlowManager.Instance is { IsBusy: false, CurrentView.Key: "MESSAGING_POPUP" or "DAILY_BONUS" } flow)
-            flow.TriggerAction("CLOSE");
+        if (
+            FlowManager.Instance is
+            { IsBusy: false, CurrentView.Key: FlowConstants.MESSAGING_POPUP or FlowConstants.DAILY_BONUS_VIEW_KEY } flow
+        )
+            flow.TriggerAction(FlowConstants.CLOSE);
         return true;
     }
 }

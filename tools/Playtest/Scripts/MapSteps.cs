@@ -1,3 +1,5 @@
+using Fennikins;
+
 namespace Playtest;
 
 static class MapSteps
@@ -9,8 +11,8 @@ static class MapSteps
         Tovan.SaveManager.Instance.UnlockedMapLocation = Fennikins.eLocationId.HUB_LOCATIONS.Count;
         // A later launch: the question of keeping the progress found at the first one is behind.
         Tovan.SaveManager.Instance.IsInitialLaunch = false;
-        Tovan.FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        run.Game.WaitForView("MAP");
+        Tovan.FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        run.Game.WaitForView(FlowConstants.MAP_VIEW_KEY);
     }
 
     /// <summary>As <c>map-open</c>, after the first visit's tour: the map's follow-ups are the later visits' ones.</summary>
@@ -50,15 +52,15 @@ static class MapSteps
     [ScriptStep("gifts-last-day")]
     static void GiftsLastDay(ScriptRun run)
     {
-        Tovan.FlowManager.Instance.TriggerAction("CLOSE");
-        run.Game.WaitForView("MAP");
+        Tovan.FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
+        run.Game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         var gifts = Fennikins.DailyRewardManager.Instance;
         while (gifts.LastClaimedBoxID < 5)
             gifts.DebugUnlockNextReward();
         gifts.DebugUnlockNextReward();
         run.Game.StepSeconds(1);
-        Tovan.FlowManager.Instance.TriggerAction("GO_TO_DAILY_BONUS");
-        run.Game.WaitForView("DAILY_BONUS");
+        Tovan.FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_DAILY_BONUS);
+        run.Game.WaitForView(FlowConstants.DAILY_BONUS_VIEW_KEY);
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Fennikins;
+
 namespace Playtest;
 
 /// <summary>Ends a run of the campaign's next mission as a win or a loss, without its board, and opens the payoff.</summary>
@@ -37,7 +39,7 @@ static class PayoffSteps
         var challenge = ReadyChallenge.Next() ?? throw new PlaytestException("The campaign has no mission to play.");
         Tovan.FlowManager.Instance.TriggerAction(
             Fennikins.FlowConstants.GO_TO_CHALLENGE,
-            new() { [Fennikins.Challenge.ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = challenge }
+            new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = challenge }
         );
         run.Game.WaitForView(Fennikins.FlowConstants.CHALLENGE_VIEW_KEY);
         run.Game.StepSeconds(6);
@@ -74,6 +76,6 @@ static class PayoffSteps
             what: "a pedestal's level-up button"
         );
         run.Game.Tap(card!.LevelUpButton!.SceneObject.Path);
-        run.Game.WaitForView(Fennikins.LevelUpConfirmationView.VIEW_KEY);
+        run.Game.WaitForView(FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY);
     }
 }

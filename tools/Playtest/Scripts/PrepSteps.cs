@@ -68,7 +68,7 @@ public static class PrepSteps
     public static void Open(ChallengeDefinition definition) =>
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_CHALLENGE_PREP,
-            new() { [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = definition }
+            new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = definition }
         );
 
     /// <summary>What a mission panel of the dialog hands on: who offers the mission and where, with no line-up yet.</summary>

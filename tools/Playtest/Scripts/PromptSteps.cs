@@ -1,3 +1,4 @@
+using Fennikins;
 using TovanStudios.TovanUI.Views.Dialogs;
 
 namespace Playtest;
@@ -15,6 +16,6 @@ static class PromptSteps
             ConfirmButtonText = confirm,
             CancelButtonText = cancel,
         }.ShowDialog();
-        run.Game.WaitForView("DIALOG_PROMPT");
+        run.Game.WaitForView(FlowConstants.DIALOG_PROMPT_VIEW_KEY);
     }
 }

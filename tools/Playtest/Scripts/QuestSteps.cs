@@ -35,6 +35,6 @@ static class QuestSteps
         SaveManager.Instance.HasSeenQuestsCollectFtux = !first;
         foreach (var quest in QuestManager.Instance.ActiveQuests.Take(earned))
             quest.Debug_SetIsEarned();
-        FlowManager.Instance.TriggerAction("GO_TO_QUESTS");
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_QUESTS);
     }
 }

@@ -29,6 +29,6 @@ static class ReviveSteps
                 [ReviveConfirmationPopupView.PARAMETER_IS_FTUX] = isGift,
             }
         );
-        run.Game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+        run.Game.WaitForView(FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY);
     }
 }

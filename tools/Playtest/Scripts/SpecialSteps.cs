@@ -176,24 +176,22 @@ static class SpecialSteps
                 GameEvents.Register(gameEvent, this);
         }
 
-        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-            new()
-            {
-                [GameEvent.FindAllies] = FindSlots,
-                [GameEvent.FindWeakestAlly] = (_, args) => BoardEvents.FindWeakestAlly.Read(args).Found.Add(new(2, 0)),
-                [GameEvent.TriggerEffectOnFenniks] = TriggerEffect,
-            };
+        public GameEventTable GameEventHandlers =>
+            new GameEventTable()
+                .On<BoardEvents.FindAllies>(FindSlots)
+                .On<BoardEvents.FindWeakestAlly>((_, query) => query.Found.Add(new(2, 0)))
+                .On<BoardEvents.TriggerEffectOnFenniks>(TriggerEffect);
 
-        void FindSlots(object? sender, object?[] args)
+        void FindSlots(object? sender, BoardEvents.FindAllies args)
         {
             for (int slot = 0; slot < Fenniks.Length; slot++)
                 if (Fenniks[slot].IsAlive())
-                    BoardEvents.FindAllies.Read(args).Found.Add(new(slot, 0));
+                    args.Found.Add(new(slot, 0));
         }
 
-        void TriggerEffect(object? sender, object?[] args)
+        void TriggerEffect(object? sender, BoardEvents.TriggerEffectOnFenniks args)
         {
-            var (targets, type, on, parameters) = BoardEvents.TriggerEffectOnFenniks.Read(args);
+            var (targets, type, on, parameters) = args;
             foreach (var target in targets ?? [])
                 GameBoardEventListener.ToggleEffect(Fenniks[target.X], type, on, parameters);
         }

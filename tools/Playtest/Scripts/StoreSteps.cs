@@ -1,3 +1,4 @@
+using Fennikins;
 using Tovan;
 
 namespace Playtest;
@@ -15,7 +16,7 @@ static class StoreSteps
             builder.ChallengeParameters["APP_NAME"] = "Dunelight Radio";
         }
         builder.ShowAgeGate();
-        run.Game.WaitForView("AGE_GATE");
+        run.Game.WaitForView(FlowConstants.AGE_GATE_VIEW_KEY);
     }
 
     [ScriptStep("pass-gate")]
@@ -26,8 +27,8 @@ static class StoreSteps
     static void MapSettled(ScriptRun run)
     {
         SaveManager.Instance.IsMapFTUXComplete = true;
-        FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        run.Game.WaitForView("MAP");
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        run.Game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         run.Game.WaitUntil(
             () => FlowManager.Instance.CurrentView is Fennikins.MainMenuMapView { IsChainDone: true },
             what: "the map's follow-ups"
@@ -38,17 +39,17 @@ static class StoreSteps
     static void Upsell(ScriptRun run, string kind)
     {
         FlowManager.Instance.TriggerUpsell(Enum.Parse<Fennikins.UpsellView.eUpsellType>(kind));
-        run.Game.WaitForView("UPSELL_POPUP");
+        run.Game.WaitForView(FlowConstants.UPSELL_VIEW_KEY);
     }
 
     [ScriptStep("fennik-upsell")]
     static void FennikUpsell(ScriptRun run, string fennik)
     {
         FlowManager.Instance.TriggerAction(
-            Fennikins.UpsellUtilities.GO_TO_FENNIK_UPSELL,
-            new() { [Fennikins.BasePurchaseConfirmationPopup.FENNIK_ID_KEY] = fennik }
+            FlowConstants.GO_TO_FENNIK_UPSELL,
+            new() { [FlowConstants.PARAM_FENNIK_ID] = fennik }
         );
-        run.Game.WaitForView("FENNIK_UPSELL_POPUP");
+        run.Game.WaitForView(FlowConstants.FENNIK_UPSELL_POPUP);
     }
 
     /// <summary>The preparation's slot offer of a fennik, placed by itself.</summary>

@@ -1,3 +1,5 @@
+using Fennikins;
+
 namespace Playtest;
 
 /// <summary>The steps of Vexlo's event: his dialog, his prize wheel and his payoff.</summary>
@@ -44,7 +46,7 @@ static class VexloSteps
 
     public static void TalkToVexlo(Playthrough game)
     {
-        game.WaitForView("CHARACTER_DIALOG");
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
         var bot = new ChallengeBot(game);
         game.WaitUntil(
             () =>
@@ -76,8 +78,8 @@ static class VexloSteps
     public static void WalkToHim(Road road) =>
         road.Walk(
             () =>
-                Road.CurrentView == "WHEEL_GAME_MODE"
-                || Road.CurrentView == "CHARACTER_DIALOG"
+                Road.CurrentView == FlowConstants.WHEEL_GAME_MODE_VIEW_KEY
+                || Road.CurrentView == FlowConstants.DIALOG_VIEW_KEY
                     && Engine.SceneManager.FindFirst<Fennikins.Dialog.CharacterDialogContext>() is { } dialog
                     && dialog.MissionScrollData.MissionItems.FirstOrDefault()
                         is Fennikins.Dialog.VexloMissionPanelScrollDataItem,
@@ -96,10 +98,10 @@ static class VexloSteps
         game.StepSeconds(1);
         Flick(game, frames: 4, stillFrames: 3);
         game.WaitUntil(() => wheel.Wheel.IsAtRest, what: "the wheel to land");
-        game.WaitForView("CHALLENGE_PREP");
+        game.WaitForView(FlowConstants.CHALLENGE_PREP_VIEW_KEY);
         road.Walk(
             () =>
-                Road.CurrentView == "VEXLO_CHALLENGE"
+                Road.CurrentView == FlowConstants.VEXLO_CHALLENGE_VIEW_KEY
                 && Tovan.FlowManager.Instance is { IsBusy: false, IsWaitingForArt: false },
             () => VexloRuns.MISSION,
             "Vexlo's challenge"
@@ -112,7 +114,7 @@ static class VexloSteps
     {
         Fennikins.VexloEventProgression.Instance.EarnedRewards = earnedBefore;
         VexloRuns.End(destroyed);
-        run.Game.WaitForView(Fennikins.Vexlo.VexloPayoffView.VIEW_KEY);
+        run.Game.WaitForView(FlowConstants.VEXLO_PAYOFF_VIEW_KEY);
     }
 
     /// <summary>Vexlo says goodbye where he stands, as when his event is won: he waves and goes in a puff of smoke.</summary>

@@ -1,3 +1,4 @@
+using Fennikins;
 using Tovan;
 using TovanStudios.Videos;
 
@@ -10,13 +11,13 @@ static class VideoSteps
     static void Video(ScriptRun run, string path)
     {
         TovanVideoPlayer.TriggerVideoView(Resources.Require<TovanStudios.Videos.VideoResources.VideoResource>(path));
-        run.Game.WaitForView("VIDEO_PLAYER_VIEW");
+        run.Game.WaitForView(FlowConstants.INTRO_VIDEO_KEY);
     }
 
     [ScriptStep("movie")]
     static void Movie(ScriptRun run, string path)
     {
         NativeMoviePlayer.Play(Resources.Require<TovanStudios.VideoResources.VideoResource>(path));
-        run.Game.WaitForView("NATIVE_MOVIE_PLAYER");
+        run.Game.WaitForView(FlowConstants.NATIVE_MOVIE_PLAYER_VIEW_KEY);
     }
 }

@@ -162,7 +162,7 @@ sealed class BotVerb : IVerb
     /// <summary>Only texts cross into the game's own copy of the code, so the run is named by its modifier.</summary>
     static string EnterVexlo(Playthrough game, string modifier)
     {
-        game.WaitForView("SPLASH");
+        game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         ChallengeStart.OpenVexlo(game, modifier, VexloTeam);
         return "VEXLO " + modifier;
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Threading;
+using Fennikins;
 using SkiaSharp;
 
 namespace Playtest;
@@ -12,8 +13,8 @@ namespace Playtest;
 sealed class FilmVerb : IVerb
 {
     const string WindowName = "Fennikins";
-    const string FilmView = ": view " + TraceReading.FilmView;
-    const string NextView = ": view " + TraceReading.ViewAfterFilm;
+    const string FilmView = ": view " + FlowConstants.INTRO_VIDEO_KEY;
+    const string NextView = ": view " + FlowConstants.SPLASH_VIEW_KEY;
 
     // A grab in which one colour covers more of the window than this shows only the backdrop behind the film.
     const double MostOfOneColour = 0.6;

@@ -1,3 +1,5 @@
+using Fennikins;
+
 namespace Playtest;
 
 /// <summary>
@@ -22,7 +24,11 @@ sealed class MonkeyVerb : IVerb
         "Taps, drags, presses back, resizes and leaves at random, with seeds S to S+K-1, and prints the script that repeats a fault.";
 
     /// <summary>The views that only a developer's run opens: no player reaches them.</summary>
-    static readonly string[] DevelopersViews = ["DEBUG_MENU", "LOCATION_EDITOR"];
+    static readonly string[] DevelopersViews =
+    [
+        FlowConstants.DEBUG_MENU_VIEW_KEY,
+        FlowConstants.LOCATION_EDITOR_VIEW_KEY,
+    ];
 
     /// <summary>
     /// Views of the flow file that nothing in this game opens, with the reason: no player reaches them, and the count
@@ -31,9 +37,9 @@ sealed class MonkeyVerb : IVerb
     static readonly Dictionary<string, string> UnopenedViews = new()
     {
         // The warning before advertisements shows its own gate; no code and no scene triggers the older one's action.
-        ["ADVERTISEMENT_AGE_GATE"] = "nothing triggers GO_TO_ADVERTISEMENT_AGE_GATE",
+        [FlowConstants.ADVERTISEMENT_AGE_GATE_VIEW_KEY] = "nothing triggers GO_TO_ADVERTISEMENT_AGE_GATE",
         // Only a store service reports products, and none is built: the store's list stays empty, nothing waits.
-        ["PENDING_PURCHASES"] = "no store service reports a product, so no purchase ever waits",
+        [FlowConstants.PENDING_PURCHASES_VIEW_KEY] = "no store service reports a product, so no purchase ever waits",
     };
 
     public bool Run(Arguments arguments)

@@ -23,7 +23,7 @@ sealed class WindowWalkVerb : IVerb
         Thread.Sleep(500);
         program.Tap(display, new(384, 400));
         program.WaitFor(": view MAIN_MENU");
-        program.FollowRoad(display, "OVERWORLD");
+        program.FollowRoad(display, FlowConstants.OVERWORLD_VIEW_KEY);
         WaitForRoad(program);
         WindowRun.Keep(grabber, pictures, "window-walk-1-arrived");
 

@@ -48,7 +48,7 @@ sealed class WindowWheelVerb : IVerb
         FreshContext.Run(() =>
         {
             using var game = Playthrough.Start(new PlayOptions { DataFolder = folder, StartUtc = Saturday });
-            game.WaitForView("SPLASH");
+            game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
             new CampaignPlayer().PlayUntil("FLORENZA_MISSION1");
             SaveManager.Instance.SkipAllFTUX();
             BitCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, 500);
@@ -59,7 +59,11 @@ sealed class WindowWheelVerb : IVerb
             // He is left standing in front of the player, his dialog open, as a player who has just tapped him.
             FlowManager.Instance.TriggerAction(
                 FlowConstants.GO_TO_CHARACTER_DIALOG,
-                new() { ["LocationId"] = VexloRuns.PlaceOfVexlo().Value, ["NPCId"] = eOverworldNPCId.VEXLO.Value }
+                new()
+                {
+                    [FlowConstants.PARAM_LOCATION_KEY] = VexloRuns.PlaceOfVexlo().Value,
+                    [FlowConstants.PARAM_NPC_KEY] = eOverworldNPCId.VEXLO.Value,
+                }
             );
             game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
             game.StepSeconds(2);
@@ -108,7 +112,7 @@ sealed class WindowWheelVerb : IVerb
         WindowRun.Keep(grabber, pictures, "window-wheel-2-spinning");
         var rest = WaitSaid(program, from, ": wheel at rest on ", 30);
         WindowRun.Keep(grabber, pictures, "window-wheel-3-landed");
-        double prep = program.FollowRoad(display, "CHALLENGE_PREP", 30);
+        double prep = program.FollowRoad(display, FlowConstants.CHALLENGE_PREP_VIEW_KEY, 30);
         Thread.Sleep(1500);
         WindowRun.Keep(grabber, pictures, "window-wheel-4-line-up");
 
@@ -151,7 +155,7 @@ sealed class WindowWheelVerb : IVerb
             var lines = program.Lines.Select(each => each.Line).ToList();
             string view = Last(lines, ": view ");
             if (
-                view.EndsWith($": view {WheelView}", StringComparison.Ordinal)
+                view.EndsWith($": view {FlowConstants.WHEEL_GAME_MODE_VIEW_KEY}", StringComparison.Ordinal)
                 && Last(lines, ": wheel waits").Length > 0
             )
                 return;
@@ -180,8 +184,6 @@ sealed class WindowWheelVerb : IVerb
         }
         throw new PlaytestException("The way to Vexlo's wheel was not found.");
     }
-
-    const string WheelView = "WHEEL_GAME_MODE";
 
     static string Last(List<string> lines, string word) =>
         lines.LastOrDefault(line => line.Contains(word, StringComparison.Ordinal)) ?? "";

@@ -43,7 +43,7 @@ sealed class WindowDoorVerb : IVerb
         {
             var options = new PlayOptions { DataFolder = folder, StartUtc = DateTime.UtcNow.AddHours(-1) };
             using var game = Playthrough.Start(options);
-            game.WaitForView("SPLASH");
+            game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
             new CampaignPlayer().PlayUntil(MissionBehindTheDoor);
             // The campaign player leaves its last win's payoff moments owed, which a start would replay first.
             PayoffWrapper.Instance.Reset();
@@ -66,7 +66,7 @@ sealed class WindowDoorVerb : IVerb
     {
         Thread.Sleep(500);
         program.Tap(display, new(384, 400));
-        program.FollowRoad(display, "OVERWORLD");
+        program.FollowRoad(display, FlowConstants.OVERWORLD_VIEW_KEY);
         var checks = new List<(string What, bool Seen)>();
         checks.Add(($"the overworld opened at {Hallway}", Arrived(program, Hallway, 0, 30)));
         WindowRun.Keep(grabber, pictures, "window-door-1-hallway");

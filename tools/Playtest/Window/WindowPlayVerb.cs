@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Threading;
+using Fennikins;
 
 namespace Playtest;
 
@@ -185,19 +186,26 @@ sealed class WindowPlayVerb : IVerb
     }
 
     /// <summary>A change of screen: its longest frame and where that frame is in the trace.</summary>
-    sealed record Change(string Name, double Begins, double Opened, double Milliseconds, int Frame, double Around);
+    internal sealed record Change(
+        string Name,
+        double Begins,
+        double Opened,
+        double Milliseconds,
+        int Frame,
+        double Around
+    );
 
     // A change is measured from a little before the flow turns busy (the tap's own frame starts it) until its
     // screen has stood for a moment after taking touches.
-    const double BeforeChangeSeconds = 0.25;
-    const double SettleSeconds = 0.5;
+    internal const double BeforeChangeSeconds = 0.25;
+    internal const double SettleSeconds = 0.5;
 
     /// <summary>
     /// Each settled view with the longest frame of its change: from the trace's "change from ... begins" before it
     /// (or a second before it, with none) until half a second after it opened. Beside it, the figure around the change
     /// as the bench reads it, which counts every frame since the screen before it settled.
     /// </summary>
-    static List<Change> Changes(List<(double Seconds, string Line)> lines)
+    internal static List<Change> Changes(List<(double Seconds, string Line)> lines)
     {
         var around = RealPlayBench.LongestAroundChanges(lines).ToList();
         var views = TraceReading.Views(lines);
@@ -267,7 +275,7 @@ sealed class WindowPlayVerb : IVerb
         ];
     }
 
-    static double SlowFrameMilliseconds(string line)
+    internal static double SlowFrameMilliseconds(string line)
     {
         int at = line.IndexOf(": slow frame, ", StringComparison.Ordinal);
         if (at < 0)
@@ -280,7 +288,7 @@ sealed class WindowPlayVerb : IVerb
     /// Prints the slow frame of a change of screen: when it came against the new view's opening, what of it was
     /// compiling, and the trace's lines just before it, which tell what the frame was doing.
     /// </summary>
-    static void TellSlowFrame(List<(double Seconds, string Line)> lines, int at, double opened)
+    internal static void TellSlowFrame(List<(double Seconds, string Line)> lines, int at, double opened)
     {
         if (at < 0)
             return;
@@ -381,7 +389,7 @@ sealed class WindowPlayVerb : IVerb
     }
 
     /// <summary>Reads what the trace says leads on, and touches it with the mouse of the display.</summary>
-    sealed class Hands(RealProgram program, VirtualDisplay display)
+    internal sealed class Hands(RealProgram program, VirtualDisplay display)
     {
         int m_Acted = -1;
         double m_ActedAt = -100;
@@ -441,13 +449,19 @@ sealed class WindowPlayVerb : IVerb
                 int turn = m_LostTaps++ % 3;
                 bool hints = hint >= 0 && !lines[hint].Line.EndsWith("hint gone", StringComparison.Ordinal);
                 // In the collection a tap in the middle opens a card: with no hint, it is left at once.
-                if (!hints && View is "ZERAZARAZ_FENNIKS" or "FENNIK_STATS" or "DIORAMA_CHEST_POPUP")
+                if (
+                    !hints
+                    && View
+                        is FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY
+                            or FlowConstants.FENNIK_STATS_VIEW_KEY
+                            or FlowConstants.DIORAMA_CHEST_POPUP_VIEW_KEY
+                )
                     turn = 2;
                 if (turn == 0 && hints)
                     program.Act(display, lines[hint].Line);
                 else if (
                     turn == 2
-                    && View != "CHALLENGE"
+                    && View != FlowConstants.CHALLENGE_VIEW_KEY
                     && back >= 0
                     && !lines[back].Line.EndsWith("back gone", StringComparison.Ordinal)
                 )

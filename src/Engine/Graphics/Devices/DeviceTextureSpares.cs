@@ -7,9 +7,10 @@ namespace Engine;
 /// the software rasteriser took up to 90 ms of one frame.
 /// </summary>
 /// <remarks>
-/// What is kept never raises what the textures take above what they took, spares included, when a spare was let
-/// go: a new texture that no spare fits lets the largest spares go first. A spare not taken within a second goes
-/// too.
+/// What is kept never raises what the textures and the decoded pictures waiting for the device take above what they
+/// took, spares included, when a spare was let go: a new texture that no spare fits lets the largest spares go first,
+/// and so does a frame in which the next screen's pictures, decoded beside the frames, hold more than there was room
+/// for. A spare not taken within a second goes too.
 /// </remarks>
 static class DeviceTextureSpares
 {
@@ -32,7 +33,7 @@ static class DeviceTextureSpares
         if (bytes < SMALLEST_KEPT || !device.HasPixels)
             return false;
         // The texture let go is still counted among the living.
-        s_Ceiling = Math.Max(s_Ceiling, DeviceTexture.TotalBytes + Bytes);
+        s_Ceiling = Math.Max(s_Ceiling, DeviceTexture.TotalBytes + Bytes + DecodedPixels.HeldBytes);
         s_Spares.Add(new Spare(device, handle, shape, bytes, Time.FrameCount));
         Bytes += bytes;
         return true;
@@ -49,7 +50,7 @@ static class DeviceTextureSpares
             Forget(i);
             return handle;
         }
-        while (s_Spares.Count > 0 && DeviceTexture.TotalBytes + Bytes + bytes > s_Ceiling)
+        while (s_Spares.Count > 0 && DeviceTexture.TotalBytes + Bytes + DecodedPixels.HeldBytes + bytes > s_Ceiling)
             Delete(Largest());
         return null;
     }
@@ -62,6 +63,10 @@ static class DeviceTextureSpares
             if (Time.FrameCount - s_Spares[i].Frame > KEPT_FRAMES || s_Spares[i].Device != Graphics.Device)
                 Delete(i);
         }
+        // The next screen's pages are decoded while the last screen's storage waits here: with both, a change of
+        // screen held the pages of two screens and the decoded copy of a third's.
+        while (s_Spares.Count > 0 && DeviceTexture.TotalBytes + Bytes + DecodedPixels.HeldBytes > s_Ceiling)
+            Delete(Largest());
     }
 
     static int Largest()

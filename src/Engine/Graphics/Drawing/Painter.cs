@@ -107,6 +107,36 @@ internal sealed class Painter(IGraphicsDevice device)
             Vector2.Clamp((Vector2.Transform(point, worldToView) + Vector2.One) / 2, Vector2.Zero, Vector2.One);
     }
 
+    /// <summary>The whole pixels that an area of the world touches in the viewport, a pixel wider on every side.</summary>
+    static PixelRect PixelsAround(Batcher.Area area, Matrix3x2 worldToView, PixelRect viewport)
+    {
+        // All four corners, since a turned camera turns the area.
+        var a = Vector2.Transform(new Vector2(area.Left, area.Bottom), worldToView);
+        var b = Vector2.Transform(new Vector2(area.Right, area.Top), worldToView);
+        var c = Vector2.Transform(new Vector2(area.Left, area.Top), worldToView);
+        var d = Vector2.Transform(new Vector2(area.Right, area.Bottom), worldToView);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        // Held to the viewport's neighbourhood, so that a far area makes no number too large for a pixel.
+        float X(float view) =>
+            Math.Clamp(
+                viewport.X + (view + 1f) / 2f * viewport.Width,
+                viewport.X - 2f,
+                viewport.X + viewport.Width + 2f
+            );
+        float Y(float view) =>
+            Math.Clamp(
+                viewport.Y + (view + 1f) / 2f * viewport.Height,
+                viewport.Y - 2f,
+                viewport.Y + viewport.Height + 2f
+            );
+        int left = (int)MathF.Floor(X(min.X)) - 1;
+        int right = (int)MathF.Ceiling(X(max.X)) + 1;
+        int bottom = (int)MathF.Floor(Y(min.Y)) - 1;
+        int top = (int)MathF.Ceiling(Y(max.Y)) + 1;
+        return new PixelRect(left, bottom, right - left, top - bottom);
+    }
+
     void PaintRenderers(Camera camera, int target, PixelRect viewport, bool leavesOutUndecoded, PixelRect? hidden)
     {
         var renderers = m_Sorter.Sort(camera);
@@ -171,10 +201,12 @@ internal sealed class Painter(IGraphicsDevice device)
             else
             {
                 bool drawn = false;
+                var bounds = PixelsAround(batch.Area, worldToView, viewport);
                 foreach (var strip in m_Shown)
                 {
                     var part = clip is { } own ? own.Intersect(strip) : strip;
-                    if (part.IsEmpty)
+                    // A strip that the batch's triangles do not reach would only cost a draw call.
+                    if (part.IsEmpty || part.Intersect(bounds).IsEmpty)
                         continue;
                     Draw(batch.State, batch.Texture, frame, batch.FirstIndex, batch.IndexCount, part, showsEarlier);
                     drawn = true;
@@ -432,13 +464,20 @@ internal sealed class Painter(IGraphicsDevice device)
 
     void ApplyEffects(Camera camera, int target, PixelRect viewport)
     {
+        // A camera that fills its own texture reads it as it is: the effect writes elsewhere, and only the copy of
+        // its result back writes into it. On a device that draws one target after another, each copy is a pass.
+        var own =
+            camera.TargetTexture is { } texture && texture.IsStoredIn(target) && viewport == texture.Storage.Area
+                ? texture
+                : null;
         foreach (var effect in m_Effects)
         {
-            var source = Snapshot(target, viewport);
+            var source = own ?? Snapshot(target, viewport);
             var result = RenderTexture.GetTemporary(viewport.Width, viewport.Height);
             effect.Apply(source, result);
             device.Copy(result.Storage.Handle, result.Storage.Area, target, viewport);
-            source.ReturnTemporary();
+            if (source != own)
+                source.ReturnTemporary();
             result.ReturnTemporary();
         }
     }

@@ -51,6 +51,17 @@ public sealed class SpriteRenderer : Renderer, ITinted
         set => SetAndInvalidate(ref field, value);
     }
 
+    /// <summary>
+    /// A convex outline that holds every pixel the sprite shows, in its own units about its pivot: the sprite is drawn
+    /// as that shape, so that the empty corners of a slanted or round picture cost nothing. None draws its rectangle.
+    /// </summary>
+    [Authored]
+    public Vector2[] Shape
+    {
+        get;
+        set => SetAndInvalidate(ref field, value);
+    } = [];
+
     protected override Material? DefaultMaterial => Sprite?.Material ?? base.DefaultMaterial;
 
     protected override void BuildGeometry(Geometry geometry)
@@ -58,7 +69,7 @@ public sealed class SpriteRenderer : Renderer, ITinted
         if (Sprite is null)
             return;
 
-        Sprite.AddTo(geometry, Sprite.AreaFor(Size), Color, Fill);
+        Sprite.AddTo(geometry, Sprite.AreaFor(Size), Color, Fill, Shape);
         var mirror = new Vector3(FlipX ? -1 : 1, FlipY ? -1 : 1, 1);
         foreach (ref var vertex in geometry.Vertices)
             vertex.Position *= mirror;

@@ -19,6 +19,13 @@ public sealed class RenderTexture : Texture
 
     public RenderTextureFormat Format { get; }
 
+    /// <summary>
+    /// Whether a camera may draw it with twice the pixels each way while it is small. False for a picture that is
+    /// only ever shown stretched over a larger area, such as the screen behind a change: the finer pixels would cost
+    /// four times the drawing and show nothing that its own pixels do not.
+    /// </summary>
+    public bool MayBeFiner { get; init; } = true;
+
     internal override DeviceTexture Storage => HeldStorage ?? PrepareAsTarget(canBeFiner: false);
 
     /// <summary>Borrows a texture with any old picture in it. Give it back with <see cref="ReturnTemporary"/>.</summary>
@@ -53,7 +60,7 @@ public sealed class RenderTexture : Texture
 
     internal DeviceTexture PrepareAsTarget(bool canBeFiner)
     {
-        int density = canBeFiner && Math.Max(Width, Height) <= LARGEST_FINE_SIDE ? 2 : 1;
+        int density = canBeFiner && MayBeFiner && Math.Max(Width, Height) <= LARGEST_FINE_SIDE ? 2 : 1;
         if (HeldStorage is { } held && held.Area.Width == Width * density)
             return held;
 

@@ -7,6 +7,8 @@ public sealed class Sprite : EngineObject
 
     static readonly List<Strip> s_Columns = [];
     static readonly List<Strip> s_Rows = [];
+    static readonly List<Vector2> s_Shape = [];
+    static readonly List<Vector2> s_Clipped = [];
 
     /// <summary>A sprite that shows a whole texture, centred.</summary>
     public Sprite(Texture texture, float pixelsPerUnit)
@@ -72,6 +74,72 @@ public sealed class Sprite : EngineObject
                 );
             }
         }
+    }
+
+    /// <summary>
+    /// Adds the sprite fitted to an area as a convex <paramref name="shape"/> (in the sprite's own units about its
+    /// pivot, round in either direction) in place of its rectangle, so that the empty corners of a slanted or round
+    /// picture are not drawn. The shape must hold every pixel that the picture shows. A sprite that is sliced or tiled
+    /// is drawn as <see cref="AddTo(Geometry, Rect, Color32, SpriteFill)"/> draws it.
+    /// </summary>
+    public void AddTo(Geometry geometry, Rect area, Color32 color, SpriteFill fill, ReadOnlySpan<Vector2> shape)
+    {
+        bool plain = fill == SpriteFill.Stretch || (fill == SpriteFill.Slice && Border == Vector4.Zero);
+        if (shape.Length < 3 || !plain)
+        {
+            AddTo(geometry, area, color, fill);
+            return;
+        }
+        var across = new Axis(FullRect.X, FullRect.Width, Rect.X, Rect.Width, Uv.X, Uv.Width, 1f / Texture.Width);
+        var up = new Axis(FullRect.Y, FullRect.Height, Rect.Y, Rect.Height, Uv.Y, Uv.Height, 1f / Texture.Height);
+        across.Cut(s_Columns, area.X, area.Width, 0, 0, isTiled: false);
+        up.Cut(s_Rows, area.Y, area.Height, 0, 0, isTiled: false);
+        if (s_Columns is not [var column] || s_Rows is not [var row])
+            return;
+
+        // The shape in the area's units, cut to the rectangle that has pixels.
+        var scale = area.Size / Size;
+        s_Shape.Clear();
+        foreach (var point in shape)
+            s_Shape.Add(point * scale);
+        ClipTo(s_Shape, static (p, edge) => p.X - edge, column.From);
+        ClipTo(s_Shape, static (p, edge) => edge - p.X, column.To);
+        ClipTo(s_Shape, static (p, edge) => p.Y - edge, row.From);
+        ClipTo(s_Shape, static (p, edge) => edge - p.Y, row.To);
+        if (s_Shape.Count < 3)
+            return;
+
+        geometry.Use(Texture);
+        int first = -1;
+        foreach (var point in s_Shape)
+        {
+            float u =
+                column.UvFrom + (point.X - column.From) / (column.To - column.From) * (column.UvTo - column.UvFrom);
+            float v = row.UvFrom + (point.Y - row.From) / (row.To - row.From) * (row.UvTo - row.UvFrom);
+            int index = geometry.AddVertex(new Vertex(new Vector3(point, 0), new Vector2(u, v), color));
+            first = first < 0 ? index : first;
+        }
+        for (int i = 1; i + 1 < s_Shape.Count; i++)
+            geometry.AddTriangle(first, first + i, first + i + 1);
+    }
+
+    /// <summary>Keeps the part of a convex polygon where <paramref name="inside"/> is not below 0, in place.</summary>
+    static void ClipTo(List<Vector2> polygon, Func<Vector2, float, float> inside, float edge)
+    {
+        s_Clipped.Clear();
+        for (int i = 0; i < polygon.Count; i++)
+        {
+            var a = polygon[i];
+            var b = polygon[(i + 1) % polygon.Count];
+            float da = inside(a, edge);
+            float db = inside(b, edge);
+            if (da >= 0)
+                s_Clipped.Add(a);
+            if ((da >= 0) != (db >= 0))
+                s_Clipped.Add(a + (b - a) * (da / (da - db)));
+        }
+        polygon.Clear();
+        polygon.AddRange(s_Clipped);
     }
 
     /// <summary>Lets content name a plain texture where a sprite is wanted.</summary>

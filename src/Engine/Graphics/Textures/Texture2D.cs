@@ -102,6 +102,9 @@ public sealed class Texture2D : Texture
     bool m_PreparedAhead;
     bool m_WaitsThisFrame;
 
+    // The number of the frame drawn last, or being drawn, when its decoding began.
+    int m_DecodingBegunAt;
+
     // From this frame on it goes once unseen for a quarter of a second, unless something draws it after its drawer
     // went: long enough for what else shows it to draw it again, short enough not to stand long beside the next pages.
     const int FRAMES_UNSEEN_ONCE_ITS_DRAWER_WENT = Time.FramesPerSecond / 4;
@@ -570,10 +573,19 @@ public sealed class Texture2D : Texture
         NeedsDecoding
         && (
             m_Decoding is not { IsCompleted: true }
+            || !BeganDecodingBeforeThisFrame
             || IsStoredInBands
             || s_PixelsStoredThisFrame > 0 && s_PixelsStoredThisFrame + StoredPixelCount > Share
             || WaitsForLighterFrame()
         );
+
+    /// <summary>
+    /// Whether its decoding began before the frame being drawn. The frame that asks for a new page leaves it out of the
+    /// window wherever it shows, however soon the decoder on another thread finishes: whether the page came in that
+    /// frame or the next would otherwise hang on how quickly the decoder ran beside the painting, and a page stored
+    /// in the frame that asked for it also adds its storing to a frame that has just found a new screen.
+    /// </summary>
+    bool BeganDecodingBeforeThisFrame => m_DecodingBegunAt != s_FramesDrawn;
 
     /// <summary>
     /// Whether making this picture's storage on the device waits for a frame that has not already taken long, as
@@ -645,10 +657,17 @@ public sealed class Texture2D : Texture
             m_Decoded = new DecodedPixels(TextureLevels.PixelCount(Width, Height, Levels));
             m_DecodesInBands = IsStoredInBands;
             m_Decoding = DecodeInBackground(m_ReadFile!, m_Decoded, Width, Height, Levels, m_DecodesInBands, Format);
+            m_DecodingBegunAt = s_FramesDrawn;
             s_Decodings.Add(this);
         }
-        // A large page's bands go to the device as the decoder finishes them, not once it is whole.
-        if (IsStoredInBands && (m_Decoding.IsCompleted || m_Decoded!.RowsReady > 0) && !WaitsForLighterFrame())
+        // A large page's bands go to the device as the decoder finishes them, not once it is whole, from the frame
+        // after the one that began it.
+        if (
+            IsStoredInBands
+            && BeganDecodingBeforeThisFrame
+            && (m_Decoding.IsCompleted || m_Decoded!.RowsReady > 0)
+            && !WaitsForLighterFrame()
+        )
             StoreBands();
     }
 

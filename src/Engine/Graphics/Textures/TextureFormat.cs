@@ -14,6 +14,9 @@ public enum TextureFormat
     /// edges, such as rounded icons, would be boxed in black without it.
     /// </summary>
     RGB565,
+
+    /// <summary>Colour only, as the picture shows over black: alpha reads 1.</summary>
+    RGB24,
 }
 
 /// <summary>Turns decoded, premultiplied pixels into what a <see cref="TextureFormat"/> keeps.</summary>
@@ -30,6 +33,10 @@ public static class TextureFormats
             case TextureFormat.RGB565:
                 foreach (ref var pixel in premultiplied)
                     pixel = To565(pixel);
+                break;
+            case TextureFormat.RGB24:
+                foreach (ref var pixel in premultiplied)
+                    pixel = pixel with { A = 255 };
                 break;
         }
     }

@@ -14,12 +14,19 @@ internal sealed class FontFace
     const int UnitsPerEm = 2048;
     const int MaxCachedWords = 8192;
 
+    /// <summary>
+    /// Words with a digit, mostly timers, counters and scores, which change as they are shown and would otherwise fill
+    /// the cache of words with values seen once; a screen shows far fewer of them at a time.
+    /// </summary>
+    internal const int MaxCachedNumbers = 256;
+
     // Faces outlive their fonts, so that a font which is loaded again finds its glyphs in the atlas.
     static readonly Dictionary<string, FontFace?> s_ByFile = [];
 
     readonly SKFont m_Outlines;
     readonly ShapingFont? m_Shaper;
     readonly Dictionary<string, ShapedGlyph[]> m_Words = [];
+    readonly Dictionary<string, ShapedGlyph[]> m_Numbers = [];
 
     public FontFace(SKTypeface typeface)
     {
@@ -52,13 +59,18 @@ internal sealed class FontFace
     /// <summary>The glyph's outline in atlas pixels, y down.</summary>
     public SKPath? OutlineOf(ushort glyph) => m_Outlines.GetGlyphPath(glyph);
 
+    /// <summary>The words kept shaped: those with a digit, and the others.</summary>
+    internal (int Numbers, int Others) CachedWords => (m_Numbers.Count, m_Words.Count);
+
     public ShapedGlyph[] Shape(ReadOnlySpan<char> word)
     {
-        var words = m_Words.GetAlternateLookup<ReadOnlySpan<char>>();
+        bool isNumber = word.ContainsAnyInRange('0', '9');
+        var cache = isNumber ? m_Numbers : m_Words;
+        var words = cache.GetAlternateLookup<ReadOnlySpan<char>>();
         if (words.TryGetValue(word, out var glyphs))
             return glyphs;
-        if (m_Words.Count >= MaxCachedWords)
-            m_Words.Clear();
+        if (cache.Count >= (isNumber ? MaxCachedNumbers : MaxCachedWords))
+            cache.Clear();
         return words[word] = m_Shaper == null ? [] : ShapeWith(m_Shaper, word);
     }
 

@@ -2,8 +2,8 @@ namespace Tovan;
 
 public static partial class AdvertisementHelper
 {
-    public const string MIXED_AUDIENCE_AGE_FLOW = "GO_TO_MIXED_AUDIENCE_AGE_GATE";
-    public const string AGE_GATE_FLOW = "GO_TO_AGE_GATE";
+    public const string MIXED_AUDIENCE_AGE_FLOW = FlowConstants.GO_TO_MIXED_AUDIENCE_AGE_GATE;
+    public const string AGE_GATE_FLOW = FlowConstants.GO_TO_AGE_GATE;
     const string WARNING_FREQUENCY = "AdvertisementWarningFrequency";
     const string LAST_COUNTRY_INITIALIZED = "_LastCountryInitialized";
     const string BIRTH_YEAR = "BIRTHYEAR";
@@ -59,10 +59,15 @@ public static partial class AdvertisementHelper
         var saves = SaveManager.IsInstanceNull ? null : SaveManager.Instance;
         // An early analytics event can bring the first response before Initialize has run.
         m_LastCountryInitialized ??= saves?.Load(LAST_COUNTRY_INITIALIZED, newCountry);
-        if (!IsUnknownCountryCode(m_LastCountryInitialized) && m_LastCountryInitialized != newCountry)
+        // Without a save store nothing saved can be removed, so the counts in memory stay and still agree with it.
+        if (
+            saves is not null
+            && !IsUnknownCountryCode(m_LastCountryInitialized)
+            && m_LastCountryInitialized != newCountry
+        )
         {
             foreach (string key in m_LocationAttemptCount.Keys.Concat([BIRTH_YEAR, UNDERAGE, WARNING_FREQUENCY]))
-                saves?.Remove(key);
+                saves.Remove(key);
             m_LocationAttemptCount.Clear();
         }
         m_LastCountryInitialized = newCountry;

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Tovan;
 
-public sealed partial class TovanNetworkHubButtonManager
+public partial class TovanNetworkHubButtonManager
 {
     public void ShowTovanNetworkHubButton(string? location, string? templatePath, Transform? parent)
     {
@@ -63,7 +63,7 @@ public sealed partial class TovanNetworkHubButtonManager
             return;
         }
         FlowManager.Instance.TriggerAction(
-            GATE_ACTION,
+            FlowConstants.GO_TO_MORE_APPS_BUTTON_VERIFICATION,
             new() { [AgeGateBuilder.CLOSED_ACTION] = (Action<AgeGate.eResult>)OnAgeGateClosed }
         );
     }
@@ -148,7 +148,7 @@ public sealed partial class TovanNetworkHubButtonManager
 
     void OnAgeGateClosed(AgeGate.eResult result)
     {
-        if (FlowManager.Instance.LastActiveViewKey != GATE_VIEW)
+        if (FlowManager.Instance.LastActiveViewKey != FlowConstants.MORE_APPS_BUTTON_VERIFICATION_VIEW_KEY)
             return;
         if (result == AgeGate.eResult.SUCCESS)
             OpenHub();
@@ -162,7 +162,7 @@ public sealed partial class TovanNetworkHubButtonManager
         m_TovanNetworkHubButtonTappedCallback?.Invoke();
     }
 
-    void CreateTovanNetworkHubButton()
+    protected virtual void CreateTovanNetworkHubButton()
     {
         m_LoadedTemplate = TryCreateTovanNetworkHubButton();
         if (m_LoadedTemplate is not null)

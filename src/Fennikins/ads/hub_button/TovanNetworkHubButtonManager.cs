@@ -6,7 +6,7 @@ namespace Tovan;
 
 /// <summary>Puts the more-apps button on the screen that asks for it, and opens the hub when it is tapped.</summary>
 /// <remarks>The hub itself is served as an advertisement of kind HubButton at the location's "HubButton" placement.</remarks>
-public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
+public partial class TovanNetworkHubButtonManager : SubjectObserver
 {
     public const string TEMPLATE_BY_LOCATION =
         TovanNetworkHubMoreTovanAdService.TEMPLATES_FOLDER + "TovanNetworkHubButton/{0}{1}";
@@ -14,8 +14,6 @@ public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
         TovanNetworkHubMoreTovanAdService.TEMPLATES_FOLDER + "TovanNetworkHubButton/{0}";
     const string AD_LOCATION = "{0}{1}";
     const string HUB_SERVICE = TovanNetworkHubWrapper.MODULE_KEY;
-    const string GATE_ACTION = "GO_TO_MORE_APPS_BUTTON_VERIFICATION";
-    const string GATE_VIEW = "MORE_APPS_BUTTON_VERIFICATION";
 
     static TovanNetworkHubButtonManager? m_Instance;
     static bool m_Initialized;
@@ -202,7 +200,7 @@ public sealed partial class TovanNetworkHubButtonManager : SubjectObserver
     }
 
     /// <summary>Without a pending location there is nothing to bring back when the internet returns.</summary>
-    public void InternetStatusChange(bool isReachable)
+    public virtual void InternetStatusChange(bool isReachable)
     {
         if (!Initialized)
             return;

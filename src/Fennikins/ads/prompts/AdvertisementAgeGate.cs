@@ -15,8 +15,7 @@ public sealed class AdvertisementAgeGate : BirthYearAgeGateView
 
     [ConfigKey]
     public const string EXIT_ON_FAIL_KEY = "ExitOnAdvertisementAgeGateFail";
-    public const string DEFAULT_NEXT_VIEW_KEY = "GO_TO_MAIN_MENU";
-    const string CLOSE_ACTION = "CLOSE";
+    public const string DEFAULT_NEXT_VIEW_KEY = FlowConstants.GO_TO_MAIN_MENU;
 
     /// <summary>The gate's keypad and its labels.</summary>
     [Authored]
@@ -57,7 +56,7 @@ public sealed class AdvertisementAgeGate : BirthYearAgeGateView
     public override void OnNotify(ISubject subject, object? args)
     {
         base.OnNotify(subject, args);
-        if (subject is not UIButton { m_ActionKey: CLOSE_ACTION })
+        if (subject is not UIButton { m_ActionKey: FlowConstants.CLOSE })
             return;
         Record(false);
         if (Exits(false))

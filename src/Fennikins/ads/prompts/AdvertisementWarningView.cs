@@ -16,7 +16,7 @@ public class AdvertisementWarningView : View
 
     /// <summary>The flow action that leaves the screen.</summary>
     [Authored]
-    protected string m_NextSceneActionKey = "GO_TO_MAIN_MENU";
+    protected string m_NextSceneActionKey = FlowConstants.GO_TO_MAIN_MENU;
 
     /// <summary>How the next screen is loaded.</summary>
     [Authored]

@@ -1,7 +1,7 @@
 namespace Fennikins;
 
 /// <summary>The keys of the flow file that code uses, and the common ways of triggering them.</summary>
-public static class FlowConstants
+public static partial class FlowConstants
 {
     // Actions.
     public const string CLOSE = "CLOSE";
@@ -106,8 +106,8 @@ public static class FlowConstants
             return;
         parameters ??= [];
         if (restrictTopHud)
-            parameters["RestrictTopHud"] = true;
+            parameters[PARAM_RESTRICT_TOP_HUD] = true;
         if (restrictBottomHud)
-            parameters["RestrictBottomHud"] = true;
+            parameters[PARAM_RESTRICT_BOTTOM_HUD] = true;
     }
 }

@@ -112,7 +112,7 @@ public sealed partial class FlowManager
         var node = new ViewNode(element, baseNode);
         // A second view of one key is left out, rather than left waiting for a base that it already has.
         if (!views.TryAdd(node.Key, node))
-            Log.Warning($"A view with the key {node.Key} already exists; the second is left out");
+            Log.Warning($"A view with the key {node.Key} already exists");
         return true;
     }
 }

@@ -25,6 +25,13 @@ public sealed partial class FlowManager
             screenshotReleaseAction();
     }
 
+    /// <summary>Keeps a picture that is already the flow's to hold, without copying it.</summary>
+    public void KeepScreenshot(string key, RenderTexture picture)
+    {
+        ReleaseScreenShot(key);
+        m_SavedScreenShots[key] = picture;
+    }
+
     public void ReleaseScreenShot(string key)
     {
         if (m_SavedScreenShots.Remove(key, out Texture? saved))

@@ -2,8 +2,8 @@ namespace Tovan;
 
 public sealed partial class FlowManager
 {
-    public const string GO_TO_UPSELL_POPUP = "GO_TO_UPSELL_POPUP";
-    public const string GO_TO_UPSELL_POPUP_TIMED = "GO_TO_UPSELL_POPUP_TIMED";
+    public const string GO_TO_UPSELL_POPUP = FlowConstants.GO_TO_UPSELL_POPUP;
+    public const string GO_TO_UPSELL_POPUP_TIMED = FlowConstants.GO_TO_UPSELL_POPUP_TIMED;
 
     static readonly UpsellView.eUpsellType[] TIMED_UPSELL_TYPES = [UpsellView.eUpsellType.BOOST_UPSELL_TIMED];
 

@@ -7,7 +7,7 @@ namespace Tovan;
 public sealed partial class FlowManager : SingletonComponent<FlowManager>
 {
     public const string DETOVAN_TAG = "FlowManager";
-    public const string FLOW_ACTION_CLOSE = "CLOSE";
+    public const string FLOW_ACTION_CLOSE = FlowConstants.CLOSE;
 
     readonly ViewStack m_ViewStack = [];
     readonly List<QueuedAction> m_QueuedActions = [];

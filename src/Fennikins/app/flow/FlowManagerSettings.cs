@@ -9,7 +9,7 @@ public sealed class FlowManagerSettings : ModuleSettings
 
     /// <summary>The first screen's view key, for each store.</summary>
     [Authored]
-    PlatformSpecificString m_InitialViewKey = new("SPLASH");
+    PlatformSpecificString m_InitialViewKey = new(FlowConstants.SPLASH_VIEW_KEY);
 
     /// <summary>The loading screen between screens.</summary>
     [Authored]

@@ -27,7 +27,7 @@ public sealed class BottomHUDController : SingletonComponent<BottomHUDController
             .RequireComponent<BottomHUDTemplate>();
         m_BottomHUD.Name = Path.GetFileName(TEMPLATE_PATH);
         m_BottomHUD.Initialize();
-        m_BottomHUD.Panel.PanelAnimationComplete += OnSlideEnded;
+        m_BottomHUD.OnPanelDone = OnSlideEnded;
     }
 
     /// <summary>The callback waits for the end of a slide, so an immediate show leaves it pending.</summary>
@@ -40,7 +40,7 @@ public sealed class BottomHUDController : SingletonComponent<BottomHUDController
             return;
         }
         m_ShowCallback = onShown;
-        string view = FlowManager.Instance.CurrentView?.Key ?? "";
+        string view = FlowManager.IsInstanceNull ? "" : FlowManager.Instance.CurrentView?.Key ?? "";
         m_BottomHUD.Show(immediate, TAB_VIEWS_ACTION_KEYS.GetValueOrDefault(view, TabLayoutController.eTabNames.NONE));
     }
 

@@ -25,10 +25,18 @@ public sealed class BottomHUDTemplate : HUDBar, IGameEventListener
     [Authored]
     List<LocalizedText> m_Labels = [];
 
+    Action<bool>? m_OnPanelDone;
+
+    /// <summary>Called with the hidden flag at the end of every slide, once the background has followed.</summary>
+    public Action<bool>? OnPanelDone
+    {
+        set => m_OnPanelDone = value;
+    }
+
     public TabLayoutController Layout => m_iPhoneXLayout.IsInitialized ? m_iPhoneXLayout : m_DefaultLayout;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnQuestRedeemed] = (_, _) => RefreshQuestBadges() };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On(GameEvent.OnQuestRedeemed, _ => RefreshQuestBadges());
 
     public override void Initialize()
     {
@@ -36,6 +44,7 @@ public sealed class BottomHUDTemplate : HUDBar, IGameEventListener
         bool isNarrow = CameraManager.Instance.MainCamera.Aspect < NARROW_ASPECT;
         (isNarrow ? m_iPhoneXLayout : m_DefaultLayout).Initialize();
         (isNarrow ? m_DefaultLayout : m_iPhoneXLayout).SceneObject.SetActive(false);
+        InitializePanel();
         GameEvents.Register(GameEvent.OnQuestRedeemed, this);
         CoreServices.Get<ILocalizationService>()?.LocaleUpdated += OnLocaleUpdated;
     }
@@ -53,6 +62,12 @@ public sealed class BottomHUDTemplate : HUDBar, IGameEventListener
         GameEvents.Unregister(GameEvent.OnQuestRedeemed, this);
         CoreServices.Get<ILocalizationService>()?.LocaleUpdated -= OnLocaleUpdated;
         base.WhenDestroyed();
+    }
+
+    protected override void OnSlideEnded(bool hidden)
+    {
+        base.OnSlideEnded(hidden);
+        m_OnPanelDone?.Invoke(hidden);
     }
 
     static void Toggle(List<TovanSprite> badges, bool shown) =>

@@ -22,13 +22,12 @@ public abstract class HUDBar : Component
 
     public TopHUDPanel Panel => m_UIPanel;
 
+    /// <summary>Gives the bar's sprites their shared material in the avatar's colours.</summary>
     public virtual void Initialize()
     {
         m_Sprites = GetComponentsInChildren<TovanSprite>(includeInactive: true);
         Batching.SetMaterialInstance(MATERIAL_ID, m_AvatarColorRamp, m_Sprites);
         ApplyAvatarColor();
-        m_UIPanel.Initialize();
-        m_UIPanel.PanelAnimationComplete += OnSlideEnded;
     }
 
     public virtual void Hide(bool immediate)
@@ -51,12 +50,19 @@ public abstract class HUDBar : Component
 
     public void SlideIn(bool immediate)
     {
+        m_BackgroundAnchor.SceneObject.SetActive(true);
         RefreshDepth();
         if (immediate)
             m_UIPanel.ShowImmediate();
         else
             m_UIPanel.Show();
-        m_BackgroundAnchor.SceneObject.SetActive(true);
+    }
+
+    /// <summary>The last of the bar's own set-up, once its contents are ready.</summary>
+    protected void InitializePanel()
+    {
+        m_UIPanel.Initialize();
+        m_UIPanel.PanelAnimationComplete += OnSlideEnded;
     }
 
     protected virtual float DepthBefore(View view) => view.Transform.Position.Z + DEPTH;
@@ -70,7 +76,7 @@ public abstract class HUDBar : Component
             Batching.CleanMaterialInstances(first.MeshRenderer, MATERIAL_ID);
     }
 
-    void OnSlideEnded(bool hidden)
+    protected virtual void OnSlideEnded(bool hidden)
     {
         if (hidden)
             m_BackgroundAnchor.SceneObject.SetActive(false);

@@ -1,19 +1,23 @@
+using System.Globalization;
+
 namespace Fennikins;
 
 /// <summary>The top bar's corner button, whose look and action each screen chooses. It also answers the back key.</summary>
 public sealed class TopHUDBackButton : SafeMaterialUIButton
 {
-    const string AGE_GATE_ACTION = "GO_TO_AGE_GATE";
     const float DISABLED_ALPHA = 0.5f;
+    const string BUTTON_UP_FORMAT = "{0}Button_UP";
+    const string BUTTON_DOWN_FORMAT = "{0}Button_DOWN";
+    const string BUTTON_DISABLED_FORMAT = "{0}Button_DISABLED";
 
     static readonly string?[] USE_ACTION_AS_BACK_BUTTON =
     [
-        "OVERWORLD",
-        "ZERAZARAZ_FENNIKS",
-        "ZERAZARAZ_STORE",
-        "FENNIK_STATS",
-        "QUESTS",
-        "UPSELL_BANNER_POPUP",
+        FlowConstants.OVERWORLD_VIEW_KEY,
+        FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY,
+        FlowConstants.ZERAZARAZ_STORE_VIEW_KEY,
+        FlowConstants.FENNIK_STATS_VIEW_KEY,
+        FlowConstants.QUESTS_VIEW_KEY,
+        FlowConstants.UPSELL_BANNER_POPUP,
     ];
 
     /// <summary>The sound of the button as back.</summary>
@@ -33,7 +37,9 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
         NONE,
     }
 
-    public eState CurrentState { get; private set; } = eState.NONE;
+    eState m_CurrentState = eState.NONE;
+
+    public eState CurrentState => m_CurrentState;
 
     bool OpensSettingsUngated =>
         CurrentState == eState.Setting && SettingsInitializer.Configuration is { ShouldUseAgeGate: false };
@@ -44,11 +50,11 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
         if (state != CurrentState)
         {
             FlowManager.Instance.OnBackButtonPressed = null;
-            CurrentState = state;
+            m_CurrentState = state;
             ShowState();
         }
         RefreshAndroidBackButton();
-        if (OpensSettingsUngated && m_ActionKey == AGE_GATE_ACTION)
+        if (OpensSettingsUngated && m_ActionKey == FlowConstants.GO_TO_AGE_GATE)
             m_ActionKey = "";
     }
 
@@ -89,14 +95,16 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
         SceneObject.SetActive(CurrentState != eState.NONE);
         if (CurrentState == eState.NONE)
             return;
-        m_ButtonUpSpriteName = $"{CurrentState}Button_UP";
-        m_ButtonDownSpriteName = $"{CurrentState}Button_DOWN";
+        m_ButtonUpSpriteName = StateSpriteName(BUTTON_UP_FORMAT);
+        m_ButtonDownSpriteName = StateSpriteName(BUTTON_DOWN_FORMAT);
         // Shown but off (the first challenge, the payoffs), the button is stone grey: plainly not for pressing.
-        m_ButtonDisableSpriteName = $"{CurrentState}Button_DISABLED";
+        m_ButtonDisableSpriteName = StateSpriteName(BUTTON_DISABLED_FORMAT);
         SwitchSprite(m_IsEnabled ? m_ButtonUpSpriteName : m_ButtonDisableSpriteName);
         if (CurrentState != eState.Pause)
             m_ButtonFireSFX = CurrentState == eState.Back ? m_BackButtonSFX : m_HomeButtonSFX;
     }
+
+    string StateSpriteName(string format) => string.Format(CultureInfo.InvariantCulture, format, CurrentState);
 
     void OnBackKey()
     {

@@ -59,6 +59,11 @@ public sealed class TopHUDController : SingletonComponent<TopHUDController>
         m_TopHUD = Instantiate(Resources.Require<SceneObject>(TEMPLATE_PATH), Transform)
             .RequireComponent<TopHUDTemplate>();
         m_TopHUD.Name = Path.GetFileName(TEMPLATE_PATH);
+        // The template's root is the sliding panel itself, so it keeps the x and y it is displayed at.
+        m_TopHUD.Transform.Position = m_TopHUD.Transform.Position with
+        {
+            Z = HUDBar.DEPTH,
+        };
         m_TopHUD.Initialize();
     }
 

@@ -1,8 +1,13 @@
+using System.Globalization;
+
 namespace Fennikins;
 
 /// <summary>The top bar's right corner: the avatar with its rank, or a challenge's count of bugs.</summary>
 public sealed class TopHUDInfoAnchor : Component
 {
+    const string AVATAR_UP_FORMAT = "AvatarButton_{0}_UP";
+    const string AVATAR_DOWN_FORMAT = "AvatarButton_{0}_DOWN";
+
     /// <summary>The avatar, which opens the rank card.</summary>
     [Authored]
     MultipleSpriteUIButton m_AvatarButton = null!;
@@ -90,7 +95,7 @@ public sealed class TopHUDInfoAnchor : Component
     static void OnAvatarFired()
     {
         Telemetry.HUD_Avatar_Tapped();
-        FlowManager.Instance.TriggerAction("OPEN_PROGRESSION_CARD");
+        FlowManager.Instance.TriggerAction(FlowConstants.OPEN_PROGRESSION_CARD);
     }
 
     void BuildAvatarIcon()
@@ -100,8 +105,8 @@ public sealed class TopHUDInfoAnchor : Component
         if (avatar == eOverworldPlayerId.NONE)
             return;
         string name = avatar.Value[..1] + avatar.Value[1..].ToLowerInvariant();
-        m_AvatarButton.SetButtonUpName(0, $"AvatarButton_{name}_UP");
-        m_AvatarButton.SetButtonDownName(0, $"AvatarButton_{name}_DOWN");
+        m_AvatarButton.SetButtonUpName(0, string.Format(CultureInfo.InvariantCulture, AVATAR_UP_FORMAT, name));
+        m_AvatarButton.SetButtonDownName(0, string.Format(CultureInfo.InvariantCulture, AVATAR_DOWN_FORMAT, name));
         m_IsInitialized = true;
     }
 }

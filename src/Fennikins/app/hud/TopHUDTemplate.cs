@@ -3,15 +3,13 @@ namespace Fennikins;
 /// <summary>The top bar: back button, tallies and info corner. Screens reach it through <see cref="TopHUDController"/>.</summary>
 public sealed class TopHUDTemplate : HUDBar
 {
-    public const string CIRCLE_TRANSITION_KEY = "TopHUDTallyCircleTransitionKey";
-
     static readonly string?[] VARIABLE_DEPTH_VIEWS =
     [
-        "CHALLENGE",
-        "VEXLO_CHALLENGE",
-        "SUCCESS_PAYOFF",
-        "FAILED_PAYOFF",
-        "RANK_UP_PAYOFF",
+        FlowConstants.CHALLENGE_VIEW_KEY,
+        FlowConstants.VEXLO_CHALLENGE_VIEW_KEY,
+        FlowConstants.SUCCESS_PAYOFF_VIEW_KEY,
+        FlowConstants.FAIL_PAYOFF_VIEW_KEY,
+        FlowConstants.RANK_UP_PAYOFF_VIEW_KEY,
     ];
 
     /// <summary>The bits tally.</summary>
@@ -103,6 +101,7 @@ public sealed class TopHUDTemplate : HUDBar
         ToggleVexloTimer(false);
         m_BackButton.Refresh(m_BackButton.CurrentState, "");
         m_InfoAnchor.Initialize();
+        InitializePanel();
         Hide(immediate: true);
         m_InfoAnchor.AvatarButton.SetEnabled(false);
         QuestBadge.SetActive(false);
@@ -167,6 +166,9 @@ public sealed class TopHUDTemplate : HUDBar
 
     protected override void WhenDestroyed()
     {
+        m_BitTallyButton.OrNull()?.ButtonFiredResponse -= OnBitsFired;
+        m_GemTallyButton.OrNull()?.ButtonFiredResponse -= OnGemsFired;
+        m_FennikTallyButton.OrNull()?.ButtonFiredResponse -= OnFenniksFired;
         if (!AvatarProgression.IsInstanceNull)
             AvatarProgression.Instance.OnAvatarChanged -= ApplyAvatarColor;
         base.WhenDestroyed();
@@ -175,7 +177,7 @@ public sealed class TopHUDTemplate : HUDBar
     static void OpenStore(string section, Transform icon) =>
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_STORE,
-            new() { [section] = section, [CIRCLE_TRANSITION_KEY] = icon.Position }
+            new() { [section] = section, [FlowConstants.PARAM_TALLY_CIRCLE_TRANSITION] = icon.Position }
         );
 
     void RefreshTallies()
@@ -204,7 +206,7 @@ public sealed class TopHUDTemplate : HUDBar
         Telemetry.HUD_FennikTally_Tapped();
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_FENNIKS,
-            new() { [CIRCLE_TRANSITION_KEY] = m_FennikSpriteTransform.Position }
+            new() { [FlowConstants.PARAM_TALLY_CIRCLE_TRANSITION] = m_FennikSpriteTransform.Position }
         );
     }
 }

@@ -11,11 +11,19 @@ public abstract class GameInitializer : ScriptableInitializer
 {
     IEnumerator<Action>? m_Steps;
 
-    /// <summary>Prepares the whole game at once.</summary>
+    /// <summary>Prepares the whole game at once, then reports success; a failure is reported and the error goes on.</summary>
     public override void Initialize()
     {
-        Begin();
-        while (!TakeSteps(double.PositiveInfinity)) { }
+        try
+        {
+            InitializeGame();
+        }
+        catch
+        {
+            OnFailure();
+            throw;
+        }
+        OnSuccess();
     }
 
     /// <summary>Starts the preparation over frames: <see cref="TakeSteps"/> follows, once a frame, until it is done.</summary>
@@ -64,5 +72,6 @@ public abstract class GameInitializer : ScriptableInitializer
         yield return InitializeGame;
     }
 
-    protected virtual void InitializeGame() { }
+    /// <summary>The game's whole preparation, in one go.</summary>
+    protected abstract void InitializeGame();
 }

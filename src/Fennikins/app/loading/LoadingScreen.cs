@@ -19,7 +19,13 @@ public class LoadingScreen : Component
     public bool DestroyOnHidden => m_DestroyOnHidden;
 
     /// <summary>True while a show or hide sequence runs; the flow waits for it.</summary>
-    public virtual bool IsBusy { get; set; }
+    bool m_IsBusy;
+
+    public virtual bool IsBusy
+    {
+        get => m_IsBusy;
+        set => m_IsBusy = value;
+    }
 
     public virtual void Show(Action? show, FlowParameters? parameters)
     {

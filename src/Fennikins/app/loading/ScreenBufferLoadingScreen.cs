@@ -22,23 +22,41 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
 
     /// <summary>Whether the frozen picture stops the other cameras or lies over them.</summary>
     [Authored]
-    public eMode Mode { get; set; }
+    eMode m_Mode = eMode.CAMERA;
 
     /// <summary>The format of the frozen picture.</summary>
     [Authored]
-    public RenderTextureFormat TextureFormat { get; set; }
+    RenderTextureFormat m_TextureFormat = RenderTextureFormat.Transparent;
 
     /// <summary>The frozen picture's size in pixels, when it lies over the cameras.</summary>
     [Authored]
-    public Vector2 TextureSize { get; set; } = new(1024f);
+    Vector2 m_TextureSize = new(1024f);
+
+    public eMode Mode
+    {
+        get => m_Mode;
+        set => m_Mode = value;
+    }
+
+    public RenderTextureFormat TextureFormat
+    {
+        get => m_TextureFormat;
+        set => m_TextureFormat = value;
+    }
+
+    public Vector2 TextureSize
+    {
+        get => m_TextureSize;
+        set => m_TextureSize = value;
+    }
 
     public override void Show(Action? show, FlowParameters? parameters)
     {
         IsBusy = true;
 
         // A window's back buffer does not keep the last frame, so both modes redraw a copy of it.
-        Vector2 size = Mode == eMode.CAMERA ? new(Screen.Width, Screen.Height) : TextureSize;
-        RenderTexture picture = new((int)size.X, (int)size.Y, TextureFormat);
+        Vector2 size = m_Mode == eMode.CAMERA ? new(Screen.Width, Screen.Height) : m_TextureSize;
+        RenderTexture picture = new((int)size.X, (int)size.Y, m_TextureFormat);
         Graphics.RenderFrame(picture);
 
         // A second showing before the screen hid replaces the first picture, which nothing else would let go.
@@ -71,7 +89,7 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
     protected override void OnShown()
     {
         base.OnShown();
-        if (Mode != eMode.CAMERA)
+        if (m_Mode != eMode.CAMERA)
             return;
         m_StoppedCameras.AddRange(SceneManager.FindAll<Camera>().Where(camera => camera.Enabled && camera != m_Camera));
         m_StoppedCameras.ForEach(camera => camera.Enabled = false);

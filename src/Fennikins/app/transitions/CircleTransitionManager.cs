@@ -48,7 +48,13 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
         FADING_OUT,
     }
 
-    public eTransitionState State { get; set; } = eTransitionState.FADED_OUT;
+    eTransitionState m_State = eTransitionState.FADED_OUT;
+
+    public eTransitionState State
+    {
+        get => m_State;
+        set => m_State = value;
+    }
 
     public bool InTransition => State is eTransitionState.FADING_IN or eTransitionState.FADING_OUT;
 
@@ -205,19 +211,19 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
     {
         public const float DefaultFadeTime = 0.75f;
 
-        public Vector2 Origin { get; set; }
-        public float Radius { get; set; }
-        public Vector2 SecondOrigin { get; set; }
-        public float SecondRadius { get; set; }
-        public float Alpha { get; set; } = 1f;
-        public Color Color { get; set; } = Color.Black;
-        public bool FadeToAlpha { get; set; }
-        public bool FadeToColor { get; set; }
+        public Vector2 Origin;
+        public float Radius;
+        public Vector2 SecondOrigin;
+        public float SecondRadius;
+        public float Alpha = 1f;
+        public Color Color = Color.Black;
+        public bool FadeToAlpha;
+        public bool FadeToColor;
 
         /// <summary>Goes on from the holes as they are now.</summary>
-        public bool Continue { get; set; }
-        public float TotalFadeTime { get; set; } = DefaultFadeTime;
-        public Vector3? Position { get; set; }
-        public bool PlaySecondCircle { get; set; }
+        public bool Continue;
+        public float TotalFadeTime = DefaultFadeTime;
+        public Vector3? Position;
+        public bool PlaySecondCircle;
     }
 }

@@ -4,16 +4,17 @@ namespace Fennikins;
 public class SavedView : View
 {
     /// <summary>The parameter with the world position of a tapped tally, on which the closing circle centres.</summary>
-    public const string TALLY_CIRCLE_TRANSITION_KEY = "TopHUDTallyCircleTransitionKey";
-
     protected string m_CurrentViewKey = "";
 
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
+        // A screen started on its own has no flow to return through.
+        if (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentView is not { } current)
+            return;
         FlowManager flow = FlowManager.Instance;
         flow.SavedBackAction = "";
-        m_CurrentViewKey = flow.CurrentView?.Key ?? Key;
+        m_CurrentViewKey = current.Key;
         if (flow.SavedParameters.Count == 0)
             flow.SavedParameters = m_Parameters;
         else
@@ -30,13 +31,18 @@ public class SavedView : View
 
     public override void CloseView(FlowParameters parameters)
     {
+        if (FlowManager.IsInstanceNull)
+        {
+            base.CloseView(parameters);
+            return;
+        }
         FlowManager flow = FlowManager.Instance;
         string? leaving = flow.LastUsedActionKey;
         // Into the bag, whose tabs bring the player back here; the map is no tab of the bag from this screen.
         bool toCollection = leaving is not null && ZerazarazTabView.CHALLENGE_PREP_SAVE_PARAMS_VIEWS.Contains(leaving);
         if (
             leaving is not null
-            && leaving != "GO_TO_MAP"
+            && leaving != FlowConstants.GO_TO_MAP
             && ZerazarazTabView.FLOW_BACK_BUTTON_ACTION_KEYS.Contains(leaving)
         )
         {
@@ -51,7 +57,7 @@ public class SavedView : View
     protected override void StartClosingSequence()
     {
         bool waitsForCircle =
-            GetParameter(TALLY_CIRCLE_TRANSITION_KEY) is Vector3 tally
+            GetParameter(FlowConstants.PARAM_TALLY_CIRCLE_TRANSITION) is Vector3 tally
             && SceneTransitionManager.Instance.CircleTransitionHideScreen(
                 new() { Origin = tally.XY() },
                 base.StartClosingSequence

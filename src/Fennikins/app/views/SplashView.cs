@@ -6,9 +6,6 @@ namespace Fennikins;
 /// </summary>
 public sealed class SplashView : View
 {
-    public const string NEW_PLAYER_ACTION = "LEAVE_SPLASH";
-    public const string RETURNING_PLAYER_ACTION = "LEAVE_SPLASH_RETURNING";
-
     /// <summary>The prompt to tap, shown once a tap goes on.</summary>
     [Authored]
     SceneObject m_Prompt = null!;
@@ -28,7 +25,7 @@ public sealed class SplashView : View
     /// <summary>The way on; a returning player's only when the flow file gives one, or else the new player's.</summary>
     static string NextAction =>
         AvatarProgression.Instance.PlayerId != eOverworldPlayerId.NONE
-        && FlowManager.Instance.CurrentViewNode?.GetAction(RETURNING_PLAYER_ACTION) is not null
-            ? RETURNING_PLAYER_ACTION
-            : NEW_PLAYER_ACTION;
+        && FlowManager.Instance.CurrentViewNode?.GetAction(FlowConstants.LEAVE_SPLASH_RETURNING) is not null
+            ? FlowConstants.LEAVE_SPLASH_RETURNING
+            : FlowConstants.LEAVE_SPLASH;
 }

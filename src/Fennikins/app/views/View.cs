@@ -13,6 +13,8 @@ public class View : SubjectObserver
     protected FlowParameters m_Parameters = [];
 
     TelemetryContext? m_TelemetryContext;
+    string m_FromViewKey = "";
+    string m_FromActionKey = "";
 
     public enum eStateId
     {
@@ -33,9 +35,11 @@ public class View : SubjectObserver
 
     public eStateId State => m_StateId;
 
-    public string FromViewKey { get; private set; } = "";
+    /// <summary>The view that was current when this one loaded.</summary>
+    public string FromViewKey => m_FromViewKey;
 
-    public string FromActionKey { get; private set; } = "";
+    /// <summary>The action that loaded this view.</summary>
+    public string FromActionKey => m_FromActionKey;
 
     public virtual bool HandlesQueuedActions => true;
 
@@ -61,8 +65,8 @@ public class View : SubjectObserver
     {
         Enter(eStateId.LOADED, parameters);
         Forward(each => each.OnViewLoaded(parameters));
-        FromViewKey = FlowManager.Instance.LastActiveViewKey;
-        FromActionKey = FlowManager.Instance.LastUsedActionKey ?? "";
+        m_FromViewKey = FlowManager.Instance.LastActiveViewKey;
+        m_FromActionKey = FlowManager.Instance.LastUsedActionKey ?? "";
     }
 
     public virtual void OpenView(FlowParameters parameters)
@@ -171,6 +175,12 @@ public class View : SubjectObserver
     {
         if (FlowManager.Instance.CurrentViewNode is not { } node)
             return;
+        // Opened again without closing: the earlier opening's context ends here, so that one screen holds one.
+        if (m_TelemetryContext is { TrackTelemetry: true } earlier)
+        {
+            TovanTelemetry.EndTimedEvent(earlier.ContextName);
+            TovanTelemetry.EndContext(earlier);
+        }
         m_TelemetryContext = new(node.ContextName, node.TrackTelemetry);
         if (!node.TrackTelemetry)
             return;
@@ -180,10 +190,20 @@ public class View : SubjectObserver
 
     void EndTelemetry()
     {
-        if (m_TelemetryContext is not { TrackTelemetry: true })
+        if (m_TelemetryContext is not { TrackTelemetry: true } context)
             return;
-        TovanTelemetry.EndTimedEvent(m_TelemetryContext.ContextName);
-        TovanTelemetry.EndContext();
+        m_TelemetryContext = null;
+        TovanTelemetry.EndTimedEvent(context.ContextName);
+        TovanTelemetry.EndContext(context);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        // A screen that goes with its scene, never closed, leaves no context open behind it.
+        if (m_TelemetryContext is { } context)
+            TovanTelemetry.DropContext(context);
+        m_TelemetryContext = null;
+        base.WhenDestroyed();
     }
 
     void Enter(eStateId state, FlowParameters parameters)

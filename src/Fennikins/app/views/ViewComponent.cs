@@ -3,7 +3,13 @@ namespace Tovan;
 /// <summary>A part of a screen that gets the same lifecycle calls as the <see cref="View"/> above it.</summary>
 public class ViewComponent : SubjectObserver
 {
-    public View? CurrentView { get; set; }
+    View? m_View;
+
+    public View? CurrentView
+    {
+        get => m_View;
+        set => m_View = value;
+    }
 
     /// <summary>False cancels the action.</summary>
     public virtual bool OnTriggerAction(string action, FlowParameters parameters) => true;
@@ -41,6 +47,6 @@ public class ViewComponent : SubjectObserver
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
-        CurrentView = null;
+        m_View = null;
     }
 }

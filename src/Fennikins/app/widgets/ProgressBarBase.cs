@@ -38,8 +38,8 @@ public abstract class ProgressBarBase : Component, IGameEventListener
 
     public bool IsApproximatelyDone => Maths.Approximately(m_CurrentRatio, m_TargetRatio);
 
-    public virtual Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnSceneSkipTriggered] = (_, _) => m_Speed = SkipSpeed };
+    public virtual GameEventTable GameEventHandlers =>
+        new GameEventTable().On(GameEvent.OnSceneSkipTriggered, _ => m_Speed = SkipSpeed);
 
     public void Initialize()
     {

@@ -16,7 +16,9 @@ public sealed class TabLayoutController : Component
         NONE,
     }
 
-    public bool IsInitialized { get; private set; }
+    bool m_IsInitialized;
+
+    public bool IsInitialized => m_IsInitialized;
 
     public void Initialize()
     {
@@ -26,7 +28,7 @@ public sealed class TabLayoutController : Component
             tab.m_Panel.Initialize();
             tab.m_Label.SetActive(true);
         }
-        IsInitialized = true;
+        m_IsInitialized = true;
     }
 
     public void ShowTab(eTabNames name)

@@ -37,6 +37,7 @@ public class UIPanel : Observer
     [Authored]
     protected EaseInOutType m_EaseType = EaseInOutType.Quad;
 
+    PanelAnimationCompleteDelegate? m_PanelAnimationCompleteDelegate;
     protected Vector3 m_DisplayedPosition;
     protected bool m_IsHidden;
 
@@ -46,7 +47,11 @@ public class UIPanel : Observer
     public delegate void PanelAnimationCompleteDelegate(bool hidden);
 
     /// <summary>Runs at the end of a slide, also of one that another slide cuts short.</summary>
-    public PanelAnimationCompleteDelegate? PanelAnimationComplete { get; set; }
+    public PanelAnimationCompleteDelegate? PanelAnimationComplete
+    {
+        get => m_PanelAnimationCompleteDelegate;
+        set => m_PanelAnimationCompleteDelegate = value;
+    }
 
     public bool IsHidden => m_IsHidden;
 
@@ -134,7 +139,7 @@ public class UIPanel : Observer
     protected virtual void InterpolationCompleteDelegate(SceneObject animatedObject)
     {
         m_CurrentAnimation = null;
-        PanelAnimationComplete?.Invoke(m_IsHidden);
+        m_PanelAnimationCompleteDelegate?.Invoke(m_IsHidden);
     }
 
     /// <summary>A slide under way ends at the new depth of the place it goes to, as it would had it begun there.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>A dictionary that content stores as two parallel lists, <c>keys</c> and <c>values</c>.</summary>
@@ -19,7 +21,12 @@ public class SerializableDictionary<TKey, TValue> : StoredDictionary<TKey, TValu
         Clear();
         if (keys.Count != values.Count)
             throw new InvalidDataException(
-                $"There are {keys.Count} keys and {values.Count} values after deserialization. Make sure that both key and value types are serializable."
+                string.Format(
+                    CultureInfo.InvariantCulture,
+                    "There are {0} keys and {1} values after deserialization. Make sure that both key and value types are serializable.",
+                    keys.Count,
+                    values.Count
+                )
             );
 
         foreach (var (key, value) in keys.Zip(values))

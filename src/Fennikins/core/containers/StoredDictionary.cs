@@ -9,12 +9,12 @@ public abstract class StoredDictionary<TKey, TValue> : IDictionary<TKey, TValue>
 {
     readonly IDictionary<TKey, TValue> m_Dictionary = new OrderedDictionary<TKey, TValue>();
 
-    public ICollection<TKey> Keys => m_Dictionary.Keys;
-    public ICollection<TValue> Values => m_Dictionary.Values;
-    public int Count => m_Dictionary.Count;
-    public bool IsReadOnly => false;
+    public virtual ICollection<TKey> Keys => m_Dictionary.Keys;
+    public virtual ICollection<TValue> Values => m_Dictionary.Values;
+    public virtual int Count => m_Dictionary.Count;
+    public virtual bool IsReadOnly => false;
 
-    public TValue this[TKey key]
+    public virtual TValue this[TKey key]
     {
         get => m_Dictionary[key];
         set => m_Dictionary[key] = value;
@@ -24,27 +24,27 @@ public abstract class StoredDictionary<TKey, TValue> : IDictionary<TKey, TValue>
 
     public abstract void AfterLoad();
 
-    public bool ContainsKey(TKey key) => m_Dictionary.ContainsKey(key);
+    public virtual bool ContainsKey(TKey key) => m_Dictionary.ContainsKey(key);
 
-    public bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value) =>
+    public virtual bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value) =>
         m_Dictionary.TryGetValue(key, out value);
 
-    public void Add(TKey key, TValue value) => m_Dictionary.Add(key, value);
+    public virtual void Add(TKey key, TValue value) => m_Dictionary.Add(key, value);
 
-    public void Add(KeyValuePair<TKey, TValue> pair) => m_Dictionary.Add(pair);
+    public virtual void Add(KeyValuePair<TKey, TValue> pair) => m_Dictionary.Add(pair);
 
-    public bool Remove(TKey key) => m_Dictionary.Remove(key);
+    public virtual bool Remove(TKey key) => m_Dictionary.Remove(key);
 
     /// <summary>Removes by the key alone, whatever the value.</summary>
-    public bool Remove(KeyValuePair<TKey, TValue> pair) => Remove(pair.Key);
+    public virtual bool Remove(KeyValuePair<TKey, TValue> pair) => Remove(pair.Key);
 
-    public void Clear() => m_Dictionary.Clear();
+    public virtual void Clear() => m_Dictionary.Clear();
 
-    public bool Contains(KeyValuePair<TKey, TValue> pair) => m_Dictionary.Contains(pair);
+    public virtual bool Contains(KeyValuePair<TKey, TValue> pair) => m_Dictionary.Contains(pair);
 
-    public void CopyTo(KeyValuePair<TKey, TValue>[] array, int index) => m_Dictionary.CopyTo(array, index);
+    public virtual void CopyTo(KeyValuePair<TKey, TValue>[] array, int index) => m_Dictionary.CopyTo(array, index);
 
-    public IEnumerator<KeyValuePair<TKey, TValue>> GetEnumerator() => m_Dictionary.GetEnumerator();
+    public virtual IEnumerator<KeyValuePair<TKey, TValue>> GetEnumerator() => m_Dictionary.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }

@@ -17,8 +17,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.OnCurrencyCollected;
 
         public object?[] ToList() => [Amount, ByProjectile];
-
-        public static OnCurrencyCollected Read(object?[] args) => new((float)args[0]!, (bool)args[1]!);
     }
 
     /// <summary>Sent by the fennik credited.</summary>
@@ -27,27 +25,21 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.OnXPCollected;
 
         public object?[] ToList() => [Experience];
-
-        public static OnXPCollected Read(object?[] args) => new((int)args[0]!);
     }
 
-    public readonly record struct TriggerCameraShake(CameraShakeWrapper? Shake) : IGameEventArgs
+    public readonly record struct TriggerCameraShake(CameraShakeWrapper? Shake = null) : IGameEventArgs
     {
         public GameEvent Event => GameEvent.TriggerCameraShake;
 
         public object?[] ToList() => [Shake];
-
-        public static TriggerCameraShake Read(object?[] args) => new((CameraShakeWrapper?)args[0]);
     }
 
     /// <summary>Sent by the chest that opened.</summary>
-    public readonly record struct SpawnPickupGamePiece(Transform Anchor, bool ByProjectile) : IGameEventArgs
+    public readonly record struct SpawnPickupGamePiece(Transform? Anchor, bool ByProjectile) : IGameEventArgs
     {
         public GameEvent Event => GameEvent.SpawnPickupGamePiece;
 
         public object?[] ToList() => [Anchor, ByProjectile];
-
-        public static SpawnPickupGamePiece Read(object?[] args) => new((Transform)args[0]!, (bool)args[1]!);
     }
 
     /// <summary>Sent by the fennik credited, or none.</summary>
@@ -56,8 +48,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.OnGamePieceDestroyed;
 
         public object?[] ToList() => [Piece];
-
-        public static OnGamePieceDestroyed Read(object?[] args) => new((GamePieceBase)args[0]!);
     }
 
     /// <summary>Sent by the shooting piece; the power is its alternate power.</summary>
@@ -66,9 +56,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.ActionShoot;
 
         public object?[] ToList() => [Count, Speed, Power, FreezeTime];
-
-        public static ActionShoot Read(object?[] args) =>
-            new((int)args[0]!, (float)args[1]!, (int)args[2]!, (float)args[3]!);
     }
 
     /// <summary>Sent by the fennik whose special strikes every piece.</summary>
@@ -77,8 +64,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.ActionAttackBoard;
 
         public object?[] ToList() => [Power];
-
-        public static ActionAttackBoard Read(object?[] args) => new((int)args[0]!);
     }
 
     /// <summary>Sent by the healing piece; <see cref="OnHealed"/> hears the positions healed besides its own.</summary>
@@ -92,9 +77,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.ActionHealBoard;
 
         public object?[] ToList() => [Positions, Amount, FirstHeal, OnHealed];
-
-        public static ActionHealBoard Read(object?[] args) =>
-            new((Positions?)args[0], (int)args[1]!, (bool)args[2]!, (Action<Positions>?)args[3]);
     }
 
     public readonly record struct ActionPoisonBoard(float HealthLossPercentage, int Count, float Interval)
@@ -103,8 +85,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.ActionPoisonBoard;
 
         public object?[] ToList() => [HealthLossPercentage, Count, Interval];
-
-        public static ActionPoisonBoard Read(object?[] args) => new((float)args[0]!, (int)args[1]!, (float)args[2]!);
     }
 
     /// <summary>Puts the pieces back at their depth, or brings them to <see cref="Depth"/>.</summary>
@@ -113,8 +93,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.ActionChangeEnemyDepth;
 
         public object?[] ToList() => [Reset, Depth];
-
-        public static ActionChangeEnemyDepth Read(object?[] args) => new((bool)args[0]!, (float)args[1]!);
     }
 
     public readonly record struct TriggerEffectOnActiveGamePieces(Type Effect, bool On, Parameters? Parameters = null)
@@ -123,9 +101,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.TriggerEffectOnActiveGamePieces;
 
         public object?[] ToList() => [Effect, On, Parameters];
-
-        public static TriggerEffectOnActiveGamePieces Read(object?[] args) =>
-            new((Type)args[0]!, (bool)args[1]!, (Parameters?)args[2]);
     }
 
     public readonly record struct TriggerEffectOnGamePieces(
@@ -138,9 +113,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.TriggerEffectOnGamePieces;
 
         public object?[] ToList() => [Positions, Effect, On, Parameters];
-
-        public static TriggerEffectOnGamePieces Read(object?[] args) =>
-            new((Positions?)args[0], (Type)args[1]!, (bool)args[2]!, (Parameters?)args[3]);
     }
 
     /// <summary>Sent by the piece that the effect is for.</summary>
@@ -150,9 +122,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.TriggerEffectOnGamePiece;
 
         public object?[] ToList() => [Effect, On, Parameters];
-
-        public static TriggerEffectOnGamePiece Read(object?[] args) =>
-            new((Type)args[0]!, (bool)args[1]!, (Parameters?)args[2]);
     }
 
     /// <summary>Sent by the bomb, once.</summary>
@@ -161,8 +130,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.TriggerBombOnGameBoard;
 
         public object?[] ToList() => [Data];
-
-        public static TriggerBombOnGameBoard Read(object?[] args) => new((BombData)args[0]!);
     }
 
     public readonly record struct ActionPauseTimer(float Duration) : IGameEventArgs
@@ -170,8 +137,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.ActionPauseTimer;
 
         public object?[] ToList() => [Duration];
-
-        public static ActionPauseTimer Read(object?[] args) => new((float)args[0]!);
     }
 
     public readonly record struct ActionPushBackGamePieces(int Rows) : IGameEventArgs
@@ -179,8 +144,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.ActionPushBackGamePieces;
 
         public object?[] ToList() => [Rows];
-
-        public static ActionPushBackGamePieces Read(object?[] args) => new((int)args[0]!);
     }
 
     /// <summary>Sent by the attacking piece, with its front-line power.</summary>
@@ -189,8 +152,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.ActionAttackFenniks;
 
         public object?[] ToList() => [SingleTarget, Closest, Power];
-
-        public static ActionAttackFenniks Read(object?[] args) => new((bool)args[0]!, (bool)args[1]!, (int)args[2]!);
     }
 
     /// <summary>Sent by the exploding piece, with its front-line power.</summary>
@@ -199,8 +160,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.ActionExplodeFenniks;
 
         public object?[] ToList() => [SingleTarget, Closest, Power];
-
-        public static ActionExplodeFenniks Read(object?[] args) => new((bool)args[0]!, (bool)args[1]!, (int)args[2]!);
     }
 
     /// <summary>Sent by the protecting fennik; a shared shield is one for all the positions.</summary>
@@ -210,9 +169,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.ActionProtectFenniks;
 
         public object?[] ToList() => [Positions, Shared, ActiveTurns];
-
-        public static ActionProtectFenniks Read(object?[] args) =>
-            new((Positions?)args[0], (bool)args[1]!, (int)args[2]!);
     }
 
     public readonly record struct ActionHealFenniks(Positions? Targets, int Amount) : IGameEventArgs
@@ -220,8 +176,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.ActionHealFenniks;
 
         public object?[] ToList() => [Targets, Amount];
-
-        public static ActionHealFenniks Read(object?[] args) => new((Positions?)args[0], (int)args[1]!);
     }
 
     /// <summary>The ids of the fainted fennik and of the one called to stand in for it.</summary>
@@ -230,8 +184,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.ActionSwapFennik;
 
         public object?[] ToList() => [Fainted, Backup];
-
-        public static ActionSwapFennik Read(object?[] args) => new((string)args[0]!, (string)args[1]!);
     }
 
     /// <summary>The handler adds the slot of the weakest fennik to <see cref="Found"/>.</summary>
@@ -240,8 +192,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.FindWeakestAlly;
 
         public object?[] ToList() => [Found];
-
-        public static FindWeakestAlly Read(object?[] args) => new((List<Vector2Int>)args[0]!);
     }
 
     /// <summary>The handler adds the slots of the fenniks still standing to <see cref="Found"/>.</summary>
@@ -250,8 +200,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.FindAllies;
 
         public object?[] ToList() => [Found];
-
-        public static FindAllies Read(object?[] args) => new((List<Vector2Int>)args[0]!);
     }
 
     /// <summary>Slots are positions whose x is the fennik's slot.</summary>
@@ -265,9 +213,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.TriggerEffectOnFenniks;
 
         public object?[] ToList() => [Slots, Effect, On, Parameters];
-
-        public static TriggerEffectOnFenniks Read(object?[] args) =>
-            new((Positions?)args[0], (Type)args[1]!, (bool)args[2]!, (Parameters?)args[3]);
     }
 
     /// <summary>Sent by the special ability controller.</summary>
@@ -276,8 +221,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.OnSpecialAbilityUsed;
 
         public object?[] ToList() => [Fennik];
-
-        public static OnSpecialAbilityUsed Read(object?[] args) => new((ICountedFennik)args[0]!);
     }
 
     /// <summary>Sent by the fennik hurt.</summary>
@@ -286,8 +229,6 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.OnFennikinDamaged;
 
         public object?[] ToList() => [Damage];
-
-        public static OnFennikinDamaged Read(object?[] args) => new((int)args[0]!);
     }
 
     /// <summary>Sent by the effect group that finished.</summary>
@@ -296,7 +237,5 @@ public static class BoardEvents
         public GameEvent Event => GameEvent.OnStopVFX;
 
         public object?[] ToList() => [Slot];
-
-        public static OnStopVFX Read(object?[] args) => new((FennikVFXController.eFennikVFX)args[0]!);
     }
 }

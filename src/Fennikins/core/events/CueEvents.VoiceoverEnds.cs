@@ -1,7 +1,7 @@
 namespace Fennikins;
 
-// The cues whose only argument, OnEnd, hears that the narrator's line has ended; one fired with none still carries a
-// list of one, so that every handler reads the same place.
+// The cues whose only argument, OnEnd, hears that the narrator's line has ended. One fired loosely, without its argument
+// or with one of another kind, still plays its line: it only has no end to tell.
 public static partial class CueEvents
 {
     /// <summary>The challenge's first fennik is introduced.</summary>
@@ -10,8 +10,14 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnFennikIntroFtux;
 
         public object?[] ToList() => [OnEnd];
+    }
 
-        public static OnFennikIntroFtux Read(object?[] args) => new(EndOf(args));
+    /// <summary>The collection's dioramas are shown after the first reveal.</summary>
+    public readonly record struct OnDioramaFennikRevealFTUX(Action<VoiceoverResource?>? OnEnd = null) : IGameEventArgs
+    {
+        public GameEvent Event => GameEvent.OnDioramaFennikRevealFTUX;
+
+        public object?[] ToList() => [OnEnd];
     }
 
     /// <summary>The board's timer is introduced.</summary>
@@ -20,8 +26,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnClockIntroFtux;
 
         public object?[] ToList() => [OnEnd];
-
-        public static OnClockIntroFtux Read(object?[] args) => new(EndOf(args));
     }
 
     /// <summary>A piece of a fennik's element is pointed out.</summary>
@@ -30,8 +34,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnSameElementEnemyFtux;
 
         public object?[] ToList() => [OnEnd];
-
-        public static OnSameElementEnemyFtux Read(object?[] args) => new(EndOf(args));
     }
 
     /// <summary>The fennik of that piece's element is pointed out.</summary>
@@ -40,8 +42,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnSameElementFennikFtux;
 
         public object?[] ToList() => [OnEnd];
-
-        public static OnSameElementFennikFtux Read(object?[] args) => new(EndOf(args));
     }
 
     /// <summary>The bugs' attack on the front line is explained.</summary>
@@ -50,8 +50,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnFrontLineAttackFtux;
 
         public object?[] ToList() => [OnEnd];
-
-        public static OnFrontLineAttackFtux Read(object?[] args) => new(EndOf(args));
     }
 
     /// <summary>The fennik that lags behind the others in level is pointed out.</summary>
@@ -60,8 +58,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnLevelingFtux;
 
         public object?[] ToList() => [OnEnd];
-
-        public static OnLevelingFtux Read(object?[] args) => new(EndOf(args));
     }
 
     /// <summary>The dialog's first master panel is revealed.</summary>
@@ -71,8 +67,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnFirstMasterPanelRevealFTUX;
 
         public object?[] ToList() => [OnEnd];
-
-        public static OnFirstMasterPanelRevealFTUX Read(object?[] args) => new(EndOf(args));
     }
 
     /// <summary>The rank-up payoff tells that a master challenge can be played.</summary>
@@ -81,8 +75,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnRankUpForMasterFTUX;
 
         public object?[] ToList() => [OnEnd];
-
-        public static OnRankUpForMasterFTUX Read(object?[] args) => new(EndOf(args));
     }
 
     /// <summary>The grinding tutorial points at a won challenge's panel.</summary>
@@ -91,8 +83,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnShowGrindingPanelFTUX;
 
         public object?[] ToList() => [OnEnd];
-
-        public static OnShowGrindingPanelFTUX Read(object?[] args) => new(EndOf(args));
     }
 
     /// <summary>The grinding tutorial points at the overworld's replay icon.</summary>
@@ -101,8 +91,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnReplayHintShown;
 
         public object?[] ToList() => [OnEnd];
-
-        public static OnReplayHintShown Read(object?[] args) => new(EndOf(args));
     }
 
     /// <summary>The overworld's tally button is pointed out.</summary>
@@ -111,8 +99,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnFennikShortcutFTUX;
 
         public object?[] ToList() => [OnEnd];
-
-        public static OnFennikShortcutFTUX Read(object?[] args) => new(EndOf(args));
     }
 
     /// <summary>The map's tour ends on its closing line.</summary>
@@ -121,8 +107,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnMapFTUXEnd;
 
         public object?[] ToList() => [OnEnd];
-
-        public static OnMapFTUXEnd Read(object?[] args) => new(EndOf(args));
     }
 
     /// <summary>A map area is revealed; before the tour is over it passes silently and calls back at once.</summary>
@@ -131,8 +115,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnNewAreaReveal;
 
         public object?[] ToList() => [OnEnd];
-
-        public static OnNewAreaReveal Read(object?[] args) => new(EndOf(args));
     }
 
     /// <summary>The stats page is introduced.</summary>
@@ -141,8 +123,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.FTUX_StatPageIntroduction;
 
         public object?[] ToList() => [OnEnd];
-
-        public static FTUX_StatPageIntroduction Read(object?[] args) => new(EndOf(args));
     }
 
     /// <summary>The stats page's power level button is pointed out.</summary>
@@ -151,8 +131,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.FTUX_StatPagePowerLevelling;
 
         public object?[] ToList() => [OnEnd];
-
-        public static FTUX_StatPagePowerLevelling Read(object?[] args) => new(EndOf(args));
     }
 
     /// <summary>The stats page's bonus chest is pointed out.</summary>
@@ -161,8 +139,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.FTUX_StatPageDoubleXp;
 
         public object?[] ToList() => [OnEnd];
-
-        public static FTUX_StatPageDoubleXp Read(object?[] args) => new(EndOf(args));
     }
 
     /// <summary>The won payoff's first level-up is pointed out.</summary>
@@ -171,20 +147,5 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnFirstFennikLevelUpFTUX;
 
         public object?[] ToList() => [OnEnd];
-
-        public static OnFirstFennikLevelUpFTUX Read(object?[] args) => new(EndOf(args));
     }
-
-    // A cue fired loosely, without its argument or with one of another kind, still plays its line: it only has no end to tell.
-    static Action<VoiceoverResource?>? EndOf(object?[] args) =>
-        args.ElementAtOrDefault(0) as Action<VoiceoverResource?>;
-
-    // The cues whose end is a plain callback take a line's end callback too, which then hears of no line.
-    static Action? PlainEndOf(object?[] args) =>
-        args.ElementAtOrDefault(0) switch
-        {
-            Action plain => plain,
-            Action<VoiceoverResource?> end => () => end(null),
-            _ => null,
-        };
 }

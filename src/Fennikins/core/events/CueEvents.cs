@@ -12,8 +12,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnMissionStartTriggered;
 
         public object?[] ToList() => [PanelPosition];
-
-        public static OnMissionStartTriggered Read(object?[] args) => new((Vector3)args[0]!);
     }
 
     /// <summary>The fainted fennik that a screen shows, and what the screen does once the tutorial is done.</summary>
@@ -22,8 +20,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnFaintedFennikOnScreen;
 
         public object?[] ToList() => [Fennik, Done];
-
-        public static OnFaintedFennikOnScreen Read(object?[] args) => new((Fennikin?)args[0], (Action?)args[1]);
     }
 
     /// <summary>The voice-over key of the bubble shown.</summary>
@@ -32,8 +28,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnDialogBubbleShown;
 
         public object?[] ToList() => [VoiceoverKey];
-
-        public static OnDialogBubbleShown Read(object?[] args) => new((string)args[0]!);
     }
 
     /// <summary>The voice-over key of the locked panel tapped.</summary>
@@ -42,18 +36,14 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnLockedPanelButtonFire;
 
         public object?[] ToList() => [VoiceoverKey];
-
-        public static OnLockedPanelButtonFire Read(object?[] args) => new((string)args[0]!);
     }
 
     /// <summary>The fennik that went up a level, when a card of it shows.</summary>
-    public readonly record struct OnFennikLevelUp(FennikinBase? Fennik) : IGameEventArgs
+    public readonly record struct OnFennikLevelUp(FennikinBase? Fennik = null) : IGameEventArgs
     {
         public GameEvent Event => GameEvent.OnFennikLevelUp;
 
         public object?[] ToList() => [Fennik];
-
-        public static OnFennikLevelUp Read(object?[] args) => new((FennikinBase?)args[0]);
     }
 
     public readonly record struct TimedEventStarted(eTimedEvent Type, string Id) : IGameEventArgs
@@ -61,8 +51,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.TimedEventStarted;
 
         public object?[] ToList() => [Type, Id];
-
-        public static TimedEventStarted Read(object?[] args) => new((eTimedEvent)args[0]!, (string)args[1]!);
     }
 
     public readonly record struct TimedEventComplete(eTimedEvent Type, string Id) : IGameEventArgs
@@ -70,8 +58,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.TimedEventComplete;
 
         public object?[] ToList() => [Type, Id];
-
-        public static TimedEventComplete Read(object?[] args) => new((eTimedEvent)args[0]!, (string)args[1]!);
     }
 
     /// <summary>The kind of themed item to look for, by its name.</summary>
@@ -80,82 +66,62 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.TriggerThemedHiddenItems;
 
         public object?[] ToList() => [Kind];
-
-        public static TriggerThemedHiddenItems Read(object?[] args) => new((string)args[0]!);
     }
 
-    public readonly record struct OnEquippableFennikDragged(bool Dragging) : IGameEventArgs
+    public readonly record struct OnEquippableFennikDragged(bool Dragging = true) : IGameEventArgs
     {
         public GameEvent Event => GameEvent.OnEquippableFennikDragged;
 
         public object?[] ToList() => [Dragging];
-
-        // A bare notice counts as a drag beginning.
-        public static OnEquippableFennikDragged Read(object?[] args) => new(args.ElementAtOrDefault(0) is not false);
     }
 
     /// <summary>The id of the piece introduced, and what to do when its line ends.</summary>
-    public readonly record struct OnNewGamePieceFtux(string PieceId, Action<VoiceoverResource?>? OnEnd = null)
+    public readonly record struct OnNewGamePieceFtux(string PieceId = "", Action<VoiceoverResource?>? OnEnd = null)
         : IGameEventArgs
     {
         public GameEvent Event => GameEvent.OnNewGamePieceFtux;
 
         public object?[] ToList() => [PieceId, OnEnd];
-
-        public static OnNewGamePieceFtux Read(object?[] args) =>
-            new(args.ElementAtOrDefault(0) as string ?? "", args.ElementAtOrDefault(1) as Action<VoiceoverResource?>);
     }
 
     /// <summary>The colour of the slot is pointed out; <see cref="OnEnd"/> hears that its line ended.</summary>
-    public readonly record struct FTUX_SlotColor1(Action? OnEnd) : IGameEventArgs
+    public readonly record struct FTUX_SlotColor1(Action? OnEnd = null) : IGameEventArgs
     {
         public GameEvent Event => GameEvent.FTUX_SlotColor1;
 
         public object?[] ToList() => [OnEnd];
-
-        public static FTUX_SlotColor1 Read(object?[] args) => new(PlainEndOf(args));
     }
 
     /// <summary>The fennik of the slot's colour is pointed out; <see cref="OnEnd"/> hears that its line ended.</summary>
-    public readonly record struct FTUX_SlotColor2(Action? OnEnd) : IGameEventArgs
+    public readonly record struct FTUX_SlotColor2(Action? OnEnd = null) : IGameEventArgs
     {
         public GameEvent Event => GameEvent.FTUX_SlotColor2;
 
         public object?[] ToList() => [OnEnd];
-
-        public static FTUX_SlotColor2 Read(object?[] args) => new(PlainEndOf(args));
     }
 
     /// <summary>The information button is pointed out, on a special or else on a boost.</summary>
-    public readonly record struct FTUX_SpecialInfoButton(bool ForSpecial) : IGameEventArgs
+    public readonly record struct FTUX_SpecialInfoButton(bool ForSpecial = true) : IGameEventArgs
     {
         public GameEvent Event => GameEvent.FTUX_SpecialInfoButton;
 
         public object?[] ToList() => [ForSpecial];
-
-        // Without its flag the button is the special's.
-        public static FTUX_SpecialInfoButton Read(object?[] args) => new(args.ElementAtOrDefault(0) is not false);
     }
 
     /// <summary>The information popup opened, on a boost (by its <c>eBoostType</c> value) or, with none, on a special.</summary>
-    public readonly record struct FTUX_SpecialInfoPopup(Action? OnEnd, string? Boost = null) : IGameEventArgs
+    public readonly record struct FTUX_SpecialInfoPopup(Action? OnEnd = null, string? Boost = null) : IGameEventArgs
     {
         public GameEvent Event => GameEvent.FTUX_SpecialInfoPopup;
 
         public object?[] ToList() => [OnEnd, Boost];
-
-        public static FTUX_SpecialInfoPopup Read(object?[] args) =>
-            new(PlainEndOf(args), args.ElementAtOrDefault(1) as string);
     }
 
     /// <summary>A fennik's pack was tapped in the store, by the pack's id.</summary>
-    public readonly record struct FTUX_TapStoreFennik(string Pack) : IGameEventArgs
+    public readonly record struct FTUX_TapStoreFennik(string Pack = "") : IGameEventArgs
     {
         public GameEvent Event => GameEvent.FTUX_TapStoreFennik;
 
         public object?[] ToList() => [Pack];
-
-        public static FTUX_TapStoreFennik Read(object?[] args) => new(args.ElementAtOrDefault(0) as string ?? "");
     }
 
     /// <summary>A stat went up for the first time: what hears that its line ended, and the line's key.</summary>
@@ -164,8 +130,6 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnLevelUpNewStat;
 
         public object?[] ToList() => [OnEnd, VoiceoverKey];
-
-        public static OnLevelUpNewStat Read(object?[] args) => new((Action?)args[0], (string)args[1]!);
     }
 
     /// <summary>The id of the avatar picked on the title, or the key that stops the avatars' lines.</summary>
@@ -174,7 +138,5 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnCharacterSelected;
 
         public object?[] ToList() => [CharacterId];
-
-        public static OnCharacterSelected Read(object?[] args) => new((string)args[0]!);
     }
 }

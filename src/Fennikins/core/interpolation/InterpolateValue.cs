@@ -9,12 +9,20 @@ public partial class InterpolateValue
     float m_CurrentEaseTime = Idle;
     float m_InterpolationDuration;
     float m_ValueModifier = 1f;
+    float m_TimeScale = 1f;
+    float m_StartValue;
+    float m_TargetValue;
     float m_CurrValue;
     float m_PrevValue;
 
-    public float TimeScale { get; set; } = 1f;
-    public float StartValue { get; private set; }
-    public float TargetValue { get; private set; }
+    public float TimeScale
+    {
+        get => m_TimeScale;
+        set => m_TimeScale = value;
+    }
+
+    public float StartValue => m_StartValue;
+    public float TargetValue => m_TargetValue;
     public bool IsInterpolating => m_CurrentEaseTime != Idle;
     public float CurrentRatio => Maths.Clamp01(m_CurrentEaseTime / m_InterpolationDuration);
 
@@ -93,7 +101,7 @@ public partial class InterpolateValue
         m_PrevValue = m_CurrValue;
         if (IsInterpolating)
         {
-            m_CurrentEaseTime += Time.DeltaTime * TimeScale;
+            m_CurrentEaseTime += Time.DeltaTime * m_TimeScale;
             if (m_InterpolationDuration <= m_CurrentEaseTime)
                 m_CurrentEaseTime = Idle;
         }
@@ -115,8 +123,8 @@ public partial class InterpolateValue
     void Begin(EaseType easeType, float startValue, float targetValue, float modifier, float duration)
     {
         m_EaseType = easeType;
-        StartValue = startValue;
-        TargetValue = targetValue;
+        m_StartValue = startValue;
+        m_TargetValue = targetValue;
         m_ValueModifier = modifier;
         m_InterpolationDuration = duration;
         m_CurrentEaseTime = duration > 0f ? 0f : Idle;
@@ -128,7 +136,7 @@ public partial class InterpolateValue
             return;
 
         var value = GetValue(m_EaseType, CurrentRatio, m_ValueModifier, StartValue);
-        TargetValue = targetValue;
+        m_TargetValue = targetValue;
         m_ValueModifier = targetValue - StartValue;
         m_InterpolationDuration = duration;
         if (IsInterpolating)

@@ -16,9 +16,14 @@ public class JSONFile : DataAsset
     const string PLATFORM_SUFFIX = "_GooglePlay";
 
     string m_DataFilePath = "";
+    string m_FileKey = "";
     JsonTable? m_Values;
 
-    public string FileKey { get; set; } = "";
+    public string FileKey
+    {
+        get => m_FileKey;
+        set => m_FileKey = value;
+    }
 
     /// <summary>The document's own table, not a copy.</summary>
     public JsonTable Values

@@ -24,9 +24,10 @@ sealed class JsonComposer(bool sortKeys)
             decimal amount => serializeString(amount.ToString(InvariantCulture)),
             Enum member => serializeNumber(Convert.ToInt32(member, InvariantCulture)),
             IDictionary<string, object?> table => serializeObject(table, depth),
-            IDictionary<string, string?> texts => serializeObject(texts, depth),
+            IDictionary<string, string?> texts => serializeDictionary(texts, depth),
             List<KeyValuePair<string, object?>> pairs => serializeList(pairs, depth),
-            HashSet<string> or IList => serializeArray((IEnumerable)value, depth),
+            HashSet<string> texts => serializeHashSetString(texts, depth),
+            IList => serializeArray((IEnumerable)value, depth),
             bool flag => Append(flag ? "true" : "false"),
             IConvertible number when number.GetType().IsPrimitive => serializeNumber(number.ToDouble(InvariantCulture)),
             _ => false,
@@ -36,10 +37,13 @@ sealed class JsonComposer(bool sortKeys)
     {
         if (sortKeys)
             pairs.StableSort((a, b) => string.CompareOrdinal(a.Key, b.Key));
-        return serializeObject(pairs, depth);
+        return serializeDictionary(pairs, depth);
     }
 
-    bool serializeObject<T>(IEnumerable<KeyValuePair<string, T>> members, int depth)
+    // A table, or a text-to-value dictionary other than a table.
+    bool serializeObject(IDictionary<string, object?> table, int depth) => serializeDictionary(table, depth);
+
+    bool serializeDictionary<T>(IEnumerable<KeyValuePair<string, T>> members, int depth)
     {
         if (sortKeys)
             members = members.OrderBy(member => member.Key, StringComparer.Ordinal);
@@ -52,6 +56,8 @@ sealed class JsonComposer(bool sortKeys)
             )
             && Append("}");
     }
+
+    bool serializeHashSetString(HashSet<string> texts, int depth) => serializeArray(texts, depth);
 
     bool serializeArray(IEnumerable elements, int depth) =>
         depth < TovanJson.MAX_DEPTH

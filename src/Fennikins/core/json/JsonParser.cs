@@ -137,8 +137,7 @@ sealed class JsonParser(string json)
     double? parseNumber()
     {
         eatWhitespace();
-        int length = Rest.IndexOfAnyExcept("0123456789+-.eE");
-        var run = length < 0 ? Rest : Rest[..length];
+        var run = json.AsSpan(Cursor, getLastIndexOfNumber() + 1 - Cursor);
         Cursor += run.Length;
 
         // Text from a device that writes numbers its own way is read by its culture when the invariant form fails.
@@ -152,6 +151,13 @@ sealed class JsonParser(string json)
                 out number
             );
         return parsed && double.IsFinite(number) ? number : null;
+    }
+
+    /// <summary>The last position of the run of number characters at the cursor; one before it when there is none.</summary>
+    int getLastIndexOfNumber()
+    {
+        int length = Rest.IndexOfAnyExcept("0123456789+-.eE");
+        return Cursor + (length < 0 ? Rest.Length : length) - 1;
     }
 
     eToken lookAhead()

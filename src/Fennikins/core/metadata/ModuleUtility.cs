@@ -13,7 +13,12 @@ public static class ModuleUtility
         {
             var (a, b) = (piecesA.ElementAtOrDefault(i) ?? "0", piecesB.ElementAtOrDefault(i) ?? "0");
             if (!TryParse(a, out int numberA) || !TryParse(b, out int numberB))
-                Detovan.LogWarning($"Failure to parse subset of versionA: {a} with subset of versionB: {b}");
+                Detovan.LogWarningFormat(
+                    Detovan.DEFAULT_TAG,
+                    "Failure to parse subset of versionA: {0} with subset of versionB: {1}",
+                    a,
+                    b
+                );
             else if (numberA != numberB)
                 return numberA > numberB ? 1 : -1;
         }

@@ -1,13 +1,18 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Tovan;
 
 /// <summary>A dotted version number that may be marked as a development version.</summary>
-public sealed class SerializableVersion
+public sealed partial class SerializableVersion
 {
     const string DEV_SUFFIX = "-dev";
 
     static string m_ReleaseVersion = "";
+
+    // Digits and dots only; an empty piece counts as well.
+    [GeneratedRegex(@"^[\d.]*$")]
+    private static partial Regex s_VersionPattern { get; }
 
     /// <summary>The version, as "1.2.3".</summary>
     [Authored]
@@ -70,5 +75,5 @@ public sealed class SerializableVersion
             ? whole.ToString("F2", CultureInfo.InvariantCulture)
             : piece;
 
-    static bool IsNumeric(string piece) => piece.All(c => c == '.' || char.IsDigit(c));
+    static bool IsNumeric(string piece) => s_VersionPattern.IsMatch(piece);
 }

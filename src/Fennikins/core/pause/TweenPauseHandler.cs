@@ -5,9 +5,13 @@ public static class TweenPauseHandler
 {
     public static void Initialize()
     {
-        PauseManager.Paused += Tweens.PauseAll;
-        PauseManager.Resumed += Tweens.PlayAll;
+        PauseManager.Paused += OnPaused;
+        PauseManager.Resumed += OnResumed;
     }
+
+    static void OnPaused() => Tweens.PauseAll();
+
+    static void OnResumed() => Tweens.PlayAll();
 
     sealed class LoadHook : ILoadHook
     {

@@ -11,10 +11,28 @@ public class Pool<T>(
 {
     // The free instances, the most recently released last.
     readonly List<T> m_Instances = [];
+    Action<T>? m_ActionOnCreate = actionOnCreate;
+    Action<T>? m_ActionOnGet = actionOnGet;
+    Action<T>? m_ActionOnRelease = actionOnRelease;
+    readonly Func<T> m_FactoryFunction = factory;
 
-    public event Action<T>? ActionOnCreate = actionOnCreate;
-    public event Action<T>? ActionOnGet = actionOnGet;
-    public event Action<T>? ActionOnRelease = actionOnRelease;
+    public event Action<T>? ActionOnCreate
+    {
+        add => m_ActionOnCreate += value;
+        remove => m_ActionOnCreate -= value;
+    }
+
+    public event Action<T>? ActionOnGet
+    {
+        add => m_ActionOnGet += value;
+        remove => m_ActionOnGet -= value;
+    }
+
+    public event Action<T>? ActionOnRelease
+    {
+        add => m_ActionOnRelease += value;
+        remove => m_ActionOnRelease -= value;
+    }
 
     /// <summary>How many instances the pool has ever made.</summary>
     public int CountAll { get; private set; }
@@ -25,10 +43,10 @@ public class Pool<T>(
 
     public void Create()
     {
-        var instance = factory();
+        var instance = m_FactoryFunction();
         m_Instances.Add(instance);
         CountAll++;
-        ActionOnCreate?.Invoke(instance);
+        m_ActionOnCreate?.Invoke(instance);
     }
 
     public T Get()
@@ -54,7 +72,7 @@ public class Pool<T>(
     {
         var instance = m_Instances[index];
         m_Instances.RemoveAt(index);
-        ActionOnGet?.Invoke(instance);
+        m_ActionOnGet?.Invoke(instance);
         return instance;
     }
 
@@ -67,7 +85,7 @@ public class Pool<T>(
         if (m_Instances.Count > 0 && m_Instances[^1] == instance)
             throw new InvalidOperationException("Attempted to release an object that is already released to Pool.");
 
-        ActionOnRelease?.Invoke(instance);
+        m_ActionOnRelease?.Invoke(instance);
         m_Instances.Add(instance);
     }
 

@@ -17,7 +17,9 @@ public class SceneObjectPool : Component
     SceneObject? m_Container;
     int m_TemporalFillTargetCount;
 
-    public SceneObjectPool() => m_Pool = new Pool<SceneObject>(CreateInstance, OnCreate, OnGet, OnRelease);
+    // The pool is there from construction, so that an object not yet active can be handed out; its container waits
+    // for the creation hook, when the pool's own transform is in place.
+    public SceneObjectPool() => m_Pool = CreatePool(CreateInstance);
 
     public event Action<SceneObject> ActionOnCreate
     {
@@ -74,7 +76,12 @@ public class SceneObjectPool : Component
     public void Clear()
     {
         while (CountInactive > 0)
-            Destroy(Get());
+        {
+            var copy = Get();
+            if (copy.IsAlive())
+                Destroy(copy);
+        }
+        m_Pool.Clear();
     }
 
     /// <summary>Makes one copy per interval until there are this many, to spread the cost over frames.</summary>
@@ -94,6 +101,8 @@ public class SceneObjectPool : Component
     }
 
     protected override void EachFrame() => UpdateTemporalFillTimer();
+
+    Pool<SceneObject> CreatePool(Func<SceneObject> factory) => new(factory, OnCreate, OnGet, OnRelease);
 
     SceneObject CreateSceneObject(string name)
     {

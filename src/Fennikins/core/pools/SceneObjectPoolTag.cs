@@ -3,7 +3,13 @@ namespace Tovan;
 /// <summary>Lets a pooled copy find its way back to its pool.</summary>
 public sealed class SceneObjectPoolTag : Component
 {
-    public SceneObjectPool? Pool { get; set; }
+    SceneObjectPool? m_Pool;
 
-    public void Release() => Pool.OrNull()?.Release(SceneObject);
+    public SceneObjectPool? Pool
+    {
+        get => m_Pool;
+        set => m_Pool = value;
+    }
+
+    public void Release() => m_Pool.OrNull()?.Release(SceneObject);
 }

@@ -13,75 +13,97 @@ public class Timer(float time = 0f, bool useUnscaledTime = false)
     /// <summary>Called on every tick but the one that finishes.</summary>
     public OnUpdate? m_OnUpdate;
 
+    float m_TimeLeft = time;
+    float m_DoneTimeOver;
+
     /// <summary>The duration. Changing it affects the next start.</summary>
-    public float StartTime { get; set; } = time;
+    float m_StartTime = time;
 
-    public float TimeLeft { get; private set; } = time;
-
-    /// <summary>How far the finishing tick went past zero.</summary>
-    public float DoneTimeOver { get; private set; }
-
-    public bool IsStarted { get; private set; }
-    public bool IsPaused { get; private set; }
-    public bool IsDone { get; private set; }
+    bool m_IsPaused;
+    bool m_IsStarted;
 
     /// <summary>Whether the timer stands still during the global pause.</summary>
-    public bool IsHandlingPauseManager { get; set; }
+    bool m_IsHandlingPauseManager;
+
+    bool m_IsDone;
 
     /// <summary>The engine never scales time, so both kinds of timer count alike.</summary>
-    public bool UseUnscaledTime => useUnscaledTime;
+    readonly bool m_UseUnscaledTime = useUnscaledTime;
 
-    public float TimeSpent => StartTime - TimeLeft;
+    public float StartTime
+    {
+        get => m_StartTime;
+        set => m_StartTime = value;
+    }
 
-    public float Ratio => StartTime == 0f ? 1f : Maths.Clamp01(1f - TimeLeft / StartTime);
+    public float TimeLeft => m_TimeLeft;
+
+    /// <summary>How far the finishing tick went past zero.</summary>
+    public float DoneTimeOver => m_DoneTimeOver;
+
+    public bool IsStarted => m_IsStarted;
+    public bool IsPaused => m_IsPaused;
+    public bool IsDone => m_IsDone;
+
+    public bool IsHandlingPauseManager
+    {
+        get => m_IsHandlingPauseManager;
+        set => m_IsHandlingPauseManager = value;
+    }
+
+    public bool UseUnscaledTime => m_UseUnscaledTime;
+
+    public float TimeSpent => m_StartTime - m_TimeLeft;
+
+    public float Ratio => m_StartTime == 0f ? 1f : Maths.Clamp01(1f - m_TimeLeft / m_StartTime);
 
     protected virtual float DeltaTime => Time.DeltaTime;
 
     public void Start()
     {
         Reset();
-        IsStarted = true;
+        m_IsStarted = true;
     }
 
     public void Start(float duration)
     {
-        StartTime = duration;
+        m_StartTime = duration;
         Start();
     }
 
     public void Restart() => Start();
 
-    public void Stop() => (IsStarted, IsDone, TimeLeft) = (false, false, StartTime);
+    public void Stop() => (m_IsStarted, m_IsDone, m_TimeLeft) = (false, false, m_StartTime);
 
-    public void Pause() => IsPaused = true;
+    public void Pause() => m_IsPaused = true;
 
     /// <summary>Also starts a timer that is idle or finished.</summary>
     public void Resume()
     {
-        IsPaused = false;
-        if (!IsStarted)
+        m_IsPaused = false;
+        if (!m_IsStarted)
             Start();
     }
 
     public void Reset()
     {
         Stop();
-        (IsPaused, DoneTimeOver) = (false, 0f);
+        (m_IsPaused, m_DoneTimeOver) = (false, 0f);
     }
 
     public void Update()
     {
-        if (!IsStarted || IsPaused || (IsHandlingPauseManager && PauseManager.Instance.IsPaused))
+        if (!m_IsStarted || m_IsPaused || (m_IsHandlingPauseManager && PauseManager.Instance.IsPaused))
             return;
 
-        TimeLeft -= DeltaTime;
-        if (TimeLeft > 0f)
+        m_TimeLeft -= DeltaTime;
+        if (m_TimeLeft > 0f)
         {
             m_OnUpdate?.Invoke();
             return;
         }
 
-        (DoneTimeOver, TimeLeft, IsStarted, IsDone) = (-TimeLeft, 0f, false, true);
+        (m_DoneTimeOver, m_TimeLeft, m_IsStarted, m_IsDone) = (-m_TimeLeft, 0f, false, true);
         m_OnDone?.Invoke();
         m_OnTimerDone?.Invoke(this);
     }

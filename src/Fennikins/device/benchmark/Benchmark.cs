@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>The first screen. It counts renders once per installation, classes the device, and leads to the splash.</summary>
@@ -18,6 +20,7 @@ public sealed class Benchmark : View
     const string DEBUG_TAG = "BENCHMARK";
 
     static long PreviousTicks;
+    static eBenchmarkQuality m_Quality = eBenchmarkQuality.NONE;
 
     /// <summary>The camera that draws the test scene into the small target that the device's speed is measured by.</summary>
     [Authored]
@@ -30,7 +33,11 @@ public sealed class Benchmark : View
     RenderTexture? m_Target;
     long m_RenderedTicks;
 
-    public static eBenchmarkQuality Quality { get; private set; } = eBenchmarkQuality.NONE;
+    /// <summary>The class of this run, which stays <see cref="eBenchmarkQuality.NONE"/> until the screen has measured.</summary>
+    public static eBenchmarkQuality Quality => m_Quality;
+
+    /// <summary>The renders counted so far, or the score stored by an earlier start.</summary>
+    public int Score => m_Score;
 
     /// <summary>Also true until the screen has run.</summary>
     public static bool IsLowEnd => Quality < eBenchmarkQuality.MID;
@@ -38,7 +45,11 @@ public sealed class Benchmark : View
     public static void MarkTicks(string location)
     {
         long ticks = Clock.UtcNow.Ticks;
-        Detovan.Log(DEBUG_TAG, $"{location}; Ticks since last check: {(double)(ticks - PreviousTicks) / SECOND:F5}");
+        string sinceLast = ((double)(ticks - PreviousTicks) / SECOND).ToString("F5", CultureInfo.InvariantCulture);
+        Detovan.Log(
+            DEBUG_TAG,
+            string.Format(CultureInfo.InvariantCulture, "{0}; Ticks since last check: {1}", location, sinceLast)
+        );
         PreviousTicks = ticks;
     }
 
@@ -58,8 +69,12 @@ public sealed class Benchmark : View
 
     protected override void EachFrame()
     {
+        // A step that catches up after a late frame is drawn with it: a share of the renders there would add to it.
         if (m_FrameCounter < 0)
-            Measure();
+        {
+            if (!Time.IsCatchingUp)
+                Measure();
+        }
         else if (m_FrameCounter++ == WAIT_FOR_FRAMES)
             ContinueToSplash();
     }
@@ -69,7 +84,7 @@ public sealed class Benchmark : View
         if ((m_Score < 0 || m_Target is not null) && !CountRenders())
             return;
         MarkTicks("Benchmark.Done");
-        Quality = GetBenchmarkResult();
+        m_Quality = GetBenchmarkResult();
         m_FrameCounter = 0;
     }
 
@@ -83,8 +98,10 @@ public sealed class Benchmark : View
         if (m_Target is null)
         {
             m_Target = m_Camera.TargetTexture = RenderTexture.GetTemporary(TARGET_SIZE, TARGET_SIZE);
-            // The first render also compiles shaders, which says nothing about the device's speed.
+            // The first render also compiles shaders, which says nothing about the device's speed; it has its frame
+            // to itself, since the compiling alone may take as long as a share of the renders.
             m_Camera.Render();
+            return false;
         }
         long start = Clock.UtcNow.Ticks;
         long Spent() => Clock.UtcNow.Ticks - start;
@@ -105,6 +122,6 @@ public sealed class Benchmark : View
     {
         Detovan.Log(DEBUG_TAG, $"Benchmark Score: {m_Score} || Benchmark Quality: {Quality}");
         Application.TargetFrameRate = Quality == eBenchmarkQuality.HIGH ? 60 : 30;
-        FlowManager.Instance.TriggerAction("GO_TO_SPLASH");
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_SPLASH);
     }
 }

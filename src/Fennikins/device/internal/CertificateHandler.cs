@@ -5,10 +5,13 @@ namespace Tovan;
 /// <summary>Trusts only a server whose certificate carries one public key, given as upper-case hexadecimal text.</summary>
 public sealed class CertificateHandler(string publicKey)
 {
+    readonly string m_PublicKey = publicKey;
+
     public bool ValidateCertificate(byte[] certificateData)
     {
         ArgumentNullException.ThrowIfNull(certificateData);
         using var certificate = X509CertificateLoader.LoadCertificate(certificateData);
-        return certificate.GetPublicKeyString() is { Length: > 0 } key && key == publicKey;
+        return certificate.GetPublicKeyString() is { Length: > 0 } key
+            && string.Equals(key, m_PublicKey, StringComparison.Ordinal);
     }
 }

@@ -12,14 +12,13 @@ public class NativeListener : Component
         FlowManager.Instance.TriggerAction(action, parameters);
 
     /// <summary>Both texts are string keys.</summary>
-    public static void BuildDialogBox(string confirmationButtonText, string message, bool hasCloseButton = true)
+    public static void BuildDialogBox(string confirmationButtonText, string message)
     {
         var dialog = new DialogBuilder
         {
             IsLocalized = true,
             ConfirmButtonText = confirmationButtonText,
             MessageText = message,
-            IsCloseButtonActive = hasCloseButton,
         };
         dialog.Confirmed += () => TriggerFlowAction(FlowActions.CLOSE, null);
         dialog.ShowDialog();
@@ -27,6 +26,6 @@ public class NativeListener : Component
 
     public static class FlowActions
     {
-        public const string CLOSE = FlowManager.FLOW_ACTION_CLOSE;
+        public const string CLOSE = FlowConstants.CLOSE;
     }
 }

@@ -33,11 +33,11 @@ public partial class OBBDownloaderView : Component, INativePopupListener
     static bool IsGranted => Permissions.AreRequiredPermissionsGranted();
     static bool IsFirstExplanation => SaveManager.Instance.Load(INITIAL_EXPLANATION_KEY, true);
 
-    public void OnRequestPermissionsResult(string answer) => m_Processing = false;
+    public virtual void OnRequestPermissionsResult(string answer) => m_Processing = false;
 
-    public void OnNativePopupOtherButton(string buttonIndex) { }
+    public virtual void OnNativePopupOtherButton(string buttonIndex) { }
 
-    public void OnNativePopupCancel(string buttonIndex)
+    public virtual void OnNativePopupCancel(string buttonIndex)
     {
         if (IsFirstExplanation)
             SaveManager.Instance.Save(INITIAL_EXPLANATION_KEY, false);
@@ -76,7 +76,7 @@ public partial class OBBDownloaderView : Component, INativePopupListener
             ContinueToTargetedView();
     }
 
-    IEnumerator RequestPermissions()
+    protected virtual IEnumerator RequestPermissions()
     {
         foreach (var permission in IsGranted ? [] : ListOfRequiredPermissions)
         {
@@ -88,7 +88,7 @@ public partial class OBBDownloaderView : Component, INativePopupListener
         CheckPermissions();
     }
 
-    void CheckPermissions()
+    protected virtual void CheckPermissions()
     {
         m_AllPermissionPromptsAsked = true;
         if (IsGranted)
@@ -100,7 +100,7 @@ public partial class OBBDownloaderView : Component, INativePopupListener
         }
     }
 
-    void ContinueToTargetedView()
+    protected virtual void ContinueToTargetedView()
     {
         if (m_HasLeft)
             return;

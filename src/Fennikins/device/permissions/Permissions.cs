@@ -25,27 +25,22 @@ public static class Permissions
         RESTRICTED,
     }
 
-    public const string PLATFORM_CLASS = "com.Permissions.Permissions";
     public const string PERMISSION_CALLBACK_GRANTED = "GRANTED";
     public const string PERMISSION_CALLBACK_DENIED = "DENIED";
     public const string PERMISSION_CALLBACK_UNRESTRICTED = "UNRESTRICTED";
     public const string TOVAN_STATUS_SAVE_KEY_SUFFIX = "_TOVAN_PERMISSION_STATUS";
 
-    static readonly PlatformClass m_PermissionsObject = new(PLATFORM_CLASS);
-
     /// <summary>Where the system's dialog stands, in world units.</summary>
     public static Bounds NativePopupBounds => new(new(0.55f, 0.2f, 0f), new(269.99f, 126.3f, 1f));
     public static Bounds NativeOkButtonBounds => new(new(68.2f, -40.4f, 0f), new(135.4f, 44.6f, 1f));
 
-    public static bool AreRequiredPermissionsGranted() =>
-        m_PermissionsObject.Call<bool>("AreRequiredPermissionsGranted");
+    public static bool AreRequiredPermissionsGranted() => PermissionsWorker_Android.AreRequiredPermissionsGranted();
 
     /// <summary>The answer comes once, as a message to the named object.</summary>
     public static void RequestPermission(eMediaType mediaType, string listenerName, string callbackMethod) =>
-        m_PermissionsObject.Call("RequestPermission", (int)mediaType, listenerName, callbackMethod);
+        PermissionsWorker_Android.RequestPermission(mediaType, listenerName, callbackMethod);
 
-    public static bool GetDeviceStatus(eMediaType mediaType) =>
-        m_PermissionsObject.Call<bool>("CheckPermission", (int)mediaType);
+    public static bool GetDeviceStatus(eMediaType mediaType) => PermissionsWorker_Android.CheckPermission(mediaType);
 
     public static int GetTovanStatus(eMediaType mediaType) =>
         SaveManager.Instance.Load(mediaType + TOVAN_STATUS_SAVE_KEY_SUFFIX, 0);

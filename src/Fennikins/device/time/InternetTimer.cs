@@ -3,10 +3,12 @@ namespace Tovan;
 /// <summary>A cooldown on the trusted clock. It never stops by itself: its owner reads the time left.</summary>
 public sealed class InternetTimer
 {
+    DateTime m_CooldownStart;
     TimeSpan m_Cooldown;
+    bool m_IsStarted;
 
-    public DateTime CooldownStartTime { get; private set; }
-    public bool IsStarted { get; private set; }
+    public DateTime CooldownStartTime => m_CooldownStart;
+    public bool IsStarted => m_IsStarted;
 
     /// <summary>Negative once the cooldown is over.</summary>
     public TimeSpan TimeLeft => TimeLeftAt(TimeUtilities.CurrentTime);
@@ -17,12 +19,12 @@ public sealed class InternetTimer
     /// <summary>One without a start time, or that is over already, stays stopped.</summary>
     public void StartCooldown(TimeSpan length, DateTime startTime)
     {
-        (CooldownStartTime, m_Cooldown, IsStarted) = (startTime, length, true);
+        (m_CooldownStart, m_Cooldown, m_IsStarted) = (startTime, length, true);
         if (startTime == DateTime.MinValue || TimeLeft < TimeSpan.Zero)
             StopCooldown();
     }
 
-    public void StopCooldown() => (m_Cooldown, IsStarted) = (TimeSpan.Zero, false);
+    public void StopCooldown() => (m_Cooldown, m_IsStarted) = (TimeSpan.Zero, false);
 
-    TimeSpan TimeLeftAt(DateTime now) => CooldownStartTime - now + m_Cooldown;
+    TimeSpan TimeLeftAt(DateTime now) => m_CooldownStart - now + m_Cooldown;
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>The game's current time, and the text of countdowns.</summary>
@@ -23,7 +25,12 @@ public static class TimeUtilities
             { Hours: >= 1 } => (TIMER_FORMAT_HOUR_KEY, span.Hours, span.Minutes),
             _ => (TIMER_FORMAT_MINUTE_KEY, span.Minutes, span.Seconds),
         };
-        return string.Format(texts.GetText(key, key), $"{larger:00}", $"{smaller:00}");
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            texts.GetText(key, key),
+            larger.ToString("00", CultureInfo.InvariantCulture),
+            smaller.ToString("00", CultureInfo.InvariantCulture)
+        );
     }
 
     public static bool ShouldUpdateTime(TimeSpan previous, TimeSpan current) =>

@@ -1,3 +1,4 @@
+using TovanStudios.TovanUI.Views.Dialogs;
 using eKey = Tovan.CallbackHandler.eKey;
 using eType = Tovan.NativeWebViewOption.eType;
 
@@ -91,8 +92,22 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
 
     static void OnTimeout()
     {
-        NativeListener.BuildDialogBox("CONFIRM_BUTTON_MSG", "NO_INTERNET_POPUP_MSG", hasCloseButton: false);
+        ShowNoInternetDialog();
         CallbackHandler.User.Invoke(eType.TimeoutCallback);
+    }
+
+    /// <summary>Only its confirmation leaves it: it has no close button.</summary>
+    static void ShowNoInternetDialog()
+    {
+        var dialog = new DialogBuilder
+        {
+            IsLocalized = true,
+            ConfirmButtonText = "CONFIRM_BUTTON_MSG",
+            MessageText = "NO_INTERNET_POPUP_MSG",
+            IsCloseButtonActive = false,
+        };
+        dialog.Confirmed += () => NativeListener.TriggerFlowAction(NativeListener.FlowActions.CLOSE, null);
+        dialog.ShowDialog();
     }
 
     static void OnPageLoad() => CallbackHandler.User.Invoke(eType.PageLoadedCallback);

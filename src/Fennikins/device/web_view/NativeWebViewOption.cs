@@ -13,8 +13,11 @@ public sealed class NativeWebViewOption(NativeWebViewOption.eType type, object? 
         IsZoomable,
     }
 
-    public eType OptionType => type;
-    public object? OptionValue => value;
+    readonly eType m_Type = type;
+    readonly object? m_Value = value;
+
+    public eType OptionType => m_Type;
+    public object? OptionValue => m_Value;
 
     public static implicit operator eType(NativeWebViewOption option) => option.OptionType;
 
@@ -30,5 +33,5 @@ public sealed class NativeWebViewOption(NativeWebViewOption.eType type, object? 
 
     public static NativeWebViewOption SetZoomable(bool isZoomable) => new(eType.IsZoomable, isZoomable);
 
-    public T? OptionAs<T>() => (T?)Convert.ChangeType(value, typeof(T));
+    public T? OptionAs<T>() => (T?)Convert.ChangeType(m_Value, typeof(T));
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins;
 
 /// <summary>Whether a screen shows the rainbow variants. Saved for each screen that can.</summary>
@@ -11,14 +13,24 @@ public static class RainbowMode
 
     const string SAVE_KEY_RAINBOW_TOGGLE = "IsRainbowMode_{0}";
 
-    public static bool IsEnabled(eLocation location) => SaveManager.Instance.Load(KeyOf(location), false);
+    /// <summary>Each flag is read from the saves once, then served from here.</summary>
+    static readonly Dictionary<eLocation, bool> m_RainbowModes = [];
+
+    public static bool IsEnabled(eLocation location)
+    {
+        if (!m_RainbowModes.TryGetValue(location, out bool isOn))
+            m_RainbowModes[location] = isOn = SaveManager.Instance.Load(KeyOf(location), false);
+        return isOn;
+    }
 
     public static void ToggleMode(eLocation location) => ToggleMode(location, !IsEnabled(location));
 
     public static void ToggleMode(eLocation location, bool isOn)
     {
-        if (IsEnabled(location) != isOn)
-            SaveManager.Instance.Save(KeyOf(location), isOn);
+        if (IsEnabled(location) == isOn)
+            return;
+        m_RainbowModes[location] = isOn;
+        SaveManager.Instance.Save(KeyOf(location), isOn);
     }
 
     public static void Reset()
@@ -27,5 +39,6 @@ public static class RainbowMode
             ToggleMode(location, false);
     }
 
-    static string KeyOf(eLocation location) => string.Format(SAVE_KEY_RAINBOW_TOGGLE, location);
+    static string KeyOf(eLocation location) =>
+        string.Format(CultureInfo.InvariantCulture, SAVE_KEY_RAINBOW_TOGGLE, location);
 }

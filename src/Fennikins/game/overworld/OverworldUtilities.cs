@@ -38,10 +38,20 @@ public static partial class OverworldUtilities
     {
         using var renderers = ScratchList<Renderer>.Rent();
         root.CollectComponents(renderers.Items);
+        return GetRendererBounds(renderers.Items, onlyEnabled: true);
+    }
+
+    /// <summary>
+    /// The bounds of those renderers, particles left out; with <paramref name="onlyEnabled"/>, of those that draw now.
+    /// </summary>
+    public static Bounds GetRendererBounds(IReadOnlyList<Renderer> renderers, bool onlyEnabled = false)
+    {
         Bounds? all = null;
-        foreach (Renderer renderer in renderers)
+        // Asked every frame by the more-apps button's place, so the list is walked by index.
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderer is not { Enabled: true } || renderer is ParticleRenderer)
+            Renderer renderer = renderers[i];
+            if (!renderer.IsAlive() || (onlyEnabled && !renderer.Enabled) || renderer is ParticleRenderer)
                 continue;
             Bounds next = renderer.Bounds;
             all = all is { } sofar

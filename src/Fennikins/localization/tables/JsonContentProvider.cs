@@ -3,7 +3,7 @@ namespace Tovan.Localization;
 /// <summary>String tables as JSON objects from key to text.</summary>
 public sealed class JsonContentProvider : ContentProvider
 {
-    public override IEnumerable<(string Key, string? Text)> Read(string content) =>
+    protected override IEnumerable<(string Key, string? Text)> ReadTable(string content) =>
         (
             TovanJson.jsonDecode(content) as JsonTable ?? throw new FormatException("A string table is no JSON object.")
         ).Select(entry => (entry.Key, entry.Value?.ToString()));

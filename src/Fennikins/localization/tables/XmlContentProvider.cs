@@ -7,7 +7,7 @@ public sealed class XmlContentProvider : ContentProvider
 {
     /// <summary>The id that the first versions gave a locale, such as "PT_BR".</summary>
     public static string GetTovanLocaleID(Locale locale) =>
-        locale switch
+        (locale ?? throw new ArgumentNullException(nameof(locale))) switch
         {
             { Language.Alpha2: LanguageCodes.ISO6391.Alpha2.ES, Region.Numeric: RegionCodes.UNM49.Numeric._419 } =>
                 "ES_LA",
@@ -16,7 +16,7 @@ public sealed class XmlContentProvider : ContentProvider
             _ => locale.ID.Replace('-', '_').ToUpperInvariant(),
         };
 
-    public override IEnumerable<(string Key, string? Text)> Read(string content) =>
+    protected override IEnumerable<(string Key, string? Text)> ReadTable(string content) =>
         from entry in XDocument.Parse(content).Descendants(Tags.LOCALIZED_STRING)
         let key = entry.Element(Tags.KEY)?.Value
         let text = entry.Element(Tags.VALUE)?.Value

@@ -72,6 +72,7 @@ public sealed partial class AudioManager
     public void PlaySFXOnAudioSource(AudioClip? clip, float volume)
     {
         var source = NextPoolSource();
+        LetGoOfFinishedClips(source);
         source.Stop();
         source.Clip = clip;
         source.Pitch = 1f;
@@ -146,6 +147,19 @@ public sealed partial class AudioManager
 
     IEnumerable<AudioSource> SourcesHolding(AudioClip? clip) =>
         m_SFXAudioSourceList.Where(source => source.Clip == clip);
+
+    /// <summary>
+    /// The pool's other sources forget the clips they have finished, so that a sound nobody plays again is not kept in
+    /// memory by the source that played it last; what plays on or waits paused keeps its clip.
+    /// </summary>
+    void LetGoOfFinishedClips(AudioSource playing)
+    {
+        foreach (var source in m_SFXAudioSourceList)
+        {
+            if (source != playing && source.Clip is not null && !source.IsPaused && !IsAudioSourcePlaying(source))
+                source.Clip = null;
+        }
+    }
 
     /// <summary>The source used last when it is free, or else the next one, even if that cuts an effect off.</summary>
     AudioSource NextPoolSource()

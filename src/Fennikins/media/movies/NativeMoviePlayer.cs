@@ -7,7 +7,7 @@ namespace Tovan;
 public sealed class NativeMoviePlayer : SubjectObserver
 {
     public const string MODULE_KEY = nameof(NativeMoviePlayer);
-    public const string FLOW_ACTION_PLAY_MOVIE_ACTION_KEY = "PLAY_MOVIE";
+    public const string FLOW_ACTION_PLAY_MOVIE_ACTION_KEY = FlowConstants.PLAY_MOVIE;
 
     static NativeMoviePlayer? m_Instance;
     static VideoResource? m_Resource;
@@ -29,7 +29,7 @@ public sealed class NativeMoviePlayer : SubjectObserver
 
     public static bool IsPlaying => FlowManager.Instance.CurrentView is NativeMoviePlayerView;
 
-    public static bool LastMovieSkipped { get; set; }
+    public static bool LastMovieSkipped;
 
     public static float Volume
     {

@@ -1,23 +1,38 @@
-using TovanStudios.Videos.Views;
 using static TovanStudios.Videos.Views.VideoPlayerViewTelemetry;
 
 namespace Tovan;
 
-/// <summary>The intro movies report the same events as the intro videos, but only under their exact names.</summary>
+/// <summary>The analytics events of the two intro movies. Other movies have none.</summary>
 public static class NativeMoviePlayerTelemetry
 {
     public static void OnPlaybackStarted(string filename) =>
-        Report(filename, VideoPlayerViewTelemetry.OnPlaybackStarted);
+        Report(filename, EventNames.TOVAN_INTRO_STARTED, EventNames.GAME_INTRO_STARTED, null);
 
     public static void OnPlaybackCompleted(string filename) =>
-        Report(filename, VideoPlayerViewTelemetry.OnPlaybackCompleted);
+        Report(
+            filename,
+            EventNames.TOVAN_INTRO_COMPLETED,
+            EventNames.GAME_INTRO_COMPLETED,
+            ResultParameterValues.NOT_SKIPPED
+        );
 
     public static void OnPlaybackSkipped(string filename) =>
-        Report(filename, VideoPlayerViewTelemetry.OnPlaybackSkipped);
+        Report(
+            filename,
+            EventNames.TOVAN_INTRO_COMPLETED,
+            EventNames.GAME_INTRO_COMPLETED,
+            ResultParameterValues.SKIPPED
+        );
 
-    static void Report(string filename, Action<string> report)
+    public static void LogTelemetryEvent(string name, string? result) =>
+        TovanTelemetry.LogEvent(name, result is null ? null : new() { ["result"] = result });
+
+    /// <summary>Movie names are matched exactly, unlike the engine player's videos.</summary>
+    static void Report(string filename, string makerEvent, string gameEvent, string? result)
     {
-        if (filename is VideoNames.TOVAN_INTRO or VideoNames.GAME_INTRO)
-            report(filename);
+        if (filename == VideoNames.TOVAN_INTRO)
+            LogTelemetryEvent(makerEvent, result);
+        else if (filename == VideoNames.GAME_INTRO)
+            LogTelemetryEvent(gameEvent, result);
     }
 }

@@ -6,7 +6,7 @@ namespace Tovan;
 /// <summary>The screen below a movie. It starts the platform's player, and turns its messages into the flow's next step.</summary>
 public class NativeMoviePlayerView : View
 {
-    public const string VIDEO_RESOURCE_PARAMETER_KEY = "VIDEO_RESOURCE";
+    public const string VIDEO_RESOURCE_PARAMETER_KEY = FlowConstants.PARAM_VIDEO_RESOURCE;
     public const string CALLBACK_KEY = "OBSERVER_KEY";
     public const string FLOW_SKIPPED_PARAMETER_KEY = "SKIPPED";
     public const string ON_MOVIE_PLAYER_CLOSED = "ON_MOVIE_PLAYER_CLOSED";
@@ -19,7 +19,7 @@ public class NativeMoviePlayerView : View
 
     VideoResource? m_VideoResource;
     Action<string>? m_MovieActionCallback;
-    ScreenOrientation? m_PreviousDeviceOrientation;
+    ScreenOrientation m_PreviousDeviceOrientation;
     eFadeType m_FadeType;
     float m_CurrentFadeRatio;
     float m_FadeDuration;
@@ -35,7 +35,14 @@ public class NativeMoviePlayerView : View
     }
 
     /// <summary>While set, the action button runs this instead of ending the movie.</summary>
-    public static Action? OnActionButtonFire { get; set; }
+    static Action? m_OnActionButtonFire;
+
+    /// <summary>Runs in place of moving on when the action button fires.</summary>
+    public static Action? OnActionButtonFire
+    {
+        get => m_OnActionButtonFire;
+        set => m_OnActionButtonFire = value;
+    }
 
     public static float GetDisplayAspectRatio() => HardwareManager.Instance.ScreenRatio;
 
@@ -83,20 +90,29 @@ public class NativeMoviePlayerView : View
 
     public void OnMovieCompleted()
     {
-        if (End(nameof(OnMovieCompleted), wasSkipped: false) is { } movie)
+        if (
+            End(
+                "Reached OnMovieCompleted() but m_VideoResource is null. This should never happen!",
+                wasSkipped: false
+            ) is
+            { } movie
+        )
             NativeMoviePlayerTelemetry.OnPlaybackCompleted(movie.VideoFileName);
     }
 
     public void OnMovieSkipped()
     {
-        if (End(nameof(OnMovieSkipped), wasSkipped: true) is { } movie)
+        if (
+            End("Reached OnMovieSkipped() but m_VideoResource is null. This should never happen!", wasSkipped: true) is
+            { } movie
+        )
             NativeMoviePlayerTelemetry.OnPlaybackSkipped(movie.VideoFileName);
     }
 
     public void OnActionFired()
     {
-        if (OnActionButtonFire is not null)
-            OnActionButtonFire();
+        if (m_OnActionButtonFire is not null)
+            m_OnActionButtonFire();
         else if (m_VideoResource is not null)
             MoveOn(m_VideoResource, wasSkipped: true);
     }
@@ -159,11 +175,11 @@ public class NativeMoviePlayerView : View
             new() { [FLOW_SKIPPED_PARAMETER_KEY] = wasSkipped }
         );
 
-    VideoResource? End(string message, bool wasSkipped)
+    VideoResource? End(string errorWithoutMovie, bool wasSkipped)
     {
         if (m_VideoResource is not { } movie)
         {
-            Log.Error($"Reached {message}() but m_VideoResource is null. This should never happen!");
+            Log.Error(errorWithoutMovie);
             return null;
         }
         if (!wasSkipped)

@@ -5,6 +5,23 @@ public static class NativeMoviePlayerWorker_Android
 {
     public const string PLATFORM_CLASS = "com.NativeMoviePlayer.MoviePlayerController";
 
+    static bool m_UseActionButton;
+    static bool m_ShowActionButtonAtStart;
+    static bool m_IsActionButtonAlwaysVisible;
+    static bool m_UseNativeControls;
+    static bool m_ShowNativeControlsAtStart;
+    static bool m_CanSkip = true;
+    static bool m_UseSkipButton = true;
+    static bool m_ShowSkipButtonAtStart;
+    static bool m_IsSkipButtonAlwaysVisible;
+    static bool m_UseFullScreenTransparentSkipButton;
+    static bool m_ShowWatermark;
+    static bool m_LoadFromDocumentsDirectory;
+    static bool m_UseSeparateAudioFile = true;
+    static bool m_AreNativeControlsAlwaysVisible;
+    static float m_SkipDelay;
+    static float m_Volume = 1f;
+    static NativeMoviePlayer.eScaleType m_ScaleType;
     static readonly PlatformClass m_MoviePlayer = new(PLATFORM_CLASS);
 
     public enum MoviePlayerVariables
@@ -27,112 +44,117 @@ public static class NativeMoviePlayerWorker_Android
 
     public static bool CanSkip
     {
-        get;
-        set => field = Send(MoviePlayerVariables.SkipEnabled, value);
-    } = true;
+        get => m_CanSkip;
+        set => m_CanSkip = Send(MoviePlayerVariables.SkipEnabled, value);
+    }
 
     public static bool UseSkipButton
     {
-        get;
-        set => field = Send(MoviePlayerVariables.UseSkipButton, value);
-    } = true;
+        get => m_UseSkipButton;
+        set => m_UseSkipButton = Send(MoviePlayerVariables.UseSkipButton, value);
+    }
 
     public static bool ShowSkipButtonAtStart
     {
-        get;
-        set => field = Send(MoviePlayerVariables.SkipVisible, value);
+        get => m_ShowSkipButtonAtStart;
+        set => m_ShowSkipButtonAtStart = Send(MoviePlayerVariables.SkipVisible, value);
     }
 
     public static bool IsSkipButtonAlwaysVisible
     {
-        get;
-        set => field = Send(MoviePlayerVariables.SkipToggleEnabled, value);
+        get => m_IsSkipButtonAlwaysVisible;
+        set => m_IsSkipButtonAlwaysVisible = Send(MoviePlayerVariables.SkipToggleEnabled, value);
     }
 
     public static bool UseFullScreenTransparentSkipButton
     {
-        get;
-        set => field = Send(MoviePlayerVariables.UseFullscreenTransparentSkipButton, value);
+        get => m_UseFullScreenTransparentSkipButton;
+        set =>
+            m_UseFullScreenTransparentSkipButton = Send(MoviePlayerVariables.UseFullscreenTransparentSkipButton, value);
     }
 
     public static bool UseActionButton
     {
-        get;
-        set => field = Send(MoviePlayerVariables.ActionEnabled, value);
+        get => m_UseActionButton;
+        set => m_UseActionButton = Send(MoviePlayerVariables.ActionEnabled, value);
     }
 
     public static bool ShowActionButtonAtStart
     {
-        get;
-        set => field = Send(MoviePlayerVariables.ActionToggleEnabled, value);
+        get => m_ShowActionButtonAtStart;
+        set => m_ShowActionButtonAtStart = Send(MoviePlayerVariables.ActionToggleEnabled, value);
     }
 
     public static bool IsActionButtonAlwaysVisible
     {
-        get;
-        set => field = Send(MoviePlayerVariables.ActionVisible, value);
+        get => m_IsActionButtonAlwaysVisible;
+        set => m_IsActionButtonAlwaysVisible = Send(MoviePlayerVariables.ActionVisible, value);
     }
 
     public static bool UseNativeControls
     {
-        get;
-        set => field = Send(MoviePlayerVariables.NativeControlsEnabled, value);
+        get => m_UseNativeControls;
+        set => m_UseNativeControls = Send(MoviePlayerVariables.NativeControlsEnabled, value);
     }
 
     public static bool ShowNativeControlsAtStart
     {
-        get;
-        set => field = Send(MoviePlayerVariables.NativeControlsToggleEnabled, value);
+        get => m_ShowNativeControlsAtStart;
+        set => m_ShowNativeControlsAtStart = Send(MoviePlayerVariables.NativeControlsToggleEnabled, value);
     }
 
     public static bool AreNativeControlsAlwaysVisible
     {
-        get;
-        set => field = Send(MoviePlayerVariables.NativeControlsVisible, value);
+        get => m_AreNativeControlsAlwaysVisible;
+        set => m_AreNativeControlsAlwaysVisible = Send(MoviePlayerVariables.NativeControlsVisible, value);
     }
 
     public static bool LoadFromDocumentsDirectory
     {
-        get;
-        set => field = Send(MoviePlayerVariables.LoadFromDocuments, value);
+        get => m_LoadFromDocumentsDirectory;
+        set => m_LoadFromDocumentsDirectory = Send(MoviePlayerVariables.LoadFromDocuments, value);
     }
 
     public static bool UseSeparateAudioFile
     {
-        get;
-        set => field = Send(MoviePlayerVariables.UseSeparateAudioFile, value);
-    } = true;
+        get => m_UseSeparateAudioFile;
+        set => m_UseSeparateAudioFile = Send(MoviePlayerVariables.UseSeparateAudioFile, value);
+    }
 
     /// <summary>In seconds.</summary>
     public static float SkipDelay
     {
-        get;
+        get => m_SkipDelay;
         set
         {
-            field = value;
+            m_SkipDelay = value;
             m_MoviePlayer.Call("SetDelayValue", (int)(value * 1000f));
         }
     }
 
     public static float Volume
     {
-        get;
+        get => m_Volume;
         set
         {
-            field = value;
+            m_Volume = value;
             SendVolume();
         }
-    } = 1f;
+    }
 
     /// <summary>Unlike the other options, it is sent by <see cref="Play"/>.</summary>
-    public static NativeMoviePlayer.eScaleType ScaleType { get; set; }
+    public static NativeMoviePlayer.eScaleType ScaleType
+    {
+        get => m_ScaleType;
+        set => m_ScaleType = value;
+    }
 
     public static bool ShowWatermark
     {
-        get;
+        get => m_ShowWatermark;
         set
         {
-            field = value;
+            m_ShowWatermark = value;
             Log.Info("NativeMoviePlayerWorker_Android: SetShowWatermark is not implmented!");
         }
     }

@@ -6,7 +6,7 @@ namespace Tovan;
 /// <summary>A screen that plays a movie on the platform's player as soon as it opens.</summary>
 public class VideoView : View
 {
-    public const string VIDEO_RESOURCE_KEY = "VIDEO_RESOURCE";
+    public const string VIDEO_RESOURCE_KEY = FlowConstants.PARAM_VIDEO_RESOURCE;
     public const string TOVAN_NETWORK_DATE_FORMAT = "yyyy-MM-dd";
 
     /// <summary>The movie; the flow's parameters may name another.</summary>
@@ -35,7 +35,7 @@ public class VideoView : View
         base.OnViewOpened();
         if (m_VideoResource is { ViewCount: < 1 })
             TovanTelemetry.LogEvent(
-                $"First{m_VideoResource.VideoFileName}",
+                string.Format(CultureInfo.InvariantCulture, "First{0}", m_VideoResource.VideoFileName),
                 new()
                 {
                     // The server reads Gregorian dates, whatever the device's calendar.

@@ -8,8 +8,6 @@ namespace TovanStudios.Videos;
 /// <summary>Plays a video description on the engine's player, and counts the viewings that reach the end.</summary>
 public sealed partial class TovanVideoPlayer : Component
 {
-    public const string PLAY_VIDEO_ACTION = "PLAY_VIDEO";
-
     /// <summary>Where the sound goes.</summary>
     [Authored]
     AudioTarget? m_AudioTarget;
@@ -127,7 +125,7 @@ public sealed partial class TovanVideoPlayer : Component
     /// <summary>Opens the video screen over the current one.</summary>
     public static void TriggerVideoView(VideoResource? resource, VideoPlayerCallbacks? callbacks = null) =>
         VideoPlayerViewFlow.TriggerAction(
-            PLAY_VIDEO_ACTION,
+            FlowConstants.PLAY_VIDEO,
             new()
             {
                 [VideoPlayerView.FlowParameterKeys.CALLBACKS] = callbacks,

@@ -4,7 +4,7 @@ namespace Tovan;
 public abstract class ListeningVoiceoverEventHandler : VoiceoverEventHandler, IGameEventListener
 {
     /// <summary>The events it turns into lines; read once when it is created and once when it is destroyed.</summary>
-    public abstract Dictionary<GameEvent, GameEventHandler> GameEventHandlers { get; }
+    public abstract GameEventTable GameEventHandlers { get; }
 
     protected override void WhenCreated()
     {

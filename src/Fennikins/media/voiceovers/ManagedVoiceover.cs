@@ -5,9 +5,6 @@ namespace TovanStudios.Voiceovers;
 /// <summary>The manager's record of one request. Records of equal resources count as the same voice-over.</summary>
 public sealed class ManagedVoiceover
 {
-    const int ARBITRARY_PRIME_1 = 17;
-    const int ARBITRARY_PRIME_2 = 23;
-
     Action<VoiceoverResource>? m_OnEnd;
     Action<VoiceoverResource>? m_OnInterrupt;
     Action<VoiceoverResource>? m_OnPause;
@@ -117,7 +114,8 @@ public sealed class ManagedVoiceover
 
     public override bool Equals(object? obj) => obj is ManagedVoiceover other && Resource == other.Resource;
 
-    public override int GetHashCode() => ARBITRARY_PRIME_1 * (ARBITRARY_PRIME_2 + Resource.GetHashCode());
+    public override int GetHashCode() =>
+        VoiceoverResource.ARBITRARY_PRIME_1 * (VoiceoverResource.ARBITRARY_PRIME_2 + Resource.GetHashCode());
 
     public void Reset() => m_DelayTime = m_DisableTime = m_PlaybackTime = 0f;
 

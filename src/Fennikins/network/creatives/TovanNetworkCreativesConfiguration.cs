@@ -4,7 +4,9 @@ namespace Tovan;
 public sealed class TovanNetworkCreativesConfiguration : FilterableConfiguration
 {
     static readonly OrderedDictionary<string, Tier> m_Tiers = [];
-    static Dictionary<string, AppMetadata> m_AppMetadata = [];
+
+    // None until the first load; every load puts a new table in its place.
+    static Dictionary<string, AppMetadata>? m_AppMetadata;
     static string? m_HubUIAssetPath;
 
     public static string HubUIAssetPath =>
@@ -12,7 +14,7 @@ public sealed class TovanNetworkCreativesConfiguration : FilterableConfiguration
 
     public override string Key => "TovanNetworkCreatives";
 
-    public static AppMetadata? GetAppMetadata(string appCode) => m_AppMetadata.GetValueOrDefault(appCode);
+    public static AppMetadata? GetAppMetadata(string appCode) => m_AppMetadata?.GetValueOrDefault(appCode);
 
     public override void LoadFromJsonFile(JSONFile document)
     {

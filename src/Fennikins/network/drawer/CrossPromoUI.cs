@@ -412,9 +412,9 @@ public sealed class CrossPromoUI : Component
         }
         if (!trayHasContent)
             return;
+        // The tab that the closed tray shows comes when the body's slide ends (OnPanelAnimationComplete).
         if (m_IsVisible)
             m_TrayButtonParent.OrNull()?.SceneObject.SetActive(true);
-        UpdateTrayButton();
         m_TopPanel.Show(playSound: true, canPause: true, useUnscaledTime: false);
         m_BottomPanel.Show(playSound: true, canPause: true, useUnscaledTime: false);
     }

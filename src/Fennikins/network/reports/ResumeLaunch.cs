@@ -6,9 +6,9 @@ public static class ResumeLaunch
     static readonly Dictionary<string, string> m_SupportedViews = new()
     {
         ["CROSS_PROMO_DRAWER"] = "LandingPage",
-        ["LANDING_PAGE"] = "LandingPage",
-        ["SETTINGS"] = "Settings",
-        ["AGE_GATE"] = "AgeGate",
+        [FlowConstants.LANDING_PAGE_VIEW_KEY] = "LandingPage",
+        [FlowConstants.SETTINGS_VIEW_KEY] = "Settings",
+        [FlowConstants.AGE_GATE_VIEW_KEY] = "AgeGate",
     };
 
     static readonly DateTime STARTING_DATE = DateTime.UnixEpoch;

@@ -11,6 +11,7 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
     const float NTP_TIMEOUT = 1f;
 
     static readonly NtpClient NtpClient = new();
+    static Action<bool>? m_TrustChanged;
     static ValidatedTimeConfiguration? m_Configuration;
     static bool m_HasReceivedServerResponse;
     static DateTime? m_ReferenceTime;
@@ -18,7 +19,12 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
 
     long m_LastCheckedSecond = -1;
 
-    public static event Action<bool>? TrustChanged;
+    /// <summary>Raised with the new trust when an accepted answer changes it.</summary>
+    public static event Action<bool>? TrustChanged
+    {
+        add => m_TrustChanged += value;
+        remove => m_TrustChanged -= value;
+    }
 
     /// <summary>The device's time until the clock is first set.</summary>
     public static DateTime UtcTime
@@ -121,7 +127,7 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
         // The stored values are still in the save queue, so they cannot be read back yet.
         bool isTrusted = IsClientTimeTrusted(time, time, 0, m_Configuration);
         if (isTrusted != wasTrusted)
-            TrustChanged?.Invoke(isTrusted);
+            m_TrustChanged?.Invoke(isTrusted);
     }
 
     static string? Load(string key)

@@ -4,10 +4,13 @@ namespace Tovan;
 public sealed class ValidatedTimeConfiguration : SwrveDynamicConfiguration
 {
     public override string Key => "ValidatedTime";
-    public TimeSpan ErrorMargin { get; private set; } = Defaults.ERROR_MARGIN;
+    TimeSpan m_ErrorMargin = Defaults.ERROR_MARGIN;
 
     /// <summary>In seconds.</summary>
-    public int RefreshInterval { get; private set; } = Defaults.REFRESH_INTERVAL;
+    int m_RefreshInterval = Defaults.REFRESH_INTERVAL;
+
+    public TimeSpan ErrorMargin => m_ErrorMargin;
+    public int RefreshInterval => m_RefreshInterval;
 
     public static TimeSpan ToTimeSpan(JsonTable? table, TimeSpan defaultValue) =>
         table is null
@@ -23,8 +26,8 @@ public sealed class ValidatedTimeConfiguration : SwrveDynamicConfiguration
     {
         if (document is null)
             return;
-        ErrorMargin = ToTimeSpan(document.Values[nameof(ErrorMargin)] as JsonTable, Defaults.ERROR_MARGIN);
-        RefreshInterval = document.Values.GetValue(nameof(RefreshInterval), Defaults.REFRESH_INTERVAL);
+        m_ErrorMargin = ToTimeSpan(document.Values[nameof(ErrorMargin)] as JsonTable, Defaults.ERROR_MARGIN);
+        m_RefreshInterval = document.Values.GetValue(nameof(RefreshInterval), Defaults.REFRESH_INTERVAL);
     }
 
     public static class Defaults

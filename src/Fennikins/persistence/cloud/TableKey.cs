@@ -43,10 +43,20 @@ public sealed class TableKey()
 
     public sealed record KeyValue
     {
-        public const string INT = "INT",
-            FLOAT = "FLOAT",
-            STRING = "STRING",
-            UNKNOWN = "UNKNOWN";
+        /// <summary>The kinds of value; an entry's <see cref="Type"/> is one of their names.</summary>
+        public enum eType
+        {
+            INT = 0,
+            FLOAT = 1,
+            STRING = 2,
+        }
+
+        public const string INT = nameof(eType.INT),
+            FLOAT = nameof(eType.FLOAT),
+            STRING = nameof(eType.STRING);
+
+        /// <summary>The type that a read reply gives a value of a kind that the server does not know.</summary>
+        public const string UNKNOWN = "UNKNOWN";
 
         /// <summary>The save key, or a pattern of keys when it is a wildcard.</summary>
         [Authored]

@@ -13,9 +13,21 @@ public sealed class CloudStorage
 
     public bool ContainsKey(string key) => m_CloudStorage.ContainsKey(key);
 
-    public void Save<T>(string key, T value) => m_CloudStorage.Save(key, value);
+    public void Save(string key, bool value) => m_CloudStorage.Save(key, value);
 
-    public T Load<T>(string key, T defaultValue) => m_CloudStorage.Load(key, defaultValue);
+    public void Save(string key, int value) => m_CloudStorage.Save(key, value);
+
+    public void Save(string key, float value) => m_CloudStorage.Save(key, value);
+
+    public void Save(string key, string value) => m_CloudStorage.Save(key, value);
+
+    public bool Load(string key, bool defaultValue) => m_CloudStorage.Load(key, defaultValue);
+
+    public int Load(string key, int defaultValue) => m_CloudStorage.Load(key, defaultValue);
+
+    public float Load(string key, float defaultValue) => m_CloudStorage.Load(key, defaultValue);
+
+    public string Load(string key, string defaultValue) => m_CloudStorage.Load(key, defaultValue);
 
     public void ClearCloudAccount() => m_CloudStorage.ClearCloudAccount();
 }

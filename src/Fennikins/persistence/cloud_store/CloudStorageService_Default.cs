@@ -11,9 +11,21 @@ public class CloudStorageService_Default : ICloudStorageService
 
     public bool ContainsKey(string key) => false;
 
-    public void Save<T>(string key, T value) { }
+    public void Save(string key, bool value) { }
 
-    public T Load<T>(string key, T defaultValue) => defaultValue;
+    public void Save(string key, int value) { }
+
+    public void Save(string key, float value) { }
+
+    public void Save(string key, string value) { }
+
+    public bool Load(string key, bool defaultValue) => defaultValue;
+
+    public int Load(string key, int defaultValue) => defaultValue;
+
+    public float Load(string key, float defaultValue) => defaultValue;
+
+    public string Load(string key, string defaultValue) => defaultValue;
 
     public void ClearCloudAccount() { }
 }

@@ -11,10 +11,21 @@ public interface ICloudStorageService
 
     bool ContainsKey(string key);
 
-    /// <typeparam name="T">A bool, an int, a float or a text.</typeparam>
-    void Save<T>(string key, T value);
+    void Save(string key, bool value);
 
-    T Load<T>(string key, T defaultValue);
+    void Save(string key, int value);
+
+    void Save(string key, float value);
+
+    void Save(string key, string value);
+
+    bool Load(string key, bool defaultValue);
+
+    int Load(string key, int defaultValue);
+
+    float Load(string key, float defaultValue);
+
+    string Load(string key, string defaultValue);
 
     void ClearCloudAccount();
 }

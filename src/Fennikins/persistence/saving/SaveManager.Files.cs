@@ -168,17 +168,8 @@ public sealed partial class SaveManager : ISavedState
         List<string> kept = [];
         foreach (var path in new[] { SignedFilePath, BackupFilePath }.Where(File.Exists))
         {
-            try
-            {
-                string aside = UnusedName(path + UNREADABLE_EXTENSION);
-                File.Move(path, aside);
-                kept.Add(aside);
-            }
-            catch (Exception error) when (AtomicFile.IsDiskError(error))
-            {
-                Detovan.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, $"{path} could not be set aside: {error.Message}");
+            if (!MoveAside(path, kept))
                 return false;
-            }
         }
         if (kept.Count == 0)
             return false;
@@ -226,6 +217,24 @@ public sealed partial class SaveManager : ISavedState
         return null;
     }
 
+    /// <summary>Moves a file to an unused name beside it with the unreadable ending, and adds that name to the list.</summary>
+    /// <returns>False, after a warning, when the disk refused.</returns>
+    static bool MoveAside(string path, List<string> kept)
+    {
+        try
+        {
+            string aside = UnusedName(path + UNREADABLE_EXTENSION);
+            File.Move(path, aside);
+            kept.Add(aside);
+            return true;
+        }
+        catch (Exception error) when (AtomicFile.IsDiskError(error))
+        {
+            Detovan.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, $"{path} could not be set aside: {error.Message}");
+            return false;
+        }
+    }
+
     /// <summary>
     /// Moves an older file that its own hash does not vouch for out of the way, with its hash file: written by hand
     /// or on another device, it must not be moved into the signed file, and is kept for whoever looks into it.
@@ -234,18 +243,7 @@ public sealed partial class SaveManager : ISavedState
     {
         List<string> kept = [];
         foreach (var path in new[] { legacy.FilePath, legacy.HashPath }.Where(File.Exists))
-        {
-            try
-            {
-                string aside = UnusedName(path + UNREADABLE_EXTENSION);
-                File.Move(path, aside);
-                kept.Add(aside);
-            }
-            catch (Exception error) when (AtomicFile.IsDiskError(error))
-            {
-                Detovan.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, $"{path} could not be set aside: {error.Message}");
-            }
-        }
+            MoveAside(path, kept);
         Log.Warning(
             $"The save of an earlier release at {legacy.FilePath} does not match its hash, and nothing of it is taken. "
                 + (kept.Count > 0 ? $"It is kept as {string.Join(", ", kept)}." : "It stays where it is.")

@@ -4,6 +4,7 @@ namespace Tovan;
 public class RandomDelayIdleAnimation : Component
 {
     readonly Timer m_RandomTimer = new(0f);
+    Action<string> m_OnAnimationEnd = null!;
 
     /// <summary>The animator that plays the clip.</summary>
     [Authored]
@@ -24,6 +25,7 @@ public class RandomDelayIdleAnimation : Component
     protected override void BeforeFirstFrame()
     {
         m_RandomTimer.m_OnDone += PlayAnimation;
+        m_OnAnimationEnd = _ => StartWait();
         StartWait();
     }
 
@@ -39,7 +41,7 @@ public class RandomDelayIdleAnimation : Component
                 new()
                 {
                     [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.ClampForever,
-                    [TovanAnimator.eAnimationParameters.CLIP_ENDED_CALLBACK] = (string _) => StartWait(),
+                    [TovanAnimator.eAnimationParameters.CLIP_ENDED_CALLBACK] = m_OnAnimationEnd,
                 }
             );
     }

@@ -17,8 +17,14 @@ public sealed class CameraManager : Component
     readonly OrderedDictionary<string, Camera> m_Cameras = [];
     readonly CameraSizeCalculator m_CameraResizer = new();
     Camera? m_MainCamera;
+    SceneCameraSetup? m_CameraSetup;
+    static Action? m_OnOrthographicSizeChanged;
 
-    public static event Action? OnOrthograpicCameraSizeChanged;
+    public static event Action? OnOrthograpicCameraSizeChanged
+    {
+        add => m_OnOrthographicSizeChanged += value;
+        remove => m_OnOrthographicSizeChanged -= value;
+    }
 
     /// <summary>Creates the manager when there is none.</summary>
     public static CameraManager Instance => m_Instance ?? Create();
@@ -32,7 +38,11 @@ public sealed class CameraManager : Component
 
     public List<string> RegisteredKeys => [.. m_Cameras.Keys];
 
-    public SceneCameraSetup? CameraSetup { get; set; }
+    public SceneCameraSetup? CameraSetup
+    {
+        get => m_CameraSetup;
+        set => m_CameraSetup = value;
+    }
 
     public Camera? this[string cameraName]
     {
@@ -78,7 +88,7 @@ public sealed class CameraManager : Component
     public void ChangeOrthographicSize(float orthographicSize)
     {
         MainCamera.OrthographicSize = GUICamera.OrthographicSize = orthographicSize;
-        OnOrthograpicCameraSizeChanged?.Invoke();
+        m_OnOrthographicSizeChanged?.Invoke();
     }
 
     public void SetAllCamerasEnabled(bool isEnabled, IReadOnlyCollection<string>? excludedKeys = null)
@@ -99,7 +109,7 @@ public sealed class CameraManager : Component
         }
 
         m_Instance = this;
-        CameraSetup = SceneCameraSetup.GetCameraSetup();
+        m_CameraSetup = SceneCameraSetup.GetCameraSetup();
         m_CameraResizer.CalculateAspect();
         m_MainCamera = CreateCamera(MAIN_CAMERA, MAIN_CAMERA_PATH);
         CreateCamera(GUI_CAMERA, GUI_CAMERA_PATH);

@@ -3,10 +3,6 @@ namespace Tovan;
 /// <summary>The touch area of a list. It turns a finger into a drag position and decides when that is a scroll.</summary>
 public class ScrollTouchController : BaseTouchable, ITouchable
 {
-    /// <summary>How far a finger travels before it scrolls: x in a horizontal list, y in a vertical one.</summary>
-    [Authored]
-    public Vector2 m_DragDeltaTolerance = new(10f, 10f);
-
     /// <summary>The list that the touches scroll.</summary>
     [Authored]
     protected BaseItemController? m_ScrollItemController;
@@ -27,6 +23,10 @@ public class ScrollTouchController : BaseTouchable, ITouchable
     [Authored]
     protected bool m_CancelPreviousTouches = true;
 
+    /// <summary>How far a finger travels before it scrolls: x in a horizontal list, y in a vertical one.</summary>
+    [Authored]
+    public Vector2 m_DragDeltaTolerance = new(10f, 10f);
+
     /// <summary>How far the list moves for each unit the finger travels; 1 follows the finger.</summary>
     [Authored]
     protected float m_TouchFactor = 1f;
@@ -35,6 +35,9 @@ public class ScrollTouchController : BaseTouchable, ITouchable
     Vector3 m_ScreenPoint;
     Vector3 m_LastTouchedPosition;
     TouchableComponent? m_TouchComponent;
+    Vector3 m_DragPositionOffset;
+    TouchStates m_TouchState;
+    TouchSubStates m_TouchSubState;
 
     public enum TouchStates
     {
@@ -52,10 +55,14 @@ public class ScrollTouchController : BaseTouchable, ITouchable
     }
 
     /// <summary>Where this object would be if the finger carried it.</summary>
-    public Vector3 DragPositionOffSet { get; set; }
+    public Vector3 DragPositionOffSet
+    {
+        get => m_DragPositionOffset;
+        set => m_DragPositionOffset = value;
+    }
 
-    public TouchStates TouchState { get; protected set; }
-    public TouchSubStates TouchSubState { get; protected set; }
+    public TouchStates TouchState => m_TouchState;
+    public TouchSubStates TouchSubState => m_TouchSubState;
 
     BaseItemController? List => m_ScrollItemController.OrNull();
     Camera Camera => m_AssignedCamera = m_AssignedCamera.OrNull() ?? CameraManager.Instance.GUICamera;
@@ -66,9 +73,9 @@ public class ScrollTouchController : BaseTouchable, ITouchable
         if (List is { IsItemContainerDragged: true } or { ItemContainers.Count: 0 })
             return false;
 
-        (TouchState, TouchSubState) = (TouchStates.TouchStart, TouchSubStates.TouchFail);
+        (m_TouchState, m_TouchSubState) = (TouchStates.TouchStart, TouchSubStates.TouchFail);
         m_LastTouchedPosition = Camera.ScreenToWorld(touch.position);
-        DragPositionOffSet = Transform.Position;
+        m_DragPositionOffset = Transform.Position;
         m_ScreenPoint = Camera.WorldToScreen(Transform.Position);
         m_OffSet = Transform.Position - AtOwnDepth(touch);
         return List?.OnTouchStart(this) ?? false;
@@ -78,23 +85,26 @@ public class ScrollTouchController : BaseTouchable, ITouchable
     {
         if (List is { IsItemContainerDragged: true } busy)
         {
-            TouchSubState = TouchSubStates.TouchFail;
+            m_TouchSubState = TouchSubStates.TouchFail;
             busy.OnTouchMoved(this);
             return;
         }
 
+        if (!m_AssignedCamera.IsAlive())
+            return;
         var travel = AtOwnDepth(touch) - m_LastTouchedPosition;
-        DragPositionOffSet = (m_LastTouchedPosition + travel * m_TouchFactor + m_OffSet) with
+        m_DragPositionOffset = (m_LastTouchedPosition + travel * m_TouchFactor + m_OffSet) with
         {
             Z = Transform.Position.Z,
         };
-        if (List is not { } list || TouchSubState == TouchSubStates.TouchOutside)
+        if (List is not { } list || m_TouchSubState == TouchSubStates.TouchOutside)
             return;
 
+        var fromStart = m_AssignedCamera.ScreenToWorld(touch.position) - m_LastTouchedPosition;
         if (m_DraggingOutsideCancels && !IsTouchInsideCollider(touch))
-            TouchSubState = TouchSubStates.TouchOutside;
-        else if (travel.XY().Length() > Axis.Along(m_DragDeltaTolerance) && Axis.Along(travel) != 0f)
-            (TouchState, TouchSubState) = (TouchStates.TouchMove, TouchSubStates.TouchScroll);
+            m_TouchSubState = TouchSubStates.TouchOutside;
+        else if (fromStart.XY().Length() > Axis.Along(m_DragDeltaTolerance) && Axis.Along(fromStart) != 0f)
+            (m_TouchState, m_TouchSubState) = (TouchStates.TouchMove, TouchSubStates.TouchScroll);
         else
             return;
         list.OnTouchMoved(this);
@@ -102,9 +112,9 @@ public class ScrollTouchController : BaseTouchable, ITouchable
 
     public virtual void OnTouchEnded(TouchEvent touch)
     {
-        TouchState = TouchStates.TouchEnd;
+        m_TouchState = TouchStates.TouchEnd;
         List?.OnTouchEnd(this);
-        (TouchState, TouchSubState) = (TouchStates.TouchFail, TouchSubStates.TouchFail);
+        (m_TouchState, m_TouchSubState) = (TouchStates.TouchFail, TouchSubStates.TouchFail);
     }
 
     public virtual void RegisterTouchComponent()
@@ -149,6 +159,7 @@ public class ScrollTouchController : BaseTouchable, ITouchable
     {
         base.WhenDestroyed();
         UnregisterTouchComponent();
+        (m_ScrollItemController, m_AssignedCamera) = (null, null);
     }
 
     Vector3 AtOwnDepth(TouchEvent touch) => Camera.ScreenToWorld(touch.position.WithZ(m_ScreenPoint.Z));

@@ -31,9 +31,14 @@ public class RepositionToResizeCam : Component
     protected float m_ScreenHeight;
     protected float m_ScreenWidth;
     protected Vector3 m_StartPosition;
+    Action? m_PositionUpdated;
     bool m_Initialized;
 
-    public event Action? PositionUpdated;
+    public event Action? PositionUpdated
+    {
+        add => m_PositionUpdated += value;
+        remove => m_PositionUpdated -= value;
+    }
 
     public enum eAxis
     {
@@ -65,15 +70,17 @@ public class RepositionToResizeCam : Component
         if ((!forceReposition && size == new Vector2(m_ScreenWidth, m_ScreenHeight)) || !ShouldReposition())
             return;
         (m_ScreenWidth, m_ScreenHeight) = (size.X, size.Y);
-        Reposition();
+        Reposition(size.X, size.Y);
     }
 
     public void ForceRefresh() => Refresh(true);
 
-    public void Reposition()
+    public void Reposition() => Reposition(m_ScreenWidth, m_ScreenHeight);
+
+    public void Reposition(float screenWidth, float screenHeight)
     {
-        Transform.LocalPosition = GetNewPosition(m_ScreenWidth, m_ScreenHeight);
-        PositionUpdated?.Invoke();
+        Transform.LocalPosition = GetNewPosition(screenWidth, screenHeight);
+        m_PositionUpdated?.Invoke();
     }
 
     public virtual void Setup()

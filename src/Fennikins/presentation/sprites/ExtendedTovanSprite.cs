@@ -8,6 +8,7 @@ public class ExtendedTovanSprite : TovanSprite
     /// <summary>A colour added to the sprite's own, carried in its mesh's normals; white adds nothing.</summary>
     [Authored]
     protected Vector3 m_AdditiveColor = DEFAULT_ADDITIVE_COLOR;
+    Mesh? m_MeshHandle;
     Vector3[]? m_MeshNormals;
 
     public Vector3 additiveColor
@@ -25,20 +26,22 @@ public class ExtendedTovanSprite : TovanSprite
     public override void Build(bool checkForOriginalMaterial)
     {
         base.Build(checkForOriginalMaterial);
+        m_MeshHandle = SpriteMesh;
         UpdateNormals();
     }
 
     public override void Clean()
     {
         base.Clean();
-        m_MeshNormals = null;
+        // The clean-up destroys the mesh, so its handle goes with the channel values.
+        (m_MeshHandle, m_MeshNormals) = (null, null);
     }
 
     public virtual void UpdateNormals() => UpdateNormals(m_AdditiveColor);
 
     public void UpdateNormals(Vector3 value)
     {
-        if (SpriteMesh is not { } mesh)
+        if (m_MeshHandle is not { } mesh)
             return;
         if (m_MeshNormals?.Length != mesh.VertexCount)
             m_MeshNormals = new Vector3[mesh.VertexCount];

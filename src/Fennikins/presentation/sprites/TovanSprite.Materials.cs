@@ -6,8 +6,29 @@ public partial class TovanSprite
     Material? m_CurrentMaterial;
     bool m_UsingOriginalMaterial = true;
 
+    // Each game runs on a thread of its own, and tests run games side by side.
+    [ThreadStatic]
+    static Dictionary<string, Shader>? s_ShaderMap;
+
+    AssetBundle? m_SourceBundle;
+
     /// <summary>Where materials come from, when not from the resources.</summary>
-    public AssetBundle? SourceBundle { get; set; }
+    public AssetBundle? SourceBundle
+    {
+        get => m_SourceBundle;
+        set => m_SourceBundle = value;
+    }
+
+    /// <summary>The shaders found by name so far, for the whole run.</summary>
+    static Dictionary<string, Shader> ShaderMap => s_ShaderMap ??= [];
+
+    /// <summary>None when no shader has the name; a name not found is asked again next time.</summary>
+    static Shader? FindShader(string name)
+    {
+        if (!ShaderMap.ContainsKey(name) && Shader.Find(name) is { } found)
+            ShaderMap[name] = found;
+        return ShaderMap.GetValueOrDefault(name);
+    }
 
     /// <summary>Call it after giving the renderer another material, or the next change of sprite takes that away.</summary>
     public void CheckForOriginalMaterial() => m_UsingOriginalMaterial = IsCurrentMaterialOriginal();
@@ -47,6 +68,13 @@ public partial class TovanSprite
         }
 
         m_CurrentMaterialPath = Path.GetFileNameWithoutExtension(path);
-        return m_CurrentMaterial = SourceBundle.LoadAsset<Material>(m_CurrentMaterialPath) ?? m_CurrentMaterial;
+        if (SourceBundle.LoadAsset<Material>(m_CurrentMaterialPath) is { } bundled)
+        {
+            // A bundle's material draws with the game's own shader of that name; one the game lacks keeps its own.
+            if (FindShader(bundled.Shader.Name) is { } shader)
+                bundled.Shader = shader;
+            m_CurrentMaterial = bundled;
+        }
+        return m_CurrentMaterial;
     }
 }

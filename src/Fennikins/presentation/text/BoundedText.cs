@@ -50,18 +50,34 @@ public class BoundedText : Component
     const int MostFitsKept = 1024;
 
     TextSizeCalculator? m_TextSizeCalculator;
-    bool m_IsInitialized;
-
-    /// <summary>Raised after every fitting.</summary>
-    public event Action? OnTextRefreshed;
+    TextMesh? m_TextMesh;
 
     /// <summary>The size from which each new text is fitted: at first the mesh's own.</summary>
-    public float DefaultCharacterSize { get; set; }
+    float m_DefaultCharacterSize;
 
     /// <summary>The mesh's text after the last fitting, with its line breaks.</summary>
-    public string CurrentText { get; private set; } = "";
+    string m_CurrentText = "";
 
-    public TextMesh TextMesh => field ??= RequireComponent<TextMesh>();
+    bool m_IsInitialized;
+
+    Action? m_OnTextRefreshed;
+
+    /// <summary>Raised after every fitting.</summary>
+    public event Action? OnTextRefreshed
+    {
+        add => m_OnTextRefreshed += value;
+        remove => m_OnTextRefreshed -= value;
+    }
+
+    public float DefaultCharacterSize
+    {
+        get => m_DefaultCharacterSize;
+        set => m_DefaultCharacterSize = value;
+    }
+
+    public string CurrentText => m_CurrentText;
+
+    public TextMesh TextMesh => m_TextMesh ??= RequireComponent<TextMesh>();
 
     public bool IsMultiline
     {
@@ -76,7 +92,7 @@ public class BoundedText : Component
     {
         if (m_IsInitialized)
             return;
-        DefaultCharacterSize = TextMesh.CharacterSize;
+        m_DefaultCharacterSize = TextMesh.CharacterSize;
         m_IsInitialized = true;
         Refresh();
         if (!m_IgnoreTextColor)
@@ -136,8 +152,8 @@ public class BoundedText : Component
             else
                 Fit(Vector2.Abs(box.Size.XY()));
         }
-        CurrentText = TextMesh.Text;
-        OnTextRefreshed?.Invoke();
+        m_CurrentText = TextMesh.Text;
+        m_OnTextRefreshed?.Invoke();
     }
 
     void FitRemembered(Vector2 box)

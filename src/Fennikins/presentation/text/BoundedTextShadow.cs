@@ -15,7 +15,10 @@ public class BoundedTextShadow : BoundedText
     [Authored]
     TextMesh? m_ShadowText;
 
-    public TextMesh OriginalText => TextMesh;
+    /// <summary>The main text: the text mesh of this object, found on first use.</summary>
+    TextMesh? m_OriginalText;
+
+    public TextMesh OriginalText => m_OriginalText.IsAlive() ? m_OriginalText : m_OriginalText = TextMesh;
 
     public override void UpdateText(string? text)
     {

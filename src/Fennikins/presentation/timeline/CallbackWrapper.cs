@@ -3,12 +3,20 @@ namespace Tovan;
 /// <summary>Carries a callback to someone who will run it later.</summary>
 public class CallbackWrapper
 {
-    public event Action? Callback;
+    Action? m_Callback;
+
+    public event Action? Callback
+    {
+        add => m_Callback += value;
+        remove => m_Callback -= value;
+    }
 
     public void Trigger(bool autoClear = true)
     {
-        Callback?.Invoke();
+        if (m_Callback is null)
+            return;
+        m_Callback();
         if (autoClear)
-            Callback = null;
+            m_Callback = null;
     }
 }

@@ -9,9 +9,15 @@ public class DualCallbackEvent : CallbackEvent
 
     float m_SecondFrameCounter;
 
-    public event Action? OnSecondEventTriggered;
+    Action? m_OnSecondEventTriggered;
 
-    public void OnSecondDone() => OnSecondEventTriggered?.Invoke();
+    public event Action? OnSecondEventTriggered
+    {
+        add => m_OnSecondEventTriggered += value;
+        remove => m_OnSecondEventTriggered -= value;
+    }
+
+    public void OnSecondDone() => m_OnSecondEventTriggered?.Invoke();
 
     public override void RefreshFrameCounter(float time)
     {
@@ -26,7 +32,7 @@ public class DualCallbackEvent : CallbackEvent
             m_SecondEventFrames.Follow(ref m_SecondFrameCounter, m_FrameRate * time)
             && m_SecondFrameCounter >= m_SecondEventFrames.Max
         )
-            OnSecondDone();
+            m_OnSecondEventTriggered?.Invoke();
     }
 
     protected override void Initialize()

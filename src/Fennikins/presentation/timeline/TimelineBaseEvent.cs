@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>An effect that owns a range of a timeline's frames. A driver resets it before a play and then feeds it the time.</summary>
@@ -53,7 +55,7 @@ public abstract class TimelineBaseEvent : Component, IComparable<TimelineBaseEve
         }
     }
 
-    string LoopTag => InstanceId.ToString();
+    string LoopTag => InstanceId.ToString(CultureInfo.InvariantCulture);
 
     public virtual int CompareTo(TimelineBaseEvent? other) =>
         other.IsAlive() ? FirstFrameTime.CompareTo(other.FirstFrameTime) : -1;

@@ -16,6 +16,7 @@ public abstract class TimelineBaseFadeEvent : TimelineBaseEvent
     protected MinMaxInt m_SecondFadeFrames = new(0, 1);
 
     float m_SecondFrameCounter;
+    float m_Ratio2;
 
     public enum eFadeType
     {
@@ -55,8 +56,8 @@ public abstract class TimelineBaseFadeEvent : TimelineBaseEvent
         if (!FadesBack || !m_SecondFadeFrames.Follow(ref m_SecondFrameCounter, m_FrameRate * time))
             return;
 
-        var ratio = m_SecondFadeFrames.RatioAt(m_SecondFrameCounter);
-        ApplyAlphaAt(FadesInFirst ? 1f - ratio : ratio);
+        m_Ratio2 = m_SecondFadeFrames.RatioAt(m_SecondFrameCounter);
+        ApplyAlphaAt(FadesInFirst ? 1f - m_Ratio2 : m_Ratio2);
         if (m_SecondFrameCounter >= m_SecondFadeFrames.Max)
             OnFadeDone();
     }

@@ -24,5 +24,9 @@ public class TouchBlocker : Component
         blockingComponent.RegisterTouchComponent(m_Priority);
     }
 
-    protected override void WhenDestroyed() => blockingComponent?.UnregisterTouchComponent();
+    protected override void WhenDestroyed()
+    {
+        blockingComponent?.UnregisterTouchComponent();
+        blockingComponent = null;
+    }
 }

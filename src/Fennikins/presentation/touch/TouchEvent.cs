@@ -8,4 +8,12 @@ public record struct TouchEvent(
     float deltaTime,
     int tapCount,
     TouchPhase phase
-);
+)
+{
+    public int fingerId = fingerId;
+    public Vector2 position = position;
+    public Vector2 deltaPosition = deltaPosition;
+    public float deltaTime = deltaTime;
+    public int tapCount = tapCount;
+    public TouchPhase phase = phase;
+}

@@ -33,10 +33,18 @@ public sealed class TouchHandler
         Lowest,
     }
 
-    public Priority priority { get; set; } = DEFAULT_PRIORITY;
+    Priority m_Priority = DEFAULT_PRIORITY;
+
+    public Priority priority
+    {
+        get => m_Priority;
+        set => m_Priority = value;
+    }
 
     /// <summary>The fingers held, each with the event that began it.</summary>
-    public OrderedDictionary<int, TouchEvent> m_claimedTouches { get; } = [];
+    readonly OrderedDictionary<int, TouchEvent> m_ClaimedTouches = [];
+
+    public OrderedDictionary<int, TouchEvent> m_claimedTouches => m_ClaimedTouches;
 
     public bool TouchBegan(TouchEvent touch)
     {
@@ -78,11 +86,11 @@ public sealed class TouchHandler
     void Cancel(int? exceptFinger)
     {
         // A finger goes before its owner hears of it, since the owner may cancel again.
-        foreach (var (finger, began) in m_claimedTouches.ToArray())
+        foreach (var (finger, began) in m_ClaimedTouches.ToArray())
         {
-            if (finger != exceptFinger && m_claimedTouches.Remove(finger))
+            if (finger != exceptFinger && m_ClaimedTouches.Remove(finger))
                 TouchCanceled(began with { phase = TouchPhase.Canceled });
         }
-        m_claimedTouches.Clear();
+        m_ClaimedTouches.Clear();
     }
 }

@@ -16,6 +16,7 @@ public partial class TouchManager : SingletonComponent<TouchManager>
     readonly List<TouchHandler> m_AllowedTouchHandlers = [];
     bool m_IsHandlingTouches = true;
     bool m_WasHandlingWhenPassBegan;
+    int m_MaxTouchesCount = 5;
 
     // The hits of the finger that began last, as the sorter last ordered them.
     List<sTouchHit> m_TouchHits = [];
@@ -33,7 +34,12 @@ public partial class TouchManager : SingletonComponent<TouchManager>
         set => SetIsHandlingTouches(value);
     }
 
-    public int MaxTouchesCount { get; set; } = 5;
+    /// <summary>Fingers beyond this many are not read at all.</summary>
+    public int MaxTouchesCount
+    {
+        get => m_MaxTouchesCount;
+        set => m_MaxTouchesCount = value;
+    }
 
     public ITouchManagerSorter? TouchManagerSorter { get; set; }
 
@@ -96,7 +102,7 @@ public partial class TouchManager : SingletonComponent<TouchManager>
     public void UpdateTouchInput(Func<TouchEvent, TouchEvent>? modifier = null)
     {
         m_WasHandlingWhenPassBegan = m_IsHandlingTouches;
-        for (int i = 0; i < Math.Min(Input.TouchCount, MaxTouchesCount); i++)
+        for (int i = 0; i < Math.Min(Input.TouchCount, m_MaxTouchesCount); i++)
         {
             TouchEvent touch = ToEvent(Input.GetTouch(i));
             HandleTouchEvent(modifier?.Invoke(touch) ?? touch);
@@ -239,4 +245,11 @@ public partial class TouchManager : SingletonComponent<TouchManager>
 
     TouchHandler? HandlerOf(Component part) =>
         part.IsAlive() ? m_ObjectTouchHandlerMap.GetValueOrDefault(part.SceneObject) : null;
+
+    // Widgets register with the manager as they are made, and register with none while there is none: it is made
+    // at start-up, before any scene, so that it is there for all of them.
+    sealed class LoadHook : ILoadHook
+    {
+        public void BeforeFirstScene() => _ = Instance;
+    }
 }

@@ -1,18 +1,42 @@
 namespace Tovan;
 
 /// <summary>A touchable object under a finger. Hits sort by priority, then by distance.</summary>
-public record struct sTouchHit(
-    int FingerId,
-    TouchHandler.Priority TouchPriority,
-    Transform ColliderTransform,
-    float Distance
-) : IComparable<sTouchHit>
+public record struct sTouchHit : IComparable<sTouchHit>
 {
+    Transform m_ColliderTransform;
+    float m_Distance;
+    int m_FingerId;
+    TouchHandler.Priority m_TouchPriority;
+
+    public sTouchHit(int fingerId, TouchHandler.Priority touchPriority, Transform colliderTransform, float distance)
+    {
+        m_ColliderTransform = colliderTransform;
+        m_Distance = distance;
+        m_FingerId = fingerId;
+        m_TouchPriority = touchPriority;
+    }
+
+    public readonly Transform ColliderTransform => m_ColliderTransform;
+
+    public readonly float Distance => m_Distance;
+
+    public int FingerId
+    {
+        readonly get => m_FingerId;
+        set => m_FingerId = value;
+    }
+
+    public TouchHandler.Priority TouchPriority
+    {
+        readonly get => m_TouchPriority;
+        set => m_TouchPriority = value;
+    }
+
     public readonly int CompareTo(sTouchHit other) =>
-        TouchPriority != other.TouchPriority
-            ? (int)TouchPriority - (int)other.TouchPriority
-            : Distance.CompareTo(other.Distance);
+        m_TouchPriority != other.m_TouchPriority
+            ? (int)m_TouchPriority - (int)other.m_TouchPriority
+            : m_Distance.CompareTo(other.m_Distance);
 
     public override readonly string ToString() =>
-        string.Format("[sTouchHit: CT={0}, D={1}, FId={2}]", ColliderTransform, Distance, FingerId);
+        string.Format("[sTouchHit: CT={0}, D={1}, FId={2}]", m_ColliderTransform, m_Distance, m_FingerId);
 }

@@ -11,7 +11,7 @@ public class AgeGateBuilder
 
     public AgeGate.eChallengeType ChallengeType { get; set; }
     public OrderedDictionary<string, object?> ChallengeParameters { get; set; } = [];
-    public string FlowAction { get; set; } = "GO_TO_AGE_GATE";
+    public string FlowAction { get; set; } = FlowConstants.GO_TO_AGE_GATE;
     public bool FullScreenCloseButtonEnabled { get; set; } =
         AgeGateInitializer.Configuration?.FullScreenCloseButtonEnabled ?? false;
     public int MaxAttempts { get; set; } = 3;

@@ -8,10 +8,6 @@ namespace Tovan.AgeGates;
 /// </summary>
 public sealed class AgeGateView : PopupView
 {
-    public const string SUCCESS = "SUCCESS";
-    public const string FAILED = "FAILED";
-    public const string CANCELLED = "CANCELLED";
-
     /// <summary>For a gate opened by a bare flow action: its kind, as the name of an <see cref="AgeGate.eChallengeType"/>.</summary>
     public const string CHALLENGE_TYPE = "ChallengeType";
     public const string MESSAGE_DISPLAY_DELAY_DURATION = "MESSAGE_DISPLAY_DELAY_DURATION";
@@ -226,12 +222,15 @@ public sealed class AgeGateView : PopupView
         foreach (var button in m_DigitButtons.Concat(m_ShapeButtons))
             button.SetEnabled(false);
         if (result == AgeGate.eResult.SUCCESS && Session.BirthYear is int year && (m_Request?.SaveBirthYear ?? false))
+        {
             SaveManager.Instance.Save(BIRTH_YEAR_KEY, year);
+            AdvertisementHelper.UpdateUnderageStatus();
+        }
         string action = result switch
         {
-            AgeGate.eResult.SUCCESS => SUCCESS,
-            AgeGate.eResult.FAILED => FAILED,
-            _ => CANCELLED,
+            AgeGate.eResult.SUCCESS => FlowConstants.AGE_GATE_SUCCESS,
+            AgeGate.eResult.FAILED => FlowConstants.AGE_GATE_FAILED,
+            _ => FlowConstants.AGE_GATE_CANCELLED,
         };
         if (result == AgeGate.eResult.CANCELLED)
         {

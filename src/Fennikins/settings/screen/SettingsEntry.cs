@@ -3,9 +3,6 @@ namespace Tovan;
 /// <summary>The way into the settings, once the parental gate has let a grown-up through.</summary>
 public static class SettingsEntry
 {
-    public const string GO_TO_SETTINGS = "GO_TO_SETTINGS";
-    public const string GO_TO_PENDING_PURCHASES = "GO_TO_PENDING_PURCHASES";
-
     [ConfigKey]
     public const string PENDING_PURCHASE_SWITCH = "PendingPurchaseSceneActivated";
 
@@ -16,6 +13,8 @@ public static class SettingsEntry
         BottomHUDController.Instance.Hide(immediate: true);
         bool confirmsPurchases =
             Store.Instance.HasPendingPurchases && ConfigurationManager.Instance.GetBoolValue(PENDING_PURCHASE_SWITCH);
-        FlowManager.Instance.TriggerAction(confirmsPurchases ? GO_TO_PENDING_PURCHASES : GO_TO_SETTINGS);
+        FlowManager.Instance.TriggerAction(
+            confirmsPurchases ? FlowConstants.GO_TO_PENDING_PURCHASES : FlowConstants.GO_TO_SETTINGS
+        );
     }
 }

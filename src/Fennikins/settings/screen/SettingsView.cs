@@ -8,8 +8,6 @@ namespace Tovan;
 /// </summary>
 public sealed class SettingsView : View
 {
-    public const string CREDITS_ACTION = "GO_TO_CREDITS";
-    public const string DEFAULT_BACK_ACTION = "GO_TO_MAP";
     public const string RESET_TITLE_KEY = "SETTINGS_RESET_TITLE";
     public const string RESET_MESSAGE_KEY = "SETTINGS_RESET_MESSAGE";
     public const string RESET_AGAIN_MESSAGE_KEY = "SETTINGS_RESET_AGAIN_MESSAGE";
@@ -29,7 +27,7 @@ public sealed class SettingsView : View
     [Authored]
     UIButton m_ResetButton = null!;
 
-    string m_BackAction = DEFAULT_BACK_ACTION;
+    string m_BackAction = FlowConstants.GO_TO_MAP;
 
     public override void OnViewLoaded(FlowParameters parameters)
     {

@@ -6,13 +6,6 @@ namespace Fennikins;
 /// </summary>
 public class FennikinPurchaseButton : Component
 {
-    public const string FLOW_GO_TO_PURCHASE_CONFIRMATION = "GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP";
-    public const string FLOW_GO_TO_STORE = "OPEN_ZERAZARAZ_STORE";
-    public const string PARAMETER_SCREENSHOT_TRANSITION = "ScreenshotTransition";
-    public const string PARAMETER_FENNIK_ID = "FennikId";
-    public const string PARAMETER_CURRENCY_TYPE = "CURRENCY_TYPE_KEY";
-    public const string PARAMETER_PURCHASE_COST = "PURCHASE_COST_KEY";
-
     /// <summary>The price in bits.</summary>
     [Authored]
     protected BitUIButton? m_BitButton;
@@ -66,16 +59,16 @@ public class FennikinPurchaseButton : Component
 
     protected virtual void OpenConfirmation() =>
         FlowManager.Instance.TriggerAction(
-            FLOW_GO_TO_PURCHASE_CONFIRMATION,
+            FlowConstants.GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP,
             new()
             {
-                [PARAMETER_SCREENSHOT_TRANSITION] = SceneTransitionManager.Instance.TakeScreenshot(
+                [FlowConstants.PARAM_SCREENSHOT_TRANSITION] = SceneTransitionManager.Instance.TakeScreenshot(
                     ZerazarazFenniksTabView.SCREENSHOT_LAYER,
                     useBlur: true
                 ),
-                [PARAMETER_FENNIK_ID] = m_FennikId.Value,
-                [PARAMETER_CURRENCY_TYPE] = m_CurrencyType,
-                [PARAMETER_PURCHASE_COST] = m_Cost,
+                [FlowConstants.PARAM_FENNIK_ID] = m_FennikId.Value,
+                [FlowConstants.PARAM_CURRENCY_TYPE] = m_CurrencyType,
+                [FlowConstants.PARAM_PURCHASE_COST] = m_Cost,
             }
         );
 
@@ -88,7 +81,10 @@ public class FennikinPurchaseButton : Component
     /// <summary>A preparation left for the store finds this fennik on its shelf when the player comes back to it.</summary>
     void GoToStore()
     {
-        if (FlowManager.Instance.TriggerAction(FLOW_GO_TO_STORE) && ChallengePrepView.CurrentSaveState is { } save)
+        if (
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_STORE)
+            && ChallengePrepView.CurrentSaveState is { } save
+        )
             save.RedirectFennik = m_FennikId;
     }
 

@@ -9,7 +9,6 @@ public sealed class StoreView : ZerazarazTabView
 {
     public const string BIT_STORE_KEY = "BIT_STORE_KEY";
     public const string GEM_STORE_KEY = "GEM_STORE_KEY";
-    public const string HIDE_MYSTERYBOXES = "HIDE_MYSTERYBOXES";
 
     /// <summary>The packs on sale.</summary>
     [Authored]
@@ -42,7 +41,9 @@ public sealed class StoreView : ZerazarazTabView
         foreach (var pack in m_Packs)
             pack.SceneObject.SetActive(pack.IsShowingPack());
         HideEmptySections();
-        m_BoxSection.SetActive(m_BoxSection.ActiveSelf && !parameters.ContainsKey(HIDE_MYSTERYBOXES));
+        m_BoxSection.SetActive(
+            m_BoxSection.ActiveSelf && !parameters.ContainsKey(FlowConstants.PARAM_HIDE_MYSTERY_BOXES)
+        );
         bool forBits = parameters.ContainsKey(BIT_STORE_KEY) || parameters.ContainsKey(GEM_STORE_KEY);
         m_BitHighlight.OrNull()?.SetActive(forBits && m_BitSection.ActiveSelf);
         StorePackBase.Purchased += OnPackPurchased;

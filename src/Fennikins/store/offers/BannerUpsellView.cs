@@ -7,7 +7,6 @@ namespace Fennikins;
 /// </summary>
 public sealed class BannerUpsellView : View
 {
-    public const string VIEW_KEY = FlowConstants.UPSELL_BANNER_POPUP;
     public const string BANNER_TYPE = CustomCrossPromoView.BANNER_TYPE;
 
     BannerUpsellVisuals.eBannerType? m_BannerType;

@@ -18,7 +18,7 @@ public sealed class FennikUpsellView : PopupView
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
-        eFennikinId fennik = parameters.GetValueOrDefault(BasePurchaseConfirmationPopup.FENNIK_ID_KEY) is string id
+        eFennikinId fennik = parameters.GetValueOrDefault(FlowConstants.PARAM_FENNIK_ID) is string id
             ? id
             : UpsellUtilities.Instance.CurrentUpsellFennik;
         bool forSlot = parameters.ContainsKey(UpsellUtilities.SLOT_RECOMMENDATION_UPSELL);

@@ -22,7 +22,6 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     public const string BUY_NOW_KEY = "BUY_NOW";
     public const string PERCENTAGE_OFF_KEY = "PERCENTAGE_OFF";
     public const string ONE_TIME_UPSELL_COUNT_KEY = "OneTimeUpsellGameLoopCount";
-    public const string GO_TO_FENNIK_UPSELL = "GO_TO_FENNIK_UPSELL";
     public const string SLOT_RECOMMENDATION_UPSELL = "SLOT_RECOMMENDATION_UPSELL";
     public const int DEFAULT_FENNIK_UPSELL_FREQUENCY = 3;
 
@@ -118,7 +117,10 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     public bool GoToFailedChallengeUpsell(string? missionId = null, bool pickNewFennik = true)
     {
         if (!pickNewFennik && m_CurrentFennik != eFennikinId.NONE)
-            return FlowManager.Instance.TriggerAction(GO_TO_FENNIK_UPSELL, OfferParameters(m_CurrentFennik, true));
+            return FlowManager.Instance.TriggerAction(
+                FlowConstants.GO_TO_FENNIK_UPSELL,
+                OfferParameters(m_CurrentFennik, true)
+            );
         if (!CanOfferFenniks || m_CurrentFennik != eFennikinId.NONE)
             return false;
         var fennik = PickFennik(string.IsNullOrEmpty(missionId) ? NextMissionId() : missionId);
@@ -231,7 +233,7 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
 
     static FlowParameters OfferParameters(eFennikinId fennik, bool slotRecommendation)
     {
-        FlowParameters parameters = new() { [BasePurchaseConfirmationPopup.FENNIK_ID_KEY] = fennik.Value };
+        FlowParameters parameters = new() { [FlowConstants.PARAM_FENNIK_ID] = fennik.Value };
         if (slotRecommendation)
             parameters[SLOT_RECOMMENDATION_UPSELL] = true;
         return parameters;
@@ -239,7 +241,12 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
 
     bool Offer(eFennikinId fennik, bool slotRecommendation)
     {
-        if (!FlowManager.Instance.TriggerAction(GO_TO_FENNIK_UPSELL, OfferParameters(fennik, slotRecommendation)))
+        if (
+            !FlowManager.Instance.TriggerAction(
+                FlowConstants.GO_TO_FENNIK_UPSELL,
+                OfferParameters(fennik, slotRecommendation)
+            )
+        )
             return false;
         m_CurrentFennik = fennik;
         m_Discount = (int)eLocation.FennikUpsell_Frequency;

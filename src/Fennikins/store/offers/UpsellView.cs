@@ -19,7 +19,6 @@ public sealed class UpsellView : PopupView
 
     public const string PARAMTER_UPSELL_TYPE = "PARAMTER_UPSELL_TYPE";
     public const string UPSELL_SCREENSHOT = "UPSELL_SCREENSHOT";
-    public const string TIMED_ACTION = "GO_TO_UPSELL_POPUP_TIMED";
     public const float TIMED_SECONDS = 8f;
 
     public const string SHORT_OF_BOOSTS_TITLE = "SHORT_OF_BOOSTS_TITLE";

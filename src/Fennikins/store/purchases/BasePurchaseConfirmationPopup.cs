@@ -7,10 +7,6 @@ namespace Fennikins;
 /// </summary>
 public class BasePurchaseConfirmationPopup : PopupView
 {
-    public const string CURRENCY_TYPE_KEY = "CURRENCY_TYPE_KEY";
-    public const string PURCHASE_COST_KEY = "PURCHASE_COST_KEY";
-    public const string FENNIK_ID_KEY = "FennikId";
-    public const string OPEN_MYSTERY_BOX_POP_UP = "OPEN_MYSTERY_BOX_POP_UP";
     public const string IS_PURCHASED_CONFIRMED = "IS_PURCHASED_CONFIRMED";
     public const string BIT_BUTTON_UP = "BuyButtonBits_Large_UP";
     public const string BIT_BUTTON_DOWN = "BuyButtonBits_Large_DOWN";
@@ -31,10 +27,10 @@ public class BasePurchaseConfirmationPopup : PopupView
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
-        if (parameters.Get<string>(CURRENCY_TYPE_KEY) is { } currency)
+        if (parameters.Get<string>(FlowConstants.PARAM_CURRENCY_TYPE) is { } currency)
             m_CurrencyType = currency == nameof(GemCurrency) ? typeof(GemCurrency) : typeof(BitCurrency);
-        m_Cost = parameters.Get(PURCHASE_COST_KEY, m_Cost);
-        if (parameters.GetValueOrDefault(FENNIK_ID_KEY) is { } id)
+        m_Cost = parameters.Get(FlowConstants.PARAM_PURCHASE_COST, m_Cost);
+        if (parameters.GetValueOrDefault(FlowConstants.PARAM_FENNIK_ID) is { } id)
             m_FennikId = id as eFennikinId ?? (eFennikinId)id.ToString()!;
         m_BuyButton.ButtonFiredResponse -= OnBuyPressed;
         m_BuyButton.ButtonFiredResponse += OnBuyPressed;
@@ -44,8 +40,8 @@ public class BasePurchaseConfirmationPopup : PopupView
     {
         if (m_IsPurchaseConfirmed)
         {
-            parameters[OPEN_MYSTERY_BOX_POP_UP] = OPEN_MYSTERY_BOX_POP_UP;
-            parameters[FENNIK_ID_KEY] = m_FennikId.Value;
+            parameters[FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE] = FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE;
+            parameters[FlowConstants.PARAM_FENNIK_ID] = m_FennikId.Value;
             parameters[IS_PURCHASED_CONFIRMED] = true;
         }
         base.CloseView(parameters);

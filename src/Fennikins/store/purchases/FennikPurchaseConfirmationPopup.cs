@@ -9,12 +9,12 @@ namespace Fennikins;
 /// </summary>
 public sealed class FennikPurchaseConfirmationPopup : BasePurchaseConfirmationPopup
 {
-    public const string GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP = "GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP";
+    public const string GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP =
+        FlowConstants.GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP;
     public const string BIT_SPRITE_UP = "BuyButtonBits_Large_coin_UP";
     public const string BIT_SPRITE_DOWN = "BuyButtonBits_Large_coin_DOWN";
     public const string GEM_SPRITE_UP = "BuyButtonGem_Large_Gem_UP";
     public const string GEM_SPRITE_DOWN = "BuyButtonGem_Large_Gem_DOWN";
-    public const string SCREENSHOT_TRANSITION = "ScreenshotTransition";
 
     /// <summary>The fennik's card.</summary>
     [Authored]
@@ -46,7 +46,7 @@ public sealed class FennikPurchaseConfirmationPopup : BasePurchaseConfirmationPo
 
     public override void OnViewLoaded(FlowParameters parameters)
     {
-        if (parameters.Get<string>(CURRENCY_TYPE_KEY) is { } currency)
+        if (parameters.Get<string>(FlowConstants.PARAM_CURRENCY_TYPE) is { } currency)
         {
             m_CurrencyType = currency == nameof(GemCurrency) ? typeof(GemCurrency) : typeof(BitCurrency);
             if (currency == nameof(BitCurrency))
@@ -54,10 +54,10 @@ public sealed class FennikPurchaseConfirmationPopup : BasePurchaseConfirmationPo
             else if (currency == nameof(GemCurrency))
                 UpdateCurrencyVisuals(GEM_SPRITE_UP, GEM_SPRITE_DOWN, GEM_BUTTON_UP, GEM_BUTTON_DOWN);
         }
-        m_Cost = parameters.Get(PURCHASE_COST_KEY, m_Cost);
-        if (parameters.GetValueOrDefault(FENNIK_ID_KEY) is { } id)
+        m_Cost = parameters.Get(FlowConstants.PARAM_PURCHASE_COST, m_Cost);
+        if (parameters.GetValueOrDefault(FlowConstants.PARAM_FENNIK_ID) is { } id)
             m_FennikId = id as eFennikinId ?? (eFennikinId)id.ToString()!;
-        if (parameters.GetValueOrDefault(SCREENSHOT_TRANSITION) is RenderTexture screenshot)
+        if (parameters.GetValueOrDefault(FlowConstants.PARAM_SCREENSHOT_TRANSITION) is RenderTexture screenshot)
             m_ScreenshotQuad.OwnMaterial.MainTexture = screenshot;
         else
             m_ScreenshotQuad.SceneObject.SetActive(false);

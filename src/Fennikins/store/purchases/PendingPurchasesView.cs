@@ -33,6 +33,6 @@ public sealed class PendingPurchasesView : View
     void Continue()
     {
         FlowManager.Instance.OnBackButtonPressed = null;
-        FlowManager.Instance.TriggerAction(SettingsEntry.GO_TO_SETTINGS);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_SETTINGS);
     }
 }

@@ -114,20 +114,13 @@ public static class Telemetry
     public static void Challenge_UntilCompletion(string attempt, string failed, string success) =>
         Report("Challenge.UntilCompletion", ("attempt", attempt), ("failed", failed), ("success", success));
 
-    // An event without arguments always says the same; nothing changes these once they are made.
-    static readonly Dictionary<string, string> ONLY_CUSTOM = new() { ["custom"] = bool.TrueString };
-    static readonly Dictionary<string, (string Paid, string Trial)> m_NamesByPayment = [];
-
+    /// <summary>Every event has a table of its own, since a listener may keep or change the one that it is given.</summary>
     static Dictionary<string, string> Report(string eventName, params Parameter[] arguments)
     {
-        var parameters = ONLY_CUSTOM;
-        if (arguments.Length > 0)
-        {
-            parameters = new(arguments.Length + 1);
-            foreach (var (name, value) in arguments)
-                parameters.Add(name, value);
-            parameters["custom"] = bool.TrueString;
-        }
+        Dictionary<string, string> parameters = new(arguments.Length + 1);
+        foreach (var (name, value) in arguments)
+            parameters[name] = value;
+        parameters["custom"] = bool.TrueString;
         TovanTelemetry.LogEvent(eventName, parameters);
         return parameters;
     }
@@ -136,8 +129,6 @@ public static class Telemetry
     static void ReportByPayment(string eventName, params Parameter[] arguments)
     {
         var parameters = Report(eventName, arguments);
-        if (!m_NamesByPayment.TryGetValue(eventName, out var names))
-            m_NamesByPayment[eventName] = names = (eventName + ".Paid", eventName + ".Trial");
-        TovanTelemetry.LogEvent(StoreUtilities.IsAnyProductPurchased() ? names.Paid : names.Trial, parameters);
+        TovanTelemetry.LogEvent(eventName + (StoreUtilities.IsAnyProductPurchased() ? ".Paid" : ".Trial"), parameters);
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace TovanStudios.Telemetry.TimedEvents;
 
 /// <summary>Appends a line for each finished timer to a CSV file in the data folder.</summary>
@@ -40,10 +42,11 @@ public sealed class TimedEventsLogger(string fileName)
         DateTime now = Clock.Now;
         string line = string.Format(
             LOG_LINE_FORMAT,
-            Quoted($"{now:yyyy/MM/dd}"),
-            Quoted($"{now:hh:mm:ss}"),
+            // The separators are the file's own, whatever the player's culture writes.
+            now.ToString("yyyy/MM/dd", CultureInfo.InvariantCulture),
+            now.ToString("hh:mm:ss", CultureInfo.InvariantCulture),
             Quoted(timer.EventName),
-            Quoted($"{timer.AccumulatedTime}"),
+            timer.AccumulatedTime.ToString(CultureInfo.InvariantCulture),
             Quoted(timer.EventId),
             Quoted(timer.ParametersString)
         );

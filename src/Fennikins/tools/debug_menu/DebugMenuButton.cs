@@ -7,7 +7,7 @@ public sealed class DebugMenuButton : Component
     public static void GoToDebugMenu()
     {
         TouchManager.Instance.CancelAllTouches();
-        FlowManager.Instance.TriggerAction(DebugMenuView.GO_TO_DEBUG_MENU);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_DEBUG_MENU);
     }
 
     protected override void WhenCreated()

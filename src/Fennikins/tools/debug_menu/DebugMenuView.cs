@@ -9,7 +9,6 @@ namespace Fennikins.DebugMenu;
 public sealed class DebugMenuView : TNUIView, IDebugOperations
 {
     public const string LOG_TAG = "DebugMenu";
-    public const string GO_TO_DEBUG_MENU = "GO_TO_DEBUG_MENU";
     public const string UPSELL_BUTTON_FORMAT = "Force Upsell Rewards:\n{0}";
 
     /// <summary>In the order in which they initialise.</summary>

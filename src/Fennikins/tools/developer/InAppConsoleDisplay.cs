@@ -182,10 +182,7 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
                 .Select(group =>
                     group.Count() == 1
                         ? group.First().log
-                        : group.First().log with
-                        {
-                            m_Message = $"{group.Key.m_Message} ({group.Count()})",
-                        }
+                        : new Log($"{group.Key.m_Message} ({group.Count()})", group.Key.m_Type)
                 ),
         ];
 
@@ -216,5 +213,15 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
     }
 
     /// <summary>One line of the console.</summary>
-    public readonly record struct Log(string m_Message, LogLevel m_Type);
+    public readonly record struct Log
+    {
+        public readonly string m_Message;
+        public readonly LogLevel m_Type;
+
+        public Log(string message, LogLevel type)
+        {
+            m_Message = message;
+            m_Type = type;
+        }
+    }
 }

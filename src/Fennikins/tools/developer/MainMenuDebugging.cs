@@ -8,7 +8,7 @@ using TovanStudios.TovanUI.Views.Dialogs;
 /// </summary>
 public sealed class MainMenuDebugging : Component, IDebugOperations
 {
-    public const string CLOSE_ACTION = "CLOSE";
+    public const string CLOSE_ACTION = FlowConstants.CLOSE;
 
     /// <summary>The field that shows the seed of the challenges' generator.</summary>
     [Authored]

@@ -11,7 +11,7 @@ public sealed class TNCloudStorageDebugButtons : Component
 {
     public const int BUTTON_WIDTH = 200;
     public const int BUTTON_HEIGHT = 50;
-    public const string CLOSE_ACTION = "CLOSE";
+    public const string CLOSE_ACTION = FlowConstants.CLOSE;
 
     /// <summary>In screen units with the origin at the top left, as the window sees them.</summary>
     Rect m_ButtonRect = new(0, 0, BUTTON_WIDTH, BUTTON_HEIGHT);

@@ -12,9 +12,6 @@ namespace Fennikins.Editors;
 /// </summary>
 public sealed class LocationEditorView : TNUIView
 {
-    public const string GO_TO_LOCATION_EDITOR = "GO_TO_LOCATION_EDITOR";
-    const string LeaveAction = "GO_TO_MAP";
-
     /// <summary>The manager that lays out the edited location and holds the location table.</summary>
     [Authored]
     LocationSerializationManager m_Manager = null!;
@@ -115,7 +112,7 @@ public sealed class LocationEditorView : TNUIView
         m_NextButton.Released += _ => Show(m_LocationIndex + 1);
         m_FlipButton.Released += _ => m_Selected?.Flip();
         m_SaveButton.Released += _ => Save();
-        m_ExitButton.Released += _ => FlowManager.Instance.TriggerAction(LeaveAction);
+        m_ExitButton.Released += _ => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
     }
 
     protected override void OnViewClosed()

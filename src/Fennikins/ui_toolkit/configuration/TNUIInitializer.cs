@@ -7,9 +7,18 @@ public sealed class TNUIInitializer : ILoadHook
 {
     public const string OVERRIDE_CONFIG_PATH = "DynamicConfigs/TovanUI";
 
-    public static event Action<TovanUIConfiguration?>? ConfigurationUpdated;
+    static TovanUIConfiguration? m_Configuration;
+    static Action<TovanUIConfiguration?>? m_ConfigurationUpdated;
 
-    public static TovanUIConfiguration? Configuration { get; private set; }
+    /// <summary>Raised after every load of values, with none when the configuration is of another kind.</summary>
+    public static event Action<TovanUIConfiguration?>? ConfigurationUpdated
+    {
+        add => Subscriptions.Add(ref m_ConfigurationUpdated, value);
+        remove => Subscriptions.Remove(ref m_ConfigurationUpdated, value);
+    }
+
+    /// <summary>None before the launch step; never reset afterwards.</summary>
+    public static TovanUIConfiguration? Configuration => m_Configuration;
 
     /// <summary>Starts loading the configuration asset at the path, or an empty one when there is none.</summary>
     public static T Load<T>(string overrideResourcePath)
@@ -22,12 +31,17 @@ public sealed class TNUIInitializer : ILoadHook
         return configuration;
     }
 
-    public void BeforeFirstScene()
+    /// <summary>Once, before the first scene.</summary>
+    public static void OnApplicationLaunch() => LaunchActions();
+
+    void ILoadHook.BeforeFirstScene() => OnApplicationLaunch();
+
+    static void LaunchActions()
     {
-        Configuration = Load<TovanUIConfiguration>(OVERRIDE_CONFIG_PATH);
-        Configuration.Updated += OnConfigurationUpdated;
+        m_Configuration = Load<TovanUIConfiguration>(OVERRIDE_CONFIG_PATH);
+        m_Configuration.Updated += OnConfigurationUpdated;
     }
 
     static void OnConfigurationUpdated(DynamicConfiguration configuration) =>
-        ConfigurationUpdated?.Invoke(configuration as TovanUIConfiguration);
+        m_ConfigurationUpdated?.Invoke(configuration as TovanUIConfiguration);
 }

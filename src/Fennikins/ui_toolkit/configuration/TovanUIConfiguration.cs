@@ -5,7 +5,7 @@ public class TovanUIConfiguration : SwrveDynamicConfiguration
 {
     public const string CONFIG_FILENAME = "TovanUI";
 
-    readonly Dictionary<string, ButtonEffectsSettings> m_ButtonEffectsSettings = [];
+    readonly Dictionary<string, ButtonEffectsSettings> m_ButtonEffectsSettings = Defaults.BUTTON_EFFECTS;
 
     public override string Key => CONFIG_FILENAME;
 
@@ -41,6 +41,12 @@ public class TovanUIConfiguration : SwrveDynamicConfiguration
                 "A button effect's \"UseAgeGate\" is not a boolean; the rest of the section is ignored."
             );
         }
+    }
+
+    static class Defaults
+    {
+        /// <summary>A new map for each configuration, so that one's loads never reach another.</summary>
+        public static Dictionary<string, ButtonEffectsSettings> BUTTON_EFFECTS => [];
     }
 
     static class Keys

@@ -38,25 +38,25 @@ public class TNUIButton : Button, ITNUIButton, ITNUIElement
     Vector2 m_PointerDownPosition;
     Vector2 m_PointerUpPosition;
 
-    public event Action<ITNUIButton>? Deselected
+    public virtual event Action<ITNUIButton>? Deselected
     {
         add => Subscriptions.Add(ref m_Deselected, value);
         remove => Subscriptions.Remove(ref m_Deselected, value);
     }
 
-    public event Action<ITNUIButton>? Pressed
+    public virtual event Action<ITNUIButton>? Pressed
     {
         add => Subscriptions.Add(ref m_Pressed, value);
         remove => Subscriptions.Remove(ref m_Pressed, value);
     }
 
-    public event Action<ITNUIButton>? Released
+    public virtual event Action<ITNUIButton>? Released
     {
         add => Subscriptions.Add(ref m_Released, value);
         remove => Subscriptions.Remove(ref m_Released, value);
     }
 
-    public event Action<ITNUIButton>? Selected
+    public virtual event Action<ITNUIButton>? Selected
     {
         add => Subscriptions.Add(ref m_Selected, value);
         remove => Subscriptions.Remove(ref m_Selected, value);

@@ -17,9 +17,27 @@ public class TNUISlider : Slider
     [Authored]
     Image? m_Fill;
 
-    public event Action<PointerEventData>? DragStarted;
-    public event Action<PointerEventData>? DragEnded;
-    public event Action<float>? ValueUpdated;
+    Action<PointerEventData>? m_DragEnded;
+    Action<PointerEventData>? m_DragStarted;
+    Action<float>? m_ValueUpdated;
+
+    public event Action<PointerEventData>? DragStarted
+    {
+        add => Subscriptions.Add(ref m_DragStarted, value);
+        remove => Subscriptions.Remove(ref m_DragStarted, value);
+    }
+
+    public event Action<PointerEventData>? DragEnded
+    {
+        add => Subscriptions.Add(ref m_DragEnded, value);
+        remove => Subscriptions.Remove(ref m_DragEnded, value);
+    }
+
+    public event Action<float>? ValueUpdated
+    {
+        add => Subscriptions.Add(ref m_ValueUpdated, value);
+        remove => Subscriptions.Remove(ref m_ValueUpdated, value);
+    }
 
     public void SetHandleImage(Sprite? sprite) => SetImage(m_Handle, sprite);
 
@@ -27,9 +45,9 @@ public class TNUISlider : Slider
 
     public void SetFillImage(Sprite? sprite) => SetImage(m_Fill, sprite);
 
-    public override void OnBeginDrag(PointerEventData pointer) => DragStarted?.Invoke(pointer);
+    public override void OnBeginDrag(PointerEventData pointer) => m_DragStarted?.Invoke(pointer);
 
-    public override void OnEndDrag(PointerEventData pointer) => DragEnded?.Invoke(pointer);
+    public override void OnEndDrag(PointerEventData pointer) => m_DragEnded?.Invoke(pointer);
 
     protected override void WhenEnabled()
     {
@@ -49,5 +67,5 @@ public class TNUISlider : Slider
             image?.Sprite = sprite;
     }
 
-    void OnValueChanged(float value) => ValueUpdated?.Invoke(value);
+    void OnValueChanged(float value) => m_ValueUpdated?.Invoke(value);
 }

@@ -43,5 +43,24 @@ public class FlowButtonEffect : TNUIButtonEffect
     }
 
     /// <summary>One parameter of the action.</summary>
-    public record struct SerializeableKeyValuePair([property: Authored] string Key, [property: Authored] string Value);
+    public record struct SerializeableKeyValuePair(string Key, string Value)
+    {
+        [Authored]
+        string m_Key = Key;
+
+        [Authored]
+        string m_Value = Value;
+
+        public string Key
+        {
+            readonly get => m_Key;
+            set => m_Key = value;
+        }
+
+        public string Value
+        {
+            readonly get => m_Value;
+            set => m_Value = value;
+        }
+    }
 }

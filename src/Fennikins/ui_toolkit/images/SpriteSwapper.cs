@@ -23,10 +23,13 @@ public class SpriteSwapper : Component
 
     public void Previous() => Step(-1);
 
-    public void UpdateImage()
+    public void UpdateImage() => UpdateImage(m_Image, m_Sprites, m_Index);
+
+    /// <summary>Nothing changes unless the list holds a sprite at the index.</summary>
+    public static void UpdateImage(Image? image, Sprite?[]? sprites, int index)
     {
-        if (m_Sprites.ElementAtOrDefault(m_Index) is { } sprite)
-            m_Image?.Sprite = sprite;
+        if (image.IsAlive() && sprites != null && index >= 0 && index < sprites.Length && sprites[index] is { } sprite)
+            image.Sprite = sprite;
     }
 
     void Step(int direction)

@@ -11,7 +11,7 @@ public class TNUIBackground : Component, ITNUIElement, ITNUIStylable<TNUIStyleRe
 
     TNUIImage? m_Image;
 
-    public TNUIStyleResource? Style
+    public virtual TNUIStyleResource? Style
     {
         set => SetStyle(value);
     }

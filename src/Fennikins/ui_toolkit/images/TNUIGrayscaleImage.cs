@@ -5,7 +5,7 @@ namespace Tovan;
 /// <summary>An image drawn in greys, which the style's grayscale material colours.</summary>
 public class TNUIGrayscaleImage : TNUIImage, ITNUIStylable<TNUIStyleResource>
 {
-    public TNUIStyleResource? Style
+    public virtual TNUIStyleResource? Style
     {
         set => SetStyle(value);
     }

@@ -42,6 +42,7 @@ public class GridLayoutGroupScaler : Widget
         m_LayoutGroup = GetComponent<GridLayoutGroup>();
     }
 
+    /// <summary>The engine announces sizes only when they change, so a grid enabled again measures itself here.</summary>
     protected override void WhenEnabled()
     {
         BackupInitialValues();
@@ -52,7 +53,7 @@ public class GridLayoutGroupScaler : Widget
 
     protected override void WhenResized() => UpdateCellSize();
 
-    void BackupInitialValues()
+    public void BackupInitialValues()
     {
         if (m_LayoutGroup == null)
             return;
@@ -62,7 +63,7 @@ public class GridLayoutGroupScaler : Widget
             m_InitialSpacing = m_LayoutGroup.Spacing;
     }
 
-    void RestoreInitialValues()
+    public void RestoreInitialValues()
     {
         m_LayoutGroup?.CellSize = m_InitialCellSize;
         m_LayoutGroup?.Spacing = m_InitialSpacing;

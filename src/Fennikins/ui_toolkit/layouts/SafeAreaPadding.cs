@@ -5,6 +5,8 @@ namespace Tovan;
 /// <summary>Pulls its rectangle's anchors inside the screen's safe area, once.</summary>
 public class SafeAreaPadding : Component
 {
+    RectTransform? m_RectTransform;
+
     public static Vector2 GetSafePaddingRatio() => ScreenSafeArea.NormalizedSymmetricInsets;
 
     public static void ApplyPadding(RectTransform? rect)
@@ -13,5 +15,9 @@ public class SafeAreaPadding : Component
         rect?.AnchorMin += GetSafePaddingRatio();
     }
 
-    protected override void WhenCreated() => ApplyPadding(GetComponent<RectTransform>());
+    protected override void WhenCreated()
+    {
+        m_RectTransform = GetComponent<RectTransform>();
+        ApplyPadding(m_RectTransform);
+    }
 }

@@ -18,12 +18,16 @@ public class DialogNavigationLayout : NavigationLayout
         m_ButtonNavigationGroup?.UpdateNavigationLinks();
         if (m_ButtonNavigationGroup?.Selectables is not { } buttons || m_CloseButton == null)
             return;
-        m_CloseButton.Navigation = m_CloseButton.Navigation with
-        {
-            Mode = NavigationMode.Explicit,
-            Down = m_CloseButton.FindNearestSelectable(buttons),
-        };
+        SetCloseButtonNavigation(m_CloseButton, buttons);
         foreach (var button in buttons)
             button.Navigation = button.Navigation with { Up = m_CloseButton };
     }
+
+    /// <summary>Down from the close button leads to the nearest of the dialog's buttons.</summary>
+    static void SetCloseButtonNavigation(Selectable closeButton, IEnumerable<Selectable> buttons) =>
+        closeButton.Navigation = closeButton.Navigation with
+        {
+            Mode = NavigationMode.Explicit,
+            Down = closeButton.FindNearestSelectable(buttons),
+        };
 }

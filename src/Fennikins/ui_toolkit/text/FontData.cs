@@ -51,9 +51,9 @@ public sealed class FontData
 
     public void ApplyTo(TNUIText text)
     {
-        (text.Font, text.FontSize, text.FontStyle) = (Font, FontSize, FontStyle);
-        (text.Alignment, text.LineSpacing, text.RichText) = (Alignment, LineSpacing, RichText);
-        (text.Wraps, text.Truncates) = (Wraps, Truncates);
-        (text.BestFit, text.BestFitMinSize, text.BestFitMaxSize) = (BestFit, BestFitMinSize, BestFitMaxSize);
+        (text.Alignment, text.Font, text.FontSize, text.FontStyle) = (Alignment, Font, FontSize, FontStyle);
+        (text.Wraps, text.LineSpacing) = (Wraps, LineSpacing);
+        (text.BestFit, text.BestFitMaxSize, text.BestFitMinSize) = (BestFit, BestFitMaxSize, BestFitMinSize);
+        (text.RichText, text.Truncates) = (RichText, Truncates);
     }
 }

@@ -34,11 +34,7 @@ public class TNUIText : Label, ITNUIElement
     public new FontStyle FontStyle
     {
         get => base.FontStyle;
-        set
-        {
-            if (value != base.FontStyle)
-                base.FontStyle = m_FontStyle = value;
-        }
+        set => SetStyle(value);
     }
 
     static ILocalizationService? Service => CoreServices.Get<ILocalizationService>();
@@ -51,6 +47,13 @@ public class TNUIText : Label, ITNUIElement
         m_LocalizationKey = key;
         FollowLocale(IsLocalized);
         UpdateLocalization();
+    }
+
+    /// <summary>Keeps the style to show outside Chinese, Japanese and Korean, and shows it.</summary>
+    public void SetStyle(FontStyle style)
+    {
+        if (style != base.FontStyle)
+            base.FontStyle = m_FontStyle = style;
     }
 
     public void SetValue(string? value)
@@ -101,7 +104,7 @@ public class TNUIText : Label, ITNUIElement
             Service?.LocaleUpdated += OnLocaleUpdated;
     }
 
-    void OnLocaleUpdated(Locale? locale) => UpdateLocalization();
+    public void OnLocaleUpdated(Locale? locale) => UpdateLocalization();
 
     void UpdateLocalization()
     {

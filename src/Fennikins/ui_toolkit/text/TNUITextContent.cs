@@ -24,17 +24,38 @@ public partial class TNUITextContent : Component
     [Authored]
     TNUITextPool m_TextPool = null!;
 
+    Action? m_LayoutCompleted;
     CanvasElementEvents? m_CanvasElementEvents;
 
-    public event Action? LayoutCompleted;
+    public event Action? LayoutCompleted
+    {
+        add => Subscriptions.Add(ref m_LayoutCompleted, value);
+        remove => Subscriptions.Remove(ref m_LayoutCompleted, value);
+    }
 
     public string? Value
     {
         set => SetContent(value);
     }
 
-    [GeneratedRegex("""<img src=["'](?<src>[^"']*)["']\s*/>""", RegexOptions.IgnoreCase)]
-    private static partial Regex ImageTag { get; }
+    /// <summary>The names of the image tag's groups.</summary>
+    public static class GroupNames
+    {
+        public const string SRC = "src";
+    }
+
+    /// <summary>The image tag: the picture's path in single or double quotation marks.</summary>
+    public static class Patterns
+    {
+        public const string IMG = $$"""<img {{GroupNames.SRC}}=["'](?<{{GroupNames.SRC}}>[^"']*)["']\s*/>""";
+    }
+
+    /// <summary>The patterns, compiled.</summary>
+    public static partial class Expressions
+    {
+        [GeneratedRegex(Patterns.IMG, RegexOptions.IgnoreCase)]
+        public static partial Regex IMG { get; }
+    }
 
     public static Sprite? LoadSprite(string? path) => LoadTexture(path).ToSprite();
 
@@ -53,8 +74,8 @@ public partial class TNUITextContent : Component
         ClearExistingContent();
         foreach (string line in string.IsNullOrEmpty(value) ? [] : value.Split('\n'))
         {
-            if (ImageTag.Match(line) is { Success: true } tag)
-                AddChildImage(Transform, LoadSprite(tag.Groups["src"].Value));
+            if (Expressions.IMG.Match(line) is { Success: true } tag)
+                AddChildImage(Transform, LoadSprite(tag.Groups[GroupNames.SRC].Value));
             else
                 AddChildText(Transform, line);
         }
@@ -63,6 +84,8 @@ public partial class TNUITextContent : Component
 
     public void SetFontData(FontData fontData)
     {
+        if (!m_TextPool.IsAlive())
+            return;
         fontData.Alignment = m_TextAlignment;
         m_TextPool.FontData = m_FontData;
     }
@@ -105,5 +128,5 @@ public partial class TNUITextContent : Component
     void AddChildText(Transform parent, string text) =>
         TakeLine(m_TextPool, parent).GetComponent<TNUIText>()?.SetValue(text);
 
-    void OnLayoutCompleted() => LayoutCompleted?.Invoke();
+    void OnLayoutCompleted() => m_LayoutCompleted?.Invoke();
 }

@@ -7,6 +7,10 @@ public static class TextLineBreakFormatter
 {
     const string _avoidAtStartOfLine = "，,。！？：;」』］｝＞》〉－⋯）（、";
 
+    // The first character and the index of every line of the pass under way.
+    static readonly List<char> leadingCharacters = [];
+    static readonly List<int> leadingCharactersIndex = [];
+
     public static void FormatText(Label? label)
     {
         if (!label.IsAlive())
@@ -25,10 +29,13 @@ public static class TextLineBreakFormatter
 
     static string BreakBeforePunctuation(string text, IReadOnlyList<int> lineStarts)
     {
+        CollectLineStarts(text, lineStarts);
         int shift = 0;
-        foreach (int lineStart in lineStarts.Where(start => start < text.Length && IsAvoided(text[start])).ToList())
+        for (int line = 0; line < leadingCharacters.Count; line++)
         {
-            int searchStart = shift + lineStart - 1;
+            if (!IsAvoided(leadingCharacters[line]))
+                continue;
+            int searchStart = shift + leadingCharactersIndex[line] - 1;
             if (searchStart < 0 || searchStart >= text.Length)
                 continue;
             int lastAllowed = text.AsSpan(0, searchStart + 1).LastIndexOfAnyExcept(_avoidAtStartOfLine);
@@ -41,6 +48,19 @@ public static class TextLineBreakFormatter
             shift += 1 + searchStart - insertion;
         }
         return text;
+    }
+
+    /// <summary>Line starts only grow, so a start past the end of the text can only be the last.</summary>
+    static void CollectLineStarts(string text, IReadOnlyList<int> lineStarts)
+    {
+        leadingCharacters.Clear();
+        leadingCharactersIndex.Clear();
+        foreach (int start in lineStarts)
+        {
+            leadingCharactersIndex.Add(start);
+            if (start < text.Length)
+                leadingCharacters.Add(text[start]);
+        }
     }
 
     static bool IsAvoided(char character) => _avoidAtStartOfLine.Contains(character);

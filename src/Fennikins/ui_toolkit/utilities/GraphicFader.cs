@@ -70,13 +70,13 @@ public class GraphicFader : Component
         OnFadeOutCompleted();
     }
 
-    void OnFadeInCompleted()
+    public void OnFadeInCompleted()
     {
         if (m_ToggleRaycastTarget)
             SetTargetGraphicRaycastsEnabled(true);
     }
 
-    void OnFadeOutCompleted()
+    public void OnFadeOutCompleted()
     {
         if (m_ToggleRaycastTarget)
             SetTargetGraphicRaycastsEnabled(false);

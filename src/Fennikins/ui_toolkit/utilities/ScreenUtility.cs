@@ -3,16 +3,43 @@ namespace Tovan;
 /// <summary>The screen's size in the units of the interface camera, measured at first use.</summary>
 public static class ScreenUtility
 {
-    static Vector2? s_Size;
+    static float m_ScreenHeight = -1f;
+    static float m_ScreenWidth = -1f;
 
-    public static float ScreenWidth => Size.X;
-    public static float ScreenHeight => Size.Y;
+    public static float ScreenWidth
+    {
+        get
+        {
+            CheckUpdateDimensions();
+            return m_ScreenWidth;
+        }
+    }
+
+    public static float ScreenHeight
+    {
+        get
+        {
+            CheckUpdateDimensions();
+            return m_ScreenHeight;
+        }
+    }
+
     public static float HalfScreenWidth => ScreenWidth * 0.5f;
     public static float HalfScreenHeight => ScreenHeight * 0.5f;
 
-    static Vector2 Size => s_Size ??= CameraManager.Instance.GUICamera.VisibleSize;
+    /// <summary>Measures the screen once; later reads keep that size until <see cref="UpdateDimensions"/>.</summary>
+    public static void CheckUpdateDimensions()
+    {
+        if (m_ScreenWidth < 0f || m_ScreenHeight < 0f)
+            UpdateDimensions();
+    }
 
-    public static void UpdateDimensions() => s_Size = CameraManager.Instance.GUICamera.VisibleSize;
+    public static void UpdateDimensions()
+    {
+        var camera = CameraManager.Instance.GUICamera;
+        m_ScreenHeight = 2 * camera.OrthographicSize;
+        m_ScreenWidth = camera.Aspect * m_ScreenHeight;
+    }
 
     /// <summary>A negative buffer demands a margin inside the edges. The camera is taken to look at the origin.</summary>
     public static bool IsPointOnScreen(Vector3 point, float edgeBuffer = 0) =>

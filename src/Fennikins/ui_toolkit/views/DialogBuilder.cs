@@ -17,7 +17,7 @@ public class DialogBuilder
     bool m_IsLocalized;
     string? m_CancelButtonText;
     string? m_ConfirmButtonText;
-    string? m_FlowAction = "GO_TO_DIALOG_PROMPT";
+    string? m_FlowAction = FlowConstants.GO_TO_DIALOG_PROMPT;
     string? m_MessageText;
     string? m_ScrollMessageText;
     string? m_TitleText;

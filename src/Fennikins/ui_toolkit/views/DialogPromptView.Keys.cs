@@ -33,4 +33,10 @@ public partial class DialogPromptView
             public const string TEXT_SIZE_OVERRIDE = "TEXT_SIZE_OVERRIDE";
         }
     }
+
+    /// <summary>The flow's actions that the dialog triggers.</summary>
+    public static class FlowActions
+    {
+        public const string CLOSE = FlowManager.FLOW_ACTION_CLOSE;
+    }
 }

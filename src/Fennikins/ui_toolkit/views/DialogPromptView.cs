@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.UI;
 using TovanStudios.TovanUI.Styles;
 
@@ -10,6 +11,7 @@ public partial class DialogPromptView : TNUIView
 
     const string NO_INTERNET_POPUP_MSG_KEY = "NO_INTERNET_POPUP_MSG";
     const float OFFLINE_CLOSE_BUTTON_SCALE = 1.25f;
+    const string DYNAMIC_BUTTON_NAME_FORMAT = "{0}Button";
 
     /// <summary>A tap outside the dialog.</summary>
     [Authored]
@@ -73,34 +75,60 @@ public partial class DialogPromptView : TNUIView
     Action? m_Closed;
     Action? m_Confirmed;
     Action? m_Opened;
+    TovanInternetReachability.OnReacheabiltyChanged? m_InternetReachabilityCallback;
 
-    bool IsLocalized => m_Parameters.Get<bool>(FlowParameterKeys.IS_LOCALIZED);
+    public static bool IsTablet => HardwareManager.Instance.IsTablet();
+
+    /// <summary>Only the boolean true counts.</summary>
+    public static bool IsLocalized(FlowParameters? parameters) =>
+        parameters?.Get<bool>(FlowParameterKeys.IS_LOCALIZED) == true;
 
     /// <summary>Empty unless the value is a text. A backslash and an n stand for a line break.</summary>
     public static string GetFlowParameterText(FlowParameters? parameters, string key) =>
         parameters?.Get<string>(key)?.Replace("\\n", "\n") ?? "";
 
-    public static void CloseView() => DialogBuilder.TriggerFlowAction(DialogBuilder.FlowActionKeys.CLOSE, null);
+    /// <summary>None without a localization service.</summary>
+    public static string? GetLocalizedText(string key, string? defaultValue) =>
+        TNUIText.GetLocalizedText(key, defaultValue);
+
+    /// <summary>Shows the value, or the text of the value as a key; nothing for no text or no value.</summary>
+    public static void SetText(TNUIText? text, string? value, bool isLocalizationKey)
+    {
+        if (!text.IsAlive() || value == null)
+            return;
+        if (isLocalizationKey)
+            text.LocalizationKey = value;
+        else
+            text.Value = value;
+    }
+
+    /// <summary>Sets the button's label.</summary>
+    public static void SetText(TNUIButton? button, string? value, bool isLocalizationKey) =>
+        SetText(button.IsAlive() ? button.Text : null, value, isLocalizationKey);
+
+    public static void CloseView() => DialogBuilder.TriggerFlowAction(FlowActions.CLOSE, null);
 
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
+        bool isLocalized = IsLocalized(parameters);
         m_Cancelled += parameters.Get<Action>(FlowParameterKeys.Actions.CANCELLED);
         m_Closed += parameters.Get<Action>(FlowParameterKeys.Actions.CLOSED);
         m_Confirmed = parameters.Get<Action>(FlowParameterKeys.Actions.CONFIRMED);
         m_Opened = parameters.Get<Action>(FlowParameterKeys.Actions.OPENED);
-        SetUpButtons();
-        SetUpContent();
+        SetUpButtons(isLocalized);
+        SetUpContent(isLocalized);
         if (Flag(FlowParameterKeys.IS_INTERNET_ENABLED))
-            TovanInternetReachability.Instance.RegisterCallback(OnInternetStatusChanged);
+        {
+            m_InternetReachabilityCallback = OnInternetStatusChanged;
+            TovanInternetReachability.Instance.RegisterCallback(m_InternetReachabilityCallback);
+        }
     }
 
     public void OnInternetStatusChanged(bool reachable)
     {
         string message = Localized(TextOf(FlowParameterKeys.Text.MESSAGE)) ?? "";
-        m_Message?.Value = reachable
-            ? message
-            : $"{TNUIText.GetLocalizedText(NO_INTERNET_POPUP_MSG_KEY, null)}\n\n{message}";
+        m_Message?.Value = reachable ? message : $"{GetLocalizedText(NO_INTERNET_POPUP_MSG_KEY, null)}\n\n{message}";
         if (TextOf(FlowParameterKeys.Text.CONFIRM_BUTTON) != "")
             m_ConfirmButton?.Interactable = reachable;
         float scale = reachable ? 1 : OFFLINE_CLOSE_BUTTON_SCALE;
@@ -138,8 +166,8 @@ public partial class DialogPromptView : TNUIView
     {
         base.OnViewClosed();
         m_Closed?.Invoke();
-        if (Flag(FlowParameterKeys.IS_INTERNET_ENABLED))
-            TovanInternetReachability.Instance.UnRegisterCallback(OnInternetStatusChanged);
+        if (Flag(FlowParameterKeys.IS_INTERNET_ENABLED) && m_InternetReachabilityCallback != null)
+            TovanInternetReachability.Instance.UnRegisterCallback(m_InternetReachabilityCallback);
     }
 
     protected virtual void OnCloseButtonReleased(ITNUIButton button) => CloseView();
@@ -156,7 +184,7 @@ public partial class DialogPromptView : TNUIView
 
     string TextOf(string key) => GetFlowParameterText(m_Parameters, key);
 
-    string? Localized(string text) => IsLocalized && text != "" ? TNUIText.GetLocalizedText(text, null) : text;
+    string? Localized(string text) => IsLocalized(m_Parameters) && text != "" ? GetLocalizedText(text, null) : text;
 
     void OnCancelButtonReleased(ITNUIButton button) => m_Cancelled?.Invoke();
 
@@ -168,21 +196,13 @@ public partial class DialogPromptView : TNUIView
             text?.Value = "";
     }
 
-    void SetText(TNUIText? text, string value)
-    {
-        if (IsLocalized)
-            text?.LocalizationKey = value;
-        else
-            text?.Value = value;
-    }
-
     /// <summary>Shows a text parameter, unless it is empty. Tablets keep the sizes of the scene.</summary>
-    bool TrySetSizedText(TNUIText? text, string key)
+    bool TrySetSizedText(TNUIText? text, string key, bool isLocalized)
     {
         if (TextOf(key) is not { Length: > 0 } value)
             return false;
-        SetText(text, value);
-        if (!HardwareManager.Instance.IsTablet())
+        SetText(text, value, isLocalized);
+        if (!IsTablet)
             text?.BestFitMaxSize = GetParameterValue<int>(FlowParameterKeys.Text.TEXT_SIZE_OVERRIDE)
                 is >= 0
                     and var size
@@ -191,7 +211,7 @@ public partial class DialogPromptView : TNUIView
         return true;
     }
 
-    void SetUpButtons()
+    void SetUpButtons(bool isLocalized)
     {
         m_BackgroundButton?.Enabled = Flag(FlowParameterKeys.IS_BACKGROUND_BUTTON_ENABLED);
         bool canCancel = Flag(FlowParameterKeys.IS_CANCEL_BUTTON_ENABLED);
@@ -200,48 +220,65 @@ public partial class DialogPromptView : TNUIView
             GetParameterValue<IReadOnlyDictionary<string, Action>>(FlowParameterKeys.DYNAMIC_BUTTONS)?.ToList() ?? [];
         if (!canCancel && !canConfirm && extraButtons.Count == 0)
             Show(m_ButtonsContainer, false);
+        else
+        {
+            foreach (var (text, callback) in extraButtons)
+                CreateButton(text, callback, isLocalized);
+            var (cancelLabel, confirmLabel) = (
+                FlowParameterKeys.Text.CANCEL_BUTTON,
+                FlowParameterKeys.Text.CONFIRM_BUTTON
+            );
+            SetUpButton(m_CancelButton, canCancel, cancelLabel, isLocalized, OnCancelButtonReleased);
+            SetUpButton(m_ConfirmButton, canConfirm, confirmLabel, isLocalized, OnConfirmButtonReleased);
+        }
 
-        foreach (var (text, callback) in extraButtons)
-            CreateButton(text, callback);
-        SetUpButton(m_CancelButton, canCancel, FlowParameterKeys.Text.CANCEL_BUTTON, OnCancelButtonReleased);
-        SetUpButton(m_ConfirmButton, canConfirm, FlowParameterKeys.Text.CONFIRM_BUTTON, OnConfirmButtonReleased);
-
-        Show(m_CloseButton, Flag(FlowParameterKeys.IS_CLOSE_BUTTON_ACTIVE));
+        SetButtonActive(m_CloseButton, Flag(FlowParameterKeys.IS_CLOSE_BUTTON_ACTIVE));
         ListenOnce(m_CloseButton, OnCloseButtonReleased);
     }
 
-    void SetUpButton(TNUIButton? button, bool isEnabled, string labelKey, Action<ITNUIButton> handler)
+    /// <summary>An enabled button keeps the activity that the scene gave it.</summary>
+    void SetUpButton(TNUIButton? button, bool isEnabled, string labelKey, bool isLocalized, Action<ITNUIButton> handler)
     {
-        Show(button, isEnabled);
         if (!isEnabled)
+        {
+            SetButtonActive(button, false);
             return;
-        TrySetSizedText(button?.Text, labelKey);
+        }
+        TrySetSizedText(button?.Text, labelKey, isLocalized);
         ListenOnce(button, handler);
     }
 
-    void CreateButton(string text, Action? callback)
+    /// <summary>A copy of the confirm button as it stands, after the other children of its parent.</summary>
+    TNUIButton? CreateButton(string text, Action? callback, bool isLocalized)
     {
-        if (text == "" || callback == null || m_ConfirmButton == null)
-            return;
+        if (text == "" || callback == null || !m_ConfirmButton.IsAlive())
+            return null;
         var button = Instantiate(m_ConfirmButton, m_ConfirmButton.Transform.Parent);
-        button.Name = $"{text}Button";
+        button.Name = string.Format(CultureInfo.InvariantCulture, DYNAMIC_BUTTON_NAME_FORMAT, text);
         button.Released += _ => callback();
-        SetText(button.Text, text);
+        SetText(button, text, isLocalized);
+        return button;
     }
 
-    void SetUpContent()
+    void SetUpContent(bool isLocalized)
     {
         var extraContent =
             GetParameterValue<IEnumerable<RectTransform>>(FlowParameterKeys.DYNAMIC_CONTENT)
                 ?.Where(item => item.IsAlive())
                 .ToList()
             ?? [];
-        Show(m_MessageContainer, TrySetSizedText(m_Message, FlowParameterKeys.Text.MESSAGE) || extraContent.Count > 0);
-        Show(m_TitleContainer, TrySetSizedText(m_Title, FlowParameterKeys.Text.TITLE));
+        // Extra content goes into the message's container, so that container stays for it without a message.
+        bool hasMessage = TrySetSizedText(m_Message, FlowParameterKeys.Text.MESSAGE, isLocalized);
+        if (!hasMessage)
+            SetText(m_Message, "", isLocalizationKey: false);
+        Show(m_MessageContainer, hasMessage || extraContent.Count > 0);
 
         string scrollable = TextOf(FlowParameterKeys.Text.SCROLLABLE_MESSAGE);
         Show(m_ScrollableMessageContainer, scrollable != "");
         m_ScrollableMessage?.Value = Localized(scrollable);
+
+        if (!TrySetSizedText(m_Title, FlowParameterKeys.Text.TITLE, isLocalized))
+            Show(m_TitleContainer, false);
 
         foreach (var item in extraContent)
             AddContent(item);
@@ -252,7 +289,14 @@ public partial class DialogPromptView : TNUIView
     {
         if (m_MessageContainer != null)
             item.Transform.SetParent(m_MessageContainer.Transform, keepWorldPose: false);
-        foreach (var stylable in item.GetComponentsInChildren<ITNUIStylable<TNUIStyleResource>>())
-            stylable.Style = m_Style;
+        ApplyStyle(m_Style, item.GetComponentsInChildren<ITNUIStylable<TNUIStyleResource>>());
+    }
+
+    static void SetButtonActive(TNUIButton? button, bool active) => button?.SceneObject.SetActive(active);
+
+    static void ApplyStyle(TNUIStyleResource? style, IEnumerable<ITNUIStylable<TNUIStyleResource>?> stylables)
+    {
+        foreach (var stylable in stylables)
+            stylable?.Style = style;
     }
 }

@@ -25,9 +25,19 @@ public static class NetworkReachabilityDialog
             MessageText = LocalizationKeys.NETWORK_UNREACHABLE_DIALOG_MESSAGE,
             ConfirmButtonText = LocalizationKeys.DIALOG_CONFIRM_BUTTON,
         };
-        dialog.Confirmed += DialogPromptView.CloseView;
+        dialog.Confirmed += TriggerCloseFlowAction;
         dialog.Closed += onClosed;
         dialog.ShowDialog();
+    }
+
+    public static void TriggerCloseFlowAction() => TriggerFlowAction(FlowActions.CLOSE, null);
+
+    public static void TriggerFlowAction(string action, FlowParameters? parameters) =>
+        FlowManager.Instance.TriggerAction(action, parameters);
+
+    static class FlowActions
+    {
+        public const string CLOSE = FlowManager.FLOW_ACTION_CLOSE;
     }
 
     static class LocalizationKeys

@@ -202,7 +202,7 @@ public sealed class CallForBackupTests : IDisposable
         m_Game.Step(30);
         WaitForPlay();
         m_Game.Tap(ScreenPoints.MiddleOf(revive.SceneObject));
-        m_Game.WaitForView(CallForBackupView.VIEW_KEY);
+        m_Game.WaitForView(FlowConstants.CALL_FOR_BACKUP);
         return m_Game.WaitFor("CallForBackup").RequireComponent<CallForBackupView>();
     }
 
@@ -249,14 +249,14 @@ public sealed class CallForBackupTests : IDisposable
         fainted = ChallengeBaseView.Current!.GameBoard.FennikControllers.First(fennik => fennik.Exists);
         prepare?.Invoke(fainted);
         FlowManager.Instance.TriggerAction(
-            ChallengeBaseView.GO_TO_CALL_FOR_BACKUP,
+            FlowConstants.GO_TO_CALL_FOR_BAKCUP,
             new()
             {
                 [CallForBackupView.PARAM_ELEMENT_ID] = fainted.Element.Value,
                 [CallForBackupView.PARAM_FAINTED_FENNIK] = fainted.FennikId.Value,
             }
         );
-        m_Game.WaitForView(CallForBackupView.VIEW_KEY);
+        m_Game.WaitForView(FlowConstants.CALL_FOR_BACKUP);
         return m_Game.WaitFor("CallForBackup").RequireComponent<CallForBackupView>();
     }
 

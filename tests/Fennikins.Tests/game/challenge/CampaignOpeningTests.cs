@@ -275,7 +275,7 @@ public sealed class CampaignOpeningTests
             () =>
             {
                 narrator.AnswerNarrator();
-                if (FlowManager.Instance.CurrentView?.Key == LevelUpConfirmationView.VIEW_KEY)
+                if (FlowManager.Instance.CurrentView?.Key == FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY)
                     return true;
                 var button = SceneManager
                     .FindAll<PayoffPedestal>()

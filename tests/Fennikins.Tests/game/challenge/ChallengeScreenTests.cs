@@ -230,7 +230,7 @@ public sealed class ChallengeScreenTests : IDisposable
         AvatarProgression.Instance.PlayerId = player;
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_CHALLENGE,
-            new() { [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = ReadyChallenge.Next() }
+            new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = ReadyChallenge.Next() }
         );
         m_Game.WaitForView("CHALLENGE");
 

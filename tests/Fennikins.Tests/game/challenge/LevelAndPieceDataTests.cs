@@ -116,6 +116,14 @@ public class LevelAndPieceDataTests
         Assert.Equal(9, Assert.Single(table["Healer"]).Value.Health);
         Assert.Equal(9, table["Healer"]["3"].Health);
         Assert.Equal(5, table["Blocker"]["1"].Health);
+        Assert.Equal(
+            [
+                "Soup is not a valid GamePiece id.",
+                "Duplicate level id in progression data for level 3 for Healer",
+                "Could not parse level id for 7",
+            ],
+            engine.Logged(LogLevel.Error)
+        );
     }
 
     [IsolatedFact]

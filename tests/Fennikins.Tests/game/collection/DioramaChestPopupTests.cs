@@ -69,7 +69,7 @@ public class DioramaChestPopupTests
         );
         Assert.Equal(Color.Black, tokens[2].FennikAsset.color);
         // The tab gave way to it with a blurred picture of itself behind.
-        Assert.IsType<RenderTexture>(popup.GetParameter(DioramaChestPopupView.SCREENSHOT_TRANSITION));
+        Assert.IsType<RenderTexture>(popup.GetParameter(FlowConstants.PARAM_SCREENSHOT_TRANSITION));
         Assert.NotEqual(DioramaChestPopupView.CHEST_OPEN_SPRITE_NAME, popup.Chest.CurrentSprite);
         Assert.True(SaveManager.Instance.HasSeenDioramaChestFTUX);
 

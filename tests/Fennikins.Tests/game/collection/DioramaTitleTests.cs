@@ -126,15 +126,7 @@ public class DioramaTitleTests
     public void TheCardOnOfferShinesUntilItsPageLeavesTheListsReach()
     {
         using var game = OpenTab();
-        SaveManager.Instance.SaveFennikUpsell(
-            SUGARPIP.Value,
-            "",
-            0,
-            ValidatedTime.UtcTime.AddDays(1),
-            0,
-            (int)UpsellUtilities.eLocation.FennikUpsell_Frequency
-        );
-        UpsellUtilities.Instance.ReloadUpsell();
+        FennikOffer.OfferForADay(SUGARPIP);
         int bakery = eZerazarazDiorama.DioramaOrderList.IndexOf(eZerazarazDiorama.BAKERY.Value);
         ShowPage(game, bakery);
 

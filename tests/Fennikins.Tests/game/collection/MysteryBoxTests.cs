@@ -56,22 +56,9 @@ public class MysteryBoxTests
     {
         FlowParameters parameters = new() { [FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE] = null };
         if (inside is not null)
-            parameters[ZerazarazFenniksTabView.FENNIK_ID] = inside.Value;
+            parameters[FlowConstants.PARAM_FENNIK_ID] = inside.Value;
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS, parameters);
         game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
-    }
-
-    /// <summary>Taps the box until it bursts, as a child would, each tap once the box listens again.</summary>
-    static void TapOpen(Playthrough game)
-    {
-        var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>().Sequence;
-        while (sequence.CurrentState?.StateId != eMysterBoxRevealStateId.EXPLODE.Value)
-        {
-            game.WaitUntil(() => sequence.CurrentState is MysteryBoxTapState, what: "the box to listen");
-            var before = sequence.CurrentState;
-            game.Tap("MysteryBoxSequence/Box/Tap");
-            game.WaitUntil(() => sequence.CurrentState != before, what: "the tap to count");
-        }
     }
 
     static void WaitForReveal(Playthrough game)
@@ -108,7 +95,7 @@ public class MysteryBoxTests
                 ("MysteryBoxRare", true),
                 (body.CurrentSprite, body.AtlasData?.Sprites.Contains("MysteryBoxRare"))
             );
-            TapOpen(game);
+            BoxTaps.TapOpen(game);
             // The box is spent and the fennik granted as the box bursts, before anything is shown.
             Assert.True(StoreUtilities.IsFennikUnlocked(won));
             Assert.Equal(0, MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.RARE));
@@ -143,7 +130,7 @@ public class MysteryBoxTests
             .Find("MysteryBoxSequence")!
             .RequireComponent<MysteryBoxSequenceView>()
             .Sequence.FennikReveal;
-        TapOpen(game);
+        BoxTaps.TapOpen(game);
         game.Step();
 
         var fennik = reveal.Fennik;
@@ -178,7 +165,7 @@ public class MysteryBoxTests
         MysteryBoxCurrencyManager.SetTotalFunds(2, eMysteryBoxType.COMMON);
         int owned = StoreUtilities.GetUnlockedFenniks().Count;
         OpenBoxes(game);
-        TapOpen(game);
+        BoxTaps.TapOpen(game);
         game.WaitUntil(
             () =>
                 MysteryBoxRewardManager.Instance.MysteryBoxToReveal == eMysteryBoxType.COMMON
@@ -188,7 +175,7 @@ public class MysteryBoxTests
             what: "the screen to reload for the second box"
         );
         game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
-        TapOpen(game);
+        BoxTaps.TapOpen(game);
         WaitForReveal(game);
         Assert.Equal(owned + 2, StoreUtilities.GetUnlockedFenniks().Count);
         Assert.Equal(0, MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.COMMON));
@@ -208,7 +195,7 @@ public class MysteryBoxTests
         VoiceoverManager.VoiceoverStarted += Heard;
 
         OpenBoxes(game, PEPPIN);
-        TapOpen(game);
+        BoxTaps.TapOpen(game);
         game.WaitUntil(() => SceneObject.Find("MysteryBoxSequence/Reveal/Duplicate")!.Transform.LocalScale.X > 0.9f);
         // The narrator explains the very first twin, once.
         Assert.True(SaveManager.Instance.HasSeenFirstDuplicateFennik);
@@ -241,7 +228,7 @@ public class MysteryBoxTests
         var (gems, bits) = (GemCurrencyManager.GetFundsAmount(), BitCurrencyManager.GetFundsAmount());
         MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.LEGENDARY);
         OpenBoxes(game, LULLA);
-        TapOpen(game);
+        BoxTaps.TapOpen(game);
         WaitForReveal(game);
 
         var page = Tab.Dioramas.CurrentDiorama!;
@@ -277,7 +264,7 @@ public class MysteryBoxTests
         Assert.Equal(1, MysteryBoxRevealSprite.MaterialInstanceCount);
         var overlay = SceneObject.Find("MysteryBoxSequence/Box/Shake/Body/Rainbow")!;
         Assert.True(overlay.ActiveSelf);
-        TapOpen(game);
+        BoxTaps.TapOpen(game);
         WaitForReveal(game);
         game.WaitUntilGone("MysteryBoxSequence");
         Assert.False(MysteryBoxRevealSprite.HasSharedMaterial);
@@ -290,15 +277,7 @@ public class MysteryBoxTests
     public void ABoxThatGivesTheFennikOnOfferEndsTheOffer(string inside, string offerAfter)
     {
         using var game = Start();
-        SaveManager.Instance.SaveFennikUpsell(
-            SUGARPIP.Value,
-            "",
-            0,
-            ValidatedTime.UtcTime.AddDays(1),
-            0,
-            (int)UpsellUtilities.eLocation.FennikUpsell_Frequency
-        );
-        UpsellUtilities.Instance.ReloadUpsell();
+        FennikOffer.OfferForADay(SUGARPIP);
         MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
         OpenBoxes(game, (eFennikinId)inside);
         Assert.Equal((eFennikinId)offerAfter, UpsellUtilities.Instance.CurrentUpsellFennik);
@@ -485,7 +464,7 @@ public class MysteryBoxTests
             StoreUtilities.LockFennik(id);
         MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
         OpenBoxes(game, WHIFF);
-        TapOpen(game);
+        BoxTaps.TapOpen(game);
         WaitForReveal(game);
 
         var tutorial = Tab.Tutorial;

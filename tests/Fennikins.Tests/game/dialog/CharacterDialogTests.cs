@@ -44,9 +44,12 @@ public class CharacterDialogTests
     static void WaitForState(Playthrough game, CharacterDialogContext context, eCharacterDialogStateId state) =>
         game.WaitUntil(() => context.CurrentDialogState?.StateId == state.Value);
 
-    /// <summary>Each picture of the location is a whole drawing of it, so the tap's frame takes only the first.</summary>
+    /// <summary>
+    /// Each picture of the location is a whole drawing of it: the tap's frame takes neither, nor does a step that
+    /// catches up after a late frame; the next two frames of their own take one each.
+    /// </summary>
     [IsolatedFact]
-    public void FromTheOverworldTheDialogStandsOnBothPicturesOfTheLocationTakenInTwoFrames()
+    public void FromTheOverworldTheDialogStandsOnBothPicturesOfTheLocationTakenInTwoFramesOfTheirOwn()
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
         game.WaitForView("SPLASH");
@@ -67,16 +70,39 @@ public class CharacterDialogTests
         );
         var shots = FlowManager.Instance.SavedScreenshots;
 
-        FlowConstants.GoToCharacterDialog(eLocationId.HALLWAY_1, eOverworldNPCId.JUJU);
-        Assert.Equal(
-            (true, false),
-            (
-                shots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_START),
-                shots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_END)
+        FlowManager.Instance.ReleaseScreenShot(FlowManager.SCREENSHOT_TRANSITION_START);
+        // The drawn frame and whether its step caught up, when each picture was first there.
+        var taken = new Dictionary<string, (int Frame, bool CatchingUp)>();
+        int drawn = 0;
+        void Look()
+        {
+            foreach (
+                string key in (string[])[FlowManager.SCREENSHOT_TRANSITION_START, FlowManager.SCREENSHOT_TRANSITION_END]
             )
+                if (shots.ContainsKey(key))
+                    taken.TryAdd(key, (drawn, Time.IsCatchingUp));
+        }
+        game.Stepped += Look;
+        try
+        {
+            FlowConstants.GoToCharacterDialog(eLocationId.HALLWAY_1, eOverworldNPCId.JUJU);
+            Look();
+            Assert.Empty(taken);
+            // Every frame late: each draws after three steps, two of which catch up.
+            for (; drawn < 20 && taken.Count < 2; drawn++)
+                game.StepAsWindow(3);
+        }
+        finally
+        {
+            game.Stepped -= Look;
+        }
+        var (sharp, blurred) = (
+            taken[FlowManager.SCREENSHOT_TRANSITION_START],
+            taken[FlowManager.SCREENSHOT_TRANSITION_END]
         );
-        game.Step();
-        Assert.True(shots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_END));
+        Assert.False(sharp.CatchingUp);
+        Assert.False(blurred.CatchingUp);
+        Assert.Equal(sharp.Frame + 1, blurred.Frame);
 
         game.WaitForView("CHARACTER_DIALOG");
         var final = SceneObject.Find("CharacterDialog/FinalShot")!.GetComponent<MeshRenderer>()!;
@@ -224,6 +250,46 @@ public class CharacterDialogTests
         game.WaitForView("OVERWORLD");
     }
 
+    /// <summary>
+    /// The picture of the dialog that the overworld opens on is a whole drawing of the screen: the frame that leaves
+    /// does not take it, nor does a step that catches up after a late frame, and the closing waits for it.
+    /// </summary>
+    [IsolatedFact]
+    public void LeavingForTheOverworldTakesTheDialogsPictureInAFrameOfItsOwn()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "DUSTIN");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        var shots = FlowManager.Instance.SavedScreenshots;
+        FlowManager.Instance.ReleaseScreenShot(FlowManager.SCREENSHOT_TRANSITION_START);
+        (int Frame, bool CatchingUp)? taken = null;
+        int drawn = 0;
+        void Look()
+        {
+            if (taken is null && shots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_START))
+                taken = (drawn, Time.IsCatchingUp);
+        }
+        game.Stepped += Look;
+        try
+        {
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
+            Look();
+            Assert.Null(taken);
+            Assert.Equal("CHARACTER_DIALOG", View);
+            // Every frame late: each draws after three steps, two of which catch up.
+            for (; drawn < 20 && taken is null; drawn++)
+                game.StepAsWindow(3);
+        }
+        finally
+        {
+            game.Stepped -= Look;
+        }
+        Assert.NotNull(taken);
+        Assert.False(taken.Value.CatchingUp);
+        game.WaitForView("OVERWORLD");
+        Assert.True(FlowManager.Instance.ReturningFromCharacterDialog);
+    }
+
     [IsolatedFact]
     public void ATownsfolkWithNoMissionHereLeavesAtOnceInsteadOfStandingStill()
     {
@@ -365,7 +431,7 @@ public class CharacterDialogTests
         AvatarProgression.Instance.AddQuestItem(eQuestItem.SEALED_LETTER);
         AvatarProgression.Instance.CompleteQuest(eQuestItem.SEALED_LETTER);
         FlowManager.Instance.TriggerAction(
-            QuestItemState.GO_TO_QUEST_ITEM_POPUP,
+            FlowConstants.GO_TO_QUEST_ITEM_POPUP,
             new() { [QuestItemPopupView.PARAMETER_QUEST_ITEM] = eQuestItem.SEALED_LETTER.Value }
         );
         game.WaitForView("QUEST_ITEM_POPUP");
@@ -384,14 +450,7 @@ public class CharacterDialogTests
             game.PressBack();
         }
         game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
-        var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>().Sequence;
-        while (sequence.CurrentState?.StateId != eMysterBoxRevealStateId.EXPLODE.Value)
-        {
-            game.WaitUntil(() => sequence.CurrentState is MysteryBoxTapState, what: "the box to listen");
-            var before = sequence.CurrentState;
-            game.Tap("MysteryBoxSequence/Box/Tap");
-            game.WaitUntil(() => sequence.CurrentState != before, what: "the tap to count");
-        }
+        BoxTaps.TapOpen(game);
         Assert.Single(StoreUtilities.GetUnlockedFenniks());
         game.WaitUntil(
             () =>

@@ -21,7 +21,7 @@ public class FirstStartTests
             game.WaitForView("SPLASH");
             game.StepSeconds(0.5f);
             game.Tap("Splash");
-            game.WaitForView(MainMenuView.VIEW_KEY);
+            game.WaitForView(FlowConstants.MAIN_MENU_VIEW_KEY);
             // A new player's first launch ends at the title, so no later win asks whether to keep found progress.
             Assert.False(SaveManager.Instance.IsInitialLaunch);
             game.StepSeconds(2f);
@@ -29,10 +29,10 @@ public class FirstStartTests
             game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches);
             game.StepSeconds(1f);
             game.Tap("PlayAnchor/Play");
-            game.WaitForView(CharacterSelectConfirmationView.VIEW_KEY);
+            game.WaitForView(FlowConstants.CHARACTER_CONFIRMATION_VIEW_KEY);
             game.StepSeconds(1f);
             game.Tap("CharacterSelectConfirmation/Body/Play");
-            game.WaitForView(MainMenuMapView.VIEW_KEY);
+            game.WaitForView(FlowConstants.MAP_VIEW_KEY);
 
             var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
             game.WaitUntil(() => map.IsChainDone, what: "the map's tour and the hallway's reveal");
@@ -53,10 +53,10 @@ public class FirstStartTests
         Assert.Equal(eOverworldPlayerId.TUMBLE, AvatarProgression.Instance.PlayerId);
         again.StepSeconds(0.5f);
         again.Tap("Splash");
-        again.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        again.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
         again.StepSeconds(1f);
         again.Tap("LandingPage/Continue");
-        again.WaitForView(MainMenuMapView.VIEW_KEY);
+        again.WaitForView(FlowConstants.MAP_VIEW_KEY);
         Assert.Equal(eOverworldPlayerId.TUMBLE, AvatarProgression.Instance.PlayerId);
         Assert.True(Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView).Locations[0].IsRevealed);
     }

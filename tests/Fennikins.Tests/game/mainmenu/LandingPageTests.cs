@@ -15,7 +15,7 @@ public class LandingPageTests
             PayoffWrapper.Instance.Reset();
         }
         FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
-        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
         return game;
     }
 
@@ -23,8 +23,8 @@ public class LandingPageTests
 
     /// <summary>Continuing keeps the avatar of the earlier start; a player who never chose one goes to the title.</summary>
     [IsolatedTheory]
-    [InlineData("SUNNY", CustomCrossPromoView.GO_TO_MAP, MainMenuMapView.VIEW_KEY)]
-    [InlineData(null, CustomCrossPromoView.GO_TO_MAIN_MENU, MainMenuView.VIEW_KEY)]
+    [InlineData("SUNNY", FlowConstants.GO_TO_MAP, FlowConstants.MAP_VIEW_KEY)]
+    [InlineData(null, FlowConstants.GO_TO_MAIN_MENU, FlowConstants.MAIN_MENU_VIEW_KEY)]
     public void ContinuingLeadsByTheAvatarChosenBefore(string? avatar, string action, string view)
     {
         using var game = OpenLandingPage(avatar is null ? null : Saves.MidCampaign, avatar);
@@ -46,7 +46,7 @@ public class LandingPageTests
         Assert.Null(TovanNetworkService.Distributer);
         game.Leave(TimeSpan.FromSeconds(5), minimise: true);
         Assert.Equal(CrossPromoView.CLOSE_REASON_CLOSE_APP, page.CloseReason);
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
     }
 
     /// <summary>
@@ -68,16 +68,16 @@ public class LandingPageTests
         SaveManager.Instance.IsInitialLaunch = false;
 
         FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
-        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
-        Assert.Equal(CustomCrossPromoView.GO_TO_BANNER_UPSELL, Page.NextSceneActionKey);
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
+        Assert.Equal(FlowConstants.GO_TO_BANNER_UPSELL, Page.NextSceneActionKey);
         game.Tap("LandingPage/Continue");
         // The banner goes on as soon as it has opened; only a one-time offer's banner books the offer.
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         Assert.False(SaveManager.Instance.TriggerOneTimeUpsellOnRelaunch);
         Assert.True(SaveManager.Instance.HasSeenOneTimeOfferPopupRecently());
 
         FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
-        game.WaitForView(CustomCrossPromoView.VIEW_KEY);
-        Assert.Equal(CustomCrossPromoView.GO_TO_MAP, Page.NextSceneActionKey);
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
+        Assert.Equal(FlowConstants.GO_TO_MAP, Page.NextSceneActionKey);
     }
 }

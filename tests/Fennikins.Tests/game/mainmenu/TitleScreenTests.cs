@@ -1,5 +1,6 @@
 using Playtest;
 using Tovan;
+using TovanStudios.Voiceovers;
 
 namespace Fennikins.Tests;
 
@@ -11,7 +12,7 @@ public sealed class TitleScreenTests : IDisposable
     {
         m_Game.WaitForView("SPLASH");
         FlowManager.Instance.TriggerAction("GO_TO_INTRO");
-        m_Game.WaitForView(MainMenuView.VIEW_KEY);
+        m_Game.WaitForView(FlowConstants.MAIN_MENU_VIEW_KEY);
     }
 
     public void Dispose() => m_Game.Dispose();
@@ -27,7 +28,7 @@ public sealed class TitleScreenTests : IDisposable
         m_Game.WaitFor("MainMenu").RequireComponent<MainMenuView>().PlayButtonAction();
         m_Game.StepSeconds(0.5f);
 
-        Assert.Equal(MainMenuView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+        Assert.Equal(FlowConstants.MAIN_MENU_VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
     }
 
     [IsolatedFact]
@@ -62,6 +63,42 @@ public sealed class TitleScreenTests : IDisposable
         Assert.False(HintManager.Instance.IsPlaying(CharacterSelectScrollerController.HINT_ID));
     }
 
+    /// <summary>
+    /// A chosen avatar says its name and, a second after the name ends, its bio; a choice made while a name is still
+    /// being said cuts it short, and that name's end starts no bio.
+    /// </summary>
+    [IsolatedFact]
+    public void AChoiceSaysTheNameThenTheBioAndAQuickSecondChoiceSkipsTheFirstBio()
+    {
+        List<string> heard = [];
+        void Heard(ManagedVoiceover line) => heard.Add(line.Resource.Name);
+        VoiceoverManager.VoiceoverStarted += Heard;
+        m_Game.StepSeconds(2f);
+        m_Game.Tap("Buttons/Wide/Sunny");
+        m_Game.WaitUntil(() => heard.Contains("CHARACTER_SUNNY_BIO"));
+
+        GameEvents.Fire(this, new CueEvents.OnCharacterSelected("POPPY"));
+        m_Game.Step(2);
+        GameEvents.Fire(this, new CueEvents.OnCharacterSelected("RUSKO"));
+        m_Game.WaitUntil(() => heard.Contains("CHARACTER_RUSKO_BIO"));
+        m_Game.StepSeconds(3f);
+        GameEvents.Fire(this, new CueEvents.OnCharacterSelected("NOBODY"));
+        m_Game.Step(2);
+        VoiceoverManager.VoiceoverStarted -= Heard;
+
+        Assert.Equal(
+            [
+                "CHARACTER_SUNNY_NAME",
+                "CHARACTER_SUNNY_BIO",
+                "CHARACTER_POPPY_NAME",
+                "CHARACTER_RUSKO_NAME",
+                "CHARACTER_RUSKO_BIO",
+            ],
+            heard.Where(line => line.StartsWith("CHARACTER_"))
+        );
+        Assert.Contains(m_Game.Logged(LogLevel.Warning), text => text.Contains("No VO found for character: NOBODY"));
+    }
+
     [IsolatedFact]
     public void ASecondChoiceReplacesTheFirstAndTheConfirmationSavesIt()
     {
@@ -75,7 +112,7 @@ public sealed class TitleScreenTests : IDisposable
 
         m_Game.StepSeconds(0.6f);
         m_Game.Tap("PlayAnchor/Play");
-        m_Game.WaitForView(CharacterSelectConfirmationView.VIEW_KEY);
+        m_Game.WaitForView(FlowConstants.CHARACTER_CONFIRMATION_VIEW_KEY);
         var popup = (CharacterSelectConfirmationView)FlowManager.Instance.CurrentView!;
         Assert.Equal("COBALT", popup.SelectedCharacter);
         Assert.True(m_Game.WaitFor("Portraits/Cobalt").ActiveSelf);
@@ -96,11 +133,11 @@ public sealed class TitleScreenTests : IDisposable
         m_Game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches && Stage.CurrentCharacterAnimation is not null);
         m_Game.StepSeconds(0.6f);
         m_Game.Tap("PlayAnchor/Play");
-        m_Game.WaitForView(CharacterSelectConfirmationView.VIEW_KEY);
+        m_Game.WaitForView(FlowConstants.CHARACTER_CONFIRMATION_VIEW_KEY);
         m_Game.StepSeconds(1f);
 
         m_Game.Tap("CharacterSelectConfirmation/Body/Close");
-        m_Game.WaitForView(MainMenuView.VIEW_KEY);
+        m_Game.WaitForView(FlowConstants.MAIN_MENU_VIEW_KEY);
         m_Game.WaitUntilGone("CharacterSelectConfirmation/Body/Play");
 
         Assert.Equal(eOverworldPlayerId.NONE, AvatarProgression.Instance.PlayerId);

@@ -19,7 +19,7 @@ public class DailyRewardScreenTests
         SaveManager.Instance.IsInitialLaunch = false;
         SaveManager.Instance.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView(DailyRewardView.VIEW_KEY);
+        game.WaitForView(FlowConstants.DAILY_BONUS_VIEW_KEY);
         game.StepSeconds(1.5f);
         return game;
     }
@@ -120,14 +120,14 @@ public class DailyRewardScreenTests
         using var game = OpenGifts();
         Assert.True(SaveManager.Instance.HasSeenDailyBonusFTUX);
         FlowManager.Instance.TriggerAction("CLOSE");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         game.StepSeconds(2);
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         game.StepSeconds(3);
-        Assert.Equal(MainMenuMapView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+        Assert.Equal(FlowConstants.MAP_VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
         game.Tap("Map/DailyGift");
-        game.WaitForView(DailyRewardView.VIEW_KEY);
+        game.WaitForView(FlowConstants.DAILY_BONUS_VIEW_KEY);
     }
 
     /// <summary>A calendar that the document may hold: a day with nothing, a winter box, a reward of no known kind.</summary>
@@ -144,14 +144,14 @@ public class DailyRewardScreenTests
     {
         using var game = OpenGifts();
         FlowManager.Instance.TriggerAction("CLOSE");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         var document = new JSONFile();
         document.ParseFromString(ODD_CALENDAR);
         DailyRewardManager.Instance.Reset();
         DailyRewardManager.Instance.SaveImmediate(DailyRewardManager.LoadCalendarFromJson(document));
         game.StepSeconds(1);
         FlowManager.Instance.TriggerAction("GO_TO_DAILY_BONUS");
-        game.WaitForView(DailyRewardView.VIEW_KEY);
+        game.WaitForView(FlowConstants.DAILY_BONUS_VIEW_KEY);
         game.StepSeconds(1.5f);
 
         var boxes = Boxes.RewardBoxes;
@@ -177,13 +177,13 @@ public class DailyRewardScreenTests
     {
         using var game = OpenGifts();
         FlowManager.Instance.TriggerAction("CLOSE");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         // The gifts opened once, so the first day is claimable: six claims and an unlock leave the last one claimable.
         for (int step = 0; step < 12; step++)
             DailyRewardManager.Instance.DebugUnlockNextReward();
         game.StepSeconds(1);
         FlowManager.Instance.TriggerAction("GO_TO_DAILY_BONUS");
-        game.WaitForView(DailyRewardView.VIEW_KEY);
+        game.WaitForView(FlowConstants.DAILY_BONUS_VIEW_KEY);
         game.StepSeconds(1.5f);
         var payoff = game.WaitFor("DailyBonus/Body/Payoff").RequireComponent<FinalRewardPayoffContext>();
 

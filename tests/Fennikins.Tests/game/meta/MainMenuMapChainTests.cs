@@ -49,20 +49,20 @@ public class MainMenuMapChainTests
         Assert.False(ThemedEventManager.IsStarted);
 
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView(ThemedEventIntroPopupView.VIEW_KEY);
+        game.WaitForView(FlowConstants.THEMED_EVENT_POPUP_VIEW_KEY);
         Assert.True(ThemedEventManager.IsStarted);
         game.Tap("ThemedEventIntroPopup/Body/Go");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         game.WaitUntil(() => HintManager.Instance.IsPlaying(MainMenuMapWinterButtonFTUXState.CIRCLE_HINT_ID));
         game.Tap("Map/WinterButton");
-        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+        game.WaitForView(FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY);
         Assert.True(ThemedEventProgression.HasSeenMapButtonFtux);
 
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
         game.WaitUntil(() => map.IsChainDone, what: "the map's follow-ups");
-        Assert.Equal(MainMenuMapView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+        Assert.Equal(FlowConstants.MAP_VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
     }
 
     [IsolatedFact]
@@ -83,17 +83,17 @@ public class MainMenuMapChainTests
         eZerazarazDiorama.SaveDioramaRevealed(eZerazarazDiorama.GetUnrevealedDioramas(), true);
 
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
         game.WaitUntil(() => map.IsChainDone, what: "the map's follow-ups");
-        Assert.Equal(MainMenuMapView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+        Assert.Equal(FlowConstants.MAP_VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
         Assert.NotNull(TimedEventManager.Instance.GetUnrevealedTimedEvent());
 
         // A diorama that the event has just revealed, and an area: the news pages the diorama first.
         eZerazarazDiorama.SaveDioramaRevealed([eZerazarazDiorama.RETRO_ARCADE], false);
         eLocationId.SaveLocationRevealed([eLocationId.COURTYARD], false);
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView(MessagingPopupView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MESSAGING_POPUP);
         var popup = Assert.IsType<MessagingPopupView>(FlowManager.Instance.CurrentView);
         Assert.Equal(
             ["ContentMessaging_RetroArcade_32", "ContentMessaging_Courtyard_32"],
@@ -149,7 +149,7 @@ public class MainMenuMapChainTests
         eLocationId.SaveLocationRevealed(eLocationId.HUB_LOCATIONS, true);
         eZerazarazDiorama.SaveDioramaRevealed(eZerazarazDiorama.GetUnrevealedDioramas(), true);
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
         game.StepSeconds(2);
         Assert.False(map.IsChainDone);
@@ -185,7 +185,7 @@ public class MainMenuMapChainTests
         Assert.True(QuestManager.Instance.HasRedeemableQuests);
         Assert.False(saves.Hallway1FTUX);
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         game.WaitUntil(
             () =>
                 HintManager.Instance.FindPlaying<CircleHint>(MainMenuMapShowQuestTabFTUXState.CIRCLE_HINT_ID)
@@ -214,7 +214,7 @@ public class MainMenuMapChainTests
         (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon, saves.IsInitialLaunch) = (true, true, false);
         QuestManager.Instance.ActiveQuests[0].Debug_SetIsEarned();
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         bool Pointing() => HintManager.Instance.IsPlaying(MainMenuMapShowQuestTabFTUXState.CIRCLE_HINT_ID);
         game.WaitUntil(Pointing, what: "the quests' lesson");
         game.StepSeconds(1);
@@ -249,7 +249,7 @@ public class MainMenuMapChainTests
         game.WaitUntil(() => !TouchManager.Instance.IsHandlingTouches, what: "the tour to hold the touches");
         game.PressBack();
         game.StepSeconds(1);
-        Assert.Equal(MainMenuMapView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+        Assert.Equal(FlowConstants.MAP_VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
         game.WaitUntil(() => map.IsChainDone, what: "the map's follow-ups");
         game.WaitForView("DIALOG_PROMPT");
     }

@@ -312,19 +312,35 @@ public class MainMenuMapTests
     public void ATapOnTheIconThatTheHintRipplesOnTravels()
     {
         using var game = Playthrough.Start(Saves.AfterFirstWin);
-        game.WaitForView("SPLASH");
-        var saves = SaveManager.Instance;
-        (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
-        (saves.IsInitialLaunch, saves.UnlockedMapLocation) = (false, 1);
-        FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView("MAP");
-        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
-        game.WaitUntil(() => map.IsChainDone, what: "the map's follow-ups");
+        MainMenuMapView map = OpenPastItsLessons(game);
         var icon = Assert.IsType<HintIcon>(map.Locations[0].NavHint);
         game.WaitUntil(() => HintManager.Instance.IsPlaying(MainMenuMapView.RIPPlE_HINT_ID), what: "the ripple");
         Assert.False(icon.Collider.Enabled);
         game.Tap(ScreenPoints.MiddleOf(icon.Collider.SceneObject) + new Vector2(0, 30));
         game.WaitUntil(() => FlowManager.Instance.LastUsedActionKey == "GO_TO_OVERWORLD", what: "the travel");
+    }
+
+    /// <summary>
+    /// Once the follow-ups are over the ripple starts on the furthest icon after its delay, whether or not the player
+    /// keeps dragging the map meanwhile, and stops when a popup takes the focus.
+    /// </summary>
+    [IsolatedFact]
+    public void TheInactivityRippleStartsAfterItsDelayAndStopsWithTheFocus()
+    {
+        using var game = Playthrough.Start(Saves.AfterFirstWin);
+        MainMenuMapView map = OpenPastItsLessons(game);
+
+        for (int drag = 0; drag < 12; drag++)
+        {
+            Assert.False(HintManager.Instance.IsPlayingAny<RippleHint>());
+            game.Drag(MIDDLE, MIDDLE + new Vector2(0, drag % 2 == 0 ? 60 : -60), frames: 3);
+            game.StepSeconds(1f);
+        }
+        game.StepSeconds(4f);
+        Assert.True(HintManager.Instance.IsPlayingAny<RippleHint>());
+
+        map.LoseFocus([]);
+        Assert.False(HintManager.Instance.IsPlaying(MainMenuMapView.RIPPlE_HINT_ID));
     }
 
     /// <summary>
@@ -368,5 +384,19 @@ public class MainMenuMapTests
         map.ScrollController.AutoScrollTo(map.Locations[2].ScrollToTarget, () => done++);
         game.StepSeconds(3);
         Assert.Equal(2, done);
+    }
+
+    /// <summary>The map with one place open, its lessons seen and its follow-ups over.</summary>
+    static MainMenuMapView OpenPastItsLessons(Playthrough game)
+    {
+        game.WaitForView("SPLASH");
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
+        (saves.IsInitialLaunch, saves.UnlockedMapLocation) = (false, 1);
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        game.WaitUntil(() => map.IsChainDone, what: "the map's follow-ups");
+        return map;
     }
 }

@@ -159,6 +159,31 @@ public class MapBarAndSideButtonTests
         );
     }
 
+    /// <summary>
+    /// The tour's opening shows the top bar at once and places no side button, so the scene sets each first button
+    /// where its column would place it: 135 under its corner button.
+    /// </summary>
+    [IsolatedFact]
+    public void TheToursOpeningFindsEachSideButtonUnderItsCornerButtonAlready()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.IsMapFTUXComplete = false;
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        game.WaitUntil(() => map.State == View.eStateId.OPENED, what: "the map to open");
+        var hud = TopHUDController.Instance;
+        Vector2 Place(string name) => map.SceneObject.Transform.Find(name)!.Position.AsVector2();
+        Assert.Equal(
+            (
+                hud.BackButtonPosition.AsVector2() - new Vector2(0, MainMenuMapVisuals.DISTANCE_FROM_UI_BUTTONS),
+                hud.AvatarButtonPosition.AsVector2() - new Vector2(0, MainMenuMapVisuals.DISTANCE_FROM_UI_BUTTONS)
+            ),
+            (Place("DailyGift"), Place("WinterButton"))
+        );
+    }
+
     static Bounds InGuiSpace(Bounds world)
     {
         Vector2 min = OverworldUtilities.MainCameraToGUICameraWorldSpace(world.Min);

@@ -30,7 +30,7 @@ public class MapHubTapDuringChainTests
         game.StepSeconds(25);
         var flow = FlowManager.Instance;
         Assert.False(flow.IsBusy, $"busy on {flow.CurrentView?.Key}");
-        Assert.Contains(flow.CurrentView?.Key, new[] { MainMenuMapView.VIEW_KEY, "CHARACTER_DIALOG", "OVERWORLD" });
+        Assert.Contains(flow.CurrentView?.Key, new[] { FlowConstants.MAP_VIEW_KEY, "CHARACTER_DIALOG", "OVERWORLD" });
         Assert.True(TouchManager.Instance.IsHandlingTouches);
     }
 }

@@ -13,9 +13,9 @@ public class MessagingPopupTests
         SaveManager.Instance.HasSeenDailyBonusFTUX = true;
         SaveManager.Instance.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         game.StepSeconds(3);
-        Assert.Equal(MainMenuMapView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+        Assert.Equal(FlowConstants.MAP_VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
         FlowManager.Instance.TriggerAction(
             "GO_TO_MESSAGING_POPUP",
             new FlowParameters
@@ -24,7 +24,7 @@ public class MessagingPopupTests
                 [MessagingPopupView.NEW_LOCATIONS_KEY] = areas,
             }
         );
-        game.WaitForView(MessagingPopupView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MESSAGING_POPUP);
         game.StepSeconds(1);
         return game;
     }

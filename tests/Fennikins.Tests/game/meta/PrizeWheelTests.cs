@@ -99,9 +99,9 @@ public class PrizeWheelTests
     {
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_WHEEL_GAME_MODE,
-            new() { [WheelGameModeView.PARAM_CHALLENGE_DEFINITION] = Definition(modifier) }
+            new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = Definition(modifier) }
         );
-        game.WaitForView(WheelGameModeView.VIEW_KEY);
+        game.WaitForView(FlowConstants.WHEEL_GAME_MODE_VIEW_KEY);
         return (WheelGameModeView)FlowManager.Instance.CurrentView!;
     }
 
@@ -291,7 +291,7 @@ public class PrizeWheelTests
         int bits = BitCurrencyManager.GetFundsAmount();
         PayVexlo(game);
         VexloRuns.End(12);
-        game.WaitForView(VexloPayoffView.VIEW_KEY);
+        game.WaitForView(FlowConstants.VEXLO_PAYOFF_VIEW_KEY);
         var payoff = (VexloPayoffView)FlowManager.Instance.CurrentView!;
         game.WaitUntil(() => payoff.IsNextButtonShown);
         game.StepSeconds(1);
@@ -310,7 +310,7 @@ public class PrizeWheelTests
         Assert.True(progression.IsPaid);
         Assert.Equal(afterFirst - 50, BitCurrencyManager.GetFundsAmount());
         VexloRuns.End(12);
-        game.WaitForView(VexloPayoffView.VIEW_KEY);
+        game.WaitForView(FlowConstants.VEXLO_PAYOFF_VIEW_KEY);
         Assert.Equal((1, afterFirst - 50 + 150), (progression.EarnedRewards, BitCurrencyManager.GetFundsAmount()));
     }
 }

@@ -96,7 +96,7 @@ public class VexloPayoffTests
     static VexloPayoffView OpenPayoff(Playthrough game, int destroyed)
     {
         VexloRuns.End(destroyed);
-        game.WaitForView(VexloPayoffView.VIEW_KEY);
+        game.WaitForView(FlowConstants.VEXLO_PAYOFF_VIEW_KEY);
         return (VexloPayoffView)FlowManager.Instance.CurrentView!;
     }
 
@@ -213,7 +213,7 @@ public class VexloPayoffTests
         int bits = BitCurrencyManager.GetFundsAmount();
 
         board.Progression!.GoToFailPayoff();
-        game.WaitForView(VexloPayoffView.VIEW_KEY);
+        game.WaitForView(FlowConstants.VEXLO_PAYOFF_VIEW_KEY);
 
         var view = (VexloPayoffView)FlowManager.Instance.CurrentView!;
         Assert.Equal(0, view.PayoffDefinition!.DestroyedEnemyCount);

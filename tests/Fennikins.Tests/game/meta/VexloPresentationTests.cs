@@ -34,8 +34,8 @@ public class VexloPresentationTests
 
     static (VexloFTUXPopupVisuals, VexloFTUXSwipeController) OpenBook(Playthrough game)
     {
-        FlowManager.Instance.TriggerAction(VexloFTUXPopupView.FLOW_GO_TO_VEXLO_FTUX_POPUP);
-        game.WaitForView(VexloFTUXPopupView.VIEW_KEY);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_VEXLO_FTUX_POPUP);
+        game.WaitForView(FlowConstants.VEXLO_FTUX_POPUP_VIEW_KEY);
         game.Step(2);
         var body = game.WaitFor("VexloFtuxPopup/Body");
         return (

@@ -141,6 +141,30 @@ public class MissionDocumentTests
         );
     }
 
+    [Fact]
+    public void EachListKindTakesItsOwnChoicesForEditingToolsAndKeepsWhatIsNotGiven()
+    {
+        Dictionary<string, object?> parameters = new()
+        {
+            ["RequirementTypeNameToAssemblyName"] = new Dictionary<string, string>
+            {
+                ["AvatarRankRequirement"] = "Game",
+            },
+            ["RequirementAllowableTypes"] = new[] { "AvatarRankRequirement", "QuestItemRequirement" },
+            ["FennikRequirementAllowableTypes"] = new[] { "FennikLevelRequirement" },
+        };
+        Dictionary<string, string> map = [];
+        string[] allowed = ["before"];
+        new RequirementData().GetRequirementDropdownInfo(parameters, ref map, ref allowed);
+        Assert.Equal("Game", map["AvatarRankRequirement"]);
+        Assert.Equal(["AvatarRankRequirement", "QuestItemRequirement"], allowed);
+
+        Dictionary<string, string> slotMap = new() { ["kept"] = "yes" };
+        new FennikRequirementData().GetRequirementDropdownInfo(parameters, ref slotMap, ref allowed);
+        Assert.Equal(["kept"], slotMap.Keys);
+        Assert.Equal(["FennikLevelRequirement"], allowed);
+    }
+
     [IsolatedFact]
     public void AProgressRecordReadsItsOwnKeysAndALaterLockedPanelIsNotSeenYet()
     {

@@ -31,7 +31,7 @@ public class OverworldChainTests
         FlowParameters parameters = new()
         {
             [OverworldFlowContext.IS_FROM_ROOM_PARAMETER] = isFromRoom,
-            [OverworldFlowContext.HAS_PAYOFF_PARAMETER] = hasPayoff,
+            [FlowConstants.PARAM_HAS_PAYOFF] = hasPayoff,
         };
         chain.Initialize(parameters);
 
@@ -50,7 +50,7 @@ public class OverworldChainTests
         var marketing = chain.SceneObject.AddComponent<OverworldFlowMarketingState>();
         marketing.AssignContext(chain);
         FlowManager.Instance.LastActiveViewKey = FlowConstants.SUCCESS_PAYOFF_VIEW_KEY;
-        FlowParameters parameters = new() { [OverworldFlowContext.HAS_PAYOFF_PARAMETER] = true };
+        FlowParameters parameters = new() { [FlowConstants.PARAM_HAS_PAYOFF] = true };
         chain.Initialize(parameters);
         marketing.Initialize(parameters);
         Assert.True(marketing.IsInitialized);

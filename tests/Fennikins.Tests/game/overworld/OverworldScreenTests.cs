@@ -121,15 +121,7 @@ public class OverworldScreenTests
     public void BackFromATownsfolksDialogTheAvatarStandsBesideThemNotOnThem(float left, float beside)
     {
         using var game = Playthrough.Start();
-        game.WaitForView("SPLASH");
-        new CampaignPlayer().PlayUntil("JUJU_MISSION1");
-        SaveManager.Instance.SkipAllFTUX();
-        Visit(game, eLocationId.HALLWAY_1);
-        WaitUntilStanding(game);
-        ChallengeEntity Juju() =>
-            Screen
-                .Location.AllChallengeEntities.OfType<ChallengeEntity>()
-                .Single(entity => entity.Data?.NPCId == eOverworldNPCId.JUJU);
+        StandInTheHallwayBeforeJujusFirstMission(game);
         float at = Juju().Transform.Position.X;
         // Walked onto Juju, as a held finger takes it, or stopped short of him, where the screen cuts him.
         Player.MoveToSpeed(Player.Transform.Position with { X = at + left }, 500f, allowY: false);
@@ -151,6 +143,118 @@ public class OverworldScreenTests
             drawn.Min.X >= middle - half && drawn.Max.X <= middle + half,
             $"Juju drawn from {drawn.Min.X} to {drawn.Max.X}, the screen from {middle - half} to {middle + half}"
         );
+    }
+
+    /// <summary>
+    /// Over a townsfolk with another 200 off on the side it stood on, the avatar takes the other side; with others on
+    /// both sides it does not step at all; it never lands within 200 of another townsfolk.
+    /// </summary>
+    [Theory]
+    [InlineData(-40f, new[] { -200f }, 200f)]
+    [InlineData(40f, new[] { 200f }, -200f)]
+    [InlineData(-40f, new[] { -200f, 200f }, null)]
+    [InlineData(-40f, new[] { 400f }, -200f)]
+    public void BackOverATownsfolkWithAnotherBesideTheAvatarStepsToTheFreeSideOrStays(
+        float standing,
+        float[] others,
+        float? spot
+    )
+    {
+        List<float> shown = [0f, .. others];
+        var stepped = OverworldView.StepAside(standing, shown);
+        Assert.Equal((0f, spot), stepped);
+        if (stepped?.Spot is { } x)
+            Assert.All(others, other => Assert.True(MathF.Abs(other - x) >= OverworldView.BESIDE_TOWNSFOLK));
+    }
+
+    /// <summary>
+    /// Standing where the screen would cut the townsfolk who offers the next mission, as after walking to a treat
+    /// beside Juju, the camera leans until they show whole with the avatar whole too; walked far off, it comes back
+    /// onto the avatar, and it never leans towards a townsfolk who offers nothing yet. The more-apps button, low on the
+    /// left, steps aside while the figure leaned to stands where it is drawn (it once stood over Juju's feet).
+    /// </summary>
+    [IsolatedFact]
+    public void StandingWhereTheScreenCutsTheNextTownsfolkTheCameraLeansUntilTheyShowWhole()
+    {
+        using var game = Playthrough.Start();
+        StandInTheHallwayBeforeJujusFirstMission(game);
+        game.WaitUntil(
+            () => TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible(),
+            what: "the button"
+        );
+        var hub = TovanNetworkHubButtonManager.Instance.Button!;
+        game.StepSeconds(1);
+        var hubPlace = ButtonBounds(hub);
+        var juju = Juju();
+        float at = juju.Transform.Position.X;
+        var camera = CameraManager.Instance.MainCamera;
+        float half = camera.OrthographicSize * camera.Aspect;
+        bool Whole(SceneObject figure)
+        {
+            var drawn = OverworldUtilities.GetRendererBounds(figure);
+            float middle = camera.Transform.Position.X;
+            return drawn.Min.X >= middle - half && drawn.Max.X <= middle + half;
+        }
+
+        foreach (float side in new[] { 370f, -370f })
+        {
+            Player.MoveToSpeed(Player.Transform.Position with { X = at + side }, 500f, allowY: false);
+            WaitUntilStanding(game);
+            game.StepSeconds(1);
+            Assert.True(
+                Whole(juju.SceneObject),
+                $"Juju at {at}, the avatar at {Player.Transform.Position.X}, the camera at {camera.Transform.Position.X}"
+            );
+            Assert.True(
+                Whole(Player.SceneObject),
+                $"the avatar at {Player.Transform.Position.X}, the camera at {camera.Transform.Position.X}"
+            );
+            // Leaned to Juju on the left, he stands where the more-apps button is drawn: it steps aside for him, and
+            // comes back once he is off its place (the second stand, where he is on the right).
+            bool under = Overlap(juju.SceneObject, hubPlace);
+            Assert.Equal(side > 0f, under);
+            Assert.Equal(under, !hub.GetComponentsInChildren<Renderer>().Any(renderer => renderer.Enabled));
+            Assert.Equal(under, !hub.Button.IsActive());
+        }
+
+        Player.MoveToSpeed(Player.Transform.Position with { X = at + 1200f }, 500f, allowY: false);
+        WaitUntilStanding(game);
+        game.StepSeconds(1);
+        Assert.Equal(0f, Player.CameraController.Lead);
+    }
+
+    /// <summary>
+    /// The more-apps button slides in from beyond the left edge, and in the theatre Florenza waits off screen on that
+    /// side, where the slide begins. A townsfolk that is not drawn does not send the button aside: it shows and takes
+    /// touches in the usual window, and still does once the window has turned wide.
+    /// </summary>
+    [IsolatedFact]
+    public void InTheTheatreTheMoreAppsButtonShowsThoughATownsfolkWaitsOffScreenWhereItSlidesIn()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.THEATRE);
+        WaitUntilStanding(game);
+        var camera = CameraManager.Instance.MainCamera;
+        float left = camera.Transform.Position.X - camera.OrthographicSize * camera.Aspect;
+        Assert.Contains(
+            Screen.Location.AllChallengeEntities,
+            entity => OverworldUtilities.GetRendererBounds(entity.SceneObject).Max.X < left
+        );
+        game.WaitUntil(
+            () => TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible(),
+            what: "the button"
+        );
+        var hub = TovanNetworkHubButtonManager.Instance.Button!;
+        foreach (var (width, height) in new[] { (768, 1024), (1820, 1024) })
+        {
+            game.ResizeWindow(width, height);
+            game.StepSeconds(2);
+            Assert.True(
+                hub.GetComponentsInChildren<Renderer>().Any(renderer => renderer.Enabled),
+                $"the button's pictures in a {width} by {height} window"
+            );
+            Assert.True(hub.Button.IsActive(), $"the button's touch in a {width} by {height} window");
+        }
     }
 
     /// <summary>
@@ -729,4 +833,36 @@ public class OverworldScreenTests
         game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
         Assert.Equal(eLocationId.HALLWAY_1, AvatarProgression.Instance.Location);
     }
+
+    /// <summary>In the hallway before Juju's first mission, standing, lessons skipped.</summary>
+    static void StandInTheHallwayBeforeJujusFirstMission(Playthrough game)
+    {
+        game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("JUJU_MISSION1");
+        SaveManager.Instance.SkipAllFTUX();
+        Visit(game, eLocationId.HALLWAY_1);
+        WaitUntilStanding(game);
+    }
+
+    /// <summary>Where the more-apps button's tile and label are drawn, in the interface's units from its middle.</summary>
+    static Bounds ButtonBounds(TovanNetworkHubButton hub)
+    {
+        var drawn = OverworldUtilities.GetRendererBounds(hub.SceneObject);
+        var gui = CameraManager.Instance.GUICamera.Transform.Position;
+        return Bounds.FromMinMax(drawn.Min - gui, drawn.Max - gui);
+    }
+
+    /// <summary>Whether a figure of the overworld is drawn over that place of the interface.</summary>
+    static bool Overlap(SceneObject figure, Bounds place)
+    {
+        var drawn = OverworldUtilities.GetRendererBounds(figure);
+        var camera = CameraManager.Instance.MainCamera.Transform.Position;
+        var (min, max) = (drawn.Min - camera, drawn.Max - camera);
+        return min.X < place.Max.X && max.X > place.Min.X && min.Y < place.Max.Y && max.Y > place.Min.Y;
+    }
+
+    static ChallengeEntity Juju() =>
+        Screen
+            .Location.AllChallengeEntities.OfType<ChallengeEntity>()
+            .Single(entity => entity.Data?.NPCId == eOverworldNPCId.JUJU);
 }

@@ -60,7 +60,88 @@ public sealed class ListLayoutTests
         Assert.Equal(4, list.CurrentDataItemIndex);
     }
 
-    static Stage StageOf(int count, string settings, string alignment = "CENTER")
+    [IsolatedTheory]
+    [InlineData(false, new[] { 2, 3, 4, 5, 6, 7, 8, 9, 10, 11 }, 6)]
+    [InlineData(true, new[] { 8, 9, 10, 11, 0, 1, 2, 3, 4, 5 }, 0)]
+    public void AStartNearTheEndFillsThePoolAndTheStartItemIsCentred(bool loops, int[] shown, int slot)
+    {
+        using var stage = StageOf(12, $"m_IsLoopable: {loops}, m_FirstItemAtBegin: false, m_NbItemContainer: 10");
+        var list = stage.Get<ScrollItemController>();
+        list.SnapToItem(8);
+        Assert.Equal(slot, list.GetItemContainerIndex(8));
+        Assert.Equal(list.CenterPoint.Position.Y, list.PositionAt(slot).Y, 0.1f);
+
+        // Centring a loop recycles the containers that it pushes out, so the binding is read before any move.
+        list.UpdateAllContainerImages(8);
+        Assert.Equal(shown, list.ScrollItemReferenceIndex);
+    }
+
+    [IsolatedFact]
+    public void SpeedsAndThresholdsAreKeptInTheirRange()
+    {
+        using var stage = StageOf(3, "m_ScrollBehaviourType: ONESLIDE");
+        var list = stage.Get<ScrollItemController>();
+        (list.ScrollThreshold, list.ScrollVelocity, list.SnapSpeed) = (0.9f, -800f, -5f);
+        Assert.Equal((0.5f, 800f, 0f), (list.ScrollThreshold, list.ScrollVelocity, list.SnapSpeed));
+        list.ScrollThreshold = 0f;
+        Assert.Equal(0.01f, list.ScrollThreshold);
+
+        // The paging itself keeps a threshold below the least that is still above 0.
+        var paging = Assert.IsType<OneSlideScrollBehaviour>(list.ScrollBehaviour);
+        Assert.Equal(0.01f, paging.ScrollThreshold);
+        float[] written = [0.005f, 0f, 0.7f];
+        Assert.Equal(
+            [0.005f, 0.01f, 0.5f],
+            written.Select(value =>
+            {
+                paging.ScrollThreshold = value;
+                return paging.ScrollThreshold;
+            })
+        );
+    }
+
+    // The start item is centred in a loop, so container 0 stays selected; at the begin point, container 1 is nearer.
+    [IsolatedTheory]
+    [InlineData("m_IsLoopable: true, m_FirstItemAtBegin: false", 0, 0)]
+    [InlineData("m_FirstItemAtBegin: true", 1, 1)]
+    public void OnlyASelectionAwayFromTheFirstContainerIsReportedWithItsSound(string start, int selected, int reported)
+    {
+        using var stage = StageOf(
+            8,
+            $"{start}, m_SFXSelectionItems: [Audio/SFX/UI_Tick]",
+            controller: nameof(SelectionCounter)
+        );
+        var list = stage.Get<SelectionCounter>();
+        var soundsAtCreation = list.Sounds;
+        list.RegisterObserver(list);
+        list.SnapToItem(0);
+
+        Assert.Equal(selected, list.SelectedIndex);
+        Assert.Equal((reported, reported), (list.Selections, list.Sounds - soundsAtCreation));
+    }
+
+    /// <summary>Counts the selections that it hears of and the selection sounds that it would play.</summary>
+    public sealed class SelectionCounter : ScrollItemController
+    {
+        public int Selections { get; private set; }
+        public int Sounds { get; private set; }
+
+        public override void OnNotify(ISubject subject, object? args)
+        {
+            base.OnNotify(subject, args);
+            if (args is eNotifyState.ITEM_SELECTED)
+                Selections++;
+        }
+
+        protected override void PlayRandomSelectionSFX() => Sounds++;
+    }
+
+    static Stage StageOf(
+        int count,
+        string settings,
+        string alignment = "CENTER",
+        string controller = "ScrollItemController"
+    )
     {
         var items = Enumerable
             .Range(0, count)
@@ -74,7 +155,7 @@ public sealed class ListLayoutTests
         return Stage.Of(
             $$"""
             components:
-              ScrollItemController: { m_IsVertical: true, m_InitialScrollData: Data, m_BeginClippingPoint: Top, m_EndClippingPoint: Bottom, {{settings}} }
+              {{controller}}: { m_IsVertical: true, m_InitialScrollData: Data, m_BeginClippingPoint: Top, m_EndClippingPoint: Bottom, {{settings}} }
             children:
               - name: Top
               - { name: Bottom, position: [0, -400] }

@@ -84,6 +84,28 @@ public sealed class ListPlayTests
         AssertCentred(list);
     }
 
+    [IsolatedTheory]
+    [InlineData("Paged", 6, 6)]
+    [InlineData("Cards", 11, 0)]
+    public void PastTheLastItemOnlyALoopGoesOnOrRunsRound(string name, int last, int next)
+    {
+        using var engine = Open(name, out var list, out _);
+        list.ScrollTo(3000f, last);
+        engine.WaitUntil(() => !list.IsScrolling);
+        Assert.Equal(last, list.CurrentDataItemIndex);
+
+        list.ScrollToNext();
+        engine.WaitUntil(() => !list.IsScrolling);
+        Assert.Equal(next, list.CurrentDataItemIndex);
+
+        list.ScrollLoop(0f);
+        Assert.Equal(list.IsLoopable, list.IsScrolling);
+        Assert.Equal(
+            list.IsLoopable ? list.ScrollVelocity : 0f,
+            list.IsScrolling ? list.ScrollBehaviour?.CurrentVelocity : 0f
+        );
+    }
+
     [IsolatedFact]
     public void ASpinEndsWhereItBegan()
     {

@@ -29,6 +29,17 @@ public sealed class ListTouchTests
         Assert.Equal(taps ? ["tap 1"] : [], Taps(heard));
     }
 
+    // The rows are 100 high with gaps of 12: 56 points above the middle of a row, the finger is between two rows.
+    [IsolatedFact]
+    public void ATouchBetweenTheRowsThatDoesNotScrollIsCancelled()
+    {
+        using var engine = Open(out var list, out _);
+        var cancels = list.SceneObject.AddComponent<CancelCounter>();
+        list.RegisterObserver(cancels);
+        engine.Tap(RowsMiddle + new Vector2(0f, 56f));
+        Assert.Equal(1, cancels.Count);
+    }
+
     [IsolatedFact]
     public void ACancelledTouchIsNoTap()
     {
@@ -81,6 +92,70 @@ public sealed class ListTouchTests
         Assert.Equal(list.CurrentDataItemIndex + 1, list.ScrollData?.GetIndex(below?.m_ItemId));
         Assert.Null(list.GetItemContainerBefore(middle + new Vector3(0, 5000, 0)));
         Assert.NotSame(above, list.GetItemContainerBefore(middle, excludedItemId: above?.m_ItemId ?? ""));
+    }
+
+    // A column of rows 560 wide at the middle of the screen, whose area lets go of a finger that leaves it sideways.
+    const string Column = """
+        children:
+          - name: List
+            template: Prefabs/Lists/Vertical
+            set:
+              Area.ScrollTouchController: { m_DraggingOutsideCancels: true, m_TouchFactor: FACTOR }
+              Data:
+                components:
+                  ScrollData: remove
+                  SampleItems: { m_Item: res:GalleryRow, m_Count: 12, m_Pictures: [UI/Kit#Heart] }
+        """;
+
+    static readonly Vector2 Middle = new(384, 512);
+
+    [IsolatedTheory]
+    [InlineData(1f, 0f, 8f, ScrollTouchController.TouchSubStates.TouchFail)]
+    [InlineData(1f, 0f, 30f, ScrollTouchController.TouchSubStates.TouchScroll)]
+    [InlineData(2f, 0f, 30f, ScrollTouchController.TouchSubStates.TouchScroll)]
+    [InlineData(1f, 0f, 400f, ScrollTouchController.TouchSubStates.TouchScroll)]
+    [InlineData(1f, 400f, 30f, ScrollTouchController.TouchSubStates.TouchOutside)]
+    public void TheAreaScrollsPastItsToleranceAndLetsGoOnlySideways(
+        float factor,
+        float across,
+        float along,
+        ScrollTouchController.TouchSubStates state
+    )
+    {
+        using var stage = Stage.Of(Column.Replace("FACTOR", $"{factor}", StringComparison.Ordinal));
+        stage.Step(2);
+        var area = stage.Get<ScrollTouchController>();
+
+        stage.Press(Middle);
+        stage.MoveTo(Middle + new Vector2(across, along));
+        Assert.Equal(state, area.TouchSubState);
+        Assert.Equal(factor * along, area.DragPositionOffSet.Y - area.Transform.Position.Y, 0.01f);
+    }
+
+    [IsolatedFact]
+    public void AFingerThatLeftTheBandMovesTheListNoMore()
+    {
+        using var stage = Stage.Of(Column.Replace("FACTOR", "1", StringComparison.Ordinal));
+        stage.Step(2);
+        var list = stage.Get<ScrollItemController>();
+
+        stage.Press(Middle);
+        stage.MoveTo(Middle + new Vector2(0f, 40f));
+        stage.MoveTo(Middle + new Vector2(400f, 60f));
+        var left = list.PositionAt(0);
+        stage.MoveTo(Middle + new Vector2(0f, 120f));
+        Assert.Equal(left, list.PositionAt(0));
+        Assert.Equal(
+            ScrollTouchController.TouchSubStates.TouchOutside,
+            stage.Get<ScrollTouchController>().TouchSubState
+        );
+    }
+
+    sealed class CancelCounter : ItemManager
+    {
+        public int Count { get; private set; }
+
+        protected override void OnScrollTouchCancel(ScrollTouchController area) => Count++;
     }
 
     static string[] Taps(ListRecorder heard) =>

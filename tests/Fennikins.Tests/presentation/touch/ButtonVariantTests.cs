@@ -61,35 +61,52 @@ public sealed class ButtonVariantTests : IObserver
         Assert.Equal(("Trophy", 0f), Look());
     }
 
-    [IsolatedFact]
-    public void AHeldButtonShrinksAndShiftsUntilTheFingerSlidesOff()
+    /// <summary>
+    /// The rest position is taken when the effect is made, when it starts, or a frame later; the target is moved
+    /// between those moments, as a layout would.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("CREATION", -5f)]
+    [InlineData("START", 5f)]
+    [InlineData("LATE_START", 15f)]
+    public void AHeldButtonShrinksAndShiftsFromWhereItRestsUntilTheFingerSlidesOff(string timing, float held)
     {
-        using var stage = Start(
+        using var stage = Stage.Of(
             $$"""
             components:
               {{Box}}
               UIButton: {}
-              UIButtonScaleAndOffsetEffect: { m_UseScaleByFactor: true, m_ScaleByFactor: 0.5, m_Offset: [0, -5], m_SetupTiming: LATE_START }
+              Effects::UIButtonScaleAndOffsetEffect: { m_UseScaleByFactor: true, m_ScaleByFactor: 0.5, m_Offset: [0, -5], m_SetupTiming: {{timing}} }
             """
         );
-        (float, float) Look() => (stage.Root.Transform.LocalScale.X, stage.Root.Transform.Position.Y);
+        CameraManager.Init();
+        UpdateRunner.CreateInstance();
+        Transform target = stage.Root.Transform;
+        target.LocalPosition = new Vector3(0, 10, 0);
+        stage.Step(1);
+        target.LocalPosition = new Vector3(0, 20, 0);
+        stage.Step(2);
 
         stage.Press(new Vector2(384, 512));
-        Assert.Equal((0.5f, -5f), Look());
+        Assert.Equal((0.5f, held), (target.LocalScale.X, target.LocalPosition.Y));
         stage.MoveTo(new Vector2(40, 40));
-        Assert.Equal((1f, 0f), Look());
+        Assert.Equal((1f, held + 5f), (target.LocalScale.X, target.LocalPosition.Y));
     }
 
+    /// <summary>Both families of scale effect: the button's own and the separate one of the effects' namespace.</summary>
     [IsolatedTheory]
-    [InlineData("lifts")]
-    [InlineData("slides off")]
-    [InlineData("is cancelled")]
-    public void AHeldButtonShrinksByItsFactorFromItsOwnScaleAndComesBack(string finger)
+    [InlineData("UIButtonScaleEffect", "lifts")]
+    [InlineData("UIButtonScaleEffect", "slides off")]
+    [InlineData("UIButtonScaleEffect", "is cancelled")]
+    [InlineData("Effects::UIButtonScaleEffect", "lifts")]
+    [InlineData("Effects::UIButtonScaleEffect", "slides off")]
+    [InlineData("Effects::UIButtonScaleEffect", "is cancelled")]
+    public void AHeldButtonShrinksByItsFactorFromItsOwnScaleAndComesBack(string effect, string finger)
     {
         using var stage = Start(
             $$"""
             scale: [2, 2, 1]
-            components: { {{Box}}, UIButton: {}, UIButtonScaleEffect: { m_UseScaleByFactor: true, m_ScaleByFactor: 0.9 } }
+            components: { {{Box}}, UIButton: {}, {{effect}}: { m_UseScaleByFactor: true, m_ScaleByFactor: 0.9 } }
             """
         );
 

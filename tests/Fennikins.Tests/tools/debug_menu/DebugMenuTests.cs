@@ -249,7 +249,7 @@ public class DebugMenuTests
         ChallengeStart.Open(game, "TALLOW_MISSION4", "PEPPIN", "SUGARPIP", "WHIFF");
         var controllers = SceneManager.FindFirst<Challenge.TurnContext>()!.GameBoard!.FennikControllers;
 
-        FlowManager.Instance.TriggerAction(DebugMenuView.GO_TO_DEBUG_MENU);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_DEBUG_MENU);
         game.WaitForView("DEBUG_MENU");
         game.StepSeconds(0.5);
         OpenSubMenu(game, "Challenge");

@@ -26,7 +26,7 @@ sealed class CampaignCheck(string? extraContent) : IDocumentCheck
         string? stuck = null;
         try
         {
-            game.WaitForView("SPLASH");
+            game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         }
         catch (PlaytestException error)
         {

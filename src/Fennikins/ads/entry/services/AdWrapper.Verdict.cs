@@ -62,7 +62,7 @@ public partial class AdWrapper
             ServiceRules(Verdict.SUCCESS, ignoreTimers),
             location,
             locationPrefix,
-            entries,
+            ref entries,
             frequency
         );
         if (entries is [{ IsReward: true }, ..])
@@ -122,7 +122,7 @@ public partial class AdWrapper
         Verdict verdict,
         string location,
         string? locationPrefix,
-        List<AdConfig.AdEntry> entries,
+        ref List<AdConfig.AdEntry> entries,
         int frequency
     )
     {

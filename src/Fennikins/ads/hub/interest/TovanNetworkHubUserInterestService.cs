@@ -18,6 +18,6 @@ public static class TovanNetworkHubUserInterestService
         // A tap from the drawer has no hub popup under it to quiet.
         if (TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub is not null)
             TovanNetworkHubAdService.DisableTouches();
-        FlowManager.Instance.TriggerAction("GO_TO_USER_INTEREST_POPUP", new(m_Parameters));
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_USER_INTEREST_POPUP, new(m_Parameters));
     }
 }

@@ -110,6 +110,6 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
             TovanNetworkHubAgeGate.SetHubCameraEnabled(true);
             TovanNetworkHubAdService.EnabledHubTouches();
         }
-        FlowManager.Instance.TriggerAction("CLOSE");
+        FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
     }
 }

@@ -103,9 +103,8 @@ public sealed class TovanNetworkHubAdHandler : AdHandler
         TovanNetworkHubWrapper.HubTrigger = TovanNetworkHubWrapper.eHubTrigger.AUTOMATIC;
         UserActivity.AddToHubTelemery("open_reason", "Automatic");
         UserActivity.AddToHubTelemery("icon_button_tapped", "Automatic");
-        // Nothing is ever cached for a Reward or Banner entry, so there is nothing to play: the show fails.
-        if (!TovanNetworkHubAdService.PlayInterstitialAd())
-            AdShowFailed(AdRewardInfo.eRewardResult.NONE);
+        // With nothing cached the popup never opens, and the display timer ends the attempt.
+        TovanNetworkHubAdService.PlayInterstitialAd();
     }
 
     protected override void OnCallbackReceived(AdStatusListener listener)

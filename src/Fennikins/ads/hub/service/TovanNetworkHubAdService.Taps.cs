@@ -105,7 +105,7 @@ public sealed partial class TovanNetworkHubAdService
     static void EndDismissal()
     {
         if (m_AgeGate is not null)
-            FlowManager.Instance.TriggerAction("CLOSE");
+            FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
         Report(Status.AD_DISMISSED);
     }
 

@@ -20,7 +20,7 @@ public class TovanNetworkHubButtonUIEffect : Component
 
     public virtual bool CanSwitchIcon() => true;
 
-    public void ChangeIcon()
+    public virtual void ChangeIcon()
     {
         if (CanSwitchIcon())
             m_TovanNetworkHubButton?.SetCurrentStatus(

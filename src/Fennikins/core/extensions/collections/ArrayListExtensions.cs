@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Tovan;
 
 /// <summary>Turns decoded JSON arrays into typed lists and text.</summary>
@@ -6,5 +8,9 @@ public static class ArrayListExtensions
     /// <summary>Casts every element, so numbers must be asked for as doubles.</summary>
     public static List<T> ToList<T>(this JsonList list) => [.. list.Cast<T>()];
 
-    public static string ToCSV(this JsonList list) => string.Join(',', list);
+    const int CSV_STRING_BUILDER_CAPACITY = 1024;
+
+    /// <summary>The elements' own texts, numbers in the current culture's form, joined by commas.</summary>
+    public static string ToCSV(this JsonList list) =>
+        new StringBuilder(CSV_STRING_BUILDER_CAPACITY).AppendJoin(',', list).ToString();
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 
 namespace Tovan.Core.Extensions;
 
@@ -44,7 +45,11 @@ public static class IDictionaryExtensions
         {
             if (!overwriteExisting && self.ContainsKey(key))
                 throw new ArgumentException(
-                    $"An element with the same key already exists in the Dictionary<TKey, TValue>: {key}"
+                    string.Format(
+                        CultureInfo.InvariantCulture,
+                        "An element with the same key already exists in the Dictionary<TKey, TValue>: {0}",
+                        key
+                    )
                 );
             self[key] = value;
         }

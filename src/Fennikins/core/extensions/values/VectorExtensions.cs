@@ -48,9 +48,11 @@ public static class VectorExtensions
         return Vector2Int.Zero;
     }
 
-    public static string ToInvariantString(this Vector3 v) => FormattableString.Invariant($"({v.X}, {v.Y}, {v.Z})");
+    public static string ToInvariantString(this Vector3 v) =>
+        string.Format(CultureInfo.InvariantCulture, "({0}, {1}, {2})", v.X, v.Y, v.Z);
 
-    public static string ToInvariantString(this Vector2 v) => FormattableString.Invariant($"({v.X}, {v.Y})");
+    public static string ToInvariantString(this Vector2 v) =>
+        string.Format(CultureInfo.InvariantCulture, "({0}, {1})", v.X, v.Y);
 
     static string WithoutParentheses(string text) => text.Replace("(", "").Replace(")", "");
 

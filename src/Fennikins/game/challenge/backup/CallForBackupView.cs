@@ -8,14 +8,13 @@ namespace Fennikins.Challenge;
 /// </summary>
 public partial class CallForBackupView : View
 {
-    public const string VIEW_KEY = "CALL_FOR_BACKUP";
-    public const string PARAM_ELEMENT_ID = "ELMENT_ID";
-    public const string PARAM_NUM_REVIVES = "NUM_REVIVES";
-    public const string PARAM_CHALLENGE_NAME = "CHALLENGE_NAME";
-    public const string PARAM_FAINTED_FENNIK = "FAINTED_FENNIK";
-    public const string PARAM_SWAP_FENNIK = "SWAP_FENNIK";
-    public const string PARAM_ACTIVE_FENNIKS = "ACTIVE_FENNIKS";
-    public const string PARAM_CAN_DISPLAY_AD = "CanDisplayAd";
+    public const string PARAM_ELEMENT_ID = FlowConstants.PARAM_ELEMENT_ID;
+    public const string PARAM_NUM_REVIVES = FlowConstants.PARAM_NUM_REVIVES;
+    public const string PARAM_CHALLENGE_NAME = FlowConstants.PARAM_CHALLENGE_NAME;
+    public const string PARAM_FAINTED_FENNIK = FlowConstants.PARAM_FAINTED_FENNIK;
+    public const string PARAM_SWAP_FENNIK = FlowConstants.PARAM_SWAP_FENNIK;
+    public const string PARAM_ACTIVE_FENNIKS = FlowConstants.PARAM_ACTIVE_FENNIKS;
+    public const string PARAM_CAN_DISPLAY_AD = FlowConstants.PARAM_CAN_DISPLAY_AD;
     public const int MAX_NUM_PANELS = 3;
     public const float BOUNCE_DELAY = 0.1f;
     public const float GOD_RAY_FADE_TIME = 0.5f;
@@ -26,7 +25,6 @@ public partial class CallForBackupView : View
     [ConfigKey]
     public const string CONFIG_GEMS_TO_BITS = "CallForBackup_Gems_To_Bits_Multiplier";
     public const int DEFAULT_GEMS_TO_BITS = 150;
-    const string CLOSE_ACTION = "CLOSE";
     public static readonly Vector3 TOP_OFFSET = new(0f, -100f, 0f);
 
     /// <summary>Says that no offered fennik can be had, when none is owned and none is sold.</summary>
@@ -294,6 +292,7 @@ public partial class CallForBackupView : View
         // Opened by itself, as while the screen is being drawn: it plays with its own settings.
         m_IsDebug = true;
         StandaloneStart.StartServices();
+        eZerazarazDiorama.Initialize();
         _ = FennikinDataManager.Instance;
         StoreUtilities.InitializeFennikLockState();
         StandaloneStart.LoadAndOpen(
@@ -528,7 +527,7 @@ public partial class CallForBackupView : View
                 Telemetry.Challenge_Fennik_Backup_Rented(m_MissionId);
         }
         FlowManager.Instance.TriggerAction(
-            CLOSE_ACTION,
+            FlowConstants.CLOSE,
             new() { [PARAM_FAINTED_FENNIK] = m_FaintedFennikId, [PARAM_SWAP_FENNIK] = chosen.FennikId.Value }
         );
     }
@@ -539,6 +538,6 @@ public partial class CallForBackupView : View
         if (m_IsDebug)
             StartClosingSequence();
         else
-            FlowManager.Instance.TriggerAction(CLOSE_ACTION);
+            FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
     }
 }

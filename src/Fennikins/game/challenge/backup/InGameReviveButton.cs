@@ -9,10 +9,6 @@ public class InGameReviveButton : ReviveEffectController
     [ConfigKey]
     public const string CONFIG_MAX_REVIVES = "CallForBackup_MaxRevivesPerSlot";
     public const int DEFAULT_MAX_REVIVES = 1;
-    public const string FLOW_GO_TO_CALL_FOR_BACKUP = "GO_TO_CALL_FOR_BACKUP";
-    public const string PARAM_CAN_DISPLAY_AD = "CanDisplayAd";
-    public const string PARAM_ELEMENT_ID = "ELMENT_ID";
-    public const string PARAM_FAINTED_FENNIK = "FAINTED_FENNIK";
 
     static bool m_IsAdPreloadedLocked;
     static bool m_IsAdPreloadedUnlocked;
@@ -114,12 +110,12 @@ public class InGameReviveButton : ReviveEffectController
         bool canDisplayAd =
             !SaveManager.Instance.Hallway1FTUX && TovanInternetReachability.Instance.IsInternetReachable;
         FlowManager.Instance.TriggerAction(
-            FLOW_GO_TO_CALL_FOR_BACKUP,
+            FlowConstants.GO_TO_CALL_FOR_BAKCUP,
             new()
             {
-                [PARAM_CAN_DISPLAY_AD] = canDisplayAd,
-                [PARAM_ELEMENT_ID] = m_ElementId,
-                [PARAM_FAINTED_FENNIK] = (m_Progression?.FennikId ?? eFennikinId.NONE).Value,
+                [FlowConstants.PARAM_CAN_DISPLAY_AD] = canDisplayAd,
+                [FlowConstants.PARAM_ELEMENT_ID] = m_ElementId,
+                [FlowConstants.PARAM_FAINTED_FENNIK] = (m_Progression?.FennikId ?? eFennikinId.NONE).Value,
             }
         );
     }

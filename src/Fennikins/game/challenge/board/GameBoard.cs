@@ -12,7 +12,7 @@ namespace Fennikins.Challenge;
 public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
 {
     public const string VISUALS_FORMAT = "BoardVisuals/{0}_Visuals";
-    public const string FLOW_RESTART_CHALLENGE = "RESTART_CHALLENGE";
+    public const string FLOW_RESTART_CHALLENGE = FlowConstants.RESTART_CHALLENGE;
     public const string AMBIANCE_SFX_TAG = "Challenge_Ambiance";
     public const float MOVE_BACK_SPEED = 300f;
 
@@ -118,10 +118,10 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
 
     PausableComponent? m_PausableComponent;
     StoppableRoutine? m_ResetWaveRoutine;
-    Dictionary<GameEvent, GameEventHandler>? m_GameEventHandlers;
+    GameEventTable? m_GameEventHandlers;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        m_GameEventHandlers ??= new() { [GameEvent.RefreshBoardTiles] = RefreshBoardTiles };
+    public GameEventTable GameEventHandlers =>
+        m_GameEventHandlers ??= new GameEventTable().On(GameEvent.RefreshBoardTiles, RefreshBoardTiles);
 
     /// <summary>The game clock of the running board, which stands still while it is paused.</summary>
     public static float GameTime
@@ -431,7 +431,8 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     {
         if (m_ChallengeDefinition == null || m_BoardInfo == null)
             yield break;
-        var selected = m_ChallengeDefinition.SelectedFenniks;
+        // Kept across the frames of the set-up, so copied: the definition fills the same list again at every read.
+        var selected = m_ChallengeDefinition.SelectedFenniks.ToList();
         for (int index = 0; index < m_FennikControllers.Count && index < selected.Count; index++)
         {
             var boosts = m_ChallengeDefinition.SelectedBoosts;
@@ -603,7 +604,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         base.WhenDestroyed();
     }
 
-    void RefreshBoardTiles(object? sender, object?[] args) => RefreshAllTiles();
+    void RefreshBoardTiles(object? sender) => RefreshAllTiles();
 
     void StopFenniks()
     {

@@ -36,6 +36,8 @@ public class ChallengeDefinition
     [Authored]
     List<string> m_SelectedBoosts = [.. DEFAULT_BOOST_LIST];
 
+    readonly List<string> m_TempFennikList = [];
+
     /// <summary>A level for each slot, used by a debug challenge in place of the saved ones.</summary>
     [Authored]
     List<int> m_FennikLevels = [.. DEFAULT_FENNIK_LEVELS];
@@ -64,10 +66,19 @@ public class ChallengeDefinition
         set => m_SelectedBoosts = value;
     }
 
-    /// <summary>The first-placed fennik of each slot. Setting fewer leaves the other slots alone.</summary>
+    /// <summary>
+    /// The first-placed fennik of each slot, in one list that each read fills again: a caller that keeps it copies it.
+    /// Setting fewer leaves the other slots alone.
+    /// </summary>
     public List<string> SelectedFenniks
     {
-        get => m_FennikSlots.ConvertAll(slot => slot.OriginalFennik ?? nameof(eFennikinId.NONE));
+        get
+        {
+            m_TempFennikList.Clear();
+            foreach (var slot in m_FennikSlots)
+                m_TempFennikList.Add(slot.OriginalFennik ?? nameof(eFennikinId.NONE));
+            return m_TempFennikList;
+        }
         set
         {
             EnsureSlots(value.Count);

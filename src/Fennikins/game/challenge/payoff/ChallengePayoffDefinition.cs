@@ -25,8 +25,7 @@ public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
 
     public OrderedDictionary<Type, int> RewardedCurrency => m_RewardedCurrency;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnFennikLevelUp] = OnFennikLevelUp };
+    public GameEventTable GameEventHandlers => new GameEventTable().On<CueEvents.OnFennikLevelUp>(OnFennikLevelUp);
 
     protected bool WaitForSave => m_WaitForSave;
 
@@ -69,7 +68,7 @@ public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
     }
 
     protected virtual void SetMissionProgression(string missionId, List<FennikSlot> slots, eOverworldNPCId npcId) =>
-        ProgressionData = MissionProgressionManager.Instance.GetMissionProgression(missionId);
+        m_TotalProgression = MissionProgressionManager.Instance.GetMissionProgression(missionId);
 
     protected virtual int GetXPReward(MissionData mission) => 0;
 
@@ -81,7 +80,7 @@ public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
 
     protected virtual void AddCurrencyRewards(MissionData mission) { }
 
-    protected virtual void OnFennikLevelUp(object? sender, object?[] args)
+    protected virtual void OnFennikLevelUp(object? sender, CueEvents.OnFennikLevelUp args)
     {
         GameEvents.Unregister(GameEvent.OnFennikLevelUp, this);
         foreach (var fennik in Players)

@@ -5,10 +5,18 @@ public abstract class PayoffDefinition
 {
     /// <summary>Left to right. A slot that the run did not have is empty.</summary>
     [Authored]
-    public PayoffFennikSlot[] FennikSlots { get; set; } =
-    [new() { SlotIndex = 0 }, new() { SlotIndex = 1 }, new() { SlotIndex = 2 }];
+    PayoffFennikSlot[] m_FennikSlots = [new() { SlotIndex = 0 }, new() { SlotIndex = 1 }, new() { SlotIndex = 2 }];
 
-    public MissionProgressionData ProgressionData { get; protected set; } = new(timesCompleted: 1);
+    public PayoffFennikSlot[] FennikSlots
+    {
+        get => m_FennikSlots;
+        set => m_FennikSlots = value;
+    }
+
+    /// <summary>A count-only record until the run's mission gives its own.</summary>
+    protected MissionProgressionData m_TotalProgression = new(timesCompleted: 1);
+
+    public MissionProgressionData ProgressionData => m_TotalProgression;
 
     /// <summary>The progress of every fennik that played.</summary>
     protected IEnumerable<FennikinProgression> Players =>

@@ -32,7 +32,7 @@ public sealed class SuccessPayoffDefinition : ChallengePayoffDefinition
         AddCollected(currency, amount);
     }
 
-    protected override void OnFennikLevelUp(object? sender, object?[] args)
+    protected override void OnFennikLevelUp(object? sender, CueEvents.OnFennikLevelUp args)
     {
         base.OnFennikLevelUp(sender, args);
         ProgressionData.Save();

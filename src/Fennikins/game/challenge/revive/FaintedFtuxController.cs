@@ -15,12 +15,12 @@ public class FaintedFtuxController : Component, IGameEventListener
     Fennikin? m_FtuxFennik;
     Action? m_OnComplete;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnFaintedFennikOnScreen] = OnFaintedFennikOnScreen };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On<CueEvents.OnFaintedFennikOnScreen>(OnFaintedFennikOnScreen);
 
-    public void OnFaintedFennikOnScreen(object? sender, object?[] args)
+    public void OnFaintedFennikOnScreen(object? sender, CueEvents.OnFaintedFennikOnScreen args)
     {
-        var (card, callback) = CueEvents.OnFaintedFennikOnScreen.Read(args);
+        var (card, callback) = args;
         if (card.IsAlive() && card.ReviveButton.IsAlive())
         {
             m_OnComplete = callback;

@@ -3,7 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>The revive control of a card outside a challenge: the fainted look, the time left and a price button.</summary>
 public class ReviveButton : ReviveEffectController
 {
-    public const string FLOW_GO_TO_REVIVE_POPUP = ReviveConfirmationPopupView.FLOW_GO_TO_REVIVE_POPUP;
+    public const string FLOW_GO_TO_REVIVE_POPUP = FlowConstants.GO_TO_REVIVE_CONFIRMATION_POPUP;
 
     /// <summary>Pays the revive in gems; without one, the first found under the control.</summary>
     [Authored]

@@ -9,10 +9,9 @@ namespace Fennikins.Challenge;
 /// </summary>
 public class ReviveConfirmationPopupView : PopupView
 {
-    public const string FLOW_GO_TO_REVIVE_POPUP = "GO_TO_REVIVE_CONFIRMATION_POPUP";
-    public const string VIEW_KEY = "REVIVE_CONFIRMATION_POPUP";
+    public const string FLOW_GO_TO_REVIVE_POPUP = FlowConstants.GO_TO_REVIVE_CONFIRMATION_POPUP;
     public const string PARAMETER_IS_FTUX = "IsFTUX";
-    public const string PARAMETER_FENNIK_TO_REVIVE = "FennikId";
+    public const string PARAMETER_FENNIK_TO_REVIVE = FlowConstants.PARAM_FENNIK_ID;
     public const string PARAM_REVIVE_CURRENCY = "ReviveCurrency";
     public const string PARAMETER_REVIVE_COST = "ReviveCost";
     public const string FENNIK_ATLAS_DATA_PATH =

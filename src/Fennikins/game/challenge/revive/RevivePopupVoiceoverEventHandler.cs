@@ -3,8 +3,11 @@ namespace Fennikins.Challenge;
 /// <summary>Narrates the present of the revive popup in the fainting tutorial.</summary>
 public sealed class RevivePopupVoiceoverEventHandler : VoiceoverEventHandler, IGameEventListener
 {
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnFaintFtuxGemsGiven] = (_, _) => PlayVO(GetVoiceoverResource("FTUX_FAINTED_FREE_GEMS")) };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On(
+            GameEvent.OnFaintFtuxGemsGiven,
+            _ => PlayVO(GetVoiceoverResource("FTUX_FAINTED_FREE_GEMS"))
+        );
 
     protected override void WhenCreated() => GameEvents.Register(GameEvent.OnFaintFtuxGemsGiven, this);
 

@@ -12,19 +12,7 @@ public class ChallengeBaseView : View
     public const string SCREENSHOT_KEY = "CHALLENGE_SCREENSHOT";
     public const string SCREENSHOT_NO_FENNIKS_KEY = "CHALLENGE_SCREENSHOT_NO_FENNIKS";
     public const string CHARACTER_LAYER_NAME = "Character";
-    public const string PAUSE_BUTTON_ACTION = "GO_TO_PAUSE_SCREEN";
-    public const string PARAM_CHALLENGE_DEFINITION = "ChallengeDefinition";
-    public const string PARAM_ACTIVE_FENNIKS = "ACTIVE_FENNIKS";
-    public const string PARAM_CHALLENGE_NAME = "CHALLENGE_NAME";
-    public const string PARAM_NUM_REVIVES = "NUM_REVIVES";
-    public const string PARAM_FAINTED_FENNIK = "FAINTED_FENNIK";
-    public const string PARAM_SWAP_FENNIK = "SWAP_FENNIK";
-    public const string PARAM_HIDE_MYSTERYBOXES = "HIDE_MYSTERYBOXES";
-    public const string CALL_FOR_BACKUP_VIEW = "CALL_FOR_BACKUP";
-    public const string GO_TO_SUCCESS_PAYOFF = "GO_TO_SUCCESS_PAYOFF";
-    public const string GO_TO_FAILED_PAYOFF = "GO_TO_FAILED_PAYOFF";
-    public const string GO_TO_CALL_FOR_BACKUP = "GO_TO_CALL_FOR_BACKUP";
-    public const string OPEN_ZERAZARAZ_STORE = "OPEN_ZERAZARAZ_STORE";
+    public const string PAUSE_BUTTON_ACTION = FlowConstants.GO_TO_PAUSE_MENU;
     const string DEFAULT_LAYER = "Default";
     const string SCREENSHOT_LAYER = "Screenshot";
 
@@ -92,7 +80,7 @@ public class ChallengeBaseView : View
     public override void OnViewLoading(FlowParameters parameters)
     {
         base.OnViewLoading(parameters);
-        if (parameters.Get<ChallengeDefinition>(PARAM_CHALLENGE_DEFINITION) is not { } definition)
+        if (parameters.Get<ChallengeDefinition>(FlowConstants.PARAM_CHALLENGE_DEFINITION) is not { } definition)
             return;
         StartLoading();
         StartRoutine(BuildUnderCover(definition));
@@ -116,7 +104,7 @@ public class ChallengeBaseView : View
     {
         base.OnViewLoaded(parameters);
         CameraUtilities.ResetCamera();
-        if (parameters.Get<ChallengeDefinition>(PARAM_CHALLENGE_DEFINITION) is { } definition)
+        if (parameters.Get<ChallengeDefinition>(FlowConstants.PARAM_CHALLENGE_DEFINITION) is { } definition)
         {
             m_ChallengeDefinition = definition;
             OnNewChallengeStarted();
@@ -154,8 +142,8 @@ public class ChallengeBaseView : View
 
         FlowParameters? table = parameters;
         FlowConstants.CheckForZerazarazRedirect(ref table, restrictTopHud: true, restrictBottomHud: true);
-        if (action == OPEN_ZERAZARAZ_STORE)
-            parameters[PARAM_HIDE_MYSTERYBOXES] = true;
+        if (action == FlowConstants.GO_TO_STORE)
+            parameters[FlowConstants.PARAM_HIDE_MYSTERY_BOXES] = true;
 
         m_OutroSuccessState.Initialize(BaseViewClosed);
         m_OutroFailState.Initialize(BaseViewClosed, m_GameBoard.TurnContext);
@@ -171,13 +159,13 @@ public class ChallengeBaseView : View
             FlowManager.Instance.OnBackButtonPressed = null;
         FennikinCurrencyManager.Instance.ReleaseTemporaryFunds();
         m_GameBoard.TurnContext.OrNull()?.PauseBeltSFX();
-        if (FlowManager.Instance.LastUsedActionKey != GO_TO_CALL_FOR_BACKUP)
+        if (FlowManager.Instance.LastUsedActionKey != FlowConstants.GO_TO_CALL_FOR_BAKCUP)
             return;
-        parameters[PARAM_ACTIVE_FENNIKS] = m_GameBoard
+        parameters[FlowConstants.PARAM_ACTIVE_FENNIKS] = m_GameBoard
             .FennikControllers.Select(fennik => fennik.IsAlive() ? fennik.FennikId.Value : eFennikinId.NONE.Value)
             .ToList();
-        parameters[PARAM_CHALLENGE_NAME] = m_ChallengeContext.MissionId;
-        parameters[PARAM_NUM_REVIVES] = m_NumRevives;
+        parameters[FlowConstants.PARAM_CHALLENGE_NAME] = m_ChallengeContext.MissionId;
+        parameters[FlowConstants.PARAM_NUM_REVIVES] = m_NumRevives;
     }
 
     protected override void StartOpeningSequence()
@@ -192,7 +180,7 @@ public class ChallengeBaseView : View
         base.StartClosingSequence();
         string action = FlowManager.Instance.LastUsedActionKey ?? "";
         FennikinCurrencyManager.Instance.ReleaseTemporaryFunds();
-        ChallengeStatistics.Instance.SetSuccess(action == GO_TO_SUCCESS_PAYOFF);
+        ChallengeStatistics.Instance.SetSuccess(action == FlowConstants.GO_TO_SUCCESS_PAYOFF);
         ChallengeStatistics.Instance.UnregisterGameEvents();
 
         m_GameBoard.IsPaused = true;
@@ -209,9 +197,16 @@ public class ChallengeBaseView : View
             AudioManager.Instance?.StopMusic(fadeOut: false);
         }
 
-        if (action is not (OPEN_ZERAZARAZ_STORE or GO_TO_FAILED_PAYOFF or GO_TO_SUCCESS_PAYOFF))
+        if (
+            action
+            is not (
+                FlowConstants.GO_TO_STORE
+                or FlowConstants.GO_TO_FAILED_PAYOFF
+                or FlowConstants.GO_TO_SUCCESS_PAYOFF
+            )
+        )
             return;
-        if (action != OPEN_ZERAZARAZ_STORE)
+        if (action != FlowConstants.GO_TO_STORE)
             QuestWrapper.UpdateQuests();
         SaveCurrentState();
         FlowManager.Instance.SavedBackAction = FlowConstants.GO_TO_CHALLENGE;
@@ -241,9 +236,9 @@ public class ChallengeBaseView : View
         m_GameBoard.IsPaused = m_WasPaused;
 
         if (
-            FlowManager.Instance.LastActiveViewKey == CALL_FOR_BACKUP_VIEW
-            && m_Parameters.GetValueOrDefault(PARAM_FAINTED_FENNIK) is string fainted
-            && m_Parameters.GetValueOrDefault(PARAM_SWAP_FENNIK) is string swap
+            FlowManager.Instance.LastActiveViewKey == FlowConstants.CALL_FOR_BACKUP
+            && m_Parameters.GetValueOrDefault(FlowConstants.PARAM_FAINTED_FENNIK) is string fainted
+            && m_Parameters.GetValueOrDefault(FlowConstants.PARAM_SWAP_FENNIK) is string swap
         )
         {
             m_NumRevives++;
@@ -258,7 +253,7 @@ public class ChallengeBaseView : View
         if (IsPayoff(action))
         {
             // The outro reports the screen closed when it is over, so the payoff waits for it.
-            m_ChallengeContext.OnClose(action == GO_TO_SUCCESS_PAYOFF);
+            m_ChallengeContext.OnClose(action == FlowConstants.GO_TO_SUCCESS_PAYOFF);
             return;
         }
         m_ChallengeContext.OnClose();
@@ -270,7 +265,7 @@ public class ChallengeBaseView : View
         m_WasPaused = m_GameBoard.IsPaused;
         m_GameBoard.IsPaused = true;
         m_ChallengeContext.StopHints();
-        if (FlowManager.Instance.LastUsedActionKey == GO_TO_FAILED_PAYOFF)
+        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_FAILED_PAYOFF)
         {
             AudioManager.Instance?.PauseMusic();
             m_OutroFailState.Initialize(base.OnFocusLost, m_GameBoard.TurnContext);
@@ -321,7 +316,7 @@ public class ChallengeBaseView : View
         StandaloneStart.StartServices();
         _ = SceneTransitionManager.Instance;
         definition.InitializeAsDebug();
-        StandaloneStart.LoadAndOpen(this, new() { [PARAM_CHALLENGE_DEFINITION] = definition });
+        StandaloneStart.LoadAndOpen(this, new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = definition });
     }
 
     protected override void WhenPaused(bool paused) => OnApplicationSuspended(paused);
@@ -334,7 +329,8 @@ public class ChallengeBaseView : View
         base.WhenDestroyed();
     }
 
-    static bool IsPayoff(string action) => action is GO_TO_SUCCESS_PAYOFF or GO_TO_FAILED_PAYOFF;
+    static bool IsPayoff(string action) =>
+        action is FlowConstants.GO_TO_SUCCESS_PAYOFF or FlowConstants.GO_TO_FAILED_PAYOFF;
 
     void OnApplicationSuspended(bool suspended)
     {
@@ -365,11 +361,17 @@ public class ChallengeBaseView : View
     }
 
     /// <summary>
-    /// The board with its fenniks now, and the blurred one without them as the next frame starts, before anything
-    /// moves: each capture is a whole drawing of the board, and the loading screen is still coming up over it.
+    /// The board with its fenniks as the next frame of its own starts, and the blurred one without them in the frame
+    /// after: each capture is a whole drawing of the board, as long as a frame's, and the turn that ended the
+    /// challenge (or a late frame) must not hold one on top of its own work. The board has stopped, and the loading
+    /// screen is still coming up over it.
     /// </summary>
-    void TakePayoffScreenshots()
+    void TakePayoffScreenshots() => EngineLoop.PostToOwnFrame(TakeScreenshotWithFenniks);
+
+    void TakeScreenshotWithFenniks()
     {
+        if (!this.IsAlive() || !m_GameBoard.IsAlive())
+            return;
         var transitions = SceneTransitionManager.Instance;
         foreach (FennikController fennik in m_GameBoard.FennikControllers)
             fennik.OrNull()?.SceneObject.ChangeLayersRecursively(DEFAULT_LAYER);
@@ -380,7 +382,7 @@ public class ChallengeBaseView : View
         );
         foreach (FennikController fennik in m_GameBoard.FennikControllers)
             fennik.OrNull()?.SceneObject.ChangeLayersRecursively(CHARACTER_LAYER_NAME);
-        EngineLoop.Post(TakeScreenshotWithoutFenniks);
+        EngineLoop.PostToOwnFrame(TakeScreenshotWithoutFenniks);
     }
 
     void TakeScreenshotWithoutFenniks()

@@ -3,7 +3,7 @@ namespace Fennikins.Challenge;
 /// <summary>The screen of an ordinary mission: the enemy counters, restarts and the start and end of play in analytics.</summary>
 public sealed class ChallengeView : ChallengeBaseView
 {
-    public const string RETRY_ACTION_KEY = "RESTART_CHALLENGE";
+    public const string RETRY_ACTION_KEY = FlowConstants.RESTART_CHALLENGE;
     public const string TELEMETRY_CHALLENGE_ATTEMPT_TYPE_FIRST_PLAY = "first play";
     public const string TELEMETRY_CHALLENGE_ATTEMPT_TYPE_REPLAY = "replay";
 
@@ -18,13 +18,13 @@ public sealed class ChallengeView : ChallengeBaseView
     public override void CloseView(FlowParameters parameters)
     {
         if (FlowManager.Instance.LastUsedActionKey == RETRY_ACTION_KEY)
-            parameters[PARAM_CHALLENGE_DEFINITION] = m_ChallengeDefinition;
+            parameters[FlowConstants.PARAM_CHALLENGE_DEFINITION] = m_ChallengeDefinition;
         base.CloseView(parameters);
     }
 
     protected override void OnViewClosed()
     {
-        if (FlowManager.Instance.LastUsedActionKey == GO_TO_SUCCESS_PAYOFF)
+        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_SUCCESS_PAYOFF)
         {
             CallChallengeEndedTelemetry();
             UpsellUtilities.Instance.IncreaseFennikUpsellCount();

@@ -89,16 +89,14 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
     [Authored]
     TextMesh? m_EnableText;
 
-    Dictionary<GameEvent, GameEventHandler>? m_Handlers;
+    GameEventTable? m_Handlers;
     bool m_IsInitialized;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        m_Handlers ??= new()
-        {
-            [GameEvent.OnGamePieceRemoved] = OnGamePieceRemoved,
-            [GameEvent.OnCurrencyCollected] = OnCurrencyCollected,
-            [GameEvent.ActionPushBackGamePieces] = ActionPushBackGamePieces,
-        };
+    public GameEventTable GameEventHandlers =>
+        m_Handlers ??= new GameEventTable()
+            .On(GameEvent.OnGamePieceRemoved, OnGamePieceRemoved)
+            .On<BoardEvents.OnCurrencyCollected>(OnCurrencyCollected)
+            .On<BoardEvents.ActionPushBackGamePieces>(ActionPushBackGamePieces, ActionPushBackGamePieces);
 
     public bool IsRunning => m_SpecialFennik.IsAlive();
 
@@ -280,28 +278,37 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
                 piece.PauseBehaviours(isPaused);
     }
 
-    void ActionPushBackGamePieces(object? sender, object?[] args)
+    void ActionPushBackGamePieces(object? sender, BoardEvents.ActionPushBackGamePieces push) => PushBack(push.Rows);
+
+    // Without a number of rows the belt still winds back, over the last distance.
+    void ActionPushBackGamePieces(object? sender, object?[] args) =>
+        PushBack(
+            GameEventArguments
+                .Read<BoardEvents.ActionPushBackGamePieces>(
+                    args,
+                    () => $"{Name}: the pieces were pushed back without a number of rows; the last distance is kept."
+                )
+                ?.Rows
+        );
+
+    void PushBack(int? rows)
     {
-        // Without a number of rows the belt still winds back, over the last distance.
-        if (args is [int rows, ..])
-            m_MovementDistance = new Vector3(0f, (m_GameBoard.OrNull()?.BoardInfo?.RowHeight ?? 0f) * rows, 0f);
-        else
-            Log.Warning($"{Name}: the pieces were pushed back without a number of rows; the last distance is kept.");
+        if (rows is { } count)
+            m_MovementDistance = new Vector3(0f, (m_GameBoard.OrNull()?.BoardInfo?.RowHeight ?? 0f) * count, 0f);
         m_MovementInterpolation.StartDurationInterpolation(0f, 1f, PUSHBACK_TIME, EaseType.CubeInOut);
         AudioManager.Instance?.PlaySFX(m_BeltRewindSFX);
     }
 
-    void OnGamePieceRemoved(object? sender, object?[] args)
+    void OnGamePieceRemoved(object? sender)
     {
         if (sender is GamePieceBase and IDamageable { IsDead: true, WasRemovedByProjectile: false })
             GameEvents.Fire(m_LastDamagingSpecialFennik, new BoardEvents.OnGamePieceDestroyed((GamePieceBase)sender));
     }
 
-    void OnCurrencyCollected(object? sender, object?[] args)
+    void OnCurrencyCollected(object? sender, BoardEvents.OnCurrencyCollected collected)
     {
         if (sender is not Type currency || currency != typeof(XPCurrency))
             return;
-        var collected = BoardEvents.OnCurrencyCollected.Read(args);
         if (!collected.ByProjectile)
             GameEvents.Fire(
                 m_LastDamagingSpecialFennik,

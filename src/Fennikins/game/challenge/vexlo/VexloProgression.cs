@@ -49,7 +49,7 @@ public sealed class VexloProgression : ChallengeProgression, IVexloRun
         TopHUDController.Existing?.SetEnemyKillCount(m_CurrentDestroyedEnemyCount);
 
     /// <summary>Every enemy that leaves the board counts, up to the goal.</summary>
-    protected override void OnGamePieceRemoved(object? sender, object?[] args)
+    protected override void OnGamePieceRemoved(object? sender)
     {
         if (sender is not GamePieceBase piece || !BoardPieces.IsEnemy(piece))
             return;

@@ -3,8 +3,6 @@ namespace Fennikins;
 /// <summary>The tap area of a shown card: triggers its flow action for the card's fennik.</summary>
 public class DisplayFennikButton : UIButton
 {
-    public const string PARAMETER_FENNIK_ID = "FennikID";
-
     /// <summary>A tutorial clears the action key to take the tap over.</summary>
     public string? ActionKey
     {
@@ -20,7 +18,7 @@ public class DisplayFennikButton : UIButton
         var card = GetComponentInParent<DisplayFennik>(includeInactive: true);
         FlowManager.Instance.TriggerAction(
             m_ActionKey,
-            new() { [PARAMETER_FENNIK_ID] = (card?.FennikId ?? eFennikinId.NONE).Value }
+            new() { [FlowConstants.PARAM_SELECTED_FENNIK_ID] = (card?.FennikId ?? eFennikinId.NONE).Value }
         );
     }
 }

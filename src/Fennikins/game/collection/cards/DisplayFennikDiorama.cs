@@ -167,8 +167,12 @@ public class DisplayFennikDiorama : DisplayFennik
 
     protected override void GoToThemedQuestsScreen() =>
         FlowManager.Instance.TriggerAction(
-            "GO_TO_THEMED_QUESTS_SCREEN",
-            new() { ["BACK_ACTION_KEY"] = "OPEN_ZERAZARAZ_FENNIKS", ["FENNIK_ID_KEY"] = m_FennikinID }
+            FlowConstants.GO_TO_THEMED_QUESTS_SCREEN,
+            new()
+            {
+                [FlowConstants.PARAM_BACK_ACTION] = FlowConstants.GO_TO_FENNIKS,
+                [FlowConstants.PARAM_QUEST_SCREEN_FENNIK_ID] = m_FennikinID,
+            }
         );
 
     void ApplyRainbowMode()

@@ -5,10 +5,10 @@ public class DuplicateFennikVOEventHandler : VoiceoverEventHandler, IGameEventLi
 {
     public const string DUPLICATE_VO = "DUPLICATE_FENNIK2";
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.DuplicateFennikExplained] = DuplicateFennikExplained };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On(GameEvent.DuplicateFennikExplained, DuplicateFennikExplained);
 
-    public void DuplicateFennikExplained(object? sender, object?[] args)
+    public void DuplicateFennikExplained(object? sender)
     {
         if (SaveManager.Instance.DuplicateFennikExplained)
             return;

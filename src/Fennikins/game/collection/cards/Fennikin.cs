@@ -74,8 +74,8 @@ public class Fennikin : FennikinBase, IGameEventListener
     /// <summary>The atlases of a screen's cards, shared so that each loads once. Without it every card loads its own.</summary>
     public Dictionary<string, TovanSpriteAtlasData?>? LoadedResources { get; set; }
 
-    public virtual Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.TimedEventComplete] = TimedEventComplete };
+    public virtual GameEventTable GameEventHandlers =>
+        new GameEventTable().On<CueEvents.TimedEventComplete>(TimedEventComplete);
 
     public bool RequiresRevive => m_ReviveButton.IsAlive() && m_ReviveButton.IsFatigued;
 
@@ -172,9 +172,9 @@ public class Fennikin : FennikinBase, IGameEventListener
     }
 
     /// <summary>Handles the game event of the same name: a themed event's end changes the buttons of locked fenniks.</summary>
-    public void TimedEventComplete(object? sender, object?[] args)
+    public void TimedEventComplete(object? sender, CueEvents.TimedEventComplete args)
     {
-        if (CueEvents.TimedEventComplete.Read(args).Type == eTimedEvent.THEMED_EVENT)
+        if (args.Type == eTimedEvent.THEMED_EVENT)
             RefreshButtons();
     }
 

@@ -29,8 +29,7 @@ public sealed partial class RewardReveals : Component, IGameEventListener
     bool m_AreBitsCounted;
     bool m_AreGemsCounted;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnSceneSkipTriggered] = (_, _) => Done() };
+    public GameEventTable GameEventHandlers => new GameEventTable().On(GameEvent.OnSceneSkipTriggered, _ => Done());
 
     static CurrencyUIController? BitCounter => CurrencyUIController.Showing(typeof(BitCurrency));
     static CurrencyUIController? GemCounter => CurrencyUIController.Showing(typeof(GemCurrency));

@@ -5,11 +5,10 @@ public sealed class DioramaChestPopupVOEventHandler : VoiceoverEventHandler, IGa
 {
     public const string FTUX_BONUS_CHEST = "FTUX_BONUS_CHEST";
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.FTUX_DioramaChestPopup] = FTUX_DioramaChestPopup };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On(GameEvent.FTUX_DioramaChestPopup, FTUX_DioramaChestPopup);
 
-    public void FTUX_DioramaChestPopup(object? sender, object?[] args) =>
-        PlayVO(GetVoiceoverResource(FTUX_BONUS_CHEST));
+    public void FTUX_DioramaChestPopup(object? sender) => PlayVO(GetVoiceoverResource(FTUX_BONUS_CHEST));
 
     protected override void WhenCreated()
     {

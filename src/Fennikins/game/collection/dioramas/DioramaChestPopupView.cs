@@ -13,7 +13,6 @@ public sealed class DioramaChestPopupView : PopupView
     public const string COLOR_FORMAT = "<color=#f9e450>{0}</color>";
     public const string DIORAMA_KEY = FennikScrollDataItem.FENNIK_LIST;
     public const string CHEST_FTUX = "ChestFtux";
-    public const string SCREENSHOT_TRANSITION = "ScreenshotTransition";
     public static readonly Vector3 CHEST_OPEN_POSITION = new(30f, 8.5f, -1f);
 
     /// <summary>One token: the fennik's picture on its element's colour, with a check once it is owned.</summary>
@@ -107,7 +106,7 @@ public sealed class DioramaChestPopupView : PopupView
             string.Format(CultureInfo.InvariantCulture, COLOR_FORMAT, DOUBLE_XP_TEXT),
             StringComparison.Ordinal
         );
-        if (parameters.GetValueOrDefault(SCREENSHOT_TRANSITION) is RenderTexture screenshot)
+        if (parameters.GetValueOrDefault(FlowConstants.PARAM_SCREENSHOT_TRANSITION) is RenderTexture screenshot)
             m_ScreenshotQuad.OwnMaterial.MainTexture = screenshot;
         else
             m_ScreenshotQuad.Enabled = false;
@@ -127,7 +126,7 @@ public sealed class DioramaChestPopupView : PopupView
         GameEvents.Fire(GameEvent.FTUX_DioramaChestPopup, this);
     }
 
-    void Close() => FlowManager.Instance.TriggerAction("CLOSE");
+    void Close() => FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
 
     protected override void OnPopupViewClosed()
     {

@@ -9,8 +9,8 @@ public sealed class DioramaFennikFTUXChestState : DioramaFennikFTUXState
     public const string RIPPLE_HINT_ID = "CHEST_BUTTON_RIPPLE_HINT";
     public const float RIPPLE_DELAY_INITIAL = 2f;
     public const float RIPPLE_DELAY_REPEAT = 4f;
-    public const string GO_TO_CHEST_POPUP = FennikScrollDataItem.GO_TO_CHEST_POPUP;
-    public const string DIORAMA_CHEST_VIEW = "DIORAMA_CHEST_POPUP";
+    public const string GO_TO_CHEST_POPUP = FlowConstants.GO_TO_DIORAMA_CHEST_POPUP;
+    public const string DIORAMA_CHEST_VIEW = FlowConstants.DIORAMA_CHEST_POPUP_VIEW_KEY;
 
     UIButton? m_ChestButton;
 

@@ -6,7 +6,7 @@ namespace Fennikins;
 /// </summary>
 public sealed class FennikScrollDataItem : ScrollDataItem
 {
-    public const string GO_TO_CHEST_POPUP = "GO_TO_DIORAMA_CHEST_POPUP";
+    public const string GO_TO_CHEST_POPUP = FlowConstants.GO_TO_DIORAMA_CHEST_POPUP;
     public const string OPEN_CHEST_SPRITE_ID = "ChestOpen";
     public const string CLOSED_CHEST_SPRITE_ID = "ChestClosed";
     public const string FENNIK_LIST = "FennikList";

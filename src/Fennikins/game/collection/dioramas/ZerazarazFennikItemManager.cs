@@ -84,8 +84,9 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
     {
         for (int index = 0; index < ListCount; index++)
         {
+            // A page is a share of a frame's work: never in a step that catches up after a late frame.
             for (int frame = 0; frame < PAGE_MAKING_INTERVAL || m_ScrollItemController.IsScrolling; frame++)
-                yield return null;
+                yield return Wait.NextOwnFrame();
             string key = eZerazarazDiorama.DioramaOrderList[index];
             if (m_Parked.ContainsKey(key) || LoadedPages.Any(page => page.ItemId == key))
                 continue;
@@ -123,7 +124,7 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
 
     System.Collections.IEnumerator AddNeighbours(int startIndex, bool isReveal)
     {
-        yield return null;
+        yield return Wait.NextOwnFrame();
         if (startIndex + 1 < ListCount)
         {
             m_IsFennikReveal = isReveal;
@@ -132,7 +133,7 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
             m_ScrollItemController.ScrollData = m_ScrollData;
             m_ScrollItemController.SnapToItem(0);
         }
-        yield return null;
+        yield return Wait.NextOwnFrame();
         if (startIndex > 0)
         {
             m_IsFennikReveal = isReveal;

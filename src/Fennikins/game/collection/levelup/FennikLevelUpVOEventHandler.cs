@@ -5,12 +5,10 @@ public class FennikLevelUpVOEventHandler : VoiceoverEventHandler, IGameEventList
 {
     public const string POWER_LEVEL_FTUX_VO = "FTUX_FAINTED_FREE_GEMS";
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new()
-        {
-            [GameEvent.OnLevelUpNewStat] = OnLevelUpNewStat,
-            [GameEvent.OnPowerLevelUpFTUX] = (_, _) => PlayVO(GetVoiceoverResource(POWER_LEVEL_FTUX_VO)),
-        };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable()
+            .On<CueEvents.OnLevelUpNewStat>(OnLevelUpNewStat)
+            .On(GameEvent.OnPowerLevelUpFTUX, _ => PlayVO(GetVoiceoverResource(POWER_LEVEL_FTUX_VO)));
 
     protected override void WhenCreated()
     {
@@ -26,9 +24,9 @@ public class FennikLevelUpVOEventHandler : VoiceoverEventHandler, IGameEventList
         GameEvents.Unregister(GameEvent.OnPowerLevelUpFTUX, this);
     }
 
-    void OnLevelUpNewStat(object? sender, object?[] args)
+    void OnLevelUpNewStat(object? sender, CueEvents.OnLevelUpNewStat args)
     {
-        var (onEnd, key) = CueEvents.OnLevelUpNewStat.Read(args);
+        var (onEnd, key) = args;
         PlayVO(GetVoiceoverResource(key), onEnd: GetVOCallback(onEnd));
     }
 }

@@ -8,13 +8,11 @@ namespace Fennikins;
 /// </summary>
 public partial class LevelUpConfirmationView : PopupView, IGameEventListener
 {
-    public const string FLOW_GO_TO_LEVEL_UP_CONFIRMATION = "GO_TO_LEVEL_UP_CONFIRMATION";
-    public const string VIEW_KEY = "LEVEL_UP_CONFIRMATION";
     public const float HINT_TIMER = 5f;
     public const string LEVEL_UP_HINT_ID = "LEVEL_UP_CONFIRMATION_HINT";
     public const string CLOSE_BUTTON_HINT_ID = "CLOSE_BUTTON_HINT";
     public const string ITEM_PURCHASE_FORMAT = "LevelledUp_{0}_{1}";
-    public const string PARAMETER_LEVEL_FENNIK = "FennikToLevel";
+    public const string PARAMETER_LEVEL_FENNIK = FlowConstants.PARAM_FENNIK_TO_LEVEL;
     public const string POWER_LEVEL_UP = "IsPowerupLevel";
     public const string FORCE_POWER_LEVEL_UP = "ForcePowerLevel";
 
@@ -24,7 +22,7 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
         FlowParameters parameters = new() { [PARAMETER_LEVEL_FENNIK] = fennik.Value };
         if (powerLevel)
             parameters[POWER_LEVEL_UP] = POWER_LEVEL_UP;
-        FlowManager.Instance.TriggerAction(FLOW_GO_TO_LEVEL_UP_CONFIRMATION, parameters);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_LEVEL_UP_CONFIRMATION, parameters);
     }
 
     public const string TELEMETRY_BIT_LEVEL_UP_KEY = "XPLevelUp";
@@ -33,12 +31,6 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
     public const float POWER_LEVEL_FTUX_CIRCLE_HINT_RADIUS = 100f;
     public const string FTUX_LEVEL_CAP_KEY = "FTUX_LEVEL_CAP1";
     public const string FTUX_FREE_GEMS_KEY = "FTUX_FAINTED_FREE_GEMS";
-    public const string OPEN_LEVEL_UP_VIEW = "OPEN_LEVEL_UP_VIEW";
-    public const string LAST_VIEWED_FENNIK_ID_KEY = "LAST_VIEWED_FENNIK_ID_KEY";
-    public const string BACK_ACTION_KEY = "BACK_ACTION_KEY";
-    public const string STORE_ACTION_KEY = "OPEN_ZERAZARAZ_STORE";
-    public const string COLLECTION_VIEW_KEY = "ZERAZARAZ_FENNIKS";
-    public const string COLLECTION_ACTION_KEY = "OPEN_ZERAZARAZ_FENNIKS";
     public const string LEVEL_UP_PAYOFF_VIEW_KEY = "LEVEL_UP_PAYOFF";
     public static readonly Vector3 LEVEL_STAR_FTUX_POSITION = new(0f, -215f, 0f);
 
@@ -117,8 +109,8 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
 
     protected FlowManager.BackButtonPressed? m_PreviousBackAction;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnStatLevelUpVisualFTUXDismissed] = OnStatLevelUpVisualFTUXDismissed };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On(GameEvent.OnStatLevelUpVisualFTUXDismissed, OnStatLevelUpVisualFTUXDismissed);
 
     public Fennikin Fennik => m_Fennik;
     public BitUIButton BitPurchaseButton => m_BitPurchaseBtn;
@@ -164,13 +156,21 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
     public override void CloseView(FlowParameters parameters)
     {
         base.CloseView(parameters);
-        if (FlowManager.Instance.LastUsedActionKey == STORE_ACTION_KEY)
+        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_STORE)
         {
-            FlowManager.AddParameter(parameters, OPEN_LEVEL_UP_VIEW, OPEN_LEVEL_UP_VIEW);
-            if (FlowManager.Instance.IsViewOnTheStack(COLLECTION_VIEW_KEY))
-                FlowManager.AddParameter(parameters, LAST_VIEWED_FENNIK_ID_KEY, m_Fennik.FennikId.Value);
-            if (!parameters.ContainsKey(BACK_ACTION_KEY))
-                FlowManager.AddParameter(parameters, BACK_ACTION_KEY, COLLECTION_ACTION_KEY);
+            FlowManager.AddParameter(
+                parameters,
+                FlowConstants.PARAM_OPEN_LEVEL_UP_VIEW,
+                FlowConstants.PARAM_OPEN_LEVEL_UP_VIEW
+            );
+            if (FlowManager.Instance.IsViewOnTheStack(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY))
+                FlowManager.AddParameter(
+                    parameters,
+                    FlowConstants.PARAM_LAST_VIEWED_FENNIK_ID,
+                    m_Fennik.FennikId.Value
+                );
+            if (!parameters.ContainsKey(FlowConstants.PARAM_BACK_ACTION))
+                FlowManager.AddParameter(parameters, FlowConstants.PARAM_BACK_ACTION, FlowConstants.GO_TO_FENNIKS);
         }
         GameEvents.Unregister(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
         HintManager.Instance.StopHint(LEVEL_UP_HINT_ID);
@@ -288,7 +288,7 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
             startDelay: startDelay
         );
 
-    void OnStatLevelUpVisualFTUXDismissed(object? sender, object?[] args)
+    void OnStatLevelUpVisualFTUXDismissed(object? sender)
     {
         HintManager.Instance.PlayRippleHint(
             CLOSE_BUTTON_HINT_ID,

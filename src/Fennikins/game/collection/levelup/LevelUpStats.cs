@@ -12,8 +12,8 @@ public class LevelUpStats : Stats, IGameEventListener
     protected FennikinBase? m_FennikInfo;
     protected Action? m_OnStatBarsUpdated;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnSceneSkipTriggered] = OnSceneSkipTriggered };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On(GameEvent.OnSceneSkipTriggered, OnSceneSkipTriggered);
 
     public override void Initialize(FennikinBase character)
     {
@@ -77,7 +77,7 @@ public class LevelUpStats : Stats, IGameEventListener
         m_DelayTimer.Update();
     }
 
-    void OnSceneSkipTriggered(object? sender, object?[] args) => m_IsSkipped = true;
+    void OnSceneSkipTriggered(object? sender) => m_IsSkipped = true;
 
     void CallBack()
     {

@@ -95,7 +95,7 @@ public class PowerLevelController : Component
             parameters[LevelUpConfirmationView.FORCE_POWER_LEVEL_UP] = true;
             m_ForcePowerLevel = false;
         }
-        FlowManager.Instance.TriggerAction(LevelUpConfirmationView.FLOW_GO_TO_LEVEL_UP_CONFIRMATION, parameters);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_LEVEL_UP_CONFIRMATION, parameters);
     }
 
     protected override void WhenDestroyed()

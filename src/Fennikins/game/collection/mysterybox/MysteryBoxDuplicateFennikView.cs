@@ -185,7 +185,7 @@ public sealed class MysteryBoxDuplicateFennikView : View
             );
             return;
         }
-        FlowManager.Instance.TriggerAction("CLOSE");
+        FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
         FlowManager.Instance.OnBackButtonPressed = null;
     }
 

@@ -115,13 +115,13 @@ public sealed class MysteryBoxExplodeState : MysteryBoxTapState
             SceneTransitionManager.Instance.ScreenWipeHide(() =>
             {
                 rewards.AssignReward(opened, m_FennikReward, keepWorldPosition: false);
-                FlowManager.Instance.TriggerAction(MysteryBoxSequenceView.RELOAD);
+                FlowManager.Instance.TriggerAction(FlowConstants.RELOAD);
             });
             return;
         }
         rewards.AssignReward(opened, m_FennikReward, keepWorldPosition: true);
         FlowManager.Instance.TriggerAction(
-            "CLOSE",
+            FlowConstants.CLOSE,
             new() { [ZerazarazFenniksTabView.MYSTERY_BOX_FENNIK_REVEAL] = null }
         );
     }

@@ -5,10 +5,10 @@ public sealed class MysteryBoxRevealVOEventHandler : VoiceoverEventHandler, IGam
 {
     public const string FIRST_DUPLICATE_VO = "DUPLICATE_FENNIK1";
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnDuplicateFennikReceived] = OnDuplicateFennikReceived };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On(GameEvent.OnDuplicateFennikReceived, OnDuplicateFennikReceived);
 
-    public void OnDuplicateFennikReceived(object? sender, object?[] args)
+    public void OnDuplicateFennikReceived(object? sender)
     {
         if (SaveManager.Instance.HasSeenFirstDuplicateFennik)
             return;

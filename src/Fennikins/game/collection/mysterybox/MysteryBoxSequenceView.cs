@@ -6,10 +6,6 @@ namespace Fennikins.MysteryBoxes;
 /// </summary>
 public sealed class MysteryBoxSequenceView : View
 {
-    public const string RELOAD = "RELOAD";
-    public const string MYSTERY_BOX_ASSET = "MYSTERY_BOX_ASSET";
-    public const string IS_SLIDING_IN = "IsSlidingIn";
-
     /// <summary>The sequence that opens the box.</summary>
     [Authored]
     MysterBoxRevealContext m_RevealContext = null!;
@@ -35,11 +31,11 @@ public sealed class MysteryBoxSequenceView : View
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
-        m_MysteryBoxAsset = parameters.GetValueOrDefault(MYSTERY_BOX_ASSET) as SceneObject;
+        m_MysteryBoxAsset = parameters.GetValueOrDefault(FlowConstants.PARAM_MYSTERY_BOX_ASSET) as SceneObject;
         var data = LoadReward();
         m_RevealContext.Initialize(null, m_IsDebug, data);
         DressBox();
-        bool slides = parameters.GetValueOrDefault(IS_SLIDING_IN) is not false;
+        bool slides = parameters.GetValueOrDefault(FlowConstants.PARAM_IS_SLIDING_IN) is not false;
         m_RevealContext.InitializeContextTimeline(slides);
         TopHUDController.Instance.Hide(immediate: true);
         BottomHUDController.Instance.Hide(immediate: true);
@@ -56,7 +52,7 @@ public sealed class MysteryBoxSequenceView : View
             m_RevealContext.StartContext();
         else
             // Nothing to open: the screen would wait for ever without a way out.
-            FlowManager.Instance.TriggerAction("CLOSE");
+            FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
         if (m_MysteryBoxAsset.IsAlive())
             Destroy(m_MysteryBoxAsset);
     }

@@ -9,22 +9,17 @@ namespace Fennikins;
 public sealed class FennikStatsView : View
 {
     public const string FTUX_STATE_KEY = "FTUXState";
-    public const string SELECTED_FENNIK_ID_KEY = "FennikID";
-    public const string REVIVE_POPUP_VIEW_KEY = "REVIVE_CONFIRMATION_POPUP";
-    public const string REVIVED_FENNIK_KEY = "FennikId";
-    public const string BACK_ACTION = "OPEN_ZERAZARAZ_FENNIKS";
+    public const string SELECTED_FENNIK_ID_KEY = FlowConstants.PARAM_SELECTED_FENNIK_ID;
 
     /// <summary>The pages.</summary>
     [Authored]
     StatPageScrollItemController m_ScrollItemController = null!;
 
+    readonly List<eFennikinId> m_OrderedFenniks = [];
+
     /// <summary>The page's tutorials.</summary>
     [Authored]
     StatPageFTUXContext? m_FTUXContext;
-
-    /// <summary>Works the arrows, which follow the pages once they are there.</summary>
-    [Authored]
-    StatPageItemManager? m_ItemManager;
 
     /// <summary>The fennik to show first when the scene is opened on its own (an <c>eFennikinId</c> value).</summary>
     [Authored]
@@ -69,9 +64,12 @@ public sealed class FennikStatsView : View
     SceneObject? m_XPDebugParent;
 #pragma warning restore CS0169
 
-    readonly List<eFennikinId> m_OrderedFenniks = [];
     string m_FTUXStateId = "";
     AudioClip? m_LastPlayingMusic;
+
+    /// <summary>Works the arrows, which follow the pages once they are there.</summary>
+    [Authored]
+    StatPageItemManager? m_ItemManager;
 
     public StatPageScrollItemController Pages => m_ScrollItemController;
     public IReadOnlyList<eFennikinId> OrderedFenniks => m_OrderedFenniks;
@@ -138,8 +136,8 @@ public sealed class FennikStatsView : View
             tutorial.OnContextGainFocus(parameters);
         m_ScrollItemController.Refresh();
         if (
-            FlowManager.Instance.LastActiveViewKey == REVIVE_POPUP_VIEW_KEY
-            && parameters.ContainsKey(REVIVED_FENNIK_KEY)
+            FlowManager.Instance.LastActiveViewKey == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY
+            && parameters.ContainsKey(FlowConstants.PARAM_FENNIK_ID)
         )
             Telemetry.Fennik_Stats_Fennik_Revived();
         if (m_LastPlayingMusic is not null && AudioManager.Instance is { } audio)
@@ -210,7 +208,7 @@ public sealed class FennikStatsView : View
 
     static void ShowHUDs()
     {
-        TopHUDController.Instance.Show(immediate: false, TopHUDBackButton.eState.Back, BACK_ACTION);
+        TopHUDController.Instance.Show(immediate: false, TopHUDBackButton.eState.Back, FlowConstants.GO_TO_FENNIKS);
         BottomHUDController.Instance.Hide(immediate: false);
     }
 

@@ -7,17 +7,11 @@ public sealed class StatPageVOEventHandler : ListeningVoiceoverEventHandler
     public const string FTUX_COLLECTION_STATS_POWER_LEVELING = "FTUX_COLLECTION_STATS_POWER_LEVELING";
     public const string FTUX_BONUS_CHEST_UNLOCKED = "FTUX_BONUS_CHEST_UNLOCKED";
 
-    public override Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new()
-        {
-            [GameEvent.FTUX_StatPageIntroduction] = (_, args) =>
-                PlayWithEnd(FTUX_COLLECTION_STATS_SCREEN, CueEvents.FTUX_StatPageIntroduction.Read(args).OnEnd),
-            [GameEvent.FTUX_StatPagePowerLevelling] = (_, args) =>
-                PlayWithEnd(
-                    FTUX_COLLECTION_STATS_POWER_LEVELING,
-                    CueEvents.FTUX_StatPagePowerLevelling.Read(args).OnEnd
-                ),
-            [GameEvent.FTUX_StatPageDoubleXp] = (_, args) =>
-                PlayWithEnd(FTUX_BONUS_CHEST_UNLOCKED, CueEvents.FTUX_StatPageDoubleXp.Read(args).OnEnd),
-        };
+    public override GameEventTable GameEventHandlers =>
+        new GameEventTable()
+            .On<CueEvents.FTUX_StatPageIntroduction>((_, cue) => PlayWithEnd(FTUX_COLLECTION_STATS_SCREEN, cue.OnEnd))
+            .On<CueEvents.FTUX_StatPagePowerLevelling>(
+                (_, cue) => PlayWithEnd(FTUX_COLLECTION_STATS_POWER_LEVELING, cue.OnEnd)
+            )
+            .On<CueEvents.FTUX_StatPageDoubleXp>((_, cue) => PlayWithEnd(FTUX_BONUS_CHEST_UNLOCKED, cue.OnEnd));
 }

@@ -11,19 +11,18 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
 {
     public const float DIORAMA_FENNIK_REVEAL_RIPPLE_HINT_DELAY = 8f;
     public const string DIORAMA_FENNIK_REVEAL_HINT = "DIORAMA_FENNIK_REVEAL_HINT";
-    public const string GO_TO_FENNIK_STATS = "GO_TO_FENNIK_STATS";
+    public const string GO_TO_FENNIK_STATS = FlowConstants.GO_TO_FENNIK_STATS;
     public const string FTUX_TAP_FOR_DETAILS = "FTUX_TAP_FOR_DETAILS";
     public const string FENNIK_DIORAMA_INDEX_KEY = "FENNIK_DIORAMA_INDEX_KEY";
-    public const string LAST_VIEWED_FENNIK_ID_KEY = "LAST_VIEWED_FENNIK_ID_KEY";
-    public const string GO_TO_THEMED_QUESTS_SCREEN = "GO_TO_THEMED_QUESTS_SCREEN";
-    public const string OPEN_LEVEL_UP_VIEW = "OPEN_LEVEL_UP_VIEW";
+    public const string LAST_VIEWED_FENNIK_ID_KEY = FlowConstants.PARAM_LAST_VIEWED_FENNIK_ID;
+    public const string GO_TO_THEMED_QUESTS_SCREEN = FlowConstants.GO_TO_THEMED_QUESTS_SCREEN;
+    public const string OPEN_LEVEL_UP_VIEW = FlowConstants.PARAM_OPEN_LEVEL_UP_VIEW;
     public const string MYSTERY_BOX_FENNIK_REVEAL = "MYSTERY_BOX_FENNIK_REVEAL";
-    public const string MYSTERY_BOX_ASSET = "MYSTERY_BOX_ASSET";
+    public const string MYSTERY_BOX_ASSET = FlowConstants.PARAM_MYSTERY_BOX_ASSET;
     public const string UI_LAYER = "UI";
 
     /// <summary>The layer that the bag's screens are drawn on, which the chest popup's blurred picture shows.</summary>
     public const string SCREENSHOT_LAYER = "GUI";
-    public const string FENNIK_ID = "FennikId";
     public const float REVEAL_NEXT_EVENT_QUEST_DELAY_TIME = 1f;
 
     public static readonly IReadOnlyList<string> MYSTERYBOX_REVEAL_VIEWS =
@@ -115,7 +114,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         eMysteryBoxType.ALL.Any(kind => MysteryBoxCurrencyManager.GetFundsAmount(kind) > 0)
         && (
             SaveManager.Instance.PurchasedFennik != ""
-            || parameters?.GetValueOrDefault(FENNIK_ID) is string { Length: > 0 }
+            || parameters?.GetValueOrDefault(FlowConstants.PARAM_FENNIK_ID) is string { Length: > 0 }
             || eMysteryBoxType.ALL.Any(kind =>
                 MysteryBoxCurrencyManager.GetFundsAmount(kind) > 0
                 && FennikinDataManager.Instance.HasFenniksForBoxType(kind)
@@ -127,7 +126,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         // The fennik on offer is being given: its offer is over.
         var upsell = UpsellUtilities.Instance;
         if (
-            parameters.GetValueOrDefault(FENNIK_ID) is string offered
+            parameters.GetValueOrDefault(FlowConstants.PARAM_FENNIK_ID) is string offered
             && TypeSafeEnum.TryGetCastedValue<eFennikinId>(offered, out var offeredId)
             && offeredId == upsell.CurrentUpsellFennik
         )
@@ -136,7 +135,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         string purchased = SaveManager.Instance.PurchasedFennik;
         eFennikinId? fennik =
             purchased != "" ? (eFennikinId)purchased
-            : parameters.GetValueOrDefault(FENNIK_ID) is string given ? (eFennikinId)given
+            : parameters.GetValueOrDefault(FlowConstants.PARAM_FENNIK_ID) is string given ? (eFennikinId)given
             : null;
         var rewards = MysteryBoxRewardManager.Instance;
         rewards.SetupMysteryBox(fennik);
@@ -190,7 +189,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
             && m_Parameters.GetValueOrDefault(LAST_VIEWED_FENNIK_ID_KEY) is string fennik
         )
             FlowManager.Instance.TriggerAction(
-                LevelUpConfirmationView.FLOW_GO_TO_LEVEL_UP_CONFIRMATION,
+                FlowConstants.GO_TO_LEVEL_UP_CONFIRMATION,
                 new()
                 {
                     [LevelUpConfirmationView.PARAMETER_LEVEL_FENNIK] = fennik,
@@ -217,7 +216,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         else if (m_Parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE))
         {
             m_WasPurchasedFromDiorama = true;
-            if (m_Parameters.ContainsKey(FENNIK_ID))
+            if (m_Parameters.ContainsKey(FlowConstants.PARAM_FENNIK_ID))
             {
                 InitializeMysteryBoxSequence(m_Parameters);
                 flow.TriggerAction(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE, m_MysteryBoxParameters);
@@ -228,7 +227,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         m_IsGoingToMysteryBox = false;
         // Back from reviving a card: the revive popup's lesson switched the bar's buttons off.
         if (
-            flow.LastActiveViewKey == ReviveConfirmationPopupView.VIEW_KEY
+            flow.LastActiveViewKey == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY
             && m_Parameters.ContainsKey(ReviveConfirmationPopupView.PARAMETER_FENNIK_TO_REVIVE)
         )
         {
@@ -292,7 +291,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         if (FlowManager.Instance.LastUsedActionKey == FennikScrollDataItem.GO_TO_CHEST_POPUP)
             FlowManager.AddParameter(
                 parameters,
-                DioramaChestPopupView.SCREENSHOT_TRANSITION,
+                FlowConstants.PARAM_SCREENSHOT_TRANSITION,
                 SceneTransitionManager.Instance.TakeScreenshot(SCREENSHOT_LAYER, useBlur: true)
             );
         base.LoseFocus(parameters);
@@ -383,7 +382,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
             new()
             {
                 [BACK_ACTION_KEY] = FlowConstants.GO_TO_FENNIKS,
-                ["FENNIK_ID_KEY"] = prize,
+                [FlowConstants.PARAM_QUEST_SCREEN_FENNIK_ID] = prize,
                 ["REVEAL_NEXT_QUEST"] = true,
             }
         );
@@ -411,7 +410,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
                 onPanelShown: null,
                 onPanelHideStart: null,
                 onHidden: PlayHint,
-                GameEvent.OnDioramaFennikRevealFTUX,
+                new CueEvents.OnDioramaFennikRevealFTUX(),
                 sender: this
             );
         m_ShowRevealFTUX = false;

@@ -8,42 +8,38 @@ namespace Fennikins;
 /// </summary>
 public sealed class ZerazarazFenniksVoiceoverEventHandler : ListeningVoiceoverEventHandler
 {
-    Dictionary<GameEvent, GameEventHandler>? m_Handlers;
+    GameEventTable? m_Handlers;
 
-    public override Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        m_Handlers ??= new()
-        {
-            [GameEvent.OnDioramaFennikRevealFTUX] = OnDioramaFennikRevealFTUX,
-            [GameEvent.FTUX_PowerLevelDioramaStatPage] = FTUX_PowerLevelDioramaStatPage,
-            [GameEvent.FTUX_DioramaStatPage] = FTUX_DioramaStatPage,
-            [GameEvent.FTUX_TapStoreFennik] = FTUX_TapStoreFennik,
-            [GameEvent.OnZerazarazFenniksUpsell] = OnZerazarazFenniksUpsell,
-            [GameEvent.OnFaintFtuxFirstPanel] = OnFaintFtuxFirstPanel,
-        };
+    public override GameEventTable GameEventHandlers =>
+        m_Handlers ??= new GameEventTable()
+            .On<CueEvents.OnDioramaFennikRevealFTUX>(OnDioramaFennikRevealFTUX)
+            .On(GameEvent.FTUX_PowerLevelDioramaStatPage, FTUX_PowerLevelDioramaStatPage)
+            .On(GameEvent.FTUX_DioramaStatPage, FTUX_DioramaStatPage)
+            .On<CueEvents.FTUX_TapStoreFennik>(FTUX_TapStoreFennik)
+            .On(GameEvent.OnZerazarazFenniksUpsell, OnZerazarazFenniksUpsell)
+            .On(GameEvent.OnFaintFtuxFirstPanel, OnFaintFtuxFirstPanel);
 
-    public void OnDioramaFennikRevealFTUX(object? sender, object?[] args) =>
-        PlayWithEnd("FTUX_FENNIKS_SCREEN_DIORAMAS", GetVOCallback(args.Length > 0 ? args[0] : null));
+    public void OnDioramaFennikRevealFTUX(object? sender, CueEvents.OnDioramaFennikRevealFTUX cue) =>
+        PlayWithEnd("FTUX_FENNIKS_SCREEN_DIORAMAS", cue.OnEnd);
 
-    public void FTUX_PowerLevelDioramaStatPage(object? sender, object?[] args) =>
-        PlayWithEnd("FTUX_TAP_FOR_DETAILS", null);
+    public void FTUX_PowerLevelDioramaStatPage(object? sender) => PlayWithEnd("FTUX_TAP_FOR_DETAILS", null);
 
-    public void FTUX_DioramaStatPage(object? sender, object?[] args) => PlayWithEnd("FTUX_TAP_FOR_STATS", null);
+    public void FTUX_DioramaStatPage(object? sender) => PlayWithEnd("FTUX_TAP_FOR_STATS", null);
 
-    /// <summary>The line of the pack named by the first argument.</summary>
-    public void FTUX_TapStoreFennik(object? sender, object?[] args)
+    /// <summary>The line of the pack tapped.</summary>
+    public void FTUX_TapStoreFennik(object? sender, CueEvents.FTUX_TapStoreFennik tap)
     {
-        if (args.Length > 0 && args[0] is string pack)
+        if (tap.Pack is { Length: > 0 } pack)
             PlayVO(VoiceoverUtilities.GetVoiceoverResourceForPack(pack));
     }
 
-    public void OnZerazarazFenniksUpsell(object? sender, object?[] args)
+    public void OnZerazarazFenniksUpsell(object? sender)
     {
         if (UpsellKey(UpsellUtilities.Instance.UpsellType) is { } key)
             PlayWithEnd(key, null);
     }
 
-    public void OnFaintFtuxFirstPanel(object? sender, object?[] args) =>
-        PlayWithEnd("FTUX_FAINTED_SINGLE_FENNIK", null);
+    public void OnFaintFtuxFirstPanel(object? sender) => PlayWithEnd("FTUX_FAINTED_SINGLE_FENNIK", null);
 
     /// <summary>The offer's line, for a kind of offer that has one.</summary>
     public static string? UpsellKey(eUpsellType? type) =>

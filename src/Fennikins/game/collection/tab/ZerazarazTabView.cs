@@ -6,47 +6,50 @@ namespace Fennikins;
 /// </summary>
 public class ZerazarazTabView : View
 {
-    public const string PARAM_RESTRICT_TOP_HUD = "RestrictTopHud";
-    public const string PARAM_RESTRICT_BOTTOM_HUD = "RestrictBottomHud";
-    public const string BACK_ACTION_KEY = "BACK_ACTION_KEY";
-    public const string GO_TO_SETTINGS = "GO_TO_SETTINGS";
-    public const string RANK_UP_PAYOFF_VIEW_KEY = "RANK_UP_PAYOFF";
+    public const string PARAM_RESTRICT_TOP_HUD = FlowConstants.PARAM_RESTRICT_TOP_HUD;
+    public const string PARAM_RESTRICT_BOTTOM_HUD = FlowConstants.PARAM_RESTRICT_BOTTOM_HUD;
+    public const string BACK_ACTION_KEY = FlowConstants.PARAM_BACK_ACTION;
+    public const string GO_TO_SETTINGS = FlowConstants.GO_TO_SETTINGS;
+    public const string RANK_UP_PAYOFF_VIEW_KEY = FlowConstants.RANK_UP_PAYOFF_VIEW_KEY;
 
     /// <summary>The moves between the bag's screens that do not leave it.</summary>
     public static readonly IReadOnlyList<string> FLOW_BACK_BUTTON_ACTION_KEYS =
     [
-        "GO_TO_MAP",
-        "OPEN_ZERAZARAZ_FENNIKS",
-        "OPEN_ZERAZARAZ_STORE",
-        "GO_TO_QUESTS",
-        "GO_TO_FENNIK_STATS",
+        FlowConstants.GO_TO_MAP,
+        FlowConstants.GO_TO_FENNIKS,
+        FlowConstants.GO_TO_STORE,
+        FlowConstants.GO_TO_QUESTS,
+        FlowConstants.GO_TO_FENNIK_STATS,
         GO_TO_SETTINGS,
     ];
 
     public static readonly IReadOnlyList<string> CHALLENGE_PREP_SAVE_PARAMS_VIEWS =
     [
-        "OPEN_ZERAZARAZ_FENNIKS",
-        "OPEN_ZERAZARAZ_STORE",
+        FlowConstants.GO_TO_FENNIKS,
+        FlowConstants.GO_TO_STORE,
     ];
 
     static IReadOnlyList<string>? s_CircleTransitionActions;
 
     public static IReadOnlyList<string> CLOSING_HIDE_SCREEN_CIRCLE_TRANSITION =>
         s_CircleTransitionActions ??= [
-            "GO_TO_OVERWORLD",
+            FlowConstants.GO_TO_OVERWORLD,
             FlowConstants.GO_TO_CHALLENGE_PREP,
-            "GO_TO_CHARACTER_DIALOG",
-            "GO_TO_FAILED_PAYOFF",
-            "GO_TO_SUCCESS_PAYOFF",
+            FlowConstants.GO_TO_CHARACTER_DIALOG,
+            FlowConstants.GO_TO_FAILED_PAYOFF,
+            FlowConstants.GO_TO_SUCCESS_PAYOFF,
             FlowConstants.GO_TO_CHALLENGE,
             "GO_TO_FAILED_PAYOFF_UPSELL",
             "GO_TO_OVERWORLD_UPSELL",
         ];
 
-    public static readonly IReadOnlyList<string> CLOSING_WIPE_SCREEN_TRANSITION = ["GO_TO_THEMED_QUESTS_SCREEN"];
+    public static readonly IReadOnlyList<string> CLOSING_WIPE_SCREEN_TRANSITION =
+    [
+        FlowConstants.GO_TO_THEMED_QUESTS_SCREEN,
+    ];
 
     protected bool m_IsDebug;
-    protected string m_BackButtonActionKey = "GO_TO_MAP";
+    protected string m_BackButtonActionKey = FlowConstants.GO_TO_MAP;
 
     /// <summary>Hides the tab bar while the tab shows, unless the flow says otherwise.</summary>
     [Authored]
@@ -220,13 +223,13 @@ public class ZerazarazTabView : View
     )
     {
         string action = current;
-        if (lastActiveView is "OVERWORLD" or RANK_UP_PAYOFF_VIEW_KEY)
-            action = "GO_TO_OVERWORLD";
-        else if (lastActiveView == "CHALLENGE_PREP")
+        if (lastActiveView is FlowConstants.OVERWORLD_VIEW_KEY or RANK_UP_PAYOFF_VIEW_KEY)
+            action = FlowConstants.GO_TO_OVERWORLD;
+        else if (lastActiveView == FlowConstants.CHALLENGE_PREP_VIEW_KEY)
             action = FlowConstants.GO_TO_CHALLENGE_PREP;
         if (!string.IsNullOrEmpty(savedBackAction))
             action = savedBackAction;
-        if (lastActiveView == "SETTINGS")
+        if (lastActiveView == FlowConstants.SETTINGS_VIEW_KEY)
             action = GO_TO_SETTINGS;
         else if (parameters.GetValueOrDefault(BACK_ACTION_KEY) is string given && given.Length > 0)
             action = given;

@@ -65,7 +65,8 @@ public sealed class DialogCharacter : Component
 
     IEnumerator TakeSnapshot()
     {
-        yield return null;
+        // The close-up is a whole drawing of the figure: never in a step that catches up after a late frame.
+        yield return Wait.NextOwnFrame();
         if (!m_Animator.IsAlive())
             yield break;
         CameraUtilities.TakeScreenshot(

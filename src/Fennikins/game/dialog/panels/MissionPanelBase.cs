@@ -123,9 +123,7 @@ public partial class MissionPanelBase : TimelineBaseEvent
         Dictionary<Material, Material> sharedMaterials
     )
     {
-        m_MissionData = missionData;
-        m_MissionProgression = MissionProgressionManager.Instance.GetMissionProgression(missionData.MissionId);
-        m_PanelState = StateOf(m_MissionProgression);
+        TakeMission(missionData);
         m_MissionProgression.MarkHasSeenPanel();
         m_PanelInfo.Initialize(missionData);
         AssetSetup(missionIndex, sharedMaterials);
@@ -135,6 +133,14 @@ public partial class MissionPanelBase : TimelineBaseEvent
         if (missionGroup is { IsRevealed: false })
             TakeRevealScreenshot();
         m_PlayButtonSprite = m_PlayButton.GetComponentInChildren<TovanSprite>(includeInactive: true);
+    }
+
+    /// <summary>The panel's mission, its progress and the state that the progress puts the panel in.</summary>
+    protected void TakeMission(MissionData missionData)
+    {
+        m_MissionData = missionData;
+        m_MissionProgression = MissionProgressionManager.Instance.GetMissionProgression(missionData.MissionId);
+        m_PanelState = StateOf(m_MissionProgression);
     }
 
     /// <summary>Requirements do not enter the state: only an unlock makes a locked mission available.</summary>

@@ -38,9 +38,7 @@ public sealed class MissionPanelVexlo : MissionPanelBase
         Dictionary<Material, Material> sharedMaterials
     )
     {
-        m_MissionData = missionData;
-        m_MissionProgression = MissionProgressionManager.Instance.GetMissionProgression(missionData.MissionId);
-        m_PanelState = StateOf(m_MissionProgression);
+        TakeMission(missionData);
         ShowPrice();
         if (m_LightTimeline.IsAlive())
         {

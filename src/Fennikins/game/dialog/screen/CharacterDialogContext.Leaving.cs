@@ -3,7 +3,7 @@ namespace Fennikins.Dialog;
 public sealed partial class CharacterDialogContext
 {
     /// <summary>A played panel starts its challenge; one that is not centred is scrolled to first.</summary>
-    void OnMissionStartTriggered(object? sender, object?[] args)
+    void OnMissionStartTriggered(object? sender, CueEvents.OnMissionStartTriggered args)
     {
         if (sender is not MissionPanelScrollDataItem item)
             return;
@@ -16,17 +16,17 @@ public sealed partial class CharacterDialogContext
         }
         UnregisterMissionStart();
         HintManager.Instance.StopHint(HINT_ID);
-        Vector3 playButton = CueEvents.OnMissionStartTriggered.Read(args).PanelPosition;
+        Vector3 playButton = args.PanelPosition;
         // Vexlo's challenge goes by his prize wheel, which shows the modifier drawn for it.
         bool isVexlo = m_NPCId == eOverworldNPCId.VEXLO;
         ChallengeDefinition definition = isVexlo
             ? Vexlo.Challenge.ChallengeDefinition.CreateChallenge(m_LocationId, item.MissionData, [], [])
             : ChallengeDefinition.CreateChallenge(m_LocationId, m_NPCId, item.MissionData, [], []);
         FlowManager.Instance.TriggerAction(
-            isVexlo ? WHEEL_GAME_MODE : FlowConstants.GO_TO_CHALLENGE_PREP,
+            isVexlo ? FlowConstants.GO_TO_WHEEL_GAME_MODE : FlowConstants.GO_TO_CHALLENGE_PREP,
             new()
             {
-                [PARAMETER_CHALLENGE_DEFINITION] = definition,
+                [FlowConstants.PARAM_CHALLENGE_DEFINITION] = definition,
                 [CharacterDialogView.PLAY_BUTTON_POSITION] = playButton,
             }
         );

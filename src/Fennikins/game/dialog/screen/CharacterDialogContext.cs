@@ -14,10 +14,6 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
     public const float REVEAL_SCROLL_SPEED = 1200f;
     public const string NPC_PATH_FORMAT = "Scenes/CharacterDialog/Expressions/{0}/{0}Expressions";
     public const string PLAYER_PATH_FORMAT = "Scenes/CharacterDialog/Avatars/{0}_DialogueAnimation";
-    public const string PARAMETER_LOCATION_ID = "LocationId";
-    public const string PARAMETER_NPC_ID = "NPCId";
-    public const string PARAMETER_CHALLENGE_DEFINITION = "ChallengeDefinition";
-    public const string WHEEL_GAME_MODE = "GO_TO_WHEEL_GAME_MODE";
     const int FRAMES_BEFORE_PANELS = 3;
 
     public static readonly string FINAL_PAYOFF_DIALOG_NAME = string.Format(
@@ -101,8 +97,8 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
     // Nothing else turns the inactivity hint on, so every dialog keeps the player company from the start.
     bool m_InactivityHintSwitch = true;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnMissionStartTriggered] = OnMissionStartTriggered };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On<CueEvents.OnMissionStartTriggered>(OnMissionStartTriggered);
 
     public DialogBubbleController BubbleController => m_BubbleController;
     public DialogObjectLoader DialogLoader => m_DialogLoader;
@@ -176,9 +172,9 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
 
     void ReadParameters(FlowParameters parameters)
     {
-        if (parameters.GetValueOrDefault(PARAMETER_LOCATION_ID)?.ToString() is { } location)
+        if (parameters.GetValueOrDefault(FlowConstants.PARAM_LOCATION_KEY)?.ToString() is { } location)
             m_LocationId = TypeSafeEnum.CastedImplicitOperator<eLocationId>(location);
-        if (parameters.GetValueOrDefault(PARAMETER_NPC_ID)?.ToString() is not { } npc)
+        if (parameters.GetValueOrDefault(FlowConstants.PARAM_NPC_KEY)?.ToString() is not { } npc)
             return;
         m_NPCId = TypeSafeEnum.CastedImplicitOperator<eOverworldNPCId>(npc);
         m_ChallengeEntityData = LocationManager

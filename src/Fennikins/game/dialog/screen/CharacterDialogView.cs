@@ -8,10 +8,9 @@ namespace Fennikins.Dialog;
 /// </summary>
 public sealed class CharacterDialogView : SavedView
 {
-    public const string PARAMETER_HAS_PAYOFF = "HasPayoff";
+    public const string PARAMETER_HAS_PAYOFF = FlowConstants.PARAM_HAS_PAYOFF;
     public const string GO_TO_OVERWORLD_ON_FOCUS_KEY = "GoToOverwrldOnFocus";
-    public const string PLAY_BUTTON_POSITION = "PlayButtonPosition";
-    public const string PROGRESSION_CARD_VIEW_KEY = "PROGRESSION_CARD";
+    public const string PLAY_BUTTON_POSITION = FlowConstants.PARAM_PLAY_BUTTON_POSITION;
     public const float MUSIC_VOLUME = 0.5f;
     public const string PLAYER_IDLE_FORMAT = "{0}_Idle";
     public const float START_SCREENSHOT_FADE_TIME = 0.5f;
@@ -173,10 +172,10 @@ public sealed class CharacterDialogView : SavedView
 
     void OnBackButton()
     {
-        if (FlowManager.Instance.CurrentView?.Key == PROGRESSION_CARD_VIEW_KEY)
+        if (FlowManager.Instance.CurrentView?.Key == FlowConstants.PROGRESSION_CARD_VIEW)
         {
             FlowManager.Instance.TriggerAction(
-                "CLOSE",
+                FlowConstants.CLOSE,
                 new() { [GO_TO_OVERWORLD_ON_FOCUS_KEY] = GO_TO_OVERWORLD_ON_FOCUS_KEY }
             );
             return;
@@ -212,12 +211,10 @@ public sealed class CharacterDialogView : SavedView
         FlowManager flow = FlowManager.Instance;
         if (flow.LastUsedActionKey == FlowConstants.GO_TO_OVERWORLD)
         {
-            var transitions = SceneTransitionManager.Instance;
-            flow.SaveScreenshot(
-                FlowManager.SCREENSHOT_TRANSITION_START,
-                transitions.TakeScreenshot(LayerMask.Everything, useBlur: false),
-                transitions.ReleaseScreenShot
-            );
+            // The picture that the overworld opens on is the screen as it is shown, copied from the frame that the
+            // window draws after this step rather than drawn again; the closing waits for it.
+            m_ClosingAfterPicture.PicturesBegin();
+            SceneTransitionManager.Instance.CopyNextFrame(KeepReturnPicture);
             flow.ReturningFromCharacterDialog = true;
         }
         TopHUDController.Instance.BackButtonFiredResponse -= OnBackButton;
@@ -226,8 +223,30 @@ public sealed class CharacterDialogView : SavedView
         base.CloseView(table);
     }
 
+    // While the picture for the overworld is being taken, the closing waits in here.
+    readonly ClosingAfterPictures m_ClosingAfterPicture = new();
+
+    void KeepReturnPicture(RenderTexture picture)
+    {
+        if (!this.IsAlive())
+        {
+            Destroy(picture);
+            return;
+        }
+        try
+        {
+            FlowManager.Instance.KeepScreenshot(FlowManager.SCREENSHOT_TRANSITION_START, picture);
+        }
+        finally
+        {
+            m_ClosingAfterPicture.PicturesTaken();
+        }
+    }
+
     protected override void StartClosingSequence()
     {
+        if (m_ClosingAfterPicture.Defer(StartClosingSequence))
+            return;
         string? action = FlowManager.Instance.LastUsedActionKey;
         if (action == FlowConstants.GO_TO_CHALLENGE_PREP)
         {

@@ -6,7 +6,7 @@ public sealed class BubbleState : CharacterDialogState
     [ConfigKey]
     public const string DIALOGUE_INACTIVITY_TIME_CONFIG_KEY = "DialogueView_DialogueInactivityTime";
     public const float DEFAULT_DIALOGUE_INACTIVITY_TIME = 15f;
-    static readonly string[] PAYOFF_VIEW_KEYS = ["LEVEL_UP_PAYOFF", "SUCCESS_PAYOFF"];
+    static readonly string[] PAYOFF_VIEW_KEYS = ["LEVEL_UP_PAYOFF", FlowConstants.SUCCESS_PAYOFF_VIEW_KEY];
 
     public override void OnBegin()
     {

@@ -3,8 +3,6 @@ namespace Fennikins.Dialog;
 /// <summary>After Lumafrost's welcome, the first mystery box opens, and its fennik joins the player.</summary>
 public sealed class MysteryBoxFtuxState : CharacterDialogState
 {
-    public const string OPEN_MYSTERY_BOX_POP_UP = "OPEN_MYSTERY_BOX_POP_UP";
-
     public static readonly string DIALOG_OBJECT_TO_MYSTERY_BOX = string.Format(
         OverworldUtilities.DIALOG_OBJECT_NAME_FORMAT,
         eOverworldNPCId.LUMAFROST.Value,
@@ -33,7 +31,7 @@ public sealed class MysteryBoxFtuxState : CharacterDialogState
             MysteryBoxProbabilityManager.Instance.SetNextRewardAsRanking();
         }
         Fennikins.MysteryBoxes.MysteryBoxRewardManager.Instance.SetupFTUXMysteryBox();
-        if (!FlowManager.Instance.TriggerAction(OPEN_MYSTERY_BOX_POP_UP))
+        if (!FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE))
             IsDone = true;
     }
 

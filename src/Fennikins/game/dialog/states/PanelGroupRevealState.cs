@@ -48,14 +48,12 @@ public sealed class PanelGroupRevealState : CharacterDialogState
                 m_SoundIndex = (m_SoundIndex + 1) % m_RevealSounds.Count;
             last = item;
         }
+        if (last is not null)
+            DialogContext.TryScrollToPanel(GROUP_REVEAL_SCROLL_SPEED, last.ItemId);
         group.SetRevealed(true);
         // A group with no panel in the list has nothing to wait for.
         if (last is null)
-        {
             IsDone = true;
-            return;
-        }
-        DialogContext.TryScrollToPanel(GROUP_REVEAL_SCROLL_SPEED, last.ItemId);
     }
 
     void OnPanelRevealed()

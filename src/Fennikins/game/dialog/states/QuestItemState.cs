@@ -3,8 +3,6 @@ namespace Fennikins.Dialog;
 /// <summary>After a challenge whose mission rewards a quest item, shows the item and puts it in the bag.</summary>
 public sealed class QuestItemState : CharacterDialogState
 {
-    public const string GO_TO_QUEST_ITEM_POPUP = "GO_TO_QUEST_ITEM_POPUP";
-
     /// <summary>The bag of quest items.</summary>
     [Authored]
     QuestItemUI? m_QuestItemUI;
@@ -45,7 +43,7 @@ public sealed class QuestItemState : CharacterDialogState
 
     void OpenPopup() =>
         FlowManager.Instance.TriggerAction(
-            GO_TO_QUEST_ITEM_POPUP,
+            FlowConstants.GO_TO_QUEST_ITEM_POPUP,
             new() { [QuestItemPopupView.PARAMETER_QUEST_ITEM] = m_MissionData!.MissionReward.Value }
         );
 

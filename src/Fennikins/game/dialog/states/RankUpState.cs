@@ -3,8 +3,6 @@ namespace Fennikins.Dialog;
 /// <summary>After a challenge, shows the rank the avatar has reached.</summary>
 public sealed class RankUpState : CharacterDialogState
 {
-    public const string GO_TO_RANK_UP_PAYOFF = "GO_TO_RANK_UP_PAYOFF";
-
     public override void OnBegin()
     {
         base.OnBegin();
@@ -16,7 +14,7 @@ public sealed class RankUpState : CharacterDialogState
         UpsellUtilities.Instance.IncrementOneTimeUpsellCount();
         // A flow without the rank-up payoff refuses the action, and the dialog must not wait for a screen that never
         // comes. The boxes that the payoff would have opened after its show are opened through the collection still.
-        if (FlowManager.Instance.TriggerAction(GO_TO_RANK_UP_PAYOFF))
+        if (FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_RANK_UP_PAYOFF))
             return;
         if (MysteryBoxCurrencyManager.NumBoxes > 0 && StoreUtilities.GetUnlockedFenniks().Count > 0)
             FlowConstants.TriggerMysteryBoxSequence();

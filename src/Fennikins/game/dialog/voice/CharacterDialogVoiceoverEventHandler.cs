@@ -8,36 +8,25 @@ public sealed class CharacterDialogVoiceoverEventHandler : ListeningVoiceoverEve
     public const string RANK_UP_MASTER_VO = "FTUX_RANK_UP_MASTER";
     public const string GRINDING_REWARDS_VO = "FTUX_GRINDING_REWARDS";
 
-    public override Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new()
-        {
-            [GameEvent.OnDialogBubbleShown] = OnDialogBubbleShown,
-            [GameEvent.OnLockedPanelButtonFire] = OnLockedPanelButtonFire,
-            [GameEvent.OnEarnEnoughGoldStarsFTUX] = (_, _) => PlayVO(GetVoiceoverResource(GOLD_STAR_MYSTERY_BOX_VO)),
-            [GameEvent.OnFirstMasterPanelRevealFTUX] = (_, args) =>
-                PlayWithEnd(FENNIKIN_MASTERS_VO, CueEvents.OnFirstMasterPanelRevealFTUX.Read(args).OnEnd),
-            [GameEvent.OnRankUpForMasterFTUX] = (_, args) =>
-                PlayWithEnd(RANK_UP_MASTER_VO, CueEvents.OnRankUpForMasterFTUX.Read(args).OnEnd),
-            [GameEvent.OnShowGrindingPanelFTUX] = (_, args) =>
-                PlayWithEnd(GRINDING_REWARDS_VO, CueEvents.OnShowGrindingPanelFTUX.Read(args).OnEnd),
-            [GameEvent.OnVexloBitsFTUXVOFinished] = (_, _) => { },
-        };
+    public override GameEventTable GameEventHandlers =>
+        new GameEventTable()
+            .On<CueEvents.OnDialogBubbleShown>(OnDialogBubbleShown)
+            .On<CueEvents.OnLockedPanelButtonFire>(OnLockedPanelButtonFire)
+            .On(GameEvent.OnEarnEnoughGoldStarsFTUX, _ => PlayVO(GetVoiceoverResource(GOLD_STAR_MYSTERY_BOX_VO)))
+            .On<CueEvents.OnFirstMasterPanelRevealFTUX>((_, cue) => PlayWithEnd(FENNIKIN_MASTERS_VO, cue.OnEnd))
+            .On<CueEvents.OnRankUpForMasterFTUX>((_, cue) => PlayWithEnd(RANK_UP_MASTER_VO, cue.OnEnd))
+            .On<CueEvents.OnShowGrindingPanelFTUX>((_, cue) => PlayWithEnd(GRINDING_REWARDS_VO, cue.OnEnd))
+            .On(GameEvent.OnVexloBitsFTUXVOFinished, _ => { });
 
     /// <summary>A new line cuts the one before, so tapping through keeps voice and bubble together.</summary>
-    void OnDialogBubbleShown(object? sender, object?[] args)
+    void OnDialogBubbleShown(object? sender, CueEvents.OnDialogBubbleShown bubble)
     {
-        if (args.Length == 0)
-            return;
-        if (GetVoiceoverResource(CueEvents.OnDialogBubbleShown.Read(args).VoiceoverKey) is not { } line)
+        if (GetVoiceoverResource(bubble.VoiceoverKey) is not { } line)
             return;
         VoiceoverManager.Instance.Stop();
         PlayVO(line);
     }
 
-    void OnLockedPanelButtonFire(object? sender, object?[] args)
-    {
-        // A bare event names no line: there is nothing to say.
-        if (args.Length > 0)
-            PlayVO(GetVoiceoverResource(CueEvents.OnLockedPanelButtonFire.Read(args).VoiceoverKey));
-    }
+    void OnLockedPanelButtonFire(object? sender, CueEvents.OnLockedPanelButtonFire locked) =>
+        PlayVO(GetVoiceoverResource(locked.VoiceoverKey));
 }

@@ -15,7 +15,7 @@ public abstract class CrossPromoView : View
     public const string LOCATION_NAME = "LandingPage";
 
     /// <summary>The flow action that leads on from a landing page that names no next screen of its own.</summary>
-    public const string NEXT_SCENE = "NEXT_ACTION";
+    public const string NEXT_SCENE = FlowConstants.NEXT_ACTION;
     public const string CLOSE_REASON_PROMPT_OPEN = "PromptOpen";
     public const string CLOSE_REASON_CLOSE_APP = "CloseApp";
 

@@ -5,7 +5,6 @@ namespace Fennikins;
 /// <summary>The game's landing page: it chooses from the player's progress and the offers in force where to go next.</summary>
 public sealed class CustomCrossPromoView : CrossPromoView
 {
-    public const string VIEW_KEY = "LANDING_PAGE";
     public const string NEXT_VIEW_ACTION = "NEXT_VIEW_ACTION";
     public const string BANNER_TYPE = "BANNER_TYPE";
 
@@ -15,18 +14,13 @@ public sealed class CustomCrossPromoView : CrossPromoView
     [ConfigKey]
     public const string FORCE_ONE_TIME_OFFER = "ForceOneTimeOffer";
 
-    public const string GO_TO_MAIN_MENU = "GO_TO_MAIN_MENU";
-    public const string GO_TO_OVERWORLD = "GO_TO_OVERWORLD";
-    public const string OPEN_ZERAZARAZ_FENNIKS = "OPEN_ZERAZARAZ_FENNIKS";
-    public const string GO_TO_MAP = "GO_TO_MAP";
-    public const string GO_TO_BANNER_UPSELL = "GO_TO_BANNER_UPSELL";
     public const string ONE_TIME_OFFER = "ONE_TIME_OFFER";
     public const string LIMITED_TIME_OFFER = "LIMITED_TIME_OFFER";
 
     /// <summary>Long enough for the page's opening frames, and its template's reading, to be over.</summary>
     const float PREPARE_AFTER_SECONDS = 0.15f;
 
-    string m_NextSceneActionKey = GO_TO_MAP;
+    string m_NextSceneActionKey = FlowConstants.GO_TO_MAP;
     string m_UpsellType = "";
 
     public string NextSceneActionKey => m_NextSceneActionKey;
@@ -35,8 +29,9 @@ public sealed class CustomCrossPromoView : CrossPromoView
     {
         m_NextSceneActionKey = GetNextViewAction();
         // The button goes on by itself, but for an upsell, which may have to give way to the map.
-        m_CenterContinueButton.m_ActionKey = m_NextSceneActionKey == GO_TO_BANNER_UPSELL ? "" : m_NextSceneActionKey;
-        if (m_NextSceneActionKey == GO_TO_OVERWORLD)
+        m_CenterContinueButton.m_ActionKey =
+            m_NextSceneActionKey == FlowConstants.GO_TO_BANNER_UPSELL ? "" : m_NextSceneActionKey;
+        if (m_NextSceneActionKey == FlowConstants.GO_TO_OVERWORLD)
             StartRoutine(PrepareLocation(AvatarProgression.Instance.Location));
         base.OnViewLoaded(parameters);
     }
@@ -55,14 +50,14 @@ public sealed class CustomCrossPromoView : CrossPromoView
     public string GetNextViewAction()
     {
         if (AvatarProgression.Instance.PlayerId == eOverworldPlayerId.NONE)
-            return GO_TO_MAIN_MENU;
+            return FlowConstants.GO_TO_MAIN_MENU;
         if (PayoffWrapper.Instance.HasPayoff)
-            return GO_TO_OVERWORLD;
+            return FlowConstants.GO_TO_OVERWORLD;
         AvatarProgression.Instance.VerifyQuestProgression();
         if (MysteryBoxCurrencyManager.NumBoxes > 0 && StoreUtilities.GetUnlockedFenniks().Count > 0)
-            return OPEN_ZERAZARAZ_FENNIKS;
+            return FlowConstants.GO_TO_FENNIKS;
         m_UpsellType = TriggerUpsell();
-        return m_UpsellType.Length == 0 ? GO_TO_MAP : GO_TO_BANNER_UPSELL;
+        return m_UpsellType.Length == 0 ? FlowConstants.GO_TO_MAP : FlowConstants.GO_TO_BANNER_UPSELL;
     }
 
     public string TriggerUpsell()
@@ -86,10 +81,10 @@ public sealed class CustomCrossPromoView : CrossPromoView
     {
         if (
             !FlowManager.Instance.TriggerAction(m_NextSceneActionKey)
-            && m_NextSceneActionKey == GO_TO_BANNER_UPSELL
+            && m_NextSceneActionKey == FlowConstants.GO_TO_BANNER_UPSELL
             && !FlowManager.Instance.IsBusy
         )
-            FlowManager.Instance.TriggerAction(GO_TO_MAP);
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
     }
 
     protected override void OnContinueButtonFired()
@@ -103,7 +98,7 @@ public sealed class CustomCrossPromoView : CrossPromoView
     {
         parameters[NEXT_VIEW_ACTION] = m_NextSceneActionKey;
         if (
-            m_NextSceneActionKey == GO_TO_BANNER_UPSELL
+            m_NextSceneActionKey == FlowConstants.GO_TO_BANNER_UPSELL
             && BannerUpsellVisuals.TryRead(m_UpsellType, out BannerUpsellVisuals.eBannerType banner)
         )
             parameters[BANNER_TYPE] = banner;

@@ -5,16 +5,13 @@ namespace Fennikins;
 /// <summary>The popup that commits the avatar chosen on the title screen: its portrait and name, and Play.</summary>
 public class CharacterSelectConfirmationView : PopupView
 {
-    public const string VIEW_KEY = "CHARACTER_CONFIRMATION";
     public const string CHARACTER_SELECTED_KEY = "CHARACTER_SELECTED_KEY";
     public const string AVATAR_SPRITE_FORMAT = "AvatarDialogue_{0}";
     public const string AVATAR_PREFIX = "AVATAR_";
-    public const string GO_TO_MAP = "GO_TO_MAP";
     const float BACKGROUND_FADE_TIME = 0.5f;
 
     /// <summary>One avatar's portrait, hidden until that avatar is the one shown.</summary>
-    [Serializable]
-    public sealed class AvatarInfo
+    public record struct AvatarInfo()
     {
         /// <summary>The avatar (an <c>eOverworldPlayerId</c> value).</summary>
         [Authored]
@@ -61,8 +58,9 @@ public class CharacterSelectConfirmationView : PopupView
                 : m_SelectedCharacter[..1] + m_SelectedCharacter[1..].ToLowerInvariant();
         foreach (var info in m_AvatarInfo)
             info.m_Sprite.OrNull()?.SceneObject.SetActive(false);
-        var shown = m_AvatarInfo.FirstOrDefault(info => info.m_PlayerId == m_SelectedCharacter);
-        if (shown?.m_Sprite is { } sprite && sprite.IsAlive())
+        // With no entry for the avatar, the empty record shows nothing.
+        var shown = m_AvatarInfo.Find(info => info.m_PlayerId == m_SelectedCharacter);
+        if (shown.m_Sprite is { } sprite && sprite.IsAlive())
         {
             sprite.SceneObject.SetActive(true);
             sprite.SwitchSprite(string.Format(CultureInfo.InvariantCulture, AVATAR_SPRITE_FORMAT, display));
@@ -71,7 +69,7 @@ public class CharacterSelectConfirmationView : PopupView
         base.OnViewLoaded(parameters);
         // The map's pictures are on their way while the popup opens and waits, so that the title's fade to white after
         // Play has only to draw.
-        FlowManager.Instance.PrepareArtOfAction(this, GO_TO_MAP);
+        FlowManager.Instance.PrepareArtOfAction(this, FlowConstants.GO_TO_MAP);
     }
 
     void OnPlay()
@@ -79,7 +77,7 @@ public class CharacterSelectConfirmationView : PopupView
         m_PlayButton.ButtonFiredResponse -= OnPlay;
         AvatarProgression.Instance.PlayerId = m_SelectedCharacter;
         AudioManager.Instance?.PlaySFX(m_PlayJingle);
-        FlowManager.Instance.TriggerAction(GO_TO_MAP);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
         Telemetry.FTUX_Started();
         Telemetry.FTUX_Steps(((string)eTelemetryFTUXSteps.CHOSE_AN_AVATAR).EnumToAssetName());
         Telemetry.Avatar_Selected(m_SelectedCharacter.EnumToAssetName());
@@ -88,7 +86,7 @@ public class CharacterSelectConfirmationView : PopupView
 
     protected override void StartClosingSequence()
     {
-        if (FlowManager.Instance.LastUsedActionKey == GO_TO_MAP)
+        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_MAP)
         {
             OnPopupViewClosed();
             return;

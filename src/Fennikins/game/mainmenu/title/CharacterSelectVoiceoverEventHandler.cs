@@ -7,7 +7,18 @@ public class CharacterSelectVoiceoverEventHandler : VoiceoverEventHandler, IGame
     public const string STOP_VO_KEY = "STOP";
     public const string CHOOSE_CHARACTER_VO = "FTUX_00_CHOOSE_CHARACTER";
 
-    public readonly record struct sVoiceovers(string m_CharacterSelectedVo, string m_CharacterSelectedBioVo);
+    /// <summary>The two voice lines of one avatar.</summary>
+    public readonly record struct sVoiceovers
+    {
+        public readonly string m_CharacterSelectedVo;
+        public readonly string m_CharacterSelectedBioVo;
+
+        public sVoiceovers(string characterSelectedVo, string characterSelectedBioVo)
+        {
+            m_CharacterSelectedVo = characterSelectedVo;
+            m_CharacterSelectedBioVo = characterSelectedBioVo;
+        }
+    }
 
     public static readonly IReadOnlyDictionary<string, sVoiceovers> VOICE_OVER = eOverworldPlayerId.ALL.ToDictionary(
         id => id,
@@ -17,12 +28,10 @@ public class CharacterSelectVoiceoverEventHandler : VoiceoverEventHandler, IGame
     protected readonly Timer m_BioDelayTimer = new(TIME_BEFORE_BIO_VO);
     protected string m_CurrentCharacter = "";
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new()
-        {
-            [GameEvent.OnCharacterSelectViewOpened] = OnCharacterSelectViewOpened,
-            [GameEvent.OnCharacterSelected] = OnCharacterSelected,
-        };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable()
+            .On(GameEvent.OnCharacterSelectViewOpened, OnCharacterSelectViewOpened)
+            .On<CueEvents.OnCharacterSelected>(OnCharacterSelected);
 
     protected override void WhenCreated()
     {
@@ -42,12 +51,11 @@ public class CharacterSelectVoiceoverEventHandler : VoiceoverEventHandler, IGame
 
     protected override void EachFrame() => m_BioDelayTimer.Update();
 
-    void OnCharacterSelectViewOpened(object? sender, object?[] args) =>
-        PlayVO(GetVoiceoverResource(CHOOSE_CHARACTER_VO));
+    void OnCharacterSelectViewOpened(object? sender) => PlayVO(GetVoiceoverResource(CHOOSE_CHARACTER_VO));
 
-    void OnCharacterSelected(object? sender, object?[] args)
+    void OnCharacterSelected(object? sender, CueEvents.OnCharacterSelected args)
     {
-        string argument = CueEvents.OnCharacterSelected.Read(args).CharacterId;
+        string argument = args.CharacterId;
         m_BioDelayTimer.Stop();
         m_CurrentCharacter = argument;
         if (argument == STOP_VO_KEY)

@@ -8,8 +8,7 @@ namespace Fennikins;
 /// </summary>
 public class MainMenuView : View
 {
-    public const string VIEW_KEY = "MAIN_MENU";
-    public const string PLAY_BUTTON_ACTION = "GO_TO_CHARACTER_CONFIRMATION";
+    public const string PLAY_BUTTON_ACTION = FlowConstants.GO_TO_CHARACTER_CONFIRMATION;
     public const string MAIN_MENU_WINTER_AMBIANT_SFX = "MAIN_MENU_WINTER_AMBIANT_SFX";
     const float FADE_TIME = 0.75f;
 

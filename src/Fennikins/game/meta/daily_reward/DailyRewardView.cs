@@ -6,13 +6,9 @@ namespace Fennikins;
 /// </summary>
 public sealed class DailyRewardView : PopupView
 {
-    public const string VIEW_KEY = "DAILY_BONUS";
-
     [ConfigKey]
     public const string CONFIG_DAILY_REWARD_IS_ENABLED = "DailyReward_IsEnabled";
     public const float NO_INTERNET_PANEL_DEPTH = -70f;
-    const string OPEN_ZERAZARAZ_FENNIKS = "OPEN_ZERAZARAZ_FENNIKS";
-    const string CLOSE = "CLOSE";
 
     /// <summary>The row of boxes.</summary>
     [Authored]
@@ -59,7 +55,7 @@ public sealed class DailyRewardView : PopupView
 
     protected override void StartOpeningSequence()
     {
-        TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Setting, CLOSE);
+        TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Setting, FlowConstants.CLOSE);
         base.StartOpeningSequence();
     }
 
@@ -72,7 +68,7 @@ public sealed class DailyRewardView : PopupView
     protected override void StartClosingSequence()
     {
         if (
-            FlowManager.Instance.LastUsedActionKey == OPEN_ZERAZARAZ_FENNIKS
+            FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_FENNIKS
             && SceneTransitionManager.Instance.ScreenWipeHide(OnPopupViewClosed)
         )
             return;

@@ -18,9 +18,6 @@ public sealed class MainMenuMapLocation : Component
     public const string CIRCLE_TRANSITION_ORIGIN_KEY = "CIRCLE_TRANSITION_ORIGIN_KEY";
     public const float RANDOM_SHINE_LOWER_LIMIT = 4f;
     public const float RANDOM_SHINE_UPPER_LIMIT = 8f;
-    const string GO_TO_OVERWORLD = "GO_TO_OVERWORLD";
-    const string LOCATION_ID_KEY = "LocationId";
-    const string NPC_ID_KEY = "NPCId";
     static readonly Color DESATURATION_COLOR = new(72f / 255f, 107f / 255f, 143f / 255f);
     static readonly Color COMING_SOON_COLOR = new(0.55f, 0.55f, 0.55f, 1f);
 
@@ -408,26 +405,27 @@ public sealed class MainMenuMapLocation : Component
         {
             if (m_PrevLocationID.Length > 0)
                 avatar.Location = m_PrevLocationID;
-            parameters[LOCATION_ID_KEY] = m_LocationID;
+            parameters[FlowConstants.PARAM_LOCATION_KEY] = m_LocationID;
         }
         FlowParameters saved = FlowManager.Instance.SavedParameters;
         if (
             SaveManager.Instance.Hallway1FTUX
             && StoreUtilities.GetUnlockedFenniks().Count > 1
-            && saved.ContainsKey(NPC_ID_KEY)
-            && saved.ContainsKey(LOCATION_ID_KEY)
+            && saved.ContainsKey(FlowConstants.PARAM_NPC_KEY)
+            && saved.ContainsKey(FlowConstants.PARAM_LOCATION_KEY)
         )
             FlowConstants.GoToCharacterDialog(
-                (eLocationId)(saved[LOCATION_ID_KEY]?.ToString() ?? ""),
-                (eOverworldNPCId)(saved[NPC_ID_KEY]?.ToString() ?? "")
+                (eLocationId)(saved[FlowConstants.PARAM_LOCATION_KEY]?.ToString() ?? ""),
+                (eOverworldNPCId)(saved[FlowConstants.PARAM_NPC_KEY]?.ToString() ?? "")
             );
         else
         {
             // The location's music is read while the circle closes on the map; its pictures are decoded under the
             // loading screen once the map's have gone, never beside them.
-            string shown = parameters.GetValueOrDefault(LOCATION_ID_KEY)?.ToString() ?? avatar.Location.Value;
+            string shown =
+                parameters.GetValueOrDefault(FlowConstants.PARAM_LOCATION_KEY)?.ToString() ?? avatar.Location.Value;
             AudioManager.PrepareOverworldMusic(shown);
-            FlowManager.Instance.TriggerAction(GO_TO_OVERWORLD, parameters);
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD, parameters);
         }
         if (m_ButtonBounceFeedback.IsAlive())
         {

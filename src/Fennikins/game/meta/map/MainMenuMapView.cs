@@ -8,13 +8,11 @@ namespace Fennikins;
 /// </summary>
 public sealed class MainMenuMapView : View
 {
-    public const string VIEW_KEY = "MAP";
-    public const string GO_TO_SETTINGS_AGE_GATE_ACTION_KEY = "GO_TO_AGE_GATE";
-    public const string AGE_GATE_ACTION_KEY = GO_TO_SETTINGS_AGE_GATE_ACTION_KEY;
-    public const string GO_TO_SETTINGS_ACTION_KEY = "GO_TO_SETTINGS";
-    public const string GO_TO_PENDING_PURCHASES_ACTION_KEY = "GO_TO_PENDING_PURCHASES";
-    public const string AGE_GATE_KEY = "AGE_GATE";
-    public const string SUCCESS = "SUCCESS";
+    public const string GO_TO_SETTINGS_AGE_GATE_ACTION_KEY = FlowConstants.GO_TO_AGE_GATE;
+    public const string GO_TO_SETTINGS_ACTION_KEY = FlowConstants.GO_TO_SETTINGS;
+    public const string GO_TO_PENDING_PURCHASES_ACTION_KEY = FlowConstants.GO_TO_PENDING_PURCHASES;
+    public const string AGE_GATE_KEY = FlowConstants.AGE_GATE_VIEW_KEY;
+    public const string SUCCESS = FlowConstants.AGE_GATE_SUCCESS;
 
     [ConfigKey]
     public const string CONFIGURATION_PENDING_PURCHASE_SWITCH = "PendingPurchaseSceneActivated";
@@ -24,7 +22,7 @@ public sealed class MainMenuMapView : View
     public const string RIPPLE_HINT_DEFAULT_LAYER = "Default";
     public const string MAP_WINTER_AMBIANT_SFX = "MAP_WINTER_AMBIANT_SFX";
     public const string VEXLO_HINT_LOCATION = MainMenuMapContext.VEXLO_CHALLENGE_ACTIVE;
-    public const string QUEST_NOTIFICATION_ACTIVE_KEY = "IS_QUEST_NOTIFICATION_ACTIVE";
+    public const string QUEST_NOTIFICATION_ACTIVE_KEY = FlowConstants.PARAM_QUEST_NOTIFICATION_ACTIVE;
 
     /// <summary>The camera's half height on screens at least as tall as 1125 by 2436.</summary>
     public const float IPHONEX_ORTHO_SIZE = 625f;
@@ -36,9 +34,6 @@ public sealed class MainMenuMapView : View
     const float TALL_ASPECT = 9f / 16f;
     const string STORE_AD_LOCATION = "BitStoreAD";
     const float FADE_TIME = 0.75f;
-    const string GO_TO_OVERWORLD = "GO_TO_OVERWORLD";
-    const string GO_TO_BANNER_UPSELL = "GO_TO_BANNER_UPSELL";
-    const string GO_TO_THEMED_QUESTS_SCREEN = "GO_TO_THEMED_QUESTS_SCREEN";
 
     /// <summary>Moves the map's camera.</summary>
     [Authored]
@@ -93,7 +88,6 @@ public sealed class MainMenuMapView : View
     Vector3 m_CircleTransitionOrigin;
     int m_RippleHintTargetIndex;
     float m_RippleHintDelayTime;
-    Timer? m_RippleHintTimer;
     bool m_IsChainDone;
     bool m_OpenedWithTour;
 
@@ -107,9 +101,9 @@ public sealed class MainMenuMapView : View
 
     public bool IsChainDone => m_IsChainDone;
 
-    protected override void WhenCreated()
+    protected override void BeforeFirstFrame()
     {
-        base.WhenCreated();
+        base.BeforeFirstFrame();
         StandaloneScene();
     }
 
@@ -208,7 +202,7 @@ public sealed class MainMenuMapView : View
         // The overworld's base track or a tab's own tune goes, and the map's tune plays on for as long as the map
         // stands, whatever the screen before it had asked of the music.
         audio?.StopUIMusic();
-        audio?.PlayMusic(m_Music, crossFade: true);
+        audio?.PlayMusic(m_Music);
         audio?.SetMusicAsLooping(true);
         audio?.PlayLoopingSFX(MAP_WINTER_AMBIANT_SFX, m_WinterAmbStart, m_WinterAmbLoop, m_WinterAmbEnd, 1f, true);
         SceneTransitionManager.Instance.ShowScreen(OnOpeningSequenceComplete);
@@ -227,7 +221,6 @@ public sealed class MainMenuMapView : View
         if (isMapFtux)
         {
             top.Show(true, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
-            m_MapVisuals.OrNull()?.UpdateButtonTransforms();
             base.StartOpeningSequence();
             return;
         }
@@ -288,13 +281,24 @@ public sealed class MainMenuMapView : View
             m_RippleHintTargetIndex = index;
     }
 
-    /// <summary>The ripple waits for the player to leave the map alone; a touch starts the wait again.</summary>
+    /// <summary>The ripple waits its delay, then repeats on the furthest icon until the map loses the focus.</summary>
     void PlayInactivityHint()
     {
-        if (m_RippleHintTargetIndex >= m_MapLocations.Count || m_MapLocations[m_RippleHintTargetIndex].NavHint is null)
+        if (
+            m_RippleHintTargetIndex >= m_MapLocations.Count
+            || m_MapLocations[m_RippleHintTargetIndex].NavHint is not { } icon
+        )
             return;
-        m_RippleHintTimer = new Timer(m_RippleHintDelayTime) { m_OnDone = PlayRippleHint };
-        m_RippleHintTimer.Start();
+        Vector3 at = icon.Transform.Position;
+        HintManager.Instance.PlayRippleHint(
+            RIPPlE_HINT_ID,
+            at,
+            0,
+            5f,
+            layer: RIPPLE_HINT_DEFAULT_LAYER,
+            startDelay: m_RippleHintDelayTime,
+            zDepth: at.Z + 0.05f
+        );
     }
 
     /// <summary>
@@ -311,37 +315,6 @@ public sealed class MainMenuMapView : View
         return true;
     }
 
-    void PlayRippleHint()
-    {
-        if (
-            m_RippleHintTargetIndex >= m_MapLocations.Count
-            || m_MapLocations[m_RippleHintTargetIndex].NavHint is not { } icon
-        )
-            return;
-        Vector3 at = icon.Transform.Position;
-        HintManager.Instance.PlayRippleHint(
-            RIPPlE_HINT_ID,
-            at,
-            0,
-            5f,
-            layer: RIPPLE_HINT_DEFAULT_LAYER,
-            zDepth: at.Z + 0.05f
-        );
-    }
-
-    protected override void EachFrame()
-    {
-        // The wait runs only while the map has the player's attention, not under a popup.
-        if (m_RippleHintTimer is null || State != eStateId.OPENED)
-            return;
-        if (Input.TouchCount > 0)
-        {
-            HintManager.Instance.StopHint(RIPPlE_HINT_ID);
-            m_RippleHintTimer.Start();
-        }
-        m_RippleHintTimer.Update();
-    }
-
     public override void GainFocus(FlowParameters parameters)
     {
         base.GainFocus(parameters);
@@ -351,7 +324,6 @@ public sealed class MainMenuMapView : View
     protected override void OnFocusGain()
     {
         base.OnFocusGain();
-        m_MapContext.OrNull()?.OnFocusGain();
         m_MapVisuals.OrNull()?.GainedFocus();
         var flow = FlowManager.Instance;
         if (
@@ -364,7 +336,6 @@ public sealed class MainMenuMapView : View
             return;
         }
         TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
-        m_MapVisuals.OrNull()?.UpdateButtonTransforms();
         BottomHUDController.Instance.RefreshDepth();
     }
 
@@ -396,7 +367,7 @@ public sealed class MainMenuMapView : View
         var flow = FlowManager.Instance;
         if (!ZerazarazTabView.FLOW_BACK_BUTTON_ACTION_KEYS.Contains(flow.LastUsedActionKey ?? ""))
             flow.SavedBackAction = "";
-        if (flow.LastUsedActionKey == GO_TO_OVERWORLD)
+        if (flow.LastUsedActionKey == FlowConstants.GO_TO_OVERWORLD)
             flow.SavedParameters = [];
         m_LocationRevealContext.OrNull()?.CloseContext();
         m_MapContext.OrNull()?.CloseView(parameters);
@@ -418,11 +389,9 @@ public sealed class MainMenuMapView : View
     protected override void StartClosingSequence()
     {
         AudioManager.Instance?.StopLoopingSFX(MAP_WINTER_AMBIANT_SFX, fadeOut: true);
-        HintManager.Instance.StopHint(RIPPlE_HINT_ID);
-        m_RippleHintTimer = null;
         switch (FlowManager.Instance.LastUsedActionKey)
         {
-            case GO_TO_OVERWORLD:
+            case FlowConstants.GO_TO_OVERWORLD:
                 BottomHUDController.Instance.Hide(immediate: false);
                 bool started = SceneTransitionManager.Instance.CircleTransitionHideScreen(
                     new CircleTransitionManager.Parameters { Origin = m_CircleTransitionOrigin.AsVector2() },
@@ -431,7 +400,7 @@ public sealed class MainMenuMapView : View
                 if (!started)
                     base.StartClosingSequence();
                 return;
-            case GO_TO_BANNER_UPSELL or GO_TO_THEMED_QUESTS_SCREEN:
+            case FlowConstants.GO_TO_BANNER_UPSELL or FlowConstants.GO_TO_THEMED_QUESTS_SCREEN:
                 if (!SceneTransitionManager.Instance.ScreenWipeHide(base.StartClosingSequence))
                     base.StartClosingSequence();
                 return;

@@ -8,34 +8,32 @@ public sealed class MapVoiceoverEventHandler : ListeningVoiceoverEventHandler
     public const string NEW_AREA_VO = "FTUX_NEW AREA";
     public const string DAILY_QUESTS_VO = "FTUX_DAILY_QUESTS1";
 
-    public override Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new()
-        {
-            [GameEvent.OnMapFTUXBegin] = OnMapFTUXBegin,
-            [GameEvent.OnMapFTUXEnd] = OnMapFTUXEnd,
-            [GameEvent.OnNewAreaReveal] = OnNewAreaReveal,
-            [GameEvent.OnQuestsFtuxStarted] = OnQuestsFtuxStarted,
-            [GameEvent.OnVexloChallengeFTUXVOFinished] = (_, _) => { },
-        };
+    public override GameEventTable GameEventHandlers =>
+        new GameEventTable()
+            .On(GameEvent.OnMapFTUXBegin, OnMapFTUXBegin)
+            .On<CueEvents.OnMapFTUXEnd>(OnMapFTUXEnd)
+            .On<CueEvents.OnNewAreaReveal>(OnNewAreaReveal)
+            .On(GameEvent.OnQuestsFtuxStarted, OnQuestsFtuxStarted)
+            .On(GameEvent.OnVexloChallengeFTUXVOFinished, _ => { });
 
-    void OnMapFTUXBegin(object? sender, object?[] args)
+    void OnMapFTUXBegin(object? sender)
     {
         VoiceoverManager.Instance.StopCurrent();
         PlayVO(GetVoiceoverResource(MAP_ICONS_VO));
     }
 
-    void OnMapFTUXEnd(object? sender, object?[] args) =>
-        PlayVO(GetVoiceoverResource(COME_ON_IN_VO), onEnd: CueEvents.OnMapFTUXEnd.Read(args).OnEnd);
+    void OnMapFTUXEnd(object? sender, CueEvents.OnMapFTUXEnd args) =>
+        PlayVO(GetVoiceoverResource(COME_ON_IN_VO), onEnd: args.OnEnd);
 
     /// <summary>Before the tour is over the start area's reveal passes silently.</summary>
-    void OnNewAreaReveal(object? sender, object?[] args)
+    void OnNewAreaReveal(object? sender, CueEvents.OnNewAreaReveal args)
     {
-        var callback = CueEvents.OnNewAreaReveal.Read(args).OnEnd;
+        var callback = args.OnEnd;
         if (SaveManager.Instance.IsMapFTUXComplete)
             PlayVO(GetVoiceoverResource(NEW_AREA_VO), onEnd: callback);
         else
             callback?.Invoke(null);
     }
 
-    void OnQuestsFtuxStarted(object? sender, object?[] args) => PlayVO(GetVoiceoverResource(DAILY_QUESTS_VO));
+    void OnQuestsFtuxStarted(object? sender) => PlayVO(GetVoiceoverResource(DAILY_QUESTS_VO));
 }

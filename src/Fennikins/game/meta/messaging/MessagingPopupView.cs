@@ -7,9 +7,8 @@ namespace Fennikins;
 /// and a description. Opening it marks the news as seen. Arrows or a tap anywhere turn the pages; once the last page
 /// has been reached, a tap anywhere closes it.
 /// </summary>
-public sealed class MessagingPopupView : PopupView
+public class MessagingPopupView : PopupView
 {
-    public const string VIEW_KEY = "MESSAGING_POPUP";
     public const string NEW_FENNIKS_KEY = "NewFenniks";
     public const string NEW_LOCATIONS_KEY = "NewLocations";
     public const string IMAGE_FORMAT = "ContentMessaging_{0}_32";
@@ -19,7 +18,6 @@ public sealed class MessagingPopupView : PopupView
     public const string NEW_AREA_TITLE = "ALERT_NEW_AREA_TITLE";
     public const string NEW_AREA_SUBTITLE = "ALERT_NEW_AREA_SUB_TITLE";
     public const string NEW_AREA_DESCRIPTION = "ALERT_NEW_AREA_DESC";
-    const string CLOSE = "CLOSE";
     const string PAGER_FORMAT = "{0}/{1}";
 
     /// <summary>One page of news.</summary>
@@ -179,7 +177,7 @@ public sealed class MessagingPopupView : PopupView
         m_RightArrow.SceneObject.SetActive(m_CurrentIndex < m_Popups.Count - 1);
     }
 
-    public void NextButtonFired()
+    public virtual void NextButtonFired()
     {
         if (m_CurrentIndex >= m_Popups.Count - 1)
             return;
@@ -189,7 +187,7 @@ public sealed class MessagingPopupView : PopupView
             m_CanFullScreenClose = true;
     }
 
-    public void PreviousButtonFired()
+    public virtual void PreviousButtonFired()
     {
         if (m_CurrentIndex <= 0)
             return;
@@ -205,7 +203,7 @@ public sealed class MessagingPopupView : PopupView
             NextButtonFired();
     }
 
-    void CloseView() => FlowManager.Instance.TriggerAction(CLOSE);
+    void CloseView() => FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
 
     protected override void WhenDestroyed()
     {

@@ -13,8 +13,8 @@ public sealed class ThemeHiddenItemManager : Singleton<ThemeHiddenItemManager>, 
 
     public eThemeHiddenItems ActiveThemeItem => m_ActiveThemeItem;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.TriggerThemedHiddenItems] = TriggerThemedHiddenItems };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On<CueEvents.TriggerThemedHiddenItems>(TriggerThemedHiddenItems);
 
     public override void Initialize()
     {
@@ -121,10 +121,9 @@ public sealed class ThemeHiddenItemManager : Singleton<ThemeHiddenItemManager>, 
     static void Save(eThemeHiddenItems kind, List<string> found) =>
         SaveManager.Instance.Save(SaveKeyPrefix + kind.Value, SaveUtilities.ListToString(found));
 
-    void TriggerThemedHiddenItems(object? sender, object?[] args)
+    void TriggerThemedHiddenItems(object? sender, CueEvents.TriggerThemedHiddenItems trigger)
     {
-        eThemeHiddenItems kind =
-            args.Length > 0 ? CueEvents.TriggerThemedHiddenItems.Read(args).Kind : eThemeHiddenItems.NONE;
+        eThemeHiddenItems kind = trigger.Kind;
         if (kind == m_ActiveThemeItem)
             return;
         if (m_ActiveThemeItem != eThemeHiddenItems.NONE)

@@ -17,12 +17,10 @@ public sealed class ThemedEventConfiguration() : EventConfiguration("ThemedEvent
 
     public ThemedEventData? ThemedEventData => m_ThemedEventData;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new()
-        {
-            [GameEvent.TimedEventStarted] = TimedEventStarted,
-            [GameEvent.TimedEventComplete] = TimedEventComplete,
-        };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable()
+            .On<CueEvents.TimedEventStarted>(TimedEventStarted)
+            .On<CueEvents.TimedEventComplete>(TimedEventComplete);
 
     protected override bool HasData => m_ThemedEventData is not null;
 
@@ -82,16 +80,16 @@ public sealed class ThemedEventConfiguration() : EventConfiguration("ThemedEvent
         GameEvents.Unregister(GameEvent.TimedEventComplete, this);
     }
 
-    void TimedEventStarted(object? sender, object?[] args)
+    void TimedEventStarted(object? sender, CueEvents.TimedEventStarted args)
     {
-        var (type, id) = CueEvents.TimedEventStarted.Read(args);
+        var (type, id) = args;
         if (type == eTimedEvent.THEMED_EVENT)
             Load(id);
     }
 
-    void TimedEventComplete(object? sender, object?[] args)
+    void TimedEventComplete(object? sender, CueEvents.TimedEventComplete args)
     {
-        if (CueEvents.TimedEventComplete.Read(args).Type == eTimedEvent.THEMED_EVENT)
+        if (args.Type == eTimedEvent.THEMED_EVENT)
             ClearEventData();
     }
 }

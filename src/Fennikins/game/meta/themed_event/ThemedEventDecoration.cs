@@ -3,8 +3,10 @@ namespace Fennikins;
 /// <summary>Shows its object only while the player can reach the themed event: the map's way to its quests, the winter dress.</summary>
 public sealed class ThemedEventDecoration : Component, IGameEventListener
 {
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.TimedEventStarted] = OnTimedEvent, [GameEvent.TimedEventComplete] = OnTimedEvent };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable()
+            .On<CueEvents.TimedEventStarted>((_, _) => Refresh())
+            .On<CueEvents.TimedEventComplete>((_, _) => Refresh());
 
     protected override void WhenCreated()
     {
@@ -14,8 +16,6 @@ public sealed class ThemedEventDecoration : Component, IGameEventListener
             GameEvents.Register(handled, this);
         TovanInternetReachability.Instance.RegisterCallback(OnReachabilityChanged);
     }
-
-    void OnTimedEvent(object? sender, object?[] args) => Refresh();
 
     void OnReachabilityChanged(bool isReachable) => Refresh();
 

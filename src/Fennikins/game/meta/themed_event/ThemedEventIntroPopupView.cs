@@ -7,9 +7,6 @@ namespace Fennikins;
 /// </summary>
 public sealed class ThemedEventIntroPopupView : PopupView
 {
-    public const string VIEW_KEY = "THEMED_EVENT_POPUP";
-    public const string GO_TO_THEMED_EVENT_POPUP = "GO_TO_THEMED_EVENT_POPUP";
-
     /// <summary>
     /// The themed event runs, the player may reach it, and it is still to be presented. Another running event listed
     /// before it (Vexlo's weekend, which no screen marks as presented) does not hold it back.

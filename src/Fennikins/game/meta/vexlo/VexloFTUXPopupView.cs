@@ -3,9 +3,6 @@ namespace Fennikins;
 /// <summary>The picture book that explains Vexlo's event the first time. Opening it marks it as seen.</summary>
 public class VexloFTUXPopupView : View
 {
-    public const string FLOW_GO_TO_VEXLO_FTUX_POPUP = "GO_TO_VEXLO_FTUX_POPUP";
-    public const string VIEW_KEY = "VEXLO_FTUX_POPUP";
-
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);

@@ -7,17 +7,20 @@ public sealed class CurrencyRewardData(Type? currencyType, int amount)
         : this(null, 0)
     {
         if (SaveUtilities.StringToArray(text) is [var kind, var number, ..])
-            (CurrencyType, Amount) = (TypeRegistry.Named<ICurrency>(kind), RecordReading.ParseInt(number));
+            (m_CurrencyType, m_Amount) = (TypeRegistry.Named<ICurrency>(kind), RecordReading.ParseInt(number));
     }
 
-    public Type? CurrencyType { get; } = currencyType;
-    public int Amount { get; private set; } = amount;
+    readonly Type? m_CurrencyType = currencyType;
+    int m_Amount = amount;
+
+    public Type? CurrencyType => m_CurrencyType;
+    public int Amount => m_Amount;
 
     public string Serialize() => SaveUtilities.ConcatToString(CurrencyType?.Name ?? "", Amount);
 
     public CurrencyRewardData CopyData() => new(CurrencyType, Amount);
 
-    public void Combine(CurrencyRewardData other) => Amount += other.Amount;
+    public void Combine(CurrencyRewardData other) => m_Amount += other.m_Amount;
 
     /// <summary>More than any reward gives, and little enough that a balance or experience cannot overflow.</summary>
     public const int MOST_PER_REWARD = 1_000_000;

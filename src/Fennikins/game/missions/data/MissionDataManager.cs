@@ -15,12 +15,10 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
 
     public IReadOnlyList<MissionData> MissionDatas => [.. m_Missions.Values];
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new()
-        {
-            [GameEvent.TimedEventStarted] = TimedEventStarted,
-            [GameEvent.TimedEventComplete] = TimedEventComplete,
-        };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable()
+            .On<CueEvents.TimedEventStarted>(TimedEventStarted)
+            .On<CueEvents.TimedEventComplete>(TimedEventComplete);
 
     public static OrderedDictionary<string, MissionData> LoadImmediate(string group) =>
         LoadFromJsonFile(GameDocument.BuiltIn(KeyOf(group)));
@@ -116,18 +114,18 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
             GameEvents.Register(gameEvent, this);
     }
 
-    void TimedEventStarted(object? sender, object?[] args)
+    void TimedEventStarted(object? sender, CueEvents.TimedEventStarted args)
     {
-        var (type, eventId) = CueEvents.TimedEventStarted.Read(args);
+        var (type, eventId) = args;
         if (type != eTimedEvent.VEXLO_CHALLENGE)
             return;
         m_VexloConfiguration?.Load(eventId);
         VexloEventProgression.Instance.JoinAnnouncedEvent();
     }
 
-    void TimedEventComplete(object? sender, object?[] args)
+    void TimedEventComplete(object? sender, CueEvents.TimedEventComplete args)
     {
-        if (CueEvents.TimedEventComplete.Read(args).Type == eTimedEvent.VEXLO_CHALLENGE)
+        if (args.Type == eTimedEvent.VEXLO_CHALLENGE)
             VexloEventProgression.Instance.EndEvent();
     }
 }

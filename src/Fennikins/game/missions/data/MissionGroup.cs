@@ -24,7 +24,9 @@ public sealed class MissionGroup : ISerializable
 
     /// <summary>What reveals the group; without any, it is always revealed.</summary>
     public RequirementData GroupRequirement => m_GroupRequirement;
-    public List<string> MissionIds { get; private set; } = [];
+    List<string> m_MissionIds = [];
+
+    public List<string> MissionIds => m_MissionIds;
     public bool IsRevealed => m_IsRevealed || !GroupRequirement.HasRequirement;
 
     /// <summary>The saved flag of a group's reveal, by the character's id and the group's place in its list.</summary>
@@ -51,6 +53,6 @@ public sealed class MissionGroup : ISerializable
     {
         data ??= [];
         GroupRequirement.Deserialize(data[SAVE_KEY_REQUIREMENT] as JsonTable, version);
-        MissionIds = data.Texts(SAVE_KEY_MISSION_IDS).FindAll(id => id.Length > 0);
+        m_MissionIds = data.Texts(SAVE_KEY_MISSION_IDS).FindAll(id => id.Length > 0);
     }
 }

@@ -215,7 +215,7 @@ public sealed class QuestItemPopupView : View
                 () =>
                 {
                     if (!m_IsStandalone)
-                        FlowManager.Instance.TriggerAction("CLOSE");
+                        FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
                 }
             )
         );

@@ -23,12 +23,10 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
     public int CollectedQuestTaskCount =>
         m_EventQuests.Sum(quest => quest.QuestRequirements.Count(task => task.IsCollected));
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new()
-        {
-            [GameEvent.TimedEventStarted] = TimedEventStarted,
-            [GameEvent.TimedEventComplete] = TimedEventComplete,
-        };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable()
+            .On<CueEvents.TimedEventStarted>(TimedEventStarted)
+            .On<CueEvents.TimedEventComplete>(TimedEventComplete);
 
     EventQuest? RunningQuest => ThemedEventManager.IsStarted ? ActiveQuest : null;
 
@@ -231,15 +229,15 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
         m_EventQuests.ForEach(quest => quest.Reset());
     }
 
-    void TimedEventStarted(object? sender, object?[] args)
+    void TimedEventStarted(object? sender, CueEvents.TimedEventStarted args)
     {
-        if (CueEvents.TimedEventStarted.Read(args).Type == eTimedEvent.THEMED_EVENT)
+        if (args.Type == eTimedEvent.THEMED_EVENT)
             LoadActiveQuest();
     }
 
-    void TimedEventComplete(object? sender, object?[] args)
+    void TimedEventComplete(object? sender, CueEvents.TimedEventComplete args)
     {
-        if (CueEvents.TimedEventComplete.Read(args).Type != eTimedEvent.THEMED_EVENT)
+        if (args.Type != eTimedEvent.THEMED_EVENT)
             return;
         ResetQuests();
         m_EventQuests = [];

@@ -12,21 +12,23 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
     const string HASH_KEY_COLLECTED = "IsCollected";
     const string HASH_KEY_REVEALED = "IsRevealed";
 
+    readonly int m_Index = index;
+    string m_Id = "";
     bool m_IsCollected;
     bool m_IsRevealed;
     readonly bool m_LoadCompletionStates = loadCompletionStates;
     string m_LocalizationKey_Title = "";
     string m_GoalIconName = "";
 
-    public int Index => index;
-    public string Id { get; private set; } = "";
+    public int Index => m_Index;
+    public string Id => m_Id;
     public string LocalizationKey_Title => m_LocalizationKey_Title;
     public string GoalIconName => m_GoalIconName;
     public abstract int TotalRequirement { get; }
     public abstract int CurrentTotal { get; }
 
     /// <summary>A whole number on purpose: 0 until the total is reached.</summary>
-    public float CompletionRatio => TotalRequirement == 0 ? 0 : CurrentTotal / TotalRequirement;
+    public abstract float CompletionRatio { get; }
 
     public bool IsEarned => CompletionRatio >= 1f;
     public bool IsCollected
@@ -51,7 +53,7 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
     public abstract void UpdateStats(object?[]? args);
 
     /// <summary>Reads the saved progression, unless the game was new when the quest was made.</summary>
-    public void Initialize()
+    public virtual void Initialize()
     {
         SaveManager.Instance.AddCloudKey(SaveKey, useEncryption: false);
         if (m_LoadCompletionStates)
@@ -72,7 +74,7 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
             [HASH_KEY_REVEALED] = m_IsRevealed,
             [HASH_KEY_COLLECTED] = m_IsCollected,
         };
-        SaveProgression(progression);
+        SaveProgression(ref progression);
         SaveManager.Instance.Save(SaveKey, progression.toJson());
         SaveManager.Instance.SyncCloudService();
     }
@@ -88,12 +90,13 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
     public virtual void Deserialize(JsonTable? data, int version)
     {
         data ??= [];
-        Id = data.Read(SaveKeyId, Id);
+        m_Id = data.Read(SaveKeyId, m_Id);
         m_LocalizationKey_Title = data.Read(SAVE_KEY_TITLE, LocalizationKey_Title);
         m_GoalIconName = data.Read(SAVE_KEY_GOAL_ICON, GoalIconName);
     }
 
-    protected virtual void SaveProgression(JsonTable progression) { }
+    /// <summary>Adds a kind's own entries to the table about to be saved; a kind may also hand back another table.</summary>
+    protected virtual void SaveProgression(ref JsonTable progression) { }
 
     protected virtual void LoadProgression(JsonTable progression)
     {

@@ -14,5 +14,6 @@ public sealed class AvatarRankRequirement : RequirementBase
 
     public override JsonTable Serialize() => new(base.Serialize()) { [SAVE_KEY_RANK] = $"{Rank}" };
 
-    protected override void Read(JsonTable data) => m_Rank = RecordReading.ParseInt(data[SAVE_KEY_RANK] ?? Rank);
+    public override void Deserialize(JsonTable? data, int version) =>
+        m_Rank = RecordReading.ParseInt(data?[SAVE_KEY_RANK] ?? Rank);
 }

@@ -16,5 +16,6 @@ public sealed class FennikElementRequirement : FennikRequirement
 
     public override JsonTable Serialize() => new(base.Serialize()) { [SAVE_KEY_ELEMENT] = ElementId.Value };
 
-    protected override void Read(JsonTable data) => m_ElementId = data.Read(SAVE_KEY_ELEMENT, ElementId.Value);
+    public override void Deserialize(JsonTable? data, int version) =>
+        m_ElementId = data.Read(SAVE_KEY_ELEMENT, ElementId.Value);
 }

@@ -15,6 +15,6 @@ public sealed class FennikLevelRequirement : FennikRequirement
 
     public override JsonTable Serialize() => new(base.Serialize()) { [SAVE_KEY_MIN_LEVEL] = $"{MinLevel}" };
 
-    protected override void Read(JsonTable data) =>
-        m_MinLevel = RecordReading.ParseInt(data[SAVE_KEY_MIN_LEVEL] ?? MinLevel);
+    public override void Deserialize(JsonTable? data, int version) =>
+        m_MinLevel = RecordReading.ParseInt(data?[SAVE_KEY_MIN_LEVEL] ?? MinLevel);
 }

@@ -7,6 +7,10 @@ public sealed class FennikRequirementData : RequirementDataBase<FennikRequiremen
 
     public FennikRequirementData(JsonTable? data, int version = 0) => Deserialize(data, version);
 
+    protected override string TypeNameToAssemblyNameKey => "FennikRequirementTypeNameToAssemblyName";
+
+    protected override string AllowableTypesKey => "FennikRequirementAllowableTypes";
+
     public HashSet<eFennikinId> FenniksMeetingAllRequirements { get; } = [];
     public HashSet<eFennikinId> LockedFenniksMeetingRequirement { get; } = [];
 

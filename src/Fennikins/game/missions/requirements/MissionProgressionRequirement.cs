@@ -21,8 +21,9 @@ public sealed class MissionProgressionRequirement : RequirementBase
             [SAVE_KEY_COMPLETION_STATE] = new JsonList(m_CompletionState),
         };
 
-    protected override void Read(JsonTable data)
+    public override void Deserialize(JsonTable? data, int version)
     {
+        data ??= [];
         m_MissionIds = data.Texts(SAVE_KEY_MISSION_IDS);
         m_CompletionState = data.Texts(SAVE_KEY_COMPLETION_STATE);
         while (m_CompletionState.Count < MissionIds.Count)

@@ -18,5 +18,6 @@ public sealed class QuestItemRequirement : RequirementBase
 
     public override JsonTable Serialize() => new(base.Serialize()) { [SAVE_KEY_QUEST_ITEM] = QuestItem.Value };
 
-    protected override void Read(JsonTable data) => m_QuestItem = data.Read(SAVE_KEY_QUEST_ITEM, QuestItem.Value);
+    public override void Deserialize(JsonTable? data, int version) =>
+        m_QuestItem = data.Read(SAVE_KEY_QUEST_ITEM, QuestItem.Value);
 }

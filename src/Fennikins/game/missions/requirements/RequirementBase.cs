@@ -23,7 +23,6 @@ public abstract class RequirementBase : ISerializable
 
     public virtual JsonTable Serialize() => new() { [SAVE_KEY_TYPE] = GetType().FullName };
 
-    public void Deserialize(JsonTable? data, int version) => Read(data ?? []);
-
-    protected abstract void Read(JsonTable data);
+    /// <summary>Each kind reads its own keys; the base has none.</summary>
+    public virtual void Deserialize(JsonTable? data, int version) { }
 }

@@ -7,5 +7,9 @@ public sealed class RequirementData : RequirementDataBase<RequirementBase>
 
     public RequirementData(JsonTable? data, int version = 0) => Deserialize(data, version);
 
+    protected override string TypeNameToAssemblyNameKey => "RequirementTypeNameToAssemblyName";
+
+    protected override string AllowableTypesKey => "RequirementAllowableTypes";
+
     protected override bool Accepts(RequirementBase requirement) => requirement is not FennikRequirement;
 }

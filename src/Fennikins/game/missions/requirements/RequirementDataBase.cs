@@ -42,7 +42,7 @@ public abstract class RequirementDataBase<T> : ISerializable
     public List<K> GetRequirementsOfExtendedType<K>()
         where K : RequirementBase => [.. m_AllRequirements.OfType<K>()];
 
-    public JsonTable Serialize() =>
+    public virtual JsonTable Serialize() =>
         HasRequirement
             ? new()
             {
@@ -53,7 +53,7 @@ public abstract class RequirementDataBase<T> : ISerializable
             : [];
 
     /// <summary>Adds to what the list already holds.</summary>
-    public void Deserialize(JsonTable? data, int version)
+    public virtual void Deserialize(JsonTable? data, int version)
     {
         foreach (var element in data?.Elements(SAVE_KEY_REQUIREMENT_LIST) ?? [])
         {
@@ -68,6 +68,26 @@ public abstract class RequirementDataBase<T> : ISerializable
         }
         m_AllRequirements.StableSort(Compare);
     }
+
+    /// <summary>
+    /// For editing tools: the class names that a list of this kind may hold, and where each class lives, from the
+    /// tool's parameters. A key the parameters lack leaves that answer as it was.
+    /// </summary>
+    public virtual void GetRequirementDropdownInfo(
+        IReadOnlyDictionary<string, object?> parameters,
+        ref Dictionary<string, string> typeNameToAssemblyName,
+        ref string[] allowableTypes
+    )
+    {
+        if (parameters.GetValueOrDefault(TypeNameToAssemblyNameKey) is IDictionary<string, string> map)
+            typeNameToAssemblyName = new(map);
+        if (parameters.GetValueOrDefault(AllowableTypesKey) is IEnumerable<string> names)
+            allowableTypes = [.. names];
+    }
+
+    protected abstract string TypeNameToAssemblyNameKey { get; }
+
+    protected abstract string AllowableTypesKey { get; }
 
     public virtual int Compare(T? x, T? y) => RequirementBase.Compare(x, y);
 

@@ -14,14 +14,12 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
     public OrderedDictionary<eFennikinId, FennikStatistic> FennikStatistics => m_FennikStatistics;
     public bool AreAllEnemiesDestroyed => m_EnemyKillCount >= m_TotalEnemyCount;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new()
-        {
-            [GameEvent.OnGamePieceRemoved] = OnGamePieceRemoved,
-            [GameEvent.OnSpecialAbilityUsed] = OnSpecialAbilityUsed,
-            [GameEvent.OnFennikinFainted] = OnFennikinFainted,
-            [GameEvent.OnFennikinDamaged] = OnFennikinDamaged,
-        };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable()
+            .On(GameEvent.OnGamePieceRemoved, OnGamePieceRemoved)
+            .On<BoardEvents.OnSpecialAbilityUsed>(OnSpecialAbilityUsed)
+            .On(GameEvent.OnFennikinFainted, OnFennikinFainted)
+            .On<BoardEvents.OnFennikinDamaged>(OnFennikinDamaged);
 
     public static FennikStatistic CreateFennikStatistic(eFennikinId id, eBoostType boost) =>
         new(boost, FennikinDataManager.Instance.GetFennikData(id));
@@ -66,7 +64,7 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
         m_FennikStatistics.Clear();
     }
 
-    void OnGamePieceRemoved(object? sender, object?[] args)
+    void OnGamePieceRemoved(object? sender)
     {
         if (sender is not ICountedGamePiece { WasDestroyed: true } piece)
             return;
@@ -76,24 +74,24 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
         QuestManager.Instance.UpdateNotifications();
     }
 
-    void OnSpecialAbilityUsed(object? sender, object?[] args)
+    void OnSpecialAbilityUsed(object? sender, BoardEvents.OnSpecialAbilityUsed used)
     {
-        if (args is not [ICountedFennik fennik, ..])
+        if (used.Fennik is not { } fennik)
             return;
         RecordOf(fennik).OnSpecialEvent();
         QuestWrapper.UpdateQuests<SpecialRequirement>(true);
     }
 
-    void OnFennikinFainted(object? sender, object?[] args)
+    void OnFennikinFainted(object? sender)
     {
         if (sender is ICountedFennik fennik)
             RecordOf(fennik).OnFaintEvent();
     }
 
-    void OnFennikinDamaged(object? sender, object?[] args)
+    void OnFennikinDamaged(object? sender, BoardEvents.OnFennikinDamaged args)
     {
         if (sender is ICountedFennik fennik)
-            RecordOf(fennik).OnDamageTakenEvent(BoardEvents.OnFennikinDamaged.Read(args).Damage);
+            RecordOf(fennik).OnDamageTakenEvent(args.Damage);
     }
 
     // A fennik called for backup has no record yet.

@@ -6,8 +6,7 @@ public sealed class LevelUpStatistics : Singleton<LevelUpStatistics>, IGameEvent
     FennikinBase? m_LeveledFennik;
 
     public FennikinBase? LeveledFennik => m_LeveledFennik;
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnFennikLevelUp] = OnFennikLevelUp };
+    public GameEventTable GameEventHandlers => new GameEventTable().On<CueEvents.OnFennikLevelUp>(OnFennikLevelUp);
 
     public override void Initialize() => RegisterGameEvents();
 
@@ -17,8 +16,8 @@ public sealed class LevelUpStatistics : Singleton<LevelUpStatistics>, IGameEvent
 
     public void Reset() => m_LeveledFennik = null;
 
-    void OnFennikLevelUp(object? sender, object?[] args)
+    void OnFennikLevelUp(object? sender, CueEvents.OnFennikLevelUp args)
     {
-        m_LeveledFennik = CueEvents.OnFennikLevelUp.Read(args).Fennik;
+        m_LeveledFennik = args.Fennik;
     }
 }

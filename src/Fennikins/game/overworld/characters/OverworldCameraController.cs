@@ -1,6 +1,10 @@
 namespace Fennikins.Overworld;
 
-/// <summary>Keeps the main camera's x on the avatar, never showing past the location's limits.</summary>
+/// <summary>
+/// Keeps the main camera's x on the avatar, never showing past the location's limits. While the avatar stands, the
+/// camera leans towards the townsfolk that the player is to talk to next when the screen would cut them at its edge,
+/// as far as shows them whole with the avatar whole too.
+/// </summary>
 [ExecutionOrder(AFTER_EVERYTHING)]
 public sealed class OverworldCameraController : Component, IObserver
 {
@@ -14,6 +18,28 @@ public sealed class OverworldCameraController : Component, IObserver
     Transform? m_RightLimit;
     bool m_IsInitialized;
     bool m_ShouldUpdate = true;
+    float m_Lead;
+    float m_LastPlayerX;
+
+    /// <summary>How far from its middle the avatar's drawing reaches on either side, at most.</summary>
+    public const float AVATAR_REACH = 164f;
+
+    /// <summary>The room kept between a figure kept in view and the screen's edge.</summary>
+    const float EDGE_ROOM = 12f;
+
+    /// <summary>How fast the camera leans, or comes back onto the avatar, in units a second.</summary>
+    const float LEAN_SPEED = 420f;
+
+    /// <summary>
+    /// From where to where the townsfolk that the player is to talk to next is drawn, when they stand in this location.
+    /// </summary>
+    public Func<(float Left, float Right)?>? KeptInView { get; set; }
+
+    /// <summary>Whether the camera may lean now; a hint placed on the screen must not be left behind by it.</summary>
+    public Func<bool>? MayLean { get; set; }
+
+    /// <summary>How far the camera stands off the avatar, towards the townsfolk kept in view.</summary>
+    public float Lead => m_Lead;
 
     public bool ShouldUpdate
     {
@@ -25,6 +51,7 @@ public sealed class OverworldCameraController : Component, IObserver
     {
         m_Camera = CameraManager.Instance.MainCamera;
         (m_LeftLimit, m_RightLimit, m_PlayerPosition) = (leftLimit, rightLimit, startPos);
+        (m_Lead, m_LastPlayerX) = (0f, startPos.X);
         InstantFollow();
         m_IsInitialized = true;
     }
@@ -43,8 +70,44 @@ public sealed class OverworldCameraController : Component, IObserver
 
     protected override void AfterFrame()
     {
-        if (m_IsInitialized && m_ShouldUpdate)
-            InstantFollow();
+        if (!m_IsInitialized || !m_ShouldUpdate)
+            return;
+        bool still = m_PlayerPosition.X == m_LastPlayerX;
+        m_LastPlayerX = m_PlayerPosition.X;
+        if (MayLean?.Invoke() != false)
+        {
+            float target = still ? LeadTowards(KeptInView?.Invoke()) : 0f;
+            float step = LEAN_SPEED * Time.DeltaTime;
+            m_Lead = Math.Clamp(target, m_Lead - step, m_Lead + step);
+        }
+        InstantFollow();
+    }
+
+    /// <summary>
+    /// The lean that shows a townsfolk's drawing whole, with the avatar whole too: none when they already show whole,
+    /// or when no lean could show both (they are too far off; the player walks there).
+    /// </summary>
+    public float LeadTowards((float Left, float Right)? townsfolk)
+    {
+        if (townsfolk is not var (left, right) || !m_Camera.IsAlive())
+            return 0f;
+        float halfWidth = HalfWidth;
+        float most = halfWidth - AVATAR_REACH;
+        float avatar = m_PlayerPosition.X;
+        float lead =
+            right + EDGE_ROOM > avatar + halfWidth ? right + EDGE_ROOM - (avatar + halfWidth)
+            : left - EDGE_ROOM < avatar - halfWidth ? left - EDGE_ROOM - (avatar - halfWidth)
+            : 0f;
+        return most > 0f && MathF.Abs(lead) <= most && right - left + 2f * EDGE_ROOM <= 2f * halfWidth ? lead : 0f;
+    }
+
+    static float HalfWidth
+    {
+        get
+        {
+            Camera gui = CameraManager.Instance.GUICamera;
+            return gui.OrthographicSize * gui.Aspect;
+        }
     }
 
     /// <summary>A location narrower than the view shows its lower bound while the avatar is left of it.</summary>
@@ -52,11 +115,10 @@ public sealed class OverworldCameraController : Component, IObserver
     {
         if (!m_Camera.IsAlive())
             return;
-        float x = m_PlayerPosition.X;
+        float x = m_PlayerPosition.X + m_Lead;
         if (m_LeftLimit.IsAlive() && m_RightLimit.IsAlive())
         {
-            Camera gui = CameraManager.Instance.GUICamera;
-            float halfWidth = gui.OrthographicSize * gui.Aspect;
+            float halfWidth = HalfWidth;
             float lower = m_LeftLimit.Position.X + halfWidth;
             float upper = m_RightLimit.Position.X - halfWidth;
             x =

@@ -1,7 +1,7 @@
 namespace Fennikins.Overworld;
 
 /// <summary>The walkable area: every finger on it goes to the avatar, which observes it.</summary>
-public sealed class PlayerTouchControls : Subject, ITouchable
+public class PlayerTouchControls : Subject, ITouchable
 {
     TouchableComponent? m_TouchableComponent;
 
@@ -22,15 +22,15 @@ public sealed class PlayerTouchControls : Subject, ITouchable
 
     public void CancelTouches() => m_TouchableComponent?.getTouchHandler().CancelAllTouches();
 
-    public bool OnTouchBegan(TouchEvent touch)
+    public virtual bool OnTouchBegan(TouchEvent touch)
     {
         NotifyObservers(touch);
         return true;
     }
 
-    public void OnTouchMoved(TouchEvent touch) => NotifyObservers(touch);
+    public virtual void OnTouchMoved(TouchEvent touch) => NotifyObservers(touch);
 
-    public void OnTouchEnded(TouchEvent touch) => NotifyObservers(touch);
+    public virtual void OnTouchEnded(TouchEvent touch) => NotifyObservers(touch);
 
     protected override void BeforeFirstFrame() => RegisterTouchComponent();
 

@@ -17,7 +17,7 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
 
     /// <summary>The reachable spots that hold an item, kept in step with the saved ids.</summary>
     readonly List<HiddenItemEntityData> m_FilledHiddenItemEntities = [];
-    int m_NumOfChallengesToSpawn;
+    int m_NumOfChallengesToSpawn = NUM_OF_CHALLENGES_TO_SPAWN_DEFAULT;
     int m_ChallengeCompleteCount;
 
     /// <summary>Items that are due but have found no free spot yet.</summary>

@@ -21,7 +21,6 @@ public sealed class HintIconTimerDisplay : Component
 
     string m_DisplayString = "";
     TimeSpan m_RemainingTime;
-    string m_PreviousTimeString = "";
     readonly Timer m_UpdateTimer = new(UPDATE_TIME);
     bool m_IsCleaned;
     eTimedEvent m_CurrentEventType = eTimedEvent.NONE;
@@ -82,11 +81,14 @@ public sealed class HintIconTimerDisplay : Component
             m_CurrentEventType == eTimedEvent.VEXLO_CHALLENGE ? VexloEventProgression.Instance.EventEndTime : default;
         m_RemainingTime = end - TimeUtilities.CurrentTime;
         m_DisplayString = TimeUtilities.GetTimerString(m_RemainingTime);
-        bool changed = m_RemainingTime >= TimeSpan.Zero && m_DisplayString != m_PreviousTimeString;
-        if (!changed && m_UpdateTimer.IsDone)
+        // Against the text as it stands, which the text's own start may have written over since it was last set.
+        bool changed = m_RemainingTime >= TimeSpan.Zero && m_DisplayString != m_TimeDisplay.CurrentText;
+        // While the icon grows in, the outline is taken again only once the text has outgrown its picture: a picture
+        // of each frame, with its blur, held the map's frames up for the first seconds of every visit.
+        bool outgrown = !m_UpdateTimer.IsDone && m_TimeDisplay.IsPictureOutgrown;
+        if (!changed && !outgrown)
             return;
 
-        m_PreviousTimeString = m_DisplayString;
         m_TimeDisplay.UpdateText(m_DisplayString);
     }
 

@@ -5,7 +5,9 @@ public abstract class RequirementEntityData : EntityData
 {
     const string SAVE_KEY_REQUIREMENTS = "REQUIREMENT";
 
-    public RequirementData RequirementData { get; } = new();
+    readonly RequirementData m_RequirementData = new();
+
+    public RequirementData RequirementData => m_RequirementData;
 
     public bool AreRequirementsMet() => RequirementData.AreRequirementsMet();
 

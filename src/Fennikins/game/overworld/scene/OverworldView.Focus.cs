@@ -18,7 +18,7 @@ public sealed partial class OverworldView
     public override void LoseFocus(FlowParameters parameters)
     {
         StopInactivityTimer();
-        m_Parameters[SCREENSHOT_TRANSITION_PARAMETER] = SceneTransitionManager.Instance.TakeScreenshot(
+        m_Parameters[FlowConstants.PARAM_SCREENSHOT_TRANSITION] = SceneTransitionManager.Instance.TakeScreenshot(
             "Default",
             useBlur: true
         );
@@ -74,17 +74,15 @@ public sealed partial class OverworldView
         FlowManager flow = FlowManager.Instance;
         if (flow.LastUsedActionKey == FlowConstants.GO_TO_CHARACTER_DIALOG)
         {
-            // Each picture is a whole drawing of the location: the sharp one now, the blurred one as the next frame
-            // starts, before anything has moved, so that the tap's frame does not hold both.
-            SceneTransitionManager transitions = SceneTransitionManager.Instance;
-            flow.SaveScreenshot(
-                FlowManager.SCREENSHOT_TRANSITION_START,
-                transitions.TakeScreenshot(CLEAN_SCREENSHOT_LAYERS, false)
-            );
+            // Each picture is a drawing of the location (at the picture's own pixels, straight into what the dialog
+            // keeps): the sharp one as the next frame of its own starts, the blurred one in the frame after, so that
+            // neither the tap's frame nor a late one holds one on top of its own work. The closing waits for both, with the touches off and the avatar
+            // standing, so nothing has moved and the location is still there to be drawn.
             flow.ReleaseScreenShot(FlowManager.SCREENSHOT_TRANSITION_END);
-            EngineLoop.Post(TakeBlurredScreenshot);
+            m_ClosingAfterPictures.PicturesBegin();
+            EngineLoop.PostToOwnFrame(TakeSharpScreenshot);
         }
-        m_Parameters[IS_QUEST_NOTIFICATION_ACTIVE_PARAMETER] =
+        m_Parameters[FlowConstants.PARAM_QUEST_NOTIFICATION_ACTIVE] =
             TopHUDController.Existing?.IsQuestNotificationShown ?? false;
         // The mark belongs to the one visit that the dialog led back to; a later visit from elsewhere must not read it.
         flow.ReturningFromCharacterDialog = false;
@@ -93,18 +91,48 @@ public sealed partial class OverworldView
         base.CloseView(parameters);
     }
 
+    // While the pictures for the dialog are being taken, the closing waits in here.
+    readonly ClosingAfterPictures m_ClosingAfterPictures = new();
+
+    void TakeSharpScreenshot()
+    {
+        if (!this.IsAlive())
+            return;
+        try
+        {
+            FlowManager.Instance.KeepScreenshot(
+                FlowManager.SCREENSHOT_TRANSITION_START,
+                SceneTransitionManager.Instance.TakePictureToKeep(CLEAN_SCREENSHOT_LAYERS, false)
+            );
+        }
+        finally
+        {
+            EngineLoop.PostToOwnFrame(TakeBlurredScreenshot);
+        }
+    }
+
     void TakeBlurredScreenshot()
     {
-        if (this.IsAlive())
-            FlowManager.Instance.SaveScreenshot(
+        if (!this.IsAlive())
+            return;
+        try
+        {
+            FlowManager.Instance.KeepScreenshot(
                 FlowManager.SCREENSHOT_TRANSITION_END,
-                SceneTransitionManager.Instance.TakeScreenshot("Default", true)
+                SceneTransitionManager.Instance.TakePictureToKeep(["Default"], true)
             );
+        }
+        finally
+        {
+            m_ClosingAfterPictures.PicturesTaken();
+        }
     }
 
     protected override void StartClosingSequence()
     {
         m_Location.EndSoundEffects();
+        if (m_ClosingAfterPictures.Defer(() => base.StartClosingSequence()))
+            return;
         FlowManager flow = FlowManager.Instance;
         string action = flow.LastUsedActionKey ?? "";
         if (CIRCLE_TRANSITION_CLOSE_KEYS.Contains(action))
@@ -134,6 +162,7 @@ public sealed partial class OverworldView
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
+        m_HubButtonAside.BringBack();
         FlowManager? flow = FlowManager.IsInstanceNull ? null : FlowManager.Instance;
         if (flow?.CurrentView is not OverworldView && flow?.LastUsedActionKey != FlowConstants.GO_TO_MAP)
         {
@@ -148,7 +177,12 @@ public sealed partial class OverworldView
 
     void PlayInactivityHint()
     {
-        bool toTheLeft = m_Location.GetNextEntityDirection(m_Player.Transform.Position) < 0f;
+        // Towards the townsfolk who offers the next mission when they show here: the way found as the location opened
+        // knows nobody who came in since (Juju, once Lumafrost has gone), and the hand led past him.
+        float direction = NextHostX() is { } host
+            ? host - m_Player.Transform.Position.X
+            : m_Location.GetNextEntityDirection(m_Player.Transform.Position);
+        bool toTheLeft = direction < 0f;
         Transform anchor = toTheLeft ? m_HintLeftAnchor : m_HintRightAnchor;
         HintManager.Instance.PlayTapHoldHint(HINT_ID, anchor.Position, 0, 1f, null, "GUI");
     }

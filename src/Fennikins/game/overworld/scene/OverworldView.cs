@@ -7,29 +7,25 @@ namespace Fennikins.Overworld;
 /// </summary>
 public sealed partial class OverworldView : SavedView
 {
-    public const string FLOW_ACTION_RELOAD = "RELOAD";
-    public const string FLOW_ACTION_GO_TO_RANK_UP_PAYOFF = "GO_TO_RANK_UP_PAYOFF";
+    public const string FLOW_ACTION_RELOAD = FlowConstants.RELOAD;
+    public const string FLOW_ACTION_GO_TO_RANK_UP_PAYOFF = FlowConstants.GO_TO_RANK_UP_PAYOFF;
     public const float DEFAULT_HINT_INACTIVITY_TIME = 15f;
 
     [ConfigKey]
     public const string INACTIVITY_HINT_TIME_CONFIG_KEY = "Overworld_InactivityHintTime";
     public const string HINT_ID = "OVERWORLD_HINT";
-    public const string SCREENSHOT_TRANSITION_PARAMETER = "ScreenshotTransition";
 
     /// <summary>How far from a townsfolk a restored avatar stands, so that neither hides the other.</summary>
-    const float BESIDE_TOWNSFOLK = 200f;
+    internal const float BESIDE_TOWNSFOLK = 200f;
 
     /// <summary>How far a townsfolk's figure reaches from its centre, ears and tail included, with room to the edge.</summary>
     const float TOWNSFOLK_REACH = 164f;
 
-    public const string IS_QUEST_NOTIFICATION_ACTIVE_PARAMETER = "IS_QUEST_NOTIFICATION_ACTIVE";
-    public const string PAYOFF_DEFINITION_PARAMETER = "PayoffDefinition";
-
     public static readonly IReadOnlyList<string> CIRCLE_TRANSITION_CLOSE_KEYS = [FlowConstants.GO_TO_MAP];
     public static readonly IReadOnlyList<string> SCREEN_WIPE_CLOSE_KEYS =
     [
-        "GO_TO_FENNIK_UPSELL",
-        "GO_TO_BANNER_UPSELL",
+        FlowConstants.GO_TO_FENNIK_UPSELL,
+        FlowConstants.GO_TO_BANNER_UPSELL,
     ];
     public static readonly IReadOnlyList<string> CLEAN_SCREENSHOT_LAYERS = ["Default", "IgnoreScreenshotLayer"];
 
@@ -138,6 +134,9 @@ public sealed partial class OverworldView : SavedView
         m_NavigationHintController = GetComponentInChildren<NavigationHintIconController>()!;
         AvatarProgression avatar = AvatarProgression.Instance;
         m_Player.Initialize(avatar.PlayerId.Value, avatar.IsFacingLeft, m_Location, EntityData.eEntityLifetime.ALL, "");
+        m_NextHost = null;
+        m_Player.CameraController.KeptInView = NextHostDrawn;
+        m_Player.CameraController.MayLean = MayCameraLean;
         m_QuestUI?.Initialize();
         if (!Saves.LumafrostPostChallengeFTUX)
         {
@@ -271,6 +270,61 @@ public sealed partial class OverworldView : SavedView
         FlowManager.Instance.ReturningFromCharacterDialog
         || FlowManager.Instance.LastActiveViewKey == FlowConstants.DIALOG_VIEW_KEY;
 
+    // The townsfolk who offers the next mission, when they stand in this location: found once a visit.
+    string? m_NextHost;
+
+    /// <summary>Where the townsfolk who offers the next mission stands, when they show in this location.</summary>
+    float? NextHostX() => NextHost()?.Transform.Position.X;
+
+    ChallengeEntity? NextHost()
+    {
+        if (m_NextHost is null)
+        {
+            m_NextHost = "";
+            if (MissionProgressionManager.Instance.GetNextMissionID() is { Length: > 0 } next)
+            {
+                var (location, npc) = (eLocationId.NONE, eOverworldNPCId.NONE);
+                LocationManager.Instance.GetMissionInfo(next, ref location, ref npc);
+                if (location.Value == m_Location.LocationId.Value)
+                    m_NextHost = npc.Value;
+            }
+        }
+        if (m_NextHost.Length == 0)
+            return null;
+        foreach (var entity in m_Location.AllChallengeEntities)
+        {
+            if (
+                entity.IsAlive()
+                && entity.SceneObject.ActiveInHierarchy
+                && entity.RecordData is ChallengeEntityData { } data
+                && data.NPCId == m_NextHost
+            )
+                return entity;
+        }
+        return null;
+    }
+
+    /// <summary>From where to where the townsfolk who offers the next mission is drawn, when they show here.</summary>
+    (float Left, float Right)? NextHostDrawn()
+    {
+        if (NextHost() is not { } host)
+            return null;
+        Bounds drawn = OverworldUtilities.GetRendererBounds(host.SceneObject);
+        return (drawn.Min.X, drawn.Max.X);
+    }
+
+    /// <summary>
+    /// The camera leans only on a settled screen that the player has in hand: a ring or ripple placed on a spot, or a
+    /// line, would be left behind by it, and a cinematic or lesson moves the camera itself. The walking hand stands at
+    /// the screen's side, whatever the camera shows.
+    /// </summary>
+    bool MayCameraLean() =>
+        State == eStateId.OPENED
+        && TouchManager.Instance.IsHandlingTouches
+        && VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.HIDDEN
+        && !HintManager.Instance.IsPlayingAny<CircleHint>()
+        && !HintManager.Instance.IsPlayingAny<RippleHint>();
+
     Vector3? BesideTownsfolk(Vector3 saved)
     {
         // The figures are not laid out yet as the location is built, so the distances are the figures' usual size.
@@ -280,13 +334,32 @@ public sealed partial class OverworldView : SavedView
             if (entity.IsAlive() && entity.SceneObject.ActiveInHierarchy)
                 shown.Add(entity.Transform.Position.X);
         }
+        if (StepAside(saved.X, shown) is var (_, x))
+            return x is { } beside ? saved with { X = beside } : null;
+        return shown.Count > 0 ? WithTownsfolkInView(saved, shown) : null;
+    }
+
+    /// <summary>
+    /// Where an avatar standing at x over a townsfolk steps to: beside them, on the side it stood on first; the other
+    /// when someone else stands within the step's reach there (Juju beside Lumafrost), and nowhere (a null spot) when
+    /// both are taken, since it never steps onto another townsfolk. Null as a whole when it stands over nobody.
+    /// </summary>
+    internal static (float Townsfolk, float? Spot)? StepAside(float x, List<float> shown)
+    {
         foreach (float townsfolk in shown)
         {
-            float offset = saved.X - townsfolk;
-            if (MathF.Abs(offset) < BESIDE_TOWNSFOLK)
-                return saved with { X = townsfolk + (offset > 0f ? BESIDE_TOWNSFOLK : -BESIDE_TOWNSFOLK) };
+            float offset = x - townsfolk;
+            if (MathF.Abs(offset) >= BESIDE_TOWNSFOLK)
+                continue;
+            float side = offset > 0f ? 1f : -1f;
+            foreach (float spot in new[] { townsfolk + side * BESIDE_TOWNSFOLK, townsfolk - side * BESIDE_TOWNSFOLK })
+            {
+                if (!shown.Exists(other => other != townsfolk && MathF.Abs(other - spot) < BESIDE_TOWNSFOLK))
+                    return (townsfolk, spot);
+            }
+            return (townsfolk, null);
         }
-        return shown.Count > 0 ? WithTownsfolkInView(saved, shown) : null;
+        return null;
     }
 
     /// <summary>
@@ -337,13 +410,13 @@ public sealed partial class OverworldView : SavedView
     {
         FlowParameters chain = new()
         {
-            [OverworldFlowContext.LOCATION_PARAMETER] = m_Location,
+            [FlowConstants.PARAM_LOCATION_KEY] = m_Location,
             [OverworldFlowContext.PLAYER_PARAMETER] = m_Player,
             [OverworldFlowContext.REPLAY_HINT_PARAMETER] = m_ReplayHint,
             [OverworldFlowContext.IS_FROM_ROOM_PARAMETER] = m_IsFromRoom,
         };
-        if (m_Parameters.TryGetValue(OverworldFlowContext.HAS_PAYOFF_PARAMETER, out object? payoff))
-            chain[OverworldFlowContext.HAS_PAYOFF_PARAMETER] = payoff;
+        if (m_Parameters.TryGetValue(FlowConstants.PARAM_HAS_PAYOFF, out object? payoff))
+            chain[FlowConstants.PARAM_HAS_PAYOFF] = payoff;
         return chain;
     }
 
@@ -358,6 +431,7 @@ public sealed partial class OverworldView : SavedView
     {
         if (State == eStateId.OPENED)
             m_Location.FindNextEntity();
+        KeepHubButtonOffTheFigures();
         m_InactivityTimer.Update();
         if (m_Player.IsMoving && Time.Elapsed - m_LastWalkSave >= WALK_SAVE_INTERVAL && State == eStateId.OPENED)
             SaveWalk();

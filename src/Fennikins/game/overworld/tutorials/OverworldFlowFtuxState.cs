@@ -39,7 +39,7 @@ public sealed class OverworldFlowFtuxState : OverworldFlowState
 
     public override void Initialize(FlowParameters parameters)
     {
-        m_Location = parameters.GetValueOrDefault(OverworldFlowContext.LOCATION_PARAMETER) as Location;
+        m_Location = parameters.GetValueOrDefault(FlowConstants.PARAM_LOCATION_KEY) as Location;
         var player = parameters.GetValueOrDefault(PLAYER_CONTROLLER_KEY) as PlayableCharacterController;
         if (Saves.LumafrostChallengeDialogFTUX && Saves.LumafrostPostChallengeFTUX)
         {

@@ -39,7 +39,7 @@ public sealed class OverworldFlowGrindingFtux : OverworldFlowState
         }
         else if (step == eGrindingFTUXSteps.PLAY_FINAL_VO)
         {
-            if (parameters.GetValueOrDefault(OverworldFlowContext.LOCATION_PARAMETER) is Location location)
+            if (parameters.GetValueOrDefault(FlowConstants.PARAM_LOCATION_KEY) is Location location)
                 m_OnGrindFtuxDone = () =>
                     m_OverworldFlowContext?.OverworldView.NavigationHintController.SetIconForNextChallengeInProgression(
                         location

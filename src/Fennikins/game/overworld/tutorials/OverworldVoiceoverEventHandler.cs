@@ -9,17 +9,13 @@ public sealed class OverworldVoiceoverEventHandler : ListeningVoiceoverEventHand
     public const string FENNIK_TALLY_BUTTON_VO = "FTUX_FENNIK_TALLY_BUTTON";
     public const string LEVEL_UP_QUICKLY_VO = "FTUX_LEVEL_UP_QUICKLY";
 
-    public override Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new()
-        {
-            [GameEvent.OnHiddenItemFTUX] = (_, _) => PlayVO(GetVoiceoverResource(HIDDEN_ITEMS_VO)),
-            [GameEvent.OnReplayHintShown] = (_, args) =>
-                PlayWithEnd(GRINDING_NAV_ICON_VO, CueEvents.OnReplayHintShown.Read(args).OnEnd),
-            [GameEvent.OnGrindingFTUXComplete] = (_, _) => PlayVO(GetVoiceoverResource(GRINDING_REMINDER_VO)),
-            [GameEvent.OnFennikShortcutFTUX] = (_, args) =>
-                PlayWithEnd(FENNIK_TALLY_BUTTON_VO, CueEvents.OnFennikShortcutFTUX.Read(args).OnEnd),
-            [GameEvent.FTUX_LevelUpQuickly] = (_, _) => PlayVO(GetVoiceoverResource(LEVEL_UP_QUICKLY_VO)),
-            [GameEvent.OnVexloNAVFTUXVOFinished] = (_, _) => { },
-            [GameEvent.OnVexloReplayFTUXVOFinished] = (_, _) => { },
-        };
+    public override GameEventTable GameEventHandlers =>
+        new GameEventTable()
+            .On(GameEvent.OnHiddenItemFTUX, _ => PlayVO(GetVoiceoverResource(HIDDEN_ITEMS_VO)))
+            .On<CueEvents.OnReplayHintShown>((_, cue) => PlayWithEnd(GRINDING_NAV_ICON_VO, cue.OnEnd))
+            .On(GameEvent.OnGrindingFTUXComplete, _ => PlayVO(GetVoiceoverResource(GRINDING_REMINDER_VO)))
+            .On<CueEvents.OnFennikShortcutFTUX>((_, cue) => PlayWithEnd(FENNIK_TALLY_BUTTON_VO, cue.OnEnd))
+            .On(GameEvent.FTUX_LevelUpQuickly, _ => PlayVO(GetVoiceoverResource(LEVEL_UP_QUICKLY_VO)))
+            .On(GameEvent.OnVexloNAVFTUXVOFinished, _ => { })
+            .On(GameEvent.OnVexloReplayFTUXVOFinished, _ => { });
 }

@@ -7,7 +7,9 @@ public sealed class SimulatedStereoAudio : Component, IAudioFilter
     [Authored]
     bool m_IsEnabled = true;
 
+    // The block before, and the current one as it came in, before its second channel was held back.
     float[] m_Buffer = [];
+    float[] m_TempBuffer = [];
 
     public bool IsEnabled
     {
@@ -22,9 +24,12 @@ public sealed class SimulatedStereoAudio : Component, IAudioFilter
         if (m_Buffer.Length != samples.Length)
         {
             m_Buffer = samples.ToArray();
+            m_TempBuffer = new float[samples.Length];
             return;
         }
+        samples.CopyTo(m_TempBuffer);
         for (int i = 1; i < samples.Length; i += 2)
-            (samples[i], m_Buffer[i]) = (m_Buffer[i], samples[i]);
+            samples[i] = m_Buffer[i];
+        m_TempBuffer.CopyTo(m_Buffer, 0);
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace TovanStudios.VideoResources;
 
 /// <summary>A movie that came with the game, with its sound in the player's language where there is one.</summary>
@@ -13,15 +15,32 @@ public sealed class StreamingAssetsVideoResource : LocalVideoResource
     /// <summary>A later extension wins over an earlier one; within an extension, the earliest locale does.</summary>
     public static string? GetLocalizedFilePath(string root, string fileName, IEnumerable<string?> extensions)
     {
-        string[] names = [.. GetFallbackLocaleIdentifiers().Select(id => $"{fileName}_{id}"), fileName];
-        return extensions
-            .Where(extension => !string.IsNullOrEmpty(extension))
-            .Reverse()
-            .SelectMany(extension => names.Select(name => $"{root}/{name}.{extension}"))
-            .FirstOrDefault(NativeMoviePlayerWorker_Android.AssetExists);
+        List<string> identifiers = [.. GetFallbackLocaleIdentifiers(), ""];
+        string? result = null;
+        foreach (string? extension in extensions)
+        {
+            if (string.IsNullOrEmpty(extension))
+                continue;
+            foreach (string identifier in identifiers)
+            {
+                string candidate = $"{root}/{LocalizedFileName(fileName, identifier, extension)}";
+                if (NativeMoviePlayerWorker_Android.AssetExists(candidate))
+                {
+                    result = candidate;
+                    break;
+                }
+            }
+        }
+        return result;
     }
 
     public static List<string> GetFallbackLocaleIdentifiers() => AudioManager.GetFallbackLocaleIdentifiers();
+
+    /// <summary>The empty identifier stands for the unlocalized file.</summary>
+    static string LocalizedFileName(string fileName, string identifier, string extension) =>
+        identifier == ""
+            ? string.Format(CultureInfo.InvariantCulture, "{0}.{1}", fileName, extension)
+            : string.Format(CultureInfo.InvariantCulture, "{0}_{1}.{2}", fileName, identifier, extension);
 
     public override string? GetMutedAudioPath() => GetAudioFilePath(MUTED_AUDIO_FILENAME);
 

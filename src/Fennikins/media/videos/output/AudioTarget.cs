@@ -7,7 +7,13 @@ public abstract class AudioTarget : Component
     [Authored]
     float m_Volume = 1f;
 
-    public event Action<AudioTarget>? Modified;
+    Action<AudioTarget>? m_Modified;
+
+    public event Action<AudioTarget>? Modified
+    {
+        add => m_Modified += value;
+        remove => m_Modified -= value;
+    }
 
     public abstract VideoAudioOutput OutputMode { get; }
 
@@ -25,5 +31,5 @@ public abstract class AudioTarget : Component
 
     public virtual void OnPlaybackStopped() { }
 
-    public void NotifyModified() => Modified?.Invoke(this);
+    public void NotifyModified() => m_Modified?.Invoke(this);
 }

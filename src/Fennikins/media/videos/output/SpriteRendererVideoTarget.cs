@@ -6,6 +6,7 @@ namespace TovanStudios.Videos.Output.Video;
 public sealed class SpriteRendererVideoTarget : RendererVideoTarget
 {
     RectTransform? m_RectTransform;
+    SpriteRenderer? m_SpriteRenderer;
 
     public override Vector2 GetTargetSize() => m_RectTransform.OrNull()?.Size ?? Vector2.Zero;
 
@@ -18,7 +19,8 @@ public sealed class SpriteRendererVideoTarget : RendererVideoTarget
     void Initialize()
     {
         m_RectTransform = GetRenderer()?.GetComponent<RectTransform>();
+        m_SpriteRenderer = GetRenderer() as SpriteRenderer;
         m_RectTransform?.Transform.LocalScale = Vector3.Zero;
-        (GetRenderer() as SpriteRenderer)?.Sprite = CreateSprite();
+        m_SpriteRenderer?.Sprite = CreateSprite();
     }
 }

@@ -13,7 +13,13 @@ public abstract class VideoTarget : Component
     [Authored]
     protected Vector2 m_Size;
 
-    public event Action<VideoTarget>? Modified;
+    Action<VideoTarget>? m_Modified;
+
+    public event Action<VideoTarget>? Modified
+    {
+        add => m_Modified += value;
+        remove => m_Modified -= value;
+    }
 
     public abstract VideoRenderMode RenderMode { get; }
 
@@ -28,5 +34,5 @@ public abstract class VideoTarget : Component
 
     public abstract void SetScaledSize(Vector2 size);
 
-    public void NotifyModified() => Modified?.Invoke(this);
+    public void NotifyModified() => m_Modified?.Invoke(this);
 }

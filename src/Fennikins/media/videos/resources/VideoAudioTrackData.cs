@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace TovanStudios.Videos.VideoResources;
 
 /// <summary>Describes one sound track of a video. Only the volume affects playback.</summary>
@@ -76,7 +78,14 @@ public sealed class VideoAudioTrackData
     public static VideoAudioTrackData Describe(VideoAudioTrack track, int index) =>
         new()
         {
-            Name = $"Track {index} ({track.Sound.Channels} ch, {track.Sound.Frequency} Hz) [{track.Language}]",
+            Name = string.Format(
+                CultureInfo.InvariantCulture,
+                "Track {0} ({1} ch, {2} Hz) [{3}]",
+                index,
+                track.Sound.Channels,
+                track.Sound.Frequency,
+                track.Language
+            ),
             Language = track.Language,
             SampleRate = (uint)track.Sound.Frequency,
             ChannelCount = (ushort)track.Sound.Channels,

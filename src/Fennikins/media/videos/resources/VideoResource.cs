@@ -131,7 +131,11 @@ public class VideoResource : WatchedVideoAsset
     public override string Name
     {
         get => m_Clip?.Name ?? base.Name;
-        set => base.Name = value;
+        set
+        {
+            base.Name = value;
+            m_Clip?.Name = value;
+        }
     }
 
     public VideoClip? Clip
@@ -289,11 +293,7 @@ public class VideoResource : WatchedVideoAsset
     public string GetName() => Name;
 
     /// <summary>Renames the clip too, which setting <see cref="Name"/> does not: the loader and copies name assets that way.</summary>
-    public void SetName(string name)
-    {
-        Name = name;
-        m_Clip?.Name = name;
-    }
+    public void SetName(string name) => Name = name;
 
     public int GetViewCount(int defaultValue = 0) => Preferences.GetInt(ViewCountKey, defaultValue);
 

@@ -5,7 +5,7 @@ namespace TovanStudios.Videos.Views;
 /// <summary>A screen that has one video: it opens the player for it, and moves on when the video is over.</summary>
 public class VideoView : View
 {
-    /// <summary>The video; the flow's parameters may name another.</summary>
+    /// <summary>The video, set in the screen's scene.</summary>
     [Authored]
     VideoResource? m_Resource;
 

@@ -11,10 +11,11 @@ public sealed class AssetBundleVoiceover : VoiceoverResource
     static string? m_LocaleID;
 
     AudioClip? m_AudioClip;
+    string m_AudioClipName = "";
 
     public static List<string> GetFallbackLocaleIdentifiers() => AudioManager.GetFallbackLocaleIdentifiers();
 
-    public static string? GetActiveLocaleID() => GetFallbackLocaleIdentifiers().FirstOrDefault();
+    public static string? GetActiveLocaleID() => CoreServices.Get<ILocalizationService>()?.Locale?.ID;
 
     public static AssetBundleSettings? GetSettings() =>
         FrameworkSettings.IsInstanceNull
@@ -44,26 +45,28 @@ public sealed class AssetBundleVoiceover : VoiceoverResource
             _ => id.Replace('_', '-').ToLowerInvariant(),
         };
 
+    /// <summary>The clip named as the asset was when first asked, from the bundle of the current locale.</summary>
     public override AudioClip? GetAudioClip()
     {
-        var bundle = OpenBundleOfActiveLocale();
-        if (!m_AudioClip.IsAlive())
-            m_AudioClip = bundle?.LoadAsset<AudioClip>(AssetName);
-        return m_AudioClip;
+        if (m_AudioClipName == "")
+            m_AudioClipName = AssetName;
+        string? locale = GetActiveLocaleID();
+        if (locale != m_LocaleID)
+        {
+            // The clips of the old bundle go with it; the other lines notice at their next request.
+            m_AssetBundle.OrNull()?.Unload(destroyLoadedAssets: true);
+            m_AssetBundle = null;
+            m_AudioClip = null;
+            m_LocaleID = locale;
+        }
+        if (!m_AssetBundle.IsAlive() && GetSettings() is { } settings && GetAssetBundlePath(settings) is { } path)
+            m_AssetBundle = AssetBundle.Open(path);
+        if (m_AssetBundle.IsAlive() && !m_AudioClip.IsAlive())
+            m_AudioClip = m_AssetBundle.LoadAsset<AudioClip>(m_AudioClipName);
+        return m_AudioClip.OrNull();
     }
 
     public override void OnStarted() { }
 
     public override void OnEnded() => m_AudioClip?.ReleaseData();
-
-    static AssetBundle? OpenBundleOfActiveLocale()
-    {
-        string? locale = GetActiveLocaleID();
-        if (locale != m_LocaleID)
-            m_AssetBundle.OrNull()?.Unload(destroyLoadedAssets: true);
-        m_LocaleID = locale;
-        if (!m_AssetBundle.IsAlive() && GetSettings() is { } settings && GetAssetBundlePath(settings) is { } path)
-            m_AssetBundle = AssetBundle.Open(path);
-        return m_AssetBundle.OrNull();
-    }
 }

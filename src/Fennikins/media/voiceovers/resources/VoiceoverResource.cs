@@ -3,6 +3,10 @@ namespace TovanStudios.Voiceovers.VoiceoverResources;
 /// <summary>A narrated line, or a group of lines, and the rules for scheduling it. Equality is by value.</summary>
 public abstract class VoiceoverResource : DataAsset
 {
+    /// <summary>The seeds of the hash codes of resources and of the manager's records of them.</summary>
+    public const int ARBITRARY_PRIME_1 = 17;
+    public const int ARBITRARY_PRIME_2 = 23;
+
     /// <summary>Seconds the line waits before it starts.</summary>
     [Authored]
     float m_DelayDuration;
@@ -115,7 +119,17 @@ public abstract class VoiceoverResource : DataAsset
 
     public override bool Equals(object? obj) => obj is VoiceoverResource other && Identity == other.Identity;
 
-    public override int GetHashCode() => Identity.GetHashCode();
+    public override int GetHashCode()
+    {
+        int hash = CombineHash(ARBITRARY_PRIME_1, m_ResourceName.GetHashCode(StringComparison.Ordinal));
+        hash = CombineHash(hash, m_DelayDuration.GetHashCode());
+        hash = CombineHash(hash, m_DisableDuration.GetHashCode());
+        hash = CombineHash(hash, m_IsQueueable.GetHashCode());
+        return CombineHash(hash, (int)m_Priority);
+    }
+
+    /// <summary>Folds one more value into a hash code.</summary>
+    protected static int CombineHash(int hash, int value) => unchecked(hash * ARBITRARY_PRIME_2 + value);
 
     public virtual void Reset() => m_ResourceName = AssetName;
 

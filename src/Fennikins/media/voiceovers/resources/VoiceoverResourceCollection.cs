@@ -30,7 +30,8 @@ public abstract class VoiceoverResourceCollection : VoiceoverResource
         && base.Equals(other)
         && m_Voiceovers.SequenceEqual(other.m_Voiceovers);
 
-    public override int GetHashCode() => base.GetHashCode();
+    public override int GetHashCode() =>
+        m_Voiceovers.Aggregate(base.GetHashCode(), (hash, member) => CombineHash(hash, member?.GetHashCode() ?? 0));
 
     public override void Reset()
     {

@@ -9,7 +9,13 @@ public class ToggleButtonGroup : SubjectObserver
 
     /// <summary>A rank of the group among others; nothing reads it yet.</summary>
     [Authored]
-    public int Priority { get; set; }
+    int m_Priority;
+
+    public int Priority
+    {
+        get => m_Priority;
+        set => m_Priority = value;
+    }
 
     public virtual void SetActiveButton(int id)
     {
@@ -27,7 +33,13 @@ public class ToggleButtonGroup : SubjectObserver
 
     protected override void BeforeFirstFrame()
     {
-        m_SubjectsList.AddRange(m_ToggleBtnList.Except(m_SubjectsList));
+        m_SubjectsList.AddRange(m_ToggleBtnList.Where(toggle => toggle.IsAlive()).Except(m_SubjectsList));
         base.BeforeFirstFrame();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_ToggleBtnList.Clear();
     }
 }

@@ -24,6 +24,7 @@ public sealed class UIDirectionalButton : BaseTouchable, ITouchable
     UIButton m_ButtonRight = null!;
 
     TouchableComponent? m_TouchableComponent;
+    eDirection m_CurrentDirection = eDirection.NONE;
 
     public enum eDirection
     {
@@ -32,7 +33,7 @@ public sealed class UIDirectionalButton : BaseTouchable, ITouchable
         RIGHT,
     }
 
-    public eDirection Direction { get; private set; }
+    public eDirection Direction => m_CurrentDirection;
 
     public bool OnTouchBegan(TouchEvent touch)
     {
@@ -44,7 +45,7 @@ public sealed class UIDirectionalButton : BaseTouchable, ITouchable
     {
         eDirection direction = DirectionAt(CameraManager.Instance.GUICamera.ScreenToWorld(touch.position));
         Log.Info("Dir: " + direction);
-        if (direction == Direction)
+        if (direction == m_CurrentDirection)
             return;
         Show(m_ButtonLeft, pressed: direction == eDirection.LEFT);
         Show(m_ButtonRight, pressed: direction == eDirection.RIGHT);
@@ -53,8 +54,8 @@ public sealed class UIDirectionalButton : BaseTouchable, ITouchable
 
     public void OnTouchEnded(TouchEvent touch)
     {
-        if (Direction != eDirection.NONE)
-            Show(Direction == eDirection.LEFT ? m_ButtonLeft : m_ButtonRight, pressed: false);
+        if (m_CurrentDirection != eDirection.NONE)
+            Show(m_CurrentDirection == eDirection.LEFT ? m_ButtonLeft : m_ButtonRight, pressed: false);
         Report(eDirection.NONE);
     }
 
@@ -69,6 +70,7 @@ public sealed class UIDirectionalButton : BaseTouchable, ITouchable
     {
         base.WhenDestroyed();
         m_TouchableComponent?.UnregisterTouchComponent();
+        m_TouchableComponent = null;
     }
 
     static void Show(UIButton button, bool pressed)
@@ -89,7 +91,7 @@ public sealed class UIDirectionalButton : BaseTouchable, ITouchable
 
     void Report(eDirection direction)
     {
-        Direction = direction;
+        m_CurrentDirection = direction;
         NotifyObservers(direction);
     }
 }

@@ -60,9 +60,11 @@ public class UISlider : SubjectObserver, ITouchable
     bool m_UseMultiTouches = true;
 
     TouchableComponent? m_TouchableComponent;
-    float m_Ratio;
+    float m_Ratio = 0.5f;
     Vector3 m_MinLocalPosition;
     Vector3 m_MaxLocalPosition;
+    float m_DistanceBetweenMinMax;
+    float m_CurrentValue = 0.5f;
 
     public float Ratio
     {
@@ -72,7 +74,7 @@ public class UISlider : SubjectObserver, ITouchable
 
     public float CurrentValue
     {
-        get => Maths.Lerp(m_MinValue, m_MaxValue, m_Ratio);
+        get => m_CurrentValue;
         set => SetRatio(Maths.InverseLerp(m_MinValue, m_MaxValue, value));
     }
 
@@ -81,10 +83,11 @@ public class UISlider : SubjectObserver, ITouchable
     public virtual void SetRatio(float ratio)
     {
         m_Ratio = Maths.Clamp01(ratio);
+        m_CurrentValue = m_MinValue + (m_MaxValue - m_MinValue) * m_Ratio;
         var local = new Vector3(0f, 0f, m_Slider.LocalPosition.Z);
         local[Axis] = Maths.Lerp(m_MinLocalPosition[Axis], m_MaxLocalPosition[Axis], m_Ratio);
         m_Slider.Position = Transform.TransformPoint(local);
-        NotifyObservers(CurrentValue);
+        NotifyObservers(m_CurrentValue);
     }
 
     public virtual bool OnTouchBegan(TouchEvent touch)
@@ -101,7 +104,11 @@ public class UISlider : SubjectObserver, ITouchable
     {
         Camera camera = m_Camera.OrNull() ?? CameraManager.Instance.GUICamera;
         Vector3 local = Transform.InverseTransformPoint(camera.ScreenToWorld(touch.position));
-        SetRatio(Maths.InverseLerp(m_MinLocalPosition[Axis], m_MaxLocalPosition[Axis], local[Axis]));
+        float along = local[Axis] - m_MinLocalPosition[Axis];
+        // Bounds laid out against the axis still read from the minimum bound towards the maximum one.
+        if (m_MaxLocalPosition[Axis] < m_MinLocalPosition[Axis])
+            along = -along;
+        SetRatio(m_DistanceBetweenMinMax > 0f ? along / m_DistanceBetweenMinMax : 0f);
     }
 
     protected override void WhenCreated()
@@ -117,6 +124,7 @@ public class UISlider : SubjectObserver, ITouchable
         }
         m_MinLocalPosition = Transform.InverseTransformPoint(m_MinBound.Position);
         m_MaxLocalPosition = Transform.InverseTransformPoint(m_MaxBound.Position);
+        m_DistanceBetweenMinMax = MathF.Abs(m_MaxLocalPosition[Axis] - m_MinLocalPosition[Axis]);
         SetRatio(m_InitialRatio);
     }
 

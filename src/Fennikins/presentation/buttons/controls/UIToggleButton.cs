@@ -98,7 +98,8 @@ public class UIToggleButton : BaseTouchable, IButton
         if (!IsActive())
             return false;
         ShowPress(pressed: true);
-        IsTouchLocked = true;
+        if (buttonCtrl is not null)
+            IsTouchLocked = true;
         Report(ButtonState.ButtonDown);
         return true;
     }
@@ -112,7 +113,8 @@ public class UIToggleButton : BaseTouchable, IButton
     public virtual void OnButtonCancel()
     {
         ShowPress(pressed: false);
-        IsTouchLocked = false;
+        if (buttonCtrl is not null)
+            IsTouchLocked = false;
         Report(ButtonState.ButtonCancel);
     }
 
@@ -121,7 +123,8 @@ public class UIToggleButton : BaseTouchable, IButton
         if ((m_ButtonOn ? m_ButtonIsDownSFX : m_ButtonFireSFX) is { } sound)
             AudioManager.Instance?.PlayUISFX(sound, playOneShot: true);
         SetButtonOn(!m_ButtonOn);
-        IsTouchLocked = false;
+        if (buttonCtrl is not null)
+            IsTouchLocked = false;
         Report(ButtonState.ButtonFire);
     }
 

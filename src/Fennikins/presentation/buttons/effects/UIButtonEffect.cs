@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>Changes the look of an object while the <see cref="UIButton"/> beside it is held.</summary>
 public abstract class UIButtonEffect : Component
 {
@@ -11,21 +9,19 @@ public abstract class UIButtonEffect : Component
 
     protected Transform Target => m_SceneObjectToEffect.OrNull()?.Transform ?? Transform;
 
-    public void ResetSize() => OnButtonUp();
+    protected abstract void OnButtonCancel();
 
     protected abstract void OnButtonDown();
 
+    protected abstract void OnButtonFire();
+
     protected abstract void OnButtonUp();
-
-    protected virtual void OnButtonFire() => OnButtonUp();
-
-    protected virtual void OnButtonCancel() => OnButtonUp();
 
     protected override void WhenCreated()
     {
         m_Button = RequireComponent<UIButton>();
         m_Button.ButtonCancelResponse += OnButtonCancel;
-        m_Button.ButtonUpResponse += OnButtonUp;
+        m_Button.ButtonUpResponse += OnButtonCancel;
         m_Button.ButtonDownResponse += OnButtonDown;
         m_Button.ButtonFiredResponse += OnButtonFire;
     }
@@ -35,7 +31,7 @@ public abstract class UIButtonEffect : Component
         if (m_Button is null)
             return;
         m_Button.ButtonCancelResponse -= OnButtonCancel;
-        m_Button.ButtonUpResponse -= OnButtonUp;
+        m_Button.ButtonUpResponse -= OnButtonCancel;
         m_Button.ButtonDownResponse -= OnButtonDown;
         m_Button.ButtonFiredResponse -= OnButtonFire;
     }

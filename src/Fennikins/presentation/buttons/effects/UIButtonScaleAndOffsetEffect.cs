@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>Scales and shifts its object while the button is held.</summary>
 public class UIButtonScaleAndOffsetEffect : UIButtonScaleEffect
 {
@@ -7,31 +5,12 @@ public class UIButtonScaleAndOffsetEffect : UIButtonScaleEffect
     [Authored]
     Vector3 m_Offset;
 
-    /// <summary>When the rest position is taken; later suits an object that a layout moves first.</summary>
-    [Authored]
-    eSetupTiming m_SetupTiming;
-
     Vector3 m_InitialPosition;
-
-    public enum eSetupTiming
-    {
-        CREATION,
-        START,
-        LATE_START,
-    }
 
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        TakeRestPosition();
-    }
-
-    protected override void BeforeFirstFrame()
-    {
-        if (m_SetupTiming == eSetupTiming.START)
-            TakeRestPosition();
-        else if (m_SetupTiming == eSetupTiming.LATE_START)
-            DelayCall.ByOneFrame(TakeRestPosition);
+        m_InitialPosition = Target.LocalPosition;
     }
 
     protected override void OnButtonDown()
@@ -44,11 +23,5 @@ public class UIButtonScaleAndOffsetEffect : UIButtonScaleEffect
     {
         Target.LocalPosition = m_InitialPosition;
         base.OnButtonUp();
-    }
-
-    void TakeRestPosition()
-    {
-        if (this.IsAlive())
-            m_InitialPosition = Target.LocalPosition;
     }
 }

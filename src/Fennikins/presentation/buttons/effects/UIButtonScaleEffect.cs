@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>Scales its object while the button is held.</summary>
 public class UIButtonScaleEffect : UIButtonEffect
 {
@@ -21,11 +19,21 @@ public class UIButtonScaleEffect : UIButtonEffect
     {
         base.WhenCreated();
         m_InitialScale = Target.LocalScale;
-        if (m_UseScaleByFactor)
-            m_DownScale = m_InitialScale * m_ScaleByFactor;
+        m_DownScale = HeldScale(m_InitialScale, m_DownScale, m_UseScaleByFactor, m_ScaleByFactor);
     }
 
+    /// <summary>
+    /// The scale a target takes while held, from its rest scale: the authored one, or the rest scale times the factor.
+    /// The scale effect of the effects' namespace reckons it here too.
+    /// </summary>
+    internal static Vector3 HeldScale(Vector3 rest, Vector3 authored, bool byFactor, float factor) =>
+        byFactor ? rest * factor : authored;
+
+    protected override void OnButtonCancel() => OnButtonUp();
+
     protected override void OnButtonDown() => Target.LocalScale = m_DownScale;
+
+    protected override void OnButtonFire() => OnButtonUp();
 
     protected override void OnButtonUp() => Target.LocalScale = m_InitialScale;
 }

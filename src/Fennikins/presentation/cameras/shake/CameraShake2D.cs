@@ -22,7 +22,9 @@ public sealed class CameraShake2D : Component
     eShakeDimensions m_ShakeDimensions;
     float m_TraumaLevel;
     float m_Duration;
+    bool m_IsRunning;
     Vector3 m_InitialPosition;
+    Vector2 m_TempTranslation;
     Vector3 m_Position;
 
     public enum eShakeDimensions
@@ -32,7 +34,7 @@ public sealed class CameraShake2D : Component
         Y_ONLY,
     }
 
-    public bool IsRunning { get; private set; }
+    public bool IsRunning => m_IsRunning;
 
     /// <summary>Without values, the settings in force are used.</summary>
     public void StartShake(CameraShakeWrapper? shakeValues)
@@ -46,7 +48,7 @@ public sealed class CameraShake2D : Component
             (m_SmoothStep, m_ShakeDimensions) = (shakeValues.SmoothStep, shakeValues.ShakeDimensions);
         }
 
-        IsRunning = true;
+        m_IsRunning = true;
         m_TraumaLevel += INITIAL_TRAUMA_LEVEL;
     }
 
@@ -58,7 +60,7 @@ public sealed class CameraShake2D : Component
         if (updateInitialPos)
             m_InitialPosition = position;
         m_TraumaLevel = 0f;
-        IsRunning = false;
+        m_IsRunning = false;
     }
 
     protected override void WhenCreated() => m_InitialPosition = Transform.LocalPosition;
@@ -73,7 +75,7 @@ public sealed class CameraShake2D : Component
             Shake();
             Recover();
         }
-        else if (IsRunning)
+        else if (m_IsRunning)
         {
             Reset();
         }
@@ -82,14 +84,14 @@ public sealed class CameraShake2D : Component
     void Shake()
     {
         float reach = m_TraumaLevel * m_Amplitutde;
-        var place = m_ShakeDimensions switch
+        m_TempTranslation = m_ShakeDimensions switch
         {
             eShakeDimensions.X_AND_Y => Rng.InsideUnitCircle * reach,
             eShakeDimensions.X_ONLY => new Vector2(m_InitialPosition.X + Rng.Value * reach, 0f),
             eShakeDimensions.Y_ONLY => new Vector2(0f, m_InitialPosition.Y + Rng.Value * reach),
             _ => m_Position.AsVector2(),
         };
-        m_Position = new Vector3(place, m_InitialPosition.Z);
+        m_Position = new Vector3(m_TempTranslation, m_InitialPosition.Z);
         Transform.LocalPosition =
             m_SmoothStep > 0f
                 ? Maths.Lerp(Transform.LocalPosition, m_Position, Time.DeltaTime * m_SmoothStep)
@@ -103,7 +105,8 @@ public sealed class CameraShake2D : Component
             m_TraumaLevel = Maths.Clamp01(recovered);
         else if (m_TraumaLevel > INITIAL_TRAUMA_LEVEL)
             m_TraumaLevel = MathF.Max(recovered, INITIAL_TRAUMA_LEVEL);
-        m_Duration = MathF.Max(0f, m_Duration - Time.DeltaTime);
+        if (m_Duration > 0f)
+            m_Duration = MathF.Max(0f, m_Duration - Time.DeltaTime);
     }
 
     /// <summary>The settings of one shake request.</summary>

@@ -3,8 +3,6 @@ namespace Tovan;
 /// <summary>A timeline event that asks for a camera shake at its start, and for more at fixed intervals.</summary>
 public sealed class CameraShakeEvent : TimelineBaseEvent
 {
-    readonly Timer m_Timer = new();
-
     /// <summary>Strength, recovery and directions of each shake.</summary>
     [Authored]
     CameraShake2D.CameraShakeWrapper m_CameraShakeValues = new();
@@ -16,6 +14,7 @@ public sealed class CameraShakeEvent : TimelineBaseEvent
     /// <summary>Seconds between one shake and the next.</summary>
     [Authored]
     float m_TimeBetweenShakes;
+    readonly Timer m_Timer = new();
     int m_ShakeCount;
 
     protected override void Initialize()

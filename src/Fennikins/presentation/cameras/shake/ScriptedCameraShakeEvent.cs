@@ -8,6 +8,11 @@ public sealed class ScriptedCameraShakeEvent : TimelineBaseEvent
     List<Vector3> m_CameraOffsets = [];
     Vector3 m_CameraOriginalPosition;
 
+    // Where the event stands in the offsets, and the two offsets on either side of it.
+    float m_FloatIndex;
+    int m_PreviousIndex;
+    int m_NextIndex;
+
     static Transform MainCamera => CameraManager.Instance.MainCamera.Transform;
 
     protected override void OnStart()
@@ -21,10 +26,13 @@ public sealed class ScriptedCameraShakeEvent : TimelineBaseEvent
         if (m_CameraOffsets.Count == 0)
             return;
 
-        float index = (m_CameraOffsets.Count - 1) * Maths.Clamp01(ratio);
-        var previous = m_CameraOffsets[(int)index];
-        var next = m_CameraOffsets[(int)MathF.Ceiling(index)];
-        MainCamera.Position = m_CameraOriginalPosition + Maths.Lerp(previous, next, index % 1f);
+        // A timeline that overshoots its last frame holds the last offset rather than reading past the list.
+        m_FloatIndex = (m_CameraOffsets.Count - 1) * Maths.Clamp01(ratio);
+        m_PreviousIndex = Math.Max(0, (int)MathF.Floor(m_FloatIndex));
+        m_NextIndex = Math.Min((int)MathF.Ceiling(m_FloatIndex), m_CameraOffsets.Count - 1);
+        MainCamera.Position =
+            m_CameraOriginalPosition
+            + Maths.Lerp(m_CameraOffsets[m_PreviousIndex], m_CameraOffsets[m_NextIndex], m_FloatIndex % 1f);
     }
 
     protected override void OnDone()

@@ -5,8 +5,8 @@ public class SkippableBouncyScale : BouncyScale, IGameEventListener
 {
     bool m_IsSkipped;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnSceneSkipTriggered] = OnSceneSkipTriggered };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On(GameEvent.OnSceneSkipTriggered, OnSceneSkipTriggered);
 
     public override void Initialize(bool initializeScale = false)
     {
@@ -32,7 +32,7 @@ public class SkippableBouncyScale : BouncyScale, IGameEventListener
             base.EachFrame();
     }
 
-    void OnSceneSkipTriggered(object? sender, object?[] args)
+    void OnSceneSkipTriggered(object? sender)
     {
         m_IsSkipped = true;
         OnBounceDone();

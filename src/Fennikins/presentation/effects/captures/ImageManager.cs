@@ -1,6 +1,11 @@
 namespace Tovan;
 
 /// <summary>Renders cameras into plain textures, and keeps such textures as image files.</summary>
+/// <remarks>
+/// The engine's cameras draw only into textures, which hold no depth, and a texture's pixels set by code go to the
+/// device when it is next drawn. So a capture has no depth buffer to size and no upload step to choose, and a path
+/// that names no render texture is drawn into a texture of its own: the window's picture is no target to read.
+/// </remarks>
 public static class ImageManager
 {
     public static readonly Color CLEAR_COLOR = Color.Clear;
@@ -9,7 +14,8 @@ public static class ImageManager
         Camera? camera,
         int width,
         int height,
-        RenderTextureFormat format = RenderTextureFormat.Opaque,
+        TextureFormat textureFormat = TextureFormat.RGB24,
+        RenderTextureFormat renderTextureFormat = RenderTextureFormat.Transparent,
         Texture2D? destination = null,
         bool respectAspect = false,
         string? renderTexturePath = null,
@@ -20,7 +26,8 @@ public static class ImageManager
                 [camera],
                 width,
                 height,
-                format,
+                textureFormat,
+                renderTextureFormat,
                 destination,
                 respectAspect,
                 renderTexturePath,
@@ -33,7 +40,8 @@ public static class ImageManager
         IReadOnlyList<Camera>? cameras,
         int width,
         int height,
-        RenderTextureFormat format = RenderTextureFormat.Opaque,
+        TextureFormat textureFormat = TextureFormat.RGB24,
+        RenderTextureFormat renderTextureFormat = RenderTextureFormat.Transparent,
         Texture2D? destination = null,
         bool respectAspect = false,
         string? renderTexturePath = null,
@@ -41,26 +49,31 @@ public static class ImageManager
         bool clearAssets = true
     )
     {
-        if (cameras is not [var first, ..])
+        if (cameras is not { Count: > 0 })
             return destination;
 
         var kept = renderTexturePath is null ? null : Resources.Load($"Textures/{renderTexturePath}") as RenderTexture;
-        var target = kept ?? new RenderTexture(width, height, format);
+        var target = kept ?? new RenderTexture(width, height, renderTextureFormat);
+        // A texture of its own starts transparent; a kept one still holds its last picture.
+        if (clearColourBuffer && kept is not null)
+            Clear(kept);
         foreach (var camera in cameras)
         {
             if (respectAspect)
                 camera.Aspect = (float)width / height;
             camera.TargetTexture = target;
-            Render(camera, clearFirst: clearColourBuffer && camera == first);
-            camera.TargetTexture = kept;
+            camera.Render();
         }
 
-        destination ??= new Texture2D(width, height);
+        destination ??= new Texture2D(width, height) { Format = textureFormat };
         CopyCorner(target, destination, new PixelRect(0, 0, width, height));
+        foreach (var camera in cameras)
+            camera.TargetTexture = kept;
         if (kept is null)
             target.Release();
         if (clearAssets)
-            Resources.UnloadUnused();
+            Resources.UnloadUnused().Completed += _ =>
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         return destination;
     }
 
@@ -73,7 +86,7 @@ public static class ImageManager
     /// <summary>None when the file is missing or is no picture.</summary>
     public static Texture2D? LoadTextureFromDisk(string directory, string fileName)
     {
-        var (path, texture) = (Path.Join(directory, fileName), new Texture2D(1, 1));
+        var (path, texture) = (Path.Join(directory, fileName), new Texture2D(1, 1) { Format = TextureFormat.RGB24 });
         return File.Exists(path) && texture.LoadImage(File.ReadAllBytes(path)) ? texture : null;
     }
 
@@ -96,22 +109,28 @@ public static class ImageManager
             File.Move(path, Path.Join(newDirectory, newFileName));
     }
 
-    static void Render(Camera camera, bool clearFirst)
+    /// <summary>Fills the whole target, whatever part of it the cameras draw.</summary>
+    static void Clear(RenderTexture target)
     {
-        var own = (camera.Clear, camera.BackgroundColor);
-        if (clearFirst && camera.Clear == CameraClear.Nothing)
-            (camera.Clear, camera.BackgroundColor) = (CameraClear.Color, CLEAR_COLOR);
-        camera.Render();
-        (camera.Clear, camera.BackgroundColor) = own;
+        var colour = new Texture2D(1, 1);
+        colour.SetPixels([CLEAR_COLOR]);
+        Graphics.Blit(colour, target);
+        EngineObject.Destroy(colour);
     }
 
+    /// <summary>Reads the corner into the destination as the destination's format keeps it.</summary>
     static void CopyCorner(Texture source, Texture2D destination, PixelRect area)
     {
         area = area.Intersect(new(0, 0, source.Width, source.Height))
             .Intersect(new(0, 0, destination.Width, destination.Height));
-        destination.SetPixels(
-            area,
-            [.. source.GetPixels().Chunk(source.Width).Take(area.Height).SelectMany(row => row[..area.Width])]
-        );
+        var premultiplied = source
+            .GetPixels()
+            .Chunk(source.Width)
+            .Take(area.Height)
+            .SelectMany(row => row[..area.Width])
+            .Select(Images.Premultiply)
+            .ToArray();
+        TextureFormats.Apply(destination.Format, premultiplied);
+        destination.SetPixels(area, Array.ConvertAll(premultiplied, Images.Unpremultiply));
     }
 }

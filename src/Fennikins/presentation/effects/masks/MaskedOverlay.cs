@@ -11,10 +11,12 @@ public class MaskedOverlay : Component
     [Authored]
     Color m_OverlayColor = Color.Black;
 
+    Renderer? m_Overlay;
     RenderTexture? m_RenderTexture;
+    StoppableRoutine? m_FadingRoutine;
     Action? m_OnFadeDone;
 
-    Renderer Overlay => RequireComponent<Renderer>();
+    Renderer Overlay => m_Overlay ??= RequireComponent<Renderer>();
 
     public void TakeScreenshot()
     {
@@ -36,18 +38,29 @@ public class MaskedOverlay : Component
         Overlay.Enabled = true;
         Overlay.OwnMaterial.Color = m_OverlayColor.WithAlpha(0f);
         m_OnFadeDone = onDone;
-        this.StartStoppableRoutine(FadeUtilities.FadeRenderer(Overlay, m_OverlayColor.A, fadeTime, OnFadeDone, delay));
+        m_FadingRoutine = this.StartStoppableRoutine(
+            FadeUtilities.FadeRenderer(Overlay, m_OverlayColor.A, fadeTime, OnFadeDone, delay),
+            isPausable: true
+        );
     }
 
     public void Hide(float fadeTime, float delay = 0f, Action? onDone = null)
     {
         m_OnFadeDone = onDone;
-        this.StartStoppableRoutine(FadeUtilities.FadeRenderer(Overlay, 0f, fadeTime, OnFadedOut, delay));
+        // A fade still running goes on; whichever ends first calls back.
+        m_FadingRoutine = this.StartStoppableRoutine(
+            FadeUtilities.FadeRenderer(Overlay, 0f, fadeTime, OnFadedOut, delay),
+            isPausable: true
+        );
     }
 
     protected override void BeforeFirstFrame() => Initialize();
 
-    protected override void WhenDestroyed() => CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+    protected override void WhenDestroyed()
+    {
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+        m_FadingRoutine?.Stop();
+    }
 
     void Initialize()
     {
@@ -78,6 +91,7 @@ public class MaskedOverlay : Component
 
     void OnFadeDone()
     {
+        m_FadingRoutine = null;
         var onDone = m_OnFadeDone;
         m_OnFadeDone = null;
         onDone?.Invoke();

@@ -11,6 +11,7 @@ public class SharedWorldSpaceMask : Component
     [Authored]
     Texture? m_MaskTexture;
 
+    Renderer[] m_Renderers = [];
     Material? m_SharedMaterial;
 
     public void UpdateMask()
@@ -21,17 +22,21 @@ public class SharedWorldSpaceMask : Component
 
     protected override void BeforeFirstFrame()
     {
-        var renderers = GetComponentsInChildren<Renderer>(includeInactive: true);
-        if (renderers is not [{ SharedMaterial: { } source }, ..])
+        m_Renderers = [.. GetComponentsInChildren<Renderer>(includeInactive: true)];
+        if (m_Renderers is not [{ SharedMaterial: { } source }, ..])
             return;
 
         m_SharedMaterial = MaskMaterials.Create(source, m_MaskTexture);
-        foreach (var renderer in renderers)
+        foreach (var renderer in m_Renderers)
             renderer.SharedMaterial = m_SharedMaterial;
         UpdateMask();
     }
 
     protected override void EachFrame() => UpdateMask();
 
-    protected override void WhenDestroyed() => Destroy(m_SharedMaterial);
+    protected override void WhenDestroyed()
+    {
+        Destroy(m_SharedMaterial);
+        m_MaskTexture = null;
+    }
 }

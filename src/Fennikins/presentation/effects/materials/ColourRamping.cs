@@ -37,6 +37,27 @@ public static class ColourRamping
         return material;
     }
 
+    /// <summary>
+    /// Puts a sprite on the material that a list's panels share: the first panel makes it, a copy of its own on the
+    /// ramp shader (its own shader when none is given) with the ramp, and the others take the one made.
+    /// </summary>
+    public static void ShareRampMaterial(
+        TovanSprite sprite,
+        Shader? rampShader,
+        Texture? rampTexture,
+        ref Material? sharedMaterial
+    )
+    {
+        if (sharedMaterial is null && sprite.MeshRenderer.SharedMaterial is { } source)
+        {
+            sharedMaterial = new Material(source) { Shader = rampShader ?? source.Shader };
+            if (rampTexture.IsAlive())
+                sharedMaterial.SetTexture(RAMP_TEXTURE_PROPERTY, rampTexture);
+        }
+        if (sharedMaterial is not null)
+            sprite.MeshRenderer.SharedMaterial = sharedMaterial;
+    }
+
     public static void SetSpriteElementColour(TovanSprite sprite, eElementId elementId)
     {
         var color = sprite.color;

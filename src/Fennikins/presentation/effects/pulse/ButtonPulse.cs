@@ -21,6 +21,7 @@ public class ButtonPulse : Component
     [Authored]
     Transform m_ButtonText = null!;
 
+    Vector3 m_Scale = Vector3.One;
     StoppableRoutine? m_FadeRoutine;
 
     protected override void WhenCreated() => FadeEnd();
@@ -31,7 +32,8 @@ public class ButtonPulse : Component
 
         // On top of the engine's own step, so the fade runs at twice its nominal speed.
         m_FadeRoutine?.StepOnce();
-        m_ButtonText.LocalScale = new Vector3(scale, scale, 1f);
+        m_Scale = new Vector3(scale, scale, 1f);
+        m_ButtonText.LocalScale = m_Scale;
     }
 
     protected override void WhenDestroyed() => m_FadeRoutine?.Stop();

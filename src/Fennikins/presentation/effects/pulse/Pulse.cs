@@ -43,7 +43,9 @@ public class Pulse : Component
     float m_Timer;
     bool m_IsEnabled;
     bool m_IsResetting;
+    bool m_IsPaused;
     bool m_IsCycling;
+    float m_CyclesStartTime;
     Action? m_OnCyclesComplete;
 
     /// <summary>Raised at every step with the ratio between the smallest and the largest scale.</summary>
@@ -66,7 +68,11 @@ public class Pulse : Component
         }
     }
 
-    public bool IsPaused { get; set; }
+    public bool IsPaused
+    {
+        get => m_IsPaused;
+        set => m_IsPaused = value;
+    }
 
     /// <summary>Radians of the sine a second.</summary>
     public float Speed
@@ -90,6 +96,7 @@ public class Pulse : Component
         m_TimeBetweenCycles.StartTime = delayBetweenCycles;
         m_OnCyclesComplete = onComplete;
         m_IsCycling = true;
+        m_CyclesStartTime = 0f;
         IsEnabled = true;
     }
 
@@ -140,7 +147,7 @@ public class Pulse : Component
 
     protected override void EachFrame()
     {
-        if (IsPaused || (m_HandlePauseManager && PauseManager.Instance.IsPaused))
+        if (m_IsPaused || (m_HandlePauseManager && PauseManager.Instance.IsPaused))
             return;
 
         if (m_IsEnabled)
@@ -156,7 +163,7 @@ public class Pulse : Component
         m_Timer += Time.DeltaTime * m_Speed;
         Transform.LocalScale = Maths.Lerp(m_MinScale, m_MaxScale, PulseRatio);
         OnUpdate?.Invoke(PulseRatio);
-        if (m_IsCycling && m_Timer >= MathF.Floor(m_NumCycles * MathF.Tau))
+        if (m_IsCycling && m_Timer - m_CyclesStartTime >= MathF.Floor(m_NumCycles * MathF.Tau))
             EndCountedRun();
     }
 

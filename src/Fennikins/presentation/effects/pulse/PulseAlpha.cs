@@ -36,6 +36,7 @@ public class PulseAlpha : Component
     Color m_MaterialColor = Color.White;
     float m_Timer;
     bool m_IsEnabled;
+    bool m_IsPaused;
 
     public virtual bool IsEnabled
     {
@@ -51,7 +52,12 @@ public class PulseAlpha : Component
         }
     }
 
-    public bool IsPaused { get; set; }
+    public bool IsPaused
+    {
+        get => m_IsPaused;
+        set => m_IsPaused = value;
+    }
+
     public bool UseSharedMaterial
     {
         get => m_UseSharedMaterial;
@@ -114,7 +120,7 @@ public class PulseAlpha : Component
 
     protected override void EachFrame()
     {
-        if (m_IsEnabled && !IsPaused && !PauseManager.Instance.IsPaused)
+        if (m_IsEnabled && !m_IsPaused && !PauseManager.Instance.IsPaused)
             UpdatePulse();
     }
 

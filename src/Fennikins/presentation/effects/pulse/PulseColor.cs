@@ -18,21 +18,26 @@ public class PulseColor : Pulse
     [Authored]
     List<TextOutline> m_Texts = [];
 
+    float m_Time;
+    bool m_CanPulseColor;
+
     public bool CanPulseColor
     {
-        get;
+        get => m_CanPulseColor;
         set
         {
             SetColors();
-            field = value;
+            m_CanPulseColor = value;
         }
     }
 
     protected override void UpdatePulse()
     {
         base.UpdatePulse();
-        if (!CanPulseColor)
+        if (!m_CanPulseColor)
             return;
+
+        m_Time = PulseRatio;
 
         foreach (var (sprite, color) in m_TovanSprites)
             sprite.color = Pulled(color);
@@ -43,7 +48,7 @@ public class PulseColor : Pulse
         }
     }
 
-    Color Pulled(Color color) => Color.Lerp(color, m_PulseColor, PulseRatio);
+    Color Pulled(Color color) => Color.Lerp(color, m_PulseColor, m_Time);
 
     // Only the first recording counts: later ones would catch the colours in mid-pulse.
     void SetColors()

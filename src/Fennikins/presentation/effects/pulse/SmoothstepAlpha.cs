@@ -7,11 +7,15 @@ public class SmoothstepAlpha : PulseAlpha
     [Authored]
     MinMaxFloat m_StepValues;
 
+    float m_TempRatio;
+
     protected override float CalculateAlphaRatio()
     {
-        var ratio = base.CalculateAlphaRatio();
-        if (ratio <= m_StepValues.Min)
+        m_TempRatio = base.CalculateAlphaRatio();
+        if (m_TempRatio < m_StepValues.Min)
             return 0f;
-        return ratio > m_StepValues.Max ? 1f : (ratio - m_StepValues.Min) / (m_StepValues.Max - m_StepValues.Min);
+        return m_TempRatio > m_StepValues.Max
+            ? 1f
+            : (m_TempRatio - m_StepValues.Min) / (m_StepValues.Max - m_StepValues.Min);
     }
 }

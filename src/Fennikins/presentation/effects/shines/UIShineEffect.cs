@@ -32,22 +32,44 @@ public class UIShineEffect : Component
         m_Renderer.OwnMaterial.SetFloat(WidthProperty, m_ShineWidth);
     }
 
-    // Not in the first frame alone: a list hides its items, which ends their routines.
-    protected override void WhenEnabled() => StartRoutine(ShineForEver());
+    bool m_IsShinning;
+    float m_ShineLerp;
 
-    protected override void WhenDisabled() => StopAllRoutines();
+    // Hiding the object ends its routines, so a shown object starts shining again rather than only on its first start.
+    protected override void WhenEnabled() => StartShining();
 
-    IEnumerator ShineForEver()
+    protected override void WhenDisabled()
     {
-        while (true)
+        StopAllRoutines();
+        m_IsShinning = false;
+    }
+
+    protected override void WhenDestroyed() => StopAllRoutines();
+
+    void StartShining()
+    {
+        if (m_IsShinning)
+            return;
+
+        m_IsShinning = true;
+        StopAllRoutines();
+        StartRoutine(ShineOnce());
+    }
+
+    /// <summary>A pause, then one sweep of the band; then the next round starts.</summary>
+    IEnumerator ShineOnce()
+    {
+        yield return Wait.Seconds(PauseSeconds);
+        var speed = 1f / m_ShiningTime;
+        for (var time = 0f; time <= m_ShiningTime; )
         {
-            yield return Wait.Seconds(PauseSeconds);
-            for (var time = 0f; time <= m_ShiningTime; )
-            {
-                time += Time.DeltaTime;
-                m_Renderer.OwnMaterial.SetFloat(LocationProperty, Maths.Lerp(0f, EndLocation, time / m_ShiningTime));
-                yield return null;
-            }
+            time += Time.DeltaTime;
+            m_ShineLerp = MathF.Min(EndLocation * time * speed, EndLocation);
+            m_Renderer.OwnMaterial.SetFloat(LocationProperty, m_ShineLerp);
+            yield return null;
         }
+
+        m_IsShinning = false;
+        StartShining();
     }
 }

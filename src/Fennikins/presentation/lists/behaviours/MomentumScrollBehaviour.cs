@@ -3,15 +3,28 @@ namespace Tovan;
 /// <summary>Lets a list glide on after a fling, braking evenly, and can spin it by one whole turn.</summary>
 public class MomentumScrollBehaviour(ScrollItemController controller) : ScrollBehaviour(controller)
 {
+    bool m_IsScrollingMomentum;
+    float m_Decceleration = controller.Decceleration;
+    bool m_IgnoreTapOnScrollingMomentum = controller.IgnoreTapOnScrollingMomentum;
     float m_RemainingDistanceToAutoScroll;
     bool m_IsScrolling360;
 
-    public float Decceleration { get; set; } = controller.Decceleration;
-    public bool IgnoreTapOnScrollingMomentum { get; set; } = controller.IgnoreTapOnScrollingMomentum;
-    public bool IsScrollingMomentum { get; private set; }
+    public float Decceleration
+    {
+        get => m_Decceleration;
+        set => m_Decceleration = value;
+    }
+
+    public bool IgnoreTapOnScrollingMomentum
+    {
+        get => m_IgnoreTapOnScrollingMomentum;
+        set => m_IgnoreTapOnScrollingMomentum = value;
+    }
+
+    public bool IsScrollingMomentum => m_IsScrollingMomentum;
 
     /// <summary>The speed from which braking ends exactly where the spin should.</summary>
-    float SpinSpeed => MathF.Sqrt(2f * m_RemainingDistanceToAutoScroll * Decceleration);
+    float SpinSpeed => MathF.Sqrt(2f * m_RemainingDistanceToAutoScroll * m_Decceleration);
 
     public override void OnScrollTouchEnd(ScrollTouchController area)
     {
@@ -27,23 +40,23 @@ public class MomentumScrollBehaviour(ScrollItemController controller) : ScrollBe
     public override void ResetScrollState()
     {
         base.ResetScrollState();
-        (IsScrollingMomentum, m_IsScrolling360, m_RemainingDistanceToAutoScroll) = (false, false, 0f);
+        (m_IsScrollingMomentum, m_IsScrolling360, m_RemainingDistanceToAutoScroll) = (false, false, 0f);
     }
 
     public override void ScrollTo(float velocity, int index, bool scrollToClosest, bool ignoreCurrentIndex)
     {
         if (IsScrollable)
-            IsScrollingMomentum = false;
+            m_IsScrollingMomentum = false;
         base.ScrollTo(velocity, index, scrollToClosest, ignoreCurrentIndex);
     }
 
     public override void OnItemContainerTouchEnd(ItemContainer container)
     {
         IsItemContainerTouched = IsItemContainerDragged = false;
-        if (IsScrollingMomentum)
+        if (m_IsScrollingMomentum)
         {
-            IsScrollingMomentum = IsScrollControllerMoved;
-            if (IsScrollControllerMoved || IgnoreTapOnScrollingMomentum)
+            m_IsScrollingMomentum = IsScrollControllerMoved;
+            if (IsScrollControllerMoved || m_IgnoreTapOnScrollingMomentum)
                 return;
         }
         Controller.NotifyObservers(container);
@@ -55,17 +68,20 @@ public class MomentumScrollBehaviour(ScrollItemController controller) : ScrollBe
             return;
         (m_IsScrolling360, m_RemainingDistanceToAutoScroll) = (true, Controller.CalculateScrollerDistance());
         ScrollAtMomemtumVelocity(SpinSpeed);
+
+        // A spin always turns toward rising positions, even one that has no way to go.
+        m_ScrollDirectionModifier = 1f;
     }
 
     public void ScrollAtMomemtumVelocity(float velocity)
     {
         (CurrentVelocity, m_ScrollDirectionModifier) = (MathF.Abs(velocity), velocity > 0f ? 1f : -1f);
-        IsScrollingMomentum = IsScrolling = true;
+        m_IsScrollingMomentum = IsScrolling = true;
     }
 
     protected override void CheckScrollEnd()
     {
-        if (IsScrollingMomentum)
+        if (m_IsScrollingMomentum)
             Deccelerate();
         else
             base.CheckScrollEnd();
@@ -79,12 +95,12 @@ public class MomentumScrollBehaviour(ScrollItemController controller) : ScrollBe
             0f
         );
         CurrentVelocity = MathF.Max(
-            (m_IsScrolling360 ? SpinSpeed : CurrentVelocity) - Decceleration * Time.DeltaTime,
+            (m_IsScrolling360 ? SpinSpeed : CurrentVelocity) - m_Decceleration * Time.DeltaTime,
             0f
         );
         if (CurrentVelocity > 0f)
             return;
-        IsScrollingMomentum = IsScrolling = m_IsScrolling360 = false;
+        m_IsScrollingMomentum = IsScrolling = m_IsScrolling360 = false;
         Settle(scrollToClosest: false);
     }
 

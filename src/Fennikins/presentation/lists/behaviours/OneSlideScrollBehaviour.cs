@@ -9,21 +9,40 @@ public class OneSlideScrollBehaviour : ScrollBehaviour
     int m_StartContainerIndex;
     int m_StartItemIndex;
 
+    /// <summary>The first and last items stop on the centre point, not at the clipping points.</summary>
+    bool m_AreLimitItemsCentered = true;
+
+    /// <summary>The release speed, in units a second, from which a swipe turns the page.</summary>
+    float m_VelocityThreshold = 1136f;
+
+    /// <summary>The share of the selected item's space that a slow drag must cover to turn the page.</summary>
+    float m_ScrollThreshold = 0.25f;
+
     public OneSlideScrollBehaviour(ScrollItemController controller)
         : base(controller)
     {
-        AreLimitItemsCentered = controller.AreLimitItemsCentered;
-        VelocityThreshold = controller.VelocityThreshold;
+        m_AreLimitItemsCentered = controller.AreLimitItemsCentered;
+        m_VelocityThreshold = controller.VelocityThreshold;
         ScrollThreshold = controller.ScrollThreshold;
     }
 
-    public bool AreLimitItemsCentered { get; set; }
-    public float VelocityThreshold { get; set; }
+    public bool AreLimitItemsCentered
+    {
+        get => m_AreLimitItemsCentered;
+        set => m_AreLimitItemsCentered = value;
+    }
 
+    public float VelocityThreshold
+    {
+        get => m_VelocityThreshold;
+        set => m_VelocityThreshold = value;
+    }
+
+    /// <summary>0 or less is kept as the least, and more than the most as the most.</summary>
     public float ScrollThreshold
     {
-        get;
-        set => field = value <= 0f ? MIN_SCROLL_THRESHOLD : MathF.Min(value, MAX_SCROLL_THRESHOLD);
+        get => m_ScrollThreshold;
+        set => m_ScrollThreshold = value <= 0f ? MIN_SCROLL_THRESHOLD : MathF.Min(value, MAX_SCROLL_THRESHOLD);
     }
 
     public override bool OnScrollTouchStart(ScrollTouchController area)
@@ -41,7 +60,7 @@ public class OneSlideScrollBehaviour : ScrollBehaviour
         {
             TurnPages(0);
         }
-        else if (MathF.Abs(speed) >= VelocityThreshold)
+        else if (MathF.Abs(speed) >= m_VelocityThreshold)
         {
             var pages = -Math.Sign(speed * Axis.Onward);
             if (pages != 0 && HasPage(pages))
@@ -61,7 +80,7 @@ public class OneSlideScrollBehaviour : ScrollBehaviour
     {
         if (Controller.IsLoopable || !Controller.HasContainer(EndContainer(upwards)) || !ShowsEndItem(upwards))
             return true;
-        if (!AreLimitItemsCentered)
+        if (!m_AreLimitItemsCentered)
             return base.CanMove(position, upwards);
         var fromCenter = Controller.PositionAt(EndContainer(upwards)) - Controller.CenterPoint.Position;
         return HasRoom(Axis.Along(fromCenter), position, upwards);
@@ -74,7 +93,7 @@ public class OneSlideScrollBehaviour : ScrollBehaviour
         if (MathF.Abs(drag) <= Axis.Along(area.m_DragDeltaTolerance))
             return 0;
 
-        var needed = Controller.GetSelectedItemSpace() * ScrollThreshold;
+        var needed = Controller.GetSelectedItemSpace() * m_ScrollThreshold;
         var forward = -Axis.Onward * drag;
         if (forward <= -needed)
             return -1;

@@ -161,6 +161,8 @@ public partial class BaseItemController : SubjectObserver
         get => m_LayerMask;
         set
         {
+            if (value == m_LayerMask)
+                return;
             m_LayerMask = value;
             SetLayerMask();
         }

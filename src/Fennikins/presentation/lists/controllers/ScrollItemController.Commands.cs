@@ -3,8 +3,8 @@ namespace Tovan;
 // The selection, what screens ask of the list, and the way of touches to the behaviour.
 public partial class ScrollItemController
 {
-    public int CurrentDataItemIndex { get; private set; }
-    public int PreviousDataItemIndex { get; private set; }
+    public int CurrentDataItemIndex => m_CurrentDataItemIndex;
+    public int PreviousDataItemIndex => m_PreviousDataItemIndex;
     public bool IsScrolling => m_ScrollBehaviour?.IsScrolling == true;
     public bool IsScrollable => m_ScrollBehaviour?.IsScrollable == true;
     public override bool IsItemControllerMoved => m_ScrollBehaviour?.IsScrollControllerMoved == true;
@@ -26,7 +26,10 @@ public partial class ScrollItemController
         }
 
         if (m_SelectedIndex != old)
-            (CurrentDataItemIndex, PreviousDataItemIndex) = (DataIndexById(m_SelectedIndex), DataIndexById(previous));
+            (m_CurrentDataItemIndex, m_PreviousDataItemIndex) = (
+                DataIndexById(m_SelectedIndex),
+                DataIndexById(previous)
+            );
         if (m_SelectedIndex == previous)
             return;
         NotifyObservers(eNotifyState.ITEM_SELECTED);
@@ -129,12 +132,21 @@ public partial class ScrollItemController
     public virtual void UpdateItemContainersList(SceneObject newContainer, SceneObject oldContainer)
     {
         Initialize();
-        if (m_ItemContainers.IndexOf(oldContainer) is >= 0 and var index)
-            m_ItemContainers[index] = newContainer;
+        var replaced = oldContainer.GetComponent<ItemContainer>();
+        for (var i = 0; i < m_ItemContainers.Count; i++)
+        {
+            var slot = m_ItemContainers[i];
+            if (
+                slot == oldContainer
+                || (replaced is not null && slot.OrNull()?.GetComponent<ItemContainer>() == replaced)
+            )
+                m_ItemContainers[i] = newContainer;
+        }
     }
 
     public override void OnNotify(ISubject subject, object? args)
     {
+        base.OnNotify(subject, args);
         if (subject is ItemContainer container)
             HandleItemContainerTouchEvents(container, args);
     }

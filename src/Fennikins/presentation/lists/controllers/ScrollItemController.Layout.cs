@@ -17,7 +17,7 @@ public partial class ScrollItemController
         AssignPadding();
         DetectIsScrollable();
         if (!IsScrollable && m_EvenlySpaceNonScrollable)
-            PaddingPerItem = (WindowLength - GetTotalColliderSpace()) / (m_ItemContainers.Count + 1);
+            m_PaddingPerItem = (WindowLength - GetTotalColliderSpace()) / (m_ItemContainers.Count + 1);
         AdjustItemContainerPosition();
         m_ScrollBehaviour?.Initialize(this);
         m_ScrollBehaviour?.ResetBounds();
@@ -99,7 +99,7 @@ public partial class ScrollItemController
         LiveContainers.OrderByDescending(i => Axis.Progress(PositionAt(i))).FirstOrDefault();
 
     protected virtual void AssignPadding() =>
-        PaddingPerItem = m_UseFixedSpacing
+        m_PaddingPerItem = m_UseFixedSpacing
             ? FixedPadding
             : (WindowLength - GetTotalColliderSpace()) / Math.Max(1, GetVisibleCount());
 

@@ -7,6 +7,14 @@ public partial class ScrollItemController : BaseItemController
     [Authored]
     protected float m_MaxScrollableAngleInDegrees = 30f;
 
+    protected ScrollBehaviour? m_ScrollBehaviour;
+    int m_PreviousDataItemIndex;
+    int m_CurrentDataItemIndex;
+    float m_MaxScrollableAngleRatio;
+    int[] m_ScrollItemReferenceIndex = [];
+    float m_PaddingPerItem;
+    Vector3[] m_ScrollItemContainersOffset = [];
+
     /// <summary>The list wraps round, so that the first item follows the last.</summary>
     [Authored]
     protected bool m_IsLoopable;
@@ -58,10 +66,6 @@ public partial class ScrollItemController : BaseItemController
     /// <summary>Spreads the items evenly over the window when there are too few to scroll.</summary>
     [Authored]
     protected bool m_EvenlySpaceNonScrollable = true;
-
-    protected ScrollBehaviour? m_ScrollBehaviour;
-    int[] m_ScrollItemReferenceIndex = [];
-    Vector3[] m_ScrollItemContainersOffset = [];
 
     public enum eScrollBehaviour
     {
@@ -182,8 +186,8 @@ public partial class ScrollItemController : BaseItemController
         set => m_ForceAlignToCenter = value;
     }
 
-    public float MaxScrollableAngleRatio { get; private set; }
-    public float PaddingPerItem { get; private set; }
+    public float MaxScrollableAngleRatio => m_MaxScrollableAngleRatio;
+    public float PaddingPerItem => m_PaddingPerItem;
 
     /// <summary>For each container, the data index that it shows.</summary>
     public int[] ScrollItemReferenceIndex => m_ScrollItemReferenceIndex;
@@ -200,7 +204,8 @@ public partial class ScrollItemController : BaseItemController
             return;
         base.Initialize(force);
         InitBehaviour();
-        MaxScrollableAngleRatio = MathF.Tan(m_MaxScrollableAngleInDegrees * Maths.DegreesToRadians);
+        NewTables();
+        m_MaxScrollableAngleRatio = MathF.Tan(m_MaxScrollableAngleInDegrees * Maths.DegreesToRadians);
     }
 
     public virtual void ResetScrollController()
@@ -235,6 +240,19 @@ public partial class ScrollItemController : BaseItemController
         };
     }
 
+    protected override void AdjustContainerSize(int count)
+    {
+        if (count < m_ItemContainers.Count)
+        {
+            ReduceContainerSize(count);
+            NewTables();
+        }
+        else if (count > m_ItemContainers.Count)
+        {
+            IncreaseContainerSize(count);
+        }
+    }
+
     protected override void IncreaseContainerSize(int count)
     {
         base.IncreaseContainerSize(count);
@@ -252,9 +270,18 @@ public partial class ScrollItemController : BaseItemController
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
+        m_InitialScrollData = null;
+        (m_ScrollItemReferenceIndex, m_ScrollItemContainersOffset) = ([], []);
         m_ScrollBehaviour = null;
     }
 
+    void NewTables()
+    {
+        m_ScrollItemReferenceIndex = new int[m_ItemContainers.Count];
+        m_ScrollItemContainersOffset = new Vector3[m_ItemContainers.Count];
+    }
+
+    // A pool that grows or shrinks between bindings keeps one entry of each table for every container.
     void FitTablesToPool()
     {
         Array.Resize(ref m_ScrollItemReferenceIndex, m_ItemContainers.Count);

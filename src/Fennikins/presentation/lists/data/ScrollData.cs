@@ -31,6 +31,7 @@ public class ScrollData : Component
         m_ComponentList.Find(item => item.ItemId == itemId);
 
     /// <summary>Moves an item that is already listed. Without a listed next item, it goes last.</summary>
+    /// <remarks>An item already listed is put back in its new place, not only taken out: an insert must not lose it.</remarks>
     public virtual void InsertBefore(ScrollDataItem? item, ScrollDataItem? nextItem)
     {
         if (!item.IsAlive())

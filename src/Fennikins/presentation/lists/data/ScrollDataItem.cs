@@ -39,11 +39,11 @@ public class ScrollDataItem : Component, IComparable
     [Authored]
     protected SceneObject? m_HighlightItem;
 
+    bool m_ItemIsHighlighted;
+
     /// <summary>Shows the item in the list; otherwise it is held but hidden.</summary>
     [Authored]
     protected bool m_ShowInTray = true;
-
-    bool m_ItemIsHighlighted;
 
     public enum eAlignment
     {

@@ -3,8 +3,6 @@ namespace Tovan;
 /// <summary>Says which items may be dragged out of a scene's lists, and makes the objects to drop.</summary>
 public class ScrollItemAssetManager : Component
 {
-    static ScrollItemAssetManager? m_Instance;
-
     /// <summary>The folder of the items' templates, each named by its item's id.</summary>
     [Authored, TemplatePath]
     protected string m_TemplatePath = "";
@@ -12,6 +10,8 @@ public class ScrollItemAssetManager : Component
     /// <summary>Makes an item from its template in the folder; off, a subclass makes it.</summary>
     [Authored]
     protected bool m_UseDefaultLoadDropItem = true;
+
+    static ScrollItemAssetManager? m_Instance;
 
     public static ScrollItemAssetManager? Instance => m_Instance.OrNull();
 

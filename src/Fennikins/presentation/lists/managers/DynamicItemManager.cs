@@ -19,6 +19,9 @@ public class DynamicItemManager : ItemManager
     [Authored]
     protected int m_maxLoadedItemsOnEitherSide = 1;
 
+    protected int m_CurrentItemIndex;
+    protected int m_PreviousItemIndex;
+
     /// <summary>Pages to the entry before.</summary>
     [Authored]
     protected UIButton? m_LeftArrow;
@@ -26,9 +29,6 @@ public class DynamicItemManager : ItemManager
     /// <summary>Pages to the entry after.</summary>
     [Authored]
     protected UIButton? m_RightArrow;
-
-    protected int m_CurrentItemIndex;
-    protected int m_PreviousItemIndex;
 
     // Whether each arrow stands hidden for a lesson, so that it comes back once only.
     bool m_LeftHidden;
@@ -118,8 +118,13 @@ public class DynamicItemManager : ItemManager
 
     protected void SnapToCurrentItem()
     {
-        var isPastTheStart = m_CurrentItemIndex > 0 && m_MaxLoadedItems / m_CurrentItemIndex < m_CurrentItemIndex;
-        m_ScrollItemController.SnapToItem(isPastTheStart ? m_maxLoadedItemsOnEitherSide : m_CurrentItemIndex);
+        var current = m_CurrentItemIndex;
+        if (current < 1)
+            m_ScrollItemController.SnapToItem(0);
+        else if (MathF.Floor((float)m_MaxLoadedItems / current) < current)
+            m_ScrollItemController.SnapToItem(m_maxLoadedItemsOnEitherSide);
+        else
+            m_ScrollItemController.SnapToItem(current);
     }
 
     protected override void WhenDestroyed()
@@ -166,7 +171,11 @@ public class DynamicItemManager : ItemManager
         HideForLesson(m_RightArrow, ref m_RightHidden);
     }
 
-    /// <summary>A list of one entry counts as being at its start only.</summary>
+    /// <summary>
+    /// Hides the arrow of the end the entry stands at and shows the other. Hiding alone would leave an arrow hidden
+    /// from an earlier end: on a list of two entries, neither arrow would come back after the first page turn, and a
+    /// list opened again would keep the arrows of its last visit. A list of one entry counts as being at its start only.
+    /// </summary>
     void ShowArrows()
     {
         m_LeftArrow?.SceneObject.SetActive(m_CurrentItemIndex > 0);

@@ -28,7 +28,7 @@ public class ItemManager : SubjectObserver
         else if (args is UIButton button)
             Dispatch(button);
         else if (args is eNotifyState state)
-            Dispatch(state, list.GetSelectedComponent());
+            Dispatch(state, list);
     }
 
     /// <summary>
@@ -128,17 +128,18 @@ public class ItemManager : SubjectObserver
             OnButtonFire(button);
     }
 
-    void Dispatch(eNotifyState state, ScrollDataItem? selected)
+    // The selection is asked for only by the notifications that carry it: asking may make the list look for it.
+    void Dispatch(eNotifyState state, BaseItemController list)
     {
         if (state == eNotifyState.SCROLL_FINISHED)
             OnScrollFinished();
-        else if (selected is null)
+        else if (list.GetSelectedComponent() is not { } selected)
             return;
         else if (state == eNotifyState.ITEM_SELECTED)
             OnScrollSelectItem(selected);
         else if (state == eNotifyState.ITEM_SNAPPED)
             OnItemSnap(selected);
-        else
+        else if (state == eNotifyState.SCROLL_STARTED)
             OnScrollStarted(selected);
     }
 }

@@ -53,6 +53,7 @@ public class ScrollableView : Subject, ITouchable
     protected string m_HoriontalTextClipShader = "Tovan Studios/Clipped Width 3D Text Shader";
 
     protected TouchableComponent? m_TouchableComponent;
+    protected BoxCollider? m_BoxCollider;
 
     Vector3 m_ScrollingObjectHalfSize;
     Vector3 m_ScrollingObjectBoundCenter;
@@ -68,7 +69,8 @@ public class ScrollableView : Subject, ITouchable
     protected bool IsPastTheEnd =>
         Axis.Onward * (GetScrollingObjectBottomOrRight() - GetScrollViewBottomOrRight()) < 0f;
 
-    BoxCollider Box => RequireComponent<BoxCollider>();
+    // The window's frame; a view without one neither snaps nor refreshes.
+    BoxCollider? Box => m_BoxCollider ??= GetComponent<BoxCollider>();
     Bounds ContentBounds => m_ScrollingObject.RequireComponent<BoxCollider>().Bounds;
 
     public static bool IsRunning4xResolution() => HardwareManager.Instance.IsRunning4xResolution;
@@ -100,7 +102,7 @@ public class ScrollableView : Subject, ITouchable
         (m_IsDragging, m_IsAutoMoving, m_DragSpeed) = (false, false, 0f);
         m_LastTouchPosition = touch.position;
         NotifyObservers(TouchPhase.Began);
-        return Axis.Along(m_ScrollingObjectHalfSize) > Axis.Along(Box.Bounds.Extents);
+        return Box is { } box && Axis.Along(m_ScrollingObjectHalfSize) > Axis.Along(box.Bounds.Extents);
     }
 
     public virtual void OnTouchMoved(TouchEvent touch)
@@ -131,7 +133,14 @@ public class ScrollableView : Subject, ITouchable
 
     public virtual void Refresh()
     {
+        if (Box is null)
+            return;
         UpdateBoundingBox();
+        ClipContent();
+        m_LastPosition = Transform.Position;
+    }
+
+    void ClipContent() =>
         UpdateClipingShader(
             Content,
             GetScrollViewTopOrLeft(),
@@ -139,8 +148,6 @@ public class ScrollableView : Subject, ITouchable
             Shader.Find(m_IsVertical ? m_VerticalClipShader : m_HorizontalClipShader),
             Shader.Find(m_IsVertical ? m_VerticalTextClipShader : m_HoriontalTextClipShader)
         );
-        m_LastPosition = Transform.Position;
-    }
 
     public virtual void UpdateBoundingBox()
     {
@@ -153,12 +160,14 @@ public class ScrollableView : Subject, ITouchable
     /// <summary>Cuts one side of each axis at most: the lower or the left one first.</summary>
     protected virtual void ClipBoxToScreen()
     {
-        var middle = Transform.Position - (m_ParentRoot.OrNull()?.Position ?? Vector3.Zero) + Box.Center;
-        var (min, max) = (middle - Box.Size / 2f, middle + Box.Size / 2f);
+        if (Box is not { } box)
+            return;
+        var middle = Transform.Position - (m_ParentRoot.OrNull()?.Position ?? Vector3.Zero) + box.Center;
+        var (min, max) = (middle - box.Size / 2f, middle + box.Size / 2f);
         var screen = CameraManager.Instance.GUICamera.VisibleSize / 2f;
         var overflow = new Vector3(Overflow(min.X, max.X, screen.X), Overflow(min.Y, max.Y, screen.Y), 0f);
-        Box.Center -= overflow / 2f;
-        Box.Size -= Vector3.Abs(overflow);
+        box.Center -= overflow / 2f;
+        box.Size -= Vector3.Abs(overflow);
     }
 
     protected virtual void UpdateClipingShader(
@@ -172,7 +181,9 @@ public class ScrollableView : Subject, ITouchable
         foreach (var renderer in node.GetComponentsInChildren<Renderer>(includeInactive: true))
         {
             var material = renderer.OwnMaterial;
-            material.Shader = (renderer is TextMesh or RichTextLabel ? textShader : shader) ?? material.Shader;
+            // A text without its own clip shader still takes the picture one.
+            var isText = renderer is TextMesh or RichTextLabel;
+            material.Shader = (isText && textShader is not null ? textShader : shader) ?? material.Shader;
             material.SetFloat("_PositionTop", topOrLeft);
             material.SetFloat("_PositionBottom", bottomOrRight);
             renderer.GetComponent<TovanSprite>()?.CheckForOriginalMaterial();
@@ -184,8 +195,11 @@ public class ScrollableView : Subject, ITouchable
         m_TouchableComponent = new TouchableComponent(this, swallowsTouches: false);
         m_TouchableComponent.RegisterTouchComponent(m_TouchPriority);
         m_TouchableComponent.getTouchHandler().m_HandleMultipleTouch = m_HandleMultiTouches;
-        Refresh();
+        m_BoxCollider = GetComponent<BoxCollider>();
+        UpdateBoundingBox();
         SnapTopOrLeft();
+        ClipContent();
+        m_LastPosition = Transform.Position;
     }
 
     protected override void EachFrame()
@@ -221,10 +235,16 @@ public class ScrollableView : Subject, ITouchable
         Axis.Along(Content.Position + m_ScrollingObjectBoundCenter + side * Axis.Onward * m_ScrollingObjectHalfSize);
 
     float WindowEdge(float side) =>
-        Axis.Along(Transform.Position + Box.Center + side * Axis.Onward * Box.Bounds.Extents);
+        Axis.Along(
+            Transform.Position
+                + (Box?.Center ?? Vector3.Zero)
+                + side * Axis.Onward * (Box?.Bounds.Extents ?? Vector3.Zero)
+        );
 
     void SnapEdge(float side)
     {
+        if (Box is null)
+            return;
         m_IsAutoMoving = false;
         var snapped = Content.Position + Axis.Step(WindowEdge(side) - ContentEdge(side));
         Content.Position = Axis.WithAcross(snapped, Axis.Across(Transform.Position));

@@ -19,6 +19,8 @@ public sealed class ScaleToResolution : Component
     [Authored]
     Camera? m_CameraToUse;
 
+    float m_ScaleRatio = 1f;
+
     public enum AnchorPos
     {
         NONE,
@@ -48,12 +50,12 @@ public sealed class ScaleToResolution : Component
     protected override void WhenCreated()
     {
         var ratios = m_DefaultSize / Screen.Size;
-        float ratio = MathF.Max(ratios.X, ratios.Y) / MathF.Min(ratios.X, ratios.Y);
+        m_ScaleRatio = MathF.Max(ratios.X, ratios.Y) / MathF.Min(ratios.X, ratios.Y);
         var camera = m_CameraToUse.OrNull() ?? CameraManager.Instance.GUICamera;
-        Transform.LocalPosition += AwayFromAnchor * camera.OrthographicSize * (ratio - 1);
+        Transform.LocalPosition += AwayFromAnchor * camera.OrthographicSize * (m_ScaleRatio - 1);
         Transform.LocalScale *= new Vector3(
-            m_ScaleType == ScaleType.HEIGHT_ONLY ? 1f : ratio,
-            m_ScaleType == ScaleType.WIDTH_ONLY ? 1f : ratio,
+            m_ScaleType == ScaleType.HEIGHT_ONLY ? 1f : m_ScaleRatio,
+            m_ScaleType == ScaleType.WIDTH_ONLY ? 1f : m_ScaleRatio,
             1f
         );
     }

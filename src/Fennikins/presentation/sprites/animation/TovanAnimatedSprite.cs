@@ -26,7 +26,9 @@ public class TovanAnimatedSprite : TovanSprite
     /// <summary>Plays that first clip backwards.</summary>
     [Authored]
     bool m_PlayReverseOnStart;
+    TovanSpriteAnimationClip? m_CurrentClip;
     TovanSpriteAnimationBehaviour? m_CurrentBehaviour;
+    bool m_IsUsingCustomBehaviour;
     int m_ClipsStarted;
 
     public delegate void AnimationStartedDelegate(TovanAnimatedSprite sprite, int clipId);
@@ -76,9 +78,9 @@ public class TovanAnimatedSprite : TovanSprite
         set => m_PlayReverseOnStart = value;
     }
 
-    public TovanSpriteAnimationClip? CurrentClip { get; private set; }
+    public TovanSpriteAnimationClip? CurrentClip => m_CurrentClip;
 
-    public bool IsUsingCustomBehaviour { get; private set; }
+    public bool IsUsingCustomBehaviour => m_IsUsingCustomBehaviour;
 
     public eWrapMode AnimationWrapMode => CurrentClip?.WrapMode ?? eWrapMode.ONCE;
 
@@ -112,12 +114,12 @@ public class TovanAnimatedSprite : TovanSprite
     }
 
     public void SetCustomBehaviourForAllAnimations(TovanSpriteAnimationBehaviour behaviour) =>
-        (IsUsingCustomBehaviour, m_CurrentBehaviour) = (true, behaviour);
+        (m_IsUsingCustomBehaviour, m_CurrentBehaviour) = (true, behaviour);
 
     public void RemoveCustomBehaviour()
     {
-        if (IsUsingCustomBehaviour)
-            (IsUsingCustomBehaviour, m_CurrentBehaviour) = (false, null);
+        if (m_IsUsingCustomBehaviour)
+            (m_IsUsingCustomBehaviour, m_CurrentBehaviour) = (false, null);
     }
 
     public void TriggerFrameEvent(int frameIndex)
@@ -133,7 +135,7 @@ public class TovanAnimatedSprite : TovanSprite
 
         // A listener may have started the next clip, which must stay current.
         if (m_ClipsStarted == clipsStarted)
-            CurrentClip = null;
+            m_CurrentClip = null;
     }
 
     internal void ShowFrame(TovanSpriteAnimationFrame frame) =>
@@ -149,11 +151,11 @@ public class TovanAnimatedSprite : TovanSprite
             return;
         }
 
-        CurrentClip = clip;
+        m_CurrentClip = clip;
         m_ClipsStarted++;
         if (
             m_CurrentBehaviour is null
-            || (!IsUsingCustomBehaviour && m_CurrentBehaviour.BehaviourName != Enum.GetName(clip.WrapMode))
+            || (!m_IsUsingCustomBehaviour && m_CurrentBehaviour.BehaviourName != Enum.GetName(clip.WrapMode))
         )
             m_CurrentBehaviour = GetBehaviour(clip.WrapMode);
         m_CurrentBehaviour.Play(frame, playInReverse);

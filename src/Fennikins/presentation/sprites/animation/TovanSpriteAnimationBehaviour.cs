@@ -11,12 +11,13 @@ public abstract class TovanSpriteAnimationBehaviour(TovanAnimatedSprite animated
     protected int m_PreviousFrame = NO_FRAME;
     protected bool m_IsPaused = true;
     protected bool m_IsReversed;
+    readonly string m_BehaviourName = behaviourName;
 
     public bool IsPlaying => !m_IsPaused;
 
     public bool IsInReverse => m_IsReversed;
 
-    public string BehaviourName => behaviourName;
+    public string BehaviourName => m_BehaviourName;
 
     /// <summary>The play position in frames. Setting it shows the nearest frame there is.</summary>
     public float ClipTime

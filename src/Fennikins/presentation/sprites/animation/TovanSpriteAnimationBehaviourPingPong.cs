@@ -8,6 +8,7 @@ public sealed class TovanSpriteAnimationBehaviourPingPong(TovanAnimatedSprite sp
 {
     bool m_IsGoingForward = true;
     bool m_HasChangedDirection;
+    readonly bool m_Looping = looping;
 
     public override void Play(int frame, bool playInReverse)
     {
@@ -22,7 +23,7 @@ public sealed class TovanSpriteAnimationBehaviourPingPong(TovanAnimatedSprite sp
         if (m_ClipTime >= FrameCount)
         {
             m_IsGoingForward = !m_IsGoingForward;
-            isCompleted = !looping && m_HasChangedDirection;
+            isCompleted = !m_Looping && m_HasChangedDirection;
             if (!isCompleted)
                 m_ClipTime -= FrameCount - 1;
             m_HasChangedDirection = true;

@@ -26,13 +26,32 @@ public class TovanSpriteAtlasData : DataAsset
 
     /// <summary>The atlas's name.</summary>
     [Authored]
-    public string AtlasName { get; set; } = "";
+    string m_AtlasName = "";
 
-    public AssetBundle? SourceBundle { get; set; }
+    AssetBundle? m_SourceBundle;
+
+    public string AtlasName
+    {
+        get => m_AtlasName;
+        set => m_AtlasName = value;
+    }
+
+    /// <summary>The bundle that the atlas's materials come from, when there is one.</summary>
+    public AssetBundle? SourceBundle
+    {
+        get => m_SourceBundle;
+        set => m_SourceBundle = value;
+    }
 
     /// <summary>Old atlases' records, which hold their materials.</summary>
     [Authored]
-    public List<LegacySpriteData> LegacySpriteDataList { get; set; } = [];
+    List<LegacySpriteData> m_SpriteDataList = [];
+
+    public List<LegacySpriteData> LegacySpriteDataList
+    {
+        get => m_SpriteDataList;
+        set => m_SpriteDataList = value;
+    }
 
     public string CreatedVersion => m_CreatedVersion;
 
@@ -103,7 +122,7 @@ public class TovanSpriteAtlasData : DataAsset
 
         return new TovanSpriteAtlasData
         {
-            AtlasName = atlas.Name,
+            m_AtlasName = atlas.Name,
             m_Resolutions = [resolution],
             m_Sprites = [.. resolution.SpriteDataList.Keys],
             m_CreatedVersion = BAKED_VERSION,

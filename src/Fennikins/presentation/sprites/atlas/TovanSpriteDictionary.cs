@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>A map that is stored as two lists, which mirror it as of the last load or store.</summary>
@@ -41,7 +43,12 @@ public class TovanSpriteDictionary<TKey, TValue> : IStoreCallbacks
         if (m_Keys.Count != m_Values.Count)
         {
             throw new InvalidDataException(
-                $"There are {m_Keys.Count} keys and {m_Values.Count} values after deserialization. Make sure that both key and value types are serializable."
+                string.Format(
+                    CultureInfo.InvariantCulture,
+                    "There are {0} keys and {1} values after deserialization. Make sure that both key and value types are serializable.",
+                    m_Keys.Count,
+                    m_Values.Count
+                )
             );
         }
 

@@ -21,35 +21,7 @@ public sealed class TovanSpriteAtlasBuilder : Component, IStoreCallbacks
     [Authored]
     List<AtlasBuilderResolution> m_Resolutions = [];
 
-    /// <summary>The tool's options.</summary>
-    [Authored]
-    TovanSpriteAtlasBuildSettings m_Settings = new();
-
-    /// <summary>The width of the last page made, in pixels.</summary>
-    [Authored]
-    int m_FinalAtlasWidth;
-
-    /// <summary>The height of the last page made, in pixels.</summary>
-    [Authored]
-    int m_FinalAtlasHeight;
-
-    /// <summary>The share of the last page left empty, in percent.</summary>
-    [Authored]
-    float m_FinalAtlasWastage;
-
-    /// <summary>The atlas made.</summary>
-    [Authored]
-    TovanSpriteAtlasData? m_AtlasData;
-
-    /// <summary>The pages' materials.</summary>
-    [Authored]
-    public Material[]? m_AtlasMaterials;
-
-    /// <summary>The pages' textures.</summary>
-    [Authored]
-    public Texture2D[]? m_AtlasTextures;
-
-    // From here on, the older form of the settings.
+    // From here to the settings record, the older form of the settings.
     /// <summary>The shader kind of the atlas's material.</summary>
     [Authored]
     eShaderType m_ShaderType = eShaderType.BLEND_ALPHA;
@@ -123,6 +95,34 @@ public sealed class TovanSpriteAtlasBuilder : Component, IStoreCallbacks
     /// <summary>Puts the scale in the pages' file names.</summary>
     [Authored]
     bool m_UseResolutionInName = true;
+
+    /// <summary>The tool's options.</summary>
+    [Authored]
+    TovanSpriteAtlasBuildSettings m_Settings = new();
+
+    /// <summary>The width of the last page made, in pixels.</summary>
+    [Authored]
+    int m_FinalAtlasWidth;
+
+    /// <summary>The height of the last page made, in pixels.</summary>
+    [Authored]
+    int m_FinalAtlasHeight;
+
+    /// <summary>The share of the last page left empty, in percent.</summary>
+    [Authored]
+    float m_FinalAtlasWastage;
+
+    /// <summary>The atlas made.</summary>
+    [Authored]
+    TovanSpriteAtlasData? m_AtlasData;
+
+    /// <summary>The pages' materials.</summary>
+    [Authored]
+    public Material[]? m_AtlasMaterials;
+
+    /// <summary>The pages' textures.</summary>
+    [Authored]
+    public Texture2D[]? m_AtlasTextures;
 
     public enum eShaderType
     {

@@ -14,7 +14,7 @@ public sealed partial class TovanSpriteAtlasBuilderTextureListContainer
     public int Count => m_TextureInfos.Count;
 
     [GeneratedRegex(@"\d+|\D+")]
-    private static partial Regex Runs { get; }
+    private static partial Regex m_Regex { get; }
 
     public TextureInfo this[int index]
     {
@@ -35,8 +35,8 @@ public sealed partial class TovanSpriteAtlasBuilderTextureListContainer
     /// <summary>Compares runs of digits as numbers, so that frame9 comes before frame10. Neither text may be empty.</summary>
     public static int NaturalSort(string a, string b)
     {
-        int longest = Runs.Matches(a).Concat(Runs.Matches(b)).Max(run => run.Length);
-        return string.Compare(Runs.Replace(a, Pad), Runs.Replace(b, Pad), StringComparison.InvariantCulture);
+        int longest = m_Regex.Matches(a).Concat(m_Regex.Matches(b)).Max(run => run.Length);
+        return string.Compare(m_Regex.Replace(a, Pad), m_Regex.Replace(b, Pad), StringComparison.InvariantCulture);
 
         string Pad(Match run) =>
             int.TryParse(run.Value, CultureInfo.InvariantCulture, out int number)

@@ -14,6 +14,7 @@ public sealed class DynamicColorRamp : Component
     /// <summary>The object's own when left empty.</summary>
     [Authored]
     Renderer? m_Renderer;
+    Material? m_NewMaterial;
     Material? m_SourceMaterial;
 
     public ColorRampResource? Resource
@@ -22,19 +23,12 @@ public sealed class DynamicColorRamp : Component
         set => m_Resource = value;
     }
 
-    public Texture2D? Texture => m_Resource.OrNull()?.Texture;
+    public Texture2D? Texture => GetTexture(m_Resource);
 
     protected override void WhenCreated()
     {
-        m_Renderer = m_Renderer.OrNull() ?? GetComponent<Renderer>();
-        if (!Enabled || m_Renderer is null || m_TexturePropertyName == "")
-            return;
-
-        // The material in use, not OwnMaterial: reading that would already put a copy in its place.
-        m_SourceMaterial = m_Renderer.SharedMaterial ?? Material.Default;
-        var copy = m_Renderer.OwnMaterial = new Material(m_SourceMaterial);
-        if (copy.HasProperty(m_TexturePropertyName))
-            copy.SetTexture(m_TexturePropertyName, Texture);
+        Initialize();
+        UpdateMaterial();
     }
 
     protected override void WhenDisabled()
@@ -42,6 +36,31 @@ public sealed class DynamicColorRamp : Component
         if (!m_Renderer.IsAlive() || m_SourceMaterial is null || m_Renderer.SharedMaterial == m_SourceMaterial)
             return;
         m_Renderer.SharedMaterial = m_SourceMaterial;
-        m_SourceMaterial = null;
+        (m_NewMaterial, m_SourceMaterial) = (null, null);
+    }
+
+    void Initialize() => m_Renderer = m_Renderer.OrNull() ?? GetComponent<Renderer>();
+
+    void UpdateMaterial()
+    {
+        if (Enabled && m_Renderer.IsAlive() && !string.IsNullOrEmpty(m_TexturePropertyName))
+            SetMaterialTexture(m_Renderer, m_TexturePropertyName, Texture);
+    }
+
+    static Texture2D? GetTexture(ColorRampResource? resource) => resource.OrNull()?.Texture;
+
+    void SetMaterialTexture(Renderer? renderer, string propertyName, Texture2D? texture)
+    {
+        if (!renderer.IsAlive())
+            return;
+
+        if (m_NewMaterial is null)
+        {
+            // The material in use, not OwnMaterial: reading that would already put a copy in its place.
+            m_SourceMaterial = renderer.SharedMaterial ?? Material.Default;
+            renderer.OwnMaterial = m_NewMaterial = new Material(m_SourceMaterial);
+        }
+        if (m_NewMaterial.HasProperty(propertyName))
+            m_NewMaterial.SetTexture(propertyName, texture);
     }
 }

@@ -19,10 +19,11 @@ public class TextRevealEffect : Component
     BouncyScale m_BounceOut = null!;
 
     /// <summary>The outline's material and all others under the title, with their colours at full alpha.</summary>
-    readonly OrderedDictionary<Material, Color> m_Materials = [];
-
     TextOutline? m_TextOutline;
     Color m_TextColor = Color.White;
+    Color m_OutlineColor = Color.White;
+    readonly List<Material> m_Other = [];
+    readonly List<Color> m_OtherColors = [];
     bool m_IsInitialized;
     float m_Ratio;
     StoppableRoutine? m_FadingEffect;
@@ -37,15 +38,19 @@ public class TextRevealEffect : Component
         if (m_TextOutline is { OutlineMaterial: null })
             m_TextOutline.CreateOutline();
 
-        var others = GetComponentsInChildren<Renderer>()
-            .Where(renderer => renderer.Enabled && renderer != m_TextOutline?.TextRenderer);
+        Material? outline = m_TextOutline?.OutlineMaterial;
+        m_OutlineColor = outline?.Color ?? Color.White;
+        // The shadow quads share the outline material, so they fade with the outline.
         foreach (
-            var material in others
-                .Select(renderer => renderer.SharedMaterial)
-                .Append(m_TextOutline?.OutlineMaterial)
-                .OfType<Material>()
+            var renderer in GetComponentsInChildren<Renderer>()
+                .Where(renderer => renderer.Enabled && renderer != m_TextOutline?.TextRenderer)
         )
-            m_Materials.TryAdd(material, material.Color);
+        {
+            if (renderer.SharedMaterial is not { } material || material == outline || m_Other.Contains(material))
+                continue;
+            m_Other.Add(material);
+            m_OtherColors.Add(material.Color);
+        }
 
         ForceRefresh(0);
         m_BounceOut.Initialize(initializeScale: false);
@@ -79,8 +84,9 @@ public class TextRevealEffect : Component
     public void UpdateAssetAlpha()
     {
         m_TextOutline?.Text.Color = m_TextColor.WithAlpha(m_TextColor.A * m_Ratio);
-        foreach (var (material, color) in m_Materials)
-            material.Color = color.WithAlpha(color.A * m_Ratio);
+        m_TextOutline?.OutlineMaterial?.Color = m_OutlineColor.WithAlpha(m_OutlineColor.A * m_Ratio);
+        for (int i = 0; i < m_Other.Count; i++)
+            m_Other[i].Color = m_OtherColors[i].WithAlpha(m_OtherColors[i].A * m_Ratio);
     }
 
     protected override void WhenDestroyed() => StopFade();

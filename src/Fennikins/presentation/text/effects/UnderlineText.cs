@@ -18,7 +18,10 @@ public class UnderlineText : Component
     string? m_CurrentText;
     Material? m_LineMaterial;
 
-    TextMesh Text => field ??= RequireComponent<TextMesh>();
+    TextMesh? m_Text;
+    LineRenderer? m_LineRenderer;
+
+    TextMesh Text => m_Text ??= RequireComponent<TextMesh>();
 
     public void SetLine()
     {
@@ -28,7 +31,7 @@ public class UnderlineText : Component
 
         var bounds = Text.Bounds;
         float y = bounds.Min.Y - m_SpaceBetweenLineAndText;
-        var line = RequireComponent<LineRenderer>();
+        var line = m_LineRenderer ??= RequireComponent<LineRenderer>();
         line.SharedMaterial = m_LineMaterial;
         line.StartWidth = line.EndWidth = m_LineWidth;
         line.UseWorldSpace = false;
@@ -36,6 +39,13 @@ public class UnderlineText : Component
             Transform.InverseTransformPoint(bounds.Min with { Y = y }),
             Transform.InverseTransformPoint(bounds.Max with { Y = y }),
         ]);
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        m_Text = RequireComponent<TextMesh>();
+        m_LineRenderer = RequireComponent<LineRenderer>();
+        SetLine();
     }
 
     protected override void EachFrame()

@@ -57,6 +57,25 @@ public class TextOutline : LocalizedText
 
     public TextMesh Text => m_Text ??= TextMesh;
 
+    /// <summary>How many pictures of the text have been taken so far: each is a drawing with a blur.</summary>
+    public int PicturesTaken { get; private set; }
+
+    /// <summary>
+    /// Whether a picture taken now would differ from the one shown in its pixels' size, because the text has grown or
+    /// shrunk past one of the picture's sizes since it was taken, or has none yet. A picture of the same size is the
+    /// same picture: the quad behind the letters scales with them.
+    /// </summary>
+    public bool IsPictureOutgrown
+    {
+        get
+        {
+            if (!m_RenderTexture.IsAlive())
+                return Text.Text.Length > 0;
+            var size = TextRenderer.Bounds.Size;
+            return (TextureSide(size.X), TextureSide(size.Y)) != (m_RenderTexture.Width, m_RenderTexture.Height);
+        }
+    }
+
     public Renderer TextRenderer => m_TextRenderer ??= Text;
 
     /// <summary>The quad's own material, once there is an outline.</summary>
@@ -208,6 +227,7 @@ public class TextOutline : LocalizedText
         );
         m_OutlineCamera.TargetTexture = texture;
         m_OutlineCamera.Render();
+        PicturesTaken++;
         m_OutlineCamera.TargetTexture = null;
         (SceneObject.Layer, Text.SharedMaterial, Text.Color, Text.OutlineColor, Text.OutlineWidth) = before;
     }

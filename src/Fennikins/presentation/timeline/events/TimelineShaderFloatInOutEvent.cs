@@ -12,6 +12,7 @@ public class TimelineShaderFloatInOutEvent : TimelineShaderFloatEvent
     MinMaxInt m_SecondFadeFrames = new(0, 1);
 
     float m_SecondFrameCounter;
+    float m_Ratio2;
 
     public enum eFadeType
     {
@@ -34,7 +35,10 @@ public class TimelineShaderFloatInOutEvent : TimelineShaderFloatEvent
             m_FadeType is eFadeType.FADE_IN_OUT or eFadeType.FADE_OUT_IN
             && m_SecondFadeFrames.Follow(ref m_SecondFrameCounter, m_FrameRate * time)
         )
-            OnUpdate(1f - m_SecondFadeFrames.RatioAt(m_SecondFrameCounter));
+        {
+            m_Ratio2 = m_SecondFadeFrames.RatioAt(m_SecondFrameCounter);
+            OnUpdate(1f - m_Ratio2);
+        }
     }
 
     protected override void Initialize()

@@ -11,19 +11,35 @@ public class TimelineTrailRenderer : TimelineBaseEvent
     [Authored]
     Curve m_EndCurve = null!;
 
-    protected override void Initialize() => SetWidths(m_StartCurve.Keys.Take(m_EndCurve.Keys.Count));
+    Curve m_Median = new();
+    CurveKey[] m_Keyframes = [];
+    TrailRenderer m_Trail = null!;
 
-    protected override void OnUpdate(float ratio) =>
-        SetWidths(
-            m_StartCurve.Keys.Zip(
-                m_EndCurve.Keys,
-                (from, to) =>
-                    new CurveKey(
-                        Maths.LerpUnclamped(from.Time, to.Time, ratio),
-                        Maths.LerpUnclamped(from.Value, to.Value, ratio)
-                    )
-            )
-        );
+    protected override void Initialize()
+    {
+        m_Trail = RequireComponent<TrailRenderer>();
+        m_Keyframes = [.. m_StartCurve.Keys.Take(Math.Min(m_StartCurve.Keys.Count, m_EndCurve.Keys.Count))];
+        ShowMedian();
+    }
 
-    void SetWidths(IEnumerable<CurveKey> keys) => RequireComponent<TrailRenderer>().WidthCurve = new Curve([.. keys]);
+    protected override void OnUpdate(float ratio)
+    {
+        for (int i = 0; i < m_Keyframes.Length; i++)
+        {
+            CurveKey from = m_StartCurve.Keys[i];
+            CurveKey to = m_EndCurve.Keys[i];
+            m_Keyframes[i] = new CurveKey(
+                Maths.LerpUnclamped(from.Time, to.Time, ratio),
+                Maths.LerpUnclamped(from.Value, to.Value, ratio)
+            );
+        }
+        ShowMedian();
+    }
+
+    /// <summary>The trail redraws for a new curve only, so the median is made again over the current keys.</summary>
+    void ShowMedian()
+    {
+        m_Median = new Curve([.. m_Keyframes]);
+        m_Trail.WidthCurve = m_Median;
+    }
 }

@@ -8,6 +8,7 @@ public class TransformLerpInOutEvent : TransformLerpEvent
     MinMaxInt m_SecondFadeFrames = new(0, 1);
 
     float m_SecondFrameCounter;
+    float m_Ratio2;
 
     public override void RefreshFrameCounter(float time)
     {
@@ -21,7 +22,8 @@ public class TransformLerpInOutEvent : TransformLerpEvent
         if (!m_SecondFadeFrames.Follow(ref m_SecondFrameCounter, m_FrameRate * time))
             return;
 
-        OnUpdate(1f - m_SecondFadeFrames.RatioAt(m_SecondFrameCounter));
+        m_Ratio2 = m_SecondFadeFrames.RatioAt(m_SecondFrameCounter);
+        OnUpdate(1f - m_Ratio2);
         if (m_SecondFrameCounter >= m_SecondFadeFrames.Max)
             base.OnDone();
     }

@@ -3,22 +3,25 @@ namespace Tovan;
 /// <summary>Turns finger phases into the calls that a widget understands. Its owner registers and unregisters it.</summary>
 public abstract class BaseTouchComponent : ITouchHandler
 {
+    protected readonly SceneObject m_Owner;
     protected readonly TouchHandler m_TouchHandler;
 
     protected BaseTouchComponent(Component owner, bool swallowsTouches = true)
     {
-        Owner = owner.SceneObject;
+        m_Owner = owner.SceneObject;
         m_TouchHandler = new TouchHandler { m_delegate = this, m_swallowsTouches = swallowsTouches };
     }
 
-    public virtual SceneObject Owner { get; }
+    public virtual SceneObject Owner => m_Owner;
 
     public TouchHandler getTouchHandler() => m_TouchHandler;
 
+    /// <summary>Does nothing until the touch manager exists: register again once it does.</summary>
     public void RegisterTouchComponent(TouchHandler.Priority priority = TouchHandler.DEFAULT_PRIORITY)
     {
         m_TouchHandler.priority = priority;
-        TouchManager.Instance.AddTouchHandler(m_TouchHandler);
+        if (!TouchManager.IsInstanceNull)
+            TouchManager.Instance.AddTouchHandler(m_TouchHandler);
     }
 
     public void UnregisterTouchComponent()
@@ -29,11 +32,11 @@ public abstract class BaseTouchComponent : ITouchHandler
 
     public abstract bool FingerBegin(TouchEvent touch);
 
-    public virtual void FingerMove(TouchEvent touch) { }
+    public abstract void FingerMove(TouchEvent touch);
 
-    public virtual void FingerEnd(TouchEvent touch) { }
+    public abstract void FingerEnd(TouchEvent touch);
 
-    public virtual void FingerCancel(TouchEvent touch) { }
+    public abstract void FingerCancel(TouchEvent touch);
 
     protected static T As<T>(Component owner)
         where T : class =>

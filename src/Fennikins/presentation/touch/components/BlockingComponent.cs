@@ -7,4 +7,10 @@ public sealed class BlockingComponent : BaseTouchComponent
         : base(owner) => m_TouchHandler.m_HandleMultipleTouch = true;
 
     public override bool FingerBegin(TouchEvent touch) => true;
+
+    public override void FingerMove(TouchEvent touch) { }
+
+    public override void FingerEnd(TouchEvent touch) { }
+
+    public override void FingerCancel(TouchEvent touch) { }
 }

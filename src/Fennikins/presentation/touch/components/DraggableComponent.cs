@@ -18,10 +18,16 @@ public sealed class DraggableComponent(Component owner, Camera? camera = null) :
         ALL_AXIS,
     }
 
-    public eDragAxis Axis { get; set; } = eDragAxis.ALL_AXIS;
+    eDragAxis m_Axis = eDragAxis.ALL_AXIS;
+
+    public eDragAxis Axis
+    {
+        get => m_Axis;
+        set => m_Axis = value;
+    }
 
     Vector3 FreeAxes =>
-        Axis switch
+        m_Axis switch
         {
             eDragAxis.X_AXIS => Vector3.UnitX,
             eDragAxis.Y_AXIS => Vector3.UnitY,

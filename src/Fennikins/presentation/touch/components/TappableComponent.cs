@@ -6,4 +6,10 @@ public sealed class TappableComponent(Component owner) : BaseTouchComponent(owne
     readonly ITappable m_TappableObj = As<ITappable>(owner);
 
     public override bool FingerBegin(TouchEvent touch) => m_TappableObj.OnTapped(touch);
+
+    public override void FingerMove(TouchEvent touch) { }
+
+    public override void FingerEnd(TouchEvent touch) { }
+
+    public override void FingerCancel(TouchEvent touch) { }
 }

@@ -89,8 +89,7 @@ public sealed class OverworldMenu : DebugSubMenu
     }
 
     /// <summary>Leaves for the developers' location editor.</summary>
-    public static void OpenLocationEditor() =>
-        FlowManager.Instance.TriggerAction(Editors.LocationEditorView.GO_TO_LOCATION_EDITOR);
+    public static void OpenLocationEditor() => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_LOCATION_EDITOR);
 
     void SetNextMissionText()
     {

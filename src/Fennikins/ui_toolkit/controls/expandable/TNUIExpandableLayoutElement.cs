@@ -55,12 +55,28 @@ public class TNUIExpandableLayoutElement : TNUILayoutElement
 
     CanvasElementEvents? m_CanvasElementEvents;
     bool m_WasLayoutRebuilt;
+    Action? m_Closed;
+    Action? m_OpenStarted;
+    Action? m_Opened;
 
-    public event Action? OpenStarted;
-    public event Action? Opened;
+    public event Action? OpenStarted
+    {
+        add => Subscriptions.Add(ref m_OpenStarted, value);
+        remove => Subscriptions.Remove(ref m_OpenStarted, value);
+    }
+
+    public event Action? Opened
+    {
+        add => Subscriptions.Add(ref m_Opened, value);
+        remove => Subscriptions.Remove(ref m_Opened, value);
+    }
 
     /// <summary>Also raised after each reported layout pass that finds the element closed.</summary>
-    public event Action? Closed;
+    public event Action? Closed
+    {
+        add => Subscriptions.Add(ref m_Closed, value);
+        remove => Subscriptions.Remove(ref m_Closed, value);
+    }
 
     public bool IsOpen => PreferredHeight > 0 && PreferredHeight == m_OpenedHeight;
 
@@ -76,10 +92,10 @@ public class TNUIExpandableLayoutElement : TNUILayoutElement
 
     public void Open()
     {
-        OpenStarted?.Invoke();
+        m_OpenStarted?.Invoke();
         SetToggleObjectsActive(true);
         UpdateConstraints();
-        this.ReplaceTween(0, 1, m_OpenDuration, m_OpenEaseType, UpdateInterpolation, () => Opened?.Invoke());
+        this.ReplaceTween(0, 1, m_OpenDuration, m_OpenEaseType, UpdateInterpolation, () => m_Opened?.Invoke());
     }
 
     public void Close() =>
@@ -139,7 +155,7 @@ public class TNUIExpandableLayoutElement : TNUILayoutElement
     {
         SetToggleObjectsActive(false);
         TNUIEventSystem.SetSelectedObject(null);
-        Closed?.Invoke();
+        m_Closed?.Invoke();
     }
 
     void SetToggleObjectsActive(bool active)

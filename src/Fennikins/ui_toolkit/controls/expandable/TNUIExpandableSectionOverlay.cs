@@ -17,7 +17,7 @@ public class TNUIExpandableSectionOverlay : Component, ITNUIStylable<TNUIStyleRe
     [Authored]
     Color m_Color;
 
-    public TNUIStyleResource? Style
+    public virtual TNUIStyleResource? Style
     {
         set => SetStyle(value);
     }

@@ -27,25 +27,25 @@ public class TNUIToggle : Toggle, ITNUIButton, ITNUIElement, ITNUIStylable<TNUIS
     Action<bool>? m_ValueChanged;
     bool m_IsPointerInside;
 
-    public event Action<ITNUIButton>? Deselected
+    public virtual event Action<ITNUIButton>? Deselected
     {
         add => Subscriptions.Add(ref m_Deselected, value);
         remove => Subscriptions.Remove(ref m_Deselected, value);
     }
 
-    public event Action<ITNUIButton>? Pressed
+    public virtual event Action<ITNUIButton>? Pressed
     {
         add => Subscriptions.Add(ref m_Pressed, value);
         remove => Subscriptions.Remove(ref m_Pressed, value);
     }
 
-    public event Action<ITNUIButton>? Released
+    public virtual event Action<ITNUIButton>? Released
     {
         add => Subscriptions.Add(ref m_Released, value);
         remove => Subscriptions.Remove(ref m_Released, value);
     }
 
-    public event Action<ITNUIButton>? Selected
+    public virtual event Action<ITNUIButton>? Selected
     {
         add => Subscriptions.Add(ref m_Selected, value);
         remove => Subscriptions.Remove(ref m_Selected, value);
@@ -57,7 +57,7 @@ public class TNUIToggle : Toggle, ITNUIButton, ITNUIElement, ITNUIStylable<TNUIS
         remove => Subscriptions.Remove(ref m_ValueChanged, value);
     }
 
-    public TNUIStyleResource? Style
+    public virtual TNUIStyleResource? Style
     {
         set => SetStyle(value);
     }

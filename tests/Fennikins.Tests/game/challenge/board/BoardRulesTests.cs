@@ -54,7 +54,7 @@ public sealed class BoardRulesTests : IDisposable
             (GameEvent.ActionHealBoard, [null, 5, true], "ActionHealBoard game event expects 4 arguments"),
             (
                 GameEvent.ActionChangeEnemyDepth,
-                [true],
+                ["reset"],
                 "ActionChangeEnemyDepth game event expects 2 arguments (bool, float)."
             ),
             (
@@ -75,7 +75,7 @@ public sealed class BoardRulesTests : IDisposable
             ),
             (
                 GameEvent.TriggerEffectOnFenniks,
-                [null, typeof(PoisonEffect), true],
+                [null, typeof(PoisonEffect)],
                 "TriggerEffectOnFenniks game event expects 4 arguments"
             ),
         ];
@@ -200,6 +200,19 @@ public sealed class BoardRulesTests : IDisposable
 
         Assert.Equal([bug], turns.PoolingGamePieces);
         Assert.DoesNotContain(bug, turns.ActiveGamePieces);
+    }
+
+    [IsolatedFact]
+    public void OnlyPositionsOnTheBoardHaveATile()
+    {
+        var (engine, board) = Play("20", Row(0));
+        using var _ = engine;
+
+        Assert.All(
+            new Vector2Int[] { new(0, -1), new(0, 8), new(6, 0), new(-1, 3) },
+            position => Assert.Null(board.GetTileAtPosition(position))
+        );
+        Assert.Equal(new Vector2Int(5, 7), board.GetTileAtPosition(new(5, 7))!.BoardPosition);
     }
 
     [IsolatedTheory]

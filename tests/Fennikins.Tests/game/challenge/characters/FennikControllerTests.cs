@@ -374,6 +374,6 @@ public sealed class FennikControllerTests
             GameEvents.Register(gameEvent, this);
         }
 
-        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers => new() { [m_Event] = (_, _) => m_Heard() };
+        public GameEventTable GameEventHandlers => new GameEventTable().On(m_Event, _ => m_Heard());
     }
 }

@@ -36,6 +36,11 @@ public sealed class FennikEffectTests
         right.Damage(eElementId.POWER, 1, FennikVFXController.eFennikVFX.DAMAGE);
         Assert.True(IsPlaying(right, FennikVFXController.eFennikVFX.DAMAGE));
 
+        // A notice that names no slot stops nothing.
+        GameEvents.Fire(GameEvent.OnStopVFX, null, "DAMAGE");
+        GameEvents.Fire(GameEvent.OnStopVFX, null);
+        Assert.True(IsPlaying(right, FennikVFXController.eFennikVFX.DAMAGE));
+
         board.Stage.WaitUntil(() => !IsPlaying(left, FennikVFXController.eFennikVFX.DAMAGE));
 
         // The right one started five frames later, yet ends with the left one.

@@ -111,4 +111,22 @@ public sealed class ProjectileFlightTests
         Assert.False(shot.HasBeenReleased);
         Assert.Equal([shot], flight.Controller.ActiveProjectiles);
     }
+
+    [IsolatedFact]
+    public void EachBounceSoundIsSpreadByAtMostTwoSemitones()
+    {
+        var flight = Start();
+        var shot = flight.Fire(new(0f, -250f), new(0f, 1f));
+        var bounce = Resources.Require<AudioClip>("Audio/SFX/Challenge/Challenge_Bounce");
+        var spread = AudioManager.GetRaisedPitch(FennikProjectile.PITCH_SHIFT_BOUNCE_SFX);
+        var offsets = new List<float>();
+        for (var i = 0; i < 12; i++)
+        {
+            shot.Bounce();
+            offsets.Add(AudioManager.Instance!.GetAudioSourceForClip(bounce)!.Pitch - 1f);
+            flight.Stage.Step(AudioManager.DEFAULT_SFX_FRAME_DELAY + 1);
+        }
+        Assert.All(offsets, offset => Assert.InRange(offset, -spread, spread));
+        Assert.Contains(offsets, offset => offset != 0f);
+    }
 }

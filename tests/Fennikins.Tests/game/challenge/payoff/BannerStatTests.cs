@@ -9,8 +9,8 @@ public class BannerStatTests
     {
         public int Count { get; private set; }
 
-        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-            new() { [GameEvent.OnStatLevelUpVisualFTUXDismissed] = (_, _) => Count++ };
+        public GameEventTable GameEventHandlers =>
+            new GameEventTable().On(GameEvent.OnStatLevelUpVisualFTUXDismissed, _ => Count++);
     }
 
     static (TestEngine, PayoffBannerStat, TextMesh, Heard) Start()

@@ -25,7 +25,7 @@ public class ChallengeToPayoffTests
         SaveManager.Instance.Save(upsellCount, 0);
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_CHALLENGE,
-            new() { [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = challenge }
+            new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = challenge }
         );
         game.WaitForView(FlowConstants.CHALLENGE_VIEW_KEY);
         game.StepSeconds(2);
@@ -128,7 +128,7 @@ public class ChallengeToPayoffTests
 
             FlowManager.Instance.TriggerAction(
                 FlowConstants.GO_TO_CHALLENGE,
-                new() { [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = challenge }
+                new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = challenge }
             );
             game.WaitForView(FlowConstants.CHALLENGE_VIEW_KEY);
             game.StepSeconds(1);

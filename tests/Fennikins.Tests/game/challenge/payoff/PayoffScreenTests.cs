@@ -323,7 +323,7 @@ public class PayoffScreenTests
         game.WaitUntil(Shown, what: "the second panel");
         var pedestal = context.Fenniks.Single(each => each.Fennik?.FennikId == fainted.FennikId);
         game.Tap(pedestal.Fennik!.ReviveButton!.ActiveButton!.SceneObject.Path);
-        game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+        game.WaitForView(FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY);
         var popup = (ReviveConfirmationPopupView)FlowManager.Instance.CurrentView!;
         Assert.True(popup.IsFtux);
 

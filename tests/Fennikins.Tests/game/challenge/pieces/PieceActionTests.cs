@@ -38,8 +38,7 @@ public sealed class PieceActionTests
         // The record of the template says every 6 s: over 7 s, one shot at 6 s.
         Run(stage, shooter, 7f, frame => frameNow = frame);
         Assert.InRange(Assert.Single(shots), 6 * 60 - 3, 6 * 60);
-        Assert.Equal(4, log.LastArgs.Length);
-        Assert.Equal(1, log.LastArgs[0]);
+        Assert.Equal(1, log.Last<BoardEvents.ActionShoot>().Count);
 
         // Pushed back for a second after 2 s, it shoots 6 s after coming back.
         shots.Clear();
@@ -75,8 +74,9 @@ public sealed class PieceActionTests
         IReadOnlyList<Vector2Int> square = [];
         log.OnFired = (_, _) =>
         {
-            square = [.. (IReadOnlyList<Vector2Int>)log.LastArgs[0]!];
-            forced.Add((bool)log.LastArgs[2]!);
+            var heal = log.Last<BoardEvents.ActionHealBoard>();
+            square = [.. heal.Positions!];
+            forced.Add(heal.FirstHeal);
         };
 
         Run(stage, healer, 10.1f);
@@ -86,7 +86,10 @@ public sealed class PieceActionTests
             square
         );
         Assert.Equal([true, false], forced);
-        Assert.Equal(Maths.CeilToInt(0.2f * healer.DamageableData.Health), (int)log.LastArgs[1]!);
+        Assert.Equal(
+            Maths.CeilToInt(0.2f * healer.DamageableData.Health),
+            log.Last<BoardEvents.ActionHealBoard>().Amount
+        );
         Assert.True(healer.DamageableData.Health > 5);
     }
 
@@ -110,7 +113,7 @@ public sealed class PieceActionTests
         Assert.Equal(0, log.Count(GameEvent.TriggerEffectOnGamePieces));
         stage.Stage.Step(2);
         Assert.Equal(1, log.Count(GameEvent.TriggerEffectOnGamePieces));
-        Assert.Equal(typeof(HealEffect), log.ArgsOf(GameEvent.TriggerEffectOnGamePieces)[1]);
+        Assert.Equal(typeof(HealEffect), log.Last<BoardEvents.TriggerEffectOnGamePieces>().Effect);
     }
 
     [IsolatedFact]

@@ -71,6 +71,43 @@ public sealed class PieceEffectTests
     }
 
     [IsolatedFact]
+    public void ASecondRequestExtendsTheAutoStopAndARequestForAnotherIdIsIgnoredOnlyByAnEffectWithAnId()
+    {
+        using var stage = PieceStage.Of("Freezer");
+        stage.Spawn<Enemy>();
+        var stun = stage.Get<StunEffect>();
+        static EffectParameters AutoStop(float seconds) => new() { [EffectBase.AUTO_STOP_KEY] = seconds };
+
+        stun.IsEnabled(true, AutoStop(3f));
+        stage.Stage.StepSeconds(1);
+        stun.IsEnabled(true, AutoStop(2f));
+        stage.Stage.StepSeconds(3.9);
+        Assert.True(stun.IsOn);
+        stage.Stage.StepSeconds(0.2);
+        Assert.False(stun.IsOn);
+
+        // This stun has no id of its own, so it answers a request that names any.
+        stun.IsEnabled(true, new EffectParameters { [EffectBase.ID_KEY] = "A" });
+        Assert.True(stun.IsOn);
+    }
+
+    [IsolatedFact]
+    public void AShakeSwitchedOffDiesAwayToWhereItStood()
+    {
+        using var stage = PieceStage.Of("Flitterbug");
+        stage.Spawn<Enemy>();
+        var shake = stage.Get<Challenge.ShakeEffect>();
+        var rest = shake.Transform.LocalPosition;
+
+        shake.IsEnabled(true);
+        stage.Stage.Step(3);
+        Assert.NotEqual(rest, shake.Transform.LocalPosition);
+        shake.IsEnabled(false);
+        stage.Stage.Step(60);
+        Assert.Equal(rest, shake.Transform.LocalPosition);
+    }
+
+    [IsolatedFact]
     public void ThePieceControllerPausesOnlyPoisonHealAndHorn()
     {
         using var stage = PieceStage.Of("Flitterbug");

@@ -21,7 +21,7 @@ public sealed class PieceFamilyTests
         stage.Stage.StepSeconds(fuse);
 
         Assert.Equal((1, 1), (log.Count(GameEvent.TriggerBombOnGameBoard), log.Count(GameEvent.OnGamePieceRemoved)));
-        Assert.IsType<BombData>(Assert.Single(log.ArgsOf(GameEvent.TriggerBombOnGameBoard)));
+        Assert.NotNull(log.Last<BoardEvents.TriggerBombOnGameBoard>().Data);
         bomb.OnRemoved();
         Assert.Equal(1, log.Count(GameEvent.TriggerBombOnGameBoard));
     }
@@ -82,7 +82,7 @@ public sealed class PieceFamilyTests
         stage.Stage.StepSeconds(1.5);
 
         Assert.Equal(1, log.Count(GameEvent.SpawnPickupGamePiece));
-        Assert.Equal(byProjectile, log.ArgsOf(GameEvent.SpawnPickupGamePiece)[1]);
+        Assert.Equal(byProjectile, log.Last<BoardEvents.SpawnPickupGamePiece>().ByProjectile);
         Assert.Equal(1, log.Count(GameEvent.OnGamePieceRemoved));
     }
 

@@ -77,7 +77,7 @@ sealed class PieceStage : IDisposable
         if (Piece is IDamageable damageable)
         {
             if (health is { } hp)
-                damageable.DamageableData.Deserialize(new JsonTable { ["Health"] = hp.ToString() });
+                damageable.DamageableData.Deserialize(new JsonTable { ["Health"] = hp.ToString() }, 0);
             var bar = EngineObject.Instantiate(Resources.Require<SceneObject>(PIECE_BAR)).RequireComponent<HealthBar>();
             damageable.AssignHealthBar(bar);
         }
@@ -117,18 +117,11 @@ sealed class EventLog : IGameEventListener, IDisposable
             GameEvents.Register(gameEvent, this);
     }
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        m_Events.ToDictionary(
-            gameEvent => gameEvent,
-            gameEvent =>
-                (GameEventHandler)(
-                    (sender, args) =>
-                    {
-                        m_Counts[gameEvent] = Count(gameEvent) + 1;
-                        (LastSender, LastArgs, m_Args[gameEvent]) = (sender, args, args);
-                        OnFired?.Invoke(gameEvent, sender);
-                    }
-                )
+    // Each event is logged as the list of its firing, whatever its shape.
+    public GameEventTable GameEventHandlers =>
+        m_Events.Aggregate(
+            new GameEventTable(),
+            (table, gameEvent) => table.On(gameEvent, (sender, args) => Note(gameEvent, sender, args))
         );
 
     public object? LastSender { get; private set; }
@@ -136,6 +129,19 @@ sealed class EventLog : IGameEventListener, IDisposable
     public Action<GameEvent, object?>? OnFired { get; set; }
 
     public int Count(GameEvent gameEvent) => m_Counts.GetValueOrDefault(gameEvent);
+
+    /// <summary>The arguments of the last firing of the event of <typeparamref name="TArgs"/>, as its record.</summary>
+    public TArgs Last<TArgs>()
+        where TArgs : struct, IGameEventArgs =>
+        GameEventArguments.Read<TArgs>(ArgsOf(default(TArgs).Event))
+        ?? throw new InvalidOperationException($"No {typeof(TArgs).Name} was fired.");
+
+    void Note(GameEvent gameEvent, object? sender, object?[] args)
+    {
+        m_Counts[gameEvent] = Count(gameEvent) + 1;
+        (LastSender, LastArgs, m_Args[gameEvent]) = (sender, args, args);
+        OnFired?.Invoke(gameEvent, sender);
+    }
 
     public object?[] ArgsOf(GameEvent gameEvent) => m_Args.GetValueOrDefault(gameEvent, []);
 

@@ -36,14 +36,14 @@ public class ReviveTests
                 [ReviveConfirmationPopupView.PARAMETER_IS_FTUX] = tutorial,
             }
         );
-        game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+        game.WaitForView(FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY);
         return (ReviveConfirmationPopupView)FlowManager.Instance.CurrentView!;
     }
 
     static void WaitForClose(Playthrough game) =>
         game.WaitUntil(
             () =>
-                FlowManager.Instance.CurrentView?.Key != ReviveConfirmationPopupView.VIEW_KEY
+                FlowManager.Instance.CurrentView?.Key != FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY
                 && !FlowManager.Instance.IsBusy,
             what: "the popup to close"
         );
@@ -93,7 +93,7 @@ public class ReviveTests
         game.PressBack();
         game.WaitUntil(
             () =>
-                FlowManager.Instance.CurrentView?.Key == ReviveConfirmationPopupView.VIEW_KEY
+                FlowManager.Instance.CurrentView?.Key == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY
                 && !FlowManager.Instance.IsBusy,
             what: "the way back to the popup"
         );
@@ -203,10 +203,10 @@ public class ReviveTests
 
         game.Tap(price);
         game.StepSeconds(1);
-        Assert.NotEqual(ReviveConfirmationPopupView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+        Assert.NotEqual(FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY, FlowManager.Instance.CurrentView?.Key);
 
         SaveManager.Instance.HasCompletedFaintFtux = true;
         game.Tap(price);
-        game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+        game.WaitForView(FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY);
     }
 }

@@ -13,12 +13,11 @@ public class ShieldTests
 
         public ShieldRequests() => GameEvents.Register(GameEvent.TriggerEffectOnFenniks, this);
 
-        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-            new() { [GameEvent.TriggerEffectOnFenniks] = Note };
+        public GameEventTable GameEventHandlers => new GameEventTable().On<BoardEvents.TriggerEffectOnFenniks>(Note);
 
-        void Note(object? sender, object?[] args)
+        void Note(object? sender, BoardEvents.TriggerEffectOnFenniks args)
         {
-            var (targets, effect, on, parameters) = BoardEvents.TriggerEffectOnFenniks.Read(args);
+            var (targets, effect, on, parameters) = args;
             string what = parameters is null ? "" : string.Join(",", parameters.Keys);
             Seen.Add($"{targets![0].X} {effect.Name} {on} {what}".TrimEnd());
         }

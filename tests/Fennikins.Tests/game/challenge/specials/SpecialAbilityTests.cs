@@ -19,22 +19,21 @@ public class SpecialAbilityTests
                 GameEvents.Register(gameEvent, this);
         }
 
-        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-            new()
-            {
-                [GameEvent.FindAllies] = (_, args) =>
-                    ((List<Vector2Int>)args[0]!).AddRange([new(0, 0), new(1, 0), new(2, 0)]),
-                [GameEvent.FindWeakestAlly] = (_, args) => ((List<Vector2Int>)args[0]!).Add(new(2, 0)),
-                [GameEvent.ActionAttackBoard] = (_, args) => Seen.Add($"attack {args[0]}"),
-                [GameEvent.ActionPushBackGamePieces] = (_, args) => Seen.Add($"push {args[0]}"),
-                [GameEvent.ActionPoisonBoard] = (_, args) => Seen.Add($"poison {args[0]} {args[1]} {args[2]}"),
-                [GameEvent.ActionPauseTimer] = (_, args) => Seen.Add($"hold {args[0]}"),
-                [GameEvent.TriggerCameraShake] = (_, _) => Seen.Add("shake"),
-                [GameEvent.ActionHealFenniks] = (_, args) =>
-                    Seen.Add(
-                        $"heal {string.Join(",", ((IReadOnlyList<Vector2Int>)args[0]!).Select(p => p.X))} {args[1]}"
-                    ),
-            };
+        public GameEventTable GameEventHandlers =>
+            new GameEventTable()
+                .On<BoardEvents.FindAllies>((_, query) => query.Found.AddRange([new(0, 0), new(1, 0), new(2, 0)]))
+                .On<BoardEvents.FindWeakestAlly>((_, query) => query.Found.Add(new(2, 0)))
+                .On<BoardEvents.ActionAttackBoard>((_, attack) => Seen.Add($"attack {attack.Power}"))
+                .On<BoardEvents.ActionPushBackGamePieces>((_, push) => Seen.Add($"push {push.Rows}"))
+                .On<BoardEvents.ActionPoisonBoard>(
+                    (_, poison) => Seen.Add($"poison {poison.HealthLossPercentage} {poison.Count} {poison.Interval}")
+                )
+                .On<BoardEvents.ActionPauseTimer>((_, pause) => Seen.Add($"hold {pause.Duration}"))
+                .On<BoardEvents.TriggerCameraShake>((_, _) => Seen.Add("shake"))
+                .On<BoardEvents.ActionHealFenniks>(
+                    (_, heal) =>
+                        Seen.Add($"heal {string.Join(",", (heal.Targets ?? []).Select(p => p.X))} {heal.Amount}")
+                );
     }
 
     static (Stage, SpecialAbilityContext) Cast(string kind, string action, int slot = 1)
@@ -123,6 +122,12 @@ public class SpecialAbilityTests
             shot.Title.Words[1].Transform.LocalPosition.Z - shot.Title.Words[0].Transform.LocalPosition.Z,
             0.001f
         );
+
+        // The retro layers of the title's words bounce along with those of the portrait while the cut-in plays.
+        shot.Play();
+        var titleLayers = shot.Title.Words.SelectMany(word => word.GetComponentsInChildren<TransformBounce>()).ToList();
+        Assert.NotEmpty(titleLayers);
+        Assert.All(titleLayers, bounce => Assert.True(bounce.IsUpdating));
     }
 
     [IsolatedFact]

@@ -41,6 +41,27 @@ public class SpecialButtonTests
         Assert.Equal((1, 0f, false), (fired, button.Ratio, button.IsTouchable));
     }
 
+    [IsolatedTheory]
+    [InlineData("COMMON", 0.05f)]
+    [InlineData("RAINBOW", 0.25f)]
+    public void EachArrivalFillsByTheShareTunedForTheFenniksRarity(string rarity, float fill)
+    {
+        var (engine, button) = Button();
+        using var _ = engine;
+        ConfigurationManager.Instance.Initialize();
+        ConfigurationManager.Instance.UpdateCustomFile(
+            """{ "SpecialFillPercentage": 5, "SpecialFillPercentage_RBW": 25 }"""
+        );
+        var effect = button.GetComponentInChildren<SpecialButtonFillEffect>()!;
+        Assert.True(TypeSafeEnum.TryGetCastedValue(rarity, out eFennikinRarity? parsed));
+        effect.Initialize(button, parsed);
+
+        effect.Trigger(button.Transform.Position + new Vector3(0f, 300f, 0f), eElementId.POWER);
+        engine.WaitUntil(() => button.Ratio > 0f);
+
+        Assert.Equal(fill, button.Ratio, 0.0001f);
+    }
+
     [IsolatedFact]
     public void ATutorialsTapFiresNoSpecialAndKeepsTheFill()
     {

@@ -63,7 +63,7 @@ public sealed class SingleFennikPrepTests
 
         PrepHands.Drag(game, Prep, eFennikinId.PEPPIN, Prep.FenniksSlotObserver.GetSlot(0)!);
         // With no boosts to choose, the one place filled is the whole line-up, and the challenge opens.
-        game.WaitForView(ChallengeStart.VEXLO_CHALLENGE_VIEW_KEY);
+        game.WaitForView(FlowConstants.VEXLO_CHALLENGE_VIEW_KEY);
 
         var board = (Fennikins.Vexlo.Challenge.GameBoard)ChallengeBaseView.Current!.GameBoard;
         Assert.Same(eChallengeModifier.ONE_FENNIK, board.ChallengeModifier);
@@ -99,13 +99,48 @@ public sealed class SingleFennikPrepTests
         Assert.DoesNotContain(eLockState.OTHER_LOCK, Locks());
     }
 
+    [IsolatedFact]
+    public void AfterTheFirstWinTheSpecialsLessonIsDoneFirstAndVexloTellsHisRuleOnceItIsOver()
+    {
+        // The first win owes the special's lesson; the first visit after it may be Vexlo's line-up, on his day.
+        using var game = Playthrough.Start(Saves.AfterFirstWin);
+        game.WaitForView("SPLASH");
+        DateTime now = game.Host.UtcNow;
+        game.Leave(
+            PrizeWheelTests.Saturday.AddDays(Math.Ceiling((now - PrizeWheelTests.Saturday).TotalDays / 7) * 7) - now
+        );
+        game.WaitUntil(() => VexloEventProgression.Instance.IsEventStarted);
+        Assert.True(SaveManager.Instance.ChallengePrepSpecialInfoFTUX);
+        ChallengeStart.OpenVexloPrep(game, eChallengeModifier.ONE_FENNIK);
+
+        game.WaitUntil(() => HintManager.Instance.IsPlaying(SpecialInfoPrompt.RIPPLE_HINT_ID));
+        game.StepSeconds(3);
+        // Lumafrost's line stands alone: the card's button is what answers the child, and Vexlo waits.
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.Null(Context.CurrentState);
+        DisplayFennikPrep card = Prep.ItemControllers.GetUnlockedVisibleFenniks()[0];
+        game.Tap(ScreenPoints.MiddleOf(card.SpecialButton!.SceneObject));
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP_INFO);
+        game.StepSeconds(1);
+        game.Tap("ChallengePrepInfo/Body/Panel/Close");
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        Assert.False(SaveManager.Instance.ChallengePrepSpecialInfoFTUX);
+
+        // Back on the line-up, his rule is told as on any other visit.
+        game.WaitUntil(() => Context.CurrentState?.StateId == "INTRO_DIALOG_STATE");
+        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
+        game.Tap(new Vector2(384, 300));
+        game.WaitUntil(() => !Context.IsInitialized && TouchManager.Instance.IsHandlingTouches);
+        Assert.Equal([eLockState.DISABLED, eLockState.DISABLED], Locks().Skip(1));
+    }
+
     /// <summary>A slot with no fennik that the player owns for it is dimmed; that is no concern of the rule.</summary>
     static eLockState Unassigned(eLockState state) => state == eLockState.UNLOCKED ? eLockState.DIMMED : state;
 
     static void OpenAndCloseTheInfoPopup(Playthrough game)
     {
         FlowManager.Instance.TriggerAction(
-            CPZerazarazBoost.INFO_ACTION,
+            FlowConstants.GO_TO_CHALLENGE_PREP_POPUP,
             new() { [ChallengePrepInfoView.PARAM_FENNIK_ID] = eFennikinId.PEPPIN }
         );
         game.WaitForView(ChallengePrepView.CHALLENGE_PREP_INFO);

@@ -132,7 +132,7 @@ public class DioramaCardPriceTests
             var card = OpenTheTab(game, id);
 
             game.Tap($"Peppin/Buttons/{price}");
-            game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
+            game.WaitForView(FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY);
             game.StepSeconds(0.6);
             var popup = game.WaitFor(LEVEL_UP_POPUP).RequireComponent<LevelUpConfirmationView>();
             int cost = popup.LevelUpCost;
@@ -179,8 +179,8 @@ public class DioramaCardPriceTests
         game.Tap($"Peppin/{price}");
         game.WaitForView("UPSELL_POPUP");
 
-        Assert.False(FlowManager.Instance.IsViewOnTheStack(LevelUpConfirmationView.VIEW_KEY));
-        Assert.False(FlowManager.Instance.IsViewOnTheStack(ReviveConfirmationPopupView.VIEW_KEY));
+        Assert.False(FlowManager.Instance.IsViewOnTheStack(FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY));
+        Assert.False(FlowManager.Instance.IsViewOnTheStack(FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY));
         Assert.Equal((level, resting), (record.Level, record.IsFatigued));
     }
 
@@ -199,7 +199,7 @@ public class DioramaCardPriceTests
         int cost = card.ReviveButton!.Cost;
 
         game.Tap("Peppin/Revive/Buttons/Gem");
-        game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+        game.WaitForView(FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY);
         game.StepSeconds(0.6);
         game.Tap($"{REVIVE_POPUP}/Body/Gem");
         game.WaitUntil(() => !record.IsFatigued && !card.IsAnimating && Offers(card).Gems, what: "the wake");
@@ -235,7 +235,7 @@ public class DioramaCardPriceTests
         game.WaitUntil(Shown, what: "the second panel");
         game.StepSeconds(0.5f);
         game.Tap(card.ReviveButton!.ActiveButton!.SceneObject.Path);
-        game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+        game.WaitForView(FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY);
         var popup = (ReviveConfirmationPopupView)FlowManager.Instance.CurrentView!;
         Assert.True(popup.IsFtux);
         game.WaitUntil(Shown, what: "the present's panel");
@@ -352,7 +352,7 @@ public class DioramaCardPriceTests
         game.PressBack();
         Narrated(game);
         game.Tap("Peppin/Revive/Buttons/Gem");
-        game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+        game.WaitForView(FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY);
         var popup = (ReviveConfirmationPopupView)FlowManager.Instance.CurrentView!;
         Narrated(game);
         TakeThePresent(game, popup, record, card);

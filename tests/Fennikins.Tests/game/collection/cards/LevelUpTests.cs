@@ -14,8 +14,8 @@ public class LevelUpTests
             parameters[LevelUpConfirmationView.POWER_LEVEL_UP] = LevelUpConfirmationView.POWER_LEVEL_UP;
         if (forced)
             parameters[LevelUpConfirmationView.FORCE_POWER_LEVEL_UP] = true;
-        FlowManager.Instance.TriggerAction(LevelUpConfirmationView.FLOW_GO_TO_LEVEL_UP_CONFIRMATION, parameters);
-        game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_LEVEL_UP_CONFIRMATION, parameters);
+        game.WaitForView(FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY);
         game.StepSeconds(0.6);
         return game.WaitFor(POPUP).RequireComponent<LevelUpConfirmationView>();
     }
@@ -161,7 +161,7 @@ public class LevelUpTests
 
         game.PressBack();
         game.Step(10);
-        Assert.True(FlowManager.Instance.IsViewOnTheStack(LevelUpConfirmationView.VIEW_KEY));
+        Assert.True(FlowManager.Instance.IsViewOnTheStack(FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY));
         game.Tap($"{POPUP}/Body/Before/BuyBits");
         Assert.False(SaveManager.Instance.FirstTimeFennikinLevelUp);
         Assert.False(popup.CloseButton.m_IsEnabled);
@@ -175,7 +175,9 @@ public class LevelUpTests
             game.StepSeconds(1);
         }
         game.Tap($"{POPUP}/Body/Close");
-        game.WaitUntil(() => !FlowManager.Instance.IsViewOnTheStack(LevelUpConfirmationView.VIEW_KEY));
+        game.WaitUntil(() =>
+            !FlowManager.Instance.IsViewOnTheStack(FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY)
+        );
     }
 
     [IsolatedTheory]
@@ -236,7 +238,7 @@ public class LevelUpTests
         button.TriggerFlowAction();
         game.StepSeconds(1);
 
-        Assert.Equal(opens, FlowManager.Instance.IsViewOnTheStack(LevelUpConfirmationView.VIEW_KEY));
+        Assert.Equal(opens, FlowManager.Instance.IsViewOnTheStack(FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY));
     }
 
     [IsolatedFact]
@@ -250,7 +252,7 @@ public class LevelUpTests
         button.Initialize(id, 1);
 
         button.TriggerFlowAction();
-        game.WaitForView(LevelUpConfirmationView.VIEW_KEY);
+        game.WaitForView(FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY);
         var popup = game.WaitFor(POPUP).RequireComponent<LevelUpConfirmationView>();
 
         Assert.True(popup.GemPurchaseButton.SceneObject.ActiveSelf);
@@ -293,7 +295,7 @@ public class LevelUpTests
         game.StepSeconds(1);
 
         Assert.True(controller.PowerUpCost > 0);
-        Assert.Equal(opens, FlowManager.Instance.IsViewOnTheStack(LevelUpConfirmationView.VIEW_KEY));
+        Assert.Equal(opens, FlowManager.Instance.IsViewOnTheStack(FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY));
         Assert.Equal(!opens, FlowManager.Instance.IsViewOnTheStack("UPSELL_POPUP"));
     }
 
@@ -304,11 +306,11 @@ public class LevelUpTests
         public Listener(GameEvent gameEvent, Action onFired)
         {
             m_Event = gameEvent;
-            GameEventHandlers = new() { [gameEvent] = (_, _) => onFired() };
+            GameEventHandlers = new GameEventTable().On(gameEvent, _ => onFired());
             GameEvents.Register(gameEvent, this);
         }
 
-        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers { get; }
+        public GameEventTable GameEventHandlers { get; }
 
         public void Dispose() => GameEvents.Unregister(m_Event, this);
     }

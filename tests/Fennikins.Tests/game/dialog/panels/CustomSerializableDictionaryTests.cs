@@ -17,14 +17,14 @@ public sealed class CustomSerializableDictionaryTests
               Holder:
                 Colours:
                   m_KeyValuePairList:
-                    - { Key: LOCKED, Value: "#ff0000" }
-                    - { Key: NEUTRAL, Value: "#00ff00" }
-                    - { Key: LOCKED, Value: "#0000ff" }
+                    - { m_Key: LOCKED, m_Value: "#ff0000" }
+                    - { m_Key: NEUTRAL, m_Value: "#00ff00" }
+                    - { m_Key: LOCKED, m_Value: "#0000ff" }
                 Effects:
                   m_KeyValuePairList:
-                    - { Key: FAINT, Value: A.FennikVFXGroup }
-                    - { Key: SELECTION, Value: B.FennikVFXGroup }
-                    - { Key: FAINT, Value: C.FennikVFXGroup }
+                    - { m_Key: FAINT, m_Value: A.FennikVFXGroup }
+                    - { m_Key: SELECTION, m_Value: B.FennikVFXGroup }
+                    - { m_Key: FAINT, m_Value: C.FennikVFXGroup }
             children:
               - { name: A, components: { FennikVFXGroup: {} } }
               - { name: B, components: { FennikVFXGroup: {} } }

@@ -34,7 +34,7 @@ public sealed class ChallengePrepFaintTests
         game.StepSeconds(0.5f);
 
         game.Tap(ScreenPoints.MiddleOf(card.ReviveButton!.ActiveButton!.SceneObject));
-        game.WaitForView(ReviveConfirmationPopupView.VIEW_KEY);
+        game.WaitForView(FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY);
         Assert.True(SceneManager.FindAll<ReviveConfirmationPopupView>().First().IsFtux);
     }
 

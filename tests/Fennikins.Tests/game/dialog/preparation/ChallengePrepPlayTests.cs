@@ -133,7 +133,9 @@ public sealed class ChallengePrepPlayTests
         Assert.Equal(0.7f, sort.Transform.LocalScale.X, 3);
 
         game.PressBack();
-        game.WaitForView("CHARACTER_DIALOG");
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
+        // The back is the overworld's action, which the line-up's own flow entry leads to the mission's townsfolk.
+        Assert.Equal(FlowConstants.GO_TO_OVERWORLD, FlowManager.Instance.LastUsedActionKey);
         Assert.Null(ChallengePrepView.CurrentSaveState);
     }
 
@@ -175,20 +177,32 @@ public sealed class ChallengePrepPlayTests
 
     /// <summary>
     /// The slot-colour lesson of its mission circles the slot that asks for an element, then a fennik that fits it, each
-    /// with its line, and gives the touches back only after both; a visit for another mission has no lesson.
+    /// with its line, and gives the touches back only after both; a visit for another mission has no lesson. With the
+    /// special's lesson owed too, the slot's still plays whole (the two once began together, and the special's took
+    /// the narrator's voice and the circle, so the slot's ended in its second frame), and the special's stays owed.
     /// </summary>
     [IsolatedTheory]
-    [InlineData(NEXT_MISSION, true)]
-    [InlineData(MISSION, false)]
-    public void TheSlotColourLessonCirclesTheSlotThenAFennikAndGivesTouchesBackAfterBoth(string lesson, bool runs)
+    [InlineData(NEXT_MISSION, true, false)]
+    [InlineData(NEXT_MISSION, true, true)]
+    [InlineData(MISSION, false, false)]
+    public void TheSlotColourLessonCirclesTheSlotThenAFennikAndGivesTouchesBackAfterBoth(
+        string lesson,
+        bool runs,
+        bool specialOwed
+    )
     {
         using var game = StartPastTheBoostLesson();
+        SaveManager.Instance.ChallengePrepSpecialInfoFTUX = specialOwed;
         ConfigurationManager.Instance.UpdateCustomFile(
             $$"""{ "{{ColouredSlotPrompt.CONFIG_KEY_FTUX_MISSION_ID}}": "{{lesson}}" }"""
         );
         var heard = new Cues();
         GameEvents.Register(GameEvent.FTUX_SlotColor1, heard);
         GameEvents.Register(GameEvent.FTUX_SlotColor2, heard);
+        // The dialog's circle covers the screen first, so the preparation opens as the circle opens, its cards dressed.
+        bool covered = false;
+        SceneTransitionManager.Instance.CircleTransitionHideScreen(() => covered = true);
+        game.WaitUntil(() => covered, what: "the circle closed");
         PrepSteps.Open(PrepSteps.PrepDefinition(NEXT_MISSION));
         game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
         game.StepSeconds(0.2f);
@@ -202,6 +216,7 @@ public sealed class ChallengePrepPlayTests
         game.Step(2);
         Assert.Equal(runs ? [GameEvent.FTUX_SlotColor1, GameEvent.FTUX_SlotColor2] : [], heard.Fired);
         Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.Equal(specialOwed, SaveManager.Instance.ChallengePrepSpecialInfoFTUX);
         GameEvents.Unregister(GameEvent.FTUX_SlotColor1, heard);
         GameEvents.Unregister(GameEvent.FTUX_SlotColor2, heard);
     }
@@ -213,12 +228,10 @@ public sealed class ChallengePrepPlayTests
     {
         public List<GameEvent> Fired { get; } = [];
 
-        public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-            new()
-            {
-                [GameEvent.FTUX_SlotColor1] = (_, _) => Fired.Add(GameEvent.FTUX_SlotColor1),
-                [GameEvent.FTUX_SlotColor2] = (_, _) => Fired.Add(GameEvent.FTUX_SlotColor2),
-            };
+        public GameEventTable GameEventHandlers =>
+            new GameEventTable()
+                .On<CueEvents.FTUX_SlotColor1>((_, _) => Fired.Add(GameEvent.FTUX_SlotColor1))
+                .On<CueEvents.FTUX_SlotColor2>((_, _) => Fired.Add(GameEvent.FTUX_SlotColor2));
     }
 
     /// <summary>
@@ -448,7 +461,7 @@ public sealed class ChallengePrepPlayTests
         )
         {
             FlowManager.Instance.TriggerAction(
-                CPZerazarazBoost.INFO_ACTION,
+                FlowConstants.GO_TO_CHALLENGE_PREP_POPUP,
                 new() { [ChallengePrepInfoView.PARAM_BOOST_TYPE] = type }
             );
             game.WaitForView(ChallengePrepView.CHALLENGE_PREP_INFO);

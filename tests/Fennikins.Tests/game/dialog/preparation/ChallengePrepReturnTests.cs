@@ -23,9 +23,9 @@ public sealed class ChallengePrepReturnTests
             FennikPurchaseConfirmationPopup.GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP,
             new()
             {
-                [BasePurchaseConfirmationPopup.FENNIK_ID_KEY] = locked.Value,
-                [BasePurchaseConfirmationPopup.CURRENCY_TYPE_KEY] = nameof(BitCurrency),
-                [BasePurchaseConfirmationPopup.PURCHASE_COST_KEY] = 10,
+                [FlowConstants.PARAM_FENNIK_ID] = locked.Value,
+                [FlowConstants.PARAM_CURRENCY_TYPE] = nameof(BitCurrency),
+                [FlowConstants.PARAM_PURCHASE_COST] = 10,
             }
         );
         game.WaitForView("FENNIK_PURCHASE_CONFIRMATION_POPUP");

@@ -32,7 +32,7 @@ public class FrostmerryPlaythroughTests
         MeetTheEvent(game);
         int bugsBefore = Task(1).CurrentTotal;
         game.Tap("TopHUDUI/BackButton");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         // The tutorial of the event's treats has tests of its own; the road does not stop for it.
         ThemedEventProgression.HasSeenHiddenFtux = true;
         var road = new Road(game);
@@ -58,12 +58,12 @@ public class FrostmerryPlaythroughTests
             );
         }
         game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
-        TapOpen(game);
+        BoxTaps.TapOpen(game);
         game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
         Assert.True(StoreUtilities.IsFennikUnlocked(prize));
 
         // The prize revealed, the collection sends the player on to the next quest, whose locks open.
-        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+        game.WaitForView(FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY);
         var next = Assert.IsType<EventQuestsScreenView>(FlowManager.Instance.CurrentView);
         game.WaitUntil(() => !FlowManager.Instance.IsBusy && !next.ItemManager.IsUnlockSequence, what: "the unlock");
         Assert.Equal("FROSTMERRY_FLURRY", next.ItemManager.SelectedPage?.ItemId);
@@ -80,7 +80,7 @@ public class FrostmerryPlaythroughTests
         game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
         game.WaitUntil(() => !FlowManager.Instance.IsBusy);
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         game.WaitUntil(() => !FlowManager.Instance.IsBusy);
         // The winter dress (the button, the snowfall, the garland and each hub's snow) is gone with the event.
         var dress = SceneManager.FindAll<ThemedEventDecoration>(includeInactive: true);
@@ -120,7 +120,7 @@ public class FrostmerryPlaythroughTests
             what: "the hint at the event's button"
         );
         game.Tap("Map/WinterButton");
-        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+        game.WaitForView(FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY);
     }
 
     static Quest Task(int n) => Quests.ActiveQuest!.QuestRequirements[n];
@@ -140,43 +140,30 @@ public class FrostmerryPlaythroughTests
     static void MeetTheEvent(Playthrough game)
     {
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView(ThemedEventIntroPopupView.VIEW_KEY);
+        game.WaitForView(FlowConstants.THEMED_EVENT_POPUP_VIEW_KEY);
         game.Tap("ThemedEventIntroPopup/Body/Go");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         game.WaitUntil(() => HintManager.Instance.IsPlaying(MainMenuMapWinterButtonFTUXState.CIRCLE_HINT_ID));
         game.Tap("Map/WinterButton");
-        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+        game.WaitForView(FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY);
         game.WaitUntil(() => !FlowManager.Instance.IsBusy);
         Assert.True(ThemedEventManager.IsStarted);
 
         // Once: the next visit of the map does not introduce it again.
         game.Tap("TopHUDUI/BackButton");
-        game.WaitForView(MainMenuMapView.VIEW_KEY);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
         game.WaitUntil(() => map.IsChainDone, what: "the map's follow-ups");
-        Assert.Equal(MainMenuMapView.VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+        Assert.Equal(FlowConstants.MAP_VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
         game.Tap("Map/WinterButton");
-        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+        game.WaitForView(FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY);
         game.WaitUntil(() => !FlowManager.Instance.IsBusy);
     }
 
     static void OpenQuests(Playthrough game)
     {
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_THEMED_QUESTS_SCREEN);
-        game.WaitForView(EventQuestsScreenView.VIEW_KEY);
+        game.WaitForView(FlowConstants.THEMED_QUESTS_SCREEN_VIEW_KEY);
         game.WaitUntil(() => !FlowManager.Instance.IsBusy);
-    }
-
-    /// <summary>Taps the box until it bursts, each tap once the box listens again.</summary>
-    static void TapOpen(Playthrough game)
-    {
-        var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>().Sequence;
-        while (sequence.CurrentState?.StateId != eMysterBoxRevealStateId.EXPLODE.Value)
-        {
-            game.WaitUntil(() => sequence.CurrentState is MysteryBoxTapState, what: "the box to listen");
-            var before = sequence.CurrentState;
-            game.Tap("MysteryBoxSequence/Box/Tap");
-            game.WaitUntil(() => sequence.CurrentState != before, what: "the tap to count");
-        }
     }
 }

@@ -24,14 +24,12 @@ public sealed class DroppedPickupController : Component, IGameEventListener
     readonly HashSet<GamePieceBase> m_Spawned = [];
 
     GameBoardInfo? m_GameBoardInfo;
-    Dictionary<GameEvent, GameEventHandler>? m_GameEventHandlers;
+    GameEventTable? m_GameEventHandlers;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        m_GameEventHandlers ??= new()
-        {
-            [GameEvent.SpawnPickupGamePiece] = SpawnPickupGamePiece,
-            [GameEvent.OnGamePieceRemoved] = OnGamePieceRemoved,
-        };
+    public GameEventTable GameEventHandlers =>
+        m_GameEventHandlers ??= new GameEventTable()
+            .On<BoardEvents.SpawnPickupGamePiece>(SpawnPickupGamePiece, SpawnPickupGamePiece)
+            .On(GameEvent.OnGamePieceRemoved, OnGamePieceRemoved);
 
     public void Initialize(GameBoardInfo gameBoardInfo)
     {
@@ -73,7 +71,13 @@ public sealed class DroppedPickupController : Component, IGameEventListener
         reveal.Play();
     }
 
-    void SpawnPickupGamePiece(object? sender, object?[] args)
+    void SpawnPickupGamePiece(object? sender, BoardEvents.SpawnPickupGamePiece spawn) => Spawn(sender, spawn);
+
+    // A drop asked for without its chest's anchor and flag has its pickup ready but neither placed nor shown.
+    void SpawnPickupGamePiece(object? sender, object?[] args) =>
+        Spawn(sender, GameEventArguments.TryRead<BoardEvents.SpawnPickupGamePiece>(args));
+
+    void Spawn(object? sender, BoardEvents.SpawnPickupGamePiece? spawn)
     {
         if (sender is not GamePieceBase chest || m_GameBoardInfo == null)
             return;
@@ -97,10 +101,8 @@ public sealed class DroppedPickupController : Component, IGameEventListener
         pickup.Initialize(m_GameBoardInfo, parameters);
         pickup.WavePosition = chest.WavePosition;
 
-        // A drop asked for without its chest's anchor and flag has its pickup ready but neither placed nor shown.
-        if (args.Length < 2 || args[0] is not Transform anchor || !anchor.IsAlive())
+        if (spawn is not ({ } anchor, var byProjectile) || !anchor.IsAlive())
             return;
-        bool byProjectile = args[1] is true;
         pickup.Transform.SetParent(anchor, keepWorldPose: false);
         pickup.Transform.LocalPosition = Vector3.Zero;
         pickup.Transform.LocalRotation = Quaternion.Identity;
@@ -111,7 +113,7 @@ public sealed class DroppedPickupController : Component, IGameEventListener
         pickup.Reveal();
     }
 
-    void OnGamePieceRemoved(object? sender, object?[] args)
+    void OnGamePieceRemoved(object? sender)
     {
         if (sender is not GamePieceBase pickup || pickup is not IPickup || !m_Spawned.Remove(pickup))
             return;

@@ -20,16 +20,14 @@ public class ChallengeProgression : GameBoardProgression, IChallengeRun, IGameEv
     protected int m_XPPerKill = PayoffUtilities.DEFAULT_BONUS_XP_KILL;
     protected int m_XPPerMatchingKill = PayoffUtilities.DEFAULT_BONUS_XP_KILL;
 
-    Dictionary<GameEvent, GameEventHandler>? m_GameEventHandlers;
+    GameEventTable? m_GameEventHandlers;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        m_GameEventHandlers ??= new()
-        {
-            [GameEvent.OnGamePieceRemoved] = OnGamePieceRemoved,
-            [GameEvent.OnGamePieceDestroyed] = OnGamePieceDestroyed,
-            [GameEvent.OnCurrencyCollected] = OnCurrencyCollected,
-            [GameEvent.OnXPCollected] = OnXPCollected,
-        };
+    public GameEventTable GameEventHandlers =>
+        m_GameEventHandlers ??= new GameEventTable()
+            .On(GameEvent.OnGamePieceRemoved, OnGamePieceRemoved)
+            .On<BoardEvents.OnGamePieceDestroyed>(OnGamePieceDestroyed)
+            .On<BoardEvents.OnCurrencyCollected>(OnCurrencyCollected)
+            .On<BoardEvents.OnXPCollected>(OnXPCollected);
 
     public int EnemiesLeft => m_EnemiesLeft;
     public IReadOnlyDictionary<eFennikinId, int> CollectedXP => m_CollectedXP;
@@ -78,7 +76,7 @@ public class ChallengeProgression : GameBoardProgression, IChallengeRun, IGameEv
 
     public virtual void OnEnemyCountUpdated() => TopHUDController.Existing?.SetRemainingEnemies(m_EnemiesLeft);
 
-    protected virtual void OnGamePieceRemoved(object? sender, object?[] args)
+    protected virtual void OnGamePieceRemoved(object? sender)
     {
         if (sender is not GamePieceBase piece || !BoardPieces.IsEnemy(piece) || !piece.CanBeCounted)
             return;
@@ -86,9 +84,9 @@ public class ChallengeProgression : GameBoardProgression, IChallengeRun, IGameEv
         OnEnemyCountUpdated();
     }
 
-    void OnGamePieceDestroyed(object? sender, object?[] args)
+    void OnGamePieceDestroyed(object? sender, BoardEvents.OnGamePieceDestroyed destroyed)
     {
-        if (sender is not FennikController fennik || args is not [GamePieceBase enemy, ..])
+        if (sender is not FennikController fennik || destroyed.Piece is not { } enemy)
             return;
         if (!BoardPieces.IsEnemy(enemy) || !fennik.Exists)
             return;
@@ -96,17 +94,17 @@ public class ChallengeProgression : GameBoardProgression, IChallengeRun, IGameEv
         AddXP(fennik.FennikId, matches ? m_XPPerMatchingKill : m_XPPerKill);
     }
 
-    void OnXPCollected(object? sender, object?[] args)
+    void OnXPCollected(object? sender, BoardEvents.OnXPCollected collected)
     {
-        if (sender is FennikController fennik && fennik.Exists && args is [int experience, ..])
-            AddXP(fennik.FennikId, experience);
+        if (sender is FennikController fennik && fennik.Exists)
+            AddXP(fennik.FennikId, collected.Experience);
     }
 
-    void OnCurrencyCollected(object? sender, object?[] args)
+    void OnCurrencyCollected(object? sender, BoardEvents.OnCurrencyCollected collected)
     {
-        if (sender is not Type currency || args is not [float collected, ..])
+        if (sender is not Type currency)
             return;
-        int amount = (int)MathF.Floor(collected);
+        int amount = (int)MathF.Floor(collected.Amount);
         if (currency == typeof(GemCurrency))
         {
             GemCurrencyManager.GiveFunds(eCurrencyLocation.Challenge, amount, temporary: true);

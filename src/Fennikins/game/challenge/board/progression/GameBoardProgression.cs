@@ -38,12 +38,10 @@ public abstract class GameBoardProgression : SubjectObserver
     {
         var parameters = new FlowParameters
         {
-            [PARAM_PAYOFF_DEFINITION] = payoff,
+            [FlowConstants.PARAM_PAYOFF_DEFINITION] = payoff,
             [FlowConstants.PARAM_CHALLENGE_DEFINITION] = m_CurrentChallenge,
         };
         AddParameters(parameters, isSuccess);
         FlowManager.Instance.TriggerAction(action, parameters);
     }
-
-    public const string PARAM_PAYOFF_DEFINITION = "PayoffDefinition";
 }

@@ -5,15 +5,8 @@ namespace Fennikins.Challenge;
 
 public partial class GameBoardEventListener
 {
-    // A list that the seam did not make is logged with what the event expects, and no exception leaves a handler.
-    static TArgs? Read<TArgs>(object?[] args, Func<object?[], TArgs> read)
-        where TArgs : struct, IGameEventArgs => GameEventArguments.Read(args, read);
-
-    static TArgs? Read<TArgs>(object?[] args, Func<object?[], TArgs> read, string warning)
-        where TArgs : struct, IGameEventArgs => GameEventArguments.Read(args, read, () => warning);
-
-    void TriggerCameraShake(object? sender, object?[] args) =>
-        m_CameraShake.OrNull()?.StartShake(Read(args, BoardEvents.TriggerCameraShake.Read)?.Shake);
+    void TriggerCameraShake(object? sender, BoardEvents.TriggerCameraShake shake) =>
+        m_CameraShake.OrNull()?.StartShake(shake.Shake);
 
     protected virtual void OnGamePieceSpawned(object? sender, object?[] args) { }
 
@@ -26,33 +19,27 @@ public partial class GameBoardEventListener
             effect.IsEnabled(false);
     }
 
-    void ActionShoot(object? sender, object?[] args)
+    void ActionShoot(object? sender, BoardEvents.ActionShoot shoot)
     {
-        if (Read(args, BoardEvents.ActionShoot.Read) is not { } shoot || sender is not GamePieceBase piece)
+        if (sender is not GamePieceBase piece)
             return;
         var (count, speed, power, freezeTime) = shoot;
         m_ProjectileController.OrNull()?.Shoot(piece, count, speed, power, freezeTime);
     }
 
-    void ActionAttackBoard(object? sender, object?[] args)
+    void ActionAttackBoard(object? sender, BoardEvents.ActionAttackBoard attack)
     {
         if (sender is not FennikController fennik)
             return;
-        int amount =
-            Read(
-                args,
-                BoardEvents.ActionAttackBoard.Read,
-                "ActionAttackBoard game event expects 1 argument (int)."
-            )?.Power
-            ?? 0;
+        int amount = attack.Power;
         foreach (var piece in ActivePieces())
             if (piece is IDamageable damageable && piece.IsAlive())
                 damageable.TakeDirectDamage(fennik.Element, fennik.Rarity, amount);
     }
 
-    void ActionHealBoard(object? sender, object?[] args)
+    void ActionHealBoard(object? sender, BoardEvents.ActionHealBoard heal)
     {
-        if (Read(args, BoardEvents.ActionHealBoard.Read) is not { } heal || sender == null)
+        if (sender == null)
             return;
         var (positions, amount, force, onHealed) = heal;
         var tiles = positions ?? m_DefaultTargetBoardPositions;
@@ -74,17 +61,9 @@ public partial class GameBoardEventListener
         onHealed?.Invoke(healed);
     }
 
-    void ActionPoisonBoard(object? sender, object?[] args)
+    void ActionPoisonBoard(object? sender, BoardEvents.ActionPoisonBoard poison)
     {
-        var poison = Read(
-            args,
-            BoardEvents.ActionPoisonBoard.Read,
-            "ActionPoisonBoard game event expects 3 arguments (float, int, float)."
-        );
-        // Too few arguments poison with the rule's defaults; arguments of the wrong kind poison nothing.
-        if (poison is null && args.Length >= 3)
-            return;
-        var (potency, count, interval) = poison ?? new(0f, 1, 0f);
+        var (potency, count, interval) = poison;
         var parameters = new Dictionary<string, object?>
         {
             [POISON_POTENCY_KEY] = potency,
@@ -97,45 +76,32 @@ public partial class GameBoardEventListener
         );
     }
 
-    void ActionChangeEnemyDepth(object? sender, object?[] args)
+    void ActionChangeEnemyDepth(object? sender, BoardEvents.ActionChangeEnemyDepth change)
     {
-        if (Read(args, BoardEvents.ActionChangeEnemyDepth.Read) is not var (reset, depth) || !m_EnemyAnchor.IsAlive())
+        if (!m_EnemyAnchor.IsAlive())
             return;
+        var (reset, depth) = change;
         m_EnemyAnchor.LocalPosition = m_EnemyAnchor.LocalPosition with { Z = reset ? 0f : depth };
     }
 
-    void ActionPauseTimer(object? sender, object?[] args)
+    void ActionPauseTimer(object? sender, BoardEvents.ActionPauseTimer pause)
     {
-        float duration =
-            Read(
-                args,
-                BoardEvents.ActionPauseTimer.Read,
-                "ActionPauseTimer game event expects 1 argument (float)"
-            )?.Duration
-            ?? 0f;
         if (m_Board.IsAlive())
-            m_Board.FrozenTimerDuration = duration;
+            m_Board.FrozenTimerDuration = pause.Duration;
     }
 
-    void TriggerEffectOnActiveGamePieces(object? sender, object?[] args)
+    void TriggerEffectOnActiveGamePieces(object? sender, BoardEvents.TriggerEffectOnActiveGamePieces effect)
     {
-        if (Read(args, BoardEvents.TriggerEffectOnActiveGamePieces.Read) is { } effect)
-            TriggerEffectOnActiveGamePieces(sender, effect);
-    }
-
-    void TriggerEffectOnActiveGamePieces(object? sender, BoardEvents.TriggerEffectOnActiveGamePieces args)
-    {
-        var (effectType, isOn, parameters) = args;
+        var (effectType, isOn, parameters) = effect;
         m_Board.OrNull()?.RefreshAllTiles();
         PlaySpecialEffectSFX(effectType);
         foreach (var piece in ActivePieces())
             ToggleEffect(piece, effectType, isOn, parameters);
     }
 
-    void TriggerEffectOnGamePieces(object? sender, object?[] args)
+    void TriggerEffectOnGamePieces(object? sender, BoardEvents.TriggerEffectOnGamePieces effect)
     {
-        if (Read(args, BoardEvents.TriggerEffectOnGamePieces.Read) is not var (positions, effectType, isOn, parameters))
-            return;
+        var (positions, effectType, isOn, parameters) = effect;
         var tiles = positions ?? m_DefaultTargetBoardPositions;
         m_Board.OrNull()?.RefreshAllTiles();
         PlaySpecialEffectSFX(effectType);
@@ -144,17 +110,9 @@ public partial class GameBoardEventListener
                 ToggleEffect(piece, effectType, isOn, parameters);
     }
 
-    void ActionAttackFenniks(object? sender, object?[] args)
+    void ActionAttackFenniks(object? sender, BoardEvents.ActionAttackFenniks attack)
     {
-        if (
-            Read(
-                args,
-                BoardEvents.ActionAttackFenniks.Read,
-                "ActionAttackFenniks game event expects 3 arguments (bool, bool, int)."
-            )
-            is not var (singleTarget, closest, amount)
-        )
-            return;
+        var (singleTarget, closest, amount) = attack;
         if (sender is not GamePieceBase attacker || !m_Board.IsAlive())
             return;
         if (!singleTarget)
@@ -181,20 +139,18 @@ public partial class GameBoardEventListener
         return null;
     }
 
-    void ActionHealFenniks(object? sender, object?[] args)
+    void ActionHealFenniks(object? sender, BoardEvents.ActionHealFenniks heal)
     {
-        if (Read(args, BoardEvents.ActionHealFenniks.Read) is not var (targets, amount))
-            return;
+        var (targets, amount) = heal;
         foreach (var fennik in AliveFenniksAt(targets))
             fennik.Heal(amount);
     }
 
-    void ActionProtectFenniks(object? sender, object?[] args)
+    void ActionProtectFenniks(object? sender, BoardEvents.ActionProtectFenniks protect)
     {
-        if (Read(args, BoardEvents.ActionProtectFenniks.Read) is not var (positions, shared, hits))
-            return;
         if (sender is not FennikController)
             return;
+        var (positions, shared, hits) = protect;
         var sharedShield = shared ? CreateShield(hits) : null;
         foreach (var fennik in AliveFenniksAt(positions))
         {
@@ -204,9 +160,8 @@ public partial class GameBoardEventListener
         }
     }
 
-    void ActionSwapFennik(object? sender, object?[] args)
+    void ActionSwapFennik(object? sender, BoardEvents.ActionSwapFennik swap)
     {
-        var swap = Read(args, BoardEvents.ActionSwapFennik.Read);
         if (!m_Board.IsAlive())
             return;
         // The board goes on after a call for backup even when no swap came with it.
@@ -216,9 +171,9 @@ public partial class GameBoardEventListener
         m_Board.Continue();
     }
 
-    void ActionExplodeFenniks(object? sender, object?[] args)
+    void ActionExplodeFenniks(object? sender, BoardEvents.ActionExplodeFenniks explode)
     {
-        var (singleTarget, closest, amount) = Read(args, BoardEvents.ActionExplodeFenniks.Read) ?? new(false, false, 0);
+        var (singleTarget, closest, amount) = explode;
         if (!BoardPieces.IsBomb(sender as GamePieceBase) || amount < 1)
         {
             Detovan.LogError(
@@ -255,11 +210,9 @@ public partial class GameBoardEventListener
         return 0;
     }
 
-    void FindWeakestAlly(object? sender, object?[] args)
+    void FindWeakestAlly(object? sender, BoardEvents.FindWeakestAlly query)
     {
-        if (Read(args, BoardEvents.FindWeakestAlly.Read) is not { Found: { } found })
-            return;
-        if (sender is not FennikController)
+        if (query.Found is not { } found || sender is not FennikController)
             return;
         if (!m_Board.IsAlive() || m_Board.FennikControllers.Count == 0)
             return;
@@ -278,32 +231,18 @@ public partial class GameBoardEventListener
             found.Add(new Vector2Int(weakest, 0));
     }
 
-    void FindAllies(object? sender, object?[] args)
-    {
-        Read(args, BoardEvents.FindAllies.Read)?.Found?.AddRange(m_ActiveFennikSlots);
-    }
+    void FindAllies(object? sender, BoardEvents.FindAllies query) => query.Found?.AddRange(m_ActiveFennikSlots);
 
-    void TriggerEffectOnFenniks(object? sender, object?[] args)
+    void TriggerEffectOnFenniks(object? sender, BoardEvents.TriggerEffectOnFenniks effect)
     {
-        if (Read(args, BoardEvents.TriggerEffectOnFenniks.Read) is not var (slots, effectType, isOn, parameters))
-            return;
+        var (slots, effectType, isOn, parameters) = effect;
         foreach (var fennik in AliveFenniksAt(slots))
             ToggleEffect(fennik, effectType, isOn, parameters);
     }
 
-    void TriggerEffectOnGamePiece(object? sender, object?[] args)
+    void TriggerEffectOnGamePiece(object? sender, BoardEvents.TriggerEffectOnGamePiece effect)
     {
-        if (
-            GameEventArguments.Read(
-                args,
-                BoardEvents.TriggerEffectOnGamePiece.Read,
-                () =>
-                    $"TriggerEffectOnGamePiece expects an effect class, an on/off flag and an optional parameter map; got {string.Join(", ", args.Select(arg => arg?.ToString() ?? "none"))}.",
-                LogLevel.Error
-            )
-            is not var (effectType, isOn, parameters)
-        )
-            return;
+        var (effectType, isOn, parameters) = effect;
         if (sender is Component target)
             ToggleEffect(target, effectType, isOn, parameters);
     }
@@ -311,9 +250,9 @@ public partial class GameBoardEventListener
     void ClearBoardProjectiles(object? sender, object?[] args) =>
         m_ProjectileController.OrNull()?.ClearActiveProjectiles();
 
-    void TriggerBombOnGameBoard(object? sender, object?[] args)
+    void TriggerBombOnGameBoard(object? sender, BoardEvents.TriggerBombOnGameBoard blast)
     {
-        if (Read(args, BoardEvents.TriggerBombOnGameBoard.Read) is not { Data: { } data })
+        if (blast.Data is not { } data)
             return;
         if (sender is not GamePieceBase bomb || !m_Board.IsAlive())
             return;

@@ -81,35 +81,10 @@ public partial class GameBoardEventListener : Component, IGameEventListener
     protected readonly List<BombAttack> m_BombAttacks = [];
     protected CameraShake2D? m_CameraShake;
 
-    Dictionary<GameEvent, GameEventHandler>? m_GameEventHandlers;
+    GameEventTable? m_GameEventHandlers;
     bool m_IsRegistered;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        m_GameEventHandlers ??= new()
-        {
-            [GameEvent.TriggerCameraShake] = TriggerCameraShake,
-            [GameEvent.OnGamePieceSpawned] = OnGamePieceSpawned,
-            [GameEvent.OnGamePieceRemoved] = OnGamePieceRemoved,
-            [GameEvent.ActionShoot] = ActionShoot,
-            [GameEvent.ActionAttackBoard] = ActionAttackBoard,
-            [GameEvent.ActionHealBoard] = ActionHealBoard,
-            [GameEvent.ActionPoisonBoard] = ActionPoisonBoard,
-            [GameEvent.ActionChangeEnemyDepth] = ActionChangeEnemyDepth,
-            [GameEvent.ActionPauseTimer] = ActionPauseTimer,
-            [GameEvent.TriggerEffectOnActiveGamePieces] = TriggerEffectOnActiveGamePieces,
-            [GameEvent.TriggerEffectOnGamePieces] = TriggerEffectOnGamePieces,
-            [GameEvent.ActionAttackFenniks] = ActionAttackFenniks,
-            [GameEvent.ActionHealFenniks] = ActionHealFenniks,
-            [GameEvent.ActionProtectFenniks] = ActionProtectFenniks,
-            [GameEvent.ActionSwapFennik] = ActionSwapFennik,
-            [GameEvent.ActionExplodeFenniks] = ActionExplodeFenniks,
-            [GameEvent.FindWeakestAlly] = FindWeakestAlly,
-            [GameEvent.FindAllies] = FindAllies,
-            [GameEvent.TriggerEffectOnFenniks] = TriggerEffectOnFenniks,
-            [GameEvent.TriggerEffectOnGamePiece] = TriggerEffectOnGamePiece,
-            [GameEvent.ClearBoardProjectiles] = ClearBoardProjectiles,
-            [GameEvent.TriggerBombOnGameBoard] = TriggerBombOnGameBoard,
-        };
+    public GameEventTable GameEventHandlers => m_GameEventHandlers ??= Table();
 
     public IReadOnlyList<BombExplosion> PendingExplosions => m_BombExplosions;
     public IReadOnlyList<BombAttack> PendingBombAttacks => m_BombAttacks;

@@ -3,8 +3,6 @@ namespace Fennikins.Challenge;
 /// <summary>Introduces the dial the first time a player meets it: a glow fades in and out, then sparkles burst.</summary>
 public sealed class BoardTimerIntro : Component
 {
-    const string CHALLENGE_PREP_VIEW_KEY = "CHALLENGE_PREP";
-
     /// <summary>Hidden on a mission that is played without the dial.</summary>
     [Authored]
     SceneObject? m_FtuxOffAnchor;
@@ -50,7 +48,7 @@ public sealed class BoardTimerIntro : Component
 
         bool isTimerFtux =
             !FlowManager.IsInstanceNull
-            && FlowManager.Instance.LastActiveViewKey == CHALLENGE_PREP_VIEW_KEY
+            && FlowManager.Instance.LastActiveViewKey == FlowConstants.CHALLENGE_PREP_VIEW_KEY
             && missionId
                 == ConfigurationManager.Instance.GetStringValue(FTUXConstants.CONFIG_KEY_FTUX_CHALLENGE_TIMER, "");
         m_FtuxAsset.OrNull()?.SceneObject.SetActive(isTimerFtux);

@@ -19,8 +19,8 @@ public sealed class TimerFrozenEffect : Component, IGameEventListener
 
     public bool IsActive => m_IsActive;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        field ??= new() { [GameEvent.ActionPauseTimer] = (_, _) => OnPauseTimer() };
+    public GameEventTable GameEventHandlers =>
+        field ??= new GameEventTable().On(GameEvent.ActionPauseTimer, _ => OnPauseTimer());
 
     public void StopEffect()
     {

@@ -4,7 +4,7 @@ namespace Fennikins.Challenge;
 
 public partial class TurnContext
 {
-    protected virtual void OnGamePieceActivated(object? sender, object?[] args)
+    protected virtual void OnGamePieceActivated(object? sender)
     {
         if (sender is not GamePieceBase piece)
             return;
@@ -17,7 +17,7 @@ public partial class TurnContext
             GameBoardEventListener.ToggleEffect(piece, typeof(StunEffect), true, null);
     }
 
-    protected virtual void OnGamePieceDeactivated(object? sender, object?[] args)
+    protected virtual void OnGamePieceDeactivated(object? sender)
     {
         if (sender is not GamePieceBase piece)
             return;
@@ -26,7 +26,7 @@ public partial class TurnContext
             m_PushedBackGamePieces.Add(piece);
     }
 
-    protected virtual void OnGamePieceRemoved(object? sender, object?[] args)
+    protected virtual void OnGamePieceRemoved(object? sender)
     {
         if (sender is not GamePieceBase piece)
             return;
@@ -39,7 +39,7 @@ public partial class TurnContext
             m_PoolingGamePieces.Add(piece);
     }
 
-    protected virtual void OnGamePieceStartedFalling(object? sender, object?[] args)
+    protected virtual void OnGamePieceStartedFalling(object? sender)
     {
         if (sender is not GamePieceBase piece)
             return;
@@ -48,18 +48,19 @@ public partial class TurnContext
         AddDamagedGamePiece(piece);
     }
 
-    protected virtual void OnGamePieceDestroyed(object? sender, object?[] args)
+    protected virtual void OnGamePieceDestroyed(object? sender, BoardEvents.OnGamePieceDestroyed args)
     {
-        var piece = BoardEvents.OnGamePieceDestroyed.Read(args).Piece;
+        var piece = args.Piece;
         if (!m_DestroyedGamePieces.TryGetValue(piece.WaveIndex, out var wave))
             m_DestroyedGamePieces[piece.WaveIndex] = wave = [];
         if (!wave.Contains(piece.WavePosition))
             wave.Add(piece.WavePosition);
     }
 
-    protected virtual void ActionPushBackGamePieces(object? sender, object?[] args)
+    protected virtual void ActionPushBackGamePieces(object? sender, BoardEvents.ActionPushBackGamePieces push)
     {
-        if (args is not [int rows, ..] || rows <= 0)
+        int rows = push.Rows;
+        if (rows <= 0)
             return;
         m_PushedBackGamePieces.AddRange(m_SpawningGamePieces);
         m_SpawningGamePieces.Clear();
@@ -67,14 +68,14 @@ public partial class TurnContext
         AdjustSpawningMoveDistance();
     }
 
-    protected virtual void ActionPauseTimer(object? sender, object?[] args)
+    protected virtual void ActionPauseTimer(object? sender)
     {
         m_PushedBackGamePieces.AddRange(m_SpawningGamePieces);
         m_SpawningGamePieces.Clear();
         AdjustSpawningMoveDistance();
     }
 
-    protected virtual void OnFennikinUnfrozen(object? sender, object?[] args) => SelectPreviousFennik();
+    protected virtual void OnFennikinUnfrozen(object? sender) => SelectPreviousFennik();
 
-    protected virtual void OnFennikinRevived(object? sender, object?[] args) => SelectPreviousFennik();
+    protected virtual void OnFennikinRevived(object? sender) => SelectPreviousFennik();
 }

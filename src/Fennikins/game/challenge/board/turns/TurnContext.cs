@@ -102,22 +102,20 @@ public partial class TurnContext : Context, IGameEventListener
     protected bool m_IsResetting;
     protected int m_ReviveWaveIndex;
 
-    Dictionary<GameEvent, GameEventHandler>? m_GameEventHandlers;
+    GameEventTable? m_GameEventHandlers;
     bool m_IsSubscribed;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        m_GameEventHandlers ??= new()
-        {
-            [GameEvent.OnGamePieceActivated] = OnGamePieceActivated,
-            [GameEvent.OnGamePieceDeactivated] = OnGamePieceDeactivated,
-            [GameEvent.OnGamePieceRemoved] = OnGamePieceRemoved,
-            [GameEvent.OnGamePieceStartedFalling] = OnGamePieceStartedFalling,
-            [GameEvent.OnGamePieceDestroyed] = OnGamePieceDestroyed,
-            [GameEvent.ActionPushBackGamePieces] = ActionPushBackGamePieces,
-            [GameEvent.ActionPauseTimer] = ActionPauseTimer,
-            [GameEvent.OnFennikinUnfrozen] = OnFennikinUnfrozen,
-            [GameEvent.OnFennikinRevived] = OnFennikinRevived,
-        };
+    public GameEventTable GameEventHandlers =>
+        m_GameEventHandlers ??= new GameEventTable()
+            .On(GameEvent.OnGamePieceActivated, OnGamePieceActivated)
+            .On(GameEvent.OnGamePieceDeactivated, OnGamePieceDeactivated)
+            .On(GameEvent.OnGamePieceRemoved, OnGamePieceRemoved)
+            .On(GameEvent.OnGamePieceStartedFalling, OnGamePieceStartedFalling)
+            .On<BoardEvents.OnGamePieceDestroyed>(OnGamePieceDestroyed)
+            .On<BoardEvents.ActionPushBackGamePieces>(ActionPushBackGamePieces)
+            .On(GameEvent.ActionPauseTimer, ActionPauseTimer)
+            .On(GameEvent.OnFennikinUnfrozen, OnFennikinUnfrozen)
+            .On(GameEvent.OnFennikinRevived, OnFennikinRevived);
 
     public Action? Start2ndFennikFTUX
     {
@@ -200,7 +198,7 @@ public partial class TurnContext : Context, IGameEventListener
 
     string? m_ReadStateText;
     eTurnStateId? m_ReadStateId;
-    public int EnemyCount { get; set; }
+    public int EnemyCount;
 
     public static FennikController? CurrentSelectedFennik
     {

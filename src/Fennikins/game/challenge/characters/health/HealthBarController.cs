@@ -29,8 +29,7 @@ public class HealthBarController : Component, IGameEventListener
         public string m_PoolId = "";
     }
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.ReleaseHealthBar] = OnReleaseHealthBar };
+    public GameEventTable GameEventHandlers => new GameEventTable().On(GameEvent.ReleaseHealthBar, OnReleaseHealthBar);
 
     public void Initialize()
     {
@@ -100,7 +99,7 @@ public class HealthBarController : Component, IGameEventListener
         bar.Transform.LocalPosition = Vector3.Zero;
     }
 
-    void OnReleaseHealthBar(object? sender, object?[] args)
+    void OnReleaseHealthBar(object? sender)
     {
         if (sender is not HealthBar bar)
             return;

@@ -83,12 +83,10 @@ public class FennikinProjectileController : Component, IGameEventListener
 
     public FennikController? LastFennikToShoot => m_LastFennikToShoot;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new()
-        {
-            [GameEvent.OnGamePieceRemoved] = OnGamePieceRemoved,
-            [GameEvent.OnCurrencyCollected] = OnCurrencyCollected,
-        };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable()
+            .On(GameEvent.OnGamePieceRemoved, OnGamePieceRemoved)
+            .On<BoardEvents.OnCurrencyCollected>(OnCurrencyCollected);
 
     string LoopTag => string.Format(CultureInfo.InvariantCulture, SHOOT_LOOP_SFX_TAG, m_LoopingSFXInstanceCount);
 
@@ -203,7 +201,7 @@ public class FennikinProjectileController : Component, IGameEventListener
         m_OnShotsDone?.Invoke();
     }
 
-    void OnGamePieceRemoved(object? sender, object?[] args)
+    void OnGamePieceRemoved(object? sender)
     {
         m_TempGamePiece = sender as GamePieceBase;
         m_TempDamageable = m_TempGamePiece as IDamageable;
@@ -216,10 +214,10 @@ public class FennikinProjectileController : Component, IGameEventListener
         (m_TempGamePiece, m_TempDamageable) = (null, null);
     }
 
-    void OnCurrencyCollected(object? sender, object?[] args)
+    void OnCurrencyCollected(object? sender, BoardEvents.OnCurrencyCollected args)
     {
         var isExperience = sender is XPCurrency || sender is Type type && type == typeof(XPCurrency);
-        if (!isExperience || BoardEvents.OnCurrencyCollected.Read(args) is not { ByProjectile: true } collected)
+        if (!isExperience || args is not { ByProjectile: true } collected)
             return;
         GameEvents.Fire(m_LastFennikToShoot, new BoardEvents.OnXPCollected((int)MathF.Floor(collected.Amount)));
     }

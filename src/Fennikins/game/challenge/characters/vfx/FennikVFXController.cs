@@ -53,7 +53,7 @@ public class FennikVFXController : Component, IGameEventListener
 
     RenderTexture? m_RenderTexture;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers => new() { [GameEvent.OnStopVFX] = OnStopVFX };
+    public GameEventTable GameEventHandlers => new GameEventTable().On<BoardEvents.OnStopVFX>(OnStopVFX);
 
     public bool IsPlaying(eFennikVFX slot) => m_VFXGroups.TryGetValue(slot, out var group) && group.IsActive;
 
@@ -133,8 +133,6 @@ public class FennikVFXController : Component, IGameEventListener
         m_ScreenshotRenderer.SceneObject.SetActive(wasShown);
     }
 
-    void OnStopVFX(object? sender, object?[] args)
-    {
-        StopVFX(BoardEvents.OnStopVFX.Read(args).Slot);
-    }
+    // Whoever sent it, the slot's group of this character stops too.
+    void OnStopVFX(object? sender, BoardEvents.OnStopVFX stop) => StopVFX(stop.Slot);
 }

@@ -6,10 +6,9 @@ namespace Fennikins.Challenge;
 /// </summary>
 public class BasePayoffView : FlowContextView
 {
-    public const string PARAMETER_PAYOFF_DEFINITION = "PayoffDefinition";
+    public const string PARAMETER_PAYOFF_DEFINITION = FlowConstants.PARAM_PAYOFF_DEFINITION;
     public const string CHALLENGE_SCREENSHOT = "CHALLENGE_SCREENSHOT";
     public const string CHALLENGE_SCREENSHOT_NO_FENNIKS = "CHALLENGE_SCREENSHOT_NO_FENNIKS";
-    public const string HIDE_MYSTERYBOXES = "HIDE_MYSTERYBOXES";
 
     /// <summary>Shows the picture of the board behind the screen.</summary>
     [Authored]
@@ -35,7 +34,7 @@ public class BasePayoffView : FlowContextView
         FlowConstants.CheckForZerazarazRedirect(ref table, restrictTopHud: true, restrictBottomHud: true);
         table ??= parameters;
         if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_STORE)
-            table[HIDE_MYSTERYBOXES] = true;
+            table[FlowConstants.PARAM_HIDE_MYSTERY_BOXES] = true;
         base.CloseView(table);
     }
 
@@ -74,6 +73,15 @@ public class BasePayoffView : FlowContextView
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
+        ReleaseChallengePictures();
+    }
+
+    /// <summary>
+    /// A payoff left for the overworld or the dialog lets go of the board's pictures that it was drawn over; one left
+    /// for the bag or the store keeps them for the way back.
+    /// </summary>
+    public static void ReleaseChallengePictures()
+    {
         if (FlowManager.IsInstanceNull)
             return;
         if (

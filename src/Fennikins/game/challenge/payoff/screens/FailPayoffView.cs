@@ -3,8 +3,6 @@ namespace Fennikins.Challenge;
 /// <summary>The payoff of a lost run.</summary>
 public class FailPayoffView : BasePayoffView
 {
-    public const string GO_TO_FAILED_PAYOFF = "GO_TO_FAILED_PAYOFF";
-    public const string GO_TO_FENNIK_UPSELL = "GO_TO_FENNIK_UPSELL";
     public const string PARAMETER_SKIP = "SKIP";
 
     public FailPayoffContext? FailContext => m_FlowContext as FailPayoffContext;
@@ -12,13 +10,16 @@ public class FailPayoffView : BasePayoffView
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
-        FlowManager.Instance.SavedBackAction = GO_TO_FAILED_PAYOFF;
+        FlowManager.Instance.SavedBackAction = FlowConstants.GO_TO_FAILED_PAYOFF;
     }
 
     public override void LoseFocus(FlowParameters parameters)
     {
         base.LoseFocus(parameters);
-        if (FailContext is { ResumeInUpsell: true } && FlowManager.Instance.LastUsedActionKey == GO_TO_FENNIK_UPSELL)
+        if (
+            FailContext is { ResumeInUpsell: true }
+            && FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_FENNIK_UPSELL
+        )
             parameters[PARAMETER_SKIP] = true;
     }
 
@@ -34,7 +35,7 @@ public class FailPayoffView : BasePayoffView
     {
         if (
             FailContext is not { ResumeInUpsell: true }
-            && FlowManager.Instance.LastUsedActionKey == GO_TO_FENNIK_UPSELL
+            && FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_FENNIK_UPSELL
         )
             SceneTransitionManager.Instance.ScreenWipeHide(() => base.StartFocusLosingSequence());
         else

@@ -3,8 +3,6 @@ namespace Fennikins.Challenge;
 /// <summary>The film that ends the first story arc, on a black background.</summary>
 public class FinalPayoffView : VideoView
 {
-    public const string FINAL_PAYOFF_POPUP_VIEW_KEY = "FINAL_PAYOFF_POPUP";
-
     Color m_Color = Color.White;
 
     public override void OnViewLoaded(FlowParameters parameters)
@@ -21,7 +19,7 @@ public class FinalPayoffView : VideoView
     protected override void OnFocusGain()
     {
         base.OnFocusGain();
-        if (FlowManager.Instance.LastActiveViewKey == FINAL_PAYOFF_POPUP_VIEW_KEY)
+        if (FlowManager.Instance.LastActiveViewKey == FlowConstants.FINAL_PAYOFF_POPUP_VIEW_KEY)
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
     }
 

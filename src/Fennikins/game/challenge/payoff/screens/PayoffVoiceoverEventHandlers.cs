@@ -3,17 +3,13 @@ namespace Fennikins.Challenge;
 /// <summary>Narrates the tutorials of the won payoff.</summary>
 public sealed class SuccessPayoffVoiceoverEventHandler : VoiceoverEventHandler, IGameEventListener
 {
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new()
-        {
-            [GameEvent.FTUX_PayoffCollectionXP] = (_, _) => PlayVO(GetVoiceoverResource("FTUX_XP")),
-            [GameEvent.OnFirstFennikLevelUpFTUX] = (_, args) =>
-                PlayVO(
-                    GetVoiceoverResource("FTUX_LEVEL_UP"),
-                    onEnd: CueEvents.OnFirstFennikLevelUpFTUX.Read(args).OnEnd
-                ),
-            [GameEvent.OnFaintFtuxFirstPanel] = (_, _) => PlayVO(GetVoiceoverResource("FTUX_FAINTED_SINGLE_FENNIK")),
-        };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable()
+            .On(GameEvent.FTUX_PayoffCollectionXP, _ => PlayVO(GetVoiceoverResource("FTUX_XP")))
+            .On<CueEvents.OnFirstFennikLevelUpFTUX>(
+                (_, cue) => PlayVO(GetVoiceoverResource("FTUX_LEVEL_UP"), onEnd: cue.OnEnd)
+            )
+            .On(GameEvent.OnFaintFtuxFirstPanel, _ => PlayVO(GetVoiceoverResource("FTUX_FAINTED_SINGLE_FENNIK")));
 
     protected override void WhenCreated()
     {
@@ -31,11 +27,11 @@ public sealed class SuccessPayoffVoiceoverEventHandler : VoiceoverEventHandler, 
 /// <summary>Narrates the fainting tutorial of the lost payoff.</summary>
 public sealed class FailedPayoffVoiceoverEventHandler : VoiceoverEventHandler, IGameEventListener
 {
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new()
-        {
-            [GameEvent.OnFaintFtuxFirstPanel] = (_, _) => PlayVO(GetVoiceoverResource("FTUX_FAINTED_SINGLE_FENNIK")),
-        };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On(
+            GameEvent.OnFaintFtuxFirstPanel,
+            _ => PlayVO(GetVoiceoverResource("FTUX_FAINTED_SINGLE_FENNIK"))
+        );
 
     protected override void WhenCreated() => GameEvents.Register(GameEvent.OnFaintFtuxFirstPanel, this);
 

@@ -3,14 +3,12 @@ namespace Fennikins.Challenge;
 /// <summary>The payoff of a won run.</summary>
 public class SuccessPayoffView : BasePayoffView
 {
-    public const string GO_TO_SUCCESS_PAYOFF = "GO_TO_SUCCESS_PAYOFF";
-
     public SuccessPayoffContext? PayoffContext => m_FlowContext as SuccessPayoffContext;
 
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
-        FlowManager.Instance.SavedBackAction = GO_TO_SUCCESS_PAYOFF;
+        FlowManager.Instance.SavedBackAction = FlowConstants.GO_TO_SUCCESS_PAYOFF;
         HiddenItemManager.Instance.HiddenItemOnChallengeComplete();
     }
 

@@ -41,7 +41,7 @@ public class FaintFtux : PayoffState
         if (
             m_IsRunning
             && m_HasStarted
-            && FlowManager.Instance.LastActiveViewKey == ReviveConfirmationPopupView.VIEW_KEY
+            && FlowManager.Instance.LastActiveViewKey == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY
         )
             Finish();
     }

@@ -8,9 +8,6 @@ public class LevelUpFtux : PayoffState
     public const float HINT_TIMER_DELAY = 2f;
     public const string HINT_ID = "RIPPLE_HINT_ID";
     public const string LEVEL_UP_TEXT_KEY = "FTUX_LEVEL_UP";
-    public const string FLOW_GO_TO_LEVEL_UP_CONFIRMATION = "GO_TO_LEVEL_UP_CONFIRMATION";
-    public const string PARAMETER_FENNIK_TO_LEVEL = "FennikToLevel";
-    public const string LEVEL_UP_CONFIRMATION_VIEW_KEY = "LEVEL_UP_CONFIRMATION";
     const float RIPPLE_REPEAT_DELAY = 5f;
 
     Vector3 m_HintPosition;
@@ -81,7 +78,7 @@ public class LevelUpFtux : PayoffState
     public override void OnFocusGain()
     {
         base.OnFocusGain();
-        if (m_IsRunning && FlowManager.Instance.LastActiveViewKey == LEVEL_UP_CONFIRMATION_VIEW_KEY)
+        if (m_IsRunning && FlowManager.Instance.LastActiveViewKey == FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY)
             IsDone = true;
     }
 
@@ -135,8 +132,8 @@ public class LevelUpFtux : PayoffState
     {
         if (m_LevelUpButton.IsAlive())
             FlowManager.Instance.TriggerAction(
-                FLOW_GO_TO_LEVEL_UP_CONFIRMATION,
-                new() { [PARAMETER_FENNIK_TO_LEVEL] = m_LevelUpButton.FennikId.Value }
+                FlowConstants.GO_TO_LEVEL_UP_CONFIRMATION,
+                new() { [FlowConstants.PARAM_FENNIK_TO_LEVEL] = m_LevelUpButton.FennikId.Value }
             );
     }
 }

@@ -17,9 +17,6 @@ public class PayoffContext : FlowContext
     }
 
     public const string NEXT_BTN_RIPPLE_HINT = "NextButtonRipple";
-    public const string PARAMETER_PAYOFF_DEFINITION = "PayoffDefinition";
-    public const string PARAMETER_CHALLENGE_DEFINITION = "ChallengeDefinition";
-    public const string CHALLENGE_VIEW_KEY = "CHALLENGE";
     public const string BONUS_AD_LOCATION = "BitXPAD";
     public const int BONUS_AD_DEFAULT_FREQUENCY = 6;
     const int MAX_PEDESTALS = 3;
@@ -78,6 +75,7 @@ public class PayoffContext : FlowContext
     protected readonly Dictionary<Material, Material> m_DuplicateSharedMaterials = [];
     protected readonly List<BouncyScale> m_ButtonBounces = [];
     protected bool m_IsSkipped;
+    protected bool m_IsPlaying;
     protected bool m_IsResumed;
     protected Action? m_OnAllPedestalsDoneCallback;
     protected List<TimelineBaseEvent> m_TimelineEvents = [];
@@ -107,7 +105,11 @@ public class PayoffContext : FlowContext
     public bool IsHandlingPauseManager => m_IsHandlingPauseManager;
     public float TimelineUpdateSpeed => m_TimelineUpdateSpeed;
     public List<TimelineBaseEvent> TimelineEvents => m_TimelineEvents;
-    public bool IsPlaying { get; set; }
+    public bool IsPlaying
+    {
+        get => m_IsPlaying;
+        set => m_IsPlaying = value;
+    }
     public bool IsSkipped => m_IsSkipped;
     public bool IsResumed => m_IsResumed;
     public List<PayoffPedestal> Fenniks => m_Fenniks;
@@ -116,7 +118,7 @@ public class PayoffContext : FlowContext
     public bool HasFaintedFenniks => m_HasFaintedFenniks;
     public bool IsInFocus => m_IsInFocus;
     public UIButton NextButton => m_NextButton;
-    public bool DidFaintFtux { get; set; }
+    public bool DidFaintFtux;
 
     public int CompletedFenniks
     {
@@ -138,9 +140,9 @@ public class PayoffContext : FlowContext
     {
         base.Initialize(parameters);
         m_PayoffDefinition =
-            parameters.Get<ChallengePayoffDefinition>(PARAMETER_PAYOFF_DEFINITION) ?? m_PayoffDefinition;
+            parameters.Get<ChallengePayoffDefinition>(FlowConstants.PARAM_PAYOFF_DEFINITION) ?? m_PayoffDefinition;
         m_ChallengeDefinition =
-            parameters.Get<ChallengeDefinition>(PARAMETER_CHALLENGE_DEFINITION) ?? m_ChallengeDefinition;
+            parameters.Get<ChallengeDefinition>(FlowConstants.PARAM_CHALLENGE_DEFINITION) ?? m_ChallengeDefinition;
 
         if (m_PayoffDefinition is not null)
         {
@@ -427,7 +429,8 @@ public class PayoffContext : FlowContext
     public int PreviousXpOf(eFennikinId id, int fallback) =>
         m_PayoffDefinition?.FennikXP.TryGetValue(id, out int xp) == true ? xp : fallback;
 
-    protected bool IsFreshPayoff() => FlowManager.Instance.LastActiveViewKey == CHALLENGE_VIEW_KEY || m_IsDebug;
+    protected bool IsFreshPayoff() =>
+        FlowManager.Instance.LastActiveViewKey == FlowConstants.CHALLENGE_VIEW_KEY || m_IsDebug;
 
     protected void TriggerNextButtonAction()
     {

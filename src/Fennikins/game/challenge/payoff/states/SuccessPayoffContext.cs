@@ -5,7 +5,7 @@ namespace Fennikins.Challenge;
 /// <summary>The payoff of a won run: also the reward reveal, the experience tutorial and the outro.</summary>
 public class SuccessPayoffContext : PayoffContext
 {
-    public const string GO_TO_CHARACTER_DIALOG = "GO_TO_CHARACTER_DIALOG";
+    public const string GO_TO_CHARACTER_DIALOG = FlowConstants.GO_TO_CHARACTER_DIALOG;
     public const string REWARD_COUNTER_FORMATTING = "+{0}";
     public const float VISUAL_FTUX_POSITION = -335f;
 

@@ -16,12 +16,10 @@ public sealed class GamePieceAssetController : Component, IGameEventListener
     GamePieceBase? m_TempGamePiece;
     MeshRenderer? m_TempRenderer;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new()
-        {
-            [GameEvent.OnGamePieceSpritesCreated] = OnGamePieceSpritesCreated,
-            [GameEvent.OnGamePieceSpriteChanged] = OnGamePieceSpriteChanged,
-        };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable()
+            .On(GameEvent.OnGamePieceSpritesCreated, OnGamePieceSpritesCreated)
+            .On(GameEvent.OnGamePieceSpriteChanged, OnGamePieceSpriteChanged);
 
     public int RampedMaterialCount => m_SharedMaterials?.Count ?? 0;
 
@@ -54,7 +52,7 @@ public sealed class GamePieceAssetController : Component, IGameEventListener
         CleanAssets();
     }
 
-    void OnGamePieceSpritesCreated(object? sender, object?[] args)
+    void OnGamePieceSpritesCreated(object? sender)
     {
         if (sender is not GamePieceBase piece || m_SharedMaterials is null)
             return;
@@ -77,7 +75,7 @@ public sealed class GamePieceAssetController : Component, IGameEventListener
         m_TempGamePiece = null;
     }
 
-    void OnGamePieceSpriteChanged(object? sender, object?[] args)
+    void OnGamePieceSpriteChanged(object? sender)
     {
         if (sender is not TovanSprite sprite || m_SharedMaterials is null)
             return;

@@ -14,6 +14,7 @@ public sealed class DamageableProgressionManager : Singleton<DamageableProgressi
     const string FIRST_LEVEL = "1";
 
     Dictionary<string, Levels> m_ProgressionData = [];
+    string m_ABGroup = DEFAULT_GROUP;
 
     public static DamageableProgressionData? GetImmediateData(string pieceId, string levelId) =>
         LoadImmediate(DEFAULT_GROUP).GetValueOrDefault(pieceId)?.GetValueOrDefault(levelId);
@@ -31,24 +32,30 @@ public sealed class DamageableProgressionManager : Singleton<DamageableProgressi
             ? GamePieceManager.LoadImmediateIds()
             : GamePieceManager.Instance.GamePieceIds;
         var table = ids.ToDictionary(id => id, _ => new Levels { [FIRST_LEVEL] = new(FIRST_LEVEL) });
+        int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
         foreach (string key in document.Values.Keys.Except([GameDocument.JSON_VERSION_KEY, JSONFile.HASH_KEY]))
         {
             if (table.ContainsKey(key))
-                table[key] = ReadLevels(key, document.Values.Elements(key));
+                table[key] = ReadLevels(key, document.Values.Elements(key), version);
             else
                 Detovan.LogError(key + " is not a valid GamePiece id.");
         }
         return table;
     }
 
+    /// <summary>Reads the group once, at creation, and loads its table.</summary>
     public override void Initialize()
     {
-        string group = ConfigurationManager.Instance.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
-        new GameDocument(KeyOf(group), document => m_ProgressionData = LoadFromJsonFile(document))
+        m_ABGroup = ConfigurationManager.Instance.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
+        LoadProgression();
+    }
+
+    /// <summary>The group's table: the local copy at once, replaced as a whole when the server's copy comes.</summary>
+    public void LoadProgression() =>
+        new GameDocument(KeyOf(m_ABGroup), document => m_ProgressionData = LoadFromJsonFile(document))
         {
             FallbackKey = KeyOf(DEFAULT_GROUP),
         }.Load();
-    }
 
     public DamageableProgressionData? GetData(string pieceId, string levelId) =>
         m_ProgressionData.GetValueOrDefault(pieceId)?.GetValueOrDefault(levelId);
@@ -60,12 +67,12 @@ public sealed class DamageableProgressionManager : Singleton<DamageableProgressi
 
     static string KeyOf(string group) => string.Format(CultureInfo.InvariantCulture, JSON_FILE_NAME_FORMAT, group);
 
-    static Levels ReadLevels(string pieceId, JsonList records)
+    static Levels ReadLevels(string pieceId, JsonList records, int version)
     {
         Levels levels = [];
         foreach (object? record in records)
         {
-            var data = new DamageableProgressionData(record as JsonTable);
+            var data = new DamageableProgressionData(record as JsonTable, version);
             if (data.LevelId.Length == 0)
                 Detovan.LogError($"Could not parse level id for {(record as JsonTable)?.toJson() ?? record}");
             else if (!levels.TryAdd(data.LevelId, data))

@@ -25,7 +25,12 @@ public abstract class TreasureChest<T> : Damageable<T>
     public override void Initialize(GameBoardInfo gameBoardInfo, GamePieceLevelInfo? gamePieceLevelInfo)
     {
         base.Initialize(gameBoardInfo, gamePieceLevelInfo);
-        m_Animator?.Play(ANIM_NAME_IDLE);
+        if (m_Animator.IsAlive())
+        {
+            m_Animator.Play(ANIM_NAME_IDLE);
+            // The closed chest only waits: nothing its clip might announce is wanted on the board.
+            m_Animator.GetAnimationClip(ANIM_NAME_IDLE)?.RemoveEvents(_ => true);
+        }
         m_IsOpeningStarted = false;
     }
 

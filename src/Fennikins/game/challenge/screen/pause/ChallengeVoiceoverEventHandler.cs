@@ -23,35 +23,27 @@ public sealed class ChallengeVoiceoverEventHandler : ListeningVoiceoverEventHand
         ["TreasureChest"] = "FTUX_15_CHEST",
     };
 
-    Dictionary<GameEvent, GameEventHandler>? m_Handlers;
+    GameEventTable? m_Handlers;
 
-    public override Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        m_Handlers ??= new()
-        {
-            [GameEvent.OnFennikIntroFtux] = (_, args) =>
-                Play("FTUX_11_FENNIK_POSTION", CueEvents.OnFennikIntroFtux.Read(args).OnEnd),
-            [GameEvent.OnNewGamePieceFtux] = OnNewGamePieceFtux,
-            [GameEvent.On2ndFennikFtux] = (_, _) => Play("FTUX_26_SELECT_OTHER_FENNIK"),
-            [GameEvent.OnAimFtux] = (_, _) => Play("FTUX_12_AIM_FIRE"),
-            [GameEvent.OnClockIntroFtux] = (_, args) =>
-                Play("FTUX_CLOCK_TIMER", CueEvents.OnClockIntroFtux.Read(args).OnEnd),
-            [GameEvent.OnSpecialButtonFtux] = (_, _) => Play("FTUX_SPECIAL_USE"),
-            [GameEvent.OnSameElementEnemyFtux] = (_, args) =>
-                Play("FTUX_22_ENEMY_COLORS1", CueEvents.OnSameElementEnemyFtux.Read(args).OnEnd),
-            [GameEvent.OnSameElementFennikFtux] = (_, args) =>
-                Play("FTUX_SPECIAL_FILL", CueEvents.OnSameElementFennikFtux.Read(args).OnEnd),
-            [GameEvent.OnFrontLineAttackFtux] = (_, args) =>
-                Play("FTUX_24_ENEMY_ATTACK", CueEvents.OnFrontLineAttackFtux.Read(args).OnEnd),
-            [GameEvent.OnGrindingReminderFTUX] = (_, _) => Play("FTUX_GRINDING_INGAME"),
-            [GameEvent.OnLevelingFtux] = (_, args) =>
-                Play("FTUX_LEVELING_LOWER_FENNIKS", GetVOCallback(args.ElementAtOrDefault(0))),
-            [GameEvent.OnVexloTallyFTUX] = (_, _) => { },
-            [GameEvent.OnVexloTimerFTUX] = (_, _) => { },
-        };
+    public override GameEventTable GameEventHandlers =>
+        m_Handlers ??= new GameEventTable()
+            .On<CueEvents.OnFennikIntroFtux>((_, cue) => Play("FTUX_11_FENNIK_POSTION", cue.OnEnd))
+            .On<CueEvents.OnNewGamePieceFtux>(OnNewGamePieceFtux)
+            .On(GameEvent.On2ndFennikFtux, _ => Play("FTUX_26_SELECT_OTHER_FENNIK"))
+            .On(GameEvent.OnAimFtux, _ => Play("FTUX_12_AIM_FIRE"))
+            .On<CueEvents.OnClockIntroFtux>((_, cue) => Play("FTUX_CLOCK_TIMER", cue.OnEnd))
+            .On(GameEvent.OnSpecialButtonFtux, _ => Play("FTUX_SPECIAL_USE"))
+            .On<CueEvents.OnSameElementEnemyFtux>((_, cue) => Play("FTUX_22_ENEMY_COLORS1", cue.OnEnd))
+            .On<CueEvents.OnSameElementFennikFtux>((_, cue) => Play("FTUX_SPECIAL_FILL", cue.OnEnd))
+            .On<CueEvents.OnFrontLineAttackFtux>((_, cue) => Play("FTUX_24_ENEMY_ATTACK", cue.OnEnd))
+            .On(GameEvent.OnGrindingReminderFTUX, _ => Play("FTUX_GRINDING_INGAME"))
+            .On<CueEvents.OnLevelingFtux>((_, cue) => Play("FTUX_LEVELING_LOWER_FENNIKS", cue.OnEnd))
+            .On(GameEvent.OnVexloTallyFTUX, _ => { })
+            .On(GameEvent.OnVexloTimerFTUX, _ => { });
 
-    void OnNewGamePieceFtux(object? sender, object?[] args)
+    void OnNewGamePieceFtux(object? sender, CueEvents.OnNewGamePieceFtux args)
     {
-        var (id, onEnd) = CueEvents.OnNewGamePieceFtux.Read(args);
+        var (id, onEnd) = args;
         if (id.Length > 0 && NEW_GAME_PIECE_VOS.TryGetValue(id, out string? key))
             Play(key, onEnd);
         else

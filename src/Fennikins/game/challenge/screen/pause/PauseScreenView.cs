@@ -5,7 +5,7 @@ namespace Fennikins.Challenge;
 /// <summary>Holds a challenge still over the board: resume, restart or go back to the overworld.</summary>
 public sealed class PauseScreenView : PopupView
 {
-    public const string VEXLO_CHALLENGE = "VEXLO_CHALLENGE";
+    public const string VEXLO_CHALLENGE = FlowConstants.VEXLO_CHALLENGE_VIEW_KEY;
     public const float RESUME_BUTTON_X = 72f;
     public const float OVERWORLD_BUTTON_X = -74f;
     public const float MUSIC_VOLUME = 0.5f;
@@ -27,6 +27,13 @@ public sealed class PauseScreenView : PopupView
     /// <summary>Leaves for the overworld.</summary>
     [Authored]
     UIButton m_OverworldButton = null!;
+
+    /// <summary>
+    /// Where the more-apps button stands: lower than on the map, so that its balloon rises beside the panel's Leave
+    /// rather than over it. The screen itself when not given.
+    /// </summary>
+    [Authored]
+    Transform? m_HubButtonSpot;
 
     public override void OnViewLoaded(FlowParameters parameters)
     {
@@ -82,7 +89,10 @@ public sealed class PauseScreenView : PopupView
     }
 
     void ShowHubButton() =>
-        TovanNetworkHubButtonManager.Instance.ShowHubButton(TovanNetworkHubButtonConfiguration.IN_GAME, Transform);
+        TovanNetworkHubButtonManager.Instance.ShowHubButton(
+            TovanNetworkHubButtonConfiguration.IN_GAME,
+            m_HubButtonSpot ?? Transform
+        );
 
     protected override void OnPopupViewClosed()
     {

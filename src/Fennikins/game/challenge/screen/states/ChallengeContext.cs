@@ -55,7 +55,7 @@ public class ChallengeContext : Context, IGameEventListener
     bool m_CanTriggerSameElementFtux;
     int m_SameElementWaveMinimum;
     int m_SpecialButtonWaveMinimum;
-    Dictionary<GameEvent, GameEventHandler>? m_Handlers;
+    GameEventTable? m_Handlers;
 
     public IntroSequence? Intro => m_Intro.OrNull();
     public FennikinProjectileController? ProjectileController => m_ProjectileController.OrNull();
@@ -79,8 +79,8 @@ public class ChallengeContext : Context, IGameEventListener
     public bool HasFtuxGamePieces => m_FTUXGamePieces.Count > 0;
     public new ChallengeState? CurrentState => m_CurrentState.OrNull() as ChallengeState;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        m_Handlers ??= new() { [GameEvent.OnGamePieceActivated] = (sender, _) => OnGamePieceActivated(sender) };
+    public GameEventTable GameEventHandlers =>
+        m_Handlers ??= new GameEventTable().On(GameEvent.OnGamePieceActivated, sender => OnGamePieceActivated(sender));
 
     bool IsPlayerTurn => m_TurnContext.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE;
 

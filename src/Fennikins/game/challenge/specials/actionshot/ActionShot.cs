@@ -194,8 +194,8 @@ public sealed class ActionShot : Component
         m_RainbowEffect.OrNull()?.Enabled = m_IsRainbow;
         Tint(element);
         m_SpeedLines ??= GetComponentsInChildren<SpeedLine>(includeInactive: true);
-        if (m_IsRetro && m_RetroAnchor.IsAlive())
-            m_RetroTransformBounces ??= m_RetroAnchor.GetComponentsInChildren<TransformBounce>();
+        if (m_IsRetro)
+            GatherRetroBounces();
         SetSpeedLines(false);
         StopRetroBounces();
         m_LinesAnchor.OrNull()?.SetActive(!m_IsRetro);
@@ -219,15 +219,6 @@ public sealed class ActionShot : Component
         foreach (var reveal in m_SpecialTitle.OrNull()?.OrderedReveals ?? [])
             reveal.ForceRefresh(0f);
         m_TimelineStarter.Play(OnTimelineDone);
-    }
-
-    /// <summary>Gives a rainbow character's portrait its rainbow material, made once from the template.</summary>
-    public static void ApplyRainbow(Renderer renderer, Material? template, ref Material? copy)
-    {
-        if (template == null)
-            return;
-        copy ??= new Material(template) { MainTexture = renderer.SharedMaterial?.MainTexture };
-        renderer.SharedMaterial = copy;
     }
 
     /// <summary>
@@ -285,7 +276,12 @@ public sealed class ActionShot : Component
 
         SetTransformValues(fennik.FennikName, portrait);
         if (m_IsRainbow)
-            ApplyRainbow(portrait.MeshRenderer, m_RainbowTemplate, ref m_RainbowMaterial);
+            Fennikin.ApplyRainbowShader(
+                fennik.FennikId,
+                portrait.MeshRenderer,
+                m_RainbowTemplate,
+                ref m_RainbowMaterial
+            );
         else
             portrait.MeshRenderer.SharedMaterial = OwnCopy(portrait.MeshRenderer.SharedMaterial, PORTRAIT_SHADER);
         portrait.CheckForOriginalMaterial();
@@ -373,6 +369,15 @@ public sealed class ActionShot : Component
             else
                 line.Disable();
         }
+    }
+
+    // The layers of the portrait and those of the title's words bounce together. The title is built anew for every
+    // character, so its bounces are gathered again at each set-up rather than kept from the first one.
+    void GatherRetroBounces()
+    {
+        var portraitLayers = m_RetroAnchor.IsAlive() ? m_RetroAnchor.GetComponentsInChildren<TransformBounce>() : [];
+        var titleLayers = m_SpecialTitle.IsAlive() ? m_SpecialTitle.GetComponentsInChildren<TransformBounce>() : [];
+        m_RetroTransformBounces = [.. portraitLayers.Concat(titleLayers).Distinct()];
     }
 
     void StopRetroBounces()

@@ -42,7 +42,7 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
     protected bool m_IsPlaying;
     protected bool m_AreTimelineEventsReset;
     protected readonly Dictionary<int, List<TimelineBaseEvent>> m_ConditionalEvents = [];
-    Dictionary<GameEvent, GameEventHandler>? m_Handlers;
+    GameEventTable? m_Handlers;
 
     /// <summary>The events of one slot.</summary>
     public struct sIndexSpecificEvents()
@@ -52,13 +52,11 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
         public List<TimelineBaseEvent> m_Events = [];
     }
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        m_Handlers ??= new()
-        {
-            [GameEvent.OnFennikinFainted] = OnFennikinFainted,
-            [GameEvent.OnFennikinRevived] = OnFennikinRevived,
-            [GameEvent.OnFennikinSwapped] = OnFennikinSwapped,
-        };
+    public GameEventTable GameEventHandlers =>
+        m_Handlers ??= new GameEventTable()
+            .On(GameEvent.OnFennikinFainted, OnFennikinFainted)
+            .On(GameEvent.OnFennikinRevived, OnFennikinRevived)
+            .On(GameEvent.OnFennikinSwapped, OnFennikinSwapped);
 
     public bool IsPlaying => m_IsPlaying;
 
@@ -232,15 +230,15 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
         m_AreTimelineEventsReset = true;
     }
 
-    void OnFennikinFainted(object? sender, object?[] args)
+    void OnFennikinFainted(object? sender)
     {
         if (SlotOf(sender) is { } slot && m_ConditionalEvents.TryGetValue(slot, out var events))
             m_Events.RemoveAll(events.Contains);
     }
 
-    void OnFennikinRevived(object? sender, object?[] args) => Restore(sender);
+    void OnFennikinRevived(object? sender) => Restore(sender);
 
-    void OnFennikinSwapped(object? sender, object?[] args) => Restore(sender);
+    void OnFennikinSwapped(object? sender) => Restore(sender);
 
     void Restore(object? sender)
     {

@@ -104,7 +104,7 @@ public sealed class DetectedProgressionPopup : PopupView
         if (m_IsResetingGame)
             SaveUtilities.ResetProgression();
         else
-            FlowManager.Instance.TriggerAction("CLOSE");
+            FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
     }
 
     protected override void StartClosingSequence()

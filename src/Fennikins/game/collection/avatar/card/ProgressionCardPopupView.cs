@@ -6,10 +6,6 @@ namespace Fennikins;
 /// </summary>
 public sealed class ProgressionCardPopupView : PopupView
 {
-    public const string CHALLENGE_PREP_VIEW_KEY = "CHALLENGE_PREP";
-    public const string MAP_VIEW_KEY = "MAP";
-    public const string GO_TO_AGE_GATE = "GO_TO_AGE_GATE";
-
     /// <summary>The boosts' panel, which slides in once the card has opened.</summary>
     [Authored]
     UIPanel m_BoostPanel = null!;
@@ -42,7 +38,11 @@ public sealed class ProgressionCardPopupView : PopupView
         top.AvatarButtonFiredResponse += OnCloseButtonFired;
         top.RefreshDepth();
         BottomHUDController.Instance.RefreshDepth();
-        if (FlowManager.Instance.LastActiveViewKey is CHALLENGE_PREP_VIEW_KEY or MAP_VIEW_KEY)
+        if (
+            FlowManager.Instance.LastActiveViewKey
+            is FlowConstants.CHALLENGE_PREP_VIEW_KEY
+                or FlowConstants.MAP_VIEW_KEY
+        )
         {
             m_HandlesBackButton = true;
             top.BackButtonFiredResponse += OnCloseButtonFired;
@@ -59,12 +59,12 @@ public sealed class ProgressionCardPopupView : PopupView
         m_BoostPanel.Show();
     }
 
-    public void OnCloseButtonFired() => FlowManager.Instance.TriggerAction("CLOSE");
+    public void OnCloseButtonFired() => FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
 
     public override void CloseView(FlowParameters parameters)
     {
         RemoveCloseHandlers();
-        if (FlowManager.Instance.LastUsedActionKey == GO_TO_AGE_GATE)
+        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_AGE_GATE)
         {
             TopHUDController.Instance.Hide(immediate: false);
             BottomHUDController.Instance.Hide(immediate: false);
@@ -75,7 +75,7 @@ public sealed class ProgressionCardPopupView : PopupView
     protected override void StartClosingSequence()
     {
         string? leaving = FlowManager.Instance.LastUsedActionKey;
-        if (leaving == GO_TO_AGE_GATE)
+        if (leaving == FlowConstants.GO_TO_AGE_GATE)
             OnPopupViewClosed();
         else if (leaving is not null && LEAVING_AT_ONCE.Contains(leaving))
         {

@@ -6,8 +6,6 @@ namespace Fennikins;
 /// </summary>
 public sealed class RankUpPayoffView : View
 {
-    public const string IS_SLIDING_IN = "IsSlidingIn";
-
     /// <summary>The rank card as it was before the challenge.</summary>
     [Authored]
     AvatarProgressionCard m_AvatarProgression = null!;
@@ -49,7 +47,7 @@ public sealed class RankUpPayoffView : View
     protected override void StartOpeningSequence()
     {
         var top = TopHUDController.Instance;
-        top.Show(immediate: false, TopHUDBackButton.eState.Back, "CLOSE");
+        top.Show(immediate: false, TopHUDBackButton.eState.Back, FlowConstants.CLOSE);
         top.ToggleTallyButtons(false);
         top.EnableBackButton(true, hideWhenDisabled: false);
         base.StartOpeningSequence();
@@ -82,7 +80,7 @@ public sealed class RankUpPayoffView : View
         TopHUDController.Instance.RefreshAvatarRank();
         if (MysteryBoxCurrencyManager.NumBoxes < 1)
         {
-            FlowManager.Instance.TriggerAction("CLOSE");
+            FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
             return;
         }
         if (!SaveManager.Instance.Hallway1FTUX)
@@ -91,7 +89,7 @@ public sealed class RankUpPayoffView : View
         FlowConstants.TriggerMysteryBoxSequence(
             new()
             {
-                [IS_SLIDING_IN] = false,
+                [FlowConstants.PARAM_IS_SLIDING_IN] = false,
                 [ZerazarazFenniksTabView.MYSTERY_BOX_ASSET] = m_AvatarPayoff.GetRewardMysteryBox(),
             }
         );

@@ -6,8 +6,8 @@ namespace Fennikins;
 /// </summary>
 public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
 {
-    public const string STORE_VIEW_KEY = "ZERAZARAZ_STORE";
-    public const string VIDEO_PLAYER_VIEW_KEY = "VIDEO_PLAYER_VIEW";
+    public const string STORE_VIEW_KEY = FlowConstants.ZERAZARAZ_STORE_VIEW_KEY;
+    public const string VIDEO_PLAYER_VIEW_KEY = FlowConstants.INTRO_VIDEO_KEY;
     public const float TITLE_OFFSET = 20f;
     public const float ARROW_OFFSET = 30f;
 

@@ -12,8 +12,8 @@ public sealed class FTUXStatsRedirect : Component
     public const string CIRCLE_HINT_ID = "STATS_BUTTON_CIRCLE_HINT";
     public const float RIPPLE_DELAY_INITIAL = 2f;
     public const float RIPPLE_DELAY_REPEAT = 5f;
-    public const string ACTION_GO_TO_FENNIK_STATS = ZerazarazFenniksTabView.GO_TO_FENNIK_STATS;
-    public const string FENNIK_STATS_VIEW = "FENNIK_STATS";
+    public const string ACTION_GO_TO_FENNIK_STATS = FlowConstants.GO_TO_FENNIK_STATS;
+    public const string FENNIK_STATS_VIEW = FlowConstants.FENNIK_STATS_VIEW_KEY;
 
     DisplayFennikButton? m_StatsButton;
     Vector3 m_StatsButtonPosition;

@@ -178,14 +178,7 @@ public sealed class QuestPanel : Component
 
     void SetupPanelSprite(Shader? rampShader, Texture? rampTexture, ref Material? sharedMaterial)
     {
-        if (sharedMaterial is null && m_PanelSprite.MeshRenderer.SharedMaterial is { } source)
-        {
-            sharedMaterial = new Material(source) { Shader = rampShader ?? source.Shader };
-            if (rampTexture.IsAlive())
-                sharedMaterial.SetTexture(ColourRamping.RAMP_TEXTURE_PROPERTY, rampTexture);
-        }
-        if (sharedMaterial is not null)
-            m_PanelSprite.MeshRenderer.SharedMaterial = sharedMaterial;
+        ColourRamping.ShareRampMaterial(m_PanelSprite, rampShader, rampTexture, ref sharedMaterial);
         m_PanelSprite.color = m_PanelSprite.color with { G = RampGreen(m_Quest.IsEarned ? 1 : 0) };
     }
 

@@ -3,10 +3,9 @@ namespace Fennikins;
 /// <summary>Lumafrost cheers the first quest that the player collects.</summary>
 public sealed class QuestsVoiceoverEventHandler : VoiceoverEventHandler, IGameEventListener
 {
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnQuestRedeemed] = OnQuestRedeemed };
+    public GameEventTable GameEventHandlers => new GameEventTable().On(GameEvent.OnQuestRedeemed, OnQuestRedeemed);
 
-    public void OnQuestRedeemed(object? sender, object?[] args)
+    public void OnQuestRedeemed(object? sender)
     {
         if (!SaveManager.Instance.HasSeenQuestsCollectFtux)
             PlayVO(GetVoiceoverResource(QuestsView.FTUX_DAILY_QUESTS2));

@@ -18,7 +18,7 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
     [Authored]
     ChallengePrepSelectedBoosts m_SelectedBoosts = null!;
 
-    /// <summary>The dark over the screen while a boost is carried.</summary>
+    /// <summary>The dark over the screen while a boost is carried; its own colour says how dark.</summary>
     [Authored]
     SpriteRenderer m_Overlay = null!;
 
@@ -30,10 +30,6 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
     [Authored]
     List<ParticleSystem> m_Particles = [];
 
-    /// <summary>How dark the screen goes while a boost is carried, from 0 to 1.</summary>
-    [Authored]
-    float m_OverlayAlpha = 0.45f;
-
     readonly List<SpriteRenderer> m_TempSprites = [];
     readonly List<ParticleSystem> m_TempParticles = [];
     readonly List<Routine> m_Fades = [];
@@ -43,7 +39,7 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
 
     protected override void WhenCreated()
     {
-        SetAlpha(m_Overlay, 0f);
+        m_Overlay.OwnMaterial.Color = new Color(1f, 1f, 1f, 0f);
         m_FadeableSprites.ForEach(sprite => SetAlpha(sprite, 0f));
     }
 
@@ -86,7 +82,7 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
                     particles.Stop();
                     particles.Clear();
                 });
-                m_Fades.Add(StartRoutine(Fade([m_Overlay], 0f, 0.5f, null)));
+                m_Fades.Add(StartRoutine(FadeOverlay(0f)));
                 m_Fades.Add(StartRoutine(Fade(m_TempSprites, 0f, 0.4f, null)));
                 foreach (ChallengePrepItemSlot slot in m_OrderedSlots)
                     if (slot.IsEquippable)
@@ -94,7 +90,7 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
                 return;
             case TouchableComponent.TouchableComponentState.TouchBegan:
                 StopFades();
-                m_Fades.Add(StartRoutine(Fade([m_Overlay], 1f, 0.5f, null)));
+                m_Fades.Add(StartRoutine(FadeOverlay(1f)));
                 m_Fades.Add(
                     StartRoutine(
                         Fade(m_TempSprites, 1f, 0.6f, () => m_TempParticles.ForEach(particles => particles.Play()))
@@ -237,17 +233,29 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
         m_Fades.Clear();
     }
 
+    /// <summary>The overlay fades by its material's colour, over <see cref="FADE_TIME"/>.</summary>
+    IEnumerator FadeOverlay(float target)
+    {
+        Material material = m_Overlay.OwnMaterial;
+        float from = material.Color.A;
+        for (float time = 0f; time < FADE_TIME; time += Time.DeltaTime)
+        {
+            material.Color = material.Color with { A = Maths.Lerp(from, target, time / FADE_TIME) };
+            yield return null;
+        }
+        material.Color = material.Color with { A = target };
+    }
+
     IEnumerator Fade(List<SpriteRenderer> sprites, float target, float duration, Action? onDone)
     {
-        float scale = target > 0f && sprites.Count == 1 && sprites[0] == m_Overlay ? m_OverlayAlpha : 1f;
         float[] from = [.. sprites.Select(sprite => sprite.Color.A)];
         for (float time = 0f; time < duration; time += Time.DeltaTime)
         {
             for (int i = 0; i < sprites.Count; i++)
-                SetAlpha(sprites[i], Maths.Lerp(from[i], target * scale, time / duration));
+                SetAlpha(sprites[i], Maths.Lerp(from[i], target, time / duration));
             yield return null;
         }
-        sprites.ForEach(sprite => SetAlpha(sprite, target * scale));
+        sprites.ForEach(sprite => SetAlpha(sprite, target));
         onDone?.Invoke();
     }
 

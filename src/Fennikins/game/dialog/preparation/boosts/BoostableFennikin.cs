@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Fennikins;
 
 /// <summary>
@@ -13,12 +11,13 @@ public sealed class BoostableFennikin : FennikinBase
     public const float ONDONE_DELAY = 0.6f;
 
     BoostableStatBar[] m_StatBars = [];
+    AlignToRenderer[] m_Alignment = [];
     int m_CompletedStatCounter;
     Action? m_OnBoostingDone;
     float m_ScaleRatio;
     bool m_IsUpdating;
     eBoostType m_UpdatedBoostType = eBoostType.NONE;
-    Routine? m_Delay;
+    int m_DelayCallId = -1;
 
     bool m_IsInDropRange;
 
@@ -30,11 +29,8 @@ public sealed class BoostableFennikin : FennikinBase
     public IReadOnlyList<BoostableStatBar> StatBars => m_StatBars;
     public float ScaleRatio => m_ScaleRatio;
 
-    protected override void BeforeFirstFrame()
-    {
-        if (!Exists)
-            SceneObject.SetActive(false);
-    }
+    /// <summary>The stats wait hidden until a fennik is placed above them.</summary>
+    protected override void BeforeFirstFrame() => SceneObject.SetActive(false);
 
     public override void Initialize(eFennikinId id)
     {
@@ -47,6 +43,7 @@ public sealed class BoostableFennikin : FennikinBase
         m_StatBars = GetComponentsInChildren<BoostableStatBar>(includeInactive: true);
         foreach (BoostableStatBar bar in m_StatBars)
             bar.Initialize(this);
+        m_Alignment = GetComponentsInChildren<AlignToRenderer>(includeInactive: true);
         m_ScaleRatio = 0f;
         Transform.LocalScale = Vector3.Zero;
         SceneObject.SetActive(true);
@@ -71,6 +68,9 @@ public sealed class BoostableFennikin : FennikinBase
     {
         m_ScaleRatio = Maths.Clamp(ratio, 0f, 1f);
         Transform.LocalScale = STATS_MAX_LOCAL_SCALE * m_ScaleRatio;
+        // Labels pinned to a bar's edge follow it as the stats grow and shrink.
+        foreach (AlignToRenderer alignment in m_Alignment)
+            alignment.Realign();
     }
 
     public void ApplyBoost(eBoostType type, Action? onDone)
@@ -80,6 +80,7 @@ public sealed class BoostableFennikin : FennikinBase
         m_IsUpdating = true;
         if (!SceneObject.ActiveSelf || !Exists)
         {
+            m_DelayCallId = -1;
             Finish();
             return;
         }
@@ -102,15 +103,16 @@ public sealed class BoostableFennikin : FennikinBase
     {
         if (++m_CompletedStatCounter < m_StatBars.Length)
             return;
-        m_Delay?.Stop();
-        m_Delay = StartRoutine(FinishLater());
-    }
-
-    IEnumerator FinishLater()
-    {
-        yield return Wait.Seconds(ONDONE_DELAY);
-        m_Delay = null;
-        Finish();
+        if (m_DelayCallId != -1)
+            DelayCall.CancelWithID(m_DelayCallId);
+        m_DelayCallId = DelayCall.BySeconds(
+            ONDONE_DELAY,
+            () =>
+            {
+                m_DelayCallId = -1;
+                Finish();
+            }
+        );
     }
 
     void Finish()
@@ -121,5 +123,10 @@ public sealed class BoostableFennikin : FennikinBase
         done?.Invoke();
     }
 
-    protected override void WhenDestroyed() => m_Delay?.Stop();
+    protected override void WhenDestroyed()
+    {
+        if (m_DelayCallId != -1)
+            DelayCall.CancelWithID(m_DelayCallId);
+        base.WhenDestroyed();
+    }
 }

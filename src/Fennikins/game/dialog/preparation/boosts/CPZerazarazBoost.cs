@@ -7,8 +7,6 @@ namespace Fennikins;
 /// </summary>
 public sealed class CPZerazarazBoost : ZerazarazBoost
 {
-    public const string INFO_ACTION = "GO_TO_CHALLENGE_PREP_POPUP";
-
     /// <summary>The ribbon with the boost's name, greyed when none is left.</summary>
     [Authored]
     BoostBanner m_Banner = null!;
@@ -77,7 +75,10 @@ public sealed class CPZerazarazBoost : ZerazarazBoost
     }
 
     void ShowInformation() =>
-        FlowManager.Instance.TriggerAction(INFO_ACTION, new() { [ChallengePrepInfoView.PARAM_BOOST_TYPE] = Key });
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHALLENGE_PREP_POPUP,
+            new() { [ChallengePrepInfoView.PARAM_BOOST_TYPE] = Key }
+        );
 
     protected override void WhenDestroyed()
     {

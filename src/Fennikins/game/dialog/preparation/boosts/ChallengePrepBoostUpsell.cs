@@ -32,8 +32,8 @@ public sealed class ChallengePrepBoostUpsell : Component, IGameEventListener
     bool m_IsAdButtonAttached;
     int m_DelayPopupCall = -1;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnEmptyBoostTapped] = OnEmptyBoostTapped };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On(GameEvent.OnEmptyBoostTapped, OnEmptyBoostTapped);
 
     public bool CanPushUpsell => m_CanPushUpsell;
 
@@ -155,7 +155,7 @@ public sealed class ChallengePrepBoostUpsell : Component, IGameEventListener
         FlowManager.Instance.TriggerUpsell(UpsellView.eUpsellType.BOOST_UPSELL, OfferingAdReward());
     }
 
-    void OnEmptyBoostTapped(object? sender, object?[] args)
+    void OnEmptyBoostTapped(object? sender)
     {
         if (m_CanPushUpsell)
             FlowManager.Instance.TriggerUpsell(UpsellView.eUpsellType.BOOST_UPSELL, OfferingAdReward());

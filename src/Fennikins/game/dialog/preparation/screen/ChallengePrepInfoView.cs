@@ -5,7 +5,7 @@ namespace Fennikins;
 /// <summary>The popup that tells what a fennik's special or a boost does.</summary>
 public sealed class ChallengePrepInfoView : PopupView
 {
-    public const string PARAM_FENNIK_ID = "FennikId";
+    public const string PARAM_FENNIK_ID = FlowConstants.PARAM_FENNIK_ID;
     public const string PARAM_BOOST_TYPE = "BoostType";
     public const string FTUX_RIPPLE_HINT = "InfoBoxRippleHint";
     public const float VISUAL_FTUX_POSITION = -335f;

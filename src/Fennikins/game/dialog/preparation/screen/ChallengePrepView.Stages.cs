@@ -135,7 +135,7 @@ public sealed partial class ChallengePrepView
         foreach (FennikSlot slot in m_ChallengeDefinition.FennikSlots)
             if (slot.OriginalFennik is { } id && id != eFennikinId.NONE.Value)
                 FennikinProgressionManager.Instance.GetFennikProgression(id)?.SetAsEquipped();
-        FlowParameters parameters = new() { [ChallengeBaseView.PARAM_CHALLENGE_DEFINITION] = m_ChallengeDefinition };
+        FlowParameters parameters = new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = m_ChallengeDefinition };
         if (m_BoostSelection.OrNull()?.IsStarted != true)
             foreach (string boost in boosts)
                 BoostCurrencyManager.SpendFunds(EQUIP_LABEL, 1, 1, boost);
@@ -149,8 +149,10 @@ public sealed partial class ChallengePrepView
     }
 
     /// <summary>
-    /// The flow leads this back to the dialog that offered the mission, which needs to know whose it was: without the
-    /// location and the townsfolk it would have nothing to show and would send the player on to the overworld.
+    /// Back on the fennik stage triggers <see cref="FlowConstants.GO_TO_OVERWORLD"/>, which this view's own entry in
+    /// Flow.xml (<c>&lt;view key="CHALLENGE_PREP"&gt;</c>, read before the global actions) leads to the dialog that
+    /// offered the mission. The dialog needs to know whose it was: without the location and the townsfolk it would
+    /// have nothing to show and would send the player on to the overworld.
     /// </summary>
     void GoBackToOverworldView()
     {
@@ -175,7 +177,7 @@ public sealed partial class ChallengePrepView
         if (action == FlowConstants.GO_TO_CHALLENGE)
             LogEquipTelemetry();
         if (action is FlowConstants.GO_TO_FENNIKS or FlowConstants.GO_TO_STORE)
-            parameters["RestrictBottomHud"] = true;
+            parameters[FlowConstants.PARAM_RESTRICT_BOTTOM_HUD] = true;
         base.CloseView(parameters);
     }
 
@@ -223,7 +225,7 @@ public sealed partial class ChallengePrepView
     protected override void StartFocusLosingSequence()
     {
         StopHints();
-        bool forInfo = FlowManager.Instance.LastUsedActionKey == CPZerazarazBoost.INFO_ACTION;
+        bool forInfo = FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_CHALLENGE_PREP_POPUP;
         if (forInfo && m_FTUX_InfoBoxPopup is { IsStarted: true } special)
             special.OnPromptTriggered(base.StartFocusLosingSequence);
         else if (forInfo && m_BoostSelection.OrNull() is { IsStarted: true } prompt)
@@ -240,14 +242,14 @@ public sealed partial class ChallengePrepView
             m_PurchaseCallback = purchased;
         base.GainFocus(parameters);
         if (
-            parameters.ContainsKey(BasePurchaseConfirmationPopup.OPEN_MYSTERY_BOX_POP_UP)
-            && parameters.GetValueOrDefault(BasePurchaseConfirmationPopup.FENNIK_ID_KEY) is { } bought
+            parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE)
+            && parameters.GetValueOrDefault(FlowConstants.PARAM_FENNIK_ID) is { } bought
         )
             OpenBoughtFennik(bought);
         else
             RefreshAfterPopup();
         if (
-            m_ClosedViewKey == ReviveConfirmationPopupView.VIEW_KEY
+            m_ClosedViewKey == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY
             && parameters.ContainsKey(ReviveConfirmationPopupView.PARAMETER_FENNIK_TO_REVIVE)
         )
             Telemetry.Challenge_Prep_Fennik_Revived(m_ChallengeDefinition.MissionId);
@@ -262,16 +264,18 @@ public sealed partial class ChallengePrepView
         string id = fennik.ToString() ?? "";
         if (s_SaveState is { } save)
             save.RedirectFennik = TypeSafeEnum.CastedImplicitOperator<eFennikinId>(id);
-        FlowConstants.TriggerMysteryBoxSequence(new() { [BasePurchaseConfirmationPopup.FENNIK_ID_KEY] = id });
+        FlowConstants.TriggerMysteryBoxSequence(new() { [FlowConstants.PARAM_FENNIK_ID] = id });
     }
 
     void RefreshAfterPopup()
     {
         // Bits bought on the offer's other pages change what the packs' buttons can pay.
-        if (m_ClosedViewKey == UPSELL_POPUP)
+        if (m_ClosedViewKey == FlowConstants.UPSELL_VIEW_KEY)
             m_ItemControllers.OnPurchaseRefresh();
+        bool isLessonOver = false;
         if (m_ClosedViewKey == CHALLENGE_PREP_INFO)
         {
+            isLessonOver = m_FTUX_InfoBoxPopup is { HoldsTheScreen: true };
             m_FTUX_InfoBoxPopup?.TryStop();
             m_BoostSelection.OrNull()?.OnBoostInfoClosed();
             BindBackForStage();
@@ -281,6 +285,9 @@ public sealed partial class ChallengePrepView
         if (IsSingleFennikChallenge)
             ApplySingleFennikLock();
         RestartInactivityTimer();
+        // Back from the card's popup the special's lesson is over, and Vexlo's rule, which waited for it, is told now.
+        if (m_ClosedViewKey == CHALLENGE_PREP_INFO)
+            TellOwedSingleFennikRule(isLessonOver);
     }
 
     protected override void StartFocusGainingSequence()

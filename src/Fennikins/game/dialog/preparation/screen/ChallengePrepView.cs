@@ -7,11 +7,10 @@ namespace Fennikins;
 /// </summary>
 public sealed partial class ChallengePrepView : SavedView
 {
-    public const string CHALLENGE_PREP = "CHALLENGE_PREP";
-    public const string CHALLENGE_PREP_INFO = "CHALLENGE_PREP_INFO_POPUP";
+    public const string CHALLENGE_PREP = FlowConstants.CHALLENGE_PREP_VIEW_KEY;
+    public const string CHALLENGE_PREP_INFO = FlowConstants.CHALLENGE_PREP_INFO_POPUP_VIEW_KEY;
 
     /// <summary>The offer of potions, whose packs may have been bought when it closes.</summary>
-    public const string UPSELL_POPUP = "UPSELL_POPUP";
     public const string DRAG_HINT_ID = "ChallengePrepDragHintID";
     public const string RIPPLE_HINT_ID = "ChallengePrepRippleHintID";
     public const float DEFAULT_DRAG_HINT_TIME = 5f;
@@ -27,7 +26,10 @@ public sealed partial class ChallengePrepView : SavedView
     [ConfigKey]
     public const string CONFIG_KEY_FTUX_MISSION_ID = "FtuxMissionId_CP_Boosts";
     public const string DEFAULT_FTUX_MISSION_ID = "SAFFI_MISSION2";
-    public static readonly IReadOnlyList<string> FLOW_FENNIK_ITEM_REFRESH = ["LEVEL_UP_CONFIRMATION"];
+    public static readonly IReadOnlyList<string> FLOW_FENNIK_ITEM_REFRESH =
+    [
+        FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY,
+    ];
     public static readonly IReadOnlyList<float> UNEQUIP_WAIT_TIMES = [0f, 0.25f, 0.4f];
     public const int AUTO_SCROLL_SNAP_TO_INDEX = 15;
     public const int AUTO_SCROLL_INDEX = 1;
@@ -120,6 +122,9 @@ public sealed partial class ChallengePrepView : SavedView
     bool m_DidSnapOnRedirect;
     bool m_IsHintShown;
     bool m_IsAwaitingSpecialInfoCard;
+
+    /// <summary>Vexlo's rule came due while the special's lesson had the screen; it is told once that lesson is over.</summary>
+    bool m_IsSingleFennikRuleOwed;
     bool m_WillDoFaintFtux;
     int m_FaintedFtuxIndex;
     CPScrollDataItemFennik? m_FaintedFtuxEntry;
@@ -130,8 +135,8 @@ public sealed partial class ChallengePrepView : SavedView
     /// <summary>The challenge being prepared, kept while the player visits the collection.</summary>
     public sealed class SaveState : DataAsset
     {
-        public ChallengeDefinition? Challenge { get; set; }
-        public eFennikinId RedirectFennik { get; set; } = eFennikinId.NONE;
+        public ChallengeDefinition? Challenge;
+        public eFennikinId RedirectFennik = eFennikinId.NONE;
     }
 
     public static SaveState? CurrentSaveState => s_SaveState;
@@ -156,7 +161,7 @@ public sealed partial class ChallengePrepView : SavedView
     public bool IsFTUX => m_IsFTUX;
     public bool IsInFennikSelectionScreen => m_IsInFennikSelectionScreen;
     public bool IgnoresBoostScreen => m_IgnoreBoostScreen;
-    public bool PlayHints { get; set; }
+    public bool PlayHints;
     public UIButton PlayButton => m_NextButton;
 
     protected override void BeforeFirstFrame()
@@ -267,7 +272,7 @@ public sealed partial class ChallengePrepView : SavedView
     /// <summary>The flow's challenge, else the one kept while the player was away, else the scene's own.</summary>
     void TakeChallenge()
     {
-        if (m_Parameters.GetValueOrDefault(ChallengeBaseView.PARAM_CHALLENGE_DEFINITION) is ChallengeDefinition given)
+        if (m_Parameters.GetValueOrDefault(FlowConstants.PARAM_CHALLENGE_DEFINITION) is ChallengeDefinition given)
             m_ChallengeDefinition = given;
         else if (s_SaveState?.Challenge is { } saved)
             m_ChallengeDefinition = saved;
@@ -314,9 +319,13 @@ public sealed partial class ChallengePrepView : SavedView
 
     void CheckForFTUX()
     {
-        bool started = m_FTUX_FennikSelection?.TryStart() == true;
-        started |= m_FTUX_InfoBoxPopup?.TryStart() == true;
-        started |= m_FTUX_ColouredSlotPrompt?.TryStart() == true;
+        // One lesson a visit: the narrator's voice and the dimming circle are one each, so a second lesson begun beside
+        // a first would find its line refused and its circle taken, and end before the child saw it. The mission's
+        // own slot-colour lesson goes before the special's, which keeps its saved flag and comes on a later visit.
+        bool started =
+            m_FTUX_FennikSelection?.TryStart() == true
+            || m_FTUX_ColouredSlotPrompt?.TryStart() == true
+            || m_FTUX_InfoBoxPopup?.TryStart() == true;
         if (started)
         {
             // The faint lesson would roll the shelf from under the lesson that has the screen, and nothing begins it
@@ -398,8 +407,37 @@ public sealed partial class ChallengePrepView : SavedView
             OnFaintedFtuxFail();
         }
         RestartInactivityTimer();
-        // Vexlo's rule is told once the shelf has come to rest: it arms itself only for his single-fennik challenge.
+        TellSingleFennikRule();
+    }
+
+    /// <summary>
+    /// Vexlo's rule is told once the shelf has come to rest: it arms itself only for his single-fennik challenge. It
+    /// holds every touch while it plays, so it waits for the special's lesson, whose button must answer the child.
+    /// </summary>
+    void TellSingleFennikRule()
+    {
+        if (m_IsAwaitingSpecialInfoCard || m_FTUX_InfoBoxPopup is { HoldsTheScreen: true })
+        {
+            m_IsSingleFennikRuleOwed = true;
+            return;
+        }
+        m_IsSingleFennikRuleOwed = false;
         m_SingleFennikContext.OrNull()?.StartContext();
+    }
+
+    /// <summary>
+    /// The special's lesson is over or given up: a rule that waited for it is told now, on the line-up. A lesson that
+    /// began before the shelf came to rest may have kept it from coming due at all, so the end of the lesson tells it
+    /// too; an unarmed or already told rule ignores this.
+    /// </summary>
+    void TellOwedSingleFennikRule(bool isLessonOver = false)
+    {
+        if (
+            (m_IsSingleFennikRuleOwed || isLessonOver)
+            && m_IsInFennikSelectionScreen
+            && !m_ItemControllers.FennikScrollItemController.IsItemContainerDragged
+        )
+            TellSingleFennikRule();
     }
 
     void TryStartFaintFtux()
@@ -433,7 +471,10 @@ public sealed partial class ChallengePrepView : SavedView
             || !m_IsInFennikSelectionScreen
             || m_ItemControllers.FennikScrollItemController.IsItemContainerDragged
         )
+        {
             m_IsAwaitingSpecialInfoCard = false;
+            TellOwedSingleFennikRule();
+        }
         else if (!m_ItemControllers.FennikScrollItemController.IsScrolling && m_FTUX_InfoBoxPopup?.TryStart() == true)
             m_IsAwaitingSpecialInfoCard = false;
     }

@@ -13,7 +13,7 @@ public sealed class DisplayFennikPrep : DisplayFennik
     public const string SPECIAL_ICON_FOLDER_PATH =
         "SpriteAtlases/InGame/Fennikins/InGame_{0}_Atlas/InGame_{0}_AtlasData";
     public const string SPECIAL_ICON_SPRITE_NAME = "SpecialIcon";
-    public const string ACTION_SPECIAL_INFO_POPUP = "GO_TO_CHALLENGE_PREP_POPUP";
+    public const string ACTION_SPECIAL_INFO_POPUP = FlowConstants.GO_TO_CHALLENGE_PREP_POPUP;
     const string NAME_FORMAT = "NAME_{0}";
 
     /// <summary>The fennik's name.</summary>

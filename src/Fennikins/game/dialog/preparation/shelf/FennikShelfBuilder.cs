@@ -47,7 +47,12 @@ public sealed class FennikShelfBuilder : ShelfBuilder
         }
     }
 
-    protected override void EachFrame() => LoadPendingVisuals(CARDS_A_FRAME);
+    // A step that catches up after a late frame dresses none, so that a drawn frame never holds more than one.
+    protected override void EachFrame()
+    {
+        if (!Time.IsCatchingUp)
+            LoadPendingVisuals(CARDS_A_FRAME);
+    }
 
     public override float ItemWidth => ColliderWidth(m_FennikScrollItemTemplate);
 

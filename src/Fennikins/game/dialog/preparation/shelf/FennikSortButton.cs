@@ -23,8 +23,8 @@ public sealed class FennikSortButton : Component, IGameEventListener
     int m_CloneCounter;
     bool m_CanEnableButton = true;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnEquippableFennikDragged] = OnEquippableFennikDragged };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On<CueEvents.OnEquippableFennikDragged>(OnEquippableFennikDragged);
 
     protected override void WhenCreated() => GameEvents.Register(GameEvent.OnEquippableFennikDragged, this);
 
@@ -51,9 +51,9 @@ public sealed class FennikSortButton : Component, IGameEventListener
         m_ButtonText.SetKey(FennikinProgressionManager.Instance.CurrentSortingKey);
     }
 
-    void OnEquippableFennikDragged(object? sender, object?[] args)
+    void OnEquippableFennikDragged(object? sender, CueEvents.OnEquippableFennikDragged args)
     {
-        m_CloneCounter += CueEvents.OnEquippableFennikDragged.Read(args).Dragging ? 1 : -1;
+        m_CloneCounter += args.Dragging ? 1 : -1;
         m_CloneCounter = Math.Max(0, m_CloneCounter);
         EnableButton();
     }

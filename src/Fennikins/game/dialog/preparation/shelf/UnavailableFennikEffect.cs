@@ -36,7 +36,9 @@ public sealed class UnavailableFennikEffect : Component
     int m_SettleFrames;
     float m_SettleSeconds;
 
-    public bool IsEnabled { get; private set; }
+    bool m_IsEnabled;
+
+    public bool IsEnabled => m_IsEnabled;
 
     /// <summary>Switched on, with its picture still to be taken at the next frame.</summary>
     public bool IsCapturePending => m_PendingRenderers is not null;
@@ -51,7 +53,7 @@ public sealed class UnavailableFennikEffect : Component
         SceneObject.SetActive(isEnabled);
         if (isEnabled && m_OverlayRenderer.IsAlive())
             m_OverlayRenderer.Enabled = false;
-        IsEnabled = isEnabled;
+        m_IsEnabled = isEnabled;
     }
 
     protected override void EachFrame()

@@ -194,9 +194,14 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
         StartFade();
     }
 
+    /// <summary>
+    /// The slot is out of the line-up for good: its state turns DISABLED, which no later lock or refresh changes, and its
+    /// object goes, so that a popup over the screen brings back no place that sparkled away.
+    /// </summary>
     public override void Disable()
     {
         base.Disable();
+        m_LockedState = eLockState.DISABLED;
         SceneObject.SetActive(false);
     }
 
@@ -238,6 +243,8 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
             return;
         m_Timer += TIME_SCALE * step;
         float offset = SHAKE_AMPLITUDE * MathF.Exp(-m_Timer) * MathF.Sin(2f * MathF.PI * m_Timer);
+        // Past the first swing, a shake below a hundredth of a unit has ended: the decay would otherwise run on unseen
+        // for seconds before the offset came within float precision of 0.
         if (m_Timer > 1f && Maths.Approximately(MathF.Round(offset, 2), 0f))
         {
             offset = 0f;

@@ -24,6 +24,11 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
 
     public bool IsStarted { get; private set; }
 
+    /// <summary>Started and not yet back from the popup: the card's button is the one thing the child should tap.</summary>
+    public bool HoldsTheScreen => IsStarted && !m_IsDone;
+
+    bool m_IsDone;
+
     public bool TryStart()
     {
         if (!WillStart || screen.ItemControllers.GetUnlockedVisibleFenniks() is not [var card, ..])
@@ -90,6 +95,7 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
     {
         if (!IsStarted)
             return;
+        m_IsDone = true;
         screen.ToggleTouches(true);
         screen.ToggleHints(true);
         SaveManager.Instance.ChallengePrepSpecialInfoFTUX = false;

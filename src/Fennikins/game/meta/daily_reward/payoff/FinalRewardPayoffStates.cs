@@ -286,6 +286,9 @@ public sealed class FinalRewardPayoffTimeRibbonState : FinalRewardPayoffState
 
     public override void UpdateState() => m_DelayTimer?.Update();
 
+    /// <summary>The last step: the payoff ends after it.</summary>
+    public override string GetNextStateId() => "";
+
     void OnDelayTimerDone()
     {
         m_DelayTimer = null;

@@ -64,7 +64,7 @@ public abstract class MainMenuMapPopupState : MainMenuMapState
             IsDone = true;
     }
 
-    public override void OnFocusGain()
+    public override void GainFocus(FlowParameters parameters)
     {
         if (!m_HasOpened || IsDone)
             return;
@@ -286,9 +286,7 @@ public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
 
 public sealed class MainMenuMapShowDailyRewardState : MainMenuMapPopupState
 {
-    public const string GO_TO_DAILY_BONUS = "GO_TO_DAILY_BONUS";
-
-    protected override string AwaitedViewKey => DailyRewardView.VIEW_KEY;
+    protected override string AwaitedViewKey => FlowConstants.DAILY_BONUS_VIEW_KEY;
 
     protected override bool ShouldSkip =>
         Saves.Hallway1FTUX || !DailyRewardView.IsEnabled || Saves.HasSeenDailyBonusFTUX;
@@ -298,7 +296,7 @@ public sealed class MainMenuMapShowDailyRewardState : MainMenuMapPopupState
         if (m_MainMenuMapContext is not null)
             m_MainMenuMapContext.HasShownPopup = true;
         Saves.HasSeenDailyBonusFTUX = true;
-        return Flow.TriggerAction(GO_TO_DAILY_BONUS);
+        return Flow.TriggerAction(FlowConstants.GO_TO_DAILY_BONUS);
     }
 }
 
@@ -328,17 +326,16 @@ public sealed class MainMenuMapWinterButtonFTUXState : MainMenuMapState
         base.OnBegin();
         m_IsShowing = false;
         // The event is presented first, and its button pointed at once the introduction has closed.
-        m_IsIntroducing =
-            ThemedEventIntroPopupView.IsDue && Flow.TriggerAction(ThemedEventIntroPopupView.GO_TO_THEMED_EVENT_POPUP);
+        m_IsIntroducing = ThemedEventIntroPopupView.IsDue && Flow.TriggerAction(FlowConstants.GO_TO_THEMED_EVENT_POPUP);
         if (!m_IsIntroducing)
             PointAtButtonOnceTheMapShows();
     }
 
-    public override void OnFocusGain()
+    public override void GainFocus(FlowParameters parameters)
     {
         if (m_IsWaitingForMap)
             PointAtButtonOnceTheMapShows();
-        if (!m_IsIntroducing || Flow.LastActiveViewKey != ThemedEventIntroPopupView.VIEW_KEY)
+        if (!m_IsIntroducing || Flow.LastActiveViewKey != FlowConstants.THEMED_EVENT_POPUP_VIEW_KEY)
             return;
         m_IsIntroducing = false;
         PointAtButtonOnceTheMapShows();
@@ -467,7 +464,7 @@ public sealed class MainMenuMapShowNewLocationRevealState : MainMenuMapState
 
 public sealed class MainMenuMapShowDetectedProgressionPopupState : MainMenuMapPopupState
 {
-    public const string GO_TO_DETECTED_PROGRESSION_POPUP = "GO_TO_DETECTED_PROGRESSION_POPUP";
+    public const string GO_TO_DETECTED_PROGRESSION_POPUP = FlowConstants.GO_TO_DETECTED_PROGRESSION_POPUP;
 
     protected override bool ShouldSkip => !(Saves.IsInitialLaunch && AvatarProgression.Instance.NumCompletedLevels > 0);
 
@@ -476,12 +473,9 @@ public sealed class MainMenuMapShowDetectedProgressionPopupState : MainMenuMapPo
 
 public sealed class MainMenuMapShowFinalPayoffState : MainMenuMapPopupState
 {
-    public const string GO_TO_MAP_FINAL_PAYOFF_POPUP = "GO_TO_MAP_FINAL_PAYOFF_POPUP";
-    public const string GO_TO_FINAL_PAYOFF_POPUP = "GO_TO_FINAL_PAYOFF_POPUP";
+    protected override bool ShouldSkip => Flow.LastUsedActionKey != FlowConstants.GO_TO_PAYOFF_POPUP_FROM_NATIVE;
 
-    protected override bool ShouldSkip => Flow.LastUsedActionKey != GO_TO_MAP_FINAL_PAYOFF_POPUP;
-
-    protected override bool Open() => Flow.TriggerAction(GO_TO_FINAL_PAYOFF_POPUP);
+    protected override bool Open() => Flow.TriggerAction(FlowConstants.GO_TO_FINAL_PAYOFF_POPUP);
 }
 
 /// <summary>An advertisement on the way back from some screens; the advertisement module decides whether one shows.</summary>
@@ -490,9 +484,9 @@ public sealed class MainMenuMapShowAdvertisement : MainMenuMapState
     public static string? LocationFor(string lastViewKey) =>
         lastViewKey switch
         {
-            "OVERWORLD" => "HomeButton",
-            "ZERAZARAZ_FENNIKS" => "MainMenu",
-            "ADVERTISEMENT_WARNING" or "UPSELL_BANNER_POPUP" => "Launch",
+            FlowConstants.OVERWORLD_VIEW_KEY => "HomeButton",
+            FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY => "MainMenu",
+            FlowConstants.ADVERTISEMENT_WARNING or FlowConstants.UPSELL_BANNER_POPUP => "Launch",
             _ => null,
         };
 
@@ -511,7 +505,7 @@ public sealed class MainMenuMapShowAdvertisement : MainMenuMapState
 
     void AdsFinished() => IsDone = true;
 
-    public override void OnFocusGain() => IsDone = true;
+    public override void GainFocus(FlowParameters parameters) => IsDone = true;
 
     public override void OnEnd()
     {
@@ -523,7 +517,6 @@ public sealed class MainMenuMapShowAdvertisement : MainMenuMapState
 /// <summary>The news: new dioramas and new hubs. A timed event alone has no page and opens nothing.</summary>
 public sealed class MainMenuMapShowMessagesState : MainMenuMapPopupState
 {
-    public const string GO_TO_MESSAGING_POPUP = "GO_TO_MESSAGING_POPUP";
     public const string TIMED_EVENT_KEY = "TimedEvent";
 
     List<eZerazarazDiorama> m_Dioramas = [];
@@ -558,7 +551,7 @@ public sealed class MainMenuMapShowMessagesState : MainMenuMapPopupState
         if (m_MainMenuMapContext is not null)
             m_MainMenuMapContext.HasShownPopup = true;
         return Flow.TriggerAction(
-            GO_TO_MESSAGING_POPUP,
+            FlowConstants.GO_TO_MESSAGING_POPUP,
             new FlowParameters
             {
                 [MessagingPopupView.NEW_FENNIKS_KEY] = m_Dioramas,
@@ -571,10 +564,7 @@ public sealed class MainMenuMapShowMessagesState : MainMenuMapPopupState
 
 public sealed class MainMenuMapShowVexloFTUXState : MainMenuMapPopupState
 {
-    public const string GO_TO_VEXLO_FTUX_POPUP = "GO_TO_VEXLO_FTUX_POPUP";
-    public const string VEXLO_FTUX_POPUP = "VEXLO_FTUX_POPUP";
-
-    protected override string AwaitedViewKey => VEXLO_FTUX_POPUP;
+    protected override string AwaitedViewKey => FlowConstants.VEXLO_FTUX_POPUP_VIEW_KEY;
 
     protected override bool ShouldSkip =>
         !VexloEventProgression.Instance.IsEventStarted
@@ -582,7 +572,7 @@ public sealed class MainMenuMapShowVexloFTUXState : MainMenuMapPopupState
         || Saves.Hallway1FTUX
         || Saves.LumafrostPostChallengeFTUX;
 
-    protected override bool Open() => Flow.TriggerAction(GO_TO_VEXLO_FTUX_POPUP);
+    protected override bool Open() => Flow.TriggerAction(FlowConstants.GO_TO_VEXLO_FTUX_POPUP);
 }
 
 /// <summary>Glides to the Vexlo challenge's icon on the map and lets Vexlo point it out, once.</summary>

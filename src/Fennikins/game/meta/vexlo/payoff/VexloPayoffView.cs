@@ -8,10 +8,7 @@ namespace Fennikins.Vexlo;
 /// </summary>
 public sealed partial class VexloPayoffView : View
 {
-    public const string VIEW_KEY = "VEXLO_PAYOFF";
-    public const string FLOW_GO_TO_VEXLO_PAYOFF = "GO_TO_VEXLO_PAYOFF";
-    public const string PARAMETER_PAYOFF_DEFINITION = "PayoffDefinition";
-    public const string PARAMETER_CHALLENGE_DEFINITION = "ChallengeDefinition";
+    public const string PARAMETER_PAYOFF_DEFINITION = FlowConstants.PARAM_PAYOFF_DEFINITION;
     public const string NEXT_BTN_RIPPLE_HINT = "NextButtonRipple";
     public const float METER_SHAKE_TIME = 10f;
     public static readonly Color COLLECTED_REWARD_NUMBER_COLOR = new Color32(0, 119, 153, 255);
@@ -98,7 +95,7 @@ public sealed partial class VexloPayoffView : View
             m_ScreenshotQuadDark.OwnMaterial.MainTexture = dark;
         m_PayoffDefinition = parameters.GetValueOrDefault(PARAMETER_PAYOFF_DEFINITION) as VexloPayoffDefinition;
         m_ChallengeDefinition =
-            parameters.GetValueOrDefault(PARAMETER_CHALLENGE_DEFINITION) as Challenge.ChallengeDefinition;
+            parameters.GetValueOrDefault(FlowConstants.PARAM_CHALLENGE_DEFINITION) as Challenge.ChallengeDefinition;
         SetUpScene();
         foreach (TextOutline outline in m_Director.SceneObject.GetComponentsInChildren<TextOutline>())
             outline.RefreshText();
@@ -253,8 +250,8 @@ public sealed partial class VexloPayoffView : View
         FlowConstants.TriggerMysteryBoxSequence(
             new()
             {
-                [MysteryBoxes.MysteryBoxSequenceView.IS_SLIDING_IN] = false,
-                [MysteryBoxes.MysteryBoxSequenceView.MYSTERY_BOX_ASSET] = m_MysteryBoxOutroSprite.SceneObject,
+                [FlowConstants.PARAM_IS_SLIDING_IN] = false,
+                [FlowConstants.PARAM_MYSTERY_BOX_ASSET] = m_MysteryBoxOutroSprite.SceneObject,
             }
         );
 
@@ -265,18 +262,8 @@ public sealed partial class VexloPayoffView : View
             m_ConfettiCallback.OnEventTriggered -= PlayConfetti;
         UnhookTallies();
         ReleaseCollectedPictures();
-        if (FlowManager.IsInstanceNull)
-            return;
-        if (
-            FlowManager.Instance.LastUsedActionKey
-            is FlowConstants.GO_TO_OVERWORLD
-                or FlowConstants.GO_TO_CHARACTER_DIALOG
-        )
-        {
-            FlowManager.Instance.ReleaseScreenShot(BasePayoffView.CHALLENGE_SCREENSHOT);
-            FlowManager.Instance.ReleaseScreenShot(BasePayoffView.CHALLENGE_SCREENSHOT_NO_FENNIKS);
-        }
-        if (!HintManager.IsInstanceNull)
+        BasePayoffView.ReleaseChallengePictures();
+        if (!FlowManager.IsInstanceNull && !HintManager.IsInstanceNull)
             HintManager.Instance.StopHint(NEXT_BTN_RIPPLE_HINT);
     }
 }

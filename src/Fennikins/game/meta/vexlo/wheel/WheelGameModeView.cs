@@ -6,9 +6,6 @@ namespace Fennikins.Vexlo;
 /// </summary>
 public sealed class WheelGameModeView : View
 {
-    public const string VIEW_KEY = "WHEEL_GAME_MODE";
-    public const string PARAM_CHALLENGE_DEFINITION = "ChallengeDefinition";
-    public const string PARAM_PLAY_BUTTON_POSITION = "PlayButtonPosition";
     public const float TIME_TIL_CONTINUE = 1f;
 
     /// <summary>The wheel that the player flicks.</summary>
@@ -36,8 +33,8 @@ public sealed class WheelGameModeView : View
         base.OnViewLoaded(parameters);
         m_Visuals.Initialize(m_Timer.Start);
         m_ChallengeDefinition =
-            parameters.GetValueOrDefault(PARAM_CHALLENGE_DEFINITION) as Challenge.ChallengeDefinition;
-        if (parameters.GetValueOrDefault(PARAM_PLAY_BUTTON_POSITION) is Vector3 position)
+            parameters.GetValueOrDefault(FlowConstants.PARAM_CHALLENGE_DEFINITION) as Challenge.ChallengeDefinition;
+        if (parameters.GetValueOrDefault(FlowConstants.PARAM_PLAY_BUTTON_POSITION) is Vector3 position)
             m_PlayButtonPosition = position;
         if (m_ChallengeDefinition is { } definition)
             m_Wheel.Initialize(definition.ChallengeModifier);
@@ -53,8 +50,8 @@ public sealed class WheelGameModeView : View
             m_FlowAction,
             new()
             {
-                [PARAM_CHALLENGE_DEFINITION] = m_ChallengeDefinition,
-                [PARAM_PLAY_BUTTON_POSITION] = m_PlayButtonPosition,
+                [FlowConstants.PARAM_CHALLENGE_DEFINITION] = m_ChallengeDefinition,
+                [FlowConstants.PARAM_PLAY_BUTTON_POSITION] = m_PlayButtonPosition,
             }
         );
     }

@@ -9,12 +9,7 @@ namespace Fennikins;
 /// </summary>
 public sealed class EventQuestsScreenView : View, IGameEventListener
 {
-    public const string VIEW_KEY = "THEMED_QUESTS_SCREEN";
-    public const string BACK_ACTION_KEY = "BACK_ACTION_KEY";
-    public const string FENNIK_ID_KEY = "FENNIK_ID_KEY";
     public const string REVEAL_NEXT_QUEST = "REVEAL_NEXT_QUEST";
-    public const string LAST_VIEWED_FENNIK_ID_KEY = "LAST_VIEWED_FENNIK_ID_KEY";
-    public const string DEFAULT_BACK_ACTION = "GO_TO_MAP";
     public const string TIME_LEFT_KEY = "INCENTIVIZED_ADS_TIME_LEFT";
     public const string NO_TIME_SUFFIX = " 00:00";
 
@@ -36,8 +31,8 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
     EventQuest? m_CurrentQuest;
     bool m_IsRegistered;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.TimedEventComplete] = TimedEventComplete };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On<CueEvents.TimedEventComplete>(TimedEventComplete);
 
     public EventQuestsItemManager ItemManager => m_ItemManager;
 
@@ -45,9 +40,9 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
     public string TimeText => m_TimeText.CurrentText;
 
     /// <summary>Opened on its own during development, with no flow: the services that it reads are started here.</summary>
-    protected override void WhenCreated()
+    protected override void BeforeFirstFrame()
     {
-        base.WhenCreated();
+        base.BeforeFirstFrame();
         if (!StandaloneStart.IsStandalone)
             return;
         StandaloneStart.StartServices();
@@ -62,7 +57,8 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
         CameraUtilities.ResetCamera();
         m_TimeLeftString = LocalizedTextOf(TIME_LEFT_KEY).ToUpperInvariant() + " ";
         BottomHUDController.Instance.Hide(immediate: true);
-        string back = parameters.GetValueOrDefault(BACK_ACTION_KEY) as string ?? DEFAULT_BACK_ACTION;
+        string back =
+            parameters.GetValueOrDefault(FlowConstants.PARAM_BACK_ACTION) as string ?? FlowConstants.GO_TO_MAP;
         TopHUDController.Instance.Show(immediate: false, TopHUDBackButton.eState.Back, back);
 
         int start = StartIndex(parameters);
@@ -84,9 +80,9 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
     static int StartIndex(FlowParameters parameters)
     {
         var quests = EventQuestManager.Instance.EventQuests;
-        if (parameters.ContainsKey(FENNIK_ID_KEY))
+        if (parameters.ContainsKey(FlowConstants.PARAM_QUEST_SCREEN_FENNIK_ID))
         {
-            string? prize = parameters[FENNIK_ID_KEY]?.ToString();
+            string? prize = parameters[FlowConstants.PARAM_QUEST_SCREEN_FENNIK_ID]?.ToString();
             for (int index = 0; index < quests.Count; index++)
                 if (quests[index].FennikReward?.Value == prize)
                     return index;
@@ -171,16 +167,16 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
         }
     }
 
-    public void TimedEventComplete(object? sender, object?[] args)
+    public void TimedEventComplete(object? sender, CueEvents.TimedEventComplete args)
     {
-        if (CueEvents.TimedEventComplete.Read(args).Type == eTimedEvent.THEMED_EVENT)
+        if (args.Type == eTimedEvent.THEMED_EVENT)
             OnEventAccessibilityChanged(false);
     }
 
     public override void CloseView(FlowParameters parameters)
     {
-        if (m_Parameters.GetValueOrDefault(FENNIK_ID_KEY) is { } fennik)
-            parameters[LAST_VIEWED_FENNIK_ID_KEY] = fennik.ToString();
+        if (m_Parameters.GetValueOrDefault(FlowConstants.PARAM_QUEST_SCREEN_FENNIK_ID) is { } fennik)
+            parameters[FlowConstants.PARAM_LAST_VIEWED_FENNIK_ID] = fennik.ToString();
         base.CloseView(parameters);
     }
 

@@ -5,9 +5,8 @@ public sealed class EventQuestsVOEventHandler : ListeningVoiceoverEventHandler
 {
     public const string FIRST_VISIT_VO = "UPSELL_COLLECTION_2";
 
-    public override Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.FTUX_ThemedEventButtonFired] = FTUX_ThemedEventButtonFired };
+    public override GameEventTable GameEventHandlers =>
+        new GameEventTable().On(GameEvent.FTUX_ThemedEventButtonFired, FTUX_ThemedEventButtonFired);
 
-    public void FTUX_ThemedEventButtonFired(object? sender, object?[] args) =>
-        PlayVO(GetVoiceoverResource(FIRST_VISIT_VO));
+    public void FTUX_ThemedEventButtonFired(object? sender) => PlayVO(GetVoiceoverResource(FIRST_VISIT_VO));
 }

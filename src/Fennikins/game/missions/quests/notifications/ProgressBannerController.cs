@@ -10,8 +10,8 @@ public sealed class ProgressBannerController : Component, IGameEventListener
     ProgressBanner? m_ActiveBanner;
     bool m_CanBeShown;
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new() { [GameEvent.OnQuestProgressUpdated] = OnQuestProgressUpdated };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On(GameEvent.OnQuestProgressUpdated, OnQuestProgressUpdated);
 
     public void Initialize()
     {
@@ -30,7 +30,7 @@ public sealed class ProgressBannerController : Component, IGameEventListener
 
     protected override void WhenDestroyed() => GameEvents.Unregister(GameEvent.OnQuestProgressUpdated, this);
 
-    void OnQuestProgressUpdated(object? sender, object?[] args)
+    void OnQuestProgressUpdated(object? sender)
     {
         if (sender is Quest quest)
             UpdateQuestProgress(quest);

@@ -5,11 +5,11 @@ public sealed class QuestNotificationVoiceoverEventHandler : VoiceoverEventHandl
 {
     const string QUEST_TAP_NOTIFICATION = "QUEST_TAP_NOTIFICATION";
 
-    public Dictionary<GameEvent, GameEventHandler> GameEventHandlers =>
-        new()
-        {
-            [GameEvent.OnQuestNotificationTapped] = (_, _) => PlayVO(GetVoiceoverResource(QUEST_TAP_NOTIFICATION)),
-        };
+    public GameEventTable GameEventHandlers =>
+        new GameEventTable().On(
+            GameEvent.OnQuestNotificationTapped,
+            _ => PlayVO(GetVoiceoverResource(QUEST_TAP_NOTIFICATION))
+        );
 
     protected override void WhenCreated() => GameEvents.Register(GameEvent.OnQuestNotificationTapped, this);
 

@@ -190,8 +190,16 @@ public sealed class HintManager : SingletonComponent<HintManager>
     }
 
     /// <summary>A hint of that kind is showing, whatever its id.</summary>
+    /// <summary>Asked every frame by the overworld's camera, so it walks the lists without allocating.</summary>
     public bool IsPlayingAny<T>()
-        where T : Hint => AllHints.OfType<T>().Any(hint => hint.IsPlayingHint);
+        where T : Hint
+    {
+        foreach (var hints in m_Hints.Values)
+        foreach (var hint in hints)
+            if (hint is T && hint.IsPlayingHint)
+                return true;
+        return false;
+    }
 
     /// <summary>The hint of that kind that plays under the id, if there is one.</summary>
     public T? FindPlaying<T>(string id)

@@ -17,9 +17,7 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     Action? m_OnPanelHidden;
     FlowManager.BackButtonPressed? m_PreviousBackAction;
     FlowManager.BackButtonPressed? m_OwnBackAction;
-    TovanNetworkHubButton? m_HubButtonSetAside;
-    Renderer[] m_HubRenderers = [];
-    readonly List<Renderer> m_HubRenderersSetAside = [];
+    readonly HubButtonAside m_HubButtonAside = new();
 
     public enum ePanelPosition
     {
@@ -257,26 +255,7 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     /// drawn together, its label and balloon stuck out around the portrait, and a touch meant for the line could
     /// open the apps. It steps aside while the narrator speaks and comes back when the line has gone.
     /// </summary>
-    void SetHubButtonAside()
-    {
-        if (TovanNetworkHubButtonManager.IsInstanceNull || TovanNetworkHubButtonManager.Instance.Button is not { } hub)
-            return;
-        if (m_HubButtonSetAside != hub)
-        {
-            BringHubButtonBack();
-            m_HubButtonSetAside = hub;
-            m_HubRenderers = hub.GetComponentsInChildren<Renderer>(includeInactive: true);
-        }
-        // Its slide and its effects go on unseen, so that it stands as it should once the line has gone.
-        foreach (var renderer in m_HubRenderers)
-        {
-            if (!renderer.Enabled)
-                continue;
-            renderer.Enabled = false;
-            m_HubRenderersSetAside.Add(renderer);
-        }
-        hub.Button.SetActive(false);
-    }
+    void SetHubButtonAside() => m_HubButtonAside.SetAside();
 
     /// <summary>A button that slides in while the narrator speaks steps aside as soon as it has come.</summary>
     protected override void EachFrame()
@@ -285,16 +264,5 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
             SetHubButtonAside();
     }
 
-    void BringHubButtonBack()
-    {
-        foreach (var renderer in m_HubRenderersSetAside)
-        {
-            if (renderer.IsAlive())
-                renderer.Enabled = true;
-        }
-        m_HubRenderersSetAside.Clear();
-        if (m_HubButtonSetAside.IsAlive())
-            m_HubButtonSetAside.Button.SetActive(m_HubButtonSetAside.IsVisible);
-        (m_HubButtonSetAside, m_HubRenderers) = (null, []);
-    }
+    void BringHubButtonBack() => m_HubButtonAside.BringBack();
 }

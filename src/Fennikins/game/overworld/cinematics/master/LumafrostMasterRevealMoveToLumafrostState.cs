@@ -3,8 +3,6 @@ namespace Fennikins.Overworld;
 /// <summary>Once the top bar shows, bars come in, the others dim, and the camera glides to the master's place.</summary>
 public sealed class LumafrostMasterRevealMoveToLumafrostState : LumafrostMasterRevealState
 {
-    const string MAP_ACTION = "GO_TO_MAP";
-
     /// <summary>The bars that come in at the top and bottom.</summary>
     [Authored]
     List<UIPanel> m_BlackBarUIPanels = [];
@@ -27,7 +25,7 @@ public sealed class LumafrostMasterRevealMoveToLumafrostState : LumafrostMasterR
             Continue();
             return;
         }
-        topBar.Show(false, TopHUDBackButton.eState.Home, MAP_ACTION, OnTopBarSlid);
+        topBar.Show(false, TopHUDBackButton.eState.Home, FlowConstants.GO_TO_MAP, OnTopBarSlid);
     }
 
     public override void UpdateState()

@@ -6,9 +6,7 @@ namespace Fennikins.Overworld;
 /// </summary>
 public sealed class OverworldFlowContext : FlowContext
 {
-    public const string LOCATION_PARAMETER = "LocationId";
     public const string PLAYER_PARAMETER = "PLAYER_CONTROLLER";
-    public const string HAS_PAYOFF_PARAMETER = "HasPayoff";
     public const string REPLAY_HINT_PARAMETER = "REPLAY_HINT";
     public const string IS_FROM_ROOM_PARAMETER = "IS_FROM_ROOM";
 
@@ -48,7 +46,7 @@ public sealed class OverworldFlowContext : FlowContext
     public override void Initialize(FlowParameters parameters)
     {
         m_Parameters = parameters;
-        if (parameters.TryGetValue(HAS_PAYOFF_PARAMETER, out object? payoff) && payoff is bool hasPayoff)
+        if (parameters.TryGetValue(FlowConstants.PARAM_HAS_PAYOFF, out object? payoff) && payoff is bool hasPayoff)
             m_IsFromPayoff = hasPayoff;
         if (FlowManager.Instance.LastActiveViewKey == FlowConstants.SUCCESS_PAYOFF_VIEW_KEY)
             m_IsFromPayoff = true;

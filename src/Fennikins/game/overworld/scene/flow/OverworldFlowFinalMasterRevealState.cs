@@ -16,7 +16,7 @@ public sealed class OverworldFlowFinalMasterRevealState : OverworldFlowState
         m_MasterRevealContext.OrNull()?.SceneObject.SetActive(false);
         if (
             SaveManager.Instance.HasSeenLumafrostReveal
-            || parameters.GetValueOrDefault(OverworldFlowContext.LOCATION_PARAMETER) is not Location location
+            || parameters.GetValueOrDefault(FlowConstants.PARAM_LOCATION_KEY) is not Location location
         )
             return;
         m_Location = location;

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Fennikins.Challenge;
 
 /// <summary>
@@ -8,7 +10,6 @@ public sealed class PoisonEffect : EffectBase
 {
     const float MASK_FADE_TIME = 0.3f;
     const float FLASH_STEP_TIME = 1f / 30f;
-    const int FLASH_STEPS = 8;
 
     /// <summary>The object whose damageable piece the ticks hit; without one, this object.</summary>
     [Authored]
@@ -35,12 +36,12 @@ public sealed class PoisonEffect : EffectBase
     float m_CurrentTime;
     float m_MaskAlpha;
 
-    // The flash runs one step each 1/30 s; -1 when no flash runs.
-    int m_FlashStep = -1;
-    float m_FlashWait;
     float m_FlashAlpha;
 
-    public bool IsFlashing => m_FlashStep >= 0;
+    // The flash of the last tick, a sequence that holds during the global pause; none once it has ended.
+    StoppableRoutine? m_HitFlash;
+
+    public bool IsFlashing => m_HitFlash != null;
 
     public float MaskAlpha => m_MaskAlpha;
 
@@ -79,7 +80,7 @@ public sealed class PoisonEffect : EffectBase
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
-        m_FlashStep = -1;
+        StopFlash();
     }
 
     protected override void Play(IReadOnlyDictionary<string, object?>? parameters)
@@ -104,7 +105,6 @@ public sealed class PoisonEffect : EffectBase
     protected override void OnUpdate()
     {
         UpdateTicks();
-        UpdateFlash();
         UpdateMask();
     }
 
@@ -152,50 +152,33 @@ public sealed class PoisonEffect : EffectBase
 
     void StartFlash()
     {
-        m_FlashStep = 0;
-        m_FlashWait = 0f;
-        RunFlashStep();
+        StopFlash();
+        m_HitFlash = this.StartStoppableRoutine(HitFlash(), isPausable: true);
     }
 
-    void UpdateFlash()
+    void StopFlash()
     {
-        if (!IsFlashing)
-            return;
-        m_FlashWait += Time.DeltaTime;
-        while (IsFlashing && m_FlashWait >= FLASH_STEP_TIME)
-        {
-            m_FlashWait -= FLASH_STEP_TIME;
-            m_FlashStep++;
-            RunFlashStep();
-        }
+        m_HitFlash?.Stop();
+        m_HitFlash = null;
     }
 
-    /// <summary>Two blinks: half, full, half, off, on, full, half, off.</summary>
-    void RunFlashStep()
+    /// <summary>Two blinks: half, full, half, off, on, full, half, off, 1/30 s apart.</summary>
+    IEnumerator HitFlash()
     {
-        switch (m_FlashStep)
+        for (int blink = 0; blink < 2; blink++)
         {
-            case 0:
-                SetFlashAlpha(0.5f);
-                ShowHits(true);
-                break;
-            case 1 or 5:
-                SetFlashAlpha(1f);
-                break;
-            case 2 or 6:
-                SetFlashAlpha(0.5f);
-                break;
-            case 3:
-                ShowHits(false);
-                break;
-            case 4:
-                ShowHits(true);
-                break;
-            case FLASH_STEPS - 1:
-                ShowHits(false);
-                m_FlashStep = -1;
-                break;
+            if (blink > 0)
+                yield return Wait.Seconds(FLASH_STEP_TIME);
+            SetFlashAlpha(0.5f);
+            ShowHits(true);
+            yield return Wait.Seconds(FLASH_STEP_TIME);
+            SetFlashAlpha(1f);
+            yield return Wait.Seconds(FLASH_STEP_TIME);
+            SetFlashAlpha(0.5f);
+            yield return Wait.Seconds(FLASH_STEP_TIME);
+            ShowHits(false);
         }
+        m_HitFlash = null;
     }
 
     void SetFlashAlpha(float alpha)
@@ -214,7 +197,7 @@ public sealed class PoisonEffect : EffectBase
     void StopAtOnce()
     {
         FinishPoison();
-        m_FlashStep = -1;
+        StopFlash();
         ShowHits(false);
         m_MaskAlpha = 0f;
         foreach (var mask in m_PoisonMasks)

@@ -1,0 +1,55 @@
+using Tovan;
+
+namespace Fennikins.Tests;
+
+/// <summary>The items of a list as its data finds, orders and highlights them.</summary>
+public sealed class ScrollDataTests
+{
+    // Item10 comes before Item2: names compare as text. Two items share the id "a".
+    const string Items = """
+        components: { ScrollData: {} }
+        children:
+          - { name: Item2, components: { ScrollDataItem: { m_ItemId: b, m_ToBeDisplayed: Look, m_HighlightItem: Look/Glow } }, children: [{ name: Look, children: [{ name: Glow }] }] }
+          - { name: Item10, components: { ScrollDataItem: { m_ItemId: a, m_ToBeDisplayed: Look, m_HighlightItem: Look/Glow } }, children: [{ name: Look, children: [{ name: Glow }] }] }
+          - { name: Item1, components: { ScrollDataItem: { m_ItemId: a, m_ToBeDisplayed: Look, m_HighlightItem: Look/Glow } }, children: [{ name: Look, children: [{ name: Glow }] }] }
+        """;
+
+    [IsolatedFact]
+    public void ItemsAreSortedAsTextAndAnIdFindsItsFirstItem()
+    {
+        using var stage = Stage.Of(Items);
+        var data = stage.Get<ScrollData>();
+
+        Assert.Equal(["Item1", "Item10", "Item2"], data.ComponentList.Select(item => item.Name));
+        Assert.Equal(0, data.GetIndex("a"));
+        Assert.Same(data.ComponentList[0], data.GetScrollDataItemItemByItemId("a"));
+        Assert.Equal(-1, data.GetIndex("A"));
+        Assert.All(data.ComponentList, item => Assert.False(item.m_ToBeDisplayed?.ActiveSelf));
+    }
+
+    [IsolatedFact]
+    public void OnlyShownItemsTakeANewHighlightAndTheSameIdAgainChangesNothing()
+    {
+        using var stage = Stage.Of(Items);
+        var data = stage.Get<ScrollData>();
+        var (first, second, other) = (data.ComponentList[0], data.ComponentList[1], data.ComponentList[2]);
+        data.SetComponentVisible(first, true);
+        data.SetComponentVisible(other, true);
+
+        data.HighlightItem("a");
+        Assert.Equal([true, false, false], data.ComponentList.Select(item => item.ItemIsHighlighted));
+
+        data.SetComponentVisible(second, true);
+        second.HighlightItem(false);
+        data.HighlightItem("a");
+        data.HighlightItem("");
+        Assert.Equal(("a", false), (data.HighlightedItemId, second.ItemIsHighlighted));
+
+        data.UnHighlightItem();
+        Assert.Equal<bool?>(
+            [false, false, false],
+            data.ComponentList.Select(item => item.GetHighlightItem()?.ActiveSelf)
+        );
+        Assert.Null(data.HighlightedItemId);
+    }
+}
