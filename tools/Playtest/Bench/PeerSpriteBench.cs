@@ -12,7 +12,8 @@ namespace Playtest;
 /// way, and the same placements, blending and draw order. Each frame is timed whole, the buffer swap included. A frame
 /// that each library draws after the timed ones is grabbed and compared, so that a ratio over two different pictures
 /// (art left out, another blending or sampling) shows as missed. The libraries take turns in blocks of frames, each
-/// pair begun by the other one, so that a change in the machine's load falls on both alike. Both libraries hold the process's one window system, so the drawing runs in a process of its own, which
+/// pair begun by the other one, so that a change in the machine's load falls on both alike. A frame's figure is the
+/// median of its blocks' medians, and the ratio the median of the pairs' ratios. Both libraries hold the process's one window system, so the drawing runs in a process of its own, which
 /// hands back its figures in a file.
 /// </summary>
 sealed class PeerSpriteBench : IBenchCase
@@ -21,9 +22,10 @@ sealed class PeerSpriteBench : IBenchCase
     const int Frames = 240;
 
     // Each library's frames are timed in this many blocks, in turn with the other's, each after a few untimed ones.
-    const int Blocks = 4;
+    // The ratio is the median of the pairs' ratios, so that a burst of load in one block moves one pair only.
+    const int Blocks = 8;
     const int FramesInBlock = Frames / Blocks;
-    const int UntimedInBlock = 20;
+    const int UntimedInBlock = 10;
     static readonly int[] Counts = [300, 2_000, 10_000];
 
     public IEnumerable<Figure> Measure() =>
@@ -85,7 +87,8 @@ sealed class PeerSpriteBench : IBenchCase
         foreach (var count in Counts)
         {
             var placements = Placements.Make(sprites, count);
-            var (ourFrames, drawingTimes, driverTimes, theirFrames) = (
+            var (ourFrames, drawingTimes, driverTimes, theirFrames, ratios) = (
+                new Samples(),
                 new Samples(),
                 new Samples(),
                 new Samples(),
@@ -96,9 +99,10 @@ sealed class PeerSpriteBench : IBenchCase
             for (int block = 0; block < Blocks; block++)
             {
                 bool isLast = block == Blocks - 1;
-                void Ours() => ourPicture = OurFrames(placements, block, ourFrames, drawingTimes, driverTimes, isLast);
+                var (ourBlock, theirBlock) = (new Samples(), new Samples());
+                void Ours() => ourPicture = OurFrames(placements, block, ourBlock, drawingTimes, driverTimes, isLast);
                 void Theirs() =>
-                    theirPicture = PeerFrames(placements, png, pageWidth, pageHeight, block, theirFrames, isLast);
+                    theirPicture = PeerFrames(placements, png, pageWidth, pageHeight, block, theirBlock, isLast);
                 if (block % 2 == 0)
                 {
                     Ours();
@@ -109,6 +113,9 @@ sealed class PeerSpriteBench : IBenchCase
                     Theirs();
                     Ours();
                 }
+                ourFrames.Add(ourBlock.Median);
+                theirFrames.Add(theirBlock.Median);
+                ratios.Add(ourBlock.Median / theirBlock.Median);
             }
             var (ours, drawing, driver, theirs) = (
                 ourFrames.Median,
@@ -127,7 +134,7 @@ sealed class PeerSpriteBench : IBenchCase
             figures.Add(new($"{name}: a frame, ours", ours, "ms", Target: Math.Round(theirs, 3)));
             figures.Add(new($"{name}: of ours, in our drawing code", drawing, "ms", Target: 0, IsLowerBound: true));
             figures.Add(new($"{name}: of ours, in the driver", driver, "ms", Target: 0, IsLowerBound: true));
-            figures.Add(new($"{name}: ours against the peer's", ours / theirs, "x", Target: 1));
+            figures.Add(new($"{name}: ours against the peer's", ratios.Median, "x", Target: 1));
             figures.Add(new($"{name}: pixels unlike the peer's", differing, "", Target: MostDiffering));
         }
         File.WriteAllText(file, JsonSerializer.Serialize(figures));
