@@ -150,10 +150,33 @@ public sealed partial class Transform : Component
     void Recompute()
     {
         ThrowIfDestroyed();
-        Matrix4x4 local = Matrix4x4.CreateScale(m_Scale);
-        if (!m_Rotation.IsIdentity)
-            local *= Matrix4x4.CreateFromQuaternion(m_Rotation);
-        local.Translation = m_Position;
+        // The scale times the turn, row by row, with the place below: what multiplying the three matrices gives.
+        var (x, y, z) = (m_Scale.X, m_Scale.Y, m_Scale.Z);
+        Matrix4x4 local;
+        if (m_Rotation.IsIdentity)
+            local = new(x, 0, 0, 0, 0, y, 0, 0, 0, 0, z, 0, m_Position.X, m_Position.Y, m_Position.Z, 1);
+        else
+        {
+            var turn = Matrix4x4.CreateFromQuaternion(m_Rotation);
+            local = new(
+                turn.M11 * x,
+                turn.M12 * x,
+                turn.M13 * x,
+                0,
+                turn.M21 * y,
+                turn.M22 * y,
+                turn.M23 * y,
+                0,
+                turn.M31 * z,
+                turn.M32 * z,
+                turn.M33 * z,
+                0,
+                m_Position.X,
+                m_Position.Y,
+                m_Position.Z,
+                1
+            );
+        }
         m_LocalToWorld = m_Parent is null ? local : local * m_Parent.LocalToWorld;
         m_IsStale = false;
         m_Version++;

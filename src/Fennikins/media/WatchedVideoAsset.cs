@@ -34,7 +34,7 @@ public abstract class WatchedVideoAsset : DataAsset
 
     public Color ClearOnCloseColor => m_ClearOnCloseColor;
 
-    public int ViewsBeforeSkipEnabled
+    public virtual int ViewsBeforeSkipEnabled
     {
         get => m_ViewsBeforeSkipEnabled;
         set => m_ViewsBeforeSkipEnabled = value;
@@ -48,7 +48,7 @@ public abstract class WatchedVideoAsset : DataAsset
     /// changes the screen, and a write that waits for the disk's flushes took a quarter of a second there on a busy
     /// machine. A count lost with the process only lets the video be skipped one viewing later.
     /// </remarks>
-    public int ViewCount
+    public virtual int ViewCount
     {
         get => Preferences.GetInt(ViewCountKey);
         set

@@ -11,6 +11,10 @@ public sealed class BakeTargetsTests : IDisposable
     // What the baker prints each time it runs.
     const string BakerRan = "content: ";
 
+    // What the stand-in for the baker's project prints when it is restored and built.
+    const string BakerRestored = "baker restored";
+    const string BakerBuilt = "baker built";
+
     readonly string m_Root = Directory.CreateTempSubdirectory("bake-targets-").FullName;
 
     public BakeTargetsTests()
@@ -24,6 +28,18 @@ public sealed class BakeTargetsTests : IDisposable
         Write("artifacts/typeface/Baloo2-Licence.txt", "");
         Write("content/scenes/Title.yaml", "name: Title");
         Write("tests/content/scenes/Test.yaml", "name: Test");
+        // The baker's own files: its project stands in for the real one, whose program is the one these tests run.
+        Write("tools/ContentBaker/Program.cs", "// the baker");
+        Write("Directory.Packages.props", "<Project />");
+        Write(
+            "tools/ContentBaker/Baker.proj",
+            $"""
+            <Project>
+              <Target Name="Restore"><Message Importance="high" Text="{BakerRestored}" /></Target>
+              <Target Name="Build"><Message Importance="high" Text="{BakerBuilt}" /></Target>
+            </Project>
+            """
+        );
         string baker = Path.Combine(AppContext.BaseDirectory, "ContentBaker.dll");
         Write(
             "Game.proj",
@@ -31,6 +47,7 @@ public sealed class BakeTargetsTests : IDisposable
             <Project>
               <PropertyGroup>
                 <IntermediateOutputPath>obj/</IntermediateOutputPath>
+                <ContentBakerProject>tools/ContentBaker/Baker.proj</ContentBakerProject>
               </PropertyGroup>
               <ItemGroup>
                 <ContentBakerProgram Include="{baker}" />
@@ -40,7 +57,9 @@ public sealed class BakeTargetsTests : IDisposable
             </Project>
             """
         );
-        Assert.Contains(BakerRan, Build());
+        string first = Build();
+        Assert.Contains(BakerBuilt, first);
+        Assert.Contains(BakerRan, first);
     }
 
     public void Dispose() => Directory.Delete(m_Root, recursive: true);
@@ -87,11 +106,42 @@ public sealed class BakeTargetsTests : IDisposable
         Assert.DoesNotContain(BakerRan, Build());
     }
 
-    string Build(bool succeeds = true)
+    [Fact]
+    public void TheBakerIsBuiltWhenItsOwnFilesOrItsSettingsChangeAndOnlyThen()
+    {
+        Assert.DoesNotContain(BakerBuilt, Build());
+
+        Touch("tools/ContentBaker/Program.cs");
+        string changed = Build();
+        Assert.Contains(BakerRestored, changed);
+        Assert.Contains(BakerBuilt, changed);
+        // A baker built again bakes again: its own checks tell which jobs its new code changes.
+        Assert.Contains(BakerRan, changed);
+        string after = Build();
+        Assert.DoesNotContain(BakerBuilt, after);
+        Assert.DoesNotContain(BakerRan, after);
+
+        // In a solution's build its restore has restored the baker with the rest.
+        Touch("Directory.Packages.props");
+        string inSolution = Build(property: "-p:BuildingSolutionFile=true");
+        Assert.Contains(BakerBuilt, inSolution);
+        Assert.DoesNotContain(BakerRestored, inSolution);
+        Assert.DoesNotContain(BakerBuilt, Build());
+    }
+
+    string Build(bool succeeds = true, string? property = null)
     {
         var start = new ProcessStartInfo(
             "dotnet",
-            ["msbuild", "Game.proj", "-nologo", "-v:n", "-nodeReuse:false", "-noAutoResponse"]
+            [
+                "msbuild",
+                "Game.proj",
+                "-nologo",
+                "-v:n",
+                "-nodeReuse:false",
+                "-noAutoResponse",
+                .. property is null ? [] : new[] { property },
+            ]
         )
         {
             WorkingDirectory = m_Root,
@@ -112,6 +162,8 @@ public sealed class BakeTargetsTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, text);
     }
+
+    void Touch(string path) => File.SetLastWriteTimeUtc(Path.Combine(m_Root, path), DateTime.UtcNow);
 
     string Read(string path) => File.ReadAllText(Path.Combine(m_Root, path));
 

@@ -323,11 +323,13 @@ public sealed class LoaderTests : IDisposable
         Assert.True(paths.Wait(TimeSpan.FromSeconds(10)));
         Assert.Equal(["MapGround#Ground", "Map/LakeMask"], paths.Result);
 
+        // The files are read and the pictures decoded on pool threads, which a busy machine runs late however many
+        // frames of this empty scene go by.
         var asked = SceneManager.ReadAheadWithArt("Ahead");
-        engine.WaitUntil(() => asked.IsCompleted);
+        engine.WaitUntilPooled(() => asked.IsCompleted, TimeSpan.FromSeconds(60));
         var ground = (Texture2D)Resources.Require<Sprite>("MapGround#Ground").Texture;
         var mask = Resources.Require<Texture2D>("Map/LakeMask");
-        engine.WaitUntil(() => Art.IsStored(ground) && Art.IsStored(mask));
+        engine.WaitUntilPooled(() => Art.IsStored(ground) && Art.IsStored(mask), TimeSpan.FromSeconds(60));
         Assert.Null(SceneManager.Find("Ahead"));
 
         // The asset cache lets go under a loading screen; the scene still joins with the pages already stored.

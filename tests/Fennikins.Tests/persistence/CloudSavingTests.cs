@@ -139,6 +139,35 @@ public sealed class CloudSavingTests
         Assert.Equal((false, false, true), (CloudSaving.IsReadComplete, Service.IsReading, IsSent));
     }
 
+    /// <summary>An account's value that cannot be of its key's kind is told, and this device's value stays.</summary>
+    [IsolatedFact]
+    public void AnAccountsValueOfTheWrongKindIsToldAndTheDevicesValueStays()
+    {
+        using var account = new Account();
+        account.PlayElsewhere();
+        account.Fault = request =>
+            request.Body.Contains("\"read\"")
+                ? Replies.Text(
+                    """{"TableName":"Fennikins","SaveKeys":[{"KeyName":"GEMS.GemCurrency","Type":"FLOAT","Value":{"n":99999}},"""
+                        + """{"KeyName":"PickupProbabilityAttemptCount","Type":"INT","Value":"1.5"}]}"""
+                )
+                : null;
+        using var game = account.Launch();
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => CloudSaving.IsReadComplete);
+
+        Assert.NotEqual(99999, GemCurrencyManager.GetFundsAmount());
+        Assert.Equal(-1, Saved.Load("PickupProbabilityAttemptCount", -1));
+        foreach (
+            string told in new[]
+            {
+                "GEMS.GemCurrency is not of the kind FLOAT",
+                "PickupProbabilityAttemptCount is not of the kind INT",
+            }
+        )
+            Assert.Single(game.Log, line => $"{line}".Contains(told));
+    }
+
     /// <summary>An empty reply gives no account, and a later validation of the run is answered all the same.</summary>
     [IsolatedFact]
     public void AnEmptyValidationReplyIsAFailureThatEndsTheValidation()

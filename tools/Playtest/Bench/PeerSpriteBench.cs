@@ -11,13 +11,21 @@ namespace Playtest;
 /// 768x1024 window of the same virtual display and software rasteriser, with the same atlas page, sampled the same
 /// way, and the same placements, blending and draw order. Each frame is timed whole, the buffer swap included. A frame
 /// that each library draws after the timed ones is grabbed and compared, so that a ratio over two different pictures
-/// (art left out, another blending or sampling) shows as missed. Both libraries hold the process's one window system, so the drawing runs in a process of its own, which
+/// (art left out, another blending or sampling) shows as missed. The libraries take turns in blocks of frames, each
+/// pair begun by the other one, so that a change in the machine's load falls on both alike. A frame's figure is the
+/// median of its blocks' medians, and the ratio the median of the pairs' ratios. Both libraries hold the process's one window system, so the drawing runs in a process of its own, which
 /// hands back its figures in a file.
 /// </summary>
 sealed class PeerSpriteBench : IBenchCase
 {
     const string FiguresVariable = "FENNIKINS_PEER_BENCH_FIGURES";
     const int Frames = 240;
+
+    // Each library's frames are timed in this many blocks, in turn with the other's, each after a few untimed ones.
+    // The ratio is the median of the pairs' ratios, so that a burst of load in one block moves one pair only.
+    const int Blocks = 8;
+    const int FramesInBlock = Frames / Blocks;
+    const int UntimedInBlock = 10;
     static readonly int[] Counts = [300, 2_000, 10_000];
 
     public IEnumerable<Figure> Measure() =>
@@ -79,20 +87,54 @@ sealed class PeerSpriteBench : IBenchCase
         foreach (var count in Counts)
         {
             var placements = Placements.Make(sprites, count);
-            var (ours, drawing, driver, ourPicture) = OurFrames(placements);
-            var (theirs, theirPicture) = PeerFrames(placements, png, pageWidth, pageHeight);
-            int differing = Differing(ourPicture, theirPicture);
+            var (ourFrames, drawingTimes, driverTimes, theirFrames, ratios) = (
+                new Samples(),
+                new Samples(),
+                new Samples(),
+                new Samples(),
+                new Samples()
+            );
+            Picture? ourPicture = null;
+            Picture? theirPicture = null;
+            for (int block = 0; block < Blocks; block++)
+            {
+                bool isLast = block == Blocks - 1;
+                var (ourBlock, theirBlock) = (new Samples(), new Samples());
+                void Ours() => ourPicture = OurFrames(placements, block, ourBlock, drawingTimes, driverTimes, isLast);
+                void Theirs() =>
+                    theirPicture = PeerFrames(placements, png, pageWidth, pageHeight, block, theirBlock, isLast);
+                if (block % 2 == 0)
+                {
+                    Ours();
+                    Theirs();
+                }
+                else
+                {
+                    Theirs();
+                    Ours();
+                }
+                ourFrames.Add(ourBlock.Median);
+                theirFrames.Add(theirBlock.Median);
+                ratios.Add(ourBlock.Median / theirBlock.Median);
+            }
+            var (ours, drawing, driver, theirs) = (
+                ourFrames.Median,
+                drawingTimes.Median,
+                driverTimes.Median,
+                theirFrames.Median
+            );
+            int differing = Differing(ourPicture!, theirPicture!);
             if (Environment.GetEnvironmentVariable("FENNIKINS_PEER_GRABS") is { Length: > 0 } grabs)
             {
-                Opaque(ourPicture).Save(Path.Combine(grabs, $"ours-{count}.png"));
-                Opaque(theirPicture).Save(Path.Combine(grabs, $"theirs-{count}.png"));
+                Opaque(ourPicture!).Save(Path.Combine(grabs, $"ours-{count}.png"));
+                Opaque(theirPicture!).Save(Path.Combine(grabs, $"theirs-{count}.png"));
             }
             var name = $"{count} moving sprites in a window";
             figures.Add(new($"{name}: a frame, the peer library's", theirs, "ms", Target: 0, IsLowerBound: true));
             figures.Add(new($"{name}: a frame, ours", ours, "ms", Target: Math.Round(theirs, 3)));
             figures.Add(new($"{name}: of ours, in our drawing code", drawing, "ms", Target: 0, IsLowerBound: true));
             figures.Add(new($"{name}: of ours, in the driver", driver, "ms", Target: 0, IsLowerBound: true));
-            figures.Add(new($"{name}: ours against the peer's", ours / theirs, "x", Target: 1));
+            figures.Add(new($"{name}: ours against the peer's", ratios.Median, "x", Target: 1));
             figures.Add(new($"{name}: pixels unlike the peer's", differing, "", Target: MostDiffering));
         }
         File.WriteAllText(file, JsonSerializer.Serialize(figures));
@@ -170,10 +212,17 @@ sealed class PeerSpriteBench : IBenchCase
     }
 
     /// <summary>
-    /// The whole frame's median, the medians of its time in our drawing code and in the driver, and a frame drawn after
-    /// the timed ones.
+    /// Adds a block of whole frames, and their time in our drawing code and in the driver, to the samples; after the
+    /// last block, also a frame drawn after the timed ones.
     /// </summary>
-    static (double Frame, double Drawing, double Driver, Picture Grab) OurFrames(Placements placements)
+    static Picture? OurFrames(
+        Placements placements,
+        int block,
+        Samples milliseconds,
+        Samples drawing,
+        Samples driver,
+        bool grabs
+    )
     {
         OpenGLWindow.StartVideo();
         using var window = new OpenGLWindow(Screen.Width, Screen.Height, flags: 0);
@@ -209,41 +258,57 @@ sealed class PeerSpriteBench : IBenchCase
             Graphics.RenderFrame(Screen.Width, Screen.Height);
         }
 
-        var milliseconds = new Samples();
-        var drawing = new Samples();
-        var driver = new Samples();
-        for (var frame = -Frames / 4; frame < Frames; frame++)
+        // The timed frames begin once every picture is on the device: a page still being decoded is left out of a
+        // window's frame, which would then cost less.
+        int first = block * FramesInBlock;
+        for (int frame = first - UntimedInBlock, waits = 0; frame < first + FramesInBlock; frame++)
         {
             var start = Stopwatch.GetTimestamp();
             DrawOurs(frame);
             window.SwapNow();
-            if (frame < 0)
+            if (frame == first && Graphics.Statistics.WaitingForArt > 0 && ++waits < MostFramesForArt)
+                frame--;
+            if (frame < first)
                 continue;
             milliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             drawing.Add(Graphics.Statistics.EngineTime.TotalMilliseconds);
             driver.Add(Graphics.Statistics.DriverTime.TotalMilliseconds);
         }
-        // The grabbed frame is drawn after the timed ones, with every picture on the device (a page still being decoded
-        // is left out of a window's frame), and read before the swap leaves its buffer undefined.
-        DrawOurs(GrabbedFrame);
-        for (int wait = 0; wait < MostFramesForArt && Graphics.Statistics.WaitingForArt > 0; wait++)
+        Picture? grab = null;
+        if (grabs)
         {
-            window.SwapNow();
+            // The grabbed frame is drawn after the timed ones, with every picture on the device, and read before the
+            // swap leaves its buffer undefined.
             DrawOurs(GrabbedFrame);
+            for (int wait = 0; wait < MostFramesForArt && Graphics.Statistics.WaitingForArt > 0; wait++)
+            {
+                window.SwapNow();
+                DrawOurs(GrabbedFrame);
+            }
+            var grabbed = new Color32[Screen.Width * Screen.Height];
+            Graphics.Device.ReadPixels(0, new PixelRect(0, 0, Screen.Width, Screen.Height), grabbed);
+            grab = new Picture(Screen.Width, Screen.Height, grabbed);
+            window.SwapNow();
         }
-        var grabbed = new Color32[Screen.Width * Screen.Height];
-        Graphics.Device.ReadPixels(0, new PixelRect(0, 0, Screen.Width, Screen.Height), grabbed);
-        window.SwapNow();
         foreach (var mover in movers)
             EngineObject.DestroyImmediate(mover.SceneObject);
         EngineObject.DestroyImmediate(camera.SceneObject);
         EngineLoop.Step();
         Graphics.Device.Dispose();
         Graphics.Device = earlier;
-        return (milliseconds.Median, drawing.Median, driver.Median, new Picture(Screen.Width, Screen.Height, grabbed));
+        return grab;
     }
 
-    static (double Frame, Picture Grab) PeerFrames(Placements placements, byte[] png, int pageWidth, int pageHeight)
+    /// <summary>Adds a block of whole frames to the samples; after the last block, also grabs a frame drawn after them.</summary>
+    static Picture? PeerFrames(
+        Placements placements,
+        byte[] png,
+        int pageWidth,
+        int pageHeight,
+        int block,
+        Samples milliseconds,
+        bool grabs
+    )
     {
         Peer.Raylib.SetTraceLogLevel(Peer.TraceLogLevel.Warning);
         Peer.Raylib.InitWindow(Screen.Width, Screen.Height, "sprites");
@@ -273,7 +338,6 @@ sealed class PeerSpriteBench : IBenchCase
             pivots[index] = new Vector2(-rect.X, rect.Y + rect.Height) * Scale;
         }
 
-        var milliseconds = new Samples();
         var centre = new Vector2(Screen.Width, Screen.Height) / 2;
         void DrawTheirs(int frame)
         {
@@ -296,21 +360,26 @@ sealed class PeerSpriteBench : IBenchCase
             }
             Peer.Raylib.EndBlendMode();
         }
-        for (var frame = -Frames / 4; frame < Frames; frame++)
+        int first = block * FramesInBlock;
+        for (int frame = first - UntimedInBlock; frame < first + FramesInBlock; frame++)
         {
             var start = Stopwatch.GetTimestamp();
             DrawTheirs(frame);
             Peer.Raylib.EndDrawing();
-            if (frame >= 0)
+            if (frame >= first)
                 milliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        DrawTheirs(GrabbedFrame);
-        Peer.Rlgl.DrawRenderBatchActive();
-        var grabbed = GrabPeerScreen();
-        Peer.Raylib.EndDrawing();
+        Picture? grab = null;
+        if (grabs)
+        {
+            DrawTheirs(GrabbedFrame);
+            Peer.Rlgl.DrawRenderBatchActive();
+            grab = GrabPeerScreen();
+            Peer.Raylib.EndDrawing();
+        }
         Peer.Raylib.UnloadTexture(texture);
         Peer.Raylib.CloseWindow();
-        return (milliseconds.Median, grabbed);
+        return grab;
     }
 
     /// <summary>The peer's back buffer as our engine lays out a picture, from the lower left.</summary>

@@ -5,6 +5,7 @@ using System.Text;
 using System.Text.Json;
 using System.Threading;
 using System.Threading.Tasks;
+using Fennikins;
 using Tovan;
 
 namespace Playtest;
@@ -78,7 +79,14 @@ sealed class AccountServerDrill(bool garbage) : FaultDrill
             + $"{(told.Count == 1 ? $"logged once: \"{told[0].Message}\"" : $"logged the failure {told.Count} times")}; "
             + $"{logins} logins in {PLAYED_SECONDS} s; {service.CurrentBatchCount} changes wait unsent; "
             + $"the player stayed on {view}; {Books(now, before)}";
-        return (did, kept && told.Count == 1 && logins <= MOST_LOGINS && view == AfterSplash && now.Matches(before));
+        return (
+            did,
+            kept
+                && told.Count == 1
+                && logins <= MOST_LOGINS
+                && view == FlowConstants.LANDING_PAGE_VIEW_KEY
+                && now.Matches(before)
+        );
     }
 
     static string SavedPublicId(string dataFolder)

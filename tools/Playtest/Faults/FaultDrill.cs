@@ -112,15 +112,12 @@ public abstract class FaultDrill
         game.SaveScreenshot(Path.Combine(PicturesFolder, Name + ".png"));
     }
 
-    /// <summary>The screen that a returning player's tap on the splash leads to.</summary>
-    protected const string AfterSplash = FlowConstants.LANDING_PAGE_VIEW_KEY;
-
     /// <summary>Taps the splash, as a returning player does, and waits for the landing page.</summary>
     protected static void LeaveSplash(Playthrough game)
     {
         game.WaitForView(FlowConstants.SPLASH_VIEW_KEY);
         game.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        game.WaitForView(AfterSplash);
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
     }
 }
 

@@ -152,11 +152,11 @@ sealed class FullDiskDrill : FaultDrill
         PictureOfPrompt(game);
         game.StepSeconds(1);
         game.Tap("Panel/Buttons/Confirm");
-        game.WaitForView(AfterSplash);
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
         SaveManager.Instance.Save("FaultDrill", 2);
         SaveManager.Instance.Save();
         game.StepSeconds(1);
-        bool toldOnce = FlowManager.Instance.CurrentView?.Key == AfterSplash;
+        bool toldOnce = FlowManager.Instance.CurrentView?.Key == FlowConstants.LANDING_PAGE_VIEW_KEY;
         bool untouched = files
             .Select(File.ReadAllBytes)
             .Zip(written)

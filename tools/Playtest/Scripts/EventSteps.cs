@@ -19,6 +19,20 @@ static class EventSteps
             Fennikins.ThemedEventProgression.HasSeenPopupFtux = true;
     }
 
+    /// <summary>
+    /// Brings the treats' lesson back, as for a player who has not met it: the next treat that comes into view in the
+    /// overworld stops the avatar and is circled.
+    /// </summary>
+    [ScriptStep("treat-lesson")]
+    static void TreatLesson(ScriptRun run)
+    {
+        Fennikins.ThemedEventProgression.HasSeenHiddenFtux = false;
+        var lesson =
+            SceneManager.FindAll<Fennikins.Overworld.ThemeHiddenItemFTUXContext>().FirstOrDefault()
+            ?? throw new PlaytestException("The overworld is not showing.");
+        lesson.InitializeFTUX();
+    }
+
     /// <summary>Completes the first tasks of the active event quest, as playing them would.</summary>
     [ScriptStep("event-tasks")]
     static void CompleteTasks(ScriptRun run, int count)

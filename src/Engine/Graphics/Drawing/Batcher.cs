@@ -16,16 +16,19 @@ internal sealed class Batcher
     // doubles in play takes a new array of several hundred kilobytes, which only a full collection gives back.
     const int VERTICES_AT_FIRST = 8192;
 
+    // Each piece's corners in the order that the pieces were made, and then in the order that they are drawn.
+    readonly List<Vertex> m_Made = new(VERTICES_AT_FIRST);
     readonly List<Vertex> m_Vertices = new(VERTICES_AT_FIRST);
     readonly List<int> m_Indices = new(VERTICES_AT_FIRST * 3 / 2);
 
-    // Each piece's indices, already pointing at its corners in m_Vertices, in the order that the pieces were made.
+    // Each piece's indices, already pointing at its corners in m_Made, in the order that the pieces were made.
     readonly List<int> m_PieceIndices = new(VERTICES_AT_FIRST * 3 / 2);
     readonly List<Piece> m_Pieces = [];
     readonly List<int> m_FirstPieceOfFound = [];
     readonly List<Batch> m_Batches = [];
     readonly List<(Occluder Occluder, int Batch)> m_Occluding = [];
 
+    /// <summary>The corners of all batches, those of each batch in the order drawn and the batches one after another.</summary>
     public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(m_Vertices);
 
     public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(m_Indices);
@@ -39,12 +42,12 @@ internal sealed class Batcher
     /// Batches <paramref name="sorted"/> in that order. The pieces of the renderers in <paramref name="found"/> are
     /// made first, in that order, which is the order in which their objects were made and so the order in which they
     /// lie in memory, and are then batched where <paramref name="foundAtOfSorted"/> places each renderer of
-    /// <paramref name="sorted"/> in <paramref name="found"/> (-1 for one made in its turn). The corners stay in the
-    /// order made: only the indices follow the order drawn.
+    /// <paramref name="sorted"/> in <paramref name="found"/> (-1 for one made in its turn). The corners are then laid
+    /// out in the order drawn, so that the driver reads them from start to end.
     /// </summary>
     public void Build(ReadOnlySpan<Renderer> sorted, ReadOnlySpan<int> foundAtOfSorted, ReadOnlySpan<Component> found)
     {
-        m_Vertices.Clear();
+        m_Made.Clear();
         m_PieceIndices.Clear();
         m_Pieces.Clear();
         m_Batches.Clear();
@@ -91,14 +94,21 @@ internal sealed class Batcher
             if (!material.IsAlive() || indices.IsEmpty)
                 continue;
 
-            int shift = m_Vertices.Count - section.FirstVertex;
+            int shift = m_Made.Count - section.FirstVertex;
             if (!TryAddVertices(geometry.VerticesOf(i), toWorld, out var area))
                 continue;
             int firstIndex = m_PieceIndices.Count;
             CollectionsMarshal.SetCount(m_PieceIndices, firstIndex + indices.Length);
             var shifted = CollectionsMarshal.AsSpan(m_PieceIndices).Slice(firstIndex, indices.Length);
+            // The corners that the piece's triangles reach, which may include those of an earlier section.
+            int lowest = int.MaxValue;
+            int highest = int.MinValue;
             for (int index = 0; index < indices.Length; index++)
-                shifted[index] = indices[index] + shift;
+            {
+                int at = shifted[index] = indices[index] + shift;
+                lowest = Math.Min(lowest, at);
+                highest = Math.Max(highest, at);
+            }
             m_Pieces.Add(
                 new Piece(
                     material,
@@ -106,6 +116,8 @@ internal sealed class Batcher
                     renderer.ClipRect,
                     renderer.Occluder,
                     area,
+                    lowest,
+                    highest - lowest + 1,
                     firstIndex,
                     indices.Length
                 )
@@ -116,9 +128,9 @@ internal sealed class Batcher
     /// <summary>False for vertices that are all transparent, which would only keep the rasteriser busy.</summary>
     bool TryAddVertices(ReadOnlySpan<Vertex> source, in Matrix4x4 toWorld, out Area area)
     {
-        int first = m_Vertices.Count;
-        CollectionsMarshal.SetCount(m_Vertices, first + source.Length);
-        var target = CollectionsMarshal.AsSpan(m_Vertices).Slice(first, source.Length);
+        int first = m_Made.Count;
+        CollectionsMarshal.SetCount(m_Made, first + source.Length);
+        var target = CollectionsMarshal.AsSpan(m_Made).Slice(first, source.Length);
 
         var min = new Vector3(float.MaxValue);
         var max = -min;
@@ -137,7 +149,7 @@ internal sealed class Batcher
 
         area = new Area(min.X, min.Y, max.X, max.Y);
         if (opacity == 0)
-            CollectionsMarshal.SetCount(m_Vertices, first);
+            CollectionsMarshal.SetCount(m_Made, first);
         return opacity != 0;
     }
 
@@ -204,25 +216,43 @@ internal sealed class Batcher
         return true;
     }
 
+    /// <summary>
+    /// Lays out the corners and the indices batch by batch, each batch's pieces in the order drawn, each piece with the
+    /// run of corners that its triangles reach.
+    /// </summary>
     void WriteIndices()
     {
         var pieceIndices = CollectionsMarshal.AsSpan(m_PieceIndices);
         CollectionsMarshal.SetCount(m_Indices, pieceIndices.Length);
         var indices = CollectionsMarshal.AsSpan(m_Indices);
+        var made = CollectionsMarshal.AsSpan(m_Made);
         var pieces = CollectionsMarshal.AsSpan(m_Pieces);
+        int corners = 0;
+        foreach (ref readonly var piece in pieces)
+            corners += piece.VertexCount;
+        CollectionsMarshal.SetCount(m_Vertices, corners);
+        var vertices = CollectionsMarshal.AsSpan(m_Vertices);
 
         int written = 0;
+        int placed = 0;
         foreach (ref var batch in CollectionsMarshal.AsSpan(m_Batches))
         {
             batch.FirstIndex = written;
             for (int next = batch.FirstPiece; next >= 0; next = pieces[next].Next)
             {
                 ref readonly var piece = ref pieces[next];
-                pieceIndices.Slice(piece.FirstIndex, piece.IndexCount).CopyTo(indices[written..]);
+                made.Slice(piece.FirstVertex, piece.VertexCount).CopyTo(vertices[placed..]);
+                int shift = placed - piece.FirstVertex;
+                var from = pieceIndices.Slice(piece.FirstIndex, piece.IndexCount);
+                var to = indices.Slice(written, piece.IndexCount);
+                for (int i = 0; i < from.Length; i++)
+                    to[i] = from[i] + shift;
                 written += piece.IndexCount;
+                placed += piece.VertexCount;
             }
             batch.IndexCount = written - batch.FirstIndex;
         }
+        CollectionsMarshal.SetCount(m_Vertices, placed);
     }
 
     /// <summary>One draw call: a chain of pieces and the state that they share.</summary>
@@ -255,13 +285,17 @@ internal sealed class Batcher
             );
     }
 
-    /// <summary>One section of a renderer's geometry: what it draws with, where, and its place in the indices.</summary>
+    /// <summary>
+    /// One section of a renderer's geometry: what it draws with, where, and its place in the corners and the indices.
+    /// </summary>
     record struct Piece(
         Material Material,
         Texture? Texture,
         Rect? Clip,
         Occluder? Occluder,
         Area Area,
+        int FirstVertex,
+        int VertexCount,
         int FirstIndex,
         int IndexCount
     )

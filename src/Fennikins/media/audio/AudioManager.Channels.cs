@@ -10,7 +10,7 @@ public sealed partial class AudioManager
     public delegate void VOSFXCompleteDelegate();
 
     /// <summary>Called whenever the voice-over effect channel is stopped, but not when a clip runs out.</summary>
-    public VOSFXCompleteDelegate? voSFXCompleteDelegate { get; set; }
+    public VOSFXCompleteDelegate? voSFXCompleteDelegate;
 
     public bool IsUISFXPlaying => m_UISFXAudioSource.IsPlaying;
 

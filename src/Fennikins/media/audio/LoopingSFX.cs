@@ -3,29 +3,29 @@ namespace Tovan;
 /// <summary>The sources of one looping effect: the loop, and the clips that may open and close it.</summary>
 public sealed class LoopingSFX(string tag, AudioSource? begin, AudioSource loop, AudioSource? end, float volume)
 {
-    public string Tag => tag;
+    public readonly string Tag = tag;
 
-    public AudioSource? BeginAudioSource => begin;
+    public readonly AudioSource? BeginAudioSource = begin;
 
-    public AudioSource LoopAudioSource => loop;
+    public readonly AudioSource LoopAudioSource = loop;
 
-    public AudioSource? EndAudioSource => end;
+    public readonly AudioSource? EndAudioSource = end;
 
     /// <summary>The effect's own volume, which comes back after muting or pausing.</summary>
-    public float Volume { get; set; } = volume;
+    public float Volume = volume;
 
     public List<AudioSource> Sources { get; } = [.. new[] { begin, loop, end }.OfType<AudioSource>()];
 
     public void Play()
     {
-        if (begin?.Clip is not { } opening)
-            loop.Play();
-        else if (!begin.IsPlaying && !loop.IsPlaying)
+        if (BeginAudioSource?.Clip is not { } opening)
+            LoopAudioSource.Play();
+        else if (!BeginAudioSource.IsPlaying && !LoopAudioSource.IsPlaying)
         {
             lock (Mixer.Gate)
             {
-                begin.Play();
-                loop.PlayDelayed(opening.Length);
+                BeginAudioSource.Play();
+                LoopAudioSource.PlayDelayed(opening.Length);
             }
         }
     }
@@ -38,10 +38,10 @@ public sealed class LoopingSFX(string tag, AudioSource? begin, AudioSource loop,
     /// <summary>Ends the loop, paused or not, and plays the closing clip.</summary>
     public void Stop()
     {
-        begin?.Stop();
-        loop.Stop();
-        if (end is { IsPlaying: false })
-            end.Play();
+        BeginAudioSource?.Stop();
+        LoopAudioSource.Stop();
+        if (EndAudioSource is { IsPlaying: false })
+            EndAudioSource.Play();
     }
 
     public void Kill() => Sources.ForEach(source => source.Stop());

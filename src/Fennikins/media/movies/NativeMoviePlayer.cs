@@ -29,7 +29,7 @@ public sealed class NativeMoviePlayer : SubjectObserver
 
     public static bool IsPlaying => FlowManager.Instance.CurrentView is NativeMoviePlayerView;
 
-    public static bool LastMovieSkipped { get; set; }
+    public static bool LastMovieSkipped;
 
     public static float Volume
     {

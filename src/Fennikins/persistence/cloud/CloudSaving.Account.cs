@@ -240,6 +240,15 @@ public sealed partial class CloudSaving
         string? text = $"{received.Value}";
         if (received.Type == KeyValue.UNKNOWN && entry.Type == KeyValue.STRING)
             text = CloudRequest.DeserializeByteString(text);
+        if (!IsOfKind(entry.Type, text))
+        {
+            // The account's value cannot be this key's: the one on this device stays, and the key is not marked sent.
+            CloudLog.FailureOnce(
+                "wrong kind " + key,
+                $"-CloudSaving- The account's value of {key} is not of the kind {entry.Type}, and this device's stays: {text}."
+            );
+            return;
+        }
         entry.Value = text;
         if (QueuedTable(table.TableName) is { } queued && queued.GetKeyValue(key) is { } pending)
         {
@@ -265,6 +274,16 @@ public sealed partial class CloudSaving
         else if (entry.Type == KeyValue.STRING && text is not null)
             Saves.Save(key, text);
     }
+
+    static bool IsOfKind(string type, string? text) =>
+        type switch
+        {
+            KeyValue.INT => int.TryParse(text, CultureInfo.InvariantCulture, out _),
+            KeyValue.FLOAT => float.TryParse(text, CultureInfo.InvariantCulture, out float real)
+                && float.IsFinite(real),
+            KeyValue.STRING => text is not null,
+            _ => true,
+        };
 
     /// <summary>The declared entry of a key, or one made from the pattern of the table that matches it.</summary>
     KeyValue? DeclaredOrMatched(TableKey table, string key)

@@ -17,6 +17,24 @@ public class FennikStatsTests
     public void TheNarrowLayoutIsChosenOnTheAspectToTwoPlaces(float aspect, bool narrow) =>
         Assert.Equal(narrow, StatPage.IsNarrow(aspect));
 
+    /// <summary>
+    /// The special's description is the localized text filled with the special's figures; with no localization
+    /// service at all it stays empty rather than showing its key.
+    /// </summary>
+    [IsolatedFact]
+    public void TheSpecialsDescriptionIsEmptyWithoutALocalizationService()
+    {
+        using var engine = TestEngine.Start();
+        var bare = StatPage.SpecialTexts.Of("PEPPIN", PEPPIN, eElementId.POWER);
+        Assert.Equal("", bare.Description);
+        Assert.Equal(("SPECIAL_NAME_PEPPIN", "SPECIAL_DESC_PEPPIN"), (bare.NameKey, bare.DescriptionKey));
+
+        CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
+        var filled = StatPage.SpecialTexts.Of("PEPPIN", PEPPIN, eElementId.POWER);
+        Assert.NotEqual("", filled.Description);
+        Assert.DoesNotContain("{", filled.Description);
+    }
+
     static FennikStatsView Open(Playthrough game, eFennikinId? fennik = null)
     {
         FlowParameters parameters = [];

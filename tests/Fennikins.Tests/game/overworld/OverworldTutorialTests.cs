@@ -481,6 +481,85 @@ public class OverworldTutorialTests
         );
     }
 
+    /// <summary>
+    /// Back from a mystery box the overworld asks for the maker's popup, and a treat came into view under it: its
+    /// lesson let only the treat answer, so the popup's cross took no touch, its cover kept the treat from one, and
+    /// nothing on the screen could be tapped. The lesson now waits until the popup has closed.
+    /// </summary>
+    [IsolatedFact]
+    public void TheTreatsLessonWaitsUntilTheMakersPopupHasClosed()
+    {
+        using var game = StartBesideATreat(out var treats);
+        ShowTheMakersPopup(game);
+        // The treat comes into view under the popup.
+        Player.MoveToSpeed(Player.Transform.Position with { X = 1000 }, 2000f, false);
+        game.StepSeconds(2);
+        Assert.Null(treats.HiddenItem);
+        Assert.False(TouchManager.Instance.HasAllowableTouches);
+
+        CloseTheMakersPopup(game);
+        game.WaitUntil(() => IsHintPlaying(HiddenItemFTUXTapOnHiddenItemState.RIPPLE_HINT_ID), what: "the ripple");
+        var treat = (ThemeHiddenItemEntity)treats.HiddenItem!;
+        Assert.False(Player.IsEnabled);
+        Assert.True(TouchManager.Instance.IsAllowed(treat.Button!.TouchHandler!));
+        game.Tap(ScreenPointOf(treat.Button!.Transform.Position));
+        game.StepSeconds(2);
+        Assert.True(ThemedEventProgression.HasSeenHiddenFtux);
+        Assert.False(treat.HasHiddenItem);
+        Assert.True(Player.IsEnabled);
+        Assert.False(TouchManager.Instance.HasAllowableTouches);
+    }
+
+    /// <summary>Frostmerry's window, the treats' lesson not yet seen, the avatar where the next treat is out of sight.</summary>
+    static Playthrough StartBesideATreat(out ThemeHiddenItemFTUXContext treats)
+    {
+        var frostmerry = new DateTime(2031, 12, 10, 18, 0, 0, DateTimeKind.Utc);
+        var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = frostmerry });
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => ThemedEventManager.IsAccessible, what: "Frostmerry");
+        SaveManager.Instance.SkipAllFTUX();
+        ThemedEventProgression.HasSeenPopupFtux = true;
+        ThemedEventProgression.HasSeenHiddenFtux = true;
+        _ = TopHUDController.Instance;
+        Visit(game, eLocationId.HALLWAY_1);
+        Player.MoveToSpeed(Player.Transform.Position with { X = 840 }, 2000f, false);
+        game.StepSeconds(1);
+        treats = Tutorial<ThemeHiddenItemFTUXContext>();
+        ThemedEventProgression.HasSeenHiddenFtux = false;
+        treats.InitializeFTUX();
+        game.StepSeconds(0.5);
+        Assert.Null(treats.HiddenItem);
+        return game;
+    }
+
+    static void ShowTheMakersPopup(Playthrough game)
+    {
+        game.WaitUntil(
+            () =>
+                AdWrapper.IsInitialized<TovanNetworkHubWrapper>()
+                && TovanNetworkHubAdService.Configuration is { DidReceiveServerResponse: true }
+                && TovanNetworkContentProvider.ActiveRequestsCount == 0,
+            what: "the maker's network ready"
+        );
+        HubRewardedAd.Show(GameConstants.AD_LOCATION_NAME_BOOST_AD, _ => { });
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing, what: "the maker's popup");
+        game.StepSeconds(1);
+    }
+
+    /// <summary>The popup's cross answers a tap once it shows.</summary>
+    static void CloseTheMakersPopup(Playthrough game)
+    {
+        var cross = TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!.Transform.Find("Frame/Close")!;
+        game.WaitUntil(() => cross.SceneObject.ActiveInHierarchy, 60 * 60, what: "the popup's cross");
+        game.StepSeconds(0.5);
+        game.Tap(ScreenPoints.MiddleOf(cross.SceneObject));
+        game.WaitUntil(
+            () => !TovanNetworkHubAdService.MoreTovanHubIsShowing,
+            5 * 60,
+            what: "the popup closed by its cross"
+        );
+    }
+
     [IsolatedFact]
     public void ClosingTheScreenDuringTheShortcutMarksItSeenAndRestoresTouches()
     {

@@ -68,7 +68,7 @@ public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
     }
 
     protected virtual void SetMissionProgression(string missionId, List<FennikSlot> slots, eOverworldNPCId npcId) =>
-        ProgressionData = MissionProgressionManager.Instance.GetMissionProgression(missionId);
+        m_TotalProgression = MissionProgressionManager.Instance.GetMissionProgression(missionId);
 
     protected virtual int GetXPReward(MissionData mission) => 0;
 

@@ -13,7 +13,10 @@ public abstract class PayoffDefinition
         set => m_FennikSlots = value;
     }
 
-    public MissionProgressionData ProgressionData { get; protected set; } = new(timesCompleted: 1);
+    /// <summary>A count-only record until the run's mission gives its own.</summary>
+    protected MissionProgressionData m_TotalProgression = new(timesCompleted: 1);
+
+    public MissionProgressionData ProgressionData => m_TotalProgression;
 
     /// <summary>The progress of every fennik that played.</summary>
     protected IEnumerable<FennikinProgression> Players =>

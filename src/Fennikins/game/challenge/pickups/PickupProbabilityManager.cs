@@ -106,17 +106,17 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
         }
 
         /// <summary>The id of the pickup piece.</summary>
-        public string Id { get; }
+        public readonly string Id;
 
-        public Type? CurrencyType { get; }
+        public readonly Type? CurrencyType;
 
         /// <summary>The pack whose value is the amount.</summary>
-        public string PackName { get; } = "";
+        public readonly string PackName = "";
 
-        public int Weight { get; }
+        public readonly int Weight;
 
         /// <summary>The draws that select this entry, both ends included.</summary>
-        public MinMaxInt Probability { get; private set; }
+        public MinMaxInt Probability;
 
         public void SetupProability(int start) => Probability = new MinMaxInt(start, start + Weight - 1);
 

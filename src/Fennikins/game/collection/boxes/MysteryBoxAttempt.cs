@@ -3,7 +3,7 @@ using Tovan.Core.Extensions;
 namespace Fennikins.MysteryBoxes.Probabilities;
 
 /// <summary>What the box of one avatar rank should hold: a certain fennik, or one of certain elements.</summary>
-public sealed class MysteryBoxAttempt : ISerializable, IComparable<MysteryBoxAttempt>
+public class MysteryBoxAttempt : ISerializable, IComparable<MysteryBoxAttempt>
 {
     const string SAVE_KEY_RANK = "Attempt";
     const string SAVE_KEY_FENNIKID = "FennikId";
@@ -17,9 +17,9 @@ public sealed class MysteryBoxAttempt : ISerializable, IComparable<MysteryBoxAtt
 
     public int AttemptNb => m_AssociatedRank;
 
-    public int CompareTo(MysteryBoxAttempt? other) => other is null ? 1 : AttemptNb.CompareTo(other.AttemptNb);
+    public virtual int CompareTo(MysteryBoxAttempt? other) => other is null ? 1 : AttemptNb.CompareTo(other.AttemptNb);
 
-    public JsonTable Serialize() =>
+    public virtual JsonTable Serialize() =>
         new()
         {
             [SAVE_KEY_RANK] = m_AssociatedRank,
@@ -27,7 +27,7 @@ public sealed class MysteryBoxAttempt : ISerializable, IComparable<MysteryBoxAtt
             [SAVE_KEY_ELEMENT] = SaveUtilities.ListToString(m_AllowedElements),
         };
 
-    public void Deserialize(JsonTable? data, int version)
+    public virtual void Deserialize(JsonTable? data, int version)
     {
         if (data is null)
             return;

@@ -43,7 +43,7 @@ public class FennikinBase : Component
     public int MaxHealth => m_MaxHealth;
     public int MaxPower => m_MaxPower;
     public int MaxProjectiles => m_MaxProjectiles;
-    public bool EarnsDoubleXP { get; set; }
+    public bool EarnsDoubleXP;
 
     public virtual bool CanLevelUp => !IsMaxLevel && m_Progression?.TotalExp >= RequiredXP;
     public virtual int Health => m_Health;

@@ -3,7 +3,7 @@ using Tovan.Core.Extensions;
 namespace Fennikins;
 
 /// <summary>What never changes about a fennik: base stats, element, rarity and price.</summary>
-public sealed class FennikinData : ISerializable, IComparable<FennikinData>
+public class FennikinData : ISerializable, IComparable<FennikinData>
 {
     const string HP_KEY = "HP";
     const string POWER_KEY = "Power";
@@ -57,7 +57,7 @@ public sealed class FennikinData : ISerializable, IComparable<FennikinData>
 
     public int Cost => FennikinDataManager.Instance.RequiresMysteryBoxPurchase ? 0 : m_Cost;
 
-    public JsonTable Serialize() =>
+    public virtual JsonTable Serialize() =>
         new()
         {
             [HP_KEY] = m_HP,
@@ -70,7 +70,7 @@ public sealed class FennikinData : ISerializable, IComparable<FennikinData>
         };
 
     /// <exception cref="InvalidCastException">The element or the rarity is unknown.</exception>
-    public void Deserialize(JsonTable? data, int version)
+    public virtual void Deserialize(JsonTable? data, int version)
     {
         if (data is null)
             return;
@@ -84,7 +84,7 @@ public sealed class FennikinData : ISerializable, IComparable<FennikinData>
     }
 
     /// <summary>The order of offers: those for bits first, then the cheaper.</summary>
-    public int CompareTo(FennikinData? other)
+    public virtual int CompareTo(FennikinData? other)
     {
         var currency = TypeRegistry.Named<ICurrency>(CurrencyType);
         if (other is null || currency != TypeRegistry.Named<ICurrency>(other.CurrencyType))

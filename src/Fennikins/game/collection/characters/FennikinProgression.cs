@@ -5,7 +5,7 @@ using Tovan.Core.Extensions;
 namespace Fennikins;
 
 /// <summary>The saved progress of one fennik: experience, level, and resting after it has fainted.</summary>
-public sealed class FennikinProgression : IComparable<FennikinProgression>, ISerializable
+public class FennikinProgression : IComparable<FennikinProgression>, ISerializable
 {
     const string SAVE_KEY_FORMAT = "{0}_PROGRESS";
     const string SAVE_KEY_XP = "XP";
@@ -175,7 +175,7 @@ public sealed class FennikinProgression : IComparable<FennikinProgression>, ISer
     public int GetFennikStartingLevel() =>
         Levels.GetStartLevelForRarity(FennikinDataManager.Instance.RarityOf(FennikId));
 
-    public int CompareTo(FennikinProgression? other) =>
+    public virtual int CompareTo(FennikinProgression? other) =>
         other is null ? 1 : (Level, TotalExp).CompareTo((other.Level, other.TotalExp));
 
     public void Save()
@@ -186,7 +186,7 @@ public sealed class FennikinProgression : IComparable<FennikinProgression>, ISer
             SaveManager.Instance.Save(SaveKey, Serialize().toJson());
     }
 
-    public JsonTable Serialize() =>
+    public virtual JsonTable Serialize() =>
         new()
         {
             [SAVE_KEY_SERIALIZATION] = SERIALIZATION_VERSION,
@@ -209,7 +209,7 @@ public sealed class FennikinProgression : IComparable<FennikinProgression>, ISer
         Save();
     }
 
-    public void Deserialize(JsonTable? data, int version)
+    public virtual void Deserialize(JsonTable? data, int version)
     {
         if (data is null)
             return;

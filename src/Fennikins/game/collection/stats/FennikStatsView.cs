@@ -15,13 +15,11 @@ public sealed class FennikStatsView : View
     [Authored]
     StatPageScrollItemController m_ScrollItemController = null!;
 
+    readonly List<eFennikinId> m_OrderedFenniks = [];
+
     /// <summary>The page's tutorials.</summary>
     [Authored]
     StatPageFTUXContext? m_FTUXContext;
-
-    /// <summary>Works the arrows, which follow the pages once they are there.</summary>
-    [Authored]
-    StatPageItemManager? m_ItemManager;
 
     /// <summary>The fennik to show first when the scene is opened on its own (an <c>eFennikinId</c> value).</summary>
     [Authored]
@@ -66,9 +64,12 @@ public sealed class FennikStatsView : View
     SceneObject? m_XPDebugParent;
 #pragma warning restore CS0169
 
-    readonly List<eFennikinId> m_OrderedFenniks = [];
     string m_FTUXStateId = "";
     AudioClip? m_LastPlayingMusic;
+
+    /// <summary>Works the arrows, which follow the pages once they are there.</summary>
+    [Authored]
+    StatPageItemManager? m_ItemManager;
 
     public StatPageScrollItemController Pages => m_ScrollItemController;
     public IReadOnlyList<eFennikinId> OrderedFenniks => m_OrderedFenniks;

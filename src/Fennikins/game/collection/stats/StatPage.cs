@@ -317,7 +317,10 @@ public sealed class StatPage : DisplayFennik
         {
             var made = (s_Made ??= []).GetValueOrDefault(id);
             string descriptionKey = made?.DescriptionKey ?? SPECIAL_DESC_PREFIX + name;
-            string template = LocalizedTextUtility.GetLocalizedText(descriptionKey, descriptionKey) ?? "";
+            // The key stands in for a text the tables lack; with no tables at all the description stays empty.
+            string template = CoreServices.Get<ILocalizationService>() is { } texts
+                ? texts.GetText(descriptionKey, descriptionKey) ?? descriptionKey
+                : "";
             if (made is not null && ReferenceEquals(made.Template, template))
                 return made;
             string description =

@@ -28,6 +28,10 @@ public sealed class EventQuest : QuestBase
     public override int TotalRequirement => QuestRequirements.Count;
     public override int CurrentTotal => QuestRequirements.Count(task => task.IsEarned);
 
+    /// <summary>0 until every task is complete, then 1.</summary>
+    public override float CompletionRatio =>
+        QuestRequirements.Count == 0 || TotalRequirement == 0 ? 0 : CurrentTotal / TotalRequirement;
+
     protected override string SaveKeyId => "EventQuestId";
     protected override string SaveKeyPrefix => "EVENT_";
 
@@ -76,8 +80,11 @@ public sealed class EventQuest : QuestBase
             Log.Error($"No quest requirements defined for Event Quest! ({Id})");
     }
 
-    protected override void SaveProgression(JsonTable progression) =>
-        QuestRequirements.ForEach(task => progression[KeyOf(task)] = task.SerializeRequirements());
+    protected override void SaveProgression(ref JsonTable progression)
+    {
+        foreach (var task in QuestRequirements)
+            progression[KeyOf(task)] = task.SerializeRequirements();
+    }
 
     protected override void LoadProgression(JsonTable progression)
     {

@@ -43,6 +43,10 @@ public sealed class Quest : QuestBase
     public override int TotalRequirement => Requirements.Sum(requirement => requirement.RequirementTarget);
     public override int CurrentTotal => Requirements.Sum(requirement => requirement.CurrentTotal);
 
+    /// <summary>The whole-number quotient of the totals, so 0 until the whole target is reached.</summary>
+    public override float CompletionRatio =>
+        Requirements.Count == 0 || TotalRequirement == 0 ? 0 : CurrentTotal / TotalRequirement;
+
     public void Activate()
     {
         if (m_UpdateOnActive)

@@ -28,7 +28,7 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
     public abstract int CurrentTotal { get; }
 
     /// <summary>A whole number on purpose: 0 until the total is reached.</summary>
-    public float CompletionRatio => TotalRequirement == 0 ? 0 : CurrentTotal / TotalRequirement;
+    public abstract float CompletionRatio { get; }
 
     public bool IsEarned => CompletionRatio >= 1f;
     public bool IsCollected
@@ -53,7 +53,7 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
     public abstract void UpdateStats(object?[]? args);
 
     /// <summary>Reads the saved progression, unless the game was new when the quest was made.</summary>
-    public void Initialize()
+    public virtual void Initialize()
     {
         SaveManager.Instance.AddCloudKey(SaveKey, useEncryption: false);
         if (m_LoadCompletionStates)
@@ -74,7 +74,7 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
             [HASH_KEY_REVEALED] = m_IsRevealed,
             [HASH_KEY_COLLECTED] = m_IsCollected,
         };
-        SaveProgression(progression);
+        SaveProgression(ref progression);
         SaveManager.Instance.Save(SaveKey, progression.toJson());
         SaveManager.Instance.SyncCloudService();
     }
@@ -95,7 +95,8 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
         m_GoalIconName = data.Read(SAVE_KEY_GOAL_ICON, GoalIconName);
     }
 
-    protected virtual void SaveProgression(JsonTable progression) { }
+    /// <summary>Adds a kind's own entries to the table about to be saved; a kind may also hand back another table.</summary>
+    protected virtual void SaveProgression(ref JsonTable progression) { }
 
     protected virtual void LoadProgression(JsonTable progression)
     {

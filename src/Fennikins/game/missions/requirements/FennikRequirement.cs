@@ -4,10 +4,10 @@ namespace Fennikins.Overworld.Requirement;
 public abstract class FennikRequirement : RequirementBase
 {
     /// <summary>The owned fenniks that passed the last check.</summary>
-    public HashSet<eFennikinId> FenniksMeetingRequirement { get; } = [];
+    public readonly HashSet<eFennikinId> FenniksMeetingRequirement = [];
 
     /// <summary>The locked fenniks that passed the last check.</summary>
-    public HashSet<eFennikinId> LockedFenniksMeetingRequirement { get; } = [];
+    public readonly HashSet<eFennikinId> LockedFenniksMeetingRequirement = [];
 
     public override int SortingPriority => 3;
 

@@ -42,7 +42,7 @@ public abstract class RequirementDataBase<T> : ISerializable
     public List<K> GetRequirementsOfExtendedType<K>()
         where K : RequirementBase => [.. m_AllRequirements.OfType<K>()];
 
-    public JsonTable Serialize() =>
+    public virtual JsonTable Serialize() =>
         HasRequirement
             ? new()
             {
@@ -53,7 +53,7 @@ public abstract class RequirementDataBase<T> : ISerializable
             : [];
 
     /// <summary>Adds to what the list already holds.</summary>
-    public void Deserialize(JsonTable? data, int version)
+    public virtual void Deserialize(JsonTable? data, int version)
     {
         foreach (var element in data?.Elements(SAVE_KEY_REQUIREMENT_LIST) ?? [])
         {

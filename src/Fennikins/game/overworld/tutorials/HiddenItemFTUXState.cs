@@ -71,6 +71,7 @@ public class HiddenItemFTUXMoveToHiddenItemState : HiddenItemFTUXState
             || m_IsInterrupted
             || !TouchManager.Instance.IsHandlingTouches
             || AnotherLessonHoldsTheScreen
+            || IsUnderAPopup
             || m_HiddenItemFTUXContext is not { } tutorial
         )
             return;
@@ -96,6 +97,15 @@ public class HiddenItemFTUXMoveToHiddenItemState : HiddenItemFTUXState
     static bool AnotherLessonHoldsTheScreen =>
         VisualFtuxManager.Instance.PanelState != VisualFtuxPanel.eState.HIDDEN
         || HintManager.Instance.IsPlayingAny<CircleHint>();
+
+    /// <summary>
+    /// An advertisement or the maker's popup stands over the overworld, as one may when the player comes back from a
+    /// mystery box. Begun under it, the lesson let only its spot answer: the popup's cross took no touch, its cover kept
+    /// the spot from one, and nothing on the screen could be tapped. The spot waits until the popup has closed; an
+    /// advertisement in its turn waits while a lesson holds the touches.
+    /// </summary>
+    static bool IsUnderAPopup =>
+        AdvertisementHelper.IsAttemptingToShowAd || TovanNetworkHubAdService.MoreTovanHubIsShowing;
 
     protected virtual bool CheckHasDoneFTUX() => SaveManager.Instance.HasCollectedFTUXHiddenItem;
 }

@@ -16,7 +16,7 @@ public sealed class AudioRouteListener : Component
 
     public static bool IsInstanceNull => m_Instance is null;
 
-    public OnAudioRouteChanged? m_OnAudioRouteChanged { get; set; }
+    public OnAudioRouteChanged? m_OnAudioRouteChanged;
 
     public string CurrentAudioRoute { get; private set; } = "Unknown";
 

@@ -98,116 +98,116 @@ public abstract class VideoResource : WatchedVideoAsset
         FULLSCREEN,
     }
 
-    public string VideoFileName
+    public virtual string VideoFileName
     {
         get => m_VideoFileName;
         set => m_VideoFileName = value;
     }
 
-    public bool IsUsingAdjustableScaling
+    public virtual bool IsUsingAdjustableScaling
     {
         get => m_IsUsingAdjustableScaling;
         set => m_IsUsingAdjustableScaling = value;
     }
 
-    public eScaleType ScaleType
+    public virtual eScaleType ScaleType
     {
         get => m_ScaleType;
         set => m_ScaleType = value;
     }
 
-    public AspectRatioScaleType[] AspectRatioScales => m_AspectRatioScales;
+    public virtual AspectRatioScaleType[] AspectRatioScales => m_AspectRatioScales;
 
-    public LoadMode LoadingMode
+    public virtual LoadMode LoadingMode
     {
         get => m_LoadingMode;
         set => m_LoadingMode = value;
     }
 
-    public string OnSkipOrCompleteAction
+    public virtual string OnSkipOrCompleteAction
     {
         get => m_OnSkipOrCompleteAction;
         set => m_OnSkipOrCompleteAction = value;
     }
 
-    public bool AreNativeControlsAlwaysVisible
+    public virtual bool AreNativeControlsAlwaysVisible
     {
         get => m_AreNativeControlsAlwaysVisible;
         set => m_AreNativeControlsAlwaysVisible = value;
     }
 
-    public bool ShowNativeControlsAtStart
+    public virtual bool ShowNativeControlsAtStart
     {
         get => m_ShowNativeControlsAtStart;
         set => m_ShowNativeControlsAtStart = value;
     }
 
-    public bool UseNativeControls
+    public virtual bool UseNativeControls
     {
         get => m_UseNativeControls;
         set => m_UseNativeControls = value;
     }
 
-    public bool IsActionButtonAlwaysVisible
+    public virtual bool IsActionButtonAlwaysVisible
     {
         get => m_IsActionButtonAlwaysVisible;
         set => m_IsActionButtonAlwaysVisible = value;
     }
 
-    public bool ShowActionButtonAtStart
+    public virtual bool ShowActionButtonAtStart
     {
         get => m_ShowActionButtonAtStart;
         set => m_ShowActionButtonAtStart = value;
     }
 
-    public bool UseActionButton
+    public virtual bool UseActionButton
     {
         get => m_UseActionButton;
         set => m_UseActionButton = value;
     }
 
-    public bool IsSkipButtonAlwaysVisible
+    public virtual bool IsSkipButtonAlwaysVisible
     {
         get => m_IsSkipButtonAlwaysVisible;
         set => m_IsSkipButtonAlwaysVisible = value;
     }
 
-    public bool ShowSkipButtonAtStart
+    public virtual bool ShowSkipButtonAtStart
     {
         get => m_ShowSkipButtonAtStart;
         set => m_ShowSkipButtonAtStart = value;
     }
 
-    public bool UseFullScreenTransparentSkipButton
+    public virtual bool UseFullScreenTransparentSkipButton
     {
         get => m_UseFullScreenTransparentSkipButton;
         set => m_UseFullScreenTransparentSkipButton = value;
     }
 
-    public bool UseSkipButton
+    public virtual bool UseSkipButton
     {
         get => m_UseSkipButton;
         set => m_UseSkipButton = value;
     }
 
-    public float SkipDelay => m_SkipDelay;
+    public virtual float SkipDelay => m_SkipDelay;
 
-    public float FadeInDuration
+    public virtual float FadeInDuration
     {
         get => m_FadeInDuration;
         set => m_FadeInDuration = value;
     }
 
-    public float FadeOutDuration
+    public virtual float FadeOutDuration
     {
         get => m_FadeOutDuration;
         set => m_FadeOutDuration = value;
     }
 
-    public bool UseSeparateAudioFile => m_AudioFileName != "";
+    public virtual bool UseSeparateAudioFile => m_AudioFileName != "";
 
     /// <summary>The picture's name, unless the sound has one of its own.</summary>
-    public string AudioFileName
+    public virtual string AudioFileName
     {
         get => GetAudioFileName();
         set => m_AudioFileName = value;
@@ -223,7 +223,7 @@ public abstract class VideoResource : WatchedVideoAsset
 
     public override string ViewCountKey => m_VideoFileName + VIEW_COUNT_SUFFIX;
 
-    public bool CanSkip => WatchedEnoughToSkip;
+    public virtual bool CanSkip => WatchedEnoughToSkip;
 
     /// <summary>The scale type of the widest rule that is not wider than the display, or else the movie's own.</summary>
     public eScaleType ScaleTypeFor(float displayRatio) =>

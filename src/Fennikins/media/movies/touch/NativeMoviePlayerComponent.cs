@@ -65,21 +65,15 @@ public class NativeMoviePlayerComponent : Observer, ITappable
         m_TappableComponent = null;
     }
 
-    public bool OnTapped(TouchEvent touch)
+    public virtual bool OnTapped(TouchEvent touch)
     {
         if (!Enabled || !NativeMoviePlayer.IsPlaying)
             return false;
-        if (m_Button.IsAlive())
-            OnTappedBesideButton();
-        else
+        if (!m_Button.IsAlive())
             NativeMoviePlayer.Stop(triggerFlow: true);
-        return true;
-    }
-
-    protected virtual void OnTappedBesideButton()
-    {
-        if (!m_IsButtonAlwaysVisible)
+        else if (!m_IsButtonAlwaysVisible)
             SetButtonVisiblility(!IsButtonShown);
+        return true;
     }
 
     protected override void WhenCreated()

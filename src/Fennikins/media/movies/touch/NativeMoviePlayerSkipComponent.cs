@@ -37,12 +37,19 @@ public sealed class NativeMoviePlayerSkipComponent : NativeMoviePlayerComponent
             Log.Error($"The callback object {NativeMoviePlayer.MODULE_KEY} was not found.");
     }
 
-    protected override void OnTappedBesideButton()
+    /// <summary>With the full-screen transparent button, a tap beside a shown (or absent) skip button skips.</summary>
+    public override bool OnTapped(TouchEvent touch)
     {
-        if (UseFullScreenTransparentButton && (!UseSkipButton || IsButtonShown))
-            Skip();
-        else
-            base.OnTappedBesideButton();
+        if (
+            !Enabled
+            || !NativeMoviePlayer.IsPlaying
+            || !m_Button.IsAlive()
+            || !UseFullScreenTransparentButton
+            || (UseSkipButton && !IsButtonShown)
+        )
+            return base.OnTapped(touch);
+        Skip();
+        return true;
     }
 
     protected override void BeforeFirstFrame()

@@ -141,7 +141,7 @@ public sealed class DamageablePieceTests
         bug.UpdateWarning(0f);
         Assert.False(warning.MeshRenderer.Enabled);
 
-        bug.DamageableData.Deserialize(new JsonTable { ["FrontLinePower"] = "0" });
+        bug.DamageableData.Deserialize(new JsonTable { ["FrontLinePower"] = "0" }, 0);
         bug.UpdateWarning(1f);
         Assert.False(warning.MeshRenderer.Enabled);
     }

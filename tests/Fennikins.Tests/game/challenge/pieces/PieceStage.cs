@@ -77,7 +77,7 @@ sealed class PieceStage : IDisposable
         if (Piece is IDamageable damageable)
         {
             if (health is { } hp)
-                damageable.DamageableData.Deserialize(new JsonTable { ["Health"] = hp.ToString() });
+                damageable.DamageableData.Deserialize(new JsonTable { ["Health"] = hp.ToString() }, 0);
             var bar = EngineObject.Instantiate(Resources.Require<SceneObject>(PIECE_BAR)).RequireComponent<HealthBar>();
             damageable.AssignHealthBar(bar);
         }

@@ -121,6 +121,8 @@ public class EventQuestsScreenTests
     [IsolatedTheory]
     [InlineData(2, null, "FROSTMERRY_SKID FROSTMERRY_JINGLE", "FROSTMERRY_SKID")]
     [InlineData(0, "WINTER_SKID", "FROSTMERRY_FLURRY FROSTMERRY_SKID FROSTMERRY_JINGLE", "FROSTMERRY_SKID")]
+    // The page asked for is loaded even when its own quest is won: only one before it is left out.
+    [InlineData(1, "WINTER_COCOA", "FROSTMERRY_COCOA FROSTMERRY_FLURRY", "FROSTMERRY_COCOA")]
     public void TheListLeavesOutACollectedQuestBeforeThePageShown(int won, string? prize, string loaded, string shown)
     {
         using var game = OpenScreen(earnedTasks: 0, openScreen: false);
@@ -231,6 +233,23 @@ public class EventQuestsScreenTests
         );
         Assert.Equal(gems, FennikinCurrencyManager.Instance.GetFundsAmount(typeof(GemCurrency)));
         Assert.Empty(game.Logged(LogLevel.Error));
+    }
+
+    /// <summary>The scene loaded on its own, as while drawing it, starts what it reads and opens on the first quest.</summary>
+    [IsolatedFact]
+    public void TheSceneOpenedOnItsOwnOpensItself()
+    {
+        using var engine = TestEngine.Start();
+        Tovan.Initialization.InitializationSceneLoader.IsEnabled = false;
+        EngineLoop.Launch("EventQuestsScreen");
+        var screen = engine.WaitFor("/EventQuestsScreen").GetComponent<EventQuestsScreenView>()!;
+        engine.WaitUntil(() => screen.State == View.eStateId.OPENED, what: "the screen open");
+
+        Assert.False(DataServerClient.IsInstanceNull);
+        Assert.False(ConfigurationManager.IsInstanceNull);
+        Assert.Equal(Quests.EventQuests[0], screen.ItemManager.LoadedPages.First().EventQuest);
+        // No themed event runs, so there is no time to count down.
+        Assert.EndsWith(" 00:00", screen.TimeText);
     }
 
     static string TwoTasks(string firstReward, string secondReward) =>

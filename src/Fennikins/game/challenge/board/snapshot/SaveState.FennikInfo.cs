@@ -5,8 +5,8 @@ public partial class SaveState
     /// <summary>A fennik as it stood when the run was set aside.</summary>
     public sealed class FennikInfo
     {
-        public FennikSlot FennikSlot { get; set; } = new();
-        public int Hp { get; set; }
-        public float SpecialRatio { get; set; }
+        public FennikSlot FennikSlot = new();
+        public int Hp;
+        public float SpecialRatio;
     }
 }

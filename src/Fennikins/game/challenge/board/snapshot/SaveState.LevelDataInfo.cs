@@ -6,6 +6,6 @@ public partial class SaveState
     public sealed class LevelDataInfo
     {
         /// <summary>Element names by wave index, then by position in the wave.</summary>
-        public Dictionary<int, Dictionary<Vector2Int, string>> GamePieceElements { get; } = [];
+        public readonly Dictionary<int, Dictionary<Vector2Int, string>> GamePieceElements = [];
     }
 }

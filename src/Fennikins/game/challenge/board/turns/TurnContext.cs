@@ -198,7 +198,7 @@ public partial class TurnContext : Context, IGameEventListener
 
     string? m_ReadStateText;
     eTurnStateId? m_ReadStateId;
-    public int EnemyCount { get; set; }
+    public int EnemyCount;
 
     public static FennikController? CurrentSelectedFennik
     {

@@ -51,7 +51,7 @@ public class EnemyProjectile : Component, ICollisionListener
 
     public FennikController? CurrentTarget => m_CurrentTarget;
 
-    public bool HasBeenReleased { get; set; } = true;
+    public bool HasBeenReleased = true;
 
     public bool IsActive => m_IsActive;
 

@@ -28,13 +28,16 @@ public class FennikProjectile : Component, IProjectile
     [Authored]
     TovanSprite? m_TrailSprite;
 
-    /// <summary>What the flight meets until its first contact, which lets it leave from among the fenniks.</summary>
-    [Authored]
-    LayerMask m_StartLayerMaskStrings;
+    /// <summary>The layers the flight meets until its first contact, which lets it leave from among the fenniks.</summary>
+    [Authored, LayerName]
+    string[] m_StartLayerMaskStrings = [];
 
-    /// <summary>Layers whose colliders the shot bounces off or hits, once it has left the fennik's own line.</summary>
-    [Authored]
-    LayerMask m_LayerMaskStrings;
+    /// <summary>The layers whose colliders the shot bounces off or hits, once it has left the fennik's own line.</summary>
+    [Authored, LayerName]
+    string[] m_LayerMaskStrings = [];
+
+    LayerMask m_StartLayerMask;
+    LayerMask m_LayerMask;
 
     /// <summary>Seconds the shot takes to reach its full speed; 0 flies at full speed at once.</summary>
     [Authored]
@@ -62,7 +65,7 @@ public class FennikProjectile : Component, IProjectile
     public eElementId ElementId { get; set; } = eElementId.NONE;
     public eFennikinRarity Rarity { get; set; } = eFennikinRarity.NONE;
     public int Damage { get; set; }
-    public bool HasBeenReleased { get; set; } = true;
+    public bool HasBeenReleased = true;
 
     public Vector2 Position => m_StepStart;
 
@@ -89,6 +92,12 @@ public class FennikProjectile : Component, IProjectile
             sprite.MeshRenderer.SharedMaterial = sharedMaterial;
             sprite.CheckForOriginalMaterial();
         }
+    }
+
+    protected override void WhenCreated()
+    {
+        m_StartLayerMask = LayerMask.Of(m_StartLayerMaskStrings);
+        m_LayerMask = LayerMask.Of(m_LayerMaskStrings);
     }
 
     public void Initialize(eElementId element, eFennikinRarity rarity, int damage, float speed, float fastSpeed)
@@ -127,7 +136,7 @@ public class FennikProjectile : Component, IProjectile
         var step = m_CurrentSpeed * Time.DeltaTime;
         m_TempPosition = Transform.Position;
         m_StepStart = m_TempPosition.XY();
-        var mask = m_CanBeDestroyed ? m_LayerMaskStrings : m_StartLayerMaskStrings;
+        var mask = m_CanBeDestroyed ? m_LayerMask : m_StartLayerMask;
 
         m_NumHits = Physics2D.CircleCast(
             m_StepStart,
@@ -203,7 +212,7 @@ public class FennikProjectile : Component, IProjectile
             m_CurrentDirection,
             m_BigHits,
             0f,
-            m_LayerMaskStrings
+            m_LayerMask
         );
         m_CollisionNormals.Clear();
         m_PreviousColliders.Clear();

@@ -75,6 +75,7 @@ public class PayoffContext : FlowContext
     protected readonly Dictionary<Material, Material> m_DuplicateSharedMaterials = [];
     protected readonly List<BouncyScale> m_ButtonBounces = [];
     protected bool m_IsSkipped;
+    protected bool m_IsPlaying;
     protected bool m_IsResumed;
     protected Action? m_OnAllPedestalsDoneCallback;
     protected List<TimelineBaseEvent> m_TimelineEvents = [];
@@ -104,7 +105,11 @@ public class PayoffContext : FlowContext
     public bool IsHandlingPauseManager => m_IsHandlingPauseManager;
     public float TimelineUpdateSpeed => m_TimelineUpdateSpeed;
     public List<TimelineBaseEvent> TimelineEvents => m_TimelineEvents;
-    public bool IsPlaying { get; set; }
+    public bool IsPlaying
+    {
+        get => m_IsPlaying;
+        set => m_IsPlaying = value;
+    }
     public bool IsSkipped => m_IsSkipped;
     public bool IsResumed => m_IsResumed;
     public List<PayoffPedestal> Fenniks => m_Fenniks;
@@ -113,7 +118,7 @@ public class PayoffContext : FlowContext
     public bool HasFaintedFenniks => m_HasFaintedFenniks;
     public bool IsInFocus => m_IsInFocus;
     public UIButton NextButton => m_NextButton;
-    public bool DidFaintFtux { get; set; }
+    public bool DidFaintFtux;
 
     public int CompletedFenniks
     {

@@ -63,7 +63,7 @@ public abstract partial class GamePieceBase : Component, ICollisionListener, IPa
 
     public bool IsActive => m_IsActiveOnBoard;
 
-    public bool HasBeenReleased { get; set; }
+    public bool HasBeenReleased;
 
     public Transform? ColourChangeEffectAnchor => m_ColourChangeEffectAnchor;
 
@@ -266,7 +266,7 @@ public abstract partial class GamePieceBase : Component, ICollisionListener, IPa
         EnableVisuals(false);
     }
 
-    public void EnableVisuals(bool enable)
+    public virtual void EnableVisuals(bool enable)
     {
         if (m_Root.IsAlive() && m_Root.ActiveSelf != enable)
             m_Root.SetActive(enable);

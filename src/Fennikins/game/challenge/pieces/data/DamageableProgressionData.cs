@@ -1,21 +1,21 @@
 namespace Fennikins.Challenge.GamePieces;
 
 /// <summary>How strong a piece is at one level.</summary>
-public sealed class DamageableProgressionData(string levelId = "")
+public class DamageableProgressionData(string levelId = "")
 {
     const string LEVEL_KEY = "Level";
 
-    public DamageableProgressionData(JsonTable? record)
-        : this() => Deserialize(record);
+    public DamageableProgressionData(JsonTable? record, int serializationVersion)
+        : this() => Deserialize(record, serializationVersion);
 
-    public string LevelId { get; private set; } = levelId;
-    public int Health { get; private set; } = 5;
+    public string LevelId = levelId;
+    public int Health = 5;
 
     /// <summary>The damage of its strike or explosion at the front line.</summary>
-    public int FrontLinePower { get; private set; }
+    public int FrontLinePower;
 
     /// <summary>The damage of a bomb's blast to other pieces, or of a shooter's shots.</summary>
-    public int AlternatePower { get; private set; }
+    public int AlternatePower;
 
     /// <summary>Takes the table's values. A level that the table lacks leaves them as they were.</summary>
     public void RefreshData(string pieceId, string levelId)
@@ -28,7 +28,7 @@ public sealed class DamageableProgressionData(string levelId = "")
             (Health, FrontLinePower, AlternatePower) = (data.Health, data.FrontLinePower, data.AlternatePower);
     }
 
-    public JsonTable Serialize() =>
+    public virtual JsonTable Serialize() =>
         new()
         {
             [LEVEL_KEY] = LevelId,
@@ -37,7 +37,8 @@ public sealed class DamageableProgressionData(string levelId = "")
             [nameof(AlternatePower)] = AlternatePower.ToString(),
         };
 
-    public void Deserialize(JsonTable? record)
+    /// <summary>No version of the document reads differently yet.</summary>
+    public virtual void Deserialize(JsonTable? record, int serializationVersion)
     {
         LevelId = record.Read(LEVEL_KEY, LevelId);
         Health = record.Read(nameof(Health), Health);

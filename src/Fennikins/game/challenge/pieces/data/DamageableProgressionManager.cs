@@ -32,10 +32,11 @@ public sealed class DamageableProgressionManager : Singleton<DamageableProgressi
             ? GamePieceManager.LoadImmediateIds()
             : GamePieceManager.Instance.GamePieceIds;
         var table = ids.ToDictionary(id => id, _ => new Levels { [FIRST_LEVEL] = new(FIRST_LEVEL) });
+        int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
         foreach (string key in document.Values.Keys.Except([GameDocument.JSON_VERSION_KEY, JSONFile.HASH_KEY]))
         {
             if (table.ContainsKey(key))
-                table[key] = ReadLevels(key, document.Values.Elements(key));
+                table[key] = ReadLevels(key, document.Values.Elements(key), version);
             else
                 Detovan.LogError(key + " is not a valid GamePiece id.");
         }
@@ -66,12 +67,12 @@ public sealed class DamageableProgressionManager : Singleton<DamageableProgressi
 
     static string KeyOf(string group) => string.Format(CultureInfo.InvariantCulture, JSON_FILE_NAME_FORMAT, group);
 
-    static Levels ReadLevels(string pieceId, JsonList records)
+    static Levels ReadLevels(string pieceId, JsonList records, int version)
     {
         Levels levels = [];
         foreach (object? record in records)
         {
-            var data = new DamageableProgressionData(record as JsonTable);
+            var data = new DamageableProgressionData(record as JsonTable, version);
             if (data.LevelId.Length == 0)
                 Detovan.LogError($"Could not parse level id for {(record as JsonTable)?.toJson() ?? record}");
             else if (!levels.TryAdd(data.LevelId, data))

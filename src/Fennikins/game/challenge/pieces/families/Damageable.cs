@@ -41,15 +41,15 @@ public abstract partial class Damageable<T> : GamePiece<T>, IDamageable
     protected HealthBar? m_HealthBar;
     protected bool m_WasRemovedByProjectile;
 
-    public DamageableProgressionData DamageableData => m_DamageableData;
+    public virtual DamageableProgressionData DamageableData => m_DamageableData;
 
-    public bool HasHealthBar => m_HealthBar is not null;
+    public virtual bool HasHealthBar => m_HealthBar is not null;
 
-    public bool IsDead => m_HealthBar is not null && m_HealthBar.CurrentValue < 1;
+    public virtual bool IsDead => m_HealthBar is not null && m_HealthBar.CurrentValue < 1;
 
-    public bool WasRemovedByProjectile => m_WasRemovedByProjectile;
+    public virtual bool WasRemovedByProjectile => m_WasRemovedByProjectile;
 
-    public int CurrentHealth => m_HealthBar?.CurrentValue ?? -1;
+    public virtual int CurrentHealth => m_HealthBar?.CurrentValue ?? -1;
 
     public HealthBar? HealthBar => m_HealthBar;
 

@@ -135,8 +135,8 @@ public sealed partial class ChallengePrepView : SavedView
     /// <summary>The challenge being prepared, kept while the player visits the collection.</summary>
     public sealed class SaveState : DataAsset
     {
-        public ChallengeDefinition? Challenge { get; set; }
-        public eFennikinId RedirectFennik { get; set; } = eFennikinId.NONE;
+        public ChallengeDefinition? Challenge;
+        public eFennikinId RedirectFennik = eFennikinId.NONE;
     }
 
     public static SaveState? CurrentSaveState => s_SaveState;
@@ -161,7 +161,7 @@ public sealed partial class ChallengePrepView : SavedView
     public bool IsFTUX => m_IsFTUX;
     public bool IsInFennikSelectionScreen => m_IsInFennikSelectionScreen;
     public bool IgnoresBoostScreen => m_IgnoreBoostScreen;
-    public bool PlayHints { get; set; }
+    public bool PlayHints;
     public UIButton PlayButton => m_NextButton;
 
     protected override void BeforeFirstFrame()

@@ -31,7 +31,7 @@ public sealed class VexloPayoffDefinition : PayoffDefinition
             Log.Error("Mission data for this challenge was null.");
             return;
         }
-        ProgressionData = MissionProgressionManager.Instance.GetMissionProgression(challenge.MissionId);
+        m_TotalProgression = MissionProgressionManager.Instance.GetMissionProgression(challenge.MissionId);
         UpdateCurrencies(challenge);
     }
 

@@ -10,9 +10,9 @@ public sealed class EventQuestsCompletedSequence : Component
     public const string SCREENSHOT_LAYER = "Screenshot";
     public const string RATIO_PROPERTY = "_Ratio";
 
-    /// <summary>The pages, whose shown page is the one that flies into the box.</summary>
+    /// <summary>The list of pages, whose shown page is the one that flies into the box.</summary>
     [Authored]
-    EventQuestsItemManager m_Scroller = null!;
+    ScrollItemController m_Scroller = null!;
 
     /// <summary>The timeline of the won page shrinking into the box.</summary>
     [Authored]
@@ -46,7 +46,7 @@ public sealed class EventQuestsCompletedSequence : Component
 
     public void StartSequence()
     {
-        if (m_Scroller.SelectedPage is not { } page)
+        if (m_Scroller.GetSelectedComponent() is not EventQuestsScrollDataItem page)
         {
             FlowConstants.TriggerMysteryBoxSequence();
             return;

@@ -40,9 +40,9 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
     public string TimeText => m_TimeText.CurrentText;
 
     /// <summary>Opened on its own during development, with no flow: the services that it reads are started here.</summary>
-    protected override void WhenCreated()
+    protected override void BeforeFirstFrame()
     {
-        base.WhenCreated();
+        base.BeforeFirstFrame();
         if (!StandaloneStart.IsStandalone)
             return;
         StandaloneStart.StartServices();

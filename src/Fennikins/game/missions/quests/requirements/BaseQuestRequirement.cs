@@ -116,7 +116,7 @@ public abstract class BaseQuestRequirement : ISerializable
         m_CompletionRatio = CurrentTotal <= 0 ? 0f : (float)CurrentTotal / RequirementTarget;
     }
 
-    public JsonTable Serialize()
+    public virtual JsonTable Serialize()
     {
         var record = new JsonTable
         {
@@ -128,7 +128,7 @@ public abstract class BaseQuestRequirement : ISerializable
         return record;
     }
 
-    public void Deserialize(JsonTable? data, int version)
+    public virtual void Deserialize(JsonTable? data, int version)
     {
         if (data is null)
             return;
