@@ -79,32 +79,55 @@ public static partial class FlowConstants
     public const string WHEEL_GAME_MODE_VIEW_KEY = "WHEEL_GAME_MODE";
 
     // Parameters.
+    /// <summary>Handed back to the screen below when that advertisement paid out; that screen gives the potion.</summary>
+    public const string PARAM_AD_SUCCESS = "OnAdSuccess";
     public const string PARAM_ACTIVE_FENNIKS = "ACTIVE_FENNIKS";
     public const string PARAM_BACK_ACTION = "BACK_ACTION_KEY";
+    public const string PARAM_BOOST_TYPE = "BoostType";
     public const string PARAM_CAN_DISPLAY_AD = "CanDisplayAd";
     public const string PARAM_CHALLENGE_NAME = "CHALLENGE_NAME";
     public const string PARAM_CURRENCY_TYPE = "CURRENCY_TYPE_KEY";
+    public const string PARAM_DOOR_DATA = "DOOR_DATA_PARAMETER";
     public const string PARAM_ELEMENT_ID = "ELMENT_ID";
     public const string PARAM_FAINTED_FENNIK = "FAINTED_FENNIK";
     public const string PARAM_FENNIK_ID = "FennikId";
     public const string PARAM_FENNIK_TO_LEVEL = "FennikToLevel";
     public const string PARAM_HAS_PAYOFF = "HasPayoff";
     public const string PARAM_HIDE_MYSTERY_BOXES = "HIDE_MYSTERYBOXES";
+    public const string PARAM_IS_FROM_ROOM = "IS_FROM_ROOM";
     public const string PARAM_IS_SLIDING_IN = "IsSlidingIn";
     public const string PARAM_LAST_VIEWED_FENNIK_ID = "LAST_VIEWED_FENNIK_ID_KEY";
     public const string PARAM_MYSTERY_BOX_ASSET = "MYSTERY_BOX_ASSET";
     public const string PARAM_NUM_REVIVES = "NUM_REVIVES";
+
+    /// <summary>The opener's wish that the boosts page also offers a potion for watching an advertisement.</summary>
+    public const string PARAM_OFFER_AD_REWARD = "OfferAdReward";
     public const string PARAM_OPEN_LEVEL_UP_VIEW = "OPEN_LEVEL_UP_VIEW";
     public const string PARAM_PAYOFF_DEFINITION = "PayoffDefinition";
+    public const string PARAM_PLAYER_CONTROLLER = "PLAYER_CONTROLLER";
     public const string PARAM_PLAY_BUTTON_POSITION = "PlayButtonPosition";
     public const string PARAM_PURCHASE_COST = "PURCHASE_COST_KEY";
+
+    /// <summary>
+    /// What a pack bought on the boosts page leaves for the screen below to run once it is in front again: its bars
+    /// count to the balance that the purchase left.
+    /// </summary>
+    public const string PARAM_PURCHASE_CALLBACK = "PURCHASE_CALLBACK";
+    public const string PARAM_QUEST_ITEM = "QUEST_ITEM";
     public const string PARAM_QUEST_NOTIFICATION_ACTIVE = "IS_QUEST_NOTIFICATION_ACTIVE";
     public const string PARAM_QUEST_SCREEN_FENNIK_ID = "FENNIK_ID_KEY";
+    public const string PARAM_REPLAY_HINT = "REPLAY_HINT";
     public const string PARAM_RESTRICT_BOTTOM_HUD = "RestrictBottomHud";
     public const string PARAM_RESTRICT_TOP_HUD = "RestrictTopHud";
+    public const string PARAM_REVIVE_COST = "ReviveCost";
+    public const string PARAM_REVIVE_CURRENCY = "ReviveCurrency";
+    public const string PARAM_REVIVE_IS_FTUX = "IsFTUX";
     public const string PARAM_SCREENSHOT_TRANSITION = "ScreenshotTransition";
     public const string PARAM_SELECTED_FENNIK_ID = "FennikID";
+    public const string PARAM_SKIP = "SKIP";
+    public const string PARAM_SKIPPED = "SKIPPED";
     public const string PARAM_SWAP_FENNIK = "SWAP_FENNIK";
     public const string PARAM_TALLY_CIRCLE_TRANSITION = "TopHUDTallyCircleTransitionKey";
+    public const string PARAM_UPSELL_TYPE = "PARAMTER_UPSELL_TYPE";
     public const string PARAM_VIDEO_RESOURCE = "VIDEO_RESOURCE";
 }

@@ -8,7 +8,7 @@ public class NativeMoviePlayerView : View
 {
     public const string VIDEO_RESOURCE_PARAMETER_KEY = FlowConstants.PARAM_VIDEO_RESOURCE;
     public const string CALLBACK_KEY = "OBSERVER_KEY";
-    public const string FLOW_SKIPPED_PARAMETER_KEY = "SKIPPED";
+    public const string FLOW_SKIPPED_PARAMETER_KEY = FlowConstants.PARAM_SKIPPED;
     public const string ON_MOVIE_PLAYER_CLOSED = "ON_MOVIE_PLAYER_CLOSED";
 
     const float RESTART_DELAY = 1f;

@@ -17,7 +17,7 @@ public sealed class UpsellView : PopupView
         NONE = 4,
     }
 
-    public const string PARAMTER_UPSELL_TYPE = "PARAMTER_UPSELL_TYPE";
+    public const string PARAMTER_UPSELL_TYPE = FlowConstants.PARAM_UPSELL_TYPE;
     public const string UPSELL_SCREENSHOT = "UPSELL_SCREENSHOT";
     public const float TIMED_SECONDS = 8f;
 
@@ -25,18 +25,6 @@ public sealed class UpsellView : PopupView
     public const string SHORT_OF_BOOSTS_MSG = "SHORT_OF_BOOSTS_MSG";
     public const string MORE_BOOSTS_TITLE = "MORE_BOOSTS_TITLE";
     public const string MORE_BOOSTS_MSG = "MORE_BOOSTS_MSG";
-
-    /// <summary>The opener's wish that the boosts page also offers a potion for watching an advertisement.</summary>
-    public const string PARAM_OFFER_AD_REWARD = "OfferAdReward";
-
-    /// <summary>Handed back to the screen below when that advertisement paid out; that screen gives the potion.</summary>
-    public const string PARAM_AD_SUCCESS = "OnAdSuccess";
-
-    /// <summary>
-    /// What a pack bought here leaves for the screen below to run once it is in front again: its bars count to the
-    /// balance that the purchase left.
-    /// </summary>
-    public const string PARAM_PURCHASE_CALLBACK = "PURCHASE_CALLBACK";
 
     static readonly Vector3 LATER_BESIDE_WATCH = new(-124f, 0f, 0f);
 
@@ -112,7 +100,7 @@ public sealed class UpsellView : PopupView
         {
             foreach (var pack in m_BoostPacks)
                 pack.SceneObject.SetActive(pack.IsShowingPack());
-            OfferAdReward(parameters.Get(PARAM_OFFER_AD_REWARD, false));
+            OfferAdReward(parameters.Get(FlowConstants.PARAM_OFFER_AD_REWARD, false));
             TellWhatIsLeft();
         }
         StorePackBase.Purchased += OnPackPurchased;
@@ -184,7 +172,7 @@ public sealed class UpsellView : PopupView
         if (!m_IsAdPaid || flow.IsBusy || flow.CurrentView != this)
             return;
         m_IsAdPaid = false;
-        flow.TriggerAction(FlowManager.FLOW_ACTION_CLOSE, new() { [PARAM_AD_SUCCESS] = true });
+        flow.TriggerAction(FlowManager.FLOW_ACTION_CLOSE, new() { [FlowConstants.PARAM_AD_SUCCESS] = true });
     }
 
     protected override void WhenDestroyed()
@@ -219,7 +207,7 @@ public sealed class UpsellView : PopupView
         followUp.Callback += CountBarsToBalance;
         FlowManager.Instance.TriggerAction(
             FlowManager.FLOW_ACTION_CLOSE,
-            new() { [PARAM_PURCHASE_CALLBACK] = followUp }
+            new() { [FlowConstants.PARAM_PURCHASE_CALLBACK] = followUp }
         );
     }
 

@@ -30,7 +30,7 @@ public class OverworldChainTests
         MysteryBoxCurrencyManager.HasOpenedMysteryBox = openedBox;
         FlowParameters parameters = new()
         {
-            [OverworldFlowContext.IS_FROM_ROOM_PARAMETER] = isFromRoom,
+            [FlowConstants.PARAM_IS_FROM_ROOM] = isFromRoom,
             [FlowConstants.PARAM_HAS_PAYOFF] = hasPayoff,
         };
         chain.Initialize(parameters);

@@ -10,10 +10,10 @@ namespace Fennikins.Challenge;
 public class ReviveConfirmationPopupView : PopupView
 {
     public const string FLOW_GO_TO_REVIVE_POPUP = FlowConstants.GO_TO_REVIVE_CONFIRMATION_POPUP;
-    public const string PARAMETER_IS_FTUX = "IsFTUX";
+    public const string PARAMETER_IS_FTUX = FlowConstants.PARAM_REVIVE_IS_FTUX;
     public const string PARAMETER_FENNIK_TO_REVIVE = FlowConstants.PARAM_FENNIK_ID;
-    public const string PARAM_REVIVE_CURRENCY = "ReviveCurrency";
-    public const string PARAMETER_REVIVE_COST = "ReviveCost";
+    public const string PARAM_REVIVE_CURRENCY = FlowConstants.PARAM_REVIVE_CURRENCY;
+    public const string PARAMETER_REVIVE_COST = FlowConstants.PARAM_REVIVE_COST;
     public const string FENNIK_ATLAS_DATA_PATH =
         "SpriteAtlases/Scenes/MysteryBoxSequence/Fennikins/{0}_Atlas/{0}_AtlasData";
     public const float OVERLAY_ALPHA = 0.5f;

@@ -8,7 +8,7 @@ namespace Fennikins;
 /// </summary>
 public sealed class QuestItemPopupView : View
 {
-    public const string PARAMETER_QUEST_ITEM = "QUEST_ITEM";
+    public const string PARAMETER_QUEST_ITEM = FlowConstants.PARAM_QUEST_ITEM;
     public const string LOCALIZED_KEY_FORMAT = "PANEL_{0}";
 
     /// <summary>The item's name.</summary>

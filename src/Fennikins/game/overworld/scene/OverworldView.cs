@@ -411,9 +411,9 @@ public sealed partial class OverworldView : SavedView
         FlowParameters chain = new()
         {
             [FlowConstants.PARAM_LOCATION_KEY] = m_Location,
-            [OverworldFlowContext.PLAYER_PARAMETER] = m_Player,
-            [OverworldFlowContext.REPLAY_HINT_PARAMETER] = m_ReplayHint,
-            [OverworldFlowContext.IS_FROM_ROOM_PARAMETER] = m_IsFromRoom,
+            [FlowConstants.PARAM_PLAYER_CONTROLLER] = m_Player,
+            [FlowConstants.PARAM_REPLAY_HINT] = m_ReplayHint,
+            [FlowConstants.PARAM_IS_FROM_ROOM] = m_IsFromRoom,
         };
         if (m_Parameters.TryGetValue(FlowConstants.PARAM_HAS_PAYOFF, out object? payoff))
             chain[FlowConstants.PARAM_HAS_PAYOFF] = payoff;

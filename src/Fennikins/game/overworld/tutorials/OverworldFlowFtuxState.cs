@@ -7,7 +7,7 @@ namespace Fennikins.Overworld;
 /// </summary>
 public sealed class OverworldFlowFtuxState : OverworldFlowState
 {
-    public const string PLAYER_CONTROLLER_KEY = OverworldFlowContext.PLAYER_PARAMETER;
+    public const string PLAYER_CONTROLLER_KEY = FlowConstants.PARAM_PLAYER_CONTROLLER;
 
     /// <summary>The first hallway's second visit.</summary>
     [Authored]

@@ -8,7 +8,7 @@ namespace Fennikins.Overworld;
 /// </summary>
 public sealed class OverworldFlowGrindingFtux : OverworldFlowState
 {
-    public const string REPLAY_HINT_KEY = OverworldFlowContext.REPLAY_HINT_PARAMETER;
+    public const string REPLAY_HINT_KEY = FlowConstants.PARAM_REPLAY_HINT;
 
     /// <summary>The grinding tutorial.</summary>
     [Authored]

@@ -137,7 +137,7 @@ public sealed class ChallengePrepUpsellTests
             BoostCurrencyManager.SetTotalFunds(1, type);
         ChallengePrepView view = OpenPrep(game);
 
-        view.BoostUpsell!.Refresh(new() { [ChallengePrepBoostUpsell.PARAM_AD_SUCCESS] = true });
+        view.BoostUpsell!.Refresh(new() { [FlowConstants.PARAM_AD_SUCCESS] = true });
         game.StepSeconds(1);
         int[] counts = [.. eBoostType.ALL.Select(BoostCurrencyManager.GetFundsAmount)];
         Assert.Equal(2, counts.Count(count => count == 1));

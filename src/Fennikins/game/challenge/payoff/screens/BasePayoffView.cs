@@ -7,7 +7,7 @@ namespace Fennikins.Challenge;
 public class BasePayoffView : FlowContextView
 {
     public const string PARAMETER_PAYOFF_DEFINITION = FlowConstants.PARAM_PAYOFF_DEFINITION;
-    public const string CHALLENGE_SCREENSHOT = "CHALLENGE_SCREENSHOT";
+    public const string CHALLENGE_SCREENSHOT = ChallengeBaseView.SCREENSHOT_KEY;
     public const string CHALLENGE_SCREENSHOT_NO_FENNIKS = "CHALLENGE_SCREENSHOT_NO_FENNIKS";
 
     /// <summary>Shows the picture of the board behind the screen.</summary>

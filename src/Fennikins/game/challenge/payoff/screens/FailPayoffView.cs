@@ -3,8 +3,6 @@ namespace Fennikins.Challenge;
 /// <summary>The payoff of a lost run.</summary>
 public class FailPayoffView : BasePayoffView
 {
-    public const string PARAMETER_SKIP = "SKIP";
-
     public FailPayoffContext? FailContext => m_FlowContext as FailPayoffContext;
 
     public override void OnViewLoaded(FlowParameters parameters)
@@ -20,7 +18,7 @@ public class FailPayoffView : BasePayoffView
             FailContext is { ResumeInUpsell: true }
             && FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_FENNIK_UPSELL
         )
-            parameters[PARAMETER_SKIP] = true;
+            parameters[FlowConstants.PARAM_SKIP] = true;
     }
 
     protected override void StartClosingSequence()

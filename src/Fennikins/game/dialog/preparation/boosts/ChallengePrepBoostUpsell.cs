@@ -10,9 +10,6 @@ public sealed class ChallengePrepBoostUpsell : Component, IGameEventListener
     public const string AD_LOCATION = "BoostAD";
     public const float POPUP_AUTO_TRIGGER_DELAY = 1.0f;
 
-    /// <summary>Set in the parameters that come back to the screen after an advertisement paid out.</summary>
-    public const string PARAM_AD_SUCCESS = UpsellView.PARAM_AD_SUCCESS;
-
     /// <summary>How many loads of the screen pass between two offers that open by themselves.</summary>
     public const int DEFAULT_POPUP_FREQUENCY = 6;
 
@@ -102,7 +99,7 @@ public sealed class ChallengePrepBoostUpsell : Component, IGameEventListener
     /// <summary>The screen regained focus; an advertisement that paid out leaves a random boost on its bottle.</summary>
     public void Refresh(FlowParameters parameters)
     {
-        if (parameters.ContainsKey(PARAM_AD_SUCCESS))
+        if (parameters.ContainsKey(FlowConstants.PARAM_AD_SUCCESS))
             GiveRandomBoost(eBoostType.GetRandom());
         AdvertisementHelper.PreloadAdvertisement(AD_LOCATION);
         PushUpsell();
@@ -147,7 +144,7 @@ public sealed class ChallengePrepBoostUpsell : Component, IGameEventListener
     }
 
     /// <summary>The boosts popup opened from here also offers a potion for the advertisement of this panel.</summary>
-    static FlowParameters OfferingAdReward() => new() { [UpsellView.PARAM_OFFER_AD_REWARD] = true };
+    static FlowParameters OfferingAdReward() => new() { [FlowConstants.PARAM_OFFER_AD_REWARD] = true };
 
     void OnAdButtonPressed()
     {

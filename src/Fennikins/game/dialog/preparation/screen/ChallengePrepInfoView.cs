@@ -6,7 +6,7 @@ namespace Fennikins;
 public sealed class ChallengePrepInfoView : PopupView
 {
     public const string PARAM_FENNIK_ID = FlowConstants.PARAM_FENNIK_ID;
-    public const string PARAM_BOOST_TYPE = "BoostType";
+    public const string PARAM_BOOST_TYPE = FlowConstants.PARAM_BOOST_TYPE;
     public const string FTUX_RIPPLE_HINT = "InfoBoxRippleHint";
     public const float VISUAL_FTUX_POSITION = -335f;
     public const string SPECIAL_FTUX_KEY = "FTUX_SPECIAL_INFO_POPUP";

@@ -238,7 +238,7 @@ public sealed partial class ChallengePrepView
     {
         m_ClosedViewKey = parameters.GetValueOrDefault(ActionNode.FROM_PARAM) as string ?? "";
         m_BoostUpsell.OrNull()?.Refresh(parameters);
-        if (parameters.GetValueOrDefault(UpsellView.PARAM_PURCHASE_CALLBACK) is CallbackWrapper purchased)
+        if (parameters.GetValueOrDefault(FlowConstants.PARAM_PURCHASE_CALLBACK) is CallbackWrapper purchased)
             m_PurchaseCallback = purchased;
         base.GainFocus(parameters);
         if (

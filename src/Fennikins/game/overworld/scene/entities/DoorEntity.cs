@@ -12,7 +12,7 @@ public abstract class DoorEntity<T> : Entity<T>
     public const string DOOR_ID_FORMAT = "{0}_TO_{1}";
     public const string DOOR_OPEN_SUFFIX = "_OPEN";
     public const string DOOR_CLOSE_SUFFIX = "_CLOSE";
-    public const string DOOR_DATA_PARAMETER = "DOOR_DATA_PARAMETER";
+    public const string DOOR_DATA_PARAMETER = FlowConstants.PARAM_DOOR_DATA;
 
     /// <summary>
     /// How far past the edge door's end point the avatar walks before the door leads on, in world units.

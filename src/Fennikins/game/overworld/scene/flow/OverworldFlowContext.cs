@@ -6,10 +6,6 @@ namespace Fennikins.Overworld;
 /// </summary>
 public sealed class OverworldFlowContext : FlowContext
 {
-    public const string PLAYER_PARAMETER = "PLAYER_CONTROLLER";
-    public const string REPLAY_HINT_PARAMETER = "REPLAY_HINT";
-    public const string IS_FROM_ROOM_PARAMETER = "IS_FROM_ROOM";
-
     /// <summary>The chain's first state.</summary>
     [Authored]
     string m_StartStateId = "";

@@ -22,8 +22,8 @@ public sealed class OverworldFlowFinalMasterRevealState : OverworldFlowState
         m_Location = location;
         if (location.LocationId != eLocationId.THEATRE)
             return;
-        if (parameters.ContainsKey(OverworldFlowContext.PLAYER_PARAMETER))
-            m_Player = parameters[OverworldFlowContext.PLAYER_PARAMETER] as PlayableCharacterController;
+        if (parameters.ContainsKey(FlowConstants.PARAM_PLAYER_CONTROLLER))
+            m_Player = parameters[FlowConstants.PARAM_PLAYER_CONTROLLER] as PlayableCharacterController;
         if (
             !m_MasterRevealContext.IsAlive()
             || location.AllChallengeEntities.FirstOrDefault(entity =>

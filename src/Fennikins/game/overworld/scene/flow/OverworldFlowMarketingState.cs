@@ -19,7 +19,7 @@ public sealed class OverworldFlowMarketingState : OverworldFlowState
         FlowManager flow = FlowManager.Instance;
         if (
             flow.LastUsedActionKey == OverworldView.FLOW_ACTION_RELOAD
-            && parameters.GetValueOrDefault(OverworldFlowContext.IS_FROM_ROOM_PARAMETER) is true
+            && parameters.GetValueOrDefault(FlowConstants.PARAM_IS_FROM_ROOM) is true
         )
             m_Location = EXIT_ROOM;
         else if (flow.LastActiveViewKey is FlowConstants.PAUSE_VIEW_KEY or FlowConstants.FAIL_PAYOFF_VIEW_KEY)
