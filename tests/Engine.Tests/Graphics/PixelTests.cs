@@ -80,8 +80,7 @@ public class PixelTests
         clear.SetPixels(Enumerable.Repeat(new Color32(0, 0, 0, 0), 16).ToArray());
         var panel = new SceneObject { Layer = Top }.AddComponent<SpriteRenderer>();
         (panel.Sprite, panel.Size) = (new Sprite(clear, 1), new(400, 400));
-        var occluder = panel.SceneObject.AddComponent<Occluder>();
-        occluder.Size = new(200, 200);
+        panel.SceneObject.AddComponent<Occluder>().Size = new(200, 200);
 
         // Inside the hidden square nothing beneath is painted; the rest of the red is, up to the square's edge.
         var picture = engine.Capture();
@@ -99,12 +98,10 @@ public class PixelTests
             [At(picture, 0), At(picture, 88), At(picture, 94), At(picture, 97)]
         );
 
-        // A panel faded, tilted out of the view, clipped or switched off hides nothing, nor one that hides only in its
-        // own camera.
+        // A panel faded, tilted out of the view, clipped or switched off hides nothing.
         foreach (
             Action change in (Action[])
                 [
-                    () => occluder.HidesEarlierCameras = false,
                     () => panel.Color = new Color(1, 1, 1, 0.99f),
                     () => panel.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.1f),
                     () => panel.ClipRect = new Rect(-20, -20, 40, 40),
@@ -118,7 +115,6 @@ public class PixelTests
                 null,
                 true
             );
-            occluder.HidesEarlierCameras = true;
             change();
             Assert.Equal(Color.Red, (Color)At(engine.Capture(), 0));
         }

@@ -24,14 +24,6 @@ public sealed class Occluder : Component
     [Authored]
     public List<Rect> Areas { get; set; } = [];
 
-    /// <summary>
-    /// Whether the cameras drawn before its own leave out what it hides too. A cover across the middle of the window
-    /// cuts each of their batches that it crosses in two, a draw call more apiece, so it may hide in its own camera
-    /// alone.
-    /// </summary>
-    [Authored]
-    public bool HidesEarlierCameras { get; set; } = true;
-
     Renderer? m_Renderer;
 
     protected override void WhenEnabled()
@@ -59,7 +51,7 @@ public sealed class Occluder : Component
         PixelRect? largest = null;
         foreach (Occluder occluder in s_Enabled)
         {
-            if (!occluder.HidesEarlierCameras || !occluder.IsShownWhole)
+            if (!occluder.IsShownWhole)
                 continue;
             for (int later = index + 1; later < cameras.Count; later++)
             {

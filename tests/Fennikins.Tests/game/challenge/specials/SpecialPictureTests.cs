@@ -94,7 +94,7 @@ public sealed class SpecialPictureTests
     }
 
     /// <summary>
-    /// The cut-in's band, turned with its panel, hides the dim and the rays beneath it: they are drawn in strips
+    /// The cut-in's band, turned with its panel, hides the dim and the board beneath it: they are drawn in strips
     /// around it, and not a pixel differs from the frame with it switched off.
     /// </summary>
     static void AssertTheBandHidesWhatLiesBeneathIt(Playthrough game, SceneObject panel)
