@@ -89,21 +89,12 @@ public class PixelTests
             [At(picture, 0), At(picture, 97), At(picture, 103), At(picture, 250)]
         );
 
-        // Turned in the view, it hides the largest upright square about its middle inside the turned one: half of
-        // 200 / (cos 0.1 + sin 0.1), 91.3.
-        panel.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f);
-        picture = engine.Capture();
-        Assert.Equal<Color32>(
-            [Color.Blue, Color.Blue, Color.Red, Color.Red],
-            [At(picture, 0), At(picture, 88), At(picture, 94), At(picture, 97)]
-        );
-
-        // A panel faded, tilted out of the view, clipped or switched off hides nothing.
+        // A panel faded, turned, clipped or switched off hides nothing.
         foreach (
             Action change in (Action[])
                 [
                     () => panel.Color = new Color(1, 1, 1, 0.99f),
-                    () => panel.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.1f),
+                    () => panel.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f),
                     () => panel.ClipRect = new Rect(-20, -20, 40, 40),
                     () => panel.Enabled = false,
                 ]

@@ -1,13 +1,11 @@
 namespace Engine;
 
 /// <summary>
-/// Marks rectangles of its object's sprite, or of its mesh renderer's mesh (the plain quad, or one whose corners are
-/// all opaque), that are opaque, so that what is
+/// Marks rectangles of its object's sprite, or of its mesh renderer's plain quad, that are opaque, so that what is
 /// drawn before it leaves out what it hides: the batches of its own camera drawn before its own, and the cameras drawn
 /// before its camera. A panel over most of the screen, a wall in front of far layers or a board's belt over its ground
 /// otherwise has all that lies beneath it painted for nothing, which the software rasteriser pays in full. It hides
-/// only while it is drawn whole: on, at full alpha, turned about nothing but the view's axis, unclipped and with its
-/// pictures stored. A turned rectangle hides the largest upright one about its middle that fits inside it.
+/// only while it is drawn whole: on, at full alpha, unturned, unclipped and with its pictures stored.
 /// </summary>
 public sealed class Occluder : Component
 {
@@ -84,32 +82,21 @@ public sealed class Occluder : Component
     internal bool IsShownWhole =>
         m_Renderer is { IsDrawing: true, ClipRect: null }
         && IsOpaque(m_Renderer)
-        && Transform.Rotation is { X: > -1e-5f and < 1e-5f, Y: > -1e-5f and < 1e-5f };
+        && Quaternion.Dot(Transform.Rotation, Quaternion.Identity) is >= 0.99999f or <= -0.99999f;
 
     // A picture whose page waits for its file is left out of the window's frame: what lies beneath shows meanwhile.
     static bool IsOpaque(Renderer renderer) =>
         renderer switch
         {
             SpriteRenderer sprite => sprite.Color.A >= 1f && !MayBeLeftOut(sprite.Sprite?.Texture),
-            // The plain quad's corners are white, so the material alone sets the alpha, as it does with the corners'
-            // colours of another mesh when they are all opaque; any of its pictures may be the one that shapes it.
-            MeshRenderer mesh => mesh.Mesh is { } shape
-                && (shape == Mesh.Quad || AreOpaque(shape.Colors))
+            // The plain quad's corners are white, so the material alone sets the alpha; any of its pictures may be
+            // the one that shapes it.
+            MeshRenderer mesh => mesh.Mesh == Mesh.Quad
                 && mesh.SharedMaterial is { Color.A: >= 1f } material
                 && !MayBeLeftOut(material.MainTexture)
                 && !AnyMayBeLeftOut(material.State.Textures),
             _ => false,
         };
-
-    static bool AreOpaque(ReadOnlySpan<Color> colors)
-    {
-        foreach (var color in colors)
-        {
-            if (color.A < 1f)
-                return false;
-        }
-        return true;
-    }
 
     static bool MayBeLeftOut(Texture? texture) => texture is Texture2D { MayBeLeftOut: true };
 
@@ -132,27 +119,8 @@ public sealed class Occluder : Component
     {
         var scale = new Vector2(Transform.WorldScale.X, Transform.WorldScale.Y);
         var position = new Vector2(Transform.Position.X, Transform.Position.Y);
-        var middle = local.Center * scale;
-        var half = Vector2.Abs(new Vector2(local.Width, local.Height) * scale) / 2f;
-        var rotation = Transform.Rotation;
-        float turn = 2f * MathF.Atan2(rotation.Z, rotation.W);
-        var (sin, cos) = MathF.SinCos(turn);
-        if (MathF.Abs(sin) > 1e-6f)
-        {
-            // An upright rectangle of half sizes (x, y) fits in one of (w, h) turned by the angle when x |cos| +
-            // y |sin| <= w and x |sin| + y |cos| <= h; both at their limits give the largest of those about the middle
-            // that keep its shape's sides, and none once it is turned so far that they cross.
-            var (s, c) = (MathF.Abs(sin), MathF.Abs(cos));
-            float across = c * c - s * s;
-            if (across <= 0f)
-                return default;
-            half = new Vector2(half.X * c - half.Y * s, half.Y * c - half.X * s) / across;
-            if (half.X <= 0f || half.Y <= 0f)
-                return default;
-            middle = new Vector2(middle.X * cos - middle.Y * sin, middle.X * sin + middle.Y * cos);
-        }
-        var a = Vector2.Transform(position + middle - half, camera.WorldToView);
-        var b = Vector2.Transform(position + middle + half, camera.WorldToView);
+        var a = Vector2.Transform(position + new Vector2(local.X, local.Y) * scale, camera.WorldToView);
+        var b = Vector2.Transform(position + new Vector2(local.XMax, local.YMax) * scale, camera.WorldToView);
         float PixelX(float view) => viewport.X + (view + 1f) / 2f * viewport.Width;
         float PixelY(float view) => viewport.Y + (view + 1f) / 2f * viewport.Height;
 
