@@ -282,15 +282,7 @@ public class OverworldTutorialTests
     {
         using var game = StartLate();
         Visit(game, eLocationId.HALLWAY_1);
-        game.WaitUntil(
-            () =>
-                AdWrapper.IsInitialized<TovanNetworkHubWrapper>()
-                && TovanNetworkHubAdService.Configuration is { DidReceiveServerResponse: true }
-                && TovanNetworkContentProvider.ActiveRequestsCount == 0,
-            what: "the maker's network ready"
-        );
-        HubRewardedAd.Show(GameConstants.AD_LOCATION_NAME_BOOST_AD, _ => { });
-        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing, what: "the maker's popup");
+        ShowTheMakersPopup(game);
         var step = Screen.SceneObject.GetComponentInChildren<OverworldFlowMarketingState>(includeInactive: true)!;
 
         step.OnBegin();
