@@ -41,12 +41,12 @@ public sealed class FlowManagerTests : IDisposable
     }
 
     [IsolatedTheory]
-    [InlineData(true, "No Internet|This needs the internet. Ask a grown-up to check the connection, then try again.|OK")]
+    [InlineData(
+        true,
+        "No Internet|This needs the internet. Ask a grown-up to check the connection, then try again.|OK"
+    )]
     [InlineData(false, null)]
-    public void ANativePopupShowsTheKeysTextsAndWithoutTheServiceHasNoButtonToShowWith(
-        bool hasService,
-        string? shown
-    )
+    public void ANativePopupShowsTheKeysTextsAndWithoutTheServiceHasNoButtonToShowWith(bool hasService, string? shown)
     {
         List<string> popups = [];
         m_Engine.Host.Bridge.Add(
