@@ -98,6 +98,7 @@ public sealed class TovanNetworkHubButtonConfiguration : FilterableConfiguration
         return [.. table.Values.OfType<JsonTable>().Select(TovanNetworkHubButtonConfig.LocationEntry.FromHashtable)];
     }
 
+    // Each holds the empty entry, which is no object of the document: the manager reads it as no entry, shown nowhere.
     static JsonTable BuiltInLocations() => new() { [MAIN_MENU] = "", [IN_GAME] = "" };
 
     static string CodeOf(string entry) => entry.Split('_')[0];

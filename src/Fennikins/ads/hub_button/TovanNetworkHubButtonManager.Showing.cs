@@ -238,6 +238,7 @@ public partial class TovanNetworkHubButtonManager
     {
         if (list.All(type => type.IsUsed))
             list.ForEach(type => type.IsUsed = false);
+        // The game draws from its one shared generator rather than a new clock-seeded one; the draw is as uniform.
         return list[Rng.Range(0, list.Count)];
     }
 

@@ -142,6 +142,7 @@ public static class TovanNetworkContentProvider
     {
         if (string.IsNullOrEmpty(uri))
             return null;
+        // An address written with blanks or other unescaped characters is held under its escaped form, tried next.
         if (m_UriRequest.TryGetValue(uri, out string? path) || TryFindAbsolute(uri, out path))
             return LoadTexture(path);
         Log.Error($"[{LOG_TAG}] No creative was downloaded from {uri}");

@@ -304,6 +304,7 @@ public sealed class CrossPromoUI : Component
         )
             return;
         float longSide = Math.Max(Screen.Width, Screen.Height);
+        // A window shrunk to nothing has no short side to divide by.
         float shortSide = Math.Max(1, Math.Min(Screen.Width, Screen.Height));
         float scaler = configuration.TrayScaler * (longSide / shortSide) / configuration.TrayTargetAspectRatio;
         m_InverseTrayScaler = 1f / scaler;

@@ -56,6 +56,7 @@ public sealed class MainMenuDebugging : Component, IDebugOperations
     public void Debug_ResetUniqueId()
     {
         GameSeed.ResetUniqueId();
+        // The field shows the id in force again, as it does when the panel is made.
         m_RandomSeedInput.Text = GameSeed.GetUniqueId();
     }
 

@@ -45,6 +45,16 @@ public class PrizeWheelTests
         Assert.Equal(270f, WheelSpinner.GetCenterSelection(eChallengeModifier.NO_SPECIALTY));
     }
 
+    [IsolatedFact]
+    public void AModifiersNameIsEmptyWithoutALocalizationService()
+    {
+        using var engine = TestEngine.Start();
+        Assert.Equal("", WheelGameModeVisuals.ModifierText(eChallengeModifier.NO_SPECIALTY));
+
+        CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
+        Assert.Equal("No specials!", WheelGameModeVisuals.ModifierText(eChallengeModifier.NO_SPECIALTY));
+    }
+
     /// <summary>A finger that sweeps 300 units in four frames, then holds still for some frames before letting go.</summary>
     static float FlickAfterStillFrames(int stillFrames)
     {

@@ -15,6 +15,8 @@ public partial class AdHandler : Component
     AdConfig.AdEntry m_AdBeingProcessed = AdConfig.AdEntry.Empty;
     bool m_PreloadSuccess;
     bool m_PreloadFailed;
+
+    // A failed show is m_AdSuccess false: a flag of its own for the failure would be read by nothing.
     bool m_AdSuccess;
     AdConfig.AdType m_AdType = AdConfig.AdType.Interstitial;
     bool m_IsCurrentlyProcessingAd = true;

@@ -24,6 +24,7 @@ public sealed class LocalizedHeaderRequest
 
     public void CacheHeader()
     {
+        // Only the popup service asks, and it makes the layout configuration first, so there always is one here.
         string tag = CoreServices.Get<ILocalizationService>()?.Locale?.Language.GetTag()?.ToUpperInvariant() ?? "EN";
         m_HeaderUrl =
             TovanNetworkCreativesConfiguration.HubUIAssetPath

@@ -96,6 +96,7 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
             CurrencyType = TypeRegistry.Named<ICurrency>(entry.Read(nameof(CurrencyType), ""));
             Id = Array.Find(PICKUP_ID_CURRENCY, kind => kind.Family.IsAssignableFrom(CurrencyType)).Id ?? "";
             PackName = entry.Read(nameof(PackName), "");
+            // A negative weight would overlap the next entry's draws, so it counts as 0.
             Weight = Math.Max(RecordReading.ParseInt(entry?[nameof(Weight)]), 0);
         }
 

@@ -159,7 +159,7 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
 
     static ReadOnlyCollection<FennikinData>? CopyOrWarn(List<FennikinData>? records, string warning)
     {
-        if (records is not null)
+        if (records is { Count: > 0 })
             return new([.. records]);
         Log.Warning(warning);
         return null;

@@ -228,6 +228,7 @@ public class FennikinProgression : IComparable<FennikinProgression>, ISerializab
 
     void Load()
     {
+        // Kept in the signed save, as funds and boxes are, so that a hand-edited preference cannot raise a level.
         SaveManager.Instance.AddCloudKey(SaveKey, useEncryption: true);
         if (SaveManager.Instance.Load(SaveKey, "") is { Length: > 0 } text)
             Deserialize(SavedRecord.Parse(SaveKey, text));

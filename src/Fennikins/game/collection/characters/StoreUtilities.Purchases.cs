@@ -70,6 +70,7 @@ public static partial class StoreUtilities
     {
         if (amount <= 0)
             return;
+        // Without a counter on screen (a purchase away from the top bar) the funds are given directly, not lost.
         if (CurrencyUIController.Showing(currencyType) is { } counter)
             counter.GiveCurrencyNoParticles(eCurrencyLocation.STORE, amount, modifyAmount: false);
         else

@@ -15,6 +15,8 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
     static readonly Vector3 BOUNCE_HINT_SCALE = new(0.75f, 0.75f, 1f);
 
     /// <summary>The animation of each boost, by the name of its currency.</summary>
+    // The game has three boost currencies; no currency is named BounceHintCurrency or InstantSpecialCurrency, so no
+    // pickup entry can pay those two and their animations are not shipped (a missing animation only plays the burst).
     static readonly Dictionary<string, string> BOOST_SUFFIX_TO_ANIM = new()
     {
         ["HpCurrency"] = "Boost_HP",

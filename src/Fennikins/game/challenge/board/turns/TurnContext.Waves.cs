@@ -229,6 +229,7 @@ public partial class TurnContext
                 piece.CanBeCounted = false;
             wave = Math.Min(wave, piece.WaveIndex);
         }
+        // A wave index outside the level's waves would fail the look-up, so the nearest wave serves.
         if (m_LevelData != null && m_LevelData.WaveDatas.Count > 0)
         {
             wave = Math.Clamp(wave, 0, m_LevelData.WaveDatas.Count - 1);

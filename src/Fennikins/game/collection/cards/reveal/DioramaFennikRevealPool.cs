@@ -17,6 +17,7 @@ public class DioramaFennikRevealPool : Component
     {
         if (!m_FennikPool.Contains(image))
             m_FennikPool.Add(image);
+        // Marked in use once only: an image listed twice would stay in use after its one return.
         if (inUse && !m_FenniksInUse.Contains(image))
             m_FenniksInUse.Add(image);
     }
@@ -40,6 +41,7 @@ public class DioramaFennikRevealPool : Component
         image.Transform.SetParent(Transform, keepWorldPose: false);
         image.Transform.LocalPosition = Vector3.Zero;
         image.FennikSparkles.OrNull()?.Stop();
+        // The reveal hides the picture behind its card; an image comes back ready to be shown again.
         image.FennikRenderer.Enabled = true;
     }
 

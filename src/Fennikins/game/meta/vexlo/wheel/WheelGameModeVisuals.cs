@@ -69,11 +69,11 @@ public sealed class WheelGameModeVisuals : Component
     public GameModeOverlay Overlay => m_Overlay;
     public string GameModeText => m_GameModeText.Text;
 
-    /// <summary>The localized name of a modifier, or its key where no text is found.</summary>
+    /// <summary>The localized name of a modifier, or its key where no text is found; empty without a localization service.</summary>
     public static string ModifierText(eChallengeModifier modifier)
     {
         string key = string.Format(CultureInfo.InvariantCulture, GAME_MODE_STRING_FORMAT, modifier.Value);
-        return LocalizedTextUtility.GetLocalizedText(key, key) ?? "";
+        return CoreServices.Get<ILocalizationService>()?.GetText(key, key) ?? "";
     }
 
     public void Initialize(Action? onSequenceDone)
