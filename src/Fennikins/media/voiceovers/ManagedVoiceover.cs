@@ -100,6 +100,7 @@ public sealed class ManagedVoiceover
 
     public bool IsForced => Resource.IsForced;
 
+    // The four durations are properties only: a record always has its resource, and nothing asks for them as calls.
     public float DelayDuration => Resource.DelayDuration;
 
     public float DisableDuration => Resource.DisableDuration;

@@ -39,6 +39,7 @@ public sealed class SearchAdAttributionDetailsListener : SingletonComponent<Sear
 
     public static bool UserClickOnSearchAd => m_UserClickedOnSearchAd;
 
+    // The facade makes its configuration when first asked, so there is always one whose answer to wait for.
     static TovanTelemetryWrapperConfiguration Configuration => TovanTelemetry.Configuration;
 
     public override void Initialize()

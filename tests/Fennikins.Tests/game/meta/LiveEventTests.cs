@@ -193,6 +193,39 @@ public class LiveEventTests
         Assert.Contains(name + complaint, Assert.Single(engine.Logged(LogLevel.Error)));
     }
 
+    [IsolatedTheory]
+    [InlineData("FROSTMERRY", "A:B", 1, 2)]
+    [InlineData("", "", 0, 0)]
+    [InlineData("FROSTMERRY", "A::B", 1, 3)]
+    [InlineData("FROSTMERRY:", "A", -1, 0)]
+    [InlineData("FROSTMERRY::FROSTMERRY", "A", -1, 0)]
+    [InlineData("NO_SUCH_DIORAMA", "A", -1, 0)]
+    public void AnEventsListsKeepTheirEmptyPartsAndAnEmptyDioramaRefusesTheEvent(
+        string dioramas,
+        string quests,
+        int dioramaCount,
+        int questCount
+    )
+    {
+        using var engine = TestEngine.Start();
+        var table = new JsonTable
+        {
+            ["EventType"] = typeof(ThemedEventData).FullName,
+            ["ThemeId"] = "FROSTMERRY",
+            ["DioramaIds"] = dioramas,
+            ["QuestIds"] = quests,
+        };
+        var data = ThemedEventConfiguration.ParseEventData(table, 0);
+        if (dioramaCount < 0)
+        {
+            Assert.Null(data);
+            Assert.Single(engine.Logged(LogLevel.Error));
+            return;
+        }
+        Assert.NotNull(data);
+        Assert.Equal((dioramaCount, questCount), (data.Dioramas.Count, data.OrderedQuestIds.Count));
+    }
+
     [IsolatedFact]
     public void ARevealFadesInAndOutAndReportsOnce()
     {

@@ -13,6 +13,7 @@ public sealed class VexloMissionPanelScrollDataItem : MissionPanelScrollDataItem
     [Authored]
     BouncyScale? m_BounceOut;
 
+    // A second press while the prize bounces out would pay twice or start the challenge twice, so it is ignored.
     bool m_IsStarting;
 
     public override void Initialize(
@@ -52,10 +53,12 @@ public sealed class VexloMissionPanelScrollDataItem : MissionPanelScrollDataItem
             return false;
         }
         progression.IsPaid = true;
+        // The top bar counts the bits down; a dialog opened without it (a scene on its own) spends them directly.
         if (TopHUDController.Existing is { } hud)
             hud.BitUIController.SpendCurrency(PANEL_ITEM_NAME, cost, 1, modifyAmount: true);
         else
             FennikinCurrencyManager.Instance.SpendFunds(PANEL_ITEM_NAME, cost, 1, typeof(BitCurrency));
+        // The price leaves the button at once, so that the bounce shows the paid button.
         (Panel as MissionPanelVexlo)?.ShowPrice();
         return true;
     }

@@ -39,11 +39,14 @@ public class ThemedEventData : ISerializable
         string theme = data.Read(ThemeKey, m_EventTheme);
         Require<eEventTheme>(ThemeKey, theme);
         m_EventTheme = theme;
-        var dioramas = RecordReading.SplitIds(data.Read(DioramasKey, ""));
+        // Empty parts are kept: an empty diorama name is no diorama, so "A::B" refuses the event as "A:X:B" does.
+        var dioramas = Parts(data.Read(DioramasKey, ""));
         dioramas.ForEach(id => Require<eZerazarazDiorama>(DioramasKey, id));
         m_Dioramas = [.. dioramas.Select(id => (eZerazarazDiorama)id)];
-        m_OrderedQuestIds = RecordReading.SplitIds(data.Read(QuestsKey, ""));
+        m_OrderedQuestIds = Parts(data.Read(QuestsKey, ""));
     }
+
+    static List<string> Parts(string text) => text.Length == 0 ? [] : [.. text.Split(SaveUtilities.SEPARATOR)];
 
     // The member's name goes into the fault, so that the document's line can be found.
     static void Require<T>(string key, string text)

@@ -83,6 +83,7 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
         }
         catch (InvalidCastException error)
         {
+            // An element that is no object would end the reading of the whole list: it alone is left out.
             Log.Error($"Skipped the unreadable mission at position {index}. {error.Message}");
             return null;
         }

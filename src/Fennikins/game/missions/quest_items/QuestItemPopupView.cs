@@ -63,7 +63,10 @@ public sealed class QuestItemPopupView : View
     [Authored]
     ParticleSystem? m_CenterExplosion;
 
-    /// <summary>The item shown when the popup's scene runs on its own, with no flow manager.</summary>
+    /// <summary>
+    /// The item shown when the popup's scene runs on its own, with no flow manager; left empty, the popup opens there
+    /// with empty parameters.
+    /// </summary>
     [Authored]
     string m_DebugQuestItem = "";
 

@@ -174,6 +174,7 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
             }
             catch (InvalidCastException error)
             {
+                // A record that is no object would end the reading of the whole document: it alone is left out.
                 Log.Error($"Skipped an unreadable event quest. {error.Message}");
             }
         }

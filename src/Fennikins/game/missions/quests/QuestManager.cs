@@ -48,6 +48,7 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
         }
         catch (FormatException)
         {
+            // A translation whose braces make no placeholder would fail the card that shows it: it stays as written.
             return text;
         }
     }

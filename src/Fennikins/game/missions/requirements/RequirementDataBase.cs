@@ -63,6 +63,7 @@ public abstract class RequirementDataBase<T> : ISerializable
             }
             catch (InvalidCastException error)
             {
+                // An element that is no object would end the reading of the whole list: it alone is left out.
                 Log.Error($"Skipped an unreadable requirement. {error.Message}");
             }
         }

@@ -35,6 +35,7 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
         base.Initialize();
         if (Resources.Load<SceneObject>(TEMPLATE_PATH) is not { } template)
         {
+            // Said aloud, as every lesson of the run then goes without its narrator.
             Detovan.LogError($"There is no narrator panel at '{TEMPLATE_PATH}'.");
             return;
         }
