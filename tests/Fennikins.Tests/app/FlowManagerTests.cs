@@ -40,6 +40,37 @@ public sealed class FlowManagerTests : IDisposable
         Assert.Equal(View.eStateId.OPENED, m_Flow.CurrentView?.State);
     }
 
+    [IsolatedTheory]
+    [InlineData(
+        true,
+        "No Internet|This needs the internet. Ask a grown-up to check the connection, then try again.|OK"
+    )]
+    [InlineData(false, null)]
+    public void ANativePopupShowsTheKeysTextsAndWithoutTheServiceHasNoButtonToShowWith(bool hasService, string? shown)
+    {
+        List<string> popups = [];
+        m_Engine.Host.Bridge.Add(
+            Utils.POPUP_CLASS,
+            "ShowPopup",
+            arguments =>
+            {
+                popups.Add(string.Join('|', arguments.Take(3)));
+                return null;
+            }
+        );
+        CoreServices.Set<Tovan.Localization.ILocalizationService>(
+            hasService ? new Tovan.Localization.LocalizationService([]) : null
+        );
+
+        m_Flow.ShowNativePopup(FlowManager.NO_INTERNET_POPUP_TITLE_KEY, FlowManager.NO_INTERNET_POPUP_MSG_KEY);
+
+        Assert.Equal(shown is null ? [] : [shown], popups);
+        Assert.Equal(
+            hasService ? 0 : 1,
+            m_Engine.Logged(LogLevel.Error).Count(line => line == "Utils: A Native Popup must have a cancel button.")
+        );
+    }
+
     [IsolatedFact]
     public void APopupTakesTheFocusAndGivesItBack()
     {

@@ -83,6 +83,9 @@ public sealed class ControlTests
               children: [{ name: Text, components: { TNUIText: } }]
             - { name: Other, components: { TNUIImage: , GraphicColorStyler: { m_Target: ., m_ColorType: 9 } } }
             - { name: Inverted, components: { TNUIImage: , GraphicColorStyler: { m_Target: ., m_ColorType: PRIMARY_INVERTED } } }
+            - name: Overlay
+              components: { TNUIImage: , TNUIExpandableSectionOverlay: { m_Images: [., Shade] } }
+              children: [{ name: Shade, components: { TNUIImage: } }]
             """
         );
         var style = Resources.Require<TNUIStyleResource>("UI/Styles/DefaultStyle");
@@ -95,6 +98,10 @@ public sealed class ControlTests
         Assert.Equal(((Color)style.NeutralColor, (Color)style.TextColor), (ColorOf("Field"), ColorOf("Field/Text")));
         Assert.Equal((Color)style.TextColor, ColorOf("Other"));
         Assert.Equal(new Color32(0xe2, 0x60, 0x4f, 0xff), (Color32)ColorOf("Inverted"));
+        Assert.Equal(
+            ((Color)style.BackgroundColor, (Color)style.BackgroundColor),
+            (ColorOf("Overlay"), ColorOf("Overlay/Shade"))
+        );
     }
 
     [IsolatedTheory]

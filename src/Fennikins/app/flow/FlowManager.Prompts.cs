@@ -82,7 +82,9 @@ public sealed partial class FlowManager
             ShowNoWifiPopup();
     }
 
-    static string Localized(string key) => LocalizedTextUtility.GetLocalizedText(key, key) ?? "";
+    /// <summary>The key's text, the key for a key without one, and empty when no localization service runs.</summary>
+    static string Localized(string key) =>
+        CoreServices.Get<ILocalizationService>() is null ? "" : LocalizedTextUtility.GetLocalizedText(key, key) ?? "";
 
     static string LocalizedOrKey(string key) => Localized(key) is { Length: > 0 } text ? text : key;
 

@@ -52,6 +52,7 @@ public sealed class HardwareManager : IDisposable
         Device.UpdateStatus();
     }
 
+    // The constructor is private and runs only while no instance is registered, so a second one cannot arise.
     public static HardwareManager Instance => m_Instance ?? new HardwareManager();
     public static bool IsInstanceNull => m_Instance is null;
 

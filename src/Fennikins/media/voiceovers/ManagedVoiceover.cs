@@ -37,6 +37,8 @@ public sealed class ManagedVoiceover
         set => m_AudioSource = value;
     }
 
+    // Each callback is one property: += and -= on it add and remove a single handler, as an event would.
+
     /// <summary>Also called after a line that starts without sound.</summary>
     public Action<VoiceoverResource>? OnStart
     {
@@ -100,6 +102,7 @@ public sealed class ManagedVoiceover
 
     public bool IsForced => Resource.IsForced;
 
+    // The four durations are properties only: a record always has its resource, and nothing asks for them as calls.
     public float DelayDuration => Resource.DelayDuration;
 
     public float DisableDuration => Resource.DisableDuration;

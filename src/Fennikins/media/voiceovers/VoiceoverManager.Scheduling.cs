@@ -4,6 +4,8 @@ namespace TovanStudios.Voiceovers;
 public sealed partial class VoiceoverManager
 {
     double m_DeltaDspTime;
+
+    // Also the clock at the last frame: nothing reads that apart from the next frame's difference.
     double m_PreviousDspTime;
     float m_PostPlaybackDelay;
     int m_PreviousQueuedVoiceoversCount;

@@ -183,6 +183,7 @@ public class UIButton : BaseTouchable, IButton
     public virtual void OnButtonUp()
     {
         buttonCtrl?.m_ButtonState = ButtonState.ButtonUp;
+        // A button disabled under the finger keeps its disabled look as the finger slides off, as on a cancel.
         if (m_IsEnabled)
             SwitchSprite(m_ButtonUpSpriteName);
         ButtonUpResponse?.Invoke();

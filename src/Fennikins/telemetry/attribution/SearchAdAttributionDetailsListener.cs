@@ -27,6 +27,7 @@ public sealed class SearchAdAttributionDetailsListener : SingletonComponent<Sear
         "iad-conversion-type",
     ];
 
+    // The campaign service's addresses and an authorization token are not kept: nothing here speaks to that service.
     event Action<JsonTable, bool>? m_Result;
     static bool m_UserClickedOnSearchAd;
 
@@ -39,6 +40,7 @@ public sealed class SearchAdAttributionDetailsListener : SingletonComponent<Sear
 
     public static bool UserClickOnSearchAd => m_UserClickedOnSearchAd;
 
+    // The facade makes its configuration when first asked, so there is always one whose answer to wait for.
     static TovanTelemetryWrapperConfiguration Configuration => TovanTelemetry.Configuration;
 
     public override void Initialize()

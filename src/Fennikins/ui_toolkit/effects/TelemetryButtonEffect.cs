@@ -56,6 +56,7 @@ public class TelemetryButtonEffect : TNUIButtonEffect
         LogEvent(FormatEventName(m_EventName, eventTypeName), new Dictionary<string, string>(m_Parameters));
     }
 
+    // A button's events always go through the telemetry's whitelist: the effect has no setting to get around it.
     public static void LogEvent(string? eventName, Dictionary<string, string> parameters)
     {
         if (!string.IsNullOrEmpty(eventName))
