@@ -209,6 +209,7 @@ public sealed class VideoPlayerControls : Component
 
     public void SetSkipButtonIdleSprite(Sprite? sprite) => m_SkipButton?.IdleSprite = sprite;
 
+    // A look that the description does not give keeps the scene's, as the buttons keep theirs.
     public void SetPauseButtonIdleSprite(Sprite? sprite)
     {
         m_PauseButtonIdleSprite = sprite ?? m_PauseButtonIdleSprite;
