@@ -35,6 +35,7 @@ public sealed class AvatarProgressBar : ProgressBar
     [Authored]
     Transform? m_ParticleTrigger;
 
+    // The particle system carries its emission rate itself, so no emission module or rate curve is kept beside it.
     float m_InitialEmission = 1f;
 
     public IReadOnlyList<AvatarProgressSubdivision> Divisions => m_BarDivisions;
