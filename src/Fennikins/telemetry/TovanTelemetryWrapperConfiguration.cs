@@ -68,6 +68,8 @@ public sealed class TovanTelemetryWrapperConfiguration : SwrveDynamicConfigurati
     public bool IsEventNameCollectionEnabled = Defaults.ENABLE_EVENT_COLLECTION;
 
     public bool IsSearchAdAttributesEnabled = Defaults.ENABLE_SEARCH_AD_ATTRIBUTES;
+
+    // A switch for a service the game lacks, which no document sets and nothing reads, is left out.
     public bool IsServiceDebuggingEnabled = Defaults.ENABLE_SERVICE_DEBUGGING;
     public bool IsServiceLoggingEnabled = Defaults.ENABLE_SERVICE_LOGGING;
     public string? AppNameLocalizationKey = Defaults.APP_NAME_LOCALIZATION_KEY;

@@ -23,6 +23,7 @@ public sealed class BottomHUDController : SingletonComponent<BottomHUDController
     public override void Initialize()
     {
         base.Initialize();
+        // The bar ships with the game: without it every later call would fail, so a missing one stops here, named.
         m_BottomHUD = Instantiate(Resources.Require<SceneObject>(TEMPLATE_PATH), Transform)
             .RequireComponent<BottomHUDTemplate>();
         m_BottomHUD.Name = Path.GetFileName(TEMPLATE_PATH);

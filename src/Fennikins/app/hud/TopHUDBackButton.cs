@@ -54,6 +54,7 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
             ShowState();
         }
         RefreshAndroidBackButton();
+        // Checked on every refresh, also to the state already shown, so that an ungated game never opens the gate.
         if (OpensSettingsUngated && m_ActionKey == FlowConstants.GO_TO_AGE_GATE)
             m_ActionKey = "";
     }

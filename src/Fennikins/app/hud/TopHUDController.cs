@@ -56,6 +56,7 @@ public sealed class TopHUDController : SingletonComponent<TopHUDController>
     public override void Initialize()
     {
         base.Initialize();
+        // The bar ships with the game: without it every later call would fail, so a missing one stops here, named.
         m_TopHUD = Instantiate(Resources.Require<SceneObject>(TEMPLATE_PATH), Transform)
             .RequireComponent<TopHUDTemplate>();
         m_TopHUD.Name = Path.GetFileName(TEMPLATE_PATH);

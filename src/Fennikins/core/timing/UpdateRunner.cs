@@ -23,6 +23,7 @@ public sealed class UpdateRunner : Component
 
     static UpdateRunner CreateRunner()
     {
+        // No editor lists the scene's objects here, so there is no hierarchy to hide the holder from.
         var holder = new SceneObject(SCENEOBJECT_NAME);
         SceneManager.KeepAcrossLoads(holder);
         return holder.AddComponent<UpdateRunner>();

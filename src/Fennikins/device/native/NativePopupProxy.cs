@@ -18,7 +18,12 @@ public sealed class NativePopupProxy : Component, INativePopupListener
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentNullException.ThrowIfNull(text);
-        m_ButtonsByIndex[index] = new Button(index, text, action + (() => Destroy(SceneObject)));
+        m_ButtonsByIndex[index] = new Button
+        {
+            Action = action + (() => Destroy(SceneObject)),
+            Index = index,
+            Text = text,
+        };
     }
 
     public void Show()
@@ -49,5 +54,14 @@ public sealed class NativePopupProxy : Component, INativePopupListener
     protected override void WhenDestroyed() => m_ButtonsByIndex.Clear();
 
     /// <summary>One button of the popup.</summary>
-    public sealed record Button(int Index, string Text, Action? Action);
+    public sealed class Button
+    {
+        public Action? Action;
+
+        /// <summary>Never negative.</summary>
+        public int Index;
+
+        /// <summary>Never null.</summary>
+        public string Text = "";
+    }
 }

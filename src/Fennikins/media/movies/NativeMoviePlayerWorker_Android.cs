@@ -22,6 +22,8 @@ public static class NativeMoviePlayerWorker_Android
     static float m_SkipDelay;
     static float m_Volume = 1f;
     static NativeMoviePlayer.eScaleType m_ScaleType;
+
+    // A handle to the bridge's class always exists, so the volume is sent like every other option.
     static readonly PlatformClass m_MoviePlayer = new(PLATFORM_CLASS);
 
     public enum MoviePlayerVariables

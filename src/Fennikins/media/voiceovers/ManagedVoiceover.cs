@@ -37,6 +37,8 @@ public sealed class ManagedVoiceover
         set => m_AudioSource = value;
     }
 
+    // Each callback is one property: += and -= on it add and remove a single handler, as an event would.
+
     /// <summary>Also called after a line that starts without sound.</summary>
     public Action<VoiceoverResource>? OnStart
     {

@@ -56,6 +56,7 @@ public static partial class SaveUtilities
         AvatarProgression.Instance.ResetProgression();
     }
 
+    // The places, missions and dioramas revealed are held in memory as well as saved: a new game hides them again.
     static void ResetReveals()
     {
         var hosts = LocationManager.Instance.Locations.SelectMany(location => location.AllChallengeEntityDatas);

@@ -20,6 +20,7 @@ public partial class TouchManager
     public List<sTouchHit>? GetRaycastHitsList(int fingerId) => m_PreviousTouchHits.GetValueOrDefault(fingerId);
 
     /// <summary>The hits through a camera whose texture is taken to fill the screen.</summary>
+    /// <remarks>Every camera of the engine is orthographic, so there is no perspective case to refuse.</remarks>
     public List<RayHit> SimulateRenderTextureRaycastAll(Camera camera, Vector2 screenPosition)
     {
         var screen = new Vector2(Screen.Width, Screen.Height);

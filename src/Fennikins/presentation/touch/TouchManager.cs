@@ -7,6 +7,8 @@ namespace Tovan;
 [ExecutionOrder(-100)]
 public partial class TouchManager : SingletonComponent<TouchManager>
 {
+    const string MAIN_CAMERA_TAG = "MainCamera";
+
     public const string DETOVAN_TAG = "TOUCHMANAGER";
 
     readonly List<TouchHandler> m_TouchHandlers = [];
@@ -119,9 +121,19 @@ public partial class TouchManager : SingletonComponent<TouchManager>
     public override void Initialize()
     {
         base.Initialize();
-        if (m_Cameras.Count == 0 && !CameraManager.IsInstanceNull)
-            AddCamera(CameraManager.Instance.MainCamera);
+        if (m_Cameras.Count == 0 && MainCamera() is { } main)
+            AddCamera(main);
     }
+
+    /// <summary>The camera manager's main camera; before it exists, the first enabled camera tagged as the main one.</summary>
+    static Camera? MainCamera() =>
+        !CameraManager.IsInstanceNull
+            ? CameraManager.Instance.MainCamera
+            : SceneObject
+                .FindAllWithTag(MAIN_CAMERA_TAG)
+                .Where(tagged => tagged.ActiveInHierarchy)
+                .Select(tagged => tagged.GetComponent<Camera>())
+                .FirstOrDefault(camera => camera is { Enabled: true });
 
     public override void Clear()
     {

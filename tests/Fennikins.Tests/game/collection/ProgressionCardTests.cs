@@ -119,6 +119,54 @@ public class ProgressionCardTests
     }
 
     [IsolatedFact]
+    public void TheRankUpsBoxComesToRestOnTheScreenWithoutEverCrossingTheCard()
+    {
+        using var game = RankedUp();
+        MysteryBoxCurrencyManager.SetTotalFunds(1, AvatarProgression.Instance.CurrentRank.Reward);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_RANK_UP_PAYOFF);
+        game.WaitForView("RANK_UP_PAYOFF");
+        var view = (RankUpPayoffView)FlowManager.Instance.CurrentView!;
+        var box = view.Payoff.GetRewardMysteryBox()!.RequireComponent<Renderer>();
+        var panel = view.SceneObject.Transform.Find("Stage/Panel")!.SceneObject.RequireComponent<SpriteRenderer>();
+        var crossings = new List<string>();
+        int frame = 0;
+        void Sample(double _)
+        {
+            frame++;
+            // The card's name, title, rank and bar all stand on the panel: the box is kept off the whole of it.
+            if (
+                FlowManager.Instance.CurrentView == view
+                && box.SceneObject.ActiveInHierarchy
+                && Overlap(box.Bounds, panel.Bounds)
+            )
+                crossings.Add($"frame {frame}: the box at {box.Bounds.Center}");
+        }
+        game.FrameTaken += Sample;
+        var rested = box.Bounds;
+        var card = panel.Bounds;
+        game.WaitUntil(
+            () =>
+            {
+                if (FlowManager.Instance.CurrentView != view)
+                    return true;
+                (rested, card) = (box.Bounds, panel.Bounds);
+                return false;
+            },
+            what: "the payoff to hand its box on"
+        );
+        game.FrameTaken -= Sample;
+        game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
+        Assert.Empty(crossings);
+        Assert.InRange(rested.Min.X, -384f, 384f);
+        Assert.InRange(rested.Max.X, -384f, 384f);
+        Assert.InRange(rested.Min.Y, -512f, 512f);
+        Assert.InRange(rested.Max.Y, -512f, card.Min.Y);
+    }
+
+    static bool Overlap(Bounds a, Bounds b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    [IsolatedFact]
     public void WithoutABoxTheRankUpCloses()
     {
         using var game = RankedUp();

@@ -209,4 +209,42 @@ public class DailyRewardScreenTests
         game.WaitForView("MYSTERY_BOX_SEQUENCE");
         Assert.Equal(FlowConstants.GO_TO_MAP, FlowManager.Instance.SavedBackAction);
     }
+
+    [IsolatedFact]
+    public void ABoostRevealKeepsAnEarlierAnchorSetWhileItHasRoomForEveryIcon()
+    {
+        using var content = new LooseContent(
+            (
+                "resources/Thing.yaml",
+                """
+                components:
+                  BoostReward: { m_RevealAnchors: [{ Anchors: [A, B] }] }
+                children:
+                  - { name: A, position: [0, 100, 0] }
+                  - { name: B, position: [100, 100, 0] }
+                """
+            ),
+            ("resources/Icon.yaml", "components:\n  TovanSprite: { Sprite: UI/Kit#BoostHp }")
+        );
+        using var engine = content.StartEngine();
+        TovanSprite[] icons =
+        [
+            .. Enumerable.Range(0, 3).Select(_ => engine.Place("Icon").RequireComponent<TovanSprite>()),
+        ];
+        // Whether the reveal was skipped: its callback comes at once.
+        bool Skipped(int count, bool afterAnEarlierReveal)
+        {
+            var boosts = engine.Place("Thing").RequireComponent<BoostReward>();
+            if (afterAnEarlierReveal)
+                boosts.StartReveal(icons[..2], null);
+            bool skipped = false;
+            boosts.StartReveal(icons[..count], () => skipped = true);
+            return skipped;
+        }
+
+        Assert.False(Skipped(2, afterAnEarlierReveal: false));
+        Assert.True(Skipped(1, afterAnEarlierReveal: false));
+        Assert.False(Skipped(1, afterAnEarlierReveal: true));
+        Assert.True(Skipped(3, afterAnEarlierReveal: true));
+    }
 }

@@ -88,6 +88,52 @@ public class NarratorTests
         Assert.True(HeldCaller.IsGone(screen));
     }
 
+    /// <summary>
+    /// The payoffs' lines, in the look that they use, and the challenge's look beside the board on the right: from the
+    /// first frame of the slide in to the last of the slide out, nothing of the panel passes the screen's right edge,
+    /// and at rest the whole of it is on the screen.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("FTUX_XP", -335f)]
+    [InlineData("FTUX_LEVEL_UP", 300f)]
+    [InlineData("LEVEL_UP_PROJ_INCREASE", -300f)]
+    [InlineData("FTUX_XP", null)]
+    public void ThePanelNeverPassesTheScreensRightEdgeAndRestsWhollyOnIt(string key, float? y)
+    {
+        using var game = TestEngine.Start();
+        CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
+        var panel = Narrator.GetComponentInChildren<VisualFtuxPanel>()!;
+        float right = Screen.Width / 2f;
+        float top = Screen.Height / 2f;
+        var faults = new List<string>();
+        int frame = 0;
+        void Sample(double _)
+        {
+            frame++;
+            foreach (var area in panel.ShownAreas)
+            {
+                if (area.Max.X > right)
+                    faults.Add($"frame {frame} ({Narrator.PanelState}): out to x {area.Max.X}");
+                if (
+                    Narrator.PanelState == eState.SHOWN
+                    && (area.Min.X < -right || area.Min.Y < -top || area.Max.Y > top)
+                )
+                    faults.Add($"frame {frame} at rest: {area.Min} to {area.Max}");
+            }
+        }
+        game.FrameTaken += Sample;
+        if (y is { } height)
+            Narrator.Show(ePanelType.OTHER, key, height);
+        else
+            Narrator.ShowBeside(key, toRight: true, onHidden: null, voEvent: null, sender: null);
+        game.WaitUntil(() => Narrator.PanelState == eState.SHOWN);
+        game.Step(30);
+        game.Tap(new Vector2(100, 100));
+        game.WaitUntil(() => Narrator.PanelState == eState.HIDDEN);
+        game.FrameTaken -= Sample;
+        Assert.Empty(faults);
+    }
+
     [IsolatedTheory]
     [InlineData(true, "Every fennik that played gets experience. Fill the bar to level up!")]
     [InlineData(false, "")]

@@ -852,6 +852,49 @@ public class OverworldScreenTests
         Assert.Equal(eLocationId.HALLWAY_1, AvatarProgression.Instance.Location);
     }
 
+    [IsolatedFact]
+    public void ATapOnADoorThatCannotOpenYetRattlesItsLockAndLeadsNowhere()
+    {
+        using var game = Playthrough.Start();
+        StandInTheHallwayBeforeJujusFirstMission(game);
+        // Of the hallway's doors still shut, the classroom's furthest from Juju is tapped, so that no townsfolk takes
+        // the tap.
+        Assert.NotEmpty(Screen.Location.LockedDoors);
+        Assert.All(Screen.Location.LockedDoors, each => Assert.False(each.Record!.AreRequirementsMet()));
+        float juju = Juju().Transform.Position.X;
+        var door = Screen
+            .Location.LockedDoors.Where(each => !each.Record!.IsLocationEdgeDoor)
+            .MaxBy(each => MathF.Abs(each.Transform.Position.X - juju))!;
+        var picture = door.Picture!.Transform;
+        Player.MoveToSpeed(door.Transform.Position - new Vector3(300, 0, 0), 500f, false);
+        WaitUntilStanding(game);
+        float rest = picture.LocalPosition.X;
+        var zone = door.Transform.Position + door.Record!.TouchZoneOffset;
+
+        game.Tap(ScreenPointOf(zone));
+        Assert.Equal(1, door.Rattles);
+        Assert.True(Player.IsMoving, "the avatar walks to the door as well");
+        float swing = 0f;
+        game.WaitUntil(
+            () =>
+            {
+                swing = MathF.Max(swing, MathF.Abs(picture.LocalPosition.X - rest));
+                return !door.IsRattling;
+            },
+            what: "the rattle to end"
+        );
+        Assert.InRange(swing, 3f, 20f);
+        Assert.Equal(rest, picture.LocalPosition.X);
+
+        // Tapped again, it answers again, and still nothing opens.
+        game.Tap(ScreenPointOf(zone));
+        Assert.Equal(2, door.Rattles);
+        game.StepSeconds(1);
+        Assert.Same(Screen, FlowManager.Instance.CurrentView);
+        Assert.Equal(View.eStateId.OPENED, Screen.State);
+        Assert.Equal(eLocationId.HALLWAY_1, AvatarProgression.Instance.Location);
+    }
+
     /// <summary>In the hallway before Juju's first mission, standing, lessons skipped.</summary>
     static void StandInTheHallwayBeforeJujusFirstMission(Playthrough game)
     {

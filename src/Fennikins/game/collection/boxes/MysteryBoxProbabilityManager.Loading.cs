@@ -79,6 +79,7 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
     {
         int version = document.GetIntValue(GameDocument.JSON_VERSION_KEY);
         var rules = document.Values[JSON_MAIN_KEY] as JsonList ?? [];
+        // An entry that is not an object holds no rule, and is left out.
         return [.. rules.OfType<JsonTable>().Select(rule => new MysteryBoxAttempt(rule, version))];
     }
 
@@ -122,7 +123,7 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
                 && BoxNamed(name, CONFIG_FORMAT_WARNING) is { } boxType
                 && TryParse(number, out int cap)
             )
-                m_PreventDuplicates.TryAdd(boxType, cap);
+                m_PreventDuplicates.TryAdd(boxType, cap); // a box kind listed twice keeps its first cap
         }
     }
 
@@ -139,7 +140,7 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
             foreach (var (currencyName, text) in amounts)
             {
                 if (TypeRegistry.Named<ICurrency>(currencyName) is { } currency && TryParse(text, out int amount))
-                    rewards[currency] = amount;
+                    rewards[currency] = amount; // two names of one currency: the later one holds
             }
         }
     }

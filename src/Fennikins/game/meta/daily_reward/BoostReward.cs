@@ -50,7 +50,9 @@ public sealed class BoostReward : Component
     {
         if (m_RevealAnchors.Find(set => set.Anchors.Count == icons.Count) is { } match)
             m_Anchors = match.Anchors;
-        if (m_Anchors is null || m_Anchors.Count != icons.Count)
+        // An earlier set stays in use; one with fewer anchors than icons would leave icons without a place, so the
+        // reveal is skipped then as when there is no set at all.
+        if (m_Anchors is null || m_Anchors.Count < icons.Count)
         {
             onRevealComplete?.Invoke();
             return;

@@ -134,6 +134,7 @@ public sealed class MapFTUXController : Component
 
     void OnDoneFTUX(VoiceoverResource? resource)
     {
+        // Once: a closing line that reports its end twice must not call the chain back twice.
         if (!m_IsStarted)
             return;
         SaveManager.Instance.IsMapFTUXComplete = true;

@@ -10,6 +10,8 @@ public sealed class WindBackgroundElement : BaseMovableBackgroundElement
     const int MIN_DEBRIS_LAG = 3;
     const int MAX_DEBRIS_LAG = 8;
 
+    // The trail shrinks a point a frame rather than fading, so there is no fade timer or fade ratio.
+
     /// <summary>The chance of a gust carrying debris.</summary>
     [Authored]
     float m_FrequencyOfDebris = 1f;

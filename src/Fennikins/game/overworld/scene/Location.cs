@@ -18,6 +18,10 @@ public sealed class Location : Component
     [Authored]
     DoorRevealContext? m_DoorRevealContext;
 
+    /// <summary>What stands at a door that cannot open yet, and answers a tap on it.</summary>
+    [Authored]
+    LockedDoor? m_LockedDoorTemplate;
+
     static (string Path, SceneObject Template)? s_Prepared;
 
     LocationData? m_LocationData;
@@ -26,6 +30,7 @@ public sealed class Location : Component
     LocationInfo? m_LocationInfo;
     readonly List<ChallengeEntity> m_AllChallengeEntities = [];
     readonly List<EntityBase> m_AllEntities = [];
+    readonly List<LockedDoor> m_LockedDoors = [];
     PlayableCharacterController? m_Player;
     SceneObject? m_EntityAnchor;
     eLocationId m_LocationId = eLocationId.NONE;
@@ -33,6 +38,9 @@ public sealed class Location : Component
     bool m_HasFoundNextEntity;
 
     public LocationData? LocationData => m_LocationData;
+
+    /// <summary>The doors of the location that cannot open yet and have a picture to show it.</summary>
+    public IReadOnlyList<LockedDoor> LockedDoors => m_LockedDoors;
 
     public LocationInfo? LocationInfo => m_LocationInfo;
 
@@ -221,6 +229,29 @@ public sealed class Location : Component
             return;
         foreach (EntityData record in m_LocationData.AllEntitiesDatas)
             LoadEntityData(record, m_Player);
+        PlaceLockedDoors();
+    }
+
+    /// <summary>
+    /// A locked door is left out of the live records, so it has no entity; each one that the location draws gets a
+    /// stand-in that answers a tap with its lock.
+    /// </summary>
+    void PlaceLockedDoors()
+    {
+        m_LockedDoors.Clear();
+        if (m_LockedDoorTemplate is null || m_LocationId == eLocationId.NONE)
+            return;
+        var location = LocationManager.Instance.GetLocation(m_LocationId.Value);
+        foreach (var door in location?.AllEntitiesDatas.OfType<DoorEntityData>() ?? [])
+        {
+            if (door.AreRequirementsMet() || door.LeadsNowhere)
+                continue;
+            if (LockedDoor.PictureOf(m_LocationId.Value, door, m_LocationInfo) is not { } picture)
+                continue;
+            var stand = EngineObject.Instantiate(m_LockedDoorTemplate, m_EntityAnchor!.Transform);
+            stand.Initialize(door, picture);
+            m_LockedDoors.Add(stand);
+        }
     }
 
     void LoadEntityData(EntityData record, PlayableCharacterController player)

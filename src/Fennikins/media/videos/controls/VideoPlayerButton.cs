@@ -13,6 +13,7 @@ public sealed class VideoPlayerButton : VideoPlayerControl
     [Authored]
     Sprite? m_PressedSprite;
 
+    // The kit's button has no sprite states, so the control keeps both looks and swaps the picture on press and release.
     Sprite? m_IdleSprite;
     Action? m_Released;
 

@@ -7,6 +7,11 @@ public class VideoPlayerControl : Component
     [Authored]
     GraphicFader? m_GraphicFader;
 
+    public bool IsEnabled
+    {
+        set => SetEnabled(value);
+    }
+
     public void SetEnabled(bool isEnabled)
     {
         if (isEnabled)

@@ -149,11 +149,23 @@ public sealed class VideoPlayerControls : Component
 
     public void ResumeHideDelayTimer() => m_HideDelayTimer.Resume();
 
-    public void SetSkipButtonVisible(bool isVisible) => m_SkipButton?.SetEnabled(isVisible);
+    public void SetSkipButtonVisible(bool isVisible)
+    {
+        if (m_SkipButton != null)
+            m_SkipButton.IsEnabled = isVisible;
+    }
 
-    public void SetPauseButtonVisible(bool isVisible) => m_PauseButton?.SetEnabled(isVisible);
+    public void SetPauseButtonVisible(bool isVisible)
+    {
+        if (m_PauseButton != null)
+            m_PauseButton.IsEnabled = isVisible;
+    }
 
-    public void SetVideoSliderVisible(bool isVisible) => m_VideoSlider?.SetEnabled(isVisible);
+    public void SetVideoSliderVisible(bool isVisible)
+    {
+        if (m_VideoSlider != null)
+            m_VideoSlider.IsEnabled = isVisible;
+    }
 
     public void SetFullscreenButtonActive(bool isActive) => m_FullscreenButton?.SceneObject.SetActive(isActive);
 
@@ -209,6 +221,7 @@ public sealed class VideoPlayerControls : Component
 
     public void SetSkipButtonIdleSprite(Sprite? sprite) => m_SkipButton?.IdleSprite = sprite;
 
+    // A look that the description does not give keeps the scene's, as the buttons keep theirs.
     public void SetPauseButtonIdleSprite(Sprite? sprite)
     {
         m_PauseButtonIdleSprite = sprite ?? m_PauseButtonIdleSprite;

@@ -3,6 +3,7 @@ namespace TovanStudios.Videos.Localization;
 /// <summary>Turns two-letter language codes into the three-letter ones that sound tracks are tagged with.</summary>
 public static class Languages
 {
+    // No table of every ISO 639 code is kept here: nothing reads one, and the localization has its own (LanguageCodes).
     static readonly Dictionary<string, string> m_LanguageCodeMap = new(StringComparer.OrdinalIgnoreCase)
     {
         ["ar"] = "ara",

@@ -5,6 +5,8 @@ public class VideoResource : WatchedVideoAsset
 {
     public const string VIEW_COUNT_KEY_FORMAT = "{0}_ViewCount";
 
+    // The clip is referred to by itself; an authoring number of the clip, which nothing would read, is not kept.
+
     /// <summary>Video clip played, when the source is the clip.</summary>
     [Authored]
     VideoClip? m_Clip;

@@ -20,6 +20,7 @@ public class HDDynamicFont : Component
     {
         if (Screen.Dpi <= STANDARD_DPI)
             return;
+        // Every font here is drawn from its face at any size, so each one counts as dynamic.
         foreach (var textMesh in m_TextMeshes)
         {
             if (textMesh.IsAlive())

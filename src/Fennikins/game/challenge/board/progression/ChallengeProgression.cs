@@ -88,6 +88,7 @@ public class ChallengeProgression : GameBoardProgression, IChallengeRun, IGameEv
     {
         if (sender is not FennikController fennik || destroyed.Piece is not { } enemy)
             return;
+        // An empty slot earns nothing: its id, NONE, has no progress to take the experience.
         if (!BoardPieces.IsEnemy(enemy) || !fennik.Exists)
             return;
         bool matches = fennik.Rarity == eFennikinRarity.RAINBOW || enemy.ElementId == fennik.Element;
@@ -96,7 +97,7 @@ public class ChallengeProgression : GameBoardProgression, IChallengeRun, IGameEv
 
     void OnXPCollected(object? sender, BoardEvents.OnXPCollected collected)
     {
-        if (sender is FennikController fennik && fennik.Exists)
+        if (sender is FennikController fennik && fennik.Exists) // as for kills, an empty slot earns nothing
             AddXP(fennik.FennikId, collected.Experience);
     }
 

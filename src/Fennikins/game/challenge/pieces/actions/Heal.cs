@@ -82,6 +82,8 @@ public class Heal<T> : TimedAction<T>
     /// A share of the owner's full health at its present level. The owner's first set-up comes before its level is
     /// known, and a pooled piece is set up once, so the amount is taken again at each heal.
     /// </summary>
+    // Read again at each heal, so that it follows the owner's health at its level rather than the default health
+    // the record held when the piece was first set up (a pooled piece is not set up again).
     void RefreshHealAmount()
     {
         if (m_Owner is IDamageable damageable && m_ActionData is not null)

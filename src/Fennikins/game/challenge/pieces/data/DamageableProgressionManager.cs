@@ -33,6 +33,7 @@ public sealed class DamageableProgressionManager : Singleton<DamageableProgressi
             : GamePieceManager.Instance.GamePieceIds;
         var table = ids.ToDictionary(id => id, _ => new Levels { [FIRST_LEVEL] = new(FIRST_LEVEL) });
         int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
+        // Besides the version, a document from the data server carries its signature, which names no piece.
         foreach (string key in document.Values.Keys.Except([GameDocument.JSON_VERSION_KEY, JSONFile.HASH_KEY]))
         {
             if (table.ContainsKey(key))

@@ -30,6 +30,7 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
             if (TypeRegistry.Create<GamePieceData>(record.Read(GamePieceData.TYPE_KEY, "")) is not { } piece)
                 continue;
             piece.Deserialize(record, version);
+            // A second record under one id would replace the first unseen: the first stays and the clash is logged.
             if (piece.Id.Length == 0 || !pieces.TryAdd(piece.Id, piece))
                 Detovan.LogError($"Skipped a game piece whose id \"{piece.Id}\" is empty or taken.");
         }
@@ -45,5 +46,6 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
 
     public GamePieceData? GetGamePieceData(string id) => m_Pieces.GetValueOrDefault(id);
 
+    // Read from the table in force, so it follows every reload without a separate set of enemy ids.
     public bool IsGamePieceEnemy(string id) => GetGamePieceData(id) is EnemyData;
 }

@@ -30,7 +30,7 @@ public abstract partial class Damageable<T>
             GameEvents.Fire(GameEvent.ReleaseHealthBar, m_HealthBar);
         m_HealthBar = healthBar;
         healthBar.Initialize(m_DamageableData.Health, OnHealthUpdateDone, m_DamageableData.Health);
-        if (!m_HealthBarAnchor.IsAlive())
+        if (!m_HealthBarAnchor.IsAlive()) // a template without its anchor carries the bar on the piece itself
             m_HealthBarAnchor = Transform;
         healthBar.Transform.SetParent(m_HealthBarAnchor, keepWorldPose: false);
         healthBar.Transform.LocalPosition = System.Numerics.Vector3.Zero;

@@ -87,7 +87,7 @@ public abstract class TreasureChest<T> : Damageable<T>
                 new() { [TovanAnimator.eAnimationParameters.CLIP_ENDED_CALLBACK] = (Action<string>)(_ => OnRemoved()) }
             );
         }
-        else
+        else // without an animator nothing would end the opening: the chest goes once its item is out
             DelayCall.BySeconds(SPAWN_DELAY, OnRemoved);
     }
 

@@ -139,6 +139,7 @@ public sealed class LocalizedTextSplitter : Component
             word.UpdateText(addSpace ? " " + parts[i] : parts[i]);
             Add(word);
         }
+        // A name that is empty, or only blanks and line breaks, leaves one empty word: no title, the same timing.
         first.UpdateText(parts.Count > 0 ? parts[0] : "");
         foreach (var word in m_AllTexts)
             word.CreateOutline();

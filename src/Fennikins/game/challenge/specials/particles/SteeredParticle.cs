@@ -138,7 +138,7 @@ public sealed class SteeredParticle
 
     void Tint(eElementId elementId)
     {
-        if (!COLOUR_GRADIENTS.TryGetValue(elementId, out var light))
+        if (!COLOUR_GRADIENTS.TryGetValue(elementId, out var light)) // any other element keeps the authored colours
             return;
         Color start = eElementId.TEXT_COLOURS.GetValueOrDefault(elementId, light);
         var authored = m_Effect.StartColor;

@@ -48,6 +48,8 @@ public abstract class AnimatedShieldBase : Component, IPausable
 
     public virtual void Replace() => Destroy();
 
+    // No shield is registered with the pause service: these answer a caller that pauses the shield itself, and the
+    // frame steps wait out the global pause on their own.
     public virtual void OnPause() { }
 
     public virtual void OnResume() { }

@@ -35,6 +35,7 @@ public sealed class AvatarProgressBar : ProgressBar
     [Authored]
     Transform? m_ParticleTrigger;
 
+    // The particle system carries its emission rate itself, so no emission module or rate curve is kept beside it.
     float m_InitialEmission = 1f;
 
     public IReadOnlyList<AvatarProgressSubdivision> Divisions => m_BarDivisions;
@@ -89,30 +90,37 @@ public sealed class AvatarProgressBar : ProgressBar
     }
 
     /// <summary>
-    /// Ranks lie as close as their missions do, so a label stands on the row by the bar unless the label before it
-    /// there is too near; then it steps out to the second row. Numbers above the bar and boxes below it alike.
+    /// Ranks lie as close as their missions do. When every label has room beside the last, they stand on the row by
+    /// the bar; when two crowd each other, every second one steps out to the outer row, counted back from the last
+    /// rank's number, which always stands out there clear of the master's medal over the bar's end. A steady
+    /// alternation reads as one ruler where labels stepping out here and there look scattered. Numbers above the bar
+    /// and boxes below it alike.
     /// </summary>
     void LayOutLabels()
     {
-        float lastNumber = float.NegativeInfinity;
-        float lastBox = float.NegativeInfinity;
         var shown = m_BarDivisions.Where(each => each.SceneObject.ActiveSelf).OrderBy(each => each.BarScale).ToList();
-        foreach (var division in shown)
+        if (shown.Count == 0)
+            return;
+        var numbers = shown.Select(each => (each.BarScale, each.RankNumber.Transform)).ToList();
+        PlaceOnRows(numbers, NUMBER_INNER_ROW, NUMBER_OUTER_ROW, lastOutside: true);
+        var boxes = shown
+            .Where(each => each.BoxAnchor.ActiveSelf)
+            .Select(each => (each.BarScale, each.BoxAnchor.Transform))
+            .ToList();
+        PlaceOnRows(boxes, BOX_INNER_ROW, BOX_OUTER_ROW, lastOutside: false);
+    }
+
+    static void PlaceOnRows(List<(float At, Transform Label)> labels, float inner, float outer, bool lastOutside)
+    {
+        bool crowded = false;
+        for (int index = 1; index < labels.Count; index++)
+            crowded |= labels[index].At - labels[index - 1].At < LABEL_GAP;
+        for (int index = 0; index < labels.Count; index++)
         {
-            float at = division.BarScale;
-            Transform number = division.RankNumber.Transform;
-            // The master's medal stands over the bar's end, so the last rank's number keeps clear of it.
-            bool near = at - lastNumber < LABEL_GAP || division == shown[^1];
-            number.LocalPosition = number.LocalPosition with { Y = near ? NUMBER_OUTER_ROW : NUMBER_INNER_ROW };
-            if (!near)
-                lastNumber = at;
-            if (!division.BoxAnchor.ActiveSelf)
-                continue;
-            Transform box = division.BoxAnchor.Transform;
-            bool boxNear = at - lastBox < LABEL_GAP;
-            box.LocalPosition = box.LocalPosition with { Y = boxNear ? BOX_OUTER_ROW : BOX_INNER_ROW };
-            if (!boxNear)
-                lastBox = at;
+            int fromLast = labels.Count - 1 - index;
+            bool outside = crowded ? fromLast % 2 == (lastOutside ? 0 : 1) : lastOutside && fromLast == 0;
+            var label = labels[index].Label;
+            label.LocalPosition = label.LocalPosition with { Y = outside ? outer : inner };
         }
     }
 

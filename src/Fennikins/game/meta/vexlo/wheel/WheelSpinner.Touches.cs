@@ -11,6 +11,7 @@ public sealed partial class WheelSpinner
     /// <summary>The fastest flick below which the wheel only coasts.</summary>
     public const float SPIN_FLICK = 10f;
 
+    // The trail of the touch's last tenth of a second takes the place of its start and end times and positions.
     readonly FlickTrail m_Trail = new(FLICK_WINDOW);
 
     public bool OnTouchBegan(TouchEvent touch)

@@ -12,6 +12,8 @@ public sealed class LumafrostMasterRevealShowSpotlightsState : LumafrostMasterRe
     const string CURTAIN_ANIMATION_NAME = "Curtain_Animation_Close";
     const float SPOTLIGHT_FADE_TIME = 0.3f;
 
+    // The spotlight's size is the scene's: no radius constant is kept, as nothing would read it.
+
     /// <summary>Seconds the spotlight stays on the master.</summary>
     [Authored]
     float m_SpotlightTime = 1f;
