@@ -89,7 +89,7 @@ public class MysteryBoxTests
             Assert.Equal(eMysteryBoxType.RARE, sequence.BoxType);
             // Its parts are drawn from the first listed atlas that holds a rare box.
             var body = SceneObject
-                .Find("MysteryBoxSequence/Box/Shake/Body")!
+                .Find("MysteryBoxSequence/Box/Shake/Root/Body")!
                 .RequireComponent<MysteryBoxRevealSprite>();
             Assert.Equal(
                 ("MysteryBoxRare", true),
@@ -262,7 +262,7 @@ public class MysteryBoxTests
         game.StepSeconds(0.5);
         Assert.True(MysteryBoxRevealSprite.HasSharedMaterial);
         Assert.Equal(1, MysteryBoxRevealSprite.MaterialInstanceCount);
-        var overlay = SceneObject.Find("MysteryBoxSequence/Box/Shake/Body/Rainbow")!;
+        var overlay = SceneObject.Find("MysteryBoxSequence/Box/Shake/Root/Body/Rainbow")!;
         Assert.True(overlay.ActiveSelf);
         BoxTaps.TapOpen(game);
         WaitForReveal(game);
