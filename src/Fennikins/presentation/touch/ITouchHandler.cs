@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>Gets the phases of the fingers that its <see cref="TouchHandler"/> is offered or holds.</summary>
 public interface ITouchHandler
 {

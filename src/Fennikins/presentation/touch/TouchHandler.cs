@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>One object's registration with the <see cref="TouchManager"/>, and the fingers that it holds.</summary>
 public sealed class TouchHandler
 {

@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>Turns finger phases into the calls that a widget understands. Its owner registers and unregisters it.</summary>
 public abstract class BaseTouchComponent : ITouchHandler
 {

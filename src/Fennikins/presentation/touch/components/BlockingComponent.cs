@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>Claims and swallows every finger.</summary>
 public sealed class BlockingComponent : BaseTouchComponent
 {

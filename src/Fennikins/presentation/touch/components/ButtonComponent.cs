@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>Turns fingers into a button's press, slide-off, fire and cancel.</summary>
 public sealed class ButtonComponent(Component owner) : BaseTouchComponent(owner)
 {

@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>Also carries its owner's object along with the finger.</summary>
 public sealed class DraggableComponent(Component owner, Camera? camera = null) : SliderComponent(owner)
 {

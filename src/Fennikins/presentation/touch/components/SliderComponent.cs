@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>Passes on the phases of one finger at a time.</summary>
 public class SliderComponent(Component owner) : BaseTouchComponent(owner)
 {

@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>Reports a tap as soon as the finger comes down.</summary>
 public sealed class TappableComponent(Component owner) : BaseTouchComponent(owner)
 {

@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>Passes on finger phases. Of an end and a cancel, only the first reaches the owner.</summary>
 public sealed class TouchableComponent(Component owner, bool swallowsTouches)
     : BaseTouchComponent(owner, swallowsTouches)
