@@ -32,12 +32,12 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(LanguageCodes.ISO6392.Alpha3B.GER, Locale.Parse("de")!.Language.Alpha3B);
 
         // A bare code is completed from its entry, which it equals both ways.
-        var hindi = new Locale(new Language(LanguageCodes.ISO6391.Alpha2.HI));
+        var hindi = new Locale(new Language(LanguageCodes.ISO6391.Alpha2.HI, default, default, null), default, default);
         Assert.Equal(
             ("hi", "Hindi", LanguageCodes.ISO6392.Alpha3B.HIN),
             (hindi.ID, hindi.Language.Name, hindi.Language.Alpha3B)
         );
-        var english = new Language(LanguageCodes.ISO6391.Alpha2.EN);
+        var english = new Language(LanguageCodes.ISO6391.Alpha2.EN, default, default, null);
         var entry = Locale.Parse("en")!.Language;
         Assert.True(english == entry && entry == english && english != hindi.Language);
         var latinAmerica = Locale.Parse("es-419")!.Region;
@@ -47,7 +47,7 @@ public sealed class LocalizationTests : IDisposable
         );
 
         Assert.Equal("locale", Assert.Throws<ArgumentNullException>(() => new Locale((Locale)null!)).ParamName);
-        Assert.Throws<ArgumentException>(() => new Language(default));
+        Assert.Throws<ArgumentException>(() => new Language(default, default, default, null));
     }
 
     [IsolatedFact]
