@@ -323,4 +323,26 @@ public sealed class LocalizationTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, text);
     }
+
+    [IsolatedFact]
+    public void AnXmlTableSkipsStringsWithoutAKeyOrAValueAndKeepsTheLastOfAKey()
+    {
+        const string table = """
+            <Strings>
+              <LocalizedString><Key>A</Key><Value>first</Value></LocalizedString>
+              <Group><LocalizedString><Key>A</Key><Value>Line one\nLine two</Value></LocalizedString></Group>
+              <LocalizedString><Key>B</Key></LocalizedString>
+              <LocalizedString><Key></Key><Value>no key</Value></LocalizedString>
+              <LocalizedString><Key>C</Key><Value></Value></LocalizedString>
+            </Strings>
+            """;
+
+        var strings = new XmlContentProvider().Read(table);
+
+        Assert.Equal(new Dictionary<string, string?> { ["A"] = "Line one\nLine two", ["C"] = "" }, strings);
+        Assert.Equal(
+            "content",
+            Assert.Throws<ArgumentNullException>(() => new JsonContentProvider().Read(null!)).ParamName
+        );
+    }
 }

@@ -13,6 +13,7 @@ public static class StringKeys
 
     static Dictionary<string, string?> English =>
         s_English ??= new JsonContentProvider().GetStrings(
-            new Locale(new Language(LanguageCodes.ISO6391.Alpha2.EN, default, default, null), default, default)
+            new Locale(new Language(LanguageCodes.ISO6391.Alpha2.EN, default, default, null), default, default),
+            null
         );
 }
