@@ -473,6 +473,8 @@ public sealed partial class ChallengePrepView : SavedView
             TryStartFaintFtux();
         if (m_IsAwaitingSpecialInfoCard)
             RetrySpecialInfoPrompt();
+        if (m_FTUX_InfoBoxPopup?.StepAsideOnceTheButtonLeaves() == true)
+            TellOwedSingleFennikRule(isLessonOver: true);
     }
 
     /// <summary>Gives up once the player has begun to choose without it.</summary>
