@@ -47,6 +47,7 @@ public sealed class LocalizedFont() : IStoreCallbacks
         set => m_Offset = value;
     }
 
+    /// <summary>A 0, as an entry authored without a scale holds until it is stored again, reads as 1: it would draw its texts at no size.</summary>
     public float Scale
     {
         get => m_Scale == 0f ? 1f : m_Scale;
