@@ -94,10 +94,6 @@ public sealed partial class ChallengePrepView : SavedView
     [Authored]
     SceneObject m_SlotArea = null!;
 
-    /// <summary>The tutorial that points at the boosts.</summary>
-    [Authored]
-    BoostSelectionPrompt? m_BoostSelection;
-
     /// <summary>Presents Vexlo's single-fennik rule before the player picks.</summary>
     [Authored]
     SingleFennikContext? m_SingleFennikContext;
@@ -133,6 +129,9 @@ public sealed partial class ChallengePrepView : SavedView
     bool m_WillDoFaintFtux;
     int m_FaintedFtuxIndex;
     CPScrollDataItemFennik? m_FaintedFtuxEntry;
+
+    /// <summary>The tutorial that points at the boosts, found among the screen's children.</summary>
+    BoostSelectionPrompt? m_BoostSelection;
     FennikSelectionIntroduction? m_FTUX_FennikSelection;
     SpecialInfoPrompt? m_FTUX_InfoBoxPopup;
     ColouredSlotPrompt? m_FTUX_ColouredSlotPrompt;
@@ -169,6 +168,12 @@ public sealed partial class ChallengePrepView : SavedView
     public bool IgnoresBoostScreen => m_IgnoreBoostScreen;
     public bool PlayHints;
     public UIButton PlayButton => m_NextButton;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_BoostSelection = GetComponentInChildren<BoostSelectionPrompt>(includeInactive: true);
+    }
 
     protected override void BeforeFirstFrame()
     {
@@ -468,6 +473,8 @@ public sealed partial class ChallengePrepView : SavedView
             TryStartFaintFtux();
         if (m_IsAwaitingSpecialInfoCard)
             RetrySpecialInfoPrompt();
+        if (m_FTUX_InfoBoxPopup?.StepAsideOnceTheButtonLeaves() == true)
+            TellOwedSingleFennikRule(isLessonOver: true);
     }
 
     /// <summary>Gives up once the player has begun to choose without it.</summary>
