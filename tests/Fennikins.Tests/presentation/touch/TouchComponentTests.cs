@@ -16,7 +16,7 @@ public sealed class TouchComponentTests : IDisposable
     [InlineData("begin move cancel begin end", "began moved ended began ended")]
     public void ATouchableReportsOnlyTheFirstOfAnEndAndACancel(string phases, string heard)
     {
-        var owner = new SceneObject("Touched").AddComponent<Recorder>();
+        var owner = new SceneObject("Touched").AddComponent<TouchRecorder>();
         var touchable = new TouchableComponent(owner, swallowsTouches: false);
         foreach (string phase in phases.Split(' '))
         {
@@ -35,7 +35,7 @@ public sealed class TouchComponentTests : IDisposable
     [IsolatedFact]
     public void CancellingAllSendsEachHeldFingerItsOwnEventAndLetsThemGo()
     {
-        var owner = new SceneObject("Slid").AddComponent<Recorder>();
+        var owner = new SceneObject("Slid").AddComponent<TouchRecorder>();
         var slider = new SliderComponent(owner);
         TouchHandler handler = slider.getTouchHandler();
         handler.m_claimedTouches[4] = Finger(4, 10f);
@@ -50,7 +50,7 @@ public sealed class TouchComponentTests : IDisposable
     [IsolatedFact]
     public void EachComponentSetsItsOwnSwallowingAndFingerFlags()
     {
-        var owner = new SceneObject("Owner").AddComponent<Recorder>();
+        var owner = new SceneObject("Owner").AddComponent<TouchRecorder>();
         BaseTouchComponent[] components =
         [
             new ButtonComponent(owner),
@@ -93,7 +93,7 @@ public sealed class TouchComponentTests : IDisposable
         return true;
     }
 
-    sealed class Recorder : Component, ITouchable, IButton, ITappable
+    sealed class TouchRecorder : Component, ITouchable, IButton, ITappable
     {
         public List<string> Heard { get; } = [];
 
