@@ -1,4 +1,5 @@
 using Tovan;
+using Tovan.AudioManagement;
 
 namespace Fennikins.Tests;
 
@@ -47,6 +48,53 @@ public sealed class TimelineEventTests
         }
 
         Assert.Equal([(25f, 0), (100f, 1), (25f, 1), (0f, 1)], [At(0.5f), At(1.5f), At(2.5f), At(3f)]);
+    }
+
+    [IsolatedFact]
+    public void ACallbackEventReportsItsRangeAndThenItsEndAfterTheEndSound()
+    {
+        using var stage = Stage.Of(
+            "components: { CallbackEvent: { m_Frames: [30, 60], m_EndSFX: Audio/SFX/UI_PopupIn } }"
+        );
+        var (callback, heard) = (stage.Get<CallbackEvent>(), new List<string>());
+        var endSound = Resources.Require<AudioClip>("Audio/SFX/UI_PopupIn");
+        callback.OnEventUpdated += ratio => heard.Add($"{ratio}");
+        callback.OnEventTriggered += () => heard.Add($"end, sound {AudioManager.Instance!.IsSFXPlaying(endSound)}");
+        void Play(params float[] times)
+        {
+            callback.OnTimelineStarted();
+            foreach (var time in times)
+                callback.OnTimelineUpdated(time);
+        }
+
+        Play(0.5f, 1f, 1.5f, 2f, 2.5f);
+        callback.ClearEvents();
+        Play(2f);
+
+        Assert.Equal(["0", "0.5", "1", "end, sound True", "1"], heard);
+    }
+
+    [IsolatedFact]
+    public void ADualEventFollowsItsSecondRangeWhileHiddenAndReportsNoProgress()
+    {
+        using var stage = Stage.Of(
+            "components: { DualCallbackEvent: { m_Frames: [60, 90], m_SecondEventFrames: [0, 45] } }"
+        );
+        var (dual, heard) = (stage.Get<DualCallbackEvent>(), new List<string>());
+        dual.OnEventUpdated += ratio => heard.Add($"{ratio}");
+        dual.OnEventTriggered += () => heard.Add("first");
+        dual.OnSecondEventTriggered += () => heard.Add("second");
+        dual.OnTimelineStarted();
+
+        stage.Root.SetActive(false);
+        foreach (var time in new[] { 1.4f, 1.6f, 2f })
+            dual.OnTimelineUpdated(time);
+        stage.Root.SetActive(true);
+        dual.OnTimelineUpdated(3.5f);
+        dual.RefreshFrameCounter(1f);
+        dual.OnTimelineUpdated(1.6f);
+
+        Assert.Equal(["second", "first", "second"], heard);
     }
 
     [Theory]

@@ -72,7 +72,7 @@ static class PayoffSteps
                         .FirstOrDefault(each => each.LevelUpButton?.SceneObject.ActiveInHierarchy == true)
                 )
                     is not null
-                && Tovan.TouchManager.Instance.IsHandlingTouches,
+                && global::TouchManager.Instance.IsHandlingTouches,
             what: "a pedestal's level-up button"
         );
         run.Game.Tap(card!.LevelUpButton!.SceneObject.Path);

@@ -9,7 +9,7 @@ namespace Playtest;
 static class RevealSteps
 {
     [ScriptStep("hidden-rewards")]
-    static void HiddenRewards(ScriptRun run)
+    internal static void HiddenRewards(ScriptRun run)
     {
         // A gallery opened by itself starts no game: the pack values that a reveal shows are the built-in ones.
         if (VirtualCurrenciesInitializer.ProductValuationConfiguration is null)

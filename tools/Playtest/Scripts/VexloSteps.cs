@@ -54,7 +54,7 @@ static class VexloSteps
                 if (Tovan.FlowManager.Instance.CurrentView is Fennikins.Vexlo.WheelGameModeView)
                     return true;
                 var context = Engine.SceneManager.FindFirst<Fennikins.Dialog.CharacterDialogContext>();
-                if (context is null || !Tovan.TouchManager.Instance.IsHandlingTouches || bot.AnswerNarrator())
+                if (context is null || !global::TouchManager.Instance.IsHandlingTouches || bot.AnswerNarrator())
                     return false;
                 if (
                     context.BubbleController.GetCurrentDialogueBubble() is

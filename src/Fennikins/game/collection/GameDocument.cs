@@ -16,11 +16,12 @@ public sealed class GameDocument(string key, Action<JSONFile> use)
 
     public static JSONFile BuiltIn(string key) => DataServerClient.ReadDocument(JSONFile.DefaultPathWithKey(key));
 
-    public void Load()
+    /// <param name="onResponse">The owner's own handler of the server's answer, which hands it on here.</param>
+    public void Load(Action<DataServerRequest>? onResponse = null)
     {
         if (
             !DataServerClient.IsInstanceNull
-            && TryUse(DataServerClient.GetJSONFileForKey(key, OnDataServerClientResponse))
+            && TryUse(DataServerClient.GetJSONFileForKey(key, onResponse ?? OnDataServerClientResponse))
         )
             return;
         if (!TryUse(BuiltIn(key)) && !(FallbackKey is not null && TryUse(BuiltIn(FallbackKey))))

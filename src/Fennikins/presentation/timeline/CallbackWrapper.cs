@@ -11,7 +11,7 @@ public class CallbackWrapper
         remove => m_Callback -= value;
     }
 
-    public void Trigger(bool autoClear = true)
+    public void Trigger(bool autoClear)
     {
         if (m_Callback is null)
             return;

@@ -3,7 +3,7 @@ namespace Tovan;
 /// <summary>Reports the ends of two frame ranges, and no progress.</summary>
 public class DualCallbackEvent : CallbackEvent
 {
-    /// <summary>Frames of the event, first to last, over which the second callback runs.</summary>
+    /// <summary>The second range of frames, at whose end the second callback runs.</summary>
     [Authored]
     MinMaxInt m_SecondEventFrames = new(0, 1);
 

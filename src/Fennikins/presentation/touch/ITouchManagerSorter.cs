@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>Changes the order in which the objects under a finger are offered it.</summary>
 public interface ITouchManagerSorter
 {

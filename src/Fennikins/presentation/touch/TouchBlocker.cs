@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>Swallows every touch on its collider, as behind a popup or a panel.</summary>
 public class TouchBlocker : Component
 {

@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>One finger in one frame, in screen pixels. The pressed mouse is a finger too.</summary>
 public record struct TouchEvent(
     int fingerId,

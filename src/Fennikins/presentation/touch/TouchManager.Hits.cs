@@ -1,5 +1,3 @@
-namespace Tovan;
-
 public partial class TouchManager
 {
     readonly List<Camera> m_Cameras = [];
@@ -60,9 +58,15 @@ public partial class TouchManager
                 continue;
             FindCollidersUnder(position, camera);
             foreach (RayHit hit in m_Solid)
-                AddHit(hits, fingerId, hit.Collider, hit.Distance);
+            {
+                if (HandlerOf(hit.Collider) is { } handler)
+                    hits.Add(new sTouchHit(fingerId, handler.priority, hit));
+            }
             foreach (Collider2D collider in m_Flat)
-                AddHit(hits, fingerId, collider, collider.Transform.Position.Z - camera.Transform.Position.Z);
+            {
+                if (HandlerOf(collider) is { } handler)
+                    hits.Add(new sTouchHit(fingerId, handler.priority, collider, camera));
+            }
             while (m_HitCameraDepths.Count < hits.Count)
                 m_HitCameraDepths.Add(camera.Depth);
         }
@@ -102,12 +106,6 @@ public partial class TouchManager
 
     static bool IsBehind(sTouchHit hit, float cameraDepth, sTouchHit cover, float coverCameraDepth) =>
         cameraDepth < coverCameraDepth || (cameraDepth == coverCameraDepth && hit.Distance > cover.Distance);
-
-    void AddHit(List<sTouchHit> hits, int fingerId, Component collider, float distance)
-    {
-        if (HandlerOf(collider) is { } handler)
-            hits.Add(new sTouchHit(fingerId, handler.priority, collider.Transform, distance));
-    }
 
     void FindCollidersUnder(Vector2 position, Camera camera)
     {

@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>
 /// Routes the fingers on world-space objects. A new finger is offered to the handlers under it, by priority and then
 /// depth, and its later phases go to those that claimed it.
@@ -101,6 +99,10 @@ public partial class TouchManager : SingletonComponent<TouchManager>
     public bool IsAllowed(TouchHandler handler) =>
         m_AllowedTouchHandlers.Count == 0 || m_AllowedTouchHandlers.Contains(handler);
 
+    /// <remarks>
+    /// The pointer takes the fingers' road: the engine's input gives the pressed mouse as a finger (finger 0 while it is
+    /// alone), on every desktop, so there is no mouse of its own to read, and nothing is sent while its button is up.
+    /// </remarks>
     public void UpdateTouchInput(Func<TouchEvent, TouchEvent>? modifier = null)
     {
         m_WasHandlingWhenPassBegan = m_IsHandlingTouches;
@@ -168,16 +170,16 @@ public partial class TouchManager : SingletonComponent<TouchManager>
             touch.Position,
             touch.DeltaPosition,
             touch.DeltaTime,
-            touch.TapCount,
+            // The mouse counts every press as a tap of its own.
+            touch.IsMouse
+                ? 1
+                : touch.TapCount,
             phase
         );
     }
 
     void HandleTouchEvent(TouchEvent touch)
     {
-        // A sorter hears of every phase, so that one that follows a finger can order its hits as it moves.
-        if (touch.phase != TouchPhase.Began && m_TouchHits.Count > 0)
-            m_TouchHits = SortTouchHitsToBeProcessed(m_TouchHits);
         switch (touch.phase)
         {
             case TouchPhase.Began:
@@ -188,8 +190,6 @@ public partial class TouchManager : SingletonComponent<TouchManager>
                 OnTouchBegan?.Invoke(touch);
                 Offer(touch);
                 return;
-            case TouchPhase.Stationary:
-                return;
             case TouchPhase.Moved:
                 OnTouchMoved?.Invoke(touch);
                 break;
@@ -198,13 +198,24 @@ public partial class TouchManager : SingletonComponent<TouchManager>
                 break;
         }
 
+        // A sorter hears of every phase, so that one that follows a finger can order its hits as it moves.
+        if (m_TouchHits.Count > 0)
+            m_TouchHits = SortTouchHitsToBeProcessed(m_TouchHits);
+        if (touch.phase == TouchPhase.Stationary)
+            return;
+
         using var active = ScratchList<TouchHandler>.CopyOf(m_ActiveTouchHandlers);
         active.Items.Reverse();
         foreach (TouchHandler handler in active)
         {
-            bool isGone = !handler.m_delegate!.Owner.IsAlive();
-            if (!isGone && handler.m_claimedTouches.ContainsKey(touch.fingerId))
+            if (!handler.m_claimedTouches.ContainsKey(touch.fingerId))
+                continue;
+            if (handler.m_delegate!.Owner.IsAlive())
                 Deliver(handler, touch);
+            // A destroyed object answers no finger (a button would fire from a screen that is gone), but the finger it
+            // held is let go all the same, or the handler would stay active for good.
+            else if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled)
+                Release(handler, touch.fingerId);
         }
     }
 
@@ -249,10 +260,15 @@ public partial class TouchManager : SingletonComponent<TouchManager>
         }
         finally
         {
-            handler.m_claimedTouches.Remove(touch.fingerId);
-            if (handler.m_claimedTouches.Count == 0)
-                m_ActiveTouchHandlers.Remove(handler);
+            Release(handler, touch.fingerId);
         }
+    }
+
+    void Release(TouchHandler handler, int fingerId)
+    {
+        handler.m_claimedTouches.Remove(fingerId);
+        if (handler.m_claimedTouches.Count == 0)
+            m_ActiveTouchHandlers.Remove(handler);
     }
 
     TouchHandler? HandlerOf(Component part) =>

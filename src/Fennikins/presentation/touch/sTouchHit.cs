@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>A touchable object under a finger. Hits sort by priority, then by distance.</summary>
 public record struct sTouchHit : IComparable<sTouchHit>
 {
@@ -8,10 +6,20 @@ public record struct sTouchHit : IComparable<sTouchHit>
     int m_FingerId;
     TouchHandler.Priority m_TouchPriority;
 
-    public sTouchHit(int fingerId, TouchHandler.Priority touchPriority, Transform colliderTransform, float distance)
+    /// <summary>A collider that a ray met, as far from the camera as the ray went to meet it.</summary>
+    public sTouchHit(int fingerId, TouchHandler.Priority touchPriority, RayHit hit)
     {
-        m_ColliderTransform = colliderTransform;
-        m_Distance = distance;
+        m_ColliderTransform = hit.Collider.Transform;
+        m_Distance = hit.Distance;
+        m_FingerId = fingerId;
+        m_TouchPriority = touchPriority;
+    }
+
+    /// <summary>A flat collider under the finger, as deep in front of the camera as its object stands.</summary>
+    public sTouchHit(int fingerId, TouchHandler.Priority touchPriority, Collider2D collider, Camera camera)
+    {
+        m_ColliderTransform = collider.Transform;
+        m_Distance = collider.Transform.Position.Z - camera.Transform.Position.Z;
         m_FingerId = fingerId;
         m_TouchPriority = touchPriority;
     }

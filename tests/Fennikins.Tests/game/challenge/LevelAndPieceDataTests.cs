@@ -127,6 +127,32 @@ public class LevelAndPieceDataTests
     }
 
     [IsolatedFact]
+    public void TheServersCopyReplacesTheWholeTableAndAFaultyReplyChangesNothing()
+    {
+        using var engine = TestEngine.Start();
+        ConfigurationManager.Instance.Initialize();
+        ConfigurationManager.Instance.UpdateCustomFile("""{ "ABTestFileExtension_GamePieceProgression": "B" }""");
+        var progression = DamageableProgressionManager.Instance;
+        // Group B ships no built-in copy, so group A's plays until the server's comes.
+        Assert.Equal(40, progression.GetProgression("Healer").Count);
+
+        progression.LoadFromJsonString("""{"Healer":[{"Level":"3","Health":"21"}]}""");
+        var failed = new DataServerRequest("GamePieceProgressionB")
+        {
+            Data = """{"Healer":[{"Level":"3","Health":"1"}]}""",
+        };
+        failed.SetError(eRequestError.SERVER_ERROR, "down");
+        progression.OnDataServerClientResponse(failed);
+        progression.OnDataServerClientResponse(new DataServerRequest("GamePieceProgressionB"));
+        progression.OnDataServerClientResponse(null);
+        progression.LoadFromJsonString("{ \"Healer\": [");
+
+        Assert.Equal(21, Assert.Single(progression.GetProgression("Healer")).Value.Health);
+        Assert.Equal(["1"], progression.GetProgression("Blocker").Keys);
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+
+    [IsolatedFact]
     public void EveryBuiltInPieceThatCanBeHurtHasFortyLevels()
     {
         using var engine = TestEngine.Start();

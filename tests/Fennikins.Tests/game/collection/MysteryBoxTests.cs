@@ -89,7 +89,7 @@ public class MysteryBoxTests
             Assert.Equal(eMysteryBoxType.RARE, sequence.BoxType);
             // Its parts are drawn from the first listed atlas that holds a rare box.
             var body = SceneObject
-                .Find("MysteryBoxSequence/Box/Shake/Body")!
+                .Find("MysteryBoxSequence/Box/Shake/Root/Body")!
                 .RequireComponent<MysteryBoxRevealSprite>();
             Assert.Equal(
                 ("MysteryBoxRare", true),
@@ -120,7 +120,7 @@ public class MysteryBoxTests
     }
 
     [IsolatedFact]
-    public void WhatComesOutOfTheBoxIsItsCardsPhotographTurningFromWhiteToColourThatThenFliesOn()
+    public void WhatComesOutOfTheBoxIsItsCardsPhotographTakenBeforeTheBurstTurningFromWhiteToColourThatThenFliesOn()
     {
         using var game = Start(pixels: true);
         MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.RARE);
@@ -130,12 +130,20 @@ public class MysteryBoxTests
             .Find("MysteryBoxSequence")!
             .RequireComponent<MysteryBoxSequenceView>()
             .Sequence.FennikReveal;
+        // The card is photographed as the screen is set up, while the reveal that holds it is still off.
+        game.WaitUntil(
+            () => reveal.Fennik.FennikReward?.Picture.IsAlive() == true && !reveal.SceneObject.ActiveInHierarchy,
+            what: "the card's photograph before the box bursts"
+        );
+        var taken = reveal.Fennik.FennikReward!.Picture;
+        Assert.Same(reveal.Transform, reveal.Fennik.Transform.Parent);
         BoxTaps.TapOpen(game);
         game.Step();
 
         var fennik = reveal.Fennik;
         var picture = fennik.FennikRenderer!;
         var reward = fennik.FennikReward!;
+        Assert.Same(taken, reward.Picture);
         Assert.True(picture.Enabled && picture.SceneObject.ActiveInHierarchy);
         Assert.False(fennik.FrontSprite!.MeshRenderer.Enabled || fennik.BaseSprite.MeshRenderer.Enabled);
         Assert.Equal(1f, picture.OwnMaterial.GetFloat(MysteryBoxFennikAsset.SATURATION_PROPERTY));
@@ -262,7 +270,7 @@ public class MysteryBoxTests
         game.StepSeconds(0.5);
         Assert.True(MysteryBoxRevealSprite.HasSharedMaterial);
         Assert.Equal(1, MysteryBoxRevealSprite.MaterialInstanceCount);
-        var overlay = SceneObject.Find("MysteryBoxSequence/Box/Shake/Body/Rainbow")!;
+        var overlay = SceneObject.Find("MysteryBoxSequence/Box/Shake/Root/Body/Rainbow")!;
         Assert.True(overlay.ActiveSelf);
         BoxTaps.TapOpen(game);
         WaitForReveal(game);

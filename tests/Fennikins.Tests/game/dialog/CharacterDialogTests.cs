@@ -45,6 +45,77 @@ public class CharacterDialogTests
         game.WaitUntil(() => context.CurrentDialogState?.StateId == state.Value);
 
     /// <summary>
+    /// The close-ups are drawn down to the chest: each part of both figures fades out toward the lowest point of its
+    /// figure instead of ending in a straight line. On the cards, each look's two stars are a pair alike in size and
+    /// height, one each side, and neither they nor a won mission's star cover the card's number on its ribbon.
+    /// </summary>
+    [IsolatedFact]
+    public void TheCloseUpsFadeOutAtTheChestAndTheCardsStarsAreAPairClearOfTheirNumber()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = JujusDialogAtRest(game);
+        game.StepSeconds(1);
+
+        var figures = SceneObject.Find("CharacterDialog")!.GetComponentsInChildren<DialogCharacter>();
+        Assert.Equal(2, figures.Count());
+        foreach (var figure in figures)
+        {
+            var parts = figure
+                .GetComponentsInChildren<Renderer>()
+                .Where(part => part.Enabled && part.SceneObject.ActiveInHierarchy && part.Bounds.Size.Y > 0f)
+                .ToList();
+            Assert.NotEmpty(parts);
+            float bottom = parts.Min(part => part.Bounds.Min.Y);
+            Assert.All(
+                parts,
+                part =>
+                {
+                    var material = part.SharedMaterial!;
+                    Assert.Equal(DialogCharacter.FADE_SHADER, material.Shader.Name);
+                    // The figure's lowest point is drawn fully faded, and the fade starts near it, not up its body.
+                    float from = material.GetFloat("_PositionBottom");
+                    float fade = material.GetFloat("_FadeHeight");
+                    Assert.True(fade > 20f, $"{part.SceneObject.Name} fades over {fade} only");
+                    Assert.InRange(from, bottom - 2f, bottom + fade / 2f);
+                }
+            );
+        }
+
+        var cards = context
+            .SceneObject.Transform.Root.SceneObject.GetComponentsInChildren<MissionPanel>()
+            .Where(card => card.SceneObject.ActiveInHierarchy)
+            .ToList();
+        Assert.NotEmpty(cards);
+        int pairs = 0;
+        foreach (var card in cards)
+        {
+            var number = card.Transform.Find("Banner/Number")!.SceneObject.RequireComponent<Renderer>().Bounds;
+            foreach (var look in new[] { "Stars/Even", "Stars/Odd" }.Select(path => card.Transform.Find(path)!))
+            {
+                if (!look.SceneObject.ActiveInHierarchy)
+                    continue;
+                var (a, b) = (look.Find("A")!, look.Find("Shine")!);
+                Assert.Equal(a.LocalScale, b.LocalScale);
+                Assert.Equal(a.LocalPosition.Y, b.LocalPosition.Y, 0.5f);
+                Assert.Equal(-a.LocalPosition.X, b.LocalPosition.X, 0.5f);
+                foreach (var star in new[] { a, b })
+                    Assert.False(
+                        Overlap(star.SceneObject.RequireComponent<Renderer>().Bounds, number),
+                        "a star on the number"
+                    );
+                pairs++;
+            }
+            var done = card.Transform.Find("Done")!.SceneObject;
+            if (done.ActiveInHierarchy)
+                Assert.False(Overlap(done.RequireComponent<Renderer>().Bounds, number), "the won star on the number");
+        }
+        Assert.True(pairs > 0, "no card showed its stars");
+    }
+
+    static bool Overlap(Bounds a, Bounds b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    /// <summary>
     /// Each picture of the location is a whole drawing of it: the tap's frame takes neither, nor does a step that
     /// catches up after a late frame; the next two frames of their own take one each.
     /// </summary>

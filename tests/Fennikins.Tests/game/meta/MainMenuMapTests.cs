@@ -38,7 +38,7 @@ public class MainMenuMapTests
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView("MAP");
         game.StepSeconds(1);
-        var drop = SceneObject.Find("COURTYARD/Spray/Left");
+        var drop = SceneObject.Find("COURTYARD/Spray/Root/Left");
         Assert.Equal(sprays, drop is not null && drop.ActiveInHierarchy);
         if (!sprays)
             return;

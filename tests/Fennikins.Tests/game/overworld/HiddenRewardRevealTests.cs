@@ -38,6 +38,36 @@ public sealed class HiddenRewardRevealTests
         Assert.Equal(0f, stage["Reveal/Lift/Bob/Coins"].SceneObject.RequireComponent<TovanSprite>().Alpha, 0.01f);
     }
 
+    /// <summary>
+    /// The tour's gallery of found rewards starts no game, and showed "+0" for every pack: it reads the built-in
+    /// values that a game would, so the bits and the gem rise with what their packs are worth.
+    /// </summary>
+    [IsolatedFact]
+    public void TheGallerysRewardsRiseWithWhatTheirPacksAreWorth()
+    {
+        using var game = Playthrough.Prepare(new PlayOptions());
+        game.Open("Gallery/RevealGallery");
+        RevealSteps.HiddenRewards(new ScriptRun(game, Path.GetTempPath()));
+        game.StepSeconds(0.7);
+
+        var values = VirtualCurrenciesInitializer.ProductValuationConfiguration!;
+        foreach (
+            var (spot, pack, currency) in new[]
+            {
+                ("Bits", "HiddenItemMediumBits", typeof(BitCurrency)),
+                ("Gems", "HiddenItemMediumGems", typeof(GemCurrency)),
+            }
+        )
+        {
+            int worth = values.GetValue(currency, pack);
+            Assert.True(worth > 0, $"{pack} is worth {worth}");
+            var amount = game.WaitFor(spot)
+                .GetComponentsInChildren<TextMesh>()
+                .Single(text => text.SceneObject.Name == "Amount");
+            Assert.Equal($"+{worth}", amount.Text);
+        }
+    }
+
     [IsolatedFact]
     public void ARiseThatSlowsDownStopsShortOfItsEndAndNeverTurnsBack()
     {

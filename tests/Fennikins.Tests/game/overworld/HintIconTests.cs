@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fennikins.Overworld;
 using Fennikins.Utilities;
 using Tovan;
@@ -152,5 +153,58 @@ public sealed class HintIconTests
         );
         nib.SetChallengeVisual();
         Assert.Equal("NavigationHint_Challenge_OFF", nib.FaceName);
+    }
+
+    /// <summary>
+    /// On the first visit for Juju's first mission he stands beyond the screen's right edge, and his icon, waiting there
+    /// at his height, stood over the top of the locked classroom door: it now rises above the door, still at the edge.
+    /// </summary>
+    [IsolatedFact]
+    public void AnEdgeIconRisesClearOfTheDoorItWouldCover()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("JUJU_MISSION1");
+        SaveManager.Instance.SkipAllFTUX();
+        OverworldVisit.Open(game, eLocationId.HALLWAY_1);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the hallway at rest");
+        var hints = ((OverworldView)FlowManager.Instance.CurrentView!).NavigationHintController;
+        var juju = hints.OffscreenNavigationHints.Single(icon => icon.Entity is ChallengeEntity { Data.NPCId: "JUJU" });
+        game.StepSeconds(2);
+
+        var gui = CameraManager.Instance.GUICamera;
+        var main = CameraManager.Instance.MainCamera;
+        var icon = OnScreen(gui, OverworldUtilities.GetRendererBounds(juju.SceneObject));
+        var door = OnScreen(main, OverworldUtilities.GetRendererBounds(SceneObject.Find("Doors/CLASSROOM_2")!));
+        Assert.True(door.Min.X < icon.Max.X && icon.Min.X < door.Max.X, "the door stands under the edge icon");
+        Assert.True(
+            icon.Min.Y > door.Max.Y,
+            $"the icon, {icon.Min.Y} to {icon.Max.Y}, over the door's top at {door.Max.Y}"
+        );
+        Assert.True(icon.Max.Y < gui.PixelRect.Max.Y && icon.Max.X > gui.PixelRect.Max.X - 200f);
+    }
+
+    static (Vector2 Min, Vector2 Max) OnScreen(Camera camera, Bounds drawn) =>
+        (camera.WorldToScreen(drawn.Min).XY(), camera.WorldToScreen(drawn.Max).XY());
+
+    /// <summary>Obstacles are given as bottom and top pairs; the screen runs from -500 to 500, less the clearance.</summary>
+    [Theory]
+    [InlineData(new float[0], 0f, 0f)]
+    [InlineData(new[] { -200f, 200f }, 0f, 112f)]
+    [InlineData(new[] { -200f, 200f, 205f, 300f }, 0f, 212f)]
+    [InlineData(new[] { -200f, 450f }, 0f, -402f)]
+    [InlineData(new[] { -200f, 200f }, 105f, 105f)]
+    [InlineData(new[] { 300f, 400f }, 112f, 0f)]
+    public void AnEdgeStackStepsPastWhatItWouldCoverUpFirstAndKeepsAShiftThatStillClears(
+        float[] obstacles,
+        float kept,
+        float shift
+    )
+    {
+        var pairs = Enumerable
+            .Range(0, obstacles.Length / 2)
+            .Select(i => (obstacles[2 * i], obstacles[2 * i + 1]))
+            .ToList();
+        Assert.Equal(shift, EdgeStackClearance.ClearingShift((100f, 190f), pairs, -488f, 488f, kept));
     }
 }

@@ -820,6 +820,24 @@ public class OverworldScreenTests
         Assert.Empty(game.Logged(LogLevel.Error));
     }
 
+    /// <summary>
+    /// The hallway's scenery and curtains, the hidden boosts' flights and the map's pupils and birds each keep their
+    /// drawing under the Root that their animator looks for (five of them once warned at every visit).
+    /// </summary>
+    [IsolatedFact]
+    public void EveryAnimatorOfTheHallwayAndTheMapFindsItsRoot()
+    {
+        using var game = Playthrough.Start();
+        StandInTheHallwayBeforeJujusFirstMission(game);
+        foreach (string boost in new[] { "Boost_HP", "Boost_Power", "Boost_Projectiles" })
+            game.Place("Animations/Boosts/" + boost);
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        game.StepSeconds(1);
+
+        Assert.DoesNotContain(game.Logged(LogLevel.Warning), line => line.Contains("Could not find root"));
+    }
+
     [IsolatedFact]
     public void ATapOnATownsfolkOpensItsDialogFromAPictureOfTheHallway()
     {

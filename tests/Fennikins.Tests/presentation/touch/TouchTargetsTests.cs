@@ -67,7 +67,7 @@ public sealed class TouchTargetsTests : EngineTest
         var touches = area.AddComponent<FennikTouchController>();
         bool began = false;
         if (listens)
-            touches.RegisterTouches(_ => began = true, _ => { }, _ => { });
+            touches.RegisterTouches(_ => began = true, _ => { }, _ => { }, () => { });
         m_Engine.Step();
 
         Assert.Equal(listens, TouchTargets.Answers(Middle));

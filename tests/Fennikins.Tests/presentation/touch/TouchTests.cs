@@ -210,13 +210,18 @@ public sealed class TouchTests : IDisposable
         Assert.Equal("b.down b.fire", Heard);
     }
 
+    /// <summary>The sorter is asked after the phase's callback, for every phase of a finger while there are hits.</summary>
     [IsolatedFact]
     public void ASorterOrdersTheOfferAndHearsEveryLaterPhase()
     {
         Button("far", z: 0f);
         Button("near", z: -5f);
-        var sorter = new ReversingSorter();
+        List<string> order = [];
+        var sorter = new ReversingSorter(order);
         TouchManager.Instance.TouchManagerSorter = sorter;
+        TouchManager.Instance.OnTouchBegan += _ => order.Add("began");
+        TouchManager.Instance.OnTouchMoved += _ => order.Add("moved");
+        TouchManager.Instance.OnTouchEnded += _ => order.Add("ended");
 
         m_Engine.Press(Middle);
         int afterPress = sorter.Calls;
@@ -228,6 +233,8 @@ public sealed class TouchTests : IDisposable
         Assert.EndsWith("far.fire", Heard);
         Assert.DoesNotContain("near", Heard);
         Assert.True(afterPress >= 1 && afterMove > afterPress && sorter.Calls > afterMove, $"{sorter.Calls}");
+        string[] phases = ["began", "moved", "ended"];
+        Assert.All(phases, phase => Assert.Equal("sort", order[order.IndexOf(phase) + 1]));
     }
 
     [IsolatedFact]
@@ -241,15 +248,88 @@ public sealed class TouchTests : IDisposable
         Assert.Equal([0, 1, 2, 3, 4], handler.m_claimedTouches.Keys);
     }
 
-    sealed class ReversingSorter : ITouchManagerSorter
+    /// <summary>A touchable whose object is destroyed while it holds a finger, without letting the manager know.</summary>
+    [IsolatedFact]
+    public void AHandlerWhoseObjectIsGoneIsNotCalledButLetsItsFingerGo()
+    {
+        var owner = new SceneObject("Gone");
+        owner.AddComponent<BoxCollider>().Size = new(500f, 500f, 0f);
+        var touches = new RecordingTouches(owner, m_Heard);
+        var handler = new TouchHandler { m_delegate = touches };
+        TouchManager.Instance.AddTouchHandler(handler);
+        m_Engine.Press(Middle);
+        EngineObject.DestroyImmediate(owner);
+
+        m_Engine.Release(Middle);
+        Assert.Equal("gone.begin", Heard);
+        Assert.Empty(handler.m_claimedTouches);
+    }
+
+    /// <summary>A finger counts its quick taps; the mouse makes each press a first tap.</summary>
+    [IsolatedTheory]
+    [InlineData(InputQueue.Mouse, "1 1")]
+    [InlineData(7L, "1 2")]
+    public void TheMouseTapsOnceEachTime(long pointer, string tapCounts)
+    {
+        List<int> counts = [];
+        TouchManager.Instance.OnTouchBegan += touch => counts.Add(touch.tapCount);
+        for (int tap = 0; tap < 2; tap++)
+        {
+            m_Engine.Press(Middle, pointer);
+            m_Engine.Release(Middle, pointer);
+        }
+        Assert.Equal(tapCounts, string.Join(' ', counts));
+    }
+
+    /// <summary>Priority first, then distance, a NaN distance before any; each kind of collider measures its own.</summary>
+    [IsolatedFact]
+    public void HitsOrderByPriorityThenDistanceAndMeasureFromTheCamera()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new(0f, 0f, -100f);
+        var flat = new SceneObject("Flat").AddComponent<BoxCollider2D>();
+        flat.Transform.Position = new(0f, 0f, -40f);
+        var solid = new SceneObject("Solid").AddComponent<BoxCollider>();
+
+        var fromFlat = new sTouchHit(3, TouchHandler.Priority.Interface6, flat, camera);
+        var fromRay = new sTouchHit(3, TouchHandler.Priority.Interface6, new RayHit(solid, Vector3.Zero, 90f));
+        Assert.Equal((60f, flat.Transform, 3), (fromFlat.Distance, fromFlat.ColliderTransform, fromFlat.FingerId));
+        Assert.Equal((90f, solid.Transform), (fromRay.Distance, fromRay.ColliderTransform));
+
+        var unmeasured = new sTouchHit(3, TouchHandler.Priority.Interface6, new RayHit(solid, Vector3.Zero, float.NaN));
+        var nearButLow = new sTouchHit(3, TouchHandler.Priority.Lowest, new RayHit(solid, Vector3.Zero, 1f));
+        List<sTouchHit> hits = [nearButLow, fromRay, fromFlat, unmeasured];
+        hits.Sort();
+        Assert.Equal([unmeasured, fromFlat, fromRay, nearButLow], hits);
+    }
+
+    sealed class ReversingSorter(List<string> order) : ITouchManagerSorter
     {
         public int Calls;
 
         public List<sTouchHit> SortTouchHitsToBeProcessed(List<sTouchHit> hits)
         {
             Calls++;
+            order.Add("sort");
             return Enumerable.Reverse(hits).ToList();
         }
+    }
+
+    sealed class RecordingTouches(SceneObject owner, List<string> heard) : ITouchHandler
+    {
+        public SceneObject Owner => owner;
+
+        public bool FingerBegin(TouchEvent touch)
+        {
+            heard.Add("gone.begin");
+            return true;
+        }
+
+        public void FingerMove(TouchEvent touch) => heard.Add("gone.move");
+
+        public void FingerEnd(TouchEvent touch) => heard.Add("gone.end");
+
+        public void FingerCancel(TouchEvent touch) => heard.Add("gone.cancel");
     }
 
     sealed class StateObserver(UIButton button) : IObserver

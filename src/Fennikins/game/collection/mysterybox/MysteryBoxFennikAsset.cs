@@ -1,9 +1,9 @@
 namespace Fennikins.MysteryBoxes;
 
 /// <summary>
-/// The fennik that comes out of the box. Its card is photographed as the box bursts, and the photograph is what shows:
-/// it pops up white under a white flash, its colours come back as the flash fades, and the same picture later
-/// flies to the fennik's diorama. The card itself only carries a new fennik's experience bar.
+/// The fennik that comes out of the box. Its card is photographed as the screen is set up, and the photograph is what
+/// shows when the box bursts: it pops up white under a white flash, its colours come back as the flash fades, and the
+/// same picture later flies to the fennik's diorama. The card itself only carries a new fennik's experience bar.
 /// </summary>
 public sealed class MysteryBoxFennikAsset : Fennikin
 {
@@ -71,7 +71,10 @@ public sealed class MysteryBoxFennikAsset : Fennikin
             m_ScreenGlow.Enabled = false;
     }
 
-    /// <summary>Sets the card up for the fennik, whose figure and stand stay hidden: their photograph shows instead.</summary>
+    /// <summary>
+    /// Sets the card up for the fennik and photographs it, long before the box bursts; its figure and stand stay hidden,
+    /// since their photograph shows instead.
+    /// </summary>
     public void Setup(eFennikinId id)
     {
         SceneObject.SetActive(true);
@@ -79,10 +82,11 @@ public sealed class MysteryBoxFennikAsset : Fennikin
         ForceHideButtons(hideEffects: true);
         if (m_Progression is not null)
             ApplyProgression(m_Progression);
-        m_XPBar.OrNull()?.SceneObject.SetActive(false);
-        SetPhotographedShown(false);
         m_FennikRewardBounce.OrNull()?.StopBounce(forceToFinalValue: true);
         (m_BounceDone, m_IsPhotographed) = (false, false);
+        Photograph();
+        m_XPBar.OrNull()?.SceneObject.SetActive(false);
+        SetPhotographedShown(false);
         SetGlow(0f);
         if (m_ScreenGlow.IsAlive())
             m_ScreenGlow.Enabled = true;
@@ -91,8 +95,6 @@ public sealed class MysteryBoxFennikAsset : Fennikin
     /// <summary>The photograph pops up white, and its colours come back as the screen's glow fades.</summary>
     public void Show()
     {
-        // Only what is switched on is drawn, and the reveal is switched on as the box bursts: the card is photographed
-        // now, in the frame before anything of it shows.
         if (!m_IsPhotographed)
             Photograph();
         if (m_FennikReward.IsAlive())
@@ -191,6 +193,25 @@ public sealed class MysteryBoxFennikAsset : Fennikin
     /// the size that it lands at on its diorama.
     /// </summary>
     void Photograph()
+    {
+        // Only what is switched on is drawn, and the reveal that holds the card stays off until the box bursts: the card
+        // stands for the moment under the nearest object that is on, in the same place, and goes back after.
+        Transform? home = SceneObject.ActiveInHierarchy ? null : Transform.Parent;
+        if (home is not null)
+            Transform.SetParent(NearestShownAncestor(home), keepWorldPose: true);
+        TakePhotograph();
+        if (home is not null)
+            Transform.SetParent(home, keepWorldPose: true);
+    }
+
+    static Transform? NearestShownAncestor(Transform? from)
+    {
+        while (from is not null && !from.SceneObject.ActiveInHierarchy)
+            from = from.Parent;
+        return from;
+    }
+
+    void TakePhotograph()
     {
         if (!m_FennikReward.IsAlive() || !m_FennikSprite.IsAlive())
             return;

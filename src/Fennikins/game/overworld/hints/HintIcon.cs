@@ -159,6 +159,9 @@ public sealed class HintIcon : Component
         set => m_UseOffset = value;
     }
 
+    /// <summary>How far above its target the icon comes to rest.</summary>
+    public Vector3 RestingOffset => m_UseOffset ? m_IconOffset : Vector3.Zero;
+
     public void Initialize(
         EntityBase entity,
         EntityData? targetEntityData,

@@ -37,12 +37,16 @@ public sealed class NavigationHintIconController : Component
     Action? m_OnFadeDone;
     int m_IconPopInCount;
     Action? m_OnPopInDone;
+    Location? m_Location;
+    float m_LeftShift;
+    float m_RightShift;
 
     public IReadOnlyList<HintIcon> OffscreenNavigationHints => m_Hints;
     public IReadOnlyList<HintIcon> AllNavigationHints => m_AllHints;
 
     public void SetIcons(Location location)
     {
+        m_Location = location;
         var paths = new List<List<EntityData>>();
         if (OverworldPathfindingUtilities.GetPathToNextMission(location.LocationId) is { Count: > 0 } next)
             paths.Add([.. next]);
@@ -373,8 +377,8 @@ public sealed class NavigationHintIconController : Component
             }
         }
         UpdateCenterIcons(m_CenterHints);
-        UpdateEdgeIcons(m_LeftEdgeAnchor, m_LeftHints);
-        UpdateEdgeIcons(m_RightEdgeAnchor, m_RightHints);
+        UpdateEdgeIcons(m_LeftEdgeAnchor, m_LeftHints, ref m_LeftShift);
+        UpdateEdgeIcons(m_RightEdgeAnchor, m_RightHints, ref m_RightShift);
     }
 
     void MoveToEdge(HintIcon hint, List<HintIcon> edge, List<HintIcon> otherEdge)
@@ -407,7 +411,7 @@ public sealed class NavigationHintIconController : Component
         }
     }
 
-    void UpdateEdgeIcons(Transform anchor, List<HintIcon> hints)
+    void UpdateEdgeIcons(Transform anchor, List<HintIcon> hints, ref float shift)
     {
         using var borrowed = ScratchList<HintIcon>.Rent();
         List<HintIcon> sorted = SortByType(hints, borrowed.Items);
@@ -416,6 +420,7 @@ public sealed class NavigationHintIconController : Component
             m_TotalIconHeight += OverworldUtilities.GetRendererBounds(hint.SceneObject).Size.Y;
         m_IconStartYPos = anchor.Position.Y + m_TotalIconHeight * 0.5f;
         Vector3 anchorInWorld = OverworldUtilities.GUICameraToMainCameraWorldSpace(anchor.Position);
+        using var targets = ScratchList<Vector3>.Rent();
         for (var i = 0; i < sorted.Count; i++)
         {
             var hint = sorted[i];
@@ -440,8 +445,11 @@ public sealed class NavigationHintIconController : Component
             else if (hint.EntityPosition.X < anchorInWorld.X)
                 m_NewIconPosition.X = anchor.Position.X + m_IconBounds.Size.X / 2f;
             m_NewIconPosition.Z = anchor.Position.Z + (i - sorted.Count);
-            hint.TargetPosition = m_NewIconPosition;
+            targets.Items.Add(m_NewIconPosition);
         }
+        shift = m_Location is null ? 0f : EdgeStackClearance.Shift(sorted, targets.Items, m_Location, shift);
+        for (var i = 0; i < sorted.Count; i++)
+            sorted[i].TargetPosition = targets.Items[i] + new Vector3(0f, shift, 0f);
     }
 
     /// <summary>

@@ -1,4 +1,4 @@
-using ButtonState = Tovan.ButtonComponent.ButtonState;
+using ButtonState = global::ButtonComponent.ButtonState;
 
 namespace Tovan;
 

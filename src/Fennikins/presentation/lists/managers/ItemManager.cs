@@ -1,5 +1,5 @@
 using AreaStates = Tovan.ScrollTouchController.TouchStates;
-using ButtonState = Tovan.ButtonComponent.ButtonState;
+using ButtonState = global::ButtonComponent.ButtonState;
 using eNotifyState = Tovan.BaseItemController.eNotifyState;
 using ItemStates = Tovan.ItemContainer.TouchStates;
 using ItemSubStates = Tovan.ItemContainer.TouchSubStates;

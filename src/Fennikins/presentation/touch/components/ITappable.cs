@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>The owner of a <see cref="TappableComponent"/>.</summary>
 public interface ITappable
 {

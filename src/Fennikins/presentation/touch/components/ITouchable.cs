@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>A widget that follows a finger.</summary>
 public interface ITouchable
 {

@@ -95,4 +95,19 @@ public sealed class FloatingCounterTests
         Assert.Empty(counter.Queue);
         Assert.Equal(0f, stage.Get<TextMesh>().Color.A);
     }
+
+    // Without a fade the number is never faded in: its element's colour alone shows it, opaque to the end.
+    [IsolatedFact]
+    public void ACounterWithoutAFadeShowsInItsElementsColour()
+    {
+        using var stage = Stage.Of(COUNTER.Replace("m_FadeTime: 0.5", "m_FadeTime: 0", StringComparison.Ordinal));
+        var counter = stage.Get<DamageCounter>();
+        counter.Initialize();
+        counter.Show(eElementId.HOLD, -6, isFatal: true);
+
+        stage.StepSeconds(0.6f);
+
+        Assert.Equal("-6", stage.Get<TextMesh>().Text);
+        Assert.Equal((Color)eElementId.TEXT_COLOURS[eElementId.HOLD], stage.Get<TextMesh>().Color);
+    }
 }

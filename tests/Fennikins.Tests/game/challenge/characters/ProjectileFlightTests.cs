@@ -129,4 +129,37 @@ public sealed class ProjectileFlightTests
         Assert.All(offsets, offset => Assert.InRange(offset, -spread, spread));
         Assert.Contains(offsets, offset => offset != 0f);
     }
+
+    sealed class ExperienceHeard : IGameEventListener, IDisposable
+    {
+        public ExperienceHeard() => GameEvents.Register(GameEvent.OnXPCollected, this);
+
+        public List<int> Credited { get; } = [];
+
+        public GameEventTable GameEventHandlers =>
+            new GameEventTable().On<BoardEvents.OnXPCollected>((_, args) => Credited.Add(args.Experience));
+
+        public void Dispose() => GameEvents.Unregister(GameEvent.OnXPCollected, this);
+    }
+
+    // Only experience that a shot picked up goes to the last fennik to shoot, and only its whole points.
+    [IsolatedTheory]
+    [InlineData("experience by a shot", 7.8f, true, 7)]
+    [InlineData("experience by a special", 7.8f, false, -1)]
+    [InlineData("bits by a shot", 7.8f, true, -1)]
+    public void ExperienceCollectedByAShotIsCreditedWithTheFloorOfItsAmount(
+        string pickup,
+        float amount,
+        bool byProjectile,
+        int credited
+    )
+    {
+        Start();
+        using var heard = new ExperienceHeard();
+        var currency = pickup.StartsWith("bits", StringComparison.Ordinal) ? typeof(BitCurrency) : typeof(XPCurrency);
+
+        GameEvents.Fire(currency, new BoardEvents.OnCurrencyCollected(amount, byProjectile));
+
+        Assert.Equal(credited < 0 ? [] : [credited], heard.Credited);
+    }
 }

@@ -85,6 +85,29 @@ public class SpecialAbilityTests
     }
 
     [IsolatedFact]
+    public void TheJingleTakesTheMusicsPlaceUntilTheActionShotEndsAndTheMusicComesBackLooping()
+    {
+        var (stage, context) = Cast("Power", "PowerActionData\"");
+        using var _ = stage;
+        var audio = AudioManager.Instance!;
+        audio.PlayMusic("HRMFK_Music_Challenge", crossFade: false);
+        audio.SetMusicAsLooping(true);
+
+        context.ExecuteSpecial();
+        stage.Step();
+        Assert.Equal(SpecialAbilityActionShotState.ACTION_SHOT_JINGLE, audio.PlayingMusicClipName);
+        Assert.False(audio.PlayingMusicAudioSource.Loop);
+
+        for (var frame = 0; frame < 600 && context.CurrentState is SpecialAbilityActionShotState; frame++)
+            stage.Step();
+
+        Assert.IsType<SpecialAbilityAnimationState>(context.CurrentState);
+        Assert.Equal("HRMFK_Music_Challenge", audio.PlayingMusicClipName);
+        Assert.True(audio.PlayingMusicAudioSource.Loop);
+        Assert.False(audio.IsVOSFXPaused);
+    }
+
+    [IsolatedFact]
     public void StoppingASpecialDuringItsActionShotGivesTheSoundBack()
     {
         var (stage, context) = Cast("Power", "PowerActionData\"");

@@ -587,6 +587,31 @@ public sealed class ChallengePrepPlayTests
         game.WaitUntil(() => view.ItemControllers.Selection.Contains(hold));
     }
 
+    /// <summary>
+    /// The line-up lets a card be dragged while Lumafrost points at its information: carried into a slot, the card
+    /// took its button along, and the circle stayed on the empty shelf. The circle and the line now go with it, and
+    /// the lesson waits for a later visit.
+    /// </summary>
+    [IsolatedFact]
+    public void ACardCarriedOffWhileLumafrostPointsAtItsInformationTakesTheLessonAlong()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.ChallengePrepSpecialInfoFTUX = true;
+        ChallengePrepView view = ShowPrep(game);
+        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
+        game.WaitUntil(() => HintManager.Instance.IsPlaying(SpecialInfoPrompt.RIPPLE_HINT_ID));
+        DisplayFennikPrep card = view.ItemControllers.GetUnlockedVisibleFenniks()[0];
+
+        DragFennik(game, view, card.FennikId, slot: 0);
+        game.WaitUntil(() => view.ItemControllers.Selection.Contains(card.FennikId));
+        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.HIDDEN);
+        Assert.False(HintManager.Instance.IsPlaying(SpecialInfoPrompt.CIRCLE_HINT_ID));
+        Assert.False(HintManager.Instance.IsPlaying(SpecialInfoPrompt.RIPPLE_HINT_ID));
+        Assert.True(SaveManager.Instance.ChallengePrepSpecialInfoFTUX);
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+    }
+
     [IsolatedFact]
     public void AnEmptyBottleShowsItsPackWhoseBitsFillItAgain()
     {

@@ -95,10 +95,17 @@ public sealed class ChallengePrepUpsellTests
         game.StepSeconds(1);
         game.Tap("UpsellPopup/Body/Boosts/Packs/Hp/Bits");
         game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        // The bits the potions cost count down on the top bar from there; it is only put in front again, not shown
+        // anew, which would set its tally at once.
+        BitUIController tally = TopHUDController.Instance.BitUIController;
+        int bits = BitCurrencyManager.GetFundsAmount();
+        game.Step(2);
+        Assert.True(tally.ShownAmount > bits, $"{tally.ShownAmount} bits shown of {bits}");
         game.StepSeconds(1);
         int owned = BoostCurrencyManager.GetFundsAmount(eBoostType.HP);
         Assert.True(owned > 1, $"{owned} potions");
         Assert.Equal(owned, hp.CurrentBoostAmount);
+        game.WaitUntil(() => tally.ShownAmount == bits, what: "the bits counted to the balance");
     }
 
     /// <summary>A bottle with nothing left and no pack to buy answers a tap with the potions on offer.</summary>

@@ -76,6 +76,44 @@ public class EventQuestsScreenTests
         Assert.Empty(game.Logged(LogLevel.Error));
     }
 
+    /// <summary>
+    /// The won page flies into the box as a picture of itself, its tasks and their ticks: the page's shine keeps a white
+    /// mask on the picture's layer, and once the picture took it in, the page flew off as a blank white panel.
+    /// </summary>
+    [IsolatedFact]
+    public void TheWonPageFliesAsAPictureOfItselfNotAsABlankPanel()
+    {
+        using var game = OpenScreen(earnedTasks: 3, pixels: true);
+        var won = Quests.ActiveQuest!;
+        for (int n = 0; n < 3; n++)
+        {
+            var task = won.QuestRequirements[n];
+            game.Tap($"Task{n}/Root/Collect");
+            game.WaitUntil(() => task.IsCollected, what: $"task {n} collected");
+            if (n < 2)
+                game.WaitUntil(() => CollectIsOver(game));
+        }
+        var sequence = SceneManager.FindFirst<EventQuestsCompletedSequence>()!;
+        var quad = SceneObject.Find("Frozen/Capture/Quad")!.RequireComponent<Renderer>();
+        game.WaitUntil(() => sequence.IsRunning && quad.Enabled, what: "the won page frozen into its picture");
+        game.Draw();
+        var picture = game.Capture(768, 1024);
+        var camera = CameraManager.Instance.GUICamera;
+        var (low, high) = (camera.WorldToScreen(quad.Bounds.Min).XY(), camera.WorldToScreen(quad.Bounds.Max).XY());
+        int white = 0,
+            all = 0;
+        for (int y = (int)MathF.Max(low.Y, 0); y < (int)MathF.Min(high.Y, 1024); y += 4)
+        for (int x = (int)MathF.Max(low.X, 0); x < (int)MathF.Min(high.X, 768); x += 4)
+        {
+            var pixel = picture[x, y];
+            all++;
+            if (pixel.R > 250 && pixel.G > 250 && pixel.B > 250)
+                white++;
+        }
+        Assert.True(all > 1000, $"the picture covers {all} samples only");
+        Assert.True(white < all / 5, $"{white} of {all} samples are white");
+    }
+
     [IsolatedFact]
     public void ACollectedTaskStaysCollectedWhenTheScreenOpensAgain()
     {
@@ -277,11 +315,20 @@ public class EventQuestsScreenTests
         string? document = null,
         bool openScreen = true,
         bool byLeaving = false,
-        string? dataFolder = null
+        string? dataFolder = null,
+        bool pixels = false
     )
     {
         var start = byLeaving ? Frostmerry.AddDays(-200) : Frostmerry;
-        var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = start, DataFolder = dataFolder });
+        var game = Playthrough.Start(
+            Saves.MidCampaign,
+            new PlayOptions
+            {
+                StartUtc = start,
+                DataFolder = dataFolder,
+                Pixels = pixels,
+            }
+        );
         game.WaitForView("SPLASH");
         if (byLeaving)
             game.Leave(Frostmerry - start);

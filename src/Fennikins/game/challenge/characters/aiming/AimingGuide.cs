@@ -77,7 +77,8 @@ public sealed class AimingGuide : Component
         var color = Color.White;
         eElementId.SetMultiRampColor(element, ref color);
 
-        // The ramp reads its row from the vertices; the material's colour is left to the pulse.
+        // Here the ramp reads its row from the vertex colour and the material colour multiplies the result, so c goes
+        // to the lines' vertices: on the material it would tint them a second time. The material keeps the pulse.
         foreach (var line in m_Lines)
             line.StartColor = line.EndColor = color;
     }

@@ -17,13 +17,11 @@ public sealed class FennikTouchController : Component, ITouchable
 
     public TouchHandler? TouchHandler => m_TouchableComponent?.getTouchHandler();
 
-    /// <param name="cancelled">A finger taken away, as when the window loses the focus: it must not fire.</param>
-    public void RegisterTouches(
-        Action<Vector3> began,
-        Action<Vector3> moved,
-        Action<Vector3> ended,
-        Action? cancelled = null
-    )
+    /// <param name="cancelled">
+    /// A finger taken away, as when the window loses the focus. It gets its own handler because an end would fire a
+    /// shot the player never released.
+    /// </param>
+    public void RegisterTouches(Action<Vector3> began, Action<Vector3> moved, Action<Vector3> ended, Action cancelled)
     {
         m_OnTouchBegan = began;
         m_OnTouchMoved = moved;
@@ -65,18 +63,24 @@ public sealed class FennikTouchController : Component, ITouchable
 
     public bool OnTouchBegan(TouchEvent touch)
     {
-        m_OnTouchBegan?.Invoke(ToWorld(touch));
+        var position = ToWorld(touch);
+        m_OnTouchBegan?.Invoke(position);
         return true;
     }
 
-    public void OnTouchMoved(TouchEvent touch) => m_OnTouchMoved?.Invoke(ToWorld(touch));
+    public void OnTouchMoved(TouchEvent touch)
+    {
+        var position = ToWorld(touch);
+        m_OnTouchMoved?.Invoke(position);
+    }
 
     public void OnTouchEnded(TouchEvent touch)
     {
+        var position = ToWorld(touch);
         if (touch.phase == TouchPhase.Canceled)
             m_OnTouchCancelled?.Invoke();
         else
-            m_OnTouchEnded?.Invoke(ToWorld(touch));
+            m_OnTouchEnded?.Invoke(position);
     }
 
     protected override void WhenCreated() => RegisterTouchComponent();

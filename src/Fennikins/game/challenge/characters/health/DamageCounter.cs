@@ -23,7 +23,7 @@ public class DamageCounter : FloatingCounterBase
             Math.Abs(info.m_Amount)
         );
 
-    public override void SetColor(Color color) => Counter.Color = color with { A = Counter.Color.A };
+    public override void SetColor(Color color) => Counter.Color = color;
 
     public override void SetAlpha(float alpha) => Counter.Color = Counter.Color.WithAlpha(alpha);
 

@@ -34,6 +34,8 @@ public static class CollisionUtilities
         var sum = Vector2.Zero;
         for (var i = 0; i < normals.Count; i++)
             sum += normals[i];
+        // A zero average has no surface to mirror over (the reflection would divide by zero and give NaN); its
+        // answer is the straight return that a zero reflection gives below.
         if (sum.LengthSquared() <= float.Epsilon)
             return -direction;
 

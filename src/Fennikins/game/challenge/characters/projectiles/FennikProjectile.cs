@@ -74,16 +74,11 @@ public class FennikProjectile : Component, IProjectile
     /// <summary>Whether the flight has had its first contact, after which it can be ended.</summary>
     public bool CanBeDestroyed => m_CanBeDestroyed;
 
-    public void Setup(
-        ref Material? sharedMaterial,
-        Action<FennikProjectile, object?> onKilled,
-        out bool createdMaterial
-    )
+    public void Setup(ref Material? sharedMaterial, Action<FennikProjectile, object?> onKilled)
     {
         m_OnProjectileKilled = onKilled;
         // Read now, so that the first bounce does not wait for the disk.
         m_BounceSFX.OrNull()?.LoadData();
-        createdMaterial = sharedMaterial is null;
         sharedMaterial ??= m_ProjectileSprite.MeshRenderer.SharedMaterial is { } source ? new Material(source) : null;
         if (sharedMaterial is null)
             return;
@@ -115,6 +110,7 @@ public class FennikProjectile : Component, IProjectile
     public void StartMoving(Vector3 startPosition, Vector2 direction, float overshootTime)
     {
         m_CanBeDestroyed = false;
+        // A shot taken again from the pool must not ignore, on its first frame, what ended its last flight.
         m_PreviousColliders.Clear();
         TurnTo(direction);
         Transform.Position = startPosition + (direction * m_Speed * overshootTime).WithZ();
@@ -162,7 +158,7 @@ public class FennikProjectile : Component, IProjectile
     {
         if (AudioManager.Instance is not { } audio || !m_BounceSFX.IsAlive())
             return;
-        audio.PlaySFXEachXFrames(m_BounceSFX);
+        audio.PlaySFXEachXFrames(m_BounceSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
         if (audio.GetAudioSourceForClip(m_BounceSFX) is { } source)
         {
             var spread = AudioManager.GetRaisedPitch(PITCH_SHIFT_BOUNCE_SFX);

@@ -157,7 +157,8 @@ public class FennikinProjectileController : Component, IGameEventListener
     {
         if (!pooled.TryGetComponent<FennikProjectile>(out var projectile))
             return;
-        projectile.Setup(ref m_ProjectileMaterial, OnProjectileDone, out var createdMaterial);
+        var createdMaterial = m_ProjectileMaterial is null;
+        projectile.Setup(ref m_ProjectileMaterial, OnProjectileDone);
         if (createdMaterial && m_ProjectileMaterial is { } material)
         {
             if (m_MultiColorRampShader.IsAlive())

@@ -11,10 +11,13 @@ public sealed class DamageableProgressionManager : Singleton<DamageableProgressi
     [ConfigKey]
     public const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_GamePieceProgression";
     public const string DEFAULT_GROUP = "A";
+    public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
+    public const int SERIALIZATION_VERSION = 0;
     const string FIRST_LEVEL = "1";
 
     Dictionary<string, Levels> m_ProgressionData = [];
     string m_ABGroup = DEFAULT_GROUP;
+    GameDocument? m_Document;
 
     public static DamageableProgressionData? GetImmediateData(string pieceId, string levelId) =>
         LoadImmediate(DEFAULT_GROUP).GetValueOrDefault(pieceId)?.GetValueOrDefault(levelId);
@@ -32,9 +35,9 @@ public sealed class DamageableProgressionManager : Singleton<DamageableProgressi
             ? GamePieceManager.LoadImmediateIds()
             : GamePieceManager.Instance.GamePieceIds;
         var table = ids.ToDictionary(id => id, _ => new Levels { [FIRST_LEVEL] = new(FIRST_LEVEL) });
-        int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
+        int version = document.Values.Read(JSON_VERSION_KEY, SERIALIZATION_VERSION);
         // Besides the version, a document from the data server carries its signature, which names no piece.
-        foreach (string key in document.Values.Keys.Except([GameDocument.JSON_VERSION_KEY, JSONFile.HASH_KEY]))
+        foreach (string key in document.Values.Keys.Except([JSON_VERSION_KEY, JSONFile.HASH_KEY]))
         {
             if (table.ContainsKey(key))
                 table[key] = ReadLevels(key, document.Values.Elements(key), version);
@@ -52,11 +55,26 @@ public sealed class DamageableProgressionManager : Singleton<DamageableProgressi
     }
 
     /// <summary>The group's table: the local copy at once, replaced as a whole when the server's copy comes.</summary>
-    public void LoadProgression() =>
-        new GameDocument(KeyOf(m_ABGroup), document => m_ProgressionData = LoadFromJsonFile(document))
+    public void LoadProgression()
+    {
+        // A group that ships no built-in copy of its own plays group A's until the server's copy comes: an empty
+        // document would leave every piece at health 5, and offline for the whole run.
+        m_Document = new(KeyOf(m_ABGroup), document => m_ProgressionData = LoadFromJsonFile(document))
         {
             FallbackKey = KeyOf(DEFAULT_GROUP),
-        }.Load();
+        };
+        m_Document.Load(OnDataServerClientResponse);
+    }
+
+    /// <summary>The server's copy. A reply with an error or without text changes nothing.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) =>
+        m_Document?.OnDataServerClientResponse(request);
+
+    /// <summary>
+    /// Replaces the whole table. Text that does not parse is logged and leaves the table in force, since a garbled
+    /// download would otherwise set every piece back to health 5.
+    /// </summary>
+    public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);
 
     public DamageableProgressionData? GetData(string pieceId, string levelId) =>
         m_ProgressionData.GetValueOrDefault(pieceId)?.GetValueOrDefault(levelId);

@@ -82,14 +82,20 @@ public abstract partial class Damageable<T>
     protected virtual void PlayHitSFX()
     {
         if (m_HitSFXs.Length > 0)
-            AudioManager.Instance?.PlaySFXEachXFrames(m_HitSFXs[Rng.Range(0, m_HitSFXs.Length)]);
+            AudioManager.Instance?.PlaySFXEachXFrames(
+                m_HitSFXs[Rng.Range(0, m_HitSFXs.Length)],
+                AudioManager.DEFAULT_SFX_FRAME_DELAY
+            );
     }
 
     /// <summary>The bar has settled: a dead piece plays its defeat.</summary>
     protected virtual void OnHealthUpdateDone()
     {
         if (IsDead)
-            AudioManager.Instance?.PlaySFXEachXFrames(m_LastHitWasMatchingColor ? m_DefeatSameColorSFX : m_DefeatSFX);
+            AudioManager.Instance?.PlaySFXEachXFrames(
+                m_LastHitWasMatchingColor ? m_DefeatSameColorSFX : m_DefeatSFX,
+                AudioManager.DEFAULT_SFX_FRAME_DELAY
+            );
     }
 
     protected void RemoveHealthBar()

@@ -174,7 +174,8 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
         m_HasPausedSound = true;
         m_PreviousMusic = audio.PlayingMusicClip;
         if (m_SpecialAbilityContext is { } context)
-            audio.PlayMusic(audio.FindSFX(JingleFor(context.FennikInfo)), crossFade: false);
+            // The jingles are kept among the effects' sounds; they play as music by their path there.
+            audio.PlayMusic(AudioManager.DEFAULT_SFX_PATH + JingleFor(context.FennikInfo), crossFade: false);
         audio.SetMusicAsLooping(false);
     }
 

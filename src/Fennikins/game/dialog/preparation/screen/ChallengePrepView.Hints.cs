@@ -31,6 +31,7 @@ public sealed partial class ChallengePrepView
             if (i >= AvailableFenniksPerSlot.Count)
                 continue;
             HashSet<eFennikinId> fits = AvailableFenniksPerSlot[i];
+            // A card that refuses touches is not shown to be dragged.
             if (
                 cards.Find(card =>
                     fits.Contains(card.FennikId)

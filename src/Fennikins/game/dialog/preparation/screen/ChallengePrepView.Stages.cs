@@ -176,9 +176,9 @@ public sealed partial class ChallengePrepView
         string action = FlowManager.Instance.LastUsedActionKey ?? "";
         if (action == FlowConstants.GO_TO_CHALLENGE)
             LogEquipTelemetry();
-        if (action is FlowConstants.GO_TO_FENNIKS or FlowConstants.GO_TO_STORE)
-            parameters[FlowConstants.PARAM_RESTRICT_BOTTOM_HUD] = true;
-        base.CloseView(parameters);
+        FlowParameters? closing = parameters;
+        FlowConstants.CheckForZerazarazRedirect(ref closing, restrictTopHud: false, restrictBottomHud: true);
+        base.CloseView(closing ?? parameters);
     }
 
     void LogEquipTelemetry()
@@ -222,16 +222,16 @@ public sealed partial class ChallengePrepView
     }
 
     /// <summary>An information popup opened during a tutorial waits for Lumafrost's panel to go.</summary>
-    protected override void StartFocusLosingSequence()
+    protected override void OnFocusLost()
     {
         StopHints();
         bool forInfo = FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_CHALLENGE_PREP_POPUP;
         if (forInfo && m_FTUX_InfoBoxPopup is { IsStarted: true } special)
-            special.OnPromptTriggered(base.StartFocusLosingSequence);
+            special.OnPromptTriggered(base.OnFocusLost);
         else if (forInfo && m_BoostSelection.OrNull() is { IsStarted: true } prompt)
-            prompt.OnBoostInfoTriggered(base.StartFocusLosingSequence);
+            prompt.OnBoostInfoTriggered(base.OnFocusLost);
         else
-            base.StartFocusLosingSequence();
+            base.OnFocusLost();
     }
 
     public override void GainFocus(FlowParameters parameters)
@@ -308,8 +308,9 @@ public sealed partial class ChallengePrepView
             purchased.Trigger(autoClear: false);
             // Potions bought in the offer stand on their bottles at once; the packs check again what the player can pay.
             m_ItemControllers.OnPurchaseRefresh();
-            TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Back, "");
-            BindBackForStage();
+            // Only in front again: shown anew, the bar would set its tallies at once and cut short the count that the
+            // purchase has just begun.
+            TopHUDController.Instance.RefreshDepth();
             return;
         }
         TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Back, "");

@@ -1,3 +1,5 @@
+using Fennikins.Dialog;
+
 namespace Fennikins;
 
 /// <summary>
@@ -10,7 +12,6 @@ public sealed partial class ChallengePrepView : SavedView
     public const string CHALLENGE_PREP = FlowConstants.CHALLENGE_PREP_VIEW_KEY;
     public const string CHALLENGE_PREP_INFO = FlowConstants.CHALLENGE_PREP_INFO_POPUP_VIEW_KEY;
 
-    /// <summary>The offer of potions, whose packs may have been bought when it closes.</summary>
     public const string DRAG_HINT_ID = "ChallengePrepDragHintID";
     public const string RIPPLE_HINT_ID = "ChallengePrepRippleHintID";
     public const float DEFAULT_DRAG_HINT_TIME = 5f;
@@ -40,6 +41,10 @@ public sealed partial class ChallengePrepView : SavedView
     /// <summary>The challenge being prepared; the flow's parameters replace it.</summary>
     [Authored]
     ChallengeDefinition m_ChallengeDefinition = new();
+
+    /// <summary>What the mission asks of the line-up, each widget showing one kind of requirement.</summary>
+    [Authored]
+    List<MissionPanelRequirementBase> m_Requirements = [];
 
     /// <summary>Goes from the fenniks to the boosts, and on to the challenge.</summary>
     [Authored]
@@ -89,10 +94,6 @@ public sealed partial class ChallengePrepView : SavedView
     [Authored]
     SceneObject m_SlotArea = null!;
 
-    /// <summary>The tutorial that points at the boosts.</summary>
-    [Authored]
-    BoostSelectionPrompt? m_BoostSelection;
-
     /// <summary>Presents Vexlo's single-fennik rule before the player picks.</summary>
     [Authored]
     SingleFennikContext? m_SingleFennikContext;
@@ -128,6 +129,9 @@ public sealed partial class ChallengePrepView : SavedView
     bool m_WillDoFaintFtux;
     int m_FaintedFtuxIndex;
     CPScrollDataItemFennik? m_FaintedFtuxEntry;
+
+    /// <summary>The tutorial that points at the boosts, found among the screen's children.</summary>
+    BoostSelectionPrompt? m_BoostSelection;
     FennikSelectionIntroduction? m_FTUX_FennikSelection;
     SpecialInfoPrompt? m_FTUX_InfoBoxPopup;
     ColouredSlotPrompt? m_FTUX_ColouredSlotPrompt;
@@ -139,6 +143,7 @@ public sealed partial class ChallengePrepView : SavedView
         public eFennikinId RedirectFennik = eFennikinId.NONE;
     }
 
+    /// <summary>The kept preparation, or none. Named apart from its class, which a member of the view may not share.</summary>
     public static SaveState? CurrentSaveState => s_SaveState;
 
     public static void RemoveSave()
@@ -163,6 +168,12 @@ public sealed partial class ChallengePrepView : SavedView
     public bool IgnoresBoostScreen => m_IgnoreBoostScreen;
     public bool PlayHints;
     public UIButton PlayButton => m_NextButton;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_BoostSelection = GetComponentInChildren<BoostSelectionPrompt>(includeInactive: true);
+    }
 
     protected override void BeforeFirstFrame()
     {
@@ -221,6 +232,9 @@ public sealed partial class ChallengePrepView : SavedView
         else
             m_FenniksSlotObserver.LockSlots(slots.Count, ChallengePrepItemSlot.eLockState.DISABLED);
         ShowSlotRequirements(slots);
+        if (m_ChallengeDefinition.CurrentMissionData is { } mission)
+            foreach (MissionPanelRequirementBase widget in m_Requirements)
+                widget.Initialize(mission);
         m_BoostSlotObserver.Initialize(RestartInactivityTimer);
         m_IsInFennikSelectionScreen = true;
         m_InactivityTimer.m_OnDone = PlayHint;
@@ -231,9 +245,8 @@ public sealed partial class ChallengePrepView : SavedView
         );
         m_WillDoFaintFtux =
             !SaveManager.Instance.HasCompletedFaintFtux
-            && StoreUtilities
-                .GetUnlockedFenniks()
-                .Any(id => FennikinProgressionManager.Instance.GetFennikProgression(id) is { IsFatigued: true });
+            && FennikinProgressionManager.Instance.GetFaintedFenniks().Count > 0;
+        m_BoostUpsell.OrNull()?.Initialize();
         m_FTUX_FennikSelection = new FennikSelectionIntroduction(this);
         m_FTUX_InfoBoxPopup = new SpecialInfoPrompt(this);
         m_FTUX_ColouredSlotPrompt = new ColouredSlotPrompt(this, m_ChallengeDefinition.MissionId);
@@ -246,7 +259,6 @@ public sealed partial class ChallengePrepView : SavedView
             SnapShelfOnLoad();
         m_SortButton.OrNull()?.Initialize(m_ItemControllers);
         m_SingleFennikContext.OrNull()?.Initialize(m_ChallengeDefinition);
-        m_BoostUpsell.OrNull()?.Initialize();
         ToggleTouches(true);
         ChallengeBaseView.RemoveSave();
     }
@@ -461,6 +473,8 @@ public sealed partial class ChallengePrepView : SavedView
             TryStartFaintFtux();
         if (m_IsAwaitingSpecialInfoCard)
             RetrySpecialInfoPrompt();
+        if (m_FTUX_InfoBoxPopup?.StepAsideOnceTheButtonLeaves() == true)
+            TellOwedSingleFennikRule(isLessonOver: true);
     }
 
     /// <summary>Gives up once the player has begun to choose without it.</summary>

@@ -14,7 +14,12 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
     public const string TEXT_KEY = "FTUX_SPECIAL_INFO_BUTTON";
     const float NARRATOR_DISTANCE = 100f;
 
+    /// <summary>How far the pointed button may move, carried by its card or the shelf, before the circle points at nothing.</summary>
+    const float LEFT_THE_CIRCLE = HINT_RADIUS / 2f;
+
     Transform? m_SpecialButton;
+    Vector3 m_PointedAt;
+    DisplayFennikPrep? m_Card;
     readonly InfoButtonPointer m_Pointer = new(CIRCLE_HINT_ID, RIPPLE_HINT_ID);
 
     readonly bool m_WillStart =
@@ -25,9 +30,10 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
     public bool IsStarted { get; private set; }
 
     /// <summary>Started and not yet back from the popup: the card's button is the one thing the child should tap.</summary>
-    public bool HoldsTheScreen => IsStarted && !m_IsDone;
+    public bool HoldsTheScreen => IsStarted && !m_IsDone && !m_HasSteppedAside;
 
     bool m_IsDone;
+    bool m_HasSteppedAside;
 
     public bool TryStart()
     {
@@ -39,7 +45,8 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
         // handling stops until Lumafrost has spoken.
         screen.ToggleHints(false);
         HintManager.Instance.StopAllHints();
-        m_SpecialButton = button.Transform;
+        (m_Card, m_SpecialButton) = (card, button.Transform);
+        m_PointedAt = m_SpecialButton.Position;
         VisualFtuxManager.Instance.Show(
             VisualFtuxPanel.ePanelType.OTHER,
             TEXT_KEY,
@@ -88,6 +95,32 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
     {
         if (IsStarted && !m_Pointer.HasHandedOver)
             VisualFtuxManager.Instance.Hide();
+    }
+
+    /// <summary>
+    /// The card whose button the circle holds has been carried off, into a slot or along the shelf, as the second
+    /// mission's drag lesson asks at the same time: the circle and Lumafrost's line would go on pointing at an empty
+    /// place, so they go, and the lesson waits for a later visit. True when it stepped aside just now.
+    /// </summary>
+    public bool StepAsideOnceTheButtonLeaves()
+    {
+        if (!HoldsTheScreen || m_Pointer.HasHandedOver || !m_SpecialButton.IsAlive() || !m_Card.IsAlive())
+            return false;
+        // A card being carried leaves its place on the shelf to a picture of itself, button and all.
+        var shelf = screen.ItemControllers;
+        bool carried =
+            shelf.Selection.Contains(m_Card.FennikId)
+            || shelf.FennikScrollItemController.IsItemContainerDragged
+            || !m_SpecialButton.SceneObject.ActiveInHierarchy
+            || Vector3.Distance(m_SpecialButton.Position, m_PointedAt) >= LEFT_THE_CIRCLE;
+        if (!carried)
+            return false;
+        m_HasSteppedAside = true;
+        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
+        HintManager.Instance.StopHint(CIRCLE_HINT_ID);
+        VisualFtuxManager.Instance.Hide();
+        screen.ToggleHints(true);
+        return true;
     }
 
     /// <summary>Back from the popup: the lesson is learnt.</summary>

@@ -37,6 +37,8 @@ public sealed class SwapEffect : TimelineEffect
     {
         base.Initialize(screenshot, baseRenderers);
         m_TimelineStarter.PrewarmEvents(evaluateDirector: false);
+        // The camera only takes the capture when asked, and the capture's renderers would show an empty picture over
+        // the fennik until a swap plays.
         m_SwapCamera.Enabled = false;
         m_SwapRenderer.SceneObject.SetActive(false);
         m_ShineRenderer.OrNull()?.SceneObject.SetActive(false);
