@@ -7,7 +7,7 @@ namespace Engine;
 /// before its camera. A panel over most of the screen, a wall in front of far layers or a board's belt over its ground
 /// otherwise has all that lies beneath it painted for nothing, which the software rasteriser pays in full. It hides
 /// only while it is drawn whole: on, at full alpha, turned about nothing but the view's axis, unclipped and with its
-/// pictures stored. A turned rectangle hides the largest upright one about its middle that fits inside it.
+/// pictures stored. A turned rectangle hides a large upright one inside both it and what the camera sees.
 /// </summary>
 public sealed class Occluder : Component
 {
