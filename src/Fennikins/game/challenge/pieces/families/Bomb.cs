@@ -81,7 +81,7 @@ public abstract class Bomb<T> : Damageable<T>
         base.EnableComponents(false);
         StartFizzle();
         foreach (var effect in m_DamageEffects)
-            effect.OnHit(true, eElementId.NEUTRAL);
+            effect.OnHit(true, eElementId.NEUTRAL, onDone: null);
         AudioManager.Instance?.PlaySFXEachXFrames(m_ExplosionSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
     }
 

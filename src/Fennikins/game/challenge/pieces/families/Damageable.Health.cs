@@ -20,7 +20,7 @@ public abstract partial class Damageable<T>
         foreach (var effect in m_DamageEffects)
         {
             if (isFatal || effect is BounceDamageEffect)
-                effect.OnHit(true, eElementId.POISON);
+                effect.OnHit(true, eElementId.POISON, onDone: null);
         }
     }
 
@@ -71,7 +71,7 @@ public abstract partial class Damageable<T>
             m_HealthBar.SetTarget(Math.Max(m_HealthBar.CurrentValue - damageAmount, 0));
             isFatal = m_HealthBar.CurrentValue < 1;
             foreach (var effect in m_DamageEffects)
-                effect.OnHit(isFatal, elementId);
+                effect.OnHit(isFatal, elementId, onDone: null);
             if (wasProjectileDamage && isFatal)
                 m_WasRemovedByProjectile = true;
         }
