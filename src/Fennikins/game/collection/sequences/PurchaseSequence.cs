@@ -94,7 +94,7 @@ public class PurchaseSequence : Component
                 null,
                 OnAbsorbed
             );
-            particles.Emit(PurchaseTransform.Position, m_ParticlesToEmit);
+            particles.Emit(PurchaseTransform.Position, m_ParticlesToEmit, useCycles: false);
         }
 
         void OnAbsorbed(object?[] parameters)
