@@ -3,7 +3,7 @@ namespace Tovan.Localization;
 /// <summary>Creates and registers the localization service.</summary>
 public sealed class LocalizationInitializer : ModuleInitializer<LocalizationSettings>
 {
-    static readonly Language Hindi = new(LanguageCodes.ISO6391.Alpha2.HI);
+    static readonly Language Hindi = new(LanguageCodes.ISO6391.Alpha2.HI, default, default, null);
 
     /// <summary>Absent entries and locales are passed over.</summary>
     public static bool ContainsFontForLanguage(IEnumerable<LocalizedFont?> fonts, Language language)
@@ -31,7 +31,7 @@ public sealed class LocalizationInitializer : ModuleInitializer<LocalizationSett
 
         // The game's own typeface covers Devanagari.
         if (!ContainsFontForLanguage(fonts, Hindi))
-            fonts.Add(new LocalizedFont(Font.Default, new Locale(Hindi)));
+            fonts.Add(new LocalizedFont(Font.Default, new Locale(Hindi, default, default)));
         CoreServices.Set<ILocalizationService>(new LocalizationService(fonts));
         OnSuccess();
     }

@@ -215,7 +215,7 @@ public sealed class LocalizationService : ILocalizationService
                 continue;
             foreach (IContentProvider provider in providers)
             {
-                Copy(provider.GetStrings(fallback), content);
+                Copy(provider.GetStrings(fallback, null), content);
                 Copy(provider.GetStrings(fallback, "strings"), content);
                 Copy(configuration.GetOverrides(fallback), content);
             }

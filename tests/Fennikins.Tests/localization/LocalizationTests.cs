@@ -32,12 +32,12 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(LanguageCodes.ISO6392.Alpha3B.GER, Locale.Parse("de")!.Language.Alpha3B);
 
         // A bare code is completed from its entry, which it equals both ways.
-        var hindi = new Locale(new Language(LanguageCodes.ISO6391.Alpha2.HI));
+        var hindi = new Locale(new Language(LanguageCodes.ISO6391.Alpha2.HI, default, default, null), default, default);
         Assert.Equal(
             ("hi", "Hindi", LanguageCodes.ISO6392.Alpha3B.HIN),
             (hindi.ID, hindi.Language.Name, hindi.Language.Alpha3B)
         );
-        var english = new Language(LanguageCodes.ISO6391.Alpha2.EN);
+        var english = new Language(LanguageCodes.ISO6391.Alpha2.EN, default, default, null);
         var entry = Locale.Parse("en")!.Language;
         Assert.True(english == entry && entry == english && english != hindi.Language);
         var latinAmerica = Locale.Parse("es-419")!.Region;
@@ -47,7 +47,7 @@ public sealed class LocalizationTests : IDisposable
         );
 
         Assert.Equal("locale", Assert.Throws<ArgumentNullException>(() => new Locale((Locale)null!)).ParamName);
-        Assert.Throws<ArgumentException>(() => new Language(default));
+        Assert.Throws<ArgumentException>(() => new Language(default, default, default, null));
     }
 
     [IsolatedFact]
@@ -322,5 +322,27 @@ public sealed class LocalizationTests : IDisposable
         string file = Path.Combine(content, "resources", resource);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, text);
+    }
+
+    [IsolatedFact]
+    public void AnXmlTableSkipsStringsWithoutAKeyOrAValueAndKeepsTheLastOfAKey()
+    {
+        const string table = """
+            <Strings>
+              <LocalizedString><Key>A</Key><Value>first</Value></LocalizedString>
+              <Group><LocalizedString><Key>A</Key><Value>Line one\nLine two</Value></LocalizedString></Group>
+              <LocalizedString><Key>B</Key></LocalizedString>
+              <LocalizedString><Key></Key><Value>no key</Value></LocalizedString>
+              <LocalizedString><Key>C</Key><Value></Value></LocalizedString>
+            </Strings>
+            """;
+
+        var strings = new XmlContentProvider().Read(table);
+
+        Assert.Equal(new Dictionary<string, string?> { ["A"] = "Line one\nLine two", ["C"] = "" }, strings);
+        Assert.Equal(
+            "content",
+            Assert.Throws<ArgumentNullException>(() => new JsonContentProvider().Read(null!)).ParamName
+        );
     }
 }

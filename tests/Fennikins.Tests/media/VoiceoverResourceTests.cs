@@ -52,6 +52,15 @@ public sealed class VoiceoverResourceTests
         Assert.Null(line.AudioClip);
         Assert.Null(new ManagedVoiceover(Limited("After", eFrequencyType.FIXED_COUNT, 2), null).Resource.AudioClip);
         Assert.NotNull(Limited("Before", eFrequencyType.FIXED_COUNT, 2).AudioClip);
+
+        // A name that a line was counted under already keeps its count: the renamed line's own is dropped.
+        Limited("Taken", eFrequencyType.FIXED_COUNT, 2);
+        var mover = Limited("Mover", eFrequencyType.FIXED_COUNT, 2);
+        mover.OnEnded();
+        mover.OnEnded();
+        mover.AssetName = "Taken";
+        mover.Reset();
+        Assert.NotNull(mover.AudioClip);
     }
 
     [Fact]

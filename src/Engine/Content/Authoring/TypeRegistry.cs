@@ -12,8 +12,12 @@ public static class TypeRegistry
     static bool s_IsInUse;
 
     /// <summary>The classes that can be made and are a <typeparamref name="T"/>, by full name.</summary>
-    public static IEnumerable<Type> Concrete<T>() =>
-        s_Types.Where(typeof(T).IsAssignableFrom).OrderBy(type => type.FullName, StringComparer.Ordinal);
+    public static IEnumerable<Type> Concrete<T>()
+    {
+        // Like a look-up by name, a family asked for before an engine runs sees the assemblies loaded beside this one.
+        ByFullName();
+        return s_Types.Where(typeof(T).IsAssignableFrom).OrderBy(type => type.FullName, StringComparer.Ordinal);
+    }
 
     /// <summary>The one class of this name that is a <paramref name="family"/>; see docs/content.md for names.</summary>
     public static Type Resolve(string name, Type family, ContentNode place)

@@ -148,10 +148,16 @@ public sealed partial class FlowManager
             { UnstackPreviousPopup: true } => Math.Max(m_ViewStack.Count - 1, 1),
             _ => m_ViewStack.Count,
         };
-        bool replacesPopups = index < 0 && action.Popup && m_ViewStack.Count > staying;
+        bool popsAny = m_ViewStack.Count > staying;
         while (m_ViewStack.Count > staying)
             PopView(destroyNow: action.Loading);
-        if (replacesPopups)
+        bool refreshes = (index < 0, action) switch
+        {
+            (true, { Popup: true, UnstackAllPopup: true }) => popsAny,
+            (true, { Popup: true, UnstackPreviousPopup: true }) => true,
+            _ => false,
+        };
+        if (refreshes)
             RefreshOverlay(action, target);
     }
 
@@ -178,6 +184,7 @@ public sealed partial class FlowManager
             yield return null;
         }
 
+        // A view popped in this change waits in the pop stack, alive and of the same name when the screen reloads.
         View? view = SceneManager
             .FindAll<View>()
             .LastOrDefault(each =>
@@ -276,7 +283,8 @@ public sealed partial class FlowManager
             yield break;
         }
 
-        CameraManager.Instance.CameraSetup?.RefreshCamerasForScene(view.Key);
+        if (!CameraManager.IsInstanceNull)
+            CameraManager.Instance.CameraSetup?.RefreshCamerasForScene(view.Key);
         FlowParameters table = DisplayTable(parameters);
         if (loaded)
             view.OnViewLoaded(table);

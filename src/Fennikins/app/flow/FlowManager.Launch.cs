@@ -25,6 +25,7 @@ public sealed partial class FlowManager
             m_InitialViewKey = initialViewKey;
     }
 
+    // The launches take no loading flag: none of them would read it, the first screen shows without a loading screen.
     public void Launch()
     {
         if (string.IsNullOrEmpty(m_InitialViewKey))
@@ -67,7 +68,10 @@ public sealed partial class FlowManager
         FlowParameters? actionParameters = null
     )
     {
-        Initialize(path, initialViewKey: null);
+        (m_Views, m_FlowActions) = Load(path);
+        m_IsTriggeringAction = false;
+        m_IsLoading = false;
+        m_IsUncovering = false;
         m_OnFinishLauching = onViewDisplayed;
         m_ActionOnLaunch = actionOnLoaded;
         m_ActionParamOnLaunch = actionParameters;

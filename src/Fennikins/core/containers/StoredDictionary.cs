@@ -7,7 +7,11 @@ namespace Tovan;
 public abstract class StoredDictionary<TKey, TValue> : IDictionary<TKey, TValue>, IStoreCallbacks
     where TKey : notnull
 {
-    readonly IDictionary<TKey, TValue> m_Dictionary = new OrderedDictionary<TKey, TValue>();
+    /// <summary>
+    /// The live map that every operation forwards to; each stored form keeps its own in step with it before storing
+    /// and after loading.
+    /// </summary>
+    protected readonly IDictionary<TKey, TValue> m_Dictionary = new OrderedDictionary<TKey, TValue>();
 
     public virtual ICollection<TKey> Keys => m_Dictionary.Keys;
     public virtual ICollection<TValue> Values => m_Dictionary.Values;

@@ -63,7 +63,11 @@ public sealed class TovanUnzipper : SingletonComponent<TovanUnzipper>
             garbage.Delete(recursive: true);
     }
 
-    /// <summary>Null for an entry that leads out of the target or lies in a hidden folder of the archive.</summary>
+    /// <summary>
+    /// Null for an entry that leads out of the target or lies in a hidden folder of the archive. Only the archive's own
+    /// folders are tested, not the target's path: an archive kept under a folder whose name begins with a dot, as app
+    /// storage often is, would otherwise write nothing and still be deleted.
+    /// </summary>
     static string? PathOf(string entry, string target)
     {
         string wrapper = Path.GetFileName(target) + "/";

@@ -18,18 +18,18 @@ public class EditableSerializableDictionary<TKey, TValue, TPair> : StoredDiction
     public virtual void OnBeforeSerialize()
     {
         m_KeyValuePairList.Clear();
-        foreach (var entry in this)
+        foreach (var entry in m_Dictionary)
             m_KeyValuePairList.Add(new TPair { Key = entry.Key, Value = entry.Value });
     }
 
     /// <summary>Rebuilds the map from the pairs: the first pair of a key wins.</summary>
     public virtual void OnAfterDeserialize()
     {
-        Clear();
+        m_Dictionary.Clear();
         foreach (var pair in m_KeyValuePairList)
         {
             if (pair.Key is { } key)
-                this.TryAdd(key, pair.Value!);
+                m_Dictionary.TryAdd(key, pair.Value!);
         }
     }
 }

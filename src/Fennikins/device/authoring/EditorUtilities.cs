@@ -17,10 +17,7 @@ public static class EditorUtilities
     public static string[] ThemedHiddenItems => field ??= Texts([.. eThemeHiddenItems.ALL]);
 
     /// <summary>A list that exists is filled anew only when forced.</summary>
-    public static void ObtainTypeList<T>(
-        [System.Diagnostics.CodeAnalysis.NotNull] ref List<Type>? types,
-        bool force = false
-    )
+    public static void ObtainTypeList<T>([System.Diagnostics.CodeAnalysis.NotNull] ref List<Type>? types, bool force)
     {
         if (types is not null && !force)
             return;
@@ -31,7 +28,7 @@ public static class EditorUtilities
     public static void ObtainTypeList<T>(
         ref string[]? allowableTypes,
         ref OrderedDictionary<string, string?>? typeNameToAssemblyName,
-        bool force = false
+        bool force
     )
     {
         typeNameToAssemblyName ??= [];

@@ -5,10 +5,10 @@ public sealed class StringObjectDictionary : EditableSerializableDictionary<stri
 {
     public override void OnAfterDeserialize()
     {
-        Clear();
+        m_Dictionary.Clear();
         foreach (var (i, pair) in m_KeyValuePairList.Index())
-            this.TryAdd(
-                string.IsNullOrEmpty(pair.Key) || ContainsKey(pair.Key) ? $"{pair.Key}{i}" : pair.Key,
+            m_Dictionary.TryAdd(
+                string.IsNullOrEmpty(pair.Key) || m_Dictionary.ContainsKey(pair.Key) ? $"{pair.Key}{i}" : pair.Key,
                 pair.Value
             );
     }

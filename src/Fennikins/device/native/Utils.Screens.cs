@@ -11,7 +11,7 @@ public static partial class Utils
             m_UtilsJavaClass.Call("OpenGoogleStoreWithURL", url);
     }
 
-    public static void OpenStore(string? appId, string? url, bool appendGameNameToCT = false)
+    public static void OpenStore(string? appId, string? url, bool appendGameNameToCT)
     {
         if (
             TovanInternetReachability.Instance.IsInternetReachable

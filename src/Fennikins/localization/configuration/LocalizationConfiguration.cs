@@ -57,9 +57,9 @@ public sealed class LocalizationConfiguration : FilterableConfiguration
         for (string id = locale.ID; followed.Add(id) && m_LocaleFallbacks?[id] is string next; id = next)
             Append(Locale.Parse(next));
 
-        Append(new Locale(locale.Language, script: locale.Script), onlyIf: locale.Script != default);
-        Append(new Locale(locale.Language, locale.Region), onlyIf: locale.Region != default);
-        Append(new Locale(locale.Language));
+        Append(new Locale(locale.Language, default, locale.Script), onlyIf: locale.Script != default);
+        Append(new Locale(locale.Language, locale.Region, default), onlyIf: locale.Region != default);
+        Append(new Locale(locale.Language, default, default));
         for (int i = 0; m_CustomFallbacks is not null && i < fallbacks.Count; i++)
             Append(Locale.Parse(m_CustomFallbacks.Read(fallbacks[i].ID, "")));
         return fallbacks;

@@ -11,12 +11,7 @@ public readonly struct Language : IEquatable<Language>
     readonly ISO6392.Alpha3T m_Alpha3T;
 
     /// <exception cref="ArgumentException">No code is given.</exception>
-    public Language(
-        ISO6391.Alpha2 alpha2,
-        ISO6392.Alpha3B alpha3B = default,
-        ISO6392.Alpha3T alpha3T = default,
-        string? name = null
-    )
+    public Language(ISO6391.Alpha2 alpha2, ISO6392.Alpha3B alpha3B, ISO6392.Alpha3T alpha3T, string? name)
     {
         if (alpha2 == default && alpha3B == default && alpha3T == default)
             throw new ArgumentException("A language needs at least one code.");

@@ -17,8 +17,10 @@ public sealed class Locale
     public Locale(Locale locale)
         : this(Copied(locale).Language, locale.Region, locale.Script) { }
 
-    public Locale(Language language, Region region = default, Script script = default)
+    public Locale(Language language, Region region, Script script)
     {
+        // A language without any code can only be the value type's default, which its own constructor refuses: a
+        // locale without a language would have an empty tag that names nothing.
         if (language == default)
             throw new ArgumentException("A locale needs a language code.", nameof(language));
         if (!ReferenceData.IsLoaded)
@@ -50,14 +52,14 @@ public sealed class Locale
             string part = each.Length > 0 && char.IsAsciiDigit(each[0]) ? NUMERIC_PREFIX + each : each;
             if (script == default)
             {
-                script = new(Codes.Parse<ScriptCodes.ISO15924.Alpha4>(part));
+                script = new(Codes.Parse<ScriptCodes.ISO15924.Alpha4>(part), null);
                 if (script == default && region == default)
                     region = ParseRegion(part);
             }
             else if (region == default)
                 region = ParseRegion(part);
         }
-        return new Locale(new Language(alpha2), region, script);
+        return new Locale(new Language(alpha2, default, default, null), region, script);
     }
 
     public static string FormatLanguageTag(Language language, Region region, Script script) =>
@@ -76,8 +78,8 @@ public sealed class Locale
     /// <summary>A two-letter code, else a numeric one of the UN list; never a three-letter one.</summary>
     static Region ParseRegion(string part) =>
         Codes.Parse<RegionCodes.ISO31662.Alpha2>(part) is var alpha2 && alpha2 != RegionCodes.ISO31662.Alpha2.None
-            ? new(alpha2)
-            : new(default, numeric: Codes.Parse<RegionCodes.UNM49.Numeric>(part));
+            ? new(alpha2, default, default, null)
+            : new(default, default, Codes.Parse<RegionCodes.UNM49.Numeric>(part), null);
 
     static Locale Copied(Locale locale)
     {

@@ -12,12 +12,7 @@ public readonly struct Region : IEquatable<Region>
     /// <summary>For a country, the same number as its ISO 3166 one.</summary>
     readonly UNM49.Numeric m_Numeric;
 
-    public Region(
-        ISO31662.Alpha2 alpha2,
-        ISO31662.Alpha3 alpha3 = default,
-        UNM49.Numeric numeric = default,
-        string? name = null
-    )
+    public Region(ISO31662.Alpha2 alpha2, ISO31662.Alpha3 alpha3, UNM49.Numeric numeric, string? name)
     {
         m_Name = name;
         m_Alpha2 = alpha2;

@@ -6,7 +6,7 @@ public readonly struct Script : IEquatable<Script>
     readonly string? m_Name;
     readonly ScriptCodes.ISO15924.Alpha4 m_Alpha4;
 
-    public Script(ScriptCodes.ISO15924.Alpha4 alpha4, string? name = null)
+    public Script(ScriptCodes.ISO15924.Alpha4 alpha4, string? name)
     {
         m_Name = name;
         m_Alpha4 = alpha4;

@@ -8,10 +8,10 @@ public sealed class SegmentationProcessor : ITextProcessor
 
     public static readonly Language[] SUPPORTED_LANGUAGES =
     [
-        new(LanguageCodes.ISO6391.Alpha2.JA),
-        new(LanguageCodes.ISO6391.Alpha2.KO),
-        new(LanguageCodes.ISO6391.Alpha2.TH),
-        new(LanguageCodes.ISO6391.Alpha2.ZH),
+        new(LanguageCodes.ISO6391.Alpha2.JA, default, default, null),
+        new(LanguageCodes.ISO6391.Alpha2.KO, default, default, null),
+        new(LanguageCodes.ISO6391.Alpha2.TH, default, default, null),
+        new(LanguageCodes.ISO6391.Alpha2.ZH, default, default, null),
     ];
 
     /// <summary>Only the two-letter code is compared: the listed languages hold no other.</summary>

@@ -4,5 +4,5 @@ namespace Tovan.Localization;
 public interface IContentProvider
 {
     /// <param name="fileName">None for every table of the locale, merged in order of name.</param>
-    Dictionary<string, string?> GetStrings(Locale locale, string? fileName = null);
+    Dictionary<string, string?> GetStrings(Locale locale, string? fileName);
 }

@@ -3,10 +3,10 @@ namespace Tovan.Localization;
 /// <summary>String tables as JSON objects from key to text.</summary>
 public sealed class JsonContentProvider : ContentProvider
 {
-    protected override IEnumerable<(string Key, string? Text)> ReadTable(string content) =>
+    protected override Dictionary<string, string?> ReadTable(string content) =>
         (
             TovanJson.jsonDecode(content) as JsonTable ?? throw new FormatException("A string table is no JSON object.")
-        ).Select(entry => (entry.Key, entry.Value?.ToString()));
+        ).ToDictionary(entry => entry.Key, entry => entry.Value?.ToString());
 
     protected override string PathFormat => "Configs/Localization/{0}/{1}";
 

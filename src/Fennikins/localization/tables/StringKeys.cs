@@ -12,5 +12,8 @@ public static class StringKeys
     public static IEnumerable<string> All => English.Keys;
 
     static Dictionary<string, string?> English =>
-        s_English ??= new JsonContentProvider().GetStrings(new Locale(new Language(LanguageCodes.ISO6391.Alpha2.EN)));
+        s_English ??= new JsonContentProvider().GetStrings(
+            new Locale(new Language(LanguageCodes.ISO6391.Alpha2.EN, default, default, null), default, default),
+            null
+        );
 }

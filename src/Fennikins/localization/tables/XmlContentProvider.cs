@@ -16,12 +16,18 @@ public sealed class XmlContentProvider : ContentProvider
             _ => locale.ID.Replace('-', '_').ToUpperInvariant(),
         };
 
-    protected override IEnumerable<(string Key, string? Text)> ReadTable(string content) =>
-        from entry in XDocument.Parse(content).Descendants(Tags.LOCALIZED_STRING)
-        let key = entry.Element(Tags.KEY)?.Value
-        let text = entry.Element(Tags.VALUE)?.Value
-        where !string.IsNullOrEmpty(key) && text is not null
-        select (key, (string?)text.Replace("\\n", "\n"));
+    /// <summary>A later string of a key replaces an earlier one.</summary>
+    protected override Dictionary<string, string?> ReadTable(string content)
+    {
+        Dictionary<string, string?> strings = [];
+        foreach (var entry in XDocument.Parse(content).Descendants(Tags.LOCALIZED_STRING))
+        {
+            if (entry.Element(Tags.KEY)?.Value is not { Length: > 0 } key || entry.Element(Tags.VALUE) is not { } text)
+                continue;
+            strings[key] = text.Value.Replace("\\n", "\n");
+        }
+        return strings;
+    }
 
     protected override string PathFormat => "XML/LocalizedStrings/{0}/{1}";
 

@@ -43,7 +43,11 @@ public sealed partial class AudioManager
 
     public void ResumeUISFX() => SetPaused(m_UISFXAudioSource, ref m_IsPausedUISFX, false);
 
-    public void PlayVOSFX([SoundName] string? path) => PlayVOSFX(FindVO(path, m_UseLocalizedVO));
+    public void PlayVOSFX([SoundName] string? path)
+    {
+        if (!m_IsPausedVOSFX && m_IsVOEnabled)
+            PlayVOSFX(FindVO(path, m_UseLocalizedVO));
+    }
 
     public void PlayVOSFX(AudioClip? clip, float aPercentVolumeAdjustment = 1f)
     {

@@ -6,7 +6,8 @@ public sealed partial class AudioManager
     /// <summary>The ids of the current locale and its fallbacks, in the order in which to try them.</summary>
     public static List<string> GetFallbackLocaleIdentifiers() =>
         CoreServices.Get<ILocalizationService>() is { Locale: { } locale } service
-            ? service.GetFallbacks(locale).ConvertAll(each => each.ID)
+        && service.GetFallbacks(locale) is { } fallbacks
+            ? [.. fallbacks.Where(each => each is not null).Select(each => each.ID)]
             : [];
 
     /// <param name="pathFormat">A resource path with {0} in place of the locale's id.</param>

@@ -58,7 +58,7 @@ public sealed partial class AudioManager
     }
 
     /// <summary>Plays unless a clip of this name was played this way within the last so many frames.</summary>
-    public void PlaySFXEachXFrames(AudioClip? clip, int frameCount = DEFAULT_SFX_FRAME_DELAY)
+    public void PlaySFXEachXFrames(AudioClip? clip, int frameCount)
     {
         if (!clip.IsAlive() || m_LimitSFX.TryGetValue(clip.Name, out int last) && Time.FrameCount - last <= frameCount)
             return;
@@ -124,6 +124,7 @@ public sealed partial class AudioManager
     /// <summary>Fades the scene objects' own sources with their distance from the camera, and holds them during the pause.</summary>
     public void Update3DOneShotSFX(float maxDistance)
     {
+        // A source this held for the global pause does not play, but must stay to be let go again.
         m_CustomSFXAudioSources.RemoveAll(source => !source.IsAlive() || !(source.IsPlaying || source.IsPaused));
         foreach (var source in m_CustomSFXAudioSources)
         {

@@ -7,6 +7,8 @@ public sealed partial class AudioManager
 {
     readonly OrderedDictionary<string, LoopingSFX> m_LoopingSFXs = [];
     readonly Dictionary<string, StoppableRoutine> m_LoopingSFXRoutines = [];
+
+    // A set: a cut-short fade-out takes its tag out with its routine (StopLoopingRoutine), and music fades have no tag to mark.
     readonly HashSet<string> m_FadingSFXs = [];
     bool m_IsPausedLoopingSFX;
 

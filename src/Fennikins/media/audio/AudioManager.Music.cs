@@ -1,3 +1,5 @@
+using static Fennikins.Overworld.OverworldPathfindingUtilities;
+
 namespace Tovan;
 
 // Music plays on two sources, so that one track can fade into another, over a third that loops: the UI music.
@@ -112,10 +114,7 @@ public sealed partial class AudioManager
     /// <summary>Plays the base track as UI music, and the track of the location's hub in step with it.</summary>
     public void PlayOverworldMusic(eLocationId locationId)
     {
-        if (
-            !eLocationId.LocationToHUB.TryGetValue(locationId, out string? hub)
-            || !LOCATION_MUSIC_SUFFIXES.TryGetValue(hub, out string? suffix)
-        )
+        if (!LOCATION_MUSIC_SUFFIXES.TryGetValue(GetHubLocation(locationId), out string? suffix))
             return;
         PlayUIMusic(OVERWORLD_MUSIC_NAME);
         PlayInStepWithUIMusic(FindMusic(LOCATION_MUSIC_PREFIX + suffix));
@@ -128,10 +127,7 @@ public sealed partial class AudioManager
     /// </summary>
     public static void PrepareOverworldMusic(eLocationId locationId)
     {
-        if (
-            !eLocationId.LocationToHUB.TryGetValue(locationId, out string? hub)
-            || !LOCATION_MUSIC_SUFFIXES.TryGetValue(hub, out string? suffix)
-        )
+        if (!LOCATION_MUSIC_SUFFIXES.TryGetValue(GetHubLocation(locationId), out string? suffix))
             return;
         foreach (
             AudioClip? clip in (AudioClip?[])
@@ -153,7 +149,7 @@ public sealed partial class AudioManager
 
     public void PauseMusic()
     {
-        if (PlayingMusicClip is not null)
+        if (IsPlayingMusic && PlayingMusicClip is not null)
             PlayingMusicAudioSource.Pause();
         m_IsMusicPaused = true;
     }

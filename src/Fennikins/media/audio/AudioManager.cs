@@ -249,13 +249,14 @@ public sealed partial class AudioManager : Component
 
     protected override void WhenCreated()
     {
+        // Once the mixer is gone, a late component stays inert too, so that IsInstanceNull holds for the rest of the run.
         if (m_Instance is not null || m_IsDestroyed)
             return;
         m_Instance = this;
         m_CustomMusicVolume = m_MusicVolume;
         ShouldHandleFocusChange = true;
 
-        m_MusicChild = AddChild(SceneObject, "MusicSources");
+        m_MusicChild ??= AddChild(SceneObject, "MusicSources");
         m_MusicAudioSource1 = AddSource(AddChild(m_MusicChild, "Music1"), m_MusicVolume);
         m_MusicAudioSource2 = AddSource(AddChild(m_MusicChild, "Music2"), m_MusicVolume);
         m_UIMusicAudioSource = AddSource(AddChild(m_MusicChild, "UIMusic"), m_UIMusicVolume, loop: true);
@@ -290,6 +291,7 @@ public sealed partial class AudioManager : Component
 
     protected override void WhenDestroyed()
     {
+        // An inert second component must not end the real mixer or take its instance away.
         bool isInert = m_MusicChild is null;
         if (isInert)
             return;
@@ -297,6 +299,7 @@ public sealed partial class AudioManager : Component
         StopAllLoopingSFX();
         StopVOSFX();
         Retire();
+        // The sources go with the object; the references stay so that a late caller meets dead sources rather than none.
         m_OnMusicStatusChanged = m_OnSFXStatusChanged = null;
         m_SFXAudioSourceList.Clear();
         m_LoopingSFXs.Clear();

@@ -16,6 +16,7 @@ public sealed partial class TovanVideoPlayer
                 .Select(language => resource.GetAudioLanguageIndex(language))
                 .FirstOrDefault(track => track != VideoResource.ErrorCodes.INDEX_NOT_FOUND, defaultValue);
 
+    // This engine's player lets every one of these be set at any time, so none is asked about first.
     static void ConfigurePlayer(VideoPlayer player, VideoResource resource)
     {
         player.Source = resource.Source;

@@ -117,6 +117,9 @@ public sealed partial class TovanVideoPlayer : Component
         }
     }
 
+    public static void SafeInvoke(Action<VideoResource?>? callback, VideoResource? argument) =>
+        callback?.Invoke(argument);
+
     public static double GetDuration(VideoClip? clip) => clip?.Length ?? 0;
 
     public static eErrorType ErrorMessageToType(string? message) =>
@@ -166,7 +169,7 @@ public sealed partial class TovanVideoPlayer : Component
     public void Skip()
     {
         Stop();
-        m_PlaybackSkipped?.Invoke(m_Resource);
+        SafeInvoke(m_PlaybackSkipped, m_Resource);
     }
 
     protected override void WhenEnabled()
@@ -239,12 +242,12 @@ public sealed partial class TovanVideoPlayer : Component
 
     void OnVideoTargetModified(VideoTarget target) => ConfigureVideoOutput(m_Player, target);
 
-    void OnPrepareCompleted() => m_PrepareCompleted?.Invoke(m_Resource);
+    void OnPrepareCompleted() => SafeInvoke(m_PrepareCompleted, m_Resource);
 
     void OnStarted()
     {
         m_AudioTarget?.OnPlaybackStarted();
-        m_PlaybackStarted?.Invoke(m_Resource);
+        SafeInvoke(m_PlaybackStarted, m_Resource);
     }
 
     void OnFrameReady(long frame)
@@ -263,24 +266,24 @@ public sealed partial class TovanVideoPlayer : Component
             target?.Resize(new(picture.Width, picture.Height), m_Resource.AspectRatio);
     }
 
-    void OnFrameDropped() => m_FrameDropped?.Invoke(m_Resource);
+    void OnFrameDropped() => SafeInvoke(m_FrameDropped, m_Resource);
 
     void OnLoopPointReached()
     {
         m_Resource?.ViewCount += 1;
         if (m_Player.IsAlive() && m_Player.IsLooping)
         {
-            m_PlaybackLooped?.Invoke(m_Resource);
+            SafeInvoke(m_PlaybackLooped, m_Resource);
             return;
         }
         m_AudioTarget?.OnPlaybackEnded();
-        m_PlaybackCompleted?.Invoke(m_Resource);
+        SafeInvoke(m_PlaybackCompleted, m_Resource);
     }
 
     void OnSeekCompleted()
     {
         m_AudioTarget?.OnPlaybackPositionModified(NormalizedTime);
-        m_SeekCompleted?.Invoke(m_Resource);
+        SafeInvoke(m_SeekCompleted, m_Resource);
     }
 
     void OnClockResynchronised(double seconds) => OnSeekCompleted();

@@ -1,11 +1,11 @@
-namespace Tovan;
-
 /// <summary>The observable base of world-space widgets that answer touches.</summary>
 public class BaseTouchable : Subject
 {
     /// <summary>Whether it takes touches.</summary>
     [Authored]
     protected bool m_IsActive = true;
+
+    bool m_activeStateOverride;
 
     /// <summary>Its key among the touchables; set when it joins.</summary>
     [Authored]
@@ -15,9 +15,10 @@ public class BaseTouchable : Subject
     [Authored]
     protected int m_groupKey = -1;
 
+    /// <summary>Written by the owning widget: active on a press, deactive on fire and cancel.</summary>
     protected BaseTouchableState m_State;
 
-    bool m_activeStateOverride;
+    bool isTouchLocked;
 
     public enum BaseTouchableState
     {
@@ -26,7 +27,11 @@ public class BaseTouchable : Subject
     }
 
     /// <summary>For widgets that ignore touches while they animate.</summary>
-    public bool IsTouchLocked { get; set; }
+    public bool IsTouchLocked
+    {
+        get => isTouchLocked;
+        set => isTouchLocked = value;
+    }
 
     public bool IsActive() => m_IsActive;
 

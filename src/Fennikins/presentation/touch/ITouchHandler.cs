@@ -1,9 +1,6 @@
 /// <summary>Gets the phases of the fingers that its <see cref="TouchHandler"/> is offered or holds.</summary>
 public interface ITouchHandler
 {
-    /// <summary>The object whose collider stands for the handler.</summary>
-    SceneObject Owner { get; }
-
     /// <summary>True claims the finger.</summary>
     bool FingerBegin(TouchEvent touch);
 
@@ -12,4 +9,7 @@ public interface ITouchHandler
     void FingerEnd(TouchEvent touch);
 
     void FingerCancel(TouchEvent touch);
+
+    /// <summary>The object whose collider stands for the handler.</summary>
+    SceneObject Owner { get; }
 }

@@ -1,9 +1,6 @@
 /// <summary>One object's registration with the <see cref="TouchManager"/>, and the fingers that it holds.</summary>
 public sealed class TouchHandler
 {
-    public const Priority DEFAULT_PRIORITY = Priority.Lowest;
-    public const Priority HIGHEST_PRIORITY = Priority.Critical;
-
     /// <summary>A finger that this handler claims is not offered to the objects behind it.</summary>
     public bool m_swallowsTouches;
     public bool m_IsEnabled = true;
@@ -12,6 +9,22 @@ public sealed class TouchHandler
 
     /// <summary>With multiple touch, a new finger cancels those already held.</summary>
     public bool m_CancelPreviousTouches;
+
+    Priority m_Priority = DEFAULT_PRIORITY;
+
+    public Priority priority
+    {
+        get => m_Priority;
+        set => m_Priority = value;
+    }
+
+    /// <summary>The fingers held, each with the event that began it.</summary>
+    readonly OrderedDictionary<int, TouchEvent> m_ClaimedTouches = [];
+
+    public OrderedDictionary<int, TouchEvent> m_claimedTouches => m_ClaimedTouches;
+
+    public const Priority DEFAULT_PRIORITY = Priority.Lowest;
+    public const Priority HIGHEST_PRIORITY = Priority.Critical;
 
     /// <summary>The earlier in this list, the sooner a handler is offered a finger, whatever its depth.</summary>
     public enum Priority
@@ -30,19 +43,6 @@ public sealed class TouchHandler
         Low2,
         Lowest,
     }
-
-    Priority m_Priority = DEFAULT_PRIORITY;
-
-    public Priority priority
-    {
-        get => m_Priority;
-        set => m_Priority = value;
-    }
-
-    /// <summary>The fingers held, each with the event that began it.</summary>
-    readonly OrderedDictionary<int, TouchEvent> m_ClaimedTouches = [];
-
-    public OrderedDictionary<int, TouchEvent> m_claimedTouches => m_ClaimedTouches;
 
     public bool TouchBegan(TouchEvent touch)
     {
@@ -83,7 +83,8 @@ public sealed class TouchHandler
 
     void Cancel(int? exceptFinger)
     {
-        // A finger goes before its owner hears of it, since the owner may cancel again.
+        // A finger leaves the table before its owner hears of the cancel: an owner that cancels again from its cancel
+        // would otherwise be told of the same finger twice, or without end.
         foreach (var (finger, began) in m_ClaimedTouches.ToArray())
         {
             if (finger != exceptFinger && m_ClaimedTouches.Remove(finger))

@@ -40,11 +40,11 @@ public class EconomyScreenTests
         int tallies = 0;
         counter.OnTallyComplete += () => tallies++;
 
-        counter.GiveCurrency(HERE, first, addCurrency: true, new Vector3(-200, -400, 0));
+        counter.GiveCurrency(HERE, first, addCurrency: true, new Vector3(-200, -400, 0), adjustPosition: true);
         game.Step(30);
         Assert.Equal("0", Shown(counter));
         if (second > 0)
-            counter.GiveCurrency(HERE, second, addCurrency: true, Vector3.Zero);
+            counter.GiveCurrency(HERE, second, addCurrency: true, Vector3.Zero, adjustPosition: true);
         game.Step(12);
         game.WaitUntil(() => tallies > 0);
         game.StepSeconds(2);
@@ -71,7 +71,7 @@ public class EconomyScreenTests
         int tallies = 0;
         counter.OnTallyComplete += () => tallies++;
 
-        counter.GiveCurrency(HERE, amount, addCurrency: true, new Vector3(-200, -400, 0));
+        counter.GiveCurrency(HERE, amount, addCurrency: true, new Vector3(-200, -400, 0), adjustPosition: true);
         game.WaitUntil(() =>
         {
             coinShown |= coin.ActiveInHierarchy;

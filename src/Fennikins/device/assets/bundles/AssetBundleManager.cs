@@ -31,6 +31,7 @@ public sealed class AssetBundleManager : SingletonComponent<AssetBundleManager>
     {
         base.Clear();
         CoreServices.Get<ILocalizationService>()?.LocaleUpdated -= OnLocaleChanged;
+        // The reachability component outlives the manager; it must not keep calling a destroyed one.
         if (!TovanInternetReachability.IsInstanceNull)
             TovanInternetReachability.Instance.UnRegisterCallback(OnInternetReachabilityChanged);
     }
@@ -78,6 +79,7 @@ public sealed class AssetBundleManager : SingletonComponent<AssetBundleManager>
 
     public void DownloadNewBundle() { }
 
+    /// <summary>No earlier language's bundle is ever kept, so there is no previous language to compare and nothing to delete.</summary>
     public void DeletePreviousBundle() { }
 
     void OnLocaleChanged(Locale locale) => DownloadNewBundle();

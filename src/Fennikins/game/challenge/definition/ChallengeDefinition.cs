@@ -119,6 +119,8 @@ public class ChallengeDefinition
     {
         m_IsDebug = true;
         m_MissionData?.Load();
+        // A definition written in a scene file has no editor to bring its lists to three entries, as an edited asset
+        // has: it is done here, before the slots are read.
         EnsureSlots(MAX_EQUIPPABLE_FENNIKS);
         m_SelectedBoosts = [.. m_SelectedBoosts.Concat(DEFAULT_BOOST_LIST).Take(MAX_EQUIPPABLE_BOOSTS)];
         m_FennikLevels = [.. m_FennikLevels.Concat(DEFAULT_FENNIK_LEVELS).Take(MAX_EQUIPPABLE_FENNIKS)];

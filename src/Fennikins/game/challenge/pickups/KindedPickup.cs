@@ -10,7 +10,7 @@ public abstract class KindedPickup : Pickup
 
     protected KindedPickup(string defaultKind) => m_Type = defaultKind;
 
-    /// <summary>The kind that a currency of the family pays; the current kind when it pays none.</summary>
+    /// <summary>The kind that the parsed currency pays, read after every parse; a boost without a currency keeps its own.</summary>
     protected abstract string KindOf(Type? currency);
 
     protected abstract Type? CurrencyOf(string kind);
@@ -22,10 +22,8 @@ public abstract class KindedPickup : Pickup
 
     public override void ParseParameters(IReadOnlyDictionary<string, object?>? parameters)
     {
-        var before = m_CurrencyType;
         base.ParseParameters(parameters);
-        if (m_CurrencyType != before)
-            m_Type = KindOf(m_CurrencyType);
+        m_Type = KindOf(m_CurrencyType);
     }
 
     public override void Initialize(GameBoardInfo gameBoardInfo, GamePieceLevelInfo? gamePieceLevelInfo)

@@ -81,15 +81,18 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
     /// <summary>One entry of a weighted table: a pack of a currency.</summary>
     public sealed class PickupInfo
     {
-        /// <summary>Each pickup piece with the family of currencies that it pays, and that family's first member.</summary>
-        static readonly (string Id, Type Family, Type First)[] PICKUP_ID_CURRENCY =
+        /// <summary>Each pickup piece with the family of currencies that it pays.</summary>
+        static readonly (string Id, Type Family)[] PICKUP_ID_CURRENCY =
         [
-            ("Bits", typeof(BitCurrency), typeof(BitCurrency)),
-            ("Boost", typeof(BoostCurrency), typeof(HpCurrency)),
-            ("MysteryBox", typeof(MysteryBoxCurrency), typeof(MysteryBoxCommonCurrency)),
-            ("XPOrb", typeof(XPCurrency), typeof(XPCurrency)),
-            ("Gems", typeof(GemCurrency), typeof(GemCurrency)),
+            ("Bits", typeof(BitCurrency)),
+            ("Boost", typeof(BoostCurrency)),
+            ("MysteryBox", typeof(MysteryBoxCurrency)),
+            ("XPOrb", typeof(XPCurrency)),
+            ("Gems", typeof(GemCurrency)),
         ];
+
+        /// <summary>Every concrete currency class, in the program's order; gathered once.</summary>
+        static List<Type>? s_CurrencyClasses;
 
         public PickupInfo(JsonTable? entry)
         {
@@ -103,7 +106,10 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
         public PickupInfo(string id)
         {
             Id = id;
-            CurrencyType = Array.Find(PICKUP_ID_CURRENCY, kind => kind.Id == id).First;
+            if (Array.Find(PICKUP_ID_CURRENCY, kind => kind.Id == id).Family is not { } family)
+                return;
+            EditorUtilities.ObtainTypeList<ICurrency>(ref s_CurrencyClasses, force: false);
+            CurrencyType = s_CurrencyClasses.Find(family.IsAssignableFrom);
         }
 
         /// <summary>The id of the pickup piece.</summary>

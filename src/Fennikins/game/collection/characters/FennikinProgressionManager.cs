@@ -70,11 +70,14 @@ public sealed class FennikinProgressionManager : Singleton<FennikinProgressionMa
     public List<FennikinProgression> GetFaintedFenniks() =>
         [.. m_Progression.Values.Where(record => record.IsFatigued)];
 
+    // At or above the cap: a server table with a lower cap leaves a fennik past it, and it has reached the cap too.
     public bool HasMaxLevelFennik() => m_Progression.Keys.Any(FennikinLevellingManager.Instance.IsFennikMaxLevel);
 
     /// <summary>Lists the rainbow variants in rainbow mode, while there are some; the classic fenniks otherwise.</summary>
     public void UpdateFennikOrderList(bool isRainbowMode)
     {
+        // A rainbow box switches the saved rainbow mode on, and the roster has no rainbow variants yet: an empty list
+        // would leave the collection screen and the line-up with no fennik at all.
         var shown =
             isRainbowMode && eFennikinId.ALL_RAINBOW.Count > 0 ? eFennikinId.ALL_RAINBOW : eFennikinId.ALL_CLASSIC;
         m_OrderedFenniks.Clear();

@@ -99,14 +99,14 @@ public class CurrencyUIController : Component
         string packName,
         bool addCurrency,
         Vector3 position,
-        bool adjustPosition = true
+        bool adjustPosition
     ) =>
         GiveCurrency(
             location,
             FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, CurrencyType),
             addCurrency,
             position,
-            true
+            adjustPosition: true
         );
 
     public void GiveCurrency(
@@ -114,7 +114,7 @@ public class CurrencyUIController : Component
         int amount,
         bool addCurrency,
         Vector3 position,
-        bool adjustPosition = true
+        bool adjustPosition
     ) => GiveCurrency(location, amount, GIVE_CURRENCY_SFX, addCurrency, position, adjustPosition);
 
     /// <summary>The count starts when the first coin arrives.</summary>
@@ -216,6 +216,7 @@ public class CurrencyUIController : Component
 
     void SingleCurrencyBounceDone()
     {
+        // A sweep in world position runs between fixed points: they follow the coin to where it was given.
         m_SingleCurrencyShine.ShineStartPosition = m_AdjustedSpawnPos + SHINE_REACH with { X = -SHINE_REACH.X };
         m_SingleCurrencyShine.ShineEndPosition = m_AdjustedSpawnPos + SHINE_REACH;
         m_SingleCurrencyShine.SceneObject.SetActive(true);

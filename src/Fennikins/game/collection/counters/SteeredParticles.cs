@@ -79,8 +79,6 @@ public sealed class SteeredParticles : Component
         m_InitialParticleVelocities = new Vector2[Emitter.MaxParticles];
         m_ParticleLerpRatio = new float[Emitter.MaxParticles];
 
-        if (m_DeactivateOnComplete)
-            SceneObject.SetActive(true);
         Transform.Position = position;
         if (useCycles)
         {
@@ -91,7 +89,11 @@ public sealed class SteeredParticles : Component
         else
             Emitter.Emit(count);
 
+        // Each emission waits for its own first particle: a stacked one releases it on a later frame, and an empty
+        // system seen before then would end the effect at once.
         m_IsDoneStearing = m_IsDoneAbsorbing = m_HasStartedEmission = false;
+        if (m_DeactivateOnComplete)
+            SceneObject.SetActive(true);
         m_MoveToTargetSpeed = START_SPEED;
         m_IsPlayingEffect = true;
     }

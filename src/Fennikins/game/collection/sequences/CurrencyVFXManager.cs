@@ -33,7 +33,7 @@ public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
 
     /// <param name="steerTarget">Where the particles fly.</param>
     /// <param name="boost">What is copied, lifted and burst. It is left as it is.</param>
-    public void PlayBoostSequence(Transform steerTarget, eBoostType boostType, SceneObject boost, Action? onDone = null)
+    public void PlayBoostSequence(Transform steerTarget, eBoostType boostType, SceneObject boost, Action? onDone)
     {
         TouchManager.Instance.IsHandlingTouches = false;
         Sequence.Transform.LocalPosition = Vector3.Zero;
@@ -75,7 +75,7 @@ public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
     {
         var camera = CameraManager.Instance.GUICamera;
         float height = 2f * camera.OrthographicSize;
-        Overlay.Transform.LocalScale = new(height * camera.Aspect + SCALE_BUFFER, height + SCALE_BUFFER, 1f);
+        Overlay.Transform.LocalScale = new(height * camera.Aspect + SCALE_BUFFER, height + SCALE_BUFFER, 0f);
     }
 
     T Place<T>(string path, Vector3 position)

@@ -50,6 +50,9 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
     void LoadAllMissions()
     {
         string group = ConfigurationManager.Instance.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
+        // A group that ships no built-in copy of its own plays group A's until the server's copy comes: with no copy
+        // at all the mission table would be empty and no overworld character could offer a challenge, offline for the
+        // whole run.
         m_Document = new(KeyOf(group), Use) { FallbackKey = KeyOf(DEFAULT_GROUP) };
         m_Document.Load();
     }

@@ -33,9 +33,9 @@ public static class Languages
     public static string GetFallbackLanguageCode() => GetLocalizationManagerLanguageCode().Split('_')[0];
 
     public static string GetActiveLanguageCode() =>
-        GetAudioTrackLanguageCode(GetLocalizationManagerLanguageCode()) is not "" and var code
-            ? code
-            : GetAudioTrackLanguageCode(GetFallbackLanguageCode());
+        GetLocalizationManagerLanguageCode() is not "" and var code ? GetAudioTrackLanguageCode(code)
+        : GetFallbackLanguageCode() is not "" and var fallback ? GetAudioTrackLanguageCode(fallback)
+        : "";
 
     public static List<string> GetLangaugeFallbackIdentifiers() =>
         GetActiveLanguageCode() is not "" and var code ? [code, "eng"] : ["eng"];

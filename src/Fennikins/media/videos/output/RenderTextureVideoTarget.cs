@@ -3,6 +3,7 @@ namespace TovanStudios.Videos.Output.Video;
 /// <summary>Draws a video into a render texture.</summary>
 public sealed class RenderTextureVideoTarget : VideoTarget
 {
+    // Render textures are made at run time and never stored with a scene, so the texture comes through TargetTexture.
     RenderTexture? m_Texture;
 
     public override VideoRenderMode RenderMode => VideoRenderMode.RenderTexture;
@@ -25,6 +26,7 @@ public sealed class RenderTextureVideoTarget : VideoTarget
     /// <summary>The player goes on drawing into the old texture until <see cref="VideoTarget.Modified"/> is raised.</summary>
     public override void SetScaledSize(Vector2 size)
     {
+        // At least one pixel each way: a texture of no pixels cannot be made. This engine's textures carry no depth buffer.
         if (m_Texture is not null)
             m_Texture = new(Math.Max((int)size.X, 1), Math.Max((int)size.Y, 1), m_Texture.Format);
     }

@@ -10,7 +10,7 @@ public class VideoPlayerView : View
 {
     /// <summary>The player.</summary>
     [Authored]
-    TovanVideoPlayer m_Player = null!;
+    TovanVideoPlayer? m_Player;
 
     /// <summary>The video; the flow's parameters may name another.</summary>
     [Authored]
@@ -42,7 +42,8 @@ public class VideoPlayerView : View
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
-        parameters.Get<VideoPlayerCallbacks>(FlowParameterKeys.CALLBACKS)?.AddTo(m_Player);
+        if (m_Player.IsAlive())
+            parameters.Get<VideoPlayerCallbacks>(FlowParameterKeys.CALLBACKS)?.AddTo(m_Player);
         if (parameters.TryGetValue(FlowParameterKeys.RESOURCE, out object? resource))
             m_Resource = resource as VideoResource;
         if (m_PlayOnViewLoaded)
@@ -57,7 +58,7 @@ public class VideoPlayerView : View
                 ConfigureControls(m_Controls, resource);
             GetCamera(m_Camera)?.BackgroundColor = resource.BackgroundColor;
         }
-        m_Player.Play(resource);
+        m_Player.OrNull()?.Play(resource);
     }
 
     /// <summary>Leaves in the next frame, so that the caller's callbacks can first send the flow somewhere else.</summary>
@@ -69,9 +70,9 @@ public class VideoPlayerView : View
             m_Player.Skip();
     }
 
-    public void Pause() => m_Player.Pause();
+    public void Pause() => m_Player.OrNull()?.Pause();
 
-    public void Resume() => m_Player.Resume();
+    public void Resume() => m_Player.OrNull()?.Resume();
 
     protected override void WhenEnabled()
     {
@@ -82,10 +83,14 @@ public class VideoPlayerView : View
         m_Controls?.VideoSlider?.DragStarted += OnSliderDragStarted;
         m_Controls?.VideoSlider?.ValueUpdated += OnSliderValueUpdated;
         m_Controls?.VideoSlider?.DragEnded += OnSliderDragEnded;
-        m_Player.PlaybackStarted += OnPlaybackStarted;
-        m_Player.PlaybackCompleted += OnPlaybackCompleted;
-        m_Player.PlaybackSkipped += OnPlaybackSkipped;
-        m_Player.ErrorReceived += OnErrorReceived;
+        if (m_Player.IsAlive())
+        {
+            m_Player.PlaybackStarted += OnPlaybackStarted;
+            m_Player.PlaybackCompleted += OnPlaybackCompleted;
+            m_Player.PlaybackSkipped += OnPlaybackSkipped;
+            // A video that fails would leave a blank screen with no way on, so it is skipped instead.
+            m_Player.ErrorReceived += OnErrorReceived;
+        }
         FlowManager.Instance.OnBackButtonPressed += Skip;
         DisableScreenTimeout(true);
     }
@@ -99,10 +104,14 @@ public class VideoPlayerView : View
         m_Controls?.VideoSlider?.DragStarted -= OnSliderDragStarted;
         m_Controls?.VideoSlider?.ValueUpdated -= OnSliderValueUpdated;
         m_Controls?.VideoSlider?.DragEnded -= OnSliderDragEnded;
-        m_Player.PlaybackStarted -= OnPlaybackStarted;
-        m_Player.PlaybackCompleted -= OnPlaybackCompleted;
-        m_Player.PlaybackSkipped -= OnPlaybackSkipped;
-        m_Player.ErrorReceived -= OnErrorReceived;
+        if (m_Player.IsAlive())
+        {
+            m_Player.PlaybackStarted -= OnPlaybackStarted;
+            m_Player.PlaybackCompleted -= OnPlaybackCompleted;
+            m_Player.PlaybackSkipped -= OnPlaybackSkipped;
+            m_Player.ErrorReceived -= OnErrorReceived;
+        }
+        // Taken off for good: left on, the back key would go on skipping a video whose screen is gone.
         if (!FlowManager.IsInstanceNull)
             FlowManager.Instance.OnBackButtonPressed -= Skip;
         DisableScreenTimeout(false);
@@ -111,7 +120,7 @@ public class VideoPlayerView : View
     protected override void EachFrame()
     {
         if (!m_IsDraggingSlider)
-            m_Controls?.SliderRatio = m_Player.NormalizedTime;
+            m_Controls?.SliderRatio = m_Player.OrNull()?.NormalizedTime ?? 0f;
         if (m_IsOver && FlowManager.Instance is { IsBusy: false } flow && flow.CurrentView == this)
             flow.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
     }
@@ -159,6 +168,8 @@ public class VideoPlayerView : View
     {
         m_IsDraggingSlider = true;
         m_Controls?.PauseHideDelayTimer();
+        if (!m_Player.IsAlive())
+            return;
         m_PlaybackRatio = m_Player.NormalizedTime;
         m_WasPausedOnDragStart = m_Player.IsPaused;
         if (!m_WasPausedOnDragStart)
@@ -167,7 +178,7 @@ public class VideoPlayerView : View
 
     void OnSliderValueUpdated(float ratio)
     {
-        if (m_IsDraggingSlider)
+        if (m_IsDraggingSlider && m_Player.IsAlive())
             m_PlaybackRatio = ratio;
     }
 
@@ -175,6 +186,8 @@ public class VideoPlayerView : View
     {
         m_IsDraggingSlider = false;
         m_Controls?.ResumeHideDelayTimer();
+        if (!m_Player.IsAlive())
+            return;
         m_Player.NormalizedTime = m_PlaybackRatio;
         if (!m_WasPausedOnDragStart)
             Resume();

@@ -33,9 +33,21 @@ public sealed class LimitedPlayVoiceover : BundledVoiceover
     public override void Reset()
     {
         base.Reset();
-        if (m_AttemptId != Name && m_PlayAttempts.Remove(m_AttemptId, out int countUnderOldName))
-            m_PlayAttempts.TryAdd(Name, countUnderOldName);
-        m_AttemptId = Name;
+        string name = Name;
+        if (m_AttemptId != name)
+        {
+            bool isCounted = m_PlayAttempts.ContainsKey(name);
+            if (!m_PlayAttempts.Remove(m_AttemptId, out int countUnderOldName) && !isCounted)
+            {
+                m_AttemptId = name;
+                m_PlayAttempts[name] = m_CurrentAttempt = 0;
+                return;
+            }
+            // A name that is counted already keeps its own count; otherwise the count moves with the rename.
+            if (!isCounted)
+                m_PlayAttempts[name] = countUnderOldName;
+            m_AttemptId = name;
+        }
         m_CurrentAttempt = m_PlayAttempts.GetValueOrDefault(m_AttemptId);
     }
 

@@ -60,8 +60,15 @@ public sealed class RandomVoiceover : VoiceoverResourceCollection
         m_RandomPool.Clear();
     }
 
+    public override void OnValidate()
+    {
+        Name = AssetName;
+        Reset();
+    }
+
     public override AudioClip? GetAudioClip() => (Current ?? Next)?.AudioClip;
 
+    // Each draw lasts as long as its own member: a length kept from the first draw would cut a longer line short.
     public override float GetPlaybackDuration() => (Current ?? Next)?.PlaybackDuration ?? 0f;
 
     /// <summary>Draws, and makes the drawn member current.</summary>

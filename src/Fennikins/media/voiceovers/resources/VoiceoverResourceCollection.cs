@@ -40,6 +40,4 @@ public abstract class VoiceoverResourceCollection : VoiceoverResource
         foreach (var member in m_Voiceovers)
             member?.Reset();
     }
-
-    public override void OnValidate() => Reset();
 }

@@ -23,6 +23,7 @@ public sealed class VoiceoverSequence : VoiceoverResourceCollection
 
     public VoiceoverResource? Last => m_Voiceovers.LastOrDefault();
 
+    // By position, not by equality: a line that appears twice must not count as first or last at its other place.
     public bool IsCurrentFirst => m_CurrentIndex == 0;
 
     public bool IsCurrentLast => m_CurrentIndex >= m_Voiceovers.Count - 1;
@@ -44,6 +45,8 @@ public sealed class VoiceoverSequence : VoiceoverResourceCollection
         where T : class => list?.ElementAtOrDefault(isLooping && index == 0 ? list.Count - 1 : index - 1);
 
     /// <summary>Moves on to the next member, if there is one.</summary>
+    /// <remarks>By index: setting <see cref="Current"/> to <c>Next</c> would go back to the first place of a line that
+    /// appears twice, and the run would never end.</remarks>
     public bool Advance()
     {
         if (Next is null)
@@ -61,6 +64,12 @@ public sealed class VoiceoverSequence : VoiceoverResourceCollection
     {
         base.Reset();
         m_CurrentIndex = 0;
+    }
+
+    public override void OnValidate()
+    {
+        Name = AssetName;
+        Reset();
     }
 
     public override VoiceoverResource? GetNextVoiceover() => GetNextItem(m_Voiceovers, m_CurrentIndex, m_IsLooping);

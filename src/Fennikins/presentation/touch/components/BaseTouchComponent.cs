@@ -4,18 +4,26 @@ public abstract class BaseTouchComponent : ITouchHandler
     protected readonly SceneObject m_Owner;
     protected readonly TouchHandler m_TouchHandler;
 
-    protected BaseTouchComponent(Component owner, bool swallowsTouches = true)
+    /// <summary>The handler starts with swallowing off and no delegate: each component sets its flags and itself.</summary>
+    /// <remarks>
+    /// The owner unregisters the component when it is destroyed and lets it go; the touch manager lets go of the
+    /// fingers of a handler whose object is gone, so nothing here needs a destruction step of its own.
+    /// </remarks>
+    protected BaseTouchComponent(Component owner)
     {
         m_Owner = owner.SceneObject;
-        m_TouchHandler = new TouchHandler { m_delegate = this, m_swallowsTouches = swallowsTouches };
+        m_TouchHandler = new TouchHandler { m_swallowsTouches = false };
     }
 
     public virtual SceneObject Owner => m_Owner;
 
     public TouchHandler getTouchHandler() => m_TouchHandler;
 
+    /// <summary>Registers at <see cref="TouchHandler.Priority.Lowest"/>.</summary>
+    public void RegisterTouchComponent() => RegisterTouchComponent(TouchHandler.Priority.Lowest);
+
     /// <summary>Does nothing until the touch manager exists: register again once it does.</summary>
-    public void RegisterTouchComponent(TouchHandler.Priority priority = TouchHandler.DEFAULT_PRIORITY)
+    public void RegisterTouchComponent(TouchHandler.Priority priority)
     {
         m_TouchHandler.priority = priority;
         if (!TouchManager.IsInstanceNull)

@@ -2,7 +2,12 @@
 public sealed class BlockingComponent : BaseTouchComponent
 {
     public BlockingComponent(Component owner)
-        : base(owner) => m_TouchHandler.m_HandleMultipleTouch = true;
+        : base(owner)
+    {
+        m_TouchHandler.m_swallowsTouches = true;
+        m_TouchHandler.m_HandleMultipleTouch = true;
+        m_TouchHandler.m_delegate = this;
+    }
 
     public override bool FingerBegin(TouchEvent touch) => true;
 

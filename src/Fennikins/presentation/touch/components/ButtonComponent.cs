@@ -1,14 +1,25 @@
 /// <summary>Turns fingers into a button's press, slide-off, fire and cancel.</summary>
-public sealed class ButtonComponent(Component owner) : BaseTouchComponent(owner)
+public sealed class ButtonComponent : BaseTouchComponent
 {
+    readonly IButton m_ButtonObj;
+
     /// <summary>Kept by the owner, which sends it to its observers.</summary>
     public ButtonState m_ButtonState;
 
     /// <summary>How many pixels from the press a finger cancels it; 0 for never.</summary>
     public float m_CancelThreshold;
 
-    readonly IButton m_ButtonObj = As<IButton>(owner);
+    /// <summary>Where the last finger offered to the button came down, whether the button took it or not.</summary>
     Vector2 m_FingerBeginPosition;
+
+    public ButtonComponent(Component owner)
+        : base(owner)
+    {
+        m_ButtonObj = As<IButton>(owner);
+        m_TouchHandler.m_swallowsTouches = true;
+        m_TouchHandler.m_HandleMultipleTouch = false;
+        m_TouchHandler.m_delegate = this;
+    }
 
     public enum ButtonState
     {
@@ -39,6 +50,8 @@ public sealed class ButtonComponent(Component owner) : BaseTouchComponent(owner)
     {
         if (m_TouchHandler.m_claimedTouches.Keys.Any(finger => finger != touch.fingerId && IsOverButton(finger)))
             return;
+        // A button disabled while a finger held it would otherwise still act on the lift: a screen that disables its
+        // buttons once one of them fired, or a purchase that no longer pays, must not run its action after all.
         if (IsOverButton(touch.fingerId) && m_ButtonObj.CanFire)
             m_ButtonObj.OnButtonFire();
         else

@@ -1,9 +1,27 @@
-/// <summary>Also carries its owner's object along with the finger.</summary>
-public sealed class DraggableComponent(Component owner, Camera? camera = null) : SliderComponent(owner)
+/// <summary>Passes on the phases of one finger at a time, and carries its owner's object along with it.</summary>
+public sealed class DraggableComponent : BaseTouchComponent
 {
-    readonly Camera m_AssignedCamera = camera ?? CameraManager.Instance.MainCamera;
+    readonly Camera m_AssignedCamera;
+
+    // Checked like the other touchables' owners, so that a wrong owner fails where it is made and not at a touch.
+    readonly ITouchable m_DraggableObj;
     Vector3 offSet;
     Vector3 screenPoint;
+    eDragAxis m_Axis = eDragAxis.ALL_AXIS;
+
+    /// <summary>Converts between the screen and the world through the main camera.</summary>
+    public DraggableComponent(Component owner)
+        : this(owner, CameraManager.Instance.MainCamera) { }
+
+    public DraggableComponent(Component owner, Camera camera)
+        : base(owner)
+    {
+        m_AssignedCamera = camera;
+        m_DraggableObj = As<ITouchable>(owner);
+        m_TouchHandler.m_swallowsTouches = true;
+        m_TouchHandler.m_HandleMultipleTouch = false;
+        m_TouchHandler.m_delegate = this;
+    }
 
     public enum eDragAxis
     {
@@ -15,8 +33,6 @@ public sealed class DraggableComponent(Component owner, Camera? camera = null) :
         YZ_AXIS,
         ALL_AXIS,
     }
-
-    eDragAxis m_Axis = eDragAxis.ALL_AXIS;
 
     public eDragAxis Axis
     {
@@ -38,7 +54,7 @@ public sealed class DraggableComponent(Component owner, Camera? camera = null) :
 
     public override bool FingerBegin(TouchEvent touch)
     {
-        if (!base.FingerBegin(touch))
+        if (m_TouchHandler.m_claimedTouches.Count > 0 || !m_DraggableObj.OnTouchBegan(touch))
             return false;
         screenPoint = m_AssignedCamera.WorldToScreen(Owner.Transform.Position);
         offSet = Owner.Transform.Position - FingerOnFreeAxes(touch);
@@ -47,12 +63,17 @@ public sealed class DraggableComponent(Component owner, Camera? camera = null) :
 
     public override void FingerMove(TouchEvent touch)
     {
-        if (!Owner.IsAlive())
+        if (!Owner.IsAlive() || !((Component)m_DraggableObj).IsAlive())
             return;
         Owner.Transform.Position = offSet + FingerOnFreeAxes(touch);
-        base.FingerMove(touch);
+        m_DraggableObj.OnTouchMoved(touch);
     }
 
+    public override void FingerEnd(TouchEvent touch) => m_DraggableObj.OnTouchEnded(touch);
+
+    public override void FingerCancel(TouchEvent touch) => m_DraggableObj.OnTouchEnded(touch);
+
+    /// <summary>The finger's world point, at the depth of the grab, on the axes that follow it; zero on the others.</summary>
     Vector3 FingerOnFreeAxes(TouchEvent touch) =>
         m_AssignedCamera.ScreenToWorld(touch.position.WithZ(screenPoint.Z)) * FreeAxes;
 }

@@ -1,7 +1,16 @@
 /// <summary>Passes on the phases of one finger at a time.</summary>
-public class SliderComponent(Component owner) : BaseTouchComponent(owner)
+public sealed class SliderComponent : BaseTouchComponent
 {
-    readonly ITouchable m_DraggableObj = As<ITouchable>(owner);
+    readonly ITouchable m_DraggableObj;
+
+    public SliderComponent(Component owner)
+        : base(owner)
+    {
+        m_DraggableObj = As<ITouchable>(owner);
+        m_TouchHandler.m_swallowsTouches = true;
+        m_TouchHandler.m_HandleMultipleTouch = false;
+        m_TouchHandler.m_delegate = this;
+    }
 
     public override bool FingerBegin(TouchEvent touch) =>
         m_TouchHandler.m_claimedTouches.Count == 0 && m_DraggableObj.OnTouchBegan(touch);

@@ -1,7 +1,16 @@
 /// <summary>Reports a tap as soon as the finger comes down.</summary>
-public sealed class TappableComponent(Component owner) : BaseTouchComponent(owner)
+public sealed class TappableComponent : BaseTouchComponent
 {
-    readonly ITappable m_TappableObj = As<ITappable>(owner);
+    readonly ITappable m_TappableObj;
+
+    public TappableComponent(Component owner)
+        : base(owner)
+    {
+        m_TappableObj = As<ITappable>(owner);
+        m_TouchHandler.m_swallowsTouches = true;
+        m_TouchHandler.m_HandleMultipleTouch = false;
+        m_TouchHandler.m_delegate = this;
+    }
 
     public override bool FingerBegin(TouchEvent touch) => m_TappableObj.OnTapped(touch);
 

@@ -1,10 +1,19 @@
 /// <summary>Passes on finger phases. Of an end and a cancel, only the first reaches the owner.</summary>
-public sealed class TouchableComponent(Component owner, bool swallowsTouches)
-    : BaseTouchComponent(owner, swallowsTouches)
+public sealed class TouchableComponent : BaseTouchComponent
 {
+    readonly ITouchable m_DraggableObj;
+
+    /// <summary>One state for all of its fingers.</summary>
     public TouchableComponentState m_TouchComponentState = TouchableComponentState.TouchCancel;
 
-    readonly ITouchable m_DraggableObj = As<ITouchable>(owner);
+    public TouchableComponent(Component owner, bool swallowsTouches)
+        : base(owner)
+    {
+        m_DraggableObj = As<ITouchable>(owner);
+        m_TouchHandler.m_swallowsTouches = swallowsTouches;
+        m_TouchHandler.m_HandleMultipleTouch = false;
+        m_TouchHandler.m_delegate = this;
+    }
 
     public enum TouchableComponentState
     {

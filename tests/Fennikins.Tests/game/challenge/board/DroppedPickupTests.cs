@@ -88,4 +88,29 @@ public sealed class DroppedPickupTests : IDisposable
         Assert.Empty(board.Drops!.SceneObject.GetComponentsInChildren<GamePieceBase>(includeInactive: true));
         Assert.Empty(engine.Logged(LogLevel.Error));
     }
+
+    // A pickup id pays the first concrete currency of its family in the program's list of currency classes.
+    [IsolatedTheory]
+    [InlineData("Bits", typeof(BitCurrency))]
+    [InlineData("Boost", typeof(HpCurrency))]
+    [InlineData("MysteryBox", typeof(MysteryBoxCommonCurrency))]
+    [InlineData("XPOrb", typeof(XPCurrency))]
+    [InlineData("Chest", null)]
+    public void APickupIdPaysTheFirstConcreteCurrencyOfItsFamily(string id, Type? currency)
+    {
+        Assert.Equal(currency, new PickupProbabilityManager.PickupInfo(id).CurrencyType);
+    }
+
+    [IsolatedFact]
+    public void TheListOfCurrencyClassesIsGatheredOnlyWhenMissingOrForced()
+    {
+        List<Type>? classes = [];
+        Tovan.EditorUtilities.ObtainTypeList<ICurrency>(ref classes, force: false);
+        Assert.Empty(classes);
+
+        Tovan.EditorUtilities.ObtainTypeList<ICurrency>(ref classes, force: true);
+        Assert.Contains(typeof(HpCurrency), classes);
+        Assert.DoesNotContain(typeof(BoostCurrency), classes);
+        Assert.All(classes, type => Assert.False(type.IsAbstract));
+    }
 }

@@ -151,7 +151,8 @@ public sealed class PickupTests
     [IsolatedTheory]
     [InlineData(nameof(MysteryBoxRareCurrency), "RARE")]
     [InlineData(nameof(GemCurrency), "NONE")]
-    public void AMysteryBoxTakesTheKindOfItsCurrency(string currency, string kind)
+    [InlineData(null, "NONE")]
+    public void AMysteryBoxTakesTheKindOfItsCurrency(string? currency, string kind)
     {
         using var stage = PieceStage.Of("MysteryBox");
         var (box, log) = Revealed<MysteryBox>(

@@ -79,6 +79,8 @@ public sealed class BombExplosion
         onDone?.Invoke(this);
     }
 
+    // The blast is drawn in layers, a burst with a flash and smoke as its children: one particle of the parent alone
+    // would show the burst without them.
     void Burst(Vector3 position)
     {
         if (m_BombParticles.IsAlive())

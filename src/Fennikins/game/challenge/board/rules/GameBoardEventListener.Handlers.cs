@@ -57,7 +57,7 @@ public partial class GameBoardEventListener
         }
         if (!anyHealed)
             return;
-        AudioManager.Instance?.PlaySFXEachXFrames(m_HealSFX);
+        AudioManager.Instance?.PlaySFXEachXFrames(m_HealSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
         onHealed?.Invoke(healed);
     }
 

@@ -163,9 +163,9 @@ public partial class GameBoardEventListener : Component, IGameEventListener
     public void PlaySpecialEffectSFX(Type? effectType)
     {
         if (effectType == typeof(PoisonEffect))
-            AudioManager.Instance?.PlaySFXEachXFrames(m_PoisonSFX);
+            AudioManager.Instance?.PlaySFXEachXFrames(m_PoisonSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
         else if (effectType == typeof(StunEffect))
-            AudioManager.Instance?.PlaySFXEachXFrames(m_StunSFX);
+            AudioManager.Instance?.PlaySFXEachXFrames(m_StunSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
     }
 
     /// <summary>Null for fewer than one hit.</summary>

@@ -59,6 +59,8 @@ public class SpawnTurnState : TurnState
             ApplyTheme(piece);
             AssignHealthBar(turns, piece, entry);
 
+            // An entry in a column that this board lacks (a level made for a wider board) stands over its first
+            // column rather than stopping the wave.
             var tile = topRow.GetTileAtPosition(entry.WavePosition.X) ?? topRow.Tiles[0];
             var tilePosition = tile.Transform.Position;
             piece.Transform.Position = new Vector3(

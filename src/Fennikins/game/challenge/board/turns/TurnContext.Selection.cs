@@ -3,6 +3,10 @@ namespace Fennikins.Challenge;
 public partial class TurnContext
 {
     /// <summary>A fennik that may be chosen: there, standing and not frozen.</summary>
+    /// <remarks>
+    /// Not frozen, as the selection button asks too: the player cannot choose a frozen fennik, so neither does the board
+    /// for them; its thaw brings the choice back.
+    /// </remarks>
     static bool CanBeSelected(FennikController? fennik) =>
         fennik.IsAlive() && fennik.Exists && fennik.CurrentHealth > 0 && !fennik.IsFrozen;
 
@@ -56,6 +60,8 @@ public partial class TurnContext
     /// <summary>Brings back the last choice, or the default one when that fennik cannot play.</summary>
     protected void SelectPreviousFennik()
     {
+        // A thaw or a revival may come while the last choice has fainted or is frozen: selecting it would leave the
+        // player no fennik that shoots.
         if (CurrentSelectedFennik != null)
             return;
         if (CanBeSelected(LastSelectedFennik))

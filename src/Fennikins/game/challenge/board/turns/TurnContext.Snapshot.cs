@@ -15,6 +15,8 @@ public partial class TurnContext
         turnInfo.TimeUntilNextWave = m_TimeUntilNextWave;
         turnInfo.PreviousNumRowsMoved = m_PreviousNumRowsMoved;
         turnInfo.ReviveWaveIndex = m_ReviveWaveIndex;
+        // Kept beside the pieces: without the count the restored pushed-back pieces would never be brought back, and the
+        // level could not be won.
         turnInfo.PushedBackRows = m_PushedBackRows;
         turnInfo.DestroyedGamePieces = m_DestroyedGamePieces;
         foreach (var piece in m_ActiveGamePieces)
@@ -41,7 +43,9 @@ public partial class TurnContext
         m_DestroyedGamePieces = turnInfo.DestroyedGamePieces;
         m_DamagedGamePieces = turnInfo.DamagedGamePieces;
         m_ReviveWaveIndex = turnInfo.ReviveWaveIndex;
-        // The waves set up so far are those that begin before the next row; the revive index can lag behind them.
+        // The waves set up so far are those that begin before the next row. The revive index is one behind them (it
+        // names the wave on the board, from 0) and stands still while nobody stands: a wave number taken from it would
+        // set the next call for backup a wave too early.
         m_WaveNumber =
             m_LevelData?.WaveDatas.Count(wave => wave.RowStartIndex < m_RowIndex) ?? turnInfo.ReviveWaveIndex;
         m_GameBoard.OrNull()?.BoardTimer.OrNull()?.LoadFromSave(turnInfo);
@@ -75,6 +79,10 @@ public partial class TurnContext
     /// The player's turn resumes as it was; so does a board with nobody standing or in a reset. A scroll resumes
     /// as a scroll.
     /// </summary>
+    /// <remarks>
+    /// A player's turn that followed a scroll resumes as a player's turn too: resumed as a scroll, it would move every
+    /// restored piece, saved where the scroll left it, down by the whole wave once more and onto the fenniks.
+    /// </remarks>
     eTurnStateId GetStateToResume()
     {
         bool inPlayerTurn = m_CurrentState.IsAlive() && m_CurrentState.StateId == eTurnStateId.PLAYER_TURN_STATE.Value;

@@ -235,7 +235,8 @@ public partial class TurnContext
             wave = Math.Clamp(wave, 0, m_LevelData.WaveDatas.Count - 1);
             m_RowIndex = m_LevelData.WaveDatas[wave].RowStartIndex;
         }
-        // The replay counts its waves again from the one it starts with.
+        // The replay counts its waves again from the one it starts with, so that the next call for backup replays from
+        // the wave on the board and not from one past the waves that were rewound.
         m_WaveNumber = Math.Max(wave, 0);
     }
 

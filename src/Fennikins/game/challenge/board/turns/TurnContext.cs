@@ -313,6 +313,7 @@ public partial class TurnContext : Context, IGameEventListener
         var timer = m_GameBoard.OrNull()?.BoardTimer.OrNull();
         if (m_GameBoard.IsAlive() && m_GameBoard.FrozenTimerDuration > 0f)
         {
+            // A board without a timer runs the freeze down all the same: nothing else would ever end it.
             if (timer == null || timer.TimerIsActive || timer.IsDisabled)
                 m_GameBoard.FrozenTimerDuration -= Time.DeltaTime;
             if (timer != null && timer.IsSuper)

@@ -89,7 +89,7 @@ public class EnemyProjectile : Component, ICollisionListener
     )
     {
         m_Ratio = 0f;
-        AudioManager.Instance?.PlaySFXEachXFrames(m_ShootSFX);
+        AudioManager.Instance?.PlaySFXEachXFrames(m_ShootSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
         m_CurrentGamePiece = gamePiece;
         m_CurrentTarget = target;
         m_TargetPosition = target.AttackTransform.Position;

@@ -106,7 +106,10 @@ public partial class FennikController
             projectile.Initialize(GetNextProjectileElement(), Rarity, Power, m_ProjectileSpeed, m_ProjectileFastSpeed);
             projectile.StartMoving(m_AttackTransform.Position, m_ShootDirection, MathF.Abs(m_TimeUntilNextProjectile));
             if (m_ShootingSFXs.Count > 0)
-                AudioManager.Instance?.PlaySFXEachXFrames(m_ShootingSFXs[Rng.Range(0, m_ShootingSFXs.Count)]);
+                AudioManager.Instance?.PlaySFXEachXFrames(
+                    m_ShootingSFXs[Rng.Range(0, m_ShootingSFXs.Count)],
+                    AudioManager.DEFAULT_SFX_FRAME_DELAY
+                );
         }
         if (m_NumProjectilesLeftToFire > 0)
             m_TimeUntilNextProjectile += m_TimeBetweenProjectiles;

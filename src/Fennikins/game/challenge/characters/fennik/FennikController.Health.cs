@@ -66,7 +66,10 @@ public partial class FennikController
             _ => [],
         };
         if (sounds.Count > 0)
-            AudioManager.Instance?.PlaySFXEachXFrames(sounds[Rng.Range(0, sounds.Count)]);
+            AudioManager.Instance?.PlaySFXEachXFrames(
+                sounds[Rng.Range(0, sounds.Count)],
+                AudioManager.DEFAULT_SFX_FRAME_DELAY
+            );
         GameEvents.Fire(this, new BoardEvents.OnFennikinDamaged(amount));
         return true;
     }
@@ -94,7 +97,7 @@ public partial class FennikController
         m_NumProjectilesLeftToFire = 0;
         m_FreezeTimer.Start(seconds);
         m_VFXController.PlayVFX(FennikVFXController.eFennikVFX.FREEZE);
-        AudioManager.Instance?.PlaySFXEachXFrames(m_FennikFreezeSFX);
+        AudioManager.Instance?.PlaySFXEachXFrames(m_FennikFreezeSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
         m_OnFennikFrozen?.Invoke(this);
         return true;
     }
@@ -162,7 +165,7 @@ public partial class FennikController
     {
         if (m_IsStopped || !m_HealthBar.IsAlive() || m_HealthBar.CurrentValue >= 1)
             return;
-        AudioManager.Instance?.PlaySFXEachXFrames(m_FennikDownSFX);
+        AudioManager.Instance?.PlaySFXEachXFrames(m_FennikDownSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
         m_VFXController.PlayVFX(FennikVFXController.eFennikVFX.FAINT);
         m_ReviveButton.OrNull()?.Refresh();
     }

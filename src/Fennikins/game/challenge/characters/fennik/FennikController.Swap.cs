@@ -42,7 +42,7 @@ public partial class FennikController
             m_VFXController.PlayVFX(FennikVFXController.eFennikVFX.SWAP, m_HealthBar.SwapBounce?.RenderTexture);
         else
             m_VFXController.PlayVFX(FennikVFXController.eFennikVFX.SWAP);
-        AudioManager.Instance?.PlaySFXEachXFrames(m_SwapSFX);
+        AudioManager.Instance?.PlaySFXEachXFrames(m_SwapSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
         StartRoutine(AfterOneFrame(OnSwapInDelayDone));
     }
 

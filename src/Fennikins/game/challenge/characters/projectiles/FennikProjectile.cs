@@ -158,7 +158,7 @@ public class FennikProjectile : Component, IProjectile
     {
         if (AudioManager.Instance is not { } audio || !m_BounceSFX.IsAlive())
             return;
-        audio.PlaySFXEachXFrames(m_BounceSFX);
+        audio.PlaySFXEachXFrames(m_BounceSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
         if (audio.GetAudioSourceForClip(m_BounceSFX) is { } source)
         {
             var spread = AudioManager.GetRaisedPitch(PITCH_SHIFT_BOUNCE_SFX);

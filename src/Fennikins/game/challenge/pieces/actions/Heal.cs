@@ -72,6 +72,8 @@ public class Heal<T> : TimedAction<T>
         m_AffectedTargets = [.. affectedTargets];
         if (m_AffectedTargets.Count == 0)
             return;
+        // A call still pending from the last heal would otherwise light the new list twice, and could no longer be
+        // cancelled when the healer goes.
         CancelDelayedEffects();
         m_DelayCallId = DelayCall.BySeconds(HEAL_TIME * HEAL_OFFSET, StartDelayedEffects);
     }
@@ -80,10 +82,9 @@ public class Heal<T> : TimedAction<T>
 
     /// <summary>
     /// A share of the owner's full health at its present level. The owner's first set-up comes before its level is
-    /// known, and a pooled piece is set up once, so the amount is taken again at each heal.
+    /// known, when its record still holds the default health of 5, and a pooled piece is set up once: so the amount
+    /// is taken again at each heal.
     /// </summary>
-    // Read again at each heal, so that it follows the owner's health at its level rather than the default health
-    // the record held when the piece was first set up (a pooled piece is not set up again).
     void RefreshHealAmount()
     {
         if (m_Owner is IDamageable damageable && m_ActionData is not null)

@@ -25,6 +25,8 @@ public sealed class GamePieceAssetController : Component, IGameEventListener
 
     public void Initialize()
     {
+        // A controller whose assets were cleaned after one challenge serves the next with a new map, rather than
+        // leaving its pieces unramped.
         m_SharedMaterials ??= [];
         GameEvents.Register(GameEvent.OnGamePieceSpritesCreated, this);
         GameEvents.Register(GameEvent.OnGamePieceSpriteChanged, this);

@@ -20,7 +20,7 @@ public abstract partial class Damageable<T>
         foreach (var effect in m_DamageEffects)
         {
             if (isFatal || effect is BounceDamageEffect)
-                effect.OnHit(true, eElementId.POISON);
+                effect.OnHit(true, eElementId.POISON, onDone: null);
         }
     }
 
@@ -71,7 +71,7 @@ public abstract partial class Damageable<T>
             m_HealthBar.SetTarget(Math.Max(m_HealthBar.CurrentValue - damageAmount, 0));
             isFatal = m_HealthBar.CurrentValue < 1;
             foreach (var effect in m_DamageEffects)
-                effect.OnHit(isFatal, elementId);
+                effect.OnHit(isFatal, elementId, onDone: null);
             if (wasProjectileDamage && isFatal)
                 m_WasRemovedByProjectile = true;
         }
@@ -82,14 +82,20 @@ public abstract partial class Damageable<T>
     protected virtual void PlayHitSFX()
     {
         if (m_HitSFXs.Length > 0)
-            AudioManager.Instance?.PlaySFXEachXFrames(m_HitSFXs[Rng.Range(0, m_HitSFXs.Length)]);
+            AudioManager.Instance?.PlaySFXEachXFrames(
+                m_HitSFXs[Rng.Range(0, m_HitSFXs.Length)],
+                AudioManager.DEFAULT_SFX_FRAME_DELAY
+            );
     }
 
     /// <summary>The bar has settled: a dead piece plays its defeat.</summary>
     protected virtual void OnHealthUpdateDone()
     {
         if (IsDead)
-            AudioManager.Instance?.PlaySFXEachXFrames(m_LastHitWasMatchingColor ? m_DefeatSameColorSFX : m_DefeatSFX);
+            AudioManager.Instance?.PlaySFXEachXFrames(
+                m_LastHitWasMatchingColor ? m_DefeatSameColorSFX : m_DefeatSFX,
+                AudioManager.DEFAULT_SFX_FRAME_DELAY
+            );
     }
 
     protected void RemoveHealthBar()

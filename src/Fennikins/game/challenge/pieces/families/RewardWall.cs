@@ -66,7 +66,7 @@ public abstract class RewardWall<T> : Wall<T>
         foreach (var effect in m_OtherCollectionEffects)
             effect.Collect(ResetCollectionEffects);
         foreach (var effect in m_DamageEffects)
-            effect.OnHit(false, eElementId.NEUTRAL);
+            effect.OnHit(false, eElementId.NEUTRAL, onDone: null);
         if (m_NumRewardsLeft == 0)
             ToggleSprites(false);
     }

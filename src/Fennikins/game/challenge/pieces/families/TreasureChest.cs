@@ -34,7 +34,10 @@ public abstract class TreasureChest<T> : Damageable<T>
         m_IsOpeningStarted = false;
     }
 
-    /// <summary>A chest taken off the board while it opens lets nothing out any more.</summary>
+    /// <summary>
+    /// A chest taken off the board while it opens lets nothing out any more: its pickup would otherwise appear on a
+    /// board that was just cleared for a replay.
+    /// </summary>
     public override void ForceRelease()
     {
         CancelRelease();

@@ -117,7 +117,7 @@ public sealed class ChallengePrepBoostUpsell : Component, IGameEventListener
             type
         );
         item.RefreshCount(false);
-        CurrencyVFXManager.Instance.PlayBoostSequence(item.Transform, type, item.MainAsset);
+        CurrencyVFXManager.Instance.PlayBoostSequence(item.Transform, type, item.MainAsset, onDone: null);
     }
 
     void OnPanelAnimationComplete(bool hidden)

@@ -132,7 +132,8 @@ public sealed class HiddenItemEntity : HiddenItemEntityBase<HiddenItemEntityData
             FennikinCurrencyManager.eCurrencyLocation.HiddenItem,
             m_ItemInfo?.PackName ?? "",
             addCurrency: false,
-            m_SpawnParent.Position
+            m_SpawnParent.Position,
+            adjustPosition: true
         );
 
     void EnlargeSparkles()

@@ -13,7 +13,7 @@ public abstract class AnimatedDamageEffect : DamageEffect
         m_AnimatedSprite ??= GetComponent<TovanAnimatedSprite>();
     }
 
-    public override void OnHit(bool isFatal, eElementId elementId, Action? onDone = null)
+    public override void OnHit(bool isFatal, eElementId elementId, Action? onDone)
     {
         base.OnHit(isFatal, elementId, onDone);
         m_IsPlaying = true;

@@ -49,7 +49,7 @@ public sealed class BombDamageEffect : DamageEffect
             Transform.LocalScale = m_InitialScale;
     }
 
-    public override void OnHit(bool isFatal, eElementId elementId, Action? onDone = null)
+    public override void OnHit(bool isFatal, eElementId elementId, Action? onDone)
     {
         base.OnHit(isFatal, elementId, onDone);
         m_CurrentRatio = 0f;

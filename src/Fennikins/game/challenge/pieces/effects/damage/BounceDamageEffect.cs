@@ -27,7 +27,7 @@ public sealed class BounceDamageEffect : DamageEffect
         m_ScaleRatio = 0f;
     }
 
-    public override void OnHit(bool isFatal, eElementId elementId, Action? onDone = null)
+    public override void OnHit(bool isFatal, eElementId elementId, Action? onDone)
     {
         base.OnHit(isFatal, elementId, onDone);
         m_ScaleRatio = 1f;

@@ -11,7 +11,7 @@ public abstract class DamageEffect : Component
     public virtual void SetElement(eElementId element) => m_PieceElement = element;
 
     /// <summary>Fatal when the piece's health is now below 1; the element is the hit's.</summary>
-    public virtual void OnHit(bool isFatal, eElementId elementId, Action? onDone = null) => m_OnDone = onDone;
+    public virtual void OnHit(bool isFatal, eElementId elementId, Action? onDone) => m_OnDone = onDone;
 
     public virtual void Pause() { }
 

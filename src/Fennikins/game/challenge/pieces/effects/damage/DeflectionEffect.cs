@@ -83,6 +83,9 @@ public sealed class DeflectionEffect : Component
             m_ParticleEffect.Emit(1);
         }
         if (m_HitShieldSFXs.Length > 0)
-            AudioManager.Instance?.PlaySFXEachXFrames(m_HitShieldSFXs[Rng.Range(0, m_HitShieldSFXs.Length)]);
+            AudioManager.Instance?.PlaySFXEachXFrames(
+                m_HitShieldSFXs[Rng.Range(0, m_HitShieldSFXs.Length)],
+                AudioManager.DEFAULT_SFX_FRAME_DELAY
+            );
     }
 }

@@ -18,7 +18,7 @@ public sealed class EnemyDamageEffect : AnimatedDamageEffect
         m_AnimatedSprite?.Play(DEFAULT_CLIP);
     }
 
-    public override void OnHit(bool isFatal, eElementId elementId, Action? onDone = null)
+    public override void OnHit(bool isFatal, eElementId elementId, Action? onDone)
     {
         base.OnHit(isFatal, elementId, onDone);
         if (m_AnimatedSprite is null || m_AnimatedSprite.CurrentClip?.ClipName == HIT_CLIP)

@@ -25,7 +25,7 @@ public sealed class EnemyDamageVFX : AnimatedDamageEffect
         ShowSprite(false);
     }
 
-    public override void OnHit(bool isFatal, eElementId elementId, Action? onDone = null)
+    public override void OnHit(bool isFatal, eElementId elementId, Action? onDone)
     {
         if (m_MatchingColorSparkleGlow.IsAlive() && elementId == m_PieceElement)
             m_MatchingColorSparkleGlow.Play();

@@ -7,7 +7,7 @@ public sealed class ParticleDamageEffect : DamageEffect
     [Authored]
     List<ParticleSystem> m_Particles = [];
 
-    public override void OnHit(bool isFatal, eElementId elementId, Action? onDone = null)
+    public override void OnHit(bool isFatal, eElementId elementId, Action? onDone)
     {
         base.OnHit(isFatal, elementId, onDone);
         foreach (var system in m_Particles)

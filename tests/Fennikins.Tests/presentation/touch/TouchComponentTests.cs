@@ -1,0 +1,126 @@
+namespace Fennikins.Tests;
+
+public sealed class TouchComponentTests : IDisposable
+{
+    readonly TestEngine m_Engine = TestEngine.Start();
+
+    public void Dispose() => m_Engine.Dispose();
+
+    static TouchEvent Finger(int id, float x, TouchPhase phase = TouchPhase.Began) =>
+        new(id, new(x, 0f), Vector2.Zero, 0f, 1, phase);
+
+    [IsolatedTheory]
+    [InlineData("end", "")]
+    [InlineData("begin end cancel", "began ended")]
+    [InlineData("begin cancel end", "began ended")]
+    [InlineData("begin move cancel begin end", "began moved ended began ended")]
+    public void ATouchableReportsOnlyTheFirstOfAnEndAndACancel(string phases, string heard)
+    {
+        var owner = new SceneObject("Touched").AddComponent<Recorder>();
+        var touchable = new TouchableComponent(owner, swallowsTouches: false);
+        foreach (string phase in phases.Split(' '))
+        {
+            TouchEvent touch = Finger(1, 0f);
+            _ = phase switch
+            {
+                "begin" => touchable.FingerBegin(touch),
+                "move" => Run(() => touchable.FingerMove(touch)),
+                "end" => Run(() => touchable.FingerEnd(touch)),
+                _ => Run(() => touchable.FingerCancel(touch)),
+            };
+        }
+        Assert.Equal(heard, string.Join(' ', owner.Heard));
+    }
+
+    [IsolatedFact]
+    public void CancellingAllSendsEachHeldFingerItsOwnEventAndLetsThemGo()
+    {
+        var owner = new SceneObject("Slid").AddComponent<Recorder>();
+        var slider = new SliderComponent(owner);
+        TouchHandler handler = slider.getTouchHandler();
+        handler.m_claimedTouches[4] = Finger(4, 10f);
+        handler.m_claimedTouches[7] = Finger(7, 30f);
+
+        handler.CancelAllTouches();
+
+        Assert.Equal([(4, 10f, TouchPhase.Canceled), (7, 30f, TouchPhase.Canceled)], owner.Ends);
+        Assert.Empty(handler.m_claimedTouches);
+    }
+
+    [IsolatedFact]
+    public void EachComponentSetsItsOwnSwallowingAndFingerFlags()
+    {
+        var owner = new SceneObject("Owner").AddComponent<Recorder>();
+        BaseTouchComponent[] components =
+        [
+            new ButtonComponent(owner),
+            new SliderComponent(owner),
+            new DraggableComponent(owner, new SceneObject("Camera").AddComponent<Camera>()),
+            new TappableComponent(owner),
+            new TouchableComponent(owner, swallowsTouches: false),
+            new BlockingComponent(owner),
+        ];
+        Assert.Equal(
+            [(true, false), (true, false), (true, false), (true, false), (false, false), (true, true)],
+            components.Select(each =>
+                (each.getTouchHandler().m_swallowsTouches, each.getTouchHandler().m_HandleMultipleTouch)
+            )
+        );
+        Assert.All(components, each => Assert.Same(each, each.getTouchHandler().m_delegate));
+        Assert.All(components, each => Assert.Equal(TouchHandler.Priority.Lowest, each.getTouchHandler().priority));
+    }
+
+    [IsolatedFact]
+    public void ATouchableStartsActiveWithoutKeysAndItsOverrideHoldsItsState()
+    {
+        var touchable = new SceneObject("Touchable").AddComponent<BaseTouchable>();
+        Assert.Equal(
+            (true, -1, -1, false),
+            (touchable.IsActive(), touchable.GetObjKey(), touchable.GetGroupKey(), touchable.IsTouchLocked)
+        );
+
+        touchable.SetActiveStateOverride(true);
+        touchable.SetActive(false);
+        Assert.True(touchable.IsActive());
+        touchable.SetActiveStateOverride(false);
+        touchable.SetActive(false);
+        Assert.False(touchable.IsActive());
+    }
+
+    static bool Run(Action action)
+    {
+        action();
+        return true;
+    }
+
+    sealed class Recorder : Component, ITouchable, IButton, ITappable
+    {
+        public List<string> Heard { get; } = [];
+
+        public List<(int, float, TouchPhase)> Ends { get; } = [];
+
+        public bool OnTouchBegan(TouchEvent touch)
+        {
+            Heard.Add("began");
+            return true;
+        }
+
+        public void OnTouchMoved(TouchEvent touch) => Heard.Add("moved");
+
+        public void OnTouchEnded(TouchEvent touch)
+        {
+            Heard.Add("ended");
+            Ends.Add((touch.fingerId, touch.position.X, touch.phase));
+        }
+
+        public bool OnButtonDown() => true;
+
+        public void OnButtonUp() { }
+
+        public void OnButtonFire() { }
+
+        public void OnButtonCancel() { }
+
+        public bool OnTapped(TouchEvent touch) => true;
+    }
+}
