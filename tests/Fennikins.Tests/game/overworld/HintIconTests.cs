@@ -157,7 +157,7 @@ public sealed class HintIconTests
 
     /// <summary>
     /// On the first visit for Juju's first mission he stands beyond the screen's right edge, and his icon, waiting there
-    /// at his height, stood over the top of the locked classroom door: it now rises above the door, still at the edge.
+    /// at his height, stood over the top of the locked classroom door: it now rises above the door, under the top bar.
     /// </summary>
     [IsolatedFact]
     public void AnEdgeIconRisesClearOfTheDoorItWouldCover()
@@ -181,7 +181,9 @@ public sealed class HintIconTests
             icon.Min.Y > door.Max.Y,
             $"the icon, {icon.Min.Y} to {icon.Max.Y}, over the door's top at {door.Max.Y}"
         );
-        Assert.True(icon.Max.Y < gui.PixelRect.Max.Y && icon.Max.X > gui.PixelRect.Max.X - 200f);
+        // Under the top bar, and still at the edge.
+        float ceiling = gui.WorldToScreen(SceneObject.Find("HintCeiling")!.Transform.Position).Y;
+        Assert.True(icon.Max.Y <= ceiling && icon.Max.X > gui.PixelRect.Max.X - 200f);
     }
 
     static (Vector2 Min, Vector2 Max) OnScreen(Camera camera, Bounds drawn) =>

@@ -94,7 +94,7 @@ public class PurchaseSequence : Component
                 null,
                 OnAbsorbed
             );
-            particles.Emit(PurchaseTransform.Position, m_ParticlesToEmit);
+            particles.Emit(PurchaseTransform.Position, m_ParticlesToEmit, useCycles: false);
         }
 
         void OnAbsorbed(object?[] parameters)
@@ -123,14 +123,14 @@ public class PurchaseSequence : Component
     protected virtual void ScaleDownTarget()
     {
         (m_SteerTargetInitialScale, m_SteerTargetEndScale) = (m_SteerTargetTransform.LocalScale, Vector3.One);
-        StartSequenceTimer(STEER_TARGET_SCALE_TIME, SequenceComplete, UpdateTargetScaleUsingAnimCurve);
+        StartSequenceTimer(STEER_TARGET_SCALE_TIME, SequenceComplete, UpdateTargetScaleUsingAnimCurve, EaseType.Linear);
     }
 
     protected virtual void StartSequenceTimer(
         float time,
         Timer.OnDone? onDone,
         Timer.OnUpdate? onUpdate,
-        EaseType easeType = EaseType.Linear
+        EaseType easeType
     )
     {
         (m_SequenceTimer.m_OnDone, m_SequenceTimer.m_OnUpdate, m_CurrentEaseType) = (onDone, onUpdate, easeType);

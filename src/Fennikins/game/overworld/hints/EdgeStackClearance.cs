@@ -14,13 +14,23 @@ public static class EdgeStackClearance
 
     /// <summary>
     /// How far the stack of icons moves from the <paramref name="targets"/> laid out for it, 0 when nothing is in its
-    /// way; <paramref name="kept"/> is its shift of the frame before.
+    /// way; <paramref name="kept"/> is its shift of the frame before. The <paramref name="icons"/> that are not in the
+    /// stack, standing over their townsfolk or door, and the pieces of the <paramref name="interface"/> are kept clear
+    /// as well; the stack stays below the <paramref name="ceiling"/>, or the screen's top without one.
     /// </summary>
-    public static float Shift(List<HintIcon> stack, List<Vector3> targets, Location location, float kept)
+    public static float Shift(
+        List<HintIcon> stack,
+        List<Vector3> targets,
+        Location location,
+        IReadOnlyList<HintIcon> icons,
+        IReadOnlyList<Transform> @interface,
+        Transform? ceiling,
+        float kept
+    )
     {
         if (stack.Count == 0)
             return 0f;
-        (float Bottom, float Top, float Left, float Right) icons = (
+        (float Bottom, float Top, float Left, float Right) column = (
             float.MaxValue,
             float.MinValue,
             float.MaxValue,
@@ -30,20 +40,36 @@ public static class EdgeStackClearance
         {
             Bounds drawn = OverworldUtilities.GetRendererBounds(stack[i].SceneObject);
             Vector3 resting = targets[i] + stack[i].RestingOffset - stack[i].Transform.Position;
-            icons = (
-                MathF.Min(icons.Bottom, drawn.Min.Y + resting.Y),
-                MathF.Max(icons.Top, drawn.Max.Y + resting.Y),
-                MathF.Min(icons.Left, drawn.Min.X + resting.X),
-                MathF.Max(icons.Right, drawn.Max.X + resting.X)
+            column = (
+                MathF.Min(column.Bottom, drawn.Min.Y + resting.Y),
+                MathF.Max(column.Top, drawn.Max.Y + resting.Y),
+                MathF.Min(column.Left, drawn.Min.X + resting.X),
+                MathF.Max(column.Right, drawn.Max.X + resting.X)
             );
         }
         using var obstacles = ScratchList<(float Bottom, float Top)>.Rent();
-        CollectEntitiesUnder(location, icons.Left, icons.Right, obstacles.Items);
+        CollectEntitiesUnder(location, column.Left, column.Right, obstacles.Items);
+        for (int i = 0; i < icons.Count; i++)
+            if (icons[i].IsAlive() && !stack.Contains(icons[i]))
+                CollectIfUnder(icons[i].SceneObject, column.Left, column.Right, obstacles.Items, OnInterface(icons[i]));
+        for (int i = 0; i < @interface.Count; i++)
+            if (@interface[i].IsAlive())
+                CollectIfUnder(
+                    @interface[i].SceneObject,
+                    column.Left,
+                    column.Right,
+                    obstacles.Items,
+                    onInterface: true
+                );
         Camera gui = CameraManager.Instance.GUICamera;
-        float screenTop = gui.Transform.Position.Y + gui.OrthographicSize - CLEARANCE;
+        float screenTop =
+            (ceiling.IsAlive() ? ceiling.Position.Y : gui.Transform.Position.Y + gui.OrthographicSize) - CLEARANCE;
         float screenBottom = gui.Transform.Position.Y - gui.OrthographicSize + CLEARANCE;
-        return ClearingShift((icons.Bottom, icons.Top), obstacles.Items, screenBottom, screenTop, kept);
+        return ClearingShift((column.Bottom, column.Top), obstacles.Items, screenBottom, screenTop, kept);
     }
+
+    /// <summary>An icon that follows is drawn by the interface's camera; one that stands over its entity, by the world's.</summary>
+    static bool OnInterface(HintIcon icon) => icon.SceneObject.Layer == Layers.IndexOf(HintManager.GUI_LAYER);
 
     /// <summary>
     /// How far a column of icons from <paramref name="icons"/>' bottom to top moves to clear every obstacle beside it:
@@ -113,15 +139,21 @@ public static class EdgeStackClearance
             CollectIfUnder(doors.GetChild(i).SceneObject, left, right, found);
     }
 
-    static void CollectIfUnder(SceneObject drawn, float left, float right, List<(float Bottom, float Top)> found)
+    static void CollectIfUnder(
+        SceneObject drawn,
+        float left,
+        float right,
+        List<(float Bottom, float Top)> found,
+        bool onInterface = false
+    )
     {
         if (!drawn.ActiveInHierarchy)
             return;
         Bounds bounds = OverworldUtilities.GetRendererBounds(drawn);
         if (bounds.Size.X <= 0f || bounds.Size.Y <= 0f)
             return;
-        Vector2 min = OverworldUtilities.MainCameraToGUICameraWorldSpace(bounds.Min);
-        Vector2 max = OverworldUtilities.MainCameraToGUICameraWorldSpace(bounds.Max);
+        Vector2 min = onInterface ? bounds.Min.XY() : OverworldUtilities.MainCameraToGUICameraWorldSpace(bounds.Min);
+        Vector2 max = onInterface ? bounds.Max.XY() : OverworldUtilities.MainCameraToGUICameraWorldSpace(bounds.Max);
         if (MathF.Min(min.X, max.X) < right && left < MathF.Max(min.X, max.X))
             found.Add((MathF.Min(min.Y, max.Y), MathF.Max(min.Y, max.Y)));
     }

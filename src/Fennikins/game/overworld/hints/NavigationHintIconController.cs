@@ -21,6 +21,14 @@ public sealed class NavigationHintIconController : Component
     [Authored]
     HintIcon m_HintIconTemplate = null!;
 
+    /// <summary>Pieces of the interface that an icon at the screen's edge steps clear of, such as the quest bag.</summary>
+    [Authored]
+    List<Transform> m_KeepClearOf = [];
+
+    /// <summary>Where the top bar ends: an icon at the screen's edge never rises above it.</summary>
+    [Authored]
+    Transform? m_Ceiling;
+
     readonly List<HintIcon> m_Hints = [];
     readonly List<HintIcon> m_AllHints = [];
     bool m_HasHintForNoRequirementsMet;
@@ -447,7 +455,9 @@ public sealed class NavigationHintIconController : Component
             m_NewIconPosition.Z = anchor.Position.Z + (i - sorted.Count);
             targets.Items.Add(m_NewIconPosition);
         }
-        shift = m_Location is null ? 0f : EdgeStackClearance.Shift(sorted, targets.Items, m_Location, shift);
+        shift = m_Location is null
+            ? 0f
+            : EdgeStackClearance.Shift(sorted, targets.Items, m_Location, m_AllHints, m_KeepClearOf, m_Ceiling, shift);
         for (var i = 0; i < sorted.Count; i++)
             sorted[i].TargetPosition = targets.Items[i] + new Vector3(0f, shift, 0f);
     }
