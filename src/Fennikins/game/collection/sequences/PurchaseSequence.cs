@@ -101,7 +101,8 @@ public class PurchaseSequence : Component
         {
             if (--flying != 0)
                 return;
-            // The burst is over: its particles hold no callbacks of it until the next one.
+            // The burst is over: its particles let go of its callbacks, which hold the caller's, so that nothing of the
+            // caller stays held until the next burst.
             foreach (var particles in m_SteeredParticles)
                 particles.Reset();
             onAllParticlesAbsorbed();
