@@ -37,7 +37,7 @@ public static class TovanTelemetry
             if (m_Configuration is null)
             {
                 // Kept before it loads, because loading reports to telemetry.
-                m_Configuration = DataAsset.Create<TovanTelemetryWrapperConfiguration>();
+                m_Configuration = DynamicConfiguration.Create<TovanTelemetryWrapperConfiguration>();
                 m_Configuration.Load();
             }
             return m_Configuration;
@@ -243,4 +243,18 @@ public static class TovanTelemetry
             if (File.Exists(path) && TovanJson.jsonDecode(File.ReadAllText(path)) is JsonTable names)
                 m_TelemetryEventNames = names;
         });
+
+    /// <summary>An event held for a service that is still awaited. It keeps the caller's parameters, not a copy.</summary>
+    readonly struct sQueuedEvent(string eventName, Dictionary<string, string>? parameters)
+    {
+        readonly string m_EventName = eventName;
+        readonly Dictionary<string, string>? m_Parameters = parameters;
+
+        public string EventName => m_EventName;
+
+        public Dictionary<string, string>? Parameters => m_Parameters;
+
+        public void Deconstruct(out string eventName, out Dictionary<string, string>? parameters) =>
+            (eventName, parameters) = (m_EventName, m_Parameters);
+    }
 }

@@ -199,7 +199,7 @@ public class CurrencyUIController : Component
         if (amount > MAX_OVERLAPPED_PARTICLES)
         {
             m_CurrencyCircleBurstParticles.SetTarget(m_AdjustedTargetPosition);
-            m_CurrencyCircleBurstParticles.Emit(start, Math.Min(amount, MAX_PARTICLES));
+            m_CurrencyCircleBurstParticles.Emit(start, Math.Min(amount, MAX_PARTICLES), useCycles: false);
         }
         else
         {
