@@ -151,9 +151,13 @@ public sealed class ChallengePrepPlayTests
         SceneObject panel = view.Transform.Find("Panel")!.SceneObject;
         SceneObject fenniks = view.Transform.Find("Panel/Fenniks")!.SceneObject;
         ChallengePrepTransition transition = panel.RequireComponent<ChallengePrepTransition>();
+        SpriteRenderer curtain = view.Transform.Find("Curtain")!.SceneObject.RequireComponent<SpriteRenderer>();
         bool? boostsShown = null;
         bool fenniksAtTheSlideEnd = true;
-        transition.RegisterToPanelAnimation(shown => (boostsShown, fenniksAtTheSlideEnd) = (shown, fenniks.ActiveSelf));
+        float curtainAtTheSlideEnd = 0f;
+        transition.RegisterToPanelAnimation(shown =>
+            (boostsShown, fenniksAtTheSlideEnd, curtainAtTheSlideEnd) = (shown, fenniks.ActiveSelf, curtain.Color.A)
+        );
 
         FillTheSlots(game, view);
         game.WaitUntil(() => transition.IsTransitionStarted, what: "the move to the boosts");
@@ -163,8 +167,10 @@ public sealed class ChallengePrepPlayTests
             Assert.False(view.PlayButton.m_IsEnabled);
             game.Step();
         }
-        Assert.Equal((true, false), (boostsShown, fenniksAtTheSlideEnd));
+        // The panel slid behind a closed curtain, which lifts only now.
+        Assert.Equal((true, false, 1f), (boostsShown, fenniksAtTheSlideEnd, curtainAtTheSlideEnd));
         game.WaitUntil(() => view.PlayButton.m_IsEnabled, what: "Play's bounce in");
+        game.WaitUntil(() => !curtain.Enabled, what: "the curtain switched off");
 
         boostsShown = null;
         game.PressBack();

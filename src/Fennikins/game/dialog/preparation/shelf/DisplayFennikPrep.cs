@@ -254,7 +254,8 @@ public sealed class DisplayFennikPrep : DisplayFennik
     {
         if (IsUnlocked)
         {
-            // A resting fennik is greyed as well, under the revive control's price.
+            // A refresh ends here, after RefreshButtons has greyed a resting fennik's banner; taking only the slots'
+            // availability would lift that grey again, and the figure under the revive control's price with it.
             ShowUnavailableLook(!available || RequiresRevive);
             m_BannerStats.OrNull()?.UpdateLockState(isUnlocked: true, available && !RequiresRevive);
             if (!available)
@@ -280,7 +281,6 @@ public sealed class DisplayFennikPrep : DisplayFennik
             m_Progression.HasBeenSelected = true;
         if (IsUnlocked)
             m_BannerStats.OrNull()?.HideBanner(selected, immediate);
-        m_SpecialButton.OrNull()?.SceneObject.SetActive(IsUnlocked && !selected);
     }
 
     /// <summary>The card left on the shelf while its clone is carried keeps only its plaque.</summary>
@@ -328,14 +328,13 @@ public sealed class DisplayFennikPrep : DisplayFennik
     {
         base.LockFennik();
         m_BannerStats.OrNull()?.UpdateLockState(isUnlocked: false, isAvailable: false);
-        m_SpecialButton.OrNull()?.SceneObject.SetActive(false);
     }
 
     public override void UnlockFennik()
     {
         base.UnlockFennik();
+        // A resting fennik's banner is greyed by RefreshButtons, which may already have run: unlocking keeps that grey.
         m_BannerStats.OrNull()?.UpdateLockState(isUnlocked: true, isAvailable: !RequiresRevive);
-        m_SpecialButton.OrNull()?.SceneObject.SetActive(true);
     }
 
     /// <summary>A fennik that needs a rest has its banner greyed.</summary>
