@@ -67,7 +67,7 @@ public static class TovanTelemetry
     public static void LogEvent(TelemetryEvent telemetryEvent) =>
         LogEvent(telemetryEvent.EventName, telemetryEvent.GetParameters);
 
-    public static void LogEvent(string eventName, Dictionary<string, string>? parameters = null)
+    public static void LogEvent(string eventName, Dictionary<string, string>? parameters)
     {
         CollectName(eventName);
         eventName = RepairName(eventName);
@@ -88,21 +88,21 @@ public static class TovanTelemetry
         AdvertisementHelper.ShowTelemetryInterstitial(eventName, nameof(LogEvent));
     }
 
-    public static void LogDebug(string typeName, Dictionary<string, string>? parameters = null)
+    public static void LogDebug(string typeName, Dictionary<string, string>? parameters)
     {
         parameters ??= [];
         parameters.TryAdd(TYPE_KEY, typeName);
         LogEvent(DEBUG_KEY, parameters);
     }
 
-    public static void StartTimedEvent(string eventName, Dictionary<string, string>? parameters = null)
+    public static void StartTimedEvent(string eventName, Dictionary<string, string>? parameters)
     {
         CollectName(eventName);
         TelemetryServiceManager.StartTimedEvent(eventName, parameters);
         AdvertisementHelper.ShowTelemetryInterstitial(eventName, nameof(StartTimedEvent));
     }
 
-    public static void EndTimedEvent(string eventName, Dictionary<string, string>? parameters = null)
+    public static void EndTimedEvent(string eventName, Dictionary<string, string>? parameters)
     {
         CollectName(eventName);
         TelemetryServiceManager.EndTimedEvent(eventName, parameters);

@@ -179,14 +179,14 @@ public class View : SubjectObserver
         // Opened again without closing: the earlier opening's context ends here, so that one screen holds one.
         if (m_TelemetryContext is { TrackTelemetry: true } earlier)
         {
-            TovanTelemetry.EndTimedEvent(earlier.ContextName);
+            TovanTelemetry.EndTimedEvent(earlier.ContextName, null);
             TovanTelemetry.EndContext(earlier);
         }
         m_TelemetryContext = new(node.ContextName, node.TrackTelemetry);
         if (!node.TrackTelemetry)
             return;
         TovanTelemetry.StartContext(m_TelemetryContext);
-        TovanTelemetry.StartTimedEvent(node.ContextName);
+        TovanTelemetry.StartTimedEvent(node.ContextName, null);
     }
 
     void EndTelemetry()
@@ -194,7 +194,7 @@ public class View : SubjectObserver
         if (m_TelemetryContext is not { TrackTelemetry: true } context)
             return;
         m_TelemetryContext = null;
-        TovanTelemetry.EndTimedEvent(context.ContextName);
+        TovanTelemetry.EndTimedEvent(context.ContextName, null);
         TovanTelemetry.EndContext(context);
     }
 
