@@ -17,7 +17,7 @@ public sealed class AudioManagerTests : IDisposable
     [IsolatedFact]
     public void OneTrackFadesIntoTheNext()
     {
-        m_Audio.PlayMusic(Tone(400, 5, 0.4f), crossFade: false, volume: 0.5f);
+        m_Audio.PlayMusic(Tone(400, 5, 0.4f), crossFade: false, volume: 0.5f, playOneShot: false, timeSamples: 0);
         m_Engine.StepSeconds(0.5);
         m_Audio.PlayMusic(Tone(1000, 5, 0.4f));
         m_Audio.FadeTime = 3f;
