@@ -63,6 +63,7 @@ public class FailPayoffContext : PayoffContext
 
     public override void OnNextButtonFired()
     {
+        // A press ignored while the bonus advertisement plays leaves nothing, so it logs no failure either.
         if (m_BonusUpsell.IsAlive() && m_BonusUpsell.IsWatchingAd)
             return;
         LogFailure();
