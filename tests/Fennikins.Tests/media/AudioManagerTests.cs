@@ -124,7 +124,7 @@ public sealed class AudioManagerTests : IDisposable
 
         m_Engine.StepSeconds(0.3);
         var last = m_Audio.GetCurrentSFXAudioSource();
-        m_Audio.PlaySFX("UI_Press");
+        m_Audio.PlaySFX("UI_Press", false, 0f, 1f);
         Assert.Same(last, m_Audio.GetAudioSourceForClip(m_Audio.FindSFX("Audio/SFX/UI_Press")));
     }
 
