@@ -67,7 +67,11 @@ public class SpriteTests
         atlas.Resolutions[1].SpriteDataList.Add("Leaf", new SpriteData());
         atlas.Resolutions[2].SpriteDataList.Add("Leaf", new SpriteData { material = "Atlas" });
         TovanSprite.ScreenScale = screenScale;
-        Assert.Equal(expected, atlas.Resolutions[atlas.ChooseResolution("Leaf")].Scale);
+        var sprite = new SceneObject("Leaf").AddComponent<TovanSprite>();
+        sprite.AtlasData = atlas;
+        sprite.CurrentSprite = "Leaf";
+        Assert.Equal(expected, sprite.GetResolution(getDefaultResolution: false)?.Scale);
+        Assert.Equal(0.5f, sprite.GetResolution(getDefaultResolution: true)?.Scale);
         Assert.Equal(withoutName, atlas.Resolutions[atlas.GetCurrentResolutionIndex()].Scale);
     }
 

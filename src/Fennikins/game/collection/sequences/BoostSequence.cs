@@ -43,7 +43,7 @@ public class BoostSequence : PurchaseSequence
     public override void StartSequence()
     {
         ScaleBoost();
-        AudioManager.Instance?.PlaySFX(PURCHASE_SFX);
+        AudioManager.Instance?.PlaySFX(PURCHASE_SFX, false, 0f, 1f);
     }
 
     protected override void SequenceComplete()

@@ -116,6 +116,8 @@ public sealed class ChallengePrepPlayTests
         SceneObject sort = view.Transform.Find("Panel/Fenniks/Sort")!.SceneObject;
         UIButton sortButton = sort.RequireComponent<UIButton>();
         List<eFennikinId> team = FillTheSlots(game, view);
+        // A card whose fennik stands in a slot keeps no information button over its empty plaque.
+        Assert.All(team, id => Assert.False(CardOf(id).SpecialButton!.SceneObject.ActiveSelf));
         game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
         // The sort button bounced away with the fennik stage.
         Assert.False(sort.ActiveSelf);
@@ -129,6 +131,7 @@ public sealed class ChallengePrepPlayTests
             && TouchManager.Instance.IsHandlingTouches
         );
         Assert.All(team, id => Assert.True(CardOf(id).TouchableComponent!.SceneObject.ActiveSelf));
+        Assert.All(team, id => Assert.True(CardOf(id).SpecialButton!.SceneObject.ActiveSelf));
         game.WaitUntil(() => sortButton.m_IsEnabled, what: "the sort button's bounce in");
         Assert.Equal(0.7f, sort.Transform.LocalScale.X, 3);
 

@@ -281,6 +281,9 @@ public sealed class DisplayFennikPrep : DisplayFennik
             m_Progression.HasBeenSelected = true;
         if (IsUnlocked)
             m_BannerStats.OrNull()?.HideBanner(selected, immediate);
+        // The information button stands apart from the figure and the banner on this card: left on while the fennik
+        // stands in a slot, it would float over the empty plaque that the figure left on the shelf.
+        m_SpecialButton.OrNull()?.SceneObject.SetActive(IsUnlocked && !selected);
     }
 
     /// <summary>The card left on the shelf while its clone is carried keeps only its plaque.</summary>
@@ -328,6 +331,8 @@ public sealed class DisplayFennikPrep : DisplayFennik
     {
         base.LockFennik();
         m_BannerStats.OrNull()?.UpdateLockState(isUnlocked: false, isAvailable: false);
+        // Nor does it stand over the silhouette of a locked fennik, which the card offers rather than lines up.
+        m_SpecialButton.OrNull()?.SceneObject.SetActive(false);
     }
 
     public override void UnlockFennik()
@@ -335,6 +340,7 @@ public sealed class DisplayFennikPrep : DisplayFennik
         base.UnlockFennik();
         // A resting fennik's banner is greyed by RefreshButtons, which may already have run: unlocking keeps that grey.
         m_BannerStats.OrNull()?.UpdateLockState(isUnlocked: true, isAvailable: !RequiresRevive);
+        m_SpecialButton.OrNull()?.SceneObject.SetActive(true);
     }
 
     /// <summary>A fennik that needs a rest has its banner greyed.</summary>
