@@ -337,7 +337,7 @@ sealed partial class PlayTrace : Component
         return $"hold at {Point(new(point.X < 0 ? Screen.Width * 0.08f : Screen.Width * 0.92f, Screen.Height * 0.3f))}";
     }
 
-    static string InDialog(string mission)
+    internal static string InDialog(string mission)
     {
         var context = SceneManager.FindAll<CharacterDialogContext>().FirstOrDefault();
         if (context is null)
@@ -348,9 +348,19 @@ sealed partial class PlayTrace : Component
                 : "";
         if (context.CurrentDialogState?.StateId != eCharacterDialogStateId.IDLE_STATE.Value)
             return "";
-        var panel = context.MissionScrollData.MissionItems.FirstOrDefault(item =>
-            item.MissionData?.MissionId == mission && item.Panel is { IsLocked: false }
-        );
+        var items = context.MissionScrollData.MissionItems;
+        var panel =
+            items.FirstOrDefault(item => item.MissionData?.MissionId == mission && item.Panel is { IsLocked: false })
+            // The next mission is this townsfolk's but still waits, for a fennik or for stronger ones: the last one
+            // won is played again, as the grinding lesson teaches, until the overworld offers what it waits for.
+            ?? (
+                items.Exists(item => item.MissionData?.MissionId == mission)
+                    ? items.FindLast(item =>
+                        item.Panel is { IsLocked: false }
+                        && MissionProgressionManager.Instance.GetMissionProgression(item.ItemId).IsCompleted
+                    )
+                    : null
+            );
         // The next mission is someone else's: back to the overworld.
         if (panel is null)
             return Tap(Visible("TopHUDUI/BackButton"));

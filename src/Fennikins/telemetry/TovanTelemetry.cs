@@ -37,7 +37,7 @@ public static class TovanTelemetry
             if (m_Configuration is null)
             {
                 // Kept before it loads, because loading reports to telemetry.
-                m_Configuration = DataAsset.Create<TovanTelemetryWrapperConfiguration>();
+                m_Configuration = DynamicConfiguration.Create<TovanTelemetryWrapperConfiguration>();
                 m_Configuration.Load();
             }
             return m_Configuration;
@@ -67,7 +67,7 @@ public static class TovanTelemetry
     public static void LogEvent(TelemetryEvent telemetryEvent) =>
         LogEvent(telemetryEvent.EventName, telemetryEvent.GetParameters);
 
-    public static void LogEvent(string eventName, Dictionary<string, string>? parameters = null)
+    public static void LogEvent(string eventName, Dictionary<string, string>? parameters)
     {
         CollectName(eventName);
         eventName = RepairName(eventName);
@@ -88,21 +88,21 @@ public static class TovanTelemetry
         AdvertisementHelper.ShowTelemetryInterstitial(eventName, nameof(LogEvent));
     }
 
-    public static void LogDebug(string typeName, Dictionary<string, string>? parameters = null)
+    public static void LogDebug(string typeName, Dictionary<string, string>? parameters)
     {
         parameters ??= [];
         parameters.TryAdd(TYPE_KEY, typeName);
         LogEvent(DEBUG_KEY, parameters);
     }
 
-    public static void StartTimedEvent(string eventName, Dictionary<string, string>? parameters = null)
+    public static void StartTimedEvent(string eventName, Dictionary<string, string>? parameters)
     {
         CollectName(eventName);
         TelemetryServiceManager.StartTimedEvent(eventName, parameters);
         AdvertisementHelper.ShowTelemetryInterstitial(eventName, nameof(StartTimedEvent));
     }
 
-    public static void EndTimedEvent(string eventName, Dictionary<string, string>? parameters = null)
+    public static void EndTimedEvent(string eventName, Dictionary<string, string>? parameters)
     {
         CollectName(eventName);
         TelemetryServiceManager.EndTimedEvent(eventName, parameters);
@@ -243,4 +243,18 @@ public static class TovanTelemetry
             if (File.Exists(path) && TovanJson.jsonDecode(File.ReadAllText(path)) is JsonTable names)
                 m_TelemetryEventNames = names;
         });
+
+    /// <summary>An event held for a service that is still awaited. It keeps the caller's parameters, not a copy.</summary>
+    readonly struct sQueuedEvent(string eventName, Dictionary<string, string>? parameters)
+    {
+        readonly string m_EventName = eventName;
+        readonly Dictionary<string, string>? m_Parameters = parameters;
+
+        public string EventName => m_EventName;
+
+        public Dictionary<string, string>? Parameters => m_Parameters;
+
+        public void Deconstruct(out string eventName, out Dictionary<string, string>? parameters) =>
+            (eventName, parameters) = (m_EventName, m_Parameters);
+    }
 }

@@ -5,26 +5,20 @@ namespace Tovan;
 /// <summary>Offers <see cref="TovanTelemetry"/> to objects in scenes. A service's white list always holds.</summary>
 public sealed class TovanTelemetryWrapper : SingletonComponent<TovanTelemetryWrapper>
 {
-    public static void LogEvent(
-        string eventName,
-        Dictionary<string, string>? parameters = null,
-        bool ignoreWhitelist = false
-    ) => TovanTelemetry.LogEvent(eventName, parameters);
+    public static void LogEvent(string eventName, Dictionary<string, string>? parameters, bool ignoreWhitelist) =>
+        TovanTelemetry.LogEvent(eventName, parameters);
 
-    public static void LogDebug(string typeName, Dictionary<string, string>? parameters = null) =>
+    public static void LogDebug(string typeName, Dictionary<string, string>? parameters) =>
         TovanTelemetry.LogDebug(typeName, parameters);
 
     public static void StartTimedEvent(
         string eventName,
-        Dictionary<string, string>? parameters = null,
-        bool ignoreWhitelist = false
+        Dictionary<string, string>? parameters,
+        bool ignoreWhitelist
     ) => TovanTelemetry.StartTimedEvent(eventName, parameters);
 
-    public static void EndTimedEvent(
-        string eventName,
-        Dictionary<string, string>? parameters = null,
-        bool ignoreWhitelist = false
-    ) => TovanTelemetry.EndTimedEvent(eventName, parameters);
+    public static void EndTimedEvent(string eventName, Dictionary<string, string>? parameters, bool ignoreWhitelist) =>
+        TovanTelemetry.EndTimedEvent(eventName, parameters);
 
     public static void LogIAPEvent(
         string productId,
@@ -40,7 +34,7 @@ public sealed class TovanTelemetryWrapper : SingletonComponent<TovanTelemetryWra
 
     public static int GetTotalEventCurrentSession() => TovanTelemetry.GetTotalEventCurrentSession();
 
-    public void LogEvent(TelemetryEvent telemetryEvent, bool ignoreWhitelist = false) =>
+    public void LogEvent(TelemetryEvent telemetryEvent, bool ignoreWhitelist) =>
         TovanTelemetry.LogEvent(telemetryEvent);
 
     public void StartContext(TelemetryContext context) => TovanTelemetry.StartContext(context);

@@ -80,7 +80,8 @@ public class PixelTests
         clear.SetPixels(Enumerable.Repeat(new Color32(0, 0, 0, 0), 16).ToArray());
         var panel = new SceneObject { Layer = Top }.AddComponent<SpriteRenderer>();
         (panel.Sprite, panel.Size) = (new Sprite(clear, 1), new(400, 400));
-        panel.SceneObject.AddComponent<Occluder>().Size = new(200, 200);
+        var occluder = panel.SceneObject.AddComponent<Occluder>();
+        occluder.Size = new(200, 200);
 
         // Inside the hidden square nothing beneath is painted; the rest of the red is, up to the square's edge.
         var picture = engine.Capture();
@@ -89,12 +90,33 @@ public class PixelTests
             [At(picture, 0), At(picture, 97), At(picture, 103), At(picture, 250)]
         );
 
-        // A panel faded, turned, clipped or switched off hides nothing.
+        // Turned in the view, it hides the largest upright square inside the turned one: half of 200 / (cos 0.1 +
+        // sin 0.1), 91.3.
+        panel.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f);
+        picture = engine.Capture();
+        Assert.Equal<Color32>(
+            [Color.Blue, Color.Blue, Color.Red, Color.Red],
+            [At(picture, 0), At(picture, 88), At(picture, 94), At(picture, 97)]
+        );
+
+        // A band turned across the whole window hides all of the window between its slanted edges: 62 above and below
+        // the middle at the window's sides, though an upright rectangle as wide as the band itself would fit in none.
+        under.Transform.LocalScale = new(800, 800, 1);
+        (panel.Size, occluder.Size) = (new(2400, 300), new(2200, 200));
+        picture = engine.Capture();
+        Assert.Equal<Color32>(
+            [Color.Blue, Color.Blue, Color.Blue, Color.Red, Color.Red],
+            [picture[4, 512], picture[763, 512], picture[4, 512 + 55], picture[4, 512 + 70], picture[763, 512 - 70]]
+        );
+
+        // A panel faded, tilted out of the view, clipped or switched off hides nothing, nor one that hides only in its
+        // own camera.
         foreach (
             Action change in (Action[])
                 [
+                    () => occluder.HidesEarlierCameras = false,
                     () => panel.Color = new Color(1, 1, 1, 0.99f),
-                    () => panel.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f),
+                    () => panel.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.1f),
                     () => panel.ClipRect = new Rect(-20, -20, 40, 40),
                     () => panel.Enabled = false,
                 ]
@@ -106,6 +128,7 @@ public class PixelTests
                 null,
                 true
             );
+            occluder.HidesEarlierCameras = true;
             change();
             Assert.Equal(Color.Red, (Color)At(engine.Capture(), 0));
         }

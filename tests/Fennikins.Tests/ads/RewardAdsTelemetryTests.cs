@@ -21,7 +21,7 @@ public class RewardAdsTelemetryTests
         RewardAdsTelemetry.TapRewardedAdButton("Store", "Pack", 25);
         RewardAdsTelemetry.CloseRewardedAd(Reward.REWARD_FAILED, 7, true);
 
-        TovanTelemetry.LogEvent("Probe");
+        TovanTelemetry.LogEvent("Probe", null);
         game.StepSeconds(1);
         string[] closes =
         [

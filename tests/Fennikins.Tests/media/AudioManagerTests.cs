@@ -17,7 +17,7 @@ public sealed class AudioManagerTests : IDisposable
     [IsolatedFact]
     public void OneTrackFadesIntoTheNext()
     {
-        m_Audio.PlayMusic(Tone(400, 5, 0.4f), crossFade: false, volume: 0.5f);
+        m_Audio.PlayMusic(Tone(400, 5, 0.4f), crossFade: false, volume: 0.5f, playOneShot: false, timeSamples: 0);
         m_Engine.StepSeconds(0.5);
         m_Audio.PlayMusic(Tone(1000, 5, 0.4f));
         m_Audio.FadeTime = 3f;
@@ -124,7 +124,7 @@ public sealed class AudioManagerTests : IDisposable
 
         m_Engine.StepSeconds(0.3);
         var last = m_Audio.GetCurrentSFXAudioSource();
-        m_Audio.PlaySFX("UI_Press");
+        m_Audio.PlaySFX("UI_Press", false, 0f, 1f);
         Assert.Same(last, m_Audio.GetAudioSourceForClip(m_Audio.FindSFX("Audio/SFX/UI_Press")));
     }
 

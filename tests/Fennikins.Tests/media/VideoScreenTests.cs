@@ -150,7 +150,7 @@ public sealed class VideoScreenTests
         using var sound = new SoundRecorder();
 
         if (isMovie)
-            NativeMoviePlayer.Play(CardAsMovie());
+            NativeMoviePlayer.Play(CardAsMovie(), null);
         else
             TovanVideoPlayer.TriggerVideoView(Card());
         game.StepSeconds(0.6);
@@ -269,7 +269,7 @@ public sealed class VideoScreenTests
 
         var movie = DataAsset.Create<StreamingAssetsVideoResource>();
         movie.VideoFileName = "Missing";
-        NativeMoviePlayer.Play(movie);
+        NativeMoviePlayer.Play(movie, null);
         game.WaitUntil(() => NativeMoviePlayer.LastMovieSkipped);
         game.WaitForView(Home);
     }
@@ -300,7 +300,7 @@ public sealed class VideoScreenTests
     public void AMovieStartsOverAfterTheWindowWasMinimised()
     {
         using var game = StartGame();
-        NativeMoviePlayer.Play(Resources.Require<VideoResource>("Movies/TovanSplashScreen"));
+        NativeMoviePlayer.Play(Resources.Require<VideoResource>("Movies/TovanSplashScreen"), null);
         game.StepSeconds(2);
 
         game.Leave(TimeSpan.FromMinutes(1), minimise: true);

@@ -256,9 +256,9 @@ public sealed class VoiceoverTests
         int ended = 0;
         var count = VoiceoverEventHandler.GetVOCallback((Action)(() => ended++));
 
-        narrator.PlayVO(narrator.GetVoiceoverResource("NO_SUCH_LINE"), onEnd: count);
+        narrator.PlayVO(narrator.GetVoiceoverResource("NO_SUCH_LINE"), null, count);
         Assert.Equal(1, ended);
-        narrator.PlayVO(narrator.GetVoiceoverResource("UPSELL_COLLECTION_1"), onEnd: count);
+        narrator.PlayVO(narrator.GetVoiceoverResource("UPSELL_COLLECTION_1"), null, count);
         game.StepSeconds(0.5);
 
         Assert.True(sound.Peak(0, 0.5) > 0.05f);

@@ -36,7 +36,7 @@ public class DrawerActivityTests
         record.ListOfInstalledApps = "";
         DrawerUserActivity.CloseTNLandingPage();
 
-        TovanTelemetry.LogEvent("Probe");
+        TovanTelemetry.LogEvent("Probe", null);
         game.StepSeconds(1);
         string[] lines = File.ReadAllLines(Path.Combine(game.Host.DataFolder, "analytics.jsonl"));
         string prompt = lines.Last(line => line.Contains(DrawerUserActivity.OPEN_PROMPT_EVENT));

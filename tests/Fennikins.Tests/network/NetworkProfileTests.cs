@@ -49,7 +49,7 @@ public class NetworkProfileTests
             SaveManager.Instance.Load(TovanNetworkUser.SAVE_KEY, "")
         );
         Assert.Equal(before + 1, saved?.StoreExposed);
-        TovanTelemetry.LogEvent("Probe");
+        TovanTelemetry.LogEvent("Probe", null);
         game.StepSeconds(1);
         Assert.Contains(
             $"\"TOTAL_NB_STORE_EXPOSED\":\"{before + 1}\"",

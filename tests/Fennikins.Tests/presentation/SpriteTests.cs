@@ -67,7 +67,11 @@ public class SpriteTests
         atlas.Resolutions[1].SpriteDataList.Add("Leaf", new SpriteData());
         atlas.Resolutions[2].SpriteDataList.Add("Leaf", new SpriteData { material = "Atlas" });
         TovanSprite.ScreenScale = screenScale;
-        Assert.Equal(expected, atlas.Resolutions[atlas.ChooseResolution("Leaf")].Scale);
+        var sprite = new SceneObject("Leaf").AddComponent<TovanSprite>();
+        sprite.AtlasData = atlas;
+        sprite.CurrentSprite = "Leaf";
+        Assert.Equal(expected, sprite.GetResolution(getDefaultResolution: false)?.Scale);
+        Assert.Equal(0.5f, sprite.GetResolution(getDefaultResolution: true)?.Scale);
         Assert.Equal(withoutName, atlas.Resolutions[atlas.GetCurrentResolutionIndex()].Scale);
     }
 
@@ -128,14 +132,14 @@ public class SpriteTests
         sprite.m_AnimationEventDelegate += (_, _, _, index) => heard.Add($"{index}");
         sprite.m_AnimationCompleteDelegate += (_, id) => heard.Add($"end{id}");
 
-        sprite.Play("Clip");
+        sprite.Play("Clip", playInReverse: false);
         Assert.Equal("start0 0", string.Join(' ', heard));
         engine.Step(3);
         Assert.Equal("start0 0 1 2 3 0 1 2 3", string.Join(' ', heard));
         Assert.Equal(Frames[3], sprite.CurrentSprite);
 
         heard.Clear();
-        sprite.Play("Missing");
+        sprite.Play("Missing", playInReverse: false);
         Assert.Equal("start-1 end-1", string.Join(' ', heard));
         Assert.Null(sprite.CurrentClip);
     }
@@ -155,7 +159,7 @@ public class SpriteTests
             if (id < 0)
                 sprite.ClipId = 0;
         };
-        sprite.Play("Missing");
+        sprite.Play("Missing", playInReverse: false);
         Assert.Equal(("Clip", true), (sprite.CurrentClip?.ClipName, sprite.IsPlaying));
 
         engine.Step(2);
@@ -208,7 +212,7 @@ public class SpriteTests
         var heard = new List<object?>();
         var listener = new Heard(sender => heard.Add(sender));
         GameEvents.Register(GameEvent.OnGamePieceSpriteChanged, listener);
-        sprite.Play("Clip");
+        sprite.Play("Clip", playInReverse: false);
         engine.Step(8);
         GameEvents.Unregister(GameEvent.OnGamePieceSpriteChanged, listener);
         Assert.Equal(announced, heard.Count);
@@ -227,9 +231,9 @@ public class SpriteTests
         sprite.m_AnimationCompleteDelegate += (_, _) =>
         {
             hasCompleted = true;
-            sprite.Play("Clip");
+            sprite.Play("Clip", playInReverse: false);
         };
-        sprite.Play(first);
+        sprite.Play(first, playInReverse: false);
         engine.WaitUntil(() => hasCompleted);
         Assert.True(sprite.IsPlaying);
 

@@ -92,9 +92,9 @@ public sealed class TovanAnimatorTests : IObserver
         animator.AddAnimationClip(clips[0]);
         animator.AddAnimationClip(clips[1]);
         animator.RemoveAnimationClip("X");
-        animator.PlayAnimationClip(clips[2]);
+        animator.PlayAnimationClip(clips[2], parameters: null, autoAddMissingClips: true);
         animator.Play("Y");
-        animator.PlayAnimationClip(clips[3]);
+        animator.PlayAnimationClip(clips[3], parameters: null, autoAddMissingClips: true);
 
         Assert.Equal("+Custom000 -Custom000 +Custom001", Heard);
         Assert.Contains("slots are full (>= 2)", Assert.Single(stage.Logged(LogLevel.Warning)));

@@ -84,7 +84,7 @@ public class TelemetryRuleTests
         using var engine = TestEngine.Start();
         TovanTelemetry.Initialize();
         for (int i = 0; i < 30; i++)
-            TovanTelemetry.LogEvent($"Early.{i}");
+            TovanTelemetry.LogEvent($"Early.{i}", null);
         int announced = 0;
         TelemetryServiceManager.ServiceAdded += _ => announced++;
 
@@ -101,13 +101,13 @@ public class TelemetryRuleTests
         Assert.DoesNotContain("Early.29", service.LoggedNames);
         Assert.False(service.CanQueueEvents);
         service.Refused.Add("Refused");
-        TovanTelemetry.LogEvent("Refused");
-        TovanTelemetry.LogEvent("Late");
+        TovanTelemetry.LogEvent("Refused", null);
+        TovanTelemetry.LogEvent("Late", null);
         Assert.Equal("Late", service.LoggedNames.Last());
 
         // A queue once flushed takes nothing more, and a disabled service then drops what comes.
         service.IsEnabled = false;
-        TovanTelemetry.LogEvent("WhileOff");
+        TovanTelemetry.LogEvent("WhileOff", null);
         TovanTelemetry.LogIAPEvent("gems", 1, "EUR", "", "");
         Assert.Equal(22, service.Logged.Count);
         Assert.Empty(service.Purchases);
@@ -123,9 +123,9 @@ public class TelemetryRuleTests
         service.IsEnabled = true;
         var reachability = TovanInternetReachability.Instance;
         reachability.InternetIsReachableCallback("true");
-        TovanTelemetry.LogEvent("WhileOnline");
+        TovanTelemetry.LogEvent("WhileOnline", null);
         reachability.InternetIsReachableCallback("false");
-        TovanTelemetry.LogEvent("WhileOffline");
+        TovanTelemetry.LogEvent("WhileOffline", null);
         Assert.Equal(["WhileOffline"], service.LoggedNames);
         service.LogPendingEventAndFlush();
         Assert.Equal("WhileOnline", service.LoggedNames.Last());
@@ -138,10 +138,10 @@ public class TelemetryRuleTests
             ("A.", "A."),
         ];
         foreach (var (given, _) in names)
-            TovanTelemetry.LogEvent(given);
+            TovanTelemetry.LogEvent(given, null);
         Assert.Equal(names.Select(each => each.Reported), service.LoggedNames);
 
-        TovanTelemetry.LogDebug("X");
+        TovanTelemetry.LogDebug("X", null);
         Assert.Equal(("DEBUG", "X"), (service.Logged[^1].Name, Assert.Single(service.Logged[^1].Parameters!).Value));
         Dictionary<string, string> own = new() { ["TYPE"] = "Y" };
         TovanTelemetry.LogDebug("X", own);
@@ -153,7 +153,7 @@ public class TelemetryRuleTests
 
         // Collected names are kept as the callers spelt them.
         TovanTelemetry.Configuration.IsEventNameCollectionEnabled = true;
-        TovanTelemetry.LogEvent("A..B");
+        TovanTelemetry.LogEvent("A..B", null);
         var collected = TovanJson.jsonDecode(File.ReadAllText(TovanTelemetry.GetTelemetryEventsFilePath()));
         Assert.Equal(["A..B"], Assert.IsType<JsonTable>(collected).Keys);
         Assert.Equal(1, TovanTelemetry.GetTotalEventCounts());
@@ -222,10 +222,10 @@ public class TelemetryRuleTests
         Assert.Equal("TovanTelemetryWrapperAmplitude", service.SaveManagerKey);
 
         configuration.LoadFromJsonFile(Document("""{ "ListOfServices": [] }"""));
-        TovanTelemetry.LogEvent("Unheard");
+        TovanTelemetry.LogEvent("Unheard", null);
         TovanTelemetry.LogIAPEvent("gems", 1, "EUR", "", "");
         TovanTelemetry.AddUserProperty("level", []);
-        TovanTelemetry.StartTimedEvent("Walk");
+        TovanTelemetry.StartTimedEvent("Walk", null);
         TovanTelemetry.SetUserProperty("level", "7");
         Assert.Equal((0, 0, 0), (service.Logged.Count, service.Purchases.Count, service.Added.Count));
         Assert.Equal(["Walk"], service.Timed);
@@ -335,7 +335,7 @@ public class TelemetryRuleTests
         using var engine = TestEngine.Start();
         TovanTelemetry.Initialize();
         TovanInternetReachability.Instance.InternetIsReachableCallback("false");
-        TovanTelemetry.LogEvent("Early");
+        TovanTelemetry.LogEvent("Early", null);
         var configuration = AmplitudeWrapper.Configuration;
         string journal = Path.Combine(engine.Host.DataFolder, "analytics.jsonl");
         Assert.True(AmplitudeWrapper.Initialized);

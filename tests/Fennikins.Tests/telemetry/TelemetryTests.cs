@@ -18,7 +18,7 @@ public class TelemetryTests
     public void EarlyAndLateEventsReachTheJournalWhichStaysBounded()
     {
         using var game = Playthrough.Start();
-        TovanTelemetry.LogEvent("Early..Bird");
+        TovanTelemetry.LogEvent("Early..Bird", null);
         game.WaitUntil(() =>
             TelemetryServiceManager.GetService<AmplitudeTelemetryService>() is { CanQueueEvents: false }
         );
@@ -52,7 +52,7 @@ public class TelemetryTests
         Assert.DoesNotContain("game.pass", journal);
 
         for (int i = 0; i < 100; i++)
-            TovanTelemetry.LogEvent(new string('x', 10_000));
+            TovanTelemetry.LogEvent(new string('x', 10_000), null);
         Assert.InRange(new FileInfo(path).Length, 1, 280_000);
     }
 
@@ -69,7 +69,7 @@ public class TelemetryTests
         game.WaitUntil(() =>
             TelemetryServiceManager.GetService<AmplitudeTelemetryService>() is { CanQueueEvents: false }
         );
-        TovanTelemetry.LogEvent("Later");
+        TovanTelemetry.LogEvent("Later", null);
 
         string[] lines = File.ReadAllLines(path);
         Assert.Equal(half, lines[1]);

@@ -17,7 +17,7 @@ static class VideoSteps
     [ScriptStep("movie")]
     static void Movie(ScriptRun run, string path)
     {
-        NativeMoviePlayer.Play(Resources.Require<TovanStudios.VideoResources.VideoResource>(path));
+        NativeMoviePlayer.Play(Resources.Require<TovanStudios.VideoResources.VideoResource>(path), null);
         run.Game.WaitForView(FlowConstants.NATIVE_MOVIE_PLAYER_VIEW_KEY);
     }
 }

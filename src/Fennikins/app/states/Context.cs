@@ -14,28 +14,6 @@ public class Context : SubjectObserver
 
     public string? PreviousStateId => m_PreviousStateId;
 
-    /// <summary>An id that no state has leaves the machine idle.</summary>
-    public virtual void SetCurrentState(string? stateId)
-    {
-        if (m_CurrentState is { } ending && ending.IsAlive())
-        {
-            ending.OnEnd();
-            m_PreviousStateId = ending.StateId;
-        }
-        m_CurrentState = GetState(stateId);
-        m_CurrentState?.OnBegin();
-    }
-
-    public virtual State? GetState(string? stateId) =>
-        m_States.Find(state => state.IsAlive() && state.StateId == stateId);
-
-    protected virtual void AssignContextToAllStates()
-    {
-        m_States.RemoveAll(state => !state.IsAlive());
-        foreach (State state in m_States)
-            state.AssignContext(this);
-    }
-
     protected override void WhenCreated() => AssignContextToAllStates();
 
     protected override void EachFrame()
@@ -52,4 +30,26 @@ public class Context : SubjectObserver
         if (!PauseManager.Instance.IsPaused)
             m_CurrentState.OrNull()?.LateUpdateState();
     }
+
+    /// <summary>An id that no state has leaves the machine idle.</summary>
+    public virtual void SetCurrentState(string? stateId)
+    {
+        if (m_CurrentState is { } ending && ending.IsAlive())
+        {
+            ending.OnEnd();
+            m_PreviousStateId = ending.StateId;
+        }
+        m_CurrentState = GetState(stateId);
+        m_CurrentState?.OnBegin();
+    }
+
+    protected virtual void AssignContextToAllStates()
+    {
+        m_States.RemoveAll(state => !state.IsAlive());
+        foreach (State state in m_States)
+            state.AssignContext(this);
+    }
+
+    public virtual State? GetState(string? stateId) =>
+        m_States.Find(state => state.IsAlive() && state.StateId == stateId);
 }

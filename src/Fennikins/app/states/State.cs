@@ -3,17 +3,17 @@ namespace Tovan;
 /// <summary>One state of a <see cref="Context"/>. It ends its turn by setting <see cref="IsDone"/>.</summary>
 public class State : SubjectObserver
 {
-    /// <summary>The state's id.</summary>
-    [Authored]
-    protected string m_StateId = "";
+    protected bool m_IsRunning;
+    protected bool m_IsDone;
+    protected Context? m_CurrentContext;
 
     /// <summary>The state after this one.</summary>
     [Authored]
     protected string m_NextStateID = "";
 
-    protected bool m_IsRunning;
-    protected bool m_IsDone;
-    protected Context? m_CurrentContext;
+    /// <summary>The state's id.</summary>
+    [Authored]
+    protected string m_StateId = "";
 
     public bool IsDone
     {

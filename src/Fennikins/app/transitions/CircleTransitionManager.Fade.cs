@@ -35,6 +35,7 @@ public sealed partial class CircleTransitionManager
             SetSecondHole(wanted.SecondOrigin, wanted.Continue ? 0f : open, wanted.SecondRadius);
         else
             SetSecondHole(m_TransitionOrigin, m_StartRadius, m_EndRadius);
+        wanted.Color = wanted.Color.WithAlpha(m_OverlayMaterial.Color.A);
         m_FadeColor = wanted.Color;
         m_EndAlpha = wanted.Alpha;
     }
@@ -51,6 +52,7 @@ public sealed partial class CircleTransitionManager
             SetSecondHole(wanted.SecondOrigin, Start(SecondRadiusProperty, wanted.SecondRadius), open);
         else
             SetSecondHole(m_TransitionOrigin, m_StartRadius, open);
+        wanted.Color = wanted.Color.WithAlpha(m_OverlayMaterial.Color.A);
         m_FadeColor = wanted.Continue ? m_OverlayMaterial.Color : wanted.Color;
         m_EndAlpha = wanted.Continue ? m_OverlayMaterial.Color.A : wanted.Alpha;
     }
@@ -59,7 +61,7 @@ public sealed partial class CircleTransitionManager
     {
         Color now = m_OverlayMaterial.Color;
         (m_FadeToColor, m_FadeToAlpha) = (wanted.FadeToColor, wanted.FadeToAlpha);
-        (m_ContinueTransition, m_CanPlaySecondCircle) = (wanted.Continue, wanted.PlaySecondCircle);
+        m_ContinueTransition = wanted.Continue;
         m_StartAlpha = m_FadeToAlpha ? now.A : wanted.Alpha;
         SetStartColor(m_FadeToColor ? now : wanted.Color);
 

@@ -87,6 +87,8 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
         m_TransitionShader = Shader.Find(CircleShader);
         m_OverlayMaterial.Shader = m_TransitionShader ?? m_OverlayMaterial.Shader;
         SetOverlayColor(m_StartColor);
+        m_OverlayMaterial.SetFloat(RadiusProperty, m_StartRadius);
+        m_OverlayMaterial.SetFloat(SecondRadiusProperty, m_SecondStartRadius);
         m_StartPosition = m_Overlay.Transform.Position;
         m_Overlay.SetActive(false);
     }
@@ -98,6 +100,7 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
     {
         m_Overlay.SetActive(true);
         m_OnDone = onDone;
+        m_CanPlaySecondCircle = parameters.PlaySecondCircle;
         if (State == eTransitionState.FADED_IN && !parameters.PlaySecondCircle)
         {
             RunCallback();
@@ -116,6 +119,7 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
     public void ShowScreen(Parameters parameters, Action? onDone)
     {
         m_OnDone = onDone;
+        m_CanPlaySecondCircle = parameters.PlaySecondCircle;
         if (State == eTransitionState.FADED_OUT)
         {
             ShowScreenImmediate();
@@ -145,7 +149,7 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
         RunCallback();
     }
 
-    public void UpdateOrigin(Vector2 origin, Vector2 secondOrigin = default, bool updateSecond = false)
+    public void UpdateOrigin(Vector2 origin, Vector2 secondOrigin, bool updateSecond)
     {
         m_TransitionOrigin = origin;
         m_SecondTransitionOrigin = updateSecond ? secondOrigin : origin;
@@ -195,6 +199,8 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
             ShowScreenImmediate();
             return;
         }
+        // The last frame's values stop short of the end: without this setting a covered screen would keep a sliver of
+        // its hole open.
         ShowProgress(1f);
         HideScreenImmediate();
     }

@@ -14,10 +14,7 @@ public sealed partial class SceneTransitionManager
     IDoorWalker? m_Player;
 
     /// <summary>The door's place as the GUI camera sees it, which changes while the main camera moves.</summary>
-    Vector2 CircleOriginOnScreen =>
-        CameraManager
-            .Instance.GUICamera.ScreenToWorld(CameraManager.Instance.MainCamera.WorldToScreen(m_CircleOrigin))
-            .XY();
+    Vector2 CircleOriginOnScreen => OverworldUtilities.MainCameraToGUICameraWorldSpace(m_CircleOrigin);
 
     /// <summary>Walks a character into a door while the circle closes on it.</summary>
     public bool DoorTransitionHideScreen(IDoorWalker character, ITransitionDoor door, Action? onDone)
@@ -72,6 +69,7 @@ public sealed partial class SceneTransitionManager
             return;
         m_DoorTransitionCount = -1;
         m_Player?.OnWalkEnd -= OnDoorTransitionComplete;
+        // The circle stops following with the reveal, callback or not: it would otherwise follow a door left behind.
         m_CanUpdateCircleTransition = false;
         m_DoorTranstionCallback?.Invoke();
     }
@@ -108,6 +106,10 @@ public sealed partial class SceneTransitionManager
     protected override void EachFrame()
     {
         if (m_CanUpdateCircleTransition)
-            CircleTransitionManager.Instance.UpdateOrigin(CircleOriginOnScreen);
+            CircleTransitionManager.Instance.UpdateOrigin(
+                CircleOriginOnScreen,
+                CircleOriginOnScreen,
+                updateSecond: false
+            );
     }
 }

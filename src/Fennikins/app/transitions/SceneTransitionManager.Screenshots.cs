@@ -17,6 +17,7 @@ public sealed partial class SceneTransitionManager
 
     public RenderTexture TakeScreenshot(string layerName, bool useBlur) => TakeScreenshot([layerName], useBlur);
 
+    // A name of no layer has the index -1, and a shift by -1 is one by 31: such a name selects layer 31.
     public RenderTexture TakeScreenshot(IEnumerable<string> layerNames, bool useBlur) =>
         TakeScreenshot(layerNames.Aggregate(0, (mask, name) => mask | 1 << Layers.IndexOf(name)), useBlur);
 

@@ -94,7 +94,10 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
         return true;
     }
 
-    /// <summary>The callback runs once: when the screen is uncovered, or with <paramref name="immediate"/> at once.</summary>
+    /// <summary>
+    /// The callback runs once: when the screen is uncovered, or with <paramref name="immediate"/> at once and not again
+    /// when the fade or wipe ends, since a callback run twice would begin its next step twice.
+    /// </summary>
     public void ShowScreen(Action? onDone = null, bool immediate = false)
     {
         // A door closes the circle and its next screen opens it while walking out; a screen with no door to walk out

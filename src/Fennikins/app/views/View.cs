@@ -6,11 +6,12 @@ namespace Tovan;
 /// </summary>
 public class View : SubjectObserver
 {
-    protected readonly List<ViewComponent> m_ViewComponents = [];
     protected eStateId m_StateId = eStateId.CLOSED;
 
     /// <summary>The table of the last lifecycle call, shared with the flow manager.</summary>
     protected FlowParameters m_Parameters = [];
+
+    protected readonly List<ViewComponent> m_ViewComponents = [];
 
     TelemetryContext? m_TelemetryContext;
     string m_FromViewKey = "";
@@ -45,21 +46,12 @@ public class View : SubjectObserver
 
     protected virtual bool InitialLoadingState => false;
 
-    public void StartLoading() => IsLoading = true;
-
-    public void StopLoading() => IsLoading = false;
-
-    public object? GetParameter(string key) => m_Parameters.GetValueOrDefault(key);
-
-    public void InitViewComponents()
+    protected override void WhenCreated()
     {
-        m_ViewComponents.Clear();
-        SceneObject.CollectComponents(m_ViewComponents, includeInactive: true);
-        foreach (ViewComponent component in m_ViewComponents)
-            component.CurrentView = this;
+        m_StateId = eStateId.CLOSED;
+        IsLoading = InitialLoadingState;
+        InitViewComponents();
     }
-
-    public virtual void OnViewLoading(FlowParameters parameters) => Forward(each => each.OnViewLoading(parameters));
 
     public virtual void OnViewLoaded(FlowParameters parameters)
     {
@@ -109,12 +101,7 @@ public class View : SubjectObserver
         return allowed;
     }
 
-    protected override void WhenCreated()
-    {
-        m_StateId = eStateId.CLOSED;
-        IsLoading = InitialLoadingState;
-        InitViewComponents();
-    }
+    public virtual void OnViewLoading(FlowParameters parameters) => Forward(each => each.OnViewLoading(parameters));
 
     protected virtual void StartOpeningSequence()
     {
@@ -171,6 +158,20 @@ public class View : SubjectObserver
         Forward(each => each.OnFocusLost());
     }
 
+    public void StartLoading() => IsLoading = true;
+
+    public void StopLoading() => IsLoading = false;
+
+    public object? GetParameter(string key) => m_Parameters.GetValueOrDefault(key);
+
+    public void InitViewComponents()
+    {
+        m_ViewComponents.Clear();
+        SceneObject.CollectComponents(m_ViewComponents, includeInactive: true);
+        foreach (ViewComponent component in m_ViewComponents)
+            component.CurrentView = this;
+    }
+
     void StartTelemetry()
     {
         if (FlowManager.Instance.CurrentViewNode is not { } node)
@@ -178,14 +179,14 @@ public class View : SubjectObserver
         // Opened again without closing: the earlier opening's context ends here, so that one screen holds one.
         if (m_TelemetryContext is { TrackTelemetry: true } earlier)
         {
-            TovanTelemetry.EndTimedEvent(earlier.ContextName);
+            TovanTelemetry.EndTimedEvent(earlier.ContextName, null);
             TovanTelemetry.EndContext(earlier);
         }
         m_TelemetryContext = new(node.ContextName, node.TrackTelemetry);
         if (!node.TrackTelemetry)
             return;
         TovanTelemetry.StartContext(m_TelemetryContext);
-        TovanTelemetry.StartTimedEvent(node.ContextName);
+        TovanTelemetry.StartTimedEvent(node.ContextName, null);
     }
 
     void EndTelemetry()
@@ -193,7 +194,7 @@ public class View : SubjectObserver
         if (m_TelemetryContext is not { TrackTelemetry: true } context)
             return;
         m_TelemetryContext = null;
-        TovanTelemetry.EndTimedEvent(context.ContextName);
+        TovanTelemetry.EndTimedEvent(context.ContextName, null);
         TovanTelemetry.EndContext(context);
     }
 
@@ -213,6 +214,10 @@ public class View : SubjectObserver
         NotifyObservers(parameters);
     }
 
+    /// <summary>
+    /// A component destroyed before its view is skipped by every call, not only by the closing: a destroyed object
+    /// counts as absent, and a call to one would reach a part of the screen that is gone.
+    /// </summary>
     void Forward(Action<ViewComponent> call)
     {
         foreach (ViewComponent component in m_ViewComponents.ToArray())

@@ -14,35 +14,35 @@ public class ViewComponent : SubjectObserver
     /// <summary>False cancels the action.</summary>
     public virtual bool OnTriggerAction(string action, FlowParameters parameters) => true;
 
-    public virtual void HandleAction(string action, FlowParameters parameters) { }
-
-    public virtual void OnViewLoading(FlowParameters parameters) { }
-
-    public virtual void OnViewLoaded(FlowParameters parameters) { }
-
-    public virtual void OpenView(FlowParameters parameters) { }
-
-    public virtual void StartOpeningSequence() { }
-
-    public virtual void OnViewOpened() { }
-
-    public virtual void LoseFocus(FlowParameters parameters) { }
-
-    public virtual void StartFocusLosingSequence() { }
-
-    public virtual void OnFocusLost() { }
+    public virtual void CloseView(FlowParameters parameters) { }
 
     public virtual void GainFocus(FlowParameters parameters) { }
 
-    public virtual void StartFocusGainingSequence() { }
+    public virtual void HandleAction(string action, FlowParameters parameters) { }
+
+    public virtual void LoseFocus(FlowParameters parameters) { }
 
     public virtual void OnFocusGain() { }
 
-    public virtual void CloseView(FlowParameters parameters) { }
+    public virtual void OnFocusLost() { }
+
+    public virtual void OnViewClosed() { }
+
+    public virtual void OnViewLoaded(FlowParameters parameters) { }
+
+    public virtual void OnViewOpened() { }
+
+    public virtual void OpenView(FlowParameters parameters) { }
+
+    public virtual void OnViewLoading(FlowParameters parameters) { }
 
     public virtual void StartClosingSequence() { }
 
-    public virtual void OnViewClosed() { }
+    public virtual void StartFocusGainingSequence() { }
+
+    public virtual void StartFocusLosingSequence() { }
+
+    public virtual void StartOpeningSequence() { }
 
     protected override void WhenDestroyed()
     {

@@ -55,6 +55,9 @@ public class UIPanel : Observer
 
     public bool IsHidden => m_IsHidden;
 
+    /// <summary>Shown and at rest where it is displayed: no slide is under way, not even one towards that place.</summary>
+    public bool IsShownAtRest => !m_IsHidden && !m_CurrentAnimation.IsAlive();
+
     /// <summary>Where the hidden place lies from the displayed one.</summary>
     public Vector3 HiddenPositionDiff
     {

@@ -27,6 +27,6 @@ public static class NativeWebViewTelemetry
     public static void LogOpenURLTelemetry(string url)
     {
         if (url != "" && url == GetPrivacyPolicyURL())
-            TovanTelemetry.LogEvent(PRIVACY_POLICY_EVENT);
+            TovanTelemetry.LogEvent(PRIVACY_POLICY_EVENT, null);
     }
 }

@@ -34,7 +34,7 @@ public sealed partial class AudioManager
     {
         StopRoutine(m_BackgroundMusicRoutine);
         var clip = Resources.Load<AudioClip>(DEFAULT_MUSIC_PATH + musicPlayOnce);
-        PlayMusic(clip, crossFade: true, m_BackgroundMusicVolume, playOneShot: true);
+        PlayMusic(clip, crossFade: true, m_BackgroundMusicVolume, playOneShot: true, timeSamples: 0);
     }
 
     /// <summary>Plays an introduction once, and then a second track.</summary>
@@ -78,7 +78,7 @@ public sealed partial class AudioManager
     {
         if (FindMusic(first) is not { } introduction)
             yield break;
-        PlayMusic(introduction, crossFade: true, firstVolume, playOneShot: true);
+        PlayMusic(introduction, crossFade: true, firstVolume, playOneShot: true, timeSamples: 0);
         yield return Wait.Seconds(introduction.Length);
 
         if (MusicSources.FirstOrDefault(source => source.Clip is not null) is { } held && held.Clip?.Name != second)

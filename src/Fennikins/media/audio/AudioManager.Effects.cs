@@ -25,7 +25,7 @@ public sealed partial class AudioManager
 
     public void PlaySFXatVolume(AudioClip? clip, float volume) => PlaySFX(clip, 0f, volume);
 
-    public void PlaySFX([SoundName] string? path, bool localized = false, float delay = 0f, float volume = 1f)
+    public void PlaySFX([SoundName] string? path, bool localized, float delay, float volume)
     {
         if (!m_IsPausedSFX)
             PlaySFX(LoadSFXClip(path, localized), delay, volume);
@@ -51,10 +51,10 @@ public sealed partial class AudioManager
             PlaySFX(clips[Rng.Range(0, clips.Count)]);
     }
 
-    public void PlayRandomSFX(IReadOnlyList<string> paths, bool localized = false, float delay = 0f)
+    public void PlayRandomSFX(IReadOnlyList<string> paths, bool localized, float delay)
     {
         if (paths.Count > 0)
-            PlaySFX(paths[Rng.Range(0, paths.Count)], localized, delay);
+            PlaySFX(paths[Rng.Range(0, paths.Count)], localized, delay, 1f);
     }
 
     /// <summary>Plays unless a clip of this name was played this way within the last so many frames.</summary>

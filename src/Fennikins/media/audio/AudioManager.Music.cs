@@ -51,14 +51,17 @@ public sealed partial class AudioManager
 
     public void PlayMusic(string? path, float volume) => PlayMusic(FindMusic(path), volume);
 
-    public void PlayMusic(string? path, bool crossFade, float volume) => PlayMusic(FindMusic(path), crossFade, volume);
+    public void PlayMusic(string? path, bool crossFade, float volume) =>
+        PlayMusic(FindMusic(path), crossFade, volume, playOneShot: false, timeSamples: 0);
 
-    public void PlayMusic(AudioClip? clip, bool crossFade = true) => PlayMusic(clip, crossFade, m_MusicVolume);
+    public void PlayMusic(AudioClip? clip, bool crossFade = true) =>
+        PlayMusic(clip, crossFade, m_MusicVolume, playOneShot: false, timeSamples: 0);
 
-    public void PlayMusic(AudioClip? clip, float volume) => PlayMusic(clip, crossFade: true, volume);
+    public void PlayMusic(AudioClip? clip, float volume) =>
+        PlayMusic(clip, crossFade: true, volume, playOneShot: false, timeSamples: 0);
 
     /// <summary>A track that plays already is left alone, unless it is being faded out.</summary>
-    public void PlayMusic(AudioClip? clip, bool crossFade, float volume, bool playOneShot = false, int timeSamples = 0)
+    public void PlayMusic(AudioClip? clip, bool crossFade, float volume, bool playOneShot, int timeSamples)
     {
         if (!clip.IsAlive())
             return;
@@ -88,7 +91,13 @@ public sealed partial class AudioManager
     public void PlayMusicAtTime(AudioClip? clip, float time)
     {
         if (clip.IsAlive())
-            PlayMusic(clip, crossFade: false, volume: 1f, timeSamples: (int)(clip.Frequency * time));
+            PlayMusic(
+                clip,
+                crossFade: false,
+                volume: 1f,
+                playOneShot: false,
+                timeSamples: (int)(clip.Frequency * time)
+            );
     }
 
     /// <summary>Changes the track and keeps the position.</summary>

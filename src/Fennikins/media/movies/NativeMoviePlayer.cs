@@ -37,7 +37,7 @@ public sealed class NativeMoviePlayer : SubjectObserver
     }
 
     /// <param name="movieEventCallback">Is told when the movie screen has closed.</param>
-    public static void Play(VideoResource resource, Action<string>? movieEventCallback = null)
+    public static void Play(VideoResource resource, Action<string>? movieEventCallback)
     {
         m_Resource = resource;
         FlowManager.Instance.TriggerAction(

@@ -27,7 +27,7 @@ public class VideoView : View
         if (resource is null)
             Log.Error("VideoResource is null.");
         else
-            NativeMoviePlayer.Play(resource);
+            NativeMoviePlayer.Play(resource, null);
     }
 
     protected override void OnViewOpened()

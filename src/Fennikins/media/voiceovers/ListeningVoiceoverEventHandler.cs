@@ -22,5 +22,5 @@ public abstract class ListeningVoiceoverEventHandler : VoiceoverEventHandler, IG
 
     /// <summary>Plays the line of that key, calling back when it ends.</summary>
     protected void PlayWithEnd(string key, Action<VoiceoverResource?>? onEnd) =>
-        PlayVO(GetVoiceoverResource(key), onEnd: onEnd);
+        PlayVO(GetVoiceoverResource(key), null, onEnd);
 }

@@ -26,8 +26,8 @@ public abstract class VoiceoverEventHandler : Component
     /// <summary>A missing line starts and ends at once, so that a screen that waits for it carries on.</summary>
     public void PlayVO(
         VoiceoverResource? resource,
-        Action<VoiceoverResource?>? onStart = null,
-        Action<VoiceoverResource?>? onEnd = null
+        Action<VoiceoverResource?>? onStart,
+        Action<VoiceoverResource?>? onEnd
     )
     {
         if (resource is not null)

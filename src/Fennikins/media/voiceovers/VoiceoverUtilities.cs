@@ -29,9 +29,9 @@ public static class VoiceoverUtilities
         GetVoiceoverResource(
             packId switch
             {
-                "STARTER_PACK" => "FENNIKS_SCREEN_TAP_STARTER",
-                "BOOSTER_PACK" => "FENNIKS_SCREEN_TAP_BOOSTER",
-                "MASTER_PACK" => "FENNIKS_SCREEN_TAP_MASTER",
+                nameof(PackDefinitionData.STARTER_PACK) => "FENNIKS_SCREEN_TAP_STARTER",
+                nameof(PackDefinitionData.BOOSTER_PACK) => "FENNIKS_SCREEN_TAP_BOOSTER",
+                nameof(PackDefinitionData.MASTER_PACK) => "FENNIKS_SCREEN_TAP_MASTER",
                 _ => "",
             }
         );

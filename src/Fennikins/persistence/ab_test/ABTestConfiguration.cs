@@ -148,7 +148,7 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         if (document.Values[Keys.USER_GROUPS] is JsonList groups)
             ReadGroups(groups);
         else if (m_UserGroups.Count > 0 && !before.IsEqualByValue(DescribePlayer()))
-            TovanTelemetry.LogEvent(DETAILS_UPDATED);
+            TovanTelemetry.LogEvent(DETAILS_UPDATED, null);
 
         if (!IsUserNew && m_UserGroups.Count == 0)
             Array.ForEach(
@@ -247,8 +247,8 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         if (hadGroup || m_UserGroups.Count == 0)
             return;
         if (!IsUserEligible)
-            TovanTelemetry.LogEvent("ABTest_JoinedWhileNotEligible");
-        TovanTelemetry.LogEvent(DETAILS_UPDATED);
+            TovanTelemetry.LogEvent("ABTest_JoinedWhileNotEligible", null);
+        TovanTelemetry.LogEvent(DETAILS_UPDATED, null);
     }
 
     void Join(ABTestUserGroup group)

@@ -171,7 +171,7 @@ public sealed partial class CloudSaving
         }
         if (Saves.Load(FORCE_SYNC, false))
         {
-            TovanTelemetry.LogEvent("CloudSavingReadCancelled");
+            TovanTelemetry.LogEvent("CloudSavingReadCancelled", null);
             Saves.Save(FORCE_SYNC, false);
             ForceSyncLocalData(sendLocal, !sendLocal);
         }

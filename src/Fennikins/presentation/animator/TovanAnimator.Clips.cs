@@ -12,6 +12,10 @@ public partial class TovanAnimator
     readonly Dictionary<string, string> m_RuntimeOverrideTriggers = [];
 
     /// <summary>How many clips may be added while the game runs.</summary>
+    /// <remarks>
+    /// The engine's animator takes a state for any slot name, so it holds no placeholder clips to count: the number of
+    /// slots is set here instead.
+    /// </remarks>
     [Authored]
     int m_CustomAnimationCount = 16;
 
@@ -22,7 +26,7 @@ public partial class TovanAnimator
 
     public bool HasAnimationClip(AnimationClip? clip) => clip is not null && HasAnimation(clip.Name);
 
-    public AnimationClip? GetAnimationClip(string animationClipName, bool inChildren = false)
+    public AnimationClip? GetAnimationClip(string animationClipName, bool inChildren)
     {
         if (!RequireController())
             return null;
@@ -32,7 +36,7 @@ public partial class TovanAnimator
         var others = inChildren ? Animator?.GetComponentsInChildren<TovanAnimator>() : null;
         return others
             ?.Where(other => other != this)
-            .Select(other => other.GetAnimationClip(animationClipName))
+            .Select(other => other.GetAnimationClip(animationClipName, inChildren: false))
             .FirstOrDefault(found => found is not null);
     }
 
@@ -43,7 +47,7 @@ public partial class TovanAnimator
     public float GetAnimationClipLength(string animationName) => FindClip(animationName)?.Length ?? 0f;
 
     /// <summary>Plays at once, leaving the queue as it is.</summary>
-    public void PlayAnimationClip(AnimationClip? clip, Parameters? parameters = null, bool autoAddMissingClips = true)
+    public void PlayAnimationClip(AnimationClip? clip, Parameters? parameters, bool autoAddMissingClips)
     {
         if (clip is null)
             return;
@@ -58,6 +62,8 @@ public partial class TovanAnimator
         if (clip is null || Animator is not { } animator || m_RuntimeOverrideTriggers.ContainsKey(clip.Name))
             return;
 
+        // The first free slot, not the one numbered by the count held: after a removal that slot may be taken, and two
+        // clips on one slot would play each other.
         var slots = Enumerable
             .Range(0, m_CustomAnimationCount)
             .Select(number => string.Format(RUNTIME_CLIP_NAME_FORMAT, number));

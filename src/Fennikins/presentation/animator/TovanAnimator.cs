@@ -6,6 +6,11 @@ namespace Tovan;
 /// Plays the clips of the <see cref="Animator"/> on or below its object by name, with a queue, idle clips and wrap
 /// modes, and tells its observers what starts and ends.
 /// </summary>
+/// <remarks>
+/// The engine's animator has a speed of its own, takes a clip for any state name and raises its own events at a
+/// clip's start and end: there is no speed parameter to set, no override controller to make and no named event to add
+/// to a clip.
+/// </remarks>
 public partial class TovanAnimator : Subject, IContentCheck
 {
     public const string ROOT_NAME = "Root";
@@ -132,10 +137,11 @@ public partial class TovanAnimator : Subject, IContentCheck
         }
     }
 
-    public void SetIdleAnimations(AnimationClip[] clips, Parameters? parameters = null) => DefaultAnimations = clips;
+    public void SetIdleAnimations(AnimationClip[] clips, Parameters? parameters) => DefaultAnimations = clips;
 
-    public void SetIdleAnimations(string[] names, Parameters? parameters = null)
+    public void SetIdleAnimations(string[] names, Parameters? parameters)
     {
+        // Initialized first, or a later initialization would put the authored names back.
         Initialize();
         m_DefaultAnimationNames = names;
     }

@@ -5,6 +5,8 @@ namespace Tovan;
 /// <summary>The button of world-space screens. It reports each step through its events and then to its observers.</summary>
 public class UIButton : BaseTouchable, IButton
 {
+    protected ButtonComponent? buttonCtrl;
+
     /// <summary>The sprite that shows the button up, down and disabled; none takes the first sprite under it.</summary>
     [Authored]
     public TovanSprite? m_Sprite;
@@ -69,9 +71,7 @@ public class UIButton : BaseTouchable, IButton
     [Authored]
     public Vector3 m_IconObjectDownOffset;
 
-    /// <summary>The flow action of the subclasses that trigger one.</summary>
-    [Authored, FlowAction]
-    public string? m_ActionKey;
+    protected Vector3 m_IconObjectInitialPosition;
 
     /// <summary>Which of the touchables under one finger hears it first.</summary>
     [Authored]
@@ -93,8 +93,9 @@ public class UIButton : BaseTouchable, IButton
     [Authored]
     protected float m_CancelThreshold;
 
-    protected ButtonComponent? buttonCtrl;
-    protected Vector3 m_IconObjectInitialPosition;
+    /// <summary>The flow action of the subclasses that trigger one.</summary>
+    [Authored, FlowAction]
+    public string? m_ActionKey;
 
     public delegate void UIButtonResponse();
 

@@ -27,13 +27,22 @@ public sealed class CameraManager : Component
     }
 
     /// <summary>Creates the manager when there is none.</summary>
-    public static CameraManager Instance => m_Instance ?? Create();
+    public static CameraManager Instance
+    {
+        get
+        {
+            Init();
+            return m_Instance!;
+        }
+    }
 
     public static bool IsInstanceNull => m_Instance is null;
 
     public Camera MainCamera =>
         m_MainCamera ?? throw new InvalidOperationException("This camera manager has no cameras.");
 
+    // Not nullable, for its many callers: a run whose GUI camera is gone has lost an asset it cannot do without, and
+    // fails here, after the indexer's error, rather than at each caller.
     public Camera GUICamera => this[GUI_CAMERA] ?? throw new InvalidOperationException("The GUI camera is gone.");
 
     public List<string> RegisteredKeys => [.. m_Cameras.Keys];
@@ -59,14 +68,26 @@ public sealed class CameraManager : Component
     public Camera? Find(string cameraName) =>
         m_Cameras.TryGetValue(cameraName, out var camera) && camera.IsAlive() ? camera : null;
 
-    public static void Init() => _ = Instance;
+    /// <summary>Creates the manager, with its two cameras, when there is none.</summary>
+    public static void Init()
+    {
+        if (m_Instance is not null)
+            return;
+        var holder = new SceneObject(nameof(CameraManager));
+        holder.AddComponent<CameraManager>();
+        SceneManager.KeepAcrossLoads(holder);
+    }
 
     public void RegisterCamera(string cameraName, Camera cam, bool applyAspect)
     {
-        if (!m_Cameras.TryAdd(cameraName, cam))
+        if (m_Cameras.ContainsKey(cameraName))
+        {
             Log.Error("Camera with this name already exists!");
-        else if (applyAspect)
+            return;
+        }
+        if (applyAspect)
             ApplyAspect(cam);
+        m_Cameras.Add(cameraName, cam);
     }
 
     public void UnregisterCamera(string cameraName)
@@ -120,13 +141,6 @@ public sealed class CameraManager : Component
     {
         if (m_Instance == this)
             m_Instance = null;
-    }
-
-    static CameraManager Create()
-    {
-        var holder = new SceneObject(nameof(CameraManager));
-        SceneManager.KeepAcrossLoads(holder);
-        return holder.AddComponent<CameraManager>();
     }
 
     Camera CreateCamera(string name, string path)

@@ -9,8 +9,8 @@ public sealed class CameraSetup : Component
 
     protected override void BeforeFirstFrame()
     {
-        if (m_AddToTouchManager)
-            TouchManager.Instance.AddCamera(RequireComponent<Camera>());
+        if (m_AddToTouchManager && RequireComponent<Camera>() is var camera && !TouchManager.Instance.HasCamera(camera))
+            TouchManager.Instance.AddCamera(camera);
     }
 
     protected override void WhenDestroyed()

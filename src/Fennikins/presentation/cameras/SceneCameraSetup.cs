@@ -5,7 +5,7 @@ public sealed class SceneCameraSetup : DataAsset
 {
     public const string PATH = "Prefabs/Cameras/SceneCameraSetup";
 
-    /// <summary>Keeps the scene out of the screen's notches and rounded corners, except on the squarest screen supported.</summary>
+    /// <summary>Lets the listed views take their own size; on the squarest screen supported no size is changed.</summary>
     [Authored]
     bool m_RespectSafeAreas = true;
 

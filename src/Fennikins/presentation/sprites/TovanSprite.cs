@@ -175,6 +175,10 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
     }
 
     /// <summary>None until the sprite has been built.</summary>
+    /// <remarks>
+    /// It does not build on demand: the extended sprite reads it inside its own build, where a sprite that cannot be
+    /// built (no atlas, no record) would call the build again without end.
+    /// </remarks>
     protected Mesh? SpriteMesh => m_Mesh;
 
     /// <summary>Sets the atlas and the sprite at once, as <c>Atlas#Name</c>.</summary>
@@ -230,13 +234,28 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         SpriteId = GetSpriteIdFromName(newSpriteName);
     }
 
+    /// <summary>
+    /// The resolution of the largest scale that the screen reaches among those that can draw the current sprite, else
+    /// the default, the last one. A resolution without the sprite is passed over and never ends the walk.
+    /// </summary>
     public AtlasDataResolution? GetResolution(bool getDefaultResolution)
     {
         if (!m_AtlasData.IsAlive() || m_AtlasData.Resolutions.Count == 0)
             return null;
-        return getDefaultResolution
-            ? m_AtlasData.Resolutions[^1]
-            : m_AtlasData.Resolutions[m_AtlasData.ChooseResolution(m_CurrentSprite)];
+        var resolutions = m_AtlasData.Resolutions;
+        AtlasDataResolution chosen = resolutions[^1];
+        if (getDefaultResolution)
+            return chosen;
+        float screenScale = ScreenScale;
+        for (int i = resolutions.Count - 1; i >= 0; i--)
+        {
+            if (string.IsNullOrEmpty(resolutions[i]?.Find(m_CurrentSprite)?.material))
+                continue;
+            if (screenScale < resolutions[i].Scale)
+                break;
+            chosen = resolutions[i];
+        }
+        return chosen;
     }
 
     /// <summary>Lets go of the atlas. The mesh stays.</summary>

@@ -99,6 +99,8 @@ public class TextArea : Component
         // The area draws nothing itself: its words do.
         foreach (var renderer in GetComponents<Renderer>().Where(renderer => renderer is TextMesh or MeshRenderer))
             Destroy(renderer);
+        // The engine's text mesh measures a blank by itself, so no word object is made to find the blank between two
+        // letters.
         m_WordSpacing =
             m_NormalTextTemplate.Measure(" ").X
             * MathF.Abs(m_NormalTextTemplate.Transform.LocalScale.X * Transform.WorldScale.X);
@@ -170,6 +172,8 @@ public class TextArea : Component
         if (word.StartsWith('^'))
             (word, m_Indentation) = (word[1..], INDENT_IN_SPACES * m_WordSpacing);
 
+        // A "#" without a digit that names an inline object is shown as a word: a slip in a text must not stop its
+        // screen.
         if (word is ['#', >= '0' and <= '9' and var digit, ..] && digit - '0' < m_TextObjects.Count)
             PlaceInlineObject(m_TextObjects[digit - '0'].Transform);
         else if (word.StartsWith('@'))
@@ -220,6 +224,7 @@ public class TextArea : Component
         if (shader == null || renderer.SharedMaterial == null)
             return;
         var material = renderer.OwnMaterial;
+        // The colour is the material's "_Color", which a change of shader keeps.
         material.Shader = shader;
         if (m_ClippingShaderTop.IsAlive())
             material.SetFloat("_PositionTop", m_ClippingShaderTop.Position.Y);

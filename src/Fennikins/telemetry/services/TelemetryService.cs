@@ -113,4 +113,18 @@ public abstract class TelemetryService
     }
 
     protected static StoreProduct? GetProductFromID(string productId) => Store.Instance.GetProductBySKU(productId);
+
+    /// <summary>An event held until the service's client is ready. It keeps the caller's parameters, not a copy.</summary>
+    readonly struct sQueuedEvent(string eventName, Dictionary<string, string>? parameters)
+    {
+        readonly string m_EventName = eventName;
+        readonly Dictionary<string, string>? m_Parameters = parameters;
+
+        public string EventName => m_EventName;
+
+        public Dictionary<string, string>? Parameters => m_Parameters;
+
+        public void Deconstruct(out string eventName, out Dictionary<string, string>? parameters) =>
+            (eventName, parameters) = (m_EventName, m_Parameters);
+    }
 }

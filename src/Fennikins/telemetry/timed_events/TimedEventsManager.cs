@@ -266,7 +266,7 @@ public sealed class TimedEventsManager : IDisposable
         )
         {
             Debug("Failed to load timed events.");
-            TovanTelemetry.LogDebug("Failed to load timed events. Invalid hash.");
+            TovanTelemetry.LogDebug("Failed to load timed events. Invalid hash.", null);
             m_OnLoadValidationFailed?.Invoke();
             return [];
         }

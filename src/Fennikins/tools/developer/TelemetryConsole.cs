@@ -97,7 +97,7 @@ public sealed class GUITelemetryTest : Component
     public void Draw(Rect rect)
     {
         if (ImmediateGui.Button(rect, "Log Test Event"))
-            TovanTelemetry.LogDebug(TEST_TYPE);
+            TovanTelemetry.LogDebug(TEST_TYPE, null);
     }
 }
 

@@ -30,7 +30,7 @@ public class HubActivityTests
         UserActivity.CreativesTapped("PBC", "short.png");
         UserActivity.CloseInterstitial();
 
-        TovanTelemetry.LogEvent("Probe");
+        TovanTelemetry.LogEvent("Probe", null);
         game.StepSeconds(1);
         string[] lines = File.ReadAllLines(Path.Combine(game.Host.DataFolder, "analytics.jsonl"));
         string[] closes =

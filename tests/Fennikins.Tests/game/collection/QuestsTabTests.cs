@@ -62,6 +62,83 @@ public class QuestsTabTests
             Assert.Equal(QuestsView.PANEL_OFFSET * i, view.Panels[i].Transform.LocalPosition);
     }
 
+    /// <summary>
+    /// The narrator of the first collect speaks while the reward flies and the rows slide up: all the while it stays on
+    /// the screen and covers neither the collected row, nor the row that slides into its place, nor any row's title.
+    /// In the middle of the screen it hid the second row.
+    /// </summary>
+    [IsolatedFact]
+    public void TheFirstCollectsNarratorCoversNeitherTheCollectedRowNorTheOneThatTakesItsPlace()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => DataServerClient.CachedJSONFileForKey(QuestManager.QUEST_FILE_NAME) is not null);
+        game.Step(2);
+        var view = OpenQuests(game, earned: 1);
+        game.WaitUntil(() => view.IsIdle && TouchManager.Instance.IsHandlingTouches, what: "the tab to open");
+        var (collected, next) = (view.Panels[0], view.Panels[1]);
+
+        game.Tap(ScreenPoints.MiddleOf(collected.CollectButton.SceneObject));
+        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == eState.SHOWN, what: "the narrator");
+        List<string> faults = [];
+        float edge = CameraManager.Instance.GUICamera.OrthographicSize;
+        for (int frame = 0; frame < 3 * Time.FramesPerSecond; frame++)
+        {
+            Bounds narrator = Extent(VisualFtuxManager.Instance.SceneObject)!.Value;
+            if (narrator.Min.Y < -edge || narrator.Max.Y > edge)
+                faults.Add($"the narrator ({Span(narrator)}) leaves the screen");
+            foreach (var panel in view.Panels.Where(each => each.IsAlive() && each.SceneObject.ActiveInHierarchy))
+            {
+                // A collected row, frozen for its shake, shows its photograph in the same place before it goes. A new
+                // row comes up from under the foot of the screen and is looked at once it stands in its place.
+                bool placed =
+                    panel.Transform.LocalPosition == QuestsView.PANEL_OFFSET * view.Panels.ToList().IndexOf(panel);
+                string[] parts =
+                    panel == collected || panel == next ? ["Root", "Capture"]
+                    : placed ? ["Root/Title"]
+                    : [];
+                foreach (var part in parts.Select(path => panel.Transform.Find(path)?.SceneObject))
+                {
+                    if (part is not null && Extent(part) is { } row && Overlap(narrator, row))
+                        faults.Add(
+                            $"the narrator ({Span(narrator)}) covers {part.Name} of {panel.Quest.Id} ({Span(row)})"
+                        );
+                }
+            }
+            game.Step();
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(8)));
+    }
+
+    /// <summary>What the sprites and texts under an object draw now, particles aside.</summary>
+    static Bounds? Extent(SceneObject root)
+    {
+        Bounds? all = null;
+        foreach (var part in root.GetComponentsInChildren<Renderer>())
+        {
+            if (
+                part is ParticleRenderer
+                || !part.IsActiveAndEnabled
+                || part.Bounds.Size.X <= 0f
+                || part.Bounds.Size.Y <= 0f
+            )
+                continue;
+            if (all is { } so)
+            {
+                so.Encapsulate(part.Bounds);
+                all = so;
+            }
+            else
+                all = part.Bounds;
+        }
+        return all;
+    }
+
+    static bool Overlap(Bounds a, Bounds b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    static string Span(Bounds bounds) => $"y {bounds.Min.Y:0} to {bounds.Max.Y:0}";
+
     [IsolatedFact]
     public void AQuestWithoutARewardStillGoesAndGivesTheTouchesBack()
     {

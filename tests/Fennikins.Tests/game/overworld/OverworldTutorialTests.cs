@@ -437,6 +437,67 @@ public class OverworldTutorialTests
     }
 
     /// <summary>
+    /// Every way into the overworld that can begin the tally's lesson: the circle lies on the tally once the narrator
+    /// speaks. From the map the lesson began while the bar still slid in from above the screen (a reload asks for the
+    /// slide twice in one frame, and the first slide's end is reported at once), and the circle was drawn up there,
+    /// out of sight.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("reload from the map")]
+    [InlineData("building on the map")]
+    [InlineData("door")]
+    public void TheTallysCircleLiesOnTheTallyWhicheverWayTheOverworldOpens(string way)
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.CLASSROOM_1);
+        DoorEntity? door =
+            way == "door"
+                ? SceneManager.FindAll<DoorEntity>().First(each => each.IsUnlocked && each.Button.IsAlive())
+                : null;
+        SaveManager.Instance.HasSeenFennikShortcutFTUX = false;
+        if (door is not null)
+        {
+            // The door stands under the top bar here: its answer to a tap, without the finger.
+            door.OnButtonClick();
+            game.WaitUntil(
+                () =>
+                    FlowManager.Instance.CurrentView is OverworldView { State: View.eStateId.OPENED } view
+                    && view.Location.LocationId != eLocationId.CLASSROOM_1,
+                what: "the overworld through the door"
+            );
+        }
+        else
+        {
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+            game.WaitForView(FlowConstants.MAP_VIEW_KEY);
+            game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the map at rest");
+            if (way == "reload from the map")
+                OverworldVisit.Open(game, eLocationId.THEATRE);
+            else
+            {
+                FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD, new());
+                game.WaitUntil(
+                    () => FlowManager.Instance.CurrentView is OverworldView { State: View.eStateId.OPENED },
+                    what: "the overworld from the map"
+                );
+            }
+        }
+
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "the narrator's line"
+        );
+        game.WaitUntil(
+            () => CircleTransitionManager.Instance.State == CircleTransitionManager.eTransitionState.FADED_IN,
+            what: "the circle, closed"
+        );
+        Vector3 tally = TopHUDController.Instance.FennikTallyButton.Transform.Position;
+        var (origin, _) = Assert.Single(CircleTransitionManager.Instance.Holes);
+        Assert.True(Vector2.Distance(origin, tally.XY()) < 1f, $"the circle at {origin}, the tally at {tally}");
+        Assert.InRange(origin.Y, -512f, 512f);
+    }
+
+    /// <summary>
     /// In Frostmerry's window the tally's lesson gives the touches back as its line shows, with a treat in sight: the
     /// treat's lesson once put its circle in the place of the tally's and let only the treat answer, so the narrator
     /// spoke of the tally under a circle round the treat and its arrow did nothing. The treat now waits its turn.

@@ -447,19 +447,19 @@ public class DebugMenuTests
     public void TheTelemetryConsoleListsTheEventsOfTheRunOnlyWhileItShows()
     {
         using var game = StartAtTheMap(DeveloperRun.Options());
-        TovanStudios.Telemetry.TovanTelemetry.LogEvent("Before.Shown");
+        TovanStudios.Telemetry.TovanTelemetry.LogEvent("Before.Shown", null);
         Assert.True(DeveloperOverlay.ToggleTelemetryConsole());
         game.Step(2);
         Assert.True(SceneObject.Find("TelemetryConsole(Clone)") is { ActiveInHierarchy: true });
         Assert.DoesNotContain(TelemetryConsole.Events, line => line.Contains("Before.Shown"));
-        TovanStudios.Telemetry.TovanTelemetry.LogEvent("While.Shown");
+        TovanStudios.Telemetry.TovanTelemetry.LogEvent("While.Shown", null);
         Assert.Contains(TelemetryConsole.Events, line => line.EndsWith("While.Shown", StringComparison.Ordinal));
 
         Assert.False(DeveloperOverlay.ToggleTelemetryConsole());
         game.Step(2);
         Assert.False(SceneObject.Find("TelemetryConsole(Clone)") is { ActiveInHierarchy: true });
         int kept = TelemetryConsole.Events.Count;
-        TovanStudios.Telemetry.TovanTelemetry.LogEvent("After.Hidden");
+        TovanStudios.Telemetry.TovanTelemetry.LogEvent("After.Hidden", null);
         Assert.Equal(kept, TelemetryConsole.Events.Count);
     }
 

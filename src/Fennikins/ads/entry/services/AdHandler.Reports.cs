@@ -62,7 +62,7 @@ public partial class AdHandler
         if (m_IsPreloadAction)
         {
             string location = AdBeingProcessed.Location is { Length: > 0 } name ? name.ToUpperInvariant() : "UNKNOWN";
-            TovanTelemetry.LogEvent($"ADCACHERESULT.{location}.{Service.ServiceName}.{status}");
+            TovanTelemetry.LogEvent($"ADCACHERESULT.{location}.{Service.ServiceName}.{status}", null);
         }
         listener.StopAdvertisementTimer();
         ReactTo(status);

@@ -254,7 +254,7 @@ public class ReviveEffectController : Component
     {
         while (PauseManager.Instance.IsPaused)
             yield return null;
-        AudioManager.Instance?.PlaySFX(SFX_PATH);
+        AudioManager.Instance?.PlaySFX(SFX_PATH, false, 0f, 1f);
         m_ReviveSFXTrigger = null;
     }
 

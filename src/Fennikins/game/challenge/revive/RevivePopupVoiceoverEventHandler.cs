@@ -6,7 +6,7 @@ public sealed class RevivePopupVoiceoverEventHandler : VoiceoverEventHandler, IG
     public GameEventTable GameEventHandlers =>
         new GameEventTable().On(
             GameEvent.OnFaintFtuxGemsGiven,
-            _ => PlayVO(GetVoiceoverResource("FTUX_FAINTED_FREE_GEMS"))
+            _ => PlayVO(GetVoiceoverResource("FTUX_FAINTED_FREE_GEMS"), null, null)
         );
 
     protected override void WhenCreated() => GameEvents.Register(GameEvent.OnFaintFtuxGemsGiven, this);

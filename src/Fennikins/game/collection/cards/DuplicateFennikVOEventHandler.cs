@@ -14,7 +14,7 @@ public class DuplicateFennikVOEventHandler : VoiceoverEventHandler, IGameEventLi
             return;
         // Set first, so that a line that fails to play is not asked for again.
         SaveManager.Instance.DuplicateFennikExplained = true;
-        PlayVO(GetVoiceoverResource(DUPLICATE_VO));
+        PlayVO(GetVoiceoverResource(DUPLICATE_VO), null, null);
     }
 
     protected override void WhenCreated()

@@ -27,9 +27,9 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
     /// <summary>Fenniks come from boxes only, and so have no price.</summary>
     public bool RequiresMysteryBoxPurchase => m_RequiresMysteryBoxPurchase;
 
-    // A group that ships no built-in copy of its own plays group A's until the server's copy comes: with no copy at
-    // all every fennik would get the default record (health, power and projectiles 1, no element), offline for the
-    // whole run.
+    // A group that ships no built-in copy of its own, or one without any fennik, plays group A's until the server's
+    // copy comes: with no usable copy every fennik would get the default record (health, power and projectiles 1, no
+    // element), offline for the whole run.
     GameDocument Document =>
         new(FileKey(m_ABGroup), Use)
         {

@@ -17,9 +17,9 @@ public sealed partial class FennikinLevellingManager
     List<FennikinLevelProgression> m_OrderedLevelling = [];
     string m_ABGroup = DEFAULT_GROUP;
 
-    // A group that ships no built-in copy of its own plays group A's until the server's copy comes: with no copy at
-    // all the table would be one default row, so no fennik could level and revives would cost nothing, offline for
-    // the whole run.
+    // A group that ships no built-in copy of its own, or one without levels, plays group A's until the server's copy
+    // comes: with no usable copy the table would be one default row, so no fennik could level and revives would cost
+    // nothing, offline for the whole run.
     GameDocument Document =>
         new(KeyOf(m_ABGroup), Use)
         {

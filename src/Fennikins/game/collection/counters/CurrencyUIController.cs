@@ -141,7 +141,7 @@ public class CurrencyUIController : Component
             amount,
             adjustPosition ? OverworldUtilities.MainCameraToGUICameraWorldSpace(position) : position.AsVector2()
         );
-        AudioManager.Instance?.PlaySFX(giveCurrencySFX);
+        AudioManager.Instance?.PlaySFX(giveCurrencySFX, false, 0f, 1f);
     }
 
     public void GiveCurrencyNoParticles(eCurrencyLocation location, int amount, bool modifyAmount)
@@ -199,7 +199,7 @@ public class CurrencyUIController : Component
         if (amount > MAX_OVERLAPPED_PARTICLES)
         {
             m_CurrencyCircleBurstParticles.SetTarget(m_AdjustedTargetPosition);
-            m_CurrencyCircleBurstParticles.Emit(start, Math.Min(amount, MAX_PARTICLES));
+            m_CurrencyCircleBurstParticles.Emit(start, Math.Min(amount, MAX_PARTICLES), useCycles: false);
         }
         else
         {

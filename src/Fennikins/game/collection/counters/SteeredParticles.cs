@@ -52,7 +52,7 @@ public sealed class SteeredParticles : Component
     /// <param name="parameters">Passed to every callback.</param>
     public void Initialize(
         Vector3 target,
-        bool deactivateOnComplete = false,
+        bool deactivateOnComplete,
         OnEventComplete? onFirstParticleTargetReached = null,
         OnEventComplete? onSingleParticleAbsorbed = null,
         OnEventComplete? onAllParticlesAbsorbed = null,
@@ -71,7 +71,7 @@ public sealed class SteeredParticles : Component
     public void SetTarget(Vector3 target) => m_Target = target;
 
     /// <param name="useCycles">One particle after another, not all at once.</param>
-    public void Emit(Vector3 position, int count, bool useCycles = false)
+    public void Emit(Vector3 position, int count, bool useCycles)
     {
         m_SteerDelayRatio = Maths.Clamp01(ABSORB_RATIO);
 

@@ -8,7 +8,7 @@ public sealed class DioramaChestPopupVOEventHandler : VoiceoverEventHandler, IGa
     public GameEventTable GameEventHandlers =>
         new GameEventTable().On(GameEvent.FTUX_DioramaChestPopup, FTUX_DioramaChestPopup);
 
-    public void FTUX_DioramaChestPopup(object? sender) => PlayVO(GetVoiceoverResource(FTUX_BONUS_CHEST));
+    public void FTUX_DioramaChestPopup(object? sender) => PlayVO(GetVoiceoverResource(FTUX_BONUS_CHEST), null, null);
 
     protected override void WhenCreated()
     {

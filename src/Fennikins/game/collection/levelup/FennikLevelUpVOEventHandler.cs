@@ -8,7 +8,7 @@ public class FennikLevelUpVOEventHandler : VoiceoverEventHandler, IGameEventList
     public GameEventTable GameEventHandlers =>
         new GameEventTable()
             .On<CueEvents.OnLevelUpNewStat>(OnLevelUpNewStat)
-            .On(GameEvent.OnPowerLevelUpFTUX, _ => PlayVO(GetVoiceoverResource(POWER_LEVEL_FTUX_VO)));
+            .On(GameEvent.OnPowerLevelUpFTUX, _ => PlayVO(GetVoiceoverResource(POWER_LEVEL_FTUX_VO), null, null));
 
     protected override void WhenCreated()
     {
@@ -27,6 +27,6 @@ public class FennikLevelUpVOEventHandler : VoiceoverEventHandler, IGameEventList
     void OnLevelUpNewStat(object? sender, CueEvents.OnLevelUpNewStat args)
     {
         var (onEnd, key) = args;
-        PlayVO(GetVoiceoverResource(key), onEnd: GetVOCallback(onEnd));
+        PlayVO(GetVoiceoverResource(key), null, GetVOCallback(onEnd));
     }
 }

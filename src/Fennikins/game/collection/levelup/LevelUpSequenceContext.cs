@@ -193,7 +193,7 @@ public class LevelUpSequenceContext : Context
             return;
         if (m_LevelUpJingle is not null && audio.PlayingMusicClip == m_LevelUpJingle)
             audio.StopMusic(fadeOut: true);
-        audio.PlayMusic(m_LevelUpJingle, crossFade: false, audio.MusicVolume, playOneShot: true);
+        audio.PlayMusic(m_LevelUpJingle, crossFade: false, audio.MusicVolume, playOneShot: true, timeSamples: 0);
         audio.PlaySFX(m_LevelUpSFX);
     }
 

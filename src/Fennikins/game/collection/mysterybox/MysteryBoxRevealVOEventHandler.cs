@@ -13,7 +13,7 @@ public sealed class MysteryBoxRevealVOEventHandler : VoiceoverEventHandler, IGam
         if (SaveManager.Instance.HasSeenFirstDuplicateFennik)
             return;
         SaveManager.Instance.HasSeenFirstDuplicateFennik = true;
-        PlayVO(GetVoiceoverResource(FIRST_DUPLICATE_VO));
+        PlayVO(GetVoiceoverResource(FIRST_DUPLICATE_VO), null, null);
     }
 
     protected override void WhenCreated()

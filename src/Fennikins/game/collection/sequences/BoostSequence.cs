@@ -43,7 +43,7 @@ public class BoostSequence : PurchaseSequence
     public override void StartSequence()
     {
         ScaleBoost();
-        AudioManager.Instance?.PlaySFX(PURCHASE_SFX);
+        AudioManager.Instance?.PlaySFX(PURCHASE_SFX, false, 0f, 1f);
     }
 
     protected override void SequenceComplete()
@@ -56,7 +56,7 @@ public class BoostSequence : PurchaseSequence
     {
         m_PurchaseObjectMinScale = PurchaseTransform.LocalScale * BOOST_BURST_SCALE_MIN_RATIO;
         m_PurchaseObjectMaxScale = m_PurchaseObjectMinScale * BOOST_BURST_SCALE_MAX_RATIO;
-        StartSequenceTimer(BOOST_BURST_TIME, base.StartBurst, UpdateBoostScaleWithCurve);
+        StartSequenceTimer(BOOST_BURST_TIME, base.StartBurst, UpdateBoostScaleWithCurve, EaseType.Linear);
     }
 
     protected virtual void ScaleBoost()
@@ -70,7 +70,7 @@ public class BoostSequence : PurchaseSequence
         StartSequenceTimer(BOOST_MOVE_SCALE_TIME, StartDelay, UpdateBoostPosScale, EaseType.QuadOut);
     }
 
-    protected virtual void StartDelay() => StartSequenceTimer(DELAY_TIME, StartBurst, null);
+    protected virtual void StartDelay() => StartSequenceTimer(DELAY_TIME, StartBurst, null, EaseType.Linear);
 
     protected virtual void UpdateBoostPosScale()
     {

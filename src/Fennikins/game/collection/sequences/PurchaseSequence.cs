@@ -94,14 +94,15 @@ public class PurchaseSequence : Component
                 null,
                 OnAbsorbed
             );
-            particles.Emit(PurchaseTransform.Position, m_ParticlesToEmit);
+            particles.Emit(PurchaseTransform.Position, m_ParticlesToEmit, useCycles: false);
         }
 
         void OnAbsorbed(object?[] parameters)
         {
             if (--flying != 0)
                 return;
-            // The burst is over: its particles hold no callbacks of it until the next one.
+            // The burst is over: its particles let go of its callbacks, which hold the caller's, so that nothing of the
+            // caller stays held until the next burst.
             foreach (var particles in m_SteeredParticles)
                 particles.Reset();
             onAllParticlesAbsorbed();
@@ -123,14 +124,14 @@ public class PurchaseSequence : Component
     protected virtual void ScaleDownTarget()
     {
         (m_SteerTargetInitialScale, m_SteerTargetEndScale) = (m_SteerTargetTransform.LocalScale, Vector3.One);
-        StartSequenceTimer(STEER_TARGET_SCALE_TIME, SequenceComplete, UpdateTargetScaleUsingAnimCurve);
+        StartSequenceTimer(STEER_TARGET_SCALE_TIME, SequenceComplete, UpdateTargetScaleUsingAnimCurve, EaseType.Linear);
     }
 
     protected virtual void StartSequenceTimer(
         float time,
         Timer.OnDone? onDone,
         Timer.OnUpdate? onUpdate,
-        EaseType easeType = EaseType.Linear
+        EaseType easeType
     )
     {
         (m_SequenceTimer.m_OnDone, m_SequenceTimer.m_OnUpdate, m_CurrentEaseType) = (onDone, onUpdate, easeType);

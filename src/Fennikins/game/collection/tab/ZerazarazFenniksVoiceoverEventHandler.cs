@@ -30,7 +30,7 @@ public sealed class ZerazarazFenniksVoiceoverEventHandler : ListeningVoiceoverEv
     public void FTUX_TapStoreFennik(object? sender, CueEvents.FTUX_TapStoreFennik tap)
     {
         if (tap.Pack is { Length: > 0 } pack)
-            PlayVO(VoiceoverUtilities.GetVoiceoverResourceForPack(pack));
+            PlayVO(VoiceoverUtilities.GetVoiceoverResourceForPack(pack), null, null);
     }
 
     public void OnZerazarazFenniksUpsell(object? sender)

@@ -114,6 +114,10 @@ public sealed class DialogBubbleController : Component
         current.Show();
     }
 
+    /// <summary>
+    /// The line of a bubble is found by its key rather than by the index: a blocked line leaves no bubble, so from
+    /// there on the list's index runs behind the dialog's lines and would play the wrong expression.
+    /// </summary>
     DialogObject.DialogPair? PairOf(DialogBubble bubble) =>
         m_DialogObject?.DialogPairs.FirstOrDefault(pair => pair.LocalizedKey == bubble.LocalizationKey);
 
@@ -134,6 +138,7 @@ public sealed class DialogBubbleController : Component
     void Finish()
     {
         RestoreBackKey();
+        // The bubble at the index goes too: after a skip it may be the one on screen, which would stay behind.
         for (int i = 0; i < Math.Min(m_Index + 1, m_Bubbles.Count); i++)
             m_Bubbles[i].Hide(END_SEQUENCE_MOVE_UP_AMOUNT);
         Action? done = OnDone;
@@ -162,6 +167,7 @@ public sealed class DialogBubbleController : Component
     {
         if (m_Bubbles.Count == 0)
             return;
+        // The line being typed stops with its looping speech sound, which would otherwise play on.
         GetCurrentDialogueBubble()?.Stop();
         m_Index = m_Bubbles.Count - 1;
         Finish();

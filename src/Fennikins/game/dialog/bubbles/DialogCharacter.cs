@@ -49,6 +49,7 @@ public sealed class DialogCharacter : Component
         if (Resources.Load<TovanAnimator>(path) is not { } template)
         {
             Log.Error($"Could not load Character at path {path}");
+            // No snapshot will ever fill the quad: left opaque, the screen's fade-in would show it blank.
             FadeUtilities.SetRendererAlpha(m_CharacterRenderer, 0f);
             return;
         }
@@ -60,6 +61,8 @@ public sealed class DialogCharacter : Component
             Vector3 scale = m_Animator.Transform.LocalScale;
             m_Animator.Transform.LocalScale = scale with { X = scale.X * factor, Y = scale.Y * factor };
         }
+        // The quad keeps its own material: the handheld builds' premultiplied fading shader has no counterpart in this
+        // renderer, whose sprite material fades by its colour's alpha as the screen's fade-in needs.
         StartRoutine(TakeSnapshot());
     }
 

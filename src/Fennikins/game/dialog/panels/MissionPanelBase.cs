@@ -269,6 +269,8 @@ public partial class MissionPanelBase : TimelineBaseEvent
         m_LockRoot.SetActive(false);
         foreach (SceneObject anchor in m_HiddenAnchors)
             anchor.OrNull()?.SetActive(false);
+        // The cross-fade blends the texts and backgrounds only: the element-tagged sprites would keep the locked
+        // row of the ramp, and the titles their locked look, until the dialog next builds its panels.
         SetPanelColours();
         Action? done = m_OnUnlocked;
         m_OnUnlocked = null;
@@ -312,11 +314,11 @@ public partial class MissionPanelBase : TimelineBaseEvent
     void RevealNow()
     {
         m_RevealRenderer.OrNull()?.SceneObject.SetActive(true);
-        AudioManager.Instance?.PlayUISFX(m_RevealSFX, playOneShot: true);
         if (m_RevealTimeline.IsAlive())
             m_RevealTimeline.Play(OnRevealEnded);
         else
             OnRevealEnded();
+        AudioManager.Instance?.PlayUISFX(m_RevealSFX, playOneShot: true);
     }
 
     void OnRevealEnded()

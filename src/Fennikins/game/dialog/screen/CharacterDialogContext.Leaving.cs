@@ -55,8 +55,7 @@ public sealed partial class CharacterDialogContext
             action = FlowConstants.GO_TO_FINAL_PAYOFF;
         else
             action = LeavesForTheMap() ? FlowConstants.GO_TO_MAP : FlowConstants.GO_TO_OVERWORLD;
-        if (!FlowManager.Instance.TriggerAction(action) && action == FlowConstants.GO_TO_MAP)
-            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
+        FlowManager.Instance.TriggerAction(action);
     }
 
     /// <summary>

@@ -197,6 +197,10 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
             base.StartFlow();
     }
 
+    /// <summary>
+    /// A state id that the scene holds no state for would leave the dialog without a state, and the player on a
+    /// screen that never moves again: the dialog ends instead.
+    /// </summary>
     public override void SetCurrentState(string? stateId)
     {
         base.SetCurrentState(stateId);

@@ -12,7 +12,10 @@ public sealed class CharacterDialogVoiceoverEventHandler : ListeningVoiceoverEve
         new GameEventTable()
             .On<CueEvents.OnDialogBubbleShown>(OnDialogBubbleShown)
             .On<CueEvents.OnLockedPanelButtonFire>(OnLockedPanelButtonFire)
-            .On(GameEvent.OnEarnEnoughGoldStarsFTUX, _ => PlayVO(GetVoiceoverResource(GOLD_STAR_MYSTERY_BOX_VO)))
+            .On(
+                GameEvent.OnEarnEnoughGoldStarsFTUX,
+                _ => PlayVO(GetVoiceoverResource(GOLD_STAR_MYSTERY_BOX_VO), null, null)
+            )
             .On<CueEvents.OnFirstMasterPanelRevealFTUX>((_, cue) => PlayWithEnd(FENNIKIN_MASTERS_VO, cue.OnEnd))
             .On<CueEvents.OnRankUpForMasterFTUX>((_, cue) => PlayWithEnd(RANK_UP_MASTER_VO, cue.OnEnd))
             .On<CueEvents.OnShowGrindingPanelFTUX>((_, cue) => PlayWithEnd(GRINDING_REWARDS_VO, cue.OnEnd))
@@ -24,9 +27,9 @@ public sealed class CharacterDialogVoiceoverEventHandler : ListeningVoiceoverEve
         if (GetVoiceoverResource(bubble.VoiceoverKey) is not { } line)
             return;
         VoiceoverManager.Instance.Stop();
-        PlayVO(line);
+        PlayVO(line, null, null);
     }
 
     void OnLockedPanelButtonFire(object? sender, CueEvents.OnLockedPanelButtonFire locked) =>
-        PlayVO(GetVoiceoverResource(locked.VoiceoverKey));
+        PlayVO(GetVoiceoverResource(locked.VoiceoverKey), null, null);
 }

@@ -87,8 +87,8 @@ public abstract class CrossPromoView : View
         if (m_WhiteScreenRenderer.IsAlive())
             m_WhiteScreenMaterial = m_WhiteScreenRenderer.OwnMaterial;
         m_ActivateFade = true;
-        TovanTelemetry.StartTimedEvent(TIMED_EVENT_NAME);
-        TovanTelemetry.LogEvent(IMPRESSION_EVENT_NAME);
+        TovanTelemetry.StartTimedEvent(TIMED_EVENT_NAME, null);
+        TovanTelemetry.LogEvent(IMPRESSION_EVENT_NAME, null);
         // A drawer still waiting for its document would take the enabling as a refusal and be gone for the run, so
         // the page waits for it as for one still to come.
         if (Drawer is { Controller.IsBound: true } drawer)
@@ -108,7 +108,7 @@ public abstract class CrossPromoView : View
     protected override void OnViewClosed()
     {
         base.OnViewClosed();
-        TovanTelemetry.EndTimedEvent(TIMED_EVENT_NAME);
+        TovanTelemetry.EndTimedEvent(TIMED_EVENT_NAME, null);
         DrawerUserActivity.CloseTNLandingPage();
         AgeGateTelemetry.ClearAgeGateTelemetry();
         CrossPromoDrawer.ConfigurationUpdated -= OnDrawerConfigurationUpdated;
@@ -135,7 +135,7 @@ public abstract class CrossPromoView : View
         m_WhiteScreenMaterial.Color = m_WhiteScreenMaterial.Color.WithAlpha(alpha);
     }
 
-    protected virtual void OnContinueButtonFired() => TovanTelemetry.LogEvent(CLICK_THROUGH_RATE_EVENT_NAME);
+    protected virtual void OnContinueButtonFired() => TovanTelemetry.LogEvent(CLICK_THROUGH_RATE_EVENT_NAME, null);
 
     /// <summary>
     /// Going to the background moves the flow on. The store-page opener only exists once the network service has

@@ -51,7 +51,7 @@ public class CharacterSelectVoiceoverEventHandler : VoiceoverEventHandler, IGame
 
     protected override void EachFrame() => m_BioDelayTimer.Update();
 
-    void OnCharacterSelectViewOpened(object? sender) => PlayVO(GetVoiceoverResource(CHOOSE_CHARACTER_VO));
+    void OnCharacterSelectViewOpened(object? sender) => PlayVO(GetVoiceoverResource(CHOOSE_CHARACTER_VO), null, null);
 
     void OnCharacterSelected(object? sender, CueEvents.OnCharacterSelected args)
     {
@@ -69,7 +69,7 @@ public class CharacterSelectVoiceoverEventHandler : VoiceoverEventHandler, IGame
             return;
         }
         VoiceoverManager.Instance.StopCurrent();
-        PlayVO(GetVoiceoverResource(lines.m_CharacterSelectedVo), onEnd: OnNameEnded);
+        PlayVO(GetVoiceoverResource(lines.m_CharacterSelectedVo), null, OnNameEnded);
     }
 
     void OnNameEnded(VoiceoverResource? ended)
@@ -81,6 +81,6 @@ public class CharacterSelectVoiceoverEventHandler : VoiceoverEventHandler, IGame
     void PlayBio()
     {
         if (VOICE_OVER.TryGetValue(m_CurrentCharacter, out var lines))
-            PlayVO(GetVoiceoverResource(lines.m_CharacterSelectedBioVo));
+            PlayVO(GetVoiceoverResource(lines.m_CharacterSelectedBioVo), null, null);
     }
 }

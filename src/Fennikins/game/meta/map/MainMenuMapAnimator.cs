@@ -35,7 +35,7 @@ public sealed class MainMenuMapAnimator : Component
     public void PlayImmediately()
     {
         m_Animation.OrNull()?.Play(m_AnimationName);
-        m_TovanAnimation.OrNull()?.Play(m_AnimationName);
+        m_TovanAnimation.OrNull()?.Play(m_AnimationName, playInReverse: false);
         if (m_Loop)
             m_PlayTimer?.Start();
     }

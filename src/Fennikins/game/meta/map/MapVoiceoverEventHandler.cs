@@ -19,21 +19,21 @@ public sealed class MapVoiceoverEventHandler : ListeningVoiceoverEventHandler
     void OnMapFTUXBegin(object? sender)
     {
         VoiceoverManager.Instance.StopCurrent();
-        PlayVO(GetVoiceoverResource(MAP_ICONS_VO));
+        PlayVO(GetVoiceoverResource(MAP_ICONS_VO), null, null);
     }
 
     void OnMapFTUXEnd(object? sender, CueEvents.OnMapFTUXEnd args) =>
-        PlayVO(GetVoiceoverResource(COME_ON_IN_VO), onEnd: args.OnEnd);
+        PlayVO(GetVoiceoverResource(COME_ON_IN_VO), null, args.OnEnd);
 
     /// <summary>Before the tour is over the start area's reveal passes silently.</summary>
     void OnNewAreaReveal(object? sender, CueEvents.OnNewAreaReveal args)
     {
         var callback = args.OnEnd;
         if (SaveManager.Instance.IsMapFTUXComplete)
-            PlayVO(GetVoiceoverResource(NEW_AREA_VO), onEnd: callback);
+            PlayVO(GetVoiceoverResource(NEW_AREA_VO), null, callback);
         else
             callback?.Invoke(null);
     }
 
-    void OnQuestsFtuxStarted(object? sender) => PlayVO(GetVoiceoverResource(DAILY_QUESTS_VO));
+    void OnQuestsFtuxStarted(object? sender) => PlayVO(GetVoiceoverResource(DAILY_QUESTS_VO), null, null);
 }

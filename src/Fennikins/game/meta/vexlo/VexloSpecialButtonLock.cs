@@ -136,7 +136,8 @@ public class VexloSpecialButtonLock : Component
         if (m_LockAnimation.AllAnimations is [var first, ..])
             m_LockAnimation.PlayAnimationClip(
                 first,
-                new() { [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.ClampForever }
+                new() { [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.ClampForever },
+                autoAddMissingClips: true
             );
     }
 

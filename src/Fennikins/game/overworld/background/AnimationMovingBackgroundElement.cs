@@ -130,7 +130,7 @@ public sealed class AnimationMovingBackgroundElement : BaseMovableBackgroundElem
         if (m_LastAnimation is not { m_HoldAnimationName.Length: > 0 } last || !m_Animator.IsAlive())
             return;
 
-        m_Animator.SetIdleAnimations([last.m_HoldAnimationName]);
+        m_Animator.SetIdleAnimations([last.m_HoldAnimationName], parameters: null);
         m_CurrentState = HELD_STATE;
         m_IsMoving = true;
     }

@@ -51,7 +51,7 @@ public sealed class SpriteAnimationMovingBackgroundElement : BaseMovableBackgrou
         m_Animator.m_AnimationCompleteDelegate -= PlayNext;
         m_Animator.m_AnimationCompleteDelegate -= Replay;
         m_Animator.m_AnimationCompleteDelegate += Replay;
-        m_Animator.Play(entry.m_Name);
+        m_Animator.Play(entry.m_Name, playInReverse: false);
         m_LastAnimationName = entry.m_Name;
         if (m_CanLoop)
             m_AnimationTimer.Start(Rng.Range(entry.m_MinimumLoopLength, entry.m_MaximumLoopLength));
@@ -81,7 +81,7 @@ public sealed class SpriteAnimationMovingBackgroundElement : BaseMovableBackgrou
         m_Animator.m_AnimationCompleteDelegate += PlayNext;
     }
 
-    void Replay(TovanAnimatedSprite sprite, int clipId) => sprite.Play(m_LastAnimationName);
+    void Replay(TovanAnimatedSprite sprite, int clipId) => sprite.Play(m_LastAnimationName, playInReverse: false);
 
     void PlayNext(TovanAnimatedSprite sprite, int clipId) => Play();
 }

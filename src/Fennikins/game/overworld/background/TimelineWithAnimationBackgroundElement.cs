@@ -19,13 +19,13 @@ public sealed class TimelineWithAnimationBackgroundElement : TimelineBackgroundE
     {
         base.Play();
         if (m_MovingAnimation.Length > 0)
-            m_Animation.Play(m_MovingAnimation);
+            m_Animation.Play(m_MovingAnimation, playInReverse: false);
     }
 
     protected override void OnMovingDone()
     {
         base.OnMovingDone();
         if (m_StoppedAnimation.Length > 0)
-            m_Animation.Play(m_StoppedAnimation);
+            m_Animation.Play(m_StoppedAnimation, playInReverse: false);
     }
 }

@@ -52,6 +52,12 @@ public sealed class FennikTallyButtonShortCutShowHintState : FennikTallyButtonSh
 
     TopHUDPanel? m_WaitedPanel;
 
+    /// <summary>
+    /// The circle is placed once, where the tally stands, so it waits until the bar rests where it is displayed. A bar
+    /// that is merely not hidden may still be sliding in from above the screen, as it is when the screen opens from
+    /// the map; and a way in that asks for the slide twice in one frame (a reload) reports the first slide's end at
+    /// once, with the tally still out of sight. So the state looks at the bar each frame, not at the slides' reports.
+    /// </summary>
     public override void OnBegin()
     {
         base.OnBegin();
@@ -60,40 +66,41 @@ public sealed class FennikTallyButtonShortCutShowHintState : FennikTallyButtonSh
             IsDone = true;
             return;
         }
-        if (!hud.TopHUDPanel.IsHidden)
-            ShowHint();
-        else
-        {
-            m_WaitedPanel = hud.TopHUDPanel;
-            m_WaitedPanel.PanelAnimationComplete += OnPanelAnimationComplete;
-        }
+        m_WaitedPanel = hud.TopHUDPanel;
+        ShowHintOnceTheBarRests();
+    }
+
+    public override void UpdateState()
+    {
+        base.UpdateState();
+        ShowHintOnceTheBarRests();
     }
 
     public override void OnEnd()
     {
-        StopListening();
+        m_WaitedPanel = null;
         if (VisualFtuxManager.Instance.PanelState != VisualFtuxPanel.eState.HIDDEN)
             VisualFtuxManager.Instance.Hide();
         m_FennikTallyButtonShortCutContext?.OnViewClose();
         base.OnEnd();
     }
 
-    void OnPanelAnimationComplete(bool hidden)
+    void ShowHintOnceTheBarRests()
     {
-        if (!hidden)
+        if (m_WaitedPanel is null || !m_IsRunning)
+            return;
+        if (!m_WaitedPanel.IsAlive())
+        {
+            m_WaitedPanel = null;
+            return;
+        }
+        if (m_WaitedPanel.IsShownAtRest)
             ShowHint();
-    }
-
-    void StopListening()
-    {
-        if (m_WaitedPanel.IsAlive())
-            m_WaitedPanel.PanelAnimationComplete -= OnPanelAnimationComplete;
-        m_WaitedPanel = null;
     }
 
     void ShowHint()
     {
-        StopListening();
+        m_WaitedPanel = null;
         if (TopHUDController.Existing is not { } hud || !m_IsRunning)
             return;
         UIButton tally = hud.FennikTallyButton;

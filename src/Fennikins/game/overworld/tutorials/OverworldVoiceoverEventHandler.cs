@@ -11,11 +11,11 @@ public sealed class OverworldVoiceoverEventHandler : ListeningVoiceoverEventHand
 
     public override GameEventTable GameEventHandlers =>
         new GameEventTable()
-            .On(GameEvent.OnHiddenItemFTUX, _ => PlayVO(GetVoiceoverResource(HIDDEN_ITEMS_VO)))
+            .On(GameEvent.OnHiddenItemFTUX, _ => PlayVO(GetVoiceoverResource(HIDDEN_ITEMS_VO), null, null))
             .On<CueEvents.OnReplayHintShown>((_, cue) => PlayWithEnd(GRINDING_NAV_ICON_VO, cue.OnEnd))
-            .On(GameEvent.OnGrindingFTUXComplete, _ => PlayVO(GetVoiceoverResource(GRINDING_REMINDER_VO)))
+            .On(GameEvent.OnGrindingFTUXComplete, _ => PlayVO(GetVoiceoverResource(GRINDING_REMINDER_VO), null, null))
             .On<CueEvents.OnFennikShortcutFTUX>((_, cue) => PlayWithEnd(FENNIK_TALLY_BUTTON_VO, cue.OnEnd))
-            .On(GameEvent.FTUX_LevelUpQuickly, _ => PlayVO(GetVoiceoverResource(LEVEL_UP_QUICKLY_VO)))
+            .On(GameEvent.FTUX_LevelUpQuickly, _ => PlayVO(GetVoiceoverResource(LEVEL_UP_QUICKLY_VO), null, null))
             .On(GameEvent.OnVexloNAVFTUXVOFinished, _ => { })
             .On(GameEvent.OnVexloReplayFTUXVOFinished, _ => { });
 }

@@ -21,6 +21,7 @@ public sealed class SimulatedStereoAudio : Component, IAudioFilter
     {
         if (!m_IsEnabled)
             return;
+        // The first block (or one of a new length) passes unchanged and is kept, so the next is delayed against it.
         if (m_Buffer.Length != samples.Length)
         {
             m_Buffer = samples.ToArray();

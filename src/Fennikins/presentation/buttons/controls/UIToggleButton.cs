@@ -167,7 +167,7 @@ public class UIToggleButton : BaseTouchable, IButton
     void ShowLook(bool on, bool withIcon)
     {
         if (m_AnimatedSprite.IsAlive())
-            m_AnimatedSprite.Play(on ? m_ButtonOnAnimationId : m_ButtonOffAnimationId);
+            m_AnimatedSprite.Play(on ? m_ButtonOnAnimationId : m_ButtonOffAnimationId, playInReverse: false);
         else
             m_Sprite.SwitchIfNamed(on ? m_ButtonOnSpriteName : m_ButtonOffSpriteName);
         if (withIcon)

@@ -24,6 +24,8 @@ public abstract class UIButtonEffect : Component
         m_Button.ButtonUpResponse += OnButtonCancel;
         m_Button.ButtonDownResponse += OnButtonDown;
         m_Button.ButtonFiredResponse += OnButtonFire;
+        if (!m_SceneObjectToEffect.IsAlive())
+            m_SceneObjectToEffect = SceneObject;
     }
 
     protected override void WhenDestroyed()

@@ -91,14 +91,14 @@ public class TovanAnimatedSprite : TovanSprite
     /// <summary>In frames.</summary>
     public float ClipTime => m_CurrentBehaviour?.ClipTime ?? 0f;
 
-    public void Play(string name, bool playInReverse = false) => PlayFromFrame(name, 0, playInReverse);
+    public void Play(string name, bool playInReverse) => PlayFromFrame(name, 0, playInReverse);
 
-    public void Play(int clipId, bool playInReverse = false) => Play(clipId, 0, playInReverse);
+    public void Play(int clipId, bool playInReverse) => Play(clipId, 0, playInReverse);
 
-    public void PlayFromFrame(string name, int frame, bool playInReverse = false) =>
+    public void PlayFromFrame(string name, int frame, bool playInReverse) =>
         Play(m_AnimationData.OrNull()?.GetClipIdByName(name) ?? -1, frame, playInReverse);
 
-    public void PlayFromFrame(int clipId, int frame, bool playInReverse = false) => Play(clipId, frame, playInReverse);
+    public void PlayFromFrame(int clipId, int frame, bool playInReverse) => Play(clipId, frame, playInReverse);
 
     public void Pause() => m_CurrentBehaviour?.Pause();
 

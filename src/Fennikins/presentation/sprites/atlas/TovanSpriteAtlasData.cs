@@ -91,24 +91,13 @@ public class TovanSpriteAtlasData : DataAsset
             ? []
             : [.. m_Resolutions[GetCurrentResolutionIndex()].SpriteDataList.TovanSpriteDictionaryData.Values];
 
-    public virtual int GetCurrentResolutionIndex() => ChooseResolution(spriteName: null);
-
-    /// <summary>
-    /// The index of the largest scale that the screen reaches, else of the default. With a sprite name, resolutions that
-    /// cannot draw that sprite are passed over.
-    /// </summary>
-    internal int ChooseResolution(string? spriteName)
+    /// <summary>The index of the largest scale that the screen reaches, else of the default.</summary>
+    public virtual int GetCurrentResolutionIndex()
     {
         int chosen = m_Resolutions.Count - 1;
         float screenScale = TovanSprite.ScreenScale;
-        for (int i = chosen; i >= 0; i--)
-        {
-            if (spriteName is not null && string.IsNullOrEmpty(m_Resolutions[i].Find(spriteName)?.material))
-                continue;
-            if (m_Resolutions[i].Scale > screenScale)
-                break;
+        for (int i = chosen; i >= 0 && m_Resolutions[i].Scale <= screenScale; i--)
             chosen = i;
-        }
         return chosen;
     }
 

@@ -17,7 +17,7 @@ public class TimelineTovanAnimatedSpriteTrigger : TimelineBaseEvent
 
     public override void Resume() => AnimatedSprite.Resume();
 
-    protected override void Initialize() => AnimatedSprite.Play(m_EffectAnimation);
+    protected override void Initialize() => AnimatedSprite.Play(m_EffectAnimation, playInReverse: false);
 
     protected override void OnUpdate(float ratio) { }
 

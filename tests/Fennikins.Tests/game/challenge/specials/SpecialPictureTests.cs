@@ -7,7 +7,7 @@ namespace Fennikins.Tests;
 
 /// <summary>
 /// A strike's round flash and ring, and the cut-in's burst and rays, are drawn as the shapes around their circles, and
-/// look as they do drawn as their whole squares.
+/// look as they do drawn as their whole squares; the cut-in's opaque band hides what lies beneath it.
 /// </summary>
 public sealed class SpecialPictureTests
 {
@@ -63,6 +63,8 @@ public sealed class SpecialPictureTests
             if (!whole || !compared.Add(phase))
                 continue;
             AssertTheyLookTheSame(game, shaped, phase);
+            if (phase == "Burst Rays")
+                AssertTheBandHidesWhatLiesBeneathIt(game, Panel(shaped));
         }
         Assert.Equal(["Burst Rays", "Flash Ring"], compared.Order());
     }
@@ -89,6 +91,26 @@ public sealed class SpecialPictureTests
         // round a channel the other way; a cut into the picture would differ by more.
         int most = shapes.Pixels.Select((pixel, i) => Difference(pixel, squares.Pixels[i])).Max();
         Assert.True(most <= 1, $"{phase}: a channel {most} of 255 apart");
+    }
+
+    /// <summary>
+    /// The cut-in's band, turned with its panel, hides the dim and the rays beneath it: they are drawn in strips
+    /// around it, and not a pixel differs from the frame with it switched off.
+    /// </summary>
+    static void AssertTheBandHidesWhatLiesBeneathIt(Playthrough game, SceneObject panel)
+    {
+        var band = Assert.IsType<Occluder>(panel.Transform.Find("Inner")?.SceneObject.GetComponent<Occluder>());
+        Assert.True(band.Enabled);
+        Picture with = game.Capture();
+        int callsWith = Graphics.Statistics.DrawCalls;
+        band.Enabled = false;
+        Picture without = game.Capture();
+        int callsWithout = Graphics.Statistics.DrawCalls;
+        band.Enabled = true;
+
+        Assert.True(callsWith > callsWithout, $"{callsWith} draw calls with the band hiding, {callsWithout} without");
+        int differing = with.Pixels.Where((pixel, i) => !pixel.Equals(without.Pixels[i])).Count();
+        Assert.True(differing == 0, $"{differing} pixels apart");
     }
 
     static int Difference(Color32 a, Color32 b) => new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.Max(Math.Abs);

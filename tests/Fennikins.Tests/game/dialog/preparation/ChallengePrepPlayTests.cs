@@ -116,6 +116,8 @@ public sealed class ChallengePrepPlayTests
         SceneObject sort = view.Transform.Find("Panel/Fenniks/Sort")!.SceneObject;
         UIButton sortButton = sort.RequireComponent<UIButton>();
         List<eFennikinId> team = FillTheSlots(game, view);
+        // A card whose fennik stands in a slot keeps no information button over its empty plaque.
+        Assert.All(team, id => Assert.False(CardOf(id).SpecialButton!.SceneObject.ActiveSelf));
         game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
         // The sort button bounced away with the fennik stage.
         Assert.False(sort.ActiveSelf);
@@ -129,6 +131,7 @@ public sealed class ChallengePrepPlayTests
             && TouchManager.Instance.IsHandlingTouches
         );
         Assert.All(team, id => Assert.True(CardOf(id).TouchableComponent!.SceneObject.ActiveSelf));
+        Assert.All(team, id => Assert.True(CardOf(id).SpecialButton!.SceneObject.ActiveSelf));
         game.WaitUntil(() => sortButton.m_IsEnabled, what: "the sort button's bounce in");
         Assert.Equal(0.7f, sort.Transform.LocalScale.X, 3);
 
@@ -151,9 +154,13 @@ public sealed class ChallengePrepPlayTests
         SceneObject panel = view.Transform.Find("Panel")!.SceneObject;
         SceneObject fenniks = view.Transform.Find("Panel/Fenniks")!.SceneObject;
         ChallengePrepTransition transition = panel.RequireComponent<ChallengePrepTransition>();
+        SpriteRenderer curtain = view.Transform.Find("Curtain")!.SceneObject.RequireComponent<SpriteRenderer>();
         bool? boostsShown = null;
         bool fenniksAtTheSlideEnd = true;
-        transition.RegisterToPanelAnimation(shown => (boostsShown, fenniksAtTheSlideEnd) = (shown, fenniks.ActiveSelf));
+        float curtainAtTheSlideEnd = 0f;
+        transition.RegisterToPanelAnimation(shown =>
+            (boostsShown, fenniksAtTheSlideEnd, curtainAtTheSlideEnd) = (shown, fenniks.ActiveSelf, curtain.Color.A)
+        );
 
         FillTheSlots(game, view);
         game.WaitUntil(() => transition.IsTransitionStarted, what: "the move to the boosts");
@@ -163,8 +170,10 @@ public sealed class ChallengePrepPlayTests
             Assert.False(view.PlayButton.m_IsEnabled);
             game.Step();
         }
-        Assert.Equal((true, false), (boostsShown, fenniksAtTheSlideEnd));
+        // The panel slid behind a closed curtain, which lifts only now.
+        Assert.Equal((true, false, 1f), (boostsShown, fenniksAtTheSlideEnd, curtainAtTheSlideEnd));
         game.WaitUntil(() => view.PlayButton.m_IsEnabled, what: "Play's bounce in");
+        game.WaitUntil(() => !curtain.Enabled, what: "the curtain switched off");
 
         boostsShown = null;
         game.PressBack();

@@ -44,7 +44,7 @@ public sealed class TimerFrozenEffect : Component, IGameEventListener
             return;
 
         m_AnimatedSprite.SceneObject.SetActive(true);
-        m_AnimatedSprite.Play(m_ClipName);
+        m_AnimatedSprite.Play(m_ClipName, playInReverse: false);
         m_IsActive = true;
     }
 }

@@ -248,7 +248,8 @@ public partial class TurnContext
         ForceRepoolGamePieces(m_SpawningGamePieces);
         ForceRepoolGamePieces(m_ActiveGamePieces);
         ForceRepoolGamePieces(m_PushedBackGamePieces);
-        // The pushed-back pieces are gone; the replay brings their rows from the level again.
+        // The pushed-back pieces are gone and the replay brings their rows from the level again: a count left over
+        // would join the next push-back's and scroll in rows with nothing on them.
         m_PushedBackRows = 0;
         m_WarningGamePieces.Clear();
         m_IsResetting = false;

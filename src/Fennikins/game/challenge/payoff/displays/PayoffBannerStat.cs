@@ -118,7 +118,7 @@ public class PayoffBannerStat : StatBar
             this,
             VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );
-        AudioManager.Instance?.PlaySFX(VISUAL_FTUX_SLIDE_IN_SFX);
+        AudioManager.Instance?.PlaySFX(VISUAL_FTUX_SLIDE_IN_SFX, false, 0f, 1f);
     }
 
     protected override void OnValueUpdated(float ratio)

@@ -44,6 +44,7 @@ public class FinalPayoffPopupView : PopupView
 
     public void SetNextBodyText()
     {
+        // A popup without pages has nothing to show, and turning its page would divide by no pages at all.
         if (m_BodyLocalizedKeys.Count == 0)
             return;
         string key = m_BodyLocalizedKeys[m_CurrentBodyIndex];

@@ -5,11 +5,14 @@ public sealed class SuccessPayoffVoiceoverEventHandler : VoiceoverEventHandler, 
 {
     public GameEventTable GameEventHandlers =>
         new GameEventTable()
-            .On(GameEvent.FTUX_PayoffCollectionXP, _ => PlayVO(GetVoiceoverResource("FTUX_XP")))
+            .On(GameEvent.FTUX_PayoffCollectionXP, _ => PlayVO(GetVoiceoverResource("FTUX_XP"), null, null))
             .On<CueEvents.OnFirstFennikLevelUpFTUX>(
-                (_, cue) => PlayVO(GetVoiceoverResource("FTUX_LEVEL_UP"), onEnd: cue.OnEnd)
+                (_, cue) => PlayVO(GetVoiceoverResource("FTUX_LEVEL_UP"), null, cue.OnEnd)
             )
-            .On(GameEvent.OnFaintFtuxFirstPanel, _ => PlayVO(GetVoiceoverResource("FTUX_FAINTED_SINGLE_FENNIK")));
+            .On(
+                GameEvent.OnFaintFtuxFirstPanel,
+                _ => PlayVO(GetVoiceoverResource("FTUX_FAINTED_SINGLE_FENNIK"), null, null)
+            );
 
     protected override void WhenCreated()
     {
@@ -30,7 +33,7 @@ public sealed class FailedPayoffVoiceoverEventHandler : VoiceoverEventHandler, I
     public GameEventTable GameEventHandlers =>
         new GameEventTable().On(
             GameEvent.OnFaintFtuxFirstPanel,
-            _ => PlayVO(GetVoiceoverResource("FTUX_FAINTED_SINGLE_FENNIK"))
+            _ => PlayVO(GetVoiceoverResource("FTUX_FAINTED_SINGLE_FENNIK"), null, null)
         );
 
     protected override void WhenCreated() => GameEvents.Register(GameEvent.OnFaintFtuxFirstPanel, this);

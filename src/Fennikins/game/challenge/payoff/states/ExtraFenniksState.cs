@@ -48,6 +48,7 @@ public class ExtraFenniksState : PayoffState
             m_ExtraFennikPedestals[i].GoDown(i * DELAY_TIME, id, previousXp, OnXpCallback, OnPedestalDown);
             m_NumStartedPedestals++;
         }
+        // A pass whose entries are all empty drops no pedestal, and no pedestal would come up to end it.
         if (m_NumStartedPedestals == 0)
             OnAllPedestalsUp();
     }

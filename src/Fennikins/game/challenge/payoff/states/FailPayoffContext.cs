@@ -26,7 +26,7 @@ public class FailPayoffContext : PayoffContext
         if (!m_IsResumed)
         {
             if (m_FailJingle.IsAlive())
-                AudioManager.Instance?.PlayMusic(m_FailJingle, crossFade: true, 1f, playOneShot: true);
+                AudioManager.Instance?.PlayMusic(m_FailJingle, crossFade: true, 1f, playOneShot: true, timeSamples: 0);
         }
         else if (m_ResumeInUpsell)
             UpsellUtilities.Instance.GoToFailedChallengeUpsell(m_ChallengeDefinition?.MissionId, pickNewFennik: false);
@@ -63,6 +63,7 @@ public class FailPayoffContext : PayoffContext
 
     public override void OnNextButtonFired()
     {
+        // A press ignored while the bonus advertisement plays leaves nothing, so it logs no failure either.
         if (m_BonusUpsell.IsAlive() && m_BonusUpsell.IsWatchingAd)
             return;
         LogFailure();

@@ -67,7 +67,7 @@ public class SuccessPayoffContext : PayoffContext
     {
         base.StartFlow();
         if (m_SuccessJingle.IsAlive())
-            AudioManager.Instance?.PlayMusic(m_SuccessJingle, crossFade: true, 1f, playOneShot: true);
+            AudioManager.Instance?.PlayMusic(m_SuccessJingle, crossFade: true, 1f, playOneShot: true, timeSamples: 0);
     }
 
     public override void Init()

@@ -192,6 +192,9 @@ public sealed class ActionShot : Component
             yield return null;
         }
         m_RainbowEffect.OrNull()?.Enabled = m_IsRainbow;
+        // The rainbow's material cuts the band to a height, so it then hides nothing beneath it.
+        if (m_InnerSprite.IsAlive() && m_InnerSprite.SceneObject.GetComponent<Occluder>() is { } occluder)
+            occluder.Enabled = !m_IsRainbow;
         Tint(element);
         m_SpeedLines ??= GetComponentsInChildren<SpeedLine>(includeInactive: true);
         if (m_IsRetro)

@@ -201,6 +201,6 @@ public sealed class AvatarProgressionPayoff : Component
     void PlayRankUpJingle()
     {
         m_RankUpJingleEvent.OnEventTriggered -= PlayRankUpJingle;
-        AudioManager.Instance?.PlayMusic(m_RankUpJingle, crossFade: false, 1f, playOneShot: true);
+        AudioManager.Instance?.PlayMusic(m_RankUpJingle, crossFade: false, 1f, playOneShot: true, timeSamples: 0);
     }
 }

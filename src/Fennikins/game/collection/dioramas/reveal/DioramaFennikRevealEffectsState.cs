@@ -173,7 +173,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
                 m_CircleHasPlayed = true;
                 image.CircleIn.OrNull()?.Play();
                 if (!Reveal.IsFirstReveal)
-                    AudioManager.Instance?.PlaySFX(STORE_PACK_SECOND_FENNIK_SFX);
+                    AudioManager.Instance?.PlaySFX(STORE_PACK_SECOND_FENNIK_SFX, false, 0f, 1f);
             }
             MoveFennikUp(image);
             SetSaturation(image, m_MoveUpTimer.Ratio);

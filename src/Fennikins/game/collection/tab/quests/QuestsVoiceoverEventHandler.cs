@@ -8,7 +8,7 @@ public sealed class QuestsVoiceoverEventHandler : VoiceoverEventHandler, IGameEv
     public void OnQuestRedeemed(object? sender)
     {
         if (!SaveManager.Instance.HasSeenQuestsCollectFtux)
-            PlayVO(GetVoiceoverResource(QuestsView.FTUX_DAILY_QUESTS2));
+            PlayVO(GetVoiceoverResource(QuestsView.FTUX_DAILY_QUESTS2), null, null);
     }
 
     protected override void WhenCreated()

@@ -143,7 +143,10 @@ public sealed class ChallengePrepBoostUpsell : Component, IGameEventListener
             FlowManager.Instance.TriggerUpsell(UpsellView.eUpsellType.BOOST_UPSELL_TIMED, OfferingAdReward());
     }
 
-    /// <summary>The boosts popup opened from here also offers a potion for the advertisement of this panel.</summary>
+    /// <summary>
+    /// The boosts popup opened from here also offers a potion for an advertisement: only this screen gives that potion
+    /// when it is back in front (<see cref="Refresh"/>), so a popup opened elsewhere must not promise it.
+    /// </summary>
     static FlowParameters OfferingAdReward() => new() { [FlowConstants.PARAM_OFFER_AD_REWARD] = true };
 
     void OnAdButtonPressed()

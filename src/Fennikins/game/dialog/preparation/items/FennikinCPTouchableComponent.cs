@@ -44,6 +44,7 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
     protected override void BeforeFirstFrame()
     {
         base.BeforeFirstFrame();
+        // A quick tap can begin and end within one frame, placing the clone before its first frame: its bar stays.
         if (!IsEquipped)
             m_XPAnchor.SetActive(false);
     }
@@ -129,9 +130,9 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
 
     protected override void OnEquipped()
     {
-        if (!IsEquipped)
-            return;
         m_XPAnchor.SetActive(true);
+        // The landing squashes the figure and the sway turns the body, and neither sets the body's scale: without
+        // this a placed fennik would keep the size it was carried at.
         m_Sprite.LocalScale = Vector3.One;
         Rewind(m_OnEquippedAnimation);
         Rewind(m_ShakeLoopAnimation);

@@ -53,10 +53,6 @@ public sealed class ChallengePrepTransition : Component
     [Authored]
     TimelineAnimationStarter? m_TransitionToFenniks;
 
-    /// <summary>How dark the screen goes while the panel slides, from 0 to 1.</summary>
-    [Authored]
-    float m_OverlayAlpha = 0.6f;
-
     UIPanel m_UIPanel = null!;
     readonly List<Routine> m_FadingRoutines = [];
     bool m_IsTransitionStarted;
@@ -117,26 +113,34 @@ public sealed class ChallengePrepTransition : Component
             m_PlayButtonIn.StopBounce(forceToFinalValue: false);
             m_PlayButtonOut.StartBounce();
         }
+        // A move begun while the last one's curtain still lifts stops that fade: left running, it would switch the
+        // curtain off and forget the new fades in the middle of this move.
         StopFades();
         m_FadingRoutines.Add(StartRoutine(Fade(m_SpotLights, 0f, TRANSITION_START_FADETIME, null)));
         m_IsTransitionStarted = true;
         m_Overlay.Color = m_Overlay.Color with { A = 0f };
         m_Overlay.Enabled = true;
-        m_FadingRoutines.Add(StartRoutine(Fade([m_Overlay], m_OverlayAlpha, TRANSITION_START_FADETIME, Slide)));
+        m_FadingRoutines.Add(StartRoutine(Fade([m_Overlay], 1f, TRANSITION_START_FADETIME, Slide)));
     }
 
+    /// <summary>The curtain is drawn: the panel slides to the stage asked for.</summary>
     void Slide()
     {
-        m_IsTransitionStarted = false;
-        m_FadingRoutines.Clear();
         if (m_IsUpsellMove)
         {
             if (m_IsShowingBoosts)
                 m_UIPanel.Hide();
             else
                 m_UIPanel.Show();
-            return;
         }
+        else
+            SlideToStage();
+        m_IsTransitionStarted = false;
+        m_FadingRoutines.Clear();
+    }
+
+    void SlideToStage()
+    {
         m_SpotLightAnchor.LocalPosition = m_IsShowingBoosts ? SPOTLIGHT_POSITION_BOOSTS : SPOTLIGHT_POSITION_FENNIKS;
         if (m_IsShowingBoosts)
         {
@@ -167,6 +171,7 @@ public sealed class ChallengePrepTransition : Component
     {
         if (m_IsTransitionStarted)
             return;
+        // What still runs is an earlier slide end's lifting of the curtain, which would fight this one.
         StopFades();
         m_FadingRoutines.Add(StartRoutine(Fade(m_SpotLights, 1f, TRANSITION_END_FADETIME, null)));
         m_FadingRoutines.Add(

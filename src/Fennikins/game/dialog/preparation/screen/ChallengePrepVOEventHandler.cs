@@ -25,7 +25,7 @@ public sealed class ChallengePrepVOEventHandler : ListeningVoiceoverEventHandler
                 (_, cue) =>
                 {
                     if (cue.Pack is { Length: > 0 } pack)
-                        PlayVO(VoiceoverUtilities.GetVoiceoverResourceForPack(pack));
+                        PlayVO(VoiceoverUtilities.GetVoiceoverResourceForPack(pack), null, null);
                 }
             )
             .On(

@@ -140,7 +140,13 @@ public sealed partial class ChallengePrepView
             foreach (string boost in boosts)
                 BoostCurrencyManager.SpendFunds(EQUIP_LABEL, 1, 1, boost);
         if (!m_IgnoreBoostScreen)
-            AudioManager.Instance?.PlayMusic(m_PlayJingle, crossFade: false, volume: 1f, playOneShot: true);
+            AudioManager.Instance?.PlayMusic(
+                m_PlayJingle,
+                crossFade: false,
+                volume: 1f,
+                playOneShot: true,
+                timeSamples: 0
+            );
         string action =
             m_ChallengeDefinition.NPCId == eOverworldNPCId.VEXLO
                 ? FlowConstants.GO_TO_VEXLO_CHALLENGE

@@ -249,7 +249,12 @@ public sealed partial class ChallengePrepView : SavedView
         m_BoostUpsell.OrNull()?.Initialize();
         m_FTUX_FennikSelection = new FennikSelectionIntroduction(this);
         m_FTUX_InfoBoxPopup = new SpecialInfoPrompt(this);
-        m_FTUX_ColouredSlotPrompt = new ColouredSlotPrompt(this, m_ChallengeDefinition.MissionId);
+        m_FTUX_ColouredSlotPrompt = new ColouredSlotPrompt(
+            this,
+            m_ChallengeDefinition.MissionId,
+            m_ItemControllers,
+            m_FenniksSlotObserver
+        );
         if (
             !m_FTUX_FennikSelection.WillStart
             && !m_FTUX_InfoBoxPopup.WillStart

@@ -254,7 +254,8 @@ public sealed class DisplayFennikPrep : DisplayFennik
     {
         if (IsUnlocked)
         {
-            // A resting fennik is greyed as well, under the revive control's price.
+            // A refresh ends here, after RefreshButtons has greyed a resting fennik's banner; taking only the slots'
+            // availability would lift that grey again, and the figure under the revive control's price with it.
             ShowUnavailableLook(!available || RequiresRevive);
             m_BannerStats.OrNull()?.UpdateLockState(isUnlocked: true, available && !RequiresRevive);
             if (!available)
@@ -280,6 +281,8 @@ public sealed class DisplayFennikPrep : DisplayFennik
             m_Progression.HasBeenSelected = true;
         if (IsUnlocked)
             m_BannerStats.OrNull()?.HideBanner(selected, immediate);
+        // The information button stands apart from the figure and the banner on this card: left on while the fennik
+        // stands in a slot, it would float over the empty plaque that the figure left on the shelf.
         m_SpecialButton.OrNull()?.SceneObject.SetActive(IsUnlocked && !selected);
     }
 
@@ -328,12 +331,14 @@ public sealed class DisplayFennikPrep : DisplayFennik
     {
         base.LockFennik();
         m_BannerStats.OrNull()?.UpdateLockState(isUnlocked: false, isAvailable: false);
+        // Nor does it stand over the silhouette of a locked fennik, which the card offers rather than lines up.
         m_SpecialButton.OrNull()?.SceneObject.SetActive(false);
     }
 
     public override void UnlockFennik()
     {
         base.UnlockFennik();
+        // A resting fennik's banner is greyed by RefreshButtons, which may already have run: unlocking keeps that grey.
         m_BannerStats.OrNull()?.UpdateLockState(isUnlocked: true, isAvailable: !RequiresRevive);
         m_SpecialButton.OrNull()?.SceneObject.SetActive(true);
     }

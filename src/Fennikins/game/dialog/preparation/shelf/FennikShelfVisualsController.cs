@@ -35,8 +35,8 @@ public sealed class FennikShelfVisualsController : Component
         set
         {
             m_IsSelected = value;
+            // The card's touchable hands the selection back to this entry's OnSelection.
             m_Visual.OrNull()?.TouchableComponent?.OnSelection(value);
-            OnSelection(value);
         }
     }
 
@@ -124,7 +124,6 @@ public sealed class FennikShelfVisualsController : Component
             touchable.OnSelection(m_IsSelected);
             touchable.IsHidden = m_IsHidden;
         }
-        OnSelection(m_IsSelected);
         m_IsInitializing = false;
     }
 

@@ -54,6 +54,8 @@ public sealed class FennikSortButton : Component, IGameEventListener
     void OnEquippableFennikDragged(object? sender, CueEvents.OnEquippableFennikDragged args)
     {
         m_CloneCounter += args.Dragging ? 1 : -1;
+        // A drag that began before this screen listened ends without its start: the count never goes below none, or
+        // the button would stay asleep for good.
         m_CloneCounter = Math.Max(0, m_CloneCounter);
         EnableButton();
     }

@@ -52,6 +52,8 @@ public abstract class ShelfBuilder : Component
             perScreen = DEFAULT_ITEMS_ONSCREEN;
         float gaps = perScreen % 1f != 0f ? MathF.Floor(perScreen) + 0.5f : MathF.Floor(perScreen);
         float width = ScreenWidth;
+        // A board template without a collider would divide by nothing, and entries wider than the screen would give
+        // boards a negative width that folds the shelf back over itself.
         float board = MathF.Max(1f, ColliderWidth(m_ShelfTemplate));
         float scale = MathF.Max(0f, (width - perScreen * ItemWidth) / gaps / board);
         Append(Board(scale / 2f));
@@ -93,6 +95,7 @@ public abstract class ShelfBuilder : Component
             {
                 X = scale * m_ShelfTemplate.m_ToBeDisplayed!.Transform.LocalScale.X,
             };
+        // The list spaces its entries by their colliders, so a board's collider stretches with its picture.
         if (board.m_ItemCollider is BoxCollider box)
             box.Size = box.Size with { X = ColliderWidth(m_ShelfTemplate) * scale };
         board.ItemId = $"{ShelfId}{m_ShelfCount++}";

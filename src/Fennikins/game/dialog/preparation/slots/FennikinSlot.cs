@@ -68,17 +68,17 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     public bool IsHovering => m_IsHovering;
     public float FadeRatio => m_CurrentRatio;
 
-    protected override void WhenCreated()
+    /// <summary>
+    /// The lights start out. A slot starts with the dimmed look, and locking it to the state it already has changes nothing, so a slot that
+    /// stays open from the start would look shut until the first drag: it opens its look here. A lock set before this
+    /// keeps its own.
+    /// </summary>
+    protected override void BeforeFirstFrame()
     {
         foreach (SpriteRenderer sprite in SpotlightSprites.Append(m_HighlightSprite1).Append(m_HighlightSprite2))
             sprite.Color = sprite.Color with { A = 0f };
         m_SpotlightAnchor.SetActive(false);
         StartFade();
-    }
-
-    /// <summary>A slot that stays open from the start opens its look; a lock set before this keeps its own.</summary>
-    protected override void BeforeFirstFrame()
-    {
         if (!IsLocked)
             m_TargetRatio = 0f;
     }
@@ -171,8 +171,6 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
         bool holds = ItemInSlot.IsAlive();
         m_IsHovering = proximityRatio > 0f;
         m_SpotlightAlpha = holds ? (IsEquippable ? LIGHTS_FULL : LIGHTS_DIM) : 0f;
-        if (holds && !m_SpotlightAnchor.ActiveSelf)
-            m_SpotlightAnchor.SetActive(true);
         m_HighlightAlpha_1 = IsEquippable ? (m_IsHovering || holds ? LIGHTS_FULL : 0f) : (holds ? LIGHTS_DIM : 0f);
         m_HighlightAlpha_2 = IsEquippable && m_IsHovering ? LIGHTS_FULL : 0f;
         if (m_IsHovering)

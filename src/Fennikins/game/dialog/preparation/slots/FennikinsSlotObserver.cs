@@ -35,8 +35,11 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
 
     IReadOnlyList<HashSet<eFennikinId>> PerSlot => m_ChallengePrepView.AvailableFenniksPerSlot;
 
-    protected override void WhenCreated() =>
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
         m_InitialScales.AddRange(m_ObjectsToZoom.Select(item => item.Transform.LocalScale));
+    }
 
     protected override void WhenDestroyed()
     {
@@ -303,7 +306,6 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
         void UnselectAnimationComplete()
         {
             fennikSlot.ClearUnselectAnimationCallbackEvents();
-            m_ClonedObject = null;
             DestroyItem(slot, true, null);
             onComplete();
         }

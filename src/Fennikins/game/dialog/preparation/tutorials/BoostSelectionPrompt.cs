@@ -34,7 +34,7 @@ public sealed class BoostSelectionPrompt : Component
 
     ChallengePrepView? m_Screen;
     BoostCPTouchableComponent? m_BoostComponent;
-    readonly InfoButtonPointer m_Pointer = new(CIRCLE_HINT_ID, RIPPLE_HINT_ID);
+    bool m_HasTriggeredInfo;
 
     public bool IsStarted { get; private set; }
 
@@ -85,10 +85,20 @@ public sealed class BoostSelectionPrompt : Component
         return true;
     }
 
+    /// <summary>The boost's information popup is opening: the first time, through <paramref name="onDone"/> once Lumafrost has gone.</summary>
     public void OnBoostInfoTriggered(Action onDone)
     {
-        if (IsStarted)
-            m_Pointer.HandOver(onDone);
+        if (!IsStarted)
+            return;
+        if (m_HasTriggeredInfo)
+        {
+            onDone();
+            return;
+        }
+        m_HasTriggeredInfo = true;
+        HintManager.Instance.StopHint(CIRCLE_HINT_ID);
+        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
+        VisualFtuxManager.Instance.Hide(null, onDone);
     }
 
     public void OnBoostInfoClosed()
@@ -121,7 +131,8 @@ public sealed class BoostSelectionPrompt : Component
         }
     }
 
-    void CheckPlayButtonActive() =>
+    /// <summary>Play may be tapped once at least one boost is chosen.</summary>
+    public void CheckPlayButtonActive() =>
         SetPlayButtonActive(
             m_Screen?.ItemControllers.SelectedBoosts.Exists(boost => boost != eBoostType.NONE.Value) == true
         );
@@ -156,7 +167,7 @@ public sealed class BoostSelectionPrompt : Component
             return false;
         m_BoostSlotObserver.OnBoostSelectionChanged -= CheckPlayButtonActive;
         // Lumafrost's panel and the rings belong to this screen, and must not follow the player into the challenge.
-        if (!m_Pointer.HasHandedOver)
+        if (!m_HasTriggeredInfo)
             VisualFtuxManager.Instance.Hide();
         foreach (string hint in new[] { CIRCLE_HINT_ID, RIPPLE_HINT_ID, DRAG_HINT_ID, PLAY_RIPPLE_HINT_ID })
             HintManager.Instance.StopHint(hint);

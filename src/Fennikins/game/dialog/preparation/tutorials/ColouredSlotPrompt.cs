@@ -29,7 +29,12 @@ public sealed class ColouredSlotPrompt
 
     public bool WillStart => m_WillStart;
 
-    public ColouredSlotPrompt(ChallengePrepView screen, string missionId)
+    public ColouredSlotPrompt(
+        ChallengePrepView screen,
+        string missionId,
+        ChallengePrepFenniks fenniks,
+        FennikinsSlotObserver slotObserver
+    )
     {
         m_Screen = screen;
         string wanted = ConfigurationManager.Instance.GetStringValue(
@@ -38,13 +43,9 @@ public sealed class ColouredSlotPrompt
         );
         if (missionId != wanted || MissionProgressionManager.Instance.GetMissionProgression(wanted).IsCompleted)
             return;
-        ChallengePrepFenniks fenniks = screen.ItemControllers;
         for (int slot = 0; slot < fenniks.AvailableDisplayFenniks.Count; slot++)
         {
-            if (
-                screen.FenniksSlotObserver.GetSlot(slot) is not { } found
-                || fenniks.AvailableDisplayFenniks[slot].Count == 0
-            )
+            if (slotObserver.GetSlot(slot) is not { } found || fenniks.AvailableDisplayFenniks[slot].Count == 0)
                 continue;
             FennikShelfVisualsController first = fenniks.AvailableDisplayFenniks[slot][0];
             ScrollData? data = fenniks.FennikScrollItemController.ScrollData;
@@ -62,6 +63,12 @@ public sealed class ColouredSlotPrompt
         if (!m_WillStart)
             return false;
         TouchManager.Instance.IsHandlingTouches = false;
+        HighlightSlot();
+        return true;
+    }
+
+    void HighlightSlot()
+    {
         m_Screen.ToggleHints(false);
         HintManager.Instance.PlayCircleHint(
             HINT_ID,
@@ -72,7 +79,6 @@ public sealed class ColouredSlotPrompt
             onFirstCircleClosed: OnSlotHintClosed
         );
         GameEvents.Fire(this, new CueEvents.FTUX_SlotColor1(OnSlotVODone));
-        return true;
     }
 
     void OnSlotHintClosed()
@@ -97,6 +103,11 @@ public sealed class ColouredSlotPrompt
     IEnumerator HighlightFennikLater()
     {
         yield return Wait.Seconds(FENNIK_HINT_DELAY);
+        HighlightFennik();
+    }
+
+    void HighlightFennik()
+    {
         HintManager.Instance.Play2ndCircleHint(HINT_ID, m_FennikPosition, FENNIK_HINT_RADIUS, 0f, OnFennikHintClosed);
         GameEvents.Fire(this, new CueEvents.FTUX_SlotColor2(OnFennikVODone));
     }

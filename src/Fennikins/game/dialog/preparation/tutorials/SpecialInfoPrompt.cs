@@ -20,7 +20,7 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
     Transform? m_SpecialButton;
     Vector3 m_PointedAt;
     DisplayFennikPrep? m_Card;
-    readonly InfoButtonPointer m_Pointer = new(CIRCLE_HINT_ID, RIPPLE_HINT_ID);
+    bool m_HasTriggeredInfo;
 
     readonly bool m_WillStart =
         AvatarProgression.Instance.NumCompletedLevels > 0 && SaveManager.Instance.ChallengePrepSpecialInfoFTUX;
@@ -80,11 +80,20 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
             );
     }
 
-    /// <summary>The information popup is opening; it opens once Lumafrost has gone.</summary>
+    /// <summary>The information popup is opening: the first time, through <paramref name="onDone"/> once Lumafrost has gone.</summary>
     public void OnPromptTriggered(Action onDone)
     {
-        if (IsStarted)
-            m_Pointer.HandOver(onDone);
+        if (!IsStarted)
+            return;
+        if (m_HasTriggeredInfo)
+        {
+            onDone();
+            return;
+        }
+        m_HasTriggeredInfo = true;
+        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
+        HintManager.Instance.StopHint(CIRCLE_HINT_ID);
+        VisualFtuxManager.Instance.Hide(null, onDone);
     }
 
     /// <summary>
@@ -93,7 +102,7 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
     /// </summary>
     public void Abandon()
     {
-        if (IsStarted && !m_Pointer.HasHandedOver)
+        if (IsStarted && !m_HasTriggeredInfo)
             VisualFtuxManager.Instance.Hide();
     }
 
@@ -104,7 +113,7 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
     /// </summary>
     public bool StepAsideOnceTheButtonLeaves()
     {
-        if (!HoldsTheScreen || m_Pointer.HasHandedOver || !m_SpecialButton.IsAlive() || !m_Card.IsAlive())
+        if (!HoldsTheScreen || m_HasTriggeredInfo || !m_SpecialButton.IsAlive() || !m_Card.IsAlive())
             return false;
         // A card being carried leaves its place on the shelf to a picture of itself, button and all.
         var shelf = screen.ItemControllers;

@@ -119,7 +119,7 @@ public sealed class BoxReveal : Component
     {
         if (m_BoxToReveal is not { } box)
             return;
-        AudioManager.Instance?.PlaySFX(BOX_CLAIM_SFX, delay: BOX_CLAIM_SFX_DELAY);
+        AudioManager.Instance?.PlaySFX(BOX_CLAIM_SFX, false, BOX_CLAIM_SFX_DELAY, 1f);
         if (m_ShakeEfect.IsAlive())
             m_ShakeEfect.Shake(box.SceneObject, m_ShakeSpeed, TriggerPulse, false);
         else

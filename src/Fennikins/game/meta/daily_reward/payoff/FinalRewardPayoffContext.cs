@@ -92,7 +92,7 @@ public sealed class FinalRewardPayoffContext : Context
     public void StartPayoff(RewardBox? rewardBox, List<RewardBox> allBoxes, Action<bool>? updateBoxes, Action? onDone)
     {
         (m_RewardBox, m_AllBoxes, m_UpdateBoxes, m_OnDone) = (rewardBox, allBoxes, updateBoxes, onDone);
-        AudioManager.Instance?.PlaySFX(MYSTERY_BOX_SOUND_CLAIM);
+        AudioManager.Instance?.PlaySFX(MYSTERY_BOX_SOUND_CLAIM, false, 0f, 1f);
         SetCurrentState(rewardBox is null ? null : eFinalRewardPayoffStateId.REWARD_STATE.Value);
     }
 

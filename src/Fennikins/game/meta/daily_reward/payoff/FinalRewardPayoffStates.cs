@@ -98,7 +98,7 @@ public sealed class FinalRewardPayoffRewardState : FinalRewardPayoffState
             m_RewardSprite.SwitchSprite(string.Format(REWARD_SPRITE_FORMAT, kind.Value.EnumToAssetName()));
             m_RewardSprite.SceneObject.SetActive(true);
         }
-        AudioManager.Instance?.PlaySFX(MYSTERY_BOX_UP_SOUND, delay: MYSTERY_BOX_SOUND_DELAY);
+        AudioManager.Instance?.PlaySFX(MYSTERY_BOX_UP_SOUND, false, MYSTERY_BOX_SOUND_DELAY, 1f);
         m_Timeline.Play(OnTimelineDone);
     }
 
@@ -176,8 +176,8 @@ public sealed class FinalRewardPayoffBigPanelState : FinalRewardPayoffState
         Move(context.PanelRendererWithLights.Transform, m_LightsAnchor);
         Move(context.PanelRendererNoLights.Transform, m_NoLightsAnchor);
         m_Timeline.Play(OnTimelineDone);
-        AudioManager.Instance?.PlaySFX(MYSTERY_BOX_SOUND_TAB_OUT);
-        AudioManager.Instance?.PlaySFX(MYSTERY_BOX_SOUND_NEW_TAB, delay: MYSTERY_BOX_SOUND_DELAY);
+        AudioManager.Instance?.PlaySFX(MYSTERY_BOX_SOUND_TAB_OUT, false, 0f, 1f);
+        AudioManager.Instance?.PlaySFX(MYSTERY_BOX_SOUND_NEW_TAB, false, MYSTERY_BOX_SOUND_DELAY, 1f);
     }
 
     void LightsCallback()

@@ -8,5 +8,5 @@ public sealed class EventQuestsVOEventHandler : ListeningVoiceoverEventHandler
     public override GameEventTable GameEventHandlers =>
         new GameEventTable().On(GameEvent.FTUX_ThemedEventButtonFired, FTUX_ThemedEventButtonFired);
 
-    public void FTUX_ThemedEventButtonFired(object? sender) => PlayVO(GetVoiceoverResource(FIRST_VISIT_VO));
+    public void FTUX_ThemedEventButtonFired(object? sender) => PlayVO(GetVoiceoverResource(FIRST_VISIT_VO), null, null);
 }

@@ -8,7 +8,7 @@ public sealed class QuestNotificationVoiceoverEventHandler : VoiceoverEventHandl
     public GameEventTable GameEventHandlers =>
         new GameEventTable().On(
             GameEvent.OnQuestNotificationTapped,
-            _ => PlayVO(GetVoiceoverResource(QUEST_TAP_NOTIFICATION))
+            _ => PlayVO(GetVoiceoverResource(QUEST_TAP_NOTIFICATION), null, null)
         );
 
     protected override void WhenCreated() => GameEvents.Register(GameEvent.OnQuestNotificationTapped, this);

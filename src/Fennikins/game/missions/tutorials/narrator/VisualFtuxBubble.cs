@@ -12,6 +12,7 @@ public sealed class VisualFtuxBubble : Component
     UIButton m_SkipButton = null!;
 
     Action? m_OnButtonFired;
+    string m_TargetText = "";
 
     public void Initialize(Action onButtonFired)
     {
@@ -19,19 +20,20 @@ public sealed class VisualFtuxBubble : Component
         m_SkipButton.ButtonFiredResponse += OnButtonFired;
     }
 
-    /// <summary>
-    /// Gives the bubble its line at once, so that it never slides in empty; the skip button waits for
-    /// <see cref="StartText"/>.
-    /// </summary>
+    /// <summary>Empties the bubble, and keeps the line for <see cref="StartText"/>.</summary>
     public void SetText(string text)
     {
-        m_BoundedText.UpdateText(text);
+        m_BoundedText.UpdateText("");
+        m_TargetText = text;
         m_SkipButton.SceneObject.SetActive(false);
         m_SkipButton.SetSwallowsTouches(true);
     }
 
-    /// <summary>The panel is in: the line given to <see cref="SetText"/> stays, and the skip button shows.</summary>
-    public void StartText(bool showSkipButton) => m_SkipButton.SceneObject.SetActive(showSkipButton);
+    public void StartText(bool showSkipButton)
+    {
+        m_BoundedText.UpdateText(m_TargetText);
+        m_SkipButton.SceneObject.SetActive(showSkipButton);
+    }
 
     public void DisableSwallowTouches() => m_SkipButton.SetSwallowsTouches(false);
 

@@ -93,7 +93,7 @@ public sealed class DoorRevealSwapSpriteState : DoorRevealState
             m_SpriteStartPosition = sprite.Transform.Position;
             sprite.Transform.Position = sprite.Transform.Position with { Z = m_PurpleQuad.Transform.Position.Z - 1f };
         }
-        AudioManager.Instance?.PlaySFX(REVEAL_SFX);
+        AudioManager.Instance?.PlaySFX(REVEAL_SFX, false, 0f, 1f);
         // The door's own swap from closed to open runs on beside the rest of the reveal.
         m_DoorEntity.OrNull()?.PlayDoorSpriteSwap(null);
     }

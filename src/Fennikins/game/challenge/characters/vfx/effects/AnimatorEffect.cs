@@ -56,9 +56,9 @@ public sealed class AnimatorEffect : FennikVFX
             return;
         m_Animator.ToggleRoot(true);
         if (m_StartClip is not null)
-            m_Animator.PlayAnimationClip(m_StartClip, m_StartParameters);
+            m_Animator.PlayAnimationClip(m_StartClip, m_StartParameters, autoAddMissingClips: true);
         else if (m_LoopClip is not null)
-            m_Animator.PlayAnimationClip(m_LoopClip, m_LoopParameters);
+            m_Animator.PlayAnimationClip(m_LoopClip, m_LoopParameters, autoAddMissingClips: true);
     }
 
     public override void Stop()
@@ -66,7 +66,7 @@ public sealed class AnimatorEffect : FennikVFX
         if (m_Animator is null)
             return;
         if (m_EndClip is not null)
-            m_Animator.PlayAnimationClip(m_EndClip, m_EndParameters);
+            m_Animator.PlayAnimationClip(m_EndClip, m_EndParameters, autoAddMissingClips: true);
         else
         {
             m_Animator.Stop();
@@ -80,7 +80,7 @@ public sealed class AnimatorEffect : FennikVFX
     void OnClipEnded(string clipName)
     {
         if (clipName == m_StartClip?.Name && m_LoopClip is not null)
-            m_Animator?.PlayAnimationClip(m_LoopClip, m_LoopParameters);
+            m_Animator?.PlayAnimationClip(m_LoopClip, m_LoopParameters, autoAddMissingClips: true);
         else if (clipName == m_EndClip?.Name)
             m_Animator?.ToggleRoot(false);
     }

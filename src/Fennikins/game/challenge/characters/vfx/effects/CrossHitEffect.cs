@@ -34,7 +34,7 @@ public class CrossHitEffect : FramerateEffect
             if (m_AnimatedSprites[frame] is not { } sprite || !sprite.IsAlive())
                 continue;
             sprite.SceneObject.SetActive(true);
-            sprite.PlayFromFrame(m_ClipId, m_StartFrame);
+            sprite.PlayFromFrame(m_ClipId, m_StartFrame, playInReverse: false);
         }
     }
 

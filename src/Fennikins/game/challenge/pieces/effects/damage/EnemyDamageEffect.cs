@@ -15,7 +15,7 @@ public sealed class EnemyDamageEffect : AnimatedDamageEffect
     public override void Initialize(eElementId element)
     {
         base.Initialize(element);
-        m_AnimatedSprite?.Play(DEFAULT_CLIP);
+        m_AnimatedSprite?.Play(DEFAULT_CLIP, playInReverse: false);
     }
 
     public override void OnHit(bool isFatal, eElementId elementId, Action? onDone)
@@ -26,7 +26,7 @@ public sealed class EnemyDamageEffect : AnimatedDamageEffect
         m_PreviousClip = m_AnimatedSprite.CurrentClip is { WrapMode: TovanSpriteAnimationClip.eWrapMode.LOOP } clip
             ? clip.ClipName
             : "";
-        m_AnimatedSprite.Play(HIT_CLIP);
+        m_AnimatedSprite.Play(HIT_CLIP, playInReverse: false);
         ShowDisabled(false);
     }
 
@@ -36,7 +36,7 @@ public sealed class EnemyDamageEffect : AnimatedDamageEffect
     protected override void OnEffectDone()
     {
         base.OnEffectDone();
-        m_AnimatedSprite?.Play(m_PreviousClip.Length > 0 ? m_PreviousClip : DEFAULT_CLIP);
+        m_AnimatedSprite?.Play(m_PreviousClip.Length > 0 ? m_PreviousClip : DEFAULT_CLIP, playInReverse: false);
         ShowDisabled(true);
     }
 

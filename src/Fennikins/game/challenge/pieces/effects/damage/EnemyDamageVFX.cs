@@ -33,7 +33,7 @@ public sealed class EnemyDamageVFX : AnimatedDamageEffect
         {
             string clip = ChooseClip(isFatal, elementId);
             ShowSprite(true);
-            m_AnimatedSprite.Play(clip);
+            m_AnimatedSprite.Play(clip, playInReverse: false);
         }
         base.OnHit(isFatal, elementId, onDone);
     }

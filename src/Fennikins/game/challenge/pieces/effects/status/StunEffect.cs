@@ -54,7 +54,7 @@ public sealed class StunEffect : EffectBase
     {
         base.Play(parameters);
         foreach (var sprite in m_AnimatedSprites)
-            sprite.Play(STUNNED_CLIP);
+            sprite.Play(STUNNED_CLIP, playInReverse: false);
         m_DizzyRoot?.SetActive(true);
         m_DizzyParticles?.Play();
         ShowHidden(false);
@@ -64,7 +64,7 @@ public sealed class StunEffect : EffectBase
     {
         base.Stop();
         foreach (var sprite in m_AnimatedSprites)
-            sprite.Play(DEFAULT_CLIP);
+            sprite.Play(DEFAULT_CLIP, playInReverse: false);
         m_DizzyRoot?.SetActive(false);
         m_DizzyParticles?.Stop();
         ShowHidden(true);
