@@ -234,14 +234,6 @@ public sealed class QuestPanel : Component
         m_BoostRewardTimer.Update();
     }
 
-    /// <summary>
-    /// The first collect's narrator speaks while the reward shines and flies to the top bar and the rows below slide
-    /// up into the collected one's place. The three rows leave no gap that holds it, so it stands at the foot of the
-    /// screen, over the bottom bar, which takes no touch meanwhile: the collected row, its reward, the counter and the
-    /// row that takes its place stay in sight, and of the last row only the lower edge goes under it.
-    /// </summary>
-    public const float FIRST_COLLECT_NARRATOR_Y = -414f;
-
     void OnCollectButtonFired()
     {
         m_QuestButton.ButtonFiredResponse -= OnCollectButtonFired;
@@ -267,7 +259,7 @@ public sealed class QuestPanel : Component
             VisualFtuxManager.Instance.Show(
                 VisualFtuxPanel.ePanelType.OTHER,
                 QuestsView.FTUX_DAILY_QUESTS2,
-                FIRST_COLLECT_NARRATOR_Y,
+                0f,
                 onPanelHideStart: m_DisableTouches,
                 onHidden: m_EnableTouches,
                 narrator: VisualFtuxPanel.ePanelNarrator.LUMAFROST
