@@ -21,7 +21,7 @@ public sealed class MainMenuMapView : View
     public const float RIPPLE_HINT_FTUX_INACTIVITY_TIME = 2f;
     public const string RIPPLE_HINT_DEFAULT_LAYER = "Default";
     public const string MAP_WINTER_AMBIANT_SFX = "MAP_WINTER_AMBIANT_SFX";
-    public const string VEXLO_HINT_LOCATION = MainMenuMapContext.VEXLO_CHALLENGE_ACTIVE;
+    public const string VEXLO_HINT_LOCATION = "VEXLO_CHALLENGE_ACTIVE";
     public const string QUEST_NOTIFICATION_ACTIVE_KEY = FlowConstants.PARAM_QUEST_NOTIFICATION_ACTIVE;
 
     /// <summary>The camera's half height on screens at least as tall as 1125 by 2436.</summary>
