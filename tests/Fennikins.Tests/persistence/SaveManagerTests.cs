@@ -108,6 +108,28 @@ public sealed class SaveManagerTests
     }
 
     [IsolatedFact]
+    public void TypedReadsOfTheSignedFileConvertOrRefuse()
+    {
+        using var engine = TestEngine.Start();
+        var file = new SignedSaveFile("unused.ssf", []);
+        file.Save("Empty", "");
+        file.Save("Half", 2.5f);
+        file.Save("None", null);
+        Assert.Equal(
+            ("", 7, 7f, "d", 2, 2.5f),
+            (
+                file.Load("Empty", "d"),
+                file.Load("Empty", 7),
+                file.Load("Empty", 7f),
+                file.Load("None", "d"),
+                file.Load("Half", 0),
+                file.Load("Half", 0f)
+            )
+        );
+        Assert.ThrowsAny<Exception>(() => file.Load("Half", "d"));
+    }
+
+    [IsolatedFact]
     public void TheSaltsComeFromTheSettings()
     {
         using var folder = new TemporaryFolder();

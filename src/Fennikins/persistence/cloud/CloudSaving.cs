@@ -259,7 +259,8 @@ public sealed partial class CloudSaving : ICloudSaving
                 AddUpdateRequest(key, value, table.TableName, SaveWildcardKey(table.TableName, key, pattern, value));
                 return;
             }
-            // A later table may still declare it or match it.
+            // A later table may still declare it or match it: stopping here would leave every key of a second table
+            // unsynchronised unless the first table's patterns happened to match it too.
         }
     }
 
@@ -267,8 +268,11 @@ public sealed partial class CloudSaving : ICloudSaving
 
     bool IsQueued(string key, string tableName) => QueuedTable(tableName)?.ContainsKey(key) == true;
 
+    void AddUpdateRequest(string key, object? value, string tableName, KeyValue entry) =>
+        QueueChange(key, value, tableName, entry, sendWhenFull: true);
+
     /// <param name="sendWhenFull">False for a change that failed to go up, which waits for the batch timer.</param>
-    void AddUpdateRequest(string key, object? value, string tableName, KeyValue entry, bool sendWhenFull = true)
+    void QueueChange(string key, object? value, string tableName, KeyValue entry, bool sendWhenFull)
     {
         string previous = $"{entry.Value ?? "null"}";
         if (QueuedTable(tableName) is { } queued)
@@ -343,6 +347,7 @@ public sealed partial class CloudSaving : ICloudSaving
             );
             return;
         }
+        // Emptied before the requests go: one that fails at once queues its changes again, and they must stay queued.
         TableKey[] batches = [.. m_KeysToSend];
         m_KeysToSend.Clear();
         m_CurrentBatchCount = 0;
@@ -407,7 +412,7 @@ public sealed partial class CloudSaving : ICloudSaving
 
                 // A newer change of the key that waits already is the one to send.
                 if (error.MayPass && !IsQueued(entry.KeyName, table.TableName))
-                    AddUpdateRequest(entry.KeyName, entry.Value, table.TableName, entry, sendWhenFull: false);
+                    QueueChange(entry.KeyName, entry.Value, table.TableName, entry, sendWhenFull: false);
             }
         });
 }

@@ -108,23 +108,34 @@ public sealed class SignedSaveFile : ISaveFile
     [return: NotNullIfNotNull(nameof(defaultValue))]
     public string? Load(string key, string? defaultValue) => Load<string>(key, defaultValue);
 
-    /// <summary>A value of another kind raises a conversion error.</summary>
+    /// <summary>A value of another kind raises a conversion error. An empty text is a missing number, but a text.</summary>
     [return: NotNullIfNotNull(nameof(defaultValue))]
-    public T? Load<T>(string key, T? defaultValue) => Data.GetValue(key, defaultValue);
+    public T? Load<T>(string key, T? defaultValue) =>
+        !typeof(T).IsValueType && Data.TryGetValue(key, out var stored) && stored is not null
+            ? (T)stored
+            : Data.GetValue(key, defaultValue);
 
     public void Save(string key, object? value)
     {
         value = value is float narrow ? (double)narrow : value;
-        HasUnsavedChanges |= !ContainsKey(key) || !Equals(Data[key], value);
-        Data[key] = value;
+        var data = Data;
+        lock (data)
+        {
+            HasUnsavedChanges |= !data.ContainsKey(key) || !Equals(data[key], value);
+            data[key] = value;
+        }
         m_ValueSet?.Invoke(this, key);
     }
 
     public void Remove(string key)
     {
-        if (!Data.Remove(key))
-            return;
-        HasUnsavedChanges = true;
+        var data = Data;
+        lock (data)
+        {
+            if (!data.Remove(key))
+                return;
+            HasUnsavedChanges = true;
+        }
         m_KeyRemoved?.Invoke(this, key);
     }
 
@@ -132,8 +143,14 @@ public sealed class SignedSaveFile : ISaveFile
 
     public void SetSignedData(JsonTable data)
     {
-        Signed[Format.Signed.Data.KEY] = new JsonTable(data);
-        HasUnsavedChanges = true;
+        var held = Data;
+        lock (held)
+        {
+            held.Clear();
+            foreach (var (key, value) in data)
+                held[key] = value;
+            HasUnsavedChanges = true;
+        }
     }
 
     /// <summary>A missing file, or one that is no JSON object, changes nothing.</summary>
@@ -161,10 +178,12 @@ public sealed class SignedSaveFile : ISaveFile
     {
         try
         {
-            byte[] content = Capture();
             new FileInfo(FilePath).Directory?.Create();
+            byte[] content = Capture();
             AtomicFile.Write(FilePath, content);
         }
+        // An empty path or a document the writer refuses writes nothing, so it fails: reported as written, the values
+        // would be lost without a word, and the backup copied from a file that is not theirs.
         catch (Exception error)
             when (error is ArgumentException or InvalidDataException || AtomicFile.IsDiskError(error))
         {
@@ -272,7 +291,12 @@ public sealed class SignedSaveFile : ISaveFile
         } while (now != seen);
     }
 
-    void SetSignature() => m_Content[Format.Signature.KEY] = Convert.ToBase64String(ComputeSignature(m_Content));
+    void SetSignature()
+    {
+        string signature = Convert.ToBase64String(ComputeSignature(m_Content));
+        lock (m_Content)
+            m_Content[Format.Signature.KEY] = signature;
+    }
 
     bool IsSignatureValid(JsonTable document) =>
         SignatureOf(document) is { } stored && stored.SequenceEqual(ComputeSignature(document));

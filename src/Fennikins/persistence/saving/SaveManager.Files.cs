@@ -88,6 +88,7 @@ public sealed partial class SaveManager : ISavedState
         m_IsSaving = true;
         try
         {
+            // Values other threads handed over before a pause or quit would otherwise miss this write, and a kill after it.
             for (int waiting = m_SaveQueue.Count; waiting > 0; waiting--)
                 SaveNextQueued();
             m_SecureSaveFile ??= LoadSecureSaveFile();
@@ -111,6 +112,8 @@ public sealed partial class SaveManager : ISavedState
     {
         bool isNew = !File.Exists(SignedFilePath) && !File.Exists(BackupFilePath);
         var file = OpenSignedFile();
+        // Only a backup that is itself good replaces the file: a bad one copied over it would destroy the one copy that
+        // may still be read by hand, and load no better.
         if (file is not { IsTrusted: true } && IsBackupTrusted())
         {
             RestoreBackup();

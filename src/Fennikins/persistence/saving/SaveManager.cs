@@ -202,7 +202,8 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
         value = default;
         if (m_Configuration is null || !m_Configuration.Overrides.TryGetValue(key, out var stored))
             return false;
-        // A null would reach a caller that gave a default precisely so as never to see one.
+        // A null would reach a caller that gave a default precisely so as never to see one. A double beyond the float's
+        // range converts to an infinity rather than failing, and is out of range all the same.
         if (
             stored is not null
             && StoredValue.TryConvertTo(stored, out value)

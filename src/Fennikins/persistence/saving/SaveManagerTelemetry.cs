@@ -24,7 +24,10 @@ public static class SaveManagerTelemetry
     const string DATE_PATTERN = "dd/MM/yyyy";
     const string EXCEPTION = "EXCEPTION";
 
-    /// <summary>Also logs the event, without the saved values that it may carry.</summary>
+    /// <summary>
+    /// Also logs the event, so that trouble with the files shows in the log of a run with no analytics service; the
+    /// saved values it may carry stay out of the log.
+    /// </summary>
     public static void SendEvent(string tag, eEventType kind, Dictionary<string, string>? parameters = null)
     {
         parameters ??= [];

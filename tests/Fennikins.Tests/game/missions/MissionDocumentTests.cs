@@ -186,7 +186,7 @@ public class MissionDocumentTests
         Assert.False(later.HasSeenPanel);
         Assert.Equal("", saves.Load("PROGRESSION_" + third, ""));
 
-        progression.CompleteNextMission();
+        progression.CompleteNextMission("", giveQuestItem: true);
         Assert.Equal(second, progression.GetNextMissionID());
         Assert.True(progression.GetMissionProgression(first) is { IsUnlocked: true, HasSeenPanel: true });
         progression.GetMissionProgression(first).Reset();

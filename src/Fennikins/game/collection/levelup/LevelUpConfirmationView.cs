@@ -72,7 +72,7 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
     [Authored]
     protected MaskedShineEffect? m_ShineEffect;
 
-    /// <summary>The sound of a purchase confirmed.</summary>
+    /// <summary>The sound played as the popup opens.</summary>
     [Authored]
     protected AudioClip? m_ConfirmationSFX;
 
@@ -83,7 +83,7 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
     protected readonly Dictionary<Material, Material> m_DuplicateSharedMaterials = [];
     protected bool m_ForcePowerLevel;
 
-    /// <summary>The first level-up's tutorial, which brings the gift of gems.</summary>
+    /// <summary>The forced power level's tutorial, which brings the gift of gems.</summary>
     [Authored]
     protected TimelineAnimationStarter? m_FtuxTimeline;
 
@@ -277,6 +277,8 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
         m_BackgroundClose.OrNull()?.SetEnabled(false);
     }
 
+    // Holds the key where the popup clears it: with no handler at all the key would fall to the flow's default action
+    // for the popup, which closes it.
     static void IgnoreBackKey() { }
 
     void PlayConfirmationHint(float startDelay) =>

@@ -163,6 +163,8 @@ public class LevelUpSequenceContext : Context
     public void WhiteOut(IReadOnlyList<Renderer> screenshotLayers)
     {
         var shown = screenshotLayers.Where(renderer => renderer.IsAlive()).ToArray();
+        // Render textures here hold eight bits a channel, with or without alpha; the flash needs the alpha, so it takes
+        // the transparent kind where a smaller 16-bit texture with one bit of alpha would once have done.
         if (shown.Length > 0)
             CameraUtilities.TakeScreenshot(
                 m_WhiteOutCam,

@@ -3,6 +3,8 @@ namespace Fennikins.MysteryBoxes;
 /// <summary>A twin's panel bounces in; a tap sends it away, on to the duplicate screen.</summary>
 public sealed class FennikRevealDuplicateRewardState : FennikRevealState
 {
+    public const string GO_TO_FENNIK_DUPLICATE = FlowConstants.GO_TO_FENNIK_DUPLICATE;
+
     /// <summary>Bounces the twin's panel in.</summary>
     [Authored]
     BouncyScale m_DuplicateAssetBounceIn = null!;
@@ -73,7 +75,7 @@ public sealed class FennikRevealDuplicateRewardState : FennikRevealState
 
     void GoToDuplicate() =>
         FlowManager.Instance.TriggerAction(
-            FlowConstants.GO_TO_FENNIK_DUPLICATE,
+            GO_TO_FENNIK_DUPLICATE,
             new()
             {
                 [MysteryBoxDuplicateFennikView.FENNIK_ID] = Reveal.RewardId.Value,

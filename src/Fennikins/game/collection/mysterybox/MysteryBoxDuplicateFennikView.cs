@@ -57,6 +57,7 @@ public sealed class MysteryBoxDuplicateFennikView : View
     TextOutline m_NameText = null!;
 
     /// <summary>The fennik shown when the screen is opened without one (an <c>eFennikinId</c> value).</summary>
+    // Lulla rather than Lumafrost: Lumafrost is a townsfolk, not a fennik, so the screen opened on its own would fail.
     [Authored]
     string m_FennikID = "LULLA";
 
@@ -94,6 +95,8 @@ public sealed class MysteryBoxDuplicateFennikView : View
         m_CloseButton.ButtonFiredResponse += CloseButtonFired;
         m_CloseButton.SceneObject.SetActive(false);
         m_RippleHintTimer.m_OnDone += PlayRippleHint;
+        // The sequence's tap handler may still be bound; the back key must do nothing until the reveal has played,
+        // and the HUD stays out of the way until the rewards count up into it.
         FlowManager.Instance.OnBackButtonPressed = null;
         TopHUDController.Instance.Hide(immediate: true);
         BottomHUDController.Instance.Hide(immediate: true);

@@ -89,6 +89,7 @@ public sealed class MysteryBoxExplodeState : MysteryBoxTapState
 
     void OnTimerDone()
     {
+        // A test opening granted nothing: moving on would draw and open a real box from the player's stock.
         if (Sequence.IsDebug)
             return;
         if (StoreUtilities.GetUnlockedFenniks().Count == 1)

@@ -112,6 +112,8 @@ public sealed class MysteryBoxFennikAsset : Fennikin
             m_FennikReward.FennikSparkles.SceneObject.SetActive(true);
             m_FennikReward.FennikSparkles.Play();
         }
+        // The fade-ins run on the show's own clock, not as separate fades: the colour's return writes the same glow and
+        // picture every frame, and two writers would fight over them.
         (m_IsActive, m_Time, m_Ratio) = (true, 0f, 0f);
         Paint(pictureAlpha: m_FadeInTime <= 0f ? 1f : 0f, saturation: 1f, glow: 0f);
     }
@@ -170,7 +172,8 @@ public sealed class MysteryBoxFennikAsset : Fennikin
         m_SharedMaterial.Clear();
     }
 
-    // The bounce may well end before the colours are back: the show goes on until both have.
+    // The bounce may well end before the colours are back: stopping the show then would leave the fennik half white,
+    // so it goes on until both are over.
     void OnRevealDone()
     {
         m_BounceDone = true;

@@ -21,7 +21,10 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
     public const string MYSTERY_BOX_ASSET = FlowConstants.PARAM_MYSTERY_BOX_ASSET;
     public const string UI_LAYER = "UI";
 
-    /// <summary>The layer that the bag's screens are drawn on, which the chest popup's blurred picture shows.</summary>
+    /// <summary>
+    /// The layer that the bag's screens are drawn on, which the chest popup's blurred picture shows: the tab is drawn on
+    /// this layer and not on the box's "UI" one, so a picture of that layer would be empty.
+    /// </summary>
     public const string SCREENSHOT_LAYER = "GUI";
     public const float REVEAL_NEXT_EVENT_QUEST_DELAY_TIME = 1f;
 

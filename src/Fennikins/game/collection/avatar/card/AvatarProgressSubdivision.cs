@@ -65,6 +65,7 @@ public sealed class AvatarProgressSubdivision : Component
             m_MysteryBoxAnchor.SetActive(false);
             m_BarAnchor.OrNull()?.SetActive(false);
         }
+        // A group whose rows all ask the same count would divide by zero: its one segment then spans the whole bar.
         float length = end == start ? fullLength : (float)(row.RequirementForRank - start) / (end - start) * fullLength;
         m_CentreAnchor.LocalScale = m_CentreAnchor.LocalScale with { X = length };
         foreach (var aligner in GetComponentsInChildren<AlignToRenderer>(includeInactive: true))

@@ -51,6 +51,10 @@ public sealed class AvatarProgressionCard : Component
     [Authored]
     AvatarBoostDisplay? m_BoostDisplay;
 
+    /// <summary>Sizes the card for the screen's shape once it is filled.</summary>
+    [Authored]
+    ScaleByDeviceAspect? m_Scaler;
+
     public AvatarBoostDisplay? BoostDisplay => m_BoostDisplay;
     public AvatarProgressBar ProgressBar => m_ProgressBar;
     public LocalizedText RankTitle => m_RankTitle;
@@ -66,7 +70,7 @@ public sealed class AvatarProgressionCard : Component
     public void Initialize(MissionProgressionData? mission)
     {
         var avatar = AvatarProgression.Instance;
-        // Before an avatar is chosen the card keeps the portrait it was drawn with.
+        // Before an avatar is chosen the card keeps the portrait it was drawn with: there is no portrait of none.
         if (avatar.PlayerId != eOverworldPlayerId.NONE)
         {
             string id = avatar.PlayerId.Value;
@@ -85,6 +89,7 @@ public sealed class AvatarProgressionCard : Component
         m_RankTitle.SetKey(rank.LocalizedNameKey);
         UpdateRankNumber(rank.RankNumber);
         m_ProgressBar.Initialize(count);
+        m_Scaler.OrNull()?.Resize();
     }
 
     /// <summary>Writes the number with two digits, and centres the prefix and the number together on the anchor.</summary>

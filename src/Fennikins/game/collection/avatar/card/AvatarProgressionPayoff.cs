@@ -98,9 +98,12 @@ public sealed class AvatarProgressionPayoff : Component
     [Authored]
     AudioClip? m_RankUpJingle;
 
+    /// <summary>The sound of the bar's fill; a new rank plays the meter-up sound instead.</summary>
+    [Authored]
+    string m_ProgressBarSFX = METER_NO_GIFT_SFX;
+
     TimelineAnimationStarter? m_TargetAnimation;
     TimelineAnimationStarter? m_MysteryBoxAnimation;
-    string m_ProgressBarSFX = METER_NO_GIFT_SFX;
     bool m_IsNewRank;
 
     public string ProgressBarSFX => m_ProgressBarSFX;
