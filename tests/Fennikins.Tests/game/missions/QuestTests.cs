@@ -242,7 +242,7 @@ public class QuestTests
         events.LoadFromJsonString(document);
         Assert.True(events.HasRedeemableQuests);
         events.CollectQuest(Assert.Single(events.EventQuests));
-        events.GetNextActiveQuest();
+        events.GetNextActiveQuest(loadCloudRequirements: false);
         Assert.Null(events.ActiveQuest);
     }
 
