@@ -17,7 +17,7 @@ public sealed class DataServerTests
     /// </summary>
     const int CopyPatience = 10 * TestEngine.PatienceFrames;
 
-    static int Version => ConfigurationManager.Instance.GetIntValue("VERSION");
+    static int Version => ConfigurationManager.Instance.GetIntValue("VERSION", 0);
     static DynamicConfiguration Tuning => ConfigurationManager.Instance.CurrentConfiguration!;
 
     [IsolatedFact]

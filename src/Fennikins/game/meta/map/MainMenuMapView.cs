@@ -359,7 +359,7 @@ public sealed class MainMenuMapView : View
         BottomHUDController.Instance.Hide(true);
         bool pending =
             Store.Instance.HasPendingPurchases
-            && ConfigurationManager.Instance.GetBoolValue(CONFIGURATION_PENDING_PURCHASE_SWITCH);
+            && ConfigurationManager.Instance.GetBoolValue(CONFIGURATION_PENDING_PURCHASE_SWITCH, false);
         FlowManager.Instance.TriggerAction(pending ? GO_TO_PENDING_PURCHASES_ACTION_KEY : GO_TO_SETTINGS_ACTION_KEY);
     }
 
