@@ -179,6 +179,32 @@ public class LifetimeTests
         Assert.Equal(["b"], copy.Keys);
     }
 
+    [Fact]
+    public void APoolMakesBeforeItHandsOutAndCatchesOnlyAnImmediateDoubleRelease()
+    {
+        var heard = new List<string>();
+        int made = 0;
+        var pool = new Pool<string>(
+            () => $"#{++made}",
+            item => heard.Add("create " + item),
+            item => heard.Add("get " + item),
+            item => heard.Add("release " + item)
+        );
+        var (first, second) = (pool.Get(), pool.Get());
+        Assert.Equal(["create #1", "get #1", "create #2", "get #2"], heard);
+        Assert.Equal((2, 2, 0), (pool.CountAll, pool.CountActive, pool.CountInactive));
+
+        pool.Release(first);
+        Assert.Throws<InvalidOperationException>(() => pool.Release(first));
+        pool.Release(second);
+        pool.Release(first);
+        Assert.Equal((2, -1, 3), (pool.CountAll, pool.CountActive, pool.CountInactive));
+
+        pool.Clear();
+        pool.Fill(5);
+        Assert.Equal((7, 5), (pool.CountAll, pool.CountInactive));
+    }
+
     [IsolatedFact]
     public void APoolFillsGraduallyAndClearsOnlyItsFreeCopies()
     {
