@@ -26,7 +26,7 @@ public static class TovanTelemetry
 
     // Made at the start rather than with the type: the reporter's client reaches the platform.
     static GooglePlayTelemetry? m_GooglePlay;
-    static List<sQueuedEvent>? m_QueuedEvents = [];
+    static List<TelemetryService.sQueuedEvent>? m_QueuedEvents = [];
     static bool m_Initialized;
     static readonly List<string> m_UninitializedServices = [AmplitudeTelemetryService.SERVICE_NAME];
 
@@ -243,18 +243,4 @@ public static class TovanTelemetry
             if (File.Exists(path) && TovanJson.jsonDecode(File.ReadAllText(path)) is JsonTable names)
                 m_TelemetryEventNames = names;
         });
-
-    /// <summary>An event held for a service that is still awaited. It keeps the caller's parameters, not a copy.</summary>
-    readonly struct sQueuedEvent(string eventName, Dictionary<string, string>? parameters)
-    {
-        readonly string m_EventName = eventName;
-        readonly Dictionary<string, string>? m_Parameters = parameters;
-
-        public string EventName => m_EventName;
-
-        public Dictionary<string, string>? Parameters => m_Parameters;
-
-        public void Deconstruct(out string eventName, out Dictionary<string, string>? parameters) =>
-            (eventName, parameters) = (m_EventName, m_Parameters);
-    }
 }

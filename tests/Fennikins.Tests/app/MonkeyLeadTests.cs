@@ -179,7 +179,7 @@ public class MonkeyLeadTests
             using var earlier = Playthrough.Prepare(new PlayOptions { DataFolder = folder, ExtraContent = content });
             new Monkey(earlier, 3).Launch(nameof(Saves.MidCampaign));
             earlier.WaitUntil(() =>
-                ConfigurationManager.Instance.GetBoolValue(CustomCrossPromoView.FORCE_ONE_TIME_OFFER)
+                ConfigurationManager.Instance.GetBoolValue(CustomCrossPromoView.FORCE_ONE_TIME_OFFER, false)
             );
             Assert.True(FennikinDataManager.Instance.RequiresMysteryBoxPurchase);
             earlier.StepSeconds(2);
@@ -221,7 +221,7 @@ public class MonkeyLeadTests
             using var earlier = Playthrough.Prepare(new PlayOptions { DataFolder = folder });
             new Monkey(earlier, 3).Launch(nameof(Saves.BeforeTwoNewDioramas));
             earlier.WaitUntil(
-                () => ConfigurationManager.Instance.GetObjectValue("ActiveDioramaList") is null,
+                () => ConfigurationManager.Instance.GetObjectValue("ActiveDioramaList", null) is null,
                 what: "the game's own configuration"
             );
             earlier.StepSeconds(2);

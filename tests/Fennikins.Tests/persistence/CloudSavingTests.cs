@@ -408,7 +408,7 @@ public sealed class CloudSavingTests
         var fennik = FennikinProgressionManager.Instance.GetFennikProgression(eFennikinId.ALL[9])!;
         fennik.SetLevel(fennik.GetFennikStartingLevel() + 3);
         fennik.Save();
-        MissionProgressionManager.Instance.GetMissionProgression(MISSION).IncreaseCompletionCount();
+        MissionProgressionManager.Instance.GetMissionProgression(MISSION).IncreaseCompletionCount(save: true);
         AvatarProgression.Instance.PlayerId = eOverworldPlayerId.ALL[1];
         Saved.Hallway1FTUX = false;
         // That device's first launch ended at its title.

@@ -17,7 +17,7 @@ public sealed class DataServerTests
     /// </summary>
     const int CopyPatience = 10 * TestEngine.PatienceFrames;
 
-    static int Version => ConfigurationManager.Instance.GetIntValue("VERSION");
+    static int Version => ConfigurationManager.Instance.GetIntValue("VERSION", 0);
     static DynamicConfiguration Tuning => ConfigurationManager.Instance.CurrentConfiguration!;
 
     [IsolatedFact]
@@ -294,6 +294,20 @@ public sealed class DataServerTests
             + "\"Overrides\":{\"BatchLimit\":"
             + limit
             + "}}]}}";
+    }
+
+    [IsolatedFact]
+    public void TheClientsAddressesStayWhenADocumentHoldsNoValues()
+    {
+        using var engine = TestEngine.Start();
+        var configuration = DynamicConfiguration.Create<DataServerClientConfiguration>();
+        string builtIn = configuration.ProductionURL;
+        configuration.LoadFromJsonFile(new() { Values = new() { ["ProductionURL"] = "https://elsewhere.test/" } });
+        configuration.LoadFromJsonFile(new());
+        Assert.Equal(("https://elsewhere.test/", builtIn), (configuration.ProductionURL, configuration.DevelopmentURL));
+
+        configuration.LoadFromJsonFile(new() { Values = new() { ["DevelopmentURL"] = "https://staging.test/" } });
+        Assert.Equal(builtIn, configuration.ProductionURL);
     }
 
     // Filters put their overrides in force by reading the fields, so the reading that a filter starts is guarded too.

@@ -105,19 +105,23 @@ public sealed class GameSaveKeysTests
         Assert.Equal(
             (2, 4, 12, 9),
             (
-                tuning.GetIntValue("Low"),
-                tuning.GetIntValue("High"),
-                tuning.GetIntValue("Text"),
+                tuning.GetIntValue("Low", 0),
+                tuning.GetIntValue("High", 0),
+                tuning.GetIntValue("Text", 0),
                 tuning.GetIntValue("Empty", 9)
             )
         );
         Assert.Equal(
             (true, false, true),
-            (tuning.GetBoolValue("Empty", true), tuning.GetBoolValue("Zero", true), tuning.GetBoolValue("Yes"))
+            (tuning.GetBoolValue("Empty", true), tuning.GetBoolValue("Zero", true), tuning.GetBoolValue("Yes", false))
         );
         Assert.Equal(
-            ("kept", "kept"),
-            (tuning.GetStringValue("Gone", "kept"), tuning.GetStringValue("Missing", "kept"))
+            ("kept", "kept", ""),
+            (
+                tuning.GetStringValue("Gone", "kept"),
+                tuning.GetStringValue("Missing", "kept"),
+                tuning.GetStringValue("Empty", "kept")
+            )
         );
     }
 }

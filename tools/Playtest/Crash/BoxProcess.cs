@@ -109,7 +109,7 @@ static class BoxProcess
         avatar.PlayerId = eOverworldPlayerId.POPPY;
         foreach (var id in new[] { "LUMAFROST_MISSION1", "LUMAFROST_MISSION2", "LUMAFROST_MISSION3" })
         {
-            MissionProgressionManager.Instance.GetMissionProgression(id).IncreaseCompletionCount();
+            MissionProgressionManager.Instance.GetMissionProgression(id).IncreaseCompletionCount(save: true);
             avatar.AddToRankProgression();
         }
         if (!avatar.IsNewRank || avatar.CurrentRank.Reward == eMysteryBoxType.NONE)

@@ -94,7 +94,8 @@ public static class PayoffRuns
         var order =
             (
                 ConfigurationManager.Instance.GetObjectValue(
-                    MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY
+                    MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY,
+                    null
                 ) as JsonList
             )
                 ?.OfType<string>()
@@ -106,8 +107,10 @@ public static class PayoffRuns
 
     static List<string> Order() =>
         (
-            ConfigurationManager.Instance.GetObjectValue(MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY)
-            as JsonList
+            ConfigurationManager.Instance.GetObjectValue(
+                MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY,
+                null
+            ) as JsonList
         )
             ?.OfType<string>()
             .ToList()

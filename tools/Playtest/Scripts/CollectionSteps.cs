@@ -46,7 +46,7 @@ static class CollectionSteps
         foreach (int index in Enumerable.Range(1, missions))
         {
             last = $"LUMAFROST_MISSION{index}";
-            MissionProgressionManager.Instance.GetMissionProgression(last).IncreaseCompletionCount();
+            MissionProgressionManager.Instance.GetMissionProgression(last).IncreaseCompletionCount(save: true);
             avatar.AddToRankProgression();
         }
         PayoffWrapper.Instance.OnMissionCompleted(last, isNew: true, [], eOverworldNPCId.LUMAFROST);

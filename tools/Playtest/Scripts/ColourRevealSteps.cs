@@ -9,7 +9,7 @@ static class ColourRevealSteps
     [ScriptStep("colour-reveal")]
     static void ColourReveal(ScriptRun run, string missionId)
     {
-        MissionProgressionManager.Instance.GetMissionProgression(missionId).IncreaseCompletionCount();
+        MissionProgressionManager.Instance.GetMissionProgression(missionId).IncreaseCompletionCount(save: true);
         var area = run.Game.WaitFor("Area").RequireComponent<DesaturatedAreaController>();
         area.Initialize();
         area.InitializeColorSequence();
@@ -19,5 +19,5 @@ static class ColourRevealSteps
     /// <summary>Counts one more win of a mission, as a payoff does, without playing it.</summary>
     [ScriptStep("win-mission")]
     static void WinMission(ScriptRun run, string missionId) =>
-        MissionProgressionManager.Instance.GetMissionProgression(missionId).IncreaseCompletionCount();
+        MissionProgressionManager.Instance.GetMissionProgression(missionId).IncreaseCompletionCount(save: true);
 }

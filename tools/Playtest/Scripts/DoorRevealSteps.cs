@@ -10,7 +10,7 @@ static class DoorRevealSteps
     [ScriptStep("door-reveal")]
     static void DoorReveal(ScriptRun run)
     {
-        MissionProgressionManager.Instance.GetMissionProgression("JUJU_MISSION3").IncreaseCompletionCount();
+        MissionProgressionManager.Instance.GetMissionProgression("JUJU_MISSION3").IncreaseCompletionCount(save: true);
         var record = LocationManager
             .Instance.GetLocation(eLocationId.HALLWAY_1)
             .Doors.First(door => door.NextLocationId == eLocationId.CLASSROOM_1.Value);

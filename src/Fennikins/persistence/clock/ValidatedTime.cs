@@ -15,6 +15,8 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
     static ValidatedTimeConfiguration? m_Configuration;
     static bool m_HasReceivedServerResponse;
     static DateTime? m_ReferenceTime;
+
+    // A double: a float of seconds since start-up loses whole seconds within days of play.
     static double m_ReferenceTimestamp;
 
     long m_LastCheckedSecond = -1;
@@ -26,7 +28,10 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
         remove => m_TrustChanged -= value;
     }
 
-    /// <summary>The device's time until the clock is first set.</summary>
+    /// <summary>
+    /// The device's time until the clock is first set, rather than the first day of the calendar: whatever is stamped
+    /// before the clock starts, such as the first analytics events, would otherwise be stamped two thousand years early.
+    /// </summary>
     public static DateTime UtcTime
     {
         get => m_ReferenceTime?.AddSeconds(Time.RealSeconds - m_ReferenceTimestamp) ?? Clock.UtcNow;
@@ -50,7 +55,10 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
 
     public static int SecondsSinceServerResponse
     {
-        get => NumberText.Parse(Load(SECONDS_KEY), 0);
+        get =>
+            int.TryParse(Load(SECONDS_KEY), NumberStyles.Any, CultureInfo.InvariantCulture, out int seconds)
+                ? seconds
+                : 0;
         set => Save(SECONDS_KEY, value);
     }
 
@@ -124,7 +132,8 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
         UtcServerTime = time;
         UtcTime = time;
 
-        // The stored values are still in the save queue, so they cannot be read back yet.
+        // The stored values are still in the save queue, so the trust is that of the values just given: read back, they
+        // would give the trust before this answer, and the first answer of an install would never tell the subscribers.
         bool isTrusted = IsClientTimeTrusted(time, time, 0, m_Configuration);
         if (isTrusted != wasTrusted)
             m_TrustChanged?.Invoke(isTrusted);

@@ -1,6 +1,7 @@
 namespace Tovan;
 
 /// <summary>Shows the clock at the foot of the screen: green while it is trusted, red while it is not.</summary>
+/// <remarks>A label in place of a box drawn by an immediate-mode pass, which the engine does not have.</remarks>
 public sealed class ValidatedTimeDebugGUI : Component
 {
     const float LINES_PER_SCREEN = 50f;

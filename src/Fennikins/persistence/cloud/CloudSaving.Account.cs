@@ -252,6 +252,7 @@ public sealed partial class CloudSaving
         entry.Value = text;
         if (QueuedTable(table.TableName) is { } queued && queued.GetKeyValue(key) is { } pending)
         {
+            // Marking it sent, as the key the account holds already is, would lose it to a quit before the next send.
             if (pending.IsDifferent(text))
                 return;
 
@@ -275,6 +276,7 @@ public sealed partial class CloudSaving
             Saves.Save(key, text);
     }
 
+    // In the invariant culture, the form in which every device sends its numbers, whatever its player's language.
     static bool IsOfKind(string type, string? text) =>
         type switch
         {

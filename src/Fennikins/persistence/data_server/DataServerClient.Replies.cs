@@ -90,7 +90,8 @@ public sealed partial class DataServerClient
             case string text when SignedText.IsValid(text):
                 if (request.WriteToDisk)
                     Cache.Write(request.Key, text);
-                request.Data = text;
+                if (request.dataServerRequestCallback is not null)
+                    request.Data = text;
                 break;
             case string:
                 ReportTrouble("unverified", $"the signature of \"{request.Key}\" does not hold");

@@ -12,6 +12,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     const string VERSION_KEY = "CONFIG_VERSION";
 
     static Action? m_OnDataServerInitialized;
+    static readonly System.Threading.Lock m_SubscriptionLock = new();
 
     readonly OrderedDictionary<string, string> m_Parameters = [];
     readonly OrderedDictionary<string, DataServerRequest> m_Requests = [];
@@ -34,8 +35,16 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     /// <summary>Raised at the end of every initialization.</summary>
     public static event Action? OnDataServerInitialized
     {
-        add => m_OnDataServerInitialized = m_OnDataServerInitialized - value + value;
-        remove => m_OnDataServerInitialized -= value;
+        add
+        {
+            lock (m_SubscriptionLock)
+                m_OnDataServerInitialized = m_OnDataServerInitialized - value + value;
+        }
+        remove
+        {
+            lock (m_SubscriptionLock)
+                m_OnDataServerInitialized -= value;
+        }
     }
 
     IEnumerable<DataServerRequest> Unsent => m_Requests.Values.Where(request => !request.IsSent);
@@ -155,6 +164,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
             return;
         if (!m_IsInternetReachable)
         {
+            // Abandoned before the failure, which forgets the queries in flight: they could not be stopped after it.
             AbandonQueries();
             FailAll(eRequestError.NO_INTERNET, "DataServerClient: No Internet");
         }
@@ -194,6 +204,8 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     IEnumerator Query(List<DataServerRequest> batch)
     {
         using var query = WebRequest.Get(BuildUrl(batch));
+        // Its requests hear of the time-out after ten seconds; a late answer is still taken, but a query the server
+        // never answers must not stay open for the rest of the run.
         query.TimeoutSeconds = ABANDON_AFTER;
         m_WaitingForRequests.Add(query);
         m_TimeoutTime = Time.ElapsedExact + TIMEOUT;
@@ -235,6 +247,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     /// <summary>Requests with a callback stay queued, and go out again with the next dispatch.</summary>
     void FailAll(eRequestError type, string message)
     {
+        // Dropped first: the reset that precedes each failure would undo the cancellation and keep them queued.
         RemoveCanceled();
         foreach (var request in m_Requests.Values.ToArray())
         {

@@ -138,6 +138,11 @@ public sealed class DataServerClientCache
         return paths;
     }
 
+    /// <summary>The countries that the key's copies are filed under.</summary>
+    /// <remarks>
+    /// The country folder, one above the file: the folder that holds the file is the region's, whose names are no
+    /// country codes, so a key fetched in a country that requires consent would never be flagged by them.
+    /// </remarks>
     public List<string> GetUsedCountryCodes(string key) =>
         [.. GetAllFilePaths(key).Select(path => new FileInfo(path).Directory?.Parent?.Name).OfType<string>()];
 

@@ -4,7 +4,10 @@ using TovanStudios.ConfigurationManagerModule;
 namespace Tovan;
 
 /// <summary>Typed access to the game's tuning values. A missing key gives the default.</summary>
-/// <remarks>A value of the wrong kind is logged once and gives way to the built-in one, or to the default.</remarks>
+/// <remarks>
+/// A value of the wrong kind is logged once and gives way to the built-in one, or to the default: one bad value in a
+/// downloaded document would otherwise throw in every module that reads it, and stop the game where it stands.
+/// </remarks>
 public sealed class ConfigurationManager : Singleton<ConfigurationManager>
 {
     static Action? m_OnConfigManagerInitialized;
@@ -45,15 +48,15 @@ public sealed class ConfigurationManager : Singleton<ConfigurationManager>
         ResetCustomConfigFile();
     }
 
-    public string GetStringValue([ConfigKey] string key, string defaultValue = "") => GetValue(key, defaultValue);
+    public string GetStringValue([ConfigKey] string key, string defaultValue) => GetValue(key, defaultValue);
 
-    public int GetIntValue([ConfigKey] string key, int defaultValue = 0) => GetValue(key, defaultValue);
+    public int GetIntValue([ConfigKey] string key, int defaultValue) => GetValue(key, defaultValue);
 
-    public float GetFloatValue([ConfigKey] string key, float defaultValue = 0f) => GetValue(key, defaultValue);
+    public float GetFloatValue([ConfigKey] string key, float defaultValue) => GetValue(key, defaultValue);
 
-    public bool GetBoolValue([ConfigKey] string key, bool defaultValue = false) => GetValue(key, defaultValue);
+    public bool GetBoolValue([ConfigKey] string key, bool defaultValue) => GetValue(key, defaultValue);
 
-    public object? GetObjectValue([ConfigKey] string key, object? defaultValue = null) => GetValue(key, defaultValue);
+    public object? GetObjectValue([ConfigKey] string key, object? defaultValue) => GetValue(key, defaultValue);
 
     [return: NotNullIfNotNull(nameof(defaultValue))]
     public T? GetValue<T>([ConfigKey] string key, T? defaultValue)
@@ -85,7 +88,11 @@ public sealed class ConfigurationManager : Singleton<ConfigurationManager>
     {
         try
         {
-            value = values.GetValue(key, defaultValue);
+            // An empty text stands for a value left out, except to a reader of texts, to whom it is a text.
+            value =
+                typeof(T) == typeof(string) && values.TryGetValue(key, out var stored) && stored is ""
+                    ? (T)stored
+                    : values.GetValue(key, defaultValue);
             return true;
         }
         catch (Exception error) when (error is InvalidCastException or FormatException or OverflowException)

@@ -86,6 +86,8 @@ public class ItemContainer : SubjectObserver, ITouchable
         set
         {
             m_TouchPriority = value;
+            // The manager reads a handler's priority at every hit and refuses a handler added twice, so setting it
+            // is what registering again at the new priority amounts to.
             m_TouchableComponent?.getTouchHandler().priority = value;
         }
     }
@@ -174,6 +176,8 @@ public class ItemContainer : SubjectObserver, ITouchable
         if (!CanTouchStart() || TouchState == TouchStates.TouchStart || m_AssignedCamera is not { } camera)
             return false;
         var touched = camera.ScreenToWorld(touch.position);
+        // Items are hidden outside their list's window by clipping, not by a mask that stops rays, so a touch on
+        // the hidden part of a container would otherwise still reach it.
         if (IsClipped(touched))
             return false;
 
@@ -188,11 +192,12 @@ public class ItemContainer : SubjectObserver, ITouchable
 
     public virtual void OnTouchMoved(TouchEvent touch)
     {
-        if (MoveThreshold <= 0f)
-            return;
-
-        m_MoveThresholdOffset = (m_TouchBeginPosition - touch.position) / Screen.Size;
-        var travel = (MathF.Abs(m_MoveThresholdOffset.X) + MathF.Abs(m_MoveThresholdOffset.Y)) / 2f;
+        var travel = 0f;
+        if (MoveThreshold > 0f)
+        {
+            m_MoveThresholdOffset = (m_TouchBeginPosition - touch.position) / Screen.Size;
+            travel = (MathF.Abs(m_MoveThresholdOffset.X) + MathF.Abs(m_MoveThresholdOffset.Y)) * 0.5f;
+        }
         if (!CanTouchMove() || travel <= MoveThreshold)
             return;
         TouchState = TouchStates.TouchMove;
@@ -202,6 +207,7 @@ public class ItemContainer : SubjectObserver, ITouchable
     public virtual void OnTouchEnded(TouchEvent touch)
     {
         Follow(touch);
+        // A cancelled touch ends as no tap whatever recognition finds, so it must not play the tap sound either.
         if (CanTouchEnd() && touch.phase != TouchPhase.Canceled)
             CheckEndTapAction(touch);
         TouchState = TouchStates.TouchEnd;
@@ -236,6 +242,7 @@ public class ItemContainer : SubjectObserver, ITouchable
 
         var isAllowed = button.State switch
         {
+            // A button on the clipped-off part of a container is hidden, so it must not take a press.
             ButtonState.ButtonDown => CanTouchStart() && !IsClipped(button.Transform.Position),
             ButtonState.ButtonUp => CanTouchMove(),
             ButtonState.ButtonFire => CanTouchEnd(),
@@ -267,11 +274,17 @@ public class ItemContainer : SubjectObserver, ITouchable
 
     protected override void WhenDestroyed()
     {
-        StopAllRoutines();
+        // The base only empties the subject list, so the buttons are let go first or they keep calling a dead
+        // container.
         StopWatching();
+        base.WhenDestroyed();
+        StopAllRoutines();
         ScrollController = null;
         UnregisterTouchComponent();
-        base.WhenDestroyed();
+        m_ScrollDataItem = null;
+        m_Item = null;
+        m_SFXTouchBegin = m_SFXTouchEnded = m_SFXTap = null;
+        m_AssignedCamera = null;
     }
 
     bool IsClipped(Vector3 point) => GetComponentInParent<ListWindow>()?.Shows(point) == false;

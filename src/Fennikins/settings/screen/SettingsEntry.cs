@@ -12,7 +12,8 @@ public static class SettingsEntry
         TopHUDController.Instance.Hide(immediate: true);
         BottomHUDController.Instance.Hide(immediate: true);
         bool confirmsPurchases =
-            Store.Instance.HasPendingPurchases && ConfigurationManager.Instance.GetBoolValue(PENDING_PURCHASE_SWITCH);
+            Store.Instance.HasPendingPurchases
+            && ConfigurationManager.Instance.GetBoolValue(PENDING_PURCHASE_SWITCH, false);
         FlowManager.Instance.TriggerAction(
             confirmsPurchases ? FlowConstants.GO_TO_PENDING_PURCHASES : FlowConstants.GO_TO_SETTINGS
         );

@@ -60,12 +60,12 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     /// <summary>How a fennik is offered, as configured; none when the configuration names no kind.</summary>
     public eUpsellType? UpsellType =>
         TypeSafeEnum.TryGetCastedValue(
-            ConfigurationManager.Instance.GetStringValue(CONFIG_KEY_UPSELL_TYPE),
+            ConfigurationManager.Instance.GetStringValue(CONFIG_KEY_UPSELL_TYPE, ""),
             out eUpsellType? type
         )
             ? type
             : null;
-    public bool DisplayLockedVisual => ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_DISPLAY_LOCKED);
+    public bool DisplayLockedVisual => ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_DISPLAY_LOCKED, false);
 
     /// <summary>Held in memory only: the offer's voice-over already played in the bag.</summary>
     public bool HasPlayedVoInZerazaraz { get; set; }

@@ -12,7 +12,7 @@ public sealed class BitStorePack : StorePackBase
     [Authored]
     Transform? m_Icon;
 
-    public static bool AreOnSale => ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_ON_SALE);
+    public static bool AreOnSale => ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_ON_SALE, false);
 
     public override string ConfigurationId => CONFIG_ID;
 

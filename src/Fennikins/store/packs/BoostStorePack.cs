@@ -12,7 +12,7 @@ public class BoostStorePack : StorePackBase
     [Authored, TypeSafeEnum(typeof(eBoostType))]
     protected string m_BoostType = "HP";
 
-    public static bool AreOnSale => ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_ON_SALE);
+    public static bool AreOnSale => ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_ON_SALE, false);
 
     public override string ConfigurationId => CONFIG_ID;
 

@@ -12,7 +12,7 @@ public sealed class MysteryBoxStorePack : StorePackBase
     [Authored, TypeSafeEnum(typeof(eMysteryBoxType))]
     string m_BoxType = "COMMON";
 
-    public static bool AreOnSale => ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_ON_SALE);
+    public static bool AreOnSale => ConfigurationManager.Instance.GetBoolValue(CONFIG_KEY_ON_SALE, false);
 
     public override string ConfigurationId => CONFIG_ID;
 

@@ -94,11 +94,13 @@ public abstract class StorePackBase : Component
         var configuration = ConfigurationManager.Instance;
         if (m_AdButton.IsAlive())
             return configuration.GetBoolValue(
-                string.Format(CultureInfo.InvariantCulture, SHOW_INTERSTITIAL_FORMAT, ConfigurationId)
+                string.Format(CultureInfo.InvariantCulture, SHOW_INTERSTITIAL_FORMAT, ConfigurationId),
+                false
             );
         m_PurchaseType = Enum.TryParse(
             configuration.GetStringValue(
-                string.Format(CultureInfo.InvariantCulture, PURCHASE_TYPE_FORMAT, ConfigurationId)
+                string.Format(CultureInfo.InvariantCulture, PURCHASE_TYPE_FORMAT, ConfigurationId),
+                ""
             ),
             out ePurchaseType type
         )
@@ -136,7 +138,8 @@ public abstract class StorePackBase : Component
 
     public bool IsOnSale =>
         ConfigurationManager.Instance.GetBoolValue(
-            string.Format(CultureInfo.InvariantCulture, ON_SALE_FORMAT, ConfigurationId)
+            string.Format(CultureInfo.InvariantCulture, ON_SALE_FORMAT, ConfigurationId),
+            false
         );
 
     /// <summary>Whether the document gives the pack a valid regular price in the currency.</summary>

@@ -114,8 +114,11 @@ public abstract class TelemetryService
 
     protected static StoreProduct? GetProductFromID(string productId) => Store.Instance.GetProductBySKU(productId);
 
-    /// <summary>An event held until the service's client is ready. It keeps the caller's parameters, not a copy.</summary>
-    readonly struct sQueuedEvent(string eventName, Dictionary<string, string>? parameters)
+    /// <summary>
+    /// An event held until the service's client is ready, or, in the facade's queue, until a service is; it keeps the
+    /// caller's parameters, not a copy.
+    /// </summary>
+    internal readonly struct sQueuedEvent(string eventName, Dictionary<string, string>? parameters)
     {
         readonly string m_EventName = eventName;
         readonly Dictionary<string, string>? m_Parameters = parameters;

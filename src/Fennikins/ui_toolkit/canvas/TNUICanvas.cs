@@ -15,8 +15,11 @@ public class TNUICanvas : Component, ITNUIElement
     public bool IsTouchable
     {
         get => m_CanvasGroup?.BlocksRaycasts ?? true;
-        set => m_CanvasGroup?.BlocksRaycasts = value;
+        set => SetIsTouchable(value);
     }
+
+    /// <summary>Does nothing on a canvas without a group, which stays touchable.</summary>
+    public void SetIsTouchable(bool isTouchable) => m_CanvasGroup?.BlocksRaycasts = isTouchable;
 
     /// <summary>The interface camera; before the camera manager exists, the scene's main camera (none without one).</summary>
     public static Camera? GetCamera() =>

@@ -39,6 +39,7 @@ public class TNUIAutoScroller : Component
 
     public float GetVerticalNormalizedPosition(Transform target)
     {
+        // Content with no height yet has no position to scroll to: dividing by it would hand the scroller NaN.
         if (!m_Scroller.IsAlive() || m_Scroller.Content.Size.Y <= 0)
             return 0;
         m_Scroller.Content.GetWorldCorners(m_ScrollerWorldCorners);

@@ -116,6 +116,7 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
 
     void AdaptWidthRatio(int left, int right)
     {
+        // An empty right list beside a left one with none active gives no share to work out: the last one stays.
         if (left == 0 && m_RightChildren.Count > 0)
             m_WidthRatio = (float)right / (m_RightChildren.Count * m_RightChildren.Count);
         else if (left > 0 && right == 0)

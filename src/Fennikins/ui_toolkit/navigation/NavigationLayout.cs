@@ -13,12 +13,14 @@ public abstract class NavigationLayout : Component
 
     public virtual void Initialize(CanvasElementEvents? events)
     {
+        // Initialized again, it must not update the links twice for every pass.
         ClearCanvasElementEvents();
         m_CanvasElementEvents = events;
         UpdateNavigationLinks();
         SetupCanvasElementEvents();
     }
 
+    // No screen hands a layout its events: a scene names them, and the layout starts from those.
     protected override void BeforeFirstFrame()
     {
         if (m_CanvasElementEvents.IsAlive())

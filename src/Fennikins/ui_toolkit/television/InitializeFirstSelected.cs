@@ -5,12 +5,12 @@ namespace Tovan;
 /// <summary>Lets a screen start with nothing selected, except on a television.</summary>
 public class InitializeFirstSelected : Component
 {
+    EventSystem? m_EventSystem;
+
     protected override void WhenCreated()
     {
-        if (
-            GetComponent<EventSystem>() is not { } eventSystem
-            || PlatformUtility.GetTargetPlatform() == RuntimePlatform.TvOS
-        )
+        m_EventSystem = GetComponent<EventSystem>();
+        if (m_EventSystem is not { } eventSystem || PlatformUtility.GetTargetPlatform() == RuntimePlatform.TvOS)
             return;
         eventSystem.FirstSelectedObject = null;
         eventSystem.Select(null);

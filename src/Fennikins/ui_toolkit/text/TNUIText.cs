@@ -6,6 +6,11 @@ namespace Tovan;
 public class TNUIText : Label, ITNUIElement
 {
     static readonly string[] CJK_LANGUAGE_CODES = ["zh", "ja", "ko"];
+    static readonly string SPACE = " ";
+    static readonly string ZERO_WIDTH_SPACE = System.Text.Encoding.UTF8.GetString([0xE2, 0x80, 0x8B]);
+
+    /// <summary>Locale ids whose texts mark word gaps with zero-width spaces and draw none.</summary>
+    static readonly string[] LanguagesThatDontUseSpaces = ["zh", "zh-Hant"];
 
     /// <summary>The key of the text in the string tables; none keeps the text that was set.</summary>
     [Authored, StringKey]
@@ -58,10 +63,14 @@ public class TNUIText : Label, ITNUIElement
 
     public void SetValue(string? value)
     {
-        bool dropsSpaces = !string.IsNullOrEmpty(value) && LocalizedTextUtility.IsLocaleWithoutSpaces;
-        _requiresReformating |= dropsSpaces;
-        Text =
-            value?.Replace(LocalizedTextUtility.ZERO_WIDTH_SPACE, dropsSpaces ? "" : LocalizedTextUtility.SPACE) ?? "";
+        if (!string.IsNullOrEmpty(value))
+        {
+            bool dropsSpaces = Service?.Locale is { } locale && LanguagesThatDontUseSpaces.Contains(locale.ID);
+            _requiresReformating |= dropsSpaces;
+            value = value.Replace(ZERO_WIDTH_SPACE, dropsSpaces ? "" : SPACE);
+        }
+        if (value != Text)
+            Text = value ?? "";
     }
 
     protected override void WhenCreated()

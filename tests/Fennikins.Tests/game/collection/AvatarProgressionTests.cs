@@ -74,7 +74,7 @@ public class AvatarProgressionTests
         using var content = new LooseContent();
         using var game = content.LaunchGame();
         new CampaignPlayer().PlayUntil("NIB_MISSION3");
-        MissionProgressionManager.Instance.CompleteNextMission(giveQuestItem: false);
+        MissionProgressionManager.Instance.CompleteNextMission("", giveQuestItem: false);
 
         Avatar.VerifyQuestProgression();
         Assert.Equal(["STORY_BOOK"], Avatar.CarriedQuestItems);

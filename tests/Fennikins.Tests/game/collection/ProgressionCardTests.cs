@@ -65,7 +65,7 @@ public class ProgressionCardTests
         avatar.PlayerId = eOverworldPlayerId.POPPY;
         foreach (var id in new[] { "LUMAFROST_MISSION1", "LUMAFROST_MISSION2", "LUMAFROST_MISSION3" })
         {
-            MissionProgressionManager.Instance.GetMissionProgression(id).IncreaseCompletionCount();
+            MissionProgressionManager.Instance.GetMissionProgression(id).IncreaseCompletionCount(save: true);
             avatar.AddToRankProgression();
         }
         PayoffWrapper.Instance.OnMissionCompleted("LUMAFROST_MISSION3", isNew: true, [], eOverworldNPCId.LUMAFROST);

@@ -602,7 +602,9 @@ public class CharacterDialogTests
         Assert.True(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
         Assert.Equal("JUJU_Stage1_Start", Said());
 
-        MissionProgressionManager.Instance.GetMissionProgression(missions[0].MissionId).IncreaseCompletionCount();
+        MissionProgressionManager
+            .Instance.GetMissionProgression(missions[0].MissionId)
+            .IncreaseCompletionCount(save: true);
         loader.IsStart = false;
         Assert.True(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
         Assert.Equal("JUJU_Stage1_End", Said());
@@ -613,7 +615,9 @@ public class CharacterDialogTests
         Assert.False(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
 
         foreach (MissionData mission in missions.Skip(1))
-            MissionProgressionManager.Instance.GetMissionProgression(mission.MissionId).IncreaseCompletionCount();
+            MissionProgressionManager
+                .Instance.GetMissionProgression(mission.MissionId)
+                .IncreaseCompletionCount(save: true);
         Assert.False(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
         loader.IsStart = false;
         Assert.True(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
@@ -662,7 +666,9 @@ public class CharacterDialogTests
         WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
         SaveManager.Instance.HasSeenMasterPayoff = false;
         List<MissionData> missions = context.ChallengeEntityData!.MissionDatas;
-        MissionProgressionManager.Instance.GetMissionProgression(missions[0].MissionId).IncreaseCompletionCount();
+        MissionProgressionManager
+            .Instance.GetMissionProgression(missions[0].MissionId)
+            .IncreaseCompletionCount(save: true);
         SaveManager.Instance.Save(CharacterDialogContext.FINAL_PAYOFF_DIALOG_NAME, false);
         context.DialogLoader.IsStart = false;
         Assert.True(context.DialogLoader.LoadDialogObject(missions, eOverworldNPCId.LUMAFROST));
@@ -680,7 +686,9 @@ public class CharacterDialogTests
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
         SaveManager.Instance.SkipAllFTUX();
         // Her master challenge was won, but the boxes of its rank took the player away before her end dialog ended.
-        MissionProgressionManager.Instance.GetMissionProgression("LUMAFROST_END_MISSION1").IncreaseCompletionCount();
+        MissionProgressionManager
+            .Instance.GetMissionProgression("LUMAFROST_END_MISSION1")
+            .IncreaseCompletionCount(save: true);
         SaveManager.Instance.Save(CharacterDialogContext.FINAL_PAYOFF_DIALOG_NAME, true);
         SaveManager.Instance.HasSeenMasterPayoff = seen;
         var context = OpenDialog(game, "THEATRE", "LUMAFROST");

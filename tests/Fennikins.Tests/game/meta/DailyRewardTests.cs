@@ -109,6 +109,30 @@ public class DailyRewardTests
     }
 
     [IsolatedFact]
+    public void TheServersCalendarsReplaceTheListAndKeepTheProgressWhileAFaultyAnswerChangesNothing()
+    {
+        using var engine = TestEngine.Start();
+        Rewards.UpdateRewardBoxes();
+        Rewards.OnPostClaim(0);
+        const string served = """
+            {"VERSION":2,"CALENDARS":[{"REWARDS":[{"CURRENCY_REWARDS":[{"REWARD_TYPE":"GemCurrency","REWARD_AMOUNT":3}],
+            "REWARD_COOLDOWN":"20:00:00"},{"CURRENCY_REWARDS":[{"REWARD_TYPE":"BitCurrency","REWARD_AMOUNT":"40"}]}]}]}
+            """;
+        Rewards.OnDataServerClientResponse(new DataServerRequest(DailyRewardManager.JSON_FILE_NAME) { Data = served });
+        var failed = new DataServerRequest(DailyRewardManager.JSON_FILE_NAME) { Data = """{"CALENDARS":[]}""" };
+        failed.SetError(eRequestError.SERVER_ERROR, "down");
+        Rewards.OnDataServerClientResponse(failed);
+        Rewards.OnDataServerClientResponse(new DataServerRequest(DailyRewardManager.JSON_FILE_NAME));
+        Rewards.OnDataServerClientResponse(null);
+
+        var days = Assert.Single(Rewards.CalendarData).RewardDatas;
+        Assert.Equal([TimeSpan.FromHours(20), TimeSpan.Zero], days.Select(day => day.Cooldown));
+        Assert.Equal(40, days[1].CurencyRewards[0].RewardAmount);
+        Assert.Equal((0, 0), (Rewards.DataProgress.m_CalenderIndex, Rewards.LastClaimedBoxID));
+        Assert.Equal(TimeSpan.Zero, Rewards.GetCurrentCooldown());
+    }
+
+    [IsolatedFact]
     public void ACalendarWithoutDaysIsPassedOver()
     {
         using var engine = TestEngine.Start();

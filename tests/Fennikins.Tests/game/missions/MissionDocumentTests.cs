@@ -178,7 +178,7 @@ public class MissionDocumentTests
         Assert.Equal((false, false, true), (y.HasSeenOverworldReveal, y.IsNewlyCompleted, y.IsCompleted));
 
         var progression = MissionProgressionManager.Instance;
-        var order = (JsonList)ConfigurationManager.Instance.GetObjectValue("MISSION_PROGRESSION_LIST")!;
+        var order = (JsonList)ConfigurationManager.Instance.GetObjectValue("MISSION_PROGRESSION_LIST", null)!;
         var (first, second, third) = ((string)order[0]!, (string)order[1]!, (string)order[2]!);
         Assert.Equal(first, progression.GetNextMissionID());
         var later = progression.GetMissionProgression(third);
@@ -186,7 +186,7 @@ public class MissionDocumentTests
         Assert.False(later.HasSeenPanel);
         Assert.Equal("", saves.Load("PROGRESSION_" + third, ""));
 
-        progression.CompleteNextMission();
+        progression.CompleteNextMission("", giveQuestItem: true);
         Assert.Equal(second, progression.GetNextMissionID());
         Assert.True(progression.GetMissionProgression(first) is { IsUnlocked: true, HasSeenPanel: true });
         progression.GetMissionProgression(first).Reset();

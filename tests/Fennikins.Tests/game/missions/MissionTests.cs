@@ -200,7 +200,7 @@ public class MissionTests
     public void ASavedPayoffSurvivesAnUnknownNpcAndEndsAfterBothMoments()
     {
         using var game = Start();
-        MissionProgressionManager.Instance.GetMissionProgression("A").IncreaseCompletionCount();
+        MissionProgressionManager.Instance.GetMissionProgression("A").IncreaseCompletionCount(save: true);
         SaveManager.Instance.Save("CurrentPayoff", """{ "Id": "A", "NPCId": "NOBODY", "Dialog": true }""");
         PayoffWrapper.Instance.Clear();
         var record = PayoffWrapper.Instance;
@@ -219,7 +219,7 @@ public class MissionTests
         slot.SetFennik(nameof(PEPPIN));
         slot.SwapFennik(nameof(SUGARPIP));
         var won = MissionProgressionManager.Instance.GetMissionProgression("M");
-        won.IncreaseCompletionCount();
+        won.IncreaseCompletionCount(save: true);
 
         PayoffWrapper.Instance.OnMissionCompleted("M", isNew: true, [slot], eOverworldNPCId.JUJU);
         Assert.Contains("PEPPIN:SUGARPIP", SaveManager.Instance.Load(PayoffWrapper.SAVE_KEY_PAYOFF_WRAPPER, ""));
@@ -241,7 +241,7 @@ public class MissionTests
         Assert.Equal(("M", "R", 0), (record.MissionId, record.LasPlayedMissionId, record.RentalCount));
 
         // A mission won again before its follow-ups were seen is no longer newly completed: they are dropped at load.
-        won.IncreaseCompletionCount();
+        won.IncreaseCompletionCount(save: true);
         PayoffWrapper.Instance.Clear();
         Assert.Equal((false, eOverworldNPCId.JUJU), (PayoffWrapper.Instance.HasPayoff, PayoffWrapper.Instance.NPCId));
     }

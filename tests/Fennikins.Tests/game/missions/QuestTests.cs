@@ -154,7 +154,7 @@ public class QuestTests
         var quest = Only(Kind("Challenge", 1));
         Assert.True(Quests.HasRedeemableQuests);
 
-        Quests.CollectQuest(quest);
+        Quests.CollectQuest(quest, isEvent: false);
         Assert.Equal("", SaveManager.Instance.Load("QUEST_0_REQUIREMENTS", "?"));
         Assert.Equal(0, Assert.Single(Quests.GetNextActiveQuests()).CurrentTotal);
     }
@@ -167,7 +167,7 @@ public class QuestTests
         FreshContext.Run(() =>
         {
             using var game = Start(path);
-            Quests.CollectQuest(Quests.ActiveQuests[0]);
+            Quests.CollectQuest(Quests.ActiveQuests[0], isEvent: false);
             Quests.GetNextActiveQuests();
             Play(won: true, Brawl);
         });
@@ -200,18 +200,18 @@ public class QuestTests
         Quest Find(string id) => Quests.ActiveQuests.First(quest => quest.Id == id);
         Assert.Equal(["A", "B", "C"], Active());
 
-        Quests.CollectQuest(Find("B"));
+        Quests.CollectQuest(Find("B"), isEvent: false);
         Assert.Equal(["D"], Quests.GetNextActiveQuests().Select(quest => quest.Id));
         Assert.Equal(["A", "C", "D"], Active());
         Assert.False(SaveManager.Instance.Load(QuestManager.SAVE_KEY_ALL_QUESTS_COMPLETED, false));
 
-        Quests.CollectQuest(Find("A"));
-        Quests.CollectQuest(Find("C"));
+        Quests.CollectQuest(Find("A"), isEvent: false);
+        Quests.CollectQuest(Find("C"), isEvent: false);
         Assert.Empty(Quests.GetNextActiveQuests());
         Assert.Equal(["D"], Active());
         Assert.True(SaveManager.Instance.Load(QuestManager.SAVE_KEY_ALL_QUESTS_COMPLETED, false));
 
-        Quests.CollectQuest(Find("D"));
+        Quests.CollectQuest(Find("D"), isEvent: false);
         Assert.Equal(["D"], Quests.GetNextActiveQuests().Select(quest => quest.Id));
         Assert.Equal(["D"], Active());
         Assert.False(Find("D").IsCollected);
@@ -242,7 +242,7 @@ public class QuestTests
         events.LoadFromJsonString(document);
         Assert.True(events.HasRedeemableQuests);
         events.CollectQuest(Assert.Single(events.EventQuests));
-        events.GetNextActiveQuest();
+        events.GetNextActiveQuest(loadCloudRequirements: false);
         Assert.Null(events.ActiveQuest);
     }
 

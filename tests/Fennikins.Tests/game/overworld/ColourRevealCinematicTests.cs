@@ -33,7 +33,9 @@ public sealed class ColourRevealCinematicTests
     public void TheCameraGoesToTheGreyAreaOnlyWhenThereIsOneAndTheRevealCallsBackOnce(bool withArea, float furthest)
     {
         using var stage = Stage.Of(Room(withArea));
-        MissionProgressionManager.Instance.GetMissionProgression("LUMAFROST_MISSION1").IncreaseCompletionCount();
+        MissionProgressionManager
+            .Instance.GetMissionProgression("LUMAFROST_MISSION1")
+            .IncreaseCompletionCount(save: true);
         stage.Get<DesaturatedAreaController>().Initialize();
         var cinematic = stage.Get<ColourRevealContext>();
         var camera = CameraManager.Instance.MainCamera.Transform;

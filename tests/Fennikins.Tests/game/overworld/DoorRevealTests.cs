@@ -24,7 +24,7 @@ public sealed class DoorRevealTests
 
     static (DoorEntity Door, DoorRevealContext Reveal) Bind(Stage stage, float? doorX = null)
     {
-        MissionProgressionManager.Instance.GetMissionProgression("JUJU_MISSION3").IncreaseCompletionCount();
+        MissionProgressionManager.Instance.GetMissionProgression("JUJU_MISSION3").IncreaseCompletionCount(save: true);
         var record = LocationManager
             .Instance.GetLocation(eLocationId.HALLWAY_1)
             .Doors.First(door => door.NextLocationId == eLocationId.CLASSROOM_1.Value);

@@ -31,7 +31,7 @@ public sealed class GreyAreaTests
             """;
 
     static void Complete(string missionId) =>
-        MissionProgressionManager.Instance.GetMissionProgression(missionId).IncreaseCompletionCount();
+        MissionProgressionManager.Instance.GetMissionProgression(missionId).IncreaseCompletionCount(save: true);
 
     static bool IsGrey(Stage stage, string mask) => stage[mask].SceneObject.RequireComponent<MeshRenderer>().Enabled;
 

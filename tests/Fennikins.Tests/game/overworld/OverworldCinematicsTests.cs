@@ -36,7 +36,7 @@ public class OverworldCinematicsTests
     public void TheCourtyardsFountainGetsItsColourBackOnTheFirstVisitAfterItsMissionAndOnlyThen()
     {
         using var game = StartAt("PUDDLE_MISSION3");
-        MissionProgressionManager.Instance.GetMissionProgression("PUDDLE_MISSION3").IncreaseCompletionCount();
+        MissionProgressionManager.Instance.GetMissionProgression("PUDDLE_MISSION3").IncreaseCompletionCount(save: true);
 
         OverworldVisit.Open(game, eLocationId.COURTYARD);
         var reveal = Screen.Location.GetComponentInChildren<ColourRevealContext>()!;

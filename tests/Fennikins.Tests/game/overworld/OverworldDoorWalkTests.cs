@@ -147,7 +147,8 @@ public class OverworldDoorWalkTests
         // Every mission won: there is no next mission, so no way to it.
         var order = (JsonList)
             ConfigurationManager.Instance.GetObjectValue(
-                MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY
+                MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY,
+                null
             )!;
         foreach (string mission in order.OfType<string>())
             MissionProgressionManager.Instance.GetMissionProgression(mission).IncreaseCompletionCount(save: false);

@@ -172,7 +172,7 @@ public class OverworldTutorialTests
         );
         saves.HasCollectedFTUXHiddenItem = false;
         // The tutorial's spot sparkles once the first mission after the narrator's is won.
-        MissionProgressionManager.Instance.GetMissionProgression("JUJU_MISSION1").IncreaseCompletionCount();
+        MissionProgressionManager.Instance.GetMissionProgression("JUJU_MISSION1").IncreaseCompletionCount(save: true);
         Visit(game, eLocationId.HALLWAY_1);
 
         var tutorial = Tutorial<Hallway3FTUXContext>();
@@ -647,7 +647,7 @@ public class OverworldTutorialTests
             .ToList();
         Assert.All(masks, mask => Assert.True(mask.Enabled));
 
-        mission.IncreaseCompletionCount();
+        mission.IncreaseCompletionCount(save: true);
         Reload(game, eLocationId.HALLWAY_1);
         Reload(game, eLocationId.COURTYARD);
         var reveal = Screen.Location.LocationInfo!.ColourRevealContext!;
@@ -672,7 +672,7 @@ public class OverworldTutorialTests
         PayoffWrapper.Instance.OnMissionCompleted(mission, false, [], eOverworldNPCId.NONE);
         Assert.Equal(1, MissionProgressionManager.Instance.GetMissionProgression(mission).NumberOfTimesCompleted);
         Assert.False(post.TryStart());
-        MissionProgressionManager.Instance.GetMissionProgression(mission).IncreaseCompletionCount();
+        MissionProgressionManager.Instance.GetMissionProgression(mission).IncreaseCompletionCount(save: true);
 
         // The highest fennik below the set level is chosen, the first of equals.
         List<eFennikinId> unlocked = StoreUtilities.GetUnlockedFenniks();

@@ -30,7 +30,8 @@ static class MissionRules
         [
             .. (
                 ConfigurationManager.Instance.GetObjectValue(
-                    MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY
+                    MissionProgressionManager.MISSION_PROGRESSION_LIST_CONFIG_KEY,
+                    null
                 ) as JsonList
                 ?? []
             ).Select(id => $"{id}"),
@@ -76,10 +77,10 @@ static class MissionRules
             yield return $"the order lists {id}, which is no mission";
         foreach (string id in Missions.Select(mission => mission.MissionId).Except([.. Order, VexloMission]))
             yield return $"the order leaves out {id}";
-        foreach (string key in MissionKeys.Where(key => !IsMission(configuration.GetStringValue(key))))
+        foreach (string key in MissionKeys.Where(key => !IsMission(configuration.GetStringValue(key, ""))))
             yield return $"{key} names no mission";
 
-        string firstPiece = configuration.GetStringValue(FTUXConstants.CONFIG_KEY_FTUX_CHALLENGE_FIRST_GAME_PIECE);
+        string firstPiece = configuration.GetStringValue(FTUXConstants.CONFIG_KEY_FTUX_CHALLENGE_FIRST_GAME_PIECE, "");
         if (!FTUXConstants.CanTriggerFtux(firstPiece, FTUXConstants.CONFIG_KEY_FTUX_CHALLENGE_AIMING))
             yield return "the first piece's mission does not teach aiming, so aiming would stay off";
     }

@@ -115,7 +115,8 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
     {
         m_PreventDuplicates.Clear();
         foreach (
-            var entry in ConfigurationManager.Instance.GetObjectValue(CONFIG_KEY_DUPLICATE_PURCHASES) as JsonList ?? []
+            var entry in ConfigurationManager.Instance.GetObjectValue(CONFIG_KEY_DUPLICATE_PURCHASES, null) as JsonList
+                ?? []
         )
         {
             if (
@@ -132,7 +133,9 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
         var configuration = ConfigurationManager.Instance;
         m_DuplicateRewards.Clear();
         m_DuplicateRewardMultiplier = configuration.GetFloatValue(CONFIG_KEY_MAX_LEVEL_DUPLICATE_MULTIPLIER, 1f);
-        foreach (var (name, value) in configuration.GetObjectValue(CONFIG_KEY_DUPLICATE_REWARDS) as JsonTable ?? [])
+        foreach (
+            var (name, value) in configuration.GetObjectValue(CONFIG_KEY_DUPLICATE_REWARDS, null) as JsonTable ?? []
+        )
         {
             if (BoxNamed(name, CONFIG_FORMAT_WARNING) is not { } boxType || value is not JsonTable amounts)
                 continue;

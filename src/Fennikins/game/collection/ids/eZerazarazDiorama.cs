@@ -151,7 +151,8 @@ public sealed class eZerazarazDiorama : TypeSafeEnum
     static IEnumerable<string> ConfiguredOrder()
     {
         foreach (
-            var entry in ConfigurationManager.Instance.GetObjectValue(CONFIG_KEY_ACTIVE_DIORAMAS) as JsonList ?? []
+            var entry in ConfigurationManager.Instance.GetObjectValue(CONFIG_KEY_ACTIVE_DIORAMAS, null) as JsonList
+                ?? []
         )
         {
             if (TryGetCastedValue($"{entry}", out eZerazarazDiorama? diorama))

@@ -66,8 +66,11 @@ public sealed class CustomCrossPromoView : CrossPromoView
             return "";
         var configuration = ConfigurationManager.Instance;
         if (
-            configuration.GetBoolValue(ONE_TIME_OFFER_IS_ENABLED)
-            && (SaveManager.Instance.TriggerOneTimeUpsellOnRelaunch || configuration.GetBoolValue(FORCE_ONE_TIME_OFFER))
+            configuration.GetBoolValue(ONE_TIME_OFFER_IS_ENABLED, false)
+            && (
+                SaveManager.Instance.TriggerOneTimeUpsellOnRelaunch
+                || configuration.GetBoolValue(FORCE_ONE_TIME_OFFER, false)
+            )
         )
             return ONE_TIME_OFFER;
         var offers = LimitedTimeOfferManager.Instance;

@@ -10,8 +10,8 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
     public const string SAVE_KEY_CURRENT_CALENDAR_INDEX = "CurrentCalendar";
     public const string SAVE_KEY_CALENDER_PROGRESS_DATA = "CurrentCalendarProgress";
     public const string SAVE_KEY_LAST_REWARD_TIME = "LastDailyRewardTime";
-    const string JSON_KEY_CALENDARS_ARRAY = "CALENDARS";
-    public const string JSON_KEY_VERSION = GameDocument.JSON_VERSION_KEY;
+    public const string JSON_KEY_CALENDARS_ARRAY = "CALENDARS";
+    public const string JSON_KEY_VERSION = "VERSION";
 
     readonly CalenderDataProgress m_CalenderDataProgress = new();
 
@@ -109,6 +109,8 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
     {
         Saves.Save(SAVE_KEY_CALENDER_PROGRESS_DATA, DataProgress.Serialize(Days.Count));
         Saves.Save(SAVE_KEY_CURRENT_CALENDAR_INDEX, DataProgress.m_CalenderIndex);
+        // Written and read in the invariant culture: a time written in the device's culture no longer parses once
+        // the player changes the device's language, which would make the next box claimable at once.
         Saves.Save(SAVE_KEY_LAST_REWARD_TIME, LastClaimedTime.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -140,8 +142,21 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
 
     void OnRewardBoxesUpdated() => SaveState();
 
+    GameDocument? m_Document;
+
     /// <summary>The built-in or cached calendars at once; the data server's, when they come, replace them.</summary>
-    void LoadCalendarData() => new GameDocument(JSON_FILE_NAME, UseCalendars).Load();
+    void LoadCalendarData()
+    {
+        m_Document = new GameDocument(JSON_FILE_NAME, UseCalendars);
+        m_Document.Load(OnDataServerClientResponse);
+    }
+
+    /// <summary>The server's calendars. An answer with an error or without text changes nothing.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) =>
+        m_Document?.OnDataServerClientResponse(request);
+
+    /// <summary>Replaces the calendars; the progress, the calendar's index and the running cooldown stay.</summary>
+    public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);
 
     public bool CanClaimReward(int rewardID)
     {

@@ -28,7 +28,7 @@ public sealed class DailyRewardView : PopupView
 
     /// <summary>Whether the daily reward is offered at all; the map's button and chain ask.</summary>
     public static bool IsEnabled =>
-        ConfigurationManager.Instance.GetBoolValue(CONFIG_DAILY_REWARD_IS_ENABLED)
+        ConfigurationManager.Instance.GetBoolValue(CONFIG_DAILY_REWARD_IS_ENABLED, false)
         && DailyRewardManager.Instance.HasCalendar;
 
     public DailyRewardVisualManager Boxes => m_RewardManager;

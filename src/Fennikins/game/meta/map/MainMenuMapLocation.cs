@@ -18,8 +18,8 @@ public sealed class MainMenuMapLocation : Component
     public const string CIRCLE_TRANSITION_ORIGIN_KEY = "CIRCLE_TRANSITION_ORIGIN_KEY";
     public const float RANDOM_SHINE_LOWER_LIMIT = 4f;
     public const float RANDOM_SHINE_UPPER_LIMIT = 8f;
-    static readonly Color DESATURATION_COLOR = new(72f / 255f, 107f / 255f, 143f / 255f);
-    static readonly Color COMING_SOON_COLOR = new(0.55f, 0.55f, 0.55f, 1f);
+    public static readonly Color DESATURATION_COLOR = new(72f / 255f, 107f / 255f, 143f / 255f);
+    public static readonly Color COMING_SOON_COLOR = new(0.55f, 0.55f, 0.55f, 1f);
 
     /// <summary>The hub's location (an <c>eLocationId</c> value).</summary>
     [Authored]
@@ -201,6 +201,7 @@ public sealed class MainMenuMapLocation : Component
                 continue;
             if (!shared.TryGetValue(material, out Material? copy))
             {
+                // Our shaders have a single level of detail, so there is no maximum level to set on the copy.
                 copy = new Material(material) { Shader = shader };
                 copy.SetColor(DESATURATION_COLOR_PROPERTY, DESATURATION_COLOR);
                 copy.SetFloat(DESATURATION_RATIO_PROPERTY, DESATURATION_RATIO);
@@ -387,6 +388,7 @@ public sealed class MainMenuMapLocation : Component
 
     void PlayLockedAnim()
     {
+        // A finger that dragged the map lifts over a hub as well; that lift is no tap, on a locked hub or a live one.
         if (m_MapCamController.IsScrolling || m_MapCamController.HasDraggedThisTouch)
             return;
         m_MapReveal.OrNull()?.PlayLockedAnim(this, OnUnlockDone, m_IsDebug);
@@ -394,6 +396,7 @@ public sealed class MainMenuMapLocation : Component
 
     void OnButtonFired()
     {
+        // As for the lock: a lift that ends a drag, which the camera may no longer count as scrolling, travels nowhere.
         if (m_MapCamController.IsScrolling || m_MapCamController.HasDraggedThisTouch)
             return;
         var parameters = new FlowParameters { [CIRCLE_TRANSITION_ORIGIN_KEY] = m_LocationID };

@@ -45,10 +45,8 @@ public sealed class MapProgressBar : ProgressBar
             );
         ColorRampBar(ref sharedMaterial);
         m_AllSprites = [.. m_BarSprites, .. m_ClearRampBarSprites];
-        if (m_AllSprites.Count == 0)
-            m_AllSprites = [.. SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true)];
         // The medallion is drawn by its own mesh and keeps its atlas, but fades with the bar.
-        else if (m_MasterIconSprite.IsAlive())
+        if (m_MasterIconSprite.IsAlive())
             m_AllSprites.Add(m_MasterIconSprite.MeshRenderer);
 
         var avatar = AvatarProgression.Instance;
@@ -75,7 +73,7 @@ public sealed class MapProgressBar : ProgressBar
         int maximum = last.RequirementForRank - previous;
         if (maximum < 1)
             return;
-        Initialize(maximum, currentValue: Math.Clamp(current - previous, 0, maximum));
+        Initialize(maximum, currentValue: current - previous);
     }
 
     /// <summary>The third master was beaten on the last mission and the map has not shown the bar run back yet.</summary>

@@ -23,6 +23,8 @@ public sealed class MissionProgressionData
     public MissionProgressionData(string missionId)
     {
         m_MissionId = missionId;
+        // Kept in the signed file, not as a plain preference, so an edited preferences file cannot mark missions
+        // completed; saves since then hold the record there, under the same key and in the same form.
         SaveManager.Instance.AddCloudKey(SaveKey, useEncryption: true);
         Deserialize(SavedRecord.Load(SaveKey) ?? []);
     }
@@ -65,7 +67,7 @@ public sealed class MissionProgressionData
         Save();
     }
 
-    public void IncreaseCompletionCount(bool save = true)
+    public void IncreaseCompletionCount(bool save)
     {
         m_TimesCompleted++;
         if (save)

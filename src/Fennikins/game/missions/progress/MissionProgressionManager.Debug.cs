@@ -34,18 +34,18 @@ public sealed partial class MissionProgressionManager
             FennikinLevellingManager.Instance.SetFennikLevel(chosen.FennikId, level.MinLevel);
     }
 
-    public void UnlockRequiredFenniks(string? missionId = null)
+    public void UnlockRequiredFenniks(string? missionId)
     {
         foreach (var slot in MissionDataManager.Instance.GetMissionData(OrNext(missionId))?.SlotRequirements ?? [])
             UnlockRequiredFenniks(slot.GetRequirementsOfExtendedType<FennikRequirement>());
     }
 
-    public void CompleteNextMission(string? missionId = null, bool giveQuestItem = true)
+    public void CompleteNextMission(string? missionId, bool giveQuestItem)
     {
         missionId = OrNext(missionId);
         if (missionId.Length == 0 || GetMissionProgression(missionId) is not { IsCompleted: false } record)
             return;
-        record.IncreaseCompletionCount();
+        record.IncreaseCompletionCount(save: true);
         record.MarkAsUnlocked();
         record.MarkHasSeenPanel();
         AdvanceAvatar(giveQuestItem ? MissionDataManager.Instance.GetMissionData(missionId)?.MissionReward : null);

@@ -20,7 +20,7 @@ public sealed partial class MissionProgressionManager : Singleton<MissionProgres
     public string GetNextMissionID()
     {
         m_MissionProgressionList ??=
-            ConfigurationManager.Instance.GetObjectValue(MISSION_PROGRESSION_LIST_CONFIG_KEY) as JsonList;
+            ConfigurationManager.Instance.GetObjectValue(MISSION_PROGRESSION_LIST_CONFIG_KEY, null) as JsonList;
         return m_MissionProgressionList?.OfType<string>().FirstOrDefault(id => !GetMissionProgression(id).IsCompleted)
             ?? "";
     }

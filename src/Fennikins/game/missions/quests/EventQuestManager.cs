@@ -38,7 +38,7 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
     public override void Initialize()
     {
         base.Initialize();
-        m_Document.Load();
+        m_Document.Load(DataServerCallback);
         foreach (var gameEvent in GameEventHandlers.Keys)
             GameEvents.Register(gameEvent, this);
     }
@@ -51,6 +51,9 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
     }
 
     public void LoadFromJsonString(string? text) => m_Document.LoadFromJsonString(text);
+
+    /// <summary>The server's copy, when it comes and says something new, makes the quests anew.</summary>
+    public void DataServerCallback(DataServerRequest? request) => m_Document.OnDataServerClientResponse(request);
 
     public void LoadActiveQuest()
     {
@@ -67,7 +70,7 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
     }
 
     /// <summary>Makes the first uncollected quest active when none is, and starts the active quest's tasks.</summary>
-    public void GetNextActiveQuest(bool loadCloudRequirements = false)
+    public void GetNextActiveQuest(bool loadCloudRequirements)
     {
         if (ActiveQuest is null)
             Select(m_EventQuests.Find(quest => !quest.IsCollected), loadCloudRequirements);
@@ -240,6 +243,8 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
     {
         if (args.Type != eTimedEvent.THEMED_EVENT)
             return;
+        // The saved active id goes too: left behind, it would make a reset quest other than the first active again at
+        // the next start-up, where every flag cleared means the event begins anew.
         ResetQuests();
         m_EventQuests = [];
         m_ContentInForce = null;

@@ -72,14 +72,6 @@ public sealed partial class QuestManager
             m_ActiveQuests.Add(quest);
             quest.LoadRequirements(SavedRecord.Load(key));
         }
-
-        // Progress can arrive from the cloud without the ids it belongs to.
-        var unclaimed =
-            savedIds.Length == 0 && !SaveManager.Instance.IsNewGame
-                ? Array.ConvertAll(REQUIREMENT_KEYS, SavedRecord.Load)
-                : [];
-        foreach (var (quest, record) in GetNextActiveQuests().Zip(unclaimed))
-            quest.LoadRequirements(record);
-        Save();
+        GetNextActiveQuests();
     }
 }

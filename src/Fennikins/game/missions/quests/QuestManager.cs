@@ -6,6 +6,7 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
     public const int NUMBER_OF_ACTIVE_QUESTS = 3;
     public const string QUEST_FILE_NAME = "Quests";
     public const string JSON_MAIN_KEY = "ORDERED_LIST";
+    public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
 
     readonly List<Quest> m_ActiveQuests = [];
     readonly GameDocument m_Document;
@@ -44,7 +45,9 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
         ];
         try
         {
-            return targets.Length == 0 ? text : string.Format(text, targets);
+            return targets.Length == 0
+                ? text
+                : string.Format(System.Globalization.CultureInfo.InvariantCulture, text, targets);
         }
         catch (FormatException)
         {
@@ -59,14 +62,19 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
         m_HasCompletedAllQuests = SaveManager.Instance.Load(SAVE_KEY_ALL_QUESTS_COMPLETED, false);
         foreach (string key in REQUIREMENT_KEYS.Prepend(SAVE_KEY_ACTIVE_QUESTS))
             SaveManager.Instance.AddCloudKey(key, useEncryption: false);
-        m_Document.Load();
+        m_Document.Load(DataServerCallback);
     }
+
+    /// <summary>The server's copy, when it comes, replaces the quests and restores the active ones.</summary>
+    public void DataServerCallback(DataServerRequest? request) => m_Document.OnDataServerClientResponse(request);
 
     public void LoadFromJsonString(string? text) => m_Document.LoadFromJsonString(text);
 
     /// <summary>Fills the free places, in document order and later at random, and gives the quests that took them.</summary>
     public List<Quest> GetNextActiveQuests()
     {
+        // Progress can arrive from the cloud without the ids it belongs to: it goes to the quests by place.
+        bool isClaimingSavedProgress = m_ActiveQuests.Count == 0 && !SaveManager.Instance.IsNewGame;
         List<Quest> activated = [];
         while (
             m_ActiveQuests.Count < NUMBER_OF_ACTIVE_QUESTS
@@ -77,12 +85,17 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
             quest.Activate();
             m_ActiveQuests.Add(quest);
         }
+        if (isClaimingSavedProgress)
+        {
+            foreach (var (quest, key) in m_ActiveQuests.Zip(REQUIREMENT_KEYS))
+                quest.LoadRequirements(SavedRecord.Load(key));
+        }
         SaveActiveQuests(true);
         return activated;
     }
 
     /// <summary>Neither pays the reward nor fills the place: the screen does both.</summary>
-    public void CollectQuest(Quest quest, bool isEvent = false)
+    public void CollectQuest(Quest quest, bool isEvent)
     {
         quest.IsCollected = true;
         m_ActiveQuests.Remove(quest);
@@ -108,7 +121,7 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
 
     static List<Quest> Load(JSONFile document, bool loadCompletionStates)
     {
-        int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
+        int version = document.Values.Read(JSON_VERSION_KEY, 0);
         return
         [
             .. document

@@ -38,7 +38,7 @@ public static class FTUXConstants
     public static readonly eMysteryBoxType FIRST_BOX_TYPE = eMysteryBoxType.COMMON;
 
     public static bool CanTriggerFtux(string missionId, string configKey) =>
-        ConfigurationManager.Instance.GetStringValue(configKey) == missionId;
+        ConfigurationManager.Instance.GetStringValue(configKey, "") == missionId;
 
     public static bool IsFTUXDialog() =>
         SaveManager.Instance.Hallway1FTUX || SaveManager.Instance.LumafrostChallengeDialogFTUX;

@@ -3,7 +3,8 @@ namespace Fennikins.Overworld;
 /// <summary>
 /// Keeps the main camera's x on the avatar, never showing past the location's limits. While the avatar stands, the
 /// camera leans towards the townsfolk that the player is to talk to next when the screen would cut them at its edge,
-/// as far as shows them whole with the avatar whole too.
+/// as far as shows them whole with the avatar whole too. Kept on the avatar alone, a walk to a treat left the one
+/// townsfolk the player had to tap next cut in half by the screen's edge.
 /// </summary>
 [ExecutionOrder(AFTER_EVERYTHING)]
 public sealed class OverworldCameraController : Component, IObserver

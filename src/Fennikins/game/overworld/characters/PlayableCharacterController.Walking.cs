@@ -53,7 +53,8 @@ public sealed partial class PlayableCharacterController
                 break;
             case TouchPhase.Canceled:
                 // A finger taken away by someone else, such as a narrator panel, neither steers on nor taps: a
-                // steering avatar stops where it stands, as when the finger lifts.
+                // steering avatar stops where it stands, as when the finger lifts. Left holding, it would steer on
+                // toward the lost finger's last point, with no release ever to come.
                 m_HoldTimer.Stop();
                 if (m_IsHolding)
                     m_TargetPosition = Transform.Position;
@@ -89,6 +90,7 @@ public sealed partial class PlayableCharacterController
         float avatar = camera.WorldToViewport(Transform.Position).X;
         float finger = camera.ScreenToViewport(new Vector3(m_LastTouchEvent.position, 0f)).X;
         float room = avatar >= finger ? avatar : 1f - avatar;
+        // An avatar on the screen's very edge has no room on that side: the finger past it asks for full speed.
         float ratio = room > 0f ? MathF.Abs(avatar - finger) / room : 1f;
         float target = ratio * m_MaxSpeedFactor;
         float ramp = Maths.Clamp01(MathF.Pow((Time.Elapsed - m_MoveStartTime) / m_TimeToMaxSpeed, 2f));

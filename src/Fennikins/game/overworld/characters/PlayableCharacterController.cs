@@ -237,6 +237,8 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
             if (m_HoldTimer.IsDone)
             {
                 m_IsHolding = true;
+                // Each steer starts slow and gathers speed; never restarted, the ramp would be spent a few seconds
+                // after the game started and every steer would set off at full speed.
                 m_MoveStartTime = Time.Elapsed;
             }
         }

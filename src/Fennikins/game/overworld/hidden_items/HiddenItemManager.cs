@@ -23,6 +23,9 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
     /// <summary>Items that are due but have found no free spot yet.</summary>
     int m_NumOfUnspawnedItems;
 
+    /// <summary>The locations already walked in the current search for spots.</summary>
+    readonly List<eLocationId> m_VisitedRooms = [];
+
     static SaveManager Saves => SaveManager.Instance;
 
     public override void Initialize()
@@ -44,6 +47,7 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
     /// <summary>Finds the spots that can be reached from a location, and fills them with what is pending.</summary>
     public void RefreshOpenHiddenItems(eLocationId location)
     {
+        m_VisitedRooms.Clear();
         GetOpenHiddenItemsData(location);
         if (m_NumOfUnspawnedItems > 0)
             FillUnspawnedHiddenItems();
@@ -60,14 +64,21 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
     }
 
     /// <summary>
-    /// Depth first through the doors that the player's progress opens; the location manager walks each location once,
-    /// so a spot behind a locked door stays unknown.
+    /// Depth first through the doors that the player's progress opens, each location once a search, so a spot behind a
+    /// locked door stays unknown.
     /// </summary>
     void GetOpenHiddenItemsData(eLocationId location)
     {
-        foreach (EntityData entity in LocationManager.Instance.WalkEntities(location, filtered: true))
+        if (m_VisitedRooms.Contains(location))
+            return;
+        m_VisitedRooms.Add(location);
+        if (LocationManager.Instance.GetLocationFiltered(location) is not { } data)
+            return;
+        foreach (EntityData entity in data.AllEntitiesDatas)
         {
-            if (
+            if (entity is DoorEntityData door)
+                GetOpenHiddenItemsData(door.NextLocationId);
+            else if (
                 entity is HiddenItemEntityData spot and not ThemeHiddenItemEntityData
                 && !m_OpenHiddenItemEntities.Contains(spot)
             )
@@ -86,7 +97,10 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
         }
     }
 
-    /// <summary>A due item with no free spot waits for one.</summary>
+    /// <summary>
+    /// A due item with no free spot waits for one. Asked only whether every open spot is filled, an item due while the
+    /// tutorial's spot stood empty would find no spot and be lost, since that spot never takes an ordinary item.
+    /// </summary>
     void FillNewHiddenItem()
     {
         List<HiddenItemEntityData> free = GetOpenHiddenItemSpots();

@@ -29,7 +29,7 @@ public static class HiddenItemProbabilityManager
     static void LoadDefaultList()
     {
         JsonTable table =
-            ConfigurationManager.Instance.GetObjectValue(CONFIG_KEY_HIDDEN_ITEM_LIST) as JsonTable
+            ConfigurationManager.Instance.GetObjectValue(CONFIG_KEY_HIDDEN_ITEM_LIST, null) as JsonTable
             ?? DEFAULT_HIDDEN_ITEM_LIST;
         m_HiddenItemList =
         [

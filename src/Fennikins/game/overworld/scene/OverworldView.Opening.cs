@@ -63,11 +63,15 @@ public sealed partial class OverworldView
             if (entity.IsAlive() && entity is DoorEntity door && door.PlayDoorReveal(TriggerDoorReveal))
                 return;
         }
+        // The reveals are over: a closed picture that a swap replaced would otherwise hold its page on the device for
+        // its full minute.
         foreach (EntityBase entity in m_Location.AllEntities)
         {
             if (entity.IsAlive() && entity is DoorEntity door)
                 door.LetClosedPageGo();
         }
+        // Taken before it runs: it belongs to this one pass over the doors, and a callback that asks for another pass
+        // hands that pass its own rather than finding this one still set.
         Action? done = m_OnDoorRevealDone;
         m_OnDoorRevealDone = null;
         done?.Invoke();
@@ -165,7 +169,10 @@ public sealed partial class OverworldView
             m_NavigationHintController.PopInAllIcons(ShowVexloTutorials);
     }
 
-    /// <summary>The event's visitor takes his own icon, which leaves with him; with none of his, the first.</summary>
+    /// <summary>
+    /// The event's visitor takes his own icon, and the first only when none is his: the icon he holds shrinks away when
+    /// he leaves, and the first of the list may be another townsfolk's, whose way would go with him.
+    /// </summary>
     void GiveVexloHisIcon()
     {
         if (m_Location.AllChallengeEntities.OfType<VexloEntity>().FirstOrDefault() is not { } vexlo)

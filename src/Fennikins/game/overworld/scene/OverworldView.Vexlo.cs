@@ -129,7 +129,8 @@ public sealed partial class OverworldView
 
     /// <summary>
     /// Where Vexlo's icon shows in the interface's view: the last icon that leads to him, his own or a door's; the
-    /// middle without one.
+    /// middle without one. Taken in the interface's view rather than the world: an icon standing over its entity is
+    /// placed by the main camera, which scrolls with the location, and its world point would put the circle off it.
     /// </summary>
     Vector3 VexloIconPosition()
     {

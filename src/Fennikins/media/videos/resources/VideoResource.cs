@@ -1,7 +1,7 @@
 namespace TovanStudios.Videos.VideoResources;
 
 /// <summary>What the video player plays, how, and with which controls.</summary>
-public class VideoResource : DataAsset
+public class VideoResource : WatchedVideoAsset
 {
     public const string VIEW_COUNT_KEY_FORMAT = "{0}_ViewCount";
 
@@ -26,22 +26,6 @@ public class VideoResource : DataAsset
     /// <summary>How the video fits the screen: at its own size, to the height or width, inside it with bars, filling it with its edges cut, or stretched.</summary>
     [Authored]
     VideoAspect m_AspectRatio = VideoAspect.FitInside;
-
-    /// <summary>Clears the screen to a colour as the video's screen loads.</summary>
-    [Authored]
-    bool m_GLClearOnLoad = true;
-
-    /// <summary>That colour.</summary>
-    [Authored]
-    Color m_ClearOnLoadColor = Color.White;
-
-    /// <summary>Clears the screen to a colour as it closes.</summary>
-    [Authored]
-    bool m_GLClearOnClose = true;
-
-    /// <summary>That colour.</summary>
-    [Authored]
-    Color m_ClearOnCloseColor = Color.Clear;
 
     /// <summary>Starts the video again when it ends.</summary>
     [Authored]
@@ -135,10 +119,6 @@ public class VideoResource : DataAsset
     [Authored]
     float m_UIControlsShowDelay = 3f;
 
-    /// <summary>How many times the video must have been watched before it may be skipped.</summary>
-    [Authored]
-    int m_ViewsBeforeSkipEnabled = 1;
-
     [Flags]
     public enum eUIControlFlags
     {
@@ -166,39 +146,9 @@ public class VideoResource : DataAsset
         set => SetClip(value);
     }
 
-    public string ViewCountKey => string.Format(VIEW_COUNT_KEY_FORMAT, Name);
+    public override string ViewCountKey => string.Format(VIEW_COUNT_KEY_FORMAT, Name);
 
-    public bool IsSkippable => GetViewCount() >= m_ViewsBeforeSkipEnabled;
-
-    public bool GLClearOnLoad => m_GLClearOnLoad;
-
-    public Color ClearOnLoadColor => m_ClearOnLoadColor;
-
-    public bool GLClearOnClose => m_GLClearOnClose;
-
-    public Color ClearOnCloseColor => m_ClearOnCloseColor;
-
-    public int ViewsBeforeSkipEnabled
-    {
-        get => m_ViewsBeforeSkipEnabled;
-        set => m_ViewsBeforeSkipEnabled = value;
-    }
-
-    /// <summary>How often it was watched to its end.</summary>
-    /// <remarks>
-    /// The count is handed to the disk without waiting for it: it is set in the frame that ends the video, which also
-    /// changes the screen, and a write that waits for the disk's flushes took a quarter of a second there on a busy
-    /// machine. A count lost with the process only lets the video be skipped one viewing later.
-    /// </remarks>
-    public int ViewCount
-    {
-        get => Preferences.GetInt(ViewCountKey);
-        set
-        {
-            Preferences.SetInt(ViewCountKey, value);
-            Preferences.SaveInBackground();
-        }
-    }
+    public bool IsSkippable => WatchedEnoughToSkip;
 
     public VideoAudioTrackData[] AudioTracks => m_AudioTracks;
 

@@ -165,6 +165,10 @@ public partial class ScrollBehaviour(ScrollItemController controller)
                 false;
 
     /// <summary>The containers stay where they are.</summary>
+    /// <remarks>
+    /// The offsets are measured again from the new position: every later step places a container at the position plus
+    /// its offset, so offsets kept from the old position would make the whole list jump by the difference.
+    /// </remarks>
     public virtual void ResetScrollPreviousPosition(Vector2 position)
     {
         m_PreviousPosition = position.WithZ();
@@ -263,7 +267,8 @@ public partial class ScrollBehaviour(ScrollItemController controller)
     protected virtual void Scroll()
     {
         m_PreviousPosition += Axis.Step(Displacement);
-        MoveTo(m_PreviousPosition, upwards: m_ScrollDirectionModifier == Forward);
+        if (m_ScrollDirectionModifier != 0f)
+            MoveTo(m_PreviousPosition, upwards: m_ScrollDirectionModifier == Forward);
         CheckScrollEnd();
     }
 

@@ -44,8 +44,8 @@ public partial class BaseItemController
 
     public virtual void UpdateContainerImage(int index)
     {
-        if (index < DataCount)
-            Bind(index, Items[index], resize: m_FixedColliderSize != Vector2.Zero);
+        if (DataCount > 0)
+            Bind(index, Items.ElementAtOrDefault(index), resize: m_FixedColliderSize != Vector2.Zero);
     }
 
     public virtual void EnableItemContainers(bool isEnabled) =>
@@ -98,7 +98,7 @@ public partial class BaseItemController
     {
         if (count < m_ItemContainers.Count)
             ReduceContainerSize(count);
-        else
+        else if (count > m_ItemContainers.Count)
             IncreaseContainerSize(count);
     }
 
@@ -197,13 +197,14 @@ public partial class BaseItemController
 
     protected virtual void AdjustItemContainerPosition() { }
 
-    protected void Bind(int index, ScrollDataItem item, bool resize)
+    /// <summary>Without an item, the container lets its old one go and is left empty.</summary>
+    protected void Bind(int index, ScrollDataItem? item, bool resize)
     {
         var container = ContainerAt(index);
         container.AssignItemAsScrollDataItemChild();
         SwapItemContainerData(container.SceneObject, container, item);
         UpdateItemContainerData(container, item);
-        if (resize)
+        if (resize && item.IsAlive())
             AdjustItemObjectsColliderSize(container.SceneObject, item);
     }
 

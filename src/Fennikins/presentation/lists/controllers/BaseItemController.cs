@@ -46,7 +46,7 @@ public partial class BaseItemController : SubjectObserver
     [Authored]
     protected bool m_AllowInputOnControllerMove;
 
-    /// <summary>Distance a finger must travel on an item, in screen points, before the touch counts as a scroll rather than a tap.</summary>
+    /// <summary>Share of the screen a finger must travel on an item before the touch counts as a move rather than a tap; 0 never counts one.</summary>
     [Authored]
     protected float m_MoveThreshold;
 
@@ -255,7 +255,11 @@ public partial class BaseItemController : SubjectObserver
     {
         base.WhenDestroyed();
         m_ItemContainers.Clear();
+        m_SFXSelectionItems.Clear();
         m_ScrollData = null;
+        m_ItemContainersParent = null;
+        m_BeginClippingPoint = m_EndClippingPoint = null!;
+        m_CenterPoint = null;
     }
 
     static SceneObject CreateChild(string name, Transform? parent)

@@ -9,6 +9,7 @@ public partial class ScrollItemController
     public override void InitContainers(int startIndex = 0, bool isSnapping = false)
     {
         EnableItemContainers(true);
+        // A behaviour laid over an empty pool would look for a top and a bottom container that are not there.
         if (DataCount == 0 || m_ItemContainers.Count == 0)
             return;
 
@@ -31,6 +32,8 @@ public partial class ScrollItemController
 
     public override void UpdateAllContainerImages(int startIndex = 0)
     {
+        // Without data there is nothing to wrap round; with fewer items than containers a start below 0 would bind
+        // no item at all, where the last items should fill the pool from its first container.
         if (DataCount == 0)
             return;
         if (!m_IsLoopable)
@@ -101,6 +104,7 @@ public partial class ScrollItemController
     protected virtual void AssignPadding() =>
         m_PaddingPerItem = m_UseFixedSpacing
             ? FixedPadding
+            // A list whose items are all hidden shares its room among none: its padding must stay a number.
             : (WindowLength - GetTotalColliderSpace()) / Math.Max(1, GetVisibleCount());
 
     protected virtual float GetTotalColliderSpace() =>

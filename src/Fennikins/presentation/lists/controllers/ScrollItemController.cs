@@ -27,7 +27,7 @@ public partial class ScrollItemController : BaseItemController
     [Authored]
     protected eScrollBehaviour m_ScrollBehaviourType;
 
-    /// <summary>Centres the selected item even when it is the first or last and the list would otherwise stop at its end.</summary>
+    /// <summary>Kept and handed out for the scenes that set it; nothing in the list reads it.</summary>
     [Authored]
     protected bool m_ForceAlignToCenter;
 
@@ -55,7 +55,7 @@ public partial class ScrollItemController : BaseItemController
     [Authored]
     protected float m_VelocityThreshold = 1136f;
 
-    /// <summary>Share of an item, 0 to 1, that a slow drag must cover to move on to the next one.</summary>
+    /// <summary>Share of an item, 0.01 to 0.5, that a slow drag must cover to move on to the next one.</summary>
     [Authored]
     protected float m_ScrollThreshold = 0.25f;
 

@@ -40,6 +40,7 @@ public class DynamicItemManager : ItemManager
 
     public virtual void Initialize(int startIndex = 0)
     {
+        // A list opened again must not hear each arrow twice.
         StopWatchingArrows();
         m_LeftArrow?.RegisterObserver(this);
         m_RightArrow?.RegisterObserver(this);
@@ -138,26 +139,23 @@ public class DynamicItemManager : ItemManager
         var side = m_maxLoadedItemsOnEitherSide;
         if (m_CurrentItemIndex == ListCount - 1)
         {
-            KeepOnly(side + 1, dropFirst: true);
+            while (LoadedCount > side + 1)
+                RemoveItem(0);
         }
         else if (m_CurrentItemIndex == 0)
         {
-            KeepOnly(side + 1, dropFirst: false);
+            while (LoadedCount > side + 1)
+                RemoveItem(side + 1);
         }
         else
         {
             var isForward = m_PreviousItemIndex < m_CurrentItemIndex;
-            KeepOnly(m_MaxLoadedItems - 1, dropFirst: isForward);
+            while (LoadedCount >= m_MaxLoadedItems)
+                RemoveItem(isForward ? 0 : LoadedCount - 1);
             var entry = m_CurrentItemIndex + (isForward ? side : -side);
             if (entry >= 0 && entry < ListCount)
                 AddItem(isForward ? LoadedCount : 0, entry);
         }
-    }
-
-    void KeepOnly(int count, bool dropFirst)
-    {
-        while (LoadedCount > count)
-            RemoveItem(dropFirst ? 0 : LoadedCount - 1);
     }
 
     /// <summary>

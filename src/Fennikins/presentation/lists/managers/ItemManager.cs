@@ -128,7 +128,8 @@ public class ItemManager : SubjectObserver
             OnButtonFire(button);
     }
 
-    // The selection is asked for only by the notifications that carry it: asking may make the list look for it.
+    // The selection is asked for only by the notifications that carry it: asking may make the list look for it. A list
+    // with nothing selected has no item to hand the hooks, which all take one.
     void Dispatch(eNotifyState state, BaseItemController list)
     {
         if (state == eNotifyState.SCROLL_FINISHED)

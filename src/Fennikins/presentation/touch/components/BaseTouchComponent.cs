@@ -44,6 +44,17 @@ public abstract class BaseTouchComponent : ITouchHandler
 
     public abstract void FingerCancel(TouchEvent touch);
 
+    /// <summary>
+    /// Sets this component's own handler settings, as each kind chooses them: it swallows the touches it takes, and it
+    /// hears its fingers itself.
+    /// </summary>
+    protected void SwallowTouchesAsDelegate(bool handleMultipleTouch)
+    {
+        m_TouchHandler.m_swallowsTouches = true;
+        m_TouchHandler.m_HandleMultipleTouch = handleMultipleTouch;
+        m_TouchHandler.m_delegate = this;
+    }
+
     protected static T As<T>(Component owner)
         where T : class =>
         owner as T ?? throw new ArgumentException($"The owner must implement {typeof(T).Name}: {owner}", nameof(owner));

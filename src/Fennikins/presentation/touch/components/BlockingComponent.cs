@@ -4,9 +4,7 @@ public sealed class BlockingComponent : BaseTouchComponent
     public BlockingComponent(Component owner)
         : base(owner)
     {
-        m_TouchHandler.m_swallowsTouches = true;
-        m_TouchHandler.m_HandleMultipleTouch = true;
-        m_TouchHandler.m_delegate = this;
+        SwallowTouchesAsDelegate(handleMultipleTouch: true);
     }
 
     public override bool FingerBegin(TouchEvent touch) => true;

@@ -16,9 +16,7 @@ public sealed class ButtonComponent : BaseTouchComponent
         : base(owner)
     {
         m_ButtonObj = As<IButton>(owner);
-        m_TouchHandler.m_swallowsTouches = true;
-        m_TouchHandler.m_HandleMultipleTouch = false;
-        m_TouchHandler.m_delegate = this;
+        SwallowTouchesAsDelegate(handleMultipleTouch: false);
     }
 
     public enum ButtonState

@@ -18,9 +18,7 @@ public sealed class DraggableComponent : BaseTouchComponent
     {
         m_AssignedCamera = camera;
         m_DraggableObj = As<ITouchable>(owner);
-        m_TouchHandler.m_swallowsTouches = true;
-        m_TouchHandler.m_HandleMultipleTouch = false;
-        m_TouchHandler.m_delegate = this;
+        SwallowTouchesAsDelegate(handleMultipleTouch: false);
     }
 
     public enum eDragAxis

@@ -7,9 +7,7 @@ public sealed class SliderComponent : BaseTouchComponent
         : base(owner)
     {
         m_DraggableObj = As<ITouchable>(owner);
-        m_TouchHandler.m_swallowsTouches = true;
-        m_TouchHandler.m_HandleMultipleTouch = false;
-        m_TouchHandler.m_delegate = this;
+        SwallowTouchesAsDelegate(handleMultipleTouch: false);
     }
 
     public override bool FingerBegin(TouchEvent touch) =>

@@ -7,9 +7,7 @@ public sealed class TappableComponent : BaseTouchComponent
         : base(owner)
     {
         m_TappableObj = As<ITappable>(owner);
-        m_TouchHandler.m_swallowsTouches = true;
-        m_TouchHandler.m_HandleMultipleTouch = false;
-        m_TouchHandler.m_delegate = this;
+        SwallowTouchesAsDelegate(handleMultipleTouch: false);
     }
 
     public override bool FingerBegin(TouchEvent touch) => m_TappableObj.OnTapped(touch);

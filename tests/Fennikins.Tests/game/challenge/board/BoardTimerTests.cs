@@ -160,7 +160,7 @@ public sealed class BoardTimerTests
         var timer = stage.Get<BoardTimer>();
         ConfigurationManager.Instance.Initialize();
 
-        timer.Initialize(ConfigurationManager.Instance.GetStringValue("ChallengeFtux_Fennik_MissionId"));
+        timer.Initialize(ConfigurationManager.Instance.GetStringValue("ChallengeFtux_Fennik_MissionId", ""));
         timer.StartTimer(1f);
         Run(stage, timer, 120);
         bool called = false;

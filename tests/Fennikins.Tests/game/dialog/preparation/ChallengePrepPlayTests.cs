@@ -566,16 +566,23 @@ public sealed class ChallengePrepPlayTests
         Assert.True(SaveManager.Instance.ChallengePrepSpecialInfoFTUX);
     }
 
+    /// <summary>A line-up where Lumafrost points at the first card's information button.</summary>
+    static Playthrough StartTheInformationLesson(out ChallengePrepView view, out DisplayFennikPrep card)
+    {
+        var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.ChallengePrepSpecialInfoFTUX = true;
+        view = ShowPrep(game);
+        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
+        game.WaitUntil(() => HintManager.Instance.IsPlaying(SpecialInfoPrompt.RIPPLE_HINT_ID));
+        card = view.ItemControllers.GetUnlockedVisibleFenniks()[0];
+        return game;
+    }
+
     [IsolatedFact]
     public void LumafrostPointsAtACardsInformationOnceAndTheLessonEndsBackFromIt()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepSpecialInfoFTUX = true;
-        ChallengePrepView view = ShowPrep(game);
-        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
-        game.WaitUntil(() => HintManager.Instance.IsPlaying(SpecialInfoPrompt.RIPPLE_HINT_ID));
-        DisplayFennikPrep card = view.ItemControllers.GetUnlockedVisibleFenniks()[0];
+        using var game = StartTheInformationLesson(out ChallengePrepView view, out DisplayFennikPrep card);
 
         game.Tap(ScreenPoints.MiddleOf(card.SpecialButton!.SceneObject));
         game.WaitForView(ChallengePrepView.CHALLENGE_PREP_INFO);
@@ -604,13 +611,7 @@ public sealed class ChallengePrepPlayTests
     [IsolatedFact]
     public void ACardCarriedOffWhileLumafrostPointsAtItsInformationTakesTheLessonAlong()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.ChallengePrepSpecialInfoFTUX = true;
-        ChallengePrepView view = ShowPrep(game);
-        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
-        game.WaitUntil(() => HintManager.Instance.IsPlaying(SpecialInfoPrompt.RIPPLE_HINT_ID));
-        DisplayFennikPrep card = view.ItemControllers.GetUnlockedVisibleFenniks()[0];
+        using var game = StartTheInformationLesson(out ChallengePrepView view, out DisplayFennikPrep card);
 
         DragFennik(game, view, card.FennikId, slot: 0);
         game.WaitUntil(() => view.ItemControllers.Selection.Contains(card.FennikId));

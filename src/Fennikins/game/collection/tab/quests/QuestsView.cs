@@ -214,6 +214,7 @@ public sealed class QuestsView : ZerazarazTabView
             panel.Transform.LocalPosition = PANEL_OFFSET * position;
             panel.ToggleButton(true);
         }
+        // A reward names one kind of box, never the abstract box currency itself, so every kind of box opens.
         if (m_RewardCurrency is { } reward && typeof(MysteryBoxCurrency).IsAssignableFrom(reward))
             FlowConstants.TriggerMysteryBoxSequence();
     }

@@ -88,17 +88,8 @@ public sealed class BoostSelectionPrompt : Component
     /// <summary>The boost's information popup is opening: the first time, through <paramref name="onDone"/> once Lumafrost has gone.</summary>
     public void OnBoostInfoTriggered(Action onDone)
     {
-        if (!IsStarted)
-            return;
-        if (m_HasTriggeredInfo)
-        {
-            onDone();
-            return;
-        }
-        m_HasTriggeredInfo = true;
-        HintManager.Instance.StopHint(CIRCLE_HINT_ID);
-        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
-        VisualFtuxManager.Instance.Hide(null, onDone);
+        if (IsStarted)
+            InfoLessonHandOver.Run(ref m_HasTriggeredInfo, CIRCLE_HINT_ID, RIPPLE_HINT_ID, onDone);
     }
 
     public void OnBoostInfoClosed()

@@ -83,17 +83,8 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
     /// <summary>The information popup is opening: the first time, through <paramref name="onDone"/> once Lumafrost has gone.</summary>
     public void OnPromptTriggered(Action onDone)
     {
-        if (!IsStarted)
-            return;
-        if (m_HasTriggeredInfo)
-        {
-            onDone();
-            return;
-        }
-        m_HasTriggeredInfo = true;
-        HintManager.Instance.StopHint(RIPPLE_HINT_ID);
-        HintManager.Instance.StopHint(CIRCLE_HINT_ID);
-        VisualFtuxManager.Instance.Hide(null, onDone);
+        if (IsStarted)
+            InfoLessonHandOver.Run(ref m_HasTriggeredInfo, CIRCLE_HINT_ID, RIPPLE_HINT_ID, onDone);
     }
 
     /// <summary>

@@ -6,7 +6,6 @@ namespace Fennikins;
 /// </summary>
 public sealed class MainMenuMapContext : FlowContext
 {
-    public const string VEXLO_CHALLENGE_ACTIVE = "VEXLO_CHALLENGE_ACTIVE";
     public const string MAP_CONTROLLER_KEY = "MAP_CONTROLLER_KEY";
 
     /// <summary>The chain's first state.</summary>
@@ -74,7 +73,7 @@ public sealed class MainMenuMapContext : FlowContext
     public override void Initialize(FlowParameters parameters)
     {
         base.Initialize(parameters);
-        if (parameters.GetValueOrDefault(VEXLO_CHALLENGE_ACTIVE) is Vector3 anchor)
+        if (parameters.GetValueOrDefault(MainMenuMapView.VEXLO_HINT_LOCATION) is Vector3 anchor)
             m_VexloHintAnchor = anchor;
         if (parameters.GetValueOrDefault(MAP_CONTROLLER_KEY) is MapCameraScrollController controller)
             m_MapController = controller;

@@ -325,7 +325,8 @@ public sealed class MainMenuMapWinterButtonFTUXState : MainMenuMapState
     {
         base.OnBegin();
         m_IsShowing = false;
-        // The event is presented first, and its button pointed at once the introduction has closed.
+        // The event is presented first, and its button pointed at once the introduction has closed: nothing else marks
+        // the event as met, and until it is its quests never move.
         m_IsIntroducing = ThemedEventIntroPopupView.IsDue && Flow.TriggerAction(FlowConstants.GO_TO_THEMED_EVENT_POPUP);
         if (!m_IsIntroducing)
             PointAtButtonOnceTheMapShows();
@@ -514,7 +515,10 @@ public sealed class MainMenuMapShowAdvertisement : MainMenuMapState
     }
 }
 
-/// <summary>The news: new dioramas and new hubs. A timed event alone has no page and opens nothing.</summary>
+/// <summary>
+/// The news: new dioramas and new hubs. The popup has pages for those two only, so a timed event alone opens nothing
+/// rather than an empty popup.
+/// </summary>
 public sealed class MainMenuMapShowMessagesState : MainMenuMapPopupState
 {
     public const string TIMED_EVENT_KEY = "TimedEvent";
@@ -590,6 +594,8 @@ public sealed class MainMenuMapShowVexloChallengeIconFTUXState : MainMenuMapStat
             || !VexloEventProgression.Instance.IsEventStarted
             || Saves.Hallway1FTUX
             || m_MainMenuMapContext?.MapController is not { } camera
+            // With no hub holding the challenge the anchor stays at the origin, and the lesson would point at an
+            // empty corner of the map.
             || m_MainMenuMapContext.VexloHintAnchor == Vector3.Zero
         )
         {

@@ -265,7 +265,7 @@ public sealed class MapLocationReveal : Component
             AudioManager.Instance?.PlayUISFX(m_LockShakeSFX, playOneShot: true);
     }
 
-    protected override void EachFixedStep()
+    protected override void EachFrame()
     {
         if (m_GlowFadeTimer is { IsDone: false })
             m_GlowFadeTimer.Update();
@@ -273,7 +273,7 @@ public sealed class MapLocationReveal : Component
             m_GodRayFadeTimer.Update();
         if (!m_SaturateLocation)
             return;
-        m_SaturationLerpTime += Time.Step;
+        m_SaturationLerpTime += Time.DeltaTime;
         foreach (var (sprite, target) in m_SpriteMaterialMap)
         {
             if (!sprite.IsAlive())

@@ -121,6 +121,7 @@ public sealed class HintManager : SingletonComponent<HintManager>
         Vector3 originPosition,
         float targetRadius,
         float delayTime,
+        // Given always: a zero default here would make a call of four arguments match both forms.
         Vector3 secondOriginPos,
         float secondtargetRad = 0f,
         float secondDelayTime = 0f,

@@ -20,6 +20,8 @@ public sealed class OverworldFlowColourRevealState : OverworldFlowState
             IsDone = true;
             return;
         }
+        // Off only for a reveal to come: with none the state passes in a frame, and turning the touches off for it
+        // would drop a finger that the player had just put down.
         TouchManager.Instance.IsHandlingTouches = false;
         reveal.Initialize(null, m_Player, info);
         reveal.StartSequence(() => IsDone = true);

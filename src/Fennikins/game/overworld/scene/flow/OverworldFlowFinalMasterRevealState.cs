@@ -50,6 +50,8 @@ public sealed class OverworldFlowFinalMasterRevealState : OverworldFlowState
             IsDone = true;
             return;
         }
+        // Off only for a show to come: a state with nothing to do passes in a frame, and turning the touches off for
+        // it would drop a finger that the player had just put down.
         TouchManager.Instance.IsHandlingTouches = false;
         // The pop-in calls back at once when there is no icon to pop.
         chain.OverworldView.NavigationHintController.PopInAllIcons(StartReveal);
@@ -57,6 +59,7 @@ public sealed class OverworldFlowFinalMasterRevealState : OverworldFlowState
 
     void StartReveal()
     {
+        // The screen may have closed, or the chain moved on, while the icons popped in: the show has no stage left.
         if (!m_IsRunning || !m_Location.IsAlive() || !m_MasterRevealContext.IsAlive())
         {
             IsDone = true;

@@ -45,8 +45,8 @@ public sealed class OverworldFlowMarketingState : OverworldFlowState
         m_QueuedSeconds = 0f;
         if (m_IsInitialized && m_OverworldFlowContext?.IsShowingRTA != true)
         {
-            AdvertisementHelper.PreloadAdvertisement(m_Location);
-            AdvertisementHelper.ShowAdvertisement(m_Location);
+            AdvertisementHelper.PreloadAdvertisement(m_Location, ignorePlaytimeTimer: false);
+            AdvertisementHelper.ShowAdvertisement(m_Location, reward: 0f, locationPrefix: "", ignoreTimers: false);
         }
         IsDone = !IsAdvertisementOnScreen;
     }
