@@ -29,7 +29,7 @@ public static class UserRevenueTracking
         Store.PurchaseRestoreSucceeded += RefreshRevenue;
     }
 
-    internal static void ReportTotals(TovanNetworkTracking record)
+    static void ReportTotals(TovanNetworkTracking record)
     {
         Report("APP_TOTAL_NONSUB_REVENUE", record.TotalNonSubRevenue);
         Report("APP_TOTAL_NONSUB_PURCHASE", record.TotalNonSubPurchaseCount);
