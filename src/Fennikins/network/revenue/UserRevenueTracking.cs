@@ -112,6 +112,7 @@ public static class UserRevenueTracking
     {
         m_TovanNetworkAPI.Completed -= OnRequestCompleted;
         var record = m_TovanNetworkTrackingInstance;
+        // A number beyond a float's range reads as infinity, which the saved record could not be written with.
         if ((reply as JsonTable)?.Read(SUBSCRIPTION_REVENUE, 0f) is > 0f and float revenue && float.IsFinite(revenue))
             record.TotalSubRevenue = revenue;
         SetTotalRevenue();
