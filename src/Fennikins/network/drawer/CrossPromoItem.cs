@@ -162,7 +162,7 @@ public sealed class CrossPromoItem : Component
         AgeGateTelemetry.AddProperty("creative_name", app?.TrayIconImagePath ?? "");
         AgeGateTelemetry.AddProperty("app_name", app?.AppAcronym ?? "");
         AgeGateTelemetry.AddProperty("hub_type", "Drawer");
-        m_AgeGateDurationTracker.Begin();
+        m_AgeGateDurationTracker.Begin(false);
         AgeGateTelemetry.OpenExitGate();
         var flow = FlowManager.Instance;
         if (flow.OnBackButtonPressed is { } handler)
@@ -188,7 +188,7 @@ public sealed class CrossPromoItem : Component
         AgeGateTelemetry.AddProperty("close_reason", $"{result}");
         AgeGateTelemetry.AddProperty(
             "duration",
-            ((long)m_AgeGateDurationTracker.CurrentTimeElapsed()).ToString(CultureInfo.InvariantCulture)
+            ((long)m_AgeGateDurationTracker.CurrentTimeElapsed(false)).ToString(CultureInfo.InvariantCulture)
         );
         AgeGateTelemetry.CloseExitGate();
     }
