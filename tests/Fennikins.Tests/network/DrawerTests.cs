@@ -1,3 +1,4 @@
+using Fennikins.Vexlo;
 using Playtest;
 using Tovan;
 using Tovan.CrossPromo;
@@ -43,6 +44,22 @@ public class DrawerTests
         SaveManager.Instance.Save(CrossPromoConfiguration.APP_POSITION_SAVE_KEY, 7);
         configuration.Reapply();
         Assert.Equal("A B C D", string.Join(" ", configuration.AppDetails.Keys));
+    }
+
+    [IsolatedFact]
+    public void TheConfigurationLoaderTakesTheStoredAssetOrNamesANewOneAfterItsType()
+    {
+        using var game = Playthrough.Start();
+        var stored = CrossPromoDrawer.Load<VexloEventConfiguration>("DynamicConfigs/VexloEvent");
+        var made = CrossPromoDrawer.Load<CrossPromoConfiguration>("DynamicConfigs/NoSuchDrawer");
+        Assert.Equal(
+            (true, "VexloEvent", "CrossPromoConfiguration"),
+            (
+                ReferenceEquals(stored, Resources.Load<VexloEventConfiguration>("DynamicConfigs/VexloEvent")),
+                stored.Name,
+                made.Name
+            )
+        );
     }
 
     [IsolatedFact]
