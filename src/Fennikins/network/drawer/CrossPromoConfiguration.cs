@@ -144,13 +144,6 @@ public sealed class CrossPromoConfiguration : SwrveDynamicConfiguration
         FilterAppsByCycleType();
     }
 
-    /// <summary>Reads the document in force once more, as a new load does: the list is rebuilt and rotated.</summary>
-    public void Reapply()
-    {
-        if (m_Configuration is { } document)
-            LoadFromJsonFile(document);
-    }
-
     /// <summary>After each download the rotation moves on, and its place is saved for ResumeCycle.</summary>
     public void SaveAppCycleSettings()
     {

@@ -217,27 +217,3 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
             Detovan.LogError(LOG_TAG, "[CrossPromoDrawer] CrossPromoUI not found");
     }
 }
-
-/// <summary>Starts the drawer once advertisements are ready.</summary>
-public sealed class CrossPromoInitializer : ModuleInitializer<CrossPromoSettings>
-{
-    public static new CrossPromoSettings? Settings => FrameworkSettings.Instance?.Get<CrossPromoSettings>();
-
-    protected override bool IsModuleInitialized() => !CrossPromoDrawer.IsInstanceNull;
-
-    protected override void InitializeModule()
-    {
-        CrossPromoDrawer.PrewarmInstance();
-        OnSuccess();
-    }
-}
-
-/// <summary>The drawer's start-up settings: the music of its landing page.</summary>
-public sealed class CrossPromoSettings : ModuleSettings
-{
-    /// <summary>The music that the drawer's landing page plays, or empty to leave the music as it is.</summary>
-    [Authored]
-    string m_CrossPromoSceneMusic = "";
-
-    public string CrossPromoSceneMusic => m_CrossPromoSceneMusic;
-}
