@@ -74,6 +74,26 @@ public class LocationTests
         );
     }
 
+    /// <summary>The server's document replaces the whole table; records already handed out stay as they were.</summary>
+    [IsolatedFact]
+    public void TheServersDocumentReplacesTheTableWhileAFaultyAnswerChangesNothing()
+    {
+        using var game = Start();
+        var kept = Locations.GetLocation(eLocationId.HALLWAY_1);
+        int held = kept.AllEntitiesDatas.Count;
+        const string served = """{"VERSION": 0, "THEATRE": {"LOCATION_ID": "THEATRE", "ENTITIES": []}}""";
+        var failed = new DataServerRequest(LocationManager.JSON_FILE_NAME) { Data = served };
+        failed.SetError(eRequestError.SERVER_ERROR, "down");
+        Locations.OnDataServerClientResponse(failed);
+        Locations.OnDataServerClientResponse(new DataServerRequest(LocationManager.JSON_FILE_NAME));
+        Assert.Same(kept, Locations.GetLocation(eLocationId.HALLWAY_1));
+
+        Locations.OnDataServerClientResponse(new DataServerRequest(LocationManager.JSON_FILE_NAME) { Data = served });
+        Assert.NotSame(kept, Locations.GetLocation(eLocationId.HALLWAY_1));
+        Assert.All(Locations.Locations, location => Assert.Empty(location.AllEntitiesDatas));
+        Assert.Equal(held, kept.AllEntitiesDatas.Count);
+    }
+
     [IsolatedFact]
     public void TheHallwayChangesWithTheStory()
     {
