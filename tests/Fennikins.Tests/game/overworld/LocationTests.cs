@@ -74,6 +74,32 @@ public class LocationTests
         );
     }
 
+    /// <summary>Characters rank before every other record and doors after, both ways round; the spots rank level.</summary>
+    [Fact]
+    public void RecordsRankCharactersFirstAndDoorsLastWhicheverWayTheyAreCompared()
+    {
+        EntityData host = new ChallengeEntityData(),
+            door = new DoorEntityData(),
+            spot = new HiddenItemEntityData(),
+            themed = new ThemeHiddenItemEntityData();
+        Assert.Equal(
+            [-1, 1, -1, 1, 1, -1, 0, 0, -1, 1],
+            new[]
+            {
+                host.CompareTo(spot),
+                spot.CompareTo(host),
+                spot.CompareTo(door),
+                door.CompareTo(spot),
+                door.CompareTo(host),
+                host.CompareTo(door),
+                spot.CompareTo(themed),
+                themed.CompareTo(spot),
+                host.CompareTo(null),
+                door.CompareTo(null),
+            }
+        );
+    }
+
     /// <summary>The server's document replaces the whole table; records already handed out stay as they were.</summary>
     [IsolatedFact]
     public void TheServersDocumentReplacesTheTableWhileAFaultyAnswerChangesNothing()
