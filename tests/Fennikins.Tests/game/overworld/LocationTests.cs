@@ -199,6 +199,22 @@ public class LocationTests
         Assert.Equal("LUMAFROST_Stage2_Start", Says());
     }
 
+    /// <summary>A new game hears the tutorials and every stage again, the last mission's included.</summary>
+    [IsolatedFact]
+    public void ResettingTheDialogsMarksTheTutorialsAndEveryStageUnseen()
+    {
+        using var game = Start();
+        var juju = Locations.GetChallengeEntity(eLocationId.HALLWAY_1, "JUJU", null)!;
+        string last = $"JUJU_Stage{juju.MissionIds.Count}_End";
+        string[] seen = ["LUMAFROST_StageIngameFTUX_End", "JUJU_Stage1_Start", last];
+        foreach (string name in seen)
+            SaveManager.Instance.Save(name, true);
+
+        OverworldUtilities.ResetDialogs();
+
+        Assert.All(seen, name => Assert.False(SaveManager.Instance.Load(name, true), name));
+    }
+
     [IsolatedFact]
     public void VexloGreetsOnceAnEventAndOnceAfterATry()
     {
