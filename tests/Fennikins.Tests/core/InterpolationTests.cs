@@ -19,7 +19,7 @@ public sealed class InterpolationTests
     [InlineData(EaseType.Linear, 2f, 2f)]
     [InlineData((EaseType)20, 0.5f, 0f)]
     public void CurvesPassThroughTheirKnownPoints(EaseType kind, float ratio, float expected) =>
-        Assert.Equal(expected, InterpolateValue.GetValue(kind, ratio), 1e-4f);
+        Assert.Equal(expected, InterpolateValue.GetValue(kind, ratio, 1f, 0f), 1e-4f);
 
     [Fact]
     public void AnInterpolatorMovesOnWithEachReadAndCanBeRetargeted()
