@@ -232,7 +232,7 @@ public sealed class MapCameraScrollController : Subject, ITouchable
             return;
         m_Time += m_AutoScrollSpeed * m_AutoScrollSpeedFactor * Time.Step;
         float time = Math.Clamp(m_Time, 0f, 1f);
-        m_Ratio = InterpolateValue.GetValue(m_EasyType, time);
+        m_Ratio = InterpolateValue.GetValue(m_EasyType, time, 1f, 0f);
         Vector3 camera = m_MainCamera.Transform.Position;
         m_NewCamPosition = new Vector3(
             Maths.Lerp(camera.AsVector2(), m_AutoScrollTargetPosition.AsVector2(), m_Ratio),
