@@ -198,7 +198,7 @@ public sealed class CrossPromoItem : Component
         RestoreBackButton();
         OpenProductPage(eStoreLoading.OPEN_STORE);
         if (Drawer is { } drawer)
-            drawer.SuppressExitGate = drawer.Configuration.SuppressExitGateOnSuccess;
+            drawer.SuppressExitGate = drawer.Configuration.SuppressExitGate;
     }
 
     public void OpenProductPage(eStoreLoading loading)
