@@ -233,7 +233,7 @@ public sealed class MapCameraScrollController : Component, ITouchable
         m_Time += m_AutoScrollSpeed * m_AutoScrollSpeedFactor * Time.Step;
         float time = Math.Clamp(m_Time, 0f, 1f);
         m_Ratio = m_EasyType is { } ease
-            ? Maths.Clamp01(InterpolateValue.GetValue(ease, time))
+            ? Maths.Clamp01(InterpolateValue.GetValue(ease, time, 1f, 0f))
             : time * time * (3f - 2f * time);
         Vector3 camera = m_MainCamera.Transform.Position;
         m_NewCamPosition = new Vector3(
