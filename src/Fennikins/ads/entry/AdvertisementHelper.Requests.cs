@@ -61,7 +61,7 @@ public static partial class AdvertisementHelper
     {
         if (!string.IsNullOrEmpty(location))
             AdvertisementTelemetry.Log(
-                new(AdvertisementTelemetry.PROMPT, new() { Location = location.ToUpperInvariant() }, "", false)
+                new(AdvertisementTelemetry.PROMPT, new() { Location = location.ToUpperInvariant() }, "", false, "")
             );
     }
 

@@ -150,8 +150,6 @@ public sealed class RewardBox : Component
 
     public SceneObject? OptionalAltLayout => m_OptionalAltLayout;
 
-    public TovanSprite? ButtonSprite => m_ClaimButton.SceneObject.GetComponentInChildren<TovanSprite>();
-
     /// <summary>The box itself, which the last day's payoff lifts out of the row.</summary>
     public TovanSprite Background => m_Background;
 
