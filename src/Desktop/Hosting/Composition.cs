@@ -20,6 +20,12 @@ static class Composition
         bridge.Add(AmplitudeWrapper.PLATFORM_CLASS, new AnalyticsRecorder(host));
         DeviceAnswers.AddTo(bridge, host);
         MoviePlayerAnswers.AddTo(bridge);
+        // A desktop has no performance tuner.
+        bridge.Add(
+            PerformanceTunerClient<TunerFidelityParameters, TunerAnnotation>.PLATFORM_CLASS,
+            "start",
+            _ => PerformanceTunerClient<TunerFidelityParameters, TunerAnnotation>.NOT_AVAILABLE
+        );
         return bridge;
     }
 

@@ -6,6 +6,8 @@ public sealed class FennikinsInitializer : GameInitializer
     const string UNUSED_CLOUD_KEYS_JSON_FILE_NAME = "UnusedCloudKeys";
     const string VERSION_KEY = "Version";
 
+    readonly PerformanceTunerClient<TunerFidelityParameters, TunerAnnotation> m_Tuner = new();
+
     /// <summary>
     /// The managers' preparation, a step each, in the order that they lean on one another: some read their tables and
     /// the save for tens of milliseconds, so start-up shares them out over frames.
@@ -13,6 +15,7 @@ public sealed class FennikinsInitializer : GameInitializer
     protected override IEnumerable<Action> Steps() =>
         [
             () => LocaleUpdateInitializer.SetLocaleUponVersionUpdate(),
+            () => m_Tuner.Start(),
             () => Create<BlackListedStringsConfiguration>().Load(),
             TimedEventManager.PrewarmInstance,
             ValidatedTime.PrewarmInstance,
@@ -70,7 +73,9 @@ public sealed class FennikinsInitializer : GameInitializer
     /// <summary>Each version of the list is applied once.</summary>
     static void RemoveUnusedSaveKeys()
     {
-        JsonTable document = GameDocument.BuiltIn(UNUSED_CLOUD_KEYS_JSON_FILE_NAME).Values;
+        var file = new JSONFile();
+        file.Initialize(JSONFile.DefaultPathWithKey(UNUSED_CLOUD_KEYS_JSON_FILE_NAME, true));
+        JsonTable document = file.Values;
         int version = document.Read(VERSION_KEY, 0);
         if (SaveManager.Instance.Load(VERSION_KEY, 0) >= version)
             return;

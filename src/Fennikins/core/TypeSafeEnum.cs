@@ -74,6 +74,10 @@ public abstract class TypeSafeEnum
         where T : TypeSafeEnum => TryGetCastedValue(text, out T? value) ? value : throw NoSuchValue(typeof(T), text);
 
     /// <summary>The conversion of state ids: a text that belongs to another class gives null.</summary>
+    /// <remarks>
+    /// The class's own value comes first, even when a class used later has the same text: which class was used last
+    /// is an accident of play order, and a state machine would otherwise lose one of its states to it.
+    /// </remarks>
     /// <exception cref="InvalidCastException">The text names no value of any class.</exception>
     public static T? CheckedImplicitOperator<T>(string? text)
         where T : TypeSafeEnum => TryGetCastedValue(text, out T? value) ? value : ImplicitOperator(text) as T;
@@ -106,7 +110,8 @@ public abstract class TypeSafeEnum
             if (s_Constructed.Contains(type))
                 return m_Values.GetValueOrDefault(type, []);
         }
-        // Static fields are made lazily, so the class may not have any values yet.
+        // The runtime makes a class's static fields lazily, at no fixed point before their first read, so a class
+        // whose conversion is called may have no values yet. Making them here keeps a valid text from failing.
         RuntimeHelpers.RunClassConstructor(type.TypeHandle);
         lock (m_Values)
         {

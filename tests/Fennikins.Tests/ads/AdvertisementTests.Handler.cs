@@ -23,17 +23,17 @@ public partial class AdvertisementTests
     {
         using var game = StartOnAScreen();
         var entry = AdConfig.AdEntry.Empty with { Location = "Map", Type = "Interstitial" };
-        var dotted = AdvertisementTelemetry.GetTelemetryEvent(new("ADIMPRESSION", entry, "TOVANNETWORKHUB", false));
+        var dotted = AdvertisementTelemetry.GetTelemetryEvent(new("ADIMPRESSION", entry, "TOVANNETWORKHUB", false, ""));
         Assert.Equal("ADIMPRESSION.INTERSTITIAL.MAP.TOVANNETWORKHUB", dotted.EventName);
-        Assert.Equal("UNKNOWN", new AdTelemetryData("", entry, null, true).EventName);
+        Assert.Equal("UNKNOWN", new AdTelemetryData("", entry, null, true, null).EventName);
 
         AdvertisementHelper.SecondaryAdService = "X";
         Assert.EndsWith(
             ".X",
-            AdvertisementTelemetry.GetTelemetryEvent(new("ADIMPRESSION", entry, "HUB", false)).EventName
+            AdvertisementTelemetry.GetTelemetryEvent(new("ADIMPRESSION", entry, "HUB", false, "")).EventName
         );
         var first = AdvertisementTelemetry.GetTelemetryEvent(new("ADIMPRESSION", entry, "HUB", true, "4"));
-        var second = AdvertisementTelemetry.GetTelemetryEvent(new("ADIMPRESSION", entry, "HUB", true));
+        var second = AdvertisementTelemetry.GetTelemetryEvent(new("ADIMPRESSION", entry, "HUB", true, ""));
         Assert.Equal(
             ("X", "HUB", "INTERSTITIAL", "Map", "4"),
             (

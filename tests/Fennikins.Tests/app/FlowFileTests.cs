@@ -39,18 +39,20 @@ public class FlowFileTests
         Assert.False(views["LOUD"].ExitsOnBack);
     }
 
+    // A second view of a key is told at each pass, as it stays among the views to add, and ends the reading as a
+    // circle does; the views that could be added are kept.
     [IsolatedTheory]
-    [InlineData("""<view key="X" base="Y" /><view key="Y" base="X" />""", LogLevel.Error)]
-    [InlineData("""<view key="OK" name="Again" />""", LogLevel.Warning)]
-    public void ViewsThatCannotBeAddedAreReportedAndTheRestKept(string faulty, LogLevel level)
+    [InlineData("""<view key="X" base="Y" /><view key="Y" base="X" />""", 0)]
+    [InlineData("""<view key="OK" name="Again" /><view key="LATER" base="OK" name="Later" />""", 2)]
+    public void ViewsThatCannotBeAddedAreReportedAndTheRestKept(string faulty, int warnings)
     {
         using var engine = TestEngine.Start();
         var (views, _) = FlowManager.Read(XElement.Parse($"""<flow><view key="OK" name="First" />{faulty}</flow>"""));
 
-        Assert.Equal("First", Assert.Single(views).Value.Name);
-        // A second view of a key is left out by itself, without holding up the views after it as a circle would.
-        Assert.Single(engine.Logged(level));
-        Assert.Empty(engine.Logged(level == LogLevel.Error ? LogLevel.Warning : LogLevel.Error));
+        Assert.Equal("First", views["OK"].Name);
+        Assert.Equal(warnings == 0 ? 1 : 2, views.Count);
+        Assert.Equal(warnings, engine.Logged(LogLevel.Warning).Count());
+        Assert.Single(engine.Logged(LogLevel.Error));
     }
 
     [IsolatedFact]

@@ -10,11 +10,12 @@ public sealed class DebugAidTests
     {
         using var stage = Stage.Of("components: { ShowFPS: { m_ShowFPS: true } }");
         stage.StepSeconds(0.4);
-        Assert.Null(stage.Root.GetComponentInChildren<TextMesh>());
+        Assert.Null(SceneObject.Find("ImmediateGui/Call0"));
 
         stage.StepSeconds(0.2);
-        Assert.Equal("60.00 fps 60.00 avg fps", stage.Get<TextMesh>().Text);
-        Assert.InRange(stage.Get<TextMesh>().Bounds.Size.X, 150f, 500f);
+        var box = SceneObject.Find("ImmediateGui/Call0")!;
+        Assert.Equal("60.00 fps 60.00 avg fps", box.GetComponentInChildren<Engine.UI.Label>()!.Text);
+        Assert.InRange(box.RequireComponent<Engine.UI.RectTransform>().SizeDelta.X, 150f, 300f);
     }
 
     [IsolatedFact]

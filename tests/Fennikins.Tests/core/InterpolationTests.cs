@@ -19,7 +19,7 @@ public sealed class InterpolationTests
     [InlineData(EaseType.Linear, 2f, 2f)]
     [InlineData((EaseType)20, 0.5f, 0f)]
     public void CurvesPassThroughTheirKnownPoints(EaseType kind, float ratio, float expected) =>
-        Assert.Equal(expected, InterpolateValue.GetValue(kind, ratio), 1e-4f);
+        Assert.Equal(expected, InterpolateValue.GetValue(kind, ratio, 1f, 0f), 1e-4f);
 
     [Fact]
     public void AnInterpolatorMovesOnWithEachReadAndCanBeRetargeted()
@@ -96,7 +96,8 @@ public sealed class InterpolationTests
             100f,
             1f,
             EaseInOutType.Linear,
-            done => arrived.Add(done.Name)
+            done => arrived.Add(done.Name),
+            canPause: true
         );
         var instant = InterpolationAnimation.InterpolateObject(
             box.SceneObject,
@@ -105,9 +106,21 @@ public sealed class InterpolationTests
             new(2, 2, 2),
             0f,
             EaseInOutType.Quad,
-            done => arrived.Add(done.Name)
+            done => arrived.Add(done.Name),
+            canPause: true,
+            useUnscaledTime: false
         );
-        var unstarted = InterpolationAnimation.InterpolateObject(box.SceneObject, default, default, Vector3.One, 1f, 0);
+        var unstarted = InterpolationAnimation.InterpolateObject(
+            box.SceneObject,
+            default,
+            default,
+            Vector3.One,
+            1f,
+            0,
+            onComplete: null,
+            canPause: true,
+            useUnscaledTime: false
+        );
         still.StartAnimation();
         instant.StartAnimation();
         unstarted.StopAnimation(callCompleteDelegate: true);
@@ -130,7 +143,9 @@ public sealed class InterpolationTests
             Vector3.One,
             1f,
             EaseInOutType.Linear,
-            _ => arrivals++
+            _ => arrivals++,
+            canPause: true,
+            useUnscaledTime: true
         );
         animation.StartAnimation();
 
@@ -156,7 +171,8 @@ public sealed class InterpolationTests
             200f,
             1f,
             EaseInOutType.Expo,
-            _ => Assert.Fail("called back")
+            _ => Assert.Fail("called back"),
+            canPause: true
         );
         animation.StartAnimation();
 

@@ -45,6 +45,21 @@ public class LifetimeTests
         Assert.Equal(["Invalid path (empty/null)."], engine.Logged(LogLevel.Error));
     }
 
+    [IsolatedFact]
+    public void ADataAssetLoadsFromAnInheritedPathAndIsReloadedOnceDestroyed()
+    {
+        using var content = new LooseContent(("resources/Tests/Note.yaml", "asset: InheritedNote\n"));
+        using var engine = content.StartEngine();
+        Assert.Null(UnplacedNote.Instance);
+        Assert.True(UnplacedNote.IsInstanceNull);
+
+        var loaded = InheritedNote.Instance;
+        Assert.NotNull(loaded);
+        EngineObject.DestroyImmediate(loaded);
+        Assert.True(InheritedNote.IsInstanceNull);
+        Assert.NotSame(loaded, InheritedNote.Instance);
+    }
+
     [Fact]
     public void ServicesAreFoundByTheirExactKey()
     {
@@ -55,6 +70,10 @@ public class LifetimeTests
 
         Assert.Same(subject, services.Get<ISubject>());
         Assert.Null(services.Get<BaseSubject>());
+        var replacement = new BaseSubject();
+        services.Set<ISubject>(replacement);
+        Assert.Same(replacement, services.Get<ISubject>());
+        services.Set<ISubject>(null);
         services.Set<ISubject>(null);
         Assert.Null(services.Get<ISubject>());
     }
@@ -73,6 +92,27 @@ public class LifetimeTests
         subject.NotifyObservers(null);
         subject.NotifyObservers(null);
         Assert.Equal("cbc", heard);
+    }
+
+    [Fact]
+    public void AnObserverAddedDuringAPassHearsItInThatPass()
+    {
+        var subject = new BaseSubject();
+        string heard = "";
+        subject.RegisterObserver(new Watcher(_ => subject.RegisterObserver(new Watcher(_ => heard += "late"))));
+
+        subject.NotifyObservers(null);
+        Assert.Equal("late", heard);
+    }
+
+    [Fact]
+    public void NotificationsAreEqualOnlyWithTheVerySameArguments()
+    {
+        object?[] args = [1];
+        Assert.Equal(new sNotification("GO", args), new sNotification("GO", args));
+        Assert.Equal(new sNotification(null, args), new sNotification(null, args));
+        Assert.NotEqual(new sNotification("GO", args), new sNotification("GO", [1]));
+        Assert.NotEqual(new sNotification("GO", args), new sNotification("STOP", args));
     }
 
     [IsolatedFact]
@@ -139,6 +179,32 @@ public class LifetimeTests
         Assert.Equal(["b"], copy.Keys);
     }
 
+    [Fact]
+    public void APoolMakesBeforeItHandsOutAndCatchesOnlyAnImmediateDoubleRelease()
+    {
+        var heard = new List<string>();
+        int made = 0;
+        var pool = new Pool<string>(
+            () => $"#{++made}",
+            item => heard.Add("create " + item),
+            item => heard.Add("get " + item),
+            item => heard.Add("release " + item)
+        );
+        var (first, second) = (pool.Get(), pool.Get());
+        Assert.Equal(["create #1", "get #1", "create #2", "get #2"], heard);
+        Assert.Equal((2, 2, 0), (pool.CountAll, pool.CountActive, pool.CountInactive));
+
+        pool.Release(first);
+        Assert.Throws<InvalidOperationException>(() => pool.Release(first));
+        pool.Release(second);
+        pool.Release(first);
+        Assert.Equal((2, -1, 3), (pool.CountAll, pool.CountActive, pool.CountInactive));
+
+        pool.Clear();
+        pool.Fill(5);
+        Assert.Equal((7, 5), (pool.CountAll, pool.CountInactive));
+    }
+
     [IsolatedFact]
     public void APoolFillsGraduallyAndClearsOnlyItsFreeCopies()
     {
@@ -199,6 +265,15 @@ public class LifetimeTests
     }
 
     sealed class PlacedManager : SingletonComponent<PlacedManager>;
+
+    [ResourcePath("/Tests/Note")]
+    abstract class NoteBase<T> : ScriptableSingleton<T>
+        where T : NoteBase<T>;
+
+    sealed class InheritedNote : NoteBase<InheritedNote>;
+
+    [ResourcePath("Tests/Absent")]
+    sealed class UnplacedNote : NoteBase<UnplacedNote>;
 
     sealed class Watcher(Action<IObserver> react) : IObserver
     {

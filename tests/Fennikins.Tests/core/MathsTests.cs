@@ -120,7 +120,7 @@ public class MathsTests
     [InlineData("808080", 0, 0f)]
     public void ColoursSurviveTheTripThroughHsl(string hex, float hue, float saturation)
     {
-        var color = ColorExtensions.FromHex(hex);
+        var color = ColorExtensions.FromHex(hex, 1f);
         HSLColor hsl = color;
 
         Assert.Equal(hue, hsl.h, 0.2f);
@@ -135,7 +135,7 @@ public class MathsTests
     public void AHexColourThatIsNotSixDigitsIsLoggedAndClear(string hex)
     {
         using var engine = TestEngine.Start();
-        Assert.Equal(new Color(0, 0, 0, 0), ColorExtensions.FromHex(hex));
+        Assert.Equal(new Color(0, 0, 0, 0), ColorExtensions.FromHex(hex, 1f));
         Assert.Single(engine.Logged(LogLevel.Error));
     }
 

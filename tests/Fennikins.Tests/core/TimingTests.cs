@@ -143,7 +143,7 @@ public class TimingTests
     {
         var pausable = new PausableComponent(new Listener(m_Calls.Add));
         PauseManager.Instance.Pause();
-        var wait = new WaitIfPaused();
+        var wait = new WaitIfPaused(waitForEndOfFrame: false);
         Assert.True(wait.MoveNext());
 
         PauseManager.Instance.Clear();

@@ -1,3 +1,4 @@
+using Fennikins.Vexlo;
 using Playtest;
 using Tovan;
 using Tovan.CrossPromo;
@@ -22,11 +23,10 @@ public class DrawerTests
     public void TheAppListIsFilteredRotatedAndKeepsOneAppFifth(string apps, string cycle, int loads, string order)
     {
         using var game = Playthrough.Start();
-        var configuration = Configured(
-            $$"""{"AppDetails": {{apps}}, "CycleType": "{{cycle}}", "MaxNbIconToShow": 7}"""
-        );
+        string document = $$"""{"AppDetails": {{apps}}, "CycleType": "{{cycle}}", "MaxNbIconToShow": 7}""";
+        var configuration = Configured(document);
         for (int load = 1; load < loads; load++)
-            configuration.Reapply();
+            configuration.LoadFromJsonString(document);
         Assert.Equal(order, string.Join(" ", configuration.AppDetails.Keys));
     }
 
@@ -35,14 +35,31 @@ public class DrawerTests
     {
         using var game = Playthrough.Start();
         SaveManager.Instance.Save(CrossPromoConfiguration.APP_POSITION_SAVE_KEY, 2);
-        var configuration = Configured("""{"AppDetails": ["A", "B", "C", "D"], "CycleType": "ResumeCycle"}""");
+        const string DOCUMENT = """{"AppDetails": ["A", "B", "C", "D"], "CycleType": "ResumeCycle"}""";
+        var configuration = Configured(DOCUMENT);
         Assert.Equal("C D A B", string.Join(" ", configuration.AppDetails.Keys));
         configuration.SaveAppCycleSettings();
         Assert.Equal(3, SaveManager.Instance.Load(CrossPromoConfiguration.APP_POSITION_SAVE_KEY, 0));
 
         SaveManager.Instance.Save(CrossPromoConfiguration.APP_POSITION_SAVE_KEY, 7);
-        configuration.Reapply();
+        configuration.LoadFromJsonString(DOCUMENT);
         Assert.Equal("A B C D", string.Join(" ", configuration.AppDetails.Keys));
+    }
+
+    [IsolatedFact]
+    public void TheConfigurationLoaderTakesTheStoredAssetOrNamesANewOneAfterItsType()
+    {
+        using var game = Playthrough.Start();
+        var stored = CrossPromoDrawer.Load<VexloEventConfiguration>("DynamicConfigs/VexloEvent");
+        var made = CrossPromoDrawer.Load<CrossPromoConfiguration>("DynamicConfigs/NoSuchDrawer");
+        Assert.Equal(
+            (true, "VexloEvent", "CrossPromoConfiguration"),
+            (
+                ReferenceEquals(stored, Resources.Load<VexloEventConfiguration>("DynamicConfigs/VexloEvent")),
+                stored.Name,
+                made.Name
+            )
+        );
     }
 
     [IsolatedFact]

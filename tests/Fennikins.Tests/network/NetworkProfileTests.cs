@@ -40,11 +40,17 @@ public class NetworkProfileTests
     }
 
     [IsolatedFact]
-    public void AStoreOpeningIsCountedOnTheSavedRecordAndAsAUserProperty()
+    public void OpeningTheStoreIsCountedOnTheSavedRecordAndAsAUserProperty()
     {
-        using var game = StartNetwork(new());
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => TovanNetworkService.User is not null);
         int before = TovanNetworkService.User!.UserTelemetry.StoreExposed;
-        TovanNetworkTelemetry.CountStoreExposure();
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView("ZERAZARAZ_FENNIKS");
+        game.StepSeconds(1);
+        game.Tap("TopHUDUI/Tallies/Bits/Button");
+        game.WaitForView("ZERAZARAZ_STORE");
         var saved = JsonConvert.Deserialize<TovanNetworkTracking>(
             SaveManager.Instance.Load(TovanNetworkUser.SAVE_KEY, "")
         );

@@ -26,7 +26,7 @@ public class NetworkUtilityTests
         using var game = Playthrough.Start();
         DurationTracker tracker = new();
         double sinceEpoch = (game.Host.UtcNow - DateTime.UnixEpoch).TotalSeconds;
-        Assert.Equal(Math.Truncate(sinceEpoch), tracker.End());
+        Assert.Equal(Math.Truncate(sinceEpoch), tracker.End(false));
 
         tracker.Begin(unTruncated: true);
         game.StepSeconds(3);
@@ -34,6 +34,6 @@ public class NetworkUtilityTests
         Assert.InRange(running, 2.9, 3.5);
         game.StepSeconds(2);
         Assert.InRange(tracker.End(unTruncated: true), running + 1.9, running + 2.5);
-        Assert.True(tracker.End() > sinceEpoch - 1);
+        Assert.True(tracker.End(false) > sinceEpoch - 1);
     }
 }

@@ -283,8 +283,8 @@ public sealed class DataServerTests
         sound.LoadFromJsonString(WhenPaid("9"));
         SaveManager.Instance.Save("Paid", 1);
 
-        Tovan.Filters.FilterStatusHandler.UpdateFilterStatuses();
-        Tovan.Filters.FilterStatusHandler.UpdateFilterStatuses();
+        Store.Instance.ReportPurchase(new("gems", "game.gems"));
+        Store.Instance.ReportPurchase(new("gems", "game.gems"));
 
         Assert.Equal((3, 9), (spoiled.BatchLimit, sound.BatchLimit));
         Assert.Contains(engine.Logged(LogLevel.Warning), line => line.Contains("holds a value that cannot be read"));

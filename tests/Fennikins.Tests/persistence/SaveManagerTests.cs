@@ -164,6 +164,9 @@ public sealed class SaveManagerTests
         Assert.Matches("^[0-9A-F]{40}$", name);
         Assert.Equal($"57{device}", Encoding.ASCII.GetString(plain));
         Assert.Equal(("7", null), (EncryptedPlayerPrefs.GetValue("Coins"), EncryptedPlayerPrefs.GetValue("Never")));
+        // A letter beyond ASCII is kept, where the older releases stored "?".
+        EncryptedPlayerPrefs.SetValue("Name", "Zoë");
+        Assert.Equal("Zoë", EncryptedPlayerPrefs.GetValue("Name"));
         EncryptedPlayerPrefs.RemoveKey("Never");
         EncryptedPlayerPrefs.RemoveKey("Coins");
         Assert.False(Preferences.HasKey(name));

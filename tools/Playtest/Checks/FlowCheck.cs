@@ -52,9 +52,15 @@ sealed class FlowCheck(string path) : IDocumentCheck
         var actions = globalActions.Values.Concat(views.Values.SelectMany(view => view.Actions.Values));
         // A view that never qualifies is told by the reader without its name; each is named here at its line.
         var unread = Unread(views);
+        // A view given twice is told at each pass of the reader, and then ends the reading: once is enough, at its line.
+        bool isTwice = complaints.Any(complaint =>
+            complaint.StartsWith("A view with the key", StringComparison.Ordinal)
+        );
         return complaints
+            .Distinct()
             .Where(complaint =>
-                unread.Count == 0 || !complaint.StartsWith("There are remaining views", StringComparison.Ordinal)
+                unread.Count == 0 && !isTwice
+                || !complaint.StartsWith("There are remaining views", StringComparison.Ordinal)
             )
             .Select(complaint => (MarksOf(complaint), complaint))
             .Concat(unread)

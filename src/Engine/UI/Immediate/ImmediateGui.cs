@@ -125,6 +125,24 @@ public static class ImmediateGui
     public static void Label(Rect rect, string text, Color color, bool wraps = true) =>
         Draw(Placed(rect), null, Color.Clear, text, Skin.LabelFontSize, color, TextAnchor.UpperLeft, wraps);
 
+    /// <summary>A line of text on the skin's box, which grows to the text's width.</summary>
+    public static void Box(Vector2 topLeft, string text)
+    {
+        var size = new Vector2(
+            Skin.BoxPadding * 2 + text.Length * Skin.LabelFontSize * Skin.CharacterWidth,
+            Skin.BoxPadding * 2 + Skin.LabelFontSize * 1.4f
+        );
+        Draw(
+            Placed(new Rect(topLeft.X, topLeft.Y, size.X, size.Y)),
+            null,
+            Skin.BoxColor,
+            text,
+            Skin.LabelFontSize,
+            Skin.TextColor,
+            TextAnchor.MiddleCenter
+        );
+    }
+
     /// <summary>Stretches the texture over the rectangle.</summary>
     public static void DrawTexture(Rect rect, Texture2D texture) =>
         Draw(Placed(rect), texture, Color.White, "", 0, Color.Clear, TextAnchor.UpperLeft);
@@ -297,6 +315,11 @@ public sealed class GuiSkin
     public Color TextColor { get; set; } = Color.White;
     public Color ButtonColor { get; set; } = new(0.22f, 0.2f, 0.3f, 0.95f);
     public Color ButtonPressedColor { get; set; } = new(0.42f, 0.36f, 0.55f, 1f);
+    public Color BoxColor { get; set; } = new(0.1f, 0.09f, 0.16f, 0.8f);
+    public float BoxPadding { get; set; } = 6f;
+
+    /// <summary>The width of an average letter, as a share of the font size, by which a box fits its text.</summary>
+    public float CharacterWidth { get; set; } = 0.55f;
 
     /// <summary>What a window draws behind its content: nothing but its title, at the top; the content draws the rest.</summary>
     public GuiStyle TextArea { get; } = new() { BackgroundColor = Color.Clear };

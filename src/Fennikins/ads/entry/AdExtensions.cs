@@ -7,7 +7,8 @@ public static class AdExtensions
 {
     public static double TruncateDouble(this double value) => Math.Truncate(value);
 
-    /// <summary>The entry's kind. Null, with an error in the log, when its type names none.</summary>
+    /// <summary>The entry's kind. Null, with an error in the log, when its type names none: the entries come from the
+    /// server, and one mistyped entry must be skipped rather than stop the handler that works through them.</summary>
     public static AdConfig.AdType? AdType(this AdConfig.AdEntry entry)
     {
         if (entry.Type is { } name && Enum.IsDefined(typeof(AdConfig.AdType), name))

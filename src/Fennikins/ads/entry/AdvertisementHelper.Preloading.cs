@@ -20,7 +20,7 @@ public static partial class AdvertisementHelper
     public static double LastCacheStatusCheck => 0;
 
     /// <summary>Whether some listed service would show an advertisement there now.</summary>
-    public static bool CanShowAdvertisement(string location, bool ignoreTimer = false)
+    public static bool CanShowAdvertisement(string location, bool ignoreTimer)
     {
         int frequency = m_LocationAttemptCount.GetValueOrDefault(location);
         return IsOpenLocation(location)
@@ -73,6 +73,7 @@ public static partial class AdvertisementHelper
     {
         m_CurrentProcessingAdService = service;
         bool isReward = request.Type == AdRequest.eType.PRELOAD_REWARD_AD;
+        // Only the report: moving on down the list from here as well would ask the later services twice.
         if (isReward && m_RewardedAdFailedToShow)
             ReportPreload(request, false);
         if (isReward && !service.Advertisement.IsAdsSDK())

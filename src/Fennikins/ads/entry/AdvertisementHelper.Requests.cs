@@ -28,9 +28,9 @@ public static partial class AdvertisementHelper
     public static void PreloadAdvertisement(string location, bool ignorePlaytimeTimer = false) =>
         Request(AdRequest.eType.PRELOAD_AD, new(location, 0f, "") { IgnoreTimersValue = ignorePlaytimeTimer });
 
-    public static void PreLoadInterstitial(string location) => PreloadAdvertisement(location);
+    public static void PreLoadInterstitial(string location) => PreloadAdvertisement(location, false);
 
-    public static void PreloadRewardAdvertisement(string location, bool ignorePlaytimeTimer = false) =>
+    public static void PreloadRewardAdvertisement(string location, bool ignorePlaytimeTimer) =>
         Request(AdRequest.eType.PRELOAD_REWARD_AD, new(location, 0f, "") { IgnoreTimersValue = ignorePlaytimeTimer });
 
     public static void ShowAdvertisement(
@@ -40,10 +40,10 @@ public static partial class AdvertisementHelper
         bool ignoreTimers = false
     ) => Request(AdRequest.eType.SHOW_AD, new(location, reward, locationPrefix) { IgnoreTimersValue = ignoreTimers });
 
-    public static void ShowInterstitial(string location, float reward = 0f, string locationPrefix = "") =>
-        ShowAdvertisement(location, reward, locationPrefix);
+    public static void ShowInterstitial(string location, float reward, string locationPrefix) =>
+        ShowAdvertisement(location, reward, locationPrefix, false);
 
-    public static void ShowRewardAdvertisement(string location, bool ignoreTimers = false) =>
+    public static void ShowRewardAdvertisement(string location, bool ignoreTimers) =>
         Request(AdRequest.eType.SHOW_REWARD_AD, new(location, 0f, "") { IgnoreTimersValue = ignoreTimers });
 
     /// <summary>Every analytics event is offered here. Those that the configuration lists count as locations.</summary>
@@ -54,14 +54,14 @@ public static partial class AdvertisementHelper
             && eventName != AdvertisementTelemetry.IMPRESSION
             && Configuration.ListOfEnabledTelemetryLocations.Contains(eventName)
         )
-            ShowAdvertisement(eventName, 0f, locationPrefix);
+            ShowAdvertisement(eventName, 0f, locationPrefix, false);
     }
 
     public static void OnAdPromptShown(string? location)
     {
         if (!string.IsNullOrEmpty(location))
             AdvertisementTelemetry.Log(
-                new(AdvertisementTelemetry.PROMPT, new() { Location = location.ToUpperInvariant() }, "", false)
+                new(AdvertisementTelemetry.PROMPT, new() { Location = location.ToUpperInvariant() }, "", false, "")
             );
     }
 
@@ -82,7 +82,8 @@ public static partial class AdvertisementHelper
         ProcessQueue();
     }
 
-    // A request holds the queue until it has ended, also against requests made by the handlers of its failure.
+    // Held by the current request, not only by the service being asked: a request made by a handler of the outcome
+    // would otherwise start before the ending request clears the shared state, and lose its own service and record.
     static void ProcessQueue()
     {
         if (m_CurrentProcessingAdRequest is not null || AdRequestQueue.Get() is not { } request)

@@ -32,6 +32,7 @@ public static partial class AdvertisementHelper
         AdvertisementTelemetry.LoadAdWatchedCount();
         IsPaidUser = AdStoreInfo.IsPaidUser;
         UpdateConfiguration();
+        // Kept across a second start: a new tracker would leave the old one counting the same minutes beside it.
         m_PlayTimeTracker ??= new(DEFAULT_TOTAL_PLAY_TIME_TIMER_VALUE);
         m_PlayTimeTracker.StartTimer();
     }
@@ -58,7 +59,8 @@ public static partial class AdvertisementHelper
 
     static AdvertisementHelperConfiguration CreateConfiguration()
     {
-        var configuration = m_Configuration = DataAsset.Create<AdvertisementHelperConfiguration>();
+        var configuration = m_Configuration = DynamicConfiguration.Create<AdvertisementHelperConfiguration>();
+        configuration.ServerResponseReceived -= OnServerResponseReceived;
         configuration.ServerResponseReceived += OnServerResponseReceived;
         configuration.Load();
         return configuration;

@@ -113,6 +113,8 @@ public sealed class TovanNetworkHubButton : Component
             return;
         RestartIconRoutine();
         SetCurrentStatus(Status.WILL_DISPLAY);
+        // A pause holds the slide only in game time: a button in real time stands on screens shown over a pause, such
+        // as a challenge's, where a held slide would never bring it in.
         m_TovanNetworkHubButtonUIPanel.Show(true, !RealTime, RealTime);
         m_TovanNetworkHubButtonUIEffect.PlaySlideEffect();
     }
@@ -173,7 +175,7 @@ public sealed class TovanNetworkHubButton : Component
             SaveManager.Instance.Save(SAVE_KEY, m_CurrentImageIndex, allowCloud: true);
     }
 
-    /// <summary>Loads the icon to test it, and frees the test texture at once.</summary>
+    /// <summary>Loads the icon to test it, and frees the test texture at once: each test loads a new one.</summary>
     public static bool CanShowButton(int index)
     {
         if (index < 0 || index >= Apps.Count)

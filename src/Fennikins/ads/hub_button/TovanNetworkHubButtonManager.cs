@@ -199,7 +199,10 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
             RemoveTovanNetworkHubButton(true);
     }
 
-    /// <summary>Without a pending location there is nothing to bring back when the internet returns.</summary>
+    /// <summary>
+    /// Without a pending location there is nothing to bring back when the internet returns, and on a screen other than
+    /// the one that asked the button would stand where it was never wanted.
+    /// </summary>
     public virtual void InternetStatusChange(bool isReachable)
     {
         if (!Initialized)
@@ -241,6 +244,7 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
             m_Configuration.ServerResponseReceived -= InitiateDownload;
         AdvertisementStatusHandler.UnRegisterAdvertisementCallbacks(OnAdstatusReceived);
         m_TovanNetworkHubButton = null;
+        (m_OnPaused, m_OnResumed) = (null, null);
     }
 
     static TovanNetworkHubButtonManager CreateInstance()

@@ -73,7 +73,7 @@ public sealed partial class FlowManager
         m_PopupDepth = root.Number("popupDepth", m_PopupDepth);
         m_PopupDepthOffset = root.Number("popupDepthOffset", m_PopupDepthOffset);
         m_OverlayOffset = root.Number("overlayOffset", m_OverlayOffset);
-        m_HasOverlayOffset |= root.Attribute("overlayOffset") is not null;
+        m_HasOverlayOffset = root.Attribute("overlayOffset") is not null;
     }
 
     static OrderedDictionary<string, ActionNode> ReadActions(XElement root)
@@ -109,10 +109,11 @@ public sealed partial class FlowManager
         ViewNode? baseNode = null;
         if (element.Text("base") is { Length: > 0 } baseKey && !views.TryGetValue(baseKey, out baseNode))
             return false;
-        var node = new ViewNode(element, baseNode);
-        // A second view of one key is left out, rather than left waiting for a base that it already has.
-        if (!views.TryAdd(node.Key, node))
-            Log.Warning($"A view with the key {node.Key} already exists");
-        return true;
+        var node = baseNode is null ? new ViewNode(element) : new ViewNode(element, baseNode);
+        if (views.TryAdd(node.Key, node))
+            return true;
+        // It stays among the views to add, so it is told again at each pass and ends the reading with the error.
+        Log.Warning($"A view with the key {node.Key} already exists");
+        return false;
     }
 }

@@ -103,9 +103,24 @@ public sealed partial class FlowManager
     public void ResetActiveScene() =>
         SceneManager.ActiveScene = SceneManager.Find(StartScene) ?? SceneManager.ActiveScene;
 
+    /// <summary>No key of its own, and every flag off but the placing at the origin.</summary>
+    static ActionNode LaunchAction(string? view) =>
+        new(
+            key: null,
+            view,
+            loading: false,
+            popup: false,
+            reload: false,
+            reposition: true,
+            overlay: false,
+            unstackAllPopup: false,
+            unstackPreviousPopup: false,
+            queue: false
+        );
+
     void DisplayFirst(string? key, OnViewDisplayed? callback, LoadMode mode)
     {
         if (NodeOf(key) is not null)
-            StartDisplay(new ActionNode(key: null, key, overlay: false), parameters: null, callback, mode);
+            StartDisplay(LaunchAction(key), parameters: null, callback, mode);
     }
 }

@@ -24,7 +24,7 @@ public sealed class VexloTimer : Component
     public void Initialize(int totalSeconds, eChallengeModifier modifier)
     {
         int adjustment = ConfigurationManager.Instance.GetIntValue(
-            string.Format(CONFIG_TIME_MODIFIER_FORMAT, modifier),
+            string.Format(CultureInfo.InvariantCulture, CONFIG_TIME_MODIFIER_FORMAT, modifier.Value),
             0
         );
         m_Timer.StartTime = Math.Max(totalSeconds + adjustment, MINIMUM_TIMER_TIME);

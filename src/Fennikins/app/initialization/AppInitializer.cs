@@ -45,6 +45,8 @@ public sealed class AppInitializer : Component
 
     public void Quit() => Application.Quit();
 
+    // No clear of the display of its own: each frame is cleared by its cameras and the bars around it by the host, so
+    // no picture of an earlier run is ever left showing.
     protected override void WhenCreated() => Initialize();
 
     void Initialize() => m_QueuedInitializers = new(m_ModuleInitializers);

@@ -3,6 +3,7 @@ namespace Tovan.Initialization;
 /// <summary>Adds the start scene when the game was launched in another one, so that the modules still come up.</summary>
 public static class InitializationSceneLoader
 {
+    /// <summary>The start scene. The engine knows scenes by name, not by their place in a build list.</summary>
     public const string INITIALIZATION_SCENE = "Initialization";
 
     public static bool IsEnabled
@@ -17,7 +18,7 @@ public static class InitializationSceneLoader
             LoadScene(INITIALIZATION_SCENE, LoadMode.Additive);
     }
 
-    /// <summary>Loads the scene unless it is the active one, or already loaded.</summary>
+    /// <summary>Loads the scene unless it is the active one, or already loaded: a second copy would start every module again.</summary>
     public static void LoadScene(string scene, LoadMode mode)
     {
         if (SceneManager.ActiveScene.Name != scene && SceneManager.Find(scene) is null)

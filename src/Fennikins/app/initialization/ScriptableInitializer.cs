@@ -3,12 +3,13 @@ namespace Tovan.Initialization;
 /// <summary>One step of start-up. It reports success or failure, at once or later.</summary>
 public abstract class ScriptableInitializer : DataAsset
 {
+    Action<ScriptableInitializer>? m_Failed;
+    Action<ScriptableInitializer>? m_Succeeded;
+
     /// <summary>Stops start-up when this step fails.</summary>
     [Authored]
     bool m_HaltOnFailure;
 
-    Action<ScriptableInitializer>? m_Failed;
-    Action<ScriptableInitializer>? m_Succeeded;
     bool m_IsInitialized;
 
     public event Action<ScriptableInitializer>? Succeeded
@@ -27,13 +28,13 @@ public abstract class ScriptableInitializer : DataAsset
 
     public virtual bool IsInitialized => m_IsInitialized;
 
-    public abstract void Initialize();
+    protected override void WhenCreated() => Forget();
 
-    protected virtual void OnSuccess()
-    {
-        m_IsInitialized = true;
-        m_Succeeded?.Invoke(this);
-    }
+    protected override void WhenDisabled() => Forget();
+
+    protected override void WhenEnabled() => Forget();
+
+    public abstract void Initialize();
 
     protected virtual void OnFailure()
     {
@@ -41,11 +42,11 @@ public abstract class ScriptableInitializer : DataAsset
         m_Failed?.Invoke(this);
     }
 
-    protected override void WhenCreated() => Forget();
-
-    protected override void WhenEnabled() => Forget();
-
-    protected override void WhenDisabled() => Forget();
+    protected virtual void OnSuccess()
+    {
+        m_IsInitialized = true;
+        m_Succeeded?.Invoke(this);
+    }
 
     void Forget() => (m_IsInitialized, m_Succeeded, m_Failed) = (false, null, null);
 }

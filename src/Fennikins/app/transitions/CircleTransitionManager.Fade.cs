@@ -84,7 +84,7 @@ public sealed partial class CircleTransitionManager
     void ShowProgress(float ratio)
     {
         bool covering = State == eTransitionState.FADING_IN;
-        float eased = InterpolateValue.GetValue(covering ? m_FadeInEaseType : m_FadeOutEaseType, ratio);
+        float eased = InterpolateValue.GetValue(covering ? m_FadeInEaseType : m_FadeOutEaseType, ratio, 1f, 0f);
         m_OverlayMaterial.SetFloat(
             RadiusProperty,
             covering && m_CanPlaySecondCircle ? m_EndRadius : Maths.Lerp(m_StartRadius, m_EndRadius, eased)

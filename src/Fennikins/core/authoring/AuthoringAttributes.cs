@@ -18,17 +18,17 @@ public sealed class BitmaskAttribute(Type type) : Attribute
 
 /// <summary>The field is hidden, or only greyed out, while another field is set.</summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class ConditionalHide(string sourceField = "", bool hideInInspector = true) : Attribute
+public sealed class ConditionalHide(string sourceField, bool hideInInspector = true) : Attribute
 {
-    public readonly string m_ConditionalSourceField = sourceField;
+    public readonly string m_ConditionalSourceField = sourceField ?? "";
     public readonly bool m_HideInInspector = hideInInspector;
 }
 
 /// <summary>The field is hidden, or only greyed out, unless another field is set.</summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class ConditionalShow(string sourceField = "", bool hideInInspector = true) : Attribute
+public sealed class ConditionalShow(string sourceField, bool hideInInspector = true) : Attribute
 {
-    public readonly string m_ConditionalSourceField = sourceField;
+    public readonly string m_ConditionalSourceField = sourceField ?? "";
     public readonly bool m_HideInInspector = hideInInspector;
 }
 

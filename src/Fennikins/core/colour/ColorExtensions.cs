@@ -34,7 +34,7 @@ public static class ColorExtensions
         Convert.ToHexString([Truncate(color.R), Truncate(color.G), Truncate(color.B)]);
 
     /// <summary>Reads exactly six digits, without a prefix. Other text is logged and gives a clear black.</summary>
-    public static Color FromHex(string hex, float alpha = 1f)
+    public static Color FromHex(string hex, float alpha)
     {
         if (hex.Length != 6)
         {

@@ -8,7 +8,10 @@ public struct HSLColor
     float m_l;
     float m_a;
 
-    public HSLColor(float h, float s, float l, float a = 1f) => (this.h, this.s, this.l, this.a) = (h, s, l, a);
+    public HSLColor(float h, float s, float l, float a) => (this.h, this.s, this.l, this.a) = (h, s, l, a);
+
+    public HSLColor(float h, float s, float l)
+        : this(h, s, l, 1f) { }
 
     public HSLColor(Color color) => this = FromRGBA(color);
 

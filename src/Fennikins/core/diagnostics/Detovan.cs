@@ -14,6 +14,7 @@ public static class Detovan
     /// <summary>The engine log's writer of exceptions.</summary>
     public delegate void DebugLogException(Exception exception);
 
+    // The only tag constant: the run never filters by tag, and no tool here keeps tag preferences to name.
     public const string DEFAULT_TAG = "DEFAULT";
 
     static readonly char[] TAG_SEPARATORS = [' ', ',', ';'];

@@ -27,6 +27,10 @@ public sealed class Line
     public static bool IsWithinSegment(Line line, Vector2 point) => IsWithinSegment(line.P1, line.P2, point);
 
     /// <summary>The foot of the perpendicular from <paramref name="p"/> onto the line through the other two points.</summary>
+    /// <remarks>
+    /// Worked out by projection rather than from the slopes, which divide by zero on a level or upright line and give
+    /// NaN there, though such a line has a foot like any other.
+    /// </remarks>
     public static Vector2 GetNormalIntersectOnLine(Vector2 a, Vector2 b, Vector2 p)
     {
         if (a.Y == b.Y)

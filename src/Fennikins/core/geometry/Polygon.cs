@@ -9,14 +9,6 @@ public sealed partial class Polygon : Component, IContentCheck
     [Authored]
     bool m_Visible;
 
-    /// <summary>Draws the triangles that the shape is cut into, as a debugging aid.</summary>
-    [Authored]
-    bool m_DisplayTriangulation;
-
-    /// <summary>Colour of the outline drawn as a debugging aid.</summary>
-    [Authored]
-    Color m_Color = Color.White;
-
     /// <summary>Stretches the texture over the shape's bounds; otherwise it is laid on at its own scale.</summary>
     [Authored]
     bool m_StretchUV;
@@ -36,6 +28,14 @@ public sealed partial class Polygon : Component, IContentCheck
     /// <summary>Lets an editing tool drag the whole shape by its inside.</summary>
     [Authored]
     public bool m_DragAround;
+
+    /// <summary>Draws the triangles that the shape is cut into, as a debugging aid.</summary>
+    [Authored]
+    bool m_DisplayTriangulation;
+
+    /// <summary>Colour of the outline drawn as a debugging aid.</summary>
+    [Authored]
+    Color m_Color = Color.White;
 
     /// <summary>Corners of the shape in order, in local units; three make a triangle.</summary>
     [Authored]

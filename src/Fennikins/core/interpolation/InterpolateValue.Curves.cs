@@ -5,6 +5,8 @@ namespace Tovan;
 public partial class InterpolateValue
 {
     public const float HALF_PI = MathF.PI / 2f;
+
+    // A constant rather than a field set on first read: nothing can change it, so both give 1024 every time.
     public const float ExpoBase = 1024f;
 
     public static readonly IReadOnlyList<EaseType> DEFAULT_EASE_TYPES =
@@ -76,7 +78,7 @@ public partial class InterpolateValue
     delegate float CurveFunction(float input, float modifier, float startValue);
 
     /// <summary>The curve of a kind at a ratio, which is not clamped. An unknown kind gives the start value.</summary>
-    public static float GetValue(EaseType easeType, float ratio, float modifier = 1f, float startValue = 0f) =>
+    public static float GetValue(EaseType easeType, float ratio, float modifier, float startValue) =>
         SPEED_INTERPOLATION_FUNCTIONS.TryGetValue(easeType, out var curve)
             ? curve(ratio, modifier, startValue)
             : startValue;

@@ -7,9 +7,9 @@ public partial class InterpolateValue
 
     EaseType m_EaseType = EaseType.Linear;
     float m_CurrentEaseTime = Idle;
+    float m_TimeScale = 1f;
     float m_InterpolationDuration;
     float m_ValueModifier = 1f;
-    float m_TimeScale = 1f;
     float m_StartValue;
     float m_TargetValue;
     float m_CurrValue;

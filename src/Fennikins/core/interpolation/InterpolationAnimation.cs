@@ -22,9 +22,9 @@ public partial class InterpolationAnimation : Component
     bool _IsStopped;
     bool _IsPaused;
     bool _CanPause;
+    bool _IsUsingUnscaledTime;
 
     /// <summary>Makes an animation of an object, which waits for <see cref="StartAnimation"/>.</summary>
-    /// <param name="useUnscaledTime">Makes no difference while the engine has no time scale.</param>
     public static InterpolationAnimation InterpolateObject(
         SceneObject animatedObject,
         Vector3 newPosition,
@@ -32,14 +32,15 @@ public partial class InterpolationAnimation : Component
         Vector3 newScale,
         float duration,
         EaseInOutType easeType,
-        InterpolationCompleteDelegate? onComplete = null,
-        bool canPause = true,
-        bool useUnscaledTime = false
+        InterpolationCompleteDelegate? onComplete,
+        bool canPause,
+        bool useUnscaledTime
     )
     {
         var animation = Create(animatedObject, newPosition, newAngle, duration, easeType, onComplete, canPause);
         animation._AnimatedObj = animatedObject;
         animation._NewLocalScale = newScale;
+        animation._IsUsingUnscaledTime = useUnscaledTime;
         return animation;
     }
 
@@ -51,8 +52,8 @@ public partial class InterpolationAnimation : Component
         float newSize,
         float duration,
         EaseInOutType easeType,
-        InterpolationCompleteDelegate? onComplete = null,
-        bool canPause = true
+        InterpolationCompleteDelegate? onComplete,
+        bool canPause
     )
     {
         var animation = Create(camera.SceneObject, newPosition, newAngle, duration, easeType, onComplete, canPause);
@@ -67,11 +68,12 @@ public partial class InterpolationAnimation : Component
             return;
 
         _IsStarted = true;
-        if (!SceneObject.ActiveInHierarchy)
-            return;
-
+        StopAllRoutines();
         if (_AnimatedObj.IsAlive())
-            StartRoutine(MoveObject(_AnimatedObj.Transform));
+        {
+            if (SceneObject.GetActivePre4())
+                StartRoutine(MoveObject(_AnimatedObj.Transform));
+        }
         else if (_AnimatedCamera.IsAlive())
             StartRoutine(MoveCamera(_AnimatedCamera));
     }
@@ -131,7 +133,13 @@ public partial class InterpolationAnimation : Component
         {
             if (!_IsPaused)
             {
-                ratio = Step(target, position, angles, ref remaining);
+                ratio = Step(
+                    target,
+                    position,
+                    angles,
+                    ref remaining,
+                    _IsUsingUnscaledTime ? Time.Step : Time.DeltaTime
+                );
                 target.LocalScale = Maths.Lerp(scale, _NewLocalScale, ratio);
             }
             yield return null;
@@ -146,13 +154,14 @@ public partial class InterpolationAnimation : Component
     {
         yield return null;
 
+        // The engine's cameras are all orthographic: there is no field of view to follow the size as well.
         var (position, angles) = StartPose(camera.Transform);
         var size = camera.OrthographicSize;
         var mustMove = _Duration > 0f && !(IsTargetPose(position, angles) && size == _NewCameraSize);
         var (remaining, ratio) = (_Duration, 0f);
         while (mustMove && ratio < 1f)
         {
-            ratio = Step(camera.Transform, position, angles, ref remaining);
+            ratio = Step(camera.Transform, position, angles, ref remaining, Time.DeltaTime);
             camera.OrthographicSize = Maths.Lerp(size, _NewCameraSize, ratio);
             while (_IsPaused)
                 yield return null;
@@ -173,9 +182,10 @@ public partial class InterpolationAnimation : Component
     bool IsTargetPose(Vector3 position, Vector3 angles) => position.IsNear(_NewPosition) && angles.IsNear(_NewAngle);
 
     /// <summary>Poses the target one frame further on and gives the eased ratio reached.</summary>
-    float Step(Transform target, Vector3 startPosition, Vector3 startAngles, ref float remaining)
+    /// <param name="frameTime">Unscaled time is the fixed step too, as the engine has no time scale.</param>
+    float Step(Transform target, Vector3 startPosition, Vector3 startAngles, ref float remaining, float frameTime)
     {
-        remaining -= Time.DeltaTime;
+        remaining -= frameTime;
         var ratio = GetInterpolationRatio(0f, _Duration, _Duration - remaining, _EaseInOutType);
         Pose(target, Maths.Lerp(startPosition, _NewPosition, ratio), Maths.Lerp(startAngles, _NewAngle, ratio));
         return ratio;

@@ -1,11 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Tovan;
 
 /// <summary>A configuration or data document: the members of one JSON object.</summary>
 /// <remarks>A getter gives its default only for an absent key. A member of another kind is an invalid cast.</remarks>
-public class JSONFile : DataAsset
+public partial class JSONFile : DataAsset
 {
     /// <summary>The member in which the data server sends a document's content hash.</summary>
     public const string HASH_KEY = ":hash";
@@ -14,6 +15,18 @@ public class JSONFile : DataAsset
     public const string PACK_DEFINITION_FILE_KEY = "PackDefinition";
 
     const string PLATFORM_SUFFIX = "_GooglePlay";
+
+    /// <summary>A run of digits: the index inside a path step's brackets.</summary>
+    [GeneratedRegex(@"(\d+)")]
+    internal static partial Regex m_NumberRegex { get; }
+
+    /// <summary>A list written out as text, which a nested replacement does not take for a list's new elements.</summary>
+    [GeneratedRegex(@"ArrayList[\[](\d+)[\]]")]
+    internal static partial Regex m_ArrayListEntryRegex { get; }
+
+    /// <summary>The bracketed index of a path step such as "packs[2]".</summary>
+    [GeneratedRegex(@"[\[](\d+)[\]]")]
+    internal static partial Regex m_ArrayListSuffixRegex { get; }
 
     string m_DataFilePath = "";
     string m_FileKey = "";
@@ -91,6 +104,9 @@ public class JSONFile : DataAsset
     }
 
     /// <summary>Replaces the table, with an empty one when the text is not a well-formed object.</summary>
+    /// <remarks>
+    /// The text is not kept, raw or decoded: nothing reads it back, and a large document would be held twice more.
+    /// </remarks>
     public void ParseData(string jsonData) => m_Values = DecodeChars(jsonData).hashtableFromJson();
 
     public string DecodeChars(string source) =>

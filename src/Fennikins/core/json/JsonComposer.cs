@@ -7,9 +7,7 @@ namespace Tovan;
 /// <summary>The writing half of <see cref="TovanJson"/>. Save files are signed over this text, so its form is fixed.</summary>
 sealed class JsonComposer(bool sortKeys)
 {
-    const int BUILDER_CAPACITY = 2000;
-
-    readonly StringBuilder m_Text = new(BUILDER_CAPACITY);
+    readonly StringBuilder m_Text = new(TovanJson.BUILDER_CAPACITY);
 
     public string Text => m_Text.ToString();
 
@@ -35,6 +33,7 @@ sealed class JsonComposer(bool sortKeys)
 
     bool serializeList(List<KeyValuePair<string, object?>> pairs, int depth)
     {
+        // Sorted by code unit: the same order on every machine, so a sorted text compares equal wherever it is made.
         if (sortKeys)
             pairs.StableSort((a, b) => string.CompareOrdinal(a.Key, b.Key));
         return serializeDictionary(pairs, depth);
@@ -96,6 +95,8 @@ sealed class JsonComposer(bool sortKeys)
 
     bool serializeNumber(double number)
     {
+        // Not-a-number and the infinities have no JSON form: a text holding them would be refused when read back,
+        // and the whole record with it, so such a value cannot be written.
         if (!double.IsFinite(number))
             return false;
         string brief = number.ToString("G15", InvariantCulture);

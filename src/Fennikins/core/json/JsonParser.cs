@@ -1,27 +1,12 @@
 using System.Globalization;
 using System.Text;
+using eToken = Tovan.TovanJson.eToken;
 
 namespace Tovan;
 
 /// <summary>The reading half of <see cref="TovanJson"/>. Commas are optional, and text after the value is ignored.</summary>
 sealed class JsonParser(string json)
 {
-    enum eToken
-    {
-        TOKEN_NONE,
-        TOKEN_CURLY_OPEN,
-        TOKEN_CURLY_CLOSE,
-        TOKEN_SQUARED_OPEN,
-        TOKEN_SQUARED_CLOSE,
-        TOKEN_COLON,
-        TOKEN_COMMA,
-        TOKEN_STRING,
-        TOKEN_NUMBER,
-        TOKEN_TRUE,
-        TOKEN_FALSE,
-        TOKEN_NULL,
-    }
-
     /// <summary>After a failure, the place where reading stopped.</summary>
     public int Cursor { get; private set; }
 

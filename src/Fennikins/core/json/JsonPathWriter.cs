@@ -1,18 +1,11 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace Tovan;
 
 /// <summary>Replaces the values that a path such as "shop.packs[2].price" addresses. It never adds one.</summary>
-static partial class JsonPathWriter
+static class JsonPathWriter
 {
     readonly record struct sSlot(object? Value, Action<object?> Replace);
-
-    [GeneratedRegex(@"ArrayList[\[](\d+)[\]]")]
-    private static partial Regex m_ArrayListEntryRegex { get; }
-
-    [GeneratedRegex(@"[\[](\d+)[\]]")]
-    private static partial Regex m_ArrayListSuffixRegex { get; }
 
     public static void Write(JsonTable table, ReadOnlySpan<string> path, object? value)
     {
@@ -35,10 +28,10 @@ static partial class JsonPathWriter
         if (table.ContainsKey(step))
             return new sSlot(table[step], value => table[step] = value);
 
-        var suffix = m_ArrayListSuffixRegex.Match(step);
+        var suffix = JSONFile.m_ArrayListSuffixRegex.Match(step);
         if (!suffix.Success || table[step.Replace(suffix.Value, "")] is not JsonList list)
             return null;
-        if (!int.TryParse(suffix.Groups[1].Value, out int index) || index >= list.Count)
+        if (!int.TryParse(JSONFile.m_NumberRegex.Match(suffix.Value).Value, out int index) || index >= list.Count)
             return null;
         return new sSlot(list[index], value => list[index] = value);
     }
@@ -48,7 +41,7 @@ static partial class JsonPathWriter
         switch (current)
         {
             case JsonList:
-                if (value is string text && !m_ArrayListEntryRegex.IsMatch(text))
+                if (value is string text && !JSONFile.m_ArrayListEntryRegex.IsMatch(text))
                     slot.Replace(new JsonList(text.Split(',')));
                 break;
             case ValueType or string:

@@ -3,12 +3,36 @@ using System.Text;
 namespace Tovan;
 
 /// <summary>Reads and writes the JSON of every configuration document and save record.</summary>
+/// <remarks>
+/// Reading keeps a cursor and writing a buffer, so their steps live on <see cref="JsonParser"/> and
+/// <see cref="JsonComposer"/>, one of each to a call; the codes and sizes they share stay here.
+/// </remarks>
 public static class TovanJson
 {
     /// <summary>Deeper nesting is refused, because a stack overflow cannot be caught.</summary>
     public const int MAX_DEPTH = 256;
 
+    /// <summary>The first size of the text that one encode writes into.</summary>
+    internal const int BUILDER_CAPACITY = 2000;
+
     const string INDENT_STRING = "    ";
+
+    /// <summary>What the reader finds next in the text.</summary>
+    internal enum eToken
+    {
+        TOKEN_NONE = 0,
+        TOKEN_CURLY_OPEN = 1,
+        TOKEN_CURLY_CLOSE = 2,
+        TOKEN_SQUARED_OPEN = 3,
+        TOKEN_SQUARED_CLOSE = 4,
+        TOKEN_COLON = 5,
+        TOKEN_COMMA = 6,
+        TOKEN_STRING = 7,
+        TOKEN_NUMBER = 8,
+        TOKEN_TRUE = 9,
+        TOKEN_FALSE = 10,
+        TOKEN_NULL = 11,
+    }
 
     static int lastErrorIndex = -1;
     static string? lastDecode = "";

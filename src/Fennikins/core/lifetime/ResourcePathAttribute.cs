@@ -1,6 +1,9 @@
 namespace Tovan;
 
-/// <summary>Says where the asset of a <see cref="ScriptableSingleton{T}"/> is.</summary>
+/// <summary>
+/// Says where the asset of a <see cref="ScriptableSingleton{T}"/> is, below content/resources. Nothing at run time
+/// needs that authoring root, so no constant names it.
+/// </summary>
 [AttributeUsage(AttributeTargets.Class)]
 public sealed class ResourcePathAttribute : Attribute
 {

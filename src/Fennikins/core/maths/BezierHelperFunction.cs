@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>For path-editing tools: a named function that yields a position while its shortcut key is held.</summary>
 public sealed class BezierHelperFunction
 {
+    // The engine reads no keyboard of its own, so the key is named as the platform's console keys name it.
     readonly ConsoleKey m_ShortcutKeyCode;
     bool m_IsBeingUsed;
     Vector3 m_OutputPosition;

@@ -95,6 +95,10 @@ public partial class BezierPath : Component, IStoreCallbacks
     /// <summary>Which of segment count and point distance an editing tool offers.</summary>
     public bool IsSegmentBased => m_IsSegmentBased;
 
+    protected override void WhenCreated() => CreateDefaultControlPoints();
+
+    protected override void WhenDestroyed() => m_OnBezierUpdated = null;
+
     /// <summary>The settings step: runs whenever the authored settings have been set.</summary>
     public virtual void AfterLoad() =>
         m_IsSegmentBased = m_CurveDefinition is eCurveDefinition.LEGACY or eCurveDefinition.SEGMENT;
@@ -118,6 +122,8 @@ public partial class BezierPath : Component, IStoreCallbacks
     }
 
     public virtual void UpdateLength() => m_Length = GetSegmentLength(0, m_Points.Count - 1);
+
+    protected virtual void OnPathUpdated() => UpdateLength();
 
     /// <summary>The ratio of the sample nearest to a point.</summary>
     public virtual float GetNearestPoint(Vector3 point, float ratioIncrement, Space space)
@@ -144,12 +150,6 @@ public partial class BezierPath : Component, IStoreCallbacks
                 Vector3.Distance(GetPointOnPath(r - RATIO_INCREMENT, Space.World), GetPointOnPath(r, Space.World))
             );
     }
-
-    protected override void WhenCreated() => CreateDefaultControlPoints();
-
-    protected override void WhenDestroyed() => m_OnBezierUpdated = null;
-
-    protected virtual void OnPathUpdated() => UpdateLength();
 
     protected virtual void CreateDefaultControlPoints()
     {
@@ -188,6 +188,7 @@ public partial class BezierPath : Component, IStoreCallbacks
         float covered = 0f;
         for (int i = 1; i < m_PathPoints.Count; i++)
         {
+            // A chord of no length is passed over: its two points are one, and the next chord starts there too.
             float chord = Vector3.Distance(m_PathPoints[i - 1], m_PathPoints[i]);
             if (chord > 0f && target <= covered + chord)
                 return Maths.Lerp(m_PathPoints[i - 1], m_PathPoints[i], (target - covered) / chord);

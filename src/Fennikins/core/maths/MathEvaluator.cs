@@ -45,6 +45,7 @@ public static class MathEvaluator
 
         foreach (char c in equation.Replace(',', '.').Replace(" ", ""))
         {
+            // After a closing parenthesis a minus subtracts: taken as a sign, "(2)-1" would give -1, dropping the 2.
             bool isSign = c == '-' && number.Length == 0 && previous != ')';
             previous = c;
             if (isSign || c == '.' || char.IsAsciiDigit(c))

@@ -11,6 +11,9 @@ public class Subject : Component, ISubject
 
     public virtual void UnregisterObserver(IObserver observer) => BaseSubject.UnregisterObserver(observer);
 
+    /// <summary>Forgets the observers; a pass under way goes on over the list it started with.</summary>
+    protected override void WhenDestroyed() => m_BaseSubject = null;
+
     public virtual void NotifyObservers(object? args) => BaseSubject.NotifyObservers(args);
 
     /// <summary>Registers an observer with those of the subjects that exist.</summary>
@@ -19,6 +22,4 @@ public class Subject : Component, ISubject
         foreach (var subject in subjects)
             subject.OrNull()?.RegisterObserver(observer);
     }
-
-    protected override void WhenDestroyed() => m_BaseSubject = null;
 }

@@ -8,11 +8,11 @@ public class SubjectObserver : Subject, IObserver
     [Authored]
     protected List<Subject?> m_SubjectsList = [];
 
+    protected override void BeforeFirstFrame() => RegisterSubjectsList();
+
     public virtual void OnNotify(ISubject subject, object? args) { }
 
     protected virtual void RegisterSubjectsList() => RegisterWithAll(m_SubjectsList, this);
-
-    protected override void BeforeFirstFrame() => RegisterSubjectsList();
 
     protected override void WhenDestroyed()
     {

@@ -13,6 +13,7 @@ public static class AnimationPauseHandler
 
     static void OnPaused()
     {
+        // A player switched off before the pause stays off after it, so only enabled ones are taken.
         m_Animations.AddRange(SceneManager.FindAll<ClipPlayer>().Where(player => player.Enabled && player.IsPlaying));
         m_Animations.ForEach(player => player.Enabled = false);
     }

@@ -3,11 +3,14 @@ namespace Tovan;
 /// <summary>Registers its owner with the <see cref="PauseManager"/> until <see cref="Unregister"/>.</summary>
 public sealed class PausableComponent
 {
-    readonly string m_identifier;
     IPausable? m_PausableObj;
     bool m_isPaused;
+    readonly string m_identifier;
 
-    public PausableComponent(object owner, string identifier = "")
+    public PausableComponent(object owner)
+        : this(owner, "") { }
+
+    public PausableComponent(object owner, string identifier)
     {
         m_identifier = identifier;
         CreatePauseComponent(owner);

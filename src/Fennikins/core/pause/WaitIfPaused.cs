@@ -5,10 +5,10 @@ namespace Tovan;
 /// <summary>Yielded by a routine that should go no further while the global pause is on.</summary>
 public sealed class WaitIfPaused : IEnumerator
 {
+    Func<bool> m_Predicate;
     readonly bool m_WaitForEndOfFrame;
-    Func<bool> m_Predicate = ShouldKeepWaiting;
 
-    public WaitIfPaused(bool waitForEndOfFrame = false)
+    public WaitIfPaused(bool waitForEndOfFrame)
     {
         m_WaitForEndOfFrame = waitForEndOfFrame;
         Reset();
@@ -21,5 +21,6 @@ public sealed class WaitIfPaused : IEnumerator
 
     public bool MoveNext() => m_Predicate();
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(m_Predicate))]
     public void Reset() => m_Predicate = ShouldKeepWaiting;
 }

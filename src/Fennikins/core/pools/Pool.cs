@@ -9,7 +9,8 @@ public class Pool<T>(
 )
     where T : class
 {
-    // The free instances, the most recently released last.
+    // The free instances, the most recently released last: a list rather than a stack, so that a caller that wants a
+    // particular free instance can take it from anywhere.
     readonly List<T> m_Instances = [];
     Action<T>? m_ActionOnCreate = actionOnCreate;
     Action<T>? m_ActionOnGet = actionOnGet;
@@ -18,20 +19,20 @@ public class Pool<T>(
 
     public event Action<T>? ActionOnCreate
     {
-        add => m_ActionOnCreate += value;
-        remove => m_ActionOnCreate -= value;
+        add => Subscriptions.Add(ref m_ActionOnCreate, value);
+        remove => Subscriptions.Remove(ref m_ActionOnCreate, value);
     }
 
     public event Action<T>? ActionOnGet
     {
-        add => m_ActionOnGet += value;
-        remove => m_ActionOnGet -= value;
+        add => Subscriptions.Add(ref m_ActionOnGet, value);
+        remove => Subscriptions.Remove(ref m_ActionOnGet, value);
     }
 
     public event Action<T>? ActionOnRelease
     {
-        add => m_ActionOnRelease += value;
-        remove => m_ActionOnRelease -= value;
+        add => Subscriptions.Add(ref m_ActionOnRelease, value);
+        remove => Subscriptions.Remove(ref m_ActionOnRelease, value);
     }
 
     /// <summary>How many instances the pool has ever made.</summary>

@@ -5,17 +5,16 @@ namespace Tovan;
 /// <summary>Pools copies of a template. Free copies wait inactive under a container; taken ones are active roots.</summary>
 public class SceneObjectPool : Component
 {
-    const string CLONE_TAG = "(Clone)";
-
-    readonly Pool<SceneObject> m_Pool;
-    readonly Timer m_TemporalFillTimer = new();
-
     /// <summary>The template that each pooled object is made from.</summary>
     [Authored]
     SceneObject? m_Template;
 
+    readonly Pool<SceneObject> m_Pool;
     SceneObject? m_Container;
+    readonly Timer m_TemporalFillTimer = new(0f, useUnscaledTime: false);
     int m_TemporalFillTargetCount;
+
+    const string CLONE_TAG = "(Clone)";
 
     // The pool is there from construction, so that an object not yet active can be handed out; its container waits
     // for the creation hook, when the pool's own transform is in place.

@@ -1,6 +1,10 @@
 namespace Tovan;
 
 /// <summary>A countdown in seconds. Its owner advances it by calling <see cref="Update"/> once a frame.</summary>
+/// <remarks>
+/// Most owners make the timer with their own fields and give the duration when they start it, so both arguments
+/// default to an idle timer of scaled time.
+/// </remarks>
 public class Timer(float time = 0f, bool useUnscaledTime = false)
 {
     public delegate void OnDone();
@@ -51,13 +55,12 @@ public class Timer(float time = 0f, bool useUnscaledTime = false)
         set => m_IsHandlingPauseManager = value;
     }
 
-    public bool UseUnscaledTime => m_UseUnscaledTime;
-
     public float TimeSpent => m_StartTime - m_TimeLeft;
 
     public float Ratio => m_StartTime == 0f ? 1f : Maths.Clamp01(1f - m_TimeLeft / m_StartTime);
 
-    protected virtual float DeltaTime => Time.DeltaTime;
+    // Without a time scale, the unscaled delta is the fixed step, the same as the scaled one.
+    protected virtual float DeltaTime => m_UseUnscaledTime ? Time.Step : Time.DeltaTime;
 
     public void Start()
     {

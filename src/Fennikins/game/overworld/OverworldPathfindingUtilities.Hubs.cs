@@ -28,7 +28,8 @@ public static partial class OverworldPathfindingUtilities
             Characters(location, checkDoors).Where(host => host.MissionDatas.Exists(mission => mission.IsMaster))
         );
 
-    /// <inheritdoc cref="GetAllMasterChallengesForLocation"/>
+    /// <summary>The character with that id in the location, or else in the rooms behind its doors.</summary>
+    /// <param name="checkDoors">Whether the rooms behind the location's doors count too.</param>
     public static ChallengeEntityData? GetChallengeForIDInHUBLocation(
         eLocationId hubLocation,
         int uniqueId,

@@ -217,7 +217,7 @@ public static partial class OverworldPathfindingUtilities
     public static bool DoesLocationHaveAvailableChallenges(
         eLocationId locationId,
         ref ChallengeEntityData? challengeData,
-        ICollection<string>? NPCsToIgnore = null
+        ICollection<string>? NPCsToIgnore
     )
     {
         foreach (var record in Locations.GetLocation(locationId).AllEntitiesDatas)
@@ -250,6 +250,7 @@ public static partial class OverworldPathfindingUtilities
     static List<EntityData> SortedRecords(eLocationId location)
     {
         List<EntityData> records = [.. Locations.GetLocationFiltered(location)?.AllEntitiesDatas ?? []];
+        // Stable, so records of one kind keep their file order and a search finds the same first one every run.
         records.StableSort((a, b) => a.CompareTo(b));
         return records;
     }

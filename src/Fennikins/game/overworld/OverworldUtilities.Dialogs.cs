@@ -80,6 +80,8 @@ public static partial class OverworldUtilities
         IEnumerable<string> missions =
             from location in LocationManager.Instance.Locations
             from host in location.AllChallengeEntityDatas
+            // Stages run from 1 to the mission count (the end dialog of no mission yet is stage 0): stopping one short
+            // would keep the last mission's dialogs marked as seen in a new game.
             from stage in Enumerable.Range(0, host.MissionIds.Count + 1)
             from isStart in new[] { true, false }
             select DialogName(host.NPCId, stage, isStart);

@@ -33,7 +33,8 @@ public sealed class TovanNetworkService : ITovanNetworkService
         var user = m_User ?? throw new InvalidOperationException("The profile must be loaded first.");
         TovanInternetReachability.Instance.RegisterCallback(OnInternetStatusChanged);
         user.InitializeUserTelemetry(projectId);
-        // The advertisements' document came before this launch was counted.
+        // The advertisements' document was read before any profile existed, which chose the pause between
+        // interstitials for no launches at all (none); this launch is counted now, so choose it again.
         AdvertisementHelper.Configuration.UpdateCooldowns();
         user.BuildUserProperties();
         user.LogInitEvents();

@@ -3,7 +3,10 @@ namespace Tovan;
 /// <summary>The download of one creative into its file below the cache's root, or its reading from that file.</summary>
 public sealed class CachedDownloadRequest
 {
-    /// <summary>A download that receives no byte for this many seconds is ended as a network error.</summary>
+    /// <summary>
+    /// A download that receives no byte for this many seconds is ended as a network error: one that never ended would
+    /// hold its batch, and every batch after it, for the rest of the run.
+    /// </summary>
     public const float STALL_TIMEOUT_SECONDS = 20f;
 
     public const string STALLED_ERROR = "The download stopped receiving data";

@@ -130,7 +130,8 @@ public static class TovanNetworkContentProvider
     {
         if (string.IsNullOrEmpty(assetName))
             return null;
-        // The map holds the absolute form of each address, escapes and all, so the look-up uses that form too.
+        // The map holds the absolute form of each address, escapes and all; looked up as built, a creative whose name
+        // holds a blank would download and never be found, so the look-up uses that form too.
         return
             ParseUri(URIExtensions.BuildAssetURI(assetName)) is { } uri
             && m_UriRequest.TryGetValue(uri.AbsoluteUri, out string? path)
@@ -142,7 +143,8 @@ public static class TovanNetworkContentProvider
     {
         if (string.IsNullOrEmpty(uri))
             return null;
-        // An address written with blanks or other unescaped characters is held under its escaped form, tried next.
+        // An address written with blanks or other unescaped characters is held under its escaped form, tried next:
+        // otherwise its creative, downloaded and on the device, would never be shown.
         if (m_UriRequest.TryGetValue(uri, out string? path) || TryFindAbsolute(uri, out path))
             return LoadTexture(path);
         Log.Error($"[{LOG_TAG}] No creative was downloaded from {uri}");

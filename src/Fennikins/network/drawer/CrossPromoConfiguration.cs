@@ -4,7 +4,7 @@ namespace Tovan.CrossPromo;
 /// The drawer's downloadable document: whether it exists, where and how often it appears, which of the maker's apps it
 /// lists in which order, how it looks and how a tap is gated.
 /// </summary>
-public sealed class CrossPromoConfiguration : FilterableConfiguration
+public sealed class CrossPromoConfiguration : SwrveDynamicConfiguration
 {
     public const string CONFIG_KEY = "TovanNetworkDrawer";
     public const string APP_POSITION_SAVE_KEY = "TovanNetworkDrawerAppPosition";
@@ -79,7 +79,6 @@ public sealed class CrossPromoConfiguration : FilterableConfiguration
     public bool AutoScrollingEnabled => m_AutoScrollingEnabled;
     public string CycleType => m_CycleType;
     public bool SuppressExitGate => m_SuppressExitGateOnSuccess;
-    public bool SuppressExitGateOnSuccess => m_SuppressExitGateOnSuccess;
     public bool DestroyCrossPromoOnDisable => m_DestroyCrossPromoOnDisable;
     public IReadOnlyDictionary<string, CrossPromoLocation> Locations => m_Locations;
     public IReadOnlyDictionary<string, CrossPromoAppData> AppDetails => m_AppDetails;
@@ -143,13 +142,6 @@ public sealed class CrossPromoConfiguration : FilterableConfiguration
         if (m_ReprioritizeInstalledApps)
             MoveInstalledAppsToTheEnd();
         FilterAppsByCycleType();
-    }
-
-    /// <summary>Reads the document in force once more, as a new load does: the list is rebuilt and rotated.</summary>
-    public void Reapply()
-    {
-        if (m_Configuration is { } document)
-            LoadFromJsonFile(document);
     }
 
     /// <summary>After each download the rotation moves on, and its place is saved for ResumeCycle.</summary>
@@ -221,7 +213,7 @@ public sealed class CrossPromoConfiguration : FilterableConfiguration
             TovanNetworkHubCycle.eType.ResumeCycle => SaveManager.Instance.Load(APP_POSITION_SAVE_KEY, m_AppIndex),
             _ => 0,
         };
-        if (m_AppIndex >= count || m_AppIndex < 0)
+        if (m_AppIndex >= count)
             m_AppIndex = 0;
         var codes = m_AppDetails.Keys.ToList();
         m_ReorderedAppList.AddRange(codes.Skip(m_AppIndex));

@@ -351,7 +351,12 @@ public sealed class CrossPromoController : Component
 
     void UpdateAutoOpen()
     {
-        if (Configuration is not { AutoOpenTime: > 0f } configuration || m_PauseAutoOpen || m_State == eState.SHOW)
+        if (
+            Configuration is not { } configuration
+            || configuration.AutoOpenTime == 0f
+            || m_PauseAutoOpen
+            || m_State == eState.SHOW
+        )
             return;
         m_AutoOpenTimer += Time.DeltaTime;
         if (m_AutoOpenTimer <= configuration.AutoOpenTime)
@@ -432,7 +437,7 @@ public sealed class CrossPromoController : Component
     {
         if (Configuration is not { } configuration)
             return;
-        configuration.Reapply();
+        configuration.Load();
         configuration.SaveAppCycleSettings();
         UpdateScrollData();
 

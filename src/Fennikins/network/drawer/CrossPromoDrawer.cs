@@ -1,3 +1,5 @@
+using TovanStudios.TovanUI.Initialization;
+
 namespace Tovan.CrossPromo;
 
 /// <summary>
@@ -96,6 +98,13 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
         }
     }
 
+    /// <summary>
+    /// Starts loading the configuration of the type stored at the path, or a new one named after its type when there is
+    /// none. The drawer itself makes its configuration directly.
+    /// </summary>
+    public static T Load<T>(string path)
+        where T : DynamicConfiguration, new() => TNUIInitializer.Load<T>(path);
+
     public override void Initialize()
     {
         base.Initialize();
@@ -168,8 +177,7 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
         m_Configuration?.Locations.GetValueOrDefault(location) is { } entry
         && SaveManager.Instance.Load(LAUNCH_COUNT_KEY, 1) < entry.SkipUntilSessionCount;
 
-    public void ShouldSuppressExitGate() =>
-        m_SuppressExitGateOnSuccess = m_Configuration?.SuppressExitGateOnSuccess ?? false;
+    public void ShouldSuppressExitGate() => m_SuppressExitGateOnSuccess = m_Configuration?.SuppressExitGate ?? false;
 
     /// <summary>Nothing in this game completes a loop that the drawer counts.</summary>
     public static void GameLoopCompleted() => IncrementAndSaveCounter(GAME_LOOPS_COUNT_KEY);
@@ -208,28 +216,4 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
         else
             Detovan.LogError(LOG_TAG, "[CrossPromoDrawer] CrossPromoUI not found");
     }
-}
-
-/// <summary>Starts the drawer once advertisements are ready.</summary>
-public sealed class CrossPromoInitializer : ModuleInitializer<CrossPromoSettings>
-{
-    public static new CrossPromoSettings? Settings => FrameworkSettings.Instance?.Get<CrossPromoSettings>();
-
-    protected override bool IsModuleInitialized() => !CrossPromoDrawer.IsInstanceNull;
-
-    protected override void InitializeModule()
-    {
-        CrossPromoDrawer.PrewarmInstance();
-        OnSuccess();
-    }
-}
-
-/// <summary>The drawer's start-up settings: the music of its landing page.</summary>
-public sealed class CrossPromoSettings : ModuleSettings
-{
-    /// <summary>The music that the drawer's landing page plays, or empty to leave the music as it is.</summary>
-    [Authored]
-    string m_CrossPromoSceneMusic = "";
-
-    public string CrossPromoSceneMusic => m_CrossPromoSceneMusic;
 }

@@ -124,7 +124,8 @@ public sealed class CrossPromoItem : Component
             }
             TovanTelemetry.LogEvent(TAP_EVENT, new() { ["app"] = app.AppAcronym });
             DrawerUserActivity.IconTapped(app.AppAcronym, iconPath);
-            // An app that asks the player's interest leads to its popup and to no store page.
+            // An app that asks the player's interest is an early concept with no store page yet: its tap ends at the
+            // popup, as in the hub.
             if (app.CheckUserInterest)
             {
                 TovanNetworkHubUserInterestService.PresentPopup(
@@ -154,6 +155,8 @@ public sealed class CrossPromoItem : Component
         if (configuration.ShowAgeGateImage)
             gate.ChallengeParameters["IMAGE_SHAPE_GATE"] = m_AgeGateImage;
         gate.ChallengeParameters[AgeGateView.MESSAGE_DISPLAY_DELAY_DURATION] = configuration.AgeGateMessageDisplayDelay;
+        // Named before the flow parameters are made, which copy the challenge's: named after, the gate would show no
+        // app's name.
         gate.ChallengeParameters[AgeGateView.APP_NAME] = app?.AppFullTitle;
         var parameters = gate.CreateFlowParameters();
         parameters["AGE_GATE_FIRING_LOCATION"] = drawer.CurrentLocationName;
@@ -162,7 +165,7 @@ public sealed class CrossPromoItem : Component
         AgeGateTelemetry.AddProperty("creative_name", app?.TrayIconImagePath ?? "");
         AgeGateTelemetry.AddProperty("app_name", app?.AppAcronym ?? "");
         AgeGateTelemetry.AddProperty("hub_type", "Drawer");
-        m_AgeGateDurationTracker.Begin();
+        m_AgeGateDurationTracker.Begin(false);
         AgeGateTelemetry.OpenExitGate();
         var flow = FlowManager.Instance;
         if (flow.OnBackButtonPressed is { } handler)
@@ -170,6 +173,7 @@ public sealed class CrossPromoItem : Component
             m_SavedAndroidBackButtonPressed = handler;
             flow.OnBackButtonPressed = null;
         }
+        // A gate that cannot open counts as closed, so that the back key gets its handler again.
         if (!flow.TriggerAction(gate.FlowAction, parameters))
             OnGateClosed(AgeGate.eResult.CANCELLED);
     }
@@ -188,7 +192,7 @@ public sealed class CrossPromoItem : Component
         AgeGateTelemetry.AddProperty("close_reason", $"{result}");
         AgeGateTelemetry.AddProperty(
             "duration",
-            ((long)m_AgeGateDurationTracker.CurrentTimeElapsed()).ToString(CultureInfo.InvariantCulture)
+            ((long)m_AgeGateDurationTracker.CurrentTimeElapsed(false)).ToString(CultureInfo.InvariantCulture)
         );
         AgeGateTelemetry.CloseExitGate();
     }
@@ -198,7 +202,7 @@ public sealed class CrossPromoItem : Component
         RestoreBackButton();
         OpenProductPage(eStoreLoading.OPEN_STORE);
         if (Drawer is { } drawer)
-            drawer.SuppressExitGate = drawer.Configuration.SuppressExitGateOnSuccess;
+            drawer.SuppressExitGate = drawer.Configuration.SuppressExitGate;
     }
 
     public void OpenProductPage(eStoreLoading loading)

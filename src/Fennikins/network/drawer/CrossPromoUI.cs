@@ -48,11 +48,11 @@ public sealed class CrossPromoUI : Component
     [Authored]
     UIPanel m_Panel = null!;
 
-    /// <summary>The tray's panel when it stands at the top of the screen.</summary>
+    /// <summary>The button panel above the tray body, with its tabs and close button; its parent is scaled with the tray.</summary>
     [Authored]
     UIPanel m_TopPanel = null!;
 
-    /// <summary>The tray's panel when it stands at the bottom of the screen.</summary>
+    /// <summary>The button panel below the tray body, with its tabs and close button; its parent is scaled with the tray.</summary>
     [Authored]
     UIPanel m_BottomPanel = null!;
 
@@ -80,51 +80,51 @@ public sealed class CrossPromoUI : Component
     [Authored]
     Transform? m_BottomScreenAnchor;
 
-    /// <summary>Where the hide button stands.</summary>
+    /// <summary>Holds the close buttons.</summary>
     [Authored]
     SceneObject? m_HideButtonAnchor;
 
-    /// <summary>Where the tray goes when it is hidden entirely.</summary>
+    /// <summary>Active only while the tray is open.</summary>
     [Authored]
     SceneObject m_HideOffscreenAnchor = null!;
 
-    /// <summary>Holds the button that opens a tray at the top.</summary>
+    /// <summary>Holds the tab of an open tray at the bottom edge.</summary>
     [Authored]
     SceneObject m_TopShowTrayButtonParent = null!;
 
-    /// <summary>Holds the button that closes a tray at the top.</summary>
+    /// <summary>Holds the tab of a closed tray at the bottom edge.</summary>
     [Authored]
     SceneObject m_TopHideTrayButtonParent = null!;
 
-    /// <summary>Holds the button that opens a tray at the bottom.</summary>
+    /// <summary>Holds the tab of an open tray at the top edge.</summary>
     [Authored]
     SceneObject m_BottomShowTrayButtonParent = null!;
 
-    /// <summary>Holds the button that closes a tray at the bottom.</summary>
+    /// <summary>Holds the tab of a closed tray at the top edge.</summary>
     [Authored]
     SceneObject m_BottomHideTrayButtonParent = null!;
 
-    /// <summary>Opens a tray at the top.</summary>
+    /// <summary>The tab of an open tray at the bottom edge; every tab opens or closes the tray alike.</summary>
     [Authored]
     UIButton? m_TopShowTrayButton;
 
-    /// <summary>Closes a tray at the top down to its tab.</summary>
+    /// <summary>The tab of a closed tray at the bottom edge.</summary>
     [Authored]
     UIButton? m_TopHideTrayButton;
 
-    /// <summary>Opens a tray at the bottom.</summary>
+    /// <summary>The tab of an open tray at the top edge.</summary>
     [Authored]
     UIButton? m_BottomShowTrayButton;
 
-    /// <summary>Closes a tray at the bottom down to its tab.</summary>
+    /// <summary>The tab of a closed tray at the top edge.</summary>
     [Authored]
     UIButton? m_BottomHideTrayButton;
 
-    /// <summary>Hides a tray at the bottom entirely.</summary>
+    /// <summary>The close button of a tray at the top edge.</summary>
     [Authored]
     UIButton? m_HideButtonBottom;
 
-    /// <summary>Hides a tray at the top entirely.</summary>
+    /// <summary>The close button of a tray at the bottom edge.</summary>
     [Authored]
     UIButton? m_HideButtonTop;
 

@@ -21,6 +21,7 @@ public static class RevenueDefinition
         new(30f, float.MaxValue, Type.P30),
     ];
 
+    /// <summary>A total that no row holds, between two rows or below zero, finds the empty row, whose tier is P00.</summary>
     public static string GetPlayerSpendingTier(float totalSpent) =>
         m_PlayerMapping.FirstOrDefault(row => row.Minimum <= totalSpent && totalSpent <= row.Maximum).Tier.ToString();
 

@@ -65,7 +65,10 @@ public sealed class TovanNetworkUser : ITovanNetworkUser
             Report("project_name", record.ProjectID);
         if (!string.IsNullOrEmpty(record.TovanID))
             Report("tovan_id", record.TovanID);
-        UserRevenueTracking.ReportTotals(record);
+        Report("APP_TOTAL_CONSUMABLE_REVENUE", record.TotalConsumableRevenue);
+        Report("APP_TOTAL_NONSUB_REVENUE", record.TotalNonSubRevenue);
+        Report("APP_TOTAL_NONSUB_PURCHASE", record.TotalNonSubPurchaseCount);
+        Report("APP_TOTAL_ENTITLEMENT_REVENUE", record.TotalEntitlementRevenue);
         Report("NB_DAYS_SINCE_INITIAL_INSTALL", record.NbDaysSinceInitialInstall);
         Report("NB_DAYS_SINCE_REINSTALL", record.NbDaysSinceReInstall);
         Report("total_ads_seen", record.TotalAdsSeen);

@@ -14,6 +14,7 @@ static class DeviceUserProperties
         var device = Application.Device;
         long total = Utils.GetTotalDeviceSpace();
         long free = Utils.GetAvailableFreeSpace();
+        // The two readings of the trusted clock lie a moment apart, and a zone's offset is whole minutes.
         var offset = TimeSpan.FromMinutes(Math.Round((ValidatedTime.LocalTime - ValidatedTime.UtcTime).TotalMinutes));
         Set("RAM", device.MemoryMegabytes < 1 ? UNKNOWN : $"{device.MemoryMegabytes}");
         Set("ARCHITECTURE", Utils.GetAndroidDeviceArchitecture() is { Length: > 0 } name ? name : UNKNOWN);
@@ -25,7 +26,7 @@ static class DeviceUserProperties
             "BATTERY_STATE",
             device is { Battery: BatteryStatus.Charging, BatteryLevel: 1f } ? "Full" : $"{device.Battery}"
         );
-        Set("BATTERY_LEVEL", device.BatteryLevel < 0f ? "NoBattery" : Percent(device.BatteryLevel));
+        Set("BATTERY_LEVEL", device.BatteryLevel == -1f ? "NoBattery" : Percent(device.BatteryLevel));
         Set("ASPECTRATIO", TovanNetworkHardwareSettings.GetAspectRatio());
         Set("VOLUME_SOURCE", NameAudioOutput(Utils.GetDeviceAudioOutput()));
         Set("VOLUME_LEVEL", Percent(Utils.GetDeviceVolume()));

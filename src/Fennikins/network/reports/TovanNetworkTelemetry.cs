@@ -71,32 +71,36 @@ public static class TovanNetworkTelemetry
         if (SaveManager.Instance.Load(LOGGED_IDENTIFY_SOURCE_KEY, false) || Record is not { } record)
             return;
         var parameters = Identify(record);
+        AddSearchAdSource(parameters);
         parameters["icloud_enabled"] = $"{record.iCloudEnabled}";
-        AddSearchAdSource(parameters, record);
+        AddSourcedInstall(parameters, record);
         TovanTelemetry.LogEvent("IdentifySource", parameters);
         SaveManager.Instance.Save(LOGGED_IDENTIFY_SOURCE_KEY, true);
     }
 
-    /// <summary>Counts an opening of the store, on the record once there is one.</summary>
+    /// <summary>Counts an opening of the store on the record, saves it and reports the new count.</summary>
     public static void CountStoreExposure()
     {
-        if (TovanNetworkService.User is { } user)
-        {
-            int count = ++user.UserTelemetry.StoreExposed;
-            user.SaveTelemetry();
-            TovanTelemetry.SetUserProperty(STORE_EXPOSED, count.ToString(CultureInfo.InvariantCulture));
-        }
-        else
-            SaveManager.Instance.Save(STORE_EXPOSED, SaveManager.Instance.Load(STORE_EXPOSED, 0) + 1);
+        if (TovanNetworkService.User is not { } user)
+            return;
+        int count = ++user.UserTelemetry.StoreExposed;
+        user.SaveTelemetry();
+        TovanTelemetry.SetUserProperty(STORE_EXPOSED, count.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Takes over the count of store openings that older versions kept under a key of its own.</summary>
+    /// <summary>
+    /// Takes over the count of store openings that older versions kept under a key of its own, and counts every
+    /// opening from now on.
+    /// </summary>
     public static void SetStoreExposed()
     {
-        if (!SaveManager.Instance.ContainsKey(STORE_EXPOSED) || Record is not { } record)
-            return;
-        record.StoreExposed = SaveManager.Instance.Load(STORE_EXPOSED, 0);
-        SaveManager.Instance.Remove(STORE_EXPOSED);
+        if (SaveManager.Instance.ContainsKey(STORE_EXPOSED) && Record is { } record)
+        {
+            record.StoreExposed = SaveManager.Instance.Load(STORE_EXPOSED, 0);
+            SaveManager.Instance.Remove(STORE_EXPOSED);
+        }
+        StoreView.OnStoreViewOpened -= CountStoreExposure;
+        StoreView.OnStoreViewOpened += CountStoreExposure;
     }
 
     /// <summary>Posts on every call, until the server has accepted one token.</summary>
@@ -152,17 +156,23 @@ public static class TovanNetworkTelemetry
             ["tovanID"] = $"{record.TovanID}",
             ["projectID"] = $"{record.ProjectID}",
         };
-        AddSearchAdSource(body, record);
+        AddSearchAdSource(body);
+        AddSourcedInstall(body, record);
         return body;
     }
 
     static Dictionary<string, string> Identify(TovanNetworkTracking record) =>
         new() { ["projectID"] = $"{record.ProjectID}", ["tovanID"] = $"{record.TovanID}" };
 
-    static void AddSearchAdSource(Dictionary<string, string> parameters, TovanNetworkTracking record)
+    static void AddSearchAdSource(Dictionary<string, string> parameters)
     {
         parameters["type"] = "UA";
         parameters["source"] = "SearchAds";
+    }
+
+    /// <summary>The install as a player who came from a search advertisement reports it.</summary>
+    static void AddSourcedInstall(Dictionary<string, string> parameters, TovanNetworkTracking record)
+    {
         m_IsFirstInstall &= !HasHistory(record);
         AddInstall(parameters, record);
     }

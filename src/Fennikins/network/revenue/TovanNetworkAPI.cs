@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Threading;
 
 namespace Tovan;
 
@@ -8,9 +9,15 @@ public class TovanNetworkAPI
 {
     const string USER_PROPERTY_ADDRESS = "{0}?app={1}&id={2}";
 
+    Action<object?>? m_Completed;
+
     /// <summary>Raised once for each request: with the decoded reply, an error text, or "{}" when nothing was sent.</summary>
-    /// <remarks>A field-like event: handlers come and go by compare-and-swap, so from any thread.</remarks>
-    public event Action<object?>? Completed;
+    /// <remarks>Handlers come and go by compare-and-swap, so from any thread.</remarks>
+    public event Action<object?>? Completed
+    {
+        add => Swap(handlers => handlers + value);
+        remove => Swap(handlers => handlers - value);
+    }
 
     protected static string IsDev => IsInternalDevice() ? "true" : "false";
 
@@ -65,11 +72,21 @@ public class TovanNetworkAPI
     }
 
     protected void Send(WebRequest request) =>
-        request.Send().Completed += _ => Completed?.Invoke(request.Error ?? TovanJson.jsonDecode(request.Text));
+        request.Send().Completed += _ =>
+            m_Completed?.Invoke(
+                request.IsHttpError || request.IsNetworkError ? request.Error : TovanJson.jsonDecode(request.Text)
+            );
 
     void LogAPIError(string message)
     {
         Detovan.LogError(message);
-        Completed?.Invoke("{}");
+        m_Completed?.Invoke("{}");
+    }
+
+    void Swap(Func<Action<object?>?, Action<object?>?> change)
+    {
+        Action<object?>? seen;
+        do seen = m_Completed;
+        while (Interlocked.CompareExchange(ref m_Completed, change(seen), seen) != seen);
     }
 }

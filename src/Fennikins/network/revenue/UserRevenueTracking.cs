@@ -29,7 +29,7 @@ public static class UserRevenueTracking
         Store.PurchaseRestoreSucceeded += RefreshRevenue;
     }
 
-    internal static void ReportTotals(TovanNetworkTracking record)
+    static void ReportTotals(TovanNetworkTracking record)
     {
         Report("APP_TOTAL_NONSUB_REVENUE", record.TotalNonSubRevenue);
         Report("APP_TOTAL_NONSUB_PURCHASE", record.TotalNonSubPurchaseCount);
@@ -112,6 +112,7 @@ public static class UserRevenueTracking
     {
         m_TovanNetworkAPI.Completed -= OnRequestCompleted;
         var record = m_TovanNetworkTrackingInstance;
+        // A number beyond a float's range reads as infinity, which the saved record could not be written with.
         if ((reply as JsonTable)?.Read(SUBSCRIPTION_REVENUE, 0f) is > 0f and float revenue && float.IsFinite(revenue))
             record.TotalSubRevenue = revenue;
         SetTotalRevenue();

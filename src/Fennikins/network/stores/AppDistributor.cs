@@ -1,8 +1,9 @@
 namespace Tovan;
 
-/// <summary>A store whose pages open outside the game, so that there is nothing to preload and no view to report.</summary>
+/// <summary>A store whose pages open outside the game, so that there is no view to report.</summary>
 public abstract class AppDistributor : IAppDistributor
 {
+    /// <summary>One list for every store; nothing raises it on this platform.</summary>
     protected static Action<bool>? m_StoreViewOpened;
 
     public virtual event Action<bool>? StoreViewOpened
@@ -15,10 +16,9 @@ public abstract class AppDistributor : IAppDistributor
 
     public abstract void OpenProductPage(string? appIdentifier, Dictionary<string, object>? parameters);
 
-    public virtual void OpenPreloadedProductPage(string? appIdentifier, Dictionary<string, object>? parameters) =>
-        OpenProductPage(appIdentifier, parameters);
+    public abstract void OpenPreloadedProductPage(string? appIdentifier, Dictionary<string, object>? parameters);
 
-    public virtual void PreloadProductPage(string? appIdentifier, Dictionary<string, object>? parameters) { }
+    public abstract void PreloadProductPage(string? appIdentifier, Dictionary<string, object>? parameters);
 
     protected static void OpenUrl(string url) => Application.OpenUrl(url);
 }

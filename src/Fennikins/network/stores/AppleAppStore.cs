@@ -12,6 +12,9 @@ public sealed class AppleAppStore : AppDistributor
         OpenUrl("https://apps.apple.com" + string.Format(CultureInfo.InvariantCulture, "/app/id{0}", parameters["id"]));
     }
 
+    public override void OpenPreloadedProductPage(string? appIdentifier, Dictionary<string, object>? parameters) =>
+        OpenProductPage(appIdentifier, parameters);
+
     public override void PreloadProductPage(string? appIdentifier, Dictionary<string, object>? parameters)
     {
         ArgumentNullException.ThrowIfNull(parameters);

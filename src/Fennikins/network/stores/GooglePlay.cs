@@ -22,4 +22,10 @@ public sealed class GooglePlay : AppDistributor
         TovanTelemetry.LogDebug(TovanTelemetry.DEBUG_KEY, new() { ["url"] = url });
         Utils.OpenGoogleStore(url);
     }
+
+    public override void OpenPreloadedProductPage(string? appIdentifier, Dictionary<string, object>? parameters) =>
+        OpenProductPage(appIdentifier, parameters);
+
+    /// <summary>The store's pages open outside the game, so there is nothing to make ready.</summary>
+    public override void PreloadProductPage(string? appIdentifier, Dictionary<string, object>? parameters) { }
 }

@@ -37,14 +37,15 @@ public static class ABTest
             return "";
         var group = Configuration.UserGroups.FirstOrDefault() ?? new();
         var state = Configuration.DescribePlayer();
-        ReportDetails(state, group);
+        var player = state.ToDictionary(value => $"{value}");
         state[ABTestConfiguration.Keys.USER_GROUPS] = group.IsComplete ? new JsonList { group.ToTable() } : [];
-        return TovanJson.jsonEncode(state, humanReadable, keysAlphabetical) ?? "";
+        string content = TovanJson.jsonEncode(state, humanReadable, keysAlphabetical) ?? "";
+        ReportDetails(player, group);
+        return content;
     }
 
-    static void ReportDetails(JsonTable player, ABTestUserGroup group)
+    static void ReportDetails(Dictionary<string, string> details, ABTestUserGroup group)
     {
-        var details = player.ToDictionary(value => $"{value}");
         details["UserGroupName"] = group.Name;
         details["UserGroupVariant"] = group.Variant;
         details["ConfigsAffected"] = group.JoinedConfigs;

@@ -11,7 +11,6 @@ public sealed class ABTestConfiguration : FilterableConfiguration
     public const string INITIAL_ANSWER_SAVE_KEY = "ABTestInitialAnswerReceived";
     public const string NOT_APPLICABLE_FOR_REINSTALL = "N/A";
 
-    const string UNKNOWN = "XX";
     const string DETAILS_UPDATED = "ABTest_DetailsUpdated";
 
     static readonly string[] RESET_PROPERTIES_ON_REINSTALL =
@@ -28,25 +27,28 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         Property.AFFECTED_CONFIGS,
     ];
 
-    readonly List<ABTestUserGroup> m_UserGroups = [];
-    readonly Dictionary<string, eLocation> m_AffectedConfigsLocation = [];
+    bool m_InitialDataServerRequestReceived;
+    string m_StoreLocation = Defaults.STORE_LOCATION;
+    string m_Language = Defaults.LANGUAGE;
+    bool m_IsUserNew = Defaults.IS_USER_NEW;
+    bool m_IsUserEligible = Defaults.IS_USER_ELIGIBLE;
+    bool m_IsInternal = Defaults.IS_INTERNAL;
+    bool m_IsUserReinstall = Defaults.IS_USER_REINSTALL;
+    readonly List<ABTestUserGroup> m_UserGroups = [.. Defaults.USER_GROUPS];
     bool m_IsLocalValuesSet;
     bool m_IsInternalSet;
     bool m_IsStoreLocationSet;
+    readonly Dictionary<string, eLocation> m_AffectedConfigsLocation = [];
 
     public override string Key => FILENAME;
     public override bool IsCacheEnabled => false;
     public IReadOnlyList<ABTestUserGroup> UserGroups => m_UserGroups;
 
-    bool m_InitialDataServerRequestReceived;
-    string m_StoreLocation = UNKNOWN;
-    string m_Language = UNKNOWN;
-    bool m_IsUserNew = true;
-    bool m_IsUserEligible = true;
-    bool m_IsInternal;
-    bool m_IsUserReinstall;
-
     /// <summary>The server has answered this player once, in this run or an earlier one.</summary>
+    /// <remarks>
+    /// Kept in the save, so that a returning player whose first query of a run fails (a start without a connection)
+    /// is not taken out of the tests for good: only a player who never had an answer has seen the usual values.
+    /// </remarks>
     public bool InitialDataServerRequestReceived
     {
         get => m_InitialDataServerRequestReceived;
@@ -124,7 +126,7 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         bool wasEligible = LoadEncrypted(IS_USER_ELIGIBLE_SAVE_KEY, false);
         InitialDataServerRequestReceived = LoadEncrypted(INITIAL_ANSWER_SAVE_KEY, wasEligible);
         IsUserNew = LoadEncrypted(IS_USER_NEW_SAVE_KEY, installs < 2);
-        IsUserEligible = LoadEncrypted(IS_USER_ELIGIBLE_SAVE_KEY, true);
+        IsUserEligible = LoadEncrypted(IS_USER_ELIGIBLE_SAVE_KEY, Defaults.IS_USER_ELIGIBLE);
         IsInternal |= Device.IsInternal;
         Device.FileRequestComplete -= OnInternalCheckComplete;
         Device.FileRequestComplete += OnInternalCheckComplete;
@@ -220,15 +222,15 @@ public sealed class ABTestConfiguration : FilterableConfiguration
     // The server can take eligibility away and mark a device as internal, but never the reverse.
     void ReadPlayer(JsonTable values)
     {
-        if (GetValue(values, Keys.STORE_LOCATION, out var storeLocation, UNKNOWN))
+        if (GetValue(values, Keys.STORE_LOCATION, out var storeLocation, Defaults.STORE_LOCATION))
             StoreLocation = storeLocation;
         if (values.ContainsKey(Keys.LANGUAGE))
-            Language = values.GetValue(Keys.LANGUAGE, UNKNOWN);
+            Language = values.GetValue(Keys.LANGUAGE, Defaults.LANGUAGE);
         if (values.ContainsKey(Keys.IS_USER_NEW))
-            IsUserNew = values.GetValue(Keys.IS_USER_NEW, true);
-        if (GetValue(values, Keys.IS_USER_ELIGIBLE, out var isEligible, true))
+            IsUserNew = values.GetValue(Keys.IS_USER_NEW, Defaults.IS_USER_NEW);
+        if (GetValue(values, Keys.IS_USER_ELIGIBLE, out var isEligible, Defaults.IS_USER_ELIGIBLE))
             IsUserEligible = isEligible;
-        if (GetValue(values, Keys.IS_INTERNAL, out var isInternal, false))
+        if (GetValue(values, Keys.IS_INTERNAL, out var isInternal, Defaults.IS_INTERNAL))
             IsInternal = isInternal;
     }
 
@@ -277,6 +279,17 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         public const string IS_USER_REINSTALL = "IsUserReinstall";
         public const string IS_INTERNAL = "IsInternal";
         public const string USER_GROUPS = "UserGroups";
+    }
+
+    public static class Defaults
+    {
+        public const string STORE_LOCATION = "XX";
+        public const string LANGUAGE = "XX";
+        public const bool IS_USER_NEW = true;
+        public const bool IS_USER_ELIGIBLE = true;
+        public const bool IS_INTERNAL = false;
+        public const bool IS_USER_REINSTALL = false;
+        public static readonly IReadOnlyList<ABTestUserGroup> USER_GROUPS = [];
     }
 
     public static class TelemetryUserPropertyKeys

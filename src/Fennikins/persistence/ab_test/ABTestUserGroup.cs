@@ -6,7 +6,7 @@ public sealed class ABTestUserGroup
     static readonly string[] SAVE_KEYS = [Keys.NAME_SAVE_KEY, Keys.VARIANT_SAVE_KEY, Keys.CONFIGS_AFFECTED_SAVE_KEY];
 
     public ABTestUserGroup()
-        : this("", "", []) { }
+        : this(Defaults.NAME, Defaults.VARIANT, Defaults.CONFIGS_AFFECTED) { }
 
     string m_Name;
     string m_Variant;
@@ -29,8 +29,8 @@ public sealed class ABTestUserGroup
 
     public void Load()
     {
-        m_Name = SaveManager.Instance.Load(Keys.NAME_SAVE_KEY, "");
-        m_Variant = SaveManager.Instance.Load(Keys.VARIANT_SAVE_KEY, "");
+        m_Name = SaveManager.Instance.Load(Keys.NAME_SAVE_KEY, Defaults.NAME);
+        m_Variant = SaveManager.Instance.Load(Keys.VARIANT_SAVE_KEY, Defaults.VARIANT);
         m_ConfigsAffected = SaveManager.Instance.Load(Keys.CONFIGS_AFFECTED_SAVE_KEY, "").Split(',');
     }
 
@@ -49,8 +49,8 @@ public sealed class ABTestUserGroup
 
     internal static ABTestUserGroup FromTable(JsonTable table) =>
         new(
-            table[Keys.NAME] as string ?? "",
-            table[Keys.VARIANT] as string ?? "",
+            table[Keys.NAME] as string ?? Defaults.NAME,
+            table[Keys.VARIANT] as string ?? Defaults.VARIANT,
             [.. (table[Keys.CONFIGS_AFFECTED] as JsonList ?? []).OfType<string>()]
         );
 
@@ -70,5 +70,12 @@ public sealed class ABTestUserGroup
         public const string NAME_SAVE_KEY = "ABTestUserGroupName";
         public const string VARIANT_SAVE_KEY = "ABTestUserGroupVariant";
         public const string CONFIGS_AFFECTED_SAVE_KEY = "ABTestUserGroupConfigs";
+    }
+
+    public static class Defaults
+    {
+        public const string NAME = "";
+        public const string VARIANT = "";
+        public static readonly IReadOnlyList<string> CONFIGS_AFFECTED = [];
     }
 }

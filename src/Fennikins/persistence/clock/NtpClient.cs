@@ -13,6 +13,8 @@ public sealed class NtpClient
     /// <summary>Joins the running request if there is one. With no server in the settings it fails at once.</summary>
     public void RequestInternetTime(Action<DateTime>? responseReceived, Action? timeoutElapsed, float timeoutDuration)
     {
+        // The host is a setting, not built in: out of the box the game sends nothing off the machine, and the clock
+        // then goes on with its other sources.
         if (LocalSettings.Get("NtpHost") is not { Length: > 0 } host)
         {
             timeoutElapsed?.Invoke();
@@ -32,6 +34,8 @@ public sealed class NtpClient
         m_ActiveRequest.Send();
     }
 
+    // The lists are cleared before they are called, so that a requester that asks again from its callback starts a
+    // new request instead of joining the one that has just ended and never being answered.
     void OnRequestResponseReceived(NtpClientRequest request)
     {
         var callbacks = m_ResponseReceived;

@@ -8,6 +8,8 @@ namespace Tovan;
 /// <summary>The client's side of the account server's protocol. Each call ends in exactly one of its callbacks.</summary>
 public static class CloudRequest
 {
+    // The shared writer's indented form, by its own options: that writer writes a whole real as an integer, and the
+    // server would take the real 0 of a read for an INT.
     static readonly JsonSerializerOptions m_Json = new()
     {
         IncludeFields = true,
@@ -52,6 +54,7 @@ public static class CloudRequest
             completed?.Invoke("");
             return;
         }
+        // Escaped, so that an id or a table name holding "&" or "=" cannot add a parameter of its own.
         string parameters = string.Format(
             CultureInfo.InvariantCulture,
             "&privateId={0}&accountTable={1}&canAssignNewId={2}",
@@ -86,8 +89,16 @@ public static class CloudRequest
         string userId,
         string tableName,
         Action<bool>? completed,
-        Action<CloudRequestError>? error,
-        bool consistentRead = false
+        Action<CloudRequestError>? error
+    ) => DoesIdExist(url, userId, tableName, consistentRead: false, completed, error);
+
+    public static void DoesIdExist(
+        string url,
+        string userId,
+        string tableName,
+        bool consistentRead,
+        Action<bool>? completed,
+        Action<CloudRequestError>? error
     )
     {
         if (userId.Length == 0)
@@ -272,7 +283,9 @@ public static class CloudRequest
         {
             if (JsonSerializer.Deserialize<TableKey>(body, m_Json) is not { } table)
                 return null;
-            foreach (var entry in table.SaveKeys.OfType<KeyValue>())
+            // From the last entry to the first, as the warnings tell them. Values are held as their texts on this
+            // side (the key list compares texts), so a number is taken in the form that the reply writes it.
+            foreach (var entry in Enumerable.Reverse(table.SaveKeys).OfType<KeyValue>())
             {
                 if (entry.Value is JsonElement value)
                     entry.Value = entry.Type == KeyValue.STRING ? DeserializeByteString($"{value}") : $"{value}";

@@ -3,9 +3,18 @@ namespace Tovan;
 /// <summary>The save manager's way to the platform's cloud store.</summary>
 public sealed class CloudStorage
 {
-    readonly ICloudStorageService m_CloudStorage = new CloudStorageService_Android();
+    readonly ICloudStorageService m_CloudStorage;
 
-    public bool IsCloudAvailable => m_CloudStorage.IsCloudAvailable;
+    public CloudStorage() => m_CloudStorage = new CloudStorageService_Android();
+
+    /// <summary>Not part of the service's interface: each service answers it by itself.</summary>
+    public bool IsCloudAvailable =>
+        m_CloudStorage switch
+        {
+            CloudStorageService_Android android => android.IsCloudAvailable,
+            CloudStorageService_Default always => always.IsCloudAvailable,
+            _ => false,
+        };
 
     public void Init() => m_CloudStorage.Init();
 

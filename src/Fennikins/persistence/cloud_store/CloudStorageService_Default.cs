@@ -1,13 +1,11 @@
 namespace Tovan;
 
 /// <summary>A cloud store that is always there and keeps nothing.</summary>
-public class CloudStorageService_Default : ICloudStorageService
+public sealed class CloudStorageService_Default : ICloudStorageService
 {
-    public virtual bool IsCloudAvailable => true;
-
     public void Init() { }
 
-    public bool Sync() => IsCloudAvailable;
+    public bool Sync() => true;
 
     public bool ContainsKey(string key) => false;
 
@@ -28,4 +26,6 @@ public class CloudStorageService_Default : ICloudStorageService
     public string Load(string key, string defaultValue) => defaultValue;
 
     public void ClearCloudAccount() { }
+
+    public bool IsCloudAvailable => true;
 }

@@ -9,6 +9,7 @@ public sealed class CloudSyncListener : Observer
 
     public override void OnNotify(ISubject subject, object? args)
     {
+        base.OnNotify(subject, args);
         if (
             AllowPushCloudValues
             && subject is FlowManager
@@ -20,6 +21,7 @@ public sealed class CloudSyncListener : Observer
 
     protected override void WhenCreated()
     {
+        base.WhenCreated();
         if (!FlowManager.IsInstanceNull)
             FlowManager.Instance.RegisterObserver(this);
     }

@@ -3,8 +3,6 @@ namespace Tovan;
 /// <summary>A platform's own key-value cloud store, which has nothing to do with <see cref="CloudSaving"/>.</summary>
 public interface ICloudStorageService
 {
-    bool IsCloudAvailable { get; }
-
     void Init();
 
     bool Sync();

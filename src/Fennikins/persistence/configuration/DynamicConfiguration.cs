@@ -52,8 +52,6 @@ public abstract class DynamicConfiguration : DataAsset
     public static string LocationPropertyOf(string key) =>
         string.Format(CultureInfo.InvariantCulture, "CONFIG_{0}", key.ToUpperInvariant());
 
-    public virtual void Load() => Load(Key);
-
     public virtual void Load(string key)
     {
         if (!IsCacheEnabled)
@@ -63,6 +61,8 @@ public abstract class DynamicConfiguration : DataAsset
         else
             AskServer();
     }
+
+    public virtual void Load() => Load(Key);
 
     /// <summary>Reads the class's fields. It may run more than once for one document.</summary>
     public abstract void LoadFromJsonFile(JSONFile document);
@@ -129,6 +129,7 @@ public abstract class DynamicConfiguration : DataAsset
 
     protected override void WhenEnabled()
     {
+        DataServerClient.OnDataServerInitialized -= AskServer;
         DataServerClient.OnDataServerInitialized += AskServer;
         m_Metadata.VersionChanged += OnVersionChanged;
     }

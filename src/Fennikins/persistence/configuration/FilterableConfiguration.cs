@@ -54,17 +54,33 @@ public abstract class FilterableConfiguration : DynamicConfiguration
         LoadFromJsonFile(document);
     }
 
+    /// <summary>The filterable configurations enabled now, which share one subscription to purchases.</summary>
+    static int m_EnabledCount;
+
     protected override void WhenEnabled()
     {
         base.WhenEnabled();
         FilterStatusHandler.RegisterCallback(ReloadOverrides);
+        m_EnabledCount++;
+        Store.PurchaseSucceeded -= OnPurchaseSucceeded;
+        Store.PurchaseSucceeded += OnPurchaseSucceeded;
     }
 
+    // The shared handler stays while any filterable configuration is enabled: removed with the first one destroyed,
+    // a purchase would re-run the filters of none of those still loaded.
     protected override void WhenDisabled()
     {
         base.WhenDisabled();
         FilterStatusHandler.DeregisterCallback(ReloadOverrides);
+        if (--m_EnabledCount <= 0)
+        {
+            m_EnabledCount = 0;
+            Store.PurchaseSucceeded -= OnPurchaseSucceeded;
+        }
     }
+
+    /// <summary>A purchase may change which entries match, so every configuration runs its filters again.</summary>
+    static void OnPurchaseSucceeded(StoreProduct product) => FilterStatusHandler.UpdateFilterStatuses();
 
     protected override void Preprocess(JSONFile document) => Filter(document);
 

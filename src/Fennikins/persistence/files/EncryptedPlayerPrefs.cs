@@ -9,6 +9,9 @@ public static class EncryptedPlayerPrefs
     const int KEY_LENGTH = 10;
     const int BLOCK_SIZE = 8;
 
+    static readonly SHA1 m_SHA1HashProvider = SHA1.Create();
+
+    // The salts are settings whose shipped values are the older releases', so that no key lives in the code.
     static string ENCRYPTION_PREFIX => LocalSettings.Get("PreferencesSaltPrefix");
     static string ENCRYPTION_SUFFIX => LocalSettings.Get("PreferencesSaltSuffix");
     static string DeviceId => Application.Device.UniqueIdentifier;
@@ -31,12 +34,14 @@ public static class EncryptedPlayerPrefs
     public static string GetHashString(string key) => Convert.ToHexString(GetHash(key));
 
     public static byte[] GetHash(string key) =>
-        SHA1.HashData(Encoding.UTF8.GetBytes(ENCRYPTION_PREFIX + DeviceId + key + ENCRYPTION_SUFFIX));
+        m_SHA1HashProvider.ComputeHash(Encoding.UTF8.GetBytes(ENCRYPTION_PREFIX + DeviceId + key + ENCRYPTION_SUFFIX));
 
     public static string Encrypt(string text) => Convert.ToBase64String(EncryptToByteArray(text));
 
     public static string Decrypt(string text) => DecryptByteArray(Convert.FromBase64String(text));
 
+    // UTF-8 where the older releases wrote ASCII: their entries, all ASCII, read back the same, and a letter beyond
+    // ASCII in a new value is kept instead of becoming "?".
     public static byte[] EncryptToByteArray(string text)
     {
         using var cipher = CreateCipher();

@@ -14,6 +14,9 @@ public class EncryptedSaveFile : ISaveFile
     public const string HASH_EXTENSION = ".sfh";
     public const string LOG_TYPE = "EncryptedSaveFile";
 
+    static string ENCRYPTION_PREFIX => SaltTokens.PREFIX;
+    static string ENCRYPTION_SUFFIX => SaltTokens.SUFFIX;
+
     /// <summary>Null after a load that failed, which must not be mistaken for an empty file.</summary>
     JsonTable? m_Hashtable = [];
 
@@ -48,6 +51,8 @@ public class EncryptedSaveFile : ISaveFile
 
     /// <summary>The hashes that the last load compared, for the report of a mismatch.</summary>
     public InvalidSignatureException Mismatch => new(m_ConfirmationHash, m_HashOnDisk, null);
+
+    // The platform's persistent data folder is its internal files directory, where the finder looks first.
     string Folder => m_ExternalFilePath ?? Path.Combine(SaveManager.FilesFolder, m_FilePath);
 
     public static bool HashesAreEqual(byte[]? a, byte[]? b) => a is null || b is null ? a == b : a.SequenceEqual(b);
@@ -112,7 +117,7 @@ public class EncryptedSaveFile : ISaveFile
     public byte[] CreateHashFromString(string text)
     {
         string device = UseUniqueIdentifier ? GetDeviceUniqueIdentifier() : "";
-        return SHA256.HashData(Encoding.Unicode.GetBytes(SaltTokens.PREFIX + device + text + SaltTokens.SUFFIX));
+        return SHA256.HashData(Encoding.Unicode.GetBytes(ENCRYPTION_PREFIX + device + text + ENCRYPTION_SUFFIX));
     }
 
     public bool WriteHashData(string text) =>

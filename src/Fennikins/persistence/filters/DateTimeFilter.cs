@@ -6,6 +6,7 @@ namespace Tovan.Filters;
 public sealed class DateTimeFilter : ConfigurationFilter
 {
     const string FORMAT = "MM/dd/yyyy HH:mm:ss";
+    const DateTimeStyles AS_UTC = DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal;
 
     public override bool AreRequirementsMet(JsonTable entry)
     {
@@ -19,7 +20,7 @@ public sealed class DateTimeFilter : ConfigurationFilter
     {
         if (!entry.ContainsKey(key))
             return null;
-        if (DateTime.TryParseExact(entry[key] as string, FORMAT, CultureInfo.InvariantCulture, default, out var bound))
+        if (DateTime.TryParseExact(entry[key] as string, FORMAT, CultureInfo.InvariantCulture, AS_UTC, out var bound))
             return bound;
         Detovan.LogWarningFormat(
             nameof(DateTimeFilter),

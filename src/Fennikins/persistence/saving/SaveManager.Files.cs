@@ -259,8 +259,8 @@ public sealed partial class SaveManager : ISavedState
         {
             if (file is not null && legacy.CopyData() is { } entries && Merge(entries, file))
             {
-                legacy.Delete();
                 SendEvent(SIGNED_SAVE_FILE_DEBUG_TAG, eEventType.MODULE_UPDATE_SUCCESS);
+                legacy.Delete();
                 return;
             }
         }

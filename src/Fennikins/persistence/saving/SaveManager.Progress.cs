@@ -118,7 +118,7 @@ public sealed partial class SaveManager
         currentFennik = FennikNamed(record[UPSELL_CURRENT_FENNIK]);
         lastFennik = FennikNamed(record[UPSELL_LAST_FENNIK]);
         record.TryGetValue(UPSELL_GRIND_COUNT, ref grindCount);
-        endTime = ParseDate(record[UPSELL_END_TIME] as string) ?? ValidatedTime.UtcTime;
+        endTime = ParseDate(record[UPSELL_END_TIME] as string) ?? TimeUtilities.CurrentTime.ToUniversalTime();
         discountType = IDictionaryExtensions.GetValue(record, UPSELL_CURRENT_DISCOUNT, 0);
     }
 
@@ -138,16 +138,21 @@ public sealed partial class SaveManager
     static eFennikinId FennikNamed(object? name) =>
         TypeSafeEnum.TryGetCastedValue(name as string, out eFennikinId? id) ? id : eFennikinId.NONE;
 
+    // Dates and the cooldown are written and read in the invariant culture, which is the process's own: a record
+    // written under one culture stays readable when the player's culture changes.
     static DateTime? ParseDate(string? text) =>
         DateTime.TryParse(text, CultureInfo.InvariantCulture, out var date) ? date : null;
 
     internal void LoadGameValues()
     {
-        LoadCachedProperties();
+        LoadCachedProperties(nameof(Hallway1FTUX), nameof(HasSeenDailyBonusFTUX));
         LoadIds(m_PlayedStatVOs, PLAYED_STAT_VO_KEY);
+        LoadCachedProperties(nameof(UnlockedMapLocation), nameof(HasMapProgressionResetBeenShown));
         LoadIds(m_ExplainedGamePieces, EXPLAINED_PIECES_KEY);
+        LoadCachedProperties(nameof(HasCompleted2ndFennikFTUX), nameof(CanFennikUpsell));
         foreach (var (door, key) in NEW_OVERWORLD_DOOR_REVEAL_KEYS)
             m_DoorRevealStates[door] = Load(key, false);
+        LoadCachedProperties(nameof(IsInitialLaunch), nameof(PurchasedFennik));
     }
 
     void LoadIds(List<string> ids, string key) =>

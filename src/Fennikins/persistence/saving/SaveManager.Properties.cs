@@ -371,9 +371,11 @@ public sealed partial class SaveManager
         SaveByType(row.Key, value);
     }
 
-    void LoadCachedProperties()
+    /// <summary>Reads the properties of the table from <paramref name="first"/> to <paramref name="last"/>.</summary>
+    void LoadCachedProperties(string first, string last)
     {
-        foreach (var (property, row) in CACHED_PROPERTIES)
+        int from = CACHED_PROPERTIES.IndexOf(first);
+        foreach (var (property, row) in CACHED_PROPERTIES.Take(from..(CACHED_PROPERTIES.IndexOf(last) + 1)))
         {
             m_CachedValues[property] = row.Default switch
             {

@@ -69,10 +69,10 @@ public sealed partial class SaveManager
             bannerGrindCount: 0,
             (int)UpsellUtilities.eLocation.None
         );
+        HasSeenInitialSlotUpsell = false;
 
         // Else the old game's offer, its timer and grind count stay in force, and are saved into the new one.
         UpsellUtilities.Instance.ReloadUpsell();
-        HasSeenInitialSlotUpsell = false;
         NonGrindGameLoopsCompleted = 0;
         TriggerOneTimeUpsellOnRelaunch = false;
         CanFennikUpsell = true;
@@ -80,6 +80,7 @@ public sealed partial class SaveManager
 
     public void ResetDoorRevealStates()
     {
+        m_DoorRevealStates.Clear();
         foreach (string door in NEW_OVERWORLD_DOOR_REVEAL_KEYS.Keys)
             SaveDoorReveal(door, false);
     }
@@ -102,11 +103,10 @@ public sealed partial class SaveManager
     {
         SkipLumafrostFTUX();
         ChallengePrepBoostFTUX = false;
-        FirstTimeMasterMissionUnlocked = false;
-        FirstTimeDioramaComplete = false;
-        GrindingFTUXCount = (int)eGrindingFTUXSteps.COMPLETE;
         HasSeenMasterPanelFTUX = true;
         HasSeenLastNpcDialogFTUX = true;
+        FirstTimeMasterMissionUnlocked = false;
+        GrindingFTUXCount = (int)eGrindingFTUXSteps.COMPLETE;
         HasSeenPostGrindFTUX = true;
         HasSeenFennikShortcutFTUX = true;
         HasSeenQuestsMapFtux = true;
@@ -121,6 +121,7 @@ public sealed partial class SaveManager
         HasSeenVexloTimerFTUX = true;
         HasSeenWheelSpinner = true;
         HasSeenVexloReplayFTUX = true;
+        FirstTimeDioramaComplete = false;
         HasSeenDioramaChestFTUX = true;
         HasCompletedFaintFtux = true;
         HasSeenDailyBonusFTUX = true;

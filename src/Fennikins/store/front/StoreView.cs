@@ -47,7 +47,6 @@ public sealed class StoreView : ZerazarazTabView
         bool forBits = parameters.ContainsKey(BIT_STORE_KEY) || parameters.ContainsKey(GEM_STORE_KEY);
         m_BitHighlight.OrNull()?.SetActive(forBits && m_BitSection.ActiveSelf);
         StorePackBase.Purchased += OnPackPurchased;
-        TovanNetworkTelemetry.CountStoreExposure();
         Telemetry.StoreEntry(FlowManager.Instance.ZerazarazFromView.EnumToAssetName());
         OnStoreViewOpened?.Invoke();
     }

@@ -48,7 +48,7 @@ public sealed class FennikPurchaseConfirmationPopup : BasePurchaseConfirmationPo
     {
         if (parameters.Get<string>(FlowConstants.PARAM_CURRENCY_TYPE) is { } currency)
         {
-            m_CurrencyType = currency == nameof(GemCurrency) ? typeof(GemCurrency) : typeof(BitCurrency);
+            m_CurrencyType = TypeRegistry.Named<ICurrency>(currency) ?? m_CurrencyType;
             if (currency == nameof(BitCurrency))
                 UpdateCurrencyVisuals(BIT_SPRITE_UP, BIT_SPRITE_DOWN, BIT_BUTTON_UP, BIT_BUTTON_DOWN);
             else if (currency == nameof(GemCurrency))
@@ -109,6 +109,7 @@ public sealed class FennikPurchaseConfirmationPopup : BasePurchaseConfirmationPo
     protected override void OnPopupViewClosed()
     {
         base.OnPopupViewClosed();
+        // The popup still stands until its scene unloads: the quad must not draw the picture released below.
         m_ScreenshotQuad.Enabled = false;
         SceneTransitionManager.Instance.ReleaseScreenShot();
     }

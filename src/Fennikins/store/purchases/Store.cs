@@ -1,5 +1,3 @@
-using Tovan.Filters;
-
 namespace Tovan;
 
 /// <summary>Purchases for real money. A desktop has no store service, so there are no products and nothing is charged.</summary>
@@ -43,7 +41,6 @@ public sealed class Store : SingletonComponent<Store>
     {
         product.CountPurchase();
         PurchaseSucceeded?.Invoke(product);
-        FilterStatusHandler.UpdateFilterStatuses();
     }
 
     /// <summary>For a store service: earlier purchases have been restored.</summary>

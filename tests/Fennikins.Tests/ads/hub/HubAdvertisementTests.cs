@@ -131,7 +131,7 @@ public class HubAdvertisementTests
         Assert.Empty(late);
 
         Assert.True(TovanNetworkHubAdService.IsInterstitialAdCached(entry));
-        Assert.True(TovanNetworkHubAdService.PlayInterstitialAd());
+        TovanNetworkHubAdService.PlayInterstitialAd();
         game.WaitUntil(() => late.Contains("AD_DISPLAYED"));
         Assert.Contains("AD_DISPLAYED", early);
     }

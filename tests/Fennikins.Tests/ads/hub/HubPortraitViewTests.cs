@@ -4,7 +4,7 @@ using Tovan;
 
 namespace Fennikins.Tests;
 
-/// <summary>The portrait image and video views fit the popup's content panel before their layout.</summary>
+/// <summary>The views that show one promoted app: their icon, and the portrait ones' fitting of the content panel.</summary>
 public class HubPortraitViewTests
 {
     [IsolatedFact]
@@ -14,6 +14,7 @@ public class HubPortraitViewTests
         var (panel, blurb, holder) = Container();
         var image = new SceneObject("Image").AddComponent<MoreTovanPortraitImagePopupView>();
         var video = new SceneObject("Video").AddComponent<MoreTovanPortraitVideoView>();
+        Icon(video);
         image.Transform.SetParent(holder.Transform, false);
         video.Transform.SetParent(holder.Transform, false);
 
@@ -30,6 +31,38 @@ public class HubPortraitViewTests
         Assert.Null(alone.ContentContainer);
         Assert.Equal(900 - 308 - 268, panel.SizeDelta.Y);
         Assert.Equal(0, video.CloseButtonTimer());
+    }
+
+    /// <summary>
+    /// The image view sets up its icon even when the icon's picture never came, so that a tap on the image still knows
+    /// the app to lead to; the video view leaves such an icon as it stands.
+    /// </summary>
+    [IsolatedFact]
+    public void AnImageViewKnowsItsAppWithoutTheIconsPictureAndAVideoViewLeavesTheIconAlone()
+    {
+        using var engine = TestEngine.Start();
+        var app = new TovanNetworkCreativesConfiguration.AppMetadata("PBC", new() { ["StoreKey"] = "pbc" }, "");
+        var image = new SceneObject("Image").AddComponent<MoreTovanImagePopupView>();
+        var imageIcon = Icon(image);
+        image.CreateLayout(new() { App = app });
+        Assert.Equal(("PBC", "pbc"), (imageIcon.Metadata?.AppAcronym, imageIcon.Metadata?.StoreKey));
+
+        var video = new SceneObject("Video").AddComponent<MoreTovanVideoPopupView>();
+        var videoIcon = Icon(video);
+        video.CreateLayout(new() { App = app });
+        Assert.Null(videoIcon.Metadata);
+    }
+
+    static UIIcon Icon(MoreTovanView view)
+    {
+        var icon = new SceneObject("Icon").AddComponent<UIIcon>();
+        var picture = new SceneObject("Picture").AddComponent<SpriteRenderer>();
+        picture.Transform.SetParent(icon.Transform, false);
+        typeof(UIIcon).GetField("m_IconImage", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(icon, picture);
+        typeof(MoreTovanCreativeView)
+            .GetField("m_UIIcon", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(view, icon);
+        return icon;
     }
 
     static (RectTransform Panel, RectTransform Blurb, UIContentContainer Holder) Container()

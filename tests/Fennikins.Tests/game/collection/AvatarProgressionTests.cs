@@ -69,6 +69,25 @@ public class AvatarProgressionTests
     }
 
     [IsolatedFact]
+    public void TheServersTableReplacesTheRanksWhileAFaultyAnswerChangesNothing()
+    {
+        using var content = new LooseContent();
+        using var game = content.LaunchGame();
+        new CampaignPlayer().PlayUntil("JUJU_MISSION2");
+        int shipped = Avatar.Ranks.Count;
+        var failed = new DataServerRequest(AvatarProgression.JSON_FILE_NAME) { Data = Ranks };
+        failed.SetError(eRequestError.SERVER_ERROR, "down");
+        Avatar.OnDataServerClientResponse(failed);
+        Avatar.OnDataServerClientResponse(new DataServerRequest(AvatarProgression.JSON_FILE_NAME));
+        Avatar.OnDataServerClientResponse(null);
+        Assert.Equal(shipped, Avatar.Ranks.Count);
+
+        Avatar.OnDataServerClientResponse(new DataServerRequest(AvatarProgression.JSON_FILE_NAME) { Data = Ranks });
+        Assert.Equal([0, 2, 4, 6, 8], Avatar.Ranks.Select(rank => rank.RequirementForRank));
+        Assert.Equal((4, 3), (Avatar.NumCompletedLevels, Avatar.CurrentRank.RankNumber));
+    }
+
+    [IsolatedFact]
     public void ALostQuestItemIsGivenAgainButNotOneThatWasHandedIn()
     {
         using var content = new LooseContent();

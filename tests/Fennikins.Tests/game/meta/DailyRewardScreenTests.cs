@@ -11,10 +11,12 @@ public class DailyRewardScreenTests
     const string SECOND_CLAIM = "DailyBonus/Body/Panel/B1/Active/Claim";
 
     /// <summary>A player past the first hallway on a later visit to the map, where the first showing opens the gifts.</summary>
-    static Playthrough OpenGifts(string? dataFolder = null)
+    static Playthrough OpenGifts(string? dataFolder = null, bool offline = false)
     {
         var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { DataFolder = dataFolder });
         game.WaitForView("SPLASH");
+        if (offline)
+            TovanInternetReachability.Instance.InternetIsReachableCallback("false");
         SaveManager.Instance.IsMapFTUXComplete = true;
         SaveManager.Instance.IsInitialLaunch = false;
         SaveManager.Instance.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
@@ -55,6 +57,21 @@ public class DailyRewardScreenTests
         game.StepSeconds(1);
         Assert.Equal(eRewardState.CLAIMED, Boxes.RewardBoxes[1].State);
         Assert.Equal(1, DailyRewardManager.Instance.LastClaimedBoxID);
+    }
+
+    /// <summary>Offline the panel says why, the row is in front of it, and no box offers its timer or claim.</summary>
+    [IsolatedFact]
+    public void OfflineNoBoxOffersAClaimAndThePanelShows()
+    {
+        using var game = OpenGifts(offline: true);
+        Assert.True(SceneObject.Find("DailyBonus/Body/NoInternet")!.ActiveSelf);
+        Assert.True(SceneObject.Find("DailyBonus/NoInternetDim")!.ActiveSelf);
+        Assert.Equal(
+            DailyRewardView.NO_INTERNET_PANEL_DEPTH,
+            SceneObject.Find("DailyBonus/Body/Panel")!.Transform.LocalPosition.Z
+        );
+        Assert.Equal(eRewardState.AVAILABLE, Boxes.RewardBoxes[0].State);
+        Assert.All(Boxes.RewardBoxes, box => Assert.False(box.ClaimButton.SceneObject.ActiveInHierarchy));
     }
 
     /// <summary>The gifts stay on screen after a claim, so a game killed there must find the day and its bits kept.</summary>

@@ -29,10 +29,12 @@ public class LiveEventTests
     {
         using var game = StartDuringEvents(Saturday);
         Vexlo.EarnedRewards = 2;
-        var document = new JSONFile();
-        document.ParseFromString(LocalServices.EventCalendar.Document(Saturday));
-
-        TimedEventManager.Instance.Use(TimedEventManager.LoadFromJsonFile(document));
+        // A failed answer, whatever it carries, leaves the calendar in force.
+        var failed = new DataServerRequest(TimedEventManager.JSON_FILE_NAME) { Data = "{\"EVENT_LIST\": []}" };
+        failed.SetError(eRequestError.NO_INTERNET, "offline");
+        TimedEventManager.Instance.OnDataServerClientResponse(failed);
+        Assert.NotNull(TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.VEXLO_CHALLENGE));
+        TimedEventManager.Instance.LoadFromJsonString(LocalServices.EventCalendar.Document(Saturday));
         Assert.True(Vexlo.IsEventStarted);
         game.Step(2);
         Assert.Equal(2, Vexlo.EarnedRewards);

@@ -232,14 +232,14 @@ public class MainMenuMapTests
         Vector3 target = scroll.ClampPosition(new(0, 600, 0));
         int calls = 0;
 
-        scroll.AutoScrollTo(target, () => calls++, 0.5f);
+        scroll.AutoScrollTo(target, () => calls++, 0.5f, EaseType.QuadInOut);
         game.WaitUntil(() => calls > 0, what: "the scroll to arrive");
         Vector3 camera = CameraManager.Instance.MainCamera.Transform.Position;
         Assert.True(Vector2.DistanceSquared(camera.AsVector2(), target.AsVector2()) < 1e-10f, $"{camera} for {target}");
         Assert.Equal(new Vector3(camera.X, camera.Y, motesZ), motes.Position);
         Assert.Equal(0f, scroll.AutoScrollRatio);
 
-        scroll.AutoScrollTo(camera, () => calls++, 0.5f);
+        scroll.AutoScrollTo(camera, () => calls++, 0.5f, EaseType.QuadInOut);
         game.Step();
         Assert.Equal((2, false), (calls, scroll.IsAutoScrolling));
     }
@@ -378,10 +378,15 @@ public class MainMenuMapTests
         var (game, map) = OpenMap();
         using var _ = game;
         int done = 0;
-        map.ScrollController.AutoScrollTo(CameraManager.Instance.MainCamera.Transform.Position, () => done++);
+        map.ScrollController.AutoScrollTo(
+            CameraManager.Instance.MainCamera.Transform.Position,
+            () => done++,
+            1f,
+            EaseType.Linear
+        );
         game.Step(1);
         Assert.Equal(1, done);
-        map.ScrollController.AutoScrollTo(map.Locations[2].ScrollToTarget, () => done++);
+        map.ScrollController.AutoScrollTo(map.Locations[2].ScrollToTarget, () => done++, 1f, EaseType.Linear);
         game.StepSeconds(3);
         Assert.Equal(2, done);
     }

@@ -74,6 +74,52 @@ public class LocationTests
         );
     }
 
+    /// <summary>Characters rank before every other record and doors after, both ways round; the spots rank level.</summary>
+    [Fact]
+    public void RecordsRankCharactersFirstAndDoorsLastWhicheverWayTheyAreCompared()
+    {
+        EntityData host = new ChallengeEntityData(),
+            door = new DoorEntityData(),
+            spot = new HiddenItemEntityData(),
+            themed = new ThemeHiddenItemEntityData();
+        Assert.Equal(
+            [-1, 1, -1, 1, 1, -1, 0, 0, -1, 1],
+            new[]
+            {
+                host.CompareTo(spot),
+                spot.CompareTo(host),
+                spot.CompareTo(door),
+                door.CompareTo(spot),
+                door.CompareTo(host),
+                host.CompareTo(door),
+                spot.CompareTo(themed),
+                themed.CompareTo(spot),
+                host.CompareTo(null),
+                door.CompareTo(null),
+            }
+        );
+    }
+
+    /// <summary>The server's document replaces the whole table; records already handed out stay as they were.</summary>
+    [IsolatedFact]
+    public void TheServersDocumentReplacesTheTableWhileAFaultyAnswerChangesNothing()
+    {
+        using var game = Start();
+        var kept = Locations.GetLocation(eLocationId.HALLWAY_1);
+        int held = kept.AllEntitiesDatas.Count;
+        const string served = """{"VERSION": 0, "THEATRE": {"LOCATION_ID": "THEATRE", "ENTITIES": []}}""";
+        var failed = new DataServerRequest(LocationManager.JSON_FILE_NAME) { Data = served };
+        failed.SetError(eRequestError.SERVER_ERROR, "down");
+        Locations.OnDataServerClientResponse(failed);
+        Locations.OnDataServerClientResponse(new DataServerRequest(LocationManager.JSON_FILE_NAME));
+        Assert.Same(kept, Locations.GetLocation(eLocationId.HALLWAY_1));
+
+        Locations.OnDataServerClientResponse(new DataServerRequest(LocationManager.JSON_FILE_NAME) { Data = served });
+        Assert.NotSame(kept, Locations.GetLocation(eLocationId.HALLWAY_1));
+        Assert.All(Locations.Locations, location => Assert.Empty(location.AllEntitiesDatas));
+        Assert.Equal(held, kept.AllEntitiesDatas.Count);
+    }
+
     [IsolatedFact]
     public void TheHallwayChangesWithTheStory()
     {
@@ -151,6 +197,22 @@ public class LocationTests
         Assert.Equal("LUMAFROST_StageIngameFTUX_End", Says());
         saves.LumafrostPostChallengeFTUX = false;
         Assert.Equal("LUMAFROST_Stage2_Start", Says());
+    }
+
+    /// <summary>A new game hears the tutorials and every stage again, the last mission's included.</summary>
+    [IsolatedFact]
+    public void ResettingTheDialogsMarksTheTutorialsAndEveryStageUnseen()
+    {
+        using var game = Start();
+        var juju = Locations.GetChallengeEntity(eLocationId.HALLWAY_1, "JUJU", null)!;
+        string last = $"JUJU_Stage{juju.MissionIds.Count}_End";
+        string[] seen = ["LUMAFROST_StageIngameFTUX_End", "JUJU_Stage1_Start", last];
+        foreach (string name in seen)
+            SaveManager.Instance.Save(name, true);
+
+        OverworldUtilities.ResetDialogs();
+
+        Assert.All(seen, name => Assert.False(SaveManager.Instance.Load(name, true), name));
     }
 
     [IsolatedFact]

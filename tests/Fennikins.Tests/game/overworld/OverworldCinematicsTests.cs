@@ -124,6 +124,8 @@ public class OverworldCinematicsTests
         );
 
         var door = SceneManager.FindAll<DoorEntity>().Single(each => each.DoorID == doorId);
+        // An avatar at the location's edge stands past the camera's limit: the glide back still takes its time.
+        Screen.Player.Transform.Position = Screen.Player.LeftPlayerLimit!.Value;
         float furthest = 0f;
         game.WaitUntil(
             () =>
@@ -139,6 +141,18 @@ public class OverworldCinematicsTests
         );
         Assert.InRange(furthest, 0f, 20f);
         Assert.Equal(door.DoorID + DoorEntity.DOOR_OPEN_SUFFIX, door.DoorSprite!.CurrentSprite);
+
+        var frames = 1;
+        game.WaitUntil(
+            () =>
+            {
+                frames++;
+                return reveal!.CurrentState is not DoorRevealMoveToPlayerState;
+            },
+            what: "the end of the glide back"
+        );
+        Assert.Equal(reveal!.CameraLeftLimit, CameraManager.Instance.MainCamera.Transform.Position.X);
+        Assert.InRange(frames, 0.5f * Time.FramesPerSecond, 0.6f * Time.FramesPerSecond + 2);
         game.WaitUntil(
             () => reveal!.CurrentState is null && Screen.FlowContext.CurrentState is null,
             what: "the reveal, over"

@@ -95,6 +95,7 @@ public partial class AdHandler
                 break;
             case Status.AD_CACHE_FAILED or Status.AD_CACHE_TIME_OUT:
                 AdvertisementTelemetry.LogWithErrorCode(Describe("ADCACHEREQUEST"), $"{status}");
+                // Also for a plain failure or a time-out, or a cache refresh would report this entry as cached.
                 m_PreloadFailed = true;
                 AttemptNextAdEntry();
                 break;

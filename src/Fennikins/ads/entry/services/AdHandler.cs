@@ -113,6 +113,7 @@ public partial class AdHandler : Component
         Action<AdConfig.AdEntry>? onCacheSuccess
     )
     {
+        m_AdEntryList.Clear();
         m_AdEntryList.AddRange(entries);
         (m_Callback, m_IsPreloadAction, m_OnCacheSuccess) = (callback, isPreload, isPreload ? onCacheSuccess : null);
         m_IsCurrentlyProcessingAd = false;
@@ -176,6 +177,7 @@ public partial class AdHandler : Component
     void StartNextEntry()
     {
         m_IsCurrentlyProcessingAd = true;
+        // Without its service the handler cannot serve: the request then ends as failed rather than never.
         if (m_Service is null || m_CurrentAdEntryIndex >= m_AdEntryList.Count)
         {
             CleanUpHandler();

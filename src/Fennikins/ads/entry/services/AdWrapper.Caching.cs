@@ -81,6 +81,7 @@ public partial class AdWrapper
                 m_CacheMap.Remove(twin);
         }
         HandlePreloadAdvertisement(ByPriority(m_CacheMap.Keys), null);
+        // Subscribed after the preload has made its handler: one taken before it would be replaced, and hear nothing.
         m_CurrentAdHandler?.RefreshCacheCallback += OnCacheRefreshCompleted;
     }
 

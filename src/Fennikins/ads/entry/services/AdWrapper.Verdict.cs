@@ -177,6 +177,8 @@ public partial class AdWrapper
             m_LocationTimer[location] = AdUtils.GetUnixTimestamp();
     }
 
+    // The verdict renews the day too: a capped location is refused before any preload reaches the service, so a
+    // day renewed only by preloads and shows would never end once the cap was reached.
     bool IsCappedAfterRenewal(List<AdConfig.AdEntry> entries)
     {
         if (entries.Any(entry => entry.IsReward))

@@ -226,7 +226,7 @@ public partial class AdWrapper
         }
         foreach (var entry in entries)
             AdvertisementTelemetry.LogWithErrorCode(
-                new(AdvertisementTelemetry.DISPLAY_REQUEST, entry, ModuleKey.ToUpperInvariant(), true),
+                new(AdvertisementTelemetry.DISPLAY_REQUEST, entry, ModuleKey.ToUpperInvariant(), true, ""),
                 "NO_AD_CACHED"
             );
         callback?.Invoke(false);

@@ -14,7 +14,7 @@ public sealed class AdTelemetryData
         AdConfig.AdEntry entry,
         string? serviceName,
         bool includeMediationData,
-        string? duration = null
+        string? duration
     )
     {
         if (!string.IsNullOrEmpty(eventName))

@@ -23,9 +23,11 @@ public static class AdvertisementTelemetry
             data.EventName == PROMPT && AdvertisementHelper.LastSuccessfullAdService is { } last
                 ? last.ServiceName
                 : data.ServiceName;
-        var result = data.IncludeMediationData ? WithParameters(data, service) : WithDottedName(data, service);
+        var result = new TelemetryEvent(data.IncludeMediationData ? data.EventName : DottedName(data, service));
         result.AddParameter("view", AdvertisementHelper.CurrentViewName ?? "");
         result.AddParameter("custom", "True");
+        if (data.IncludeMediationData)
+            AddMediationData(result, data, service);
         return result;
     }
 
@@ -79,16 +81,15 @@ public static class AdvertisementTelemetry
         LogEvent(telemetryEvent);
     }
 
-    static TelemetryEvent WithDottedName(AdTelemetryData data, string service)
+    static string DottedName(AdTelemetryData data, string service)
     {
         string name =
             $"{data.EventName}.{data.AdEntry.Type?.ToUpperInvariant()}.{data.AdEntry.Location?.ToUpperInvariant()}.{service}";
-        return new(AdvertisementHelper.SecondaryAdService is { Length: > 0 } secondary ? $"{name}.{secondary}" : name);
+        return AdvertisementHelper.SecondaryAdService is { Length: > 0 } secondary ? $"{name}.{secondary}" : name;
     }
 
-    static TelemetryEvent WithParameters(AdTelemetryData data, string provider)
+    static void AddMediationData(TelemetryEvent result, AdTelemetryData data, string provider)
     {
-        var result = new TelemetryEvent(data.EventName);
         if (AdvertisementHelper.SecondaryAdService is { Length: > 0 } secondary)
         {
             (provider, AdvertisementHelper.SecondaryAdService) = (secondary, "");
@@ -99,6 +100,5 @@ public static class AdvertisementTelemetry
         result.AddParameter("location_name", data.AdEntry.Location ?? "");
         if (data.AdDuration.Length > 0)
             result.AddParameter("duration", data.AdDuration);
-        return result;
     }
 }

@@ -36,7 +36,7 @@ public static class TimedAdService
     public static void PreloadAdvertisement(string location)
     {
         AdvertisementHelper.OnPreloadResult += OnPreloadResult;
-        AdvertisementHelper.PreloadAdvertisement(location);
+        AdvertisementHelper.PreloadAdvertisement(location, false);
     }
 
     static void OnStatusReceived(AdStatusListener listener)

@@ -28,6 +28,7 @@ public sealed class UIUserInterestAsset : Component
         if (asset.Type != m_AssetType || asset.Image is not { } image)
             return;
         Vector2 size = m_TargetImage.Size;
+        // As the sprite, which is what a sprite renderer takes for its main texture.
         m_TargetImage.Sprite = m_Sprite = image.SpriteFromTexture();
         m_TargetImage.Size = size;
         if (asset.Mask is { } mask)

@@ -143,6 +143,7 @@ public sealed class TovanNetworkHubMoreTovan : Component
         foreach (var camera in m_DisabledCameras.Where(camera => camera.IsAlive()))
             camera.Enabled = true;
         m_DisabledCameras.Clear();
+        // Depth only: this engine keeps no depth between cameras, so that is drawing over what lies under it.
         m_Camera.Clear = CameraClear.Nothing;
         if (m_SkipTimeTracker.IsStarted)
         {
@@ -299,6 +300,8 @@ public sealed class TovanNetworkHubMoreTovan : Component
             TovanNetworkHubAdService.SuppressExitGate = campaign.SuppressExitGate;
     }
 
+    // The popup has no input dispatcher or canvas group of its own here: every touch goes through the touch
+    // manager, so the popup's touchables are what is switched.
     void SetTouches(bool enabled)
     {
         foreach (var touchable in SceneObject.GetComponentsInChildren<BaseTouchable>(includeInactive: true))

@@ -34,6 +34,8 @@ public sealed partial class TovanNetworkHubAdService
     {
         ad.NbDownloadTapped++;
         UserActivity.TapCTATNHub();
+        // The touch manager is left on around the gate: the gate's own buttons answer through it, and it would wait
+        // for an answer that could never come. Its backdrop covers what lies under it, and the popup's touches stay off.
         if (!ad.AdEntry.ShowExitGate || SuppressExitGate)
         {
             EnabledHubTouches();

@@ -91,18 +91,16 @@ public sealed partial class TovanNetworkHubAdService
 
     public static bool IsHubButtonAdCached(AdConfig.AdEntry entry) => IsCached(ref m_CachedHubButtonAd, entry);
 
-    /// <summary>False when there is no prepared popup to play, so that the show is reported as failed.</summary>
-    public static bool PlayInterstitialAd()
+    public static void PlayInterstitialAd()
     {
         if (m_CachedInterstitialAd is not { Layout: { } } ad || m_TovanNetworkHubMoreTovanAdService is not { } popup)
-            return false;
+            return;
         RecordHubType(ad);
         // The popup reports to the subscribers of this moment: each hand-over passes the list as it stands.
         popup.Cache(m_HubAdStatusUpdated, ad);
         popup.Show(m_HubAdStatusUpdated, ad);
         popup.ButtonTapped += OnInterstitialAdTapped;
         popup.AdDismissed += OnInterstitialAdDismissed;
-        return true;
     }
 
     public static void PlayHubButtonAd()

@@ -39,7 +39,7 @@ public sealed class TovanNetworkHubAgeGate
             OnClosed(result);
         };
         AgeGateTelemetry.OpenExitGate();
-        m_DurationTracker.Begin();
+        m_DurationTracker.Begin(false);
         gate.ShowAgeGate();
         if (!FlowManager.IsInstanceNull && FlowManager.Instance.OnBackButtonPressed is { } handler)
         {
@@ -69,7 +69,7 @@ public sealed class TovanNetworkHubAgeGate
             FlowManager.Instance.OnBackButtonPressed = saved;
         AgeGateTelemetry.AddProperty(
             "duration",
-            m_DurationTracker.CurrentTimeElapsed().ToString(CultureInfo.InvariantCulture)
+            m_DurationTracker.CurrentTimeElapsed(false).ToString(CultureInfo.InvariantCulture)
         );
         AgeGateTelemetry.AddProperty("close_reason", $"{result}");
         AgeGateTelemetry.CloseExitGate();

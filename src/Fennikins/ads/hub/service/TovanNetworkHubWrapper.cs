@@ -53,5 +53,5 @@ public sealed class TovanNetworkHubWrapper : AdWrapper
     }
 
     protected override DynamicConfiguration? GetWrapperConfiguration() =>
-        DataAsset.Create<TovanNetworkHubConfiguration>();
+        DynamicConfiguration.Create<TovanNetworkHubConfiguration>();
 }

@@ -1,6 +1,7 @@
 namespace Tovan;
 
 /// <summary>A view that shows one promoted app with a large creative, which it downloads before it reports ready.</summary>
+/// <remarks>The image and the video views differ only in their creative, so what they share is held once here.</remarks>
 public abstract class MoreTovanCreativeView : MoreTovanView
 {
     /// <summary>The promoted app's icon and name.</summary>
@@ -61,42 +62,51 @@ public abstract class MoreTovanCreativeView : MoreTovanView
         base.OnButtonClicked(app);
     }
 
-    /// <summary>The icon, the logo and the tappable creative of the promoted app.</summary>
-    protected void LayOutApp(TovanNetworkCreativesConfiguration.AppMetadata app)
+    /// <summary>A tap on the icon leads on as a tap on the creative does.</summary>
+    protected void ListenToTheIcon()
     {
         m_UIIcon.ButtonTapped -= OnButtonClicked;
         m_UIIcon.ButtonTapped += OnButtonClicked;
+    }
+
+    /// <summary>
+    /// Sets up the promoted app's icon and answers its picture. Without a picture the icon is set up only when asked,
+    /// so that a tap still knows the app; an app with its own address hides the icon's holder.
+    /// </summary>
+    protected Texture2D? SetUpIcon(TovanNetworkCreativesConfiguration.AppMetadata app, bool evenWithoutPicture)
+    {
         string? icon = app.SetWeightSelectedURI(app.IconURIInfo);
-        var iconTexture = TovanNetworkContentProvider.GetTextureForUri(icon);
-        if (iconTexture is { Width: > 0 })
+        var iconTexture = TovanNetworkContentProvider.GetTextureForUri(icon) is { Width: > 0 } found ? found : null;
+        if (iconTexture is null && !evenWithoutPicture)
+            return null;
+        m_UIIcon.SetupIcon(iconTexture, app.StoreKey, app.AppNameLine1, app.AppNameLine2, app.Name, icon, 1);
+        if (app.Url.Length > 0)
+            m_UIIcon.DisableUI();
+        return iconTexture;
+    }
+
+    /// <summary>The logo shows the app's logo, and hands on the app's icon when it is tapped.</summary>
+    protected void SetUpLogo(TovanNetworkCreativesConfiguration.AppMetadata app, Texture2D? iconTexture)
+    {
+        if (app.LogoURIInfo is null || m_AppLogo is null)
+            return;
+        string? logo = app.SetWeightSelectedURI(app.LogoURIInfo);
+        if (TovanNetworkContentProvider.GetTextureForUri(logo) is { Width: > 0 } logoTexture && iconTexture is not null)
+            m_AppLogo.SetupIcon(iconTexture, logoTexture, app.StoreKey, app.Name, logo);
+    }
+
+    /// <summary>The creative takes taps while the download button stands, or always for an app with its own address.</summary>
+    protected void SetUpButtons(TovanNetworkCreativesConfiguration.AppMetadata app)
+    {
+        if (TapableButton is null || m_DownloadButton is null)
+            return;
+        SetDownloadButtonStatus(m_DownloadButton);
+        TapableButton.SetEnabled(m_DownloadButton.ActiveSelf);
+        m_UIIcon.ToggleTouch(false);
+        if (app.Url.Length > 0)
         {
-            m_UIIcon.SetupIcon(iconTexture, app.StoreKey, app.AppNameLine1, app.AppNameLine2, app.Name, icon, 1);
-            if (app.Url.Length > 0)
-                m_UIIcon.DisableUI();
-        }
-        if (app.LogoURIInfo is not null && m_AppLogo is not null)
-        {
-            string? logo = app.SetWeightSelectedURI(app.LogoURIInfo);
-            if (
-                TovanNetworkContentProvider.GetTextureForUri(logo) is { Width: > 0 } logoTexture
-                && iconTexture is not null
-            )
-            {
-                m_AppLogo.ButtonTapped -= OnButtonClicked;
-                m_AppLogo.ButtonTapped += OnButtonClicked;
-                m_AppLogo.SetupIcon(iconTexture, logoTexture, app.StoreKey, app.Name, logo);
-            }
-        }
-        if (TapableButton is not null && m_DownloadButton is not null)
-        {
-            SetDownloadButtonStatus(m_DownloadButton);
-            TapableButton.SetEnabled(m_DownloadButton.ActiveSelf);
-            m_UIIcon.ToggleTouch(false);
-            if (app.Url.Length > 0)
-            {
-                TapableButton.SetEnabled(true);
-                m_UIIcon.ToggleTouch(true);
-            }
+            TapableButton.SetEnabled(true);
+            m_UIIcon.ToggleTouch(true);
         }
     }
 
@@ -123,7 +133,8 @@ public abstract class MoreTovanCreativeView : MoreTovanView
     // The tappable creative and the download button act as the icon does.
     void OnCreativeTapped() => m_UIIcon.OnIconClicked();
 
-    // Another batch's download may end first: only this view's own address counts.
+    // Another batch's download may end first (the header's, or another view's): only this view's own address counts,
+    // or a creative that is still on its way would count as failed and move the campaign on.
     void OnDownloadCompleted(CachedDownloadRequest request)
     {
         if (!IsOwn(request))

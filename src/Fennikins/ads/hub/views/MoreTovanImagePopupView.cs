@@ -19,8 +19,11 @@ public class MoreTovanImagePopupView : MoreTovanCreativeView
     {
         if (ad.App is not { } app)
             return;
-        LayOutApp(app);
+        ListenToTheIcon();
+        var iconTexture = SetUpIcon(app, evenWithoutPicture: true);
         ad.CurrentServingRequest?.SaveAppCyclePosition();
+        SetUpLogo(app, iconTexture);
+        SetUpButtons(app);
         if (ad.Image?.Texture is { } texture)
         {
             Vector2 size = m_StaticImage.Size;
@@ -45,6 +48,7 @@ public class MoreTovanImagePopupView : MoreTovanCreativeView
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
+        // Only the sprite: its texture is the cached ad's, which goes when the ad is cleared.
         m_StaticImage.OrNull()?.Sprite = null;
         Destroy(m_ShownSprite);
     }

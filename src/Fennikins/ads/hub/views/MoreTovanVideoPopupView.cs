@@ -24,6 +24,7 @@ public class MoreTovanVideoPopupView : MoreTovanCreativeView
 
     public override void CreateLayout(TovanNetworkHubAdService.CachedAd ad)
     {
+        ListenToTheIcon();
         TovanNetworkHubAdService.OnAgeGateSuccess -= OnAgeGateSuccess;
         TovanNetworkHubAdService.OnAgeGateSuccess += OnAgeGateSuccess;
         TovanNetworkHubAdService.OnAgeGateClosed -= OnAgeGateClosed;
@@ -31,7 +32,8 @@ public class MoreTovanVideoPopupView : MoreTovanCreativeView
         if (ad.App is not { } app || ad.CurrentServingRequest is not { } campaign)
             return;
         campaign.SaveAppCyclePosition();
-        LayOutApp(app);
+        SetUpButtons(app);
+        SetUpLogo(app, SetUpIcon(app, evenWithoutPicture: false));
         UserActivity.CreativesDisplayed(app.Name, AssetName ?? "", true);
         m_VideoPlayer.ShowVideoAd(ad);
     }

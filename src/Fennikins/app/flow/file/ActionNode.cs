@@ -11,14 +11,14 @@ public sealed class ActionNode
     public ActionNode(
         string? key,
         string? view,
-        bool loading = Defaults.LOADING,
-        bool popup = Defaults.POPUP,
-        bool reload = Defaults.RELOAD,
-        bool reposition = Defaults.REPOSITION,
-        bool overlay = Defaults.OVERLAY,
-        bool unstackAllPopup = Defaults.UNSTACK_ALL_POPUP,
-        bool unstackPreviousPopup = Defaults.UNSTACK_PREVIOUS_POPUP,
-        bool queue = Defaults.QUEUE
+        bool loading,
+        bool popup,
+        bool reload,
+        bool reposition,
+        bool overlay,
+        bool unstackAllPopup,
+        bool unstackPreviousPopup,
+        bool queue
     )
     {
         Key = key;

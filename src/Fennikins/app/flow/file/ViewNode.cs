@@ -24,8 +24,11 @@ public sealed class ViewNode
         TrackTelemetry = trackTelemetry;
     }
 
+    public ViewNode(XElement element)
+        : this(element, baseNode: null) { }
+
     /// <param name="baseNode">The view from which this one inherits whatever it does not say itself.</param>
-    public ViewNode(XElement element, ViewNode? baseNode = null)
+    public ViewNode(XElement element, ViewNode? baseNode)
     {
         Key = element.Text("key") ?? baseNode?.Key ?? "";
         Name = element.Text("name") ?? baseNode?.Name ?? "";

@@ -18,7 +18,8 @@ public static class HashtableExtensions
         T? defaultValue = default
     )
     {
-        // An empty text stands for a value left out, whatever the type asked for.
+        // An empty text stands for a value left out, whatever the type asked for, so that a configuration's
+        // "AccountTable": "" keeps the built-in name rather than naming nothing.
         if (key == null || !table.TryGetValue(key, out var stored) || stored is "")
             return defaultValue;
         if (!typeof(T).IsValueType)

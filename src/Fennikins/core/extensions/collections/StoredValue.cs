@@ -20,6 +20,8 @@ static class StoredValue
 
     public static bool TryConvertTo<T>(object? stored, out T? value)
     {
+        // The invariant culture for both forgiving readers, the device's too: a document's "1.5" must not read as
+        // fifteen where commas mark decimals.
         try
         {
             return ConvertTo(stored, CultureInfo.InvariantCulture, out value);

@@ -27,6 +27,7 @@ public static class PlatformDirectoryResolver
         [ePlatform.WindowsPlayer] = "Windows",
     };
 
+    // The game always runs as the Android player, so its folder is the one that callers without a platform want.
     public static string GetPlatformName(ePlatform platform = ePlatform.Android) =>
         RUNTIME_PLATFORM_MAP.GetValueOrDefault(platform, platform.ToString());
 }

@@ -6,7 +6,10 @@ public sealed class ChallengeDefinition : Fennikins.Challenge.ChallengeDefinitio
     [Authored]
     string m_ChallengeModifier = nameof(eChallengeModifier.NONE);
 
-    /// <summary>A stored text that names no modifier plays the challenge without one.</summary>
+    /// <summary>
+    /// A stored text that names no modifier plays the challenge without one: the name comes from a save, and a bad
+    /// one must not stop the challenge screen from opening.
+    /// </summary>
     public eChallengeModifier ChallengeModifier =>
         TypeSafeEnum.TryGetCastedValue<eChallengeModifier>(m_ChallengeModifier, out var modifier)
             ? modifier

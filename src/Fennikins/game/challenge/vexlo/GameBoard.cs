@@ -15,7 +15,10 @@ public sealed class GameBoard : ChallengeGameBoard
     /// <summary>The destroyed enemies stay counted when rows come back.</summary>
     public override void ResetCounter(int rowIndex) { }
 
-    /// <summary>Vexlo's hall, whatever the location; without it the board falls back on the first hallway's look.</summary>
+    /// <summary>
+    /// Vexlo's hall, whatever the location. Without it, the board's fallback asks again for the first hallway, and
+    /// that one question is answered with the hallway's own look, so that there is a board to play on.
+    /// </summary>
     protected override void LoadVisuals(eLocationId location)
     {
         m_BoardVisuals = Resources

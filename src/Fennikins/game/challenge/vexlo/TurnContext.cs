@@ -95,6 +95,7 @@ public sealed class TurnContext : Fennikins.Challenge.TurnContext
             if (m_PooledLevelIds.Count == 0)
                 return;
             SetTempLevelData();
+            // A level without rows would never bring the rows ahead up to the mark, and the loop would not end.
             if (m_TempLevelData == null || m_TempLevelData.Rows.Count == 0)
                 return;
             m_LevelData.Append(m_TempLevelData);

@@ -74,7 +74,7 @@ public sealed class Balloon : Component
     {
         if (!m_Asset.IsAlive())
             return;
-        m_StartPosition = m_Asset.Transform.Position = m_CurrentTarget;
+        m_StartPosition = m_Asset.Transform.Position;
         var drift = Rng.InsideUnitCircle * m_Radius;
         var anchor = Transform.Position;
         m_CurrentTarget = new Vector3(anchor.X + drift.X, anchor.Y + drift.Y, m_StartPosition.Z);

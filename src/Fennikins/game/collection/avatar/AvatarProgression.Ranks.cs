@@ -5,10 +5,12 @@ public sealed partial class AvatarProgression
     public const string JSON_FILE_NAME = "AvatarProgression";
 
     const string RanksKey = "PROGRESSIONS";
+    const string VersionKey = GameDocument.JSON_VERSION_KEY;
 
     /// <summary>Stands for every rank while the table is empty.</summary>
     static readonly AvatarProgressionData NoRank = new() { RankNumber = 1 };
 
+    GameDocument? m_Document;
     List<AvatarProgressionData>? m_AvatarProgressionDatas;
     int m_TotalProgression;
     AvatarProgressionData? m_PrevRankData;
@@ -38,7 +40,7 @@ public sealed partial class AvatarProgression
 
     public static List<AvatarProgressionData> LoadFromJsonFile(JSONFile? document)
     {
-        int version = document?.Values.Read(GameDocument.JSON_VERSION_KEY, 0) ?? 0;
+        int version = document?.Values.Read(VersionKey, 0) ?? 0;
         List<AvatarProgressionData> ranks =
         [
             .. (document?.Values)
@@ -152,7 +154,19 @@ public sealed partial class AvatarProgression
     static IEnumerable<MissionData> CompletedMissions() =>
         MissionDataManager.Instance.MissionDatas.Where(mission => IsCompleted(mission.MissionId));
 
-    void LoadProgressionData() => new GameDocument(JSON_FILE_NAME, UseRanks).Load();
+    /// <summary>The local table at once; the data server's, when it comes, replaces it.</summary>
+    void LoadProgressionData()
+    {
+        m_Document = new GameDocument(JSON_FILE_NAME, UseRanks);
+        m_Document.Load(OnDataServerClientResponse);
+    }
+
+    /// <summary>The server's table. An answer with an error or without text changes nothing.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) =>
+        m_Document?.OnDataServerClientResponse(request);
+
+    /// <summary>Replaces the table, even when one is loaded, and counts the ranks again.</summary>
+    public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);
 
     void UseRanks(JSONFile document)
     {

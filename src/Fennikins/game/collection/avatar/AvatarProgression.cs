@@ -99,6 +99,8 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
         if (m_AvatarRequest is not null)
             return;
         m_AvatarRequest = Resources.LoadAsync(path, typeof(SceneObject));
+        // The check rides on the update runner, not on a screen object: the model is made before any screen stands,
+        // and its load must outlive every scene.
         UpdateRunner.UpdateCallback += CheckAvatarRequest;
     }
 

@@ -31,7 +31,9 @@ public class DisplayFennikDiorama : DisplayFennik
     // The page's shared materials, which the card was set up with last.
     Dictionary<Material, Material>? m_SharedMaterials;
 
-    // Where the bar goes back to after the frame it waits away for its bounce, while it waits.
+    // Where the bar goes back to after the frame it waits away for its bounce, while it waits. Kept in the card's
+    // own space, so that a page scrolled during that frame takes the bar with it; a second start while it waits
+    // keeps the first home, and not the place away.
     Vector3? m_BarHomePosition;
 
     public eFennikinId ForcedFennikId =>
@@ -98,6 +100,8 @@ public class DisplayFennikDiorama : DisplayFennik
         if (isEnabled && !bar.ActiveSelf)
         {
             bar.SetActive(true);
+            // Only the outline is laid again: the level number is set on the mesh with no key, so re-reading the
+            // localized text would blank it to the empty default.
             m_XPBar.LevelDisplayTransform.OrNull()?.GetComponentInChildren<TextOutline>()?.CreateOutline();
             if (m_XpBounce.IsAlive())
                 StartRoutine(BounceXPBarIn(delayBounce));

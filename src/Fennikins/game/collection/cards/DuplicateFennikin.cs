@@ -111,7 +111,8 @@ public class DuplicateFennikin : LevelUpFennikin
             return;
         // The old level stays where the bar shows it now and fills from there: re-applying the old record would
         // jump the bar to its end at once, and that arrival would take the new level before anything was seen.
-        // A fill that the screen asked for is still waiting for its callback, so it carries over.
+        // A fill that the screen asked for is still waiting for its callback, so it carries over: dropped, the screen
+        // would wait for it for ever.
         var pending = m_OnProgressBarUpdateDone;
         m_OnProgressBarUpdateDone = null;
         int shown = m_XPBar.IsAlive() ? Maths.RoundToInt(m_XPBar.CurrentRatio * m_XPBar.MaxValue) : 0;

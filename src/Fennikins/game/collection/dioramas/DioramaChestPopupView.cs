@@ -32,6 +32,10 @@ public sealed class DioramaChestPopupView : PopupView
         public SceneObject Checkmarks = null!;
     }
 
+    /// <summary>The diorama shown when the popup's scene runs on its own, with no flow manager.</summary>
+    [Authored]
+    string m_DebugDiorama = "";
+
     /// <summary>The chest, shown open once every fennik is owned.</summary>
     [Authored]
     TovanSprite m_Chest = null!;
@@ -43,6 +47,10 @@ public sealed class DioramaChestPopupView : PopupView
     /// <summary>What the chest gives.</summary>
     [Authored]
     LocalizedTextShadow m_Description = null!;
+
+    /// <summary>The description's own text mesh, in which the bonus words are coloured.</summary>
+    [Authored]
+    TextMesh m_DescriptionTextMesh = null!;
 
     /// <summary>The colour ramp whose rows colour the tokens by element.</summary>
     [Authored]
@@ -80,13 +88,9 @@ public sealed class DioramaChestPopupView : PopupView
         : current % 2 == 1 ? current + 2
         : current - 2;
 
-    /// <summary>The diorama shown when the popup's scene runs on its own, with no flow manager.</summary>
-    [Authored]
-    string m_DebugDiorama = "";
-
-    protected override void WhenCreated()
+    protected override void BeforeFirstFrame()
     {
-        base.WhenCreated();
+        base.BeforeFirstFrame();
         if (!StandaloneStart.IsStandalone)
             return;
         StandaloneStart.StartServices();
@@ -100,7 +104,7 @@ public sealed class DioramaChestPopupView : PopupView
             ShowDiorama(diorama);
         m_Title.RefreshText();
         m_Description.RefreshText();
-        var text = m_Description.OriginalText;
+        var text = m_DescriptionTextMesh;
         text.Text = text.Text.Replace(
             DOUBLE_XP_TEXT,
             string.Format(CultureInfo.InvariantCulture, COLOR_FORMAT, DOUBLE_XP_TEXT),
@@ -120,6 +124,11 @@ public sealed class DioramaChestPopupView : PopupView
         base.OnViewOpened();
         // The bar's back button leads out of the bag; over the popup the back key only closes it.
         FlowManager.Instance.OnBackButtonPressed = Close;
+    }
+
+    protected override void StartOpeningSequence()
+    {
+        base.StartOpeningSequence();
         if (SaveManager.Instance.HasSeenDioramaChestFTUX)
             return;
         SaveManager.Instance.HasSeenDioramaChestFTUX = true;
@@ -130,6 +139,8 @@ public sealed class DioramaChestPopupView : PopupView
 
     protected override void OnPopupViewClosed()
     {
+        // Done before the base step, which hands the focus back at once: the screen behind may then set its own back
+        // key, or take a new picture for where it goes next, which must not be released here.
         TopHUDController.Instance.RefreshAndroidBackButton();
         m_ScreenshotQuad.Enabled = false;
         SceneTransitionManager.Instance.ReleaseScreenShot();
@@ -178,6 +189,7 @@ public sealed class DioramaChestPopupView : PopupView
             ColourToken(token, data.GetFennikData(fennik)?.Element ?? eElementId.NONE);
             position = GetNextTokenIndex(position);
         }
+        // A diorama that names no fenniks keeps its chest shut.
         if (owned == count && count > 0)
         {
             m_Chest.SwitchSprite(CHEST_OPEN_SPRITE_NAME);

@@ -1,8 +1,9 @@
 namespace Fennikins;
 
 /// <summary>
-/// The first-time tutorial on the page of a reveal: the chest once three fenniks of its diorama are owned, then the
-/// faint tutorial on a fainted fennik of the page. Its faint step also runs alone when the tab opens or a page snaps.
+/// The first-time tutorial on the page of a reveal: the chest once three fenniks of its diorama are owned, the stats
+/// page at its fixed moments, then the faint tutorial on a fainted fennik of the page. Its faint step also runs alone
+/// when the tab opens or a page snaps.
 /// </summary>
 public sealed class DioramaFennikFTUXContext : FlowContext
 {

@@ -43,6 +43,7 @@ public class LevelUpStats : Stats, IGameEventListener
 
     protected override void OnProjectilesUpdated()
     {
+        // The set-up's bars reach their targets too: only a raise that asked to hear the end waits for it.
         if (m_OnStatBarsUpdated is null)
             return;
         if (m_IsSkipped)

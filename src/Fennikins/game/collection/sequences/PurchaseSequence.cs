@@ -42,7 +42,7 @@ public class PurchaseSequence : Component
         m_PurchaseObject?.Transform ?? throw new InvalidOperationException("The sequence has nothing to burst.");
 
     /// <summary>How far the current step has come, eased.</summary>
-    protected float StepProgress => InterpolateValue.GetValue(m_CurrentEaseType, m_SequenceTimer.Ratio);
+    protected float StepProgress => InterpolateValue.GetValue(m_CurrentEaseType, m_SequenceTimer.Ratio, 1f, 0f);
 
     public virtual void InitSquence(Transform target, float overlayDepth, Action? onDone, SceneObject? purchaseObject)
     {
@@ -144,7 +144,7 @@ public class PurchaseSequence : Component
         ScaleTarget(m_SteerTargetBounceCurve.Evaluate(m_SequenceTimer.Ratio));
 
     protected virtual void UpdatePurchaseObjectScale() =>
-        ScalePurchaseObject(InterpolateValue.GetValue(EaseType.QuadIn, m_PurchaseObjectTimer.Ratio));
+        ScalePurchaseObject(InterpolateValue.GetValue(EaseType.QuadIn, m_PurchaseObjectTimer.Ratio, 1f, 0f));
 
     protected void ScalePurchaseObject(float ratio) =>
         PurchaseTransform.LocalScale = Maths.Lerp(m_PurchaseObjectMinScale, m_PurchaseObjectMaxScale, ratio);

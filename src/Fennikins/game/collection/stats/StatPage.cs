@@ -159,9 +159,10 @@ public sealed class StatPage : DisplayFennik
     public Pulse DoubleXpDescPulse => ActiveSpecialAttackDescription.DoubleXpDescPulse;
     public LocalizedText DoubleXpDescription => ActiveSpecialAttackDescription.DoubleXPDescription;
 
-    /// <summary>Width over height taken to two places, ties to the even digit, as the layouts were chosen by.</summary>
+    // The fennik's state that the page was set up for: ownership, level, experience, rest, double experience, picked.
     (bool, int, int, bool, bool, bool) m_ShownState;
 
+    /// <summary>Width over height taken to two places, ties to the even digit, as the layouts were chosen by.</summary>
     public static bool IsNarrow(float aspect) => Math.Round(aspect, 2, MidpointRounding.ToEven) < NARROW_ASPECT;
 
     /// <summary>Whether the page is set up for this fennik as the fennik stands now.</summary>

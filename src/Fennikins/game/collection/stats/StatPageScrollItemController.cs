@@ -10,11 +10,12 @@ public sealed class StatPageScrollItemController : ScrollItemController
     [Authored]
     ScrollDataItem m_ScrollDataItemTemplate = null!;
 
+    Pool<ScrollDataItem>? m_ScrollDataItemPool;
+
     /// <summary>The template of a page, of which a small pool is made.</summary>
     [Authored]
     StatPage m_StatPageTemplate = null!;
 
-    Pool<ScrollDataItem>? m_ScrollDataItemPool;
     Pool<StatPage>? m_StatPagePool;
     readonly Dictionary<Material, Material> m_SharedMaterials = [];
     readonly Dictionary<string, TovanSpriteAtlasData?> m_LoadedResources = [];

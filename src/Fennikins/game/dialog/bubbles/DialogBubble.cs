@@ -128,7 +128,7 @@ public sealed class DialogBubble : Component
         m_Elapsed += Time.DeltaTime;
         if (m_Elapsed < m_CurrentMoveTime)
         {
-            float eased = InterpolateValue.GetValue(m_MoveEaseType, m_Elapsed / m_CurrentMoveTime);
+            float eased = InterpolateValue.GetValue(m_MoveEaseType, m_Elapsed / m_CurrentMoveTime, 1f, 0f);
             Transform.Position = Maths.Lerp(m_StartPosition, m_TargetPosition, eased);
             return;
         }

@@ -49,7 +49,7 @@ public class QuestItemPayoffState : State
     {
         m_ElapsedTime += Time.DeltaTime;
         float linear = m_StateTime <= 0f ? 1f : Maths.Clamp01(m_ElapsedTime / m_StateTime);
-        m_Ratio = InterpolateValue.GetValue(m_EaseType, linear);
+        m_Ratio = InterpolateValue.GetValue(m_EaseType, linear, 1f, 0f);
     }
 
     protected bool HasRunItsTime => m_ElapsedTime >= m_StateTime;

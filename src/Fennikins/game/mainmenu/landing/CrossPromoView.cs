@@ -19,7 +19,8 @@ public abstract class CrossPromoView : View
     public const string CLOSE_REASON_PROMPT_OPEN = "PromptOpen";
     public const string CLOSE_REASON_CLOSE_APP = "CloseApp";
 
-    /// <summary>Goes on.</summary>
+    /// <summary>Goes on. The game's green buttons keep their colour ramp's material, so this is one of them, set to
+    /// trigger its flow action.</summary>
     [Authored]
     protected SafeMaterialUIButton m_CenterContinueButton = null!;
 
@@ -52,9 +53,9 @@ public abstract class CrossPromoView : View
 
     protected override void WhenDestroyed()
     {
+        base.WhenDestroyed();
         m_CenterContinueButton.ButtonFiredResponse -= OnContinueButtonFired;
         CrossPromoDrawer.ConfigurationUpdated -= OnDrawerConfigurationUpdated;
-        base.WhenDestroyed();
     }
 
     /// <summary>Without the more-apps drawer there is nothing that asks to skip the page.</summary>

@@ -114,8 +114,7 @@ public class MainMenuCharacterTransition : Component
         if (!m_ShouldMove)
             return;
         m_MoveTimer.Update();
-        if (m_ShouldMove)
-            UpdateAvatarPosition(m_MoveTimer.Ratio);
+        UpdateAvatarPosition(m_MoveTimer.Ratio);
     }
 
     void UpdateAvatarPosition(float ratio) =>
@@ -123,7 +122,6 @@ public class MainMenuCharacterTransition : Component
 
     void SwitchCharacter()
     {
-        UpdateAvatarPosition(1f);
         m_Instantiating = new StoppableRoutine(this, InstantiateCharacter());
     }
 
@@ -151,7 +149,6 @@ public class MainMenuCharacterTransition : Component
         {
             X = m_OnScreenAnchor.Position.X + MathF.Abs(m_CharacterController.Transform.Position.X - anchor.Position.X),
         };
-        m_CharacterController.Transform.Position = m_StartPos;
         m_MoveTimer.m_OnDone = OnCharacterMovedOnScreen;
         m_MoveTimer.Start(MOVE_TIME);
         m_Instantiating = null;
@@ -159,7 +156,6 @@ public class MainMenuCharacterTransition : Component
 
     void OnCharacterMovedOnScreen()
     {
-        UpdateAvatarPosition(1f);
         m_ShouldMove = false;
         m_CharacterController.UpdateFacingDirection(false);
         FadeName(1f, TransitionEnd);

@@ -64,6 +64,8 @@ public sealed class BoostReward : Component
             TovanSprite copy = Instantiate(icons[j], Transform);
             copy.Transform.Position = icons[j].Transform.Position with { Z = m_Anchors[j].Position.Z };
             m_Sprites.Add(copy);
+            // The copies fly at their anchors' depth from the first frame: at the box's depth they would pass behind
+            // the panel they rise out of.
             m_StartPositions.Add(icons[j].Transform.Position with { Z = m_Anchors[j].Position.Z });
             m_StartScales.Add(icons[j].Transform.LocalScale);
         }
@@ -96,6 +98,7 @@ public sealed class BoostReward : Component
             else
             {
                 m_TempRatio = Squared((t - m_ScaleTime - m_WaitTime) / m_MoveTime);
+                // The avatar's button is on the top HUD's depth, which is not the screen's; the copy stays in front.
                 copy.Position = Maths.Lerp(anchor, target with { Z = anchor.Z }, m_TempRatio);
                 copy.LocalScale = Maths.Lerp(m_MiddleScale, m_EndScale, m_TempRatio);
             }

@@ -26,7 +26,10 @@ public sealed class DailyRewardView : PopupView
     [Authored]
     Transform? m_TopPanel;
 
-    /// <summary>Whether the daily reward is offered at all; the map's button and chain ask.</summary>
+    /// <summary>
+    /// Whether the daily reward is offered at all; the map's button and chain ask. A data server's calendar without
+    /// days would open a screen with nothing on it, so it offers none either.
+    /// </summary>
     public static bool IsEnabled =>
         ConfigurationManager.Instance.GetBoolValue(CONFIG_DAILY_REWARD_IS_ENABLED, false)
         && DailyRewardManager.Instance.HasCalendar;

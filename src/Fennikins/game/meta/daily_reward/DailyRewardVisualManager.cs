@@ -24,6 +24,8 @@ public sealed class DailyRewardVisualManager : Component
     [Authored]
     FinalRewardPayoffContext? m_FinalBoxPayoff;
 
+    // The back button set its key handler when the screen opened and sets none again; a payoff that ends with no
+    // box to open leaves the player here, so the handler it took away comes back.
     FlowManager.BackButtonPressed? m_BackKeyDuringPayoff;
 
     int m_LastClaimedBox = -1;
@@ -109,7 +111,7 @@ public sealed class DailyRewardVisualManager : Component
 
     public void ClaimReward(int rewardID)
     {
-        if (!TovanInternetReachability.Instance.IsInternetReachable || !Manager.CanClaimReward(rewardID))
+        if (!Manager.CanClaimReward(rewardID))
             return;
         GiveReward(CurrentCalendar.ElementAtOrDefault(rewardID)?.Reward, rewardID);
     }

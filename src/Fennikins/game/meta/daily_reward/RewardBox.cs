@@ -29,6 +29,7 @@ public sealed class RewardBox : Component
         [nameof(MysteryBoxRareCurrency)] = "QuestScreen_MBRare",
         [nameof(MysteryBoxUltraRareCurrency)] = "QuestScreen_MBUltrarare",
         [nameof(MysteryBoxLegendaryCurrency)] = "QuestScreen_MBLengendary",
+        // Event boxes carry their own icons, so that a day of them does not show the picture of another kind.
         [nameof(MysteryBoxRainbowCurrency)] = "QuestScreen_MBRainbow",
         [nameof(MysteryBoxWinterCurrency)] = "QuestScreen_MBWinter",
     };
@@ -149,8 +150,6 @@ public sealed class RewardBox : Component
 
     public SceneObject? OptionalAltLayout => m_OptionalAltLayout;
 
-    public TovanSprite? ButtonSprite => m_ClaimButton.SceneObject.GetComponentInChildren<TovanSprite>();
-
     /// <summary>The box itself, which the last day's payoff lifts out of the row.</summary>
     public TovanSprite Background => m_Background;
 
@@ -181,7 +180,10 @@ public sealed class RewardBox : Component
         m_ClaimButton.ButtonDownResponse += OnButtonDown;
         m_ClaimButton.ButtonUpResponse += OnButtonUp;
         m_Bounce.OrNull()?.Initialize(false);
+        // The claim's flash bounces the text as well, and a flat bounce needs its depth scale pinned first.
         m_TextBounce.OrNull()?.Initialize(false);
+        // The first span is the whole cooldown, which a wait that has just begun matches to the minute: without this
+        // the banner would show the scene's text until the minute changed.
         UpdateTimer(force: true);
     }
 

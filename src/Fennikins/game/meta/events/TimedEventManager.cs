@@ -7,10 +7,14 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
 
     readonly List<TimedEvent> m_OnGoingEvents = [];
     List<TimedEvent> m_TimedEvents = [];
+    GameDocument? m_Document;
 
     public static List<TimedEvent> LoadImmediate() => LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
 
-    /// <summary>An entry that cannot be read is left out with a log line, once a run; the others stand.</summary>
+    /// <summary>
+    /// An entry that cannot be read is left out with a log line, once a run; the others stand. A calendar of a newer
+    /// server may list a kind of event that this game does not know, and the events it knows must still run.
+    /// </summary>
     public static List<TimedEvent> LoadFromJsonFile(JSONFile document)
     {
         List<TimedEvent> events = [];
@@ -40,10 +44,24 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
 
     public override void Initialize()
     {
-        new GameDocument(JSON_FILE_NAME, document => Use(LoadFromJsonFile(document))).Load();
+        Load();
         AnnounceChanges();
         UpdateRunner.UpdateCallback += CheckEventProgressions;
     }
+
+    /// <summary>The built-in or cached calendar at once; the data server's, when it comes, replaces it.</summary>
+    public void Load()
+    {
+        m_Document = new GameDocument(JSON_FILE_NAME, document => Use(LoadFromJsonFile(document)));
+        m_Document.Load(OnDataServerClientResponse);
+    }
+
+    /// <summary>The server's calendar. An answer with an error or without text changes nothing.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) =>
+        m_Document?.OnDataServerClientResponse(request);
+
+    /// <summary>Replaces the calendar; the running events stay running.</summary>
+    public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);
 
     public override void Clear()
     {
@@ -80,7 +98,7 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
     /// <summary>Ends the temporary events of the type now; loaded events keep to their calendar.</summary>
     public void StopTimedEvent(eTimedEvent type)
     {
-        DateTime now = ValidatedTime.LocalTime.AddTicks(-1);
+        DateTime now = TimeUtilities.CurrentTime.AddTicks(-1);
         foreach (TimedEvent each in m_TimedEvents.Where(each => each.Type == type && each.IsTemp))
             each.EndAt(now);
         AnnounceChanges();
@@ -100,7 +118,7 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
         m_TimedEvents
             .Where(each => each.Type == running.Type && each.Id == running.Id)
             .Where(each => each.StartDate < running.EndDate && running.StartDate < each.EndDate)
-            .MaxBy(each => each.IsRunningAt(ValidatedTime.LocalTime));
+            .MaxBy(each => each.IsRunningAt(TimeUtilities.CurrentTime));
 
     static bool WasPresented(eTimedEvent type) =>
         (type == eTimedEvent.VEXLO_CHALLENGE && VexloEventProgression.Instance.PopupShown)
@@ -115,7 +133,7 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
     /// <summary>Ends come first, so that the end of one event does not clear the next of its kind.</summary>
     void AnnounceChanges()
     {
-        DateTime now = ValidatedTime.LocalTime;
+        DateTime now = TimeUtilities.CurrentTime;
         for (int i = m_OnGoingEvents.Count - 1; i >= 0; i--)
         {
             TimedEvent running = m_OnGoingEvents[i];

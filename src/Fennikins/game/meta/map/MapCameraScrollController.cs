@@ -4,7 +4,7 @@ namespace Fennikins;
 /// Moves the map camera: a finger drags it, it coasts on after release, and other parts scroll it to a point.
 /// Every position is clamped so that the camera never shows beyond the map's edges.
 /// </summary>
-public sealed class MapCameraScrollController : Component, ITouchable
+public sealed class MapCameraScrollController : Subject, ITouchable
 {
     const float IS_SCROLLING_THREASHOLD = 15f;
 
@@ -62,7 +62,7 @@ public sealed class MapCameraScrollController : Component, ITouchable
     readonly List<(float Time, Vector3 Point)> m_RecentMoves = [];
     float m_Time;
     float m_Ratio;
-    EaseType? m_EasyType;
+    EaseType m_EasyType;
 
     /// <summary>
     /// An automatic scroll has arrived when the camera stands on its target: each frame closes the gap by the eased
@@ -171,8 +171,8 @@ public sealed class MapCameraScrollController : Component, ITouchable
 
     public void SnapTo(Vector3 position) => MoveTo(position);
 
-    /// <summary>Eases the camera to a point; without an ease the scroll starts and ends gently.</summary>
-    public void AutoScrollTo(Vector3 target, Action? onDone, float speedFactor = 1f, EaseType? easeType = null)
+    /// <summary>Eases the camera to a point.</summary>
+    public void AutoScrollTo(Vector3 target, Action? onDone, float speedFactor, EaseType easeType)
     {
         m_EasyType = easeType;
         m_UseMomentum = false;
@@ -232,9 +232,7 @@ public sealed class MapCameraScrollController : Component, ITouchable
             return;
         m_Time += m_AutoScrollSpeed * m_AutoScrollSpeedFactor * Time.Step;
         float time = Math.Clamp(m_Time, 0f, 1f);
-        m_Ratio = m_EasyType is { } ease
-            ? Maths.Clamp01(InterpolateValue.GetValue(ease, time))
-            : time * time * (3f - 2f * time);
+        m_Ratio = InterpolateValue.GetValue(m_EasyType, time, 1f, 0f);
         Vector3 camera = m_MainCamera.Transform.Position;
         m_NewCamPosition = new Vector3(
             Maths.Lerp(camera.AsVector2(), m_AutoScrollTargetPosition.AsVector2(), m_Ratio),
@@ -248,5 +246,9 @@ public sealed class MapCameraScrollController : Component, ITouchable
             OnAutoScrollDone();
     }
 
-    protected override void WhenDestroyed() => m_TouchableComponent?.UnregisterTouchComponent();
+    protected override void WhenDestroyed()
+    {
+        m_TouchableComponent?.UnregisterTouchComponent();
+        base.WhenDestroyed();
+    }
 }

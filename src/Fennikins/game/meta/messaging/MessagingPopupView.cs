@@ -137,7 +137,10 @@ public class MessagingPopupView : PopupView
     static string ImageOf(string value) =>
         string.Format(CultureInfo.InvariantCulture, IMAGE_FORMAT, value.EnumToAssetName());
 
-    /// <summary>With no page to show, the popup closes as soon as it has opened.</summary>
+    /// <summary>
+    /// With no page to show, the popup closes as soon as it has opened: the map's chain opens it for an unrevealed
+    /// timed event too, and an empty page would hold the player with nothing to read.
+    /// </summary>
     protected override void OnPopupViewOpened()
     {
         base.OnPopupViewOpened();

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Fennikins.ThemedEvent;
 
 /// <summary>Holds the themed event's data from the event's start to its end.</summary>
-public sealed class ThemedEventConfiguration() : EventConfiguration("ThemedEvent"), IGameEventListener
+public sealed class ThemedEventConfiguration : SwrveDynamicConfiguration, IGameEventListener
 {
     public static readonly string ResourcePath = string.Format(
         CultureInfo.InvariantCulture,
@@ -11,9 +11,20 @@ public sealed class ThemedEventConfiguration() : EventConfiguration("ThemedEvent
         "ThemedEvent"
     );
 
+    /// <summary>The id of the running themed event; it chooses the event's document.</summary>
+    [Authored]
+    string m_EventId = "";
+
     ThemedEventData? m_ThemedEventData;
 
     public override string Key => string.Format(CultureInfo.InvariantCulture, "ThemedEvent{0}", m_EventId);
+
+    /// <summary>The checks of the calendar build the key of an event's document from its id.</summary>
+    public string EventId
+    {
+        get => m_EventId;
+        set => m_EventId = value;
+    }
 
     public ThemedEventData? ThemedEventData => m_ThemedEventData;
 
@@ -22,25 +33,38 @@ public sealed class ThemedEventConfiguration() : EventConfiguration("ThemedEvent
             .On<CueEvents.TimedEventStarted>(TimedEventStarted)
             .On<CueEvents.TimedEventComplete>(TimedEventComplete);
 
-    protected override bool HasData => m_ThemedEventData is not null;
+    /// <param name="id">The event's id.</param>
+    public override void Load(string id)
+    {
+        bool isNew = m_EventId != id;
+        m_EventId = id;
+        base.Load(Key);
 
-    /// <summary>The document names a class; nothing is constructed unless that is the event's own.</summary>
+        // A document that is in force already is not handed over again, although its data may have been cleared.
+        if (isNew && m_ThemedEventData is null && m_Configuration is not null)
+            LoadFromJsonFile(m_Configuration);
+    }
+
     public static ThemedEventData? ParseEventData(JsonTable? table, int version)
     {
         if (table?[ThemedEventData.TypeKey] is not string name)
             return null;
-        if (name != typeof(ThemedEventData).FullName)
+        if (TypeRegistry.ByFullName<object>(name) is null)
         {
-            bool isClass = TypeRegistry.Concrete<object>().Any(type => type.FullName == name);
-            Detovan.LogError(
-                name + (isClass ? " is not a valid ThemedEventData type!" : " is not a valid class type!")
-            );
+            Detovan.LogError(name + " is not a valid class type!");
+            return null;
+        }
+        // Only a class of the event's data is built: a downloaded document must not have any other class made.
+        if (TypeRegistry.Create<ThemedEventData>(name) is not { } data)
+        {
+            Detovan.LogError(name + " is not a valid ThemedEventData type!");
             return null;
         }
 
         try
         {
-            return new ThemedEventData().Deserialized(table, version);
+            data.Deserialize(table, version);
+            return data;
         }
         catch (InvalidCastException error)
         {

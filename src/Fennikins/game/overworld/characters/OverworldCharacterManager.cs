@@ -3,6 +3,7 @@ namespace Fennikins.Overworld;
 /// <summary>Builds a character from a rig template, skinned with the character's own atlas.</summary>
 public sealed class OverworldCharacterManager : Singleton<OverworldCharacterManager>
 {
+    // Atlases are named by their art folder, so these roots carry no "SpriteAtlases/" and a row's folder is the whole rest.
     public const string PLAYER_SPRITE_PATH = "Overworld/Characters/Player/";
     public const string NPC_SPRITE_PATH = "Overworld/Characters/NPCs/";
     public const string RIG_CHILD_SUFFIX = "_child";

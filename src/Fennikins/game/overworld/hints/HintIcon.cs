@@ -135,11 +135,7 @@ public sealed class HintIcon : Component
             : new Vector3(OverworldUtilities.MainCameraToGUICameraWorldSpace(Transform.Position), Transform.Position.Z);
     public Vector3 EntityPosition => m_EntityTransform.IsAlive() ? m_EntityTransform.Position : Vector3.Zero;
     public EntityBase? Entity => m_Entity;
-    public EntityData? TargetEntityData
-    {
-        get => m_TargetEntityData;
-        set => m_TargetEntityData = value;
-    }
+    public EntityData? TargetEntityData => m_TargetEntityData;
     public BoxCollider Collider => m_Collider;
     public string FaceName => m_ButtonIconSprite.CurrentSprite;
     public string PointerName => m_ArrowSprite.CurrentSprite;
@@ -241,7 +237,7 @@ public sealed class HintIcon : Component
     public void ScaleIcon(Vector3 anchor)
     {
         float scale = Maths.Clamp(1f - Vector3.Distance(m_Target, anchor) / MAX_DISTANCE, MIN_SCALE, 1f);
-        Transform.LocalScale = new Vector3(scale, scale, 1f);
+        Transform.LocalScale = new Vector3(scale);
     }
 
     public void SetAlpha(float alpha)
@@ -288,7 +284,7 @@ public sealed class HintIcon : Component
             if (swap)
                 timer.Start();
             else
-                timer.Stop();
+                timer.Reset();
         }
         m_SwapIcons = swap;
     }
@@ -299,9 +295,6 @@ public sealed class HintIcon : Component
 
     protected override void EachFrame()
     {
-        if (PauseManager.Instance.IsPaused)
-            return;
-
         Glide();
         m_Button.SetEnabled(IsAtRest() || m_InCenterScreen);
         SwapLooks();
@@ -402,8 +395,8 @@ public sealed class HintIcon : Component
 
     public void SetVexloVisual()
     {
-        SetVisuals("", "");
         SetFace(VEXLO_CHALLENGE_ICON_NAME, VEXLO_CHALLENGE_POINTER_NAME);
+        // Each look change comes here again; one handler is enough to scale the icon out once.
         if (m_IsVexloIcon)
             return;
         m_IsVexloIcon = true;

@@ -143,8 +143,7 @@ public sealed class NavigationHintIconController : Component
     )
     {
         var icon = EngineObject.Instantiate(m_HintIconTemplate, Transform);
-        icon.TargetEntityData = challengeData;
-        icon.Initialize(anchor, iconType, behaviourType);
+        icon.Initialize(challengeData, anchor, iconType, behaviourType);
         icon.Collider.Enabled = false;
         if (behaviourType == HintIcon.eNavHintIconBehaviourType.FOLLOW)
             m_Hints.Add(icon);

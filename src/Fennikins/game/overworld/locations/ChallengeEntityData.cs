@@ -89,6 +89,8 @@ public class ChallengeEntityData : RequirementEntityData
         base.Deserialize(data, version);
         if (data?[SAVE_KEY_NPC_ID] is string npc)
             ReadCharacter(npc, data);
+        if (data?[SAVE_KEY_ORDERED_GROUPS] is null)
+            return;
         MissionGroups =
         [
             .. data.Elements(SAVE_KEY_ORDERED_GROUPS)

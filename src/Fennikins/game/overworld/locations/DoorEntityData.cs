@@ -19,7 +19,10 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
 
     public string NextLocationId => m_NextLocationId.Value;
 
-    /// <summary>The document names a place that does not exist: the door stays shut.</summary>
+    /// <summary>
+    /// The document names a place that does not exist: the door stays shut, since keeping the first hallway as its
+    /// target would take the player through a miswired door to the wrong place.
+    /// </summary>
     public bool LeadsNowhere => m_NextLocationId == eLocationId.NONE;
 
     /// <summary>A passage at the location's edge, taken by walking past it.</summary>
@@ -57,7 +60,7 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
     public Vector3 CircleTransitionOrigin
     {
         get => m_CircleTransitionOrigin;
-        set => m_CircleTransitionOrigin = value;
+        private set => m_CircleTransitionOrigin = value;
     }
 
     Vector3 m_HintPointTarget;
@@ -65,7 +68,7 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
     public Vector3 HintPointTarget
     {
         get => m_HintPointTarget;
-        set => m_HintPointTarget = value;
+        private set => m_HintPointTarget = value;
     }
 
     Vector3 m_TouchZoneOffset;
@@ -73,7 +76,7 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
     public Vector3 TouchZoneOffset
     {
         get => m_TouchZoneOffset;
-        set => m_TouchZoneOffset = value;
+        private set => m_TouchZoneOffset = value;
     }
 
     Vector3 m_TouchZoneSize = Vector3.One;
@@ -81,7 +84,7 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
     public Vector3 TouchZoneSize
     {
         get => m_TouchZoneSize;
-        set => m_TouchZoneSize = value;
+        private set => m_TouchZoneSize = value;
     }
 
     /// <summary>The offset of <see cref="TransitionStartTargetPosition"/>.</summary>
@@ -146,11 +149,14 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
             ReadTarget(next);
         IsLocationEdgeDoor = data.Read(SAVE_KEY_IS_LOCATION_DOOR, IsLocationEdgeDoor);
         IsLocationBlockedByNpc = data.Read(SAVE_KEY_IS_LOCATION_DOOR_BLOCKED_BY_NPC, IsLocationBlockedByNpc);
-        WalkOffScreenBeforeCircleTransition = data.Read(SAVE_KEY_WALK_OFF_SCREEN_BEFORE_CIRCLE_TRANSITION, false);
-        DEBUG_StartSpawnPos = data.ReadVector(SAVE_KEY_STARTING_SPAWN_POSITION_OFFSET);
-        CircleTransitionOrigin = data.ReadVector(SAVE_KEY_CIRCLE_TRANSITION_ORIGIN);
-        HintPointTarget = data.ReadVector(SAVE_KEY_NAV_HINT_TARGET);
-        TouchZoneOffset = data.ReadVector(SAVE_KEY_TOUCH_ZONE_OFFSET);
+        WalkOffScreenBeforeCircleTransition = data.Read(
+            SAVE_KEY_WALK_OFF_SCREEN_BEFORE_CIRCLE_TRANSITION,
+            WalkOffScreenBeforeCircleTransition
+        );
+        DEBUG_StartSpawnPos = data.ReadVector(SAVE_KEY_STARTING_SPAWN_POSITION_OFFSET, DEBUG_StartSpawnPos);
+        CircleTransitionOrigin = data.ReadVector(SAVE_KEY_CIRCLE_TRANSITION_ORIGIN, CircleTransitionOrigin);
+        HintPointTarget = data.ReadVector(SAVE_KEY_NAV_HINT_TARGET, HintPointTarget);
+        TouchZoneOffset = data.ReadVector(SAVE_KEY_TOUCH_ZONE_OFFSET, TouchZoneOffset);
         TouchZoneSize = data.ReadVector(SAVE_KEY_TOUCH_ZONE_SIZE, TouchZoneSize);
         if (data is not null && data.TryGetValue(SAVE_KEY_FINAL_SPAWN_POSITION_OFFSET, ref m_DoorTransitionEndXOffset))
             IsFacingLeft = m_DoorTransitionEndXOffset <= 0f;

@@ -64,7 +64,11 @@ public abstract class EntityData : ISerializable, IComparable<EntityData>
     public override int GetHashCode() => base.GetHashCode();
 
     /// <summary>Characters come first and doors last.</summary>
-    public virtual int CompareTo(EntityData? other) => Rank(this) - Rank(other);
+    /// <remarks>
+    /// Both ways round, so that a hidden spot also ranks after a character: a comparison that gave a character before
+    /// the spot but the spot level with the character could leave a sort's order to chance.
+    /// </remarks>
+    public virtual int CompareTo(EntityData? other) => Math.Sign(Rank(this) - Rank(other));
 
     public virtual JsonTable Serialize()
     {

@@ -38,6 +38,10 @@ public sealed class LocationData : ISerializable
     /// <summary>Characters, doors, hidden spots, themed spots; each kind in the document's order.</summary>
     public List<EntityData> AllEntitiesDatas => m_AllEntitiesDatas;
 
+    /// <summary>
+    /// Worked out from the entity list at each read, so it holds exactly its challenge records in their order after
+    /// every read and filter; nothing sets it on its own.
+    /// </summary>
     public List<ChallengeEntityData> AllChallengeEntityDatas => [.. AllEntitiesDatas.OfType<ChallengeEntityData>()];
 
     public IEnumerable<DoorEntityData> Doors => AllEntitiesDatas.OfType<DoorEntityData>();

@@ -37,12 +37,17 @@ public sealed class LocationManager : Singleton<LocationManager>
         );
     }
 
-    GameDocument Document => new(JSON_FILE_NAME, document => m_Locations = LoadFromJsonFile(document));
+    GameDocument? m_Document;
+
+    GameDocument Document => m_Document ??= new(JSON_FILE_NAME, document => m_Locations = LoadFromJsonFile(document));
 
     public override void Initialize() => LoadLocations();
 
     /// <summary>The copy at hand now; the data server's answer, when it comes, replaces the whole table.</summary>
-    public void LoadLocations() => Document.Load();
+    public void LoadLocations() => Document.Load(OnDataServerClientResponse);
+
+    /// <summary>The server's document replaces the whole table; an answer with an error or without text changes nothing.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) => Document.OnDataServerClientResponse(request);
 
     public void LoadFromJsonString(string? text) => Document.LoadFromJsonString(text);
 

@@ -105,7 +105,7 @@ public abstract class BounceComponent : Component
             var step = Steps[i];
             if (m_Time < m_TempTime + step.TimeToBounce)
             {
-                m_TempRatio = InterpolateValue.GetValue(step.Easing, (m_Time - m_TempTime) / step.TimeToBounce);
+                m_TempRatio = InterpolateValue.GetValue(step.Easing, (m_Time - m_TempTime) / step.TimeToBounce, 1f, 0f);
                 Show(Maths.Lerp(previous, step.Target, m_TempRatio));
                 return true;
             }

@@ -79,7 +79,7 @@ public class BouncyScaleFade : BouncyScale
         if (m_FadeTimer.IsStarted)
             FadeUtilities.SetRendererAlpha(
                 m_ScreenshotRenderer,
-                m_AlphaRange.Lerp(InterpolateValue.GetValue(m_FadeEasing, m_FadeTimer.Ratio))
+                m_AlphaRange.Lerp(InterpolateValue.GetValue(m_FadeEasing, m_FadeTimer.Ratio, 1f, 0f))
             );
     }
 

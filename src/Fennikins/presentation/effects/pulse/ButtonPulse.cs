@@ -31,7 +31,7 @@ public class ButtonPulse : Component
         var scale = Maths.Lerp(UnlitCaptionScale, 1f, m_LitSprite.Alpha);
 
         // On top of the engine's own step, so the fade runs at twice its nominal speed.
-        m_FadeRoutine?.StepOnce();
+        m_FadeRoutine?.MoveNext();
         m_Scale = new Vector3(scale, scale, 1f);
         m_ButtonText.LocalScale = m_Scale;
     }

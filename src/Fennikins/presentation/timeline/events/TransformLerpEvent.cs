@@ -74,7 +74,7 @@ public class TransformLerpEvent : TimelineBaseEvent
 
     protected override void OnUpdate(float ratio)
     {
-        var eased = InterpolateValue.GetValue(m_EaseType, ratio);
+        var eased = InterpolateValue.GetValue(m_EaseType, ratio, 1f, 0f);
         Pose(
             Maths.LerpUnclamped(m_StartPosition, m_FinalPosition, eased),
             Quaternion.Lerp(m_StartRotation, m_FinalRotation, eased),

@@ -10,6 +10,9 @@ public sealed class ChallengeOutroFailState : ChallengeState
     const float FADE_END = FADE_TIME + DARK_OVERLAY_FADE_DELAY;
     const float DELAY = 1f;
 
+    Action? m_OnDone;
+    float m_CurrentTime = -1f;
+
     /// <summary>Shows the bugs' picture, which fades.</summary>
     [Authored]
     MeshRenderer m_EnemyRenderer = null!;
@@ -18,11 +21,9 @@ public sealed class ChallengeOutroFailState : ChallengeState
     [Authored]
     TovanSprite m_DarkOverlay = null!;
 
+    TurnContext? m_TurnContext;
     readonly Timer m_DelayTimer = new(DELAY);
     readonly List<GamePieceBase> m_FallingGamePieces = [];
-    Action? m_OnDone;
-    TurnContext? m_TurnContext;
-    float m_CurrentTime = -1f;
     bool m_UseDelay = true;
     RenderTexture? m_Snapshot;
 

@@ -6,8 +6,8 @@ public sealed class ChallengeOutroSuccessState : ChallengeState
     const float DELAY = 1f;
     const float LONGEST_WIND_BACK = 1f;
 
-    readonly Timer m_DelayTimer = new(DELAY);
     Action? m_OnDone;
+    readonly Timer m_DelayTimer = new(DELAY);
     bool m_UseDelay = true;
     bool m_IsWindingBack;
 

@@ -72,6 +72,7 @@ public sealed class PauseScreenView : PopupView
     protected override void OnPopupViewOpened()
     {
         base.OnPopupViewOpened();
+        // The panel's landing is the end of its bounce-in: the popup lets a tap beside it resume from here on.
         EnableCloseButton();
         if (SaveManager.Instance.Hallway1FTUX)
             return;

@@ -39,10 +39,10 @@ public class ChallengeContext : Context, IGameEventListener
     List<SceneObject> m_TimelineEventAnchors = [];
 
     readonly Timer m_InactivityTimer = new(0f);
-    readonly List<GamePieceBase> m_FTUXGamePieces = [];
     ChallengeDefinition? m_ChallengeDefinition;
     GamePieceBase? m_GamePiece;
     FennikController? m_FennikController;
+    readonly List<GamePieceBase> m_FTUXGamePieces = [];
     bool m_ShowFTUX = true;
     string m_StartState = eChallengeStateId.PRE_INTRO_STATE;
     bool m_CanTriggerButtonFtux;
@@ -267,13 +267,17 @@ public class ChallengeContext : Context, IGameEventListener
     {
         // An outro has the last word: the run is over.
         string? current = m_CurrentState.OrNull()?.StateId;
-        if (m_ShowFTUX && current is not ("OUTRO_SUCCESS_STATE" or "OUTRO_FAIL_STATE"))
+        bool isOutro =
+            current == eChallengeStateId.OUTRO_SUCCESS_STATE.Value
+            || current == eChallengeStateId.OUTRO_FAIL_STATE.Value;
+        if (m_ShowFTUX && !isOutro)
             SetCurrentState(eChallengeStateId.FTUX_2ND_FENNIK_STATE);
     }
 
     protected override void EachFrame()
     {
         base.EachFrame();
+        // The hint's timer keeps the game's own time: the global pause holds it, as it holds the board.
         if (!PauseManager.Instance.IsPaused)
             m_InactivityTimer.Update();
     }

@@ -13,7 +13,10 @@ public sealed class ChallengeIntroState : ChallengeState
         if (Challenge.Intro is { } intro)
             intro.Play(OnIntroDone);
         else
+        {
+            // With its intro gone already the run would wait here for good.
             OnIntroDone();
+        }
         AudioManager.Instance?.PlaySFX(m_IntroSFX);
     }
 

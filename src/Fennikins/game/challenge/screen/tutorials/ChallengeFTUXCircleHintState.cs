@@ -23,6 +23,9 @@ public class ChallengeFTUXCircleHintState : ChallengeFTUXState
     [Authored]
     protected bool m_ReenableAimTouches;
 
+    protected Vector3 m_Origin;
+    protected float m_Radius;
+
     /// <summary>Name of the game event fired to play the hint's voice-over; empty plays none.</summary>
     [Authored]
     protected string m_VoEvent = "";
@@ -31,8 +34,6 @@ public class ChallengeFTUXCircleHintState : ChallengeFTUXState
     [Authored]
     protected ePanelNarrator m_PanelNarrator = ePanelNarrator.LUMAFROST;
 
-    protected Vector3 m_Origin;
-    protected float m_Radius;
     protected bool m_WasBackButtonEnabled;
     protected FlowManager.BackButtonPressed? m_PreviousBackAction;
 

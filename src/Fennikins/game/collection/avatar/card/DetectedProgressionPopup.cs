@@ -16,6 +16,8 @@ public sealed class DetectedProgressionPopup : PopupView
     public const string HUD_MATERIAL_ID = "HUDMaterial";
 
     /// <summary>The popup's title: the question to go on, or the warning before a reset.</summary>
+    // A localized text, not an outlined one: the ribbon's title draws its outline on its own mesh, which costs far
+    // less than an outline's quad, and nothing here needs the quad.
     [Authored]
     LocalizedText m_Title = null!;
 

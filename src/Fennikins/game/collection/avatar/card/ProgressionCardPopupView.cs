@@ -6,6 +6,9 @@ namespace Fennikins;
 /// </summary>
 public sealed class ProgressionCardPopupView : PopupView
 {
+    public const string CHALLENGE_PREP_VIEW_KEY = FlowConstants.CHALLENGE_PREP_VIEW_KEY;
+    public const string MAP_VIEW_KEY = FlowConstants.MAP_VIEW_KEY;
+
     /// <summary>The boosts' panel, which slides in once the card has opened.</summary>
     [Authored]
     UIPanel m_BoostPanel = null!;
@@ -38,11 +41,7 @@ public sealed class ProgressionCardPopupView : PopupView
         top.AvatarButtonFiredResponse += OnCloseButtonFired;
         top.RefreshDepth();
         BottomHUDController.Instance.RefreshDepth();
-        if (
-            FlowManager.Instance.LastActiveViewKey
-            is FlowConstants.CHALLENGE_PREP_VIEW_KEY
-                or FlowConstants.MAP_VIEW_KEY
-        )
+        if (FlowManager.Instance.LastActiveViewKey is CHALLENGE_PREP_VIEW_KEY or MAP_VIEW_KEY)
         {
             m_HandlesBackButton = true;
             top.BackButtonFiredResponse += OnCloseButtonFired;
@@ -82,6 +81,7 @@ public sealed class ProgressionCardPopupView : PopupView
             BottomHUDController.Instance.Hide(immediate: false);
             OnPopupViewClosed();
         }
+        // A panel that has not slid in yet has no slide out to wait for: the card would stay open for good.
         else if (m_BoostPanel.IsHidden)
             base.StartClosingSequence();
         else
@@ -90,6 +90,7 @@ public sealed class ProgressionCardPopupView : PopupView
 
     void OnBoostPanelAnimationComplete(bool hidden)
     {
+        // Only the slide out of a closing card leads on: the panel also reports its slide in, and its first hiding.
         if (hidden && m_StateId == eStateId.CLOSING)
             base.StartClosingSequence();
     }

@@ -20,11 +20,11 @@ public class DioramaFennikRevealReward : Component
     [Authored]
     protected MeshRenderer m_FennikRenderer = null!;
 
-    /// <summary>Rays behind the fennik; nothing shows them yet.</summary>
+    /// <summary>Rays behind the fennik, from its landing until they fade behind its card.</summary>
     [Authored]
     protected SceneObject? m_GodRays;
 
-    /// <summary>A ring that closes in on the fennik; nothing plays it yet.</summary>
+    /// <summary>A ring that closes in on the fennik as it starts to rise.</summary>
     [Authored]
     protected ParticleSystem? m_CircleIn;
 
@@ -32,11 +32,11 @@ public class DioramaFennikRevealReward : Component
     [Authored]
     protected ParticleSystem? m_CircleOut;
 
-    /// <summary>Smoke around the fennik; nothing plays it yet.</summary>
+    /// <summary>Smoke around the fennik as it slams onto its card.</summary>
     [Authored]
     protected ParticleSystem? m_Smoke;
 
-    /// <summary>A shine over the fennik; nothing plays it yet.</summary>
+    /// <summary>A shine that sweeps over the fennik before its crystal flies.</summary>
     [Authored]
     protected MaskedShineEffect? m_ShineEffect;
 

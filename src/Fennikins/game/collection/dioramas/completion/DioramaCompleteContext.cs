@@ -54,7 +54,8 @@ public sealed class DioramaCompleteContext : Context
     // The prices' colours before they faded, given back at the end: a price shown again is drawn whole.
     readonly List<(Renderer Renderer, float Alpha)> m_FadedPriceAlphas = [];
 
-    // The crystals and the chest stand in front of the darkness while it lasts, and go back to their depth after.
+    // The crystals and the chest stand in front of the darkness while it lasts, and go back to their depth after: left
+    // in front, they would cover the cards' prices and the hints that later point at the page.
     readonly List<(Transform Moved, float Depth)> m_RaisedDepths = [];
 
     /// <summary>How long each crystal whitens at one glow, and how much later each next crystal starts.</summary>

@@ -57,10 +57,10 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
     [Authored]
     TransformBounce m_BitTransformBounce = null!;
 
-    readonly List<Renderer> m_CurrencyDisplayRenderers = [];
-    readonly Timer m_SequenceTimer = new();
     int m_GemsRewarded;
     int m_BitsRewarded;
+    readonly List<Renderer> m_CurrencyDisplayRenderers = [];
+    readonly Timer m_SequenceTimer = new();
     Routine? m_Fade;
     CurrencyUIController? m_GemCounter;
     CurrencyUIController? m_BitCounter;
@@ -88,8 +88,7 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
 
         PrepareDisplay(m_GemTransformBounce, m_GemRenderer, m_GemBurstText, m_GemsRewarded);
         PrepareDisplay(m_BitTransformBounce, m_BitRenderer, m_BitBurstText, m_BitsRewarded);
-        m_CurrencyDisplayRenderers.Clear();
-        m_CurrencyDisplayRenderers.AddRange([m_GemRenderer, m_GemBurstText.TextRenderer]);
+        UseDisplayRenderers(m_GemRenderer, m_GemBurstText);
         page.PlayCompletedTimeline(StartParticleEffects);
     }
 
@@ -102,7 +101,16 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
         var show = FadeUtilities.FadeOutlineText(text, 0f, 1f, 0f);
         while (show.MoveNext()) { }
         text.UpdateText("+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        text.SceneObject.GetComponent<AlignToRenderer>()?.Realign();
         display.SetActive(false);
+    }
+
+    /// <summary>The icon and the amount's renderers, its outline included, fade together.</summary>
+    void UseDisplayRenderers(Renderer icon, TextOutline text)
+    {
+        m_CurrencyDisplayRenderers.Clear();
+        m_CurrencyDisplayRenderers.Add(icon);
+        m_CurrencyDisplayRenderers.AddRange(text.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true));
     }
 
     void StartParticleEffects()
@@ -117,8 +125,7 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
 
     void ShowBitAmount()
     {
-        m_CurrencyDisplayRenderers.Clear();
-        m_CurrencyDisplayRenderers.AddRange([m_BitRenderer, m_BitBurstText.TextRenderer]);
+        UseDisplayRenderers(m_BitRenderer, m_BitBurstText);
         ShowAmount(m_BitTransformBounce, m_BitRenderer, StartBitBounceOut);
     }
 

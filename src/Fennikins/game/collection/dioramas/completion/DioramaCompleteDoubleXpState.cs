@@ -45,13 +45,13 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
     readonly List<Renderer> m_LevelUpButtonRenderers = [];
     readonly List<TextMesh> m_LevelLabels = [];
     readonly Timer m_XpWaitTimer = new(1f);
-    readonly Timer m_ReviveTimeout = new(LONGEST_REVIVE);
     readonly Routine?[] m_Fades = new Routine?[3];
-    readonly List<DisplayFennikDiorama> m_DioramaFenniks = [];
-    readonly List<BarLook> m_BarsMakingWay = [];
     int m_NbFenniksComplete;
     int m_NbFaintedFenniks;
     int m_NbRevivedFenniks;
+    readonly List<DisplayFennikDiorama> m_DioramaFenniks = [];
+    readonly Timer m_ReviveTimeout = new(LONGEST_REVIVE);
+    readonly List<BarLook> m_BarsMakingWay = [];
 
     public override void OnBegin()
     {
@@ -87,7 +87,8 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
             else if (m_DioramaFennikRevealPool.Get() is { } image)
             {
                 // The image stands on the card before it is taken, so that its picture lies on the card while the
-                // image does, and goes home with it to the pool, off the screen.
+                // image does, and goes home with it to the pool, off the screen. Its depth in front of the darkness
+                // is one of the world, as the darkness's is.
                 m_CurrentFenniks.Add(image);
                 image.FennikRenderer.Enabled = true;
                 image.Transform.SetParent(card.Transform, keepWorldPose: false);
@@ -100,7 +101,9 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
         }
     }
 
-    // The capture puts the card's parts on the screenshot layer for the moment and gives each its own layer back.
+    // The capture puts the card's parts on the screenshot layer for the moment and gives each its own layer back: the
+    // cards draw on the GUI layer and their outlined texts on their own, so one layer to go back to would take parts
+    // off the cameras that draw them.
     static void Capture(DioramaFennikRevealReward image, DisplayFennikDiorama card, float cameraDepth) =>
         image.TakeScreenshot(card.Transform, cameraDepth, CameraUtilities.ePowerOfTwo.HIGHER);
 

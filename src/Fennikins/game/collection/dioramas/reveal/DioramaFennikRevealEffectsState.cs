@@ -52,15 +52,6 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
     [Authored]
     MaskedShineEffect? m_CrystalMaxSizeShine;
 
-    /// <summary>The sound of the picture's shine.</summary>
-    [Authored]
-    AudioClip? m_ShineSFX;
-
-    readonly Timer m_MoveUpTimer = new(1f);
-    readonly Timer m_EffectsTimer = new(2f);
-    readonly Timer m_MoveDownTimer = new(0.1f);
-    readonly Timer m_SlamDownTime = new(0.1f);
-    readonly Timer m_SlamUpTime = new(0.1f);
     RenderTexture? m_RenderTexture;
     Vector3 m_CrystalStartPosition;
     Vector3 m_CrystalStartScale;
@@ -70,6 +61,16 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
     float m_CrystalRendererScaleRatio;
     float m_CrystalMoveRatioOffset;
     bool m_CrystalScaleUp = true;
+
+    /// <summary>The sound of the picture's shine.</summary>
+    [Authored]
+    AudioClip? m_ShineSFX;
+
+    readonly Timer m_MoveUpTimer = new(1f);
+    readonly Timer m_EffectsTimer = new(2f);
+    readonly Timer m_MoveDownTimer = new(0.1f);
+    readonly Timer m_SlamDownTime = new(0.1f);
+    readonly Timer m_SlamUpTime = new(0.1f);
     Vector3 m_MoveUpToPosition;
     Vector3 m_ShakeAmount;
     bool m_CircleHasPlayed;
@@ -190,6 +191,8 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         if (m_SlamUpTime.IsStarted)
             MoveAllUp(image);
 
+        // A flag marks the shine begun, not its object's state: a picture taken again from the pool may still hold
+        // its shine's object active.
         if (m_EffectsTimer.IsDone && !m_FennikShineStarted && image.ShineEffect is { } shine)
         {
             m_FennikShineStarted = true;
@@ -227,6 +230,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
     void StartEffects(DioramaFennikRevealReward image)
     {
         image.GodRays.OrNull()?.SetActive(true);
+        // A picture taken again from the pool comes with the rays that its last placing faded out.
         if (image.GodRays?.GetComponent<Renderer>() is { } rays)
             FadeUtilities.SetRendererAlpha(rays, 1f);
         image.CircleOut.OrNull()?.Play();
@@ -392,8 +396,8 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
             return;
         }
         page.ShowCrystal(m_TargetCrystalIndex, true);
-        m_CrystalCircleOutParticle.OrNull()?.Play();
         page.PlayChestTimeline(OnChestTimelineDone);
+        m_CrystalCircleOutParticle.OrNull()?.Play();
     }
 
     void OnChestTimelineDone()
@@ -441,7 +445,9 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
             if (reveal.TargetFennik.IsAlive())
                 image.Transform.SetParent(reveal.TargetFennik.Transform.Parent, keepWorldPose: true);
             image.ShineEffect.OrNull()?.SceneObject.SetActive(false);
-            // The card itself takes the picture's place; the picture's rays fade out behind it.
+            // The card itself takes the picture's place: the picture is a flat copy, with no bar, price or buttons,
+            // and the card shows the fennik owned for the rest of the reveal and the completion that fills its bar.
+            // The picture's rays fade out behind it.
             image.FennikRenderer.Enabled = false;
             RevealCard(
                 reveal.TargetFennik,

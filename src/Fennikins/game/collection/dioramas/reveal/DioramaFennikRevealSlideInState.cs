@@ -30,12 +30,6 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
     [Authored]
     AudioClip? m_DioramaSlideInSFX;
 
-    readonly Timer m_DioramaWaitTime = new(TIME_BEFORE_DIORAMA_SLIDE_IN);
-    readonly Timer m_ShelfInitialMoveTime = new(0.5f);
-    readonly Timer m_DioramaInitialMoveTime = new(0.5f);
-    readonly Timer m_ShelfFinalMoveTime = new(0.25f);
-    readonly Timer m_DioramaFinalMoveTime = new(0.25f);
-    readonly Dictionary<Material, Material> m_SharedMaterials = [];
     Vector3 m_ShelvesEndPosition;
     Vector3 m_ShelvesInitialTargetPosition;
 
@@ -43,7 +37,13 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
     // the list lends to its containers.
     Vector3 m_DioramaEndPosition;
     Vector3 m_DioramaInitialTargetPosition;
+    readonly Timer m_DioramaWaitTime = new(TIME_BEFORE_DIORAMA_SLIDE_IN);
+    readonly Timer m_ShelfInitialMoveTime = new(0.5f);
+    readonly Timer m_DioramaInitialMoveTime = new(0.5f);
+    readonly Timer m_ShelfFinalMoveTime = new(0.25f);
+    readonly Timer m_DioramaFinalMoveTime = new(0.25f);
     bool m_DioramaMoveStarted;
+    readonly Dictionary<Material, Material> m_SharedMaterials = [];
     FennikScrollDataItem? m_LastDiorama;
     FennikScrollDataItem? m_FinalDiorama;
     FennikScrollDataItem? m_Selected;
@@ -105,6 +105,9 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
                 card.PrepForDioramaComplete();
         }
 
+        // A spot read back through the shelves' parents differs by a rounding from the one written, so a squared
+        // distance under 0.01 counts as there: the shelves waiting below are not taken for their resting place. They
+        // keep their own depth.
         var shelves = reveal.Shelves;
         if (
             !m_LastDiorama.IsAlive()
@@ -283,6 +286,8 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
         if (MysteryBoxRewardManager.Instance.RemainingRewardReveals < 2)
         {
             m_FinalDiorama = null;
+            // The next reveal starts again at its first page: a page kept from this one would make it skip the shelves
+            // and the start of the flight.
             m_LastDiorama = null;
         }
         else

@@ -51,6 +51,12 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
     [Authored]
     AudioClip? m_CompletedDioramaSlideInSFX;
 
+    Vector3 m_TitleDownEndPosition;
+    Vector3 m_TitleUpEndPosition;
+    Vector3 m_TitleFinalPosition;
+    readonly Timer m_TitleTimer = new();
+    eTitleStates m_CurrentTitleState;
+
     /// <summary>Seconds of the title's drop.</summary>
     [Authored]
     float m_TitleDownStateDuration = 0.5f;
@@ -67,13 +73,8 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
     [Authored]
     float m_ArrowStateDuration = 0.2f;
 
-    readonly Timer m_TitleTimer = new();
-    readonly Timer m_ArrowTimer = new();
-    Vector3 m_TitleDownEndPosition;
-    Vector3 m_TitleUpEndPosition;
-    Vector3 m_TitleFinalPosition;
-    eTitleStates m_CurrentTitleState;
     eArrowStates m_CurrentArrowState;
+    readonly Timer m_ArrowTimer = new();
     Vector3 m_LeftArrowBeginPosition;
     Vector3 m_LeftArrowInPosition;
     Vector3 m_LeftArrowFinalPosition;
@@ -105,7 +106,11 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
         m_TitleDownEndPosition = m_TitleFinalPosition - new Vector3(0f, TITLE_OFFSET, 0f);
         m_TitleUpEndPosition = m_TitleFinalPosition + new Vector3(0f, TITLE_OFFSET / 2f, 0f);
 
-        title.Position = m_TitleOffscreenTransform.Position with { Z = title.Position.Z };
+        // The spot above the screen is a point of the world, whatever holds the title; the title keeps its depth.
+        title.Position = m_TitleOffscreenTransform.Position with
+        {
+            Z = title.Position.Z,
+        };
         m_CurrentTitleState = eTitleStates.Down;
         m_TitleTimer.StartTime = m_TitleDownStateDuration;
         m_TitleTimer.m_OnDone = UpdateTitleState;
@@ -154,7 +159,8 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
                 flow.SavedScreenshots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_END)
                 || flow.SavedScreenshots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_START)
             )
-                // The dialog is only gone back to when it kept whom it was with.
+                // The dialog is only gone back to when it kept whom it was with: without them it would open with
+                // nobody to speak.
                 && flow.SavedParameters.ContainsKey(FlowConstants.PARAM_NPC_KEY)
         );
         flow.SavedBackAction = saved;

@@ -70,9 +70,9 @@ public sealed class StatPageFTUXPowerLevelState : StatPageFTUXState
         if (m_Button is null)
             return;
         m_Button.ButtonFiredResponse -= OnTapped;
+        VisualFtuxManager.Instance.Hide(null, OnNarratorHidden);
         HintManager.Instance.StopHint(CIRCLE_HINT_ID);
         HintManager.Instance.StopHint(RIPPLE_HINT_ID);
-        VisualFtuxManager.Instance.Hide(null, OnNarratorHidden);
     }
 
     /// <summary>The tap itself opened nothing; the popup opens now, once, as forced.</summary>

@@ -204,7 +204,6 @@ public sealed class BoxReveal : Component
             fade.SceneObject.SetActive(false);
             fade.BannerObject.OrNull()?.SetActive(true);
         }
-        m_BoxToReveal?.TimerBanner.SetActive(true);
         if (m_PanelBounce.IsAlive())
             m_PanelBounce.StartBounce(Clean);
         else

@@ -56,6 +56,7 @@ public sealed class BoxShake : Component
     /// <param name="shakeUpwards">Not used: the shake goes from side to side.</param>
     public void Shake(SceneObject shakeObject, float time, Action? onDone, bool shakeUpwards)
     {
+        // A shake under way keeps its object: taking another would leave the first one off its place.
         if (m_IsShaking)
             return;
         m_ShakeObject = shakeObject;

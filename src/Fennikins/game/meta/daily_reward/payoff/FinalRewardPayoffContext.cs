@@ -113,6 +113,8 @@ public sealed class FinalRewardPayoffContext : Context
     {
         if (m_RewardBox is not { } box)
             return;
+        // The box's own picture is its background: its claim button is a small button on it, and lifting that alone
+        // would shake a button out of the row, not the box. The engine's one format with alpha holds the pictures.
         CameraUtilities.TakeScreenshot(
             m_ScreenshotCamera,
             [box.Background.RequireComponent<Renderer>()],

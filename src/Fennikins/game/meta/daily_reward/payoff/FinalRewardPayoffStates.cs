@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins;
 
 /// <summary>A step of the payoff of a calendar's last box. Each step names its successor itself.</summary>
@@ -95,7 +97,9 @@ public sealed class FinalRewardPayoffRewardState : FinalRewardPayoffState
         // A last day that gives no mystery box shows the box it stands for in the row.
         if (kind != eMysteryBoxType.NONE)
         {
-            m_RewardSprite.SwitchSprite(string.Format(REWARD_SPRITE_FORMAT, kind.Value.EnumToAssetName()));
+            m_RewardSprite.SwitchSprite(
+                string.Format(CultureInfo.InvariantCulture, REWARD_SPRITE_FORMAT, kind.Value.EnumToAssetName())
+            );
             m_RewardSprite.SceneObject.SetActive(true);
         }
         AudioManager.Instance?.PlaySFX(MYSTERY_BOX_UP_SOUND, false, MYSTERY_BOX_SOUND_DELAY, 1f);
@@ -123,6 +127,7 @@ public sealed class FinalRewardPayoffRewardState : FinalRewardPayoffState
         m_ShakeDoneEvent.OnEventTriggered -= OnShakeDone;
         m_WhiteDoneEvent.OnEventTriggered -= OnWhiteDone;
         PutBack();
+        // The box's picture goes with its step; the row it leaves behind is photographed next.
         m_RewardSprite.SceneObject.SetActive(false);
         IsDone = true;
     }
@@ -197,6 +202,7 @@ public sealed class FinalRewardPayoffBigPanelState : FinalRewardPayoffState
         if (m_FinalRewardPayoffContext is not { } context)
             return;
         context.PanelAndBoxesAnchor.SetActive(true);
+        // The live panel stands where its unlit picture was, and would be drawn twice over it.
         context.PanelRendererNoLights.SceneObject.SetActive(false);
         context.NumBoxBounces = context.AllBoxes.Sum(box => box.FinalPayoffBounceInit());
     }
@@ -284,7 +290,11 @@ public sealed class FinalRewardPayoffTimeRibbonState : FinalRewardPayoffState
         m_DelayTimer.Start();
     }
 
-    public override void UpdateState() => m_DelayTimer?.Update();
+    public override void UpdateState()
+    {
+        base.UpdateState();
+        m_DelayTimer?.Update();
+    }
 
     /// <summary>The last step: the payoff ends after it.</summary>
     public override string GetNextStateId() => "";

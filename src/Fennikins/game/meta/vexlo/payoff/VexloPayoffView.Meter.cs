@@ -296,7 +296,7 @@ public sealed partial class VexloPayoffView
             ShowLeftEnemies();
         }
         if (ratio >= m_StopMeterFillRatio && m_MeterFillParticles.IsAlive() && m_MeterFillParticles.IsEmitting)
-            m_MeterFillParticles.Stop(withChildren: false);
+            m_MeterFillParticles.Rate = 0f;
     }
 
     void ShowLeftEnemies()
@@ -335,6 +335,7 @@ public sealed partial class VexloPayoffView
         if (CounterOf(currency) is { } counter && amount > 0)
         {
             counter.OnTallyComplete += OnTallyComplete;
+            // The screen is drawn by the top bar's own camera, so its positions need no conversion.
             counter.GiveCurrency(
                 FennikinCurrencyManager.eCurrencyLocation.VexloChallengeReward,
                 amount,

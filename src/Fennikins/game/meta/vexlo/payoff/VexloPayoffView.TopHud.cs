@@ -21,7 +21,6 @@ public sealed partial class VexloPayoffView
         if (TopHUDController.Existing is not { } hud)
             return;
         hud.ShowVexloTimer();
-        hud.SetEnemyKillCount(Destroyed);
         SetWaypoints(hud.VexloTimerAnchor.LocalPosition, dipFirst: true);
         m_TopHudTimer.m_OnDone = NextHudSegment;
         if (m_StartMoveTopHudCallback.IsAlive())
@@ -68,7 +67,7 @@ public sealed partial class VexloPayoffView
         bool timerShown = timer.SceneObject.ActiveSelf;
         if (m_TopHudPositionIndex < 2)
         {
-            float eased = 0.5f - 0.5f * MathF.Cos(MathF.PI * m_TopHudTimer.Ratio);
+            float eased = InterpolationAnimation.GetInterpolationRatio(0f, 1f, m_TopHudTimer.Ratio, EaseInOutType.Quad);
             (timerShown ? timer : tallies).LocalPosition = Maths.Lerp(
                 m_TopHudTargetPositions[m_TopHudPositionIndex],
                 m_TopHudTargetPositions[m_TopHudPositionIndex + 1],
@@ -77,6 +76,7 @@ public sealed partial class VexloPayoffView
         }
         else if (timerShown)
         {
+            // The timer goes back to its place before it hides, so that the next run shows it there.
             timer.LocalPosition = m_TopHudTargetPositions[0];
             Vector3 rest = tallies.LocalPosition;
             SetWaypoints(rest, dipFirst: false);
@@ -85,9 +85,6 @@ public sealed partial class VexloPayoffView
             m_TopHudPositionIndex = 0;
         }
         else
-        {
             m_CanUpdateTopHud = false;
-            m_TopHudTimer.Stop();
-        }
     }
 }

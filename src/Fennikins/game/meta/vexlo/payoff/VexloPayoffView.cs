@@ -115,6 +115,8 @@ public sealed partial class VexloPayoffView : View
         SetUpRewards();
         SetUpTopHud();
         SetUpMeter();
+        // The goal pays a legendary box: the roster has no rainbow fennik, so a rainbow box would promise one that
+        // it cannot give. The box that flies out is the one that is paid.
         m_MysteryBoxOutroSprite.SwitchBoxSprite(eMysteryBoxType.LEGENDARY);
         m_MysteryBoxOutroTimeline.OrNull()?.PrewarmEvents(evaluateDirector: false);
         if (m_ConfettiCallback.IsAlive())
@@ -123,6 +125,8 @@ public sealed partial class VexloPayoffView : View
 
     void PlayConfetti() => m_ConfettiCannons.OrNull()?.Play();
 
+    // As the other payoff screens: the challenge closed under a covered screen, which this one uncovers with the top
+    // bar standing and its buttons off, and the way back outside closes with the circle.
     protected override void StartOpeningSequence()
     {
         TopHUDController hud = TopHUDController.Instance;
@@ -189,21 +193,16 @@ public sealed partial class VexloPayoffView : View
         if (m_Director.IsManual)
             m_Director.Advance(Time.DeltaTime * m_TimelineUpdateSpeed);
         float time = m_Director.Time;
-        if (time < m_Director.Duration)
-        {
+        if (time <= m_Director.Duration)
             foreach (TimelineBaseEvent timelineEvent in ScratchList<TimelineBaseEvent>.CopyOf(m_TimelineEvents))
                 if (timelineEvent.IsAlive())
                     timelineEvent.OnTimelineUpdated(time);
-        }
-        else
+        if (time >= m_Director.Duration)
             EndIntro();
     }
 
     void EndIntro()
     {
-        foreach (TimelineBaseEvent timelineEvent in ScratchList<TimelineBaseEvent>.CopyOf(m_TimelineEvents))
-            if (timelineEvent.IsAlive())
-                timelineEvent.OnTimelineUpdated(m_Director.Duration);
         m_IsPlaying = false;
         if (m_Director.WrapMode != DirectorWrapMode.Hold)
             m_Director.Stop();
@@ -219,6 +218,7 @@ public sealed partial class VexloPayoffView : View
             return;
         m_IsSkipped = true;
         m_Director.Time = m_Director.Duration;
+        // A director at its end shows nothing new when it is advanced, so the jump is drawn here.
         m_Director.Evaluate();
         GameEvents.Fire(GameEvent.OnSceneSkipTriggered, this);
     }
@@ -242,6 +242,7 @@ public sealed partial class VexloPayoffView : View
 
     void OnNext()
     {
+        // The ripple would otherwise go on over the closing transition, until the screen is destroyed.
         HintManager.Instance.StopHint(NEXT_BTN_RIPPLE_HINT);
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_OVERWORLD,

@@ -37,7 +37,7 @@ public sealed class DragHint : TapHoldHint
     {
         if (m_IsDragging)
         {
-            m_CurrentRatio = InterpolateValue.GetValue(m_EaseType, m_AnimationTimer.Ratio);
+            m_CurrentRatio = InterpolateValue.GetValue(m_EaseType, m_AnimationTimer.Ratio, 1f, 0f);
             UpdateDrag(m_CurrentRatio);
         }
         base.EachFrame();

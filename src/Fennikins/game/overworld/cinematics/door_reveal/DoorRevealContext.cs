@@ -43,9 +43,10 @@ public class DoorRevealContext : Context
     }
 
     /// <summary>
-    /// The camera follows again, the states let go of their door, and the done callback runs once. The last state
-    /// ends this from inside a switch of states: the callback then waits until the machine is idle, since it may
-    /// well bind and start the next door's reveal, which the rest of that switch must not end or unbind.
+    /// The camera follows again, the states let go of their door, and the done callback runs. The states are reset
+    /// before the callback, not after it, since the callback may well bind and start the next door's reveal, whose
+    /// door a later reset would drop. The last state ends this from inside a switch of states: the callback then
+    /// waits until the machine is idle, since the rest of that switch would otherwise end the reveal it started.
     /// </summary>
     public void EndSequence()
     {
@@ -53,12 +54,10 @@ public class DoorRevealContext : Context
             m_Player.CameraController.ShouldUpdate = true;
         foreach (var state in RevealStates)
             state.ResetState();
-        Action? done = m_OnSequenceDone;
-        m_OnSequenceDone = null;
         if (m_SwitchDepth > 0)
-            m_OnDoneWhenIdle += done;
+            m_OnDoneWhenIdle += m_OnSequenceDone;
         else
-            done?.Invoke();
+            m_OnSequenceDone?.Invoke();
     }
 
     public override void SetCurrentState(string? stateId)

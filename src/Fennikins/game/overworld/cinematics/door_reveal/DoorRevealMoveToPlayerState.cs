@@ -21,6 +21,8 @@ public sealed class DoorRevealMoveToPlayerState : DoorRevealState
         m_Camera = CameraManager.Instance.MainCamera.Transform;
         var player = m_DoorRevealContext?.Player;
         m_TargetPosition = player.IsAlive() ? player.Transform.Position : m_Camera.Position;
+        if (m_DoorRevealContext is { } context)
+            m_TargetPosition.X = context.ClampToLimits(m_TargetPosition.X);
     }
 
     public override void UpdateState()

@@ -67,7 +67,12 @@ public sealed class DoorRevealShowIconState : DoorRevealState
             if (m_CurrentTime < start + step.TimeToPosition)
             {
                 m_CurrentTime += Time.DeltaTime;
-                float value = InterpolateValue.GetValue(step.Easing, (m_CurrentTime - start) / step.TimeToPosition);
+                float value = InterpolateValue.GetValue(
+                    step.Easing,
+                    (m_CurrentTime - start) / step.TimeToPosition,
+                    1f,
+                    0f
+                );
                 m_HintAnchor.Position = Maths.Lerp(m_LastPosition, m_StepTargets[i], value);
                 return;
             }

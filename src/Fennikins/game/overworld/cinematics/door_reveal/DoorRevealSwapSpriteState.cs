@@ -163,7 +163,12 @@ public sealed class DoorRevealSwapSpriteState : DoorRevealState
             if (m_CurrentTime < start + step.TimeToBounce)
             {
                 m_CurrentTime += Time.DeltaTime;
-                float value = InterpolateValue.GetValue(step.Easing, (m_CurrentTime - start) / step.TimeToBounce);
+                float value = InterpolateValue.GetValue(
+                    step.Easing,
+                    (m_CurrentTime - start) / step.TimeToBounce,
+                    1f,
+                    0f
+                );
                 m_Camera.OrthographicSize = Maths.Lerp(m_InitialOrthoSize, step.ZoomInOrthoSize, value);
                 return;
             }

@@ -18,6 +18,7 @@ public sealed class DoorSwapFadeToColorState : DoorSwapState
     public override void UpdateState()
     {
         m_CurrentTime -= Time.DeltaTime;
+        // Held at 0 on the last frame: a ratio below it would push the picture's colours past their own.
         if (m_Sprite.IsAlive())
             m_Sprite.MeshRenderer.OwnMaterial.SetFloat(
                 DoorSwapContext.WHITE_OUT_SHADER_PROPERTY,

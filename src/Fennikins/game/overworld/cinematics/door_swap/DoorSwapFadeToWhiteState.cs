@@ -24,6 +24,7 @@ public sealed class DoorSwapFadeToWhiteState : DoorSwapState
         if (m_Sprite.IsAlive() && Shader.Find(WHITE_OUT_SHADER_NAME) is { } shader)
         {
             m_Sprite.MeshRenderer.OwnMaterial.Shader = shader;
+            // The sprite then knows its material for its own, so the swap to the open picture keeps the white.
             m_Sprite.CheckForOriginalMaterial();
         }
     }
@@ -37,6 +38,7 @@ public sealed class DoorSwapFadeToWhiteState : DoorSwapState
         }
 
         m_CurrentTime += Time.DeltaTime;
+        // Held at 1 on the last frame, so the white never overshoots while it waits.
         float ratio = Maths.Clamp01(m_CurrentTime / m_FadeTime);
         m_Sprite.MeshRenderer.OwnMaterial.SetFloat(DoorSwapContext.WHITE_OUT_SHADER_PROPERTY, ratio);
         if (ratio < 1f)

@@ -66,7 +66,9 @@ public abstract class ChallengeEntity<T> : Entity<T>
         m_Collider = button.SceneObject.GetComponent<BoxCollider>();
         if (m_Collider is null)
             return;
+        // The figure's renderers only: Vexlo's entity also holds the quads of his puff of smoke, which would swell it.
         Bounds bounds = OverworldUtilities.GetRendererBounds(m_NPCController.SceneObject);
+        // Bounds are in world units and the collider's size in its own, which a blocking character's scale enlarges.
         Vector3 scale = m_Collider.Transform.WorldScale;
         Vector3 size = new(bounds.Size.X / scale.X, bounds.Size.Y / scale.Y, 1f);
         m_Collider.Center = new Vector3(0f, size.Y / 2f, 0f);

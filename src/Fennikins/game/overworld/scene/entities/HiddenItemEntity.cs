@@ -79,7 +79,7 @@ public sealed class HiddenItemEntity : HiddenItemEntityBase<HiddenItemEntityData
     }
 
     /// <summary>
-    /// Credits the reward at once and plays its reveal, which rises from the spot in the location's own view and then
+    /// Credits the reward at once and plays its reveal, which rises from the spot in the interface's view and then
     /// flies the reward to the top bar. A draw of nothing empties the spot and gives nothing.
     /// </summary>
     protected override void SetAndPlayVisuals()
@@ -102,7 +102,15 @@ public sealed class HiddenItemEntity : HiddenItemEntityBase<HiddenItemEntityData
         if (sequence is not null && Resources.Load<SceneObject>(sequence) is { } template)
         {
             SceneObject reveal = EngineObject.Instantiate(template, m_SpawnParent);
-            reveal.Transform.Position = m_SpawnParent.Position with { Z = ITEM_SPAWN_Z_POSITION };
+            reveal.Transform.Position = new Vector3(
+                OverworldUtilities.MainCameraToGUICameraWorldSpace(
+                    m_SpawnParent.Position with
+                    {
+                        Z = ITEM_SPAWN_Z_POSITION,
+                    }
+                ),
+                0f
+            );
             reveal.GetComponent<HiddenItemReveal>()?.PlayReveal(reward, onDone);
         }
         OnHiddenItemGiven?.Invoke();
