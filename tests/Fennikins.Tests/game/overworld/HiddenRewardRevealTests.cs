@@ -38,6 +38,24 @@ public sealed class HiddenRewardRevealTests
         Assert.Equal(0f, stage["Reveal/Lift/Bob/Coins"].SceneObject.RequireComponent<TovanSprite>().Alpha, 0.01f);
     }
 
+    /// <summary>Under the pause the reveal rises, bobs and calls back; only the picture's fade waits.</summary>
+    [IsolatedFact]
+    public void AFoundItemRisesAndCallsBackUnderThePauseWhileItsFadeWaits()
+    {
+        using var stage = AtASpot<HiddenBitsReveal>("BitsRevealSequence");
+        var reveal = stage.Get<HiddenBitsReveal>();
+        var coins = stage["Reveal/Lift/Bob/Coins"].SceneObject.RequireComponent<TovanSprite>();
+        var calls = 0;
+        PauseManager.Instance.Pause();
+        reveal.PlayReveal(Entry("NoSuchPack", "BitCurrency"), () => calls++);
+
+        stage.StepSeconds(2.6);
+        Assert.Equal((1, false), (calls, reveal.IsPlaying));
+        Assert.Equal(stage["Reveal/End"].LocalPosition, stage["Reveal/Lift"].LocalPosition);
+        Assert.Equal(0f, coins.Alpha, 0.01f);
+        PauseManager.Instance.Resume();
+    }
+
     /// <summary>
     /// The tour's gallery of found rewards starts no game, and showed "+0" for every pack: it reads the built-in
     /// values that a game would, so the bits and the gem rise with what their packs are worth.

@@ -71,6 +71,27 @@ public sealed class SceneryTests
         Assert.False(pinwheel.CanPlay);
     }
 
+    /// <summary>While the game is paused an element keeps moving, and only its rest after a play stands still.</summary>
+    [IsolatedFact]
+    public void UnderThePauseAnElementMovesOnButItsRestWaits()
+    {
+        using var stage = Stage.Of(Pinwheels(1, 1));
+        var pinwheel = stage.Get<SpinnerBackgroundElement>();
+        var controller = stage.Get<MovableBackgroundElementController>();
+        controller.Initialize();
+        controller.StartPlaying();
+        PauseManager.Instance.Pause();
+
+        stage.StepSeconds(1.1);
+        Assert.False(pinwheel.IsMoving);
+        stage.StepSeconds(2);
+        Assert.False(pinwheel.CanPlay);
+
+        PauseManager.Instance.Resume();
+        stage.StepSeconds(1.1);
+        Assert.True(pinwheel.CanPlay || pinwheel.IsMoving);
+    }
+
     [IsolatedFact]
     public void ASpriteAnimationAlternatesItsFirstTwoClips()
     {

@@ -110,9 +110,6 @@ public sealed class AnimationMovingBackgroundElement : BaseMovableBackgroundElem
     public override void UpdateElement()
     {
         base.UpdateElement();
-        if (PauseManager.Instance.IsPaused)
-            return;
-
         foreach (var clip in m_AnimationClips)
         {
             foreach (var sound in clip.m_SFX)

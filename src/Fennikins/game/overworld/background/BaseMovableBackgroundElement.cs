@@ -37,6 +37,7 @@ public abstract class BaseMovableBackgroundElement : Component
         m_PostPlaybackTimer.m_OnDone += OnDelayDone;
     }
 
+    /// <summary>Only the rest stands still while the game is paused; each kind's own motion goes on.</summary>
     public virtual void UpdateElement()
     {
         if (PauseManager.Instance.IsPaused)

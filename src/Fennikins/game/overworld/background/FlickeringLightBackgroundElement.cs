@@ -45,9 +45,6 @@ public sealed class FlickeringLightBackgroundElement : BaseMovableBackgroundElem
     public override void UpdateElement()
     {
         base.UpdateElement();
-        if (!m_IsMoving || PauseManager.Instance.IsPaused)
-            return;
-
         m_FlickerTimer.Update();
         m_GlowSprite.Alpha = Maths.Lerp(m_LastAlpha, m_NextAlpha, m_FlickerTimer.Ratio);
     }

@@ -16,7 +16,7 @@ public sealed class GlobeBackgroundElement : MovableCurveBackgroundElement
     public override void UpdateElement()
     {
         base.UpdateElement();
-        if (!m_CanPlay || PauseManager.Instance.IsPaused)
+        if (!m_CanPlay)
             return;
 
         m_NewPosition += m_GlobeDirection * GetCurveValue();

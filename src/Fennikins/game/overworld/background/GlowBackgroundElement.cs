@@ -88,9 +88,6 @@ public sealed class GlowBackgroundElement : MovableSinBackgroundElement, IAdditi
 
     public override void UpdateElement()
     {
-        if (PauseManager.Instance.IsPaused)
-            return;
-
         if (m_PlayOnceWhenSeen && !m_HasBeenSeen && IsSeen())
         {
             m_HasBeenSeen = true;

@@ -26,7 +26,7 @@ public abstract class MovableCurveBackgroundElement : BaseMovableBackgroundEleme
     public override void UpdateElement()
     {
         base.UpdateElement();
-        if (!m_CanPlay || PauseManager.Instance.IsPaused)
+        if (!m_CanPlay)
             return;
 
         m_Time += Time.DeltaTime;

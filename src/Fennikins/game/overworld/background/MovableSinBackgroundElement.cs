@@ -18,7 +18,6 @@ public abstract class MovableSinBackgroundElement : BaseMovableBackgroundElement
     public override void UpdateElement()
     {
         base.UpdateElement();
-        if (m_IsMoving && !PauseManager.Instance.IsPaused)
-            m_Time += Time.DeltaTime * m_Speed;
+        m_Time += Time.DeltaTime * m_Speed;
     }
 }

@@ -17,7 +17,7 @@ public abstract class MovableTranformBackgroundElement : BaseMovableBackgroundEl
     public override void UpdateElement()
     {
         base.UpdateElement();
-        if (!m_CanUpdate || PauseManager.Instance.IsPaused)
+        if (!m_CanUpdate)
             return;
 
         m_Ratio = Maths.Clamp01(m_Ratio + Time.DeltaTime * m_Speed);

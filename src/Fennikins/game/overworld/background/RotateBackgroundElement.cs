@@ -18,7 +18,7 @@ public sealed class RotateBackgroundElement : MovableSinBackgroundElement
     public override void UpdateElement()
     {
         base.UpdateElement();
-        if (!m_IsMoving || !m_LeftRotateLimit.IsAlive() || !m_RightRotateLimit.IsAlive())
+        if (!m_LeftRotateLimit.IsAlive() || !m_RightRotateLimit.IsAlive())
             return;
 
         Vector3 up = Maths.Lerp(m_LeftRotateLimit.Up, m_RightRotateLimit.Up, GetCurrentRatio());

@@ -38,12 +38,6 @@ public sealed class ShiftingBackgroundElement : MovableSinBackgroundElement
 
     public override void UpdateElement()
     {
-        if (!m_IsMoving || PauseManager.Instance.IsPaused)
-        {
-            base.UpdateElement();
-            return;
-        }
-
         float lastX = m_ShiftingAnchor.LocalPosition.X;
         if (MathF.Abs(lastX - m_LeftLimit) <= RANDOM_SPEED_CHANGE_THREASHOLD)
             m_RightLimit = Rng.Range(m_LocalRightMinLimit, m_LocalRightMaxLimit);

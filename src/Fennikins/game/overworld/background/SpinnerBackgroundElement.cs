@@ -14,7 +14,7 @@ public sealed class SpinnerBackgroundElement : MovableCurveBackgroundElement
     public override void UpdateElement()
     {
         base.UpdateElement();
-        if (m_CanPlay && !PauseManager.Instance.IsPaused)
+        if (m_CanPlay)
             m_RotateAnchor.Rotate(new Vector3(0f, 0f, m_Speed * GetCurveValue()));
     }
 }

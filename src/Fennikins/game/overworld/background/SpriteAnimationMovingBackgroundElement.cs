@@ -60,8 +60,7 @@ public sealed class SpriteAnimationMovingBackgroundElement : BaseMovableBackgrou
     public override void UpdateElement()
     {
         base.UpdateElement();
-        if (!PauseManager.Instance.IsPaused)
-            m_AnimationTimer.Update();
+        m_AnimationTimer.Update();
     }
 
     protected override void WhenDestroyed()

@@ -88,9 +88,6 @@ public class TimelineBackgroundElement : BaseMovableBackgroundElement
     public override void UpdateElement()
     {
         base.UpdateElement();
-        if (PauseManager.Instance.IsPaused)
-            return;
-
         bool waiting = m_StartDelayTimer.IsStarted;
         m_StartDelayTimer.Update();
         if (!m_IsMoving || waiting || m_CurrentClip is not { } clip || m_Director.Time < clip.m_End)

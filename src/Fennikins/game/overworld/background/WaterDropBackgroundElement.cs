@@ -35,7 +35,7 @@ public sealed class WaterDropBackgroundElement : MovableCurveBackgroundElement
     public override void UpdateElement()
     {
         base.UpdateElement();
-        if (!m_CanPlay || PauseManager.Instance.IsPaused)
+        if (!m_CanPlay)
             return;
 
         float value = GetCurveValue();

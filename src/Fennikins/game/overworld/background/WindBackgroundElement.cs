@@ -74,7 +74,7 @@ public sealed class WindBackgroundElement : BaseMovableBackgroundElement
     public override void UpdateElement()
     {
         base.UpdateElement();
-        if (!m_IsMoving || !m_Line.IsAlive() || PauseManager.Instance.IsPaused)
+        if (!m_IsMoving || !m_Line.IsAlive())
             return;
 
         m_AnimationTimer.Update();

@@ -490,6 +490,7 @@ public sealed class NavigationHintIconController : Component
             FinishFade();
     }
 
+    // The callback is let go once called: a late count-down from an earlier round must not call it a second time.
     void FinishFade()
     {
         var onDone = m_OnFadeDone;
@@ -503,6 +504,7 @@ public sealed class NavigationHintIconController : Component
             FinishPopIn();
     }
 
+    // Let go once called, as the fade's.
     void FinishPopIn()
     {
         var onDone = m_OnPopInDone;

@@ -80,7 +80,7 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
 
     protected override void EachFrame()
     {
-        if (m_Time < 0f || PauseManager.Instance.IsPaused)
+        if (m_Time < 0f)
             return;
 
         m_Time += Time.DeltaTime;

@@ -78,9 +78,10 @@ public class HiddenItemReveal : Component
         m_Time = 0f;
     }
 
+    /// <summary>The reveal runs on under the pause; only its fades wait for the game to go on.</summary>
     protected override void EachFrame()
     {
-        if (m_Time < 0f || PauseManager.Instance.IsPaused)
+        if (m_Time < 0f)
             return;
 
         m_Time += Time.DeltaTime;
