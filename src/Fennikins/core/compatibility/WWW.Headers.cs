@@ -10,6 +10,7 @@ public sealed partial class WWW
     /// <summary>What a header's name may not hold besides the control characters.</summary>
     static readonly char[] forbiddenCharactersForNames = [' '];
 
+    // The engine sends no version header of its own, so there is none to list after "Via".
     static readonly string[] forbiddenHeaderKeys =
     [
         "Accept-Charset",
@@ -100,6 +101,7 @@ public sealed partial class WWW
         int start = contentType.IndexOf("charset", StringComparison.OrdinalIgnoreCase);
         if (start < 0 || contentType[start..].Split('=', 2) is not [_, var rest])
             return null;
+        // Cut at the first ';' before the quotes are trimmed: a quoted name followed by more parameters still reads.
         return rest.Split(';')[0].Trim().Trim('\'', '"').Trim();
     }
 

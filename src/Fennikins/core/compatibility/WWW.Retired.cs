@@ -1,6 +1,8 @@
 namespace TovanStudios.Core.Compatibility.LegacyWrappers;
 
-// What older callers still name, although it is only an alias or no longer does anything.
+// What older callers still name, although it is only an alias or no longer does anything. The engine opens bundles
+// from files alone and has no internal calls to bind, so a bundle from the downloaded bytes and the internal call
+// have nothing to stand on here.
 public sealed partial class WWW
 {
     public System.Threading.ThreadPriority threadPriority { get; set; }
@@ -15,6 +17,7 @@ public sealed partial class WWW
 
     public void CustomDestroyWWW(bool cancel) => DestroyWWW(cancel);
 
+    // Not supported rather than not yet built: the engine decodes no sound from a download, and never will.
     public AudioClip GetAudioClip(bool threeD = true, bool stream = false) =>
         throw new NotSupportedException(
             "WWW does not load sound: read a sound through the resources or a web request's bytes."

@@ -5,10 +5,19 @@ namespace TovanStudios.Core.Compatibility.LegacyWrappers;
 /// <summary>The older download object: it starts when it is made, and a routine can yield it. New code uses <see cref="WebRequest"/>.</summary>
 public sealed partial class WWW : IEnumerator, IDisposable
 {
+    // The engine's request is its own send operation, so no operation is kept beside it.
     WebRequest? m_WebRequest;
 
+    /// <summary>Gets the address.</summary>
+    public WWW(string url)
+        : this(url, null, null) { }
+
     /// <inheritdoc cref="InitWWW"/>
-    public WWW(string url, byte[]? postData = null, IEnumerable<KeyValuePair<string, string>>? headers = null) =>
+    public WWW(string url, byte[]? postData)
+        : this(url, postData, null) { }
+
+    /// <inheritdoc cref="InitWWW"/>
+    public WWW(string url, byte[]? postData, IEnumerable<KeyValuePair<string, string>>? headers) =>
         InitWWW(url, postData, headers);
 
     /// <summary>Posts the fields of a form.</summary>

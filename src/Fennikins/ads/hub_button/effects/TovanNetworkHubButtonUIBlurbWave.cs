@@ -48,6 +48,7 @@ public sealed class TovanNetworkHubButtonUIBlurbWave : TovanNetworkHubButtonUIEf
     IEnumerator BlurbWave()
     {
         float length = Play("In");
+        // Started here rather than left to start with the object: the intro runs at every slide-in, not only the first.
         m_IntroSparkles?.Play();
         yield return WaitDuration(INTRO_SPARKLE_TIME, RealTime);
         m_IntroSparkles?.Stop();

@@ -34,6 +34,7 @@ public sealed class TovanNetworkHubButtonUIShine : TovanNetworkHubButtonUIEffect
     public override void StopEffect(bool stopAnimation)
     {
         base.StopEffect(stopAnimation);
+        // The killed sweep never reaches its end, which would clear the flag: left set, no sweep would start again.
         if (stopAnimation)
             m_IsShinning = false;
     }
