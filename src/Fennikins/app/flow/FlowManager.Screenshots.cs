@@ -11,6 +11,10 @@ public sealed partial class FlowManager
     public IReadOnlyDictionary<string, Texture> SavedScreenshots => m_SavedScreenShots;
 
     /// <summary>Keeps an opaque copy, then has the original released.</summary>
+    /// <remarks>
+    /// The copy is made on the graphics device, where the picture already is: reading its pixels back to fill a
+    /// texture would hold the frame until the device caught up, for a picture that is only ever drawn again.
+    /// </remarks>
     public void SaveScreenshot(string key, RenderTexture? screenShot, Action? screenshotReleaseAction = null)
     {
         if (!screenShot.IsAlive())

@@ -28,6 +28,7 @@ public class AnimatedLoadingScreen : LoadingScreen
 
     protected override void WhenCreated()
     {
+        base.WhenCreated();
         m_Animation = GetComponentInChildren<ClipPlayer>();
         if (m_Animation is null)
             Log.Warning("The loading screen's hierarchy needs a ClipPlayer; an Animator is not supported.");
@@ -38,8 +39,16 @@ public class AnimatedLoadingScreen : LoadingScreen
 
     protected override void StartShowSequence()
     {
-        m_NumberOfLoops = 0;
         base.StartShowSequence();
+        m_NumberOfLoops = 0;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_AnimationTimer.m_OnDone = null;
+        m_AnimationTimer.Stop();
+        StopAllRoutines();
     }
 
     protected override void OnShowSequenceStarted()
@@ -48,6 +57,8 @@ public class AnimatedLoadingScreen : LoadingScreen
             OnShown();
     }
 
+    // The base has made the screen idle before its callbacks ran; it is not made idle again here, since a callback
+    // that began the hiding has made it busy once more.
     protected override void OnShown()
     {
         base.OnShown();

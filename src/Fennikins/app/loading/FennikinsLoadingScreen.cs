@@ -34,6 +34,7 @@ public sealed class FennikinsLoadingScreen : LoadingScreen
     {
         // The locale may have changed since the last time.
         m_LocalizedText.RefreshText();
+        // Against the message of the last showing: the text shown until now carries its dots, and always differs.
         if (m_LocalizedText.CurrentText != m_Message)
             RestoreTextLayout();
         m_Message = m_LocalizedText.CurrentText;
@@ -46,8 +47,10 @@ public sealed class FennikinsLoadingScreen : LoadingScreen
 
     protected override void WhenCreated()
     {
+        base.WhenCreated();
         m_DefaultCharSize = Text.CharacterSize;
         m_DefaultLineSpacing = Text.LineSpacing;
+        // Its place in the screen, not in the world: the screen itself moves to its depth once shown.
         m_DefaultPosition = Text.Transform.LocalPosition;
         SceneObject.SetActive(false);
     }

@@ -11,15 +11,15 @@ public class LoadingScreen : Component
     [Authored]
     protected bool m_DeactivateAfterLoading = true;
 
-    protected FlowParameters? m_FlowParameters;
-
     Action? m_ShowDelegate;
     Action? m_HideDelegate;
 
-    public bool DestroyOnHidden => m_DestroyOnHidden;
-
     /// <summary>True while a show or hide sequence runs; the flow waits for it.</summary>
     bool m_IsBusy;
+
+    protected FlowParameters? m_FlowParameters;
+
+    public bool DestroyOnHidden => m_DestroyOnHidden;
 
     public virtual bool IsBusy
     {

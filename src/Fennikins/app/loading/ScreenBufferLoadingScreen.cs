@@ -7,6 +7,8 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
     const int CULLING_MASK = 0;
     const float MAX_DEPTH = 100f;
 
+    // The cameras stopped while the screen shows. Their clear modes are left alone: the frozen picture is this screen's
+    // own copy, which its camera draws, not what a stopped camera leaves on the back buffer.
     readonly List<Camera> m_StoppedCameras = [];
     Camera? m_Camera;
     FrozenFrame? m_Frame;
@@ -75,6 +77,7 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
 
     protected override void WhenCreated()
     {
+        base.WhenCreated();
         (m_DestroyOnHidden, m_DeactivateAfterLoading) = (false, false);
         m_Camera = SceneObject.AddComponent<Camera>();
         (m_Camera.Clear, m_Camera.Depth, m_Camera.CullingMask, m_Camera.Enabled) = (
