@@ -343,7 +343,9 @@ public class ReviveConfirmationPopupView : PopupView
 
     void GiveCurrency(Type currency)
     {
-        if (CurrencyUIController.Showing(currency) is not { } counter)
+        // With no counter drawn to count the present in, the lesson goes on at once: waiting for a count that never
+        // starts kept the touches off for good.
+        if (CurrencyUIController.CountingInto(currency) is not { } counter)
         {
             OnCurrencyGiven();
             return;
