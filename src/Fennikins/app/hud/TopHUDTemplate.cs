@@ -108,7 +108,7 @@ public sealed class TopHUDTemplate : HUDBar
         ToggleVexloTimer(false);
         m_BackButton.Refresh(m_BackButton.CurrentState, "");
         m_InfoAnchor.Initialize();
-        InitializePanel();
+        InitializePanel(alone: false);
         Hide(immediate: true);
         m_InfoAnchor.AvatarButton.SetEnabled(false);
         QuestBadge.SetActive(false);
