@@ -189,10 +189,18 @@ public class MysteryBoxTests
         Assert.Equal(0, MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.COMMON));
     }
 
-    [IsolatedFact]
-    public void ATwinPaysItsRewardsAndALevelOnItsOwnScreen()
+    /// <summary>
+    /// Also with Vexlo's timer left in the top bar in place of the tallies: the counters are not drawn then, and the
+    /// screen waited for good for counts that never started, with no way on.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATwinPaysItsRewardsAndALevelOnItsOwnScreen(bool vexlosTimer)
     {
         using var game = Start();
+        if (vexlosTimer)
+            TopHUDController.Instance.ShowVexloTimer();
         MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
         var progression = FennikinProgressionManager.Instance.GetFennikProgression(PEPPIN)!;
         var (level, bits) = (progression.Level, BitCurrencyManager.GetFundsAmount());
@@ -221,6 +229,10 @@ public class MysteryBoxTests
         Assert.Equal(bits + paid.GetValueOrDefault(typeof(BitCurrency)), BitCurrencyManager.GetFundsAmount());
 
         game.Tap("MysteryBoxDuplicateFennik/Continue");
+        Assert.Equal(
+            BitCurrencyManager.GetFundsAmount(),
+            CurrencyUIController.Showing(typeof(BitCurrency))!.ShownAmount
+        );
         WaitForReveal(game);
         Assert.Equal(level + 1, progression.Level);
         Assert.Equal(0, MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.COMMON));

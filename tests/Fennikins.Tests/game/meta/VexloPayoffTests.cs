@@ -121,6 +121,33 @@ public class VexloPayoffTests
         game.WaitForView("OVERWORLD");
     }
 
+    /// <summary>
+    /// The intro swaps the run's timer in the top bar for the tallies. Skipped before that moment, it left the timer
+    /// there: the tallies stayed hidden on every screen after, and each count into them (a twin's rewards, the
+    /// fainting lesson's present) waited for good.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(0)]
+    [InlineData(0.15)]
+    [InlineData(0.5)]
+    public void AnIntroSkippedAnyTimeStillGivesTheTalliesBackInPlace(double after)
+    {
+        using var game = PrizeWheelTests.StartDuringTheEvent();
+        var hud = TopHUDController.Instance;
+        Vector3 rest = hud.TalliesAnchor.LocalPosition;
+        VexloPayoffView view = OpenPayoff(game, 12);
+        game.WaitUntil(() => view.State == View.eStateId.OPENED, what: "the payoff to open");
+        game.StepSeconds(after);
+        view.Skip();
+        game.WaitUntil(() => view.IsNextButtonShown, what: "the Next button");
+        game.StepSeconds(1);
+
+        Assert.True(hud.TalliesAnchor.SceneObject.ActiveInHierarchy, "the tallies are back");
+        Assert.False(hud.VexloTimerAnchor.SceneObject.ActiveSelf);
+        Assert.InRange(Vector3.Distance(rest, hud.TalliesAnchor.LocalPosition), 0f, 1f);
+        Assert.True(view.IsCollected(0));
+    }
+
     [IsolatedFact]
     public void TheGoalFillsTheTubePastTheBoxWithoutATallyAndOpensTheBoxInTheCollection()
     {

@@ -60,11 +60,9 @@ public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
             GameEvents.Register(GameEvent.OnFennikLevelUp, this);
         SetMissionProgression(challenge.MissionId, challenge.FennikSlots, challenge.NPCId);
         RemoveLockedFenniks(challenge.FennikSlots);
-        TakeSlots(challenge);
-        SetXpReward(run, GetXPReward(mission));
+        SetXpReward(run, challenge, GetXPReward(mission));
         AddCurrencyRewards(mission);
-        foreach (var (currency, amount) in run.CollectedCurrency)
-            AddCollected(currency, amount);
+        UpdateCurrencies(run);
     }
 
     protected virtual void SetMissionProgression(string missionId, List<FennikSlot> slots, eOverworldNPCId npcId) =>
@@ -85,6 +83,13 @@ public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
         GameEvents.Unregister(GameEvent.OnFennikLevelUp, this);
         foreach (var fennik in Players)
             fennik.Save();
+    }
+
+    /// <summary>The bits picked up in the run, paid already as they were: shown, and counted for the bonus.</summary>
+    void UpdateCurrencies(IChallengeRun run)
+    {
+        foreach (var (currency, amount) in run.CollectedCurrency)
+            AddCollected(currency, amount);
     }
 
     protected void AddCollected(Type currency, int amount) =>
@@ -109,21 +114,20 @@ public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
         }
     }
 
-    /// <summary>Enters every fennik with its present total and nothing earned.</summary>
-    void TakeSlots(ChallengeDefinition challenge)
+    /// <summary>
+    /// Takes the run's slots, and credits every fennik that played the mission's experience and what it collected,
+    /// doubled where it earns double, after noting its total before.
+    /// </summary>
+    void SetXpReward(IChallengeRun run, ChallengeDefinition challenge, int missionXp)
     {
+        MissionXP = missionXp;
         TotalEarnedXP.Clear();
         foreach (var (index, slot) in challenge.FennikSlots.Take(FennikSlots.Length).Index())
             FennikSlots[index] = new(slot);
         foreach (var fennik in Players)
-            (FennikXP[fennik.FennikId], TotalEarnedXP[fennik.FennikId]) = (fennik.TotalExp, 0);
-    }
-
-    void SetXpReward(IChallengeRun run, int missionXp)
-    {
-        MissionXP = missionXp;
-        foreach (var fennik in Players)
         {
+            TotalEarnedXP[fennik.FennikId] = 0;
+            FennikXP[fennik.FennikId] = fennik.TotalExp;
             int earned =
                 missionXp + run.CollectedXP.GetValueOrDefault(fennik.FennikId) * (fennik.EarnsDoubleXP ? 2 : 1);
             fennik.AddExp(earned);

@@ -3,6 +3,9 @@ namespace Fennikins.Challenge;
 /// <summary>The result of one run, which the payoff screens show.</summary>
 public abstract class PayoffDefinition
 {
+    /// <summary>A count-only record until the run's mission gives its own.</summary>
+    protected MissionProgressionData m_TotalProgression = new(timesCompleted: 1);
+
     /// <summary>Left to right. A slot that the run did not have is empty.</summary>
     [Authored]
     PayoffFennikSlot[] m_FennikSlots = [new() { SlotIndex = 0 }, new() { SlotIndex = 1 }, new() { SlotIndex = 2 }];
@@ -12,9 +15,6 @@ public abstract class PayoffDefinition
         get => m_FennikSlots;
         set => m_FennikSlots = value;
     }
-
-    /// <summary>A count-only record until the run's mission gives its own.</summary>
-    protected MissionProgressionData m_TotalProgression = new(timesCompleted: 1);
 
     public MissionProgressionData ProgressionData => m_TotalProgression;
 

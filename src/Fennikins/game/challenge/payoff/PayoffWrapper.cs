@@ -19,11 +19,11 @@ public sealed class PayoffWrapper : Singleton<PayoffWrapper>
         "RightSlottedFenniks",
     ];
 
+    string m_LastPlayedMissionId = "";
     string m_MissionId = "";
     eOverworldNPCId m_NPCId = eOverworldNPCId.NONE;
     bool m_HasSeenDialog;
     bool m_HasSeenProgression;
-    string m_LastPlayedMissionId = "";
     List<string>[]? m_LastPlayedFenniks;
     int m_RentalCount;
 

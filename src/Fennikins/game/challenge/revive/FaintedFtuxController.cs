@@ -21,6 +21,7 @@ public class FaintedFtuxController : Component, IGameEventListener
     public void OnFaintedFennikOnScreen(object? sender, CueEvents.OnFaintedFennikOnScreen args)
     {
         var (card, callback) = args;
+        // A card without a revive control has nothing to circle: the step that asked goes on at once.
         if (card.IsAlive() && card.ReviveButton.IsAlive())
         {
             m_OnComplete = callback;
@@ -50,6 +51,7 @@ public class FaintedFtuxController : Component, IGameEventListener
 
     protected override void WhenDestroyed() => GameEvents.Unregister(GameEvent.OnFaintedFennikOnScreen, this);
 
+    // The circle closes on the price button, which is what the player must tap; on the control without one.
     Vector3 ReviveControlPosition =>
         m_FtuxFennik.OrNull()?.ReviveButton is { } control
             ? (control.ActiveButton?.Transform ?? control.Transform).Position

@@ -3,8 +3,6 @@ namespace Fennikins.Challenge;
 /// <summary>The revive control of a card outside a challenge: the fainted look, the time left and a price button.</summary>
 public class ReviveButton : ReviveEffectController
 {
-    public const string FLOW_GO_TO_REVIVE_POPUP = FlowConstants.GO_TO_REVIVE_CONFIRMATION_POPUP;
-
     /// <summary>Pays the revive in gems; without one, the first found under the control.</summary>
     [Authored]
     GemUIButton? m_GemButton;
@@ -13,13 +11,14 @@ public class ReviveButton : ReviveEffectController
     [Authored]
     BitUIButton? m_BitButton;
 
+    PurchasingUIButton? m_ActiveButton;
+    Type? m_CurrencyType;
+    int m_Cost;
+
     /// <summary>The time left until the fennik has rested.</summary>
     [Authored]
     BoundedText? m_TimeText;
 
-    PurchasingUIButton? m_ActiveButton;
-    Type? m_CurrencyType;
-    int m_Cost;
     TimeSpan m_PreviousTimespan = TimeSpan.Zero;
 
     public TouchHandler? TouchHandler => m_ActiveButton.OrNull()?.TouchHandler;
@@ -109,7 +108,7 @@ public class ReviveButton : ReviveEffectController
     }
 
     public virtual void GoToRevivePopup() =>
-        FlowManager.Instance.TriggerAction(FLOW_GO_TO_REVIVE_POPUP, GetReviveParameters());
+        FlowManager.Instance.TriggerAction(ReviveConfirmationPopupView.FLOW_GO_TO_REVIVE_POPUP, GetReviveParameters());
 
     public FlowParameters GetReviveParameters() =>
         new()

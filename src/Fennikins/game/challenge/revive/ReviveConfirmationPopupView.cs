@@ -70,6 +70,8 @@ public class ReviveConfirmationPopupView : PopupView
     [Authored]
     BitUIButton? m_BitButton;
 
+    PurchasingUIButton? m_ActiveButton;
+
     /// <summary>The tutorial's gems, hidden when the price is in bits.</summary>
     [Authored]
     SceneObject? m_GemAsset;
@@ -94,15 +96,15 @@ public class ReviveConfirmationPopupView : PopupView
     [Authored]
     float m_CircleRadius = 120f;
 
-    /// <summary>Which narrator panel the tutorial speaks through.</summary>
-    [Authored]
-    VisualFtuxPanel.ePanelType m_FtuxPanelType = VisualFtuxPanel.ePanelType.OTHER;
-
-    PurchasingUIButton? m_ActiveButton;
     bool m_IsFtux;
     eFennikinId m_FennikId = eFennikinId.NONE;
     Type? m_ReviveCurrency;
     int m_ReviveCost;
+
+    /// <summary>Which narrator panel the tutorial speaks through.</summary>
+    [Authored]
+    VisualFtuxPanel.ePanelType m_FtuxPanelType = VisualFtuxPanel.ePanelType.OTHER;
+
     readonly List<Material> m_MaterialInstances = [];
     FlowManager.BackButtonPressed? m_PreviousBackAction;
 
@@ -192,14 +194,17 @@ public class ReviveConfirmationPopupView : PopupView
         );
         if (Resources.Load<TovanSpriteAtlasData>(path) is { } atlas)
             m_FennikSprite.FennikSprite.SwitchCollectionAndSprite(atlas, 0);
-        if (eFennikinId.ALL_RAINBOW.Contains(data.FennikId) && m_RainbowTemplate.IsAlive())
+        if (eFennikinId.ALL_RAINBOW.Contains(data.FennikId))
         {
-            var rainbow = new Material(m_RainbowTemplate)
-            {
-                MainTexture = m_FennikSprite.FennikSprite.MeshRenderer.SharedMaterial?.MainTexture,
-            };
-            m_MaterialInstances.Add(rainbow);
-            m_FennikSprite.FennikSprite.MeshRenderer.SharedMaterial = rainbow;
+            Material? rainbow = null;
+            Fennikin.ApplyRainbowShader(
+                data.FennikId,
+                m_FennikSprite.FennikSprite.MeshRenderer,
+                m_RainbowTemplate,
+                ref rainbow
+            );
+            if (rainbow is not null)
+                m_MaterialInstances.Add(rainbow);
         }
     }
 
@@ -221,7 +226,8 @@ public class ReviveConfirmationPopupView : PopupView
                 onPanelHideStart: StartFtuxTimeline,
                 onHidden: null,
                 GameEvent.OnFaintFtuxGemsGiven,
-                this
+                this,
+                VisualFtuxPanel.ePanelNarrator.LUMAFROST
             );
     }
 
@@ -318,6 +324,8 @@ public class ReviveConfirmationPopupView : PopupView
         TouchManager.Instance.SetIsHandlingTouches(false);
         if (m_ReviveCost < GIFT_WITHOUT_TIMELINE_BELOW || !m_FtuxTimeline.IsAlive())
         {
+            // A small price is given in gems at once; a larger one without its timeline, at once in its own currency.
+
             if (m_ReviveCurrency == typeof(BitCurrency) && !m_FtuxTimeline.IsAlive())
                 GiveBits();
             else
@@ -335,7 +343,9 @@ public class ReviveConfirmationPopupView : PopupView
 
     void GiveCurrency(Type currency)
     {
-        if (CurrencyUIController.Showing(currency) is not { } counter)
+        // With no counter drawn to count the present in, the lesson goes on at once: waiting for a count that never
+        // starts kept the touches off for good.
+        if (CurrencyUIController.CountingInto(currency) is not { } counter)
         {
             OnCurrencyGiven();
             return;

@@ -14,6 +14,7 @@ public class ReviveEffectController : Component
     const string CAPTURE_LAYER = "Screenshot";
 
     static bool s_IsPaused;
+    Action<eFennikinId>? m_OnReviveComplete;
 
     /// <summary>Stops counting the rest while the game is paused.</summary>
     [Authored]
@@ -49,20 +50,24 @@ public class ReviveEffectController : Component
     [Authored]
     protected List<Renderer> m_RenderersToAffect = [];
 
+    protected RenderTexture? m_RenderTexture;
+
     /// <summary>The timeline of the revive.</summary>
     [Authored]
     protected TimelineAnimationStarter? m_TimelineStarter;
+
+    protected bool m_IsPlayingReviveAnimation;
 
     /// <summary>Holds the dizzy picture while the revive plays.</summary>
     [Authored]
     protected Transform? m_ScaleAnchor;
 
-    protected RenderTexture? m_RenderTexture;
-    protected bool m_IsPlayingReviveAnimation;
     protected Routine? m_ReviveSFXTrigger;
     protected FennikinProgression? m_Progression;
     protected bool m_IsInitialized;
-    Action<eFennikinId>? m_OnReviveComplete;
+
+    // The per-frame update is switched by this flag and not by the component's own switch, whose turning off stops the
+    // revive that the update starts.
     bool m_IsUpdating;
 
     /// <summary>While set, no control notices the end of a rest, so fatigued fenniks stay fainted on screen.</summary>
@@ -96,6 +101,7 @@ public class ReviveEffectController : Component
         m_TimelineStarter.OrNull()?.PrewarmEvents(false);
         if (progression is not null && m_Progression?.FennikId == progression.FennikId)
         {
+            // The same fennik: only the look follows, from the record as the caller holds it now.
             m_Progression = progression;
             Refresh();
             return;

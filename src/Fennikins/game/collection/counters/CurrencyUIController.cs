@@ -76,6 +76,17 @@ public class CurrencyUIController : Component
     public static CurrencyUIController? Showing(Type currencyType) =>
         m_Counters.FindLast(counter => counter.IsAlive() && counter.CurrencyType == currencyType);
 
+    /// <summary>
+    /// The counter that a gift can fly into and be counted up by: <see cref="Showing"/> while it is drawn. Null while
+    /// it is not, as while Vexlo's timer stands in the top bar in place of the tallies: no coin ever reaches a counter
+    /// that is not drawn, so its count never starts, and whoever waited for its end would wait for good.
+    /// </summary>
+    public static CurrencyUIController? CountingInto(Type currencyType) =>
+        Showing(currencyType) is { IsDrawn: true } counter ? counter : null;
+
+    /// <summary>On the screen, so that a gift's coins can reach it and start its count.</summary>
+    public bool IsDrawn => SceneObject.ActiveInHierarchy;
+
     public void Initialize()
     {
         m_Counters.RemoveAll(counter => counter == this || !counter.IsAlive());

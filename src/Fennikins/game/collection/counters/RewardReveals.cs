@@ -158,8 +158,11 @@ public sealed partial class RewardReveals : Component, IGameEventListener
     {
         badge.PlayParticles();
         StartFade(badge, fadeIn: false, CURRENCY_FADE_OUT_TIME);
-        if (counter is null)
+        // A counter that is not drawn (Vexlo's timer in the top bar in its place) never starts a count, and the screen
+        // would wait for its end for good: it takes the balance at once instead.
+        if (counter is not { IsDrawn: true })
         {
+            counter?.SetCurrencyAmount(balance, tally: false);
             onCounted();
             return;
         }

@@ -51,7 +51,7 @@ public sealed class ThemeHiddenItemReveal : Component
     Color m_UpdateColor;
     Action? m_OnRevealDone;
 
-    public void PlayReveal(eThemeHiddenItems kind, Action? onRevealDone = null)
+    public void PlayReveal(eThemeHiddenItems kind, Action? onRevealDone)
     {
         m_OnRevealDone = onRevealDone;
         m_Sprite.SwitchSprite(
@@ -71,6 +71,7 @@ public sealed class ThemeHiddenItemReveal : Component
         m_SequenceTimer.m_OnDone = OnSequenceDone;
         m_SequenceTimer.Start(m_SequenceTime);
         m_ParticleSystem.Play();
+        // The first tick comes a frame later; until then the item would show whole before it fades in.
         Fade();
     }
 

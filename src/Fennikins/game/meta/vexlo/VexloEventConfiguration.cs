@@ -39,12 +39,13 @@ public sealed class VexloEventConfiguration : SwrveDynamicConfiguration
 
     public override void LoadFromJsonFile(JSONFile document)
     {
+        // An empty document holds no overlay: read as one, it would wipe the mission's levels and terms.
         if (document.Values.Count > 0)
             LoadVexloData(document.Values, document.Values.Read(GameDocument.JSON_VERSION_KEY, 0));
     }
 
     /// <summary>Without a table, applies the overlay that was loaded last.</summary>
-    public void LoadVexloData(JsonTable? table = null, int version = 0)
+    public void LoadVexloData(JsonTable? table, int version)
     {
         if (table is not null)
             m_LoadedData = new CondenscedMissionData().Deserialized(table, version);

@@ -103,7 +103,7 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
         // Without a Vexlo event there is no overlay to miss, and the ordinary game logs nothing; only an event that is
         // running and whose configuration gave none is an error.
         if (m_VexloConfiguration is { EventId.Length: > 0 })
-            m_VexloConfiguration.LoadVexloData();
+            m_VexloConfiguration.LoadVexloData(null, 0);
     }
 
     void JoinVexloEvent()

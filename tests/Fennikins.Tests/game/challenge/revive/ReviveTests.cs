@@ -24,7 +24,12 @@ public class ReviveTests
         return (game, fennik);
     }
 
-    static ReviveConfirmationPopupView OpenPopup(Playthrough game, FennikinProgression fennik, bool tutorial)
+    static ReviveConfirmationPopupView OpenPopup(
+        Playthrough game,
+        FennikinProgression fennik,
+        bool tutorial,
+        int cost = 3
+    )
     {
         FlowManager.Instance.TriggerAction(
             ReviveConfirmationPopupView.FLOW_GO_TO_REVIVE_POPUP,
@@ -32,7 +37,7 @@ public class ReviveTests
             {
                 [ReviveConfirmationPopupView.PARAMETER_FENNIK_TO_REVIVE] = fennik.FennikId.Value,
                 [ReviveConfirmationPopupView.PARAM_REVIVE_CURRENCY] = typeof(GemCurrency),
-                [ReviveConfirmationPopupView.PARAMETER_REVIVE_COST] = 3,
+                [ReviveConfirmationPopupView.PARAMETER_REVIVE_COST] = cost,
                 [ReviveConfirmationPopupView.PARAMETER_IS_FTUX] = tutorial,
             }
         );
@@ -139,12 +144,26 @@ public class ReviveTests
         Assert.True(fennik.IsFatigued);
     }
 
-    [IsolatedFact]
-    public void InTheTutorialThePresentPaysForTheReviveAndTheFundsStayAsTheyWere()
+    /// <summary>
+    /// A price of 5 or more is handed over by the present's timeline, which plays while the popup holds the game's
+    /// pause: a timeline that stopped for the pause never gave the present, and touches stayed off for good.
+    /// </summary>
+    /// <remarks>
+    /// With Vexlo's timer in the top bar in place of the tallies, the gems' counter is not drawn: the present was sent
+    /// to it all the same, its count never started, and the lesson waited for it with the touches off.
+    /// </remarks>
+    [IsolatedTheory]
+    [InlineData(3, false)]
+    [InlineData(8, false)]
+    [InlineData(3, true)]
+    [InlineData(8, true)]
+    public void InTheTutorialThePresentPaysForTheReviveAndTheFundsStayAsTheyWere(int cost, bool vexlosTimer)
     {
         var (game, fennik) = Start();
         using var _ = game;
-        var popup = OpenPopup(game, fennik, tutorial: true);
+        if (vexlosTimer)
+            TopHUDController.Instance.ShowVexloTimer();
+        var popup = OpenPopup(game, fennik, tutorial: true, cost);
         game.WaitUntil(
             () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
             what: "the narrator"

@@ -7,12 +7,12 @@ public class BasePayoffFennikin : Fennikin
 {
     public const string PROGRESS_BAR_FILL_LOOP_SFX = "PROGRESS_BAR_{0}_FILL_LOOP_SFX";
 
+    protected FennikinProgression? m_PreviousProgression;
+    Action? m_OnDone;
+
     /// <summary>Sound looped while the fennik's experience bar fills.</summary>
     [Authored]
     protected AudioClip? m_ProgressBarFillSFX;
-
-    protected FennikinProgression? m_PreviousProgression;
-    Action? m_OnDone;
 
     public int XpProgression => (m_Progression?.TotalExp ?? 0) - (m_PreviousProgression?.TotalExp ?? 0);
 

@@ -65,6 +65,7 @@ public class PayoffPedestal : TimelineBaseEvent
 
         if (m_Fennik.IsAlive())
         {
+            // The slot's next fennik takes the pedestal over: the callback given for the one before would count twice.
             if (m_OnDone is not null)
                 m_Fennik.OnDone -= m_OnDone;
             m_Fennik.Initialize(id, sharedMaterials, previousXp);

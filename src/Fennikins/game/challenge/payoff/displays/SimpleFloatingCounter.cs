@@ -21,12 +21,13 @@ public class SimpleFloatingCounter : Component
     [Authored]
     float m_Acceleration;
 
+    float m_CurrentSpeed;
+
     /// <summary>The text's alpha by the share of the fade that has passed.</summary>
     [Authored]
     Curve m_FadeCurve = Curve.Linear(0f, 1f, 1f, 0f);
 
     TextMesh? m_CounterText;
-    float m_CurrentSpeed;
     bool m_IsPlaying;
     Vector3 m_InitialPosition;
     Vector3 m_TargetPosition;

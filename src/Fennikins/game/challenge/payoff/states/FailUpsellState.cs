@@ -17,7 +17,7 @@ public class FailUpsellState : UpsellState
         string? missionId = PayoffContext?.ChallengeDefinition?.MissionId;
         if (
             !SaveManager.Instance.LumafrostPostChallengeFTUX
-            && UpsellUtilities.Instance.GoToFailedChallengeUpsell(missionId)
+            && UpsellUtilities.Instance.GoToFailedChallengeUpsell(missionId, pickNewFennik: true)
         )
             return;
         base.TriggerUpsellPopup();

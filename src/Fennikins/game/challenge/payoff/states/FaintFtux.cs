@@ -57,6 +57,7 @@ public class FaintFtux : PayoffState
 
     void OnFtuxComplete()
     {
+        // A lesson that reports after the step has ended, the player having gone on meanwhile, ends nothing more.
         if (m_HasStarted && m_IsRunning)
             Finish();
     }

@@ -183,12 +183,15 @@ public sealed partial class VexloPayoffView : View
         if (m_IsHandlingPauseManager && PauseManager.Instance.IsPaused)
             return;
         m_MeterFillDelayTimer.Update();
+        // The swap of the run's timer for the tallies plays to its end even once the intro is over: an intro skipped
+        // before it had begun raised it only as it ended, and the timer then stayed in the top bar for good, in place
+        // of the tallies that every later count flies into.
+        if (m_CanUpdateTopHud)
+            UpdateTopHud();
         if (!m_IsPlaying)
             return;
         if (m_Director.IsManual)
             m_Director.Advance(Time.DeltaTime * m_TimelineUpdateSpeed);
-        if (m_CanUpdateTopHud)
-            UpdateTopHud();
         float time = m_Director.Time;
         if (time <= m_Director.Duration)
             foreach (TimelineBaseEvent timelineEvent in ScratchList<TimelineBaseEvent>.CopyOf(m_TimelineEvents))

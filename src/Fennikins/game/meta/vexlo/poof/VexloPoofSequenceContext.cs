@@ -61,7 +61,7 @@ public sealed class VexloPoofSequenceContext : Context
         flow.ReturningFromCharacterDialog = false;
     }
 
-    public void StartPoofIn(Action? onDone = null)
+    public void StartPoofIn(Action? onDone)
     {
         if (m_HasPoofedIn)
             return;
@@ -70,7 +70,7 @@ public sealed class VexloPoofSequenceContext : Context
         SetCurrentState(eVexloPoofSequenceStateId.POOF_IN_START_STATE.Value);
     }
 
-    public void StartPoofOut(Action? onDone = null)
+    public void StartPoofOut(Action? onDone)
     {
         if (m_HasPoofedOut)
             return;
@@ -80,7 +80,7 @@ public sealed class VexloPoofSequenceContext : Context
         SetCurrentState(eVexloPoofSequenceStateId.POOF_OUT_START_STATE.Value);
     }
 
-    public void PoofOut() => StartPoofOut();
+    public void PoofOut() => StartPoofOut(null);
 
     public void EndPoofIn() => End(ref m_OnPoofInSequenceDone);
 

@@ -11,17 +11,13 @@ public sealed class VexloPoofSequencePoofInStartState : VexloPoofSequenceState
     [Authored]
     string m_PoofAniamtionName = "";
 
-    /// <summary>The share of the smoke's clip after which his picture starts to show.</summary>
-    [Authored]
-    float m_RatioToContinue = 0.5f;
-
     readonly Timer m_AnimationTimer = new(0f);
 
     public override void OnBegin()
     {
         base.OnBegin();
         float length = Sequence.PlaySmoke(m_PoofAnimation, m_PoofAniamtionName);
-        m_AnimationTimer.Start(length * m_RatioToContinue);
+        m_AnimationTimer.Start(length);
         IsDone = true;
     }
 

@@ -41,7 +41,7 @@ public abstract class ThemeHiddenItemEntity<T> : HiddenItemEntityBase<T>
         SceneObject reveal = EngineObject.Instantiate(template, m_SpawnParent);
         Vector3 spawn = m_SpawnParent.Position;
         reveal.Transform.Position = spawn with { Z = ITEM_SPAWN_Z_POSITION };
-        reveal.GetComponent<ThemeHiddenItemReveal>()?.PlayReveal(m_Data.ThemeItem);
+        reveal.GetComponent<ThemeHiddenItemReveal>()?.PlayReveal(m_Data.ThemeItem, null);
     }
 
     protected override void WhenDestroyed()

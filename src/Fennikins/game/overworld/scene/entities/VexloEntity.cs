@@ -93,7 +93,7 @@ public sealed class VexloEntity : ChallengeEntity
             m_IsShown = true;
             m_NPCController.SceneObject.SetActive(true);
             m_Button?.SetActive(true);
-            m_PoofInOutContext.OrNull()?.StartPoofIn();
+            m_PoofInOutContext.OrNull()?.StartPoofIn(null);
         }
         VexloEventProgression progression = VexloEventProgression.Instance;
         if (!progression.IsComplete || progression.HasSeenPoofOut)
