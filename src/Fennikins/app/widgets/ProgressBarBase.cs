@@ -64,8 +64,6 @@ public abstract class ProgressBarBase : Component, IGameEventListener
             GameEvents.Register(GameEvent.OnSceneSkipTriggered, this);
     }
 
-    protected override void WhenDestroyed() => GameEvents.Unregister(GameEvent.OnSceneSkipTriggered, this);
-
     protected override void EachFrame()
     {
         if (m_IsPaused || IsApproximatelyDone)
@@ -75,6 +73,8 @@ public abstract class ProgressBarBase : Component, IGameEventListener
             OnDone();
         OnValueUpdated(m_CurrentRatio);
     }
+
+    protected override void WhenDestroyed() => GameEvents.Unregister(GameEvent.OnSceneSkipTriggered, this);
 
     public virtual void SetTarget(int target, bool immediate)
     {
