@@ -40,6 +40,20 @@ public class NetworkTests
         );
     }
 
+    /// <summary>Started offline, the chain waits for the network before its first link, and goes on once it comes.</summary>
+    [IsolatedFact]
+    public void AChainStartedOfflineBeginsWhenTheNetworkComes()
+    {
+        using var game = Playthrough.Start(
+            new PlayOptions { SetUp = host => host.Reachability = NetworkReachability.NotReachable }
+        );
+        game.WaitForView("SPLASH");
+        game.StepSeconds(5);
+        Assert.Null(TovanNetworkService.User);
+        game.Host.Reachability = NetworkReachability.LocalNetwork;
+        game.WaitUntil(() => TovanNetworkService.User is not null && AdvertisementHelper.Initialized);
+    }
+
     [IsolatedFact]
     public void TwoQuickPurchasesAreBothCountedAndLoggedOverRealHttp()
     {
