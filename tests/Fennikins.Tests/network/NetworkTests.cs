@@ -73,6 +73,9 @@ public class NetworkTests
         AmplitudeWrapper.Configuration.LoadFromJsonString(
             """{"Enabled": true, "TelemetryEnabled": true, "PurchaseTrackingEnabled": true}"""
         );
+        // A second good answer of the data server must not start the tracking again, or each purchase counts twice.
+        TovanNetworkService.Configuration?.Load();
+        game.StepSeconds(2);
         TovanNetworkService.Configuration?.LoadFromJsonString(
             $$"""{"ProdAPIKey": "key", "BaseAPIProdURL": "{{server.Url}}live/v1/google-get-user-properties"}"""
         );
