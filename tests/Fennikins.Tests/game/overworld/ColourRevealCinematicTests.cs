@@ -9,7 +9,13 @@ public sealed class ColourRevealCinematicTests
         $$"""
             children:
               - name: Info
-                components: { LocationInfo: { m_NPC: NPC, m_CameraLeftLimit: Left, m_CameraRightLimit: Right, m_MinScalePosition: NPC } }
+                components:
+                  LocationInfo:
+                    m_NPC: NPC
+                    m_CameraLeftLimit: Left
+                    m_CameraRightLimit: Right
+                    m_MinScalePosition: NPC
+                    m_DesaturatedAreaController: {{(withArea ? "../Area" : "~")}}
                 children:
                   - { name: NPC, position: [0, -240, -20] }
                   - { name: Left, position: [-600, 0] }
@@ -24,7 +30,9 @@ public sealed class ColourRevealCinematicTests
                   - { name: Reveal, template: Prefabs/Overworld/Reveals/ColourRevealSequence }
               - name: Cinematic
                 template: Prefabs/Overworld/Cinematics/ColourReveal
-                set: { .ColourRevealContext: { m_DesaturatedAreaController: {{(withArea ? "../Area" : "~")}} } }
+                set:
+                  .ColourRevealContext: { m_DesaturatedAreaController: {{(withArea ? "../Area" : "~")}} }
+                  Reveal.ColourRevealState: { m_LocationInfo: ../../Info }
             """;
 
     [IsolatedTheory]

@@ -284,7 +284,7 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
     public void UpdateProgressBar(EventQuestsPanel panel)
     {
         m_ProgressBar.SceneObject.SetActive(true);
-        m_ProgressBar.SetTarget(m_ProgressBar.CurrentValue + 1);
+        m_ProgressBar.SetTarget(m_ProgressBar.CurrentValue + 1, immediate: false);
     }
 
     public void UpdateProgressBarText()
@@ -352,6 +352,8 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
                 m_LockCallbacks[n].OnEventTriggered -= StartLockUnlockAnimation;
                 m_LockCallbacks[n].OnEventTriggered += StartLockUnlockAnimation;
             }
+            // Only the slots that hold a task: a slot beyond the quest's tasks stays hidden, or it would open as an
+            // empty panel.
             if (n < m_SubQuests.Count && n < m_EventQuest.QuestRequirements.Count)
                 m_SubQuests[n].SceneObject.SetActive(true);
         }

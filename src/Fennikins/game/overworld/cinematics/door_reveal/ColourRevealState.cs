@@ -5,6 +5,10 @@ public sealed class ColourRevealState : DoorRevealState
 {
     const float DISTANCE_TO_MOVE_CAMERA = 100f;
 
+    /// <summary>The location's settings; their grey areas are the ones that take their colour back.</summary>
+    [Authored]
+    LocationInfo? m_LocationInfo;
+
     /// <summary>Seconds the camera takes to catch up with the glow.</summary>
     [Authored]
     float m_SmoothTime = 0.3f;
@@ -22,7 +26,7 @@ public sealed class ColourRevealState : DoorRevealState
         base.OnBegin();
         m_Velocity = Vector3.Zero;
         m_EndDelayTimer = null;
-        var area = (m_DoorRevealContext as ColourRevealContext)?.DesaturatedAreaController;
+        var area = m_LocationInfo.OrNull()?.DesaturatedAreaController;
         if (!area.IsAlive())
         {
             OnRevealed();

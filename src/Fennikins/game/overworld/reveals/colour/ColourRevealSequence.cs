@@ -89,7 +89,7 @@ public sealed class ColourRevealSequence : Component
 
     protected override void EachFrame()
     {
-        if (!m_CanUpdate || PauseManager.Instance.IsPaused)
+        if (!m_CanUpdate)
             return;
 
         foreach (var mask in m_Masks.Concat(m_ForegroundMasks))
