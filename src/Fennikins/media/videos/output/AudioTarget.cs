@@ -3,11 +3,11 @@ namespace TovanStudios.Videos.Output.Audio;
 /// <summary>Where a video player's sound goes. It is told of every change in playback.</summary>
 public abstract class AudioTarget : Component
 {
+    Action<AudioTarget>? m_Modified;
+
     /// <summary>The sound's volume, from 0 to 1.</summary>
     [Authored]
     float m_Volume = 1f;
-
-    Action<AudioTarget>? m_Modified;
 
     public event Action<AudioTarget>? Modified
     {
