@@ -54,6 +54,15 @@ public sealed class VideoTargetTests
         Assert.Equal(Vector2.Zero, target.GetTargetSize());
     }
 
+    [IsolatedTheory]
+    [InlineData("AudioManagerTarget: {}, AudioDeviceTarget: {}", "AudioDeviceTarget", "an audio target")]
+    [InlineData("CameraVideoTarget: {}, RenderTextureVideoTarget: {}", "RenderTextureVideoTarget", "a video target")]
+    public void AnObjectHoldsOneTargetOfEachKindAtMost(string targets, string second, string kind)
+    {
+        string fault = Assert.Throws<ContentException>(() => Stage.Of($"components: {{ {targets} }}")).Message;
+        Assert.Contains($"{second} on 'Stage': its object already has {kind}", fault);
+    }
+
     static Stage Theatre(string target) =>
         Stage.Of(
             $"components: {{ VideoPlayer: {{}}, {target}, TovanVideoPlayer: {{ m_Player: ., m_VideoTarget: . }} }}",
