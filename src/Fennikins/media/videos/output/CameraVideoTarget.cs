@@ -27,22 +27,12 @@ public sealed class CameraVideoTarget : VideoTarget
 
     public float TargetCameraAlpha => m_CameraAlpha;
 
-    const string MAIN_CAMERA_TAG = "MainCamera";
-
     /// <summary>The given camera, or else the GUI camera, or else the scene's main one.</summary>
     public static Camera? ChooseCamera(Camera? preferred) =>
         preferred.OrNull()
         // Asked for by name: the manager's GUICamera throws once its camera is gone, where the main camera stands in.
         ?? (CameraManager.IsInstanceNull ? null : CameraManager.Instance[CameraManager.GUI_CAMERA])
-        ?? MainCameraOfScene();
-
-    /// <summary>The first live, enabled camera of an object tagged "MainCamera".</summary>
-    static Camera? MainCameraOfScene() =>
-        SceneObject
-            .FindAllWithTag(MAIN_CAMERA_TAG)
-            .Where(tagged => tagged.ActiveInHierarchy)
-            .Select(tagged => tagged.GetComponent<Camera>())
-            .FirstOrDefault(camera => camera is { Enabled: true });
+        ?? Camera.Main;
 
     public Camera? GetCamera() => ChooseCamera(m_Camera);
 
