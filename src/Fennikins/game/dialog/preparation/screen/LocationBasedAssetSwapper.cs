@@ -20,6 +20,8 @@ public sealed class LocationBasedAssetSwapper : Component
     {
         string location = eLocationId.LocationToHUB.GetValueOrDefault(locationId.Value, locationId.Value);
         string name = location.EnumToAssetName();
+        // The backdrop is drawn by a sprite renderer, which takes the picture as its sprite and sizes itself to it, where
+        // a material's texture would keep the size of the picture before.
         if (
             Resources.Load<Sprite>(string.Format(CultureInfo.InvariantCulture, BACKGROUND_RESOURCE_PATH, name)) is
             { } backdrop
