@@ -86,6 +86,8 @@ public sealed class GradleFile
         var matched = false;
         foreach (var text in block.ChildNodes.OfType<TextNode>())
         {
+            // Compared without indentation, as the look-up by name compares lines: a line cut from behind a brace
+            // keeps the blank in front of it, and its key would otherwise be added a second time.
             if (!text.Trimmed.StartsWith(key, StringComparison.Ordinal))
                 continue;
             text.Value = line;

@@ -54,7 +54,10 @@ public sealed class ScopeNode : INode
             m_ChildNodes.Add(new TextNode(line));
     }
 
-    /// <summary>Removes every inner block and line that <see cref="GetChildNodeByName"/> would match.</summary>
+    /// <summary>
+    /// Removes every inner block and line that <see cref="GetChildNodeByName"/> would match: without indentation, so
+    /// that a line cut from behind a brace, which keeps the blank in front of it, goes too.
+    /// </summary>
     public void RemoveNode(string? name)
     {
         if (!string.IsNullOrEmpty(name))

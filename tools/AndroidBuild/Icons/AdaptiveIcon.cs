@@ -1,6 +1,9 @@
 namespace Tovan.Builds.Android;
 
-/// <summary>The launcher icon of one screen density: a background and a foreground layer of one square size.</summary>
+/// <summary>
+/// The launcher icon of one screen density: a background and a foreground layer of one square size. The layers are
+/// named by their image files, since the build tool works on the project's files and loads no textures.
+/// </summary>
 [Serializable]
 public sealed class AdaptiveIcon
 {

@@ -2,7 +2,8 @@ namespace Tovan.Builds.Android;
 
 /// <summary>
 /// The launcher icons of the Android build as adaptive icons, one for each screen density. A layer is 108
-/// density-independent pixels square, at each density's scale. The game itself never reads these.
+/// density-independent pixels square, at each density's scale. The game itself never reads these; they are a plain
+/// serializable settings object of the build tool, which stands outside the game's assets.
 /// </summary>
 [Serializable]
 public sealed class AdaptiveIconSettings

@@ -127,7 +127,7 @@ public static partial class FlowConstants
     public const string PARAM_SKIP = "SKIP";
     public const string PARAM_SKIPPED = "SKIPPED";
     public const string PARAM_SWAP_FENNIK = "SWAP_FENNIK";
-    public const string PARAM_TALLY_CIRCLE_TRANSITION = "TopHUDTallyCircleTransitionKey";
+    public const string PARAM_TALLY_CIRCLE_TRANSITION = TopHUDTemplate.TALLY_CIRCLE_TRANSITION_KEY;
     public const string PARAM_UPSELL_TYPE = "PARAMTER_UPSELL_TYPE";
     public const string PARAM_VIDEO_RESOURCE = "VIDEO_RESOURCE";
 }

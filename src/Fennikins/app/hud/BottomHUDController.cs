@@ -17,6 +17,9 @@ public sealed class BottomHUDController : SingletonComponent<BottomHUDController
     Action? m_ShowCallback;
     Action? m_HideCallback;
 
+    /// <summary>The tab selected by the last showing.</summary>
+    TabLayoutController.eTabNames m_CurrentView = TabLayoutController.eTabNames.NONE;
+
     /// <summary>The bar shows once the first fennik has been placed in its diorama.</summary>
     public static bool IsUnlocked => SaveManager.Instance.HasSeenDioramaFennikRevealFTUX;
 
@@ -41,8 +44,10 @@ public sealed class BottomHUDController : SingletonComponent<BottomHUDController
             return;
         }
         m_ShowCallback = onShown;
-        string view = FlowManager.IsInstanceNull ? "" : FlowManager.Instance.CurrentView?.Key ?? "";
-        m_BottomHUD.Show(immediate, TAB_VIEWS_ACTION_KEYS.GetValueOrDefault(view, TabLayoutController.eTabNames.NONE));
+        m_CurrentView = TabLayoutController.eTabNames.NONE;
+        if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key is { } view)
+            m_CurrentView = TAB_VIEWS_ACTION_KEYS.GetValueOrDefault(view, TabLayoutController.eTabNames.NONE);
+        m_BottomHUD.Show(immediate, m_CurrentView);
     }
 
     public void Hide(bool immediate, Action? onHidden = null)

@@ -44,7 +44,7 @@ public sealed class BottomHUDTemplate : HUDBar, IGameEventListener
         bool isNarrow = CameraManager.Instance.MainCamera.Aspect < NARROW_ASPECT;
         (isNarrow ? m_iPhoneXLayout : m_DefaultLayout).Initialize();
         (isNarrow ? m_DefaultLayout : m_iPhoneXLayout).SceneObject.SetActive(false);
-        InitializePanel();
+        InitializePanel(alone: true);
         GameEvents.Register(GameEvent.OnQuestRedeemed, this);
         CoreServices.Get<ILocalizationService>()?.LocaleUpdated += OnLocaleUpdated;
     }

@@ -59,10 +59,14 @@ public abstract class HUDBar : Component
     }
 
     /// <summary>The last of the bar's own set-up, once its contents are ready.</summary>
-    protected void InitializePanel()
+    /// <param name="alone">The bar's handler of a slide's end replaces any other on the panel, rather than joining them.</param>
+    protected void InitializePanel(bool alone)
     {
         m_UIPanel.Initialize();
-        m_UIPanel.PanelAnimationComplete += OnSlideEnded;
+        if (alone)
+            m_UIPanel.PanelAnimationComplete = OnSlideEnded;
+        else
+            m_UIPanel.PanelAnimationComplete += OnSlideEnded;
     }
 
     protected virtual float DepthBefore(View view) => view.Transform.Position.Z + DEPTH;

@@ -7,6 +7,8 @@ public sealed class TopHUDInfoAnchor : Component
 {
     const string AVATAR_UP_FORMAT = "AvatarButton_{0}_UP";
     const string AVATAR_DOWN_FORMAT = "AvatarButton_{0}_DOWN";
+    const string RANK_FORMAT = "D2";
+    const string KILL_TARGET_FORMAT = "/{0}";
 
     /// <summary>The avatar, which opens the rank card.</summary>
     [Authored]
@@ -77,13 +79,18 @@ public sealed class TopHUDInfoAnchor : Component
     }
 
     public void RefreshAvatarRank() =>
-        m_AvatarLevel.UpdateText($"{AvatarProgression.Instance.CurrentRank.RankNumber:D2}");
+        m_AvatarLevel.UpdateText(
+            AvatarProgression.Instance.CurrentRank.RankNumber.ToString(RANK_FORMAT, CultureInfo.InvariantCulture)
+        );
 
-    public void SetRemainingEnemies(int count) => m_RemainingEnemyCounter.UpdateText($"{count}");
+    public void SetRemainingEnemies(int count) =>
+        m_RemainingEnemyCounter.UpdateText(count.ToString(CultureInfo.InvariantCulture));
 
-    public void SetEnemyKillCount(int count) => m_KilledEnemyCounter.UpdateText($"{count}");
+    public void SetEnemyKillCount(int count) =>
+        m_KilledEnemyCounter.UpdateText(count.ToString(CultureInfo.InvariantCulture));
 
-    public void SetEnemyKillTarget(int count) => m_TargetEnemyCounter.UpdateText($"/{count}");
+    public void SetEnemyKillTarget(int count) =>
+        m_TargetEnemyCounter.UpdateText(string.Format(CultureInfo.InvariantCulture, KILL_TARGET_FORMAT, count));
 
     protected override void WhenDestroyed()
     {

@@ -1,8 +1,15 @@
+using System.Globalization;
+
 namespace Fennikins;
 
 /// <summary>The top bar: back button, tallies and info corner. Screens reach it through <see cref="TopHUDController"/>.</summary>
 public sealed class TopHUDTemplate : HUDBar
 {
+    const string FENNIK_TALLY_FORMAT = "{0}/{1}";
+
+    /// <summary>The parameter with the world position of a tapped tally, on which the next screen's circle centres.</summary>
+    public const string TALLY_CIRCLE_TRANSITION_KEY = "TopHUDTallyCircleTransitionKey";
+
     static readonly string?[] VARIABLE_DEPTH_VIEWS =
     [
         FlowConstants.CHALLENGE_VIEW_KEY,
@@ -101,7 +108,7 @@ public sealed class TopHUDTemplate : HUDBar
         ToggleVexloTimer(false);
         m_BackButton.Refresh(m_BackButton.CurrentState, "");
         m_InfoAnchor.Initialize();
-        InitializePanel();
+        InitializePanel(alone: false);
         Hide(immediate: true);
         m_InfoAnchor.AvatarButton.SetEnabled(false);
         QuestBadge.SetActive(false);
@@ -157,7 +164,12 @@ public sealed class TopHUDTemplate : HUDBar
         var rainbows = eFennikinId.ALL_AVAILABLE.FindAll(eFennikinId.ALL_RAINBOW.Contains);
         int secret = rainbows.Exists(StoreUtilities.IsFennikUnlocked) ? 0 : rainbows.Count;
         m_FennikTally.UpdateText(
-            $"{StoreUtilities.GetUnlockedFenniks().Count}/{eFennikinId.ALL_AVAILABLE.Count - secret}"
+            string.Format(
+                CultureInfo.InvariantCulture,
+                FENNIK_TALLY_FORMAT,
+                StoreUtilities.GetUnlockedFenniks().Count,
+                eFennikinId.ALL_AVAILABLE.Count - secret
+            )
         );
     }
 
@@ -177,7 +189,7 @@ public sealed class TopHUDTemplate : HUDBar
     static void OpenStore(string section, Transform icon) =>
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_STORE,
-            new() { [section] = section, [FlowConstants.PARAM_TALLY_CIRCLE_TRANSITION] = icon.Position }
+            new() { [section] = section, [TALLY_CIRCLE_TRANSITION_KEY] = icon.Position }
         );
 
     void RefreshTallies()
@@ -206,7 +218,7 @@ public sealed class TopHUDTemplate : HUDBar
         Telemetry.HUD_FennikTally_Tapped();
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_FENNIKS,
-            new() { [FlowConstants.PARAM_TALLY_CIRCLE_TRANSITION] = m_FennikSpriteTransform.Position }
+            new() { [TALLY_CIRCLE_TRANSITION_KEY] = m_FennikSpriteTransform.Position }
         );
     }
 }

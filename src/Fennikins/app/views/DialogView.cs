@@ -26,8 +26,8 @@ public class DialogView : View
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
-        string title = Read("TITLE");
         string message = Read("MESSAGE");
+        string title = Read("TITLE");
         if ((title == "") != (message == ""))
         {
             SetText(m_SingleMessage, title + message);
@@ -42,7 +42,7 @@ public class DialogView : View
 
         string Read(string key) =>
             GetText(parameters, key) is var text && text != "" && parameters.Get<bool>("IS_LOCALIZED")
-                ? LocalizedTextUtility.GetLocalizedText(text, text) ?? text
+                ? CoreServices.Get<ILocalizationService>()?.GetText(text, text) ?? text
                 : text;
     }
 

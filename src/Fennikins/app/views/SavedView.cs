@@ -3,7 +3,7 @@ namespace Fennikins;
 /// <summary>A screen that the collection and store screens can return to, with the parameters it had.</summary>
 public class SavedView : View
 {
-    /// <summary>The parameter with the world position of a tapped tally, on which the closing circle centres.</summary>
+    /// <summary>This screen's key, to which the collection and store screens return.</summary>
     protected string m_CurrentViewKey = "";
 
     public override void OnViewLoaded(FlowParameters parameters)
@@ -49,6 +49,7 @@ public class SavedView : View
             flow.ZerazarazFromView = m_CurrentViewKey;
             flow.SavedBackAction = BackAction(toCollection) ?? flow.SavedBackAction;
         }
+        // A new table rather than the saved one emptied: that one may be this screen's own parameters.
         if (!toCollection)
             flow.SavedParameters = [];
         base.CloseView(parameters);

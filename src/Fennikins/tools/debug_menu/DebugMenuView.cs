@@ -44,6 +44,7 @@ public sealed class DebugMenuView : TNUIView, IDebugOperations
         DeveloperOverlay.Show(false);
         foreach (DebugSubMenu subMenu in m_SubMenus)
             subMenu.Initialize();
+        // The flag lives for the run, so a menu opened again tells its state before the first toggle.
         ShowUpsellRewards();
     }
 

@@ -39,7 +39,8 @@ public sealed class ChallengeEntityPositionner : EntityPositionner
             Name = "Challenge_" + challenge.NPCId;
             m_ChallengeCompleteAnchor.LocalPosition = challenge.ChallengeCompletePositionOffset;
         }
-        // Shown only as a mark: the record keeps the offset, which the anchor does not edit.
+        // The engine keeps no list of objects to hide this mark from, and nothing drags it (the record keeps the
+        // offset, which the anchor does not edit), so it is put away rather than drawn over the location.
         m_ChallengeCompleteAnchor.SceneObject.SetActive(false);
     }
 

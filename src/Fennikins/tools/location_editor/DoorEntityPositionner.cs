@@ -60,7 +60,8 @@ public sealed class DoorEntityPositionner : EntityPositionner
             (m_TouchZoneCollider.Center, m_TouchZoneCollider.Size) = (door.TouchZoneOffset, door.TouchZoneSize);
             m_HintPointingTarget.Position = door.HintPointTarget;
         }
-        // The anchors are marks of the editor; the door's own picture shows where it stands.
+        // The engine keeps no list of objects to hide these marks from, and the editor drags whole entities only, so
+        // the anchors are put away rather than drawn over the location; the door's own picture shows where it stands.
         foreach (
             Transform anchor in (Transform[])
                 [m_FennikSpawningAnchor, m_FennikFinalAnchor, m_CircleTransitionOrigin, m_HintPointingTarget]

@@ -82,6 +82,8 @@ public sealed class LocationSerializationManager : Component
             yield break;
         }
         yield return null;
+        // Scenes are never saved from a running game here, and no list of objects shows them, so nothing needs
+        // marking as unsaved or hidden.
         m_AssetObject = Instantiate(template, Transform);
         yield return null;
         List<EntityPositionner> made = [];

@@ -202,7 +202,9 @@ public sealed class BackupPanel : Component
         {
             if (!sharedMaterials.TryGetValue(source, out Material? ramped))
             {
-                ramped = ColourRamping.CreateMaterial(source, m_PlaqueRampTexture);
+                ramped = ColourRamping.CreateMaterial(source, colourRamp: null);
+                if (m_PlaqueRampTexture.IsAlive())
+                    ramped.SetTexture(SHADER_RAMP_TEXTURE, m_PlaqueRampTexture);
                 sharedMaterials[source] = ramped;
             }
             m_RarityPlaque.MeshRenderer.SharedMaterial = ramped;

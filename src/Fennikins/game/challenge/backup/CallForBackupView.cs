@@ -284,14 +284,16 @@ public partial class CallForBackupView : View
         }
     }
 
-    protected override void WhenCreated()
+    protected override void BeforeFirstFrame()
     {
-        base.WhenCreated();
+        base.BeforeFirstFrame();
         if (!StandaloneStart.IsStandalone)
             return;
         // Opened by itself, as while the screen is being drawn: it plays with its own settings.
         m_IsDebug = true;
         StandaloneStart.StartServices();
+        _ = Store.Instance;
+        _ = PackDefinition.Instance;
         eZerazarazDiorama.Initialize();
         _ = FennikinDataManager.Instance;
         StoreUtilities.InitializeFennikLockState();

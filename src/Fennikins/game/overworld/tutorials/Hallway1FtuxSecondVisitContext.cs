@@ -143,6 +143,7 @@ public sealed class Hallway1FtuxSecondVisitContext : Context
     protected override void EachFrame()
     {
         base.EachFrame();
+        // A paused game has a screen over the hallway, where the player cannot walk: that is no idleness to hint at.
         if (!PauseManager.Instance.IsPaused)
             m_InactivityTimer.Update();
     }

@@ -131,10 +131,10 @@ public sealed class EventQuestsPanel : Component
         SetColors();
     }
 
-    /// <summary>The ramp row: 0 for a task still open, 1 once complete.</summary>
     /// <summary>The colours and icon of one currency's reward, as the daily quests' panels show it.</summary>
     public sealed class RewardLink : QuestPanel.RewardLink;
 
+    /// <summary>The ramp row: 0 for a task still open, 1 once complete.</summary>
     public static float RampGreen(int row) => 1f - Maths.Clamp01(row / 3f + 1f / 6f);
 
     bool IsDone => m_Quest.IsCollected || m_Quest.IsEarned;
@@ -238,7 +238,6 @@ public sealed class EventQuestsPanel : Component
         }
         TouchManager.Instance.IsHandlingTouches = false;
         QuestManager.Instance.CollectQuest(m_Quest, isEvent: true);
-        EventQuestManager.Instance.CollectQuest(m_Quest);
         if (m_Quest.RewardType is { } reward)
             FennikinCurrencyManager.Instance.GiveFunds(
                 FennikinCurrencyManager.eCurrencyLocation.ThemedEventQuestReward,

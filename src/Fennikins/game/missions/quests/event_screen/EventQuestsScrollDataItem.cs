@@ -352,6 +352,8 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
                 m_LockCallbacks[n].OnEventTriggered -= StartLockUnlockAnimation;
                 m_LockCallbacks[n].OnEventTriggered += StartLockUnlockAnimation;
             }
+            // Only the slots that hold a task: a slot beyond the quest's tasks stays hidden, or it would open as an
+            // empty panel.
             if (n < m_SubQuests.Count && n < m_EventQuest.QuestRequirements.Count)
                 m_SubQuests[n].SceneObject.SetActive(true);
         }

@@ -21,7 +21,10 @@ public sealed class Notification : UIPanel
 
     readonly Timer m_Timer = new();
 
-    /// <summary>Unlike <see cref="UIPanel.IsHidden"/>, this counts the slide out.</summary>
+    /// <summary>
+    /// Unlike <see cref="UIPanel.IsHidden"/>, this counts the slide out, so that the next card of the queue does not
+    /// come in over one that is still leaving.
+    /// </summary>
     public bool IsOnScreen { get; private set; }
 
     public override void Initialize()
