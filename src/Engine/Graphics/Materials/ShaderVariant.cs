@@ -23,7 +23,15 @@ internal sealed class ShaderVariant(Shader shader, string fragmentSource)
     {
         try
         {
-            return Graphics.Device.CreateProgram(ShaderLibrary.VertexSource, fragmentSource, shader.Properties);
+            var vertexSource = shader.GeometrySource is null
+                ? ShaderLibrary.VertexSource
+                : ShaderLibrary.VertexSourceBeforeGeometry;
+            return Graphics.Device.CreateProgram(
+                vertexSource,
+                shader.GeometrySource,
+                fragmentSource,
+                shader.Properties
+            );
         }
         catch (InvalidDataException exception)
         {
