@@ -103,53 +103,6 @@ public sealed class TextPixelTests
         }
     }
 
-    // The text shader leaves out the pixels of a glyph's margin that its layer cannot paint at the size that it is
-    // drawn. The same shader without that must give the same picture, for large and small letters, bold, slanted,
-    // turned and squeezed ones, with outlines and shadows, in windows from the smallest that the game allows to a
-    // large one.
-    [IsolatedFact]
-    public void LeavingOutAGlyphsClearMarginChangesNoPixel()
-    {
-        using var stage = Stage.Of(
-            Scene
-                + """
-
-                  - { name: Large, position: [0, 330], components: { TextMesh: { Text: "Ag8%", FontSize: 150, OutlineColor: "#00ff00", ShadowColor: "#0000ffcc" } } }
-                  - { name: Numbers, position: [-200, 170], components: { TextMesh: { Text: "12/340", FontSize: 24, OutlineColor: "#203040", ShadowColor: "#000000aa" } } }
-                  - { name: Bold, position: [150, 170], components: { TextMesh: { Text: "W.i", FontSize: 40, FontStyle: Bold, OutlineColor: "#ffff00", OutlineWidth: 0.2 } } }
-                  - { name: Slanted, position: [-150, 30], components: { TextMesh: { Text: "Qj,", FontSize: 64, FontStyle: Italic, ShadowColor: "#ff00ff" } } }
-                  - { name: Turned, position: [150, 30], rotation: 33, components: { TextMesh: { Text: "Mo7", FontSize: 56, OutlineColor: "#00ffff" } } }
-                  - { name: Shrunk, position: [-150, -120], scale: [0.12, 0.12, 1], components: { TextMesh: { Text: "Zz5", FontSize: 64, OutlineColor: "#ff8000", ShadowColor: "#00ff00" } } }
-                  - { name: Squeezed, position: [150, -120], scale: [2.5, 0.3, 1], components: { TextMesh: { Text: "H8", FontSize: 48, OutlineColor: "#8080ff" } } }
-                  - { name: Small, position: [0, -300], components: { TextMesh: { Text: "small print", FontSize: 9, OutlineColor: "#ff0000" } } }
-                """,
-            pixels: true
-        );
-        var texts = stage.Root.GetComponentsInChildren<TextMesh>();
-        var shader = texts[0].OwnMaterial.Shader;
-        Assert.Contains("discard;", shader.Source);
-        var whole = new Shader("Text, every pixel", shader.Source.Replace("discard;", ";"), shader.Blend)
-        {
-            GeometrySource = shader.GeometrySource,
-        };
-
-        (int Width, int Height)[] windows = [(240, 320), (768, 1024), (1500, 2000)];
-        var leftOut = windows.Select(window => stage.Capture(window.Width, window.Height)).ToList();
-        foreach (var text in texts)
-            text.OwnMaterial.Shader = whole;
-        foreach (var (window, picture) in windows.Zip(leftOut))
-        {
-            var expected = stage.Capture(window.Width, window.Height).Pixels;
-            Assert.Contains(expected, pixel => pixel.G > 200);
-            int[] apart = [.. Enumerable.Range(0, expected.Length).Where(i => picture.Pixels[i] != expected[i])];
-            Assert.True(
-                apart.Length == 0,
-                $"{window}: {apart.Length} pixels apart, the first at ({apart.FirstOrDefault() % window.Width}, "
-                    + $"{apart.FirstOrDefault() / window.Width})"
-            );
-        }
-    }
-
     [IsolatedFact]
     public void TextsOfAnyFontAndColourShareOneDrawCall()
     {

@@ -26,16 +26,8 @@ public interface IGraphicsDevice : IDisposable
 
     void DeleteTexture(int texture);
 
-    /// <summary>
-    /// Throws an <see cref="InvalidDataException"/> that holds the compiler's message when a source is faulty. A
-    /// geometry stage, when there is one, sees each triangle whole between the two others.
-    /// </summary>
-    int CreateProgram(
-        string vertexSource,
-        string? geometrySource,
-        string fragmentSource,
-        IReadOnlyList<ShaderProperty> properties
-    );
+    /// <summary>Throws an <see cref="InvalidDataException"/> that holds the compiler's message when a source is faulty.</summary>
+    int CreateProgram(string vertexSource, string fragmentSource, IReadOnlyList<ShaderProperty> properties);
 
     /// <summary>Chooses where the following calls draw, and how world x and y become -1..1 across that viewport.</summary>
     void SetTarget(int texture, PixelRect viewport, Matrix3x2 worldToView);

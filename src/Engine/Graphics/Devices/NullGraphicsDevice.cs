@@ -17,12 +17,7 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
 
     public void DeleteTexture(int texture) { }
 
-    public int CreateProgram(
-        string vertexSource,
-        string? geometrySource,
-        string fragmentSource,
-        IReadOnlyList<ShaderProperty> properties
-    ) => 1;
+    public int CreateProgram(string vertexSource, string fragmentSource, IReadOnlyList<ShaderProperty> properties) => 1;
 
     public void SetTarget(int texture, PixelRect viewport, Matrix3x2 worldToView) { }
 

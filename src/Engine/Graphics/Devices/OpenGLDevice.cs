@@ -118,15 +118,10 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
             m_GL.DeleteTexture((uint)texture);
     }
 
-    public int CreateProgram(
-        string vertexSource,
-        string? geometrySource,
-        string fragmentSource,
-        IReadOnlyList<ShaderProperty> properties
-    )
+    public int CreateProgram(string vertexSource, string fragmentSource, IReadOnlyList<ShaderProperty> properties)
     {
         using var timing = new DriverTiming(this);
-        m_Programs.Add(new OpenGLProgram(m_GL, vertexSource, geometrySource, fragmentSource, properties));
+        m_Programs.Add(new OpenGLProgram(m_GL, vertexSource, fragmentSource, properties));
         return m_Programs.Count;
     }
 
@@ -164,7 +159,7 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     public void Draw(in DrawCall call)
     {
         using var timing = new DriverTiming(this);
-        m_Programs[call.Program - 1].Use(m_View, new Vector2(m_Viewport.Width, m_Viewport.Height), call.Values);
+        m_Programs[call.Program - 1].Use(m_View, call.Values);
         for (int unit = 0; unit < call.Textures.Length; unit++)
             BindTexture(unit, call.Textures[unit]);
         SetBlend(call.Blend);

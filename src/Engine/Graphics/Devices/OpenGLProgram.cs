@@ -9,22 +9,13 @@ internal sealed unsafe class OpenGLProgram
     readonly (int Location, ShaderPropertyKind Kind, int Slots)[] m_Uniforms;
     readonly Vector4[] m_Values;
     readonly int m_ViewLocation;
-    readonly int m_ViewPixelsLocation;
     Matrix3x2 m_View;
-    Vector2 m_ViewPixels;
 
-    public OpenGLProgram(
-        GL gl,
-        string vertexSource,
-        string? geometrySource,
-        string fragmentSource,
-        IReadOnlyList<ShaderProperty> properties
-    )
+    public OpenGLProgram(GL gl, string vertexSource, string fragmentSource, IReadOnlyList<ShaderProperty> properties)
     {
         m_GL = gl;
-        Handle = Link(vertexSource, geometrySource, fragmentSource);
+        Handle = Link(vertexSource, fragmentSource);
         m_ViewLocation = gl.GetUniformLocation(Handle, "worldToView");
-        m_ViewPixelsLocation = gl.GetUniformLocation(Handle, "viewPixels");
         m_Uniforms = [.. properties.Select(p => (gl.GetUniformLocation(Handle, p.ValueName), p.Kind, p.SlotCount))];
         m_Values = new Vector4[properties.Sum(property => property.SlotCount)];
         Array.Fill(m_Values, Vector4.NaN);
@@ -37,19 +28,13 @@ internal sealed unsafe class OpenGLProgram
 
     public uint Handle { get; }
 
-    /// <summary><paramref name="viewPixels"/> is the viewport's size, for a stage that needs to know how large a pixel is.</summary>
-    public void Use(Matrix3x2 view, Vector2 viewPixels, ReadOnlySpan<Vector4> values)
+    public void Use(Matrix3x2 view, ReadOnlySpan<Vector4> values)
     {
         m_GL.UseProgram(Handle);
         if (m_View != view)
         {
             m_View = view;
             m_GL.UniformMatrix3x2(m_ViewLocation, 1, false, (float*)&view);
-        }
-        if (m_ViewPixelsLocation >= 0 && m_ViewPixels != viewPixels)
-        {
-            m_ViewPixels = viewPixels;
-            m_GL.Uniform2(m_ViewPixelsLocation, viewPixels.X, viewPixels.Y);
         }
 
         int slot = 0;
@@ -78,12 +63,10 @@ internal sealed unsafe class OpenGLProgram
         }
     }
 
-    uint Link(string vertexSource, string? geometrySource, string fragmentSource)
+    uint Link(string vertexSource, string fragmentSource)
     {
         uint program = m_GL.CreateProgram();
         Attach(program, ShaderType.VertexShader, vertexSource);
-        if (geometrySource is not null)
-            Attach(program, ShaderType.GeometryShader, geometrySource);
         Attach(program, ShaderType.FragmentShader, fragmentSource);
         m_GL.LinkProgram(program);
         m_GL.GetProgram(program, ProgramPropertyARB.LinkStatus, out int isLinked);

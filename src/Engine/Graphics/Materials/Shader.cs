@@ -43,12 +43,6 @@ public sealed partial class Shader
 
     internal bool ReadsFrame { get; }
 
-    /// <summary>A stage between the corners and the pixels that sees each triangle whole, or none.</summary>
-    internal string? GeometrySource { get; init; }
-
-    /// <summary>The pixel stage's source, its keywords not yet defined.</summary>
-    internal string Source => m_Source;
-
     /// <summary>None when no shader has the name.</summary>
     public static Shader? Find(string name) => ShaderLibrary.Find(name);
 

@@ -14,10 +14,6 @@ internal static partial class ShaderLibrary
 
     public static string VertexSource => field ??= ReadBuiltIn("vertex.glsl") ?? "";
 
-    /// <summary>The vertex stage under a geometry stage, which hands the corners on under their usual names.</summary>
-    public static string VertexSourceBeforeGeometry =>
-        field ??= VertexSource.Insert(VertexSource.IndexOf('\n') + 1, "#define GEOMETRY_FOLLOWS\n");
-
     public static IEnumerable<string> Names => Entries.Keys;
 
     static OrderedDictionary<string, Entry> Entries
@@ -77,24 +73,7 @@ internal static partial class ShaderLibrary
         foreach (string step in entry.Steps)
             source.Append($"    color = {step}(color);\n");
         source.Append("    result = color;\n}\n");
-        return new Shader(name, source.ToString(), entry.Blend) { GeometrySource = GeometryOf(entry) };
-    }
-
-    /// <summary>A step may bring a geometry stage, "STEP.geometry.glsl" beside it; a shader has one at most.</summary>
-    static string? GeometryOf(Entry entry)
-    {
-        string[] stages =
-        [
-            .. entry
-                .Steps.Select(step =>
-                    ReadBuiltIn($"{step}.geometry.glsl")
-                    ?? ContentStore.Find($"{FOLDER}/{step}.geometry.glsl")?.ReadText()
-                )
-                .OfType<string>(),
-        ];
-        return stages.Length <= 1
-            ? stages.FirstOrDefault()
-            : throw new ContentException($"{entry.Place}: more than one of its steps has a geometry stage");
+        return new Shader(name, source.ToString(), entry.Blend);
     }
 
     /// <summary>A file's text with its includes written out. A file that is already in the shader gives nothing.</summary>

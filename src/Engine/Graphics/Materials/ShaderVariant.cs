@@ -23,15 +23,7 @@ internal sealed class ShaderVariant(Shader shader, string fragmentSource)
     {
         try
         {
-            var vertexSource = shader.GeometrySource is null
-                ? ShaderLibrary.VertexSource
-                : ShaderLibrary.VertexSourceBeforeGeometry;
-            return Graphics.Device.CreateProgram(
-                vertexSource,
-                shader.GeometrySource,
-                fragmentSource,
-                shader.Properties
-            );
+            return Graphics.Device.CreateProgram(ShaderLibrary.VertexSource, fragmentSource, shader.Properties);
         }
         catch (InvalidDataException exception)
         {

@@ -5,16 +5,6 @@ layout(location = 2) in vec4 inTint;
 layout(location = 3) in vec3 inExtra;
 layout(location = 4) in vec2 inAcross;
 
-#ifdef GEOMETRY_FOLLOWS
-// The geometry stage reads the corners under these names and hands them on under the usual ones.
-#define uv cornerUv
-#define tint cornerTint
-#define extra cornerExtra
-#define across cornerAcross
-#define world cornerWorld
-#define view cornerView
-#endif
-
 uniform mat3x2 worldToView;
 uniform vec4 _MainTex_Tiling;
 
