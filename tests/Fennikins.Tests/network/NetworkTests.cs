@@ -40,6 +40,20 @@ public class NetworkTests
         );
     }
 
+    /// <summary>Started offline, the chain waits for the network before its first link, and goes on once it comes.</summary>
+    [IsolatedFact]
+    public void AChainStartedOfflineBeginsWhenTheNetworkComes()
+    {
+        using var game = Playthrough.Start(
+            new PlayOptions { SetUp = host => host.Reachability = NetworkReachability.NotReachable }
+        );
+        game.WaitForView("SPLASH");
+        game.StepSeconds(5);
+        Assert.Null(TovanNetworkService.User);
+        game.Host.Reachability = NetworkReachability.LocalNetwork;
+        game.WaitUntil(() => TovanNetworkService.User is not null && AdvertisementHelper.Initialized);
+    }
+
     [IsolatedFact]
     public void TwoQuickPurchasesAreBothCountedAndLoggedOverRealHttp()
     {
@@ -59,6 +73,9 @@ public class NetworkTests
         AmplitudeWrapper.Configuration.LoadFromJsonString(
             """{"Enabled": true, "TelemetryEnabled": true, "PurchaseTrackingEnabled": true}"""
         );
+        // A second good answer of the data server must not start the tracking again, or each purchase counts twice.
+        TovanNetworkService.Configuration?.Load();
+        game.StepSeconds(2);
         TovanNetworkService.Configuration?.LoadFromJsonString(
             $$"""{"ProdAPIKey": "key", "BaseAPIProdURL": "{{server.Url}}live/v1/google-get-user-properties"}"""
         );

@@ -111,10 +111,10 @@ public sealed class ChallengeModifierCursedFenniksState : ChallengeModifierState
     public const float DEFAULT_DAMAGE = 0.1f;
     public const int DEFAULT_HEAL = 1;
 
-    readonly Timer m_CurseTimer = new() { IsHandlingPauseManager = true };
     float m_CurseInterval;
     float m_CurseDamage;
     int m_CurseHeal;
+    readonly Timer m_CurseTimer = new() { IsHandlingPauseManager = true };
     int m_TempDamage;
 
     public override void OnBegin()
@@ -361,11 +361,11 @@ public sealed class ChallengeModifierNoSpecialIntroState : ChallengeModifierIntr
     [Authored]
     float m_WaitTime = 2f;
 
+    readonly Timer m_WaitTimer = new();
+
     /// <summary>Seconds between the chains falling on one special button and the next.</summary>
     [Authored]
     float m_LockDelayOffset = 0.3f;
-
-    readonly Timer m_WaitTimer = new();
 
     public override void OnBegin()
     {

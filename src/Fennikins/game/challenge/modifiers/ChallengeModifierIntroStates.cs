@@ -27,7 +27,10 @@ public sealed class ChallengeModifierIntroDialogueState : ChallengeModifierState
     [Authored]
     float m_OverlayFadeInTime = 0.5f;
 
-    /// <summary>How dark the line leaves the screen when the overlay has no alpha of its own; one it has is taken.</summary>
+    /// <summary>
+    /// How dark the line leaves the screen. The overlay's own alpha is taken when it has one; one that an intro before
+    /// left clear keeps this, or the veil would never come up again.
+    /// </summary>
     [Authored]
     float m_FinalAlpha = 0.6f;
 
@@ -81,6 +84,8 @@ public sealed class ChallengeModifierIntroBottleState : ChallengeModifierState
     [Authored]
     float m_ParticlePlayRatio = 0.7f;
 
+    readonly Timer m_AnimationTimer = new();
+
     /// <summary>The dark veil over the board, lifted as the bottle bursts.</summary>
     [Authored]
     MeshRenderer? m_Overlay;
@@ -89,7 +94,6 @@ public sealed class ChallengeModifierIntroBottleState : ChallengeModifierState
     [Authored]
     float m_OverlayFadeInTime = 0.5f;
 
-    readonly Timer m_AnimationTimer = new();
     bool m_HasPlayedParticles;
 
     public override void OnBegin()
@@ -279,6 +283,8 @@ public sealed class ChallengeModifierIntroCountdownState : ChallengeModifierStat
     [Authored]
     TovanSprite? m_Number;
 
+    int m_Count = -1;
+
     /// <summary>The share of a number's time over which it fades in.</summary>
     [Authored]
     float m_FadeInRatio = 0.05f;
@@ -286,6 +292,8 @@ public sealed class ChallengeModifierIntroCountdownState : ChallengeModifierStat
     /// <summary>The share of a number's time over which it fades out.</summary>
     [Authored]
     float m_FadeOutRatio = 0.2f;
+
+    readonly Timer m_PopInTimer = new();
 
     /// <summary>The sprites of the numbers, in the order shown (3, 2, 1).</summary>
     [Authored, SpriteName]
@@ -302,9 +310,6 @@ public sealed class ChallengeModifierIntroCountdownState : ChallengeModifierStat
     /// <summary>How dark the veil is during the count, from 0 (clear) to 1.</summary>
     [Authored]
     float m_FinalAlpha = 0.3f;
-
-    readonly Timer m_PopInTimer = new();
-    int m_Count = -1;
 
     /// <summary>The number of the countdown being shown, from 0; -1 before the first.</summary>
     public int Count => m_Count;

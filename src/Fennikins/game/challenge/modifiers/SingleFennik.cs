@@ -138,9 +138,9 @@ public sealed class SingleFennikSlotEffect : Component
     [Authored]
     float m_SlotFadeTime = 0.5f;
 
+    bool m_HasSlotFaded;
     readonly Timer m_DelayTimer = new();
     readonly Timer m_EffectTimer = new();
-    bool m_HasSlotFaded;
     Action? m_OnDone;
 
     public void PlayEffect(float delay, Action? onDone)

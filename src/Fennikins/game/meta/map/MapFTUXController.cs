@@ -81,7 +81,10 @@ public sealed class MapFTUXController : Component
         );
     }
 
-    /// <summary>A leg that ends before its ratio passed the threshold still shows, or hides, its hub's icon.</summary>
+    /// <summary>
+    /// A leg that ends before its ratio passed the threshold still shows, or hides, its hub's icon: the ratio goes back
+    /// to 0 as the camera lands, so a quick leg may pass the threshold and land between two frames of this tour.
+    /// </summary>
     void ArrivedAtTarget()
     {
         m_EaseTypeIndex++;

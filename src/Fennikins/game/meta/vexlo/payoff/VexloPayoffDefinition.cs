@@ -28,11 +28,11 @@ public sealed class VexloPayoffDefinition : PayoffDefinition
             return;
         if (GetMissionData(challenge.MissionId) is null)
         {
-            Log.Error("Mission data for this challenge was null.");
+            Detovan.LogError("Mission data for this challenge was null.");
             return;
         }
         m_TotalProgression = MissionProgressionManager.Instance.GetMissionProgression(challenge.MissionId);
-        UpdateCurrencies(challenge);
+        UpdateCurrencies(vexlo);
     }
 
     /// <summary>The Vexlo mission of that id among the missions that the overworld's hosts offer now.</summary>
@@ -52,14 +52,14 @@ public sealed class VexloPayoffDefinition : PayoffDefinition
     }
 
     /// <summary>Each tier reached for the first time in this event pays its own reward, in its own currency.</summary>
-    void UpdateCurrencies(Vexlo.Challenge.ChallengeDefinition challenge)
+    public static void UpdateCurrencies(IVexloRun run)
     {
-        if (challenge.CurrentMissionData is not { } mission)
+        if (run.CurrentChallenge is not Vexlo.Challenge.ChallengeDefinition { CurrentMissionData: { } mission })
             return;
         IReadOnlyList<int> tiers = mission.RewardTiers;
         VexloEventProgression progression = VexloEventProgression.Instance;
         int earned = progression.EarnedRewards;
-        while (earned < tiers.Count && m_DestroyedEnemyCount >= tiers[earned])
+        while (earned < tiers.Count && run.DestroyedEnemyCount >= tiers[earned])
         {
             // The tier counts before it pays: a kill in between loses a reward rather than paying it twice.
             progression.IncreaseEarnedReward();

@@ -186,11 +186,13 @@ public sealed partial class WheelSpinner : Subject, ITouchable
             m_SpinSpeed -= DECELERATION_RATE;
         else if (m_StartSlowDown)
             m_SpinSpeed -= TARGET_DECELERATION;
+        // The landing's last slowing may take the speed below nought, which would turn the wheel back a little.
         Turn(-MathF.Max(m_SpinSpeed, 0f) * BASE_SPEED * step);
         if (m_SpinSpeed <= FINAL_SLOW_DOWN_SPEED && IsWithinAngleRange(m_Angle, m_TargetAngle, ANGLE_SPIN_LEEWAY))
             m_StartSlowDown = true;
         if (m_SpinSpeed > 0f)
             return;
+        // The centring speeds up from rest, not from what is left below nought.
         m_SpinSpeed = 0f;
         if (!IsWithinAngleRange(m_Angle, GetCenterSelection(m_TargetAngle), CENTER_LEEWAY))
             m_SpinToCenter = true;
@@ -199,7 +201,10 @@ public sealed partial class WheelSpinner : Subject, ITouchable
         OnSpinFinishedEvent?.Invoke();
     }
 
-    /// <summary>Eases the wheel onto the middle of the slice under the pointer, never past it.</summary>
+    /// <summary>
+    /// Eases the wheel onto the middle of the slice under the pointer, never past it: its speed grows every step, and
+    /// a turn larger than the window round the middle would jump it, back and forth, for ever.
+    /// </summary>
     void MoveToCentre(float step)
     {
         float centre = GetCenterSelection(m_CurrentModifier);
