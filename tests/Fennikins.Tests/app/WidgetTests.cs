@@ -12,7 +12,7 @@ public class WidgetTests
         ProgressBar bar = stage.Get<ProgressBar>();
         int arrivals = 0;
         bar.Initialize(10, () => arrivals++, 3);
-        bar.SetTarget(7);
+        bar.SetTarget(7, immediate: false);
         stage.StepSeconds(0.3);
         Assert.Equal((7, 0), (bar.CurrentValue, arrivals));
         stage.StepSeconds(0.2);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Tovan;
+using TovanStudios.VideoResources;
 
 namespace Fennikins.Tests;
 
@@ -27,5 +29,38 @@ public sealed class MovieTouchTests
         button.OnButtonFire();
         Assert.Equal((1, staysShown), (fired, button.SceneObject.ActiveSelf));
         Assert.False(action.OnTapped(default), "no movie screen shows, so a tap is not claimed");
+    }
+
+    /// <summary>A movie whose scaling rules a test gives it.</summary>
+    sealed class ScaledMovie(bool adjustable, params VideoResource.AspectRatioScaleType[] rules) : VideoResource
+    {
+        public override bool IsUsingAdjustableScaling => adjustable;
+
+        public override eScaleType ScaleType => eScaleType.FIT_BEST;
+
+        public override AspectRatioScaleType[] AspectRatioScales { get; } = rules;
+    }
+
+    static VideoResource.AspectRatioScaleType Rule(float width, float height, VideoResource.eScaleType scale) =>
+        new() { ScreenSize = new Vector2(width, height), ScaleType = scale };
+
+    // Rules at 16:9 and 4:3, listed out of order: the widest that is not wider than the display wins.
+    [Theory]
+    [InlineData(true, 1.6f, VideoResource.eScaleType.FIT_HEIGHT)]
+    [InlineData(true, 2.0f, VideoResource.eScaleType.FULLSCREEN)]
+    [InlineData(true, 1.2f, VideoResource.eScaleType.FIT_BEST)]
+    [InlineData(false, 2.0f, VideoResource.eScaleType.FIT_BEST)]
+    public void AMoviesScaleTypeIsThatOfTheWidestRuleTheDisplayReaches(
+        bool adjustable,
+        float display,
+        VideoResource.eScaleType expected
+    )
+    {
+        var movie = new ScaledMovie(
+            adjustable,
+            Rule(16, 9, VideoResource.eScaleType.FULLSCREEN),
+            Rule(4, 3, VideoResource.eScaleType.FIT_HEIGHT)
+        );
+        Assert.Equal(expected, NativeMoviePlayerView.ScaleTypeFor(movie, display));
     }
 }

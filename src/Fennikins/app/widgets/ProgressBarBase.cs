@@ -10,14 +10,15 @@ public abstract class ProgressBarBase : Component, IGameEventListener
     [Authored]
     protected bool m_IsSkippable = true;
 
+    protected float m_CurrentRatio;
+    protected bool m_IsPaused;
+
     /// <summary>How fast the ratio moves, as a share of the whole bar a second.</summary>
     [Authored]
     protected float m_Speed = 1f;
 
-    protected float m_CurrentRatio;
-    protected float m_TargetRatio;
     protected float m_MaxValue;
-    protected bool m_IsPaused;
+    protected float m_TargetRatio;
     protected bool m_IsInitialized;
 
     /// <summary>Runs at every arrival, until it is replaced or reset.</summary>
@@ -49,7 +50,7 @@ public abstract class ProgressBarBase : Component, IGameEventListener
         InitializeComponents();
     }
 
-    public void Initialize(int maxValue, Action? onTargetReached = null, int currentValue = 0)
+    public void Initialize(int maxValue, Action? onTargetReached, int currentValue)
     {
         m_MaxValue = maxValue;
         m_CurrentRatio = maxValue >= 1 ? m_TargetRatio = RatioOf(currentValue) : 0f;
@@ -57,7 +58,25 @@ public abstract class ProgressBarBase : Component, IGameEventListener
         OnValueUpdated(m_CurrentRatio);
     }
 
-    public virtual void SetTarget(int target, bool immediate = false)
+    protected override void WhenCreated()
+    {
+        if (m_IsSkippable)
+            GameEvents.Register(GameEvent.OnSceneSkipTriggered, this);
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_IsPaused || IsApproximatelyDone)
+            return;
+        m_CurrentRatio = Maths.MoveTowards(m_CurrentRatio, m_TargetRatio, Time.DeltaTime * m_Speed);
+        if (IsDone)
+            OnDone();
+        OnValueUpdated(m_CurrentRatio);
+    }
+
+    protected override void WhenDestroyed() => GameEvents.Unregister(GameEvent.OnSceneSkipTriggered, this);
+
+    public virtual void SetTarget(int target, bool immediate)
     {
         m_TargetRatio = RatioOf(target);
         if (immediate)
@@ -71,7 +90,7 @@ public abstract class ProgressBarBase : Component, IGameEventListener
         ReportIfThere();
     }
 
-    public void SetTargetRatio(float target, float displayed, Action? onTargetReached = null)
+    public void SetTargetRatio(float target, float displayed, Action? onTargetReached)
     {
         m_TargetRatio = target;
         OnValueUpdated(m_CurrentRatio = displayed);
@@ -98,24 +117,6 @@ public abstract class ProgressBarBase : Component, IGameEventListener
     {
         m_CurrentRatio = m_TargetRatio;
         m_OnTargetReached?.Invoke();
-    }
-
-    protected override void WhenCreated()
-    {
-        if (m_IsSkippable)
-            GameEvents.Register(GameEvent.OnSceneSkipTriggered, this);
-    }
-
-    protected override void WhenDestroyed() => GameEvents.Unregister(GameEvent.OnSceneSkipTriggered, this);
-
-    protected override void EachFrame()
-    {
-        if (m_IsPaused || IsApproximatelyDone)
-            return;
-        m_CurrentRatio = Maths.MoveTowards(m_CurrentRatio, m_TargetRatio, Time.DeltaTime * m_Speed);
-        if (IsDone)
-            OnDone();
-        OnValueUpdated(m_CurrentRatio);
     }
 
     float RatioOf(float value) => m_MaxValue > 0f ? Maths.Clamp(value, 0f, m_MaxValue) / m_MaxValue : m_CurrentRatio;

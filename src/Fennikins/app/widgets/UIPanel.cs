@@ -84,15 +84,10 @@ public class UIPanel : Observer
         set => _ = m_IsLocal ? Transform.LocalPosition = value : Transform.Position = value;
     }
 
-    public virtual void Initialize()
+    protected override void BeforeFirstFrame()
     {
-        if (m_IsInitialized)
-            return;
-        m_IsInitialized = true;
-        m_DisplayedPosition = m_HiddenAtStart ? Place - m_HiddenPositionDiff : Place;
-        m_IsHidden = m_HiddenAtStart;
-        if (!m_HiddenAtStart && m_HideOnStart)
-            Hide(duration: 0f, playSound: false);
+        base.BeforeFirstFrame();
+        Initialize();
     }
 
     public virtual void Show(bool playSound = true, bool canPause = true, bool useUnscaledTime = false)
@@ -107,6 +102,15 @@ public class UIPanel : Observer
     public virtual void Hide(bool playSound = true, bool canPause = true, bool useUnscaledTime = false) =>
         Hide(m_AnimationDuration, playSound, canPause, useUnscaledTime);
 
+    public virtual void HideImmediate(bool stopAnimation = false)
+    {
+        Initialize();
+        if (stopAnimation)
+            StopSlide();
+        Place = m_DisplayedPosition + m_HiddenPositionDiff;
+        m_IsHidden = true;
+    }
+
     public virtual void Hide(float duration, bool playSound = true, bool canPause = true, bool useUnscaledTime = false)
     {
         Initialize();
@@ -116,13 +120,15 @@ public class UIPanel : Observer
         Slide(m_DisplayedPosition + m_HiddenPositionDiff, duration, canPause, useUnscaledTime);
     }
 
-    public virtual void HideImmediate(bool stopAnimation = false)
+    public virtual void Initialize()
     {
-        Initialize();
-        if (stopAnimation)
-            StopSlide();
-        Place = m_DisplayedPosition + m_HiddenPositionDiff;
-        m_IsHidden = true;
+        if (m_IsInitialized)
+            return;
+        m_IsInitialized = true;
+        m_DisplayedPosition = m_HiddenAtStart ? Place - m_HiddenPositionDiff : Place;
+        m_IsHidden = m_HiddenAtStart;
+        if (!m_HiddenAtStart && m_HideOnStart)
+            Hide(duration: 0f, playSound: false);
     }
 
     public void Toggle(bool display)
@@ -133,19 +139,16 @@ public class UIPanel : Observer
             Hide();
     }
 
-    protected override void BeforeFirstFrame()
-    {
-        base.BeforeFirstFrame();
-        Initialize();
-    }
-
     protected virtual void InterpolationCompleteDelegate(SceneObject animatedObject)
     {
         m_CurrentAnimation = null;
         m_PanelAnimationCompleteDelegate?.Invoke(m_IsHidden);
     }
 
-    /// <summary>A slide under way ends at the new depth of the place it goes to, as it would had it begun there.</summary>
+    /// <summary>
+    /// A slide under way ends at the new depth of the place it goes to, as it would had it begun there: else a bar that
+    /// slides in as its screen changes would come to rest at the depth of the screen before, behind the new one.
+    /// </summary>
     protected void FollowDepthInSlide()
     {
         if (m_CurrentAnimation.OrNull() is not { } slide)

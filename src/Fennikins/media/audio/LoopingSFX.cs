@@ -32,7 +32,10 @@ public sealed class LoopingSFX(string tag, AudioSource? begin, AudioSource loop,
 
     public void Pause() => Sources.ForEach(source => source.Pause());
 
-    /// <summary>Also continues a loop that was still waiting for its opening clip to end.</summary>
+    /// <summary>
+    /// Unpauses every source rather than playing the first that had begun: a loop paused while it waited for its
+    /// opening clip to end would otherwise never start, and a source that never played stays silent either way.
+    /// </summary>
     public void Resume() => Sources.ForEach(source => source.Unpause());
 
     /// <summary>Ends the loop, paused or not, and plays the closing clip.</summary>

@@ -70,7 +70,7 @@ public class NativeMoviePlayerView : View
         m_VideoResource = videoResource;
         SendOptions(videoResource);
         NativeMoviePlayer.SetScaleType(
-            (NativeMoviePlayer.eScaleType)videoResource.ScaleTypeFor(GetDisplayAspectRatio())
+            (NativeMoviePlayer.eScaleType)ScaleTypeFor(videoResource, GetDisplayAspectRatio())
         );
         if (videoResource is not LocalVideoResource local)
         {
@@ -82,6 +82,26 @@ public class NativeMoviePlayerView : View
         NativeMoviePlayer.Resize();
         if (fadeIn && local.FadeInDuration > 0f)
             FadeIn(local.FadeInDuration);
+    }
+
+    /// <summary>
+    /// With adjustable scaling, the rules sorted by their shape, and of them the last that is not wider than the
+    /// display; with none of them, or without adjustable scaling, the movie's own scale type.
+    /// </summary>
+    public static VideoResource.eScaleType ScaleTypeFor(VideoResource resource, float displayRatio)
+    {
+        if (!resource.IsUsingAdjustableScaling)
+            return resource.ScaleType;
+        VideoResource.AspectRatioScaleType[] rules = resource.AspectRatioScales;
+        // Sorted where they are, and stably, so that rules of the same shape keep their order.
+        rules.OrderBy(rule => rule.Ratio).ToArray().CopyTo(rules, 0);
+        VideoResource.eScaleType scale = resource.ScaleType;
+        foreach (var rule in rules)
+        {
+            if (rule.Ratio <= displayRatio)
+                scale = rule.ScaleType;
+        }
+        return scale;
     }
 
     public void FadeIn(float duration) => StartFade(eFadeType.IN, duration);

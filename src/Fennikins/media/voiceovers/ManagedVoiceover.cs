@@ -5,6 +5,9 @@ namespace TovanStudios.Voiceovers;
 /// <summary>The manager's record of one request. Records of equal resources count as the same voice-over.</summary>
 public sealed class ManagedVoiceover
 {
+    public const int ARBITRARY_PRIME_1 = 17;
+    public const int ARBITRARY_PRIME_2 = 23;
+
     Action<VoiceoverResource>? m_OnEnd;
     Action<VoiceoverResource>? m_OnInterrupt;
     Action<VoiceoverResource>? m_OnPause;
@@ -117,8 +120,7 @@ public sealed class ManagedVoiceover
 
     public override bool Equals(object? obj) => obj is ManagedVoiceover other && Resource == other.Resource;
 
-    public override int GetHashCode() =>
-        VoiceoverResource.ARBITRARY_PRIME_1 * (VoiceoverResource.ARBITRARY_PRIME_2 + Resource.GetHashCode());
+    public override int GetHashCode() => ARBITRARY_PRIME_1 * (ARBITRARY_PRIME_2 + Resource.GetHashCode());
 
     public void Reset() => m_DelayTime = m_DisableTime = m_PlaybackTime = 0f;
 
@@ -154,7 +156,7 @@ public sealed class ManagedVoiceover
     public void Play()
     {
         SchedulePlaybackStart(Resource);
-        SchedulePlaybackEnd(Resource);
+        SchedulePlaybackEnd(Resource, -1);
     }
 
     public void Stop() => AudioSource?.Stop();
@@ -169,7 +171,7 @@ public sealed class ManagedVoiceover
     public void Resume()
     {
         AudioSource?.Unpause();
-        SchedulePlaybackEnd(Resource);
+        SchedulePlaybackEnd(Resource, -1);
         OnResumed();
     }
 
@@ -183,7 +185,7 @@ public sealed class ManagedVoiceover
     }
 
     /// <param name="endTime">On the audio clock; 0 or less means when the clip runs out.</param>
-    public void SchedulePlaybackEnd(VoiceoverResource resource, double endTime = -1)
+    public void SchedulePlaybackEnd(VoiceoverResource resource, double endTime)
     {
         if (AudioSource is not { } source)
             return;

@@ -79,6 +79,8 @@ public sealed partial class VoiceoverManager
             record.DelayTime += delta;
             if (IsEnabled && record.DelayTime < record.DelayDuration + delta)
                 continue;
+            // Out of the list before it is processed: a callback that asks for the same line again makes a new
+            // request, which would otherwise be dropped as the repeat of one still pending.
             m_PendingVoiceovers.Remove(record);
             Process(record);
         }

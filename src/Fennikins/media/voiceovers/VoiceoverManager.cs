@@ -62,7 +62,10 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
         m_DefaultAudioSource = AudioManager.Instance?.NarratorAudioSource;
     }
 
-    /// <summary>A request for a line that is already pending is dropped without any callback.</summary>
+    /// <summary>
+    /// A request for a line that is already pending is dropped without any callback. Every argument but the line may
+    /// be none, so each defaults to none and a caller names only what it gives.
+    /// </summary>
     public void Play(
         VoiceoverResource? resource,
         Action<VoiceoverResource>? onStart = null,

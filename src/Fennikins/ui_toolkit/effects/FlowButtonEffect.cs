@@ -34,10 +34,15 @@ public class FlowButtonEffect : TNUIButtonEffect
         return parameters;
     }
 
-    protected override void OnButtonReleased(ITNUIButton button) => TriggerFlowAction(m_Action, m_Parameters);
+    protected override void OnButtonReleased(ITNUIButton button)
+    {
+        base.OnButtonReleased(button);
+        TriggerFlowAction(m_Action, m_Parameters);
+    }
 
     protected override void OnConfigurationUpdated(TovanUIConfiguration? configuration)
     {
+        base.OnConfigurationUpdated(configuration);
         if (configuration?.ButtonEffectsSettings.GetValueOrDefault(m_ConfigID) is { FlowAction: not "" } settings)
             m_Action = settings.FlowAction;
     }

@@ -16,15 +16,24 @@ public class PressedButtonEffect : TNUIButtonEffect
 
     protected override void OnButtonPressed(ITNUIButton button)
     {
+        base.OnButtonPressed(button);
         if (m_TNUIImage == null || (m_TNUIImage.Color - Color.Black).ToVector4().Length() > 1e-5f)
             return;
         m_PreviousColor = Color.Black;
         m_TNUIImage.Color = m_HighlightedColor;
     }
 
-    protected override void OnButtonReleased(ITNUIButton button) => Restore();
+    protected override void OnButtonReleased(ITNUIButton button)
+    {
+        base.OnButtonReleased(button);
+        Restore();
+    }
 
-    protected override void OnButtonDeselected(ITNUIButton button) => Restore();
+    protected override void OnButtonDeselected(ITNUIButton button)
+    {
+        base.OnButtonDeselected(button);
+        Restore();
+    }
 
     void Restore()
     {

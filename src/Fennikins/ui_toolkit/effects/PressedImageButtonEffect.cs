@@ -36,10 +36,17 @@ public class PressedImageButtonEffect : TNUIButtonEffect
         m_PressedSprite = m_PressedImage.ToSprite() ?? m_PressedSprite;
     }
 
-    protected override void OnButtonPressed(ITNUIButton button) =>
+    protected override void OnButtonPressed(ITNUIButton button)
+    {
+        base.OnButtonPressed(button);
         Show(m_PressedSprite ?? m_OriginalSprite, m_SinkDepth);
+    }
 
-    protected override void OnButtonReleased(ITNUIButton button) => Show(m_OriginalSprite, 0);
+    protected override void OnButtonReleased(ITNUIButton button)
+    {
+        base.OnButtonReleased(button);
+        Show(m_OriginalSprite, 0);
+    }
 
     protected override void OnButtonDeselected(ITNUIButton button) => Show(m_OriginalSprite, 0);
 

@@ -48,9 +48,17 @@ public class ShakeButtonEffect : TNUIButtonEffect
             ShakeUpdate();
     }
 
-    protected override void OnButtonSelected(ITNUIButton button) => Shake(true);
+    protected override void OnButtonSelected(ITNUIButton button)
+    {
+        base.OnButtonSelected(button);
+        Shake(true);
+    }
 
-    protected override void OnButtonDeselected(ITNUIButton button) => Shake(false);
+    protected override void OnButtonDeselected(ITNUIButton button)
+    {
+        base.OnButtonDeselected(button);
+        Shake(false);
+    }
 
     public void ShakeUpdate()
     {

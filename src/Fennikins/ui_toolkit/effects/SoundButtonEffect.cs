@@ -29,7 +29,15 @@ public class SoundButtonEffect : TNUIButtonEffect
             AudioManager.Instance?.PlayUISFX(clip, playOneShot: true);
     }
 
-    protected override void OnButtonPressed(ITNUIButton button) => PlaySoundEffect(m_PressedSoundEffect);
+    protected override void OnButtonPressed(ITNUIButton button)
+    {
+        base.OnButtonPressed(button);
+        PlaySoundEffect(m_PressedSoundEffect);
+    }
 
-    protected override void OnButtonReleased(ITNUIButton button) => PlaySoundEffect(m_ReleasedSoundEffect);
+    protected override void OnButtonReleased(ITNUIButton button)
+    {
+        base.OnButtonReleased(button);
+        PlaySoundEffect(m_ReleasedSoundEffect);
+    }
 }

@@ -63,13 +63,29 @@ public class TelemetryButtonEffect : TNUIButtonEffect
             TovanTelemetry.LogEvent(eventName, parameters);
     }
 
-    protected override void OnButtonPressed(ITNUIButton button) => LogIf(m_LogPressedEvent, "Tapped");
+    protected override void OnButtonPressed(ITNUIButton button)
+    {
+        base.OnButtonPressed(button);
+        LogIf(m_LogPressedEvent, "Tapped");
+    }
 
-    protected override void OnButtonReleased(ITNUIButton button) => LogIf(m_LogReleasedEvent, "Released");
+    protected override void OnButtonReleased(ITNUIButton button)
+    {
+        base.OnButtonReleased(button);
+        LogIf(m_LogReleasedEvent, "Released");
+    }
 
-    protected override void OnButtonSelected(ITNUIButton button) => LogIf(m_LogSelectedEvent, "Selected");
+    protected override void OnButtonSelected(ITNUIButton button)
+    {
+        base.OnButtonSelected(button);
+        LogIf(m_LogSelectedEvent, "Selected");
+    }
 
-    protected override void OnButtonDeselected(ITNUIButton button) => LogIf(m_LogDeselectedEvent, "Deselected");
+    protected override void OnButtonDeselected(ITNUIButton button)
+    {
+        base.OnButtonDeselected(button);
+        LogIf(m_LogDeselectedEvent, "Deselected");
+    }
 
     void LogIf(bool isWanted, string eventTypeName)
     {

@@ -192,6 +192,8 @@ public class TNUIStyleResource : DataAsset
         Fill(ref m_ToggleButtonTextColors, Color.Black, neutral, neutral, disabled);
     }
 
+    // Made only as the asset is enabled, which its creation does too: one made at creation as well would be replaced
+    // at once and never destroyed.
     protected override void WhenEnabled() => CreateMaterials();
 
     protected override void WhenDisabled() => DestroyMaterials();

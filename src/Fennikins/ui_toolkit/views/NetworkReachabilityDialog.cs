@@ -6,7 +6,7 @@ public static class NetworkReachabilityDialog
     public static bool IsNetworkReachable => TovanInternetReachability.Instance.IsInternetReachable;
 
     /// <param name="onNetworkUnreachable">Runs when the notice has closed.</param>
-    public static bool EvaluateConnectivity(Action? onNetworkReachable, Action? onNetworkUnreachable = null)
+    public static bool EvaluateConnectivity(Action? onNetworkReachable, Action? onNetworkUnreachable)
     {
         bool isReachable = IsNetworkReachable;
         if (isReachable)
@@ -16,7 +16,7 @@ public static class NetworkReachabilityDialog
         return isReachable;
     }
 
-    public static void ShowNetworkUnreachable(Action? onClosed = null)
+    public static void ShowNetworkUnreachable(Action? onClosed)
     {
         var dialog = new DialogBuilder
         {

@@ -141,8 +141,15 @@ public class HubButtonPlaythroughTests
         Assert.Empty(game.Host.OpenedUrls);
     }
 
-    [IsolatedFact]
-    public void AnEarlyConceptAsksWhetherItPleasesAndOpensNoGate()
+    /// <summary>
+    /// Put away with the back key rather than answered, the question once left the hub undrawn and deaf to touches,
+    /// still open under everything: its close was never reached, so the voices it had paused stayed paused, and a
+    /// lesson waiting for its line to end (the map's tour) held the touches for good.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnEarlyConceptAsksWhetherItPleasesAndOpensNoGate(bool answered)
     {
         using var game = OnTheMapWithTheButton();
         game.Tap(ScreenPoints.MiddleOf(TovanNetworkHubButtonManager.Instance.Button!.Button.SceneObject));
@@ -150,15 +157,25 @@ public class HubButtonPlaythroughTests
         var hoopoe = Cells().Single(cell => cell.Metadata?.AppAcronym == "HPH");
         game.Tap(ScreenPoints.MiddleOf(hoopoe.SceneObject));
         game.WaitForView("USER_INTEREST_POPUP");
-        game.Tap("UserInterestPopup/Body/Panel/Like");
-        game.WaitUntil(() => UserActivity.GetValueForKey("early_concept_response") == "like");
+        if (answered)
+        {
+            game.Tap("UserInterestPopup/Body/Panel/Like");
+            game.WaitUntil(() => UserActivity.GetValueForKey("early_concept_response") == "like");
+        }
+        else
+        {
+            game.WaitUntil(() => !FlowManager.Instance.IsBusy && TouchManager.Instance.IsHandlingTouches);
+            game.PressBack();
+        }
         game.WaitUntil(() => FlowManager.Instance.CurrentView?.Key == "MAP" && !FlowManager.Instance.IsBusy);
         Assert.Empty(game.Host.OpenedUrls);
         Assert.True(TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        Assert.True(TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!.HubCamera.SceneObject.ActiveInHierarchy);
 
-        // The popup takes touches again: its close button works.
+        // The popup takes touches again: its close button works, and the voices it paused go on.
         game.Tap("TovanNetworkHubMoreTovan(Clone)/Frame/Close");
         game.WaitUntil(() => !TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        Assert.False(TovanStudios.Voiceovers.VoiceoverManager.Instance.IsPaused);
     }
 
     [IsolatedFact]

@@ -42,6 +42,7 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
     TextMesh m_PayOffText = null!;
 
     eLocation m_Location = eLocation.Hub;
+    bool m_HasTakenTheHub;
 
     static bool IsOverTheHub => TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub is not null;
     Action<PopUpAsset>? m_PopupImageReceived;
@@ -66,7 +67,8 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
             m_Location = location;
         m_PopupImageReceived?.Invoke(asset);
         // The hub's own camera draws over every other screen: it steps aside while the question is asked.
-        if (IsOverTheHub)
+        m_HasTakenTheHub = IsOverTheHub;
+        if (m_HasTakenTheHub)
             TovanNetworkHubAgeGate.SetHubCameraEnabled(false);
         m_YesButton?.ButtonFiredResponse += OnYesButtonReleased;
         m_NoButton?.ButtonFiredResponse += OnNoButtonReleased;
@@ -105,11 +107,29 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
     {
         m_Payoff.SetActive(false);
         m_PopupImageReceived = null;
-        if (IsOverTheHub)
-        {
-            TovanNetworkHubAgeGate.SetHubCameraEnabled(true);
-            TovanNetworkHubAdService.EnabledHubTouches();
-        }
+        GiveTheHubBack();
         FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
+    }
+
+    /// <summary>
+    /// However the question closes, the back key included, the hub under it is drawn and takes touches again: left
+    /// undrawn and deaf, it stayed open under every later screen, its close out of reach, with the voices that it had
+    /// paused never going on.
+    /// </summary>
+    protected override void OnPopupViewClosed()
+    {
+        base.OnPopupViewClosed();
+        GiveTheHubBack();
+    }
+
+    void GiveTheHubBack()
+    {
+        if (!m_HasTakenTheHub)
+            return;
+        m_HasTakenTheHub = false;
+        if (!IsOverTheHub)
+            return;
+        TovanNetworkHubAgeGate.SetHubCameraEnabled(true);
+        TovanNetworkHubAdService.EnabledHubTouches();
     }
 }

@@ -26,19 +26,19 @@ public class LevelUpStats : Stats, IGameEventListener
     {
         m_OnStatBarsUpdated = onStatBarsUpdated;
         if (m_FennikInfo.IsAlive())
-            m_HealthStat.SetTarget(m_FennikInfo.Health);
+            m_HealthStat.SetTarget(m_FennikInfo.Health, immediate: false);
     }
 
     protected override void OnHealthUpdated()
     {
         if (m_FennikInfo.IsAlive())
-            m_PowerStat.SetTarget(m_FennikInfo.Power);
+            m_PowerStat.SetTarget(m_FennikInfo.Power, immediate: false);
     }
 
     protected override void OnPowerBarUpdated()
     {
         if (m_FennikInfo.IsAlive())
-            m_ProjectileStat.SetTarget(m_FennikInfo.NbOfProjectiles);
+            m_ProjectileStat.SetTarget(m_FennikInfo.NbOfProjectiles, immediate: false);
     }
 
     protected override void OnProjectilesUpdated()

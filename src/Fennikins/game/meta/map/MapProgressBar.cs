@@ -53,7 +53,7 @@ public sealed class MapProgressBar : ProgressBar
         int current = avatar.NumCompletedLevels;
         if (CanShowMapReset(current))
         {
-            Initialize(1, currentValue: 1);
+            Initialize(1, onTargetReached: null, currentValue: 1);
             m_ShowReset = true;
             return;
         }
@@ -61,19 +61,19 @@ public sealed class MapProgressBar : ProgressBar
         var group = avatar.GetCurrentRankGroup(current, ref previous);
         if (avatar.IsMasterProgressionComplete(current, masterId) || group.Count == 0)
         {
-            Initialize(1, currentValue: 1);
+            Initialize(1, onTargetReached: null, currentValue: 1);
             return;
         }
         var last = group[^1];
         if (last.Master != eOverworldNPCId.NONE && last.Master != masterId)
         {
-            Initialize(1, currentValue: 0);
+            Initialize(1, onTargetReached: null, currentValue: 0);
             return;
         }
         int maximum = last.RequirementForRank - previous;
         if (maximum < 1)
             return;
-        Initialize(maximum, currentValue: current - previous);
+        Initialize(maximum, onTargetReached: null, currentValue: current - previous);
     }
 
     /// <summary>The third master was beaten on the last mission and the map has not shown the bar run back yet.</summary>
@@ -85,7 +85,7 @@ public sealed class MapProgressBar : ProgressBar
     {
         if (!m_ShowReset)
             return;
-        SetTarget(0);
+        SetTarget(0, immediate: false);
         SaveManager.Instance.HasMapProgressionResetBeenShown = true;
     }
 

@@ -229,14 +229,6 @@ public abstract class VideoResource : WatchedVideoAsset
 
     public void SetViewCount(int count) => ViewCount = count;
 
-    /// <summary>The scale type of the widest rule that is not wider than the display, or else the movie's own.</summary>
-    public eScaleType ScaleTypeFor(float displayRatio) =>
-        m_AspectRatioScales
-            .Where(rule => m_IsUsingAdjustableScaling && rule.Ratio <= displayRatio)
-            .OrderBy(rule => rule.Ratio)
-            .Select(rule => rule.ScaleType)
-            .LastOrDefault(m_ScaleType);
-
     /// <summary>The scale type for screens of at least this shape.</summary>
     public struct AspectRatioScaleType
     {

@@ -126,9 +126,17 @@ public class TNUIExpandableLayoutElement : TNUILayoutElement
             m_OpenDuration = m_CloseDuration = 0;
     }
 
-    protected override void WhenEnabled() => m_CanvasElementEvents?.LayoutCompleted += OnLayoutCompleted;
+    protected override void WhenEnabled()
+    {
+        base.WhenEnabled();
+        m_CanvasElementEvents?.LayoutCompleted += OnLayoutCompleted;
+    }
 
-    protected override void WhenDisabled() => m_CanvasElementEvents?.LayoutCompleted -= OnLayoutCompleted;
+    protected override void WhenDisabled()
+    {
+        base.WhenDisabled();
+        m_CanvasElementEvents?.LayoutCompleted -= OnLayoutCompleted;
+    }
 
     protected override void AfterFrame() => ProcessLayoutRebuilds();
 

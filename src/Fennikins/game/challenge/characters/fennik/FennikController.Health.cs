@@ -148,7 +148,7 @@ public partial class FennikController
 
     public void LoadFromSave(SaveState.FennikInfo info)
     {
-        m_HealthBar.OrNull()?.SetTarget(info.Hp);
+        m_HealthBar.OrNull()?.SetTarget(info.Hp, immediate: false);
         SpecialFillRatio = info.SpecialRatio;
     }
 

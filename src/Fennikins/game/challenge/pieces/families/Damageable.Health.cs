@@ -14,7 +14,7 @@ public abstract partial class Damageable<T>
         int amount = Maths.CeilToInt(m_DamageableData.Health * potency);
         if (ElementId == eElementId.POISON)
             amount += Maths.CeilToInt(m_ExtraDamagePercentage * amount);
-        m_HealthBar.SetTarget(m_HealthBar.CurrentValue - amount);
+        m_HealthBar.SetTarget(m_HealthBar.CurrentValue - amount, immediate: false);
         bool isFatal = m_HealthBar.CurrentValue < 1;
         m_DamageCounter?.Show(eElementId.POISON, -amount, isFatal);
         foreach (var effect in m_DamageEffects)
@@ -48,7 +48,7 @@ public abstract partial class Damageable<T>
     {
         if (m_HealthBar is null || (m_HealthBar.IsFull && !force))
             return false;
-        m_HealthBar.SetTarget(m_HealthBar.CurrentValue + amount);
+        m_HealthBar.SetTarget(m_HealthBar.CurrentValue + amount, immediate: false);
         m_DamageCounter?.Show(ElementId, amount, false);
         return true;
     }
@@ -68,7 +68,7 @@ public abstract partial class Damageable<T>
         bool isFatal = true;
         if (m_HealthBar is not null)
         {
-            m_HealthBar.SetTarget(Math.Max(m_HealthBar.CurrentValue - damageAmount, 0));
+            m_HealthBar.SetTarget(Math.Max(m_HealthBar.CurrentValue - damageAmount, 0), immediate: false);
             isFatal = m_HealthBar.CurrentValue < 1;
             foreach (var effect in m_DamageEffects)
                 effect.OnHit(isFatal, elementId, onDone: null);

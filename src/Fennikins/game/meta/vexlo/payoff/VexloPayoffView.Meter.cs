@@ -249,7 +249,7 @@ public sealed partial class VexloPayoffView
     {
         float ratio = FillRatio(Destroyed, Tiers, m_ProgressBar.GetRewardAnchorRatio);
         m_StopMeterFillRatio = 0.75f * ratio;
-        m_ProgressBar.SetTargetRatio(ratio, 0f);
+        m_ProgressBar.SetTargetRatio(ratio, 0f, onTargetReached: null);
         ShakeMeter();
     }
 

@@ -270,7 +270,7 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
     {
         StopWaiting();
         if (m_CollectedEventQuestPanelIndex >= 0)
-            m_SubQuests[m_CollectedEventQuestPanelIndex].Director.Resume();
+            m_SubQuests[m_CollectedEventQuestPanelIndex].Director.Resume(-1f);
     }
 
     void StopWaiting()
@@ -284,7 +284,7 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
     public void UpdateProgressBar(EventQuestsPanel panel)
     {
         m_ProgressBar.SceneObject.SetActive(true);
-        m_ProgressBar.SetTarget(m_ProgressBar.CurrentValue + 1);
+        m_ProgressBar.SetTarget(m_ProgressBar.CurrentValue + 1, immediate: false);
     }
 
     public void UpdateProgressBarText()
