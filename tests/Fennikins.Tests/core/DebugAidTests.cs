@@ -61,6 +61,15 @@ public sealed class DebugAidTests
         Assert.Equal(3, pen.Lines.Count);
     }
 
+    [IsolatedFact]
+    public void TheDebugButtonsShowOnAFreshInstallUntilSwitchedOff()
+    {
+        using var engine = TestEngine.Start();
+        Assert.True(DisplayDebugButtons.DisplayDebugButton);
+        DisplayDebugButtons.DisplayDebugButton = false;
+        Assert.Equal((false, 0), (DisplayDebugButtons.DisplayDebugButton, Preferences.GetInt("ShowDebug", 1)));
+    }
+
     [Fact]
     public void TheGuiBridgeReachesTheImmediateGuisControls()
     {

@@ -1,3 +1,4 @@
+using Tovan;
 using TovanStudios.Videos;
 using TovanStudios.Videos.Output.Video;
 using TovanStudios.Videos.VideoResources;
@@ -25,6 +26,41 @@ public sealed class VideoTargetTests
         PlayFirstFrame(stage);
         stage.Step();
         Assert.True(stage.Capture()[384, 400] is { B: > 200, R: < 40 }, "the card's blue field fills the middle");
+    }
+
+    /// <summary>Without a camera of its own, a camera target plays on the GUI camera, or else on the scene's main one.</summary>
+    [IsolatedTheory]
+    [InlineData("no manager")]
+    [InlineData("manager")]
+    [InlineData("manager without its GUI camera")]
+    public void ACameraTargetWithoutACameraFallsBackToTheGuiOrTheMainCamera(string cameras)
+    {
+        using var engine = TestEngine.Start();
+        if (cameras != "no manager")
+            CameraManager.Init();
+        var off = new SceneObject("Off") { Tag = "MainCamera" }.AddComponent<Camera>();
+        off.Enabled = false;
+        new SceneObject("Untagged").AddComponent<Camera>();
+        var tagged = new SceneObject("Tagged") { Tag = "MainCamera" }.AddComponent<Camera>();
+        if (cameras == "manager without its GUI camera")
+        {
+            EngineObject.DestroyImmediate(CameraManager.Instance.GUICamera.SceneObject);
+            EngineObject.DestroyImmediate(CameraManager.Instance.MainCamera.SceneObject);
+        }
+        var target = new SceneObject("Video").AddComponent<CameraVideoTarget>();
+
+        Camera expected = cameras == "manager" ? CameraManager.Instance.GUICamera : tagged;
+        Assert.Same(expected, target.TargetCamera);
+        Assert.Equal(Vector2.Zero, target.GetTargetSize());
+    }
+
+    [IsolatedTheory]
+    [InlineData("AudioManagerTarget: {}, AudioDeviceTarget: {}", "AudioDeviceTarget", "an audio target")]
+    [InlineData("CameraVideoTarget: {}, RenderTextureVideoTarget: {}", "RenderTextureVideoTarget", "a video target")]
+    public void AnObjectHoldsOneTargetOfEachKindAtMost(string targets, string second, string kind)
+    {
+        string fault = Assert.Throws<ContentException>(() => Stage.Of($"components: {{ {targets} }}")).Message;
+        Assert.Contains($"{second} on 'Stage': its object already has {kind}", fault);
     }
 
     static Stage Theatre(string target) =>

@@ -9,6 +9,23 @@ public sealed class Camera : Component
     static readonly List<Camera> s_Enabled = [];
     static readonly List<CameraEffect> s_Effects = [];
 
+    /// <summary>The tag that marks a scene's main camera.</summary>
+    public const string MAIN_CAMERA_TAG = "MainCamera";
+
+    /// <summary>The scene's main camera: the first enabled camera on a live object tagged "MainCamera", or none.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var tagged in SceneObject.FindAllWithTag(MAIN_CAMERA_TAG))
+            {
+                if (tagged is { ActiveInHierarchy: true } && tagged.GetComponent<Camera>() is { Enabled: true } camera)
+                    return camera;
+            }
+            return null;
+        }
+    }
+
     /// <summary>Width over height of what the camera sees; 0 takes its viewport's.</summary>
     [Authored]
     float m_Aspect;

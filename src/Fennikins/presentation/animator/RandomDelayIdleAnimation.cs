@@ -3,9 +3,6 @@ namespace Tovan;
 /// <summary>Plays one animation again and again, with a random wait before each time.</summary>
 public class RandomDelayIdleAnimation : Component
 {
-    readonly Timer m_RandomTimer = new(0f);
-    Action<string> m_OnAnimationEnd = null!;
-
     /// <summary>The animator that plays the clip.</summary>
     [Authored]
     TovanAnimator? m_Animator;
@@ -21,6 +18,9 @@ public class RandomDelayIdleAnimation : Component
     /// <summary>The longest wait, in seconds, before each time.</summary>
     [Authored]
     float m_MaxRandomTime = 1f;
+
+    readonly Timer m_RandomTimer = new(0f);
+    Action<string> m_OnAnimationEnd = null!;
 
     protected override void BeforeFirstFrame()
     {

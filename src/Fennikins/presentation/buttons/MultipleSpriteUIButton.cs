@@ -9,11 +9,18 @@ public class MultipleSpriteUIButton : SafeMaterialUIButton
 
     public void SetButtonUpName(int index, string name)
     {
-        m_AdditionalSprites[index].m_ButtonUpName = name;
-        SafeMaterialSwitch(m_AdditionalSprites[index].m_Sprite, name);
+        AdditionalSpriteProperties entry = m_AdditionalSprites[index];
+        entry.m_ButtonUpName = name;
+        m_AdditionalSprites[index] = entry;
+        SafeMaterialSwitch(entry.m_Sprite, name);
     }
 
-    public void SetButtonDownName(int index, string name) => m_AdditionalSprites[index].m_ButtonDownName = name;
+    public void SetButtonDownName(int index, string name)
+    {
+        AdditionalSpriteProperties entry = m_AdditionalSprites[index];
+        entry.m_ButtonDownName = name;
+        m_AdditionalSprites[index] = entry;
+    }
 
     public override void SetEnabled(bool isEnabled)
     {
@@ -53,9 +60,11 @@ public class MultipleSpriteUIButton : SafeMaterialUIButton
             SafeMaterialSwitch(each.m_Sprite, nameOf(each));
     }
 
-    /// <summary>One further sprite and the names of its looks.</summary>
-    public sealed class AdditionalSpriteProperties
+    /// <summary>One further sprite and the names of its looks, held by value: a change is written back at its index.</summary>
+    public struct AdditionalSpriteProperties
     {
+        public AdditionalSpriteProperties() { }
+
         /// <summary>The sprite.</summary>
         [Authored]
         public TovanSprite? m_Sprite;

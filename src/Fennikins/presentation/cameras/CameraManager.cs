@@ -6,11 +6,13 @@ public sealed class CameraManager : Component
     public const string MAIN_CAMERA_PATH = "Prefabs/Cameras/MainCamera";
     public const string GUI_CAMERA_PATH = "Prefabs/Cameras/GUICamera";
 
+    /// <summary>The name the GUI camera is registered under.</summary>
+    public const string GUI_CAMERA = "GUICamera";
+
     /// <summary>The colour that the last movie screen asked to be cleared with.</summary>
     public static Color CLEAR_COLOR = Color.Black;
 
     const string MAIN_CAMERA = "MainCamera";
-    const string GUI_CAMERA = "GUICamera";
 
     static CameraManager? m_Instance;
 

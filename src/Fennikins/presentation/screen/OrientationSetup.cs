@@ -58,7 +58,7 @@ public sealed class OrientationSetup : Component
         var shown = Screen.Orientation == ScreenOrientation.AutoRotation ? held : Screen.Orientation;
         Screen.AutoRotations = allowed;
         Screen.Orientation =
-            allowed.Contains(shown) ? ScreenOrientation.AutoRotation
+            allowed.Contains(shown) || m_AllowedOrientation == Orientation.All ? ScreenOrientation.AutoRotation
             : allowed.Contains(held) ? held
             : allowed[0];
         m_AutoRotationTimeout = StartRoutine(ResumeAutoRotation());

@@ -56,6 +56,8 @@ public class RepositionToResizeCam : Component
 
     public virtual void Refresh(bool forceReposition)
     {
+        // Also set up when not yet created (a screen may refresh an object that has never been active): without its
+        // start position the object would be placed from the origin.
         if (!m_Camera.IsAlive() || !m_Initialized)
             Setup();
 

@@ -3,13 +3,13 @@ namespace Tovan;
 /// <summary>Keeps the text mesh on its object inside the object's box collider, by wrapping and then shrinking it.</summary>
 public class BoundedText : Component
 {
-    /// <summary>The smallest character size that a text shrinks to in order to fit its bounds.</summary>
-    [Authored]
-    public float m_CharacterSizeMin = 0.02f;
-
     /// <summary>Wraps the text onto several lines; off, it stays on one.</summary>
     [Authored]
     protected bool m_IsMultiline;
+
+    /// <summary>The smallest character size that a text shrinks to in order to fit its bounds.</summary>
+    [Authored]
+    public float m_CharacterSizeMin = 0.02f;
 
     /// <summary>How much smaller each try of a wrapped text is, until it fits.</summary>
     [Authored]
@@ -85,7 +85,8 @@ public class BoundedText : Component
         set => m_IsMultiline = value;
     }
 
-    // Box and text share one transform, so fitting in their own space also works while a popup is scaled to nothing.
+    // Box and text share one transform, so fitting in their own space also works while a popup is scaled to nothing
+    // (when world bounds are empty), and needs no rotation of the text undone while it is measured.
     TextSizeCalculator Calculator => m_TextSizeCalculator ??= new(TextMesh, inWorldUnits: false);
 
     public void Initialize()
@@ -111,7 +112,7 @@ public class BoundedText : Component
     /// <summary>A hook for subclasses that rewrite texts.</summary>
     public virtual string ParseAndReplaceText(string text) => text;
 
-    public void SetTextColor(Color color, bool useMaterialColor = false)
+    public void SetTextColor(Color color, bool useMaterialColor)
     {
         Initialize();
         m_TextColor = color;
@@ -123,6 +124,8 @@ public class BoundedText : Component
 
     public void ForceRefresh()
     {
+        // Not before the start, which fits anyway: a fit before it would shrink the text, and the start would then
+        // take the shrunk size as the default size that every later text is fitted from.
         if (m_IsInitialized)
             Refresh();
     }
@@ -189,6 +192,7 @@ public class BoundedText : Component
     {
         string unwrapped = TextMesh.Text;
         TextMesh.Text = m_IsMultiline ? Wrapped() : Wrapped().Replace('\n', ' ');
+        // A step of 0 or less would never shrink the text, and the loop would not end.
         while (
             m_IsMultiline
             && box.Y < Calculator.Height

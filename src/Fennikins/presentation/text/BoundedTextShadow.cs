@@ -11,7 +11,7 @@ public class BoundedTextShadow : BoundedText
     [Authored]
     Color m_ShadowColor = Color.Black;
 
-    /// <summary>The shadow's text, which follows the main one.</summary>
+    /// <summary>The shadow's text, which follows the main one. Authored, so that a copy of the text keeps its copied shadow rather than making a second one.</summary>
     [Authored]
     TextMesh? m_ShadowText;
 

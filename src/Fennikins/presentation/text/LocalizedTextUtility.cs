@@ -55,6 +55,8 @@ public static class LocalizedTextUtility
             sum += measureWidth(piece);
             if (sum >= lineWidth)
             {
+                // The rest keeps the piece's blank: without it, it would run into the next word ("(cc dd" would
+                // show "(" and then "ccdd").
                 if (StartsWithPunctuation(token))
                     (line, piece) = (line + token[0], piece[1..]);
                 EndLine();

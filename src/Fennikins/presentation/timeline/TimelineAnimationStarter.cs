@@ -90,7 +90,7 @@ public class TimelineAnimationStarter : Component, IPausable
     }
 
     /// <summary>Plays on from a time, or with -1 from where it stands.</summary>
-    public void Resume(float resumeTime = -1f)
+    public void Resume(float resumeTime)
     {
         if (!m_Director.IsAlive())
             return;
@@ -161,6 +161,7 @@ public class TimelineAnimationStarter : Component, IPausable
     protected override void BeforeFirstFrame()
     {
         m_PausableComponent = new PausableComponent(this);
+        // Started without a callback of its own: one handed to a Play before the first frame is kept.
         if (m_PlayOnStart)
             Play(m_OnDone);
     }

@@ -34,7 +34,9 @@ public abstract class TimelineBaseEvent : Component, IComparable<TimelineBaseEve
     protected float m_FrameCounter;
     protected float m_Ratio;
 
-    // The ratio alone cannot tell, because it is still 0 after an update that lands exactly on the first frame.
+    // The ratio alone cannot tell, because it is still 0 after an update that lands exactly on the first frame; taken
+    // from the ratio, the next update would start the event again, playing its begin sound twice and starting a
+    // second loop under the same tag.
     bool m_HasStarted;
     bool m_IsMarkedForDestroy;
 

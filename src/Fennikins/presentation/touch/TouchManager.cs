@@ -5,8 +5,6 @@
 [ExecutionOrder(-100)]
 public partial class TouchManager : SingletonComponent<TouchManager>
 {
-    const string MAIN_CAMERA_TAG = "MainCamera";
-
     public const string DETOVAN_TAG = "TOUCHMANAGER";
 
     readonly List<TouchHandler> m_TouchHandlers = [];
@@ -128,14 +126,7 @@ public partial class TouchManager : SingletonComponent<TouchManager>
     }
 
     /// <summary>The camera manager's main camera; before it exists, the first enabled camera tagged as the main one.</summary>
-    static Camera? MainCamera() =>
-        !CameraManager.IsInstanceNull
-            ? CameraManager.Instance.MainCamera
-            : SceneObject
-                .FindAllWithTag(MAIN_CAMERA_TAG)
-                .Where(tagged => tagged.ActiveInHierarchy)
-                .Select(tagged => tagged.GetComponent<Camera>())
-                .FirstOrDefault(camera => camera is { Enabled: true });
+    static Camera? MainCamera() => !CameraManager.IsInstanceNull ? CameraManager.Instance.MainCamera : Camera.Main;
 
     public override void Clear()
     {

@@ -22,21 +22,7 @@ public class TNUICanvas : Component, ITNUIElement
     public void SetIsTouchable(bool isTouchable) => m_CanvasGroup?.BlocksRaycasts = isTouchable;
 
     /// <summary>The interface camera; before the camera manager exists, the scene's main camera (none without one).</summary>
-    public static Camera? GetCamera() =>
-        CameraManager.IsInstanceNull ? MainCameraOfScene() : CameraManager.Instance.GUICamera;
-
-    /// <summary>The first live, enabled camera of an object tagged "MainCamera".</summary>
-    static Camera? MainCameraOfScene()
-    {
-        foreach (var tagged in SceneObject.FindAllWithTag(MAIN_CAMERA_TAG))
-        {
-            if (tagged is { ActiveInHierarchy: true } && tagged.GetComponent<Camera>() is { Enabled: true } camera)
-                return camera;
-        }
-        return null;
-    }
-
-    const string MAIN_CAMERA_TAG = "MainCamera";
+    public static Camera? GetCamera() => CameraManager.IsInstanceNull ? Camera.Main : CameraManager.Instance.GUICamera;
 
     public void SetDepth(float depth) =>
         m_Canvas?.Transform.LocalPosition = m_Canvas.Transform.LocalPosition with { Z = depth };

@@ -52,6 +52,48 @@ public class NarratorTests
         Assert.Equal(["screen"], calls);
     }
 
+    /// <summary>
+    /// A line slides out as the screen under it closes and lets go of the key (the line-up left by its back button):
+    /// the panel found the key as it had left it, none, and gave it the closed screen's handler back.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AScreenThatClosesAsTheLineGoesDoesNotGetTheBackKeyBack(bool closes)
+    {
+        using var game = TestEngine.Start();
+        var screen = new SceneObject("Screen").AddComponent<ClosingScreen>();
+        FlowManager.Instance.OnBackButtonPressed = screen.Back;
+        Narrator.Show(ePanelType.OTHER, "Line", 0f);
+        Narrator.DisableSwallowTouches();
+        game.WaitUntil(() => Narrator.PanelState == eState.SHOWN);
+
+        Narrator.Hide();
+        if (closes)
+        {
+            screen.BeginClosing();
+            FlowManager.Instance.OnBackButtonPressed = null;
+        }
+        game.WaitUntil(() => Narrator.PanelState == eState.HIDDEN);
+        FlowManager.Instance.OnBackButtonPressed?.Invoke();
+        Assert.Equal(closes ? 0 : 1, screen.Heard);
+    }
+
+    sealed class ClosingScreen : View
+    {
+        public int Heard { get; private set; }
+
+        public void Back() => Heard++;
+
+        public void BeginClosing() => m_StateId = eStateId.CLOSING;
+
+        protected override void WhenCreated()
+        {
+            base.WhenCreated();
+            m_StateId = eStateId.OPENED;
+        }
+    }
+
     [IsolatedFact]
     public void AHiddenPanelLetsGoOfTheScreensBackKeyThatItHandedBack()
     {

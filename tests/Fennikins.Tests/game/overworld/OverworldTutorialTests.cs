@@ -563,6 +563,29 @@ public class OverworldTutorialTests
         Assert.False(TouchManager.Instance.HasAllowableTouches);
     }
 
+    /// <summary>
+    /// A treat found while the lesson waited (here under the maker's popup) is gone from its spot: the lesson once
+    /// circled the empty spot all the same and let only it answer, and nothing on the screen could be tapped.
+    /// </summary>
+    [IsolatedFact]
+    public void TheTreatsLessonLeavesAloneASpotWhoseTreatIsAlreadyFound()
+    {
+        using var game = StartBesideATreat(out var treats);
+        ShowTheMakersPopup(game);
+        Player.MoveToSpeed(Player.Transform.Position with { X = 1000 }, 2000f, false);
+        game.StepSeconds(2);
+        var found = treats.HiddenItems.OfType<ThemeHiddenItemEntity>().Where(each => each.HasHiddenItem).ToList();
+        Assert.NotEmpty(found);
+        found.ForEach(each => each.OnButtonClick());
+
+        CloseTheMakersPopup(game);
+        game.StepSeconds(3);
+        Assert.Null(treats.HiddenItem);
+        Assert.False(IsHintPlaying(HiddenItemFTUXTapOnHiddenItemState.RIPPLE_HINT_ID));
+        Assert.False(TouchManager.Instance.HasAllowableTouches);
+        Assert.True(Player.IsEnabled);
+    }
+
     /// <summary>Frostmerry's window, the treats' lesson not yet seen, the avatar where the next treat is out of sight.</summary>
     static Playthrough StartBesideATreat(out ThemeHiddenItemFTUXContext treats)
     {

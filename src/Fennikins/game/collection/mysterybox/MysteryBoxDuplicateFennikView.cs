@@ -148,7 +148,7 @@ public sealed class MysteryBoxDuplicateFennikView : View
         m_DuplicateFennik.UpdateProgressBar(ResumeReveal);
     }
 
-    void ResumeReveal() => m_RevealAnimationStarter.Resume();
+    void ResumeReveal() => m_RevealAnimationStarter.Resume(-1f);
 
     void OnTimelineDone() => FlowManager.Instance.OnBackButtonPressed = CloseButtonFired;
 

@@ -225,7 +225,7 @@ public sealed class RewardBox : Component
                 m_RewardSprite.SwitchSprite(sprite);
             if (MB_TYPE_COLOUR.TryGetValue(upper, out Color colour))
             {
-                m_CurrencyAmmount.SetTextColor(colour);
+                m_CurrencyAmmount.SetTextColor(colour, useMaterialColor: false);
                 m_ClaimedColour = m_AvailableColour = colour;
             }
             string key = LOCALIZATION_MYSTERY_BOX_TYPE_PREFIX + upper;
@@ -239,7 +239,7 @@ public sealed class RewardBox : Component
         {
             m_AltRewardSprite.SwitchSprite(m_RewardSprite.CurrentSprite);
             m_AltCurrencyAmount.UpdateText(m_CurrencyAmmount.CurrentText);
-            m_AltCurrencyAmount.SetTextColor(m_CurrencyAmmount.TextMesh.Color);
+            m_AltCurrencyAmount.SetTextColor(m_CurrencyAmmount.TextMesh.Color, useMaterialColor: false);
         }
     }
 
@@ -269,19 +269,19 @@ public sealed class RewardBox : Component
                     m_TimerBanner.SetActive(true);
                     m_ClaimButton.SceneObject.SetActive(false);
                     SetMultiRampColor(eRewardState.AVAILABLE);
-                    m_ColorText.ForEach(text => text.SetTextColor(m_AvailableColour));
+                    m_ColorText.ForEach(text => text.SetTextColor(m_AvailableColour, useMaterialColor: false));
                 }
                 else
                 {
                     SetMultiRampColor(eRewardState.LOCKED);
-                    m_ColorText.ForEach(text => text.SetTextColor(m_ClaimedColour));
+                    m_ColorText.ForEach(text => text.SetTextColor(m_ClaimedColour, useMaterialColor: false));
                 }
                 break;
             case eRewardState.AVAILABLE:
                 SetMultiRampColor(eRewardState.AVAILABLE);
                 m_Checkmark.SetActive(false);
                 m_OptionalAltLayout.OrNull()?.SetActive(true);
-                m_AltCurrencyAmount.OrNull()?.SetTextColor(m_ClaimedColour);
+                m_AltCurrencyAmount.OrNull()?.SetTextColor(m_ClaimedColour, useMaterialColor: false);
                 if (hasTimer)
                 {
                     m_TimerBanner.SetActive(false);
@@ -300,7 +300,7 @@ public sealed class RewardBox : Component
                 SetMultiRampColor(eRewardState.CLAIMED);
                 m_Checkmark.SetActive(true);
                 m_OptionalAltLayout.OrNull()?.SetActive(false);
-                m_ColorText.ForEach(text => text.SetTextColor(m_ClaimedColour));
+                m_ColorText.ForEach(text => text.SetTextColor(m_ClaimedColour, useMaterialColor: false));
                 if (hasTimer)
                 {
                     m_TimerBanner.SetActive(false);

@@ -13,6 +13,7 @@ public static class ThemedEventManager
 
     static ThemedEventConfiguration? m_ThemedEvent;
     static bool m_IsEventForced;
+    static bool s_IsLoaded;
 
     /// <summary>
     /// A debug switch, never saved: turned on, it starts a temporary themed event; turned off, it stops it.
@@ -48,7 +49,8 @@ public static class ThemedEventManager
 
     static bool IsOnline => TovanInternetReachability.Instance.IsInternetReachable;
 
-    static ThemedEventData? Data => (m_ThemedEvent ?? LoadConfiguration())?.ThemedEventData;
+    /// <summary>The asset is looked for once, at the first question; without it the event is never active.</summary>
+    static ThemedEventData? Data => (s_IsLoaded ? m_ThemedEvent : LoadConfiguration())?.ThemedEventData;
 
     public static bool IsDioramaInActiveEvent(eZerazarazDiorama? diorama) =>
         diorama is not null && Data?.Dioramas.Contains(diorama) == true;
@@ -58,6 +60,7 @@ public static class ThemedEventManager
 
     static ThemedEventConfiguration? LoadConfiguration()
     {
+        s_IsLoaded = true;
         m_ThemedEvent = Resources.Load<ThemedEventConfiguration>(ThemedEventConfiguration.ResourcePath);
         if (TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.THEMED_EVENT) is { } running)
             m_ThemedEvent?.Load(running.Id);

@@ -78,7 +78,12 @@ public class HiddenItemFTUXMoveToHiddenItemState : HiddenItemFTUXState
         Camera camera = CameraManager.Instance.MainCamera;
         foreach (EntityBase item in tutorial.HiddenItems)
         {
-            if (!item.IsAlive() || !OverworldUtilities.IsOnScreen(camera, item.Transform.Position.X, ON_SCREEN_PADDING))
+            // A spot found since the list was made holds nothing and takes no tap: the lesson would let only it answer.
+            if (
+                !item.IsAlive()
+                || !tutorial.HasHiddenItem(item)
+                || !OverworldUtilities.IsOnScreen(camera, item.Transform.Position.X, ON_SCREEN_PADDING)
+            )
                 continue;
             tutorial.Player.SetEnable(false);
             tutorial.HiddenItem = item;

@@ -1,13 +1,13 @@
 namespace TovanStudios.Videos.Output.Audio;
 
-/// <summary>Where a video player's sound goes. It is told of every change in playback.</summary>
-public abstract class AudioTarget : Component
+/// <summary>Where a video player's sound goes. It is told of every change in playback. An object holds one at most.</summary>
+public abstract class AudioTarget : Component, IContentCheck
 {
+    Action<AudioTarget>? m_Modified;
+
     /// <summary>The sound's volume, from 0 to 1.</summary>
     [Authored]
     float m_Volume = 1f;
-
-    Action<AudioTarget>? m_Modified;
 
     public event Action<AudioTarget>? Modified
     {
@@ -32,4 +32,7 @@ public abstract class AudioTarget : Component
     public virtual void OnPlaybackStopped() { }
 
     public void NotifyModified() => m_Modified?.Invoke(this);
+
+    public IEnumerable<string> FindContentFaults() =>
+        GetComponent<AudioTarget>() == this ? [] : ["its object already has an audio target"];
 }

@@ -27,11 +27,12 @@ public sealed class CameraVideoTarget : VideoTarget
 
     public float TargetCameraAlpha => m_CameraAlpha;
 
-    /// <summary>The given camera, or else the GUI camera, or else the main one.</summary>
+    /// <summary>The given camera, or else the GUI camera, or else the scene's main one.</summary>
     public static Camera? ChooseCamera(Camera? preferred) =>
         preferred.OrNull()
-        ?? (CameraManager.IsInstanceNull ? null : CameraManager.Instance.GUICamera)
-        ?? SceneManager.FindAll<Camera>().FirstOrDefault(camera => camera.SceneObject.Tag == "MainCamera");
+        // Asked for by name: the manager's GUICamera throws once its camera is gone, where the main camera stands in.
+        ?? (CameraManager.IsInstanceNull ? null : CameraManager.Instance[CameraManager.GUI_CAMERA])
+        ?? Camera.Main;
 
     public Camera? GetCamera() => ChooseCamera(m_Camera);
 

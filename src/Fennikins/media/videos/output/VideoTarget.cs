@@ -2,8 +2,11 @@ using TovanStudios.Videos.Utilities;
 
 namespace TovanStudios.Videos.Output.Video;
 
-/// <summary>Where a video player's picture goes. It takes the picture's shape when the first frame arrives.</summary>
-public abstract class VideoTarget : Component
+/// <summary>
+/// Where a video player's picture goes. It takes the picture's shape when the first frame arrives. An object holds one
+/// at most.
+/// </summary>
+public abstract class VideoTarget : Component, IContentCheck
 {
     /// <summary>How the picture fits its place; the first frame sets it.</summary>
     [Authored]
@@ -35,4 +38,7 @@ public abstract class VideoTarget : Component
     public abstract void SetScaledSize(Vector2 size);
 
     public void NotifyModified() => m_Modified?.Invoke(this);
+
+    public IEnumerable<string> FindContentFaults() =>
+        GetComponent<VideoTarget>() == this ? [] : ["its object already has a video target"];
 }

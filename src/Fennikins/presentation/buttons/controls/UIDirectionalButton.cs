@@ -44,6 +44,7 @@ public sealed class UIDirectionalButton : BaseTouchable, ITouchable
     public void OnTouchMoved(TouchEvent touch)
     {
         eDirection direction = DirectionAt(CameraManager.Instance.GUICamera.ScreenToWorld(touch.position));
+        // The engine log has no debug level; this is its lowest.
         Log.Info("Dir: " + direction);
         if (direction == m_CurrentDirection)
             return;
@@ -61,9 +62,11 @@ public sealed class UIDirectionalButton : BaseTouchable, ITouchable
 
     protected override void BeforeFirstFrame()
     {
-        m_TouchableComponent = new TouchableComponent(this, m_SwallowsTouches);
+        m_TouchableComponent = new TouchableComponent(this, swallowsTouches: true);
         m_TouchableComponent.RegisterTouchComponent(m_TouchPriority);
-        m_TouchableComponent.getTouchHandler().m_HandleMultipleTouch = m_UseMultiTouches;
+        TouchHandler handler = m_TouchableComponent.getTouchHandler();
+        handler.m_swallowsTouches = m_SwallowsTouches;
+        handler.m_HandleMultipleTouch = m_UseMultiTouches;
     }
 
     protected override void WhenDestroyed()

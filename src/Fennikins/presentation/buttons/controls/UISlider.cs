@@ -102,10 +102,10 @@ public class UISlider : SubjectObserver, ITouchable
 
     protected virtual void UpdateRatio(TouchEvent touch)
     {
-        Camera camera = m_Camera.OrNull() ?? CameraManager.Instance.GUICamera;
-        Vector3 local = Transform.InverseTransformPoint(camera.ScreenToWorld(touch.position));
+        Vector3 local = Transform.InverseTransformPoint(m_Camera!.ScreenToWorld(touch.position));
         float along = local[Axis] - m_MinLocalPosition[Axis];
-        // Bounds laid out against the axis still read from the minimum bound towards the maximum one.
+        // The distance between the bounds is taken without sign, so a slider laid out with its maximum before its
+        // minimum would clamp every drag to 0; it is read from the minimum bound towards the maximum one instead.
         if (m_MaxLocalPosition[Axis] < m_MinLocalPosition[Axis])
             along = -along;
         SetRatio(m_DistanceBetweenMinMax > 0f ? along / m_DistanceBetweenMinMax : 0f);
@@ -113,9 +113,13 @@ public class UISlider : SubjectObserver, ITouchable
 
     protected override void WhenCreated()
     {
-        m_TouchableComponent = new TouchableComponent(this, m_SwallowsTouches);
+        m_TouchableComponent = new TouchableComponent(this, swallowsTouches: true);
         m_TouchableComponent.RegisterTouchComponent(m_TouchPriority);
-        m_TouchableComponent.getTouchHandler().m_HandleMultipleTouch = m_UseMultiTouches;
+        TouchHandler handler = m_TouchableComponent.getTouchHandler();
+        handler.m_swallowsTouches = m_SwallowsTouches;
+        handler.m_HandleMultipleTouch = m_UseMultiTouches;
+        if (!m_Camera.IsAlive())
+            m_Camera = CameraManager.Instance.GUICamera;
         if (m_MinButton.IsAlive() && m_MaxButton.IsAlive())
         {
             m_MinButton.ButtonDownResponse += () => Ratio -= m_ValueVelocity * Time.DeltaTime;

@@ -9,10 +9,6 @@ public class UIToggleButton : BaseTouchable, IButton
     [Authored]
     public int m_UIButtonID;
 
-    /// <summary>Whether the button starts on.</summary>
-    [Authored]
-    public bool m_ButtonOn = true;
-
     /// <summary>Sound played when the button is turned on.</summary>
     [Authored]
     AudioClip? m_ButtonFireSFX;
@@ -48,6 +44,10 @@ public class UIToggleButton : BaseTouchable, IButton
     /// <summary>Answers a second finger as well as the first.</summary>
     [Authored]
     bool m_UseMultiTouches = true;
+
+    /// <summary>Whether the button starts on.</summary>
+    [Authored]
+    public bool m_ButtonOn = true;
 
     /// <summary>The icon, drawn on or off.</summary>
     [Authored]
@@ -160,8 +160,20 @@ public class UIToggleButton : BaseTouchable, IButton
 
     void ShowPress(bool pressed)
     {
-        if (m_UseButtonPressState && !m_ButtonOn)
-            ShowLook(on: pressed, withIcon: m_SwitchIconOnButtonPress);
+        if (!m_UseButtonPressState || m_ButtonOn)
+            return;
+        if (pressed)
+        {
+            ShowLook(on: true, withIcon: m_SwitchIconOnButtonPress);
+            return;
+        }
+        // The press look is undone only where the press switched: by the on names.
+        if (m_AnimatedSprite.IsAlive())
+            m_AnimatedSprite.Play(m_ButtonOffAnimationId, playInReverse: false);
+        else if (!string.IsNullOrEmpty(m_ButtonOnSpriteName))
+            m_Sprite.SwitchIfNamed(m_ButtonOffSpriteName);
+        if (m_SwitchIconOnButtonPress && !string.IsNullOrEmpty(m_ButtonOnIconSpriteName))
+            m_IconSprite.SwitchIfNamed(m_ButtonOffIconSpriteName);
     }
 
     void ShowLook(bool on, bool withIcon)

@@ -19,15 +19,9 @@ public class UIButtonScaleEffect : UIButtonEffect
     {
         base.WhenCreated();
         m_InitialScale = Target.LocalScale;
-        m_DownScale = HeldScale(m_InitialScale, m_DownScale, m_UseScaleByFactor, m_ScaleByFactor);
+        if (m_UseScaleByFactor)
+            m_DownScale = m_InitialScale * m_ScaleByFactor;
     }
-
-    /// <summary>
-    /// The scale a target takes while held, from its rest scale: the authored one, or the rest scale times the factor.
-    /// The scale effect of the effects' namespace reckons it here too.
-    /// </summary>
-    internal static Vector3 HeldScale(Vector3 rest, Vector3 authored, bool byFactor, float factor) =>
-        byFactor ? rest * factor : authored;
 
     protected override void OnButtonCancel() => OnButtonUp();
 

@@ -9,8 +9,7 @@ public sealed class RescaleByCameraWidth : Component
     [Authored]
     float m_DefaultCameraWidth = DEFAULT_CAMERA_WIDTH;
 
-    public static float GetScale(Camera camera, float defaultCameraWidth = DEFAULT_CAMERA_WIDTH) =>
-        camera.VisibleSize.X / defaultCameraWidth;
+    public static float GetScale(Camera camera, float defaultCameraWidth) => camera.VisibleSize.X / defaultCameraWidth;
 
     protected override void BeforeFirstFrame() =>
         Transform.LocalScale *= GetScale(CameraManager.Instance.GUICamera, m_DefaultCameraWidth);

@@ -69,6 +69,7 @@ public sealed class ScalableBox : Component
         ?? throw new InvalidOperationException($"'{piece.Path}' has no renderer.");
 
     /// <summary>Once, before the middle piece is first scaled, even when that is before the first frame.</summary>
+    // Also measured by a resize asked for before the first frame, which would otherwise divide by a middle of size 0.
     void Measure()
     {
         if (m_MiddleSize > 0f)

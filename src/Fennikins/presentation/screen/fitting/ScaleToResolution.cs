@@ -51,8 +51,10 @@ public sealed class ScaleToResolution : Component
     {
         var ratios = m_DefaultSize / Screen.Size;
         m_ScaleRatio = MathF.Max(ratios.X, ratios.Y) / MathF.Min(ratios.X, ratios.Y);
-        var camera = m_CameraToUse.OrNull() ?? CameraManager.Instance.GUICamera;
-        Transform.LocalPosition += AwayFromAnchor * camera.OrthographicSize * (m_ScaleRatio - 1);
+        if (!m_CameraToUse.IsAlive())
+            m_CameraToUse = CameraManager.Instance.GUICamera;
+        // Every camera of this engine is orthographic, so the shift is always measured in its orthographic size.
+        Transform.LocalPosition += AwayFromAnchor * m_CameraToUse.OrthographicSize * (m_ScaleRatio - 1);
         Transform.LocalScale *= new Vector3(
             m_ScaleType == ScaleType.HEIGHT_ONLY ? 1f : m_ScaleRatio,
             m_ScaleType == ScaleType.WIDTH_ONLY ? 1f : m_ScaleRatio,

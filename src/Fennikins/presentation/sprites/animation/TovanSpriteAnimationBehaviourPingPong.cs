@@ -20,6 +20,8 @@ public sealed class TovanSpriteAnimationBehaviourPingPong(TovanAnimatedSprite sp
     protected override int GetNextFrame(out bool isCompleted)
     {
         isCompleted = false;
+        // Turned at the frame count itself too: a clip time of exactly n left unturned would show frame 0 between
+        // the last frame and the one before it.
         if (m_ClipTime >= FrameCount)
         {
             m_IsGoingForward = !m_IsGoingForward;

@@ -15,6 +15,13 @@ public class TovanSpriteAtlasData : DataAsset
     [Authored]
     List<string> m_Sprites = [];
 
+    /// <summary>The atlas's name.</summary>
+    [Authored]
+    string m_AtlasName = "";
+
+    int m_CurrentResolutionIndex = INVALID_RESOLITION_INDEX;
+    AssetBundle? m_SourceBundle;
+
     /// <summary>The baker's version that made the atlas.</summary>
     [Authored]
     string m_CreatedVersion = "";
@@ -22,13 +29,6 @@ public class TovanSpriteAtlasData : DataAsset
     /// <summary>The baker's version that last wrote it.</summary>
     [Authored]
     string m_GeneratedVersion = "";
-    int m_CurrentResolutionIndex = INVALID_RESOLITION_INDEX;
-
-    /// <summary>The atlas's name.</summary>
-    [Authored]
-    string m_AtlasName = "";
-
-    AssetBundle? m_SourceBundle;
 
     public string AtlasName
     {

@@ -35,6 +35,7 @@ public class TextRevealEffect : Component
         m_IsInitialized = true;
         m_TextOutline = GetComponentInChildren<TextOutline>();
         m_TextColor = m_TextOutline?.Text.Color ?? Color.White;
+        // An outline not taken yet has no material copy to read its full colour from, nor to fade.
         if (m_TextOutline is { OutlineMaterial: null })
             m_TextOutline.CreateOutline();
 
@@ -43,7 +44,7 @@ public class TextRevealEffect : Component
         // The shadow quads share the outline material, so they fade with the outline.
         foreach (
             var renderer in GetComponentsInChildren<Renderer>()
-                .Where(renderer => renderer.Enabled && renderer != m_TextOutline?.TextRenderer)
+                .Where(renderer => renderer.Enabled && renderer.SceneObject != m_TextOutline?.SceneObject)
         )
         {
             if (renderer.SharedMaterial is not { } material || material == outline || m_Other.Contains(material))

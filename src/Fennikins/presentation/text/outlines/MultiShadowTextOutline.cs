@@ -29,6 +29,7 @@ public class MultiShadowTextOutline : TextOutline
     public override void CreateOutline()
     {
         base.CreateOutline();
+        // Until the outline's first picture there is no texture for a shadow to show, only a blank quad.
         if (!m_OutlineRenderer.IsAlive() || OutlineMaterial == null)
             return;
         bool isThin = m_RemoveOutlineForThinFonts && LANGUAGES_WITH_THIN_FONTS.Contains(LocalizedTextUtility.LocaleId);

@@ -19,13 +19,13 @@ public class TextOutline : LocalizedText
     static readonly Vector3 CAMERA_OFFSET = new(0, 0, -5);
     static readonly Vector3 RENDERER_OFFSET = new(0, 0, 0.001f);
 
-    /// <summary>The quad that shows the outline.</summary>
-    [Authored]
-    protected MeshRenderer? m_OutlineRenderer;
-
     /// <summary>Colour of the outline round the text.</summary>
     [Authored]
     Color m_OutlineColor = Color.White;
+
+    /// <summary>The quad that shows the outline.</summary>
+    [Authored]
+    protected MeshRenderer? m_OutlineRenderer;
 
     /// <summary>The camera that photographs the text for its outline.</summary>
     [Authored]
@@ -106,6 +106,8 @@ public class TextOutline : LocalizedText
         m_Padding = padding;
     }
 
+    // A refresh of the localized text and a new key both show their text through here, so the outline is taken once
+    // for each change; taking it again in a refresh of its own would render every refresh twice.
     public override void UpdateText(string? text)
     {
         base.UpdateText(text);
@@ -128,7 +130,8 @@ public class TextOutline : LocalizedText
             ref m_RenderTexture,
             nameof(TextOutline),
             TextureSide(bounds.Size.X),
-            TextureSide(bounds.Size.Y)
+            TextureSide(bounds.Size.Y),
+            RenderTextureFormat.Transparent
         );
         PrepareQuad(m_OutlineRenderer, bounds.Center, size, m_RenderTexture);
         AimCamera(bounds.Center, size);

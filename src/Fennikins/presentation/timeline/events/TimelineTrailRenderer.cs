@@ -37,6 +37,8 @@ public class TimelineTrailRenderer : TimelineBaseEvent
     }
 
     /// <summary>The trail redraws for a new curve only, so the median is made again over the current keys.</summary>
+    // The engine's curves are fixed once made and hold their end values outside their keys, so there are no wrap
+    // modes to copy, and the median is made again from the keys at each change.
     void ShowMedian()
     {
         m_Median = new Curve([.. m_Keyframes]);

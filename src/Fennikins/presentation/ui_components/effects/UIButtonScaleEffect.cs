@@ -24,12 +24,8 @@ public class UIButtonScaleEffect : UIButtonEffect
     {
         base.WhenCreated();
         m_InitialScale = Target.LocalScale;
-        m_DownScale = global::UIButtonScaleEffect.HeldScale(
-            m_InitialScale,
-            m_DownScale,
-            m_UseScaleByFactor,
-            m_ScaleByFactor
-        );
+        if (m_UseScaleByFactor)
+            m_DownScale = m_InitialScale * m_ScaleByFactor;
     }
 
     protected override void OnButtonDown() => Target.LocalScale = m_DownScale;

@@ -52,7 +52,7 @@ public sealed class AvatarProgressSubdivision : Component
         if (row.Reward != eMysteryBoxType.NONE)
         {
             if (eMysteryBoxType.BOX_TEXT_COLOURS.TryGetValue(row.Reward, out var colours))
-                m_RankNumber.SetTextColor(colours[0]);
+                m_RankNumber.SetTextColor(colours[0], useMaterialColor: false);
             string name = row.Reward.Value.EnumToAssetName();
             m_SmallBoxSprite.SwitchSprite(string.Format(CultureInfo.InvariantCulture, MYSTERY_BOX_SMALL_SPRITE, name));
             m_BoxSprite.OrNull()?.SwitchSprite(string.Format(CultureInfo.InvariantCulture, MYSTERY_BOX_SPRITE, name));

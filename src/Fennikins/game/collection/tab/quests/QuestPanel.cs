@@ -192,7 +192,7 @@ public sealed class QuestPanel : Component
             m_QuestButton.ButtonFiredResponse += OnCollectButtonFired;
         else
         {
-            m_RatioText.SetTextColor(m_NotEarnedColor);
+            m_RatioText.SetTextColor(m_NotEarnedColor, useMaterialColor: false);
             m_RatioText.UpdateText(
                 string.Format(
                     System.Globalization.CultureInfo.InvariantCulture,
@@ -202,7 +202,7 @@ public sealed class QuestPanel : Component
                 )
             );
         }
-        m_TitleText.SetTextColor(earned ? m_EarnedColor : m_NotEarnedColor);
+        m_TitleText.SetTextColor(earned ? m_EarnedColor : m_NotEarnedColor, useMaterialColor: false);
         string title = QuestManager.GetTitleText(m_Quest);
         m_TitleText.DefaultText = title;
         m_TitleText.UpdateText(title);

@@ -110,7 +110,7 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
     {
         base.OnTouchEnded(touch);
         if (IsEquipped)
-            m_ShakeLoopAnimation.OrNull()?.Resume();
+            m_ShakeLoopAnimation.OrNull()?.Resume(-1f);
     }
 
     public TimelineAnimationStarter? ShakeLoopAnimation => m_ShakeLoopAnimation;

@@ -196,15 +196,15 @@ public sealed class EventQuestsPanel : Component
     public void SetColors()
     {
         Color earned = m_EarnedColor with { A = 1f };
-        m_Description.SetTextColor(IsDone ? earned : m_NotEarnedColor);
+        m_Description.SetTextColor(IsDone ? earned : m_NotEarnedColor, useMaterialColor: false);
         Color text;
         Color line;
         if (m_Quest.IsCollected)
             (text, line) = (earned with { A = COLLECTED_TEXT_ALPHA }, earned with { A = COLLECTED_LINE_ALPHA });
         else
             text = line = m_Quest.IsEarned ? earned : m_NotEarnedColor;
-        m_RatioText.SetTextColor(text);
-        m_RewardText.SetTextColor(text);
+        m_RatioText.SetTextColor(text, useMaterialColor: false);
+        m_RewardText.SetTextColor(text, useMaterialColor: false);
         if (m_Line.IsAlive())
             (m_Line.StartColor, m_Line.EndColor) = (line, line);
         m_EarnedColor = earned;

@@ -270,7 +270,7 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
     {
         StopWaiting();
         if (m_CollectedEventQuestPanelIndex >= 0)
-            m_SubQuests[m_CollectedEventQuestPanelIndex].Director.Resume();
+            m_SubQuests[m_CollectedEventQuestPanelIndex].Director.Resume(-1f);
     }
 
     void StopWaiting()

@@ -158,6 +158,27 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     /// </summary>
     bool HoldsBackKey => Equals(FlowManager.Instance.OnBackButtonPressed, m_OwnBackAction);
 
+    /// <summary>
+    /// The remembered handler, less any part of it whose screen has closed, or begun to, since it was remembered: a
+    /// line-up left as its line slid out let go of the key as it closed, and the panel, finding the key as it had left
+    /// it (none), gave the closed line-up's handler back, which the key then held once the line-up was gone.
+    /// </summary>
+    static FlowManager.BackButtonPressed? StillOpen(FlowManager.BackButtonPressed? handler) =>
+        handler is null
+            ? null
+            : (FlowManager.BackButtonPressed?)
+                Delegate.Combine([
+                    .. handler
+                        .GetInvocationList()
+                        .Where(each =>
+                            each.Target is not Component owner
+                            || (
+                                owner.IsAlive()
+                                && owner is not View { State: View.eStateId.CLOSING or View.eStateId.CLOSED }
+                            )
+                        ),
+                ]);
+
     void SetBackKey(FlowManager.BackButtonPressed? handler)
     {
         // Offering a handler that is part of the present one would keep the whole of it.
@@ -243,7 +264,7 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     void OnPanelHidden()
     {
         if (HoldsBackKey)
-            SetBackKey(m_PreviousBackAction);
+            SetBackKey(StillOpen(m_PreviousBackAction));
         // The key is the screen's now: the panel keeps no hold on the screen's handler, nor on the callback of the
         // line, either of which would keep a screen that has gone (a whole challenge) until the next line.
         (m_PreviousBackAction, m_OwnBackAction) = (null, null);
