@@ -148,7 +148,7 @@ public sealed class FadeEffectTests
         using var stage = Stage.Of("components: { SpriteRenderer#a: {}, SpriteRenderer#b: {}, SpriteRenderer#c: {} }");
         var renderers = stage.Root.GetComponents<Renderer>();
         Batching.SetMaterialInstance("one", null, [renderers[0], renderers[1], renderers[1]]);
-        Batching.SetMaterialInstance(renderers[2], "other");
+        Batching.SetMaterialInstance(renderers[2], "other", colorRamp: null);
         var shared = renderers[0].SharedMaterial;
 
         Assert.Equal([true, true, false], renderers.Select(renderer => renderer.SharedMaterial == shared));

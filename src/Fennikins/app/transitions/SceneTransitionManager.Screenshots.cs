@@ -29,7 +29,13 @@ public sealed partial class SceneTransitionManager
     {
         ref RenderTexture? texture = ref useBlur ? ref m_BlurredTexture : ref m_RenderTexture;
         int side = useBlur ? BlurredSide : ScreenshotSide;
-        CameraUtilities.AssignRenderTexture(ref texture, SCREENSHOT_TRANSITION_KEY, side, side);
+        CameraUtilities.AssignRenderTexture(
+            ref texture,
+            SCREENSHOT_TRANSITION_KEY,
+            side,
+            side,
+            RenderTextureFormat.Transparent
+        );
         Draw(texture, cullingMask, useBlur);
         return texture;
     }

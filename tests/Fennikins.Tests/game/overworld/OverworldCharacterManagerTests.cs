@@ -59,4 +59,22 @@ public sealed class OverworldCharacterManagerTests
         Assert.NotSame(nib, bareHalo.AtlasData);
         Assert.Contains("No sprite data found", stage.Logged(LogLevel.Error));
     }
+
+    /// <summary>A dialog ends on the townsfolk's neutral expression, a clip that every close-up rig has.</summary>
+    [IsolatedFact]
+    public void EveryTownsfolksBaseExpressionIsAClipOfItsCloseUp()
+    {
+        using var stage = Stage.Of("children: []");
+        Assert.All(
+            OverworldCharacterDictionary.NPCBaseExpressions,
+            pair =>
+            {
+                var rig = EngineObject.Instantiate(
+                    Resources.Require<TovanAnimator>(Fennikins.Dialog.DialogObject.RigPathOf(pair.Key)),
+                    stage.Root.Transform
+                );
+                Assert.True(rig.HasAnimation(pair.Value), pair.Value);
+            }
+        );
+    }
 }

@@ -161,7 +161,13 @@ public sealed class BackupPanel : Component
     {
         if (!m_PayoffCamera.IsAlive() || !m_PayoffRenderer.IsAlive() || !m_PayoffAnchor.IsAlive())
             return;
-        CameraUtilities.AssignRenderTexture(ref m_PayoffTexture, PAYOFF_RENDER_TEXTURE_NAME, 512, 512);
+        CameraUtilities.AssignRenderTexture(
+            ref m_PayoffTexture,
+            PAYOFF_RENDER_TEXTURE_NAME,
+            512,
+            512,
+            RenderTextureFormat.Transparent
+        );
         m_PayoffAnchor.ChangeLayersRecursively(PAYOFF_LAYER_TAG);
         m_PayoffCamera.TargetTexture = m_PayoffTexture;
         m_PayoffCamera.CullingMask = 1 << Layers.IndexOf(PAYOFF_LAYER_TAG);

@@ -11,7 +11,6 @@ public sealed class DialogCharacter : Component
     public static readonly Vector3 CHARACTER_OFFSCREEN_POSITION = new(0f, 5000f, 0f);
     public const string SNAPSHOT_LABEL = "CharacterDialog";
     public const string SNAPSHOT_LAYER = "Screenshot";
-    public const string BASE_EXPRESSION_FORMAT = "{0}_Neutral";
 
     /// <summary>Draws a picture that fades out toward a world height, as the close-ups' lower edge does.</summary>
     public const string FADE_SHADER = "Fennikins/ClipHeight/Sprites";
@@ -37,10 +36,6 @@ public sealed class DialogCharacter : Component
     public Renderer CharacterRenderer => m_CharacterRenderer;
     public TovanAnimator? Animation => m_Animator.OrNull();
     public string AssetName => m_AssetName;
-
-    /// <summary>The expression a townsfolk wears between lines.</summary>
-    public static string BaseExpressionOf(eOverworldNPCId npcId) =>
-        string.Format(CultureInfo.InvariantCulture, BASE_EXPRESSION_FORMAT, npcId.Value.EnumToAssetName());
 
     public void Initialize(string characterId, string pathFormat)
     {

@@ -46,6 +46,7 @@ public sealed class MissionPanelScrollData : ScrollData
         List<MissionData> missions = entity?.MissionDatas ?? [];
         if (entity is null || missions.Count == 0)
         {
+            // The templates stand in the list itself: left showing, they would be panels of no mission.
             HideTemplates();
             return;
         }

@@ -46,7 +46,13 @@ public class MissionPanelTitleScreenshot : Component
         m_RendererSize *= Transform.LocalScale.X;
         int width = Math.Max(Maths.ClosestPowerOfTwo((int)m_RendererSize.X), MINIMUM_TEXTURE_SIZE);
         int height = Math.Max(Maths.ClosestPowerOfTwo((int)m_RendererSize.Y), MINIMUM_TEXTURE_SIZE);
-        CameraUtilities.AssignRenderTexture(ref m_RenderTexture, RENDER_TEXTURE_LABEL, width, height);
+        CameraUtilities.AssignRenderTexture(
+            ref m_RenderTexture,
+            RENDER_TEXTURE_LABEL,
+            width,
+            height,
+            RenderTextureFormat.Transparent
+        );
         m_ScreenshotCamera.TargetTexture = m_RenderTexture;
         m_ScreenshotCamera.OrthographicSize = m_RendererSize.Y * 0.5f;
         m_ScreenshotCamera.Aspect = m_RendererSize.X / m_RendererSize.Y;

@@ -56,10 +56,10 @@ public sealed class BubbleState : CharacterDialogState
     void OnDialogDone()
     {
         CharacterDialogContext context = DialogContext;
-        context.NPCCharacter.PlayAnimation(
-            DialogCharacter.BaseExpressionOf(context.DialogLoader.NPC_Id),
-            CharacterDialogContext.ANIMATION_PROPERTIES
-        );
+        if (
+            OverworldCharacterDictionary.NPCBaseExpressions.TryGetValue(context.DialogLoader.NPC_Id, out var expression)
+        )
+            context.NPCCharacter.PlayAnimation(expression, CharacterDialogContext.ANIMATION_PROPERTIES);
         IsDone = true;
     }
 

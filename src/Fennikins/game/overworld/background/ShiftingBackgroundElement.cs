@@ -38,6 +38,14 @@ public sealed class ShiftingBackgroundElement : MovableSinBackgroundElement
 
     public override void UpdateElement()
     {
+        // Until it plays it draws no turning points: an element that has not started, or that is never launched,
+        // would take numbers from the shared random stream every frame, and a run would no longer repeat exactly.
+        if (!m_IsMoving)
+        {
+            base.UpdateElement();
+            return;
+        }
+
         float lastX = m_ShiftingAnchor.LocalPosition.X;
         if (MathF.Abs(lastX - m_LeftLimit) <= RANDOM_SPEED_CHANGE_THREASHOLD)
             m_RightLimit = Rng.Range(m_LocalRightMinLimit, m_LocalRightMaxLimit);

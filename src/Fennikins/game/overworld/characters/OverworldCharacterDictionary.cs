@@ -21,6 +21,7 @@ public static class OverworldCharacterDictionary
     public const string IDLE_SUFFIX_3 = "IDLE";
 
     const string AVATAR_SUFFIX = "_Animations";
+    const string NEUTRAL_EXPRESSION_SUFFIX = "_Neutral";
     const string OWN_RIG_SUFFIX = "_Idle";
 
     public static readonly IReadOnlyDictionary<string, CharacterAnimationSpriteData> data = new Dictionary<
@@ -96,9 +97,10 @@ public static class OverworldCharacterDictionary
         [eOverworldPlayerId.COBALT] = "BackHead_Cobalt",
     };
 
+    /// <summary>The neutral expression of each townsfolk's close-up rig, which it wears between dialogs.</summary>
     public static readonly IReadOnlyDictionary<eOverworldNPCId, string> NPCBaseExpressions = eOverworldNPCId
         .ALL.Select(id => (eOverworldNPCId)id)
-        .ToDictionary(id => id, id => data[id.Value].m_AnimationPrefix + data[id.Value].m_IdleSuffix);
+        .ToDictionary(id => id, id => id.Value.EnumToAssetName() + NEUTRAL_EXPRESSION_SUFFIX);
 
     static CharacterAnimationSpriteData Avatar(string name) =>
         new(name + AVATAR_SUFFIX, name + AVATAR_SUFFIX, name.ToLowerInvariant() + "_", IDLE_SUFFIX_1);

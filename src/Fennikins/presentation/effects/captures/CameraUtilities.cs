@@ -21,9 +21,10 @@ public static class CameraUtilities
         string label,
         int width,
         int height,
-        RenderTextureFormat format = RenderTextureFormat.Transparent
+        RenderTextureFormat format
     )
     {
+        // The engine's render textures hold no depth, so there is no depth buffer to ask for or compare.
         if (
             !renderTexture.IsAlive()
             || (renderTexture.Width, renderTexture.Height, renderTexture.Format) != (width, height, format)
@@ -99,6 +100,8 @@ public static class CameraUtilities
         Renderer[] subjects = [.. renderers];
         var bounds = BoundsAround(subjects, boundsCentre);
         var (width, height) = (Pixels(bounds.Size.X, powerOfTwo), Pixels(bounds.Size.Y, powerOfTwo));
+        // Also with a texture already held: bounds without width or height would give the camera no size and an
+        // aspect of nothing over nothing.
         if (width < 1 || height < 1)
         {
             Log.Error("Width or Height of rendertexture is 0. Aborting.");

@@ -26,7 +26,13 @@ public class RenderTextureMask : WorldSpaceMask
     {
         var size = Vector2.Abs(m_TextureSize * m_MaskAnchor.WorldScale.XY());
         if (!m_RenderTexture.IsAlive())
-            CameraUtilities.AssignRenderTexture(ref m_RenderTexture, RenderTextureName, Pixels(size.X), Pixels(size.Y));
+            CameraUtilities.AssignRenderTexture(
+                ref m_RenderTexture,
+                RenderTextureName,
+                Pixels(size.X),
+                Pixels(size.Y),
+                RenderTextureFormat.Transparent
+            );
 
         var studio = m_ScreenshotCamera.SceneObject;
         var layer = studio.Layer;

@@ -6,7 +6,7 @@ public static class Batching
     static readonly Dictionary<string, List<MaterialCounter>> m_BatchedMaterials = [];
 
     /// <summary>The ramp counts only for the first renderer of a group, which makes the instance.</summary>
-    public static void SetMaterialInstance(Renderer renderer, string materialId, Texture? colorRamp = null)
+    public static void SetMaterialInstance(Renderer renderer, string materialId, Texture? colorRamp)
     {
         if (!m_BatchedMaterials.TryGetValue(materialId, out var counters))
             m_BatchedMaterials[materialId] = counters = [];

@@ -17,6 +17,9 @@ public partial class ScrollItemController
         if (m_ItemContainers.Count == 0)
             return;
 
+        // A selection whose container has gone (the pool shrank, or it was destroyed) has no position to compare
+        // with and no item to report as the previous one, so the search starts again from container 0, as a first one
+        // does.
         var old = m_SelectedIndex;
         var previous = m_SelectedIndex = HasContainer(old) ? old : 0;
         for (var i = 0; i < m_ItemContainers.Count; i++)

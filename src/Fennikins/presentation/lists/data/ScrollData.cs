@@ -50,7 +50,7 @@ public class ScrollData : Component
         m_ComponentList.Insert(IndexOf(previousItem) + 1, item);
     }
 
-    public virtual void Initialization(bool force = false)
+    public virtual void Initialization(bool force)
     {
         if (m_IsInitialized && !force)
             return;
@@ -104,7 +104,7 @@ public class ScrollData : Component
 
     protected virtual void UnhighlightData(ScrollDataItem item) => item.HighlightItem(false);
 
-    protected override void WhenCreated() => Initialization();
+    protected override void WhenCreated() => Initialization(force: false);
 
     protected override void WhenDestroyed() => m_ComponentList.Clear();
 

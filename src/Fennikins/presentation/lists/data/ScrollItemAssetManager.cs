@@ -17,6 +17,7 @@ public class ScrollItemAssetManager : Component
 
     public virtual SceneObject? LoadDropItem(string itemId)
     {
+        // An id comes from the list's data and names a template in the folder; it may not lead out of it.
         if (!m_UseDefaultLoadDropItem || m_TemplatePath.Length == 0 || itemId.Contains(".."))
             return null;
         return Resources.Load($"{m_TemplatePath}/{itemId}") is SceneObject template ? Instantiate(template) : null;

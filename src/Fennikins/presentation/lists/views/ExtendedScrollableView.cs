@@ -3,6 +3,8 @@ namespace Tovan;
 /// <summary>A scrollable view with a scroll bar and no clipping. It sleeps until <see cref="RefreshAndSnapToBegin"/>.</summary>
 public class ExtendedScrollableView : ScrollableView
 {
+    UIButton[] m_UIButtons = [];
+
     /// <summary>The scroll bar.</summary>
     [Authored]
     Transform? m_ScrollBar;
@@ -15,7 +17,6 @@ public class ExtendedScrollableView : ScrollableView
     [Authored]
     Vector3 m_BarOffsetLower;
 
-    UIButton[] m_UIButtons = [];
     float m_LengthOfObject;
     float m_ScrollTopOrLeft;
     float m_LengthOfScroll;

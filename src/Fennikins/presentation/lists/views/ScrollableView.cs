@@ -111,6 +111,7 @@ public class ScrollableView : Subject, ITouchable
         if (!m_IsDragging && MathF.Abs(distance) <= kMouvementTrigger)
             return;
 
+        // Two samples within one frame would divide by no time at all.
         var elapsed = MathF.Max(Time.Elapsed - m_LastTouchTime, Time.DeltaTime);
         (m_LastTouchPosition, m_LastTouchTime) = (touch.position, Time.Elapsed);
         if (m_IsDragging)

@@ -130,7 +130,8 @@ public class TextOutline : LocalizedText
             ref m_RenderTexture,
             nameof(TextOutline),
             TextureSide(bounds.Size.X),
-            TextureSide(bounds.Size.Y)
+            TextureSide(bounds.Size.Y),
+            RenderTextureFormat.Transparent
         );
         PrepareQuad(m_OutlineRenderer, bounds.Center, size, m_RenderTexture);
         AimCamera(bounds.Center, size);

@@ -61,7 +61,7 @@ public abstract class Bomb<T> : Damageable<T>
 
     protected override void OnHealthUpdateDone()
     {
-        if (!IsDead || m_ExplosionTimer.IsStarted || m_HasExploded)
+        if (!IsDead || m_ExplosionTimer.IsStarted)
             return;
         m_ExplosionTimer.m_OnDone = OnExplosionTimerDone;
         m_ExplosionTimer.Start(m_BombDamageEffect.IsAlive() ? m_BombDamageEffect.ExplosionTime : 0f);

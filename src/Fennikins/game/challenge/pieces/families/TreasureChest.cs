@@ -71,7 +71,14 @@ public abstract class TreasureChest<T> : Damageable<T>
         if (!m_Animator.IsAlive())
             m_Animator = GetComponentInChildren<TovanAnimator>(includeInactive: true);
         if (m_Animator.IsAlive())
-            m_SpawnedItemAnchor = FindByExactName(m_Animator.Transform, ITEM_ANCHOR);
+            TransformUtilities.FindTransformContainingName(
+                ITEM_ANCHOR,
+                m_Animator.Transform,
+                ref m_SpawnedItemAnchor,
+                exactMatch: true
+            );
+        else // a chest with no animator has nothing to hold its item but itself
+            m_SpawnedItemAnchor = Transform;
     }
 
     protected override void OnHealthUpdateDone()
@@ -111,22 +118,7 @@ public abstract class TreasureChest<T> : Damageable<T>
     void ReleaseItem()
     {
         m_DelayCallId = NO_CALL;
-        GameEvents.Fire(
-            this,
-            new BoardEvents.SpawnPickupGamePiece(m_SpawnedItemAnchor ?? Transform, m_WasRemovedByProjectile)
-        );
-    }
-
-    static Transform? FindByExactName(Transform root, string name)
-    {
-        if (root.SceneObject.Name == name)
-            return root;
-        foreach (var child in root.Children)
-        {
-            if (FindByExactName(child, name) is { } found)
-                return found;
-        }
-        return null;
+        GameEvents.Fire(this, new BoardEvents.SpawnPickupGamePiece(m_SpawnedItemAnchor, m_WasRemovedByProjectile));
     }
 }
 

@@ -68,11 +68,8 @@ public abstract class Wall<T> : Damageable<T>, IWall
             OnRemoved();
     }
 
-    void RestartShineTimer()
-    {
-        if (m_Shine.IsAlive())
-            m_ShineTimer.Start(m_ShineTime.GetRandomValue());
-    }
+    /// <summary>A wall without a shine draws its wait all the same, so every wall takes its share of the board's seeded draws.</summary>
+    void RestartShineTimer() => m_ShineTimer.Start(m_ShineTime.GetRandomValue());
 }
 
 /// <summary>A wall.</summary>

@@ -58,7 +58,13 @@ public sealed class RainbowTextEffect : Component
         effect.Enabled = true;
         effect.Transform.Position = effect.Transform.Position with { X = 0f };
         text.SceneObject.Layer = Layers.IndexOf(SCREENSHOT_LAYER);
-        CameraUtilities.AssignRenderTexture(ref m_RainbowRenderTexture, "RainbowTextOutline", 512, 256);
+        CameraUtilities.AssignRenderTexture(
+            ref m_RainbowRenderTexture,
+            "RainbowTextOutline",
+            512,
+            256,
+            RenderTextureFormat.Transparent
+        );
         m_RainbowText.MainTexture = m_RainbowRenderTexture;
         m_ScreenshotCamera.OrthographicSize = 256f;
         m_ScreenshotCamera.Aspect = 1.5f;

@@ -104,6 +104,7 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
         }
         else
         {
+            // The bottle's default is its idle clip: its animator does not play by itself and lists no default.
             bottle?.Play(m_ZerazarazBoost.IdleAnimationName, m_ZerazarazBoost.AnimationParams);
             m_BoostEquipAnimation.ForceStop();
         }

@@ -67,7 +67,10 @@ public sealed class CPZerazarazBoost : ZerazarazBoost
     /// <summary>The counter shows unless the purchase pack stands in its place.</summary>
     public void EnableCounterText() => EnableCounterText(!IsShowingPurchaseButton);
 
-    /// <summary>The count is read again, and the pack's price buttons check what the player can afford.</summary>
+    /// <summary>
+    /// The count is read again, so that boosts bought in an offer over the screen stand in their bottle at once, and
+    /// the pack's price buttons check what the player can afford.
+    /// </summary>
     public void OnPurchaseRefresh()
     {
         RefreshCount(false);

@@ -43,7 +43,8 @@ public sealed class ChallengePrepBoostSlot : ChallengePrepItemSlot
 
     protected override void WhenCreated()
     {
-        // The lean towards a hovering boost is an offset from where the fennik slot stands.
+        // The lean towards a hovering boost is an offset from where the fennik slot stands: the screen places the side
+        // slots away from their parent's origin, and the lean set as a place of its own would pull them to the middle.
         (m_FennikSlotPlace, m_FennikSlotScale) = (
             m_FennikSlot.Transform.LocalPosition,
             m_FennikSlot.Transform.LocalScale

@@ -107,6 +107,7 @@ public class ZerazarazBoost : Subject
         UpdateCounter();
     }
 
+    // A type that is no boost owns -1, which the counter would show as "x-1".
     public virtual int GetAmount() => Math.Max(0, BoostCurrencyManager.GetFundsAmount(Key));
 
     public void EnableBottle(bool enabled) => m_BottleAnimation?.ToggleRoot(enabled);

@@ -20,6 +20,7 @@ public sealed class LocationBasedAssetSwapper : Component
     {
         string location = eLocationId.LocationToHUB.GetValueOrDefault(locationId.Value, locationId.Value);
         string name = location.EnumToAssetName();
+        // The backdrop is drawn by a sprite renderer, whose picture is its sprite rather than its material's texture.
         if (
             Resources.Load<Sprite>(string.Format(CultureInfo.InvariantCulture, BACKGROUND_RESOURCE_PATH, name)) is
             { } backdrop
