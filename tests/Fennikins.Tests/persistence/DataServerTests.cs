@@ -355,6 +355,38 @@ public sealed class DataServerTests
         Assert.Equal("Speed", SaveManager.Instance.Load(ABTestUserGroup.Keys.NAME_SAVE_KEY, ""));
     }
 
+    // A returning player whom the server put in no test has every A/B property marked as not applying; each query
+    // reports what it sends.
+    [IsolatedFact]
+    public void AReturningPlayerWithoutAGroupHasNoTestAndEachQueryTellsWhatItSends()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        var service = TovanStudios
+            .Telemetry.Services.TelemetryServiceManager.CreateService<RecordingTelemetryService>()
+            .Listening();
+
+        ABTest.Configuration!.LoadFromJsonString("""{"IsUserNew":false,"UserGroups":[]}""");
+        ABTest.ParameterJsonContent(humanReadable: false, keysAlphabetical: false);
+
+        string[] reset =
+        [
+            "ABTEST_DEVICE_LOCATION",
+            "ABTEST_IS_INTERNAL",
+            "ABTEST_IS_USER_ELIGIBLE",
+            "ABTEST_IS_USER_NEW",
+            "ABTEST_IS_USER_REINSTALL",
+            "ABTEST_LANGUAGE",
+            "ABTEST_NAME",
+            "ABTEST_STORE_LOCATION",
+            "ABTEST_VARIANT",
+            "ABTEST_AFFECTED_CONFIGS",
+        ];
+        Assert.All(reset, key => Assert.Equal("N/A", service.Properties.GetValueOrDefault(key)));
+        var sent = service.Logged.Last(each => each.Name == ABTest.DETAILS_SENT_TELEMETRY).Parameters!;
+        Assert.Equal(("False", "", ""), (sent["IsUserNew"], sent["UserGroupName"], sent["ConfigsAffected"]));
+    }
+
     [IsolatedTheory]
     [InlineData(0, 1, new[] { 0, 0, 0, 0, 0 })]
     [InlineData(4, 1, new[] { 0, 0, 1, 1, 2 })]

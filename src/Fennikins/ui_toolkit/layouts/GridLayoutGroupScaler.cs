@@ -45,13 +45,22 @@ public class GridLayoutGroupScaler : Widget
     /// <summary>The engine announces sizes only when they change, so a grid enabled again measures itself here.</summary>
     protected override void WhenEnabled()
     {
+        base.WhenEnabled();
         BackupInitialValues();
         UpdateCellSize();
     }
 
-    protected override void WhenDisabled() => RestoreInitialValues();
+    protected override void WhenDisabled()
+    {
+        base.WhenDisabled();
+        RestoreInitialValues();
+    }
 
-    protected override void WhenResized() => UpdateCellSize();
+    protected override void WhenResized()
+    {
+        base.WhenResized();
+        UpdateCellSize();
+    }
 
     public void BackupInitialValues()
     {
