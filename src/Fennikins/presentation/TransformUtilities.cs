@@ -14,8 +14,8 @@ public static class TransformUtilities
         string transformName,
         Transform currentTransform,
         ref Transform? found,
-        bool exactMatch = false,
-        bool ignoreCase = false
+        bool exactMatch,
+        bool ignoreCase
     )
     {
         var (name, wanted) = exactMatch
@@ -35,8 +35,8 @@ public static class TransformUtilities
         string transformName,
         Transform currentTransform,
         [NotNull] ref List<Transform>? list,
-        bool exactMatch = false,
-        bool ignoreCase = false
+        bool exactMatch,
+        bool ignoreCase
     ) =>
         (list ??= []).AddRange(
             Subtree(currentTransform).Where(node => Matches(node.Name, transformName, exactMatch, ignoreCase))

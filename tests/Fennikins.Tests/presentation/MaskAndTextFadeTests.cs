@@ -80,7 +80,13 @@ public sealed class MaskAndTextFadeTests
             """
         );
         Transform? found = null;
-        TransformUtilities.FindTransformContainingName("QUAD", stage.Root.Transform, ref found, ignoreCase: true);
+        TransformUtilities.FindTransformContainingName(
+            "QUAD",
+            stage.Root.Transform,
+            ref found,
+            exactMatch: false,
+            ignoreCase: true
+        );
 
         Assert.Equal(new Vector2(1, 0.25f), stage.Get<MeshRenderer>().OwnMaterial.MainTextureScale);
         Assert.Same(stage["Other Quad"], found);

@@ -99,7 +99,11 @@ public sealed class FennikPurchaseConfirmationPopup : BasePurchaseConfirmationPo
             if (!m_SharedMaterials.ContainsValue(source))
             {
                 if (!m_SharedMaterials.TryGetValue(source, out var copy))
-                    m_SharedMaterials[source] = copy = ColourRamping.CreateMaterial(source, m_ColourRamp);
+                    m_SharedMaterials[source] = copy = ColourRamping.CreateMaterial(
+                        source,
+                        m_ColourRamp,
+                        ColourRamping.eRampingShader.REGULAR
+                    );
                 renderer.SharedMaterial = copy;
             }
             ColourRamping.SetSpriteElementColour(sprite, data.Element);

@@ -208,7 +208,7 @@ public sealed class BackupPanel : Component
         {
             if (!sharedMaterials.TryGetValue(source, out Material? ramped))
             {
-                ramped = ColourRamping.CreateMaterial(source, colourRamp: null);
+                ramped = ColourRamping.CreateMaterial(source, colourRamp: null, ColourRamping.eRampingShader.REGULAR);
                 if (m_PlaqueRampTexture.IsAlive())
                     ramped.SetTexture(SHADER_RAMP_TEXTURE, m_PlaqueRampTexture);
                 sharedMaterials[source] = ramped;

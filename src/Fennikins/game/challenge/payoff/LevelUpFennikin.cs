@@ -87,7 +87,8 @@ public class LevelUpFennikin : Fennikin
             if (!m_SharedRarityMaterial.IsAlive())
                 m_SharedRarityMaterial = ColourRamping.CreateMaterial(
                     m_RarityPlaque.MeshRenderer.SharedMaterial,
-                    m_RarityColorRamp
+                    m_RarityColorRamp,
+                    ColourRamping.eRampingShader.REGULAR
                 );
             foreach (var plaque in new[] { m_RarityPlaque, m_RarityPlaqueShadow })
             {

@@ -179,7 +179,7 @@ public class ReviveConfirmationPopupView : PopupView
 
         if (m_FennikSprite.BaseSprite.IsAlive() && m_FennikSprite.BaseSprite.MeshRenderer.SharedMaterial is { } shared)
         {
-            var ramp = ColourRamping.CreateMaterial(shared, m_BaseTexture);
+            var ramp = ColourRamping.CreateMaterial(shared, m_BaseTexture, ColourRamping.eRampingShader.REGULAR);
             m_MaterialInstances.Add(ramp);
             m_FennikSprite.BaseSprite.MeshRenderer.SharedMaterial = ramp;
             ColourRamping.SetSpriteElementColour(m_FennikSprite.BaseSprite, data.Element);

@@ -112,13 +112,6 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
 
     public IReadOnlyList<SpecialButton> SpecialButtons => m_SpecialButtons;
 
-    /// <summary>The buttons to pulse, when the scene does not list them: each slot brings its own.</summary>
-    public void AddSpecialButton(SpecialButton button)
-    {
-        if (!m_SpecialButtons.Contains(button))
-            m_SpecialButtons.Add(button);
-    }
-
     public void Initialize(GameBoard gameBoard, Action? onSpecialCompleted)
     {
         m_GameBoard = gameBoard;
@@ -159,7 +152,7 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
         m_SpecialFennik = null;
     }
 
-    /// <summary>A developer's switch between the two rainbows.</summary>
+    /// <summary>A developer's switch between the two rainbows (<see cref="SpecialRainbowDebugButtons"/>).</summary>
     public void ToggleRainbows()
     {
         bool wasShown = m_Rainbow1.OrNull()?.ActiveSelf == true || m_Rainbow2.OrNull()?.ActiveSelf == true;
@@ -169,7 +162,7 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
         m_ToggleText.OrNull()?.Text = "Rainbow\n" + (m_IsLowEndRainbow ? "Low End" : "High End");
     }
 
-    /// <summary>A developer's switch for the rainbow.</summary>
+    /// <summary>A developer's switch for the rainbow (<see cref="SpecialRainbowDebugButtons"/>).</summary>
     public void ShowRainbows()
     {
         if (m_Rainbow1.OrNull()?.ActiveSelf == true || m_Rainbow2.OrNull()?.ActiveSelf == true)

@@ -155,7 +155,11 @@ public class XPBar : ProgressBarBase
             if (!sharedMaterials.ContainsValue(source))
             {
                 if (!sharedMaterials.TryGetValue(source, out var copy))
-                    sharedMaterials[source] = copy = ColourRamping.CreateMaterial(source, m_XPBarColourRamp);
+                    sharedMaterials[source] = copy = ColourRamping.CreateMaterial(
+                        source,
+                        m_XPBarColourRamp,
+                        ColourRamping.eRampingShader.REGULAR
+                    );
                 renderer.SharedMaterial = copy;
                 sprite.CheckForOriginalMaterial();
             }

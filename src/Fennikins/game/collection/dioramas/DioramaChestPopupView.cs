@@ -222,7 +222,11 @@ public sealed class DioramaChestPopupView : PopupView
         if (source is not null && !m_SharedMaterials.ContainsValue(source))
         {
             if (!m_SharedMaterials.TryGetValue(source, out var copy))
-                m_SharedMaterials[source] = copy = ColourRamping.CreateMaterial(source, m_TokenColorRamp);
+                m_SharedMaterials[source] = copy = ColourRamping.CreateMaterial(
+                    source,
+                    m_TokenColorRamp,
+                    ColourRamping.eRampingShader.REGULAR
+                );
             background.MeshRenderer.SharedMaterial = copy;
             background.CheckForOriginalMaterial();
         }

@@ -233,7 +233,11 @@ public sealed class FennikScrollDataItem : ScrollDataItem
         if (source is not null && !m_CrystalsSharedMaterials.ContainsValue(source))
         {
             if (!m_CrystalsSharedMaterials.TryGetValue(source, out var copy))
-                m_CrystalsSharedMaterials[source] = copy = ColourRamping.CreateMaterial(source, m_CrystalsColorRamp);
+                m_CrystalsSharedMaterials[source] = copy = ColourRamping.CreateMaterial(
+                    source,
+                    m_CrystalsColorRamp,
+                    ColourRamping.eRampingShader.REGULAR
+                );
             crystal.MeshRenderer.SharedMaterial = copy;
             crystal.CheckForOriginalMaterial();
         }

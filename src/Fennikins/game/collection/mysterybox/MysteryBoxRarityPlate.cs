@@ -139,7 +139,8 @@ public sealed class MysteryBoxRarityPlate : Component
         if (!m_SharedRarityMaterial.IsAlive())
             m_SharedRarityMaterial = ColourRamping.CreateMaterial(
                 m_RarityPlaque.MeshRenderer.SharedMaterial,
-                m_RarityPlateColorRampTex
+                m_RarityPlateColorRampTex,
+                ColourRamping.eRampingShader.REGULAR
             );
         foreach (var plaque in new[] { m_RarityPlaque, m_RarityPlaqueShadow })
         {

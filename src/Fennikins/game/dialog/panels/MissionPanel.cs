@@ -104,7 +104,11 @@ public class MissionPanel : MissionPanelBase
         if (renderer.SharedMaterial is not { } source || sharedMaterials.ContainsValue(source))
             return;
         if (!sharedMaterials.TryGetValue(source, out Material? copy))
-            sharedMaterials[source] = copy = ColourRamping.CreateMaterial(source, m_PanelColourRamp);
+            sharedMaterials[source] = copy = ColourRamping.CreateMaterial(
+                source,
+                m_PanelColourRamp,
+                ColourRamping.eRampingShader.REGULAR
+            );
         renderer.SharedMaterial = copy;
     }
 

@@ -142,7 +142,9 @@ public class MainMenuCharacterTransition : Component
         TransformUtilities.FindTransformContainingName(
             AVATAR_POSITION_ANCHOR_NAME,
             m_CharacterController.Transform,
-            ref anchor
+            ref anchor,
+            exactMatch: false,
+            ignoreCase: false
         );
         anchor ??= Transform;
         m_EndPos = m_OnScreenAnchor.Position with

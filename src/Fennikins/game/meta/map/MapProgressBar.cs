@@ -103,7 +103,11 @@ public sealed class MapProgressBar : ProgressBar
     {
         if (m_BarSprites.Count == 0 || !m_BarColorRampTexture.IsAlive())
             return;
-        sharedMaterial ??= ColourRamping.CreateMaterial(m_BarSprites[0].SharedMaterial, m_BarColorRampTexture);
+        sharedMaterial ??= ColourRamping.CreateMaterial(
+            m_BarSprites[0].SharedMaterial,
+            m_BarColorRampTexture,
+            ColourRamping.eRampingShader.REGULAR
+        );
         foreach (var sprite in m_BarSprites)
             sprite.SharedMaterial = sharedMaterial;
         ClearColorRamp(sharedMaterial);

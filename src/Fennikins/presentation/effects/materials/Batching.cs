@@ -54,7 +54,7 @@ public static class Batching
     sealed class MaterialCounter(Material source, Texture? colorRamp)
     {
         readonly Material m_MaterialInstance = colorRamp.IsAlive()
-            ? ColourRamping.CreateMaterial(source, colorRamp)
+            ? ColourRamping.CreateMaterial(source, colorRamp, ColourRamping.eRampingShader.REGULAR)
             : new Material(source);
         int m_InstanceCounter;
 

@@ -22,11 +22,7 @@ public static class ColourRamping
 
     /// <summary>A copy of the source on a ramp shader, which the caller owns.</summary>
     [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(source))]
-    public static Material? CreateMaterial(
-        Material? source,
-        Texture? colourRamp,
-        eRampingShader shader = eRampingShader.REGULAR
-    )
+    public static Material? CreateMaterial(Material? source, Texture? colourRamp, eRampingShader shader)
     {
         if (source is null)
             return null;

@@ -393,7 +393,11 @@ public partial class FennikController : FennikinBase, ICountedFennik
     Material RampCopyOf(Material source, Texture? rampTexture)
     {
         if (!m_SharedMaterials.TryGetValue(source, out var copy))
-            m_SharedMaterials[source] = copy = ColourRamping.CreateMaterial(source, rampTexture);
+            m_SharedMaterials[source] = copy = ColourRamping.CreateMaterial(
+                source,
+                rampTexture,
+                ColourRamping.eRampingShader.REGULAR
+            );
         return copy;
     }
 

@@ -66,7 +66,11 @@ public sealed class GamePieceAssetController : Component, IGameEventListener
             if (m_TempRenderer.SharedMaterial is { } source && !m_SharedMaterials.ContainsValue(source))
             {
                 if (!m_SharedMaterials.TryGetValue(source, out var copy))
-                    m_SharedMaterials[source] = copy = ColourRamping.CreateMaterial(source, m_ColourRamp);
+                    m_SharedMaterials[source] = copy = ColourRamping.CreateMaterial(
+                        source,
+                        m_ColourRamp,
+                        ColourRamping.eRampingShader.REGULAR
+                    );
                 m_TempRenderer.SharedMaterial = copy;
                 sprite.CheckForOriginalMaterial();
             }

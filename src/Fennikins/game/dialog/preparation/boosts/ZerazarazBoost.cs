@@ -78,7 +78,13 @@ public class ZerazarazBoost : Subject
     {
         TovanAnimator? animation = anchor.GetComponentInChildren<TovanAnimator>(includeInactive: true);
         Transform? shadow = null;
-        TransformUtilities.FindTransformContainingName(ANIM_SHADOW_TRANSFORM, anchor, ref shadow);
+        TransformUtilities.FindTransformContainingName(
+            ANIM_SHADOW_TRANSFORM,
+            anchor,
+            ref shadow,
+            exactMatch: false,
+            ignoreCase: false
+        );
         return new(animation, shadow?.SceneObject.GetComponent<Renderer>());
     }
 

@@ -37,7 +37,11 @@ public abstract class BaseInfoBox : Component
             if (!sharedMaterials.ContainsValue(source))
             {
                 if (!sharedMaterials.TryGetValue(source, out Material? copy))
-                    sharedMaterials[source] = copy = ColourRamping.CreateMaterial(source, m_ColourRamp);
+                    sharedMaterials[source] = copy = ColourRamping.CreateMaterial(
+                        source,
+                        m_ColourRamp,
+                        ColourRamping.eRampingShader.REGULAR
+                    );
                 renderer.SharedMaterial = copy;
             }
             ColourRamping.SetSpriteElementColour(sprite, ColourRampElementId);

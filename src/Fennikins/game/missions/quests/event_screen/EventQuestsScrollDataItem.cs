@@ -167,7 +167,11 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
         if (renderer.SharedMaterial is { } source && !sharedMaterials.ContainsValue(source))
         {
             if (!sharedMaterials.TryGetValue(source, out var copy))
-                copy = ColourRamping.CreateMaterial(source, m_ColorRampBaseTexture);
+                copy = ColourRamping.CreateMaterial(
+                    source,
+                    m_ColorRampBaseTexture,
+                    ColourRamping.eRampingShader.REGULAR
+                );
             if (copy is not null)
             {
                 sharedMaterials[source] = copy;
