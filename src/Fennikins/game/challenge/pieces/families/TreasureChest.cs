@@ -75,7 +75,8 @@ public abstract class TreasureChest<T> : Damageable<T>
                 ITEM_ANCHOR,
                 m_Animator.Transform,
                 ref m_SpawnedItemAnchor,
-                exactMatch: true
+                exactMatch: true,
+                ignoreCase: false
             );
         else // a chest with no animator has nothing to hold its item but itself
             m_SpawnedItemAnchor = Transform;
