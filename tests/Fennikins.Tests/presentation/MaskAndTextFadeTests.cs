@@ -21,11 +21,11 @@ public sealed class MaskAndTextFadeTests
         );
         var (overlay, bar, done) = (stage.Get<MaskedOverlay>(), stage["Bar"].SceneObject, 0);
 
-        overlay.Show([bar], 0.2f, onDone: () => done++);
+        overlay.Show([bar], 0.2f, delay: 0f, onDone: () => done++);
         stage.StepSeconds(0.3);
         Assert.Equal(((Color32)Color.Red, false, 1), (stage.Capture()[384, 512], bar.ActiveSelf, done));
 
-        overlay.Hide(0.2f, onDone: () => done++);
+        overlay.Hide(0.2f, delay: 0f, onDone: () => done++);
         stage.StepSeconds(0.3);
         Assert.NotEqual((Color32)Color.Red, stage.Capture()[384, 512]);
         Assert.Equal(2, done);

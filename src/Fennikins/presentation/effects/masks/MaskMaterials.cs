@@ -3,12 +3,11 @@ namespace Tovan;
 /// <summary>Speaks to the shader that shows a picture only where a mask, placed in the world, lets it through.</summary>
 public static class MaskMaterials
 {
-    public const string DEFAULT_MASK_SHADER_NAME = "Fennikins/World Space Mask";
     public const string MASK_TEXTURE = "_MaskTex";
 
-    public static Material Create(Material source, Texture? mask)
+    public static Material Create(Material source, Texture? mask, string shaderName)
     {
-        var material = new Material(source) { Shader = Shader.Get(DEFAULT_MASK_SHADER_NAME) };
+        var material = new Material(source) { Shader = Shader.Get(shaderName) };
         material.SetTexture(MASK_TEXTURE, mask);
         return material;
     }

@@ -27,7 +27,7 @@ public class MaskedOverlay : Component
     }
 
     /// <param name="objects">Shown for the capture only.</param>
-    public void Show(IEnumerable<SceneObject> objects, float fadeTime, float delay = 0f, Action? onDone = null)
+    public void Show(IEnumerable<SceneObject> objects, float fadeTime, float delay, Action? onDone)
     {
         List<SceneObject> captured = [.. objects];
         Overlay.Enabled = false;
@@ -44,7 +44,7 @@ public class MaskedOverlay : Component
         );
     }
 
-    public void Hide(float fadeTime, float delay = 0f, Action? onDone = null)
+    public void Hide(float fadeTime, float delay, Action? onDone)
     {
         m_OnFadeDone = onDone;
         // A fade still running goes on; whichever ends first calls back.

@@ -3,6 +3,8 @@ namespace Tovan;
 /// <summary>Clips all renderers on and below its object to one mask, through one shared material.</summary>
 public class SharedWorldSpaceMask : Component
 {
+    public const string DEFAULT_MASK_SHADER_NAME = WorldSpaceMask.DEFAULT_MASK_SHADER_NAME;
+
     /// <summary>Where the mask picture lies.</summary>
     [Authored]
     Transform m_MaskAnchor = null!;
@@ -26,7 +28,7 @@ public class SharedWorldSpaceMask : Component
         if (m_Renderers is not [{ SharedMaterial: { } source }, ..])
             return;
 
-        m_SharedMaterial = MaskMaterials.Create(source, m_MaskTexture);
+        m_SharedMaterial = MaskMaterials.Create(source, m_MaskTexture, DEFAULT_MASK_SHADER_NAME);
         foreach (var renderer in m_Renderers)
             renderer.SharedMaterial = m_SharedMaterial;
         UpdateMask();

@@ -3,6 +3,8 @@ namespace Tovan;
 /// <summary>Clips the first renderer on or below its object to a mask picture that lies on an anchor.</summary>
 public class WorldSpaceMask : Component
 {
+    public const string DEFAULT_MASK_SHADER_NAME = "Fennikins/World Space Mask";
+
     /// <summary>Where the mask picture lies.</summary>
     [Authored]
     protected Transform m_MaskAnchor = null!;
@@ -75,7 +77,8 @@ public class WorldSpaceMask : Component
         if (source is null)
             return false;
 
-        m_Renderer?.OwnMaterial = m_RendererMaterial = MaskMaterials.Create(source, m_MaskTexture);
+        m_Renderer?.OwnMaterial = m_RendererMaterial =
+            MaskMaterials.Create(source, m_MaskTexture, DEFAULT_MASK_SHADER_NAME);
         return true;
     }
 
