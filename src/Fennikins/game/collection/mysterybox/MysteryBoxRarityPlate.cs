@@ -286,7 +286,12 @@ public sealed class MysteryBoxRarityPlate : Component
             m_PlateRenderer,
             ref m_RenderTexture,
             RENDER_TEXTURE_NAME,
-            SCREENSHOT_LAYER
+            SCREENSHOT_LAYER,
+            CameraUtilities.ePowerOfTwo.CLOSEST,
+            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+            1f,
+            null,
+            RenderTextureFormat.Transparent
         );
         m_PlateCamera.TargetTexture = null;
         m_PlateRenderer.Enabled = true;

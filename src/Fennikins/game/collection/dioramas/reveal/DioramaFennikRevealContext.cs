@@ -195,7 +195,7 @@ public sealed class DioramaFennikRevealContext : Context
             ?.SceneObject.GetComponent<Renderer>();
         StopRoutine(m_FennikRewardGodRaysFade);
         m_FennikRewardGodRaysFade = rays.IsAlive()
-            ? StartRoutine(FadeUtilities.FadeRenderer(rays, 0f, GODRAY_FADE_TIME))
+            ? StartRoutine(FadeUtilities.FadeRenderer(rays, 0f, GODRAY_FADE_TIME, null, 0f))
             : null;
     }
 
