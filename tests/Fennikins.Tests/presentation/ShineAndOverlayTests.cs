@@ -85,7 +85,7 @@ public sealed class ShineAndOverlayTests
         Assert.Equal(125, shine.ShineEndPosition.X, 3f);
         Assert.Equal(-shine.ShineEndPosition.X, shine.Transform.Position.X, 0.1f);
 
-        shine.Play(isOneShot: false, onDone: () => sweeps++);
+        shine.Play(isOneShot: false, startDelay: 0f, onDone: () => sweeps++);
         stage.WaitUntil(() => sweeps == 3);
         Assert.Equal(shine.ShineEndPosition, shine.Transform.Position);
     }
@@ -103,7 +103,10 @@ public sealed class ShineAndOverlayTests
         shine.Initialize(stage.Get<TovanSprite>(), stage.Root.Transform, loopShine: false, useWorldPosition: true);
         int done = 0;
 
-        var caller = HeldCaller.Give(callback => shine.Play(onDone: callback), () => done++);
+        var caller = HeldCaller.Give(
+            callback => shine.Play(isOneShot: true, startDelay: 0f, onDone: callback),
+            () => done++
+        );
         stage.WaitUntil(() => done == 1);
         stage.StepSeconds(2);
 

@@ -22,8 +22,8 @@ public sealed class GalleryDirector : Component
         Each<PulseColor>(pulse => pulse.CanPulseColor = true);
         while (true)
         {
-            Each<Shine>(shine => shine.StartShine());
-            Each<MaskedShineEffect>(shine => shine.Play());
+            Each<Shine>(shine => shine.StartShine(0f, onShineDone: null));
+            Each<MaskedShineEffect>(shine => shine.Play(isOneShot: true, startDelay: 0f, onDone: null));
             Each<WhiteOut>(flash => flash.BeginWhiteOut());
             Each<WhiteOutBounce>(bounce => bounce.Start(1f));
             Each<BouncyScale>(bounce => bounce.StartBounce());

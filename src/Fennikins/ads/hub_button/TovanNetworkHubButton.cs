@@ -12,6 +12,8 @@ public sealed class TovanNetworkHubButton : Component
 
     static int m_CurrentImageIndex;
 
+    readonly TovanNetworkHubButtonService m_TovanNetworkHubButtonService = new();
+
     /// <summary>The button that a tap goes through.</summary>
     [Authored]
     UIButton m_Button = null!;
@@ -28,12 +30,8 @@ public sealed class TovanNetworkHubButton : Component
     [Authored]
     TovanNetworkHubButtonUIEffect m_TovanNetworkHubButtonUIEffect = null!;
 
-    /// <summary>What draws the app's icon on the button.</summary>
-    [Authored]
-    Renderer? m_ButtonRenderer;
-
-    readonly TovanNetworkHubButtonService m_TovanNetworkHubButtonService = new();
     string m_LocationName = "";
+    Renderer? m_ButtonRenderer;
     bool m_IsVisible = true;
     bool m_IsAnimating;
     bool m_InitialWaitDone;
@@ -267,7 +265,8 @@ public sealed class TovanNetworkHubButton : Component
     {
         if (app.Length == 0 || TovanNetworkHubButtonManager.GetTexture(app) is not { } icon)
             return;
-        m_ButtonRenderer ??= m_Button.GetComponentInChildren<Renderer>();
+        // The icon is the one mesh on the button's object; its frame and glass are sprites.
+        m_ButtonRenderer ??= m_Button.GetComponentInChildren<MeshRenderer>();
         if (m_ButtonRenderer?.OwnMaterial is not { } material)
         {
             Destroy(icon);

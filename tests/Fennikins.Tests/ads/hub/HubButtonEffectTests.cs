@@ -168,4 +168,29 @@ public class HubButtonEffectTests
         Assert.Equal(new Vector3(-200f + longer, 0f, 1f), panel.HiddenOffset);
         Assert.Equal("MainMenu", button.LocationName);
     }
+
+    /// <summary>The button knows its icon's mesh only once it has shown an icon: one gone before that leaves its template's picture alone.</summary>
+    [IsolatedFact]
+    public void AButtonGoneBeforeAnyIconLeavesItsTemplatesPicture()
+    {
+        using var engine = TestEngine.Start();
+        var placed = engine.Place("TovanNetwork/Parts/HubButton");
+        var picture = placed.Transform.Find("Tile/Face/Icon")!.SceneObject.GetComponent<MeshRenderer>()!;
+        var blank = picture.SharedMaterial!.MainTexture!;
+        EngineObject.Destroy(placed);
+        engine.Step(2);
+        Assert.True(blank.IsAlive());
+    }
+
+    [IsolatedFact]
+    public void TheIconStandsOnTheIconsMeshNotOnTheTilesFrame()
+    {
+        using var game = HubButtonPlaythroughTests.OnTheMapWithTheButton("Icon_PunchScale");
+        var icon = TovanNetworkHubButtonManager.Instance.Button!.Transform.Find("Tile/Face/Icon")!;
+        var apps = TovanNetworkHubButtonManager.Instance.Configuration!.Apps;
+        game.WaitUntil(() =>
+            icon.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture is { Name: var name }
+            && apps.Any(app => name.StartsWith(app + "_", StringComparison.Ordinal))
+        );
+    }
 }

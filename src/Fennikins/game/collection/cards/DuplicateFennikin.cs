@@ -148,7 +148,7 @@ public class DuplicateFennikin : LevelUpFennikin
             return;
         m_XPBarShine.SceneObject.SetActive(true);
         m_XPBarShine.Initialize(loopShine: false, useWorldPosition: false, startDelay: 2f, createMask: true);
-        m_XPBarShine.Play(isOneShot: true, startDelay: 0f);
+        m_XPBarShine.Play(isOneShot: true, startDelay: 0f, onDone: null);
     }
 
     protected override void OnProgressBarDone()

@@ -55,7 +55,7 @@ public class LevelUpSequenceUpdateBarsState : LevelUpSequenceState
     public override void OnBegin()
     {
         base.OnBegin();
-        m_PopUpShine.OrNull()?.Play(isOneShot: true, startDelay: 0f);
+        m_PopUpShine.OrNull()?.Play(isOneShot: true, startDelay: 0f, onDone: null);
         // A later run in the same popup has the stats in place already.
         if (m_ShowStatDelayTimer.IsDone)
             UpdateBars();

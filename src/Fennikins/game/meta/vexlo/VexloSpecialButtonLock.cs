@@ -153,6 +153,6 @@ public class VexloSpecialButtonLock : Component
             updateWorldSpaceMask: true,
             createMask: false
         );
-        m_Shine.Play(isOneShot: true, startDelay: 0f);
+        m_Shine.Play(isOneShot: true, startDelay: 0f, onDone: null);
     }
 }

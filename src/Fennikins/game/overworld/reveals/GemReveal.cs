@@ -53,7 +53,7 @@ public sealed class GemReveal : HiddenItemReveal
         m_GemRenderer.SceneObject.SetActive(true);
         StartRoutine(FadeUtilities.FadeRenderer(m_GemRenderer, 1f, m_RevealTime));
         StartRoutine(FadeUtilities.FadeTextMesh(m_NumDisplay, 0f, 1f, m_RevealTime));
-        m_Shine?.StartShine(0f);
+        m_Shine?.StartShine(0f, onShineDone: null);
     }
 
     protected override void EachFrame()

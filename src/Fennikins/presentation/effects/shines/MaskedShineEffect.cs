@@ -92,11 +92,11 @@ public class MaskedShineEffect : RenderTextureMask
         (m_UseWorldPosition, m_UpdateWorldSpaceMask) = (useWorldPosition, updateWorldSpaceMask);
         MoveTo(m_StartPos);
         if (loopShine)
-            Play(isOneShot: false, startDelay);
+            Play(isOneShot: false, startDelay, onDone: null);
     }
 
     /// <param name="onDone">Called after every sweep; after a one-shot sweep it is let go.</param>
-    public void Play(bool isOneShot = true, float startDelay = 0f, Action? onDone = null)
+    public void Play(bool isOneShot, float startDelay, Action? onDone)
     {
         (m_OnShineDone, m_CanPlay, m_IsOneShot) = (onDone, true, isOneShot);
         MoveTo(m_StartPos);
@@ -116,6 +116,7 @@ public class MaskedShineEffect : RenderTextureMask
             Sweep();
     }
 
+    // The sparkle flag is cleared at every start, so that a one-shot played again sparkles again.
     void StartSweep() => (m_ShineTimer, m_HasSparklePlayed) = (0f, false);
 
     void Sweep()

@@ -39,7 +39,7 @@ public class Shine : Component
     public bool IsPlaying => m_IsDelaying || m_IsUpdating;
 
     /// <summary>Does nothing, and never calls back, when the material has no such texture.</summary>
-    public virtual void StartShine(float delay = 0f, Action? onShineDone = null)
+    public virtual void StartShine(float delay, Action? onShineDone)
     {
         if (!m_Renderer.IsAlive() || !m_Renderer.OwnMaterial.HasProperty(m_TexturePropertyName))
             return;

@@ -21,7 +21,7 @@ public class ShineScreenshot : Shine
 
     RenderTexture? m_RenderTexture;
 
-    public override void StartShine(float delay = 0f, Action? onShineDone = null)
+    public override void StartShine(float delay, Action? onShineDone)
     {
         if (m_Renderer.IsAlive() && !m_Renderer.OwnMaterial.MainTexture.IsAlive())
             CameraUtilities.TakeScreenshot(

@@ -14,12 +14,7 @@ public sealed class ActivateByAspectRatio : Component
 
     protected override void WhenCreated() =>
         Apply(
-            AspectRatioChoice.Choose(
-                m_AspectRatioLists,
-                PositionByAspectRatio.IPAD_ASPECT,
-                PositionByAspectRatio.IPHONE4_ASPECT,
-                PositionByAspectRatio.ASPECT_RATIO_DECIMAL_PRECISION
-            )
+            AspectRatioChoice.Choose(m_AspectRatioLists, IPAD_ASPECT, IPHONE4_ASPECT, ASPECT_RATIO_DECIMAL_PRECISION)
         );
 
     void Apply(AspectRatioList entry)

@@ -284,7 +284,7 @@ public sealed partial class BoardTimer : Component
             if (m_FullParticles.IsAlive())
                 m_FullParticles.Play();
             if (m_Shine.IsAlive())
-                m_Shine.StartShine(m_ShineDelay);
+                m_Shine.StartShine(m_ShineDelay, onShineDone: null);
         }
         InvokeTimerDone();
     }
@@ -312,7 +312,7 @@ public sealed partial class BoardTimer : Component
     {
         m_FillRenderer.Enabled = true;
         if (m_Shine.IsAlive())
-            m_Shine.StartShine();
+            m_Shine.StartShine(0f, onShineDone: null);
         onDone?.Invoke();
     }
 

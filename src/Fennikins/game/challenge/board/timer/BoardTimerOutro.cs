@@ -31,7 +31,7 @@ public sealed class BoardTimerOutro : Component
         if (m_SparkleBurst.IsAlive())
             m_SparkleBurst.Play(withChildren: true);
         if (m_Shine.IsAlive())
-            m_Shine.StartShine(m_ShineDelay);
+            m_Shine.StartShine(m_ShineDelay, onShineDone: null);
         AudioManager.Instance?.PlaySFX(m_SparklesSFX);
         m_IsStarted = true;
     }

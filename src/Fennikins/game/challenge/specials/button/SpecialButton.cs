@@ -385,7 +385,7 @@ public sealed class SpecialButton : UIButton, IPausable
         AudioManager.Instance?.PlaySFX(m_FilledSFX);
         m_CircleRenderer.Enabled = true;
         m_FullSprite.Enabled = true;
-        m_Shine.OrNull()?.StartShine(m_ShineDelay);
+        m_Shine.OrNull()?.StartShine(m_ShineDelay, onShineDone: null);
         m_CurrentIconAlpha = m_TargetIconAlpha = FULL_ALPHA;
         m_IconSprite.OrNull()?.Alpha = 1f;
         SetActive(true);

@@ -332,7 +332,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
             createMask: true
         );
         m_CrystalMaxSizeShine.SceneObject.SetActive(true);
-        m_CrystalMaxSizeShine.Play(true, 0f);
+        m_CrystalMaxSizeShine.Play(true, 0f, onDone: null);
     }
 
     void MoveCrystalToSlot()
