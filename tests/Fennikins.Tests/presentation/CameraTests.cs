@@ -72,6 +72,23 @@ public class CameraTests
     }
 
     [IsolatedFact]
+    public void WithTheGUICameraGoneOnlyWhatDrawsWithItFails()
+    {
+        using var engine = TestEngine.Start();
+        var manager = CameraManager.Instance;
+        int changes = 0;
+        CameraManager.OnOrthograpicCameraSizeChanged += () => changes++;
+        EngineObject.DestroyImmediate(manager.GUICamera.SceneObject);
+
+        manager.ChangeOrthographicSize(90);
+        Assert.Equal((90f, 1), (manager.MainCamera.OrthographicSize, changes));
+        Assert.Null(TNUICanvas.GetCamera());
+        Assert.Same(Camera.Main, TovanStudios.Videos.Output.Video.CameraVideoTarget.ChooseCamera(null));
+        Assert.Throws<InvalidOperationException>(() => manager.GUICamera);
+        Assert.Contains(engine.Log, entry => entry is { Level: LogLevel.Error, Message: "Camera is not registered" });
+    }
+
+    [IsolatedFact]
     public void AShakeHoldsForItsDurationAndThePauseThenComesToRest()
     {
         using var engine = TestEngine.Start();

@@ -43,8 +43,9 @@ public sealed class CameraManager : Component
     public Camera MainCamera =>
         m_MainCamera ?? throw new InvalidOperationException("This camera manager has no cameras.");
 
-    // Not nullable, for its many callers: a run whose GUI camera is gone has lost an asset it cannot do without, and
-    // fails here, after the indexer's error, rather than at each caller.
+    // Not nullable, for the many callers that draw or measure with it: a run whose GUI camera is gone has lost an asset
+    // it cannot do without, and fails here, after the indexer's error, rather than at each caller. Those that can go on
+    // without it (the canvases, the video targets, the change of size) ask the indexer, which logs and gives none.
     public Camera GUICamera => this[GUI_CAMERA] ?? throw new InvalidOperationException("The GUI camera is gone.");
 
     public List<string> RegisteredKeys => [.. m_Cameras.Keys];
@@ -110,7 +111,8 @@ public sealed class CameraManager : Component
     /// <summary>Changes only the main and GUI cameras; one registered later still gets the calculated size.</summary>
     public void ChangeOrthographicSize(float orthographicSize)
     {
-        MainCamera.OrthographicSize = GUICamera.OrthographicSize = orthographicSize;
+        MainCamera.OrthographicSize = orthographicSize;
+        this[GUI_CAMERA]?.OrthographicSize = orthographicSize;
         m_OnOrthographicSizeChanged?.Invoke();
     }
 

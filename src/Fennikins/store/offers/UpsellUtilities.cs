@@ -114,6 +114,7 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     /// After a failed run, offers a locked fennik that the mission's slots would take. Without a new pick, the offer
     /// that runs is shown again, as when a payoff that was showing it resumes.
     /// </summary>
+    // The failed challenge is not asked for: its mission's slots are all the pick reads, so the mission id stands for it.
     public bool GoToFailedChallengeUpsell(string? missionId = null, bool pickNewFennik = true)
     {
         if (!pickNewFennik && m_CurrentFennik != eFennikinId.NONE)

@@ -21,8 +21,12 @@ public class TNUICanvas : Component, ITNUIElement
     /// <summary>Does nothing on a canvas without a group, which stays touchable.</summary>
     public void SetIsTouchable(bool isTouchable) => m_CanvasGroup?.BlocksRaycasts = isTouchable;
 
-    /// <summary>The interface camera; before the camera manager exists, the scene's main camera (none without one).</summary>
-    public static Camera? GetCamera() => CameraManager.IsInstanceNull ? Camera.Main : CameraManager.Instance.GUICamera;
+    /// <summary>
+    /// The interface camera; before the camera manager exists, the scene's main camera (none without one). Once the
+    /// interface camera is gone the canvas gets none, with the manager's error, and shows nowhere rather than failing.
+    /// </summary>
+    public static Camera? GetCamera() =>
+        CameraManager.IsInstanceNull ? Camera.Main : CameraManager.Instance[CameraManager.GUI_CAMERA];
 
     public void SetDepth(float depth) =>
         m_Canvas?.Transform.LocalPosition = m_Canvas.Transform.LocalPosition with { Z = depth };

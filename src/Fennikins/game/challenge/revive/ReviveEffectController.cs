@@ -118,7 +118,7 @@ public class ReviveEffectController : Component
         {
             m_ButtonRoot.SceneObject.SetActive(true);
             m_ButtonRoot.Transform.LocalScale = m_ButtonRoot.StartScale;
-            m_ButtonRoot.StopBounce(forceToFinalValue: true);
+            m_ButtonRoot.StopBounce(forceToFinalScale: true);
         }
         InitializeActiveButton();
     }

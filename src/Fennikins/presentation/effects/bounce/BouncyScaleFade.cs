@@ -81,7 +81,7 @@ public class BouncyScaleFade : BouncyScale
             return;
 
         m_FadeTimer.Update();
-        if (m_FadeTimer.IsStarted)
+        if (m_FadeTimer.IsStarted && m_ScreenshotRenderer.IsAlive())
             FadeUtilities.SetRendererAlpha(
                 m_ScreenshotRenderer,
                 m_AlphaRange.Lerp(InterpolateValue.GetValue(m_FadeEasing, m_FadeTimer.Ratio, 1f, 0f)),

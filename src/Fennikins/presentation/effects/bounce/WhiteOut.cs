@@ -47,11 +47,16 @@ public class WhiteOut : Component
         set => m_TimeToComplete = value;
     }
 
-    /// <summary>Without a renderer beside it, the white-out only keeps the callback for a later flash.</summary>
-    public void BeginWhiteOut(Action? onDone = null)
+    public void BeginWhiteOut()
     {
         if (m_Renderer is { } renderer && renderer.IsAlive())
             Begin(renderer);
+    }
+
+    /// <summary>When the flash does not start, the callback stays for a later flash.</summary>
+    public void BeginWhiteOut(Action? onDone)
+    {
+        BeginWhiteOut();
         OnDoneCallback += onDone;
     }
 
