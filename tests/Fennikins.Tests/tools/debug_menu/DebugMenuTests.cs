@@ -3,6 +3,7 @@ using Fennikins.DebugMenu;
 using Fennikins.Overworld;
 using Fennikins.Utilities;
 using Tovan;
+using TovanStudios.Cameras.DebugTools.GrayscaleContrast;
 using TovanStudios.Voiceovers;
 using TovanStudios.Voiceovers.VoiceoverResources;
 
@@ -484,6 +485,27 @@ public class DebugMenuTests
         Close(game, "MAP");
         Assert.Null(SceneManager.FindFirst<ShowFPS>());
         Assert.NotNull(SceneManager.FindFirst<ValidatedTimeDebugGUI>());
+    }
+
+    /// <summary>The value-contrast view takes one camera over every screen while it is on, and none after.</summary>
+    [IsolatedFact]
+    public void TheValueContrastButtonSwitchesTheWholeScreenToLightAndDark()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        OpenMenu(game);
+        OpenSubMenu(game, "Log");
+        ScrollTo(game, Content + "Log/Fold/Body/ValueContrast");
+        game.Tap(Content + "Log/Fold/Body/ValueContrast");
+        Assert.Equal("Value Contrast: ON", LabelOf(Content + "Log/Fold/Body/ValueContrast"));
+        Close(game, "MAP");
+        Assert.Single(SceneManager.FindAll<GrayscaleContrastEffect>());
+
+        OpenMenu(game);
+        OpenSubMenu(game, "Log");
+        ScrollTo(game, Content + "Log/Fold/Body/ValueContrast");
+        game.Tap(Content + "Log/Fold/Body/ValueContrast");
+        Close(game, "MAP");
+        Assert.Empty(SceneManager.FindAll<GrayscaleContrastEffect>());
     }
 
     [IsolatedFact]
