@@ -182,15 +182,38 @@ public class HubButtonEffectTests
         Assert.True(blank.IsAlive());
     }
 
+    /// <summary>The first icon takes the place of the template's picture, which other screens share, and leaves it whole.</summary>
     [IsolatedFact]
     public void TheIconStandsOnTheIconsMeshNotOnTheTilesFrame()
     {
         using var game = HubButtonPlaythroughTests.OnTheMapWithTheButton("Icon_PunchScale");
         var icon = TovanNetworkHubButtonManager.Instance.Button!.Transform.Find("Tile/Face/Icon")!;
+        var blank = Resources
+            .Require<SceneObject>("TovanNetwork/Parts/HubButton")
+            .Transform.Find("Tile/Face/Icon")!
+            .SceneObject.GetComponent<MeshRenderer>()!
+            .SharedMaterial!.MainTexture!;
         var apps = TovanNetworkHubButtonManager.Instance.Configuration!.Apps;
         game.WaitUntil(() =>
             icon.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture is { Name: var name }
             && apps.Any(app => name.StartsWith(app + "_", StringComparison.Ordinal))
         );
+        game.Step(2);
+        Assert.True(blank.IsAlive());
+    }
+
+    /// <summary>The icon size keeps only whole steps of 128 of the configured resolution.</summary>
+    [IsolatedTheory]
+    [InlineData(128, 128)]
+    [InlineData(300, 256)]
+    [InlineData(100, 0)]
+    public void TheButtonResolutionDropsThePartStepOf128(int configured, int steps)
+    {
+        using var game = HubButtonPlaythroughTests.OnTheMapWithTheButton("Icon_PunchScale");
+        var document = new JSONFile();
+        document.ParseFromString($$"""{"StandardImageResolution": {{configured}}}""");
+        TovanNetworkHubButtonManager.Instance.Configuration!.LoadFromJsonFile(document);
+        float side = TovanNetworkHubButton.ScreenScale * steps;
+        Assert.Equal(new Vector3(side, side, 1f), TovanNetworkHubButton.GetButtonResolution());
     }
 }
