@@ -51,7 +51,7 @@ public class PlayTraceRoadTests
         // The trace counts from the lower left: the back button stands at the top left, the panels' play buttons
         // low in the middle. The tap is the second panel's.
         var at = road["tap at ".Length..].Split(' ').Select(float.Parse).ToArray();
-        var play = CameraManager.Instance.GUICamera.WorldToScreen(second.Panel!.PlayButtonPosition).XY();
+        var play = CameraManager.Instance.GUICamera!.WorldToScreen(second.Panel!.PlayButtonPosition).XY();
         Assert.InRange(at[1], 0f, Screen.Height / 2f);
         Assert.InRange(at[0], play.X - 40f, play.X + 40f);
     }

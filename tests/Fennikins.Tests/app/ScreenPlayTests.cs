@@ -68,7 +68,7 @@ public sealed class ScreenPlayTests : IDisposable
         FlowManager.Instance.TriggerAction("LOAD_FIELD");
 
         m_Game.WaitForView("FIELD");
-        Assert.True(CameraManager.Instance.GUICamera.Enabled);
+        Assert.True(CameraManager.Instance.GUICamera!.Enabled);
     }
 
     [IsolatedFact]

@@ -44,12 +44,12 @@ public sealed class VideoTargetTests
         var tagged = new SceneObject("Tagged") { Tag = "MainCamera" }.AddComponent<Camera>();
         if (cameras == "manager without its GUI camera")
         {
-            EngineObject.DestroyImmediate(CameraManager.Instance.GUICamera.SceneObject);
+            EngineObject.DestroyImmediate(CameraManager.Instance.GUICamera!.SceneObject);
             EngineObject.DestroyImmediate(CameraManager.Instance.MainCamera.SceneObject);
         }
         var target = new SceneObject("Video").AddComponent<CameraVideoTarget>();
 
-        Camera expected = cameras == "manager" ? CameraManager.Instance.GUICamera : tagged;
+        Camera expected = cameras == "manager" ? CameraManager.Instance.GUICamera! : tagged;
         Assert.Same(expected, target.TargetCamera);
         Assert.Equal(Vector2.Zero, target.GetTargetSize());
     }

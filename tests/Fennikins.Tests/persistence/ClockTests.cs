@@ -66,7 +66,7 @@ public sealed class ClockTests : IDisposable
             var label = overlay.GetComponentInChildren<TextMesh>()!;
             Assert.StartsWith($"IsTrusted=\"{isTrusted}\"", label.Text);
             Assert.Equal(isTrusted ? Color.Green : Color.Red, label.Color);
-            Assert.InRange(label.Bounds.Size.X, 100f, CameraManager.Instance.GUICamera.VisibleSize.X);
+            Assert.InRange(label.Bounds.Size.X, 100f, CameraManager.Instance.GUICamera!.VisibleSize.X);
         }
     }
 

@@ -42,7 +42,7 @@ public class CameraTests
             (100f, 100f, 512f, 512f, 7f, 1),
             (
                 manager.MainCamera.OrthographicSize,
-                manager.GUICamera.OrthographicSize,
+                manager.GUICamera!.OrthographicSize,
                 extra.OrthographicSize,
                 late.OrthographicSize,
                 stranger.OrthographicSize,
@@ -55,7 +55,7 @@ public class CameraTests
         manager.SetAllCamerasEnabled(false, ["MainCamera"]);
         manager.UnregisterCamera("Nowhere");
         Assert.Null(manager["Extra"]);
-        Assert.Equal((true, false, false), (manager.MainCamera.Enabled, manager.GUICamera.Enabled, late.Enabled));
+        Assert.Equal((true, false, false), (manager.MainCamera.Enabled, manager.GUICamera!.Enabled, late.Enabled));
         Assert.Equal(
             ["Camera with this name already exists!", "Camera already removed!", "Camera is not registered"],
             engine.Log.Where(entry => entry.Level >= LogLevel.Warning).Select(entry => entry.Message).Where(IsCamera)
@@ -72,19 +72,21 @@ public class CameraTests
     }
 
     [IsolatedFact]
-    public void WithTheGUICameraGoneOnlyWhatDrawsWithItFails()
+    public void WithTheGUICameraGoneItIsNoneAndOnlyWhatMeasuresWithItFails()
     {
         using var engine = TestEngine.Start();
         var manager = CameraManager.Instance;
         int changes = 0;
         CameraManager.OnOrthograpicCameraSizeChanged += () => changes++;
-        EngineObject.DestroyImmediate(manager.GUICamera.SceneObject);
+        EngineObject.DestroyImmediate(manager.GUICamera!.SceneObject);
 
         manager.ChangeOrthographicSize(90);
         Assert.Equal((90f, 1), (manager.MainCamera.OrthographicSize, changes));
         Assert.Null(TNUICanvas.GetCamera());
         Assert.Same(Camera.Main, TovanStudios.Videos.Output.Video.CameraVideoTarget.ChooseCamera(null));
-        Assert.Throws<InvalidOperationException>(() => manager.GUICamera);
+        Assert.Null(manager.GUICamera);
+        var fault = Assert.Throws<InvalidOperationException>(ScreenUtility.UpdateDimensions);
+        Assert.Equal("The screen's dimensions need the GUI camera.", fault.Message);
         Assert.Contains(engine.Log, entry => entry is { Level: LogLevel.Error, Message: "Camera is not registered" });
     }
 

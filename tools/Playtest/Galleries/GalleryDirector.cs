@@ -7,7 +7,10 @@ namespace Playtest;
 public sealed class GalleryDirector : Component
 {
     // Buttons register as they are created, and only with a touch manager that already exists.
-    protected override void WhenCreated() => TouchManager.Instance.AddCamera(CameraManager.Instance.GUICamera);
+    protected override void WhenCreated() =>
+        TouchManager.Instance.AddCamera(
+            CameraManager.Instance.GUICamera ?? throw new InvalidOperationException("A gallery needs the GUI camera.")
+        );
 
     protected override void BeforeFirstFrame() => StartRoutine(Show());
 

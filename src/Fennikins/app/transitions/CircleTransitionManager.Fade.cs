@@ -20,7 +20,11 @@ public sealed partial class CircleTransitionManager
     bool m_ContinueTransition;
     bool m_CanPlaySecondCircle;
 
-    static Vector2 ScreenSize => CameraManager.Instance.GUICamera.VisibleSize;
+    static Vector2 ScreenSize =>
+        (
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("A circle transition needs the GUI camera.")
+        ).VisibleSize;
 
     /// <summary>The radius at which a hole reaches the farthest corner.</summary>
     static float OpenRadius(Vector2 origin) => (Vector2.Abs(origin) + ScreenSize / 2f).Length();

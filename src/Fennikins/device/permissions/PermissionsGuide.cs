@@ -66,8 +66,11 @@ public sealed class PermissionsGuide : View
 
     void SurroundDialog(Bounds dialog)
     {
-        Vector3 min = CameraManager.Instance.GUICamera.ViewportToWorld(Vector3.Zero);
-        Vector3 max = CameraManager.Instance.GUICamera.ViewportToWorld(Vector3.One);
+        Camera gui =
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("The permissions guide needs the GUI camera.");
+        Vector3 min = gui.ViewportToWorld(Vector3.Zero);
+        Vector3 max = gui.ViewportToWorld(Vector3.One);
         Place(m_TopText, 0f, (max.Y + dialog.Max.Y) / 2f, max.X - min.X, max.Y - dialog.Max.Y);
         Place(m_LeftText, (min.X + dialog.Min.X) / 2f, 0f, dialog.Min.X - min.X, dialog.Size.Y);
         Place(m_RightText, (max.X + dialog.Max.X) / 2f, 0f, max.X - dialog.Max.X, dialog.Size.Y);

@@ -21,12 +21,14 @@ public static partial class OverworldUtilities
     }
 
     public static Vector2 MainCameraToGUICameraWorldSpace(Vector3 point) =>
-        CameraManager
-            .Instance.GUICamera.ScreenToWorld(CameraManager.Instance.MainCamera.WorldToScreen(point).XY())
-            .XY();
+        GUICamera.ScreenToWorld(CameraManager.Instance.MainCamera.WorldToScreen(point).XY()).XY();
 
     public static Vector3 GUICameraToMainCameraWorldSpace(Vector3 point) =>
-        CameraManager.Instance.MainCamera.ScreenToWorld(CameraManager.Instance.GUICamera.WorldToScreen(point).XY());
+        CameraManager.Instance.MainCamera.ScreenToWorld(GUICamera.WorldToScreen(point).XY());
+
+    static Camera GUICamera =>
+        CameraManager.Instance.GUICamera
+        ?? throw new InvalidOperationException("The overworld's hints and reveals need the GUI camera.");
 
     /// <param name="xPadding">How far inside either edge still counts as off screen.</param>
     public static bool IsOnScreen(Camera camera, float xPosition, float xPadding) =>

@@ -579,7 +579,10 @@ public sealed class ResettableRepositionToResizeCam : RepositionToResizeCam
     {
         if (!m_Camera.IsAlive())
             Setup();
-        var camera = m_Camera.OrNull() ?? CameraManager.Instance.GUICamera;
+        var camera =
+            m_Camera.OrNull()
+            ?? CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("The cross-promotion tray needs the GUI camera.");
         float height = 2f * camera.OrthographicSize;
         float width = height * camera.Aspect;
         if (m_RespectSafeArea)

@@ -43,11 +43,8 @@ public sealed class CameraManager : Component
     public Camera MainCamera =>
         m_MainCamera ?? throw new InvalidOperationException("This camera manager has no cameras.");
 
-    // Not nullable, for the many callers that draw or measure with it: a run whose GUI camera is gone has lost an asset
-    // it cannot do without, and fails here, after the indexer's error, rather than at each caller. Those that can go on
-    // without it (the canvases, the video targets, the lists' touch areas, the change of size) ask the indexer, which
-    // logs and gives none.
-    public Camera GUICamera => this[GUI_CAMERA] ?? throw new InvalidOperationException("The GUI camera is gone.");
+    /// <summary>The camera registered as the GUI camera; none, after the indexer's error, once it is gone.</summary>
+    public Camera? GUICamera => this[GUI_CAMERA];
 
     public List<string> RegisteredKeys => [.. m_Cameras.Keys];
 
@@ -113,7 +110,7 @@ public sealed class CameraManager : Component
     public void ChangeOrthographicSize(float orthographicSize)
     {
         MainCamera.OrthographicSize = orthographicSize;
-        this[GUI_CAMERA]?.OrthographicSize = orthographicSize;
+        GUICamera?.OrthographicSize = orthographicSize;
         m_OnOrthographicSizeChanged?.Invoke();
     }
 

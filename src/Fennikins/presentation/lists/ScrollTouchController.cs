@@ -65,7 +65,11 @@ public class ScrollTouchController : BaseTouchable, ITouchable
     public TouchSubStates TouchSubState => m_TouchSubState;
 
     BaseItemController? List => m_ScrollItemController.OrNull();
-    Camera Camera => m_AssignedCamera = m_AssignedCamera.OrNull() ?? CameraManager.Instance.GUICamera;
+    Camera Camera =>
+        m_AssignedCamera =
+            m_AssignedCamera.OrNull()
+            ?? CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("A list's touch area needs a camera to follow the finger.");
     ListAxis Axis => new(List?.IsVertical == true);
 
     public virtual bool OnTouchBegan(TouchEvent touch)
@@ -151,8 +155,8 @@ public class ScrollTouchController : BaseTouchable, ITouchable
 
     protected override void BeforeFirstFrame()
     {
-        // The indexer logs and gives none when the GUI camera is gone; the area then still listens, and moves do nothing.
-        m_AssignedCamera = m_AssignedCamera.OrNull() ?? CameraManager.Instance[CameraManager.GUI_CAMERA];
+        // None once the GUI camera is gone: the area still listens, and moves do nothing.
+        m_AssignedCamera = m_AssignedCamera.OrNull() ?? CameraManager.Instance.GUICamera;
         RegisterTouchComponent();
     }
 

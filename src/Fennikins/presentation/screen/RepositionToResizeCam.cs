@@ -47,7 +47,11 @@ public class RepositionToResizeCam : Component
         Y_ONLY,
     }
 
-    Camera MeasuredCamera => m_Camera = m_Camera.OrNull() ?? CameraManager.Instance.GUICamera;
+    Camera MeasuredCamera =>
+        m_Camera =
+            m_Camera.OrNull()
+            ?? CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("Repositioning to the screen needs the GUI camera.");
 
     /// <summary>The safe area's share of the screen, with the larger inset of each axis taken on both sides.</summary>
     public static Vector2 GetSafeAreaRatiosForSymmetricInsets() => ScreenSafeArea.NormalizedSymmetricSize;

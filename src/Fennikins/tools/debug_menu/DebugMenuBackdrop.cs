@@ -80,7 +80,9 @@ public sealed class DebugMenuBackdrop : Component
     // Where the interface's camera stands and what it sees, so that the menu's canvas is seen as any other.
     void FollowInterfaceCamera()
     {
-        Camera gui = CameraManager.Instance.GUICamera;
+        Camera gui =
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("The debug menu needs the GUI camera.");
         m_Camera.Transform.Position = gui.Transform.Position;
         (m_Camera.OrthographicSize, m_Camera.Viewport) = (gui.OrthographicSize, gui.Viewport);
     }

@@ -25,8 +25,7 @@ public class TNUICanvas : Component, ITNUIElement
     /// The interface camera; before the camera manager exists, the scene's main camera (none without one). Once the
     /// interface camera is gone the canvas gets none, with the manager's error, and shows nowhere rather than failing.
     /// </summary>
-    public static Camera? GetCamera() =>
-        CameraManager.IsInstanceNull ? Camera.Main : CameraManager.Instance[CameraManager.GUI_CAMERA];
+    public static Camera? GetCamera() => CameraManager.IsInstanceNull ? Camera.Main : CameraManager.Instance.GUICamera;
 
     public void SetDepth(float depth) =>
         m_Canvas?.Transform.LocalPosition = m_Canvas.Transform.LocalPosition with { Z = depth };

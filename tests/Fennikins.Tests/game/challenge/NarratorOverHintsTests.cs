@@ -150,7 +150,7 @@ public sealed class NarratorOverHintsTests
         for (int frame = 0; frame < frames; frame++)
         {
             var panel = PanelBounds();
-            float edge = CameraManager.Instance.GUICamera.OrthographicSize;
+            float edge = CameraManager.Instance.GUICamera!.OrthographicSize;
             if (panel.Min.Y < -edge || panel.Max.Y > edge)
                 m_Faults.Add($"{what}: the line ({Span(panel)}) leaves the screen");
             foreach (var (origin, radius) in CircleTransitionManager.Instance.Holes)

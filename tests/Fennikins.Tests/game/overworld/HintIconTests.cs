@@ -172,7 +172,7 @@ public sealed class HintIconTests
         var juju = hints.OffscreenNavigationHints.Single(icon => icon.Entity is ChallengeEntity { Data.NPCId: "JUJU" });
         game.StepSeconds(2);
 
-        var gui = CameraManager.Instance.GUICamera;
+        var gui = CameraManager.Instance.GUICamera!;
         var main = CameraManager.Instance.MainCamera;
         var icon = OnScreen(gui, OverworldUtilities.GetRendererBounds(juju.SceneObject));
         var door = OnScreen(main, OverworldUtilities.GetRendererBounds(SceneObject.Find("Doors/CLASSROOM_2")!));

@@ -32,7 +32,7 @@ public sealed class OverworldCameraTests
         var (controller, main, gui) = (
             stage.Get<OverworldCameraController>(),
             CameraManager.Instance.MainCamera,
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera!
         );
         float half = gui.OrthographicSize * gui.Aspect;
         Transform? leftLimit = left is { } l ? At(stage["Left"], l) : null;
@@ -62,7 +62,7 @@ public sealed class OverworldCameraTests
         var (controller, main, gui) = (
             stage.Get<OverworldCameraController>(),
             CameraManager.Instance.MainCamera,
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera!
         );
         float half = gui.OrthographicSize * gui.Aspect;
         var (left, right) = (At(stage["Left"], -half / 2f), At(stage["Right"], half / 2f));

@@ -105,7 +105,7 @@ public class OverworldScreenTests
         WaitUntilStanding(game);
         Location location = Screen.Location;
         Assert.Equal(location.PlayerLeftLimit!.Value.X + Player.AvatarWidth / 2, Player.Transform.Position.X, 0.5f);
-        Camera gui = CameraManager.Instance.GUICamera;
+        Camera gui = CameraManager.Instance.GUICamera!;
         float viewLeft = CameraManager.Instance.MainCamera.Transform.Position.X - gui.OrthographicSize * gui.Aspect;
         Assert.Equal(location.LeftLimit!.Position.X, viewLeft, 0.5f);
     }
@@ -909,7 +909,7 @@ public class OverworldScreenTests
     static Bounds ButtonBounds(TovanNetworkHubButton hub)
     {
         var drawn = OverworldUtilities.GetRendererBounds(hub.SceneObject);
-        var gui = CameraManager.Instance.GUICamera.Transform.Position;
+        var gui = CameraManager.Instance.GUICamera!.Transform.Position;
         return Bounds.FromMinMax(drawn.Min - gui, drawn.Max - gui);
     }
 

@@ -886,7 +886,7 @@ public class OverworldTutorialTests
     static void AssertTheCircleIsOn(HintIcon icon)
     {
         var hole = Assert.Single(CircleTransitionManager.Instance.Holes);
-        Camera gui = CameraManager.Instance.GUICamera;
+        Camera gui = CameraManager.Instance.GUICamera!;
         Vector2 iconOnScreen = gui.WorldToScreen(icon.HintIconPosition).XY();
         if (icon.SceneObject.Layer != Layers.IndexOf(HintManager.GUI_LAYER))
             iconOnScreen = CameraManager.Instance.MainCamera.WorldToScreen(icon.HintIconPosition).XY();

@@ -156,7 +156,7 @@ public sealed class ListTouchTests
     public void AListWhoseGuiCameraIsGoneStillStarts()
     {
         using var stage = Stage.Of(Column.Replace("FACTOR", "1", StringComparison.Ordinal));
-        EngineObject.DestroyImmediate(CameraManager.Instance.GUICamera.SceneObject);
+        EngineObject.DestroyImmediate(CameraManager.Instance.GUICamera!.SceneObject);
         stage.Step(2);
         var list = stage.Get<ScrollItemController>();
 

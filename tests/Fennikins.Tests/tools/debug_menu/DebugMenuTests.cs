@@ -388,7 +388,7 @@ public class DebugMenuTests
 
     /// <summary>The interface's and the world's cameras, which draw every screen under the menu.</summary>
     static bool AreScreensDrawn =>
-        CameraManager.Instance.GUICamera.Enabled && CameraManager.Instance.MainCamera.Enabled;
+        CameraManager.Instance.GUICamera!.Enabled && CameraManager.Instance.MainCamera.Enabled;
 
     static bool IsMenuDrawn => SceneObject.Find("DebugMenu/Camera")!.RequireComponent<Camera>().Enabled;
 

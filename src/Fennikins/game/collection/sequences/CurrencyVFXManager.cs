@@ -73,7 +73,9 @@ public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
 
     void ResizeOverlayToScreenSize()
     {
-        var camera = CameraManager.Instance.GUICamera;
+        var camera =
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("The purchase sequence's overlay needs the GUI camera.");
         float height = 2f * camera.OrthographicSize;
         Overlay.Transform.LocalScale = new(height * camera.Aspect + SCALE_BUFFER, height + SCALE_BUFFER, 0f);
     }

@@ -212,7 +212,10 @@ public sealed class MapCameraScrollController : Subject, ITouchable
     }
 
     public Vector3 TouchToWorldPosition(TouchEvent touch) =>
-        CameraManager.Instance.GUICamera.ScreenToWorld(touch.position) with
+        (
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("Dragging the map needs the GUI camera.")
+        ).ScreenToWorld(touch.position) with
         {
             Z = 0f,
         };

@@ -65,5 +65,9 @@ public class VexloFTUXSwipeController : Subject, ITouchable
         m_TouchableComponent = null;
     }
 
-    static Vector3 WorldOf(TouchEvent touch) => CameraManager.Instance.GUICamera.ScreenToWorld(touch.position);
+    static Vector3 WorldOf(TouchEvent touch) =>
+        (
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("The swipe of Vexlo's first-use popup needs the GUI camera.")
+        ).ScreenToWorld(touch.position);
 }

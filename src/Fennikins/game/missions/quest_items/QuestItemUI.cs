@@ -53,7 +53,9 @@ public sealed class QuestItemUI : Component
         foreach (string item in AvatarProgression.Instance.CarriedQuestItems)
             CreateNewQuestItem(TypeSafeEnum.CastedImplicitOperator<eQuestItem>(item));
 
-        Camera gui = CameraManager.Instance.GUICamera;
+        Camera gui =
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("The quest item bag needs the GUI camera.");
         float tray = m_QuestItemBagButton.TraySprite?.MeshRenderer.Bounds.Size.X ?? 0f;
         m_MaxBagOpenWidth = 2f * gui.OrthographicSize * gui.Aspect - tray;
         CalculateTotalItemWidth();

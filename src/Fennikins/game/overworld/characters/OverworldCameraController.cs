@@ -106,7 +106,11 @@ public sealed class OverworldCameraController : Component, IObserver
     {
         get
         {
-            Camera gui = CameraManager.Instance.GUICamera;
+            Camera gui =
+                CameraManager.Instance.GUICamera
+                ?? throw new InvalidOperationException(
+                    "The overworld camera needs the GUI camera to keep within a location."
+                );
             return gui.OrthographicSize * gui.Aspect;
         }
     }

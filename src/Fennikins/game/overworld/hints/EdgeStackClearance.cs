@@ -61,7 +61,9 @@ public static class EdgeStackClearance
                     obstacles.Items,
                     onInterface: true
                 );
-        Camera gui = CameraManager.Instance.GUICamera;
+        Camera gui =
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("Stacking hint icons at an edge needs the GUI camera.");
         float screenTop =
             (ceiling.IsAlive() ? ceiling.Position.Y : gui.Transform.Position.Y + gui.OrthographicSize) - CLEARANCE;
         float screenBottom = gui.Transform.Position.Y - gui.OrthographicSize + CLEARANCE;

@@ -347,7 +347,9 @@ public sealed class NavigationHintIconController : Component
     /// <summary>The edge anchors stand where the scene puts them on a wide screen, and just inside a narrower one.</summary>
     void FitEdgeAnchors()
     {
-        Camera gui = CameraManager.Instance.GUICamera;
+        Camera gui =
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("The navigation hint icons need the GUI camera.");
         float centre = gui.Transform.Position.X;
         float inside = MathF.Max(0f, gui.OrthographicSize * gui.Aspect - EDGE_ICON_MARGIN);
         m_LeftEdgeX ??= m_LeftEdgeAnchor.Position.X;

@@ -35,7 +35,13 @@ public sealed partial class OverworldView
             : OverworldUtilities.GetRendererBounds(hub.SceneObject);
         if (drawn.Size.X <= 0f || drawn.Size.Y <= 0f)
             return null;
-        return OnScreen(CameraManager.Instance.GUICamera, drawn);
+        return OnScreen(
+            (
+                CameraManager.Instance.GUICamera
+                ?? throw new InvalidOperationException("The hub button's place on screen needs the GUI camera.")
+            ),
+            drawn
+        );
     }
 
     bool AnyFigureUnder((Vector2 Min, Vector2 Max) place)

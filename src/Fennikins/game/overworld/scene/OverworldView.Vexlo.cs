@@ -125,7 +125,13 @@ public sealed partial class OverworldView
 
     /// <summary>The circle is cut from the middle of the interface's view.</summary>
     static Vector3 OnGuiScreen(Vector3 gui) =>
-        (gui.XY() - CameraManager.Instance.GUICamera.Transform.Position.XY()).WithZ();
+        (
+            gui.XY()
+            - (
+                CameraManager.Instance.GUICamera
+                ?? throw new InvalidOperationException("The circle around Vexlo's icon needs the GUI camera.")
+            ).Transform.Position.XY()
+        ).WithZ();
 
     /// <summary>
     /// Where Vexlo's icon shows in the interface's view: the last icon that leads to him, his own or a door's; the

@@ -55,7 +55,10 @@ public sealed class NativeMoviePlayerSkipComponent : NativeMoviePlayerComponent
     protected override void BeforeFirstFrame()
     {
         base.BeforeFirstFrame();
-        var anchor = CameraManager.Instance.GUICamera.Aspect < 1f ? m_PortraitButtonAnchor : m_LandscapeButtonAnchor;
+        var gui =
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("The movie's skip button needs the GUI camera.");
+        var anchor = gui.Aspect < 1f ? m_PortraitButtonAnchor : m_LandscapeButtonAnchor;
         if (anchor.IsAlive())
             m_Button?.Transform.SetParent(anchor, false);
     }

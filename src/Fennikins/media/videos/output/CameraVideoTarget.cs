@@ -29,10 +29,7 @@ public sealed class CameraVideoTarget : VideoTarget
 
     /// <summary>The given camera, or else the GUI camera, or else the scene's main one.</summary>
     public static Camera? ChooseCamera(Camera? preferred) =>
-        preferred.OrNull()
-        // Asked for by name: the manager's GUICamera fails once its camera is gone, where the main camera stands in.
-        ?? (CameraManager.IsInstanceNull ? null : CameraManager.Instance[CameraManager.GUI_CAMERA])
-        ?? Camera.Main;
+        preferred.OrNull() ?? (CameraManager.IsInstanceNull ? null : CameraManager.Instance.GUICamera) ?? Camera.Main;
 
     public Camera? GetCamera() => ChooseCamera(m_Camera);
 

@@ -43,7 +43,12 @@ public sealed class UIDirectionalButton : BaseTouchable, ITouchable
 
     public void OnTouchMoved(TouchEvent touch)
     {
-        eDirection direction = DirectionAt(CameraManager.Instance.GUICamera.ScreenToWorld(touch.position));
+        eDirection direction = DirectionAt(
+            (
+                CameraManager.Instance.GUICamera
+                ?? throw new InvalidOperationException("A directional button needs the GUI camera.")
+            ).ScreenToWorld(touch.position)
+        );
         // The engine log has no debug level; this is its lowest.
         Log.Info("Dir: " + direction);
         if (direction == m_CurrentDirection)

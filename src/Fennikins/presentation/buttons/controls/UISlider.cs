@@ -119,7 +119,9 @@ public class UISlider : SubjectObserver, ITouchable
         handler.m_swallowsTouches = m_SwallowsTouches;
         handler.m_HandleMultipleTouch = m_UseMultiTouches;
         if (!m_Camera.IsAlive())
-            m_Camera = CameraManager.Instance.GUICamera;
+            m_Camera =
+                CameraManager.Instance.GUICamera
+                ?? throw new InvalidOperationException("A slider needs the GUI camera.");
         if (m_MinButton.IsAlive() && m_MaxButton.IsAlive())
         {
             m_MinButton.ButtonDownResponse += () => Ratio -= m_ValueVelocity * Time.DeltaTime;

@@ -165,7 +165,11 @@ public class ScrollableView : Subject, ITouchable
             return;
         var middle = Transform.Position - (m_ParentRoot.OrNull()?.Position ?? Vector3.Zero) + box.Center;
         var (min, max) = (middle - box.Size / 2f, middle + box.Size / 2f);
-        var screen = CameraManager.Instance.GUICamera.VisibleSize / 2f;
+        var screen =
+            (
+                CameraManager.Instance.GUICamera
+                ?? throw new InvalidOperationException("A scrollable view needs the GUI camera to clip to the screen.")
+            ).VisibleSize / 2f;
         var overflow = new Vector3(Overflow(min.X, max.X, screen.X), Overflow(min.Y, max.Y, screen.Y), 0f);
         box.Center -= overflow / 2f;
         box.Size -= Vector3.Abs(overflow);

@@ -12,5 +12,9 @@ public sealed class RescaleByCameraWidth : Component
     public static float GetScale(Camera camera, float defaultCameraWidth) => camera.VisibleSize.X / defaultCameraWidth;
 
     protected override void BeforeFirstFrame() =>
-        Transform.LocalScale *= GetScale(CameraManager.Instance.GUICamera, m_DefaultCameraWidth);
+        Transform.LocalScale *= GetScale(
+            CameraManager.Instance.GUICamera
+                ?? throw new InvalidOperationException("Rescaling by the camera width needs the GUI camera."),
+            m_DefaultCameraWidth
+        );
 }

@@ -35,7 +35,12 @@ public sealed class ScalableShelf : Component
 
     public void Resize()
     {
-        float screenWidth = CameraManager.Instance.GUICamera.VisibleSize.X;
+        float screenWidth = (
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("A scalable shelf needs the GUI camera.")
+        )
+            .VisibleSize
+            .X;
         if (DoesFitToScreen(screenWidth))
             return;
 

@@ -52,7 +52,9 @@ public sealed class ScaleToResolution : Component
         var ratios = m_DefaultSize / Screen.Size;
         m_ScaleRatio = MathF.Max(ratios.X, ratios.Y) / MathF.Min(ratios.X, ratios.Y);
         if (!m_CameraToUse.IsAlive())
-            m_CameraToUse = CameraManager.Instance.GUICamera;
+            m_CameraToUse =
+                CameraManager.Instance.GUICamera
+                ?? throw new InvalidOperationException("Scaling to the resolution needs the GUI camera.");
         // Every camera of this engine is orthographic, so the shift is always measured in its orthographic size.
         Transform.LocalPosition += AwayFromAnchor * m_CameraToUse.OrthographicSize * (m_ScaleRatio - 1);
         Transform.LocalScale *= new Vector3(

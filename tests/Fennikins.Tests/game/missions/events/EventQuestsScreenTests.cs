@@ -98,7 +98,7 @@ public class EventQuestsScreenTests
         game.WaitUntil(() => sequence.IsRunning && quad.Enabled, what: "the won page frozen into its picture");
         game.Draw();
         var picture = game.Capture(768, 1024);
-        var camera = CameraManager.Instance.GUICamera;
+        var camera = CameraManager.Instance.GUICamera!;
         var (low, high) = (camera.WorldToScreen(quad.Bounds.Min).XY(), camera.WorldToScreen(quad.Bounds.Max).XY());
         int white = 0,
             all = 0;

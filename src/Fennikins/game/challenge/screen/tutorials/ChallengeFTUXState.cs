@@ -40,10 +40,13 @@ public class ChallengeFTUXState : ChallengeState
             spots.Add(new(point.Y, radius));
         int hints = spots.Count;
         // What lies off the screen, such as a piece that falls away, is no reason to move the line.
-        float edge = CameraManager.Instance.GUICamera.OrthographicSize;
+        Camera gui =
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("Placing a challenge tutorial's line needs the GUI camera.");
+        float edge = gui.OrthographicSize;
         void Add(Component thing, float radius)
         {
-            float y = thing.Transform.Position.Y - CameraManager.Instance.GUICamera.Transform.Position.Y;
+            float y = thing.Transform.Position.Y - gui.Transform.Position.Y;
             if (MathF.Abs(y) - radius < edge)
                 spots.Add(new(thing.Transform.Position.Y, radius));
         }
@@ -59,8 +62,6 @@ public class ChallengeFTUXState : ChallengeState
         }
 
         VisualFtuxManager narrator = VisualFtuxManager.Instance;
-        return narrator.HeightClearOf(spots)
-            ?? narrator.HeightClearOf(spots[..hints])
-            ?? CameraManager.Instance.GUICamera.Transform.Position.Y;
+        return narrator.HeightClearOf(spots) ?? narrator.HeightClearOf(spots[..hints]) ?? gui.Transform.Position.Y;
     }
 }

@@ -124,5 +124,9 @@ public sealed partial class WheelSpinner
         SetArrowTilt(Maths.Clamp(tilt, 0f, ARROW_MAX_ANGLE));
     }
 
-    static Vector3 WorldOf(TouchEvent touch) => CameraManager.Instance.GUICamera.ScreenToWorld(touch.position);
+    static Vector3 WorldOf(TouchEvent touch) =>
+        (
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("Spinning the prize wheel needs the GUI camera.")
+        ).ScreenToWorld(touch.position);
 }

@@ -19,7 +19,9 @@ public class DoorRevealContext : Context
     public float CameraRightLimit => m_CameraRightLimit - HalfViewWidth;
 
     static float HalfViewWidth =>
-        CameraManager.Instance[CameraManager.GUI_CAMERA] is { } camera ? camera.OrthographicSize * camera.Aspect : 0f;
+        CameraManager.Instance.GUICamera is { } camera
+            ? camera.OrthographicSize * camera.Aspect
+            : throw new InvalidOperationException("The door reveal needs the GUI camera to keep within a location.");
 
     public void Initialize(DoorEntity? door, PlayableCharacterController? player, LocationInfo? locationInfo)
     {
