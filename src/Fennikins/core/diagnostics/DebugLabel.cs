@@ -10,13 +10,10 @@ static class DebugLabel
     public static TextMesh Create(Transform parent, string name, Vector2 place, TextAnchor anchor)
     {
         var holder = new SceneObject(name) { Layer = Layers.IndexOf("GUI") };
-        holder.Transform.Position = new Vector3(
-            (
-                CameraManager.Instance.GUICamera
-                ?? throw new InvalidOperationException("A debug label needs the GUI camera.")
-            ).VisibleSize * place,
-            Depth
-        );
+        Camera gui =
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("A debug label needs the GUI camera.");
+        holder.Transform.Position = new Vector3(gui.VisibleSize * place, Depth);
         holder.Transform.SetParent(parent, keepWorldPose: true);
 
         var label = holder.AddComponent<TextMesh>();

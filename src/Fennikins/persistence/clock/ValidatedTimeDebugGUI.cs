@@ -11,15 +11,10 @@ public sealed class ValidatedTimeDebugGUI : Component
     protected override void EachFrame()
     {
         m_Label ??= DebugLabel.Create(Transform, "Clock", new Vector2(0f, -0.5f), TextAnchor.LowerCenter);
-        m_Label.FontSize = (int)
-            MathF.Round(
-                (
-                    CameraManager.Instance.GUICamera
-                    ?? throw new InvalidOperationException("The clock's debug label needs the GUI camera.")
-                )
-                    .VisibleSize
-                    .Y / LINES_PER_SCREEN
-            );
+        Camera gui =
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("The clock's debug label needs the GUI camera.");
+        m_Label.FontSize = (int)MathF.Round(gui.VisibleSize.Y / LINES_PER_SCREEN);
         m_Label.Color = ValidatedTime.IsTrusted ? Color.Green : Color.Red;
         m_Label.Text = ValidatedTime.Instance.ToString();
     }

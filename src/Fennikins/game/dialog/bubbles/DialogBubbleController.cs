@@ -94,13 +94,10 @@ public sealed class DialogBubbleController : Component
         AudioManager.Instance?.PlayUISFX(m_BubbleShowSFX, playOneShot: true);
         DialogBubble current = m_Bubbles[m_Index];
         PlayExpression(PairOf(current)?.AnimationName);
-        float lift =
-            current.Height
-            + 2f
-                * (
-                    CameraManager.Instance.GUICamera
-                    ?? throw new InvalidOperationException("The dialog bubbles need the GUI camera.")
-                ).OrthographicSize;
+        Camera gui =
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("The dialog bubbles need the GUI camera.");
+        float lift = current.Height + 2f * gui.OrthographicSize;
         for (int i = 0; i < m_Index; i++)
             m_Bubbles[i].Move(lift);
         current.Transform.SetParent(m_BubbleAnchor, keepWorldPose: true);

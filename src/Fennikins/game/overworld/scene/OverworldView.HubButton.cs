@@ -35,13 +35,10 @@ public sealed partial class OverworldView
             : OverworldUtilities.GetRendererBounds(hub.SceneObject);
         if (drawn.Size.X <= 0f || drawn.Size.Y <= 0f)
             return null;
-        return OnScreen(
-            (
-                CameraManager.Instance.GUICamera
-                ?? throw new InvalidOperationException("The hub button's place on screen needs the GUI camera.")
-            ),
-            drawn
-        );
+        Camera gui =
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("The hub button's place on screen needs the GUI camera.");
+        return OnScreen(gui, drawn);
     }
 
     bool AnyFigureUnder((Vector2 Min, Vector2 Max) place)

@@ -67,10 +67,9 @@ public class MaskedOverlay : Component
         if (m_RenderTexture is not null)
             return;
 
-        var screen = (
+        var screen =
             CameraManager.Instance.GUICamera
-            ?? throw new InvalidOperationException("A masked overlay needs the GUI camera.")
-        );
+            ?? throw new InvalidOperationException("A masked overlay needs the GUI camera.");
         var size = screen.VisibleSize;
         m_ScreenshotCamera.OrthographicSize = screen.OrthographicSize;
         m_ScreenshotCamera.Aspect = screen.Aspect;

@@ -35,12 +35,10 @@ public sealed class ScalableShelf : Component
 
     public void Resize()
     {
-        float screenWidth = (
+        Camera gui =
             CameraManager.Instance.GUICamera
-            ?? throw new InvalidOperationException("A scalable shelf needs the GUI camera.")
-        )
-            .VisibleSize
-            .X;
+            ?? throw new InvalidOperationException("A scalable shelf needs the GUI camera.");
+        float screenWidth = gui.VisibleSize.X;
         if (DoesFitToScreen(screenWidth))
             return;
 

@@ -54,14 +54,10 @@ public sealed class ChallengeFTUX1AimingState : ChallengeFTUXState
             return true;
         Vector3 from = fennik.Transform.Position;
         Vector3 to = NearestBug(fennik)?.Transform.Position ?? from;
-        return (from.X + to.X) / 2f
-            <= (
-                CameraManager.Instance.GUICamera
-                ?? throw new InvalidOperationException("The aiming tutorial needs the GUI camera.")
-            )
-                .Transform
-                .Position
-                .X;
+        Camera gui =
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("The aiming tutorial needs the GUI camera.");
+        return (from.X + to.X) / 2f <= gui.Transform.Position.X;
     }
 
     public override void OnEnd()

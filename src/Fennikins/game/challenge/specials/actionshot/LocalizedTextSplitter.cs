@@ -87,11 +87,10 @@ public sealed class LocalizedTextSplitter : Component
         var box = m_LocalizedText.GetComponent<BoxCollider>();
         if (m_BaseFontSize < 0)
             (m_BaseBoxWidth, m_BaseFontSize) = (box?.Size.X ?? -1f, text.FontSize);
-        float width = CameraManager.Instance.OrNull() is { } cameras
-            ? (cameras.GUICamera ?? throw new InvalidOperationException("The action shot's text needs the GUI camera."))
-                .VisibleSize
-                .X
-            : DEFAULT_CAMERA_WIDTH;
+        Camera? gui = CameraManager.Instance.OrNull() is { } cameras
+            ? cameras.GUICamera ?? throw new InvalidOperationException("The action shot's text needs the GUI camera.")
+            : null;
+        float width = gui?.VisibleSize.X ?? DEFAULT_CAMERA_WIDTH;
         float scale = width / DEFAULT_CAMERA_WIDTH;
         if (box != null)
             box.Size = box.Size with { X = m_BaseBoxWidth * scale };
