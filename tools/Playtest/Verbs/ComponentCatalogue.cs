@@ -55,11 +55,11 @@ sealed partial class ComponentCatalogue
         return page.ToString();
     }
 
-    // An abstract base is described where it has fields of its own, since the classes that take them only name it.
+    // Abstract bases too, since the classes that take their fields only name them.
     static bool IsDescribed(Type type) =>
         !type.IsGenericTypeDefinition
         && (typeof(Component).IsAssignableFrom(type) || typeof(DataAsset).IsAssignableFrom(type))
-        && (type.IsAbstract ? OwnMembers(type).Any() : AuthoredType.Of(type).Members.Length > 0);
+        && AuthoredType.Of(type).Members.Length > 0;
 
     static IEnumerable<AuthoredMember> OwnMembers(Type type) =>
         AuthoredType.Of(type).Members.Where(member => member.Info.DeclaringType == type);
