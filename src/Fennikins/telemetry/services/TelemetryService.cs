@@ -58,17 +58,17 @@ public abstract class TelemetryService
         SaveManagerTelemetry.LogNewInstall();
     }
 
-    public abstract void StartTimedEvent(string eventName, Dictionary<string, string>? parameters);
-
     public abstract void EndTimedEvent(string eventName, Dictionary<string, string>? parameters);
 
-    public abstract void SetUserProperty(string key, string? value);
-
     public abstract void RemoveUserProperty(string key);
+
+    public abstract void SetUserProperty(string key, string? value);
 
     public abstract void AddUserProperty(string key, Dictionary<string, string> parameters);
 
     public abstract void AppendUserProperty(string key, Dictionary<string, string> parameters);
+
+    public abstract void StartTimedEvent(string eventName, Dictionary<string, string>? parameters);
 
     public abstract void UpdateUserProperties();
 

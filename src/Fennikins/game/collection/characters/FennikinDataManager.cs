@@ -83,6 +83,9 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
 
     public void LoadFromJsonString(string? text) => Document.LoadFromJsonString(text);
 
+    /// <summary>A readable answer of the server replaces the fenniks' data; a failed or empty one leaves it.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) => Document.OnDataServerClientResponse(request);
+
     public FennikinData? GetFennikData(eFennikinId id) => m_FenniksData.GetValueOrDefault(id);
 
     /// <summary>The rarity that a fennik levels as; NONE without a record.</summary>
@@ -170,7 +173,7 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
 
     bool IsRainbow(eFennikinId id) => RarityOf(id) == eFennikinRarity.RAINBOW;
 
-    void LoadAllFenniks() => Document.Load();
+    void LoadAllFenniks() => Document.Load(OnDataServerClientResponse);
 
     void Use(JSONFile document)
     {

@@ -67,9 +67,12 @@ public sealed partial class FennikinLevellingManager
 
     public void LoadFromJsonString(string? text) => Document.LoadFromJsonString(text);
 
+    /// <summary>A readable answer of the server replaces the level table; a failed or empty one leaves it.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) => Document.OnDataServerClientResponse(request);
+
     static string KeyOf(string group) => string.Format(CultureInfo.InvariantCulture, JSON_FILE_NAME_FORMAT, group);
 
-    void LoadAllLevelStats() => Document.Load();
+    void LoadAllLevelStats() => Document.Load(OnDataServerClientResponse);
 
     void Use(JSONFile document)
     {

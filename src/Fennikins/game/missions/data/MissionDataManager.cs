@@ -54,10 +54,14 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
         // at all the mission table would be empty and no overworld character could offer a challenge, offline for the
         // whole run.
         m_Document = new(KeyOf(group), Use) { FallbackKey = KeyOf(DEFAULT_GROUP) };
-        m_Document.Load();
+        m_Document.Load(OnDataServerClientResponse);
     }
 
     public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);
+
+    /// <summary>A readable answer of the server replaces the missions' table; a failed or empty one leaves it.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) =>
+        m_Document?.OnDataServerClientResponse(request);
 
     public MissionData? GetMissionData(string? missionId) =>
         missionId is null ? null : m_Missions.GetValueOrDefault(missionId);

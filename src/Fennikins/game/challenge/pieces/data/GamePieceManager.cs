@@ -40,9 +40,13 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
     public override void Initialize() => LoadGamePieces();
 
     /// <summary>The cached or built-in catalogue now, and the server's when it answers.</summary>
-    public void LoadGamePieces() => m_Document.Load();
+    public void LoadGamePieces() => m_Document.Load(OnDataServerClientResponse);
 
     public void LoadFromJsonString(string? text) => m_Document.LoadFromJsonString(text);
+
+    /// <summary>A readable answer of the server replaces the pieces' table; a failed or empty one leaves it.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) =>
+        m_Document.OnDataServerClientResponse(request);
 
     public GamePieceData? GetGamePieceData(string id) => m_Pieces.GetValueOrDefault(id);
 
