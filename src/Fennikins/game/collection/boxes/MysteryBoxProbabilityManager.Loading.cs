@@ -16,6 +16,9 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
     const string HASH_KEY_PURCHASE_COUNT = "PurchaseCount";
     const string HASH_KEY_LAST_UNBOXED = "LastUnboxed";
 
+    // A version member in older saves is passed over like any other unknown member and is never written, so no key
+    // names it.
+
     [ConfigKey]
     const string CONFIG_KEY_DUPLICATE_PURCHASES = "MysteryBoxes_MaxPurchaseDuplicates";
 

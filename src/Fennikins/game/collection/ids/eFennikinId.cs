@@ -91,6 +91,8 @@ public sealed class eFennikinId : TypeSafeEnum
     public static readonly List<eFennikinId> ALL_AVAILABLE = [];
 
     public static readonly HashSet<eFennikinId> ALL_CLASSIC = [.. Declared<eFennikinId>().Where(id => id != NONE)];
+
+    // The ids named RETRO_; the four WINTER_ ones need no set, as nothing asks for them together.
     public static readonly HashSet<eFennikinId> RETRO_FENNIKS =
     [
         RETRO_BLIP,

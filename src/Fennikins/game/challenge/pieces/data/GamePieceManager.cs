@@ -52,5 +52,6 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
     public GamePieceData? GetGamePieceData(string id) => m_Pieces.GetValueOrDefault(id);
 
     // Read from the table in force, so it follows every reload without a separate set of enemy ids.
+    // Asked of the table in force, so no set of the enemies' ids is kept beside it to go stale.
     public bool IsGamePieceEnemy(string id) => GetGamePieceData(id) is EnemyData;
 }
