@@ -5,6 +5,7 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
 {
     public const string JSON_FILE_NAME = "GamePieces";
     public const string CONFIG_KEY_GAME_PIECES = "GAME_PIECES";
+    public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
     public const int SERIALIZATION_VERSION = 0;
 
     readonly GameDocument m_Document;
@@ -23,7 +24,7 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
     public static OrderedDictionary<string, GamePieceData> LoadFromJsonFile(JSONFile? document)
     {
         JsonTable? values = document?.Values;
-        int version = values.Read(GameDocument.JSON_VERSION_KEY, SERIALIZATION_VERSION);
+        int version = values.Read(JSON_VERSION_KEY, SERIALIZATION_VERSION);
         OrderedDictionary<string, GamePieceData> pieces = [];
         foreach (var record in values.Elements(CONFIG_KEY_GAME_PIECES).OfType<JsonTable>())
         {
