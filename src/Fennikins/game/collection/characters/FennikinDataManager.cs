@@ -36,7 +36,7 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
         new(FileKey(m_ABGroup), Use)
         {
             FallbackKey = FileKey(DEFAULT_GROUP),
-            HasContent = values => eFennikinId.ALL.Exists(id => values[id.Value] is JsonTable),
+            HasContent = values => eFennikinId.ALL.Any(id => values[id.Value] is JsonTable),
         };
 
     public static OrderedDictionary<eFennikinId, FennikinData> LoadImmediate(string group) =>

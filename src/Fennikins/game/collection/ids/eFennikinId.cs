@@ -104,11 +104,11 @@ public sealed class eFennikinId : TypeSafeEnum
         RETRO_VROOM,
     ];
 
-    static List<eFennikinId>? m_AllUnfiltered;
+    static IReadOnlyList<eFennikinId>? m_AllUnfiltered;
 
     eFennikinId() { }
 
-    public static List<eFennikinId> ALL => m_AllUnfiltered ??= [.. ALL_CLASSIC, .. ALL_RAINBOW];
+    public static IReadOnlyList<eFennikinId> ALL => m_AllUnfiltered ??= [.. ALL_CLASSIC, .. ALL_RAINBOW];
 
     /// <summary>The id that names the art, texts and data: a rainbow variant shares its original's.</summary>
     public string StrippedFennikId => ALL_RAINBOW.Contains(this) ? Value.Replace(RAINBOW_PREFIX, "") : Value;
