@@ -103,6 +103,7 @@ public sealed class AmplitudeTelemetryService : TelemetryService
         m_EventProperties[REAL_CURRENCY_SPENT] = product.Price;
         m_EventProperties[CURRENCY_CODE] = currency;
         m_EventProperties[PACK_NAME_FROM_SKU] = GetPackNameFromSKU(productId);
+        // The product's kind in lower case, such as consumable or subscription.
         m_EventProperties[PURCHASE_TYPE] = product.Type.ToString().ToLowerInvariant();
         SetUserProperty(APP_REVENUE_CURRENCY_CODE, currency);
         UpdateUserProperties();

@@ -3,6 +3,10 @@ using TovanStudios.SaveManagerModule.Telemetry;
 namespace TovanStudios.Telemetry.Services;
 
 /// <summary>One destination of analytics, with a short queue for the events that come before its client is ready.</summary>
+/// <remarks>
+/// No service here logs under a tag of its own, writes a date or has a debug or logging switch, so the base holds
+/// none of them.
+/// </remarks>
 public abstract class TelemetryService
 {
     public const int QUEUE_LENGTH = 20;
