@@ -37,6 +37,12 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         DeclareAttribute(2, nameof(Vertex.Color), 4, VertexAttribPointerType.UnsignedByte);
         DeclareAttribute(3, nameof(Vertex.Extra), 3, VertexAttribPointerType.Float);
         DeclareAttribute(4, nameof(Vertex.Across), 2, VertexAttribPointerType.Float);
+        DeclareAttribute(5, nameof(Vertex.OutlineColor), 4, VertexAttribPointerType.UnsignedByte);
+        DeclareAttribute(6, nameof(Vertex.ShadowColor), 4, VertexAttribPointerType.UnsignedByte);
+        DeclareAttribute(7, nameof(Vertex.ShadowUv), 2, VertexAttribPointerType.Float);
+        DeclareAttribute(8, nameof(Vertex.ShadowBox), 2, VertexAttribPointerType.Float);
+        DeclareAttribute(9, nameof(Vertex.BeforeUv), 2, VertexAttribPointerType.Float);
+        DeclareAttribute(10, nameof(Vertex.BeforeBox), 2, VertexAttribPointerType.Float);
         m_GL.Enable(EnableCap.ScissorTest);
         m_GL.Disable(EnableCap.Dither);
         string renderer = m_GL.GetStringS(StringName.Renderer) ?? "";

@@ -41,6 +41,9 @@ public sealed partial class Shader
 
     internal string[] TextureNames { get; }
 
+    /// <summary>The fragment stage, without its version and keywords.</summary>
+    internal string Source => m_Source;
+
     internal bool ReadsFrame { get; }
 
     /// <summary>None when no shader has the name.</summary>
