@@ -32,7 +32,11 @@ public sealed class CaptureEffectTests
             ref texture,
             "Test",
             "Screenshot",
-            rounding
+            rounding,
+            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+            1f,
+            null,
+            RenderTextureFormat.Transparent
         );
         stage["Bar"].SceneObject.SetActive(false);
 
@@ -62,7 +66,12 @@ public sealed class CaptureEffectTests
                 stage["Capture/Quad"].RequireComponent<Renderer>(),
                 ref texture,
                 "Test",
-                "Screenshot"
+                "Screenshot",
+                CameraUtilities.ePowerOfTwo.CLOSEST,
+                CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+                1f,
+                null,
+                RenderTextureFormat.Transparent
             )
         );
         failure.Enabled = false;

@@ -35,11 +35,11 @@ public sealed class FadeEffectTests
         using var stage = Stage.Of(Card);
         var (runner, calls) = (stage.Get<TovanSprite>(), "");
 
-        runner.StartRoutine(FadeUtilities.FadeRenderer((Renderer?)null, 0f, 1f, () => calls += "renderer "));
-        runner.StartRoutine(FadeUtilities.FadeRenderer([], 0f, 1f, () => calls += "renderers "));
+        runner.StartRoutine(FadeUtilities.FadeRenderer((Renderer?)null, 0f, 1f, () => calls += "renderer ", 0f));
+        runner.StartRoutine(FadeUtilities.FadeRenderer([], 0f, 1f, () => calls += "renderers ", 0f));
         runner.StartRoutine(FadeUtilities.FadeTextMesh([], 0f, 0f, 1f, () => calls += "texts "));
-        runner.StartRoutine(FadeUtilities.FadeTovanSprite(null, 1f, 0f, () => calls += "sprite "));
-        runner.StartRoutine(FadeUtilities.FadeTovanSprites([runner], 0f, 0.2f, () => calls += "instant"));
+        runner.StartRoutine(FadeUtilities.FadeTovanSprite(null, 1f, 0f, () => calls += "sprite ", 0f));
+        runner.StartRoutine(FadeUtilities.FadeTovanSprites([runner], 0f, 0.2f, () => calls += "instant", 0f));
 
         Assert.Equal(("renderers sprite instant", 0.2f), (calls, runner.Alpha));
     }

@@ -132,6 +132,27 @@ public sealed class DialogPromptTests : IDisposable
         Assert.Equal(["Opened", "Closed"], m_Events);
     }
 
+    [IsolatedFact]
+    public void ADialogCoveredWhileItOpensTakesNoInput()
+    {
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_DIALOG_PROMPT,
+            m_Dialog.CreateFlowParameters(),
+            () => FlowManager.Instance.TriggerAction("GO_TO_VEXLO_FTUX_POPUP")
+        );
+        m_Game.WaitForView("VEXLO_FTUX_POPUP");
+
+        var dialog = m_Game.WaitFor("DialogPrompt");
+        Assert.Equal(
+            (View.eStateId.FOCUS_LOST, false, false),
+            (
+                dialog.GetComponentInChildren<DialogPromptView>()!.State,
+                dialog.GetComponentInChildren<TNUIEventSystem>(includeInactive: true)!.SceneObject.ActiveSelf,
+                dialog.GetComponentInChildren<TNUICanvas>()!.IsTouchable
+            )
+        );
+    }
+
     void Tap(string path) => m_Game.Tap($"{Panel}/{path}");
 
     void Show()

@@ -94,7 +94,8 @@ sealed class HubGateAddressDrill : FaultDrill
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
         game.WaitForView(FlowConstants.MAP_VIEW_KEY);
         // The button shows once its pictures are on the device, written on a pool thread that a busy machine runs
-        // late however many frames go by: so ten times the usual frames, and a minute at least.
+        // late however many frames go by: so ten times the usual frames, and three minutes at least (beside the whole
+        // suite, whose tests share the pool, one minute has not always been enough).
         game.WaitUntilPooled(
             () =>
             {
@@ -108,7 +109,7 @@ sealed class HubGateAddressDrill : FaultDrill
                     flow.TriggerAction(FlowConstants.CLOSE);
                 return TovanNetworkHubButtonManager.Instance.IsTovanNetworkHubButtonVisible();
             },
-            TimeSpan.FromMinutes(1),
+            TimeSpan.FromMinutes(3),
             10 * TestEngine.PatienceFrames,
             "the more-apps button on the map"
         );

@@ -32,6 +32,10 @@ public sealed class TovanNetworkHubButton : Component
 
     string m_LocationName = "";
     Renderer? m_ButtonRenderer;
+
+    // The last icon this button put on its mesh. Until the first, the mesh shows its template's picture, which other
+    // screens share and which neither the next icon nor the button's end may destroy.
+    Texture2D? m_ShownIcon;
     bool m_IsVisible = true;
     bool m_IsAnimating;
     bool m_InitialWaitDone;
@@ -233,7 +237,7 @@ public sealed class TovanNetworkHubButton : Component
         SaveCycleSettings();
         StopAllRoutines();
         if (m_ButtonRenderer.IsAlive() && m_ButtonRenderer.SharedMaterial is { } material)
-            Destroy(material.MainTexture);
+            Destroy(OwnIcon(material));
     }
 
     void RestartIconRoutine()
@@ -273,8 +277,14 @@ public sealed class TovanNetworkHubButton : Component
             return;
         }
         var manager = TovanNetworkHubButtonManager.Instance;
+        material.MainTexture = OwnIcon(material);
         SetTextures(material, icon, manager.GetMaskTexture(), manager.GetOutlineTexture());
+        m_ShownIcon = icon;
     }
+
+    /// <summary>The material's picture when it is an icon that this button loaded, else none.</summary>
+    Texture2D? OwnIcon(Material material) =>
+        m_ShownIcon is { } shown && ReferenceEquals(material.MainTexture, shown) ? shown : null;
 
     static float Parse(string? text) =>
         float.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out float value) ? value : 0f;

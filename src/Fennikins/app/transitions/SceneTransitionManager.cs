@@ -64,7 +64,7 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
         if (!TrySet(eTransition.FADE))
             return false;
         m_FadeToColorQuad.SceneObject.SetActive(true);
-        FadeUtilities.SetRendererAlpha(m_FadeToColorQuad, 0f);
+        FadeUtilities.SetRendererAlpha(m_FadeToColorQuad, 0f, useSharedMaterial: false);
         Fade(m_FadeColor.A, onDone);
         return true;
     }
@@ -184,7 +184,7 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
     {
         StopRoutine(m_Fade);
         m_OnFadeComplete = onDone;
-        m_Fade = StartRoutine(FadeUtilities.FadeRenderer(m_FadeToColorQuad, alpha, m_TimeForFade, OnFadeComplete));
+        m_Fade = StartRoutine(FadeUtilities.FadeRenderer(m_FadeToColorQuad, alpha, m_TimeForFade, OnFadeComplete, 0f));
     }
 
     void OnFadeComplete() => m_OnFadeComplete?.Invoke();

@@ -45,7 +45,8 @@ public sealed class CameraManager : Component
 
     // Not nullable, for the many callers that draw or measure with it: a run whose GUI camera is gone has lost an asset
     // it cannot do without, and fails here, after the indexer's error, rather than at each caller. Those that can go on
-    // without it (the canvases, the video targets, the change of size) ask the indexer, which logs and gives none.
+    // without it (the canvases, the video targets, the lists' touch areas, the change of size) ask the indexer, which
+    // logs and gives none.
     public Camera GUICamera => this[GUI_CAMERA] ?? throw new InvalidOperationException("The GUI camera is gone.");
 
     public List<string> RegisteredKeys => [.. m_Cameras.Keys];

@@ -20,6 +20,6 @@ public sealed class TovanUICanvasSetup : Component
         var canvas = RequireComponent<Canvas>();
         var cameras = CameraManager.Instance;
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;
-        canvas.Camera = m_CameraToAttachTo == eCameraTypes.GUI ? cameras.GUICamera : cameras.MainCamera;
+        canvas.Camera = m_CameraToAttachTo == eCameraTypes.GUI ? cameras[CameraManager.GUI_CAMERA] : cameras.MainCamera;
     }
 }

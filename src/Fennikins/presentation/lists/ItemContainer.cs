@@ -268,7 +268,9 @@ public class ItemContainer : SubjectObserver, ITouchable
     protected override void BeforeFirstFrame()
     {
         base.BeforeFirstFrame();
-        m_AssignedCamera ??= CameraManager.Instance.GUICamera;
+        // The manager's indexer, which logs and gives none when the GUI camera is gone: a container without a camera
+        // then claims no touch, where the throwing property would stop it from listening at all.
+        m_AssignedCamera ??= CameraManager.Instance[CameraManager.GUI_CAMERA];
         RegisterTouchComponent();
     }
 

@@ -151,7 +151,8 @@ public class ScrollTouchController : BaseTouchable, ITouchable
 
     protected override void BeforeFirstFrame()
     {
-        m_AssignedCamera = Camera;
+        // The indexer logs and gives none when the GUI camera is gone; the area then still listens, and moves do nothing.
+        m_AssignedCamera = m_AssignedCamera.OrNull() ?? CameraManager.Instance[CameraManager.GUI_CAMERA];
         RegisterTouchComponent();
     }
 

@@ -65,7 +65,7 @@ public sealed class BoostCPPack : BoostStorePack
             ? (BounceOuts, m_OtherBounceIn, m_MainBounceIn)
             : (BounceIns, m_OtherBounceOut, m_MainBounceOut);
         foreach (var bounce in stopping)
-            bounce.StopBounce(forceToFinalValue: true);
+            bounce.StopBounce(forceToFinalScale: true);
         if (main.IsAlive())
         {
             if (isShowing)

@@ -16,6 +16,8 @@ public sealed class DeveloperOverlay : SingletonComponent<DeveloperOverlay>
 
     SceneObject? m_AdvertisementConsole;
     SceneObject? m_TelemetryConsole;
+    readonly Dictionary<SceneObject, SceneObject> m_Readouts = [];
+    readonly HashSet<SceneObject> m_ShownReadouts = [];
     bool m_IsConsoleOn;
     bool m_IsUnderMenu;
 
@@ -71,6 +73,28 @@ public sealed class DeveloperOverlay : SingletonComponent<DeveloperOverlay>
         return show;
     }
 
+    /// <summary>Whether the readout made from this template is switched on.</summary>
+    public static bool IsReadoutShown(SceneObject template) =>
+        !IsInstanceNull && Instance.m_ShownReadouts.Contains(template);
+
+    /// <summary>
+    /// Lays a developer's readout, such as the frame rate or the trusted clock, over every screen, or takes it away
+    /// again. It is made on first use and kept, hidden, while it is off.
+    /// </summary>
+    public static bool ToggleReadout(SceneObject template)
+    {
+        DeveloperOverlay overlay = Instance;
+        bool show = !overlay.m_ShownReadouts.Remove(template);
+        if (show)
+        {
+            overlay.m_ShownReadouts.Add(template);
+            if (!overlay.m_Readouts.TryGetValue(template, out var made) || !made.IsAlive())
+                overlay.m_Readouts[template] = Instantiate(template, overlay.Transform);
+        }
+        overlay.ShowWhatIsOn();
+        return show;
+    }
+
     public static bool IsButtonShown => !IsInstanceNull && Instance.Transform.GetChild(0).SceneObject.ActiveSelf;
 
     /// <summary>
@@ -90,6 +114,8 @@ public sealed class DeveloperOverlay : SingletonComponent<DeveloperOverlay>
         Transform.GetChild(0).SceneObject.SetActive(!m_IsUnderMenu);
         m_AdvertisementConsole.OrNull()?.SetActive(m_IsConsoleOn && !m_IsUnderMenu);
         m_TelemetryConsole.OrNull()?.SetActive(TelemetryConsole.IsShown && !m_IsUnderMenu);
+        foreach (var (template, readout) in m_Readouts)
+            readout.OrNull()?.SetActive(m_ShownReadouts.Contains(template) && !m_IsUnderMenu);
     }
 
     sealed class Start : ILoadHook

@@ -72,7 +72,8 @@ public class TNUIView : View
     {
         base.OnViewOpened();
 
-        // The flow may have put a queued screen over this one already.
+        // An action taken while this screen opened (the flow's displayed callback, or one of its components) may
+        // have put another screen over it already: then it has lost the focus, and its input stays off.
         SetInputActive(State == eStateId.OPENED);
     }
 

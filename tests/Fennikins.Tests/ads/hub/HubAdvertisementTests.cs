@@ -62,6 +62,25 @@ public class HubAdvertisementTests
         Assert.True(player.IsPaused);
     }
 
+    /// <summary>
+    /// The hub counts as an advertising network, which the player may not switch off, only while an enabled entry of
+    /// its document pays rewards; a wrapper without a document never does.
+    /// </summary>
+    [IsolatedFact]
+    public void OnlyAnEnabledRewardEntryMakesTheHubAnAdvertisingNetwork()
+    {
+        Assert.False(new TovanNetworkHubWrapper().IsAdsSDK());
+        using var game = WithTheHubReady();
+        var hub = AdvertisementHelper.GetAdWrapper<TovanNetworkHubWrapper>()!;
+        Assert.False(hub.IsAdsSDK());
+        var reward = AdConfig.AdEntry.Empty with { Type = "Reward", UnpaidFrequency = 1, PaidFrequency = 1 };
+        hub.Configuration!.AddLocation(reward with { Location = "SwitchedOff", Enabled = false });
+        Assert.False(hub.IsAdsSDK());
+        hub.Configuration.AddLocation(reward with { Location = "Paying", Enabled = true });
+        Assert.True(hub.IsAdsSDK());
+        Assert.True(AdvertisementHelper.IsUsing3rdPartySDK);
+    }
+
     [IsolatedFact]
     public void AnEntryOfAKindThatTheHubCannotCacheFailsItsShowAndTheQueueGoesOn()
     {

@@ -182,15 +182,23 @@ public class HubButtonEffectTests
         Assert.True(blank.IsAlive());
     }
 
+    /// <summary>The first icon takes the place of the template's picture, which other screens share, and leaves it whole.</summary>
     [IsolatedFact]
     public void TheIconStandsOnTheIconsMeshNotOnTheTilesFrame()
     {
         using var game = HubButtonPlaythroughTests.OnTheMapWithTheButton("Icon_PunchScale");
         var icon = TovanNetworkHubButtonManager.Instance.Button!.Transform.Find("Tile/Face/Icon")!;
+        var blank = Resources
+            .Require<SceneObject>("TovanNetwork/Parts/HubButton")
+            .Transform.Find("Tile/Face/Icon")!
+            .SceneObject.GetComponent<MeshRenderer>()!
+            .SharedMaterial!.MainTexture!;
         var apps = TovanNetworkHubButtonManager.Instance.Configuration!.Apps;
         game.WaitUntil(() =>
             icon.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture is { Name: var name }
             && apps.Any(app => name.StartsWith(app + "_", StringComparison.Ordinal))
         );
+        game.Step(2);
+        Assert.True(blank.IsAlive());
     }
 }

@@ -94,6 +94,97 @@ public class DioramaRevealTests
         Assert.InRange(band.Transform.Position.Y, crystal.Position.Y - 20f, crystal.Position.Y + 20f);
     }
 
+    static void OpenTheTab(Playthrough game)
+    {
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.StepSeconds(0.5);
+    }
+
+    // In flight the picture stays in front of the pages and the bars, and it arrives at its card's own size.
+    [IsolatedFact]
+    public void ThePictureFliesAtItsDepthAndArrivesAtItsCardsSize()
+    {
+        using var game = Start();
+        OpenTheTab(game);
+        Reveal(game, () => { }, LULLA);
+        var reveal = Tab.Reveal;
+        var image = reveal.FennikReward!.Transform;
+        var startScale = image.LocalScale;
+        List<float> depths = [];
+        var arrivedScale = startScale;
+        game.WaitUntil(
+            () =>
+            {
+                if (reveal.FennikTimer.IsStarted)
+                    depths.Add(image.Position.Z);
+                if (reveal.CurrentState is DioramaFennikRevealMoveFennikState)
+                    arrivedScale = image.LocalScale;
+                return reveal.CurrentState is DioramaFennikRevealEffectsState;
+            },
+            mostFrames: 1000,
+            what: "the flight"
+        );
+
+        Assert.True(depths.Count > 30);
+        Assert.All(depths, depth => Assert.Equal(DioramaFennikRevealContext.FENNIK_REWARD_Z_VALUE, depth, 3));
+        var cardScale = reveal.TargetFennik!.Transform.WorldScale;
+        Assert.NotEqual(startScale.X, cardScale.X, 2);
+        Assert.Equal(cardScale.X, arrivedScale.X, 2);
+        Assert.Equal(cardScale.Y, arrivedScale.Y, 2);
+    }
+
+    // Nothing to place: no picture flies, the card is shown, and the steps still run to their end and call back once.
+    [IsolatedFact]
+    public void WithoutAPictureTheRevealRunsToItsEndAndCallsBackOnce()
+    {
+        using var game = Start();
+        OpenTheTab(game);
+        var reveal = Tab.Reveal;
+        MysteryBoxRewardManager.Instance.ClearRewards();
+        int done = 0;
+        reveal.Initialize(() => done++);
+        var card = Tab.Dioramas.CurrentDiorama!.Fenniks.First(each => each.ForcedFennikId == PEPPIN);
+        card.SceneObject.SetActive(false);
+        reveal.UpdateTargetFennikAndPosition(card);
+
+        reveal.StartContext();
+        Assert.True(card.SceneObject.ActiveSelf);
+        game.WaitUntil(() => done > 0, mostFrames: 3000, what: "the end of the reveal");
+        game.StepSeconds(0.5);
+        reveal.SetCurrentState(eDioramaFennikRevealStateId.NONE.Value);
+
+        Assert.Equal(1, done);
+        Assert.Null(reveal.FennikReward);
+        Assert.Null(reveal.CurrentState);
+        Assert.Empty(game.Logged(LogLevel.Error));
+    }
+
+    // A diorama counts as completed by the reveal once, however many of its new fenniks are checked; the others not.
+    [IsolatedFact]
+    public void ADioramaThatTheNewFenniksCompletedIsListedOnce()
+    {
+        using var game = Start();
+        OpenTheTab(game);
+        var reveal = Tab.Reveal;
+        foreach (var id in new[] { SQUINT, ORBIE, ZOOMET, LULLA, WHIFF })
+            StoreUtilities.UnlockFennik(id);
+
+        foreach (var id in new[] { LULLA, WHIFF, ZOOMET })
+            reveal.CheckForDioramaCompletion(id);
+        Assert.Equal([eZerazarazDiorama.STARGAZERS.Value], reveal.CompletedDioramaIds);
+        reveal.Cleanup();
+        Assert.Empty(reveal.CompletedDioramaIds);
+
+        // A diorama left out of the active order has no page.
+        Assert.Equal(
+            eZerazarazDiorama.DioramaOrderList.IndexOf(eZerazarazDiorama.BAKERY.Value),
+            DioramaFennikRevealContext.FindDioramaIndex(PEPPIN)
+        );
+        eZerazarazDiorama.DioramaOrderList.Remove(eZerazarazDiorama.STARGAZERS.Value);
+        Assert.Equal(-1, DioramaFennikRevealContext.FindDioramaIndex(LULLA));
+    }
+
     [IsolatedFact]
     public void FenniksOfTwoDioramasArePlacedInTurnOnAPageMadeForTheFirstAndOnTheListsPage()
     {

@@ -151,6 +151,20 @@ public sealed class ListTouchTests
         );
     }
 
+    /// <summary>The GUI camera gone, a list still starts: its rows are left without a camera, and so claim no touch.</summary>
+    [IsolatedFact]
+    public void AListWhoseGuiCameraIsGoneStillStarts()
+    {
+        using var stage = Stage.Of(Column.Replace("FACTOR", "1", StringComparison.Ordinal));
+        EngineObject.DestroyImmediate(CameraManager.Instance.GUICamera.SceneObject);
+        stage.Step(2);
+        var list = stage.Get<ScrollItemController>();
+
+        Assert.NotEmpty(list.ItemContainers);
+        Assert.All(list.ItemContainers, row => Assert.Null(row.RequireComponent<ItemContainer>().m_AssignedCamera));
+        Assert.Contains(stage.Log, entry => entry.Message == "Camera is not registered");
+    }
+
     sealed class CancelCounter : ItemManager
     {
         public int Count { get; private set; }

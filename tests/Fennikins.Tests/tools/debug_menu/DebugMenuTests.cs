@@ -3,6 +3,7 @@ using Fennikins.DebugMenu;
 using Fennikins.Overworld;
 using Fennikins.Utilities;
 using Tovan;
+using TovanStudios.Cameras.DebugTools.GrayscaleContrast;
 using TovanStudios.Voiceovers;
 using TovanStudios.Voiceovers.VoiceoverResources;
 
@@ -62,6 +63,14 @@ public class DebugMenuTests
         game.Step(20);
         game.Release(to);
         game.StepSeconds(1);
+    }
+
+    /// <summary>Drags the list up until the control stands in the lower half of the screen.</summary>
+    static void ScrollTo(Playthrough game, string path)
+    {
+        var control = SceneObject.Find(path)!.RequireComponent<RectTransform>();
+        for (int drags = 0; drags < 8 && control.WorldRect.Center.Y < -300; drags++)
+            Scroll(game, new Vector2(384, 250), new Vector2(384, 650));
     }
 
     static void Close(Playthrough game, string? view = null)
@@ -294,6 +303,24 @@ public class DebugMenuTests
     }
 
     [IsolatedFact]
+    public void InAChallengeTheWinButtonClosesTheMenuAndOpensTheSuccessPayoff()
+    {
+        using var game = Playthrough.Start(DeveloperRun.Options());
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        ChallengeStart.Open(game, "TALLOW_MISSION4", "PEPPIN");
+
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_DEBUG_MENU);
+        game.WaitForView("DEBUG_MENU");
+        game.StepSeconds(0.5);
+        OpenSubMenu(game, "Challenge");
+        game.Tap(Content + "Challenge/Fold/Body/Win");
+
+        game.WaitForView("SUCCESS_PAYOFF");
+        Assert.False(FlowManager.Instance.IsViewOnTheStack(FlowConstants.DEBUG_MENU_VIEW_KEY));
+    }
+
+    [IsolatedFact]
     public void OutsideAChallengeItsButtonsCannotBeUsed()
     {
         using var game = StartAtTheMap(DeveloperRun.Options());
@@ -301,7 +328,7 @@ public class DebugMenuTests
         OpenSubMenu(game, "Challenge");
 
         Assert.All(
-            (string[])["Revive", "Slot1", "Slot2", "Slot3"],
+            (string[])["Revive", "Win", "Slot1", "Slot2", "Slot3"],
             name =>
                 Assert.False(
                     SceneObject
@@ -428,6 +455,57 @@ public class DebugMenuTests
         Close(game, "MAP");
         Assert.False(DeveloperOverlay.IsAdvertisementConsoleShown);
         Assert.False(AdvertisementConsole.ShowGUIConsole);
+    }
+
+    /// <summary>The frame rate and the trusted clock show over the screens once their buttons switch them on.</summary>
+    [IsolatedFact]
+    public void TheReadoutButtonsLayTheFrameRateAndTheClockOverTheScreens()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        OpenMenu(game);
+        OpenSubMenu(game, "Log");
+        ScrollTo(game, Content + "Log/Fold/Body/Clock");
+        Assert.Equal("Frame Rate: OFF", LabelOf(Content + "Log/Fold/Body/FrameRate"));
+        game.Tap(Content + "Log/Fold/Body/FrameRate");
+        game.Tap(Content + "Log/Fold/Body/Clock");
+        Assert.Equal("Frame Rate: ON", LabelOf(Content + "Log/Fold/Body/FrameRate"));
+        Assert.Equal("Trusted Clock: ON", LabelOf(Content + "Log/Fold/Body/Clock"));
+        Assert.Null(SceneManager.FindFirst<ShowFPS>());
+        Close(game, "MAP");
+
+        game.StepSeconds(1);
+        Assert.Matches(@"^\d+\.\d\d fps \d+\.\d\d avg fps$", SceneManager.FindFirst<ShowFPS>()!.OutputText);
+        var clock = SceneManager.FindFirst<ValidatedTimeDebugGUI>()!.GetComponentInChildren<TextMesh>()!;
+        Assert.Equal(ValidatedTime.Instance.ToString(), clock.Text);
+
+        OpenMenu(game);
+        OpenSubMenu(game, "Log");
+        ScrollTo(game, Content + "Log/Fold/Body/Clock");
+        game.Tap(Content + "Log/Fold/Body/FrameRate");
+        Close(game, "MAP");
+        Assert.Null(SceneManager.FindFirst<ShowFPS>());
+        Assert.NotNull(SceneManager.FindFirst<ValidatedTimeDebugGUI>());
+    }
+
+    /// <summary>The value-contrast view takes one camera over every screen while it is on, and none after.</summary>
+    [IsolatedFact]
+    public void TheValueContrastButtonSwitchesTheWholeScreenToLightAndDark()
+    {
+        using var game = StartAtTheMap(DeveloperRun.Options());
+        OpenMenu(game);
+        OpenSubMenu(game, "Log");
+        ScrollTo(game, Content + "Log/Fold/Body/ValueContrast");
+        game.Tap(Content + "Log/Fold/Body/ValueContrast");
+        Assert.Equal("Value Contrast: ON", LabelOf(Content + "Log/Fold/Body/ValueContrast"));
+        Close(game, "MAP");
+        Assert.Single(SceneManager.FindAll<GrayscaleContrastEffect>());
+
+        OpenMenu(game);
+        OpenSubMenu(game, "Log");
+        ScrollTo(game, Content + "Log/Fold/Body/ValueContrast");
+        game.Tap(Content + "Log/Fold/Body/ValueContrast");
+        Close(game, "MAP");
+        Assert.Empty(SceneManager.FindAll<GrayscaleContrastEffect>());
     }
 
     [IsolatedFact]

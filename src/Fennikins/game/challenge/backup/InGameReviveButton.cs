@@ -89,7 +89,7 @@ public class InGameReviveButton : ReviveEffectController
     public override void Hide()
     {
         base.Hide();
-        m_PulseScale.OrNull()?.StopBounce(forceToFinalValue: false);
+        m_PulseScale.OrNull()?.StopBounce(forceToFinalScale: false);
         m_HelpButton.OrNull()?.SceneObject.SetActive(false);
         PreLoadInterstitial();
     }

@@ -170,6 +170,8 @@ public sealed class SingleFennikSlotEffect : Component
         if (m_HasSlotFaded || m_EffectTimer.TimeSpent < m_SlotFadeTriggerTime)
             return;
         m_HasSlotFaded = true;
-        StartRoutine(FadeUtilities.FadeTovanSprite(m_SlotSprite, m_SlotFadeTime, 0f, () => m_Slot.OrNull()?.Disable()));
+        StartRoutine(
+            FadeUtilities.FadeTovanSprite(m_SlotSprite, m_SlotFadeTime, 0f, () => m_Slot.OrNull()?.Disable(), 0f)
+        );
     }
 }

@@ -118,7 +118,7 @@ public class ReviveEffectController : Component
         {
             m_ButtonRoot.SceneObject.SetActive(true);
             m_ButtonRoot.Transform.LocalScale = m_ButtonRoot.StartScale;
-            m_ButtonRoot.StopBounce(forceToFinalValue: true);
+            m_ButtonRoot.StopBounce(forceToFinalScale: true);
         }
         InitializeActiveButton();
     }
@@ -214,7 +214,11 @@ public class ReviveEffectController : Component
             ref m_RenderTexture,
             RENDER_TEXTURE_NAME,
             CAPTURE_LAYER,
-            CameraUtilities.ePowerOfTwo.HIGHER
+            CameraUtilities.ePowerOfTwo.HIGHER,
+            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+            1f,
+            null,
+            RenderTextureFormat.Transparent
         );
         foreach (var renderer in renderers)
             renderer.Enabled = false;

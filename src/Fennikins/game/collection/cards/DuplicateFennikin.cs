@@ -204,7 +204,10 @@ public class DuplicateFennikin : LevelUpFennikin
             RENDER_TEXTURE_NAME,
             DioramaFennikRevealReward.SCREENSHOT_LAYER,
             CameraUtilities.ePowerOfTwo.HIGHER,
-            boundsCentre: m_ScreenshotAnchor.Position
+            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+            1f,
+            boundsCentre: m_ScreenshotAnchor.Position,
+            format: RenderTextureFormat.Transparent
         );
         m_ScreenshotCam.TargetTexture = null;
         m_ScreenshotRenderer.Transform.LocalPosition = Vector3.Zero;

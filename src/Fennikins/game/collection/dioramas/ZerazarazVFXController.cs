@@ -128,7 +128,7 @@ public sealed class ZerazarazVFXController : Component
         m_CompletedDioramaTitleGlow?.SetActive(true);
         if (BannerBounceIn is { } bounceIn)
         {
-            BannerBounceOut?.StopBounce(forceToFinalValue: false);
+            BannerBounceOut?.StopBounce(forceToFinalPosition: false);
             bounceIn.Initialize();
             bounceIn.StartBounce(bounceIn.DefaultDelay);
         }
@@ -162,7 +162,7 @@ public sealed class ZerazarazVFXController : Component
         m_CompletedDioramaTitleParticles?.Stop(withChildren: true);
         m_CompletedDioramaTitleParticles?.Clear();
         m_CompletedDioramaTitleGlow?.SetActive(false);
-        BannerBounceIn?.StopBounce(forceToFinalValue: false);
+        BannerBounceIn?.StopBounce(forceToFinalPosition: false);
         if (BannerBounceOut is { } bounceOut && m_DoubleXPBanner.IsAlive())
         {
             bounceOut.Initialize(m_DoubleXPBanner.LocalPosition, adjustFirstBounceTime: true);

@@ -174,6 +174,9 @@ public class LevelUpSequenceContext : Context
                 RT_NAME,
                 SCREENSHOT_LAYER,
                 CameraUtilities.ePowerOfTwo.CLOSEST,
+                CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+                1f,
+                null,
                 format: RenderTextureFormat.Transparent
             );
         (m_CurrentFadeTime, m_IsFadingUp, m_CanFadeWhite) = (0f, true, true);

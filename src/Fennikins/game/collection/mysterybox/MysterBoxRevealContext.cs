@@ -247,7 +247,7 @@ public sealed class MysterBoxRevealContext : Context
         {
             StopRoutine(m_GodRaysFade);
             m_GodRaysFade = StartRoutine(
-                FadeUtilities.FadeRenderer(m_GodRays, state.GodRays ? 1f : 0f, GOD_RAYS_FADE_TIME)
+                FadeUtilities.FadeRenderer(m_GodRays, state.GodRays ? 1f : 0f, GOD_RAYS_FADE_TIME, null, 0f)
             );
         }
     }
@@ -255,6 +255,6 @@ public sealed class MysterBoxRevealContext : Context
     void SetGodRaysAlpha(float alpha)
     {
         if (m_GodRays.IsAlive())
-            FadeUtilities.SetRendererAlpha(m_GodRays, alpha);
+            FadeUtilities.SetRendererAlpha(m_GodRays, alpha, useSharedMaterial: false);
     }
 }

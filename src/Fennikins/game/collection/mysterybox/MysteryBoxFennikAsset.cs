@@ -82,7 +82,7 @@ public sealed class MysteryBoxFennikAsset : Fennikin
         ForceHideButtons(hideEffects: true);
         if (m_Progression is not null)
             ApplyProgression(m_Progression);
-        m_FennikRewardBounce.OrNull()?.StopBounce(forceToFinalValue: true);
+        m_FennikRewardBounce.OrNull()?.StopBounce(forceToFinalScale: true);
         (m_BounceDone, m_IsPhotographed) = (false, false);
         Photograph();
         m_XPBar.OrNull()?.SceneObject.SetActive(false);
@@ -137,7 +137,7 @@ public sealed class MysteryBoxFennikAsset : Fennikin
             picture.Enabled = false;
         if (m_FennikRewardBounce.IsAlive())
         {
-            m_FennikRewardBounce.StopBounce(forceToFinalValue: true);
+            m_FennikRewardBounce.StopBounce(forceToFinalScale: true);
             m_FennikRewardBounce.Initialize(initializeScale: true);
         }
         SetGlow(0f);

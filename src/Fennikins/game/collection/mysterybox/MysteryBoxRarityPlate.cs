@@ -181,8 +181,8 @@ public sealed class MysteryBoxRarityPlate : Component
         SceneObject.SetActive(true);
         m_NameEndPosition = m_NameStartPosition - new Vector3(CentreX(m_NameText.TextRenderer), 0f, 0f);
         m_PlateEndPosition = m_PlateStartPosition - new Vector3(CentreX(m_RarityPlaque.MeshRenderer), 0f, 0f);
-        m_NameBounce.StopBounce(forceToFinalValue: true);
-        m_RarityPlateBounce.StopBounce(forceToFinalValue: true);
+        m_NameBounce.StopBounce(forceToFinalScale: true);
+        m_RarityPlateBounce.StopBounce(forceToFinalScale: true);
         m_PlateRenderer.Enabled = false;
         (m_Time, m_IsMoving) = (0f, true);
     }
@@ -286,7 +286,12 @@ public sealed class MysteryBoxRarityPlate : Component
             m_PlateRenderer,
             ref m_RenderTexture,
             RENDER_TEXTURE_NAME,
-            SCREENSHOT_LAYER
+            SCREENSHOT_LAYER,
+            CameraUtilities.ePowerOfTwo.CLOSEST,
+            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+            1f,
+            null,
+            RenderTextureFormat.Transparent
         );
         m_PlateCamera.TargetTexture = null;
         m_PlateRenderer.Enabled = true;

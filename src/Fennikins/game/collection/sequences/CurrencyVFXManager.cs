@@ -27,7 +27,7 @@ public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
         base.Initialize();
         SceneManager.KeepAcrossLoads(SceneObject);
         ResizeOverlayToScreenSize();
-        FadeUtilities.SetRendererAlpha(Overlay, 0f);
+        FadeUtilities.SetRendererAlpha(Overlay, 0f, useSharedMaterial: false);
         ParkSequence();
     }
 
@@ -67,7 +67,7 @@ public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
     void FadeOverlay(bool fadein, Action onDoneFade)
     {
         m_Fade?.Stop();
-        var fade = FadeUtilities.FadeRenderer(Overlay, fadein ? FADE_IN_TARGET : 0f, OVERLAY_FADE_TIME, onDoneFade);
+        var fade = FadeUtilities.FadeRenderer(Overlay, fadein ? FADE_IN_TARGET : 0f, OVERLAY_FADE_TIME, onDoneFade, 0f);
         m_Fade = this.StartStoppableRoutine(fade);
     }
 

@@ -71,7 +71,13 @@ public class PurchaseSequence : Component
     protected virtual void StartBurst()
     {
         m_Fade?.Stop();
-        var fade = FadeUtilities.FadeRenderer(PurchaseTransform.GetComponentsInChildren<Renderer>(), 0f, EXPLODE_TIME);
+        var fade = FadeUtilities.FadeRenderer(
+            PurchaseTransform.GetComponentsInChildren<Renderer>(),
+            0f,
+            EXPLODE_TIME,
+            null,
+            0f
+        );
         m_Fade = this.StartStoppableRoutine(fade);
 
         m_PurchaseObjectMinScale = PurchaseTransform.LocalScale;

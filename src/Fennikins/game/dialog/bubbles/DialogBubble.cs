@@ -118,7 +118,7 @@ public sealed class DialogBubble : Component
     public void Stop()
     {
         Content?.Stop();
-        m_DisplayBounce.StopBounce(forceToFinalValue: true);
+        m_DisplayBounce.StopBounce(forceToFinalScale: true);
     }
 
     protected override void EachFrame()

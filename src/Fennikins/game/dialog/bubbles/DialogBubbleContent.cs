@@ -190,7 +190,7 @@ public sealed class DialogBubbleContent : Component
         m_NextButton.SceneObject.SetActive(true);
         m_NextButton.SetEnabled(true);
         if (m_NextButton.m_Sprite is { } sprite)
-            StartRoutine(FadeUtilities.FadeTovanSprite(sprite, FADE_TIME, 1f));
+            StartRoutine(FadeUtilities.FadeTovanSprite(sprite, FADE_TIME, 1f, null, 0f));
     }
 
     protected override void EachFrame()
@@ -221,10 +221,18 @@ public sealed class DialogBubbleContent : Component
             m_Elapsed = m_CharactersToType.Length / m_Speed;
             return;
         }
-        StartRoutine(FadeUtilities.FadeTovanSprite(m_Bolt, FADE_TIME, 0f, () => m_Bolt.SceneObject.SetActive(false)));
+        StartRoutine(
+            FadeUtilities.FadeTovanSprite(m_Bolt, FADE_TIME, 0f, () => m_Bolt.SceneObject.SetActive(false), 0f)
+        );
         if (m_NextButton.m_Sprite is { } sprite)
             StartRoutine(
-                FadeUtilities.FadeTovanSprite(sprite, FADE_TIME, 0f, () => m_NextButton.SceneObject.SetActive(false))
+                FadeUtilities.FadeTovanSprite(
+                    sprite,
+                    FADE_TIME,
+                    0f,
+                    () => m_NextButton.SceneObject.SetActive(false),
+                    0f
+                )
             );
         AudioManager.Instance?.PlayUISFX(m_NextButtonSFX, playOneShot: true);
         m_NextButton.SetEnabled(false);

@@ -45,7 +45,7 @@ public sealed class DialogCharacter : Component
         {
             Log.Error($"Could not load Character at path {path}");
             // No snapshot will ever fill the quad: left opaque, the screen's fade-in would show it blank.
-            FadeUtilities.SetRendererAlpha(m_CharacterRenderer, 0f);
+            FadeUtilities.SetRendererAlpha(m_CharacterRenderer, 0f, useSharedMaterial: false);
             return;
         }
         m_Animator = EngineObject.Instantiate(template, Transform);
@@ -73,10 +73,15 @@ public sealed class DialogCharacter : Component
             m_CharacterRenderer,
             ref m_RenderTexture,
             SNAPSHOT_LABEL,
-            SNAPSHOT_LAYER
+            SNAPSHOT_LAYER,
+            CameraUtilities.ePowerOfTwo.CLOSEST,
+            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+            1f,
+            null,
+            RenderTextureFormat.Transparent
         );
         m_CharacterRenderer.Transform.Position += Transform.Position - m_Animator.Transform.Position;
-        FadeUtilities.SetRendererAlpha(m_CharacterRenderer, 0f);
+        FadeUtilities.SetRendererAlpha(m_CharacterRenderer, 0f, useSharedMaterial: false);
         FadeLowerEdge([m_CharacterRenderer]);
     }
 
@@ -127,7 +132,7 @@ public sealed class DialogCharacter : Component
 
     /// <summary>Fades the snapshot in by itself; the screen usually fades it instead.</summary>
     public void FadeIn(float fadeTime, Action? onDone) =>
-        StartRoutine(FadeUtilities.FadeRenderer(m_CharacterRenderer, 1f, fadeTime, onDone));
+        StartRoutine(FadeUtilities.FadeRenderer(m_CharacterRenderer, 1f, fadeTime, onDone, 0f));
 
     protected override void WhenDestroyed() => CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
 }

@@ -187,7 +187,12 @@ public partial class MissionPanelBase : TimelineBaseEvent
             m_RevealRenderer,
             ref m_RevealRenderTexture,
             "MissionPanelReveal",
-            "Screenshot"
+            "Screenshot",
+            CameraUtilities.ePowerOfTwo.CLOSEST,
+            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+            1f,
+            null,
+            RenderTextureFormat.Transparent
         );
     }
 

@@ -35,7 +35,7 @@ public sealed class QuestItemPayoff : Context
         {
             if (!renderer.IsAlive())
                 continue;
-            FadeUtilities.SetRendererAlpha(renderer, 0f);
+            FadeUtilities.SetRendererAlpha(renderer, 0f, useSharedMaterial: false);
             renderer.SceneObject.SetActive(false);
         }
     }
@@ -105,7 +105,8 @@ public sealed class QuestItemPayoff : Context
                 {
                     if (alpha <= 0f)
                         renderer.SceneObject.SetActive(false);
-                }
+                },
+                0f
             )
         );
     }

@@ -126,7 +126,8 @@ public sealed class CharacterDialogView : SavedView
                 {
                     quad.SceneObject.SetActive(false);
                     FlowManager.Instance.ReleaseScreenShot(FlowManager.SCREENSHOT_TRANSITION_START);
-                }
+                },
+                0f
             )
         );
         m_TransitionTimer.m_OnDone = () => StartRoutine(FadeCharactersIn());
@@ -136,13 +137,17 @@ public sealed class CharacterDialogView : SavedView
     IEnumerator FadeCharactersIn()
     {
         yield return null;
-        StartRoutine(FadeUtilities.FadeRenderer(m_Context.NPCCharacter.CharacterRenderer, 1f, CHARACTER_FADE_TIME));
+        StartRoutine(
+            FadeUtilities.FadeRenderer(m_Context.NPCCharacter.CharacterRenderer, 1f, CHARACTER_FADE_TIME, null, 0f)
+        );
         if (!SaveManager.Instance.LumafrostChallengeDialogFTUX)
         {
             m_Context.BoardSprite.Alpha = 0f;
-            StartRoutine(FadeUtilities.FadeTovanSprite(m_Context.BoardSprite, CHARACTER_FADE_TIME, 1f));
+            StartRoutine(FadeUtilities.FadeTovanSprite(m_Context.BoardSprite, CHARACTER_FADE_TIME, 1f, null, 0f));
         }
-        StartRoutine(FadeUtilities.FadeRenderer(m_Context.AvatarCharacter.CharacterRenderer, 1f, CHARACTER_FADE_TIME));
+        StartRoutine(
+            FadeUtilities.FadeRenderer(m_Context.AvatarCharacter.CharacterRenderer, 1f, CHARACTER_FADE_TIME, null, 0f)
+        );
         // The end of the avatar's fade is awaited by time, because a fade without a picture never calls back.
         yield return Wait.Seconds(CHARACTER_FADE_TIME);
         base.StartOpeningSequence();

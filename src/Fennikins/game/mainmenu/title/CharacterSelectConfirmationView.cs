@@ -97,7 +97,7 @@ public class CharacterSelectConfirmationView : PopupView
         if (m_BackgroundRenderer.IsAlive())
             m_BackgroundFade = new StoppableRoutine(
                 this,
-                FadeUtilities.FadeRenderer(m_BackgroundRenderer, 0f, BACKGROUND_FADE_TIME)
+                FadeUtilities.FadeRenderer(m_BackgroundRenderer, 0f, BACKGROUND_FADE_TIME, null, 0f)
             );
         base.StartClosingSequence();
     }

@@ -95,7 +95,7 @@ public class CharacterSelectScrollerController : SubjectObserver
         AvatarProgression.Instance.PlayerId = eOverworldPlayerId.NONE;
         m_CharacterTransition.Initialize();
         // The glow stands behind an avatar only: none is on the stage yet.
-        FadeUtilities.SetRendererAlpha(m_Glow, 0f);
+        FadeUtilities.SetRendererAlpha(m_Glow, 0f, useSharedMaterial: false);
         m_Characters.Clear();
         foreach (string id in eOverworldPlayerId.ALL)
             m_Characters[id] = new CharacterSelection(id, m_CharacterAnchor);
@@ -228,7 +228,7 @@ public class CharacterSelectScrollerController : SubjectObserver
         float distance = fadeIn ? 1f - alpha : alpha;
         m_GlowFade = new StoppableRoutine(
             this,
-            FadeUtilities.FadeRenderer(m_Glow, fadeIn ? 1f : 0f, GLOW_FADE_TIME * distance)
+            FadeUtilities.FadeRenderer(m_Glow, fadeIn ? 1f : 0f, GLOW_FADE_TIME * distance, null, 0f)
         );
     }
 

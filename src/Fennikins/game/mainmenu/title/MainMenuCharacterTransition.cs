@@ -176,7 +176,7 @@ public class MainMenuCharacterTransition : Component
         m_NameFade?.Stop();
         m_NameFade = new StoppableRoutine(
             this,
-            FadeUtilities.FadeRenderer(m_CharacterNameRenderers, alpha, FADE_TIME, onDone)
+            FadeUtilities.FadeRenderer(m_CharacterNameRenderers, alpha, FADE_TIME, onDone, 0f)
         );
     }
 }

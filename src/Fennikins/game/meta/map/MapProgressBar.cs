@@ -95,7 +95,7 @@ public sealed class MapProgressBar : ProgressBar
         m_Fade = null;
         if (!SceneObject.ActiveInHierarchy)
             return;
-        m_Fade = StartRoutine(FadeUtilities.FadeRenderer(m_AllSprites, alpha, immediate ? 0f : FADE_IN_TIME));
+        m_Fade = StartRoutine(FadeUtilities.FadeRenderer(m_AllSprites, alpha, immediate ? 0f : FADE_IN_TIME, null, 0f));
     }
 
     /// <summary>The bar's sprites share one ramp copy across all hubs; the clear ones take the ramp's plain row.</summary>

@@ -156,7 +156,7 @@ public sealed class QuestItemPopupView : View
         m_Bounce.StartBounce();
         m_QuestUI.Show();
         if (m_GodrayRenderer.IsAlive())
-            StartRoutine(FadeUtilities.FadeRenderer(m_GodrayRenderer, 0f, m_Bounce.TotalTime));
+            StartRoutine(FadeUtilities.FadeRenderer(m_GodrayRenderer, 0f, m_Bounce.TotalTime, null, 0f));
         StartFlight();
     }
 
@@ -219,7 +219,8 @@ public sealed class QuestItemPopupView : View
                 {
                     if (!m_IsStandalone)
                         FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
-                }
+                },
+                0f
             )
         );
     }

@@ -249,7 +249,7 @@ public sealed class HintIcon : Component
 
     public void FadeIcon(float time, float targetAlpha, Action? onDone)
     {
-        StartRoutine(FadeUtilities.FadeTovanSprites(Faded(), time, targetAlpha, onDone));
+        StartRoutine(FadeUtilities.FadeTovanSprites(Faded(), time, targetAlpha, onDone, 0f));
         m_TimerDisplay.FadeTimeDisplay(time, targetAlpha);
     }
 
@@ -258,7 +258,7 @@ public sealed class HintIcon : Component
         if (rewind)
             m_Director.PrewarmEvents(0f);
         m_Director.Play();
-        StartRoutine(FadeUtilities.FadeTovanSprites(Faded(), 0f, 1f, onDone));
+        StartRoutine(FadeUtilities.FadeTovanSprites(Faded(), 0f, 1f, onDone, 0f));
         m_TimerDisplay.SetTimeDisplayAlpha(1f);
     }
 

@@ -65,7 +65,7 @@ public sealed class HintIconTimerDisplay : Component
     }
 
     public void FadeTimeDisplay(float time, float alpha) =>
-        StartRoutine(FadeUtilities.FadeRenderer(GetComponentsInChildren<Renderer>(), alpha, time));
+        StartRoutine(FadeUtilities.FadeRenderer(GetComponentsInChildren<Renderer>(), alpha, time, null, 0f));
 
     void UpdateNumbers()
     {

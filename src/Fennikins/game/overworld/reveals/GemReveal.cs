@@ -43,15 +43,15 @@ public sealed class GemReveal : HiddenItemReveal
         m_HasStarted = false;
         int amount = GemCurrencyManager.GetPackAmountCost(info.PackName);
         m_NumDisplay.Text = string.Format(CultureInfo.InvariantCulture, NUMBER_FORMAT, amount);
-        FadeUtilities.SetRendererAlpha(m_GemRenderer, 0f);
+        FadeUtilities.SetRendererAlpha(m_GemRenderer, 0f, useSharedMaterial: false);
         if (m_WhiteGlow.IsAlive())
-            FadeUtilities.SetRendererAlpha(m_WhiteGlow, 0f);
+            FadeUtilities.SetRendererAlpha(m_WhiteGlow, 0f, useSharedMaterial: false);
         HideText(m_NumDisplay);
 
         m_OnRevealed = onDone;
         base.PlayReveal(info, OnRevealDone);
         m_GemRenderer.SceneObject.SetActive(true);
-        StartRoutine(FadeUtilities.FadeRenderer(m_GemRenderer, 1f, m_RevealTime));
+        StartRoutine(FadeUtilities.FadeRenderer(m_GemRenderer, 1f, m_RevealTime, null, 0f));
         StartRoutine(FadeUtilities.FadeTextMesh(m_NumDisplay, 0f, 1f, m_RevealTime));
         m_Shine?.StartShine(0f, onShineDone: null);
     }
@@ -70,8 +70,8 @@ public sealed class GemReveal : HiddenItemReveal
 
     System.Collections.IEnumerator FlashGlow(Renderer glow)
     {
-        yield return FadeUtilities.FadeRenderer(glow, 1f, m_GlowFadeTime);
-        yield return FadeUtilities.FadeRenderer(glow, 0f, m_GlowFadeTime);
+        yield return FadeUtilities.FadeRenderer(glow, 1f, m_GlowFadeTime, null, 0f);
+        yield return FadeUtilities.FadeRenderer(glow, 0f, m_GlowFadeTime, null, 0f);
     }
 
     void OnRevealDone()

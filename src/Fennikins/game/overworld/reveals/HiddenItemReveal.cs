@@ -74,7 +74,10 @@ public class HiddenItemReveal : Component
         m_CurrentSpeed = m_StartSpeed;
         m_SpriteFade?.Stop();
         if (m_Sprite.IsAlive())
-            m_SpriteFade = new StoppableRoutine(this, FadeUtilities.FadeTovanSprite(m_Sprite, m_RevealTime, 1f));
+            m_SpriteFade = new StoppableRoutine(
+                this,
+                FadeUtilities.FadeTovanSprite(m_Sprite, m_RevealTime, 1f, null, 0f)
+            );
         m_Time = 0f;
     }
 
@@ -142,7 +145,10 @@ public class HiddenItemReveal : Component
         onDone();
         m_SpriteFade?.Stop();
         if (m_Sprite.IsAlive())
-            m_SpriteFade = new StoppableRoutine(this, FadeUtilities.FadeTovanSprite(m_Sprite, m_FadeoutTime, 0f));
+            m_SpriteFade = new StoppableRoutine(
+                this,
+                FadeUtilities.FadeTovanSprite(m_Sprite, m_FadeoutTime, 0f, null, 0f)
+            );
     }
 
     /// <summary>Moves both markers down together when the end would sit under the top bar.</summary>

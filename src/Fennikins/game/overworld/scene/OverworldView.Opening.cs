@@ -87,7 +87,7 @@ public sealed partial class OverworldView
         }
         TopHUDController.Existing?.Show(immediate: true, TopHUDBackButton.eState.Home, FlowConstants.GO_TO_MAP);
         this.StartStoppableRoutine(
-            FadeUtilities.FadeRenderer(m_StartScreenshotQuad, 0f, m_ScreenshotFadeTime, OnScreenshotFadeDone)
+            FadeUtilities.FadeRenderer(m_StartScreenshotQuad, 0f, m_ScreenshotFadeTime, OnScreenshotFadeDone, 0f)
         );
     }
 

@@ -8,6 +8,9 @@ public static class GrayscaleContrastRendering
     static Camera? m_CameraTemplate;
     static Camera? m_ValueContrastCamera;
 
+    /// <summary>Whether the screen is shown in light and dark now.</summary>
+    public static bool IsActive => m_ValueContrastCamera.IsAlive();
+
     public static void Activate()
     {
         m_CameraTemplate ??= Resources.Load<Camera>(CAMERA_TEMPLATE_PATH);

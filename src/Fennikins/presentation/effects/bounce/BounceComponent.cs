@@ -55,8 +55,8 @@ public abstract class BounceComponent : Component
         m_IsUpdatingBounce = true;
     }
 
-    /// <summary>Stops without calling either callback.</summary>
-    public void StopBounce(bool forceToFinalValue)
+    /// <summary>Stops without calling either callback; each bounce names the final value after what it moves.</summary>
+    protected void EndBounce(bool forceToFinalValue)
     {
         m_Timer.Stop();
         m_IsUpdatingBounce = false;

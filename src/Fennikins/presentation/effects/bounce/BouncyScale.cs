@@ -46,6 +46,9 @@ public class BouncyScale : BounceComponent
             Show(StartScale);
     }
 
+    /// <summary>Stops without calling either callback.</summary>
+    public void StopBounce(bool forceToFinalScale) => EndBounce(forceToFinalScale);
+
     protected override void Show(Vector3 value)
     {
         if (ItemToScale.IsAlive())

@@ -50,11 +50,16 @@ public class BouncyScaleFade : BouncyScale
                 m_ScreenshotRenderer,
                 ref m_RenderTexture,
                 RENDER_TEX_NAME,
-                LAYER_NAME
+                LAYER_NAME,
+                CameraUtilities.ePowerOfTwo.CLOSEST,
+                CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+                1f,
+                null,
+                RenderTextureFormat.Transparent
             );
             m_ScreenshotAnchor.SceneObject.SetActive(false);
             m_ScreenshotRenderer.SceneObject.SetActive(true);
-            FadeUtilities.SetRendererAlpha(m_ScreenshotRenderer, m_AlphaRange.Min);
+            FadeUtilities.SetRendererAlpha(m_ScreenshotRenderer, m_AlphaRange.Min, useSharedMaterial: false);
         }
         base.Initialize(initializeScale);
     }
@@ -76,10 +81,11 @@ public class BouncyScaleFade : BouncyScale
             return;
 
         m_FadeTimer.Update();
-        if (m_FadeTimer.IsStarted)
+        if (m_FadeTimer.IsStarted && m_ScreenshotRenderer.IsAlive())
             FadeUtilities.SetRendererAlpha(
                 m_ScreenshotRenderer,
-                m_AlphaRange.Lerp(InterpolateValue.GetValue(m_FadeEasing, m_FadeTimer.Ratio, 1f, 0f))
+                m_AlphaRange.Lerp(InterpolateValue.GetValue(m_FadeEasing, m_FadeTimer.Ratio, 1f, 0f)),
+                useSharedMaterial: false
             );
     }
 

@@ -61,6 +61,9 @@ public class TransformBounce : BounceComponent
         m_StartPosition = startPosition;
     }
 
+    /// <summary>Stops without calling either callback.</summary>
+    public void StopBounce(bool forceToFinalPosition) => EndBounce(forceToFinalPosition);
+
     protected override void Show(Vector3 value)
     {
         if (ItemToMove.IsAlive())

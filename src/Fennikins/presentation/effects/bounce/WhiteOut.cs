@@ -47,11 +47,16 @@ public class WhiteOut : Component
         set => m_TimeToComplete = value;
     }
 
-    /// <summary>Without a renderer beside it, the white-out only keeps the callback for a later flash.</summary>
-    public void BeginWhiteOut(Action? onDone = null)
+    public void BeginWhiteOut()
     {
         if (m_Renderer is { } renderer && renderer.IsAlive())
             Begin(renderer);
+    }
+
+    /// <summary>When the flash does not start, the callback stays for a later flash.</summary>
+    public void BeginWhiteOut(Action? onDone)
+    {
+        BeginWhiteOut();
         OnDoneCallback += onDone;
     }
 
@@ -59,7 +64,11 @@ public class WhiteOut : Component
     {
         // An earlier flash must neither clean this capture away nor leave it transparent.
         m_FadeRoutine?.Stop();
-        FadeUtilities.SetRendererAlpha(renderer, m_FullAlpha ??= renderer.OwnMaterial.Color.A);
+        FadeUtilities.SetRendererAlpha(
+            renderer,
+            m_FullAlpha ??= renderer.OwnMaterial.Color.A,
+            useSharedMaterial: false
+        );
 
         CameraUtilities.TakeScreenshot(
             m_ScreenshotCamera,
@@ -67,7 +76,12 @@ public class WhiteOut : Component
             renderer,
             ref m_RenderTexture,
             m_RenderTextureName,
-            m_LayerName
+            m_LayerName,
+            CameraUtilities.ePowerOfTwo.CLOSEST,
+            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+            1f,
+            null,
+            RenderTextureFormat.Transparent
         );
         if (renderer.OwnMaterial.HasProperty(m_TexturePropertyName))
         {
@@ -106,7 +120,9 @@ public class WhiteOut : Component
     void OnComplete()
     {
         m_IsUpdating = false;
-        m_FadeRoutine = this.StartStoppableRoutine(FadeUtilities.FadeRenderer(m_Renderer!, 0f, TIME_TO_FADE, Clean));
+        m_FadeRoutine = this.StartStoppableRoutine(
+            FadeUtilities.FadeRenderer(m_Renderer!, 0f, TIME_TO_FADE, Clean, 0f)
+        );
         var onDone = OnDoneCallback;
         OnDoneCallback = null;
         onDone?.Invoke();

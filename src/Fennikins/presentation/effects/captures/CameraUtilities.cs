@@ -51,6 +51,60 @@ public static class CameraUtilities
         camera.GetComponent<CameraShake2D>()?.Reset(MAIN_CAMERA_DEFAULT_POSITION, true);
     }
 
+    /// <summary>Captures all renderers on and below a root, inactive ones included, on their own layers.</summary>
+    public static void TakeScreenshot(
+        Camera camera,
+        Transform root,
+        Renderer targetRenderer,
+        ref RenderTexture? renderTexture,
+        string renderTextureName,
+        ePowerOfTwo powerOfTwo,
+        string textureProperty,
+        float scaleMultiplier,
+        Vector3? boundsCentre,
+        RenderTextureFormat format
+    ) =>
+        TakeScreenshot(
+            camera,
+            root,
+            targetRenderer,
+            ref renderTexture,
+            renderTextureName,
+            default(CaptureLayer),
+            powerOfTwo,
+            textureProperty,
+            scaleMultiplier,
+            boundsCentre,
+            format
+        );
+
+    /// <summary>Captures the renderers on their own layers.</summary>
+    public static void TakeScreenshot(
+        Camera camera,
+        IEnumerable<Renderer> renderers,
+        Renderer targetRenderer,
+        ref RenderTexture? renderTexture,
+        string renderTextureName,
+        ePowerOfTwo powerOfTwo,
+        string textureProperty,
+        float scaleMultiplier,
+        Vector3? boundsCentre,
+        RenderTextureFormat format
+    ) =>
+        TakeScreenshot(
+            camera,
+            renderers,
+            targetRenderer,
+            ref renderTexture,
+            renderTextureName,
+            default(CaptureLayer),
+            powerOfTwo,
+            textureProperty,
+            scaleMultiplier,
+            boundsCentre,
+            format
+        );
+
     /// <summary>Captures all renderers on and below a root, inactive ones included.</summary>
     public static void TakeScreenshot(
         Camera camera,
@@ -58,12 +112,12 @@ public static class CameraUtilities
         Renderer targetRenderer,
         ref RenderTexture? renderTexture,
         string renderTextureName,
-        CaptureLayer layer = default,
-        ePowerOfTwo powerOfTwo = ePowerOfTwo.CLOSEST,
-        string textureProperty = SHADER_PROPERTY_MAIN_TEXTURE,
-        float scaleMultiplier = 1f,
-        Vector3? boundsCentre = null,
-        RenderTextureFormat format = RenderTextureFormat.Transparent
+        CaptureLayer layer,
+        ePowerOfTwo powerOfTwo,
+        string textureProperty,
+        float scaleMultiplier,
+        Vector3? boundsCentre,
+        RenderTextureFormat format
     ) =>
         TakeScreenshot(
             camera,
@@ -82,19 +136,19 @@ public static class CameraUtilities
     /// <summary>Renders now, and fits the target, a unit quad, over the captured area to show the picture.</summary>
     /// <param name="renderTexture">One that is already held is used as it is. The holder releases it.</param>
     /// <param name="layer">The name or number of a layer that the renderers are put on for the moment.</param>
-    /// <param name="boundsCentre">Makes the captured area symmetric about this point.</param>
+    /// <param name="boundsCentre">Makes the captured area symmetric about this point; none keeps the renderers' own box.</param>
     public static void TakeScreenshot(
         Camera camera,
         IEnumerable<Renderer> renderers,
         Renderer targetRenderer,
         ref RenderTexture? renderTexture,
         string renderTextureName,
-        CaptureLayer layer = default,
-        ePowerOfTwo powerOfTwo = ePowerOfTwo.CLOSEST,
-        string textureProperty = SHADER_PROPERTY_MAIN_TEXTURE,
-        float scaleMultiplier = 1f,
-        Vector3? boundsCentre = null,
-        RenderTextureFormat format = RenderTextureFormat.Transparent
+        CaptureLayer layer,
+        ePowerOfTwo powerOfTwo,
+        string textureProperty,
+        float scaleMultiplier,
+        Vector3? boundsCentre,
+        RenderTextureFormat format
     )
     {
         Renderer[] subjects = [.. renderers];

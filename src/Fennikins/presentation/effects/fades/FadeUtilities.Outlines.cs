@@ -10,7 +10,7 @@ public static partial class FadeUtilities
         float delay,
         float alpha,
         float time,
-        Action? onFadeComplete = null
+        Action? onFadeComplete
     ) =>
         Fade(
             () => outline.IsAlive(),

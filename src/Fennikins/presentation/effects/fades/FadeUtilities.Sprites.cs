@@ -9,8 +9,8 @@ public static partial class FadeUtilities
         TovanSprite? sprite,
         float time,
         float targetAlpha,
-        Action? onFadeComplete = null,
-        float delay = 0f
+        Action? onFadeComplete,
+        float delay
     ) =>
         Fade(
             () => sprite.IsAlive(),
@@ -30,8 +30,8 @@ public static partial class FadeUtilities
         IEnumerable<TovanSprite?>? sprites,
         float time,
         float targetAlpha,
-        Action? onFadeComplete = null,
-        float delay = 0f
+        Action? onFadeComplete,
+        float delay
     )
     {
         (TovanSprite Sprite, Color Color)[] recorded = [];

@@ -5,14 +5,14 @@ namespace Tovan;
 // Texts. With nothing to fade, these end without the callback.
 public static partial class FadeUtilities
 {
-    public static IEnumerator FadeRichText(RichTextLabel? label, float time, float alpha, Action? onDone = null) =>
+    public static IEnumerator FadeRichText(RichTextLabel? label, float time, float alpha, Action? onDone) =>
         FadeRichText(Alive([label]), time, alpha, onDone);
 
     public static IEnumerator FadeRichText(
         IEnumerable<RichTextLabel?>? labels,
         float time,
         float alpha,
-        Action? onDone = null
+        Action? onDone
     ) =>
         Fade(
             () => labels?.Any() == true,
@@ -46,7 +46,7 @@ public static partial class FadeUtilities
         float delay,
         float alpha,
         float time,
-        Action? onFadeComplete = null
+        Action? onFadeComplete
     ) =>
         Fade(
             () => texts?.Any() == true,

@@ -15,8 +15,8 @@ public static partial class FadeUtilities
         Renderer? renderer,
         float targetAlpha,
         float timeForFade,
-        Action? onFadeComplete = null,
-        float delay = 0f
+        Action? onFadeComplete,
+        float delay
     ) =>
         Fade(
             () => HasColor(renderer),
@@ -31,8 +31,8 @@ public static partial class FadeUtilities
         IEnumerable<Renderer?>? renderers,
         float targetAlpha,
         float timeForFade,
-        Action? onFadeComplete = null,
-        float delay = 0f
+        Action? onFadeComplete,
+        float delay
     ) =>
         Fade(
             () => renderers?.Any() == true,
@@ -47,7 +47,7 @@ public static partial class FadeUtilities
     public static IEnumerator FadeInRenderer(
         IEnumerable<Renderer?>? renderers,
         float timeForFade,
-        Action? onFadeComplete = null
+        Action? onFadeComplete
     ) =>
         Fade(
             () => renderers?.Any() == true,
@@ -63,7 +63,7 @@ public static partial class FadeUtilities
         Renderer? renderer,
         Color targetColor,
         float timeForSwap,
-        Action? onColorSwapComplete = null
+        Action? onColorSwapComplete
     ) =>
         Fade(
             () => HasColor(renderer),
@@ -78,7 +78,7 @@ public static partial class FadeUtilities
         IEnumerable<Renderer?>? renderers,
         Color targetColor,
         float timeForSwap,
-        Action? onColorSwapComplete = null
+        Action? onColorSwapComplete
     ) =>
         Fade(
             () => renderers?.Any() == true,
@@ -89,17 +89,13 @@ public static partial class FadeUtilities
             () => Blend(MaterialsOf(renderers), color => (color, targetColor))
         );
 
-    public static void SetRendererAlpha(Renderer? renderer, float targetAlpha, bool useSharedMaterial = false)
+    public static void SetRendererAlpha(Renderer? renderer, float targetAlpha, bool useSharedMaterial)
     {
         if (HasColor(renderer) && renderer?.GetMaterial(useSharedMaterial) is { } material)
             material.Color = material.Color.WithAlpha(targetAlpha);
     }
 
-    public static void SetRendererAlpha(
-        IEnumerable<Renderer?> renderers,
-        float targetAlpha,
-        bool useSharedMaterial = false
-    )
+    public static void SetRendererAlpha(IEnumerable<Renderer?> renderers, float targetAlpha, bool useSharedMaterial)
     {
         foreach (var renderer in renderers)
             SetRendererAlpha(renderer, targetAlpha, useSharedMaterial);

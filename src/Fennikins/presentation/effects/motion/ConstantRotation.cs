@@ -71,11 +71,11 @@ public class ConstantRotation : Component
     {
         var running = 2;
         m_SpriteFadeRoutine = this.StartStoppableRoutine(
-            FadeUtilities.FadeTovanSprites(m_Sprites, time, alpha, OnFadeDone),
+            FadeUtilities.FadeTovanSprites(m_Sprites, time, alpha, OnFadeDone, 0f),
             isPausable: true
         );
         m_RendererFadeRoutine = this.StartStoppableRoutine(
-            FadeUtilities.FadeRenderer(m_Renderers, alpha, time, OnFadeDone),
+            FadeUtilities.FadeRenderer(m_Renderers, alpha, time, OnFadeDone, 0f),
             isPausable: true
         );
 

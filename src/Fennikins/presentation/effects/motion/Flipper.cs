@@ -6,8 +6,6 @@ public class Flipper : Component
     const float HalfTurn = 180f;
     const float AngleTolerance = 0.01f;
 
-    readonly Dictionary<Transform, float> m_NewPositionDepth = [];
-
     /// <summary>Sets which way the object faces as soon as it is created.</summary>
     [Authored]
     bool m_InitializeOnCreate = true;
@@ -18,6 +16,7 @@ public class Flipper : Component
 
     float m_InitialRotation;
     Renderer[]? m_Renderers;
+    readonly Dictionary<Transform, float> m_NewPositionDepth = [];
 
     /// <summary>Takes the way the object faces now as the original one.</summary>
     public void Initialize()
@@ -69,7 +68,8 @@ public class Flipper : Component
     bool IsFacing(float rotation) =>
         MathF.Abs(MathF.IEEERemainder(Transform.EulerAngles.Y - rotation, 360f)) < AngleTolerance;
 
-    // The half turn mirrored every depth about the object's own; mirroring once more puts them back.
+    // The half turn mirrored every depth about the object's own; mirroring once more puts them back. The map is
+    // filled afresh each time, so a part that has lost its renderer keeps its depth instead of being sent to 0.
     void UpdateRendererDepths(Renderer[] renderers)
     {
         m_NewPositionDepth.Clear();

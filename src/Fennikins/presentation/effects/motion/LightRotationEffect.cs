@@ -3,6 +3,10 @@ namespace Tovan;
 /// <summary>Sways its object about z, through the global pause too.</summary>
 public class LightRotationEffect : Component
 {
+    readonly float SINE_LENGTH = MathF.Tau;
+    float m_currentTime;
+    float m_sign;
+
     /// <summary>How fast the object rocks, in radians a second; each object starts at a random point.</summary>
     [Authored]
     float m_RotationSpeed = 1f;
@@ -10,10 +14,6 @@ public class LightRotationEffect : Component
     /// <summary>Widest the object rocks either way, in degrees.</summary>
     [Authored]
     float m_Angle = 4f;
-
-    readonly float SINE_LENGTH = MathF.Tau;
-    float m_currentTime;
-    float m_sign;
 
     protected override void BeforeFirstFrame()
     {

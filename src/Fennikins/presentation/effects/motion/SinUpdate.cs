@@ -7,6 +7,8 @@ public class SinUpdate : Component
     [Authored]
     bool m_IsLocal;
 
+    float m_Time;
+
     /// <summary>Furthest the object bobs from its rest along each axis.</summary>
     [Authored]
     Vector3 m_Amplitude;
@@ -15,7 +17,6 @@ public class SinUpdate : Component
     [Authored]
     Vector3 m_Frequency = Vector3.One;
 
-    float m_Time;
     Vector3 m_StartPosition;
     Vector3 m_TempV3;
 

@@ -46,7 +46,7 @@ public class ButtonPulse : Component
             m_FadeTarget = 1f - m_FadeTarget;
         }
         m_FadeRoutine = this.StartStoppableRoutine(
-            FadeUtilities.FadeTovanSprite(m_LitSprite, m_FadeSpeed, m_FadeTarget, FadeEnd),
+            FadeUtilities.FadeTovanSprite(m_LitSprite, m_FadeSpeed, m_FadeTarget, FadeEnd, 0f),
             isPausable: true
         );
     }

@@ -30,7 +30,12 @@ public class ShineScreenshot : Shine
                 m_Renderer,
                 ref m_RenderTexture,
                 m_RenderTextureName,
-                m_LayerName
+                m_LayerName,
+                CameraUtilities.ePowerOfTwo.CLOSEST,
+                CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+                1f,
+                null,
+                RenderTextureFormat.Transparent
             );
         base.StartShine(delay, onShineDone);
     }

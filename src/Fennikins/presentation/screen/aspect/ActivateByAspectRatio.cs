@@ -1,23 +1,9 @@
 namespace Tovan;
 
 /// <summary>Shows the objects made for the screen's shape and hides those made for others.</summary>
-public sealed class ActivateByAspectRatio : Component
+public sealed class ActivateByAspectRatio : ByAspectRatio<ActivateByAspectRatio.AspectRatioList>
 {
-    public const int ASPECT_RATIO_DECIMAL_PRECISION = 1000;
-
-    public static readonly Vector2Int IPAD_ASPECT = new(3, 4);
-    public static readonly Vector2Int IPHONE4_ASPECT = new(2, 3);
-
-    /// <summary>One entry for each screen shape.</summary>
-    [Authored]
-    List<AspectRatioList> m_AspectRatioLists = [];
-
-    protected override void WhenCreated() =>
-        Apply(
-            AspectRatioChoice.Choose(m_AspectRatioLists, IPAD_ASPECT, IPHONE4_ASPECT, ASPECT_RATIO_DECIMAL_PRECISION)
-        );
-
-    void Apply(AspectRatioList entry)
+    protected override void Apply(AspectRatioList entry)
     {
         foreach (var each in m_AspectRatioLists.SelectMany(list => list.Objects))
             each.OrNull()?.SetActive(false);

@@ -1,23 +1,9 @@
 namespace Tovan;
 
 /// <summary>Scales objects as authored for the screen's shape.</summary>
-public sealed class ScaleByAspectRatio : Component
+public sealed class ScaleByAspectRatio : ByAspectRatio<ScaleByAspectRatio.AspectRatioList>
 {
-    public const int ASPECT_RATIO_DECIMAL_PRECISION = 1000;
-
-    public static readonly Vector2Int IPAD_ASPECT = new(3, 4);
-    public static readonly Vector2Int IPHONE4_ASPECT = new(2, 3);
-
-    /// <summary>One entry for each screen shape.</summary>
-    [Authored]
-    List<AspectRatioList> m_AspectRatioLists = [];
-
-    protected override void WhenCreated() =>
-        Apply(
-            AspectRatioChoice.Choose(m_AspectRatioLists, IPAD_ASPECT, IPHONE4_ASPECT, ASPECT_RATIO_DECIMAL_PRECISION)
-        );
-
-    void Apply(AspectRatioList entry)
+    protected override void Apply(AspectRatioList entry)
     {
         foreach (var item in entry.ObjectScales)
             item.ObjectToScale.OrNull()?.Transform.LocalScale = item.Scale;

@@ -60,7 +60,7 @@ public class TextRevealEffect : Component
 
     public void Reveal(float delay)
     {
-        m_BounceOut.StopBounce(forceToFinalValue: true);
+        m_BounceOut.StopBounce(forceToFinalScale: true);
         m_BounceIn.StartBounce(delay);
         ForceRefresh(0);
         m_FadingEffect = new StoppableRoutine(this, FadeIn(delay));
@@ -69,7 +69,7 @@ public class TextRevealEffect : Component
     /// <summary>Fades out from wherever a reveal has got to.</summary>
     public void Hide(float delay)
     {
-        m_BounceIn.StopBounce(forceToFinalValue: true);
+        m_BounceIn.StopBounce(forceToFinalScale: true);
         m_BounceOut.StartBounce(delay);
         StopFade();
         m_FadingEffect = new StoppableRoutine(this, FadeOut(delay + FADE_OUT_DELAY));

@@ -17,6 +17,10 @@ public sealed class ChallengeMenu : DebugSubMenu
     [Authored]
     TNUIButton m_ReviveAllFenniksButton = null!;
 
+    /// <summary>The button that wins the challenge at once; off outside a challenge.</summary>
+    [Authored]
+    TNUIButton m_WinChallengeButton = null!;
+
     /// <summary>Slots left to right.</summary>
     [Authored]
     List<InvincibilityButton> m_InvincibilityButtons = [];
@@ -36,6 +40,7 @@ public sealed class ChallengeMenu : DebugSubMenu
             .Add(nameof(ToggleCinematicMode), ToggleCinematicMode)
             .Add(nameof(ToggleColliderMode), ToggleColliderMode)
             .Add(nameof(ReviveAllFenniks), ReviveAllFenniks)
+            .Add(nameof(WinChallenge), WinChallenge)
             .Add(nameof(ToggleInvincible), ToggleInvincible);
 
     /// <summary>Whether board pieces are hit as squares rather than circles; a debug switch of the whole run.</summary>
@@ -50,10 +55,12 @@ public sealed class ChallengeMenu : DebugSubMenu
         {
             m_InvincibilityButtons.ForEach(button => button.Interactable = false);
             m_ReviveAllFenniksButton.Interactable = false;
+            m_WinChallengeButton.Interactable = false;
         }
         else
         {
             m_ReviveAllFenniksButton.Interactable = true;
+            m_WinChallengeButton.Interactable = true;
             for (int i = 0; i < Math.Min(m_InvincibilityButtons.Count, Controllers.Count); i++)
                 m_InvincibilityButtons[i].Initialize(Controllers[i]);
         }
@@ -84,6 +91,30 @@ public sealed class ChallengeMenu : DebugSubMenu
         foreach (FennikController controller in Controllers)
             controller.OrNull()?.Revive();
     }
+
+    /// <summary>
+    /// Ends the challenge as won, through the board's own shortcut. The payoff opens over the challenge, so the menu
+    /// closes first and the board ends once the challenge is back on top.
+    /// </summary>
+    public void WinChallenge()
+    {
+        if (m_TurnContext is not { } turns)
+            return;
+        FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
+        WinOnceUncovered(turns);
+    }
+
+    static void WinOnceUncovered(TurnContext turns) =>
+        DelayCall.ByOneFrame(() =>
+        {
+            if (!turns.IsAlive())
+                return;
+            var flow = FlowManager.Instance;
+            if (flow.IsBusy || flow.IsViewOnTheStack(FlowConstants.DEBUG_MENU_VIEW_KEY))
+                WinOnceUncovered(turns);
+            else
+                turns.Debug_EndGame();
+        });
 
     public void ToggleInvincible(int index)
     {

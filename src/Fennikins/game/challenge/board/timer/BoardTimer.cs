@@ -302,9 +302,9 @@ public sealed partial class BoardTimer : Component
     {
         glow.Alpha = 0f;
         glow.SceneObject.SetActive(true);
-        yield return FadeUtilities.FadeTovanSprite(glow, m_FadeTime, 1f);
+        yield return FadeUtilities.FadeTovanSprite(glow, m_FadeTime, 1f, null, 0f);
         yield return Wait.Seconds(m_StayTime);
-        yield return FadeUtilities.FadeTovanSprite(glow, m_FadeTime, 0f);
+        yield return FadeUtilities.FadeTovanSprite(glow, m_FadeTime, 0f, null, 0f);
         glow.SceneObject.SetActive(false);
     }
 

@@ -128,7 +128,12 @@ public class FennikVFXController : Component, IGameEventListener
             m_ScreenshotRenderer,
             ref m_RenderTexture,
             VFX_LAYER,
-            SCREENSHOT_LAYER_NAME
+            SCREENSHOT_LAYER_NAME,
+            CameraUtilities.ePowerOfTwo.CLOSEST,
+            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+            1f,
+            null,
+            RenderTextureFormat.Transparent
         );
         m_ScreenshotRenderer.SceneObject.SetActive(wasShown);
     }

@@ -387,7 +387,7 @@ public sealed class ActionShot : Component
     {
         foreach (var bounce in m_RetroTransformBounces ?? [])
             if (bounce.IsAlive())
-                bounce.StopBounce(forceToFinalValue: false);
+                bounce.StopBounce(forceToFinalPosition: false);
     }
 
     void MoveFennikToCentre(float ratio) =>

@@ -396,7 +396,7 @@ public sealed class SpecialButton : UIButton, IPausable
         m_GodRays.SceneObject.SetActive(true);
         var rays = m_GodRays.OwnMaterial;
         rays.Color = rays.Color.WithAlpha(0f);
-        StartRoutine(FadeUtilities.FadeRenderer(m_GodRays, 1f, GOD_RAYS_FADE_TIME));
+        StartRoutine(FadeUtilities.FadeRenderer(m_GodRays, 1f, GOD_RAYS_FADE_TIME, null, 0f));
     }
 
     static float MoveTowards(float from, float to, float step) =>

@@ -25,7 +25,7 @@ public sealed class SpriteOrbShield : OrbShield
         base.Reveal();
         foreach (var sprite in m_ShieldSprites)
             sprite.Alpha = 0f;
-        FadeUtilities.SetRendererAlpha(m_EffectRenderer, 0f);
+        FadeUtilities.SetRendererAlpha(m_EffectRenderer, 0f, useSharedMaterial: false);
         if (m_RevealParticles.IsAlive())
         {
             m_RevealParticles.Play(withChildren: true);
@@ -56,7 +56,7 @@ public sealed class SpriteOrbShield : OrbShield
         this.StartStoppableRoutine(FadeUtilities.FadeTovanSprites(m_ShieldSprites, 0.5f, 1f, OnRevealed, delay: 0.25f));
         if (!m_EffectRenderer.IsAlive())
             return;
-        this.StartStoppableRoutine(FadeUtilities.FadeRenderer(m_EffectRenderer, 1f, 0.75f, delay: 0.25f));
+        this.StartStoppableRoutine(FadeUtilities.FadeRenderer(m_EffectRenderer, 1f, 0.75f, null, delay: 0.25f));
         if (m_EffectRenderer.GetComponent<BounceComponent>() is { } bounce)
             bounce.StartBounce(0.5f, () => m_EffectRenderer.OrNull()?.Enabled = false);
     }

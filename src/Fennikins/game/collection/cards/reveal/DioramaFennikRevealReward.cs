@@ -79,7 +79,10 @@ public class DioramaFennikRevealReward : Component
             RENDER_TEXTURE_NAME,
             SCREENSHOT_LAYER,
             powerOfTwo,
-            boundsCentre: anchor.Position
+            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+            1f,
+            boundsCentre: anchor.Position,
+            format: RenderTextureFormat.Transparent
         );
         camera.TargetTexture = null;
     }

@@ -98,7 +98,7 @@ public sealed class DioramaCompleteContext : Context
             if (renderer.SharedMaterial?.HasProperty(Material.COLOR) == true)
                 m_FadedPriceAlphas.Add((renderer, renderer.SharedMaterial.Color.A));
         m_Fades[0] = StartRoutine(
-            FadeUtilities.FadeRenderer(m_InitialFadeOutRenderers, 0f, FADE_TIME, () => StartRoutine(ShowXPBars()))
+            FadeUtilities.FadeRenderer(m_InitialFadeOutRenderers, 0f, FADE_TIME, () => StartRoutine(ShowXPBars()), 0f)
         );
     }
 
@@ -178,7 +178,7 @@ public sealed class DioramaCompleteContext : Context
             }
         yield return null;
         foreach (var renderer in m_LevelRenderers)
-            FadeUtilities.SetRendererAlpha(renderer, 0f);
+            FadeUtilities.SetRendererAlpha(renderer, 0f, useSharedMaterial: false);
         foreach (var label in m_LevelLabels)
             label.Color = label.Color.WithAlpha(0f);
         foreach (var card in page.Fenniks)
@@ -187,7 +187,7 @@ public sealed class DioramaCompleteContext : Context
         // A fade of texts ends without its callback when there are none: the bars' fade leads on then.
         bool hasLabels = m_LevelLabels.Count > 0;
         m_Fades[1] = StartRoutine(
-            FadeUtilities.FadeRenderer(m_LevelRenderers, 1f, FADE_TIME, hasLabels ? null : ShowOverlay)
+            FadeUtilities.FadeRenderer(m_LevelRenderers, 1f, FADE_TIME, hasLabels ? null : ShowOverlay, 0f)
         );
         if (hasLabels)
             m_Fades[2] = StartRoutine(FadeUtilities.FadeTextMesh(m_LevelLabels, 0f, 1f, FADE_TIME, ShowOverlay));
@@ -223,7 +223,7 @@ public sealed class DioramaCompleteContext : Context
         m_ChestGodrays.Transform.Parent!.SceneObject.SetActive(true);
         m_ChestGodrays.Initialize();
         if (m_ChestGodrays.GetComponentInChildren<Renderer>() is { } rays)
-            FadeUtilities.SetRendererAlpha(rays, CHEST_GODRAYS_ALPHA);
+            FadeUtilities.SetRendererAlpha(rays, CHEST_GODRAYS_ALPHA, useSharedMaterial: false);
         AudioManager.Instance?.PlaySFX(m_CelebrationSFX);
     }
 
@@ -234,8 +234,8 @@ public sealed class DioramaCompleteContext : Context
             return;
         StopFades();
         if (m_ChestGodrays.GetComponentInChildren<Renderer>() is { } rays)
-            StartRoutine(FadeUtilities.FadeRenderer(rays, 0f, FADE_TIME));
-        StartRoutine(FadeUtilities.FadeRenderer(m_DarkOverlay, 0f, FADE_TIME, Restore));
+            StartRoutine(FadeUtilities.FadeRenderer(rays, 0f, FADE_TIME, null, 0f));
+        StartRoutine(FadeUtilities.FadeRenderer(m_DarkOverlay, 0f, FADE_TIME, Restore, 0f));
     }
 
     void Restore()
@@ -246,8 +246,8 @@ public sealed class DioramaCompleteContext : Context
         holder.SetParent(Transform, keepWorldPose: false);
         holder.SceneObject.SetActive(false);
         if (m_ChestGodrays.GetComponentInChildren<Renderer>() is { } rays)
-            FadeUtilities.SetRendererAlpha(rays, CHEST_GODRAYS_ALPHA);
-        FadeUtilities.SetRendererAlpha(m_DarkOverlay, m_InitialOverlayAlpha);
+            FadeUtilities.SetRendererAlpha(rays, CHEST_GODRAYS_ALPHA, useSharedMaterial: false);
+        FadeUtilities.SetRendererAlpha(m_DarkOverlay, m_InitialOverlayAlpha, useSharedMaterial: false);
         LowerRaised();
         if (m_CurrentDiorama is { } page)
             foreach (var glow in page.CrystalGlowEvents)
@@ -255,7 +255,7 @@ public sealed class DioramaCompleteContext : Context
         m_LevelRenderers.Clear();
         m_InitialFadeOutRenderers.Clear();
         foreach (var (renderer, alpha) in m_FadedPriceAlphas)
-            FadeUtilities.SetRendererAlpha(renderer, alpha);
+            FadeUtilities.SetRendererAlpha(renderer, alpha, useSharedMaterial: false);
         m_FadedPriceAlphas.Clear();
         m_LevelLabels.Clear();
         m_CurrentDiorama = null;

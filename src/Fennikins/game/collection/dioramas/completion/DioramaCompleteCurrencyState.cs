@@ -97,8 +97,8 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
         var display = icon.Transform.Parent!.SceneObject;
         bounce.SceneObject.Transform.LocalScale = Vector3.One;
         display.SetActive(true);
-        FadeUtilities.SetRendererAlpha(icon, 1f);
-        var show = FadeUtilities.FadeOutlineText(text, 0f, 1f, 0f);
+        FadeUtilities.SetRendererAlpha(icon, 1f, useSharedMaterial: false);
+        var show = FadeUtilities.FadeOutlineText(text, 0f, 1f, 0f, null);
         while (show.MoveNext()) { }
         text.UpdateText("+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         text.SceneObject.GetComponent<AlignToRenderer>()?.Realign();
@@ -133,9 +133,11 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
     {
         icon.Transform.Parent!.SceneObject.SetActive(true);
         foreach (var renderer in m_CurrencyDisplayRenderers)
-            FadeUtilities.SetRendererAlpha(renderer, 1f);
+            FadeUtilities.SetRendererAlpha(renderer, 1f, useSharedMaterial: false);
         StopRoutine(m_Fade);
-        m_Fade = StartRoutine(FadeUtilities.FadeInRenderer(m_CurrencyDisplayRenderers, CURRENCY_DISPLAY_FADE_IN_TIME));
+        m_Fade = StartRoutine(
+            FadeUtilities.FadeInRenderer(m_CurrencyDisplayRenderers, CURRENCY_DISPLAY_FADE_IN_TIME, null)
+        );
         // The amount keeps its own depth, in front of the darkness and the raised chest.
         if (Completion.CurrentDiorama is { } page && bounce.Transform.Parent is { } anchor)
             anchor.Position = page.ChestTransform.Position with { Z = anchor.Position.Z };
@@ -171,7 +173,7 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
         m_SequenceTimer.Start(CURRENCY_BURST_WAIT_TIME);
         StopRoutine(m_Fade);
         m_Fade = StartRoutine(
-            FadeUtilities.FadeRenderer(m_CurrencyDisplayRenderers, 0f, m_CurrencyDisplayBouneOut.TotalTime)
+            FadeUtilities.FadeRenderer(m_CurrencyDisplayRenderers, 0f, m_CurrencyDisplayBouneOut.TotalTime, null, 0f)
         );
     }
 

@@ -82,7 +82,7 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
                 var picture = image.FennikRenderer.Transform;
                 picture.Position = picture.Position with { Z = front };
                 image.GodRays.OrNull()?.SetActive(false);
-                FadeUtilities.SetRendererAlpha(image.FennikRenderer, 0f);
+                FadeUtilities.SetRendererAlpha(image.FennikRenderer, 0f, useSharedMaterial: false);
             }
             else if (m_DioramaFennikRevealPool.Get() is { } image)
             {
@@ -96,7 +96,7 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
                 image.Transform.LocalPosition = Vector3.Zero;
                 image.Transform.Position = image.Transform.Position with { Z = front };
                 Capture(image, card, cameraDepth);
-                FadeUtilities.SetRendererAlpha(image.FennikRenderer, 0f);
+                FadeUtilities.SetRendererAlpha(image.FennikRenderer, 0f, useSharedMaterial: false);
             }
         }
     }
@@ -121,7 +121,8 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
                     var overlay = m_DarkOverlay.Transform;
                     overlay.Position = overlay.Position with { Z = DARK_OVERLAY_FINAL_Z };
                     ReviveFenniks();
-                }
+                },
+                0f
             )
         );
     }
@@ -223,8 +224,10 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
             FadeOutDarkOverlay();
             return;
         }
-        m_Fades[1] = StartRoutine(FadeUtilities.FadeRenderer(m_LevelRenderers, 0f, FADE_TIME, BounceInLevelUpButtons));
-        m_Fades[2] = StartRoutine(FadeUtilities.FadeTextMesh(m_LevelLabels, 0f, 0f, FADE_TIME));
+        m_Fades[1] = StartRoutine(
+            FadeUtilities.FadeRenderer(m_LevelRenderers, 0f, FADE_TIME, BounceInLevelUpButtons, 0f)
+        );
+        m_Fades[2] = StartRoutine(FadeUtilities.FadeTextMesh(m_LevelLabels, 0f, 0f, FADE_TIME, null));
     }
 
     /// <summary>
@@ -254,7 +257,8 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
                     for (int index = 1; index < m_Fades.Length; index++)
                         StopRoutine(m_Fades[index]);
                     m_IsDone = true;
-                }
+                },
+                0f
             )
         );
 
@@ -303,7 +307,7 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
             if (card.IsAlive())
                 card.EnableXPBar(false, delayBounce: false);
             foreach (var (renderer, alpha) in m_Renderers)
-                FadeUtilities.SetRendererAlpha(renderer, alpha);
+                FadeUtilities.SetRendererAlpha(renderer, alpha, useSharedMaterial: false);
             foreach (var (label, alpha) in m_Labels)
                 if (label.IsAlive())
                     label.Color = label.Color.WithAlpha(alpha);

@@ -33,9 +33,6 @@ public sealed class DioramaFennikRevealContext : Context
     [Authored]
     Transform m_DioramaOffscreenLeftTransform = null!;
 
-    readonly Timer m_FennikMoveTimer = new(1.5f);
-    readonly List<FennikScrollDataItem> m_CompletedDioramas = [];
-    readonly List<string> m_CompletedDioramaIds = [];
     FennikScrollDataItem? m_SelectedDiorama;
     Vector3 m_InitialFennikPosition;
     Vector3 m_InitialFennikScale;
@@ -43,9 +40,12 @@ public sealed class DioramaFennikRevealContext : Context
     Vector3 m_EndTargetPosition;
     DisplayFennikDiorama? m_TargetFennik;
     DioramaFennikRevealReward? m_FennikReward;
+    readonly Timer m_FennikMoveTimer = new(1.5f);
     Action? m_OnSequenceDone;
     Routine? m_FennikRewardGodRaysFade;
     string m_LastViewKey = "";
+    readonly List<FennikScrollDataItem> m_CompletedDioramas = [];
+    readonly List<string> m_CompletedDioramaIds = [];
     bool m_IsFirstReveal = true;
 
     public IReadOnlyList<FennikScrollDataItem> CompletedDioramas => m_CompletedDioramas;
@@ -195,7 +195,7 @@ public sealed class DioramaFennikRevealContext : Context
             ?.SceneObject.GetComponent<Renderer>();
         StopRoutine(m_FennikRewardGodRaysFade);
         m_FennikRewardGodRaysFade = rays.IsAlive()
-            ? StartRoutine(FadeUtilities.FadeRenderer(rays, 0f, GODRAY_FADE_TIME))
+            ? StartRoutine(FadeUtilities.FadeRenderer(rays, 0f, GODRAY_FADE_TIME, null, 0f))
             : null;
     }
 
@@ -241,8 +241,8 @@ public sealed class DioramaFennikRevealContext : Context
 
     protected override void WhenDestroyed()
     {
-        StopRoutine(m_FennikRewardGodRaysFade);
         base.WhenDestroyed();
+        StopRoutine(m_FennikRewardGodRaysFade);
     }
 
     /// <summary>The eased share of a timer's way that every move of the reveal uses.</summary>

@@ -112,6 +112,9 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
                 CRYSTAL_TEXTURE_NAME,
                 SCREENSHOT_LAYER,
                 CameraUtilities.ePowerOfTwo.CLOSEST,
+                CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+                1f,
+                null,
                 format: RenderTextureFormat.Transparent
             );
             m_CrystalScreenshotCamera.TargetTexture = null;
@@ -232,7 +235,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         image.GodRays.OrNull()?.SetActive(true);
         // A picture taken again from the pool comes with the rays that its last placing faded out.
         if (image.GodRays?.GetComponent<Renderer>() is { } rays)
-            FadeUtilities.SetRendererAlpha(rays, 1f);
+            FadeUtilities.SetRendererAlpha(rays, 1f, useSharedMaterial: false);
         image.CircleOut.OrNull()?.Play();
         image.Smoke.OrNull()?.Play();
         m_SlamDownTime.Start();
@@ -292,9 +295,11 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
     void OnCrystalAppeared()
     {
         m_CrystalGodRays.SceneObject.SetActive(true);
-        FadeUtilities.SetRendererAlpha(m_CrystalGodRays, 0f);
+        FadeUtilities.SetRendererAlpha(m_CrystalGodRays, 0f, useSharedMaterial: false);
         StopRoutine(m_GodRaysFade);
-        m_GodRaysFade = StartRoutine(FadeUtilities.FadeRenderer(m_CrystalGodRays, 1f, CRYSTAL_GODRAYS_FADE_TIME));
+        m_GodRaysFade = StartRoutine(
+            FadeUtilities.FadeRenderer(m_CrystalGodRays, 1f, CRYSTAL_GODRAYS_FADE_TIME, null, 0f)
+        );
         m_CrystalAnchor.Position = m_MoveUpToPosition;
         m_CrystalFloatEffect.SetupEffect();
         m_CrystalFloatEffect.Enabled = true;
@@ -317,7 +322,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         m_MovingCrystal = true;
         StopRoutine(m_GodRaysFade);
         m_GodRaysFade = StartRoutine(
-            FadeUtilities.FadeRenderer(m_CrystalGodRays, 0f, CRYSTAL_GODRAYS_FADE_TIME, StartCrystalCenterShine)
+            FadeUtilities.FadeRenderer(m_CrystalGodRays, 0f, CRYSTAL_GODRAYS_FADE_TIME, StartCrystalCenterShine, 0f)
         );
     }
 

@@ -232,7 +232,7 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
                 (m_TitleLerpBegin, m_TitleLerpEnd) = (m_TitleUpEndPosition, m_TitleFinalPosition);
                 StopRoutine(m_ArrowsFade);
                 m_ArrowsFade = StartRoutine(
-                    FadeUtilities.FadeTovanSprites([m_LeftArrow, m_rightArrow], m_TitleEndStateDuration, 1f)
+                    FadeUtilities.FadeTovanSprites([m_LeftArrow, m_rightArrow], m_TitleEndStateDuration, 1f, null, 0f)
                 );
                 m_ArrowTimer.Start();
                 m_TitleTimer.Restart();

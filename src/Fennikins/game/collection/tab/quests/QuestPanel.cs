@@ -356,6 +356,9 @@ public sealed class QuestPanel : Component
             RENDER_TEXTURE_NAME,
             SCREENSHOT_LAYER,
             CameraUtilities.ePowerOfTwo.CLOSEST,
+            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+            1f,
+            null,
             format: RenderTextureFormat.Transparent
         );
         m_ScreenshotCamera.TargetTexture = null;

@@ -105,12 +105,12 @@ public sealed class ChallengePrepTransition : Component
             m_BehavioursToDisable.Clear();
         }
         if (!upsellMove && showBoosts)
-            m_PlayButtonOut.StopBounce(forceToFinalValue: false);
+            m_PlayButtonOut.StopBounce(forceToFinalScale: false);
         else if (!upsellMove)
         {
             m_FenniksAnchor.SetActive(true);
             m_PlayButton.SetEnabled(false);
-            m_PlayButtonIn.StopBounce(forceToFinalValue: false);
+            m_PlayButtonIn.StopBounce(forceToFinalScale: false);
             m_PlayButtonOut.StartBounce();
         }
         // A move begun while the last one's curtain still lifts stops that fade: left running, it would switch the

@@ -67,7 +67,7 @@ public sealed class FennikSortButton : Component, IGameEventListener
     {
         m_CanEnableButton = true;
         SceneObject.SetActive(true);
-        m_BounceOut.OrNull()?.StopBounce(forceToFinalValue: false);
+        m_BounceOut.OrNull()?.StopBounce(forceToFinalScale: false);
         // A bounce runs only on a shown object; under a hidden stage the button is simply ready.
         if (m_BounceIn.IsAlive() && SceneObject.ActiveInHierarchy)
         {
@@ -82,7 +82,7 @@ public sealed class FennikSortButton : Component, IGameEventListener
     {
         m_CanEnableButton = false;
         m_Button.SetEnabled(false);
-        m_BounceIn.OrNull()?.StopBounce(forceToFinalValue: false);
+        m_BounceIn.OrNull()?.StopBounce(forceToFinalScale: false);
         if (m_BounceOut.IsAlive() && SceneObject.ActiveInHierarchy)
             m_BounceOut.StartBounce(() =>
             {

@@ -56,12 +56,16 @@ public sealed class BannerFade : Component
             ref m_RenderTexture,
             RT_NAME,
             m_LayerName,
+            CameraUtilities.ePowerOfTwo.CLOSEST,
+            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+            1f,
+            null,
             format: RenderTextureFormat.Transparent
         );
         SceneObject.SetActive(true);
         m_Renderer.OwnMaterial.Color = m_TempColor;
         m_BannerObject.OrNull()?.SetActive(false);
-        m_Fade = this.StartStoppableRoutine(FadeUtilities.FadeRenderer(m_Renderer, 1f, m_TimeToComplete, Clean));
+        m_Fade = this.StartStoppableRoutine(FadeUtilities.FadeRenderer(m_Renderer, 1f, m_TimeToComplete, Clean, 0f));
     }
 
     /// <summary>

@@ -140,7 +140,7 @@ public sealed class BoxReveal : Component
         {
             m_HaloSprite.Alpha = 1f;
             m_HaloSprite.Transform.Position = box.Transform.Position with { Z = m_HaloSprite.Transform.Position.Z };
-            StartRoutine(FadeUtilities.FadeTovanSprite(m_HaloSprite, HALO_FADE_TIME, 0f));
+            StartRoutine(FadeUtilities.FadeTovanSprite(m_HaloSprite, HALO_FADE_TIME, 0f, null, 0f));
         }
         if (m_HaloBounce.IsAlive())
             m_HaloBounce.StartBounce(TirggerShine);

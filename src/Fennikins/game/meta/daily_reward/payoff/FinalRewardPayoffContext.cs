@@ -123,7 +123,9 @@ public sealed class FinalRewardPayoffContext : Context
             RENDER_TEXTURE_NAME,
             SCREENSHOT_LAYER_NAME,
             CameraUtilities.ePowerOfTwo.HIGHER,
+            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
             scaleMultiplier: SCALE_FACTOR,
+            boundsCentre: null,
             format: RenderTextureFormat.Transparent
         );
     }
@@ -139,7 +141,9 @@ public sealed class FinalRewardPayoffContext : Context
             RENDER_TEXTURE_NAME,
             SCREENSHOT_LAYER_NAME,
             CameraUtilities.ePowerOfTwo.HIGHER,
+            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
             scaleMultiplier: SCALE_FACTOR,
+            boundsCentre: null,
             format: RenderTextureFormat.Transparent
         );
         if (m_LightRenderer.IsAlive())
@@ -152,7 +156,9 @@ public sealed class FinalRewardPayoffContext : Context
             RENDER_TEXTURE_NAME,
             SCREENSHOT_LAYER_NAME,
             CameraUtilities.ePowerOfTwo.HIGHER,
+            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
             scaleMultiplier: SCALE_FACTOR,
+            boundsCentre: null,
             format: RenderTextureFormat.Transparent
         );
     }

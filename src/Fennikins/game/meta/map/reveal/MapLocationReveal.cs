@@ -128,7 +128,8 @@ public sealed class MapLocationReveal : Component
                 sprites,
                 LOCK_FADE_OUT_TIME,
                 0f,
-                () => m_Lock.OrNull()?.SceneObject.SetActive(false)
+                () => m_Lock.OrNull()?.SceneObject.SetActive(false),
+                0f
             )
         );
     }
@@ -152,7 +153,7 @@ public sealed class MapLocationReveal : Component
         if (!m_Glow.IsAlive())
             return;
         m_Glow.SceneObject.SetActive(true);
-        FadeUtilities.SetRendererAlpha(m_Glow, 0f);
+        FadeUtilities.SetRendererAlpha(m_Glow, 0f, useSharedMaterial: false);
         m_GlowFadeTimer = new Timer(0f);
         FadeUpFadeDownRenderer(
             m_Glow,
@@ -170,7 +171,7 @@ public sealed class MapLocationReveal : Component
         if (!m_GodRays.IsAlive())
             return;
         m_GodRays.SceneObject.SetActive(true);
-        FadeUtilities.SetRendererAlpha(m_GodRays, 0f);
+        FadeUtilities.SetRendererAlpha(m_GodRays, 0f, useSharedMaterial: false);
         m_GodRayFadeTimer = new Timer(GOD_RAYS_DELAY_TIME);
         FadeUpFadeDownRenderer(
             m_GodRays,
@@ -199,9 +200,10 @@ public sealed class MapLocationReveal : Component
                 () =>
                 {
                     holdTimer.m_OnDone = () =>
-                        StartRoutine(FadeUtilities.FadeRenderer(renderer, 0f, fadeDownTime, onDone));
+                        StartRoutine(FadeUtilities.FadeRenderer(renderer, 0f, fadeDownTime, onDone, 0f));
                     holdTimer.Start();
-                }
+                },
+                0f
             )
         );
 
@@ -228,8 +230,8 @@ public sealed class MapLocationReveal : Component
         m_Outline.SetActive(true);
         var outline = m_Outline.GetComponentsInChildren<Renderer>().ToList();
         foreach (Renderer renderer in outline)
-            FadeUtilities.SetRendererAlpha(renderer, 0f);
-        StartRoutine(FadeUtilities.FadeRenderer(outline, 1f, GOD_RAYS_FADE_TIME, onDone));
+            FadeUtilities.SetRendererAlpha(renderer, 0f, useSharedMaterial: false);
+        StartRoutine(FadeUtilities.FadeRenderer(outline, 1f, GOD_RAYS_FADE_TIME, onDone, 0f));
     }
 
     void CollectSprites()

@@ -108,7 +108,11 @@ public sealed class VexloPoofSequenceContext : Context
             ref m_TempTexture,
             RT_NAME,
             SCREENSHOT_LAYER,
-            boundsCentre: figure.Transform.Position
+            CameraUtilities.ePowerOfTwo.CLOSEST,
+            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+            1f,
+            boundsCentre: figure.Transform.Position,
+            format: RenderTextureFormat.Transparent
         );
         if (parkFigure)
             figure.Transform.Position = m_OffScreenAnchor.Position;

@@ -84,6 +84,9 @@ public sealed class EventQuestsCompletedSequence : Component
                 RENDER_TEXTURE_NAME,
                 SCREENSHOT_LAYER,
                 CameraUtilities.ePowerOfTwo.CLOSEST,
+                CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+                1f,
+                null,
                 format: RenderTextureFormat.Transparent
             );
         }

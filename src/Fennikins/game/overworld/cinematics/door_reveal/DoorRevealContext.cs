@@ -19,7 +19,7 @@ public class DoorRevealContext : Context
     public float CameraRightLimit => m_CameraRightLimit - HalfViewWidth;
 
     static float HalfViewWidth =>
-        CameraManager.Instance.GUICamera is { } camera ? camera.OrthographicSize * camera.Aspect : 0f;
+        CameraManager.Instance[CameraManager.GUI_CAMERA] is { } camera ? camera.OrthographicSize * camera.Aspect : 0f;
 
     public void Initialize(DoorEntity? door, PlayableCharacterController? player, LocationInfo? locationInfo)
     {

@@ -72,7 +72,7 @@ public sealed class LumafrostMasterRevealContext : Context
 
     public void FadeAllSprites(float targetAlpha, float time, Action? onDone)
     {
-        StartRoutine(FadeUtilities.FadeTovanSprites(m_FadingSprites, time, targetAlpha, onDone));
+        StartRoutine(FadeUtilities.FadeTovanSprites(m_FadingSprites, time, targetAlpha, onDone, 0f));
         m_NavHintController.OrNull()?.FadeAllIcons(time, targetAlpha, null);
     }
 

@@ -40,8 +40,8 @@ public sealed class LumafrostMasterRevealShowNavigationHintState : LumafrostMast
                 Z = m_LumafrostGodRayZTransform.Position.Z,
             };
         m_GodRays.SceneObject.SetActive(true);
-        FadeUtilities.SetRendererAlpha(m_GodRays, 0f);
-        StartRoutine(FadeUtilities.FadeRenderer(m_GodRays, m_GodRaysFadeAlpha, m_GodRaysFadeTime));
+        FadeUtilities.SetRendererAlpha(m_GodRays, 0f, useSharedMaterial: false);
+        StartRoutine(FadeUtilities.FadeRenderer(m_GodRays, m_GodRaysFadeAlpha, m_GodRaysFadeTime, null, 0f));
         if (context?.LumafrostHintIcon is { } icon && icon.IsAlive())
         {
             icon.SceneObject.SetActive(true);
@@ -56,7 +56,7 @@ public sealed class LumafrostMasterRevealShowNavigationHintState : LumafrostMast
 
     void OnWaited()
     {
-        StartRoutine(FadeUtilities.FadeRenderer(m_GodRays, 0f, m_GodRaysFadeTime / 2f));
+        StartRoutine(FadeUtilities.FadeRenderer(m_GodRays, 0f, m_GodRaysFadeTime / 2f, null, 0f));
         IsDone = true;
     }
 }

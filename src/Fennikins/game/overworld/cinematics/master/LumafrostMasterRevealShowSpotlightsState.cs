@@ -76,7 +76,13 @@ public sealed class LumafrostMasterRevealShowSpotlightsState : LumafrostMasterRe
         m_SpotlightQuad.SceneObject.SetActive(true);
         m_SpotlightQuad.Initialize();
         StartRoutine(
-            FadeUtilities.FadeRenderer(m_SpotlightQuad.OverlayRenderer, m_SpotlightQuadColor.A, SPOTLIGHT_FADE_TIME)
+            FadeUtilities.FadeRenderer(
+                m_SpotlightQuad.OverlayRenderer,
+                m_SpotlightQuadColor.A,
+                SPOTLIGHT_FADE_TIME,
+                null,
+                0f
+            )
         );
         m_SpotlightTimer = new Timer(m_SpotlightTime);
         m_SpotlightTimer.m_OnUpdate += Zoom;
@@ -136,7 +142,7 @@ public sealed class LumafrostMasterRevealShowSpotlightsState : LumafrostMasterRe
 
     void OnSpotlightDone()
     {
-        StartRoutine(FadeUtilities.FadeRenderer(m_SpotlightQuad.OverlayRenderer, 0f, SPOTLIGHT_FADE_TIME));
+        StartRoutine(FadeUtilities.FadeRenderer(m_SpotlightQuad.OverlayRenderer, 0f, SPOTLIGHT_FADE_TIME, null, 0f));
         SceneTransitionManager.Instance.SetFadeTime(m_OverlayFadeOutTime);
         SceneTransitionManager.Instance.ShowScreen();
         m_CanZoomOut = true;

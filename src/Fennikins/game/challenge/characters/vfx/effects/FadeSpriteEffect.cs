@@ -30,7 +30,7 @@ public sealed class FadeSpriteEffect : FennikVFX
     void StartFade(float alpha, Action? onDone)
     {
         m_Fade?.Stop();
-        m_Fade = new StoppableRoutine(this, FadeUtilities.FadeTovanSprites(m_Sprites, m_FadeTime, alpha, onDone));
+        m_Fade = new StoppableRoutine(this, FadeUtilities.FadeTovanSprites(m_Sprites, m_FadeTime, alpha, onDone, 0f));
     }
 
     void SetShown(bool isShown)
