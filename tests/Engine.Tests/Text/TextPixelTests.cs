@@ -131,19 +131,27 @@ public sealed class TextPixelTests
         (int Width, int Height)[] windows = [(240, 320), (768, 1024), (1500, 2000)];
         var stacked = windows.Select(window => stage.Capture(window.Width, window.Height)).ToList();
         var apart = PaintedApart(() => windows.Select(window => stage.Capture(window.Width, window.Height)).ToList());
+        // The quads round each layer's blend to a channel's steps in turn, where the stack rounds once; a shadow's strip
+        // beside its face finds its place in the page by other sums than the shadow's own quad.
         foreach (var (window, (one, reference)) in windows.Zip(stacked.Zip(apart)))
         {
-            // The quads round each layer's blend to a channel's steps in turn, where the stack rounds once.
             var (count, most) = Apart(one, reference);
             int beyondOne = Apart(one, reference, more: 1).Count;
             Assert.True(
-                most <= 3 && beyondOne <= 8,
+                most <= 5 && beyondOne <= 16,
                 $"{window}: {count} pixels apart, {beyondOne} by more than 1 of 255, by up to {most}"
             );
         }
+        // The health bars' numbers in the game's window: to the rounding of a channel.
+        var numbers = Rect.FromMinMax(new Vector2(-300, 385), new Vector2(300, 415));
+        var (inNumbers, mostInNumbers) = Apart(Within(stacked[1], numbers), Within(apart[1], numbers));
+        Assert.True(
+            inNumbers > 0 && mostInNumbers <= 1,
+            $"{inNumbers} pixels of the numbers apart, by {mostInNumbers}"
+        );
 
         var shader = texts[0].OwnMaterial.Shader;
-        string[] leftOut = ["hasShadow && within(shadowBox)", "hasOutline ? layer(vertexUv", "within(beforeBox)"];
+        string[] leftOut = ["hasShadow ?", "hasOutline ? inFace", "beforeBox.x > -0.5"];
         foreach (string layer in leftOut)
         {
             string source = shader.Source.Replace(layer, "false && " + layer);
@@ -180,6 +188,19 @@ public sealed class TextPixelTests
                 text.FontSize--;
             }
         }
+    }
+
+    /// <summary>The pixels of a picture of the game's window that lie in a world rectangle.</summary>
+    static Picture Within(Picture picture, Rect area)
+    {
+        var pixels = picture.Pixels.ToArray();
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            var place = new Vector2(i % picture.Width, i / picture.Width) - Screen.Size / 2;
+            if (!area.Contains(place))
+                pixels[i] = default;
+        }
+        return picture with { Pixels = pixels };
     }
 
     /// <summary>How many pixels differ by more than <paramref name="more"/> in a channel, and the most.</summary>

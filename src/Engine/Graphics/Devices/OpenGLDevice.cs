@@ -43,6 +43,7 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         DeclareAttribute(8, nameof(Vertex.ShadowBox), 2, VertexAttribPointerType.Float);
         DeclareAttribute(9, nameof(Vertex.BeforeUv), 2, VertexAttribPointerType.Float);
         DeclareAttribute(10, nameof(Vertex.BeforeBox), 2, VertexAttribPointerType.Float);
+        DeclareAttribute(11, nameof(Vertex.FaceBox), 2, VertexAttribPointerType.Float);
         m_GL.Enable(EnableCap.ScissorTest);
         m_GL.Disable(EnableCap.Dither);
         string renderer = m_GL.GetStringS(StringName.Renderer) ?? "";

@@ -121,10 +121,25 @@ internal readonly record struct TextPaint(
             float size = glyph.Size;
 
             geometry.Use(picture.Page);
-            geometry.AddQuad(Corner(0, 0), Corner(0, 1), Corner(1, 1), Corner(1, 0));
+            AddPart(Vector2.Zero, Vector2.One);
+            // Where the shadow's own quad would reach beyond the face's, strips beside it paint the shadow alone; the
+            // face's quad keeps its own corners, so that its pixels are found as before.
+            var (low, high) = (Vector2.Min(Vector2.Zero, shift), Vector2.Max(Vector2.One, Vector2.One + shift));
+            if (shift.Y != 0)
+                AddPart(new(low.X, shift.Y < 0 ? low.Y : 1), new(high.X, shift.Y < 0 ? 0 : high.Y));
+            if (shift.X != 0)
+                AddPart(new(shift.X < 0 ? low.X : 1, 0), new(shift.X < 0 ? 0 : high.X, 1));
             (before, beforeGlyph) = (picture, glyph);
 
-            Vertex Corner(int x, int y)
+            void AddPart(Vector2 from, Vector2 to) =>
+                geometry.AddQuad(
+                    Corner(from.X, from.Y),
+                    Corner(from.X, to.Y),
+                    Corner(to.X, to.Y),
+                    Corner(to.X, from.Y)
+                );
+
+            Vertex Corner(float x, float y)
             {
                 var corner = new Vector2(x, y);
                 var point = (picture.Area.Min + picture.Area.Size * corner) * size;
@@ -135,6 +150,7 @@ internal readonly record struct TextPaint(
                     Position = new Vector3(position, 0),
                     Uv = uv,
                     ShadowUv = uv - shift * picture.Uv.Size,
+                    FaceBox = corner,
                     ShadowBox = corner - shift,
                 };
                 if (before is null)

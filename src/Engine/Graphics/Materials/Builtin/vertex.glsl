@@ -10,6 +10,7 @@ layout(location = 7) in vec2 inShadowUv;
 layout(location = 8) in vec2 inShadowBox;
 layout(location = 9) in vec2 inBeforeUv;
 layout(location = 10) in vec2 inBeforeBox;
+layout(location = 11) in vec2 inFaceBox;
 
 uniform mat3x2 worldToView;
 uniform vec4 _MainTex_Tiling;
@@ -23,6 +24,7 @@ out vec2 shadowUv;
 out vec2 shadowBox;
 out vec2 beforeUv;
 out vec2 beforeBox;
+out vec2 faceBox;
 out vec2 across;
 out vec2 world;
 out vec2 view;
@@ -38,6 +40,7 @@ void main() {
     shadowBox = inShadowBox;
     beforeUv = inBeforeUv * _MainTex_Tiling.xy + _MainTex_Tiling.zw;
     beforeBox = inBeforeBox;
+    faceBox = inFaceBox;
     across = inAcross;
     world = inPosition;
     view = position * 0.5 + 0.5;
