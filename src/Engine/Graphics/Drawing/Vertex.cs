@@ -31,9 +31,6 @@ public struct Vertex(Vector3 position, Vector2 uv, Color32 color)
     /// <inheritdoc cref="OutlineColor"/>
     public Vector2 ShadowBox;
 
-    /// <summary>Where the corner lies in the quad of the glyph's face and outline, which the shadow's may outreach.</summary>
-    public Vector2 FaceBox;
-
     /// <summary>Where the glyph before reads its field at this corner, and where the corner lies in its quad.</summary>
     public Vector2 BeforeUv;
 

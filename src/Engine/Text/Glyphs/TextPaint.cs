@@ -40,7 +40,11 @@ internal readonly record struct TextPaint(
         GlyphAtlas.Prepare(layout.Glyphs);
         float outlineWidth = Outline.A > 0 ? OutlineWidth : 0;
         bool hasShadow = Shadow.A > 0;
-        if (!PaintsLayersApart && (hasShadow || outlineWidth > 0) && Stacks(layout))
+        if (
+            !PaintsLayersApart
+            && (hasShadow || outlineWidth > 0)
+            && Stacks(layout, hasShadow ? ShadowOffset : Vector2.Zero)
+        )
         {
             AddStacked(geometry, layout, topLeft, outlineWidth, hasShadow);
             return;
@@ -56,7 +60,7 @@ internal readonly record struct TextPaint(
     /// Whether the glyphs can be stacked: each one reads again only the glyph before it, so no earlier glyph may reach
     /// its quad, and all share the colours and edges that the one before is read with.
     /// </summary>
-    static bool Stacks(TextLayout layout)
+    static bool Stacks(TextLayout layout, Vector2 shadowOffset)
     {
         var boxes = s_Boxes;
         boxes.Clear();
@@ -68,7 +72,7 @@ internal readonly record struct TextPaint(
             first ??= glyph;
             if (glyph.Style != first.Value.Style || glyph.Color != first.Value.Color)
                 return false;
-            var box = QuadOf(glyph, picture);
+            var box = QuadOf(glyph, picture, shadowOffset);
             for (int i = 0; i < boxes.Count - 1; i++)
             {
                 if (boxes[i].Overlaps(box))
@@ -81,8 +85,8 @@ internal readonly record struct TextPaint(
 
     static readonly List<Rect> s_Boxes = [];
 
-    /// <summary>The box around a glyph's quad, slanted or not, in the text's own units.</summary>
-    static Rect QuadOf(in PlacedGlyph glyph, GlyphPicture picture)
+    /// <summary>The box around a glyph's quad and its shadow's, slanted or not, in the text's own units.</summary>
+    static Rect QuadOf(in PlacedGlyph glyph, GlyphPicture picture, Vector2 shadowOffset)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -92,7 +96,8 @@ internal readonly record struct TextPaint(
             var position = glyph.Position + point + new Vector2(point.Y * SlantOf(glyph), 0);
             (min, max) = (Vector2.Min(min, position), Vector2.Max(max, position));
         }
-        return Rect.FromMinMax(min, max);
+        var offset = shadowOffset * glyph.Size;
+        return Rect.FromMinMax(Vector2.Min(min, min + offset), Vector2.Max(max, max + offset));
     }
 
     static float SlantOf(in PlacedGlyph glyph) => (glyph.Style & FontStyle.Italic) != 0 ? Slant : 0;
@@ -110,10 +115,15 @@ internal readonly record struct TextPaint(
             var origin = topLeft + glyph.Position;
             float slant = SlantOf(glyph);
             // The shadow's own quad lies this far off in the glyph's ems, which its slant shears.
-            var shift = new Vector2(ShadowOffset.X - ShadowOffset.Y * slant, ShadowOffset.Y) / picture.Area.Size;
+            var shift = hasShadow
+                ? new Vector2(ShadowOffset.X - ShadowOffset.Y * slant, ShadowOffset.Y) / picture.Area.Size
+                : Vector2.Zero;
             var template = new Vertex(default, default, ColorOf(glyph, Layer.Face))
             {
                 Extra = new(EdgeOf(glyph, 0), code, EdgeOf(glyph, outlineWidth)),
+            };
+            var layers = new LayeredCorner
+            {
                 OutlineColor = ColorOf(glyph, Layer.Outline),
                 ShadowColor = ColorOf(glyph, Layer.Shadow),
                 BeforeBox = new(-1),
@@ -131,32 +141,36 @@ internal readonly record struct TextPaint(
                 AddPart(new(shift.X < 0 ? low.X : 1, 0), new(shift.X < 0 ? 0 : high.X, 1));
             (before, beforeGlyph) = (picture, glyph);
 
-            void AddPart(Vector2 from, Vector2 to) =>
+            void AddPart(Vector2 from, Vector2 to)
+            {
+                Span<LayeredCorner> corners = stackalloc LayeredCorner[4];
                 geometry.AddQuad(
-                    Corner(from.X, from.Y),
-                    Corner(from.X, to.Y),
-                    Corner(to.X, to.Y),
-                    Corner(to.X, from.Y)
+                    Corner(from.X, from.Y, out corners[0]),
+                    Corner(from.X, to.Y, out corners[1]),
+                    Corner(to.X, to.Y, out corners[2]),
+                    Corner(to.X, from.Y, out corners[3]),
+                    corners
                 );
+            }
 
-            Vertex Corner(float x, float y)
+            Vertex Corner(float x, float y, out LayeredCorner added)
             {
                 var corner = new Vector2(x, y);
                 var point = (picture.Area.Min + picture.Area.Size * corner) * size;
                 var position = origin + point + new Vector2(point.Y * slant, 0);
                 var uv = picture.Uv.Min + picture.Uv.Size * corner;
-                var vertex = template with
+                added = layers with
                 {
-                    Position = new Vector3(position, 0),
-                    Uv = uv,
                     ShadowUv = uv - shift * picture.Uv.Size,
                     FaceBox = corner,
                     ShadowBox = corner - shift,
                 };
-                if (before is null)
-                    return vertex;
-                var box = BoxIn(beforeGlyph, before, topLeft, position);
-                return vertex with { BeforeBox = box, BeforeUv = before.Uv.Min + before.Uv.Size * box };
+                if (before is not null)
+                {
+                    var box = BoxIn(beforeGlyph, before, topLeft, position);
+                    (added.BeforeBox, added.BeforeUv) = (box, before.Uv.Min + before.Uv.Size * box);
+                }
+                return template with { Position = new Vector3(position, 0), Uv = uv };
             }
         }
     }
