@@ -8,7 +8,9 @@ public sealed class Geometry
     readonly List<Vertex> m_Vertices = [];
     readonly List<int> m_Indices = [];
     readonly List<Section> m_Sections = [];
-    readonly List<LayeredCorner> m_Layered = [];
+
+    // Made by the first text that needs it: renderers are made in play, and most never draw a glyph.
+    List<LayeredCorner>? m_Layered;
 
     /// <summary>What was added so far; it may be changed in place while the renderer builds.</summary>
     public Span<Vertex> Vertices => CollectionsMarshal.AsSpan(m_Vertices);
@@ -54,6 +56,7 @@ public sealed class Geometry
     /// <summary>Adds four corners with what they add for a glyph painted with its layers in one pass.</summary>
     internal void AddQuad(in Vertex a, in Vertex b, in Vertex c, in Vertex d, ReadOnlySpan<LayeredCorner> layered)
     {
+        m_Layered ??= [];
         CollectionsMarshal.SetCount(m_Layered, m_Vertices.Count);
         AddQuad(a, b, c, d);
         m_Layered.AddRange(layered);
@@ -72,13 +75,13 @@ public sealed class Geometry
         m_Vertices.Clear();
         m_Indices.Clear();
         m_Sections.Clear();
-        m_Layered.Clear();
+        m_Layered?.Clear();
         Use(null);
     }
 
     internal void End()
     {
-        if (m_Layered.Count > 0)
+        if (m_Layered is { Count: > 0 })
             CollectionsMarshal.SetCount(m_Layered, m_Vertices.Count);
         var min = m_Vertices.Count > 0 ? m_Vertices[0].Position : Vector3.Zero;
         var max = min;
@@ -105,7 +108,7 @@ public sealed class Geometry
     /// <summary>Empty when the section has no glyphs painted with their layers in one pass.</summary>
     internal ReadOnlySpan<LayeredCorner> LayeredOf(int section)
     {
-        if (m_Layered.Count == 0)
+        if (m_Layered is not { Count: > 0 })
             return default;
         return Layered[
             m_Sections[section].FirstVertex..(IsLast(section) ? m_Vertices.Count : m_Sections[section + 1].FirstVertex)
