@@ -26,6 +26,7 @@ public abstract partial class Component : EngineObject
         set => SceneObject.Name = value;
     }
 
+    /// <summary>Only an enabled component on an active object runs its per-frame hooks.</summary>
     [Authored]
     public bool Enabled
     {

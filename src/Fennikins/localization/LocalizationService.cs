@@ -122,6 +122,7 @@ public sealed class LocalizationService : ILocalizationService
     }
 
     /// <summary>None on a platform that cannot tell the device's locale.</summary>
+    /// <remarks>The desktop answers through the Android bridge, so there is no editor or other-device variant.</remarks>
     static IInterop? CreatePlatformInterop() =>
         Application.Platform switch
         {

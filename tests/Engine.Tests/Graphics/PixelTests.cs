@@ -759,6 +759,60 @@ public class PixelTests
             new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.Max(Math.Abs);
     }
 
+    /// <summary>
+    /// A shrinkable page drawn at spans of texels a pixel within each of its levels, near the edges between them, and
+    /// turned: read from one level where every pixel's filter would read that level, and looking the same as through
+    /// the texture's own filter, to the rounding of a channel.
+    /// </summary>
+    [IsolatedFact]
+    public void ADrawWellInsideOneLevelOfItsTextureIsReadFromItAloneAndLooksTheSame()
+    {
+        using var engine = Start(out _);
+        var device = Assert.IsType<OpenGLDevice>(Graphics.Device);
+        var page = Assert.IsType<Texture2D>(Resources.Require<SpriteAtlas>("UI/Kit").Pages[0].MainTexture);
+        var shown = Square(Color.White, z: 0);
+        shown.OwnMaterial.MainTexture = page;
+        var background = engine.Capture().Pixels[0];
+        // The filter's bias puts the edges between the levels at 2.38 and 4.76 texels a pixel.
+        (float Span, float Degrees, bool IsOneLevel)[] cases =
+        [
+            (0.7f, 0, true),
+            (2f, 0, true),
+            (2.28f, 0, true),
+            (2.38f, 0, false),
+            (2.5f, 0, true),
+            (3.7f, 0, true),
+            (4.76f, 0, false),
+            (6.2f, 0, true),
+            (2f, 30, true),
+            (2.7f, 30, false),
+            (3.3f, 30, true),
+            (5f, 45, false),
+            (7.5f, 45, true),
+        ];
+        foreach (var (span, degrees, isOneLevel) in cases)
+        {
+            shown.Transform.LocalScale = new(page.Width / span, page.Height / span, 1);
+            shown.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180);
+            device.ReadsOneLevel = false;
+            var own = engine.Capture();
+            device.ReadsOneLevel = true;
+            int before = device.DrawsReadFromOneLevel;
+            var oneLevel = engine.Capture();
+
+            Assert.True(
+                (device.DrawsReadFromOneLevel > before) == isOneLevel,
+                $"{span} texels a pixel, turned {degrees}: read from one level {!isOneLevel}"
+            );
+            int most = own.Pixels.Zip(oneLevel.Pixels, Difference).Max();
+            Assert.True(most <= 1, $"{span} texels a pixel, turned {degrees}: a channel {most} of 255 apart");
+            Assert.True(own.Pixels.Count(pixel => Difference(pixel, background) > 8) > 1000, "the page is not drawn");
+        }
+
+        static int Difference(Color32 a, Color32 b) =>
+            new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.Max(Math.Abs);
+    }
+
     [IsolatedFact]
     public void TheCensusNamesACameraTargetOnTheDeviceUntilItIsReleasedAndNoFileAmongThem()
     {

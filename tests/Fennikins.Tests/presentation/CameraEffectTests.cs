@@ -101,6 +101,23 @@ public sealed class CameraEffectTests : IGameEventListener
     }
 
     [IsolatedFact]
+    public void ASecondActivationKeepsTheOneContrastCameraThatTheSwitchTurnsOff()
+    {
+        using var stage = Stage.Of("components: {}");
+        CameraManager.Init();
+
+        GrayscaleContrastRendering.Activate();
+        GrayscaleContrastRendering.Activate();
+        stage.Step();
+        var whileOn = SceneManager.FindAll<GrayscaleContrastEffect>().Count();
+        GrayscaleContrastRendering.Toggle();
+        stage.Step();
+
+        Assert.Equal((1, false), (whileOn, GrayscaleContrastRendering.IsActive));
+        Assert.Empty(SceneManager.FindAll<GrayscaleContrastEffect>());
+    }
+
+    [IsolatedFact]
     public void AManagedCameraIsKnownByNameWhileItLives()
     {
         using var stage = Stage.Of("components: { Camera: {}, ManagedCamera: { m_CameraName: Map } }");

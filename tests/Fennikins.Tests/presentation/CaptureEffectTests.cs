@@ -67,11 +67,7 @@ public sealed class CaptureEffectTests
                 ref texture,
                 "Test",
                 "Screenshot",
-                CameraUtilities.ePowerOfTwo.CLOSEST,
-                CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-                1f,
-                null,
-                RenderTextureFormat.Transparent
+                CaptureOptions.Usual
             )
         );
         failure.Enabled = false;

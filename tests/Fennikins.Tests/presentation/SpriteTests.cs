@@ -126,7 +126,8 @@ public class SpriteTests
         var sprite = engine.Place("Thing").RequireComponent<TovanAnimatedSprite>();
         var clip = sprite.AnimationData!.AnimationClips[0];
         clip.FPS = 2.4f * Time.FramesPerSecond;
-        clip.ClipFrames.ForEach(frame => frame.TriggerEvent = true);
+        foreach (var frame in clip.ClipFrames)
+            frame.TriggerEvent = true;
         var heard = new List<string>();
         sprite.m_AnimationStartedDelegate += (_, id) => heard.Add($"start{id}");
         sprite.m_AnimationEventDelegate += (_, _, _, index) => heard.Add($"{index}");

@@ -253,6 +253,54 @@ public class TelemetryRuleTests
         Assert.Equal("fixed", TelemetryServiceManager.GetUserProperty("both"));
     }
 
+    [Fact]
+    public void AFixedValueHidesASourceOfItsKeyAndEverySourceIsAskedAgainAtEachReading()
+    {
+        var store = new UserProperties();
+        int asked = 0;
+        store.Set("both", () => "worked out");
+        store.Set("counted", () => $"{++asked}");
+        store.Set("missing", (Func<string?>?)null);
+        store.Set("both", "fixed");
+        store.Set("none", (string?)null);
+        store.Set("", "ignored");
+
+        Assert.Equal("1", store.KeyValuePairs["counted"]);
+        Assert.Equal(
+            "UserProperties {m_Properties=\"both: 'fixed', counted: '2', missing: 'null', none: 'null'\"}",
+            store.ToString()
+        );
+        Assert.Equal(("fixed", "3", null), (store.Get("both"), store.Get("counted"), store.Get("")));
+        store.Remove("both");
+        Assert.Null(store.Get("both"));
+    }
+
+    [IsolatedFact]
+    public void AServiceDropsWhatItHeldWhenFlushedSwitchedOffAndRefusesTrialsUnlessTheyAreTracked()
+    {
+        using var engine = TestEngine.Start();
+        var service = new RecordingTelemetryService();
+        service.QueueEvent("Held", null);
+        service.IsEnabled = false;
+        service.LogPendingEventAndFlush();
+        service.IsEnabled = true;
+        service.QueueEvent("Late", null);
+        service.LogPendingEventAndFlush();
+        Assert.Empty(service.Logged);
+        Assert.False(service.CanQueueEvents);
+
+        Store.Instance.ReportProducts([
+            new SubscriptionStoreProduct("trial", "game.trial") { Status = SubscriptionStoreProduct.eStatus.Trial },
+            new SubscriptionStoreProduct("paid", "game.paid") { Status = SubscriptionStoreProduct.eStatus.Active },
+            new("gems", "game.gems"),
+        ]);
+        string[] skus = ["game.trial", "game.paid", "game.gems", "game.unknown"];
+        Assert.Equal([false, true, true, true], skus.Select(service.CanLogIAPEvent));
+        Assert.Contains("canLogIAP is false", engine.Logged(LogLevel.Info));
+        TovanTelemetry.Configuration.LoadFromJsonFile(Document("""{ "TrackTrialSubscription": true }"""));
+        Assert.True(service.CanLogIAPEvent("game.trial"));
+    }
+
     [IsolatedFact]
     public void TheTelemetryDocumentKeepsCollectionOffAndAddsToTheDefaultModules()
     {

@@ -55,9 +55,9 @@ sealed partial class ComponentCatalogue
         return page.ToString();
     }
 
+    // Abstract bases too, since the classes that take their fields only name them.
     static bool IsDescribed(Type type) =>
-        !type.IsAbstract
-        && !type.IsGenericTypeDefinition
+        !type.IsGenericTypeDefinition
         && (typeof(Component).IsAssignableFrom(type) || typeof(DataAsset).IsAssignableFrom(type))
         && AuthoredType.Of(type).Members.Length > 0;
 

@@ -17,6 +17,7 @@ public abstract class ClipRunner : AnimatedComponent, IContentCheck
     /// <summary>Raised when a clip reaches its end, which a looping one does again and again.</summary>
     public event Action? ReachedEnd;
 
+    /// <summary>The clips that the runner can play, by name.</summary>
     [Authored]
     public ClipSet? Clips { get; set; }
 

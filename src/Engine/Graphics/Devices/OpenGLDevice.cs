@@ -10,13 +10,20 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     // The bias keeps the full page in use down to half its size, which is how a 768 by 1024 window shows it.
     const float LEVEL_BIAS = -0.75f;
 
+    // How far from the edge between two levels every triangle of a draw must lie, in levels, for the draw to be read
+    // from one level: room for how roughly a driver reckons the texels that a pixel spans.
+    const float LEVEL_MARGIN = 0.05f;
+
     readonly GL m_GL;
     readonly List<int> m_SentIndices = [];
+    readonly List<Vertex> m_SentVertices = [];
     readonly List<OpenGLProgram> m_Programs = [];
     readonly Dictionary<int, uint> m_Framebuffers = [];
-    readonly Dictionary<int, TextureSampling> m_Textures = [];
+    readonly Dictionary<int, StoredTexture> m_Textures = [];
     readonly uint m_VertexArray;
     readonly uint[] m_Buffers;
+    readonly uint[] m_OneLevelSamplers = new uint[2 * (TextureLevels.SMALLER_LEVELS + 1)];
+    (int Unit, uint Sampler) m_BoundSampler;
     readonly bool m_WaitsBetweenTargets;
     int m_Target;
     bool m_SendsLayered = true;
@@ -49,6 +56,11 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         m_GL.BindBuffer(BufferTargetARB.ArrayBuffer, m_Buffers[0]);
         m_GL.Enable(EnableCap.ScissorTest);
         m_GL.Disable(EnableCap.Dither);
+        for (int level = 0; level <= TextureLevels.SMALLER_LEVELS; level++)
+        {
+            m_OneLevelSamplers[2 * level] = CreateOneLevelSampler(level, GLEnum.ClampToEdge);
+            m_OneLevelSamplers[2 * level + 1] = CreateOneLevelSampler(level, GLEnum.Repeat);
+        }
         string renderer = m_GL.GetStringS(StringName.Renderer) ?? "";
         m_WaitsBetweenTargets =
             renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
@@ -57,13 +69,23 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
 
     public bool HasPixels => true;
 
+    /// <summary>
+    /// Whether a draw whose every triangle shows a shrinkable texture well inside the span of one of its levels reads
+    /// that level alone. The texture's own filter would read the same level there, in the same way, but the software
+    /// rasterisers pay for its choice of level at every pixel. Off only to compare the two.
+    /// </summary>
+    public bool ReadsOneLevel { get; set; } = true;
+
+    /// <summary>How many draws so far read their main texture from one level.</summary>
+    public int DrawsReadFromOneLevel { get; private set; }
+
     public TimeSpan DriverTime => Stopwatch.GetElapsedTime(0, m_DriverTicks);
 
     public int CreateTexture(int width, int height, TextureSampling sampling, bool hasAlpha)
     {
         using var timing = new DriverTiming(this);
         int texture = (int)m_GL.GenTexture();
-        m_Textures[texture] = sampling;
+        m_Textures[texture] = new(sampling, width, height);
         BindTexture(0, texture);
         // Storage of a fixed size holds exactly the levels that the sampling keeps, allocated at once: levels given
         // one by one made the driver allocate the full picture again with each smaller copy, and a whole chain of
@@ -84,7 +106,7 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     {
         WriteTextureLevel(texture, 0, area, pixels);
         using var timing = new DriverTiming(this);
-        if (m_Textures[texture].HasFlag(TextureSampling.Shrinkable))
+        if (m_Textures[texture].Sampling.HasFlag(TextureSampling.Shrinkable))
             m_GL.GenerateMipmap(TextureTarget.Texture2D);
     }
 
@@ -162,6 +184,8 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         using var timing = new DriverTiming(this);
         SendLayered(layered);
         m_GL.BufferData(BufferTargetARB.ArrayBuffer, vertices, BufferUsageARB.StreamDraw);
+        m_SentVertices.Clear();
+        m_SentVertices.AddRange(vertices);
         // Frames of the same pieces in the same order share their indices, however the pieces move: those already
         // held by the driver stay.
         if (indices.SequenceEqual(CollectionsMarshal.AsSpan(m_SentIndices)))
@@ -174,9 +198,13 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     public void Draw(in DrawCall call)
     {
         using var timing = new DriverTiming(this);
-        m_Programs[call.Program - 1].Use(m_View, call.Values);
+        var program = m_Programs[call.Program - 1];
+        program.Use(m_View, call.Values);
         for (int unit = 0; unit < call.Textures.Length; unit++)
             BindTexture(unit, call.Textures[unit]);
+        uint sampler = OneLevelSamplerFor(program, call);
+        DrawsReadFromOneLevel += sampler != 0 ? 1 : 0;
+        BindSampler(program.MainTextureUnit, sampler);
         SetBlend(call.Blend);
         SetScissor(call.Clip?.Intersect(m_Viewport) ?? m_Viewport);
         m_GL.DrawElements(
@@ -241,6 +269,8 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         foreach (var program in m_Programs)
             m_GL.DeleteProgram(program.Handle);
         m_GL.DeleteBuffers(m_Buffers);
+        foreach (uint sampler in m_OneLevelSamplers)
+            m_GL.DeleteSampler(sampler);
         m_GL.DeleteVertexArray(m_VertexArray);
         m_GL.Dispose();
     }
@@ -317,6 +347,115 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
             m_GL.Finish();
     }
 
+    uint CreateOneLevelSampler(int level, GLEnum wrap)
+    {
+        uint sampler = m_GL.GenSampler();
+        m_GL.SamplerParameter(sampler, GLEnum.TextureWrapS, (int)wrap);
+        m_GL.SamplerParameter(sampler, GLEnum.TextureWrapT, (int)wrap);
+        m_GL.SamplerParameter(sampler, GLEnum.TextureMagFilter, (int)GLEnum.Linear);
+        if (level == 0)
+        {
+            m_GL.SamplerParameter(sampler, GLEnum.TextureMinFilter, (int)GLEnum.Linear);
+            return sampler;
+        }
+        m_GL.SamplerParameter(sampler, GLEnum.TextureMinFilter, (int)GLEnum.LinearMipmapNearest);
+        m_GL.SamplerParameter(sampler, GLEnum.TextureMinLod, (float)level);
+        m_GL.SamplerParameter(sampler, GLEnum.TextureMaxLod, (float)level);
+        return sampler;
+    }
+
+    /// <summary>
+    /// The sampler that reads only the level which the main texture's own filter would read at every pixel of the
+    /// draw, or 0 to leave the texture's own sampling.
+    /// </summary>
+    uint OneLevelSamplerFor(OpenGLProgram program, in DrawCall call)
+    {
+        int unit = program.MainTextureUnit;
+        if (!ReadsOneLevel || unit < 0 || unit >= call.Textures.Length)
+            return 0;
+        if (!m_Textures.TryGetValue(call.Textures[unit], out var texture))
+            return 0;
+        var sampling = texture.Sampling;
+        if (!sampling.HasFlag(TextureSampling.Shrinkable) || sampling.HasFlag(TextureSampling.Point))
+            return 0;
+        var tiling = call.Values[program.MainTilingSlot];
+        var texelsPerUv = new Vector2(tiling.X * texture.Width, tiling.Y * texture.Height);
+        var (fewest, most) = TexelsAPixel(call.FirstIndex, call.IndexCount, texelsPerUv);
+        if (most <= 0)
+            return 0;
+
+        // The level is the nearest whole number to log2 of the span plus the bias; below nought, the full picture.
+        float highest = MathF.Log2(most) + LEVEL_BIAS;
+        float lowest = MathF.Log2(fewest) + LEVEL_BIAS;
+        int level = Math.Clamp((int)MathF.Ceiling(highest + LEVEL_MARGIN - 0.5f), 0, TextureLevels.SMALLER_LEVELS);
+        bool isBelowNext = level == TextureLevels.SMALLER_LEVELS || highest <= level + 0.5f - LEVEL_MARGIN;
+        bool isAboveLast = level == 0 || lowest >= level - 0.5f + LEVEL_MARGIN;
+        if (!isBelowNext || !isAboveLast)
+            return 0;
+        return m_OneLevelSamplers[2 * level + (sampling.HasFlag(TextureSampling.Repeat) ? 1 : 0)];
+    }
+
+    /// <summary>
+    /// The fewest and the most texels that a pixel spans over the triangles of a draw, each flat, so that its uv
+    /// changes alike over all its pixels. The most is the longer of the two steps in the texture that a pixel's step
+    /// along either axis of the target makes; the fewest takes the largest single step of u or v instead, as drivers
+    /// may, which is at least 0.7 of it.
+    /// </summary>
+    (float Fewest, float Most) TexelsAPixel(int firstIndex, int indexCount, Vector2 texelsPerUv)
+    {
+        // From the world to the target's pixels; only the turn and scale count, not where the picture lies.
+        var half = new Vector2(m_Viewport.Width, m_Viewport.Height) * 0.5f;
+        var toPixels = new Matrix3x2(
+            m_View.M11 * half.X,
+            m_View.M12 * half.Y,
+            m_View.M21 * half.X,
+            m_View.M22 * half.Y,
+            0,
+            0
+        );
+        var indices = CollectionsMarshal.AsSpan(m_SentIndices).Slice(firstIndex, indexCount);
+        var vertices = CollectionsMarshal.AsSpan(m_SentVertices);
+        float fewest = float.MaxValue;
+        float most = 0;
+        for (int corner = 0; corner + 2 < indices.Length; corner += 3)
+        {
+            ref var a = ref vertices[indices[corner]];
+            ref var b = ref vertices[indices[corner + 1]];
+            ref var c = ref vertices[indices[corner + 2]];
+            var alongB = Vector2.TransformNormal(
+                new(b.Position.X - a.Position.X, b.Position.Y - a.Position.Y),
+                toPixels
+            );
+            var alongC = Vector2.TransformNormal(
+                new(c.Position.X - a.Position.X, c.Position.Y - a.Position.Y),
+                toPixels
+            );
+            float area = alongB.X * alongC.Y - alongC.X * alongB.Y;
+            // A triangle without area covers no pixel.
+            if (MathF.Abs(area) < 1e-6f)
+                continue;
+            var texelsB = (b.Uv - a.Uv) * texelsPerUv;
+            var texelsC = (c.Uv - a.Uv) * texelsPerUv;
+            var perPixelX = Vector2.Abs((texelsB * alongC.Y - texelsC * alongB.Y) / area);
+            var perPixelY = Vector2.Abs((texelsC * alongB.X - texelsB * alongC.X) / area);
+            most = MathF.Max(most, MathF.Max(perPixelX.LengthSquared(), perPixelY.LengthSquared()));
+            var largest = Vector2.Max(perPixelX, perPixelY);
+            fewest = MathF.Min(fewest, MathF.Max(largest.X, largest.Y));
+        }
+        return (fewest, MathF.Sqrt(most));
+    }
+
+    void BindSampler(int unit, uint sampler)
+    {
+        if (m_BoundSampler == (unit, sampler) || (sampler == 0 && m_BoundSampler.Sampler == 0))
+            return;
+        if (m_BoundSampler.Sampler != 0)
+            m_GL.BindSampler((uint)m_BoundSampler.Unit, 0);
+        if (sampler != 0)
+            m_GL.BindSampler((uint)unit, sampler);
+        m_BoundSampler = (unit, sampler);
+    }
+
     void BindTexture(int unit, int texture)
     {
         m_GL.ActiveTexture(TextureUnit.Texture0 + unit);
@@ -360,6 +499,8 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         else
             m_GL.BlendFunc(GLEnum.One, GLEnum.OneMinusSrcAlpha);
     }
+
+    readonly record struct StoredTexture(TextureSampling Sampling, int Width, int Height);
 
     readonly ref struct DriverTiming(OpenGLDevice device)
     {

@@ -1,9 +1,10 @@
+using System.Text.RegularExpressions;
 using Silk.NET.OpenGL;
 
 namespace Engine;
 
 /// <summary>A linked OpenGL program that remembers its uniforms' values, so that only changes reach the driver.</summary>
-internal sealed unsafe class OpenGLProgram
+internal sealed unsafe partial class OpenGLProgram
 {
     readonly GL m_GL;
     readonly (int Location, ShaderPropertyKind Kind, int Slots)[] m_Uniforms;
@@ -24,9 +25,38 @@ internal sealed unsafe class OpenGLProgram
         int unit = 0;
         foreach (var texture in properties.Where(property => property.Kind == ShaderPropertyKind.Texture))
             gl.Uniform1(gl.GetUniformLocation(Handle, texture.Name), unit++);
+
+        (MainTextureUnit, MainTilingSlot) = (-1, -1);
+        if (!ReadsMainTextureOnlyAtItsUv(fragmentSource))
+            return;
+        var textures = properties.Where(property => property.Kind == ShaderPropertyKind.Texture).ToList();
+        int main = textures.FindIndex(property => property.Name == Material.MAIN_TEXTURE);
+        if (main < 0)
+            return;
+        MainTextureUnit = main;
+        MainTilingSlot = properties.TakeWhile(property => property != textures[main]).Sum(p => p.SlotCount);
     }
 
     public uint Handle { get; }
+
+    /// <summary>
+    /// The unit of the main texture, when the program reads it only at the vertices' interpolated uv, so that the
+    /// texels a pixel spans follow from the triangles alone; otherwise -1.
+    /// </summary>
+    public int MainTextureUnit { get; }
+
+    /// <summary>Where the main texture's tiling and offset lie among the values of a draw, or -1.</summary>
+    public int MainTilingSlot { get; }
+
+    // Any other read of the texture, or a uv of the program's own in place of the interpolated one, counts as unknown.
+    static bool ReadsMainTextureOnlyAtItsUv(string fragmentSource)
+    {
+        string code = Comment().Replace(fragmentSource, "");
+        string rest = code.Replace("uniform sampler2D _MainTex;", "", StringComparison.Ordinal)
+            .Replace("texture(_MainTex, uv)", "", StringComparison.Ordinal)
+            .Replace("textureSize(_MainTex, 0)", "", StringComparison.Ordinal);
+        return !MainTextureName().IsMatch(rest) && UvDeclaration().Count(code) == 1;
+    }
 
     public void Use(Matrix3x2 view, ReadOnlySpan<Vector4> values)
     {
@@ -84,4 +114,13 @@ internal sealed unsafe class OpenGLProgram
         m_GL.AttachShader(program, shader);
         m_GL.DeleteShader(shader);
     }
+
+    [GeneratedRegex(@"\b_MainTex\b")]
+    private static partial Regex MainTextureName();
+
+    [GeneratedRegex(@"//[^\n]*|/\*.*?\*/", RegexOptions.Singleline)]
+    private static partial Regex Comment();
+
+    [GeneratedRegex(@"\bvec2 uv\b")]
+    private static partial Regex UvDeclaration();
 }

@@ -131,6 +131,8 @@ public sealed class AdvertisementConsole : GUIWindow
     static bool m_ShowGUIConsole;
     static List<AdvertisementEvent> m_ConsoleContents = [];
     static List<AdvertisementEvent> m_tempList = [];
+
+    // The buttons are laid out as the window is drawn, so no rectangles of the trigger and clear buttons are kept.
     static Vector2 m_ScrollPosition;
     static float m_ScrollBarWidth;
     static AdvertisementConsole? m_Instance;

@@ -178,6 +178,8 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
         TovanNetworkContentProvider.TextureCount >= 1
         && (IsAnyProductPurchased() ? entry.EnabledForPaidUser : entry.EnabledForFreeUser);
 
+    // The buttons ask the player's purchases, never the active locale's language tag, so no query gives that tag here,
+    // nor the locale's fallbacks or the screen's resolution.
     public static bool IsAnyProductPurchased() =>
         !Store.IsInstanceNull && Store.Instance.Products.Any(product => product.IsPurchased);
 

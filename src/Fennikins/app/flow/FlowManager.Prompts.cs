@@ -12,6 +12,8 @@ public sealed partial class FlowManager
     public const string NO_INTERNET_POPUP_TITLE_KEY = "NO_INTERNET2_POPUP_MSG";
     public const string CONFIRM_BUTTON_MSG_KEY = "CONFIRM_BUTTON_MSG";
 
+    // The no-internet popup keeps the message box's own button, so no key names a confirm text for it.
+
     public void ShowExitPrompt()
     {
         var dialog = new DialogBuilder

@@ -3,7 +3,10 @@ using System.Threading;
 namespace Tovan;
 
 /// <summary>The modules' log. Every message goes to the engine's log bare, then to subscribers with its tags.</summary>
-/// <remarks>A tag string holds any number of tags, separated by blanks, commas or semicolons.</remarks>
+/// <remarks>
+/// A tag string holds any number of tags, separated by blanks, commas or semicolons. The store front writes to the
+/// engine's log directly, so no caller passes a tag of its own for it.
+/// </remarks>
 public static class Detovan
 {
     public delegate void DetovanLog(List<string> tags, string message, string stackTrace);

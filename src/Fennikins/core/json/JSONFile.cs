@@ -5,7 +5,10 @@ using System.Text.RegularExpressions;
 namespace Tovan;
 
 /// <summary>A configuration or data document: the members of one JSON object.</summary>
-/// <remarks>A getter gives its default only for an absent key. A member of another kind is an invalid cast.</remarks>
+/// <remarks>
+/// A getter gives its default only for an absent key. A member of another kind is an invalid cast. Nothing reads the
+/// text of the last parse, before or after its references are decoded, so no copy of it is kept.
+/// </remarks>
 public partial class JSONFile : DataAsset
 {
     /// <summary>The member in which the data server sends a document's content hash.</summary>

@@ -5,7 +5,8 @@ namespace Tovan;
 /// <summary>Reads and writes the JSON of every configuration document and save record.</summary>
 /// <remarks>
 /// Reading keeps a cursor and writing a buffer, so their steps live on <see cref="JsonParser"/> and
-/// <see cref="JsonComposer"/>, one of each to a call; the codes and sizes they share stay here.
+/// <see cref="JsonComposer"/>, one of each to a call; the codes and sizes they share stay here. No writer step takes
+/// "a table or a list, and nothing else": nothing would call it.
 /// </remarks>
 public static class TovanJson
 {

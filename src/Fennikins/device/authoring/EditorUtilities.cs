@@ -3,18 +3,19 @@ namespace Tovan;
 /// <summary>What authoring tools offer to choose from: the game's ids as texts, and the classes of a family.</summary>
 public static class EditorUtilities
 {
-    public static string[] LocationIds => field ??= Texts([.. eLocationId.ALL]);
-    public static string[] NPCIds => field ??= Texts([eOverworldNPCId.NONE, .. eOverworldNPCId.ALL]);
-    public static string[] MasterIds => field ??= Texts([eOverworldNPCId.NONE, .. eOverworldNPCId.MASTERS]);
-    public static string[] ElementIds => field ??= Texts([.. eElementId.PRIORITY_ORDER]);
-    public static string[] FennikIds => field ??= Texts([eFennikinId.NONE, .. eFennikinId.ALL]);
-    public static string[] FennikRarities =>
+    public static IReadOnlyList<string> LocationIds => field ??= Texts([.. eLocationId.ALL]);
+    public static IReadOnlyList<string> NPCIds => field ??= Texts([eOverworldNPCId.NONE, .. eOverworldNPCId.ALL]);
+    public static IReadOnlyList<string> MasterIds =>
+        field ??= Texts([eOverworldNPCId.NONE, .. eOverworldNPCId.MASTERS]);
+    public static IReadOnlyList<string> ElementIds => field ??= Texts([.. eElementId.PRIORITY_ORDER]);
+    public static IReadOnlyList<string> FennikIds => field ??= Texts([eFennikinId.NONE, .. eFennikinId.ALL]);
+    public static IReadOnlyList<string> FennikRarities =>
         field ??= Texts([.. eFennikinRarity.PRIORITY_ORDER, .. eFennikinRarity.THEMED_RARITIES]);
-    public static string[] QuestItemIds => field ??= Texts([.. eQuestItem.ALL]);
-    public static string[] TimedEventIds => field ??= Texts([.. eTimedEvent.ALL]);
-    public static string[] DioramaIds => field ??= [.. eZerazarazDiorama.DIORAMA_ORDER_LIST];
-    public static string[] ThemeIds => field ??= Texts([eEventTheme.NONE, .. eEventTheme.ALL]);
-    public static string[] ThemedHiddenItems => field ??= Texts([.. eThemeHiddenItems.ALL]);
+    public static IReadOnlyList<string> QuestItemIds => field ??= Texts([.. eQuestItem.ALL]);
+    public static IReadOnlyList<string> TimedEventIds => field ??= Texts([.. eTimedEvent.ALL]);
+    public static IReadOnlyList<string> DioramaIds => field ??= [.. eZerazarazDiorama.DIORAMA_ORDER_LIST];
+    public static IReadOnlyList<string> ThemeIds => field ??= Texts([eEventTheme.NONE, .. eEventTheme.ALL]);
+    public static IReadOnlyList<string> ThemedHiddenItems => field ??= Texts([.. eThemeHiddenItems.ALL]);
 
     /// <summary>A list that exists is filled anew only when forced.</summary>
     public static void ObtainTypeList<T>([System.Diagnostics.CodeAnalysis.NotNull] ref List<Type>? types, bool force)
@@ -40,7 +41,7 @@ public static class EditorUtilities
         allowableTypes = [.. typeNameToAssemblyName.Keys];
     }
 
-    static string[] Texts(object[] ids) => [.. ids.Select(id => $"{id}")];
+    static IReadOnlyList<string> Texts(object[] ids) => [.. ids.Select(id => $"{id}")];
 
     /// <summary>A number that either replaces a value or is added to it.</summary>
     public record struct sIntValue

@@ -155,6 +155,7 @@ public sealed class NtpClientRequest
                 m_DidTimeoutOccur = true;
     }
 
+    // The awaited look-up needs no state object to say which question it answers.
     async Task LookUp()
     {
         try

@@ -1,6 +1,7 @@
 namespace Tovan;
 
 /// <summary>The country and region that the data server last reported, kept between runs.</summary>
+/// <remarks>Nothing looks for the subclasses of a type among the loaded code, so no such search is kept with it.</remarks>
 public sealed class DataServerClientLocale
 {
     const string COUNTRY_KEY = "LastKnownCountryCode";

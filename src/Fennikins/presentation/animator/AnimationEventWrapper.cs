@@ -3,7 +3,8 @@ namespace Tovan;
 /// <summary>Adds events to clips at run time and passes on their ids when its object's animator reaches them.</summary>
 public class AnimationEventWrapper : Component
 {
-    // Clips are shared between objects, so the ids must be unique across all wrappers. 0 is the argument of plain events.
+    // Clips are shared between objects, so the ids must be unique across all wrappers: one count gives them, where a
+    // hash of each wrapper's own count would give two wrappers the same first id. 0 is the argument of plain events.
     static int s_LastEventId;
 
     Action<int>? m_IntCallback;

@@ -3,7 +3,7 @@ namespace Tovan;
 /// <summary>A named list of points for objects that follow an authored path.</summary>
 public sealed class TweenPath : Component
 {
-    /// <summary>Points the camera passes through, in order.</summary>
+    /// <summary>Points the follower passes through, in order.</summary>
     [Authored]
     List<Vector3> m_PathPoints = [];
 

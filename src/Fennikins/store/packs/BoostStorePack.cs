@@ -18,6 +18,7 @@ public class BoostStorePack : StorePackBase
 
     public virtual eBoostType BoostType => m_BoostType;
 
+    // Nothing shows the name of the boosts' currency class, so only their amount is answered.
     public override int GetPackAmountOfItems() => BoostCurrencyManager.GetPackAmount(m_PackName, BoostType);
 
     public override bool IsPriced(Type currency) => BoostCurrencyManager.IsPriced(m_PackName, BoostType, currency);

@@ -38,9 +38,14 @@ public sealed class AmplitudeTelemetryService : TelemetryService
         base.Initialize(saveKey);
     }
 
-    public override void StartTimedEvent(string eventName, Dictionary<string, string>? parameters) { }
-
     public override void EndTimedEvent(string eventName, Dictionary<string, string>? parameters) { }
+
+    /// <summary>The client keeps what it was told: the property is only no longer sent.</summary>
+    public override void RemoveUserProperty(string key)
+    {
+        if (key.Length > 0 && m_UserProperties.Remove(key))
+            m_SentUserProperties = null;
+    }
 
     public override void SetUserProperty(string key, string? value)
     {
@@ -55,18 +60,13 @@ public sealed class AmplitudeTelemetryService : TelemetryService
         }
     }
 
-    /// <summary>The client keeps what it was told: the property is only no longer sent.</summary>
-    public override void RemoveUserProperty(string key)
-    {
-        if (key.Length > 0 && m_UserProperties.Remove(key))
-            m_SentUserProperties = null;
-    }
-
     public override void AddUserProperty(string key, Dictionary<string, string> parameters) =>
         Client.Call("addUserProperty", key, parameters.ToObjValue());
 
     public override void AppendUserProperty(string key, Dictionary<string, string> parameters) =>
         Client.Call("appendUserProperty", key, parameters.ToObjValue());
+
+    public override void StartTimedEvent(string eventName, Dictionary<string, string>? parameters) { }
 
     public override void UpdateUserProperties()
     {
@@ -83,15 +83,6 @@ public sealed class AmplitudeTelemetryService : TelemetryService
         UpdateUserProperties();
         AmplitudeWrapper.LogEvent(eventName, parameters);
     }
-
-    public override bool CanLogIAPEvent(string productId) =>
-        base.CanLogIAPEvent(productId)
-        && GetProductFromID(productId) is { } product
-        && (
-            product.Type == StoreProduct.eType.Subscription
-                ? Configuration.SubscriptionTrackingEnabled
-                : Configuration.PurchaseTrackingEnabled
-        );
 
     /// <summary>Reports the standardized price, so that amounts add up across currencies.</summary>
     public override void LogIAPEvent(
@@ -112,6 +103,7 @@ public sealed class AmplitudeTelemetryService : TelemetryService
         m_EventProperties[REAL_CURRENCY_SPENT] = product.Price;
         m_EventProperties[CURRENCY_CODE] = currency;
         m_EventProperties[PACK_NAME_FROM_SKU] = GetPackNameFromSKU(productId);
+        // The product's kind in lower case, such as consumable or subscription.
         m_EventProperties[PURCHASE_TYPE] = product.Type.ToString().ToLowerInvariant();
         SetUserProperty(APP_REVENUE_CURRENCY_CODE, currency);
         UpdateUserProperties();
@@ -128,4 +120,13 @@ public sealed class AmplitudeTelemetryService : TelemetryService
         );
         Client.Call("uploadEvents");
     }
+
+    public override bool CanLogIAPEvent(string productId) =>
+        base.CanLogIAPEvent(productId)
+        && GetProductFromID(productId) is { } product
+        && (
+            product.Type == StoreProduct.eType.Subscription
+                ? Configuration.SubscriptionTrackingEnabled
+                : Configuration.PurchaseTrackingEnabled
+        );
 }

@@ -17,6 +17,8 @@ public sealed class UserProperties
         return properties;
     }
 
+    public Dictionary<string, string?> KeyValuePairs => GetUserProperties();
+
     public string? Get(string key) =>
         m_StaticProperties.GetValueOrDefault(key) ?? m_DynamicProperties.GetValueOrDefault(key)?.Invoke();
 
@@ -59,7 +61,7 @@ public sealed class UserProperties
     public override string ToString()
     {
         string entries = string.Concat(
-            GetUserProperties().Select(each => string.Format("{0}: '{1}', ", each.Key, each.Value))
+            KeyValuePairs.Select(each => string.Format("{0}: '{1}', ", each.Key, each.Value))
         );
         return $"{nameof(UserProperties)} {{m_Properties=\"{entries.Trim(',', ' ')}\"}}";
     }

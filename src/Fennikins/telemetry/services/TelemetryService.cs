@@ -3,6 +3,10 @@ using TovanStudios.SaveManagerModule.Telemetry;
 namespace TovanStudios.Telemetry.Services;
 
 /// <summary>One destination of analytics, with a short queue for the events that come before its client is ready.</summary>
+/// <remarks>
+/// No service here logs under a tag of its own, writes a date or has a debug or logging switch, so the base holds
+/// none of them.
+/// </remarks>
 public abstract class TelemetryService
 {
     public const int QUEUE_LENGTH = 20;
@@ -58,17 +62,17 @@ public abstract class TelemetryService
         SaveManagerTelemetry.LogNewInstall();
     }
 
-    public abstract void StartTimedEvent(string eventName, Dictionary<string, string>? parameters);
-
     public abstract void EndTimedEvent(string eventName, Dictionary<string, string>? parameters);
 
-    public abstract void SetUserProperty(string key, string? value);
-
     public abstract void RemoveUserProperty(string key);
+
+    public abstract void SetUserProperty(string key, string? value);
 
     public abstract void AddUserProperty(string key, Dictionary<string, string> parameters);
 
     public abstract void AppendUserProperty(string key, Dictionary<string, string> parameters);
+
+    public abstract void StartTimedEvent(string eventName, Dictionary<string, string>? parameters);
 
     public abstract void UpdateUserProperties();
 

@@ -1,6 +1,7 @@
 /// <summary>The base of world-space labels that show one value; a derived label formats its own kind of value.</summary>
 public abstract class DataInfoTextView : Component
 {
+    /// <summary>The label that shows the value.</summary>
     [Authored]
     protected TextMesh m_TextMesh = null!;
 

@@ -4,6 +4,7 @@ using TovanStudios.TovanUI.Extensions;
 namespace TovanStudios.TovanUI.Styles;
 
 /// <summary>The colours of one visual theme of the toolkit.</summary>
+/// <remarks>The derived colours are made when the style is built, so no editor command regenerates them.</remarks>
 public class TNUIStyleResource : DataAsset
 {
     /// <summary>The parts of a control that a style may change.</summary>

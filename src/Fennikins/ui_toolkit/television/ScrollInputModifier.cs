@@ -23,6 +23,8 @@ public class ScrollInputModifier : Component
     [Authored]
     public TNUIEventSystem? m_EventSystem;
 
+    // The event system is the only input module here, so no second one is referenced.
+
     /// <summary>The control last selected; nothing reads it yet.</summary>
     [Authored]
     public SceneObject? m_LastSelected;

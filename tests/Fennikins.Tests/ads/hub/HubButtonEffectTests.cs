@@ -201,4 +201,40 @@ public class HubButtonEffectTests
         game.Step(2);
         Assert.True(blank.IsAlive());
     }
+
+    /// <summary>The icon size keeps only whole steps of 128 of the configured resolution.</summary>
+    [IsolatedTheory]
+    [InlineData(128, 128)]
+    [InlineData(300, 256)]
+    [InlineData(100, 0)]
+    public void TheButtonResolutionDropsThePartStepOf128(int configured, int steps)
+    {
+        using var game = HubButtonPlaythroughTests.OnTheMapWithTheButton("Icon_PunchScale");
+        var document = new JSONFile();
+        document.ParseFromString($$"""{"StandardImageResolution": {{configured}}}""");
+        TovanNetworkHubButtonManager.Instance.Configuration!.LoadFromJsonFile(document);
+        float side = TovanNetworkHubButton.ScreenScale * steps;
+        Assert.Equal(new Vector3(side, side, 1f), TovanNetworkHubButton.GetButtonResolution());
+    }
+
+    /// <summary>A bare document: the refetch period rises to an hour, the apps are cut to the most shown, and without
+    /// locations the button has nowhere to stand.</summary>
+    [IsolatedFact]
+    public void ABareDocumentKeepsTheFirstAppsAndShowsTheButtonNowhere()
+    {
+        using var game = HubButtonPlaythroughTests.OnTheMapWithTheButton("Icon_PunchScale");
+        var configuration = DataAsset.Create<TovanNetworkHubButtonConfiguration>();
+        var document = new JSONFile();
+        document.ParseFromString(
+            """{"FetchFromServerInHours": 0, "MaxNbIconToShow": 2, "ReprioritizeInstalledApps": false, "Apps": ["DDN", "PBC", "SCD", "HPH", "KWZ"]}"""
+        );
+        configuration.LoadFromJsonFile(document);
+        Assert.Equal(1, configuration.FetchFromServerInHours);
+        Assert.Equal(["DDN", "PBC"], configuration.Apps);
+        Assert.Empty(TovanNetworkHubButtonConfiguration.GetLocationEntries(configuration.Locations!));
+        Assert.Equal(
+            [TovanNetworkHubButtonConfiguration.MAIN_MENU, TovanNetworkHubButtonConfiguration.IN_GAME],
+            configuration.Locations!.Keys
+        );
+    }
 }

@@ -153,6 +153,28 @@ public class LevelAndPieceDataTests
     }
 
     [IsolatedFact]
+    public void TheServersPieceCatalogueReplacesTheShippedOneWhileAFaultyAnswerChangesNothing()
+    {
+        using var engine = TestEngine.Start();
+        var pieces = GamePieceManager.Instance;
+        pieces.LoadGamePieces();
+        int shipped = pieces.GamePieceIds.Count;
+        const string Served = """
+            {"VERSION":0,"GAME_PIECES":[{"GamePieceType":"Fennikins.Challenge.GamePieces.EnemyData","Id":"Blocker"}]}
+            """;
+        var failed = new DataServerRequest(GamePieceManager.JSON_FILE_NAME) { Data = Served };
+        failed.SetError(eRequestError.SERVER_ERROR, "down");
+        pieces.OnDataServerClientResponse(failed);
+        pieces.OnDataServerClientResponse(new DataServerRequest(GamePieceManager.JSON_FILE_NAME));
+        pieces.OnDataServerClientResponse(null);
+        Assert.Equal(shipped, pieces.GamePieceIds.Count);
+
+        pieces.OnDataServerClientResponse(new DataServerRequest(GamePieceManager.JSON_FILE_NAME) { Data = Served });
+        Assert.Equal(["Blocker"], pieces.GamePieceIds);
+        Assert.True(pieces.IsGamePieceEnemy("Blocker"));
+    }
+
+    [IsolatedFact]
     public void EveryBuiltInPieceThatCanBeHurtHasFortyLevels()
     {
         using var engine = TestEngine.Start();

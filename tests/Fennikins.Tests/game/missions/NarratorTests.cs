@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovan;
+using static Fennikins.VisualFtuxManager;
 using static Fennikins.VisualFtuxPanel;
 
 namespace Fennikins.Tests;
@@ -223,6 +224,74 @@ public class NarratorTests
         FlowManager.Instance.OnBackButtonPressed?.Invoke();
 
         Assert.Equal(shows == "idle" ? "screen screen " : "screen ", pressed);
+    }
+
+    [IsolatedFact]
+    public void HidingDuringTheSlideInFinishesTheShowBeforeSlidingOut()
+    {
+        using var game = TestEngine.Start();
+        CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
+        List<string> calls = [];
+        Narrator.Show(
+            ePanelType.OTHER,
+            "Line",
+            0f,
+            () => calls.Add("shown"),
+            () => calls.Add("hide start"),
+            () => calls.Add("hidden")
+        );
+        Assert.False(TouchManager.Instance.IsHandlingTouches);
+
+        Narrator.Hide();
+        Assert.Equal(eState.HIDING, Narrator.PanelState);
+        Assert.Equal(["hide start", "shown"], calls);
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+        Assert.Contains(Narrator.GetComponentsInChildren<BoundedText>(), text => text.CurrentText == "Line");
+
+        game.WaitUntil(() => Narrator.PanelState == eState.HIDDEN);
+        Narrator.Hide();
+        Assert.Equal(["hide start", "shown", "hidden"], calls);
+    }
+
+    /// <summary>A blocking line is put away by a tap anywhere; under a non-blocking one the tap is the screen's.</summary>
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATapPutsAwayOnlyABlockingLine(bool blocking)
+    {
+        using var game = TestEngine.Start();
+        Narrator.Show(ePanelType.CHALLENGE, "Line", ePanelPosition.TOP);
+        if (!blocking)
+            Narrator.DisableSwallowTouches();
+        game.WaitUntil(() => Narrator.PanelState == eState.SHOWN);
+        game.Step(2);
+        game.Tap(new Vector2(100, 100));
+        game.Step(2);
+        Assert.Equal(blocking ? eState.HIDING : eState.SHOWN, Narrator.PanelState);
+    }
+
+    [IsolatedTheory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void TheVoiceOverEventFiresOnlyWithItsSender(bool hasSender, int heard)
+    {
+        using var game = TestEngine.Start();
+        int count = 0;
+        GameEventCue listen = _ => count++;
+        GameEvents.Subscribe(GameEvent.OnAimFtux, listen);
+        Narrator.Show(
+            ePanelType.OTHER,
+            "Line",
+            0f,
+            null,
+            null,
+            null,
+            GameEvent.OnAimFtux,
+            hasSender ? this : null,
+            ePanelNarrator.LUMAFROST
+        );
+        GameEvents.Unsubscribe(GameEvent.OnAimFtux, listen);
+        Assert.Equal(heard, count);
     }
 
     [IsolatedTheory]

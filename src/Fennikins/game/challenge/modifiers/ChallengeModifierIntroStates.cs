@@ -176,6 +176,7 @@ public abstract class ChallengeModifierIntroShineState : ChallengeModifierState
         [eChallengeModifier.NO_SPECIALTY] = eChallengeModifierStateId.NO_SPECIAL_INTRO_STATE,
     };
 
+    /// <summary>Seconds the sweep plays before the modifier's own intro takes over.</summary>
     [Authored]
     protected float m_ParticleEndTime = 1f;
 

@@ -9,6 +9,7 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
 
     List<PickupInfo> m_PickupInfos = [];
     int m_AttemptCount;
+    GameDocument? m_Document;
 
     public static List<PickupInfo> LoadImmediate() => LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
 
@@ -54,15 +55,27 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
     }
 
     /// <summary>The cached or built-in table at once; the server's replaces it, ranges and all, when it comes.</summary>
-    public void LoadProbabilities() =>
-        new GameDocument(
+    public void LoadProbabilities()
+    {
+        m_Document = new GameDocument(
             JSON_FILE_NAME,
             document =>
             {
                 m_PickupInfos = LoadFromJsonFile(document);
                 SetupProbabilities();
             }
-        ).Load();
+        );
+        m_Document.Load(OnDataServerClientResponse);
+    }
+
+    /// <summary>
+    /// A readable answer replaces the table; one with an error or without text changes nothing, and so does one that
+    /// does not parse, which would otherwise leave every chest empty for the rest of the run.
+    /// </summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) =>
+        m_Document?.OnDataServerClientResponse(request);
+
+    public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);
 
     public void SetupProbabilities() => SetupProbabilities(m_PickupInfos);
 
@@ -123,7 +136,7 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
         public readonly int Weight;
 
         /// <summary>The draws that select this entry, both ends included.</summary>
-        public MinMaxInt Probability;
+        public MinMaxInt Probability { get; private set; }
 
         public void SetupProability(int start) => Probability = new MinMaxInt(start, start + Weight - 1);
 

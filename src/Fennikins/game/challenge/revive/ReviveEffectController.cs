@@ -214,11 +214,10 @@ public class ReviveEffectController : Component
             ref m_RenderTexture,
             RENDER_TEXTURE_NAME,
             CAPTURE_LAYER,
-            CameraUtilities.ePowerOfTwo.HIGHER,
-            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-            1f,
-            null,
-            RenderTextureFormat.Transparent
+            CaptureOptions.Usual with
+            {
+                PowerOfTwo = CameraUtilities.ePowerOfTwo.HIGHER,
+            }
         );
         foreach (var renderer in renderers)
             renderer.Enabled = false;

@@ -54,6 +54,8 @@ public sealed partial class AvatarProgression
         return ranks;
     }
 
+    // The count only grows one mission at a time or is counted anew: a debug setter of it would do nothing, so there is
+    // none.
     public void AddToRankProgression()
     {
         m_TotalProgression++;

@@ -7,6 +7,9 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
 {
     public const string JSON_FILE_NAME = "MysteryBoxProbabilities";
 
+    const bool IS_HUMAN_READABLE = false;
+    public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
+    public const int SERIALIZATION_VERSION = 0;
     const string JSON_MAIN_KEY = "ATTEMPT_LIST";
     const string SAVE_KEY_PROGRESSION = "MysteryBoxProbabilityProgression";
     const int PROGRESSION_VERSION = 0;
@@ -15,6 +18,9 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
     const string HASH_KEY_PENDING_PURCHASES = "PendingPurchases";
     const string HASH_KEY_PURCHASE_COUNT = "PurchaseCount";
     const string HASH_KEY_LAST_UNBOXED = "LastUnboxed";
+
+    // A version member in older saves is passed over like any other unknown member and is never written, so no key
+    // names it.
 
     [ConfigKey]
     const string CONFIG_KEY_DUPLICATE_PURCHASES = "MysteryBoxes_MaxPurchaseDuplicates";
@@ -45,7 +51,8 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
         m_RewardCounter = m_MysteryBoxAttemptCount;
     }
 
-    public void SaveProgression() => SaveManager.Instance.Save(SAVE_KEY_PROGRESSION, Serialize().toJson());
+    public void SaveProgression() =>
+        SaveManager.Instance.Save(SAVE_KEY_PROGRESSION, TovanJson.jsonEncode(Serialize(), IS_HUMAN_READABLE));
 
     public JsonTable Serialize() =>
         new()
@@ -77,7 +84,7 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
 
     static List<MysteryBoxAttempt> ParseRules(JSONFile document)
     {
-        int version = document.GetIntValue(GameDocument.JSON_VERSION_KEY);
+        int version = document.GetIntValue(JSON_VERSION_KEY, SERIALIZATION_VERSION);
         var rules = document.Values[JSON_MAIN_KEY] as JsonList ?? [];
         // An entry that is not an object holds no rule, and is left out.
         return [.. rules.OfType<JsonTable>().Select(rule => new MysteryBoxAttempt(rule, version))];

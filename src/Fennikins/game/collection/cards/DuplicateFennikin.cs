@@ -203,11 +203,11 @@ public class DuplicateFennikin : LevelUpFennikin
             ref m_RenderTexture,
             RENDER_TEXTURE_NAME,
             DioramaFennikRevealReward.SCREENSHOT_LAYER,
-            CameraUtilities.ePowerOfTwo.HIGHER,
-            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-            1f,
-            boundsCentre: m_ScreenshotAnchor.Position,
-            format: RenderTextureFormat.Transparent
+            CaptureOptions.Usual with
+            {
+                PowerOfTwo = CameraUtilities.ePowerOfTwo.HIGHER,
+                BoundsCentre = m_ScreenshotAnchor.Position,
+            }
         );
         m_ScreenshotCam.TargetTexture = null;
         m_ScreenshotRenderer.Transform.LocalPosition = Vector3.Zero;

@@ -9,6 +9,8 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
     public const string JSON_FILE_NAME = "FennikinsData";
     const string JSON_FILE_NAME_FORMAT = "FennikinsData{0}";
     public const string DEFAULT_GROUP = "A";
+    public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
+    public const int SERIALIZATION_VERSION = 0;
 
     [ConfigKey]
     const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_FennikinsData";
@@ -34,7 +36,7 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
         new(FileKey(m_ABGroup), Use)
         {
             FallbackKey = FileKey(DEFAULT_GROUP),
-            HasContent = values => eFennikinId.ALL.Exists(id => values[id.Value] is JsonTable),
+            HasContent = values => eFennikinId.ALL.Any(id => values[id.Value] is JsonTable),
         };
 
     public static OrderedDictionary<eFennikinId, FennikinData> LoadImmediate(string group) =>
@@ -45,7 +47,7 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
     /// <summary>Skips bad entries. Every fennik of the roster gets a record all the same.</summary>
     public static OrderedDictionary<eFennikinId, FennikinData> LoadFromJsonFile(JSONFile document)
     {
-        int version = document.GetIntValue(GameDocument.JSON_VERSION_KEY);
+        int version = document.GetIntValue(JSON_VERSION_KEY, SERIALIZATION_VERSION);
         OrderedDictionary<eFennikinId, FennikinData> records = [];
         foreach (var (key, value) in document.Values)
         {
@@ -82,6 +84,9 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
         );
 
     public void LoadFromJsonString(string? text) => Document.LoadFromJsonString(text);
+
+    /// <summary>A readable answer of the server replaces the fenniks' data; a failed or empty one leaves it.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) => Document.OnDataServerClientResponse(request);
 
     public FennikinData? GetFennikData(eFennikinId id) => m_FenniksData.GetValueOrDefault(id);
 
@@ -170,7 +175,7 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
 
     bool IsRainbow(eFennikinId id) => RarityOf(id) == eFennikinRarity.RAINBOW;
 
-    void LoadAllFenniks() => Document.Load();
+    void LoadAllFenniks() => Document.Load(OnDataServerClientResponse);
 
     void Use(JSONFile document)
     {

@@ -10,6 +10,8 @@ public sealed partial class FennikinLevellingManager
     [ConfigKey]
     const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_FennikinsProgression";
     const string JSON_MAIN_KEY = "ORDERED_LIST";
+    public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
+    public const int SERIALIZATION_VERSION = 0;
     const string DEFAULT_GROUP = FennikinDataManager.DEFAULT_GROUP;
 
     readonly Dictionary<eFennikinRarity, (int Start, int Cap)> m_LevelRange = [];
@@ -31,7 +33,10 @@ public sealed partial class FennikinLevellingManager
         LoadFromJsonFile(GameDocument.BuiltIn(KeyOf(group)));
 
     public static List<FennikinLevelProgression> LoadFromJsonFile(JSONFile document) =>
-        ParseLevelList(document.Values[JSON_MAIN_KEY] as JsonList, document.GetIntValue(GameDocument.JSON_VERSION_KEY));
+        ParseLevelList(
+            document.Values[JSON_MAIN_KEY] as JsonList,
+            document.GetIntValue(JSON_VERSION_KEY, SERIALIZATION_VERSION)
+        );
 
     /// <summary>The table always has a row that needs no experience.</summary>
     /// <exception cref="InvalidCastException">A row is not an object.</exception>
@@ -67,9 +72,12 @@ public sealed partial class FennikinLevellingManager
 
     public void LoadFromJsonString(string? text) => Document.LoadFromJsonString(text);
 
+    /// <summary>A readable answer of the server replaces the level table; a failed or empty one leaves it.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) => Document.OnDataServerClientResponse(request);
+
     static string KeyOf(string group) => string.Format(CultureInfo.InvariantCulture, JSON_FILE_NAME_FORMAT, group);
 
-    void LoadAllLevelStats() => Document.Load();
+    void LoadAllLevelStats() => Document.Load(OnDataServerClientResponse);
 
     void Use(JSONFile document)
     {

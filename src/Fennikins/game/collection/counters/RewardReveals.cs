@@ -10,6 +10,9 @@ public sealed partial class RewardReveals : Component, IGameEventListener
     const float CURRENCY_FADE_OUT_TIME = 0.1f;
     const float CURRENCY_TALLY_DELAY = 0.9f;
     const float ON_DONE_DELAY = 1f;
+
+    // Only the bits' and the gems' badges are shown, and nothing would read a delay before a next reward or a reward's
+    // own fade-out, so neither is named, and the other currencies of the rewards are not listed.
     const string GIVE_BITS_SFX = "HRMFK_PO_Coins2Meter";
     const string GIVE_GEMS_SFX = "HRMFK_PO_Gems2Meter";
 

@@ -1,6 +1,7 @@
 namespace Fennikins;
 
 /// <summary>The player's unopened boxes, by kind.</summary>
+/// <remarks>Each fund saves under its own kind's key, so no key for all the box funds together is named.</remarks>
 public sealed class MysteryBoxCurrencyManager
     : KindCurrencyManager<MysteryBoxCurrencyManager, eMysteryBoxType, MysteryBoxCurrency>,
         ICurrencyKinds<eMysteryBoxType>

@@ -91,6 +91,8 @@ public sealed class eFennikinId : TypeSafeEnum
     public static readonly List<eFennikinId> ALL_AVAILABLE = [];
 
     public static readonly HashSet<eFennikinId> ALL_CLASSIC = [.. Declared<eFennikinId>().Where(id => id != NONE)];
+
+    // The ids named RETRO_; the four WINTER_ ones need no set, as nothing asks for them together.
     public static readonly HashSet<eFennikinId> RETRO_FENNIKS =
     [
         RETRO_BLIP,
@@ -102,11 +104,11 @@ public sealed class eFennikinId : TypeSafeEnum
         RETRO_VROOM,
     ];
 
-    static List<eFennikinId>? m_AllUnfiltered;
+    static IReadOnlyList<eFennikinId>? m_AllUnfiltered;
 
     eFennikinId() { }
 
-    public static List<eFennikinId> ALL => m_AllUnfiltered ??= [.. ALL_CLASSIC, .. ALL_RAINBOW];
+    public static IReadOnlyList<eFennikinId> ALL => m_AllUnfiltered ??= [.. ALL_CLASSIC, .. ALL_RAINBOW];
 
     /// <summary>The id that names the art, texts and data: a rainbow variant shares its original's.</summary>
     public string StrippedFennikId => ALL_RAINBOW.Contains(this) ? Value.Replace(RAINBOW_PREFIX, "") : Value;

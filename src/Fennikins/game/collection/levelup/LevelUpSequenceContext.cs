@@ -173,11 +173,7 @@ public class LevelUpSequenceContext : Context
                 ref m_TempTexture,
                 RT_NAME,
                 SCREENSHOT_LAYER,
-                CameraUtilities.ePowerOfTwo.CLOSEST,
-                CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-                1f,
-                null,
-                format: RenderTextureFormat.Transparent
+                CaptureOptions.Usual
             );
         (m_CurrentFadeTime, m_IsFadingUp, m_CanFadeWhite) = (0f, true, true);
         UpdateFade();

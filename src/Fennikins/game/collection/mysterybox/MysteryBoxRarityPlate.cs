@@ -287,11 +287,7 @@ public sealed class MysteryBoxRarityPlate : Component
             ref m_RenderTexture,
             RENDER_TEXTURE_NAME,
             SCREENSHOT_LAYER,
-            CameraUtilities.ePowerOfTwo.CLOSEST,
-            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-            1f,
-            null,
-            RenderTextureFormat.Transparent
+            CaptureOptions.Usual
         );
         m_PlateCamera.TargetTexture = null;
         m_PlateRenderer.Enabled = true;

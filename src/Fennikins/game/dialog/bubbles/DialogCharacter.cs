@@ -74,11 +74,7 @@ public sealed class DialogCharacter : Component
             ref m_RenderTexture,
             SNAPSHOT_LABEL,
             SNAPSHOT_LAYER,
-            CameraUtilities.ePowerOfTwo.CLOSEST,
-            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-            1f,
-            null,
-            RenderTextureFormat.Transparent
+            CaptureOptions.Usual
         );
         m_CharacterRenderer.Transform.Position += Transform.Position - m_Animator.Transform.Position;
         FadeUtilities.SetRendererAlpha(m_CharacterRenderer, 0f, useSharedMaterial: false);

@@ -188,11 +188,7 @@ public partial class MissionPanelBase : TimelineBaseEvent
             ref m_RevealRenderTexture,
             "MissionPanelReveal",
             "Screenshot",
-            CameraUtilities.ePowerOfTwo.CLOSEST,
-            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-            1f,
-            null,
-            RenderTextureFormat.Transparent
+            CaptureOptions.Usual
         );
     }
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Fennikins.ThemedEvent;
 
 /// <summary>Holds the themed event's data from the event's start to its end.</summary>
-public sealed class ThemedEventConfiguration : SwrveDynamicConfiguration, IGameEventListener
+public sealed class ThemedEventConfiguration : TimedEventConfiguration, IGameEventListener
 {
     public static readonly string ResourcePath = string.Format(
         CultureInfo.InvariantCulture,
@@ -11,20 +11,9 @@ public sealed class ThemedEventConfiguration : SwrveDynamicConfiguration, IGameE
         "ThemedEvent"
     );
 
-    /// <summary>The id of the running themed event; it chooses the event's document.</summary>
-    [Authored]
-    string m_EventId = "";
-
     ThemedEventData? m_ThemedEventData;
 
-    public override string Key => string.Format(CultureInfo.InvariantCulture, "ThemedEvent{0}", m_EventId);
-
-    /// <summary>The checks of the calendar build the key of an event's document from its id.</summary>
-    public string EventId
-    {
-        get => m_EventId;
-        set => m_EventId = value;
-    }
+    public override string Key => string.Format(CultureInfo.InvariantCulture, "ThemedEvent{0}", EventId);
 
     public ThemedEventData? ThemedEventData => m_ThemedEventData;
 
@@ -33,17 +22,7 @@ public sealed class ThemedEventConfiguration : SwrveDynamicConfiguration, IGameE
             .On<CueEvents.TimedEventStarted>(TimedEventStarted)
             .On<CueEvents.TimedEventComplete>(TimedEventComplete);
 
-    /// <param name="id">The event's id.</param>
-    public override void Load(string id)
-    {
-        bool isNew = m_EventId != id;
-        m_EventId = id;
-        base.Load(Key);
-
-        // A document that is in force already is not handed over again, although its data may have been cleared.
-        if (isNew && m_ThemedEventData is null && m_Configuration is not null)
-            LoadFromJsonFile(m_Configuration);
-    }
+    protected override bool HasLoadedData => m_ThemedEventData is not null;
 
     public static ThemedEventData? ParseEventData(JsonTable? table, int version)
     {
@@ -76,14 +55,14 @@ public sealed class ThemedEventConfiguration : SwrveDynamicConfiguration, IGameE
     public override void LoadFromJsonFile(JSONFile document)
     {
         // An answer that comes after the event's end must not revive it.
-        if (m_EventId != "")
+        if (EventId != "")
             m_ThemedEventData = ParseEventData(document.Values, document.Values.Read(GameDocument.JSON_VERSION_KEY, 0));
     }
 
     /// <summary>Ends the event, and with it the player's progress in it.</summary>
     public void ClearEventData()
     {
-        m_EventId = "";
+        EventId = "";
         m_ThemedEventData = null;
         ThemedEventProgression.Reset();
         ThemeHiddenItemManager.Instance.ResetAllThemeHiddenItems();

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Fennikins.Vexlo;
 
 /// <summary>Lays the running Vexlo event's levels and terms over his mission.</summary>
-public sealed class VexloEventConfiguration : SwrveDynamicConfiguration
+public sealed class VexloEventConfiguration : TimedEventConfiguration
 {
     public static readonly string ResourcePath = string.Format(
         CultureInfo.InvariantCulture,
@@ -11,31 +11,11 @@ public sealed class VexloEventConfiguration : SwrveDynamicConfiguration
         "VexloEvent"
     );
 
-    /// <summary>The id of the running Vexlo event; it chooses the event's document.</summary>
-    [Authored]
-    string m_EventId = "";
-
     CondenscedMissionData? m_LoadedData;
 
-    public override string Key => string.Format(CultureInfo.InvariantCulture, "VexloEvent{0}", m_EventId);
+    public override string Key => string.Format(CultureInfo.InvariantCulture, "VexloEvent{0}", EventId);
 
-    public string EventId
-    {
-        get => m_EventId;
-        set => m_EventId = value;
-    }
-
-    /// <param name="id">The event's id.</param>
-    public override void Load(string id)
-    {
-        bool isNew = m_EventId != id;
-        m_EventId = id;
-        base.Load(Key);
-
-        // A document that is in force already is not handed over again, although no overlay was taken from it yet.
-        if (isNew && m_LoadedData is null && m_Configuration is not null)
-            LoadFromJsonFile(m_Configuration);
-    }
+    protected override bool HasLoadedData => m_LoadedData is not null;
 
     public override void LoadFromJsonFile(JSONFile document)
     {

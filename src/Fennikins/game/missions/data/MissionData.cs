@@ -31,6 +31,7 @@ public partial class MissionData : ISerializable
     RequirementData m_GeneralRequirements = new();
 
     /// <summary>For the middle, the left and the right slot, in that order.</summary>
+    /// <remarks>Nothing in play shows a slot's label, so no constant names them.</remarks>
     List<FennikRequirementData> m_SlotRequirements = [];
 
     eQuestItem m_MissionReward = eQuestItem.NONE;

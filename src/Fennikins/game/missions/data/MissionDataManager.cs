@@ -7,9 +7,11 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
     public const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_MissionDatas";
     public const string JSON_FILE_NAME_FORMAT = "MissionDatas{0}";
     public const string JSON_MAIN_KEY = "MISSION_LIST";
+    public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
     const string DEFAULT_GROUP = "A";
 
     OrderedDictionary<string, MissionData> m_Missions = [];
+    string m_ABGroup = DEFAULT_GROUP;
     GameDocument? m_Document;
     Vexlo.VexloEventConfiguration? m_VexloConfiguration;
 
@@ -26,7 +28,7 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
     public static OrderedDictionary<string, MissionData> LoadFromJsonFile(JSONFile document)
     {
         OrderedDictionary<string, MissionData> missions = [];
-        int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
+        int version = document.Values.Read(JSON_VERSION_KEY, 0);
         foreach (var (index, element) in document.Values.Elements(JSON_MAIN_KEY).Index())
         {
             if (
@@ -49,15 +51,19 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
     /// <summary>The built-in or cached table at once; the data server's answer, when it comes, replaces it.</summary>
     void LoadAllMissions()
     {
-        string group = ConfigurationManager.Instance.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
+        m_ABGroup = ConfigurationManager.Instance.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
         // A group that ships no built-in copy of its own plays group A's until the server's copy comes: with no copy
         // at all the mission table would be empty and no overworld character could offer a challenge, offline for the
         // whole run.
-        m_Document = new(KeyOf(group), Use) { FallbackKey = KeyOf(DEFAULT_GROUP) };
-        m_Document.Load();
+        m_Document = new(KeyOf(m_ABGroup), Use) { FallbackKey = KeyOf(DEFAULT_GROUP) };
+        m_Document.Load(OnDataServerClientResponse);
     }
 
     public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);
+
+    /// <summary>A readable answer of the server replaces the missions' table; a failed or empty one leaves it.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) =>
+        m_Document?.OnDataServerClientResponse(request);
 
     public MissionData? GetMissionData(string? missionId) =>
         missionId is null ? null : m_Missions.GetValueOrDefault(missionId);

@@ -1,6 +1,7 @@
 namespace Fennikins;
 
 /// <summary>Hands out each mission's progress record, and knows which mission comes next.</summary>
+/// <remarks>Nothing pairs a blocked mission with the requirement that blocks it, so no record for that is kept.</remarks>
 public sealed partial class MissionProgressionManager : Singleton<MissionProgressionManager>
 {
     [ConfigKey]

@@ -1,6 +1,10 @@
 namespace Fennikins.QuestSystem;
 
 /// <summary>What one fennik did in one challenge.</summary>
+/// <remarks>
+/// It is a plain record with no empty base of its own. It keeps no temporary count of specials for the first requirement
+/// to consume: each requirement remembers what it has counted of a record, so every quest sees each special.
+/// </remarks>
 public sealed class FennikStatistic(eBoostType boost, FennikinData? fennikData)
 {
     public eBoostType Boost => boost;

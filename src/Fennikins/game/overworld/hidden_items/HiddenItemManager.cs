@@ -104,6 +104,8 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
     void FillNewHiddenItem()
     {
         List<HiddenItemEntityData> free = GetOpenHiddenItemSpots();
+        // Judged by the free spots themselves, not by comparing counts: a filled spot that the search no longer reaches
+        // would otherwise make an earned item vanish, or wait while a spot is free.
         if (free.Count == 0)
         {
             Saves.Save(NUM_OF_UNSPAWNED_ITEM_SAVE_KEY, ++m_NumOfUnspawnedItems);

@@ -105,6 +105,7 @@ public sealed class HintIcon : Component
     [Authored]
     float m_IconSwapTime = 1f;
 
+    // The arrow's turn is worked out from its direction each time it is set, so no work vector is kept for it.
     Transform? m_EntityTransform;
     Vector3 m_FinalHintPosition;
     Vector3 m_IconOffset;

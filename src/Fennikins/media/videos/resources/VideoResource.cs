@@ -5,7 +5,8 @@ public class VideoResource : WatchedVideoAsset
 {
     public const string VIEW_COUNT_KEY_FORMAT = "{0}_ViewCount";
 
-    // The clip is referred to by itself; an authoring number of the clip, which nothing would read, is not kept.
+    // The clip is referred to by itself; an authoring number of the clip, which nothing would read, is not kept. Fields
+    // are written in the content files, so none carries an attribute that hides it in an editor.
 
     /// <summary>Video clip played, when the source is the clip.</summary>
     [Authored]

@@ -3,7 +3,7 @@ namespace Tovan;
 /// <summary>A timeline event that moves the main camera along authored offsets, then puts it back.</summary>
 public sealed class ScriptedCameraShakeEvent : TimelineBaseEvent
 {
-    /// <summary>The camera's offset for each frame, in world units.</summary>
+    /// <summary>The camera's offsets from where it stood, in world units, spread evenly over the event's frames.</summary>
     [Authored]
     List<Vector3> m_CameraOffsets = [];
     Vector3 m_CameraOriginalPosition;

@@ -98,6 +98,7 @@ public abstract class BounceComponent : Component
 
     bool ShowCurrentStep()
     {
+        // The previous step's value is a local of the search, not a field.
         var previous = StartValue;
         m_TempTime = 0f;
         for (var i = 0; i < Steps.Count; i++)

@@ -51,11 +51,7 @@ public class BouncyScaleFade : BouncyScale
                 ref m_RenderTexture,
                 RENDER_TEX_NAME,
                 LAYER_NAME,
-                CameraUtilities.ePowerOfTwo.CLOSEST,
-                CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-                1f,
-                null,
-                RenderTextureFormat.Transparent
+                CaptureOptions.Usual
             );
             m_ScreenshotAnchor.SceneObject.SetActive(false);
             m_ScreenshotRenderer.SceneObject.SetActive(true);

@@ -77,11 +77,7 @@ public class WhiteOut : Component
             ref m_RenderTexture,
             m_RenderTextureName,
             m_LayerName,
-            CameraUtilities.ePowerOfTwo.CLOSEST,
-            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-            1f,
-            null,
-            RenderTextureFormat.Transparent
+            CaptureOptions.Usual
         );
         if (renderer.OwnMaterial.HasProperty(m_TexturePropertyName))
         {

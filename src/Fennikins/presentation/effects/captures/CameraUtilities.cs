@@ -7,6 +7,7 @@ public static class CameraUtilities
     public const string SHADER_PROPERTY_MAIN_TEXTURE = Material.MAIN_TEXTURE;
     public static readonly Vector3 MAIN_CAMERA_DEFAULT_POSITION = new(0f, 0f, -500f);
 
+    // Each texture is made straight from its size and format, so no description is kept to be reused.
     const string RT_FORMAT = "RenderTexture_{0}";
 
     public enum ePowerOfTwo
@@ -63,20 +64,11 @@ public static class CameraUtilities
         float scaleMultiplier,
         Vector3? boundsCentre,
         RenderTextureFormat format
-    ) =>
-        TakeScreenshot(
-            camera,
-            root,
-            targetRenderer,
-            ref renderTexture,
-            renderTextureName,
-            default(CaptureLayer),
-            powerOfTwo,
-            textureProperty,
-            scaleMultiplier,
-            boundsCentre,
-            format
-        );
+    )
+    {
+        var options = new CaptureOptions(powerOfTwo, textureProperty, scaleMultiplier, boundsCentre, format);
+        TakeScreenshot(camera, root, targetRenderer, ref renderTexture, renderTextureName, default, options);
+    }
 
     /// <summary>Captures the renderers on their own layers.</summary>
     public static void TakeScreenshot(
@@ -90,20 +82,11 @@ public static class CameraUtilities
         float scaleMultiplier,
         Vector3? boundsCentre,
         RenderTextureFormat format
-    ) =>
-        TakeScreenshot(
-            camera,
-            renderers,
-            targetRenderer,
-            ref renderTexture,
-            renderTextureName,
-            default(CaptureLayer),
-            powerOfTwo,
-            textureProperty,
-            scaleMultiplier,
-            boundsCentre,
-            format
-        );
+    )
+    {
+        var options = new CaptureOptions(powerOfTwo, textureProperty, scaleMultiplier, boundsCentre, format);
+        TakeScreenshot(camera, renderers, targetRenderer, ref renderTexture, renderTextureName, default, options);
+    }
 
     /// <summary>Captures all renderers on and below a root, inactive ones included.</summary>
     public static void TakeScreenshot(
@@ -118,25 +101,13 @@ public static class CameraUtilities
         float scaleMultiplier,
         Vector3? boundsCentre,
         RenderTextureFormat format
-    ) =>
-        TakeScreenshot(
-            camera,
-            root.GetComponentsInChildren<Renderer>(includeInactive: true),
-            targetRenderer,
-            ref renderTexture,
-            renderTextureName,
-            layer,
-            powerOfTwo,
-            textureProperty,
-            scaleMultiplier,
-            boundsCentre,
-            format
-        );
+    )
+    {
+        var options = new CaptureOptions(powerOfTwo, textureProperty, scaleMultiplier, boundsCentre, format);
+        TakeScreenshot(camera, root, targetRenderer, ref renderTexture, renderTextureName, layer, options);
+    }
 
-    /// <summary>Renders now, and fits the target, a unit quad, over the captured area to show the picture.</summary>
-    /// <param name="renderTexture">One that is already held is used as it is. The holder releases it.</param>
-    /// <param name="layer">The name or number of a layer that the renderers are put on for the moment.</param>
-    /// <param name="boundsCentre">Makes the captured area symmetric about this point; none keeps the renderers' own box.</param>
+    /// <summary>Captures the renderers.</summary>
     public static void TakeScreenshot(
         Camera camera,
         IEnumerable<Renderer> renderers,
@@ -151,9 +122,44 @@ public static class CameraUtilities
         RenderTextureFormat format
     )
     {
+        var options = new CaptureOptions(powerOfTwo, textureProperty, scaleMultiplier, boundsCentre, format);
+        TakeScreenshot(camera, renderers, targetRenderer, ref renderTexture, renderTextureName, layer, options);
+    }
+
+    /// <summary>Captures all renderers on and below a root, inactive ones included.</summary>
+    public static void TakeScreenshot(
+        Camera camera,
+        Transform root,
+        Renderer targetRenderer,
+        ref RenderTexture? renderTexture,
+        string renderTextureName,
+        CaptureLayer layer,
+        CaptureOptions options
+    )
+    {
+        var renderers = root.GetComponentsInChildren<Renderer>(includeInactive: true);
+        TakeScreenshot(camera, renderers, targetRenderer, ref renderTexture, renderTextureName, layer, options);
+    }
+
+    /// <summary>Renders now, and fits the target, a unit quad, over the captured area to show the picture.</summary>
+    /// <param name="renderTexture">One that is already held is used as it is. The holder releases it.</param>
+    /// <param name="layer">The name or number of a layer that the renderers are put on for the moment; none keeps their own.</param>
+    /// <param name="options">
+    /// Its bounds centre makes the captured area symmetric about that point; none keeps the renderers' own box.
+    /// </param>
+    public static void TakeScreenshot(
+        Camera camera,
+        IEnumerable<Renderer> renderers,
+        Renderer targetRenderer,
+        ref RenderTexture? renderTexture,
+        string renderTextureName,
+        CaptureLayer layer,
+        CaptureOptions options
+    )
+    {
         Renderer[] subjects = [.. renderers];
-        var bounds = BoundsAround(subjects, boundsCentre);
-        var (width, height) = (Pixels(bounds.Size.X, powerOfTwo), Pixels(bounds.Size.Y, powerOfTwo));
+        var bounds = BoundsAround(subjects, options.BoundsCentre);
+        var (width, height) = (Pixels(bounds.Size.X, options.PowerOfTwo), Pixels(bounds.Size.Y, options.PowerOfTwo));
         // Also with a texture already held: bounds without width or height would give the camera no size and an
         // aspect of nothing over nothing.
         if (width < 1 || height < 1)
@@ -163,15 +169,15 @@ public static class CameraUtilities
         }
 
         if (!renderTexture.IsAlive())
-            AssignRenderTexture(ref renderTexture, renderTextureName, width, height, format);
+            AssignRenderTexture(ref renderTexture, renderTextureName, width, height, options.Format);
         camera.TargetTexture = renderTexture;
         var material = targetRenderer.OwnMaterial;
         material.SetTexture(
-            material.HasProperty(textureProperty) ? textureProperty : SHADER_PROPERTY_MAIN_TEXTURE,
+            material.HasProperty(options.TextureProperty) ? options.TextureProperty : SHADER_PROPERTY_MAIN_TEXTURE,
             renderTexture
         );
 
-        Frame(bounds, scaleMultiplier, camera, targetRenderer.Transform);
+        Frame(bounds, options.ScaleMultiplier, camera, targetRenderer.Transform);
         RenderOn(layer, camera, subjects);
     }
 

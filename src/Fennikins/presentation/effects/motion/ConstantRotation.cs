@@ -66,7 +66,8 @@ public class ConstantRotation : Component
         m_RendererFadeRoutine?.Stop();
     }
 
-    // The fades are counted rather than told by their handles, because one with nothing to do ends before it has a handle.
+    // The fades are counted rather than told by their handles, because one with nothing to do ends before it has a handle,
+    // so one end handler serves the sprites' fade and the renderers' alike.
     void FadeTo(float alpha, float time, Action? onBothDone)
     {
         var running = 2;

@@ -78,6 +78,7 @@ public class Flipper : Component
         ApplyDepthOnChildren(Transform);
     }
 
+    // The walk's child and position are locals of each step, not fields.
     void ApplyDepthOnChildren(Transform parent)
     {
         foreach (var child in parent.Children)

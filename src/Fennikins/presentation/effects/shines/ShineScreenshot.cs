@@ -31,11 +31,7 @@ public class ShineScreenshot : Shine
                 ref m_RenderTexture,
                 m_RenderTextureName,
                 m_LayerName,
-                CameraUtilities.ePowerOfTwo.CLOSEST,
-                CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-                1f,
-                null,
-                RenderTextureFormat.Transparent
+                CaptureOptions.Usual
             );
         base.StartShine(delay, onShineDone);
     }

@@ -6,6 +6,8 @@ public class ScrollableView : Subject, ITouchable
     const float kMaxSpeed = 300f;
     const float kAutoMoveSpeedTrigger = 50f;
     const float kMouvementTrigger = 10f;
+
+    // A glide brakes at this rate; no second, unused acceleration is kept beside it.
     const float Braking = 400f;
 
     /// <summary>The content. Its box collider gives its size.</summary>

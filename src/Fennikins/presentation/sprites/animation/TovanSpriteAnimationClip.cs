@@ -38,7 +38,7 @@ public sealed class TovanSpriteAnimationClip : IContentCheck
         SINGLE,
     }
 
-    public List<TovanSpriteAnimationFrame> ClipFrames => m_ClipFrames;
+    public IReadOnlyList<TovanSpriteAnimationFrame> ClipFrames => m_ClipFrames;
 
     public string ClipName
     {

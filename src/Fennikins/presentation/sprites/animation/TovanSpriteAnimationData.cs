@@ -7,7 +7,7 @@ public sealed class TovanSpriteAnimationData : Component
     [Authored]
     List<TovanSpriteAnimationClip> m_AnimationClips = [];
 
-    public List<TovanSpriteAnimationClip> AnimationClips => m_AnimationClips;
+    public IReadOnlyList<TovanSpriteAnimationClip> AnimationClips => m_AnimationClips;
 
     /// <summary>-1 when no clip has the name.</summary>
     public int GetClipIdByName(string name)

@@ -1,6 +1,7 @@
 namespace Tovan;
 
 /// <summary>A gradient that is baked into a small texture for ramp shaders.</summary>
+/// <remarks>Ramps are written as content files, so there are no editor menu or heading names for them here.</remarks>
 public sealed class ColorRampResource : DataAsset, IContentCheck
 {
     const int LARGEST_SIDE = 2048;

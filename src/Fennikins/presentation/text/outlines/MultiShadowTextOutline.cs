@@ -71,6 +71,7 @@ public class MultiShadowTextOutline : TextOutline
         [Authored]
         MeshRenderer? m_Renderer;
 
+        // The renderer holds this mesh itself, so no mesh filter is kept beside it.
         Mesh? m_ShadowMesh;
 
         public TextShadow(Color shadowColor, Vector3 offset, Vector3 scale)

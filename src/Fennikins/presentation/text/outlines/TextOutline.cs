@@ -50,6 +50,8 @@ public class TextOutline : LocalizedText
     TextMesh? m_Text;
     Renderer? m_TextRenderer;
     RenderTexture? m_RenderTexture;
+
+    // The engine's renderer holds its mesh itself, so no mesh filter is kept beside it.
     Mesh? m_OutlineMesh;
     Material? m_OutlineMaterial;
     BlurEffect? m_Blur;

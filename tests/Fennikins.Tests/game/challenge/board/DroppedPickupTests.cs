@@ -1,5 +1,6 @@
 using Fennikins.Challenge;
 using Fennikins.Challenge.GamePieces;
+using Tovan;
 using static Fennikins.Tests.BoardContent;
 
 namespace Fennikins.Tests;
@@ -87,6 +88,50 @@ public sealed class DroppedPickupTests : IDisposable
         Assert.True(bits.SceneObject.ActiveSelf);
         Assert.Empty(board.Drops!.SceneObject.GetComponentsInChildren<GamePieceBase>(includeInactive: true));
         Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+
+    [IsolatedFact]
+    public void TheServersTableReplacesTheDrawsWhileAFaultyAnswerChangesNothing()
+    {
+        using var engine = TestEngine.Start();
+        var manager = PickupProbabilityManager.Instance;
+        string PackOf(PickupProbabilityManager.PickupInfo? drawn) => drawn?.PackName ?? "none";
+        var shipped = manager.GetNextPickup(typeof(GemCurrency))!;
+        var range = shipped.Probability;
+
+        var failed = new DataServerRequest(PickupProbabilityManager.JSON_FILE_NAME) { Data = "{\"PROBABILITIES\":[]}" };
+        failed.SetError(eRequestError.SERVER_ERROR, "down");
+        manager.OnDataServerClientResponse(failed);
+        manager.OnDataServerClientResponse(new DataServerRequest(PickupProbabilityManager.JSON_FILE_NAME));
+        manager.OnDataServerClientResponse(null);
+        manager.LoadFromJsonString("not a document");
+        Assert.Same(shipped, manager.GetNextPickup(typeof(GemCurrency)));
+
+        manager.OnDataServerClientResponse(
+            new DataServerRequest(PickupProbabilityManager.JSON_FILE_NAME)
+            {
+                Data = """
+                {"PROBABILITIES": [
+                  {"CurrencyType": "Fennikins.BitCurrency", "PackName": "ServerBits", "Weight": "0"},
+                  {"CurrencyType": "Fennikins.GemCurrency", "PackName": "ServerGems", "Weight": 2},
+                  "skipped"]}
+                """,
+            }
+        );
+        Assert.Equal(
+            [new MinMaxInt(0, -1), new MinMaxInt(0, 1)],
+            [
+                manager.GetNextPickup(typeof(BitCurrency))!.Probability,
+                manager.GetNextPickup(typeof(GemCurrency))!.Probability,
+            ]
+        );
+        Assert.All(Enumerable.Range(0, 20), _ => Assert.Equal("ServerGems", PackOf(manager.GetNextPickup())));
+        // An entry handed out before keeps its range.
+        Assert.Equal(range, shipped.Probability);
+
+        manager.LoadFromJsonString("""{"VERSION": 2}""");
+        Assert.Equal("none", PackOf(manager.GetNextPickup()));
+        Assert.Contains("No pickup infos to choose from.", engine.Logged(LogLevel.Warning));
     }
 
     // A pickup id pays the first concrete currency of its family in the program's list of currency classes.

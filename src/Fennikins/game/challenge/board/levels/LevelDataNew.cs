@@ -78,6 +78,7 @@ public sealed class LevelDataNew
         Rows.AddRange(other.Rows);
         TimeBetweenRows.AddRange(other.TimeBetweenRows);
         WaveDatas.AddRange(other.WaveDatas);
+        // The appended level's enemies count too, or the counter of enemies left would run out before the last of them.
         TotalEnemies += other.TotalEnemies;
     }
 

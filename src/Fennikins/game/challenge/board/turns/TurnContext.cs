@@ -129,11 +129,7 @@ public partial class TurnContext : Context, IGameEventListener
         set => m_OnNewFennikSelected = value;
     }
 
-    public GameBoard? GameBoard
-    {
-        get => m_GameBoard;
-        set => m_GameBoard = value;
-    }
+    public GameBoard? GameBoard => m_GameBoard;
 
     public HealthBarController? HealthBarController => m_HealthBarController;
     public FennikTouchController? FennikTouchController => m_FennikTouchController;

@@ -129,11 +129,7 @@ public class FennikVFXController : Component, IGameEventListener
             ref m_RenderTexture,
             VFX_LAYER,
             SCREENSHOT_LAYER_NAME,
-            CameraUtilities.ePowerOfTwo.CLOSEST,
-            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-            1f,
-            null,
-            RenderTextureFormat.Transparent
+            CaptureOptions.Usual
         );
         m_ScreenshotRenderer.SceneObject.SetActive(wasShown);
     }

@@ -5,6 +5,7 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
 {
     public const string JSON_FILE_NAME = "GamePieces";
     public const string CONFIG_KEY_GAME_PIECES = "GAME_PIECES";
+    public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
     public const int SERIALIZATION_VERSION = 0;
 
     readonly GameDocument m_Document;
@@ -23,7 +24,7 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
     public static OrderedDictionary<string, GamePieceData> LoadFromJsonFile(JSONFile? document)
     {
         JsonTable? values = document?.Values;
-        int version = values.Read(GameDocument.JSON_VERSION_KEY, SERIALIZATION_VERSION);
+        int version = values.Read(JSON_VERSION_KEY, SERIALIZATION_VERSION);
         OrderedDictionary<string, GamePieceData> pieces = [];
         foreach (var record in values.Elements(CONFIG_KEY_GAME_PIECES).OfType<JsonTable>())
         {
@@ -40,12 +41,17 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
     public override void Initialize() => LoadGamePieces();
 
     /// <summary>The cached or built-in catalogue now, and the server's when it answers.</summary>
-    public void LoadGamePieces() => m_Document.Load();
+    public void LoadGamePieces() => m_Document.Load(OnDataServerClientResponse);
 
     public void LoadFromJsonString(string? text) => m_Document.LoadFromJsonString(text);
+
+    /// <summary>A readable answer of the server replaces the pieces' table; a failed or empty one leaves it.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) =>
+        m_Document.OnDataServerClientResponse(request);
 
     public GamePieceData? GetGamePieceData(string id) => m_Pieces.GetValueOrDefault(id);
 
     // Read from the table in force, so it follows every reload without a separate set of enemy ids.
+    // Asked of the table in force, so no set of the enemies' ids is kept beside it to go stale.
     public bool IsGamePieceEnemy(string id) => GetGamePieceData(id) is EnemyData;
 }

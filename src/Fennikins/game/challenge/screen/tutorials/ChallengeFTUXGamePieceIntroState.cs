@@ -1,7 +1,7 @@
 namespace Fennikins.Challenge.StateMachine;
 
 /// <summary>Points at the first piece of the very first challenge.</summary>
-public sealed class ChallengeFTUXGamePieceIntroState : ChallengeFTUXCircleHintState
+public sealed class ChallengeFTUXGamePieceIntroState : ChallengeFTUXGamePieceHintState
 {
     protected override bool PrepareSubject()
     {
@@ -9,18 +9,6 @@ public sealed class ChallengeFTUXGamePieceIntroState : ChallengeFTUXCircleHintSt
             return false;
         ChallengeFTUXNewGamepieceState.MarkExplained(piece);
         return true;
-    }
-
-    protected override void SetHintParameters()
-    {
-        if (Challenge.GamePiece is { } piece)
-            SetCircle(piece.Transform.Position, CIRCLE_HINT_RADIUS_ENEMIES);
-    }
-
-    protected override void OnCircleInDone()
-    {
-        GameEvents.Fire(this, new CueEvents.OnNewGamePieceFtux(Challenge.GamePiece?.Id ?? ""));
-        base.OnCircleInDone();
     }
 
     public override string GetNextStateId() =>

@@ -1,7 +1,7 @@
 namespace Fennikins.Challenge.StateMachine;
 
 /// <summary>Explains a kind of piece the first time it comes onto the board.</summary>
-public sealed class ChallengeFTUXNewGamepieceState : ChallengeFTUXCircleHintState
+public sealed class ChallengeFTUXNewGamepieceState : ChallengeFTUXGamePieceHintState
 {
     /// <summary>Pieces that are obvious enough to go unexplained.</summary>
     public static readonly IReadOnlySet<string> IGNORED_GAMEPIECES = new HashSet<string>
@@ -58,17 +58,5 @@ public sealed class ChallengeFTUXNewGamepieceState : ChallengeFTUXCircleHintStat
         if (piece is not null)
             MarkExplained(piece);
         return explains;
-    }
-
-    protected override void SetHintParameters()
-    {
-        if (Challenge.GamePiece is { } piece)
-            SetCircle(piece.Transform.Position, CIRCLE_HINT_RADIUS_ENEMIES);
-    }
-
-    protected override void OnCircleInDone()
-    {
-        GameEvents.Fire(this, new CueEvents.OnNewGamePieceFtux(Challenge.GamePiece?.Id ?? ""));
-        base.OnCircleInDone();
     }
 }

@@ -78,11 +78,11 @@ public class DioramaFennikRevealReward : Component
             ref m_RenderTexture,
             RENDER_TEXTURE_NAME,
             SCREENSHOT_LAYER,
-            powerOfTwo,
-            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-            1f,
-            boundsCentre: anchor.Position,
-            format: RenderTextureFormat.Transparent
+            CaptureOptions.Usual with
+            {
+                PowerOfTwo = powerOfTwo,
+                BoundsCentre = anchor.Position,
+            }
         );
         camera.TargetTexture = null;
     }

@@ -111,11 +111,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
                 ref m_RenderTexture,
                 CRYSTAL_TEXTURE_NAME,
                 SCREENSHOT_LAYER,
-                CameraUtilities.ePowerOfTwo.CLOSEST,
-                CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-                1f,
-                null,
-                format: RenderTextureFormat.Transparent
+                CaptureOptions.Usual
             );
             m_CrystalScreenshotCamera.TargetTexture = null;
         }

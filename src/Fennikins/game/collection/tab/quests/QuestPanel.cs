@@ -355,11 +355,7 @@ public sealed class QuestPanel : Component
             ref m_ScreenshotTexture,
             RENDER_TEXTURE_NAME,
             SCREENSHOT_LAYER,
-            CameraUtilities.ePowerOfTwo.CLOSEST,
-            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-            1f,
-            null,
-            format: RenderTextureFormat.Transparent
+            CaptureOptions.Usual
         );
         m_ScreenshotCamera.TargetTexture = null;
         var quad = m_ScreenshotRenderer.Transform;

@@ -104,11 +104,10 @@ public sealed class UnavailableFennikEffect : Component
             ref m_Screenshot,
             RENDER_TEXTURE_NAME,
             SCREENSHOT_LAYER,
-            CameraUtilities.ePowerOfTwo.HIGHER,
-            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-            1f,
-            null,
-            RenderTextureFormat.Transparent
+            CaptureOptions.Usual with
+            {
+                PowerOfTwo = CameraUtilities.ePowerOfTwo.HIGHER,
+            }
         );
         m_OverlayCamera.TargetTexture = null;
         for (var i = 0; i < m_FennikRenderers.Count; i++)

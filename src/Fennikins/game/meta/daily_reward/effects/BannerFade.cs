@@ -56,11 +56,7 @@ public sealed class BannerFade : Component
             ref m_RenderTexture,
             RT_NAME,
             m_LayerName,
-            CameraUtilities.ePowerOfTwo.CLOSEST,
-            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-            1f,
-            null,
-            format: RenderTextureFormat.Transparent
+            CaptureOptions.Usual
         );
         SceneObject.SetActive(true);
         m_Renderer.OwnMaterial.Color = m_TempColor;

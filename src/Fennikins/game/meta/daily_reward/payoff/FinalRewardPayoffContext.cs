@@ -24,6 +24,13 @@ public sealed class FinalRewardPayoffContext : Context
     public const float SCALE_FACTOR = 1.05f;
     public const string MYSTERY_BOX_SOUND_CLAIM = "HRMFK_UI_MysterBoxClaim";
 
+    /// <summary>The box and the panel are photographed a little larger than they stand, on the next power of two.</summary>
+    static readonly CaptureOptions PanelCapture = CaptureOptions.Usual with
+    {
+        PowerOfTwo = CameraUtilities.ePowerOfTwo.HIGHER,
+        ScaleMultiplier = SCALE_FACTOR,
+    };
+
     /// <summary>The camera that photographs the box and the panel.</summary>
     [Authored]
     Camera m_ScreenshotCamera = null!;
@@ -122,11 +129,7 @@ public sealed class FinalRewardPayoffContext : Context
             ref m_BoxRenderTexture,
             RENDER_TEXTURE_NAME,
             SCREENSHOT_LAYER_NAME,
-            CameraUtilities.ePowerOfTwo.HIGHER,
-            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-            scaleMultiplier: SCALE_FACTOR,
-            boundsCentre: null,
-            format: RenderTextureFormat.Transparent
+            PanelCapture
         );
     }
 
@@ -140,11 +143,7 @@ public sealed class FinalRewardPayoffContext : Context
             ref m_PanelRenderTextureNoLights,
             RENDER_TEXTURE_NAME,
             SCREENSHOT_LAYER_NAME,
-            CameraUtilities.ePowerOfTwo.HIGHER,
-            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-            scaleMultiplier: SCALE_FACTOR,
-            boundsCentre: null,
-            format: RenderTextureFormat.Transparent
+            PanelCapture
         );
         if (m_LightRenderer.IsAlive())
             panel.Add(m_LightRenderer);
@@ -155,11 +154,7 @@ public sealed class FinalRewardPayoffContext : Context
             ref m_PanelRenderTextureWithLights,
             RENDER_TEXTURE_NAME,
             SCREENSHOT_LAYER_NAME,
-            CameraUtilities.ePowerOfTwo.HIGHER,
-            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-            scaleMultiplier: SCALE_FACTOR,
-            boundsCentre: null,
-            format: RenderTextureFormat.Transparent
+            PanelCapture
         );
     }
 

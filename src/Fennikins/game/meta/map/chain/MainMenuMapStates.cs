@@ -211,7 +211,8 @@ public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
             null,
             null,
             m_HasSpoken ? null : GameEvent.OnQuestsFtuxStarted,
-            this
+            this,
+            VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );
         m_HasSpoken = true;
         VisualFtuxManager.Instance.DisableSwallowTouches();

@@ -169,11 +169,7 @@ public sealed partial class VexloPayoffView
             ref picture,
             RENDER_TEXTURE_NAME,
             SCREENSHOT_LAYER,
-            CameraUtilities.ePowerOfTwo.CLOSEST,
-            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-            1f,
-            null,
-            RenderTextureFormat.Transparent
+            CaptureOptions.Usual
         );
         m_ScreenshotCamera.TargetTexture = null;
         copy.Transform.LocalPosition = copy.Transform.LocalPosition with { Z = depth };

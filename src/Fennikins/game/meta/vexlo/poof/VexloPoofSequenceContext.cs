@@ -108,11 +108,10 @@ public sealed class VexloPoofSequenceContext : Context
             ref m_TempTexture,
             RT_NAME,
             SCREENSHOT_LAYER,
-            CameraUtilities.ePowerOfTwo.CLOSEST,
-            CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-            1f,
-            boundsCentre: figure.Transform.Position,
-            format: RenderTextureFormat.Transparent
+            CaptureOptions.Usual with
+            {
+                BoundsCentre = figure.Transform.Position,
+            }
         );
         if (parkFigure)
             figure.Transform.Position = m_OffScreenAnchor.Position;

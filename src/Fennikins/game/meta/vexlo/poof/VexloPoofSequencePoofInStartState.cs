@@ -11,6 +11,7 @@ public sealed class VexloPoofSequencePoofInStartState : VexloPoofSequenceState
     [Authored]
     string m_PoofAniamtionName = "";
 
+    // The state is done at once, so no share of the clip to wait for before going on is kept.
     readonly Timer m_AnimationTimer = new(0f);
 
     public override void OnBegin()

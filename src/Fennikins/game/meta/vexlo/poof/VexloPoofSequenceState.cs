@@ -3,6 +3,7 @@ namespace Fennikins.Vexlo;
 /// <summary>One step of Vexlo's puff of smoke. A step with no next one ends the sequence when it is done.</summary>
 public abstract class VexloPoofSequenceState : State
 {
+    /// <summary>The id of this step, by which the sequence finds it.</summary>
     [Authored]
     [TypeSafeEnum(typeof(eVexloPoofSequenceStateId))]
     protected string m_VexloPoofSequenceStateId = "";

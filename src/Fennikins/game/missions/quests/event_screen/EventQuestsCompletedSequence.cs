@@ -83,11 +83,7 @@ public sealed class EventQuestsCompletedSequence : Component
                 ref m_RenderTexture,
                 RENDER_TEXTURE_NAME,
                 SCREENSHOT_LAYER,
-                CameraUtilities.ePowerOfTwo.CLOSEST,
-                CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-                1f,
-                null,
-                format: RenderTextureFormat.Transparent
+                CaptureOptions.Usual
             );
         }
         finally

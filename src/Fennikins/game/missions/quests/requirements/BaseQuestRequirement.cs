@@ -1,6 +1,9 @@
 namespace Fennikins.QuestSystem;
 
 /// <summary>One counter of a quest. It counts only while all its sub-requirements are met.</summary>
+/// <remarks>
+/// Requirements are written in documents, so none has an editor's label for its target, a finder text or a drawing step.
+/// </remarks>
 public abstract class BaseQuestRequirement : ISerializable
 {
     const string SAVE_KEY_TYPE = "RequirementType";

@@ -104,7 +104,8 @@ public sealed class GrindingFTUXController : Component
             onPanelHideStart: null,
             onHidden: OnNavigationHintVODone,
             new CueEvents.OnReplayHintShown(),
-            this
+            this,
+            VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );
         HintManager.Instance.PlayCircleHint(NAV_HINT_CIRCLE_HINT_ID, position, height, 0f);
     }
@@ -122,7 +123,8 @@ public sealed class GrindingFTUXController : Component
             onPanelHideStart: null,
             onHidden: OnChallengePanelVODone,
             new CueEvents.OnShowGrindingPanelFTUX(),
-            this
+            this,
+            VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );
     }
 

@@ -37,7 +37,7 @@ public sealed partial class VisualFtuxManager
         Action? onHidden,
         GameEvent? voEvent,
         object? sender,
-        ePanelNarrator narrator = ePanelNarrator.LUMAFROST
+        ePanelNarrator narrator
     ) =>
         Show(
             panelType,
@@ -98,7 +98,7 @@ public sealed partial class VisualFtuxManager
         Action? onHidden,
         GameEvent? voEvent,
         object? sender,
-        ePanelNarrator narrator = ePanelNarrator.LUMAFROST
+        ePanelNarrator narrator
     )
     {
         Show(panelType, localizedKey, yPosition, onPanelShown, onPanelHideStart, onHidden, narrator);
@@ -117,7 +117,7 @@ public sealed partial class VisualFtuxManager
         Action? onHidden,
         TCue voCue,
         object sender,
-        ePanelNarrator narrator = ePanelNarrator.LUMAFROST
+        ePanelNarrator narrator
     )
         where TCue : struct, IGameEventArgs =>
         Show(
@@ -169,7 +169,7 @@ public sealed partial class VisualFtuxManager
         Action? onHidden,
         TCue voCue,
         object sender,
-        ePanelNarrator narrator = ePanelNarrator.LUMAFROST
+        ePanelNarrator narrator
     )
         where TCue : struct, IGameEventArgs
     {

@@ -114,6 +114,9 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
             onHidden?.Invoke();
             return;
         }
+        // A line still sliding out ends first, with its own callbacks, and gives the screen's key back: taken before
+        // that, the key would be remembered as none and the screen's handler lost, and this line's onHidden would fire
+        // before it had been shown.
         m_FtuxPanel.FinishHiding();
 
         // A panel that is up holds the key already, and must not remember its own handler.

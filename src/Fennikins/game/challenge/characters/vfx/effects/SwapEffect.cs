@@ -62,11 +62,7 @@ public sealed class SwapEffect : TimelineEffect
                 ref m_SwapRenderTexture,
                 RENDER_TEXTURE_NAME_SWAP,
                 FennikVFXController.SCREENSHOT_LAYER_NAME,
-                CameraUtilities.ePowerOfTwo.CLOSEST,
-                CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
-                1f,
-                null,
-                RenderTextureFormat.Transparent
+                CaptureOptions.Usual
             );
             m_ShineRenderer.OrNull()?.OwnMaterial.SetTexture(SHADER_PROPERTY_SHINE_TEXTURE, m_SwapRenderTexture);
         }

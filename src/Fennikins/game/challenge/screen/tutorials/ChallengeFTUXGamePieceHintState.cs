@@ -1,0 +1,17 @@
+namespace Fennikins.Challenge.StateMachine;
+
+/// <summary>Circles the piece that a tutorial explains, and tells the voice-over which piece it is.</summary>
+public abstract class ChallengeFTUXGamePieceHintState : ChallengeFTUXCircleHintState
+{
+    protected override void SetHintParameters()
+    {
+        if (Challenge.GamePiece is { } piece)
+            SetCircle(piece.Transform.Position, CIRCLE_HINT_RADIUS_ENEMIES);
+    }
+
+    protected override void OnCircleInDone()
+    {
+        GameEvents.Fire(this, new CueEvents.OnNewGamePieceFtux(Challenge.GamePiece?.Id ?? ""));
+        base.OnCircleInDone();
+    }
+}
