@@ -14,9 +14,9 @@ vec4 ramp_row_at(float column) {
     float x = column * float(size.x) - 0.5;
     float left = floor(x);
     int first = int(left);
-    vec4 a = texelFetch(_RampTex, ivec2(clamp(first, 0, size.x - 1), row), 0);
-    vec4 b = texelFetch(_RampTex, ivec2(clamp(first + 1, 0, size.x - 1), row), 0);
-    return floor(mix(a, b, x - left) * 255.0 + 0.5) / 255.0;
+    vec4 a = texelFetch(_RampTex, ivec2(clamp(first, 0, size.x - 1), row), 0) * 255.0;
+    vec4 b = texelFetch(_RampTex, ivec2(clamp(first + 1, 0, size.x - 1), row), 0) * 255.0;
+    return floor(a + (b - a) * (x - left) + 0.5) * (1.0 / 255.0);
 }
 
 // 1 for grey art and 0 for art that has a colour of its own, such as a gem on a recoloured frame.
