@@ -14,25 +14,12 @@ public sealed class BoardRampTests
     [IsolatedFact]
     public void TheTheatresBoardLooksTheSameWithItsRampReadTexelByTexel()
     {
-        using var game = Playthrough.Start(Saves.AfterFirstWin, new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.SkipAllFTUX();
-        foreach (string fennik in (string[])["SUGARPIP", "WHIFF"])
-            StoreUtilities.UnlockFennik(fennik);
-        ChallengeStart.Open(game, "TALLOW_MISSION4", "PEPPIN", "SUGARPIP", "WHIFF");
+        using var game = BusyBoard.OpenTheatre();
         game.StepSeconds(3);
         var filtered = Shader.Get("Tests/Color Ramp Filtered");
 
-        var bot = new ChallengeBot(game, eager: true);
-        foreach (int frames in new[] { 0, 240 })
+        foreach (int frames in BusyBoard.Moments(game))
         {
-            for (int frame = 0; frame < frames && ChallengeBaseView.Current is not null; frame++)
-            {
-                if (VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN)
-                    game.Tap(new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 3f));
-                bot.TakeTurn();
-                game.Step();
-            }
             Material[] ramped =
             [
                 .. SceneManager
@@ -51,11 +38,8 @@ public sealed class BoardRampTests
                 material.Shader = Shader.Get(ColourRamping.COLOUR_RAMP_SHADER_NAME);
 
             Assert.NotEmpty(ramped);
-            int[] apart = [.. throughFilter.Pixels.Zip(texelByTexel.Pixels, Difference)];
-            Assert.True(apart.Max() <= 1, $"after {frames} frames a channel {apart.Max()} of 255 apart");
+            int most = throughFilter.MostApart(texelByTexel);
+            Assert.True(most <= 1, $"after {frames} frames a channel {most} of 255 apart");
         }
-
-        static int Difference(Color32 a, Color32 b) =>
-            new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.Max(Math.Abs);
     }
 }
