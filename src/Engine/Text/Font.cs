@@ -38,7 +38,7 @@ public sealed class Font : EngineObject
     static Material CreateMaterial()
     {
         var material = new Material(Shader.Get("Text")) { Name = "Text" };
-        material.EnableKeyword("DISTANCE_FIELD");
+        material.EnableKeyword(Shader.DISTANCE_FIELD);
         return material;
     }
 }

@@ -754,9 +754,6 @@ public class PixelTests
         var differences = own.Pixels.Zip(made.Pixels, Difference).ToList();
         Assert.True(differences.Max() <= 3, $"a pixel differs by {differences.Max()}");
         Assert.True(differences.Average() < 0.5, $"pixels differ by {differences.Average():0.00} on average");
-
-        static int Difference(Color32 a, Color32 b) =>
-            new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.Max(Math.Abs);
     }
 
     /// <summary>
@@ -808,9 +805,6 @@ public class PixelTests
             Assert.True(most <= 1, $"{span} texels a pixel, turned {degrees}: a channel {most} of 255 apart");
             Assert.True(own.Pixels.Count(pixel => Difference(pixel, background) > 8) > 1000, "the page is not drawn");
         }
-
-        static int Difference(Color32 a, Color32 b) =>
-            new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.Max(Math.Abs);
     }
 
     [IsolatedFact]
@@ -1406,4 +1400,7 @@ public class PixelTests
 
     static void AssertNear(Color expected, Color actual) =>
         Assert.True(Vector4.Distance(expected.ToVector4(), actual.ToVector4()) < 0.02f, $"{actual} is not {expected}");
+
+    /// <summary>The most that a channel of one colour lies from the other's.</summary>
+    static int Difference(Color32 a, Color32 b) => new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.Max(Math.Abs);
 }

@@ -103,6 +103,124 @@ public sealed class TextPixelTests
         }
     }
 
+    // A glyph with an outline or a shadow is one quad that paints them under its face. It must look as its layers drawn
+    // as quads of their own do, every shadow under every outline and those under every face, to the rounding of a
+    // channel: the health bars' numbers, and large, bold, slanted, turned, faded and small texts, in windows from the
+    // smallest that the game allows to a large one. A stack that leaves out its outline or its shadow differs by far.
+    [IsolatedFact]
+    public void AGlyphsLayersPaintedInOnePassLookAsTheirQuadsDo()
+    {
+        using var stage = Stage.Of(
+            Scene
+                + """
+
+                  - { name: Health, position: [-250, 400], components: { TextMesh: { Text: "12 7 150", Font: Fonts/Baloo2-ExtraBold, FontSize: 20, OutlineColor: "#3a1f10", ShadowColor: "#3a1f10" } } }
+                  - { name: Tight, position: [120, 400], components: { TextMesh: { Text: "1480 99", Font: Fonts/Baloo2-ExtraBold, FontSize: 20, OutlineColor: "#3a1f10", ShadowColor: "#3a1f10" } } }
+                  - { name: Large, position: [0, 260], components: { TextMesh: { Text: "Ag8%", FontSize: 150, OutlineColor: "#00ff00", ShadowColor: "#0000ffcc" } } }
+                  - { name: Bold, position: [150, 110], components: { TextMesh: { Text: "W.i", FontSize: 40, FontStyle: Bold, OutlineColor: "#ffff00", OutlineWidth: 0.2 } } }
+                  - { name: Slanted, position: [-150, 110], components: { TextMesh: { Text: "Qj,", FontSize: 64, FontStyle: Italic, ShadowColor: "#ff00ff" } } }
+                  - { name: Turned, position: [150, -40], rotation: 33, components: { TextMesh: { Text: "Mo7", FontSize: 56, OutlineColor: "#00ffff", ShadowColor: "#102030" } } }
+                  - { name: Faded, position: [-150, -40], components: { TextMesh: { Text: "Fade", FontSize: 48, Color: "#ffffff80", OutlineColor: "#ff0000", ShadowColor: "#000000" } } }
+                  - { name: Squeezed, position: [150, -190], scale: [2.5, 0.3, 1], components: { TextMesh: { Text: "H8", FontSize: 48, OutlineColor: "#8080ff" } } }
+                  - { name: Plain, position: [-150, -190], components: { TextMesh: { Text: "plain", FontSize: 40 } } }
+                  - { name: Small, position: [0, -320], components: { TextMesh: { Text: "small print 0123", FontSize: 11, OutlineColor: "#ff0000", ShadowColor: "#000000" } } }
+                """,
+            pixels: true
+        );
+        var texts = stage.Root.GetComponentsInChildren<TextMesh>();
+        (int Width, int Height)[] windows = [(240, 320), (768, 1024), (1500, 2000)];
+        var stacked = windows.Select(window => stage.Capture(window.Width, window.Height)).ToList();
+        var apart = PaintedApart(() => windows.Select(window => stage.Capture(window.Width, window.Height)).ToList());
+        // The quads round each layer's blend to a channel's steps in turn, where the stack rounds once; a shadow's strip
+        // beside its face finds its place in the page by other sums than the shadow's own quad.
+        foreach (var (window, (one, reference)) in windows.Zip(stacked.Zip(apart)))
+        {
+            var (count, most) = Apart(one, reference);
+            int beyondOne = Apart(one, reference, more: 1).Count;
+            Assert.True(
+                most <= 5 && beyondOne <= 16,
+                $"{window}: {count} pixels apart, {beyondOne} by more than 1 of 255, by up to {most}"
+            );
+        }
+        // The health bars' numbers in the game's window: to the rounding of a channel.
+        var numbers = Rect.FromMinMax(new Vector2(-300, 385), new Vector2(300, 415));
+        var (inNumbers, mostInNumbers) = Apart(Within(stacked[1], numbers), Within(apart[1], numbers));
+        Assert.True(
+            inNumbers > 0 && mostInNumbers <= 1,
+            $"{inNumbers} pixels of the numbers apart, by {mostInNumbers}"
+        );
+
+        var shader = texts[0].OwnMaterial.Shader;
+        string[] leftOut = ["hasShadow ?", "hasOutline ? inFace", "beforeBox.x > -0.5"];
+        foreach (string layer in leftOut)
+        {
+            string source = shader.Source.Replace(layer, "false && " + layer);
+            Assert.NotEqual(shader.Source, source);
+            var without = new Shader("Text without a layer", source, shader.Blend);
+            foreach (var text in texts)
+                text.OwnMaterial.Shader = without;
+            var (count, most) = Apart(stage.Capture(768, 1024), apart[1]);
+            Assert.True(count > 300 && most > 100, $"without {layer}: {count} pixels apart, by up to {most}");
+            foreach (var text in texts)
+                text.OwnMaterial.Shader = shader;
+        }
+
+        T PaintedApart<T>(Func<T> draw)
+        {
+            TextPaint.PaintsLayersApart = true;
+            try
+            {
+                Rebuild();
+                return draw();
+            }
+            finally
+            {
+                TextPaint.PaintsLayersApart = false;
+                Rebuild();
+            }
+        }
+
+        void Rebuild()
+        {
+            foreach (var text in texts)
+            {
+                text.FontSize++;
+                text.FontSize--;
+            }
+        }
+    }
+
+    /// <summary>The pixels of a picture of the game's window that lie in a world rectangle.</summary>
+    static Picture Within(Picture picture, Rect area)
+    {
+        var pixels = picture.Pixels.ToArray();
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            var place = new Vector2(i % picture.Width, i / picture.Width) - Screen.Size / 2;
+            if (!area.Contains(place))
+                pixels[i] = default;
+        }
+        return picture with { Pixels = pixels };
+    }
+
+    /// <summary>How many pixels differ by more than <paramref name="more"/> in a channel, and the most.</summary>
+    static (int Count, int Most) Apart(Picture one, Picture other, int more = 0)
+    {
+        int count = 0;
+        int most = 0;
+        for (int i = 0; i < one.Pixels.Length; i++)
+        {
+            var (a, b) = (one.Pixels[i], other.Pixels[i]);
+            int channel = Math.Max(
+                Math.Max(Math.Abs(a.R - b.R), Math.Abs(a.G - b.G)),
+                Math.Max(Math.Abs(a.B - b.B), Math.Abs(a.A - b.A))
+            );
+            count += channel > more ? 1 : 0;
+            most = Math.Max(most, channel);
+        }
+        return (count, most);
+    }
+
     [IsolatedFact]
     public void TextsOfAnyFontAndColourShareOneDrawCall()
     {

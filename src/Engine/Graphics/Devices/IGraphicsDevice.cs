@@ -36,7 +36,7 @@ public interface IGraphicsDevice : IDisposable
     void Clear(Color color);
 
     /// <summary>Supplies the world-space triangles that the following draws pick from.</summary>
-    void SetGeometry(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices);
+    void SetGeometry(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<LayeredCorner> layered, ReadOnlySpan<int> indices);
 
     void Draw(in DrawCall call);
 

@@ -23,7 +23,11 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
 
     public void Clear(Color color) { }
 
-    public void SetGeometry(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices) { }
+    public void SetGeometry(
+        ReadOnlySpan<Vertex> vertices,
+        ReadOnlySpan<LayeredCorner> layered,
+        ReadOnlySpan<int> indices
+    ) { }
 
     public void Draw(in DrawCall call) { }
 

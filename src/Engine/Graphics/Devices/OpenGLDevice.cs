@@ -26,6 +26,7 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     (int Unit, uint Sampler) m_BoundSampler;
     readonly bool m_WaitsBetweenTargets;
     int m_Target;
+    bool m_SendsLayered = true;
     PixelRect m_Viewport;
     Matrix3x2 m_View;
     long m_DriverTicks;
@@ -35,15 +36,24 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     {
         m_GL = GL.GetApi(getProcAddress);
         m_VertexArray = m_GL.GenVertexArray();
-        m_Buffers = [m_GL.GenBuffer(), m_GL.GenBuffer()];
+        m_Buffers = [m_GL.GenBuffer(), m_GL.GenBuffer(), m_GL.GenBuffer()];
         m_GL.BindVertexArray(m_VertexArray);
         m_GL.BindBuffer(BufferTargetARB.ArrayBuffer, m_Buffers[0]);
         m_GL.BindBuffer(BufferTargetARB.ElementArrayBuffer, m_Buffers[1]);
-        DeclareAttribute(0, nameof(Vertex.Position), 2, VertexAttribPointerType.Float);
-        DeclareAttribute(1, nameof(Vertex.Uv), 2, VertexAttribPointerType.Float);
-        DeclareAttribute(2, nameof(Vertex.Color), 4, VertexAttribPointerType.UnsignedByte);
-        DeclareAttribute(3, nameof(Vertex.Extra), 3, VertexAttribPointerType.Float);
-        DeclareAttribute(4, nameof(Vertex.Across), 2, VertexAttribPointerType.Float);
+        DeclareAttribute<Vertex>(0, nameof(Vertex.Position), 2, VertexAttribPointerType.Float);
+        DeclareAttribute<Vertex>(1, nameof(Vertex.Uv), 2, VertexAttribPointerType.Float);
+        DeclareAttribute<Vertex>(2, nameof(Vertex.Color), 4, VertexAttribPointerType.UnsignedByte);
+        DeclareAttribute<Vertex>(3, nameof(Vertex.Extra), 3, VertexAttribPointerType.Float);
+        DeclareAttribute<Vertex>(4, nameof(Vertex.Across), 2, VertexAttribPointerType.Float);
+        m_GL.BindBuffer(BufferTargetARB.ArrayBuffer, m_Buffers[2]);
+        DeclareAttribute<LayeredCorner>(5, nameof(LayeredCorner.OutlineColor), 4, VertexAttribPointerType.UnsignedByte);
+        DeclareAttribute<LayeredCorner>(6, nameof(LayeredCorner.ShadowColor), 4, VertexAttribPointerType.UnsignedByte);
+        DeclareAttribute<LayeredCorner>(7, nameof(LayeredCorner.ShadowUv), 2, VertexAttribPointerType.Float);
+        DeclareAttribute<LayeredCorner>(8, nameof(LayeredCorner.ShadowBox), 2, VertexAttribPointerType.Float);
+        DeclareAttribute<LayeredCorner>(9, nameof(LayeredCorner.BeforeUv), 2, VertexAttribPointerType.Float);
+        DeclareAttribute<LayeredCorner>(10, nameof(LayeredCorner.BeforeBox), 2, VertexAttribPointerType.Float);
+        DeclareAttribute<LayeredCorner>(11, nameof(LayeredCorner.FaceBox), 2, VertexAttribPointerType.Float);
+        m_GL.BindBuffer(BufferTargetARB.ArrayBuffer, m_Buffers[0]);
         m_GL.Enable(EnableCap.ScissorTest);
         m_GL.Disable(EnableCap.Dither);
         for (int level = 0; level <= TextureLevels.SMALLER_LEVELS; level++)
@@ -165,9 +175,14 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         m_GL.Clear(ClearBufferMask.ColorBufferBit);
     }
 
-    public void SetGeometry(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
+    public void SetGeometry(
+        ReadOnlySpan<Vertex> vertices,
+        ReadOnlySpan<LayeredCorner> layered,
+        ReadOnlySpan<int> indices
+    )
     {
         using var timing = new DriverTiming(this);
+        SendLayered(layered);
         m_GL.BufferData(BufferTargetARB.ArrayBuffer, vertices, BufferUsageARB.StreamDraw);
         m_SentVertices.Clear();
         m_SentVertices.AddRange(vertices);
@@ -260,7 +275,34 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         m_GL.Dispose();
     }
 
-    void DeclareAttribute(uint location, string field, int size, VertexAttribPointerType type)
+    /// <summary>
+    /// Glyphs painted with their layers in one pass read their second buffer; without them its attributes are off, and
+    /// read as constants.
+    /// </summary>
+    void SendLayered(ReadOnlySpan<LayeredCorner> layered)
+    {
+        bool isUsed = !layered.IsEmpty;
+        if (isUsed)
+        {
+            m_GL.BindBuffer(BufferTargetARB.ArrayBuffer, m_Buffers[2]);
+            m_GL.BufferData(BufferTargetARB.ArrayBuffer, layered, BufferUsageARB.StreamDraw);
+            m_GL.BindBuffer(BufferTargetARB.ArrayBuffer, m_Buffers[0]);
+        }
+        if (isUsed == m_SendsLayered)
+            return;
+        m_SendsLayered = isUsed;
+        for (uint location = 5; location <= 11; location++)
+        {
+            if (isUsed)
+                m_GL.EnableVertexAttribArray(location);
+            else
+                m_GL.DisableVertexAttribArray(location);
+        }
+    }
+
+    /// <summary>Reads an attribute from the buffer bound now.</summary>
+    void DeclareAttribute<T>(uint location, string field, int size, VertexAttribPointerType type)
+        where T : unmanaged
     {
         m_GL.EnableVertexAttribArray(location);
         bool isNormalised = type == VertexAttribPointerType.UnsignedByte;
@@ -269,8 +311,8 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
             size,
             type,
             isNormalised,
-            (uint)sizeof(Vertex),
-            (void*)Marshal.OffsetOf<Vertex>(field)
+            (uint)sizeof(T),
+            (void*)Marshal.OffsetOf<T>(field)
         );
     }
 

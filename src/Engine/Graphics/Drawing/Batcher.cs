@@ -19,6 +19,11 @@ internal sealed class Batcher
     // Each piece's corners in the order that the pieces were made, and then in the order that they are drawn.
     readonly List<Vertex> m_Made = new(VERTICES_AT_FIRST);
     readonly List<Vertex> m_Vertices = new(VERTICES_AT_FIRST);
+
+    // What the corners of glyphs painted with their layers in one pass add, beside m_Made and m_Vertices; the rest of
+    // their entries hold whatever was there, since no other shader reads them.
+    readonly List<LayeredCorner> m_MadeLayered = new(VERTICES_AT_FIRST);
+    readonly List<LayeredCorner> m_Layered = new(VERTICES_AT_FIRST);
     readonly List<int> m_Indices = new(VERTICES_AT_FIRST * 3 / 2);
 
     // Each piece's indices, already pointing at its corners in m_Made, in the order that the pieces were made.
@@ -32,6 +37,12 @@ internal sealed class Batcher
     public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(m_Vertices);
 
     public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(m_Indices);
+
+    /// <summary>Beside <see cref="Vertices"/>; empty in a frame without glyphs painted with their layers in one pass.</summary>
+    public ReadOnlySpan<LayeredCorner> Layered =>
+        m_HasLayered ? CollectionsMarshal.AsSpan(m_Layered) : ReadOnlySpan<LayeredCorner>.Empty;
+
+    bool m_HasLayered;
 
     public ReadOnlySpan<Batch> Batches => CollectionsMarshal.AsSpan(m_Batches);
 
@@ -48,6 +59,8 @@ internal sealed class Batcher
     public void Build(ReadOnlySpan<Renderer> sorted, ReadOnlySpan<int> foundAtOfSorted, ReadOnlySpan<Component> found)
     {
         m_Made.Clear();
+        m_MadeLayered.Clear();
+        m_HasLayered = false;
         m_PieceIndices.Clear();
         m_Pieces.Clear();
         m_Batches.Clear();
@@ -97,6 +110,7 @@ internal sealed class Batcher
             int shift = m_Made.Count - section.FirstVertex;
             if (!TryAddVertices(geometry.VerticesOf(i), toWorld, out var area))
                 continue;
+            AddLayered(geometry.LayeredOf(i));
             int firstIndex = m_PieceIndices.Count;
             CollectionsMarshal.SetCount(m_PieceIndices, firstIndex + indices.Length);
             var shifted = CollectionsMarshal.AsSpan(m_PieceIndices).Slice(firstIndex, indices.Length);
@@ -151,6 +165,16 @@ internal sealed class Batcher
         if (opacity == 0)
             CollectionsMarshal.SetCount(m_Made, first);
         return opacity != 0;
+    }
+
+    void AddLayered(ReadOnlySpan<LayeredCorner> layered)
+    {
+        int first = m_MadeLayered.Count;
+        CollectionsMarshal.SetCount(m_MadeLayered, m_Made.Count);
+        if (layered.IsEmpty)
+            return;
+        layered.CopyTo(CollectionsMarshal.AsSpan(m_MadeLayered)[first..]);
+        m_HasLayered = true;
     }
 
     /// <summary>Puts a piece into a batch, the last drawn so far.</summary>
@@ -232,6 +256,9 @@ internal sealed class Batcher
             corners += piece.VertexCount;
         CollectionsMarshal.SetCount(m_Vertices, corners);
         var vertices = CollectionsMarshal.AsSpan(m_Vertices);
+        CollectionsMarshal.SetCount(m_Layered, m_HasLayered ? corners : 0);
+        var layered = CollectionsMarshal.AsSpan(m_Layered);
+        var madeLayered = CollectionsMarshal.AsSpan(m_MadeLayered);
 
         int written = 0;
         int placed = 0;
@@ -242,6 +269,8 @@ internal sealed class Batcher
             {
                 ref readonly var piece = ref pieces[next];
                 made.Slice(piece.FirstVertex, piece.VertexCount).CopyTo(vertices[placed..]);
+                if (m_HasLayered)
+                    madeLayered.Slice(piece.FirstVertex, piece.VertexCount).CopyTo(layered[placed..]);
                 int shift = placed - piece.FirstVertex;
                 var from = pieceIndices.Slice(piece.FirstIndex, piece.IndexCount);
                 var to = indices.Slice(written, piece.IndexCount);
@@ -253,6 +282,7 @@ internal sealed class Batcher
             batch.IndexCount = written - batch.FirstIndex;
         }
         CollectionsMarshal.SetCount(m_Vertices, placed);
+        CollectionsMarshal.SetCount(m_Layered, m_HasLayered ? placed : 0);
     }
 
     /// <summary>One draw call: a chain of pieces and the state that they share.</summary>

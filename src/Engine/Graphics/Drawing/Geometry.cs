@@ -9,10 +9,16 @@ public sealed class Geometry
     readonly List<int> m_Indices = [];
     readonly List<Section> m_Sections = [];
 
+    // Made by the first text that needs it: renderers are made in play, and most never draw a glyph.
+    List<LayeredCorner>? m_Layered;
+
     /// <summary>What was added so far; it may be changed in place while the renderer builds.</summary>
     public Span<Vertex> Vertices => CollectionsMarshal.AsSpan(m_Vertices);
 
     public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(m_Indices);
+
+    /// <summary>Empty, or what each vertex adds for a glyph painted with its layers in one pass.</summary>
+    internal ReadOnlySpan<LayeredCorner> Layered => CollectionsMarshal.AsSpan(m_Layered);
 
     internal ReadOnlySpan<Section> Sections => CollectionsMarshal.AsSpan(m_Sections);
 
@@ -47,6 +53,15 @@ public sealed class Geometry
         Append(m_Indices, [first, first + 1, first + 2, first + 2, first + 3, first]);
     }
 
+    /// <summary>Adds four corners with what they add for a glyph painted with its layers in one pass.</summary>
+    internal void AddQuad(in Vertex a, in Vertex b, in Vertex c, in Vertex d, ReadOnlySpan<LayeredCorner> layered)
+    {
+        m_Layered ??= [];
+        CollectionsMarshal.SetCount(m_Layered, m_Vertices.Count);
+        AddQuad(a, b, c, d);
+        m_Layered.AddRange(layered);
+    }
+
     public void AddQuad(Rect area, Rect uv, Color32 color) =>
         AddQuad(
             new Vertex(new Vector3(area.X, area.Y, 0), new Vector2(uv.X, uv.Y), color),
@@ -60,11 +75,14 @@ public sealed class Geometry
         m_Vertices.Clear();
         m_Indices.Clear();
         m_Sections.Clear();
+        m_Layered?.Clear();
         Use(null);
     }
 
     internal void End()
     {
+        if (m_Layered is { Count: > 0 })
+            CollectionsMarshal.SetCount(m_Layered, m_Vertices.Count);
         var min = m_Vertices.Count > 0 ? m_Vertices[0].Position : Vector3.Zero;
         var max = min;
         foreach (ref var vertex in Vertices)
@@ -86,6 +104,16 @@ public sealed class Geometry
         Vertices[
             m_Sections[section].FirstVertex..(IsLast(section) ? m_Vertices.Count : m_Sections[section + 1].FirstVertex)
         ];
+
+    /// <summary>Empty when the section has no glyphs painted with their layers in one pass.</summary>
+    internal ReadOnlySpan<LayeredCorner> LayeredOf(int section)
+    {
+        if (m_Layered is not { Count: > 0 })
+            return default;
+        return Layered[
+            m_Sections[section].FirstVertex..(IsLast(section) ? m_Vertices.Count : m_Sections[section + 1].FirstVertex)
+        ];
+    }
 
     internal ReadOnlySpan<int> IndicesOf(int section) =>
         Indices[

@@ -64,7 +64,7 @@ internal sealed class Painter(IGraphicsDevice device)
         device.SetTarget(storage.Handle, storage.Area, Matrix3x2.Identity);
         if (material.Shader.Blend != BlendMode.Replace)
             device.Clear(Color.Clear);
-        device.SetGeometry(m_WholePicture.Vertices, m_WholePicture.Indices);
+        device.SetGeometry(m_WholePicture.Vertices, default, m_WholePicture.Indices);
         Draw(material.State, source, null, 0, m_WholePicture.Indices.Length, null);
     }
 
@@ -160,7 +160,7 @@ internal sealed class Painter(IGraphicsDevice device)
             return;
 
         FindHiding(camera, viewport, hidden);
-        device.SetGeometry(m_Batcher.Vertices, m_Batcher.Indices);
+        device.SetGeometry(m_Batcher.Vertices, m_Batcher.Layered, m_Batcher.Indices);
         var batches = m_Batcher.Batches;
         // The rectangles that hide from the batch are those of m_Hiding from `first` up to `end`.
         int first = 0;

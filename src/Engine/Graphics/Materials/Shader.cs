@@ -41,6 +41,15 @@ public sealed partial class Shader
 
     internal string[] TextureNames { get; }
 
+    /// <summary>The fragment stage, without its version and keywords.</summary>
+    internal string Source => m_Source;
+
+    /// <summary>The fragment stage for the choices of keywords without <see cref="DISTANCE_FIELD"/>, when it differs.</summary>
+    internal string? WithoutGlyphs { get; init; }
+
+    /// <summary>The text material's keyword, with which a sprite's shader reads glyphs.</summary>
+    internal const string DISTANCE_FIELD = "DISTANCE_FIELD";
+
     internal bool ReadsFrame { get; }
 
     /// <summary>None when no shader has the name.</summary>
@@ -126,7 +135,9 @@ public sealed partial class Shader
 
     ShaderVariant CreateVariant(int choice)
     {
-        var definitions = Keywords.Where((_, i) => (choice >> i & 1) != 0).Select(keyword => $"#define {keyword}\n");
-        return new ShaderVariant(this, $"#version 330 core\n{string.Concat(definitions)}{m_Source}");
+        string[] chosen = [.. Keywords.Where((_, i) => (choice >> i & 1) != 0)];
+        var definitions = chosen.Select(keyword => $"#define {keyword}\n");
+        string source = WithoutGlyphs is { } plain && !chosen.Contains(DISTANCE_FIELD) ? plain : m_Source;
+        return new ShaderVariant(this, $"#version 330 core\n{string.Concat(definitions)}{source}");
     }
 }

@@ -8,6 +8,20 @@ internal static partial class ShaderLibrary
 {
     const string FOLDER = "shaders";
 
+    // A shader that reads glyphs' fields also paints a glyph's outline and shadow under its face in one pass.
+    const string GLYPH_STEP = "glyph_coverage.glsl";
+    const string GLYPH_LAYERS = "glyph_layers.glsl";
+    const string TEXT_STEP = "text.glsl";
+    const string PLAIN_MAIN = """
+        void main() {
+            uv = vertexUv;
+            tint = vertexTint;
+            extra = vertexExtra;
+            result = shade();
+        }
+
+        """;
+
     static readonly OrderedDictionary<string, Entry> s_Entries = [];
     static readonly Dictionary<string, Shader> s_Shaders = [];
     static bool s_HasReadContent;
@@ -69,11 +83,19 @@ internal static partial class ShaderLibrary
         foreach (string step in entry.Steps.Prepend("common"))
             source.Append(Include($"{step}.glsl", included, entry.Place));
 
-        source.Append("out vec4 result;\nvoid main() {\n    vec4 color = vec4(1.0);\n");
+        source.Append("out vec4 result;\n\nvec4 shade() {\n    vec4 color = vec4(1.0);\n");
         foreach (string step in entry.Steps)
             source.Append($"    color = {step}(color);\n");
-        source.Append("    result = color;\n}\n");
-        return new Shader(name, source.ToString(), entry.Blend);
+        source.Append("    return color;\n}\n\n");
+        if (!included.Contains(GLYPH_STEP))
+            return new Shader(name, source.Append(PLAIN_MAIN).ToString(), entry.Blend);
+
+        // A sprite's shader paints glyphs only with the text material's keyword; without it, it keeps its plain form.
+        string? plain = included.Contains(TEXT_STEP) ? null : $"{source}{PLAIN_MAIN}";
+        if (entry.Blend != BlendMode.Alpha)
+            source.Append($"#define BLEND_{entry.Blend.ToString().ToUpperInvariant()}\n");
+        source.Append(Include(GLYPH_LAYERS, included, entry.Place));
+        return new Shader(name, source.ToString(), entry.Blend) { WithoutGlyphs = plain };
     }
 
     /// <summary>A file's text with its includes written out. A file that is already in the shader gives nothing.</summary>

@@ -27,12 +27,7 @@ public sealed class BoardOccluderTests
     [IsolatedFact]
     public void TheGroundIsLeftOutUnderTheTheatresBeltsAndSceneryAndTheBoardLooksTheSame()
     {
-        using var game = Playthrough.Start(Saves.AfterFirstWin, new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.SkipAllFTUX();
-        foreach (string fennik in (string[])["SUGARPIP", "WHIFF"])
-            StoreUtilities.UnlockFennik(fennik);
-        ChallengeStart.Open(game, "TALLOW_MISSION4", "PEPPIN", "SUGARPIP", "WHIFF");
+        using var game = BusyBoard.OpenTheatre();
 
         AssertTheBoardLooksTheSame(game, beltsAndScenery: (3, 3));
     }
@@ -66,12 +61,9 @@ public sealed class BoardOccluderTests
 
             // The cone's triangles reach a pixel's place in the page by other sums than the rectangle's two, which
             // may round a channel the other way; a cut into the light would differ by more.
-            int most = cones.Pixels.Select((pixel, i) => Difference(pixel, rectangles.Pixels[i])).Max();
+            int most = cones.MostApart(rectangles);
             Assert.True(most <= 1, $"a channel {most} of 255 apart");
         }
-
-        static int Difference(Color32 a, Color32 b) =>
-            new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.Max(Math.Abs);
     }
 
     /// <summary>The courtyard's channels and basin front hide as the theatre's sides and stage do.</summary>
@@ -104,16 +96,8 @@ public sealed class BoardOccluderTests
         var bar = SceneManager.FindAll<TopHUDTemplate>().Single().Transform.Find("Background");
         occluders.Add(Assert.IsType<Occluder>(bar?.SceneObject.GetComponent<Occluder>()));
 
-        var bot = new ChallengeBot(game, eager: true);
-        foreach (int frames in new[] { 0, 240 })
+        foreach (int frames in BusyBoard.Moments(game))
         {
-            for (int frame = 0; frame < frames && ChallengeBaseView.Current is not null; frame++)
-            {
-                if (VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN)
-                    game.Tap(new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 3f));
-                bot.TakeTurn();
-                game.Step();
-            }
             Picture with = game.Capture();
             int callsWith = Graphics.Statistics.DrawCalls;
             occluders.ForEach(occluder => occluder.Enabled = false);

@@ -14,25 +14,12 @@ public sealed class BoardTextureLevelTests
     [IsolatedFact]
     public void TheTheatresBoardLooksTheSameWithItsDrawsReadFromOneLevel()
     {
-        using var game = Playthrough.Start(Saves.AfterFirstWin, new PlayOptions { Pixels = true });
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.SkipAllFTUX();
-        foreach (string fennik in (string[])["SUGARPIP", "WHIFF"])
-            StoreUtilities.UnlockFennik(fennik);
-        ChallengeStart.Open(game, "TALLOW_MISSION4", "PEPPIN", "SUGARPIP", "WHIFF");
+        using var game = BusyBoard.OpenTheatre();
         var device = Assert.IsType<OpenGLDevice>(Graphics.Device);
         game.StepSeconds(3);
 
-        var bot = new ChallengeBot(game, eager: true);
-        foreach (int frames in new[] { 0, 240 })
+        foreach (int frames in BusyBoard.Moments(game))
         {
-            for (int frame = 0; frame < frames && ChallengeBaseView.Current is not null; frame++)
-            {
-                if (VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN)
-                    game.Tap(new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 3f));
-                bot.TakeTurn();
-                game.Step();
-            }
             int before = device.DrawsReadFromOneLevel;
             Picture oneLevel = game.Capture();
             int readFromOneLevel = device.DrawsReadFromOneLevel - before;
@@ -41,11 +28,8 @@ public sealed class BoardTextureLevelTests
             device.ReadsOneLevel = true;
 
             Assert.True(readFromOneLevel >= 10, $"{readFromOneLevel} draws read from one level");
-            int most = own.Pixels.Zip(oneLevel.Pixels, Difference).Max();
+            int most = own.MostApart(oneLevel);
             Assert.True(most <= 1, $"after {frames} frames a channel {most} of 255 apart");
         }
-
-        static int Difference(Color32 a, Color32 b) =>
-            new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.Max(Math.Abs);
     }
 }

@@ -1,10 +1,14 @@
-// What every step may use. The colour handed from step to step has premultiplied alpha.
-in vec2 uv;     // in _MainTex, with its tiling and offset applied
-in vec4 tint;   // the vertex colour, with straight alpha
-in vec3 extra;  // the mesh's second channel; (1, 1, 1) when it has none
+// What every step may use. The colour handed from step to step has premultiplied alpha. The first three are the
+// vertex's own, except while a glyph's shadow or outline is painted under its face in the same pass.
+vec2 uv;        // in _MainTex, with its tiling and offset applied
+vec4 tint;      // the vertex colour, with straight alpha
+vec3 extra;     // the mesh's second channel; (1, 1, 1) when it has none
 in vec2 across; // 0..1 over the renderer's own bounds, wherever its picture lies in an atlas
 in vec2 world;
 in vec2 view;   // 0..1 over the camera's picture
+in vec2 vertexUv;
+in vec4 vertexTint;
+in vec3 vertexExtra;
 
 vec4 premultiplied(vec4 color) { return vec4(color.rgb * color.a, color.a); }
 vec3 straight(vec4 color) { return color.rgb / max(color.a, 0.002); }

@@ -1,3 +1,4 @@
+#define GLYPH_LAYERS
 #include "glyph_coverage.glsl"
 uniform vec4 _Color = vec4(1.0);
 uniform vec4 _UnderlayColor = vec4(1.0);

@@ -89,7 +89,7 @@ public sealed class SpecialPictureTests
 
         // The shape's triangles reach a pixel's place in the page by other sums than the square's two, which may
         // round a channel the other way; a cut into the picture would differ by more.
-        int most = shapes.Pixels.Select((pixel, i) => Difference(pixel, squares.Pixels[i])).Max();
+        int most = shapes.MostApart(squares);
         Assert.True(most <= 1, $"{phase}: a channel {most} of 255 apart");
     }
 
@@ -112,6 +112,4 @@ public sealed class SpecialPictureTests
         int differing = with.Pixels.Where((pixel, i) => !pixel.Equals(without.Pixels[i])).Count();
         Assert.True(differing == 0, $"{differing} pixels apart");
     }
-
-    static int Difference(Color32 a, Color32 b) => new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.Max(Math.Abs);
 }
