@@ -78,7 +78,7 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
         ePanelNarrator narrator = ePanelNarrator.LUMAFROST
     )
     {
-        Camera camera = CameraManager.Instance.GUICamera;
+        Camera camera = GUICamera;
         float half = camera.VisibleSize.X / 2f;
         float x = (half - BESIDE_HALF_WIDTH - BESIDE_MARGIN) * (toRight ? 1f : -1f);
         float y = camera.Transform.Position.Y + camera.OrthographicSize - BESIDE_BELOW_TOP - BESIDE_ABOVE_MIDDLE;
@@ -126,7 +126,7 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
         (m_OnPanelShown, m_OnPanelHideStart, m_OnPanelHidden) = (onPanelShown, onPanelHideStart, onHidden);
 
         SetHubButtonAside();
-        Vector3 camera = CameraManager.Instance.GUICamera.Transform.Position;
+        Vector3 camera = GUICamera.Transform.Position;
         m_FtuxPanel.Transform.Position = new(camera.X + position.X, position.Y, camera.Z + Z_OFFSET);
         m_FtuxPanel.Show(panelType, localizedKey, () => FireOnce(ref m_OnPanelShown), narrator, beside);
     }
@@ -197,6 +197,10 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
         callback?.Invoke();
     }
 
+    static Camera GUICamera =>
+        CameraManager.Instance.GUICamera
+        ?? throw new InvalidOperationException("The narrator panel needs the GUI camera.");
+
     static float HeightOf(ePanelPosition position) =>
         (position == ePanelPosition.TOP ? TOP_POSITION : BOTTOM_POSITION).Y;
 
@@ -221,7 +225,7 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
         if (spots.All(spot => spot.Bottom >= BOTTOM_POSITION.Y + height / 2f))
             return BOTTOM_POSITION.Y;
 
-        Camera camera = CameraManager.Instance.GUICamera;
+        Camera camera = GUICamera;
         float middle = camera.Transform.Position.Y;
         float below = middle - camera.OrthographicSize;
         // The lowest edge of what lies above the gap being tried, from the top of the screen down. A gap ends at the
@@ -247,7 +251,7 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     /// </summary>
     float HeightClearOf(float hintY, float distance)
     {
-        Camera camera = CameraManager.Instance.GUICamera;
+        Camera camera = GUICamera;
         float middle = camera.Transform.Position.Y;
         float half = PanelHeight / 2f;
         float top = middle + camera.OrthographicSize;
