@@ -137,14 +137,8 @@ public class LevelAndPieceDataTests
         Assert.Equal(40, progression.GetProgression("Healer").Count);
 
         progression.LoadFromJsonString("""{"Healer":[{"Level":"3","Health":"21"}]}""");
-        var failed = new DataServerRequest("GamePieceProgressionB")
-        {
-            Data = """{"Healer":[{"Level":"3","Health":"1"}]}""",
-        };
-        failed.SetError(eRequestError.SERVER_ERROR, "down");
-        progression.OnDataServerClientResponse(failed);
-        progression.OnDataServerClientResponse(new DataServerRequest("GamePieceProgressionB"));
-        progression.OnDataServerClientResponse(null);
+        foreach (var answer in FaultyAnswers.Of("GamePieceProgressionB", """{"Healer":[{"Level":"3","Health":"1"}]}"""))
+            progression.OnDataServerClientResponse(answer);
         progression.LoadFromJsonString("{ \"Healer\": [");
 
         Assert.Equal(21, Assert.Single(progression.GetProgression("Healer")).Value.Health);
@@ -162,11 +156,8 @@ public class LevelAndPieceDataTests
         const string Served = """
             {"VERSION":0,"GAME_PIECES":[{"GamePieceType":"Fennikins.Challenge.GamePieces.EnemyData","Id":"Blocker"}]}
             """;
-        var failed = new DataServerRequest(GamePieceManager.JSON_FILE_NAME) { Data = Served };
-        failed.SetError(eRequestError.SERVER_ERROR, "down");
-        pieces.OnDataServerClientResponse(failed);
-        pieces.OnDataServerClientResponse(new DataServerRequest(GamePieceManager.JSON_FILE_NAME));
-        pieces.OnDataServerClientResponse(null);
+        foreach (var answer in FaultyAnswers.Of(GamePieceManager.JSON_FILE_NAME, Served))
+            pieces.OnDataServerClientResponse(answer);
         Assert.Equal(shipped, pieces.GamePieceIds.Count);
 
         pieces.OnDataServerClientResponse(new DataServerRequest(GamePieceManager.JSON_FILE_NAME) { Data = Served });

@@ -75,11 +75,8 @@ public class AvatarProgressionTests
         using var game = content.LaunchGame();
         new CampaignPlayer().PlayUntil("JUJU_MISSION2");
         int shipped = Avatar.Ranks.Count;
-        var failed = new DataServerRequest(AvatarProgression.JSON_FILE_NAME) { Data = Ranks };
-        failed.SetError(eRequestError.SERVER_ERROR, "down");
-        Avatar.OnDataServerClientResponse(failed);
-        Avatar.OnDataServerClientResponse(new DataServerRequest(AvatarProgression.JSON_FILE_NAME));
-        Avatar.OnDataServerClientResponse(null);
+        foreach (var answer in FaultyAnswers.Of(AvatarProgression.JSON_FILE_NAME, Ranks))
+            Avatar.OnDataServerClientResponse(answer);
         Assert.Equal(shipped, Avatar.Ranks.Count);
 
         Avatar.OnDataServerClientResponse(new DataServerRequest(AvatarProgression.JSON_FILE_NAME) { Data = Ranks });

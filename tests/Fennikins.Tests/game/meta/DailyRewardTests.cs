@@ -119,11 +119,8 @@ public class DailyRewardTests
             "REWARD_COOLDOWN":"20:00:00"},{"CURRENCY_REWARDS":[{"REWARD_TYPE":"BitCurrency","REWARD_AMOUNT":"40"}]}]}]}
             """;
         Rewards.OnDataServerClientResponse(new DataServerRequest(DailyRewardManager.JSON_FILE_NAME) { Data = served });
-        var failed = new DataServerRequest(DailyRewardManager.JSON_FILE_NAME) { Data = """{"CALENDARS":[]}""" };
-        failed.SetError(eRequestError.SERVER_ERROR, "down");
-        Rewards.OnDataServerClientResponse(failed);
-        Rewards.OnDataServerClientResponse(new DataServerRequest(DailyRewardManager.JSON_FILE_NAME));
-        Rewards.OnDataServerClientResponse(null);
+        foreach (var answer in FaultyAnswers.Of(DailyRewardManager.JSON_FILE_NAME, """{"CALENDARS":[]}"""))
+            Rewards.OnDataServerClientResponse(answer);
 
         var days = Assert.Single(Rewards.CalendarData).RewardDatas;
         Assert.Equal([TimeSpan.FromHours(20), TimeSpan.Zero], days.Select(day => day.Cooldown));

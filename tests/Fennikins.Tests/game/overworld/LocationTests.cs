@@ -108,10 +108,8 @@ public class LocationTests
         var kept = Locations.GetLocation(eLocationId.HALLWAY_1);
         int held = kept.AllEntitiesDatas.Count;
         const string served = """{"VERSION": 0, "THEATRE": {"LOCATION_ID": "THEATRE", "ENTITIES": []}}""";
-        var failed = new DataServerRequest(LocationManager.JSON_FILE_NAME) { Data = served };
-        failed.SetError(eRequestError.SERVER_ERROR, "down");
-        Locations.OnDataServerClientResponse(failed);
-        Locations.OnDataServerClientResponse(new DataServerRequest(LocationManager.JSON_FILE_NAME));
+        foreach (var answer in FaultyAnswers.Of(LocationManager.JSON_FILE_NAME, served))
+            Locations.OnDataServerClientResponse(answer);
         Assert.Same(kept, Locations.GetLocation(eLocationId.HALLWAY_1));
 
         Locations.OnDataServerClientResponse(new DataServerRequest(LocationManager.JSON_FILE_NAME) { Data = served });

@@ -99,11 +99,8 @@ public sealed class DroppedPickupTests : IDisposable
         var shipped = manager.GetNextPickup(typeof(GemCurrency))!;
         var range = shipped.Probability;
 
-        var failed = new DataServerRequest(PickupProbabilityManager.JSON_FILE_NAME) { Data = "{\"PROBABILITIES\":[]}" };
-        failed.SetError(eRequestError.SERVER_ERROR, "down");
-        manager.OnDataServerClientResponse(failed);
-        manager.OnDataServerClientResponse(new DataServerRequest(PickupProbabilityManager.JSON_FILE_NAME));
-        manager.OnDataServerClientResponse(null);
+        foreach (var answer in FaultyAnswers.Of(PickupProbabilityManager.JSON_FILE_NAME, "{\"PROBABILITIES\":[]}"))
+            manager.OnDataServerClientResponse(answer);
         manager.LoadFromJsonString("not a document");
         Assert.Same(shipped, manager.GetNextPickup(typeof(GemCurrency)));
 
