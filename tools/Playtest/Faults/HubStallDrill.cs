@@ -27,6 +27,11 @@ sealed class HubStallDrill : FaultDrill
         {
             SetUp = host =>
             {
+                // Each stalled read holds a pool thread until its download is given up; beside the whole suite, whose
+                // tests share the pool, the thread that writes the more-apps button's pictures then waited minutes
+                // for the pool to grow. A higher floor gives it one at once.
+                ThreadPool.GetMinThreads(out int workers, out int ports);
+                ThreadPool.SetMinThreads(Math.Max(workers, 64), ports);
                 host.Web = new StallingPictures(host.Web);
                 // A stalled reply would otherwise hold each frame that sends one for the whole of the host's patience.
                 host.WebPatience = TimeSpan.Zero;
