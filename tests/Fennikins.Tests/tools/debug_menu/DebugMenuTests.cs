@@ -65,6 +65,14 @@ public class DebugMenuTests
         game.StepSeconds(1);
     }
 
+    /// <summary>Opens the menu's log section and scrolls its button into view.</summary>
+    static void OpenLogAt(Playthrough game, string button)
+    {
+        OpenMenu(game);
+        OpenSubMenu(game, "Log");
+        ScrollTo(game, Content + "Log/Fold/Body/" + button);
+    }
+
     /// <summary>Drags the list up until the control stands in the lower half of the screen.</summary>
     static void ScrollTo(Playthrough game, string path)
     {
@@ -462,9 +470,7 @@ public class DebugMenuTests
     public void TheReadoutButtonsLayTheFrameRateAndTheClockOverTheScreens()
     {
         using var game = StartAtTheMap(DeveloperRun.Options());
-        OpenMenu(game);
-        OpenSubMenu(game, "Log");
-        ScrollTo(game, Content + "Log/Fold/Body/Clock");
+        OpenLogAt(game, "Clock");
         Assert.Equal("Frame Rate: OFF", LabelOf(Content + "Log/Fold/Body/FrameRate"));
         game.Tap(Content + "Log/Fold/Body/FrameRate");
         game.Tap(Content + "Log/Fold/Body/Clock");
@@ -478,9 +484,7 @@ public class DebugMenuTests
         var clock = SceneManager.FindFirst<ValidatedTimeDebugGUI>()!.GetComponentInChildren<TextMesh>()!;
         Assert.Equal(ValidatedTime.Instance.ToString(), clock.Text);
 
-        OpenMenu(game);
-        OpenSubMenu(game, "Log");
-        ScrollTo(game, Content + "Log/Fold/Body/Clock");
+        OpenLogAt(game, "Clock");
         game.Tap(Content + "Log/Fold/Body/FrameRate");
         Close(game, "MAP");
         Assert.Null(SceneManager.FindFirst<ShowFPS>());
@@ -492,17 +496,13 @@ public class DebugMenuTests
     public void TheValueContrastButtonSwitchesTheWholeScreenToLightAndDark()
     {
         using var game = StartAtTheMap(DeveloperRun.Options());
-        OpenMenu(game);
-        OpenSubMenu(game, "Log");
-        ScrollTo(game, Content + "Log/Fold/Body/ValueContrast");
+        OpenLogAt(game, "ValueContrast");
         game.Tap(Content + "Log/Fold/Body/ValueContrast");
         Assert.Equal("Value Contrast: ON", LabelOf(Content + "Log/Fold/Body/ValueContrast"));
         Close(game, "MAP");
         Assert.Single(SceneManager.FindAll<GrayscaleContrastEffect>());
 
-        OpenMenu(game);
-        OpenSubMenu(game, "Log");
-        ScrollTo(game, Content + "Log/Fold/Body/ValueContrast");
+        OpenLogAt(game, "ValueContrast");
         game.Tap(Content + "Log/Fold/Body/ValueContrast");
         Close(game, "MAP");
         Assert.Empty(SceneManager.FindAll<GrayscaleContrastEffect>());

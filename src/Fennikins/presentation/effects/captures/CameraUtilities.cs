@@ -66,8 +66,19 @@ public static class CameraUtilities
         RenderTextureFormat format
     )
     {
-        var options = new CaptureOptions(powerOfTwo, textureProperty, scaleMultiplier, boundsCentre, format);
-        TakeScreenshot(camera, root, targetRenderer, ref renderTexture, renderTextureName, default, options);
+        var renderers = root.GetComponentsInChildren<Renderer>(includeInactive: true);
+        TakeScreenshot(
+            camera,
+            renderers,
+            targetRenderer,
+            ref renderTexture,
+            renderTextureName,
+            powerOfTwo,
+            textureProperty,
+            scaleMultiplier,
+            boundsCentre,
+            format
+        );
     }
 
     /// <summary>Captures the renderers on their own layers.</summary>
@@ -84,8 +95,19 @@ public static class CameraUtilities
         RenderTextureFormat format
     )
     {
-        var options = new CaptureOptions(powerOfTwo, textureProperty, scaleMultiplier, boundsCentre, format);
-        TakeScreenshot(camera, renderers, targetRenderer, ref renderTexture, renderTextureName, default, options);
+        TakeScreenshot(
+            camera,
+            renderers,
+            targetRenderer,
+            ref renderTexture,
+            renderTextureName,
+            default,
+            powerOfTwo,
+            textureProperty,
+            scaleMultiplier,
+            boundsCentre,
+            format
+        );
     }
 
     /// <summary>Captures all renderers on and below a root, inactive ones included.</summary>
@@ -103,8 +125,20 @@ public static class CameraUtilities
         RenderTextureFormat format
     )
     {
-        var options = new CaptureOptions(powerOfTwo, textureProperty, scaleMultiplier, boundsCentre, format);
-        TakeScreenshot(camera, root, targetRenderer, ref renderTexture, renderTextureName, layer, options);
+        var renderers = root.GetComponentsInChildren<Renderer>(includeInactive: true);
+        TakeScreenshot(
+            camera,
+            renderers,
+            targetRenderer,
+            ref renderTexture,
+            renderTextureName,
+            layer,
+            powerOfTwo,
+            textureProperty,
+            scaleMultiplier,
+            boundsCentre,
+            format
+        );
     }
 
     /// <summary>Captures the renderers.</summary>
