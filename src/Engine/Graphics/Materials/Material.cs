@@ -264,13 +264,22 @@ public sealed class Material : DataAsset, IContentCheck, IStoreCallbacks
             for (int row = 0; row < property.SlotCount; row++)
                 state.Values[slot++] = ValueOf(property, row);
             if (property.Kind == ShaderPropertyKind.Texture)
-                state.Textures[unit++] = Textures.GetValueOrDefault(property.Name);
+                state.Textures[unit++] = TextureOf(property.Name);
         }
 
         m_IsStateCurrent = true;
         m_GlobalKeywordsVersion = Shader.GlobalKeywordsVersion;
         return state;
     }
+
+    // A sampler named after another texture with the steps' suffix reads that texture's rows at evenly spaced places.
+    Texture? TextureOf(string property) =>
+        Textures.GetValueOrDefault(property)
+        ?? (
+            property.EndsWith(RowSteps.SUFFIX, StringComparison.Ordinal)
+                ? RowSteps.Of(Textures.GetValueOrDefault(property[..^RowSteps.SUFFIX.Length]))
+                : null
+        );
 
     Vector4 ValueOf(ShaderProperty property, int row) =>
         property.Kind switch
