@@ -273,13 +273,18 @@ public sealed class Material : DataAsset, IContentCheck, IStoreCallbacks
     }
 
     // A sampler named after another texture with the steps' suffix reads that texture's rows at evenly spaced places.
-    Texture? TextureOf(string property) =>
-        Textures.GetValueOrDefault(property)
-        ?? (
-            property.EndsWith(RowSteps.SUFFIX, StringComparison.Ordinal)
-                ? RowSteps.Of(Textures.GetValueOrDefault(property[..^RowSteps.SUFFIX.Length]))
-                : null
-        );
+    // The other's name is looked up as a part of this one, so that resolving allocates nothing.
+    Texture? TextureOf(string property)
+    {
+        if (Textures.GetValueOrDefault(property) is { } texture)
+            return texture;
+        if (!property.EndsWith(RowSteps.SUFFIX, StringComparison.Ordinal))
+            return null;
+        var source = property.AsSpan(0, property.Length - RowSteps.SUFFIX.Length);
+        return Textures.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(source, out var picture)
+            ? RowSteps.Of(picture)
+            : null;
+    }
 
     Vector4 ValueOf(ShaderProperty property, int row) =>
         property.Kind switch

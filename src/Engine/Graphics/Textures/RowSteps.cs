@@ -9,16 +9,17 @@ namespace Engine;
 /// it (<c>_RampTex_Steps</c> of <c>_RampTex</c>).
 /// </summary>
 /// <remarks>
-/// Place <c>j</c> of <see cref="PLACES"/> lies at <c>u = j / (PLACES - 1)</c>, a quarter of a 255th apart, so that a
+/// Place <c>j</c> of <see cref="PLACES"/> lies at <c>u = j / (PLACES - 1)</c>, an eighth of a 255th apart, so that a
 /// place read as <c>int(u * (PLACES - 1) + 0.5)</c> is exact for every u that a byte holds (a grey of an opaque
-/// picture) and at most an eighth of a texel off for any other. At each place the two texels either side are blended
+/// picture) and at most a sixteenth of a texel off for any other. At each place the two texels either side are blended
 /// as the filter blends them and rounded to the texture's own steps, as the filter rounds: the same colour as the
-/// filter's to within 1 of 255. It follows the source when the source's pixels change.
+/// filter's to within 1 of 255 (with places a quarter of a 255th apart, a few soft pixels of the theatre's board came
+/// 2 from it). It follows the source when the source's pixels change.
 /// </remarks>
 internal sealed class RowSteps : Texture
 {
     public const string SUFFIX = "_Steps";
-    public const int PLACES = 4 * 255 + 1;
+    public const int PLACES = 8 * 255 + 1;
 
     static readonly ConditionalWeakTable<Texture2D, RowSteps> s_Made = [];
 
