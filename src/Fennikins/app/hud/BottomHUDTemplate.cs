@@ -5,6 +5,8 @@ public sealed class BottomHUDTemplate : HUDBar, IGameEventListener
 {
     const float NARROW_ASPECT = 9f / 16f;
 
+    Action<bool>? m_OnPanelDone;
+
     /// <summary>The tabs laid out for ordinary screens.</summary>
     [Authored]
     TabLayoutController m_DefaultLayout = null!;
@@ -24,8 +26,6 @@ public sealed class BottomHUDTemplate : HUDBar, IGameEventListener
     /// <summary>The tabs' labels, written again when the language changes.</summary>
     [Authored]
     List<LocalizedText> m_Labels = [];
-
-    Action<bool>? m_OnPanelDone;
 
     /// <summary>Called with the hidden flag at the end of every slide, once the background has followed.</summary>
     public Action<bool>? OnPanelDone

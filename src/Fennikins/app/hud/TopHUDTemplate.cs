@@ -55,6 +55,10 @@ public sealed class TopHUDTemplate : HUDBar
     [Authored]
     List<SceneObject> m_PlusIcons = [];
 
+    /// <summary>The countdown of Vexlo's challenges.</summary>
+    [Authored]
+    VexloTimer m_VexloTimer = null!;
+
     /// <summary>Where the store opens from when the bits are tapped.</summary>
     [Authored]
     Transform m_BitSpriteTransform = null!;
@@ -78,10 +82,6 @@ public sealed class TopHUDTemplate : HUDBar
     /// <summary>Vexlo's timer, shown in his challenges in place of the tallies.</summary>
     [Authored]
     Transform m_VexloTimerAnchor = null!;
-
-    /// <summary>The countdown of Vexlo's challenges.</summary>
-    [Authored]
-    VexloTimer m_VexloTimer = null!;
 
     public BitUIController BitUIController => m_BitUIController;
     public GemUIController GemUIController => m_GemUIController;
