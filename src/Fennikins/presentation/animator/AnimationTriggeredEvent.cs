@@ -12,6 +12,7 @@ public abstract class AnimationTriggeredEvent : Component
     float m_TriggerTime;
 
     protected int m_EventId;
+    TovanAnimator? m_Animator;
     AnimationClip? m_TargetClip;
     AnimationEventWrapper? m_EventWrapper;
 
@@ -20,7 +21,8 @@ public abstract class AnimationTriggeredEvent : Component
 
     protected override void BeforeFirstFrame()
     {
-        if (GetComponentInChildren<TovanAnimator>(includeInactive: true) is not { } animator)
+        m_Animator = GetComponentInChildren<TovanAnimator>(includeInactive: true);
+        if (m_Animator is not { } animator)
             return;
 
         m_TargetClip =
