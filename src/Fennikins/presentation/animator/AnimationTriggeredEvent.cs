@@ -3,6 +3,8 @@ namespace Tovan;
 /// <summary>An effect tied to a moment of a clip of the animator on or below its object.</summary>
 public abstract class AnimationTriggeredEvent : Component
 {
+    protected int m_EventId;
+
     /// <summary>The clip whose moment sets the effect off; none takes the first default clip.</summary>
     [Authored, ClipIn]
     string m_TargetAnimation = "";
@@ -11,7 +13,6 @@ public abstract class AnimationTriggeredEvent : Component
     [Authored]
     float m_TriggerTime;
 
-    protected int m_EventId;
     TovanAnimator? m_Animator;
     AnimationClip? m_TargetClip;
     AnimationEventWrapper? m_EventWrapper;
