@@ -13,6 +13,7 @@ public abstract class AnimationTriggeredEvent : Component
     [Authored]
     float m_TriggerTime;
 
+    TovanAnimator? m_Animator;
     AnimationClip? m_TargetClip;
     AnimationEventWrapper? m_EventWrapper;
 
@@ -21,7 +22,8 @@ public abstract class AnimationTriggeredEvent : Component
 
     protected override void BeforeFirstFrame()
     {
-        if (GetComponentInChildren<TovanAnimator>(includeInactive: true) is not { } animator)
+        m_Animator = GetComponentInChildren<TovanAnimator>(includeInactive: true);
+        if (m_Animator is not { } animator)
             return;
 
         m_TargetClip =
