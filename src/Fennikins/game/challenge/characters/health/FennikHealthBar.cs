@@ -63,6 +63,23 @@ public class FennikHealthBar : HealthBar
 
     public bool IsHealing => m_IsHealing;
 
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused)
+            return;
+        base.EachFrame();
+        UpdateHighlight();
+        UpdateShine();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        Destroy(m_SharedMaterial);
+    }
+
+    protected override void OnRescaled(Vector3 scale) => m_HighlightScaler.LocalScale = scale;
+
     public override void Initialize(ref Material? sharedMaterial, Texture? rampTexture)
     {
         base.Initialize(ref sharedMaterial, rampTexture);
@@ -100,23 +117,6 @@ public class FennikHealthBar : HealthBar
         m_Bounce.StartBounce();
         m_HealingGlow.OrNull()?.Play();
         UpdateTarget(amount);
-    }
-
-    protected override void OnRescaled(Vector3 scale) => m_HighlightScaler.LocalScale = scale;
-
-    protected override void EachFrame()
-    {
-        if (PauseManager.Instance.IsPaused)
-            return;
-        base.EachFrame();
-        UpdateHighlight();
-        UpdateShine();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        Destroy(m_SharedMaterial);
     }
 
     void UpdateHighlight()

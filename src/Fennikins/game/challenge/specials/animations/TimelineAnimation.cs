@@ -18,6 +18,8 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
     [Authored]
     protected float m_BaseTimelineSpeed = 1f;
 
+    protected float m_TimelineUpdateSpeed = 1f;
+
     /// <summary>The special ends when its timeline ends; otherwise at the frame below.</summary>
     [Authored]
     protected bool m_EndOnTimeLine = true;
@@ -38,10 +40,10 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
     [Authored]
     protected bool m_RemoveMovementTrackBindings;
 
-    protected float m_TimelineUpdateSpeed = 1f;
     protected bool m_IsPlaying;
     protected bool m_AreTimelineEventsReset;
     protected readonly Dictionary<int, List<TimelineBaseEvent>> m_ConditionalEvents = [];
+
     GameEventTable? m_Handlers;
 
     /// <summary>The events of one slot.</summary>

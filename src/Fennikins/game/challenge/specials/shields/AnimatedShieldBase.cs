@@ -48,6 +48,15 @@ public abstract class AnimatedShieldBase : Component, IPausable
 
     public virtual void Replace() => Destroy();
 
+    protected virtual void OnRevealed()
+    {
+        if (m_ShieldShine.IsAlive())
+            StartShine(SHINE_DEFAULT);
+        m_Sparkle.OrNull()?.Play(withChildren: true);
+    }
+
+    protected virtual void OnDestroyed() => Destroy(SceneObject);
+
     // No shield is registered with the pause service: these answer a caller that pauses the shield itself, and the
     // frame steps wait out the global pause on their own.
     public virtual void OnPause() { }
@@ -98,15 +107,6 @@ public abstract class AnimatedShieldBase : Component, IPausable
         m_ShieldShine.OrNull()?.Enabled = false;
         m_ShineTime = -1f;
     }
-
-    protected virtual void OnRevealed()
-    {
-        if (m_ShieldShine.IsAlive())
-            StartShine(SHINE_DEFAULT);
-        m_Sparkle.OrNull()?.Play(withChildren: true);
-    }
-
-    protected virtual void OnDestroyed() => Destroy(SceneObject);
 
     protected void StartShine(float duration)
     {
