@@ -16,9 +16,9 @@ public sealed class BottomHUDController : SingletonComponent<BottomHUDController
         [FlowConstants.QUESTS_VIEW_KEY] = TabLayoutController.eTabNames.QUEST_TAB,
     };
 
-    BottomHUDTemplate m_BottomHUD = null!;
     Action? m_ShowCallback;
     Action? m_HideCallback;
+    BottomHUDTemplate m_BottomHUD = null!;
 
     /// <summary>The tab selected by the last showing.</summary>
     TabLayoutController.eTabNames m_CurrentView = TabLayoutController.eTabNames.NONE;

@@ -3,8 +3,9 @@ namespace Tovan;
 /// <summary>Finds this version's expansion files, and has the platform download the main one when it is missing.</summary>
 /// <remarks>
 /// The desktop's bridge answers each question in one call to the host activity: the launch of the downloader, the
-/// host's class name, the version code of the package and the path of its folder, so no platform objects (an intent,
-/// a package manager, a class or a file) are made or walked here.
+/// host's class name, the version code of the package and the path of its folder, so no platform objects (an Intent,
+/// getPackageManager's package manager and its versionCode, getClass and getName, getPath of a file) are made or walked
+/// here.
 /// </remarks>
 public sealed class OBBDownloader : SingletonComponent<OBBDownloader>
 {

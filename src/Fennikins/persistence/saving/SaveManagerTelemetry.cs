@@ -3,7 +3,7 @@ using System.Globalization;
 namespace TovanStudios.SaveManagerModule.Telemetry;
 
 /// <summary>The analytics events of saving: trouble with the files, and the first launch.</summary>
-/// <remarks>Nothing is reported of the cloud store's availability, so no step stands for it.</remarks>
+/// <remarks>Nothing is reported of the cloud store's availability, so no step (LogICloudTelemetry) stands for it.</remarks>
 public static class SaveManagerTelemetry
 {
     public enum eEventType

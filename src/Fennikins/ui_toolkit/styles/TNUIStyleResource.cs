@@ -4,7 +4,10 @@ using TovanStudios.TovanUI.Extensions;
 namespace TovanStudios.TovanUI.Styles;
 
 /// <summary>The colours of one visual theme of the toolkit.</summary>
-/// <remarks>The derived colours are made when the style is built, so no editor command regenerates them.</remarks>
+/// <remarks>
+/// The derived colours are made when the style is built, so no editor command regenerates them ("Generate Color
+/// Scheme From Primary Color", and "Generate Color Scheme From Primary Color (Apple TV)").
+/// </remarks>
 public class TNUIStyleResource : DataAsset
 {
     /// <summary>The parts of a control that a style may change.</summary>

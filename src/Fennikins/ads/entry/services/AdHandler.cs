@@ -16,7 +16,7 @@ public partial class AdHandler : Component
     bool m_PreloadSuccess;
     bool m_PreloadFailed;
 
-    // A failed show is m_AdSuccess false: a flag of its own for the failure would be read by nothing.
+    // Left out: m_AdFailed. A failed show is m_AdSuccess false, and a flag of its own for it would be read by nothing.
     bool m_AdSuccess;
     AdConfig.AdType m_AdType = AdConfig.AdType.Interstitial;
     bool m_IsCurrentlyProcessingAd = true;

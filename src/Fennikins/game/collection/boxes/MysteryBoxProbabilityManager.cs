@@ -11,8 +11,8 @@ public sealed partial class MysteryBoxProbabilityManager : Singleton<MysteryBoxP
     const string SAVE_KEY_PROGRESSION = "MysteryBoxProbabilityProgression";
     const int PROGRESSION_VERSION = 0;
 
-    // A version member in older saves is passed over like any other unknown member and is never written, so no key
-    // names it.
+    // An older record's "Ver" member (HASH_KEY_VERSION) is never written, and reading passes over it like any other
+    // member it does not know, so it is not named.
     const string HASH_KEY_ATTEMPT_COUNT = "MysteryBoxAttemptCount";
     const string HASH_KEY_RANKING_COUNT = "MysteryBoxRankingCount";
     const string HASH_KEY_PENDING_PURCHASES = "PendingPurchases";

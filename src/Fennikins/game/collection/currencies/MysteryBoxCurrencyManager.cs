@@ -1,7 +1,10 @@
 namespace Fennikins;
 
 /// <summary>The player's unopened boxes, by kind.</summary>
-/// <remarks>Each fund saves under its own kind's key, so no key for all the box funds together is named.</remarks>
+/// <remarks>
+/// Each fund saves under its own kind's key, so no key for all the box funds together is named
+/// (SAVE_KEY_MYSTERY_BOX_CURRENCY).
+/// </remarks>
 public sealed class MysteryBoxCurrencyManager
     : KindCurrencyManager<MysteryBoxCurrencyManager, eMysteryBoxType, MysteryBoxCurrency>,
         ICurrencyKinds<eMysteryBoxType>

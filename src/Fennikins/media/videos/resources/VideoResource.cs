@@ -41,8 +41,9 @@ public class VideoResource : WatchedVideoAsset
     [Authored]
     VideoSource m_Source;
 
-    // The clip is referred to by itself; an authoring number of the clip, which nothing would read, is not kept. Fields
-    // are written in the content files, so none carries an attribute that hides it in an editor.
+    // The clip is referred to by itself; an authoring number of the clip (m_ClipInstanceId), which nothing would read,
+    // is not kept. Fields are written in the content files, so none carries an attribute that hides it in an editor
+    // (ConditionalHideAttribute).
     /// <summary>Video clip played, when the source is the clip.</summary>
     [Authored]
     VideoClip? m_Clip;

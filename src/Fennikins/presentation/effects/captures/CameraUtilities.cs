@@ -7,7 +7,7 @@ public static class CameraUtilities
     public const string SHADER_PROPERTY_MAIN_TEXTURE = Material.MAIN_TEXTURE;
     public static readonly Vector3 MAIN_CAMERA_DEFAULT_POSITION = new(0f, 0f, -500f);
 
-    // Each texture is made straight from its size and format, so no description is kept to be reused.
+    // Each texture is made straight from its size and format, so no description (m_RTDescriptor) is kept to be reused.
     const string RT_FORMAT = "RenderTexture_{0}";
 
     public enum ePowerOfTwo

@@ -3,7 +3,7 @@ namespace Tovan;
 /// <summary>Lets a list glide on after a fling, braking evenly, and can spin it by one whole turn.</summary>
 public class MomentumScrollBehaviour(ScrollItemController controller) : ScrollBehaviour(controller)
 {
-    // The release speed goes straight into the current velocity, so no field keeps it apart.
+    // The release speed goes straight into the current velocity, so no field (m_StartVelocity) keeps it apart.
     bool m_IsScrollingMomentum;
     float m_Decceleration = controller.Decceleration;
     bool m_IgnoreTapOnScrollingMomentum = controller.IgnoreTapOnScrollingMomentum;
