@@ -65,15 +65,17 @@ public class NativeMoviePlayerComponent : Observer, ITappable
         m_TappableComponent = null;
     }
 
-    public virtual bool OnTapped(TouchEvent touch)
+    protected override void BeforeFirstFrame()
     {
-        if (!Enabled || !NativeMoviePlayer.IsPlaying)
-            return false;
-        if (!m_Button.IsAlive())
-            NativeMoviePlayer.Stop(triggerFlow: true);
-        else if (!m_IsButtonAlwaysVisible)
-            SetButtonVisiblility(!IsButtonShown);
-        return true;
+        base.BeforeFirstFrame();
+        GetComponent<BoxCollider>()?.Size = new(Screen.Size, 1f);
+        SetButtonVisiblility(m_ShowButtonAtStart);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        UnregisterTouches();
     }
 
     protected override void WhenCreated()
@@ -83,22 +85,20 @@ public class NativeMoviePlayerComponent : Observer, ITappable
         m_TappableComponent.getTouchHandler().m_swallowsTouches = true;
     }
 
-    protected override void BeforeFirstFrame()
-    {
-        base.BeforeFirstFrame();
-        GetComponent<BoxCollider>()?.Size = new(Screen.Size, 1f);
-        SetButtonVisiblility(m_ShowButtonAtStart);
-    }
-
     protected override void EachFrame()
     {
         if (m_IsButtonAlwaysVisible)
             SetButtonVisiblility(true);
     }
 
-    protected override void WhenDestroyed()
+    public virtual bool OnTapped(TouchEvent touch)
     {
-        base.WhenDestroyed();
-        UnregisterTouches();
+        if (!Enabled || !NativeMoviePlayer.IsPlaying)
+            return false;
+        if (!m_Button.IsAlive())
+            NativeMoviePlayer.Stop(triggerFlow: true);
+        else if (!m_IsButtonAlwaysVisible)
+            SetButtonVisiblility(!IsButtonShown);
+        return true;
     }
 }

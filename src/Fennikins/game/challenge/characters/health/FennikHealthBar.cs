@@ -37,6 +37,8 @@ public class FennikHealthBar : HealthBar
     [Authored]
     ParticleSystem? m_HealingGlow;
 
+    Renderer[] m_HighlightRenderers = [];
+
     /// <summary>The shine swept after a heal.</summary>
     [Authored]
     Renderer m_ShineRenderer = null!;
@@ -45,12 +47,12 @@ public class FennikHealthBar : HealthBar
     [Authored]
     MinMaxFloat m_ShineMovement;
 
+    Vector2 m_TexOffset;
+
     /// <summary>Bounces the bar in after a swap.</summary>
     [Authored]
     BouncyScaleFade? m_SwapBounce;
 
-    Renderer[] m_HighlightRenderers = [];
-    Vector2 m_TexOffset;
     Material? m_SharedMaterial;
     Color m_TempColor = Color.White;
     Color m_TextColor = Color.White;

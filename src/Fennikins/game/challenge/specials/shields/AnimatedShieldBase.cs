@@ -34,6 +34,39 @@ public abstract class AnimatedShieldBase : Component, IPausable
     protected float m_ShineTime = -1f;
     protected float m_ShineDuration = SHINE_DEFAULT;
 
+    protected override void WhenCreated()
+    {
+        if (m_ShieldShine.IsAlive())
+            m_ShieldShine.OwnMaterial.SetTextureOffset(SHINE_MATERIAL_TEXTURE_PROPERTY, m_ShieldStartOffset);
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        if (m_SparkleRandomizer.Count > 0)
+            RandomizeSparkles(
+                [.. m_SparkleRandomizer],
+                Rng.Range(SPARKLE_RANDOMIZER_RATIO.Min, SPARKLE_RANDOMIZER_RATIO.Max)
+            );
+    }
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused || m_ShineTime < 0f)
+            return;
+        m_ShineTime += Time.DeltaTime;
+        float ratio = Maths.Clamp01(m_ShineTime / m_ShineDuration);
+        m_ShieldShine
+            .OrNull()
+            ?.OwnMaterial.SetTextureOffset(
+                SHINE_MATERIAL_TEXTURE_PROPERTY,
+                Maths.Lerp(m_ShieldStartOffset, m_ShieldEndOffset, ratio)
+            );
+        if (m_ShineTime < m_ShineDuration)
+            return;
+        m_ShieldShine.OrNull()?.Enabled = false;
+        m_ShineTime = -1f;
+    }
+
     public abstract void Reveal();
 
     public abstract void Hit();
@@ -73,39 +106,6 @@ public abstract class AnimatedShieldBase : Component, IPausable
             emitters.RemoveAt(Rng.Range(0, emitters.Count));
         foreach (var emitter in emitters)
             emitter.SceneObject.SetActive(false);
-    }
-
-    protected override void WhenCreated()
-    {
-        if (m_ShieldShine.IsAlive())
-            m_ShieldShine.OwnMaterial.SetTextureOffset(SHINE_MATERIAL_TEXTURE_PROPERTY, m_ShieldStartOffset);
-    }
-
-    protected override void BeforeFirstFrame()
-    {
-        if (m_SparkleRandomizer.Count > 0)
-            RandomizeSparkles(
-                [.. m_SparkleRandomizer],
-                Rng.Range(SPARKLE_RANDOMIZER_RATIO.Min, SPARKLE_RANDOMIZER_RATIO.Max)
-            );
-    }
-
-    protected override void EachFrame()
-    {
-        if (PauseManager.Instance.IsPaused || m_ShineTime < 0f)
-            return;
-        m_ShineTime += Time.DeltaTime;
-        float ratio = Maths.Clamp01(m_ShineTime / m_ShineDuration);
-        m_ShieldShine
-            .OrNull()
-            ?.OwnMaterial.SetTextureOffset(
-                SHINE_MATERIAL_TEXTURE_PROPERTY,
-                Maths.Lerp(m_ShieldStartOffset, m_ShieldEndOffset, ratio)
-            );
-        if (m_ShineTime < m_ShineDuration)
-            return;
-        m_ShieldShine.OrNull()?.Enabled = false;
-        m_ShineTime = -1f;
     }
 
     protected void StartShine(float duration)
