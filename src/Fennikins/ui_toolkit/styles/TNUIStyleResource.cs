@@ -34,10 +34,10 @@ public class TNUIStyleResource : DataAsset
         public static readonly Color32 NEUTRAL_COLOR = Color.White;
         public static readonly Color32 PRIMARY_COLOR = Color.Black;
         public static readonly ColorBlock BUTTON_COLORS = ColorBlock.Default;
-        public static readonly ColorBlock BUTTON_TEXT_COLORS = default;
         public static readonly ColorBlock TOGGLE_BUTTON_COLORS = ColorBlock.Default;
-        public static readonly ColorBlock TOGGLE_BUTTON_TEXT_COLORS = default;
         public static readonly ColorBlock TOGGLE_SWITCH_COLORS = ColorBlock.Default;
+        public static readonly ColorBlock BUTTON_TEXT_COLORS = default;
+        public static readonly ColorBlock TOGGLE_BUTTON_TEXT_COLORS = default;
     }
 
     /// <summary>The colour properties of the grayscale material.</summary>

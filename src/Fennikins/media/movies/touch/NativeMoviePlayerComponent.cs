@@ -78,6 +78,9 @@ public class NativeMoviePlayerComponent : Observer, ITappable
         UnregisterTouches();
     }
 
+    /// <summary>Hears nothing of its own: what the button's press does is each variant's.</summary>
+    public override void OnNotify(ISubject subject, object? args) { }
+
     protected override void WhenCreated()
     {
         m_TappableComponent = new(this);

@@ -74,20 +74,6 @@ public class MomentumScrollBehaviour(ScrollItemController controller) : ScrollBe
         m_ScrollDirectionModifier = 1f;
     }
 
-    public void ScrollAtMomemtumVelocity(float velocity)
-    {
-        (CurrentVelocity, m_ScrollDirectionModifier) = (MathF.Abs(velocity), velocity > 0f ? 1f : -1f);
-        m_IsScrollingMomentum = IsScrolling = true;
-    }
-
-    protected override void CheckScrollEnd()
-    {
-        if (m_IsScrollingMomentum)
-            Deccelerate();
-        else
-            base.CheckScrollEnd();
-    }
-
     protected virtual void Deccelerate()
     {
         Controller.FindSelectedComponent();
@@ -110,5 +96,19 @@ public class MomentumScrollBehaviour(ScrollItemController controller) : ScrollBe
         var speed = ReleaseSpeed(area);
         if (speed != 0f && float.IsFinite(speed))
             ScrollAtMomemtumVelocity(speed);
+    }
+
+    public void ScrollAtMomemtumVelocity(float velocity)
+    {
+        (CurrentVelocity, m_ScrollDirectionModifier) = (MathF.Abs(velocity), velocity > 0f ? 1f : -1f);
+        m_IsScrollingMomentum = IsScrolling = true;
+    }
+
+    protected override void CheckScrollEnd()
+    {
+        if (m_IsScrollingMomentum)
+            Deccelerate();
+        else
+            base.CheckScrollEnd();
     }
 }
