@@ -5,6 +5,9 @@ namespace Tovan;
 /// <summary>One scale at which assets are made. <c>==</c> compares scales, while <see cref="Equals"/> is identity.</summary>
 public class AssetResolution : IComparable<AssetResolution>
 {
+    public const int DEFAULT_TEXTURE_MAXIMUM_SIZE = 1024;
+    public const int DEFAULT_DICING_SIZE = 64;
+
     /// <summary>The screen scale of the resolution (1 for the base size).</summary>
     [Authored]
     float m_Scale = 1f;
@@ -20,9 +23,6 @@ public class AssetResolution : IComparable<AssetResolution>
     /// <summary>Whether the resolution is built and used.</summary>
     [Authored]
     bool m_IsEnabled = true;
-
-    public const int DEFAULT_TEXTURE_MAXIMUM_SIZE = 1024;
-    public const int DEFAULT_DICING_SIZE = 64;
 
     /// <summary>A value of 0 or less is ignored.</summary>
     public float Scale

@@ -3,7 +3,7 @@ namespace TovanStudios.TovanUI.Views.Dialogs;
 /// <summary>Runs something that needs the internet, or tells the player that there is none.</summary>
 public static class NetworkReachabilityDialog
 {
-    // Left out: a log tag of its own, since nothing here logs; the toolkit logs under TNUIView.DEBUG_TAG.
+    // It logs nothing, so it names no log tag (DEBUG_TAG).
 
     public static bool IsNetworkReachable => TovanInternetReachability.Instance.IsInternetReachable;
 
