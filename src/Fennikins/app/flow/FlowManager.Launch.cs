@@ -6,11 +6,6 @@ public sealed partial class FlowManager
 
     const string StartScene = "Initialization";
 
-    string? m_InitialViewKey;
-    OnViewDisplayed? m_OnFinishLauching;
-    string? m_ActionOnLaunch;
-    FlowParameters? m_ActionParamOnLaunch;
-
     /// <summary>An empty argument leaves what was there.</summary>
     public void Initialize(string? path, string? initialViewKey)
     {
@@ -25,7 +20,8 @@ public sealed partial class FlowManager
             m_InitialViewKey = initialViewKey;
     }
 
-    // The launches take no loading flag: none of them would read it, the first screen shows without a loading screen.
+    // The launches take no loading flag (useLoading): none of them would read it, the first screen shows without a
+    // loading screen.
     public void Launch()
     {
         if (string.IsNullOrEmpty(m_InitialViewKey))

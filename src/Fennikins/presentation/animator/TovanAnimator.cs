@@ -18,6 +18,11 @@ public partial class TovanAnimator : Subject, IContentCheck
     public const string ON_ANIMATION_ENDED = "ON_ANIMATION_ENDED";
     public const string ON_ANIMATION_DESTROYED = "ON_ANIMATION_DESTROYED";
 
+    // The engine's animator has a speed of its own and raises a clip's start and end as events, and it has no
+    // controller to override: so there is no "__Speed__" parameter (SPEED_PARAMETER_ID), no override controller
+    // (m_AnimatorOverrideController), no named start and end events (ON_ANIMATION_START_CALLBACK_NAME,
+    // ON_ANIMATION_END_CALLBACK_NAME), and no authoring mode outside the running game to warn about.
+
     /// <summary>The idle clips, by name.</summary>
     [Authored]
     string[] m_DefaultAnimations = [];
@@ -46,12 +51,21 @@ public partial class TovanAnimator : Subject, IContentCheck
     [Authored]
     float m_Speed = 1f;
 
+    readonly OrderedDictionary<string, AnimationClip> m_RuntimeOverrideAnimationClips = [];
+    readonly Dictionary<string, string> m_RuntimeOverrideTriggers = [];
+
+    readonly Queue<(string Name, Parameters Parameters)> m_AnimationQueue = [];
+
     Animator? m_Animator;
-    SceneObject? m_RootTransform;
-    string[] m_DefaultAnimationNames = [];
-    int m_DefaultAnimationIndex;
+    Parameters? m_LastAnimationParameters;
     WrapMode m_InitialWrapMode;
     float m_InitialSpeed = 1f;
+    string m_LastAnimationName = "";
+    bool m_IsPlaying;
+    SceneObject? m_RootTransform;
+    readonly Dictionary<string, Action<string>> m_OnClipEnded = [];
+    int m_DefaultAnimationIndex;
+    string[] m_DefaultAnimationNames = [];
     bool m_IsInitialized;
 
     /// <summary>The keys of a play's parameter table.</summary>

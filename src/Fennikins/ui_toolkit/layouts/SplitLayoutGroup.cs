@@ -38,7 +38,7 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
     [Authored]
     float m_DefaultInverseRatio;
 
-    // No step reads a current height, so none is kept.
+    // No step reads a current height, so none (m_CurrentHeight) is kept.
     LayoutElement? m_LayoutElement;
     Vector2 m_ImageSize;
     Vector2 m_RemainderSize;
@@ -47,6 +47,13 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
     /// <summary>The height of the image's sprite over its width.</summary>
     public static float GetNativeImageInverseAspectRatio(Image? image, float defaultRatio) =>
         image?.Sprite is { } sprite ? sprite.Size.Y / sprite.Size.X : defaultRatio;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_ImageAspectRatio = GetNativeImageInverseAspectRatio(m_Image, m_DefaultInverseRatio);
+        m_LayoutElement = GetComponent<LayoutElement>();
+    }
 
     public override void CalculateLayoutInputVertical()
     {
@@ -65,13 +72,6 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
     {
         base.SetLayoutVertical();
         UpdateTransformSizes();
-    }
-
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        m_ImageAspectRatio = GetNativeImageInverseAspectRatio(m_Image, m_DefaultInverseRatio);
-        m_LayoutElement = GetComponent<LayoutElement>();
     }
 
     /// <summary>The row is as tall as the image.</summary>

@@ -7,7 +7,8 @@ namespace TovanStudios.TovanUI.Views.Dialogs;
 /// <summary>The screen of every prompt dialog, set up entirely from the parameters of a <see cref="DialogBuilder"/>.</summary>
 public partial class DialogPromptView : TNUIView
 {
-    // Tablets keep the text sizes of the scene, so only the phones' size is named.
+    // The view logs nothing, so it names no log tag (DEBUG_TAG). Tablets keep the text sizes of the scene, so only the
+    // phones' size is named (no TABLET_TEXT_SIZE).
     const int PHONE_TEXT_SIZE = 50;
 
     const string NO_INTERNET_POPUP_MSG_KEY = "NO_INTERNET_POPUP_MSG";

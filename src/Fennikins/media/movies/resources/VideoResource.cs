@@ -1,7 +1,7 @@
 namespace TovanStudios.VideoResources;
 
 /// <summary>A movie for the platform's own player: its files, its buttons, and the flow action that follows it.</summary>
-public abstract class VideoResource : WatchedVideoAsset
+public abstract class VideoResource : DataAsset
 {
     public const string VIEW_COUNT_SUFFIX = "_ViewCount";
 
@@ -24,6 +24,30 @@ public abstract class VideoResource : WatchedVideoAsset
     /// <summary>How the screen after the movie loads: over the current one or in its place.</summary>
     [Authored]
     LoadMode m_LoadingMode = LoadMode.Additive;
+
+    /// <summary>Clears the screen to a colour as the video's screen loads.</summary>
+    [Authored]
+    bool m_GLClearOnLoad = true;
+
+    /// <summary>That colour.</summary>
+    [Authored]
+    Color m_ClearOnLoadColor = Color.White;
+
+    /// <summary>Clears the screen to a colour as it closes.</summary>
+    [Authored]
+    bool m_GLClearOnClose = true;
+
+    /// <summary>That colour.</summary>
+    [Authored]
+    Color m_ClearOnCloseColor = Color.Clear;
+
+    /// <summary>The sound's own file, by its name; empty plays the movie's sound.</summary>
+    [Authored]
+    string m_AudioFileName = "";
+
+    /// <summary>The sound's volume, from 0 to 1.</summary>
+    [Authored]
+    float m_Volume = 1f;
 
     /// <summary>The flow action triggered when the movie is skipped or over.</summary>
     [Authored]
@@ -69,6 +93,10 @@ public abstract class VideoResource : WatchedVideoAsset
     [Authored]
     bool m_UseSkipButton = true;
 
+    /// <summary>How many times the video must have been watched before it may be skipped.</summary>
+    [Authored]
+    int m_ViewsBeforeSkipEnabled = 1;
+
     /// <summary>Seconds into the movie before it may be skipped.</summary>
     [Authored]
     float m_SkipDelay;
@@ -81,14 +109,6 @@ public abstract class VideoResource : WatchedVideoAsset
     [Authored]
     float m_FadeOutDuration;
 
-    /// <summary>The sound's own file, by its name; empty plays the movie's sound.</summary>
-    [Authored]
-    string m_AudioFileName = "";
-
-    /// <summary>The sound's volume, from 0 to 1.</summary>
-    [Authored]
-    float m_Volume = 1f;
-
     public enum eScaleType
     {
         NONE,
@@ -98,11 +118,7 @@ public abstract class VideoResource : WatchedVideoAsset
         FULLSCREEN,
     }
 
-    public virtual string VideoFileName
-    {
-        get => m_VideoFileName;
-        set => m_VideoFileName = value;
-    }
+    public virtual AspectRatioScaleType[] AspectRatioScales => m_AspectRatioScales;
 
     public virtual bool IsUsingAdjustableScaling
     {
@@ -116,18 +132,10 @@ public abstract class VideoResource : WatchedVideoAsset
         set => m_ScaleType = value;
     }
 
-    public virtual AspectRatioScaleType[] AspectRatioScales => m_AspectRatioScales;
-
     public virtual LoadMode LoadingMode
     {
         get => m_LoadingMode;
         set => m_LoadingMode = value;
-    }
-
-    public virtual string OnSkipOrCompleteAction
-    {
-        get => m_OnSkipOrCompleteAction;
-        set => m_OnSkipOrCompleteAction = value;
     }
 
     public virtual bool AreNativeControlsAlwaysVisible
@@ -136,34 +144,10 @@ public abstract class VideoResource : WatchedVideoAsset
         set => m_AreNativeControlsAlwaysVisible = value;
     }
 
-    public virtual bool ShowNativeControlsAtStart
-    {
-        get => m_ShowNativeControlsAtStart;
-        set => m_ShowNativeControlsAtStart = value;
-    }
-
-    public virtual bool UseNativeControls
-    {
-        get => m_UseNativeControls;
-        set => m_UseNativeControls = value;
-    }
-
     public virtual bool IsActionButtonAlwaysVisible
     {
         get => m_IsActionButtonAlwaysVisible;
         set => m_IsActionButtonAlwaysVisible = value;
-    }
-
-    public virtual bool ShowActionButtonAtStart
-    {
-        get => m_ShowActionButtonAtStart;
-        set => m_ShowActionButtonAtStart = value;
-    }
-
-    public virtual bool UseActionButton
-    {
-        get => m_UseActionButton;
-        set => m_UseActionButton = value;
     }
 
     public virtual bool IsSkipButtonAlwaysVisible
@@ -172,10 +156,28 @@ public abstract class VideoResource : WatchedVideoAsset
         set => m_IsSkipButtonAlwaysVisible = value;
     }
 
+    public virtual bool ShowActionButtonAtStart
+    {
+        get => m_ShowActionButtonAtStart;
+        set => m_ShowActionButtonAtStart = value;
+    }
+
+    public virtual bool ShowNativeControlsAtStart
+    {
+        get => m_ShowNativeControlsAtStart;
+        set => m_ShowNativeControlsAtStart = value;
+    }
+
     public virtual bool ShowSkipButtonAtStart
     {
         get => m_ShowSkipButtonAtStart;
         set => m_ShowSkipButtonAtStart = value;
+    }
+
+    public virtual bool UseActionButton
+    {
+        get => m_UseActionButton;
+        set => m_UseActionButton = value;
     }
 
     public virtual bool UseFullScreenTransparentSkipButton
@@ -184,13 +186,53 @@ public abstract class VideoResource : WatchedVideoAsset
         set => m_UseFullScreenTransparentSkipButton = value;
     }
 
+    public virtual bool UseNativeControls
+    {
+        get => m_UseNativeControls;
+        set => m_UseNativeControls = value;
+    }
+
+    public virtual bool UseSeparateAudioFile => m_AudioFileName != "";
+
+    public bool GLClearOnLoad => m_GLClearOnLoad;
+
+    public Color ClearOnLoadColor => m_ClearOnLoadColor;
+
+    public bool GLClearOnClose => m_GLClearOnClose;
+
+    public Color ClearOnCloseColor => m_ClearOnCloseColor;
+
+    public virtual int ViewsBeforeSkipEnabled
+    {
+        get => m_ViewsBeforeSkipEnabled;
+        set => m_ViewsBeforeSkipEnabled = value;
+    }
+
+    /// <summary>How often it was watched to its end.</summary>
+    /// <remarks>
+    /// The count is handed to the disk without waiting for it: it is set in the frame that ends the video, which also
+    /// changes the screen, and a write that waits for the disk's flushes took a quarter of a second there on a busy
+    /// machine. A count lost with the process only lets the video be skipped one viewing later.
+    /// </remarks>
+    public virtual int ViewCount
+    {
+        get => Preferences.GetInt(ViewCountKey);
+        set
+        {
+            Preferences.SetInt(ViewCountKey, value);
+            Preferences.SaveInBackground();
+        }
+    }
+
+    bool WatchedEnoughToSkip => ViewCount >= m_ViewsBeforeSkipEnabled;
+
+    public virtual bool CanSkip => WatchedEnoughToSkip;
+
     public virtual bool UseSkipButton
     {
         get => m_UseSkipButton;
         set => m_UseSkipButton = value;
     }
-
-    public virtual float SkipDelay => m_SkipDelay;
 
     public virtual float FadeInDuration
     {
@@ -204,14 +246,26 @@ public abstract class VideoResource : WatchedVideoAsset
         set => m_FadeOutDuration = value;
     }
 
-    public virtual bool UseSeparateAudioFile => m_AudioFileName != "";
-
     /// <summary>The picture's name, unless the sound has one of its own.</summary>
     public virtual string AudioFileName
     {
         get => GetAudioFileName();
         set => m_AudioFileName = value;
     }
+
+    public virtual string VideoFileName
+    {
+        get => m_VideoFileName;
+        set => m_VideoFileName = value;
+    }
+
+    public virtual string OnSkipOrCompleteAction
+    {
+        get => m_OnSkipOrCompleteAction;
+        set => m_OnSkipOrCompleteAction = value;
+    }
+
+    public virtual float SkipDelay => m_SkipDelay;
 
     public string GetAudioFileName() => UseSeparateAudioFile ? m_AudioFileName : m_VideoFileName;
 
@@ -221,9 +275,7 @@ public abstract class VideoResource : WatchedVideoAsset
         set => m_Volume = Maths.Clamp01(value);
     }
 
-    public override string ViewCountKey => m_VideoFileName + VIEW_COUNT_SUFFIX;
-
-    public virtual bool CanSkip => WatchedEnoughToSkip;
+    public string ViewCountKey => m_VideoFileName + VIEW_COUNT_SUFFIX;
 
     public int GetViewCount() => ViewCount;
 

@@ -5,8 +5,6 @@ public class Pulse : Component
 {
     const float ResetSlowness = 5f;
 
-    readonly Timer m_TimeBetweenCycles = new(0f);
-
     /// <summary>Starts pulsing as soon as the object is made.</summary>
     [Authored]
     bool m_PlayOnCreate;
@@ -42,14 +40,21 @@ public class Pulse : Component
     Vector3 m_OriginalScale = Vector3.One;
     float m_Timer;
     bool m_IsEnabled;
-    bool m_IsResetting;
     bool m_IsPaused;
+    bool m_IsResetting;
+    Action? m_OnCyclesComplete;
     bool m_IsCycling;
     float m_CyclesStartTime;
-    Action? m_OnCyclesComplete;
+    readonly Timer m_TimeBetweenCycles = new(0f);
 
     /// <summary>Raised at every step with the ratio between the smallest and the largest scale.</summary>
-    public event Action<float>? OnUpdate;
+    Action<float>? m_OnUpdate;
+
+    public event Action<float>? OnUpdate
+    {
+        add => m_OnUpdate += value;
+        remove => m_OnUpdate -= value;
+    }
 
     public virtual bool IsEnabled
     {
@@ -162,7 +167,7 @@ public class Pulse : Component
     {
         m_Timer += Time.DeltaTime * m_Speed;
         Transform.LocalScale = Maths.Lerp(m_MinScale, m_MaxScale, PulseRatio);
-        OnUpdate?.Invoke(PulseRatio);
+        m_OnUpdate?.Invoke(PulseRatio);
         if (m_IsCycling && m_Timer - m_CyclesStartTime >= MathF.Floor(m_NumCycles * MathF.Tau))
             EndCountedRun();
     }

@@ -11,11 +11,11 @@ public class TNUIToggleButton : TNUIToggle
     [Authored]
     TNUIText? m_Text;
 
+    ColorBlock m_BackgroundColors;
+
     /// <summary>The text's tints in each state.</summary>
     [Authored]
     ColorBlock m_TextColors;
-
-    ColorBlock m_BackgroundColors;
 
     public string Text
     {
@@ -33,6 +33,18 @@ public class TNUIToggleButton : TNUIToggle
     {
         get => m_Text?.FontStyle ?? FontStyle.Normal;
         set => m_Text?.FontStyle = value;
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_BackgroundColors = Colors;
+    }
+
+    protected override void OnValueChanged(bool isOn)
+    {
+        base.OnValueChanged(isOn);
+        InitializeColors();
     }
 
     public override void SetStyle(TNUIStyleResource? style)
@@ -124,21 +136,9 @@ public class TNUIToggleButton : TNUIToggle
         SetPressedColors(immediate: false);
     }
 
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        m_BackgroundColors = Colors;
-    }
-
     protected override void WhenEnabled()
     {
         base.WhenEnabled();
-        InitializeColors();
-    }
-
-    protected override void OnValueChanged(bool isOn)
-    {
-        base.OnValueChanged(isOn);
         InitializeColors();
     }
 
