@@ -52,25 +52,6 @@ public sealed class ProgressionCardPopupView : PopupView
         m_BoostPanel.PanelAnimationComplete += OnBoostPanelAnimationComplete;
     }
 
-    protected override void OnPopupViewOpened()
-    {
-        base.OnPopupViewOpened();
-        m_BoostPanel.Show();
-    }
-
-    public void OnCloseButtonFired() => FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
-
-    public override void CloseView(FlowParameters parameters)
-    {
-        RemoveCloseHandlers();
-        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_AGE_GATE)
-        {
-            TopHUDController.Instance.Hide(immediate: false);
-            BottomHUDController.Instance.Hide(immediate: false);
-        }
-        base.CloseView(parameters);
-    }
-
     protected override void StartClosingSequence()
     {
         string? leaving = FlowManager.Instance.LastUsedActionKey;
@@ -88,11 +69,10 @@ public sealed class ProgressionCardPopupView : PopupView
             m_BoostPanel.Hide();
     }
 
-    void OnBoostPanelAnimationComplete(bool hidden)
+    protected override void OnPopupViewOpened()
     {
-        // Only the slide out of a closing card leads on: the panel also reports its slide in, and its first hiding.
-        if (hidden && m_StateId == eStateId.CLOSING)
-            base.StartClosingSequence();
+        base.OnPopupViewOpened();
+        m_BoostPanel.Show();
     }
 
     protected override void OnPopupViewClosed()
@@ -101,6 +81,26 @@ public sealed class ProgressionCardPopupView : PopupView
         TopHUDController.Existing?.RefreshDepth();
         BottomHUDController.Instance.RefreshDepth();
         m_BoostPanel.PanelAnimationComplete -= OnBoostPanelAnimationComplete;
+    }
+
+    public void OnCloseButtonFired() => FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        RemoveCloseHandlers();
+        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_AGE_GATE)
+        {
+            TopHUDController.Instance.Hide(immediate: false);
+            BottomHUDController.Instance.Hide(immediate: false);
+        }
+        base.CloseView(parameters);
+    }
+
+    void OnBoostPanelAnimationComplete(bool hidden)
+    {
+        // Only the slide out of a closing card leads on: the panel also reports its slide in, and its first hiding.
+        if (hidden && m_StateId == eStateId.CLOSING)
+            base.StartClosingSequence();
     }
 
     void RemoveCloseHandlers()
