@@ -6,9 +6,9 @@ namespace Fennikins.Dialog;
 /// </summary>
 public sealed class RequirementPanelInfo : MissionPanelInfo
 {
-    public const string DEFAULT_REQUIREMENT_VO = "STAGE_SELECT_COMPLETE_PREVIOUS";
     public static readonly MinMaxFloat LOCKED_RECOMMENDED_RANGE = new(1f / 6f, 1f / 3f);
     public static readonly MinMaxFloat UNLOCKED_RECOMMENDED_RANGE = new(2f / 3f, 5f / 6f);
+    public const string DEFAULT_REQUIREMENT_VO = "STAGE_SELECT_COMPLETE_PREVIOUS";
 
     /// <summary>What a locked panel says, for the first kind of requirement that is missing.</summary>
     public static readonly (Type Kind, string Key)[] REQUIREMENT_PRIORITY_ORDER =

@@ -9,21 +9,21 @@ public sealed class HintIconTimerDisplay : Component
     static readonly Color VEXLO_TIMER_COLOR = new Color32(199, 0, 0, 255);
     static readonly Color VEXLO_TIMER_OUTLINE_COLOR = new Color32(255, 255, 255, 255);
     const float TIMER_PULSE_RED_TIME = 5f;
-    const float UPDATE_TIME = 5f;
 
     /// <summary>The time left, in the event's colours.</summary>
     [Authored]
     MultiShadowTextOutline m_TimeDisplay = null!;
 
+    string m_DisplayString = "";
+    TimeSpan m_RemainingTime;
+
     /// <summary>Pulses the time red in its last seconds.</summary>
     [Authored]
     PulseColor? m_PulseColor;
-
-    string m_DisplayString = "";
-    TimeSpan m_RemainingTime;
     readonly Timer m_UpdateTimer = new(UPDATE_TIME);
     bool m_IsCleaned;
     eTimedEvent m_CurrentEventType = eTimedEvent.NONE;
+    const float UPDATE_TIME = 5f;
 
     bool IsShown => m_TimeDisplay.SceneObject.ActiveSelf;
 
