@@ -13,6 +13,13 @@ public sealed class MainMenuMapView : View
     public const string GO_TO_PENDING_PURCHASES_ACTION_KEY = FlowConstants.GO_TO_PENDING_PURCHASES;
     public const string AGE_GATE_KEY = FlowConstants.AGE_GATE_VIEW_KEY;
     public const string SUCCESS = FlowConstants.AGE_GATE_SUCCESS;
+    public const string VEXLO_HINT_LOCATION = "VEXLO_CHALLENGE_ACTIVE";
+
+    /// <summary>The camera's half height on screens at least as tall as 1125 by 2436.</summary>
+    public const float IPHONEX_ORTHO_SIZE = 625f;
+
+    /// <summary>The camera's half height on screens at least as tall as 9:16.</summary>
+    public const float ORTHO_SIZE_16_9 = 610f;
 
     [ConfigKey]
     public const string CONFIGURATION_PENDING_PURCHASE_SWITCH = "PendingPurchaseSceneActivated";
@@ -20,15 +27,8 @@ public sealed class MainMenuMapView : View
     public const float RIPPLE_HINT_INACTIVITY_TIME = 15f;
     public const float RIPPLE_HINT_FTUX_INACTIVITY_TIME = 2f;
     public const string RIPPLE_HINT_DEFAULT_LAYER = "Default";
-    public const string MAP_WINTER_AMBIANT_SFX = "MAP_WINTER_AMBIANT_SFX";
-    public const string VEXLO_HINT_LOCATION = "VEXLO_CHALLENGE_ACTIVE";
     public const string QUEST_NOTIFICATION_ACTIVE_KEY = FlowConstants.PARAM_QUEST_NOTIFICATION_ACTIVE;
-
-    /// <summary>The camera's half height on screens at least as tall as 1125 by 2436.</summary>
-    public const float IPHONEX_ORTHO_SIZE = 625f;
-
-    /// <summary>The camera's half height on screens at least as tall as 9:16.</summary>
-    public const float ORTHO_SIZE_16_9 = 610f;
+    public const string MAP_WINTER_AMBIANT_SFX = "MAP_WINTER_AMBIANT_SFX";
 
     const float TALLEST_ASPECT = 1125f / 2436f;
     const float TALL_ASPECT = 9f / 16f;
@@ -101,22 +101,22 @@ public sealed class MainMenuMapView : View
 
     public bool IsChainDone => m_IsChainDone;
 
+    protected override void WhenDestroyed()
+    {
+        if (m_DailyRewardButton.IsAlive())
+            m_DailyRewardButton.ButtonFiredResponse -= OnRequestDailyBonusScene;
+        foreach (Material copy in m_MapLocationLockedSharedMaterial.Values)
+            Destroy(copy);
+        m_MapLocationLockedSharedMaterial.Clear();
+        if (m_MapProgressBarSharedMaterial.IsAlive())
+            Destroy(m_MapProgressBarSharedMaterial);
+        base.WhenDestroyed();
+    }
+
     protected override void BeforeFirstFrame()
     {
         base.BeforeFirstFrame();
         StandaloneScene();
-    }
-
-    /// <summary>
-    /// Opens the map when its scene is loaded on its own, with no flow manager: the services it reads and its cameras.
-    /// </summary>
-    public void StandaloneScene()
-    {
-        if (!StandaloneStart.IsStandalone)
-            return;
-        StandaloneStart.StartServices();
-        _ = CameraManager.Instance;
-        StandaloneStart.LoadAndOpen(this, []);
     }
 
     public override void OnViewLoaded(FlowParameters parameters)
@@ -162,6 +162,119 @@ public sealed class MainMenuMapView : View
             m_DailyRewardButton.ButtonFiredResponse += OnRequestDailyBonusScene;
     }
 
+    public override void GainFocus(FlowParameters parameters)
+    {
+        base.GainFocus(parameters);
+        m_MapContext.OrNull()?.GainFocus(parameters);
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        SetCircleTransitionOrigin(parameters);
+        var flow = FlowManager.Instance;
+        if (!ZerazarazTabView.FLOW_BACK_BUTTON_ACTION_KEYS.Contains(flow.LastUsedActionKey ?? ""))
+            flow.SavedBackAction = "";
+        if (flow.LastUsedActionKey == FlowConstants.GO_TO_OVERWORLD)
+            flow.SavedParameters = [];
+        m_LocationRevealContext.OrNull()?.CloseContext();
+        m_MapContext.OrNull()?.CloseView(parameters);
+        base.CloseView(parameters);
+    }
+
+    public override void LoseFocus(FlowParameters parameters)
+    {
+        HintManager.Instance.StopHint(RIPPlE_HINT_ID);
+        base.LoseFocus(parameters);
+    }
+
+    protected override void StartOpeningSequence()
+    {
+        var audio = AudioManager.Instance;
+        // The overworld's base track or a tab's own tune goes, and the map's tune plays on for as long as the map
+        // stands, whatever the screen before it had asked of the music.
+        audio?.StopUIMusic();
+        audio?.PlayMusic(m_Music);
+        audio?.SetMusicAsLooping(true);
+        audio?.PlayLoopingSFX(MAP_WINTER_AMBIANT_SFX, m_WinterAmbStart, m_WinterAmbLoop, m_WinterAmbEnd, 1f, true);
+        SceneTransitionManager.Instance.ShowScreen(OnOpeningSequenceComplete);
+    }
+
+    protected override void StartClosingSequence()
+    {
+        AudioManager.Instance?.StopLoopingSFX(MAP_WINTER_AMBIANT_SFX, fadeOut: true);
+        switch (FlowManager.Instance.LastUsedActionKey)
+        {
+            case FlowConstants.GO_TO_OVERWORLD:
+                BottomHUDController.Instance.Hide(immediate: false);
+                bool started = SceneTransitionManager.Instance.CircleTransitionHideScreen(
+                    new CircleTransitionManager.Parameters { Origin = m_CircleTransitionOrigin.AsVector2() },
+                    base.StartClosingSequence
+                );
+                if (!started)
+                    base.StartClosingSequence();
+                return;
+            case FlowConstants.GO_TO_BANNER_UPSELL or FlowConstants.GO_TO_THEMED_QUESTS_SCREEN:
+                if (!SceneTransitionManager.Instance.ScreenWipeHide(base.StartClosingSequence))
+                    base.StartClosingSequence();
+                return;
+        }
+        if (!SaveManager.Instance.HasSeenQuestsMapFtux && QuestManager.Instance.HasRedeemableQuests)
+        {
+            SaveManager.Instance.HasSeenQuestsMapFtux = true;
+            TopHUDController.Instance.ToggleButtons(true);
+            BottomHUDController.Instance.ToggleTabButtons(true);
+            VisualFtuxManager.Instance.Hide();
+        }
+        base.StartClosingSequence();
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        m_MapVisuals.OrNull()?.ViewOpened();
+        m_IsChainDone = false;
+        if (m_MapContext.IsAlive())
+            m_MapContext.StartFlow(OnOpeningContextComplete);
+        else
+            OnOpeningContextComplete();
+    }
+
+    protected override void OnFocusGain()
+    {
+        base.OnFocusGain();
+        m_MapVisuals.OrNull()?.GainedFocus();
+        var flow = FlowManager.Instance;
+        if (
+            flow.LastActiveViewKey == AGE_GATE_KEY
+            && flow.LastUsedActionKey == SUCCESS
+            && !AdvertisementHelper.IsAttemptingToShowAd
+        )
+        {
+            GoToSettings();
+            return;
+        }
+        TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
+        BottomHUDController.Instance.RefreshDepth();
+    }
+
+    protected override void OnViewClosed()
+    {
+        HintManager.Instance.StopAllHints();
+        base.OnViewClosed();
+    }
+
+    /// <summary>
+    /// Opens the map when its scene is loaded on its own, with no flow manager: the services it reads and its cameras.
+    /// </summary>
+    public void StandaloneScene()
+    {
+        if (!StandaloneStart.IsStandalone)
+            return;
+        StandaloneStart.StartServices();
+        _ = CameraManager.Instance;
+        StandaloneStart.LoadAndOpen(this, []);
+    }
+
     /// <summary>The quest banner, unless the map is already on its way out.</summary>
     void ShowProgressBanner()
     {
@@ -195,18 +308,6 @@ public sealed class MainMenuMapView : View
         target ??= m_MapLocations.FirstOrDefault();
         if (target is not null)
             m_MapScrollController.MoveTo(target.ScrollToTarget);
-    }
-
-    protected override void StartOpeningSequence()
-    {
-        var audio = AudioManager.Instance;
-        // The overworld's base track or a tab's own tune goes, and the map's tune plays on for as long as the map
-        // stands, whatever the screen before it had asked of the music.
-        audio?.StopUIMusic();
-        audio?.PlayMusic(m_Music);
-        audio?.SetMusicAsLooping(true);
-        audio?.PlayLoopingSFX(MAP_WINTER_AMBIANT_SFX, m_WinterAmbStart, m_WinterAmbLoop, m_WinterAmbEnd, 1f, true);
-        SceneTransitionManager.Instance.ShowScreen(OnOpeningSequenceComplete);
     }
 
     void OnOpeningSequenceComplete() => ShowHuds(isMapFtux: !SaveManager.Instance.IsMapFTUXComplete);
@@ -245,17 +346,6 @@ public sealed class MainMenuMapView : View
     }
 
     void OnBottomHUDShowComplete() => base.StartOpeningSequence();
-
-    protected override void OnViewOpened()
-    {
-        base.OnViewOpened();
-        m_MapVisuals.OrNull()?.ViewOpened();
-        m_IsChainDone = false;
-        if (m_MapContext.IsAlive())
-            m_MapContext.StartFlow(OnOpeningContextComplete);
-        else
-            OnOpeningContextComplete();
-    }
 
     /// <summary>The follow-ups are over: the inactivity hint waits for the player.</summary>
     void OnOpeningContextComplete()
@@ -317,42 +407,6 @@ public sealed class MainMenuMapView : View
         return true;
     }
 
-    public override void GainFocus(FlowParameters parameters)
-    {
-        base.GainFocus(parameters);
-        m_MapContext.OrNull()?.GainFocus(parameters);
-    }
-
-    protected override void OnFocusGain()
-    {
-        base.OnFocusGain();
-        m_MapVisuals.OrNull()?.GainedFocus();
-        var flow = FlowManager.Instance;
-        if (
-            flow.LastActiveViewKey == AGE_GATE_KEY
-            && flow.LastUsedActionKey == SUCCESS
-            && !AdvertisementHelper.IsAttemptingToShowAd
-        )
-        {
-            GoToSettings();
-            return;
-        }
-        TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
-        BottomHUDController.Instance.RefreshDepth();
-    }
-
-    public override void LoseFocus(FlowParameters parameters)
-    {
-        HintManager.Instance.StopHint(RIPPlE_HINT_ID);
-        base.LoseFocus(parameters);
-    }
-
-    protected override void OnViewClosed()
-    {
-        HintManager.Instance.StopAllHints();
-        base.OnViewClosed();
-    }
-
     void GoToSettings()
     {
         TopHUDController.Instance.Hide(true);
@@ -361,19 +415,6 @@ public sealed class MainMenuMapView : View
             Store.Instance.HasPendingPurchases
             && ConfigurationManager.Instance.GetBoolValue(CONFIGURATION_PENDING_PURCHASE_SWITCH, false);
         FlowManager.Instance.TriggerAction(pending ? GO_TO_PENDING_PURCHASES_ACTION_KEY : GO_TO_SETTINGS_ACTION_KEY);
-    }
-
-    public override void CloseView(FlowParameters parameters)
-    {
-        SetCircleTransitionOrigin(parameters);
-        var flow = FlowManager.Instance;
-        if (!ZerazarazTabView.FLOW_BACK_BUTTON_ACTION_KEYS.Contains(flow.LastUsedActionKey ?? ""))
-            flow.SavedBackAction = "";
-        if (flow.LastUsedActionKey == FlowConstants.GO_TO_OVERWORLD)
-            flow.SavedParameters = [];
-        m_LocationRevealContext.OrNull()?.CloseContext();
-        m_MapContext.OrNull()?.CloseView(parameters);
-        base.CloseView(parameters);
     }
 
     void SetCircleTransitionOrigin(FlowParameters parameters)
@@ -386,46 +427,5 @@ public sealed class MainMenuMapView : View
             OverworldUtilities.MainCameraToGUICameraWorldSpace(location.Button.Transform.Position),
             0f
         );
-    }
-
-    protected override void StartClosingSequence()
-    {
-        AudioManager.Instance?.StopLoopingSFX(MAP_WINTER_AMBIANT_SFX, fadeOut: true);
-        switch (FlowManager.Instance.LastUsedActionKey)
-        {
-            case FlowConstants.GO_TO_OVERWORLD:
-                BottomHUDController.Instance.Hide(immediate: false);
-                bool started = SceneTransitionManager.Instance.CircleTransitionHideScreen(
-                    new CircleTransitionManager.Parameters { Origin = m_CircleTransitionOrigin.AsVector2() },
-                    base.StartClosingSequence
-                );
-                if (!started)
-                    base.StartClosingSequence();
-                return;
-            case FlowConstants.GO_TO_BANNER_UPSELL or FlowConstants.GO_TO_THEMED_QUESTS_SCREEN:
-                if (!SceneTransitionManager.Instance.ScreenWipeHide(base.StartClosingSequence))
-                    base.StartClosingSequence();
-                return;
-        }
-        if (!SaveManager.Instance.HasSeenQuestsMapFtux && QuestManager.Instance.HasRedeemableQuests)
-        {
-            SaveManager.Instance.HasSeenQuestsMapFtux = true;
-            TopHUDController.Instance.ToggleButtons(true);
-            BottomHUDController.Instance.ToggleTabButtons(true);
-            VisualFtuxManager.Instance.Hide();
-        }
-        base.StartClosingSequence();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        if (m_DailyRewardButton.IsAlive())
-            m_DailyRewardButton.ButtonFiredResponse -= OnRequestDailyBonusScene;
-        foreach (Material copy in m_MapLocationLockedSharedMaterial.Values)
-            Destroy(copy);
-        m_MapLocationLockedSharedMaterial.Clear();
-        if (m_MapProgressBarSharedMaterial.IsAlive())
-            Destroy(m_MapProgressBarSharedMaterial);
-        base.WhenDestroyed();
     }
 }

@@ -52,14 +52,6 @@ public sealed class ProgressionCardPopupView : PopupView
         m_BoostPanel.PanelAnimationComplete += OnBoostPanelAnimationComplete;
     }
 
-    protected override void OnPopupViewOpened()
-    {
-        base.OnPopupViewOpened();
-        m_BoostPanel.Show();
-    }
-
-    public void OnCloseButtonFired() => FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
-
     public override void CloseView(FlowParameters parameters)
     {
         RemoveCloseHandlers();
@@ -88,11 +80,10 @@ public sealed class ProgressionCardPopupView : PopupView
             m_BoostPanel.Hide();
     }
 
-    void OnBoostPanelAnimationComplete(bool hidden)
+    protected override void OnPopupViewOpened()
     {
-        // Only the slide out of a closing card leads on: the panel also reports its slide in, and its first hiding.
-        if (hidden && m_StateId == eStateId.CLOSING)
-            base.StartClosingSequence();
+        base.OnPopupViewOpened();
+        m_BoostPanel.Show();
     }
 
     protected override void OnPopupViewClosed()
@@ -101,6 +92,15 @@ public sealed class ProgressionCardPopupView : PopupView
         TopHUDController.Existing?.RefreshDepth();
         BottomHUDController.Instance.RefreshDepth();
         m_BoostPanel.PanelAnimationComplete -= OnBoostPanelAnimationComplete;
+    }
+
+    public void OnCloseButtonFired() => FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
+
+    void OnBoostPanelAnimationComplete(bool hidden)
+    {
+        // Only the slide out of a closing card leads on: the panel also reports its slide in, and its first hiding.
+        if (hidden && m_StateId == eStateId.CLOSING)
+            base.StartClosingSequence();
     }
 
     void RemoveCloseHandlers()
