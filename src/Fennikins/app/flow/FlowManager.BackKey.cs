@@ -2,8 +2,6 @@ namespace Tovan;
 
 public sealed partial class FlowManager
 {
-    BackButtonPressed? m_OnBackButtonPressed;
-
     /// <summary>Changes of screen begun so far; each popup on the stack keeps the one that opened it.</summary>
     int m_ChangesBegun;
 
@@ -13,9 +11,6 @@ public sealed partial class FlowManager
     readonly Dictionary<View, int> m_PopupsOpenedIn = [];
 
     static readonly OrientationChanged DoNothingOnOrientationChange = _ => { };
-
-    bool m_IsAndroidBackButtonEnabled = true;
-    OrientationChanged m_OnOrientationChanged = DoNothingOnOrientationChange;
 
     public delegate void BackButtonPressed();
 

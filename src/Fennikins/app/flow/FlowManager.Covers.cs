@@ -10,14 +10,6 @@ public sealed partial class FlowManager
     /// <summary>How long the loading screen waits at most for its own art before it shows.</summary>
     const float MOST_SECONDS_WAITING_FOR_COVER = 1f;
 
-    LoadingScreen? m_LoadingScreen;
-    SceneObject? m_OverlayInstance;
-
-    LoadingScreen? m_LoadingTemplate;
-    SceneObject? m_OverlayTemplate;
-    Action? m_OnLoadingScreenShown;
-    Action? m_OnLoadingScreenHidden;
-
     /// <summary>Given to the loading screen as what it calls once shown.</summary>
     public event Action? OnLoadingScreenShown
     {

@@ -4,11 +4,6 @@ namespace Tovan;
 
 public sealed partial class FlowManager
 {
-    readonly ViewStack m_ViewToPopStack = [];
-
-    /// <summary>For each stacked view, whether it wants the overlay.</summary>
-    readonly Stack<bool> m_OverlayStack = [];
-
     public void PopView(bool destroyNow)
     {
         m_OverlayStack.TryPop(out _);

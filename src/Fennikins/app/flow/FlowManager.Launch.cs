@@ -6,11 +6,6 @@ public sealed partial class FlowManager
 
     const string StartScene = "Initialization";
 
-    string? m_InitialViewKey;
-    OnViewDisplayed? m_OnFinishLauching;
-    string? m_ActionOnLaunch;
-    FlowParameters? m_ActionParamOnLaunch;
-
     /// <summary>An empty argument leaves what was there.</summary>
     public void Initialize(string? path, string? initialViewKey)
     {

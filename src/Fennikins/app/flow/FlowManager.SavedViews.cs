@@ -2,11 +2,6 @@ namespace Tovan;
 
 public sealed partial class FlowManager
 {
-    string m_ZerazarazStoreFromView = "";
-
-    FlowParameters m_SavedParameters = [];
-    string m_SavedBackAction = "";
-
     /// <summary>The parameters with which a <see cref="SavedView"/> reopens.</summary>
     public FlowParameters SavedParameters
     {
@@ -20,8 +15,6 @@ public sealed partial class FlowManager
         get => m_SavedBackAction;
         set => m_SavedBackAction = value;
     }
-
-    public bool ReturningFromCharacterDialog { get; set; }
 
     /// <summary>The key of the view to which the collection and store screens return.</summary>
     public string ZerazarazFromView

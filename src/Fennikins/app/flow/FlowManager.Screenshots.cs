@@ -5,8 +5,6 @@ public sealed partial class FlowManager
     public const string SCREENSHOT_TRANSITION_START = "SCREENSHOT_START";
     public const string SCREENSHOT_TRANSITION_END = "SCREENSHOT_END";
 
-    readonly Dictionary<string, Texture> m_SavedScreenShots = [];
-
     /// <summary>The pictures that screens leave behind for the next one to draw as its backdrop.</summary>
     public IReadOnlyDictionary<string, Texture> SavedScreenshots => m_SavedScreenShots;
 

@@ -7,9 +7,6 @@ public sealed partial class FlowManager
 
     static readonly UpsellView.eUpsellType[] TIMED_UPSELL_TYPES = [UpsellView.eUpsellType.BOOST_UPSELL_TIMED];
 
-    /// <summary>The culling mask of the picture behind the upsell popup.</summary>
-    readonly LayerMask m_EverythingMask = LayerMask.Everything;
-
     /// <summary>Opens the popup of what the player is short of, over a blurred picture of the screen.</summary>
     public void TriggerUpsell(UpsellView.eUpsellType upsellType, FlowParameters? parameters = null)
     {

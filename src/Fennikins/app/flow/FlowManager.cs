@@ -9,22 +9,56 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
     public const string DETOVAN_TAG = "FlowManager";
     public const string FLOW_ACTION_CLOSE = FlowConstants.CLOSE;
 
-    readonly ViewStack m_ViewStack = [];
-    readonly List<QueuedAction> m_QueuedActions = [];
     OrderedDictionary<string, ViewNode> m_Views = [];
+    readonly ViewStack m_ViewStack = [];
+    readonly ViewStack m_ViewToPopStack = [];
+
+    /// <summary>For each stacked view, whether it wants the overlay.</summary>
+    readonly Stack<bool> m_OverlayStack = [];
+
     OrderedDictionary<string, ActionNode> m_FlowActions = [];
     bool m_IsTriggeringAction;
     bool m_IsLoading;
+    OnViewDisplayed? m_OnFinishLauching;
+    OnViewDisplayed? m_CurrentOnViewDisplayedDelegate;
+    ActionNode? m_CurrentActionNode;
+    LoadMode m_CurrentLoadSceneMode = LoadMode.Single;
+    string? m_ActionOnLaunch;
+    FlowParameters? m_ActionParamOnLaunch;
+    int m_NbClosingViews;
+    int m_NbOpeningViews;
+    Action? m_OnLoadingScreenHidden;
+    Action? m_OnLoadingScreenShown;
+    readonly List<QueuedAction> m_QueuedActions = [];
+    ViewNode? m_ViewNodeOnActionTriggered;
+    bool m_IsAndroidBackButtonEnabled = true;
+    BackButtonPressed? m_OnBackButtonPressed;
+    OrientationChanged m_OnOrientationChanged = DoNothingOnOrientationChange;
+    string? m_InitialViewKey;
+    LoadingScreen? m_LoadingTemplate;
+    LoadingScreen? m_LoadingScreen;
+    SceneObject? m_OverlayTemplate;
+    SceneObject? m_OverlayInstance;
+    bool m_IsIgnoringTouches = true;
+
+    /// <summary>The key of the view that was current when the last change began.</summary>
+    public string LastActiveViewKey { get; set; } = "";
+
+    public string? LastUsedActionKey { get; set; }
+
+    readonly Dictionary<string, Texture> m_SavedScreenShots = [];
+    FlowParameters m_SavedParameters = [];
+    string m_SavedBackAction = "";
+    string m_ZerazarazStoreFromView = "";
+
+    public bool ReturningFromCharacterDialog { get; set; }
+
+    /// <summary>The culling mask of the picture behind the upsell popup.</summary>
+    readonly LayerMask m_EverythingMask = LayerMask.Everything;
 
     // The loading screen still lifts off a view that has not opened yet: an action taken now would begin a second
     // display under it, take the focus from a view never opened and drop the first change's on-displayed callback.
     bool m_IsUncovering;
-    int m_NbClosingViews;
-    int m_NbOpeningViews;
-    ActionNode? m_CurrentActionNode;
-    OnViewDisplayed? m_CurrentOnViewDisplayedDelegate;
-    LoadMode m_CurrentLoadSceneMode = LoadMode.Single;
-    ViewNode? m_ViewNodeOnActionTriggered;
 
     public delegate void OnViewDisplayed();
 
@@ -34,13 +68,6 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
     public View? CurrentView => m_ViewStack.Peek().OrNull();
 
     public ViewNode? CurrentViewNode => NodeOf(CurrentView?.Key);
-
-    /// <summary>The key of the view that was current when the last change began.</summary>
-    public string LastActiveViewKey { get; set; } = "";
-
-    public string? LastUsedActionKey { get; set; }
-
-    bool m_IsIgnoringTouches = true;
 
     /// <summary>Whether touch handling is switched off during a change.</summary>
     public bool IsIgnoringTouches

@@ -5,6 +5,9 @@ public sealed class BottomHUDController : SingletonComponent<BottomHUDController
 {
     const string TEMPLATE_PATH = "Prefabs/Common/BottomHUDUI";
 
+    /// <summary>How far the bar stands in front of the current screen, and its depth when there is none.</summary>
+    public const float DEPTH = -60f;
+
     static readonly Dictionary<string, TabLayoutController.eTabNames> TAB_VIEWS_ACTION_KEYS = new()
     {
         [FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY] = TabLayoutController.eTabNames.FENNIKS_TAB,
@@ -13,9 +16,9 @@ public sealed class BottomHUDController : SingletonComponent<BottomHUDController
         [FlowConstants.QUESTS_VIEW_KEY] = TabLayoutController.eTabNames.QUEST_TAB,
     };
 
-    BottomHUDTemplate m_BottomHUD = null!;
     Action? m_ShowCallback;
     Action? m_HideCallback;
+    BottomHUDTemplate m_BottomHUD = null!;
 
     /// <summary>The tab selected by the last showing.</summary>
     TabLayoutController.eTabNames m_CurrentView = TabLayoutController.eTabNames.NONE;

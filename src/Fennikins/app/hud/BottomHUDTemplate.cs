@@ -1,9 +1,13 @@
 namespace Fennikins;
 
 /// <summary>The tab bar of the main screens.</summary>
-public sealed class BottomHUDTemplate : HUDBar, IGameEventListener
+public sealed class BottomHUDTemplate : Component, IGameEventListener
 {
     const float NARROW_ASPECT = 9f / 16f;
+    const string MATERIAL_ID = "HUDMaterial";
+
+    /// <summary>Called with the hidden flag at the end of every slide, once the background has followed.</summary>
+    Action<bool>? m_OnPanelDone;
 
     /// <summary>The tabs laid out for ordinary screens.</summary>
     [Authored]
@@ -12,6 +16,14 @@ public sealed class BottomHUDTemplate : HUDBar, IGameEventListener
     /// <summary>The tabs laid out for narrow screens.</summary>
     [Authored]
     TabLayoutController m_iPhoneXLayout = null!;
+
+    /// <summary>The bar's background, shown while the bar is.</summary>
+    [Authored]
+    Transform m_BackgroundAnchor = null!;
+
+    /// <summary>The sliding panel.</summary>
+    [Authored]
+    TopHUDPanel m_UIPanel = null!;
 
     /// <summary>The quests tab's badges, shown while a quest can be collected.</summary>
     [Authored]
@@ -25,26 +37,35 @@ public sealed class BottomHUDTemplate : HUDBar, IGameEventListener
     [Authored]
     List<LocalizedText> m_Labels = [];
 
-    Action<bool>? m_OnPanelDone;
+    /// <summary>The colour ramp of the avatar's colours.</summary>
+    [Authored]
+    Texture2D m_AvatarColorRamp = null!;
 
-    /// <summary>Called with the hidden flag at the end of every slide, once the background has followed.</summary>
+    TovanSprite[] m_Sprites = [];
+
     public Action<bool>? OnPanelDone
     {
         set => m_OnPanelDone = value;
     }
+
+    public TopHUDPanel Panel => m_UIPanel;
 
     public TabLayoutController Layout => m_iPhoneXLayout.IsInitialized ? m_iPhoneXLayout : m_DefaultLayout;
 
     public GameEventTable GameEventHandlers =>
         new GameEventTable().On(GameEvent.OnQuestRedeemed, _ => RefreshQuestBadges());
 
-    public override void Initialize()
+    /// <summary>Gives the bar's sprites their shared material in the avatar's colours, then sets up its contents.</summary>
+    public void Initialize()
     {
-        base.Initialize();
+        m_Sprites = GetComponentsInChildren<TovanSprite>(includeInactive: true);
+        Batching.SetMaterialInstance(MATERIAL_ID, m_AvatarColorRamp, m_Sprites);
+        eOverworldPlayerId.SetMultiRampColor(AvatarProgression.Instance.PlayerId, m_Sprites);
         bool isNarrow = CameraManager.Instance.MainCamera.Aspect < NARROW_ASPECT;
         (isNarrow ? m_iPhoneXLayout : m_DefaultLayout).Initialize();
         (isNarrow ? m_DefaultLayout : m_iPhoneXLayout).SceneObject.SetActive(false);
-        InitializePanel(alone: true);
+        m_UIPanel.Initialize();
+        m_UIPanel.PanelAnimationComplete = OnSlideEnded;
         GameEvents.Register(GameEvent.OnQuestRedeemed, this);
         CoreServices.Get<ILocalizationService>()?.LocaleUpdated += OnLocaleUpdated;
     }
@@ -57,21 +78,53 @@ public sealed class BottomHUDTemplate : HUDBar, IGameEventListener
         Layout.ShowTab(tab);
     }
 
+    public void Hide(bool immediate)
+    {
+        if (immediate)
+            m_UIPanel.HideImmediate();
+        else
+            m_UIPanel.Hide();
+    }
+
+    public void RefreshDepth() => RefreshDepth(FlowManager.Instance.CurrentView);
+
+    /// <summary>In front of this screen, which may lie under a popup; with none, at the bar's own depth.</summary>
+    public void RefreshDepth(View? view)
+    {
+        float depth = view is not null
+            ? view.Transform.Position.Z + BottomHUDController.DEPTH
+            : BottomHUDController.DEPTH;
+        Transform.Position = Transform.Position with { Z = depth };
+        m_UIPanel.RefreshDisplayedPositionDepth();
+    }
+
     protected override void WhenDestroyed()
     {
         GameEvents.Unregister(GameEvent.OnQuestRedeemed, this);
         CoreServices.Get<ILocalizationService>()?.LocaleUpdated -= OnLocaleUpdated;
-        base.WhenDestroyed();
-    }
-
-    protected override void OnSlideEnded(bool hidden)
-    {
-        base.OnSlideEnded(hidden);
-        m_OnPanelDone?.Invoke(hidden);
+        if (m_Sprites is [var first, ..] && first.IsAlive())
+            Batching.CleanMaterialInstances(first.MeshRenderer, MATERIAL_ID);
     }
 
     static void Toggle(List<TovanSprite> badges, bool shown) =>
         badges.ForEach(badge => badge.SceneObject.SetActive(shown));
+
+    void SlideIn(bool immediate)
+    {
+        m_BackgroundAnchor.SceneObject.SetActive(true);
+        RefreshDepth();
+        if (immediate)
+            m_UIPanel.ShowImmediate();
+        else
+            m_UIPanel.Show();
+    }
+
+    void OnSlideEnded(bool hidden)
+    {
+        if (hidden)
+            m_BackgroundAnchor.SceneObject.SetActive(false);
+        m_OnPanelDone?.Invoke(hidden);
+    }
 
     void RefreshQuestBadges() => Toggle(m_QuestNotificationIcons, QuestManager.Instance.HasRedeemableQuests);
 

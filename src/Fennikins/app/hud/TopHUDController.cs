@@ -7,6 +7,9 @@ public sealed class TopHUDController : SingletonComponent<TopHUDController>
 {
     const string TEMPLATE_PATH = "Prefabs/Common/TopHUDUI";
 
+    /// <summary>How far the bar stands in front of the current screen, and its depth when there is none.</summary>
+    public const float DEPTH = -60f;
+
     TopHUDTemplate m_TopHUD = null!;
 
     public event UIButton.UIButtonResponse? BitTallyButtonFiredResponse
@@ -48,7 +51,7 @@ public sealed class TopHUDController : SingletonComponent<TopHUDController>
     public float ZDepth => m_TopHUD.Transform.Position.Z;
     public bool IsBackButtonEnabled => m_TopHUD.BackButton.m_IsEnabled;
     public string? CurrentBackButtonAction => m_TopHUD.BackButton.m_ActionKey;
-    public bool IsQuestNotificationShown => m_TopHUD.QuestBadge.ActiveSelf;
+    public bool IsQuestNotificationShown => m_TopHUD.IsQuestNotificationShown;
 
     /// <summary>For the model, which keeps the bar up to date but has no reason to make one.</summary>
     public static TopHUDController? Existing => IsInstanceNull ? null : Instance;
@@ -63,7 +66,7 @@ public sealed class TopHUDController : SingletonComponent<TopHUDController>
         // The template's root is the sliding panel itself, so it keeps the x and y it is displayed at.
         m_TopHUD.Transform.Position = m_TopHUD.Transform.Position with
         {
-            Z = HUDBar.DEPTH,
+            Z = DEPTH,
         };
         m_TopHUD.Initialize();
     }
@@ -112,7 +115,7 @@ public sealed class TopHUDController : SingletonComponent<TopHUDController>
 
     public void SetEnemyKillTarget(int count) => m_TopHUD.InfoAnchor.SetEnemyKillTarget(count);
 
-    public void ToggleQuestNotification(bool shown) => m_TopHUD.QuestBadge.SetActive(shown);
+    public void ToggleQuestNotification(bool shown) => m_TopHUD.ToggleQuestNotification(shown);
 
     public void UpdateFennikCount() => m_TopHUD.UpdateFennikCount();
 

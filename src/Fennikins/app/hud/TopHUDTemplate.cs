@@ -3,9 +3,10 @@ using System.Globalization;
 namespace Fennikins;
 
 /// <summary>The top bar: back button, tallies and info corner. Screens reach it through <see cref="TopHUDController"/>.</summary>
-public sealed class TopHUDTemplate : HUDBar
+public sealed class TopHUDTemplate : Component
 {
     const string FENNIK_TALLY_FORMAT = "{0}/{1}";
+    const string MATERIAL_ID = "HUDMaterial";
 
     /// <summary>The parameter with the world position of a tapped tally, on which the next screen's circle centres.</summary>
     public const string TALLY_CIRCLE_TRANSITION_KEY = "TopHUDTallyCircleTransitionKey";
@@ -55,6 +56,10 @@ public sealed class TopHUDTemplate : HUDBar
     [Authored]
     List<SceneObject> m_PlusIcons = [];
 
+    /// <summary>The countdown of Vexlo's challenges.</summary>
+    [Authored]
+    VexloTimer m_VexloTimer = null!;
+
     /// <summary>Where the store opens from when the bits are tapped.</summary>
     [Authored]
     Transform m_BitSpriteTransform = null!;
@@ -66,6 +71,14 @@ public sealed class TopHUDTemplate : HUDBar
     /// <summary>Where the collection's circle opens from when the fenniks are tapped.</summary>
     [Authored]
     Transform m_FennikSpriteTransform = null!;
+
+    /// <summary>The sliding panel.</summary>
+    [Authored]
+    TopHUDPanel m_UIPanel = null!;
+
+    /// <summary>The bar's background, shown while the bar is.</summary>
+    [Authored]
+    Transform m_BackgroundAnchor = null!;
 
     /// <summary>The badge of quests ready to collect.</summary>
     [Authored]
@@ -79,9 +92,14 @@ public sealed class TopHUDTemplate : HUDBar
     [Authored]
     Transform m_VexloTimerAnchor = null!;
 
-    /// <summary>The countdown of Vexlo's challenges.</summary>
+    /// <summary>The colour ramp of the avatar's colours.</summary>
     [Authored]
-    VexloTimer m_VexloTimer = null!;
+    Texture2D m_AvatarColorRamp = null!;
+
+    TovanSprite[] m_Sprites = [];
+
+    /// <summary>Whether the badge of quests ready to collect shows.</summary>
+    public bool IsQuestNotificationShown { get; private set; }
 
     public BitUIController BitUIController => m_BitUIController;
     public GemUIController GemUIController => m_GemUIController;
@@ -93,11 +111,14 @@ public sealed class TopHUDTemplate : HUDBar
     public Transform TalliesAnchor => m_TalliesAnchor;
     public Transform VexloTimerAnchor => m_VexloTimerAnchor;
     public VexloTimer VexloTimer => m_VexloTimer;
-    public SceneObject QuestBadge => m_QuestNotificationSprite.SceneObject;
+    public TopHUDPanel Panel => m_UIPanel;
 
-    public override void Initialize()
+    /// <summary>Gives the bar's sprites their shared material in the avatar's colours, then sets up its contents.</summary>
+    public void Initialize()
     {
-        base.Initialize();
+        m_Sprites = GetComponentsInChildren<TovanSprite>(includeInactive: true);
+        Batching.SetMaterialInstance(MATERIAL_ID, m_AvatarColorRamp, m_Sprites);
+        ApplyAvatarColor();
         AvatarProgression.Instance.OnAvatarChanged += ApplyAvatarColor;
         m_BitUIController.Initialize();
         m_GemUIController.Initialize();
@@ -108,10 +129,11 @@ public sealed class TopHUDTemplate : HUDBar
         ToggleVexloTimer(false);
         m_BackButton.Refresh(m_BackButton.CurrentState, "");
         m_InfoAnchor.Initialize();
-        InitializePanel(alone: false);
+        m_UIPanel.Initialize();
+        m_UIPanel.PanelAnimationComplete += OnSlideEnded;
         Hide(immediate: true);
         m_InfoAnchor.AvatarButton.SetEnabled(false);
-        QuestBadge.SetActive(false);
+        ToggleQuestNotification(false);
     }
 
     public void Show(bool immediate, TopHUDBackButton.eState backState, string backAction)
@@ -130,10 +152,32 @@ public sealed class TopHUDTemplate : HUDBar
         m_InfoAnchor.AvatarButton.SetEnabled(false);
     }
 
-    public override void Hide(bool immediate)
+    public void Hide(bool immediate)
     {
         ToggleButtons(tallies: false, back: false, hideDisabledBack: false);
-        base.Hide(immediate);
+        if (immediate)
+            m_UIPanel.HideImmediate();
+        else
+            m_UIPanel.Hide();
+    }
+
+    public void RefreshDepth() => RefreshDepth(FlowManager.Instance.CurrentView);
+
+    /// <summary>In front of this screen, which may lie under a popup; with none, at the bar's own depth.</summary>
+    public void RefreshDepth(View? view)
+    {
+        float depth =
+            view is null ? TopHUDController.DEPTH
+            : VARIABLE_DEPTH_VIEWS.Contains(view.Key) ? 0f
+            : view.Transform.Position.Z + TopHUDController.DEPTH;
+        Transform.Position = Transform.Position with { Z = depth };
+        m_UIPanel.RefreshDisplayedPositionDepth();
+    }
+
+    public void ToggleQuestNotification(bool shown)
+    {
+        m_QuestNotificationSprite.SceneObject.SetActive(shown);
+        IsQuestNotificationShown = shown;
     }
 
     public void ToggleButtons(bool tallies, bool back, bool hideDisabledBack)
@@ -173,9 +217,6 @@ public sealed class TopHUDTemplate : HUDBar
         );
     }
 
-    protected override float DepthBefore(View view) =>
-        VARIABLE_DEPTH_VIEWS.Contains(view.Key) ? 0f : base.DepthBefore(view);
-
     protected override void WhenDestroyed()
     {
         m_BitTallyButton.OrNull()?.ButtonFiredResponse -= OnBitsFired;
@@ -183,7 +224,8 @@ public sealed class TopHUDTemplate : HUDBar
         m_FennikTallyButton.OrNull()?.ButtonFiredResponse -= OnFenniksFired;
         if (!AvatarProgression.IsInstanceNull)
             AvatarProgression.Instance.OnAvatarChanged -= ApplyAvatarColor;
-        base.WhenDestroyed();
+        if (m_Sprites is [var first, ..] && first.IsAlive())
+            Batching.CleanMaterialInstances(first.MeshRenderer, MATERIAL_ID);
     }
 
     static void OpenStore(string section, Transform icon) =>
@@ -191,6 +233,24 @@ public sealed class TopHUDTemplate : HUDBar
             FlowConstants.GO_TO_STORE,
             new() { [section] = section, [TALLY_CIRCLE_TRANSITION_KEY] = icon.Position }
         );
+
+    void SlideIn(bool immediate)
+    {
+        m_BackgroundAnchor.SceneObject.SetActive(true);
+        RefreshDepth();
+        if (immediate)
+            m_UIPanel.ShowImmediate();
+        else
+            m_UIPanel.Show();
+    }
+
+    void ApplyAvatarColor() => eOverworldPlayerId.SetMultiRampColor(AvatarProgression.Instance.PlayerId, m_Sprites);
+
+    void OnSlideEnded(bool hidden)
+    {
+        if (hidden)
+            m_BackgroundAnchor.SceneObject.SetActive(false);
+    }
 
     void RefreshTallies()
     {

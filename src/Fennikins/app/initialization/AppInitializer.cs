@@ -9,8 +9,6 @@ public sealed class AppInitializer : Component
 {
     const string GAME_INITIALIZER_PATH = "Initialization/GameInitializer";
 
-    static InitializationScreen? m_InitializationScreen;
-
     /// <summary>The modules brought up, in order.</summary>
     [Authored]
     ModuleInitializer?[] m_ModuleInitializers = [];
@@ -19,11 +17,13 @@ public sealed class AppInitializer : Component
     [Authored]
     ScriptableAction?[] m_PostInitializationActions = [];
 
+    ModuleInitializer? m_CurrentInitializer;
+    Queue<ModuleInitializer?>? m_QueuedInitializers;
+    static InitializationScreen? m_InitializationScreen;
+
     // The real time that the game's preparation may take from a frame before its next step waits for the next frame.
     const double GAME_SECONDS_PER_FRAME = 0.025;
 
-    ModuleInitializer? m_CurrentInitializer;
-    Queue<ModuleInitializer?>? m_QueuedInitializers;
     GameInitializer? m_Game;
 
     /// <summary>Shows a copy of the template until the game has been initialized.</summary>

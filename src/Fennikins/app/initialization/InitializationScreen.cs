@@ -34,9 +34,9 @@ public class InitializationScreen : Component
         OnShown();
     }
 
-    public void Destroy() => Destroy(SceneObject);
-
     protected virtual void OnHidden() => m_Hidden?.Invoke(this);
 
     protected virtual void OnShown() => m_Shown?.Invoke(this);
+
+    public void Destroy() => Destroy(SceneObject);
 }

@@ -27,6 +27,12 @@ public class LoadingScreen : Component
         set => m_IsBusy = value;
     }
 
+    protected override void WhenDestroyed()
+    {
+        m_ShowDelegate = null;
+        m_HideDelegate = null;
+    }
+
     public virtual void Show(Action? show, FlowParameters? parameters)
     {
         m_FlowParameters = parameters;
@@ -70,10 +76,4 @@ public class LoadingScreen : Component
     }
 
     protected virtual void DestroyLoadingScreen() => Destroy(SceneObject);
-
-    protected override void WhenDestroyed()
-    {
-        m_ShowDelegate = null;
-        m_HideDelegate = null;
-    }
 }

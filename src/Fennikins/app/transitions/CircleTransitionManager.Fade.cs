@@ -5,21 +5,6 @@ public sealed partial class CircleTransitionManager
     const string RadiusProperty = "_Radius";
     const string SecondRadiusProperty = "_SecondRadius";
 
-    Vector2 m_TransitionOrigin;
-    Vector2 m_SecondTransitionOrigin;
-    float m_StartRadius;
-    float m_EndRadius;
-    float m_SecondStartRadius;
-    float m_SecondEndRadius;
-    Color m_StartColor = Color.Black;
-    Color m_FadeColor = Color.Black;
-    float m_StartAlpha = 1f;
-    float m_EndAlpha = 1f;
-    bool m_FadeToAlpha;
-    bool m_FadeToColor;
-    bool m_ContinueTransition;
-    bool m_CanPlaySecondCircle;
-
     static Vector2 ScreenSize =>
         (
             CameraManager.Instance.GUICamera

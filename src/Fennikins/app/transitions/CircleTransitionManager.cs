@@ -10,6 +10,10 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
     [Authored]
     SceneObject m_Overlay = null!;
 
+    Vector3 m_StartPosition;
+    float m_TotalFadeTime = Parameters.DefaultFadeTime;
+    Color m_FadeColor = Color.Black;
+
     /// <summary>The ease of the circle closing.</summary>
     [Authored]
     EaseType m_FadeInEaseType = EaseType.QuadIn;
@@ -32,8 +36,20 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
 
     Material m_OverlayMaterial = null!;
     Shader? m_TransitionShader;
-    Vector3 m_StartPosition;
-    float m_TotalFadeTime = Parameters.DefaultFadeTime;
+    eTransitionState m_State = eTransitionState.FADED_OUT;
+    bool m_CanPlaySecondCircle;
+    Vector2 m_TransitionOrigin;
+    Vector2 m_SecondTransitionOrigin;
+    float m_StartRadius;
+    float m_EndRadius;
+    float m_SecondStartRadius;
+    float m_SecondEndRadius;
+    float m_StartAlpha = 1f;
+    float m_EndAlpha = 1f;
+    bool m_FadeToAlpha;
+    Color m_StartColor = Color.Black;
+    bool m_FadeToColor;
+    bool m_ContinueTransition;
     float m_CurrentFadeTime;
     Action? m_OnDone;
 
@@ -47,8 +63,6 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
         FADED_OUT,
         FADING_OUT,
     }
-
-    eTransitionState m_State = eTransitionState.FADED_OUT;
 
     public eTransitionState State
     {

@@ -5,14 +5,6 @@ public sealed partial class SceneTransitionManager
     public const float FENNIK_WALK_SPEED = 400f;
     public const float MIN_DIST_FOR_DOOR_TRANSITION_CURVE = 200f;
 
-    Action? m_DoorTranstionCallback;
-
-    /// <summary>The parts of a door reveal still running; -1 while none runs.</summary>
-    int m_DoorTransitionCount = -1;
-    bool m_CanUpdateCircleTransition;
-    Vector3 m_CircleOrigin;
-    IDoorWalker? m_Player;
-
     /// <summary>The door's place as the GUI camera sees it, which changes while the main camera moves.</summary>
     Vector2 CircleOriginOnScreen => OverworldUtilities.MainCameraToGUICameraWorldSpace(m_CircleOrigin);
 

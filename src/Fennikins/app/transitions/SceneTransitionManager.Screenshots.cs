@@ -10,10 +10,7 @@ public sealed partial class SceneTransitionManager
     // halved again before it (the camera's blur halves nothing itself).
     const int BlurredSide = ScreenshotSide / 2;
 
-    Camera m_ScreenshotCamera = null!;
-    RenderTexture? m_RenderTexture;
     RenderTexture? m_BlurredTexture;
-    BlurEffect? m_BlurComponent;
 
     public RenderTexture TakeScreenshot(string layerName, bool useBlur) => TakeScreenshot([layerName], useBlur);
 

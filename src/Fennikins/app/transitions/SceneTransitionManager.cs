@@ -11,14 +11,25 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
 
     const string TemplateFolder = "Prefabs/Utilities/SceneTransitionManager/";
 
+    Camera m_ScreenshotCamera = null!;
+    RenderTexture? m_RenderTexture;
+    BlurEffect? m_BlurComponent;
     MeshRenderer m_FadeToColorQuad = null!;
-    ScreenWipe m_ScreenWipe = null!;
-    Routine? m_Fade;
     float m_TimeForFade = DEFAULT_FADE_TIME;
     Color m_FadeColor = Color.White;
     Action? m_OnFadeComplete;
+    Action? m_DoorTranstionCallback;
+
+    /// <summary>The parts of a door reveal still running; -1 while none runs.</summary>
+    int m_DoorTransitionCount = -1;
+
+    ScreenWipe m_ScreenWipe = null!;
+    bool m_CanUpdateCircleTransition;
+    Vector3 m_CircleOrigin;
+    IDoorWalker? m_Player;
     eTransition m_CurrentTransition = eTransition.NONE;
     bool m_IsInTransition;
+    Routine? m_Fade;
 
     /// <summary>Those who wait for the running reveal. A reveal asked for while one runs waits for it.</summary>
     readonly List<Action?> m_RevealCallbacks = [];

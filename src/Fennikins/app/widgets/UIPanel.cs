@@ -39,10 +39,9 @@ public class UIPanel : Observer
 
     PanelAnimationCompleteDelegate? m_PanelAnimationCompleteDelegate;
     protected Vector3 m_DisplayedPosition;
-    protected bool m_IsHidden;
-
     InterpolationAnimation? m_CurrentAnimation;
     bool m_IsInitialized;
+    protected bool m_IsHidden;
 
     public delegate void PanelAnimationCompleteDelegate(bool hidden);
 

@@ -4,38 +4,6 @@ namespace TovanStudios.Core.Compatibility.LegacyWrappers;
 
 public sealed partial class WWW
 {
-    /// <summary>The control characters, which no header may hold.</summary>
-    static readonly char[] forbiddenCharacters = [.. Enumerable.Range(0, 32).Select(code => (char)code), '\x7f'];
-
-    /// <summary>What a header's name may not hold besides the control characters.</summary>
-    static readonly char[] forbiddenCharactersForNames = [' '];
-
-    // The engine sends no version header of its own, so there is none to list after "Via".
-    static readonly string[] forbiddenHeaderKeys =
-    [
-        "Accept-Charset",
-        "Accept-Encoding",
-        "Access-Control-Request-Headers",
-        "Access-Control-Request-Method",
-        "Connection",
-        "Content-Length",
-        "Cookie",
-        "Cookie2",
-        "Date",
-        "DNT",
-        "Expect",
-        "Host",
-        "Keep-Alive",
-        "Origin",
-        "Referer",
-        "TE",
-        "Trailer",
-        "Transfer-Encoding",
-        "Upgrade",
-        "User-Agent",
-        "Via",
-    ];
-
     public static Encoding DefaultEncoding => Encoding.ASCII;
 
     /// <summary>Keyed in upper case, and looked up in any.</summary>

@@ -5,8 +5,6 @@ namespace TovanStudios.Core.Compatibility.LegacyWrappers;
 // have nothing to stand on here.
 public sealed partial class WWW
 {
-    public System.Threading.ThreadPriority threadPriority { get; set; }
-
     public AudioClip audioClip => GetAudioClip();
 
     public AudioClip? oggVorbis => null;

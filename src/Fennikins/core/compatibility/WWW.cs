@@ -5,8 +5,42 @@ namespace TovanStudios.Core.Compatibility.LegacyWrappers;
 /// <summary>The older download object: it starts when it is made, and a routine can yield it. New code uses <see cref="WebRequest"/>.</summary>
 public sealed partial class WWW : IEnumerator, IDisposable
 {
+    /// <summary>The control characters, which no header may hold.</summary>
+    static readonly char[] forbiddenCharacters = [.. Enumerable.Range(0, 32).Select(code => (char)code), '\x7f'];
+
+    /// <summary>What a header's name may not hold besides the control characters.</summary>
+    static readonly char[] forbiddenCharactersForNames = [' '];
+
+    // The engine sends no version header of its own, so there is none to list after "Via".
+    static readonly string[] forbiddenHeaderKeys =
+    [
+        "Accept-Charset",
+        "Accept-Encoding",
+        "Access-Control-Request-Headers",
+        "Access-Control-Request-Method",
+        "Connection",
+        "Content-Length",
+        "Cookie",
+        "Cookie2",
+        "Date",
+        "DNT",
+        "Expect",
+        "Host",
+        "Keep-Alive",
+        "Origin",
+        "Referer",
+        "TE",
+        "Trailer",
+        "Transfer-Encoding",
+        "Upgrade",
+        "User-Agent",
+        "Via",
+    ];
+
     // The engine's request is its own send operation, so no operation is kept beside it.
     WebRequest? m_WebRequest;
+
+    public System.Threading.ThreadPriority threadPriority { get; set; }
 
     /// <summary>Gets the address.</summary>
     public WWW(string url)

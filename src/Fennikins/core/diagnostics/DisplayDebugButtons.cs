@@ -3,8 +3,6 @@ namespace Tovan;
 /// <summary>Where the on-screen debug buttons stand, in fractions of the screen, and whether they are shown at all.</summary>
 public class DisplayDebugButtons : Component
 {
-    const string SAVE_KEY = "ShowDebug";
-
     /// <summary>Where the developer's buttons would stand, as shares of the screen; nothing reads it yet.</summary>
     [Authored]
     public Vector2 m_ScreenSpacePosition = new(0.75f, 0f);
@@ -16,6 +14,8 @@ public class DisplayDebugButtons : Component
     /// <summary>Their text's size; nothing reads it yet.</summary>
     [Authored]
     public float m_FontSize = 0.02f;
+
+    const string SAVE_KEY = "ShowDebug";
 
     public static bool DisplayDebugButton
     {

@@ -114,22 +114,21 @@ public static class DelayCall
     /// </remarks>
     sealed class TimeDelayedCall
     {
+        public float SecondsRemaining { get; set; }
+        public bool IsComplete { get; set; }
+        public int ID { get; private set; }
+        public string? Tag { get; set; }
+
         const string m_TargetName = "[Non-Debug Build]";
 
-        static ushort m_NextID;
-
         DelayedDelegate? m_Callback;
+        static ushort m_NextID;
 
         public TimeDelayedCall(float seconds, DelayedDelegate callback, string? tag)
         {
             (SecondsRemaining, m_Callback, Tag, IsComplete) = (seconds, callback, tag, false);
             UpdateID();
         }
-
-        public float SecondsRemaining { get; set; }
-        public bool IsComplete { get; set; }
-        public int ID { get; private set; }
-        public string? Tag { get; set; }
 
         public void SetCallback(DelayedDelegate? callback)
         {

@@ -6,9 +6,6 @@ namespace Tovan;
 // Music asked for by name, with volumes given as text.
 public sealed partial class AudioManager
 {
-    readonly float m_BackgroundMusicVolume = 1f;
-    Routine? m_BackgroundMusicRoutine;
-
     public void PlayBackgroundMusic([SoundName] string aMusicName) =>
         PlayBackgroundMusic(aMusicName, m_BackgroundMusicVolume, 0f);
 

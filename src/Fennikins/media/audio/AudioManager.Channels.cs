@@ -3,14 +3,7 @@ namespace Tovan;
 // The two single-source channels: button sounds, and spoken clips that are played directly.
 public sealed partial class AudioManager
 {
-    bool m_IsPausedUISFX;
-    bool m_IsPausedVOSFX;
-    bool m_UseLocalizedVO;
-
     public delegate void VOSFXCompleteDelegate();
-
-    /// <summary>Called whenever the voice-over effect channel is stopped, but not when a clip runs out.</summary>
-    public VOSFXCompleteDelegate? voSFXCompleteDelegate;
 
     public bool IsUISFXPlaying => m_UISFXAudioSource.IsPlaying;
 

@@ -5,10 +5,6 @@ namespace Tovan;
 // Lowering the music for a while, so that an effect stands out.
 public sealed partial class AudioManager
 {
-    DuckMusicParams sDuckingParams;
-    bool sDuckingActive;
-    Routine? m_DuckingRoutine;
-
     public void PlaySFXWithMusicDucking(AudioClip? clip, float duckedVolume, float volumeChangePerSecond)
     {
         if (!clip.IsAlive())

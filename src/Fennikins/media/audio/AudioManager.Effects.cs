@@ -5,18 +5,6 @@ namespace Tovan;
 // Short effects, on a small pool of sources that are reused in rotation.
 public sealed partial class AudioManager
 {
-    public const int DEFAULT_SFX_FRAME_DELAY = 5;
-
-    const int m_MaxSFXAudioSource = 10;
-    const float SEMITONE = 1.05946f;
-
-    readonly List<AudioSource> m_SFXAudioSourceList = [];
-    readonly List<AudioSource> m_CustomSFXAudioSources = [];
-    readonly Dictionary<string, int> m_LimitSFX = [];
-    Routine? m_DelayedSFXRoutine;
-    int m_CurrentSFXAudioSource = -1;
-    bool m_IsPausedSFX;
-
     /// <summary>What to add to a pitch of 1 to move it by so many semitones.</summary>
     public static float GetRaisedPitch(int semitones) =>
         Maths.Sign(semitones) * (MathF.Pow(SEMITONE, Math.Abs(semitones)) - 1f);

@@ -5,18 +5,6 @@ namespace Tovan;
 // The linear fades that music and looping effects share.
 public sealed partial class AudioManager
 {
-    const float m_defaultFadeTime = 1f;
-
-    Routine? m_MusicFadeInRoutine;
-    AudioFadeParams m_MusicFadeInParams;
-    Routine? m_UIMusicFadeInRoutine;
-    AudioFadeParams m_UIMusicFadeInParams;
-    Routine? m_MusicFadeOutRoutine;
-    AudioFadeParams m_MusicFadeOutParams;
-    Routine? m_UIMusicFadeOutRoutine;
-    AudioFadeParams m_UIMusicFadeOutParams;
-    float m_FadeTime = m_defaultFadeTime;
-
     /// <summary>The seconds that each later fade takes. Only a value above 0 is accepted.</summary>
     public float FadeTime
     {

@@ -5,13 +5,6 @@ namespace Tovan;
 // Looping effects, each started and stopped by a tag of the caller's choice.
 public sealed partial class AudioManager
 {
-    readonly OrderedDictionary<string, LoopingSFX> m_LoopingSFXs = [];
-    readonly Dictionary<string, StoppableRoutine> m_LoopingSFXRoutines = [];
-
-    // A set: a cut-short fade-out takes its tag out with its routine (StopLoopingRoutine), and music fades have no tag to mark.
-    readonly HashSet<string> m_FadingSFXs = [];
-    bool m_IsPausedLoopingSFX;
-
     public void PlayLoopingSFX(string tag, [SoundName] string? path, float volume, bool fadeIn = true) =>
         PlayLoopingSFX(tag, FindSFX(path), volume, fadeIn);
 

@@ -5,21 +5,6 @@ namespace Tovan;
 // Music plays on two sources, so that one track can fade into another, over a third that loops: the UI music.
 public sealed partial class AudioManager
 {
-    public const string LOCATION_MUSIC_PREFIX = "HRMFK_Music_";
-    public const string OVERWORLD_MUSIC_NAME = "HRMFK_Music_OW";
-
-    static readonly Dictionary<eLocationId, string> LOCATION_MUSIC_SUFFIXES = new()
-    {
-        [eLocationId.HALLWAY_1] = "Hallway",
-        [eLocationId.COURTYARD] = "Courtyard",
-        [eLocationId.THEATRE] = "Theater",
-        [eLocationId.FOREST_PATH] = "Courtyard",
-    };
-
-    float m_CustomMusicVolume;
-    bool m_IsPlayingCustomMusicVolume;
-    bool m_IsMusicPaused;
-
     public AudioSource PlayingMusicAudioSource =>
         m_MusicAudioSource2.IsPlaying ? m_MusicAudioSource2 : m_MusicAudioSource1;
 

@@ -1,40 +1,92 @@
 using Tovan.Settings.Configurations;
+using static Fennikins.Overworld.OverworldPathfindingUtilities;
 
 namespace Tovan;
 
 /// <summary>The game's one mixer: it owns every audio source, and the mute and pause state of each channel.</summary>
 public sealed partial class AudioManager : Component
 {
+    // An inert second manager never gets these sources, and nobody is handed one.
+    AudioSource m_NarratorAudioSource = null!;
+    static AudioManager? m_Instance;
+    readonly List<AudioSource> m_SFXAudioSourceList = [];
+    AudioSource m_UISFXAudioSource = null!;
+    AudioSource m_VOSFXAudioSource = null!;
+    AudioSource m_UIMusicAudioSource = null!;
+    Action<bool>? m_OnMusicStatusChanged;
+    Action<bool>? m_OnSFXStatusChanged;
+    AudioSource m_VideoAudioSource = null!;
+    DuckMusicParams sDuckingParams;
+    bool sDuckingActive;
+    AudioSource m_MusicAudioSource1 = null!;
+    AudioSource m_MusicAudioSource2 = null!;
+    const float m_defaultFadeTime = 1f;
+    float m_FadeTime = m_defaultFadeTime;
+    float m_MusicVolume = 1f;
+    readonly float m_UIMusicVolume = 1f;
+    float m_VideoAudioVolume = 1f;
+    float m_CustomMusicVolume;
+    readonly float m_BackgroundMusicVolume = 1f;
+    float m_SFXVolume = 1f;
+    float m_VOSFXVolume = 1f;
+    bool m_IsPlayingCustomMusicVolume;
+    readonly float m_CurrentUISFXVolume = 1f;
     public const string DEFAULT_SFX_PATH = "Audio/SFX/";
     public const string DEFAULT_VO_PATH = "Audio/VO/";
     public const string DEFAULT_MUSIC_PATH = "Audio/Music/";
+    readonly OrderedDictionary<string, LoopingSFX> m_LoopingSFXs = [];
+    readonly Dictionary<string, StoppableRoutine> m_LoopingSFXRoutines = [];
 
-    static AudioManager? m_Instance;
+    // A set: a cut-short fade-out takes its tag out with its routine (StopLoopingRoutine), and music fades have no tag to mark.
+    readonly HashSet<string> m_FadingSFXs = [];
+    bool m_IsMusicPaused;
+    bool m_IsPausedLoopingSFX;
+    bool m_IsPausedSFX;
+    bool m_IsPausedUISFX;
+    bool m_IsPausedVOSFX;
     static bool m_IsDestroyed;
-
-    readonly float m_UIMusicVolume = 1f;
-    readonly float m_CurrentUISFXVolume = 1f;
-
-    // An inert second manager never gets these sources, and nobody is handed one.
-    AudioSource m_MusicAudioSource1 = null!;
-    AudioSource m_MusicAudioSource2 = null!;
-    AudioSource m_UIMusicAudioSource = null!;
-    AudioSource m_VOSFXAudioSource = null!;
-    AudioSource m_UISFXAudioSource = null!;
-    AudioSource m_NarratorAudioSource = null!;
-    AudioSource m_VideoAudioSource = null!;
-    SceneObject? m_MusicChild;
-
-    Action<bool>? m_OnMusicStatusChanged;
-    Action<bool>? m_OnSFXStatusChanged;
-    float m_MusicVolume = 1f;
-    float m_VideoAudioVolume = 1f;
-    float m_SFXVolume = 1f;
-    float m_VOSFXVolume = 1f;
+    const int m_MaxSFXAudioSource = 10;
+    int m_CurrentSFXAudioSource = -1;
     bool m_IsMusicMuted;
     bool m_IsSFXMuted;
     bool m_IsVOEnabled = true;
+    SceneObject? m_MusicChild;
+    Routine? m_MusicFadeInRoutine;
+    AudioFadeParams m_MusicFadeInParams;
+    Routine? m_UIMusicFadeInRoutine;
+    AudioFadeParams m_UIMusicFadeInParams;
+    Routine? m_MusicFadeOutRoutine;
+    AudioFadeParams m_MusicFadeOutParams;
+    Routine? m_UIMusicFadeOutRoutine;
+    AudioFadeParams m_UIMusicFadeOutParams;
+
+    /// <summary>Called whenever the voice-over effect channel is stopped, but not when a clip runs out.</summary>
+    public VOSFXCompleteDelegate? voSFXCompleteDelegate;
+
     bool m_IsHandlingApplicationPause;
+    bool m_UseLocalizedVO;
+
+    public bool ShouldHandleFocusChange { get; set; }
+
+    public const string LOCATION_MUSIC_PREFIX = "HRMFK_Music_";
+
+    static readonly Dictionary<eLocationId, string> LOCATION_MUSIC_SUFFIXES = new()
+    {
+        [eLocationId.HALLWAY_1] = "Hallway",
+        [eLocationId.COURTYARD] = "Courtyard",
+        [eLocationId.THEATRE] = "Theater",
+        [eLocationId.FOREST_PATH] = "Courtyard",
+    };
+
+    public const string OVERWORLD_MUSIC_NAME = "HRMFK_Music_OW";
+    public const int DEFAULT_SFX_FRAME_DELAY = 5;
+    readonly Dictionary<string, int> m_LimitSFX = [];
+    readonly List<AudioSource> m_CustomSFXAudioSources = [];
+
+    const float SEMITONE = 1.05946f;
+    Routine? m_DuckingRoutine;
+    Routine? m_BackgroundMusicRoutine;
+    Routine? m_DelayedSFXRoutine;
 
     /// <summary>Made on first use. None once the mixer was destroyed or the application quits.</summary>
     public static AudioManager? Instance
@@ -65,8 +117,6 @@ public sealed partial class AudioManager : Component
         add => m_OnSFXStatusChanged = m_OnSFXStatusChanged - value + value;
         remove => m_OnSFXStatusChanged -= value;
     }
-
-    public bool ShouldHandleFocusChange { get; set; }
 
     public bool IsMusicMuted => m_IsMusicMuted;
 

@@ -11,21 +11,24 @@ public class NativeMoviePlayerView : View
     public const string FLOW_SKIPPED_PARAMETER_KEY = FlowConstants.PARAM_SKIPPED;
     public const string ON_MOVIE_PLAYER_CLOSED = "ON_MOVIE_PLAYER_CLOSED";
 
-    const float RESTART_DELAY = 1f;
-
     /// <summary>Controls for trying the screen out, hidden once a movie is given.</summary>
     [Authored]
     Transform? m_EditorControls;
 
     VideoResource? m_VideoResource;
-    Action<string>? m_MovieActionCallback;
     ScreenOrientation m_PreviousDeviceOrientation;
     eFadeType m_FadeType;
+    bool m_RestartMovie;
+    bool m_SkippedOrCompleted;
     float m_CurrentFadeRatio;
     float m_FadeDuration;
-    bool m_RestartMovie;
     float m_RestartTimer;
-    bool m_SkippedOrCompleted;
+    Action<string>? m_MovieActionCallback;
+
+    /// <summary>While set, the action button runs this instead of ending the movie.</summary>
+    static Action? m_OnActionButtonFire;
+
+    const float RESTART_DELAY = 1f;
 
     public enum eFadeType
     {
@@ -33,9 +36,6 @@ public class NativeMoviePlayerView : View
         IN,
         OUT,
     }
-
-    /// <summary>While set, the action button runs this instead of ending the movie.</summary>
-    static Action? m_OnActionButtonFire;
 
     /// <summary>Runs in place of moving on when the action button fires.</summary>
     public static Action? OnActionButtonFire

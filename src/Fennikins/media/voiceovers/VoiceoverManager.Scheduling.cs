@@ -3,13 +3,6 @@ namespace TovanStudios.Voiceovers;
 // A request's way from pending to ended. Time is the audio clock's, so that it stays in step with what is heard.
 public sealed partial class VoiceoverManager
 {
-    double m_DeltaDspTime;
-
-    // Also the clock at the last frame: nothing reads that apart from the next frame's difference.
-    double m_PreviousDspTime;
-    float m_PostPlaybackDelay;
-    int m_PreviousQueuedVoiceoversCount;
-
     protected override void EachFrame()
     {
         double now = Mixer.Clock;

@@ -3,11 +3,8 @@ namespace TovanStudios.Voiceovers;
 /// <summary>Decides which narrated line plays. A requester hears of its line's start and end even if it was never audible.</summary>
 public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManager>
 {
-    static AudioSource? m_DefaultAudioSource;
-    static Action<ManagedVoiceover>? m_VoiceoverStarted;
-    static Action<ManagedVoiceover>? m_VoiceoverEnded;
-
     Action? m_OnQueueEmpty;
+    static AudioSource? m_DefaultAudioSource;
 
     // One record for each collection, which keeps its position or its draw, and every disabled record.
     readonly Dictionary<VoiceoverResource, ManagedVoiceover> m_CachedVoiceovers = [];
@@ -20,6 +17,14 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
     bool m_IsEnabled = true;
     bool m_IsPaused;
     bool m_IsPausedOnAction;
+    double m_DeltaDspTime;
+
+    // Also the clock at the last frame: nothing reads that apart from the next frame's difference.
+    double m_PreviousDspTime;
+    float m_PostPlaybackDelay;
+    int m_PreviousQueuedVoiceoversCount;
+    static Action<ManagedVoiceover>? m_VoiceoverStarted;
+    static Action<ManagedVoiceover>? m_VoiceoverEnded;
 
     /// <summary>Raised for every record that starts, before its own start callback.</summary>
     public static event Action<ManagedVoiceover>? VoiceoverStarted

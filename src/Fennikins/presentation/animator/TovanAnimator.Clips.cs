@@ -8,9 +8,6 @@ public partial class TovanAnimator
     public const string RUNTIME_CLIP_NAME_PREFIX = "Custom";
     public const string RUNTIME_CLIP_NAME_FORMAT = "Custom{0:D3}";
 
-    readonly OrderedDictionary<string, AnimationClip> m_RuntimeOverrideAnimationClips = [];
-    readonly Dictionary<string, string> m_RuntimeOverrideTriggers = [];
-
     /// <summary>How many clips may be added while the game runs.</summary>
     /// <remarks>
     /// The engine's animator takes a state for any slot name, so it holds no placeholder clips to count: the number of

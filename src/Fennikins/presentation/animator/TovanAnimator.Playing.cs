@@ -6,14 +6,6 @@ namespace Tovan;
 // Starting, queueing and ending.
 public partial class TovanAnimator
 {
-    readonly Queue<(string Name, Parameters Parameters)> m_AnimationQueue = [];
-    readonly Dictionary<string, Action<string>> m_OnClipEnded = [];
-
-    Parameters? m_LastAnimationParameters;
-    bool m_IsPlaying;
-
-    string m_LastAnimationName = "";
-
     /// <summary>The name of the animation playing, or of its slot. Empty after an end.</summary>
     public string CurrentAnimation => m_LastAnimationName;
 

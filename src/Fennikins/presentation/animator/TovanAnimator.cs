@@ -46,12 +46,21 @@ public partial class TovanAnimator : Subject, IContentCheck
     [Authored]
     float m_Speed = 1f;
 
+    readonly OrderedDictionary<string, AnimationClip> m_RuntimeOverrideAnimationClips = [];
+    readonly Dictionary<string, string> m_RuntimeOverrideTriggers = [];
+
+    readonly Queue<(string Name, Parameters Parameters)> m_AnimationQueue = [];
+
     Animator? m_Animator;
-    SceneObject? m_RootTransform;
-    string[] m_DefaultAnimationNames = [];
-    int m_DefaultAnimationIndex;
+    Parameters? m_LastAnimationParameters;
     WrapMode m_InitialWrapMode;
     float m_InitialSpeed = 1f;
+    string m_LastAnimationName = "";
+    bool m_IsPlaying;
+    SceneObject? m_RootTransform;
+    readonly Dictionary<string, Action<string>> m_OnClipEnded = [];
+    int m_DefaultAnimationIndex;
+    string[] m_DefaultAnimationNames = [];
     bool m_IsInitialized;
 
     /// <summary>The keys of a play's parameter table.</summary>

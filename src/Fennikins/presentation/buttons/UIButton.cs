@@ -151,6 +151,44 @@ public class UIButton : BaseTouchable, IButton
 
     public bool IsCanceled(ISubject subject, object? args) => subject == this && args is ButtonState.ButtonCancel;
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        buttonCtrl?.UnregisterTouchComponent();
+        buttonCtrl = null;
+    }
+
+    /// <summary>Without an argument of another kind, the observers get the current <see cref="State"/>.</summary>
+    public override void NotifyObservers(object? args)
+    {
+        if (args is not (null or ButtonState))
+        {
+            base.NotifyObservers(args);
+        }
+        else if (buttonCtrl is { } controller)
+        {
+            base.NotifyObservers(controller.m_ButtonState);
+            controller.m_ButtonState = ButtonState.ButtonIdle;
+        }
+    }
+
+    protected override void WhenCreated()
+    {
+        buttonCtrl = new ButtonComponent(this) { m_CancelThreshold = m_CancelThreshold };
+        buttonCtrl.RegisterTouchComponent(m_TouchPriority);
+        TouchHandler handler = buttonCtrl.getTouchHandler();
+        handler.m_swallowsTouches = m_SwallowsTouches;
+        handler.m_HandleMultipleTouch = m_UseMultiTouches;
+        handler.m_CancelPreviousTouches = m_CancelPreviousTouches;
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        if (m_IconObject.IsAlive())
+            m_IconObjectInitialPosition = m_IconObject.LocalPosition;
+        RefreshVisualStartState();
+    }
+
     public virtual void SwitchSprite(string? name) => m_Sprite.SwitchIfNamed(name);
 
     public virtual void SwitchIconSprite(string? name) => m_IconSprite.SwitchIfNamed(name);
@@ -211,17 +249,6 @@ public class UIButton : BaseTouchable, IButton
         MoveIcon(Vector3.Zero);
     }
 
-    void LogTap()
-    {
-        string prefix = TovanTelemetry.GetCurrentContext() is { } context ? context.ContextName + "." : "";
-        TovanTelemetry.LogEvent(
-            $"{prefix}{SceneObject.Name}_Tapped",
-            GetComponent<LockableItem>() is { IsItemPackUnlocked: false } locked
-                ? new() { ["LockedItemSelected"] = locked.ItemName }
-                : null
-        );
-    }
-
     public virtual void OnButtonCancel()
     {
         buttonCtrl?.m_ButtonState = ButtonState.ButtonCancel;
@@ -235,6 +262,17 @@ public class UIButton : BaseTouchable, IButton
 
     public virtual void PlayButtonFireSFX() => Play(m_ButtonFireSFX);
 
+    void LogTap()
+    {
+        string prefix = TovanTelemetry.GetCurrentContext() is { } context ? context.ContextName + "." : "";
+        TovanTelemetry.LogEvent(
+            $"{prefix}{SceneObject.Name}_Tapped",
+            GetComponent<LockableItem>() is { IsItemPackUnlocked: false } locked
+                ? new() { ["LockedItemSelected"] = locked.ItemName }
+                : null
+        );
+    }
+
     /// <summary>Ends a press at once; its finger no longer reaches the button.</summary>
     public void CancelButton()
     {
@@ -242,20 +280,6 @@ public class UIButton : BaseTouchable, IButton
             return;
         handler.m_claimedTouches.Clear();
         OnButtonCancel();
-    }
-
-    /// <summary>Without an argument of another kind, the observers get the current <see cref="State"/>.</summary>
-    public override void NotifyObservers(object? args)
-    {
-        if (args is not (null or ButtonState))
-        {
-            base.NotifyObservers(args);
-        }
-        else if (buttonCtrl is { } controller)
-        {
-            base.NotifyObservers(controller.m_ButtonState);
-            controller.m_ButtonState = ButtonState.ButtonIdle;
-        }
     }
 
     /// <summary>The look that a further sprite goes back to; the button may have been disabled under the finger.</summary>
@@ -266,30 +290,6 @@ public class UIButton : BaseTouchable, IButton
     {
         if (!string.IsNullOrEmpty(m_ActionKey))
             FlowManager.Instance.TriggerAction(m_ActionKey, parameters);
-    }
-
-    protected override void WhenCreated()
-    {
-        buttonCtrl = new ButtonComponent(this) { m_CancelThreshold = m_CancelThreshold };
-        buttonCtrl.RegisterTouchComponent(m_TouchPriority);
-        TouchHandler handler = buttonCtrl.getTouchHandler();
-        handler.m_swallowsTouches = m_SwallowsTouches;
-        handler.m_HandleMultipleTouch = m_UseMultiTouches;
-        handler.m_CancelPreviousTouches = m_CancelPreviousTouches;
-    }
-
-    protected override void BeforeFirstFrame()
-    {
-        if (m_IconObject.IsAlive())
-            m_IconObjectInitialPosition = m_IconObject.LocalPosition;
-        RefreshVisualStartState();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        buttonCtrl?.UnregisterTouchComponent();
-        buttonCtrl = null;
     }
 
     void ShowRestingSprites()

@@ -235,6 +235,25 @@ public class ItemContainer : SubjectObserver, ITouchable
     public virtual void ResetTouchStates() =>
         (TouchState, TouchSubState) = (TouchStates.TouchFail, TouchSubStates.TouchFail);
 
+    protected virtual void OnItemChanged(ScrollDataItem? oldItem, ScrollDataItem? newItem) { }
+
+    protected virtual void OnScrollDataItemChanged(ScrollDataItem newItem) { }
+
+    protected override void WhenDestroyed()
+    {
+        // The base only empties the subject list, so the buttons are let go first or they keep calling a dead
+        // container.
+        StopWatching();
+        base.WhenDestroyed();
+        StopAllRoutines();
+        ScrollController = null;
+        UnregisterTouchComponent();
+        m_ScrollDataItem = null;
+        m_Item = null;
+        m_SFXTouchBegin = m_SFXTouchEnded = m_SFXTap = null;
+        m_AssignedCamera = null;
+    }
+
     public override void OnNotify(ISubject subject, object? args)
     {
         if (!DetectButtons || subject is not UIButton button || args is not ButtonState)
@@ -254,10 +273,6 @@ public class ItemContainer : SubjectObserver, ITouchable
             NotifyObservers(button);
     }
 
-    protected virtual void OnItemChanged(ScrollDataItem? oldItem, ScrollDataItem? newItem) { }
-
-    protected virtual void OnScrollDataItemChanged(ScrollDataItem newItem) { }
-
     // Binding registers, and so does the first frame: a button must not be heard twice.
     protected override void RegisterSubjectsList()
     {
@@ -271,21 +286,6 @@ public class ItemContainer : SubjectObserver, ITouchable
         // None once the GUI camera is gone: a container without a camera then claims no touch.
         m_AssignedCamera ??= CameraManager.Instance.GUICamera;
         RegisterTouchComponent();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        // The base only empties the subject list, so the buttons are let go first or they keep calling a dead
-        // container.
-        StopWatching();
-        base.WhenDestroyed();
-        StopAllRoutines();
-        ScrollController = null;
-        UnregisterTouchComponent();
-        m_ScrollDataItem = null;
-        m_Item = null;
-        m_SFXTouchBegin = m_SFXTouchEnded = m_SFXTap = null;
-        m_AssignedCamera = null;
     }
 
     bool IsClipped(Vector3 point) => GetComponentInParent<ListWindow>()?.Shows(point) == false;

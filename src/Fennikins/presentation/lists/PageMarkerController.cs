@@ -8,8 +8,6 @@ public class PageMarkerController : Component
     const string PAGE_MARKER_ON_NAME = "Pages_ON";
     const string PAGE_MARKER_OFF_NAME = "Pages_OFF";
 
-    readonly List<TovanSprite> m_PageMarkers = [];
-
     /// <summary>Spare dots join it, so it belongs under an inactive parent.</summary>
     [Authored]
     TovanSprite m_PageMarkerTemplate = null!;
@@ -23,6 +21,7 @@ public class PageMarkerController : Component
     float m_PageMarkerPadding;
 
     Pool<TovanSprite>? m_MarkerPool;
+    readonly List<TovanSprite> m_PageMarkers = [];
 
     Pool<TovanSprite> MarkerPool =>
         m_MarkerPool ??= new(PageMarkerFactor, actionOnGet: OnPageMarkerGet, actionOnRelease: OnPageMarkerReleased);

@@ -18,6 +18,8 @@ public sealed class AlignToRenderer : Component
     /// <summary>In world units, at the scale that the object had when it was created.</summary>
     [Authored]
     Vector3 m_HardOffset;
+
+    Vector3 m_Position;
     Vector3 m_InitialScale;
 
     public enum ePosition
@@ -59,7 +61,8 @@ public sealed class AlignToRenderer : Component
             Transform.WorldScale / m_InitialScale
         );
         var bounds = m_Reference.Bounds;
-        Transform.Position = bounds.Center + AnchorDirection * bounds.Extents + m_HardOffset * growth;
+        m_Position = bounds.Center + AnchorDirection * bounds.Extents;
+        Transform.Position = m_Position + m_HardOffset * growth;
     }
 
     public void SetHardOffset(Vector3 offset)

@@ -2,15 +2,9 @@ namespace Tovan;
 
 public partial class TovanSprite
 {
-    string? m_CurrentMaterialPath;
-    Material? m_CurrentMaterial;
-    bool m_UsingOriginalMaterial = true;
-
     // Each game runs on a thread of its own, and tests run games side by side.
     [ThreadStatic]
     static Dictionary<string, Shader>? s_ShaderMap;
-
-    AssetBundle? m_SourceBundle;
 
     /// <summary>Where materials come from, when not from the resources.</summary>
     public AssetBundle? SourceBundle
@@ -18,9 +12,6 @@ public partial class TovanSprite
         get => m_SourceBundle;
         set => m_SourceBundle = value;
     }
-
-    /// <summary>The shaders found by name so far, for the whole run.</summary>
-    static Dictionary<string, Shader> ShaderMap => s_ShaderMap ??= [];
 
     /// <summary>None when no shader has the name; a name not found is asked again next time.</summary>
     static Shader? FindShader(string name)
@@ -35,25 +26,6 @@ public partial class TovanSprite
 
     /// <summary>Has no effect: whoever replaced the material puts it back.</summary>
     public void RevertToOriginalMaterial() { }
-
-    public virtual bool IsCurrentMaterialOriginal() =>
-        !m_AtlasData.IsAlive()
-        || (
-            GetResolution(true)?.Find(m_CurrentSprite) is { } record
-            && MeshRenderer.SharedMaterial == GetMaterial(record.material)
-        );
-
-    /// <summary>A material that another component put on the renderer stays, and only follows the atlas page.</summary>
-    protected virtual void UpdateMaterial()
-    {
-        if (m_CurrentSpriteData is null || GetMaterial(m_CurrentSpriteData.material) is not { } page)
-            return;
-
-        if (m_UsingOriginalMaterial || MeshRenderer.SharedMaterial is not { } custom)
-            MeshRenderer.SharedMaterial = page;
-        else if (custom.MainTexture != page.MainTexture)
-            (SourceBundle.IsAlive() ? custom : MeshRenderer.OwnMaterial).MainTexture = page.MainTexture;
-    }
 
     Material? GetMaterial(string path)
     {

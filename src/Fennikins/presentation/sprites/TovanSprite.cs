@@ -13,11 +13,6 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
     public const float DEFAULT_DPI = 132f;
     public const float DEFAULT_SCREEN_SCALE = 1f;
 
-    const int BEFORE_THOSE_THAT_MEASURE_IT = -1000;
-    const int NO_LEGACY_ID = -1;
-
-    static float m_CustomScreenScale = -1f;
-
     /// <summary>The atlas that the sprite is taken from.</summary>
     [Authored]
     protected TovanSpriteAtlasData? m_AtlasData;
@@ -34,19 +29,31 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
     [Authored, SpriteIn(nameof(m_AtlasData))]
     protected string m_CurrentSprite = "";
 
+    SpriteData? m_CurrentSpriteData;
+    string? m_CurrentMaterialPath;
+    Material? m_CurrentMaterial;
+    Mesh? m_Mesh;
+    Color[]? m_MeshColors;
+    static float m_CustomScreenScale = -1f;
+    AtlasDataResolution? m_Resolution;
+    MeshRenderer? m_MeshRenderer;
+
+    /// <summary>The shaders found by name so far, for the whole run.</summary>
+    static Dictionary<string, Shader> ShaderMap => s_ShaderMap ??= [];
+
     /// <summary>Whether the tint and alpha are written into the mesh's colours; off, the material draws the sprite as it is.</summary>
     [Authored]
     bool m_UseVertexColor = true;
+
+    AssetBundle? m_SourceBundle;
+    bool m_UsingOriginalMaterial = true;
 
     /// <summary>The sprite's number within its atlas, for the few that choose a sprite by number; -1 takes the name.</summary>
     [Authored]
     int m_SpriteId = NO_LEGACY_ID;
 
-    SpriteData? m_CurrentSpriteData;
-    AtlasDataResolution? m_Resolution;
-    Mesh? m_Mesh;
-    Color[]? m_MeshColors;
-    MeshRenderer? m_MeshRenderer;
+    const int BEFORE_THOSE_THAT_MEASURE_IT = -1000;
+    const int NO_LEGACY_ID = -1;
 
     /// <summary>Decides which resolution sprites take. Setting it refreshes all that are active.</summary>
     public static float ScreenScale
@@ -202,6 +209,34 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
 
     bool INamedSprite.HasSprite(string name) => m_AtlasData.IsAlive() && m_AtlasData.Sprites.Contains(name);
 
+    /// <summary>Turns the sprite index of old data into a name.</summary>
+    public virtual void BeforeStore()
+    {
+        // An index past the atlas's sprites names none, and stays for whoever mends the data.
+        if (
+            m_SpriteId < 0
+            || !m_AtlasData.IsAlive()
+            || m_AtlasData.CreatedVersion == ""
+            || m_SpriteId >= m_AtlasData.SpriteCount
+        )
+            return;
+        m_CurrentSprite = m_AtlasData.GetSpriteDataByIndex(m_SpriteId).name;
+        m_SpriteId = NO_LEGACY_ID;
+    }
+
+    protected override void WhenCreated()
+    {
+        if (m_Mesh is not null)
+            return;
+
+        // Until there is a sprite, the renderer must not show its starting quad or the mesh of a copy's original.
+        MeshRenderer.Mesh = null;
+        Build(true);
+    }
+
+    protected override void WhenDestroyed() =>
+        (m_AtlasData, m_CurrentMaterialPath, m_MeshColors, m_Resolution, m_Mesh) = (null, null, null, null, null);
+
     public virtual void Refresh(bool checkForOriginalMaterial)
     {
         m_Resolution = null;
@@ -211,51 +246,12 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
     /// <summary>A name that the atlas lacks shows its first sprite.</summary>
     public virtual void SwitchSprite([SpriteName] string name) => SpriteId = GetSpriteIdFromName(name);
 
-    public int GetSpriteIdFromName(string name) =>
-        m_AtlasData.IsAlive() ? Math.Max(0, m_AtlasData.Sprites.IndexOf(name)) : 0;
-
     /// <summary>Does not build: the caller sets a sprite next.</summary>
     public virtual void SwitchCollection(TovanSpriteAtlasData? newAtlas)
     {
         if (m_AtlasData != newAtlas)
             (m_AtlasData, m_CurrentSprite, m_Resolution, m_SpriteId) = (newAtlas, "", null, NO_LEGACY_ID);
         SourceBundle = newAtlas?.SourceBundle;
-    }
-
-    public void SwitchCollectionAndSprite(TovanSpriteAtlasData? atlas, int newSpriteId)
-    {
-        SwitchCollection(atlas);
-        SpriteId = newSpriteId;
-    }
-
-    public void SwitchCollectionAndSprite(TovanSpriteAtlasData? atlas, [SpriteName] string newSpriteName)
-    {
-        SwitchCollection(atlas);
-        SpriteId = GetSpriteIdFromName(newSpriteName);
-    }
-
-    /// <summary>
-    /// The resolution of the largest scale that the screen reaches among those that can draw the current sprite, else
-    /// the default, the last one. A resolution without the sprite is passed over and never ends the walk.
-    /// </summary>
-    public AtlasDataResolution? GetResolution(bool getDefaultResolution)
-    {
-        if (!m_AtlasData.IsAlive() || m_AtlasData.Resolutions.Count == 0)
-            return null;
-        var resolutions = m_AtlasData.Resolutions;
-        AtlasDataResolution chosen = resolutions[^1];
-        if (getDefaultResolution)
-            return chosen;
-        float screenScale = ScreenScale;
-        for (int i = resolutions.Count - 1; i >= 0; i--)
-        {
-            if (string.IsNullOrEmpty(resolutions[i]?.Find(m_CurrentSprite)?.material))
-                continue;
-            if (screenScale < resolutions[i].Scale)
-                break;
-            chosen = resolutions[i];
-        }
-        return chosen;
     }
 
     /// <summary>Lets go of the atlas. The mesh stays.</summary>
@@ -295,33 +291,6 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         UpdateMaterial();
     }
 
-    public virtual void SetAlpha(float alpha)
-    {
-        m_Color.A = alpha;
-        UpdateColors();
-    }
-
-    /// <summary>Turns the sprite index of old data into a name.</summary>
-    public virtual void BeforeStore()
-    {
-        // An index past the atlas's sprites names none, and stays for whoever mends the data.
-        if (
-            m_SpriteId < 0
-            || !m_AtlasData.IsAlive()
-            || m_AtlasData.CreatedVersion == ""
-            || m_SpriteId >= m_AtlasData.SpriteCount
-        )
-            return;
-        m_CurrentSprite = m_AtlasData.GetSpriteDataByIndex(m_SpriteId).name;
-        m_SpriteId = NO_LEGACY_ID;
-    }
-
-    public virtual IEnumerable<string> FindContentFaults()
-    {
-        if (m_AtlasData is not null && m_CurrentSprite != "" && !m_AtlasData.Sprites.Contains(m_CurrentSprite))
-            yield return $"the atlas '{m_AtlasData.Name}' has no sprite '{m_CurrentSprite}'";
-    }
-
     protected virtual void PreBuild()
     {
         if (!m_AtlasData.IsAlive())
@@ -332,6 +301,18 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         m_CurrentSpriteData = m_Resolution?.Find(m_CurrentSprite);
     }
 
+    /// <summary>A material that another component put on the renderer stays, and only follows the atlas page.</summary>
+    protected virtual void UpdateMaterial()
+    {
+        if (m_CurrentSpriteData is null || GetMaterial(m_CurrentSpriteData.material) is not { } page)
+            return;
+
+        if (m_UsingOriginalMaterial || MeshRenderer.SharedMaterial is not { } custom)
+            MeshRenderer.SharedMaterial = page;
+        else if (custom.MainTexture != page.MainTexture)
+            (SourceBundle.IsAlive() ? custom : MeshRenderer.OwnMaterial).MainTexture = page.MainTexture;
+    }
+
     protected virtual void UpdateColors()
     {
         if (m_Mesh is null || m_MeshColors is null)
@@ -340,18 +321,63 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         m_Mesh.Colors = m_MeshColors;
     }
 
-    protected override void WhenCreated()
+    public virtual void SetAlpha(float alpha)
     {
-        if (m_Mesh is not null)
-            return;
-
-        // Until there is a sprite, the renderer must not show its starting quad or the mesh of a copy's original.
-        MeshRenderer.Mesh = null;
-        Build(true);
+        m_Color.A = alpha;
+        UpdateColors();
     }
 
-    protected override void WhenDestroyed() =>
-        (m_AtlasData, m_CurrentMaterialPath, m_MeshColors, m_Resolution, m_Mesh) = (null, null, null, null, null);
+    public virtual bool IsCurrentMaterialOriginal() =>
+        !m_AtlasData.IsAlive()
+        || (
+            GetResolution(true)?.Find(m_CurrentSprite) is { } record
+            && MeshRenderer.SharedMaterial == GetMaterial(record.material)
+        );
+
+    public int GetSpriteIdFromName(string name) =>
+        m_AtlasData.IsAlive() ? Math.Max(0, m_AtlasData.Sprites.IndexOf(name)) : 0;
+
+    public void SwitchCollectionAndSprite(TovanSpriteAtlasData? atlas, int newSpriteId)
+    {
+        SwitchCollection(atlas);
+        SpriteId = newSpriteId;
+    }
+
+    public void SwitchCollectionAndSprite(TovanSpriteAtlasData? atlas, [SpriteName] string newSpriteName)
+    {
+        SwitchCollection(atlas);
+        SpriteId = GetSpriteIdFromName(newSpriteName);
+    }
+
+    /// <summary>
+    /// The resolution of the largest scale that the screen reaches among those that can draw the current sprite, else
+    /// the default, the last one. A resolution without the sprite is passed over and never ends the walk.
+    /// </summary>
+    public AtlasDataResolution? GetResolution(bool getDefaultResolution)
+    {
+        if (!m_AtlasData.IsAlive() || m_AtlasData.Resolutions.Count == 0)
+            return null;
+        var resolutions = m_AtlasData.Resolutions;
+        AtlasDataResolution chosen = resolutions[^1];
+        if (getDefaultResolution)
+            return chosen;
+        float screenScale = ScreenScale;
+        for (int i = resolutions.Count - 1; i >= 0; i--)
+        {
+            if (string.IsNullOrEmpty(resolutions[i]?.Find(m_CurrentSprite)?.material))
+                continue;
+            if (screenScale < resolutions[i].Scale)
+                break;
+            chosen = resolutions[i];
+        }
+        return chosen;
+    }
+
+    public virtual IEnumerable<string> FindContentFaults()
+    {
+        if (m_AtlasData is not null && m_CurrentSprite != "" && !m_AtlasData.Sprites.Contains(m_CurrentSprite))
+            yield return $"the atlas '{m_AtlasData.Name}' has no sprite '{m_CurrentSprite}'";
+    }
 
     void FillMesh(Mesh mesh, SpriteData record)
     {

@@ -100,6 +100,10 @@ public class BoundedText : Component
             SetTextColor(m_TextColor, useMaterialColor: true);
     }
 
+    protected override void BeforeFirstFrame() => Initialize();
+
+    protected override void WhenDestroyed() => m_TextSizeCalculator = null;
+
     public virtual void UpdateText(string? text)
     {
         Initialize();
@@ -130,15 +134,11 @@ public class BoundedText : Component
             Refresh();
     }
 
-    protected override void BeforeFirstFrame() => Initialize();
-
     protected override void AfterFrame()
     {
         if (m_IsInitialized && TextMesh.Text != CurrentText)
             RefitFromDefaultSize();
     }
-
-    protected override void WhenDestroyed() => m_TextSizeCalculator = null;
 
     void RefitFromDefaultSize()
     {

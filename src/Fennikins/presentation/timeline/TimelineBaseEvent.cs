@@ -62,18 +62,6 @@ public abstract class TimelineBaseEvent : Component, IComparable<TimelineBaseEve
     public virtual int CompareTo(TimelineBaseEvent? other) =>
         other.IsAlive() ? FirstFrameTime.CompareTo(other.FirstFrameTime) : -1;
 
-    public void SetTimeFrame(float totalTime, float startTime) =>
-        m_Frames = FrameRanges.FromSeconds(m_FrameRate, totalTime, startTime);
-
-    public void OnTimelineStarted()
-    {
-        m_Frames = m_Frames.Normalized();
-        m_FrameCounter = 0f;
-        m_Ratio = 0f;
-        m_HasStarted = false;
-        Initialize();
-    }
-
     /// <summary>Places the event at a time after a seek, without running any of its steps.</summary>
     public virtual void RefreshFrameCounter(float time)
     {
@@ -99,14 +87,6 @@ public abstract class TimelineBaseEvent : Component, IComparable<TimelineBaseEve
             OnDone();
     }
 
-    public virtual void Pause() { }
-
-    public virtual void Resume() { }
-
-    /// <summary>The first component of a kind on or below this object, active or not.</summary>
-    protected T RequireInChildren<T>()
-        where T : class => GetComponentInChildren<T>(includeInactive: true) ?? RequireComponent<T>();
-
     protected virtual void Initialize() { }
 
     protected virtual void OnStart()
@@ -126,4 +106,24 @@ public abstract class TimelineBaseEvent : Component, IComparable<TimelineBaseEve
         else if (m_EndSFX.IsAlive())
             AudioManager.Instance?.PlaySFX(m_EndSFX);
     }
+
+    public virtual void Pause() { }
+
+    public virtual void Resume() { }
+
+    public void SetTimeFrame(float totalTime, float startTime) =>
+        m_Frames = FrameRanges.FromSeconds(m_FrameRate, totalTime, startTime);
+
+    public void OnTimelineStarted()
+    {
+        m_Frames = m_Frames.Normalized();
+        m_FrameCounter = 0f;
+        m_Ratio = 0f;
+        m_HasStarted = false;
+        Initialize();
+    }
+
+    /// <summary>The first component of a kind on or below this object, active or not.</summary>
+    protected T RequireInChildren<T>()
+        where T : class => GetComponentInChildren<T>(includeInactive: true) ?? RequireComponent<T>();
 }

@@ -1,7 +1,5 @@
 public partial class TouchManager
 {
-    readonly List<Camera> m_Cameras = [];
-    readonly Dictionary<int, List<sTouchHit>> m_PreviousTouchHits = [];
     readonly List<RayHit> m_Solid = [];
     readonly List<Collider2D> m_Flat = [];
 

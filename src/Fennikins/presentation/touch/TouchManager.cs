@@ -7,23 +7,26 @@ public partial class TouchManager : SingletonComponent<TouchManager>
 {
     public const string DETOVAN_TAG = "TOUCHMANAGER";
 
+    public event Action<TouchEvent>? OnTouchBegan;
+    public event Action<TouchEvent>? OnTouchMoved;
+    public event Action<TouchEvent>? OnTouchEnded;
     readonly List<TouchHandler> m_TouchHandlers = [];
     readonly Dictionary<SceneObject, TouchHandler> m_ObjectTouchHandlerMap = [];
     readonly List<TouchHandler> m_ActiveTouchHandlers = [];
     readonly List<TouchHandler> m_ActiveTouchHandlersToRemove = [];
     readonly List<TouchHandler> m_AllowedTouchHandlers = [];
-    bool m_IsHandlingTouches = true;
-    bool m_WasHandlingWhenPassBegan;
-    int m_MaxTouchesCount = 5;
+    readonly Dictionary<int, List<sTouchHit>> m_PreviousTouchHits = [];
+    readonly List<Camera> m_Cameras = [];
 
     // The hits of the finger that began last, as the sorter last ordered them.
     List<sTouchHit> m_TouchHits = [];
 
-    public event Action<TouchEvent>? OnTouchBegan;
+    bool m_IsHandlingTouches = true;
+    int m_MaxTouchesCount = 5;
 
-    public event Action<TouchEvent>? OnTouchMoved;
+    public ITouchManagerSorter? TouchManagerSorter { get; set; }
 
-    public event Action<TouchEvent>? OnTouchEnded;
+    bool m_WasHandlingWhenPassBegan;
 
     /// <summary>Switching it off cancels every claimed finger.</summary>
     public bool IsHandlingTouches
@@ -38,8 +41,6 @@ public partial class TouchManager : SingletonComponent<TouchManager>
         get => m_MaxTouchesCount;
         set => m_MaxTouchesCount = value;
     }
-
-    public ITouchManagerSorter? TouchManagerSorter { get; set; }
 
     public IReadOnlyList<TouchHandler> TouchHandlers => m_TouchHandlers;
 

@@ -3,11 +3,11 @@ namespace Tovan;
 /// <summary>Starts telemetry, which must be listening before any service is made.</summary>
 public sealed class TovanTelemetryWrapperInitializer : ModuleInitializer<TovanTelemetryWrapperSettings>
 {
-    protected override bool IsModuleInitialized() => true;
-
     protected override void InitializeModule()
     {
         TovanTelemetry.Initialize();
         OnSuccess();
     }
+
+    protected override bool IsModuleInitialized() => true;
 }

@@ -23,10 +23,6 @@ public class TNUIButton : Button, ITNUIButton, ITNUIElement
     [Authored]
     bool m_IsTextStyled = true;
 
-    /// <summary>The label's tints in each state.</summary>
-    [Authored]
-    ColorBlock m_TextColors;
-
     Action<ITNUIButton>? m_Deselected;
     Action<ITNUIButton>? m_Pressed;
     Action<ITNUIButton>? m_Released;
@@ -35,6 +31,11 @@ public class TNUIButton : Button, ITNUIButton, ITNUIElement
     bool m_DidPointerUpHandleReleasedAction;
     bool m_IsPointerInside;
     bool m_IsStyleMaskInitialized;
+
+    /// <summary>The label's tints in each state.</summary>
+    [Authored]
+    ColorBlock m_TextColors;
+
     Vector2 m_PointerDownPosition;
     Vector2 m_PointerUpPosition;
 

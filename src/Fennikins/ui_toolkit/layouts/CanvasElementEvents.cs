@@ -36,12 +36,6 @@ public class CanvasElementEvents : Widget, ICanvasElement
         CanvasUpdates.Register(this);
     }
 
-    public void Rebuild(LayoutStage stage) => m_Rebuilt?.Invoke();
-
-    public void LayoutComplete() => m_LayoutCompleted?.Invoke();
-
-    public void GraphicUpdateComplete() => m_GraphicUpdateCompleted?.Invoke();
-
     protected override void WhenEnabled()
     {
         base.WhenEnabled();
@@ -53,6 +47,12 @@ public class CanvasElementEvents : Widget, ICanvasElement
         base.WhenDisabled();
         CanvasUpdates.Unregister(this);
     }
+
+    public void Rebuild(LayoutStage stage) => m_Rebuilt?.Invoke();
+
+    public void LayoutComplete() => m_LayoutCompleted?.Invoke();
+
+    public void GraphicUpdateComplete() => m_GraphicUpdateCompleted?.Invoke();
 
     void Change(ref Action? handlers, Action? handler, bool adds)
     {

@@ -48,6 +48,13 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
     public static float GetNativeImageInverseAspectRatio(Image? image, float defaultRatio) =>
         image?.Sprite is { } sprite ? sprite.Size.Y / sprite.Size.X : defaultRatio;
 
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_ImageAspectRatio = GetNativeImageInverseAspectRatio(m_Image, m_DefaultInverseRatio);
+        m_LayoutElement = GetComponent<LayoutElement>();
+    }
+
     public override void CalculateLayoutInputVertical()
     {
         RecalculateContainerSize();
@@ -65,13 +72,6 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
     {
         base.SetLayoutVertical();
         UpdateTransformSizes();
-    }
-
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        m_ImageAspectRatio = GetNativeImageInverseAspectRatio(m_Image, m_DefaultInverseRatio);
-        m_LayoutElement = GetComponent<LayoutElement>();
     }
 
     /// <summary>The row is as tall as the image.</summary>

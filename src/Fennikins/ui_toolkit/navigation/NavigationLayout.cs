@@ -9,6 +9,8 @@ public abstract class NavigationLayout : Component
     [Authored]
     CanvasElementEvents? m_CanvasElementEvents;
 
+    protected override void WhenDestroyed() => ClearCanvasElementEvents();
+
     public abstract void UpdateNavigationLinks();
 
     public virtual void Initialize(CanvasElementEvents? events)
@@ -26,8 +28,6 @@ public abstract class NavigationLayout : Component
         if (m_CanvasElementEvents.IsAlive())
             Initialize(m_CanvasElementEvents);
     }
-
-    protected override void WhenDestroyed() => ClearCanvasElementEvents();
 
     void SetupCanvasElementEvents()
     {

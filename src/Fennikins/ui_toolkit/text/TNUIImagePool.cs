@@ -1,7 +1,7 @@
 namespace Tovan;
 
 /// <summary>The pool of a rich text's pictures.</summary>
-public class TNUIImagePool() : TNUIGraphicPool(DEFAULT_INSTANCE_NAME)
+public class TNUIImagePool : SceneObjectPool
 {
     const string DEFAULT_INSTANCE_NAME = "Image";
 
@@ -9,7 +9,38 @@ public class TNUIImagePool() : TNUIGraphicPool(DEFAULT_INSTANCE_NAME)
     [Authored]
     bool m_PreserveAspect = true;
 
-    protected override void OnObjectCreated(SceneObject created)
+    /// <summary>Whether the graphics made take touches.</summary>
+    [Authored]
+    bool m_RaycastTarget;
+
+    /// <summary>Seconds between two graphics made while the pool fills.</summary>
+    [Authored]
+    float m_FillInterval = 0.1f;
+
+    /// <summary>How many graphics the pool makes ahead, one at each interval; 0 makes none.</summary>
+    [Authored]
+    int m_FillCount;
+
+    /// <summary>The name of each graphic made.</summary>
+    [Authored]
+    string m_InstanceName = DEFAULT_INSTANCE_NAME;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        ContainerName = nameof(TNUIImagePool);
+        ActionOnCreate += OnObjectCreated;
+        if (m_FillCount > 0)
+            TemporalFill(m_FillCount, m_FillInterval);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        ActionOnCreate -= OnObjectCreated;
+        base.WhenDestroyed();
+    }
+
+    protected virtual void OnObjectCreated(SceneObject created)
     {
         created.Name = m_InstanceName;
         var image = created.AddComponent<TNUIImage>();

@@ -3,7 +3,7 @@ using Engine.UI;
 namespace Tovan;
 
 /// <summary>The pool of a rich text's lines.</summary>
-public class TNUITextPool() : TNUIGraphicPool(DEFAULT_INSTANCE_NAME)
+public class TNUITextPool : SceneObjectPool
 {
     const string DEFAULT_INSTANCE_NAME = "Text";
 
@@ -15,6 +15,22 @@ public class TNUITextPool() : TNUIGraphicPool(DEFAULT_INSTANCE_NAME)
     [Authored]
     Color m_Color = Color.White;
 
+    /// <summary>Whether the graphics made take touches.</summary>
+    [Authored]
+    bool m_RaycastTarget;
+
+    /// <summary>Seconds between two graphics made while the pool fills.</summary>
+    [Authored]
+    float m_FillInterval = 0.1f;
+
+    /// <summary>How many graphics the pool makes ahead, one at each interval; 0 makes none.</summary>
+    [Authored]
+    int m_FillCount;
+
+    /// <summary>The name of each graphic made.</summary>
+    [Authored]
+    string m_InstanceName = DEFAULT_INSTANCE_NAME;
+
     /// <summary>A change applies to the lines created afterwards.</summary>
     public FontData FontData
     {
@@ -22,7 +38,22 @@ public class TNUITextPool() : TNUIGraphicPool(DEFAULT_INSTANCE_NAME)
         set => m_FontData = value;
     }
 
-    protected override void OnObjectCreated(SceneObject created)
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        ContainerName = nameof(TNUITextPool);
+        ActionOnCreate += OnObjectCreated;
+        if (m_FillCount > 0)
+            TemporalFill(m_FillCount, m_FillInterval);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        ActionOnCreate -= OnObjectCreated;
+        base.WhenDestroyed();
+    }
+
+    protected virtual void OnObjectCreated(SceneObject created)
     {
         created.Name = m_InstanceName;
         var text = created.AddComponent<TNUIText>();

@@ -55,17 +55,17 @@ public class TNUIView : View
         }
     }
 
+    protected override void WhenCreated()
+    {
+        SetEventSystemActive(m_EventSystem, false);
+        base.WhenCreated();
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
         m_Style = ParseStyleResource(GetParameterValue<object>(FlowParameterKeys.STYLE));
         SetStyle(m_Style);
-    }
-
-    protected override void WhenCreated()
-    {
-        SetEventSystemActive(m_EventSystem, false);
-        base.WhenCreated();
     }
 
     protected override void OnViewOpened()

@@ -17,8 +17,6 @@ public class MysteryBoxAttempt : ISerializable, IComparable<MysteryBoxAttempt>
 
     public int AttemptNb => m_AssociatedRank;
 
-    public virtual int CompareTo(MysteryBoxAttempt? other) => other is null ? 1 : AttemptNb.CompareTo(other.AttemptNb);
-
     public virtual JsonTable Serialize() =>
         new()
         {
@@ -45,6 +43,8 @@ public class MysteryBoxAttempt : ISerializable, IComparable<MysteryBoxAttempt>
         if (data[SAVE_KEY_ELEMENT] is { } elements)
             m_AllowedElements = SaveUtilities.StringToArray($"{elements}");
     }
+
+    public virtual int CompareTo(MysteryBoxAttempt? other) => other is null ? 1 : AttemptNb.CompareTo(other.AttemptNb);
 
     /// <summary>A new fennik matters more than the rule's elements.</summary>
     public void FilterAvailableFenniks(ref List<FennikinData> candidates)

@@ -406,6 +406,7 @@ public sealed class MainMenuMapLocation : Component
             || !OverworldPathfindingUtilities.IsRoomContainedInLocation(avatar.Location, m_LocationID)
         )
         {
+            // A hub whose scene names no entry location keeps the avatar's saved one: an empty id names no location.
             if (m_PrevLocationID.Length > 0)
                 avatar.Location = m_PrevLocationID;
             parameters[FlowConstants.PARAM_LOCATION_KEY] = m_LocationID;

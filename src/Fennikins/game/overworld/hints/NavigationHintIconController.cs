@@ -268,7 +268,7 @@ public sealed class NavigationHintIconController : Component
     void InitializeChallengeIcon(List<EntityData> openEntities, ChallengeEntity entity, HintIcon? iconToReplace)
     {
         string next = MissionProgressionManager.Instance.GetNextMissionID();
-        if (next.Length > 0 && entity.Data is { } record && !DeservesIcon(record, next))
+        if (next.Length > 0 && (entity.Data is not { } record || !DeservesIcon(record, next)))
             return;
 
         var icon = iconToReplace ?? EngineObject.Instantiate(m_HintIconTemplate, Transform);

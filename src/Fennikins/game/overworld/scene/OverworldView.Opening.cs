@@ -178,6 +178,7 @@ public sealed partial class OverworldView
         if (m_Location.AllChallengeEntities.OfType<VexloEntity>().FirstOrDefault() is not { } vexlo)
             return;
         IReadOnlyList<HintIcon> icons = m_NavigationHintController.AllNavigationHints;
-        vexlo.VexloHintIcon = icons.FirstOrDefault(icon => icon.Entity == vexlo) ?? icons.FirstOrDefault();
+        if ((icons.FirstOrDefault(icon => icon.Entity == vexlo) ?? icons.FirstOrDefault()) is { } icon)
+            vexlo.VexloHintIcon = icon;
     }
 }

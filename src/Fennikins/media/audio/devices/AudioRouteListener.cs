@@ -6,7 +6,7 @@ public sealed class AudioRouteListener : Component
     public const string SPEAKER_ROUTE = "Speaker";
     public const string HEADPHONES_ROUTE = "Headphones";
     public const string AIRPLAY_ROUTE = "Airplay";
-
+    public OnAudioRouteChanged? m_OnAudioRouteChanged;
     static AudioRouteListener? m_Instance;
 
     public delegate void OnAudioRouteChanged(string route);
@@ -15,8 +15,6 @@ public sealed class AudioRouteListener : Component
         m_Instance ??= new SceneObject(nameof(AudioRouteListener)).AddComponent<AudioRouteListener>();
 
     public static bool IsInstanceNull => m_Instance is null;
-
-    public OnAudioRouteChanged? m_OnAudioRouteChanged;
 
     public string CurrentAudioRoute { get; private set; } = "Unknown";
 

@@ -3,13 +3,13 @@ namespace Tovan;
 /// <summary>Widens the sound of its object by playing the second channel one block late.</summary>
 public sealed class SimulatedStereoAudio : Component, IAudioFilter
 {
-    /// <summary>While on, holds the right channel back by one buffer, so that a mono sound seems to spread between the speakers.</summary>
-    [Authored]
-    bool m_IsEnabled = true;
-
     // The block before, and the current one as it came in, before its second channel was held back.
     float[] m_Buffer = [];
     float[] m_TempBuffer = [];
+
+    /// <summary>While on, holds the right channel back by one buffer, so that a mono sound seems to spread between the speakers.</summary>
+    [Authored]
+    bool m_IsEnabled = true;
 
     public bool IsEnabled
     {

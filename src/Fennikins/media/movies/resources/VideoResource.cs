@@ -25,6 +25,14 @@ public abstract class VideoResource : WatchedVideoAsset
     [Authored]
     LoadMode m_LoadingMode = LoadMode.Additive;
 
+    /// <summary>The sound's own file, by its name; empty plays the movie's sound.</summary>
+    [Authored]
+    string m_AudioFileName = "";
+
+    /// <summary>The sound's volume, from 0 to 1.</summary>
+    [Authored]
+    float m_Volume = 1f;
+
     /// <summary>The flow action triggered when the movie is skipped or over.</summary>
     [Authored]
     string m_OnSkipOrCompleteAction = FlowConstants.CLOSE;
@@ -81,14 +89,6 @@ public abstract class VideoResource : WatchedVideoAsset
     [Authored]
     float m_FadeOutDuration;
 
-    /// <summary>The sound's own file, by its name; empty plays the movie's sound.</summary>
-    [Authored]
-    string m_AudioFileName = "";
-
-    /// <summary>The sound's volume, from 0 to 1.</summary>
-    [Authored]
-    float m_Volume = 1f;
-
     public enum eScaleType
     {
         NONE,
@@ -98,11 +98,7 @@ public abstract class VideoResource : WatchedVideoAsset
         FULLSCREEN,
     }
 
-    public virtual string VideoFileName
-    {
-        get => m_VideoFileName;
-        set => m_VideoFileName = value;
-    }
+    public virtual AspectRatioScaleType[] AspectRatioScales => m_AspectRatioScales;
 
     public virtual bool IsUsingAdjustableScaling
     {
@@ -116,18 +112,10 @@ public abstract class VideoResource : WatchedVideoAsset
         set => m_ScaleType = value;
     }
 
-    public virtual AspectRatioScaleType[] AspectRatioScales => m_AspectRatioScales;
-
     public virtual LoadMode LoadingMode
     {
         get => m_LoadingMode;
         set => m_LoadingMode = value;
-    }
-
-    public virtual string OnSkipOrCompleteAction
-    {
-        get => m_OnSkipOrCompleteAction;
-        set => m_OnSkipOrCompleteAction = value;
     }
 
     public virtual bool AreNativeControlsAlwaysVisible
@@ -136,34 +124,10 @@ public abstract class VideoResource : WatchedVideoAsset
         set => m_AreNativeControlsAlwaysVisible = value;
     }
 
-    public virtual bool ShowNativeControlsAtStart
-    {
-        get => m_ShowNativeControlsAtStart;
-        set => m_ShowNativeControlsAtStart = value;
-    }
-
-    public virtual bool UseNativeControls
-    {
-        get => m_UseNativeControls;
-        set => m_UseNativeControls = value;
-    }
-
     public virtual bool IsActionButtonAlwaysVisible
     {
         get => m_IsActionButtonAlwaysVisible;
         set => m_IsActionButtonAlwaysVisible = value;
-    }
-
-    public virtual bool ShowActionButtonAtStart
-    {
-        get => m_ShowActionButtonAtStart;
-        set => m_ShowActionButtonAtStart = value;
-    }
-
-    public virtual bool UseActionButton
-    {
-        get => m_UseActionButton;
-        set => m_UseActionButton = value;
     }
 
     public virtual bool IsSkipButtonAlwaysVisible
@@ -172,10 +136,28 @@ public abstract class VideoResource : WatchedVideoAsset
         set => m_IsSkipButtonAlwaysVisible = value;
     }
 
+    public virtual bool ShowActionButtonAtStart
+    {
+        get => m_ShowActionButtonAtStart;
+        set => m_ShowActionButtonAtStart = value;
+    }
+
+    public virtual bool ShowNativeControlsAtStart
+    {
+        get => m_ShowNativeControlsAtStart;
+        set => m_ShowNativeControlsAtStart = value;
+    }
+
     public virtual bool ShowSkipButtonAtStart
     {
         get => m_ShowSkipButtonAtStart;
         set => m_ShowSkipButtonAtStart = value;
+    }
+
+    public virtual bool UseActionButton
+    {
+        get => m_UseActionButton;
+        set => m_UseActionButton = value;
     }
 
     public virtual bool UseFullScreenTransparentSkipButton
@@ -184,13 +166,21 @@ public abstract class VideoResource : WatchedVideoAsset
         set => m_UseFullScreenTransparentSkipButton = value;
     }
 
+    public virtual bool UseNativeControls
+    {
+        get => m_UseNativeControls;
+        set => m_UseNativeControls = value;
+    }
+
+    public virtual bool UseSeparateAudioFile => m_AudioFileName != "";
+
+    public virtual bool CanSkip => WatchedEnoughToSkip;
+
     public virtual bool UseSkipButton
     {
         get => m_UseSkipButton;
         set => m_UseSkipButton = value;
     }
-
-    public virtual float SkipDelay => m_SkipDelay;
 
     public virtual float FadeInDuration
     {
@@ -204,14 +194,26 @@ public abstract class VideoResource : WatchedVideoAsset
         set => m_FadeOutDuration = value;
     }
 
-    public virtual bool UseSeparateAudioFile => m_AudioFileName != "";
-
     /// <summary>The picture's name, unless the sound has one of its own.</summary>
     public virtual string AudioFileName
     {
         get => GetAudioFileName();
         set => m_AudioFileName = value;
     }
+
+    public virtual string VideoFileName
+    {
+        get => m_VideoFileName;
+        set => m_VideoFileName = value;
+    }
+
+    public virtual string OnSkipOrCompleteAction
+    {
+        get => m_OnSkipOrCompleteAction;
+        set => m_OnSkipOrCompleteAction = value;
+    }
+
+    public virtual float SkipDelay => m_SkipDelay;
 
     public string GetAudioFileName() => UseSeparateAudioFile ? m_AudioFileName : m_VideoFileName;
 
@@ -222,8 +224,6 @@ public abstract class VideoResource : WatchedVideoAsset
     }
 
     public override string ViewCountKey => m_VideoFileName + VIEW_COUNT_SUFFIX;
-
-    public virtual bool CanSkip => WatchedEnoughToSkip;
 
     public int GetViewCount() => ViewCount;
 

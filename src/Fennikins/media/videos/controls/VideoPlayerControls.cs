@@ -3,9 +3,6 @@ namespace TovanStudios.Videos.UI;
 /// <summary>The bar over a video. A tap on the picture shows it, and it hides by itself. It only raises actions.</summary>
 public sealed class VideoPlayerControls : Component
 {
-    readonly Timer m_HideDelayTimer = new();
-    readonly Timer m_ShowDelayTimer = new();
-
     /// <summary>The transparent button over the whole picture: shows the bar, or skips.</summary>
     [Authored]
     VideoPlayerButton? m_FullscreenButton;
@@ -42,6 +39,14 @@ public sealed class VideoPlayerControls : Component
     [Authored]
     float m_AutoHideDelay = 3f;
 
+    Action? m_SkipAction;
+    Action? m_PauseAction;
+    Action? m_ResumeAction;
+    readonly Timer m_HideDelayTimer = new();
+    readonly Timer m_ShowDelayTimer = new();
+    bool m_AreControlsVisible;
+    bool m_IsPaused;
+
     /// <summary>Sprite of the pause button while the video plays.</summary>
     [Authored]
     Sprite? m_PauseButtonIdleSprite;
@@ -57,12 +62,6 @@ public sealed class VideoPlayerControls : Component
     /// <summary>Sprite of the play button while pressed.</summary>
     [Authored]
     Sprite? m_PlayButtonPressedSprite;
-
-    Action? m_SkipAction;
-    Action? m_PauseAction;
-    Action? m_ResumeAction;
-    bool m_AreControlsVisible;
-    bool m_IsPaused;
 
     public event Action? SkipAction
     {

@@ -5,13 +5,6 @@ public class VideoResource : WatchedVideoAsset
 {
     public const string VIEW_COUNT_KEY_FORMAT = "{0}_ViewCount";
 
-    // The clip is referred to by itself; an authoring number of the clip, which nothing would read, is not kept. Fields
-    // are written in the content files, so none carries an attribute that hides it in an editor.
-
-    /// <summary>Video clip played, when the source is the clip.</summary>
-    [Authored]
-    VideoClip? m_Clip;
-
     /// <summary>The video's sound tracks.</summary>
     [Authored]
     VideoAudioTrackData[] m_AudioTracks = [];
@@ -47,6 +40,12 @@ public class VideoResource : WatchedVideoAsset
     /// <summary>Whether the video comes from the clip or from the address below.</summary>
     [Authored]
     VideoSource m_Source;
+
+    // The clip is referred to by itself; an authoring number of the clip, which nothing would read, is not kept. Fields
+    // are written in the content files, so none carries an attribute that hides it in an editor.
+    /// <summary>Video clip played, when the source is the clip.</summary>
+    [Authored]
+    VideoClip? m_Clip;
 
     /// <summary>Address of the video, when it is not played from the clip.</summary>
     [Authored]

@@ -35,8 +35,8 @@ public abstract class VoiceoverResource : DataAsset
     [Authored]
     string m_ResourceName = "";
 
-    float m_PlaybackDuration;
     string? m_LocaleOverride;
+    float m_PlaybackDuration;
 
     public enum ePriority
     {
@@ -68,11 +68,24 @@ public abstract class VoiceoverResource : DataAsset
         set => m_LocaleOverride = value;
     }
 
+    public override bool Equals(object? obj) => obj is VoiceoverResource other && Identity == other.Identity;
+
+    public override int GetHashCode()
+    {
+        int hash = CombineHash(ARBITRARY_PRIME_1, m_ResourceName.GetHashCode(StringComparison.Ordinal));
+        hash = CombineHash(hash, m_DelayDuration.GetHashCode());
+        hash = CombineHash(hash, m_DisableDuration.GetHashCode());
+        hash = CombineHash(hash, m_IsQueueable.GetHashCode());
+        return CombineHash(hash, (int)m_Priority);
+    }
+
     public virtual ePriority Priority
     {
         get => m_Priority;
         set => m_Priority = value;
     }
+
+    public virtual AudioClip? AudioClip => GetAudioClip();
 
     /// <summary>Interrupts the line in play, whatever the priorities.</summary>
     public virtual bool IsForced
@@ -102,34 +115,14 @@ public abstract class VoiceoverResource : DataAsset
         set => m_DisableDuration = value;
     }
 
+    public virtual float PlaybackDuration => GetPlaybackDuration();
+
     /// <summary>Seconds after its end in which no new line starts.</summary>
     public virtual float PostPlaybackDelayDuration
     {
         get => m_PostPlaybackDelayDuration;
         set => m_PostPlaybackDelayDuration = value;
     }
-
-    public virtual AudioClip? AudioClip => GetAudioClip();
-
-    public virtual float PlaybackDuration => GetPlaybackDuration();
-
-    public static bool operator ==(VoiceoverResource? left, VoiceoverResource? right) => Equals(left, right);
-
-    public static bool operator !=(VoiceoverResource? left, VoiceoverResource? right) => !Equals(left, right);
-
-    public override bool Equals(object? obj) => obj is VoiceoverResource other && Identity == other.Identity;
-
-    public override int GetHashCode()
-    {
-        int hash = CombineHash(ARBITRARY_PRIME_1, m_ResourceName.GetHashCode(StringComparison.Ordinal));
-        hash = CombineHash(hash, m_DelayDuration.GetHashCode());
-        hash = CombineHash(hash, m_DisableDuration.GetHashCode());
-        hash = CombineHash(hash, m_IsQueueable.GetHashCode());
-        return CombineHash(hash, (int)m_Priority);
-    }
-
-    /// <summary>Folds one more value into a hash code.</summary>
-    protected static int CombineHash(int hash, int value) => unchecked(hash * ARBITRARY_PRIME_2 + value);
 
     public virtual void Reset() => m_ResourceName = AssetName;
 
@@ -147,6 +140,13 @@ public abstract class VoiceoverResource : DataAsset
     public abstract void OnStarted();
 
     public abstract AudioClip? GetAudioClip();
+
+    public static bool operator ==(VoiceoverResource? left, VoiceoverResource? right) => Equals(left, right);
+
+    public static bool operator !=(VoiceoverResource? left, VoiceoverResource? right) => !Equals(left, right);
+
+    /// <summary>Folds one more value into a hash code.</summary>
+    protected static int CombineHash(int hash, int value) => unchecked(hash * ARBITRARY_PRIME_2 + value);
 
     (string, float, float, bool, ePriority) Identity =>
         (m_ResourceName, m_DelayDuration, m_DisableDuration, m_IsQueueable, m_Priority);

@@ -69,13 +69,41 @@ public class UIToggleButton : BaseTouchable, IButton
     [Authored]
     bool m_SwitchIconOnButtonPress;
 
+    ButtonComponent? buttonCtrl;
+    TovanAnimatedSprite? m_AnimatedSprite;
+
     /// <summary>The button's picture; without one, this object's own.</summary>
     [Authored]
     TovanSprite? m_Sprite;
 
-    ButtonComponent? buttonCtrl;
-    TovanAnimatedSprite? m_AnimatedSprite;
     bool m_Initialized;
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        buttonCtrl?.UnregisterTouchComponent();
+        buttonCtrl = null;
+    }
+
+    public override void NotifyObservers(object? args)
+    {
+        base.NotifyObservers(args);
+        buttonCtrl?.m_ButtonState = ButtonState.ButtonIdle;
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        if (!m_Initialized)
+            SetButtonOn(m_ButtonOn);
+    }
+
+    public virtual void CancelButton()
+    {
+        if (buttonCtrl is null)
+            return;
+        buttonCtrl.getTouchHandler().m_claimedTouches.Clear();
+        OnButtonCancel();
+    }
 
     public virtual void SetButtonOn(bool on)
     {
@@ -85,12 +113,15 @@ public class UIToggleButton : BaseTouchable, IButton
         ShowLook(on, withIcon: true);
     }
 
-    public virtual void CancelButton()
+    protected virtual void Initialize()
     {
-        if (buttonCtrl is null)
-            return;
-        buttonCtrl.getTouchHandler().m_claimedTouches.Clear();
-        OnButtonCancel();
+        m_Initialized = true;
+        buttonCtrl = new ButtonComponent(this);
+        buttonCtrl.RegisterTouchComponent(m_TouchPriority);
+        buttonCtrl.getTouchHandler().m_swallowsTouches = m_SwallowsTouches;
+        buttonCtrl.getTouchHandler().m_HandleMultipleTouch = m_UseMultiTouches;
+        m_AnimatedSprite = GetComponent<TovanAnimatedSprite>();
+        m_Sprite ??= GetComponent<TovanSprite>();
     }
 
     public virtual bool OnButtonDown()
@@ -110,14 +141,6 @@ public class UIToggleButton : BaseTouchable, IButton
         Report(ButtonState.ButtonUp);
     }
 
-    public virtual void OnButtonCancel()
-    {
-        ShowPress(pressed: false);
-        if (buttonCtrl is not null)
-            IsTouchLocked = false;
-        Report(ButtonState.ButtonCancel);
-    }
-
     public virtual void OnButtonFire()
     {
         if ((m_ButtonOn ? m_ButtonIsDownSFX : m_ButtonFireSFX) is { } sound)
@@ -128,34 +151,12 @@ public class UIToggleButton : BaseTouchable, IButton
         Report(ButtonState.ButtonFire);
     }
 
-    public override void NotifyObservers(object? args)
+    public virtual void OnButtonCancel()
     {
-        base.NotifyObservers(args);
-        buttonCtrl?.m_ButtonState = ButtonState.ButtonIdle;
-    }
-
-    protected virtual void Initialize()
-    {
-        m_Initialized = true;
-        buttonCtrl = new ButtonComponent(this);
-        buttonCtrl.RegisterTouchComponent(m_TouchPriority);
-        buttonCtrl.getTouchHandler().m_swallowsTouches = m_SwallowsTouches;
-        buttonCtrl.getTouchHandler().m_HandleMultipleTouch = m_UseMultiTouches;
-        m_AnimatedSprite = GetComponent<TovanAnimatedSprite>();
-        m_Sprite ??= GetComponent<TovanSprite>();
-    }
-
-    protected override void BeforeFirstFrame()
-    {
-        if (!m_Initialized)
-            SetButtonOn(m_ButtonOn);
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        buttonCtrl?.UnregisterTouchComponent();
-        buttonCtrl = null;
+        ShowPress(pressed: false);
+        if (buttonCtrl is not null)
+            IsTouchLocked = false;
+        Report(ButtonState.ButtonCancel);
     }
 
     void ShowPress(bool pressed)

@@ -9,14 +9,6 @@ public abstract class UIButtonEffect : Component
 
     protected Transform Target => m_SceneObjectToEffect.OrNull()?.Transform ?? Transform;
 
-    protected abstract void OnButtonCancel();
-
-    protected abstract void OnButtonDown();
-
-    protected abstract void OnButtonFire();
-
-    protected abstract void OnButtonUp();
-
     protected override void WhenCreated()
     {
         m_Button = RequireComponent<UIButton>();
@@ -37,4 +29,12 @@ public abstract class UIButtonEffect : Component
         m_Button.ButtonDownResponse -= OnButtonDown;
         m_Button.ButtonFiredResponse -= OnButtonFire;
     }
+
+    protected abstract void OnButtonCancel();
+
+    protected abstract void OnButtonDown();
+
+    protected abstract void OnButtonFire();
+
+    protected abstract void OnButtonUp();
 }

@@ -1,8 +1,12 @@
 namespace Tovan;
 
 /// <summary>Bounces the local scale of an object, by default its own, through a list of eased steps.</summary>
-public class BouncyScale : BounceComponent
+public class BouncyScale : Component
 {
+    Action? m_OnBounceStart;
+    Action? m_OnBounceDone;
+    readonly Timer m_Timer = new(0f);
+
     /// <summary>The object that bounces; none bounces this one.</summary>
     [Authored]
     SceneObject? m_ItemToScale;
@@ -15,6 +19,10 @@ public class BouncyScale : BounceComponent
     [Authored]
     Vector3 m_StartScale;
 
+    /// <summary>Seconds before a bounce starts when the caller gives no delay.</summary>
+    [Authored]
+    float m_DefaultDelay;
+
     /// <summary>The steps of the bounce, each a scale and its time, when no preset gives them.</summary>
     [Authored]
     List<BounceValue> m_BounceValues = [];
@@ -23,6 +31,16 @@ public class BouncyScale : BounceComponent
     [Authored]
     bool m_Is2D = true;
 
+    /// <summary>Holds the bounce while the game is paused.</summary>
+    [Authored]
+    bool m_IsHandlingPauseManager = true;
+
+    float m_Time;
+    bool m_IsUpdatingBounce;
+    Vector3 m_PreviousScale;
+    float m_TempTime;
+    float m_TempRatio;
+
     public SceneObject ItemToScale
     {
         get => m_ItemToScale ?? SceneObject;
@@ -30,9 +48,28 @@ public class BouncyScale : BounceComponent
     }
 
     public Vector3 StartScale => m_Preset?.StartScale ?? m_StartScale;
+    public float DefaultDelay => m_DefaultDelay;
+    public bool IsUpdating => m_IsUpdatingBounce;
 
-    protected override Vector3 StartValue => StartScale;
-    protected override IReadOnlyList<BounceStep> Steps => m_Preset?.Steps ?? m_BounceValues;
+    /// <summary>The length of all steps, without the delay.</summary>
+    public float TotalTime => Steps.Sum(step => step.TimeToBounce);
+
+    protected bool IsHeldByPause => m_IsHandlingPauseManager && PauseManager.Instance.IsPaused;
+    List<BounceValue> Steps => m_Preset?.Steps ?? m_BounceValues;
+
+    protected override void EachFrame()
+    {
+        if (IsHeldByPause)
+            return;
+
+        m_Timer.Update();
+        if (!m_IsUpdatingBounce)
+            return;
+
+        m_Time += Time.DeltaTime;
+        if (!ShowCurrentStep())
+            OnBounceDone();
+    }
 
     public virtual void Initialize(bool initializeScale = false)
     {
@@ -46,21 +83,95 @@ public class BouncyScale : BounceComponent
             Show(StartScale);
     }
 
-    /// <summary>Stops without calling either callback.</summary>
-    public void StopBounce(bool forceToFinalScale) => EndBounce(forceToFinalScale);
+    public virtual void StartBounce(Action? onBounceDone = null, Action? onBounceStart = null) =>
+        StartBounce(m_DefaultDelay, onBounceDone, onBounceStart);
 
-    protected override void Show(Vector3 value)
+    public virtual void StartBounce(float delay, Action? onBounceDone = null, Action? onBounceStart = null)
     {
-        if (ItemToScale.IsAlive())
-            ItemToScale.Transform.LocalScale = value;
+        m_OnBounceDone = onBounceDone;
+        m_OnBounceStart = onBounceStart;
+        Show(StartScale);
+        if (delay <= 0f)
+        {
+            DoStartBounce();
+            return;
+        }
+
+        m_Timer.m_OnDone = DoStartBounce;
+        m_Timer.Start(delay);
     }
 
-    public class BounceValue : BounceStep
+    public virtual void DoStartBounce()
+    {
+        m_OnBounceStart?.Invoke();
+        m_Time = 0f;
+        m_IsUpdatingBounce = true;
+    }
+
+    /// <summary>Stops without calling either callback.</summary>
+    public void StopBounce(bool forceToFinalScale)
+    {
+        m_Timer.Stop();
+        m_IsUpdatingBounce = false;
+        m_OnBounceStart = null;
+        m_OnBounceDone = null;
+        if (forceToFinalScale)
+            ShowFinalScale();
+    }
+
+    protected void OnBounceDone()
+    {
+        ShowFinalScale();
+        m_IsUpdatingBounce = false;
+        var onDone = m_OnBounceDone;
+        m_OnBounceDone = null;
+        onDone?.Invoke();
+    }
+
+    bool ShowCurrentStep()
+    {
+        m_PreviousScale = StartScale;
+        m_TempTime = 0f;
+        foreach (var step in Steps)
+        {
+            if (m_Time < m_TempTime + step.TimeToBounce)
+            {
+                m_TempRatio = InterpolateValue.GetValue(step.Easing, (m_Time - m_TempTime) / step.TimeToBounce, 1f, 0f);
+                Show(Maths.Lerp(m_PreviousScale, step.Scale, m_TempRatio));
+                return true;
+            }
+
+            m_PreviousScale = step.Scale;
+            m_TempTime += step.TimeToBounce;
+        }
+        return false;
+    }
+
+    void ShowFinalScale()
+    {
+        if (Steps is [.., var last])
+            Show(last.Scale);
+    }
+
+    void Show(Vector3 scale)
+    {
+        if (ItemToScale.IsAlive())
+            ItemToScale.Transform.LocalScale = scale;
+    }
+
+    /// <summary>One leg of a bounce. Legs are shared: a change through one holder shows in all.</summary>
+    public class BounceValue
     {
         /// <summary>The local scale at the leg's end; its z is kept at 1.</summary>
         [Authored]
         public Vector3 Scale;
 
-        public override Vector3 Target => Scale;
+        /// <summary>Seconds the leg takes.</summary>
+        [Authored]
+        public float TimeToBounce;
+
+        /// <summary>The ease of the leg.</summary>
+        [Authored]
+        public EaseType Easing = EaseType.QuadIn;
     }
 }

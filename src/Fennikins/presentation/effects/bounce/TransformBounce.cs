@@ -1,8 +1,12 @@
 namespace Tovan;
 
 /// <summary>Bounces the local position of an object, by default its own, through a list of eased steps.</summary>
-public class TransformBounce : BounceComponent
+public class TransformBounce : Component
 {
+    Action? m_OnBounceStart;
+    Action? m_OnBounceDone;
+    readonly Timer m_Timer = new(0f);
+
     /// <summary>The object moved; without one, this object.</summary>
     [Authored]
     SceneObject? m_ItemToMove;
@@ -11,6 +15,10 @@ public class TransformBounce : BounceComponent
     [Authored]
     Vector3 m_StartPosition;
 
+    /// <summary>Seconds before a bounce starts when the caller gives no delay.</summary>
+    [Authored]
+    float m_DefaultDelay;
+
     /// <summary>Starts again from the first leg once the last is over.</summary>
     [Authored]
     bool m_Loop;
@@ -18,6 +26,16 @@ public class TransformBounce : BounceComponent
     /// <summary>The legs, in order.</summary>
     [Authored]
     List<BounceValue> m_BounceValues = [];
+
+    /// <summary>Holds the bounce while the game is paused.</summary>
+    [Authored]
+    bool m_IsHandlingPauseManager = true;
+
+    float m_Time;
+    bool m_IsUpdatingBounce;
+    Vector3 m_PreviousPosition;
+    float m_TempTime;
+    float m_TempRatio;
 
     public SceneObject ItemToMove
     {
@@ -31,20 +49,24 @@ public class TransformBounce : BounceComponent
         set => m_StartPosition = value;
     }
 
-    protected override Vector3 StartValue => m_StartPosition;
-    protected override IReadOnlyList<BounceStep> Steps => m_BounceValues;
+    public float DefaultDelay => m_DefaultDelay;
+    public bool IsUpdating => m_IsUpdatingBounce;
 
-    /// <summary>Adds a bounce like the template to an object. The two share their steps.</summary>
-    public static TransformBounce CreateComponent(SceneObject host, TransformBounce template)
+    /// <summary>The length of all steps, without the delay.</summary>
+    public float TotalTime => m_BounceValues.Sum(step => step.TimeToBounce);
+
+    protected override void EachFrame()
     {
-        var bounce = host.AddComponent<TransformBounce>();
-        bounce.m_ItemToMove = template.m_ItemToMove.IsAlive() ? template.m_ItemToMove : host;
-        bounce.m_StartPosition = template.m_StartPosition;
-        bounce.m_DefaultDelay = template.m_DefaultDelay;
-        bounce.m_Loop = template.m_Loop;
-        bounce.m_BounceValues = [.. template.m_BounceValues];
-        bounce.m_IsHandlingPauseManager = template.m_IsHandlingPauseManager;
-        return bounce;
+        if (m_IsHandlingPauseManager && PauseManager.Instance.IsPaused)
+            return;
+
+        m_Timer.Update();
+        if (!m_IsUpdatingBounce)
+            return;
+
+        m_Time += Time.DeltaTime;
+        if (!ShowCurrentStep())
+            OnBounceDone();
     }
 
     public virtual void Initialize() => Show(m_StartPosition);
@@ -61,29 +83,114 @@ public class TransformBounce : BounceComponent
         m_StartPosition = startPosition;
     }
 
-    /// <summary>Stops without calling either callback.</summary>
-    public void StopBounce(bool forceToFinalPosition) => EndBounce(forceToFinalPosition);
+    public virtual void StartBounce(Action? onBounceDone = null, Action? onBounceStart = null) =>
+        StartBounce(m_DefaultDelay, onBounceDone, onBounceStart);
 
-    protected override void Show(Vector3 value)
+    public virtual void StartBounce(float delay, Action? onBounceDone = null, Action? onBounceStart = null)
+    {
+        m_OnBounceDone = onBounceDone;
+        m_OnBounceStart = onBounceStart;
+        Show(m_StartPosition);
+        if (delay <= 0f)
+        {
+            DoStartBounce();
+            return;
+        }
+
+        m_Timer.m_OnDone = DoStartBounce;
+        m_Timer.Start(delay);
+    }
+
+    /// <summary>Adds a bounce like the template to an object. The two share their steps.</summary>
+    public static TransformBounce CreateComponent(SceneObject host, TransformBounce template)
+    {
+        var bounce = host.AddComponent<TransformBounce>();
+        bounce.m_ItemToMove = template.m_ItemToMove.IsAlive() ? template.m_ItemToMove : host;
+        bounce.m_StartPosition = template.m_StartPosition;
+        bounce.m_DefaultDelay = template.m_DefaultDelay;
+        bounce.m_Loop = template.m_Loop;
+        bounce.m_BounceValues = [.. template.m_BounceValues];
+        bounce.m_IsHandlingPauseManager = template.m_IsHandlingPauseManager;
+        return bounce;
+    }
+
+    /// <summary>Stops without calling either callback.</summary>
+    public void StopBounce(bool forceToFinalPosition)
+    {
+        m_Timer.Stop();
+        m_IsUpdatingBounce = false;
+        m_OnBounceStart = null;
+        m_OnBounceDone = null;
+        if (forceToFinalPosition)
+            ShowFinalPosition();
+    }
+
+    void DoStartBounce()
+    {
+        m_OnBounceStart?.Invoke();
+        m_Time = 0f;
+        m_IsUpdatingBounce = true;
+    }
+
+    void OnBounceDone()
+    {
+        ShowFinalPosition();
+        m_IsUpdatingBounce = false;
+        if (m_Loop)
+        {
+            StartBounce();
+            return;
+        }
+
+        var onDone = m_OnBounceDone;
+        m_OnBounceDone = null;
+        onDone?.Invoke();
+    }
+
+    bool ShowCurrentStep()
+    {
+        m_PreviousPosition = m_StartPosition;
+        m_TempTime = 0f;
+        foreach (var step in m_BounceValues)
+        {
+            if (m_Time < m_TempTime + step.TimeToBounce)
+            {
+                m_TempRatio = InterpolateValue.GetValue(step.Easing, (m_Time - m_TempTime) / step.TimeToBounce, 1f, 0f);
+                Show(Maths.Lerp(m_PreviousPosition, step.Position, m_TempRatio));
+                return true;
+            }
+
+            m_PreviousPosition = step.Position;
+            m_TempTime += step.TimeToBounce;
+        }
+        return false;
+    }
+
+    void ShowFinalPosition()
+    {
+        if (m_BounceValues is [.., var last])
+            Show(last.Position);
+    }
+
+    void Show(Vector3 position)
     {
         if (ItemToMove.IsAlive())
-            ItemToMove.Transform.LocalPosition = value;
+            ItemToMove.Transform.LocalPosition = position;
     }
 
-    protected override void OnArrived()
-    {
-        if (m_Loop)
-            StartBounce();
-        else
-            base.OnArrived();
-    }
-
-    public class BounceValue : BounceStep
+    /// <summary>One leg of a bounce. Legs are shared: a change through one holder shows in all.</summary>
+    public class BounceValue
     {
         /// <summary>The local position at the leg's end.</summary>
         [Authored]
         public Vector3 Position;
 
-        public override Vector3 Target => Position;
+        /// <summary>Seconds the leg takes.</summary>
+        [Authored]
+        public float TimeToBounce;
+
+        /// <summary>The ease of the leg.</summary>
+        [Authored]
+        public EaseType Easing = EaseType.QuadIn;
     }
 }

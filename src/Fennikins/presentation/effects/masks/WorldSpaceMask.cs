@@ -31,6 +31,14 @@ public class WorldSpaceMask : Component
 
     public bool HasMaskTexture => m_MaskTexture.IsAlive();
 
+    protected override void AfterFrame()
+    {
+        if (m_UpdateWorldSpaceMask && !PauseManager.Instance.IsPaused)
+            Refresh();
+    }
+
+    protected override void WhenDestroyed() => Clean();
+
     public virtual void Initialize()
     {
         if (m_IsInitialized)
@@ -40,6 +48,18 @@ public class WorldSpaceMask : Component
         CreateRendererMaterial();
         UpdateMask();
         m_IsInitialized = true;
+    }
+
+    public virtual void Clean()
+    {
+        m_MaskTexture = null;
+        if (m_Renderer.IsAlive())
+        {
+            // With no material of its own, the renderer would show its picture unmasked.
+            m_Renderer.SharedMaterial = null;
+            m_Renderer.Enabled = false;
+        }
+        CleanRendererMaterial();
     }
 
     public void Refresh()
@@ -88,25 +108,5 @@ public class WorldSpaceMask : Component
         m_RendererMaterial = null;
     }
 
-    public virtual void Clean()
-    {
-        m_MaskTexture = null;
-        if (m_Renderer.IsAlive())
-        {
-            // With no material of its own, the renderer would show its picture unmasked.
-            m_Renderer.SharedMaterial = null;
-            m_Renderer.Enabled = false;
-        }
-        CleanRendererMaterial();
-    }
-
     protected override void BeforeFirstFrame() => Initialize();
-
-    protected override void AfterFrame()
-    {
-        if (m_UpdateWorldSpaceMask && !PauseManager.Instance.IsPaused)
-            Refresh();
-    }
-
-    protected override void WhenDestroyed() => Clean();
 }

@@ -5,8 +5,6 @@ public class Pulse : Component
 {
     const float ResetSlowness = 5f;
 
-    readonly Timer m_TimeBetweenCycles = new(0f);
-
     /// <summary>Starts pulsing as soon as the object is made.</summary>
     [Authored]
     bool m_PlayOnCreate;
@@ -42,11 +40,12 @@ public class Pulse : Component
     Vector3 m_OriginalScale = Vector3.One;
     float m_Timer;
     bool m_IsEnabled;
-    bool m_IsResetting;
     bool m_IsPaused;
+    bool m_IsResetting;
+    Action? m_OnCyclesComplete;
     bool m_IsCycling;
     float m_CyclesStartTime;
-    Action? m_OnCyclesComplete;
+    readonly Timer m_TimeBetweenCycles = new(0f);
 
     /// <summary>Raised at every step with the ratio between the smallest and the largest scale.</summary>
     public event Action<float>? OnUpdate;

@@ -38,6 +38,42 @@ public class PulseAlpha : Component
     bool m_IsEnabled;
     bool m_IsPaused;
 
+    public bool UseSharedMaterial
+    {
+        get => m_UseSharedMaterial;
+        set => m_UseSharedMaterial = value;
+    }
+
+    public bool IsPaused
+    {
+        get => m_IsPaused;
+        set => m_IsPaused = value;
+    }
+
+    public float DisabledAlpha
+    {
+        get => m_DisabledAlpha;
+        set => m_DisabledAlpha = value;
+    }
+
+    public float MinAlpha
+    {
+        get => m_MinAlpha;
+        set => m_MinAlpha = value;
+    }
+
+    public float MaxAlpha
+    {
+        get => m_MaxAlpha;
+        set => m_MaxAlpha = value;
+    }
+
+    public float Speed
+    {
+        get => m_Speed;
+        set => m_Speed = value;
+    }
+
     public virtual bool IsEnabled
     {
         get => m_IsEnabled;
@@ -52,37 +88,13 @@ public class PulseAlpha : Component
         }
     }
 
-    public bool IsPaused
+    protected virtual void UpdatePulse()
     {
-        get => m_IsPaused;
-        set => m_IsPaused = value;
+        m_Timer += Time.DeltaTime * m_Speed;
+        UpdateAlpha(PulsingAlpha);
     }
 
-    public bool UseSharedMaterial
-    {
-        get => m_UseSharedMaterial;
-        set => m_UseSharedMaterial = value;
-    }
-    public float DisabledAlpha
-    {
-        get => m_DisabledAlpha;
-        set => m_DisabledAlpha = value;
-    }
-    public float MinAlpha
-    {
-        get => m_MinAlpha;
-        set => m_MinAlpha = value;
-    }
-    public float MaxAlpha
-    {
-        get => m_MaxAlpha;
-        set => m_MaxAlpha = value;
-    }
-    public float Speed
-    {
-        get => m_Speed;
-        set => m_Speed = value;
-    }
+    protected virtual float CalculateAlphaRatio() => (MathF.Sin(m_Timer + m_TimeOffset * MathF.Tau) + 1f) / 2f;
 
     float PulsingAlpha => Maths.Lerp(m_MinAlpha, m_MaxAlpha, CalculateAlphaRatio());
     Material? Material => m_Renderer.IsAlive() ? m_Renderer.GetMaterial(m_UseSharedMaterial) : null;
@@ -123,12 +135,4 @@ public class PulseAlpha : Component
         if (m_IsEnabled && !m_IsPaused && !PauseManager.Instance.IsPaused)
             UpdatePulse();
     }
-
-    protected virtual void UpdatePulse()
-    {
-        m_Timer += Time.DeltaTime * m_Speed;
-        UpdateAlpha(PulsingAlpha);
-    }
-
-    protected virtual float CalculateAlphaRatio() => (MathF.Sin(m_Timer + m_TimeOffset * MathF.Tau) + 1f) / 2f;
 }

@@ -3,12 +3,10 @@ namespace Tovan;
 /// <summary>Moves a band of light across a silhouette, once or again and again, with an optional sparkle.</summary>
 public class MaskedShineEffect : RenderTextureMask
 {
-    public const float DEFAULT_START_DELAY = 2f;
     const float SCREENSHOT_BUFFER = 5f;
     const float SCALE_BUFFER_FACTOR = 1.5f;
+    public const float DEFAULT_START_DELAY = 2f;
     const string RT_NAME = "ShineMask";
-
-    readonly Timer m_DelayTimer = new();
 
     /// <summary>Where a sweep of the shine starts, in the parent's units.</summary>
     [Authored]
@@ -39,6 +37,7 @@ public class MaskedShineEffect : RenderTextureMask
     bool m_IsHandlingPauseManager = true;
 
     bool m_HasSparklePlayed;
+    readonly Timer m_DelayTimer = new();
     float m_ShineTimer;
     bool m_CanPlay;
     bool m_IsOneShot;

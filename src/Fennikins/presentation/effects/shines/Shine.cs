@@ -9,6 +9,8 @@ public class Shine : Component
     [Authored]
     protected Renderer? m_Renderer;
 
+    Action? m_OnShineDone;
+
     /// <summary>Name of the shader's texture that the shine slides across.</summary>
     [Authored]
     string m_TexturePropertyName = "";
@@ -29,7 +31,6 @@ public class Shine : Component
     [Authored]
     bool m_SingleTexture;
 
-    Action? m_OnShineDone;
     float m_CurrentTime;
     float m_CurrentDelayTime;
     float m_DelayTime;

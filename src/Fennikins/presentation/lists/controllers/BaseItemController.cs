@@ -3,11 +3,11 @@ namespace Tovan;
 /// <summary>Shows the items of a <see cref="Tovan.ScrollData"/> in a small pool of containers, and reports their touches.</summary>
 public partial class BaseItemController : SubjectObserver
 {
-    protected readonly List<SceneObject> m_ItemContainers = [];
-
     /// <summary>A container's index, not an item's; -1 until it has been looked for.</summary>
     protected int m_SelectedIndex = -1;
+
     protected ScrollData? m_ScrollData;
+    protected readonly List<SceneObject> m_ItemContainers = [];
     protected bool m_IsInitialized;
 
     /// <summary>Sounds played when an item is selected, one picked at random; empty selects in silence.</summary>

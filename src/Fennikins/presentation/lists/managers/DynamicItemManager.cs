@@ -36,8 +36,6 @@ public class DynamicItemManager : ItemManager
 
     public virtual int ListCount => 0;
 
-    int LoadedCount => m_ScrollData.ComponentList.Count;
-
     public virtual void Initialize(int startIndex = 0)
     {
         // A list opened again must not hear each arrow twice.
@@ -54,18 +52,6 @@ public class DynamicItemManager : ItemManager
         ShowArrows();
     }
 
-    public override void OnNotify(ISubject subject, object? args)
-    {
-        base.OnNotify(subject, args);
-        if (m_ScrollItemController.IsScrolling)
-            return;
-
-        if (m_LeftArrow?.IsFired(subject, args) == true)
-            m_ScrollItemController.ScrollTo(ARROW_SCROLL_VELOCITY, m_maxLoadedItemsOnEitherSide - 1);
-        else if (m_RightArrow?.IsFired(subject, args) == true)
-            m_ScrollItemController.ScrollTo(ARROW_SCROLL_VELOCITY, LoadedCount - m_maxLoadedItemsOnEitherSide);
-    }
-
     protected virtual void InitializeScrollerItems(int firstIndex, int startIndex)
     {
         for (var index = firstIndex; index <= startIndex + m_maxLoadedItemsOnEitherSide && index < ListCount; index++)
@@ -77,8 +63,12 @@ public class DynamicItemManager : ItemManager
     /// <summary>Makes the item of an entry, and inserts it among the loaded ones.</summary>
     protected virtual void AddItem(int position, int listIndex) { }
 
-    /// <summary>The place of a loaded item in the whole list.</summary>
-    protected virtual int GetItemIndex(string itemId) => 0;
+    protected virtual IEnumerator LoadItems()
+    {
+        yield return null;
+        if (m_ScrollItemController.GetSelectedComponent() is { } selected)
+            LoadItems(selected);
+    }
 
     protected virtual void RemoveItem(int position)
     {
@@ -92,6 +82,27 @@ public class DynamicItemManager : ItemManager
         Destroy(item.SceneObject);
     }
 
+    /// <summary>The place of a loaded item in the whole list.</summary>
+    protected virtual int GetItemIndex(string itemId) => 0;
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        StopWatchingArrows();
+    }
+
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        base.OnNotify(subject, args);
+        if (m_ScrollItemController.IsScrolling)
+            return;
+
+        if (m_LeftArrow?.IsFired(subject, args) == true)
+            m_ScrollItemController.ScrollTo(ARROW_SCROLL_VELOCITY, m_maxLoadedItemsOnEitherSide - 1);
+        else if (m_RightArrow?.IsFired(subject, args) == true)
+            m_ScrollItemController.ScrollTo(ARROW_SCROLL_VELOCITY, LoadedCount - m_maxLoadedItemsOnEitherSide);
+    }
+
     protected override void OnScrollFinished()
     {
         base.OnScrollFinished();
@@ -99,12 +110,7 @@ public class DynamicItemManager : ItemManager
         m_ScrollItemController.ScrollBehaviour?.ResetScrollPreviousPosition(Vector2.Zero);
     }
 
-    protected virtual IEnumerator LoadItems()
-    {
-        yield return null;
-        if (m_ScrollItemController.GetSelectedComponent() is { } selected)
-            LoadItems(selected);
-    }
+    int LoadedCount => m_ScrollData.ComponentList.Count;
 
     protected virtual void LoadItems(ScrollDataItem item)
     {
@@ -126,12 +132,6 @@ public class DynamicItemManager : ItemManager
             m_ScrollItemController.SnapToItem(m_maxLoadedItemsOnEitherSide);
         else
             m_ScrollItemController.SnapToItem(current);
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        StopWatchingArrows();
     }
 
     void ShiftLoadedItems()

@@ -16,37 +16,6 @@ public class ItemManager : SubjectObserver
     protected UIButton? m_DownButton;
     ItemSubStates m_LastItemContainerSubState;
 
-    public override void OnNotify(ISubject subject, object? args)
-    {
-        if (subject is not BaseItemController list)
-            return;
-
-        if (args is ScrollTouchController area)
-            Dispatch(area);
-        else if (args is ItemContainer container)
-            Dispatch(container);
-        else if (args is UIButton button)
-            Dispatch(button);
-        else if (args is eNotifyState state)
-            Dispatch(state, list);
-    }
-
-    /// <summary>
-    /// Hides an arrow of the list while a lesson lets only other things answer, and shows it again after: a child's
-    /// taps on a big arrow that the lesson refuses did nothing. <paramref name="hidden"/> keeps whether it stands hidden.
-    /// </summary>
-    protected static void HideForLesson(UIButton? arrow, ref bool hidden)
-    {
-        if (!arrow.IsAlive() || arrow.m_Sprite.OrNull() is not { } sprite)
-            return;
-        var touches = TouchManager.Instance;
-        bool refused = arrow.TouchHandler is { } handler && touches.HasAllowableTouches && !touches.IsAllowed(handler);
-        if (refused == hidden)
-            return;
-        hidden = refused;
-        sprite.color = sprite.color with { A = refused ? 0f : 1f };
-    }
-
     protected virtual void OnItemTouchBegin(ItemContainer container) { }
 
     protected virtual void OnItemTouchTap(ItemContainer container) { }
@@ -82,6 +51,37 @@ public class ItemManager : SubjectObserver
     protected virtual void OnScrollStarted(ScrollDataItem item) { }
 
     protected virtual void OnScrollFinished() { }
+
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        if (subject is not BaseItemController list)
+            return;
+
+        if (args is ScrollTouchController area)
+            Dispatch(area);
+        else if (args is ItemContainer container)
+            Dispatch(container);
+        else if (args is UIButton button)
+            Dispatch(button);
+        else if (args is eNotifyState state)
+            Dispatch(state, list);
+    }
+
+    /// <summary>
+    /// Hides an arrow of the list while a lesson lets only other things answer, and shows it again after: a child's
+    /// taps on a big arrow that the lesson refuses did nothing. <paramref name="hidden"/> keeps whether it stands hidden.
+    /// </summary>
+    protected static void HideForLesson(UIButton? arrow, ref bool hidden)
+    {
+        if (!arrow.IsAlive() || arrow.m_Sprite.OrNull() is not { } sprite)
+            return;
+        var touches = TouchManager.Instance;
+        bool refused = arrow.TouchHandler is { } handler && touches.HasAllowableTouches && !touches.IsAllowed(handler);
+        if (refused == hidden)
+            return;
+        hidden = refused;
+        sprite.color = sprite.color with { A = refused ? 0f : 1f };
+    }
 
     void Dispatch(ScrollTouchController area)
     {

@@ -75,30 +75,6 @@ public class ScrollableView : Subject, ITouchable
     BoxCollider? Box => m_BoxCollider ??= GetComponent<BoxCollider>();
     Bounds ContentBounds => m_ScrollingObject.RequireComponent<BoxCollider>().Bounds;
 
-    public static bool IsRunning4xResolution() => HardwareManager.Instance.IsRunning4xResolution;
-
-    public float GetScrollingObjectTopOrLeft() => ContentEdge(-1f);
-
-    public float GetScrollingObjectBottomOrRight() => ContentEdge(1f);
-
-    public float GetScrollViewTopOrLeft() => WindowEdge(-1f);
-
-    public float GetScrollViewBottomOrRight() => WindowEdge(1f);
-
-    public void SnapTopOrLeft() => SnapEdge(-1f);
-
-    public void SnapBottomOrRight() => SnapEdge(1f);
-
-    public void MoveWithDelta(float distance)
-    {
-        Content.Position += Axis.Step(distance);
-        if (Axis.Onward * (GetScrollingObjectTopOrLeft() - GetScrollViewTopOrLeft()) > 0f)
-            SnapTopOrLeft();
-        else if (IsPastTheEnd)
-            SnapBottomOrRight();
-        NotifyObservers(TouchPhase.Moved);
-    }
-
     public virtual bool OnTouchBegan(TouchEvent touch)
     {
         (m_IsDragging, m_IsAutoMoving, m_DragSpeed) = (false, false, 0f);
@@ -142,15 +118,6 @@ public class ScrollableView : Subject, ITouchable
         ClipContent();
         m_LastPosition = Transform.Position;
     }
-
-    void ClipContent() =>
-        UpdateClipingShader(
-            Content,
-            GetScrollViewTopOrLeft(),
-            GetScrollViewBottomOrRight(),
-            Shader.Find(m_IsVertical ? m_VerticalClipShader : m_HorizontalClipShader),
-            Shader.Find(m_IsVertical ? m_VerticalTextClipShader : m_HoriontalTextClipShader)
-        );
 
     public virtual void UpdateBoundingBox()
     {
@@ -196,6 +163,39 @@ public class ScrollableView : Subject, ITouchable
             renderer.GetComponent<TovanSprite>()?.CheckForOriginalMaterial();
         }
     }
+
+    public void SnapTopOrLeft() => SnapEdge(-1f);
+
+    public void SnapBottomOrRight() => SnapEdge(1f);
+
+    public float GetScrollingObjectTopOrLeft() => ContentEdge(-1f);
+
+    public float GetScrollingObjectBottomOrRight() => ContentEdge(1f);
+
+    public float GetScrollViewTopOrLeft() => WindowEdge(-1f);
+
+    public float GetScrollViewBottomOrRight() => WindowEdge(1f);
+
+    public void MoveWithDelta(float distance)
+    {
+        Content.Position += Axis.Step(distance);
+        if (Axis.Onward * (GetScrollingObjectTopOrLeft() - GetScrollViewTopOrLeft()) > 0f)
+            SnapTopOrLeft();
+        else if (IsPastTheEnd)
+            SnapBottomOrRight();
+        NotifyObservers(TouchPhase.Moved);
+    }
+
+    public static bool IsRunning4xResolution() => HardwareManager.Instance.IsRunning4xResolution;
+
+    void ClipContent() =>
+        UpdateClipingShader(
+            Content,
+            GetScrollViewTopOrLeft(),
+            GetScrollViewBottomOrRight(),
+            Shader.Find(m_IsVertical ? m_VerticalClipShader : m_HorizontalClipShader),
+            Shader.Find(m_IsVertical ? m_VerticalTextClipShader : m_HoriontalTextClipShader)
+        );
 
     protected override void BeforeFirstFrame()
     {

@@ -1,19 +1,53 @@
 namespace Tovan;
 
 /// <summary>Shows the objects made for the screen's shape and hides those made for others.</summary>
-public sealed class ActivateByAspectRatio : ByAspectRatio<ActivateByAspectRatio.AspectRatioList>
+public sealed class ActivateByAspectRatio : Component
 {
-    protected override void Apply(AspectRatioList entry)
+    public const int ASPECT_RATIO_DECIMAL_PRECISION = 1000;
+
+    public static readonly Vector2Int IPAD_ASPECT = new(3, 4);
+    public static readonly Vector2Int IPHONE4_ASPECT = new(2, 3);
+
+    /// <summary>One entry for each screen shape.</summary>
+    [Authored]
+    List<AspectRatioList> m_AspectRatioLists = [];
+
+    protected override void WhenCreated()
     {
+        AddIfMissing(IPAD_ASPECT);
+        AddIfMissing(IPHONE4_ASPECT);
+        float camera = Cut(CameraManager.Instance.MainCamera.Aspect);
         foreach (var each in m_AspectRatioLists.SelectMany(list => list.Objects))
             each.OrNull()?.SetActive(false);
+        Apply(
+            m_AspectRatioLists.Where(entry => AspectOf(entry) <= camera).MaxBy(AspectOf)
+                ?? m_AspectRatioLists.OrderBy(AspectOf).First()
+        );
+    }
+
+    static float AspectOf(AspectRatioList entry) => Cut((float)entry.AspectRatio.X / entry.AspectRatio.Y);
+
+    static float Cut(float aspect) => MathF.Floor(aspect * ASPECT_RATIO_DECIMAL_PRECISION);
+
+    void AddIfMissing(Vector2Int ratio)
+    {
+        if (m_AspectRatioLists.TrueForAll(entry => entry.AspectRatio != ratio))
+            m_AspectRatioLists.Add(new AspectRatioList { AspectRatio = ratio });
+    }
+
+    static void Apply(AspectRatioList entry)
+    {
         foreach (var each in entry.Objects)
             each.OrNull()?.SetActive(true);
     }
 
     /// <summary>The objects for one shape.</summary>
-    public sealed class AspectRatioList : AspectRatioEntry
+    public sealed class AspectRatioList
     {
+        /// <summary>Width to height; the entry serves this shape and wider ones up to the next entry.</summary>
+        [Authored]
+        public Vector2Int AspectRatio;
+
         /// <summary>The objects shown for this shape.</summary>
         [Authored]
         public List<SceneObject?> Objects = [];

@@ -13,26 +13,6 @@ public abstract class TovanSpriteAnimationBehaviour(TovanAnimatedSprite animated
     protected bool m_IsReversed;
     readonly string m_BehaviourName = behaviourName;
 
-    public bool IsPlaying => !m_IsPaused;
-
-    public bool IsInReverse => m_IsReversed;
-
-    public string BehaviourName => m_BehaviourName;
-
-    /// <summary>The play position in frames. Setting it shows the nearest frame there is.</summary>
-    public float ClipTime
-    {
-        get => m_ClipTime;
-        set
-        {
-            if (m_CurrentClip is not null)
-                SetFrame((int)Math.Clamp(value, 0, FrameCount - 1));
-            m_ClipTime = value;
-        }
-    }
-
-    protected int FrameCount => m_CurrentClip?.ClipFrames.Count ?? 0;
-
     /// <summary>Starts the owner's current clip. From a frame below 0, nothing is shown until the first step.</summary>
     public virtual void Play(int frame, bool playInReverse)
     {
@@ -44,24 +24,6 @@ public abstract class TovanSpriteAnimationBehaviour(TovanAnimatedSprite animated
         m_IsPaused = false;
         m_IsReversed = playInReverse;
     }
-
-    public virtual void Update()
-    {
-        if (m_IsPaused || m_CurrentClip is null)
-            return;
-
-        m_ClipTime += Time.DeltaTime * m_CurrentClip.FPS;
-        SetFrame(GetNextFrame(out bool isCompleted));
-        if (isCompleted)
-            OnAnimationEnded();
-    }
-
-    public void Pause() => m_IsPaused = true;
-
-    public void Resume() => m_IsPaused = false;
-
-    /// <summary>Ends the clip without a callback.</summary>
-    public void Stop() => (m_IsPaused, m_PreviousFrame, m_CurrentClip) = (true, NO_FRAME, null);
 
     protected abstract int GetNextFrame(out bool isCompleted);
 
@@ -86,12 +48,48 @@ public abstract class TovanSpriteAnimationBehaviour(TovanAnimatedSprite animated
         OnFrameShown();
     }
 
-    /// <summary>After a new frame is shown and the events of the frames passed are raised.</summary>
-    protected virtual void OnFrameShown() { }
+    public bool IsPlaying => !m_IsPaused;
+    public bool IsInReverse => m_IsReversed;
+    public string BehaviourName => m_BehaviourName;
+
+    /// <summary>The play position in frames. Setting it shows the nearest frame there is.</summary>
+    public float ClipTime
+    {
+        get => m_ClipTime;
+        set
+        {
+            if (m_CurrentClip is not null)
+                SetFrame((int)Math.Clamp(value, 0, FrameCount - 1));
+            m_ClipTime = value;
+        }
+    }
+
+    public void Pause() => m_IsPaused = true;
+
+    public void Resume() => m_IsPaused = false;
+
+    /// <summary>Ends the clip without a callback.</summary>
+    public void Stop() => (m_IsPaused, m_PreviousFrame, m_CurrentClip) = (true, NO_FRAME, null);
 
     protected void OnAnimationEnded()
     {
         Stop();
         m_AnimatedSprite.OnAnimationCompleted();
     }
+
+    protected int FrameCount => m_CurrentClip?.ClipFrames.Count ?? 0;
+
+    public virtual void Update()
+    {
+        if (m_IsPaused || m_CurrentClip is null)
+            return;
+
+        m_ClipTime += Time.DeltaTime * m_CurrentClip.FPS;
+        SetFrame(GetNextFrame(out bool isCompleted));
+        if (isCompleted)
+            OnAnimationEnded();
+    }
+
+    /// <summary>After a new frame is shown and the events of the frames passed are raised.</summary>
+    protected virtual void OnFrameShown() { }
 }

@@ -108,12 +108,27 @@ public class TextOutline : LocalizedText
         m_Padding = padding;
     }
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        Clean();
+    }
+
     // A refresh of the localized text and a new key both show their text through here, so the outline is taken once
     // for each change; taking it again in a refresh of its own would render every refresh twice.
     public override void UpdateText(string? text)
     {
         base.UpdateText(text);
         CreateOutline();
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_OutlineCamera.TargetTexture = null;
+
+        // Until its first picture, the quad would be a plain dot.
+        m_OutlineRenderer?.Mesh = null;
     }
 
     public virtual void CreateOutline()
@@ -165,15 +180,6 @@ public class TextOutline : LocalizedText
     protected static void Paint(Mesh? mesh, Color color) =>
         mesh?.Colors = Enumerable.Repeat(color, mesh.VertexCount).ToArray();
 
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        m_OutlineCamera.TargetTexture = null;
-
-        // Until its first picture, the quad would be a plain dot.
-        m_OutlineRenderer?.Mesh = null;
-    }
-
     protected override void AfterFrame()
     {
         base.AfterFrame();
@@ -181,12 +187,6 @@ public class TextOutline : LocalizedText
         // A text that was set while hidden, or scaled to nothing, gets its outline once it shows.
         if (m_IsWaitingToBeSeen)
             CreateOutline();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        Clean();
     }
 
     static int TextureSide(float length) => Math.Max(Maths.ClosestPowerOfTwo((int)length), MIN_RT_SIZE);

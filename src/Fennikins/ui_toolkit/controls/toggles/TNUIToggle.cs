@@ -27,6 +27,12 @@ public class TNUIToggle : Toggle, ITNUIButton, ITNUIElement, ITNUIStylable<TNUIS
     Action<bool>? m_ValueChanged;
     bool m_IsPointerInside;
 
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        SetStyle(m_Style);
+    }
+
     public virtual event Action<ITNUIButton>? Deselected
     {
         add => Subscriptions.Add(ref m_Deselected, value);
@@ -51,21 +57,23 @@ public class TNUIToggle : Toggle, ITNUIButton, ITNUIElement, ITNUIStylable<TNUIS
         remove => Subscriptions.Remove(ref m_Selected, value);
     }
 
-    public event Action<bool>? ValueChanged
-    {
-        add => Subscriptions.Add(ref m_ValueChanged, value);
-        remove => Subscriptions.Remove(ref m_ValueChanged, value);
-    }
-
     public virtual TNUIStyleResource? Style
     {
         set => SetStyle(value);
     }
 
+    protected virtual void OnValueChanged(bool isOn) => m_ValueChanged?.Invoke(isOn);
+
     public virtual void SetStyle(TNUIStyleResource? style)
     {
         m_Style = style;
         SetActiveStyleMask();
+    }
+
+    public event Action<bool>? ValueChanged
+    {
+        add => Subscriptions.Add(ref m_ValueChanged, value);
+        remove => Subscriptions.Remove(ref m_ValueChanged, value);
     }
 
     /// <summary>Unlike a button's, resolved again at every style.</summary>
@@ -114,12 +122,6 @@ public class TNUIToggle : Toggle, ITNUIButton, ITNUIElement, ITNUIStylable<TNUIS
         SafeInvoke(m_Released);
     }
 
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        SetStyle(m_Style);
-    }
-
     protected override void WhenEnabled()
     {
         base.WhenEnabled();
@@ -131,8 +133,6 @@ public class TNUIToggle : Toggle, ITNUIButton, ITNUIElement, ITNUIStylable<TNUIS
         base.WhenDisabled();
         Toggled -= OnValueChanged;
     }
-
-    protected virtual void OnValueChanged(bool isOn) => m_ValueChanged?.Invoke(isOn);
 
     void SafeInvoke(Action<ITNUIButton>? handlers)
     {

@@ -35,6 +35,18 @@ public class TNUIToggleButton : TNUIToggle
         set => m_Text?.FontStyle = value;
     }
 
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_BackgroundColors = Colors;
+    }
+
+    protected override void OnValueChanged(bool isOn)
+    {
+        base.OnValueChanged(isOn);
+        InitializeColors();
+    }
+
     public override void SetStyle(TNUIStyleResource? style)
     {
         base.SetStyle(style);
@@ -124,21 +136,9 @@ public class TNUIToggleButton : TNUIToggle
         SetPressedColors(immediate: false);
     }
 
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        m_BackgroundColors = Colors;
-    }
-
     protected override void WhenEnabled()
     {
         base.WhenEnabled();
-        InitializeColors();
-    }
-
-    protected override void OnValueChanged(bool isOn)
-    {
-        base.OnValueChanged(isOn);
         InitializeColors();
     }
 

@@ -35,6 +35,9 @@ public class TNUIToggleSwitch : TNUIToggle
     [Authored]
     float m_AnimationDuration;
 
+    bool m_IsInitialized;
+    bool m_WasOnAtCreation;
+
     /// <summary>Colour of the track when on; the style's colour replaces it when a style is applied.</summary>
     [Authored]
     Color m_BackgroundColorActive;
@@ -43,8 +46,18 @@ public class TNUIToggleSwitch : TNUIToggle
     [Authored]
     Color m_BackgroundColorInactive;
 
-    bool m_IsInitialized;
-    bool m_WasOnAtCreation;
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        m_IsInitialized = IsOn == m_WasOnAtCreation;
+    }
+
+    protected override void OnValueChanged(bool isOn)
+    {
+        base.OnValueChanged(isOn);
+        SetIndicatorPosition(GetTargetPosition(), instant: !m_IsInitialized);
+        m_IsInitialized = true;
+    }
 
     public override void SetStyle(TNUIStyleResource? style)
     {
@@ -66,19 +79,6 @@ public class TNUIToggleSwitch : TNUIToggle
         m_WasOnAtCreation = IsOn;
         GetComponent<ToggleGroup>()?.AllowSwitchOff = true;
         InitializeStateIndicator();
-    }
-
-    protected override void BeforeFirstFrame()
-    {
-        base.BeforeFirstFrame();
-        m_IsInitialized = IsOn == m_WasOnAtCreation;
-    }
-
-    protected override void OnValueChanged(bool isOn)
-    {
-        base.OnValueChanged(isOn);
-        SetIndicatorPosition(GetTargetPosition(), instant: !m_IsInitialized);
-        m_IsInitialized = true;
     }
 
     public void InitializeStateIndicator() => SetIndicatorPosition(GetTargetPosition(), instant: true);

@@ -139,8 +139,11 @@ public class PayoffScreenTests
         Assert.False(payoff.CollectedCurrency.ContainsKey(typeof(BitCurrency)));
     }
 
-    [IsolatedFact]
-    public void AWatchedBonusAddsItsShareOfTheRunOnceAndReplaysTheBars()
+    /// <summary>Without a top bar to count it up, the bonus that was watched for is credited all the same.</summary>
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AWatchedBonusAddsItsShareOfTheRunOnceAndReplaysTheBars(bool withTopBar)
     {
         using var game = Start();
         var (payoff, challenge) = End(won: true, played: 2, bits: 37);
@@ -155,15 +158,22 @@ public class PayoffScreenTests
 
         int collected = payoff.CollectedCurrency[typeof(BitCurrency)],
             bits = BitCurrencyManager.GetFundsAmount();
+        int gems = GemCurrencyManager.GetFundsAmount(),
+            collectedGems = payoff.CollectedCurrency.GetValueOrDefault(typeof(GemCurrency));
         var upsell = Assert.IsType<SuccessUpsellState>(context.GetState(ePayoffStateId.UPSELL_STATE.Value));
+        if (!withTopBar)
+            EngineObject.DestroyImmediate(TopHUDController.Existing!.SceneObject);
         upsell.OnBonusAdWatched();
         Assert.Equal(bits + (int)MathF.Ceiling(collected * 0.5f), BitCurrencyManager.GetFundsAmount());
+        Assert.Equal(gems + (int)MathF.Ceiling(collectedGems * 0.5f), GemCurrencyManager.GetFundsAmount());
         Assert.Equal(
             xp + (int)MathF.Ceiling(earned * 0.5f),
             FennikinProgressionManager.Instance.GetFennikProgression(first)!.TotalExp
         );
         Assert.Equal(ePayoffStateId.MAIN_TIMELINE_STATE.Value, context.CurrentState?.StateId);
         Assert.Equal(PayoffContext.eBonusAdState.REWARDED, PayoffContext.BonusAdState);
+        if (!withTopBar)
+            return;
 
         WaitForNext(game);
         Assert.Equal(bits + (int)MathF.Ceiling(collected * 0.5f), BitCurrencyManager.GetFundsAmount());

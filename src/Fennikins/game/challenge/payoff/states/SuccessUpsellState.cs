@@ -9,24 +9,10 @@ public class SuccessUpsellState : UpsellState
     {
         base.OnBonusAdWatched();
         var hud = TopHUDController.Existing;
-        if (m_UpsellBitAmount >= 0 && hud is not null)
-        {
-            hud.BitUIController.SetCurrencyAmount(BitCurrencyManager.GetFundsAmount(), tally: false);
-            hud.BitUIController.GiveCurrencyNoParticles(
-                eCurrencyLocation.AdRewardSuccessPayoff,
-                m_UpsellBitAmount,
-                modifyAmount: true
-            );
-        }
-        if (m_UpsellGemAmount >= 0 && hud is not null)
-        {
-            hud.GemUIController.SetCurrencyAmount(GemCurrencyManager.GetFundsAmount(), tally: false);
-            hud.GemUIController.GiveCurrencyNoParticles(
-                eCurrencyLocation.AdRewardSuccessPayoff,
-                m_UpsellGemAmount,
-                modifyAmount: true
-            );
-        }
+        if (m_UpsellBitAmount >= 0)
+            GiveBonus(hud?.BitUIController, typeof(BitCurrency), m_UpsellBitAmount);
+        if (m_UpsellGemAmount >= 0)
+            GiveBonus(hud?.GemUIController, typeof(GemCurrency), m_UpsellGemAmount);
         if (PayoffContext is not SuccessPayoffContext context)
             return;
         context.CollectedRewards?.AddCurrencyReward(typeof(BitCurrency), m_UpsellBitAmount);
@@ -35,5 +21,20 @@ public class SuccessUpsellState : UpsellState
             context.ResetTimeline(TIMELINE_RESET_TIME);
         else if (m_UpsellBitAmount > 0 || m_UpsellGemAmount > 0)
             context.SetCurrentState(ePayoffStateId.CURRENCY_REWARDS_STATE.Value);
+    }
+
+    /// <summary>
+    /// The counter shows the balance, then counts up by the bonus that it credits. The bonus was watched for: without a
+    /// top bar to count it up, it is credited all the same.
+    /// </summary>
+    static void GiveBonus(CurrencyUIController? counter, Type currency, int amount)
+    {
+        if (counter is null)
+        {
+            FennikinCurrencyManager.Instance.GiveFunds(eCurrencyLocation.AdRewardSuccessPayoff, amount, currency);
+            return;
+        }
+        counter.SetCurrencyAmount(FennikinCurrencyManager.Instance.GetFundsAmount(currency), tally: false);
+        counter.GiveCurrencyNoParticles(eCurrencyLocation.AdRewardSuccessPayoff, amount, modifyAmount: true);
     }
 }

@@ -57,7 +57,10 @@ public sealed class SpriteOrbShield : OrbShield
         if (!m_EffectRenderer.IsAlive())
             return;
         this.StartStoppableRoutine(FadeUtilities.FadeRenderer(m_EffectRenderer, 1f, 0.75f, null, delay: 0.25f));
-        if (m_EffectRenderer.GetComponent<BounceComponent>() is { } bounce)
-            bounce.StartBounce(0.5f, () => m_EffectRenderer.OrNull()?.Enabled = false);
+        Action hideEffect = () => m_EffectRenderer.OrNull()?.Enabled = false;
+        if (m_EffectRenderer.GetComponent<BouncyScale>() is { } scaleBounce)
+            scaleBounce.StartBounce(0.5f, hideEffect);
+        else if (m_EffectRenderer.GetComponent<TransformBounce>() is { } moveBounce)
+            moveBounce.StartBounce(0.5f, hideEffect);
     }
 }

@@ -136,7 +136,8 @@ public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
         }
         var bar = BottomHUDController.Instance;
         m_TabButton = bar.GetTabButton(TabLayoutController.eTabNames.QUEST_TAB);
-        // With no bar there is no tab to point at: the lesson waits for a visit with one rather than hold the chain.
+        // With no bar there is no tab to point at: holding the chain for a lesson that cannot show would only keep the
+        // news and the event's lessons from this visit.
         if (!m_TabButton.IsAlive() || !BottomHUDController.IsUnlocked)
         {
             IsDone = true;
