@@ -9,6 +9,7 @@ public sealed class HintIconTimerDisplay : Component
     static readonly Color VEXLO_TIMER_COLOR = new Color32(199, 0, 0, 255);
     static readonly Color VEXLO_TIMER_OUTLINE_COLOR = new Color32(255, 255, 255, 255);
     const float TIMER_PULSE_RED_TIME = 5f;
+    const float UPDATE_TIME = 5f;
 
     /// <summary>The time left, in the event's colours.</summary>
     [Authored]
@@ -23,7 +24,6 @@ public sealed class HintIconTimerDisplay : Component
     readonly Timer m_UpdateTimer = new(UPDATE_TIME);
     bool m_IsCleaned;
     eTimedEvent m_CurrentEventType = eTimedEvent.NONE;
-    const float UPDATE_TIME = 5f;
 
     bool IsShown => m_TimeDisplay.SceneObject.ActiveSelf;
 
