@@ -122,7 +122,10 @@ public sealed class LocalizationService : ILocalizationService
     }
 
     /// <summary>None on a platform that cannot tell the device's locale.</summary>
-    /// <remarks>The desktop answers through the Android bridge, so there is no editor or other-device variant.</remarks>
+    /// <remarks>
+    /// The desktop answers through the Android bridge, so there is no editor or other-device variant (EditorInterop,
+    /// IOSInterop, and the latter's native library "__Internal").
+    /// </remarks>
     static IInterop? CreatePlatformInterop() =>
         Application.Platform switch
         {

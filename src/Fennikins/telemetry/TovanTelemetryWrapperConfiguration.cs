@@ -69,7 +69,7 @@ public sealed class TovanTelemetryWrapperConfiguration : SwrveDynamicConfigurati
 
     public bool IsSearchAdAttributesEnabled = Defaults.ENABLE_SEARCH_AD_ATTRIBUTES;
 
-    // A switch for a service the game lacks, which no document sets and nothing reads, is left out.
+    // A switch for a service the game lacks (IsMixpanelEnabled), which no document sets and nothing reads, is left out.
     public bool IsServiceDebuggingEnabled = Defaults.ENABLE_SERVICE_DEBUGGING;
     public bool IsServiceLoggingEnabled = Defaults.ENABLE_SERVICE_LOGGING;
     public string? AppNameLocalizationKey = Defaults.APP_NAME_LOCALIZATION_KEY;

@@ -11,7 +11,7 @@ public enum NavigationMode
 }
 
 /// <summary>A control's links to its neighbours, for directional input.</summary>
-/// <remarks>A value: assigning it copies it, so it needs no clone of its own.</remarks>
+/// <remarks>A value: assigning it copies it, so it needs no clone of its own (NavigationExtensions.Clone).</remarks>
 public record struct Navigation
 {
     /// <summary>How the control finds its neighbours; with none it is never selected by a tap.</summary>

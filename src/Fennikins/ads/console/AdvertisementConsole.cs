@@ -132,7 +132,7 @@ public sealed class AdvertisementConsole : GUIWindow
     static List<AdvertisementEvent> m_ConsoleContents = [];
     static List<AdvertisementEvent> m_tempList = [];
 
-    // The buttons are laid out as the window is drawn, so no rectangles of the trigger and clear buttons are kept.
+    // Left out: m_TriggerLocationsBtnRect and m_ClearConsole. The buttons are laid out as the window is drawn.
     static Vector2 m_ScrollPosition;
     static float m_ScrollBarWidth;
     static AdvertisementConsole? m_Instance;

@@ -62,19 +62,13 @@ public sealed class TovanNetworkHubButton : Component
 
     static IReadOnlyList<string> Apps => TovanNetworkHubButtonManager.Instance.Configuration?.Apps ?? [];
 
-    /// <summary>Whole steps of 132 dpi, so 0 below it; 1 where the screen tells no density.</summary>
-    public static float ScreenScale => Screen.Dpi > 0 ? MathF.Floor(Screen.Dpi / TovanSprite.DEFAULT_DPI) : 1f;
-
-    /// <summary>The icon size the configuration asks for, in whole steps of 128, scaled to the screen.</summary>
-    public static Vector3 GetButtonResolution()
-    {
-        int resolution = TovanNetworkHubButtonManager.Instance.Configuration?.StandardImageResolution ?? 0;
-        float side = ScreenScale * (resolution / 128) * 128;
-        return new(side, side, 1f);
-    }
+    // Left out: the screen-scaled icon size and its dpi step. Nothing here sizes the button's icon by it, so the
+    // configuration's standard resolution is read from the document but not used.
 
     static bool RealTime => TovanNetworkHubButtonManager.Instance.UseUnscaledTime;
 
+    /// <summary>Moves the button in by its location's offset and lengthens its slide by as much, so that "10,0" takes
+    /// a button at x 300 to 270 and slides it 30 units further out when hidden.</summary>
     public void InitializeButton(TovanNetworkHubButtonConfig.LocationEntry entry, string location)
     {
         (m_LocationEntry, m_LocationName) = (entry, location);

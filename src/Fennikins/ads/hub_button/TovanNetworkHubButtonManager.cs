@@ -178,8 +178,8 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
         TovanNetworkContentProvider.TextureCount >= 1
         && (IsAnyProductPurchased() ? entry.EnabledForPaidUser : entry.EnabledForFreeUser);
 
-    // The buttons ask the player's purchases, never the active locale's language tag, so no query gives that tag here,
-    // nor the locale's fallbacks or the screen's resolution.
+    // Left out: GetActiveLanguageTag, GetFallbackLocaleIdentifiers and IsRunning2xResolution. The buttons ask the
+    // player's purchases, never the locale or the screen's resolution, so nothing here would call them.
     public static bool IsAnyProductPurchased() =>
         !Store.IsInstanceNull && Store.Instance.Products.Any(product => product.IsPurchased);
 

@@ -20,7 +20,8 @@ public sealed partial class FlowManager
             m_InitialViewKey = initialViewKey;
     }
 
-    // The launches take no loading flag: none of them would read it, the first screen shows without a loading screen.
+    // The launches take no loading flag (useLoading): none of them would read it, the first screen shows without a
+    // loading screen.
     public void Launch()
     {
         if (string.IsNullOrEmpty(m_InitialViewKey))

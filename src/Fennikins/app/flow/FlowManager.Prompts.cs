@@ -12,7 +12,8 @@ public sealed partial class FlowManager
     public const string NO_INTERNET_POPUP_TITLE_KEY = "NO_INTERNET2_POPUP_MSG";
     public const string CONFIRM_BUTTON_MSG_KEY = "CONFIRM_BUTTON_MSG";
 
-    // The no-internet popup keeps the message box's own button, so no key names a confirm text for it.
+    // The no-internet popup keeps the message box's own button, so no key (NO_INTERNET_POPUP_CONFIRM_BUTTON) names a
+    // confirm text for it.
 
     public void ShowExitPrompt()
     {
@@ -34,7 +35,7 @@ public sealed partial class FlowManager
         StartRoutine(ExitAfterDelay());
     }
 
-    /// <summary>A desktop has no background to go to, so the game ends.</summary>
+    /// <summary>A desktop has no task to send back (moveTaskToBack) and no background to go to, so the game ends.</summary>
     public void ExitToHomeScreen() => Application.Quit();
 
     /// <summary>The texts are shown as they stand.</summary>

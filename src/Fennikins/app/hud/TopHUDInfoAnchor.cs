@@ -22,6 +22,8 @@ public sealed class TopHUDInfoAnchor : Component
     [Authored]
     Pulse m_AvatarPulse = null!;
 
+    bool m_IsInitialized;
+
     /// <summary>A challenge's count of bugs left, shown in a challenge.</summary>
     [Authored]
     SceneObject m_ChallengeInfoAnchor = null!;
@@ -42,6 +44,8 @@ public sealed class TopHUDInfoAnchor : Component
     [Authored]
     BoundedText m_TargetEnemyCounter = null!;
 
+    eInfoState m_CurrentInfoState = eInfoState.NONE;
+
     public enum eInfoState
     {
         AVATAR,
@@ -49,9 +53,6 @@ public sealed class TopHUDInfoAnchor : Component
         VEXLO,
         NONE,
     }
-
-    eInfoState m_CurrentInfoState = eInfoState.NONE;
-    bool m_IsInitialized;
 
     public MultipleSpriteUIButton AvatarButton => m_AvatarButton;
     public Pulse AvatarPulse => m_AvatarPulse;

@@ -3,7 +3,10 @@ namespace Tovan.Initialization;
 /// <summary>Adds the start scene when the game was launched in another one, so that the modules still come up.</summary>
 public static class InitializationSceneLoader
 {
-    /// <summary>The start scene. The engine knows scenes by name, not by their place in a build list.</summary>
+    /// <summary>
+    /// The start scene. The engine knows scenes by name, not by their place in a build list, so there is no
+    /// INITIALIZATION_SCENE_BUILD_INDEX, and scenes are loaded by name rather than by buildIndex.
+    /// </summary>
     public const string INITIALIZATION_SCENE = "Initialization";
 
     public static bool IsEnabled

@@ -7,9 +7,10 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
     const int CULLING_MASK = 0;
     const float MAX_DEPTH = 100f;
 
-    // The cameras stopped while the screen shows. Their clear modes are left alone: the frozen picture is this screen's
-    // own copy, which its camera draws, not what a stopped camera leaves on the back buffer.
-    // The copy is made at once when the screen shows, so no flag marks a frame still waiting to be captured.
+    // The cameras stopped while the screen shows. Their clear modes are left alone (no m_CameraInfo keeps them): the
+    // frozen picture is this screen's own copy, which its camera draws, not what a stopped camera leaves on the back
+    // buffer. The copy is made at once when the screen shows, so no flag (m_IsRenderingToTexture) marks a frame still
+    // waiting to be captured.
     readonly List<Camera> m_StoppedCameras = [];
     Camera? m_Camera;
     FrozenFrame? m_Frame;

@@ -1,8 +1,8 @@
 namespace TovanStudios.Core.Compatibility.LegacyWrappers;
 
 // What older callers still name, although it is only an alias or no longer does anything. The engine opens bundles
-// from files alone and has no internal calls to bind, so a bundle from the downloaded bytes and the internal call
-// have nothing to stand on here.
+// from files alone and has no internal calls to bind, so a bundle from the downloaded bytes (assetBundle) and the
+// internal call (INTERNAL_CALL_WWW) have nothing to stand on here.
 public sealed partial class WWW
 {
     public AudioClip audioClip => GetAudioClip();

@@ -37,7 +37,7 @@ public sealed partial class WWW : IEnumerator, IDisposable
         "Via",
     ];
 
-    // The engine's request is its own send operation, so no operation is kept beside it.
+    // The engine's request is its own send operation, so no operation (m_WebRequestAsyncOp) is kept beside it.
     WebRequest? m_WebRequest;
 
     public System.Threading.ThreadPriority threadPriority { get; set; }

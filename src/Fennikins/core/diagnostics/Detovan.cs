@@ -5,7 +5,7 @@ namespace Tovan;
 /// <summary>The modules' log. Every message goes to the engine's log bare, then to subscribers with its tags.</summary>
 /// <remarks>
 /// A tag string holds any number of tags, separated by blanks, commas or semicolons. The store front writes to the
-/// engine's log directly, so no caller passes a tag of its own for it.
+/// engine's log directly, so no caller passes a tag of its own ("StoreFront") for it.
 /// </remarks>
 public static class Detovan
 {
@@ -17,7 +17,8 @@ public static class Detovan
     /// <summary>The engine log's writer of exceptions.</summary>
     public delegate void DebugLogException(Exception exception);
 
-    // The only tag constant: the run never filters by tag, and no tool here keeps tag preferences to name.
+    // The only tag constant: the run never filters by tag, and no tool here keeps tag preferences to name, so the
+    // preference keys ALL_TAGS_KEY, DISABLED_TAGS_KEY, DISPLAY_TAGS_KEY and DISPLAY_TIME_KEY are left out.
     public const string DEFAULT_TAG = "DEFAULT";
 
     static readonly char[] TAG_SEPARATORS = [' ', ',', ';'];

@@ -3,8 +3,6 @@ namespace Tovan;
 /// <summary>A debug shape that can hide for a while and, by default, removes itself after a second.</summary>
 public class Gizmo : Component
 {
-    static readonly List<Camera> m_IgnoredCameras = [];
-
     Timer? m_HideTimer = new(0f);
     Timer? m_AutoDestroyTimer = new(0f);
 
@@ -21,6 +19,8 @@ public class Gizmo : Component
     /// <summary>Colour of the debugging mark.</summary>
     [Authored]
     Color m_Color;
+
+    static readonly List<Camera> m_IgnoredCameras = [];
 
     /// <summary>Cameras whose views never show debug shapes.</summary>
     public static List<Camera> IgnoredCameras => m_IgnoredCameras;

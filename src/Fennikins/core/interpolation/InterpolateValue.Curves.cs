@@ -6,7 +6,8 @@ public partial class InterpolateValue
 {
     public const float HALF_PI = MathF.PI / 2f;
 
-    // A constant rather than a field set on first read: nothing can change it, so both give 1024 every time.
+    // A constant rather than a field set on first read (m_ExpoBase): nothing can change it, so both give 1024 every
+    // time.
     public const float ExpoBase = 1024f;
 
     public static readonly IReadOnlyList<EaseType> DEFAULT_EASE_TYPES =

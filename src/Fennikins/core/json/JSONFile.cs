@@ -7,7 +7,8 @@ namespace Tovan;
 /// <summary>A configuration or data document: the members of one JSON object.</summary>
 /// <remarks>
 /// A getter gives its default only for an absent key. A member of another kind is an invalid cast. Nothing reads the
-/// text of the last parse, before or after its references are decoded, so no copy of it is kept.
+/// text of the last parse, before or after its references are decoded, so no copy of it is kept
+/// (m_LastJsonDataBeforeParse, m_LastJsonDataAfterParse).
 /// </remarks>
 public partial class JSONFile : DataAsset
 {

@@ -39,6 +39,9 @@ sealed class JsonComposer(bool sortKeys)
         return serializeDictionary(pairs, depth);
     }
 
+    // No writer of a table or a list alone (serializeObjectOrArray) is kept: nothing would call it, and
+    // serializeValue tells the two apart.
+
     // A table, or a text-to-value dictionary other than a table.
     bool serializeObject(IDictionary<string, object?> table, int depth) => serializeDictionary(table, depth);
 

@@ -6,14 +6,6 @@ namespace Tovan;
 /// <summary>A dotted version number that may be marked as a development version.</summary>
 public sealed partial class SerializableVersion
 {
-    const string DEV_SUFFIX = "-dev";
-
-    static string m_ReleaseVersion = "";
-
-    // Digits and dots only; an empty piece counts as well.
-    [GeneratedRegex(@"^[\d.]*$")]
-    private static partial Regex s_VersionPattern { get; }
-
     /// <summary>The version, as "1.2.3".</summary>
     [Authored]
     string m_Value = "";
@@ -21,6 +13,14 @@ public sealed partial class SerializableVersion
     /// <summary>Marks a version still in development.</summary>
     [Authored]
     bool m_IsDev;
+
+    const string DEV_SUFFIX = "-dev";
+
+    static string m_ReleaseVersion = "";
+
+    // Digits and dots only; an empty piece counts as well.
+    [GeneratedRegex(@"^[\d.]*$")]
+    private static partial Regex s_VersionPattern { get; }
 
     public SerializableVersion() { }
 

@@ -46,10 +46,14 @@ public static class EditorUtilities
     /// <summary>A number that either replaces a value or is added to it.</summary>
     public record struct sIntValue
     {
+        public bool IsModifiable { get; set; } = true;
+        public int Value { get; set; }
+
         bool m_IsFixedValue;
 
         /// <summary>How the editor names the fixed mode, its least value, and the added mode.</summary>
         string m_FixedValueLabel;
+
         int m_FixedValueMin;
         string m_VariableValueLabel;
 
@@ -59,9 +63,6 @@ public static class EditorUtilities
                 variableValueLabel,
                 fixedValueMin
             );
-
-        public bool IsModifiable { get; set; } = true;
-        public int Value { get; set; }
 
         public void Reset(bool isFixedValue) => (m_IsFixedValue, Value) = (isFixedValue, 0);
 

@@ -19,15 +19,14 @@ public sealed class Benchmark : View
     const int TARGET_SIZE = 16;
     const string DEBUG_TAG = "BENCHMARK";
 
-    static long PreviousTicks;
-    static eBenchmarkQuality m_Quality = eBenchmarkQuality.NONE;
-
     /// <summary>The camera that draws the test scene into the small target that the device's speed is measured by.</summary>
     [Authored]
     Camera m_Camera = null!;
 
     int m_Score = -1;
     int m_FrameCounter = -1;
+    static eBenchmarkQuality m_Quality = eBenchmarkQuality.NONE;
+    static long PreviousTicks;
 
     // While the renders are counted: the small target they go to, and the ticks spent rendering so far.
     RenderTexture? m_Target;

@@ -52,7 +52,8 @@ public sealed class HardwareManager : IDisposable
         Device.UpdateStatus();
     }
 
-    // The constructor is private and runs only while no instance is registered, so a second one cannot arise.
+    // The constructor is private and runs only while no instance is registered, so a second one cannot arise, and
+    // there is no "Cannot have two instances of the HardwareManager singleton." to log.
     public static HardwareManager Instance => m_Instance ?? new HardwareManager();
     public static bool IsInstanceNull => m_Instance is null;
 

@@ -8,14 +8,16 @@ public static class DeepLinkHandler
 {
     const char SLASH = '/';
     const char SPLIT_CHAR = SLASH;
-    const string DEBUG_TAG = nameof(DeepLinkHandler);
+
     static readonly Type INTERFACE_TYPE = typeof(IDeepLinkHandler);
     static readonly Type ATTRIBUTE_TYPE = typeof(DeepLinkAttribute);
-    const BindingFlags HIDDEN_METHODS =
-        BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.Instance | BindingFlags.DeclaredOnly;
 
     /// <summary>Scheme, then host, then number of parameters.</summary>
     static readonly SchemeDictionary m_Handlers = [];
+
+    const string DEBUG_TAG = nameof(DeepLinkHandler);
+    const BindingFlags HIDDEN_METHODS =
+        BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.Instance | BindingFlags.DeclaredOnly;
 
     static DeepLinkHandler()
     {

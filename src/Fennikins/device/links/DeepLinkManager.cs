@@ -3,9 +3,9 @@ namespace Tovan;
 /// <summary>Receives the links that open the game, as text or as a JSON object.</summary>
 public sealed class DeepLinkManager : SingletonComponent<DeepLinkManager>
 {
-    const string URL_KEY = "url";
-
     bool m_IsInitialized;
+
+    const string URL_KEY = "url";
 
     public override void Initialize()
     {

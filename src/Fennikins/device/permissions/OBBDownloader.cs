@@ -3,8 +3,9 @@ namespace Tovan;
 /// <summary>Finds this version's expansion files, and has the platform download the main one when it is missing.</summary>
 /// <remarks>
 /// The desktop's bridge answers each question in one call to the host activity: the launch of the downloader, the
-/// host's class name, the version code of the package and the path of its folder, so no platform objects (an intent,
-/// a package manager, a class or a file) are made or walked here.
+/// host's class name, the version code of the package and the path of its folder, so no platform objects (an Intent,
+/// getPackageManager's package manager and its versionCode, getClass and getName, getPath of a file) are made or walked
+/// here.
 /// </remarks>
 public sealed class OBBDownloader : SingletonComponent<OBBDownloader>
 {
@@ -19,19 +20,18 @@ public sealed class OBBDownloader : SingletonComponent<OBBDownloader>
     public const string PLATFORM_CLASS = "com.tovan.ExpansionFiles";
     public const string ENVIRONMENT_CLASS = "android.os.Environment";
     public const string DOWNLOADER_ACTIVITY_CLASS = "com.tovan.ExpansionFiles.DownloaderActivity";
+    static readonly PlatformClass m_AndroidEnvironment = new(ENVIRONMENT_CLASS);
+    public Action? m_DownloadSucceeded;
+    public Action<string>? m_DownloadFailed;
+    string m_OBBPackage = "";
+    int m_OBBVersion;
+
     public const string ENVIRONMENT_MEDIA_MOUNTED = "mounted";
 
     /// <summary>Starts the downloader without an opening animation.</summary>
     public const int FLAG_ACTIVITY_NO_ANIMATION = 0x10000;
 
-    static readonly PlatformClass m_AndroidEnvironment = new(ENVIRONMENT_CLASS);
     static readonly PlatformClass HostActivity = new(PLATFORM_CLASS);
-
-    public Action? m_DownloadSucceeded;
-    public Action<string>? m_DownloadFailed;
-
-    string m_OBBPackage = "";
-    int m_OBBVersion;
 
     /// <summary>Errors of the platform's calls reach the caller.</summary>
     public string? GetExpansionFilePath()

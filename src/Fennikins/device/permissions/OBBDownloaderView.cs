@@ -12,6 +12,14 @@ public partial class OBBDownloaderView : Component, INativePopupListener
     [Authored]
     public List<Permissions.eMediaType> ListOfRequiredPermissions = [Permissions.eMediaType.STORAGE];
 
+    string m_PermissionsTitle = "";
+    string m_JustificationMessage = "";
+    string m_GoToSettingsMessage = "";
+    string m_PermissionsOk = "";
+    bool m_Processing;
+    bool m_ConfirmationPopup;
+    bool m_AskedPermissionsTwice;
+
     /// <summary>The scene loaded once they are granted.</summary>
     [Authored]
     string m_TargetedView = DEFAULT_TARGET_VIEW;
@@ -20,36 +28,12 @@ public partial class OBBDownloaderView : Component, INativePopupListener
     [Authored]
     bool m_UseAPKExpansionFiles;
 
-    string m_PermissionsTitle = "";
-    string m_JustificationMessage = "";
-    string m_GoToSettingsMessage = "";
-    string m_PermissionsOk = "";
-    bool m_Processing;
-    bool m_ConfirmationPopup;
-    bool m_AskedPermissionsTwice;
     bool m_AllPermissionPromptsAsked;
+
     bool m_HasLeft;
 
     static bool IsGranted => Permissions.AreRequiredPermissionsGranted();
     static bool IsFirstExplanation => SaveManager.Instance.Load(INITIAL_EXPLANATION_KEY, true);
-
-    public virtual void OnRequestPermissionsResult(string answer) => m_Processing = false;
-
-    public virtual void OnNativePopupOtherButton(string buttonIndex) { }
-
-    public virtual void OnNativePopupCancel(string buttonIndex)
-    {
-        if (IsFirstExplanation)
-            SaveManager.Instance.Save(INITIAL_EXPLANATION_KEY, false);
-        else if (m_AskedPermissionsTwice)
-        {
-            Application.Quit();
-            return;
-        }
-        else
-            m_AskedPermissionsTwice = true;
-        StartRoutine(RequestPermissions());
-    }
 
     protected override void WhenCreated()
     {
@@ -70,12 +54,6 @@ public partial class OBBDownloaderView : Component, INativePopupListener
             ShowPopup(m_JustificationMessage);
     }
 
-    protected override void AfterFrame()
-    {
-        if (m_AllPermissionPromptsAsked)
-            ContinueToTargetedView();
-    }
-
     protected virtual IEnumerator RequestPermissions()
     {
         foreach (var permission in IsGranted ? [] : ListOfRequiredPermissions)
@@ -88,6 +66,8 @@ public partial class OBBDownloaderView : Component, INativePopupListener
         CheckPermissions();
     }
 
+    public virtual void OnRequestPermissionsResult(string answer) => m_Processing = false;
+
     protected virtual void CheckPermissions()
     {
         m_AllPermissionPromptsAsked = true;
@@ -98,6 +78,12 @@ public partial class OBBDownloaderView : Component, INativePopupListener
             m_ConfirmationPopup = true;
             ShowPopup(m_AskedPermissionsTwice ? m_GoToSettingsMessage : m_JustificationMessage);
         }
+    }
+
+    protected override void AfterFrame()
+    {
+        if (m_AllPermissionPromptsAsked)
+            ContinueToTargetedView();
     }
 
     protected virtual void ContinueToTargetedView()
@@ -115,6 +101,22 @@ public partial class OBBDownloaderView : Component, INativePopupListener
             m_ConfirmationPopup = true;
             ShowPopup(m_GoToSettingsMessage, isCancelable: true);
         }
+    }
+
+    public virtual void OnNativePopupOtherButton(string buttonIndex) { }
+
+    public virtual void OnNativePopupCancel(string buttonIndex)
+    {
+        if (IsFirstExplanation)
+            SaveManager.Instance.Save(INITIAL_EXPLANATION_KEY, false);
+        else if (m_AskedPermissionsTwice)
+        {
+            Application.Quit();
+            return;
+        }
+        else
+            m_AskedPermissionsTwice = true;
+        StartRoutine(RequestPermissions());
     }
 
     void ShowPopup(string message, bool isCancelable = false) =>

@@ -5,8 +5,8 @@ namespace Tovan;
 /// <summary>The domains that the web view may and may not show.</summary>
 public sealed class NativeWebViewConfiguration : FilterableConfiguration
 {
-    string[] m_WhiteList = [];
     string[] m_BlackList = [];
+    string[] m_WhiteList = [];
 
     public override string Key => "NativeWebView";
     public string Whitelist => string.Join(',', m_WhiteList);

@@ -11,10 +11,10 @@ public static class RainbowMode
         DIORAMA = 1,
     }
 
-    const string SAVE_KEY_RAINBOW_TOGGLE = "IsRainbowMode_{0}";
-
     /// <summary>Each flag is read from the saves once, then served from here.</summary>
     static readonly Dictionary<eLocation, bool> m_RainbowModes = [];
+
+    const string SAVE_KEY_RAINBOW_TOGGLE = "IsRainbowMode_{0}";
 
     public static bool IsEnabled(eLocation location)
     {

@@ -21,17 +21,17 @@ public class LocalizedText : BoundedText
     [Authored]
     protected bool m_RefreshTextOnStart = true;
 
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        if (m_RefreshTextOnStart)
+            RefreshText();
+    }
+
     public virtual void SetKey(string key)
     {
         m_LocalizedKey = key;
         RefreshText();
-    }
-
-    /// <summary>Takes the key and shows a text already made from it (filled in, say), fitting the box once.</summary>
-    public void SetKey(string key, string shownText)
-    {
-        m_LocalizedKey = key;
-        UpdateText(shownText == "" ? m_DefaultText : shownText);
     }
 
     public virtual void RefreshText()
@@ -40,10 +40,10 @@ public class LocalizedText : BoundedText
         UpdateText(text == "" || text == m_LocalizedKey ? m_DefaultText : text);
     }
 
-    protected override void BeforeFirstFrame()
+    /// <summary>Takes the key and shows a text already made from it (filled in, say), fitting the box once.</summary>
+    public void SetKey(string key, string shownText)
     {
-        base.BeforeFirstFrame();
-        if (m_RefreshTextOnStart)
-            RefreshText();
+        m_LocalizedKey = key;
+        UpdateText(shownText == "" ? m_DefaultText : shownText);
     }
 }

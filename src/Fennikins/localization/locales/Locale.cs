@@ -3,8 +3,6 @@ namespace Tovan.Localization;
 /// <summary>A language with an optional script and region. Locales are compared by <see cref="ID"/>.</summary>
 public sealed class Locale
 {
-    public const string NUMERIC_PREFIX = "_";
-
     readonly string m_ID;
     readonly Language m_Language;
     readonly Region m_Region;
@@ -12,6 +10,8 @@ public sealed class Locale
 
     /// <summary>Shared by every locale, and loaded when first needed.</summary>
     static readonly ReferenceData ReferenceData = new();
+
+    public const string NUMERIC_PREFIX = "_";
 
     /// <summary>A copy, completed again from the tables.</summary>
     public Locale(Locale locale)

@@ -1,14 +1,35 @@
 namespace Tovan.Localization;
 
 /// <summary>String tables as JSON objects from key to text.</summary>
-public sealed class JsonContentProvider : ContentProvider
+public sealed class JsonContentProvider : IContentProvider
 {
-    protected override Dictionary<string, string?> ReadTable(string content) =>
-        (
+    /// <summary>The resource path of a table: {0} is the locale's id, {1} the table's name.</summary>
+    const string PATH_FORMAT = "Configs/Localization/{0}/{1}";
+
+    public Dictionary<string, string?> GetStrings(Locale locale, string? fileName)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        string folderId = locale.ID;
+        TextAsset?[] tables = string.IsNullOrEmpty(fileName)
+            ? [.. Resources.LoadAll<TextAsset>(string.Format(PATH_FORMAT, folderId, "").TrimEnd('/'))]
+            : [Resources.Load<TextAsset>(string.Format(PATH_FORMAT, folderId, fileName))];
+        Dictionary<string, string?> strings = [];
+        foreach (var table in tables)
+        {
+            if (string.IsNullOrEmpty(table?.Text))
+                continue;
+            foreach (var (key, text) in Read(table.Text))
+                strings[key] = text;
+        }
+        return strings;
+    }
+
+    /// <summary>One table's text; a text that is no JSON object throws, and so fails the change of locale.</summary>
+    public Dictionary<string, string?> Read(string content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        return (
             TovanJson.jsonDecode(content) as JsonTable ?? throw new FormatException("A string table is no JSON object.")
         ).ToDictionary(entry => entry.Key, entry => entry.Value?.ToString());
-
-    protected override string PathFormat => "Configs/Localization/{0}/{1}";
-
-    protected override string FolderIdOf(Locale locale) => locale.ID;
+    }
 }

@@ -3,8 +3,11 @@ using System.Xml.Linq;
 namespace Tovan.Localization;
 
 /// <summary>String tables in the XML of the game's first versions, in folders named by their locale ids.</summary>
-public sealed class XmlContentProvider : ContentProvider
+public sealed class XmlContentProvider : IContentProvider
 {
+    /// <summary>The resource path of a table: {0} is the locale's legacy id, {1} the table's name.</summary>
+    const string PATH_FORMAT = "XML/LocalizedStrings/{0}/{1}";
+
     /// <summary>The id that the first versions gave a locale, such as "PT_BR".</summary>
     public static string GetTovanLocaleID(Locale locale) =>
         (locale ?? throw new ArgumentNullException(nameof(locale))) switch
@@ -16,9 +19,31 @@ public sealed class XmlContentProvider : ContentProvider
             _ => locale.ID.Replace('-', '_').ToUpperInvariant(),
         };
 
-    /// <summary>A later string of a key replaces an earlier one.</summary>
-    protected override Dictionary<string, string?> ReadTable(string content)
+    public Dictionary<string, string?> GetStrings(Locale locale, string? fileName)
     {
+        ArgumentNullException.ThrowIfNull(locale);
+        string folderId = GetTovanLocaleID(locale);
+        TextAsset?[] tables = string.IsNullOrEmpty(fileName)
+            ? [.. Resources.LoadAll<TextAsset>(string.Format(PATH_FORMAT, folderId, "").TrimEnd('/'))]
+            : [Resources.Load<TextAsset>(string.Format(PATH_FORMAT, folderId, fileName))];
+        Dictionary<string, string?> strings = [];
+        foreach (var table in tables)
+        {
+            if (string.IsNullOrEmpty(table?.Text))
+                continue;
+            foreach (var (key, text) in Read(table.Text))
+                strings[key] = text;
+        }
+        return strings;
+    }
+
+    /// <summary>
+    /// One table's text, where a later string of a key replaces an earlier one; a text that is no XML throws, and so
+    /// fails the change of locale.
+    /// </summary>
+    public Dictionary<string, string?> Read(string content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
         Dictionary<string, string?> strings = [];
         foreach (var entry in XDocument.Parse(content).Descendants(Tags.LOCALIZED_STRING))
         {
@@ -28,10 +53,6 @@ public sealed class XmlContentProvider : ContentProvider
         }
         return strings;
     }
-
-    protected override string PathFormat => "XML/LocalizedStrings/{0}/{1}";
-
-    protected override string FolderIdOf(Locale locale) => GetTovanLocaleID(locale);
 
     static class Tags
     {

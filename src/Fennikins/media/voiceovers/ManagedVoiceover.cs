@@ -105,7 +105,8 @@ public sealed class ManagedVoiceover
 
     public bool IsForced => Resource.IsForced;
 
-    // The four durations are properties only: a record always has its resource, and nothing asks for them as calls.
+    // The four durations are properties only: a record always has its resource, and nothing asks for them as calls
+    // (GetDelayDuration and the like).
     public float DelayDuration => Resource.DelayDuration;
 
     public float DisableDuration => Resource.DisableDuration;

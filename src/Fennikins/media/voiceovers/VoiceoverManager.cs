@@ -19,7 +19,8 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
     bool m_IsPausedOnAction;
     double m_DeltaDspTime;
 
-    // Also the clock at the last frame: nothing reads that apart from the next frame's difference.
+    // Also the clock at the last frame, so no m_DspTime is kept beside it: nothing reads that apart from the next
+    // frame's difference.
     double m_PreviousDspTime;
     float m_PostPlaybackDelay;
     int m_PreviousQueuedVoiceoversCount;

@@ -15,8 +15,8 @@ public static class UserRevenueTracking
     static readonly OrderedDictionary<string, object> m_UserPropertyRequest = [];
 
     /// <summary>
-    /// The purchases whose revenue events wait for the reply, so that they carry the new totals. Each is logged: a
-    /// second purchase before the reply must not drop the first one's event.
+    /// The purchases whose revenue events wait for the reply, so that they carry the new totals. Each is logged: one
+    /// waiting m_PurchasedProduct would let a second purchase before the reply drop the first one's event.
     /// </summary>
     static readonly Queue<StoreProduct> m_PurchasedProducts = [];
     static TovanNetworkTracking m_TovanNetworkTrackingInstance = new();

@@ -155,7 +155,7 @@ public sealed class NtpClientRequest
                 m_DidTimeoutOccur = true;
     }
 
-    // The awaited look-up needs no state object to say which question it answers.
+    // The awaited look-up needs no state object ("NTP server query.") to say which question it answers.
     async Task LookUp()
     {
         try

@@ -14,13 +14,9 @@ public sealed partial class CloudSaving
     const float RESTORE_PATIENCE = 5;
 
     static readonly CloudRequestError UNREACHABLE = new("Unreachable Internet", true, false, 200, null);
-    static Action? m_ReadComplete;
 
     Action? m_OnRestored;
     Timer? m_RestoreTimer;
-    bool m_ReadUserDataOnInternetReturn;
-    Timer? m_ReadAttemptTimer;
-    float m_ReadAttemptTime;
 
     /// <summary>Raised once, when the account's values have arrived; at once for a handler that comes later.</summary>
     public static event Action ReadComplete
@@ -36,8 +32,6 @@ public sealed partial class CloudSaving
     }
 
     public static bool IsReadComplete => Saves.Load(READ_HAS_OCCURRED, false);
-
-    bool m_ReadingData;
 
     public bool IsReading => m_ReadingData;
 

@@ -6,18 +6,7 @@ public sealed partial class CloudSaving
     const float TIME_BETWEEN_REQUEST_ATTEMPTS = 5;
     const float MAX_REQUEST_ATTEMPT_TIME = 60;
 
-    bool m_ConfigurationFileReceived;
-    bool m_PersistentDataLoaded;
-    bool m_ValidationInProgress;
-    bool m_UserIsValidated;
-    bool m_ValidateUserOnInternetReturn;
-    Action? m_OnValidateSuccess;
-    Action? m_OnValidateFailure;
-    Timer? m_ValidationAttemptTimer;
-    float m_ValidationAttemptTime;
     bool m_ValidationGivenUp;
-
-    CloudSavingLogger? m_Logger;
 
     /// <summary>The reports on validation, silent unless <see cref="CloudSavingLogger.DisplayLogs"/> is set.</summary>
     public CloudSavingLogger Logger => m_Logger ??= new(CloudLog.TAG);

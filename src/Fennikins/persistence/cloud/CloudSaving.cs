@@ -10,6 +10,8 @@ public sealed partial class CloudSaving : ICloudSaving
     const string WILDCARD_KEYS = "com.tovan.saving.cloud.WildcardKeys";
 
     bool m_Initialized;
+    bool m_ConfigurationFileReceived;
+    bool m_PersistentDataLoaded;
     CloudConfiguration? m_Configuration;
     CloudKeys? m_CloudKeys;
     Timer? m_BatchTimer;
@@ -19,9 +21,23 @@ public sealed partial class CloudSaving : ICloudSaving
 
     /// <summary>Tables sent and not yet answered.</summary>
     readonly List<TableKey> m_SentKeys;
+
     int m_CurrentBatchCount;
     bool m_IsInternetReachable;
     bool m_SendLocalDataOnLaunch;
+    bool m_ValidateUserOnInternetReturn;
+    bool m_ReadUserDataOnInternetReturn;
+    bool m_ValidationInProgress;
+    bool m_UserIsValidated;
+    Timer? m_ValidationAttemptTimer;
+    float m_ValidationAttemptTime;
+    Timer? m_ReadAttemptTimer;
+    float m_ReadAttemptTime;
+    bool m_ReadingData;
+    static Action? m_ReadComplete;
+    Action? m_OnValidateSuccess;
+    Action? m_OnValidateFailure;
+    CloudSavingLogger? m_Logger;
 
     public CloudSaving()
     {

@@ -44,13 +44,18 @@ public abstract class DynamicConfiguration : DataAsset
     /// <summary>Without a cache the built-in copy is ignored too, and only the server gives values.</summary>
     public virtual bool IsCacheEnabled => true;
 
-    /// <summary>The server has answered, with an error or without.</summary>
-    public bool DidReceiveServerResponse => m_DidReceiveServerResponse;
+    protected override void WhenEnabled()
+    {
+        DataServerClient.OnDataServerInitialized -= AskServer;
+        DataServerClient.OnDataServerInitialized += AskServer;
+        m_Metadata.VersionChanged += OnVersionChanged;
+    }
 
-    public string Location => m_Location.ToString();
-
-    public static string LocationPropertyOf(string key) =>
-        string.Format(CultureInfo.InvariantCulture, "CONFIG_{0}", key.ToUpperInvariant());
+    protected override void WhenDisabled()
+    {
+        DataServerClient.OnDataServerInitialized -= AskServer;
+        m_Metadata.VersionChanged -= OnVersionChanged;
+    }
 
     public virtual void Load(string key)
     {
@@ -62,17 +67,16 @@ public abstract class DynamicConfiguration : DataAsset
             AskServer();
     }
 
-    public virtual void Load() => Load(Key);
+    public virtual void OnFieldsModified() => InvokeUpdatedEvent(this);
 
     /// <summary>Reads the class's fields. It may run more than once for one document.</summary>
     public abstract void LoadFromJsonFile(JSONFile document);
 
-    public void LoadFromJsonString(string? json)
-    {
-        var document = new JSONFile { FileKey = Key };
-        document.ParseFromString(json);
-        Reload(document);
-    }
+    protected virtual void OnVersionChanged(Version previous, Version current) { }
+
+    protected virtual void Preprocess(JSONFile document) { }
+
+    protected virtual void OnServerResponseError(DataServerRequest request) { }
 
     public virtual void Reload(JSONFile? document)
     {
@@ -114,7 +118,22 @@ public abstract class DynamicConfiguration : DataAsset
         ServerResponseReceived?.Invoke(this);
     }
 
-    public virtual void OnFieldsModified() => InvokeUpdatedEvent(this);
+    /// <summary>The server has answered, with an error or without.</summary>
+    public bool DidReceiveServerResponse => m_DidReceiveServerResponse;
+
+    public string Location => m_Location.ToString();
+
+    public static string LocationPropertyOf(string key) =>
+        string.Format(CultureInfo.InvariantCulture, "CONFIG_{0}", key.ToUpperInvariant());
+
+    public virtual void Load() => Load(Key);
+
+    public void LoadFromJsonString(string? json)
+    {
+        var document = new JSONFile { FileKey = Key };
+        document.ParseFromString(json);
+        Reload(document);
+    }
 
     public void InvokeUpdatedEvent(DynamicConfiguration configuration) => Updated?.Invoke(configuration);
 
@@ -126,25 +145,6 @@ public abstract class DynamicConfiguration : DataAsset
                 (eLocation.DataServer, eLocation.Swrve)
             ? eLocation.SwrveAndDataServer
             : location;
-
-    protected override void WhenEnabled()
-    {
-        DataServerClient.OnDataServerInitialized -= AskServer;
-        DataServerClient.OnDataServerInitialized += AskServer;
-        m_Metadata.VersionChanged += OnVersionChanged;
-    }
-
-    protected override void WhenDisabled()
-    {
-        DataServerClient.OnDataServerInitialized -= AskServer;
-        m_Metadata.VersionChanged -= OnVersionChanged;
-    }
-
-    protected virtual void OnVersionChanged(Version previous, Version current) { }
-
-    protected virtual void Preprocess(JSONFile document) { }
-
-    protected virtual void OnServerResponseError(DataServerRequest request) { }
 
     void PutInForce(JSONFile document)
     {

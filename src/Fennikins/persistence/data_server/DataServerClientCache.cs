@@ -17,6 +17,9 @@ public sealed class DataServerClientCache
     const string DEBUG_TAG = nameof(DataServerClientCache);
     const string EXTENSION = ".json";
 
+    // The class registry answers for the subclasses of a class (EditorUtilities.ObtainTypeList), so the cache keeps
+    // no GetSubclassTypes of its own: nothing here would call it.
+
     readonly DataServerClientLocale m_Locale;
     readonly string m_Path;
 

@@ -16,7 +16,8 @@ public static class AndroidFileStorage
     public static string? GetInternalFilesPath() =>
         GetDataDirectoryPath() is { } data ? Path.Combine(data, "files") : null;
 
-    // The current activity's application info, asked as one question rather than a call for the info and then its field:
+    // The current activity's application info (getApplicationInfo), asked as one question rather than a call for the
+    // info and then its field:
     // the host answers its data directory.
     public static string? GetDataDirectoryPath() => Ask<string>("android.content.pm.ApplicationInfo", "dataDir");
 

@@ -5,6 +5,12 @@ public abstract class AnyAllFilter : ConfigurationFilter
 {
     public abstract AnyAllKeys AnyAllFilterKeys { get; }
 
+    /// <summary>False for an empty list.</summary>
+    public abstract bool IsAnyValid(JsonList list);
+
+    /// <summary>False for an empty list.</summary>
+    public abstract bool IsAllValid(JsonList list);
+
     public override ConfigurationFilterKeys FilterKeys => AnyAllFilterKeys;
 
     public override bool AreRequirementsMet(JsonTable entry)
@@ -14,12 +20,6 @@ public abstract class AnyAllFilter : ConfigurationFilter
         var all = entry[keys.AllKey] as JsonList ?? [];
         return any.Count + all.Count > 0 && (any.Count == 0 || IsAnyValid(any)) && (all.Count == 0 || IsAllValid(all));
     }
-
-    /// <summary>False for an empty list.</summary>
-    public abstract bool IsAnyValid(JsonList list);
-
-    /// <summary>False for an empty list.</summary>
-    public abstract bool IsAllValid(JsonList list);
 
     /// <summary>The rule of the pack and product lists, whose elements are taken by their text.</summary>
     protected static bool IsAnyValid(JsonList list, Func<string, bool> passes) =>

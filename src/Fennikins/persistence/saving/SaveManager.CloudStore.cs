@@ -3,8 +3,6 @@ namespace Tovan;
 // The platform's cloud store.
 public sealed partial class SaveManager
 {
-    readonly CloudStorage m_CloudStorage = new();
-
     public bool iCloudEnabled => m_CloudStorage.IsCloudAvailable;
 
     public void AddCloudKey(string key, bool useEncryption)

@@ -6,8 +6,6 @@ namespace Tovan;
 // The signed file: loading it, falling back on its backup, taking over the older file, and writing.
 public sealed partial class SaveManager : ISavedState
 {
-    public const string SIGNED_SAVE_FILE_DEBUG_TAG = nameof(SignedSaveFile);
-
     const string FOLDER = "SaveManager";
     const string FILE_NAME = "appSaveFile";
     const string SIGNED_EXTENSION = ".ssf";

@@ -8,21 +8,24 @@ namespace Tovan;
 /// <summary>The one store of persistent values. Keys marked as encrypted live in the signed file, the rest in the preferences.</summary>
 public sealed partial class SaveManager : SingletonComponent<SaveManager>
 {
-    internal static readonly bool m_UseUniqueIdentifierInEncryption = true;
-
     static bool m_Loaded;
 
-    readonly HashSet<string> m_SecureKeys = [];
+    public const string SIGNED_SAVE_FILE_DEBUG_TAG = nameof(SignedSaveFile);
 
-    /// <summary>Keys saved in plain in this run: a plain value that the run wrote itself is no edit.</summary>
-    readonly HashSet<string> m_WrittenPlain = [];
-    readonly ConcurrentQueue<(string Key, object? Value)> m_SaveQueue = [];
+    internal static readonly bool m_UseUniqueIdentifierInEncryption = true;
+    readonly CloudStorage m_CloudStorage = new();
+    readonly HashSet<string> m_SecureKeys = [];
     SignedSaveFile? m_SecureSaveFile;
-    SaveManagerConfiguration? m_Configuration;
     Action? m_OnLoad;
     bool m_IsFirstLaunch = true;
     bool m_IsLoading;
     bool m_IsSaving;
+    SaveManagerConfiguration? m_Configuration;
+
+    readonly ConcurrentQueue<(string Key, object? Value)> m_SaveQueue = [];
+
+    /// <summary>Keys saved in plain in this run: a plain value that the run wrote itself is no edit.</summary>
+    readonly HashSet<string> m_WrittenPlain = [];
 
     /// <summary>Raised at the end of the start-up load.</summary>
     public event Action? OnLoad

@@ -3,7 +3,10 @@ using System.Globalization;
 namespace TovanStudios.SaveManagerModule.Telemetry;
 
 /// <summary>The analytics events of saving: trouble with the files, and the first launch.</summary>
-/// <remarks>Nothing is reported of the cloud store's availability, so no step stands for it.</remarks>
+/// <remarks>
+/// Nothing is reported of the cloud store's availability or of a tagged error, so no step (LogICloudTelemetry,
+/// LogException) stands for either.
+/// </remarks>
 public static class SaveManagerTelemetry
 {
     public enum eEventType

@@ -3,11 +3,11 @@ namespace Tovan;
 /// <summary>Puts the tuning values in force.</summary>
 public sealed class ConfigurationInitializer : ModuleInitializer<ConfigurationSettings>
 {
-    protected override bool IsModuleInitialized() => !ConfigurationManager.IsInstanceNull;
-
     protected override void InitializeModule()
     {
         ConfigurationManager.Instance.Initialize();
         OnSuccess();
     }
+
+    protected override bool IsModuleInitialized() => !ConfigurationManager.IsInstanceNull;
 }

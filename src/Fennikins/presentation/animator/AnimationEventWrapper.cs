@@ -4,7 +4,8 @@ namespace Tovan;
 public class AnimationEventWrapper : Component
 {
     // Clips are shared between objects, so the ids must be unique across all wrappers: one count gives them, where a
-    // hash of each wrapper's own count would give two wrappers the same first id. 0 is the argument of plain events.
+    // hash of each wrapper's own count (m_RegisteredCallbackCount, hashed through HASH_FORMAT "AnimationEvent_{0}")
+    // would give two wrappers the same first id. 0 is the argument of plain events.
     static int s_LastEventId;
 
     Action<int>? m_IntCallback;

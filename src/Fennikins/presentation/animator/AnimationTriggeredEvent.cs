@@ -3,6 +3,8 @@ namespace Tovan;
 /// <summary>An effect tied to a moment of a clip of the animator on or below its object.</summary>
 public abstract class AnimationTriggeredEvent : Component
 {
+    protected int m_EventId;
+
     /// <summary>The clip whose moment sets the effect off; none takes the first default clip.</summary>
     [Authored, ClipIn]
     string m_TargetAnimation = "";
@@ -11,7 +13,7 @@ public abstract class AnimationTriggeredEvent : Component
     [Authored]
     float m_TriggerTime;
 
-    protected int m_EventId;
+    TovanAnimator? m_Animator;
     AnimationClip? m_TargetClip;
     AnimationEventWrapper? m_EventWrapper;
 
@@ -20,7 +22,8 @@ public abstract class AnimationTriggeredEvent : Component
 
     protected override void BeforeFirstFrame()
     {
-        if (GetComponentInChildren<TovanAnimator>(includeInactive: true) is not { } animator)
+        m_Animator = GetComponentInChildren<TovanAnimator>(includeInactive: true);
+        if (m_Animator is not { } animator)
             return;
 
         m_TargetClip =

@@ -18,6 +18,11 @@ public partial class TovanAnimator : Subject, IContentCheck
     public const string ON_ANIMATION_ENDED = "ON_ANIMATION_ENDED";
     public const string ON_ANIMATION_DESTROYED = "ON_ANIMATION_DESTROYED";
 
+    // The engine's animator has a speed of its own and raises a clip's start and end as events, and it has no
+    // controller to override: so there is no "__Speed__" parameter (SPEED_PARAMETER_ID), no override controller
+    // (m_AnimatorOverrideController), no named start and end events (ON_ANIMATION_START_CALLBACK_NAME,
+    // ON_ANIMATION_END_CALLBACK_NAME), and no authoring mode outside the running game to warn about.
+
     /// <summary>The idle clips, by name.</summary>
     [Authored]
     string[] m_DefaultAnimations = [];

@@ -100,7 +100,8 @@ public partial class TouchManager : SingletonComponent<TouchManager>
 
     /// <remarks>
     /// The pointer takes the fingers' road: the engine's input gives the pressed mouse as a finger (finger 0 while it is
-    /// alone), on every desktop, so there is no mouse of its own to read, and nothing is sent while its button is up.
+    /// alone), on every desktop, so there is no mouse of its own to read (no m_DefaultMouseId, m_PreviousMousePosition
+    /// or m_PreviousTouchTimestamp), and nothing is sent while its button is up.
     /// </remarks>
     public void UpdateTouchInput(Func<TouchEvent, TouchEvent>? modifier = null)
     {

@@ -4,8 +4,14 @@ namespace Fennikins;
 /// The pack under an empty bottle of the preparation's boost shelf: it bounces in when the bottle runs out and out when
 /// it fills again, and a purchase flies the boosts into the bottle. The bottle calls <see cref="Initialize"/>.
 /// </summary>
-public sealed class BoostCPPack : BoostStorePack
+public sealed class BoostCPPack : StorePackBase
 {
+    public const string CONFIG_ID = "BoostPacks";
+
+    /// <summary>The boosts' type (an <c>eBoostType</c> value) until a bottle gives its own.</summary>
+    [Authored, TypeSafeEnum(typeof(eBoostType))]
+    string m_BoostType = "NONE";
+
     /// <summary>The bounce in, whose start tells that the pack shows.</summary>
     [Authored]
     BouncyScale? m_MainBounceIn;
@@ -28,13 +34,24 @@ public sealed class BoostCPPack : BoostStorePack
 
     public bool IsShowingPurchaseButton => m_IsShowing;
 
-    public override eBoostType BoostType => m_BoostItem is { } bottle ? bottle.Key : base.BoostType;
+    public eBoostType BoostType => m_BoostItem is { } bottle ? bottle.Key : m_BoostType;
 
     /// <summary>The preparation's packs have regular prices of their own, beside the store's.</summary>
     public const string ORIGINAL_PREFIX = "ORIGINAL_";
 
+    public override string ConfigurationId => CONFIG_ID;
+
+    // Left out: GetPackContentsTypeString, the name of the boosts' currency class. Nothing shows it, so only the
+    // amount is answered. The redirects to the upsell of missing bits or gems are the base's own.
+    public override int GetPackAmountOfItems() => BoostCurrencyManager.GetPackAmount(m_PackName, BoostType);
+
+    public override bool IsPriced(Type currency) => BoostCurrencyManager.IsPriced(m_PackName, BoostType, currency);
+
     public override int GetOriginalPackCost(Type currency) =>
         BoostCurrencyManager.GetCurrencyCost(ORIGINAL_PREFIX + m_PackName, BoostType, currency);
+
+    public override int GetSalePackCost(Type currency) =>
+        BoostCurrencyManager.GetCurrencyCost(SALE_PREFIX + m_PackName, BoostType, currency);
 
     public void Initialize(ZerazarazBoost boostItem, bool startVisible)
     {
@@ -89,7 +106,7 @@ public sealed class BoostCPPack : BoostStorePack
 
     protected override void PurchasePack()
     {
-        base.PurchasePack();
+        BoostCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.STORE, m_PackName, BoostType);
         if (m_BoostItem is not { } bottle)
             return;
         bottle.RefreshCount(false);

@@ -5,7 +5,7 @@ namespace Tovan.Telemetry.GooglePlay;
 /// <summary>
 /// Asks the store for the install referrer, and keeps its answer for good. The platform object is made with this
 /// client as its proxy, and calls the On methods back. The bridge calls them by name, so the client implements no
-/// platform interface and names none.
+/// platform interface and names none (GooglePlayInstallReferrerClientProxy).
 /// </summary>
 public sealed class GooglePlayInstallReferrerClient
 {

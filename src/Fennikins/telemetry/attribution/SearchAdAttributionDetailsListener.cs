@@ -27,7 +27,8 @@ public sealed class SearchAdAttributionDetailsListener : SingletonComponent<Sear
         "iad-conversion-type",
     ];
 
-    // The campaign service's addresses and an authorization token are not kept: nothing here speaks to that service.
+    // The campaign service's addresses and an authorization token (m_AuthorizationToken) are not kept: nothing here
+    // speaks to that service.
     event Action<JsonTable, bool>? m_Result;
     static bool m_UserClickedOnSearchAd;
 

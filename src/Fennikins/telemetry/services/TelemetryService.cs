@@ -4,8 +4,8 @@ namespace TovanStudios.Telemetry.Services;
 
 /// <summary>One destination of analytics, with a short queue for the events that come before its client is ready.</summary>
 /// <remarks>
-/// No service here logs under a tag of its own, writes a date or has a debug or logging switch, so the base holds
-/// none of them.
+/// No service here logs under a tag of its own ("TELEMETRY_SERVICE"), writes a date or has a debug or logging switch,
+/// so the base holds none of them (DEBUG_TAG, DATE_FORMAT, m_IsDebugEnabled, m_IsLoggingEnabled).
 /// </remarks>
 public abstract class TelemetryService
 {

@@ -5,7 +5,7 @@ using Fennikins.DebugMenu;
 /// <summary>
 /// The developers' log console: the latest lines of the log since the run began, coloured by kind on a dark ground,
 /// with a button that clears them and one that folds repeated lines into one. Lines are kept only in a developer's run.
-/// It stands on the canvas, so it needs no window rectangle of the immediate-mode GUI, only its buttons' row; and it
+/// It stands on the canvas, so it needs no m_ConsoleRect of the immediate-mode GUI, only its buttons' row; and it
 /// shows the latest lines, so it keeps no scroll position. The engine's log has no level of failed assertions, so
 /// its colours name the four levels that it has.
 /// </summary>

@@ -6,7 +6,7 @@ public class TelemetryButtonEffect : TNUIButtonEffect
     const string STATE_DELIMITER = "_";
     const string TOKEN_DELIMITER = ".";
 
-    // Sending consults no list of allowed events, so no flag to pass such a list by is kept.
+    // Sending consults no list of allowed events, so no flag to pass such a list by (m_IgnoreWhitelist) is kept.
 
     /// <summary>Name of the telemetry event the button sends; the state, such as Tapped, is added to it.</summary>
     [Authored]

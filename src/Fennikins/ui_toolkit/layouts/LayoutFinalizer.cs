@@ -29,7 +29,7 @@ public class LayoutFinalizer : Widget
     [Authored]
     bool m_IncludeSelf = true;
 
-    // None of its steps would use a navigation layout, so it references none.
+    // None of its steps would use a navigation layout, so it references none (m_NavigationLayout).
     CanvasElementEvents? m_CanvasElementEvents;
 
     public static void SetBehavioursEnabled<T>(SceneObject root, bool enabled, bool includeChildren, bool includeSelf)

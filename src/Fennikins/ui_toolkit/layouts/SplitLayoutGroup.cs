@@ -38,7 +38,7 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
     [Authored]
     float m_DefaultInverseRatio;
 
-    // No step reads a current height, so none is kept.
+    // No step reads a current height, so none (m_CurrentHeight) is kept.
     LayoutElement? m_LayoutElement;
     Vector2 m_ImageSize;
     Vector2 m_RemainderSize;

@@ -3,8 +3,6 @@ namespace TovanStudios.TovanUI.Styles;
 /// <summary>The colours that replace the middle grey, the white and the black of a grayscale image.</summary>
 public struct GrayscaleColorBlock(Color32 baseColor, Color32 highlightColor, Color32 outlineColor)
 {
-    public static readonly GrayscaleColorBlock DEFAULT_COLOR_BLOCK = new(Color.White, Color.White, Color.White);
-
     /// <summary>The colour that replaces the middle grey.</summary>
     [Authored]
     Color32 m_BaseColor = baseColor;
@@ -16,6 +14,8 @@ public struct GrayscaleColorBlock(Color32 baseColor, Color32 highlightColor, Col
     /// <summary>The colour that replaces the black.</summary>
     [Authored]
     Color32 m_OutlineColor = outlineColor;
+
+    public static readonly GrayscaleColorBlock DEFAULT_COLOR_BLOCK = new(Color.White, Color.White, Color.White);
 
     public GrayscaleColorBlock()
         : this(default, default, default) { }

@@ -4,7 +4,10 @@ using TovanStudios.TovanUI.Extensions;
 namespace TovanStudios.TovanUI.Styles;
 
 /// <summary>The colours of one visual theme of the toolkit.</summary>
-/// <remarks>The derived colours are made when the style is built, so no editor command regenerates them.</remarks>
+/// <remarks>
+/// The derived colours are made when the style is built, so no editor command regenerates them ("Generate Color
+/// Scheme From Primary Color", and "Generate Color Scheme From Primary Color (Apple TV)").
+/// </remarks>
 public class TNUIStyleResource : DataAsset
 {
     /// <summary>The parts of a control that a style may change.</summary>
@@ -31,10 +34,10 @@ public class TNUIStyleResource : DataAsset
         public static readonly Color32 NEUTRAL_COLOR = Color.White;
         public static readonly Color32 PRIMARY_COLOR = Color.Black;
         public static readonly ColorBlock BUTTON_COLORS = ColorBlock.Default;
-        public static readonly ColorBlock BUTTON_TEXT_COLORS = default;
         public static readonly ColorBlock TOGGLE_BUTTON_COLORS = ColorBlock.Default;
-        public static readonly ColorBlock TOGGLE_BUTTON_TEXT_COLORS = default;
         public static readonly ColorBlock TOGGLE_SWITCH_COLORS = ColorBlock.Default;
+        public static readonly ColorBlock BUTTON_TEXT_COLORS = default;
+        public static readonly ColorBlock TOGGLE_BUTTON_TEXT_COLORS = default;
     }
 
     /// <summary>The colour properties of the grayscale material.</summary>

@@ -23,7 +23,7 @@ public class ScrollInputModifier : Component
     [Authored]
     public TNUIEventSystem? m_EventSystem;
 
-    // The event system is the only input module here, so no second one is referenced.
+    // The event system is the only input module here, so no second one (m_InputModule) is referenced.
 
     /// <summary>The control last selected; nothing reads it yet.</summary>
     [Authored]

@@ -7,7 +7,8 @@ namespace TovanStudios.TovanUI.Views.Dialogs;
 /// <summary>The screen of every prompt dialog, set up entirely from the parameters of a <see cref="DialogBuilder"/>.</summary>
 public partial class DialogPromptView : TNUIView
 {
-    // Tablets keep the text sizes of the scene, so only the phones' size is named.
+    // The view logs nothing, so it names no log tag (DEBUG_TAG). Tablets keep the text sizes of the scene, so only the
+    // phones' size is named (no TABLET_TEXT_SIZE).
     const int PHONE_TEXT_SIZE = 50;
 
     const string NO_INTERNET_POPUP_MSG_KEY = "NO_INTERNET_POPUP_MSG";
@@ -109,6 +110,12 @@ public partial class DialogPromptView : TNUIView
 
     public static void CloseView() => DialogBuilder.TriggerFlowAction(FlowActions.CLOSE, null);
 
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        ClearAllText();
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
@@ -124,30 +131,6 @@ public partial class DialogPromptView : TNUIView
             m_InternetReachabilityCallback = OnInternetStatusChanged;
             TovanInternetReachability.Instance.RegisterCallback(m_InternetReachabilityCallback);
         }
-    }
-
-    public void OnInternetStatusChanged(bool reachable)
-    {
-        string message = Localized(TextOf(FlowParameterKeys.Text.MESSAGE)) ?? "";
-        m_Message?.Value = reachable ? message : $"{GetLocalizedText(NO_INTERNET_POPUP_MSG_KEY, null)}\n\n{message}";
-        if (TextOf(FlowParameterKeys.Text.CONFIRM_BUTTON) != "")
-            m_ConfirmButton?.Interactable = reachable;
-        float scale = reachable ? 1 : OFFLINE_CLOSE_BUTTON_SCALE;
-        if (Flag(FlowParameterKeys.IS_CLOSE_BUTTON_ACTIVE))
-            m_CloseButton?.TargetGraphic?.Transform.LocalScale = new Vector3(scale, scale, 1);
-    }
-
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        ClearAllText();
-    }
-
-    protected override void StartOpeningSequence()
-    {
-        m_BounceIn?.Initialize(initializeScale: true);
-        m_BounceIn?.StartBounce();
-        base.StartOpeningSequence();
     }
 
     protected override void OnViewOpened()
@@ -172,6 +155,24 @@ public partial class DialogPromptView : TNUIView
     }
 
     protected virtual void OnCloseButtonReleased(ITNUIButton button) => CloseView();
+
+    public void OnInternetStatusChanged(bool reachable)
+    {
+        string message = Localized(TextOf(FlowParameterKeys.Text.MESSAGE)) ?? "";
+        m_Message?.Value = reachable ? message : $"{GetLocalizedText(NO_INTERNET_POPUP_MSG_KEY, null)}\n\n{message}";
+        if (TextOf(FlowParameterKeys.Text.CONFIRM_BUTTON) != "")
+            m_ConfirmButton?.Interactable = reachable;
+        float scale = reachable ? 1 : OFFLINE_CLOSE_BUTTON_SCALE;
+        if (Flag(FlowParameterKeys.IS_CLOSE_BUTTON_ACTIVE))
+            m_CloseButton?.TargetGraphic?.Transform.LocalScale = new Vector3(scale, scale, 1);
+    }
+
+    protected override void StartOpeningSequence()
+    {
+        m_BounceIn?.Initialize(initializeScale: true);
+        m_BounceIn?.StartBounce();
+        base.StartOpeningSequence();
+    }
 
     static void Show(Component? part, bool isShown) => part?.SceneObject.SetActive(isShown);
 

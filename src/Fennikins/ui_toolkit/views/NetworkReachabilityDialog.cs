@@ -3,6 +3,8 @@ namespace TovanStudios.TovanUI.Views.Dialogs;
 /// <summary>Runs something that needs the internet, or tells the player that there is none.</summary>
 public static class NetworkReachabilityDialog
 {
+    // It logs nothing, so it names no log tag (DEBUG_TAG).
+
     public static bool IsNetworkReachable => TovanInternetReachability.Instance.IsInternetReachable;
 
     /// <param name="onNetworkUnreachable">Runs when the notice has closed.</param>

@@ -153,6 +153,7 @@ public class LevelAndPieceDataTests
         var pieces = GamePieceManager.Instance;
         pieces.LoadGamePieces();
         int shipped = pieces.GamePieceIds.Count;
+        string shippedEnemy = pieces.GamePieceIds.First(id => id != "Blocker" && pieces.IsGamePieceEnemy(id));
         const string Served = """
             {"VERSION":0,"GAME_PIECES":[{"GamePieceType":"Fennikins.Challenge.GamePieces.EnemyData","Id":"Blocker"}]}
             """;
@@ -163,6 +164,7 @@ public class LevelAndPieceDataTests
         pieces.OnDataServerClientResponse(new DataServerRequest(GamePieceManager.JSON_FILE_NAME) { Data = Served });
         Assert.Equal(["Blocker"], pieces.GamePieceIds);
         Assert.True(pieces.IsGamePieceEnemy("Blocker"));
+        Assert.False(pieces.IsGamePieceEnemy(shippedEnemy));
     }
 
     [IsolatedFact]

@@ -40,7 +40,8 @@ public class PrizeWheelTests
     public void EachModifierHasTheUpperEdgeOfItsSliceAndTheRestNone()
     {
         float[] edges = [.. eChallengeModifier.ALL.Select(WheelSpinner.GetRotationTarget)];
-        Assert.Equal([360f, 300f, 240f, 180f, 120f, 60f], edges);
+        Assert.Equal([MathF.BitDecrement(360f), 300f, 240f, 180f, 120f, 60f], edges);
+        Assert.True(edges[0] < 360f);
         Assert.Equal(0f, WheelSpinner.GetRotationTarget(eChallengeModifier.NONE));
         Assert.Equal(270f, WheelSpinner.GetCenterSelection(eChallengeModifier.NO_SPECIALTY));
     }

@@ -16,7 +16,7 @@ public partial class AdHandler : Component
     bool m_PreloadSuccess;
     bool m_PreloadFailed;
 
-    // A failed show is m_AdSuccess false: a flag of its own for the failure would be read by nothing.
+    // Left out: m_AdFailed. A failed show is m_AdSuccess false, and a flag of its own for it would be read by nothing.
     bool m_AdSuccess;
     AdConfig.AdType m_AdType = AdConfig.AdType.Interstitial;
     bool m_IsCurrentlyProcessingAd = true;
@@ -40,7 +40,10 @@ public partial class AdHandler : Component
     public AdConfig.AdType AdType => m_AdType;
 
     /// <summary>The cycle has ended, and its result follows when the object goes at the end of the frame.</summary>
-    /// <remarks>Not <see cref="EngineObject.IsDestroyed"/>, which holds only once the object has gone.</remarks>
+    /// <remarks>
+    /// The getter of m_IsDestroyed goes by this name because every object already has an IsDestroyed of its own
+    /// (<see cref="EngineObject.IsDestroyed"/>), which holds only once the object has gone and which the engine reads.
+    /// </remarks>
     public bool IsCleanedUp => m_IsDestroyed;
 
     protected AdConfig.AdEntry AdBeingProcessed => m_AdBeingProcessed;

@@ -45,7 +45,7 @@ public partial class AdWrapper
         return isLoaded;
     }
 
-    // One name only: the second spelling a caller could use would be the same call, and nothing here uses it.
+    // Left out: the second spelling PreLoadAdvertisement, the same call under another name, which nothing here uses.
     public void PreloadAdvertisement(string location, string? locationPrefix, int frequency, Action<bool>? callback)
     {
         var entries = ByPriority(EntriesAt(location));

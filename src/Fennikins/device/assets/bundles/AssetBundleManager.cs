@@ -67,7 +67,8 @@ public sealed class AssetBundleManager : SingletonComponent<AssetBundleManager>
         return false;
     }
 
-    // Every language ships with the game, so the steps that would fetch and keep a bundle have nothing to do.
+    // Every language ships with the game, so the steps that would fetch and keep a bundle have nothing to do, and no
+    // previous bundle's language (m_PreviousBundleLanguage) is kept to compare.
 
     public bool InitCachedBundle() => false;
 

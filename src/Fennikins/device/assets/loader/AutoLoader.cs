@@ -7,8 +7,6 @@ public class AutoLoader : Subject
 {
     public const string AUTO_LOAD_COMPLETE_KEY = "AUTO_LOAD_COMPLETE";
 
-    public static bool CanAutoLoadAsync = true;
-
     /// <summary>The key, in the table of the <see cref="Loader"/> beside it, of the template loaded under this object when it starts.</summary>
     [Authored]
     public string ResourceToLoad = "";
@@ -16,6 +14,8 @@ public class AutoLoader : Subject
     /// <summary>How many copies of the template are loaded.</summary>
     [Authored]
     public int NbToLoad = 1;
+
+    public static bool CanAutoLoadAsync = true;
 
     /// <summary>Sets each copy's position, rotation and scale to this object's, as the three flags below allow.</summary>
     [Authored]
@@ -45,9 +45,8 @@ public class AutoLoader : Subject
     SceneObject? m_GeneratedObject;
     bool m_DeactivateGeneratedObjectOnLoad;
     bool m_IsLoadingInitiated;
-    bool m_ApplicationIsPaused;
-
     Action<SceneObject?>? m_ItemLoaded;
+    bool m_ApplicationIsPaused;
 
     public event Action<SceneObject?>? ItemLoaded
     {

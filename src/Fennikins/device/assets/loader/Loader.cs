@@ -39,6 +39,16 @@ public class Loader : Component
     public string? GetAssetPath(string? key) =>
         string.IsNullOrEmpty(key) ? null : m_AssetPaths.GetValueOrDefault(key)?.Split('.')[0];
 
+    protected override void WhenCreated()
+    {
+        if (m_SaveToXML)
+        {
+            m_PathHandler.LoadPaths(SceneObject);
+            m_AssetPathList = m_PathHandler.AssetPathList;
+        }
+        m_AssetPaths = m_AssetPathList.ConvertLoaderAssetKeyValuePairToDictionary();
+    }
+
     /// <summary>The resource itself, not a copy.</summary>
     public virtual T? GetAsset<T>(string key)
         where T : EngineObject => GetAssetPath(key) is { } path ? Resources.Load<T>(path) : null;
@@ -59,26 +69,6 @@ public class Loader : Component
                 setLayerRecursive
             )
             : null;
-
-    /// <summary>Without a parent the copy is destroyed again.</summary>
-    public virtual SceneObject? LoadAndAssignAssetAsChildren(
-        string? key,
-        Transform? parentTransform,
-        bool ForceToParentScaleAndPosition,
-        bool isLocalPosition,
-        bool setLayerRecursive
-    )
-    {
-        var instance = LoadByKey(key);
-        AssignAssetAsChildren(
-            instance,
-            parentTransform,
-            ForceToParentScaleAndPosition,
-            isLocalPosition,
-            setLayerRecursive
-        );
-        return Finish(instance);
-    }
 
     public virtual IEnumerator LoadAndAssignAssetAsChildrenAsync(
         string? key,
@@ -146,6 +136,26 @@ public class Loader : Component
         return type is null ? instance : instance?.Components.FirstOrDefault(type.IsInstanceOfType);
     }
 
+    /// <summary>Without a parent the copy is destroyed again.</summary>
+    public virtual SceneObject? LoadAndAssignAssetAsChildren(
+        string? key,
+        Transform? parentTransform,
+        bool ForceToParentScaleAndPosition,
+        bool isLocalPosition,
+        bool setLayerRecursive
+    )
+    {
+        var instance = LoadByKey(key);
+        AssignAssetAsChildren(
+            instance,
+            parentTransform,
+            ForceToParentScaleAndPosition,
+            isLocalPosition,
+            setLayerRecursive
+        );
+        return Finish(instance);
+    }
+
     public T? LoadAsset<T>(string assetPath)
         where T : EngineObject => (T?)LoadAsset(typeof(T), assetPath);
 
@@ -164,16 +174,6 @@ public class Loader : Component
     }
 
     public string CleanOldXML() => PathHandler.Attempt(() => File.Delete(XMLPath)) ?? "";
-
-    protected override void WhenCreated()
-    {
-        if (m_SaveToXML)
-        {
-            m_PathHandler.LoadPaths(SceneObject);
-            m_AssetPathList = m_PathHandler.AssetPathList;
-        }
-        m_AssetPaths = m_AssetPathList.ConvertLoaderAssetKeyValuePairToDictionary();
-    }
 
     static SceneObject? Copy(EngineObject? resource, string path)
     {

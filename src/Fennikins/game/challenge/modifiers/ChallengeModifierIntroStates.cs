@@ -176,21 +176,20 @@ public abstract class ChallengeModifierIntroShineState : ChallengeModifierState
         [eChallengeModifier.NO_SPECIALTY] = eChallengeModifierStateId.NO_SPECIAL_INTRO_STATE,
     };
 
-    /// <summary>Seconds the sweep plays before the modifier's own intro takes over.</summary>
-    [Authored]
-    protected float m_ParticleEndTime = 1f;
+    /// <summary>Seconds the sweep plays before the modifier's own intro takes over; each sweep keeps its own.</summary>
+    protected abstract float ParticleEndTime { get; }
 
-    protected readonly Timer m_ParticleTimer = new();
+    protected abstract Timer ParticleTimer { get; }
 
     public override void OnBegin()
     {
         base.OnBegin();
-        m_ParticleTimer.m_OnDone = () => IsDone = true;
-        m_ParticleTimer.Start(m_ParticleEndTime);
+        ParticleTimer.m_OnDone = () => IsDone = true;
+        ParticleTimer.Start(ParticleEndTime);
         Sparkle();
     }
 
-    public override void UpdateState() => m_ParticleTimer.Update();
+    public override void UpdateState() => ParticleTimer.Update();
 
     public override string GetNextStateId() => NextBy(NEXT);
 
@@ -203,9 +202,18 @@ public sealed class ChallengeModifierIntroEnemyShineState : ChallengeModifierInt
     public const string EFFECT_ID = "ApplyPotionSparkles";
     public const int BOARD_WIDTH = 6;
 
+    /// <summary>Seconds the sweep plays before the modifier's own intro takes over.</summary>
+    [Authored]
+    float m_ParticleEndTime = 1f;
+
     /// <summary>Seconds the sparkles take to sweep from the board's left edge to its right.</summary>
     [Authored]
     float m_MaxDelay = 1f;
+
+    readonly Timer m_ParticleTimer = new();
+
+    protected override float ParticleEndTime => m_ParticleEndTime;
+    protected override Timer ParticleTimer => m_ParticleTimer;
 
     protected override void Sparkle()
     {
@@ -234,9 +242,18 @@ public sealed class ChallengeModifierIntroEnemyShineState : ChallengeModifierInt
 /// <summary>The fenniks drink the potion one after the other.</summary>
 public sealed class ChallengeModifierIntroPlayerShineState : ChallengeModifierIntroShineState
 {
+    /// <summary>Seconds the sweep plays before the modifier's own intro takes over.</summary>
+    [Authored]
+    float m_ParticleEndTime = 1f;
+
+    readonly Timer m_ParticleTimer = new();
+
     /// <summary>Seconds between the sparkles of one fennik and the next.</summary>
     [Authored]
     float m_ShineDelay = 0.3f;
+
+    protected override float ParticleEndTime => m_ParticleEndTime;
+    protected override Timer ParticleTimer => m_ParticleTimer;
 
     protected override void Sparkle()
     {
@@ -249,9 +266,18 @@ public sealed class ChallengeModifierIntroPlayerShineState : ChallengeModifierIn
 /// <summary>The special buttons sparkle one after the other.</summary>
 public sealed class ChallengeModifierIntroSpecialButtonShineState : ChallengeModifierIntroShineState
 {
+    /// <summary>Seconds the sweep plays before the modifier's own intro takes over.</summary>
+    [Authored]
+    float m_ParticleEndTime = 1f;
+
+    readonly Timer m_ParticleTimer = new();
+
     /// <summary>Seconds between the sparkles of one special button and the next.</summary>
     [Authored]
     float m_ParticelDelay = 0.3f;
+
+    protected override float ParticleEndTime => m_ParticleEndTime;
+    protected override Timer ParticleTimer => m_ParticleTimer;
 
     protected override void Sparkle()
     {

@@ -3,6 +3,8 @@ namespace Fennikins.Challenge;
 /// <summary>The result of one run, which the payoff screens show.</summary>
 public abstract class PayoffDefinition
 {
+    // Left out: m_MissionId, which no payoff fills and nothing reads; the run's mission comes with its progression.
+
     /// <summary>A count-only record until the run's mission gives its own.</summary>
     protected MissionProgressionData m_TotalProgression = new(timesCompleted: 1);
 

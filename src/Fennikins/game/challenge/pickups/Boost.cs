@@ -1,15 +1,41 @@
 namespace Fennikins.Challenge.GamePieces;
 
 /// <summary>Boosts of one type; a random one draws its type when it is set up.</summary>
-public sealed class Boost() : KindedPickup<BoostCurrencyManager, eBoostType, BoostCurrency>(eBoostType.HP)
+public sealed class Boost : Pickup
 {
     const string CURRENCY_SUFFIX = "Currency";
 
+    /// <summary>The boost type's name; the level names it, or the currency that the level names gives it.</summary>
+    string m_Type = eBoostType.HP.Value;
+
     public eBoostType Type => m_Type;
 
-    protected override string KindOf(Type? currency) =>
-        currency is null ? m_Type : currency.Name.Replace(CURRENCY_SUFFIX, "").AssetNameToEnum();
+    /// <summary>A boost without a currency keeps its own type.</summary>
+    public override void ParseParameters(IReadOnlyDictionary<string, object?>? parameters)
+    {
+        base.ParseParameters(parameters);
+        if (m_CurrencyType is { } currency)
+            m_Type = currency.Name.Replace(CURRENCY_SUFFIX, "").AssetNameToEnum();
+    }
 
-    protected override string Settle(string kind) =>
-        kind == eBoostType.RANDOM.Value ? eBoostType.GetRandom().Value : kind;
+    public override void Initialize(GameBoardInfo gameBoardInfo, GamePieceLevelInfo? gamePieceLevelInfo)
+    {
+        if (m_Type == eBoostType.RANDOM.Value)
+            m_Type = eBoostType.GetRandom().Value;
+        if (TypeSafeEnum.TryGetCastedValue<eBoostType>(m_Type, out var type))
+            m_CurrencyType ??= BoostCurrencyManager.CURRENCY_DICTIONARY.GetValueOrDefault(type);
+        base.Initialize(gameBoardInfo, gamePieceLevelInfo);
+    }
+
+    public override void CopyFrom(GamePieceBase gamePiece)
+    {
+        base.CopyFrom(gamePiece);
+        if (gamePiece is Boost other)
+            m_Type = other.m_Type;
+    }
+
+    protected override void SetValue() =>
+        m_Value = TypeSafeEnum.TryGetCastedValue<eBoostType>(m_Type, out var type)
+            ? BoostCurrencyManager.GetPackAmount(m_PackName, type)
+            : 0f;
 }

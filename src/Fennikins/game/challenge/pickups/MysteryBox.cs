@@ -1,10 +1,35 @@
 namespace Fennikins.Challenge.GamePieces;
 
 /// <summary>Mystery boxes of one kind.</summary>
-public sealed class MysteryBox()
-    : KindedPickup<MysteryBoxCurrencyManager, eMysteryBoxType, MysteryBoxCurrency>(eMysteryBoxType.COMMON)
+public sealed class MysteryBox : Pickup
 {
+    /// <summary>The box type's name; the currency that the level names gives it.</summary>
+    string m_Type = eMysteryBoxType.COMMON.Value;
+
     public eMysteryBoxType Type => m_Type;
 
-    protected override string KindOf(Type? currency) => MysteryBoxCurrencyManager.GetBoxTypeForCurrency(currency).Value;
+    public override void ParseParameters(IReadOnlyDictionary<string, object?>? parameters)
+    {
+        base.ParseParameters(parameters);
+        m_Type = MysteryBoxCurrencyManager.GetBoxTypeForCurrency(m_CurrencyType).Value;
+    }
+
+    public override void Initialize(GameBoardInfo gameBoardInfo, GamePieceLevelInfo? gamePieceLevelInfo)
+    {
+        if (TypeSafeEnum.TryGetCastedValue<eMysteryBoxType>(m_Type, out var type))
+            m_CurrencyType ??= MysteryBoxCurrencyManager.CURRENCY_DICTIONARY.GetValueOrDefault(type);
+        base.Initialize(gameBoardInfo, gamePieceLevelInfo);
+    }
+
+    public override void CopyFrom(GamePieceBase gamePiece)
+    {
+        base.CopyFrom(gamePiece);
+        if (gamePiece is MysteryBox other)
+            m_Type = other.m_Type;
+    }
+
+    protected override void SetValue() =>
+        m_Value = TypeSafeEnum.TryGetCastedValue<eMysteryBoxType>(m_Type, out var type)
+            ? MysteryBoxCurrencyManager.GetPackAmount(m_PackName, type)
+            : 0f;
 }

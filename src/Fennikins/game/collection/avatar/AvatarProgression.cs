@@ -106,7 +106,7 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
 
     public void ClearAvatarResource() => m_CurrentAvatarResource = null;
 
-    // No debug setter for the completed count: it would do nothing, and nothing would call it.
+    // Left out: DEBUG_SetProgression, a debug setter for the completed count that would do nothing and has no caller.
 
     /// <summary>A faulty rig file is a rig that failed to load, as in the background, and not a crash of the caller.</summary>
     static SceneObject? LoadRig(string path)

@@ -13,6 +13,9 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
     const string JSON_MAIN_KEY = "ATTEMPT_LIST";
     const string SAVE_KEY_PROGRESSION = "MysteryBoxProbabilityProgression";
     const int PROGRESSION_VERSION = 0;
+
+    // An older record's "Ver" member (HASH_KEY_VERSION) is never written, and reading passes over it like any other
+    // member it does not know, so it is not named.
     const string HASH_KEY_ATTEMPT_COUNT = "MysteryBoxAttemptCount";
     const string HASH_KEY_RANKING_COUNT = "MysteryBoxRankingCount";
     const string HASH_KEY_PENDING_PURCHASES = "PendingPurchases";

@@ -13,7 +13,7 @@ public sealed class MysteryBoxRewardManager : SingletonComponent<MysteryBoxRewar
     /// <summary>The fenniks waiting for their reveal, each with the object that shows it once it has one.</summary>
     readonly OrderedDictionary<eFennikinId, DioramaFennikRevealReward?> m_FennikRewards = [];
 
-    // No reveal is forced ahead of the others, so no list of forced reveals is kept.
+    // No reveal is forced ahead of the others, so no list of forced reveals (m_ForcedReveals) is kept.
 
     /// <summary>The order of the reveals.</summary>
     readonly List<eFennikinId> m_FennikRewardKeys = [];

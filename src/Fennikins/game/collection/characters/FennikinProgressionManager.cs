@@ -19,7 +19,8 @@ public sealed class FennikinProgressionManager : Singleton<FennikinProgressionMa
     readonly List<eFennikinId> m_OrderedFenniks = [];
     eSortOption m_CurrentSorting = eSortOption.RARITY;
 
-    // What the comparison in progress has read; each comparison overwrites them. It reads no diorama, so keeps none.
+    // What the comparison in progress has read; each comparison overwrites them. It reads no diorama, so keeps none (diorama_X,
+    // diorama_Y).
     bool isUnlocked_X;
     bool isUnlocked_Y;
     FennikinData? data_X;

@@ -1,13 +1,14 @@
+using static Fennikins.FennikinCurrencyManager;
+
 namespace Fennikins;
 
 /// <summary>The player's unopened boxes, by kind.</summary>
-/// <remarks>Each fund saves under its own kind's key, so no key for all the box funds together is named.</remarks>
-public sealed class MysteryBoxCurrencyManager
-    : KindCurrencyManager<MysteryBoxCurrencyManager, eMysteryBoxType, MysteryBoxCurrency>,
-        ICurrencyKinds<eMysteryBoxType>
+/// <remarks>
+/// Each fund saves under its own kind's key, so no key for all the box funds together is named
+/// (SAVE_KEY_MYSTERY_BOX_CURRENCY).
+/// </remarks>
+public static class MysteryBoxCurrencyManager
 {
-    MysteryBoxCurrencyManager() { }
-
     public static OrderedDictionary<eMysteryBoxType, Type> CURRENCY_DICTIONARY { get; } =
         new()
         {
@@ -32,4 +33,50 @@ public sealed class MysteryBoxCurrencyManager
 
     public static eMysteryBoxType GetBoxTypeForCurrency(Type? currencyType) =>
         CURRENCY_DICTIONARY.FirstOrDefault(entry => entry.Value == currencyType).Key ?? eMysteryBoxType.NONE;
+
+    public static int GetFundsAmount(eMysteryBoxType boxType) =>
+        CurrencyOf(boxType) is { } currency ? FennikinCurrencyManager.Instance.GetFundsAmount(currency) : 0;
+
+    public static int GetPackAmount(string packName, eMysteryBoxType boxType) =>
+        CurrencyOf(boxType) is { } currency
+            ? FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, currency)
+            : 0;
+
+    public static int GetCurrencyCost(string packName, eMysteryBoxType boxType, Type currencyToSpend) =>
+        CurrencyOf(boxType) is { } currency
+            ? FennikinCurrencyManager.Instance.GetCurrencyCost(packName, currency, currencyToSpend)
+            : 0;
+
+    public static bool IsPriced(string packName, eMysteryBoxType boxType, Type currencyToSpend) =>
+        CurrencyOf(boxType) is { } currency
+        && FennikinCurrencyManager.Instance.IsPriced(packName, currency, currencyToSpend);
+
+    public static void SetTotalFunds(int amount, eMysteryBoxType currencyType) =>
+        FennikinCurrencyManager.Instance.SetTotalFunds(amount, CurrencyOf(currencyType));
+
+    public static void SpendFunds(
+        string itemPurchased,
+        int amountSpent,
+        int quantityOfItemPurchased,
+        eMysteryBoxType currencyType
+    )
+    {
+        if (CurrencyOf(currencyType) is { } currency)
+            FennikinCurrencyManager.Instance.SpendFunds(itemPurchased, amountSpent, quantityOfItemPurchased, currency);
+    }
+
+    public static void GiveFunds(eCurrencyLocation giveLocation, string packName, eMysteryBoxType boxType) =>
+        GiveFunds(giveLocation, GetPackAmount(packName, boxType), boxType);
+
+    public static void GiveFunds(eCurrencyLocation giveLocation, int amountGiven, eMysteryBoxType currencyType) =>
+        GiveFunds(giveLocation, amountGiven, CurrencyOf(currencyType));
+
+    /// <summary>Gives nothing of a currency of another family.</summary>
+    public static void GiveFunds(eCurrencyLocation giveLocation, int amountGiven, Type? boxCurrencyType)
+    {
+        if (boxCurrencyType is not null && boxCurrencyType.IsSubclassOf(typeof(MysteryBoxCurrency)))
+            FennikinCurrencyManager.Instance.GiveFunds(giveLocation, amountGiven, boxCurrencyType);
+    }
+
+    static Type? CurrencyOf(eMysteryBoxType kind) => CURRENCY_DICTIONARY.GetValueOrDefault(kind);
 }

@@ -13,6 +13,8 @@ public sealed class DialogCharacter : Component
     public const string SNAPSHOT_LAYER = "Screenshot";
 
     /// <summary>Draws a picture that fades out toward a world height, as the close-ups' lower edge does.</summary>
+    // It takes the place of ANDROID_SHADER, "TovanSprite/UnlitPremulColorFadeableStep": every platform here draws the
+    // snapshot with one shader, and this one also fades the figure's lower edge.
     public const string FADE_SHADER = "Fennikins/ClipHeight/Sprites";
 
     /// <summary>The share of a close-up's height over which its lower edge fades, so that no straight cut shows.</summary>

@@ -153,7 +153,7 @@ public sealed class RewardBox : Component
     /// <summary>The box itself, which the last day's payoff lifts out of the row.</summary>
     public TovanSprite Background => m_Background;
 
-    // Callers take the claim button whole; nothing asks for its sprite alone, so there is no accessor for that.
+    // Left out: ButtonSprite. Callers take the claim button whole; nothing asks for its sprite alone.
     public UIButton ClaimButton => m_ClaimButton;
 
     public BouncyScale? Bounce => m_Bounce;

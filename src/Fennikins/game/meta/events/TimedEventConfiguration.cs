@@ -3,16 +3,9 @@ namespace Fennikins;
 /// <summary>The configuration of a timed event: the running event's id chooses the document that it loads.</summary>
 public abstract class TimedEventConfiguration : SwrveDynamicConfiguration
 {
-    /// <summary>The id of the running event; it chooses the event's document.</summary>
-    [Authored]
-    string m_EventId = "";
-
-    /// <summary>The checks of the calendar build the key of an event's document from its id.</summary>
-    public string EventId
-    {
-        get => m_EventId;
-        set => m_EventId = value;
-    }
+    /// <summary>The id of the running event, which each event's configuration keeps; it chooses the event's document.
+    /// The checks of the calendar build the key of an event's document from it.</summary>
+    public abstract string EventId { get; set; }
 
     /// <summary>Whether something was taken from a document of the event since it was last cleared.</summary>
     protected abstract bool HasLoadedData { get; }
@@ -20,8 +13,8 @@ public abstract class TimedEventConfiguration : SwrveDynamicConfiguration
     /// <param name="id">The event's id.</param>
     public override void Load(string id)
     {
-        bool isNew = m_EventId != id;
-        m_EventId = id;
+        bool isNew = EventId != id;
+        EventId = id;
         base.Load(Key);
 
         // A document that is in force already is not handed over again, although nothing may have been taken from it

@@ -106,6 +106,9 @@ public sealed class MainMenuMapLocation : Component
     bool m_HasChallengeInLocation;
     bool m_HasVexloInLocation;
     Vector3 m_VexloLocation;
+
+    /// <summary>Every renderer under the visual, collected the first time the location is desaturated.</summary>
+    readonly List<Renderer> m_SpritesToDesaturate = [];
     bool m_IsRevealed;
     Dictionary<Material, Material> m_SharedMaterials = [];
 
@@ -195,7 +198,9 @@ public sealed class MainMenuMapLocation : Component
         m_Outline.SetActive(false);
         if (Shader.Find(DESATURATE_SHADER) is not { } shader)
             return;
-        foreach (Renderer renderer in m_Visual.GetComponentsInChildren<Renderer>())
+        if (m_SpritesToDesaturate.Count == 0)
+            m_SpritesToDesaturate.AddRange(m_Visual.GetComponentsInChildren<Renderer>());
+        foreach (Renderer renderer in m_SpritesToDesaturate)
         {
             if (renderer.SharedMaterial is not { } material)
                 continue;

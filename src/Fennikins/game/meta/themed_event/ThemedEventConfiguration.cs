@@ -11,7 +11,17 @@ public sealed class ThemedEventConfiguration : TimedEventConfiguration, IGameEve
         "ThemedEvent"
     );
 
+    /// <summary>The id of the running event; it chooses the event's document.</summary>
+    [Authored]
+    string m_EventId = "";
+
     ThemedEventData? m_ThemedEventData;
+
+    public override string EventId
+    {
+        get => m_EventId;
+        set => m_EventId = value;
+    }
 
     public override string Key => string.Format(CultureInfo.InvariantCulture, "ThemedEvent{0}", EventId);
 

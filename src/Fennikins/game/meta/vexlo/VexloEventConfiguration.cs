@@ -11,7 +11,17 @@ public sealed class VexloEventConfiguration : TimedEventConfiguration
         "VexloEvent"
     );
 
+    /// <summary>The id of the running event; it chooses the event's document.</summary>
+    [Authored]
+    string m_EventId = "";
+
     CondenscedMissionData? m_LoadedData;
+
+    public override string EventId
+    {
+        get => m_EventId;
+        set => m_EventId = value;
+    }
 
     public override string Key => string.Format(CultureInfo.InvariantCulture, "VexloEvent{0}", EventId);
 

@@ -4,6 +4,9 @@ namespace Fennikins.Overworld;
 public partial class MissionData : ISerializable
 {
     public const int MAX_EQUIPPABLE_FENNIKS = 3;
+
+    // Left out: SLOT_REQUIREMENT_LABEL, the editor's "Middle slot", "Left slot" and "Right slot" captions of the slot
+    // lists, which nothing in the game shows.
     public const string SAVE_KEY_MISSION_TYPE = "MISSION_TYPE";
     public const string SAVE_KEY_MISSION_ID = "CURRENT_MISSION_ID";
     public const string SAVE_KEY_IS_MASTER = "IsMaster";

@@ -1,7 +1,8 @@
 namespace Fennikins;
 
 /// <summary>Hands out each mission's progress record, and knows which mission comes next.</summary>
-/// <remarks>Nothing pairs a blocked mission with the requirement that blocks it, so no record for that is kept.</remarks>
+/// <remarks>Left out: BlockedMissionRequirement, a record pairing a blocked mission with the requirement that blocks
+/// it; nothing here builds or reads one.</remarks>
 public sealed partial class MissionProgressionManager : Singleton<MissionProgressionManager>
 {
     [ConfigKey]

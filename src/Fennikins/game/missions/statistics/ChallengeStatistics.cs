@@ -24,7 +24,7 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
     public static FennikStatistic CreateFennikStatistic(eFennikinId id, eBoostType boost) =>
         new(boost, FennikinDataManager.Instance.GetFennikData(id));
 
-    // Whether the challenge was continued would not be read, so the screen does not pass it.
+    // Left out: wasContinued, whether the challenge was continued, which nothing here would read.
     public void StartNewChallenge(
         string missionId,
         IReadOnlyList<string> selectedFenniks,

@@ -10,7 +10,7 @@ public sealed class WindBackgroundElement : BaseMovableBackgroundElement
     const int MIN_DEBRIS_LAG = 3;
     const int MAX_DEBRIS_LAG = 8;
 
-    // The trail shrinks a point a frame rather than fading, so there is no fade timer or fade ratio.
+    // Left out: m_FadeTimer and FADE_TIMER_ANIMATION_RATIO. The trail shrinks a point a frame rather than fading.
 
     /// <summary>The chance of a gust carrying debris.</summary>
     [Authored]

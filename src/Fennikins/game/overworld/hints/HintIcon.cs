@@ -454,7 +454,7 @@ public sealed class HintIcon : Component
         timer.Start();
     }
 
-    // The direction is a local value, so the icon keeps no work vector for it.
+    // Left out: m_UpdateTempRotation. The direction is a local value, so the icon keeps no work vector for it.
     void TurnArrow()
     {
         Vector3 aim = m_Entity is DoorEntity { Data: { } door } ? door.HintPointTarget : EntityPosition;

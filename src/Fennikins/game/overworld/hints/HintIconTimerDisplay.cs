@@ -81,8 +81,8 @@ public sealed class HintIconTimerDisplay : Component
             m_CurrentEventType == eTimedEvent.VEXLO_CHALLENGE ? VexloEventProgression.Instance.EventEndTime : default;
         m_RemainingTime = end - TimeUtilities.CurrentTime;
         m_DisplayString = TimeUtilities.GetTimerString(m_RemainingTime);
-        // Against the text as it stands, which the text's own start may have written over since it was last set; so no
-        // previous string is kept.
+        // Against the text as it stands, which the text's own start may have written over since it was last set; so
+        // m_PreviousTimeString is left out.
         bool changed = m_RemainingTime >= TimeSpan.Zero && m_DisplayString != m_TimeDisplay.CurrentText;
         // While the icon grows in, the outline is taken again only once the text has outgrown its picture: a picture
         // of each frame, with its blur, held the map's frames up for the first seconds of every visit.

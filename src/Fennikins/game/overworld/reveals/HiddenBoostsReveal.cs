@@ -8,7 +8,7 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
 {
     const string GUI_LAYER = "GUI";
 
-    // Boosts fly on the GUI layer only; a game-pieces layer was never used, so none is named here.
+    // Left out: GAME_PIECES_LAYER. Boosts fly on the GUI layer only, and nothing used a game-pieces layer.
     const string BOOST_PATH = "Animations/Boosts/{0}";
     const float SPEED_TO_MOVE_TO_ZERAZARAZ = 2500f;
     const float BOOST_REVEAL_TIME = 1f;

@@ -1,7 +1,7 @@
 namespace TovanStudios.VideoResources;
 
 /// <summary>A movie for the platform's own player: its files, its buttons, and the flow action that follows it.</summary>
-public abstract class VideoResource : WatchedVideoAsset
+public abstract class VideoResource : DataAsset
 {
     public const string VIEW_COUNT_SUFFIX = "_ViewCount";
 
@@ -24,6 +24,22 @@ public abstract class VideoResource : WatchedVideoAsset
     /// <summary>How the screen after the movie loads: over the current one or in its place.</summary>
     [Authored]
     LoadMode m_LoadingMode = LoadMode.Additive;
+
+    /// <summary>Clears the screen to a colour as the video's screen loads.</summary>
+    [Authored]
+    bool m_GLClearOnLoad = true;
+
+    /// <summary>That colour.</summary>
+    [Authored]
+    Color m_ClearOnLoadColor = Color.White;
+
+    /// <summary>Clears the screen to a colour as it closes.</summary>
+    [Authored]
+    bool m_GLClearOnClose = true;
+
+    /// <summary>That colour.</summary>
+    [Authored]
+    Color m_ClearOnCloseColor = Color.Clear;
 
     /// <summary>The sound's own file, by its name; empty plays the movie's sound.</summary>
     [Authored]
@@ -76,6 +92,10 @@ public abstract class VideoResource : WatchedVideoAsset
     /// <summary>Offers a skip button.</summary>
     [Authored]
     bool m_UseSkipButton = true;
+
+    /// <summary>How many times the video must have been watched before it may be skipped.</summary>
+    [Authored]
+    int m_ViewsBeforeSkipEnabled = 1;
 
     /// <summary>Seconds into the movie before it may be skipped.</summary>
     [Authored]
@@ -174,6 +194,38 @@ public abstract class VideoResource : WatchedVideoAsset
 
     public virtual bool UseSeparateAudioFile => m_AudioFileName != "";
 
+    public bool GLClearOnLoad => m_GLClearOnLoad;
+
+    public Color ClearOnLoadColor => m_ClearOnLoadColor;
+
+    public bool GLClearOnClose => m_GLClearOnClose;
+
+    public Color ClearOnCloseColor => m_ClearOnCloseColor;
+
+    public virtual int ViewsBeforeSkipEnabled
+    {
+        get => m_ViewsBeforeSkipEnabled;
+        set => m_ViewsBeforeSkipEnabled = value;
+    }
+
+    /// <summary>How often it was watched to its end.</summary>
+    /// <remarks>
+    /// The count is handed to the disk without waiting for it: it is set in the frame that ends the video, which also
+    /// changes the screen, and a write that waits for the disk's flushes took a quarter of a second there on a busy
+    /// machine. A count lost with the process only lets the video be skipped one viewing later.
+    /// </remarks>
+    public virtual int ViewCount
+    {
+        get => Preferences.GetInt(ViewCountKey);
+        set
+        {
+            Preferences.SetInt(ViewCountKey, value);
+            Preferences.SaveInBackground();
+        }
+    }
+
+    bool WatchedEnoughToSkip => ViewCount >= m_ViewsBeforeSkipEnabled;
+
     public virtual bool CanSkip => WatchedEnoughToSkip;
 
     public virtual bool UseSkipButton
@@ -223,7 +275,7 @@ public abstract class VideoResource : WatchedVideoAsset
         set => m_Volume = Maths.Clamp01(value);
     }
 
-    public override string ViewCountKey => m_VideoFileName + VIEW_COUNT_SUFFIX;
+    public string ViewCountKey => m_VideoFileName + VIEW_COUNT_SUFFIX;
 
     public int GetViewCount() => ViewCount;
 

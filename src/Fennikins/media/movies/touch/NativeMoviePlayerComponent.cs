@@ -101,4 +101,7 @@ public class NativeMoviePlayerComponent : Observer, ITappable
         base.WhenDestroyed();
         UnregisterTouches();
     }
+
+    /// <summary>Hears nothing of its own: what the button's press does is each variant's.</summary>
+    public override void OnNotify(ISubject subject, object? args) { }
 }

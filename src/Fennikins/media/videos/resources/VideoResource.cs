@@ -1,7 +1,7 @@
 namespace TovanStudios.Videos.VideoResources;
 
 /// <summary>What the video player plays, how, and with which controls.</summary>
-public class VideoResource : WatchedVideoAsset
+public class VideoResource : DataAsset
 {
     public const string VIEW_COUNT_KEY_FORMAT = "{0}_ViewCount";
 
@@ -20,6 +20,22 @@ public class VideoResource : WatchedVideoAsset
     /// <summary>How the video fits the screen: at its own size, to the height or width, inside it with bars, filling it with its edges cut, or stretched.</summary>
     [Authored]
     VideoAspect m_AspectRatio = VideoAspect.FitInside;
+
+    /// <summary>Clears the screen to a colour as the video's screen loads.</summary>
+    [Authored]
+    bool m_GLClearOnLoad = true;
+
+    /// <summary>That colour.</summary>
+    [Authored]
+    Color m_ClearOnLoadColor = Color.White;
+
+    /// <summary>Clears the screen to a colour as it closes.</summary>
+    [Authored]
+    bool m_GLClearOnClose = true;
+
+    /// <summary>That colour.</summary>
+    [Authored]
+    Color m_ClearOnCloseColor = Color.Clear;
 
     /// <summary>Starts the video again when it ends.</summary>
     [Authored]
@@ -41,8 +57,9 @@ public class VideoResource : WatchedVideoAsset
     [Authored]
     VideoSource m_Source;
 
-    // The clip is referred to by itself; an authoring number of the clip, which nothing would read, is not kept. Fields
-    // are written in the content files, so none carries an attribute that hides it in an editor.
+    // The clip is referred to by itself; an authoring number of the clip (m_ClipInstanceId), which nothing would read,
+    // is not kept. Fields are written in the content files, so none carries an attribute that hides it in an editor
+    // (ConditionalHideAttribute).
     /// <summary>Video clip played, when the source is the clip.</summary>
     [Authored]
     VideoClip? m_Clip;
@@ -119,6 +136,10 @@ public class VideoResource : WatchedVideoAsset
     [Authored]
     float m_UIControlsShowDelay = 3f;
 
+    /// <summary>How many times the video must have been watched before it may be skipped.</summary>
+    [Authored]
+    int m_ViewsBeforeSkipEnabled = 1;
+
     [Flags]
     public enum eUIControlFlags
     {
@@ -146,7 +167,39 @@ public class VideoResource : WatchedVideoAsset
         set => SetClip(value);
     }
 
-    public override string ViewCountKey => string.Format(VIEW_COUNT_KEY_FORMAT, Name);
+    public string ViewCountKey => string.Format(VIEW_COUNT_KEY_FORMAT, Name);
+
+    public bool GLClearOnLoad => m_GLClearOnLoad;
+
+    public Color ClearOnLoadColor => m_ClearOnLoadColor;
+
+    public bool GLClearOnClose => m_GLClearOnClose;
+
+    public Color ClearOnCloseColor => m_ClearOnCloseColor;
+
+    public virtual int ViewsBeforeSkipEnabled
+    {
+        get => m_ViewsBeforeSkipEnabled;
+        set => m_ViewsBeforeSkipEnabled = value;
+    }
+
+    /// <summary>How often it was watched to its end.</summary>
+    /// <remarks>
+    /// The count is handed to the disk without waiting for it: it is set in the frame that ends the video, which also
+    /// changes the screen, and a write that waits for the disk's flushes took a quarter of a second there on a busy
+    /// machine. A count lost with the process only lets the video be skipped one viewing later.
+    /// </remarks>
+    public virtual int ViewCount
+    {
+        get => Preferences.GetInt(ViewCountKey);
+        set
+        {
+            Preferences.SetInt(ViewCountKey, value);
+            Preferences.SaveInBackground();
+        }
+    }
+
+    bool WatchedEnoughToSkip => ViewCount >= m_ViewsBeforeSkipEnabled;
 
     public bool IsSkippable => WatchedEnoughToSkip;
 

@@ -7,8 +7,11 @@ public static class CameraUtilities
     public const string SHADER_PROPERTY_MAIN_TEXTURE = Material.MAIN_TEXTURE;
     public static readonly Vector3 MAIN_CAMERA_DEFAULT_POSITION = new(0f, 0f, -500f);
 
-    // Each texture is made straight from its size and format, so no description is kept to be reused.
+    // Each texture is made straight from its size and format, so no description (m_RTDescriptor) is kept to be reused.
     const string RT_FORMAT = "RenderTexture_{0}";
+
+    /// <summary>The main camera's shake, found by the first reset of the camera.</summary>
+    static CameraShake2D? m_CameraShake;
 
     public enum ePowerOfTwo
     {
@@ -49,7 +52,10 @@ public static class CameraUtilities
         var camera = CameraManager.Instance.MainCamera;
         camera.Transform.Position = MAIN_CAMERA_DEFAULT_POSITION;
         camera.OrthographicSize = MAIN_CAMERA_DEFAULT_ORTHO_SIZE;
-        camera.GetComponent<CameraShake2D>()?.Reset(MAIN_CAMERA_DEFAULT_POSITION, true);
+        // Found once and kept; looked up again only when the camera that had it is gone.
+        if (!m_CameraShake.IsAlive())
+            m_CameraShake = camera.GetComponent<CameraShake2D>();
+        m_CameraShake.OrNull()?.Reset(MAIN_CAMERA_DEFAULT_POSITION, true);
     }
 
     /// <summary>Captures all renderers on and below a root, inactive ones included, on their own layers.</summary>

@@ -3,7 +3,8 @@ namespace Tovan;
 /// <summary>Gives renderers with the same id and source material one counted instance, so that they draw together.</summary>
 public static class Batching
 {
-    // A call keeps the inner list and the counter it works on in locals, so no scratch fields hold them between calls.
+    // A call keeps the inner list and the counter it works on in locals, so no scratch fields (m_SharedMaterials,
+    // m_SharedMaterialCounter) hold them between calls.
     static readonly Dictionary<string, List<MaterialCounter>> m_BatchedMaterials = [];
 
     /// <summary>The ramp counts only for the first renderer of a group, which makes the instance.</summary>

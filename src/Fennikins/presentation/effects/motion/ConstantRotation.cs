@@ -67,7 +67,8 @@ public class ConstantRotation : Component
     }
 
     // The fades are counted rather than told by their handles, because one with nothing to do ends before it has a handle,
-    // so one end handler serves the sprites' fade and the renderers' alike.
+    // so one end handler serves the sprites' fade and the renderers' alike, in place of OnSpriteFadeDone and
+    // OnRendererFadeDone.
     void FadeTo(float alpha, float time, Action? onBothDone)
     {
         var running = 2;

@@ -69,7 +69,8 @@ public class Flipper : Component
         MathF.Abs(MathF.IEEERemainder(Transform.EulerAngles.Y - rotation, 360f)) < AngleTolerance;
 
     // The half turn mirrored every depth about the object's own; mirroring once more puts them back. The map is
-    // filled afresh each time, so a part that has lost its renderer keeps its depth instead of being sent to 0.
+    // filled afresh each time, so a part that has lost its renderer keeps its depth instead of being sent to 0. The
+    // walk's scratch values (child, pos) are its locals.
     void UpdateRendererDepths(Renderer[] renderers)
     {
         m_NewPositionDepth.Clear();

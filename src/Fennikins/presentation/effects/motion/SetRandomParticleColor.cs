@@ -7,7 +7,8 @@ public class SetRandomParticleColor : Component
     [Authored]
     Color[] m_Colors = [];
 
-    // The engine's particle system takes its start colour directly, so no settings block is kept to write it through.
+    // The engine's particle system takes its start colour directly, so no settings block (m_TempMain) is kept to write
+    // it through.
     ParticleSystem? m_ParticleSystem;
 
     protected override void WhenCreated() => m_ParticleSystem = GetComponent<ParticleSystem>();

@@ -48,7 +48,13 @@ public class Pulse : Component
     readonly Timer m_TimeBetweenCycles = new(0f);
 
     /// <summary>Raised at every step with the ratio between the smallest and the largest scale.</summary>
-    public event Action<float>? OnUpdate;
+    Action<float>? m_OnUpdate;
+
+    public event Action<float>? OnUpdate
+    {
+        add => m_OnUpdate += value;
+        remove => m_OnUpdate -= value;
+    }
 
     public virtual bool IsEnabled
     {
@@ -161,7 +167,7 @@ public class Pulse : Component
     {
         m_Timer += Time.DeltaTime * m_Speed;
         Transform.LocalScale = Maths.Lerp(m_MinScale, m_MaxScale, PulseRatio);
-        OnUpdate?.Invoke(PulseRatio);
+        m_OnUpdate?.Invoke(PulseRatio);
         if (m_IsCycling && m_Timer - m_CyclesStartTime >= MathF.Floor(m_NumCycles * MathF.Tau))
             EndCountedRun();
     }

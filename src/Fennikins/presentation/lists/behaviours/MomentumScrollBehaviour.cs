@@ -3,7 +3,7 @@ namespace Tovan;
 /// <summary>Lets a list glide on after a fling, braking evenly, and can spin it by one whole turn.</summary>
 public class MomentumScrollBehaviour(ScrollItemController controller) : ScrollBehaviour(controller)
 {
-    // The release speed goes straight into the current velocity, so no field keeps it apart.
+    // The release speed goes straight into the current velocity, so no field (m_StartVelocity) keeps it apart.
     bool m_IsScrollingMomentum;
     float m_Decceleration = controller.Decceleration;
     bool m_IgnoreTapOnScrollingMomentum = controller.IgnoreTapOnScrollingMomentum;
@@ -74,20 +74,6 @@ public class MomentumScrollBehaviour(ScrollItemController controller) : ScrollBe
         m_ScrollDirectionModifier = 1f;
     }
 
-    public void ScrollAtMomemtumVelocity(float velocity)
-    {
-        (CurrentVelocity, m_ScrollDirectionModifier) = (MathF.Abs(velocity), velocity > 0f ? 1f : -1f);
-        m_IsScrollingMomentum = IsScrolling = true;
-    }
-
-    protected override void CheckScrollEnd()
-    {
-        if (m_IsScrollingMomentum)
-            Deccelerate();
-        else
-            base.CheckScrollEnd();
-    }
-
     protected virtual void Deccelerate()
     {
         Controller.FindSelectedComponent();
@@ -110,5 +96,19 @@ public class MomentumScrollBehaviour(ScrollItemController controller) : ScrollBe
         var speed = ReleaseSpeed(area);
         if (speed != 0f && float.IsFinite(speed))
             ScrollAtMomemtumVelocity(speed);
+    }
+
+    public void ScrollAtMomemtumVelocity(float velocity)
+    {
+        (CurrentVelocity, m_ScrollDirectionModifier) = (MathF.Abs(velocity), velocity > 0f ? 1f : -1f);
+        m_IsScrollingMomentum = IsScrolling = true;
+    }
+
+    protected override void CheckScrollEnd()
+    {
+        if (m_IsScrollingMomentum)
+            Deccelerate();
+        else
+            base.CheckScrollEnd();
     }
 }

@@ -7,7 +7,7 @@ public class ScrollableView : Subject, ITouchable
     const float kAutoMoveSpeedTrigger = 50f;
     const float kMouvementTrigger = 10f;
 
-    // A glide brakes at this rate; no second, unused acceleration is kept beside it.
+    // A glide brakes at this rate; no second, unused acceleration (kAcceleration) is kept beside it.
     const float Braking = 400f;
 
     /// <summary>The content. Its box collider gives its size.</summary>

@@ -3,10 +3,10 @@ namespace Tovan;
 /// <summary>Shows the objects made for the screen's shape and hides those made for others.</summary>
 public sealed class ActivateByAspectRatio : Component
 {
-    public const int ASPECT_RATIO_DECIMAL_PRECISION = 1000;
-
     public static readonly Vector2Int IPAD_ASPECT = new(3, 4);
     public static readonly Vector2Int IPHONE4_ASPECT = new(2, 3);
+
+    public const int ASPECT_RATIO_DECIMAL_PRECISION = 1000;
 
     /// <summary>One entry for each screen shape.</summary>
     [Authored]

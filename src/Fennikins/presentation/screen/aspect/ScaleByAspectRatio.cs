@@ -3,10 +3,10 @@ namespace Tovan;
 /// <summary>Scales objects as authored for the screen's shape.</summary>
 public sealed class ScaleByAspectRatio : Component
 {
-    public const int ASPECT_RATIO_DECIMAL_PRECISION = 1000;
-
     public static readonly Vector2Int IPAD_ASPECT = new(3, 4);
     public static readonly Vector2Int IPHONE4_ASPECT = new(2, 3);
+
+    public const int ASPECT_RATIO_DECIMAL_PRECISION = 1000;
 
     /// <summary>One entry for each screen shape.</summary>
     [Authored]

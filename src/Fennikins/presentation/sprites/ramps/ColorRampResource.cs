@@ -1,7 +1,10 @@
 namespace Tovan;
 
 /// <summary>A gradient that is baked into a small texture for ramp shaders.</summary>
-/// <remarks>Ramps are written as content files, so there are no editor menu or heading names for them here.</remarks>
+/// <remarks>
+/// Ramps are written as content files, so there are no editor menu or heading names for them here (the menu path
+/// "ScriptableObjects/Rendering/ColorRampResource", the headings "Color Ramp Resource" and "Dynamic Color Ramp").
+/// </remarks>
 public sealed class ColorRampResource : DataAsset, IContentCheck
 {
     const int LARGEST_SIDE = 2048;

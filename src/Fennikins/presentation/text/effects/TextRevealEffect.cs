@@ -96,6 +96,8 @@ public class TextRevealEffect : Component
 
     IEnumerator FadeOut(float delay) => Fade(delay, target: 0, FADE_OUT_TIME);
 
+    // The time waited in a fade's delay (t) and the colour worked out for a step (m_TempColor) are locals: only the
+    // running fade and its step use them.
     IEnumerator Fade(float delay, float target, float duration)
     {
         for (float waited = 0; waited < delay; waited += Time.DeltaTime)

@@ -3,6 +3,8 @@ namespace Tovan;
 /// <summary>Makes the text mesh on its object the shadow of another text.</summary>
 public class TextShadow : Component
 {
+    TextMesh? m_ShadowTextMesh;
+
     /// <summary>Shift of the shadow from its text at the size below, in the text's local units; it grows and shrinks with the text.</summary>
     [Authored]
     Vector3 m_Offset;
@@ -10,8 +12,6 @@ public class TextShadow : Component
     /// <summary>Letter size at which the shift applies as written.</summary>
     [Authored]
     float m_DefaultTextSize = 10;
-
-    TextMesh? m_ShadowTextMesh;
 
     TextMesh ShadowTextMesh => m_ShadowTextMesh ??= RequireComponent<TextMesh>();
 

@@ -15,11 +15,10 @@ public class UnderlineText : Component
     [Authored]
     float m_LineWidth;
 
-    string? m_CurrentText;
-    Material? m_LineMaterial;
-
     TextMesh? m_Text;
+    string? m_CurrentText;
     LineRenderer? m_LineRenderer;
+    Material? m_LineMaterial;
 
     TextMesh Text => m_Text ??= RequireComponent<TextMesh>();
 

@@ -51,7 +51,7 @@ public class TextOutline : LocalizedText
     Renderer? m_TextRenderer;
     RenderTexture? m_RenderTexture;
 
-    // The engine's renderer holds its mesh itself, so no mesh filter is kept beside it.
+    // The engine's renderer holds its mesh itself, so no mesh filter (m_MeshFilter) is kept beside it.
     Mesh? m_OutlineMesh;
     Material? m_OutlineMaterial;
     BlurEffect? m_Blur;

@@ -11,11 +11,11 @@ public class TNUIToggleButton : TNUIToggle
     [Authored]
     TNUIText? m_Text;
 
+    ColorBlock m_BackgroundColors;
+
     /// <summary>The text's tints in each state.</summary>
     [Authored]
     ColorBlock m_TextColors;
-
-    ColorBlock m_BackgroundColors;
 
     public string Text
     {

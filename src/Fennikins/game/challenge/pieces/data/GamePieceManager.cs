@@ -11,7 +11,10 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
     readonly GameDocument m_Document;
     OrderedDictionary<string, GamePieceData> m_Pieces = [];
 
-    public GamePieceManager() => m_Document = new(JSON_FILE_NAME, document => m_Pieces = LoadFromJsonFile(document));
+    /// <summary>The ids of the table in force whose record is an enemy's; rebuilt with each new table.</summary>
+    readonly HashSet<string> m_EnemyIds = [];
+
+    public GamePieceManager() => m_Document = new(JSON_FILE_NAME, document => SetPieces(LoadFromJsonFile(document)));
 
     public IReadOnlyList<string> GamePieceIds => [.. m_Pieces.Keys];
 
@@ -53,5 +56,16 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
 
     // Read from the table in force, so it follows every reload without a separate set of enemy ids.
     // Asked of the table in force, so no set of the enemies' ids is kept beside it to go stale.
-    public bool IsGamePieceEnemy(string id) => GetGamePieceData(id) is EnemyData;
+    public bool IsGamePieceEnemy(string id) => m_EnemyIds.Contains(id);
+
+    void SetPieces(OrderedDictionary<string, GamePieceData> pieces)
+    {
+        m_Pieces = pieces;
+        m_EnemyIds.Clear();
+        foreach (var (id, piece) in pieces)
+        {
+            if (piece is EnemyData)
+                m_EnemyIds.Add(id);
+        }
+    }
 }

@@ -132,7 +132,8 @@ public sealed class ChallengeOutroFailState : ChallengeState
         m_CurrentTime = 0f;
     }
 
-    // Only the alpha changes; the renderer keeps its own colour.
+    // Only the alpha changes; the renderer keeps its own colour. Left out: m_TempColor, as colours are values here and
+    // the working colour is a local.
     static void SetAlpha(MeshRenderer renderer, float alpha)
     {
         Color color = renderer.OwnMaterial.Color;

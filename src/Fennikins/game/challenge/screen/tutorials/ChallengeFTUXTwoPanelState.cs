@@ -6,10 +6,12 @@ namespace Fennikins.Challenge.StateMachine;
 /// <summary>Two lines in a row: one at a piece, then one at a fennik of the same element.</summary>
 public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
 {
-    public const string ELEMENT_HINT_ID = "ENEMY_ELEMENT_HINT";
     protected const string FIRST_PANEL_KEY = "FTUX_22_ENEMY_COLORS1";
 
     Vector3 m_FirstPoint;
+
+    /// <summary>The circles' hint, which each lesson names itself.</summary>
+    protected abstract string ElementHintId { get; }
 
     protected abstract string SecondPanelKey { get; }
 
@@ -28,7 +30,7 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
         HintManager.Instance.StopAllHints();
         Vector3 point = piece.Transform.Position;
         HintManager.Instance.PlayCircleHint(
-            ELEMENT_HINT_ID,
+            ElementHintId,
             point,
             CIRCLE_HINT_RADIUS_ENEMIES,
             0f,
@@ -54,7 +56,7 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
     void OnFirstPanelDismissed()
     {
         Vector3 second = SecondPoint;
-        HintManager.Instance.Play2ndCircleHint(ELEMENT_HINT_ID, second, CIRCLE_HINT_RADIUS_FENNIKS, 0f);
+        HintManager.Instance.Play2ndCircleHint(ElementHintId, second, CIRCLE_HINT_RADIUS_FENNIKS, 0f);
         // The piece's circle stays open beside the fennik's, so the second line keeps clear of both.
         Show(
             SecondPanelKey,
@@ -66,7 +68,7 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
 
     void OnSecondPanelDismissed()
     {
-        HintManager.Instance.StopHint(ELEMENT_HINT_ID);
+        HintManager.Instance.StopHint(ElementHintId);
         SaveManager.Instance.HasCompletedEnemyElementFTUX = true;
         Telemetry.FTUX_Steps(eTelemetryFTUXSteps.ATTACK_SAME_COLOR_ENEMY_FTUX.Value.EnumToAssetName());
         IsDone = true;

@@ -108,6 +108,8 @@ public sealed class SpecialButton : UIButton, IPausable
 
     float m_PulseRatio;
 
+    // Left out: m_TempColor. Colours are values here, so the glow's working colour is a local.
+
     /// <summary>Sprites tinted with the fennik's element colours.</summary>
     [Authored]
     List<TovanSprite> m_ColorRampedVisuals = [];

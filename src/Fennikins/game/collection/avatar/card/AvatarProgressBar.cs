@@ -35,7 +35,7 @@ public sealed class AvatarProgressBar : ProgressBar
     [Authored]
     Transform? m_ParticleTrigger;
 
-    // The particle system carries its emission rate itself, so no emission module or rate curve is kept beside it.
+    // Left out: m_Emission and m_EmissionCurve. The particle system carries its emission rate itself.
     float m_InitialEmission = 1f;
 
     public IReadOnlyList<AvatarProgressSubdivision> Divisions => m_BarDivisions;

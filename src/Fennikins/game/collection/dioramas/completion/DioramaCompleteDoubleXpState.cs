@@ -101,9 +101,9 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
         }
     }
 
-    // The capture puts the card's parts on the screenshot layer for the moment and gives each its own layer back: the
-    // cards draw on the GUI layer and their outlined texts on their own, so one layer to go back to would take parts
-    // off the cameras that draw them.
+    // Left out: SCREENSHOT_LAYER and UI_LAYER. The capture puts the card's parts on the screenshot layer for the moment
+    // and gives each its own layer back: the cards draw on the GUI layer and their outlined texts on their own, so one
+    // layer to go back to would take parts off the cameras that draw them.
     static void Capture(DioramaFennikRevealReward image, DisplayFennikDiorama card, float cameraDepth) =>
         image.TakeScreenshot(card.Transform, cameraDepth, CameraUtilities.ePowerOfTwo.HIGHER);
 

@@ -37,7 +37,7 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
 
     public event Action? OnBoostSelectionChanged;
 
-    // The engine's particles take their start colour straight from the system, so no main module is kept of them.
+    // Left out: m_MainModule. The engine's particles take their start colour straight from the system.
     protected override void WhenCreated()
     {
         m_Overlay.OwnMaterial.Color = new Color(1f, 1f, 1f, 0f);

@@ -34,9 +34,10 @@ public sealed class BoostSelectionPrompt : Component
 
     ChallengePrepView? m_Screen;
     BoostCPTouchableComponent? m_BoostComponent;
+    bool m_IsStarted;
     bool m_HasTriggeredInfo;
 
-    public bool IsStarted { get; private set; }
+    public bool IsStarted => m_IsStarted;
 
     public bool TryStart(ChallengePrepView screen)
     {
@@ -81,7 +82,7 @@ public sealed class BoostSelectionPrompt : Component
         screen.ToggleTouches(true);
         if (first.SpecialButton is not null)
             screen.ItemControllers.DisableBoostTouches(true);
-        IsStarted = true;
+        m_IsStarted = true;
         return true;
     }
 

@@ -20,6 +20,7 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
     Transform? m_SpecialButton;
     Vector3 m_PointedAt;
     DisplayFennikPrep? m_Card;
+    bool m_IsStarted;
     bool m_HasTriggeredInfo;
 
     readonly bool m_WillStart =
@@ -27,7 +28,7 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
 
     public bool WillStart => m_WillStart;
 
-    public bool IsStarted { get; private set; }
+    public bool IsStarted => m_IsStarted;
 
     /// <summary>Started and not yet back from the popup: the card's button is the one thing the child should tap.</summary>
     public bool HoldsTheScreen => IsStarted && !m_IsDone && !m_HasSteppedAside;
@@ -62,7 +63,7 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
         VisualFtuxManager.Instance.DisableSwallowTouches();
         TouchManager.Instance.IsHandlingTouches = false;
         HintManager.Instance.PlayCircleHint(CIRCLE_HINT_ID, m_SpecialButton.Position, HINT_RADIUS, 0f);
-        IsStarted = true;
+        m_IsStarted = true;
         return true;
     }
 

@@ -11,8 +11,6 @@ public class FinalRewardPayoffState : State
 
     protected FinalRewardPayoffContext? m_FinalRewardPayoffContext;
 
-    protected readonly Dictionary<Transform, Transform?> m_PreviousParents = [];
-
     protected override void WhenCreated()
     {
         base.WhenCreated();
@@ -28,20 +26,22 @@ public class FinalRewardPayoffState : State
 
     public override string GetNextStateId() => "";
 
-    protected void Move(Transform? moved, Transform under)
+    /// <summary>Moves a transform under another, keeping its parent in the step's own record of moves.</summary>
+    protected static void Move(Dictionary<Transform, Transform?> previousParents, Transform? moved, Transform under)
     {
         if (!moved.IsAlive())
             return;
-        m_PreviousParents[moved] = moved.Parent;
+        previousParents[moved] = moved.Parent;
         moved.SetParent(under);
     }
 
-    protected void PutBack()
+    /// <summary>Gives every moved transform of the record its parent back, and clears the record.</summary>
+    protected static void PutBack(Dictionary<Transform, Transform?> previousParents)
     {
-        foreach (var (moved, parent) in m_PreviousParents)
+        foreach (var (moved, parent) in previousParents)
             if (moved.IsAlive())
                 moved.SetParent(parent);
-        m_PreviousParents.Clear();
+        previousParents.Clear();
     }
 }
 
@@ -72,6 +72,8 @@ public sealed class FinalRewardPayoffRewardState : FinalRewardPayoffState
     [Authored]
     TovanSprite m_RewardSprite = null!;
 
+    readonly Dictionary<Transform, Transform?> m_PreviousParents = [];
+
     protected override void WhenCreated()
     {
         base.WhenCreated();
@@ -91,8 +93,8 @@ public sealed class FinalRewardPayoffRewardState : FinalRewardPayoffState
         m_ShakeDoneEvent.OnEventTriggered += OnShakeDone;
         m_WhiteDoneEvent.OnEventTriggered += OnWhiteDone;
         m_PreviousParents.Clear();
-        Move(box.CurrencyAnchor.Transform, m_ShakeAnchor);
-        Move(box.OptionalAltLayout.OrNull()?.Transform, m_ShakeAnchor);
+        Move(m_PreviousParents, box.CurrencyAnchor.Transform, m_ShakeAnchor);
+        Move(m_PreviousParents, box.OptionalAltLayout.OrNull()?.Transform, m_ShakeAnchor);
         var kind = MysteryBoxCurrencyManager.GetBoxTypeForCurrency(box.RewardType);
         // A last day that gives no mystery box shows the box it stands for in the row.
         if (kind != eMysteryBoxType.NONE)
@@ -109,9 +111,9 @@ public sealed class FinalRewardPayoffRewardState : FinalRewardPayoffState
     void OnShakeDone()
     {
         m_ShakeDoneEvent.OnEventTriggered -= OnShakeDone;
-        PutBack();
+        PutBack(m_PreviousParents);
         if (m_FinalRewardPayoffContext is { RewardBox: { } box } context)
-            Move(context.BoxRenderer.Transform, box.Transform);
+            Move(m_PreviousParents, context.BoxRenderer.Transform, box.Transform);
     }
 
     void OnWhiteDone()
@@ -126,7 +128,7 @@ public sealed class FinalRewardPayoffRewardState : FinalRewardPayoffState
         m_Timeline.ForceStop();
         m_ShakeDoneEvent.OnEventTriggered -= OnShakeDone;
         m_WhiteDoneEvent.OnEventTriggered -= OnWhiteDone;
-        PutBack();
+        PutBack(m_PreviousParents);
         // The box's picture goes with its step; the row it leaves behind is photographed next.
         m_RewardSprite.SceneObject.SetActive(false);
         IsDone = true;
@@ -162,6 +164,8 @@ public sealed class FinalRewardPayoffBigPanelState : FinalRewardPayoffState
     [Authored]
     Transform m_NoLightsAnchor = null!;
 
+    readonly Dictionary<Transform, Transform?> m_PreviousParents = [];
+
     public override void OnBegin()
     {
         base.OnBegin();
@@ -178,8 +182,8 @@ public sealed class FinalRewardPayoffBigPanelState : FinalRewardPayoffState
         m_LightsCallback.OnEventTriggered += LightsCallback;
         m_NoLightsCallback.OnEventTriggered += NoLightsCallback;
         m_PreviousParents.Clear();
-        Move(context.PanelRendererWithLights.Transform, m_LightsAnchor);
-        Move(context.PanelRendererNoLights.Transform, m_NoLightsAnchor);
+        Move(m_PreviousParents, context.PanelRendererWithLights.Transform, m_LightsAnchor);
+        Move(m_PreviousParents, context.PanelRendererNoLights.Transform, m_NoLightsAnchor);
         m_Timeline.Play(OnTimelineDone);
         AudioManager.Instance?.PlaySFX(MYSTERY_BOX_SOUND_TAB_OUT, false, 0f, 1f);
         AudioManager.Instance?.PlaySFX(MYSTERY_BOX_SOUND_NEW_TAB, false, MYSTERY_BOX_SOUND_DELAY, 1f);
@@ -190,7 +194,7 @@ public sealed class FinalRewardPayoffBigPanelState : FinalRewardPayoffState
         m_LightsCallback.OnEventTriggered -= LightsCallback;
         if (m_FinalRewardPayoffContext is not { } context)
             return;
-        Move(context.PanelAndBoxesAnchor.Transform, m_NoLightsAnchor);
+        Move(m_PreviousParents, context.PanelAndBoxesAnchor.Transform, m_NoLightsAnchor);
         context.PanelAndBoxesAnchor.Transform.LocalScale = Vector3.One;
         context.UpdateBoxes();
         context.PanelAndBoxesAnchor.SetActive(false);
@@ -212,7 +216,7 @@ public sealed class FinalRewardPayoffBigPanelState : FinalRewardPayoffState
         m_Timeline.ForceStop();
         m_LightsCallback.OnEventTriggered -= LightsCallback;
         m_NoLightsCallback.OnEventTriggered -= NoLightsCallback;
-        PutBack();
+        PutBack(m_PreviousParents);
         IsDone = true;
     }
 

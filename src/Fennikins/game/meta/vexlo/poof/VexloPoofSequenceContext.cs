@@ -44,7 +44,8 @@ public sealed class VexloPoofSequenceContext : Context
 
     public void Initialize(Overworld.VexloEntity vexlo, TovanAnimator? animator)
     {
-        // The figure already faces the way its data says; its picture is drawn as it stands.
+        // Left out: m_Flipper and its turn. The figure already faces the way its data says; its picture is drawn as it
+        // stands.
         (m_Vexlo, m_VexloAnimator) = (vexlo, animator);
         FlowManager flow = FlowManager.Instance;
         if (flow.ReturningFromCharacterDialog || VexloEventProgression.Instance.EarnedRewards > 2)

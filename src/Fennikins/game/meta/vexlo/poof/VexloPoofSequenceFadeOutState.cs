@@ -20,6 +20,9 @@ public sealed class VexloPoofSequenceFadeOutState : VexloPoofSequenceState
 
     readonly Timer m_AnimationTimer = new(0f);
 
+    // Left out: m_RenderCamera, m_RenderQuad, m_OffScreenAnchor and m_TempTexture of its own. The snapshot is the
+    // context's, whose camera, quad, anchor and texture the scene would point both at.
+
     public override void OnBegin()
     {
         base.OnBegin();

@@ -11,7 +11,7 @@ public sealed class VexloPoofSequencePoofInStartState : VexloPoofSequenceState
     [Authored]
     string m_PoofAniamtionName = "";
 
-    // The state is done at once, so no share of the clip to wait for before going on is kept.
+    // Left out: m_RatioToContinue. The state is done at once, so no share of the clip is waited for.
     readonly Timer m_AnimationTimer = new(0f);
 
     public override void OnBegin()

@@ -11,7 +11,8 @@ public sealed partial class WheelSpinner
     /// <summary>The fastest flick below which the wheel only coasts.</summary>
     public const float SPIN_FLICK = 10f;
 
-    // The trail of the touch's last tenth of a second takes the place of its start and end times and positions.
+    // The trail of the touch's last tenth of a second takes the place of m_TouchStartTime, m_TouchEndTime,
+    // m_TouchStartPosition and m_TouchEndPosition.
     readonly FlickTrail m_Trail = new(FLICK_WINDOW);
 
     public bool OnTouchBegan(TouchEvent touch)

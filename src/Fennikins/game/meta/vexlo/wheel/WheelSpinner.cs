@@ -131,7 +131,8 @@ public sealed partial class WheelSpinner : Subject, ITouchable
         if (index < 0)
             return 0f;
         float target = 360f - WHEEL_SLICE_ANGLE * index;
-        return index == 0 ? target - float.Epsilon : target;
+        // The first slice's edge is the float just below 360: taking away float.Epsilon would leave 360 itself.
+        return index == 0 ? MathF.BitDecrement(target) : target;
     }
 
     public static float GetCenterSelection(float rotationTarget) => rotationTarget - WHEEL_SLICE_ANGLE * 0.5f;

@@ -2,7 +2,8 @@ namespace Fennikins.QuestSystem;
 
 /// <summary>One counter of a quest. It counts only while all its sub-requirements are met.</summary>
 /// <remarks>
-/// Requirements are written in documents, so none has an editor's label for its target, a finder text or a drawing step.
+/// Left out: TargetLabel (an editor's caption for the target, "Goal" and each kind's own), m_RequirementFinder and
+/// DrawRequirement. Requirements are written in documents, so no editor here draws or labels them.
 /// </remarks>
 public abstract class BaseQuestRequirement : ISerializable
 {

@@ -1,17 +1,18 @@
 namespace Fennikins.Overworld;
 
-/// <summary>Slides the cinema bars in or out over a set time; the two states differ only in the way they go.</summary>
+/// <summary>
+/// Slides the cinema bars in or out over a set time; the two states differ only in the way they go, and each keeps its
+/// own bars, time and timer.
+/// </summary>
 public abstract class DoorRevealBlackBarState : DoorRevealState
 {
     /// <summary>The cinema bars.</summary>
-    [Authored]
-    List<UIPanel> m_BlackBarPanels = [];
+    protected abstract List<UIPanel> BlackBarPanels { get; }
 
     /// <summary>Seconds the bars take to slide.</summary>
-    [Authored]
-    float m_StateTime = 0.5f;
+    protected abstract float StateTime { get; }
 
-    Timer m_Timer = new();
+    protected abstract Timer StateTimer { get; set; }
 
     /// <summary>Moves one bar the way this state goes.</summary>
     protected abstract void Slide(UIPanel panel);
@@ -19,23 +20,23 @@ public abstract class DoorRevealBlackBarState : DoorRevealState
     public override void InitializeState(DoorEntity? door)
     {
         base.InitializeState(door);
-        m_BlackBarPanels.ForEach(panel => panel.Initialize());
-        m_Timer = new Timer(m_StateTime);
-        m_Timer.m_OnDone += () => IsDone = true;
+        BlackBarPanels.ForEach(panel => panel.Initialize());
+        StateTimer = new Timer(StateTime);
+        StateTimer.m_OnDone += () => IsDone = true;
     }
 
     public override void OnBegin()
     {
         base.OnBegin();
-        m_BlackBarPanels.ForEach(Slide);
-        m_Timer.Start();
+        BlackBarPanels.ForEach(Slide);
+        StateTimer.Start();
     }
 
-    public override void UpdateState() => m_Timer.Update();
+    public override void UpdateState() => StateTimer.Update();
 
     public override void ResetState()
     {
         base.ResetState();
-        m_Timer.Reset();
+        StateTimer.Reset();
     }
 }

@@ -9,6 +9,7 @@ namespace Fennikins.Overworld;
 /// </summary>
 public sealed class LumafrostMasterRevealShowSpotlightsState : LumafrostMasterRevealState
 {
+    // Left out: SPOTLIGHT_RADIUS. The pools of light take their size from the overlay's material, so nothing reads it.
     const string CURTAIN_ANIMATION_NAME = "Curtain_Animation_Close";
     const float SPOTLIGHT_FADE_TIME = 0.3f;
 

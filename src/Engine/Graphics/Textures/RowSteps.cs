@@ -1,0 +1,101 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine;
+
+/// <summary>
+/// A texture's rows as its filter reads them along each row, ready at evenly spaced places: a shader that reads a row
+/// at a place that changes from pixel to pixel (a colour ramp's column picked by a grey) fetches one texel instead of
+/// blending two. A material's sampler named after one of its textures with <see cref="SUFFIX"/> gets this texture of
+/// it (<c>_RampTex_Steps</c> of <c>_RampTex</c>).
+/// </summary>
+/// <remarks>
+/// Place <c>j</c> of <see cref="PLACES"/> lies at <c>u = j / (PLACES - 1)</c>, an eighth of a 255th apart, so that a
+/// place read as <c>int(u * (PLACES - 1) + 0.5)</c> is exact for every u that a byte holds (a grey of an opaque
+/// picture) and at most a sixteenth of a texel off for any other. At each place the two texels either side are blended
+/// as the filter blends them and rounded to the texture's own steps, as the filter rounds: the same colour as the
+/// filter's to within 1 of 255 (with places a quarter of a 255th apart, a few soft pixels of the theatre's board came
+/// 2 from it). It follows the source when the source's pixels change.
+/// </remarks>
+internal sealed class RowSteps : Texture
+{
+    public const string SUFFIX = "_Steps";
+    public const int PLACES = 8 * 255 + 1;
+
+    static readonly ConditionalWeakTable<Texture2D, RowSteps> s_Made = [];
+
+    readonly Texture2D m_Source;
+    readonly Texture2D m_Steps;
+    int m_MadeFrom = -1;
+
+    RowSteps(Texture2D source)
+    {
+        m_Source = source;
+        (Width, Height) = (PLACES, Math.Max(1, source.Height));
+        m_Steps = new Texture2D(Width, Height, TextureSampling.Point) { Name = $"{source.Name}{SUFFIX}" };
+        Name = m_Steps.Name;
+    }
+
+    /// <summary>The steps of a picture, made once for it; none for a texture that is not a picture.</summary>
+    public static RowSteps? Of(Texture? source) =>
+        source is Texture2D picture && picture.IsAlive() ? s_Made.GetValue(picture, made => new RowSteps(made)) : null;
+
+    internal override DeviceTexture Storage
+    {
+        get
+        {
+            Follow();
+            return m_Steps.Storage;
+        }
+    }
+
+    private protected override Color32[] ReadPremultiplied()
+    {
+        Follow();
+        return m_Steps.PremultipliedPixels();
+    }
+
+    private protected override void TearDown()
+    {
+        base.TearDown();
+        DestroyImmediate(m_Steps);
+    }
+
+    void Follow()
+    {
+        if (m_MadeFrom == m_Source.PixelsVersion || !m_Source.IsAlive() || m_Source.Width == 0)
+            return;
+        m_MadeFrom = m_Source.PixelsVersion;
+        if (m_Source.Height != Height)
+            return;
+        m_Steps.SetPremultiplied(Make(m_Source.PremultipliedPixels(), m_Source.Width, m_Source.Height));
+    }
+
+    /// <summary>The steps of pixels with premultiplied alpha, rows from the bottom.</summary>
+    internal static Color32[] Make(ReadOnlySpan<Color32> pixels, int width, int height)
+    {
+        var steps = new Color32[PLACES * height];
+        for (int place = 0; place < PLACES; place++)
+        {
+            // The sums of the shader that blends the two texels itself, in the same order and precision.
+            float x = place / (float)(PLACES - 1) * width - 0.5f;
+            float left = MathF.Floor(x);
+            float weight = x - left;
+            int first = Math.Clamp((int)left, 0, width - 1);
+            int second = Math.Clamp((int)left + 1, 0, width - 1);
+            for (int row = 0; row < height; row++)
+            {
+                var a = pixels[row * width + first];
+                var b = pixels[row * width + second];
+                steps[row * PLACES + place] = new Color32(
+                    Blend(a.R, b.R, weight),
+                    Blend(a.G, b.G, weight),
+                    Blend(a.B, b.B, weight),
+                    Blend(a.A, b.A, weight)
+                );
+            }
+        }
+        return steps;
+
+        static byte Blend(byte a, byte b, float weight) => (byte)MathF.Floor(a + (b - a) * weight + 0.5f);
+    }
+}
