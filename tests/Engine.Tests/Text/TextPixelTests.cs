@@ -190,6 +190,51 @@ public sealed class TextPixelTests
         }
     }
 
+    // The pass that paints a glyph's layers in one runs only in a batch that stacks glyphs; the others draw with the
+    // shader's short form, which paints a plain text to the pixel as the long one does. The long form is marked here
+    // by painting the pixels that it leaves to the short steps magenta, so that a batch shows which form drew it.
+    [IsolatedFact]
+    public void OnlyABatchThatStacksGlyphsRunsTheLayersPass()
+    {
+        using var stage = Stage.Of(
+            Scene
+                + """
+
+                  - { name: Plain, position: [-200, 200], components: { TextMesh: { Text: "plain 0123", FontSize: 48 } } }
+                  - { name: Stacked, position: [-200, -200], components: { TextMesh: { Text: "12 7", Font: Fonts/Baloo2-ExtraBold, FontSize: 48, OutlineColor: "#3a1f10", ShadowColor: "#3a1f10" } } }
+                """,
+            pixels: true
+        );
+        var texts = stage.Root.GetComponentsInChildren<TextMesh>();
+        var (plain, stacked) = (texts[0], texts[1]);
+        var plainArea = Rect.FromMinMax(new Vector2(-384, 100), new Vector2(384, 300));
+        var beside = Within(stage.Capture(), plainArea);
+        stacked.SceneObject.SetActive(false);
+        var alone = Within(stage.Capture(), plainArea);
+        Assert.Equal((0, 0), Apart(beside, alone));
+        Assert.Contains(alone.Pixels.ToArray(), pixel => pixel.R > 128);
+
+        var shader = plain.OwnMaterial.Shader;
+        const string shortSteps = "    result = shade();\n}";
+        Assert.Contains(shortSteps, shader.Source);
+        var marked = new Shader(
+            "Text whose long form is marked",
+            shader.Source.Replace(shortSteps, "    result = vec4(1.0, 0.0, 1.0, 1.0);\n}"),
+            shader.Blend
+        )
+        {
+            WithoutLayers = shader.WithoutLayers,
+            ReadsGlyphsAlways = true,
+        };
+        plain.OwnMaterial.Shader = marked;
+        stacked.OwnMaterial.Shader = marked;
+        Assert.DoesNotContain(stage.Capture().Pixels.ToArray(), IsMagenta);
+        stacked.SceneObject.SetActive(true);
+        Assert.Contains(Within(stage.Capture(), plainArea).Pixels.ToArray(), IsMagenta);
+
+        static bool IsMagenta(Color32 pixel) => pixel is { R: 255, G: 0, B: 255 };
+    }
+
     /// <summary>The pixels of a picture of the game's window that lie in a world rectangle.</summary>
     static Picture Within(Picture picture, Rect area)
     {

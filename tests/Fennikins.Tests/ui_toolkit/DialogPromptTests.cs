@@ -48,10 +48,12 @@ public sealed class DialogPromptTests : IDisposable
     [InlineData(false)]
     public void ABareMessageHidesTheRestAndMayCloseFromOutside(bool isBackgroundEnabled)
     {
-        m_Dialog.IsBackgroundButtonEnabled = isBackgroundEnabled;
+        (m_Dialog.IsBackgroundButtonEnabled, m_Dialog.TextSizeOverride) = (isBackgroundEnabled, 20);
         Show();
         var shown = m_Game.WaitFor(Panel).GetComponentsInChildren<TNUIText>();
-        Assert.Equal("Leave\nnow?", Assert.Single(shown).Value);
+
+        // The game's screen measures as a tablet, which keeps the sizes of the scene.
+        Assert.Equal(("Leave\nnow?", 36), (Assert.Single(shown).Value, shown[0].BestFitMaxSize));
 
         Tap("Messages");
         Assert.DoesNotContain("Closed", m_Events);
@@ -89,13 +91,20 @@ public sealed class DialogPromptTests : IDisposable
         Show();
         var confirm = m_Game.WaitFor($"{Panel}/Buttons/Confirm").RequireComponent<TNUIButton>();
         var message = m_Game.WaitFor($"{Panel}/Messages/Message").RequireComponent<TNUIText>();
+        var closeImage = m_Game.WaitFor($"{Panel}/Close").RequireComponent<TNUIButton>().TargetGraphic!.Transform;
 
         TovanInternetReachability.Instance.InternetIsReachableCallback("true");
         TovanInternetReachability.Instance.InternetIsReachableCallback("false");
-        Assert.False(confirm.Interactable);
+        Assert.Equal((false, new Vector3(1.25f, 1.25f, 1)), (confirm.Interactable, closeImage.LocalScale));
         Assert.EndsWith("\n\nLeave\nnow?", message.Value);
         TovanInternetReachability.Instance.InternetIsReachableCallback("true");
-        Assert.Equal((true, "Leave\nnow?"), (confirm.Interactable, message.Value));
+        Assert.Equal((true, "Leave\nnow?", Vector3.One), (confirm.Interactable, message.Value, closeImage.LocalScale));
+
+        // A closed dialog no longer follows reachability.
+        Tap("Close");
+        m_Game.WaitUntilGone("DialogPrompt");
+        TovanInternetReachability.Instance.InternetIsReachableCallback("false");
+        Assert.Equal("Leave\nnow?", message.Value);
     }
 
     [IsolatedFact]

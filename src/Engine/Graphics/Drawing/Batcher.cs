@@ -110,7 +110,8 @@ internal sealed class Batcher
             int shift = m_Made.Count - section.FirstVertex;
             if (!TryAddVertices(geometry.VerticesOf(i), toWorld, out var area))
                 continue;
-            AddLayered(geometry.LayeredOf(i));
+            var layered = geometry.LayeredOf(i);
+            AddLayered(layered);
             int firstIndex = m_PieceIndices.Count;
             CollectionsMarshal.SetCount(m_PieceIndices, firstIndex + indices.Length);
             var shifted = CollectionsMarshal.AsSpan(m_PieceIndices).Slice(firstIndex, indices.Length);
@@ -133,7 +134,8 @@ internal sealed class Batcher
                     lowest,
                     highest - lowest + 1,
                     firstIndex,
-                    indices.Length
+                    indices.Length,
+                    !layered.IsEmpty
                 )
             );
         }
@@ -194,6 +196,7 @@ internal sealed class Batcher
                     FirstPiece = piece,
                     LastPiece = piece,
                     Area = placed.Area,
+                    HasLayeredGlyphs = placed.HasLayeredGlyphs,
                 }
             );
             index = m_Batches.Count - 1;
@@ -204,6 +207,7 @@ internal sealed class Batcher
             CollectionsMarshal.AsSpan(m_Pieces)[batch.LastPiece].Next = piece;
             batch.LastPiece = piece;
             batch.Area = batch.Area.Union(placed.Area);
+            batch.HasLayeredGlyphs |= placed.HasLayeredGlyphs;
         }
         if (placed.Occluder is { } occluder)
             m_Occluding.Add((occluder, index));
@@ -297,6 +301,9 @@ internal sealed class Batcher
         public int FirstIndex;
         public int IndexCount;
 
+        /// <summary>Whether a piece paints glyphs' layers in one pass, which only then has its shader run that pass.</summary>
+        public bool HasLayeredGlyphs;
+
         public readonly bool DrawsAlike(MaterialState state, Texture? otherTexture, Rect? otherClip) =>
             Texture == otherTexture && State.DrawsLike(state) && Clip == otherClip;
     }
@@ -327,7 +334,8 @@ internal sealed class Batcher
         int FirstVertex,
         int VertexCount,
         int FirstIndex,
-        int IndexCount
+        int IndexCount,
+        bool HasLayeredGlyphs
     )
     {
         public int Next = -1;

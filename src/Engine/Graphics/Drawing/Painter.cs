@@ -65,7 +65,7 @@ internal sealed class Painter(IGraphicsDevice device)
         if (material.Shader.Blend != BlendMode.Replace)
             device.Clear(Color.Clear);
         device.SetGeometry(m_WholePicture.Vertices, default, m_WholePicture.Indices);
-        Draw(material.State, source, null, 0, m_WholePicture.Indices.Length, null);
+        Draw(material.State, source, null, 0, m_WholePicture.Indices.Length, null, hasLayeredGlyphs: false);
     }
 
     /// <summary>Returns the figures since the last call.</summary>
@@ -197,7 +197,7 @@ internal sealed class Painter(IGraphicsDevice device)
             var frame = batch.State.Shader.ReadsFrame ? Snapshot(target, viewport) : null;
             var clip = ToPixels(batch.Clip, worldToView, viewport);
             if (!partly)
-                Draw(batch.State, batch.Texture, frame, batch.FirstIndex, batch.IndexCount, clip, showsEarlier);
+                Draw(batch, frame, clip, showsEarlier);
             else
             {
                 bool drawn = false;
@@ -208,14 +208,14 @@ internal sealed class Painter(IGraphicsDevice device)
                     // A strip that the batch's triangles do not reach would only cost a draw call.
                     if (part.IsEmpty || part.Intersect(bounds).IsEmpty)
                         continue;
-                    Draw(batch.State, batch.Texture, frame, batch.FirstIndex, batch.IndexCount, part, showsEarlier);
+                    Draw(batch, frame, part, showsEarlier);
                     drawn = true;
                 }
                 // A batch hidden whole whose pictures are new to the device still stores them, drawn into one pixel
                 // that an occluder paints over: the screen set up under a cover lifts with its art on the device,
                 // without its whole picture painted beneath the cover at every frame.
                 if (!drawn && HasUnstoredPicture(batch) && HiddenPixel() is { } pixel)
-                    Draw(batch.State, batch.Texture, frame, batch.FirstIndex, batch.IndexCount, pixel, showsEarlier);
+                    Draw(batch, frame, pixel, showsEarlier);
             }
             frame?.ReturnTemporary();
         }
@@ -421,6 +421,18 @@ internal sealed class Painter(IGraphicsDevice device)
             ? null
             : state.Textures[index];
 
+    void Draw(in Batcher.Batch batch, Texture? frame, PixelRect? clip, bool showsEarlier) =>
+        Draw(
+            batch.State,
+            batch.Texture,
+            frame,
+            batch.FirstIndex,
+            batch.IndexCount,
+            clip,
+            batch.HasLayeredGlyphs,
+            showsEarlier
+        );
+
     void Draw(
         MaterialState state,
         Texture? main,
@@ -428,6 +440,7 @@ internal sealed class Painter(IGraphicsDevice device)
         int firstIndex,
         int indexCount,
         PixelRect? clip,
+        bool hasLayeredGlyphs,
         bool showsEarlier = false
     )
     {
@@ -451,7 +464,7 @@ internal sealed class Painter(IGraphicsDevice device)
         device.Draw(
             new DrawCall
             {
-                Program = state.Variant.Program,
+                Program = state.Variant.ProgramFor(hasLayeredGlyphs),
                 Blend = state.Shader.Blend,
                 Values = state.Values,
                 Textures = textures,

@@ -44,8 +44,14 @@ public sealed partial class Shader
     /// <summary>The fragment stage, without its version and keywords.</summary>
     internal string Source => m_Source;
 
-    /// <summary>The fragment stage for the choices of keywords without <see cref="DISTANCE_FIELD"/>, when it differs.</summary>
-    internal string? WithoutGlyphs { get; init; }
+    /// <summary>
+    /// The fragment stage without the pass that paints a glyph's layers in one, when the shader has it: what a batch
+    /// without such glyphs runs, and a sprite's shader without <see cref="DISTANCE_FIELD"/> always.
+    /// </summary>
+    internal string? WithoutLayers { get; init; }
+
+    /// <summary>Whether the shader reads glyphs with no keyword, as the text material's own does.</summary>
+    internal bool ReadsGlyphsAlways { get; init; }
 
     /// <summary>The text material's keyword, with which a sprite's shader reads glyphs.</summary>
     internal const string DISTANCE_FIELD = "DISTANCE_FIELD";
@@ -81,8 +87,11 @@ public sealed partial class Shader
     /// <summary>Compiles it now, with no keyword and with all, and throws when the device refuses either.</summary>
     public void Compile()
     {
-        _ = GetVariant([]).Program;
-        _ = GetVariant([.. Keywords]).Program;
+        foreach (var variant in new[] { GetVariant([]), GetVariant([.. Keywords]) })
+        {
+            _ = variant.Program;
+            _ = variant.WithoutLayers?.Program;
+        }
     }
 
     internal ShaderVariant GetVariant(List<string> materialKeywords)
@@ -136,8 +145,12 @@ public sealed partial class Shader
     ShaderVariant CreateVariant(int choice)
     {
         string[] chosen = [.. Keywords.Where((_, i) => (choice >> i & 1) != 0)];
-        var definitions = chosen.Select(keyword => $"#define {keyword}\n");
-        string source = WithoutGlyphs is { } plain && !chosen.Contains(DISTANCE_FIELD) ? plain : m_Source;
-        return new ShaderVariant(this, $"#version 330 core\n{string.Concat(definitions)}{source}");
+        string header = $"#version 330 core\n{string.Concat(chosen.Select(keyword => $"#define {keyword}\n"))}";
+        if (WithoutLayers is not { } plain)
+            return new ShaderVariant(this, header + m_Source);
+        var withoutLayers = new ShaderVariant(this, header + plain);
+        if (!ReadsGlyphsAlways && !chosen.Contains(DISTANCE_FIELD))
+            return withoutLayers;
+        return new ShaderVariant(this, header + m_Source) { WithoutLayers = withoutLayers };
     }
 }

@@ -91,11 +91,16 @@ internal static partial class ShaderLibrary
             return new Shader(name, source.Append(PLAIN_MAIN).ToString(), entry.Blend);
 
         // A sprite's shader paints glyphs only with the text material's keyword; without it, it keeps its plain form.
-        string? plain = included.Contains(TEXT_STEP) ? null : $"{source}{PLAIN_MAIN}";
+        // Either keeps it too for a batch without stacked glyphs, as the layers' pass is long and runs for every text.
+        string plain = $"{source}{PLAIN_MAIN}";
         if (entry.Blend != BlendMode.Alpha)
             source.Append($"#define BLEND_{entry.Blend.ToString().ToUpperInvariant()}\n");
         source.Append(Include(GLYPH_LAYERS, included, entry.Place));
-        return new Shader(name, source.ToString(), entry.Blend) { WithoutGlyphs = plain };
+        return new Shader(name, source.ToString(), entry.Blend)
+        {
+            WithoutLayers = plain,
+            ReadsGlyphsAlways = included.Contains(TEXT_STEP),
+        };
     }
 
     /// <summary>A file's text with its includes written out. A file that is already in the shader gives nothing.</summary>

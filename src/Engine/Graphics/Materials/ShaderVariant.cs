@@ -6,6 +6,12 @@ internal sealed class ShaderVariant(Shader shader, string fragmentSource)
     IGraphicsDevice? m_Device;
     int m_Program;
 
+    /// <summary>
+    /// The same choice of keywords without the pass that paints a glyph's shadow, outline and face in one, for a batch
+    /// that has no such glyph; none when this one has no such pass either.
+    /// </summary>
+    public ShaderVariant? WithoutLayers { get; init; }
+
     public int Program
     {
         get
@@ -18,6 +24,10 @@ internal sealed class ShaderVariant(Shader shader, string fragmentSource)
             return m_Program;
         }
     }
+
+    /// <summary>The program for a batch, which runs the layers' pass only when some of its glyphs need it.</summary>
+    public int ProgramFor(bool hasLayeredGlyphs) =>
+        hasLayeredGlyphs || WithoutLayers is null ? Program : WithoutLayers.Program;
 
     int Compile()
     {

@@ -62,8 +62,17 @@ public sealed class TovanNetworkHubButton : Component
 
     static IReadOnlyList<string> Apps => TovanNetworkHubButtonManager.Instance.Configuration?.Apps ?? [];
 
-    // Left out: the screen-scaled icon size and its dpi step. Nothing here sizes the button's icon by it, so the
-    // configuration's standard resolution is read from the document but not used.
+    /// <summary>Whole steps of 132 dpi, so 0 below it; 1 where the screen tells no density.</summary>
+    public static float ScreenScale => Screen.Dpi > 0 ? MathF.Floor(Screen.Dpi / TovanSprite.DEFAULT_DPI) : 1f;
+
+    /// <summary>The icon size the configuration asks for, in whole steps of 128, scaled to the screen. The button
+    /// draws its icons at the size of its template, so nothing in the game asks for this one yet.</summary>
+    public static Vector3 GetButtonResolution()
+    {
+        int resolution = TovanNetworkHubButtonManager.Instance.Configuration?.StandardImageResolution ?? 0;
+        float side = ScreenScale * (resolution / 128) * 128;
+        return new(side, side, 1f);
+    }
 
     static bool RealTime => TovanNetworkHubButtonManager.Instance.UseUnscaledTime;
 

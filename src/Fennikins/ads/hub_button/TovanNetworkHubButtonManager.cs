@@ -178,8 +178,29 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
         TovanNetworkContentProvider.TextureCount >= 1
         && (IsAnyProductPurchased() ? entry.EnabledForPaidUser : entry.EnabledForFreeUser);
 
-    // Left out: GetActiveLanguageTag, GetFallbackLocaleIdentifiers and IsRunning2xResolution. The buttons ask the
-    // player's purchases, never the locale or the screen's resolution, so nothing here would call them.
+    // The three queries below answer what the buttons could be tailored by; the buttons ask only the player's
+    // purchases today, so nothing in the game calls them.
+
+    /// <summary>The active locale's language tag; none without a localization service or a locale.</summary>
+    public static string? GetActiveLanguageTag() => CoreServices.Get<ILocalizationService>()?.Locale?.Language.GetTag();
+
+    /// <summary>The ids of the active locale's fallbacks in order, then the default locale's; empty without a
+    /// localization service.</summary>
+    public static List<string> GetFallbackLocaleIdentifiers()
+    {
+        List<string> ids = [];
+        if (CoreServices.Get<ILocalizationService>() is not { } service)
+            return ids;
+        if (service.Locale is { } locale)
+            ids.AddRange(service.GetFallbacks(locale).Select(fallback => fallback.ID));
+        if (service.DefaultLocale is { } defaultLocale)
+            ids.Add(defaultLocale.ID);
+        return ids;
+    }
+
+    /// <summary>Whether the screen runs at twice the standard resolution, as the hardware manager tells it.</summary>
+    public static bool IsRunning2xResolution() => HardwareManager.Instance.IsRunning2xResolution;
+
     public static bool IsAnyProductPurchased() =>
         !Store.IsInstanceNull && Store.Instance.Products.Any(product => product.IsPurchased);
 

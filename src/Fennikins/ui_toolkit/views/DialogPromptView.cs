@@ -63,20 +63,16 @@ public partial class DialogPromptView : TNUIView
     [Authored]
     SceneObject? m_Overlay;
 
-    /// <summary>Bounces the dialog in.</summary>
-    [Authored]
-    BouncyScale? m_BounceIn;
-
     /// <summary>
     /// Closes the dialog when the game takes focus back on another screen than the one it opened over.
     /// </summary>
     [Authored]
     bool m_ShouldCloseOnFocusGain = true;
 
-    Action? m_Cancelled;
-    Action? m_Closed;
-    Action? m_Confirmed;
-    Action? m_Opened;
+    event Action? m_Cancelled;
+    event Action? m_Closed;
+    event Action? m_Confirmed;
+    event Action? m_Opened;
     TovanInternetReachability.OnReacheabiltyChanged? m_InternetReachabilityCallback;
 
     public static bool IsTablet => HardwareManager.Instance.IsTablet();
@@ -150,8 +146,12 @@ public partial class DialogPromptView : TNUIView
     {
         base.OnViewClosed();
         m_Closed?.Invoke();
-        if (Flag(FlowParameterKeys.IS_INTERNET_ENABLED) && m_InternetReachabilityCallback != null)
+
+        // Closing hands the view the next screen's table, which lacks the dialog's flags; the callback made at load
+        // tells whether this dialog followed reachability, so that none is left registered on a closed dialog.
+        if (m_InternetReachabilityCallback != null)
             TovanInternetReachability.Instance.UnRegisterCallback(m_InternetReachabilityCallback);
+        m_InternetReachabilityCallback = null;
     }
 
     protected virtual void OnCloseButtonReleased(ITNUIButton button) => CloseView();
@@ -163,15 +163,10 @@ public partial class DialogPromptView : TNUIView
         if (TextOf(FlowParameterKeys.Text.CONFIRM_BUTTON) != "")
             m_ConfirmButton?.Interactable = reachable;
         float scale = reachable ? 1 : OFFLINE_CLOSE_BUTTON_SCALE;
-        if (Flag(FlowParameterKeys.IS_CLOSE_BUTTON_ACTIVE))
-            m_CloseButton?.TargetGraphic?.Transform.LocalScale = new Vector3(scale, scale, 1);
-    }
 
-    protected override void StartOpeningSequence()
-    {
-        m_BounceIn?.Initialize(initializeScale: true);
-        m_BounceIn?.StartBounce();
-        base.StartOpeningSequence();
+        // Every graphic is given a rect transform when it is made, so an image that is there can always be scaled.
+        if (m_CloseButton.IsAlive() && Flag(FlowParameterKeys.IS_CLOSE_BUTTON_ACTIVE))
+            m_CloseButton.TargetGraphic?.Transform.LocalScale = new Vector3(scale, scale, 1);
     }
 
     static void Show(Component? part, bool isShown) => part?.SceneObject.SetActive(isShown);
@@ -198,18 +193,18 @@ public partial class DialogPromptView : TNUIView
             text?.Value = "";
     }
 
+    /// <summary>The largest text size on a phone: the override, 0 for a table without one, the phones' for a negative one.</summary>
+    int ReadTextSize() =>
+        GetParameterValue<int>(FlowParameterKeys.Text.TEXT_SIZE_OVERRIDE) is >= 0 and var size ? size : PHONE_TEXT_SIZE;
+
     /// <summary>Shows a text parameter, unless it is empty. Tablets keep the sizes of the scene.</summary>
-    bool TrySetSizedText(TNUIText? text, string key, bool isLocalized)
+    bool TrySetSizedText(TNUIText? text, string key, bool isLocalized, int size)
     {
         if (TextOf(key) is not { Length: > 0 } value)
             return false;
         SetText(text, value, isLocalized);
         if (!IsTablet)
-            text?.BestFitMaxSize = GetParameterValue<int>(FlowParameterKeys.Text.TEXT_SIZE_OVERRIDE)
-                is >= 0
-                    and var size
-                ? size
-                : PHONE_TEXT_SIZE;
+            text?.BestFitMaxSize = size;
         return true;
     }
 
@@ -224,29 +219,39 @@ public partial class DialogPromptView : TNUIView
             Show(m_ButtonsContainer, false);
         else
         {
+            int size = ReadTextSize();
             foreach (var (text, callback) in extraButtons)
                 CreateButton(text, callback, isLocalized);
             var (cancelLabel, confirmLabel) = (
                 FlowParameterKeys.Text.CANCEL_BUTTON,
                 FlowParameterKeys.Text.CONFIRM_BUTTON
             );
-            SetUpButton(m_CancelButton, canCancel, cancelLabel, isLocalized, OnCancelButtonReleased);
-            SetUpButton(m_ConfirmButton, canConfirm, confirmLabel, isLocalized, OnConfirmButtonReleased);
+            SetUpButton(m_CancelButton, canCancel, cancelLabel, isLocalized, size, OnCancelButtonReleased);
+            SetUpButton(m_ConfirmButton, canConfirm, confirmLabel, isLocalized, size, OnConfirmButtonReleased);
         }
 
+        if (!m_CloseButton.IsAlive())
+            return;
         SetButtonActive(m_CloseButton, Flag(FlowParameterKeys.IS_CLOSE_BUTTON_ACTIVE));
         ListenOnce(m_CloseButton, OnCloseButtonReleased);
     }
 
     /// <summary>An enabled button keeps the activity that the scene gave it.</summary>
-    void SetUpButton(TNUIButton? button, bool isEnabled, string labelKey, bool isLocalized, Action<ITNUIButton> handler)
+    void SetUpButton(
+        TNUIButton? button,
+        bool isEnabled,
+        string labelKey,
+        bool isLocalized,
+        int size,
+        Action<ITNUIButton> handler
+    )
     {
         if (!isEnabled)
         {
             SetButtonActive(button, false);
             return;
         }
-        TrySetSizedText(button?.Text, labelKey, isLocalized);
+        TrySetSizedText(button?.Text, labelKey, isLocalized, size);
         ListenOnce(button, handler);
     }
 
@@ -264,13 +269,14 @@ public partial class DialogPromptView : TNUIView
 
     void SetUpContent(bool isLocalized)
     {
+        int size = ReadTextSize();
         var extraContent =
             GetParameterValue<IEnumerable<RectTransform>>(FlowParameterKeys.DYNAMIC_CONTENT)
                 ?.Where(item => item.IsAlive())
                 .ToList()
             ?? [];
         // Extra content goes into the message's container, so that container stays for it without a message.
-        bool hasMessage = TrySetSizedText(m_Message, FlowParameterKeys.Text.MESSAGE, isLocalized);
+        bool hasMessage = TrySetSizedText(m_Message, FlowParameterKeys.Text.MESSAGE, isLocalized, size);
         if (!hasMessage)
             SetText(m_Message, "", isLocalizationKey: false);
         Show(m_MessageContainer, hasMessage || extraContent.Count > 0);
@@ -279,7 +285,7 @@ public partial class DialogPromptView : TNUIView
         Show(m_ScrollableMessageContainer, scrollable != "");
         m_ScrollableMessage?.Value = Localized(scrollable);
 
-        if (!TrySetSizedText(m_Title, FlowParameterKeys.Text.TITLE, isLocalized))
+        if (!TrySetSizedText(m_Title, FlowParameterKeys.Text.TITLE, isLocalized, size))
             Show(m_TitleContainer, false);
 
         foreach (var item in extraContent)

@@ -202,6 +202,21 @@ public class HubButtonEffectTests
         Assert.True(blank.IsAlive());
     }
 
+    /// <summary>The icon size keeps only whole steps of 128 of the configured resolution.</summary>
+    [IsolatedTheory]
+    [InlineData(128, 128)]
+    [InlineData(300, 256)]
+    [InlineData(100, 0)]
+    public void TheButtonResolutionDropsThePartStepOf128(int configured, int steps)
+    {
+        using var game = HubButtonPlaythroughTests.OnTheMapWithTheButton("Icon_PunchScale");
+        var document = new JSONFile();
+        document.ParseFromString($$"""{"StandardImageResolution": {{configured}}}""");
+        TovanNetworkHubButtonManager.Instance.Configuration!.LoadFromJsonFile(document);
+        float side = TovanNetworkHubButton.ScreenScale * steps;
+        Assert.Equal(new Vector3(side, side, 1f), TovanNetworkHubButton.GetButtonResolution());
+    }
+
     /// <summary>A bare document: the refetch period rises to an hour, the apps are cut to the most shown, and without
     /// locations the button has nowhere to stand.</summary>
     [IsolatedFact]

@@ -103,9 +103,6 @@ public partial class CallForBackupView : View
     [Authored]
     bool m_DebugCanDisplayAd;
 
-    readonly List<BackupPanel> m_BackupPanels = [];
-    readonly Dictionary<string, int> m_CostDictionary = [];
-    readonly Dictionary<Material, Material> m_FennikMaterials = [];
     string m_ElementId = eElementId.NONE.Value;
     string m_FaintedFennikId = "";
     List<string> m_ActiveFenniks = [];
@@ -113,13 +110,17 @@ public partial class CallForBackupView : View
     int m_NumRevives;
     bool m_CanDisplayAd;
     bool m_IsDebug;
+    readonly List<BackupPanel> m_BackupPanels = [];
     BackupPanel? m_CurrentPanel;
+    readonly Dictionary<string, int> m_CostDictionary = [];
+    readonly Dictionary<Material, Material> m_FennikMaterials = [];
     bool m_CanUseAd_Unlocked = true;
     bool m_CanUseAd_Locked = true;
     int m_AdCountUnlocked;
     int m_AdCountLocked;
     int m_TotalBouncePanels;
     int m_CurrentBouncePanels;
+
     IncentivizedAdButton? m_WatchedAdButton;
 
     public IReadOnlyList<BackupPanel> BackupPanels => m_BackupPanels;

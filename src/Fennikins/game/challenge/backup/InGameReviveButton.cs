@@ -8,19 +8,20 @@ public class InGameReviveButton : ReviveEffectController
 
     [ConfigKey]
     public const string CONFIG_MAX_REVIVES = "CallForBackup_MaxRevivesPerSlot";
-    public const int DEFAULT_MAX_REVIVES = 1;
 
-    static bool m_IsAdPreloadedLocked;
-    static bool m_IsAdPreloadedUnlocked;
+    public const int DEFAULT_MAX_REVIVES = 1;
+    UIButton? m_HelpButton;
 
     /// <summary>Pulses the button until it is tapped.</summary>
     [Authored]
     BouncyScale? m_PulseScale;
 
-    UIButton? m_HelpButton;
+    static bool m_IsAdPreloadedLocked;
+    static bool m_IsAdPreloadedUnlocked;
     string m_ElementId = "";
     int m_MaxNumberRevives = DEFAULT_MAX_REVIVES;
     int m_CurrentNumberRevives;
+
     bool m_IsSubscribed;
 
     /// <summary>How often this slot's button was offered. It carries over to a fennik swapped into the slot.</summary>

@@ -164,10 +164,55 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     /// <summary>Whether set-up went through; a board that failed it stays still.</summary>
     public bool IsInitialized { get; private set; }
 
+    public virtual void OnPause()
+    {
+        m_WasPaused = m_IsPaused;
+        m_IsPaused = true;
+    }
+
+    public virtual void OnResume() => m_IsPaused = m_WasPaused;
+
     /// <summary>Builds the board for a challenge. Call it once, before anything else.</summary>
     public virtual void Initialize(ChallengeDefinition? challengeDefinition)
     {
         foreach (object? _ in InitializeInSteps(challengeDefinition)) { }
+    }
+
+    public virtual void CleanAssets()
+    {
+        foreach (var material in m_FennikSharedMaterials.Values)
+            if (material.IsAlive())
+                Destroy(material);
+        m_FennikSharedMaterials.Clear();
+    }
+
+    public virtual void CleanCallbacks()
+    {
+        GameEvents.Unregister(GameEvent.RefreshBoardTiles, this);
+        m_Progression.OrNull()?.CleanCallbacks();
+        m_EventListener.OrNull()?.CleanCallbacks();
+        TurnContext.ClearSelection();
+    }
+
+    /// <summary>Recomputes the enemies left for a wave replayed from the row. The plain board keeps no count.</summary>
+    public virtual void ResetCounter(int rowIndex) { }
+
+    public virtual void LoadFromSave(SaveState saveState)
+    {
+        for (int index = 0; index < saveState.Fenniks.Count && index < m_FennikControllers.Count; index++)
+            m_FennikControllers[index].LoadFromSave(saveState.Fenniks[index]);
+    }
+
+    /// <summary>The fenniks as they stand now; a snapshot written before (at a backup swap) loses its old records.</summary>
+    public virtual void SaveCurrentState(SaveState saveState)
+    {
+        saveState.Fenniks.Clear();
+        foreach (var fennik in m_FennikControllers)
+        {
+            var record = new SaveState.FennikInfo();
+            fennik.SaveCurrentState(record);
+            saveState.Fenniks.Add(record);
+        }
     }
 
     /// <summary>
@@ -369,57 +414,12 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         m_ResetWaveRoutine = this.StartStoppableRoutine(ResetWave(m_TileRows.Count - lowest + 1), isPausable: true);
     }
 
-    /// <summary>Recomputes the enemies left for a wave replayed from the row. The plain board keeps no count.</summary>
-    public virtual void ResetCounter(int rowIndex) { }
-
-    /// <summary>The fenniks as they stand now; a snapshot written before (at a backup swap) loses its old records.</summary>
-    public virtual void SaveCurrentState(SaveState saveState)
-    {
-        saveState.Fenniks.Clear();
-        foreach (var fennik in m_FennikControllers)
-        {
-            var record = new SaveState.FennikInfo();
-            fennik.SaveCurrentState(record);
-            saveState.Fenniks.Add(record);
-        }
-    }
-
-    public virtual void LoadFromSave(SaveState saveState)
-    {
-        for (int index = 0; index < saveState.Fenniks.Count && index < m_FennikControllers.Count; index++)
-            m_FennikControllers[index].LoadFromSave(saveState.Fenniks[index]);
-    }
-
-    public virtual void CleanAssets()
-    {
-        foreach (var material in m_FennikSharedMaterials.Values)
-            if (material.IsAlive())
-                Destroy(material);
-        m_FennikSharedMaterials.Clear();
-    }
-
-    public virtual void CleanCallbacks()
-    {
-        GameEvents.Unregister(GameEvent.RefreshBoardTiles, this);
-        m_Progression.OrNull()?.CleanCallbacks();
-        m_EventListener.OrNull()?.CleanCallbacks();
-        TurnContext.ClearSelection();
-    }
-
     /// <summary>Restarts the same challenge, once the closing circle has covered the screen.</summary>
     public void OnRestartCircleTransitionDone() =>
         FlowManager.Instance.TriggerAction(
             FLOW_RESTART_CHALLENGE,
             new FlowParameters { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = m_ChallengeDefinition }
         );
-
-    public virtual void OnPause()
-    {
-        m_WasPaused = m_IsPaused;
-        m_IsPaused = true;
-    }
-
-    public virtual void OnResume() => m_IsPaused = m_WasPaused;
 
     protected void InitializeFennikControllers()
     {

@@ -38,11 +38,11 @@ public class ChallengeDefinition
 
     readonly List<string> m_TempFennikList = [];
 
+    bool m_IsDebug;
+
     /// <summary>A level for each slot, used by a debug challenge in place of the saved ones.</summary>
     [Authored]
     List<int> m_FennikLevels = [.. DEFAULT_FENNIK_LEVELS];
-
-    bool m_IsDebug;
 
     public bool ShowFTUX => m_ShowFTUX;
     public MissionData? CurrentMissionData => m_MissionData;

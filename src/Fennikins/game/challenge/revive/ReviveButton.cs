@@ -29,6 +29,33 @@ public class ReviveButton : ReviveEffectController
 
     public int Cost => m_Cost;
 
+    public override void Show()
+    {
+        base.Show();
+        if (m_ActiveButton.IsAlive())
+        {
+            m_ActiveButton.SceneObject.SetActive(m_Progression?.ForceFatigue != true);
+            m_ActiveButton.Refresh();
+        }
+        UpdateTimeText();
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        m_ActiveButton.OrNull()?.SceneObject.SetActive(false);
+    }
+
+    public override void ResetInitialization()
+    {
+        base.ResetInitialization();
+        if (m_ActiveButton.IsAlive())
+            m_ActiveButton.FlowAction -= TriggerFlowAction;
+        m_Cost = 0;
+        m_ActiveButton = null;
+        m_CurrencyType = null;
+    }
+
     public override void InitializeActiveButton()
     {
         m_GemButton ??= GetComponentInChildren<GemUIButton>(includeInactive: true);
@@ -58,33 +85,6 @@ public class ReviveButton : ReviveEffectController
         m_IsInitialized = true;
     }
 
-    public override void ResetInitialization()
-    {
-        base.ResetInitialization();
-        if (m_ActiveButton.IsAlive())
-            m_ActiveButton.FlowAction -= TriggerFlowAction;
-        m_Cost = 0;
-        m_ActiveButton = null;
-        m_CurrencyType = null;
-    }
-
-    public override void Show()
-    {
-        base.Show();
-        if (m_ActiveButton.IsAlive())
-        {
-            m_ActiveButton.SceneObject.SetActive(m_Progression?.ForceFatigue != true);
-            m_ActiveButton.Refresh();
-        }
-        UpdateTimeText();
-    }
-
-    public override void Hide()
-    {
-        base.Hide();
-        m_ActiveButton.OrNull()?.SceneObject.SetActive(false);
-    }
-
     public override void OnUpdate()
     {
         base.OnUpdate();
@@ -96,6 +96,9 @@ public class ReviveButton : ReviveEffectController
             UpdateTimeText();
     }
 
+    public virtual void GoToRevivePopup() =>
+        FlowManager.Instance.TriggerAction(ReviveConfirmationPopupView.FLOW_GO_TO_REVIVE_POPUP, GetReviveParameters());
+
     public void UpdateTimeText()
     {
         if (!m_TimeText.IsAlive() || m_Progression is null)
@@ -106,9 +109,6 @@ public class ReviveButton : ReviveEffectController
         m_PreviousTimespan = timeLeft;
         m_TimeText.UpdateText(TimeUtilities.GetTimerString(timeLeft));
     }
-
-    public virtual void GoToRevivePopup() =>
-        FlowManager.Instance.TriggerAction(ReviveConfirmationPopupView.FLOW_GO_TO_REVIVE_POPUP, GetReviveParameters());
 
     public FlowParameters GetReviveParameters() =>
         new()

@@ -90,6 +90,12 @@ public class ReviveEffectController : Component
 
     public FennikinProgression? Progression => m_Progression;
 
+    protected override void WhenDestroyed()
+    {
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+        StopReviveSound();
+    }
+
     public void Initialize(FennikinProgression? progression, List<Renderer> renderersToAffect)
     {
         m_RenderersToAffect = renderersToAffect;
@@ -182,12 +188,6 @@ public class ReviveEffectController : Component
     protected override void WhenDisabled()
     {
         m_TimelineStarter.OrNull()?.ForceStop();
-        StopReviveSound();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
         StopReviveSound();
     }
 

@@ -16,8 +16,6 @@ public class ChallengeBaseView : View
     const string DEFAULT_LAYER = "Default";
     const string SCREENSHOT_LAYER = "Screenshot";
 
-    static SaveState? m_SaveState;
-
     /// <summary>What the player sees between the board's turns.</summary>
     [Authored]
     protected ChallengeContext m_ChallengeContext = null!;
@@ -38,6 +36,7 @@ public class ChallengeBaseView : View
     [Authored]
     protected ChallengeOutroFailState m_OutroFailState = null!;
 
+    static SaveState? m_SaveState;
     protected bool m_WasPaused;
     protected int m_NumRevives;
 
@@ -72,6 +71,18 @@ public class ChallengeBaseView : View
     }
 
     public void PauseGame() => FlowManager.Instance.TriggerAction(PAUSE_BUTTON_ACTION, null, null, LoadMode.Additive);
+
+    /// <summary>The scene opened on its own during development plays the definition set in it.</summary>
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        if (!StandaloneStart.IsStandalone || m_ChallengeDefinition is not { } definition)
+            return;
+        StandaloneStart.StartServices();
+        _ = SceneTransitionManager.Instance;
+        definition.InitializeAsDebug();
+        StandaloneStart.LoadAndOpen(this, new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = definition });
+    }
 
     /// <summary>
     /// A new run's board is built while the loading screen still covers the change, a part a frame (its look, each
@@ -305,18 +316,6 @@ public class ChallengeBaseView : View
             }
         }
         TopHUDController.Instance.SetInfoButton(TopHUDInfoAnchor.eInfoState.AVATAR);
-    }
-
-    /// <summary>The scene opened on its own during development plays the definition set in it.</summary>
-    protected override void BeforeFirstFrame()
-    {
-        base.BeforeFirstFrame();
-        if (!StandaloneStart.IsStandalone || m_ChallengeDefinition is not { } definition)
-            return;
-        StandaloneStart.StartServices();
-        _ = SceneTransitionManager.Instance;
-        definition.InitializeAsDebug();
-        StandaloneStart.LoadAndOpen(this, new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = definition });
     }
 
     protected override void WhenPaused(bool paused) => OnApplicationSuspended(paused);

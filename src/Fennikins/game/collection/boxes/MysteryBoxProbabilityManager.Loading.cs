@@ -5,42 +5,6 @@ namespace Fennikins.MysteryBoxes.Probabilities;
 
 public sealed partial class MysteryBoxProbabilityManager : ISerializable
 {
-    public const string JSON_FILE_NAME = "MysteryBoxProbabilities";
-
-    const bool IS_HUMAN_READABLE = false;
-    public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
-    public const int SERIALIZATION_VERSION = 0;
-    const string JSON_MAIN_KEY = "ATTEMPT_LIST";
-    const string SAVE_KEY_PROGRESSION = "MysteryBoxProbabilityProgression";
-    const int PROGRESSION_VERSION = 0;
-
-    // An older record's "Ver" member (HASH_KEY_VERSION) is never written, and reading passes over it like any other
-    // member it does not know, so it is not named.
-    const string HASH_KEY_ATTEMPT_COUNT = "MysteryBoxAttemptCount";
-    const string HASH_KEY_RANKING_COUNT = "MysteryBoxRankingCount";
-    const string HASH_KEY_PENDING_PURCHASES = "PendingPurchases";
-    const string HASH_KEY_PURCHASE_COUNT = "PurchaseCount";
-    const string HASH_KEY_LAST_UNBOXED = "LastUnboxed";
-
-    // A version member in older saves is passed over like any other unknown member and is never written, so no key
-    // names it.
-
-    [ConfigKey]
-    const string CONFIG_KEY_DUPLICATE_PURCHASES = "MysteryBoxes_MaxPurchaseDuplicates";
-
-    [ConfigKey]
-    const string CONFIG_KEY_DUPLICATE_REWARDS = "MysteryBoxes_DuplicateRewards";
-
-    [ConfigKey]
-    const string CONFIG_KEY_MAX_LEVEL_DUPLICATE_MULTIPLIER = "MysteryBoxes_Max_Level_Duplicate_Reward_Multiplier";
-    const string CONFIG_FORMAT_WARNING = "Expected config with format: 'eMysteryBoxType:int'\n";
-    const string RECORD_FORMAT_WARNING = "Expected Hashtable entry of format KEY:eMysteryBoxType, VALUE:int\n";
-
-    readonly Dictionary<eMysteryBoxType, int> m_PreventDuplicates = [];
-    readonly Dictionary<eMysteryBoxType, Dictionary<Type, int>> m_DuplicateRewards = [];
-    Dictionary<int, MysteryBoxAttempt> m_Attempts = [];
-    float m_DuplicateRewardMultiplier = 1f;
-
     /// <summary>The built-in rules, in the document's order.</summary>
     public static List<MysteryBoxAttempt> LoadImmediate() => ParseRules(GameDocument.BuiltIn(JSON_FILE_NAME));
 

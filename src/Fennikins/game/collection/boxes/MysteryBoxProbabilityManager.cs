@@ -3,16 +3,46 @@ namespace Fennikins.MysteryBoxes.Probabilities;
 /// <summary>Decides which fennik a box holds. The draw is seeded by the number of boxes opened, so a restart does not redraw.</summary>
 public sealed partial class MysteryBoxProbabilityManager : Singleton<MysteryBoxProbabilityManager>
 {
+    public const string JSON_FILE_NAME = "MysteryBoxProbabilities";
+    const bool IS_HUMAN_READABLE = false;
+    public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
+    public const int SERIALIZATION_VERSION = 0;
+    const string JSON_MAIN_KEY = "ATTEMPT_LIST";
+    const string SAVE_KEY_PROGRESSION = "MysteryBoxProbabilityProgression";
+    const int PROGRESSION_VERSION = 0;
+
+    // An older record's "Ver" member (HASH_KEY_VERSION) is never written, and reading passes over it like any other
+    // member it does not know, so it is not named.
+    const string HASH_KEY_ATTEMPT_COUNT = "MysteryBoxAttemptCount";
+    const string HASH_KEY_RANKING_COUNT = "MysteryBoxRankingCount";
+    const string HASH_KEY_PENDING_PURCHASES = "PendingPurchases";
+    const string HASH_KEY_PURCHASE_COUNT = "PurchaseCount";
     const int FTUX_REWARD_COUNTER = 1;
 
-    readonly OrderedDictionary<eMysteryBoxType, int> m_PurchaseCount = [];
+    [ConfigKey]
+    const string CONFIG_KEY_DUPLICATE_PURCHASES = "MysteryBoxes_MaxPurchaseDuplicates";
+
+    [ConfigKey]
+    const string CONFIG_KEY_DUPLICATE_REWARDS = "MysteryBoxes_DuplicateRewards";
+
+    [ConfigKey]
+    const string CONFIG_KEY_MAX_LEVEL_DUPLICATE_MULTIPLIER = "MysteryBoxes_Max_Level_Duplicate_Reward_Multiplier";
+    const string HASH_KEY_LAST_UNBOXED = "LastUnboxed";
+    const string CONFIG_FORMAT_WARNING = "Expected config with format: 'eMysteryBoxType:int'\n";
+    const string RECORD_FORMAT_WARNING = "Expected Hashtable entry of format KEY:eMysteryBoxType, VALUE:int\n";
+
+    Dictionary<int, MysteryBoxAttempt> m_Attempts = [];
     int m_MysteryBoxAttemptCount;
     int m_RankingRewards;
     int m_RewardCounter;
-    int m_PendingPurchases;
+    readonly Dictionary<eMysteryBoxType, int> m_PreventDuplicates = [];
+    readonly OrderedDictionary<eMysteryBoxType, int> m_PurchaseCount = [];
 
     // The next plain draw avoids this one. It changes only with a commit and is saved with it, or a restart would redraw.
     eFennikinId m_LastFennikIdUnboxed = eFennikinId.NONE;
+    int m_PendingPurchases;
+    float m_DuplicateRewardMultiplier = 1f;
+    readonly Dictionary<eMysteryBoxType, Dictionary<Type, int>> m_DuplicateRewards = [];
     eFennikinId? m_UncommittedPlainPick;
 
     public int MysteryBoxAttemptCount => m_MysteryBoxAttemptCount;

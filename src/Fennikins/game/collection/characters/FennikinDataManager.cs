@@ -19,10 +19,11 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
     public const string CONFIG_KEY_PURCHASE_OPTION = "PurchaseOption_UseMysteryBoxes";
     const bool DEFAULT_PURCHASING = true;
 
-    readonly Dictionary<eFennikinId, sFennikDioramaWrapper> m_FennikinDiorama = [];
     OrderedDictionary<eFennikinId, FennikinData> m_FenniksData = [];
     Dictionary<eMysteryBoxType, List<FennikinData>> m_RarityDictionary = [];
     Dictionary<eElementId, List<FennikinData>> m_ElementDictionary = [];
+    readonly Dictionary<eFennikinId, sFennikDioramaWrapper> m_FennikinDiorama = [];
+
     string m_ABGroup = DEFAULT_GROUP;
     bool m_RequiresMysteryBoxPurchase = DEFAULT_PURCHASING;
 

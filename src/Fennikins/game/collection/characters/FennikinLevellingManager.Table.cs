@@ -9,14 +9,18 @@ public sealed partial class FennikinLevellingManager
 
     [ConfigKey]
     const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_FennikinsProgression";
-    const string JSON_MAIN_KEY = "ORDERED_LIST";
+
+    // Left out: a flag for writing the document readably, since the table is only ever read here, never written.
     public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
     public const int SERIALIZATION_VERSION = 0;
+    const string JSON_MAIN_KEY = "ORDERED_LIST";
     const string DEFAULT_GROUP = FennikinDataManager.DEFAULT_GROUP;
 
+    static readonly int[] DEFAULT_MAX_STATS = [1, 1, 1];
+
+    List<FennikinLevelProgression> m_OrderedLevelling = [];
     readonly Dictionary<eFennikinRarity, (int Start, int Cap)> m_LevelRange = [];
     readonly Dictionary<eFennikinRarity, int[]> m_MaxStats = [];
-    List<FennikinLevelProgression> m_OrderedLevelling = [];
     string m_ABGroup = DEFAULT_GROUP;
 
     // A group that ships no built-in copy of its own, or one without levels, plays group A's until the server's copy

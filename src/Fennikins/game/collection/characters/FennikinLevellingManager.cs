@@ -3,8 +3,6 @@ namespace Fennikins;
 /// <summary>The level table, of which each rarity uses one band, and levelling up. Experience is always a total.</summary>
 public sealed partial class FennikinLevellingManager : Singleton<FennikinLevellingManager>
 {
-    static readonly int[] DEFAULT_MAX_STATS = [1, 1, 1];
-
     /// <summary>The rarity's band, or the whole table for a rarity without one.</summary>
     public IReadOnlyList<FennikinLevelProgression> GetFennikOrderedLevelling(eFennikinRarity rarity) =>
         m_LevelRange.TryGetValue(rarity, out var band)

@@ -26,9 +26,9 @@ public sealed partial class RewardReveals : Component, IGameEventListener
     CurrencyWrapper m_GemReward = new();
 
     readonly Timer m_DelayTimer = new();
-    StoppableRoutine? m_AssetFade;
     Action? m_OnDone;
     bool m_IsDone;
+    StoppableRoutine? m_AssetFade;
     bool m_IsInitialized;
     bool m_AreBitsCounted;
     bool m_AreGemsCounted;

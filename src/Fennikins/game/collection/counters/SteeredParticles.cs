@@ -18,27 +18,27 @@ public sealed class SteeredParticles : Component
     [Authored]
     bool m_IsPausable = true;
 
-    readonly List<uint> m_CurrentParticleSeeds = [];
-    readonly List<uint> m_PreviousParticleSeeds = [];
     Particle[] m_Particles = [];
-    Vector2[] m_InitialParticleVelocities = [];
-    float[] m_ParticleLerpRatio = [];
+    bool m_IsDoneStearing;
+    bool m_IsDoneAbsorbing;
+    bool m_HasStartedEmission;
     object?[] m_Parameters = [];
     OnEventComplete? m_OnFirstParticleTargetReached;
     OnEventComplete? m_OnSingleParticleAbsorbed;
     OnEventComplete? m_OnAllParticlesAbsorbed;
     Vector3 m_Target;
+    bool m_DeactivateOnComplete;
+    readonly List<uint> m_CurrentParticleSeeds = [];
+    readonly List<uint> m_PreviousParticleSeeds = [];
     float m_MoveToTargetSpeed;
 
     // The particle being steered.
     Vector3 m_UpdateVelocity;
     Vector3 m_UpdatePosition;
     float m_SteerDelayRatio;
-    bool m_DeactivateOnComplete;
+    Vector2[] m_InitialParticleVelocities = [];
+    float[] m_ParticleLerpRatio = [];
     bool m_IsInitialized;
-    bool m_IsDoneStearing;
-    bool m_IsDoneAbsorbing;
-    bool m_HasStartedEmission;
     bool m_IsPlayingEffect;
 
     public bool IsPlayingEffect => m_IsPlayingEffect;

@@ -25,56 +25,29 @@ public static class BitCurrencyManager
         FennikinCurrencyManager.Instance.IsPriced(packName, typeof(BitCurrency), currencyTypeToSpend);
 
     /// <summary>Spends nothing and answers false when the balance is short. A spend keeps every gift.</summary>
-    public static bool SpendFunds(string itemPurchased, int amountSpent, int quantityOfItemPurchased = 1)
-    {
-        ReleaseTemporaryFunds();
-        KeepHeldFunds();
-        if (GetFundsAmount() < (long)amountSpent * quantityOfItemPurchased)
-            return false;
-        FennikinCurrencyManager.Instance.SpendFunds(
+    public static bool SpendFunds(string itemPurchased, int amountSpent, int quantityOfItemPurchased = 1) =>
+        SpendableFunds.Spend(
+            typeof(BitCurrency),
+            m_TempFunds,
+            m_HeldFunds,
             itemPurchased,
             amountSpent,
-            quantityOfItemPurchased,
-            typeof(BitCurrency)
+            quantityOfItemPurchased
         );
-        CustomTelemetryEvents.Instance.IncreaseSoftIAPCount();
-        return true;
-    }
 
     /// <summary>A temporary gift is lost at the end of the run unless it is released.</summary>
-    public static void GiveFunds(eCurrencyLocation giveLocation, int amount, bool temporary = false)
-    {
-        if (temporary)
-            m_TempFunds[giveLocation] = m_TempFunds.GetValueOrDefault(giveLocation) + amount;
-        else
-            FennikinCurrencyManager.Instance.GiveFunds(giveLocation, amount, typeof(BitCurrency));
-    }
+    public static void GiveFunds(eCurrencyLocation giveLocation, int amount, bool temporary = false) =>
+        SpendableFunds.Give(typeof(BitCurrency), m_TempFunds, giveLocation, amount, temporary);
 
     /// <summary>The balance, temporary and held gifts included.</summary>
-    public static int GetFundsAmount() =>
-        FennikinCurrencyManager.Instance.GetFundsAmount(typeof(BitCurrency))
-        + TotalTempFunds()
-        + m_HeldFunds.Values.Sum();
+    public static int GetFundsAmount() => SpendableFunds.Amount(typeof(BitCurrency), m_TempFunds, m_HeldFunds);
 
-    public static void ReleaseTemporaryFunds()
-    {
-        // Emptied first, so that a listener of the fund never sees a gift twice.
-        var pending = m_TempFunds.ToList();
-        m_TempFunds.Clear();
-        foreach (var (location, amount) in pending)
-            GiveFunds(location, amount, temporary: false);
-    }
+    public static void ReleaseTemporaryFunds() => SpendableFunds.Release(typeof(BitCurrency), m_TempFunds);
 
     public static void HoldFunds(eCurrencyLocation location, int amount) =>
-        m_HeldFunds[location] = m_HeldFunds.GetValueOrDefault(location) + amount;
+        SpendableFunds.Add(m_HeldFunds, location, amount);
 
-    public static void KeepHeldFunds()
-    {
-        var held = m_HeldFunds.ToList();
-        m_HeldFunds.Clear();
-        foreach (var (location, amount) in held)
-            GiveFunds(location, amount, temporary: false);
-    }
+    public static void KeepHeldFunds() => SpendableFunds.Release(typeof(BitCurrency), m_HeldFunds);
 
-    static int TotalTempFunds() => m_TempFunds.Values.Sum();
+    static int TotalTempFunds() => SpendableFunds.Total(m_TempFunds);
 }

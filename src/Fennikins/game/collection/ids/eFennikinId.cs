@@ -90,6 +90,8 @@ public sealed class eFennikinId : TypeSafeEnum
     /// <summary>The fenniks of the active dioramas.</summary>
     public static readonly List<eFennikinId> ALL_AVAILABLE = [];
 
+    static IReadOnlyList<eFennikinId>? m_AllUnfiltered;
+
     public static readonly HashSet<eFennikinId> ALL_CLASSIC = [.. Declared<eFennikinId>().Where(id => id != NONE)];
 
     // The ids named RETRO_; the four WINTER_ ones need no set, as nothing asks for them together.
@@ -103,8 +105,6 @@ public sealed class eFennikinId : TypeSafeEnum
         RETRO_PIXEL,
         RETRO_VROOM,
     ];
-
-    static IReadOnlyList<eFennikinId>? m_AllUnfiltered;
 
     eFennikinId() { }
 

@@ -3,11 +3,11 @@ namespace Fennikins;
 /// <summary>The dioramas of the collection: who lives in each, which are shown, and which the player has seen.</summary>
 public sealed class eZerazarazDiorama : TypeSafeEnum
 {
-    [ConfigKey]
-    const string CONFIG_KEY_ACTIVE_DIORAMAS = "ActiveDioramaList";
-
     public const string REVEALED_DIORAMA_SAVE_FORMAT = "DIORAMA_REVEAL_{0}";
     public const string REVEALED_DIORAMAS_SAVE_KEY = "REVEALED_DIORAMAS";
+
+    [ConfigKey]
+    const string CONFIG_KEY_ACTIVE_DIORAMAS = "ActiveDioramaList";
 
     const int INITIALLY_REVEALED = 10;
 
@@ -29,6 +29,11 @@ public sealed class eZerazarazDiorama : TypeSafeEnum
 
     /// <summary>The names of the dioramas that are shown, in order. Empty until the first refresh.</summary>
     public static readonly List<string> DioramaOrderList = [];
+
+    static OrderedDictionary<eZerazarazDiorama, bool> m_RevealedDioramaMap;
+
+    /// <summary>The built-in order.</summary>
+    public static readonly IReadOnlyList<string> DIORAMA_ORDER_LIST;
 
     public static readonly OrderedDictionary<eZerazarazDiorama, List<eFennikinId>> DIORAMA_CONTENT = new()
     {
@@ -85,13 +90,12 @@ public sealed class eZerazarazDiorama : TypeSafeEnum
         [RETRO_ARCADE] = [.. eFennikinId.RETRO_FENNIKS],
     };
 
-    /// <summary>The built-in order.</summary>
-    public static readonly IReadOnlyList<string> DIORAMA_ORDER_LIST =
-    [
-        .. DIORAMA_CONTENT.Keys.Select(diorama => diorama.Value),
-    ];
-
-    static OrderedDictionary<eZerazarazDiorama, bool> m_RevealedDioramaMap = InitialFlags();
+    // The order and the flags are built from the content, which is declared after them.
+    static eZerazarazDiorama()
+    {
+        DIORAMA_ORDER_LIST = [.. DIORAMA_CONTENT.Keys.Select(diorama => diorama.Value)];
+        m_RevealedDioramaMap = InitialFlags();
+    }
 
     eZerazarazDiorama() { }
 

@@ -44,6 +44,12 @@ public class PurchaseSequence : Component
     /// <summary>How far the current step has come, eased.</summary>
     protected float StepProgress => InterpolateValue.GetValue(m_CurrentEaseType, m_SequenceTimer.Ratio, 1f, 0f);
 
+    protected override void EachFrame()
+    {
+        m_SequenceTimer.Update();
+        m_PurchaseObjectTimer.Update();
+    }
+
     public virtual void InitSquence(Transform target, float overlayDepth, Action? onDone, SceneObject? purchaseObject)
     {
         m_SteerTargetTransform.Position = target.Position with { Z = overlayDepth + DEPTH_OFFSET };
@@ -53,12 +59,6 @@ public class PurchaseSequence : Component
     }
 
     public virtual void StartSequence() => StartBurst();
-
-    protected override void EachFrame()
-    {
-        m_SequenceTimer.Update();
-        m_PurchaseObjectTimer.Update();
-    }
 
     /// <summary>Tells whoever started the sequence, letting go of what it was given: nothing of the caller stays held.</summary>
     protected virtual void SequenceComplete()
@@ -115,23 +115,10 @@ public class PurchaseSequence : Component
         }
     }
 
-    protected virtual void OnFirstParticleHitTarget()
-    {
-        if (m_FirstParticleHit)
-            return;
-        m_FirstParticleHit = true;
-        m_SteerTargetInitialScale = m_SteerTargetTransform.LocalScale;
-        m_SteerTargetEndScale = m_SteerTargetInitialScale * STEER_TARGET_SCALE_RATIO;
-        StartSequenceTimer(STEER_TARGET_SCALE_TIME, null, UpdateTargetScale, EaseType.QuadOut);
-    }
+    protected virtual void UpdateTargetScale() => ScaleTarget(StepProgress);
 
-    protected virtual void OnParticleSteerComplete() => ScaleDownTarget();
-
-    protected virtual void ScaleDownTarget()
-    {
-        (m_SteerTargetInitialScale, m_SteerTargetEndScale) = (m_SteerTargetTransform.LocalScale, Vector3.One);
-        StartSequenceTimer(STEER_TARGET_SCALE_TIME, SequenceComplete, UpdateTargetScaleUsingAnimCurve, EaseType.Linear);
-    }
+    protected virtual void UpdateTargetScaleUsingAnimCurve() =>
+        ScaleTarget(m_SteerTargetBounceCurve.Evaluate(m_SequenceTimer.Ratio));
 
     protected virtual void StartSequenceTimer(
         float time,
@@ -144,13 +131,26 @@ public class PurchaseSequence : Component
         m_SequenceTimer.Start(time);
     }
 
-    protected virtual void UpdateTargetScale() => ScaleTarget(StepProgress);
-
-    protected virtual void UpdateTargetScaleUsingAnimCurve() =>
-        ScaleTarget(m_SteerTargetBounceCurve.Evaluate(m_SequenceTimer.Ratio));
-
     protected virtual void UpdatePurchaseObjectScale() =>
         ScalePurchaseObject(InterpolateValue.GetValue(EaseType.QuadIn, m_PurchaseObjectTimer.Ratio, 1f, 0f));
+
+    protected virtual void OnParticleSteerComplete() => ScaleDownTarget();
+
+    protected virtual void ScaleDownTarget()
+    {
+        (m_SteerTargetInitialScale, m_SteerTargetEndScale) = (m_SteerTargetTransform.LocalScale, Vector3.One);
+        StartSequenceTimer(STEER_TARGET_SCALE_TIME, SequenceComplete, UpdateTargetScaleUsingAnimCurve, EaseType.Linear);
+    }
+
+    protected virtual void OnFirstParticleHitTarget()
+    {
+        if (m_FirstParticleHit)
+            return;
+        m_FirstParticleHit = true;
+        m_SteerTargetInitialScale = m_SteerTargetTransform.LocalScale;
+        m_SteerTargetEndScale = m_SteerTargetInitialScale * STEER_TARGET_SCALE_RATIO;
+        StartSequenceTimer(STEER_TARGET_SCALE_TIME, null, UpdateTargetScale, EaseType.QuadOut);
+    }
 
     protected void ScalePurchaseObject(float ratio) =>
         PurchaseTransform.LocalScale = Maths.Lerp(m_PurchaseObjectMinScale, m_PurchaseObjectMaxScale, ratio);

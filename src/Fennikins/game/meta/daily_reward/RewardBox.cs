@@ -153,7 +153,9 @@ public sealed class RewardBox : Component
     /// <summary>The box itself, which the last day's payoff lifts out of the row.</summary>
     public TovanSprite Background => m_Background;
 
-    // Left out: ButtonSprite. Callers take the claim button whole; nothing asks for its sprite alone.
+    /// <summary>The claim button's own sprite.</summary>
+    public TovanSprite? ButtonSprite => m_ClaimButton.m_Sprite;
+
     public UIButton ClaimButton => m_ClaimButton;
 
     public BouncyScale? Bounce => m_Bounce;

@@ -51,10 +51,6 @@ public sealed class MainMenuMapView : View
     [Authored]
     NewLocationRevealContext? m_LocationRevealContext;
 
-    /// <summary>The chain of follow-ups run once the map has opened.</summary>
-    [Authored]
-    MainMenuMapContext? m_MapContext;
-
     /// <summary>Opens the daily gifts.</summary>
     [Authored]
     UIButton? m_DailyRewardButton;
@@ -79,13 +75,18 @@ public sealed class MainMenuMapView : View
     [Authored]
     AudioClip? m_WinterAmbEnd;
 
+    /// <summary>The chain of follow-ups run once the map has opened.</summary>
+    [Authored]
+    MainMenuMapContext? m_MapContext;
+
+    Vector3 m_CircleTransitionOrigin;
+
     /// <summary>From a sprite's own material to its desaturated copy, shared by every hub; owned here.</summary>
     readonly Dictionary<Material, Material> m_MapLocationLockedSharedMaterial = [];
 
     /// <summary>The ramp copy that every hub's bar shares.</summary>
     Material? m_MapProgressBarSharedMaterial;
 
-    Vector3 m_CircleTransitionOrigin;
     int m_RippleHintTargetIndex;
     float m_RippleHintDelayTime;
     bool m_IsChainDone;
@@ -129,7 +130,6 @@ public sealed class MainMenuMapView : View
         DelayCall.ByOneFrame(ShowProgressBanner);
         FitCamera(CameraManager.Instance.MainCamera);
         m_MapScrollController.Initialize();
-        var chain = new FlowParameters();
         foreach (MainMenuMapLocation location in m_MapLocations)
         {
             location.Initialize(
@@ -139,7 +139,7 @@ public sealed class MainMenuMapView : View
                 ref m_MapProgressBarSharedMaterial
             );
             if (location.HasVexloInLocation)
-                chain[VEXLO_HINT_LOCATION] = location.VexloLocation;
+                parameters[VEXLO_HINT_LOCATION] = location.VexloLocation;
         }
         m_MapVisuals.OrNull()?.Initialize();
         m_RippleHintDelayTime = SaveManager.Instance.IsMapFTUXComplete
@@ -151,8 +151,8 @@ public sealed class MainMenuMapView : View
             FlowManager.Instance.ZerazarazFromView.EnumToAssetName(),
             questAlert ? "True" : "False"
         );
-        chain[MainMenuMapContext.MAP_CONTROLLER_KEY] = m_MapScrollController;
-        m_MapContext.OrNull()?.Initialize(chain);
+        parameters[MainMenuMapContext.MAP_CONTROLLER_KEY] = m_MapScrollController;
+        m_MapContext.OrNull()?.Initialize(parameters);
         SceneTransitionManager.Instance.SetFadeParameters(Color.White, FADE_TIME, hideScreen: false);
         DailyCooldownTimer.Instance.StartCooldownTimer(
             DailyRewardManager.Instance.LastClaimedTime,
@@ -275,13 +275,6 @@ public sealed class MainMenuMapView : View
         StandaloneStart.LoadAndOpen(this, []);
     }
 
-    /// <summary>The quest banner, unless the map is already on its way out.</summary>
-    void ShowProgressBanner()
-    {
-        if (this.IsAlive() && State is not (eStateId.CLOSING or eStateId.CLOSED))
-            QuestManager.Instance.ToggleProgressBanner(true);
-    }
-
     /// <summary>Makes now what the map's first notification and first hint would otherwise make in play.</summary>
     static void FinalizeLoading()
     {
@@ -290,17 +283,6 @@ public sealed class MainMenuMapView : View
         DelayCall.ByOneFrame(() => AdvertisementHelper.PreloadAdvertisement(STORE_AD_LOCATION));
     }
 
-    /// <summary>Very tall screens see a little more of the map; others keep the scene's size.</summary>
-    public static void FitCamera(Camera camera)
-    {
-        if (camera.Aspect <= TALLEST_ASPECT)
-            camera.OrthographicSize = IPHONEX_ORTHO_SIZE;
-        else if (camera.Aspect <= TALL_ASPECT)
-            camera.OrthographicSize = ORTHO_SIZE_16_9;
-    }
-
-    void OnRequestDailyBonusScene() => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_DAILY_BONUS);
-
     /// <summary>Opens on the furthest hub that points at a challenge, or on the start area.</summary>
     public void CenterCameraOnNextArea()
     {
@@ -308,6 +290,29 @@ public sealed class MainMenuMapView : View
         target ??= m_MapLocations.FirstOrDefault();
         if (target is not null)
             m_MapScrollController.MoveTo(target.ScrollToTarget);
+    }
+
+    void GoToSettings()
+    {
+        TopHUDController.Instance.Hide(true);
+        BottomHUDController.Instance.Hide(true);
+        bool pending =
+            Store.Instance.HasPendingPurchases
+            && ConfigurationManager.Instance.GetBoolValue(CONFIGURATION_PENDING_PURCHASE_SWITCH, false);
+        FlowManager.Instance.TriggerAction(pending ? GO_TO_PENDING_PURCHASES_ACTION_KEY : GO_TO_SETTINGS_ACTION_KEY);
+    }
+
+    void SetCircleTransitionOrigin(FlowParameters parameters)
+    {
+        if (parameters.GetValueOrDefault(MainMenuMapLocation.CIRCLE_TRANSITION_ORIGIN_KEY) is not string id)
+            return;
+        // The hubs' buttons are the only ones here whose action key is a hub's id, so the search walks the hubs.
+        if (m_MapLocations.Find(location => location.Button.m_ActionKey == id) is not { } location)
+            return;
+        m_CircleTransitionOrigin = new Vector3(
+            OverworldUtilities.MainCameraToGUICameraWorldSpace(location.Button.Transform.Position),
+            0f
+        );
     }
 
     void OnOpeningSequenceComplete() => ShowHuds(isMapFtux: !SaveManager.Instance.IsMapFTUXComplete);
@@ -328,24 +333,24 @@ public sealed class MainMenuMapView : View
         }
         if (FlowManager.Instance.LastActiveViewKey != FlowConstants.SETTINGS_VIEW_KEY)
         {
-            top.Show(false, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY, OnTopHudSlideEnded);
+            top.Show(
+                false,
+                TopHUDBackButton.eState.Setting,
+                GO_TO_SETTINGS_AGE_GATE_ACTION_KEY,
+                m_MapVisuals.IsAlive() ? m_MapVisuals.UpdateButtonTransforms : null
+            );
             BottomHUDController.Instance.Show(immediate: false, OnBottomHUDShowComplete);
             return;
         }
         top.Show(true, TopHUDBackButton.eState.Setting, GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
         BottomHUDController.Instance.Show(immediate: true);
-        m_MapVisuals.OrNull()?.UpdateButtonTransforms();
+        m_MapVisuals.OrNull()?.UpdateButtonTransforms(false);
         base.StartOpeningSequence();
     }
 
-    /// <summary>Places the side buttons once, at the end of the top bar's slide.</summary>
-    void OnTopHudSlideEnded(bool hidden)
-    {
-        TopHUDController.Instance.TopHUDPanel.PanelAnimationComplete -= OnTopHudSlideEnded;
-        m_MapVisuals.OrNull()?.UpdateButtonTransforms();
-    }
-
     void OnBottomHUDShowComplete() => base.StartOpeningSequence();
+
+    void OnRequestDailyBonusScene() => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_DAILY_BONUS);
 
     /// <summary>The follow-ups are over: the inactivity hint waits for the player.</summary>
     void OnOpeningContextComplete()
@@ -407,25 +412,19 @@ public sealed class MainMenuMapView : View
         return true;
     }
 
-    void GoToSettings()
+    /// <summary>The quest banner, unless the map is already on its way out.</summary>
+    void ShowProgressBanner()
     {
-        TopHUDController.Instance.Hide(true);
-        BottomHUDController.Instance.Hide(true);
-        bool pending =
-            Store.Instance.HasPendingPurchases
-            && ConfigurationManager.Instance.GetBoolValue(CONFIGURATION_PENDING_PURCHASE_SWITCH, false);
-        FlowManager.Instance.TriggerAction(pending ? GO_TO_PENDING_PURCHASES_ACTION_KEY : GO_TO_SETTINGS_ACTION_KEY);
+        if (this.IsAlive() && State is not (eStateId.CLOSING or eStateId.CLOSED))
+            QuestManager.Instance.ToggleProgressBanner(true);
     }
 
-    void SetCircleTransitionOrigin(FlowParameters parameters)
+    /// <summary>Very tall screens see a little more of the map; others keep the scene's size.</summary>
+    public static void FitCamera(Camera camera)
     {
-        if (parameters.GetValueOrDefault(MainMenuMapLocation.CIRCLE_TRANSITION_ORIGIN_KEY) is not string id)
-            return;
-        if (m_MapLocations.Find(location => location.Button.m_ActionKey == id) is not { } location)
-            return;
-        m_CircleTransitionOrigin = new Vector3(
-            OverworldUtilities.MainCameraToGUICameraWorldSpace(location.Button.Transform.Position),
-            0f
-        );
+        if (camera.Aspect <= TALLEST_ASPECT)
+            camera.OrthographicSize = IPHONEX_ORTHO_SIZE;
+        else if (camera.Aspect <= TALL_ASPECT)
+            camera.OrthographicSize = ORTHO_SIZE_16_9;
     }
 }

@@ -24,20 +24,21 @@ public partial class MissionData : ISerializable
     [Authored]
     bool m_IsMaster;
 
-    /// <summary>The ids of the mission's levels, in order.</summary>
-    [Authored]
-    List<string> m_LevelDataIds = [];
-
-    public string MissionId => m_MissionId;
-    public bool IsMaster => m_IsMaster;
-    public List<string> LevelDataIds => m_LevelDataIds;
     RequirementData m_GeneralRequirements = new();
 
     /// <summary>For the middle, the left and the right slot, in that order.</summary>
     /// <remarks>Nothing in play shows a slot's label, so no constant names them.</remarks>
     List<FennikRequirementData> m_SlotRequirements = [];
 
+    /// <summary>The ids of the mission's levels, in order.</summary>
+    [Authored]
+    List<string> m_LevelDataIds = [];
+
     eQuestItem m_MissionReward = eQuestItem.NONE;
+
+    public string MissionId => m_MissionId;
+    public bool IsMaster => m_IsMaster;
+    public List<string> LevelDataIds => m_LevelDataIds;
 
     public RequirementData GeneralRequirements => m_GeneralRequirements;
 

@@ -8,8 +8,10 @@ public sealed class MissionGroup : ISerializable
     const string SAVE_KEY_REQUIREMENT = "REQUIREMENT";
     const string SAVE_KEY_MISSION_IDS = "ORDERED_CHALLENGES";
 
-    readonly eOverworldNPCId m_NpcId = eOverworldNPCId.NONE;
+    readonly RequirementData m_GroupRequirement = new();
+    List<string> m_MissionIds = [];
     readonly int m_GroupIndex;
+    readonly eOverworldNPCId m_NpcId = eOverworldNPCId.NONE;
     bool m_IsRevealed;
 
     public MissionGroup() { }
@@ -20,11 +22,8 @@ public sealed class MissionGroup : ISerializable
         m_IsRevealed = SaveManager.Instance.Load(SaveKey, false);
     }
 
-    readonly RequirementData m_GroupRequirement = new();
-
     /// <summary>What reveals the group; without any, it is always revealed.</summary>
     public RequirementData GroupRequirement => m_GroupRequirement;
-    List<string> m_MissionIds = [];
 
     public List<string> MissionIds => m_MissionIds;
     public bool IsRevealed => m_IsRevealed || !GroupRequirement.HasRequirement;

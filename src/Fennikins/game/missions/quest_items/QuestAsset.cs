@@ -11,17 +11,19 @@ public sealed class QuestAsset : Component
     [Authored]
     TimelineDirector? m_Director;
 
+    eQuestItem m_QuestItem = eQuestItem.NONE;
+    float m_Width;
+
     /// <summary>Seconds the quest item takes to fly to the tray.</summary>
     [Authored]
     float m_TimeToReachTarget = 0.75f;
 
-    eQuestItem m_QuestItem = eQuestItem.NONE;
-    float m_Width;
     float m_Time;
     Vector3 m_StartPosition;
     Vector3 m_TargetPosition;
     bool m_IsRespositioning;
     Action? m_TimelineDone;
+
     bool m_IsRevealing;
 
     public eQuestItem QuestItem => m_QuestItem;

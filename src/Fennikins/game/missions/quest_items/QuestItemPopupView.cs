@@ -27,6 +27,8 @@ public sealed class QuestItemPopupView : View
     [Authored]
     List<TimelineBaseEvent> m_TimelineEvents = [];
 
+    string m_QuestItem = eQuestItem.NONE.Value;
+
     /// <summary>The bag the item flies into.</summary>
     [Authored]
     QuestItemUI m_QuestUI = null!;
@@ -47,6 +49,10 @@ public sealed class QuestItemPopupView : View
     [Authored]
     Vector3 m_StartPosition;
 
+    Vector3 m_StartScale;
+    Vector3 m_TargetScale;
+    Vector3 m_TempPosition;
+
     /// <summary>The rays behind the item.</summary>
     [Authored]
     Renderer? m_GodrayRenderer;
@@ -63,6 +69,13 @@ public sealed class QuestItemPopupView : View
     [Authored]
     ParticleSystem? m_CenterExplosion;
 
+    readonly Timer m_ParticleTimer = new(0f);
+    Timer m_QuestUIAnimationTimer = new(0f);
+    float m_Time;
+    bool m_TimelineIsRunning;
+    bool m_IsGoingToUI;
+    QuestAsset? m_TargetQuestAsset;
+
     /// <summary>
     /// The item shown when the popup's scene runs on its own, with no flow manager; left empty, the popup opens there
     /// with empty parameters.
@@ -70,19 +83,8 @@ public sealed class QuestItemPopupView : View
     [Authored]
     string m_DebugQuestItem = "";
 
-    string m_QuestItem = eQuestItem.NONE.Value;
-    Vector3 m_StartScale;
-    Vector3 m_TargetScale;
-    Vector3 m_TempPosition;
-    readonly Timer m_ParticleTimer = new(0f);
-    Timer m_QuestUIAnimationTimer = new(0f);
-    float m_Time;
-    bool m_TimelineIsRunning;
-    bool m_IsGoingToUI;
-
     // On its own the screen has no flow to close it: it stays at the end of its sequence.
     bool m_IsStandalone;
-    QuestAsset? m_TargetQuestAsset;
 
     eQuestItem Item => TypeSafeEnum.CastedImplicitOperator<eQuestItem>(m_QuestItem);
 

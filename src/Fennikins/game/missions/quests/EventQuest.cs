@@ -25,34 +25,42 @@ public sealed class EventQuest : QuestBase
         get => m_FennikReward;
         set => m_FennikReward = value;
     }
-    public override int TotalRequirement => QuestRequirements.Count;
-    public override int CurrentTotal => QuestRequirements.Count(task => task.IsEarned);
+    protected override string SaveKeyId => "EventQuestId";
+
+    protected override string SaveKeyPrefix => "EVENT_";
 
     /// <summary>0 until every task is complete, then 1.</summary>
     public override float CompletionRatio =>
         QuestRequirements.Count == 0 || TotalRequirement == 0 ? 0 : CurrentTotal / TotalRequirement;
 
-    protected override string SaveKeyId => "EventQuestId";
-    protected override string SaveKeyPrefix => "EVENT_";
+    public override int TotalRequirement => QuestRequirements.Count;
+
+    public override int CurrentTotal => QuestRequirements.Count(task => task.IsEarned);
 
     public override void UpdateStats(object?[]? args) => QuestRequirements.ForEach(task => task.UpdateStats(args));
-
-    /// <summary>Reads the saved progression, unless the game was new when the quest was made.</summary>
-    public void Load() => Initialize();
-
-    public void Save() => SaveProgression();
-
-    /// <summary>Marks the task collected; the task keeps that flag in its own record.</summary>
-    public void CollectQuest(Quest task)
-    {
-        if (!task.IsCollected)
-            task.IsCollected = true;
-    }
 
     public override void Reset()
     {
         QuestRequirements.ForEach(task => task.Reset());
         base.Reset();
+    }
+
+    protected override void LoadProgression(JsonTable progression)
+    {
+        base.LoadProgression(progression);
+        // A task made while the game was new has not read its flags; reading the quest's progress alone would offer a
+        // collected task's reward again.
+        QuestRequirements.ForEach(task =>
+        {
+            task.LoadProgression();
+            task.LoadRequirements(progression[KeyOf(task)] as JsonTable);
+        });
+    }
+
+    protected override void SaveProgression(ref JsonTable progression)
+    {
+        foreach (var task in QuestRequirements)
+            progression[KeyOf(task)] = task.SerializeRequirements();
     }
 
     public override JsonTable Serialize()
@@ -80,22 +88,16 @@ public sealed class EventQuest : QuestBase
             Log.Error($"No quest requirements defined for Event Quest! ({Id})");
     }
 
-    protected override void SaveProgression(ref JsonTable progression)
-    {
-        foreach (var task in QuestRequirements)
-            progression[KeyOf(task)] = task.SerializeRequirements();
-    }
+    /// <summary>Reads the saved progression, unless the game was new when the quest was made.</summary>
+    public void Load() => Initialize();
 
-    protected override void LoadProgression(JsonTable progression)
+    public void Save() => SaveProgression();
+
+    /// <summary>Marks the task collected; the task keeps that flag in its own record.</summary>
+    public void CollectQuest(Quest task)
     {
-        base.LoadProgression(progression);
-        // A task made while the game was new has not read its flags; reading the quest's progress alone would offer a
-        // collected task's reward again.
-        QuestRequirements.ForEach(task =>
-        {
-            task.LoadProgression();
-            task.LoadRequirements(progression[KeyOf(task)] as JsonTable);
-        });
+        if (!task.IsCollected)
+            task.IsCollected = true;
     }
 
     static string KeyOf(Quest task) =>

@@ -24,33 +24,23 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
     public string Id => m_Id;
     public string LocalizationKey_Title => m_LocalizationKey_Title;
     public string GoalIconName => m_GoalIconName;
-    public abstract int TotalRequirement { get; }
-    public abstract int CurrentTotal { get; }
+
+    protected virtual string SaveKeyId => SAVE_KEY_ID;
+    protected virtual string SaveKeyPrefix => "";
 
     /// <summary>A whole number on purpose: 0 until the total is reached.</summary>
     public abstract float CompletionRatio { get; }
 
-    public bool IsEarned => CompletionRatio >= 1f;
-    public bool IsCollected
-    {
-        get => m_IsCollected;
-        set => SetFlag(ref m_IsCollected, value);
-    }
-
-    /// <summary>The player has been told that the quest is earned.</summary>
-    public bool IsRevealed
-    {
-        get => m_IsRevealed;
-        set => SetFlag(ref m_IsRevealed, value);
-    }
-
-    protected virtual string SaveKeyId => SAVE_KEY_ID;
-    protected virtual string SaveKeyPrefix => "";
-    protected bool LoadsCompletionStates => m_LoadCompletionStates;
-
-    string SaveKey => string.Format(SAVE_KEY_QUEST, SaveKeyPrefix, Id);
+    public abstract int TotalRequirement { get; }
+    public abstract int CurrentTotal { get; }
 
     public abstract void UpdateStats(object?[]? args);
+
+    public virtual void Reset()
+    {
+        m_IsCollected = m_IsRevealed = false;
+        SaveProgression();
+    }
 
     /// <summary>Reads the saved progression, unless the game was new when the quest was made.</summary>
     public virtual void Initialize()
@@ -60,24 +50,14 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
             LoadProgression();
     }
 
-    public virtual void Reset()
+    protected virtual void LoadProgression(JsonTable progression)
     {
-        m_IsCollected = m_IsRevealed = false;
-        SaveProgression();
+        m_IsCollected = progression.Read(HASH_KEY_COLLECTED, m_IsCollected);
+        m_IsRevealed = progression.Read(HASH_KEY_REVEALED, m_IsRevealed);
     }
 
-    public void SaveProgression()
-    {
-        var progression = new JsonTable
-        {
-            [VERSION_KEY] = SERIALIZATION_VERSION,
-            [HASH_KEY_REVEALED] = m_IsRevealed,
-            [HASH_KEY_COLLECTED] = m_IsCollected,
-        };
-        SaveProgression(ref progression);
-        SaveManager.Instance.Save(SaveKey, progression.toJson());
-        SaveManager.Instance.SyncCloudService();
-    }
+    /// <summary>Adds a kind's own entries to the table about to be saved; a kind may also hand back another table.</summary>
+    protected virtual void SaveProgression(ref JsonTable progression) { }
 
     public virtual JsonTable Serialize() =>
         new()
@@ -95,13 +75,35 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
         m_GoalIconName = data.Read(SAVE_KEY_GOAL_ICON, GoalIconName);
     }
 
-    /// <summary>Adds a kind's own entries to the table about to be saved; a kind may also hand back another table.</summary>
-    protected virtual void SaveProgression(ref JsonTable progression) { }
-
-    protected virtual void LoadProgression(JsonTable progression)
+    public bool IsEarned => CompletionRatio >= 1f;
+    public bool IsCollected
     {
-        m_IsCollected = progression.Read(HASH_KEY_COLLECTED, m_IsCollected);
-        m_IsRevealed = progression.Read(HASH_KEY_REVEALED, m_IsRevealed);
+        get => m_IsCollected;
+        set => SetFlag(ref m_IsCollected, value);
+    }
+
+    /// <summary>The player has been told that the quest is earned.</summary>
+    public bool IsRevealed
+    {
+        get => m_IsRevealed;
+        set => SetFlag(ref m_IsRevealed, value);
+    }
+
+    protected bool LoadsCompletionStates => m_LoadCompletionStates;
+
+    string SaveKey => string.Format(SAVE_KEY_QUEST, SaveKeyPrefix, Id);
+
+    public void SaveProgression()
+    {
+        var progression = new JsonTable
+        {
+            [VERSION_KEY] = SERIALIZATION_VERSION,
+            [HASH_KEY_REVEALED] = m_IsRevealed,
+            [HASH_KEY_COLLECTED] = m_IsCollected,
+        };
+        SaveProgression(ref progression);
+        SaveManager.Instance.Save(SaveKey, progression.toJson());
+        SaveManager.Instance.SyncCloudService();
     }
 
     /// <summary>Reads the saved flags and progress again, whatever the game was when the quest was made.</summary>

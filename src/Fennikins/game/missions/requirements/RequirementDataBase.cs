@@ -11,11 +11,6 @@ public abstract class RequirementDataBase<T> : ISerializable
     public IReadOnlyList<T> AllRequirements => m_AllRequirements;
     public bool HasRequirement => m_AllRequirements.Count > 0;
 
-    public virtual bool AreRequirementsMet() => m_AllRequirements.All(requirement => requirement.IsRequirementMet());
-
-    public virtual bool AreRequirementsAchievable() =>
-        m_AllRequirements.All(requirement => requirement.IsRequirementAchievable());
-
     /// <summary>Asks only the requirements of exactly the kind <typeparamref name="K"/>.</summary>
     public bool AreRequirementsMet<K>(bool checkAchievable = false)
         where K : RequirementBase =>
@@ -70,6 +65,11 @@ public abstract class RequirementDataBase<T> : ISerializable
         m_AllRequirements.StableSort(Compare);
     }
 
+    public virtual bool AreRequirementsMet() => m_AllRequirements.All(requirement => requirement.IsRequirementMet());
+
+    public virtual bool AreRequirementsAchievable() =>
+        m_AllRequirements.All(requirement => requirement.IsRequirementAchievable());
+
     /// <summary>
     /// For editing tools: the class names that a list of this kind may hold, and where each class lives, from the
     /// tool's parameters. A key the parameters lack leaves that answer as it was.
@@ -86,11 +86,11 @@ public abstract class RequirementDataBase<T> : ISerializable
             allowableTypes = [.. names];
     }
 
+    public virtual int Compare(T? x, T? y) => RequirementBase.Compare(x, y);
+
     protected abstract string TypeNameToAssemblyNameKey { get; }
 
     protected abstract string AllowableTypesKey { get; }
-
-    public virtual int Compare(T? x, T? y) => RequirementBase.Compare(x, y);
 
     protected virtual bool Accepts(T requirement) => true;
 

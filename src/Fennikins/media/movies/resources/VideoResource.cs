@@ -194,38 +194,6 @@ public abstract class VideoResource : DataAsset
 
     public virtual bool UseSeparateAudioFile => m_AudioFileName != "";
 
-    public bool GLClearOnLoad => m_GLClearOnLoad;
-
-    public Color ClearOnLoadColor => m_ClearOnLoadColor;
-
-    public bool GLClearOnClose => m_GLClearOnClose;
-
-    public Color ClearOnCloseColor => m_ClearOnCloseColor;
-
-    public virtual int ViewsBeforeSkipEnabled
-    {
-        get => m_ViewsBeforeSkipEnabled;
-        set => m_ViewsBeforeSkipEnabled = value;
-    }
-
-    /// <summary>How often it was watched to its end.</summary>
-    /// <remarks>
-    /// The count is handed to the disk without waiting for it: it is set in the frame that ends the video, which also
-    /// changes the screen, and a write that waits for the disk's flushes took a quarter of a second there on a busy
-    /// machine. A count lost with the process only lets the video be skipped one viewing later.
-    /// </remarks>
-    public virtual int ViewCount
-    {
-        get => Preferences.GetInt(ViewCountKey);
-        set
-        {
-            Preferences.SetInt(ViewCountKey, value);
-            Preferences.SaveInBackground();
-        }
-    }
-
-    bool WatchedEnoughToSkip => ViewCount >= m_ViewsBeforeSkipEnabled;
-
     public virtual bool CanSkip => WatchedEnoughToSkip;
 
     public virtual bool UseSkipButton
@@ -244,6 +212,12 @@ public abstract class VideoResource : DataAsset
     {
         get => m_FadeOutDuration;
         set => m_FadeOutDuration = value;
+    }
+
+    public virtual int ViewsBeforeSkipEnabled
+    {
+        get => m_ViewsBeforeSkipEnabled;
+        set => m_ViewsBeforeSkipEnabled = value;
     }
 
     /// <summary>The picture's name, unless the sound has one of its own.</summary>
@@ -265,7 +239,33 @@ public abstract class VideoResource : DataAsset
         set => m_OnSkipOrCompleteAction = value;
     }
 
+    /// <summary>How often it was watched to its end.</summary>
+    /// <remarks>
+    /// The count is handed to the disk without waiting for it: it is set in the frame that ends the video, which also
+    /// changes the screen, and a write that waits for the disk's flushes took a quarter of a second there on a busy
+    /// machine. A count lost with the process only lets the video be skipped one viewing later.
+    /// </remarks>
+    public virtual int ViewCount
+    {
+        get => Preferences.GetInt(ViewCountKey);
+        set
+        {
+            Preferences.SetInt(ViewCountKey, value);
+            Preferences.SaveInBackground();
+        }
+    }
+
     public virtual float SkipDelay => m_SkipDelay;
+
+    public bool GLClearOnLoad => m_GLClearOnLoad;
+
+    public Color ClearOnLoadColor => m_ClearOnLoadColor;
+
+    public bool GLClearOnClose => m_GLClearOnClose;
+
+    public Color ClearOnCloseColor => m_ClearOnCloseColor;
+
+    bool WatchedEnoughToSkip => ViewCount >= m_ViewsBeforeSkipEnabled;
 
     public string GetAudioFileName() => UseSeparateAudioFile ? m_AudioFileName : m_VideoFileName;
 

@@ -65,35 +65,11 @@ public class NativeMoviePlayerComponent : Observer, ITappable
         m_TappableComponent = null;
     }
 
-    public virtual bool OnTapped(TouchEvent touch)
-    {
-        if (!Enabled || !NativeMoviePlayer.IsPlaying)
-            return false;
-        if (!m_Button.IsAlive())
-            NativeMoviePlayer.Stop(triggerFlow: true);
-        else if (!m_IsButtonAlwaysVisible)
-            SetButtonVisiblility(!IsButtonShown);
-        return true;
-    }
-
-    protected override void WhenCreated()
-    {
-        m_TappableComponent = new(this);
-        m_TappableComponent.RegisterTouchComponent(m_TouchPriority);
-        m_TappableComponent.getTouchHandler().m_swallowsTouches = true;
-    }
-
     protected override void BeforeFirstFrame()
     {
         base.BeforeFirstFrame();
         GetComponent<BoxCollider>()?.Size = new(Screen.Size, 1f);
         SetButtonVisiblility(m_ShowButtonAtStart);
-    }
-
-    protected override void EachFrame()
-    {
-        if (m_IsButtonAlwaysVisible)
-            SetButtonVisiblility(true);
     }
 
     protected override void WhenDestroyed()
@@ -104,4 +80,28 @@ public class NativeMoviePlayerComponent : Observer, ITappable
 
     /// <summary>Hears nothing of its own: what the button's press does is each variant's.</summary>
     public override void OnNotify(ISubject subject, object? args) { }
+
+    protected override void WhenCreated()
+    {
+        m_TappableComponent = new(this);
+        m_TappableComponent.RegisterTouchComponent(m_TouchPriority);
+        m_TappableComponent.getTouchHandler().m_swallowsTouches = true;
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_IsButtonAlwaysVisible)
+            SetButtonVisiblility(true);
+    }
+
+    public virtual bool OnTapped(TouchEvent touch)
+    {
+        if (!Enabled || !NativeMoviePlayer.IsPlaying)
+            return false;
+        if (!m_Button.IsAlive())
+            NativeMoviePlayer.Stop(triggerFlow: true);
+        else if (!m_IsButtonAlwaysVisible)
+            SetButtonVisiblility(!IsButtonShown);
+        return true;
+    }
 }

@@ -27,22 +27,6 @@ public sealed class NativeMoviePlayerSkipButton : UIButton
 
     public void SetTexture(Texture? texture) => m_Renderer.OrNull()?.OwnMaterial.MainTexture = texture;
 
-    public override bool OnButtonDown()
-    {
-        if (!m_IsButtonDown)
-            SetTexture(m_PushedTexture);
-        m_IsButtonDown = true;
-        return base.OnButtonDown();
-    }
-
-    public override void OnButtonUp()
-    {
-        base.OnButtonUp();
-        if (m_IsButtonDown)
-            SetTexture(m_IdleTexture);
-        m_IsButtonDown = false;
-    }
-
     protected override void WhenCreated()
     {
         base.WhenCreated();
@@ -59,5 +43,21 @@ public sealed class NativeMoviePlayerSkipButton : UIButton
         if (Shader.Find(SHADER) is { } shader)
             m_Renderer?.SharedMaterial = new Material(shader);
         SetTexture(m_IdleTexture);
+    }
+
+    public override bool OnButtonDown()
+    {
+        if (!m_IsButtonDown)
+            SetTexture(m_PushedTexture);
+        m_IsButtonDown = true;
+        return base.OnButtonDown();
+    }
+
+    public override void OnButtonUp()
+    {
+        base.OnButtonUp();
+        if (m_IsButtonDown)
+            SetTexture(m_IdleTexture);
+        m_IsButtonDown = false;
     }
 }

@@ -21,20 +21,27 @@ public sealed class NativeMoviePlayerSkipComponent : NativeMoviePlayerComponent
         set => m_SkipTimer = value;
     }
 
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        var gui =
+            CameraManager.Instance.GUICamera
+            ?? throw new InvalidOperationException("The movie's skip button needs the GUI camera.");
+        var anchor = gui.Aspect < 1f ? m_PortraitButtonAnchor : m_LandscapeButtonAnchor;
+        if (anchor.IsAlive())
+            m_Button?.Transform.SetParent(anchor, false);
+    }
+
     public override void OnNotify(ISubject subject, object? args)
     {
         if (m_Button?.IsFired(subject, args) == true)
             Skip();
     }
 
-    public void Skip()
+    protected override void EachFrame()
     {
-        if (m_SkipTimer >= 0f)
-            return;
-        if (SceneObject.Find(NativeMoviePlayer.MODULE_KEY) is { } screen)
-            screen.SendMessage(nameof(NativeMoviePlayerView.OnMovieSkipped), "");
-        else
-            Log.Error($"The callback object {NativeMoviePlayer.MODULE_KEY} was not found.");
+        base.EachFrame();
+        m_SkipTimer -= Time.DeltaTime;
     }
 
     /// <summary>With the full-screen transparent button, a tap beside a shown (or absent) skip button skips.</summary>
@@ -52,20 +59,13 @@ public sealed class NativeMoviePlayerSkipComponent : NativeMoviePlayerComponent
         return true;
     }
 
-    protected override void BeforeFirstFrame()
+    public void Skip()
     {
-        base.BeforeFirstFrame();
-        var gui =
-            CameraManager.Instance.GUICamera
-            ?? throw new InvalidOperationException("The movie's skip button needs the GUI camera.");
-        var anchor = gui.Aspect < 1f ? m_PortraitButtonAnchor : m_LandscapeButtonAnchor;
-        if (anchor.IsAlive())
-            m_Button?.Transform.SetParent(anchor, false);
-    }
-
-    protected override void EachFrame()
-    {
-        base.EachFrame();
-        m_SkipTimer -= Time.DeltaTime;
+        if (m_SkipTimer >= 0f)
+            return;
+        if (SceneObject.Find(NativeMoviePlayer.MODULE_KEY) is { } screen)
+            screen.SendMessage(nameof(NativeMoviePlayerView.OnMovieSkipped), "");
+        else
+            Log.Error($"The callback object {NativeMoviePlayer.MODULE_KEY} was not found.");
     }
 }

@@ -18,9 +18,9 @@ public sealed class VOElement : Component
     Label? m_Checkmark;
 
     VoiceoverResource? m_VOResource;
-    AudioSource? m_NarratorAudioSource;
-    string? m_LanguageOverride;
     bool m_IsPlaying;
+    string? m_LanguageOverride;
+    AudioSource? m_NarratorAudioSource;
     bool m_InitiatedPlay;
 
     public void Setup(VoiceoverResource resource, bool wasHeard)

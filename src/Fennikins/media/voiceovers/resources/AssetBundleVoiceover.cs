@@ -7,11 +7,10 @@ public sealed class AssetBundleVoiceover : VoiceoverResource
 {
     public const string PLATFORM_CLASS = "com.tovan.voiceovers.Voiceovers";
 
-    static AssetBundle? m_AssetBundle;
-    static string? m_LocaleID;
-
     AudioClip? m_AudioClip;
     string m_AudioClipName = "";
+    static AssetBundle? m_AssetBundle;
+    static string? m_LocaleID;
 
     public static List<string> GetFallbackLocaleIdentifiers() => AudioManager.GetFallbackLocaleIdentifiers();
 

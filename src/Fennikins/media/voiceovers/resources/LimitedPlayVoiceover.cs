@@ -3,8 +3,6 @@ namespace TovanStudios.Voiceovers.VoiceoverResources;
 /// <summary>A line that is heard on only some of its plays. The counts start again at every launch.</summary>
 public sealed class LimitedPlayVoiceover : BundledVoiceover
 {
-    static readonly Dictionary<string, int> m_PlayAttempts = [];
-
     /// <summary>Whether the line plays on every so many attempts, or only on the first few.</summary>
     [Authored]
     eFrequencyType m_FrequencyType;
@@ -13,6 +11,7 @@ public sealed class LimitedPlayVoiceover : BundledVoiceover
     [Authored]
     int m_Frequency = 1;
 
+    static readonly Dictionary<string, int> m_PlayAttempts = [];
     int m_CurrentAttempt;
     string m_AttemptId = "";
 

@@ -3,8 +3,6 @@ namespace TovanStudios.Voiceovers.VoiceoverResources;
 /// <summary>Draws one of its members at every start.</summary>
 public sealed class RandomVoiceover : VoiceoverResourceCollection
 {
-    readonly List<VoiceoverResource?> m_RandomPool = [];
-
     /// <summary>Whether a repeat is held back for the whole group or for each member.</summary>
     [Authored]
     eDisableMode m_DisableMode;
@@ -13,6 +11,7 @@ public sealed class RandomVoiceover : VoiceoverResourceCollection
     [Authored]
     eRandomMode m_RandomMode;
 
+    readonly List<VoiceoverResource?> m_RandomPool = [];
     VoiceoverResource? m_PreviousVoiceover;
 
     /// <summary>What the disable duration blocks: the whole group, or the member that played.</summary>

@@ -6,9 +6,13 @@ public class Voiceover : VoiceoverResource
     public const string AUDIOCLIP_PATH_FORMAT = "Audio/VO/{0}";
     public const string LOCALIZED_AUDIOCLIP_PATH_FORMAT = "Audio/VO/{0}/{1}";
 
+    string m_AudioClipName = "";
+
     /// <summary>The line is recorded in each language and played in the player's; otherwise one recording serves all.</summary>
     [Authored]
     protected bool m_IsLocalized = true;
+
+    string? m_LocalizationKey;
 
     /// <summary>
     /// The line's clip, when it is given here; otherwise loaded from the plain folder by name when no locale has one.
@@ -17,9 +21,6 @@ public class Voiceover : VoiceoverResource
     protected AudioClip? m_AudioClip;
 
     protected AudioClip? m_LocalizedAudioClip;
-
-    string m_AudioClipName = "";
-    string? m_LocalizationKey;
 
     public string AudioClipName
     {

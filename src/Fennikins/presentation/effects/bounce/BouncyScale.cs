@@ -59,15 +59,7 @@ public class BouncyScale : Component
 
     protected override void EachFrame()
     {
-        if (IsHeldByPause)
-            return;
-
-        m_Timer.Update();
-        if (!m_IsUpdatingBounce)
-            return;
-
-        m_Time += Time.DeltaTime;
-        if (!ShowCurrentStep())
+        if (BounceSteps.Advance(IsHeldByPause, m_Timer, ref m_IsUpdatingBounce, ref m_Time) && !ShowCurrentStep())
             OnBounceDone();
     }
 
@@ -91,30 +83,15 @@ public class BouncyScale : Component
         m_OnBounceDone = onBounceDone;
         m_OnBounceStart = onBounceStart;
         Show(StartScale);
-        if (delay <= 0f)
-        {
-            DoStartBounce();
-            return;
-        }
-
-        m_Timer.m_OnDone = DoStartBounce;
-        m_Timer.Start(delay);
+        BounceSteps.Begin(m_Timer, delay, DoStartBounce);
     }
 
-    public virtual void DoStartBounce()
-    {
-        m_OnBounceStart?.Invoke();
-        m_Time = 0f;
-        m_IsUpdatingBounce = true;
-    }
+    public virtual void DoStartBounce() => BounceSteps.Run(m_OnBounceStart, ref m_Time, ref m_IsUpdatingBounce);
 
     /// <summary>Stops without calling either callback.</summary>
     public void StopBounce(bool forceToFinalScale)
     {
-        m_Timer.Stop();
-        m_IsUpdatingBounce = false;
-        m_OnBounceStart = null;
-        m_OnBounceDone = null;
+        BounceSteps.Stop(m_Timer, ref m_IsUpdatingBounce, ref m_OnBounceStart, ref m_OnBounceDone);
         if (forceToFinalScale)
             ShowFinalScale();
     }
@@ -123,28 +100,25 @@ public class BouncyScale : Component
     {
         ShowFinalScale();
         m_IsUpdatingBounce = false;
-        var onDone = m_OnBounceDone;
-        m_OnBounceDone = null;
-        onDone?.Invoke();
+        BounceSteps.CallDone(ref m_OnBounceDone);
     }
 
     bool ShowCurrentStep()
     {
-        m_PreviousScale = StartScale;
-        m_TempTime = 0f;
-        foreach (var step in Steps)
-        {
-            if (m_Time < m_TempTime + step.TimeToBounce)
-            {
-                m_TempRatio = InterpolateValue.GetValue(step.Easing, (m_Time - m_TempTime) / step.TimeToBounce, 1f, 0f);
-                Show(Maths.Lerp(m_PreviousScale, step.Scale, m_TempRatio));
-                return true;
-            }
-
-            m_PreviousScale = step.Scale;
-            m_TempTime += step.TimeToBounce;
-        }
-        return false;
+        if (
+            !BounceSteps.TryValueAt(
+                Steps,
+                m_Time,
+                StartScale,
+                ref m_PreviousScale,
+                ref m_TempTime,
+                ref m_TempRatio,
+                out var scale
+            )
+        )
+            return false;
+        Show(scale);
+        return true;
     }
 
     void ShowFinalScale()
@@ -160,7 +134,7 @@ public class BouncyScale : Component
     }
 
     /// <summary>One leg of a bounce. Legs are shared: a change through one holder shows in all.</summary>
-    public class BounceValue
+    public class BounceValue : IBounceLeg
     {
         /// <summary>The local scale at the leg's end; its z is kept at 1.</summary>
         [Authored]
@@ -173,5 +147,9 @@ public class BouncyScale : Component
         /// <summary>The ease of the leg.</summary>
         [Authored]
         public EaseType Easing = EaseType.QuadIn;
+
+        Vector3 IBounceLeg.End => Scale;
+        float IBounceLeg.TimeToBounce => TimeToBounce;
+        EaseType IBounceLeg.Easing => Easing;
     }
 }

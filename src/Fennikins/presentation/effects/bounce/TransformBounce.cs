@@ -57,15 +57,14 @@ public class TransformBounce : Component
 
     protected override void EachFrame()
     {
-        if (m_IsHandlingPauseManager && PauseManager.Instance.IsPaused)
-            return;
-
-        m_Timer.Update();
-        if (!m_IsUpdatingBounce)
-            return;
-
-        m_Time += Time.DeltaTime;
-        if (!ShowCurrentStep())
+        if (
+            BounceSteps.Advance(
+                m_IsHandlingPauseManager && PauseManager.Instance.IsPaused,
+                m_Timer,
+                ref m_IsUpdatingBounce,
+                ref m_Time
+            ) && !ShowCurrentStep()
+        )
             OnBounceDone();
     }
 
@@ -91,14 +90,7 @@ public class TransformBounce : Component
         m_OnBounceDone = onBounceDone;
         m_OnBounceStart = onBounceStart;
         Show(m_StartPosition);
-        if (delay <= 0f)
-        {
-            DoStartBounce();
-            return;
-        }
-
-        m_Timer.m_OnDone = DoStartBounce;
-        m_Timer.Start(delay);
+        BounceSteps.Begin(m_Timer, delay, DoStartBounce);
     }
 
     /// <summary>Adds a bounce like the template to an object. The two share their steps.</summary>
@@ -117,20 +109,12 @@ public class TransformBounce : Component
     /// <summary>Stops without calling either callback.</summary>
     public void StopBounce(bool forceToFinalPosition)
     {
-        m_Timer.Stop();
-        m_IsUpdatingBounce = false;
-        m_OnBounceStart = null;
-        m_OnBounceDone = null;
+        BounceSteps.Stop(m_Timer, ref m_IsUpdatingBounce, ref m_OnBounceStart, ref m_OnBounceDone);
         if (forceToFinalPosition)
             ShowFinalPosition();
     }
 
-    void DoStartBounce()
-    {
-        m_OnBounceStart?.Invoke();
-        m_Time = 0f;
-        m_IsUpdatingBounce = true;
-    }
+    void DoStartBounce() => BounceSteps.Run(m_OnBounceStart, ref m_Time, ref m_IsUpdatingBounce);
 
     void OnBounceDone()
     {
@@ -142,28 +126,25 @@ public class TransformBounce : Component
             return;
         }
 
-        var onDone = m_OnBounceDone;
-        m_OnBounceDone = null;
-        onDone?.Invoke();
+        BounceSteps.CallDone(ref m_OnBounceDone);
     }
 
     bool ShowCurrentStep()
     {
-        m_PreviousPosition = m_StartPosition;
-        m_TempTime = 0f;
-        foreach (var step in m_BounceValues)
-        {
-            if (m_Time < m_TempTime + step.TimeToBounce)
-            {
-                m_TempRatio = InterpolateValue.GetValue(step.Easing, (m_Time - m_TempTime) / step.TimeToBounce, 1f, 0f);
-                Show(Maths.Lerp(m_PreviousPosition, step.Position, m_TempRatio));
-                return true;
-            }
-
-            m_PreviousPosition = step.Position;
-            m_TempTime += step.TimeToBounce;
-        }
-        return false;
+        if (
+            !BounceSteps.TryValueAt(
+                m_BounceValues,
+                m_Time,
+                m_StartPosition,
+                ref m_PreviousPosition,
+                ref m_TempTime,
+                ref m_TempRatio,
+                out var position
+            )
+        )
+            return false;
+        Show(position);
+        return true;
     }
 
     void ShowFinalPosition()
@@ -179,7 +160,7 @@ public class TransformBounce : Component
     }
 
     /// <summary>One leg of a bounce. Legs are shared: a change through one holder shows in all.</summary>
-    public class BounceValue
+    public class BounceValue : IBounceLeg
     {
         /// <summary>The local position at the leg's end.</summary>
         [Authored]
@@ -192,5 +173,9 @@ public class TransformBounce : Component
         /// <summary>The ease of the leg.</summary>
         [Authored]
         public EaseType Easing = EaseType.QuadIn;
+
+        Vector3 IBounceLeg.End => Position;
+        float IBounceLeg.TimeToBounce => TimeToBounce;
+        EaseType IBounceLeg.Easing => Easing;
     }
 }

@@ -11,12 +11,13 @@ public sealed class DroppedPickupController : Component, IGameEventListener
     [Authored]
     List<GamePieceBase> m_PickupTemplates = [];
 
+    readonly Dictionary<string, GamePieceBase> m_PickupsById = [];
+    readonly Dictionary<string, Stack<GamePieceBase>> m_PickupPool = [];
+
     /// <summary>The burst where a pickup appears.</summary>
     [Authored]
     ParticleSystem? m_DropReveal;
 
-    readonly Dictionary<string, GamePieceBase> m_PickupsById = [];
-    readonly Dictionary<string, Stack<GamePieceBase>> m_PickupPool = [];
     readonly List<ParticleSystem> m_InUse = [];
     readonly Stack<ParticleSystem> m_InPool = new();
 

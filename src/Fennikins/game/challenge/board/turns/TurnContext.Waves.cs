@@ -53,25 +53,6 @@ public partial class TurnContext
     /// <summary>Every row has been collected.</summary>
     public virtual void OnLevelDataDone() => m_HasSpawnedAllGamePieces = true;
 
-    /// <summary>Run when a wave's scroll has ended.</summary>
-    public virtual void PostSpawnSetup()
-    {
-        if (m_GameBoard.IsAlive() && m_GameBoard.HasAliveFenniks())
-            m_ReviveWaveIndex = m_WaveNumber - 1;
-        if (!m_HasSpawnedAllGamePieces && m_LevelData != null)
-        {
-            m_RowsToMove = 0;
-            for (int row = m_RowIndex; row < m_LevelData.Rows.Count; row++)
-            {
-                m_RowsToMove++;
-                if (TimeOfRow(row) > 0f)
-                    break;
-            }
-        }
-        RefreshWarningList();
-        m_CurrentDistanceMoved = 0f;
-    }
-
     /// <summary>Lists the enemies and bombs that the next wave will push past the front line.</summary>
     public void RefreshWarningList()
     {

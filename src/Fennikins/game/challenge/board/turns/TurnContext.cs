@@ -253,6 +253,25 @@ public partial class TurnContext : Context, IGameEventListener
         return true;
     }
 
+    /// <summary>Run when a wave's scroll has ended.</summary>
+    public virtual void PostSpawnSetup()
+    {
+        if (m_GameBoard.IsAlive() && m_GameBoard.HasAliveFenniks())
+            m_ReviveWaveIndex = m_WaveNumber - 1;
+        if (!m_HasSpawnedAllGamePieces && m_LevelData != null)
+        {
+            m_RowsToMove = 0;
+            for (int row = m_RowIndex; row < m_LevelData.Rows.Count; row++)
+            {
+                m_RowsToMove++;
+                if (TimeOfRow(row) > 0f)
+                    break;
+            }
+        }
+        RefreshWarningList();
+        m_CurrentDistanceMoved = 0f;
+    }
+
     /// <summary>Builds the level of the mission's ids, one after the other.</summary>
     public virtual void CreateLevelData()
     {

@@ -7,11 +7,11 @@ public class TurnState : State
     [Authored]
     protected string m_TurnStateId = "";
 
+    protected TurnContext? m_TurnContext;
+
     /// <summary>Name of the state the turn moves on to after this one.</summary>
     [Authored]
     protected string m_NextTurnStateId = "";
-
-    protected TurnContext? m_TurnContext;
 
     public TurnContext? TurnContext => m_TurnContext;
 

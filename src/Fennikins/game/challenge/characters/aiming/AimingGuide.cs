@@ -4,11 +4,12 @@ namespace Fennikins.Challenge;
 public sealed class AimingGuide : Component
 {
     const float RAYCAST_DISTANCE = 2000f;
-    const float ANIMATION_DISTANCE_OFFSET = 10f;
-    static readonly Vector3 ANIMATION_POSITION_OFFSET = new(0f, 0f, -1f);
-    static readonly Vector3 BOTTOM_LINE_RENDERER_OFFSET = new(0f, 0f, 0.1f);
 
-    readonly CastHit2D[] m_Hits = new CastHit2D[10];
+    static readonly Vector3 ANIMATION_POSITION_OFFSET = new(0f, 0f, -1f);
+
+    const float ANIMATION_DISTANCE_OFFSET = 10f;
+
+    static readonly Vector3 BOTTOM_LINE_RENDERER_OFFSET = new(0f, 0f, 0.1f);
 
     /// <summary>Holds the guide's animation.</summary>
     [Authored]
@@ -17,6 +18,9 @@ public sealed class AimingGuide : Component
     /// <summary>The guide's animation.</summary>
     [Authored]
     TovanAnimator m_AnimatedGuide = null!;
+
+    TovanSprite[] m_AnimationSprites = [];
+    Material? m_AnimationMaterial;
 
     /// <summary>The aim's line to the first bounce.</summary>
     [Authored]
@@ -29,6 +33,8 @@ public sealed class AimingGuide : Component
     /// <summary>How fast the lower line of the guide pulses, in radians a second; 0 holds it half faded.</summary>
     [Authored]
     float m_BottomPulseSpeed;
+
+    Color m_BottomColor;
 
     /// <summary>The lines' width, and the length of one tile along them.</summary>
     [Authored]
@@ -50,10 +56,6 @@ public sealed class AimingGuide : Component
     [Authored]
     Texture m_ColorRampTex = null!;
 
-    TovanSprite[] m_AnimationSprites = [];
-    LineRenderer[] m_Lines = [];
-    Material? m_AnimationMaterial;
-    Color m_BottomColor;
     LayerMask m_StartLayerMask;
     Vector2 m_TilingScale = Vector2.One;
     Vector2 m_TilingOffset;
@@ -63,7 +65,10 @@ public sealed class AimingGuide : Component
     int m_TempInt;
     float m_TempFloat;
     Vector3 m_TempDirection;
+    readonly CastHit2D[] m_Hits = new CastHit2D[10];
     int m_NumHits;
+
+    LineRenderer[] m_Lines = [];
 
     public void Initialize(eElementId element)
     {

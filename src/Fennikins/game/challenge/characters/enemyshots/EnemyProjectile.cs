@@ -9,7 +9,7 @@ public class EnemyProjectile : Component, ICollisionListener
     public const string SHIELD_LAYER = "Shield";
     const int MAX_HITS = 5;
 
-    readonly CastHit2D[] m_Hits = new CastHit2D[MAX_HITS];
+    protected TovanSprite[] m_Sprites = [];
 
     /// <summary>The shot's pictures.</summary>
     [Authored]
@@ -18,6 +18,8 @@ public class EnemyProjectile : Component, ICollisionListener
     /// <summary>The sound of the shot.</summary>
     [Authored]
     AudioClip? m_ShootSFX;
+
+    Action<EnemyProjectile>? m_OnProjectileDone;
 
     /// <summary>The pieces that fire this kind of shot.</summary>
     [Authored]
@@ -29,8 +31,6 @@ public class EnemyProjectile : Component, ICollisionListener
     [Authored]
     ParticleSystem? m_DeflectionParticles;
 
-    protected TovanSprite[] m_Sprites = [];
-    Action<EnemyProjectile>? m_OnProjectileDone;
     GamePieceBase? m_CurrentGamePiece;
     FennikController? m_CurrentTarget;
     float m_Speed;
@@ -43,6 +43,7 @@ public class EnemyProjectile : Component, ICollisionListener
     LayerMask m_ShieldLayer;
     bool m_IsActive;
     bool m_IsDone;
+    readonly CastHit2D[] m_Hits = new CastHit2D[MAX_HITS];
     int m_NumHits;
 
     public IReadOnlyList<string> ValidIds => m_ValidIds;

@@ -7,11 +7,8 @@ namespace Fennikins.Challenge;
 public class EnemyProjectileController : Component
 {
     public const int NUM_PROJECTILES_TO_FILL = 10;
-    public static readonly Vector3 POOL_POSITION = new(-2000f, -2000f, 0f);
 
-    readonly Dictionary<string, SceneObjectPool> m_PoolDictionary = [];
-    readonly Dictionary<GamePieceBase, List<EnemyProjectile>> m_Projectiles = [];
-    readonly List<EnemyProjectile> m_ProjectilesToRemove = [];
+    public static readonly Vector3 POOL_POSITION = new(-2000f, -2000f, 0f);
 
     /// <summary>Without one, only the game's pause holds the shots.</summary>
     [Authored]
@@ -29,7 +26,10 @@ public class EnemyProjectileController : Component
     [Authored]
     Shader? m_ColorRampShader;
 
+    readonly Dictionary<string, SceneObjectPool> m_PoolDictionary = [];
+    readonly Dictionary<GamePieceBase, List<EnemyProjectile>> m_Projectiles = [];
     EnemyProjectile? m_TempProjectile;
+    readonly List<EnemyProjectile> m_ProjectilesToRemove = [];
     Material? m_ProjectileMaterial;
 
     public IEnumerable<EnemyProjectile> ProjectilesInFlight => m_Projectiles.Values.SelectMany(list => list);

@@ -4,15 +4,6 @@ namespace Fennikins.Challenge;
 
 public partial class FennikController
 {
-    readonly List<FennikinShield> m_CurrentShields = [];
-    readonly Timer m_FreezeTimer = new();
-    bool m_IsFrozen;
-    bool m_IsStopped;
-    bool m_IsSwapping;
-    bool m_IsCursed;
-    int m_CurseHeal;
-    bool m_IsInvincible;
-
     public bool IsFrozen => m_IsFrozen;
     public bool IsStopped => m_IsStopped;
     public bool IsSwapping => m_IsSwapping;

@@ -4,20 +4,6 @@ namespace Fennikins.Challenge;
 
 public partial class FennikController
 {
-    public const string SPECIAL_ABILITY_RESOURCE_PATH = "SpecialAbilities/SpecialAbility{0}";
-
-    /// <summary>The cut-in that opens the fennik's special.</summary>
-    [Authored]
-    ActionShot? m_SpecialAbilityActionShot;
-
-    /// <summary>The special's button under the fennik.</summary>
-    [Authored]
-    SpecialButton? m_SpecialButton;
-
-    SpecialButtonFillEffect? m_SpecialFillEffect;
-    SpecialAbilityData? m_SpecialAbilityData;
-    SpecialAbilityContext? m_SpecialAbility;
-
     public SpecialButton? SpecialButton => m_SpecialButton;
     public SpecialAbilityContext? SpecialAbility => m_SpecialAbility;
     public SpecialAbilityData? SpecialAbilityData => m_SpecialAbilityData;

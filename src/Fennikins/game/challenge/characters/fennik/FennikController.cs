@@ -12,6 +12,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
     public const string FENNIK_FORMAT = "Fennikins/{0}";
     public const string FENNIK_ASSET_TRANSFORM_NAME = "Asset_Fennik";
     public const string ICON_TRANSFORM_NAME = "SpecialIcon";
+    public const string SPECIAL_ABILITY_RESOURCE_PATH = "SpecialAbilities/SpecialAbility{0}";
 
     /// <summary>Called on every touch, selection and special, so that the challenge can restart its hint timers.</summary>
     public Action? m_OnInteractedWithFennik;
@@ -26,6 +27,8 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     int m_PositionIndex;
 
+    IReadOnlyList<Vector2Int> m_CurrentTarget = [];
+
     /// <summary>Where the fennik's figure is made.</summary>
     [Authored]
     Transform m_VisualsAnchor = null!;
@@ -34,9 +37,13 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     TovanSprite? m_FennikBase;
 
+    List<TovanSprite> m_ColourRampedSprites = [];
+
     /// <summary>The material that a rainbow fennik's figure is drawn with.</summary>
     [Authored]
     Material? m_RainbowTemplate;
+
+    Material? m_RainbowMaterial;
 
     /// <summary>Where the health bar is made.</summary>
     [Authored]
@@ -45,6 +52,8 @@ public partial class FennikController : FennikinBase, ICountedFennik
     /// <summary>The counter that floats a heal over the fennik.</summary>
     [Authored]
     FennikHealthCounter? m_HealthCounter;
+
+    FennikHealthBar? m_HealthBar;
 
     /// <summary>Selects the fennik.</summary>
     [Authored]
@@ -70,6 +79,13 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     float m_TimeBetweenProjectiles = 0.1f;
 
+    SceneObjectPool? m_ProjectilePool;
+    float m_TimeUntilNextProjectile;
+    int m_NumProjectilesLeftToFire;
+    float m_ProjectileSpeed = 750f;
+    float m_ProjectileFastSpeed = 1000f;
+    Vector2 m_ShootDirection;
+
     /// <summary>The fennik's effects.</summary>
     [Authored]
     FennikVFXController m_VFXController = null!;
@@ -78,9 +94,21 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     Transform m_AttackTransform = null!;
 
+    /// <summary>The cut-in that opens the fennik's special.</summary>
+    [Authored]
+    ActionShot? m_SpecialAbilityActionShot;
+
     /// <summary>Holds the fennik's figure and base.</summary>
     [Authored]
     Transform m_FennikAnchor = null!;
+
+    /// <summary>The special's button under the fennik.</summary>
+    [Authored]
+    SpecialButton? m_SpecialButton;
+
+    SpecialButtonFillEffect? m_SpecialFillEffect;
+    SpecialAbilityData? m_SpecialAbilityData;
+    SpecialAbilityContext? m_SpecialAbility;
 
     /// <summary>Sounds of a shot, one picked at random each time; empty shoots in silence.</summary>
     [Authored]
@@ -118,26 +146,25 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     AudioClip? m_SwapSFX;
 
-    IReadOnlyList<Vector2Int> m_CurrentTarget = [];
-    List<TovanSprite> m_ColourRampedSprites = [];
-    Material? m_RainbowMaterial;
-    FennikHealthBar? m_HealthBar;
-    SceneObjectPool? m_ProjectilePool;
-    float m_TimeUntilNextProjectile;
-    int m_NumProjectilesLeftToFire;
-    float m_ProjectileSpeed = 750f;
-    float m_ProjectileFastSpeed = 1000f;
-    Vector2 m_ShootDirection;
     bool m_IsSelected;
     FennikSlot m_FennikSlot = new();
+    readonly List<FennikinShield> m_CurrentShields = [];
+    readonly Timer m_FreezeTimer = new();
+    bool m_IsFrozen;
+    bool m_IsStopped;
+    bool m_IsSwapping;
+    bool m_IsCursed;
+    int m_CurseHeal;
     Vector2 m_CurrentDirection = Vector2.UnitY;
     eBoostType m_Boost = eBoostType.NONE;
-    eBoostType m_SlotBoost = eBoostType.NONE;
     int m_BoostedHealth;
     int m_BoostedPower;
     int m_BoostedProjectiles;
     readonly List<SceneObject> m_FennikSpecificAssets = [];
     readonly List<eElementId> m_ProjectileElementHistory = [];
+    bool m_IsInvincible;
+
+    eBoostType m_SlotBoost = eBoostType.NONE;
     Dictionary<Material, Material> m_SharedMaterials = [];
 
     public eBoostType Boost => m_Boost;

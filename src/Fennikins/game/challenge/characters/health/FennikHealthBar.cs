@@ -37,6 +37,8 @@ public class FennikHealthBar : HealthBar
     [Authored]
     ParticleSystem? m_HealingGlow;
 
+    Renderer[] m_HighlightRenderers = [];
+
     /// <summary>The shine swept after a heal.</summary>
     [Authored]
     Renderer m_ShineRenderer = null!;
@@ -45,12 +47,12 @@ public class FennikHealthBar : HealthBar
     [Authored]
     MinMaxFloat m_ShineMovement;
 
+    Vector2 m_TexOffset;
+
     /// <summary>Bounces the bar in after a swap.</summary>
     [Authored]
     BouncyScaleFade? m_SwapBounce;
 
-    Renderer[] m_HighlightRenderers = [];
-    Vector2 m_TexOffset;
     Material? m_SharedMaterial;
     Color m_TempColor = Color.White;
     Color m_TextColor = Color.White;
@@ -62,6 +64,23 @@ public class FennikHealthBar : HealthBar
     public BouncyScaleFade? SwapBounce => m_SwapBounce;
 
     public bool IsHealing => m_IsHealing;
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused)
+            return;
+        base.EachFrame();
+        UpdateHighlight();
+        UpdateShine();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        Destroy(m_SharedMaterial);
+    }
+
+    protected override void OnRescaled(Vector3 scale) => m_HighlightScaler.LocalScale = scale;
 
     public override void Initialize(ref Material? sharedMaterial, Texture? rampTexture)
     {
@@ -100,23 +119,6 @@ public class FennikHealthBar : HealthBar
         m_Bounce.StartBounce();
         m_HealingGlow.OrNull()?.Play();
         UpdateTarget(amount);
-    }
-
-    protected override void OnRescaled(Vector3 scale) => m_HighlightScaler.LocalScale = scale;
-
-    protected override void EachFrame()
-    {
-        if (PauseManager.Instance.IsPaused)
-            return;
-        base.EachFrame();
-        UpdateHighlight();
-        UpdateShine();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        Destroy(m_SharedMaterial);
     }
 
     void UpdateHighlight()

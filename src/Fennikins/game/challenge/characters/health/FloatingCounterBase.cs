@@ -17,24 +17,27 @@ public abstract class FloatingCounterBase : Component
     [Authored]
     protected float m_StartSpeed = 1f;
 
+    protected float m_CurrentSpeed;
+
     /// <summary>In units a second per second; below 0 it slows down.</summary>
     [Authored]
     protected float m_Acceleration;
+
+    protected Vector3 m_InitialPosition;
+    protected Vector3 m_TargetPosition;
 
     /// <summary>In degrees a second, about each axis.</summary>
     [Authored]
     protected Vector3 m_AngularVelocity;
 
+    protected Quaternion m_InitialRotation = Quaternion.Identity;
+    protected float m_Time = -1f;
+    protected float m_DelayBtwCounters;
+
     /// <summary>Until this many seconds it stays opaque, then fades out by the end.</summary>
     [Authored]
     protected float m_FadeTime = 0.5f;
 
-    protected float m_CurrentSpeed;
-    protected Vector3 m_InitialPosition;
-    protected Vector3 m_TargetPosition;
-    protected Quaternion m_InitialRotation = Quaternion.Identity;
-    protected float m_Time = -1f;
-    protected float m_DelayBtwCounters;
     protected readonly List<sDamageInfo> m_CounterQueue = [];
 
     public readonly record struct sDamageInfo(eElementId m_ElementId, int m_Amount)

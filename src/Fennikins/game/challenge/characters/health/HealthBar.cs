@@ -17,6 +17,13 @@ public class HealthBar : ProgressBar
 
     public string Id => m_Id;
 
+    protected override void OnValueUpdated(float ratio)
+    {
+        base.OnValueUpdated(ratio);
+        // The number tells the value being headed for, from the first frame of the slide.
+        m_HealthCounter.Text = CurrentValue.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>All bars share the one colour-ramp material held in <paramref name="sharedMaterial"/>.</summary>
     public virtual void Initialize(ref Material? sharedMaterial, Texture? rampTexture)
     {
@@ -57,12 +64,5 @@ public class HealthBar : ProgressBar
     {
         Reset();
         m_CurrentScale = m_InitialScale;
-    }
-
-    protected override void OnValueUpdated(float ratio)
-    {
-        base.OnValueUpdated(ratio);
-        // The number tells the value being headed for, from the first frame of the slide.
-        m_HealthCounter.Text = CurrentValue.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -15,10 +15,7 @@ public class FennikProjectile : Component, IProjectile
     public const string CONFIG_KEY_PROJECTILE_FAST_SPEED = "Challenge_ProjectileFastSpeed";
     const int MAX_HITS = 5;
 
-    readonly CastHit2D[] m_Hits = new CastHit2D[MAX_HITS];
-    readonly CastHit2D[] m_BigHits = new CastHit2D[MAX_HITS];
-    readonly List<Collider2D> m_PreviousColliders = [];
-    readonly List<Vector2> m_CollisionNormals = [];
+    Action<FennikProjectile, object?>? m_OnProjectileKilled;
 
     /// <summary>The shot's picture.</summary>
     [Authored]
@@ -38,6 +35,8 @@ public class FennikProjectile : Component, IProjectile
 
     LayerMask m_StartLayerMask;
     LayerMask m_LayerMask;
+    float m_Speed;
+    float m_FastSpeed;
 
     /// <summary>Seconds the shot takes to reach its full speed; 0 flies at full speed at once.</summary>
     [Authored]
@@ -47,20 +46,22 @@ public class FennikProjectile : Component, IProjectile
     [Authored]
     AudioClip? m_BounceSFX;
 
-    Action<FennikProjectile, object?>? m_OnProjectileKilled;
-    float m_Speed;
-    float m_FastSpeed;
     float m_Time;
     bool m_IsSpeedingUp;
     float m_CurrentSpeed;
     bool m_CanBeDestroyed;
     Vector2 m_CurrentDirection = Vector2.UnitY;
     Vector3 m_TempPosition;
-    Vector2 m_StepStart;
     ICollisionListener? m_CollisionListener;
+    readonly CastHit2D[] m_Hits = new CastHit2D[MAX_HITS];
+    readonly CastHit2D[] m_BigHits = new CastHit2D[MAX_HITS];
     int m_NumHits;
+    readonly List<Collider2D> m_PreviousColliders = [];
+    readonly List<Vector2> m_CollisionNormals = [];
     bool m_HasHit;
     float m_Fraction;
+
+    Vector2 m_StepStart;
 
     public eElementId ElementId { get; set; } = eElementId.NONE;
     public eFennikinRarity Rarity { get; set; } = eFennikinRarity.NONE;

@@ -9,8 +9,8 @@ namespace Fennikins.Challenge;
 public class FennikinProjectileController : Component, IGameEventListener
 {
     public const string SHOOT_LOOP_SFX_TAG = "SHOOT_LOOP_SFX_TAG{0}";
-
-    readonly List<FennikProjectile> m_ActiveProjectiles = [];
+    Action? m_OnShoot;
+    Action? m_OnShotsDone;
 
     /// <summary>Without one, only the game's pause holds the shots.</summary>
     [Authored]
@@ -23,6 +23,13 @@ public class FennikinProjectileController : Component, IGameEventListener
     /// <summary>Holds the shots in the air.</summary>
     [Authored]
     Transform m_ActiveProjectileParent = null!;
+
+    Shader? m_MultiColorRampShader;
+    Texture? m_ColorRampTex;
+    Material? m_ProjectileMaterial;
+    FennikController? m_LastFennikToShoot;
+    readonly List<FennikProjectile> m_ActiveProjectiles = [];
+    EnemyProjectile? m_TempEnemyProjectile;
 
     /// <summary>Sound that starts the shooting loop when the first shot of a volley goes.</summary>
     [Authored]
@@ -52,16 +59,9 @@ public class FennikinProjectileController : Component, IGameEventListener
     [Authored]
     Vector3 m_ExplodeParticleOffset;
 
-    Shader? m_MultiColorRampShader;
-    Texture? m_ColorRampTex;
-    Material? m_ProjectileMaterial;
-    FennikController? m_LastFennikToShoot;
-    EnemyProjectile? m_TempEnemyProjectile;
     GamePieceBase? m_TempGamePiece;
     IDamageable? m_TempDamageable;
     int m_LoopingSFXInstanceCount;
-    Action? m_OnShoot;
-    Action? m_OnShotsDone;
 
     /// <summary>A fennik started a volley.</summary>
     public event Action? OnShoot

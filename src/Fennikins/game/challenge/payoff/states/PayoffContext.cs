@@ -21,14 +21,13 @@ public class PayoffContext : FlowContext
     public const int BONUS_AD_DEFAULT_FREQUENCY = 6;
     const int MAX_PEDESTALS = 3;
 
-    static eBonusAdState m_BonusAdState = eBonusAdState.NONE;
-    static int m_BonusAdDismissedCounter;
-
-    float[]? m_PedestalPlaces;
-
-    /// <summary>Plays once the jingle of the result, or of a level-up over the payoff, has ended.</summary>
-    [Authored]
-    protected AudioClip? m_Music;
+    protected ChallengePayoffDefinition? m_PayoffDefinition;
+    protected ChallengeDefinition? m_ChallengeDefinition;
+    protected readonly Dictionary<Material, Material> m_DuplicateSharedMaterials = [];
+    protected readonly List<BouncyScale> m_ButtonBounces = [];
+    protected bool m_IsSkipped;
+    protected bool m_IsResumed;
+    protected Action? m_OnAllPedestalsDoneCallback;
 
     /// <summary>The main timeline.</summary>
     [Authored]
@@ -41,6 +40,9 @@ public class PayoffContext : FlowContext
     /// <summary>How fast the payoff's timeline plays; 1 is its own speed.</summary>
     [Authored]
     protected float m_TimelineUpdateSpeed = 1f;
+
+    protected List<TimelineBaseEvent> m_TimelineEvents = [];
+    protected bool m_IsPlaying;
 
     /// <summary>Goes on, shown once the payoff is over.</summary>
     [Authored]
@@ -58,30 +60,33 @@ public class PayoffContext : FlowContext
     [Authored]
     protected List<PayoffPedestal> m_Fenniks = [];
 
+    protected int m_CompletedFenniks;
+
     /// <summary>The badge that offers a bonus for an advertisement.</summary>
     [Authored]
     protected UpsellBadge? m_BonusUpsell;
+
+    static eBonusAdState m_BonusAdState = eBonusAdState.NONE;
+    static int m_BonusAdDismissedCounter;
 
     /// <summary>Offer shown after the payoff; none shows no offer.</summary>
     [Authored]
     protected UpsellView.eUpsellType m_UpsellPopupType = UpsellView.eUpsellType.NONE;
 
+    protected bool m_HasFaintedFenniks;
+    protected bool m_IsInFocus;
+
     /// <summary>Plays the payoff as if fresh from a challenge, to try it out on its own.</summary>
     [Authored]
     protected bool m_IsDebug;
 
-    protected ChallengePayoffDefinition? m_PayoffDefinition;
-    protected ChallengeDefinition? m_ChallengeDefinition;
-    protected readonly Dictionary<Material, Material> m_DuplicateSharedMaterials = [];
-    protected readonly List<BouncyScale> m_ButtonBounces = [];
-    protected bool m_IsSkipped;
-    protected bool m_IsPlaying;
-    protected bool m_IsResumed;
-    protected Action? m_OnAllPedestalsDoneCallback;
-    protected List<TimelineBaseEvent> m_TimelineEvents = [];
-    protected int m_CompletedFenniks;
-    protected bool m_HasFaintedFenniks;
-    protected bool m_IsInFocus;
+    public bool DidFaintFtux;
+
+    float[]? m_PedestalPlaces;
+
+    /// <summary>Plays once the jingle of the result, or of a level-up over the payoff, has ended.</summary>
+    [Authored]
+    protected AudioClip? m_Music;
 
     /// <summary>Shared by every payoff of this run of the game, and never saved.</summary>
     public static eBonusAdState BonusAdState
@@ -118,7 +123,6 @@ public class PayoffContext : FlowContext
     public bool HasFaintedFenniks => m_HasFaintedFenniks;
     public bool IsInFocus => m_IsInFocus;
     public UIButton NextButton => m_NextButton;
-    public bool DidFaintFtux;
 
     public int CompletedFenniks
     {

@@ -56,6 +56,10 @@ public abstract class EffectBase : Component, IPausable
             Stop();
     }
 
+    protected override void WhenCreated() => m_AutoStopTimer.m_OnDone = Stop;
+
+    protected override void WhenDestroyed() => m_PausableComponent?.Unregister();
+
     public virtual void PauseEffect(bool isPaused)
     {
         m_IsPaused = isPaused;
@@ -63,22 +67,6 @@ public abstract class EffectBase : Component, IPausable
             OnPause();
         else
             OnResume();
-    }
-
-    public virtual void OnPause() { }
-
-    public virtual void OnResume() { }
-
-    protected override void WhenCreated() => m_AutoStopTimer.m_OnDone = Stop;
-
-    protected override void WhenDestroyed() => m_PausableComponent?.Unregister();
-
-    protected override void EachFrame()
-    {
-        if (PauseManager.Instance.IsPaused || m_IsPaused)
-            return;
-        OnUpdate();
-        m_AutoStopTimer.Update();
     }
 
     protected virtual void Play(IReadOnlyDictionary<string, object?>? parameters)
@@ -91,6 +79,18 @@ public abstract class EffectBase : Component, IPausable
     protected virtual void Stop() => m_IsEnabled = false;
 
     protected virtual void OnUpdate() { }
+
+    public virtual void OnPause() { }
+
+    public virtual void OnResume() { }
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused || m_IsPaused)
+            return;
+        OnUpdate();
+        m_AutoStopTimer.Update();
+    }
 
     static float? AutoStopTime(IReadOnlyDictionary<string, object?>? parameters) =>
         parameters != null && parameters.TryGetValue(AUTO_STOP_KEY, out var value) && value != null

@@ -104,13 +104,21 @@ public sealed class ActionShot : Component
     [Authored]
     CallbackEvent m_FennikEndPositionner = null!;
 
+    Vector3 m_InitialPosition;
+    Vector3 m_CentredPosition;
+    Vector3 m_TargetPosition;
+
     /// <summary>The timeline's moments at which the name shows and hides.</summary>
     [Authored]
     DualCallbackEvent m_TitleRevealEvent = null!;
 
+    SpeedLine[]? m_SpeedLines;
+
     /// <summary>The material that a rainbow character's portrait is drawn with.</summary>
     [Authored]
     Material? m_RainbowTemplate;
+
+    Material? m_RainbowMaterial;
 
     /// <summary>The rainbow over the frame, for rainbow characters.</summary>
     [Authored]
@@ -132,19 +140,15 @@ public sealed class ActionShot : Component
     [Authored]
     TovanSprite? m_RetroMagentaLayerSprite;
 
-    readonly List<Renderer> m_HiddenWhilePaused = [];
-    Vector3 m_InitialPosition;
-    Vector3 m_CentredPosition;
-    Vector3 m_TargetPosition;
-    SpeedLine[]? m_SpeedLines;
-    Material? m_RainbowMaterial;
     TransformBounce[]? m_RetroTransformBounces;
     bool m_IsRainbow;
-    bool m_IsRetro;
     Action? m_OnDone;
     Vector3? m_StartLocalPosition;
     Quaternion? m_StartRotation;
     float? m_ClipHeight;
+
+    readonly List<Renderer> m_HiddenWhilePaused = [];
+    bool m_IsRetro;
     readonly List<Material> m_OwnMaterials = [];
 
     /// <summary>Raised when the cut-in has ended. A handler is never added twice.</summary>

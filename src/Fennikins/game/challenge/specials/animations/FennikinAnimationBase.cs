@@ -17,6 +17,17 @@ public abstract class FennikinAnimationBase : Component, IPausable
     protected PausableComponent? m_PausableComponent;
     protected Action? m_OnDone;
 
+    protected override void WhenCreated() => m_PausableComponent = new PausableComponent(this, GetType().Name);
+
+    protected override void WhenDestroyed()
+    {
+        m_PausableComponent?.Unregister();
+        if (!m_ChangeEnemyDepthEvent.IsAlive())
+            return;
+        m_ChangeEnemyDepthEvent.OnEventTriggered -= ChangeEnemyDepth;
+        m_ChangeEnemyDepthEvent.OnSecondEventTriggered -= ResetEnemyDepth;
+    }
+
     public virtual void Initialize(SpecialAbilityContext context)
     {
         if (!m_ChangeEnemyDepthEvent.IsAlive())
@@ -43,17 +54,6 @@ public abstract class FennikinAnimationBase : Component, IPausable
     public virtual void OnPause() { }
 
     public virtual void OnResume() { }
-
-    protected override void WhenCreated() => m_PausableComponent = new PausableComponent(this, GetType().Name);
-
-    protected override void WhenDestroyed()
-    {
-        m_PausableComponent?.Unregister();
-        if (!m_ChangeEnemyDepthEvent.IsAlive())
-            return;
-        m_ChangeEnemyDepthEvent.OnEventTriggered -= ChangeEnemyDepth;
-        m_ChangeEnemyDepthEvent.OnSecondEventTriggered -= ResetEnemyDepth;
-    }
 
     void ChangeEnemyDepth() => GameEvents.Fire(this, new BoardEvents.ActionChangeEnemyDepth(false, m_EnemyZDepth));
 

@@ -18,6 +18,8 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
     [Authored]
     protected float m_BaseTimelineSpeed = 1f;
 
+    protected float m_TimelineUpdateSpeed = 1f;
+
     /// <summary>The special ends when its timeline ends; otherwise at the frame below.</summary>
     [Authored]
     protected bool m_EndOnTimeLine = true;
@@ -38,10 +40,10 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
     [Authored]
     protected bool m_RemoveMovementTrackBindings;
 
-    protected float m_TimelineUpdateSpeed = 1f;
     protected bool m_IsPlaying;
     protected bool m_AreTimelineEventsReset;
     protected readonly Dictionary<int, List<TimelineBaseEvent>> m_ConditionalEvents = [];
+
     GameEventTable? m_Handlers;
 
     /// <summary>The events of one slot.</summary>
@@ -67,6 +69,13 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
     public TimelineDirector? Director => m_Director;
 
     public float CurrentSpeed => m_TimelineUpdateSpeed;
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        foreach (var gameEvent in GameEventHandlers.Keys)
+            GameEvents.Unregister(gameEvent, this);
+    }
 
     public override void Initialize(SpecialAbilityContext context)
     {
@@ -94,14 +103,6 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
         PrepareTimeline();
     }
 
-    public override void DEBUG_Initialize()
-    {
-        DestroyEvents(m_IndexSpecificEvents.ElementAtOrDefault(1).m_Events ?? []);
-        DestroyEvents(m_IndexSpecificEvents.ElementAtOrDefault(2).m_Events ?? []);
-        GatherTimeline();
-        PrepareTimeline();
-    }
-
     public override void Play(Action? onDone)
     {
         base.Play(onDone);
@@ -116,23 +117,12 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
         m_AreTimelineEventsReset = false;
     }
 
-    public void SetTimelineTime(float time)
+    public override void DEBUG_Initialize()
     {
-        if (!m_Director.IsAlive())
-            return;
-        m_Director.Time = time;
-        foreach (var timelineEvent in m_Events)
-            if (timelineEvent.IsAlive())
-                timelineEvent.RefreshFrameCounter(time);
-    }
-
-    public void SetTimelineSpeed(float playbackSpeed) => m_TimelineUpdateSpeed = m_BaseTimelineSpeed * playbackSpeed;
-
-    public virtual void OnUpdate(float time)
-    {
-        foreach (var timelineEvent in ScratchList<TimelineBaseEvent>.CopyOf(m_Events).Items)
-            if (timelineEvent.IsAlive())
-                timelineEvent.OnTimelineUpdated(time);
+        DestroyEvents(m_IndexSpecificEvents.ElementAtOrDefault(1).m_Events ?? []);
+        DestroyEvents(m_IndexSpecificEvents.ElementAtOrDefault(2).m_Events ?? []);
+        GatherTimeline();
+        PrepareTimeline();
     }
 
     public override void OnPause()
@@ -153,6 +143,25 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
             timelineEvent.OrNull()?.Resume();
     }
 
+    public virtual void OnUpdate(float time)
+    {
+        foreach (var timelineEvent in ScratchList<TimelineBaseEvent>.CopyOf(m_Events).Items)
+            if (timelineEvent.IsAlive())
+                timelineEvent.OnTimelineUpdated(time);
+    }
+
+    public void SetTimelineTime(float time)
+    {
+        if (!m_Director.IsAlive())
+            return;
+        m_Director.Time = time;
+        foreach (var timelineEvent in m_Events)
+            if (timelineEvent.IsAlive())
+                timelineEvent.RefreshFrameCounter(time);
+    }
+
+    public void SetTimelineSpeed(float playbackSpeed) => m_TimelineUpdateSpeed = m_BaseTimelineSpeed * playbackSpeed;
+
     protected override void EachFrame()
     {
         if (PauseManager.Instance.IsPaused || !m_IsPlaying || !m_Director.IsAlive())
@@ -169,13 +178,6 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
         m_IsPlaying = false;
         ResetEvents();
         OnDone();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        foreach (var gameEvent in GameEventHandlers.Keys)
-            GameEvents.Unregister(gameEvent, this);
     }
 
     protected static void DestroyEvents(List<TimelineBaseEvent> events)

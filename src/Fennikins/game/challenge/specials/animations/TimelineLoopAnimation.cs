@@ -16,10 +16,23 @@ public abstract class TimelineLoopAnimation : TimelineAnimation
 
     public int PassesBegun => m_CurrentNbLoops;
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        if (m_LoopCallback.IsAlive())
+            m_LoopCallback.OnEventTriggered -= OnLoopEnd;
+    }
+
     public override void Initialize(SpecialAbilityContext context)
     {
         base.Initialize(context);
         HookLoop();
+    }
+
+    public override void Play(Action? onDone)
+    {
+        base.Play(onDone);
+        m_CurrentNbLoops = 0;
     }
 
     public override void DEBUG_Initialize()
@@ -28,10 +41,18 @@ public abstract class TimelineLoopAnimation : TimelineAnimation
         HookLoop();
     }
 
-    public override void Play(Action? onDone)
+    public override void OnPause()
     {
-        base.Play(onDone);
-        m_CurrentNbLoops = 0;
+        base.OnPause();
+        if (m_IsPlaying)
+            m_LoopCallback.OrNull()?.Pause();
+    }
+
+    public override void OnResume()
+    {
+        base.OnResume();
+        if (m_IsPlaying)
+            m_LoopCallback.OrNull()?.Resume();
     }
 
     public override void OnUpdate(float time)
@@ -49,32 +70,11 @@ public abstract class TimelineLoopAnimation : TimelineAnimation
         }
     }
 
-    public override void OnPause()
-    {
-        base.OnPause();
-        if (m_IsPlaying)
-            m_LoopCallback.OrNull()?.Pause();
-    }
-
-    public override void OnResume()
-    {
-        base.OnResume();
-        if (m_IsPlaying)
-            m_LoopCallback.OrNull()?.Resume();
-    }
-
     protected abstract void OnLoopEntered();
 
     protected abstract void OnNewLoop(int passesBegun);
 
     protected abstract void OnLoopExited(int passesBegun);
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        if (m_LoopCallback.IsAlive())
-            m_LoopCallback.OnEventTriggered -= OnLoopEnd;
-    }
 
     void HookLoop()
     {

@@ -10,19 +10,21 @@ public sealed class SpecialButtonFillEffect : Component
 
     [ConfigKey]
     public const string CONFIG_KEY_SPECIAL_FILL_PERCENT_RAINBOW = "SpecialFillPercentage_RBW";
+
     public const float DEFAULT_FILL_PERCENT = 10f;
 
     /// <summary>Effect of the sparks that fly from a hit bug to the special's button.</summary>
     [Authored]
     ParticleSystem m_Template = null!;
 
+    Pool<SteeredParticle>? m_EffectPool;
+    readonly List<SteeredParticle> m_SteeredEffects = [];
+    SpecialButton? m_SpecialButton;
+
     /// <summary>Share of a spark's life, 0 to 1, after which it is steered onto the button.</summary>
     [Authored]
     float m_SteeringLifetimeRatio = 0.7f;
 
-    Pool<SteeredParticle>? m_EffectPool;
-    readonly List<SteeredParticle> m_SteeredEffects = [];
-    SpecialButton? m_SpecialButton;
     float m_FillPercentage = DEFAULT_FILL_PERCENT;
 
     public IReadOnlyList<SteeredParticle> SteeredEffects => m_SteeredEffects;

@@ -34,38 +34,6 @@ public abstract class AnimatedShieldBase : Component, IPausable
     protected float m_ShineTime = -1f;
     protected float m_ShineDuration = SHINE_DEFAULT;
 
-    public abstract void Reveal();
-
-    public abstract void Hit();
-
-    public abstract void Destroy();
-
-    public virtual void Deflect()
-    {
-        if (m_ShieldShine.IsAlive())
-            StartShine(SHINE_DEFLECTION);
-    }
-
-    public virtual void Replace() => Destroy();
-
-    // No shield is registered with the pause service: these answer a caller that pauses the shield itself, and the
-    // frame steps wait out the global pause on their own.
-    public virtual void OnPause() { }
-
-    public virtual void OnResume() { }
-
-    /// <summary>Switches off a random share of the sparkle emitters, so that no two shields sparkle alike.</summary>
-    public static void RandomizeSparkles(List<ParticleSystem> emitters, float ratio)
-    {
-        int count = emitters.Count;
-        if (count == 0)
-            return;
-        while (emitters.Count > 0 && ratio <= (float)emitters.Count / count)
-            emitters.RemoveAt(Rng.Range(0, emitters.Count));
-        foreach (var emitter in emitters)
-            emitter.SceneObject.SetActive(false);
-    }
-
     protected override void WhenCreated()
     {
         if (m_ShieldShine.IsAlive())
@@ -99,6 +67,20 @@ public abstract class AnimatedShieldBase : Component, IPausable
         m_ShineTime = -1f;
     }
 
+    public abstract void Reveal();
+
+    public abstract void Hit();
+
+    public abstract void Destroy();
+
+    public virtual void Deflect()
+    {
+        if (m_ShieldShine.IsAlive())
+            StartShine(SHINE_DEFLECTION);
+    }
+
+    public virtual void Replace() => Destroy();
+
     protected virtual void OnRevealed()
     {
         if (m_ShieldShine.IsAlive())
@@ -107,6 +89,24 @@ public abstract class AnimatedShieldBase : Component, IPausable
     }
 
     protected virtual void OnDestroyed() => Destroy(SceneObject);
+
+    // No shield is registered with the pause service: these answer a caller that pauses the shield itself, and the
+    // frame steps wait out the global pause on their own.
+    public virtual void OnPause() { }
+
+    public virtual void OnResume() { }
+
+    /// <summary>Switches off a random share of the sparkle emitters, so that no two shields sparkle alike.</summary>
+    public static void RandomizeSparkles(List<ParticleSystem> emitters, float ratio)
+    {
+        int count = emitters.Count;
+        if (count == 0)
+            return;
+        while (emitters.Count > 0 && ratio <= (float)emitters.Count / count)
+            emitters.RemoveAt(Rng.Range(0, emitters.Count));
+        foreach (var emitter in emitters)
+            emitter.SceneObject.SetActive(false);
+    }
 
     protected void StartShine(float duration)
     {

@@ -8,16 +8,9 @@ public sealed class LargeOrbShield : AnimatedShieldBase
     public const string MASK_SIZE_PROPERTY = "_MaskSize";
     public const string MASK_CENTRE_PROPERTY = "_MaskCenter";
     public const float REVEAL_TIME = 1f;
-    public const float DEFLECTION_TIME = 0.6f;
     public static readonly (Vector3 From, Vector3 To) SHIELD_MASK_CENTRE_RANGE = (new(0f, 350f, 0f), Vector3.Zero);
     public static readonly (Vector3 From, Vector3 To) SHIELD_SHINE_POS_RANGE = (new(0f, 180f, 0f), new(0f, -115f, 0f));
-
-    public enum eState
-    {
-        REVEALING = 0,
-        DESTROYING = 1,
-        NONE = 2,
-    }
+    public const float DEFLECTION_TIME = 0.6f;
 
     /// <summary>The shield's sprite, which changes look with each hit.</summary>
     [Authored]
@@ -26,6 +19,8 @@ public sealed class LargeOrbShield : AnimatedShieldBase
     /// <summary>Sprites of the shield after each hit, one for each hit taken; the last stays for any further hits.</summary>
     [Authored]
     List<string> m_HitAssets = [];
+
+    int m_HitCounter;
 
     /// <summary>Mask through which the shield dissolves as it breaks.</summary>
     [Authored]
@@ -59,12 +54,18 @@ public sealed class LargeOrbShield : AnimatedShieldBase
     [Authored]
     SceneObject m_AssetAnchor = null!;
 
-    int m_HitCounter;
     eState m_CurrentState = eState.NONE;
     float m_Time;
     float m_DeflectionTime = -1f;
     Material? m_ShieldMaterial;
     Material? m_ShineMaterial;
+
+    public enum eState
+    {
+        REVEALING = 0,
+        DESTROYING = 1,
+        NONE = 2,
+    }
 
     public eState CurrentState => m_CurrentState;
 

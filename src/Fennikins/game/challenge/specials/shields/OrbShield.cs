@@ -4,12 +4,6 @@ namespace Fennikins.Challenge.SpecialAbility;
 public abstract class OrbShield : AnimatedShieldBase
 {
     public const string SHADER_FEATHERED_CLIPHEIGHT = "Fennikins/ClipHeight/Sprites";
-    public const string SHADER_CLIPHEIGHT_MASK = "Fennikins/Clip Height/World Space Mask";
-    public const string SHADER_MASK = "Fennikins/World Space Mask";
-    public const string SHADER_MASK_TEX = "_MaskTex";
-    public const string SHADER_MASK_SIZE = "_MaskSize";
-    public const string SHADER_MASK_CENTER = "_MaskCenter";
-    public const float SHIELD_DISSOLVE_SPEED = 480f;
 
     public static readonly IReadOnlyDictionary<string, float> SHADER_CLIPHEIGHT_PROPERTIES = new Dictionary<
         string,
@@ -21,13 +15,21 @@ public abstract class OrbShield : AnimatedShieldBase
         ["_FadeHeight"] = 50f,
     };
 
+    public const string SHADER_CLIPHEIGHT_MASK = "Fennikins/Clip Height/World Space Mask";
+    public const string SHADER_MASK = "Fennikins/World Space Mask";
+    public const string SHADER_MASK_TEX = "_MaskTex";
+    public const string SHADER_MASK_SIZE = "_MaskSize";
     public static readonly Vector4 SHIELD_MASK_TARGET_OFFSET = new(0f, -340f, 0f, 0f);
     public static readonly Vector4 SHIELD_MASK_OFFSET = new(125f, -40f, 0f, 0f);
     public static readonly Vector4 SHIELD_MASK_SIZE = new(335f, 460.5f, 1f, 1f);
+    public const float SHIELD_DISSOLVE_SPEED = 480f;
+    public const string SHADER_MASK_CENTER = "_MaskCenter";
 
     /// <summary>Holds the shield's sprites.</summary>
     [Authored]
     protected SceneObject? m_SpriteAnchor;
+
+    protected List<TovanSprite> m_ShieldSprites = [];
 
     /// <summary>Fades the sprites toward their bottom.</summary>
     [Authored]
@@ -37,7 +39,6 @@ public abstract class OrbShield : AnimatedShieldBase
     [Authored]
     protected Texture? m_ShieldDissolveMask;
 
-    protected List<TovanSprite> m_ShieldSprites = [];
     protected Vector4 m_CurrentMaskOffset;
     protected bool m_IsDissolving;
 

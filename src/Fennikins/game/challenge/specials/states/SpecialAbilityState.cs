@@ -18,6 +18,8 @@ public class SpecialAbilityState : State, IPausable
         m_SpecialAbilityContext = context as SpecialAbilityContext;
     }
 
+    public override string GetNextStateId() => "";
+
     public virtual void Initialize() => m_PausableComponent ??= new PausableComponent(this, m_SpecialAbilityStateId);
 
     public virtual void OnPause() { }
@@ -26,8 +28,6 @@ public class SpecialAbilityState : State, IPausable
 
     /// <summary>The machine was stopped while this state ran; its end step will not come.</summary>
     public virtual void OnStopped() => m_IsRunning = false;
-
-    public override string GetNextStateId() => "";
 
     protected override void WhenCreated()
     {

@@ -58,7 +58,68 @@ public abstract class BaseQuestRequirement : ISerializable
     public int SelectedRequirementType { get; private set; }
     public bool IsRequirementMet => CompletionRatio >= 1f;
     public bool AreAllSubRequirementsMet => SubRequirements.TrueForAll(requirement => requirement.IsRequirementMet);
+
+    public override string ToString() =>
+        $"[BaseQuestRequirement: CompletionRatio={CompletionRatio}, CurrentTotal={CurrentTotal}, RequirementTarget={RequirementTarget}, "
+        + $"SubRequirements={SubRequirements.Count}, SelectedRequirementType={SelectedRequirementType}, IsRequirementMet={IsRequirementMet}]";
+
     public virtual bool IsCompletable => true;
+
+    public virtual void Initialize() => CompletionRatio = Fraction;
+
+    public virtual void UpdateCompletionRatio(object?[]? args)
+    {
+        SubRequirements.ForEach(requirement => requirement.UpdateCompletionRatio(args));
+        if (!AreAllSubRequirementsMet || Recount(args) is not { } total)
+            return;
+        CurrentTotal = total;
+        CompletionRatio = Ratio;
+    }
+
+    public virtual void ResetPerChallengeRequirements()
+    {
+        SubRequirements.ForEach(requirement => requirement.ResetPerChallengeRequirements());
+        if (IsPerChallenge)
+            CurrentTotal = 0;
+    }
+
+    public virtual JsonTable Save() => new() { [SAVE_KEY_CURRENT] = CurrentTotal };
+
+    public virtual void Load(JsonTable progress)
+    {
+        CurrentTotal = progress.Read(SAVE_KEY_CURRENT, CurrentTotal);
+        // Not clamped: a counter saved past its target reads back above 1 until the next update.
+        m_CompletionRatio = CurrentTotal <= 0 ? 0f : (float)CurrentTotal / RequirementTarget;
+    }
+
+    /// <summary>The ratio stays until the next update.</summary>
+    public virtual void Reset()
+    {
+        CurrentTotal = 0;
+        SubRequirements.ForEach(requirement => requirement.Reset());
+    }
+
+    public virtual JsonTable Serialize()
+    {
+        var record = new JsonTable
+        {
+            [SAVE_KEY_TYPE] = GetType().FullName,
+            [SAVE_KEY_TARGET] = $"{RequirementTarget}",
+            [SAVE_KEY_SUB_REQUIREMENTS] = new JsonList(SubRequirements.Select(requirement => requirement.Serialize())),
+        };
+        Write(record);
+        return record;
+    }
+
+    public virtual void Deserialize(JsonTable? data, int version)
+    {
+        if (data is null)
+            return;
+        RequirementTarget = data.Read(SAVE_KEY_TARGET, RequirementTarget);
+        if (data.Elements(SAVE_KEY_SUB_REQUIREMENTS) is { Count: > 0 } subRequirements)
+            m_SubRequirements = ReadList(subRequirements, version);
+        Read(data);
+    }
 
     protected static ChallengeStatistics Statistics => ChallengeStatistics.Instance;
     protected static IEnumerable<FennikStatistic> Records => Statistics.FennikStatistics.Values;
@@ -86,71 +147,11 @@ public abstract class BaseQuestRequirement : ISerializable
         Initialize();
     }
 
-    public virtual void Initialize() => CompletionRatio = Fraction;
-
-    public virtual void UpdateCompletionRatio(object?[]? args)
-    {
-        SubRequirements.ForEach(requirement => requirement.UpdateCompletionRatio(args));
-        if (!AreAllSubRequirementsMet || Recount(args) is not { } total)
-            return;
-        CurrentTotal = total;
-        CompletionRatio = Ratio;
-    }
-
-    public virtual void ResetPerChallengeRequirements()
-    {
-        SubRequirements.ForEach(requirement => requirement.ResetPerChallengeRequirements());
-        if (IsPerChallenge)
-            CurrentTotal = 0;
-    }
-
-    /// <summary>The ratio stays until the next update.</summary>
-    public virtual void Reset()
-    {
-        CurrentTotal = 0;
-        SubRequirements.ForEach(requirement => requirement.Reset());
-    }
-
-    public virtual JsonTable Save() => new() { [SAVE_KEY_CURRENT] = CurrentTotal };
-
-    public virtual void Load(JsonTable progress)
-    {
-        CurrentTotal = progress.Read(SAVE_KEY_CURRENT, CurrentTotal);
-        // Not clamped: a counter saved past its target reads back above 1 until the next update.
-        m_CompletionRatio = CurrentTotal <= 0 ? 0f : (float)CurrentTotal / RequirementTarget;
-    }
-
-    public virtual JsonTable Serialize()
-    {
-        var record = new JsonTable
-        {
-            [SAVE_KEY_TYPE] = GetType().FullName,
-            [SAVE_KEY_TARGET] = $"{RequirementTarget}",
-            [SAVE_KEY_SUB_REQUIREMENTS] = new JsonList(SubRequirements.Select(requirement => requirement.Serialize())),
-        };
-        Write(record);
-        return record;
-    }
-
-    public virtual void Deserialize(JsonTable? data, int version)
-    {
-        if (data is null)
-            return;
-        RequirementTarget = data.Read(SAVE_KEY_TARGET, RequirementTarget);
-        if (data.Elements(SAVE_KEY_SUB_REQUIREMENTS) is { Count: > 0 } subRequirements)
-            m_SubRequirements = ReadList(subRequirements, version);
-        Read(data);
-    }
-
     public void Debug_SetIsEarned()
     {
         CurrentTotal = RequirementTarget;
         SubRequirements.ForEach(requirement => requirement.Debug_SetIsEarned());
     }
-
-    public override string ToString() =>
-        $"[BaseQuestRequirement: CompletionRatio={CompletionRatio}, CurrentTotal={CurrentTotal}, RequirementTarget={RequirementTarget}, "
-        + $"SubRequirements={SubRequirements.Count}, SelectedRequirementType={SelectedRequirementType}, IsRequirementMet={IsRequirementMet}]";
 
     /// <summary>The counter after one update, or null when the update does not concern this kind.</summary>
     protected abstract int? Recount(object?[]? args);

@@ -22,6 +22,8 @@ public abstract class Hint : Component
 
     public bool IsPlayingHint => m_IsPlayingHint;
 
+    protected override void EachFrame() => m_DelayTimer.Update();
+
     /// <summary>With 0 repetitions the hint runs until it is stopped.</summary>
     public virtual void InitHint(
         string id,
@@ -47,8 +49,6 @@ public abstract class Hint : Component
         m_CurrentRepetitions = m_Repetitions;
         OnHintDone();
     }
-
-    protected override void EachFrame() => m_DelayTimer.Update();
 
     /// <summary>Ends a run.</summary>
     protected virtual void OnHintDone()

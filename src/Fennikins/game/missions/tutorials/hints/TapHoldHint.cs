@@ -24,6 +24,12 @@ public class TapHoldHint : Hint
         m_HandAnimation ??=
             GetComponentInChildren<TovanAnimator>(includeInactive: true) ?? RequireComponent<TovanAnimator>();
 
+    protected override void EachFrame()
+    {
+        base.EachFrame();
+        m_AnimationTimer.Update();
+    }
+
     public override void PlayHint()
     {
         base.PlayHint();
@@ -35,12 +41,6 @@ public class TapHoldHint : Hint
         HandAnimation.Stop();
         m_AnimationTimer.Stop();
         base.ForceStopHint();
-    }
-
-    protected override void EachFrame()
-    {
-        base.EachFrame();
-        m_AnimationTimer.Update();
     }
 
     protected override void OnHintDone()
