@@ -36,6 +36,7 @@ public sealed class PermissionsGuide : View
             );
     }
 
+    /// <summary>For a control of the screen. Left out of the camera guide's scene: nothing in the game records sound.</summary>
     public void RequestMicPermission() =>
         Permissions.RequestPermission(Permissions.eMediaType.MIC, SceneObject.Name, nameof(OnPermissionsComplete));
 
@@ -60,6 +61,7 @@ public sealed class PermissionsGuide : View
     static void PointAt(Transform arrow, Bounds button)
     {
         arrow.Position = arrow.Position with { X = button.Min.X - 20f, Y = button.Min.Y - 40f };
+        // Turned about z only: the depth between arrow and button would tilt the sprite out of the flat screen.
         Vector3 toButton = button.Center - arrow.Position;
         arrow.EulerAngles = new(0f, 0f, float.RadiansToDegrees(MathF.Atan2(-toButton.X, toButton.Y)));
     }
