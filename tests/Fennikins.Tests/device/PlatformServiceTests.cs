@@ -125,6 +125,67 @@ public sealed class PlatformServiceTests
         Assert.Equal(1f, Vector3.Dot(stage["Arrow"].Up, toButton), 0.001f);
     }
 
+    [IsolatedTheory]
+    [InlineData(true, null)]
+    [InlineData(false, Permissions.PERMISSION_CALLBACK_GRANTED)]
+    [InlineData(false, Permissions.PERMISSION_CALLBACK_DENIED)]
+    public void TheGuideAsksForTheCameraOnlyWhenItIsNotAllowedAndClosesOnAnyAnswer(bool cameraAllowed, string? answer)
+    {
+        List<object?[]> requests = [];
+        using var stage = Stage.Of(
+            """
+            name: Guide
+            components:
+              PermissionsGuide: { m_TopText: Top, m_LeftText: Left, m_RightText: Right, m_BottomText: Bottom }
+            children:
+              - { name: Top, components: { BoxCollider: {} } }
+              - { name: Left, components: { BoxCollider: {} } }
+              - { name: Right, components: { BoxCollider: {} } }
+              - { name: Bottom, components: { BoxCollider: {} } }
+            """,
+            setUp: host =>
+            {
+                host.Bridge.Add(PermissionsWorker_Android.PLATFORM_CLASS, "CheckPermission", _ => cameraAllowed);
+                host.Bridge.Add(
+                    PermissionsWorker_Android.PLATFORM_CLASS,
+                    "RequestPermission",
+                    arguments =>
+                    {
+                        requests.Add(arguments);
+                        Messages.Post((string)arguments[1]!, (string)arguments[2]!, answer!);
+                        return null;
+                    }
+                );
+            }
+        );
+        // On its own the guide has no flow to close, so the flow's refusal of "CLOSE" shows that it tried.
+        int Closings() => stage.Log.Count(entry => entry.Message.Contains("trigger the action CLOSE"));
+        Assert.Equal(0, cameraAllowed ? 1 - Closings() : Closings());
+        stage.Step(2);
+
+        Assert.Equal(1, Closings());
+        Assert.Equal(
+            cameraAllowed
+                ? []
+                :
+                [
+                    [(int)Permissions.eMediaType.CAMERA, stage.Root.Name, "OnPermissionsComplete"],
+                ],
+            requests
+        );
+    }
+
+    [IsolatedFact]
+    public void PermissionStatusesAreSavedUnderTheMediaTypesName()
+    {
+        using var engine = TestEngine.Start();
+        Assert.Equal((int)Permissions.eStatusType.UNKNOWN, Permissions.GetTovanStatus(Permissions.eMediaType.STORAGE));
+        Permissions.SetTovanStatus(Permissions.eMediaType.STORAGE, Permissions.eStatusType.DENIED);
+        Assert.Equal(2, SaveManager.Instance.Load("STORAGE_TOVAN_PERMISSION_STATUS", 0));
+        Assert.Equal(2, Permissions.GetTovanStatus(Permissions.eMediaType.STORAGE));
+        Assert.Equal(0, Permissions.GetTovanStatus(Permissions.eMediaType.CAMERA));
+    }
+
     [IsolatedFact]
     public void OnlyThisVersionsExpansionFileCountsAsDownloaded()
     {

@@ -11,8 +11,13 @@ public sealed class Stage : TestEngine
     public Transform this[string path] =>
         Root.Transform.Find(path) ?? throw new ArgumentException($"The stage has no '{path}'.");
 
-    /// <summary>Without a device, the stage runs on the usual one.</summary>
-    public static Stage Of(string yaml, bool pixels = false, DeviceFacts? device = null)
+    /// <summary>Without a device, the stage runs on the usual one. <paramref name="setUp"/> sees the host before the template starts.</summary>
+    public static Stage Of(
+        string yaml,
+        bool pixels = false,
+        DeviceFacts? device = null,
+        Action<HeadlessHost>? setUp = null
+    )
     {
         using var folder = new TemporaryFolder();
         File.WriteAllText(
@@ -25,6 +30,7 @@ public sealed class Stage : TestEngine
                 ExtraContent = folder.Path,
                 Pixels = pixels,
                 Device = device ?? new(),
+                SetUp = setUp,
             }
         );
     }
