@@ -282,6 +282,30 @@ public sealed class VideoScreenTests
     }
 
     [IsolatedFact]
+    public void AMovieScreenWithoutAMovieSaysWhichScreenItIsAndPlaysNothing()
+    {
+        using var game = StartGame();
+        var errors = new List<string>();
+        void Collect(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry.Message);
+        }
+        Log.Written += Collect;
+        try
+        {
+            new SceneObject("Payoff").AddComponent<global::VideoView>().Play(null);
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+
+        Assert.Equal(["VideoResource is null. (VideoView on 'Payoff')"], errors);
+        Assert.False(NativeMoviePlayer.IsPlaying);
+    }
+
+    [IsolatedFact]
     public void AMissingFileDoesNotHoldUpTheFlow()
     {
         using var game = StartGame();
