@@ -9,19 +9,7 @@ public sealed class JsonContentProvider : IContentProvider
     public Dictionary<string, string?> GetStrings(Locale locale, string? fileName)
     {
         ArgumentNullException.ThrowIfNull(locale);
-        string folderId = locale.ID;
-        TextAsset?[] tables = string.IsNullOrEmpty(fileName)
-            ? [.. Resources.LoadAll<TextAsset>(string.Format(PATH_FORMAT, folderId, "").TrimEnd('/'))]
-            : [Resources.Load<TextAsset>(string.Format(PATH_FORMAT, folderId, fileName))];
-        Dictionary<string, string?> strings = [];
-        foreach (var table in tables)
-        {
-            if (string.IsNullOrEmpty(table?.Text))
-                continue;
-            foreach (var (key, text) in Read(table.Text))
-                strings[key] = text;
-        }
-        return strings;
+        return StringTables.Gather(PATH_FORMAT, locale.ID, fileName, Read);
     }
 
     /// <summary>One table's text; a text that is no JSON object throws, and so fails the change of locale.</summary>

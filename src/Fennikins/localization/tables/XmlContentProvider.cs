@@ -22,19 +22,7 @@ public sealed class XmlContentProvider : IContentProvider
     public Dictionary<string, string?> GetStrings(Locale locale, string? fileName)
     {
         ArgumentNullException.ThrowIfNull(locale);
-        string folderId = GetTovanLocaleID(locale);
-        TextAsset?[] tables = string.IsNullOrEmpty(fileName)
-            ? [.. Resources.LoadAll<TextAsset>(string.Format(PATH_FORMAT, folderId, "").TrimEnd('/'))]
-            : [Resources.Load<TextAsset>(string.Format(PATH_FORMAT, folderId, fileName))];
-        Dictionary<string, string?> strings = [];
-        foreach (var table in tables)
-        {
-            if (string.IsNullOrEmpty(table?.Text))
-                continue;
-            foreach (var (key, text) in Read(table.Text))
-                strings[key] = text;
-        }
-        return strings;
+        return StringTables.Gather(PATH_FORMAT, GetTovanLocaleID(locale), fileName, Read);
     }
 
     /// <summary>

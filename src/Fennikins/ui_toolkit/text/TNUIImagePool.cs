@@ -28,10 +28,7 @@ public class TNUIImagePool : SceneObjectPool
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        ContainerName = nameof(TNUIImagePool);
-        ActionOnCreate += OnObjectCreated;
-        if (m_FillCount > 0)
-            TemporalFill(m_FillCount, m_FillInterval);
+        TNUIGraphicPools.Open(this, nameof(TNUIImagePool), OnObjectCreated, m_FillCount, m_FillInterval);
     }
 
     protected override void WhenDestroyed()

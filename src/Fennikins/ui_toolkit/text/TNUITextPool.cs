@@ -41,10 +41,7 @@ public class TNUITextPool : SceneObjectPool
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        ContainerName = nameof(TNUITextPool);
-        ActionOnCreate += OnObjectCreated;
-        if (m_FillCount > 0)
-            TemporalFill(m_FillCount, m_FillInterval);
+        TNUIGraphicPools.Open(this, nameof(TNUITextPool), OnObjectCreated, m_FillCount, m_FillInterval);
     }
 
     protected override void WhenDestroyed()

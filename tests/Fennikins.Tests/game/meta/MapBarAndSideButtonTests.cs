@@ -46,6 +46,10 @@ public class MapBarAndSideButtonTests
         DailyRewardManager.Instance.OnPostClaim(0);
         game.Step(2);
         Assert.Equal((true, true, false), Shown());
+        // The wait comes back at once, not on the next second's change of its text.
+        wait.SceneObject.SetActive(false);
+        game.Step(1);
+        Assert.True(wait.SceneObject.ActiveSelf);
 
         TovanInternetReachability.Instance.InternetIsReachableCallback("false");
         game.Step(2);
@@ -182,6 +186,34 @@ public class MapBarAndSideButtonTests
             ),
             (Place("DailyGift"), Place("WinterButton"))
         );
+    }
+
+    /// <summary>
+    /// The top bar's slide places the side buttons once: a later slide of the bar leaves a moved button where it is.
+    /// </summary>
+    [IsolatedFact]
+    public void TheTopBarsSlidePlacesTheSideButtonsOnceOnly()
+    {
+        var (game, map) = OpenMap(() =>
+        {
+            (SaveManager.Instance.Hallway1FTUX, SaveManager.Instance.HasSeenDailyBonusFTUX) = (false, true);
+            return 0;
+        });
+        using var _ = game;
+        var hud = TopHUDController.Instance;
+        var gift = map.SceneObject.Transform.Find("DailyGift")!;
+        Assert.True(gift.SceneObject.ActiveSelf);
+        Assert.Equal(
+            hud.BackButtonPosition.AsVector2() - new Vector2(0, MainMenuMapVisuals.DISTANCE_FROM_UI_BUTTONS),
+            gift.Position.AsVector2()
+        );
+
+        gift.Position = new(11, 22, gift.Position.Z);
+        hud.Hide(false);
+        game.StepSeconds(2);
+        hud.Show(false, TopHUDBackButton.eState.Setting, MainMenuMapView.GO_TO_SETTINGS_AGE_GATE_ACTION_KEY);
+        game.StepSeconds(2);
+        Assert.Equal(new Vector2(11, 22), gift.Position.AsVector2());
     }
 
     static Bounds InGuiSpace(Bounds world)

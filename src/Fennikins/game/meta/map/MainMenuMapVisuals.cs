@@ -12,10 +12,6 @@ public sealed class MainMenuMapVisuals : Component
     public const float DISTANCE_BETWEEN_BUTTONS = 97f;
     public const float LAKE_SHINE_REPEAT_INTERVAL = 6f;
 
-    /// <summary>Sweeps over the lake every few seconds while the map lives.</summary>
-    [Authored]
-    Shine? m_LakeShine;
-
     /// <summary>The side buttons of the column under the settings button, from the top down.</summary>
     [Authored]
     List<Transform> m_ButtonLeftTransforms = [];
@@ -24,19 +20,23 @@ public sealed class MainMenuMapVisuals : Component
     [Authored]
     List<Transform> m_ButtonRightTransforms = [];
 
+    /// <summary>The time left until the next daily reward.</summary>
+    [Authored]
+    BoundedText? m_CooldownText;
+
     /// <summary>
     /// The daily reward's button, shown once the first hallway's tutorial is over and the reward is on.
     /// </summary>
     [Authored]
     SceneObject? m_DailyRewardButton;
 
-    /// <summary>The time left until the next daily reward.</summary>
-    [Authored]
-    BoundedText? m_CooldownText;
-
     /// <summary>Shows that a box can be claimed.</summary>
     [Authored]
     SceneObject? m_DailyRewardNotification;
+
+    /// <summary>Sweeps over the lake every few seconds while the map lives.</summary>
+    [Authored]
+    Shine? m_LakeShine;
 
     /// <summary>The map's own moving scenery: its looping elements start when the map is initialized.</summary>
     [Authored]
@@ -79,10 +79,14 @@ public sealed class MainMenuMapVisuals : Component
 
     public bool IsLakeShining => m_LakeShine.IsAlive() && m_LakeShine.IsPlaying;
 
-    /// <summary>Puts each column's shown buttons under their top bar button.</summary>
-    public void UpdateButtonTransforms()
+    /// <summary>
+    /// Puts each column's shown buttons under their top bar button. As the end of the top bar's slide it runs once:
+    /// it takes itself off the slide's callback; the argument is not read.
+    /// </summary>
+    public void UpdateButtonTransforms(bool isHidden)
     {
         var hud = TopHUDController.Instance;
+        hud.TopHUDPanel.PanelAnimationComplete -= UpdateButtonTransforms;
         UpdateButtonPositions(m_ButtonLeftTransforms, hud.BackButtonPosition);
         UpdateButtonPositions(m_ButtonRightTransforms, hud.AvatarButtonPosition);
     }
@@ -113,6 +117,9 @@ public sealed class MainMenuMapVisuals : Component
             renderer.Enabled = enabled;
     }
 
+    // Left out: a destruction step that stops this component's routines, as it starts none; the lake's sweep runs in
+    // its own component.
+
     protected override void EachFrame()
     {
         if (PauseManager.Instance.IsPaused || !m_CooldownText.IsAlive())
@@ -127,11 +134,14 @@ public sealed class MainMenuMapVisuals : Component
         bool waiting = online && left > TimeSpan.Zero;
         EnableRenderers(m_CooldownTextRenderers, waiting);
         m_DailyRewardNotification.OrNull()?.SetActive(online && !waiting);
-        if (!waiting || !TimeUtilities.ShouldUpdateTime(m_ShownTime, left))
+        if (!waiting)
             return;
-        m_ShownTime = left;
-        m_CooldownText!.UpdateText(TimeUtilities.GetTimerString(left));
-        if (!m_CooldownText.SceneObject.ActiveSelf)
+        if (TimeUtilities.ShouldUpdateTime(m_ShownTime, left))
+        {
+            m_ShownTime = left;
+            m_CooldownText!.UpdateText(TimeUtilities.GetTimerString(left));
+        }
+        if (!m_CooldownText!.SceneObject.ActiveSelf)
             m_CooldownText.SceneObject.SetActive(true);
     }
 }

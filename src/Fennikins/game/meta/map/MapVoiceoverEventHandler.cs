@@ -14,7 +14,7 @@ public sealed class MapVoiceoverEventHandler : ListeningVoiceoverEventHandler
             .On<CueEvents.OnMapFTUXEnd>(OnMapFTUXEnd)
             .On<CueEvents.OnNewAreaReveal>(OnNewAreaReveal)
             .On(GameEvent.OnQuestsFtuxStarted, OnQuestsFtuxStarted)
-            .On(GameEvent.OnVexloChallengeFTUXVOFinished, _ => { });
+            .On(GameEvent.OnVexloChallengeFTUXVOFinished, OnVexloChallengeFTUXVOFinished);
 
     void OnMapFTUXBegin(object? sender)
     {
@@ -36,4 +36,7 @@ public sealed class MapVoiceoverEventHandler : ListeningVoiceoverEventHandler
     }
 
     void OnQuestsFtuxStarted(object? sender) => PlayVO(GetVoiceoverResource(DAILY_QUESTS_VO), null, null);
+
+    /// <summary>The challenge icon's tutorial has said its line: the map has nothing to add.</summary>
+    void OnVexloChallengeFTUXVOFinished(object? sender) { }
 }

@@ -14,26 +14,15 @@ public sealed class ActivateByAspectRatio : Component
 
     protected override void WhenCreated()
     {
-        AddIfMissing(IPAD_ASPECT);
-        AddIfMissing(IPHONE4_ASPECT);
-        float camera = Cut(CameraManager.Instance.MainCamera.Aspect);
+        AspectRatioEntries.AddMissing(m_AspectRatioLists, RatioOf, EmptyEntry, IPAD_ASPECT, IPHONE4_ASPECT);
         foreach (var each in m_AspectRatioLists.SelectMany(list => list.Objects))
             each.OrNull()?.SetActive(false);
-        Apply(
-            m_AspectRatioLists.Where(entry => AspectOf(entry) <= camera).MaxBy(AspectOf)
-                ?? m_AspectRatioLists.OrderBy(AspectOf).First()
-        );
+        Apply(AspectRatioEntries.ForCamera(m_AspectRatioLists, RatioOf, ASPECT_RATIO_DECIMAL_PRECISION));
     }
 
-    static float AspectOf(AspectRatioList entry) => Cut((float)entry.AspectRatio.X / entry.AspectRatio.Y);
+    static Vector2Int RatioOf(AspectRatioList entry) => entry.AspectRatio;
 
-    static float Cut(float aspect) => MathF.Floor(aspect * ASPECT_RATIO_DECIMAL_PRECISION);
-
-    void AddIfMissing(Vector2Int ratio)
-    {
-        if (m_AspectRatioLists.TrueForAll(entry => entry.AspectRatio != ratio))
-            m_AspectRatioLists.Add(new AspectRatioList { AspectRatio = ratio });
-    }
+    static AspectRatioList EmptyEntry(Vector2Int ratio) => new() { AspectRatio = ratio };
 
     static void Apply(AspectRatioList entry)
     {

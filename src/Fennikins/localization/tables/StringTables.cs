@@ -1,0 +1,31 @@
+namespace Tovan.Localization;
+
+/// <summary>How a provider gathers a locale's string tables from the resources, whatever the tables' format.</summary>
+static class StringTables
+{
+    /// <summary>
+    /// The strings of one table, or of every table in the locale's folder when no name is given. A later table's
+    /// string of a key replaces an earlier one; a missing or empty table adds nothing.
+    /// </summary>
+    /// <param name="pathFormat">The resource path of a table: {0} is the folder, {1} the table's name.</param>
+    public static Dictionary<string, string?> Gather(
+        string pathFormat,
+        string folderId,
+        string? fileName,
+        Func<string, Dictionary<string, string?>> read
+    )
+    {
+        TextAsset?[] tables = string.IsNullOrEmpty(fileName)
+            ? [.. Resources.LoadAll<TextAsset>(string.Format(pathFormat, folderId, "").TrimEnd('/'))]
+            : [Resources.Load<TextAsset>(string.Format(pathFormat, folderId, fileName))];
+        Dictionary<string, string?> strings = [];
+        foreach (var table in tables)
+        {
+            if (string.IsNullOrEmpty(table?.Text))
+                continue;
+            foreach (var (key, text) in read(table.Text))
+                strings[key] = text;
+        }
+        return strings;
+    }
+}
