@@ -6,12 +6,13 @@ vec4 ramp_at(float column) { return textureLod(_RampTex, vec2(column, tint.g), 0
 // The ramp's rows as its filter reads them, at every eighth of a 255th along (made by the engine from _RampTex).
 uniform sampler2D _RampTex_Steps;
 
-// The colour of ramp_at, to within 1 of 255, for a column that changes from pixel to pixel: less work on a rasteriser
-// without a texture unit. The row is read alone. A band's green, stored in a byte, lies within half a 255th of its
-// middle, and a ramp gives a band one colour over all its rows (or has one row), so the filter takes nothing from
-// another band there. Along the row the two texels either side of each step are blended already as the filter blends
-// them, rounded to the texture's own steps as the filter's blend is, so one texel holds the colour: a grey that a byte
-// holds is a step, and any other lies at most a sixteenth of a texel of the ramp from one.
+// The colour of ramp_at, to within 1 of 255 (now and then 2 under a soft edge), for a column that changes from pixel
+// to pixel: less work on a rasteriser without a texture unit. The row is read alone. A band's green, stored in a byte,
+// lies within half a 255th of its middle, and a ramp gives a band one colour over all its rows (or has one row), so
+// the filter takes nothing from another band there. Along the row the two texels either side of each step are blended
+// already as the filter blends them, rounded to the texture's own steps as the filter's blend is, so one texel holds
+// the colour: a grey that a byte holds is a step, and any other lies at most a sixteenth of a texel of the ramp from
+// one.
 vec4 ramp_row_at(float column) {
     ivec2 size = textureSize(_RampTex_Steps, 0);
     int row = clamp(int(tint.g * float(size.y)), 0, size.y - 1);

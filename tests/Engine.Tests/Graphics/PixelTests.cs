@@ -1368,7 +1368,8 @@ public class PixelTests
 
     // The colour-ramp shader reads a ramp's row from its steps, one texel, where it blended two, and looks as the ramp's
     // filter does to within 1 of 255: at the greys that a byte holds also along a ramp whose neighbouring texels lie far
-    // apart, under a soft edge along a ramp of smooth stretches. The steps follow the ramp's pixels when they change.
+    // apart, under a soft edge along a ramp of smooth stretches. The steps follow the ramp's pixels when they change, and
+    // go with it.
     [IsolatedFact]
     public void AColourRampReadFromItsStepsLooksAsItsFilterReadsItAndFollowsItsChanges()
     {
@@ -1413,6 +1414,11 @@ public class PixelTests
         soft.Enabled = false;
         ramp.SetPixels(Ramp(x => new Color32((byte)(x * 97), (byte)(255 - x * 53), (byte)(x % 2 * 255), 255)));
         Assert.True(engine.Capture().MostApart(before) > 100, "the steps kept the ramp as it was");
+        Assert.True(StepsApartFromFilter() <= 1);
+
+        // A destroyed ramp reads as white, its steps too.
+        EngineObject.DestroyImmediate(ramp);
+        Assert.Equal<Color32>(Color.White, engine.Capture()[384, 612]);
         Assert.True(StepsApartFromFilter() <= 1);
     }
 

@@ -13,8 +13,9 @@ namespace Engine;
 /// place read as <c>int(u * (PLACES - 1) + 0.5)</c> is exact for every u that a byte holds (a grey of an opaque
 /// picture) and at most a sixteenth of a texel off for any other. At each place the two texels either side are blended
 /// as the filter blends them and rounded to the texture's own steps, as the filter rounds: the same colour as the
-/// filter's to within 1 of 255 (with places a quarter of a 255th apart, a few soft pixels of the theatre's board came
-/// 2 from it). It follows the source when the source's pixels change.
+/// filter's to within 1 of 255 at a byte's greys; a soft pixel's grey, between two places, is now and then rounded to
+/// another step than the filter's, 2 of 255 apart (a pixel in some frames of the theatre's board; more often with the
+/// places a quarter of a 255th apart). It follows the source when the source's pixels change.
 /// </remarks>
 internal sealed class RowSteps : Texture
 {
@@ -24,7 +25,7 @@ internal sealed class RowSteps : Texture
     static readonly ConditionalWeakTable<Texture2D, RowSteps> s_Made = [];
 
     readonly Texture2D m_Source;
-    readonly Texture2D m_Steps;
+    Texture2D m_Steps;
     int m_MadeFrom = -1;
 
     RowSteps(Texture2D source)
@@ -43,6 +44,13 @@ internal sealed class RowSteps : Texture
     {
         get
         {
+            // A destroyed source draws white, as a material's own texture then does, and its steps leave the device.
+            if (!m_Source.IsAlive())
+            {
+                if (m_Steps.IsAlive())
+                    DestroyImmediate(m_Steps);
+                return Texture2D.White.Storage;
+            }
             Follow();
             return m_Steps.Storage;
         }
@@ -62,11 +70,16 @@ internal sealed class RowSteps : Texture
 
     void Follow()
     {
-        if (m_MadeFrom == m_Source.PixelsVersion || !m_Source.IsAlive() || m_Source.Width == 0)
+        if (m_MadeFrom == m_Source.PixelsVersion || !m_Source.IsAlive() || !m_Steps.IsAlive() || m_Source.Width == 0)
             return;
         m_MadeFrom = m_Source.PixelsVersion;
         if (m_Source.Height != Height)
-            return;
+        {
+            // A source that took a picture of another size gets steps of its new size.
+            DestroyImmediate(m_Steps);
+            Height = m_Source.Height;
+            m_Steps = new Texture2D(Width, Height, TextureSampling.Point) { Name = Name };
+        }
         m_Steps.SetPremultiplied(Make(m_Source.PremultipliedPixels(), m_Source.Width, m_Source.Height));
     }
 

@@ -13,15 +13,7 @@ public static partial class AdvertisementHelper
 
     public static int AdulthoodAge => Configuration.AdulthoodAge;
 
-    /// <summary>A player who has given no birth year counts as underage.</summary>
-    public static bool IsUnderage =>
-        Clock.Now.Year - SaveManager.Instance.Load(BIRTH_YEAR, Clock.Now.Year) < AdulthoodAge;
-
-    public static bool CanToggleAdvertisement =>
-        HasAdServicesInRegistry
-        && !IsUsing3rdPartySDK
-        && Configuration.CanToggleAdvertisement
-        && (GetChallengeType() != AgeGate.eChallengeType.AGE || !IsUnderage);
+    public static AdvertisementAdConfig.eWarningViewAction GetWarningViewAction() => Configuration.WarningViewAction;
 
     public static bool ShouldShowMessageBox =>
         GetWarningViewAction() == AdvertisementAdConfig.eWarningViewAction.MESSAGE_BOX;
@@ -31,13 +23,6 @@ public static partial class AdvertisementHelper
         GetWarningViewAction() == AdvertisementAdConfig.eWarningViewAction.AGE_GATE_MESSAGE_BOX;
     public static bool ShouldExitOnAgeGateFailure => Configuration.ExitOnAdvertisementAgeGateFail;
     public static bool ShouldRemoveAdvertisementOnAgeGateFail => Configuration.RemoveAdvertisementOnAgeGateFail;
-    public static bool ShouldShowStoreBanner => Configuration.RemoveStoreAdvertisementText;
-    public static string RemoveAdsBannerOverrideKey => Configuration.RemoveAdsBannerOverrideKey;
-    public static int IntroAdvertisementTimeOutTime => Configuration.IntroAdvertisementTimeOutTime;
-    public static bool FullScreenCloseButtonEnabled =>
-        AgeGateInitializer.Configuration is { FullScreenCloseButtonEnabled: true };
-
-    public static AdvertisementAdConfig.eWarningViewAction GetWarningViewAction() => Configuration.WarningViewAction;
 
     public static AgeGate.eChallengeType GetChallengeType() => Configuration.ChallengeType;
 
@@ -45,6 +30,22 @@ public static partial class AdvertisementHelper
         GetChallengeType() == AgeGate.eChallengeType.CUSTOM_MIXED_AUDIENCE_GATE
             ? MIXED_AUDIENCE_AGE_FLOW
             : AGE_GATE_FLOW;
+
+    public static bool ShouldShowStoreBanner => Configuration.RemoveStoreAdvertisementText;
+    public static string RemoveAdsBannerOverrideKey => Configuration.RemoveAdsBannerOverrideKey;
+    public static int IntroAdvertisementTimeOutTime => Configuration.IntroAdvertisementTimeOutTime;
+    public static bool FullScreenCloseButtonEnabled =>
+        AgeGateInitializer.Configuration is { FullScreenCloseButtonEnabled: true };
+
+    /// <summary>A player who has given no birth year counts as underage.</summary>
+    public static bool IsUnderage =>
+        Clock.Now.Year - SaveManager.Instance.Load(BIRTH_YEAR, Clock.Now.Year) < AdulthoodAge;
+
+    public static bool CanToggleAdvertisement =>
+        HasAdServicesInRegistry
+        && !IsUsing3rdPartySDK
+        && Configuration.CanToggleAdvertisement
+        && (GetChallengeType() != AgeGate.eChallengeType.AGE || !IsUnderage);
 
     public static void UpdateUnderageStatus() => SaveManager.Instance.Save(UNDERAGE, IsUnderage);
 

@@ -28,6 +28,7 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
     int m_ComplexAnimationIndex = -1;
     float m_TovanNetworkHubButtonWidth;
     bool m_CanShowHubButton;
+    bool m_AppWasPaused;
     bool m_UseUnscaledTime;
     bool m_IsOpeningHub;
     SceneObject? m_LoadedTemplate;
@@ -37,14 +38,13 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
     string m_ViewLocation = "";
     string? m_TemplatePathCache = "";
     string m_TovanNetworkHubButtonOverlayPath = "";
-    Timer? m_TappedTimeoutTimer;
+    Action? m_OnPaused;
+    Action? m_OnResumed;
     Action? m_TovanNetworkHubButtonTappedCallback;
     Action? m_TovanNetworkHubButtonOpeningCallback;
     Action? m_TovanNetworkHubButtonFinishedCallback;
-    Action? m_OnPaused;
-    Action? m_OnResumed;
-    bool m_AppWasPaused;
     Action<TovanNetworkHubButtonService.eTovanNetworkHubButtonStatus>? m_OnHubButtonStatusChanged;
+    Timer? m_TappedTimeoutTimer;
 
     public static TovanNetworkHubButtonManager Instance =>
         m_Instance.IsAlive() ? m_Instance : m_Instance = CreateInstance();

@@ -80,10 +80,7 @@ public sealed class BottomHUDTemplate : Component, IGameEventListener
 
     public void Hide(bool immediate)
     {
-        if (immediate)
-            m_UIPanel.HideImmediate();
-        else
-            m_UIPanel.Hide();
+        HUDBars.SlideOut(m_UIPanel, immediate);
     }
 
     public void RefreshDepth() => RefreshDepth(FlowManager.Instance.CurrentView);
@@ -94,30 +91,20 @@ public sealed class BottomHUDTemplate : Component, IGameEventListener
         float depth = view is not null
             ? view.Transform.Position.Z + BottomHUDController.DEPTH
             : BottomHUDController.DEPTH;
-        Transform.Position = Transform.Position with { Z = depth };
-        m_UIPanel.RefreshDisplayedPositionDepth();
+        HUDBars.SetDepth(Transform, m_UIPanel, depth);
     }
 
     protected override void WhenDestroyed()
     {
         GameEvents.Unregister(GameEvent.OnQuestRedeemed, this);
         CoreServices.Get<ILocalizationService>()?.LocaleUpdated -= OnLocaleUpdated;
-        if (m_Sprites is [var first, ..] && first.IsAlive())
-            Batching.CleanMaterialInstances(first.MeshRenderer, MATERIAL_ID);
+        HUDBars.ReleaseMaterial(m_Sprites, MATERIAL_ID);
     }
 
     static void Toggle(List<TovanSprite> badges, bool shown) =>
         badges.ForEach(badge => badge.SceneObject.SetActive(shown));
 
-    void SlideIn(bool immediate)
-    {
-        m_BackgroundAnchor.SceneObject.SetActive(true);
-        RefreshDepth();
-        if (immediate)
-            m_UIPanel.ShowImmediate();
-        else
-            m_UIPanel.Show();
-    }
+    void SlideIn(bool immediate) => HUDBars.SlideIn(m_UIPanel, m_BackgroundAnchor, RefreshDepth, immediate);
 
     void OnSlideEnded(bool hidden)
     {

@@ -155,10 +155,7 @@ public sealed class TopHUDTemplate : Component
     public void Hide(bool immediate)
     {
         ToggleButtons(tallies: false, back: false, hideDisabledBack: false);
-        if (immediate)
-            m_UIPanel.HideImmediate();
-        else
-            m_UIPanel.Hide();
+        HUDBars.SlideOut(m_UIPanel, immediate);
     }
 
     public void RefreshDepth() => RefreshDepth(FlowManager.Instance.CurrentView);
@@ -170,8 +167,7 @@ public sealed class TopHUDTemplate : Component
             view is null ? TopHUDController.DEPTH
             : VARIABLE_DEPTH_VIEWS.Contains(view.Key) ? 0f
             : view.Transform.Position.Z + TopHUDController.DEPTH;
-        Transform.Position = Transform.Position with { Z = depth };
-        m_UIPanel.RefreshDisplayedPositionDepth();
+        HUDBars.SetDepth(Transform, m_UIPanel, depth);
     }
 
     public void ToggleQuestNotification(bool shown)
@@ -224,8 +220,7 @@ public sealed class TopHUDTemplate : Component
         m_FennikTallyButton.OrNull()?.ButtonFiredResponse -= OnFenniksFired;
         if (!AvatarProgression.IsInstanceNull)
             AvatarProgression.Instance.OnAvatarChanged -= ApplyAvatarColor;
-        if (m_Sprites is [var first, ..] && first.IsAlive())
-            Batching.CleanMaterialInstances(first.MeshRenderer, MATERIAL_ID);
+        HUDBars.ReleaseMaterial(m_Sprites, MATERIAL_ID);
     }
 
     static void OpenStore(string section, Transform icon) =>
@@ -234,15 +229,7 @@ public sealed class TopHUDTemplate : Component
             new() { [section] = section, [TALLY_CIRCLE_TRANSITION_KEY] = icon.Position }
         );
 
-    void SlideIn(bool immediate)
-    {
-        m_BackgroundAnchor.SceneObject.SetActive(true);
-        RefreshDepth();
-        if (immediate)
-            m_UIPanel.ShowImmediate();
-        else
-            m_UIPanel.Show();
-    }
+    void SlideIn(bool immediate) => HUDBars.SlideIn(m_UIPanel, m_BackgroundAnchor, RefreshDepth, immediate);
 
     void ApplyAvatarColor() => eOverworldPlayerId.SetMultiRampColor(AvatarProgression.Instance.PlayerId, m_Sprites);
 

@@ -7,9 +7,6 @@ public sealed class TovanNetworkConfiguration : FilterableConfiguration
 {
     public const double DEFAULT_RESUME_LAUNCH_INTERVAL = 3600;
 
-    /// <summary>The built-in package table once a document has come, with the rows that documents added.</summary>
-    static IReadOnlyDictionary<string, string> m_PackageIdMap = new Dictionary<string, string>();
-
     bool m_Enabled;
     string m_ProviderToken = "";
     bool m_ReceiptReportingEnabled;
@@ -18,6 +15,9 @@ public sealed class TovanNetworkConfiguration : FilterableConfiguration
     string m_BaseAPIURL = "";
     string m_APIKey = "";
     string m_ReceiptReporterURL = "";
+
+    /// <summary>The built-in package table once a document has come, with the rows that documents added.</summary>
+    static IReadOnlyDictionary<string, string> m_PackageIdMap = new Dictionary<string, string>();
 
     public static string ProjectID => TovanNetworkInitializer.Settings?.ProjectID ?? "";
     public static string CampaignTokenPrefix => string.Format(CultureInfo.InvariantCulture, "TN_{0}", ProjectID);

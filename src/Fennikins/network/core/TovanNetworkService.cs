@@ -28,6 +28,8 @@ public sealed class TovanNetworkService : ITovanNetworkService
         user.TovanNetworkID = GetUserID();
     }
 
+    public void SaveUserData() => m_User?.SaveTelemetry();
+
     public void Initialize(string projectId)
     {
         var user = m_User ?? throw new InvalidOperationException("The profile must be loaded first.");
@@ -42,8 +44,6 @@ public sealed class TovanNetworkService : ITovanNetworkService
         m_AppDistributor = new GooglePlay();
         AppPauseRelay.Init();
     }
-
-    public void SaveUserData() => m_User?.SaveTelemetry();
 
     public bool ReceiptReportingEnabled() => m_Configuration is { ReceiptReportingEnabled: true };
 

@@ -15,8 +15,6 @@ public sealed class CachedDownloadRequest
     readonly Uri m_RemoteUri;
     readonly Uri m_LocalUri;
     readonly string m_RootCachePath;
-    readonly DurationTracker m_DownloadDurationTracker = new();
-    readonly DurationTracker m_ResponseDurationTracker = new();
     Action<CachedDownloadRequest>? m_Completed;
     Action<CachedDownloadRequest>? m_Failed;
     string? m_Error;
@@ -25,6 +23,8 @@ public sealed class CachedDownloadRequest
     long m_ResponseCode = -1;
     byte[]? m_DownloadedBytes;
     WebRequest? m_CurrentProcessingRequest;
+    readonly DurationTracker m_DownloadDurationTracker = new();
+    readonly DurationTracker m_ResponseDurationTracker = new();
     ulong m_KBsDownloaded;
     double m_DataTransferSpeed;
     double m_DownloadTime;

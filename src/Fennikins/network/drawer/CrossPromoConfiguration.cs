@@ -144,14 +144,6 @@ public sealed class CrossPromoConfiguration : SwrveDynamicConfiguration
         FilterAppsByCycleType();
     }
 
-    /// <summary>After each download the rotation moves on, and its place is saved for ResumeCycle.</summary>
-    public void SaveAppCycleSettings()
-    {
-        if (TovanNetworkHubCycle.CycleType(m_CycleType) == TovanNetworkHubCycle.eType.ResumeCycle)
-            m_AppIndex = m_AppDetails.Count == 0 ? m_AppIndex + 1 : (m_AppIndex + 1) % m_AppDetails.Count;
-        SaveManager.Instance.Save(APP_POSITION_SAVE_KEY, m_AppIndex, allowCloud: true);
-    }
-
     /// <summary>Every icon creative of every listed app, then the mask and the highlight.</summary>
     public List<string> GetRemoteTextureUris()
     {
@@ -166,6 +158,14 @@ public sealed class CrossPromoConfiguration : SwrveDynamicConfiguration
         if (m_Highlight.Length > 0)
             addresses.Add(URIExtensions.BuildAssetURI(m_Highlight));
         return addresses;
+    }
+
+    /// <summary>After each download the rotation moves on, and its place is saved for ResumeCycle.</summary>
+    public void SaveAppCycleSettings()
+    {
+        if (TovanNetworkHubCycle.CycleType(m_CycleType) == TovanNetworkHubCycle.eType.ResumeCycle)
+            m_AppIndex = m_AppDetails.Count == 0 ? m_AppIndex + 1 : (m_AppIndex + 1) % m_AppDetails.Count;
+        SaveManager.Instance.Save(APP_POSITION_SAVE_KEY, m_AppIndex, allowCloud: true);
     }
 
     /// <summary>The new locations, each keeping the counts of the one of its name in the previous map.</summary>

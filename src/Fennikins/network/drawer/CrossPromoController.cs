@@ -150,14 +150,6 @@ public sealed class CrossPromoController : Component
         DownloadTextures(Configuration);
     }
 
-    void DownloadTextures(CrossPromoConfiguration? configuration)
-    {
-        ArgumentNullException.ThrowIfNull(configuration);
-        var addresses = configuration.GetRemoteTextureUris();
-        if (addresses.Count > 0)
-            TovanNetworkContentProvider.Download(addresses, OnDownloadComplete, queueCleanup: true);
-    }
-
     public void Enable(string location, CrossPromoConfiguration configuration)
     {
         if (string.IsNullOrEmpty(location) || configuration.Locations.GetValueOrDefault(location) is not { } entry)
@@ -223,34 +215,21 @@ public sealed class CrossPromoController : Component
         );
     }
 
-    public void EvaluateStartState(bool canStartOpen, int count, int closedUntil, int hiddenUntil, int frequency)
+    public void Disable()
     {
-        if (count < hiddenUntil)
-            SetState(eState.HIDE_IMMEDIATE_WITHOUT_TRAY_BUTTON);
-        else if (count < closedUntil)
-            SetState(eState.HIDE_WITH_TRAY_BUTTON);
-        else if (canStartOpen && IsFrequencyValid(frequency, count - closedUntil))
-        {
-            if (m_CurrentLocation is { } location)
-                location.CurrentCountTrayStartedOpen++;
-            SendTrayOpenTelemetry(eTelemetryOpenReason.startOpen);
-            SetState(eState.SHOW);
-        }
-    }
-
-    public static bool IsFrequencyValid(int frequency, int count) =>
-        frequency switch
-        {
-            0 => false,
-            -1 => true,
-            _ => count % frequency == 0,
-        };
-
-    /// <summary>Applies a state unless it is the current one.</summary>
-    void SetState(eState state)
-    {
-        if (m_State != state)
-            ChangeState(state, force: true);
+        m_CurrentLocation = null;
+        m_PauseAutoOpen = true;
+        m_IsActive = false;
+        if (m_CrossPromoUI.OrNull() is { IsVisible: false } ui)
+            ui.SetVisible(true, true);
+        if (m_State == eState.SHOW)
+            SendTrayCloseTelemetry(eTelemetryCloseReason.automatic);
+        SetState(eState.HIDE_IMMEDIATE_WITHOUT_TRAY_BUTTON);
+        if (Configuration is not { DestroyCrossPromoOnDisable: true })
+            return;
+        Destroy(SceneObject);
+        if (!CrossPromoDrawer.IsInstanceNull)
+            Destroy(CrossPromoDrawer.Instance.SceneObject);
     }
 
     public void ChangeState(eState state, bool force)
@@ -299,22 +278,28 @@ public sealed class CrossPromoController : Component
         m_CurrentAppNamesTapped.Clear();
     }
 
-    public void Disable()
+    public void EvaluateStartState(bool canStartOpen, int count, int closedUntil, int hiddenUntil, int frequency)
     {
-        m_CurrentLocation = null;
-        m_PauseAutoOpen = true;
-        m_IsActive = false;
-        if (m_CrossPromoUI.OrNull() is { IsVisible: false } ui)
-            ui.SetVisible(true, true);
-        if (m_State == eState.SHOW)
-            SendTrayCloseTelemetry(eTelemetryCloseReason.automatic);
-        SetState(eState.HIDE_IMMEDIATE_WITHOUT_TRAY_BUTTON);
-        if (Configuration is not { DestroyCrossPromoOnDisable: true })
-            return;
-        Destroy(SceneObject);
-        if (!CrossPromoDrawer.IsInstanceNull)
-            Destroy(CrossPromoDrawer.Instance.SceneObject);
+        if (count < hiddenUntil)
+            SetState(eState.HIDE_IMMEDIATE_WITHOUT_TRAY_BUTTON);
+        else if (count < closedUntil)
+            SetState(eState.HIDE_WITH_TRAY_BUTTON);
+        else if (canStartOpen && IsFrequencyValid(frequency, count - closedUntil))
+        {
+            if (m_CurrentLocation is { } location)
+                location.CurrentCountTrayStartedOpen++;
+            SendTrayOpenTelemetry(eTelemetryOpenReason.startOpen);
+            SetState(eState.SHOW);
+        }
     }
+
+    public static bool IsFrequencyValid(int frequency, int count) =>
+        frequency switch
+        {
+            0 => false,
+            -1 => true,
+            _ => count % frequency == 0,
+        };
 
     public void StopScrolling()
     {
@@ -332,6 +317,17 @@ public sealed class CrossPromoController : Component
         return key.Length == 0 ? null : TovanNetworkContentProvider.GetTextureForUri(key);
     }
 
+    void OnIconItemFired(string? code)
+    {
+        if (!string.IsNullOrEmpty(code))
+            m_CurrentAppNamesTapped.Add(code);
+        int index = code is null ? -1 : m_CrossPromoItems.IndexOf(code);
+        string position = (index + 1).ToString(CultureInfo.InvariantCulture);
+        DrawerUserActivity.AddTelemetry(DrawerUserActivity.APP_POSITION, position);
+        DrawerUserActivity.AddDrawerAppTappedPosition(position);
+        AgeGateTelemetry.AddProperty("parent_position_number", position);
+    }
+
     void OnTrayButtonFired()
     {
         if (m_State != eState.SHOW)
@@ -347,6 +343,50 @@ public sealed class CrossPromoController : Component
     {
         SendTrayCloseTelemetry(eTelemetryCloseReason.player);
         SetState(eState.HIDE_WITH_TRAY_BUTTON);
+    }
+
+    void OnSetVisible(bool instant)
+    {
+        m_ScrollTouchController.OrNull()?.SetActive(true);
+        if (!instant)
+            ChangeState(m_State, force: true);
+        if (m_ResetScrollControllerUponVisible && List is { } list)
+        {
+            m_ResetScrollControllerUponVisible = false;
+            list.ResetScrollController();
+        }
+    }
+
+    void OnSetInvisible(bool instant)
+    {
+        StopScrolling();
+        m_ScrollTouchController.OrNull()?.SetActive(false);
+    }
+
+    void OnTrayScaleChange(float scaler)
+    {
+        if (List is not { } list)
+            return;
+        list.FixedPadding = m_InitialScrollItemPadding * scaler;
+        if (m_CrossPromoUI.OrNull()?.IsVisible == true)
+            list.ResetScrollController();
+        else
+            m_ResetScrollControllerUponVisible = true;
+    }
+
+    void DownloadTextures(CrossPromoConfiguration? configuration)
+    {
+        ArgumentNullException.ThrowIfNull(configuration);
+        var addresses = configuration.GetRemoteTextureUris();
+        if (addresses.Count > 0)
+            TovanNetworkContentProvider.Download(addresses, OnDownloadComplete, queueCleanup: true);
+    }
+
+    /// <summary>Applies a state unless it is the current one.</summary>
+    void SetState(eState state)
+    {
+        if (m_State != state)
+            ChangeState(state, force: true);
     }
 
     void UpdateAutoOpen()
@@ -402,35 +442,6 @@ public sealed class CrossPromoController : Component
             behaviour.ScrollLoop(speed, forward);
             yield return null;
         }
-    }
-
-    void OnSetVisible(bool instant)
-    {
-        m_ScrollTouchController.OrNull()?.SetActive(true);
-        if (!instant)
-            ChangeState(m_State, force: true);
-        if (m_ResetScrollControllerUponVisible && List is { } list)
-        {
-            m_ResetScrollControllerUponVisible = false;
-            list.ResetScrollController();
-        }
-    }
-
-    void OnSetInvisible(bool instant)
-    {
-        StopScrolling();
-        m_ScrollTouchController.OrNull()?.SetActive(false);
-    }
-
-    void OnTrayScaleChange(float scaler)
-    {
-        if (List is not { } list)
-            return;
-        list.FixedPadding = m_InitialScrollItemPadding * scaler;
-        if (m_CrossPromoUI.OrNull()?.IsVisible == true)
-            list.ResetScrollController();
-        else
-            m_ResetScrollControllerUponVisible = true;
     }
 
     void OnDownloadComplete()
@@ -546,17 +557,6 @@ public sealed class CrossPromoController : Component
             item.Button.OrNull()?.SceneObject.SetActive(false);
         m_CrossPromoItems[code] = item;
         return item;
-    }
-
-    void OnIconItemFired(string? code)
-    {
-        if (!string.IsNullOrEmpty(code))
-            m_CurrentAppNamesTapped.Add(code);
-        int index = code is null ? -1 : m_CrossPromoItems.IndexOf(code);
-        string position = (index + 1).ToString(CultureInfo.InvariantCulture);
-        DrawerUserActivity.AddTelemetry(DrawerUserActivity.APP_POSITION, position);
-        DrawerUserActivity.AddDrawerAppTappedPosition(position);
-        AgeGateTelemetry.AddProperty("parent_position_number", position);
     }
 
     void SendTrayOpenTelemetry(eTelemetryOpenReason reason)

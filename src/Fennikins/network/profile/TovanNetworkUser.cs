@@ -39,10 +39,6 @@ public sealed class TovanNetworkUser : ITovanNetworkUser
     /// <summary>The trusted date, as records and events write it.</summary>
     internal static string Today => Timestamp.GetDateTime().ToString(DATE_FORMAT, CultureInfo.InvariantCulture);
 
-    public string PlayerTierByLocale() => PlayerDefinition.CountryTierByLocale();
-
-    public string PlayerSpendingTier() => RevenueDefinition.GetPlayerSpendingTier(UserTelemetry.TotalRevenue);
-
     /// <summary>Counts this launch.</summary>
     public void InitializeUserTelemetry(string projectId)
     {
@@ -82,6 +78,12 @@ public sealed class TovanNetworkUser : ITovanNetworkUser
         DelayCall.BySeconds(LAUNCH_EVENT_DELAY, LogLaunch);
     }
 
+    public void SaveTelemetry() => PersistentData.SaveString(SAVE_KEY, JsonConvert.Serialize(UserTelemetry));
+
+    public string PlayerTierByLocale() => PlayerDefinition.CountryTierByLocale();
+
+    public string PlayerSpendingTier() => RevenueDefinition.GetPlayerSpendingTier(UserTelemetry.TotalRevenue);
+
     /// <summary>Counts the hub's showings that the advertisement machinery chose, not those that the player asked for.</summary>
     public void OnAdSeenByUser(AdStatusListener listener)
     {
@@ -94,8 +96,6 @@ public sealed class TovanNetworkUser : ITovanNetworkUser
         Report("total_ads_seen", UserTelemetry.TotalAdsSeen);
         SaveTelemetry();
     }
-
-    public void SaveTelemetry() => PersistentData.SaveString(SAVE_KEY, JsonConvert.Serialize(UserTelemetry));
 
     static void Report(string property, object? value) =>
         TovanTelemetry.SetUserProperty(property, string.Create(CultureInfo.InvariantCulture, $"{value}"));

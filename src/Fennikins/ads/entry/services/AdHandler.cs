@@ -61,24 +61,6 @@ public partial class AdHandler : Component
         Action<AdConfig.AdEntry>? onCacheSuccess
     ) => InitHandler(entries, callback, true, onCacheSuccess);
 
-    public double GetAdDuration() => AdUtils.GetUnixTimestamp() - m_AdTimeAtStart;
-
-    /// <summary>For a service that may never report the end: after a while the advertisement counts as watched.</summary>
-    public void StartTimedCleanUp()
-    {
-        if (m_AdHandlerTimer is not null)
-            return;
-        m_AdHandlerTimer = new(Service.Advertisement.Configuration?.AdHandlerCleanupTimer ?? 0, useUnscaledTime: true);
-        m_AdHandlerTimer.m_OnDone = () =>
-        {
-            m_RewardGiven = true;
-            m_AdHandlerTimer?.m_OnDone = null;
-            AdShowSuccess(AdRewardInfo.eRewardResult.NONE);
-            FinishAdCycle();
-        };
-        m_AdHandlerTimer.Start();
-    }
-
     protected override void WhenCreated()
     {
         m_Service = AdvertisementHelper.GetAdServiceFromName(Name.Replace(NAME_SUFFIX, ""));
@@ -94,19 +76,6 @@ public partial class AdHandler : Component
         var callback = m_Callback;
         (m_Callback, m_RefreshCacheCallback, m_RewardGiven) = (null, null, false);
         callback?.Invoke(m_IsPreloadAction ? m_PreloadSuccess : m_AdSuccess);
-    }
-
-    protected override void WhenFocused(bool focused)
-    {
-        if (focused)
-            m_Listener?.ResumeTimer();
-    }
-
-    protected override void EachFrame()
-    {
-        if (!m_IsCurrentlyProcessingAd)
-            StartNextEntry();
-        m_AdHandlerTimer?.Update();
     }
 
     protected virtual void InitHandler(
@@ -166,6 +135,37 @@ public partial class AdHandler : Component
         m_AdHandlerTimer = null;
         Destroy(SceneObject);
         m_IsDestroyed = true;
+    }
+
+    public double GetAdDuration() => AdUtils.GetUnixTimestamp() - m_AdTimeAtStart;
+
+    /// <summary>For a service that may never report the end: after a while the advertisement counts as watched.</summary>
+    public void StartTimedCleanUp()
+    {
+        if (m_AdHandlerTimer is not null)
+            return;
+        m_AdHandlerTimer = new(Service.Advertisement.Configuration?.AdHandlerCleanupTimer ?? 0, useUnscaledTime: true);
+        m_AdHandlerTimer.m_OnDone = () =>
+        {
+            m_RewardGiven = true;
+            m_AdHandlerTimer?.m_OnDone = null;
+            AdShowSuccess(AdRewardInfo.eRewardResult.NONE);
+            FinishAdCycle();
+        };
+        m_AdHandlerTimer.Start();
+    }
+
+    protected override void WhenFocused(bool focused)
+    {
+        if (focused)
+            m_Listener?.ResumeTimer();
+    }
+
+    protected override void EachFrame()
+    {
+        if (!m_IsCurrentlyProcessingAd)
+            StartNextEntry();
+        m_AdHandlerTimer?.Update();
     }
 
     void LeaveListener()

@@ -73,6 +73,12 @@ public partial class AdWrapper
             HandlePreloadAdvertisement(entries, callback);
     }
 
+    protected virtual void LoadAdIdsForCache()
+    {
+        foreach (var entry in Configuration?.Locations ?? [])
+            m_CacheMap.TryAdd(entry, eCacheStatus.UNKNOWN);
+    }
+
     public virtual void RefreshCache()
     {
         foreach (var placement in m_CacheMap.Keys.GroupBy(entry => entry.Id).ToList())
@@ -83,12 +89,6 @@ public partial class AdWrapper
         HandlePreloadAdvertisement(ByPriority(m_CacheMap.Keys), null);
         // Subscribed after the preload has made its handler: one taken before it would be replaced, and hear nothing.
         m_CurrentAdHandler?.RefreshCacheCallback += OnCacheRefreshCompleted;
-    }
-
-    protected virtual void LoadAdIdsForCache()
-    {
-        foreach (var entry in Configuration?.Locations ?? [])
-            m_CacheMap.TryAdd(entry, eCacheStatus.UNKNOWN);
     }
 
     protected virtual void HandlePreloadAdvertisement(

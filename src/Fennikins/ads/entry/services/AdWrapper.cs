@@ -71,11 +71,6 @@ public partial class AdWrapper
         m_IsInitialized = true;
     }
 
-    /// <summary>Whether the service is an outside advertising network.</summary>
-    public virtual bool IsAdsSDK() => true;
-
-    public virtual eSDKType GetSDKType() => IsAdsSDK() ? eSDKType.ThirdParty : eSDKType.CrossPromo;
-
     /// <summary>Shows without applying any rule.</summary>
     public virtual void ShowAd(string location, float reward, Action<bool>? callback) =>
         Show(EntriesAt(location), reward, callback);
@@ -99,6 +94,42 @@ public partial class AdWrapper
             callback?.Invoke(false);
     }
 
+    /// <summary>Whether the service is an outside advertising network.</summary>
+    public virtual bool IsAdsSDK() => true;
+
+    /// <summary>Overrides call <see cref="GetHandlerInstance{T}"/> with the service's handler.</summary>
+    protected virtual void CreateInstance() { }
+
+    protected virtual void LoadMasterKey()
+    {
+        if (m_MasterKey is not null)
+            return;
+        string path = "MasterKeys/" + m_ModuleKey.ToLowerInvariant();
+        m_MasterKey = new(path);
+        m_MasterKey.Load(salt: path);
+    }
+
+    protected virtual void CreateConfiguration()
+    {
+        if (m_Configuration is not null || GetWrapperConfiguration() is not AdWrapperConfiguration configuration)
+            return;
+        m_Configuration = configuration;
+        configuration.ServerResponseReceived -= OnResponseReceivedFromServer;
+        configuration.ServerResponseReceived += OnResponseReceivedFromServer;
+        configuration.Load();
+    }
+
+    public virtual eSDKType GetSDKType() => IsAdsSDK() ? eSDKType.ThirdParty : eSDKType.CrossPromo;
+
+    protected virtual void OnWrapperLoaded()
+    {
+        FIRST_LAUNCH_KEY = m_ModuleKey + "_FirstLaunch";
+        m_IsFirstLaunch = SaveManager.Instance.Load(FIRST_LAUNCH_KEY, true);
+        SaveManager.Instance.Save(FIRST_LAUNCH_KEY, false);
+    }
+
+    protected virtual DynamicConfiguration? GetWrapperConfiguration() => null;
+
     public AdHandler? CurrentInstance()
     {
         CreateInstance();
@@ -117,11 +148,6 @@ public partial class AdWrapper
 
     public void TriggerTimedCleanUp() => m_CurrentAdHandler.OrNull()?.StartTimedCleanUp();
 
-    /// <summary>Overrides call <see cref="GetHandlerInstance{T}"/> with the service's handler.</summary>
-    protected virtual void CreateInstance() { }
-
-    protected virtual DynamicConfiguration? GetWrapperConfiguration() => null;
-
     protected virtual bool IsValidSDKKey() => false;
 
     // The handler finds its service by its object's name.
@@ -130,23 +156,6 @@ public partial class AdWrapper
         m_CurrentAdHandler =
             m_CurrentAdHandler.OrNull()
             ?? new SceneObject(ModuleKey.ToUpperInvariant() + AdHandler.NAME_SUFFIX).AddComponent<T>();
-
-    protected virtual void OnWrapperLoaded()
-    {
-        FIRST_LAUNCH_KEY = m_ModuleKey + "_FirstLaunch";
-        m_IsFirstLaunch = SaveManager.Instance.Load(FIRST_LAUNCH_KEY, true);
-        SaveManager.Instance.Save(FIRST_LAUNCH_KEY, false);
-    }
-
-    protected virtual void CreateConfiguration()
-    {
-        if (m_Configuration is not null || GetWrapperConfiguration() is not AdWrapperConfiguration configuration)
-            return;
-        m_Configuration = configuration;
-        configuration.ServerResponseReceived -= OnResponseReceivedFromServer;
-        configuration.ServerResponseReceived += OnResponseReceivedFromServer;
-        configuration.Load();
-    }
 
     protected virtual void OnResponseReceivedFromServer(DynamicConfiguration configuration)
     {
@@ -164,15 +173,6 @@ public partial class AdWrapper
         if (configuration.PreloadOnInitialize)
             PreloadService(null);
         m_InitializationTime = AdUtils.GetUnixTimestamp();
-    }
-
-    protected virtual void LoadMasterKey()
-    {
-        if (m_MasterKey is not null)
-            return;
-        string path = "MasterKeys/" + m_ModuleKey.ToLowerInvariant();
-        m_MasterKey = new(path);
-        m_MasterKey.Load(salt: path);
     }
 
     protected virtual void HandleAd(IReadOnlyList<AdConfig.AdEntry> entries, Action<bool>? callback)

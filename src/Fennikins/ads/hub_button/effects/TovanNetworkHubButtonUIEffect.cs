@@ -8,6 +8,10 @@ public class TovanNetworkHubButtonUIEffect : Component
     protected TovanNetworkHubButton? m_TovanNetworkHubButton;
     protected Routine? m_CurrentTween;
 
+    protected override void WhenCreated() => m_TovanNetworkHubButton = GetComponentInObject<TovanNetworkHubButton>();
+
+    protected override void WhenDestroyed() => KillTween();
+
     public virtual void StartEffect() { }
 
     public virtual void PlaySlideEffect() { }
@@ -48,10 +52,6 @@ public class TovanNetworkHubButtonUIEffect : Component
         TovanNetworkHubButton.WaitDuration(duration, isRealtime);
 
     protected static bool RealTime => TovanNetworkHubButtonManager.Instance.UseUnscaledTime;
-
-    protected override void WhenCreated() => m_TovanNetworkHubButton = GetComponentInObject<TovanNetworkHubButton>();
-
-    protected override void WhenDestroyed() => KillTween();
 
     protected void KillTween()
     {

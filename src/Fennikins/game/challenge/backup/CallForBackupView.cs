@@ -15,6 +15,7 @@ public partial class CallForBackupView : View
     public const string PARAM_SWAP_FENNIK = FlowConstants.PARAM_SWAP_FENNIK;
     public const string PARAM_ACTIVE_FENNIKS = FlowConstants.PARAM_ACTIVE_FENNIKS;
     public const string PARAM_CAN_DISPLAY_AD = FlowConstants.PARAM_CAN_DISPLAY_AD;
+    public static readonly Vector3 TOP_OFFSET = new(0f, -100f, 0f);
     public const int MAX_NUM_PANELS = 3;
     public const float BOUNCE_DELAY = 0.1f;
     public const float GOD_RAY_FADE_TIME = 0.5f;
@@ -25,7 +26,6 @@ public partial class CallForBackupView : View
     [ConfigKey]
     public const string CONFIG_GEMS_TO_BITS = "CallForBackup_Gems_To_Bits_Multiplier";
     public const int DEFAULT_GEMS_TO_BITS = 150;
-    public static readonly Vector3 TOP_OFFSET = new(0f, -100f, 0f);
 
     /// <summary>Says that no offered fennik can be had, when none is owned and none is sold.</summary>
     [Authored]

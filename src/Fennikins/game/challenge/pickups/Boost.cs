@@ -22,8 +22,7 @@ public sealed class Boost : Pickup
     {
         if (m_Type == eBoostType.RANDOM.Value)
             m_Type = eBoostType.GetRandom().Value;
-        if (TypeSafeEnum.TryGetCastedValue<eBoostType>(m_Type, out var type))
-            m_CurrencyType ??= BoostCurrencyManager.CURRENCY_DICTIONARY.GetValueOrDefault(type);
+        m_CurrencyType ??= KindedPickups.CurrencyOf(m_Type, BoostCurrencyManager.CURRENCY_DICTIONARY);
         base.Initialize(gameBoardInfo, gamePieceLevelInfo);
     }
 
@@ -35,7 +34,8 @@ public sealed class Boost : Pickup
     }
 
     protected override void SetValue() =>
-        m_Value = TypeSafeEnum.TryGetCastedValue<eBoostType>(m_Type, out var type)
-            ? BoostCurrencyManager.GetPackAmount(m_PackName, type)
-            : 0f;
+        m_Value = KindedPickups.PackValue<eBoostType>(
+            m_Type,
+            type => BoostCurrencyManager.GetPackAmount(m_PackName, type)
+        );
 }

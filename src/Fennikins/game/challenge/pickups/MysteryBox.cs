@@ -16,8 +16,7 @@ public sealed class MysteryBox : Pickup
 
     public override void Initialize(GameBoardInfo gameBoardInfo, GamePieceLevelInfo? gamePieceLevelInfo)
     {
-        if (TypeSafeEnum.TryGetCastedValue<eMysteryBoxType>(m_Type, out var type))
-            m_CurrencyType ??= MysteryBoxCurrencyManager.CURRENCY_DICTIONARY.GetValueOrDefault(type);
+        m_CurrencyType ??= KindedPickups.CurrencyOf(m_Type, MysteryBoxCurrencyManager.CURRENCY_DICTIONARY);
         base.Initialize(gameBoardInfo, gamePieceLevelInfo);
     }
 
@@ -29,7 +28,8 @@ public sealed class MysteryBox : Pickup
     }
 
     protected override void SetValue() =>
-        m_Value = TypeSafeEnum.TryGetCastedValue<eMysteryBoxType>(m_Type, out var type)
-            ? MysteryBoxCurrencyManager.GetPackAmount(m_PackName, type)
-            : 0f;
+        m_Value = KindedPickups.PackValue<eMysteryBoxType>(
+            m_Type,
+            type => MysteryBoxCurrencyManager.GetPackAmount(m_PackName, type)
+        );
 }

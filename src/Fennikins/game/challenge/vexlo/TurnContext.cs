@@ -29,22 +29,14 @@ public sealed class TurnContext : Fennikins.Challenge.TurnContext
         return base.Initialize(levelIds);
     }
 
-    /// <summary>Halfway between the strongest fennik's level and the line-up's average, both in whole levels.</summary>
-    public static int GetDifficultyLevel(IEnumerable<FennikinBase> fenniks)
+    public override void PostSpawnSetup()
     {
-        int highest = 0,
-            sum = 0,
-            count = 0;
-        foreach (var fennik in fenniks)
-        {
-            if (!fennik.IsAlive() || fennik.FennikId == eFennikinId.NONE)
-                continue;
-            highest = Math.Max(highest, fennik.Level);
-            sum += fennik.Level;
-            count++;
-        }
-        int average = count == 0 ? 0 : sum / count;
-        return (int)Maths.Lerp(highest, average, 0.5f);
+        base.PostSpawnSetup();
+        if (!m_IsFirstSpawn)
+            return;
+        m_IsFirstSpawn = false;
+        if (GameBoard is { } board)
+            m_ChallengeModifierContext.OrNull()?.Initialize(board.ChallengeModifier);
     }
 
     public override void CreateLevelData()
@@ -74,17 +66,25 @@ public sealed class TurnContext : Fennikins.Challenge.TurnContext
     /// <summary>More rows are drawn in place of marking the level as all spawned, so the board never runs dry.</summary>
     public override void OnLevelDataDone() => CheckLevelDataLength();
 
-    public override void PostSpawnSetup()
-    {
-        base.PostSpawnSetup();
-        if (!m_IsFirstSpawn)
-            return;
-        m_IsFirstSpawn = false;
-        if (GameBoard is { } board)
-            m_ChallengeModifierContext.OrNull()?.Initialize(board.ChallengeModifier);
-    }
-
     public override bool HasWon() => GameBoard?.Progression is { HasCompletedChallenge: true };
+
+    /// <summary>Halfway between the strongest fennik's level and the line-up's average, both in whole levels.</summary>
+    public static int GetDifficultyLevel(IEnumerable<FennikinBase> fenniks)
+    {
+        int highest = 0,
+            sum = 0,
+            count = 0;
+        foreach (var fennik in fenniks)
+        {
+            if (!fennik.IsAlive() || fennik.FennikId == eFennikinId.NONE)
+                continue;
+            highest = Math.Max(highest, fennik.Level);
+            sum += fennik.Level;
+            count++;
+        }
+        int average = count == 0 ? 0 : sum / count;
+        return (int)Maths.Lerp(highest, average, 0.5f);
+    }
 
     /// <summary>Keeps at least sixteen rows ahead of the row being collected.</summary>
     void CheckLevelDataLength()

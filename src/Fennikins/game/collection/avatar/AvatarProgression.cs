@@ -11,6 +11,8 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
     const string CompletedKey = "COMPLETED_QUEST_ITEMS";
     const string AVATAR_RIG_PATH = "Prefabs/Overworld/Characters/Player/";
 
+    public event Action? OnAvatarChanged;
+
     eOverworldPlayerId m_PlayerId = eOverworldPlayerId.NONE;
     eLocationId m_CurrentLocation = eLocationId.HALLWAY_1;
     bool m_IsFacingLeft;
@@ -19,8 +21,6 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
     List<string> m_CarriedQuestItems = [];
     SceneObject? m_CurrentAvatarResource;
     ResourceRequest? m_AvatarRequest;
-
-    public event Action? OnAvatarChanged;
 
     public eOverworldPlayerId PlayerId
     {

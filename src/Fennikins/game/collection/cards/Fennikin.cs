@@ -82,7 +82,102 @@ public class Fennikin : FennikinBase, IGameEventListener
     /// <summary>A card with no revive control counts as fainted, so it never offers a level-up.</summary>
     public bool IsFatigued => !m_ReviveButton.IsAlive() || m_ReviveButton.IsFatigued;
 
+    public override void ApplyProgression(FennikinProgression progression)
+    {
+        SetFennikStats(progression);
+        InitializeProgressComponents();
+        UpdateProgressBar(RelativeCurrentXP, immediate: true);
+    }
+
     public virtual bool IsAnimating => m_ReviveButton.IsAlive() && m_ReviveButton.IsAnimating;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        if (!m_XPBar.IsAlive() && m_XPBarResource.IsAlive())
+        {
+            var anchor = m_XPBarAnchor ?? Transform;
+            m_XPBar = Instantiate(m_XPBarResource, anchor);
+            m_XPBarResource = null;
+            ResourceAssetLoader.Loader.SetLayerRecursive(m_XPBar.SceneObject, anchor.SceneObject.Layer);
+        }
+        GameEvents.Register(GameEvent.TimedEventComplete, this);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        if (m_RainbowMaterial.IsAlive())
+            Destroy(m_RainbowMaterial);
+        m_RainbowMaterial = null;
+        GameEvents.Unregister(GameEvent.TimedEventComplete, this);
+        if (m_ReviveButton.IsAlive())
+            m_ReviveButton.OnReviveComplete -= OnReviveComplete;
+        if (m_ThemeButton.IsAlive())
+            m_ThemeButton.ButtonFiredResponse -= TryAccessThemedQuestsScreen;
+    }
+
+    /// <summary>Sets the card up for a fennik. The materials map is the screen's, which destroys its copies.</summary>
+    public virtual void Initialize(eFennikinId id, Dictionary<Material, Material> sharedMaterials)
+    {
+        base.Initialize(id);
+        SetFennikSprite();
+        SetSpriteMaterial(sharedMaterials);
+        InitializeButtons();
+    }
+
+    public virtual void RefreshButtons()
+    {
+        RefreshReviveControl();
+        RefreshLevelUpButton();
+        RefreshPowerLevelButton();
+        RefreshPurchaseAndThemeButtons();
+    }
+
+    public virtual void Refresh()
+    {
+        if (m_FennikData is null || m_FennikData.FennikId == eFennikinId.NONE || m_Progression is null)
+            return;
+        ApplyProgression(m_Progression);
+        RefreshButtons();
+    }
+
+    public virtual void RefreshProgression()
+    {
+        if (m_FennikData is not null)
+            m_Progression = FennikinProgressionManager.Instance.GetFennikProgression(m_FennikData.FennikId);
+    }
+
+    /// <summary>Called when the experience bar reaches its target.</summary>
+    protected virtual void OnProgressBarDone() { }
+
+    protected virtual void InitReviveButton()
+    {
+        if (m_ReviveButton.IsAlive() && m_Progression is not null)
+            m_ReviveButton.Initialize(m_Progression, GetFaintedRenderers(null));
+    }
+
+    /// <summary>The renderers that the fainted look replaces by its captured picture.</summary>
+    protected virtual List<Renderer> GetFaintedRenderers(List<Renderer>? renderers)
+    {
+        renderers ??= [];
+        if (m_FennikSprite.IsAlive())
+        {
+            renderers.Add(m_FennikSprite.MeshRenderer);
+            renderers.Add(m_FennikBase.MeshRenderer);
+        }
+        return renderers;
+    }
+
+    protected virtual void OnReviveComplete(eFennikinId id)
+    {
+        if (m_ReviveButton.IsAlive())
+            m_ReviveButton.OnReviveComplete -= OnReviveComplete;
+        if (id == FennikId)
+            RefreshButtons();
+    }
+
+    protected virtual void GoToThemedQuestsScreen() { }
 
     public bool HasVisibleButton =>
         (RequiresRevive && m_Progression?.ForceFatigue != true)
@@ -99,37 +194,7 @@ public class Fennikin : FennikinBase, IGameEventListener
 
     public TovanSprite BaseSprite => m_FennikBase;
 
-    /// <summary>Sets the card up for a fennik. The materials map is the screen's, which destroys its copies.</summary>
-    public virtual void Initialize(eFennikinId id, Dictionary<Material, Material> sharedMaterials)
-    {
-        base.Initialize(id);
-        SetFennikSprite();
-        SetSpriteMaterial(sharedMaterials);
-        InitializeButtons();
-    }
-
-    public override void ApplyProgression(FennikinProgression progression)
-    {
-        SetFennikStats(progression);
-        InitializeProgressComponents();
-        UpdateProgressBar(RelativeCurrentXP, immediate: true);
-    }
-
     public virtual void UpdateProgressBar(int value, bool immediate) => m_XPBar.OrNull()?.SetTarget(value, immediate);
-
-    public virtual void Refresh()
-    {
-        if (m_FennikData is null || m_FennikData.FennikId == eFennikinId.NONE || m_Progression is null)
-            return;
-        ApplyProgression(m_Progression);
-        RefreshButtons();
-    }
-
-    public virtual void RefreshProgression()
-    {
-        if (m_FennikData is not null)
-            m_Progression = FennikinProgressionManager.Instance.GetFennikProgression(m_FennikData.FennikId);
-    }
 
     public void ForceHideButtons(bool hideEffects)
     {
@@ -184,71 +249,6 @@ public class Fennikin : FennikinBase, IGameEventListener
             GoToThemedQuestsScreen();
         else
             FlowManager.Instance.ShowNoWifiPopup();
-    }
-
-    protected virtual void GoToThemedQuestsScreen() { }
-
-    /// <summary>Called when the experience bar reaches its target.</summary>
-    protected virtual void OnProgressBarDone() { }
-
-    protected virtual void InitReviveButton()
-    {
-        if (m_ReviveButton.IsAlive() && m_Progression is not null)
-            m_ReviveButton.Initialize(m_Progression, GetFaintedRenderers(null));
-    }
-
-    /// <summary>The renderers that the fainted look replaces by its captured picture.</summary>
-    protected virtual List<Renderer> GetFaintedRenderers(List<Renderer>? renderers)
-    {
-        renderers ??= [];
-        if (m_FennikSprite.IsAlive())
-        {
-            renderers.Add(m_FennikSprite.MeshRenderer);
-            renderers.Add(m_FennikBase.MeshRenderer);
-        }
-        return renderers;
-    }
-
-    protected virtual void OnReviveComplete(eFennikinId id)
-    {
-        if (m_ReviveButton.IsAlive())
-            m_ReviveButton.OnReviveComplete -= OnReviveComplete;
-        if (id == FennikId)
-            RefreshButtons();
-    }
-
-    public virtual void RefreshButtons()
-    {
-        RefreshReviveControl();
-        RefreshLevelUpButton();
-        RefreshPowerLevelButton();
-        RefreshPurchaseAndThemeButtons();
-    }
-
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        if (!m_XPBar.IsAlive() && m_XPBarResource.IsAlive())
-        {
-            var anchor = m_XPBarAnchor ?? Transform;
-            m_XPBar = Instantiate(m_XPBarResource, anchor);
-            m_XPBarResource = null;
-            ResourceAssetLoader.Loader.SetLayerRecursive(m_XPBar.SceneObject, anchor.SceneObject.Layer);
-        }
-        GameEvents.Register(GameEvent.TimedEventComplete, this);
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        if (m_RainbowMaterial.IsAlive())
-            Destroy(m_RainbowMaterial);
-        m_RainbowMaterial = null;
-        GameEvents.Unregister(GameEvent.TimedEventComplete, this);
-        if (m_ReviveButton.IsAlive())
-            m_ReviveButton.OnReviveComplete -= OnReviveComplete;
-        if (m_ThemeButton.IsAlive())
-            m_ThemeButton.ButtonFiredResponse -= TryAccessThemedQuestsScreen;
     }
 
     protected void SetFennikSprite()

@@ -13,22 +13,16 @@ public static class BoostCurrencyManager
             [eBoostType.PROJECTILE] = typeof(ProjectileCurrency),
         };
 
-    public static int GetFundsAmount(eBoostType boostType) =>
-        CurrencyOf(boostType) is { } currency ? FennikinCurrencyManager.Instance.GetFundsAmount(currency) : -1;
+    public static int GetFundsAmount(eBoostType boostType) => KindedFunds.Amount(CurrencyOf(boostType), noCurrency: -1);
 
     public static int GetPackAmount(string packName, eBoostType boostType) =>
-        CurrencyOf(boostType) is { } currency
-            ? FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, currency)
-            : 0;
+        KindedFunds.PackAmount(packName, CurrencyOf(boostType));
 
     public static int GetCurrencyCost(string packName, eBoostType boostType, Type currencyToSpend) =>
-        CurrencyOf(boostType) is { } currency
-            ? FennikinCurrencyManager.Instance.GetCurrencyCost(packName, currency, currencyToSpend)
-            : 0;
+        KindedFunds.Cost(packName, CurrencyOf(boostType), currencyToSpend);
 
     public static bool IsPriced(string packName, eBoostType boostType, Type currencyToSpend) =>
-        CurrencyOf(boostType) is { } currency
-        && FennikinCurrencyManager.Instance.IsPriced(packName, currency, currencyToSpend);
+        KindedFunds.IsPriced(packName, CurrencyOf(boostType), currencyToSpend);
 
     public static void SetTotalFunds(int amount, eBoostType currencyType) =>
         FennikinCurrencyManager.Instance.SetTotalFunds(amount, CurrencyOf(currencyType));
@@ -38,11 +32,7 @@ public static class BoostCurrencyManager
         int amountSpent,
         int quantityOfItemPurchased,
         eBoostType currencyType
-    )
-    {
-        if (CurrencyOf(currencyType) is { } currency)
-            FennikinCurrencyManager.Instance.SpendFunds(itemPurchased, amountSpent, quantityOfItemPurchased, currency);
-    }
+    ) => KindedFunds.Spend(itemPurchased, amountSpent, quantityOfItemPurchased, CurrencyOf(currencyType));
 
     public static void GiveFunds(eCurrencyLocation giveLocation, string packName, eBoostType boostType) =>
         GiveFunds(giveLocation, GetPackAmount(packName, boostType), boostType);
@@ -51,11 +41,8 @@ public static class BoostCurrencyManager
         GiveFunds(giveLocation, amountGiven, CurrencyOf(currencyType));
 
     /// <summary>Gives nothing of a currency of another family.</summary>
-    public static void GiveFunds(eCurrencyLocation giveLocation, int amountGiven, Type? boostCurrencyType)
-    {
-        if (boostCurrencyType is not null && boostCurrencyType.IsSubclassOf(typeof(BoostCurrency)))
-            FennikinCurrencyManager.Instance.GiveFunds(giveLocation, amountGiven, boostCurrencyType);
-    }
+    public static void GiveFunds(eCurrencyLocation giveLocation, int amountGiven, Type? boostCurrencyType) =>
+        KindedFunds.Give(giveLocation, amountGiven, boostCurrencyType, typeof(BoostCurrency));
 
     static Type? CurrencyOf(eBoostType kind) => CURRENCY_DICTIONARY.GetValueOrDefault(kind);
 }

@@ -34,22 +34,16 @@ public static class MysteryBoxCurrencyManager
     public static eMysteryBoxType GetBoxTypeForCurrency(Type? currencyType) =>
         CURRENCY_DICTIONARY.FirstOrDefault(entry => entry.Value == currencyType).Key ?? eMysteryBoxType.NONE;
 
-    public static int GetFundsAmount(eMysteryBoxType boxType) =>
-        CurrencyOf(boxType) is { } currency ? FennikinCurrencyManager.Instance.GetFundsAmount(currency) : 0;
+    public static int GetFundsAmount(eMysteryBoxType boxType) => KindedFunds.Amount(CurrencyOf(boxType), noCurrency: 0);
 
     public static int GetPackAmount(string packName, eMysteryBoxType boxType) =>
-        CurrencyOf(boxType) is { } currency
-            ? FennikinCurrencyManager.Instance.GetCurrencyAmount(packName, currency)
-            : 0;
+        KindedFunds.PackAmount(packName, CurrencyOf(boxType));
 
     public static int GetCurrencyCost(string packName, eMysteryBoxType boxType, Type currencyToSpend) =>
-        CurrencyOf(boxType) is { } currency
-            ? FennikinCurrencyManager.Instance.GetCurrencyCost(packName, currency, currencyToSpend)
-            : 0;
+        KindedFunds.Cost(packName, CurrencyOf(boxType), currencyToSpend);
 
     public static bool IsPriced(string packName, eMysteryBoxType boxType, Type currencyToSpend) =>
-        CurrencyOf(boxType) is { } currency
-        && FennikinCurrencyManager.Instance.IsPriced(packName, currency, currencyToSpend);
+        KindedFunds.IsPriced(packName, CurrencyOf(boxType), currencyToSpend);
 
     public static void SetTotalFunds(int amount, eMysteryBoxType currencyType) =>
         FennikinCurrencyManager.Instance.SetTotalFunds(amount, CurrencyOf(currencyType));
@@ -59,11 +53,7 @@ public static class MysteryBoxCurrencyManager
         int amountSpent,
         int quantityOfItemPurchased,
         eMysteryBoxType currencyType
-    )
-    {
-        if (CurrencyOf(currencyType) is { } currency)
-            FennikinCurrencyManager.Instance.SpendFunds(itemPurchased, amountSpent, quantityOfItemPurchased, currency);
-    }
+    ) => KindedFunds.Spend(itemPurchased, amountSpent, quantityOfItemPurchased, CurrencyOf(currencyType));
 
     public static void GiveFunds(eCurrencyLocation giveLocation, string packName, eMysteryBoxType boxType) =>
         GiveFunds(giveLocation, GetPackAmount(packName, boxType), boxType);
@@ -72,11 +62,8 @@ public static class MysteryBoxCurrencyManager
         GiveFunds(giveLocation, amountGiven, CurrencyOf(currencyType));
 
     /// <summary>Gives nothing of a currency of another family.</summary>
-    public static void GiveFunds(eCurrencyLocation giveLocation, int amountGiven, Type? boxCurrencyType)
-    {
-        if (boxCurrencyType is not null && boxCurrencyType.IsSubclassOf(typeof(MysteryBoxCurrency)))
-            FennikinCurrencyManager.Instance.GiveFunds(giveLocation, amountGiven, boxCurrencyType);
-    }
+    public static void GiveFunds(eCurrencyLocation giveLocation, int amountGiven, Type? boxCurrencyType) =>
+        KindedFunds.Give(giveLocation, amountGiven, boxCurrencyType, typeof(MysteryBoxCurrency));
 
     static Type? CurrencyOf(eMysteryBoxType kind) => CURRENCY_DICTIONARY.GetValueOrDefault(kind);
 }

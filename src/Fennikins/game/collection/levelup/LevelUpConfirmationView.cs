@@ -120,6 +120,30 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
     public int LevelUpCost => m_LevelUpCost;
     public bool IsForcedPowerLevel => m_ForcePowerLevel;
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        GameEvents.Unregister(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
+        m_CallbackEvent?.OnEventTriggered -= GiveFtuxGems;
+        foreach (var copy in m_DuplicateSharedMaterials.Values)
+            Destroy(copy);
+        m_DuplicateSharedMaterials.Clear();
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        if (!StandaloneStart.IsStandalone)
+            return;
+        StandaloneStart.StartServices();
+        _ = FennikinDataManager.Instance;
+        _ = FennikinLevellingManager.Instance;
+        var parameters = new FlowParameters { [PARAMETER_LEVEL_FENNIK] = m_FennikToLevel };
+        if (m_DebugPowerLevel)
+            parameters[POWER_LEVEL_UP] = true;
+        StandaloneStart.LoadAndOpen(this, parameters);
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         GameEvents.Register(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
@@ -178,10 +202,6 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
         FlowManager.Instance.OnBackButtonPressed = m_PreviousBackAction;
     }
 
-    /// <summary>The fennik that the popup levels.</summary>
-    public eFennikinId FennikId =>
-        TypeSafeEnum.TryGetCastedValue<eFennikinId>(m_FennikToLevel, out var id) ? id : eFennikinId.NONE;
-
     protected override void StartOpeningSequence()
     {
         base.StartOpeningSequence();
@@ -217,29 +237,9 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
         base.OnPopupViewClosed();
     }
 
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        if (!StandaloneStart.IsStandalone)
-            return;
-        StandaloneStart.StartServices();
-        _ = FennikinDataManager.Instance;
-        _ = FennikinLevellingManager.Instance;
-        var parameters = new FlowParameters { [PARAMETER_LEVEL_FENNIK] = m_FennikToLevel };
-        if (m_DebugPowerLevel)
-            parameters[POWER_LEVEL_UP] = true;
-        StandaloneStart.LoadAndOpen(this, parameters);
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        GameEvents.Unregister(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
-        m_CallbackEvent?.OnEventTriggered -= GiveFtuxGems;
-        foreach (var copy in m_DuplicateSharedMaterials.Values)
-            Destroy(copy);
-        m_DuplicateSharedMaterials.Clear();
-    }
+    /// <summary>The fennik that the popup levels.</summary>
+    public eFennikinId FennikId =>
+        TypeSafeEnum.TryGetCastedValue<eFennikinId>(m_FennikToLevel, out var id) ? id : eFennikinId.NONE;
 
     void ChoosePrice(bool isPowerLevel)
     {

@@ -11,6 +11,13 @@ public class LevelUpSequenceState : State
 
     public override string GetNextStateId() => "";
 
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        if (m_LevelUpSequenceStateId != "")
+            StateId = m_LevelUpSequenceStateId;
+    }
+
     public virtual void InitializeState(LevelUpSequenceContext context) => m_LevelUpSequenceContext = context;
 
     /// <summary>Called at the flash's peak, while the white hides the screen.</summary>
@@ -18,11 +25,4 @@ public class LevelUpSequenceState : State
 
     /// <summary>Called when the flash has faded.</summary>
     public virtual void OnWhiteFadeOutDone() { }
-
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        if (m_LevelUpSequenceStateId != "")
-            StateId = m_LevelUpSequenceStateId;
-    }
 }

@@ -29,29 +29,6 @@ public class LevelUpSequenceUpdateBarsState : LevelUpSequenceState
 
     protected Timer m_ShowStatDelayTimer = new();
 
-    public override void InitializeState(LevelUpSequenceContext context)
-    {
-        base.InitializeState(context);
-        m_BannerBouncyScale.OrNull()?.Initialize(initializeScale: false);
-        if (m_AssetFade.IsAlive())
-        {
-            m_AssetFade.SetTimeFrame(m_StatFadeInTime, 0f);
-            m_AssetFade.OnTimelineStarted();
-            m_AssetFade.IndependentUpdate(0f);
-        }
-        m_PopUpShine.OrNull()?.Initialize(loopShine: false, useWorldPosition: false);
-        m_ShowStatDelayTimer = new Timer(m_ShowStatDelay) { m_OnDone = UpdateBars };
-    }
-
-    /// <summary>Called when the card has arrived beside the stats.</summary>
-    public void ShowBanner()
-    {
-        m_FadeTime = 0f;
-        m_BannerBouncyScale.OrNull()?.StartBounce(() => m_ShowStatDelayTimer.Start(m_ShowStatDelay));
-        if (!m_BannerBouncyScale.IsAlive())
-            m_ShowStatDelayTimer.Start(m_ShowStatDelay);
-    }
-
     public override void OnBegin()
     {
         base.OnBegin();
@@ -79,6 +56,29 @@ public class LevelUpSequenceUpdateBarsState : LevelUpSequenceState
             return eLevelUpSequenceStateId.FENNIK_MAX_LEVEL_STATE.Value;
         m_LevelUpSequenceContext?.SequenceEnd();
         return "";
+    }
+
+    public override void InitializeState(LevelUpSequenceContext context)
+    {
+        base.InitializeState(context);
+        m_BannerBouncyScale.OrNull()?.Initialize(initializeScale: false);
+        if (m_AssetFade.IsAlive())
+        {
+            m_AssetFade.SetTimeFrame(m_StatFadeInTime, 0f);
+            m_AssetFade.OnTimelineStarted();
+            m_AssetFade.IndependentUpdate(0f);
+        }
+        m_PopUpShine.OrNull()?.Initialize(loopShine: false, useWorldPosition: false);
+        m_ShowStatDelayTimer = new Timer(m_ShowStatDelay) { m_OnDone = UpdateBars };
+    }
+
+    /// <summary>Called when the card has arrived beside the stats.</summary>
+    public void ShowBanner()
+    {
+        m_FadeTime = 0f;
+        m_BannerBouncyScale.OrNull()?.StartBounce(() => m_ShowStatDelayTimer.Start(m_ShowStatDelay));
+        if (!m_BannerBouncyScale.IsAlive())
+            m_ShowStatDelayTimer.Start(m_ShowStatDelay);
     }
 
     /// <summary>A card without stat bars has nothing to raise, and must not hold the popup's close button for ever.</summary>

@@ -37,12 +37,6 @@ public class LevelUpSequenceWhiteOutState : LevelUpSequenceState
     [Authored]
     protected BouncyScale? m_StarBounceyScale;
 
-    public override void InitializeState(LevelUpSequenceContext context)
-    {
-        base.InitializeState(context);
-        m_StarBounceyScale.OrNull()?.Initialize(initializeScale: false);
-    }
-
     public override void OnBegin()
     {
         base.OnBegin();
@@ -57,6 +51,12 @@ public class LevelUpSequenceWhiteOutState : LevelUpSequenceState
     public override void UpdateState() => m_ParticleBurstTimer.Update();
 
     public override string GetNextStateId() => eLevelUpSequenceStateId.UPDATE_BARS_STATE.Value;
+
+    public override void InitializeState(LevelUpSequenceContext context)
+    {
+        base.InitializeState(context);
+        m_StarBounceyScale.OrNull()?.Initialize(initializeScale: false);
+    }
 
     public override void SwapVisuals()
     {

@@ -43,6 +43,14 @@ public class Stats : Component
     public StatBar PowerStat => m_PowerStat;
     public StatBar ProjectileStat => m_ProjectileStat;
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        if (m_SharedMaterial.IsAlive())
+            Destroy(m_SharedMaterial);
+        m_SharedMaterial = null;
+    }
+
     public virtual void Initialize(FennikinBase character)
     {
         ShareRampMaterial();
@@ -55,6 +63,12 @@ public class Stats : Component
         m_ProjectileStat.Initialize(character.MaxProjectiles, character.NbOfProjectiles, top[2], OnProjectilesUpdated);
     }
 
+    protected virtual void OnHealthUpdated() { }
+
+    protected virtual void OnPowerBarUpdated() { }
+
+    protected virtual void OnProjectilesUpdated() { }
+
     /// <summary>Shows the fennik's present values at once.</summary>
     public void Refresh(FennikinBase character)
     {
@@ -64,20 +78,6 @@ public class Stats : Component
         m_PowerStat.SetTarget(character.Power, immediate: true);
         WriteTop(m_ProjectileMaxStat, character.MaxProjectiles);
         m_ProjectileStat.SetTarget(character.NbOfProjectiles, immediate: true);
-    }
-
-    protected virtual void OnHealthUpdated() { }
-
-    protected virtual void OnPowerBarUpdated() { }
-
-    protected virtual void OnProjectilesUpdated() { }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        if (m_SharedMaterial.IsAlive())
-            Destroy(m_SharedMaterial);
-        m_SharedMaterial = null;
     }
 
     /// <summary>One gradient material for the whole panel: red picks the colour of a value, green the row.</summary>

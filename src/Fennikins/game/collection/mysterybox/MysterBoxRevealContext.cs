@@ -13,6 +13,8 @@ public sealed class MysterBoxRevealContext : Context
     public const float GOD_RAYS_FADE_TIME = 0.1f;
     public const float HINT_REPEAT_DELAY = 5f;
 
+    Action? m_OnMysteryBoxOpened;
+
     /// <summary>The rays behind the box, shown in the steps that ask for them.</summary>
     [Authored]
     Renderer? m_GodRays;
@@ -40,25 +42,25 @@ public sealed class MysterBoxRevealContext : Context
     /// <summary>One sound for each tap, in order; at the last, the ending music takes over from the loop.</summary>
     [Authored]
     List<AudioClip> m_TapSFX = [];
-
-    /// <summary>Squashes the box as each tap lands, so that every tap that counts shows on the box itself.</summary>
-    [Authored]
-    BouncyScale? m_TapBounce;
+    int m_TapNb;
 
     /// <summary>The fennik that a debug opening shows (an <c>eFennikinId</c> value).</summary>
     [Authored]
     string m_FennikId_DEBUG = "NONE";
-
-    Action? m_OnMysteryBoxOpened;
-
-    Routine? m_GodRaysFade;
-    int m_TapNb;
     bool m_IsInSequence;
     eMysteryBoxType m_CurrentBoxType = eMysteryBoxType.NONE;
     FennikinData? m_FennikData;
     bool m_IsDebug;
     readonly Timer m_InactivityTimer = new(0f);
     Vector3 m_HintPosition;
+    public bool DuplicateFennikLevelledUp { get; private set; }
+    public int DuplicateFennikPreviousXP { get; private set; }
+
+    /// <summary>Squashes the box as each tap lands, so that every tap that counts shows on the box itself.</summary>
+    [Authored]
+    BouncyScale? m_TapBounce;
+
+    Routine? m_GodRaysFade;
 
     public IReadOnlyList<SceneObject> AllItems => m_AllItems;
     public TovanAnimator Animator => m_Animator;
@@ -69,8 +71,6 @@ public sealed class MysterBoxRevealContext : Context
     public bool IsDebug => m_IsDebug;
     public int TapCount => m_TapNb;
     public float InactivityHintTime => m_InactivityTimer.StartTime;
-    public bool DuplicateFennikLevelledUp { get; private set; }
-    public int DuplicateFennikPreviousXP { get; private set; }
 
     public eFennikinId DEBUG_FennikId
     {

@@ -24,12 +24,6 @@ public class MysterBoxRevealState : State
     public bool GodRays => m_GodRays;
     public MysterBoxRevealContext Sequence => m_MysterBoxRevealContext!;
 
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        StateId = m_MysterBoxRevealStateId;
-    }
-
     public override void AssignContext(Context context)
     {
         base.AssignContext(context);
@@ -38,6 +32,12 @@ public class MysterBoxRevealState : State
     }
 
     public override string GetNextStateId() => m_NextMysteryBoxRevealStateId;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        StateId = m_MysterBoxRevealStateId;
+    }
 
     /// <summary>Shows exactly this step's items; an item already in the right state is left alone.</summary>
     public virtual void SetupActiveItems()

@@ -68,6 +68,30 @@ public sealed class MysteryBoxDuplicateFennikView : View
     public DuplicateFennikin Card => m_DuplicateFennik;
     public UIButton CloseButton => m_CloseButton;
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        if (!HintManager.IsInstanceNull)
+        {
+            m_RippleHintTimer.Stop();
+            HintManager.Instance.StopAllHints();
+            m_XPGivenToCharacter.OrNull()?.OnEventTriggered -= XPGivenToCharacter;
+        }
+        foreach (var copy in m_SharedMaterials.Values)
+            Destroy(copy);
+        m_SharedMaterials.Clear();
+    }
+
+    /// <summary>The screen's scene loaded on its own, with no flow manager, opens on its own fennik.</summary>
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        if (!StandaloneStart.IsStandalone)
+            return;
+        _ = CameraManager.Instance;
+        StandaloneStart.LoadAndOpen(this, []);
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
@@ -102,14 +126,17 @@ public sealed class MysteryBoxDuplicateFennikView : View
         BottomHUDController.Instance.Hide(immediate: true);
     }
 
-    /// <summary>The screen's scene loaded on its own, with no flow manager, opens on its own fennik.</summary>
-    protected override void BeforeFirstFrame()
+    public override void CloseView(FlowParameters parameters)
     {
-        base.BeforeFirstFrame();
-        if (!StandaloneStart.IsStandalone)
-            return;
-        _ = CameraManager.Instance;
-        StandaloneStart.LoadAndOpen(this, []);
+        parameters[ZerazarazFenniksTabView.MYSTERY_BOX_FENNIK_REVEAL] = null;
+        base.CloseView(parameters);
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        m_RevealAnimationStarter.Play(OnTimelineDone);
+        GameEvents.Fire(GameEvent.DuplicateFennikExplained, this);
     }
 
     /// <summary>The sparkles cover the figure: their shape takes the size of its bounds, around their centre.</summary>
@@ -126,19 +153,6 @@ public sealed class MysteryBoxDuplicateFennikView : View
             X = bounds.Center.X,
             Y = bounds.Center.Y,
         };
-    }
-
-    public override void CloseView(FlowParameters parameters)
-    {
-        parameters[ZerazarazFenniksTabView.MYSTERY_BOX_FENNIK_REVEAL] = null;
-        base.CloseView(parameters);
-    }
-
-    protected override void OnViewOpened()
-    {
-        base.OnViewOpened();
-        m_RevealAnimationStarter.Play(OnTimelineDone);
-        GameEvents.Fire(GameEvent.DuplicateFennikExplained, this);
     }
 
     /// <summary>The moment of the reveal at which the experience reaches the card; the reveal waits for the fill.</summary>
@@ -193,18 +207,4 @@ public sealed class MysteryBoxDuplicateFennikView : View
     }
 
     protected override void EachFrame() => m_RippleHintTimer.Update();
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        if (!HintManager.IsInstanceNull)
-        {
-            m_RippleHintTimer.Stop();
-            HintManager.Instance.StopAllHints();
-            m_XPGivenToCharacter.OrNull()?.OnEventTriggered -= XPGivenToCharacter;
-        }
-        foreach (var copy in m_SharedMaterials.Values)
-            Destroy(copy);
-        m_SharedMaterials.Clear();
-    }
 }

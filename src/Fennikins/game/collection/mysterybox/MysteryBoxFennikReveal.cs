@@ -3,6 +3,8 @@ namespace Fennikins.MysteryBoxes;
 /// <summary>Shows what a box held: the fennik grows in from white with its plate, then its bar, or the twin's panel.</summary>
 public sealed class MysteryBoxFennikReveal : Context
 {
+    Action? m_OnRewardShowDone;
+
     /// <summary>The fennik that grows in from white.</summary>
     [Authored]
     MysteryBoxFennikAsset m_Fennik = null!;
@@ -14,8 +16,6 @@ public sealed class MysteryBoxFennikReveal : Context
     /// <summary>The twin's panel, hidden until a twin comes out.</summary>
     [Authored]
     BouncyScale? m_DuplicateAssetBounceOut;
-
-    Action? m_OnRewardShowDone;
     eFennikinId m_RewardId = eFennikinId.NONE;
     bool m_IsDuplicateFennik;
 

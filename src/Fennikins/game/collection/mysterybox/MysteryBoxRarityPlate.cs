@@ -16,6 +16,8 @@ public sealed class MysteryBoxRarityPlate : Component
     static readonly Vector2 SHINE_START_OFFSET = new(1f, 0.25f);
     static readonly Vector2 SHINE_END_OFFSET = new(-1f, 0.25f);
 
+    Action? m_OnDone;
+
     /// <summary>The fennik's name.</summary>
     [Authored]
     TextOutline m_NameText = null!;
@@ -35,6 +37,7 @@ public sealed class MysteryBoxRarityPlate : Component
     /// <summary>The colour ramp whose rows colour the plate by rarity.</summary>
     [Authored]
     Texture? m_RarityPlateColorRampTex;
+    Material? m_SharedRarityMaterial;
 
     /// <summary>Photographs the plate for its shine.</summary>
     [Authored]
@@ -47,6 +50,7 @@ public sealed class MysteryBoxRarityPlate : Component
     /// <summary>What the shine's photograph holds.</summary>
     [Authored]
     List<Renderer> m_RenderersToPhotograph = [];
+    RenderTexture? m_RenderTexture;
 
     /// <summary>Bounces the name as it lands.</summary>
     [Authored]
@@ -59,6 +63,8 @@ public sealed class MysteryBoxRarityPlate : Component
     /// <summary>Sparkles around the plate of a legendary or rainbow fennik.</summary>
     [Authored]
     ParticleSystem? m_RarityPlateSparkles;
+    bool m_NameBounceDone;
+    bool m_PlateBounceDone;
 
     /// <summary>Seconds before the name starts to move.</summary>
     [Authored]
@@ -67,6 +73,7 @@ public sealed class MysteryBoxRarityPlate : Component
     /// <summary>Seconds the name takes to reach the middle.</summary>
     [Authored]
     float m_NameTimeToReach = 1f;
+    bool m_NameHasReached;
 
     /// <summary>Seconds before the plate starts to move.</summary>
     [Authored]
@@ -75,6 +82,7 @@ public sealed class MysteryBoxRarityPlate : Component
     /// <summary>Seconds the plate takes to reach the middle.</summary>
     [Authored]
     float m_PlateTimeToReach = 1f;
+    bool m_PlateHasReached;
 
     /// <summary>Seconds the glow takes to swell and fade.</summary>
     [Authored]
@@ -107,14 +115,6 @@ public sealed class MysteryBoxRarityPlate : Component
     /// <summary>Sparkles by the name as the shine starts.</summary>
     [Authored]
     ParticleSystem? m_Sparkle_Name;
-
-    Action? m_OnDone;
-    Material? m_SharedRarityMaterial;
-    RenderTexture? m_RenderTexture;
-    bool m_NameBounceDone;
-    bool m_PlateBounceDone;
-    bool m_NameHasReached;
-    bool m_PlateHasReached;
     float m_Time;
     bool m_IsMoving;
     bool m_IsShining;

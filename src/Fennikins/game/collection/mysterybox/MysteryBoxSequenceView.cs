@@ -28,6 +28,14 @@ public sealed class MysteryBoxSequenceView : View
     public MysterBoxRevealContext Sequence => m_RevealContext;
     public eMysteryBoxType BoxType => m_BoxType;
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        foreach (var sprite in m_BoxSprites)
+            if (sprite.IsAlive())
+                sprite.CleanMaterial();
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
@@ -61,14 +69,6 @@ public sealed class MysteryBoxSequenceView : View
     {
         base.OnViewClosed();
         m_RevealContext.StopInactivityHint();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        foreach (var sprite in m_BoxSprites)
-            if (sprite.IsAlive())
-                sprite.CleanMaterial();
     }
 
     protected override void OnFocusLost()

@@ -115,19 +115,6 @@ public sealed class FennikStatsView : View
         LogSelected();
     }
 
-    protected override void StartOpeningSequence()
-    {
-        ShowHUDs();
-        base.StartOpeningSequence();
-    }
-
-    protected override void OnViewOpened()
-    {
-        base.OnViewOpened();
-        if (m_FTUXStateId.Length > 0)
-            m_FTUXContext?.StartFTUX(m_FTUXStateId);
-    }
-
     public override void GainFocus(FlowParameters parameters)
     {
         base.GainFocus(parameters);
@@ -147,18 +134,31 @@ public sealed class FennikStatsView : View
         }
     }
 
-    protected override void OnFocusLost()
-    {
-        base.OnFocusLost();
-        m_ScrollItemController.OnFocusLost();
-    }
-
     public override void CloseView(FlowParameters parameters)
     {
         parameters[ZerazarazFenniksTabView.LAST_VIEWED_FENNIK_ID_KEY] = m_ScrollItemController.CentredFennikId.Value;
         if (m_LastPlayingMusic is null)
             AudioManager.Instance?.StopMusic(fadeOut: false);
         base.CloseView(parameters);
+    }
+
+    protected override void StartOpeningSequence()
+    {
+        ShowHUDs();
+        base.StartOpeningSequence();
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        if (m_FTUXStateId.Length > 0)
+            m_FTUXContext?.StartFTUX(m_FTUXStateId);
+    }
+
+    protected override void OnFocusLost()
+    {
+        base.OnFocusLost();
+        m_ScrollItemController.OnFocusLost();
     }
 
     protected override void WhenCreated()

@@ -116,6 +116,26 @@ public partial class MissionPanelBase : TimelineBaseEvent
     public Vector3 QuestItemRequirementPos => m_QuestItemAnchor.Position;
     public float ScaleRatio => m_ScaleRatio;
 
+    /// <summary>The unlock's cross-fade from the locked look to the open one, titles included.</summary>
+    protected override void OnUpdate(float ratio)
+    {
+        m_PanelInfo.OnStateUpdated(ratio);
+        m_PanelSprite_Unlocked.Alpha = ratio;
+        foreach (TitleRenderer title in m_TitleRenderers_Unlocked)
+            title.Alpha = ratio;
+        if (m_PlayButtonSprite.IsAlive())
+            m_PlayButtonSprite.Alpha = ratio;
+    }
+
+    protected override void OnDone()
+    {
+        base.OnDone();
+        m_PanelSprite.MeshRenderer.Enabled = false;
+        if (m_TitleRenderers_Unlocked.Count > 0)
+            foreach (TitleRenderer title in m_TitleRenderers_Locked)
+                title.IsEnabled = false;
+    }
+
     public virtual void Initialize(
         int missionIndex,
         MissionData missionData,
@@ -134,6 +154,52 @@ public partial class MissionPanelBase : TimelineBaseEvent
             TakeRevealScreenshot();
         m_PlayButtonSprite = m_PlayButton.GetComponentInChildren<TovanSprite>(includeInactive: true);
     }
+
+    /// <summary>Plays the unlock; the callback runs once the panel is available.</summary>
+    public virtual void Unlock(bool playSFX, Action? onUnlockDone)
+    {
+        if (playSFX)
+            AudioManager.Instance?.PlayUISFX(m_UnlockingSFX, playOneShot: true);
+        m_OnUnlocked = onUnlockDone;
+        MakeShineMask();
+        m_PanelSprite_Unlocked.Alpha = 0f;
+        m_PanelSprite_Unlocked.MeshRenderer.Enabled = true;
+        foreach (TitleRenderer title in m_TitleRenderers_Unlocked)
+        {
+            title.Alpha = 0f;
+            title.IsEnabled = true;
+        }
+        foreach (SceneObject anchor in m_HiddenAnchors)
+            anchor.OrNull()?.SetActive(true);
+        m_PlayButton.SetActive(true);
+        if (m_PlayButtonSprite.IsAlive())
+            m_PlayButtonSprite.Alpha = 0f;
+        if (m_LockAnimation.IsAlive())
+            m_LockAnimation.Play(
+                ANIM_NAME_UNLOCK,
+                new() { [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.ClampForever }
+            );
+        if (m_UnlockTimeline.IsAlive())
+            m_UnlockTimeline.Play(CompleteUnlock);
+        else
+        {
+            OnUpdate(1f);
+            CompleteUnlock();
+        }
+    }
+
+    protected virtual void AssetSetup(int missionIndex, Dictionary<Material, Material> sharedMaterials) =>
+        m_PanelSprite_Unlocked.MeshRenderer.Enabled = false;
+
+    public virtual void SetPanelColours()
+    {
+        bool locked = m_PanelState == ePanelState.LOCKED;
+        ShowTitles(m_TitleRenderers_Locked, m_TitleRenderers_Unlocked.Count == 0 || locked);
+        ShowTitles(m_TitleRenderers_Unlocked, m_TitleRenderers_Locked.Count == 0 || !locked);
+        m_PanelInfo.OnStateUpdated(m_PanelState);
+    }
+
+    public virtual void Clean() => CameraUtilities.ReleaseRenderTexture(ref m_RevealRenderTexture);
 
     /// <summary>The panel's mission, its progress and the state that the progress puts the panel in.</summary>
     protected void TakeMission(MissionData missionData)
@@ -192,56 +258,12 @@ public partial class MissionPanelBase : TimelineBaseEvent
         );
     }
 
-    protected virtual void AssetSetup(int missionIndex, Dictionary<Material, Material> sharedMaterials) =>
-        m_PanelSprite_Unlocked.MeshRenderer.Enabled = false;
-
-    public virtual void SetPanelColours()
-    {
-        bool locked = m_PanelState == ePanelState.LOCKED;
-        ShowTitles(m_TitleRenderers_Locked, m_TitleRenderers_Unlocked.Count == 0 || locked);
-        ShowTitles(m_TitleRenderers_Unlocked, m_TitleRenderers_Locked.Count == 0 || !locked);
-        m_PanelInfo.OnStateUpdated(m_PanelState);
-    }
-
     void ShowTitles(List<TitleRenderer> titles, bool enabled)
     {
         foreach (TitleRenderer title in titles)
         {
             title.Initialize(m_TitleScreenshot);
             title.IsEnabled = enabled;
-        }
-    }
-
-    /// <summary>Plays the unlock; the callback runs once the panel is available.</summary>
-    public virtual void Unlock(bool playSFX, Action? onUnlockDone)
-    {
-        if (playSFX)
-            AudioManager.Instance?.PlayUISFX(m_UnlockingSFX, playOneShot: true);
-        m_OnUnlocked = onUnlockDone;
-        MakeShineMask();
-        m_PanelSprite_Unlocked.Alpha = 0f;
-        m_PanelSprite_Unlocked.MeshRenderer.Enabled = true;
-        foreach (TitleRenderer title in m_TitleRenderers_Unlocked)
-        {
-            title.Alpha = 0f;
-            title.IsEnabled = true;
-        }
-        foreach (SceneObject anchor in m_HiddenAnchors)
-            anchor.OrNull()?.SetActive(true);
-        m_PlayButton.SetActive(true);
-        if (m_PlayButtonSprite.IsAlive())
-            m_PlayButtonSprite.Alpha = 0f;
-        if (m_LockAnimation.IsAlive())
-            m_LockAnimation.Play(
-                ANIM_NAME_UNLOCK,
-                new() { [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.ClampForever }
-            );
-        if (m_UnlockTimeline.IsAlive())
-            m_UnlockTimeline.Play(CompleteUnlock);
-        else
-        {
-            OnUpdate(1f);
-            CompleteUnlock();
         }
     }
 
@@ -276,26 +298,6 @@ public partial class MissionPanelBase : TimelineBaseEvent
         Action? done = m_OnUnlocked;
         m_OnUnlocked = null;
         done?.Invoke();
-    }
-
-    /// <summary>The unlock's cross-fade from the locked look to the open one, titles included.</summary>
-    protected override void OnUpdate(float ratio)
-    {
-        m_PanelInfo.OnStateUpdated(ratio);
-        m_PanelSprite_Unlocked.Alpha = ratio;
-        foreach (TitleRenderer title in m_TitleRenderers_Unlocked)
-            title.Alpha = ratio;
-        if (m_PlayButtonSprite.IsAlive())
-            m_PlayButtonSprite.Alpha = ratio;
-    }
-
-    protected override void OnDone()
-    {
-        base.OnDone();
-        m_PanelSprite.MeshRenderer.Enabled = false;
-        if (m_TitleRenderers_Unlocked.Count > 0)
-            foreach (TitleRenderer title in m_TitleRenderers_Locked)
-                title.IsEnabled = false;
     }
 
     /// <summary>Shows the panel after a delay, with its group's reveal.</summary>
@@ -368,8 +370,6 @@ public partial class MissionPanelBase : TimelineBaseEvent
         Transform.LocalScale = m_Scale;
         m_RevealTimer.Update();
     }
-
-    public virtual void Clean() => CameraUtilities.ReleaseRenderTexture(ref m_RevealRenderTexture);
 
     protected override void WhenDestroyed() => Clean();
 }

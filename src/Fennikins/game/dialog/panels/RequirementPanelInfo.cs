@@ -6,9 +6,9 @@ namespace Fennikins.Dialog;
 /// </summary>
 public sealed class RequirementPanelInfo : MissionPanelInfo
 {
-    public const string DEFAULT_REQUIREMENT_VO = "STAGE_SELECT_COMPLETE_PREVIOUS";
     public static readonly MinMaxFloat LOCKED_RECOMMENDED_RANGE = new(1f / 6f, 1f / 3f);
     public static readonly MinMaxFloat UNLOCKED_RECOMMENDED_RANGE = new(2f / 3f, 5f / 6f);
+    public const string DEFAULT_REQUIREMENT_VO = "STAGE_SELECT_COMPLETE_PREVIOUS";
 
     /// <summary>What a locked panel says, for the first kind of requirement that is missing.</summary>
     public static readonly (Type Kind, string Key)[] REQUIREMENT_PRIORITY_ORDER =
@@ -91,6 +91,23 @@ public sealed class RequirementPanelInfo : MissionPanelInfo
         }
     }
 
+    public override void OnStateUpdated(MissionPanelBase.ePanelState panelState)
+    {
+        base.OnStateUpdated(panelState);
+        // The lock stands below what a panel asks for, where its play button will be; a locked panel that asks for
+        // nothing in particular says nothing, rather than that it is ready.
+        m_Fallback.OrNull()?.SetActive(m_HasNothingToTell && panelState != MissionPanelBase.ePanelState.LOCKED);
+        foreach (MissionPanelRequirementBase widget in m_RequirementWidgets)
+            widget.OnStateUpdated(panelState, ColourOf(panelState));
+    }
+
+    public override void OnStateUpdated(float ratio)
+    {
+        base.OnStateUpdated(ratio);
+        foreach (MissionPanelRequirementBase widget in m_RequirementWidgets)
+            widget.OnStateUpdated(ratio, LerpStateColours(ratio));
+    }
+
     void ChooseLockedVoiceover(List<MissionProgressionRequirement> previous) =>
         m_LockedVO = LockedVoiceoverFor(previous, m_UnachievedRequirements, m_LockedVO);
 
@@ -126,23 +143,6 @@ public sealed class RequirementPanelInfo : MissionPanelInfo
             return;
         m_VoiceoverPlayed = true;
         GameEvents.Fire(this, new CueEvents.OnLockedPanelButtonFire(m_LockedVO));
-    }
-
-    public override void OnStateUpdated(MissionPanelBase.ePanelState panelState)
-    {
-        base.OnStateUpdated(panelState);
-        // The lock stands below what a panel asks for, where its play button will be; a locked panel that asks for
-        // nothing in particular says nothing, rather than that it is ready.
-        m_Fallback.OrNull()?.SetActive(m_HasNothingToTell && panelState != MissionPanelBase.ePanelState.LOCKED);
-        foreach (MissionPanelRequirementBase widget in m_RequirementWidgets)
-            widget.OnStateUpdated(panelState, ColourOf(panelState));
-    }
-
-    public override void OnStateUpdated(float ratio)
-    {
-        base.OnStateUpdated(ratio);
-        foreach (MissionPanelRequirementBase widget in m_RequirementWidgets)
-            widget.OnStateUpdated(ratio, LerpStateColours(ratio));
     }
 
     protected override void WhenDestroyed()

@@ -10,15 +10,6 @@ public abstract class MissionPanelRequirementBase : Component
     /// <summary>A slot's widgets stand together and do not count as a shown requirement.</summary>
     public virtual bool IsGroupedRequirement => false;
 
-    public void Initialize(MissionData missionData)
-    {
-        m_MissionData = missionData;
-        if (IsRequirement())
-            Initialize();
-        else
-            OnNoRequirement();
-    }
-
     public virtual void OnStateUpdated(MissionPanelBase.ePanelState state, Color colour) { }
 
     public virtual void OnStateUpdated(float ratio, Color colour) { }
@@ -29,6 +20,15 @@ public abstract class MissionPanelRequirementBase : Component
     public virtual void OnNoRequirement() => SceneObject.SetActive(false);
 
     public abstract bool IsRequirement();
+
+    public void Initialize(MissionData missionData)
+    {
+        m_MissionData = missionData;
+        if (IsRequirement())
+            Initialize();
+        else
+            OnNoRequirement();
+    }
 
     public abstract void Initialize();
 }

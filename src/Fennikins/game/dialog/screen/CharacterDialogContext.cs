@@ -121,12 +121,46 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
     public bool IsInactivityHintOn => m_InactivityHintSwitch;
     public CharacterDialogState? CurrentDialogState => m_CurrentState.OrNull() as CharacterDialogState;
 
+    protected override void WhenDestroyed()
+    {
+        UnregisterMissionStart();
+        base.WhenDestroyed();
+    }
+
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        base.OnNotify(subject, args);
+        if (subject is ScrollItemController && args is BaseItemController.eNotifyState.SCROLL_FINISHED)
+            OnScrollerFinished();
+    }
+
+    /// <summary>The states stand still while the game is paused; the wait for the inactivity hint goes on.</summary>
+    protected override void EachFrame()
+    {
+        base.EachFrame();
+        m_InactivityTimer.Update();
+        if (m_IsFollowingHint)
+            FollowInactivityHint();
+    }
+
     public override string StartStateId => m_StartStateId;
 
     /// <summary>Reads the location and the character, and builds the screen around them.</summary>
     public override void Initialize(FlowParameters parameters)
     {
         foreach (object? _ in InitializeInSteps(parameters)) { }
+    }
+
+    public override void LoseFocus(FlowParameters parameters)
+    {
+        base.LoseFocus(parameters);
+        EnableInactivityHint(false);
+    }
+
+    public override void GainFocus(FlowParameters parameters)
+    {
+        base.GainFocus(parameters);
+        RestartInactivityHint();
     }
 
     /// <summary>
@@ -208,25 +242,6 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
             SetCurrentState(eCharacterDialogStateId.END_STATE);
     }
 
-    public override void GainFocus(FlowParameters parameters)
-    {
-        base.GainFocus(parameters);
-        RestartInactivityHint();
-    }
-
-    public override void LoseFocus(FlowParameters parameters)
-    {
-        base.LoseFocus(parameters);
-        EnableInactivityHint(false);
-    }
-
-    public override void OnNotify(ISubject subject, object? args)
-    {
-        base.OnNotify(subject, args);
-        if (subject is ScrollItemController && args is BaseItemController.eNotifyState.SCROLL_FINISHED)
-            OnScrollerFinished();
-    }
-
     /// <summary>Scrolls the list to a panel; a list that does not move reports the end at once.</summary>
     public void TryScrollToPanel(float speed, string itemId)
     {
@@ -250,21 +265,6 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
     }
 
     public void OnBackButtonFired() => SetCurrentState(eCharacterDialogStateId.PANEL_SLIDE_OUT_STATE);
-
-    /// <summary>The states stand still while the game is paused; the wait for the inactivity hint goes on.</summary>
-    protected override void EachFrame()
-    {
-        base.EachFrame();
-        m_InactivityTimer.Update();
-        if (m_IsFollowingHint)
-            FollowInactivityHint();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        UnregisterMissionStart();
-        base.WhenDestroyed();
-    }
 
     void UnregisterMissionStart()
     {

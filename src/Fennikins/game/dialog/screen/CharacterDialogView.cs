@@ -77,20 +77,39 @@ public sealed class CharacterDialogView : SavedView
         m_IsContextInitialized = true;
     }
 
-    static void CentreCamera()
+    public override void GainFocus(FlowParameters parameters)
     {
-        if (CameraManager.Instance.MainCamera is { } camera)
-            camera.Transform.Position = camera.Transform.Position with { X = 0f, Y = 0f };
+        base.GainFocus(parameters);
+        m_Context.GainFocus(parameters);
+        SetupTopHUD(addHandlers: false);
     }
 
-    static void ShowSavedScreenshot(Renderer? quad, string key)
+    public override void CloseView(FlowParameters parameters)
     {
-        if (!quad.IsAlive())
-            return;
-        if (FlowManager.Instance.SavedScreenshots.TryGetValue(key, out Texture? shot))
-            quad.OwnMaterial.MainTexture = shot;
-        else
-            quad.SceneObject.SetActive(false);
+        FlowParameters? table = parameters;
+        FlowConstants.CheckForZerazarazRedirect(ref table, restrictTopHud: false, restrictBottomHud: true);
+        table ??= parameters;
+        m_Context.CloseView(table);
+        table[PARAMETER_HAS_PAYOFF] = m_Context.HasPayoff;
+        FlowManager flow = FlowManager.Instance;
+        if (flow.LastUsedActionKey == FlowConstants.GO_TO_OVERWORLD)
+        {
+            // The picture that the overworld opens on is the screen as it is shown, copied from the frame that the
+            // window draws after this step rather than drawn again; the closing waits for it.
+            m_ClosingAfterPicture.PicturesBegin();
+            SceneTransitionManager.Instance.CopyNextFrame(KeepReturnPicture);
+            flow.ReturningFromCharacterDialog = true;
+        }
+        TopHUDController.Instance.BackButtonFiredResponse -= OnBackButton;
+        TopHUDController.Instance.EnableBackButton(true, hideWhenDisabled: false);
+        flow.OnBackButtonPressed = null;
+        base.CloseView(table);
+    }
+
+    public override void LoseFocus(FlowParameters parameters)
+    {
+        base.LoseFocus(parameters);
+        m_Context.LoseFocus(parameters);
     }
 
     protected override void StartOpeningSequence()
@@ -113,6 +132,75 @@ public sealed class CharacterDialogView : SavedView
             StartRoutine(FadeCharactersIn());
         }
         AudioManager.Instance?.PlayUISFX(m_OpenSFX, playOneShot: true);
+    }
+
+    protected override void StartClosingSequence()
+    {
+        if (m_ClosingAfterPicture.Defer(StartClosingSequence))
+            return;
+        string? action = FlowManager.Instance.LastUsedActionKey;
+        if (action == FlowConstants.GO_TO_CHALLENGE_PREP)
+        {
+            AudioManager.Instance?.StopUIMusic();
+            var circle = new CircleTransitionManager.Parameters();
+            if (GetParameter(PLAY_BUTTON_POSITION) is Vector3 origin)
+                circle.Origin = origin.XY();
+            if (!SceneTransitionManager.Instance.CircleTransitionHideScreen(circle, base.StartClosingSequence))
+                base.StartClosingSequence();
+            return;
+        }
+        if (action is FlowConstants.GO_TO_FINAL_PAYOFF or FlowConstants.GO_TO_MAP)
+        {
+            if (!SceneTransitionManager.Instance.CircleTransitionHideScreen(base.StartClosingSequence))
+                base.StartClosingSequence();
+            return;
+        }
+        base.StartClosingSequence();
+        AudioManager.Instance?.SetMusicVolume(1f);
+        AudioManager.Instance?.SetUIMusicVolume(1f);
+        m_Context.BubbleController.Stop();
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        m_Context.StartFlow();
+    }
+
+    protected override void OnFocusGain()
+    {
+        base.OnFocusGain();
+        m_Context.OnFocusGain();
+    }
+
+    protected override void OnViewClosed()
+    {
+        base.OnViewClosed();
+        SaveManager save = SaveManager.Instance;
+        if (!save.Hallway1FTUX && save.LumafrostChallengeDialogFTUX)
+            save.LumafrostChallengeDialogFTUX = false;
+    }
+
+    protected override void OnFocusLost()
+    {
+        base.OnFocusLost();
+        m_Context.OnFocusLost();
+    }
+
+    static void CentreCamera()
+    {
+        if (CameraManager.Instance.MainCamera is { } camera)
+            camera.Transform.Position = camera.Transform.Position with { X = 0f, Y = 0f };
+    }
+
+    static void ShowSavedScreenshot(Renderer? quad, string key)
+    {
+        if (!quad.IsAlive())
+            return;
+        if (FlowManager.Instance.SavedScreenshots.TryGetValue(key, out Texture? shot))
+            quad.OwnMaterial.MainTexture = shot;
+        else
+            quad.SceneObject.SetActive(false);
     }
 
     void FadeBackground(Renderer quad)
@@ -193,41 +281,6 @@ public sealed class CharacterDialogView : SavedView
     /// <summary>Skips the rest of what the character says.</summary>
     public void SkipDialog() => m_Context.BubbleController.Skip();
 
-    public override void GainFocus(FlowParameters parameters)
-    {
-        base.GainFocus(parameters);
-        m_Context.GainFocus(parameters);
-        SetupTopHUD(addHandlers: false);
-    }
-
-    public override void LoseFocus(FlowParameters parameters)
-    {
-        base.LoseFocus(parameters);
-        m_Context.LoseFocus(parameters);
-    }
-
-    public override void CloseView(FlowParameters parameters)
-    {
-        FlowParameters? table = parameters;
-        FlowConstants.CheckForZerazarazRedirect(ref table, restrictTopHud: false, restrictBottomHud: true);
-        table ??= parameters;
-        m_Context.CloseView(table);
-        table[PARAMETER_HAS_PAYOFF] = m_Context.HasPayoff;
-        FlowManager flow = FlowManager.Instance;
-        if (flow.LastUsedActionKey == FlowConstants.GO_TO_OVERWORLD)
-        {
-            // The picture that the overworld opens on is the screen as it is shown, copied from the frame that the
-            // window draws after this step rather than drawn again; the closing waits for it.
-            m_ClosingAfterPicture.PicturesBegin();
-            SceneTransitionManager.Instance.CopyNextFrame(KeepReturnPicture);
-            flow.ReturningFromCharacterDialog = true;
-        }
-        TopHUDController.Instance.BackButtonFiredResponse -= OnBackButton;
-        TopHUDController.Instance.EnableBackButton(true, hideWhenDisabled: false);
-        flow.OnBackButtonPressed = null;
-        base.CloseView(table);
-    }
-
     // While the picture for the overworld is being taken, the closing waits in here.
     readonly ClosingAfterPictures m_ClosingAfterPicture = new();
 
@@ -246,59 +299,6 @@ public sealed class CharacterDialogView : SavedView
         {
             m_ClosingAfterPicture.PicturesTaken();
         }
-    }
-
-    protected override void StartClosingSequence()
-    {
-        if (m_ClosingAfterPicture.Defer(StartClosingSequence))
-            return;
-        string? action = FlowManager.Instance.LastUsedActionKey;
-        if (action == FlowConstants.GO_TO_CHALLENGE_PREP)
-        {
-            AudioManager.Instance?.StopUIMusic();
-            var circle = new CircleTransitionManager.Parameters();
-            if (GetParameter(PLAY_BUTTON_POSITION) is Vector3 origin)
-                circle.Origin = origin.XY();
-            if (!SceneTransitionManager.Instance.CircleTransitionHideScreen(circle, base.StartClosingSequence))
-                base.StartClosingSequence();
-            return;
-        }
-        if (action is FlowConstants.GO_TO_FINAL_PAYOFF or FlowConstants.GO_TO_MAP)
-        {
-            if (!SceneTransitionManager.Instance.CircleTransitionHideScreen(base.StartClosingSequence))
-                base.StartClosingSequence();
-            return;
-        }
-        base.StartClosingSequence();
-        AudioManager.Instance?.SetMusicVolume(1f);
-        AudioManager.Instance?.SetUIMusicVolume(1f);
-        m_Context.BubbleController.Stop();
-    }
-
-    protected override void OnViewOpened()
-    {
-        base.OnViewOpened();
-        m_Context.StartFlow();
-    }
-
-    protected override void OnViewClosed()
-    {
-        base.OnViewClosed();
-        SaveManager save = SaveManager.Instance;
-        if (!save.Hallway1FTUX && save.LumafrostChallengeDialogFTUX)
-            save.LumafrostChallengeDialogFTUX = false;
-    }
-
-    protected override void OnFocusGain()
-    {
-        base.OnFocusGain();
-        m_Context.OnFocusGain();
-    }
-
-    protected override void OnFocusLost()
-    {
-        base.OnFocusLost();
-        m_Context.OnFocusLost();
     }
 
     protected override void EachFrame() => m_TransitionTimer.Update();

@@ -71,16 +71,6 @@ public class MainMenuView : View
         SceneTransitionManager.Instance.SetFadeParameters(FADE_TIME, hideScreen: true);
     }
 
-    /// <summary>
-    /// A new player's first launch ends here, so that a later win never brings the question whether to keep the
-    /// progress found at a first launch. A first launch that found progress keeps the flag until the map asks.
-    /// </summary>
-    static void EndFirstLaunchOfANewPlayer()
-    {
-        if (SaveManager.Instance.IsInitialLaunch && AvatarProgression.Instance.NumCompletedLevels < 1)
-            SaveManager.Instance.IsInitialLaunch = false;
-    }
-
     public override void LoseFocus(FlowParameters parameters)
     {
         base.LoseFocus(parameters);
@@ -96,18 +86,6 @@ public class MainMenuView : View
             OnTimelineIntroDone();
     }
 
-    void OnTimelineIntroDone()
-    {
-        m_CharacterSelectController.TransitionInIcons();
-        base.StartOpeningSequence();
-    }
-
-    protected override void OnViewOpened()
-    {
-        base.OnViewOpened();
-        GameEvents.Fire(GameEvent.OnCharacterSelectViewOpened, this);
-    }
-
     protected override void StartClosingSequence()
     {
         StopHints();
@@ -116,6 +94,28 @@ public class MainMenuView : View
         FlowManager.Instance.PrepareArtOfChange();
         if (!SceneTransitionManager.Instance.HideScreen(() => base.StartClosingSequence()))
             base.StartClosingSequence();
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        GameEvents.Fire(GameEvent.OnCharacterSelectViewOpened, this);
+    }
+
+    /// <summary>
+    /// A new player's first launch ends here, so that a later win never brings the question whether to keep the
+    /// progress found at a first launch. A first launch that found progress keeps the flag until the map asks.
+    /// </summary>
+    static void EndFirstLaunchOfANewPlayer()
+    {
+        if (SaveManager.Instance.IsInitialLaunch && AvatarProgression.Instance.NumCompletedLevels < 1)
+            SaveManager.Instance.IsInitialLaunch = false;
+    }
+
+    void OnTimelineIntroDone()
+    {
+        m_CharacterSelectController.TransitionInIcons();
+        base.StartOpeningSequence();
     }
 
     public void PlayButtonAction()

@@ -54,18 +54,10 @@ public sealed class DailyRewardView : PopupView
         base.OnViewLoaded(parameters);
     }
 
-    protected override void EachFrame() => DailyCooldownTimer.Instance.UpdateTimer();
-
     protected override void StartOpeningSequence()
     {
         TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Setting, FlowConstants.CLOSE);
         base.StartOpeningSequence();
-    }
-
-    protected override void OnPopupViewOpened()
-    {
-        Telemetry.DailyBonus_Presented();
-        base.OnPopupViewOpened();
     }
 
     protected override void StartClosingSequence()
@@ -78,9 +70,17 @@ public sealed class DailyRewardView : PopupView
         base.StartClosingSequence();
     }
 
+    protected override void OnPopupViewOpened()
+    {
+        Telemetry.DailyBonus_Presented();
+        base.OnPopupViewOpened();
+    }
+
     protected override void OnPopupViewClosed()
     {
         m_RewardManager.Shutdown();
         base.OnPopupViewClosed();
     }
+
+    protected override void EachFrame() => DailyCooldownTimer.Instance.UpdateTimer();
 }

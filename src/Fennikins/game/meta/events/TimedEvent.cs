@@ -38,20 +38,21 @@ public sealed class TimedEvent : ISerializable
     /// <summary>Events are never written back.</summary>
     public JsonTable Serialize() => [];
 
-    public eTimedEvent Type { get; private set; } = eTimedEvent.NONE;
+    public DateTime StartDate { get; private set; }
+    public DateTime EndDate { get; private set; }
 
-    /// <summary>Made in code rather than loaded.</summary>
-    public bool IsTemp { get; }
+    public eTimedEvent Type { get; private set; } = eTimedEvent.NONE;
 
     /// <summary>Selects the event's own configuration.</summary>
     public string Id { get; private set; } = "";
-    public DateTime StartDate { get; private set; }
-    public DateTime EndDate { get; private set; }
 
     // Held with the event for the screens that may title it.
     public string m_TitleLocalizedKey = "";
     public string m_SubTitleLocalizedKey = "";
     public string m_DescriptionLocalizedKey = "";
+
+    /// <summary>Made in code rather than loaded.</summary>
+    public bool IsTemp { get; }
 
     /// <summary>Ends a temporary event now.</summary>
     public void EndAt(DateTime localTime) => EndDate = IsTemp && localTime < EndDate ? localTime : EndDate;

@@ -11,15 +11,15 @@ public sealed class MainMenuMapLocation : Component
 {
     public const string DESATURATE_SHADER = "Fennikins/Desaturation";
     public const string DESATURATION_COLOR_PROPERTY = "_DesaturationColor";
+    public static readonly Color DESATURATION_COLOR = new(72f / 255f, 107f / 255f, 143f / 255f);
     public const string DESATURATION_RATIO_PROPERTY = "_DesaturationRatio";
     public const float DESATURATION_RATIO = 0.9f;
     public const string DESATURATION_COLOR_RATIO_PROPERTY = "_DesaturationColorRatio";
     public const float DESATURATION_COLOR_RATIO = 0.2f;
-    public const string CIRCLE_TRANSITION_ORIGIN_KEY = "CIRCLE_TRANSITION_ORIGIN_KEY";
+    public static readonly Color COMING_SOON_COLOR = new(0.55f, 0.55f, 0.55f, 1f);
     public const float RANDOM_SHINE_LOWER_LIMIT = 4f;
     public const float RANDOM_SHINE_UPPER_LIMIT = 8f;
-    public static readonly Color DESATURATION_COLOR = new(72f / 255f, 107f / 255f, 143f / 255f);
-    public static readonly Color COMING_SOON_COLOR = new(0.55f, 0.55f, 0.55f, 1f);
+    public const string CIRCLE_TRANSITION_ORIGIN_KEY = "CIRCLE_TRANSITION_ORIGIN_KEY";
 
     /// <summary>The hub's location (an <c>eLocationId</c> value).</summary>
     [Authored]

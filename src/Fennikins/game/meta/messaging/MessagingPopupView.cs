@@ -98,6 +98,15 @@ public class MessagingPopupView : PopupView
 
     public int CurrentIndex => m_CurrentIndex;
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_CloseButton.ButtonFiredResponse -= CloseView;
+        m_FullscreenClose.ButtonFiredResponse -= FullscreenCloseFired;
+        m_LeftArrow.ButtonFiredResponse -= PreviousButtonFired;
+        m_RightArrow.ButtonFiredResponse -= NextButtonFired;
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         var dioramas = parameters.GetValueOrDefault(NEW_FENNIKS_KEY) as IEnumerable<eZerazarazDiorama> ?? [];
@@ -132,6 +141,24 @@ public class MessagingPopupView : PopupView
         m_LeftArrow.ButtonFiredResponse += PreviousButtonFired;
         m_RightArrow.ButtonFiredResponse += NextButtonFired;
         base.OnViewLoaded(parameters);
+    }
+
+    public virtual void NextButtonFired()
+    {
+        if (m_CurrentIndex >= m_Popups.Count - 1)
+            return;
+        m_CurrentIndex++;
+        UpdateVisuals();
+        if (m_CurrentIndex == m_Popups.Count - 1)
+            m_CanFullScreenClose = true;
+    }
+
+    public virtual void PreviousButtonFired()
+    {
+        if (m_CurrentIndex <= 0)
+            return;
+        m_CurrentIndex--;
+        UpdateVisuals();
     }
 
     static string ImageOf(string value) =>
@@ -180,24 +207,6 @@ public class MessagingPopupView : PopupView
         m_RightArrow.SceneObject.SetActive(m_CurrentIndex < m_Popups.Count - 1);
     }
 
-    public virtual void NextButtonFired()
-    {
-        if (m_CurrentIndex >= m_Popups.Count - 1)
-            return;
-        m_CurrentIndex++;
-        UpdateVisuals();
-        if (m_CurrentIndex == m_Popups.Count - 1)
-            m_CanFullScreenClose = true;
-    }
-
-    public virtual void PreviousButtonFired()
-    {
-        if (m_CurrentIndex <= 0)
-            return;
-        m_CurrentIndex--;
-        UpdateVisuals();
-    }
-
     void FullscreenCloseFired()
     {
         if (m_CanFullScreenClose || m_Popups.Count <= 1)
@@ -207,13 +216,4 @@ public class MessagingPopupView : PopupView
     }
 
     void CloseView() => FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        m_CloseButton.ButtonFiredResponse -= CloseView;
-        m_FullscreenClose.ButtonFiredResponse -= FullscreenCloseFired;
-        m_LeftArrow.ButtonFiredResponse -= PreviousButtonFired;
-        m_RightArrow.ButtonFiredResponse -= NextButtonFired;
-    }
 }

@@ -25,6 +25,27 @@ public sealed class ThemedEventConfiguration : TimedEventConfiguration, IGameEve
 
     public override string Key => string.Format(CultureInfo.InvariantCulture, "ThemedEvent{0}", EventId);
 
+    protected override void WhenEnabled()
+    {
+        base.WhenEnabled();
+        GameEvents.Register(GameEvent.TimedEventStarted, this);
+        GameEvents.Register(GameEvent.TimedEventComplete, this);
+    }
+
+    protected override void WhenDisabled()
+    {
+        base.WhenDisabled();
+        GameEvents.Unregister(GameEvent.TimedEventStarted, this);
+        GameEvents.Unregister(GameEvent.TimedEventComplete, this);
+    }
+
+    public override void LoadFromJsonFile(JSONFile document)
+    {
+        // An answer that comes after the event's end must not revive it.
+        if (EventId != "")
+            m_ThemedEventData = ParseEventData(document.Values, document.Values.Read(GameDocument.JSON_VERSION_KEY, 0));
+    }
+
     public ThemedEventData? ThemedEventData => m_ThemedEventData;
 
     public GameEventTable GameEventHandlers =>
@@ -62,13 +83,6 @@ public sealed class ThemedEventConfiguration : TimedEventConfiguration, IGameEve
         }
     }
 
-    public override void LoadFromJsonFile(JSONFile document)
-    {
-        // An answer that comes after the event's end must not revive it.
-        if (EventId != "")
-            m_ThemedEventData = ParseEventData(document.Values, document.Values.Read(GameDocument.JSON_VERSION_KEY, 0));
-    }
-
     /// <summary>Ends the event, and with it the player's progress in it.</summary>
     public void ClearEventData()
     {
@@ -77,20 +91,6 @@ public sealed class ThemedEventConfiguration : TimedEventConfiguration, IGameEve
         ThemedEventProgression.Reset();
         ThemeHiddenItemManager.Instance.ResetAllThemeHiddenItems();
         EventQuestManager.Instance.ResetAll();
-    }
-
-    protected override void WhenEnabled()
-    {
-        base.WhenEnabled();
-        GameEvents.Register(GameEvent.TimedEventStarted, this);
-        GameEvents.Register(GameEvent.TimedEventComplete, this);
-    }
-
-    protected override void WhenDisabled()
-    {
-        base.WhenDisabled();
-        GameEvents.Unregister(GameEvent.TimedEventStarted, this);
-        GameEvents.Unregister(GameEvent.TimedEventComplete, this);
     }
 
     void TimedEventStarted(object? sender, CueEvents.TimedEventStarted args)

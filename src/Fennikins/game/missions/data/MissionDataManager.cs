@@ -5,9 +5,11 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
 {
     [ConfigKey]
     public const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_MissionDatas";
+
     public const string JSON_FILE_NAME_FORMAT = "MissionDatas{0}";
-    public const string JSON_MAIN_KEY = "MISSION_LIST";
     public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
+    public const string JSON_MAIN_KEY = "MISSION_LIST";
+
     const string DEFAULT_GROUP = "A";
 
     OrderedDictionary<string, MissionData> m_Missions = [];

@@ -3,7 +3,6 @@ namespace Fennikins;
 /// <summary>The player's saved progress on one mission.</summary>
 public sealed class MissionProgressionData
 {
-    public const string TEMP_ID = "TEMP_Mission";
     const string SAVE_KEY_FORMAT = "PROGRESSION_{0}";
     const string SAVE_KEY_SERIALIZATION = "Ver";
     const int SERIALIZATION_VERSION = 0;
@@ -13,6 +12,7 @@ public sealed class MissionProgressionData
 
     // The closing blank is part of the saved key.
     const string SAVE_KEY_HAS_SEEN_OVERWORLD_REVEAL = "HAS_SEEN_OVERWORLD_REVEAL ";
+    public const string TEMP_ID = "TEMP_Mission";
 
     string m_MissionId = "";
     bool m_IsUnlocked;

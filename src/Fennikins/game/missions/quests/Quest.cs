@@ -11,12 +11,12 @@ public sealed class Quest : QuestBase
     const string SAVE_KEY_UPDATE_PROGRESS_BANNER = "UpdateProgressBanner";
     const string SAVE_KEY_THEME = "Theme";
 
-    bool m_IsRepeatable;
-    bool m_UpdateOnActive;
-    bool m_UpdateProgressBanner;
     List<BaseQuestRequirement> m_Requirements = [];
     Type? m_RewardType;
     int m_RewardAmount;
+    bool m_IsRepeatable;
+    bool m_UpdateOnActive;
+    bool m_UpdateProgressBanner;
     string m_Theme = nameof(eEventTheme.NONE);
 
     public Quest(int index, JsonTable? data, int version, bool loadCompletionStates)

@@ -14,11 +14,11 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
 
     readonly int m_Index = index;
     string m_Id = "";
+    string m_LocalizationKey_Title = "";
     bool m_IsCollected;
     bool m_IsRevealed;
-    readonly bool m_LoadCompletionStates = loadCompletionStates;
-    string m_LocalizationKey_Title = "";
     string m_GoalIconName = "";
+    readonly bool m_LoadCompletionStates = loadCompletionStates;
 
     public int Index => m_Index;
     public string Id => m_Id;

@@ -8,10 +8,10 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
     public const string JSON_MAIN_KEY = "ORDERED_LIST";
     public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
 
-    readonly List<Quest> m_ActiveQuests = [];
-    readonly GameDocument m_Document;
     List<Quest> m_Quests = [];
+    readonly List<Quest> m_ActiveQuests = [];
     bool m_HasCompletedAllQuests;
+    readonly GameDocument m_Document;
 
     public QuestManager() =>
         m_Document = new(QUEST_FILE_NAME, Use) { HasContent = values => values[JSON_MAIN_KEY] is JsonList };

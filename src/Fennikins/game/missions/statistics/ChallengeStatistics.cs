@@ -3,11 +3,11 @@ namespace Fennikins.QuestSystem;
 /// <summary>Follows one challenge, for the quests to count.</summary>
 public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameEventListener
 {
-    int m_TotalEnemyCount;
-    int m_EnemyKillCount;
     string m_MissionId = "";
     bool m_IsSuccessful;
+    int m_TotalEnemyCount;
     readonly OrderedDictionary<eFennikinId, FennikStatistic> m_FennikStatistics = [];
+    int m_EnemyKillCount;
 
     public string MissionId => m_MissionId;
     public bool IsSuccessful => m_IsSuccessful;

@@ -20,6 +20,10 @@ public sealed class MovableBackgroundElementController : Component
     [Authored]
     int m_NumOfLastElementsSaved = 3;
 
+    readonly List<BaseMovableBackgroundElement> m_LastPlayedElements = [];
+    readonly List<BaseMovableBackgroundElement> m_PlayableBackgroundElements = [];
+    readonly Timer m_BackgroundElementTimer = new(0f);
+
     /// <summary>Fewest seconds between two launches.</summary>
     [Authored]
     float m_MinimumDelay = 0.5f;
@@ -27,10 +31,6 @@ public sealed class MovableBackgroundElementController : Component
     /// <summary>Most seconds between two launches.</summary>
     [Authored]
     float m_MaximumDelay = 1f;
-
-    readonly List<BaseMovableBackgroundElement> m_LastPlayedElements = [];
-    readonly List<BaseMovableBackgroundElement> m_PlayableBackgroundElements = [];
-    readonly Timer m_BackgroundElementTimer = new(0f);
     readonly Dictionary<Material, Material> m_SharedGlowMaterial = [];
 
     public IReadOnlyList<BaseMovableBackgroundElement> LastPlayedElements => m_LastPlayedElements;

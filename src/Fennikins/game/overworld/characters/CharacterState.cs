@@ -11,11 +11,11 @@ public class CharacterState : State
     [Authored]
     protected string m_CharacterStateId = "";
 
+    protected CharacterContext? m_CharacterContext;
+
     /// <summary>The rig's animation of the state.</summary>
     [Authored]
     protected string m_AnimationName = "";
-
-    protected CharacterContext? m_CharacterContext;
     protected string m_FullAnimationName = "";
     protected TovanAnimator? m_Animator;
     protected readonly Dictionary<TovanAnimator.eAnimationParameters, object> m_AnimParamsTransition = [];

@@ -59,6 +59,18 @@ public abstract class OverworldCharacterControllerBase : SubjectObserver
         }
     }
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        StopSFX();
+    }
+
+    protected override void EachFrame()
+    {
+        if (!PauseManager.Instance.IsPaused)
+            UpdateCharacterState();
+    }
+
     public virtual void Initialize(
         string characterID,
         bool isFacingLeft,
@@ -100,17 +112,5 @@ public abstract class OverworldCharacterControllerBase : SubjectObserver
             return;
         Vector3 scale = rig.Transform.LocalScale;
         rig.Transform.LocalScale = scale with { X = scale.X * factor, Y = scale.Y * factor };
-    }
-
-    protected override void EachFrame()
-    {
-        if (!PauseManager.Instance.IsPaused)
-            UpdateCharacterState();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        StopSFX();
     }
 }

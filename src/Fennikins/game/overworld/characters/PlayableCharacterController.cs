@@ -88,6 +88,24 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
 
     float DeadZone => m_AvatarWidth * AVATAR_BODY_DEAD_ZONE_RATIO * 0.5f;
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        if (TopHUDController.Existing is { } hud)
+            hud.AvatarButtonFiredResponse -= Stop;
+    }
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused || !m_IsInitialized)
+            return;
+        UpdateHold();
+        UpdateDoorWalk();
+        UpdatePosition();
+        UpdateScale();
+        base.EachFrame();
+    }
+
     public override void Initialize(
         string characterID,
         bool isFacingLeft,
@@ -129,6 +147,19 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
         m_LocationInfo = location?.LocationInfo;
         if (location?.LocationData?.LocationId is { } id && eLocationId.ALL.Any(each => each.Value == id))
             SetLocationScale(id, rig);
+    }
+
+    /// <summary>At a limit the avatar stands, whatever its speed said.</summary>
+    public override void UpdateCharacterState()
+    {
+        float x = Transform.Position.X;
+        float half = m_AvatarWidth / 2f;
+        if (
+            (m_LeftPlayerLimit is { } left && x <= left.X + half)
+            || (m_RightPlayerLimit is { } right && x >= right.X - half)
+        )
+            m_CurrentSpeed = 0f;
+        base.UpdateCharacterState();
     }
 
     /// <summary>Walks to a point at a given speed; <paramref name="allowY"/> keeps the point's own height.</summary>
@@ -192,41 +223,10 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
 
     public void UpdateTargetPosition(Vector3 newPosition) => m_TargetPosition = newPosition;
 
-    /// <summary>At a limit the avatar stands, whatever its speed said.</summary>
-    public override void UpdateCharacterState()
-    {
-        float x = Transform.Position.X;
-        float half = m_AvatarWidth / 2f;
-        if (
-            (m_LeftPlayerLimit is { } left && x <= left.X + half)
-            || (m_RightPlayerLimit is { } right && x >= right.X - half)
-        )
-            m_CurrentSpeed = 0f;
-        base.UpdateCharacterState();
-    }
-
-    protected override void EachFrame()
-    {
-        if (PauseManager.Instance.IsPaused || !m_IsInitialized)
-            return;
-        UpdateHold();
-        UpdateDoorWalk();
-        UpdatePosition();
-        UpdateScale();
-        base.EachFrame();
-    }
-
     protected override void WhenFocused(bool hasFocus)
     {
         if (!hasFocus && m_IsInitialized)
             Stop();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        if (TopHUDController.Existing is { } hud)
-            hud.AvatarButtonFiredResponse -= Stop;
     }
 
     void UpdateHold()

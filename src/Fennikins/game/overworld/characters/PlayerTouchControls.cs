@@ -22,6 +22,12 @@ public class PlayerTouchControls : Subject, ITouchable
 
     public void CancelTouches() => m_TouchableComponent?.getTouchHandler().CancelAllTouches();
 
+    protected override void WhenDestroyed()
+    {
+        UnregisterTouchComponent();
+        base.WhenDestroyed();
+    }
+
     public virtual bool OnTouchBegan(TouchEvent touch)
     {
         NotifyObservers(touch);
@@ -33,10 +39,4 @@ public class PlayerTouchControls : Subject, ITouchable
     public virtual void OnTouchEnded(TouchEvent touch) => NotifyObservers(touch);
 
     protected override void BeforeFirstFrame() => RegisterTouchComponent();
-
-    protected override void WhenDestroyed()
-    {
-        UnregisterTouchComponent();
-        base.WhenDestroyed();
-    }
 }

@@ -10,10 +10,10 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
     [ConfigKey]
     const string NUM_OF_CHALLENGES_TO_SPAWN_CONFIG_KEY = "HiddenItemSpawnRequirement_ChallengesToComplete";
     const int NUM_OF_CHALLENGES_TO_SPAWN_DEFAULT = 4;
+    List<string> m_ActiveHiddenItemIds = [];
 
     /// <summary>The spots found reachable so far.</summary>
     readonly List<HiddenItemEntityData> m_OpenHiddenItemEntities = [];
-    List<string> m_ActiveHiddenItemIds = [];
 
     /// <summary>The reachable spots that hold an item, kept in step with the saved ids.</summary>
     readonly List<HiddenItemEntityData> m_FilledHiddenItemEntities = [];

@@ -85,6 +85,29 @@ public sealed class HintIcon : Component
     [Authored]
     float m_SideDoorOffset;
 
+    // The arrow's turn is worked out from its direction each time it is set, so no work vector is kept for it.
+    Transform? m_EntityTransform;
+    Vector3 m_FinalHintPosition;
+    Vector3 m_IconOffset;
+    bool m_PointToTarget;
+    bool m_UseOffset;
+    bool m_InCenterScreen;
+    bool m_CanRestartLerp;
+
+    /// <summary>Seconds the icon takes to glide to a new place.</summary>
+    [Authored]
+    float m_TimeToTarget = 1f;
+    float m_Counter;
+    Vector3 m_Target;
+    Vector3 m_PreviousTarget;
+    Vector3 m_UpdateNewTarget;
+
+    /// <summary>Seconds between two swaps of a door's icon between the door's look and what lies behind it.</summary>
+    [Authored]
+    float m_IconSwapTime = 1f;
+    Timer? m_IconSwapTimer;
+    bool m_SwapIcons;
+
     /// <summary>The master's icon, over a master's challenge.</summary>
     [Authored]
     TovanSprite m_MasterIcon = null!;
@@ -96,29 +119,6 @@ public sealed class HintIcon : Component
     /// <summary>The countdown of a timed event.</summary>
     [Authored]
     HintIconTimerDisplay m_TimerDisplay = null!;
-
-    /// <summary>Seconds the icon takes to glide to a new place.</summary>
-    [Authored]
-    float m_TimeToTarget = 1f;
-
-    /// <summary>Seconds between two swaps of a door's icon between the door's look and what lies behind it.</summary>
-    [Authored]
-    float m_IconSwapTime = 1f;
-
-    // The arrow's turn is worked out from its direction each time it is set, so no work vector is kept for it.
-    Transform? m_EntityTransform;
-    Vector3 m_FinalHintPosition;
-    Vector3 m_IconOffset;
-    bool m_PointToTarget;
-    bool m_UseOffset;
-    bool m_InCenterScreen;
-    bool m_CanRestartLerp;
-    float m_Counter;
-    Vector3 m_Target;
-    Vector3 m_PreviousTarget;
-    Vector3 m_UpdateNewTarget;
-    Timer? m_IconSwapTimer;
-    bool m_SwapIcons;
     readonly List<bool> m_MissionRequirementsAchievable = [];
     EntityBase? m_Entity;
     EntityData? m_TargetEntityData;

@@ -15,12 +15,12 @@ public sealed class HintIconTimerDisplay : Component
     [Authored]
     MultiShadowTextOutline m_TimeDisplay = null!;
 
+    string m_DisplayString = "";
+    TimeSpan m_RemainingTime;
+
     /// <summary>Pulses the time red in its last seconds.</summary>
     [Authored]
     PulseColor? m_PulseColor;
-
-    string m_DisplayString = "";
-    TimeSpan m_RemainingTime;
     readonly Timer m_UpdateTimer = new(UPDATE_TIME);
     bool m_IsCleaned;
     eTimedEvent m_CurrentEventType = eTimedEvent.NONE;

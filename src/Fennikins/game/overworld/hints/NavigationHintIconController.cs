@@ -17,20 +17,12 @@ public sealed class NavigationHintIconController : Component
     [Authored]
     Transform m_RightEdgeAnchor = null!;
 
+    readonly List<HintIcon> m_Hints = [];
+    readonly List<HintIcon> m_AllHints = [];
+
     /// <summary>The template of an icon.</summary>
     [Authored]
     HintIcon m_HintIconTemplate = null!;
-
-    /// <summary>Pieces of the interface that an icon at the screen's edge steps clear of, such as the quest bag.</summary>
-    [Authored]
-    List<Transform> m_KeepClearOf = [];
-
-    /// <summary>Where the top bar ends: an icon at the screen's edge never rises above it.</summary>
-    [Authored]
-    Transform? m_Ceiling;
-
-    readonly List<HintIcon> m_Hints = [];
-    readonly List<HintIcon> m_AllHints = [];
     bool m_HasHintForNoRequirementsMet;
     readonly List<HintIcon> m_LeftHints = [];
     readonly List<HintIcon> m_RightHints = [];
@@ -45,6 +37,14 @@ public sealed class NavigationHintIconController : Component
     Action? m_OnFadeDone;
     int m_IconPopInCount;
     Action? m_OnPopInDone;
+
+    /// <summary>Pieces of the interface that an icon at the screen's edge steps clear of, such as the quest bag.</summary>
+    [Authored]
+    List<Transform> m_KeepClearOf = [];
+
+    /// <summary>Where the top bar ends: an icon at the screen's edge never rises above it.</summary>
+    [Authored]
+    Transform? m_Ceiling;
     Location? m_Location;
     float m_LeftShift;
     float m_RightShift;

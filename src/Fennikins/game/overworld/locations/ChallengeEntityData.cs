@@ -9,9 +9,20 @@ public class ChallengeEntityData : RequirementEntityData
 
     eOverworldNPCId m_NPCId = eOverworldNPCId.NONE;
 
-    public string NPCId => m_NPCId.Value;
-
     Vector3 m_ChallengeCompletePosition;
+
+    List<MissionGroup> m_MissionGroups = [];
+
+    readonly List<string> m_MissionIds = [];
+
+    readonly Dictionary<string, MissionGroup> m_MissionDataToMissionGroup = [];
+
+    readonly List<MissionData> m_TempMissionDatas = [];
+
+    /// <summary>Set by the location's scene while the character bars a locked way out.</summary>
+    public bool IsBlockingPassage { get; set; }
+
+    public string NPCId => m_NPCId.Value;
 
     public Vector3 ChallengeCompletePositionOffset
     {
@@ -22,28 +33,17 @@ public class ChallengeEntityData : RequirementEntityData
     /// <summary>Where the character stands when it does not block the way.</summary>
     public Vector3 ChallengeCompletePosition => Position + ChallengeCompletePositionOffset;
 
-    List<MissionGroup> m_MissionGroups = [];
-
     public List<MissionGroup> MissionGroups
     {
         get => m_MissionGroups;
         private set => m_MissionGroups = value;
     }
 
-    readonly List<string> m_MissionIds = [];
-
     public List<string> MissionIds => m_MissionIds;
-
-    readonly Dictionary<string, MissionGroup> m_MissionDataToMissionGroup = [];
 
     public Dictionary<string, MissionGroup> MissionIdToGroup => m_MissionDataToMissionGroup;
 
     public List<MissionData> MissionDatas => GetAvailableMissionDatas();
-
-    /// <summary>Set by the location's scene while the character bars a locked way out.</summary>
-    public bool IsBlockingPassage { get; set; }
-
-    readonly List<MissionData> m_TempMissionDatas = [];
 
     /// <summary>
     /// The missions of the groups whose requirements are met, in one list that every call refills: a caller that

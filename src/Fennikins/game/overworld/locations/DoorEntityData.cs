@@ -15,7 +15,26 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
     const string SAVE_KEY_TOUCH_ZONE_SIZE = "TOUCH_ZONE_SIZE";
 
     eLocationId m_NextLocationId = eLocationId.HALLWAY_1;
+
+    /// <summary>A passage at the location's edge, taken by walking past it.</summary>
+    bool m_IsLocationEdgeDoor;
+
+    /// <summary>While it is locked, a character rather than the door stops the avatar.</summary>
+    bool m_IsBlockedByNPC = true;
+
+    bool m_WalkOffScreenBeforeCircleTransition;
+
+    /// <summary>The offset of <see cref="TransitionStartTargetPosition"/>.</summary>
+    Vector3 m_DoorTransitionStartOffset;
     float m_DoorTransitionEndXOffset;
+
+    Vector3 m_CircleTransitionOrigin;
+
+    Vector3 m_HintPointTarget;
+
+    Vector3 m_TouchZoneOffset;
+
+    Vector3 m_TouchZoneSize = Vector3.One;
 
     public string NextLocationId => m_NextLocationId.Value;
 
@@ -25,25 +44,17 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
     /// </summary>
     public bool LeadsNowhere => m_NextLocationId == eLocationId.NONE;
 
-    /// <summary>A passage at the location's edge, taken by walking past it.</summary>
-    bool m_IsLocationEdgeDoor;
-
     public bool IsLocationEdgeDoor
     {
         get => m_IsLocationEdgeDoor;
         private set => m_IsLocationEdgeDoor = value;
     }
 
-    /// <summary>While it is locked, a character rather than the door stops the avatar.</summary>
-    bool m_IsBlockedByNPC = true;
-
     public bool IsLocationBlockedByNpc
     {
         get => m_IsBlockedByNPC;
         private set => m_IsBlockedByNPC = value;
     }
-
-    bool m_WalkOffScreenBeforeCircleTransition;
 
     public bool WalkOffScreenBeforeCircleTransition
     {
@@ -55,15 +66,11 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
 
     public Vector3 TransitionEndTargetPosition => new(Position.X + m_DoorTransitionEndXOffset, 0f, 0f);
 
-    Vector3 m_CircleTransitionOrigin;
-
     public Vector3 CircleTransitionOrigin
     {
         get => m_CircleTransitionOrigin;
         private set => m_CircleTransitionOrigin = value;
     }
-
-    Vector3 m_HintPointTarget;
 
     public Vector3 HintPointTarget
     {
@@ -71,24 +78,17 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
         private set => m_HintPointTarget = value;
     }
 
-    Vector3 m_TouchZoneOffset;
-
     public Vector3 TouchZoneOffset
     {
         get => m_TouchZoneOffset;
         private set => m_TouchZoneOffset = value;
     }
 
-    Vector3 m_TouchZoneSize = Vector3.One;
-
     public Vector3 TouchZoneSize
     {
         get => m_TouchZoneSize;
         private set => m_TouchZoneSize = value;
     }
-
-    /// <summary>The offset of <see cref="TransitionStartTargetPosition"/>.</summary>
-    Vector3 m_DoorTransitionStartOffset;
 
     public Vector3 DEBUG_StartSpawnPos
     {

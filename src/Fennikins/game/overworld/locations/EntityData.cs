@@ -27,13 +27,18 @@ public abstract class EntityData : ISerializable, IComparable<EntityData>
     float m_PositionY;
     float m_PositionZ;
 
+    /// <summary>0 until one is assigned.</summary>
+    int m_UniqueId;
+
+    bool m_IsFacingLeft = true;
+
+    eEntityLifetime m_Lifetime;
+
     public Vector3 Position
     {
         get => new(m_PositionX, m_PositionY, m_PositionZ);
         set => (m_PositionX, m_PositionY, m_PositionZ) = (value.X, value.Y, value.Z);
     }
-
-    bool m_IsFacingLeft = true;
 
     public bool IsFacingLeft
     {
@@ -41,16 +46,11 @@ public abstract class EntityData : ISerializable, IComparable<EntityData>
         set => m_IsFacingLeft = value;
     }
 
-    eEntityLifetime m_Lifetime;
-
     public eEntityLifetime Lifetime
     {
         get => m_Lifetime;
         private set => m_Lifetime = value;
     }
-
-    /// <summary>0 until one is assigned.</summary>
-    int m_UniqueId;
 
     public int UniqueId
     {

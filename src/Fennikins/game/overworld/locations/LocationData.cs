@@ -15,6 +15,10 @@ public sealed class LocationData : ISerializable
         [typeof(ThemeHiddenItemEntityData).FullName!] = () => new ThemeHiddenItemEntityData(),
     };
 
+    string m_LocationId = "NONE";
+
+    readonly List<EntityData> m_AllEntitiesDatas = [];
+
     readonly RequirementData m_RequirementData = new();
 
     public LocationData(eLocationId id) => m_LocationId = id.Value;
@@ -29,11 +33,7 @@ public sealed class LocationData : ISerializable
         AllEntitiesDatas.AddRange(original.AllEntitiesDatas);
     }
 
-    string m_LocationId = "NONE";
-
     public string LocationId => m_LocationId;
-
-    readonly List<EntityData> m_AllEntitiesDatas = [];
 
     /// <summary>Characters, doors, hidden spots, themed spots; each kind in the document's order.</summary>
     public List<EntityData> AllEntitiesDatas => m_AllEntitiesDatas;
@@ -49,15 +49,6 @@ public sealed class LocationData : ISerializable
     /// <summary>For the location editing tools.</summary>
     public int SelectedEntityType { get; set; } = -1;
 
-    /// <summary>None for an object whose class name is no kind of record.</summary>
-    public static EntityData? ParseEntityData(JsonTable? data, int version) =>
-        EntityKinds
-            .GetValueOrDefault(data.Read(EntityData.SAVE_KEY_ENTITY_TYPE, ""))
-            ?.Invoke()
-            .Deserialized(data, version);
-
-    public bool AreRequirementsMet() => m_RequirementData.AreRequirementsMet();
-
     /// <summary>Removes the entities that are not there now.</summary>
     public void Filter()
     {
@@ -68,13 +59,7 @@ public sealed class LocationData : ISerializable
         );
     }
 
-    public JsonTable Serialize() =>
-        new()
-        {
-            [IdKey] = LocationId,
-            [EntitiesKey] = AllEntitiesDatas.Serialized(),
-            [RequirementKey] = m_RequirementData.Serialize(),
-        };
+    public bool AreRequirementsMet() => m_RequirementData.AreRequirementsMet();
 
     public void Deserialize(JsonTable? data, int version)
     {
@@ -88,6 +73,21 @@ public sealed class LocationData : ISerializable
         if (data?[RequirementKey] is JsonTable requirements)
             m_RequirementData.Deserialize(requirements, version);
     }
+
+    public JsonTable Serialize() =>
+        new()
+        {
+            [IdKey] = LocationId,
+            [EntitiesKey] = AllEntitiesDatas.Serialized(),
+            [RequirementKey] = m_RequirementData.Serialize(),
+        };
+
+    /// <summary>None for an object whose class name is no kind of record.</summary>
+    public static EntityData? ParseEntityData(JsonTable? data, int version) =>
+        EntityKinds
+            .GetValueOrDefault(data.Read(EntityData.SAVE_KEY_ENTITY_TYPE, ""))
+            ?.Invoke()
+            .Deserialized(data, version);
 
     public override string ToString() =>
         LocationId

@@ -17,42 +17,7 @@ public sealed class LocationManager : Singleton<LocationManager>
     /// <summary>Unfiltered, in the order of <see cref="eLocationId.ALL"/>.</summary>
     public IEnumerable<LocationData> Locations => m_Locations.Values;
 
-    /// <summary>A new table from the built-in document alone.</summary>
-    public static OrderedDictionary<eLocationId, LocationData> LoadImmediate() =>
-        LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
-
-    public static OrderedDictionary<eLocationId, LocationData> LoadFromJsonFile(JSONFile document)
-    {
-        int version = document.Values.Read(JSON_VERSION_KEY, 0);
-        // A record under a name that no location has would leave its doors and missions out without a word.
-        foreach (string name in document.Values.Keys)
-            if (name is not (JSON_VERSION_KEY or JSONFile.HASH_KEY) && !eLocationId.ALL.Any(id => id.Value == name))
-                Log.Error(
-                    $"Left out the record of \"{name}\", which is not a location; its missions are offered nowhere."
-                );
-        return new(
-            eLocationId.ALL.Select(id =>
-                KeyValuePair.Create(id, new LocationData(id).Deserialized(document.Values.Table(id.Value), version))
-            )
-        );
-    }
-
-    GameDocument? m_Document;
-
-    GameDocument Document => m_Document ??= new(JSON_FILE_NAME, document => m_Locations = LoadFromJsonFile(document));
-
     public override void Initialize() => LoadLocations();
-
-    /// <summary>The copy at hand now; the data server's answer, when it comes, replaces the whole table.</summary>
-    public void LoadLocations() => Document.Load(OnDataServerClientResponse);
-
-    /// <summary>The server's document replaces the whole table; an answer with an error or without text changes nothing.</summary>
-    public void OnDataServerClientResponse(DataServerRequest? request) => Document.OnDataServerClientResponse(request);
-
-    public void LoadFromJsonString(string? text) => Document.LoadFromJsonString(text);
-
-    /// <summary>The locations are read once and kept; the debug menu calls this after it moves Vexlo.</summary>
-    public void ReinitializeLocationManager() { }
 
     /// <summary>The location as loaded; an empty one for an id that has none.</summary>
     public LocationData GetLocation(eLocationId locationId) =>
@@ -101,6 +66,41 @@ public sealed class LocationManager : Singleton<LocationManager>
                 .SelectMany(location => location.Value.AllChallengeEntityDatas)
                 .Where(entity => entity.NPCId == npcId.Value),
         ];
+
+    /// <summary>A new table from the built-in document alone.</summary>
+    public static OrderedDictionary<eLocationId, LocationData> LoadImmediate() =>
+        LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
+
+    /// <summary>The locations are read once and kept; the debug menu calls this after it moves Vexlo.</summary>
+    public void ReinitializeLocationManager() { }
+
+    public static OrderedDictionary<eLocationId, LocationData> LoadFromJsonFile(JSONFile document)
+    {
+        int version = document.Values.Read(JSON_VERSION_KEY, 0);
+        // A record under a name that no location has would leave its doors and missions out without a word.
+        foreach (string name in document.Values.Keys)
+            if (name is not (JSON_VERSION_KEY or JSONFile.HASH_KEY) && !eLocationId.ALL.Any(id => id.Value == name))
+                Log.Error(
+                    $"Left out the record of \"{name}\", which is not a location; its missions are offered nowhere."
+                );
+        return new(
+            eLocationId.ALL.Select(id =>
+                KeyValuePair.Create(id, new LocationData(id).Deserialized(document.Values.Table(id.Value), version))
+            )
+        );
+    }
+
+    GameDocument? m_Document;
+
+    GameDocument Document => m_Document ??= new(JSON_FILE_NAME, document => m_Locations = LoadFromJsonFile(document));
+
+    /// <summary>The copy at hand now; the data server's answer, when it comes, replaces the whole table.</summary>
+    public void LoadLocations() => Document.Load(OnDataServerClientResponse);
+
+    /// <summary>The server's document replaces the whole table; an answer with an error or without text changes nothing.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) => Document.OnDataServerClientResponse(request);
+
+    public void LoadFromJsonString(string? text) => Document.LoadFromJsonString(text);
 
     /// <summary>The locations that doors lead to from a start, depth first, each giving its entities in their order.</summary>
     /// <param name="filtered">Whether locked doors bar the way, and absent entities are left out.</param>

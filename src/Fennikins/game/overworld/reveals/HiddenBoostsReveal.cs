@@ -13,8 +13,8 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
     const float SPEED_TO_MOVE_TO_ZERAZARAZ = 2500f;
     const float BOOST_REVEAL_TIME = 1f;
     const float BUTTON_PULSE_CYCLE_NUM = 0.8f;
-    const float BOOST_Z_OFFSET = -3f;
     static readonly Vector3 BOUNCE_HINT_SCALE = new(0.75f, 0.75f, 1f);
+    const float BOOST_Z_OFFSET = -3f;
 
     /// <summary>The animation of each boost, by the name of its currency.</summary>
     // The game has three boost currencies; no currency is named BounceHintCurrency or InstantSpecialCurrency, so no
@@ -32,6 +32,8 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
     [Authored]
     float m_MoveSpeed = 3000f;
 
+    Transform? m_ZerazarazButton;
+
     /// <summary>The boost's scale as it reaches the button.</summary>
     [Authored]
     Vector3 m_FinalScale = new(0.5f, 0.5f, 1f);
@@ -43,6 +45,8 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
     /// <summary>The ray of light, hidden once the boost flies.</summary>
     [Authored]
     SceneObject? m_GodRay;
+    float m_TimeToTarget;
+    float m_TimeCount;
 
     /// <summary>Seconds the boost dips before it flies.</summary>
     [Authored]
@@ -51,10 +55,6 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
     /// <summary>Added to the dip's speed each frame.</summary>
     [Authored]
     float m_MoveDownAcceleration = 50f;
-
-    Transform? m_ZerazarazButton;
-    float m_TimeToTarget;
-    float m_TimeCount;
     SceneObject? m_Boost;
     Vector2 m_ZerazarazColliderSize;
     bool m_StartMove = true;
@@ -80,14 +80,10 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
 
     protected override void EachFrame()
     {
-        if (m_Time < 0f)
+        if (!RiseEachFrame())
             return;
 
-        m_Time += Time.DeltaTime;
-        FollowSpot();
-        if (m_Time <= m_RevealTime)
-            MoveUp();
-        else if (m_Time <= m_RevealTime + m_MoveDownTime)
+        if (m_Time <= m_RevealTime + m_MoveDownTime)
         {
             m_AssetParent.LocalPosition -= new Vector3(0f, m_CurrentSpeed * Time.DeltaTime, 0f);
             m_CurrentSpeed += m_MoveDownAcceleration;

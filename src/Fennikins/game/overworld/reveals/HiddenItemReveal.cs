@@ -20,9 +20,12 @@ public class HiddenItemReveal : Component
     [Authored]
     protected float m_FadeoutTime = 0.5f;
 
+    protected float m_Time = -1f;
+
     /// <summary>The item's speed as it starts to rise, in world units a second.</summary>
     [Authored]
     protected float m_StartSpeed = 1f;
+    protected float m_CurrentSpeed;
 
     /// <summary>Per second; below zero the rise slows and stops, never turning back.</summary>
     [Authored]
@@ -47,13 +50,31 @@ public class HiddenItemReveal : Component
     /// <summary>The bob, on once the item has risen.</summary>
     [Authored]
     protected SinUpdate? m_SinUpdate;
-
-    protected float m_Time = -1f;
-    protected float m_CurrentSpeed;
     Action? m_OnRevealDone;
     StoppableRoutine? m_SpriteFade;
 
     public bool IsPlaying => m_Time >= 0f;
+
+    /// <summary>The reveal runs on under the pause; only its fades wait for the game to go on.</summary>
+    protected override void EachFrame()
+    {
+        if (!RiseEachFrame())
+            return;
+
+        if (m_Time <= m_RevealTime + m_WaitTime)
+        {
+            if (m_SinUpdate.IsAlive() && !m_SinUpdate.Enabled)
+                m_SinUpdate.Enabled = true;
+        }
+        else
+            EndReveal();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        m_OnRevealDone = null;
+        m_SpriteFade?.Stop();
+    }
 
     public virtual void PlayReveal(PickupProbabilityManager.PickupInfo info, Action? onDone)
     {
@@ -81,29 +102,22 @@ public class HiddenItemReveal : Component
         m_Time = 0f;
     }
 
-    /// <summary>The reveal runs on under the pause; only its fades wait for the game to go on.</summary>
-    protected override void EachFrame()
+    /// <summary>
+    /// The frame's start of a playing reveal: its time runs on, it keeps to its spot, and it rises for the reveal
+    /// time. Answers whether the rise is over, so that what follows it is the caller's; nothing while it is idle.
+    /// </summary>
+    protected bool RiseEachFrame()
     {
         if (m_Time < 0f)
-            return;
+            return false;
 
         m_Time += Time.DeltaTime;
         FollowSpot();
-        if (m_Time <= m_RevealTime)
-            MoveUp();
-        else if (m_Time <= m_RevealTime + m_WaitTime)
-        {
-            if (m_SinUpdate.IsAlive() && !m_SinUpdate.Enabled)
-                m_SinUpdate.Enabled = true;
-        }
-        else
-            EndReveal();
-    }
+        if (m_Time > m_RevealTime)
+            return true;
 
-    protected override void WhenDestroyed()
-    {
-        m_OnRevealDone = null;
-        m_SpriteFade?.Stop();
+        MoveUp();
+        return false;
     }
 
     /// <summary>Keeps to the spot in the interface's space while the overworld's camera moves.</summary>

@@ -55,21 +55,13 @@ public sealed class LocationInfo : Component
     [Authored]
     Transform? m_DoorParent;
 
-    /// <summary>The location's moving scenery.</summary>
-    [Authored]
-    MovableBackgroundElementController? m_BackgroundController;
-
-    /// <summary>The location's grey areas.</summary>
-    [Authored]
-    DesaturatedAreaController? m_DesaturatedAreaController;
-
     /// <summary>The location's own door reveal; without one, the screen's plays its doors.</summary>
     [Authored]
     DoorRevealContext? m_DoorRevealContext;
 
-    /// <summary>The colour reveal of the location's grey area.</summary>
+    /// <summary>The location's moving scenery.</summary>
     [Authored]
-    ColourRevealContext? m_ColourRevealContext;
+    MovableBackgroundElementController? m_BackgroundController;
 
     /// <summary>Doors with an open and closed look of their own, by door id.</summary>
     [Authored]
@@ -82,6 +74,14 @@ public sealed class LocationInfo : Component
     /// <summary>The avatar's scale at that height; it is full size on the walking line.</summary>
     [Authored]
     float m_LocationMinScale = 1f;
+
+    /// <summary>The location's grey areas.</summary>
+    [Authored]
+    DesaturatedAreaController? m_DesaturatedAreaController;
+
+    /// <summary>The colour reveal of the location's grey area.</summary>
+    [Authored]
+    ColourRevealContext? m_ColourRevealContext;
 
     public float NPC_Z => m_NPC.Position.Z;
 

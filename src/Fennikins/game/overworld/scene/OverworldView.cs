@@ -29,9 +29,6 @@ public sealed partial class OverworldView : SavedView
     ];
     public static readonly IReadOnlyList<string> CLEAN_SCREENSHOT_LAYERS = ["Default", "IgnoreScreenshotLayer"];
 
-    /// <summary>How often a walk is written down, so that a game killed mid-walk comes back near where it was.</summary>
-    const float WALK_SAVE_INTERVAL = 2f;
-
     /// <summary>The location shown.</summary>
     [Authored]
     Location m_Location = null!;
@@ -44,6 +41,10 @@ public sealed partial class OverworldView : SavedView
     [Authored]
     Transform m_WalkingAlignmentTransform = null!;
 
+    /// <summary>The bag of quest items that the avatar carries, under the top bar.</summary>
+    [Authored]
+    QuestItemUI? m_QuestUI;
+
     /// <summary>Follows the avatar; reset when the screen takes focus back.</summary>
     [Authored]
     OverworldCameraController m_CameraController = null!;
@@ -55,6 +56,15 @@ public sealed partial class OverworldView : SavedView
     /// <summary>Where the hint shows when the next entity is to the right.</summary>
     [Authored]
     Transform m_HintRightAnchor = null!;
+    HintIcon? m_ReplayHint;
+
+    StoppableRoutine? m_CharacterFadeRoutine;
+    DoorEntityData? m_InitialDoorData;
+    NavigationHintIconController m_NavigationHintController = null!;
+    bool m_IsFromRoom;
+    bool m_IsInPayoff;
+    eOverworldNPCId m_PayoffDialogTarget = eOverworldNPCId.NONE;
+    readonly Timer m_InactivityTimer = new(0f);
 
     /// <summary>Shows the picture of the screen before, which fades out as the location opens.</summary>
     [Authored]
@@ -67,21 +77,11 @@ public sealed partial class OverworldView : SavedView
     /// <summary>The chain of follow-ups of the visit.</summary>
     [Authored]
     OverworldFlowContext m_OverworldFlowContext = null!;
-
-    /// <summary>The bag of quest items that the avatar carries, under the top bar.</summary>
-    [Authored]
-    QuestItemUI? m_QuestUI;
-
-    StoppableRoutine? m_CharacterFadeRoutine;
-    DoorEntityData? m_InitialDoorData;
-    bool m_IsFromRoom;
-    bool m_IsInPayoff;
-    eOverworldNPCId m_PayoffDialogTarget = eOverworldNPCId.NONE;
-    readonly Timer m_InactivityTimer = new(0f);
     Action? m_OnDoorRevealDone;
+
+    /// <summary>How often a walk is written down, so that a game killed mid-walk comes back near where it was.</summary>
+    const float WALK_SAVE_INTERVAL = 2f;
     float m_LastWalkSave;
-    NavigationHintIconController m_NavigationHintController = null!;
-    HintIcon? m_ReplayHint;
 
     public Location Location => m_Location;
 

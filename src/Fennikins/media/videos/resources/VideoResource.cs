@@ -183,20 +183,11 @@ public class VideoResource : DataAsset
         set => m_ViewsBeforeSkipEnabled = value;
     }
 
-    /// <summary>How often it was watched to its end.</summary>
-    /// <remarks>
-    /// The count is handed to the disk without waiting for it: it is set in the frame that ends the video, which also
-    /// changes the screen, and a write that waits for the disk's flushes took a quarter of a second there on a busy
-    /// machine. A count lost with the process only lets the video be skipped one viewing later.
-    /// </remarks>
+    /// <summary>How often it was watched to its end; a new count is saved without waiting for the disk.</summary>
     public virtual int ViewCount
     {
-        get => Preferences.GetInt(ViewCountKey);
-        set
-        {
-            Preferences.SetInt(ViewCountKey, value);
-            Preferences.SaveInBackground();
-        }
+        get => VideoViewCounts.Get(ViewCountKey);
+        set => VideoViewCounts.Set(ViewCountKey, value);
     }
 
     bool WatchedEnoughToSkip => ViewCount >= m_ViewsBeforeSkipEnabled;

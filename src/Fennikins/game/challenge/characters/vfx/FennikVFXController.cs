@@ -25,12 +25,6 @@ public class FennikVFXController : Component, IGameEventListener
         SWAP = 11,
     }
 
-    readonly List<Renderer> m_Renderers = [];
-
-    /// <summary>The effects, by slot.</summary>
-    [Authored]
-    Dialog.CustomSerializableDictionary.FennikVFXDictionary m_VFXGroups = [];
-
     /// <summary>The camera that photographs the fennik.</summary>
     [Authored]
     Camera? m_ScreenshotCamera;
@@ -51,7 +45,12 @@ public class FennikVFXController : Component, IGameEventListener
     [Authored]
     ColorRampedSpriteAnimationEffect? m_SelectionEffect;
 
+    readonly List<Renderer> m_Renderers = [];
     RenderTexture? m_RenderTexture;
+
+    /// <summary>The effects, by slot.</summary>
+    [Authored]
+    Dialog.CustomSerializableDictionary.FennikVFXDictionary m_VFXGroups = [];
 
     public GameEventTable GameEventHandlers => new GameEventTable().On<BoardEvents.OnStopVFX>(OnStopVFX);
 

@@ -5,6 +5,9 @@ namespace Fennikins.Challenge;
 /// <summary>Drops over a main pedestal to swap the fennik it shows for one that played earlier in the slot.</summary>
 public class ExtraFennikPedestal : Component
 {
+    Action<ExtraFennikPedestal>? m_OnAnimationDone;
+    Action<ExtraFennikPedestal>? m_XpCallback;
+
     /// <summary>The timeline of the pedestal going back up.</summary>
     [Authored]
     TimelineAnimationStarter? m_UpAnimation;
@@ -25,10 +28,9 @@ public class ExtraFennikPedestal : Component
     [Authored]
     SceneObject? m_XpAnchor;
 
-    Action<ExtraFennikPedestal>? m_OnAnimationDone;
-    Action<ExtraFennikPedestal>? m_XpCallback;
-    readonly Timer m_DelayTimer = new(0f);
     eFennikinId m_NextFennikId = eFennikinId.NONE;
+
+    readonly Timer m_DelayTimer = new(0f);
     int m_NextPreviousXp;
     bool m_IsSubscribed;
 

@@ -11,11 +11,11 @@ public class ChallengeState : State
     [Authored]
     protected string m_ChallengeStateId = "";
 
+    protected ChallengeContext? m_ChallengeContext;
+
     /// <summary>Opens the pause screen when the game is sent to the background during this state.</summary>
     [Authored]
     protected bool m_TriggerPausePopupOnSuspend;
-
-    protected ChallengeContext? m_ChallengeContext;
 
     /// <summary>Whether leaving the app during this state opens the pause screen.</summary>
     public bool TriggerPausePopupOnSuspend => m_TriggerPausePopupOnSuspend;

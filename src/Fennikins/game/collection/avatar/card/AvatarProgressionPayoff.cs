@@ -74,6 +74,9 @@ public sealed class AvatarProgressionPayoff : Component
     [Authored]
     AvatarRankUpMaster m_MasterRank = null!;
 
+    TimelineAnimationStarter? m_TargetAnimation;
+    TimelineAnimationStarter? m_MysteryBoxAnimation;
+
     /// <summary>The rank bar, which fills by the mission won.</summary>
     [Authored]
     ProgressBarBase m_ProgressBar = null!;
@@ -101,9 +104,6 @@ public sealed class AvatarProgressionPayoff : Component
     /// <summary>The sound of the bar's fill; a new rank plays the meter-up sound instead.</summary>
     [Authored]
     string m_ProgressBarSFX = METER_NO_GIFT_SFX;
-
-    TimelineAnimationStarter? m_TargetAnimation;
-    TimelineAnimationStarter? m_MysteryBoxAnimation;
     bool m_IsNewRank;
 
     public string ProgressBarSFX => m_ProgressBarSFX;

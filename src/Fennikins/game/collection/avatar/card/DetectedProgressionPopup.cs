@@ -72,6 +72,15 @@ public sealed class DetectedProgressionPopup : PopupView
     /// <summary>Keeps the first letter of an id as it is and lowers the rest: FOO_BAR gives Foo_bar.</summary>
     public static string SpriteNameOf(string id) => id.Length == 0 ? id : id[..1] + id[1..].ToLowerInvariant();
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_YesButton.OrNull()?.ButtonFiredResponse -= YesButtonFired;
+        m_NoButton.OrNull()?.ButtonFiredResponse -= NoButtonFired;
+        if (m_ColourRampedSprites.Count > 0 && m_ColourRampedSprites[0].IsAlive())
+            Batching.CleanMaterialInstances(m_ColourRampedSprites[0].MeshRenderer, HUD_MATERIAL_ID);
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         m_Warning.SetActive(false);
@@ -92,6 +101,12 @@ public sealed class DetectedProgressionPopup : PopupView
         base.OnViewLoaded(parameters);
     }
 
+    protected override void StartClosingSequence()
+    {
+        SaveManager.Instance.IsInitialLaunch = false;
+        base.StartClosingSequence();
+    }
+
     /// <summary>Switches between the question and the confirmation of the reset.</summary>
     public void NoButtonFired()
     {
@@ -107,20 +122,5 @@ public sealed class DetectedProgressionPopup : PopupView
             SaveUtilities.ResetProgression();
         else
             FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
-    }
-
-    protected override void StartClosingSequence()
-    {
-        SaveManager.Instance.IsInitialLaunch = false;
-        base.StartClosingSequence();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        m_YesButton.OrNull()?.ButtonFiredResponse -= YesButtonFired;
-        m_NoButton.OrNull()?.ButtonFiredResponse -= NoButtonFired;
-        if (m_ColourRampedSprites.Count > 0 && m_ColourRampedSprites[0].IsAlive())
-            Batching.CleanMaterialInstances(m_ColourRampedSprites[0].MeshRenderer, HUD_MATERIAL_ID);
     }
 }

@@ -52,6 +52,17 @@ public sealed class ProgressionCardPopupView : PopupView
         m_BoostPanel.PanelAnimationComplete += OnBoostPanelAnimationComplete;
     }
 
+    public override void CloseView(FlowParameters parameters)
+    {
+        RemoveCloseHandlers();
+        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_AGE_GATE)
+        {
+            TopHUDController.Instance.Hide(immediate: false);
+            BottomHUDController.Instance.Hide(immediate: false);
+        }
+        base.CloseView(parameters);
+    }
+
     protected override void StartClosingSequence()
     {
         string? leaving = FlowManager.Instance.LastUsedActionKey;
@@ -84,17 +95,6 @@ public sealed class ProgressionCardPopupView : PopupView
     }
 
     public void OnCloseButtonFired() => FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
-
-    public override void CloseView(FlowParameters parameters)
-    {
-        RemoveCloseHandlers();
-        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_AGE_GATE)
-        {
-            TopHUDController.Instance.Hide(immediate: false);
-            BottomHUDController.Instance.Hide(immediate: false);
-        }
-        base.CloseView(parameters);
-    }
 
     void OnBoostPanelAnimationComplete(bool hidden)
     {

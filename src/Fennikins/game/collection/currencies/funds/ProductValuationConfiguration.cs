@@ -6,9 +6,9 @@ namespace Fennikins;
 public sealed class ProductValuationConfiguration : SwrveDynamicConfiguration
 {
     public const string CONFIG_FILENAME = "ProductValuation";
-    public const string DEFAULT_ENTRY_KEY_FORMAT = "{0}_{1}_Value";
-
     const string DEBUG_TAG = "VirtualCurrencies";
+
+    public const string DEFAULT_ENTRY_KEY_FORMAT = "{0}_{1}_Value";
     static readonly List<string> IGNORED_KEYS = ["Metadata", JSONFile.HASH_KEY];
 
     readonly Dictionary<string, int> m_ProductCurrrencyValues = [];

@@ -39,6 +39,27 @@ public sealed class DioramaFennikRevealCompleteDioramaState : DioramaFennikRevea
             m_MoveTimer.Start();
     }
 
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        m_MoveTimer.Reset();
+        (m_MoveTimer.m_OnDone, m_MoveTimer.m_OnUpdate) = (null, null);
+        m_CurrentDioramaIndex = 0;
+        var reveal = Reveal;
+        var selected = reveal.SelectedDiorama;
+        foreach (var page in reveal.CompletedDioramas)
+            if (page.IsAlive() && page.ItemId != selected?.ItemId)
+                Destroy(page.SceneObject);
+        if (selected.IsAlive())
+            foreach (var card in selected.Fenniks)
+                card.SceneObject.SetActive(true);
+        foreach (var image in MysteryBoxRewardManager.Instance.ClearRewards())
+            if (image.IsAlive())
+                reveal.DioramaFennikRevealPool.Return(image);
+        QuestWrapper.UpdateQuests<CompletedDioramaRequirement>();
+        (m_PrevDiorama, m_DioramaToReveal) = (null, null);
+    }
+
     public override void UpdateState() => m_MoveTimer.Update();
 
     void MoveToNextReveal()
@@ -109,26 +130,5 @@ public sealed class DioramaFennikRevealCompleteDioramaState : DioramaFennikRevea
                 selected,
                 Maths.Lerp(Reveal.DioramaOffscreenRightPosition, centre, ratio)
             );
-    }
-
-    public override void OnEnd()
-    {
-        base.OnEnd();
-        m_MoveTimer.Reset();
-        (m_MoveTimer.m_OnDone, m_MoveTimer.m_OnUpdate) = (null, null);
-        m_CurrentDioramaIndex = 0;
-        var reveal = Reveal;
-        var selected = reveal.SelectedDiorama;
-        foreach (var page in reveal.CompletedDioramas)
-            if (page.IsAlive() && page.ItemId != selected?.ItemId)
-                Destroy(page.SceneObject);
-        if (selected.IsAlive())
-            foreach (var card in selected.Fenniks)
-                card.SceneObject.SetActive(true);
-        foreach (var image in MysteryBoxRewardManager.Instance.ClearRewards())
-            if (image.IsAlive())
-                reveal.DioramaFennikRevealPool.Return(image);
-        QuestWrapper.UpdateQuests<CompletedDioramaRequirement>();
-        (m_PrevDiorama, m_DioramaToReveal) = (null, null);
     }
 }

@@ -212,16 +212,10 @@ public sealed class DioramaFennikRevealContext : Context
         (m_SelectedDiorama, m_TargetFennik, m_FennikReward) = (null, null, null);
     }
 
-    public override void SetCurrentState(string? stateId)
+    protected override void WhenDestroyed()
     {
-        base.SetCurrentState(stateId);
-        if (m_CurrentState is not null)
-            return;
+        base.WhenDestroyed();
         StopRoutine(m_FennikRewardGodRaysFade);
-        m_FennikRewardGodRaysFade = null;
-        var done = m_OnSequenceDone;
-        m_OnSequenceDone = null;
-        done?.Invoke();
     }
 
     protected override void EachFrame()
@@ -239,10 +233,16 @@ public sealed class DioramaFennikRevealContext : Context
         transform.LocalScale = Maths.Lerp(m_InitialFennikScale, targetScale, ratio);
     }
 
-    protected override void WhenDestroyed()
+    public override void SetCurrentState(string? stateId)
     {
-        base.WhenDestroyed();
+        base.SetCurrentState(stateId);
+        if (m_CurrentState is not null)
+            return;
         StopRoutine(m_FennikRewardGodRaysFade);
+        m_FennikRewardGodRaysFade = null;
+        var done = m_OnSequenceDone;
+        m_OnSequenceDone = null;
+        done?.Invoke();
     }
 
     /// <summary>The eased share of a timer's way that every move of the reveal uses.</summary>

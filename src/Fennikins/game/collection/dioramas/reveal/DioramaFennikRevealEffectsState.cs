@@ -86,6 +86,12 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
     Transform? m_SlammedPage;
     Routine? m_GodRaysFade;
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+    }
+
     public override void OnBegin()
     {
         base.OnBegin();
@@ -131,10 +137,47 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         m_SlamUpTime.m_OnDone = OnCrystalAppeared;
     }
 
-    TovanSprite? PageCrystal(FennikScrollDataItem page) =>
-        m_TargetCrystalIndex >= 0 && m_TargetCrystalIndex < page.Crystals.Count
-            ? page.Crystals[m_TargetCrystalIndex]
-            : null;
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        foreach (var timer in (Timer[])[m_MoveUpTimer, m_EffectsTimer, m_MoveDownTimer, m_SlamDownTime, m_SlamUpTime])
+            timer.Reset();
+        m_CircleHasPlayed = false;
+        m_FennikShineStarted = false;
+        m_ShakeAmount = Vector3.Zero;
+        var reveal = Reveal;
+        reveal.FadeGodRays();
+        if (reveal.FennikReward is { } image)
+        {
+            if (reveal.TargetFennik.IsAlive())
+                image.Transform.SetParent(reveal.TargetFennik.Transform.Parent, keepWorldPose: true);
+            image.ShineEffect.OrNull()?.SceneObject.SetActive(false);
+            // The card itself takes the picture's place: the picture is a flat copy, with no bar, price or buttons,
+            // and the card shows the fennik owned for the rest of the reveal and the completion that fills its bar.
+            // The picture's rays fade out behind it.
+            image.FennikRenderer.Enabled = false;
+            RevealCard(
+                reveal.TargetFennik,
+                completing: reveal.SelectedDiorama is { } page && reveal.CompletedDioramaIds.Contains(page.ItemId)
+            );
+        }
+        reveal.SetFennikReward(MysteryBoxRewardManager.Instance.CurrentReward);
+
+        SetCrystalLerp(1f);
+        (m_CrystalRendererScaleRatio, m_CrystalMoveRatioOffset, m_CrystalScaleUp, m_MovingCrystal) = (
+            0f,
+            0f,
+            true,
+            false
+        );
+        m_CrystalAnchor.LocalScale = Vector3.One;
+        m_CrystalFloatEffect.Enabled = false;
+        reveal.SelectedDiorama?.CrystalsShine.OrNull()?.SceneObject.SetActive(false);
+        StopRoutine(m_GodRaysFade);
+        m_CrystalGodRays.SceneObject.SetActive(false);
+        m_CrystalMaxSizeShine.OrNull()?.SceneObject.SetActive(false);
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+    }
 
     public override void UpdateState()
     {
@@ -209,6 +252,22 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         if (m_CrystalFloatEffect.Enabled && m_CrystalLerpRatio > 0f)
             SetCrystalLerp(Maths.Clamp01(m_CrystalLerpRatio - CRYSTAL_FADE_TO_COLOR_SPEED * Time.DeltaTime));
     }
+
+    /// <summary>Asked once, before the step ends: the next fennik's turn, or what follows the placing.</summary>
+    public override string GetNextStateId()
+    {
+        Reveal.IsFirstReveal = false;
+        var rewards = MysteryBoxRewardManager.Instance;
+        rewards.RewardIndex++;
+        return rewards.CurrentReward.IsAlive()
+            ? eDioramaFennikRevealStateId.SLIDE_IN_STATE.Value
+            : base.GetNextStateId();
+    }
+
+    TovanSprite? PageCrystal(FennikScrollDataItem page) =>
+        m_TargetCrystalIndex >= 0 && m_TargetCrystalIndex < page.Crystals.Count
+            ? page.Crystals[m_TargetCrystalIndex]
+            : null;
 
     void MoveFennikUp(DioramaFennikRevealReward image)
     {
@@ -420,59 +479,6 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         m_IsDone = true;
     }
 
-    /// <summary>Asked once, before the step ends: the next fennik's turn, or what follows the placing.</summary>
-    public override string GetNextStateId()
-    {
-        Reveal.IsFirstReveal = false;
-        var rewards = MysteryBoxRewardManager.Instance;
-        rewards.RewardIndex++;
-        return rewards.CurrentReward.IsAlive()
-            ? eDioramaFennikRevealStateId.SLIDE_IN_STATE.Value
-            : base.GetNextStateId();
-    }
-
-    public override void OnEnd()
-    {
-        base.OnEnd();
-        foreach (var timer in (Timer[])[m_MoveUpTimer, m_EffectsTimer, m_MoveDownTimer, m_SlamDownTime, m_SlamUpTime])
-            timer.Reset();
-        m_CircleHasPlayed = false;
-        m_FennikShineStarted = false;
-        m_ShakeAmount = Vector3.Zero;
-        var reveal = Reveal;
-        reveal.FadeGodRays();
-        if (reveal.FennikReward is { } image)
-        {
-            if (reveal.TargetFennik.IsAlive())
-                image.Transform.SetParent(reveal.TargetFennik.Transform.Parent, keepWorldPose: true);
-            image.ShineEffect.OrNull()?.SceneObject.SetActive(false);
-            // The card itself takes the picture's place: the picture is a flat copy, with no bar, price or buttons,
-            // and the card shows the fennik owned for the rest of the reveal and the completion that fills its bar.
-            // The picture's rays fade out behind it.
-            image.FennikRenderer.Enabled = false;
-            RevealCard(
-                reveal.TargetFennik,
-                completing: reveal.SelectedDiorama is { } page && reveal.CompletedDioramaIds.Contains(page.ItemId)
-            );
-        }
-        reveal.SetFennikReward(MysteryBoxRewardManager.Instance.CurrentReward);
-
-        SetCrystalLerp(1f);
-        (m_CrystalRendererScaleRatio, m_CrystalMoveRatioOffset, m_CrystalScaleUp, m_MovingCrystal) = (
-            0f,
-            0f,
-            true,
-            false
-        );
-        m_CrystalAnchor.LocalScale = Vector3.One;
-        m_CrystalFloatEffect.Enabled = false;
-        reveal.SelectedDiorama?.CrystalsShine.OrNull()?.SceneObject.SetActive(false);
-        StopRoutine(m_GodRaysFade);
-        m_CrystalGodRays.SceneObject.SetActive(false);
-        m_CrystalMaxSizeShine.OrNull()?.SceneObject.SetActive(false);
-        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
-    }
-
     /// <summary>
     /// The card that the picture stood for while it landed, with its bar, or its price where the bar stands. On a page
     /// about to be completed it shows its bar alone: the completion fills it, and brings the price in after.
@@ -497,10 +503,4 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
 
     static void SetSaturation(DioramaFennikRevealReward image, float ratio) =>
         image.FennikRenderer.OwnMaterial.SetFloat(DioramaFennikRevealReward.SATURATION_PROPERTY, ratio);
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
-    }
 }

@@ -48,6 +48,89 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
     FennikScrollDataItem? m_FinalDiorama;
     FennikScrollDataItem? m_Selected;
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        foreach (var copy in m_SharedMaterials.Values)
+            Destroy(copy);
+        m_SharedMaterials.Clear();
+    }
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        if (!m_LastDiorama.IsAlive())
+            Reveal.FennikTimer.Start();
+        else if (!InitializeDiorama())
+            return;
+        if (m_Selected is null)
+        {
+            m_IsDone = true;
+            return;
+        }
+        m_ShelfInitialMoveTime.Start();
+        m_DioramaWaitTime.Start();
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        foreach (var timer in Timers)
+            timer.Reset();
+        m_DioramaMoveStarted = false;
+        var reveal = Reveal;
+        var selected = reveal.SelectedDiorama;
+        if (
+            selected.IsAlive()
+            && reveal.CompletedDioramaIds.Contains(selected.ItemId)
+            && !reveal.CompletedDioramas.Contains(selected)
+        )
+            reveal.AddCompletedDiorama(selected);
+        if (
+            m_LastDiorama.IsAlive()
+            && m_LastDiorama.ItemId != m_FinalDiorama?.ItemId
+            && m_LastDiorama.ItemId != selected?.ItemId
+            && !reveal.CompletedDioramas.Contains(m_LastDiorama)
+        )
+        {
+            Destroy(m_LastDiorama.SceneObject);
+            m_LastDiorama = null;
+        }
+        if (MysteryBoxRewardManager.Instance.RemainingRewardReveals < 2)
+        {
+            m_FinalDiorama = null;
+            // The next reveal starts again at its first page: a page kept from this one would make it skip the shelves
+            // and the start of the flight.
+            m_LastDiorama = null;
+        }
+        else
+            m_LastDiorama = selected;
+    }
+
+    public override void UpdateState()
+    {
+        m_DioramaWaitTime.Update();
+        m_ShelfInitialMoveTime.Update();
+        m_ShelfFinalMoveTime.Update();
+        m_DioramaInitialMoveTime.Update();
+        m_DioramaFinalMoveTime.Update();
+        Reveal.FennikTimer.Update();
+        if (m_IsDone || m_Selected is null)
+            return;
+
+        if (!m_DioramaMoveStarted && m_DioramaWaitTime.IsDone)
+        {
+            m_DioramaMoveStarted = true;
+            if (Reveal.IsFirstReveal)
+                AudioManager.Instance?.PlaySFX(m_DioramaSlideInSFX);
+            m_DioramaInitialMoveTime.Start();
+        }
+        MoveShelves();
+        MovePages();
+        if (m_DioramaFinalMoveTime.IsDone)
+            m_IsDone = true;
+    }
+
     public override void Initialize()
     {
         m_FinalDiorama = m_ScrollItemController.GetSelectedComponent() as FennikScrollDataItem;
@@ -147,46 +230,6 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
         Reveal.SelectedDiorama = page;
     }
 
-    public override void OnBegin()
-    {
-        base.OnBegin();
-        if (!m_LastDiorama.IsAlive())
-            Reveal.FennikTimer.Start();
-        else if (!InitializeDiorama())
-            return;
-        if (m_Selected is null)
-        {
-            m_IsDone = true;
-            return;
-        }
-        m_ShelfInitialMoveTime.Start();
-        m_DioramaWaitTime.Start();
-    }
-
-    public override void UpdateState()
-    {
-        m_DioramaWaitTime.Update();
-        m_ShelfInitialMoveTime.Update();
-        m_ShelfFinalMoveTime.Update();
-        m_DioramaInitialMoveTime.Update();
-        m_DioramaFinalMoveTime.Update();
-        Reveal.FennikTimer.Update();
-        if (m_IsDone || m_Selected is null)
-            return;
-
-        if (!m_DioramaMoveStarted && m_DioramaWaitTime.IsDone)
-        {
-            m_DioramaMoveStarted = true;
-            if (Reveal.IsFirstReveal)
-                AudioManager.Instance?.PlaySFX(m_DioramaSlideInSFX);
-            m_DioramaInitialMoveTime.Start();
-        }
-        MoveShelves();
-        MovePages();
-        if (m_DioramaFinalMoveTime.IsDone)
-            m_IsDone = true;
-    }
-
     // The list lends its pages out again as it settles in its first frames: they are held where they must be after
     // that too.
     public override void LateUpdateState()
@@ -257,49 +300,6 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
                     DioramaFennikRevealContext.Quad(m_DioramaFinalMoveTime.Ratio)
                 )
             );
-    }
-
-    public override void OnEnd()
-    {
-        base.OnEnd();
-        foreach (var timer in Timers)
-            timer.Reset();
-        m_DioramaMoveStarted = false;
-        var reveal = Reveal;
-        var selected = reveal.SelectedDiorama;
-        if (
-            selected.IsAlive()
-            && reveal.CompletedDioramaIds.Contains(selected.ItemId)
-            && !reveal.CompletedDioramas.Contains(selected)
-        )
-            reveal.AddCompletedDiorama(selected);
-        if (
-            m_LastDiorama.IsAlive()
-            && m_LastDiorama.ItemId != m_FinalDiorama?.ItemId
-            && m_LastDiorama.ItemId != selected?.ItemId
-            && !reveal.CompletedDioramas.Contains(m_LastDiorama)
-        )
-        {
-            Destroy(m_LastDiorama.SceneObject);
-            m_LastDiorama = null;
-        }
-        if (MysteryBoxRewardManager.Instance.RemainingRewardReveals < 2)
-        {
-            m_FinalDiorama = null;
-            // The next reveal starts again at its first page: a page kept from this one would make it skip the shelves
-            // and the start of the flight.
-            m_LastDiorama = null;
-        }
-        else
-            m_LastDiorama = selected;
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        foreach (var copy in m_SharedMaterials.Values)
-            Destroy(copy);
-        m_SharedMaterials.Clear();
     }
 
     IEnumerable<Timer> Timers =>

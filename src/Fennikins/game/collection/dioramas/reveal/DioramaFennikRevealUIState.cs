@@ -93,6 +93,51 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
     public eTitleStates TitleState => m_CurrentTitleState;
     public eArrowStates ArrowState => m_CurrentArrowState;
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        StopRoutine(m_ArrowsFade);
+    }
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        m_ZerazarazFennikItemManager.UpdateTitle(forceRefresh: true, isFennikReveal: false);
+        m_TitleTimer.Start();
+        if (Reveal.CompletedDioramaIds.Count > 0)
+            AudioManager.Instance?.PlaySFX(m_CompletedDioramaSlideInSFX);
+
+        var flow = FlowManager.Instance;
+        TopHUDController.Instance.Show(immediate: false, TopHUDBackButton.eState.Back, ChooseBackAction());
+        if (flow.SavedBackAction is not (FlowConstants.GO_TO_FAILED_PAYOFF or FlowConstants.GO_TO_SUCCESS_PAYOFF))
+            BottomHUDController.Instance.Show(immediate: false);
+        Reveal.FadeGodRays();
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        m_TitleTimer.Reset();
+        m_ArrowTimer.Reset();
+        QuestManager.Instance.UpdateNotifications();
+    }
+
+    public override void UpdateState()
+    {
+        m_TitleTimer.Update();
+        m_ArrowTimer.Update();
+        if (m_TitleTimer.IsStarted)
+            m_Title.Transform.LocalPosition = Maths.Lerp(m_TitleLerpBegin, m_TitleLerpEnd, Ease(m_TitleTimer.Ratio));
+        if (m_ArrowTimer.IsStarted)
+        {
+            float ratio = Ease(m_ArrowTimer.Ratio);
+            m_LeftArrow.Transform.LocalPosition = Maths.Lerp(m_LeftArrowLerpBegin, m_LeftArrowLerpEnd, ratio);
+            m_rightArrow.Transform.LocalPosition = Maths.Lerp(m_RightArrowLerpBegin, m_RightArrowLerpEnd, ratio);
+        }
+        if (m_CurrentTitleState == eTitleStates.End && m_CurrentArrowState == eArrowStates.End)
+            m_IsDone = true;
+    }
+
     public override void Initialize()
     {
         var title = m_Title.Transform;
@@ -129,21 +174,6 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
         (m_RightArrowLerpBegin, m_RightArrowLerpEnd) = (m_RightArrowBeginPosition, m_RightArrowFinalPosition);
         m_LeftArrow.Transform.LocalPosition = m_LeftArrowBeginPosition;
         m_rightArrow.Transform.LocalPosition = m_RightArrowBeginPosition;
-    }
-
-    public override void OnBegin()
-    {
-        base.OnBegin();
-        m_ZerazarazFennikItemManager.UpdateTitle(forceRefresh: true, isFennikReveal: false);
-        m_TitleTimer.Start();
-        if (Reveal.CompletedDioramaIds.Count > 0)
-            AudioManager.Instance?.PlaySFX(m_CompletedDioramaSlideInSFX);
-
-        var flow = FlowManager.Instance;
-        TopHUDController.Instance.Show(immediate: false, TopHUDBackButton.eState.Back, ChooseBackAction());
-        if (flow.SavedBackAction is not (FlowConstants.GO_TO_FAILED_PAYOFF or FlowConstants.GO_TO_SUCCESS_PAYOFF))
-            BottomHUDController.Instance.Show(immediate: false);
-        Reveal.FadeGodRays();
     }
 
     string ChooseBackAction()
@@ -193,22 +223,6 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
         if (saved == FlowConstants.GO_TO_MAP && fromBox)
             return (FlowConstants.GO_TO_MAP, saved);
         return (FlowConstants.GO_TO_OVERWORLD, FlowConstants.GO_TO_OVERWORLD);
-    }
-
-    public override void UpdateState()
-    {
-        m_TitleTimer.Update();
-        m_ArrowTimer.Update();
-        if (m_TitleTimer.IsStarted)
-            m_Title.Transform.LocalPosition = Maths.Lerp(m_TitleLerpBegin, m_TitleLerpEnd, Ease(m_TitleTimer.Ratio));
-        if (m_ArrowTimer.IsStarted)
-        {
-            float ratio = Ease(m_ArrowTimer.Ratio);
-            m_LeftArrow.Transform.LocalPosition = Maths.Lerp(m_LeftArrowLerpBegin, m_LeftArrowLerpEnd, ratio);
-            m_rightArrow.Transform.LocalPosition = Maths.Lerp(m_RightArrowLerpBegin, m_RightArrowLerpEnd, ratio);
-        }
-        if (m_CurrentTitleState == eTitleStates.End && m_CurrentArrowState == eArrowStates.End)
-            m_IsDone = true;
     }
 
     static float Ease(float ratio) => InterpolateValue.GetValue(EaseType.QuadInOut, ratio, 1f, 0f);
@@ -266,19 +280,5 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
                 m_CurrentArrowState = eArrowStates.End;
                 break;
         }
-    }
-
-    public override void OnEnd()
-    {
-        base.OnEnd();
-        m_TitleTimer.Reset();
-        m_ArrowTimer.Reset();
-        QuestManager.Instance.UpdateNotifications();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        StopRoutine(m_ArrowsFade);
     }
 }

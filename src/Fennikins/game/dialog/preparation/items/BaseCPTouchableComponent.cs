@@ -44,68 +44,12 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
 
     public abstract string ItemId { get; }
 
-    public bool IsClone => m_IsClone;
-    public BaseCPTouchableComponent? Clone => m_Clone;
-    bool m_MarkedForDestroy;
-
-    /// <summary>The item is being destroyed: it takes no more touches.</summary>
-    public bool MarkedForDestroy
-    {
-        get => m_MarkedForDestroy;
-        set => m_MarkedForDestroy = value;
-    }
-
-    public TouchableComponent.TouchableComponentState TouchState =>
-        m_TouchableComponent?.m_TouchComponentState ?? TouchableComponent.TouchableComponentState.TouchCancel;
-
-    public bool IsDragged =>
-        TouchState
-            is TouchableComponent.TouchableComponentState.TouchBegan
-                or TouchableComponent.TouchableComponentState.TouchMoved;
-
-    /// <summary>A hidden item refuses touches.</summary>
-    public bool IsHidden
-    {
-        get => m_IsHidden;
-        set => m_IsHidden = value;
-    }
-
-    public bool IsEquipped
-    {
-        get => m_IsEquipped;
-        set
-        {
-            m_IsEquipped = value;
-            OnEquipped();
-        }
-    }
-
-    public ChallengePrepSlotObserver SlotObserver
-    {
-        get => m_SlotObserver;
-        set => m_SlotObserver = value;
-    }
-
     protected override void BeforeFirstFrame()
     {
         m_TouchableComponent = new TouchableComponent(this, swallowsTouches: false);
         m_TouchableComponent.getTouchHandler().m_HandleMultipleTouch = true;
         m_TouchableComponent.RegisterTouchComponent(TouchHandler.Priority.High);
         RegisterObserver(m_SlotObserver);
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        UnregisterTouchComponent();
-        if (m_SlotObserver.IsAlive())
-            UnregisterObserver(m_SlotObserver);
-    }
-
-    public void UnregisterTouchComponent()
-    {
-        m_TouchableComponent?.UnregisterTouchComponent();
-        m_TouchableComponent = null;
     }
 
     public virtual bool OnTouchBegan(TouchEvent touch)
@@ -169,7 +113,76 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
 
     protected virtual void OnCloneCreateFailed() { }
 
+    protected virtual void BuildParameterList(Dictionary<string, object?> parameters, Vector3 position)
+    {
+        BaseCPTouchableComponent? assignable = m_IsClone ? this : m_Clone.OrNull();
+        if (assignable is not null)
+            parameters[ASSIGNABLE_OBJ_PARAM] = assignable;
+        bool isTap =
+            TouchState == TouchableComponent.TouchableComponentState.TouchEnded
+            && Vector3.DistanceSquared(m_InitialTouchPos, position) < ChallengePrepSlotObserver.TAP_THRESHOLD;
+        if (isTap && (m_IsClone || m_Clone.IsAlive()))
+            parameters[TAPPED_STATE_PARAM] = m_IsClone ? eTapResponse.UNEQUIP : eTapResponse.EQUIP;
+        parameters[DRAGGED_POS_KEY] = position;
+    }
+
     protected virtual void OnEquipped() { }
+
+    public bool IsClone => m_IsClone;
+    public BaseCPTouchableComponent? Clone => m_Clone;
+    bool m_MarkedForDestroy;
+
+    /// <summary>The item is being destroyed: it takes no more touches.</summary>
+    public bool MarkedForDestroy
+    {
+        get => m_MarkedForDestroy;
+        set => m_MarkedForDestroy = value;
+    }
+
+    public TouchableComponent.TouchableComponentState TouchState =>
+        m_TouchableComponent?.m_TouchComponentState ?? TouchableComponent.TouchableComponentState.TouchCancel;
+
+    public bool IsDragged =>
+        TouchState
+            is TouchableComponent.TouchableComponentState.TouchBegan
+                or TouchableComponent.TouchableComponentState.TouchMoved;
+
+    /// <summary>A hidden item refuses touches.</summary>
+    public bool IsHidden
+    {
+        get => m_IsHidden;
+        set => m_IsHidden = value;
+    }
+
+    public bool IsEquipped
+    {
+        get => m_IsEquipped;
+        set
+        {
+            m_IsEquipped = value;
+            OnEquipped();
+        }
+    }
+
+    public ChallengePrepSlotObserver SlotObserver
+    {
+        get => m_SlotObserver;
+        set => m_SlotObserver = value;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        UnregisterTouchComponent();
+        if (m_SlotObserver.IsAlive())
+            UnregisterObserver(m_SlotObserver);
+    }
+
+    public void UnregisterTouchComponent()
+    {
+        m_TouchableComponent?.UnregisterTouchComponent();
+        m_TouchableComponent = null;
+    }
 
     protected Vector3 GetWorldPosition(TouchEvent touch) =>
         CameraManager.Instance.MainCamera.ScreenToWorld(touch.position) with
@@ -184,19 +197,6 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
         m_Notification[TOUCH_EVENT_KEY] = TouchState;
         BuildParameterList(m_Notification, position);
         NotifyObservers(m_Notification);
-    }
-
-    protected virtual void BuildParameterList(Dictionary<string, object?> parameters, Vector3 position)
-    {
-        BaseCPTouchableComponent? assignable = m_IsClone ? this : m_Clone.OrNull();
-        if (assignable is not null)
-            parameters[ASSIGNABLE_OBJ_PARAM] = assignable;
-        bool isTap =
-            TouchState == TouchableComponent.TouchableComponentState.TouchEnded
-            && Vector3.DistanceSquared(m_InitialTouchPos, position) < ChallengePrepSlotObserver.TAP_THRESHOLD;
-        if (isTap && (m_IsClone || m_Clone.IsAlive()))
-            parameters[TAPPED_STATE_PARAM] = m_IsClone ? eTapResponse.UNEQUIP : eTapResponse.EQUIP;
-        parameters[DRAGGED_POS_KEY] = position;
     }
 
     protected void DragObject(SceneObject target, Vector3 position) =>

@@ -17,13 +17,13 @@ public sealed class ChallengePrepTransition : Component
     [Authored]
     SceneObject m_FenniksAnchor = null!;
 
-    /// <summary>What belongs only to the screen's first look, switched off for good at the first move.</summary>
-    [Authored]
-    List<Component> m_BehavioursToDisable = [];
-
     /// <summary>The spotlights, moved to the stage shown.</summary>
     [Authored]
     Transform m_SpotLightAnchor = null!;
+
+    /// <summary>What belongs only to the screen's first look, switched off for good at the first move.</summary>
+    [Authored]
+    List<Component> m_BehavioursToDisable = [];
 
     /// <summary>The spotlights, which fade out and back in.</summary>
     [Authored]
@@ -32,6 +32,7 @@ public sealed class ChallengePrepTransition : Component
     /// <summary>The dark over the screen while the panel slides.</summary>
     [Authored]
     SpriteRenderer m_Overlay = null!;
+    readonly List<Routine> m_FadingRoutines = [];
 
     /// <summary>Bounces Play in.</summary>
     [Authored]
@@ -54,12 +55,11 @@ public sealed class ChallengePrepTransition : Component
     TimelineAnimationStarter? m_TransitionToFenniks;
 
     UIPanel m_UIPanel = null!;
-    readonly List<Routine> m_FadingRoutines = [];
+
+    Action<bool>? m_OnPanelAnimationComplete;
     bool m_IsTransitionStarted;
     bool m_IsShowingBoosts;
     bool m_IsUpsellMove;
-
-    Action<bool>? m_OnPanelAnimationComplete;
 
     /// <summary>Asked before the play button wakes after its bounce, so that a tutorial can keep it asleep.</summary>
     public Func<bool>? CanEnablePlayButton { get; set; }

@@ -92,24 +92,6 @@ public sealed class DisplayFennikPrep : DisplayFennik
             m_SpecialButton.ButtonFiredResponse += OnSpecialInfoButtonFired;
     }
 
-    void OnSpecialInfoButtonFired()
-    {
-        Telemetry.Fennik_SpecialInfo_Selected(FennikId.Value.EnumToAssetName());
-        FlowManager.Instance.TriggerAction(
-            ACTION_SPECIAL_INFO_POPUP,
-            new() { [ChallengePrepInfoView.PARAM_FENNIK_ID] = FennikId }
-        );
-    }
-
-    protected override void WhenDisabled()
-    {
-        if (m_FadeRoutine is null)
-            return;
-        SetPictureAlpha(1f);
-        m_FadeRoutine.Stop();
-        m_FadeRoutine = null;
-    }
-
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
@@ -154,6 +136,53 @@ public sealed class DisplayFennikPrep : DisplayFennik
         ShowSecondaryXPBar(sharedMaterials);
     }
 
+    /// <summary>A fennik that needs a rest has its banner greyed.</summary>
+    public override void RefreshButtons()
+    {
+        base.RefreshButtons();
+        m_BannerStats.OrNull()?.DisabledBanner(RequiresRevive);
+    }
+
+    public override void UnlockFennik()
+    {
+        base.UnlockFennik();
+        // A resting fennik's banner is greyed by RefreshButtons, which may already have run: unlocking keeps that grey.
+        m_BannerStats.OrNull()?.UpdateLockState(isUnlocked: true, isAvailable: !RequiresRevive);
+        m_SpecialButton.OrNull()?.SceneObject.SetActive(true);
+    }
+
+    public override void LockFennik()
+    {
+        base.LockFennik();
+        m_BannerStats.OrNull()?.UpdateLockState(isUnlocked: false, isAvailable: false);
+        // Nor does it stand over the silhouette of a locked fennik, which the card offers rather than lines up.
+        m_SpecialButton.OrNull()?.SceneObject.SetActive(false);
+    }
+
+    public override void ToggleXPBarLock(bool isLocked)
+    {
+        base.ToggleXPBarLock(isLocked);
+        m_SecondaryXPBar.OrNull()?.SetLockState(isLocked);
+    }
+
+    void OnSpecialInfoButtonFired()
+    {
+        Telemetry.Fennik_SpecialInfo_Selected(FennikId.Value.EnumToAssetName());
+        FlowManager.Instance.TriggerAction(
+            ACTION_SPECIAL_INFO_POPUP,
+            new() { [ChallengePrepInfoView.PARAM_FENNIK_ID] = FennikId }
+        );
+    }
+
+    protected override void WhenDisabled()
+    {
+        if (m_FadeRoutine is null)
+            return;
+        SetPictureAlpha(1f);
+        m_FadeRoutine.Stop();
+        m_FadeRoutine = null;
+    }
+
     /// <summary>
     /// The bar on the shelf is made once, from the card's own; a card of the pool is dressed for another fennik later,
     /// so the copy is shown this fennik's level and fill each time as well as its colours.
@@ -191,12 +220,6 @@ public sealed class DisplayFennikPrep : DisplayFennik
         ToggleGodRays(true);
         ToggleUpsellText(true);
         ToggleLockVisual(UpsellUtilities.Instance.DisplayLockedVisual, isUpsell: true);
-    }
-
-    public override void ToggleXPBarLock(bool isLocked)
-    {
-        base.ToggleXPBarLock(isLocked);
-        m_SecondaryXPBar.OrNull()?.SetLockState(isLocked);
     }
 
     /// <summary>The first sprite of the fennik's in-game atlas whose name holds "SpecialIcon", drawn through the ramp.</summary>
@@ -326,27 +349,4 @@ public sealed class DisplayFennikPrep : DisplayFennik
     }
 
     void SetPictureAlpha(float alpha) => m_FennikSprite.OrNull()?.SetAlpha(alpha);
-
-    public override void LockFennik()
-    {
-        base.LockFennik();
-        m_BannerStats.OrNull()?.UpdateLockState(isUnlocked: false, isAvailable: false);
-        // Nor does it stand over the silhouette of a locked fennik, which the card offers rather than lines up.
-        m_SpecialButton.OrNull()?.SceneObject.SetActive(false);
-    }
-
-    public override void UnlockFennik()
-    {
-        base.UnlockFennik();
-        // A resting fennik's banner is greyed by RefreshButtons, which may already have run: unlocking keeps that grey.
-        m_BannerStats.OrNull()?.UpdateLockState(isUnlocked: true, isAvailable: !RequiresRevive);
-        m_SpecialButton.OrNull()?.SceneObject.SetActive(true);
-    }
-
-    /// <summary>A fennik that needs a rest has its banner greyed.</summary>
-    public override void RefreshButtons()
-    {
-        base.RefreshButtons();
-        m_BannerStats.OrNull()?.DisabledBanner(RequiresRevive);
-    }
 }

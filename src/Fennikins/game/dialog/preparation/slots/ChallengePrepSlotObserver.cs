@@ -29,18 +29,6 @@ public abstract class ChallengePrepSlotObserver : Observer
 
     public IReadOnlyList<ChallengePrepItemSlot> OrderedSlots => m_OrderedSlots;
 
-    public virtual bool AllSlotsFilled => !Enumerable.Range(0, m_OrderedSlots.Count).Any(CanAssignToEmptySlot);
-
-    public ChallengePrepItemSlot? GetSlot(int index) =>
-        index >= 0 && index < m_OrderedSlots.Count ? m_OrderedSlots[index] : null;
-
-    public virtual void Initialize(Action? inactivityCallback)
-    {
-        m_OnObserverNotified = inactivityCallback;
-        m_SlotColliders.Clear();
-        m_SlotColliders.AddRange(m_OrderedSlots.Select(slot => slot.RequireComponent<Collider>()));
-    }
-
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
@@ -61,6 +49,15 @@ public abstract class ChallengePrepSlotObserver : Observer
             );
             StartAssignInSlot(parameters);
         }
+    }
+
+    public virtual bool AllSlotsFilled => !Enumerable.Range(0, m_OrderedSlots.Count).Any(CanAssignToEmptySlot);
+
+    public virtual void Initialize(Action? inactivityCallback)
+    {
+        m_OnObserverNotified = inactivityCallback;
+        m_SlotColliders.Clear();
+        m_SlotColliders.AddRange(m_OrderedSlots.Select(slot => slot.RequireComponent<Collider>()));
     }
 
     public abstract void AssignItemInSlot(
@@ -140,6 +137,16 @@ public abstract class ChallengePrepSlotObserver : Observer
         m_ClonedObject = null;
     }
 
+    public virtual bool CanAssignToSlot(int slotIndex, bool checkIfEmpty)
+    {
+        if (GetSlot(slotIndex) is not { IsLocked: false } slot)
+            return false;
+        return checkIfEmpty ? slot.IsEquippable && !slot.ItemInSlot.IsAlive() : slot.IsEquippable;
+    }
+
+    public ChallengePrepItemSlot? GetSlot(int index) =>
+        index >= 0 && index < m_OrderedSlots.Count ? m_OrderedSlots[index] : null;
+
     void StartAssignOnTap(object? response)
     {
         if (response is BaseCPTouchableComponent.eTapResponse.UNEQUIP)
@@ -158,13 +165,6 @@ public abstract class ChallengePrepSlotObserver : Observer
                 m_ClonedObject = null;
             }
         }
-    }
-
-    public virtual bool CanAssignToSlot(int slotIndex, bool checkIfEmpty)
-    {
-        if (GetSlot(slotIndex) is not { IsLocked: false } slot)
-            return false;
-        return checkIfEmpty ? slot.IsEquippable && !slot.ItemInSlot.IsAlive() : slot.IsEquippable;
     }
 
     public bool CanAssignToEmptySlot(int slotIndex) =>

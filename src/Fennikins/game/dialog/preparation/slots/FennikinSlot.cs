@@ -99,17 +99,21 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
         UpdateShake(step);
     }
 
+    /// <summary>
+    /// The slot is out of the line-up for good: its state turns DISABLED, which no later lock or refresh changes, and its
+    /// object goes, so that a popup over the screen brings back no place that sparkled away.
+    /// </summary>
+    public override void Disable()
+    {
+        base.Disable();
+        m_LockedState = eLockState.DISABLED;
+        SceneObject.SetActive(false);
+    }
+
     public override void OnAssignFailed()
     {
         m_Timer = 0f;
         m_IsShaking = true;
-    }
-
-    public void SetSpotlightActive(bool active)
-    {
-        if (active && !m_SpotlightAnchor.ActiveSelf)
-            m_SpotlightAnchor.SetActive(true);
-        m_SpotlightAlpha = m_HighlightAlpha_1 = active ? LIGHTS_FULL : 0f;
     }
 
     public override void Assigned()
@@ -129,6 +133,41 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
         ItemInSlot.Transform.LocalPosition = Vector3.Zero;
         ItemInSlot.Transform.LocalScale = Vector3.One;
         m_UnselectAnimationStarter.Play();
+    }
+
+    public override void OnHovering(bool isInDropRange, float proximityRatio)
+    {
+        if (IsLocked)
+            return;
+        bool holds = ItemInSlot.IsAlive();
+        m_IsHovering = proximityRatio > 0f;
+        m_SpotlightAlpha = holds ? (IsEquippable ? LIGHTS_FULL : LIGHTS_DIM) : 0f;
+        m_HighlightAlpha_1 = IsEquippable ? (m_IsHovering || holds ? LIGHTS_FULL : 0f) : (holds ? LIGHTS_DIM : 0f);
+        m_HighlightAlpha_2 = IsEquippable && m_IsHovering ? LIGHTS_FULL : 0f;
+        if (m_IsHovering)
+            StartFade();
+        m_TargetRatio = IsEquippable ? 0f : 1f;
+    }
+
+    protected override void OnUnlocked()
+    {
+        base.OnUnlocked();
+        m_TargetRatio = 0f;
+        StartFade();
+    }
+
+    protected override void OnLocked()
+    {
+        base.OnLocked();
+        m_TargetRatio = 1f;
+        StartFade();
+    }
+
+    public void SetSpotlightActive(bool active)
+    {
+        if (active && !m_SpotlightAnchor.ActiveSelf)
+            m_SpotlightAnchor.SetActive(true);
+        m_SpotlightAlpha = m_HighlightAlpha_1 = active ? LIGHTS_FULL : 0f;
     }
 
     public void UnassignWithCallback(Action onComplete)
@@ -163,45 +202,6 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     public void ClearUnselectAnimationCallbackEvents() => OnUnselected?.ClearEvents();
 
     public void UnassignedByPlayer() => SetSpotlightActive(false);
-
-    public override void OnHovering(bool isInDropRange, float proximityRatio)
-    {
-        if (IsLocked)
-            return;
-        bool holds = ItemInSlot.IsAlive();
-        m_IsHovering = proximityRatio > 0f;
-        m_SpotlightAlpha = holds ? (IsEquippable ? LIGHTS_FULL : LIGHTS_DIM) : 0f;
-        m_HighlightAlpha_1 = IsEquippable ? (m_IsHovering || holds ? LIGHTS_FULL : 0f) : (holds ? LIGHTS_DIM : 0f);
-        m_HighlightAlpha_2 = IsEquippable && m_IsHovering ? LIGHTS_FULL : 0f;
-        if (m_IsHovering)
-            StartFade();
-        m_TargetRatio = IsEquippable ? 0f : 1f;
-    }
-
-    protected override void OnLocked()
-    {
-        base.OnLocked();
-        m_TargetRatio = 1f;
-        StartFade();
-    }
-
-    protected override void OnUnlocked()
-    {
-        base.OnUnlocked();
-        m_TargetRatio = 0f;
-        StartFade();
-    }
-
-    /// <summary>
-    /// The slot is out of the line-up for good: its state turns DISABLED, which no later lock or refresh changes, and its
-    /// object goes, so that a popup over the screen brings back no place that sparkled away.
-    /// </summary>
-    public override void Disable()
-    {
-        base.Disable();
-        m_LockedState = eLockState.DISABLED;
-        SceneObject.SetActive(false);
-    }
 
     /// <summary>Keeps each spotlight's own alpha.</summary>
     public void SetSpotlightColor(Color colour)

@@ -9,13 +9,13 @@ namespace Fennikins.Vexlo;
 public sealed partial class VexloPayoffView : View
 {
     public const string PARAMETER_PAYOFF_DEFINITION = FlowConstants.PARAM_PAYOFF_DEFINITION;
+    public const string SCREENSHOT_LAYER = "Screenshot";
     public const string NEXT_BTN_RIPPLE_HINT = "NextButtonRipple";
     public const float METER_SHAKE_TIME = 10f;
     public static readonly Color COLLECTED_REWARD_NUMBER_COLOR = new Color32(0, 119, 153, 255);
     public static readonly Color COLLECTED_REWARD_OVERLAY_COLOR = new Color32(55, 39, 73, 102);
     public const float COLLECTED_REWARD_COLOR_LERP_RATIO = 0.4f;
     public const float COLLECTED_REWARD_OVERLAY_SATURATION = 0.8f;
-    public const string SCREENSHOT_LAYER = "Screenshot";
     const string RENDER_TEXTURE_NAME = "VexloPayoffReward";
     const string LERP_COLOR_PROPERTY = "_LerpColor";
     const string LERP_RATIO_PROPERTY = "_LerpRatio";
@@ -82,6 +82,18 @@ public sealed partial class VexloPayoffView : View
     public bool IsOutroPlaying => m_MysteryBoxOutroTimeline.OrNull()?.IsPlaying == true;
     public float OutroDepth => m_MysteryBoxOutroTimeline.OrNull()?.Transform.Position.Z ?? 0f;
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        if (m_ConfettiCallback.IsAlive())
+            m_ConfettiCallback.OnEventTriggered -= PlayConfetti;
+        UnhookTallies();
+        ReleaseCollectedPictures();
+        BasePayoffView.ReleaseChallengePictures();
+        if (!FlowManager.IsInstanceNull && !HintManager.IsInstanceNull)
+            HintManager.Instance.StopHint(NEXT_BTN_RIPPLE_HINT);
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
@@ -105,6 +117,63 @@ public sealed partial class VexloPayoffView : View
         m_Director.Time = 0f;
         m_Director.Evaluate();
         m_Director.Pause();
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        base.CloseView(parameters);
+        m_IsPlaying = false;
+        m_NextButton.ButtonFiredResponse -= OnNext;
+        if (m_SkipTimelineButton.IsAlive())
+            m_SkipTimelineButton.ButtonFiredResponse -= Skip;
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        m_NextButton.ButtonFiredResponse += OnNext;
+        if (m_SkipTimelineButton.IsAlive())
+            m_SkipTimelineButton.ButtonFiredResponse += Skip;
+        // The goal's box flies out over the top bar on its way to the middle. Set once the screen stands at its
+        // place, since the flow moves a screen after loading it.
+        if (m_MysteryBoxOutroTimeline.IsAlive() && TopHUDController.Existing is { } hud)
+        {
+            Transform outro = m_MysteryBoxOutroTimeline.Transform;
+            outro.Position = outro.Position with { Z = hud.ZDepth - 1f };
+        }
+        m_IsPlaying = true;
+        m_Director.Time = m_Director.InitialTime;
+        m_Director.Play();
+        QuestManager.Instance.UpdateNotifications();
+    }
+
+    protected override void OnViewClosed()
+    {
+        base.OnViewClosed();
+        QuestManager.Instance.HideNotifications();
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_IsHandlingPauseManager && PauseManager.Instance.IsPaused)
+            return;
+        m_MeterFillDelayTimer.Update();
+        // The swap of the run's timer for the tallies plays to its end even once the intro is over: an intro skipped
+        // before it had begun raised it only as it ended, and the timer then stayed in the top bar for good, in place
+        // of the tallies that every later count flies into.
+        if (m_CanUpdateTopHud)
+            UpdateTopHud();
+        if (!m_IsPlaying)
+            return;
+        if (m_Director.IsManual)
+            m_Director.Advance(Time.DeltaTime * m_TimelineUpdateSpeed);
+        float time = m_Director.Time;
+        if (time <= m_Director.Duration)
+            foreach (TimelineBaseEvent timelineEvent in ScratchList<TimelineBaseEvent>.CopyOf(m_TimelineEvents))
+                if (timelineEvent.IsAlive())
+                    timelineEvent.OnTimelineUpdated(time);
+        if (time >= m_Director.Duration)
+            EndIntro();
     }
 
     void SetUpScene()
@@ -135,34 +204,6 @@ public sealed partial class VexloPayoffView : View
         SceneTransitionManager.Instance.ShowScreen(() => base.StartOpeningSequence());
     }
 
-    protected override void OnViewOpened()
-    {
-        base.OnViewOpened();
-        m_NextButton.ButtonFiredResponse += OnNext;
-        if (m_SkipTimelineButton.IsAlive())
-            m_SkipTimelineButton.ButtonFiredResponse += Skip;
-        // The goal's box flies out over the top bar on its way to the middle. Set once the screen stands at its
-        // place, since the flow moves a screen after loading it.
-        if (m_MysteryBoxOutroTimeline.IsAlive() && TopHUDController.Existing is { } hud)
-        {
-            Transform outro = m_MysteryBoxOutroTimeline.Transform;
-            outro.Position = outro.Position with { Z = hud.ZDepth - 1f };
-        }
-        m_IsPlaying = true;
-        m_Director.Time = m_Director.InitialTime;
-        m_Director.Play();
-        QuestManager.Instance.UpdateNotifications();
-    }
-
-    public override void CloseView(FlowParameters parameters)
-    {
-        base.CloseView(parameters);
-        m_IsPlaying = false;
-        m_NextButton.ButtonFiredResponse -= OnNext;
-        if (m_SkipTimelineButton.IsAlive())
-            m_SkipTimelineButton.ButtonFiredResponse -= Skip;
-    }
-
     protected override void StartClosingSequence()
     {
         if (
@@ -170,35 +211,6 @@ public sealed partial class VexloPayoffView : View
             || !SceneTransitionManager.Instance.CircleTransitionHideScreen(() => base.StartClosingSequence())
         )
             base.StartClosingSequence();
-    }
-
-    protected override void OnViewClosed()
-    {
-        base.OnViewClosed();
-        QuestManager.Instance.HideNotifications();
-    }
-
-    protected override void EachFrame()
-    {
-        if (m_IsHandlingPauseManager && PauseManager.Instance.IsPaused)
-            return;
-        m_MeterFillDelayTimer.Update();
-        // The swap of the run's timer for the tallies plays to its end even once the intro is over: an intro skipped
-        // before it had begun raised it only as it ended, and the timer then stayed in the top bar for good, in place
-        // of the tallies that every later count flies into.
-        if (m_CanUpdateTopHud)
-            UpdateTopHud();
-        if (!m_IsPlaying)
-            return;
-        if (m_Director.IsManual)
-            m_Director.Advance(Time.DeltaTime * m_TimelineUpdateSpeed);
-        float time = m_Director.Time;
-        if (time <= m_Director.Duration)
-            foreach (TimelineBaseEvent timelineEvent in ScratchList<TimelineBaseEvent>.CopyOf(m_TimelineEvents))
-                if (timelineEvent.IsAlive())
-                    timelineEvent.OnTimelineUpdated(time);
-        if (time >= m_Director.Duration)
-            EndIntro();
     }
 
     void EndIntro()
@@ -258,16 +270,4 @@ public sealed partial class VexloPayoffView : View
                 [FlowConstants.PARAM_MYSTERY_BOX_ASSET] = m_MysteryBoxOutroSprite.SceneObject,
             }
         );
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        if (m_ConfettiCallback.IsAlive())
-            m_ConfettiCallback.OnEventTriggered -= PlayConfetti;
-        UnhookTallies();
-        ReleaseCollectedPictures();
-        BasePayoffView.ReleaseChallengePictures();
-        if (!FlowManager.IsInstanceNull && !HintManager.IsInstanceNull)
-            HintManager.Instance.StopHint(NEXT_BTN_RIPPLE_HINT);
-    }
 }

@@ -30,9 +30,9 @@ public abstract class BaseQuestRequirement : ISerializable
     ];
 
     int m_RequirementTarget;
+    List<BaseQuestRequirement> m_SubRequirements = [];
     int m_CurrentTotal;
     float m_CompletionRatio;
-    List<BaseQuestRequirement> m_SubRequirements = [];
 
     public int RequirementTarget
     {

@@ -8,14 +8,13 @@ public sealed class SpecialRequirement : BaseQuestRequirement
     const string SAVE_KEY_USE_TEMP = "UseTemp";
 
     readonly HashSet<eFennikinId> m_FennikSpecialsUsed = [];
+    List<string> m_FennikIds = [];
+    bool m_CountSpecialsOnce;
+    bool m_UseTempSpecialCount;
 
     // The specials of each record of this challenge that this requirement has counted: every quest that counts
     // specials sees each one once, however many quests and updates read the same record.
     readonly Dictionary<FennikStatistic, int> m_Counted = [];
-
-    bool m_CountSpecialsOnce;
-    bool m_UseTempSpecialCount;
-    List<string> m_FennikIds = [];
 
     public List<string> FennikIds => m_FennikIds;
     public bool CountOnce => m_CountSpecialsOnce;

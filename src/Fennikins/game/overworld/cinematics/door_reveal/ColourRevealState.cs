@@ -9,16 +9,16 @@ public sealed class ColourRevealState : DoorRevealState
     [Authored]
     LocationInfo? m_LocationInfo;
 
+    Transform? m_Camera;
+
     /// <summary>Seconds the camera takes to catch up with the glow.</summary>
     [Authored]
     float m_SmoothTime = 0.3f;
+    Vector3 m_Velocity;
 
     /// <summary>Seconds of rest once the colour is back.</summary>
     [Authored]
     float m_EndDelayTime = 0.5f;
-
-    Transform? m_Camera;
-    Vector3 m_Velocity;
     Timer? m_EndDelayTimer;
 
     public override void OnBegin()

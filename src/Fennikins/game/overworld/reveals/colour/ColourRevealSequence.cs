@@ -19,6 +19,12 @@ public sealed class ColourRevealSequence : Component
     [Authored]
     float m_Ratio;
 
+    bool m_CanUpdate;
+    Action? m_OnDone;
+    readonly List<TovanSprite> m_Masks = [];
+    readonly List<TovanSprite> m_ForegroundMasks = [];
+    int m_OnDoneCallbackCount;
+
     /// <summary>The shine over the area's masks.</summary>
     [Authored]
     MaskedShineEffect? m_MaskShineEffect;
@@ -46,12 +52,6 @@ public sealed class ColourRevealSequence : Component
     /// <summary>The sound of the reveal.</summary>
     [Authored]
     AudioClip? m_RevealSFX;
-
-    bool m_CanUpdate;
-    Action? m_OnDone;
-    readonly List<TovanSprite> m_Masks = [];
-    readonly List<TovanSprite> m_ForegroundMasks = [];
-    int m_OnDoneCallbackCount;
 
     public Transform MovableGlow => m_MovableGlow;
     public bool IsPlaying => m_CanUpdate;

@@ -43,13 +43,11 @@ public sealed class DesaturatedAreaController : Component
         public string MissionId => DesaturationUtilities.GetMissionId(m_NPCId, m_MissionNumber);
     }
 
-    /// <summary>The grey areas, each with the mission that restores it.</summary>
-    [Authored]
-    List<DesaturationMasks> m_DesaturationMasks = [];
-
     /// <summary>Brings the colour back to the area whose mission was just won.</summary>
     [Authored]
     ColourRevealSequence? m_ColourRevealSequence;
+
+    DesaturationMasks? m_MaskToReveal;
 
     /// <summary>Scenery hidden until the controller's own mission is won.</summary>
     [Authored]
@@ -67,7 +65,9 @@ public sealed class DesaturatedAreaController : Component
     [Authored]
     int m_MissionNumber;
 
-    DesaturationMasks? m_MaskToReveal;
+    /// <summary>The grey areas, each with the mission that restores it.</summary>
+    [Authored]
+    List<DesaturationMasks> m_DesaturationMasks = [];
 
     public bool HasReveal => m_MaskToReveal is not null;
 
