@@ -26,13 +26,17 @@ public static class Log
 
     public static void Error(string message) => Written?.Invoke(new LogEntry(LogLevel.Error, message));
 
-    public static void Exception(Exception error, EngineObject? source = null)
-    {
-        string where = source is Component { IsDestroyed: false } component
+    /// <summary>An error that says which component on which object it came from.</summary>
+    public static void Error(string message, EngineObject? source) =>
+        Written?.Invoke(new LogEntry(LogLevel.Error, message + Where(source)));
+
+    public static void Exception(Exception error, EngineObject? source = null) =>
+        Written?.Invoke(new LogEntry(LogLevel.Exception, error.Message + Where(source), error));
+
+    static string Where(EngineObject? source) =>
+        source is Component { IsDestroyed: false } component
             ? $" ({component.GetType().Name} on '{component.SceneObject.Path}')"
             : "";
-        Written?.Invoke(new LogEntry(LogLevel.Exception, error.Message + where, error));
-    }
 
     /// <summary>Runs game code for the engine: an exception is logged and the caller goes on.</summary>
     internal static void Guard(Action action)

@@ -3,6 +3,7 @@ using Tovan.Settings.Configurations;
 using TovanStudios.VideoResources;
 using TovanStudios.Videos;
 using TovanStudios.Videos.Utilities;
+using TovanStudios.Videos.Views;
 using Video = TovanStudios.Videos.VideoResources.VideoResource;
 
 namespace Fennikins.Tests;
@@ -254,6 +255,54 @@ public sealed class VideoScreenTests
 
         Assert.Equal(0, Preferences.GetInt("TovanSplashScreen_ViewCount"));
         Assert.False(FlowManager.Instance.IsViewOnTheStack(VideoScreen));
+    }
+
+    [IsolatedFact]
+    public void TheBackKeyGoesBackToTheScreenBelowOnceTheVideoHasGone()
+    {
+        using var game = StartGame();
+        int heard = 0;
+        FlowManager.Instance.OnBackButtonPressed = () => heard++;
+        TovanVideoPlayer.TriggerVideoView(Card());
+        game.WaitForView(VideoScreen);
+        Assert.Contains(
+            FlowManager.Instance.OnBackButtonPressed!.GetInvocationList(),
+            each => each.Target is VideoPlayerView
+        );
+
+        game.WaitForView(Home);
+        game.StepSeconds(0.2);
+
+        Assert.DoesNotContain(
+            FlowManager.Instance.OnBackButtonPressed?.GetInvocationList() ?? [],
+            each => each.Target is VideoPlayerView
+        );
+        game.PressBack();
+        Assert.True(heard > 0);
+    }
+
+    [IsolatedFact]
+    public void AMovieScreenWithoutAMovieSaysWhichScreenItIsAndPlaysNothing()
+    {
+        using var game = StartGame();
+        var errors = new List<string>();
+        void Collect(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry.Message);
+        }
+        Log.Written += Collect;
+        try
+        {
+            new SceneObject("Payoff").AddComponent<global::VideoView>().Play(null);
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+
+        Assert.Equal(["VideoResource is null. (VideoView on 'Payoff')"], errors);
+        Assert.False(NativeMoviePlayer.IsPlaying);
     }
 
     [IsolatedFact]

@@ -467,4 +467,74 @@ public sealed class DataServerTests
         Assert.Contains(engine.Logged(LogLevel.Error), line => line.Contains("Unable to save config to disk: "));
         Assert.Equal(("", "kept"), (cache.Read("Bad\0Key"), cache.Read("Good")));
     }
+
+    /// <summary>
+    /// Copies are filed under the version, the key, the country and the region, so a copy made before the server told
+    /// the country is not seen after; the countries a key was fetched in stay known for the consent flag.
+    /// </summary>
+    [IsolatedFact]
+    public void CopiesAreFiledByCountryAndRegionAndTheOlderLayoutGoesWhenAKeyIsWritten()
+    {
+        using var engine = TestEngine.Start();
+        using var folder = new TemporaryFolder();
+        var locale = new DataServerClientLocale();
+        var cache = new DataServerClientCache(folder.Path, locale);
+        string Under(params string[] parts) => Path.Combine([folder.Path, Application.Version, .. parts]);
+
+        Assert.Equal(("XX", "XX"), (locale.CountryCode, locale.RegionCode));
+        Assert.Equal(Under("A.B", "XX", "XX", "A.json"), cache.GetFilePath("A.B"));
+        File.WriteAllText(cache.GetLegacyFilePath("A.B"), "old");
+        cache.Write("A.B", "first\0sig");
+        cache.Write("", "nowhere");
+        engine.WaitUntil(() => !cache.IsWriting, CopyPatience);
+        engine.StepSeconds(0.1);
+        Assert.False(File.Exists(cache.GetLegacyFilePath("A.B")));
+        Assert.Equal("first\0sig", File.ReadAllText(Under("A.B", "XX", "XX", "A.json")));
+        Assert.Contains(engine.Logged(LogLevel.Error), line => line.Contains("Unable to save config to disk: "));
+        Assert.Equal(
+            [Under("A.B", "XX", "XX", "A.json")],
+            Directory.GetFiles(folder.Path, "*", SearchOption.AllDirectories)
+        );
+
+        (locale.CountryCode, locale.RegionCode) = ("DE", "");
+        Assert.Equal(("DE", "XX"), (locale.CountryCode, locale.RegionCode));
+        Assert.Equal("", cache.Read("A.B"));
+        cache.Write("A.B", "second");
+        engine.WaitUntil(() => !cache.IsWriting, CopyPatience);
+        Assert.Equal("second", cache.Read("A.B"));
+        Assert.Equal(["DE", "XX"], cache.GetUsedCountryCodes("A.B").Order().ToList());
+
+        cache.Delete("A.B");
+        engine.WaitUntil(() => !cache.IsWriting, CopyPatience);
+        Assert.Equal(["XX"], cache.GetUsedCountryCodes("A.B"));
+        Assert.Empty(cache.GetAllFilePaths("C"));
+    }
+
+    /// <summary>
+    /// The server's country without a region leaves the region unknown, and both read so in the next run; consent is
+    /// asked for in a country that requires it and while the country is unknown.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("en-US", "US", false)]
+    [InlineData("de-DE", "DE", true)]
+    [InlineData("en", "XX", true)]
+    public void TheReportedCountryIsSavedAndDecidesTheConsentFlag(string tag, string country, bool isRequired)
+    {
+        using var folder = new TemporaryFolder();
+        using var game = Playthrough.Start(
+            new PlayOptions
+            {
+                DataFolder = folder.Path,
+                Device = new() { LanguageTag = tag },
+            }
+        );
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => Tuning.Location == "DataServer");
+        game.WaitUntil(() => !DataServerClient.Cache.IsWriting, CopyPatience);
+
+        Assert.Equal((country, "XX"), (DataServerClient.ClientCountryCode, DataServerClient.ClientRegionCode));
+        var saved = new DataServerClientLocale();
+        Assert.Equal((country, "XX"), (saved.CountryCode, saved.RegionCode));
+        Assert.Equal(isRequired, DataServerClient.IsGdprComplianceRequired("NeverFetched"));
+    }
 }

@@ -344,6 +344,33 @@ public sealed class SaveManagerTests
         Assert.Contains(engine.Log, entry => entry.Message.Contains("does not match its hash"));
     }
 
+    [IsolatedTheory]
+    [InlineData("the signed file cannot be written", """{"Old":1}""", true, "MODULE_UPDATE_FAILURE")]
+    [InlineData("no hash vouches for it", """{"Old":1}""", false, "MISMATCHED_HASH")]
+    [InlineData("it holds no table", "[1]", false, "SAVE_FILE_READ_EXCEPTION")]
+    public void AnOlderFileThatCannotBeTakenOverIsReportedOnce(string why, string content, bool hashed, string expected)
+    {
+        using var folder = new TemporaryFolder();
+        SaveInEarlierRun(folder.Path, 70);
+        WriteLegacyFile(folder.Path, "files", content, hashed);
+        if (why == "the signed file cannot be written")
+            Directory.CreateDirectory(Path.Combine(folder.Path, SignedFile + ".tmp"));
+
+        using var engine = TestEngine.Start(new() { DataFolder = folder.Path });
+        Assert.Equal(70, Saves.Load("Gems", 0));
+        string[] kinds =
+        [
+            "MODULE_UPDATE_SUCCESS",
+            "MODULE_UPDATE_FAILURE",
+            "MISMATCHED_HASH",
+            "SAVE_FILE_READ_EXCEPTION",
+        ];
+        var sent = engine
+            .Log.SelectMany(entry => kinds.Where(kind => entry.Message.Contains(kind, StringComparison.Ordinal)))
+            .ToList();
+        Assert.Equal([expected], sent);
+    }
+
     /// <summary>An older release's file, with the hash file that such a release wrote beside it when asked.</summary>
     static FileInfo WriteLegacyFile(string dataFolder, string place, string content, bool hashed)
     {

@@ -50,6 +50,63 @@ public sealed class CameraEffectTests : IGameEventListener
         Assert.Equal((false, new Vector3(10, 5, -10)), (shake.IsRunning, shake.Transform.LocalPosition));
     }
 
+    [IsolatedTheory]
+    [InlineData(CameraShake2D.eShakeDimensions.X_AND_Y)]
+    [InlineData(CameraShake2D.eShakeDimensions.Y_ONLY)]
+    public void AShakeThrowsItsObjectAboutTheOriginOrUpFromItsRestAndComesBackToRest(
+        CameraShake2D.eShakeDimensions dimensions
+    )
+    {
+        using var stage = Stage.Of("position: [10, 5, -10]\ncomponents: { CameraShake2D: {} }");
+        var shake = stage.Get<CameraShake2D>();
+        var seen = new List<Vector3>();
+
+        shake.StartShake(new() { ShakeDimensions = dimensions });
+        for (var frame = 0; frame < 30; frame++)
+        {
+            stage.Step();
+            seen.Add(shake.Transform.LocalPosition);
+        }
+        stage.StepSeconds(1);
+
+        bool Fits(Vector3 at) =>
+            at.Z == -10f
+            && dimensions switch
+            {
+                CameraShake2D.eShakeDimensions.X_AND_Y => new Vector2(at.X, at.Y).Length() <= 2.0001f,
+                _ => at.X == 0f && at.Y is >= 5f and <= 7f,
+            };
+        Assert.All(seen, at => Assert.True(Fits(at), $"{at} is outside a {dimensions} shake."));
+        Assert.True(seen.Distinct().Count() > 20, "The shake hardly moved.");
+        Assert.Equal((false, new Vector3(10, 5, -10)), (shake.IsRunning, shake.Transform.LocalPosition));
+    }
+
+    [IsolatedFact]
+    public void AnEasedShakeGoesATenthOfTheWayInAFrameAndTheGlobalPauseHoldsIt()
+    {
+        using var stage = Stage.Of("position: [10, 5, -10]\ncomponents: { CameraShake2D: {} }");
+        var shake = stage.Get<CameraShake2D>();
+        var eased = new CameraShake2D.CameraShakeWrapper
+        {
+            SmoothStep = 6,
+            ShakeDimensions = CameraShake2D.eShakeDimensions.X_ONLY,
+        };
+
+        shake.StartShake(eased);
+        stage.Step();
+        Assert.Equal(4.5f, shake.Transform.LocalPosition.Y, 0.0001f);
+
+        stage.StepSeconds(0.9);
+        var held = shake.Transform.LocalPosition;
+        PauseManager.Instance.Pause();
+        stage.StepSeconds(1);
+        Assert.Equal((true, held), (shake.IsRunning, shake.Transform.LocalPosition));
+
+        PauseManager.Instance.Resume();
+        stage.Step();
+        Assert.True(shake.IsRunning, "The trauma wore off during the pause.");
+    }
+
     [IsolatedFact]
     public void AScriptedShakeWalksItsOffsetsAndPutsTheCameraBack()
     {

@@ -1,8 +1,7 @@
 using System.Globalization;
 using TovanStudios.VideoResources;
 
-namespace Tovan;
-
+// The game's own screen, in no namespace: scene data names it plainly as VideoView.
 /// <summary>A screen that plays a movie on the platform's player as soon as it opens.</summary>
 public class VideoView : View
 {
@@ -25,7 +24,7 @@ public class VideoView : View
     public virtual void Play(VideoResource? resource)
     {
         if (resource is null)
-            Log.Error("VideoResource is null.");
+            Log.Error("VideoResource is null.", this);
         else
             NativeMoviePlayer.Play(resource, null);
     }

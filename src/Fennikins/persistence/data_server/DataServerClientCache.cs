@@ -72,8 +72,13 @@ public sealed class DataServerClientCache
 
     public void Write(string key, string text)
     {
+        // An empty key has no file: the save fails like any other, rather than leaving a file in the country's folder.
+        if (GetFilePath(key) is not { } path)
+        {
+            Detovan.LogErrorFormat(DEBUG_TAG, "Unable to save config to disk: {0}", "the key is empty");
+            return;
+        }
         string legacy = GetLegacyFilePath(key);
-        string path = FilePathOf(key);
         Then(
             path,
             text,

@@ -35,6 +35,7 @@ public sealed class DataServerClientLocale
 
     static string OrUnknown(string? code) => string.IsNullOrEmpty(code) ? CountryCodes.UNKNOWN : code;
 
+    // The codes are read and saved whenever the save manager exists: no code here runs while the game is not running.
     static string Get(ref string? code, string key) =>
         code = code is null or CountryCodes.UNKNOWN
             ? OrUnknown(SaveManager.IsInstanceNull ? null : SaveManager.Instance.Load(key, ""))

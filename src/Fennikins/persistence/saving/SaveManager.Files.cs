@@ -10,6 +10,7 @@ public sealed partial class SaveManager : ISavedState
     const string FILE_NAME = "appSaveFile";
     const string SIGNED_EXTENSION = ".ssf";
     const string BACKUP_EXTENSION = ".ssfbackup";
+    const string LEGACY_EXTENSION = EncryptedSaveFile.FILE_EXTENSION;
     const string UNREADABLE_EXTENSION = ".unreadable";
 
     /// <summary>The file, while its content is part of the write under way.</summary>
@@ -206,14 +207,16 @@ public sealed partial class SaveManager : ISavedState
     static EncryptedSaveFile? LoadLegacyFile()
     {
         string?[] folders = [FilesFolder, AndroidFileStorage.ExternalFilesPath];
-        string name = Path.Combine(FOLDER, FILE_NAME + EncryptedSaveFile.FILE_EXTENSION);
+        string name = Path.Combine(FOLDER, FILE_NAME + LEGACY_EXTENSION);
         if (!folders.OfType<string>().Any(folder => AndroidFileStorage.FileExists(Path.Combine(folder, name))))
             return null;
         var legacy = new EncryptedSaveFile(FOLDER, FILE_NAME);
         TryLoad(legacy, EncryptedSaveFile.LOG_TYPE);
         if (legacy.IsVerified || legacy.CopyData() is { Count: 0 })
             return legacy;
-        SendException(EncryptedSaveFile.LOG_TYPE, legacy.Mismatch);
+        // A file that could not be read has had its read failure reported; its hash was never compared.
+        if (legacy.CopyData() is not null)
+            SendException(EncryptedSaveFile.LOG_TYPE, legacy.Mismatch);
         SetLegacyAside(legacy);
         return null;
     }
@@ -264,7 +267,9 @@ public sealed partial class SaveManager : ISavedState
         }
         catch (Exception error)
         {
+            // One failure, one event: this one carries the error.
             SendException(SIGNED_SAVE_FILE_DEBUG_TAG, eEventType.MODULE_UPDATE_FAILURE, error);
+            return;
         }
         SendEvent(SIGNED_SAVE_FILE_DEBUG_TAG, eEventType.MODULE_UPDATE_FAILURE);
     }

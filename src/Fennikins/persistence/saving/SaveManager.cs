@@ -15,6 +15,8 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
     internal static readonly bool m_UseUniqueIdentifierInEncryption = true;
     readonly CloudStorage m_CloudStorage = new();
     readonly HashSet<string> m_SecureKeys = [];
+
+    // Held as the signed file itself rather than ISaveFile: its content is captured for the write transaction.
     SignedSaveFile? m_SecureSaveFile;
     Action? m_OnLoad;
     bool m_IsFirstLaunch = true;
@@ -39,6 +41,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
 
     static ICloudSaving? CloudSaving => CoreServices.Get<ICloudSaving>();
 
+    // The base's creation hook runs Initialize, so the creation steps stand here and that hook is not overridden.
     public override void Initialize()
     {
         base.Initialize();

@@ -5,7 +5,7 @@ public sealed class Boost : Pickup
 {
     const string CURRENCY_SUFFIX = "Currency";
 
-    /// <summary>The boost type's name; the level names it, or the currency that the level names gives it.</summary>
+    /// <summary>The boost type's name; the currency that the drop names gives it.</summary>
     string m_Type = eBoostType.HP.Value;
 
     public eBoostType Type => m_Type;

@@ -6,8 +6,6 @@ public sealed class MysteryBox : Pickup
     /// <summary>The box type's name; the currency that the level names gives it.</summary>
     string m_Type = eMysteryBoxType.COMMON.Value;
 
-    public eMysteryBoxType Type => m_Type;
-
     public override void ParseParameters(IReadOnlyDictionary<string, object?>? parameters)
     {
         base.ParseParameters(parameters);

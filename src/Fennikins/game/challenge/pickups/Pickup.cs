@@ -31,8 +31,6 @@ public abstract class Pickup<T> : GamePiece<T>, IPickup
 
     public float Value => m_Value;
 
-    public Type? CurrencyType => m_CurrencyType;
-
     public bool WasRemovedByProjectile
     {
         get => m_WasRemovedByProjectile;
@@ -44,7 +42,7 @@ public abstract class Pickup<T> : GamePiece<T>, IPickup
         if (parameters is null)
             return;
         if (parameters.TryGetValue(CURRENCY_ID, out var currency) && currency is not null)
-            m_CurrencyType = currency as Type ?? TypeRegistry.Named<ICurrency>(currency.ToString());
+            m_CurrencyType = TypeRegistry.Named<ICurrency>(currency.ToString());
         if (parameters.TryGetValue(PACK_NAME, out var pack) && pack is not null)
             m_PackName = pack.ToString() ?? "";
     }

@@ -40,7 +40,7 @@ public static class BitCurrencyManager
         SpendableFunds.Give(typeof(BitCurrency), m_TempFunds, giveLocation, amount, temporary);
 
     /// <summary>The balance, temporary and held gifts included.</summary>
-    public static int GetFundsAmount() => SpendableFunds.Amount(typeof(BitCurrency), m_TempFunds, m_HeldFunds);
+    public static int GetFundsAmount() => SpendableFunds.Amount(typeof(BitCurrency), TotalTempFunds(), m_HeldFunds);
 
     public static void ReleaseTemporaryFunds() => SpendableFunds.Release(typeof(BitCurrency), m_TempFunds);
 

@@ -40,7 +40,7 @@ public static class GemCurrencyManager
         SpendableFunds.Give(typeof(GemCurrency), m_TempFunds, giveLocation, amount, temporary);
 
     /// <summary>The balance, temporary and held gifts included.</summary>
-    public static int GetFundsAmount() => SpendableFunds.Amount(typeof(GemCurrency), m_TempFunds, m_HeldFunds);
+    public static int GetFundsAmount() => SpendableFunds.Amount(typeof(GemCurrency), TotalTempFunds(), m_HeldFunds);
 
     public static void ReleaseTemporaryFunds() => SpendableFunds.Release(typeof(GemCurrency), m_TempFunds);
 

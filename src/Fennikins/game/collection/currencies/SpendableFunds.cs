@@ -19,7 +19,7 @@ static class SpendableFunds
     {
         Release(currency, tempFunds);
         Release(currency, heldFunds);
-        if (Amount(currency, tempFunds, heldFunds) < (long)amountSpent * quantityOfItemPurchased)
+        if (Amount(currency, Total(tempFunds), heldFunds) < (long)amountSpent * quantityOfItemPurchased)
             return false;
         FennikinCurrencyManager.Instance.SpendFunds(itemPurchased, amountSpent, quantityOfItemPurchased, currency);
         CustomTelemetryEvents.Instance.IncreaseSoftIAPCount();
@@ -42,11 +42,9 @@ static class SpendableFunds
     }
 
     /// <summary>The balance, temporary and held gifts included.</summary>
-    public static int Amount(
-        Type currency,
-        OrderedDictionary<eCurrencyLocation, int> tempFunds,
-        OrderedDictionary<eCurrencyLocation, int> heldFunds
-    ) => FennikinCurrencyManager.Instance.GetFundsAmount(currency) + Total(tempFunds) + Total(heldFunds);
+    /// <param name="tempTotal">The sum of the temporary gifts.</param>
+    public static int Amount(Type currency, int tempTotal, OrderedDictionary<eCurrencyLocation, int> heldFunds) =>
+        FennikinCurrencyManager.Instance.GetFundsAmount(currency) + tempTotal + Total(heldFunds);
 
     /// <summary>Gives each waiting gift for good, one gift event each.</summary>
     public static void Release(Type currency, OrderedDictionary<eCurrencyLocation, int> waiting)

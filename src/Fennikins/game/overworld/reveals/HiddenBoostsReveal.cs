@@ -80,14 +80,10 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
 
     protected override void EachFrame()
     {
-        if (m_Time < 0f)
+        if (!RiseEachFrame())
             return;
 
-        m_Time += Time.DeltaTime;
-        FollowSpot();
-        if (m_Time <= m_RevealTime)
-            MoveUp();
-        else if (m_Time <= m_RevealTime + m_MoveDownTime)
+        if (m_Time <= m_RevealTime + m_MoveDownTime)
         {
             m_AssetParent.LocalPosition -= new Vector3(0f, m_CurrentSpeed * Time.DeltaTime, 0f);
             m_CurrentSpeed += m_MoveDownAcceleration;

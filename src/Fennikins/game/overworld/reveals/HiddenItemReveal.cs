@@ -58,14 +58,10 @@ public class HiddenItemReveal : Component
     /// <summary>The reveal runs on under the pause; only its fades wait for the game to go on.</summary>
     protected override void EachFrame()
     {
-        if (m_Time < 0f)
+        if (!RiseEachFrame())
             return;
 
-        m_Time += Time.DeltaTime;
-        FollowSpot();
-        if (m_Time <= m_RevealTime)
-            MoveUp();
-        else if (m_Time <= m_RevealTime + m_WaitTime)
+        if (m_Time <= m_RevealTime + m_WaitTime)
         {
             if (m_SinUpdate.IsAlive() && !m_SinUpdate.Enabled)
                 m_SinUpdate.Enabled = true;
@@ -104,6 +100,24 @@ public class HiddenItemReveal : Component
                 FadeUtilities.FadeTovanSprite(m_Sprite, m_RevealTime, 1f, null, 0f)
             );
         m_Time = 0f;
+    }
+
+    /// <summary>
+    /// The frame's start of a playing reveal: its time runs on, it keeps to its spot, and it rises for the reveal
+    /// time. Answers whether the rise is over, so that what follows it is the caller's; nothing while it is idle.
+    /// </summary>
+    protected bool RiseEachFrame()
+    {
+        if (m_Time < 0f)
+            return false;
+
+        m_Time += Time.DeltaTime;
+        FollowSpot();
+        if (m_Time > m_RevealTime)
+            return true;
+
+        MoveUp();
+        return false;
     }
 
     /// <summary>Keeps to the spot in the interface's space while the overworld's camera moves.</summary>

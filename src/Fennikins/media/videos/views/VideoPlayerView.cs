@@ -111,10 +111,21 @@ public class VideoPlayerView : View
             m_Player.PlaybackSkipped -= OnPlaybackSkipped;
             m_Player.ErrorReceived -= OnErrorReceived;
         }
-        // Taken off for good: left on, the back key would go on skipping a video whose screen is gone.
         if (!FlowManager.IsInstanceNull)
-            FlowManager.Instance.OnBackButtonPressed -= Skip;
+            HandBackTheBackKey(FlowManager.Instance);
         DisableScreenTimeout(false);
+    }
+
+    /// <summary>
+    /// Takes <see cref="Skip"/> off the back key for good. Left on, the key would go on skipping a video whose screen
+    /// is gone; the flow manager ignores a handler that is already part of the current one, so the handler set before
+    /// this screen is put back after a clear rather than set over it.
+    /// </summary>
+    void HandBackTheBackKey(FlowManager flow)
+    {
+        FlowManager.BackButtonPressed? rest = flow.OnBackButtonPressed - Skip;
+        flow.OnBackButtonPressed = null;
+        flow.OnBackButtonPressed = rest;
     }
 
     protected override void EachFrame()

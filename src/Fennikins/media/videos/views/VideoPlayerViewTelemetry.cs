@@ -3,6 +3,9 @@ namespace TovanStudios.Videos.Views;
 /// <summary>The analytics events of the two intro videos. Other videos have none.</summary>
 public static class VideoPlayerViewTelemetry
 {
+    // Left out: a "Videos" log tag. Nothing here writes to the log; the events go to analytics, and the flow's warnings
+    // carry VideoPlayerViewFlow.DEBUG_TAG.
+
     public static void OnPlaybackStarted(string fileName) =>
         Report(fileName, EventNames.TOVAN_INTRO_STARTED, EventNames.GAME_INTRO_STARTED, null);
 

@@ -132,7 +132,7 @@ public sealed class CameraShake2D : Component
         [Authored]
         public eShakeDimensions ShakeDimensions;
 
-        /// <summary>Puts the camera back where it started first.</summary>
+        /// <summary>Makes where the object stands now its rest, which the shake ends at, instead of the old one.</summary>
         [Authored]
         public bool ResetInitialPosition;
     }

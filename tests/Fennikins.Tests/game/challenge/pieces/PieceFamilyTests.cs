@@ -120,6 +120,7 @@ public sealed class PickupTests
         where T : GamePieceBase
     {
         _ = FennikinCurrencyManager.Instance;
+        VirtualCurrenciesInitializer.Initialize();
         var pickup = (T)stage.Piece;
         pickup.Initialize(stage.Board, parameters);
         var log = new EventLog(GameEvent.OnCurrencyCollected);
@@ -136,7 +137,7 @@ public sealed class PickupTests
             stage,
             new() { [Pickup.CURRENCY_ID] = nameof(PowerCurrency), [Pickup.PACK_NAME] = "BoostPower" }
         );
-        Assert.Equal(eBoostType.POWER, boost.Type);
+        Assert.Equal((eBoostType.POWER, 3f), (boost.Type, boost.Value));
         Assert.Equal("BoostPower", stage.Get<TovanSprite>().CurrentSprite);
         Assert.Equal(0, log.Count(GameEvent.OnCurrencyCollected));
 
@@ -148,20 +149,27 @@ public sealed class PickupTests
         log.Dispose();
     }
 
+    // The pack holds one rare box and nothing of any other kind, so only a box of the rare kind is worth 1. A
+    // currency handed over as a class is looked up by its name like any other, so a class that is no currency
+    // leaves the box without one.
     [IsolatedTheory]
-    [InlineData(nameof(MysteryBoxRareCurrency), "RARE")]
-    [InlineData(nameof(GemCurrency), "NONE")]
-    [InlineData(null, "NONE")]
-    public void AMysteryBoxTakesTheKindOfItsCurrency(string? currency, string kind)
+    [InlineData(nameof(MysteryBoxRareCurrency), 1f, typeof(MysteryBoxRareCurrency))]
+    [InlineData(typeof(MysteryBoxRareCurrency), 1f, typeof(MysteryBoxRareCurrency))]
+    [InlineData(nameof(GemCurrency), 0f, typeof(GemCurrency))]
+    [InlineData(null, 0f, null)]
+    [InlineData("NoSuchCurrency", 0f, null)]
+    [InlineData(typeof(string), 0f, null)]
+    public void AMysteryBoxTakesTheKindOfItsCurrency(object? currency, float value, Type? reported)
     {
         using var stage = PieceStage.Of("MysteryBox");
         var (box, log) = Revealed<MysteryBox>(
             stage,
-            new() { [Pickup.CURRENCY_ID] = currency, [Pickup.PACK_NAME] = "X" }
+            new() { [Pickup.CURRENCY_ID] = currency, [Pickup.PACK_NAME] = "MysteryBoxRare" }
         );
-        Assert.Equal(kind, box.Type.Value);
-        if (kind == "NONE")
-            Assert.Equal(0f, box.Value);
+        Assert.Equal(value, box.Value);
+        stage.Stage.StepSeconds(1.5);
+        Assert.Equal(1, log.Count(GameEvent.OnCurrencyCollected));
+        Assert.Equal(reported, log.LastSender);
         log.Dispose();
     }
 
