@@ -119,7 +119,7 @@ public sealed class Books
         var progress = DailyRewardManager.Instance.DataProgress;
         if (live)
         {
-            entries["daily:calendar"] = progress.m_CalenderIndex;
+            entries["daily:calendar"] = (int)progress.m_CalenderIndex;
             entries["daily:claimed"] = progress.m_RewardData.Count(day =>
                 day.m_RewardState == RewardDataProgress.eRewardState.CLAIMED
             );

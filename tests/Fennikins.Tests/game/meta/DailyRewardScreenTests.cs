@@ -208,7 +208,7 @@ public class DailyRewardScreenTests
         game.Step(2);
         Assert.True(payoff.IsRunning);
         Assert.False(TouchManager.Instance.IsHandlingTouches);
-        Assert.Equal(1, DailyRewardManager.Instance.DataProgress.m_CalenderIndex);
+        Assert.Equal(1u, DailyRewardManager.Instance.DataProgress.m_CalenderIndex);
 
         game.StepSeconds(1);
         Assert.True(payoff.IsRunning);

@@ -26,7 +26,7 @@ public class DailyRewardTests
         }
 
         Rewards.Clear();
-        Assert.Equal((1, -1), (Rewards.DataProgress.m_CalenderIndex, Rewards.LastClaimedBoxID));
+        Assert.Equal((1u, -1), (Rewards.DataProgress.m_CalenderIndex, Rewards.LastClaimedBoxID));
     }
 
     [IsolatedTheory]
@@ -95,6 +95,7 @@ public class DailyRewardTests
     [IsolatedTheory]
     [InlineData("{broken", -1)]
     [InlineData("""{"CalenderIndex":"99","0":"CLAIMED","1":"Sideways"}""", 0)]
+    [InlineData("""{"CalenderIndex":"-1","0":"CLAIMED","1":"claimed"}""", 0)]
     public void OnlyWhatIsUnusableInASaveIsReplaced(string record, int lastClaimed)
     {
         using var engine = TestEngine.Start();
@@ -102,7 +103,7 @@ public class DailyRewardTests
         SaveManager.Instance.Save(DailyRewardManager.SAVE_KEY_LAST_REWARD_TIME, "31.31.2026");
 
         Assert.Equal(
-            (0, lastClaimed, DateTime.MinValue),
+            (0u, lastClaimed, DateTime.MinValue),
             (Rewards.DataProgress.m_CalenderIndex, Rewards.LastClaimedBoxID, Rewards.LastClaimedTime)
         );
         Assert.NotEmpty(engine.Logged(LogLevel.Warning));
@@ -125,7 +126,7 @@ public class DailyRewardTests
         var days = Assert.Single(Rewards.CalendarData).RewardDatas;
         Assert.Equal([TimeSpan.FromHours(20), TimeSpan.Zero], days.Select(day => day.Cooldown));
         Assert.Equal(40, days[1].CurencyRewards[0].RewardAmount);
-        Assert.Equal((0, 0), (Rewards.DataProgress.m_CalenderIndex, Rewards.LastClaimedBoxID));
+        Assert.Equal((0u, 0), (Rewards.DataProgress.m_CalenderIndex, Rewards.LastClaimedBoxID));
         Assert.Equal(TimeSpan.Zero, Rewards.GetCurrentCooldown());
     }
 
@@ -135,10 +136,10 @@ public class DailyRewardTests
         using var engine = TestEngine.Start();
         DailyRewardCalendarData week = Rewards.CalendarData[0];
         Rewards.SaveImmediate([new(), week, new(), week]);
-        Assert.Equal(1, Rewards.DataProgress.m_CalenderIndex);
+        Assert.Equal(1u, Rewards.DataProgress.m_CalenderIndex);
 
         Rewards.OnPostClaim(week.RewardDatas.Count - 1);
-        Assert.Equal((3, -1), (Rewards.DataProgress.m_CalenderIndex, Rewards.LastClaimedBoxID));
+        Assert.Equal((3u, -1), (Rewards.DataProgress.m_CalenderIndex, Rewards.LastClaimedBoxID));
     }
 
     [IsolatedFact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using eRewardState = Fennikins.RewardDataProgress.eRewardState;
 
 namespace Fennikins;
@@ -8,26 +9,25 @@ public sealed class CalenderDataProgress
     public const string CALENDER_INDEX_KEY = "CalenderIndex";
 
     public readonly List<RewardDataProgress> m_RewardData = [];
-    public int m_CalenderIndex;
+    public uint m_CalenderIndex;
 
-    public string Serialize(int days)
+    public string Serialize(uint days)
     {
-        JsonTable record = new() { [CALENDER_INDEX_KEY] = m_CalenderIndex.ToString() };
+        JsonTable record = new() { [CALENDER_INDEX_KEY] = m_CalenderIndex.ToString(CultureInfo.InvariantCulture) };
         for (int day = 0; day < days; day++)
-            record[day.ToString()] = (
-                m_RewardData.ElementAtOrDefault(day)?.m_RewardState ?? eRewardState.LOCKED
-            ).ToString();
+            record[day.ToString(CultureInfo.InvariantCulture)] =
+                m_RewardData.ElementAtOrDefault(day)?.Save() ?? nameof(eRewardState.LOCKED);
         return record.toJson() ?? "";
     }
 
     /// <summary>What is missing or unusable reads as calendar 0 and a locked day.</summary>
-    public void Deserialize(string text, int days)
+    public void Deserialize(string text, uint days)
     {
         JsonTable record = SavedRecord.Parse(DailyRewardManager.SAVE_KEY_CALENDER_PROGRESS_DATA, text);
-        m_CalenderIndex = Math.Max(record.Read(CALENDER_INDEX_KEY, 0), 0);
-        ResetRewardProgress(days);
+        m_CalenderIndex = record.Read(CALENDER_INDEX_KEY, 0u);
+        ResetRewardProgress((int)days);
         for (int day = 0; day < days; day++)
-            m_RewardData[day].m_RewardState = record.ReadName(day.ToString(), eRewardState.LOCKED);
+            m_RewardData[day].Load(record[day.ToString(CultureInfo.InvariantCulture)] as string);
     }
 
     public void ResetRewardProgress(int days)

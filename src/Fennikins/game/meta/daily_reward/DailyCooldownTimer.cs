@@ -43,6 +43,7 @@ public sealed class DailyCooldownTimer : Singleton<DailyCooldownTimer>
 
     public bool CanClaimReward() => DailyRewardManager.Instance.HasCalendar && CurrentTime - LastClaimTime > m_Cooldown;
 
+    /// <summary>Never below zero: the map never steps the timer, and a wait that has run out shows as none left.</summary>
     public TimeSpan GetCooldownTimeLeft()
     {
         FollowClockSetBack();

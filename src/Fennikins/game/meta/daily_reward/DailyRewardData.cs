@@ -69,11 +69,18 @@ public sealed class DailyRewardData : ISerializable
         /// <summary>The currency as the document names it, whether or not a class has that name.</summary>
         public string TypeName { get; private set; } = "";
 
-        /// <summary>A gift of nothing, or of less than nothing, or of a currency that does not exist, is none.</summary>
+        /// <summary>
+        /// A gift of nothing, or of less than nothing, or of a currency that does not exist, is none; so is one above
+        /// the most a single reward may give, which a mistyped document would otherwise hand out.
+        /// </summary>
         public bool IsValid => RewardType is not null && RewardAmount is > 0 and <= CurrencyRewardData.MOST_PER_REWARD;
 
         public JsonTable Serialize() =>
-            new() { [TypeKey] = RewardType?.FullName, [AmountKey] = RewardAmount.ToString() };
+            new()
+            {
+                [TypeKey] = RewardType?.FullName,
+                [AmountKey] = RewardAmount.ToString(CultureInfo.InvariantCulture),
+            };
 
         public void Deserialize(JsonTable? data, int version)
         {
@@ -82,6 +89,7 @@ public sealed class DailyRewardData : ISerializable
             RewardAmount = data.Read(AmountKey, 0);
         }
 
-        public override string ToString() => $"{RewardType?.Name}_{RewardAmount}";
+        public override string ToString() =>
+            string.Format(CultureInfo.InvariantCulture, "{0}_{1}", RewardType?.Name, RewardAmount);
     }
 }

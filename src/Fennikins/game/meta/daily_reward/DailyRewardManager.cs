@@ -54,7 +54,10 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
 
     public static List<DailyRewardCalendarData> LoadCalendarFromJson(JSONFile document)
     {
-        int version = document.Values.Read(JSON_KEY_VERSION, 0);
+        // The version is a whole number; one written with a fraction counts by its whole part.
+        int version = (int)Math.Truncate(document.Values.Read(JSON_KEY_VERSION, 0d));
+        // "CALENDARS" that is not an array throws: the copy is then refused whole and the calendars in force stay,
+        // rather than an empty list that would take the daily reward away over one mistyped document.
         List<DailyRewardCalendarData> calendars =
         [
             .. document
@@ -88,7 +91,11 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
         }
     }
 
-    public override void Initialize() => LoadState();
+    public override void Initialize()
+    {
+        base.Initialize();
+        LoadState();
+    }
 
     public void LoadState()
     {
@@ -98,7 +105,7 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
         int index = Saves.Load(SAVE_KEY_CURRENT_CALENDAR_INDEX, 0);
         int days = DaysOf(index >= 0 && index < CalendarData.Count ? index : 0).Count;
         if (Saves.Load(SAVE_KEY_CALENDER_PROGRESS_DATA, "") is { Length: > 0 } record)
-            DataProgress.Deserialize(record, days);
+            DataProgress.Deserialize(record, (uint)days);
         else
             DataProgress.ResetRewardProgress(days);
         LastClaimedBoxID = Boxes.FindLastIndex(box => box.m_RewardState == eRewardState.CLAIMED);
@@ -107,8 +114,8 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
 
     public void SaveState()
     {
-        Saves.Save(SAVE_KEY_CALENDER_PROGRESS_DATA, DataProgress.Serialize(Days.Count));
-        Saves.Save(SAVE_KEY_CURRENT_CALENDAR_INDEX, DataProgress.m_CalenderIndex);
+        Saves.Save(SAVE_KEY_CALENDER_PROGRESS_DATA, DataProgress.Serialize((uint)Days.Count));
+        Saves.Save(SAVE_KEY_CURRENT_CALENDAR_INDEX, (int)DataProgress.m_CalenderIndex);
         // Written and read in the invariant culture: a time written in the device's culture no longer parses once
         // the player changes the device's language, which would make the next box claimable at once.
         Saves.Save(SAVE_KEY_LAST_REWARD_TIME, LastClaimedTime.ToString(CultureInfo.InvariantCulture));
@@ -170,10 +177,11 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
     public void OnPostClaim(int rewardID)
     {
         Boxes.ElementAtOrDefault(rewardID)?.m_RewardState = eRewardState.CLAIMED;
+        LastClaimedTime = TimeUtilities.CurrentTime;
         LastClaimedBoxID = rewardID;
         if (rewardID >= Days.Count - 1)
             RequestNewCalender(DataProgress.m_CalenderIndex + 1);
-        DailyCooldownTimer.Instance.StartCooldownTimer(DailyCooldownTimer.Instance.CurrentTime, GetCurrentCooldown());
+        DailyCooldownTimer.Instance.StartCooldownTimer(LastClaimedTime, GetCurrentCooldown());
         SaveState();
         // The popup stays on screen after a claim: write it with its reward now, not at the next change of screen.
         Saves.SaveInBackground();
@@ -193,6 +201,7 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
             return;
         }
 
+        // Only a reward that is valid is given (see CurrencyReward.IsValid); the day is claimed either way.
         if (Days.ElementAtOrDefault(next)?.Reward is { RewardType: { } currency } reward)
             FennikinCurrencyManager.Instance.GiveFunds(
                 FennikinCurrencyManager.eCurrencyLocation.DEBUGGING,
@@ -212,7 +221,8 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
         return DateTime.MinValue;
     }
 
-    List<DailyRewardData> DaysOf(int calendar) => CalendarData.ElementAtOrDefault(calendar)?.RewardDatas ?? [];
+    List<DailyRewardData> DaysOf(long calendar) =>
+        calendar >= 0 && calendar < CalendarData.Count ? CalendarData[(int)calendar].RewardDatas : [];
 
     void UseCalendars(JSONFile document)
     {
@@ -227,20 +237,22 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
             DataProgress.m_CalenderIndex = 0;
         if (LastClaimedBoxID >= Days.Count - 1)
             RequestNewCalender(DataProgress.m_CalenderIndex + 1);
+        // Every day of the calendar gets a state at once, locked, so that the screen has a box state for each day it
+        // shows; the saved record gains the same locked days at the next save.
         while (Boxes.Count < Days.Count)
             Boxes.Add(new RewardDataProgress());
     }
 
     /// <summary>Calendars without days are passed over. When none has any, nothing changes.</summary>
-    void RequestNewCalender(int index)
+    void RequestNewCalender(uint index)
     {
         int next = Enumerable
-            .Range(index, CalendarData.Count)
-            .Select(each => each % CalendarData.Count)
+            .Range(0, CalendarData.Count)
+            .Select(each => (int)((index + (uint)each) % (uint)CalendarData.Count))
             .FirstOrDefault(each => DaysOf(each).Count > 0, -1);
         if (next < 0)
             return;
-        DataProgress.m_CalenderIndex = next;
+        DataProgress.m_CalenderIndex = (uint)next;
         DataProgress.ResetRewardProgress(Days.Count);
         LastClaimedBoxID = -1;
     }

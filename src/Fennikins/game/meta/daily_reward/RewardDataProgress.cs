@@ -11,4 +11,14 @@ public sealed class RewardDataProgress
         AVAILABLE,
         CLAIMED,
     }
+
+    /// <summary>The state's name, as the saved progress holds it.</summary>
+    public string Save() => m_RewardState.ToString();
+
+    /// <summary>Sets the state of its exact name; a name of no state leaves the day locked.</summary>
+    public void Load(string? name) =>
+        m_RewardState =
+            name is not null && Enum.IsDefined(typeof(eRewardState), name)
+                ? Enum.Parse<eRewardState>(name)
+                : eRewardState.LOCKED;
 }
