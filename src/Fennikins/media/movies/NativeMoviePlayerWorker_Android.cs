@@ -47,80 +47,84 @@ public static class NativeMoviePlayerWorker_Android
     public static bool CanSkip
     {
         get => m_CanSkip;
-        set => m_CanSkip = Send(MoviePlayerVariables.SkipEnabled, value);
+        set => Send(ref m_CanSkip, MoviePlayerVariables.SkipEnabled, value);
     }
 
     public static bool UseSkipButton
     {
         get => m_UseSkipButton;
-        set => m_UseSkipButton = Send(MoviePlayerVariables.UseSkipButton, value);
+        set => Send(ref m_UseSkipButton, MoviePlayerVariables.UseSkipButton, value);
     }
 
     public static bool ShowSkipButtonAtStart
     {
         get => m_ShowSkipButtonAtStart;
-        set => m_ShowSkipButtonAtStart = Send(MoviePlayerVariables.SkipVisible, value);
+        set => Send(ref m_ShowSkipButtonAtStart, MoviePlayerVariables.SkipVisible, value);
     }
 
     public static bool IsSkipButtonAlwaysVisible
     {
         get => m_IsSkipButtonAlwaysVisible;
-        set => m_IsSkipButtonAlwaysVisible = Send(MoviePlayerVariables.SkipToggleEnabled, value);
+        set => Send(ref m_IsSkipButtonAlwaysVisible, MoviePlayerVariables.SkipToggleEnabled, value);
     }
 
     public static bool UseFullScreenTransparentSkipButton
     {
         get => m_UseFullScreenTransparentSkipButton;
         set =>
-            m_UseFullScreenTransparentSkipButton = Send(MoviePlayerVariables.UseFullscreenTransparentSkipButton, value);
+            Send(
+                ref m_UseFullScreenTransparentSkipButton,
+                MoviePlayerVariables.UseFullscreenTransparentSkipButton,
+                value
+            );
     }
 
     public static bool UseActionButton
     {
         get => m_UseActionButton;
-        set => m_UseActionButton = Send(MoviePlayerVariables.ActionEnabled, value);
+        set => Send(ref m_UseActionButton, MoviePlayerVariables.ActionEnabled, value);
     }
 
     public static bool ShowActionButtonAtStart
     {
         get => m_ShowActionButtonAtStart;
-        set => m_ShowActionButtonAtStart = Send(MoviePlayerVariables.ActionToggleEnabled, value);
+        set => Send(ref m_ShowActionButtonAtStart, MoviePlayerVariables.ActionToggleEnabled, value);
     }
 
     public static bool IsActionButtonAlwaysVisible
     {
         get => m_IsActionButtonAlwaysVisible;
-        set => m_IsActionButtonAlwaysVisible = Send(MoviePlayerVariables.ActionVisible, value);
+        set => Send(ref m_IsActionButtonAlwaysVisible, MoviePlayerVariables.ActionVisible, value);
     }
 
     public static bool UseNativeControls
     {
         get => m_UseNativeControls;
-        set => m_UseNativeControls = Send(MoviePlayerVariables.NativeControlsEnabled, value);
+        set => Send(ref m_UseNativeControls, MoviePlayerVariables.NativeControlsEnabled, value);
     }
 
     public static bool ShowNativeControlsAtStart
     {
         get => m_ShowNativeControlsAtStart;
-        set => m_ShowNativeControlsAtStart = Send(MoviePlayerVariables.NativeControlsToggleEnabled, value);
+        set => Send(ref m_ShowNativeControlsAtStart, MoviePlayerVariables.NativeControlsToggleEnabled, value);
     }
 
     public static bool AreNativeControlsAlwaysVisible
     {
         get => m_AreNativeControlsAlwaysVisible;
-        set => m_AreNativeControlsAlwaysVisible = Send(MoviePlayerVariables.NativeControlsVisible, value);
+        set => Send(ref m_AreNativeControlsAlwaysVisible, MoviePlayerVariables.NativeControlsVisible, value);
     }
 
     public static bool LoadFromDocumentsDirectory
     {
         get => m_LoadFromDocumentsDirectory;
-        set => m_LoadFromDocumentsDirectory = Send(MoviePlayerVariables.LoadFromDocuments, value);
+        set => Send(ref m_LoadFromDocumentsDirectory, MoviePlayerVariables.LoadFromDocuments, value);
     }
 
     public static bool UseSeparateAudioFile
     {
         get => m_UseSeparateAudioFile;
-        set => m_UseSeparateAudioFile = Send(MoviePlayerVariables.UseSeparateAudioFile, value);
+        set => Send(ref m_UseSeparateAudioFile, MoviePlayerVariables.UseSeparateAudioFile, value);
     }
 
     /// <summary>In seconds.</summary>
@@ -160,6 +164,8 @@ public static class NativeMoviePlayerWorker_Android
             Log.Info("NativeMoviePlayerWorker_Android: SetShowWatermark is not implmented!");
         }
     }
+
+    public static void SetShowWatermark(bool showWatermark) => ShowWatermark = showWatermark;
 
     // This platform's player cannot be faded, asked for its state, or controlled while it plays.
     public static float Alpha
@@ -203,9 +209,9 @@ public static class NativeMoviePlayerWorker_Android
 
     static void SendVolume() => m_MoviePlayer.Call("SetVolume", Volume);
 
-    static bool Send(MoviePlayerVariables variable, bool value)
+    static void Send(ref bool field, MoviePlayerVariables variable, bool value)
     {
+        field = value;
         m_MoviePlayer.Call("SetBooleanVariable", (int)variable, value);
-        return value;
     }
 }
