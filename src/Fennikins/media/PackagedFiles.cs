@@ -23,6 +23,10 @@ public static class PackagedFiles
     /// <summary>The full path of a downloaded file, or else of the packaged one, or none.</summary>
     public static string? FindDownloadedOrPackaged(string relativePath, Func<string, bool> isPackaged)
     {
+        // A blank path would name the data folder itself.
+        if (relativePath == "")
+            return null;
+        // A bundle is a folder on disk, so a folder counts as found as much as a file.
         string downloaded = Path.Combine(Application.PersistentDataPath, relativePath);
         if (Path.Exists(downloaded))
             return downloaded;

@@ -399,10 +399,18 @@ public sealed class DeviceTests
         using var engine = TestEngine.Start();
         foreach (
             string link in (string[])
-                [" app://shop/12 ", "app://shop//", "app://shop/abc", "app://shop/1/2", """{"url":"app://files/a/b"}"""]
+                [
+                    " app://shop/12 ",
+                    "app://shop//",
+                    "app://shop/abc",
+                    "app://shop/1/2",
+                    """{"url":"app://files/a/b"}""",
+                    "app://files",
+                    "app://gifts/3",
+                ]
         )
             DeepLinkManager.Instance.OpenUri(link);
-        Assert.Equal(["item 12", "shop", "a/b"], Links.Opened);
+        Assert.Equal(["item 12", "shop", "a/b", "", "gift 3"], Links.Opened);
     }
 
     [IsolatedFact]
@@ -456,5 +464,12 @@ public sealed class DeviceTests
 
         [DeepLink("app://files", overrideHandlers: true)]
         internal static void Files(string path) => Opened.Add(path);
+    }
+
+    // A class that cannot be made still declares handlers.
+    public abstract class Gifts : IDeepLinkHandler
+    {
+        [DeepLink("app://gifts")]
+        static void Gift(int number) => Links.Opened.Add($"gift {number}");
     }
 }

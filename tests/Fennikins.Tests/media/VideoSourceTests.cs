@@ -23,6 +23,22 @@ public sealed class VideoSourceTests
     }
 
     [IsolatedFact]
+    public void ABundleClosedElsewhereThatCannotBeOpenedAgainGivesNoClip()
+    {
+        using var engine = TestEngine.Start();
+        var video = Resources.Require<AssetBundleVideoResource>("Videos/Bundled");
+        string bundle = Directory.CreateDirectory(Path.Combine(engine.Host.DataFolder, "Android", "films")).FullName;
+        File.Copy(ContentStore.Find("resources/TestCard.avi")!.FullPath, Path.Combine(bundle, "Card.avi"));
+        Assert.True(video.Clip.IsAlive());
+
+        AssetBundle.All.Single().Unload(destroyLoadedAssets: false);
+        Directory.Delete(bundle, recursive: true);
+
+        Assert.Null(video.Clip);
+        Assert.Null(AssetBundleVideoResource.GetAssetBundlePath(""));
+    }
+
+    [IsolatedFact]
     public void ALoopingVideoCountsEveryRoundAndNeverCompletes()
     {
         using var engine = TestEngine.Start();

@@ -19,6 +19,12 @@ public static class TypeRegistry
         return s_Types.Where(typeof(T).IsAssignableFrom).OrderBy(type => type.FullName, StringComparer.Ordinal);
     }
 
+    /// <summary>The classes, abstract or not, that are a <typeparamref name="T"/>, by full name.</summary>
+    public static IEnumerable<Type> Classes<T>() =>
+        ByFullName()
+            .Values.Where(type => !type.IsInterface && typeof(T).IsAssignableFrom(type))
+            .OrderBy(type => type.FullName, StringComparer.Ordinal);
+
     /// <summary>The one class of this name that is a <paramref name="family"/>; see docs/content.md for names.</summary>
     public static Type Resolve(string name, Type family, ContentNode place)
     {

@@ -23,7 +23,7 @@ public static class DeepLinkHandler
     {
         foreach (
             var method in TypeRegistry
-                .Concrete<object>()
+                .Classes<object>()
                 .Where(INTERFACE_TYPE.IsAssignableFrom)
                 .SelectMany(type => type.GetMethods(HIDDEN_METHODS).OrderBy(each => each.MetadataToken))
         )

@@ -7,6 +7,8 @@ public sealed class DeepLinkManager : SingletonComponent<DeepLinkManager>
 
     const string URL_KEY = "url";
 
+    // Left out: a log tag of its own. The manager reports nothing; the dispatcher logs every refusal under its tag.
+
     public override void Initialize()
     {
         base.Initialize();
@@ -15,8 +17,12 @@ public sealed class DeepLinkManager : SingletonComponent<DeepLinkManager>
         m_IsInitialized = true;
     }
 
-    public void OnOpenUrl(string? uri) =>
+    public void OnOpenUrl(string? uri)
+    {
+        if (string.IsNullOrEmpty(uri))
+            return;
         DeepLinkHandler.HandleUri((TovanJson.jsonDecode(uri) as JsonTable)?[URL_KEY]?.ToString() ?? uri);
+    }
 
     public void OpenUri(string? uri) => OnOpenUrl(uri);
 }

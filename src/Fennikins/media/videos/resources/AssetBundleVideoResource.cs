@@ -38,7 +38,9 @@ public sealed class AssetBundleVideoResource : VideoResource, IDisposable
     public override VideoClip? GetVideoClip()
     {
         m_AssetBundle = m_AssetBundle.OrNull() ?? OpenBundle();
-        return m_VideoClip = m_VideoClip.OrNull() ?? m_AssetBundle?.LoadAsset<VideoClip>(m_AssetKey);
+        if (m_AssetBundle is null)
+            return null;
+        return m_VideoClip = m_VideoClip.OrNull() ?? m_AssetBundle.LoadAsset<VideoClip>(m_AssetKey);
     }
 
     public void Unload()

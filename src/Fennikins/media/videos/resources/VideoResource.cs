@@ -338,7 +338,7 @@ public class VideoResource : DataAsset
 
     public string GetName() => Name;
 
-    /// <summary>Renames the clip too, which setting <see cref="Name"/> does not: the loader and copies name assets that way.</summary>
+    /// <summary>Renames the asset and, when there is one, the clip.</summary>
     public void SetName(string name) => Name = name;
 
     public int GetViewCount(int defaultValue = 0) => Preferences.GetInt(ViewCountKey, defaultValue);
