@@ -229,22 +229,7 @@ public sealed class Texture2D : Texture
         AbandonDecoding();
         (m_ReadFile, m_Pixels) = (() => file, null);
         MarkChanged(0, Height);
-        PixelsVersion++;
         return true;
-    }
-
-    /// <summary>Counts the changes of its pictures since it was made, so that what is made from them knows when to follow.</summary>
-    internal int PixelsVersion { get; private set; }
-
-    /// <summary>Takes pixels that already have premultiplied alpha, all of them, without a round trip.</summary>
-    internal void SetPremultiplied(Color32[] pixels)
-    {
-        if (pixels.Length != Width * Height)
-            throw new ArgumentException($"{pixels.Length} pixels do not fit a texture of {Width} by {Height}.");
-        AbandonDecoding();
-        (m_ReadFile, m_Pixels) = (null, pixels);
-        MarkChanged(0, Height);
-        PixelsVersion++;
     }
 
     /// <summary>Replaces all pixels. They have straight alpha and run row by row from the bottom.</summary>
@@ -267,10 +252,8 @@ public sealed class Texture2D : Texture
         )
         {
             WriteToDevice(stored, area, pixels);
-            PixelsVersion++;
             return;
         }
-        PixelsVersion++;
         m_Pixels = ReadPremultiplied();
         AbandonDecoding();
         m_ReadFile = null;
