@@ -72,13 +72,13 @@ public static class CameraUtilities
         RenderTextureFormat format
     )
     {
-        var renderers = root.GetComponentsInChildren<Renderer>(includeInactive: true);
         TakeScreenshot(
             camera,
-            renderers,
+            root,
             targetRenderer,
             ref renderTexture,
             renderTextureName,
+            default,
             powerOfTwo,
             textureProperty,
             scaleMultiplier,
