@@ -180,4 +180,36 @@ public sealed class EnemyShotTests
         Assert.True(shot.HasBeenReleased);
         Assert.Equal((left.Health, false), (left.CurrentHealth, left.IsFrozen));
     }
+
+    /// <summary>Two kinds of shot that claim one id are reported, and a piece whose id names no kind fires nothing.</summary>
+    [IsolatedFact]
+    public void ADuplicateIdIsReportedAndAnIdWithoutAPoolFiresNothing()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - name: Shots
+                template: Challenge/Characters/EnemyProjectileController
+                components:
+                  EnemyProjectileController:
+                    m_EnemyProjectiles: [res:Challenge/Characters/EnemyShot, res:Challenge/Characters/EnemyShot]
+              - { name: Bug, template: Challenge/Pieces/Flitterbug }
+            """
+        );
+        var shots = stage.Get<EnemyProjectileController>();
+        shots.Initialize();
+        var bug = stage["Bug"].SceneObject.RequireComponent<GamePieceBase>();
+        shots.Shoot(bug, 3, 900f, 2, 0f);
+
+        Assert.Equal(
+            [
+                "Multiple Enemy Projectiles have the IdShooter. Make sure it is unique.",
+                "Multiple Enemy Projectiles have the IdSuperShooter. Make sure it is unique.",
+                $"Id: \"{bug.Id}\" does not exist in the dictionary. Make sure the Enemy Projectile it is supposed to use the Id listed.",
+            ],
+            stage.Logged(LogLevel.Warning)
+        );
+        Assert.Empty(shots.ProjectilesInFlight);
+        Assert.Equal(2, stage.Root.GetComponentsInChildren<SceneObjectPool>(includeInactive: true).Length);
+    }
 }
