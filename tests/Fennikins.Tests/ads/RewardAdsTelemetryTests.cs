@@ -1,5 +1,6 @@
 using Tovan;
 using TovanStudios.Telemetry;
+using TovanStudios.Telemetry.Services;
 using Reward = Tovan.AdRewardInfo.eRewardResult;
 
 namespace Fennikins.Tests;
@@ -48,4 +49,63 @@ public class RewardAdsTelemetryTests
         Assert.Contains("\"currency_given_qty\":\"25\"", closes[3]);
         Assert.Equal(1, TovanNetworkService.User!.UserTelemetry.TotalRewardedAdButtonTaps);
     }
+
+    /// <summary>
+    /// The totals live in the tracking record: a new launch, whose user properties start empty, goes on counting from
+    /// what the last one saved.
+    /// </summary>
+    [IsolatedFact]
+    public void TheTotalsGoOnCountingFromTheSavedRecordAfterARestart()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var game = Launch(path);
+            RewardAdsTelemetry.TapRewardedAdButton("Store", "Pack", 25);
+            RewardAdsTelemetry.TapRewardedAdButton("Store", "Pack", 25);
+            RewardAdsTelemetry.UpdateTotalRewardedAdsCached();
+            RewardAdsTelemetry.UpdateTotalRewardedAdsViewed();
+            RewardAdsTelemetry.UpdateTotalCurrencyFromRewardedAds(25);
+            RewardAdsTelemetry.UpdateRewardedAdsEligibility(false);
+        });
+        FreshContext.Run(() =>
+        {
+            using var game = Launch(path);
+            var record = TovanNetworkService.User!.UserTelemetry;
+            Assert.Equal((2, 1, 1, 25), Totals(record));
+            Assert.False(record.RewardedAdsEligible);
+            Assert.Null(TelemetryServiceManager.GetUserProperty("AD_REWARDED_TOTAL_TAPS"));
+            RewardAdsTelemetry.TapRewardedAdButton("Store", "Pack", 10);
+            RewardAdsTelemetry.UpdateTotalRewardedAdsCached();
+            RewardAdsTelemetry.UpdateTotalRewardedAdsViewed();
+            RewardAdsTelemetry.UpdateTotalCurrencyFromRewardedAds(10);
+            RewardAdsTelemetry.UpdateRewardedAdsEligibility(true);
+            Assert.Equal((3, 2, 2, 35), Totals(record));
+            string[] properties =
+            [
+                "AD_REWARDED_TOTAL_TAPS",
+                "AD_REWARDED_TOTAL_CACHE",
+                "AD_REWARDED_TOTAL_VIEWS",
+                "AD_REWARDED_TOTAL_CURRENCY",
+                "AD_REWARDED_ELIGIBLE",
+            ];
+            Assert.Equal(["3", "2", "2", "35", "True"], properties.Select(TelemetryServiceManager.GetUserProperty));
+        });
+    }
+
+    static Playthrough Launch(string path)
+    {
+        var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+        game.WaitUntil(() => TovanNetworkService.User is not null);
+        return game;
+    }
+
+    static (int, int, int, int) Totals(TovanNetworkTracking record) =>
+        (
+            record.TotalRewardedAdButtonTaps,
+            record.TotalRewardedAdsCached,
+            record.TotalRewardedAdsViewed,
+            record.TotalCurrencyFromRewardedAds
+        );
 }

@@ -146,6 +146,18 @@ public sealed class TransitionTests : IDisposable
         Assert.Single(m_Game.Capture().Pixels.Distinct());
     }
 
+    [IsolatedFact]
+    public void TheCirclesOwnMaterialGoesWithIt()
+    {
+        var circle = CircleTransitionManager.Instance;
+        Material material = circle.GetComponentsInChildren<Renderer>(includeInactive: true).Single().OwnMaterial;
+        Assert.Equal("Tovan Studios/Circle Transition Android", material.Shader?.Name);
+
+        EngineObject.Destroy(circle.SceneObject);
+        m_Game.Step(1);
+        Assert.False(material.IsAlive());
+    }
+
     [IsolatedTheory]
     [InlineData(150f, false, "straight", true)]
     [InlineData(250f, false, "curve", false)]

@@ -103,8 +103,11 @@ public class ValueTests
             string plain = Path.Combine(folder, "version.xml");
             File.WriteAllText(withKit, "<module name=\"Audio\" version=\"3.2_1.4-dev\" sdk_version=\"3.2\"/>");
             File.WriteAllText(plain, "<module name=\"Core\" version=\"2.0\" sdk_version=\"\"/>");
+            Directory.CreateDirectory(Path.Combine(folder, "Unnamed"));
+            string unnamed = Path.Combine(folder, "Unnamed", "version.xml");
+            File.WriteAllText(unnamed, "<module version=\"1.0\"/>");
 
-            Assert.Equal(2, ProjectMetadata.FindFilePaths(folder, "version.xml")?.Length);
+            Assert.Equal(3, ProjectMetadata.FindFilePaths(folder, "version.xml")?.Length);
             var file = new VersionXmlFile();
             file.Load(withKit);
             var audio = ProjectMetadata.GetMetadata(file);
@@ -118,6 +121,12 @@ public class ValueTests
             file.Name = "Renamed";
             Assert.Null(ProjectMetadata.GetMetadata(file).SdkVersion);
             Assert.Equal("Renamed", file.Name);
+
+            // A missing attribute stays missing, also when written to, and the module then has no name.
+            file = new VersionXmlFile();
+            file.Load(unnamed);
+            file.Name = "Named";
+            Assert.Equal(((string?)null, "1.0"), (ProjectMetadata.GetMetadata(file).Name, file.Version));
 
             Assert.Null(ProjectMetadata.FindFilePaths(Path.Combine(folder, "none"), "version.xml"));
             Assert.Single(engine.Logged(LogLevel.Error));

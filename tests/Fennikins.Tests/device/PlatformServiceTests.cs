@@ -164,6 +164,10 @@ public sealed class PlatformServiceTests
         stage.Step(2);
 
         Assert.Equal(1, Closings());
+        // Without an arrow the texts are laid out all the same.
+        var bottom = stage["Bottom"];
+        float upperEdge = bottom.Position.Y + bottom.SceneObject.RequireComponent<BoxCollider>().Size.Y / 2f;
+        Assert.Equal(Permissions.NativePopupBounds.Min.Y, upperEdge, 0.01f);
         Assert.Equal(
             cameraAllowed
                 ? []

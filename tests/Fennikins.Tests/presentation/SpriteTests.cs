@@ -146,6 +146,35 @@ public class SpriteTests
     }
 
     /// <summary>
+    /// Played from before its first frame, a clip shows nothing until its first step, which raises the events from
+    /// frame 0 on; a clip time set beyond the end shows the last frame and is kept as it was set.
+    /// </summary>
+    [IsolatedFact]
+    public void AClipFromBeforeItsStartWaitsForAStepAndAClipTimeBeyondItsEndShowsTheLastFrame()
+    {
+        using var content = FlipBook("LOOP");
+        using var engine = content.StartEngine();
+        var sprite = engine.Place("Thing").RequireComponent<TovanAnimatedSprite>();
+        foreach (var frame in sprite.AnimationData!.AnimationClips[0].ClipFrames)
+            frame.TriggerEvent = true;
+        var heard = new List<int>();
+        sprite.m_AnimationEventDelegate += (_, _, _, index) => heard.Add(index);
+
+        sprite.PlayFromFrame("Clip", 2, playInReverse: false);
+        sprite.PlayFromFrame("Clip", -1, playInReverse: false);
+        Assert.Equal(("2", Frames[2]), (string.Join(' ', heard), sprite.CurrentSprite));
+        engine.Step();
+        Assert.Equal(("2 0 1", Frames[1]), (string.Join(' ', heard), sprite.CurrentSprite));
+
+        var loop = new TovanSpriteAnimationBehaviourPlayLoop(sprite);
+        sprite.SetCustomBehaviourForAllAnimations(loop);
+        sprite.Play("Clip", playInReverse: false);
+        heard.Clear();
+        loop.ClipTime = 10;
+        Assert.Equal(("1 2 3", Frames[3], 10f), (string.Join(' ', heard), sprite.CurrentSprite, loop.ClipTime));
+    }
+
+    /// <summary>
     /// A started listener may send the sprite to another clip; a clip that code paused stays paused through the
     /// global pause; a stopped clip stays current.
     /// </summary>

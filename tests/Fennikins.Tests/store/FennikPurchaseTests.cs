@@ -59,35 +59,79 @@ public class FennikPurchaseTests
         Assert.Equal(bits - popup.Cost, BitCurrencyManager.GetFundsAmount());
     }
 
-    [IsolatedFact]
-    public void APriceInGemsShowsTheGemFacesAndAPopupWithoutAPictureHidesItsBackdrop()
+    static Playthrough StartInTheBag(string dataFolder)
     {
-        using var folder = new TemporaryFolder();
-        using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { DataFolder = folder.Path });
+        var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { DataFolder = dataFolder });
         game.WaitForView("SPLASH");
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
         game.WaitForView("ZERAZARAZ_FENNIKS");
+        return game;
+    }
+
+    static void OpenByAction(Playthrough game, string fennik, string currency, int cost)
+    {
         FlowManager.Instance.TriggerAction(
             FennikPurchaseConfirmationPopup.GO_TO_FENNIK_PURCHASE_CONFIRMATION_POPUP,
             new()
             {
-                [FlowConstants.PARAM_FENNIK_ID] = "ZOOMET",
-                [FlowConstants.PARAM_CURRENCY_TYPE] = nameof(GemCurrency),
-                [FlowConstants.PARAM_PURCHASE_COST] = 9999,
+                [FlowConstants.PARAM_FENNIK_ID] = fennik,
+                [FlowConstants.PARAM_CURRENCY_TYPE] = currency,
+                [FlowConstants.PARAM_PURCHASE_COST] = cost,
             }
         );
         game.WaitForView(POPUP);
         game.StepSeconds(1);
-        Assert.Equal(typeof(GemCurrency), Popup().CurrencyType);
-        Assert.EndsWith(BasePurchaseConfirmationPopup.GEM_BUTTON_UP, SpriteOf("Buy/Face"));
-        Assert.EndsWith(FennikPurchaseConfirmationPopup.GEM_SPRITE_UP, SpriteOf("Buy/Price/Icon"));
+    }
+
+    /// <summary>
+    /// The price's currency is kept as its class and chooses the button's faces; one that is neither bits nor gems
+    /// leaves the faces as the scene drew them. A popup opened without a picture hides its backdrop, and a price
+    /// beyond the balance opens the upsell and pays and gives nothing.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(nameof(GemCurrency), BasePurchaseConfirmationPopup.GEM_BUTTON_UP, "BuyButtonGem_Large_Gem_UP")]
+    [InlineData(nameof(BitCurrency), BasePurchaseConfirmationPopup.BIT_BUTTON_UP, "BuyButtonBits_Large_coin_UP")]
+    [InlineData(nameof(XPCurrency), BasePurchaseConfirmationPopup.BIT_BUTTON_UP, "BuyButtonBits_Large_coin_UP")]
+    public void ThePricesCurrencyChoosesTheButtonAndTheWallet(string currency, string face, string icon)
+    {
+        using var folder = new TemporaryFolder();
+        using var game = StartInTheBag(folder.Path);
+        OpenByAction(game, "ZOOMET", currency, 999_999);
+        Assert.Equal(currency, Popup().CurrencyType.Name);
+        Assert.EndsWith(face, SpriteOf("Buy/Face"));
+        Assert.EndsWith(icon, SpriteOf("Buy/Price/Icon"));
         Assert.False(SceneObject.Find("FennikPurchaseConfirmationPopup/Backdrop") is { ActiveInHierarchy: true });
 
-        // Too dear: the gems upsell opens and nothing is paid or given.
+        int bits = BitCurrencyManager.GetFundsAmount();
         int gems = GemCurrencyManager.GetFundsAmount();
         game.Tap("FennikPurchaseConfirmationPopup/Body/Panel/Buy");
         game.WaitForView("UPSELL_POPUP");
-        Assert.Equal(gems, GemCurrencyManager.GetFundsAmount());
+        Assert.Equal((bits, gems), (BitCurrencyManager.GetFundsAmount(), GemCurrencyManager.GetFundsAmount()));
         Assert.Equal("", SaveManager.Instance.PurchasedFennik);
+    }
+
+    /// <summary>The card's base, its experience bar and the decorations all stand on the fennik's element band.</summary>
+    [IsolatedFact]
+    public void AFennikOfPushColoursTheCardAndTheDecorationsWithItsBand()
+    {
+        using var folder = new TemporaryFolder();
+        using var game = StartInTheBag(folder.Path);
+        var push = FennikinDataManager.Instance.GetFenniksForElement(eElementId.PUSH)![0];
+        OpenByAction(game, push.FennikId.Value, nameof(BitCurrency), 300);
+        var band = Color.White;
+        eElementId.SetMultiRampColor(eElementId.PUSH, ref band);
+        var card = Popup().Card;
+        TovanSprite[] tinted =
+        [
+            card.BaseSprite,
+            .. card.ExperienceBar!.GetComponentsInChildren<TovanSprite>(includeInactive: true),
+            .. SceneObject
+                .Find("FennikPurchaseConfirmationPopup/Body/Panel/Decorations")!
+                .GetComponentsInChildren<TovanSprite>(includeInactive: true),
+        ];
+        var elementParts = tinted.Where(sprite => sprite.SceneObject.Tag == ColourRamping.COLOUR_RAMP_TAG).ToArray();
+        Assert.Contains(card.BaseSprite, elementParts);
+        Assert.True(elementParts.Length >= 3);
+        Assert.All(elementParts, sprite => Assert.Equal(band.G, sprite.color.G));
     }
 }

@@ -2,6 +2,7 @@ using Engine.UI;
 using Playtest;
 using Tovan;
 using TovanStudios.TovanUI.Views.Dialogs;
+using Keys = TovanStudios.TovanUI.Views.Dialogs.DialogPromptView.FlowParameterKeys;
 
 namespace Fennikins.Tests;
 
@@ -60,6 +61,28 @@ public sealed class DialogPromptTests : IDisposable
         m_Game.Tap(new Vector2(20, 20));
         m_Game.Step(5);
         Assert.Equal(isBackgroundEnabled, m_Events.Contains("Closed"));
+    }
+
+    [IsolatedFact]
+    public void TheScreenReadsItsParametersByTypeAndAnEmptyKeyReadsNothing()
+    {
+        (m_Dialog.TextSizeOverride, m_Dialog.IsLocalized) = (20, true);
+        m_Dialog.FlowParameters[""] = 7;
+        Show();
+        var view = m_Game.WaitFor("DialogPrompt").GetComponentInChildren<DialogPromptView>()!;
+
+        Assert.Equal(
+            (20, true, 0, 0, false, (string?)null),
+            (
+                view.GetParameterValue<int>(Keys.Text.TEXT_SIZE_OVERRIDE),
+                view.GetParameterValue<bool>(Keys.IS_LOCALIZED),
+                view.GetParameterValue<int>(""),
+                view.GetParameterValue<int>("NO_SUCH_KEY"),
+                view.GetParameterValue<bool>("NO_SUCH_KEY"),
+                view.GetParameterValue<string>("NO_SUCH_KEY")
+            )
+        );
+        Assert.Throws<InvalidCastException>(() => view.GetParameterValue<string>(Keys.IS_LOCALIZED));
     }
 
     [IsolatedFact]

@@ -113,6 +113,8 @@ public sealed class Plugin
         var names = new XmlNamespaceManager(new NameTable());
         names.AddNamespace("android", ANDROID_NAMESPACE);
         var context = new XmlParserContext(null, names, null, XmlSpace.None);
+        // A description comes with a plug-in from outside the project: one that declares a document type could make
+        // the build read other files of the machine, or fetch from the network, through its entities; it is refused.
         var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
         using var stream = File.OpenRead(path);
         using var reader = XmlReader.Create(stream, settings, context);

@@ -97,6 +97,8 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
     {
         base.Initialize();
         SceneManager.KeepAcrossLoads(SceneObject);
+        // A renderer always has a material of its own to change, so an overlay never animates without one; an overlay
+        // without a renderer is a fault of the scene, and stops the creation here.
         m_OverlayMaterial = m_Overlay.RequireComponent<Renderer>().OwnMaterial;
         m_TransitionShader = Shader.Find(CircleShader);
         m_OverlayMaterial.Shader = m_TransitionShader ?? m_OverlayMaterial.Shader;
@@ -105,6 +107,13 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
         m_OverlayMaterial.SetFloat(SecondRadiusProperty, m_SecondStartRadius);
         m_StartPosition = m_Overlay.Transform.Position;
         m_Overlay.SetActive(false);
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        if (m_OverlayMaterial.IsAlive())
+            Destroy(m_OverlayMaterial);
     }
 
     public void HideScreen(Action? onDone) => HideScreen(new Parameters(), onDone);

@@ -26,6 +26,9 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
     ScreenWipe m_ScreenWipe = null!;
     bool m_CanUpdateCircleTransition;
     Vector3 m_CircleOrigin;
+
+    // The overworld's avatar (PlayableCharacterController), held by the few calls a door walk makes of it, so that a
+    // stand-in with no overworld around it can walk a door as well.
     IDoorWalker? m_Player;
     eTransition m_CurrentTransition = eTransition.NONE;
     bool m_IsInTransition;
@@ -136,6 +139,7 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
         m_FadeToColorQuad.OwnMaterial.Color = m_FadeColor = color;
         if (!hideScreen || !TrySet(eTransition.FADE))
             return;
+        // A reveal's fade still running would take away the cover that is put up here.
         StopRoutine(m_Fade);
         m_FadeToColorQuad.SceneObject.SetActive(true);
     }
@@ -158,7 +162,7 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
         m_CurrentTransition = transition;
 
         // A covering takes over the very parts that a running reveal moves, so that reveal would never report.
-        EndReveal();
+        OnTransitionDone();
         return true;
     }
 
@@ -168,18 +172,19 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
         if (covering == eTransition.FADE)
             Fade(0f, EndFadeReveal);
         else if (covering == eTransition.WIPE)
-            m_ScreenWipe.WipeTransition(ScreenWipe.eWipeTransitionState.Show, SCREEN_WIPE_TIME, EndReveal);
+            m_ScreenWipe.WipeTransition(ScreenWipe.eWipeTransitionState.Show, SCREEN_WIPE_TIME, OnTransitionDone);
         else
-            CircleTransitionManager.Instance.ShowScreen(EndReveal);
+            CircleTransitionManager.Instance.ShowScreen(OnTransitionDone);
     }
 
     void EndFadeReveal()
     {
         m_FadeToColorQuad.SceneObject.SetActive(false);
-        EndReveal();
+        OnTransitionDone();
     }
 
-    void EndReveal()
+    /// <summary>The reveal has ended: those who waited for it are told.</summary>
+    void OnTransitionDone()
     {
         if (!m_IsInTransition)
             return;

@@ -3,9 +3,9 @@ namespace Tovan;
 /// <summary>The name and version of one module of the framework.</summary>
 public sealed class ModuleMetadata()
 {
-    /// <summary>The module's name.</summary>
+    /// <summary>The module's name; none when its file names none.</summary>
     [Authored]
-    string m_Name = "";
+    string? m_Name;
 
     /// <summary>The module's version.</summary>
     [Authored]
@@ -15,10 +15,10 @@ public sealed class ModuleMetadata()
     [Authored]
     SerializableVersion? m_SdkVersion;
 
-    public ModuleMetadata(string name, SerializableVersion version, SerializableVersion? sdkVersion)
+    public ModuleMetadata(string? name, SerializableVersion version, SerializableVersion? sdkVersion)
         : this() => (m_Name, m_Version, m_SdkVersion) = (name, version, sdkVersion);
 
-    public string Name => m_Name;
+    public string? Name => m_Name;
 
     public SerializableVersion Version => m_Version;
 

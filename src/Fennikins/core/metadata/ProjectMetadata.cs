@@ -8,6 +8,10 @@ public sealed class ProjectMetadata : ScriptableSingleton<ProjectMetadata>
     [Authored]
     ModuleMetadata[]? m_ModulesMetadata;
 
+    /// <summary>
+    /// Beside the program: the list is rebuilt while building, when there is no host and so no folder of packaged
+    /// content to look in.
+    /// </summary>
     public static string ExternalModulesPath => Path.Combine(AppContext.BaseDirectory, "ExternalModules");
 
     public ModuleMetadata[]? ModulesMetadata => m_ModulesMetadata;
@@ -37,7 +41,7 @@ public sealed class ProjectMetadata : ScriptableSingleton<ProjectMetadata>
 
         var sdkVersion = string.IsNullOrEmpty(file.SdkVersion) ? null : file.SdkVersion;
         return new ModuleMetadata(
-            file.Name ?? "",
+            file.Name,
             SerializableVersion.Parse(file.Version ?? throw new ArgumentNullException("value"), sdkVersion != null),
             sdkVersion == null ? null : SerializableVersion.Parse(sdkVersion, ignoreSdkVersion: false)
         );
@@ -52,6 +56,10 @@ public sealed class ProjectMetadata : ScriptableSingleton<ProjectMetadata>
         );
     }
 
+    /// <summary>
+    /// For a build whose modules bring their own "version.xml". The game's modules are one assembly and bring none, so
+    /// the shipped list in Metadata/ProjectMetadata is written by hand and no step of the build calls this.
+    /// </summary>
     public void UpdateProjectMetadataInfo() => m_ModulesMetadata = GetModulesMetadata();
 
     static ModuleMetadata LoadMetadata(string path)

@@ -36,6 +36,7 @@ public sealed class VersionXmlFile
         m_ModuleNode = m_Document["module"];
     }
 
+    // An empty attribute name needs no check here: the only names asked for are the three constants above.
     XmlAttribute? FindAttribute(string name)
     {
         ArgumentNullException.ThrowIfNull(m_ModuleNode);

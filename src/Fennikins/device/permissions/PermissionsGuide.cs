@@ -1,6 +1,7 @@
 namespace Tovan;
 
 /// <summary>Explains a camera request around the system's dialog, and closes on any answer.</summary>
+/// <remarks>No screen of the game needs the camera, so the flow file holds no way to this one.</remarks>
 public sealed class PermissionsGuide : View
 {
     /// <summary>The arrow that points at the system dialog's button.</summary>

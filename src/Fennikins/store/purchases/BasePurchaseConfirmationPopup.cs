@@ -13,9 +13,9 @@ public class BasePurchaseConfirmationPopup : PopupView
     public const string GEM_BUTTON_UP = "BuyButtonGem_Large_UP";
     public const string GEM_BUTTON_DOWN = "BuyButtonGem_Large_DOWN";
 
-    /// <summary>Confirms the purchase.</summary>
+    /// <summary>Confirms the purchase; its second sprite is the currency's icon.</summary>
     [Authored]
-    protected UIButton m_BuyButton = null!;
+    protected TwoSpriteUIButton m_BuyButton = null!;
 
     protected eFennikinId m_FennikId = eFennikinId.NONE;
     protected bool m_IsPurchaseConfirmed;
@@ -26,12 +26,8 @@ public class BasePurchaseConfirmationPopup : PopupView
 
     public override void OnViewLoaded(FlowParameters parameters)
     {
+        // The popup reads the price, its currency and the fennik before it comes here.
         base.OnViewLoaded(parameters);
-        if (parameters.Get<string>(FlowConstants.PARAM_CURRENCY_TYPE) is { } currency)
-            m_CurrencyType = currency == nameof(GemCurrency) ? typeof(GemCurrency) : typeof(BitCurrency);
-        m_Cost = parameters.Get(FlowConstants.PARAM_PURCHASE_COST, m_Cost);
-        if (parameters.GetValueOrDefault(FlowConstants.PARAM_FENNIK_ID) is { } id)
-            m_FennikId = id as eFennikinId ?? (eFennikinId)id.ToString()!;
         m_BuyButton.ButtonFiredResponse -= OnBuyPressed;
         m_BuyButton.ButtonFiredResponse += OnBuyPressed;
     }

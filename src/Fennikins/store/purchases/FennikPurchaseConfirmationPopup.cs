@@ -22,7 +22,7 @@ public sealed class FennikPurchaseConfirmationPopup : BasePurchaseConfirmationPo
 
     /// <summary>The price.</summary>
     [Authored]
-    BoundedText m_CostText = null!;
+    BoundedTextShadow m_CostText = null!;
 
     /// <summary>Shows the picture of the screen behind; hidden when none is passed.</summary>
     [Authored]
@@ -46,12 +46,12 @@ public sealed class FennikPurchaseConfirmationPopup : BasePurchaseConfirmationPo
 
     public override void OnViewLoaded(FlowParameters parameters)
     {
-        if (parameters.Get<string>(FlowConstants.PARAM_CURRENCY_TYPE) is { } currency)
+        if (TypeRegistry.Named<ICurrency>(parameters.Get<string>(FlowConstants.PARAM_CURRENCY_TYPE)) is { } currency)
         {
-            m_CurrencyType = TypeRegistry.Named<ICurrency>(currency) ?? m_CurrencyType;
-            if (currency == nameof(BitCurrency))
+            m_CurrencyType = currency;
+            if (currency == typeof(BitCurrency))
                 UpdateCurrencyVisuals(BIT_SPRITE_UP, BIT_SPRITE_DOWN, BIT_BUTTON_UP, BIT_BUTTON_DOWN);
-            else if (currency == nameof(GemCurrency))
+            else if (currency == typeof(GemCurrency))
                 UpdateCurrencyVisuals(GEM_SPRITE_UP, GEM_SPRITE_DOWN, GEM_BUTTON_UP, GEM_BUTTON_DOWN);
         }
         m_Cost = parameters.Get(FlowConstants.PARAM_PURCHASE_COST, m_Cost);
@@ -75,11 +75,8 @@ public sealed class FennikPurchaseConfirmationPopup : BasePurchaseConfirmationPo
         string buttonDown
     )
     {
-        if (m_BuyButton is TwoSpriteUIButton button)
-        {
-            button.SecondSpriteButtonUpName = currencySpriteUp;
-            button.SecondSpriteButtonDownName = currencySpriteDown;
-        }
+        m_BuyButton.SecondSpriteButtonUpName = currencySpriteUp;
+        m_BuyButton.SecondSpriteButtonDownName = currencySpriteDown;
         m_BuyButton.m_ButtonUpSpriteName = buttonUp;
         m_BuyButton.m_ButtonDownSpriteName = buttonDown;
         m_BuyButton.SetEnabled(true);

@@ -55,6 +55,7 @@ public class TNUIView : View
         }
     }
 
+    // No start hook of its own: before the first frame a canvas screen does nothing more than any other view.
     protected override void WhenCreated()
     {
         SetEventSystemActive(m_EventSystem, false);

@@ -108,10 +108,17 @@ public class EconomyScreenTests
         game.StepSeconds(1);
         Assert.Equal((1, "90", 120), (tallies, Shown(counter), BitCurrencyManager.GetFundsAmount()));
 
-        // A count that has nowhere to go ends at the next frame, and says so.
-        counter.SetCurrencyAmount(90, tally: true);
+        // An amount set at once leaves the clock of the second-long count alone: a credit that only runs the count
+        // (as a purchase's) ends it on the next frame, rather than counting again from what was shown before.
+        counter.SetCurrencyAmount(150, tally: false);
+        counter.GiveCurrencyNoParticles(HERE, 30, modifyAmount: false);
         game.Step();
-        Assert.Equal(2, tallies);
+        Assert.Equal((2, "150", 150), (tallies, Shown(counter), BitCurrencyManager.GetFundsAmount()));
+
+        // A count that has nowhere to go ends at the next frame, and says so.
+        counter.SetCurrencyAmount(150, tally: true);
+        game.Step();
+        Assert.Equal(3, tallies);
     }
 
     /// <summary>Five coins one after another: each flies free for the first 35 % of its life and is then drawn in.</summary>

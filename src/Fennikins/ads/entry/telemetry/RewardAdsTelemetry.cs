@@ -72,7 +72,8 @@ public static class RewardAdsTelemetry
             ["type"] = nameof(AdWrapper.eSDKType.ThirdParty),
         };
 
-    // Offline there is no profile, yet screens still ask for advertisements.
+    // Until start-up has loaded the profile there is no record to add to, yet a rewarded advertisement may already be
+    // preloading; its totals start with the record.
     static void Track(string property, Func<TovanNetworkTracking, object> change)
     {
         if (TovanNetworkService.User is not { } user)

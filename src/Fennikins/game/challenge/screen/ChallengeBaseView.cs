@@ -165,7 +165,8 @@ public class ChallengeBaseView : View
     public override void LoseFocus(FlowParameters parameters)
     {
         base.LoseFocus(parameters);
-        // The view on top has the back key now; regaining the focus takes it back.
+        // The view on top has the back key now, and regaining the focus takes it back; left bound, this screen's pause
+        // would outlive the screen when the view on top closes it (quitting from the pause screen).
         if (FlowManager.Instance.OnBackButtonPressed == PauseGame)
             FlowManager.Instance.OnBackButtonPressed = null;
         FennikinCurrencyManager.Instance.ReleaseTemporaryFunds();
@@ -279,6 +280,7 @@ public class ChallengeBaseView : View
         if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_FAILED_PAYOFF)
         {
             AudioManager.Instance?.PauseMusic();
+            // The flow hears of the lost focus when the fail outro has played, as it would of a close.
             m_OutroFailState.Initialize(base.OnFocusLost, m_GameBoard.TurnContext);
             m_ChallengeContext.OnFail();
             return;
@@ -288,6 +290,7 @@ public class ChallengeBaseView : View
 
     protected virtual void OnNewChallengeStarted()
     {
+        // A board built ahead under the loading screen (OnViewLoading) is not built twice: its sequence is taken up.
         if (m_SequenceAfterBuilding is { } sequence)
             Rng.State = sequence;
         else

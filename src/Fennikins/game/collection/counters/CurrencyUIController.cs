@@ -96,12 +96,18 @@ public class CurrencyUIController : Component
         SetCurrencyAmount(FennikinCurrencyManager.Instance.GetFundsAmount(CurrencyType), tally: false);
     }
 
+    /// <param name="tally">Count to the amount from what is shown; otherwise show it at once and stop any count.</param>
     public void SetCurrencyAmount(int amount, bool tally)
     {
-        AimAt(amount);
         m_CanUpdate = tally;
-        if (!tally)
+        if (tally)
+            AimAt(amount);
+        else
+        {
+            // Only the target moves: the start and the clock stay as the last count left them.
+            m_TargetCurrency = amount;
             Show(amount);
+        }
     }
 
     /// <summary>Gives what a pack holds of this currency, from a place in the main camera's view.</summary>
@@ -230,6 +236,7 @@ public class CurrencyUIController : Component
         // A sweep in world position runs between fixed points: they follow the coin to where it was given.
         m_SingleCurrencyShine.ShineStartPosition = m_AdjustedSpawnPos + SHINE_REACH with { X = -SHINE_REACH.X };
         m_SingleCurrencyShine.ShineEndPosition = m_AdjustedSpawnPos + SHINE_REACH;
+        // Shown before it is initialised, since its band is found among its active children only.
         m_SingleCurrencyShine.SceneObject.SetActive(true);
         m_SingleCurrencyShine.Initialize(loopShine: false, useWorldPosition: true, startDelay: 0f);
         m_SingleCurrencyShine.Play(isOneShot: true, SHINE_DELAY, SingleCurrencyShineDone);

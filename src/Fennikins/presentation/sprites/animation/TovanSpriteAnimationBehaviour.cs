@@ -25,6 +25,18 @@ public abstract class TovanSpriteAnimationBehaviour(TovanAnimatedSprite animated
         m_IsReversed = playInReverse;
     }
 
+    /// <summary>One step of play, called by the owner each frame.</summary>
+    public virtual void Update()
+    {
+        if (m_IsPaused || m_CurrentClip is null)
+            return;
+
+        m_ClipTime += Time.DeltaTime * m_CurrentClip.FPS;
+        SetFrame(GetNextFrame(out bool isCompleted));
+        if (isCompleted)
+            OnAnimationEnded();
+    }
+
     protected abstract int GetNextFrame(out bool isCompleted);
 
     /// <summary>Shows a frame and raises the events of all frames passed, always counting forward round the clip.</summary>
@@ -36,16 +48,17 @@ public abstract class TovanSpriteAnimationBehaviour(TovanAnimatedSprite animated
         m_AnimatedSprite.ShowFrame(frames[nextFrame]);
         int from = m_PreviousFrame;
         int steps = nextFrame >= from ? nextFrame - from : nextFrame + frames.Count - from;
+        // Taken before the events are raised: a listener that stops this clip, starts another or moves the clip
+        // time leaves the frame it chose, which must not be overwritten afterwards.
         m_PreviousFrame = nextFrame;
 
-        // A listener may stop this clip or start another.
+        // The walk ends once a listener has stopped this clip or started another.
         for (int step = 1; step <= steps && m_CurrentClip == clip; step++)
         {
             int frame = (from + step) % frames.Count;
             if (frames[frame].TriggerEvent)
                 m_AnimatedSprite.TriggerFrameEvent(frame);
         }
-        OnFrameShown();
     }
 
     public bool IsPlaying => !m_IsPaused;
@@ -78,18 +91,4 @@ public abstract class TovanSpriteAnimationBehaviour(TovanAnimatedSprite animated
     }
 
     protected int FrameCount => m_CurrentClip?.ClipFrames.Count ?? 0;
-
-    public virtual void Update()
-    {
-        if (m_IsPaused || m_CurrentClip is null)
-            return;
-
-        m_ClipTime += Time.DeltaTime * m_CurrentClip.FPS;
-        SetFrame(GetNextFrame(out bool isCompleted));
-        if (isCompleted)
-            OnAnimationEnded();
-    }
-
-    /// <summary>After a new frame is shown and the events of the frames passed are raised.</summary>
-    protected virtual void OnFrameShown() { }
 }

@@ -119,6 +119,26 @@ public sealed class BoardTimerTests
         Assert.True(called);
     }
 
+    [IsolatedTheory]
+    [InlineData(0f, 1f)] // a turn of no length ends at once with the dial full
+    [InlineData(2f, 0f)] // a wind-back of no length from halfway ends at the top
+    public void NoLengthOfTimeLeavesTheDialAtTheEndItRunsTo(float turn, float endRatio)
+    {
+        using var stage = Stage.Of(TIMER);
+        var timer = Started(stage, turn);
+        if (turn > 0f)
+        {
+            Run(stage, timer, 60);
+            timer.CompleteTimer(0f);
+        }
+
+        Run(stage, timer, 1);
+
+        Assert.Equal(endRatio, timer.Ratio);
+        Assert.False(timer.TimerIsActive);
+        Assert.False(float.IsNaN(stage["Hand"].LocalEulerAngles.Z));
+    }
+
     [IsolatedFact]
     public void ANewTurnStartedJustBeforeTheWindBackEndsRunsItsFullTime()
     {

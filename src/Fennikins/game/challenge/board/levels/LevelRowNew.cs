@@ -16,7 +16,7 @@ public sealed class LevelRowNew
         }
     }
 
-    public IReadOnlyList<GamePieceLevelInfo?> Slots => m_LevelDataGamePieceDatas;
+    internal IReadOnlyList<GamePieceLevelInfo?> Slots => m_LevelDataGamePieceDatas;
 
     /// <summary>A new list of the entries, in slot order.</summary>
     public List<GamePieceLevelInfo> GetRowPieceDatas() => [.. m_LevelDataGamePieceDatas.OfType<GamePieceLevelInfo>()];

@@ -6,19 +6,18 @@ namespace Fennikins.Challenge;
 public sealed class BombAttack(
     float waitTime,
     FennikController fennikController,
-    GamePieceBase bomb,
+    Bomb bomb,
     Action<BombAttack>? onBombAttackDone
 )
 {
     Action<BombAttack>? m_OnBombAttackDone = onBombAttackDone;
     float m_Time = waitTime;
     readonly FennikController m_FennikController = fennikController;
-    readonly GamePieceBase m_Bomb = bomb;
+    readonly Bomb m_Bomb = bomb;
 
     /// <summary>Seconds left before the hit.</summary>
-    public float Delay => m_Time;
-    public FennikController Fennik => m_FennikController;
-    public GamePieceBase Bomb => m_Bomb;
+    internal float Delay => m_Time;
+    internal FennikController Fennik => m_FennikController;
 
     /// <summary>Counts one frame off the wait; the hit lands when it has run out.</summary>
     public void Update()
@@ -31,9 +30,12 @@ public sealed class BombAttack(
     /// <summary>The fennik takes the bomb's front-line power; the callback runs once, so the hit lands once.</summary>
     void Explode()
     {
-        int power = (m_Bomb as IDamageable)?.DamageableData.FrontLinePower ?? 0;
         if (m_FennikController.IsAlive())
-            m_FennikController.Damage(eElementId.BOMB, power, FennikVFXController.eFennikVFX.BOMB);
+            m_FennikController.Damage(
+                eElementId.BOMB,
+                m_Bomb.DamageableData.FrontLinePower,
+                FennikVFXController.eFennikVFX.BOMB
+            );
         var onDone = m_OnBombAttackDone;
         m_OnBombAttackDone = null;
         onDone?.Invoke(this);

@@ -174,14 +174,13 @@ public partial class GameBoardEventListener
     void ActionExplodeFenniks(object? sender, BoardEvents.ActionExplodeFenniks explode)
     {
         var (singleTarget, closest, amount) = explode;
-        if (!BoardPieces.IsBomb(sender as GamePieceBase) || amount < 1)
+        if (sender is not Bomb bomb || amount < 1)
         {
             Detovan.LogError(
                 "Wrong number/type of args passed to ActionExplodeFenniks. It expects: Bomb, bool, bool, int."
             );
             return;
         }
-        var bomb = (GamePieceBase)sender!;
         if (!m_Board.IsAlive() || m_Board.FennikControllers.Count == 0)
             return;
         if (singleTarget)

@@ -50,7 +50,7 @@ public sealed partial class BoardTimer : Component
     [Authored]
     TovanSprite? m_Glow;
 
-    /// <summary>Seconds the glow takes to fade in, and again to fade out, when the timer is wound back.</summary>
+    /// <summary>Seconds the glow takes to fade in, and again to fade out, each time the dial completes.</summary>
     [Authored]
     float m_FadeTime = 0.15f;
 
@@ -66,7 +66,7 @@ public sealed partial class BoardTimer : Component
     [Authored]
     Shine? m_Shine;
 
-    /// <summary>Seconds between the shine's sweeps across the dial; 0 sweeps without a pause.</summary>
+    /// <summary>Seconds between a wind-back reaching the top and the shine's sweep; 0 sweeps at once.</summary>
     [Authored]
     float m_ShineDelay;
 
@@ -107,7 +107,7 @@ public sealed partial class BoardTimer : Component
     public float WarningRatio => m_WarningRatio;
 
     /// <summary>How far round the hand stands, 0 to 1.</summary>
-    public float Ratio => m_Ratio;
+    internal float Ratio => m_Ratio;
 
     public void Initialize(string missionId)
     {
@@ -238,7 +238,11 @@ public sealed partial class BoardTimer : Component
             Complete();
     }
 
-    float RatioOf(float time) => m_TotalTime > 0f ? Math.Clamp(time / m_TotalTime, 0f, 1f) : 1f;
+    // A turn or wind-back of no length would divide by zero and leave the hand at NaN: it stands at the end it runs to.
+    float RatioOf(float time) =>
+        m_TotalTime > 0f ? Math.Clamp(time / m_TotalTime, 0f, 1f)
+        : time > 0f ? 1f
+        : 0f;
 
     void UpdateDial()
     {

@@ -36,8 +36,6 @@ public sealed class BoardTimerIntro : Component
     Action? m_OnFadeOutStarted;
     Action? m_OnDone;
 
-    public bool IsStarted => m_IsStarted;
-
     public void Initialize(string missionId, bool isDisabled)
     {
         if (isDisabled)

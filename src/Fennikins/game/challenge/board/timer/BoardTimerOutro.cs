@@ -22,8 +22,6 @@ public sealed class BoardTimerOutro : Component
     bool m_IsStarted;
     Action? m_OnDone;
 
-    public bool IsStarted => m_IsStarted;
-
     public void Initialize(Action? onDone) => m_OnDone = onDone;
 
     public void Play()

@@ -17,8 +17,6 @@ public sealed class TimerFrozenEffect : Component, IGameEventListener
 
     bool m_IsActive;
 
-    public bool IsActive => m_IsActive;
-
     public GameEventTable GameEventHandlers =>
         field ??= new GameEventTable().On(GameEvent.ActionPauseTimer, _ => OnPauseTimer());
 

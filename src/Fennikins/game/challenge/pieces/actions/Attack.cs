@@ -26,6 +26,7 @@ public class Attack<T> : DamageableAction<T>
     {
         if (m_DamageData is not { FrontLinePower: > 0 } power)
             return;
+        // Without a record of its own the strike takes the mildest form: one fennik, the closest.
         GameEvents.Fire(
             m_Owner,
             new BoardEvents.ActionAttackFenniks(

@@ -12,6 +12,7 @@ public class Explode<T> : Attack<T>
     {
         if (m_DamageData is not { FrontLinePower: > 0 } power)
             return;
+        // Without a record of its own the blast takes the strike's mildest form: one fennik, the closest.
         GameEvents.Fire(
             m_Owner,
             new BoardEvents.ActionExplodeFenniks(

@@ -9,8 +9,6 @@ public abstract class GamePieceActionBase : Component
     protected GamePieceBase? m_Owner;
     protected GameBoardInfo? m_BoardInfo;
 
-    public GamePieceBase? Owner => m_Owner;
-
     public virtual void AssignData(GamePieceBase owner, GamePieceActionData? actionData) => m_Owner = owner;
 
     public virtual void Initialize(GameBoardInfo gameBoardInfo) => m_BoardInfo = gameBoardInfo;

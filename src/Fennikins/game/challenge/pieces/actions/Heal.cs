@@ -17,8 +17,6 @@ public class Heal<T> : TimedAction<T>
     protected bool m_IsFirstHeal = true;
     protected int m_DelayCallId = NO_CALL;
 
-    public int HealAmount => m_HealAmount;
-
     public override void Initialize(GameBoardInfo gameBoardInfo)
     {
         base.Initialize(gameBoardInfo);

@@ -41,7 +41,7 @@ public class TimedAction<T> : GamePieceAction<T>
     public virtual void OnActionTimerDone() => m_Timer.Restart();
 
     /// <summary>Seconds until the next action.</summary>
-    public float TimeLeft => m_Timer.TimeLeft;
+    internal float TimeLeft => m_Timer.TimeLeft;
 }
 
 /// <summary>A repeating timer.</summary>

@@ -23,19 +23,37 @@ public sealed class GamePieceAnimatedSprite : TovanAnimatedSprite
 public sealed class GamePieceAnimationBehaviourPlayLoop(TovanAnimatedSprite sprite)
     : TovanSpriteAnimationBehaviourPlayLoop(sprite)
 {
-    protected override void OnFrameShown() => GamePieceAnimatedSprite.Announce(m_AnimatedSprite);
+    protected override void SetFrame(int nextFrame)
+    {
+        bool changesFrame = nextFrame != m_PreviousFrame && m_CurrentClip is not null;
+        base.SetFrame(nextFrame);
+        if (changesFrame)
+            GamePieceAnimatedSprite.Announce(m_AnimatedSprite);
+    }
 }
 
 /// <summary>Plays once, and announces each frame.</summary>
 public sealed class GamePieceAnimationBehaviourPlayOnce(TovanAnimatedSprite sprite)
     : TovanSpriteAnimationBehaviourPlayOnce(sprite)
 {
-    protected override void OnFrameShown() => GamePieceAnimatedSprite.Announce(m_AnimatedSprite);
+    protected override void SetFrame(int nextFrame)
+    {
+        bool changesFrame = nextFrame != m_PreviousFrame && m_CurrentClip is not null;
+        base.SetFrame(nextFrame);
+        if (changesFrame)
+            GamePieceAnimatedSprite.Announce(m_AnimatedSprite);
+    }
 }
 
 /// <summary>Shows one frame, and announces it.</summary>
 public sealed class GamePieceAnimationBehaviourSingleFrame(TovanAnimatedSprite sprite)
     : TovanSpriteAnimationBehaviourSingleFrame(sprite)
 {
-    protected override void OnFrameShown() => GamePieceAnimatedSprite.Announce(m_AnimatedSprite);
+    protected override void SetFrame(int nextFrame)
+    {
+        bool changesFrame = nextFrame != m_PreviousFrame && m_CurrentClip is not null;
+        base.SetFrame(nextFrame);
+        if (changesFrame)
+            GamePieceAnimatedSprite.Announce(m_AnimatedSprite);
+    }
 }
