@@ -1366,6 +1366,92 @@ public class PixelTests
         return new(page);
     }
 
+    // The colour-ramp shader reads a ramp's row from its steps, one texel, where it blended two, and looks as the ramp's
+    // filter does to within 1 of 255: at the greys that a byte holds also along a ramp whose neighbouring texels lie far
+    // apart, under a soft edge along a ramp of smooth stretches. The steps follow the ramp's pixels when they change, and
+    // go with it.
+    [IsolatedFact]
+    public void AColourRampReadFromItsStepsLooksAsItsFilterReadsItAndFollowsItsChanges()
+    {
+        using var engine = Start(out var camera);
+        camera.BackgroundColor = Color.Clear;
+        // Row 1, which white picks, is the ramp; row 0 is clear.
+        var ramp = new Texture2D(64, 2);
+        Color32[] Ramp(Func<int, Color32> colour) =>
+            [.. Enumerable.Range(0, 128).Select(i => i < 64 ? new Color32(0, 0, 0, 0) : colour(i - 64))];
+        ramp.SetPixels(Ramp(x => new Color32((byte)(x < 24 ? x * 8 : 192 - (x - 24) * 3), (byte)(x * 4), 90, 255)));
+
+        var greys = Enumerable.Range(0, 256).Select(grey => (byte)grey);
+        var opaque = Strip(y: 100, [.. greys.Select(grey => new Color32(grey, grey, grey, 255))]);
+        var soft = Strip(y: -100, [.. greys.Select(grey => new Color32(grey, grey, grey, 200))]);
+        MeshRenderer Strip(float y, Color32[] pixels)
+        {
+            var art = new Texture2D(256, 1);
+            art.SetPixels(pixels);
+            var strip = new SceneObject().AddComponent<MeshRenderer>();
+            strip.OwnMaterial.Shader = Shader.Get("Fennikins/Color Ramp Alpha Multi");
+            (strip.OwnMaterial.MainTexture, strip.Transform.Position) = (art, new(0, y, 0));
+            strip.OwnMaterial.SetTexture("_RampTex", ramp);
+            strip.Transform.LocalScale = new(700, 120, 1);
+            return strip;
+        }
+        int StepsApartFromFilter()
+        {
+            var steps = engine.Capture();
+            foreach (var strip in new[] { opaque, soft })
+                strip.OwnMaterial.Shader = Shader.Get("Tests/Color Ramp Filtered");
+            var filtered = engine.Capture();
+            foreach (var strip in new[] { opaque, soft })
+                strip.OwnMaterial.Shader = Shader.Get("Fennikins/Color Ramp Alpha Multi");
+            return steps.MostApart(filtered);
+        }
+
+        var before = engine.Capture();
+        Assert.All(new[] { 100, 384, 650 }, x => Assert.InRange(before[x, 612].B, 89, 91)); // the ramp's blue
+        Assert.True(StepsApartFromFilter() <= 1);
+
+        // Neighbours up to 255 apart: the greys of the opaque strip are bytes, each a place of the steps.
+        soft.Enabled = false;
+        ramp.SetPixels(Ramp(x => new Color32((byte)(x * 97), (byte)(255 - x * 53), (byte)(x % 2 * 255), 255)));
+        Assert.True(engine.Capture().MostApart(before) > 100, "the steps kept the ramp as it was");
+        Assert.True(StepsApartFromFilter() <= 1);
+
+        // A destroyed ramp reads as white, its steps too.
+        EngineObject.DestroyImmediate(ramp);
+        Assert.Equal<Color32>(Color.White, engine.Capture()[384, 612]);
+        Assert.True(StepsApartFromFilter() <= 1);
+    }
+
+    // A ramp of many rows has steps of half a megabyte: they are made beside the frames from the material's first
+    // resolving, so that the frame that first draws them only stores them, and are the same as made in the frame.
+    [IsolatedFact]
+    public void AColourRampsStepsAreMadeBesideTheFrameThatFirstDrawsThem()
+    {
+        using var engine = Start(out var camera);
+        camera.BackgroundColor = Color.Clear;
+        var ramp = new Texture2D(256, 56);
+        ramp.SetPixels([
+            .. Enumerable.Range(0, 256 * 56).Select(i => new Color32((byte)i, (byte)(i / 256 * 4), 90, 255)),
+        ]);
+        var art = new Texture2D(256, 1);
+        art.SetPixels([.. Enumerable.Range(0, 256).Select(grey => new Color32((byte)grey, 200, (byte)grey, 255))]);
+        var strip = new SceneObject().AddComponent<MeshRenderer>();
+        strip.OwnMaterial.Shader = Shader.Get("Fennikins/Color Ramp Alpha Multi");
+        (strip.OwnMaterial.MainTexture, strip.Transform.LocalScale) = (art, new(700, 120, 1));
+        strip.OwnMaterial.SetTexture("_RampTex", ramp);
+
+        engine.DrawsEvery = 1;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        engine.Step(1);
+        long firstFrame = GC.GetAllocatedBytesForCurrentThread() - before;
+        int steps = RowSteps.PLACES * ramp.Height * 4;
+        Assert.True(firstFrame < steps / 2, $"the first frame allocated {firstFrame} bytes, the steps are {steps}");
+
+        var made = engine.Capture();
+        strip.OwnMaterial.Shader = Shader.Get("Tests/Color Ramp Filtered");
+        Assert.True(engine.Capture().MostApart(made) <= 1);
+    }
+
     static TestEngine Start(out Camera camera)
     {
         var engine = TestEngine.Start(new PlayOptions { Pixels = true });

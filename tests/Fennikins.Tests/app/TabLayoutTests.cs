@@ -6,7 +6,7 @@ namespace Fennikins.Tests;
 public sealed class TabLayoutTests
 {
     [IsolatedFact]
-    public void TheChosenTabRisesWithItsLabelAndCannotBePressedAgain()
+    public void TheChosenTabRisesWithItsLabelAndCannotBePressedAgainAndNoneLowersThemAll()
     {
         const string Tab =
             "components: { UIPanel: { m_HiddenPositionDiff: [0, -40] }, UIButton: {} }, children: [{ name: Label }]";
@@ -22,6 +22,10 @@ public sealed class TabLayoutTests
         );
         var tabs = stage.Get<TabLayoutController>();
         tabs.Initialize();
+        Assert.Equal((true, true), (Look("Map").Item2, Look("Quests").Item2));
+        stage["Map"].RequireComponent<UIPanel>().Hide(playSound: false);
+        stage.StepSeconds(1);
+        Assert.Equal((false, false), (Look("Map").Item2, Look("Quests").Item2));
 
         tabs.ShowTab(eTabNames.MAP_TAB);
         stage.Step(5);
@@ -30,6 +34,12 @@ public sealed class TabLayoutTests
 
         Assert.Equal((0f, true, false), Look("Quests"));
         Assert.Equal((-40f, false, true), Look("Map"));
+
+        tabs.ToggleTabButtons(true);
+        Assert.True(Look("Quests").Item3);
+        tabs.ShowTab(eTabNames.NONE);
+        stage.StepSeconds(1);
+        Assert.Equal(((-40f, false, true), (-40f, false, true)), (Look("Quests"), Look("Map")));
 
         (float, bool, bool) Look(string tab) =>
             (

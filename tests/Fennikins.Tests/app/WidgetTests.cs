@@ -45,4 +45,33 @@ public class WidgetTests
         Assert.Equal([true, true], reports);
         Assert.Equal(Vector3.Zero, panel.Transform.Position);
     }
+
+    /// <summary>
+    /// Hidden at once before it starts, a panel keeps the place it is shown at; a slide of no length jumps and reports
+    /// nothing; hidden at once without stopping, a show slide goes on and carries the panel back, reporting hidden.
+    /// </summary>
+    [IsolatedFact]
+    public void APanelHiddenAtOnceKeepsItsShownPlaceAndOnlyARealSlideReports()
+    {
+        using var stage = Stage.Of("position: [0, 20]\ncomponents: { UIPanel: { m_HiddenPositionDiff: [0, 100] } }");
+        UIPanel panel = stage.Get<UIPanel>();
+        List<bool> reports = [];
+        panel.PanelAnimationComplete = reports.Add;
+        panel.HideImmediate();
+        stage.Step();
+        Assert.Equal((true, 120f), (panel.IsHidden, panel.Transform.Position.Y));
+
+        panel.AnimationDuration = 0f;
+        panel.Show();
+        Assert.Equal((false, 20f, 0), (panel.IsHidden, panel.Transform.Position.Y, reports.Count));
+
+        panel.AnimationDuration = 0.3f;
+        panel.Hide(playSound: false);
+        stage.Step(3);
+        panel.Show(playSound: false);
+        panel.HideImmediate();
+        Assert.Equal((true, 120f), (panel.IsHidden, panel.Transform.Position.Y));
+        stage.StepSeconds(1);
+        Assert.Equal(("False True", 20f), (string.Join(' ', reports), panel.Transform.Position.Y));
+    }
 }

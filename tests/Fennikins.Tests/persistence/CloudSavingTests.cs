@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Threading;
 using Fennikins.MysteryBoxes.Probabilities;
 using Fennikins.Overworld;
@@ -70,10 +71,14 @@ public sealed class CloudSavingTests
         Assert.False(Saved.IsInitialLaunch);
     }
 
+    /// <summary>
+    /// A pending change wins the merge and goes up. A key that this device had no value of comes back as a change once
+    /// the account's value is saved, and goes up with it.
+    /// </summary>
     [IsolatedTheory]
-    [InlineData("mine", false)]
-    [InlineData("theirs", true)]
-    public void APendingChangeWinsTheMergeAndStaysUnsentUnlessTheAccountHasIt(string mine, bool isSent)
+    [InlineData("mine")]
+    [InlineData("theirs")]
+    public void APendingChangeWinsTheMergeAndTheKeysThisDeviceLackedGoUpOnce(string mine)
     {
         using var account = new Account();
         account.PlayElsewhere();
@@ -81,7 +86,11 @@ public sealed class CloudSavingTests
         game.WaitUntil(() => CoreServices.Get<ICloudSaving>() is not null);
         Saved.Save(KEY, mine);
         game.WaitUntil(() => CloudSaving.IsReadComplete);
-        Assert.Equal((mine, "crème", isSent), (Saved.Load(KEY, ""), Saved.Load(OTHER_KEY, ""), IsSent));
+        Assert.Equal((mine, "crème"), (Saved.Load(KEY, ""), Saved.Load(OTHER_KEY, "")));
+
+        game.StepSeconds(31);
+        Assert.Equal((true, mine), (IsSent, account.Held(KEY)));
+        Assert.Single(game.Log, line => $"{line}".Contains($"marking for upload. Key: {OTHER_KEY} "));
     }
 
     [IsolatedTheory]
@@ -528,6 +537,14 @@ public sealed class CloudSavingTests
         public string Url => m_Listener.Url;
         public int Validations => Volatile.Read(ref m_Validations);
         public string PublicId => m_Ids?.Public ?? "";
+
+        /// <summary>The text that the account holds for a key.</summary>
+        public string? Held(string key)
+        {
+            var account = JsonNode.Parse(File.ReadAllText(Path.Combine(m_Folder.Path, "server", PublicId + ".json")));
+            var entry = account?.AsObject().Select(table => table.Value?[key]).FirstOrDefault(held => held is not null);
+            return entry?["Value"] is { } value ? CloudRequest.DeserializeByteString($"{value}") : null;
+        }
 
         /// <summary>Plays on another device until everything is uploaded.</summary>
         public void PlayElsewhere()

@@ -59,6 +59,34 @@ public class FennikPurchaseTests
         Assert.Equal(bits - popup.Cost, BitCurrencyManager.GetFundsAmount());
     }
 
+    /// <summary>Backing out of the popup pays and gives nothing, and lets the picture of the tab go.</summary>
+    [IsolatedFact]
+    public void BackingOutOfThePopupPaysNothingAndReleasesThePictureBehind()
+    {
+        using var folder = new TemporaryFolder();
+        using var game = OpenPopup(folder.Path, 1000);
+        var quad = SceneObject.Find("FennikPurchaseConfirmationPopup/Backdrop")!.RequireComponent<MeshRenderer>();
+        var picture = quad.OwnMaterial.MainTexture;
+        Assert.Same(
+            picture,
+            SceneTransitionManager.Instance.TakeScreenshot(ZerazarazFenniksTabView.SCREENSHOT_LAYER, useBlur: true)
+        );
+        int bits = BitCurrencyManager.GetFundsAmount();
+
+        game.PressBack();
+        game.WaitForView("ZERAZARAZ_FENNIKS");
+        game.WaitUntil(() => !SceneManager.FindAll<FennikPurchaseConfirmationPopup>().Any());
+
+        // Let go, the manager's picture is made anew for the next one.
+        var next = SceneTransitionManager.Instance.TakeScreenshot(
+            ZerazarazFenniksTabView.SCREENSHOT_LAYER,
+            useBlur: true
+        );
+        Assert.NotSame(picture, next);
+        Assert.Equal(bits, BitCurrencyManager.GetFundsAmount());
+        Assert.Equal("", SaveManager.Instance.PurchasedFennik);
+    }
+
     static Playthrough StartInTheBag(string dataFolder)
     {
         var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { DataFolder = dataFolder });

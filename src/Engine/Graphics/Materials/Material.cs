@@ -264,12 +264,26 @@ public sealed class Material : DataAsset, IContentCheck, IStoreCallbacks
             for (int row = 0; row < property.SlotCount; row++)
                 state.Values[slot++] = ValueOf(property, row);
             if (property.Kind == ShaderPropertyKind.Texture)
-                state.Textures[unit++] = Textures.GetValueOrDefault(property.Name);
+                state.Textures[unit++] = TextureOf(property.Name);
         }
 
         m_IsStateCurrent = true;
         m_GlobalKeywordsVersion = Shader.GlobalKeywordsVersion;
         return state;
+    }
+
+    // A sampler named after another texture with the steps' suffix reads that texture's rows at evenly spaced places.
+    // The other's name is looked up as a part of this one, so that resolving allocates nothing.
+    Texture? TextureOf(string property)
+    {
+        if (Textures.GetValueOrDefault(property) is { } texture)
+            return texture;
+        if (!property.EndsWith(RowSteps.SUFFIX, StringComparison.Ordinal))
+            return null;
+        var source = property.AsSpan(0, property.Length - RowSteps.SUFFIX.Length);
+        return Textures.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(source, out var picture)
+            ? RowSteps.Of(picture)
+            : null;
     }
 
     Vector4 ValueOf(ShaderProperty property, int row) =>

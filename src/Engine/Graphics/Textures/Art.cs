@@ -185,5 +185,7 @@ public static class Art
     {
         if (texture is Texture2D picture && picture.IsAlive())
             picture.Prepare();
+        else if (texture is RowSteps steps)
+            steps.Prepare();
     }
 }

@@ -41,5 +41,8 @@ public abstract class Texture : EngineObject
 
     private protected abstract Color32[] ReadPremultiplied();
 
+    /// <summary>The pixels as stored, with premultiplied alpha, row by row from the bottom. Not to be changed.</summary>
+    internal Color32[] PremultipliedPixels() => ReadPremultiplied();
+
     private protected override void TearDown() => HeldStorage = null;
 }

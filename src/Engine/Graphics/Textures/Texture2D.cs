@@ -229,7 +229,37 @@ public sealed class Texture2D : Texture
         AbandonDecoding();
         (m_ReadFile, m_Pixels) = (() => file, null);
         MarkChanged(0, Height);
+        PixelsVersion++;
         return true;
+    }
+
+    /// <summary>Counts the changes of its pictures since it was made, so that what is made from them knows when to follow.</summary>
+    internal int PixelsVersion { get; private set; }
+
+    /// <summary>
+    /// Reads the pixels as stored, with premultiplied alpha, in a function that may run on another thread: a file's
+    /// picture is decoded there; pixels set by code are taken now. The pixels are not to be changed.
+    /// </summary>
+    internal Func<Color32[]> ReaderOfPremultiplied()
+    {
+        if (m_ReadFile is not { } readFile)
+        {
+            var pixels = ReadPremultiplied();
+            return () => pixels;
+        }
+        var (width, height, format) = (Width, Height, Format);
+        return () => DecodeWhole(readFile, width, height, format);
+    }
+
+    /// <summary>Takes pixels that already have premultiplied alpha, all of them, without a round trip.</summary>
+    internal void SetPremultiplied(Color32[] pixels)
+    {
+        if (pixels.Length != Width * Height)
+            throw new ArgumentException($"{pixels.Length} pixels do not fit a texture of {Width} by {Height}.");
+        AbandonDecoding();
+        (m_ReadFile, m_Pixels) = (null, pixels);
+        MarkChanged(0, Height);
+        PixelsVersion++;
     }
 
     /// <summary>Replaces all pixels. They have straight alpha and run row by row from the bottom.</summary>
@@ -252,8 +282,10 @@ public sealed class Texture2D : Texture
         )
         {
             WriteToDevice(stored, area, pixels);
+            PixelsVersion++;
             return;
         }
+        PixelsVersion++;
         m_Pixels = ReadPremultiplied();
         AbandonDecoding();
         m_ReadFile = null;
@@ -758,9 +790,14 @@ public sealed class Texture2D : Texture
             }
             return m_Pixels ??= new Color32[Width * Height];
         }
-        var pixels = new Color32[Width * Height];
-        Images.Decode(m_ReadFile(), Width, Height, pixels);
-        TextureFormats.Apply(Format, pixels);
+        return DecodeWhole(m_ReadFile, Width, Height, Format);
+    }
+
+    static Color32[] DecodeWhole(Func<byte[]> readFile, int width, int height, TextureFormat format)
+    {
+        var pixels = new Color32[width * height];
+        Images.Decode(readFile(), width, height, pixels);
+        TextureFormats.Apply(format, pixels);
         return pixels;
     }
 

@@ -42,7 +42,15 @@ public sealed class TabLayoutController : Component
         }
     }
 
-    public UIButton? GetTabButton(eTabNames name) => m_Tabs.Find(tab => tab.m_TabName == name)?.m_Button;
+    public UIButton? GetTabButton(eTabNames name)
+    {
+        foreach (Tab tab in m_Tabs)
+        {
+            if (tab.m_TabName == name)
+                return tab.m_Button;
+        }
+        return null;
+    }
 
     public void ToggleTabButtons(bool enabled) => m_Tabs.ForEach(tab => tab.m_Button.SetEnabled(enabled));
 
@@ -52,9 +60,11 @@ public sealed class TabLayoutController : Component
             tab.m_Label.SetActive(false);
     }
 
-    /// <summary>The parts of one tab.</summary>
-    public sealed class Tab
+    /// <summary>The parts of one tab, held by value.</summary>
+    public struct Tab
     {
+        public Tab() { }
+
         /// <summary>The tab's name.</summary>
         [Authored]
         public eTabNames m_TabName;

@@ -6,6 +6,7 @@ public sealed class TopHUDPanel : UIPanel
     /// <summary>A running slide goes on, and no callback runs.</summary>
     public void ShowImmediate()
     {
+        // Before the bar has started, its shown place is not taken yet, and the origin would stand in for it.
         Initialize();
         Place = m_DisplayedPosition;
         m_IsHidden = false;

@@ -103,6 +103,8 @@ public class UIPanel : Observer
 
     public virtual void HideImmediate(bool stopAnimation = false)
     {
+        // Before the panel has started, its shown place is not taken yet: without this it would hide from the origin,
+        // and then take its hidden place for the shown one.
         Initialize();
         if (stopAnimation)
             StopSlide();

@@ -9,8 +9,8 @@ public sealed class ProjectMetadata : ScriptableSingleton<ProjectMetadata>
     ModuleMetadata[]? m_ModulesMetadata;
 
     /// <summary>
-    /// Beside the program: the list is rebuilt while building, when there is no host and so no folder of packaged
-    /// content to look in.
+    /// Beside the program: a build that makes the list makes it with no host running, and so with no folder of
+    /// packaged content to look in.
     /// </summary>
     public static string ExternalModulesPath => Path.Combine(AppContext.BaseDirectory, "ExternalModules");
 

@@ -13,7 +13,7 @@ public sealed class ABTestConfiguration : FilterableConfiguration
 
     const string DETAILS_UPDATED = "ABTest_DetailsUpdated";
 
-    static readonly string[] RESET_PROPERTIES_ON_REINSTALL =
+    readonly List<string> RESET_PROPERTIES_ON_REINSTALL =
     [
         Property.DEVICE_LOCATION,
         Property.IS_INTERNAL,
@@ -153,10 +153,7 @@ public sealed class ABTestConfiguration : FilterableConfiguration
             TovanTelemetry.LogEvent(DETAILS_UPDATED, null);
 
         if (!IsUserNew && m_UserGroups.Count == 0)
-            Array.ForEach(
-                RESET_PROPERTIES_ON_REINSTALL,
-                key => SetTelemetryUserProperty(key, NOT_APPLICABLE_FOR_REINSTALL)
-            );
+            RESET_PROPERTIES_ON_REINSTALL.ForEach(key => SetTelemetryUserProperty(key, NOT_APPLICABLE_FOR_REINSTALL));
     }
 
     protected override void WhenDestroyed()

@@ -188,11 +188,16 @@ public sealed partial class CloudSaving
             ReadError(UNREACHABLE);
             return;
         }
+        // Over before the saves, so that a batch they fill goes up at once.
+        m_ReadingData = false;
         Saves.Save(READ_HAS_OCCURRED, true);
+        var resolved = reply.SaveKeys.Select(received => Resolve(table.TableName, received)).ToList();
         CloudLog.Info("-CloudSaving- Read received a table key with values: " + reply);
+        foreach (var each in resolved)
+            Refresh(each);
         CloudLog.Info("-CloudSaving- Saving cloud data to disk from table: " + reply);
-        foreach (KeyValue received in reply.SaveKeys)
-            Merge(table, received);
+        foreach (var each in resolved)
+            Write(table.TableName, each);
         EndRead();
     }
 
@@ -204,47 +209,112 @@ public sealed partial class CloudSaving
             ReadError(UNREACHABLE);
             return;
         }
+        m_ReadingData = false;
         Saves.Save(READ_HAS_OCCURRED, true);
         CloudLog.Info("-CloudSaving- Read UseLocalData received a table key with values: " + reply);
         foreach (KeyValue received in reply.SaveKeys)
         {
+            string key = received.KeyName;
             // Where this device has no value to keep, a made-up default must not replace the account's.
-            if (!HasLocalValue(received.KeyName) || table.GetKeyValue(received.KeyName) is { YieldsToAccount: true })
-                Merge(table, received);
-            else if (table.GetKeyValue(received.KeyName) is { } entry && entry.IsDifferent(received.Value))
-                AddUpdateRequest(entry.KeyName, entry.Value, table.TableName, entry);
+            if (
+                !HasLocalValue(key)
+                || TablesNamed(table.TableName).Any(each => each.GetKeyValue(key) is { YieldsToAccount: true })
+            )
+            {
+                var each = Resolve(table.TableName, received);
+                Refresh(each);
+                Write(table.TableName, each);
+                continue;
+            }
+            foreach (TableKey declared in TablesNamed(table.TableName))
+            {
+                if (declared.GetKeyValue(key) is { } entry && entry.IsDifferent(received.Value))
+                    AddUpdateRequest(entry.KeyName, entry.Value, declared.TableName, entry);
+            }
         }
         EndRead();
     }
 
     void EndRead()
     {
-        m_ReadingData = false;
         (var waiting, m_ReadComplete) = (m_ReadComplete, null);
         waiting?.Invoke();
         EndRestore();
     }
 
-    /// <summary>A different local change that is still queued wins, and stays unsent.</summary>
-    void Merge(TableKey table, KeyValue received)
+    /// <summary>A value of the reply, with the entries of the tables of its name that hold its key.</summary>
+    /// <param name="Joined">The entry was made for a key that only a pattern of the table matched.</param>
+    readonly record struct Received(KeyValue Reply, List<KeyValue> Entries, bool Joined);
+
+    /// <summary>
+    /// Gives the reply's value the type of its key, and its text where it came as bytes. A key that no table of the
+    /// name declares but one of their patterns matches joins those tables. None of the entries when the value cannot
+    /// be of the key's kind.
+    /// </summary>
+    Received Resolve(string tableName, KeyValue received)
     {
         string key = received.KeyName;
-        if (DeclaredOrMatched(table, key) is not { } entry)
-            return;
-        string? text = $"{received.Value}";
-        if (received.Type == KeyValue.UNKNOWN && entry.Type == KeyValue.STRING)
-            text = CloudRequest.DeserializeByteString(text);
-        if (!IsOfKind(entry.Type, text))
+        List<KeyValue> entries = [.. TablesNamed(tableName).Select(table => table.GetKeyValue(key)).OfType<KeyValue>()];
+        bool joined = false;
+
+        // Bookkeeping of the queue, never synchronised, as on the way up: no pattern takes it in.
+        if (entries.Count == 0 && !key.EndsWith(IS_SENT, StringComparison.Ordinal))
+        {
+            if (
+                TablesNamed(tableName)
+                    .Select(table => table.GetWildcardKeyValue(key))
+                    .OfType<KeyValue>()
+                    .FirstOrDefault() is
+                { } pattern
+            )
+            {
+                entries.Add(SaveWildcardKey(tableName, FromPattern(pattern, key, null, undeclared: true)));
+                joined = true;
+            }
+        }
+        if (entries.Count == 0)
+            return new(received, entries, joined);
+
+        // Each table of the name in turn gives its type, so the last one's stays.
+        string type = entries[^1].Type;
+        if (received.Type == KeyValue.UNKNOWN || joined)
+        {
+            if (received.Type == KeyValue.UNKNOWN && type == KeyValue.STRING)
+                received.Value = CloudRequest.DeserializeByteString($"{received.Value}");
+            received.Type = type;
+        }
+        string? text = received.Value is null ? null : $"{received.Value}";
+        if (!IsOfKind(type, text))
         {
             // The account's value cannot be this key's: the one on this device stays, and the key is not marked sent.
             CloudLog.FailureOnce(
                 "wrong kind " + key,
-                $"-CloudSaving- The account's value of {key} is not of the kind {entry.Type}, and this device's stays: {text}."
+                $"-CloudSaving- The account's value of {key} is not of the kind {type}, and this device's stays: {text}."
             );
-            return;
+            entries.Clear();
         }
-        entry.Value = text;
-        if (QueuedTable(table.TableName) is { } queued && queued.GetKeyValue(key) is { } pending)
+        return new(received, entries, joined);
+    }
+
+    /// <summary>The account's value becomes the one last synchronised, in every table of the name that holds the key.</summary>
+    static void Refresh(Received each)
+    {
+        foreach (KeyValue entry in each.Entries)
+            entry.Value = each.Reply.Value is null ? null : $"{each.Reply.Value}";
+    }
+
+    /// <summary>
+    /// A different local change that is still queued wins, and stays unsent. Otherwise the account's value is saved;
+    /// the save comes back as a change where the key's entry says one is owed (no local value at start, or a forced
+    /// send), and then goes up once.
+    /// </summary>
+    void Write(string tableName, Received each)
+    {
+        if (each.Entries is not [.., var entry])
+            return;
+        string key = each.Reply.KeyName;
+        string? text = entry.Value as string;
+        if (QueuedTable(tableName) is { } queued && queued.GetKeyValue(key) is { } pending)
         {
             // Marking it sent, as the key the account holds already is, would lose it to a quit before the next send.
             if (pending.IsDifferent(text))
@@ -256,8 +326,12 @@ public sealed partial class CloudSaving
             if (queued.SaveKeys.Count == 0)
                 m_KeysToSend.Remove(queued);
         }
-        (entry.Undeclared, entry.ForceSend) = (false, false);
         MarkEncrypted(entry);
+
+        // An entry made for the reply's key is the reply's own, which now has its value on this device.
+        if (each.Joined)
+            entry.Undeclared = false;
+        // Written as the key is declared, which is how the game reads it back.
         if (entry.Type == KeyValue.INT && int.TryParse(text, CultureInfo.InvariantCulture, out int whole))
             Saves.Save(key, whole);
         else if (
@@ -280,16 +354,6 @@ public sealed partial class CloudSaving
             KeyValue.STRING => text is not null,
             _ => true,
         };
-
-    /// <summary>The declared entry of a key, or one made from the pattern of the table that matches it.</summary>
-    KeyValue? DeclaredOrMatched(TableKey table, string key)
-    {
-        if (table.GetKeyValue(key) is { } declared)
-            return declared;
-        if (key.EndsWith(IS_SENT, StringComparison.Ordinal) || table.GetWildcardKeyValue(key) is not { } pattern)
-            return null;
-        return SaveWildcardKey(table.TableName, FromPattern(pattern, key, null, undeclared: true));
-    }
 
     void ReadError(CloudRequestError error)
     {

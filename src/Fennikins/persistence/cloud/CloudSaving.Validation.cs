@@ -179,8 +179,8 @@ public sealed partial class CloudSaving
         TellFailure("validation", error);
         if (error.IsNetworkError && !m_IsInternetReachable)
         {
-            m_ValidateUserOnInternetReturn = true;
             EndValidation(succeeded: false);
+            m_ValidateUserOnInternetReturn = true;
         }
         else if (error.IsNetworkError)
             RetryValidation("Re-attempting to validate user in {0} seconds...");

@@ -65,7 +65,8 @@ public static partial class SaveUtilities
         eLocationId.ResetUnrevealedLocations();
         eLocationId.SaveRevealedAreas();
         eZerazarazDiorama.ResetUnrevealedDioramas();
-        eZerazarazDiorama.SaveRevealedDioramas();
+        // Marks none, and saves every flag as the reset left it.
+        eZerazarazDiorama.SaveDioramaRevealed([], isRevealed: true);
     }
 
     static void ResetVexlo()

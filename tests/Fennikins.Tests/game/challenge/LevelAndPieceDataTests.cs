@@ -1,5 +1,6 @@
 using Fennikins.Challenge;
 using Fennikins.Challenge.GamePieces;
+using Playtest;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -62,6 +63,47 @@ public class LevelAndPieceDataTests
         Assert.Equal([0, 1, 2, 2], level.GetPieceInfos().Select(entry => entry.WaveIndex));
         Assert.Equal([2f, 0f, 0f, 0f, 7.5f], level.TimeBetweenRows);
         Assert.Equal(4, level.TotalEnemies);
+    }
+
+    [IsolatedFact]
+    public void ALevelCarriesTheIdItWasAskedForAndAMissingOrOtherVersionDocumentGivesAnEmptyOne()
+    {
+        using var folder = new TemporaryFolder();
+        using var engine = BoardContent.Start(
+            folder,
+            new(),
+            ("MINE", BoardContent.Level("OTHER", [BoardContent.Row(2)], "5")),
+            (
+                "OLD",
+                BoardContent
+                    .Level("OLD", [BoardContent.Row(2)], "5")
+                    .Replace("\"VERSION\":0,\"LEVEL_ID", "\"VERSION\":1,\"LEVEL_ID")
+            )
+        );
+        var levels = LevelDataManager.Instance;
+
+        var mine = levels.GetLevelData("MINE");
+        Assert.Equal(("MINE", 1, 1), (mine.LevelId, mine.Rows.Count, mine.TotalEnemies));
+        foreach (string id in new[] { "OLD", "NO_SUCH_LEVEL" })
+        {
+            var empty = levels.GetLevelData(id);
+            Assert.Equal(
+                (id, 0, 0, 0, 0),
+                (
+                    empty.LevelId,
+                    empty.Rows.Count,
+                    empty.TimeBetweenRows.Count,
+                    empty.WaveDatas.Count,
+                    empty.TotalEnemies
+                )
+            );
+        }
+
+        Assert.Empty(mine.GetRowPieceInfos(1));
+        Assert.Equal(
+            "Index exceeds number of rows in the level Data. Either go to the next level data or go back to 0",
+            engine.Logged(LogLevel.Error).Last()
+        );
     }
 
     [IsolatedFact]

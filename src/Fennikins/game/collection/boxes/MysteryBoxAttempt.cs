@@ -11,7 +11,7 @@ public class MysteryBoxAttempt : ISerializable, IComparable<MysteryBoxAttempt>
 
     int m_AssociatedRank;
     eFennikinId m_ExactFennik = eFennikinId.NONE;
-    string[] m_AllowedElements = [];
+    List<string> m_AllowedElements = [];
 
     public MysteryBoxAttempt(JsonTable? data = null, int version = 0) => Deserialize(data, version);
 
@@ -41,7 +41,7 @@ public class MysteryBoxAttempt : ISerializable, IComparable<MysteryBoxAttempt>
             m_ExactFennik = eFennikinId.NONE;
         }
         if (data[SAVE_KEY_ELEMENT] is { } elements)
-            m_AllowedElements = SaveUtilities.StringToArray($"{elements}");
+            m_AllowedElements = [.. SaveUtilities.StringToArray($"{elements}")];
     }
 
     public virtual int CompareTo(MysteryBoxAttempt? other) => other is null ? 1 : AttemptNb.CompareTo(other.AttemptNb);
@@ -59,5 +59,5 @@ public class MysteryBoxAttempt : ISerializable, IComparable<MysteryBoxAttempt>
     }
 
     bool HasAllowedElement(FennikinData data) =>
-        m_AllowedElements.Length == 0 || m_AllowedElements.Contains(data.Element.Value);
+        m_AllowedElements.Count == 0 || m_AllowedElements.Contains(data.Element.Value);
 }

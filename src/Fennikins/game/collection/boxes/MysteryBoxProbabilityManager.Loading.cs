@@ -116,6 +116,7 @@ public sealed partial class MysteryBoxProbabilityManager : ISerializable
             var rewards = m_DuplicateRewards[boxType] = [];
             foreach (var (currencyName, text) in amounts)
             {
+                // Only currencies are looked up: the amounts are given as funds, and another class names no fund.
                 if (TypeRegistry.Named<ICurrency>(currencyName) is { } currency && TryParse(text, out int amount))
                     rewards[currency] = amount; // two names of one currency: the later one holds
             }

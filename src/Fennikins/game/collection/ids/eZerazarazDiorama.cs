@@ -174,7 +174,7 @@ public sealed class eZerazarazDiorama : TypeSafeEnum
             REVEALED_DIORAMA_SAVE_FORMAT
         );
 
-    public static void SaveRevealedDioramas() =>
+    static void SaveRevealedDioramas() =>
         RevealFlags.Save(m_RevealedDioramaMap, REVEALED_DIORAMAS_SAVE_KEY, REVEALED_DIORAMA_SAVE_FORMAT);
 
     static OrderedDictionary<eZerazarazDiorama, bool> InitialFlags() =>

@@ -5,17 +5,17 @@ public sealed class LockedPanelButton : Component
 {
     public delegate void LockButtonResponse();
 
+    public event LockButtonResponse? OnLockShake;
+
     /// <summary>Shakes the lock.</summary>
     [Authored]
     ShakeTransform m_ShakeEffect = null!;
 
+    bool m_CanShake = true;
+
     /// <summary>The sound of the shake.</summary>
     [Authored]
     AudioClip? m_LockShakeSFX;
-
-    bool m_CanShake = true;
-
-    public event LockButtonResponse? OnLockShake;
 
     /// <summary>A running shake is not restarted, but every tap still reports and sounds.</summary>
     public void Shake()

@@ -50,11 +50,11 @@ public class MissionPanel : MissionPanelBase
     [Authored]
     List<SceneObject?> m_UnlockedStars = [];
 
+    List<TovanSprite> m_UnlockedStarsSprites = [];
+
     /// <summary>The shine of a completed panel, one for each of the two alternating looks.</summary>
     [Authored]
     List<SceneObject?> m_CompletedShine = [];
-
-    List<TovanSprite> m_UnlockedStarsSprites = [];
 
     protected override void AssetSetup(int missionIndex, Dictionary<Material, Material> sharedMaterials)
     {

@@ -55,6 +55,8 @@ public partial class MissionPanelBase : TimelineBaseEvent
     [Authored]
     protected SceneObject m_PlayButton = null!;
 
+    protected TovanSprite? m_PlayButtonSprite;
+
     /// <summary>Sparkles as a quest item reaches the panel.</summary>
     [Authored]
     protected ParticleSystem? m_QuestItemSparkle;
@@ -87,15 +89,14 @@ public partial class MissionPanelBase : TimelineBaseEvent
     [Authored]
     protected List<Renderer> m_RevealRenderers = [];
 
-    /// <summary>Shows the picture of the lock taken for the reveal.</summary>
-    [Authored]
-    protected Renderer? m_RevealRenderer;
-
     /// <summary>The camera that photographs the lock for the reveal.</summary>
     [Authored]
     protected Camera? m_RevealCamera;
 
-    protected TovanSprite? m_PlayButtonSprite;
+    /// <summary>Shows the picture of the lock taken for the reveal.</summary>
+    [Authored]
+    protected Renderer? m_RevealRenderer;
+
     protected RenderTexture? m_RevealRenderTexture;
     protected readonly Timer m_RevealTimer = new(0f);
     protected Action? m_RevealOnDone;
@@ -109,12 +110,9 @@ public partial class MissionPanelBase : TimelineBaseEvent
     protected Vector3 m_Scale = Vector3.One;
 
     public bool IsLocked => m_PanelState == ePanelState.LOCKED;
-    public ePanelState PanelState => m_PanelState;
     public MissionPanelInfo PanelInfo => m_PanelInfo;
-    public MissionData MissionData => m_MissionData;
     public Vector3 PlayButtonPosition => m_PlayButton.Transform.Position;
     public Vector3 QuestItemRequirementPos => m_QuestItemAnchor.Position;
-    public float ScaleRatio => m_ScaleRatio;
 
     /// <summary>The unlock's cross-fade from the locked look to the open one, titles included.</summary>
     protected override void OnUpdate(float ratio)
@@ -123,6 +121,8 @@ public partial class MissionPanelBase : TimelineBaseEvent
         m_PanelSprite_Unlocked.Alpha = ratio;
         foreach (TitleRenderer title in m_TitleRenderers_Unlocked)
             title.Alpha = ratio;
+        // The unlock's timelines in content move only the glow and the shine: the play button, left clear by the
+        // shine mask, fades in with the panel.
         if (m_PlayButtonSprite.IsAlive())
             m_PlayButtonSprite.Alpha = ratio;
     }
@@ -340,7 +340,7 @@ public partial class MissionPanelBase : TimelineBaseEvent
             return;
         if (toggle)
         {
-            m_RevealTimeline.PrewarmEvents(m_RevealTimeline.DirectorDuration);
+            m_RevealTimeline.PostWarm();
             m_RevealTimeline.ForceStop();
         }
         else

@@ -20,15 +20,16 @@ public sealed class MissionPanelVexlo : MissionPanelBase
     [Authored]
     TimelineAnimationStarter? m_LightTimeline;
 
-    /// <summary>The prize box in its turning rays, which bounces out when the challenge starts.</summary>
-    [Authored]
-    TovanSprite? m_RainbowBox;
-
     /// <summary>The rainbow laid over the prize box, copied for this panel.</summary>
     [Authored]
     Material? m_RainbowMat;
 
     Material? m_RainbowMatInstance;
+
+    /// <summary>The prize box in its turning rays, which bounces out when the challenge starts.</summary>
+    [Authored]
+    TovanSprite? m_RainbowBox;
+
     Material? m_PrizeMaterial;
 
     public override void Initialize(
@@ -45,7 +46,6 @@ public sealed class MissionPanelVexlo : MissionPanelBase
             m_LightTimeline.PrewarmEvents(evaluateDirector: true);
             m_LightTimeline.Play();
         }
-        m_PlayButtonSprite = m_PlayButton.GetComponentInChildren<TovanSprite>(includeInactive: true);
         DressPrizeInRainbow();
     }
 
@@ -84,7 +84,6 @@ public sealed class MissionPanelVexlo : MissionPanelBase
         CompleteUnlock();
     }
 
+    // The event panel has no state colours: the end of an unlock, which colours other panels anew, leaves it be.
     public override void SetPanelColours() { }
-
-    public TovanSprite? PrizeBox => m_RainbowBox.OrNull();
 }

@@ -126,4 +126,90 @@ public sealed class EnemyShotTests
         Assert.Equal(healths, board.Fenniks.Select(fennik => fennik.CurrentHealth));
         Assert.DoesNotContain(board.Fenniks, fennik => fennik.IsFrozen);
     }
+
+    [IsolatedFact]
+    public void AShieldInThePathStopsTheShotWhichStillFreezesAndHitsItsTarget()
+    {
+        var board = Start();
+        var left = board.Fenniks[0];
+        var wall = new SceneObject("Wall") { Layer = Layers.IndexOf(EnemyProjectile.SHIELD_LAYER) };
+        wall.Transform.Position = new(-200f, 0f, 0f);
+        wall.AddComponent<BoxCollider2D>().Size = new(300f, 20f);
+
+        board.Shots.Shoot(board.Shooter, 1, 900f, 2, 1f);
+        var shot = board.Shots.ProjectilesInFlight.Single();
+        board.Stage.WaitUntil(() => !shot.IsActive, what: "the shot to stop");
+
+        Assert.InRange(shot.Transform.Position.Y, 0f, 10f + LevelConstants.PROJECTILE_SIZE);
+        Assert.True(left.IsFrozen);
+        Assert.Equal(left.Health - 2, left.CurrentHealth);
+    }
+
+    [IsolatedFact]
+    public void AShotWithNeitherFreezeNorPowerArrivesAndDoesNothing()
+    {
+        var board = Start();
+        var left = board.Fenniks[0];
+
+        board.Shots.Shoot(board.Shooter, 1, 900f, 0, 0f);
+        var shot = board.Shots.ProjectilesInFlight.Single();
+        board.Stage.WaitUntil(() => !shot.IsActive, what: "the shot to arrive");
+        board.Stage.Step(2);
+
+        Assert.Equal((left.Health, false), (left.CurrentHealth, left.IsFrozen));
+        Assert.Empty(board.Shots.ProjectilesInFlight);
+        Assert.True(shot.HasBeenReleased);
+    }
+
+    /// <summary>A fennik's shot that touches an enemy's is ended by it, and the enemy's goes back unspent.</summary>
+    [IsolatedFact]
+    public void AShotKnockedOutOfTheAirByAFenniksShotGoesBackWithoutHarm()
+    {
+        var board = Start();
+        var left = board.Fenniks[0];
+        board.Shots.Shoot(board.Shooter, 1, 300f, 5, 2f);
+        board.Stage.Step(2);
+        var shot = board.Shots.ProjectilesInFlight.Single();
+        var fenniksShot = new TestProjectile(eElementId.POWER, 1, shot.Transform.Position.XY());
+
+        Assert.True(shot.HandleCollision(fenniksShot, shot.Transform.Position.XY()));
+        Assert.Same(shot, fenniksShot.Killer);
+        board.Stage.StepSeconds(3f);
+
+        Assert.Empty(board.Shots.ProjectilesInFlight);
+        Assert.True(shot.HasBeenReleased);
+        Assert.Equal((left.Health, false), (left.CurrentHealth, left.IsFrozen));
+    }
+
+    /// <summary>Two kinds of shot that claim one id are reported, and a piece whose id names no kind fires nothing.</summary>
+    [IsolatedFact]
+    public void ADuplicateIdIsReportedAndAnIdWithoutAPoolFiresNothing()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - name: Shots
+                template: Challenge/Characters/EnemyProjectileController
+                components:
+                  EnemyProjectileController:
+                    m_EnemyProjectiles: [res:Challenge/Characters/EnemyShot, res:Challenge/Characters/EnemyShot]
+              - { name: Bug, template: Challenge/Pieces/Flitterbug }
+            """
+        );
+        var shots = stage.Get<EnemyProjectileController>();
+        shots.Initialize();
+        var bug = stage["Bug"].SceneObject.RequireComponent<GamePieceBase>();
+        shots.Shoot(bug, 3, 900f, 2, 0f);
+
+        Assert.Equal(
+            [
+                "Multiple Enemy Projectiles have the IdShooter. Make sure it is unique.",
+                "Multiple Enemy Projectiles have the IdSuperShooter. Make sure it is unique.",
+                $"Id: \"{bug.Id}\" does not exist in the dictionary. Make sure the Enemy Projectile it is supposed to use the Id listed.",
+            ],
+            stage.Logged(LogLevel.Warning)
+        );
+        Assert.Empty(shots.ProjectilesInFlight);
+        Assert.Equal(2, stage.Root.GetComponentsInChildren<SceneObjectPool>(includeInactive: true).Length);
+    }
 }

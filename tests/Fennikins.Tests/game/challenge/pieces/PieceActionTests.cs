@@ -116,6 +116,45 @@ public sealed class PieceActionTests
         Assert.Equal(typeof(HealEffect), log.Last<BoardEvents.TriggerEffectOnGamePieces>().Effect);
     }
 
+    [IsolatedTheory]
+    [InlineData("Flitterbug", 3, 0.5f)]
+    [InlineData("Flitterbug", 0, 0.5f)] // no power: no strike, yet its time runs and the bug falls after it
+    [InlineData("BombVertical", 3, 0.4f)]
+    [InlineData("BombVertical", 0, 0.4f)]
+    public void AFrontLineActionStrikesOnlyWithPowerButAlwaysRunsItsTime(string id, int power, float seconds)
+    {
+        using var stage = PieceStage.Of(id);
+        var piece = stage.Spawn<GamePieceBase>();
+        ((IDamageable)piece).DamageableData.FrontLinePower = power;
+        var action = stage.Get<GamePieceActionBase>();
+        bool isBlast = action is Explode;
+        var strike = isBlast ? GameEvent.ActionExplodeFenniks : GameEvent.ActionAttackFenniks;
+        using var log = new EventLog(strike, GameEvent.TriggerEffectOnGamePiece);
+        var shakes = new List<bool>();
+        log.OnFired = (fired, _) =>
+        {
+            if (fired == GameEvent.TriggerEffectOnGamePiece)
+                shakes.Add(log.Last<BoardEvents.TriggerEffectOnGamePiece>().On);
+        };
+
+        action.DoAction();
+        int frames = 0;
+        while (action.ActionUpdate())
+        {
+            frames++;
+            stage.Stage.Step(1);
+        }
+
+        Assert.InRange(frames, (int)(seconds * 60) - 1, (int)(seconds * 60) + 1);
+        Assert.Equal(power > 0 ? 1 : 0, log.Count(strike));
+        // A strike shakes from its start and stops at its end, whatever its power; a blast shakes only as it goes off.
+        bool[] expected =
+            isBlast ? (power > 0 ? [true] : [])
+            : power > 0 ? [true, false]
+            : [false];
+        Assert.Equal(expected, shakes);
+    }
+
     [IsolatedFact]
     public void RecordsOfOneActionClassShareThePiecesOneComponent()
     {

@@ -138,6 +138,8 @@ public class EnemyProjectile : Component, ICollisionListener
         }
 
         var distance = Vector3.Distance(m_StartPosition, m_TargetPosition);
+        // A shooter standing on its target's muzzle has no way to go: dividing by nothing would leave the shot at no
+        // position at all, so it counts as arrived.
         m_Ratio += distance > 0f ? step / distance : 1f;
         Transform.Position = Maths.Lerp(m_StartPosition, m_TargetPosition, m_Ratio);
         if (m_Ratio >= 1f)

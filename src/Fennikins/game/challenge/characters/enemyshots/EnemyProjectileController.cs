@@ -14,7 +14,7 @@ public class EnemyProjectileController : Component
     [Authored]
     GameBoard? m_GameBoard;
 
-    /// <summary>The pool of the bugs' shots.</summary>
+    /// <summary>The kinds of the bugs' shots, a pool each, in this order.</summary>
     [Authored]
     List<EnemyProjectile> m_EnemyProjectiles = [];
 

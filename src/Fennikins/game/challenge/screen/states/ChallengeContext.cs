@@ -311,6 +311,7 @@ public class ChallengeContext : Context, IGameEventListener
             if (anchor.IsAlive())
                 events.AddRange(anchor.GetComponentsInChildren<TimelineBaseEvent>(includeInactive: true));
         }
+        // Without a run there is no location or mission to open on: the intro is left as it stands and ends at once.
         if (m_Intro.IsAlive() && m_ChallengeDefinition is { } definition)
             m_Intro.Initialize(definition.LocationId, definition.CurrentMissionData, events);
     }

@@ -86,6 +86,7 @@ public sealed class ChallengeIdleState : ChallengeState
     {
         foreach (FennikController fennik in Challenge.GameBoard.FennikControllers)
         {
+            // An empty slot has no element, and would pair with a piece that has none, such as a pickup.
             if (!fennik.IsAlive() || !fennik.Exists)
                 continue;
             foreach (GamePieceBase piece in Challenge.TurnContext.ActiveGamePieces)

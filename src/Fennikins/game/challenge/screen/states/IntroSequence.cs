@@ -33,10 +33,10 @@ public sealed class IntroSequence : Component
 
     public void Play(Action? onDone)
     {
-        m_OnDone = onDone;
         m_Director.OrNull()?.Play();
         foreach (TimelineBaseEvent timelineEvent in m_TimelineEvents)
             timelineEvent.OrNull()?.OnTimelineStarted();
+        m_OnDone = onDone;
     }
 
     public void Destroy()

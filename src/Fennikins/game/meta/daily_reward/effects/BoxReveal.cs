@@ -2,7 +2,8 @@ namespace Fennikins;
 
 /// <summary>
 /// The effects of one box of the daily gifts: the flash of a claim, the reveal of a box's timer banner with its shake,
-/// white-out, halo, shine and bounces, and the pop of the banner's hourglass.
+/// white-out, halo, shine and bounces, and the pop of the banner's hourglass. An effect that the scene leaves out is
+/// passed over, so that the chain still ends and its callbacks are still called.
 /// </summary>
 public sealed class BoxReveal : Component
 {
@@ -11,6 +12,10 @@ public sealed class BoxReveal : Component
     public const string BOX_CLAIM_SFX = "HRMFK_UI_MysterBoxClaim";
     public const float BOX_CLAIM_SFX_DELAY = 0.1f;
     const float HALO_FADE_TIME = 1f;
+
+    Action? m_OnClaimDoneCallback;
+    Action? m_OnPulseCallback;
+    Action? m_OnTimerBannerDone;
 
     /// <summary>Bounces the timer banner in.</summary>
     [Authored]
@@ -60,9 +65,6 @@ public sealed class BoxReveal : Component
     [Authored]
     ParticleSystem? m_Particles;
 
-    Action? m_OnClaimDoneCallback;
-    Action? m_OnPulseCallback;
-    Action? m_OnTimerBannerDone;
     RewardBox? m_BoxToReveal;
     int m_BoxRevealIndex;
     int m_BoxClaimIndex;
@@ -87,6 +89,7 @@ public sealed class BoxReveal : Component
 
     void StartBoxClaim()
     {
+        // Without its flash the claim is over at once: the screen waits on this callback.
         if (m_WhiteOut.ElementAtOrDefault(m_BoxClaimIndex) is not { } flash || !flash.IsAlive())
         {
             OnClaimDone();
@@ -139,7 +142,11 @@ public sealed class BoxReveal : Component
         if (m_HaloSprite.IsAlive() && m_BoxToReveal is { } box)
         {
             m_HaloSprite.Alpha = 1f;
-            m_HaloSprite.Transform.Position = box.Transform.Position with { Z = m_HaloSprite.Transform.Position.Z };
+            // Only across: the halo keeps the depth the scene gives it, behind the row of boxes.
+            m_HaloSprite.Transform.Position = box.Transform.Position with
+            {
+                Z = m_HaloSprite.Transform.Position.Z,
+            };
             StartRoutine(FadeUtilities.FadeTovanSprite(m_HaloSprite, HALO_FADE_TIME, 0f, null, 0f));
         }
         if (m_HaloBounce.IsAlive())
@@ -172,14 +179,6 @@ public sealed class BoxReveal : Component
     }
 
     /// <summary>The banner of a box comes in, lands with particles and a bounce of the panel, and its hourglass pops.</summary>
-    public void ShowTimeBanner(RewardBox box, Action? onTimerBannerDone, int index)
-    {
-        m_BoxRevealIndex = index;
-        if (m_TimerShake.ElementAtOrDefault(index) is { } hourglass && hourglass.IsAlive())
-            hourglass.Transform.LocalScale = new Vector3(0f, 0f, 1f);
-        ShowTimeBanner(box, onTimerBannerDone);
-    }
-
     public void ShowTimeBanner(RewardBox box, Action? onTimerBannerDone)
     {
         m_OnTimerBannerDone = onTimerBannerDone;
@@ -187,6 +186,14 @@ public sealed class BoxReveal : Component
         if (m_BouncyScale.IsAlive())
             m_BouncyScale.ItemToScale = box.TimerBanner;
         StartBannerBounce();
+    }
+
+    public void ShowTimeBanner(RewardBox box, Action? onTimerBannerDone, int index)
+    {
+        m_BoxRevealIndex = index;
+        if (m_TimerShake.ElementAtOrDefault(index) is { } hourglass && hourglass.IsAlive())
+            hourglass.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        ShowTimeBanner(box, onTimerBannerDone);
     }
 
     void StartBannerBounce()
@@ -210,6 +217,7 @@ public sealed class BoxReveal : Component
             Clean();
         if (m_Particles.IsAlive() && m_BoxToReveal is { } box)
         {
+            // Only across, as the halo: the sparkles stay in front of the banner.
             m_Particles.Transform.Position = box.TimerBanner.Transform.Position with
             {
                 Z = m_Particles.Transform.Position.Z,

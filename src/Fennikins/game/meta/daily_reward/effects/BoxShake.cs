@@ -37,11 +37,10 @@ public sealed class BoxShake : Component
 
     public bool IsShaking => m_IsShaking;
 
-    public void Shake() => Shake(null);
-
     /// <summary>A shake already running goes on as it is.</summary>
     public void Shake(Action? onDone)
     {
+        // With nothing to shake there is no place to come back to, and a shake begun would never end.
         if (m_IsShaking || !m_ShakeObject.IsAlive())
             return;
         m_Time = 0f;
@@ -52,6 +51,8 @@ public sealed class BoxShake : Component
         m_StartPos = m_ShakePosition = m_InitialPosition;
         m_OnDone = onDone;
     }
+
+    public void Shake() => Shake(null);
 
     /// <param name="shakeUpwards">Not used: the shake goes from side to side.</param>
     public void Shake(SceneObject shakeObject, float time, Action? onDone, bool shakeUpwards)

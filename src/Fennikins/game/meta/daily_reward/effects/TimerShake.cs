@@ -36,7 +36,7 @@ public sealed class TimerShake : Component
         }
         m_CurrentShakeDelay += Time.DeltaTime;
         m_Swing.OrNull()?.LerpToCentre();
-        if (m_CurrentShakeDelay >= m_MaxShakeDelay && m_BounceShake.IsAlive() && !m_BounceShake.IsUpdating)
+        if (m_CurrentShakeDelay >= m_MaxShakeDelay && m_BounceShake.IsAlive())
             m_BounceShake.StartBounce(OnBounceEnd, OnBounceBegin);
     }
 
@@ -56,6 +56,7 @@ public sealed class TimerShake : Component
     /// <summary>Pops the hourglass in with another bounce.</summary>
     public void StartBounceIn(BouncyScale? bounce)
     {
+        // A scene without the pop leaves the hourglass to its own wobble.
         if (!bounce.IsAlive())
             return;
         bounce.ItemToScale = SceneObject;
