@@ -70,6 +70,26 @@ public sealed class TouchComponentTests : IDisposable
         Assert.All(components, each => Assert.Equal(TouchHandler.Priority.Lowest, each.getTouchHandler().priority));
     }
 
+    [IsolatedTheory]
+    [InlineData("slider", "touchable")]
+    [InlineData("touchable", "touchable")]
+    [InlineData("tappable", "tappable")]
+    [InlineData("button", "button")]
+    public void AnOwnerWithoutTheInterfaceFailsTheConstructionAndIsNamedLast(string kind, string named)
+    {
+        var owner = new SceneObject("Plain").AddComponent<Camera>();
+        Action make = kind switch
+        {
+            "slider" => () => _ = new SliderComponent(owner),
+            "touchable" => () => _ = new TouchableComponent(owner, swallowsTouches: true),
+            "tappable" => () => _ = new TappableComponent(owner),
+            _ => () => _ = new ButtonComponent(owner),
+        };
+        var error = Assert.Throws<ArgumentException>(make);
+        Assert.Contains($"must implement the {named} interface", error.Message);
+        Assert.EndsWith(owner.ToString(), error.Message);
+    }
+
     [IsolatedFact]
     public void ATouchableStartsActiveWithoutKeysAndItsOverrideHoldsItsState()
     {

@@ -150,6 +150,19 @@ public sealed class TouchTests : IDisposable
         Assert.Equal([expected], service.LoggedNames.Where(name => name.EndsWith("_Tapped")));
     }
 
+    [IsolatedTheory]
+    [InlineData(19f, "b.down b.down b.fire")]
+    [InlineData(20f, "b.down b.cancel b.up")]
+    public void APressIsCancelledOnceTheFingerHasMovedItsThreshold(float moved, string steps)
+    {
+        UIButton button = Button("b", z: 0f);
+        button.CancelThreshold = 20f;
+        m_Engine.Press(Middle);
+        m_Engine.MoveTo(Middle + new Vector2(moved, 0f));
+        m_Engine.Release(Middle + new Vector2(moved, 0f));
+        Assert.Equal(steps, Heard);
+    }
+
     [IsolatedFact]
     public void OfTwoFingersOnAButtonTheLastFiresIt()
     {

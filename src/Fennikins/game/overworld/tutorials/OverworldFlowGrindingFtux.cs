@@ -73,6 +73,8 @@ public sealed class OverworldFlowGrindingFtux : OverworldFlowState
 
     public void StartFtux()
     {
+        // The icons may finish popping in after the chain has left this step: a lesson started then would play over
+        // whatever came next.
         if (!m_IsRunning)
             return;
         TopHUDController? hud = TopHUDController.Existing;

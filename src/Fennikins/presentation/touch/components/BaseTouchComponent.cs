@@ -55,7 +55,15 @@ public abstract class BaseTouchComponent : ITouchHandler
         m_TouchHandler.m_delegate = this;
     }
 
+    /// <summary>The owner as the interface that the component calls; a wrong owner fails the construction.</summary>
+    /// <remarks>The message ends with the owner, so that the log shows which object was given.</remarks>
     protected static T As<T>(Component owner)
         where T : class =>
-        owner as T ?? throw new ArgumentException($"The owner must implement {typeof(T).Name}: {owner}", nameof(owner));
+        owner as T
+        ?? throw new ArgumentException($"The owner must implement the {InterfaceName<T>()} interface: {owner}");
+
+    static string InterfaceName<T>() =>
+        typeof(T) == typeof(IButton) ? "button"
+        : typeof(T) == typeof(ITappable) ? "tappable"
+        : "touchable";
 }

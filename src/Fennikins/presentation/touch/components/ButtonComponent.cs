@@ -15,6 +15,7 @@ public sealed class ButtonComponent : BaseTouchComponent
     public ButtonComponent(Component owner)
         : base(owner)
     {
+        // Checked like the touchables' owners: the calls go to the owner as a button, so a wrong owner fails here.
         m_ButtonObj = As<IButton>(owner);
         SwallowTouchesAsDelegate(handleMultipleTouch: false);
     }

@@ -9,9 +9,10 @@ public sealed class DraggableComponent : BaseTouchComponent
     Vector3 screenPoint;
     eDragAxis m_Axis = eDragAxis.ALL_AXIS;
 
-    /// <summary>Converts between the screen and the world through the main camera.</summary>
+    /// <summary>Converts between the screen and the world through the main camera of the moment.</summary>
     public DraggableComponent(Component owner)
-        : this(owner, CameraManager.Instance.MainCamera) { }
+        : this(owner, Camera.Main ?? throw new InvalidOperationException("There is no main camera to drag through."))
+    { }
 
     public DraggableComponent(Component owner, Camera camera)
         : base(owner)
