@@ -45,6 +45,29 @@ public sealed class HintTests
     }
 
     [IsolatedTheory]
+    [InlineData(Hint.DEFAULT_Z_DEPTH, -490.2f)]
+    [InlineData(-12f, -12f)]
+    public void ARippleWaitsAFrameTakesItsDepthAndNoLongerCountsOnceOver(float zDepth, float depth)
+    {
+        using var engine = Open();
+        var done = 0;
+        Hints.PlayRippleHint("ring", new(5, 6, 7), onHintDone: () => done++, zDepth: zDepth);
+        Assert.Empty(Hints.GetComponentsInChildren<RippleHint>());
+        Assert.True(Hints.IsPlaying("ring"));
+
+        engine.Step();
+        var ripple = Assert.Single(Hints.GetComponentsInChildren<RippleHint>());
+        Assert.Equal((true, depth), (ripple.IsPlayingHint, ripple.Transform.Position.Z));
+        Hints.UpdateHintPosition("ring", new(1, 2, 3), useDefaultHintZDepth: false);
+        Assert.Equal(new Vector3(1, 2, 3), ripple.Transform.Position);
+        Hints.UpdateHintPosition("ring", new(1, 2, 3));
+        Assert.Equal(Hint.HINT_Z_DEPTH, ripple.Transform.Position.Z);
+
+        engine.WaitUntil(() => done > 0);
+        Assert.False(Hints.IsPlaying("ring"));
+    }
+
+    [IsolatedTheory]
     [InlineData(0)]
     [InlineData(3)]
     public void AStoppedCircleReportsOnceTheScreenIsOpenAgain(double seconds)
