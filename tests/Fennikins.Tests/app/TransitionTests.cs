@@ -146,6 +146,42 @@ public sealed class TransitionTests : IDisposable
         Assert.Single(m_Game.Capture().Pixels.Distinct());
     }
 
+    /// <summary>
+    /// The first frame of a fade only starts its clock; the holes move from the second on, and the callback comes in
+    /// the frame after the clock has reached the fade's time. 45 steps of 1/60 s fall a hair short of 0.75 s in single
+    /// precision, so the 46th reaches it and the 47th calls back.
+    /// </summary>
+    [IsolatedFact]
+    public void ACircleCallsBackInTheFrameAfterItsTimeIsReached()
+    {
+        var circle = CircleTransitionManager.Instance;
+        circle.HideScreen(Count);
+        float open = circle.Holes.First().Radius;
+        m_Game.Step();
+        Assert.Equal(open, circle.Holes.First().Radius);
+        m_Game.Step();
+        Assert.InRange(circle.Holes.First().Radius, 0f, open - 0.01f);
+
+        m_Game.Step(44);
+        Assert.Equal((0, true), (m_Calls, circle.InTransition));
+        m_Game.Step();
+        Assert.Equal((1, CircleTransitionManager.eTransitionState.FADED_IN), (m_Calls, circle.State));
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACoveredScreenCoveredAgainCallsBackAtOnceUnlessASecondHoleIsAsked(bool secondHole)
+    {
+        var circle = CircleTransitionManager.Instance;
+        circle.HideScreenImmediate();
+        circle.HideScreen(new() { PlaySecondCircle = secondHole, SecondRadius = 60f }, Count);
+        Assert.Equal((secondHole ? 0 : 1, secondHole), (m_Calls, circle.InTransition));
+
+        m_Game.StepSeconds(1);
+        Assert.Equal((1, false), (m_Calls, circle.InTransition));
+    }
+
     [IsolatedFact]
     public void TheCirclesOwnMaterialGoesWithIt()
     {

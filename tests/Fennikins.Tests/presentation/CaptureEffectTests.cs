@@ -100,7 +100,7 @@ public sealed class CaptureEffectTests
 
     /// <summary>
     /// The picture fades in over the hidden banner and then gives way to the banner itself: let go while still showing,
-    /// it would be a white block. Hidden before its fade ends, it lets its picture go all the same.
+    /// it would be a white block. Hidden or destroyed before its fade ends, it lets its picture go all the same.
     /// </summary>
     [IsolatedFact]
     public void ABannersPictureFadesInAndGivesWayToTheBanner()
@@ -123,6 +123,13 @@ public sealed class CaptureEffectTests
         fade.BeginFadeOut(stage["Bar"]);
         stage.Step(5);
         fade.SceneObject.SetActive(false);
+        Assert.False(fade.IsFading || fade.HoldsPicture);
+
+        fade.BeginFadeOut(stage["Bar"]);
+        stage.Step(5);
+        Assert.True(fade.HoldsPicture);
+        EngineObject.Destroy(fade.SceneObject);
+        stage.Step(1);
         Assert.False(fade.IsFading || fade.HoldsPicture);
     }
 

@@ -15,6 +15,13 @@ public sealed class SpriteVariantTests
 
         sprite.IsDisabled = true;
         Assert.Equal((0.5f, Vector3.UnitZ), Look());
+
+        // A new disabled alpha shows in the mesh only; the sprite's own colour keeps its alpha.
+        sprite.DisabledAlpha = 0.25f;
+        Assert.Equal((0.25f, Vector3.UnitZ, 1f), (Look().Item1, Look().Item2, sprite.color.A));
+
+        sprite.IsDisabled = true;
+        Assert.Equal((0.25f, Vector3.UnitZ), Look());
         sprite.IsDisabled = false;
         Assert.Equal((1f, Vector3.One), Look());
     }
@@ -30,16 +37,19 @@ public sealed class SpriteVariantTests
             children:
               - { name: Trophy_child, components: { TovanSprite: { Sprite: UI/Kit#White } } }
               - { name: Coin, components: { TovanSprite: { Sprite: UI/Kit#White } } }
+              - { name: Nowhere_child, components: { TovanSprite: { Sprite: UI/Kit#White } } }
             """
         );
 
         stage.Get<OverrideAnimationSpriteAtlas>().Apply();
         stage.Get<TovanSpriteColorChanger>().SetColor();
 
+        // A part that the atlas does not list is reported and keeps its picture; the others are still dressed.
         Assert.Equal(
-            [("Trophy", 0.75f), ("Coin", 0f)],
+            [("Trophy", 0.75f), ("Coin", 0f), ("White", 0f)],
             stage.Root.GetComponentsInChildren<TovanSprite>().Select(part => (part.CurrentSprite, part.color.G))
         );
+        Assert.Equal(["Could not find asset for Nowhere"], stage.Logged(LogLevel.Error));
     }
 
     [IsolatedFact]

@@ -7,7 +7,7 @@ public sealed class TovanSpriteColorChanger : Component
     [Authored]
     Color m_FinalColor;
 
-    /// <summary>Sprites whose name holds this word keep their colour; empty leaves none out.</summary>
+    /// <summary>Sprites whose name holds this word keep their colour; empty keeps them all, as every name holds it.</summary>
     [Authored]
     string m_IgnoreWord = "";
 

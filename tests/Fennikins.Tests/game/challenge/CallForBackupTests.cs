@@ -123,6 +123,45 @@ public sealed class CallForBackupTests : IDisposable
         Assert.DoesNotContain(screen.GameBoard.FennikControllers, fennik => fennik.FennikId == faintedId);
     }
 
+    /// <summary>
+    /// Short of bits for an offer, the player goes to the store by the offer's upsell: the run under the two popups is
+    /// kept, and leaving the store brings back the run and the call for the same fennik.
+    /// </summary>
+    [IsolatedFact]
+    public void AStoreVisitFromTheCallForBackupComesBackToTheRunAndTheSameCall()
+    {
+        EnterTheSecondFenniksMission();
+        WaitForPlay();
+        ChallengeBaseView screen = ChallengeBaseView.Current!;
+        FennikController fainted = screen.GameBoard.FennikControllers.First(fennik => fennik.Exists);
+        (eFennikinId faintedId, eElementId element) = (fainted.FennikId, fainted.Element);
+        CallForBackupView view = FaintAndCallForBackup(fainted);
+        m_Game.WaitUntil(() => view.State == View.eStateId.OPENED);
+
+        FlowManager.Instance.TriggerUpsell(UpsellView.eUpsellType.INSUFFICIENT_BITS);
+        m_Game.WaitForView("UPSELL_POPUP");
+        m_Game.StepSeconds(1);
+        m_Game.Tap("UpsellPopup/Body/Bits/GetMore");
+        m_Game.WaitForView(FlowConstants.ZERAZARAZ_STORE_VIEW_KEY);
+        Assert.Equal(screen.ChallengeDefinition, ChallengeBaseView.SaveState()?.Challenge);
+
+        m_Game.StepSeconds(2);
+        m_Game.PressBack();
+        m_Game.WaitForView(FlowConstants.CALL_FOR_BACKUP);
+        var again = m_Game.WaitFor("CallForBackup").RequireComponent<CallForBackupView>();
+        m_Game.WaitUntil(() => again.State == View.eStateId.OPENED);
+        ChallengeBaseView rebuilt = ChallengeBaseView.Current!;
+        Assert.NotSame(screen, rebuilt);
+        // Rebuilt from the snapshot, without the intro.
+        Assert.False(rebuilt.ChallengeContext.Intro.IsAlive());
+        // The call is the fainted fennik's again: its panels are of its element.
+        Assert.Equal(faintedId, ChallengeBaseView.SaveState()?.CallForBackupId);
+        Assert.All(
+            again.BackupPanels,
+            panel => Assert.Equal(element, FennikinDataManager.Instance.GetFennikData(panel.FennikId)?.Element)
+        );
+    }
+
     [IsolatedFact]
     public void AFaintedFenniksButtonCallsForBackupOfItsElement()
     {

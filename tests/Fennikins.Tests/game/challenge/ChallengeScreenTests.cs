@@ -187,6 +187,62 @@ public sealed class ChallengeScreenTests : IDisposable
         Assert.True(TopHUDController.Instance.IsBackButtonEnabled);
     }
 
+    /// <summary>
+    /// A turn left alone shows the aim from the selected fennik once the configured time is up; a shot takes the hint
+    /// away, and while the next row comes down it never shows.
+    /// </summary>
+    [IsolatedFact]
+    public void ATurnLeftAloneHintsTheAimAndAShotTakesTheHintAway()
+    {
+        m_Game = Playthrough.Start(Saves.LateCampaign);
+        m_Game.WaitForView("SPLASH");
+        m_Game.WaitUntil(() => ConfigurationManager.Instance.CurrentConfiguration?.DidReceiveServerResponse == true);
+        // Lessons that any run may bring are over, so that the turn is left to the player.
+        var saves = SaveManager.Instance;
+        (saves.HasCompleted2ndFennikFTUX, saves.HasCompletedFrontLineAttackFTUX, saves.HasCompletedLevelingFTUX) = (
+            true,
+            true,
+            true
+        );
+        foreach (string piece in Fennikins.Challenge.GamePieces.GamePieceManager.Instance.GamePieceIds)
+            saves.CompleteNewGamepieceFTUX(piece);
+        // Shorter than the board's clock, which ends the turn before the usual 15 s.
+        const float HINT_TIME = 4f;
+        var configuration = System.Text.Json.Nodes.JsonNode.Parse(ConfigurationManager.Instance.ToString())!.AsObject();
+        configuration[ChallengeContext.HINT_CONFIG_KEY] = HINT_TIME;
+        ConfigurationManager.Instance.UpdateCustomFile(configuration.ToJsonString());
+        StartNextChallenge();
+        WaitForPlay();
+
+        TurnContext turn = Screen.GameBoard.TurnContext!;
+        bool IsHinting() => HintManager.Instance.IsPlaying(ChallengeContext.HINT_ID);
+        bool IsPlayerTurn() => turn.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE;
+        m_Game.WaitUntil(() => IsPlayerTurn() && !IsNarratorUp, what: "a turn of the player's");
+        int alone = Time.FrameCount;
+        m_Game.WaitUntil(IsHinting, what: "the aim hint");
+        Assert.InRange((Time.FrameCount - alone) / (float)Time.FramesPerSecond, HINT_TIME - 0.1f, HINT_TIME + 0.5f);
+        Assert.True(IsPlayerTurn());
+
+        var bot = new ChallengeBot(m_Game);
+        m_Game.WaitUntil(
+            () =>
+            {
+                bot.TakeTurn();
+                return Screen.ChallengeContext.ProjectileController?.ActiveProjectiles.Count > 0;
+            },
+            what: "a shot"
+        );
+        Assert.False(IsHinting());
+        m_Game.WaitUntil(
+            () =>
+            {
+                Assert.False(IsHinting(), "a hint while the row comes down");
+                return IsPlayerTurn();
+            },
+            what: "the next turn"
+        );
+    }
+
     [IsolatedTheory]
     [InlineData("back")]
     [InlineData("focus")]

@@ -148,6 +148,44 @@ public class CollectionTests
         }
     }
 
+    /// <summary>A rank's rule wants a new fennik first, then its own fennik, then its elements.</summary>
+    [IsolatedFact]
+    public void ARankRuleNarrowsToNewFenniksBeforeItsFennikAndItsElements()
+    {
+        using var game = Start();
+        var rares = FennikinDataManager.Instance.GetFenniksForBoxType(eMysteryBoxType.RARE)!;
+        string owned = rares[0].Element.Value;
+        var other = rares.First(data => data.Element.Value != owned);
+        foreach (var data in rares.Where(data => data.Element.Value == owned))
+            StoreUtilities.UnlockFennik(data.FennikId);
+        var locked = rares.Where(data => data.Element.Value != owned).ToList();
+        var ofOther = locked.Where(data => data.Element == other.Element).ToList();
+
+        Assert.Equal([other], Filter($$"""{"Attempt":3,"FennikId":"{{other.FennikId}}","Elements":"{{owned}}"}"""));
+        Assert.Equal(ofOther, Filter($$"""{"Attempt":3,"Elements":"{{owned}}::{{other.Element}}"}"""));
+        // Only owned fenniks have the rule's element: any new one will do.
+        Assert.Equal(locked, Filter($$"""{"Attempt":3,"FennikId":"{{rares[0].FennikId}}","Elements":"{{owned}}"}"""));
+        // A fennik of no name is no preference; the elements still hold.
+        Assert.Equal(ofOther, Filter($$"""{"Attempt":3,"FennikId":"NOBODY","Elements":"{{other.Element}}"}"""));
+        Assert.Contains(game.Logged(LogLevel.Error), line => line.StartsWith("NOBODY is not a valid Fennik.\n"));
+
+        // With every one owned, only the elements narrow the choice, and may leave nothing.
+        foreach (var data in locked)
+            StoreUtilities.UnlockFennik(data.FennikId);
+        Assert.Equal(
+            [.. rares.Where(data => data.Element == other.Element)],
+            Filter($$"""{"Attempt":3,"Elements":"{{other.Element}}"}""")
+        );
+        Assert.Empty(Filter("""{"Attempt":3,"Elements":"NOWHERE"}"""));
+
+        List<FennikinData> Filter(string rule)
+        {
+            List<FennikinData> candidates = [.. rares];
+            new MysteryBoxAttempt(rule.hashtableFromJson()).FilterAvailableFenniks(ref candidates);
+            return candidates;
+        }
+    }
+
     [IsolatedFact]
     public void ADuplicateAtItsCapPaysMoreRoundedDown()
     {

@@ -45,6 +45,29 @@ public sealed class HintTests
     }
 
     [IsolatedTheory]
+    [InlineData(Hint.DEFAULT_Z_DEPTH, -490.2f)]
+    [InlineData(-12f, -12f)]
+    public void ARippleWaitsAFrameTakesItsDepthAndNoLongerCountsOnceOver(float zDepth, float depth)
+    {
+        using var engine = Open();
+        var done = 0;
+        Hints.PlayRippleHint("ring", new(5, 6, 7), onHintDone: () => done++, zDepth: zDepth);
+        Assert.Empty(Hints.GetComponentsInChildren<RippleHint>());
+        Assert.True(Hints.IsPlaying("ring"));
+
+        engine.Step();
+        var ripple = Assert.Single(Hints.GetComponentsInChildren<RippleHint>());
+        Assert.Equal((true, depth), (ripple.IsPlayingHint, ripple.Transform.Position.Z));
+        Hints.UpdateHintPosition("ring", new(1, 2, 3), useDefaultHintZDepth: false);
+        Assert.Equal(new Vector3(1, 2, 3), ripple.Transform.Position);
+        Hints.UpdateHintPosition("ring", new(1, 2, 3));
+        Assert.Equal(Hint.HINT_Z_DEPTH, ripple.Transform.Position.Z);
+
+        engine.WaitUntil(() => done > 0);
+        Assert.False(Hints.IsPlaying("ring"));
+    }
+
+    [IsolatedTheory]
     [InlineData(0)]
     [InlineData(3)]
     public void AStoppedCircleReportsOnceTheScreenIsOpenAgain(double seconds)
@@ -60,6 +83,22 @@ public sealed class HintTests
 
         Assert.Equal((seconds > 0, 1), (closed > 0, done));
         Assert.Equal(CircleTransitionManager.eTransitionState.FADED_OUT, CircleTransitionManager.Instance.State);
+    }
+
+    [IsolatedFact]
+    public void ASecondCircleWithoutAPlayingCircleReportsTheSharedCallbackAndDimsNothing()
+    {
+        using var engine = Open();
+        var heard = "";
+        Hints.PlayTapHoldHint("tap", Vector3.Zero, onHintDone: () => heard += "tap");
+        Hints.PlayCircleHint("hole", Vector3.Zero, 100f, 5f, () => heard += "hole");
+
+        Hints.Play2ndCircleHint("elsewhere", new(200, 0, 0), 50f, 0f);
+        engine.StepSeconds(1);
+
+        Assert.Equal("tap", heard);
+        Assert.Equal(CircleTransitionManager.eTransitionState.FADED_OUT, CircleTransitionManager.Instance.State);
+        Assert.True(Hints.FindPlaying<TapHoldHint>("tap")!.IsPlayingHint);
     }
 
     [IsolatedFact]

@@ -682,6 +682,38 @@ public class OverworldTutorialTests
         Assert.False(Screen.FlowContext.IsStateInitialized(eOverworldFlowStateId.COLOUR_REVEAL_STATE));
     }
 
+    /// <summary>
+    /// The overworld's steps of the grinding lesson: at step 2 the replay icon is circled with its line, at step 5 the
+    /// reminder is said; each moves the step on once its line is dismissed, and the chain goes on.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(
+        SaveManager.eGrindingFTUXSteps.PLAY_REPLAY_CIRCLE_HINT,
+        SaveManager.eGrindingFTUXSteps.PLAY_CHARACTER_DIALOG_CIRCLE_HINT
+    )]
+    [InlineData(SaveManager.eGrindingFTUXSteps.PLAY_FINAL_VO, SaveManager.eGrindingFTUXSteps.COMPLETE)]
+    public void TheOverworldsGrindingStepSaysItsLineAndMovesTheStepOn(
+        SaveManager.eGrindingFTUXSteps step,
+        SaveManager.eGrindingFTUXSteps next
+    )
+    {
+        using var game = StartLate();
+        SaveManager.Instance.SetGrindingFTUXStep(step);
+        Visit(game, eLocationId.COURTYARD);
+        bool circles = step == SaveManager.eGrindingFTUXSteps.PLAY_REPLAY_CIRCLE_HINT;
+        Assert.Equal(circles, Screen.ReplayHint.IsAlive());
+
+        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN, what: "the line");
+        Assert.Equal(circles, IsHintPlaying(GrindingFTUXController.NAV_HINT_CIRCLE_HINT_ID));
+        Assert.Equal((int)step, SaveManager.Instance.GrindingFTUXCount);
+        game.Step(2);
+        game.PressBack();
+        game.WaitUntil(() => Screen.FlowContext.CurrentState is null, what: "the end of the chain");
+        Assert.Equal((int)next, SaveManager.Instance.GrindingFTUXCount);
+        Assert.False(IsHintPlaying(GrindingFTUXController.NAV_HINT_CIRCLE_HINT_ID));
+        Assert.True(TouchManager.Instance.IsHandlingTouches);
+    }
+
     [IsolatedFact]
     public void AfterAWonReplayTheTallyLeadsToAFennikWorthLevellingAndThenEveryButtonTakesTouchesAgain()
     {

@@ -1,3 +1,4 @@
+using Engine.UI;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -59,5 +60,33 @@ public sealed class TextCompanionTests
         text.Text = "A much longer text";
         stage.Step();
         Assert.Equal(Under(), Line());
+    }
+
+    [IsolatedTheory]
+    [InlineData(1.5f, 1.15f)]
+    [InlineData(1.1f, 1.1f)]
+    public void ACanvasUnderlineIsTheTextWithItsOverhangButNoWiderThanItsRectangle(float rect, float line)
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - name: Text
+                components:
+                  RectTransform: { SizeDelta: [10, 40] }
+                  TNUIText: { Text: Underlined }
+                  UnderlineResizer: { m_Text: ., m_UnderlineRenderer: ../Line }
+              - { name: Line, components: { LineRenderer: {} } }
+            """
+        );
+        stage.Step();
+        var (resizer, text) = (stage.Get<UnderlineResizer>(), stage["Text"].RequireComponent<RectTransform>());
+        float measured = resizer.CalculateWidth();
+        Assert.InRange(measured, 50, 400);
+
+        text.SizeDelta = new(rect * measured, 40);
+
+        var points = stage["Line"].RequireComponent<LineRenderer>();
+        Assert.Equal(line * measured, points.GetPoint(1).X - points.GetPoint(0).X, 0.01f);
+        Assert.Equal((5f, -1f), (points.GetPoint(0).Y, points.GetPoint(0).Z));
     }
 }

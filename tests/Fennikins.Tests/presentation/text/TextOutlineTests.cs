@@ -75,5 +75,12 @@ public sealed class TextOutlineTests
         Assert.InRange(text.Text.Color.A, 0.01f, 0.7f);
         stage.Step(8);
         Assert.Equal(0, text.Text.Color.A);
+
+        effect.Reveal(0);
+        stage.Step(3);
+        effect.ForceRefresh(1);
+        Assert.Equal(1, text.Text.Color.A);
+        stage.Step(10);
+        Assert.Equal((1f, 1f), (text.Text.Color.A, text.OutlineMaterial?.Color.A));
     }
 }

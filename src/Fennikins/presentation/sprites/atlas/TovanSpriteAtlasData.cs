@@ -1,6 +1,7 @@
 namespace Tovan;
 
 /// <summary>The atlas of a <see cref="TovanSprite"/>. Load it at the path of any baked atlas.</summary>
+/// <remarks>An asset rather than a component on a template: atlases come from baked art by path, not from scenes.</remarks>
 public class TovanSpriteAtlasData : DataAsset
 {
     public const int INVALID_RESOLITION_INDEX = -1;
@@ -53,6 +54,7 @@ public class TovanSpriteAtlasData : DataAsset
         set => m_SpriteDataList = value;
     }
 
+    // Left out: the setters of the two versions, which only the atlas tools write and which do nothing in the game.
     public string CreatedVersion => m_CreatedVersion;
 
     public string GeneratedVersion => m_GeneratedVersion;

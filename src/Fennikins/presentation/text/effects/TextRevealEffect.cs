@@ -100,8 +100,10 @@ public class TextRevealEffect : Component
     // running fade and its step use them.
     IEnumerator Fade(float delay, float target, float duration)
     {
-        for (float waited = 0; waited < delay; waited += Time.DeltaTime)
+        for (float t = 0; t < delay; t += Time.DeltaTime)
             yield return null;
+        // Each step is applied before it advances; the ratio is kept within [0, 1] so that a hide begun mid-step
+        // never starts above full alpha, and the step that reaches the end is applied as the end itself.
         while (m_Ratio != target)
         {
             UpdateAssetAlpha();

@@ -18,14 +18,16 @@ public class UnderlineResizer : Widget
     public void Resize()
     {
         float half = GetWidth() / 2;
-        m_UnderlineRenderer?.SetPoints([new Vector3(-half, 5, -1), new Vector3(half, 5, -1)]);
+        m_UnderlineRenderer.OrNull()?.SetPoints([new Vector3(-half, 5, -1), new Vector3(half, 5, -1)]);
     }
 
+    // The canvas does not snap rectangles to pixels, so the rectangle's own width is its pixel-adjusted width.
     public float GetWidth() => MathF.Min(m_Text.RectTransform.Size.X, OVERHANG * CalculateWidth());
 
     public float CalculateWidth() =>
         m_Text.Text.Sum(character => m_Text.Font.AdvanceOf(character, m_Text.FontSize, m_Text.FontStyle));
 
+    // A rectangle sized while this widget was inactive told it nothing, so its first frame lays the line itself.
     protected override void BeforeFirstFrame() => Resize();
 
     protected override void WhenResized() => Resize();

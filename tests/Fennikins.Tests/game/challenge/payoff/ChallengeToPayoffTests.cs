@@ -69,6 +69,65 @@ public class ChallengeToPayoffTests
     }
 
     /// <summary>
+    /// A run is a first play or a replay by the mission's wins before it (fewer than two is a first play), and its win
+    /// by the wins with it; the first win also tells what it took.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(0, "first play", "first play", true)]
+    [InlineData(1, "first play", "replay", false)]
+    [InlineData(2, "replay", "replay", false)]
+    public void AStartAndAWinAreLoggedAsAFirstPlayOrAReplay(
+        int winsBefore,
+        string started,
+        string completed,
+        bool firstWin
+    )
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil("LUMAFROST_MISSION3");
+        var challenge = ReadyChallenge.Next()!;
+        var progress = MissionProgressionManager.Instance.GetMissionProgression(challenge.MissionId);
+        for (int win = 0; win < winsBefore; win++)
+            progress.IncreaseCompletionCount(save: true);
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHALLENGE,
+            new() { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = challenge }
+        );
+        game.WaitForView(FlowConstants.CHALLENGE_VIEW_KEY);
+        game.StepSeconds(2);
+        ChallengeBaseView.Current!.GameBoard.GoToSuccessPayoff();
+        game.WaitForView(FlowConstants.SUCCESS_PAYOFF_VIEW_KEY);
+        game.StepSeconds(1);
+
+        string name = challenge.MissionId.EnumToAssetName();
+        var events = File.ReadLines(Path.Combine(game.Host.DataFolder, "analytics.jsonl"))
+            .Where(line => line.Length > 0)
+            .Select(line => System.Text.Json.Nodes.JsonNode.Parse(line)!)
+            .Select(entry => ((string)entry["event"]!, entry["parameters"]))
+            .ToList();
+        // Each has a twin named by the player's payment, with the same parameters.
+        (string?, string?) Logged(string kind) =>
+            events
+                .Where(entry => entry.Item1 == kind)
+                .Select(entry => ((string?)entry.Item2?["name"], (string?)entry.Item2?["attempt"]))
+                .Single();
+        Assert.Equal((name, started), Logged("Challenge.Started"));
+        Assert.Equal((name, completed), Logged("Challenge.Completed"));
+        var untilCompletion = events.Where(entry => entry.Item1 == "Challenge.UntilCompletion").ToList();
+        Assert.Equal(firstWin ? 1 : 0, untilCompletion.Count);
+        if (firstWin)
+            Assert.Equal(
+                (name, "None", name),
+                (
+                    (string?)untilCompletion[0].Item2!["attempt"],
+                    (string?)untilCompletion[0].Item2!["failed"],
+                    (string?)untilCompletion[0].Item2!["success"]
+                )
+            );
+    }
+
+    /// <summary>
     /// The mission's card promises its own experience; each pedestal earns that and what its bugs gave, and says so:
     /// the total in its tag and the bugs' share beside it, which add up to the card's figure.
     /// </summary>

@@ -30,6 +30,12 @@ public class SpecialAbilityTests
                 )
                 .On<BoardEvents.ActionPauseTimer>((_, pause) => Seen.Add($"hold {pause.Duration}"))
                 .On<BoardEvents.TriggerCameraShake>((_, _) => Seen.Add("shake"))
+                .On<BoardEvents.ActionProtectFenniks>(
+                    (_, protect) =>
+                        Seen.Add(
+                            $"protect {string.Join(",", (protect.Positions ?? []).Select(p => p.X))} {protect.Shared} {protect.ActiveTurns}"
+                        )
+                )
                 .On<BoardEvents.ActionHealFenniks>(
                     (_, heal) =>
                         Seen.Add($"heal {string.Join(",", (heal.Targets ?? []).Select(p => p.X))} {heal.Amount}")
@@ -66,6 +72,19 @@ public class SpecialAbilityTests
         "heal 2 9"
     )]
     [InlineData("Heal", "HealActionData\",\"IsProtectingAll\":true,\"PercentToHeal\":0.25", "heal 0,1,2 8")]
+    [InlineData(
+        "Protect",
+        "ProtectActionData\",\"IsProtectingAll\":true,\"IsShared\":true,\"NbActiveTurns\":2",
+        "protect 0,1,2 True 2"
+    )]
+    [InlineData("Protect", "ProtectActionData\",\"NbActiveTurns\":1", "protect 1 False 1")]
+    // An action of another kind leaves each state to its own defaults.
+    [InlineData("Hold", "PowerActionData\"", "attack 7|hold 3")]
+    [InlineData("Push", "HoldActionData\"", "attack 7|push 0")]
+    [InlineData("Power", "PushActionData\"", "shake|attack 7")]
+    [InlineData("Poison", "PowerActionData\"", "shake|attack 7")]
+    [InlineData("Heal", "PowerActionData\"", "")]
+    [InlineData("Protect", "HealActionData\"", "")]
     public void EachSpecialRunsItsStatesAndStrikesTheBoardInItsOwnOrder(string kind, string action, string expected)
     {
         var board = new Board();
@@ -79,7 +98,7 @@ public class SpecialAbilityTests
 
         // Hold stuns through the switchboard's effect request, which this board does not note.
         Assert.Equal(
-            expected.Split('|'),
+            expected.Split('|', StringSplitOptions.RemoveEmptyEntries),
             board.Seen.Where(seen => !seen.StartsWith("shake") || kind is "Power" or "Poison")
         );
     }

@@ -75,6 +75,7 @@ public sealed class CircleHint : Hint
         };
     }
 
+    /// <remarks>Left out: the id and the layer; the manager finds this hint by its id, and the first circle set the layer.</remarks>
     public void Init2ndHint(Vector3 secondPosition, float secondRadius, float delayTime, Action? onSecondCircleClosed)
     {
         (m_DelayTime2, m_SecondOrigin, m_SecondRadius) = (delayTime, secondPosition.XY(), secondRadius);

@@ -6,6 +6,9 @@ public abstract class Hint : Component
     public const float HINT_Z_DEPTH = -490.1f;
     public static readonly Vector3 OFFSCREEN_POSITION = new(0f, -800f, -8000f);
 
+    /// <summary>Given as a depth, it stands for the kind's own default depth.</summary>
+    public const float DEFAULT_Z_DEPTH = float.MinValue;
+
     protected Vector3 m_HintStartPos;
     protected int m_CurrentRepetitions = 1;
 
@@ -32,11 +35,11 @@ public abstract class Hint : Component
         float repetitionDelay,
         Action? onHintDone,
         string layer = HintManager.GUI_LAYER,
-        float? zDepth = null
+        float zDepth = DEFAULT_Z_DEPTH
     )
     {
         (m_HintID, m_Repetitions, m_RepetitionDelay, m_OnHintDone) = (id, repetitions, repetitionDelay, onHintDone);
-        Transform.Position = m_HintStartPos = position with { Z = zDepth ?? HINT_Z_DEPTH };
+        Transform.Position = m_HintStartPos = position with { Z = zDepth == DEFAULT_Z_DEPTH ? HINT_Z_DEPTH : zDepth };
         m_DelayTimer.m_OnDone = PlayHint;
         SceneObject.ChangeLayersRecursively(layer);
     }
@@ -45,6 +48,7 @@ public abstract class Hint : Component
 
     public virtual void ForceStopHint()
     {
+        // Stopped before the end is reported: a done callback that plays this hint again starts a delay of its own.
         m_DelayTimer.Stop();
         m_CurrentRepetitions = m_Repetitions;
         OnHintDone();

@@ -41,19 +41,15 @@ public sealed class HintManager : SingletonComponent<HintManager>
         Action? onHintDone = null,
         string layer = GUI_LAYER,
         float startDelay = 0f,
-        float? zDepth = null
+        float zDepth = Hint.DEFAULT_Z_DEPTH
     )
     {
         m_OnHintDone = onHintDone;
         CancelStart(id);
         var timer = m_StartDelayTimers[id] = new Timer(startDelay);
+        // The timer stays kept once it has ended, until the id is stopped; an ended one no longer counts as waiting.
         timer.m_OnDone = () =>
-        {
-            // Started: from now on the hint itself tells whether it plays.
-            if (m_StartDelayTimers.TryGetValue(id, out var waiting) && waiting == timer)
-                m_StartDelayTimers.Remove(id);
             Play<RippleHint>(hint => hint.InitHint(id, position, numberRepetitions, delay, OnHintDone, layer, zDepth));
-        };
         timer.Start();
     }
 
@@ -149,6 +145,7 @@ public sealed class HintManager : SingletonComponent<HintManager>
     }
 
     /// <summary>Adds a hole to the playing circle hint of that id.</summary>
+    /// <remarks>Left out: a layer of its own; the second hole is drawn by the overlay the first circle already uses.</remarks>
     public void Play2ndCircleHint(
         string id,
         Vector3 secondPosition,
@@ -164,8 +161,9 @@ public sealed class HintManager : SingletonComponent<HintManager>
     }
 
     /// <summary>
-    /// Stops every hint of that id: a caller that started one twice gets both back. An id that matches no playing hint,
-    /// such as that of a ripple that has yet to start, still reports the end.
+    /// Stops every hint of that id, not only the first: a ring started twice under one id would otherwise go on ringing
+    /// for good after its popup closed. An id that matches no playing hint, such as that of a ripple that has yet to
+    /// start, still reports the end.
     /// </summary>
     public void StopHint(string id)
     {
@@ -179,7 +177,8 @@ public sealed class HintManager : SingletonComponent<HintManager>
 
     /// <summary>A hint of that id is showing or waiting for its start.</summary>
     public bool IsPlaying(string id) =>
-        m_StartDelayTimers.ContainsKey(id) || AllHints.Any(hint => hint.IsPlayingHint && hint.HintID == id);
+        m_StartDelayTimers.TryGetValue(id, out var start) && start.IsStarted
+        || AllHints.Any(hint => hint.IsPlayingHint && hint.HintID == id);
 
     public void StopAllHints()
     {
@@ -217,10 +216,8 @@ public sealed class HintManager : SingletonComponent<HintManager>
         m_RunningTimers.Clear();
     }
 
-    // An idle hint keeps the id of its last run, so a playing one of the id comes first.
-    Hint? Find(string id) =>
-        AllHints.FirstOrDefault(hint => hint.IsPlayingHint && hint.HintID == id)
-        ?? AllHints.FirstOrDefault(hint => hint.HintID == id);
+    /// <summary>Kinds in the order they were first asked for, each kind's hints in the order they were made.</summary>
+    Hint? Find(string id) => AllHints.FirstOrDefault(hint => hint.HintID == id);
 
     void CancelStart(string id)
     {

@@ -18,11 +18,14 @@ public sealed class RippleHint : Hint
         float repetitionDelay,
         Action? onHintDone,
         string layer = HintManager.GUI_LAYER,
-        float? zDepth = null
+        float zDepth = DEFAULT_Z_DEPTH
     )
     {
         base.InitHint(id, position, repetitions, repetitionDelay, onHintDone, layer);
-        Transform.Position = position with { Z = zDepth ?? HINT_Z_DEPTH + HINT_Z_DEPTH_OFFSET };
+        Transform.Position = position with
+        {
+            Z = zDepth == DEFAULT_Z_DEPTH ? HINT_Z_DEPTH + HINT_Z_DEPTH_OFFSET : zDepth,
+        };
     }
 
     public override void PlayHint()
@@ -37,7 +40,7 @@ public sealed class RippleHint : Hint
     {
         m_RippleParticleSystem.Stop();
         m_RippleParticleSystem.Clear();
-        m_ParticleTimer.Stop();
+        m_ParticleTimer.Reset();
         base.ForceStopHint();
     }
 
