@@ -23,9 +23,9 @@ public sealed class LocalizedFont() : IStoreCallbacks
     [Authored]
     List<Locale> m_Locales = [];
 
-    /// <summary>Empty for every font.</summary>
+    /// <summary>None or empty for every font.</summary>
     [Authored]
-    List<Font> m_ReplacedFonts = [];
+    List<Font>? m_ReplacedFonts;
 
     public LocalizedFont(Font font, params Locale[] locales)
         : this()
@@ -56,10 +56,10 @@ public sealed class LocalizedFont() : IStoreCallbacks
 
     public List<Locale> Locales => m_Locales;
 
-    public List<Font> ReplacedFonts => m_ReplacedFonts;
+    public List<Font>? ReplacedFonts => m_ReplacedFonts;
 
     public bool AppliesTo(Font? font) =>
-        m_ReplacedFonts.Count == 0 || (font is not null && m_ReplacedFonts.Contains(font));
+        m_ReplacedFonts is not { Count: > 0 } || (font is not null && m_ReplacedFonts.Contains(font));
 
     /// <summary>Such as "ja, ja-JP: * → F".</summary>
     public string GetName()
@@ -75,6 +75,7 @@ public sealed class LocalizedFont() : IStoreCallbacks
         return name.ToString();
     }
 
+    // The locales need no steps of their own on either side: each formats its ID as it is made and never changes.
     void IStoreCallbacks.BeforeStore()
     {
         m_Name = GetName();

@@ -1440,12 +1440,18 @@ public class PixelTests
         (strip.OwnMaterial.MainTexture, strip.Transform.LocalScale) = (art, new(700, 120, 1));
         strip.OwnMaterial.SetTexture("_RampTex", ramp);
 
+        // The material's first resolving, in a frame or as its screen is set up, begins them.
         engine.DrawsEvery = 1;
         long before = GC.GetAllocatedBytesForCurrentThread();
+        var begun = RowSteps.Of(ramp)!;
+        Assert.True(System.Threading.SpinWait.SpinUntil(() => begun.IsMadeBeside, TimeSpan.FromSeconds(10)));
         engine.Step(1);
-        long firstFrame = GC.GetAllocatedBytesForCurrentThread() - before;
+        long onThisThread = GC.GetAllocatedBytesForCurrentThread() - before;
         int steps = RowSteps.PLACES * ramp.Height * 4;
-        Assert.True(firstFrame < steps / 2, $"the first frame allocated {firstFrame} bytes, the steps are {steps}");
+        Assert.True(
+            onThisThread < steps / 2,
+            $"the steps begun and first drawn allocated {onThisThread} bytes on this thread, the steps are {steps}"
+        );
 
         var made = engine.Capture();
         strip.OwnMaterial.Shader = Shader.Get("Tests/Color Ramp Filtered");

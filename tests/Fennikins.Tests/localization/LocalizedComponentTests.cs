@@ -27,15 +27,45 @@ public sealed class LocalizedComponentTests
     {
         using var engine = TestEngine.Start();
         var font = Resources.Load<Font>("Fonts/Baloo2-Regular")!;
-        var bold = Resources.Load<Font>("Fonts/Baloo2-Bold")!;
         var entry = new LocalizedFont(font, Locale.Parse("ja")!, Locale.Parse("ja-JP")!) { Scale = 0f };
-        Assert.Equal(Vector3.One, entry.Offset);
+        Assert.Equal((Vector3.One, null), (entry.Offset, entry.ReplacedFonts));
         Assert.Equal($"ja, ja-JP: * → {font.Name}", entry.GetName());
-
-        entry.ReplacedFonts.Add(bold);
         ((IStoreCallbacks)entry).BeforeStore();
-        Assert.Equal(($"ja, ja-JP: {bold.Name} → {font.Name}", 1f), (entry.GetName(), entry.Scale));
+        Assert.Equal(1f, entry.Scale);
         Assert.Equal("* ", new LocalizedFont().GetName());
+    }
+
+    [IsolatedFact]
+    public void AStoredEntryIsNamedByTheFontsItReplaces()
+    {
+        using var content = Content(Languages);
+        using var engine = content.StartEngine();
+        var entry = Resources.Require<LocalizationSettings>("LocaleFonts").Fonts.Single();
+        Assert.Equal("ja: Baloo2-ExtraBold → Baloo2-Regular", entry.GetName());
+    }
+
+    [IsolatedTheory]
+    [InlineData("th", "Baloo2-Bold", "Baloo2-Regular")]
+    [InlineData("th-TH", "Baloo2-ExtraBold", "Baloo2-Regular")]
+    [InlineData("ja", "Baloo2-Bold", "Baloo2-SemiBold")]
+    [InlineData("ja", "Baloo2-ExtraBold", null)]
+    public void AFontEntryServesItsLocalesFallbacksAndOnlyTheFontsItReplaces(string tag, string authored, string? drawn)
+    {
+        const string fonts = """
+            asset: LocalizationSettings
+            m_Fonts:
+              - { m_Font: Fonts/Baloo2-Regular, m_Locales: [th] }
+              - { m_Font: Fonts/Baloo2-SemiBold, m_Locales: [ja], m_ReplacedFonts: [Fonts/Baloo2-Bold] }
+            """;
+        using var content = new LooseContent(
+            ("resources/Configs/Localization.json", """{ "SupportedLocales": ["en", "th", "th-TH", "ja"] }"""),
+            ("resources/LocaleFonts.yaml", fonts)
+        );
+        using var engine = content.StartEngine();
+        var service = new LocalizationService(Resources.Require<LocalizationSettings>("LocaleFonts").Fonts);
+
+        var chosen = service.GetFont(Locale.Parse(tag)!, Resources.Require<Font>($"Fonts/{authored}"));
+        Assert.Equal(drawn, chosen?.Font?.Name);
     }
 
     [IsolatedFact]

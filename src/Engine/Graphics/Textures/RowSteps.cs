@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Threading.Tasks;
 
 namespace Engine;
 
@@ -28,7 +27,7 @@ internal sealed class RowSteps : Texture
     readonly Texture2D m_Source;
     Texture2D m_Steps;
     int m_MadeFrom = -1;
-    Task<Color32[]>? m_Making;
+    Lazy<Color32[]>? m_Making;
     int m_MakingFrom;
 
     RowSteps(Texture2D source)
@@ -78,6 +77,9 @@ internal sealed class RowSteps : Texture
             Begin();
     }
 
+    /// <summary>Whether steps begun beside the frames are finished and wait for a frame to take them.</summary>
+    internal bool IsMadeBeside => m_Making is { IsValueCreated: true };
+
     private protected override Color32[] ReadPremultiplied()
     {
         Follow();
@@ -101,7 +103,15 @@ internal sealed class RowSteps : Texture
     {
         m_MakingFrom = m_Source.PixelsVersion;
         var (read, width, height) = (m_Source.ReaderOfPremultiplied(), m_Source.Width, m_Source.Height);
-        m_Making = Task.Run(() => Make(read(), width, height));
+        // Made by whichever comes first: the pool, or a frame that needs them before the pool has begun (a busy pool
+        // would otherwise keep that frame waiting).
+        var making = new Lazy<Color32[]>(() => Make(read(), width, height));
+        System.Threading.ThreadPool.UnsafeQueueUserWorkItem(
+            static making => _ = making.Value,
+            making,
+            preferLocal: false
+        );
+        m_Making = making;
     }
 
     /// <summary>Takes the steps made beside the frames, waiting for them if need be, once the source has changed.</summary>
@@ -111,7 +121,7 @@ internal sealed class RowSteps : Texture
             return;
         if (m_Making is null || m_MakingFrom != m_Source.PixelsVersion)
             Begin();
-        var steps = m_Making!.GetAwaiter().GetResult();
+        var steps = m_Making!.Value;
         (m_MadeFrom, m_Making) = (m_MakingFrom, null);
         int height = steps.Length / PLACES;
         if (height != Height)

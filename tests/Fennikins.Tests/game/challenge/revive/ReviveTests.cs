@@ -28,7 +28,8 @@ public class ReviveTests
         Playthrough game,
         FennikinProgression fennik,
         bool tutorial,
-        int cost = 3
+        int cost = 3,
+        Type? currency = null
     )
     {
         FlowManager.Instance.TriggerAction(
@@ -36,7 +37,7 @@ public class ReviveTests
             new()
             {
                 [ReviveConfirmationPopupView.PARAMETER_FENNIK_TO_REVIVE] = fennik.FennikId.Value,
-                [ReviveConfirmationPopupView.PARAM_REVIVE_CURRENCY] = typeof(GemCurrency),
+                [ReviveConfirmationPopupView.PARAM_REVIVE_CURRENCY] = currency ?? typeof(GemCurrency),
                 [ReviveConfirmationPopupView.PARAMETER_REVIVE_COST] = cost,
                 [ReviveConfirmationPopupView.PARAMETER_IS_FTUX] = tutorial,
             }
@@ -179,6 +180,46 @@ public class ReviveTests
         Assert.Equal(10, GemCurrencyManager.GetFundsAmount());
         Assert.False(fennik.IsFatigued);
         Assert.True(SaveManager.Instance.HasCompletedFaintFtux);
+    }
+
+    /// <summary>
+    /// A bits price in the tutorial: below 5 the present comes in gems at once, from 5 up in bits, by the present's
+    /// timeline or, without one, at once.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(3, true, "gems")]
+    [InlineData(3, false, "gems")]
+    [InlineData(8, true, "bits")]
+    [InlineData(8, false, "bits")]
+    public void InTheTutorialABitsPriceIsGivenInTheCurrencyItsSizeCallsFor(int cost, bool timeline, string given)
+    {
+        var (game, fennik) = Start();
+        using var _ = game;
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.StepSeconds(1);
+        var popup = OpenPopup(game, fennik, tutorial: true, cost, typeof(BitCurrency));
+        var gems = CurrencyUIController.CountingInto(typeof(GemCurrency))!;
+        var bits = CurrencyUIController.CountingInto(typeof(BitCurrency))!;
+        if (!timeline)
+            EngineObject.Destroy(popup.Transform.Find("Body/Gift")!.SceneObject);
+        int gemsBefore = gems.ShownAmount,
+            bitsBefore = bits.ShownAmount;
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "the narrator"
+        );
+        game.PressBack();
+        game.WaitUntil(
+            () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
+            what: "the present"
+        );
+
+        var expected = given == "gems" ? (gemsBefore + cost, bitsBefore) : (gemsBefore, bitsBefore + cost);
+        Assert.Equal(expected, (gems.ShownAmount, bits.ShownAmount));
+        game.Tap($"{POPUP}/Body/Bit");
+        WaitForClose(game);
+        Assert.False(fennik.IsFatigued);
     }
 
     [IsolatedTheory]
