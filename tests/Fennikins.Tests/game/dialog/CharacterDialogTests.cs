@@ -463,6 +463,60 @@ public class CharacterDialogTests
         Assert.True(SaveManager.Instance.Load("JUJU_Group9", false));
     }
 
+    [IsolatedFact]
+    public void AGroupsPanelsRevealAFifthApartWithTheirOwnSoundsAndTheStateEndsHalfASecondAfterTheLast()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = JujusDialogAtRest(game);
+        var items = context.MissionScrollData.MissionItems.Take(3).ToList();
+        Assert.Equal(3, items.Count);
+        var group = new MissionGroup(eOverworldNPCId.JUJU, 9);
+        group.Deserialize(
+            new JsonTable
+            {
+                ["ORDERED_CHALLENGES"] = new JsonList(items.Select(item => item.ItemId)),
+                ["REQUIREMENT"] = """
+                {"RequirementList": [{
+                  "RequirementType": "Fennikins.Overworld.Requirement.MissionProgressionRequirement",
+                  "CompletedMissionIds": ["LUMAFROST_MISSION1"]}]}
+                """.hashtableFromJson(),
+            },
+            0
+        );
+        context.ChallengeEntityData!.MissionGroups.Insert(0, group);
+        var field = typeof(MissionPanelBase).GetField(
+            "m_RevealTimeline",
+            BindingFlags.NonPublic | BindingFlags.Instance
+        )!;
+        var reveals = items.Select(item => (TimelineAnimationStarter)field.GetValue(item.Panel)!).ToList();
+        var (shown, hidden) = (new double?[3], new double?[3]);
+
+        double start = Time.ElapsedExact;
+        context.SetCurrentState(eCharacterDialogStateId.PANEL_GROUP_REVEAL_STATE);
+        while (context.CurrentDialogState?.StateId == eCharacterDialogStateId.PANEL_GROUP_REVEAL_STATE.Value)
+        {
+            game.Step();
+            for (int i = 0; i < 3; i++)
+            {
+                if (reveals[i].IsPlaying)
+                    shown[i] ??= Time.ElapsedExact - start;
+                else if (shown[i] is not null)
+                    hidden[i] ??= Time.ElapsedExact - start;
+            }
+            Assert.True(Time.ElapsedExact - start < 10, "the reveal never ended");
+        }
+        double ended = Time.ElapsedExact - start;
+
+        Assert.Equal([0.5, 0.8, 1.1], shown.Select(at => at ?? -1), new Near(0.04));
+        Assert.Equal(hidden.Max()!.Value + 0.5, ended, 0.04);
+        var sfx = typeof(MissionPanelBase).GetField("m_RevealSFX", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        Assert.Equal(
+            ["DLG_PanelReveal1", "DLG_PanelReveal2", "DLG_PanelReveal3"],
+            items.Select(item => ((AudioClip)sfx.GetValue(item.Panel)!).Name)
+        );
+        Assert.Equal(eCharacterDialogStateId.PANEL_UNLOCKING_STATE.Value, context.CurrentDialogState?.StateId);
+    }
+
     [IsolatedTheory]
     [InlineData(EaseType.QuadInOut)]
     [InlineData(EaseType.QuadOut)]
@@ -885,5 +939,12 @@ public class CharacterDialogTests
         TalkUntil(game, () => (sawItem |= View == "QUEST_ITEM_POPUP") || IsIdle());
         Assert.False(sawItem, "the item was handed over again");
         Assert.Equal(carried, AvatarProgression.Instance.CarriedQuestItems);
+    }
+
+    sealed class Near(double tolerance) : IEqualityComparer<double>
+    {
+        public bool Equals(double x, double y) => Math.Abs(x - y) <= tolerance;
+
+        public int GetHashCode(double obj) => 0;
     }
 }
