@@ -287,9 +287,28 @@ public class CharacterDialogTests
         game.Step(2);
         Assert.Equal((side, 0), (list.GetSelectedComponent(), shakes));
 
+        var explained = new LockLines();
+        GameEvents.Register(GameEvent.OnLockedPanelButtonFire, explained);
         game.Tap(ScreenPoints.MiddleOf(side.Panel!.SceneObject));
         Assert.Equal(1, shakes);
         Assert.Equal("CHARACTER_DIALOG", View);
+
+        // The lock explains itself on its first shake only, with the line its panel chose.
+        game.StepSeconds(1);
+        game.Tap(ScreenPoints.MiddleOf(side.Panel!.SceneObject));
+        Assert.Equal(2, shakes);
+        var info = side.Panel.SceneObject.GetComponentInChildren<RequirementPanelInfo>(includeInactive: true)!;
+        Assert.Equal([(info, info.LockedVO)], explained.Heard);
+    }
+
+    sealed class LockLines : IGameEventListener
+    {
+        public List<(object? Sender, string Key)> Heard { get; } = [];
+
+        public GameEventTable GameEventHandlers =>
+            new GameEventTable().On<CueEvents.OnLockedPanelButtonFire>(
+                (sender, locked) => Heard.Add((sender, locked.VoiceoverKey))
+            );
     }
 
     /// <summary>A pause holds the states still, but the wait for the hint on the play button goes on.</summary>
@@ -515,6 +534,28 @@ public class CharacterDialogTests
             items.Select(item => ((AudioClip)sfx.GetValue(item.Panel)!).Name)
         );
         Assert.Equal(eCharacterDialogStateId.PANEL_UNLOCKING_STATE.Value, context.CurrentDialogState?.StateId);
+    }
+
+    [IsolatedFact]
+    public void AMissionWonButNeverMarkedUnlockedIsRepairedWithAWarning()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = JujusDialogAtRest(game);
+        MissionPanelScrollDataItem locked = context.MissionScrollData.MissionItems.First(item =>
+            !MissionProgressionManager.Instance.GetMissionProgression(item.ItemId).IsUnlocked
+        );
+        MissionProgressionData progress = MissionProgressionManager.Instance.GetMissionProgression(locked.ItemId);
+        progress.IncreaseCompletionCount(save: false);
+        int warned = game.Logged(LogLevel.Warning).Count;
+
+        context.SetCurrentState(eCharacterDialogStateId.PANEL_UNLOCKING_STATE);
+
+        Assert.True(progress.IsUnlocked);
+        Assert.Contains(
+            $"Mission {locked.ItemId} is completed but has not been marked as unlocked!\nNow marking as unlocked...",
+            game.Logged(LogLevel.Warning).Skip(warned)
+        );
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
     }
 
     [IsolatedTheory]
