@@ -145,6 +145,12 @@ public class MathsTests
         Assert.Equal((Color.Gray, Color.Gray), (Color.Black.Lighten(0.5f), Color.White.Darken(0.5f)));
         Assert.Equal("FF7F00", Color.Clear.Parse("RGBA(1, 0.5, 0, 1)").ToHex());
         Assert.Equal(Color.White, Color.Clear.Parse("RGB(1, 0.5, 0)"));
+        Assert.Equal(new Color(1, 0.5f, 0, 1), Color.Clear.Parse("RGBA(1,\u00A00.5 , 0,\t1)"));
+        Assert.Equal(Color.Black, Color.Red.Darken(1));
+        var grey = Color.White.ToLuminosity();
+        Assert.Equal([0.99f, 0.99f, 0.99f, 1], [grey.R, grey.G, grey.B, grey.A], new Near(1e-5f));
+        Assert.Equal((360f, Color.Green), (new HSLColor(400, 1, 0.5f).h, new HSLColor(120, 1, 0.5f).ToRGBA()));
+        Assert.Equal(Color.White, HSLUtility.AverageColor([]));
         Assert.Equal(5f, HSLUtility.Average([new(350, 1, 0.5f), new(20, 1, 0.5f)]).h, 0.01f);
         Assert.Equal(5f, HSLUtility.Average(new(350, 1, 0.5f), new(20, 1, 0.5f), 0.5f).h, 0.01f);
     }

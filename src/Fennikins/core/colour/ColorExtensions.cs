@@ -66,7 +66,7 @@ public static class ColorExtensions
     }
 
     static float? ParseChannel(string text) =>
-        float.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out float value) ? value : null;
+        float.TryParse(text.Trim(), NumberStyles.Any, CultureInfo.InvariantCulture, out float value) ? value : null;
 
     static Color Shade(Color color, Func<HSLColor, HSLColor> change) => change(color);
 

@@ -1,4 +1,8 @@
 /// <summary>One object's registration with the <see cref="TouchManager"/>, and the fingers that it holds.</summary>
+/// <remarks>
+/// Left out: emptying the table and dropping the delegate when the handler goes. It is a plain object, unregistered by
+/// its component's owner, and the manager lets go of the fingers of a handler whose object is gone, so both go with it.
+/// </remarks>
 public sealed class TouchHandler
 {
     /// <summary>A finger that this handler claims is not offered to the objects behind it.</summary>

@@ -86,6 +86,22 @@ public sealed class HintTests
     }
 
     [IsolatedFact]
+    public void ASecondCircleWithoutAPlayingCircleReportsTheSharedCallbackAndDimsNothing()
+    {
+        using var engine = Open();
+        var heard = "";
+        Hints.PlayTapHoldHint("tap", Vector3.Zero, onHintDone: () => heard += "tap");
+        Hints.PlayCircleHint("hole", Vector3.Zero, 100f, 5f, () => heard += "hole");
+
+        Hints.Play2ndCircleHint("elsewhere", new(200, 0, 0), 50f, 0f);
+        engine.StepSeconds(1);
+
+        Assert.Equal("tap", heard);
+        Assert.Equal(CircleTransitionManager.eTransitionState.FADED_OUT, CircleTransitionManager.Instance.State);
+        Assert.True(Hints.FindPlaying<TapHoldHint>("tap")!.IsPlayingHint);
+    }
+
+    [IsolatedFact]
     public void AnEndedCircleLetsGoOfItsLesson()
     {
         using var engine = Open();

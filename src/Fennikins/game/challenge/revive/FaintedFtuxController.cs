@@ -114,6 +114,7 @@ public class FaintedFtuxController : Component, IGameEventListener
     {
         if (m_FtuxFennik.OrNull()?.ReviveButton is not { } control)
         {
+            // The card went away during the lesson: there is no popup to open, so the step that asked goes on.
             m_OnComplete?.Invoke();
             return;
         }

@@ -49,6 +49,7 @@ public class ReviveButton : ReviveEffectController
     public override void ResetInitialization()
     {
         base.ResetInitialization();
+        // The button of the former currency may stay in the scene: it must not open this control's popup any more.
         if (m_ActiveButton.IsAlive())
             m_ActiveButton.FlowAction -= TriggerFlowAction;
         m_Cost = 0;

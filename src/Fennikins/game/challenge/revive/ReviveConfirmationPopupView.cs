@@ -322,11 +322,15 @@ public class ReviveConfirmationPopupView : PopupView
     void StartFtuxTimeline()
     {
         TouchManager.Instance.SetIsHandlingTouches(false);
-        if (m_ReviveCost < GIFT_WITHOUT_TIMELINE_BELOW || !m_FtuxTimeline.IsAlive())
+        if (m_ReviveCost < GIFT_WITHOUT_TIMELINE_BELOW)
         {
-            // A small price is given in gems at once; a larger one without its timeline, at once in its own currency.
-
-            if (m_ReviveCurrency == typeof(BitCurrency) && !m_FtuxTimeline.IsAlive())
+            GiveGems();
+            return;
+        }
+        if (!m_FtuxTimeline.IsAlive())
+        {
+            // Without its timeline a larger price is given at once, in the currency the timeline would have given.
+            if (m_ReviveCurrency == typeof(BitCurrency))
                 GiveBits();
             else
                 GiveGems();
@@ -362,13 +366,9 @@ public class ReviveConfirmationPopupView : PopupView
 
     void OnCurrencyGiven()
     {
-        foreach (var currency in (Type[])[typeof(GemCurrency), typeof(BitCurrency)])
-        {
-            if (CurrencyUIController.Showing(currency) is { } counter)
-                counter.OnTallyComplete -= OnCurrencyGiven;
-        }
         if (!m_ActiveButton.IsAlive())
         {
+            StopListeningForTallies();
             ReviveAndClose();
             return;
         }
@@ -383,7 +383,17 @@ public class ReviveConfirmationPopupView : PopupView
             HintManager.GUI_LAYER,
             onFirstCircleClosed: OnCircleInDone
         );
+        StopListeningForTallies();
         HintManager.Instance.PlayRippleHint(HINT_ID, position, 0, 0f, null, HintManager.GUI_LAYER);
+    }
+
+    void StopListeningForTallies()
+    {
+        foreach (var currency in (Type[])[typeof(GemCurrency), typeof(BitCurrency)])
+        {
+            if (CurrencyUIController.Showing(currency) is { } counter)
+                counter.OnTallyComplete -= OnCurrencyGiven;
+        }
     }
 
     void OnCircleInDone()

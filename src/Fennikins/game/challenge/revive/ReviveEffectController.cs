@@ -281,6 +281,8 @@ public class ReviveEffectController : Component
         foreach (var renderer in m_RenderersToAffect.Where(r => r.IsAlive()))
             renderer.Enabled = true;
         CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+        // A well control has nothing to notice: left on, each frame would hide it again, and the in-challenge one
+        // would ask for its advertisements each time.
         m_IsUpdating = false;
         if (m_OnReviveComplete is { } onReviveComplete && m_Progression is not null)
         {

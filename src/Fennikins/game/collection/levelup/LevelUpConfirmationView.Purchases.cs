@@ -56,6 +56,7 @@ public partial class LevelUpConfirmationView
     static CurrencyUIController? Counter(Type currency) => CurrencyUIController.Showing(currency);
 
     /// <summary>Spends through the top bar's counter, or straight from the fund when no counter shows.</summary>
+    /// <remarks>The level is already raised, so a hidden top bar must not make it free.</remarks>
     static void Spend(Type currency, string item, int cost, bool fromFund)
     {
         if (Counter(currency) is { } counter)
@@ -150,6 +151,7 @@ public partial class LevelUpConfirmationView
     {
         if (Counter(typeof(GemCurrency)) is not { } gems)
         {
+            // No counter to tally, so its end would never come and the button would never be pointed at.
             OnFtuxGemsReceived();
             return;
         }

@@ -49,7 +49,7 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
     [Authored]
     protected BitUIButton m_BitPurchaseBtn = null!;
 
-    /// <summary>Buys the level with gems, while the experience is short.</summary>
+    /// <summary>Buys the level with gems at any time below the cap, keeping the experience inside the level.</summary>
     [Authored]
     protected GemUIButton m_GemPurchaseBtn = null!;
 

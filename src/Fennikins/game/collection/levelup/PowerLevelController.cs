@@ -72,6 +72,7 @@ public class PowerLevelController : Component
     public void ForcePowerLevelPopup()
     {
         SetPowerLevelButton();
+        // A page without an active button has nothing to press; Initialize has already reported it.
         if (m_PowerLevelButton is null)
             return;
         RemoveHandlers();

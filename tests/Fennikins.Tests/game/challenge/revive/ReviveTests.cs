@@ -28,7 +28,8 @@ public class ReviveTests
         Playthrough game,
         FennikinProgression fennik,
         bool tutorial,
-        int cost = 3
+        int cost = 3,
+        Type? currency = null
     )
     {
         FlowManager.Instance.TriggerAction(
@@ -36,7 +37,7 @@ public class ReviveTests
             new()
             {
                 [ReviveConfirmationPopupView.PARAMETER_FENNIK_TO_REVIVE] = fennik.FennikId.Value,
-                [ReviveConfirmationPopupView.PARAM_REVIVE_CURRENCY] = typeof(GemCurrency),
+                [ReviveConfirmationPopupView.PARAM_REVIVE_CURRENCY] = currency ?? typeof(GemCurrency),
                 [ReviveConfirmationPopupView.PARAMETER_REVIVE_COST] = cost,
                 [ReviveConfirmationPopupView.PARAMETER_IS_FTUX] = tutorial,
             }
@@ -181,6 +182,46 @@ public class ReviveTests
         Assert.True(SaveManager.Instance.HasCompletedFaintFtux);
     }
 
+    /// <summary>
+    /// A bits price in the tutorial: below 5 the present comes in gems at once, from 5 up in bits, by the present's
+    /// timeline or, without one, at once.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(3, true, "gems")]
+    [InlineData(3, false, "gems")]
+    [InlineData(8, true, "bits")]
+    [InlineData(8, false, "bits")]
+    public void InTheTutorialABitsPriceIsGivenInTheCurrencyItsSizeCallsFor(int cost, bool timeline, string given)
+    {
+        var (game, fennik) = Start();
+        using var _ = game;
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        game.StepSeconds(1);
+        var popup = OpenPopup(game, fennik, tutorial: true, cost, typeof(BitCurrency));
+        var gems = CurrencyUIController.CountingInto(typeof(GemCurrency))!;
+        var bits = CurrencyUIController.CountingInto(typeof(BitCurrency))!;
+        if (!timeline)
+            EngineObject.Destroy(popup.Transform.Find("Body/Gift")!.SceneObject);
+        int gemsBefore = gems.ShownAmount,
+            bitsBefore = bits.ShownAmount;
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "the narrator"
+        );
+        game.PressBack();
+        game.WaitUntil(
+            () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
+            what: "the present"
+        );
+
+        var expected = given == "gems" ? (gemsBefore + cost, bitsBefore) : (gemsBefore, bitsBefore + cost);
+        Assert.Equal(expected, (gems.ShownAmount, bits.ShownAmount));
+        game.Tap($"{POPUP}/Body/Bit");
+        WaitForClose(game);
+        Assert.False(fennik.IsFatigued);
+    }
+
     [IsolatedTheory]
     [InlineData(false)]
     [InlineData(true)]
@@ -208,6 +249,46 @@ public class ReviveTests
         game.StepSeconds(2);
         Assert.Equal((1, false), (revived, dizzy.ActiveSelf));
         Assert.False(card.RequiresRevive);
+    }
+
+    /// <summary>
+    /// A level row whose revive currency is empty, or names no currency, leaves the card without a price: the fainted
+    /// look and the time left show, and the rest's end wakes the fennik without the revive's animation.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("")]
+    [InlineData("Nonsense")]
+    public void ARowWithoutAReviveCurrencyShowsNoPriceAndWakesWithoutTheAnimation(string currency)
+    {
+        var (game, fennik) = Start();
+        using var _ = game;
+        FennikinLevellingManager.Instance.LoadFromJsonString(
+            $$"""{"ORDERED_LIST":[{"RarityAssociation":"COMMON:LEGENDARY","CurrencyToRevive":"{{currency}}","CostToRevive":3}]}"""
+        );
+        fennik.ResetFatigue();
+        fennik.SetFatigue(TimeSpan.FromSeconds(3));
+        var pedestal = game.Place("Prefabs/Payoff/Pedestal");
+        var card = pedestal.GetComponentInChildren<PayoffFennikin>()!;
+        card.Initialize(fennik.FennikId, [], fennik.TotalExp);
+        var control = card.ReviveButton!;
+        var revive = pedestal.Transform.Find("Card/Revive")!;
+        bool Shown(string path) => revive.Find(path)!.SceneObject.ActiveInHierarchy;
+        int revived = 0;
+        control.OnReviveComplete += _ => revived++;
+        game.StepSeconds(0.5);
+        Assert.Equal(
+            (true, false, false, true, (PurchasingUIButton?)null),
+            (Shown("Effects"), Shown("Buttons/Gem"), Shown("Buttons/Bit"), Shown("Buttons/Timer"), control.ActiveButton)
+        );
+
+        bool animated = false;
+        for (int step = 0; step < 50; step++)
+        {
+            game.StepSeconds(0.1);
+            animated |= control.IsAnimating;
+        }
+        Assert.Equal((1, false, false), (revived, Shown("Effects"), animated));
+        Assert.False(fennik.IsFatigued);
     }
 
     [IsolatedFact]

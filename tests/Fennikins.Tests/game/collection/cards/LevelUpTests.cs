@@ -181,9 +181,15 @@ public class LevelUpTests
     }
 
     [IsolatedTheory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void OnlyTheFirstFennikToReachItsCapIsCelebratedByTheNarrator(bool anotherIsCapped, bool narrated)
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    // Closing the popup mid-sequence still completes it.
+    [InlineData(false, true, true)]
+    public void OnlyTheFirstFennikToReachItsCapIsCelebratedByTheNarrator(
+        bool anotherIsCapped,
+        bool closeMidway,
+        bool narrated
+    )
     {
         using var game = Start();
         SaveManager.Instance.SkipAllFTUX();
@@ -196,8 +202,20 @@ public class LevelUpTests
         var popup = Open(game, id);
 
         game.Tap($"{POPUP}/Body/Before/BuyBits");
-        game.WaitUntil(() => popup.Sequence.CurrentState is LevelUpSequenceMaxLevelState);
-        WaitForTheSequence(game, popup);
+        if (closeMidway)
+        {
+            game.StepSeconds(0.2);
+            Assert.NotNull(popup.Sequence.CurrentState);
+            FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
+            game.WaitUntil(() =>
+                !FlowManager.Instance.IsViewOnTheStack(FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY)
+            );
+        }
+        else
+        {
+            game.WaitUntil(() => popup.Sequence.CurrentState is LevelUpSequenceMaxLevelState);
+            WaitForTheSequence(game, popup);
+        }
         game.StepSeconds(1);
 
         Assert.Equal(cap, LevelNow(id));

@@ -75,7 +75,11 @@ public sealed class ChallengeIdleState : ChallengeState
     bool IsQuiet() =>
         Input.TouchCount == 0
         && !Challenge.GameBoard.IsPaused
-        && CircleTransitionManager.Instance.State == CircleTransitionManager.eTransitionState.FADED_OUT
+        // A board opened on its own has no circle, which is asked for, not made: made bare it has no overlay.
+        && (
+            CircleTransitionManager.IsInstanceNull
+            || CircleTransitionManager.Instance.State == CircleTransitionManager.eTransitionState.FADED_OUT
+        )
         && Challenge.ProjectileController?.ActiveProjectiles.Count is null or 0
         && !Challenge.GameBoard.FennikControllers.Any(fennik =>
             fennik.IsAlive() && (fennik.IsSpecialRunning || fennik.IsShooting)
