@@ -7,15 +7,18 @@ namespace Fennikins.Tests;
 public sealed class DeviceTests
 {
     [IsolatedTheory]
-    [InlineData(-1, 751, 60)]
-    [InlineData(749, 749, 30)]
-    public void TheBenchmarkMeasuresOnlyOnceAndLeadsToTheSplash(int stored, int score, int frameRate)
+    [InlineData(-1, 751, 60, false)]
+    [InlineData(374, 374, 30, true)]
+    [InlineData(375, 375, 30, false)]
+    [InlineData(749, 749, 30, false)]
+    [InlineData(750, 750, 60, false)]
+    public void TheBenchmarkMeasuresOnlyOnceAndLeadsToTheSplash(int stored, int score, int frameRate, bool lowEnd)
     {
         using var game = Playthrough.Start();
         Preferences.SetInt(Benchmark.SCORE_KEY, stored);
         game.WaitForView("SPLASH");
         Assert.Equal(
-            (score, frameRate, false),
+            (score, frameRate, lowEnd),
             (Preferences.GetInt(Benchmark.SCORE_KEY), Application.TargetFrameRate, Benchmark.IsLowEnd)
         );
         Assert.Equal("01h 05m", TimeUtilities.GetTimerString(new(1, 5, 9)));

@@ -115,6 +115,30 @@ public class LocationEditorTests
     }
 
     [IsolatedFact]
+    public void PositionersWithoutARecordOfTheirKindEditNothing()
+    {
+        using var game = OpenEditor();
+        var door = EngineObject.Instantiate(
+            Resources.Require<DoorEntityPositionner>("Prefabs/Editors/DoorEntityPositionner")
+        );
+        var spot = Manager.CurrentLocation!.AllEntitiesDatas.OfType<HiddenItemEntityData>().First();
+        (Vector3 place, bool facing) = (spot.Position, spot.IsFacingLeft);
+        door.Initialize(spot, -10);
+        Vector3 spawning = door.FennikSpawningAnchor.Position;
+
+        door.UpdateSpawnPosition(spawning + new Vector3(50, 0, 0));
+        door.UpdateTouchZone();
+        Assert.Equal(spawning, door.FennikSpawningAnchor.Position);
+        Assert.StartsWith("DoorEntityPositionner", door.Name);
+
+        var bare = EngineObject.Instantiate(Resources.Require<EntityPositionner>("Prefabs/Editors/EntityPositionner"));
+        Vector3 at = bare.Transform.Position;
+        bare.UpdatePosition(new Vector3(1, 2, 3));
+        bare.Flip();
+        Assert.Equal((at, place, facing), (bare.Transform.Position, spot.Position, spot.IsFacingLeft));
+    }
+
+    [IsolatedFact]
     public void AFingerDragsTheTownsfolkThatItGrabs()
     {
         using var game = OpenEditor();

@@ -39,6 +39,11 @@ public sealed class Benchmark : View
     public int Score => m_Score;
 
     /// <summary>Also true until the screen has run.</summary>
+    /// <remarks>
+    /// Left out: a lighter look of the store's packs on a low-end device. A pack's card draws sprites and texts, and
+    /// moves its picture and sale tag a little; there is no particle, shader or timeline that a weak device would be
+    /// spared, so there is no variant to choose.
+    /// </remarks>
     public static bool IsLowEnd => Quality < eBenchmarkQuality.MID;
 
     public static void MarkTicks(string location)

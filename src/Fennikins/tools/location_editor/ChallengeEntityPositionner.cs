@@ -32,6 +32,7 @@ public sealed class ChallengeEntityPositionner : EntityPositionner
                 { } character
             )
             {
+                // No list of objects to hide the townsfolk from, and it stays drawn: it is what shows where it stands.
                 character.Transform.SetParent(Transform, false);
                 (character.Transform.LocalPosition, character.Transform.LocalRotation, character.Transform.LocalScale) =
                     (Vector3.Zero, Quaternion.Identity, Vector3.One);

@@ -40,7 +40,6 @@ public sealed class DoorEntityPositionner : EntityPositionner
     public Transform FennikFinalAnchor => m_FennikFinalAnchor;
     public Transform CircleTransitionOrigin => m_CircleTransitionOrigin;
     public Transform HintPointTarget => m_HintPointingTarget;
-    public BoxCollider TouchZoneCollider => m_TouchZoneCollider;
 
     public override void Initialize(EntityData data, float fixedDepth)
     {

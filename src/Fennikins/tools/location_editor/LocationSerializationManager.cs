@@ -118,6 +118,8 @@ public sealed class LocationSerializationManager : Component
             ChallengeEntityData => m_ChallengePositionner,
             _ => m_DefaultPositionner,
         };
+        // Like the template instance, the positioner and the visual need no mark as unsaved or hidden: nothing saves
+        // scenes here and no list shows objects. The visual stays drawn, as it is what a finger grabs.
         EntityPositionner positionner = Instantiate(template, Transform);
         positionner.Name = data.GetType().FullName!.Replace(OverworldNamespace, "");
         positionner.Initialize(data, FixedDepth);

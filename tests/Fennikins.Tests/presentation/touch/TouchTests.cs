@@ -190,6 +190,28 @@ public sealed class TouchTests : IDisposable
         Assert.False(toggle.m_ButtonOn);
     }
 
+    /// <summary>The prefab's bounds lie 160 either side of its middle, and its values run from 0 to 1.</summary>
+    [IsolatedTheory]
+    [InlineData(80f, 0.75f, 0.25f, 0.25f)]
+    [InlineData(400f, 1f, 2f, 1f)]
+    [InlineData(-400f, 0f, -1f, 0f)]
+    public void ASliderClampsTheFingerAndTheValueToItsBounds(
+        float dragBy,
+        float ratioAfterDrag,
+        float value,
+        float ratioAfterValue
+    )
+    {
+        UISlider slider = m_Engine.Place("Prefabs/Common/Slider").RequireComponent<UISlider>();
+        m_Engine.Step();
+
+        m_Engine.Drag(Middle, Middle + new Vector2(dragBy, 0f));
+        Assert.Equal(ratioAfterDrag, slider.Ratio, 0.001f);
+
+        slider.CurrentValue = value;
+        Assert.Equal((ratioAfterValue, ratioAfterValue), (slider.Ratio, slider.CurrentValue));
+    }
+
     [IsolatedTheory]
     [InlineData(false, "b.down")]
     [InlineData(true, "b.down b.cancel b.down")]

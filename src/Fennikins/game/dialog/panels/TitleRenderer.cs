@@ -12,6 +12,7 @@ public sealed class TitleRenderer : Component
     [Authored]
     MinMaxFloat m_VRange = new(0f, 1f);
 
+    // The mesh renderer holds its mesh itself, so there is no separate filter to keep.
     Mesh? m_Mesh;
     Vector2[] m_Uvs = [];
     Color[] m_Colors = [];
@@ -92,6 +93,7 @@ public sealed class TitleRenderer : Component
             return;
         for (int i = 0; i < m_Uvs.Length; i++)
             m_Uvs[i] = m_Uvs[i] with { Y = i % 2 == 0 ? m_VRange.Min : m_VRange.Max };
+        // The renderer takes its bounds from the geometry it builds, so the mesh keeps none to recalculate.
         m_Mesh.Uvs = m_Uvs;
         Transform.LocalScale = new Vector3(
             m_TextureScale.X,

@@ -58,6 +58,9 @@ public sealed class PanelUnlockingState : CharacterDialogState
             IsDone = true;
     }
 
+    public override string GetNextStateId() =>
+        m_Target is not null ? eCharacterDialogStateId.PANEL_UNLOCKING_STATE : NextStateID;
+
     public override void OnScrollerFinished()
     {
         if (IsDone || !m_IsRunning)
@@ -72,7 +75,4 @@ public sealed class PanelUnlockingState : CharacterDialogState
         else
             targetPanel.Unlock(playSFX: true, () => IsDone = true);
     }
-
-    public override string GetNextStateId() =>
-        m_Target is not null ? eCharacterDialogStateId.PANEL_UNLOCKING_STATE : NextStateID;
 }

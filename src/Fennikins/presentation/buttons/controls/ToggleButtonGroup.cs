@@ -17,6 +17,12 @@ public class ToggleButtonGroup : SubjectObserver
         set => m_Priority = value;
     }
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_ToggleBtnList.Clear();
+    }
+
     public virtual void SetActiveButton(int id)
     {
         foreach (UIToggleButton toggle in m_ToggleBtnList.Where(toggle => toggle.IsAlive()))
@@ -35,11 +41,5 @@ public class ToggleButtonGroup : SubjectObserver
     {
         m_SubjectsList.AddRange(m_ToggleBtnList.Where(toggle => toggle.IsAlive()).Except(m_SubjectsList));
         base.BeforeFirstFrame();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        m_ToggleBtnList.Clear();
     }
 }

@@ -80,6 +80,29 @@ public class UISlider : SubjectObserver, ITouchable
 
     int Axis => m_IsHorizontal ? 0 : 1;
 
+    protected override void WhenCreated()
+    {
+        m_TouchableComponent = new TouchableComponent(this, swallowsTouches: true);
+        m_TouchableComponent.RegisterTouchComponent(m_TouchPriority);
+        TouchHandler handler = m_TouchableComponent.getTouchHandler();
+        handler.m_swallowsTouches = m_SwallowsTouches;
+        handler.m_HandleMultipleTouch = m_UseMultiTouches;
+        if (!m_Camera.IsAlive())
+            m_Camera =
+                CameraManager.Instance.GUICamera
+                ?? throw new InvalidOperationException("A slider needs the GUI camera.");
+        if (m_MinButton.IsAlive() && m_MaxButton.IsAlive())
+        {
+            m_MinButton.ButtonDownResponse += () => Ratio -= m_ValueVelocity * Time.DeltaTime;
+            m_MaxButton.ButtonDownResponse += () => Ratio += m_ValueVelocity * Time.DeltaTime;
+            m_SubjectsList.AddRange(m_MinButton, m_MaxButton);
+        }
+        m_MinLocalPosition = Transform.InverseTransformPoint(m_MinBound.Position);
+        m_MaxLocalPosition = Transform.InverseTransformPoint(m_MaxBound.Position);
+        m_DistanceBetweenMinMax = MathF.Abs(m_MaxLocalPosition[Axis] - m_MinLocalPosition[Axis]);
+        SetRatio(m_InitialRatio);
+    }
+
     public virtual void SetRatio(float ratio)
     {
         m_Ratio = Maths.Clamp01(ratio);
@@ -109,29 +132,6 @@ public class UISlider : SubjectObserver, ITouchable
         if (m_MaxLocalPosition[Axis] < m_MinLocalPosition[Axis])
             along = -along;
         SetRatio(m_DistanceBetweenMinMax > 0f ? along / m_DistanceBetweenMinMax : 0f);
-    }
-
-    protected override void WhenCreated()
-    {
-        m_TouchableComponent = new TouchableComponent(this, swallowsTouches: true);
-        m_TouchableComponent.RegisterTouchComponent(m_TouchPriority);
-        TouchHandler handler = m_TouchableComponent.getTouchHandler();
-        handler.m_swallowsTouches = m_SwallowsTouches;
-        handler.m_HandleMultipleTouch = m_UseMultiTouches;
-        if (!m_Camera.IsAlive())
-            m_Camera =
-                CameraManager.Instance.GUICamera
-                ?? throw new InvalidOperationException("A slider needs the GUI camera.");
-        if (m_MinButton.IsAlive() && m_MaxButton.IsAlive())
-        {
-            m_MinButton.ButtonDownResponse += () => Ratio -= m_ValueVelocity * Time.DeltaTime;
-            m_MaxButton.ButtonDownResponse += () => Ratio += m_ValueVelocity * Time.DeltaTime;
-            m_SubjectsList.AddRange(m_MinButton, m_MaxButton);
-        }
-        m_MinLocalPosition = Transform.InverseTransformPoint(m_MinBound.Position);
-        m_MaxLocalPosition = Transform.InverseTransformPoint(m_MaxBound.Position);
-        m_DistanceBetweenMinMax = MathF.Abs(m_MaxLocalPosition[Axis] - m_MinLocalPosition[Axis]);
-        SetRatio(m_InitialRatio);
     }
 
     protected override void WhenDestroyed()
