@@ -287,9 +287,28 @@ public class CharacterDialogTests
         game.Step(2);
         Assert.Equal((side, 0), (list.GetSelectedComponent(), shakes));
 
+        var explained = new LockLines();
+        GameEvents.Register(GameEvent.OnLockedPanelButtonFire, explained);
         game.Tap(ScreenPoints.MiddleOf(side.Panel!.SceneObject));
         Assert.Equal(1, shakes);
         Assert.Equal("CHARACTER_DIALOG", View);
+
+        // The lock explains itself on its first shake only, with the line its panel chose.
+        game.StepSeconds(1);
+        game.Tap(ScreenPoints.MiddleOf(side.Panel!.SceneObject));
+        Assert.Equal(2, shakes);
+        var info = side.Panel.SceneObject.GetComponentInChildren<RequirementPanelInfo>(includeInactive: true)!;
+        Assert.Equal([(info, info.LockedVO)], explained.Heard);
+    }
+
+    sealed class LockLines : IGameEventListener
+    {
+        public List<(object? Sender, string Key)> Heard { get; } = [];
+
+        public GameEventTable GameEventHandlers =>
+            new GameEventTable().On<CueEvents.OnLockedPanelButtonFire>(
+                (sender, locked) => Heard.Add((sender, locked.VoiceoverKey))
+            );
     }
 
     /// <summary>A pause holds the states still, but the wait for the hint on the play button goes on.</summary>
@@ -515,6 +534,66 @@ public class CharacterDialogTests
             items.Select(item => ((AudioClip)sfx.GetValue(item.Panel)!).Name)
         );
         Assert.Equal(eCharacterDialogStateId.PANEL_UNLOCKING_STATE.Value, context.CurrentDialogState?.StateId);
+    }
+
+    [IsolatedFact]
+    public void TwoPanelsThatBecameUnlockableOpenOneAtATimeAndThenTheListGoesToThePanelToPlay()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = JujusDialogAtRest(game);
+        static MissionProgressionData Progress(MissionPanelScrollDataItem item) =>
+            MissionProgressionManager.Instance.GetMissionProgression(item.ItemId);
+        var opening = context.MissionScrollData.MissionItems.Where(item => !Progress(item).IsUnlocked).Take(2).ToList();
+        Assert.Equal(2, opening.Count);
+        // Both missions ask for nothing more than their slots.
+        var requirements = typeof(MissionData).GetField(
+            "m_GeneralRequirements",
+            BindingFlags.NonPublic | BindingFlags.Instance
+        )!;
+        foreach (var item in opening)
+            requirements.SetValue(item.MissionData, new RequirementData());
+        Assert.All(opening, item => Assert.True(item.MissionData.AreRequirementsAchievable()));
+
+        context.SetCurrentState(eCharacterDialogStateId.PANEL_UNLOCKING_STATE);
+        var state = context.CurrentDialogState!;
+        var target = typeof(PanelUnlockingState).GetField("m_Target", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        var targets = new List<MissionPanelScrollDataItem?> { (MissionPanelScrollDataItem?)target.GetValue(state) };
+        game.WaitUntil(() =>
+        {
+            var now = (MissionPanelScrollDataItem?)target.GetValue(state);
+            if (now != targets[^1])
+                targets.Add(now);
+            return context.CurrentDialogState?.StateId == eCharacterDialogStateId.IDLE_STATE.Value;
+        });
+
+        Assert.Equal([opening[0], opening[1], null], targets);
+        Assert.All(opening, item => Assert.True(Progress(item).IsUnlocked));
+        var firstToPlay = context.MissionScrollData.MissionItems.First(item =>
+            Progress(item) is { IsUnlocked: true, IsCompleted: false }
+        );
+        Assert.Same(firstToPlay, context.MissionItemController.GetSelectedComponent());
+    }
+
+    [IsolatedFact]
+    public void AMissionWonButNeverMarkedUnlockedIsRepairedWithAWarning()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = JujusDialogAtRest(game);
+        MissionPanelScrollDataItem locked = context.MissionScrollData.MissionItems.First(item =>
+            !MissionProgressionManager.Instance.GetMissionProgression(item.ItemId).IsUnlocked
+        );
+        MissionProgressionData progress = MissionProgressionManager.Instance.GetMissionProgression(locked.ItemId);
+        progress.IncreaseCompletionCount(save: false);
+        int warned = game.Logged(LogLevel.Warning).Count;
+
+        context.SetCurrentState(eCharacterDialogStateId.PANEL_UNLOCKING_STATE);
+
+        Assert.True(progress.IsUnlocked);
+        Assert.Contains(
+            $"Mission {locked.ItemId} is completed but has not been marked as unlocked!\nNow marking as unlocked...",
+            game.Logged(LogLevel.Warning).Skip(warned)
+        );
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
     }
 
     [IsolatedTheory]

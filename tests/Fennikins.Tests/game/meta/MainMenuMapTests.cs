@@ -392,6 +392,34 @@ public class MainMenuMapTests
     }
 
     /// <summary>The map with one place open, its lessons seen and its follow-ups over.</summary>
+    /// <summary>
+    /// The hallway shows the next mission's icon. An avatar in a room of the hallway stays there when the hallway is
+    /// tapped, and the overworld opens in that room; one in another hub's room is placed in the hallway.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("CLASSROOM_1", "CLASSROOM_1")]
+    [InlineData("HALLWAY_1", "HALLWAY_1")]
+    [InlineData("THISTLE_CLASSROOM", "HALLWAY_1")]
+    public void TravellingKeepsTheAvatarInARoomOfTheHubAndPlacesItThereOtherwise(string from, string opens)
+    {
+        using var game = Playthrough.Start(Saves.AfterFirstWin);
+        MainMenuMapView map = OpenPastItsLessons(game);
+        Assert.NotNull(map.Locations[0].NavHint);
+        AvatarProgression.Instance.Location = from;
+
+        map.ScrollController.MoveTo(map.Locations[0].ScrollToTarget);
+        game.StepSeconds(0.5f);
+        game.Tap("HALLWAY_1/Visual");
+        game.WaitUntil(
+            () => FlowManager.Instance.CurrentView is OverworldView { Location: not null },
+            what: "the overworld"
+        );
+
+        var overworld = (OverworldView)FlowManager.Instance.CurrentView!;
+        Assert.Equal(opens, overworld.Location.LocationId.Value);
+        Assert.Equal(opens, AvatarProgression.Instance.Location.Value);
+    }
+
     static MainMenuMapView OpenPastItsLessons(Playthrough game)
     {
         game.WaitForView("SPLASH");

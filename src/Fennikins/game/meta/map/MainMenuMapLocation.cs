@@ -41,9 +41,9 @@ public sealed class MainMenuMapLocation : Component
     [Authored]
     SceneObject m_Outline = null!;
 
-    /// <summary>The hub's lock, hidden once unlocked.</summary>
+    /// <summary>The hub's lock, hidden once unlocked; its reveal plays and shakes it.</summary>
     [Authored]
-    SceneObject m_Lock = null!;
+    TovanAnimator m_Lock = null!;
 
     /// <summary>The bar of the master whose challenge is in the hub.</summary>
     [Authored]
@@ -163,7 +163,7 @@ public sealed class MainMenuMapLocation : Component
         {
             SetIcon(navigationHints, ignoreChallengeAvailability: false);
             SetIconForEvent(navigationHints, eTimedEvent.VEXLO_CHALLENGE);
-            m_Lock.SetActive(false);
+            m_Lock.SceneObject.SetActive(false);
             FadeBar(1f, immediate: true);
             OnUnlockDone();
             return;
@@ -271,7 +271,10 @@ public sealed class MainMenuMapLocation : Component
     /// <summary>The icon of the hub's next mission, or with availability ignored of its master.</summary>
     public void SetIcon(NavigationHintIconController? controller, bool ignoreChallengeAvailability)
     {
-        if (m_HasIcon || controller is null || !m_NavigationHintAnchor.IsAlive())
+        if (m_HasIcon)
+            return;
+        m_IsIconShown = true;
+        if (controller is null || !m_NavigationHintAnchor.IsAlive())
             return;
         ChallengeEntityData? target;
         if (ignoreChallengeAvailability)
@@ -284,7 +287,6 @@ public sealed class MainMenuMapLocation : Component
                 return;
             target = challenge;
         }
-        m_IsIconShown = true;
         m_NavHint = controller.SetIconForTransform(
             m_NavigationHintAnchor,
             HintIcon.eNavHintIconTypes.CHALLENGE,
@@ -361,7 +363,6 @@ public sealed class MainMenuMapLocation : Component
         if (m_HasIcon)
             return;
         m_NavHint = icon;
-        m_IsIconShown = true;
         m_HasChallengeInLocation = true;
     }
 
