@@ -108,7 +108,7 @@ public static partial class OverworldPathfindingUtilities
             }
             else if (amount == bestAmount)
             {
-                // A way that cannot be walked never counts as the shorter one.
+                // A way that cannot be walked never counts as the shorter one, and gives way to one that can.
                 var path = GetPathToChallengeEntity(host.NPCId, location, locationID);
                 if (path.Count > 0 && (path.Count < bestPath.Count || bestPath.Count == 0))
                     (bestMission, bestPath) = (mission, path);

@@ -53,6 +53,39 @@ public class HubPortraitViewTests
         Assert.Null(videoIcon.Metadata);
     }
 
+    /// <summary>A split name goes on its two lines or nowhere; only a name that is not split takes the single line.</summary>
+    [IsolatedTheory]
+    [InlineData(true, true, "Puddle", "Bounce", "")]
+    [InlineData(true, false, "", "", "")]
+    [InlineData(false, true, "", "", "Puddle Bounce")]
+    public void AnIconShowsItsNameOnTheLinesThatItsSplitCallsFor(
+        bool split,
+        bool bothLines,
+        string one,
+        string two,
+        string single
+    )
+    {
+        using var engine = TestEngine.Start();
+        var icon = Icon(new SceneObject("View").AddComponent<MoreTovanImagePopupView>());
+        icon.SplitTitle = split;
+        TextMesh Line(string field)
+        {
+            var text = new SceneObject(field).AddComponent<TextMesh>();
+            typeof(UIIcon).GetField(field, BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(icon, text);
+            return text;
+        }
+        var (line1, line2, alone) = (
+            Line("m_AppNameLine1"),
+            bothLines ? Line("m_AppNameLine2") : null,
+            Line("m_SingleLineAppName")
+        );
+
+        icon.SetupIcon(new Texture2D(2, 2), "pb", "Puddle", "Bounce", "PB", "pb_icon", 1);
+
+        Assert.Equal((one, two, single), (line1.Text, line2?.Text ?? "", alone.Text));
+    }
+
     static UIIcon Icon(MoreTovanView view)
     {
         var icon = new SceneObject("Icon").AddComponent<UIIcon>();

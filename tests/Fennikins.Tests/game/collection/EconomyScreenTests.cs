@@ -156,6 +156,31 @@ public class EconomyScreenTests
         Assert.Equal((false, true, false), (steeredEarly, steeredLate, steered.IsPlayingEffect));
     }
 
+    /// <summary>An effect that ends deactivates its object, unless its end started the next one from it.</summary>
+    [IsolatedFact]
+    public void SteeredParticlesStayActiveWhileTheEndOfOneEffectStartsTheNext()
+    {
+        using var game = Start();
+        var steered = game.Place("Prefabs/Economy/Steered", new(0, 0, -40)).RequireComponent<SteeredParticles>();
+        int all = 0;
+        steered.Initialize(
+            new Vector3(250, 380, -40),
+            true,
+            onAllParticlesAbsorbed: _ =>
+            {
+                if (++all == 1)
+                    steered.Emit(Vector3.Zero, 2, useCycles: false);
+            }
+        );
+
+        steered.Emit(new Vector3(-100, -200, -40), 3, useCycles: false);
+        for (int frame = 0; frame < 600 && all < 2; frame++)
+            game.Step();
+
+        // Deactivated after the first end, the second effect would never be stepped to its end.
+        Assert.Equal((2, false), (all, steered.SceneObject.ActiveSelf));
+    }
+
     static ParticleSystem Particles(Component counter, string name) =>
         counter.Transform.Find(name)!.SceneObject.RequireComponent<ParticleSystem>();
 

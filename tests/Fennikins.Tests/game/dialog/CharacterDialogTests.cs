@@ -537,6 +537,44 @@ public class CharacterDialogTests
     }
 
     [IsolatedFact]
+    public void TwoPanelsThatBecameUnlockableOpenOneAtATimeAndThenTheListGoesToThePanelToPlay()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = JujusDialogAtRest(game);
+        static MissionProgressionData Progress(MissionPanelScrollDataItem item) =>
+            MissionProgressionManager.Instance.GetMissionProgression(item.ItemId);
+        var opening = context.MissionScrollData.MissionItems.Where(item => !Progress(item).IsUnlocked).Take(2).ToList();
+        Assert.Equal(2, opening.Count);
+        // Both missions ask for nothing more than their slots.
+        var requirements = typeof(MissionData).GetField(
+            "m_GeneralRequirements",
+            BindingFlags.NonPublic | BindingFlags.Instance
+        )!;
+        foreach (var item in opening)
+            requirements.SetValue(item.MissionData, new RequirementData());
+        Assert.All(opening, item => Assert.True(item.MissionData.AreRequirementsAchievable()));
+
+        context.SetCurrentState(eCharacterDialogStateId.PANEL_UNLOCKING_STATE);
+        var state = context.CurrentDialogState!;
+        var target = typeof(PanelUnlockingState).GetField("m_Target", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        var targets = new List<MissionPanelScrollDataItem?> { (MissionPanelScrollDataItem?)target.GetValue(state) };
+        game.WaitUntil(() =>
+        {
+            var now = (MissionPanelScrollDataItem?)target.GetValue(state);
+            if (now != targets[^1])
+                targets.Add(now);
+            return context.CurrentDialogState?.StateId == eCharacterDialogStateId.IDLE_STATE.Value;
+        });
+
+        Assert.Equal([opening[0], opening[1], null], targets);
+        Assert.All(opening, item => Assert.True(Progress(item).IsUnlocked));
+        var firstToPlay = context.MissionScrollData.MissionItems.First(item =>
+            Progress(item) is { IsUnlocked: true, IsCompleted: false }
+        );
+        Assert.Same(firstToPlay, context.MissionItemController.GetSelectedComponent());
+    }
+
+    [IsolatedFact]
     public void AMissionWonButNeverMarkedUnlockedIsRepairedWithAWarning()
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);

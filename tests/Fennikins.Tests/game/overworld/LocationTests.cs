@@ -166,6 +166,30 @@ public class LocationTests
         );
     }
 
+    /// <summary>Two replays pay alike, and only one of them can be walked to: that one is shown, whichever comes first.</summary>
+    [IsolatedTheory]
+    [InlineData("COURTYARD", "THEATRE", "DAHLIA")]
+    [InlineData("THEATRE", "COURTYARD", "PUDDLE")]
+    public void OfTwoEqualReplaysTheOneThatCanBeReachedIsShown(string open, string shut, string shown)
+    {
+        using var game = Start();
+        new CampaignPlayer().PlayUntil("PUDDLE_MISSION1");
+        string Host(string npc) =>
+            $$"""{"ENTITY_TYPE": "Fennikins.Overworld.ChallengeEntityData", "NPC_ID": "{{npc}}", "ORDERED_MISSION_GROUPS": [{"ORDERED_CHALLENGES": ["DAHLIA_MISSION1"]}]}""";
+        string hosts = open == "COURTYARD" ? "DAHLIA" : "PUDDLE";
+        string hidden = shut == "COURTYARD" ? "DAHLIA" : "PUDDLE";
+        string Place(string id, string entities) =>
+            $$"""
+                "{{id}}": {"LOCATION_ID": "{{id}}", "ENTITIES": [{{entities}}]}
+                """;
+        string door = $$"""{"ENTITY_TYPE": "Fennikins.Overworld.DoorEntityData", "NEXT_LOCATION_ID": "{{open}}"}""";
+        string served =
+            $"{{\"VERSION\": 0, {Place("HALLWAY_1", door)}, {Place(open, Host(hosts))}, {Place(shut, Host(hidden))}}}";
+        Locations.OnDataServerClientResponse(new DataServerRequest(LocationManager.JSON_FILE_NAME) { Data = served });
+
+        Assert.Equal([open, shown], Names(GetPathToHighestXPChallenge(eLocationId.HALLWAY_1)));
+    }
+
     [IsolatedFact]
     public void AHubKnowsItsRoomsAndItsNextMaster()
     {

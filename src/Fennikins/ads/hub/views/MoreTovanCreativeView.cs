@@ -88,10 +88,14 @@ public abstract class MoreTovanCreativeView : MoreTovanView
     /// <summary>The logo shows the app's logo, and hands on the app's icon when it is tapped.</summary>
     protected void SetUpLogo(TovanNetworkCreativesConfiguration.AppMetadata app, Texture2D? iconTexture)
     {
-        if (app.LogoURIInfo is null || m_AppLogo is null)
+        if (app.LogoURIInfo is null)
             return;
         string? logo = app.SetWeightSelectedURI(app.LogoURIInfo);
-        if (TovanNetworkContentProvider.GetTextureForUri(logo) is { Width: > 0 } logoTexture && iconTexture is not null)
+        if (
+            TovanNetworkContentProvider.GetTextureForUri(logo) is { Width: > 0 } logoTexture
+            && m_AppLogo is not null
+            && iconTexture is not null
+        )
             m_AppLogo.SetupIcon(iconTexture, logoTexture, app.StoreKey, app.Name, logo);
     }
 

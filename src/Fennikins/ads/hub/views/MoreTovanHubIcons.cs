@@ -5,7 +5,7 @@ public sealed class MoreTovanHubIcons : MoreTovanView
 {
     /// <summary>The cell copied for each app of the grid.</summary>
     [Authored]
-    SceneObject m_Template = null!;
+    UIIcon m_Template = null!;
 
     /// <summary>Where the copied cells are laid out.</summary>
     [Authored]
@@ -38,11 +38,12 @@ public sealed class MoreTovanHubIcons : MoreTovanView
             string? asset = app.SetWeightSelectedURI(app.IconURIInfo);
             if (TovanNetworkContentProvider.GetTextureForUri(asset) is { Width: > 0 } texture)
             {
-                var cell = Instantiate(m_Template, m_IconsContainer).RequireComponent<UIIcon>();
+                var cell = Instantiate(m_Template, m_IconsContainer);
                 cell.SceneObject.SetActive(true);
                 cell.ButtonTapped += OnButtonClicked;
                 cell.SetupIcon(texture, app.StoreKey, app.AppNameLine1, app.AppNameLine2, app.Name, asset, position);
                 UserActivity.CreativesDisplayed(app.Name, asset ?? "", false);
+                // The container is a plain transform with no layout of its own, so the grid places its cells.
                 cell.Transform.LocalPosition = CellPosition(shown++, apps.Count);
                 cell.Transform.LocalScale = Vector3.One;
             }

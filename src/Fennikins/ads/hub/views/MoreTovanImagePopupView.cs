@@ -8,6 +8,7 @@ public class MoreTovanImagePopupView : MoreTovanCreativeView
     SpriteRenderer m_StaticImage = null!;
 
     /// <summary>The area over the image that a tap on it goes through.</summary>
+    /// <remarks>A world button, as the whole popup is drawn in the world and not on a canvas.</remarks>
     [Authored]
     UIButton? m_ImageTapableButton;
 

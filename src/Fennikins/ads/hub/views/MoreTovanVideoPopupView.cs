@@ -13,6 +13,7 @@ public class MoreTovanVideoPopupView : MoreTovanCreativeView
     protected TovanNetworkVideoPlayer m_VideoPlayer = null!;
 
     /// <summary>The area over the film that a tap on it goes through.</summary>
+    /// <remarks>A world button, as the whole popup is drawn in the world and not on a canvas.</remarks>
     [Authored]
     UIButton? m_VideoTapableButton;
 

@@ -68,15 +68,24 @@ public class UIIcon : Component
         SetupIcon();
     }
 
+    public virtual void EnableUI() => m_IconImage.Transform.Parent?.SceneObject.SetActive(true);
+
+    public virtual void DisableUI() => m_IconImage.Transform.Parent?.SceneObject.SetActive(false);
+
+    public virtual void ToggleTouch(bool enable) => m_Button?.SetActive(enable);
+
     public virtual void SetupIcon()
     {
         if (m_IconMetadata?.IconTexture is not { } texture)
             return;
         Show(texture);
-        if (SplitTitle && m_AppNameLine1 is not null && m_AppNameLine2 is not null)
+        if (SplitTitle)
         {
-            m_AppNameLine1.Text = m_IconMetadata.AppNameLine1;
-            m_AppNameLine2.Text = m_IconMetadata.AppNameLine2;
+            if (m_AppNameLine1 is not null && m_AppNameLine2 is not null)
+            {
+                m_AppNameLine1.Text = m_IconMetadata.AppNameLine1;
+                m_AppNameLine2.Text = m_IconMetadata.AppNameLine2;
+            }
         }
         else if (m_SingleLineAppName is not null)
             m_SingleLineAppName.Text = string.Format(
@@ -86,12 +95,6 @@ public class UIIcon : Component
                 m_IconMetadata.AppNameLine2
             );
     }
-
-    public virtual void EnableUI() => m_IconImage.Transform.Parent?.SceneObject.SetActive(true);
-
-    public virtual void DisableUI() => m_IconImage.Transform.Parent?.SceneObject.SetActive(false);
-
-    public virtual void ToggleTouch(bool enable) => m_Button?.SetActive(enable);
 
     /// <summary>The icon button's action.</summary>
     public void OnIconClicked()

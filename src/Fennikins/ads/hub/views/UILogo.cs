@@ -1,11 +1,11 @@
 namespace Tovan;
 
 /// <summary>An app's logo; a tap still hands the app's icon to the exit gate. The logo goes with it.</summary>
-public sealed class UILogo : UIIcon
+public class UILogo : UIIcon
 {
     Texture2D? m_LogoTexture;
 
-    public void SetupIcon(Texture2D? icon, Texture2D? logo, string? storeKey, string appCode, string? assetName)
+    public virtual void SetupIcon(Texture2D? icon, Texture2D? logo, string? storeKey, string appCode, string? assetName)
     {
         m_IconMetadata = new()
         {

@@ -12,8 +12,9 @@ public sealed partial class RewardReveals : Component, IGameEventListener
     const float ON_DONE_DELAY = 1f;
 
     // Only the bits' and the gems' badges are shown, and nothing would read a delay before a next reward or a reward's
-    // own fade-out, so neither is named (SHOW_NEXT_REWARD_DELAY, REWARD_FADE_OUT_TIME), and the other currencies of the
-    // rewards are not listed (m_CurrenciesToShow).
+    // own fade-out, so neither is named (SHOW_NEXT_REWARD_DELAY, REWARD_FADE_OUT_TIME); the rewards are not kept
+    // (m_CollectedCurrency) once their amounts are in the badges, and their other currencies are not listed
+    // (m_CurrenciesToShow).
     const string GIVE_BITS_SFX = "HRMFK_PO_Coins2Meter";
     const string GIVE_GEMS_SFX = "HRMFK_PO_Gems2Meter";
 

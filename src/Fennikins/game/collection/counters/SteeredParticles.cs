@@ -18,6 +18,7 @@ public sealed class SteeredParticles : Component
     [Authored]
     bool m_IsPausable = true;
 
+    ParticleSystem m_ParticleSystem = null!;
     Particle[] m_Particles = [];
     bool m_IsDoneStearing;
     bool m_IsDoneAbsorbing;
@@ -42,8 +43,6 @@ public sealed class SteeredParticles : Component
     bool m_IsPlayingEffect;
 
     public bool IsPlayingEffect => m_IsPlayingEffect;
-
-    ParticleSystem Emitter => field ??= RequireComponent<ParticleSystem>();
 
     bool IsHeld =>
         (m_IsPausable && PauseManager.Instance.IsPaused) || (m_IsDoneStearing && m_IsDoneAbsorbing) || !m_IsInitialized;
@@ -73,21 +72,23 @@ public sealed class SteeredParticles : Component
     /// <param name="useCycles">One particle after another, not all at once.</param>
     public void Emit(Vector3 position, int count, bool useCycles)
     {
+        // An object that was never active yet has not been created: its counter may still send a gift through it.
+        m_ParticleSystem ??= RequireComponent<ParticleSystem>();
         m_SteerDelayRatio = Maths.Clamp01(ABSORB_RATIO);
 
         // Sized for all that the system can hold: those of an earlier emission may still be flying.
-        m_InitialParticleVelocities = new Vector2[Emitter.MaxParticles];
-        m_ParticleLerpRatio = new float[Emitter.MaxParticles];
+        m_InitialParticleVelocities = new Vector2[m_ParticleSystem.MaxParticles];
+        m_ParticleLerpRatio = new float[m_ParticleSystem.MaxParticles];
 
         Transform.Position = position;
         if (useCycles)
         {
-            Emitter.Stop();
-            Emitter.Burst = new Burst(1, 0f, count, STACKED_BURST_REPEAT_INTERVAL);
-            Emitter.Play();
+            m_ParticleSystem.Stop();
+            m_ParticleSystem.Burst = new Burst(1, 0f, count, STACKED_BURST_REPEAT_INTERVAL);
+            m_ParticleSystem.Play();
         }
         else
-            Emitter.Emit(count);
+            m_ParticleSystem.Emit(count);
 
         // Each emission waits for its own first particle: a stacked one releases it on a later frame, and an empty
         // system seen before then would end the effect at once.
@@ -106,7 +107,11 @@ public sealed class SteeredParticles : Component
         m_PreviousParticleSeeds.Clear();
     }
 
-    protected override void WhenCreated() => m_Particles = new Particle[Emitter.MaxParticles];
+    protected override void WhenCreated()
+    {
+        m_ParticleSystem = RequireComponent<ParticleSystem>();
+        m_Particles = new Particle[m_ParticleSystem.MaxParticles];
+    }
 
     protected override void WhenDestroyed() => Reset();
 
@@ -114,14 +119,14 @@ public sealed class SteeredParticles : Component
     {
         if (IsHeld)
         {
-            if (!Emitter.IsPaused)
-                Emitter.Pause();
+            if (!m_ParticleSystem.IsPaused)
+                m_ParticleSystem.Pause();
             return;
         }
-        if (Emitter.IsPaused)
-            Emitter.Play();
+        if (m_ParticleSystem.IsPaused)
+            m_ParticleSystem.Play();
 
-        var live = m_Particles.AsSpan(0, Emitter.GetParticles(m_Particles));
+        var live = m_Particles.AsSpan(0, m_ParticleSystem.GetParticles(m_Particles));
         m_HasStartedEmission |= !live.IsEmpty;
         if (!m_HasStartedEmission)
             return;
@@ -157,7 +162,7 @@ public sealed class SteeredParticles : Component
             Steer(ref particle, slot);
             hasArrived |= particle.RemainingLifetime < ABSORB_DURATION;
         }
-        Emitter.SetParticles(live);
+        m_ParticleSystem.SetParticles(live);
         m_MoveToTargetSpeed += Time.DeltaTime * ACCELERATION;
 
         // Told last, since a listener may emit again.
@@ -196,6 +201,7 @@ public sealed class SteeredParticles : Component
         m_IsPlayingEffect = false;
         m_IsDoneAbsorbing = true;
         m_OnAllParticlesAbsorbed?.Invoke(m_Parameters);
+        // Kept active when the callback has emitted again: the new effect is flying from it.
         if (m_DeactivateOnComplete && !m_IsPlayingEffect)
             SceneObject.SetActive(false);
     }

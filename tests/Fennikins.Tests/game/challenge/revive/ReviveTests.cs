@@ -251,6 +251,46 @@ public class ReviveTests
         Assert.False(card.RequiresRevive);
     }
 
+    /// <summary>
+    /// A level row whose revive currency is empty, or names no currency, leaves the card without a price: the fainted
+    /// look and the time left show, and the rest's end wakes the fennik without the revive's animation.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("")]
+    [InlineData("Nonsense")]
+    public void ARowWithoutAReviveCurrencyShowsNoPriceAndWakesWithoutTheAnimation(string currency)
+    {
+        var (game, fennik) = Start();
+        using var _ = game;
+        FennikinLevellingManager.Instance.LoadFromJsonString(
+            $$"""{"ORDERED_LIST":[{"RarityAssociation":"COMMON:LEGENDARY","CurrencyToRevive":"{{currency}}","CostToRevive":3}]}"""
+        );
+        fennik.ResetFatigue();
+        fennik.SetFatigue(TimeSpan.FromSeconds(3));
+        var pedestal = game.Place("Prefabs/Payoff/Pedestal");
+        var card = pedestal.GetComponentInChildren<PayoffFennikin>()!;
+        card.Initialize(fennik.FennikId, [], fennik.TotalExp);
+        var control = card.ReviveButton!;
+        var revive = pedestal.Transform.Find("Card/Revive")!;
+        bool Shown(string path) => revive.Find(path)!.SceneObject.ActiveInHierarchy;
+        int revived = 0;
+        control.OnReviveComplete += _ => revived++;
+        game.StepSeconds(0.5);
+        Assert.Equal(
+            (true, false, false, true, (PurchasingUIButton?)null),
+            (Shown("Effects"), Shown("Buttons/Gem"), Shown("Buttons/Bit"), Shown("Buttons/Timer"), control.ActiveButton)
+        );
+
+        bool animated = false;
+        for (int step = 0; step < 50; step++)
+        {
+            game.StepSeconds(0.1);
+            animated |= control.IsAnimating;
+        }
+        Assert.Equal((1, false, false), (revived, Shown("Effects"), animated));
+        Assert.False(fennik.IsFatigued);
+    }
+
     [IsolatedFact]
     public void UntilTheFaintLessonIsOverACardsPriceButtonOpensNothing()
     {
