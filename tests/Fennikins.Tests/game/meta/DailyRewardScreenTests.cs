@@ -203,12 +203,22 @@ public class DailyRewardScreenTests
         game.WaitForView(FlowConstants.DAILY_BONUS_VIEW_KEY);
         game.StepSeconds(1.5f);
         var payoff = game.WaitFor("DailyBonus/Body/Payoff").RequireComponent<FinalRewardPayoffContext>();
+        // Without a box there is nothing to pay: the payoff ends at once and calls back.
+        var rewardBoxes = Boxes.RewardBoxes;
+        bool calledBack = false;
+        payoff.StartPayoff(null, [], null, () => calledBack = true);
+        Assert.True(calledBack);
+        Assert.False(payoff.IsRunning);
 
         game.Tap("DailyBonus/Body/Panel/B6/Active/Claim");
         game.Step(2);
         Assert.True(payoff.IsRunning);
         Assert.False(TouchManager.Instance.IsHandlingTouches);
         Assert.Equal(1u, DailyRewardManager.Instance.DataProgress.m_CalenderIndex);
+        // The first calendar's last day gives a common box, and the box that comes up out of it is that one.
+        var shown = game.WaitFor("DailyBonus/Body/Payoff/ShakeAnchor/Box").RequireComponent<TovanSprite>();
+        Assert.True(shown.SceneObject.ActiveSelf);
+        Assert.Equal("MysteryBoxCommon", shown.CurrentSprite);
 
         game.StepSeconds(1);
         Assert.True(payoff.IsRunning);
@@ -216,6 +226,11 @@ public class DailyRewardScreenTests
         var shine = game.WaitFor("DailyBonus/Body/Payoff/PanelShine").RequireComponent<Shine>();
         game.WaitUntil(() => shine.IsPlaying, what: "the panel's shine");
         Assert.True(payoff.IsRunning);
+        // The row is the next calendar's: nothing claimed yet, and the first box's timer came in before the shine.
+        var row = rewardBoxes.Where(box => box.SceneObject.ActiveSelf).ToList();
+        Assert.All(row, box => Assert.Equal(eRewardState.LOCKED, box.State));
+        Assert.True(row[0].TimerBanner.ActiveInHierarchy);
+        Assert.All(row.Skip(1), box => Assert.False(box.TimerBanner.ActiveInHierarchy));
         Assert.Same(
             payoff.PanelRendererWithLights.OwnMaterial.MainTexture,
             shine.RequireComponent<Renderer>().OwnMaterial.GetTexture(MaskMaterials.MASK_TEXTURE)
@@ -223,6 +238,10 @@ public class DailyRewardScreenTests
         game.WaitUntil(() => !payoff.IsAlive() || !payoff.IsRunning, what: "the payoff's end");
         Assert.False(shine.IsAlive() && shine.SceneObject.ActiveSelf);
         Assert.False(payoff.IsAlive() && payoff.HoldsPictures);
+        Assert.All(
+            [payoff.BoxRenderer, payoff.PanelRendererWithLights, payoff.PanelRendererNoLights],
+            picture => Assert.False(picture.SceneObject.ActiveSelf)
+        );
         game.WaitForView("MYSTERY_BOX_SEQUENCE");
         Assert.Equal(FlowConstants.GO_TO_MAP, FlowManager.Instance.SavedBackAction);
     }

@@ -11,6 +11,9 @@ public sealed class eFinalRewardPayoffStateId : TypeSafeEnum
     eFinalRewardPayoffStateId() { }
 
     public static implicit operator string(eFinalRewardPayoffStateId id) => id.Value;
+
+    public static implicit operator eFinalRewardPayoffStateId(string text) =>
+        CastedImplicitOperator<eFinalRewardPayoffStateId>(text);
 }
 
 /// <summary>

@@ -14,8 +14,10 @@ public class FinalRewardPayoffState : State
     protected override void WhenCreated()
     {
         base.WhenCreated();
+        // Read through the ids' own type, so that a step whose id names none of the four fails where it is made
+        // instead of standing in the machine where no step leads.
         if (m_FinalRewardPayoffStateId.Length > 0)
-            StateId = m_FinalRewardPayoffStateId;
+            StateId = (eFinalRewardPayoffStateId)m_FinalRewardPayoffStateId;
     }
 
     public override void AssignContext(Context context)
@@ -177,6 +179,8 @@ public sealed class FinalRewardPayoffBigPanelState : FinalRewardPayoffState
         // The lifted box has landed back in the row: the panel's pictures show the row itself.
         context.BoxRenderer.SceneObject.SetActive(false);
         context.TakePanelScreenshots();
+        // A capture only fills its target; the lit picture was hidden when the payoff was made, the plain one when
+        // the last payoff ended.
         context.PanelRendererWithLights.SceneObject.SetActive(true);
         context.PanelRendererNoLights.SceneObject.SetActive(true);
         m_LightsCallback.OnEventTriggered += LightsCallback;
