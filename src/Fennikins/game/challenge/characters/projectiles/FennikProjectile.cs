@@ -163,6 +163,8 @@ public class FennikProjectile : Component, IProjectile
         if (audio.GetAudioSourceForClip(m_BounceSFX) is { } source)
         {
             var spread = AudioManager.GetRaisedPitch(PITCH_SHIFT_BOUNCE_SFX);
+            // Set about 1, not shifted from the pitch it has: the first source holding the clip is often an earlier
+            // bounce's, and shifting it bounce after bounce would walk its pitch far past two semitones.
             source.Pitch = 1f + Rng.Range(-spread, spread);
         }
     }

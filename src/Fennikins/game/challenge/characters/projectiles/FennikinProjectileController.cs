@@ -43,7 +43,7 @@ public class FennikinProjectileController : Component, IGameEventListener
     [Authored]
     AudioClip? m_ShootLoopSFXEnd;
 
-    /// <summary>Effect played where a shot leaves the board without hitting anything.</summary>
+    /// <summary>Effect played where a shot ends otherwise than on an enemy's shot.</summary>
     [Authored]
     ParticleSystem? m_DisappearParticle;
 
@@ -51,11 +51,11 @@ public class FennikinProjectileController : Component, IGameEventListener
     [Authored]
     Vector3 m_DisappearParticleOffset;
 
-    /// <summary>Effect played where a shot hits a bug.</summary>
+    /// <summary>Effect played where a shot is ended by an enemy's shot.</summary>
     [Authored]
     ParticleSystem? m_ExplodeParticle;
 
-    /// <summary>Shift of that effect from the point of the hit, in world units.</summary>
+    /// <summary>Shift of that effect from where the shot was ended, in world units.</summary>
     [Authored]
     Vector3 m_ExplodeParticleOffset;
 
