@@ -132,8 +132,11 @@ public static partial class CueEvents
         public object?[] ToList() => [OnEnd, VoiceoverKey];
     }
 
-    /// <summary>The id of the avatar picked on the title, or the key that stops the avatars' lines.</summary>
-    public readonly record struct OnCharacterSelected(string CharacterId) : IGameEventArgs
+    /// <summary>
+    /// The id of the avatar picked on the title, or the key that stops the avatars' lines; empty when the firing
+    /// carried none.
+    /// </summary>
+    public readonly record struct OnCharacterSelected(string CharacterId = "") : IGameEventArgs
     {
         public GameEvent Event => GameEvent.OnCharacterSelected;
 

@@ -56,6 +56,7 @@ public class BoundedText : Component
     float m_DefaultCharacterSize;
 
     /// <summary>The mesh's text after the last fitting, with its line breaks.</summary>
+    // Empty rather than none before the start: callers append to it and split it as soon as they are set up.
     string m_CurrentText = "";
 
     bool m_IsInitialized;
@@ -86,7 +87,8 @@ public class BoundedText : Component
     }
 
     // Box and text share one transform, so fitting in their own space also works while a popup is scaled to nothing
-    // (when world bounds are empty), and needs no rotation of the text undone while it is measured.
+    // (when world bounds are empty), and needs no rotation of the text undone while it is measured. Made at the start;
+    // made again should a fitting come after the component was destroyed.
     TextSizeCalculator Calculator => m_TextSizeCalculator ??= new(TextMesh, inWorldUnits: false);
 
     public void Initialize()
@@ -94,6 +96,8 @@ public class BoundedText : Component
         if (m_IsInitialized)
             return;
         m_DefaultCharacterSize = TextMesh.CharacterSize;
+        m_CurrentText = TextMesh.Text;
+        m_TextSizeCalculator = new(TextMesh, inWorldUnits: false);
         m_IsInitialized = true;
         Refresh();
         if (!m_IgnoreTextColor)
@@ -109,8 +113,9 @@ public class BoundedText : Component
         Initialize();
         if (text == TextMesh.Text)
             return;
+        RestoreDefaultSize();
         TextMesh.Text = text;
-        RefitFromDefaultSize();
+        Refresh();
     }
 
     /// <summary>A hook for subclasses that rewrite texts.</summary>
@@ -120,6 +125,7 @@ public class BoundedText : Component
     {
         Initialize();
         m_TextColor = color;
+        // The text mesh is its own renderer, so there is always a material to colour.
         if (useMaterialColor)
             TextMesh.OwnMaterial.Color = color;
         else
@@ -136,18 +142,24 @@ public class BoundedText : Component
 
     protected override void AfterFrame()
     {
-        if (m_IsInitialized && TextMesh.Text != CurrentText)
-            RefitFromDefaultSize();
+        if (m_IsInitialized && m_TextMesh.IsAlive() && TextMesh.Text != CurrentText)
+        {
+            RestoreDefaultSize();
+            Refresh();
+        }
     }
 
-    void RefitFromDefaultSize()
+    void RestoreDefaultSize()
     {
-        TextMesh.CharacterSize = DefaultCharacterSize;
-        Refresh();
+        if (TextMesh.CharacterSize != DefaultCharacterSize)
+            TextMesh.CharacterSize = DefaultCharacterSize;
     }
 
     void Refresh()
     {
+        // The text mesh may be destroyed while this component lives on.
+        if (!m_TextMesh.IsAlive())
+            return;
         if (GetComponent<BoxCollider>() is { } box)
         {
             if (m_RemembersFits)
@@ -200,6 +212,7 @@ public class BoundedText : Component
             && m_MultilineCharacterSizeStep > 0
         )
         {
+            // No reset of the calculator here: every width it measures starts from a reset of its own.
             ShrinkTo(TextMesh.CharacterSize - m_MultilineCharacterSizeStep);
             TextMesh.Text = Wrapped();
         }

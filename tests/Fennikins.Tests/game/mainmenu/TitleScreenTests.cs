@@ -83,6 +83,9 @@ public sealed class TitleScreenTests : IDisposable
         m_Game.WaitUntil(() => heard.Contains("CHARACTER_RUSKO_BIO"));
         m_Game.StepSeconds(3f);
         GameEvents.Fire(this, new CueEvents.OnCharacterSelected("NOBODY"));
+        // A firing from a list without the avatar, or with none, is an empty avatar: no lines, and a warning.
+        GameEvents.Fire(GameEvent.OnCharacterSelected, this);
+        GameEvents.Fire(GameEvent.OnCharacterSelected, this, [null]);
         m_Game.Step(2);
         VoiceoverManager.VoiceoverStarted -= Heard;
 
@@ -97,6 +100,7 @@ public sealed class TitleScreenTests : IDisposable
             heard.Where(line => line.StartsWith("CHARACTER_"))
         );
         Assert.Contains(m_Game.Logged(LogLevel.Warning), text => text.Contains("No VO found for character: NOBODY"));
+        Assert.Equal(2, m_Game.Logged(LogLevel.Warning).Count(text => text.EndsWith("No VO found for character: ")));
     }
 
     [IsolatedFact]

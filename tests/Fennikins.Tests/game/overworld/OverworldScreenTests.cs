@@ -111,6 +111,40 @@ public class OverworldScreenTests
     }
 
     /// <summary>
+    /// With the following off, as a reveal has it, the camera stays where it was put while the avatar walks on; on
+    /// again, it is back on the avatar at the next frame, within the location's limits.
+    /// </summary>
+    [IsolatedFact]
+    public void WithTheFollowingOffTheCameraStaysAsTheAvatarWalksAndOnAgainItIsBackOnTheAvatar()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        WaitUntilStanding(game);
+        OverworldCameraController follow = Player.CameraController;
+        follow.KeptInView = null;
+        game.StepSeconds(1);
+        Transform camera = CameraManager.Instance.MainCamera.Transform;
+        Camera gui = CameraManager.Instance.GUICamera!;
+        float half = gui.OrthographicSize * gui.Aspect;
+        Location location = Screen.Location;
+        var (lower, upper) = (location.LeftLimit!.Position.X + half, location.RightLimit!.Position.X - half);
+
+        follow.ShouldUpdate = false;
+        Vector3 held = camera.Position;
+        float goal = Math.Clamp(Player.Transform.Position.X + 500, lower, upper);
+        Player.MoveToSpeed(new Vector3(goal, 0, 0), 500f, false);
+        WaitUntilStanding(game);
+        Assert.Equal(held, camera.Position);
+
+        follow.ShouldUpdate = true;
+        game.Step();
+        float expected = Math.Clamp(Player.Transform.Position.X, lower, upper);
+        Assert.NotEqual(held.X, expected, 1f);
+        Assert.Equal(expected, camera.Position.X, 0.5f);
+        Assert.Equal((held.Y, held.Z), (camera.Position.Y, camera.Position.Z));
+    }
+
+    /// <summary>
     /// The avatar walks over the townsfolk freely; left standing on the one it talked to, it comes back from the dialog
     /// beside them, on the side it stood on, rather than in front of them, and left where the screen cut them, it
     /// comes back near enough for all of them to show.

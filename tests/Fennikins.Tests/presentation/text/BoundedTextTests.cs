@@ -21,6 +21,17 @@ public sealed class BoundedTextTests
             LocalizedTextUtility.FormatMultiline(text, width, piece => piece.Length).Replace('\n', '|')
         );
 
+    [IsolatedFact]
+    public void WrappingRefusesAMissingTextOrMeasureAndANegativeWidth()
+    {
+        Func<string, float> length = piece => piece.Length;
+        Assert.Throws<ArgumentNullException>(() => LocalizedTextUtility.FormatMultiline(null!, 4, length));
+        Assert.Throws<ArgumentNullException>(() => LocalizedTextUtility.SplitLines("aa", 4, null!));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LocalizedTextUtility.FormatMultiline("aa", -1, length));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LocalizedTextUtility.SplitLines("aa", -1, length));
+        Assert.Throws<ArgumentNullException>(() => LocalizedTextUtility.JoinLines(null!));
+    }
+
     [IsolatedTheory]
     [InlineData("zh", "你好世界|朋友")]
     [InlineData("en", "你好|世界|朋友")]
@@ -68,6 +79,21 @@ public sealed class BoundedTextTests
         stage.Step();
         bounded.UpdateText("Hi");
         Assert.Equal((10, 2), (mesh.CharacterSize, fittings));
+    }
+
+    [IsolatedFact]
+    public void ATextWhoseMeshIsGoneIsNoLongerFitted()
+    {
+        using var stage = Stage.Of("components: { TextMesh: , BoxCollider: { Size: [200, 80, 0] }, BoundedText: }");
+        var bounded = stage.Get<BoundedText>();
+        stage.Step();
+        int fittings = 0;
+        bounded.OnTextRefreshed += () => fittings++;
+
+        EngineObject.DestroyImmediate(stage.Get<TextMesh>());
+        bounded.ForceRefresh();
+        stage.Step();
+        Assert.Equal(0, fittings);
     }
 
     [IsolatedFact]

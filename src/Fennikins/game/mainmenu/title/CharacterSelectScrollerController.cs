@@ -124,6 +124,7 @@ public class CharacterSelectScrollerController : SubjectObserver
                 bounce.StartBounce(i * BOUNCE_TRANSITION_DELAY, i == last ? PlayHint : null);
         }
         AudioManager.Instance?.PlaySFX(m_CharacterListIn);
+        // With no button shown there is no last bounce to wait for, and the hint cycle would never begin.
         if (last < 0)
             PlayHint();
     }
@@ -180,6 +181,7 @@ public class CharacterSelectScrollerController : SubjectObserver
         base.OnNotify(subject, args);
         if (subject is not ChooseYourFennikToggle toggle || args is not ButtonComponent.ButtonState.ButtonFire)
             return;
+        // Touches are off while a switch runs; a tap that came in on the frame it began is dropped the same way.
         if (m_CharacterTransition.IsSwitching || toggle.m_Character == SelectedCharacter)
             return;
         if (m_SelectedAsset.IsAlive())

@@ -55,7 +55,8 @@ public class CharacterSelectVoiceoverEventHandler : VoiceoverEventHandler, IGame
 
     void OnCharacterSelected(object? sender, CueEvents.OnCharacterSelected args)
     {
-        string argument = args.CharacterId;
+        // A firing without an avatar reads as empty, which finds no lines and says so.
+        string argument = args.CharacterId ?? "";
         m_BioDelayTimer.Stop();
         m_CurrentCharacter = argument;
         if (argument == STOP_VO_KEY)

@@ -39,6 +39,7 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
         if (m_ActionShot.IsAlive())
             m_ActionShot.Play();
         else
+            // Without its template there is no shot to report done, and the special would wait for it forever.
             m_IsDone = true;
         PlayJingle();
     }
@@ -132,7 +133,7 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
         m_HasPausedSound = false;
         audio.PlayMusic(m_PreviousMusic, crossFade: false);
         audio.SetMusicAsLooping(true);
-        ResumeSound(audio);
+        audio.ResumeAll();
     }
 
     /// <summary>
@@ -147,7 +148,7 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
         m_HasPausedSound = false;
     }
 
-    public override string GetNextStateId() => eSpecialAbilityStateId.ANIMATION_STATE.Value;
+    public override string GetNextStateId() => eSpecialAbilityStateId.ANIMATION_STATE;
 
     /// <summary>The jingle that suits a character.</summary>
     public static string JingleFor(FennikinBase fennik) =>

@@ -141,6 +141,7 @@ public sealed class SpecialAbilityAnimationState : SpecialAbilityState
 
     public override void UpdateState()
     {
+        base.UpdateState();
         if (!m_IsOnTimeOut)
             return;
         m_TimeOut -= Time.DeltaTime;
@@ -151,7 +152,7 @@ public sealed class SpecialAbilityAnimationState : SpecialAbilityState
         }
     }
 
-    public override string GetNextStateId() => eSpecialAbilityStateId.BOARDEFFECT_STATE.Value;
+    public override string GetNextStateId() => eSpecialAbilityStateId.BOARDEFFECT_STATE;
 
     protected override void WhenDestroyed()
     {

@@ -53,10 +53,10 @@ public class SpecialAbilityContext : Context
         }
     }
 
-    public virtual void ExecuteSpecial() => SetCurrentState(eSpecialAbilityStateId.ACTIONSHOT_STATE.Value);
+    public virtual void ExecuteSpecial() => SetCurrentState(eSpecialAbilityStateId.ACTIONSHOT_STATE);
 
     /// <summary>Leaves the running state without its end step.</summary>
-    public virtual void StopSpecial()
+    public void StopSpecial()
     {
         if (m_CurrentState is SpecialAbilityState running && running.IsAlive())
             running.OnStopped();

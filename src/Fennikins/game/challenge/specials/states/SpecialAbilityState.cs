@@ -18,6 +18,9 @@ public class SpecialAbilityState : State, IPausable
         m_SpecialAbilityContext = context as SpecialAbilityContext;
     }
 
+    /// <summary>Nothing of its own each frame: a state that waits on a clock of its own adds to it.</summary>
+    public override void UpdateState() => base.UpdateState();
+
     public override string GetNextStateId() => "";
 
     public virtual void Initialize() => m_PausableComponent ??= new PausableComponent(this, m_SpecialAbilityStateId);

@@ -9,6 +9,8 @@ public sealed class eSpecialAbilityStateId : TypeSafeEnum
 
     eSpecialAbilityStateId() { }
 
+    public static implicit operator string(eSpecialAbilityStateId id) => id.Value;
+
     public static implicit operator eSpecialAbilityStateId(string text) =>
         CastedImplicitOperator<eSpecialAbilityStateId>(text);
 }

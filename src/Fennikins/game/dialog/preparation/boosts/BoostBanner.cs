@@ -11,6 +11,7 @@ public sealed class BoostBanner : ChallengePrepBannerBase
     static readonly Color32 WHITE = new(255, 255, 255, 255);
 
     /// <summary>The boost's name.</summary>
+    // The text mesh's own outline: a blurred outline picture would cost a render texture for a one-line name.
     [Authored]
     TextMesh m_Title = null!;
 

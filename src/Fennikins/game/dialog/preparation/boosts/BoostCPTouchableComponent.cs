@@ -60,6 +60,7 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
 
     protected override void OnCloneCreated()
     {
+        base.OnCloneCreated();
         if (m_Clone is not BoostCPTouchableComponent clone)
             return;
         clone.Transform.Position = Transform.Position with { Z = CLONED_BOOST_Z_OFFSET };
@@ -77,6 +78,7 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
 
     protected override void OnCloneCreateFailed()
     {
+        base.OnCloneCreateFailed();
         if (!m_ZerazarazBoost.IsShowingPurchaseButton)
             GameEvents.Fire(GameEvent.OnEmptyBoostTapped, this);
     }
@@ -126,6 +128,7 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
             yield return null;
         }
         sprite?.SetAlpha(0f);
+        // Forgotten before the callback, which may start the next fade: forgetting after it would lose that one.
         m_Fade = null;
         onComplete();
     }

@@ -14,6 +14,7 @@ public sealed class BoostInfo : Component
     ];
 
     /// <summary>The text, in the boost's colour.</summary>
+    // The text mesh's own outline, as for the banner's title. Left out: an accessor for it, which nothing reads.
     [Authored]
     TextMesh m_BoostInfoText = null!;
 

@@ -23,6 +23,10 @@ public sealed class BoostShelfBuilder : ShelfBuilder
         m_ItemCount = m_Remaining.Count;
     }
 
+    /// <summary>
+    /// The first bottle not yet laid out. They are taken from a copy of the scene's list: emptied, that list would
+    /// leave a rebuilt shelf without bottles and the width of an item unknown.
+    /// </summary>
     protected override ScrollDataItem? GetItem()
     {
         if (m_Remaining.Count == 0)

@@ -18,7 +18,8 @@ public sealed class CPScrollDataItemBoost : ScrollDataItem
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        // Without a display of its own the whole bottle goes into the shelf's container.
+        // The bottle's template names its Display as what the shelf carries into its container, so that the bottle's
+        // data object, with its collider and counting, stays in the list; a bottle without one goes whole.
         if (!m_ToBeDisplayed.IsAlive())
             m_ToBeDisplayed = SceneObject;
     }

@@ -39,9 +39,11 @@ public sealed class CPZerazarazBoost : ZerazarazBoost
                 m_Pack = null;
             }
             else
+            {
                 m_Pack.Initialize(this, startVisible: m_BoostAmount < 1);
+                EnableCounterText();
+            }
         }
-        EnableCounterText();
         if (m_SpecialButton.IsAlive())
         {
             m_SpecialButton.ButtonFiredResponse -= ShowInformation;

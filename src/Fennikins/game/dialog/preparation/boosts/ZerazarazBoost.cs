@@ -48,7 +48,7 @@ public class ZerazarazBoost : Subject
     /// <summary>The bottle's animator and shadow; a carried copy of the bottle wraps its own.</summary>
     public readonly record struct sBoostWrapper(TovanAnimator? BottleAnimation, Renderer? BottleShadow);
 
-    protected override void WhenCreated()
+    protected override void BeforeFirstFrame()
     {
         SetUpBottle();
         m_BoostAmount = GetAmount();
