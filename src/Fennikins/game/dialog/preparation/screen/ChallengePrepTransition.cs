@@ -71,7 +71,7 @@ public sealed class ChallengePrepTransition : Component
     {
         m_UIPanel = RequireComponent<UIPanel>();
         m_UIPanel.Initialize();
-        m_UIPanel.PanelAnimationComplete += OnSlideEnded;
+        m_UIPanel.PanelAnimationComplete += OnPanelAnimationComplete;
         m_TransitionToBoosts.OrNull()?.PrewarmEvents(evaluateDirector: false);
         m_TransitionToFenniks.OrNull()?.PrewarmEvents(evaluateDirector: false);
         m_Overlay.Enabled = false;
@@ -88,7 +88,7 @@ public sealed class ChallengePrepTransition : Component
     protected override void WhenDestroyed()
     {
         if (m_UIPanel.IsAlive())
-            m_UIPanel.PanelAnimationComplete -= OnSlideEnded;
+            m_UIPanel.PanelAnimationComplete -= OnPanelAnimationComplete;
         StopFades();
     }
 
@@ -167,7 +167,7 @@ public sealed class ChallengePrepTransition : Component
         m_PlayButtonIn.StartBounce(() => m_PlayButton.SetEnabled(CanEnablePlayButton?.Invoke() ?? true));
     }
 
-    void OnSlideEnded(bool hidden)
+    void OnPanelAnimationComplete(bool hidden)
     {
         if (m_IsTransitionStarted)
             return;
