@@ -43,6 +43,10 @@ public sealed class DesaturatedAreaController : Component
         public string MissionId => DesaturationUtilities.GetMissionId(m_NPCId, m_MissionNumber);
     }
 
+    /// <summary>The grey areas, each with the mission that restores it.</summary>
+    [Authored]
+    List<DesaturationMasks> m_DesaturationMasks = [];
+
     /// <summary>Brings the colour back to the area whose mission was just won.</summary>
     [Authored]
     ColourRevealSequence? m_ColourRevealSequence;
@@ -64,10 +68,6 @@ public sealed class DesaturatedAreaController : Component
     /// <summary>The number of that townsfolk's mission, as in "PUDDLE_MISSION3".</summary>
     [Authored]
     int m_MissionNumber;
-
-    /// <summary>The grey areas, each with the mission that restores it.</summary>
-    [Authored]
-    List<DesaturationMasks> m_DesaturationMasks = [];
 
     public bool HasReveal => m_MaskToReveal is not null;
 
@@ -117,7 +117,8 @@ public sealed class DesaturatedAreaController : Component
 
     void SetScenery()
     {
-        // Without a mission of its own, the controller's scenery is always in its restored state.
+        // Without a mission of its own, the controller's scenery is always in its restored state: progress records are
+        // made on request, so an empty character id stands for a mission that has no record.
         bool isRestored =
             m_NPCId.Length == 0
             || MissionProgressionManager
