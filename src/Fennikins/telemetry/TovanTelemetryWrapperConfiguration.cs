@@ -52,33 +52,32 @@ public sealed class TovanTelemetryWrapperConfiguration : SwrveDynamicConfigurati
         ];
     }
 
-    string[] m_ModulesUserProperties;
-
-    public TovanTelemetryWrapperConfiguration() => m_ModulesUserProperties = Defaults.MODULES_USER_PROPERTIES;
+    // An initializer, so that the names are in place before the base constructor runs.
+    string[] m_ModulesUserProperties = Defaults.MODULES_USER_PROPERTIES;
 
     public override string Key => "Telemetry";
 
     /// <summary>The modules whose versions become user properties.</summary>
     public IReadOnlyList<string> ModulesUserProperties => m_ModulesUserProperties;
 
-    public bool IsConsoleEnabled = Defaults.ENABLE_CONSOLE;
-    public bool TrackTrialSubscription = Defaults.TRACK_TRIAL_SUBSCRIPTION;
+    public bool IsConsoleEnabled { get; set; } = Defaults.ENABLE_CONSOLE;
+    public bool TrackTrialSubscription { get; set; } = Defaults.TRACK_TRIAL_SUBSCRIPTION;
 
     /// <summary>For developers only: no document can switch it on.</summary>
-    public bool IsEventNameCollectionEnabled = Defaults.ENABLE_EVENT_COLLECTION;
+    public bool IsEventNameCollectionEnabled { get; set; } = Defaults.ENABLE_EVENT_COLLECTION;
 
-    public bool IsSearchAdAttributesEnabled = Defaults.ENABLE_SEARCH_AD_ATTRIBUTES;
+    public bool IsSearchAdAttributesEnabled { get; set; } = Defaults.ENABLE_SEARCH_AD_ATTRIBUTES;
 
     // A switch for a service the game lacks (IsMixpanelEnabled), which no document sets and nothing reads, is left out.
-    public bool IsServiceDebuggingEnabled = Defaults.ENABLE_SERVICE_DEBUGGING;
-    public bool IsServiceLoggingEnabled = Defaults.ENABLE_SERVICE_LOGGING;
-    public string? AppNameLocalizationKey = Defaults.APP_NAME_LOCALIZATION_KEY;
-    public string? EmailRecipient = Defaults.EMAIL_RECIPIENT;
+    public bool IsServiceDebuggingEnabled { get; set; } = Defaults.ENABLE_SERVICE_DEBUGGING;
+    public bool IsServiceLoggingEnabled { get; set; } = Defaults.ENABLE_SERVICE_LOGGING;
+    public string? AppNameLocalizationKey { get; set; } = Defaults.APP_NAME_LOCALIZATION_KEY;
+    public string? EmailRecipient { get; set; } = Defaults.EMAIL_RECIPIENT;
 
     /// <summary>Seconds beyond which a timed event is thrown away.</summary>
-    public int TimerCutoff = Defaults.TIMER_CUTOFF;
+    public int TimerCutoff { get; set; } = Defaults.TIMER_CUTOFF;
 
-    public JsonList ListOfServices = Defaults.LIST_OF_SERVICES;
+    public JsonList ListOfServices { get; set; } = Defaults.LIST_OF_SERVICES;
 
     /// <summary>A key the document lacks goes back to its default.</summary>
     public override void LoadFromJsonFile(JSONFile? document)

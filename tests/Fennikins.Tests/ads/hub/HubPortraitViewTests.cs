@@ -86,6 +86,42 @@ public class HubPortraitViewTests
         Assert.Equal((one, two, single), (line1.Text, line2?.Text ?? "", alone.Text));
     }
 
+    /// <summary>
+    /// A creative that cannot be had moves the campaign on to its next app; back at its first app, or for a campaign
+    /// that does not turn, there is nothing else to try and the cache is cleared.
+    /// </summary>
+    [IsolatedFact]
+    public void AMissingCreativeMovesTheCampaignOnAndClearsTheCacheBackAtItsFirstApp()
+    {
+        using var game = Playthrough.Start();
+        var campaigns = DataAsset.Create<TovanNetworkHubCampaignConfiguration>();
+        campaigns.LoadFromJsonString(
+            """
+            {"Campaigns": {
+                "Turning": {"Locations": ["Pause"], "Apps": ["A", "B", "C"]},
+                "Fixed": {"Locations": ["Pause"], "Apps": ["A", "B"], "CycleType": "NoCycle"}}}
+            """
+        );
+        var app = new TovanNetworkCreativesConfiguration.AppMetadata("A", new(), "");
+        string Outcome(TovanNetworkHubCampaignConfiguration.LocationEntry? campaign)
+        {
+            var view = new SceneObject("Image").AddComponent<MoreTovanImagePopupView>();
+            string outcome = "none";
+            view.OnCachedAdSuccess += () => outcome = "success";
+            view.OnCachedAdFailed += () => outcome = "failed";
+            view.ClearCache += () => outcome = "clear";
+            view.CachedAd(new() { App = app, CurrentServingRequest = campaign });
+            return outcome;
+        }
+        var (turning, fixedOne) = (campaigns.Locations![0], campaigns.Locations![1]);
+
+        Assert.Equal(
+            ["failed", "failed", "clear", "clear", "failed"],
+            [Outcome(turning), Outcome(turning), Outcome(turning), Outcome(fixedOne), Outcome(null)]
+        );
+        Assert.Equal("A", turning.GetApp());
+    }
+
     static UIIcon Icon(MoreTovanView view)
     {
         var icon = new SceneObject("Icon").AddComponent<UIIcon>();
