@@ -5,15 +5,17 @@ namespace Fennikins.Tests;
 public class CameraTests
 {
     [IsolatedTheory]
-    [InlineData("WIDTH", 600, 600, 288, 1f, 0.75f)]
-    [InlineData("WIDTH", 960, 540, 216, 1f, 1f)]
-    [InlineData("WIDTH", 960, 405, 512, 0.914f, 1f)]
-    [InlineData("HEIGHT", 600, 600, 288, 1f, 0.75f)]
-    [InlineData("HEIGHT", 960, 540, 512, 1f, 1f)]
-    public void CamerasAreFittedToTheScreen(string fitTo, int width, int height, float size, float across, float up)
+    [InlineData("m_FitTo: WIDTH", 800, 600, 288, 1f, 1f)]
+    [InlineData("m_FitTo: WIDTH", 600, 600, 288, 1f, 0.75f)]
+    [InlineData("m_FitTo: WIDTH", 960, 540, 216, 1f, 1f)]
+    [InlineData("m_FitTo: WIDTH", 960, 405, 512, 0.914f, 1f)]
+    [InlineData("m_FitTo: WIDTH, m_ChangeOrthographicSize: false", 600, 600, 512, 1f, 0.75f)]
+    [InlineData("m_FitTo: HEIGHT", 600, 600, 288, 1f, 0.75f)]
+    [InlineData("m_FitTo: HEIGHT", 960, 540, 512, 1f, 1f)]
+    [InlineData("m_FitTo: HEIGHT", 960, 405, 512, 0.914f, 1f)]
+    public void CamerasAreFittedToTheScreen(string fit, int width, int height, float size, float across, float up)
     {
-        string limits =
-            $"{{ asset: CameraAspect, m_ScreenSizeTallest: [4, 3], m_ScreenSizeWidest: [13, 6], m_FitTo: {fitTo} }}";
+        string limits = $"{{ asset: CameraAspect, m_ScreenSizeTallest: [4, 3], m_ScreenSizeWidest: [13, 6], {fit} }}";
         using var content = new LooseContent(("resources/Prefabs/Cameras/CameraAspect.yaml", limits));
         using var engine = content.StartEngine();
         var camera = new SceneObject().AddComponent<Camera>();
@@ -24,6 +26,32 @@ public class CameraTests
         Assert.Equal(size, camera.OrthographicSize, 0.01);
         Assert.True(Vector2.Distance(new(across, up), camera.Viewport.Size) < 0.001f);
         Assert.True(Vector2.Distance(new(0.5f), camera.Viewport.Center) < 0.001f);
+    }
+
+    [IsolatedTheory]
+    [InlineData(1.3333334f, "Hub", 320f)]
+    [InlineData(1.3333334f, "hub", 384f)]
+    [InlineData(0.75f, "Hub", 512f)]
+    public void ListedViewsTakeTheirOwnSizeExceptOnTheSquarestScreen(float squarest, string key, float size)
+    {
+        string setup = $"{{ asset: SceneCameraSetup, m_MinSupportAspectRatio: {squarest}, m_SceneKeys: [Hub] }}";
+        using var content = new LooseContent(("resources/Prefabs/Cameras/SceneCameraSetup.yaml", setup));
+        using var engine = content.StartEngine();
+        var manager = CameraManager.Instance;
+        var setAside = new SceneObject().AddComponent<Camera>();
+        (setAside.OrthographicSize, setAside.Viewport) = (7, new Rect(0, 0, 0.5f, 0.5f));
+        manager.RegisterCamera("SetAside", setAside, applyAspect: false);
+
+        manager.CameraSetup!.RefreshCamerasForScene(key);
+        Assert.Equal(
+            (size, size, 7f, 0.5f),
+            (
+                manager.MainCamera.OrthographicSize,
+                manager.GUICamera!.OrthographicSize,
+                setAside.OrthographicSize,
+                setAside.Viewport.Width
+            )
+        );
     }
 
     [IsolatedFact]

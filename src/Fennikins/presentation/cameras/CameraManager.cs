@@ -17,16 +17,10 @@ public sealed class CameraManager : Component
     static CameraManager? m_Instance;
 
     readonly OrderedDictionary<string, Camera> m_Cameras = [];
-    readonly CameraSizeCalculator m_CameraResizer = new();
     Camera? m_MainCamera;
+    readonly CameraSizeCalculator m_CameraResizer = new();
     SceneCameraSetup? m_CameraSetup;
     static Action? m_OnOrthographicSizeChanged;
-
-    public static event Action? OnOrthograpicCameraSizeChanged
-    {
-        add => m_OnOrthographicSizeChanged += value;
-        remove => m_OnOrthographicSizeChanged -= value;
-    }
 
     /// <summary>Creates the manager when there is none.</summary>
     public static CameraManager Instance
@@ -40,19 +34,21 @@ public sealed class CameraManager : Component
 
     public static bool IsInstanceNull => m_Instance is null;
 
+    /// <summary>Creates the manager, with its two cameras, when there is none.</summary>
+    public static void Init()
+    {
+        if (m_Instance is not null)
+            return;
+        var holder = new SceneObject(nameof(CameraManager));
+        holder.AddComponent<CameraManager>();
+        SceneManager.KeepAcrossLoads(holder);
+    }
+
     public Camera MainCamera =>
         m_MainCamera ?? throw new InvalidOperationException("This camera manager has no cameras.");
 
     /// <summary>The camera registered as the GUI camera; none, after the indexer's error, once it is gone.</summary>
     public Camera? GUICamera => this[GUI_CAMERA];
-
-    public List<string> RegisteredKeys => [.. m_Cameras.Keys];
-
-    public SceneCameraSetup? CameraSetup
-    {
-        get => m_CameraSetup;
-        set => m_CameraSetup = value;
-    }
 
     public Camera? this[string cameraName]
     {
@@ -69,14 +65,12 @@ public sealed class CameraManager : Component
     public Camera? Find(string cameraName) =>
         m_Cameras.TryGetValue(cameraName, out var camera) && camera.IsAlive() ? camera : null;
 
-    /// <summary>Creates the manager, with its two cameras, when there is none.</summary>
-    public static void Init()
+    public List<string> RegisteredKeys => [.. m_Cameras.Keys];
+
+    public SceneCameraSetup? CameraSetup
     {
-        if (m_Instance is not null)
-            return;
-        var holder = new SceneObject(nameof(CameraManager));
-        holder.AddComponent<CameraManager>();
-        SceneManager.KeepAcrossLoads(holder);
+        get => m_CameraSetup;
+        set => m_CameraSetup = value;
     }
 
     public void RegisterCamera(string cameraName, Camera cam, bool applyAspect)
@@ -121,6 +115,12 @@ public sealed class CameraManager : Component
             if (camera.IsAlive() && excludedKeys?.Contains(name) != true)
                 camera.Enabled = isEnabled;
         }
+    }
+
+    public static event Action? OnOrthograpicCameraSizeChanged
+    {
+        add => m_OnOrthographicSizeChanged += value;
+        remove => m_OnOrthographicSizeChanged -= value;
     }
 
     protected override void WhenCreated()

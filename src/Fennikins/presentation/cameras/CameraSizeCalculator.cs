@@ -35,7 +35,7 @@ public sealed class CameraSizeCalculator
 
     public void ApplyAspect(Camera camera)
     {
-        if (m_AspectLimits is null)
+        if (m_AspectLimits.OrNull() is null)
             return;
         camera.OrthographicSize = m_OrthographicSize ?? camera.OrthographicSize;
         camera.Aspect = m_AspectRatio;

@@ -37,8 +37,9 @@ public sealed class SceneCameraSetup : DataAsset
             ReloadDefaults();
     }
 
+    /// <summary>False on a screen of exactly the squarest shape supported, and on one whose shape is no number.</summary>
     public bool ShouldApplyCameraChanges() =>
-        m_RespectSafeAreas && Screen.Size.X / Screen.Size.Y != m_MinSupportAspectRatio;
+        m_RespectSafeAreas && MathF.Abs(Screen.Size.X / Screen.Size.Y - m_MinSupportAspectRatio) > float.Epsilon;
 
     public bool ContainsKeyForScene(string sceneKey) => m_SceneKeys.Contains(sceneKey);
 
