@@ -5,17 +5,34 @@ namespace Fennikins.Tests;
 
 public class MathsTests
 {
-    [Theory]
-    [InlineData("2 * (3 + 4) ^ 2", 98)]
-    [InlineData("2 ^ 3 ^ 2", 64)]
-    [InlineData("7 - 2 - 1", 4)]
-    [InlineData("-3 * -2 - -1", 7)]
-    [InlineData("1,5 + x1 2", 13.5)]
-    [InlineData("4 / 0 + 1", 0)]
-    [InlineData("(2)-1", 1)]
-    [InlineData("(1 + 2) - (-1", 4)]
-    public void EquationsEvaluate(string equation, float expected) =>
+    [IsolatedTheory]
+    [InlineData("2 * (3 + 4) ^ 2", 98, "")]
+    [InlineData("1 + 2 * 3", 7, "")]
+    [InlineData("2 ^ 3 ^ 2", 64, "")]
+    [InlineData("10 / 4", 2.5, "")]
+    [InlineData("7 - 2 - 1", 4, "")]
+    [InlineData("-3 * -2 - -1", 7, "")]
+    [InlineData("1,5 + x1 2", 13.5, "")]
+    [InlineData("1 2 + 3", 15, "")]
+    [InlineData("(2)-1", 1, "")]
+    [InlineData("(2) -(1)", 1, "")]
+    [InlineData("(1 + 2) - (-1", 4, "")]
+    [InlineData("2(3)", 3, "")]
+    [InlineData("4 / 0", -1, "Divide by Zero!!! Common!")]
+    [InlineData("4 / 0 + 1", 0, "Divide by Zero!!! Common!")]
+    [InlineData("(2)(1..2)", 2, "Equation invalid: 1..2 is not a float!")]
+    public void EquationsEvaluate(string equation, float expected, string error)
+    {
+        using var engine = TestEngine.Start();
         Assert.Equal(expected, MathEvaluator.EvaluateEquation(equation));
+        Assert.Equal(error.Length == 0 ? [] : [error], engine.Logged(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("3 +")]
+    public void AnEquationWithoutItsOperandsIsRefused(string equation) =>
+        Assert.Throws<FormatException>(() => MathEvaluator.EvaluateEquation(equation));
 
     [Theory]
     [InlineData(4, 1, 3, 1)]

@@ -146,6 +146,21 @@ public class TelemetryTests
         Assert.Equal("No", TelemetryServiceManager.GetUserProperty("PLAYPASS_USER"));
         Tovan.TovanTelemetryWrapperPostInitializationAction.SetGooglePlayPassUser();
         Assert.Equal("Yes", TelemetryServiceManager.GetUserProperty("PLAYPASS_USER"));
+
+        // Once anything is bought, the second report of an event is the paying players' one.
+        Telemetry.Challenge_Started("first play", "Later");
+        Telemetry.Quest_Achieved_Completed();
+        game.Step();
+        lines = File.ReadAllText(Path.Combine(game.Host.DataFolder, "analytics.jsonl")).Split('\n');
+        Assert.Equal(
+            [
+                """{"event":"Challenge.Started","parameters":{"attempt":"first play","name":"Later","custom":"True"}}""",
+                """{"event":"Challenge.Started.Paid","parameters":{"attempt":"first play","name":"Later","custom":"True"}}""",
+                """{"event":"Quest.Achieved.Completed","parameters":{"custom":"True"}}""",
+                """{"event":"Quest.Achieved.Completed.Paid","parameters":{"custom":"True"}}""",
+            ],
+            lines.Where(line => line.Contains("Later") || line.Contains("Quest.Achieved.Completed"))
+        );
     }
 
     [IsolatedFact]

@@ -47,7 +47,10 @@ public static class TovanNetworkHubButtonConfig
             {
                 long number => (int)number,
                 int number => number,
-                double number => (int)number,
+                double number when Math.Abs(number) < int.MaxValue => Convert.ToInt32(
+                    number,
+                    CultureInfo.InvariantCulture
+                ),
                 string text
                     when int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) =>
                     parsed,

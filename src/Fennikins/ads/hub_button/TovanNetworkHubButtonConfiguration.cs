@@ -117,7 +117,7 @@ public sealed class TovanNetworkHubButtonConfiguration : FilterableConfiguration
         if (ReprioritizeInstalledApps)
         {
             string installed = UserActivity.ListOfInstalledApps();
-            List<string> taken = [.. apps.Where(app => installed.Length > 0 && installed.Contains(CodeOf(app)))];
+            List<string> taken = [.. apps.Where(app => installed.Contains(CodeOf(app)))];
             apps.RemoveAll(taken.Contains);
             if (apps.Count < IconCountToReprioritizeInstalledApps)
                 apps.AddRange(taken);

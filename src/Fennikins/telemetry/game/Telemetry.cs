@@ -1,7 +1,5 @@
 using Parameter = (string Name, string Value);
 
-namespace Fennikins;
-
 /// <summary>The game's analytics events. Ids and views are passed as their asset names.</summary>
 public static class Telemetry
 {

@@ -237,4 +237,39 @@ public class HubButtonEffectTests
             configuration.Locations!.Keys
         );
     }
+
+    /// <summary>Installed apps go to the end while few would be left, and are dropped otherwise.</summary>
+    [IsolatedTheory]
+    [InlineData(5, "DDN SCD HPH PBC")]
+    [InlineData(3, "DDN SCD HPH")]
+    public void InstalledAppsGoLastOrAreDroppedByTheThreshold(int threshold, string expected)
+    {
+        using var game = HubButtonPlaythroughTests.OnTheMapWithTheButton("Icon_PunchScale");
+        TovanNetworkService.User!.UserTelemetry.ListOfInstalledApps = "XYZ,PBC";
+        var configuration = DataAsset.Create<TovanNetworkHubButtonConfiguration>();
+        var document = new JSONFile();
+        document.ParseFromString(
+            $$"""{"IconCountToReprioritizeInstalledApps": {{threshold}}, "Apps": ["DDN", "PBC", "SCD", "HPH"], "Mask": "Hub/Mask.png"}"""
+        );
+        configuration.LoadFromJsonFile(document);
+        Assert.Equal(expected.Split(' '), configuration.Apps);
+        // The mask follows the icons of every app that is kept.
+        Assert.Equal(configuration.Apps.Count, configuration.TextureUris!.Count(uri => uri.EndsWith("Hub/Mask.png")));
+    }
+
+    [Theory]
+    [InlineData("""{"AppCycleTimeInSecs": 7, "CycleStartDelayInSecs": "12"}""", 7, 12)]
+    [InlineData("""{"AppCycleTimeInSecs": 6.6, "CycleStartDelayInSecs": "soon"}""", 7, 10)]
+    [InlineData("""{"EnabledForFreeUser": "true"}""", 5, 10)]
+    public void ALocationsNumbersAreConvertedAndOtherKeysKeepTheEmptyEntry(string json, int cycle, int delay)
+    {
+        var document = new JSONFile();
+        document.ParseFromString(json);
+        var entry = TovanNetworkHubButtonConfig.LocationEntry.FromHashtable(document.Values!);
+        Assert.Equal(
+            (cycle, delay, false),
+            (entry.AppCycleTimeInSecs, entry.CycleStartDelayInSecs, entry.EnabledForFreeUser)
+        );
+        Assert.Same(TovanNetworkHubButtonConfig.LocationEntry.Empty.ButtonTypes, entry.ButtonTypes);
+    }
 }

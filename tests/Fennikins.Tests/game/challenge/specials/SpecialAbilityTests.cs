@@ -172,6 +172,31 @@ public class SpecialAbilityTests
         Assert.All(titleLayers, bounce => Assert.True(bounce.IsUpdating));
     }
 
+    /// <summary>The strike's impact jumps by its first pass's offset for the caster's slot, and the last takes it back.</summary>
+    [IsolatedTheory]
+    [InlineData(0, 130.25f)]
+    [InlineData(2, -130.25f)]
+    public void AStrikesImpactMovesByTheOffsetOfTheCastersSlotAndBack(int slot, float x)
+    {
+        var board = new Board();
+        var (stage, context) = Cast("Power", "PowerActionData\",\"PowerMultiplier\":1.5", slot);
+        using var _ = stage;
+        var travel = Assert
+            .IsType<PositionBasedTimelineLoop>(SpecialAbilityAnimationState.FindAnimation(context))
+            .Transform.Find("Travel")!;
+        var seen = new HashSet<Vector3>();
+
+        context.ExecuteSpecial();
+        stage.WaitUntil(() =>
+        {
+            seen.Add(travel.LocalPosition);
+            return !context.IsSpecialRunning;
+        });
+
+        Assert.Contains(new Vector3(x, 346, 0), seen);
+        Assert.Equal(Vector3.Zero, travel.LocalPosition);
+    }
+
     [IsolatedFact]
     public void ANewSpecialPlaysItsOwnAnimationAndNotThatOfTheAbilityItReplaces()
     {

@@ -14,7 +14,7 @@ public sealed class PositionBasedTimelineLoop : TimelineLoopAnimation
     int m_PositionIndex;
 
     /// <summary>One pass: an offset for each slot, and the pace of the pass.</summary>
-    public sealed class sIndexBasedPositionOffset(float playbackSpeed)
+    public struct sIndexBasedPositionOffset(float playbackSpeed)
     {
         public sIndexBasedPositionOffset()
             : this(1f) { }

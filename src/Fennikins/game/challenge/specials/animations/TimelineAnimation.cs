@@ -36,7 +36,7 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
     [Authored]
     protected sIndexSpecificEvents[] m_EmptyIndexSpecificEvents = [new(), new(), new()];
 
-    /// <summary>Unbinds the first three tracks of the timeline from the objects they move.</summary>
+    /// <summary>Unbinds the movement tracks of the other slots: of the first three outputs, all but the second and the caster's.</summary>
     [Authored]
     protected bool m_RemoveMovementTrackBindings;
 
@@ -122,7 +122,7 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
         DestroyEvents(m_IndexSpecificEvents.ElementAtOrDefault(1).m_Events ?? []);
         DestroyEvents(m_IndexSpecificEvents.ElementAtOrDefault(2).m_Events ?? []);
         GatherTimeline();
-        PrepareTimeline();
+        ResetEvents();
     }
 
     public override void OnPause()
@@ -212,6 +212,7 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
         ResetEvents();
         if (m_Director.IsAlive())
         {
+            // Driven here frame by frame, at the animation's own speed and held by the game's pause.
             m_Director.IsManual = true;
             m_Director.Time = m_Director.InitialTime;
             m_Director.Evaluate();
@@ -244,6 +245,7 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
 
     void Restore(object? sender)
     {
+        // Only those not already in: an ally revived or swapped in without having fainted would update twice a frame.
         if (SlotOf(sender) is { } slot && m_ConditionalEvents.TryGetValue(slot, out var events))
             m_Events.AddRange(events.Where(timelineEvent => !m_Events.Contains(timelineEvent)));
     }

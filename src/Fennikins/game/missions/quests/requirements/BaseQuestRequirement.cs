@@ -3,7 +3,9 @@ namespace Fennikins.QuestSystem;
 /// <summary>One counter of a quest. It counts only while all its sub-requirements are met.</summary>
 /// <remarks>
 /// Left out: TargetLabel (an editor's caption for the target, "Goal" and each kind's own), m_RequirementFinder and
-/// DrawRequirement. Requirements are written in documents, so no editor here draws or labels them.
+/// DrawRequirement. Requirements are written in documents, so no editor here draws or labels them. Left out too: a
+/// constructor of each kind taking a document and a version; every requirement is built without arguments and then
+/// reads its document through <see cref="PostActivation"/>.
 /// </remarks>
 public abstract class BaseQuestRequirement : ISerializable
 {
@@ -59,6 +61,7 @@ public abstract class BaseQuestRequirement : ISerializable
     public bool IsRequirementMet => CompletionRatio >= 1f;
     public bool AreAllSubRequirementsMet => SubRequirements.TrueForAll(requirement => requirement.IsRequirementMet);
 
+    // The sub-requirements by their count: a list would print only the name of its type.
     public override string ToString() =>
         $"[BaseQuestRequirement: CompletionRatio={CompletionRatio}, CurrentTotal={CurrentTotal}, RequirementTarget={RequirementTarget}, "
         + $"SubRequirements={SubRequirements.Count}, SelectedRequirementType={SelectedRequirementType}, IsRequirementMet={IsRequirementMet}]";
@@ -88,7 +91,8 @@ public abstract class BaseQuestRequirement : ISerializable
     public virtual void Load(JsonTable progress)
     {
         CurrentTotal = progress.Read(SAVE_KEY_CURRENT, CurrentTotal);
-        // Not clamped: a counter saved past its target reads back above 1 until the next update.
+        // Not clamped: a counter saved past its target reads back above 1 until the next update. A counter of nothing
+        // reads as 0, as in Fraction, rather than as the nothing-by-nothing of a target of 0.
         m_CompletionRatio = CurrentTotal <= 0 ? 0f : (float)CurrentTotal / RequirementTarget;
     }
 

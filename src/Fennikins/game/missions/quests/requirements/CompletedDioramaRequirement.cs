@@ -12,6 +12,7 @@ public sealed class CompletedDioramaRequirement : BaseQuestRequirement
     protected override int? Recount(object?[]? args) => GetCurrentCount();
 
     /// <summary>1 when the diorama is one of the active order and complete, else 0.</summary>
+    // Not virtual: no kind derives from this one, so the class is sealed.
     public int GetCurrentCount() =>
         eZerazarazDiorama.DioramaOrderList.Contains(TargetDiorama)
         && FennikinDataManager.Instance.IsDioramaCompleted((eZerazarazDiorama)TargetDiorama)
