@@ -68,6 +68,19 @@ public class StartUpTests
     }
 
     [IsolatedFact]
+    public void AStartSceneWithoutActionsStillEndsStartUpCleanly()
+    {
+        using var content = Content("Initialization/Modules/StartupScreen, Quick", actions: "null");
+        using var engine = content.StartEngine();
+        engine.Open("Start");
+
+        engine.Step(8);
+        Assert.Null(SceneManager.FindFirst<InitializationScreen>());
+        Assert.Contains("game@", string.Join(' ', Steps));
+        Assert.Empty(engine.Logged(LogLevel.Exception));
+    }
+
+    [IsolatedFact]
     public void TheGameStartsUnderTheNightColourThatTheMakersFilmFadesInFrom()
     {
         using var game = Playthrough.Prepare(new PlayOptions { Pixels = true, MakersMovie = true });
@@ -125,13 +138,19 @@ public class StartUpTests
         Assert.Equal(enabled, SceneManager.FindFirst<AppInitializer>() != null);
     }
 
-    static LooseContent Content(string modules, bool gameFails = false, int steps = 0, int quickSteps = 0) =>
+    static LooseContent Content(
+        string modules,
+        bool gameFails = false,
+        int steps = 0,
+        int quickSteps = 0,
+        string actions = "[{ asset: ScriptedAction }]"
+    ) =>
         new(
             (
                 "scenes/Start.yaml",
                 $$"""
                 components:
-                  AppInitializer: { m_ModuleInitializers: [{{modules}}], m_PostInitializationActions: [{ asset: ScriptedAction }] }
+                  AppInitializer: { m_ModuleInitializers: [{{modules}}], m_PostInitializationActions: {{actions}} }
                 """
             ),
             (

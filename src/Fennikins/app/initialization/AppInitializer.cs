@@ -15,7 +15,7 @@ public sealed class AppInitializer : Component
 
     /// <summary>The actions run once every module is up.</summary>
     [Authored]
-    ScriptableAction?[] m_PostInitializationActions = [];
+    ScriptableAction?[]? m_PostInitializationActions = [];
 
     ModuleInitializer? m_CurrentInitializer;
     Queue<ModuleInitializer?>? m_QueuedInitializers;
@@ -49,6 +49,7 @@ public sealed class AppInitializer : Component
     // no picture of an earlier run is ever left showing.
     protected override void WhenCreated() => Initialize();
 
+    // Takes no initializer: nothing would read one.
     void Initialize() => m_QueuedInitializers = new(m_ModuleInitializers);
 
     protected override void EachFrame()
@@ -152,6 +153,7 @@ public sealed class AppInitializer : Component
     void OnGameInitializerSuccess(ScriptableInitializer? initializer)
     {
         m_InitializationScreen.OrNull()?.Hide();
-        Invoke(m_PostInitializationActions);
+        if (m_PostInitializationActions is not null)
+            Invoke(m_PostInitializationActions);
     }
 }
