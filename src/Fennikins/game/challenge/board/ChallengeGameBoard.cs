@@ -17,12 +17,42 @@ public class ChallengeGameBoard : GameBoard
     public HealthBarController? HealthBars => m_HealthBars;
     public DroppedPickupController? Drops => m_Drops;
 
+    /// <summary>
+    /// Overrides the stepped set-up rather than <see cref="GameBoard.Initialize"/>, which runs it in one go, so that the
+    /// drops are set up however the board is built.
+    /// </summary>
     public override IEnumerable InitializeInSteps(ChallengeDefinition? challengeDefinition)
     {
         foreach (object? step in base.InitializeInSteps(challengeDefinition))
             yield return step;
         if (IsInitialized && m_BoardInfo != null)
             m_Drops.OrNull()?.Initialize(m_BoardInfo);
+    }
+
+    public override void CleanAssets()
+    {
+        base.CleanAssets();
+        m_HealthBars.OrNull()?.CleanAssets();
+    }
+
+    public override void CleanCallbacks()
+    {
+        base.CleanCallbacks();
+        m_HealthBars.OrNull()?.CleanCallbacks();
+        m_Drops.OrNull()?.CleanCallbacks();
+    }
+
+    public override void SaveCurrentState(SaveState saveState)
+    {
+        if (m_Progression is ChallengeProgression progression)
+            saveState.NumEnemiesRemaining = progression.EnemiesLeft;
+        base.SaveCurrentState(saveState);
+    }
+
+    public override void LoadFromSave(SaveState saveState)
+    {
+        (m_Progression as ChallengeProgression)?.ResetCounter(saveState.NumEnemiesRemaining);
+        base.LoadFromSave(saveState);
     }
 
     /// <summary>Counts the enemies of the wave that holds the row and of the later ones, less those destroyed.</summary>
@@ -47,36 +77,10 @@ public class ChallengeGameBoard : GameBoard
         (m_Progression as ChallengeProgression)?.ResetCounter(enemies);
     }
 
-    public override void SaveCurrentState(SaveState saveState)
-    {
-        if (m_Progression is ChallengeProgression progression)
-            saveState.NumEnemiesRemaining = progression.EnemiesLeft;
-        base.SaveCurrentState(saveState);
-    }
-
-    public override void LoadFromSave(SaveState saveState)
-    {
-        (m_Progression as ChallengeProgression)?.ResetCounter(saveState.NumEnemiesRemaining);
-        base.LoadFromSave(saveState);
-    }
-
-    public override void CleanAssets()
-    {
-        base.CleanAssets();
-        m_HealthBars.OrNull()?.CleanAssets();
-    }
-
-    public override void CleanCallbacks()
-    {
-        base.CleanCallbacks();
-        m_HealthBars.OrNull()?.CleanCallbacks();
-        m_Drops.OrNull()?.CleanCallbacks();
-    }
-
-    protected override IEnumerable InitializeFennikControllersInSteps()
+    protected override IEnumerable InitializeFennikControllers()
     {
         m_HealthBars.OrNull()?.Initialize();
-        foreach (object? step in base.InitializeFennikControllersInSteps())
+        foreach (object? step in base.InitializeFennikControllers())
             yield return step;
         if (!m_HealthBars.IsAlive())
             yield break;

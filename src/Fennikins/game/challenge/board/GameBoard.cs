@@ -191,6 +191,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         GameEvents.Unregister(GameEvent.RefreshBoardTiles, this);
         m_Progression.OrNull()?.CleanCallbacks();
         m_EventListener.OrNull()?.CleanCallbacks();
+        // The selection is held for every board at once; left set, it would point the next board at this one's fennik.
         TurnContext.ClearSelection();
     }
 
@@ -240,7 +241,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         m_EventListener.OrNull()?.RegisterCallbacks(this, challengeDefinition.FennikSlots);
 
         m_FennikProjectileController.OrNull()?.PreFennikInitialize(m_MultiColorRampShader, m_ColorRampUITex);
-        foreach (object? step in InitializeFennikControllersInSteps())
+        foreach (object? step in InitializeFennikControllers())
             yield return step;
         m_FennikProjectileController.OrNull()?.PostFennikInitialize();
 
@@ -384,6 +385,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         );
         if (fainted == null || m_SwappedFenniks.Contains(fainted) || m_BoardInfo == null)
             return;
+        // A backup id that names no fennik has nothing to walk in, so the fainted one keeps its slot as it is.
         if (!TypeSafeEnum.TryGetCastedValue<eFennikinId>(newFennikId, out var backup))
             return;
         m_SwappedFenniks.Add(fainted);
@@ -421,13 +423,11 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
             new FlowParameters { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = m_ChallengeDefinition }
         );
 
-    protected void InitializeFennikControllers()
-    {
-        foreach (object? _ in InitializeFennikControllersInSteps()) { }
-    }
-
-    /// <summary>Sets the fenniks up one after the other, each in two halves with a break after each.</summary>
-    protected virtual IEnumerable InitializeFennikControllersInSteps()
+    /// <summary>
+    /// Sets the fenniks up one after the other, each in two halves with a break after each; the set-up walks through
+    /// the breaks, so a derived board overrides the whole sequence and yields the base's steps on.
+    /// </summary>
+    protected virtual IEnumerable InitializeFennikControllers()
     {
         if (m_ChallengeDefinition == null || m_BoardInfo == null)
             yield break;
