@@ -25,6 +25,28 @@ public class WidgetTests
     }
 
     [IsolatedFact]
+    public void AResetBarStandsAtFullLengthAndAnEmptyMaximumKeepsTheOldTarget()
+    {
+        using var stage = Stage.Of("template: Prefabs/Common/ProgressBar");
+        ProgressBar bar = stage.Get<ProgressBar>();
+        int arrivals = 0;
+        bar.Initialize(10, () => arrivals++, 5);
+        bar.SetTarget(5, immediate: false);
+        Assert.Equal(1, arrivals);
+
+        bar.Reset();
+        stage.Step();
+        Assert.Equal((1f, true), (stage["Fill"].LocalScale.X, stage["Fill"].SceneObject.ActiveSelf));
+
+        bar.Initialize(10, null, 0);
+        bar.SetTarget(4, immediate: false);
+        bar.Initialize(0, () => arrivals++, 0);
+        Assert.Equal(0f, bar.CurrentRatio);
+        stage.StepSeconds(0.5);
+        Assert.Equal((0.4f, 2), (bar.CurrentRatio, arrivals));
+    }
+
+    [IsolatedFact]
     public void APanelReportsAnInterruptedSlideAndStandsStillInTheGlobalPause()
     {
         using var stage = Stage.Of(

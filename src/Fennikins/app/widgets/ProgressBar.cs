@@ -23,13 +23,6 @@ public class ProgressBar : ProgressBarBase
         m_Centre.LocalScale = m_Centre.LocalScale with { X = m_InitialScale.X };
     }
 
-    /// <summary>Takes the centre's present length as the full one.</summary>
-    public virtual void Reinitialize()
-    {
-        m_InitialScale = m_CurrentScale = m_Centre.LocalScale;
-        Reset();
-    }
-
     protected override void InitializeComponents()
     {
         m_InitialScale = m_CurrentScale = m_Centre.LocalScale;
@@ -50,4 +43,11 @@ public class ProgressBar : ProgressBarBase
     }
 
     protected virtual void OnRescaled(Vector3 scale) { }
+
+    /// <summary>Takes the centre's present length as the full one.</summary>
+    public virtual void Reinitialize()
+    {
+        m_InitialScale = m_CurrentScale = m_Centre.LocalScale;
+        Reset();
+    }
 }
