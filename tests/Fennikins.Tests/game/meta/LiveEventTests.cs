@@ -90,6 +90,40 @@ public class LiveEventTests
         Assert.Null(events.GetUnrevealedTimedEvent());
     }
 
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(3 * TimeSpan.TicksPerDay, true)]
+    [InlineData(3 * TimeSpan.TicksPerDay + 1, false)]
+    public void AnEventIsActiveFromItsStartToItsEndBothIncluded(long ticksAfterStart, bool active)
+    {
+        TimedEvent round = VexloRound("12/19/2031", "12/22/2031");
+        DateTime start = new(2031, 12, 19, 0, 0, 0, DateTimeKind.Utc);
+        Assert.Equal(active, TimedEventManager.IsTimedEventActive(round, start.AddTicks(ticksAfterStart)));
+    }
+
+    [IsolatedFact]
+    public void APresentedVexloEventIsPassedOverYetRunsAndAnEventWithoutAFlagIsAlwaysUnrevealed()
+    {
+        using var game = StartDuringEvents(Saturday);
+        TimedEvent doubleXp = new(
+            new JsonTable
+            {
+                ["Type"] = "DOUBLE_XP",
+                ["Id"] = "X",
+                ["StartDate"] = "12/19/2031 12:00:00 AM",
+                ["EndDate"] = "12/22/2031 12:00:00 AM",
+            }
+        );
+        TimedEventManager events = TimedEventManager.Instance;
+        events.Use([VexloRound("12/19/2031", "12/22/2031"), doubleXp]);
+        Vexlo.PopupShown = true;
+        Assert.Same(doubleXp, events.GetUnrevealedTimedEvent());
+        Assert.True(events.IsEventOfTypeActive(eTimedEvent.VEXLO_CHALLENGE));
+        events.Use([]);
+        Assert.Null(events.GetUnrevealedTimedEvent());
+    }
+
     [IsolatedFact]
     public void FrostmerrysIntroductionIsDueWhateverEventIsListedBeforeIt()
     {

@@ -82,6 +82,20 @@ public sealed class BoundedTextTests
     }
 
     [IsolatedFact]
+    public void ATextWithoutABoxIsNotFittedButReportsItsRefresh()
+    {
+        using var stage = Stage.Of("components: { TextMesh: , BoundedText: { m_IsMultiline: true } }");
+        var (bounded, mesh) = (stage.Get<BoundedText>(), stage.Get<TextMesh>());
+        stage.Step();
+        int fittings = 0;
+        bounded.OnTextRefreshed += () => fittings++;
+
+        const string text = "The flitterbugs are drinking the light of our lanterns";
+        bounded.UpdateText(text);
+        Assert.Equal((text, 10f, 1), (bounded.CurrentText, mesh.CharacterSize, fittings));
+    }
+
+    [IsolatedFact]
     public void ATextWhoseMeshIsGoneIsNoLongerFitted()
     {
         using var stage = Stage.Of("components: { TextMesh: , BoxCollider: { Size: [200, 80, 0] }, BoundedText: }");

@@ -75,10 +75,13 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
         m_TimedEvents.Find(each => each.Type == type && m_OnGoingEvents.Contains(each));
 
     /// <summary>A running event that has not been presented to the player; none while offline.</summary>
-    public TimedEvent? GetUnrevealedTimedEvent() =>
-        TovanInternetReachability.Instance.IsInternetReachable
-            ? m_TimedEvents.Find(each => IsTimedEventActive(each, ValidatedTime.UtcTime) && !WasPresented(each.Type))
-            : null;
+    public TimedEvent? GetUnrevealedTimedEvent()
+    {
+        if (!TovanInternetReachability.Instance.IsInternetReachable)
+            return null;
+        DateTime utcNow = ValidatedTime.UtcTime;
+        return m_TimedEvents.Find(each => IsTimedEventActive(each, utcNow) && !WasPresented(each.Type));
+    }
 
     /// <summary>A running event of the type that has not been presented, wherever it is listed; none offline.</summary>
     public bool HasUnrevealedEventOfType(eTimedEvent type) =>
