@@ -36,6 +36,18 @@ public sealed class DebugMenuView : TNUIView, IDebugOperations
 
     public static string OnOff(bool value) => value ? "ON" : "OFF";
 
+    /// <summary>The view's start: under the flow manager nothing more; started on its own, it brings up its services.</summary>
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        if (!StandaloneStart.IsStandalone)
+            return;
+        StandaloneStart.StartServices();
+        _ = SceneTransitionManager.Instance;
+        DailyRewardManager.PrewarmInstance();
+        StandaloneStart.LoadAndOpen(this, []);
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
@@ -84,17 +96,6 @@ public sealed class DebugMenuView : TNUIView, IDebugOperations
     {
         UpsellUtilities.DEBUG_FORCE_REWARDS = !UpsellUtilities.DEBUG_FORCE_REWARDS;
         ShowUpsellRewards();
-    }
-
-    protected override void BeforeFirstFrame()
-    {
-        base.BeforeFirstFrame();
-        if (!StandaloneStart.IsStandalone)
-            return;
-        StandaloneStart.StartServices();
-        _ = SceneTransitionManager.Instance;
-        DailyRewardManager.PrewarmInstance();
-        StandaloneStart.LoadAndOpen(this, []);
     }
 
     void ShowUpsellRewards() =>
