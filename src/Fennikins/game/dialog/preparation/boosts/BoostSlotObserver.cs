@@ -32,8 +32,8 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
 
     readonly List<SpriteRenderer> m_TempSprites = [];
     readonly List<ParticleSystem> m_TempParticles = [];
-    readonly List<Routine> m_Fades = [];
     Routine? m_RemoveAll;
+    readonly List<Routine> m_Fades = [];
 
     public event Action? OnBoostSelectionChanged;
 
@@ -84,7 +84,7 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
                     particles.Clear();
                 });
                 m_Fades.Add(StartRoutine(FadeOverlay(0f)));
-                m_Fades.Add(StartRoutine(Fade(m_TempSprites, 0f, 0.4f, null)));
+                m_Fades.Add(StartRoutine(Fade(m_TempSprites, 0f, 0.4f, m_Fades.Clear)));
                 foreach (ChallengePrepItemSlot slot in m_OrderedSlots)
                     if (slot.IsEquippable)
                         slot.OnHovering(false, 1f);
@@ -94,7 +94,16 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
                 m_Fades.Add(StartRoutine(FadeOverlay(1f)));
                 m_Fades.Add(
                     StartRoutine(
-                        Fade(m_TempSprites, 1f, 0.6f, () => m_TempParticles.ForEach(particles => particles.Play()))
+                        Fade(
+                            m_TempSprites,
+                            1f,
+                            0.6f,
+                            () =>
+                            {
+                                m_TempParticles.ForEach(particles => particles.Play());
+                                m_Fades.Clear();
+                            }
+                        )
                     )
                 );
                 break;

@@ -14,12 +14,11 @@ public sealed class BoostableFennikin : FennikinBase
     AlignToRenderer[] m_Alignment = [];
     int m_CompletedStatCounter;
     Action? m_OnBoostingDone;
+    bool m_IsInDropRange;
     float m_ScaleRatio;
     bool m_IsUpdating;
     eBoostType m_UpdatedBoostType = eBoostType.NONE;
     int m_DelayCallId = -1;
-
-    bool m_IsInDropRange;
 
     public bool IsInDropRange
     {
@@ -90,6 +89,7 @@ public sealed class BoostableFennikin : FennikinBase
 
     void ApplyToBars()
     {
+        // Stats without bars have nothing to report, so the boost is done at once rather than left updating.
         if (m_StatBars.Length == 0)
         {
             Finish();
@@ -117,6 +117,7 @@ public sealed class BoostableFennikin : FennikinBase
 
     void Finish()
     {
+        // Updating stops before the callback so that a boost the callback applies in turn stays in progress.
         Action? done = m_OnBoostingDone;
         m_OnBoostingDone = null;
         m_IsUpdating = false;

@@ -49,6 +49,8 @@ public sealed class BoostableStatBar : ProgressBar
             return;
         }
         m_CurrentValue = value;
+        // A fennik placed after a boosted one must not show the old overflow, and the counter shows the stat itself
+        // even where the bar cannot (a stat above its maximum, or no maximum at all).
         m_Overflow = 0;
         Initialize(max, null, value);
         m_StatCounter.Text = value.ToString(CultureInfo.InvariantCulture);

@@ -14,6 +14,8 @@ public sealed class ChallengePrepSelectedBoosts : Component
     public void Initialize(ScrollItemController boostShelf)
     {
         m_Boosts.Clear();
+        // A bottle without a place of its own for carried copies makes them next to itself on the shelf; only the
+        // bottles themselves keep the counts.
         m_Boosts.AddRange(
             boostShelf
                 .GetComponentsInChildren<BoostCPTouchableComponent>(includeInactive: true)
