@@ -208,4 +208,39 @@ public class ProgressionCardTests
         Assert.False(SaveManager.Instance.IsInitialLaunch);
         Assert.Equal(done, AvatarProgression.Instance.NumCompletedLevels);
     }
+
+    /// <summary>
+    /// Over the map the card takes the bar's back button, and closing with it slides the boosts out first; leaving for
+    /// the challenge preparation skips the animations.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("back")]
+    [InlineData("prep")]
+    public void OverTheMapTheBackButtonClosesTheCardAndLeavingForThePreparationSkipsTheSlide(string how)
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.IsMapFTUXComplete = true;
+        SaveManager.Instance.IsInitialLaunch = false;
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        game.WaitUntil(() => map.IsChainDone, what: "the map's arrival chain");
+        FlowManager.Instance.TriggerAction("OPEN_PROGRESSION_CARD");
+        game.WaitForView("PROGRESSION_CARD");
+        var popup = (ProgressionCardPopupView)FlowManager.Instance.CurrentView!;
+        game.WaitUntil(() => !popup.BoostPanel.IsHidden, what: "the boosts to slide in");
+        Assert.Equal("", TopHUDController.Instance.CurrentBackButtonAction);
+        var slides = new List<bool>();
+        popup.BoostPanel.PanelAnimationComplete += slides.Add;
+
+        if (how == "back")
+            game.Tap("TopHUDUI/BackButton");
+        else
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_CHALLENGE_PREP);
+        game.WaitUntil(() => FlowManager.Instance.CurrentView?.Key != "PROGRESSION_CARD", what: "the card to close");
+
+        Assert.Equal(how == "back" ? [true] : [], slides);
+        game.WaitForView(how == "back" ? "MAP" : "CHALLENGE_PREP");
+    }
 }

@@ -38,6 +38,7 @@ public sealed class DetectedProgressionPopup : PopupView
     TovanSprite m_AvatarSprite = null!;
 
     /// <summary>Centres the texts once they are written.</summary>
+    // Optional: a layout whose texts have no child sticking out to the right, as this one, has nothing to centre.
     [Authored]
     CenterFonts? m_FontCenterer;
 

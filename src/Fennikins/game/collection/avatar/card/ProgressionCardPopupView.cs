@@ -21,14 +21,6 @@ public sealed class ProgressionCardPopupView : PopupView
     [Authored]
     UIButton m_FullscreenButton = null!;
 
-    /// <summary>The screens that the card leaves for without its animations.</summary>
-    static readonly string[] LEAVING_AT_ONCE =
-    [
-        FlowConstants.GO_TO_OVERWORLD,
-        FlowConstants.GO_TO_CHALLENGE_PREP_MID_HIGH_END,
-        FlowConstants.GO_TO_CHALLENGE_PREP_LOW_END,
-    ];
-
     bool m_HandlesBackButton;
 
     public UIPanel BoostPanel => m_BoostPanel;
@@ -68,7 +60,7 @@ public sealed class ProgressionCardPopupView : PopupView
         string? leaving = FlowManager.Instance.LastUsedActionKey;
         if (leaving == FlowConstants.GO_TO_AGE_GATE)
             OnPopupViewClosed();
-        else if (leaving is not null && LEAVING_AT_ONCE.Contains(leaving))
+        else if (leaving == FlowConstants.GO_TO_OVERWORLD || leaving == FlowConstants.GO_TO_CHALLENGE_PREP)
         {
             BottomHUDController.Instance.Hide(immediate: false);
             OnPopupViewClosed();
@@ -115,6 +107,8 @@ public sealed class ProgressionCardPopupView : PopupView
         m_HandlesBackButton = false;
     }
 
+    // The card can go with its screen without closing (a scene change under it); the bars outlive it and would keep
+    // calling a dead card.
     protected override void WhenDestroyed()
     {
         RemoveCloseHandlers();
