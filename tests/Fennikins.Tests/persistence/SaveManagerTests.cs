@@ -129,6 +129,68 @@ public sealed class SaveManagerTests
         Assert.ThrowsAny<Exception>(() => file.Load("Half", "d"));
     }
 
+    // A wrong signature is taken only from a first-version file that holds a number; a signature that is empty or no
+    // Base64 is no signature at all.
+    [IsolatedTheory]
+    [InlineData(null, false, 2, false)]
+    [InlineData("""{"Signed":{"Version":1,"Data":{"Gems":7,"Name":"Ivo"}},"Signature":"AAAA"}""", true, 2, false)]
+    [InlineData("""{"Signed":{"Version":1,"Data":{"Name":"Ivo"}},"Signature":"AAAA"}""", false, 1, true)]
+    [InlineData("""{"Signed":{"Version":2,"Data":{"Gems":7}},"Signature":"not Base64!"}""", false, 2, true)]
+    [InlineData("""{"Signed":{"Version":2,"Data":{"Gems":7}},"Signature":""}""", false, 2, true)]
+    [InlineData("""{"Signed":{"Version":2,"Data":{"Gems":7}}}""", false, 2, true)]
+    public void ALoadTrustsUpgradesOrRefusesAFile(string? content, bool trusted, int version, bool refused)
+    {
+        using var folder = new TemporaryFolder();
+        using var engine = TestEngine.Start(new() { DataFolder = folder.Path });
+        string path = Path.Combine(folder.Path, "signed.ssf");
+        if (content is not null)
+            File.WriteAllText(path, content);
+        var file = new SignedSaveFile(path, ["id"]);
+        var error = Record.Exception(file.Load);
+        if (refused)
+        {
+            // The file is left as it was, and no digest is reported as found in it.
+            var mismatch = Assert.IsType<InvalidSignatureException>(error);
+            Assert.Equal(version == 1, mismatch.ExpectedSignature is not null);
+            Assert.Equal(content, File.ReadAllText(path));
+            return;
+        }
+        Assert.Null(error);
+        Assert.Equal((trusted, version), (file.IsTrusted, file.Version));
+        Assert.Equal(content is null ? 3 : 7, file.Load("Gems", 3));
+        if (content is null)
+            return;
+        // The upgrade is written at once, and verifies from then on.
+        var again = new SignedSaveFile(path, ["id"]);
+        again.Load();
+        Assert.Equal((true, 2, "Ivo"), (again.IsTrusted, again.Version, again.Load("Name", "")));
+    }
+
+    [IsolatedFact]
+    public void TheFileReportsEachChangeButNotARemovalOfNothing()
+    {
+        using var engine = TestEngine.Start();
+        var file = new SignedSaveFile("unused.ssf", []);
+        List<string> seen = [];
+        file.ValueSet += (_, key) => seen.Add("set " + key);
+        file.KeyRemoved += (_, key) => seen.Add("removed " + key);
+        file.Save("Gems", 5);
+        file.Save("Gems", 5);
+        file.Remove("Never");
+        file.Remove("Gems");
+        file.Clear();
+        Assert.Equal(["set Gems", "set Gems", "removed Gems"], seen);
+        Assert.Equal(
+            (-1, -1, 0, 2),
+            (
+                SignedSaveFile.GetVersion(null),
+                SignedSaveFile.GetVersion(new JsonTable()),
+                SignedSaveFile.GetVersion(new JsonTable { ["Signed"] = new JsonTable() }),
+                file.Version
+            )
+        );
+    }
+
     [IsolatedFact]
     public void TheSaltsComeFromTheSettings()
     {

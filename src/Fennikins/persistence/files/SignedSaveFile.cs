@@ -182,13 +182,15 @@ public sealed class SignedSaveFile : ISaveFile
             byte[] content = Capture();
             AtomicFile.Write(FilePath, content);
         }
-        // An empty path or a document the writer refuses writes nothing, so it fails: reported as written, the values
-        // would be lost without a word, and the backup copied from a file that is not theirs.
         catch (Exception error)
-            when (error is ArgumentException or InvalidDataException || AtomicFile.IsDiskError(error))
         {
+            // Whatever stopped the write, the document no longer matches the file.
             OnWriteEnded(succeeded: false);
-            throw WriteError(error);
+            // An empty path or a document the writer refuses writes nothing, so it fails: reported as written, the
+            // values would be lost without a word, and the backup copied from a file that is not theirs.
+            if (error is ArgumentException or InvalidDataException || AtomicFile.IsDiskError(error))
+                throw WriteError(error);
+            throw;
         }
         OnWriteEnded(succeeded: true);
         return true;
@@ -224,8 +226,11 @@ public sealed class SignedSaveFile : ISaveFile
     static string? TextOf(object? value) =>
         value is double ? TovanJson.jsonEncode(value) : Convert.ToString(value, CultureInfo.InvariantCulture);
 
+    /// <summary>None for a member that is missing, empty or no Base64.</summary>
     static byte[]? SignatureOf(JsonTable document) =>
-        document[Format.Signature.KEY] is string text && System.Buffers.Text.Base64.IsValid(text)
+        document[Format.Signature.KEY] is string text
+        && System.Buffers.Text.Base64.IsValid(text, out int length)
+        && length > 0
             ? Convert.FromBase64String(text)
             : null;
 
