@@ -358,6 +358,44 @@ public sealed class VideoScreenTests
         Assert.Equal(0.5, SceneManager.FindAll<VideoPlayer>().Single().Time, tolerance: 0.15);
     }
 
+    /// <summary>A movie screen given no movie, or one it cannot play, says so naming itself and moves the flow nowhere.</summary>
+    [IsolatedTheory]
+    [InlineData("none", "You must pass a VideoResource using VIDEO_RESOURCE_PARAMETER_KEY!")]
+    [InlineData("server", "Unsupported VideoResource type.")]
+    public void AMovieScreenWithoutAPlayableMovieSaysSoNamingItself(string given, string error)
+    {
+        using var game = StartGame();
+        var errors = new List<string>();
+        void Collect(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry.Message);
+        }
+        Log.Written += Collect;
+        try
+        {
+            FlowManager.Instance.TriggerAction(
+                "PLAY_MOVIE",
+                given == "none" ? [] : new() { ["VIDEO_RESOURCE"] = DataAsset.Create<OnAServer>() }
+            );
+            game.WaitForView(MovieScreen);
+            game.StepSeconds(1);
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+
+        Assert.Equal([$"{error} (NativeMoviePlayerView on 'NativeMoviePlayer')"], errors);
+        Assert.Equal(MovieScreen, FlowManager.Instance.CurrentView?.Key);
+        Assert.Empty(SceneManager.FindAll<VideoPlayer>());
+    }
+
+    sealed class OnAServer : HTTPVideoResource
+    {
+        public override string GetURL() => "";
+    }
+
     static Playthrough StartGame(PlayOptions? options = null)
     {
         var game = Playthrough.Start(options);

@@ -51,7 +51,7 @@ public class NativeMoviePlayerView : View
         base.OnViewLoaded(parameters);
         if (!parameters.TryGetValue(VIDEO_RESOURCE_PARAMETER_KEY, out object? value))
         {
-            Log.Error("You must pass a VideoResource using VIDEO_RESOURCE_PARAMETER_KEY!");
+            Log.Error("You must pass a VideoResource using VIDEO_RESOURCE_PARAMETER_KEY!", this);
             return;
         }
         m_MovieActionCallback = parameters.Get<Action<string>>(CALLBACK_KEY);
@@ -74,7 +74,7 @@ public class NativeMoviePlayerView : View
         );
         if (videoResource is not LocalVideoResource local)
         {
-            Log.Error("Unsupported VideoResource type.");
+            Log.Error("Unsupported VideoResource type.", this);
             return;
         }
         string? silence = AudioManager.Instance is { IsMusicMuted: true } ? local.GetMutedAudioPath() : null;

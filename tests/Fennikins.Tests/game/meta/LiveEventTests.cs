@@ -41,6 +41,20 @@ public class LiveEventTests
     }
 
     [IsolatedFact]
+    public void LoadingAgainLeavesTheCalendarInForceToTheServersAnswer()
+    {
+        using var game = StartDuringEvents(Saturday);
+        var manager = TimedEventManager.Instance;
+        manager.LoadFromJsonString("{\"EVENT_LIST\": []}");
+        Assert.Null(manager.GetActiveEventOfType(eTimedEvent.VEXLO_CHALLENGE));
+
+        manager.Load();
+        Assert.Null(manager.GetActiveEventOfType(eTimedEvent.VEXLO_CHALLENGE));
+        manager.LoadFromJsonString(LocalServices.EventCalendar.Document(Saturday));
+        Assert.NotNull(manager.GetActiveEventOfType(eTimedEvent.VEXLO_CHALLENGE));
+    }
+
+    [IsolatedFact]
     public void AReloadDoesNotMistakeTheNextRoundForTheRunningOne()
     {
         using var game = StartDuringEvents(Saturday);

@@ -10,6 +10,9 @@ public sealed class TimedEvent : ISerializable
     /// <exception cref="InvalidCastException">The record's type is no kind of event.</exception>
     public TimedEvent(JsonTable? record, int version = 0) => Deserialize(record, version);
 
+    // Left out: an event of a type alone, starting and ending now. Nothing here builds one; events come from the
+    // calendar, or for a number of seconds below.
+
     /// <summary>
     /// An event made in code for the given number of seconds from now, never loaded from the calendar. Now is the
     /// trusted clock's, against which every event is checked.

@@ -5,9 +5,10 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
 {
     public const string JSON_FILE_NAME = "TimedEvents";
 
-    readonly List<TimedEvent> m_OnGoingEvents = [];
     List<TimedEvent> m_TimedEvents = [];
+    readonly List<TimedEvent> m_OnGoingEvents = [];
     GameDocument? m_Document;
+    bool m_HasList;
 
     public static List<TimedEvent> LoadImmediate() => LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
 
@@ -19,6 +20,8 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
     {
         List<TimedEvent> events = [];
         int version = document.Values.Read("VERSION", 0);
+        // An "EVENT_LIST" of another kind makes the copy unreadable, as in every game document: the calendar in force
+        // stays rather than being emptied by a broken answer.
         var entries = document.Values.List("EVENT_LIST");
         for (int i = 0; i < entries.Count; i++)
         {
@@ -49,11 +52,22 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
         UpdateRunner.UpdateCallback += CheckEventProgressions;
     }
 
-    /// <summary>The built-in or cached calendar at once; the data server's, when it comes, replaces it.</summary>
+    /// <summary>
+    /// The built-in or cached calendar at once, unless a calendar is in force already; the data server's, when it
+    /// comes, replaces it.
+    /// </summary>
     public void Load()
     {
         m_Document = new GameDocument(JSON_FILE_NAME, document => Use(LoadFromJsonFile(document)));
-        m_Document.Load(OnDataServerClientResponse);
+        var local = new GameDocument(
+            JSON_FILE_NAME,
+            document =>
+            {
+                if (!m_HasList)
+                    Use(LoadFromJsonFile(document));
+            }
+        );
+        local.Load(OnDataServerClientResponse);
     }
 
     /// <summary>The server's calendar. An answer with an error or without text changes nothing.</summary>
@@ -90,6 +104,9 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
         && m_TimedEvents.Exists(each => each.Type == type && IsTimedEventActive(each, ValidatedTime.UtcTime));
 
     /// <summary>Starts an event of the type at once, for the given number of seconds; kept for this run only.</summary>
+    /// <remarks>
+    /// Only the developers' switches call it; they ask for an event so that the screens it drives can be seen at once.
+    /// </remarks>
     public TimedEvent CreateTimedEvent(eTimedEvent type, string id, double seconds)
     {
         var temporary = new TimedEvent(type, id, seconds);
@@ -112,6 +129,7 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
     internal void Use(List<TimedEvent> events)
     {
         m_TimedEvents = [.. m_TimedEvents.Where(each => each.IsTemp), .. events];
+        m_HasList = true;
         for (int i = 0; i < m_OnGoingEvents.Count; i++)
             m_OnGoingEvents[i] = ReloadedRecordOf(m_OnGoingEvents[i]) ?? m_OnGoingEvents[i];
     }
@@ -133,7 +151,10 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
             AnnounceChanges();
     }
 
-    /// <summary>Ends come first, so that the end of one event does not clear the next of its kind.</summary>
+    /// <summary>
+    /// Ends come first, so that the end of one event does not clear the next of its kind. They are looked for among
+    /// the running events rather than the list, so that one dropped from a newer calendar while it runs still ends.
+    /// </summary>
     void AnnounceChanges()
     {
         DateTime now = TimeUtilities.CurrentTime;

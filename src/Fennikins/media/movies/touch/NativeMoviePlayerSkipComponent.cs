@@ -34,6 +34,7 @@ public sealed class NativeMoviePlayerSkipComponent : NativeMoviePlayerComponent
 
     public override void OnNotify(ISubject subject, object? args)
     {
+        base.OnNotify(subject, args);
         if (m_Button?.IsFired(subject, args) == true)
             Skip();
     }
