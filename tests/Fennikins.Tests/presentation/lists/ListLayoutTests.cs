@@ -120,6 +120,37 @@ public sealed class ListLayoutTests
         Assert.Equal((reported, reported), (list.Selections, list.Sounds - soundsAtCreation));
     }
 
+    [IsolatedFact]
+    public void AContainerThatComesRoundToItsOwnItemIsNotBoundAgain()
+    {
+        // As many containers as items: in a loop, the container that leaves is the next to show its own item.
+        using var stage = StageOf(5, "m_IsLoopable: true, m_NbItemContainer: 5", controller: nameof(BindingCounter));
+        var list = stage.Get<BindingCounter>();
+        var (top, bindsBefore) = (list.ScrollBehaviour!.TopIndex, list.Binds);
+        int[] shown = [.. list.ScrollItemReferenceIndex];
+
+        list.ScrollLoop(1500);
+        stage.Step(30);
+        list.StopScroll();
+
+        Assert.Equal(5, list.ItemContainers.Count);
+        Assert.NotEqual(top, list.ScrollBehaviour.TopIndex);
+        Assert.Equal(shown, list.ScrollItemReferenceIndex);
+        Assert.Equal(bindsBefore, list.Binds);
+    }
+
+    /// <summary>Counts the containers bound to an item.</summary>
+    public sealed class BindingCounter : ScrollItemController
+    {
+        public int Binds { get; private set; }
+
+        public override void UpdateContainerImage(int index)
+        {
+            Binds++;
+            base.UpdateContainerImage(index);
+        }
+    }
+
     /// <summary>Counts the selections that it hears of and the selection sounds that it would play.</summary>
     public sealed class SelectionCounter : ScrollItemController
     {

@@ -1,58 +1,8 @@
 namespace Tovan;
 
-// Placing the containers, holding them at the ends, and recycling them.
+// How the containers are placed, held at the ends and recycled.
 public partial class ScrollBehaviour
 {
-    /// <summary>False when an end of the list stops the move.</summary>
-    public virtual bool MoveUpwards(Vector3 position) => TryMove(position, upwards: true);
-
-    public virtual bool MoveDownwards(Vector3 position) => TryMove(position, upwards: false);
-
-    public virtual void ResetBounds() => (TopIndex, BottomIndex) = (0, Controller.ItemContainers.Count - 1);
-
-    protected virtual void MoveItemContainersByPositionOffset(Vector3 position)
-    {
-        for (var i = 0; i < Controller.ItemContainers.Count; i++)
-        {
-            if (Controller.HasContainer(i))
-                Controller.ItemContainers[i].Transform.Position = Axis.WithAlong(
-                    Controller.PositionAt(i),
-                    Axis.Along(position + Controller.ScrollItemContainersOffset[i])
-                );
-        }
-        IsScrollControllerMoved = true;
-    }
-
-    /// <summary>At an end, also puts the list back by as much as it went too far.</summary>
-    protected virtual bool CanMove(Vector3 position, bool upwards)
-    {
-        if (Controller.IsLoopable || !Controller.HasContainer(TopIndex) || !Controller.HasContainer(BottomIndex))
-            return Controller.IsLoopable;
-        if (!ShowsEndItem(upwards))
-            return true;
-
-        var bounds = Controller.BoundsAt(EndContainer(upwards));
-        var edge =
-            Axis.Along(bounds.Center) + Outward(upwards) * (Axis.Along(bounds.Extents) + Controller.PaddingPerItem);
-        return HasRoom(edge - Axis.Along(ClippingPoint(upwards)), position, upwards);
-    }
-
-    protected virtual void OffsetContainers(float distance, Vector3 position)
-    {
-        foreach (var container in Controller.ItemContainers)
-            container.OrNull()?.Transform.Position -= Axis.Step(distance);
-        MeasureOffsets(position);
-    }
-
-    protected virtual void SwitchItemContainers(Vector3 position, bool upwards)
-    {
-        for (var pass = 0; pass < Controller.ItemContainers.Count; pass++)
-        {
-            if (!TryRecycle(position, upwards))
-                return;
-        }
-    }
-
     /// <summary>The container at the end that a move brings into view.</summary>
     protected int EndContainer(bool upwards) => upwards ? BottomIndex : TopIndex;
 
@@ -103,10 +53,15 @@ public partial class ScrollBehaviour
             return false;
 
         var shown = Controller.ScrollItemReferenceIndex;
-        shown[leaving] = upwards
+        var next = upwards
             ? Controller.GetNextDataIndex(shown[leading])
             : Controller.GetPreviousDataIndex(shown[leading]);
-        Controller.UpdateContainerImage(leaving);
+        // A container that comes round to the item it already shows keeps it, rather than binding it again.
+        if (shown[leaving] != next)
+        {
+            shown[leaving] = next;
+            Controller.UpdateContainerImage(leaving);
+        }
         if (Controller.HasContainer(leading))
             Controller.PlaceBeside(leaving, Controller.BoundsAt(leading), upwards ? 1f : -1f);
         MeasureOffset(leaving, position);

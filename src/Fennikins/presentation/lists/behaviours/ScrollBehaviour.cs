@@ -6,7 +6,9 @@ namespace Tovan;
 public partial class ScrollBehaviour(ScrollItemController controller)
 {
     protected ScrollItemController m_ScrollItemController = controller;
+
     protected float m_PreviousTime;
+
     protected float m_ScrollStartTime;
 
     /// <summary>The scroll position: a container stands here plus its offset.</summary>
@@ -16,27 +18,39 @@ public partial class ScrollBehaviour(ScrollItemController controller)
     protected Vector3 m_ScrollStartPosition;
 
     protected bool m_IsScrolling;
+
     protected bool m_IsScrollControllerMoved;
+
     protected bool m_IsInitialized;
+
     protected float m_ScrollVelocity = controller.ScrollVelocity;
+
     protected int m_TopIndex;
+
     protected int m_BottomIndex;
+
     protected bool m_ItemContainerTouched;
+
     protected bool m_IsItemContainerDragged;
+
     protected bool m_IsScrollLooping;
+
     protected bool m_IsWithinDragAngle;
+
     protected float m_SnapSpeed = MathF.Max(controller.SnapSpeed, 0f);
 
     /// <summary>The running scroll passes its target until the selection has left it once.</summary>
     protected bool m_IgnoreScrollOnIndex;
 
     protected float m_CurrentVelocity = controller.ScrollVelocity;
+
     protected int m_ScrollingToIndex;
 
     /// <summary>+1 raises the scroll position along the axis, -1 lowers it.</summary>
     protected float m_ScrollDirectionModifier = -1f;
 
     protected bool m_IsScrollable = true;
+
     protected bool m_IsHandlingPauseManager;
 
     public virtual bool IsScrollable
@@ -127,53 +141,8 @@ public partial class ScrollBehaviour(ScrollItemController controller)
     }
 
     public int ScrollDirection => (int)m_ScrollDirectionModifier;
+
     public virtual float Displacement => m_ScrollDirectionModifier * MathF.Abs(CurrentVelocity) * Time.DeltaTime;
-
-    protected ScrollItemController Controller => m_ScrollItemController;
-    protected ListAxis Axis => Controller.Axis;
-    protected int SelectedDataIndex => Controller.GetSelectedComponentIndex();
-    protected bool SnapsByScrolling => SnapSpeed > 0f && Controller.SnapItems;
-
-    /// <summary>The modifier that brings later items in.</summary>
-    float Forward => -Axis.Onward;
-
-    /// <summary>From the selected container to the centre point.</summary>
-    Vector3 WayToCenter => Controller.CenterPoint.Position - Controller.PositionAt(Controller.SelectedIndex);
-
-    public virtual void Initialize(ScrollItemController owner)
-    {
-        if (IsInitialized)
-            return;
-        (m_ScrollItemController, m_IsInitialized) = (owner, true);
-        ResetScrollState();
-        (TopIndex, BottomIndex) = (owner.GetTopIndex(), owner.GetBottomIndex());
-    }
-
-    public virtual void Update()
-    {
-        if (IsScrolling && !(IsHandlingPauseManager && !PauseManager.IsInstanceNull && PauseManager.Instance.IsPaused))
-            Scroll();
-    }
-
-    public virtual void ResetScrollState() =>
-        IsItemContainerTouched =
-            IsItemContainerDragged =
-            IsScrolling =
-            IsScrollControllerMoved =
-            IsScrollLooping =
-            m_IgnoreScrollOnIndex =
-                false;
-
-    /// <summary>The containers stay where they are.</summary>
-    /// <remarks>
-    /// The offsets are measured again from the new position: every later step places a container at the position plus
-    /// its offset, so offsets kept from the old position would make the whole list jump by the difference.
-    /// </remarks>
-    public virtual void ResetScrollPreviousPosition(Vector2 position)
-    {
-        m_PreviousPosition = position.WithZ();
-        MeasureOffsets(m_PreviousPosition);
-    }
 
     /// <summary>Stops a running scroll under the finger, and reports no end of it.</summary>
     public virtual bool OnScrollTouchStart(ScrollTouchController area)
@@ -210,22 +179,39 @@ public partial class ScrollBehaviour(ScrollItemController controller)
         Settle(scrollToClosest: true);
     }
 
-    public virtual void OnItemContainerTouchStart(ItemContainer container)
+    public virtual void Initialize(ScrollItemController owner)
     {
-        IsItemContainerTouched = true;
-        Controller.NotifyObservers(container);
+        if (IsInitialized)
+            return;
+        (m_ScrollItemController, m_IsInitialized) = (owner, true);
+        ResetScrollState();
+        (TopIndex, BottomIndex) = (owner.GetTopIndex(), owner.GetBottomIndex());
     }
 
-    public virtual void OnItemContainerTouchMoved(ItemContainer container)
+    public virtual void Update()
     {
-        IsItemContainerDragged |= container.TouchSubState == ItemContainer.TouchSubStates.TouchDrag;
-        Controller.NotifyObservers(container);
+        if (IsScrolling && !(IsHandlingPauseManager && !PauseManager.IsInstanceNull && PauseManager.Instance.IsPaused))
+            Scroll();
     }
 
-    public virtual void OnItemContainerTouchEnd(ItemContainer container)
+    public virtual void ResetScrollState() =>
+        IsItemContainerTouched =
+            IsItemContainerDragged =
+            IsScrolling =
+            IsScrollControllerMoved =
+            IsScrollLooping =
+            m_IgnoreScrollOnIndex =
+                false;
+
+    /// <summary>The containers stay where they are.</summary>
+    /// <remarks>
+    /// The offsets are measured again from the new position: every later step places a container at the position plus
+    /// its offset, so offsets kept from the old position would make the whole list jump by the difference.
+    /// </remarks>
+    public virtual void ResetScrollPreviousPosition(Vector2 position)
     {
-        IsItemContainerTouched = IsItemContainerDragged = false;
-        Controller.NotifyObservers(container);
+        m_PreviousPosition = position.WithZ();
+        MeasureOffsets(m_PreviousPosition);
     }
 
     public virtual void ScrollTo(float velocity, int index, bool scrollToClosest, bool ignoreCurrentIndex)
@@ -249,20 +235,43 @@ public partial class ScrollBehaviour(ScrollItemController controller)
         m_ScrollDirectionModifier = upward ? Forward : -Forward;
     }
 
-    public virtual void StopScroll() => OnScrollFinished();
-
-    /// <summary>Brings the list to rest: by a scroll to the selected item if it snaps that way, or else at once.</summary>
-    protected void Settle(bool scrollToClosest)
+    public virtual void OnItemContainerTouchStart(ItemContainer container)
     {
-        if (SnapsByScrolling)
-            ScrollTo(SnapSpeed, SelectedDataIndex, scrollToClosest, ignoreCurrentIndex: false);
-        else
-            OnScrollFinished();
+        IsItemContainerTouched = true;
+        Controller.NotifyObservers(container);
     }
 
-    /// <summary>Signed, along the axis, and measured from the drag sample before the latest one.</summary>
-    protected float ReleaseSpeed(ScrollTouchController area) =>
-        Axis.Along(area.DragPositionOffSet - m_ScrollStartPosition) / (Time.Elapsed - m_ScrollStartTime);
+    public virtual void OnItemContainerTouchMoved(ItemContainer container)
+    {
+        IsItemContainerDragged |= container.TouchSubState == ItemContainer.TouchSubStates.TouchDrag;
+        Controller.NotifyObservers(container);
+    }
+
+    public virtual void OnItemContainerTouchEnd(ItemContainer container)
+    {
+        IsItemContainerTouched = IsItemContainerDragged = false;
+        Controller.NotifyObservers(container);
+    }
+
+    /// <summary>False when an end of the list stops the move.</summary>
+    public virtual bool MoveUpwards(Vector3 position) => TryMove(position, upwards: true);
+
+    public virtual bool MoveDownwards(Vector3 position) => TryMove(position, upwards: false);
+
+    public virtual void StopScroll() => OnScrollFinished();
+
+    protected virtual void MoveItemContainersByPositionOffset(Vector3 position)
+    {
+        for (var i = 0; i < Controller.ItemContainers.Count; i++)
+        {
+            if (Controller.HasContainer(i))
+                Controller.ItemContainers[i].Transform.Position = Axis.WithAlong(
+                    Controller.PositionAt(i),
+                    Axis.Along(position + Controller.ScrollItemContainersOffset[i])
+                );
+        }
+        IsScrollControllerMoved = true;
+    }
 
     protected virtual void Scroll()
     {
@@ -270,6 +279,14 @@ public partial class ScrollBehaviour(ScrollItemController controller)
         if (m_ScrollDirectionModifier != 0f)
             MoveTo(m_PreviousPosition, upwards: m_ScrollDirectionModifier == Forward);
         CheckScrollEnd();
+    }
+
+    protected virtual void OnScrollFinished()
+    {
+        if (Controller.SnapItems)
+            SnapToSelectedComponent();
+        ResetScrollState();
+        Controller.NotifyObservers(eNotifyState.SCROLL_FINISHED);
     }
 
     protected virtual void CheckScrollEnd()
@@ -307,13 +324,7 @@ public partial class ScrollBehaviour(ScrollItemController controller)
             m_ScrollDirectionModifier = Math.Sign(ahead) * (Math.Abs(ahead) <= half ? Forward : -Forward);
     }
 
-    protected virtual void OnScrollFinished()
-    {
-        if (Controller.SnapItems)
-            SnapToSelectedComponent();
-        ResetScrollState();
-        Controller.NotifyObservers(eNotifyState.SCROLL_FINISHED);
-    }
+    public virtual void ResetBounds() => (TopIndex, BottomIndex) = (0, Controller.ItemContainers.Count - 1);
 
     protected virtual void SnapToSelectedComponent()
     {
@@ -328,4 +339,61 @@ public partial class ScrollBehaviour(ScrollItemController controller)
     }
 
     protected virtual void OnSnapped() => Controller.NotifyObservers(eNotifyState.ITEM_SNAPPED);
+
+    /// <summary>At an end, also puts the list back by as much as it went too far.</summary>
+    protected virtual bool CanMove(Vector3 position, bool upwards)
+    {
+        if (Controller.IsLoopable || !Controller.HasContainer(TopIndex) || !Controller.HasContainer(BottomIndex))
+            return Controller.IsLoopable;
+        if (!ShowsEndItem(upwards))
+            return true;
+
+        var bounds = Controller.BoundsAt(EndContainer(upwards));
+        var edge =
+            Axis.Along(bounds.Center) + Outward(upwards) * (Axis.Along(bounds.Extents) + Controller.PaddingPerItem);
+        return HasRoom(edge - Axis.Along(ClippingPoint(upwards)), position, upwards);
+    }
+
+    protected virtual void OffsetContainers(float distance, Vector3 position)
+    {
+        foreach (var container in Controller.ItemContainers)
+            container.OrNull()?.Transform.Position -= Axis.Step(distance);
+        MeasureOffsets(position);
+    }
+
+    protected virtual void SwitchItemContainers(Vector3 position, bool upwards)
+    {
+        for (var pass = 0; pass < Controller.ItemContainers.Count; pass++)
+        {
+            if (!TryRecycle(position, upwards))
+                return;
+        }
+    }
+
+    protected ScrollItemController Controller => m_ScrollItemController;
+
+    protected ListAxis Axis => Controller.Axis;
+
+    protected int SelectedDataIndex => Controller.GetSelectedComponentIndex();
+
+    protected bool SnapsByScrolling => SnapSpeed > 0f && Controller.SnapItems;
+
+    /// <summary>The modifier that brings later items in.</summary>
+    float Forward => -Axis.Onward;
+
+    /// <summary>From the selected container to the centre point.</summary>
+    Vector3 WayToCenter => Controller.CenterPoint.Position - Controller.PositionAt(Controller.SelectedIndex);
+
+    /// <summary>Brings the list to rest: by a scroll to the selected item if it snaps that way, or else at once.</summary>
+    protected void Settle(bool scrollToClosest)
+    {
+        if (SnapsByScrolling)
+            ScrollTo(SnapSpeed, SelectedDataIndex, scrollToClosest, ignoreCurrentIndex: false);
+        else
+            OnScrollFinished();
+    }
+
+    /// <summary>Signed, along the axis, and measured from the drag sample before the latest one.</summary>
+    protected float ReleaseSpeed(ScrollTouchController area) =>
+        Axis.Along(area.DragPositionOffSet - m_ScrollStartPosition) / (Time.Elapsed - m_ScrollStartTime);
 }
