@@ -100,6 +100,22 @@ public class CameraTests
     }
 
     [IsolatedFact]
+    public void ASecondManagerIsWarnedOfAndStaysInert()
+    {
+        using var engine = TestEngine.Start();
+        var manager = CameraManager.Instance;
+        var second = new SceneObject().AddComponent<CameraManager>();
+        EngineObject.DestroyImmediate(second.SceneObject);
+
+        Assert.Same(manager, CameraManager.Instance);
+        Assert.Equal(["GUICamera", "MainCamera"], manager.RegisteredKeys.Order());
+        Assert.Contains(
+            engine.Log,
+            entry => entry is { Level: LogLevel.Warning, Message: "CameraManager has already been initialized." }
+        );
+    }
+
+    [IsolatedFact]
     public void WithTheGUICameraGoneItIsNoneAndOnlyWhatMeasuresWithItFails()
     {
         using var engine = TestEngine.Start();

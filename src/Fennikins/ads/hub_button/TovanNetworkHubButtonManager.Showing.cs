@@ -95,11 +95,13 @@ public partial class TovanNetworkHubButtonManager
         );
     }
 
-    public Texture2D? GetMaskTexture() =>
-        string.IsNullOrEmpty(m_Configuration?.Mask) ? null : GetTexture(m_Configuration.Mask);
+    public Texture2D? GetMaskTexture() => CachedTexture(m_Configuration?.Mask);
 
-    public Texture2D? GetOutlineTexture() =>
-        string.IsNullOrEmpty(m_Configuration?.Outline) ? null : GetTexture(m_Configuration.Outline);
+    public Texture2D? GetOutlineTexture() => CachedTexture(m_Configuration?.Outline);
+
+    /// <summary>The mask and outline are files of their own, whatever their names say: they are never app entries.</summary>
+    static Texture2D? CachedTexture(string? path) =>
+        string.IsNullOrEmpty(path) ? null : TovanNetworkContentProvider.GetTextureForUri(path);
 
     public void LogShowButtonTelemetry()
     {
@@ -193,8 +195,8 @@ public partial class TovanNetworkHubButtonManager
         return template;
     }
 
-    /// <summary>The width of the button's collider, or 0 without one.</summary>
-    float GetTovanNetworkHubButtonWidth() => m_TovanNetworkHubButton.OrNull()?.ButtonCollider?.Size.X ?? 0f;
+    /// <summary>The width of the button collider's bounds on the screen, or 0 without one.</summary>
+    float GetTovanNetworkHubButtonWidth() => m_TovanNetworkHubButton.OrNull()?.ButtonCollider?.Bounds.Size.X ?? 0f;
 
     void DestroyTovanNetworkHubButton()
     {
@@ -214,12 +216,13 @@ public partial class TovanNetworkHubButtonManager
             return "";
         if (m_AnimationIndex >= types.Count)
             m_AnimationIndex = 0;
-        string kind = types[m_AnimationIndex++];
-        return Enum.TryParse(kind, out ButtonType.eAnimationType type)
-            ? type == ButtonType.eAnimationType.Simple
-                ? GetRandomSimpleAnimation()
-                : GetComplexAnimation()
-            : "";
+        // Only the names themselves count: a number or any other text gives no animation.
+        return types[m_AnimationIndex++] switch
+        {
+            nameof(ButtonType.eAnimationType.Simple) => GetRandomSimpleAnimation(),
+            nameof(ButtonType.eAnimationType.Complex) => GetComplexAnimation(),
+            _ => "",
+        };
     }
 
     string GetRandomSimpleAnimation()

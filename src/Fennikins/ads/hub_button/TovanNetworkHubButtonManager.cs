@@ -265,9 +265,9 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
             TovanInternetReachability.Instance.UnRegisterCallback(InternetStatusChange);
         if (m_Configuration is not null)
             m_Configuration.ServerResponseReceived -= InitiateDownload;
-        AdvertisementStatusHandler.UnRegisterAdvertisementCallbacks(OnAdstatusReceived);
         m_TovanNetworkHubButton = null;
         (m_OnPaused, m_OnResumed) = (null, null);
+        AdvertisementStatusHandler.UnRegisterAdvertisementCallbacks(OnAdstatusReceived);
     }
 
     static TovanNetworkHubButtonManager CreateInstance()

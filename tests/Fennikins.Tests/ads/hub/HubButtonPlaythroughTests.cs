@@ -178,6 +178,23 @@ public class HubButtonPlaythroughTests
         Assert.False(TovanStudios.Voiceovers.VoiceoverManager.Instance.IsPaused);
     }
 
+    /// <summary>
+    /// The configured mask is a file of its own, though its name holds no lower-case "mask": the icon is cut by it,
+    /// and the button's width is that of its collider as it stands on the screen.
+    /// </summary>
+    [IsolatedFact]
+    public void TheIconIsCutByTheConfiguredMaskAndTheWidthIsTheCollidersOnScreen()
+    {
+        using var game = OnTheMapWithTheButton();
+        var manager = TovanNetworkHubButtonManager.Instance;
+        // Each look-up loads the cached file afresh, so the textures are told apart by name.
+        string mask = Path.GetFileNameWithoutExtension(manager.Configuration!.Mask)!;
+        Assert.Equal(mask, manager.GetMaskTexture()?.Name);
+        var icon = manager.Button!.Button.SceneObject.GetComponentInChildren<MeshRenderer>()!;
+        Assert.Equal(mask, icon.OwnMaterial.GetTexture("_MaskTex")?.Name);
+        Assert.Equal(manager.Button.ButtonCollider!.Bounds.Size.X, manager.TovanNetworkHubButtonWidth, 0.5f);
+    }
+
     [IsolatedFact]
     public void WithTheServersUnreachableTheMapHasNoButtonAndLosingThemClosesTheHub()
     {

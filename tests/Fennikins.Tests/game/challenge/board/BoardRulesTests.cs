@@ -22,6 +22,33 @@ public sealed class BoardRulesTests : IDisposable
         return (engine, board);
     }
 
+    [IsolatedFact]
+    public void WithoutADefinitionTheBoardStaysStillAndAPlaceWithoutABoardPlaysOnTheHallways()
+    {
+        var engine = Start(m_Folder, new PlayOptions(), (Mission, Level(Mission, [Row(0)], "20")));
+        using var _ = engine;
+        engine.Place("Prefabs/Cameras/MainCamera");
+        var idle = engine.Place("Challenge/Board/ChallengeBoard").RequireComponent<ChallengeGameBoard>();
+        idle.Initialize(null);
+        idle.StartPlaying(true);
+        Assert.Equal((false, null), (idle.IsInitialized, idle.BoardVisuals));
+
+        foreach (var fennik in LineUp)
+            Fennikins.Utilities.StoreUtilities.UnlockFennik(fennik);
+        var board = engine.Place("Challenge/Board/ChallengeBoard").RequireComponent<ChallengeGameBoard>();
+        var mission = MissionDataManager.Instance.GetMissionData(Mission);
+        List<string> ids = [.. LineUp.Select(fennik => fennik.Value)];
+        board.Initialize(
+            ChallengeDefinition.CreateChallenge(eLocationId.NONE, eOverworldNPCId.LUMAFROST, mission, ids, [])
+        );
+        Assert.True(board.IsInitialized);
+        Assert.StartsWith("HALLWAY_1_Visuals", board.BoardVisuals!.SceneObject.Name);
+        Assert.Equal(
+            ["Challenge definition is null, cannot start the Challenge.", "No game board set for location: NONE"],
+            engine.Log.Where(entry => entry.Level == LogLevel.Error).Select(entry => entry.Message)
+        );
+    }
+
     /// <summary>
     /// A firing that its seam did not make is logged with what its event expects, and the switchboard goes on: a
     /// handler does nothing, or the attack, the pause and the poison go on with the defaults of their rules.
