@@ -11,6 +11,7 @@ public static class CameraGlide
             return true;
 
         time += Time.DeltaTime;
+        // A glide set to take no time arrives at once; a frame of no time would otherwise divide zero by zero.
         float ratio = moveTime <= 0f ? 1f : Maths.Clamp01(time / moveTime);
         float x = Maths.Lerp(camera.Position.X, target.X, ratio);
         camera.Position = camera.Position with { X = context.ClampToLimits(x) };

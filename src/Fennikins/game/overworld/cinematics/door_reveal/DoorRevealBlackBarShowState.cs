@@ -23,4 +23,7 @@ public sealed class DoorRevealBlackBarShowState : DoorRevealBlackBarState
     }
 
     protected override void Slide(UIPanel panel) => panel.Show();
+
+    /// <summary>The order of the reveal is fixed; only the camera glides name their next step.</summary>
+    public override string GetNextStateId() => eDoorRevealStateId.MOVE_TO_DOOR_STATE.Value;
 }

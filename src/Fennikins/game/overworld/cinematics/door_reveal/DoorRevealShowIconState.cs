@@ -88,6 +88,9 @@ public sealed class DoorRevealShowIconState : DoorRevealState
         }
     }
 
+    /// <summary>The order is fixed, whatever the scene says.</summary>
+    public override string GetNextStateId() => eDoorRevealStateId.MOVE_TO_PLAYER_STATE.Value;
+
     public override void ResetState()
     {
         base.ResetState();

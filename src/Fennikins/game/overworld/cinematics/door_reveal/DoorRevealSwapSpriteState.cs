@@ -111,6 +111,9 @@ public sealed class DoorRevealSwapSpriteState : DoorRevealState
         Zoom();
     }
 
+    /// <summary>The order is fixed, whatever the scene says.</summary>
+    public override string GetNextStateId() => eDoorRevealStateId.SHOW_ICON_STATE.Value;
+
     public override void OnEnd()
     {
         base.OnEnd();

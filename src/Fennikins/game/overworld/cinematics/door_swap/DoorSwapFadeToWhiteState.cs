@@ -29,6 +29,9 @@ public sealed class DoorSwapFadeToWhiteState : DoorSwapState
         }
     }
 
+    /// <summary>The order is fixed, whatever the scene says.</summary>
+    public override string GetNextStateId() => eDoorSwapStateId.SWAP_STATE.Value;
+
     public override void UpdateState()
     {
         if (!m_Sprite.IsAlive())

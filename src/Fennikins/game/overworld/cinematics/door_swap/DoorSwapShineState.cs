@@ -5,7 +5,7 @@ public sealed class DoorSwapShineState : DoorSwapState
 {
     const float SCREENSHOT_BUFFER = 30f;
 
-    /// <summary>The shine over the open door.</summary>
+    /// <summary>The shine across the closed door.</summary>
     [Authored]
     MaskedShineEffect m_Shine = null!;
 
@@ -37,6 +37,9 @@ public sealed class DoorSwapShineState : DoorSwapState
         m_Shine.Initialize(m_Sprite, camera, loopShine: false, useWorldPosition: true);
         m_Shine.Play(isOneShot: true, startDelay: 0f, onDone: OnShineDone);
     }
+
+    /// <summary>The order is fixed, whatever the scene says.</summary>
+    public override string GetNextStateId() => eDoorSwapStateId.FADE_TO_WHITE_STATE.Value;
 
     protected override void WhenDestroyed() => m_Shine.OrNull()?.Clean();
 

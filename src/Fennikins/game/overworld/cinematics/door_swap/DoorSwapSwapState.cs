@@ -10,6 +10,9 @@ public sealed class DoorSwapSwapState : DoorSwapState
     [Authored]
     List<ParticleSystem> m_ParticleSystems = [];
 
+    /// <summary>The order is fixed, whatever the scene says.</summary>
+    public override string GetNextStateId() => eDoorSwapStateId.FADE_TO_COLOR_STATE.Value;
+
     public override void OnBegin()
     {
         base.OnBegin();
