@@ -285,21 +285,7 @@ public sealed class VideoScreenTests
     public void AMovieScreenWithoutAMovieSaysWhichScreenItIsAndPlaysNothing()
     {
         using var game = StartGame();
-        var errors = new List<string>();
-        void Collect(LogEntry entry)
-        {
-            if (entry.Level == LogLevel.Error)
-                errors.Add(entry.Message);
-        }
-        Log.Written += Collect;
-        try
-        {
-            new SceneObject("Payoff").AddComponent<global::VideoView>().Play(null);
-        }
-        finally
-        {
-            Log.Written -= Collect;
-        }
+        var errors = ErrorsWhile(() => new SceneObject("Payoff").AddComponent<global::VideoView>().Play(null));
 
         Assert.Equal(["VideoResource is null. (VideoView on 'Payoff')"], errors);
         Assert.False(NativeMoviePlayer.IsPlaying);
@@ -365,14 +351,7 @@ public sealed class VideoScreenTests
     public void AMovieScreenWithoutAPlayableMovieSaysSoNamingItself(string given, string error)
     {
         using var game = StartGame();
-        var errors = new List<string>();
-        void Collect(LogEntry entry)
-        {
-            if (entry.Level == LogLevel.Error)
-                errors.Add(entry.Message);
-        }
-        Log.Written += Collect;
-        try
+        var errors = ErrorsWhile(() =>
         {
             FlowManager.Instance.TriggerAction(
                 "PLAY_MOVIE",
@@ -380,11 +359,7 @@ public sealed class VideoScreenTests
             );
             game.WaitForView(MovieScreen);
             game.StepSeconds(1);
-        }
-        finally
-        {
-            Log.Written -= Collect;
-        }
+        });
 
         Assert.Equal([$"{error} (NativeMoviePlayerView on 'NativeMoviePlayer')"], errors);
         Assert.Equal(MovieScreen, FlowManager.Instance.CurrentView?.Key);
@@ -394,6 +369,27 @@ public sealed class VideoScreenTests
     sealed class OnAServer : HTTPVideoResource
     {
         public override string GetURL() => "";
+    }
+
+    /// <summary>The errors logged while <paramref name="act"/> runs, and only those.</summary>
+    static List<string> ErrorsWhile(Action act)
+    {
+        var errors = new List<string>();
+        void Collect(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry.Message);
+        }
+        Log.Written += Collect;
+        try
+        {
+            act();
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+        return errors;
     }
 
     static Playthrough StartGame(PlayOptions? options = null)

@@ -188,6 +188,9 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
     /// </remarks>
     protected Mesh? SpriteMesh => m_Mesh;
 
+    /// <summary>The resolution chosen for the current sprite, chosen again once something has dropped it.</summary>
+    AtlasDataResolution? Resolution => m_Resolution ??= GetResolution(false);
+
     /// <summary>Sets the atlas and the sprite at once, as <c>Atlas#Name</c>.</summary>
     /// <remarks>Copies take the atlas and the name, so it reads as none.</remarks>
     [Authored]
@@ -226,11 +229,11 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
 
     protected override void WhenCreated()
     {
-        if (m_Mesh is not null)
-            return;
-
         // Until there is a sprite, the renderer must not show its starting quad or the mesh of a copy's original.
-        MeshRenderer.Mesh = null;
+        if (m_Mesh is null)
+            MeshRenderer.Mesh = null;
+        else if (m_Mesh.Uvs.Length > 0)
+            return;
         Build(true);
     }
 
@@ -257,6 +260,8 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
     /// <summary>Lets go of the atlas. The mesh stays.</summary>
     public virtual void Unload(bool resourceUnload)
     {
+        // Only the page's pixels are freed: a material holds no memory of its own to unload here, and goes with its
+        // last reference.
         if (resourceUnload)
             (m_CurrentMaterial?.MainTexture as Texture2D)?.Unload();
         (m_AtlasData, m_Resolution, m_CurrentSpriteData) = (null, null, null);
@@ -297,11 +302,12 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
             return;
         if (m_AtlasData.SpriteCount > 0 && !m_AtlasData.Sprites.Contains(m_CurrentSprite))
             m_CurrentSprite = m_AtlasData.Sprites[0];
-        m_Resolution ??= GetResolution(false);
-        m_CurrentSpriteData = m_Resolution?.Find(m_CurrentSprite);
+        m_CurrentSpriteData = Resolution?.Find(m_CurrentSprite);
     }
 
     /// <summary>A material that another component put on the renderer stays, and only follows the atlas page.</summary>
+    /// <remarks>Left out: a separate way for sprites shown outside a running game, since sprites here only ever run in
+    /// one (the same holds for the alpha and the choice of resolution).</remarks>
     protected virtual void UpdateMaterial()
     {
         if (m_CurrentSpriteData is null || GetMaterial(m_CurrentSpriteData.material) is not { } page)
@@ -321,6 +327,7 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         m_Mesh.Colors = m_MeshColors;
     }
 
+    // Sprites only run inside a running game, so the alpha always reaches the colours.
     public virtual void SetAlpha(float alpha)
     {
         m_Color.A = alpha;
@@ -359,6 +366,7 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
             return null;
         var resolutions = m_AtlasData.Resolutions;
         AtlasDataResolution chosen = resolutions[^1];
+        // Sprites only run inside a running game, so only the caller asks for the default.
         if (getDefaultResolution)
             return chosen;
         float screenScale = ScreenScale;
