@@ -31,6 +31,48 @@ public sealed class MovieTouchTests
         Assert.False(action.OnTapped(default), "no movie screen shows, so a tap is not claimed");
     }
 
+    /// <summary>The skip button tells the movie screen only once its timer has run out; before that it says nothing.</summary>
+    [IsolatedFact]
+    public void TheSkipButtonSkipsOnlyOnceItsTimerHasRunOut()
+    {
+        using var stage = Stage.Of(
+            """
+            components:
+              BoxCollider:
+              NativeMoviePlayerSkipComponent: { m_Button: Skip, m_SubjectsList: [Skip], m_SkipTimer: 0.5 }
+            children:
+              - { name: Skip, template: Prefabs/Common/RoundButton }
+            """
+        );
+        var screen = new SceneObject(NativeMoviePlayer.MODULE_KEY).AddComponent<SkipCounter>();
+        var messages = new List<string>();
+        void Collect(LogEntry entry) => messages.Add(entry.Message);
+        Log.Written += Collect;
+        try
+        {
+            stage.Step();
+            var button = stage.Get<UIButton>();
+            button.OnButtonFire();
+            Assert.Equal(0, screen.Skips);
+
+            stage.StepSeconds(0.6);
+            button.OnButtonFire();
+            Assert.Equal(1, screen.Skips);
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+        Assert.Empty(messages);
+    }
+
+    sealed class SkipCounter : Component
+    {
+        public int Skips;
+
+        public void OnMovieSkipped() => Skips++;
+    }
+
     /// <summary>A movie whose scaling rules a test gives it.</summary>
     sealed class ScaledMovie(bool adjustable, params VideoResource.AspectRatioScaleType[] rules) : VideoResource
     {

@@ -33,6 +33,61 @@ public class TNUIToggle : Toggle, ITNUIButton, ITNUIElement, ITNUIStylable<TNUIS
         SetStyle(m_Style);
     }
 
+    protected override void WhenEnabled()
+    {
+        base.WhenEnabled();
+        Toggled += OnValueChanged;
+    }
+
+    protected override void WhenDisabled()
+    {
+        base.WhenDisabled();
+        Toggled -= OnValueChanged;
+    }
+
+    public override void OnPointerDown(PointerEventData pointer)
+    {
+        base.OnPointerDown(pointer);
+        SafeInvoke(m_Pressed);
+    }
+
+    public override void OnPointerUp(PointerEventData pointer)
+    {
+        base.OnPointerUp(pointer);
+        if (m_IsPointerInside && !pointer.IsDragging)
+            SafeInvoke(m_Released);
+    }
+
+    public override void OnPointerEnter(PointerEventData pointer)
+    {
+        base.OnPointerEnter(pointer);
+        m_IsPointerInside = true;
+    }
+
+    public override void OnPointerExit(PointerEventData pointer)
+    {
+        base.OnPointerExit(pointer);
+        m_IsPointerInside = false;
+    }
+
+    public override void OnSelect()
+    {
+        base.OnSelect();
+        SafeInvoke(m_Selected);
+    }
+
+    public override void OnDeselect()
+    {
+        base.OnDeselect();
+        SafeInvoke(m_Deselected);
+    }
+
+    public override void OnSubmit()
+    {
+        base.OnSubmit();
+        SafeInvoke(m_Released);
+    }
+
     public virtual event Action<ITNUIButton>? Deselected
     {
         add => Subscriptions.Add(ref m_Deselected, value);
@@ -78,61 +133,6 @@ public class TNUIToggle : Toggle, ITNUIButton, ITNUIElement, ITNUIStylable<TNUIS
 
     /// <summary>Unlike a button's, resolved again at every style.</summary>
     protected void SetActiveStyleMask() => m_ActiveStyleMask = m_PlatformSpecificStyleMasks.Resolve(m_DefaultStyleMask);
-
-    public override void OnPointerEnter(PointerEventData pointer)
-    {
-        base.OnPointerEnter(pointer);
-        m_IsPointerInside = true;
-    }
-
-    public override void OnPointerExit(PointerEventData pointer)
-    {
-        base.OnPointerExit(pointer);
-        m_IsPointerInside = false;
-    }
-
-    public override void OnPointerDown(PointerEventData pointer)
-    {
-        base.OnPointerDown(pointer);
-        SafeInvoke(m_Pressed);
-    }
-
-    public override void OnPointerUp(PointerEventData pointer)
-    {
-        base.OnPointerUp(pointer);
-        if (m_IsPointerInside && !pointer.IsDragging)
-            SafeInvoke(m_Released);
-    }
-
-    public override void OnSelect()
-    {
-        base.OnSelect();
-        SafeInvoke(m_Selected);
-    }
-
-    public override void OnDeselect()
-    {
-        base.OnDeselect();
-        SafeInvoke(m_Deselected);
-    }
-
-    public override void OnSubmit()
-    {
-        base.OnSubmit();
-        SafeInvoke(m_Released);
-    }
-
-    protected override void WhenEnabled()
-    {
-        base.WhenEnabled();
-        Toggled += OnValueChanged;
-    }
-
-    protected override void WhenDisabled()
-    {
-        base.WhenDisabled();
-        Toggled -= OnValueChanged;
-    }
 
     void SafeInvoke(Action<ITNUIButton>? handlers)
     {

@@ -41,6 +41,66 @@ public class TNUIToggleButton : TNUIToggle
         m_BackgroundColors = Colors;
     }
 
+    protected override void WhenEnabled()
+    {
+        base.WhenEnabled();
+        InitializeColors();
+    }
+
+    /// <summary>While on, pressed in every state; while off, the state's own colours, and normal when disabled.</summary>
+    protected override void DoStateTransition(SelectionState state, bool instant)
+    {
+        base.DoStateTransition(state, instant);
+        if (IsOn || state == SelectionState.Pressed)
+            SetPressedColors(instant);
+        else if (state == SelectionState.Highlighted)
+            SetHighlightedColors(instant);
+        else
+            SetNormalColors(instant);
+    }
+
+    public override void OnPointerDown(PointerEventData pointer)
+    {
+        base.OnPointerDown(pointer);
+        SetPressedColors(immediate: false);
+    }
+
+    public override void OnPointerUp(PointerEventData pointer)
+    {
+        base.OnPointerUp(pointer);
+        SetRestingColors(immediate: false);
+    }
+
+    public override void OnPointerEnter(PointerEventData pointer)
+    {
+        base.OnPointerEnter(pointer);
+        SetHighlightedColors(immediate: false);
+    }
+
+    public override void OnPointerExit(PointerEventData pointer)
+    {
+        base.OnPointerExit(pointer);
+        SetRestingColors(immediate: false);
+    }
+
+    public override void OnSelect()
+    {
+        base.OnSelect();
+        SetHighlightedColors(immediate: false);
+    }
+
+    public override void OnDeselect()
+    {
+        base.OnDeselect();
+        SetRestingColors(immediate: true);
+    }
+
+    public override void OnSubmit()
+    {
+        base.OnSubmit();
+        SetPressedColors(immediate: false);
+    }
+
     protected override void OnValueChanged(bool isOn)
     {
         base.OnValueChanged(isOn);
@@ -93,66 +153,6 @@ public class TNUIToggleButton : TNUIToggle
     /// <summary>Ignores the time scale; the alpha fades too.</summary>
     public static void CrossFadeGraphicColor(Graphic? graphic, Color color, float duration) =>
         graphic.OrNull()?.CrossFadeTint(color, duration);
-
-    public override void OnPointerDown(PointerEventData pointer)
-    {
-        base.OnPointerDown(pointer);
-        SetPressedColors(immediate: false);
-    }
-
-    public override void OnPointerUp(PointerEventData pointer)
-    {
-        base.OnPointerUp(pointer);
-        SetRestingColors(immediate: false);
-    }
-
-    public override void OnPointerEnter(PointerEventData pointer)
-    {
-        base.OnPointerEnter(pointer);
-        SetHighlightedColors(immediate: false);
-    }
-
-    public override void OnPointerExit(PointerEventData pointer)
-    {
-        base.OnPointerExit(pointer);
-        SetRestingColors(immediate: false);
-    }
-
-    public override void OnSelect()
-    {
-        base.OnSelect();
-        SetHighlightedColors(immediate: false);
-    }
-
-    public override void OnDeselect()
-    {
-        base.OnDeselect();
-        SetRestingColors(immediate: true);
-    }
-
-    public override void OnSubmit()
-    {
-        base.OnSubmit();
-        SetPressedColors(immediate: false);
-    }
-
-    protected override void WhenEnabled()
-    {
-        base.WhenEnabled();
-        InitializeColors();
-    }
-
-    /// <summary>While on, pressed in every state; while off, the state's own colours, and normal when disabled.</summary>
-    protected override void DoStateTransition(SelectionState state, bool instant)
-    {
-        base.DoStateTransition(state, instant);
-        if (IsOn || state == SelectionState.Pressed)
-            SetPressedColors(instant);
-        else if (state == SelectionState.Highlighted)
-            SetHighlightedColors(instant);
-        else
-            SetNormalColors(instant);
-    }
 
     void SetRestingColors(bool immediate)
     {

@@ -11,8 +11,8 @@ public class TNUIToggleGroup : ToggleGroup
 
     public event Action<Toggle?>? ActiveToggleChanged
     {
-        add => m_ActiveToggleChanged += value;
-        remove => m_ActiveToggleChanged -= value;
+        add => Subscriptions.Add(ref m_ActiveToggleChanged, value);
+        remove => Subscriptions.Remove(ref m_ActiveToggleChanged, value);
     }
 
     /// <summary>Listens to the toggle. It becomes exclusive only when the caller also sets its group.</summary>

@@ -46,12 +46,21 @@ public class TNUIToggleSwitch : TNUIToggle
     [Authored]
     Color m_BackgroundColorInactive;
 
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_WasOnAtCreation = IsOn;
+        GetComponent<ToggleGroup>()?.AllowSwitchOff = true;
+        InitializeStateIndicator();
+    }
+
     protected override void BeforeFirstFrame()
     {
         base.BeforeFirstFrame();
         m_IsInitialized = IsOn == m_WasOnAtCreation;
     }
 
+    // The knob always follows: switches only ever run inside a running game.
     protected override void OnValueChanged(bool isOn)
     {
         base.OnValueChanged(isOn);
@@ -72,14 +81,6 @@ public class TNUIToggleSwitch : TNUIToggle
 
     public Vector3 GetTargetPosition() =>
         (IsOn ? m_OnPositionAnchor : m_OffPositionAnchor)?.Transform.Position ?? Vector3.Zero;
-
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        m_WasOnAtCreation = IsOn;
-        GetComponent<ToggleGroup>()?.AllowSwitchOff = true;
-        InitializeStateIndicator();
-    }
 
     public void InitializeStateIndicator() => SetIndicatorPosition(GetTargetPosition(), instant: true);
 

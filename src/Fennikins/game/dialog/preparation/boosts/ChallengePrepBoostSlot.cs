@@ -45,6 +45,7 @@ public sealed class ChallengePrepBoostSlot : ChallengePrepItemSlot
     {
         // The lean towards a hovering boost is an offset from where the fennik slot stands: the screen places the side
         // slots away from their parent's origin, and the lean set as a place of its own would pull them to the middle.
+        // The swell is likewise a multiple of the slot's own scale.
         (m_FennikSlotPlace, m_FennikSlotScale) = (
             m_FennikSlot.Transform.LocalPosition,
             m_FennikSlot.Transform.LocalScale
