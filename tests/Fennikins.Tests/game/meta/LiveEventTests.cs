@@ -117,7 +117,7 @@ public class LiveEventTests
     }
 
     [IsolatedFact]
-    public void APresentedVexloEventIsPassedOverYetRunsAndAnEventWithoutAFlagIsAlwaysUnrevealed()
+    public void APresentedVexloEventIsPassedOverYetRunsAndAnEventWithoutAFlagIsUnrevealedWhileOnline()
     {
         using var game = StartDuringEvents(Saturday);
         TimedEvent doubleXp = new(
@@ -134,6 +134,12 @@ public class LiveEventTests
         Vexlo.PopupShown = true;
         Assert.Same(doubleXp, events.GetUnrevealedTimedEvent());
         Assert.True(events.IsEventOfTypeActive(eTimedEvent.VEXLO_CHALLENGE));
+        // Offline, nothing is presented.
+        game.Host.Reachability = NetworkReachability.NotReachable;
+        game.WaitUntil(() => !TovanInternetReachability.Instance.IsInternetReachable);
+        Assert.Null(events.GetUnrevealedTimedEvent());
+        game.Host.Reachability = NetworkReachability.LocalNetwork;
+        game.WaitUntil(() => TovanInternetReachability.Instance.IsInternetReachable);
         events.Use([]);
         Assert.Null(events.GetUnrevealedTimedEvent());
     }
