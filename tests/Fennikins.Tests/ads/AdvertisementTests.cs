@@ -50,6 +50,37 @@ public partial class AdvertisementTests
         Assert.NotEqual("SPLASH", CurrentViewKey);
     }
 
+    /// <summary>
+    /// A service with nothing at the location refuses at once, and one that holds a loaded advertisement accepts at
+    /// once: the refusal is still heard first, so the last word is the cache.
+    /// </summary>
+    [IsolatedFact]
+    public void APreloadRefusedByOneServiceEndsWithTheNextOnesCache()
+    {
+        using var game = StartOnAScreen();
+        Serve("""{"Id": "good"}""", "ELSEWHERE", location: "Elsewhere");
+        AdWrapper.RegisterService<Loaded>("LOADED");
+        AdvertisementHelper
+            .RegisteredServices[^1]
+            .Advertisement.Configuration?.LoadFromJsonString(
+                """{"Enabled": true, "InterstitialsFirstRun": true, "Locations": [{"Enabled": true, "Location": "Pause", "UnpaidFrequency": 1, "Id": "good"}]}"""
+            );
+        Configure("""  "ListOfAdServices": ["Elsewhere", "Loaded"]  """);
+        var heard = Listen();
+        AdvertisementHelper.PreloadAdvertisement("Pause");
+        Assert.Equal(["preload False", "preload True"], heard);
+    }
+
+    /// <summary>Holds every advertisement it is asked for already.</summary>
+    public sealed class Loaded : AdWrapper
+    {
+        public override bool? IsVideoAdLoaded(AdConfig.AdEntry entry) => true;
+
+        protected override void CreateInstance() => GetHandlerInstance<Handler>();
+
+        protected override DynamicConfiguration GetWrapperConfiguration() => DataAsset.Create<Document>();
+    }
+
     [IsolatedFact]
     public void TheDailyCapIsLiftedAfterADay()
     {

@@ -2,11 +2,6 @@ namespace Tovan;
 
 public static partial class AdvertisementHelper
 {
-    static string m_LocationBeingCached = "";
-    static AdConfig.AdEntry m_LastCachedRewardAd = AdConfig.AdEntry.Empty;
-
-    static bool m_RewardedAdFailedToShow;
-
     /// <summary>While set, each service that is tried for a rewarded preload first reports a failure.</summary>
     public static bool RewardedAdFailedToShow
     {
@@ -97,13 +92,20 @@ public static partial class AdvertisementHelper
             success ? AdvertisementConsole.eLevel.SUCCESS : AdvertisementConsole.eLevel.WARNING,
             $"{(success ? "Cached" : "Nothing cached")} at {request.Ad.Location} ({by})"
         );
-        if (success && request.Type == AdRequest.eType.PRELOAD_REWARD_AD && CurrentProcessingAdService is { } service)
-            m_LastCachedRewardAd = service.Advertisement.CachedAd;
         if (success)
+        {
+            if (request.Type == AdRequest.eType.PRELOAD_REWARD_AD && CurrentProcessingAdService is { } service)
+                m_LastCachedRewardAd = service.Advertisement.CachedAd;
             FinishCaching();
+            ReportPreload(request, true);
+        }
         else
+        {
+            // A refusal is reported before the next service is asked: services answer at once, and reported after it,
+            // it would follow a later success there and leave the screen believing that nothing is cached.
+            ReportPreload(request, false);
             CacheOnNextService(request);
-        ReportPreload(request, success);
+        }
     }
 
     static void ReportPreload(AdRequest request, bool success)

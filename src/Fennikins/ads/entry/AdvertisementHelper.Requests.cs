@@ -2,13 +2,6 @@ namespace Tovan;
 
 public static partial class AdvertisementHelper
 {
-    static readonly Queue<string> m_ListOfAdServices = [];
-    static AdRequest? m_CurrentProcessingAdRequest;
-    static int m_AdServiceIndex;
-
-    static AdService? m_CurrentProcessingAdService;
-    static AdConfig.AdType m_CurrentAdType = AdConfig.AdType.Interstitial;
-
     /// <summary>While one is being asked, no other request starts.</summary>
     public static AdService? CurrentProcessingAdService => m_CurrentProcessingAdService;
 

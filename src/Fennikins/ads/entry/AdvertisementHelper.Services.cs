@@ -2,8 +2,6 @@ namespace Tovan;
 
 public static partial class AdvertisementHelper
 {
-    static readonly OrderedDictionary<string, AdService> m_Advertisements = [];
-
     /// <summary>A copy, in the order of registration.</summary>
     public static IReadOnlyList<AdService> RegisteredServices => [.. m_Advertisements.Values];
     public static bool HasAdServicesInRegistry => m_Advertisements.Count > 0;

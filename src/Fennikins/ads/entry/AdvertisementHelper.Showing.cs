@@ -2,16 +2,6 @@ namespace Tovan;
 
 public static partial class AdvertisementHelper
 {
-    static bool m_IsAttemptingToShowAd;
-    static string m_LocationBeingShown = "";
-    static string m_LocationPrefix = "";
-    static string m_ViewLocation = "";
-    static string m_SecondaryAdService = "";
-    static string m_LastServedService = "";
-    static readonly Dictionary<string, int> m_LocationAttemptCount = [];
-    static double m_LastShownTime;
-    static float m_RequestedReward;
-
     public static bool IsAttemptingToShowAd => m_IsAttemptingToShowAd;
     public static string LocationBeingShown => m_LocationBeingShown;
 

@@ -9,11 +9,30 @@ public static partial class AdvertisementHelper
     const string ADVERTISEMENT_INDEX_SAVE_KEY = "ADVERTISEMENT_INDEX";
     const float DEFAULT_TOTAL_PLAY_TIME_TIMER_VALUE = 60f;
 
-    static AdvertisementHelperConfiguration? m_Configuration;
-    static PlayTimeTracker? m_PlayTimeTracker;
+    // The whole state, in one place.
+    static int m_AdServiceIndex;
+    static bool m_IsAttemptingToShowAd;
     static bool m_InitializeStarted;
     static bool m_InitializeCompleted;
+    static string m_LocationBeingShown = "";
+    static string m_LocationBeingCached = "";
+    static string m_LocationPrefix = "";
+    static string m_ViewLocation = "";
+    static string m_SecondaryAdService = "";
+    static string m_LastServedService = "";
+    static AdvertisementHelperConfiguration? m_Configuration;
+    static AdConfig.AdType m_CurrentAdType = AdConfig.AdType.Interstitial;
+    static readonly Dictionary<string, int> m_LocationAttemptCount = [];
+    static readonly Queue<string> m_ListOfAdServices = [];
+    static readonly OrderedDictionary<string, AdService> m_Advertisements = [];
+    static AdService? m_CurrentProcessingAdService;
+    static AdRequest? m_CurrentProcessingAdRequest;
+    static AdConfig.AdEntry m_LastCachedRewardAd = AdConfig.AdEntry.Empty;
+    static PlayTimeTracker? m_PlayTimeTracker;
+    static double m_LastShownTime;
+    static float m_RequestedReward;
     static bool m_OnServerResponseReceived;
+    static bool m_RewardedAdFailedToShow;
 
     public static bool Initialized => m_InitializeCompleted;
     public static AdvertisementHelperConfiguration Configuration => m_Configuration ?? CreateConfiguration();
