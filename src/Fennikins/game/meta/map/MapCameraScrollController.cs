@@ -48,8 +48,8 @@ public sealed class MapCameraScrollController : Subject, ITouchable
     Vector3 m_LastTouchPosition;
     Vector3 m_CameraTouchDifference;
     Vector3 m_ScrollDirection;
-    Vector3 m_AutoScrollTargetPosition;
     Vector3 m_NewCameraPosition;
+    Vector3 m_AutoScrollTargetPosition;
     Vector3 m_NewCamPosition;
     Vector3 m_NewAmbiencePosition;
     float m_TouchStartTime;
@@ -174,12 +174,12 @@ public sealed class MapCameraScrollController : Subject, ITouchable
     /// <summary>Eases the camera to a point.</summary>
     public void AutoScrollTo(Vector3 target, Action? onDone, float speedFactor, EaseType easeType)
     {
-        m_EasyType = easeType;
         m_UseMomentum = false;
         m_IsAutoScrolling = true;
         m_AutoScrollTargetPosition = ClampPosition(target);
         m_OnAutoScrollDone = onDone;
         m_AutoScrollSpeedFactor = speedFactor;
+        m_EasyType = easeType;
         m_Time = 0f;
     }
 
@@ -196,7 +196,10 @@ public sealed class MapCameraScrollController : Subject, ITouchable
         );
     }
 
-    /// <summary>A map smaller than the view pins the camera to its lower bound.</summary>
+    /// <summary>
+    /// A value below the lower bound takes it, else one above the upper bound takes that: on a map smaller than the
+    /// view the bounds cross, and the camera is pinned to the lower one from below and to the upper one otherwise.
+    /// </summary>
     static float Clamp(float value, float min, float max) =>
         value < min ? min
         : value > max ? max
