@@ -21,7 +21,8 @@ public sealed class MapCameraScrollController : Subject, ITouchable
 
     /// <summary>
     /// Its bounds are the map's extent: as wide as the screen, so that the map moves only up and down and the side
-    /// columns of buttons never come over a hub.
+    /// columns of buttons never come over a hub. A collider rather than a renderer: that extent is narrower than the
+    /// drawn ground, and a renderer's bounds are those of what it draws.
     /// </summary>
     [Authored]
     Collider m_MapCollider = null!;
