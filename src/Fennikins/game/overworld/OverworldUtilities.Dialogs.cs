@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins.Overworld;
 
 public static partial class OverworldUtilities
@@ -27,7 +29,7 @@ public static partial class OverworldUtilities
             ),
             { Hallway1FTUX: true } when MysteryBoxProbabilityManager.Instance.MysteryBoxAttemptCount > 0 => DialogName(
                 npc,
-                $"{stageNumber}FTUX",
+                string.Create(CultureInfo.InvariantCulture, $"{stageNumber}FTUX"),
                 isFirstDialog
             ),
             { Hallway1FTUX: true } => DialogName(npc, HALLWAY_1_FTUX_BEFORE_MYSTERY_BOX),
@@ -91,5 +93,11 @@ public static partial class OverworldUtilities
     }
 
     static string DialogName(string npc, object stage, bool isStart = true) =>
-        string.Format(DIALOG_OBJECT_NAME_FORMAT, npc, stage, isStart ? DIALOG_OBJECT_START : DIALOG_OBJECT_END);
+        string.Format(
+            CultureInfo.InvariantCulture,
+            DIALOG_OBJECT_NAME_FORMAT,
+            npc,
+            stage,
+            isStart ? DIALOG_OBJECT_START : DIALOG_OBJECT_END
+        );
 }

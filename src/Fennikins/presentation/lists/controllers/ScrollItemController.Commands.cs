@@ -14,6 +14,7 @@ public partial class ScrollItemController
     /// <summary>Selects the container nearest the centre point.</summary>
     public override void FindSelectedComponent()
     {
+        // An empty pool has no container 0 to start from nor an item to report, so the selection stays unset.
         if (m_ItemContainers.Count == 0)
             return;
 
@@ -182,7 +183,7 @@ public partial class ScrollItemController
 
     void ScrollFromSelection(int steps)
     {
-        if (!HasContainer(m_SelectedIndex))
+        if (m_SelectedIndex < 0 || m_SelectedIndex >= m_ScrollItemReferenceIndex.Length)
             FindSelectedComponent();
         ScrollTo(m_ScrollVelocity, GetSelectedComponentIndex() + steps);
     }

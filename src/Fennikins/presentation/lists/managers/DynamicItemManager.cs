@@ -70,6 +70,17 @@ public class DynamicItemManager : ItemManager
             LoadItems(selected);
     }
 
+    protected virtual void LoadItems(ScrollDataItem item)
+    {
+        (m_PreviousItemIndex, m_CurrentItemIndex) = (m_CurrentItemIndex, GetItemIndex(item.ItemId));
+        if (m_CurrentItemIndex == m_PreviousItemIndex)
+            return;
+
+        ShiftLoadedItems();
+        ShowArrows();
+        SnapToCurrentItem();
+    }
+
     protected virtual void RemoveItem(int position)
     {
         var item = m_ScrollData.ComponentList[position];
@@ -111,17 +122,6 @@ public class DynamicItemManager : ItemManager
     }
 
     int LoadedCount => m_ScrollData.ComponentList.Count;
-
-    protected virtual void LoadItems(ScrollDataItem item)
-    {
-        (m_PreviousItemIndex, m_CurrentItemIndex) = (m_CurrentItemIndex, GetItemIndex(item.ItemId));
-        if (m_CurrentItemIndex == m_PreviousItemIndex)
-            return;
-
-        ShiftLoadedItems();
-        ShowArrows();
-        SnapToCurrentItem();
-    }
 
     protected void SnapToCurrentItem()
     {

@@ -153,7 +153,7 @@ public sealed class QuestsView : ZerazarazTabView
 
     void AddPanel(Quest quest)
     {
-        var panel = Instantiate(m_QuestPanelTemplate, m_PanelAnchor);
+        var panel = Instantiate(m_QuestPanelTemplate);
         panel.SceneObject.Name = PANEL_NAME;
         panel.SceneObject.SetActive(true);
         panel.Initialize(
@@ -167,6 +167,7 @@ public sealed class QuestsView : ZerazarazTabView
             DisableTouches,
             EnableTouches
         );
+        panel.Transform.SetParent(m_PanelAnchor, keepWorldPose: false);
         panel.Transform.LocalPosition = PANEL_OFFSET * m_QuestPanels.Count;
         m_QuestPanels.Add(panel);
         panel.CollectButton.ButtonFiredResponse += CancelButtons;
