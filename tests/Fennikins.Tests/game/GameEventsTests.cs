@@ -114,6 +114,33 @@ public class GameEventsTests
         Assert.EndsWith("doesn't handle the game event OnAimFtux", Assert.Single(engine.Logged(LogLevel.Warning)));
     }
 
+    /// <summary>
+    /// A handler that throws ends the firing there and the failure reaches the sender; unregistering what never
+    /// registered changes nothing, and the next firing calls the whole chain again.
+    /// </summary>
+    [IsolatedFact]
+    public void AFailingHandlerEndsItsFiringAndReachesTheSender()
+    {
+        var before = new Ally(1);
+        var failing = new Ally(2) { Afterwards = () => throw new InvalidOperationException("broken") };
+        var after = new Ally(3);
+        foreach (var listener in (Ally[])[before, failing, after])
+            GameEvents.Register(GameEvent.FindAllies, listener);
+        GameEvents.Unregister(GameEvent.FindAllies, new Ally(4));
+
+        var found = new List<Vector2Int>();
+        var failure = Assert.Throws<InvalidOperationException>(() =>
+            GameEvents.Fire(this, new BoardEvents.FindAllies(found))
+        );
+        GameEvents.Unregister(GameEvent.FindAllies, failing);
+        GameEvents.Fire(this, new BoardEvents.FindAllies(found));
+
+        Assert.Equal("broken", failure.Message);
+        Assert.Equal([1, 2, 1, 3], found.Select(slot => slot.X));
+        GameEvents.Unregister(GameEvent.FindAllies, before);
+        GameEvents.Unregister(GameEvent.FindAllies, after);
+    }
+
     public static TheoryData<Type> Seams() =>
         [
             .. typeof(GameEvents)

@@ -2,7 +2,9 @@ namespace Fennikins;
 
 /// <summary>
 /// The arguments of the game events outside the board's rules that carry any: the screens' cues to their tutorials,
-/// voices, quests and events. A narrator panel fires its cue through the typed form of its <c>Show</c>.
+/// voices, quests and events. A narrator panel fires its cue through the typed form of its <c>Show</c>. Besides the cues
+/// that tell what a screen shows, a few cues carry only what their voice-over handler reads: an end callback, a flag
+/// or a key.
 /// </summary>
 public static partial class CueEvents
 {
@@ -44,6 +46,14 @@ public static partial class CueEvents
         public GameEvent Event => GameEvent.OnFennikLevelUp;
 
         public object?[] ToList() => [Fennik];
+    }
+
+    /// <summary>Sent by the upsell popup when it has opened, with its kind.</summary>
+    public readonly record struct OnUpsellPopupOpened(UpsellView.eUpsellType Kind) : IGameEventArgs
+    {
+        public GameEvent Event => GameEvent.OnUpsellPopupOpened;
+
+        public object?[] ToList() => [Kind];
     }
 
     public readonly record struct TimedEventStarted(eTimedEvent Type, string Id) : IGameEventArgs

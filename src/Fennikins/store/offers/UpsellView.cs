@@ -127,6 +127,16 @@ public sealed class UpsellView : PopupView
             FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
     }
 
+    /// <summary>
+    /// Tells the bus which upsell has opened. No voice-over handler of the upsells exists yet, so the cue goes unheard
+    /// until one registers for it.
+    /// </summary>
+    protected override void OnPopupViewOpened()
+    {
+        base.OnPopupViewOpened();
+        GameEvents.Fire(this, new CueEvents.OnUpsellPopupOpened(m_Type));
+    }
+
     protected override void OnPopupViewClosed()
     {
         m_Backdrop.Enabled = false;

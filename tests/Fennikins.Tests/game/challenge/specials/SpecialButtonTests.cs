@@ -123,5 +123,39 @@ public class SpecialButtonTests
 
         engine.WaitUntil(() => fill.SteeredEffects.Count == 0);
         Assert.Equal(0.1f, button.Ratio, 0.0001f);
+
+        // The pooled burst is handed out again, starts afresh and fills the button once more.
+        fill.Trigger(new Vector3(100f, -100f, 0f), eElementId.HEAL);
+        Assert.Same(burst, fill.SteeredEffects[0]);
+        Assert.False(burst.HasReachedTarget);
+        Assert.Equal(target + new Vector3(80f, 170f, 0f), burst.Subsets[2].Target);
+        engine.WaitUntil(() => fill.SteeredEffects.Count == 0);
+        Assert.Equal(0.2f, button.Ratio, 0.0001f);
+    }
+
+    [IsolatedFact]
+    public void ABurstTakesItsElementsColoursAndAnotherElementShowsTheAuthoredOnes()
+    {
+        var (engine, button) = Button();
+        using var _ = engine;
+        var fill = button.GetComponentInChildren<SpecialButtonFillEffect>()!;
+        fill.Initialize(button, eFennikinRarity.COMMON);
+        Color32[] Keys(SteeredParticle burst) => [.. burst.Effect.StartColor.Keys.Select(key => (Color32)key.Color)];
+
+        fill.Trigger(Vector3.Zero, eElementId.HOLD);
+        var burst = fill.SteeredEffects[0];
+        var authored = new Color32(255, 255, 255, 255); // the template's sparkles are white
+        Assert.Equal([0f, 0.8f], burst.Effect.StartColor.Keys.Select(key => key.Time));
+        Assert.Equal([eElementId.TEXT_COLOURS[eElementId.HOLD], new Color32(255, 231, 200, 255)], Keys(burst));
+        fill.Trigger(Vector3.Zero, eElementId.PUSH);
+        Assert.Equal([eElementId.TEXT_COLOURS[eElementId.PUSH], new(200, 248, 255, 255)], Keys(fill.SteeredEffects[1]));
+
+        // Handed out again for an element with no tint of its own, the bursts go back to the authored colours.
+        var tinted = fill.SteeredEffects.ToList();
+        engine.WaitUntil(() => fill.SteeredEffects.Count == 0);
+        fill.Trigger(Vector3.Zero, eElementId.BOMB);
+        fill.Trigger(Vector3.Zero, eElementId.BOMB);
+        Assert.Equal(tinted.ToHashSet(), fill.SteeredEffects.ToHashSet());
+        Assert.All(fill.SteeredEffects.SelectMany(Keys), key => Assert.Equal(authored, key));
     }
 }

@@ -21,10 +21,16 @@ public sealed class ChallengePrepUpsellTests
         game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
         game.WaitUntil(() => upsell.IsPanelShown);
         game.StepSeconds(0.6f);
+        List<UpsellView.eUpsellType> opened = [];
+        GameEventHandler<CueEvents.OnUpsellPopupOpened> heard = (_, popup) => opened.Add(popup.Kind);
+        GameEvents.Subscribe(heard);
 
         game.Tap(ScreenPoints.MiddleOf(upsell.AdButton.SceneObject));
         game.WaitForView("UPSELL_POPUP");
         Assert.Equal(UpsellView.eUpsellType.BOOST_UPSELL, SceneManager.FindAll<UpsellView>().First().Type);
+        game.WaitUntil(() => opened.Count > 0);
+        GameEvents.Unsubscribe(heard);
+        Assert.Equal([UpsellView.eUpsellType.BOOST_UPSELL], opened);
         // The player still holds potions, and this offer has no time limit.
         Assert.Equal(("More boosts?", false), (BoostsTitle(), ShowsStopwatch()));
         FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);

@@ -16,17 +16,18 @@ public sealed class SteeredParticle
         Vector2.DistanceSquared(new(160f, 200f), new(-127f, -340f))
     );
 
-    public static readonly IReadOnlyDictionary<eElementId, Color32> COLOUR_GRADIENTS = new Dictionary<
+    /// <summary>The two colour keys of each combat element: its text colour, then a light tint.</summary>
+    public static readonly IReadOnlyDictionary<eElementId, Color32[]> COLOUR_GRADIENTS = new Dictionary<
         eElementId,
-        Color32
+        Color32[]
     >
     {
-        [eElementId.HEAL] = new(255, 200, 232, 255),
-        [eElementId.POWER] = new(255, 190, 191, 255),
-        [eElementId.POISON] = new(195, 255, 190, 255),
-        [eElementId.PUSH] = new(200, 248, 255, 255),
-        [eElementId.HOLD] = new(255, 231, 200, 255),
-        [eElementId.PROTECT] = new(236, 200, 255, 255),
+        [eElementId.HEAL] = [eElementId.TEXT_COLOURS[eElementId.HEAL], new(255, 200, 232, 255)],
+        [eElementId.POWER] = [eElementId.TEXT_COLOURS[eElementId.POWER], new(255, 190, 191, 255)],
+        [eElementId.POISON] = [eElementId.TEXT_COLOURS[eElementId.POISON], new(195, 255, 190, 255)],
+        [eElementId.PUSH] = [eElementId.TEXT_COLOURS[eElementId.PUSH], new(200, 248, 255, 255)],
+        [eElementId.HOLD] = [eElementId.TEXT_COLOURS[eElementId.HOLD], new(255, 231, 200, 255)],
+        [eElementId.PROTECT] = [eElementId.TEXT_COLOURS[eElementId.PROTECT], new(236, 200, 255, 255)],
     };
 
     /// <summary>Offset, whether it is taken from the button, share of the steering and squared arrival distance.</summary>
@@ -54,6 +55,11 @@ public sealed class SteeredParticle
     readonly SteeredParticleSubset[] m_SteeringSubsets = [new(), new(), new(), new()];
     readonly HashSet<uint> m_AllParticles = [];
 
+    // Kept while tinting. The engine holds a system's settings on the system itself, so there is no separate
+    // settings object to keep beside the start colour.
+    readonly Gradient m_StartColor;
+    readonly Dictionary<eElementId, Gradient> m_StartColorGradients = [];
+
     public SteeredParticle(ParticleSystem effect, Transform anchor, Action onTargetReached, float steeringLifetimeRatio)
     {
         m_Target = anchor.Position;
@@ -62,6 +68,7 @@ public sealed class SteeredParticle
         m_Particles = new Particle[effect.MaxParticles];
         m_OnTargetReached = onTargetReached;
         m_SteeringLifetimeRatio = steeringLifetimeRatio;
+        m_StartColor = effect.StartColor;
     }
 
     public ParticleSystem Effect => m_Effect;
@@ -138,16 +145,25 @@ public sealed class SteeredParticle
 
     void Tint(eElementId elementId)
     {
-        if (!COLOUR_GRADIENTS.TryGetValue(elementId, out var light)) // any other element keeps the authored colours
+        if (!COLOUR_GRADIENTS.TryGetValue(elementId, out var keys)) // any other element keeps the authored colours
+        {
+            m_Effect.StartColor = m_StartColor;
             return;
-        Color start = eElementId.TEXT_COLOURS.GetValueOrDefault(elementId, light);
-        var authored = m_Effect.StartColor;
-        m_Effect.StartColor = new Gradient(
-            new GradientKey(GRADIENT_COLOR_RATIOS[0], start.WithAlpha(authored.Evaluate(GRADIENT_COLOR_RATIOS[0]).A)),
-            new GradientKey(
-                GRADIENT_COLOR_RATIOS[1],
-                ((Color)light).WithAlpha(authored.Evaluate(GRADIENT_COLOR_RATIOS[1]).A)
-            )
-        );
+        }
+        if (!m_StartColorGradients.TryGetValue(elementId, out var gradient))
+        {
+            // The colours are the element's; the alpha at each key stays as authored.
+            gradient = new Gradient([
+                .. keys.Select(
+                    (key, i) =>
+                        new GradientKey(
+                            GRADIENT_COLOR_RATIOS[i],
+                            ((Color)key).WithAlpha(m_StartColor.Evaluate(GRADIENT_COLOR_RATIOS[i]).A)
+                        )
+                ),
+            ]);
+            m_StartColorGradients[elementId] = gradient;
+        }
+        m_Effect.StartColor = gradient;
     }
 }
