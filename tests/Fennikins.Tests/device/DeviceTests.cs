@@ -384,6 +384,67 @@ public sealed class DeviceTests
     }
 
     [IsolatedFact]
+    public void DestroyingTheUnzipperMidwayClosesItsFilesAndKeepsTheArchive()
+    {
+        using var engine = TestEngine.Start();
+        string zip = Path.Combine(Directory.CreateDirectory(engine.Host.DataFolder).FullName, "big.zip");
+        using (var archive = ZipFile.Open(zip, ZipArchiveMode.Create))
+        {
+            using var entry = archive.CreateEntry("big.bin").Open();
+            entry.Write(new byte[64 * 1024]);
+        }
+        List<string> heard = [];
+        TovanUnzipper.onUnzipComplete += (path, id) => heard.Add(id);
+        var unzipper = TovanUnzipper.Instance;
+        unzipper.BufferSize = 1024;
+        unzipper.Unzip(zip, "big");
+        engine.Step(3);
+        EngineObject.DestroyImmediate(unzipper.SceneObject);
+
+        string written = Path.Combine(Path.ChangeExtension(zip, null), "big.bin");
+        foreach (string file in (string[])[zip, written])
+            new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None).Dispose();
+        Assert.InRange(new FileInfo(written).Length, 1, 64 * 1024 - 1);
+        engine.Step(30);
+        Assert.Empty(heard);
+    }
+
+    [IsolatedFact]
+    public void AnArchiveThatCannotBeReadIsKeptAndNotAnnounced()
+    {
+        using var engine = TestEngine.Start();
+        string zip = Path.Combine(Directory.CreateDirectory(engine.Host.DataFolder).FullName, "bad.zip");
+        File.WriteAllText(zip, "PK but nothing more");
+        engine.ExpectsExceptions = true;
+        int heard = 0;
+        TovanUnzipper.onUnzipComplete += (_, _) => heard++;
+        TovanUnzipper.Instance.Unzip(zip, "bad");
+        engine.Step(2);
+        Assert.Equal((true, 0), (File.Exists(zip), heard));
+        Assert.Contains(engine.Log, entry => entry.Exception is InvalidDataException);
+        new FileStream(zip, FileMode.Open, FileAccess.ReadWrite, FileShare.None).Dispose();
+    }
+
+    [IsolatedFact]
+    public void ASecondUnzipperIsRefusedAndDestroyingItResetsTheSharedState()
+    {
+        using var engine = TestEngine.Start();
+        var unzipper = TovanUnzipper.Instance;
+        int heard = 0;
+        TovanUnzipper.onUnzipComplete += (_, _) => heard++;
+        var second = new SceneObject("Second").AddComponent<TovanUnzipper>();
+        Assert.Same(unzipper, TovanUnzipper.Instance);
+        Assert.Contains(engine.Log, entry => entry.Message == "-- Cannot create more than 1 instance of TovanUnzipper");
+
+        EngineObject.DestroyImmediate(second.SceneObject);
+        Assert.True(TovanUnzipper.IsInstanceNull);
+        string zip = Path.Combine(Directory.CreateDirectory(engine.Host.DataFolder).FullName, "none.zip");
+        using (ZipFile.Open(zip, ZipArchiveMode.Create)) { }
+        TovanUnzipper.Instance.Unzip(zip, "none");
+        Assert.Equal((false, 0), (File.Exists(zip), heard));
+    }
+
+    [IsolatedFact]
     public void AnAutoLoaderMakesItsCopies()
     {
         using var engine = Stage.Of(

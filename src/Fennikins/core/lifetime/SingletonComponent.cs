@@ -31,6 +31,9 @@ public abstract class SingletonComponent<T> : SingletonComponent
 
     public static void PrewarmInstance() => _ = Instance;
 
+    /// <summary>Drops the registered instance whichever component asks, for singletons whose every copy resets it.</summary>
+    protected static void ForgetInstance() => m_Instance = null;
+
     public override void Initialize() => m_Instance = (T)this;
 
     public override void Clear()

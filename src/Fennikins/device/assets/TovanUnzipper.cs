@@ -15,6 +15,9 @@ public sealed class TovanUnzipper : SingletonComponent<TovanUnzipper>
     /// <summary>Chunks written before the routine waits for the next frame.</summary>
     int m_NumTimesToWriteBeforeYielding = 4;
 
+    /// <summary>Routines still unpacking, so that destroying the component can close their files.</summary>
+    readonly HashSet<IEnumerator> m_Unpacking = [];
+
     public int BufferSize
     {
         get => m_DataWriteBufferSize;
@@ -44,15 +47,28 @@ public sealed class TovanUnzipper : SingletonComponent<TovanUnzipper>
         SceneManager.KeepAcrossLoads(SceneObject);
     }
 
+    /// <summary>
+    /// Any unzipper, the inert extra one too, resets the shared state. Its routines are disposed here because the
+    /// engine only stops them, which would leave their archive and output file open: nothing is announced and the
+    /// archive stays.
+    /// </summary>
     public override void Clear()
     {
         base.Clear();
+        ForgetInstance();
         onUnzipComplete = null;
+        foreach (var steps in m_Unpacking.ToArray())
+            ((IDisposable)steps).Dispose();
     }
 
     /// <summary>The global pause does not hold the unpacking.</summary>
-    public void Unzip(string filePath, string id) =>
-        this.StartStoppableRoutine(Unpack(filePath, id), isPausable: false);
+    public void Unzip(string filePath, string id)
+    {
+        IEnumerator? steps = null;
+        steps = Unpack(filePath, id, () => m_Unpacking.Remove(steps!));
+        m_Unpacking.Add(steps);
+        this.StartStoppableRoutine(steps, isPausable: false);
+    }
 
     static bool ContainsHiddenFolders(string folder) =>
         folder.Split(Path.DirectorySeparatorChar).Any(part => part.StartsWith('.'));
@@ -82,23 +98,30 @@ public sealed class TovanUnzipper : SingletonComponent<TovanUnzipper>
             : null;
     }
 
-    IEnumerator Unpack(string filePath, string id)
+    IEnumerator Unpack(string filePath, string id, Action ended)
     {
-        string target = Directory.CreateDirectory(Path.ChangeExtension(filePath, null)).FullName;
-        using (var archive = ZipFile.OpenRead(filePath))
+        try
         {
-            foreach (var entry in archive.Entries)
+            string target = Directory.CreateDirectory(Path.ChangeExtension(filePath, null)).FullName;
+            using (var archive = ZipFile.OpenRead(filePath))
             {
-                yield return null;
-                if (PathOf(entry.FullName, target) is not { } path)
-                    continue;
-                Directory.CreateDirectory(Path.GetDirectoryName(path) ?? target);
-                foreach (var wait in entry.Name == "" ? [] : Write(entry, path))
-                    yield return wait;
+                foreach (var entry in archive.Entries)
+                {
+                    yield return null;
+                    if (PathOf(entry.FullName, target) is not { } path)
+                        continue;
+                    Directory.CreateDirectory(Path.GetDirectoryName(path) ?? target);
+                    foreach (var wait in entry.Name == "" ? [] : Write(entry, path))
+                        yield return wait;
+                }
             }
+            RemoveGarbageFolders(target);
+            OnUnzipComplete(filePath, id);
         }
-        RemoveGarbageFolders(target);
-        OnUnzipComplete(filePath, id);
+        finally
+        {
+            ended();
+        }
     }
 
     static void OnUnzipComplete(string filePath, string id)
@@ -109,9 +132,9 @@ public sealed class TovanUnzipper : SingletonComponent<TovanUnzipper>
 
     IEnumerable<Wait> Write(ZipArchiveEntry entry, string path)
     {
+        var buffer = new byte[BufferSize];
         using var input = entry.Open();
         using var output = File.Create(path);
-        var buffer = new byte[BufferSize];
         int countdown = NumTimesToWriteBeforeYielding;
         while (input.Read(buffer) is > 0 and var count)
         {

@@ -430,6 +430,46 @@ public class CollectionTests
         Assert.Equal([DUNK, BLUB, PEPPIN, WHIFF], order);
     }
 
+    [IsolatedFact]
+    public void TheCheapestBoxOpensFirstARainbowOneHoldsTheRainbowModeAndClearingEndsTheOpening()
+    {
+        using var game = Start();
+        var rewards = MysteryBoxRewardManager.Instance;
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.RARE);
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
+        rewards.SetupMysteryBox(PEPPIN);
+        rewards.SetupMysteryBox(PEPPIN);
+        Assert.Equal(eMysteryBoxType.COMMON, rewards.MysteryBoxToReveal);
+        Assert.Equal(PEPPIN, rewards.MysteryBoxFennikData?.FennikId);
+        Assert.Equal([PEPPIN], rewards.FennikRewards.Keys);
+
+        MysteryBoxCurrencyManager.SetTotalFunds(0, eMysteryBoxType.COMMON);
+        MysteryBoxCurrencyManager.SetTotalFunds(0, eMysteryBoxType.RARE);
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.RAINBOW);
+        rewards.SetupMysteryBox(LULLA);
+        Assert.Equal(eMysteryBoxType.RAINBOW, rewards.MysteryBoxToReveal);
+        Assert.True(RainbowMode.IsEnabled(RainbowMode.eLocation.DIORAMA));
+        MysteryBoxCurrencyManager.SetTotalFunds(0, eMysteryBoxType.RAINBOW);
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.WINTER);
+        rewards.SetupMysteryBox(BLUB);
+        Assert.False(RainbowMode.IsEnabled(RainbowMode.eLocation.DIORAMA));
+
+        var shown = new SceneObject(BLUB.Value).AddComponent<DioramaFennikRevealReward>();
+        rewards.AssignReward(BLUB, shown, false);
+        rewards.InitializeRewardReveals();
+        // The fenniks without an object to show them are dropped; the one assigned last comes first.
+        Assert.Equal(BLUB, rewards.CurrentRewardId);
+        Assert.Same(shown, rewards.CurrentReward);
+        Assert.Equal(eMysteryBoxType.NONE, rewards.MysteryBoxToReveal);
+
+        Assert.Equal([shown], rewards.ClearRewards());
+        Assert.False(rewards.HasFennikRewards);
+        Assert.Equal(eFennikinId.NONE, rewards.LastRewardToReveal);
+        Assert.Equal(eFennikinId.NONE, rewards.CurrentRewardId);
+        Assert.Null(rewards.CurrentReward);
+        Assert.Equal(0, rewards.RemainingRewardReveals);
+    }
+
     [Theory]
     [InlineData(-4, "0")]
     [InlineData(0, "0")]

@@ -221,6 +221,33 @@ public class MainMenuMapTests
         Assert.Equal(map.ScrollController.ClampPosition(new(float.NaN, 1e6f, 0)).Y, ground.Max.Y - half, 0.01f);
     }
 
+    /// <summary>
+    /// A coordinate that is not a number keeps the camera's own; on a map narrower than the view the bounds cross, and a
+    /// point left of the lower one takes it while any other takes the upper one.
+    /// </summary>
+    [IsolatedFact]
+    public void APlaceThatIsNotANumberKeepsTheCamerasOwnAndANarrowMapPinsItToABound()
+    {
+        var (game, map) = OpenMap();
+        using var _ = game;
+        MapCameraScrollController scroll = map.ScrollController;
+        Camera camera = CameraManager.Instance.MainCamera;
+        scroll.MoveTo(map.Locations[1].ScrollToTarget);
+        Vector3 here = camera.Transform.Position;
+        Assert.Equal(here, scroll.ClampPosition(new(float.NaN, float.NaN, 99f)));
+
+        var bounds = map.SceneObject.Transform.Find("ScrollBounds")!.SceneObject.RequireComponent<BoxCollider>();
+        bounds.Size = bounds.Size with { X = 100f };
+        float halfView = camera.OrthographicSize * camera.Aspect;
+        float lower = bounds.Bounds.Min.X + halfView;
+        float upper = bounds.Bounds.Max.X - halfView;
+        Assert.True(lower > upper);
+        foreach (
+            (float x, float pinned) in new[] { (lower - 1f, lower), (0f, lower), (lower, upper), (lower + 500f, upper) }
+        )
+            Assert.Equal(pinned, scroll.ClampPosition(new(x, here.Y, 0f)).X, 0.01f);
+    }
+
     [IsolatedFact]
     public void AnAutomaticScrollLandsOnItsTargetWithTheMotesAndOneOnTheCameraEndsAtOnce()
     {
@@ -249,14 +276,15 @@ public class MainMenuMapTests
     {
         using var stage = Stage.Of(
             """
-            components: { MapRotationAnimation: { m_Duration: 1, m_StartAngle: -5, m_EndAngle: 5 } }
+            components: { MapRotationAnimation: { m_Duration: 0.11, m_StartAngle: -5, m_EndAngle: 5 } }
             """
         );
         var sway = stage.Get<MapRotationAnimation>();
         sway.Transform.LocalEulerAngles = new(10, 20, 0);
         sway.Initialize();
         sway.PlayImmediate();
-        float lowest = 360f;
+        // A swing of 0.11 s passes its end between two frames: the frame after lands on the end angle itself.
+        (float lowest, float highest) = (360f, -360f);
         for (int frame = 0; frame < 120; frame++)
         {
             stage.Step();
@@ -265,9 +293,42 @@ public class MainMenuMapTests
             Assert.Equal(20f, angles.Y, 0.01f);
             float z = angles.Z > 180f ? angles.Z - 360f : angles.Z;
             Assert.InRange(z, -5.01f, 5.01f);
-            lowest = MathF.Min(lowest, z);
+            (lowest, highest) = (MathF.Min(lowest, z), MathF.Max(highest, z));
         }
-        Assert.Equal(-5f, lowest, 0.5f);
+        Assert.Equal(-5f, lowest, 0.01f);
+        Assert.Equal(5f, highest, 0.01f);
+    }
+
+    /// <summary>A decoration's clip plays its delay after it was started, and again every delay only when it loops.</summary>
+    [IsolatedTheory]
+    [InlineData(false, 1)]
+    [InlineData(true, 5)]
+    public void ADecorationsClipPlaysAfterItsDelayAndAgainOnlyWhenItLoops(bool loop, int starts)
+    {
+        using var stage = Stage.Of(
+            $$"""
+            components:
+              Animator: { Clips: { Hop: { length: 0.2, Root.dy: { 0: 0, 0.1: 10, 0.2: 0 } } } }
+              TovanAnimator: { m_PlayAutomatically: false }
+              MainMenuMapAnimator: { m_Animation: ., m_AnimationName: Hop, m_Delay: 0.5, m_Loop: {{loop.ToString().ToLowerInvariant()}} }
+            children: [{ name: Root }]
+            """
+        );
+        var animator = stage.Get<MainMenuMapAnimator>();
+        Transform root = animator.Transform.Find("Root")!;
+        animator.Initialize();
+        animator.PlayAnimation();
+        (int seen, bool rising, int firstFrame) = (0, false, -1);
+        for (int frame = 1; frame <= 174; frame++)
+        {
+            stage.Step();
+            bool up = root.LocalPosition.Y > 0.5f;
+            if (up && !rising)
+                (seen, firstFrame) = (seen + 1, firstFrame < 0 ? frame : firstFrame);
+            rising = up;
+        }
+        Assert.Equal(starts, seen);
+        Assert.InRange(firstFrame, 30, 33);
     }
 
     [IsolatedFact]

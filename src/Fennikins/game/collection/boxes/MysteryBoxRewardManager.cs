@@ -13,8 +13,6 @@ public sealed class MysteryBoxRewardManager : SingletonComponent<MysteryBoxRewar
     /// <summary>The fenniks waiting for their reveal, each with the object that shows it once it has one.</summary>
     readonly OrderedDictionary<eFennikinId, DioramaFennikRevealReward?> m_FennikRewards = [];
 
-    // No reveal is forced ahead of the others, so no list of forced reveals (m_ForcedReveals) is kept.
-
     /// <summary>The order of the reveals.</summary>
     readonly List<eFennikinId> m_FennikRewardKeys = [];
     int m_RewardIndex;
@@ -24,6 +22,8 @@ public sealed class MysteryBoxRewardManager : SingletonComponent<MysteryBoxRewar
 
     /// <summary>The reward assigned an object last, which is shown first.</summary>
     eFennikinId m_FirstFennikToReveal = eFennikinId.NONE;
+
+    // Left out: a list of forced reveals (m_ForcedReveals); no reveal is forced ahead of the others, so nothing reads it.
 
     public eMysteryBoxType MysteryBoxToReveal
     {

@@ -21,7 +21,8 @@ public sealed class MapCameraScrollController : Subject, ITouchable
 
     /// <summary>
     /// Its bounds are the map's extent: as wide as the screen, so that the map moves only up and down and the side
-    /// columns of buttons never come over a hub.
+    /// columns of buttons never come over a hub. A collider rather than a renderer: that extent is narrower than the
+    /// drawn ground, and a renderer's bounds are those of what it draws.
     /// </summary>
     [Authored]
     Collider m_MapCollider = null!;
@@ -48,8 +49,8 @@ public sealed class MapCameraScrollController : Subject, ITouchable
     Vector3 m_LastTouchPosition;
     Vector3 m_CameraTouchDifference;
     Vector3 m_ScrollDirection;
-    Vector3 m_AutoScrollTargetPosition;
     Vector3 m_NewCameraPosition;
+    Vector3 m_AutoScrollTargetPosition;
     Vector3 m_NewCamPosition;
     Vector3 m_NewAmbiencePosition;
     float m_TouchStartTime;
@@ -174,12 +175,12 @@ public sealed class MapCameraScrollController : Subject, ITouchable
     /// <summary>Eases the camera to a point.</summary>
     public void AutoScrollTo(Vector3 target, Action? onDone, float speedFactor, EaseType easeType)
     {
-        m_EasyType = easeType;
         m_UseMomentum = false;
         m_IsAutoScrolling = true;
         m_AutoScrollTargetPosition = ClampPosition(target);
         m_OnAutoScrollDone = onDone;
         m_AutoScrollSpeedFactor = speedFactor;
+        m_EasyType = easeType;
         m_Time = 0f;
     }
 
@@ -196,7 +197,10 @@ public sealed class MapCameraScrollController : Subject, ITouchable
         );
     }
 
-    /// <summary>A map smaller than the view pins the camera to its lower bound.</summary>
+    /// <summary>
+    /// A value below the lower bound takes it, else one above the upper bound takes that: on a map smaller than the
+    /// view the bounds cross, and the camera is pinned to the lower one from below and to the upper one otherwise.
+    /// </summary>
     static float Clamp(float value, float min, float max) =>
         value < min ? min
         : value > max ? max

@@ -67,7 +67,7 @@ public sealed class MapRotationAnimation : Component
     public void Animate(Vector3 from, Vector3 to)
     {
         m_Ratio += Time.Step;
-        float t = Math.Clamp(0.5f - 0.5f * MathF.Cos(MathF.PI * m_Ratio / m_Duration), 0f, 1f);
+        float t = InterpolationAnimation.GetInterpolationRatio(0f, m_Duration, m_Ratio, EaseInOutType.Quad);
         Vector3 start = InterpolationAnimation.GetUniversalAngles(from, to);
         SceneObject.Transform.LocalEulerAngles = InterpolationAnimation.GetUniversalAngles(start + (to - start) * t);
     }

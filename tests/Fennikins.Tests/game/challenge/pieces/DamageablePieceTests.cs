@@ -96,6 +96,25 @@ public sealed class DamageablePieceTests
         Assert.Equal(17, healer.CurrentHealth);
     }
 
+    /// <summary>
+    /// A piece with no bar, as an invincible wall is, takes no damage and never dies, but still shows the number of a
+    /// hit; it cannot be healed and then shows nothing.
+    /// </summary>
+    [IsolatedFact]
+    public void APieceWithoutABarShowsItsHitsButNeitherDiesNorHeals()
+    {
+        using var stage = PieceStage.Of("Flitterbug");
+        var bug = stage.Spawn<Enemy>(eElementId.HOLD, withBar: false);
+        var counter = stage.Get<DamageCounter>();
+
+        bug.TakeDirectDamage(eElementId.PUSH, eFennikinRarity.COMMON, 9);
+        bug.TakePoisonDamage(0.5f);
+        Assert.False(bug.Heal(5, force: true));
+
+        Assert.Equal((false, false, -1), (bug.HasHealthBar, bug.IsDead, bug.CurrentHealth));
+        Assert.Equal([new FloatingCounterBase.sDamageInfo(eElementId.PUSH, -9)], counter.Queue);
+    }
+
     [IsolatedTheory]
     [InlineData(-20f, -60f, true)] // from below
     [InlineData(-60f, -20f, false)] // from the left: a plain blocker guards only its bottom

@@ -59,8 +59,8 @@ sealed class PieceStage : IDisposable
     public T Get<T>()
         where T : class => Piece.GetComponentInChildren<T>(includeInactive: true) ?? Piece.RequireComponent<T>();
 
-    /// <summary>Spawned at level 1 with the element given, on the board, with its bar.</summary>
-    public T Spawn<T>(eElementId? element = null, int? health = null)
+    /// <summary>Spawned at level 1 with the element given, on the board, with its bar unless told otherwise.</summary>
+    public T Spawn<T>(eElementId? element = null, int? health = null, bool withBar = true)
         where T : GamePieceBase
     {
         _ = GamePieceManager.Instance;
@@ -74,7 +74,7 @@ sealed class PieceStage : IDisposable
                 ElementId = element ?? eElementId.POWER,
             }
         );
-        if (Piece is IDamageable damageable)
+        if (withBar && Piece is IDamageable damageable)
         {
             if (health is { } hp)
                 damageable.DamageableData.Deserialize(new JsonTable { ["Health"] = hp.ToString() }, 0);

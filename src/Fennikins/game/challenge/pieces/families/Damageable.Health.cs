@@ -3,6 +3,8 @@ namespace Fennikins.Challenge.GamePieces;
 // Health: hits, poison, heals and the bar that shows them.
 public abstract partial class Damageable<T>
 {
+    // The four operations of IDamageable come first and are public virtuals, so that each is at once the interface's
+    // slot and the one a family overrides; the operations the piece adds follow.
     public virtual void TakeDirectDamage(eElementId elementId, eFennikinRarity rarity, int amount) =>
         OnDamageTaken(elementId, rarity, amount, false);
 
