@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>An open screen as telemetry sees it, with the events that wait for it to close.</summary>
 public sealed class TelemetryContext
 {

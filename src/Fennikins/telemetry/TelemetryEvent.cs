@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>A named analytics event with its parameters.</summary>
 public sealed class TelemetryEvent
 {

@@ -21,14 +21,26 @@ public static class TovanTelemetry
     static TovanTelemetryWrapperConfiguration? m_Configuration;
     static readonly HashSet<string> m_TelemetryEventCurrentSession = [];
 
-    // The open contexts, the oldest first.
+    // The open contexts, the oldest first: a list rather than a stack, because a screen may close out of order and
+    // end its own context where it stands.
     static readonly List<TelemetryContext> m_ContextStack = [];
 
     // Made at the start rather than with the type: the reporter's client reaches the platform.
     static GooglePlayTelemetry? m_GooglePlay;
-    static List<TelemetryService.sQueuedEvent>? m_QueuedEvents = [];
+    static List<sQueuedEvent>? m_QueuedEvents = [];
     static bool m_Initialized;
     static readonly List<string> m_UninitializedServices = [AmplitudeTelemetryService.SERVICE_NAME];
+
+    /// <summary>An event held for a service that has not been added yet; it keeps the caller's parameters, not a copy.</summary>
+    internal readonly struct sQueuedEvent(string eventName, Dictionary<string, string>? parameters)
+    {
+        readonly string m_EventName = eventName;
+        readonly Dictionary<string, string>? m_Parameters = parameters;
+
+        public string EventName => m_EventName;
+
+        public Dictionary<string, string>? Parameters => m_Parameters;
+    }
 
     public static TovanTelemetryWrapperConfiguration Configuration
     {
@@ -207,12 +219,12 @@ public static class TovanTelemetry
             return;
         if (TelemetryServiceManager.ListOfServices.Contains(service))
         {
-            foreach (var (name, parameters) in m_QueuedEvents.ToArray())
+            foreach (var held in m_QueuedEvents.ToArray())
             {
                 if (!service.IsEnabled)
-                    service.QueueEvent(name, parameters);
-                else if (service.CanLogEvent(name))
-                    service.LogEvent(name, parameters);
+                    service.QueueEvent(held.EventName, held.Parameters);
+                else if (service.CanLogEvent(held.EventName))
+                    service.LogEvent(held.EventName, held.Parameters);
             }
         }
         if (m_UninitializedServices.Count == 0)

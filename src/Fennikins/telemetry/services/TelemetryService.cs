@@ -119,8 +119,7 @@ public abstract class TelemetryService
     protected static StoreProduct? GetProductFromID(string productId) => Store.Instance.GetProductBySKU(productId);
 
     /// <summary>
-    /// An event held until the service's client is ready, or, in the facade's queue, until a service is; it keeps the
-    /// caller's parameters, not a copy.
+    /// An event held until the service's client is ready; it keeps the caller's parameters, not a copy.
     /// </summary>
     internal readonly struct sQueuedEvent(string eventName, Dictionary<string, string>? parameters)
     {
@@ -130,8 +129,5 @@ public abstract class TelemetryService
         public string EventName => m_EventName;
 
         public Dictionary<string, string>? Parameters => m_Parameters;
-
-        public void Deconstruct(out string eventName, out Dictionary<string, string>? parameters) =>
-            (eventName, parameters) = (m_EventName, m_Parameters);
     }
 }

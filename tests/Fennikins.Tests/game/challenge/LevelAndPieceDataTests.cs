@@ -1,5 +1,6 @@
 using Fennikins.Challenge;
 using Fennikins.Challenge.GamePieces;
+using Fennikins.Utilities.Probability;
 using Playtest;
 using Tovan;
 
@@ -129,9 +130,12 @@ public class LevelAndPieceDataTests
                 """
                 {'GAME_PIECES':[
                   {'GamePieceType':'@Nothing','Id':'Lost'},
+                  {'GamePieceType':'@GamePieceManager','Id':'Manager'},
                   {'GamePieceType':'@WallData'},
                   {'GamePieceType':'@EnemyData','Id':'Bug','Actions':[
                     {'ActionType':'@WallData'},
+                    {'ActionType':'@GamePieceManager'},
+                    {'Speed':2},
                     {'ActionType':'@AttackData','AttackSingleTarget':'maybe','AttackClosestTarget':true}]},
                   {'GamePieceType':'@WallData','Id':'Bug'},
                   {'GamePieceType':'@BombData','Id':'Bomb','BlastRadius':'(2, 1)'}]}
@@ -142,9 +146,42 @@ public class LevelAndPieceDataTests
         Assert.Equal(["Bug", "Bomb"], pieces.Keys);
         Assert.True(
             pieces["Bug"]
-                is EnemyData { Actions: [null, AttackData { AttackSingleTarget: false, AttackClosestTarget: false }] }
+                is EnemyData
+                {
+                    Actions: [null, null, null, AttackData { AttackSingleTarget: false, AttackClosestTarget: false }],
+                }
+        );
+        // Only the catalogue's own classes can be named: any other class of the game is no class to it.
+        const string Names = "Fennikins.Challenge.GamePieces.";
+        Assert.Equal(
+            [
+                Names + "WallData is not a valid GamePieceActionData type!",
+                Names + "GamePieceManager is not a valid class type!",
+            ],
+            engine.Logged(LogLevel.Error).Where(line => line.Contains(" is not a valid "))
         );
         Assert.Equal(new Vector2Int(2, 1), Assert.IsType<BombData>(pieces["Bomb"]).BlastRadius);
+    }
+
+    // Draws from 0 to 1: a chance of 0 only comes up once it has climbed, and one of 1 always does.
+    [IsolatedTheory]
+    [InlineData(0f, 1, "-+-+-+")]
+    [InlineData(0f, 0, "------")]
+    [InlineData(1.5f, 3, "++++++")]
+    public void AThemeChanceClimbsToCertaintyOverItsAttemptsAndStartsAgainAfterAHit(
+        float start,
+        int attempts,
+        string draws
+    )
+    {
+        using var engine = TestEngine.Start();
+        var themes = new FrequencyCalculator();
+        var record = new JsonTable { ["START_PROBABILITY"] = start, ["MAX_ATTEMPTS"] = attempts };
+        themes.AddFrequency("Bug", new Frequency(record), makeCopy: true);
+        themes.AddFrequency("Bug", new Frequency(1f, 0), makeCopy: true); // the first one stays
+
+        Assert.Equal(draws, string.Concat(draws.Select(_ => themes.CheckFrequency("Bug") ? '+' : '-')));
+        Assert.False(themes.CheckFrequency("Wall"));
     }
 
     [IsolatedFact]

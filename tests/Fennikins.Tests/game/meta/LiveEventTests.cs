@@ -242,6 +242,7 @@ public class LiveEventTests
     [IsolatedTheory]
     [InlineData("Fennikins.DailyRewardData", " is not a valid ThemedEventData type!")]
     [InlineData("No.Such.Class", " is not a valid class type!")]
+    [InlineData("System.Object", " is not a valid ThemedEventData type!")]
     public void ADocumentCannotChooseWhatIsConstructed(string name, string complaint)
     {
         using var engine = TestEngine.Start();

@@ -221,6 +221,33 @@ public class MainMenuMapTests
         Assert.Equal(map.ScrollController.ClampPosition(new(float.NaN, 1e6f, 0)).Y, ground.Max.Y - half, 0.01f);
     }
 
+    /// <summary>
+    /// A coordinate that is not a number keeps the camera's own; on a map narrower than the view the bounds cross, and a
+    /// point left of the lower one takes it while any other takes the upper one.
+    /// </summary>
+    [IsolatedFact]
+    public void APlaceThatIsNotANumberKeepsTheCamerasOwnAndANarrowMapPinsItToABound()
+    {
+        var (game, map) = OpenMap();
+        using var _ = game;
+        MapCameraScrollController scroll = map.ScrollController;
+        Camera camera = CameraManager.Instance.MainCamera;
+        scroll.MoveTo(map.Locations[1].ScrollToTarget);
+        Vector3 here = camera.Transform.Position;
+        Assert.Equal(here, scroll.ClampPosition(new(float.NaN, float.NaN, 99f)));
+
+        var bounds = map.SceneObject.Transform.Find("ScrollBounds")!.SceneObject.RequireComponent<BoxCollider>();
+        bounds.Size = bounds.Size with { X = 100f };
+        float halfView = camera.OrthographicSize * camera.Aspect;
+        float lower = bounds.Bounds.Min.X + halfView;
+        float upper = bounds.Bounds.Max.X - halfView;
+        Assert.True(lower > upper);
+        foreach (
+            (float x, float pinned) in new[] { (lower - 1f, lower), (0f, lower), (lower, upper), (lower + 500f, upper) }
+        )
+            Assert.Equal(pinned, scroll.ClampPosition(new(x, here.Y, 0f)).X, 0.01f);
+    }
+
     [IsolatedFact]
     public void AnAutomaticScrollLandsOnItsTargetWithTheMotesAndOneOnTheCameraEndsAtOnce()
     {

@@ -39,6 +39,7 @@ public sealed class ThemedEventConfiguration : TimedEventConfiguration, IGameEve
         GameEvents.Unregister(GameEvent.TimedEventComplete, this);
     }
 
+    // Loading by an event id is the timed events' own (see TimedEventConfiguration.Load), shared with Vexlo's event.
     public override void LoadFromJsonFile(JSONFile document)
     {
         // An answer that comes after the event's end must not revive it.
@@ -59,12 +60,13 @@ public sealed class ThemedEventConfiguration : TimedEventConfiguration, IGameEve
     {
         if (table?[ThemedEventData.TypeKey] is not string name)
             return null;
-        if (TypeRegistry.ByFullName<object>(name) is null)
+        if (TypeRegistry.ByFullName<object>(name) is null && !IsAnyClass(name))
         {
             Detovan.LogError(name + " is not a valid class type!");
             return null;
         }
         // Only a class of the event's data is built: a downloaded document must not have any other class made.
+        // It is built empty and then read, as every record is, so a class of the data needs no other constructor.
         if (TypeRegistry.Create<ThemedEventData>(name) is not { } data)
         {
             Detovan.LogError(name + " is not a valid ThemedEventData type!");
@@ -82,6 +84,12 @@ public sealed class ThemedEventConfiguration : TimedEventConfiguration, IGameEve
             return null;
         }
     }
+
+    /// <summary>Whether any loaded class, the platform's included, has that full name. Nothing is made of it.</summary>
+    static bool IsAnyClass(string name) =>
+        AppDomain
+            .CurrentDomain.GetAssemblies()
+            .Any(assembly => assembly.GetType(name, throwOnError: false) is not null);
 
     /// <summary>Ends the event, and with it the player's progress in it.</summary>
     public void ClearEventData()

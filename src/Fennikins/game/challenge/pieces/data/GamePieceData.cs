@@ -27,16 +27,18 @@ public class GamePieceData
         if (record?[GamePieceActionData.TYPE_KEY]?.ToString() is not { } name)
             return null;
 
-        if (TypeRegistry.Create<GamePieceActionData>(name) is { } action)
+        switch (GamePieceRegistry.Create(name))
         {
-            action.Deserialize(record, serializationVersion);
-            return action;
+            case GamePieceActionData action:
+                action.Deserialize(record, serializationVersion);
+                return action;
+            case null:
+                Detovan.LogError(name + " is not a valid class type!");
+                return null;
+            default:
+                Detovan.LogError(name + " is not a valid GamePieceActionData type!");
+                return null;
         }
-        bool isClass = TypeRegistry.ByFullName<object>(name) is not null;
-        Detovan.LogError(
-            name + (isClass ? " is not a valid GamePieceActionData type!" : " is not a valid class type!")
-        );
-        return null;
     }
 
     public virtual void CopyData(GamePieceData source)

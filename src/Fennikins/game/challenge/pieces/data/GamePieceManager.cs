@@ -31,7 +31,7 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
         OrderedDictionary<string, GamePieceData> pieces = [];
         foreach (var record in values.Elements(CONFIG_KEY_GAME_PIECES).OfType<JsonTable>())
         {
-            if (TypeRegistry.Create<GamePieceData>(record.Read(GamePieceData.TYPE_KEY, "")) is not { } piece)
+            if (GamePieceRegistry.Create(record.Read(GamePieceData.TYPE_KEY, "")) is not GamePieceData piece)
                 continue;
             piece.Deserialize(record, version);
             // A second record under one id would replace the first unseen: the first stays and the clash is logged.
@@ -46,6 +46,10 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
     /// <summary>The cached or built-in catalogue now, and the server's when it answers.</summary>
     public void LoadGamePieces() => m_Document.Load(OnDataServerClientResponse);
 
+    /// <summary>
+    /// Replaces the whole table. Text that does not parse is logged and leaves the table in force, since a garbled
+    /// download would otherwise empty the board of every piece for the rest of the run.
+    /// </summary>
     public void LoadFromJsonString(string? text) => m_Document.LoadFromJsonString(text);
 
     /// <summary>A readable answer of the server replaces the pieces' table; a failed or empty one leaves it.</summary>
@@ -54,8 +58,7 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
 
     public GamePieceData? GetGamePieceData(string id) => m_Pieces.GetValueOrDefault(id);
 
-    // Read from the table in force, so it follows every reload without a separate set of enemy ids.
-    // Asked of the table in force, so no set of the enemies' ids is kept beside it to go stale.
+    /// <summary>Whether the table in force holds the id as a bug; the set is rebuilt with each new table.</summary>
     public bool IsGamePieceEnemy(string id) => m_EnemyIds.Contains(id);
 
     void SetPieces(OrderedDictionary<string, GamePieceData> pieces)

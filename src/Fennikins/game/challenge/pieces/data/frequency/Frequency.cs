@@ -21,7 +21,7 @@ public sealed class Frequency
     public Frequency(Frequency other)
         : this(other.m_StartProbability, other.m_MaxAttempts) { }
 
-    public Frequency(JsonTable? record) => Deserialize(record);
+    public Frequency(JsonTable? record) => Deserialize(record, VERSION_NUMBER);
 
     public bool GetValue()
     {
@@ -43,7 +43,8 @@ public sealed class Frequency
             [MAX_ATTEMPTS_KEY] = m_MaxAttempts,
         };
 
-    public void Deserialize(JsonTable? record)
+    /// <summary>No version of the record reads differently yet.</summary>
+    public void Deserialize(JsonTable? record, int versionNumber)
     {
         m_StartProbability = record.Read(START_PROBABILITY_KEY, m_StartProbability);
         m_MaxAttempts = record.Read(MAX_ATTEMPTS_KEY, m_MaxAttempts);
