@@ -175,11 +175,8 @@ public class UIButton : BaseTouchable, IButton
     protected override void WhenCreated()
     {
         buttonCtrl = new ButtonComponent(this) { m_CancelThreshold = m_CancelThreshold };
-        buttonCtrl.RegisterTouchComponent(m_TouchPriority);
-        TouchHandler handler = buttonCtrl.getTouchHandler();
-        handler.m_swallowsTouches = m_SwallowsTouches;
-        handler.m_HandleMultipleTouch = m_UseMultiTouches;
-        handler.m_CancelPreviousTouches = m_CancelPreviousTouches;
+        buttonCtrl.Register(m_TouchPriority, m_SwallowsTouches, m_UseMultiTouches);
+        buttonCtrl.getTouchHandler().m_CancelPreviousTouches = m_CancelPreviousTouches;
     }
 
     protected override void BeforeFirstFrame()

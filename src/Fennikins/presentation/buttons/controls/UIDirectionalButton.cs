@@ -68,10 +68,7 @@ public sealed class UIDirectionalButton : BaseTouchable, ITouchable
     protected override void BeforeFirstFrame()
     {
         m_TouchableComponent = new TouchableComponent(this, swallowsTouches: true);
-        m_TouchableComponent.RegisterTouchComponent(m_TouchPriority);
-        TouchHandler handler = m_TouchableComponent.getTouchHandler();
-        handler.m_swallowsTouches = m_SwallowsTouches;
-        handler.m_HandleMultipleTouch = m_UseMultiTouches;
+        m_TouchableComponent.Register(m_TouchPriority, m_SwallowsTouches, m_UseMultiTouches);
     }
 
     protected override void WhenDestroyed()

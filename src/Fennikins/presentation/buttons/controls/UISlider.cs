@@ -83,10 +83,7 @@ public class UISlider : SubjectObserver, ITouchable
     protected override void WhenCreated()
     {
         m_TouchableComponent = new TouchableComponent(this, swallowsTouches: true);
-        m_TouchableComponent.RegisterTouchComponent(m_TouchPriority);
-        TouchHandler handler = m_TouchableComponent.getTouchHandler();
-        handler.m_swallowsTouches = m_SwallowsTouches;
-        handler.m_HandleMultipleTouch = m_UseMultiTouches;
+        m_TouchableComponent.Register(m_TouchPriority, m_SwallowsTouches, m_UseMultiTouches);
         if (!m_Camera.IsAlive())
             m_Camera =
                 CameraManager.Instance.GUICamera

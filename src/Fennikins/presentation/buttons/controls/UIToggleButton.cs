@@ -117,9 +117,7 @@ public class UIToggleButton : BaseTouchable, IButton
     {
         m_Initialized = true;
         buttonCtrl = new ButtonComponent(this);
-        buttonCtrl.RegisterTouchComponent(m_TouchPriority);
-        buttonCtrl.getTouchHandler().m_swallowsTouches = m_SwallowsTouches;
-        buttonCtrl.getTouchHandler().m_HandleMultipleTouch = m_UseMultiTouches;
+        buttonCtrl.Register(m_TouchPriority, m_SwallowsTouches, m_UseMultiTouches);
         m_AnimatedSprite = GetComponent<TovanAnimatedSprite>();
         m_Sprite ??= GetComponent<TovanSprite>();
     }
