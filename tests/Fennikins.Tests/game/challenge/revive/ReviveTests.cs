@@ -46,6 +46,20 @@ public class ReviveTests
         return (ReviveConfirmationPopupView)FlowManager.Instance.CurrentView!;
     }
 
+    /// <summary>The tutorial's narrator is sent away, and the popup's present is ready to be tapped.</summary>
+    static void WaitForThePresent(Playthrough game, ReviveConfirmationPopupView popup)
+    {
+        game.WaitUntil(
+            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+            what: "the narrator"
+        );
+        game.PressBack();
+        game.WaitUntil(
+            () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
+            what: "the present"
+        );
+    }
+
     static void WaitForClose(Playthrough game) =>
         game.WaitUntil(
             () =>
@@ -165,15 +179,7 @@ public class ReviveTests
         if (vexlosTimer)
             TopHUDController.Instance.ShowVexloTimer();
         var popup = OpenPopup(game, fennik, tutorial: true, cost);
-        game.WaitUntil(
-            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
-            what: "the narrator"
-        );
-        game.PressBack();
-        game.WaitUntil(
-            () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
-            what: "the present"
-        );
+        WaitForThePresent(game, popup);
         game.Tap($"{POPUP}/Body/Gem");
         WaitForClose(game);
 
@@ -205,15 +211,7 @@ public class ReviveTests
             EngineObject.Destroy(popup.Transform.Find("Body/Gift")!.SceneObject);
         int gemsBefore = gems.ShownAmount,
             bitsBefore = bits.ShownAmount;
-        game.WaitUntil(
-            () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
-            what: "the narrator"
-        );
-        game.PressBack();
-        game.WaitUntil(
-            () => popup.ActiveButton is { m_IsEnabled: true } && TouchManager.Instance.IsHandlingTouches,
-            what: "the present"
-        );
+        WaitForThePresent(game, popup);
 
         var expected = given == "gems" ? (gemsBefore + cost, bitsBefore) : (gemsBefore, bitsBefore + cost);
         Assert.Equal(expected, (gems.ShownAmount, bits.ShownAmount));
