@@ -275,6 +275,37 @@ public sealed class ChallengePrepPlayTests
             );
     }
 
+    /// <summary>
+    /// A fennik whose shelf item has gone is reported and skipped; the board that would have followed it is left over,
+    /// reported and dropped, so the shelf still alternates boards and fenniks.
+    /// </summary>
+    [IsolatedFact]
+    public void ARefreshSkipsAFennikWithoutAnItemAndDropsWhatIsLeftOver()
+    {
+        using var game = StartPastTheBoostLesson();
+        ChallengePrepView view = OpenPrep(game);
+        ChallengePrepFenniks shelf = view.ItemControllers;
+        List<ScrollDataItem> items = shelf.FennikScrollItemController.ScrollData!.ComponentList;
+        var lost = (CPScrollDataItemFennik)items[3];
+        eFennikinId lostId = lost.FennikVisuals!.FennikId;
+        int count = items.Count;
+        items.Remove(lost);
+
+        shelf.Refresh();
+
+        Assert.Equal(
+            [
+                "A ScrollDataItem was not found for fennik " + lostId.Value,
+                "Scroll Datas remaining in list after refresh!",
+            ],
+            game.Logged(LogLevel.Error)
+        );
+        Assert.Equal(count - 2, items.Count);
+        Assert.All(items.Where((_, i) => i % 2 == 0), board => Assert.IsNotType<CPScrollDataItemFennik>(board));
+        Assert.All(items.Where((_, i) => i % 2 == 1), card => Assert.IsType<CPScrollDataItemFennik>(card));
+        Assert.DoesNotContain(lostId.StrippedFennikId, items.Select(item => item.ItemId));
+    }
+
     /// <summary>The information popup takes the back key while it is open; closed, the key is the boost stage's again.</summary>
     [IsolatedFact]
     public void BackAfterABoostsInformationLeadsToTheFenniksAndNotOutOfThePreparation()
