@@ -111,15 +111,7 @@ public class MissionTests
     public void WinsPayTheirTierAndRentedFenniksEarnNothing()
     {
         using var game = Start();
-        MissionDataManager.Instance.LoadFromJsonString(
-            """{ "MISSION_LIST": [{ "CURRENT_MISSION_ID": "A", "CurrencyRewards": [["XPCurrency:100", "GemCurrency:2", "BitCurrency:9"], ["XPCurrency:10"]] }] }"""
-        );
-        LocationManager.Instance.LoadFromJsonString(
-            """
-            { "HALLWAY_1": { "LOCATION_ID": "HALLWAY_1", "ENTITIES": [{ "ENTITY_TYPE": "Fennikins.Overworld.ChallengeEntityData", "UniqueId": 1,
-              "ORDERED_MISSION_GROUPS": [{ "ORDERED_CHALLENGES": ["A"] }] }] } }
-            """
-        );
+        OfferMissionA();
         int gems = GemCurrencyManager.GetFundsAmount();
         var run = RunOf("A");
         run.CurrentChallenge.FennikSlots[0].SwapFennik("WHIFF");
@@ -134,6 +126,32 @@ public class MissionTests
         Assert.Equal(gems + 2, GemCurrencyManager.GetFundsAmount());
         Assert.Equal(1, AvatarProgression.Instance.NumCompletedLevels);
         Assert.Equal(2, new MissionProgressionData("A").NumberOfTimesCompleted);
+    }
+
+    [IsolatedFact]
+    public void ALostRunCreditsOnlyWhatWasCollectedAndDoubleExperienceDoublesOnlyThat()
+    {
+        using var game = Start();
+        OfferMissionA();
+        FennikinProgressionManager.Instance.GetFennikProgression(PEPPIN)!.EarnsDoubleXP = true;
+        int gems = GemCurrencyManager.GetFundsAmount();
+
+        var lost = new ChallengePayoffDefinition();
+        lost.Initialize(RunOf("A"));
+        Assert.Equal(
+            (80, 0, 0, gems),
+            (
+                lost.TotalEarnedXP[PEPPIN],
+                lost.RewardedCurrency.Count,
+                lost.ProgressionData.NumberOfTimesCompleted,
+                GemCurrencyManager.GetFundsAmount()
+            )
+        );
+        Assert.Equal("A", lost.ProgressionData.MissionId);
+
+        var won = new SuccessPayoffDefinition();
+        won.Initialize(RunOf("A"));
+        Assert.Equal((80, 180), (won.FennikXP[PEPPIN], won.TotalEarnedXP[PEPPIN]));
     }
 
     [IsolatedFact]
@@ -244,6 +262,20 @@ public class MissionTests
         won.IncreaseCompletionCount(save: true);
         PayoffWrapper.Instance.Clear();
         Assert.Equal((false, eOverworldNPCId.JUJU), (PayoffWrapper.Instance.HasPayoff, PayoffWrapper.Instance.NPCId));
+    }
+
+    /// <summary>Mission "A" at the first host of the first hallway: its first tier pays 100 XP, 2 gems and 9 bits.</summary>
+    static void OfferMissionA()
+    {
+        MissionDataManager.Instance.LoadFromJsonString(
+            """{ "MISSION_LIST": [{ "CURRENT_MISSION_ID": "A", "CurrencyRewards": [["XPCurrency:100", "GemCurrency:2", "BitCurrency:9"], ["XPCurrency:10"]] }] }"""
+        );
+        LocationManager.Instance.LoadFromJsonString(
+            """
+            { "HALLWAY_1": { "LOCATION_ID": "HALLWAY_1", "ENTITIES": [{ "ENTITY_TYPE": "Fennikins.Overworld.ChallengeEntityData", "UniqueId": 1,
+              "ORDERED_MISSION_GROUPS": [{ "ORDERED_CHALLENGES": ["A"] }] }] } }
+            """
+        );
     }
 
     sealed record Run(ChallengeDefinition CurrentChallenge) : IChallengeRun
