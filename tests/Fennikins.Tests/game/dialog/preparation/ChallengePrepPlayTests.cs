@@ -579,6 +579,41 @@ public sealed class ChallengePrepPlayTests
         game.WaitUntil(() => view.ItemControllers.Selection.IndexOf(other) == 1);
     }
 
+    /// <summary>
+    /// A release under a squared distance of 10 world units from the press is a tap, which places the fennik; at 4
+    /// units it is a drop on the shelf, which takes the clone away. A cancelled touch is a drop wherever it stands.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(3f, false, true)]
+    [InlineData(4f, false, false)]
+    [InlineData(0f, true, false)]
+    public void OnlyAReleaseCloseToThePressIsATap(float units, bool cancels, bool placed)
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        ChallengePrepView view = OpenPrep(game);
+        eFennikinId other = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id)).First();
+        PrepHands.BringIntoView(game, view, other);
+        SceneObject touch = CardOf(other).TouchableComponent!.SceneObject;
+        Camera camera = CameraManager.Instance.MainCamera;
+        Vector3 pressed = camera.ScreenToWorld(ScreenPoints.MiddleOf(touch));
+        static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
+
+        game.Press(Flat(camera.WorldToScreen(pressed)));
+        if (cancels)
+            game.Cancel();
+        else
+        {
+            Vector2 release = Flat(camera.WorldToScreen(pressed + new Vector3(0f, units, 0f)));
+            game.MoveTo(release);
+            game.Release(release);
+        }
+        game.StepSeconds(1);
+
+        Assert.Equal(placed, view.ItemControllers.Selection.IndexOf(other) >= 0);
+        Assert.Equal(placed ? 1 : 0, view.FenniksSlotObserver.OrderedSlots.Count(slot => slot.ItemInSlot.IsAlive()));
+    }
+
     [IsolatedFact]
     public void ALessonLeftUnansweredGoesWithTheLineUpAndWaitsForALaterVisit()
     {
