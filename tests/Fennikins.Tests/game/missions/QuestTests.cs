@@ -135,6 +135,8 @@ public class QuestTests
         quest.UpdateStats([new Piece("Flitterbug")]);
         Assert.Equal(0, quest.CurrentTotal);
         Assert.Equal("Play 5", QuestManager.FormatTitle("Play {0}", quest));
+        // The targets go in as texts: a number format in the placeholder does not reach them.
+        Assert.Equal("Play 5 of 1, ", QuestManager.FormatTitle("Play {0:D2} of {1}, {2}", quest));
         Assert.Equal("{1}", QuestManager.FormatTitle("{1}", quest));
 
         var service = CoreServices.Get<ILocalizationService>();

@@ -52,7 +52,7 @@ public sealed class EventQuest : QuestBase
         // collected task's reward again.
         QuestRequirements.ForEach(task =>
         {
-            task.LoadProgression();
+            task.LoadSavedProgression();
             task.LoadRequirements(progression[KeyOf(task)] as JsonTable);
         });
     }
