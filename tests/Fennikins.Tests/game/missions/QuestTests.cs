@@ -66,6 +66,29 @@ public class QuestTests
         Assert.Equal(expected, quest.CurrentTotal);
     }
 
+    /// <summary>A wall that falls counts for its quest but is no bug; one still standing counts nothing. The plain
+    /// update then clears the records, and the kills still answer for the challenge just played.</summary>
+    [IsolatedFact]
+    public void ADeadPieceThatIsNoBugCountsForItsQuestButNotAsAKill()
+    {
+        using var game = Start();
+        var quest = Only(Kind("DestroyedGamePiece", 9, ", \"GamePieceIds\": [\"Stonewall\"]"));
+        Play(
+            won: true,
+            () =>
+            {
+                GameEvents.Fire(GameEvent.OnGamePieceRemoved, new Piece("Stonewall", IsEnemy: false));
+                GameEvents.Fire(GameEvent.OnGamePieceRemoved, new Piece("Stonewall", WasDestroyed: false));
+            }
+        );
+        Assert.Equal(1, quest.CurrentTotal);
+        Assert.False(Statistics.AreAllEnemiesDestroyed);
+        Assert.Equal(
+            ("", false, 0),
+            (Statistics.MissionId, Statistics.IsSuccessful, Statistics.FennikStatistics.Count)
+        );
+    }
+
     [IsolatedTheory]
     [InlineData("Fainting", 0, 1)]
     [InlineData("TakeDamage", 29, 1)]
