@@ -290,6 +290,28 @@ public class QuestTests
         Assert.Null(events.ActiveQuest);
     }
 
+    /// <summary>A task keeps its place in the list after an element that is no record, and its progress is kept there.</summary>
+    [IsolatedFact]
+    public void AnEventTaskKeepsItsPlaceAfterAnElementThatIsNoRecord()
+    {
+        using var game = Start();
+        JsonTable record =
+            $$"""
+            { "EventQuestId": "E", "QuestRequirements": [7, { "QuestId": "T", "Requirements": [{{Kind(
+                "Challenge",
+                2
+            )}}] }] }
+            """.hashtableFromJson();
+        var quest = new EventQuest(0, record, 0, loadCompletionStates: true);
+        var task = Assert.Single(quest.QuestRequirements);
+        Assert.Equal(1, task.Index);
+        task.Debug_SetIsEarned();
+        quest.Save();
+
+        Assert.Contains("\"Requirement1\"", SaveManager.Instance.Load("EVENT_QUEST_E", ""));
+        Assert.True(Assert.Single(new EventQuest(0, record, 0, loadCompletionStates: true).QuestRequirements).IsEarned);
+    }
+
     /// <summary>
     /// A special counts once for every requirement that counts specials: the daily quest that reads it first leaves it
     /// to Frostmerry's task, and a task with two such requirements counts it in both.
