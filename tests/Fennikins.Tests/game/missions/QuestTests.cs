@@ -169,6 +169,25 @@ public class QuestTests
     }
 
     [IsolatedFact]
+    public void UnknownKindsAndRewardsAreLeftOutAndAQuestWithoutRequirementsIsNeverEarned()
+    {
+        using var game = Start();
+        Quests.LoadFromJsonString(
+            """
+            { "ORDERED_LIST": [{ "QuestId": "A", "RewardType": "StarCurrency", "RewardAmount": 5,
+              "Requirements": [{ "RequirementType": "Nowhere", "TargetCounter": 1 }, { "TargetCounter": 1 }] }] }
+            """
+        );
+        var quest = Assert.Single(Quests.ActiveQuests);
+        Assert.Equal((0, null, 0f), (quest.Requirements.Count, quest.RewardType, quest.CompletionRatio));
+        QuestWrapper.UpdateQuests();
+        Assert.False(quest.IsEarned);
+        var errors = game.Logged(LogLevel.Error);
+        Assert.Contains("No Quest requirement of type Nowhere exists in this project!", errors);
+        Assert.Contains("No requirements defined for Quest! (A)", errors);
+    }
+
+    [IsolatedFact]
     public void ProgressOutlivesANewDocumentButNotItsQuest()
     {
         using var game = Start();
@@ -269,6 +288,28 @@ public class QuestTests
         events.CollectQuest(Assert.Single(events.EventQuests));
         events.GetNextActiveQuest(loadCloudRequirements: false);
         Assert.Null(events.ActiveQuest);
+    }
+
+    /// <summary>A task keeps its place in the list after an element that is no record, and its progress is kept there.</summary>
+    [IsolatedFact]
+    public void AnEventTaskKeepsItsPlaceAfterAnElementThatIsNoRecord()
+    {
+        using var game = Start();
+        JsonTable record =
+            $$"""
+            { "EventQuestId": "E", "QuestRequirements": [7, { "QuestId": "T", "Requirements": [{{Kind(
+                "Challenge",
+                2
+            )}}] }] }
+            """.hashtableFromJson();
+        var quest = new EventQuest(0, record, 0, loadCompletionStates: true);
+        var task = Assert.Single(quest.QuestRequirements);
+        Assert.Equal(1, task.Index);
+        task.Debug_SetIsEarned();
+        quest.Save();
+
+        Assert.Contains("\"Requirement1\"", SaveManager.Instance.Load("EVENT_QUEST_E", ""));
+        Assert.True(Assert.Single(new EventQuest(0, record, 0, loadCompletionStates: true).QuestRequirements).IsEarned);
     }
 
     /// <summary>
