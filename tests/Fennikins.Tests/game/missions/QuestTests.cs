@@ -169,6 +169,25 @@ public class QuestTests
     }
 
     [IsolatedFact]
+    public void UnknownKindsAndRewardsAreLeftOutAndAQuestWithoutRequirementsIsNeverEarned()
+    {
+        using var game = Start();
+        Quests.LoadFromJsonString(
+            """
+            { "ORDERED_LIST": [{ "QuestId": "A", "RewardType": "StarCurrency", "RewardAmount": 5,
+              "Requirements": [{ "RequirementType": "Nowhere", "TargetCounter": 1 }, { "TargetCounter": 1 }] }] }
+            """
+        );
+        var quest = Assert.Single(Quests.ActiveQuests);
+        Assert.Equal((0, null, 0f), (quest.Requirements.Count, quest.RewardType, quest.CompletionRatio));
+        QuestWrapper.UpdateQuests();
+        Assert.False(quest.IsEarned);
+        var errors = game.Logged(LogLevel.Error);
+        Assert.Contains("No Quest requirement of type Nowhere exists in this project!", errors);
+        Assert.Contains("No requirements defined for Quest! (A)", errors);
+    }
+
+    [IsolatedFact]
     public void ProgressOutlivesANewDocumentButNotItsQuest()
     {
         using var game = Start();
