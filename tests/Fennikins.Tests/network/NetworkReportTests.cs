@@ -1,3 +1,6 @@
+using System.Net;
+using System.Threading;
+using LocalServices;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -50,5 +53,41 @@ public class NetworkReportTests
             .ToList();
         Assert.Single(resumes);
         Assert.Matches("duration_minimized\\W+60\\b", resumes[0]);
+    }
+
+    /// <summary>A refused post leaves the token unsent, and the next token is posted again until one is taken.</summary>
+    [IsolatedFact]
+    public void AnAttributionTokenIsPostedAgainUntilTheServerTakesOne()
+    {
+        var api = new NetworkApi(_ => """{"ProdAPIKey": "key"}""");
+        bool isRefusing = true;
+        int posts = 0;
+        using var server = new LoopbackServer(request =>
+        {
+            if (!request.Path.EndsWith("/ios-search-ads-attribution", StringComparison.Ordinal))
+                return api.Answer(request);
+            Interlocked.Increment(ref posts);
+            return isRefusing ? Replies.Text("Busy.", HttpStatusCode.ServiceUnavailable) : api.Answer(request);
+        });
+        using TemporaryFolder folder = new();
+        File.WriteAllText(
+            Path.Combine(folder.Path, LocalSettings.FILE_NAME),
+            $$"""{ "NetworkApiUrl": "{{server.Url}}" }"""
+        );
+        using var game = Playthrough.Start(new PlayOptions { DataFolder = folder.Path });
+        game.WaitUntil(() => TovanNetworkService.User is not null);
+        static bool Sent() => SaveManager.Instance.Load("AttributionTokenSent", false);
+
+        TovanNetworkTelemetry.PostAttributionTokenEvent("first");
+        game.WaitUntil(() => Volatile.Read(ref posts) == 1);
+        game.StepSeconds(1);
+        Assert.False(Sent());
+
+        isRefusing = false;
+        TovanNetworkTelemetry.PostAttributionTokenEvent("second");
+        game.WaitUntil(Sent);
+        TovanNetworkTelemetry.PostAttributionTokenEvent("third");
+        game.StepSeconds(1);
+        Assert.Equal(2, posts);
     }
 }

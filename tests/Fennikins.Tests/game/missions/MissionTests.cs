@@ -228,6 +228,26 @@ public class MissionTests
         Assert.Equal((false, "A"), (record.HasPayoff, record.LasPlayedMissionId));
     }
 
+    /// <summary>A record that is no object, or whose values have the wrong types, reads as far as it can.</summary>
+    [IsolatedTheory]
+    [InlineData("[1, 2]", false, 0)]
+    [InlineData("no record", false, 0)]
+    [InlineData("""{ "Id": "A", "Dialog": "seen", "RentalCalls": "many", "LeftSlottedFenniks": 4 }""", true, 0)]
+    [InlineData("""{ "Id": "A", "RentalCalls": 2 }""", true, 2)]
+    public void AnUnreadablePayoffRecordKeepsTheStartingValues(string saved, bool hasPayoff, int rentals)
+    {
+        using var game = Start();
+        MissionProgressionManager.Instance.GetMissionProgression("A").IncreaseCompletionCount(save: true);
+        SaveManager.Instance.Save(PayoffWrapper.SAVE_KEY_PAYOFF_WRAPPER, saved);
+        PayoffWrapper.Instance.Clear();
+        var record = PayoffWrapper.Instance;
+        Assert.Equal(
+            (hasPayoff, false, eOverworldNPCId.NONE, rentals),
+            (record.HasPayoff, record.HasSeenDialog, record.NPCId, record.RentalCount)
+        );
+        Assert.All(record.LastPlayedFenniks!, slot => Assert.Equal(["NONE"], slot));
+    }
+
     [IsolatedFact]
     public void AWonRunSavesEachSlotFirstPlayerFirstCountsItsRentalsAndAReplayKeepsThePendingMission()
     {

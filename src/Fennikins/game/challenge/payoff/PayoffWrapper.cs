@@ -130,7 +130,7 @@ public sealed class PayoffWrapper : Singleton<PayoffWrapper>
         m_LastPlayedFenniks =
         [
             .. PARAM_FENNIKS_SLOTS.Select(key =>
-                SaveUtilities.StringToList(record.Read(key, nameof(eFennikinId.NONE)))
+                record[key] is string slot ? SaveUtilities.StringToList(slot) : [nameof(eFennikinId.NONE)]
             ),
         ];
 

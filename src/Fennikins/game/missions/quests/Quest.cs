@@ -128,7 +128,7 @@ public sealed class Quest : QuestBase
             Log.Error($"No requirements defined for Quest! ({Id})");
     }
 
-    /// <remarks>The requirements are shown by their number.</remarks>
+    /// <remarks>The requirements are shown by their number: a list would print only the name of its type.</remarks>
     public override string ToString() =>
         string.Format(
             System.Globalization.CultureInfo.InvariantCulture,
