@@ -24,6 +24,20 @@ public partial class AdvertisementTests
         Assert.Equal((pause, 25 + pause), (configuration.SecondsBetweenInterstitials, configuration.TimedAdInterval));
     }
 
+    [IsolatedTheory]
+    [InlineData("\"BIRTH_YEAR\"", AgeGate.eChallengeType.BIRTH_YEAR)]
+    [InlineData("6", AgeGate.eChallengeType.CUSTOM_MIXED_AUDIENCE_GATE)]
+    [InlineData("3", AgeGate.eChallengeType.DEFAULT)]
+    [InlineData("\"AGE, BIRTH_YEAR\"", AgeGate.eChallengeType.DEFAULT)]
+    [InlineData("\"age\"", AgeGate.eChallengeType.DEFAULT)]
+    public void TheChallengeTypeIsAMembersNameOrNumber(string value, AgeGate.eChallengeType held)
+    {
+        using var game = StartOnAScreen();
+        var configuration = DataAsset.Create<AdvertisementHelperConfiguration>();
+        configuration.LoadFromJsonString($$"""{"ChallengeType": {{value}}}""");
+        Assert.Equal(held, configuration.ChallengeType);
+    }
+
     [IsolatedFact]
     public void TheDocumentsServicesAndRulesAreHeldAsTheServicesRegister()
     {

@@ -144,16 +144,27 @@ public class DrawerTests
     {
         using var game = OpenLandingPage();
         game.WaitUntil(() => Drawer.CurrentState == CrossPromoController.eState.SHOW);
+        // The landing page has no back key of its own; a screen's stands in for it.
+        FlowManager.BackButtonPressed backKey = () => { };
+        FlowManager.Instance.OnBackButtonPressed = backKey;
         string app = TapShownApp(game);
         game.WaitForView("AGE_GATE");
+        Assert.Null(FlowManager.Instance.OnBackButtonPressed);
         Assert.Empty(game.Host.OpenedUrls);
         FlowManager.Instance.TriggerAction("CLOSE");
         game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
+        Assert.Same(backKey, FlowManager.Instance.OnBackButtonPressed);
 
-        Drawer.SuppressExitGate = true;
+        TapShownApp(game, app);
+        game.WaitForView("AGE_GATE");
+        GateTaps.Pass(game);
+        game.Step(2);
+        Assert.Same(backKey, FlowManager.Instance.OnBackButtonPressed);
+        Assert.True(Drawer.SuppressExitGate);
         TapShownApp(game, app);
         game.Step(2);
-        var page = Assert.Single(game.Host.OpenedUrls);
+        Assert.Equal(2, game.Host.OpenedUrls.Count);
+        var page = game.Host.OpenedUrls[^1];
         Assert.Contains($"id={TovanNetworkCreativesConfiguration.GetAppMetadata(app)!.StoreKey}", page.Query);
         Assert.Contains("utm_campaign=TN_FNK_", page.Query);
         Assert.Contains("_Ico_Dra_LandingPage&utm_medium=Ico&utm_source=Drawer", page.Query);

@@ -40,6 +40,51 @@ public class NetworkTests
         );
     }
 
+    /// <summary>
+    /// A record that comes back on a first launch without its install marker, as after a reinstall that restored the
+    /// data, counts a further install: its first install date stays, the reinstall date is today and the install
+    /// event is a reinstall. A date stored as "unknown" in any case becomes today's, and a record without the rewarded
+    /// advertisements' flag reads it as off.
+    /// </summary>
+    [IsolatedFact]
+    public void ARecordBackWithoutItsInstallMarkerCountsAReinstallFromToday()
+    {
+        // Offline, the chain waits before the profile is loaded, which leaves the time to restore the record.
+        using var game = Playthrough.Start(
+            new PlayOptions { SetUp = host => host.Reachability = NetworkReachability.NotReachable }
+        );
+        game.WaitForView("SPLASH");
+        PersistentData.SaveString(
+            TovanNetworkUser.SAVE_KEY,
+            """
+            { "TotalNbInstall": 1, "TotalNbLaunch": 4, "FirstTimeInstallDate": "2020-03-01",
+              "InitialInstallDate": "uNkNoWn" }
+            """
+        );
+        game.Host.Reachability = NetworkReachability.LocalNetwork;
+        game.WaitUntil(() => TovanNetworkService.User is not null && AdvertisementHelper.Initialized);
+        game.StepSeconds(3);
+
+        var record = TovanNetworkService.User!.UserTelemetry;
+        string today = TovanNetworkUser.Today;
+        Assert.Equal(
+            (2, 5, "2020-03-01", today, today, false),
+            (
+                record.TotalNbInstall,
+                record.TotalNbLaunch,
+                record.FirstTimeInstallDate,
+                record.InitialInstallDate,
+                record.ReInstallDate,
+                record.RewardedAdsEligible
+            )
+        );
+        string[] journal = File.ReadAllLines(Path.Combine(game.Host.DataFolder, "analytics.jsonl"));
+        Assert.Equal(
+            [0, 1],
+            new[] { "FirstInstall", "Reinstall" }.Select(name => journal.Count(line => line.Contains($"\"{name}\"")))
+        );
+    }
+
     /// <summary>Started offline, the chain waits for the network before its first link, and goes on once it comes.</summary>
     [IsolatedFact]
     public void AChainStartedOfflineBeginsWhenTheNetworkComes()

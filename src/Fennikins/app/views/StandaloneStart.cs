@@ -17,7 +17,7 @@ public static class StandaloneStart
                 DataServerClient.Instance.Initialize(settings, "", eDataServerCallbackMode.Single);
         }
         if (ConfigurationManager.IsInstanceNull)
-            _ = ConfigurationManager.Instance;
+            ConfigurationManager.Instance.Initialize();
     }
 
     /// <summary>Loads and opens the view as the flow manager would.</summary>

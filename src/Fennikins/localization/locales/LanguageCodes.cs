@@ -21,6 +21,8 @@ public static class LanguageCodes
 
     public static class ISO6392
     {
+        // Left out: the standard's reserved range qaa-qtz for local use, a row of its own in the bibliographic list
+        // that names no one language, so no tag or reference entry could stand for it.
         // csharpier-ignore
         public enum Alpha3B
         {

@@ -87,6 +87,8 @@ public sealed class Locale
         return locale;
     }
 
+    // Content writes a locale as its tag alone, so that a person can read and change it; reading completes it from
+    // the tables as a parsed tag is. Nothing writes locales back into content.
     [ContentReader]
     static Locale Read(ContentNode node) => Parse(node.Text) ?? throw node.Error($"'{node.Text}' is no language tag");
 }

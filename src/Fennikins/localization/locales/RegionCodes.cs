@@ -36,6 +36,9 @@ public static class RegionCodes
             SVN, SWE, SWZ, SXM, SYC, SYR, TCA, TCD, TGO, THA, TJK, TKL, TKM, TLS, TON, TTO, TUN, TUR, TUV, TWN, TZA,
             UGA, UKR, UMI, URY, USA, UZB, VAT, VCT, VEN, VGB, VIR, VNM, VUT, WLF, WSM, YEM, ZAF, ZMB, ZWE,
         }
+
+        // Left out: the numeric codes of ISO 3166, which a region never holds: its number is the UN one, the same for
+        // every country.
     }
 
     public static class UNM49

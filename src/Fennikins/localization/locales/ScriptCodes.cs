@@ -5,6 +5,7 @@ public static class ScriptCodes
 {
     public static class ISO15924
     {
+        // Left out: the standard's numeric script codes, which no tag, reference file or value uses.
         // csharpier-ignore
         public enum Alpha4
         {

@@ -9,11 +9,7 @@ public sealed class TNWDebug : Component
     [Authored]
     SceneObject m_DebugMenu = null!;
 
-    /// <summary>Asks for the advertisement console's own button.</summary>
-    [Authored]
-    Button m_ToggleAdvertisementHelperConsole = null!;
-
-    // The panel's controls, which its scene lays out; nothing here gives them work.
+    // The panel's controls, which its scene lays out; nothing here gives them work, but the console's button.
 #pragma warning disable CS0169
     /// <summary>Would close the panel.</summary>
     [Authored]
@@ -22,6 +18,10 @@ public sealed class TNWDebug : Component
     /// <summary>Would forget the stored user id.</summary>
     [Authored]
     Button? m_RemoveUUIDKeyChain;
+
+    /// <summary>Asks for the advertisement console's own button.</summary>
+    [Authored]
+    Button m_ToggleAdvertisementHelperConsole = null!;
 
     /// <summary>Where the stored user id would show.</summary>
     [Authored]

@@ -55,6 +55,7 @@ public sealed class TovanNetworkConfiguration : FilterableConfiguration
         if (document is not { Values: { Count: > 0 } values })
             return;
         m_Enabled = values.Read("Enabled", true);
+        // The built-in token stands in the settings file beside the network's hosts, where a build can name its own.
         m_ProviderToken = values.Read("ProviderToken", LocalSettings.Get("NetworkProviderToken"));
         m_ReceiptReportingEnabled = values.Read("ReceiptReportingEnabled", false);
         m_BaseUri = values.Read("BaseURI", ContentHost + "/prod/{0}");

@@ -7,8 +7,8 @@ public sealed class TovanNetworkService : ITovanNetworkService
     static TovanNetworkConfiguration? m_Configuration;
     static IAppDistributor? m_AppDistributor;
 
-    AppsQueryService? m_QueryService;
     bool m_Initialized;
+    AppsQueryService? m_QueryService;
 
     /// <summary>Null until the start-up chain has come this far, which takes the data server's answers.</summary>
     public static TovanNetworkUser? User => m_User;

@@ -49,11 +49,7 @@ public sealed class CrossPromoItem : Component
 
     public UIButton? Button => m_Button.OrNull();
 
-    public ScrollDataItem? ParentScrollDataItem =>
-        m_ParentScrollDataItem.OrNull() ?? (m_ParentScrollDataItem = FindParentEntry());
-
-    public Texture2D? Icon => m_AgeGateImage;
-    public string? StoreKey => m_StoreKey;
+    public ScrollDataItem? ParentScrollDataItem => m_ParentScrollDataItem;
 
     static CrossPromoDrawer? Drawer => CrossPromoDrawer.IsInstanceNull ? null : CrossPromoDrawer.Instance;
     static CrossPromoConfiguration? Configuration => Drawer?.Configuration;
@@ -62,6 +58,7 @@ public sealed class CrossPromoItem : Component
 
     public static Vector3 GetButtonResolution()
     {
+        // Before the drawer has its configuration, the configuration's own default of 128 pixels stands in.
         float side = ScreenScale * ((Configuration?.StandardImageResolution ?? 128) / 128) * 128;
         return new(side, side, 1f);
     }
@@ -94,7 +91,7 @@ public sealed class CrossPromoItem : Component
     {
         m_AgeGateImage = icon;
         m_AgeGateMask = mask;
-        if (m_Image.IsAlive())
+        if (m_Image.IsAlive() && m_Image.SharedMaterial is not null)
         {
             var material = m_Image.OwnMaterial;
             if (icon is not null)
@@ -102,7 +99,7 @@ public sealed class CrossPromoItem : Component
             if (mask is not null)
                 material.SetTexture(SOURCE_TEXTURE, mask);
         }
-        if (m_Highlight.IsAlive() && highlight is not null)
+        if (m_Highlight.IsAlive() && m_Highlight.SharedMaterial is not null && highlight is not null)
             m_Highlight.OwnMaterial.MainTexture = highlight;
     }
 
@@ -239,21 +236,4 @@ public sealed class CrossPromoItem : Component
                 break;
         }
     }
-}
-
-/// <summary>The tray's list data: only the entries of apps that the drawer's configuration still lists.</summary>
-public sealed class CrossPromoScrollData : ScrollData
-{
-    public override void RefreshComponentList()
-    {
-        ComponentList.Clear();
-        var apps = CrossPromoDrawer.IsInstanceNull ? null : CrossPromoDrawer.Instance.Configuration?.AppDetails;
-        foreach (var item in GetComponentsInChildren<ScrollDataItem>(includeInactive: false))
-        {
-            if (item.Enabled && apps?.ContainsKey(item.ItemId) == true)
-                ComponentList.Add(item);
-        }
-    }
-
-    protected override void UnhighlightData(ScrollDataItem item) { }
 }

@@ -37,7 +37,7 @@ static class DeviceUserProperties
 
     static string Percent(float share) => $"{(int)(share * MathExtensions.PERCENTAGE)}%";
 
-    static string NameAudioOutput(string? output) =>
+    internal static string NameAudioOutput(string? output) =>
         output switch
         {
             null or "" => UNKNOWN,

@@ -3,6 +3,11 @@ namespace Tovan;
 /// <summary>Reports a return after a long stay in the background.</summary>
 public static class ResumeLaunch
 {
+    static readonly DateTime STARTING_DATE = DateTime.UnixEpoch;
+
+    /// <summary>Seconds from <see cref="STARTING_DATE"/> to the last move to the background; 0 while none is pending.</summary>
+    static double m_ToBackgroundTimeStamp;
+
     static readonly Dictionary<string, string> m_SupportedViews = new()
     {
         ["CROSS_PROMO_DRAWER"] = "LandingPage",
@@ -10,11 +15,6 @@ public static class ResumeLaunch
         [FlowConstants.SETTINGS_VIEW_KEY] = "Settings",
         [FlowConstants.AGE_GATE_VIEW_KEY] = "AgeGate",
     };
-
-    static readonly DateTime STARTING_DATE = DateTime.UnixEpoch;
-
-    /// <summary>Seconds from <see cref="STARTING_DATE"/> to the last move to the background; 0 while none is pending.</summary>
-    static double m_ToBackgroundTimeStamp;
 
     public static void Init() => AppPauseRelay.Paused += OnPauseChanged;
 

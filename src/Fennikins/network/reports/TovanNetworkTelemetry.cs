@@ -5,10 +5,7 @@ namespace Tovan;
 /// <summary>Reports installs, launches and where a player came from.</summary>
 public static class TovanNetworkTelemetry
 {
-    const string FIRST_LAUNCH_DATE_KEY = "TovanNetworkFirstLaunchDate";
-    const string LOGGED_IDENTIFY_SOURCE_KEY = "LoggedIdentifySource";
-    const string STORE_EXPOSED = "TOTAL_NB_STORE_EXPOSED";
-    const string DEVELOPMENT_PROJECT = "DQJ";
+    static bool m_IsFirstInstall;
 
     /// <summary>Names of audio outputs that are the device's own.</summary>
     public static readonly IReadOnlyDictionary<string, string> AUDIO_OUTPUTS = new Dictionary<string, string>
@@ -17,23 +14,12 @@ public static class TovanNetworkTelemetry
         ["Speaker"] = "Device",
     };
 
-    static bool m_IsFirstInstall;
+    const string FIRST_LAUNCH_DATE_KEY = "TovanNetworkFirstLaunchDate";
+    const string LOGGED_IDENTIFY_SOURCE_KEY = "LoggedIdentifySource";
+    const string STORE_EXPOSED = "TOTAL_NB_STORE_EXPOSED";
+    const string DEVELOPMENT_PROJECT = "DQJ";
 
     static TovanNetworkTracking? Record => TovanNetworkService.User?.UserTelemetry;
-
-    public static bool GetIsLandscape() =>
-        Screen.Orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
-
-    public static bool IsInternalDevice() => Device.IsInternal;
-
-    /// <summary>The day of the first call in this installation.</summary>
-    public static string InitialLaunchDate()
-    {
-        string today = TovanNetworkUser.Today;
-        if (!SaveManager.Instance.ContainsKey(FIRST_LAUNCH_DATE_KEY))
-            SaveManager.Instance.Save(FIRST_LAUNCH_DATE_KEY, today);
-        return SaveManager.Instance.Load(FIRST_LAUNCH_DATE_KEY, today) ?? today;
-    }
 
     public static void LogInstall()
     {
@@ -78,16 +64,6 @@ public static class TovanNetworkTelemetry
         SaveManager.Instance.Save(LOGGED_IDENTIFY_SOURCE_KEY, true);
     }
 
-    /// <summary>Counts an opening of the store on the record, saves it and reports the new count.</summary>
-    public static void CountStoreExposure()
-    {
-        if (TovanNetworkService.User is not { } user)
-            return;
-        int count = ++user.UserTelemetry.StoreExposed;
-        user.SaveTelemetry();
-        TovanTelemetry.SetUserProperty(STORE_EXPOSED, count.ToString(CultureInfo.InvariantCulture));
-    }
-
     /// <summary>
     /// Takes over the count of store openings that older versions kept under a key of its own, and counts every
     /// opening from now on.
@@ -103,22 +79,24 @@ public static class TovanNetworkTelemetry
         StoreView.OnStoreViewOpened += CountStoreExposure;
     }
 
+    /// <summary>Counts an opening of the store on the record, saves it and reports the new count.</summary>
+    public static void CountStoreExposure()
+    {
+        if (TovanNetworkService.User is not { } user)
+            return;
+        int count = ++user.UserTelemetry.StoreExposed;
+        user.SaveTelemetry();
+        TovanTelemetry.SetUserProperty(STORE_EXPOSED, count.ToString(CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Posts on every call, until the server has accepted one token.</summary>
     public static void PostAttributionTokenEvent(string token)
     {
         const string SENT_KEY = SearchAdAttributionDetailsListener.ATTRIBUTION_TOKEN_SENT;
         if (SaveManager.Instance.Load(SENT_KEY, false) || Record is not { } record)
             return;
-        string stage = record.ProjectID == DEVELOPMENT_PROJECT ? "dev" : "live";
-        string endpoint = $"{TovanNetworkConfiguration.ApiHost}/{stage}/v1/ios-search-ads-attribution";
         var request = TovanNetworkAPI.CreatePost(
-            string.Format(
-                CultureInfo.InvariantCulture,
-                "{0}?id={1}&app={2}",
-                endpoint,
-                record.TovanID,
-                record.ProjectID
-            ),
+            AttributionAddress(record),
             DescribeAttribution(token, record).toJson() ?? ""
         );
         request.Send().Completed += _ =>
@@ -128,6 +106,34 @@ public static class TovanNetworkTelemetry
             else if (request.ResponseCode == 200)
                 SaveManager.Instance.Save(SENT_KEY, true);
         };
+    }
+
+    /// <summary>The day of the first call in this installation.</summary>
+    public static string InitialLaunchDate()
+    {
+        string today = TovanNetworkUser.Today;
+        if (!SaveManager.Instance.ContainsKey(FIRST_LAUNCH_DATE_KEY))
+            SaveManager.Instance.Save(FIRST_LAUNCH_DATE_KEY, today);
+        return SaveManager.Instance.Load(FIRST_LAUNCH_DATE_KEY, today) ?? today;
+    }
+
+    public static bool GetIsLandscape() =>
+        Screen.Orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
+
+    public static bool IsInternalDevice() => Device.IsInternal;
+
+    /// <summary>The development project posts to the development stage, every other to the live one.</summary>
+    internal static string AttributionAddress(TovanNetworkTracking record)
+    {
+        string stage = record.ProjectID == DEVELOPMENT_PROJECT ? "dev" : "live";
+        string endpoint = $"{TovanNetworkConfiguration.ApiHost}/{stage}/v1/ios-search-ads-attribution";
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "{0}?id={1}&app={2}",
+            endpoint,
+            record.TovanID,
+            record.ProjectID
+        );
     }
 
     internal static Dictionary<string, string> DescribeLaunch(TovanNetworkTracking record) =>

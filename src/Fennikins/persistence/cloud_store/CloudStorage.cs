@@ -7,6 +7,8 @@ public sealed class CloudStorage
 
     public CloudStorage() => m_CloudStorage = new CloudStorageService_Android();
 
+    public void Init() => m_CloudStorage.Init();
+
     /// <summary>Not part of the service's interface: each service answers it by itself.</summary>
     public bool IsCloudAvailable =>
         m_CloudStorage switch
@@ -15,8 +17,6 @@ public sealed class CloudStorage
             CloudStorageService_Default always => always.IsCloudAvailable,
             _ => false,
         };
-
-    public void Init() => m_CloudStorage.Init();
 
     public bool Sync() => m_CloudStorage.Sync();
 

@@ -7,18 +7,6 @@ public sealed class CloudSyncListener : Observer
 {
     public bool AllowPushCloudValues { get; set; }
 
-    public override void OnNotify(ISubject subject, object? args)
-    {
-        base.OnNotify(subject, args);
-        if (
-            AllowPushCloudValues
-            && subject is FlowManager
-            && args is IDictionary table
-            && table.Contains(ActionNode.FROM_PARAM)
-        )
-            SaveManager.Instance.PushCloudValues();
-    }
-
     protected override void WhenCreated()
     {
         base.WhenCreated();
@@ -31,5 +19,17 @@ public sealed class CloudSyncListener : Observer
         base.WhenDestroyed();
         if (!FlowManager.IsInstanceNull)
             FlowManager.Instance.UnregisterObserver(this);
+    }
+
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        base.OnNotify(subject, args);
+        if (
+            AllowPushCloudValues
+            && subject is FlowManager
+            && args is IDictionary table
+            && table.Contains(ActionNode.FROM_PARAM)
+        )
+            SaveManager.Instance.PushCloudValues();
     }
 }

@@ -10,6 +10,7 @@ namespace Tovan;
 /// </remarks>
 public sealed class ConfigurationManager : Singleton<ConfigurationManager>
 {
+    // A plain callback: the notification itself bears the name, which a delegate type beside it could not.
     static Action? m_OnConfigManagerInitialized;
     ConfigurationManagerConfiguration? m_Configuration;
     ConfigurationManagerConfiguration? m_CustomConfiguration;

@@ -5,6 +5,9 @@ public sealed class ConfigurationManagerConfiguration : FilterableConfiguration
 {
     public const string CONFIG_FILENAME = "Configurations";
 
+    // Left out: empty classes for the keys and their defaults. Each module names the keys it reads, with their
+    // defaults, beside the code that reads them.
+
     // Apart from the base's document, which must stay the old one until the two have been compared.
     JSONFile? m_Document;
 

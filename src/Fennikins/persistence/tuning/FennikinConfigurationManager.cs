@@ -2,9 +2,12 @@ namespace Fennikins.Utilities;
 
 /// <summary>The version of the tuning document, and how its built-in copy is authored.</summary>
 /// <remarks>
-/// Each key is named by the module that reads it. No module here reads a switch for clearing purchases or for selling an
-/// item in the store, a one-time offer's showing count, the upsells' prompt, custom-amount and failed-payoff timings or
-/// their starting mission, so no constant names those keys and the document holds none of them.
+/// Each key is named by the module that reads it. No module here reads a switch for clearing purchases
+/// ("IsClearPurchasesEnabled") or for selling an item in the store ("{0}_EnableInStore"), a one-time offer's showing
+/// count ("OneTimeOfferShow"), or the upsells' timings, prompt, custom amount and starting mission
+/// ("Upsell_FennikUpsellTime", "Upsell_FailedPayoffFennikUpsellTime", "Upsell_AutoPrompDismissTime",
+/// "Upsell_CustomFennikUpsellAmount", "Upsell_StartSlotUpsellMissionName"), so no constant names those keys and the
+/// document holds none of them.
 /// </remarks>
 public static class FennikinConfigurationManager
 {

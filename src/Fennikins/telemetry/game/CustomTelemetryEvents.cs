@@ -1,6 +1,5 @@
 using System.Globalization;
-
-namespace Fennikins;
+using Fennikins;
 
 /// <summary>The game's own user properties: what the player owns and has done, purchase counters and two timers.</summary>
 public sealed class CustomTelemetryEvents : SingletonComponent<CustomTelemetryEvents>
@@ -49,6 +48,8 @@ public sealed class CustomTelemetryEvents : SingletonComponent<CustomTelemetryEv
     int m_SoftIAPCount;
     int m_NumOfLangDownloaded;
     bool m_IsLoaded;
+
+    // Off until the launch has set the start time: before it, the seconds since an unset start would be counted.
     bool m_IsTiming;
 
     /// <summary>While the launch properties are worked out they are gathered here, and pushed once at the end.</summary>

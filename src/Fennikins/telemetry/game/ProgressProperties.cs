@@ -1,5 +1,5 @@
 using System.Globalization;
-using static Fennikins.CustomTelemetryEvents;
+using static CustomTelemetryEvents;
 
 namespace Fennikins;
 

@@ -9,6 +9,10 @@ public sealed class UserProperties
     Dictionary<string, string> m_StaticProperties = [];
 
     /// <summary>A fixed value hides a source of the same key.</summary>
+    /// <remarks>
+    /// No entry has an empty key and no source is missing: <see cref="Set(string, Func{string?}?)"/> refuses the one
+    /// and replaces the other, and the default tables hold neither, so the reading need not skip or stand in for them.
+    /// </remarks>
     public Dictionary<string, string?> GetUserProperties()
     {
         var properties = m_DynamicProperties.ToArray().ToDictionary(each => each.Key, each => each.Value());

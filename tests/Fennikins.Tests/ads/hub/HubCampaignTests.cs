@@ -65,6 +65,26 @@ public class HubCampaignTests
         Assert.Null(campaigns.Locations![3].Locations);
     }
 
+    /// <summary>The player has B: the two flags move it to the end, drop it or leave it, before the limit cuts.</summary>
+    [IsolatedTheory]
+    [InlineData("", "A C", "A C")]
+    [InlineData("\"ShowInstalledApps\": true,", "A C B", "A C")]
+    [InlineData("\"ReprioritizeInstalledApps\": false,", "A C", "A C")]
+    [InlineData("\"ReprioritizeInstalledApps\": false, \"ShowInstalledApps\": true,", "A B C", "A B")]
+    public void AnInstalledAppMovesToTheEndOrIsDroppedBeforeTheLimit(string flags, string all, string firstTwo)
+    {
+        using var game = Playthrough.Start();
+        game.WaitUntil(() => TovanNetworkService.User is not null);
+        TovanNetworkService.User!.UserTelemetry.ListOfInstalledApps = "Z,B";
+        var campaigns = DataAsset.Create<TovanNetworkHubCampaignConfiguration>();
+        campaigns.LoadFromJsonString(
+            "{"
+                + flags
+                + """ "Campaigns": {"All": {"Apps": ["A", "B", "C"]}, "Two": {"Apps": ["A", "B", "C"], "MaxNbIconToShow": 2}}} """
+        );
+        Assert.Equal([all, firstTwo], campaigns.Locations!.Select(entry => string.Join(' ', entry.Apps)));
+    }
+
     [IsolatedFact]
     public void AResumedRotationComesBackAfterAReloadAndWrapsAround()
     {

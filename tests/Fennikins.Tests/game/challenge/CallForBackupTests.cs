@@ -37,6 +37,10 @@ public sealed class CallForBackupTests : IDisposable
             Assert.Equal(fainted.Element, FennikinDataManager.Instance.GetFennikData(panel.FennikId)?.Element);
             Assert.Equal(cost, panel.ReviveCost);
             Assert.Equal([button], VisibleButtons(panel));
+            // The rarity is written in the rarity's own first colour.
+            eFennikinRarity rarity = FennikinDataManager.Instance.GetFennikData(panel.FennikId)!.Rarity;
+            TextMesh plaque = panel.Transform.Find("Plaque/Text")!.SceneObject.RequireComponent<TextMesh>();
+            Assert.Equal(eFennikinRarity.TextColors[rarity][0], (Color32)plaque.Color);
         }
     }
 

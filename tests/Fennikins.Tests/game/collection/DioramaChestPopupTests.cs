@@ -1,6 +1,7 @@
 using Fennikins.Utilities;
 using Tovan;
 using Tovan.Initialization;
+using TovanStudios.Voiceovers;
 using static Fennikins.eFennikinId;
 
 namespace Fennikins.Tests;
@@ -58,6 +59,8 @@ public class DioramaChestPopupTests
         foreach (var id in new[] { PEPPIN, WHIFF })
             StoreUtilities.UnlockFennik(id);
         Assert.False(SaveManager.Instance.HasSeenDioramaChestFTUX);
+        List<string> heard = [];
+        VoiceoverManager.VoiceoverStarted += line => heard.Add(line.Resource.Name);
 
         var popup = OpenChest(game);
         // Bakery's six fenniks in its order: Peppin on the outer even token, Whiff in the middle.
@@ -72,9 +75,19 @@ public class DioramaChestPopupTests
         Assert.IsType<RenderTexture>(popup.GetParameter(FlowConstants.PARAM_SCREENSHOT_TRANSITION));
         Assert.NotEqual(DioramaChestPopupView.CHEST_OPEN_SPRITE_NAME, popup.Chest.CurrentSprite);
         Assert.True(SaveManager.Instance.HasSeenDioramaChestFTUX);
+        game.WaitUntil(
+            () => heard.Contains(DioramaChestPopupVOEventHandler.FTUX_BONUS_CHEST),
+            what: "the chest's line"
+        );
 
         game.PressBack();
         game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        // Only the first visit explains the chest.
+        game.Tap("Display/Chest");
+        game.WaitForView("DIORAMA_CHEST_POPUP");
+        game.PressBack();
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        Assert.Single(heard, DioramaChestPopupVOEventHandler.FTUX_BONUS_CHEST);
     }
 
     [IsolatedFact]

@@ -205,6 +205,41 @@ public class FennikStatsTests
         Assert.False(sugarpip.IsShowingGodRays);
     }
 
+    /// <summary>A redirect whose fennik has no card on the page aims at nothing, and starting it does nothing.</summary>
+    [IsolatedFact]
+    public void ARedirectWithoutACardStartsNothing()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        StoreUtilities.InitializeFennikLockState();
+        StoreUtilities.UnlockFennik(PEPPIN);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        var tab = (ZerazarazFenniksTabView)FlowManager.Instance.CurrentView!;
+        game.WaitUntil(() => tab.Pages.CurrentPage is not null, what: "the first page");
+        game.Step(30);
+        tab.StatsRedirect.Initialize(
+            tab.Pages.CurrentPage,
+            new()
+            {
+                [FennikStatsView.FTUX_STATE_KEY] = eStatPageFTUXStateId.POWERLEVEL_STATE.Value,
+                [FTUXStatsRedirect.ACTION_GO_TO_FENNIK_STATS] = FennikinDataManager.Instance.GetFennikData(SQUINT),
+            }
+        );
+
+        Assert.False(
+            tab.StatsRedirect.TryStart(
+                GameEvent.FTUX_PowerLevelDioramaStatPage,
+                ZerazarazFenniksTabView.FTUX_TAP_FOR_DETAILS
+            )
+        );
+        game.Step(2);
+        Assert.False(HintManager.Instance.IsPlaying(FTUXStatsRedirect.CIRCLE_HINT_ID));
+        Assert.False(TouchManager.Instance.HasAllowableTouches);
+        Assert.NotEqual(VisualFtuxPanel.eState.SHOWN, VisualFtuxManager.Instance.PanelState);
+    }
+
     /// <summary>The collection with Peppin's card, and the stats lesson's redirect aimed at its button.</summary>
     static (Playthrough Game, ZerazarazFenniksTabView Tab, FTUXStatsRedirect Redirect) OpenTabWithRedirect()
     {
@@ -275,5 +310,62 @@ public class FennikStatsTests
         game.Step(60);
         Assert.Equal("MAP", FlowManager.Instance.CurrentView?.Key);
         Assert.False(FlowManager.Instance.IsBusy);
+    }
+
+    /// <summary>
+    /// The double experience of a full diorama: the bar and its note stand out in front of a dimmed page, the bar pulses
+    /// only once the step's pause is over, and when Lumafrost has gone everything stands where it was.
+    /// </summary>
+    [IsolatedFact]
+    public void TheDoubleXpStepRaisesTheBarAndItsNoteAndPulsesTheBarAfterItsPause()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        StoreUtilities.InitializeFennikLockState();
+        eZerazarazDiorama.DIORAMA_CONTENT[eZerazarazDiorama.BAKERY].ForEach(id => StoreUtilities.UnlockFennik(id));
+        SaveManager.Instance.FirstTimeDioramaComplete = true;
+        FlowManager.Instance.TriggerAction(
+            ZerazarazFenniksTabView.GO_TO_FENNIK_STATS,
+            new()
+            {
+                [FennikStatsView.FTUX_STATE_KEY] = eStatPageFTUXStateId.DOUBLE_XP_SATE.Value,
+                [FennikStatsView.SELECTED_FENNIK_ID_KEY] = PEPPIN.Value,
+            }
+        );
+        game.WaitForView("FENNIK_STATS");
+        var step = SceneManager.FindAll<StatPageFTUXCompletedDioramaState>().First();
+        game.WaitUntil(() => step.Ratio >= 0f, what: "the step's start");
+        var view = (FennikStatsView)FlowManager.Instance.CurrentView!;
+        var page = view.Pages.CentredStatPage!;
+        XPBar bar = page.XPBar!;
+        float front =
+            TopHUDController.Instance.TopHUDPanel.Transform.Position.Z - StatPageFTUXCompletedDioramaState.Z_OFFSET;
+        var overlay = SceneObject.Find("/FennikStats/Tutorial/Overlay")!;
+
+        Assert.False(SaveManager.Instance.FirstTimeDioramaComplete);
+        Assert.Equal(
+            (front, front, front + 1f),
+            (bar.Transform.Position.Z, page.DoubleXpDescription.Transform.Position.Z, overlay.Transform.Position.Z)
+        );
+        Assert.Equal(FontStyle.Bold, page.DoubleXpDescription.TextMesh.FontStyle);
+        game.StepSeconds(1.5f);
+        Assert.False(bar.Pulse!.IsEnabled);
+        Assert.Equal(0.6f, overlay.RequireComponent<MeshRenderer>().OwnMaterial.Color.A, 0.001f);
+        game.StepSeconds(0.3f);
+        Assert.True(bar.Pulse.IsEnabled);
+
+        game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
+        game.Tap(
+            ScreenPoints.MiddleOf(
+                SceneManager.FindAll<VisualFtuxPanel>().First().Transform.Find("Assets/Other/Skip")!.SceneObject
+            )
+        );
+        game.WaitUntil(() => !view.Tutorial!.IsRunning, what: "the tutorial's end");
+        Assert.False(bar.Pulse.IsEnabled);
+        Assert.Equal(FontStyle.Normal, page.DoubleXpDescription.TextMesh.FontStyle);
+        Assert.NotEqual(front, bar.Transform.Position.Z);
+        // The dim began to fade as Lumafrost began to go, and takes its own half second.
+        game.StepSeconds(StatPageFTUXCompletedDioramaState.DARK_OVERLAY_FADE_TIME);
+        Assert.Equal(0f, overlay.RequireComponent<MeshRenderer>().OwnMaterial.Color.A, 0.001f);
     }
 }

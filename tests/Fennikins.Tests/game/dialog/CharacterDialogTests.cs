@@ -790,6 +790,30 @@ public class CharacterDialogTests
         Assert.Equal(VisualFtuxPanel.eState.HIDDEN, VisualFtuxManager.Instance.PanelState);
     }
 
+    /// <summary>
+    /// A rank-up that the flow turns away, busy with another screen, lets the dialog go on at once rather than wait
+    /// for a payoff that never opens, boxes in the bag or not.
+    /// </summary>
+    [IsolatedFact]
+    public void ARankUpTheBusyFlowTurnsAwayLetsTheDialogGoOn()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = JujusDialogAtRest(game);
+        PayoffWrapper.Instance.OnMissionCompleted(
+            context.ChallengeEntityData!.MissionIds[0],
+            isNew: true,
+            [],
+            eOverworldNPCId.JUJU
+        );
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
+
+        Assert.True(FlowManager.Instance.TriggerAction("OPEN_PROGRESSION_CARD"));
+        Assert.True(FlowManager.Instance.IsBusy);
+        context.SetCurrentState(eCharacterDialogStateId.RANK_UP_STATE.Value);
+        game.WaitForView("PROGRESSION_CARD");
+        Assert.NotEqual(eCharacterDialogStateId.RANK_UP_STATE.Value, context.CurrentDialogState?.StateId);
+    }
+
     [IsolatedFact]
     public void TheEndOfTheFirstStoryLeavesForTheFinalPayoff()
     {

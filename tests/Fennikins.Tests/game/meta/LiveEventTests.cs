@@ -198,6 +198,45 @@ public class LiveEventTests
         }
     }
 
+    /// <summary>
+    /// A record with three rewards during the running event completes it; a new start clears the event's progress but
+    /// keeps the modifier and the dialog counts of all events.
+    /// </summary>
+    [IsolatedFact]
+    public void TheThirdRewardCompletesTheEventAndAStartKeepsTheModifierAndTheLifetimeCounts()
+    {
+        using var game = StartDuringEvents(Saturday);
+        Vexlo.Deserialize(new JsonTable { ["TimeStamp"] = Vexlo.Serialize()["TimeStamp"], ["EarnedRewards"] = 3 });
+        Assert.Equal((false, true), (Vexlo.IsEventStarted, Vexlo.IsComplete));
+
+        Vexlo.ChallengeModifier = eChallengeModifier.ONE_FENNIK;
+        (Vexlo.VexloStartDialogCount, Vexlo.VexloReplayDialogCount) = (4, 2);
+        (Vexlo.IsPaid, Vexlo.HasSelectedModifier, Vexlo.HasPlayedStartDialog, Vexlo.HasSeenPoofOut) = (
+            true,
+            true,
+            true,
+            true
+        );
+        Vexlo.StartEvent();
+
+        Assert.Equal((true, false), (Vexlo.IsEventStarted, Vexlo.IsComplete));
+        Assert.Equal(
+            (0, 0, false, false, false, false),
+            (
+                Vexlo.EarnedRewards,
+                Vexlo.PlayCount,
+                Vexlo.IsPaid,
+                Vexlo.HasSelectedModifier,
+                Vexlo.HasPlayedStartDialog,
+                Vexlo.HasSeenPoofOut
+            )
+        );
+        Assert.Equal(
+            (eChallengeModifier.ONE_FENNIK, 4, 2),
+            (Vexlo.ChallengeModifier, Vexlo.VexloStartDialogCount, Vexlo.VexloReplayDialogCount)
+        );
+    }
+
     [Fact]
     public void TheRewardTiersReachTheCountOfCurrencyRewards()
     {

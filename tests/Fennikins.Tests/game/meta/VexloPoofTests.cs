@@ -79,5 +79,6 @@ public class VexloPoofTests
         Assert.True(poof.HasPoofedIn);
         Assert.False(poof.IsRunning || poof.ScreenShotQuad.SceneObject.ActiveSelf);
         Assert.False(FlowManager.Instance.ReturningFromCharacterDialog);
+        Assert.Same(poof.Vexlo!.Transform, poof.ScreenShotQuad.Transform.Parent);
     }
 }

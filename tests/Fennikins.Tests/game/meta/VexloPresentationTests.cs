@@ -10,6 +10,8 @@ public class VexloPresentationTests
     [InlineData(0.2f, 0.5f, 0.45f, 0.5f)]
     [InlineData(0.2f, 0.5f, 0.7f, 1f)]
     [InlineData(0f, 1f, 1f, 1f)]
+    [InlineData(0.3f, 0f, 0.2f, 0f)]
+    [InlineData(0.3f, 0f, 0.3f, 1f)]
     public void AChainShowsOverItsWindowOfTheLock(float min, float max, float ratio, float cutoff) =>
         Assert.Equal(cutoff, VexloSpecialButtonLock.ChainCutoff(ratio, new MinMaxFloat(min, max)), 4);
 
@@ -63,24 +65,33 @@ public class VexloPresentationTests
         Assert.Equal("6/6", game.WaitFor("VexloFtuxPopup/Body/Count").RequireComponent<BoundedText>().CurrentText);
     }
 
+    // Each gesture presses the middle of the picture, moves through the points (world units from there) and lets go at
+    // the last; the pages are as they stand after it, one gesture after the other.
+    static readonly (string Gesture, float[] Xs, float Y, int Page)[] s_Swipes =
+    [
+        ("short, however far it goes up", [-2f, -4.9f], 80f, 0),
+        ("past the first page, then back", [20f, -40f], 0f, 0),
+        ("fast: short moves, a far end", [-2f, -4f, -30f], 0f, 1),
+        ("long", [-10f, -60f, -200f], 0f, 2),
+        ("to the right", [3f, 30f], 0f, 1),
+    ];
+
     [IsolatedFact]
-    public void OneSwipeTurnsAtMostOnePageAndShortOnesNone()
+    public void ASwipeOfFiveUnitsAcrossTurnsOnePageAndEndsThere()
     {
         using var game = CardTests.Start();
         var (book, swipe) = OpenBook(game);
-        var start = new Vector3(100, 0, 0);
+        Vector3 middle = swipe.SceneObject.RequireComponent<BoxCollider>().Bounds.Center;
+        Vector2 At(float x, float y) => ScreenPoints.At(middle + new Vector3(x, y, 0), swipe.SceneObject);
 
-        swipe.BeginAt(start);
-        Assert.False(swipe.EvaluateSwipe(start + new Vector3(-4.9f, 80, 0)));
-        Assert.True(swipe.EvaluateSwipe(start + new Vector3(-5, 0, 0)));
-        Assert.False(swipe.EvaluateSwipe(start + new Vector3(-60, 0, 0)));
-        Assert.Equal(1, book.CurrentPage);
-
-        swipe.BeginAt(start);
-        Assert.True(swipe.EvaluateSwipe(start + new Vector3(30, 0, 0)));
-        swipe.BeginAt(start);
-        Assert.False(swipe.EvaluateSwipe(start + new Vector3(30, 0, 0)));
-        Assert.Equal(0, book.CurrentPage);
+        foreach (var (gesture, xs, y, page) in s_Swipes)
+        {
+            game.Press(At(0, 0));
+            foreach (float x in xs)
+                game.MoveTo(At(x, y));
+            game.Release(At(xs[^1], y));
+            Assert.True(page == book.CurrentPage, $"{gesture}: page {book.CurrentPage}, not {page}");
+        }
     }
 
     [IsolatedFact]

@@ -111,15 +111,7 @@ public class MissionTests
     public void WinsPayTheirTierAndRentedFenniksEarnNothing()
     {
         using var game = Start();
-        MissionDataManager.Instance.LoadFromJsonString(
-            """{ "MISSION_LIST": [{ "CURRENT_MISSION_ID": "A", "CurrencyRewards": [["XPCurrency:100", "GemCurrency:2", "BitCurrency:9"], ["XPCurrency:10"]] }] }"""
-        );
-        LocationManager.Instance.LoadFromJsonString(
-            """
-            { "HALLWAY_1": { "LOCATION_ID": "HALLWAY_1", "ENTITIES": [{ "ENTITY_TYPE": "Fennikins.Overworld.ChallengeEntityData", "UniqueId": 1,
-              "ORDERED_MISSION_GROUPS": [{ "ORDERED_CHALLENGES": ["A"] }] }] } }
-            """
-        );
+        OfferMissionA();
         int gems = GemCurrencyManager.GetFundsAmount();
         var run = RunOf("A");
         run.CurrentChallenge.FennikSlots[0].SwapFennik("WHIFF");
@@ -134,6 +126,32 @@ public class MissionTests
         Assert.Equal(gems + 2, GemCurrencyManager.GetFundsAmount());
         Assert.Equal(1, AvatarProgression.Instance.NumCompletedLevels);
         Assert.Equal(2, new MissionProgressionData("A").NumberOfTimesCompleted);
+    }
+
+    [IsolatedFact]
+    public void ALostRunCreditsOnlyWhatWasCollectedAndDoubleExperienceDoublesOnlyThat()
+    {
+        using var game = Start();
+        OfferMissionA();
+        FennikinProgressionManager.Instance.GetFennikProgression(PEPPIN)!.EarnsDoubleXP = true;
+        int gems = GemCurrencyManager.GetFundsAmount();
+
+        var lost = new ChallengePayoffDefinition();
+        lost.Initialize(RunOf("A"));
+        Assert.Equal(
+            (80, 0, 0, gems),
+            (
+                lost.TotalEarnedXP[PEPPIN],
+                lost.RewardedCurrency.Count,
+                lost.ProgressionData.NumberOfTimesCompleted,
+                GemCurrencyManager.GetFundsAmount()
+            )
+        );
+        Assert.Equal("A", lost.ProgressionData.MissionId);
+
+        var won = new SuccessPayoffDefinition();
+        won.Initialize(RunOf("A"));
+        Assert.Equal((80, 180), (won.FennikXP[PEPPIN], won.TotalEarnedXP[PEPPIN]));
     }
 
     [IsolatedFact]
@@ -210,6 +228,26 @@ public class MissionTests
         Assert.Equal((false, "A"), (record.HasPayoff, record.LasPlayedMissionId));
     }
 
+    /// <summary>A record that is no object, or whose values have the wrong types, reads as far as it can.</summary>
+    [IsolatedTheory]
+    [InlineData("[1, 2]", false, 0)]
+    [InlineData("no record", false, 0)]
+    [InlineData("""{ "Id": "A", "Dialog": "seen", "RentalCalls": "many", "LeftSlottedFenniks": 4 }""", true, 0)]
+    [InlineData("""{ "Id": "A", "RentalCalls": 2 }""", true, 2)]
+    public void AnUnreadablePayoffRecordKeepsTheStartingValues(string saved, bool hasPayoff, int rentals)
+    {
+        using var game = Start();
+        MissionProgressionManager.Instance.GetMissionProgression("A").IncreaseCompletionCount(save: true);
+        SaveManager.Instance.Save(PayoffWrapper.SAVE_KEY_PAYOFF_WRAPPER, saved);
+        PayoffWrapper.Instance.Clear();
+        var record = PayoffWrapper.Instance;
+        Assert.Equal(
+            (hasPayoff, false, eOverworldNPCId.NONE, rentals),
+            (record.HasPayoff, record.HasSeenDialog, record.NPCId, record.RentalCount)
+        );
+        Assert.All(record.LastPlayedFenniks!, slot => Assert.Equal(["NONE"], slot));
+    }
+
     [IsolatedFact]
     public void AWonRunSavesEachSlotFirstPlayerFirstCountsItsRentalsAndAReplayKeepsThePendingMission()
     {
@@ -244,6 +282,20 @@ public class MissionTests
         won.IncreaseCompletionCount(save: true);
         PayoffWrapper.Instance.Clear();
         Assert.Equal((false, eOverworldNPCId.JUJU), (PayoffWrapper.Instance.HasPayoff, PayoffWrapper.Instance.NPCId));
+    }
+
+    /// <summary>Mission "A" at the first host of the first hallway: its first tier pays 100 XP, 2 gems and 9 bits.</summary>
+    static void OfferMissionA()
+    {
+        MissionDataManager.Instance.LoadFromJsonString(
+            """{ "MISSION_LIST": [{ "CURRENT_MISSION_ID": "A", "CurrencyRewards": [["XPCurrency:100", "GemCurrency:2", "BitCurrency:9"], ["XPCurrency:10"]] }] }"""
+        );
+        LocationManager.Instance.LoadFromJsonString(
+            """
+            { "HALLWAY_1": { "LOCATION_ID": "HALLWAY_1", "ENTITIES": [{ "ENTITY_TYPE": "Fennikins.Overworld.ChallengeEntityData", "UniqueId": 1,
+              "ORDERED_MISSION_GROUPS": [{ "ORDERED_CHALLENGES": ["A"] }] }] } }
+            """
+        );
     }
 
     sealed record Run(ChallengeDefinition CurrentChallenge) : IChallengeRun

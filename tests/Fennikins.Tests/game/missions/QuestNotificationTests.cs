@@ -67,6 +67,10 @@ public class QuestNotificationTests
     {
         using var game = Start();
         Quests.ToggleProgressBanner(true);
+        // A daily quest's theme has no banner of its own, and there is no default one.
+        GameEvents.Fire(GameEvent.OnQuestProgressUpdated, Quests.ActiveQuests[0]);
+        game.StepSeconds(1);
+        Assert.False(IsInSight(game.WaitFor("Frostmerry/Count")));
         Task.Debug_SetIsEarned();
         GameEvents.Fire(GameEvent.OnQuestProgressUpdated, Task);
         GameEvents.Fire(

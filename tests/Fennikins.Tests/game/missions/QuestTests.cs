@@ -66,6 +66,29 @@ public class QuestTests
         Assert.Equal(expected, quest.CurrentTotal);
     }
 
+    /// <summary>A wall that falls counts for its quest but is no bug; one still standing counts nothing. The plain
+    /// update then clears the records, and the kills still answer for the challenge just played.</summary>
+    [IsolatedFact]
+    public void ADeadPieceThatIsNoBugCountsForItsQuestButNotAsAKill()
+    {
+        using var game = Start();
+        var quest = Only(Kind("DestroyedGamePiece", 9, ", \"GamePieceIds\": [\"Stonewall\"]"));
+        Play(
+            won: true,
+            () =>
+            {
+                GameEvents.Fire(GameEvent.OnGamePieceRemoved, new Piece("Stonewall", IsEnemy: false));
+                GameEvents.Fire(GameEvent.OnGamePieceRemoved, new Piece("Stonewall", WasDestroyed: false));
+            }
+        );
+        Assert.Equal(1, quest.CurrentTotal);
+        Assert.False(Statistics.AreAllEnemiesDestroyed);
+        Assert.Equal(
+            ("", false, 0),
+            (Statistics.MissionId, Statistics.IsSuccessful, Statistics.FennikStatistics.Count)
+        );
+    }
+
     [IsolatedTheory]
     [InlineData("Fainting", 0, 1)]
     [InlineData("TakeDamage", 29, 1)]
@@ -135,12 +158,33 @@ public class QuestTests
         quest.UpdateStats([new Piece("Flitterbug")]);
         Assert.Equal(0, quest.CurrentTotal);
         Assert.Equal("Play 5", QuestManager.FormatTitle("Play {0}", quest));
+        // The targets go in as texts: a number format in the placeholder does not reach them.
+        Assert.Equal("Play 5 of 1, ", QuestManager.FormatTitle("Play {0:D2} of {1}, {2}", quest));
         Assert.Equal("{1}", QuestManager.FormatTitle("{1}", quest));
 
         var service = CoreServices.Get<ILocalizationService>();
         CoreServices.Set<ILocalizationService>(null);
         Assert.Equal("", QuestManager.GetTitleText(quest));
         CoreServices.Set(service);
+    }
+
+    [IsolatedFact]
+    public void UnknownKindsAndRewardsAreLeftOutAndAQuestWithoutRequirementsIsNeverEarned()
+    {
+        using var game = Start();
+        Quests.LoadFromJsonString(
+            """
+            { "ORDERED_LIST": [{ "QuestId": "A", "RewardType": "StarCurrency", "RewardAmount": 5,
+              "Requirements": [{ "RequirementType": "Nowhere", "TargetCounter": 1 }, { "TargetCounter": 1 }] }] }
+            """
+        );
+        var quest = Assert.Single(Quests.ActiveQuests);
+        Assert.Equal((0, null, 0f), (quest.Requirements.Count, quest.RewardType, quest.CompletionRatio));
+        QuestWrapper.UpdateQuests();
+        Assert.False(quest.IsEarned);
+        var errors = game.Logged(LogLevel.Error);
+        Assert.Contains("No Quest requirement of type Nowhere exists in this project!", errors);
+        Assert.Contains("No requirements defined for Quest! (A)", errors);
     }
 
     [IsolatedFact]
@@ -244,6 +288,60 @@ public class QuestTests
         events.CollectQuest(Assert.Single(events.EventQuests));
         events.GetNextActiveQuest(loadCloudRequirements: false);
         Assert.Null(events.ActiveQuest);
+    }
+
+    /// <summary>
+    /// The saved active event quest stays active while it is open, an id that names none changes nothing, and a
+    /// collected one is dropped from the save for the first open quest.
+    /// </summary>
+    [IsolatedFact]
+    public void TheSavedActiveEventQuestIsKeptWhileOpenAndDroppedOnceCollected()
+    {
+        using var game = Start();
+        var events = EventQuestManager.Instance;
+        var saves = SaveManager.Instance;
+        string Record(int n) =>
+            $$"""{ "EventQuestId": "E{{n}}", "QuestRequirements": [{ "QuestId": "T{{n}}", "Requirements": [{{Kind(
+                "Challenge",
+                2
+            )}}] }] }""";
+        events.LoadFromJsonString($$"""{ "ORDERED_LIST": [{{Record(1)}}, {{Record(2)}}, {{Record(3)}}] }""");
+        Assert.Equal("E1", events.ActiveQuest?.Id);
+
+        saves.Save(EventQuestManager.SAVE_KEY_ACTIVE_QUEST, "E2");
+        events.LoadActiveQuest();
+        Assert.Equal("E2", events.ActiveQuest?.Id);
+
+        saves.Save(EventQuestManager.SAVE_KEY_ACTIVE_QUEST, "NOPE");
+        events.LoadActiveQuest();
+        Assert.Equal(("E2", "E2"), (events.ActiveQuest?.Id, saves.Load(EventQuestManager.SAVE_KEY_ACTIVE_QUEST, "")));
+
+        events.CollectQuest(events.EventQuests[1]);
+        saves.Save(EventQuestManager.SAVE_KEY_ACTIVE_QUEST, "E2");
+        events.LoadActiveQuest();
+        Assert.Equal(("E1", "E1"), (events.ActiveQuest?.Id, saves.Load(EventQuestManager.SAVE_KEY_ACTIVE_QUEST, "")));
+    }
+
+    /// <summary>A task keeps its place in the list after an element that is no record, and its progress is kept there.</summary>
+    [IsolatedFact]
+    public void AnEventTaskKeepsItsPlaceAfterAnElementThatIsNoRecord()
+    {
+        using var game = Start();
+        JsonTable record =
+            $$"""
+            { "EventQuestId": "E", "QuestRequirements": [7, { "QuestId": "T", "Requirements": [{{Kind(
+                "Challenge",
+                2
+            )}}] }] }
+            """.hashtableFromJson();
+        var quest = new EventQuest(0, record, 0, loadCompletionStates: true);
+        var task = Assert.Single(quest.QuestRequirements);
+        Assert.Equal(1, task.Index);
+        task.Debug_SetIsEarned();
+        quest.Save();
+
+        Assert.Contains("\"Requirement1\"", SaveManager.Instance.Load("EVENT_QUEST_E", ""));
+        Assert.True(Assert.Single(new EventQuest(0, record, 0, loadCompletionStates: true).QuestRequirements).IsEarned);
     }
 
     /// <summary>

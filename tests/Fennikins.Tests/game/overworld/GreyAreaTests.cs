@@ -126,6 +126,37 @@ public sealed class GreyAreaTests
         Assert.Equal((1, 0f), (calls, second.Alpha));
     }
 
+    /// <summary>An area grey only in front of the characters: the glow and the shines' paths stay put, but the masks
+    /// still fade and the front shine still sweeps (it hides its quad when it ends).</summary>
+    [IsolatedFact]
+    public void MasksInFrontOnlyStillFadeUnderTheirShine()
+    {
+        using var stage = Stage.Of(
+            """
+            components:
+              DesaturatedAreaController:
+                m_ColourRevealSequence: Reveal.ColourRevealSequence
+                m_DesaturationMasks: [{ m_NPCId: LUMAFROST, m_MissionNumber: 1, m_ForegroundZDepth: -10, m_ForegroundMasks: [Front.MeshRenderer] }]
+            children:
+              - { name: Front, position: [100, 0, -10], components: { TovanSprite: { Sprite: OverworldFx#GreyArea_Round } } }
+              - { name: Reveal, template: Prefabs/Overworld/Reveals/ColourRevealSequence }
+            """
+        );
+        var controller = stage.Get<DesaturatedAreaController>();
+        Complete("LUMAFROST_MISSION1");
+        controller.Initialize();
+        var glow = controller.TargetTransform!.Position;
+        controller.InitializeColorSequence();
+        var calls = 0;
+
+        controller.PlayRevealSequence(() => calls++);
+        stage.StepSeconds(4.4);
+
+        Assert.Equal(glow, controller.TargetTransform.Position);
+        Assert.Equal((1, 0f), (calls, stage["Front"].SceneObject.RequireComponent<TovanSprite>().Alpha));
+        Assert.False(stage["Reveal/ForegroundShine"].SceneObject.RequireComponent<MeshRenderer>().Enabled);
+    }
+
     [Fact]
     public void AMissionIdIsTheCharactersNameAndItsNumber() =>
         Assert.Equal("LUMAFROST_MISSION1", DesaturationUtilities.GetMissionId("LUMAFROST", 1));

@@ -74,6 +74,24 @@ public class OverworldScreenTests
     }
 
     [IsolatedFact]
+    public void CharactersAndDoorsStandOneStepNearerEachAndSpotsKeepTheirDepthAlsoAfterAReload()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        var location = Screen.Location;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            float npcZ = location.LocationInfo!.NPC_Z;
+            var stacked = location.AllEntities.Where(entity => entity.RecordData is not HiddenItemEntityData).ToList();
+            var spots = location.AllEntities.Where(entity => entity.RecordData is HiddenItemEntityData).ToList();
+            Assert.True(stacked.Count >= 3 && spots.Count >= 1, $"{stacked.Count} stacked, {spots.Count} spots");
+            Assert.Equal(stacked.Select((_, n) => npcZ - n), stacked.Select(entity => entity.Transform.Position.Z));
+            Assert.All(spots, spot => Assert.Equal(spot.RecordData!.Position.Z, spot.Transform.Position.Z));
+            location.ReloadEntities(eLocationId.HALLWAY_1.Value);
+        }
+    }
+
+    [IsolatedFact]
     public void ATapWalksThereAHoldFollowsTheFingerAndTheCameraKeepsWithinTheLimits()
     {
         using var game = StartLate();

@@ -17,28 +17,28 @@ public sealed class AdvertisementHelperConfiguration : SwrveDynamicConfiguration
     /// <summary>Stands for a service list that the document does not hold.</summary>
     static readonly object EMPTY_OBJECT = new();
 
-    bool m_Enabled;
-    bool m_CanToggleAdvertisement;
-    int m_SecondsBetweenInterstitials;
-    bool m_AdvertisementWarningEnabled;
-    AgeGate.eChallengeType m_ChallengeType = AgeGate.eChallengeType.DEFAULT;
-    bool m_ExitOnAdvertisementAgeGateFail;
-    bool m_RemoveAdvertisementOnAgeGateFail;
-    bool m_AdvertisementWarningShowOnce;
+    bool m_Enabled = Defaults.ENABLED;
+    bool m_CanToggleAdvertisement = Defaults.CAN_TOGGLE_ADVERTISEMENT;
+    int m_SecondsBetweenInterstitials = Defaults.SECONDS_BETWEEN_INTERSTITIALS;
+    bool m_AdvertisementWarningEnabled = Defaults.ADVERTISEMENT_WARNING_ENABLED;
+    AgeGate.eChallengeType m_ChallengeType = Defaults.CHALLENGE_TYPE;
+    bool m_ExitOnAdvertisementAgeGateFail = Defaults.EXIT_ON_ADVERTISEMENT_AGE_GATE_FAIL;
+    bool m_RemoveAdvertisementOnAgeGateFail = Defaults.REMOVE_ADVERTISEMENT_ON_AGE_GATE_FAIL;
+    bool m_AdvertisementWarningShowOnce = Defaults.ADVERTISEMENT_WARNING_SHOW_ONCE;
     int m_AdvertisementWarningFrequency = Defaults.ADVERTISEMENT_WARNING_FREQUENCY;
     int m_TimedAdInterval = Defaults.BASE_TIMED_AD_COOLDOWN;
     string[] m_ListOfDisabledLocations = Defaults.LIST_OF_DISABLED_LOCATIONS;
-    string[] m_ListOfEnabledTelemetryLocations = [];
-    JsonTable m_FilterActions = [];
+    string[] m_ListOfEnabledTelemetryLocations = Defaults.LIST_OF_ENABLED_TELEMETRY_LOCATIONS;
+    JsonTable m_FilterActions = Defaults.FilterActions();
     bool m_RemoveStoreAdvertisementText = Defaults.REMOVE_STORE_ADVERTISEMENT_TEXT;
-    bool m_CheckCacheStatusEverySession;
+    bool m_CheckCacheStatusEverySession = Defaults.CHECK_CACHE_STATUS_EVERY_SESSION;
     string m_PriorityType = Defaults.PRIORITY_TYPE;
-    double m_HourlyIntervalToCheckCacheStatus;
+    double m_HourlyIntervalToCheckCacheStatus = Defaults.HOURLY_INTERVAL_TO_CHECK_CACHE_STATUS;
     int m_AdulthoodAge = Defaults.ADULTHOOD_AGE;
-    string m_RemoveAdsBannerOverrideKey = "";
+    string m_RemoveAdsBannerOverrideKey = Defaults.REMOVE_ADS_BANNER_OVERRIDE_KEY;
     int m_IntroAdvertisementTimeOutTime = Defaults.INTRO_ADVERTISEMENT_TIME_OUT_TIME;
     AdvertisementAdConfig.ConditionalRule[] m_ConditionalLocations = [];
-    AdvertisementAdConfig.eWarningViewAction m_WarningViewAction = AdvertisementAdConfig.eWarningViewAction.NONE;
+    AdvertisementAdConfig.eWarningViewAction m_WarningViewAction = Defaults.WARNING_VIEW_ACTION;
 
     /// <summary>Empty until a document arrives, so that nothing is tried before the server has spoken.</summary>
     string[] m_AdServices = [];
@@ -90,7 +90,7 @@ public sealed class AdvertisementHelperConfiguration : SwrveDynamicConfiguration
     {
         if (document is not { Values: { Count: > 0 } values })
             return;
-        m_Enabled = values.Read(Keys.ENABLED, false);
+        m_Enabled = values.Read(Keys.ENABLED, Defaults.ENABLED);
         m_BaseTimedAdCooldown = m_TimedAdInterval = values.Read(
             Keys.BASE_TIMED_AD_COOLDOWN,
             Defaults.BASE_TIMED_AD_COOLDOWN
@@ -100,8 +100,8 @@ public sealed class AdvertisementHelperConfiguration : SwrveDynamicConfiguration
         ReadAdServices(values);
         ReadLocationsAndStore(values);
         ReadConditionalLocations(values);
-        m_WarningViewAction = values.Read(Keys.WARNING_VIEW_ACTION, AdvertisementAdConfig.eWarningViewAction.NONE);
-        m_CanToggleAdvertisement = values.Read(Keys.CAN_TOGGLE_ADVERTISEMENT, false);
+        m_WarningViewAction = values.Read(Keys.WARNING_VIEW_ACTION, Defaults.WARNING_VIEW_ACTION);
+        m_CanToggleAdvertisement = values.Read(Keys.CAN_TOGGLE_ADVERTISEMENT, Defaults.CAN_TOGGLE_ADVERTISEMENT);
     }
 
     /// <summary>
@@ -137,19 +137,38 @@ public sealed class AdvertisementHelperConfiguration : SwrveDynamicConfiguration
 
     void ReadWarning(JsonTable values)
     {
-        m_AdvertisementWarningEnabled = values.Read(Keys.ADVERTISEMENT_WARNING_ENABLED, false);
-        // The usual reader takes a number as a position, and this enumeration has gaps.
-        m_ChallengeType = Enum.TryParse($"{values[Keys.CHALLENGE_TYPE]}", out AgeGate.eChallengeType challenge)
-            ? challenge
-            : AgeGate.eChallengeType.DEFAULT;
-        m_ExitOnAdvertisementAgeGateFail = values.Read(Keys.EXIT_ON_ADVERTISEMENT_AGE_GATE_FAIL, false);
-        m_RemoveAdvertisementOnAgeGateFail = values.Read(Keys.REMOVE_ADVERTISEMENT_ON_AGE_GATE_FAIL, false);
-        m_AdvertisementWarningShowOnce = values.Read(Keys.ADVERTISEMENT_WARNING_SHOW_ONCE, false);
+        m_AdvertisementWarningEnabled = values.Read(
+            Keys.ADVERTISEMENT_WARNING_ENABLED,
+            Defaults.ADVERTISEMENT_WARNING_ENABLED
+        );
+        m_ChallengeType = ReadChallengeType(values);
+        m_ExitOnAdvertisementAgeGateFail = values.Read(
+            Keys.EXIT_ON_ADVERTISEMENT_AGE_GATE_FAIL,
+            Defaults.EXIT_ON_ADVERTISEMENT_AGE_GATE_FAIL
+        );
+        m_RemoveAdvertisementOnAgeGateFail = values.Read(
+            Keys.REMOVE_ADVERTISEMENT_ON_AGE_GATE_FAIL,
+            Defaults.REMOVE_ADVERTISEMENT_ON_AGE_GATE_FAIL
+        );
+        m_AdvertisementWarningShowOnce = values.Read(
+            Keys.ADVERTISEMENT_WARNING_SHOW_ONCE,
+            Defaults.ADVERTISEMENT_WARNING_SHOW_ONCE
+        );
         m_AdvertisementWarningFrequency = values.Read(
             Keys.ADVERTISEMENT_WARNING_FREQUENCY,
             Defaults.ADVERTISEMENT_WARNING_FREQUENCY
         );
     }
+
+    /// <summary>
+    /// A member's name or its number. The usual reader takes a number as a position, and this enumeration has gaps;
+    /// a number or a combination that names no member gives the default.
+    /// </summary>
+    static AgeGate.eChallengeType ReadChallengeType(JsonTable values) =>
+        Enum.TryParse($"{values[Keys.CHALLENGE_TYPE]}", out AgeGate.eChallengeType challenge)
+        && Enum.IsDefined(challenge)
+            ? challenge
+            : Defaults.CHALLENGE_TYPE;
 
     void ReadAdServices(JsonTable values)
     {
@@ -165,17 +184,27 @@ public sealed class AdvertisementHelperConfiguration : SwrveDynamicConfiguration
     {
         m_ListOfDisabledLocations =
             values.ReadTexts(Keys.LIST_OF_DISABLED_LOCATIONS) ?? Defaults.LIST_OF_DISABLED_LOCATIONS;
-        m_ListOfEnabledTelemetryLocations = values.ReadTexts(Keys.LIST_OF_ENABLED_TELEMETRY_LOCATIONS) ?? [];
-        m_FilterActions = values[Keys.FILTER_ACTIONS] as JsonTable ?? [];
+        m_ListOfEnabledTelemetryLocations =
+            values.ReadTexts(Keys.LIST_OF_ENABLED_TELEMETRY_LOCATIONS) ?? Defaults.LIST_OF_ENABLED_TELEMETRY_LOCATIONS;
+        m_FilterActions = values[Keys.FILTER_ACTIONS] as JsonTable ?? Defaults.FilterActions();
         m_RemoveStoreAdvertisementText = values.Read(
             Keys.REMOVE_STORE_ADVERTISEMENT_TEXT,
             Defaults.REMOVE_STORE_ADVERTISEMENT_TEXT
         );
-        m_CheckCacheStatusEverySession = values.Read(Keys.CHECK_CACHE_STATUS_EVERY_SESSION, false);
+        m_CheckCacheStatusEverySession = values.Read(
+            Keys.CHECK_CACHE_STATUS_EVERY_SESSION,
+            Defaults.CHECK_CACHE_STATUS_EVERY_SESSION
+        );
         m_PriorityType = values.Read(Keys.PRIORITY_TYPE, Defaults.PRIORITY_TYPE).ToUpperInvariant();
-        m_HourlyIntervalToCheckCacheStatus = values.Read(Keys.HOURLY_INTERVAL_TO_CHECK_CACHE_STATUS, 0.0);
+        m_HourlyIntervalToCheckCacheStatus = values.Read(
+            Keys.HOURLY_INTERVAL_TO_CHECK_CACHE_STATUS,
+            Defaults.HOURLY_INTERVAL_TO_CHECK_CACHE_STATUS
+        );
         m_AdulthoodAge = values.Read(Keys.ADULTHOOD_AGE, Defaults.ADULTHOOD_AGE);
-        m_RemoveAdsBannerOverrideKey = values.Read(Keys.REMOVE_ADS_BANNER_OVERRIDE_KEY, "");
+        m_RemoveAdsBannerOverrideKey = values.Read(
+            Keys.REMOVE_ADS_BANNER_OVERRIDE_KEY,
+            Defaults.REMOVE_ADS_BANNER_OVERRIDE_KEY
+        );
         m_IntroAdvertisementTimeOutTime = values.Read(
             Keys.INTRO_ADVERTISEMENT_TIME_OUT_TIME,
             Defaults.INTRO_ADVERTISEMENT_TIME_OUT_TIME
@@ -193,6 +222,10 @@ public sealed class AdvertisementHelperConfiguration : SwrveDynamicConfiguration
     }
 
     /// <summary>The members of the document.</summary>
+    /// <remarks>
+    /// Left out: a "SecondsBetweenInterstitials" member. This document derives the pause from the cooldown intervals,
+    /// and only a service's placements read a member of that name.
+    /// </remarks>
     public static class Keys
     {
         public const string ENABLED = "Enabled";
@@ -220,15 +253,18 @@ public sealed class AdvertisementHelperConfiguration : SwrveDynamicConfiguration
         public const string CAN_TOGGLE_ADVERTISEMENT = "CanToggleAdvertisement";
     }
 
-    /// <summary>What a missing member stands for.</summary>
+    /// <summary>What a missing member stands for, in the order of the document.</summary>
+    /// <remarks>Missing rules keep the rules already held, so they have no default.</remarks>
     public static class Defaults
     {
+        public const bool ENABLED = false;
         public const int BASE_TIMED_AD_COOLDOWN = 60;
+        public const bool ADVERTISEMENT_WARNING_ENABLED = false;
+        public const AgeGate.eChallengeType CHALLENGE_TYPE = AgeGate.eChallengeType.DEFAULT;
+        public const bool EXIT_ON_ADVERTISEMENT_AGE_GATE_FAIL = false;
+        public const bool REMOVE_ADVERTISEMENT_ON_AGE_GATE_FAIL = false;
+        public const bool ADVERTISEMENT_WARNING_SHOW_ONCE = false;
         public const int ADVERTISEMENT_WARNING_FREQUENCY = 1;
-        public const bool REMOVE_STORE_ADVERTISEMENT_TEXT = true;
-        public const string PRIORITY_TYPE = nameof(PriorityType.WATERFALL);
-        public const int ADULTHOOD_AGE = 14;
-        public const int INTRO_ADVERTISEMENT_TIME_OUT_TIME = 5;
         public static readonly string[] LIST_OF_AD_SERVICES = ["DefaultService"];
         public static readonly string[] LIST_OF_DISABLED_LOCATIONS =
         [
@@ -239,8 +275,26 @@ public sealed class AdvertisementHelperConfiguration : SwrveDynamicConfiguration
             "Generic_Store",
             "Generic_FAQ",
         ];
+        public static readonly string[] LIST_OF_ENABLED_TELEMETRY_LOCATIONS = [];
+        public const bool REMOVE_STORE_ADVERTISEMENT_TEXT = true;
+        public const bool CHECK_CACHE_STATUS_EVERY_SESSION = false;
+        public const string PRIORITY_TYPE = nameof(PriorityType.WATERFALL);
+        public const double HOURLY_INTERVAL_TO_CHECK_CACHE_STATUS = 0;
+        public const int ADULTHOOD_AGE = 14;
+        public const string REMOVE_ADS_BANNER_OVERRIDE_KEY = "";
+        public const int INTRO_ADVERTISEMENT_TIME_OUT_TIME = 5;
+        public const AdvertisementAdConfig.eWarningViewAction WARNING_VIEW_ACTION = AdvertisementAdConfig
+            .eWarningViewAction
+            .NONE;
+        public const bool CAN_TOGGLE_ADVERTISEMENT = false;
+
+        /// <summary>The pause that a new configuration holds before the cooldown intervals choose one.</summary>
+        public const int SECONDS_BETWEEN_INTERSTITIALS = 0;
 
         /// <summary>A pause of a minute from the first launch on.</summary>
         public static JsonTable CooldownIntervals() => new() { ["1"] = 60 };
+
+        /// <summary>No country filter.</summary>
+        public static JsonTable FilterActions() => [];
     }
 }

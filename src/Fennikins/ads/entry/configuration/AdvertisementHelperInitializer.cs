@@ -3,14 +3,14 @@ namespace Tovan;
 /// <summary>Starts the entry point, which counts as initialized once the data server has answered.</summary>
 public sealed class AdvertisementHelperInitializer : ModuleInitializer<AdvertisementHelperSettings>
 {
-    protected override bool IsModuleInitialized() => AdvertisementHelper.Initialized;
-
     protected override void InitializeModule()
     {
         AdvertisementHelper.CanShowAdvertisements = PlayerCanAnswer;
         AdvertisementHelper.Initialize();
         OnSuccess();
     }
+
+    protected override bool IsModuleInitialized() => AdvertisementHelper.Initialized;
 
     /// <summary>
     /// An advertisement waits while the touches are off or a lesson holds them for its own target: its close button

@@ -73,11 +73,16 @@ public sealed class TovanNetworkHubCampaignConfiguration : FilterableConfigurati
     /// <summary>One campaign: the locations it serves and the apps it promotes, with its place in their rotation.</summary>
     public sealed class LocationEntry
     {
-        public const string CAMPAIGN_INDEX_SAVE_KEY = "{0}_TOVAN_NETWORK_CAMPAIGN_INDEX";
+        public List<string> Apps { get; } = [];
+        public string[]? Locations { get; }
+        public string Type { get; }
+        public int MaxNbIconToShow { get; }
 
         readonly string m_CycleType;
         readonly bool m_SuppressExitGateOnSuccess;
         int m_AppIndex;
+
+        public const string CAMPAIGN_INDEX_SAVE_KEY = "{0}_TOVAN_NETWORK_CAMPAIGN_INDEX";
 
         public LocationEntry(string name, JsonTable campaign, TovanNetworkHubCampaignConfiguration configuration)
         {
@@ -93,10 +98,6 @@ public sealed class TovanNetworkHubCampaignConfiguration : FilterableConfigurati
             Apps = MaxNbIconToShow == 0 ? codes : [.. codes.Take(Math.Max(0, MaxNbIconToShow))];
         }
 
-        public List<string> Apps { get; } = [];
-        public string[]? Locations { get; }
-        public string Type { get; }
-        public int MaxNbIconToShow { get; }
         public bool SuppressExitGate => m_SuppressExitGateOnSuccess;
         public int AppIndex => m_AppIndex;
         public TovanNetworkHubCycle.eType CycleType => TovanNetworkHubCycle.CycleType(m_CycleType);

@@ -13,16 +13,16 @@ public sealed class TovanNetworkHubLayoutConfiguration
     /// <summary>A layout and the names of its sections, each a view template of the popup.</summary>
     public sealed record Layout(eLayout Name, string[] Sections);
 
-    static readonly eLayout[] m_LocationTriggerStaticLayouts = [eLayout.ImagePopup];
-    static readonly eLayout[] m_HubButtonLayouts = [eLayout.LargeIcons];
-    static readonly eLayout[] m_LocationTriggerVideoLayouts = [eLayout.VideoPopup];
-
     readonly Dictionary<eLayout, Layout> m_Layouts = new()
     {
         [eLayout.VideoPopup] = new(eLayout.VideoPopup, ["VideoPopupTrigger"]),
         [eLayout.ImagePopup] = new(eLayout.ImagePopup, ["ImagePopup"]),
         [eLayout.LargeIcons] = new(eLayout.LargeIcons, ["LargeIcons"]),
     };
+
+    static readonly eLayout[] m_LocationTriggerStaticLayouts = [eLayout.ImagePopup];
+    static readonly eLayout[] m_HubButtonLayouts = [eLayout.LargeIcons];
+    static readonly eLayout[] m_LocationTriggerVideoLayouts = [eLayout.VideoPopup];
 
     public Layout GetLayoutFromType(eLayout layout) => m_Layouts[layout];
 
@@ -31,6 +31,7 @@ public sealed class TovanNetworkHubLayoutConfiguration
         var candidates = CandidatesOf(type);
         if (candidates.Length == 0)
             return GetLayoutFromType(eLayout.VideoPopup);
+        // The game's own generator rather than one seeded from the clock, so that a run with the same seed repeats.
         return GetLayoutFromType(candidates[Rng.Range(0, candidates.Length)]);
     }
 

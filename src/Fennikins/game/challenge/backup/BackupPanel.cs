@@ -14,6 +14,11 @@ public sealed class BackupPanel : Component
         "BackUp_Panel_Lock_1",
         "BackUp_Panel_Lock_2",
     ];
+    static readonly Color32 RARITY_LIGHT_OUTLINE = new(255, 250, 240);
+
+    Action<BackupPanel>? m_OnAdButton;
+    Action<BackupPanel>? m_OnCurrencyButton;
+    Action<BackupPanel>? m_OnGoButton;
 
     /// <summary>
     /// The panel's background, picked by its place in the row and greyed for a fennik that cannot come.
@@ -45,6 +50,9 @@ public sealed class BackupPanel : Component
     [Authored]
     Texture? m_PlaqueRampTexture;
 
+    // Left out: a field for the plaque's colour-ramp shader. Every ramped material of the game takes its shader from
+    // ColourRamping, and the plaque's does too.
+
     /// <summary>Brings an owned fennik in for an advertisement.</summary>
     [Authored]
     IncentivizedAdButton m_AdButton_Unlocked = null!;
@@ -72,6 +80,8 @@ public sealed class BackupPanel : Component
     /// <summary>Brings the fennik in for free.</summary>
     [Authored]
     UIButton m_GoButton = null!;
+
+    IncentivizedAdButton? m_AdButton;
 
     /// <summary>Colour of the fennik's name while it is fainted.</summary>
     [Authored]
@@ -105,26 +115,23 @@ public sealed class BackupPanel : Component
     [Authored]
     List<TimelineBaseEvent> m_PayoffTimelineEvents = [];
 
+    RenderTexture? m_PayoffTexture;
+
     /// <summary>Sets the texts' offsets again once they are written.</summary>
     [Authored]
     FontOffset? m_FontOffset;
 
-    Action<BackupPanel>? m_OnAdButton;
-    Action<BackupPanel>? m_OnCurrencyButton;
-    Action<BackupPanel>? m_OnGoButton;
-    IncentivizedAdButton? m_AdButton;
-    RenderTexture? m_PayoffTexture;
     int m_ReviveCost;
     bool m_PaysInBits;
 
     public Bounds PanelBounds => m_Bounds.Bounds;
     public eFennikinId FennikId => m_Fennikin.FennikId;
     public int ReviveCost => m_ReviveCost;
-    public bool PaysInBits => m_PaysInBits;
     public IncentivizedAdButton? AdButton => m_AdButton;
     public UIButton GoButton => m_GoButton;
     public BouncyScale BounceIn => m_BounceIn;
     public BouncyScale BounceOut => m_BounceOut;
+    public bool PaysInBits => m_PaysInBits;
     public List<TimelineBaseEvent> PayoffTimelineEvents => m_PayoffTimelineEvents;
 
     public void Initialize(
@@ -217,12 +224,17 @@ public sealed class BackupPanel : Component
         }
         eFennikinRarity rarity = m_Fennikin.Rarity;
         eFennikinRarity.SetMultiRampColor(rarity, m_RarityPlaque);
-        m_RarityText.SetKey(string.Format(RARITY_FORMAT, rarity.Value));
-        // Light letters outlined in the rarity's deep shade: its own mid shade would vanish into the plaque.
-        if (eFennikinRarity.TextColors.TryGetValue(rarity, out Color32[]? colours) && colours.Length > 1)
+        string rarityKey = string.Format(RARITY_FORMAT, rarity.Value);
+        // A rarity with no text shows its key.
+        m_RarityText.DefaultText = rarityKey;
+        m_RarityText.SetKey(rarityKey);
+        if (eFennikinRarity.TextColors.TryGetValue(rarity, out Color32[]? colours) && colours.Length > 0)
         {
-            m_RarityText.TextMesh.Color = new Color32(255, 250, 240);
-            m_RarityText.TextMesh.OutlineColor = colours[1];
+            m_RarityText.TextMesh.Color = colours[0];
+            // The plaque is tinted in the rarity's own colour, so the letters take the outline that stands out from
+            // them: light round a rarity's mid shade, its deep shade round a light one.
+            bool isLight = 0.299f * colours[0].R + 0.587f * colours[0].G + 0.114f * colours[0].B > 200f;
+            m_RarityText.TextMesh.OutlineColor = isLight && colours.Length > 1 ? colours[1] : RARITY_LIGHT_OUTLINE;
         }
     }
 

@@ -538,6 +538,7 @@ public partial class CallForBackupView : View
     void CloseFail()
     {
         m_CurrentPanel = null;
+        // Opened on its own there is no flow to close the screen, so it plays its own closing.
         if (m_IsDebug)
             StartClosingSequence();
         else

@@ -20,14 +20,11 @@ public class InGameReviveButton : ReviveEffectController
     static bool m_IsAdPreloadedUnlocked;
     string m_ElementId = "";
     int m_MaxNumberRevives = DEFAULT_MAX_REVIVES;
+
+    // How often this slot's button was offered. It carries over to a fennik swapped into the slot.
     int m_CurrentNumberRevives;
 
     bool m_IsSubscribed;
-
-    /// <summary>How often this slot's button was offered. It carries over to a fennik swapped into the slot.</summary>
-    public int CurrentNumberRevives => m_CurrentNumberRevives;
-
-    public int MaxNumberRevives => m_MaxNumberRevives;
 
     public UIButton? HelpButton => m_HelpButton.OrNull();
 

@@ -32,6 +32,10 @@ public abstract class PayoffDefinition
     public abstract void Initialize();
 
     /// <summary>Credits the run to the saved game. Call it once.</summary>
+    /// <remarks>
+    /// Takes what a payoff reads of the board's progression rather than the progression class, so that a run can be
+    /// handed in without a board; the game always passes its <see cref="ChallengeProgression"/>.
+    /// </remarks>
     public abstract void Initialize(IChallengeRun? run);
 
     /// <summary>Starts the rest of every fennik that fainted, unless it has begun.</summary>

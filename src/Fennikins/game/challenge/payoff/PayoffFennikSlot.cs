@@ -9,12 +9,13 @@ public sealed class PayoffFennikSlot : FennikSlot
 
     public PayoffFennikSlot() { }
 
+    /// <summary>Shares the source's list of ids.</summary>
     public PayoffFennikSlot(FennikSlot? source)
-        : base(source)
-    {
-        if (source is PayoffFennikSlot payoffSlot)
-            m_EarnedXp = payoffSlot.m_EarnedXp;
-    }
+        : base(source) { }
+
+    /// <summary>Shares the source's lists of ids and of earnings.</summary>
+    public PayoffFennikSlot(PayoffFennikSlot source)
+        : base(source) => m_EarnedXp = source.m_EarnedXp;
 
     /// <summary>One entry for each id; filled only in a payoff that was written in a scene.</summary>
     public List<int> EarnedXp => m_EarnedXp;

@@ -121,6 +121,7 @@ public sealed class PayoffWrapper : Singleton<PayoffWrapper>
 
     void Deserialize(JsonTable record)
     {
+        // "Ver" is left unread: every record so far is of version 0, and all of them read the same.
         m_MissionId = record.Read(PARAM_MISSION_ID, m_MissionId);
         m_LastPlayedMissionId = record.Read(PARAM_LAST_MISSION_ID, m_LastPlayedMissionId);
         m_HasSeenDialog = record.Read(PARAM_DIALOG, m_HasSeenDialog);
@@ -129,10 +130,12 @@ public sealed class PayoffWrapper : Singleton<PayoffWrapper>
         m_LastPlayedFenniks =
         [
             .. PARAM_FENNIKS_SLOTS.Select(key =>
-                SaveUtilities.StringToList(record.Read(key, nameof(eFennikinId.NONE)))
+                record[key] is string slot ? SaveUtilities.StringToList(slot) : [nameof(eFennikinId.NONE)]
             ),
         ];
 
+        // A name of nobody leaves NONE rather than no id: the overworld then skips the dialog moment instead of seeking
+        // the dialog of nobody.
         string npc = record.Read(PARAM_NPC_ID, NPCId.Value);
         if (TypeSafeEnum.TryGetCastedValue(npc, out eOverworldNPCId? npcId))
             m_NPCId = npcId;

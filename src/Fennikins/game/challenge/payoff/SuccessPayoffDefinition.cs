@@ -15,10 +15,12 @@ public sealed class SuccessPayoffDefinition : ChallengePayoffDefinition
             AdvanceRank();
     }
 
-    protected override int GetXPReward(MissionData mission) => PayoffUtilities.GetXPReward(mission, ProgressionData);
+    protected override int GetXPReward(MissionData mission) =>
+        base.GetXPReward(mission) + PayoffUtilities.GetXPReward(mission, ProgressionData);
 
     protected override void AddCurrencyRewards(MissionData mission)
     {
+        base.AddCurrencyRewards(mission);
         Type? currency = null;
         int amount = PayoffUtilities.GetCurrencyReward(mission, ProgressionData, ref currency);
         if (currency is null)

@@ -40,9 +40,9 @@ public sealed class DioramaChestPopupView : PopupView
     [Authored]
     TovanSprite m_Chest = null!;
 
-    /// <summary>The popup's title.</summary>
+    /// <summary>The popup's title, outlined.</summary>
     [Authored]
-    LocalizedText m_Title = null!;
+    TextOutline m_Title = null!;
 
     /// <summary>What the chest gives.</summary>
     [Authored]
@@ -174,6 +174,7 @@ public sealed class DioramaChestPopupView : PopupView
         int owned = 0;
         foreach (var fennik in fenniks)
         {
+            // An empty diorama, or one larger than the scene's layout, stops here rather than reading past the tokens.
             if (position < 0 || position >= tokens.Count)
                 break;
             var token = tokens[position];

@@ -23,6 +23,8 @@ public sealed class MysterBoxRevealContext : Context
     [Authored]
     List<SceneObject> m_AllItems = [];
 
+    Routine? m_GodRaysFade;
+
     /// <summary>The box's animator.</summary>
     [Authored]
     TovanAnimator m_Animator = null!;
@@ -60,8 +62,6 @@ public sealed class MysterBoxRevealContext : Context
     [Authored]
     BouncyScale? m_TapBounce;
 
-    Routine? m_GodRaysFade;
-
     public IReadOnlyList<SceneObject> AllItems => m_AllItems;
     public TovanAnimator Animator => m_Animator;
     public MysteryBoxFennikReveal FennikReveal => m_FennikReveal;
@@ -95,7 +95,7 @@ public sealed class MysterBoxRevealContext : Context
                 ? ConfigurationManager.Instance.GetFloatValue(FTUXConstants.MB_REVEAL_HINT_CONFIG_KEY, 2f)
                 : ConfigurationManager.Instance.GetFloatValue(CONFIG_KEY_INACTIVITY_HINT_TIME, 5f);
         m_InactivityTimer.Stop();
-        m_Animator.SceneObject.SetActive(false);
+        m_Animator.ToggleRoot(false);
     }
 
     /// <summary>Without a fennik to give, the sequence cannot start.</summary>

@@ -7,6 +7,8 @@ public class MysterBoxRevealState : State
     [Authored]
     protected string m_MysterBoxRevealStateId = "";
 
+    protected MysterBoxRevealContext? m_MysterBoxRevealContext;
+
     /// <summary>The step after this one.</summary>
     [Authored]
     protected string m_NextMysteryBoxRevealStateId = "";
@@ -18,8 +20,6 @@ public class MysterBoxRevealState : State
     /// <summary>Whether the rays shine in this step.</summary>
     [Authored]
     protected bool m_GodRays;
-
-    protected MysterBoxRevealContext? m_MysterBoxRevealContext;
 
     public bool GodRays => m_GodRays;
     public MysterBoxRevealContext Sequence => m_MysterBoxRevealContext!;

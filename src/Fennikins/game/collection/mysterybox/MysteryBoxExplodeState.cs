@@ -41,11 +41,12 @@ public sealed class MysteryBoxExplodeState : MysteryBoxTapState
     [Authored]
     TimelineAnimationStarter? m_OutroTimeline;
 
+    readonly Timer m_WaitTime = new(WAIT_TIME);
+
     /// <summary>The fennik's picture, handed to the reward reveals once the box is open.</summary>
     [Authored]
     DioramaFennikRevealReward? m_FennikReward;
 
-    readonly Timer m_WaitTime = new(WAIT_TIME);
     bool m_IsLeaving;
 
     public DioramaFennikRevealReward? FennikReward => m_FennikReward;

@@ -85,9 +85,7 @@ public sealed class MysteryBoxSequenceView : View
             return MysteryBoxRewardManager.Instance.MysteryBoxFennikData;
         }
         if (m_RevealContext.DEBUG_FennikId == eFennikinId.NONE && eFennikinId.ALL.Count > 0)
-            m_RevealContext.DEBUG_FennikId = eFennikinId.ALL[
-                (int)((uint)GameSeed.GetSeed(0) % (uint)eFennikinId.ALL.Count)
-            ];
+            m_RevealContext.DEBUG_FennikId = eFennikinId.ALL[Rng.Range(0, eFennikinId.ALL.Count)];
         var data = FennikinDataManager.Instance.GetFennikData(m_RevealContext.DEBUG_FennikId);
         m_BoxType = data?.MysteryBoxRarity ?? eMysteryBoxType.NONE;
         return data;

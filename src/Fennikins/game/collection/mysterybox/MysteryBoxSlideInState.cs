@@ -29,8 +29,8 @@ public sealed class MysteryBoxSlideInState : MysterBoxRevealState
     {
         base.OnBegin();
         SetupActiveItems();
-        // The box is drawn by the shaking rig, which stays hidden until the box arrives.
-        Sequence.Animator.SceneObject.SetActive(true);
+        // The box is drawn under the shaking rig's root, which stays hidden until the box arrives.
+        Sequence.Animator.ToggleRoot(true);
         if (m_SkipState)
         {
             IsDone = true;

@@ -21,7 +21,7 @@ public sealed class MysteryBoxTensionTapState : MysteryBoxTapState
         var animator = Sequence.Animator;
         if (!animator.HasAnimation(m_AnimationName))
             return;
-        animator.SceneObject.SetActive(true);
+        animator.ToggleRoot(true);
         animator.Play(
             m_AnimationName,
             new()
@@ -36,6 +36,6 @@ public sealed class MysteryBoxTensionTapState : MysteryBoxTapState
     {
         base.OnEnd();
         if (m_HideOnDone)
-            Sequence.Animator.SceneObject.SetActive(false);
+            Sequence.Animator.ToggleRoot(false);
     }
 }

@@ -54,6 +54,7 @@ public sealed class GrindingFtuxState : CharacterDialogState
     {
         context.InactivityTimer.Pause();
         ScrollItemController list = context.MissionItemController;
+        // The containers are recycled, so a data index past them has none: the circle then stands on the list.
         Vector3 target = list.HasContainer(list.CurrentDataItemIndex)
             ? list.PositionAt(list.CurrentDataItemIndex)
             : list.Transform.Position;

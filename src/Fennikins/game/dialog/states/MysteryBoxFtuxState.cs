@@ -31,6 +31,7 @@ public sealed class MysteryBoxFtuxState : CharacterDialogState
             MysteryBoxProbabilityManager.Instance.SetNextRewardAsRanking();
         }
         Fennikins.MysteryBoxes.MysteryBoxRewardManager.Instance.SetupFTUXMysteryBox();
+        // A busy flow drops the action, and the dialog must not wait for a screen that never comes.
         if (!FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE))
             IsDone = true;
     }

@@ -12,13 +12,8 @@ public sealed class RankUpState : CharacterDialogState
             return;
         }
         UpsellUtilities.Instance.IncrementOneTimeUpsellCount();
-        // A flow without the rank-up payoff refuses the action, and the dialog must not wait for a screen that never
-        // comes. The boxes that the payoff would have opened after its show are opened through the collection still.
-        if (FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_RANK_UP_PAYOFF))
-            return;
-        if (MysteryBoxCurrencyManager.NumBoxes > 0 && StoreUtilities.GetUnlockedFenniks().Count > 0)
-            FlowConstants.TriggerMysteryBoxSequence();
-        else
+        // A busy flow drops the action, and the dialog must not wait for a screen that never comes.
+        if (!FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_RANK_UP_PAYOFF))
             IsDone = true;
     }
 

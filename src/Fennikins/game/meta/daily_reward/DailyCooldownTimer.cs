@@ -3,16 +3,15 @@ namespace Fennikins;
 /// <summary>Watches the wait for the next daily reward, on the trusted clock.</summary>
 public sealed class DailyCooldownTimer : Singleton<DailyCooldownTimer>
 {
-    TimeSpan m_Cooldown = TimeSpan.FromSeconds(1);
-    bool m_IsRunning;
-    readonly InternetTimer m_CooldownTimer = new();
-
     /// <summary>Raised by <see cref="UpdateTimer"/>, once for each cooldown.</summary>
     public event Action? TimerExpired;
 
-    public DateTime CurrentTime => TimeUtilities.CurrentTime;
-
     DateTime m_LastClaimTime = DateTime.MinValue;
+    bool m_IsRunning;
+    TimeSpan m_Cooldown = TimeSpan.FromSeconds(1);
+    readonly InternetTimer m_CooldownTimer = new();
+
+    public DateTime CurrentTime => TimeUtilities.CurrentTime;
 
     public DateTime LastClaimTime
     {

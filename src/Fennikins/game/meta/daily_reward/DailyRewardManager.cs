@@ -6,12 +6,12 @@ namespace Fennikins;
 /// <summary>Calendars of rewards that are claimed one day after another. Waiting loses nothing and skips nothing.</summary>
 public sealed class DailyRewardManager : Singleton<DailyRewardManager>
 {
-    public const string JSON_FILE_NAME = "DailyRewardData";
     public const string SAVE_KEY_CURRENT_CALENDAR_INDEX = "CurrentCalendar";
     public const string SAVE_KEY_CALENDER_PROGRESS_DATA = "CurrentCalendarProgress";
     public const string SAVE_KEY_LAST_REWARD_TIME = "LastDailyRewardTime";
     public const string JSON_KEY_CALENDARS_ARRAY = "CALENDARS";
     public const string JSON_KEY_VERSION = "VERSION";
+    public const string JSON_FILE_NAME = "DailyRewardData";
 
     readonly CalenderDataProgress m_CalenderDataProgress = new();
 

@@ -38,6 +38,10 @@ public class MessagingPopupView : PopupView
     [Authored]
     TovanSprite m_Image = null!;
 
+    // The texts are bounded texts whose text mesh draws the outline and shadows itself, which batches with all other
+    // text: nothing here colours or fades an outline, which is what the outline components are for. The code looks
+    // up each text, so no component key is read either.
+
     /// <summary>The page's title.</summary>
     [Authored]
     BoundedText m_Title = null!;
@@ -145,6 +149,7 @@ public class MessagingPopupView : PopupView
 
     public virtual void NextButtonFired()
     {
+        // A page past either end would have nothing to show, and a late tap on an arrow must not reach one.
         if (m_CurrentIndex >= m_Popups.Count - 1)
             return;
         m_CurrentIndex++;

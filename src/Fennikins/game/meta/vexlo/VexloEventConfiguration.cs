@@ -3,6 +3,10 @@ using System.Globalization;
 namespace Fennikins.Vexlo;
 
 /// <summary>Lays the running Vexlo event's levels and terms over his mission.</summary>
+/// <remarks>
+/// Loading by an event id is the timed events' own (see TimedEventConfiguration.Load), shared with the themed event.
+/// Its enable hook is the filterable configuration's: nothing between adds a step that it would have to skip.
+/// </remarks>
 public sealed class VexloEventConfiguration : TimedEventConfiguration
 {
     public static readonly string ResourcePath = string.Format(

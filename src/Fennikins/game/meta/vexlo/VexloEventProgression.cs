@@ -163,6 +163,7 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
     public void StartEvent()
     {
         Reset();
+        // The trusted clock, which the timed events run on: the stamp is compared with the running event's start.
         m_EventTimeStamp = ValidatedTime.UtcTime;
         PlaceVexlo();
     }
@@ -214,6 +215,7 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
     public void EndEvent()
     {
         m_Unplaced = null;
+        // The ended event's stamp could fall inside the next one, which would then be joined instead of started afresh.
         m_EventTimeStamp = default;
         Reset();
         m_OnEventCompleted?.Invoke();

@@ -3,12 +3,6 @@ namespace Fennikins;
 /// <summary>The picture book that explains Vexlo's event the first time. Opening it marks it as seen.</summary>
 public class VexloFTUXPopupView : View
 {
-    public override void OnViewLoaded(FlowParameters parameters)
-    {
-        base.OnViewLoaded(parameters);
-        SaveManager.Instance.HasSeenVexloFtuxPopup = true;
-    }
-
     protected override void WhenCreated()
     {
         base.WhenCreated();
@@ -17,5 +11,11 @@ public class VexloFTUXPopupView : View
         StandaloneStart.StartServices();
         _ = SceneTransitionManager.Instance;
         StandaloneStart.LoadAndOpen(this, []);
+    }
+
+    public override void OnViewLoaded(FlowParameters parameters)
+    {
+        base.OnViewLoaded(parameters);
+        SaveManager.Instance.HasSeenVexloFtuxPopup = true;
     }
 }

@@ -41,8 +41,7 @@ public class VexloFTUXPopupVisuals : Component
     [Authored, SpriteName]
     protected List<string> m_PageSpriteId = [];
 
-    /// <summary>The page the book opens on, counted from 0.</summary>
-    [Authored]
+    /// <summary>The page shown, counted from 0; the book opens on the first.</summary>
     protected int m_CurrentPage;
 
     public int CurrentPage => m_CurrentPage;
@@ -59,6 +58,8 @@ public class VexloFTUXPopupVisuals : Component
         m_PageImage.SwitchSprite(m_PageSpriteId[page]);
         m_PreviousButton.SceneObject.SetActive(page > 0);
         m_NextButton.SceneObject.SetActive(page < PageCount - 1);
+        // The texts cover six pages and the book brings at most six pictures; a picture beyond them keeps the text
+        // before it rather than failing the whole book.
         if (CoreServices.Get<ILocalizationService>() is { } localization && page < DESCRIPTOR_LOCALIZATION_KEYS.Length)
         {
             string key = DESCRIPTOR_LOCALIZATION_KEYS[page];

@@ -12,13 +12,9 @@ public class VexloFTUXSwipeController : Subject, ITouchable
     protected TouchableComponent? m_TouchableComponent;
     protected Vector3 m_InitialTouchPosition;
 
-    // The cancel that ends a swipe arrives as one more touch end, which must not turn another page.
-    bool m_HasSwiped;
-
     public bool OnTouchBegan(TouchEvent touch)
     {
         m_InitialTouchPosition = WorldOf(touch);
-        m_HasSwiped = false;
         return true;
     }
 
@@ -26,26 +22,20 @@ public class VexloFTUXSwipeController : Subject, ITouchable
 
     public void OnTouchEnded(TouchEvent touch) => EvaluateSwipe(WorldOf(touch));
 
-    /// <summary>Turns at most one page for a horizontal move of at least the minimum distance.</summary>
-    public bool EvaluateSwipe(Vector3 position)
+    /// <summary>
+    /// A horizontal move of the minimum distance turns the page that way, if there is one, and ends the swipe: its
+    /// fingers are cancelled, so one swipe turns at most one page. The cancel comes back as a touch end at the first
+    /// position, which turns nothing.
+    /// </summary>
+    void EvaluateSwipe(Vector3 position)
     {
         float distance = position.X - m_InitialTouchPosition.X;
-        if (m_HasSwiped || MathF.Abs(distance) < MINIMUM_SWIPE_DISTANCE)
-            return false;
+        if (MathF.Abs(distance) < MINIMUM_SWIPE_DISTANCE)
+            return;
         int page = m_Visuals.CurrentPage + (distance < 0f ? 1 : -1);
-        if (!m_Visuals.HasPage(page))
-            return false;
-        m_HasSwiped = true;
-        m_Visuals.ShowPage(page);
+        if (m_Visuals.HasPage(page))
+            m_Visuals.ShowPage(page);
         m_TouchableComponent?.getTouchHandler().CancelAllTouches();
-        return true;
-    }
-
-    /// <summary>Where a swipe begins, in the world of the GUI camera.</summary>
-    public void BeginAt(Vector3 position)
-    {
-        m_InitialTouchPosition = position;
-        m_HasSwiped = false;
     }
 
     protected override void BeforeFirstFrame()

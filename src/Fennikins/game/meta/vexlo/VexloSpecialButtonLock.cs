@@ -22,17 +22,17 @@ public class VexloSpecialButtonLock : Component
 
     /// <summary>The dust played as the chains fall.</summary>
     [Authored]
-    protected ParticleSystem? m_Particles;
+    protected ParticleSystem m_Particles = null!;
 
     /// <summary>The shine over the locked button.</summary>
     [Authored]
-    protected MaskedShineEffect? m_Shine;
+    protected MaskedShineEffect m_Shine = null!;
 
     /// <summary>Seconds the whole lock takes.</summary>
     [Authored]
     protected float m_LockTime = 1f;
 
-    /// <summary>The part of the lock's time over which each chain is revealed.</summary>
+    /// <summary>The part of the lock's time over which the first chain is revealed.</summary>
     [Authored]
     protected MinMaxFloat m_Chain1StartEnd = new(0f, 1f);
 
@@ -63,7 +63,7 @@ public class VexloSpecialButtonLock : Component
 
     /// <summary>The potion's sparkles over the button.</summary>
     [Authored]
-    protected ParticleSystem? m_Sparkles;
+    protected ParticleSystem m_Sparkles = null!;
 
     public bool IsLocking => m_DelayTimer.IsStarted || m_LockTimer.IsStarted;
 
@@ -76,15 +76,16 @@ public class VexloSpecialButtonLock : Component
 
     public void PlaySparkles(float delay)
     {
-        if (!m_Sparkles.IsAlive())
-            return;
         m_Sparkles.StartDelay = delay;
         m_Sparkles.Play();
     }
 
     /// <summary>How much of a chain shows at a ratio of the lock's time.</summary>
+    /// <remarks>A window of no length would divide by zero; its chain shows whole from the window's start.</remarks>
     public static float ChainCutoff(float ratio, MinMaxFloat window) =>
-        window.Max > 0f ? Maths.Clamp01((ratio - window.Min) / window.Max) : 1f;
+        window.Max != 0f ? Maths.Clamp01((ratio - window.Min) / window.Max)
+        : ratio < window.Min ? 0f
+        : 1f;
 
     protected override void WhenCreated()
     {
@@ -116,7 +117,7 @@ public class VexloSpecialButtonLock : Component
         if (!m_HasPlayedParticles && ratio > m_ParticleStart)
         {
             m_HasPlayedParticles = true;
-            m_Particles.OrNull()?.Play();
+            m_Particles.Play();
         }
         if (!m_HasPlayedShine && ratio > m_ShineStart)
             PlayShine();
@@ -144,8 +145,6 @@ public class VexloSpecialButtonLock : Component
     void PlayShine()
     {
         m_HasPlayedShine = true;
-        if (!m_Shine.IsAlive())
-            return;
         m_Shine.Initialize(
             loopShine: false,
             useWorldPosition: false,

@@ -52,7 +52,7 @@ public sealed class EventQuest : QuestBase
         // collected task's reward again.
         QuestRequirements.ForEach(task =>
         {
-            task.LoadProgression();
+            task.LoadSavedProgression();
             task.LoadRequirements(progression[KeyOf(task)] as JsonTable);
         });
     }
@@ -78,11 +78,14 @@ public sealed class EventQuest : QuestBase
         data ??= [];
         if (data[SAVE_KEY_REWARD_FENNIK] is { } prize)
             FennikReward = $"{prize}";
+        // A task keeps its place in the list, which names its saved progress, even after an element that is no
+        // record; such an element makes no task, since a task with nothing to do would hold the prize back for good.
         m_QuestRequirements =
         [
             .. data.Elements(SAVE_KEY_QUEST_REQUIREMENTS)
-                .OfType<JsonTable>()
-                .Select((record, position) => new Quest(position, record, version, LoadsCompletionStates)),
+                .Select((element, position) => (element, position))
+                .Where(entry => entry.element is JsonTable)
+                .Select(entry => new Quest(entry.position, (JsonTable)entry.element!, version, LoadsCompletionStates)),
         ];
         if (QuestRequirements.Count == 0)
             Log.Error($"No quest requirements defined for Event Quest! ({Id})");

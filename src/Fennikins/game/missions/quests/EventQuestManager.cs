@@ -6,13 +6,12 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
     public const string QUEST_FILE_NAME = "EventQuests";
     public const string SAVE_KEY_ACTIVE_QUEST = "EVENT_QUEST_ACTIVE";
 
-    readonly GameDocument m_Document;
+    EventQuest? m_ActiveEventQuest;
     List<EventQuest> m_EventQuests = [];
+    readonly GameDocument m_Document;
     string? m_ContentInForce;
 
     public EventQuestManager() => m_Document = new(QUEST_FILE_NAME, Use);
-
-    EventQuest? m_ActiveEventQuest;
 
     public EventQuest? ActiveQuest => m_ActiveEventQuest;
     public IReadOnlyList<EventQuest> EventQuests => m_EventQuests;

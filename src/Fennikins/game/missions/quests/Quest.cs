@@ -24,7 +24,6 @@ public sealed class Quest : QuestBase
     {
         Deserialize(data, version);
         Initialize();
-        SelectedRequirementType = -1;
     }
 
     /// <summary>-1 for every quest built from a document.</summary>
@@ -46,6 +45,12 @@ public sealed class Quest : QuestBase
     /// <summary>The whole-number quotient of the totals, so 0 until the whole target is reached.</summary>
     public override float CompletionRatio =>
         Requirements.Count == 0 || TotalRequirement == 0 ? 0 : CurrentTotal / TotalRequirement;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        SelectedRequirementType = -1;
+    }
 
     public void Activate()
     {
@@ -123,7 +128,7 @@ public sealed class Quest : QuestBase
             Log.Error($"No requirements defined for Quest! ({Id})");
     }
 
-    /// <remarks>The requirements are shown by their number.</remarks>
+    /// <remarks>The requirements are shown by their number: a list would print only the name of its type.</remarks>
     public override string ToString() =>
         string.Format(
             System.Globalization.CultureInfo.InvariantCulture,

@@ -1,6 +1,10 @@
 namespace Fennikins.QuestSystem;
 
 /// <summary>What daily quests and event quests share: an id, a title, and saved flags.</summary>
+/// <remarks>
+/// Each kind reads its document and then initializes in its own constructor, so that the kind's constructor has run
+/// before its overrides do. Left out: a quest made from an id alone, which nothing here builds.
+/// </remarks>
 public abstract class QuestBase(int index, bool loadCompletionStates) : ISerializable
 {
     const string SAVE_KEY_ID = "QuestId";
@@ -47,7 +51,7 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
     {
         SaveManager.Instance.AddCloudKey(SaveKey, useEncryption: false);
         if (m_LoadCompletionStates)
-            LoadProgression();
+            LoadSavedProgression();
     }
 
     protected virtual void LoadProgression(JsonTable progression)
@@ -107,10 +111,13 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
     }
 
     /// <summary>Reads the saved flags and progress again, whatever the game was when the quest was made.</summary>
-    internal void LoadProgression()
+    internal void LoadSavedProgression() => LoadProgression(SaveManager.Instance.Load(SaveKey, ""));
+
+    /// <summary>Reads a saved progression; an empty text changes nothing, and one that is no object reads as empty.</summary>
+    public void LoadProgression(string? text)
     {
-        if (SavedRecord.Load(SaveKey) is { } progression)
-            LoadProgression(progression);
+        if (!string.IsNullOrEmpty(text))
+            LoadProgression(SavedRecord.Parse(SaveKey, text));
     }
 
     void SetFlag(ref bool flag, bool value)

@@ -65,6 +65,7 @@ public sealed partial class QuestManager
     {
         m_ActiveQuests.Clear();
         string savedIds = SaveManager.Instance.Load(SAVE_KEY_ACTIVE_QUESTS, "") ?? "";
+        // The active list holds three at most, and there are three records: an edited save's longer list is cut there.
         foreach (var (id, key) in SaveUtilities.StringToList(savedIds).Zip(REQUIREMENT_KEYS))
         {
             if (id.Length == 0 || InactiveQuests.FirstOrDefault(quest => quest.Id == id) is not { } quest)

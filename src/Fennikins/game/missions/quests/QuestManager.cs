@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins.QuestSystem;
 
 /// <summary>Owns the daily quests, and keeps three of them active.</summary>
@@ -41,13 +43,14 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
         [
             .. Enumerable
                 .Range(0, text.Count('{'))
-                .Select(i => quest.Requirements.ElementAtOrDefault(i)?.RequirementTarget),
+                .Select(i =>
+                    quest.Requirements.ElementAtOrDefault(i)?.RequirementTarget.ToString(CultureInfo.InvariantCulture)
+                    ?? ""
+                ),
         ];
         try
         {
-            return targets.Length == 0
-                ? text
-                : string.Format(System.Globalization.CultureInfo.InvariantCulture, text, targets);
+            return targets.Length == 0 ? text : string.Format(CultureInfo.InvariantCulture, text, targets);
         }
         catch (FormatException)
         {
@@ -60,6 +63,7 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
     {
         base.Initialize();
         m_HasCompletedAllQuests = SaveManager.Instance.Load(SAVE_KEY_ALL_QUESTS_COMPLETED, false);
+        // Declared before the request, since the local copy is put in force within it and its first fill saves these.
         foreach (string key in REQUIREMENT_KEYS.Prepend(SAVE_KEY_ACTIVE_QUESTS))
             SaveManager.Instance.AddCloudKey(key, useEncryption: false);
         m_Document.Load(DataServerCallback);
@@ -136,6 +140,7 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
     void Use(JSONFile document)
     {
         bool isReplacing = m_Quests.Count > 0;
+        // The progress made since the last save goes to the new quests by place, rather than with the old ones.
         if (isReplacing)
             Save();
         // What was collected in this run must stay collected, even in a new game.

@@ -41,6 +41,7 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
             );
         (m_EnemyKillCount, m_TotalEnemyCount) = (0, enemyCount);
         QuestManager.Instance.ResetActiveQuestsPerChallengeRequirements();
+        // Made now, while the screen loads, so that the first count during play does not stall a frame building them.
         QuestManager.Instance.PrepareNotifications();
     }
 
@@ -69,6 +70,7 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
     {
         if (sender is not ICountedGamePiece { WasDestroyed: true } piece)
             return;
+        // The piece's family tells a bug: only a bug's piece takes bug data, so it answers as the data record would.
         if (piece.IsEnemy)
             m_EnemyKillCount++;
         QuestWrapper.UpdateQuests<DestroyedGamePieceRequirement>(piece);

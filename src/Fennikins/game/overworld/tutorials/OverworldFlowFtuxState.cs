@@ -9,6 +9,9 @@ public sealed class OverworldFlowFtuxState : OverworldFlowState
 {
     public const string PLAYER_CONTROLLER_KEY = FlowConstants.PARAM_PLAYER_CONTROLLER;
 
+    Location? m_Location;
+    bool m_StartFennikShortcut;
+
     /// <summary>The first hallway's second visit.</summary>
     [Authored]
     Hallway1FtuxSecondVisitContext? m_Hallway1FTUXSecondVisitContext;
@@ -29,8 +32,6 @@ public sealed class OverworldFlowFtuxState : OverworldFlowState
     [Authored]
     FennikTallyButtonShortCutContext? m_FennikShortcutButtonFTUXController;
 
-    Location? m_Location;
-    bool m_StartFennikShortcut;
     bool m_HaveTutorialsClosed;
 
     static SaveManager Saves => SaveManager.Instance;
@@ -85,12 +86,13 @@ public sealed class OverworldFlowFtuxState : OverworldFlowState
             return;
         }
         TouchManager.Instance.IsHandlingTouches = true;
-        if (Saves.LumafrostChallengeDialogFTUX && IsFirstHallway && m_Hallway1FTUXSecondVisitContext.IsAlive())
+        if (Saves.LumafrostChallengeDialogFTUX && IsFirstHallway)
         {
             OverworldView? view = m_OverworldFlowContext?.OverworldView;
-            m_Hallway1FTUXSecondVisitContext.StartFTUX(view is null ? null : view.OnIntroComplete);
+            m_Hallway1FTUXSecondVisitContext.OrNull()?.StartFTUX(view is null ? null : view.OnIntroComplete);
             IsDone = true;
         }
+        // The two that wait call Resume back: without their tutorial the step would wait for ever, so it ends at once.
         else if (Saves.LumafrostPostChallengeFTUX && m_Hallway3FTUXContext.IsAlive())
             m_Hallway3FTUXContext.StartHallway3FTUX(Resume);
         else if (m_StartFennikShortcut && m_FennikShortcutButtonFTUXController.IsAlive())

@@ -62,4 +62,20 @@ public sealed class ChallengePrepCardTests
         Assert.Equal(UpsellUtilities.Instance.DisplayLockedVisual, card.IsShowingSilhouette);
         Assert.True(card.SecondaryXPBar!.Transform.Find("Locked")!.SceneObject.ActiveSelf);
     }
+
+    [IsolatedFact]
+    public void ASelectionOutlivesTheCardsReleaseAndNoFennikSwitchesTheCardOff()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        var (_, card) = OpenShelf(game);
+        var progression = FennikinProgressionManager.Instance.GetFennikProgression(card.FennikId)!;
+        progression.HasBeenSelected = false;
+
+        card.OnSelection(true, immediate: true);
+        card.OnSelection(false, immediate: true);
+        Assert.True(progression.HasBeenSelected);
+
+        card.Initialize(eFennikinId.NONE, []);
+        Assert.False(card.SceneObject.ActiveSelf);
+    }
 }

@@ -275,6 +275,37 @@ public sealed class ChallengePrepPlayTests
             );
     }
 
+    /// <summary>
+    /// A fennik whose shelf item has gone is reported and skipped; the board that would have followed it is left over,
+    /// reported and dropped, so the shelf still alternates boards and fenniks.
+    /// </summary>
+    [IsolatedFact]
+    public void ARefreshSkipsAFennikWithoutAnItemAndDropsWhatIsLeftOver()
+    {
+        using var game = StartPastTheBoostLesson();
+        ChallengePrepView view = OpenPrep(game);
+        ChallengePrepFenniks shelf = view.ItemControllers;
+        List<ScrollDataItem> items = shelf.FennikScrollItemController.ScrollData!.ComponentList;
+        var lost = (CPScrollDataItemFennik)items[3];
+        eFennikinId lostId = lost.FennikVisuals!.FennikId;
+        int count = items.Count;
+        items.Remove(lost);
+
+        shelf.Refresh();
+
+        Assert.Equal(
+            [
+                "A ScrollDataItem was not found for fennik " + lostId.Value,
+                "Scroll Datas remaining in list after refresh!",
+            ],
+            game.Logged(LogLevel.Error)
+        );
+        Assert.Equal(count - 2, items.Count);
+        Assert.All(items.Where((_, i) => i % 2 == 0), board => Assert.IsNotType<CPScrollDataItemFennik>(board));
+        Assert.All(items.Where((_, i) => i % 2 == 1), card => Assert.IsType<CPScrollDataItemFennik>(card));
+        Assert.DoesNotContain(lostId.StrippedFennikId, items.Select(item => item.ItemId));
+    }
+
     /// <summary>The information popup takes the back key while it is open; closed, the key is the boost stage's again.</summary>
     [IsolatedFact]
     public void BackAfterABoostsInformationLeadsToTheFenniksAndNotOutOfThePreparation()
@@ -546,6 +577,41 @@ public sealed class ChallengePrepPlayTests
         game.Drag(point, point + new Vector2(1f, 0f), 3);
 
         game.WaitUntil(() => view.ItemControllers.Selection.IndexOf(other) == 1);
+    }
+
+    /// <summary>
+    /// A release under a squared distance of 10 world units from the press is a tap, which places the fennik; at 4
+    /// units it is a drop on the shelf, which takes the clone away. A cancelled touch is a drop wherever it stands.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(3f, false, true)]
+    [InlineData(4f, false, false)]
+    [InlineData(0f, true, false)]
+    public void OnlyAReleaseCloseToThePressIsATap(float units, bool cancels, bool placed)
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        ChallengePrepView view = OpenPrep(game);
+        eFennikinId other = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id)).First();
+        PrepHands.BringIntoView(game, view, other);
+        SceneObject touch = CardOf(other).TouchableComponent!.SceneObject;
+        Camera camera = CameraManager.Instance.MainCamera;
+        Vector3 pressed = camera.ScreenToWorld(ScreenPoints.MiddleOf(touch));
+        static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
+
+        game.Press(Flat(camera.WorldToScreen(pressed)));
+        if (cancels)
+            game.Cancel();
+        else
+        {
+            Vector2 release = Flat(camera.WorldToScreen(pressed + new Vector3(0f, units, 0f)));
+            game.MoveTo(release);
+            game.Release(release);
+        }
+        game.StepSeconds(1);
+
+        Assert.Equal(placed, view.ItemControllers.Selection.IndexOf(other) >= 0);
+        Assert.Equal(placed ? 1 : 0, view.FenniksSlotObserver.OrderedSlots.Count(slot => slot.ItemInSlot.IsAlive()));
     }
 
     [IsolatedFact]

@@ -28,6 +28,8 @@ public sealed class ChallengePrepRulesTests
 
         ChallengePrepFenniks.GetAvailableFenniks(
             order,
+            all,
+            perSlot,
             [
                 Slot(
                     $$"""{ {{KIND}}FennikElementRequirement", "ElementId": "HOLD" }, { {{KIND}}FennikLevelRequirement", "MinLevel": 3 }, { {{KIND}}FennikLevelRequirement", "MinLevel": 5 }"""
@@ -36,9 +38,7 @@ public sealed class ChallengePrepRulesTests
                     $$"""{ {{KIND}}FennikElementRequirement", "ElementId": "POWER" }, { {{KIND}}FennikElementRequirement", "ElementId": "HOLD" }"""
                 ),
                 new FennikRequirementData(),
-            ],
-            all,
-            perSlot
+            ]
         );
 
         // The lowest of two levels holds, either of two elements does, and a slot without requirements takes anybody owned.
@@ -60,9 +60,9 @@ public sealed class ChallengePrepRulesTests
 
         ChallengePrepFenniks.GetAvailableFenniks(
             order,
-            [Slot($$"""{ {{KIND}}FennikElementRequirement", "ElementId": "HOLD" }""")],
             [],
-            []
+            [],
+            [Slot($$"""{ {{KIND}}FennikElementRequirement", "ElementId": "HOLD" }""")]
         );
 
         Assert.Equal([DRIZZLE, PEPPIN, WHIFF], order);

@@ -219,6 +219,8 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
             m_GemCounter.OnTallyComplete -= OnGemTallyComplete;
         if (m_BitCounter.IsAlive())
             m_BitCounter.OnTallyComplete -= OnBitTallyComplete;
+        // The bits' count-up can end while their amount is still bouncing away: it goes with this step, not over the
+        // next.
         foreach (var icon in (Renderer[])[m_GemRenderer, m_BitRenderer])
             icon.Transform.Parent!.SceneObject.SetActive(false);
     }

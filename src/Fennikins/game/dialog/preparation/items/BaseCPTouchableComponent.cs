@@ -24,18 +24,15 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
 
     /// <summary>Where the clones of this shelf item are made.</summary>
     [Authored]
-    protected Transform? m_LocationToSpawnClonedObjects;
+    protected Transform m_LocationToSpawnClonedObjects = null!;
 
-    /// <summary>The sound of the item snapping into a slot.</summary>
+    /// <summary>The sound of a finger taking the item.</summary>
     [Authored]
     protected AudioClip? m_SnapSFX;
 
-    /// <summary>Marks the clone that a finger carries.</summary>
-    [Authored]
-    protected bool m_IsClone;
-
     readonly Dictionary<string, object?> m_Notification = [];
     protected BaseCPTouchableComponent? m_Clone;
+    protected bool m_IsClone;
     protected TouchableComponent? m_TouchableComponent;
     protected Vector3 m_InitialTouchPos;
     protected Vector3 m_Offset;
@@ -99,8 +96,7 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
     {
         if (m_Clone.IsAlive() && !m_Clone.MarkedForDestroy)
             return;
-        Transform parent = m_LocationToSpawnClonedObjects ?? Transform.Parent!;
-        SceneObject copy = Instantiate(SceneObject, parent);
+        SceneObject copy = Instantiate(SceneObject, m_LocationToSpawnClonedObjects);
         copy.SetActive(true);
         m_Clone = copy.RequireComponent<BaseCPTouchableComponent>();
         m_Clone.m_IsClone = true;
@@ -113,6 +109,7 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
 
     protected virtual void OnCloneCreateFailed() { }
 
+    // Left out: making the map when none is given; its one caller always hands it the map it sends.
     protected virtual void BuildParameterList(Dictionary<string, object?> parameters, Vector3 position)
     {
         BaseCPTouchableComponent? assignable = m_IsClone ? this : m_Clone.OrNull();
@@ -129,7 +126,6 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
     protected virtual void OnEquipped() { }
 
     public bool IsClone => m_IsClone;
-    public BaseCPTouchableComponent? Clone => m_Clone;
     bool m_MarkedForDestroy;
 
     /// <summary>The item is being destroyed: it takes no more touches.</summary>
@@ -162,12 +158,6 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
             m_IsEquipped = value;
             OnEquipped();
         }
-    }
-
-    public ChallengePrepSlotObserver SlotObserver
-    {
-        get => m_SlotObserver;
-        set => m_SlotObserver = value;
     }
 
     protected override void WhenDestroyed()

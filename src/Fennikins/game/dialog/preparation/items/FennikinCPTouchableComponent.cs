@@ -39,6 +39,10 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
         set => m_DisplayFennik = value;
     }
 
+    public TimelineAnimationStarter? ShakeLoopAnimation => m_ShakeLoopAnimation;
+
+    public TimelineAnimationStarter? OnEquippedAnimation => m_OnEquippedAnimation;
+
     public override string ItemId => (m_DisplayFennik?.FennikId ?? eFennikinId.NONE).Value;
 
     protected override void BeforeFirstFrame()
@@ -47,46 +51,6 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
         // A quick tap can begin and end within one frame, placing the clone before its first frame: its bar stays.
         if (!IsEquipped)
             m_XPAnchor.SetActive(false);
-    }
-
-    protected override bool CanCreateClone =>
-        base.CanCreateClone
-        && m_DisplayFennik is { IsUnlocked: true, IsAvailable: true, IsAnimating: false, RequiresRevive: false };
-
-    protected override void CreateClonedObject()
-    {
-        m_DisplayFennik?.FadeIn(true);
-        base.CreateClonedObject();
-    }
-
-    protected override void OnCloneCreated()
-    {
-        if (m_Clone is not FennikinCPTouchableComponent clone)
-            return;
-        m_DisplayFennik?.DisableGodRays();
-        clone.m_DisplayFennik = m_DisplayFennik;
-        clone.Transform.Position = Transform.Position with { Z = CLONED_FENNIK_Z_OFFSET };
-        clone.Transform.LocalScale = Vector3.One;
-        SetupFennikinClone(clone, m_XPToCopyAnchor);
-        SceneObject.SetActive(false);
-        m_DisplayFennik?.OnCloned(true);
-    }
-
-    /// <summary>The carried copy loses its shadow, grows a little, and its bar takes the look of the card's.</summary>
-    static void SetupFennikinClone(FennikinCPTouchableComponent clone, SceneObject? xpToCopyAnchor)
-    {
-        if (clone.m_Shadow.IsAlive())
-            clone.m_Shadow.Enabled = false;
-        clone.m_Sprite.LocalScale = DRAGGED_SCALE;
-        if (
-            clone.m_XPAnchor.GetComponentInChildren<XPBar>(includeInactive: true) is { } bar
-            && clone.m_DisplayFennik is { } visual
-        )
-            bar.RefreshInstance(
-                visual.Level,
-                visual.EarnsDoubleXP,
-                xpToCopyAnchor.OrNull()?.GetComponentInChildren<XPBar>(includeInactive: true)
-            );
     }
 
     public override bool OnTouchBegan(TouchEvent touch)
@@ -113,10 +77,6 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
             m_ShakeLoopAnimation.OrNull()?.Resume(-1f);
     }
 
-    public TimelineAnimationStarter? ShakeLoopAnimation => m_ShakeLoopAnimation;
-
-    public TimelineAnimationStarter? OnEquippedAnimation => m_OnEquippedAnimation;
-
     public override void OnSelection(bool isSelected)
     {
         if (!isSelected)
@@ -128,8 +88,49 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
         m_DisplayFennik?.OnCloned(isSelected);
     }
 
+    protected override bool CanCreateClone =>
+        base.CanCreateClone
+        && m_DisplayFennik is { IsUnlocked: true, IsAvailable: true, IsAnimating: false, RequiresRevive: false };
+
+    protected override void CreateClonedObject()
+    {
+        m_DisplayFennik?.FadeIn(true);
+        base.CreateClonedObject();
+    }
+
+    protected override void OnCloneCreated()
+    {
+        base.OnCloneCreated();
+        if (m_Clone is not FennikinCPTouchableComponent clone)
+            return;
+        m_DisplayFennik?.DisableGodRays();
+        clone.m_DisplayFennik = m_DisplayFennik;
+        clone.Transform.Position = Transform.Position with { Z = CLONED_FENNIK_Z_OFFSET };
+        SetupFennikinClone(clone, m_XPToCopyAnchor);
+        SceneObject.SetActive(false);
+        m_DisplayFennik?.OnCloned(true);
+    }
+
+    /// <summary>The carried copy loses its shadow, grows a little, and its bar takes the look of the card's.</summary>
+    static void SetupFennikinClone(FennikinCPTouchableComponent clone, SceneObject? xpToCopyAnchor)
+    {
+        if (clone.m_Shadow.IsAlive())
+            clone.m_Shadow.Enabled = false;
+        clone.m_Sprite.LocalScale = DRAGGED_SCALE;
+        if (
+            clone.m_XPAnchor.GetComponentInChildren<XPBar>(includeInactive: true) is { } bar
+            && clone.m_DisplayFennik is { } visual
+        )
+            bar.RefreshInstance(
+                visual.Level,
+                visual.EarnsDoubleXP,
+                xpToCopyAnchor.OrNull()?.GetComponentInChildren<XPBar>(includeInactive: true)
+            );
+    }
+
     protected override void OnEquipped()
     {
+        base.OnEquipped();
         m_XPAnchor.SetActive(true);
         // The landing squashes the figure and the sway turns the body, and neither sets the body's scale: without
         // this a placed fennik would keep the size it was carried at.

@@ -20,6 +20,11 @@ public sealed class ChallengePrepFenniks : Component
     [Authored]
     ChallengePrepSelectedFenniks m_ChallengePrepSelectedFenniks = null!;
 
+    List<eFennikinId> m_OrderedFenniks = [];
+    readonly HashSet<eFennikinId> m_AllAvailableFenniks = [];
+    readonly List<HashSet<eFennikinId>> m_AvailableFenniksPerSlot = [];
+    List<FennikShelfVisualsController>[] m_AvailableDisplayFenniks = NewDisplayLists();
+
     /// <summary>Builds the boosts' shelf.</summary>
     [Authored]
     BoostShelfBuilder m_BoostShelfBuilder = null!;
@@ -32,10 +37,6 @@ public sealed class ChallengePrepFenniks : Component
     [Authored]
     ChallengePrepSelectedBoosts m_ChallengePrepSelectedBoosts = null!;
 
-    List<eFennikinId> m_OrderedFenniks = [];
-    readonly HashSet<eFennikinId> m_AllAvailableFenniks = [];
-    readonly List<HashSet<eFennikinId>> m_AvailableFenniksPerSlot = [];
-    List<FennikShelfVisualsController>[] m_AvailableDisplayFenniks = NewDisplayLists();
     readonly Dictionary<Material, Material> m_SharedFennikMaterials = [];
     readonly Dictionary<Material, Material> m_SharedBoostMaterials = [];
     readonly Dictionary<string, TovanSpriteAtlasData?> m_LoadedResources = [];
@@ -162,18 +163,21 @@ public sealed class ChallengePrepFenniks : Component
     {
         m_AllAvailableFenniks.Clear();
         m_AvailableFenniksPerSlot.Clear();
-        GetAvailableFenniks(m_OrderedFenniks, m_SlotRequirements, m_AllAvailableFenniks, m_AvailableFenniksPerSlot);
+        GetAvailableFenniks(m_OrderedFenniks, m_AllAvailableFenniks, m_AvailableFenniksPerSlot, m_SlotRequirements);
     }
 
     /// <summary>
     /// Fills the fenniks that each slot takes, and moves the owned ones that some slot takes to the front of the
     /// order, keeping the order within each part.
     /// </summary>
+    /// <remarks>
+    /// The mission's slot entries come in as an argument, so that the rule can be checked without a screen around it.
+    /// </remarks>
     public static void GetAvailableFenniks(
         List<eFennikinId> orderedFenniks,
-        IReadOnlyList<FennikRequirementData> slotRequirements,
         HashSet<eFennikinId> allAvailable,
-        List<HashSet<eFennikinId>> perSlot
+        List<HashSet<eFennikinId>> perSlot,
+        IReadOnlyList<FennikRequirementData> slotRequirements
     )
     {
         List<eFennikinId> owned = [.. orderedFenniks.TakeWhile(StoreUtilities.IsFennikUnlocked)];
@@ -243,7 +247,10 @@ public sealed class ChallengePrepFenniks : Component
             reordered.Add(found);
             return found;
         }
-        bool IsBoard(ScrollDataItem item) => item is not CPScrollDataItemFennik;
+        // Each board carries the shelf's id followed by its number, since the list finds an item's place by its id.
+        string shelfId = m_FennikShelfBuilder.ShelfId;
+        bool IsBoard(ScrollDataItem item) =>
+            item is not CPScrollDataItemFennik && item.ItemId.StartsWith(shelfId, StringComparison.Ordinal);
         ReorderComponentList(IsBoard);
         foreach (eFennikinId id in m_OrderedFenniks)
         {

@@ -8,6 +8,10 @@ public sealed class CPScrollDataItemFennik : ScrollDataItem
     public FennikShelfVisualsController? FennikVisuals =>
         m_FennikVisuals ??= GetComponentInChildren<FennikShelfVisualsController>(includeInactive: true);
 
+    /// <remarks>
+    /// An entry left without a fennik keeps its own numbered id: the list finds an item by its id, and several entries
+    /// would otherwise all be "NONE".
+    /// </remarks>
     public override string ItemId
     {
         get =>

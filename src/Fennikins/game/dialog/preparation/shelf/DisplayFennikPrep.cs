@@ -9,28 +9,35 @@ namespace Fennikins;
 /// </summary>
 public sealed class DisplayFennikPrep : DisplayFennik
 {
-    public const float FADE_TIME = 0.5f;
     public const string SPECIAL_ICON_FOLDER_PATH =
         "SpriteAtlases/InGame/Fennikins/InGame_{0}_Atlas/InGame_{0}_AtlasData";
     public const string SPECIAL_ICON_SPRITE_NAME = "SpecialIcon";
+    public const float FADE_TIME = 0.5f;
     public const string ACTION_SPECIAL_INFO_POPUP = FlowConstants.GO_TO_CHALLENGE_PREP_POPUP;
-    const string NAME_FORMAT = "NAME_{0}";
-
-    /// <summary>The fennik's name.</summary>
-    [Authored]
-    LocalizedText? m_Name;
-
-    /// <summary>The fennik's level.</summary>
-    [Authored]
-    TextMesh? m_LevelText;
-
-    /// <summary>The banner under the fennik with its name and stats, slid away while it stands in a slot.</summary>
-    [Authored]
-    FennikBannerStats? m_BannerStats;
 
     /// <summary>The element ramp that colours the banner's pictures tagged Element.</summary>
     [Authored]
     Texture? m_ColorRampUI;
+
+    /// <summary>Where the card's own experience bar stands on the shelf, a copy of the one that the carried fennik takes.</summary>
+    [Authored]
+    Transform? m_SecondaryXPAnchor;
+
+    /// <summary>Opens what the fennik's special does.</summary>
+    [Authored]
+    SpecialInfoButton? m_SpecialButton;
+
+    /// <summary>The special's symbol in the element's colours; switched off for a fennik whose atlas has none.</summary>
+    [Authored]
+    TovanSprite? m_SpecialIcon;
+
+    /// <summary>The banner under the fennik with its stats, slid away while it stands in a slot.</summary>
+    [Authored]
+    FennikBannerStats? m_BannerStats;
+
+    /// <summary>Objects whose sprites, inactive ones too, take the fennik's element through the card's ramp.</summary>
+    [Authored]
+    List<SceneObject> m_BatcheableAnchors = [];
 
     /// <summary>Objects hidden on the shelf while the card's clone is carried, leaving the plaque.</summary>
     [Authored]
@@ -40,26 +47,21 @@ public sealed class DisplayFennikPrep : DisplayFennik
     [Authored]
     UnavailableFennikEffect? m_UnavailableEffect;
 
-    /// <summary>The special's symbol in the element's colours; switched off for a fennik whose atlas has none.</summary>
-    [Authored]
-    TovanSprite? m_SpecialIcon;
+    // Kept beside the banner, which shows only stats: the shelf's plaque names the fennik and its level, so that a child
+    // tells the cards apart without opening them.
+    const string NAME_FORMAT = "NAME_{0}";
 
-    /// <summary>Opens what the fennik's special does.</summary>
+    /// <summary>The fennik's name on the plaque.</summary>
     [Authored]
-    SpecialInfoButton? m_SpecialButton;
+    LocalizedText? m_Name;
 
-    /// <summary>Where the card's own experience bar stands on the shelf, a copy of the one that the carried fennik takes.</summary>
+    /// <summary>The fennik's level on the plaque.</summary>
     [Authored]
-    Transform? m_SecondaryXPAnchor;
-
-    /// <summary>Objects whose sprites, inactive ones too, take the fennik's element through the card's ramp.</summary>
-    [Authored]
-    List<SceneObject> m_BatcheableAnchors = [];
+    TextMesh? m_LevelText;
 
     XPBar? m_SecondaryXPBar;
-
-    FennikinCPTouchableComponent? m_TouchableComponent;
     Routine? m_FadeRoutine;
+    FennikinCPTouchableComponent? m_TouchableComponent;
     bool m_IsUnavailableAfterFade;
 
     public FennikinCPTouchableComponent? TouchableComponent => m_TouchableComponent;
@@ -115,15 +117,13 @@ public sealed class DisplayFennikPrep : DisplayFennik
         base.Initialize(id, sharedMaterials);
         m_Name.OrNull()?.SetKey(string.Format(CultureInfo.InvariantCulture, NAME_FORMAT, FennikName));
         m_LevelText?.Text = Level.ToString(CultureInfo.InvariantCulture);
-        RefreshProgression();
-        if (m_Progression is not null)
-            ApplyProgression(m_Progression);
         ShowSpecialIcon(sharedMaterials);
         if (m_BannerStats.IsAlive())
         {
             m_BannerStats.Initialize(this, sharedMaterials);
             foreach (TovanSprite sprite in m_BannerStats.GetBannerSprites())
                 ColourRampSprite(sprite, sharedMaterials, ColourRamping.eRampingShader.NORMALS);
+            // The base card locked or unlocked itself before the banner was dressed, so the banner takes that state now.
             m_BannerStats.UpdateLockState(IsUnlocked, isAvailable: !RequiresRevive);
         }
         foreach (SceneObject anchor in m_BatcheableAnchors)

@@ -98,6 +98,7 @@ public abstract class ShelfBuilder : Component
         // The list spaces its entries by their colliders, so a board's collider stretches with its picture.
         if (board.m_ItemCollider is BoxCollider box)
             box.Size = box.Size with { X = ColliderWidth(m_ShelfTemplate) * scale };
+        // Numbered, since the list finds an item's place by its id and would take every board for the first.
         board.ItemId = $"{ShelfId}{m_ShelfCount++}";
         return board;
     }

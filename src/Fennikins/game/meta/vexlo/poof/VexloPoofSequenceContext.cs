@@ -12,6 +12,11 @@ public sealed class VexloPoofSequenceContext : Context
     public const string RT_NAME = "LevelUpWhiteout";
     public const string SCREENSHOT_LAYER = "Screenshot";
 
+    TovanAnimator? m_VexloAnimator;
+    Overworld.VexloEntity? m_Vexlo;
+    Action? m_OnPoofInSequenceDone;
+    Action? m_OnPoofOutSequenceDone;
+
     /// <summary>Draws Vexlo once into the picture that fades in and out of the smoke.</summary>
     [Authored]
     Camera m_RenderCamera = null!;
@@ -24,11 +29,10 @@ public sealed class VexloPoofSequenceContext : Context
     [Authored]
     Transform m_OffScreenAnchor = null!;
 
-    TovanAnimator? m_VexloAnimator;
-    Overworld.VexloEntity? m_Vexlo;
-    Action? m_OnPoofInSequenceDone;
-    Action? m_OnPoofOutSequenceDone;
     RenderTexture? m_TempTexture;
+
+    // Left out: m_Flipper and its turn. The figure already faces the way its data says; its picture is drawn as it
+    // stands.
     bool m_HasPoofedIn;
     bool m_HasPoofedOut;
 
@@ -44,8 +48,6 @@ public sealed class VexloPoofSequenceContext : Context
 
     public void Initialize(Overworld.VexloEntity vexlo, TovanAnimator? animator)
     {
-        // Left out: m_Flipper and its turn. The figure already faces the way its data says; its picture is drawn as it
-        // stands.
         (m_Vexlo, m_VexloAnimator) = (vexlo, animator);
         FlowManager flow = FlowManager.Instance;
         if (flow.ReturningFromCharacterDialog || VexloEventProgression.Instance.EarnedRewards > 2)
@@ -60,6 +62,7 @@ public sealed class VexloPoofSequenceContext : Context
             ShowPicture(whiteness: 1f, alpha: 0f);
         }
         flow.ReturningFromCharacterDialog = false;
+        PutQuadUnder(vexlo);
     }
 
     public void StartPoofIn(Action? onDone)
@@ -96,12 +99,21 @@ public sealed class VexloPoofSequenceContext : Context
     }
 
     /// <summary>Draws the figure once into the quad's texture, where the figure stands, and parks it out of sight.</summary>
+    /// <remarks>
+    /// The capture frames the render camera on the figure where it stands and lays the quad over it, so the figure is
+    /// parked only once it is drawn, and the quad stands where the capture puts it rather than at the camera. The
+    /// capture makes its texture at the closest power of two of the figure's size, with full alpha, which is the
+    /// texture the picture ends up with; a 512-pixel square assigned before it would be drawn into as it is, so none
+    /// is. The render camera stays switched off throughout: it draws when the capture asks it to, and switched on it
+    /// would draw its layer, empty once the figure is back on its own, over the picture every frame.
+    /// </remarks>
     public void TakeSnapshot(bool parkFigure)
     {
         if (Figure is not { } figure || m_Vexlo is not { } vexlo)
             return;
         m_RenderQuad.SceneObject.SetActive(true);
-        m_RenderQuad.Transform.SetParent(vexlo.Transform, keepWorldPose: false);
+        // Before the capture, which sizes the quad against its parent's scale.
+        PutQuadUnder(vexlo);
         CameraUtilities.TakeScreenshot(
             m_RenderCamera,
             figure.Transform,
@@ -116,6 +128,12 @@ public sealed class VexloPoofSequenceContext : Context
         );
         if (parkFigure)
             figure.Transform.Position = m_OffScreenAnchor.Position;
+    }
+
+    void PutQuadUnder(Overworld.VexloEntity vexlo)
+    {
+        if (m_RenderQuad.Transform.Parent != vexlo.Transform)
+            m_RenderQuad.Transform.SetParent(vexlo.Transform, keepWorldPose: false);
     }
 
     /// <summary>The picture at a whiteness (1 all white) and an opacity.</summary>

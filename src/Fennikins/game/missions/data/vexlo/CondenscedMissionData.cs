@@ -1,6 +1,10 @@
 namespace Fennikins.Vexlo;
 
 /// <summary>The values that one Vexlo event lays over his mission.</summary>
+/// <remarks>
+/// Made from a table with <c>new CondenscedMissionData().Deserialized(table, version)</c>. Left out: an empty overlay
+/// made with only a mission id, which nothing here builds.
+/// </remarks>
 public sealed class CondenscedMissionData : Overworld.CondenscedMissionData
 {
     string m_CurrencyType = VexloTerms.DEFAULT_CURRENCY;

@@ -28,6 +28,7 @@ static class VexloTerms
         missionGoal = data.Read(SAVE_KEY_MISSION_GOAL, missionGoal);
         if (data[SAVE_KEY_REWARD_TIERS] is JsonList)
         {
+            // The document's list is the whole list: a record read a second time would otherwise hold its tiers twice.
             rewardTiers.Clear();
             rewardTiers.AddRange(data.Elements(SAVE_KEY_REWARD_TIERS).ConvertAll(RecordReading.ParseInt));
         }

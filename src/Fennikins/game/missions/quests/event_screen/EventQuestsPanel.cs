@@ -187,6 +187,7 @@ public sealed class EventQuestsPanel : Component
         if (link is not null)
             m_RewardSprite.SwitchSprite(link.RewardSpriteName);
         bool collected = m_Quest.IsCollected;
+        // Without a look for the reward's currency, the template's icon would show another currency's picture.
         m_RewardSprite.SceneObject.SetActive(!collected && link is not null);
         m_RewardNumber.SceneObject.SetActive(!collected);
         m_CompletedStamp.SetActive(collected);
@@ -195,7 +196,7 @@ public sealed class EventQuestsPanel : Component
     /// <summary>Earned colours for a complete task, faded ones once it is collected.</summary>
     public void SetColors()
     {
-        Color earned = m_EarnedColor with { A = 1f };
+        Color earned = m_EarnedColor;
         m_Description.SetTextColor(IsDone ? earned : m_NotEarnedColor, useMaterialColor: false);
         Color text;
         Color line;
@@ -207,7 +208,7 @@ public sealed class EventQuestsPanel : Component
         m_RewardText.SetTextColor(text, useMaterialColor: false);
         if (m_Line.IsAlive())
             (m_Line.StartColor, m_Line.EndColor) = (line, line);
-        m_EarnedColor = earned;
+        m_EarnedColor = earned with { A = 1f };
     }
 
     protected override void WhenEnabled()
@@ -247,6 +248,7 @@ public sealed class EventQuestsPanel : Component
         // The screen stays after a collect: write it with its reward now, not at the next change of screen.
         SaveManager.Instance.SaveInBackground();
         m_CompletedStamp.SetActive(true);
+        // The stamp takes the button's place: a button that no longer answers must not stay under it.
         m_CollectButton.SceneObject.SetActive(false);
         m_RatioText.SceneObject.SetActive(true);
         m_RatioText.UpdateText(

@@ -67,7 +67,7 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
     [Authored]
     UIButton m_RightArrow = null!;
 
-    /// <summary>The shine over the page once every task is collected.</summary>
+    /// <summary>The shine swept over the page after each collect.</summary>
     [Authored]
     MaskedShineEffect m_PanelShine = null!;
 
@@ -302,8 +302,8 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
     {
         if (m_CollectedEventQuestPanelIndex >= 0)
             m_SubQuests[m_CollectedEventQuestPanelIndex].Director.ForceStop();
-        m_PanelShine.SceneObject.SetActive(true);
         m_PanelShine.Initialize(loopShine: false, useWorldPosition: false, updateWorldSpaceMask: false);
+        m_PanelShine.SceneObject.SetActive(true);
         m_PanelShine.Play(isOneShot: true, startDelay: 0f, OnCollectedPanelShineComplete);
     }
 
@@ -312,6 +312,7 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
         m_CollectedEventQuestPanelIndex = -1;
         TouchManager.Instance.IsHandlingTouches = true;
         m_PanelShine.SceneObject.SetActive(false);
+        // The quest as the manager holds it now: a newer copy of the events' document may have replaced it meanwhile.
         m_EventQuest = EventQuestManager.Instance.Current(m_EventQuest);
         if (m_EventQuest.QuestRequirements.All(task => task.IsCollected))
             CompleteEventQuest();

@@ -3,6 +3,8 @@ namespace Fennikins.QuestSystem;
 /// <summary>The tag that slides in with a quest's old count, ticks up to the new one and leaves.</summary>
 public sealed class ProgressBanner : UIPanel
 {
+    Action? m_OnDone;
+
     /// <summary>The quest's icon.</summary>
     [Authored]
     TovanSprite m_Icon = null!;
@@ -27,9 +29,8 @@ public sealed class ProgressBanner : UIPanel
     [Authored]
     BouncyScale m_IconBounce = null!;
 
-    readonly Timer m_Timer = new();
-    Action? m_OnDone;
     Quest? m_CurrentQuest;
+    readonly Timer m_Timer = new();
 
     public void Initialize(Action onDone)
     {
@@ -63,7 +64,10 @@ public sealed class ProgressBanner : UIPanel
     void ShowNewCount()
     {
         if (m_CurrentQuest is not { } quest)
+        {
+            Leave();
             return;
+        }
         ShowRatio(quest.CurrentTotal, quest.TotalRequirement);
         m_IconBounce.StartBounce();
         Wait(m_NewShowTime, then: Leave);

@@ -11,6 +11,8 @@ public sealed class ColourRevealState : DoorRevealState
 
     Transform? m_Camera;
 
+    // Left out: a kept scratch position; the camera's goal is made afresh each frame.
+
     /// <summary>Seconds the camera takes to catch up with the glow.</summary>
     [Authored]
     float m_SmoothTime = 0.3f;
@@ -20,6 +22,8 @@ public sealed class ColourRevealState : DoorRevealState
     [Authored]
     float m_EndDelayTime = 0.5f;
     Timer? m_EndDelayTimer;
+
+    public override string GetNextStateId() => eDoorRevealStateId.MOVE_TO_PLAYER_STATE.Value;
 
     public override void OnBegin()
     {

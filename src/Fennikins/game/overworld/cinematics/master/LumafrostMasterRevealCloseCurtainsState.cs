@@ -18,6 +18,8 @@ public sealed class LumafrostMasterRevealCloseCurtainsState : LumafrostMasterRev
     [Authored]
     TovanAnimator m_LeftCurtain = null!;
 
+    readonly Timer m_SecondCurtainTimer = new(SECOND_CURTAIN_ANIMATION_DELAY);
+
     /// <summary>The colour the screen takes on during the show.</summary>
     [Authored]
     Color m_OverlayColor = new(0.23f, 0.18f, 0.48f, 0.6f);
@@ -26,6 +28,8 @@ public sealed class LumafrostMasterRevealCloseCurtainsState : LumafrostMasterRev
     [Authored]
     float m_AnimationStartDelay = 0.3f;
 
+    readonly Timer m_StartTimer = new();
+
     /// <summary>Where the right curtain starts.</summary>
     [Authored]
     Transform m_RightCurtainAnchor = null!;
@@ -33,6 +37,8 @@ public sealed class LumafrostMasterRevealCloseCurtainsState : LumafrostMasterRev
     /// <summary>Where the left curtain starts.</summary>
     [Authored]
     Transform m_LeftCurtainAnchor = null!;
+
+    float m_AnimationTime;
 
     /// <summary>The colour ramp whose rows colour the curtains by element.</summary>
     [Authored]
@@ -45,10 +51,6 @@ public sealed class LumafrostMasterRevealCloseCurtainsState : LumafrostMasterRev
     /// <summary>The timeline of the sweep, whose end ends the step.</summary>
     [Authored]
     TimelineAnimationStarter m_Timeline = null!;
-
-    readonly Timer m_SecondCurtainTimer = new(SECOND_CURTAIN_ANIMATION_DELAY);
-    readonly Timer m_StartTimer = new();
-    float m_AnimationTime;
 
     public override void InitializeState()
     {

@@ -7,11 +7,11 @@ public sealed class LumafrostMasterRevealHideBlackBarsState : LumafrostMasterRev
     [Authored]
     List<UIPanel> m_BlackBarUIPanels = [];
 
+    int m_OnDoneCount;
+
     /// <summary>Seconds the others take to light up again.</summary>
     [Authored]
     float m_NPCFadeInTime = 0.5f;
-
-    int m_OnDoneCount;
 
     public override void OnBegin()
     {

@@ -8,8 +8,8 @@ public sealed class LumafrostMasterRevealMoveToPlayerState : LumafrostMasterReve
     float m_MoveToTargetTime = 1f;
 
     float m_CurrenTime;
-    Vector3 m_StartPosition;
     Vector3 m_TargetPosition;
+    Vector3 m_StartPosition;
 
     public override void OnBegin()
     {

@@ -13,11 +13,11 @@ public sealed class LumafrostMasterRevealShowSpotlightsState : LumafrostMasterRe
     const string CURTAIN_ANIMATION_NAME = "Curtain_Animation_Close";
     const float SPOTLIGHT_FADE_TIME = 0.3f;
 
-    // The spotlight's size is the scene's: no radius constant is kept, as nothing would read it.
-
     /// <summary>Seconds the spotlight stays on the master.</summary>
     [Authored]
     float m_SpotlightTime = 1f;
+
+    Timer m_SpotlightTimer = new();
 
     /// <summary>Seconds the spotlight takes to go.</summary>
     [Authored]
@@ -39,6 +39,10 @@ public sealed class LumafrostMasterRevealShowSpotlightsState : LumafrostMasterRe
     [Authored]
     float m_TargetOrthoSize = 500f;
 
+    float m_InitialCameraOrthoSize;
+    bool m_CanZoomOut;
+    float m_CurrenTime;
+
     /// <summary>The right curtain's anchor, which gathers back to its side.</summary>
     [Authored]
     Transform m_RightCurtainAnchor = null!;
@@ -59,10 +63,6 @@ public sealed class LumafrostMasterRevealShowSpotlightsState : LumafrostMasterRe
     [Authored]
     float m_CurtainMoveTime;
 
-    Timer m_SpotlightTimer = new();
-    float m_InitialCameraOrthoSize;
-    bool m_CanZoomOut;
-    float m_CurrenTime;
     float m_CurrentTime;
     Vector3 m_RightStart;
     Vector3 m_LeftStart;

@@ -99,6 +99,7 @@ public sealed class ColourRevealSequence : Component
         if (m_Ratio < 1f)
             return;
 
+        // Stopped before the count-down, so that a callback that plays the reveal again leaves it running.
         m_CanUpdate = false;
         CountDown();
     }

@@ -22,11 +22,23 @@ public abstract class DoorEntity<T> : Entity<T>
 
     protected TovanSprite? m_Sprite;
     protected string m_DoorID = "";
-    protected CustomDoorState? m_CustomDoorState;
+
+    /// <summary>
+    /// The cinematic that plays this door's reveal; kept only by a door with a picture whose reveal is still to come.
+    /// Several doors of a location may keep the same one: it is bound to a door when that door's reveal starts.
+    /// </summary>
+    protected DoorRevealContext? m_DoorRevealContext;
 
     /// <summary>The swap of the door's closed picture for its open one.</summary>
     [Authored]
     protected DoorSwapContext? m_DoorSwapContext;
+
+    protected CustomDoorState? m_CustomDoorState;
+    LocationInfo? m_LocationInfo;
+    bool m_HasWalkedThrough;
+
+    // The page of the closed picture that the swap replaced, until the reveals are over.
+    Texture? m_ClosedPage;
 
     public bool IsUnlocked => m_Data?.AreRequirementsMet() == true;
 
@@ -36,14 +48,6 @@ public abstract class DoorEntity<T> : Entity<T>
 
     /// <summary>Whether a reveal would play now: the door is open to the player and its reveal is still owed.</summary>
     public bool IsRevealDue => IsUnlocked && !SaveManager.Instance.HasCompletedDoorReveal(m_DoorID);
-
-    /// <summary>
-    /// The cinematic that plays this door's reveal; kept only by a door with a picture whose reveal is still to come.
-    /// Several doors of a location may keep the same one: it is bound to a door when that door's reveal starts.
-    /// </summary>
-    protected DoorRevealContext? m_DoorRevealContext;
-
-    LocationInfo? m_LocationInfo;
 
     public override void Initialize(string location, PlayableCharacterController player, LocationInfo? locationInfo)
     {
@@ -69,8 +73,6 @@ public abstract class DoorEntity<T> : Entity<T>
         m_CustomDoorState = locationInfo?.GetCustomDoorState(m_DoorID);
         SetCustomDoorState();
     }
-
-    bool m_HasWalkedThrough;
 
     /// <summary>Keeps the cinematic for the door's reveal, when the door has a picture and its reveal is still owed.</summary>
     public void KeepRevealContext(DoorRevealContext? context) =>
@@ -127,9 +129,6 @@ public abstract class DoorEntity<T> : Entity<T>
         m_DoorSwapContext.InitializeContext(m_Sprite);
         m_DoorSwapContext.StartSequence(onDone);
     }
-
-    // The page of the closed picture that the swap replaced, until the reveals are over.
-    Texture? m_ClosedPage;
 
     /// <summary>
     /// Once the reveals are over and the camera rests again, the page of the closed picture that this door's swap

@@ -18,10 +18,6 @@ public abstract class EntityBase : Component
     /// <summary>Runs first on every tap; the tutorials listen with it.</summary>
     public Action? OnButtonClickCallback { get; set; }
 
-    public abstract EntityData? RecordData { get; }
-
-    public bool Holds(EntityData record) => RecordData?.Equals(record) == true;
-
     public virtual void SetActive(bool active) => m_Button?.SetActive(active);
 
     public virtual void CancelTouches() => m_Button?.CancelButton();
@@ -33,4 +29,9 @@ public abstract class EntityBase : Component
     public abstract void StopSoundEffects(bool fade);
 
     public virtual void OnButtonClick() => OnButtonClickCallback?.Invoke();
+
+    /// <summary>The record, of whatever kind the entity takes.</summary>
+    public abstract EntityData? RecordData { get; }
+
+    public bool Holds(EntityData record) => RecordData?.Equals(record) == true;
 }

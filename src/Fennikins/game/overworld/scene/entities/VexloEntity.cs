@@ -30,10 +30,10 @@ public sealed class VexloEntity : ChallengeEntity
     {
         base.Initialize(location, player, locationInfo);
         m_VexloAnimator = SceneObject.GetComponentInChildren<TovanAnimator>();
-        VexloEventProgression.Instance.OnEventCompleted += StartPoofOut;
         m_Button?.SetActive(false);
         if (m_PoofInOutContext.IsAlive())
             m_PoofInOutContext.Initialize(this, m_VexloAnimator);
+        VexloEventProgression.Instance.OnEventCompleted += StartPoofOut;
         // He is not there until he first comes into view, unless the sequence let him stand there already.
         m_NPCController.SceneObject.SetActive(m_PoofInOutContext.IsAlive());
     }

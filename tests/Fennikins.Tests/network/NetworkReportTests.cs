@@ -1,0 +1,93 @@
+using System.Net;
+using System.Threading;
+using LocalServices;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class NetworkReportTests
+{
+    /// <summary>Only whole listed names are the device's own; the loose matches come after them.</summary>
+    [Theory]
+    [InlineData(null, "Unknown")]
+    [InlineData("", "Unknown")]
+    [InlineData("Speaker", "Device")]
+    [InlineData("Speakers", "Device")]
+    [InlineData("Speaker Dock", "Speaker Dock")]
+    [InlineData("Bluetooth Speaker", "Bluetooth")]
+    [InlineData("Wired Headphones", "Headphone")]
+    [InlineData("HDMI", "HDMI")]
+    public void AudioOutputsAreNamedForTheLaunch(string? output, string name) =>
+        Assert.Equal(name, DeviceUserProperties.NameAudioOutput(output));
+
+    [IsolatedFact]
+    public void TheDevelopmentProjectPostsItsAttributionToTheDevelopmentStage()
+    {
+        using var game = Playthrough.Start();
+        Assert.Equal(
+            [
+                "/dev/v1/ios-search-ads-attribution?id=t-1&app=DQJ",
+                "/live/v1/ios-search-ads-attribution?id=t-1&app=FNK",
+                "/live/v1/ios-search-ads-attribution?id=t-1&app=dqj",
+            ],
+            new[] { "DQJ", "FNK", "dqj" }.Select(project =>
+                new Uri(
+                    TovanNetworkTelemetry.AttributionAddress(
+                        new TovanNetworkTracking { ProjectID = project, TovanID = "t-1" }
+                    )
+                ).PathAndQuery
+            )
+        );
+    }
+
+    [IsolatedFact]
+    public void AStayOfAnHourInTheBackgroundIsAResume()
+    {
+        using var game = Playthrough.Start();
+        game.WaitUntil(() => TovanNetworkService.Configuration is { DidReceiveServerResponse: true });
+        game.StepSeconds(3);
+        game.Leave(TimeSpan.FromSeconds(3599), true);
+        game.Leave(TimeSpan.FromSeconds(3600), true);
+        var resumes = File.ReadLines(Path.Combine(game.Host.DataFolder, "analytics.jsonl"))
+            .Where(line => line.Contains("\"ResumeLaunch\""))
+            .ToList();
+        Assert.Single(resumes);
+        Assert.Matches("duration_minimized\\W+60\\b", resumes[0]);
+    }
+
+    /// <summary>A refused post leaves the token unsent, and the next token is posted again until one is taken.</summary>
+    [IsolatedFact]
+    public void AnAttributionTokenIsPostedAgainUntilTheServerTakesOne()
+    {
+        var api = new NetworkApi(_ => """{"ProdAPIKey": "key"}""");
+        bool isRefusing = true;
+        int posts = 0;
+        using var server = new LoopbackServer(request =>
+        {
+            if (!request.Path.EndsWith("/ios-search-ads-attribution", StringComparison.Ordinal))
+                return api.Answer(request);
+            Interlocked.Increment(ref posts);
+            return isRefusing ? Replies.Text("Busy.", HttpStatusCode.ServiceUnavailable) : api.Answer(request);
+        });
+        using TemporaryFolder folder = new();
+        File.WriteAllText(
+            Path.Combine(folder.Path, LocalSettings.FILE_NAME),
+            $$"""{ "NetworkApiUrl": "{{server.Url}}" }"""
+        );
+        using var game = Playthrough.Start(new PlayOptions { DataFolder = folder.Path });
+        game.WaitUntil(() => TovanNetworkService.User is not null);
+        static bool Sent() => SaveManager.Instance.Load("AttributionTokenSent", false);
+
+        TovanNetworkTelemetry.PostAttributionTokenEvent("first");
+        game.WaitUntil(() => Volatile.Read(ref posts) == 1);
+        game.StepSeconds(1);
+        Assert.False(Sent());
+
+        isRefusing = false;
+        TovanNetworkTelemetry.PostAttributionTokenEvent("second");
+        game.WaitUntil(Sent);
+        TovanNetworkTelemetry.PostAttributionTokenEvent("third");
+        game.StepSeconds(1);
+        Assert.Equal(2, posts);
+    }
+}

@@ -1,0 +1,35 @@
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class ConfigurationManagerTests
+{
+    [IsolatedFact]
+    public void AScreenStartedOnItsOwnReadsTheBuiltInDocument()
+    {
+        using var engine = TestEngine.Start();
+        Assert.True(ConfigurationManager.IsInstanceNull);
+        StandaloneStart.StartServices();
+        Assert.Equal(1, ConfigurationManager.Instance.GetIntValue("VERSION", 0));
+    }
+
+    [IsolatedFact]
+    public void TheCustomCopyServesUntilTheNextUpdateOfTheDownloadedOneWhichItThenCopies()
+    {
+        using var engine = TestEngine.Start();
+        var tuning = ConfigurationManager.Instance;
+        tuning.Initialize();
+        var downloaded = tuning.CurrentConfiguration!;
+
+        tuning.UseCustomConfigFile(true);
+        // The custom copy holds a document only once one has come for it.
+        tuning.CurrentConfiguration!.LoadFromJsonString("""{ "VERSION": 3 }""");
+        tuning.UpdateCustomFile("""{ "VERSION": 5 }""");
+        Assert.Equal((true, 5), (tuning.IsUsingCustomFile, tuning.GetIntValue("VERSION", 0)));
+
+        downloaded.LoadFromJsonString("""{ "VERSION": 7 }""");
+        Assert.Equal((false, 7), (tuning.IsUsingCustomFile, tuning.GetIntValue("VERSION", 0)));
+        tuning.UseCustomConfigFile(true);
+        Assert.Equal(7, tuning.GetIntValue("VERSION", 0));
+    }
+}
