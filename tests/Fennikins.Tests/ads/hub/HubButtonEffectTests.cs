@@ -69,6 +69,29 @@ public class HubButtonEffectTests
         Assert.InRange(switches[0], 0.23, 0.33);
     }
 
+    /// <summary>Hidden at once in mid-flash, the sparkle's flash stops there: no switch follows, and the icon is plain.</summary>
+    [IsolatedFact]
+    public void AFlashCutShortByAHideSwitchesNothingAndLeavesTheIconPlain()
+    {
+        var (game, button, effect) = OnTheMap("Icon_Sparkle");
+        using var _ = game;
+        var icon = button.Transform.Find("Tile/Face/Icon")!.SceneObject.RequireComponent<Renderer>();
+        var switches = Switches(
+            game,
+            button,
+            () =>
+            {
+                effect.StartEffect();
+                game.StepSeconds(0.2);
+                Assert.True(icon.OwnMaterial.GetFloat("_FlashAmount") > 0f);
+                effect.StopEffect(true);
+            },
+            1
+        );
+        Assert.Empty(switches);
+        Assert.Equal(0f, icon.OwnMaterial.GetFloat("_FlashAmount"));
+    }
+
     [IsolatedFact]
     public void ThePunchSqueezesBurstsAndSettlesAndAStoppedTurnSwitchesNothing()
     {
