@@ -184,11 +184,11 @@ public class HubButtonEffectTests
         var button = engine.Place("TovanNetwork/Parts/HubButton").GetComponentInChildren<TovanNetworkHubButton>()!;
         var panel = button.TovanNetworkHubButtonUIPanel;
         button.Transform.LocalPosition = new(300f, 40f, 0f);
-        panel.HiddenOffset = new(-200f, 9f, 1f);
+        panel.HiddenPositionDiff = new(-200f, 9f, 1f);
         var entry = TovanNetworkHubButtonConfig.LocationEntry.Empty with { ButtonOffsetPercentage = offset };
         button.InitializeButton(entry, "MainMenu");
         Assert.Equal((x, 40f), (button.Transform.LocalPosition.X, button.Transform.LocalPosition.Y));
-        Assert.Equal(new Vector3(-200f + longer, 0f, 1f), panel.HiddenOffset);
+        Assert.Equal(new Vector3(-200f + longer, 0f, 1f), panel.HiddenPositionDiff);
         Assert.Equal("MainMenu", button.LocationName);
     }
 
