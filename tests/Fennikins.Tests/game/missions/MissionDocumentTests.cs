@@ -141,6 +141,43 @@ public class MissionDocumentTests
         );
     }
 
+    /// <summary>A and B listed; only B is completed. A missing state asks for completion, an unknown one passes.</summary>
+    [IsolatedTheory]
+    [InlineData("", false)]
+    [InlineData("'MISSION_INCOMPLETE'", true)]
+    [InlineData("'MISSION_COMPLETE', 'MISSION_COMPLETE'", false)]
+    [InlineData("'MISSION_INCOMPLETE', 'MISSION_INCOMPLETE'", false)]
+    [InlineData("'EITHER'", true)]
+    [InlineData("'EITHER', 'EITHER'", true)]
+    public void EachListedMissionIsCompleteOrNotAsItsStateAsks(string states, bool isMet)
+    {
+        using var engine = TestEngine.Start();
+        MissionProgressionManager.Instance.GetMissionProgression("B").IncreaseCompletionCount(save: false);
+        var requirement = new MissionProgressionRequirement();
+        requirement.Deserialize(
+            Json($"{{'CompletedMissionIds': ['A', 'B'], 'MissionCompletionState': [{states}]}}"),
+            0
+        );
+        Assert.Equal(isMet, requirement.IsRequirementMet());
+    }
+
+    [IsolatedFact]
+    public void AMissionAddedWithoutAStateIsWrittenAndCheckedAsOneThatMustBeComplete()
+    {
+        using var engine = TestEngine.Start();
+        var requirement = new MissionProgressionRequirement();
+        requirement.MissionIds.Add("A");
+        Assert.False(requirement.IsRequirementMet());
+
+        requirement.MissionIds.Add("B");
+        var written = requirement.Serialize();
+        Assert.Equal(["A", "B"], SaveUtilities.ArrayListToList((JsonList)written["CompletedMissionIds"]!));
+        Assert.Equal(
+            ["MISSION_COMPLETE", "MISSION_COMPLETE"],
+            SaveUtilities.ArrayListToList((JsonList)written["MissionCompletionState"]!)
+        );
+    }
+
     [Fact]
     public void EachListKindTakesItsOwnChoicesForEditingToolsAndKeepsWhatIsNotGiven()
     {
