@@ -481,8 +481,12 @@ public class DebugMenuTests
 
         game.StepSeconds(1);
         Assert.Matches(@"^\d+\.\d\d fps \d+\.\d\d avg fps$", SceneManager.FindFirst<ShowFPS>()!.OutputText);
-        var clock = SceneManager.FindFirst<ValidatedTimeDebugGUI>()!.GetComponentInChildren<TextMesh>()!;
-        Assert.Equal(ValidatedTime.Instance.ToString(), clock.Text);
+        Assert.NotNull(SceneManager.FindFirst<ValidatedTimeDebugGUI>());
+        var drawn = SceneObject
+            .Find("ImmediateGui")!
+            .GetComponentsInChildren<Engine.UI.Label>()
+            .Select(text => text.Text);
+        Assert.Contains(ValidatedTime.Instance.ToString(), drawn);
 
         OpenLogAt(game, "Clock");
         game.Tap(Content + "Log/Fold/Body/FrameRate");
