@@ -185,6 +185,7 @@ public sealed class ChallengeModifierHealingEnemiesIntroState : ChallengeModifie
 /// Every few seconds each hurt enemy glows and wins back a tenth of its full health, so a bug left half chased off
 /// slowly mends.
 /// </summary>
+/// <remarks>The healing lives in the effect state itself: a potion told as healing the bugs must heal them.</remarks>
 public sealed class ChallengeModifierHealingEnemiesState : ChallengeModifierState
 {
     public const float HEAL_INTERVAL = 3f;
@@ -237,6 +238,7 @@ public sealed class ChallengeModifierInvisibleEnemiesIntroState : ChallengeModif
 /// The enemies fade to a faint shimmer for the rest of the run. A hit shows a bug whole for a moment, and it fades
 /// again; a bug that leaves the board takes its own look back with it.
 /// </summary>
+/// <remarks>The hiding lives in the effect state itself: a potion told as hiding the bugs must hide them.</remarks>
 public sealed class ChallengeModifierInvisibleEnemiesState : ChallengeModifierState
 {
     public const float FAINT_ALPHA = 0.14f;
