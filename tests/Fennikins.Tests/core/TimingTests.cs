@@ -121,27 +121,6 @@ public class TimingTests
         Assert.Equal((0f, 0f), (timer.DoneTimeOver, timer.Ratio));
     }
 
-    /// <summary>A duration of whole frames ends on its last frame, whatever the float residue of the steps.</summary>
-    [Theory]
-    [InlineData(0.2f, 12)]
-    [InlineData(1f, 60)]
-    [InlineData(2f, 120)]
-    [InlineData(10f, 600)]
-    [InlineData(0.21f, 13)]
-    public void ATimerOfWholeFramesEndsOnItsLastFrame(float seconds, int frames)
-    {
-        var timer = new Timer();
-        timer.Start(seconds);
-        int updates = 0;
-        while (!timer.IsDone && updates < 10_000)
-        {
-            timer.Update();
-            updates++;
-        }
-        Assert.Equal(frames, updates);
-        Assert.InRange(timer.DoneTimeOver, 0f, Time.Step);
-    }
-
     [IsolatedFact]
     public void ThePauseDoesNotNestAndTellsListenersInsideItsEvents()
     {

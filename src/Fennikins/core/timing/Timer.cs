@@ -31,12 +31,6 @@ public class Timer(float time = 0f, bool useUnscaledTime = false)
 
     bool m_IsDone;
 
-    /// <summary>
-    /// Time left below this counts as none: a duration of whole frames counted down in steps of a sixtieth leaves a
-    /// float residue just above zero, which would otherwise cost the timer a frame more (a second would take 61).
-    /// </summary>
-    const float TIME_LEFT_TOLERANCE = 1e-5f;
-
     /// <summary>The engine never scales time, so both kinds of timer count alike.</summary>
     readonly bool m_UseUnscaledTime = useUnscaledTime;
 
@@ -106,13 +100,13 @@ public class Timer(float time = 0f, bool useUnscaledTime = false)
             return;
 
         m_TimeLeft -= DeltaTime;
-        if (m_TimeLeft > TIME_LEFT_TOLERANCE)
+        if (m_TimeLeft > 0f)
         {
             m_OnUpdate?.Invoke();
             return;
         }
 
-        (m_DoneTimeOver, m_TimeLeft, m_IsStarted, m_IsDone) = (Math.Max(0f, -m_TimeLeft), 0f, false, true);
+        (m_DoneTimeOver, m_TimeLeft, m_IsStarted, m_IsDone) = (-m_TimeLeft, 0f, false, true);
         m_OnDone?.Invoke();
         m_OnTimerDone?.Invoke(this);
     }

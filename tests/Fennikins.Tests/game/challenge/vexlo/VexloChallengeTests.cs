@@ -31,12 +31,7 @@ public sealed class VexloChallengeTests
     }
 
     /// <summary>Plays on, answering every narrator's line with a touch, and lists the modifier's states as they come.</summary>
-    static List<string> PlayUntil(
-        Playthrough game,
-        Func<bool> condition,
-        int mostFrames = 60 * 60,
-        Dictionary<string, int>? framesIn = null
-    )
+    static List<string> PlayUntil(Playthrough game, Func<bool> condition, int mostFrames = 60 * 60)
     {
         List<string> seen = [];
         for (int frame = 0; !condition(); frame++)
@@ -47,8 +42,6 @@ public sealed class VexloChallengeTests
             game.Step();
             if (ModifierState is { Length: > 0 } state && (seen.Count == 0 || seen[^1] != state))
                 seen.Add(state);
-            if (framesIn is not null && ModifierState is { Length: > 0 } current)
-                framesIn[current] = framesIn.GetValueOrDefault(current) + 1;
         }
         return seen;
     }
@@ -71,14 +64,6 @@ public sealed class VexloChallengeTests
 
     static float BodyAlpha(IDamageable bug) =>
         ((GamePieceBase)bug).Transform.Find("Root/Visual/Hover/Body")!.GetComponent<TovanSprite>()!.color.A;
-
-    static readonly (string, int)[] IntroSeconds =
-    [
-        ("COLOUR_CHANGING_ENEMIES_INTRO_STATE", 2),
-        ("CURSED_FENNIKS_INTRO_STATE", 1),
-        ("HEALING_ENEMIES_INTRO_STATE", 1),
-        ("NO_SPECIAL_INTRO_STATE", 2),
-    ];
 
     const string Line = "INTRO_DIALOG_STATE";
     const string Bottle = "BOTTLE_STATE";
@@ -156,7 +141,6 @@ public sealed class VexloChallengeTests
         bool single = modifier == eChallengeModifier.ONE_FENNIK;
         using var game = Open(modifier, single ? ["STRUT"] : Team);
         HealEffect? glow = null;
-        Dictionary<string, int> framesIn = [];
         var states = PlayUntil(
             game,
             () =>
@@ -166,15 +150,9 @@ public sealed class VexloChallengeTests
                         .ActiveGamePieces.Select(p => p.GetComponentInChildren<HealEffect>())
                         .FirstOrDefault(e => e.IsAlive() && e.IsOn);
                 return ModifierState == road[^1];
-            },
-            framesIn: framesIn
+            }
         );
         Assert.Equal(road, states);
-        // The potions' own intros last their whole seconds to the frame: ten changes a fifth of a second apart, the
-        // curse's second, the chains' two seconds.
-        foreach (var (intro, seconds) in IntroSeconds)
-            if (framesIn.TryGetValue(intro, out int frames))
-                Assert.Equal((intro, seconds * Time.FramesPerSecond), (intro, frames));
         Assert.True(TopHUDController.Instance.IsVexloTimerStarted);
         Assert.True(TouchManager.Instance.IsHandlingTouches);
         Assert.Equal(single ? 1 : 3, Fenniks.Count());
