@@ -19,6 +19,10 @@ static class ColourChange
 }
 
 /// <summary>The enemies flicker through the colours ten times, a fifth of a second apart.</summary>
+/// <remarks>
+/// A change comes on the frame on which its timer has wholly run out: sixtieths summed in floats leave a fifth a hair
+/// short after twelve frames, so each takes thirteen, as every timer of the game counts.
+/// </remarks>
 public sealed class ChallengeModifierColourChangingEnemiesIntroState : ChallengeModifierIntroState
 {
     public const float COLOUR_CHANGE_TIME = 0.2f;
