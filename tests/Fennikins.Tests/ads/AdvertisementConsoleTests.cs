@@ -38,6 +38,21 @@ public class AdvertisementConsoleTests
     }
 
     [IsolatedFact]
+    public void ALoggedLineLeavesTheListAtItsBottom()
+    {
+        using var game = Playthrough.Start();
+        game.Place("Prefabs/Debug/AdvertisementConsole");
+        game.Step();
+        AdvertisementConsole.IsRecording = true;
+        var rows = SceneObject.Find("Window/Rows")!.GetComponent<ScrollRect>()!;
+        for (int line = 0; line < 40; line++)
+            AdvertisementConsole.LogMessage(AdvertisementConsole.eLevel.INFO, $"line {line}");
+        Assert.Equal(0f, rows.VerticalNormalizedPosition, 0.01f);
+        game.Step();
+        Assert.Equal(0f, rows.VerticalNormalizedPosition, 0.01f);
+    }
+
+    [IsolatedFact]
     public void TheWindowHoldsTheTouchesWhileThePointerIsOverItAndMovesWithItsRowsWhenDragged()
     {
         using var game = Playthrough.Start();

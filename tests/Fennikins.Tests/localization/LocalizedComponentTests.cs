@@ -101,6 +101,23 @@ public sealed class LocalizedComponentTests
         Assert.Equal(width, text.Bounds.Size.X, 0.5f);
     }
 
+    [IsolatedTheory]
+    [InlineData("ja", 4f)]
+    [InlineData("en", 10f)]
+    public void ASetCharacterSizeTakesTheLocalesScaleAndOutlivesTheFitting(string tag, float shown)
+    {
+        using var content = Content(Languages);
+        using var engine = Start(content);
+        TextMesh text = PlaceFontText(engine, "Hi");
+        Service.Locale = Locale.Parse(tag)!;
+
+        text.SceneObject.RequireComponent<LocalizedFontText>().SetCharacterSize(5f);
+        text.SceneObject.RequireComponent<BoundedText>().UpdateText("Ho");
+        engine.Step();
+
+        Assert.Equal(shown, text.CharacterSize, 0.001f);
+    }
+
     [IsolatedFact]
     public void WithoutALocaleATextKeepsItsFont()
     {

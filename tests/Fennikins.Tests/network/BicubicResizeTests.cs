@@ -15,7 +15,7 @@ public class BicubicResizeTests
         Assert.Equal((0, 0), (empty.Width, empty.Height));
         Assert.Equal(0, BicubicTexture2DProcessor.SampleBicubic(source, new(12, 0.5f)).Height);
         var shrinkable = new Texture2D(4, 4, TextureSampling.Shrinkable | TextureSampling.Repeat);
-        Assert.Equal(TextureSampling.Repeat, BicubicTexture2DProcessor.SampleBicubic(shrinkable, new(2, 2)).Sampling);
+        Assert.Equal(TextureSampling.Smooth, BicubicTexture2DProcessor.SampleBicubic(shrinkable, new(2, 2)).Sampling);
         Assert.Throws<ArgumentNullException>(() => new BicubicTexture2DProcessor().Process(null!));
     }
 
@@ -33,14 +33,16 @@ public class BicubicResizeTests
     public void HalvingBlendsEachPixelWithEveryOtherSourcePixel()
     {
         using var game = Playthrough.Start();
-        // Columns alternate black and white; each output pixel is half its nearest, black, and half the bicubic
-        // blend of both.
-        var source = Filled(64, 32, (x, _) => x % 2 == 0 ? new Color32(0, 0, 0) : new Color32(255, 255, 255));
+        // Red columns alternate off and on; each output pixel is half its nearest, off, and half the bicubic blend of
+        // both. Green is on in the source's upper half of rows only, so output row y must take source row 2y.
+        var source = Filled(64, 32, (x, y) => new Color32((byte)(x % 2 == 0 ? 0 : 255), (byte)(y >= 16 ? 255 : 0), 0));
         var pixels = BicubicTexture2DProcessor.SampleBicubic(source, new(32, 16)).GetPixels();
         Assert.Equal(32 * 16, pixels.Length);
-        // Away from the edges, which the source's clamping darkens, a quarter of white: (63.75 + 191.25) / 2 / 2.
+        // Away from the edges, which the source's clamping darkens, a quarter of red: (63.75 + 191.25) / 2 / 2.
         var inner = Enumerable.Range(0, 16).SelectMany(row => pixels.Skip(row * 32 + 1).Take(30));
         Assert.All(inner, pixel => Assert.InRange(pixel.R, 63, 65));
+        Assert.All(pixels.Take(32 * 7), pixel => Assert.Equal(0, pixel.G));
+        Assert.All(pixels.Skip(32 * 9), pixel => Assert.Equal(255, pixel.G));
     }
 
     static Texture2D Filled(int width, int height, Func<int, int, Color32> colour)

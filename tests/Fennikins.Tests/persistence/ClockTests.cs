@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Threading;
+using Engine.UI;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -63,11 +64,18 @@ public sealed class ClockTests : IDisposable
         {
             ValidatedTime.UtcServerTime = ValidatedTime.UtcTime.AddDays(-days);
             game.Step(3);
-            var label = overlay.GetComponentInChildren<TextMesh>()!;
+            var label = SceneObject
+                .Find("ImmediateGui")!
+                .GetComponentsInChildren<Label>()
+                .Single(text => text.Text.StartsWith("IsTrusted"));
             Assert.StartsWith($"IsTrusted=\"{isTrusted}\"", label.Text);
             Assert.Equal(isTrusted ? Color.Green : Color.Red, label.Color);
-            Assert.InRange(label.Bounds.Size.X, 100f, CameraManager.Instance.GUICamera!.VisibleSize.X);
+            Assert.Equal((TextAnchor.LowerCenter, FontStyle.Bold), (label.Alignment, label.FontStyle));
+            var box = label.Transform.Parent!.GetComponent<RectTransform>()!;
+            Assert.Equal(Screen.Size, box.SizeDelta);
         }
+        // The box covers the screen, yet the game's buttons behind it still take their touches.
+        Assert.NotEqual("ImmediateGui", Canvas.GraphicAt(Screen.Size / 2f)?.Transform.Root.SceneObject.Name);
     }
 
     [IsolatedFact]

@@ -272,6 +272,34 @@ public sealed class DataServerTests
         Assert.Equal((expected, 1), (Version, updates));
     }
 
+    /// <summary>
+    /// The device's text is read as a version with ".0" added when it has no dot; a listed version is compared as text.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("Android OS 10 / API-29", """{"GreaterThanOrEqual":"10"}""", true, null)]
+    [InlineData("Android OS 10 / API-29", """{"GreaterThan":"9.1","LessThan":"10.0.1"}""", true, null)]
+    [InlineData("Android OS 10 / API-29", """{"AnyOSVersion":["10.0"]}""", false, null)]
+    [InlineData("Android OS 10 / API-29", """{"AnyOSVersion":["10"],"LessThanOrEqual":"10.0"}""", true, null)]
+    [InlineData("Android OS 10 / API-29", """{"LessThan":""}""", false, null)]
+    [InlineData("Android OS 10 / API-29", """{}""", true, null)]
+    [InlineData("Android OS 10 / API-29", """{"LessThan":"soon"}""", false, "target OS version: soon")]
+    [InlineData("Android OS Tiramisu", """{"LessThan":"soon"}""", false, "target OS version: soon")]
+    [InlineData("Android OS Tiramisu", """{"LessThan":"14"}""", false, "Hardware Manager OS version: Tiramisu")]
+    public void TheSystemsVersionIsComparedPartByPartAndListedVersionsAsText(
+        string system,
+        string entry,
+        bool matches,
+        string? logged
+    )
+    {
+        using var engine = TestEngine.Start(new PlayOptions { Device = new() { OperatingSystem = system } });
+        var condition = (JsonTable)TovanJson.jsonDecode(entry)!;
+
+        Assert.Equal(matches, new Tovan.Filters.OSVersionFilter().AreRequirementsMet(condition));
+        if (logged is not null)
+            Assert.Contains(engine.Logged(LogLevel.Info), line => line.Contains($"Unable to parse {logged}"));
+    }
+
     // Every configuration runs its filters again after a purchase, one after the other, from inside the store's report.
     [IsolatedFact]
     public void AnOverrideThatOnlyAPurchaseBringsAndCannotBeReadLeavesItsValuesAndTheOthersReload()

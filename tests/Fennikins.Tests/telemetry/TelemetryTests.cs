@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tovan;
 using Tovan.Telemetry.Amplitude;
 using TovanStudios.Telemetry;
@@ -168,7 +169,7 @@ public class TelemetryTests
     {
         using var engine = TestEngine.Start();
         TovanTelemetry.Configuration.IsSearchAdAttributesEnabled = true;
-        var listener = Tovan.SearchAdAttributionDetailsListener.Instance;
+        var listener = SearchAdAttributionDetailsListener.Instance;
         bool cameFromAd = false;
         listener.Result += (_, result) => cameFromAd = result;
         listener.AdAttributionDetailsJson(
@@ -179,6 +180,32 @@ public class TelemetryTests
         Assert.True(cameFromAd);
     }
 
+    /// <summary>Malformed details are logged and set nothing; a false attribution sets the properties but raises nothing.</summary>
+    [IsolatedTheory]
+    [InlineData("", "Attribution Details were null!")]
+    [InlineData("[1,2]", "Could not decode attributionJason data")]
+    [InlineData("""{"V3":{"iad-org-name":"Org"},"V4":{}}""", "Unknown Search Ad Attribution Data format: {0}")]
+    [InlineData("""{"V3":"iad-org-name"}""", "Attribution Data is null!")]
+    [InlineData("""{"V3":{"iad-attribution":"false","iad-org-name":"Org"}}""", null)]
+    public void SearchAdDetailsThatAreNotFromAnAdRaiseNothing(string text, string? logged)
+    {
+        using var engine = TestEngine.Start();
+        TovanTelemetry.Configuration.IsSearchAdAttributesEnabled = true;
+        var listener = SearchAdAttributionDetailsListener.Instance;
+        bool raised = false;
+        listener.Result += (_, _) => raised = true;
+        listener.AdAttributionDetailsJson(text);
+        Assert.False(raised);
+        Assert.False(SearchAdAttributionDetailsListener.UserClickOnSearchAd);
+        if (logged is null)
+            Assert.Equal("Org", TelemetryServiceManager.GetUserProperty("iad-org-name"));
+        else
+        {
+            Assert.Null(TelemetryServiceManager.GetUserProperty("iad-org-name"));
+            Assert.Contains(string.Format(CultureInfo.InvariantCulture, logged, text), engine.Logged(LogLevel.Info));
+        }
+    }
+
     [IsolatedFact]
     public void WithAttributionOnEveryPlayerCarriesTheSearchAdPropertiesOnceTheServerHasAnswered()
     {
@@ -186,7 +213,7 @@ public class TelemetryTests
             ("resources/Configs/Telemetry.json", """{ "EnableSearchAdsAttributes": true }""")
         );
         using var game = content.LaunchGame();
-        _ = Tovan.SearchAdAttributionDetailsListener.Instance;
+        _ = SearchAdAttributionDetailsListener.Instance;
         game.WaitUntil(() => Tovan.SaveManager.Instance.Load("DefaultUserPropertiesSet", false));
         Assert.True(TovanTelemetry.Configuration.IsSearchAdAttributesEnabled);
         string[] keys = ["iad-keyword", "iad-conversion-type"];

@@ -32,7 +32,7 @@ public sealed class AdaptiveIconSettings
 
     readonly AdaptiveIcon[] m_Icons = CreateDefaults();
 
-    public IReadOnlyList<AdaptiveIcon> Icons => m_Icons;
+    public AdaptiveIcon[] Icons => m_Icons;
 
     /// <summary>A new entry for every density, largest first, with no images yet.</summary>
     public static AdaptiveIcon[] CreateDefaults() =>

@@ -143,6 +143,28 @@ public static class ImmediateGui
         );
     }
 
+    /// <summary>
+    /// A box over the rectangle with the style's background and its text placed by the style. A box is no control:
+    /// touches go through it to whatever lies behind.
+    /// </summary>
+    public static void Box(Rect rect, string text, GuiStyle style)
+    {
+        NotePress();
+        Draw(
+            Placed(rect),
+            style.Background,
+            style.BackgroundColor,
+            text,
+            style.FontSize,
+            style.TextColor,
+            style.Alignment,
+            wraps: true,
+            style.FontStyle,
+            style.RichText,
+            takesTouches: false
+        );
+    }
+
     /// <summary>Stretches the texture over the rectangle.</summary>
     public static void DrawTexture(Rect rect, Texture2D texture) =>
         Draw(Placed(rect), texture, Color.White, "", 0, Color.Clear, TextAnchor.UpperLeft);
@@ -199,11 +221,26 @@ public static class ImmediateGui
         int fontSize,
         Color textColor,
         TextAnchor alignment,
-        bool wraps = false
+        bool wraps = false,
+        FontStyle fontStyle = FontStyle.Normal,
+        bool richText = true,
+        bool takesTouches = true
     )
     {
         var element = Next();
-        element.Show(rect, SpriteOf(texture ?? Texture2D.White), color, text, fontSize, textColor, alignment, wraps);
+        element.Show(
+            rect,
+            SpriteOf(texture ?? Texture2D.White),
+            color,
+            text,
+            fontSize,
+            textColor,
+            alignment,
+            wraps,
+            fontStyle,
+            richText,
+            takesTouches
+        );
     }
 
     static Sprite SpriteOf(Texture2D texture)
@@ -270,7 +307,10 @@ public static class ImmediateGui
             int fontSize,
             Color textColor,
             TextAnchor alignment,
-            bool wraps
+            bool wraps,
+            FontStyle fontStyle,
+            bool richText,
+            bool takesTouches
         )
         {
             m_Rect.AnchoredPosition = new Vector2(rect.X, -rect.Y);
@@ -278,6 +318,7 @@ public static class ImmediateGui
             m_Image.Sprite = sprite;
             m_Image.Color = color;
             m_Image.Enabled = color.A > 0;
+            m_Image.RaycastTarget = m_Text.RaycastTarget = takesTouches;
             m_Text.Text = text;
             m_Text.Enabled = text.Length > 0;
             if (text.Length > 0)
@@ -288,6 +329,7 @@ public static class ImmediateGui
                     wraps,
                     !wraps
                 );
+            (m_Text.FontStyle, m_Text.RichText) = (fontStyle, richText);
             if (!m_Object.ActiveSelf)
                 m_Object.SetActive(true);
         }
@@ -315,7 +357,11 @@ public sealed class GuiSkin
     public Color TextColor { get; set; } = Color.White;
     public Color ButtonColor { get; set; } = new(0.22f, 0.2f, 0.3f, 0.95f);
     public Color ButtonPressedColor { get; set; } = new(0.42f, 0.36f, 0.55f, 1f);
-    public Color BoxColor { get; set; } = new(0.1f, 0.09f, 0.16f, 0.8f);
+    public Color BoxColor
+    {
+        get => Box.BackgroundColor;
+        set => Box.BackgroundColor = value;
+    }
     public float BoxPadding { get; set; } = 6f;
 
     /// <summary>The width of an average letter, as a share of the font size, by which a box fits its text.</summary>
@@ -323,13 +369,28 @@ public sealed class GuiSkin
 
     /// <summary>What a window draws behind its content: nothing but its title, at the top; the content draws the rest.</summary>
     public GuiStyle TextArea { get; } = new() { BackgroundColor = Color.Clear };
+
+    /// <summary>What a box is drawn with: a dark translucent panel, its text in the middle.</summary>
+    public GuiStyle Box { get; } =
+        new() { BackgroundColor = new(0.1f, 0.09f, 0.16f, 0.8f), Alignment = TextAnchor.MiddleCenter };
 }
 
-/// <summary>How a window draws behind its content.</summary>
+/// <summary>How a window draws behind its content, or how a box draws itself and its text.</summary>
 public sealed class GuiStyle
 {
     public Texture2D? Background { get; set; }
     public Color BackgroundColor { get; set; } = Color.White;
     public Color TextColor { get; set; } = Color.White;
     public int FontSize { get; set; } = 16;
+
+    /// <summary>Where a box places its text; a window's title stays at its top.</summary>
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public FontStyle FontStyle { get; set; }
+
+    /// <summary>Reads colour and bold marks in a box's text rather than showing them as written.</summary>
+    public bool RichText { get; set; }
+
+    /// <summary>A style of its own with the same settings, to change without changing this one.</summary>
+    public GuiStyle Copy() => (GuiStyle)MemberwiseClone();
 }

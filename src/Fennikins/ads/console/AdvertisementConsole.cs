@@ -59,9 +59,12 @@ public class GUIWindow : Component
     /// <summary>Holds the touches while the pointer is over the window, gives them back when it leaves, and draws it.</summary>
     protected virtual void DrawWindow()
     {
+        // Buttons and labels take the heights of the rectangles they are given and nothing moves the immediate GUI's
+        // drawing, so only the wrapping of the buttons' text is set.
         var skin = ImmediateGui.Skin;
         skin.ButtonWordWrap = true;
-        m_CurrentEventSystem ??= EventSystem.Current;
+        if (!m_CurrentEventSystem.IsAlive())
+            m_CurrentEventSystem = EventSystem.Current;
         if (m_ConsoleWindowRect.Contains(ImmediateGui.Pointer))
             DisableTouches();
         else
@@ -132,7 +135,7 @@ public sealed class AdvertisementConsole : GUIWindow
     static List<AdvertisementEvent> m_ConsoleContents = [];
     static List<AdvertisementEvent> m_tempList = [];
 
-    // Left out: m_TriggerLocationsBtnRect and m_ClearConsole. The buttons are laid out as the window is drawn.
+    // Left out: m_TriggerLocationsBtnRect and m_ClearConsole, two screen rectangles that nothing reads.
     static Vector2 m_ScrollPosition;
     static float m_ScrollBarWidth;
     static AdvertisementConsole? m_Instance;
@@ -160,6 +163,7 @@ public sealed class AdvertisementConsole : GUIWindow
     Toggle[] m_Toggles = [];
 
     /// <summary>The button that shows and hides the console.</summary>
+    /// <remarks>The console's scene leaves it empty: nothing shows it, as setting its visibility does nothing.</remarks>
     [Authored]
     ToggleAdvertisementConsoleButton? m_ToggleButton;
 
@@ -234,7 +238,10 @@ public sealed class AdvertisementConsole : GUIWindow
     {
         if (!m_Instance.IsAlive() || m_Instance.m_ConsoleScrollRect is not { } scroll)
             return;
+        // The rows just added are laid out first, so that the bottom is that of the longer list.
+        CanvasUpdates.Run();
         scroll.VerticalNormalizedPosition = 0f;
+        CanvasUpdates.Run();
     }
 
     protected override void CreateWindow()
@@ -293,17 +300,16 @@ public sealed class AdvertisementConsole : GUIWindow
         if (!m_GridTemplate.IsAlive() || !m_GridParent.IsAlive())
             return null;
         var row = Instantiate(m_GridTemplate, m_GridParent);
-        if (row.GetComponentInChildren<Label>(includeInactive: true) is not { } text)
-            return row;
-        text.Text = entry.log;
-        text.Color = entry.level switch
+        var text = row.GetComponentInChildren<Label>(includeInactive: true);
+        text?.Text = entry.log;
+        row.SetActive(true);
+        text?.Color = entry.level switch
         {
             eLevel.ERROR => Color.Red,
             eLevel.WARNING => Color.Yellow,
             eLevel.SUCCESS => Color.Green,
             _ => Color.White,
         };
-        row.SetActive(true);
         return row;
     }
 

@@ -3,7 +3,10 @@ using System.Globalization;
 namespace Tovan;
 
 /// <summary>What happens while the more-apps hub is open, reported as its open, tap and close events.</summary>
-/// <remarks>The hub's pieces write values under fixed keys as things happen; each event copies the keys it reports.</remarks>
+/// <remarks>
+/// The hub's pieces write values under fixed keys as things happen; each event copies the keys it reports. The popup's
+/// "video_skipped_after" stays in the table unreported: no close event carries it, so the events keep their fixed shape.
+/// </remarks>
 public static class UserActivity
 {
     public const string OPEN_HUB_EVENT = "OpenHub";

@@ -32,15 +32,15 @@ public sealed class TovanNetworkHubButton : Component
 
     string m_LocationName = "";
     Renderer? m_ButtonRenderer;
-
-    // The last icon this button put on its mesh. Until the first, the mesh shows its template's picture, which other
-    // screens share and which neither the next icon nor the button's end may destroy.
-    Texture2D? m_ShownIcon;
     bool m_IsVisible = true;
     bool m_IsAnimating;
     bool m_InitialWaitDone;
     TovanNetworkHubButtonConfig.LocationEntry m_LocationEntry = TovanNetworkHubButtonConfig.LocationEntry.Empty;
     TovanNetworkHubCycle.eType m_CycleType;
+
+    // The last icon this button put on its mesh. Until the first, the mesh shows its template's picture, which other
+    // screens share and which neither the next icon nor the button's end may destroy.
+    Texture2D? m_ShownIcon;
 
     public TovanNetworkHubButtonService Service => m_TovanNetworkHubButtonService;
     public string LocationName => m_LocationName;
@@ -87,8 +87,8 @@ public sealed class TovanNetworkHubButton : Component
         var position = Transform.LocalPosition;
         float dx = px / 100f * position.X;
         float dy = py / 100f * position.Y;
-        var offset = m_TovanNetworkHubButtonUIPanel.HiddenOffset;
-        m_TovanNetworkHubButtonUIPanel.HiddenOffset =
+        var offset = m_TovanNetworkHubButtonUIPanel.HiddenPositionDiff;
+        m_TovanNetworkHubButtonUIPanel.HiddenPositionDiff =
             m_TovanNetworkHubButtonUIPanel.SlideAxis == TovanNetworkHubButtonUIPanel.eSlideAxis.VERTICAL
                 ? new(0f, offset.Y + dy, offset.Z)
                 : new(offset.X + dx, 0f, offset.Z);

@@ -1,7 +1,7 @@
 namespace Tovan;
 
 /// <summary>The hub button's tap: it opens the hub, unless an advertisement is already on its way.</summary>
-public sealed class TovanNetworkHubButtonUI : SafeMaterialUIButton
+public sealed class TovanNetworkHubButtonUI : UIButton
 {
     public override void OnButtonFire()
     {

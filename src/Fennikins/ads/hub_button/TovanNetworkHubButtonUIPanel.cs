@@ -19,12 +19,6 @@ public sealed class TovanNetworkHubButtonUIPanel : UIPanel
 
     public eSlideAxis SlideAxis => m_CustomSlideAxis;
 
-    public Vector3 HiddenOffset
-    {
-        get => m_HiddenPositionDiff;
-        set => m_HiddenPositionDiff = value;
-    }
-
     public override void Show(bool playSound = true, bool canPause = true, bool useUnscaledTime = false)
     {
         base.Show(playSound, canPause, useUnscaledTime);

@@ -5,17 +5,19 @@ namespace Fennikins;
 /// <summary>The top bar's countdown in Vexlo's challenges.</summary>
 public sealed class VexloTimer : Component
 {
+    const string TIME_FORMAT = "{0}:{1}";
+
     [ConfigKey]
     const string CONFIG_TIME_MODIFIER_FORMAT = "VexloChallenge_TimerModifier_{0}";
     const int MINIMUM_TIMER_TIME = 60;
-    const string TIME_FORMAT = "{0}:{1}";
+
+    Action? m_OnTimerDone;
 
     /// <summary>The time left, written as minutes and two-digit seconds.</summary>
     [Authored]
     BoundedText m_TimerText = null!;
 
     readonly Timer m_Timer = new() { IsHandlingPauseManager = true };
-    Action? m_OnTimerDone;
     int m_TempMinutes = -1;
     int m_TempSeconds = -1;
 

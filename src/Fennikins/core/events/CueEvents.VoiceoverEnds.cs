@@ -52,8 +52,11 @@ public static partial class CueEvents
         public object?[] ToList() => [OnEnd];
     }
 
-    /// <summary>The fennik that lags behind the others in level is pointed out.</summary>
-    public readonly record struct OnLevelingFtux(Action<VoiceoverResource?>? OnEnd = null) : IGameEventArgs
+    /// <summary>
+    /// The fennik that lags behind the others in level is pointed out. Its end may be told with or without the line
+    /// that ended: <see cref="OnEnd"/> is an <see cref="Action{T}"/> of the line or a plain <see cref="Action"/>.
+    /// </summary>
+    public readonly record struct OnLevelingFtux(Delegate? OnEnd = null) : IGameEventArgs
     {
         public GameEvent Event => GameEvent.OnLevelingFtux;
 

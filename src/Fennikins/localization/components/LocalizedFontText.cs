@@ -13,7 +13,10 @@ public sealed class LocalizedFontText : Component
     TextMesh? m_TextMesh;
     BoundedText? m_BoundedText;
 
-    /// <summary>The entry whose font and scale the text has now.</summary>
+    /// <summary>
+    /// The entry whose font and scale the text has now. A new entry's scale replaces the old one rather than
+    /// multiplying it, so a text that goes through several locale changes keeps the size its last entry gives it.
+    /// </summary>
     LocalizedFont? m_AppliedEntry;
 
     static ILocalizationService? Service => CoreServices.Get<ILocalizationService>();
@@ -26,7 +29,8 @@ public sealed class LocalizedFontText : Component
     public void Refresh()
     {
         Initialize();
-        GetComponent<LocalizedText>()?.RefreshText();
+        if (m_TextMesh.IsAlive())
+            GetComponent<LocalizedText>()?.RefreshText();
     }
 
     public void ForceRefresh()
@@ -44,6 +48,8 @@ public sealed class LocalizedFontText : Component
             return;
         m_TextMesh.CharacterSize = entry.Scale * size;
         m_BoundedText?.m_CharacterSizeMin = m_TextMesh.CharacterSize;
+        // The bounded text lays a new text out from its default size, which would otherwise undo the size set here.
+        m_BoundedText?.DefaultCharacterSize = m_TextMesh.CharacterSize;
         LayOutAgain();
         Transform.LocalScale = m_DefaultObjectScale;
     }
@@ -79,6 +85,8 @@ public sealed class LocalizedFontText : Component
             ApplyFont(m_TextMesh, entry?.Font ?? m_InitialFont, entry?.Scale ?? 1f);
         m_AppliedEntry = entry;
         Transform.LocalScale = m_DefaultObjectScale;
+        // Back to the set-up place also under an entry that keeps the text's own font, or an offset from the locale
+        // before would stay.
         Transform.LocalPosition =
             m_OriginalPosition + (entry is not null && entry.Font != m_InitialFont ? entry.Offset : Vector3.Zero);
     }
@@ -87,8 +95,11 @@ public sealed class LocalizedFontText : Component
     {
         float change = scale / (m_AppliedEntry?.Scale ?? 1f);
         m_BoundedText?.Initialize();
+        // The text mesh draws its font's own glyphs, so there is no material texture to swap with the font.
         text.Font = font;
         text.CharacterSize *= change;
+        // The bounded text lays a text out again from its default size, which must scale too, or the relayout below
+        // would put the old size back.
         m_BoundedText?.DefaultCharacterSize *= change;
         m_BoundedText?.m_CharacterSizeMin *= change;
         LayOutAgain();

@@ -5,7 +5,7 @@ namespace Tovan;
 /// <summary>The text of a key, fitted to the width of its box. It would rather shrink a line than break it.</summary>
 public class SpecialLocalizedText : Component
 {
-    /// <summary>Shrinks a text too wide for its room until it fits, no smaller than the least size below.</summary>
+    /// <summary>Breaks a text too wide for its box onto several lines, before shrinking what is still too wide.</summary>
     [Authored]
     bool m_IsMultiline;
 

@@ -9,6 +9,7 @@ public static class UserRevenueTracking
     public const decimal DEFAULT_STORE_PRICE = 0.01m;
     const string SUBSCRIPTION_REVENUE = "user_subscription_revenue_total";
 
+    static TovanNetworkTracking m_TovanNetworkTrackingInstance = new();
     static readonly TovanNetworkAPI m_TovanNetworkAPI = new();
 
     /// <summary>Every request posts this one map again, with what the latest totals wrote in it.</summary>
@@ -19,7 +20,6 @@ public static class UserRevenueTracking
     /// waiting m_PurchasedProduct would let a second purchase before the reply drop the first one's event.
     /// </summary>
     static readonly Queue<StoreProduct> m_PurchasedProducts = [];
-    static TovanNetworkTracking m_TovanNetworkTrackingInstance = new();
 
     public static void Init(TovanNetworkTracking record)
     {

@@ -16,7 +16,7 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
     static bool m_HasReceivedServerResponse;
     static DateTime? m_ReferenceTime;
 
-    // A double: a float of seconds since start-up loses whole seconds within days of play.
+    // A double: a float of seconds since start-up steps by a hundredth of a second after a day, by whole seconds after half a year.
     static double m_ReferenceTimestamp;
 
     long m_LastCheckedSecond = -1;
@@ -83,6 +83,8 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
             NtpClient.RequestInternetTime(OnNtpTimeReceived, null, NTP_TIMEOUT);
     }
 
+    public override string ToString() => $"IsTrusted=\"{IsTrusted}\", LocalTime=\"{LocalTime}\", UtcTime=\"{UtcTime}\"";
+
     public override void Initialize()
     {
         base.Initialize();
@@ -91,8 +93,6 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
             Array.ForEach([SECONDS_KEY, SERVER_TIME_KEY], SaveManager.Instance.AddEncryptedKey);
         Refresh();
     }
-
-    public override string ToString() => $"IsTrusted=\"{IsTrusted}\", LocalTime=\"{LocalTime}\", UtcTime=\"{UtcTime}\"";
 
     protected override void WhenEnabled() => TovanInternetReachability.Instance.RegisterCallback(RefreshIf);
 

@@ -1,21 +1,23 @@
+using Engine.UI;
+
 namespace Tovan;
 
-/// <summary>Shows the clock at the foot of the screen: green while it is trusted, red while it is not.</summary>
-/// <remarks>A label in place of a box drawn by an immediate-mode pass, which the engine does not have.</remarks>
+/// <summary>Shows the clock over the whole screen, its text at the foot: green while it is trusted, red while it is not.</summary>
 public sealed class ValidatedTimeDebugGUI : Component
 {
     const float LINES_PER_SCREEN = 50f;
 
-    TextMesh? m_Label;
+    GuiStyle? m_Style;
 
     protected override void EachFrame()
     {
-        m_Label ??= DebugLabel.Create(Transform, "Clock", new Vector2(0f, -0.5f), TextAnchor.LowerCenter);
-        Camera gui =
-            CameraManager.Instance.GUICamera
-            ?? throw new InvalidOperationException("The clock's debug label needs the GUI camera.");
-        m_Label.FontSize = (int)MathF.Round(gui.VisibleSize.Y / LINES_PER_SCREEN);
-        m_Label.Color = ValidatedTime.IsTrusted ? Color.Green : Color.Red;
-        m_Label.Text = ValidatedTime.Instance.ToString();
+        ImmediateGui.LayerName = "GUI";
+        m_Style ??= ImmediateGui.Skin.Box.Copy();
+        m_Style.Alignment = TextAnchor.LowerCenter;
+        m_Style.FontStyle = FontStyle.Bold;
+        m_Style.RichText = true;
+        m_Style.FontSize = (int)MathF.Round(Screen.Height / LINES_PER_SCREEN);
+        m_Style.TextColor = ValidatedTime.IsTrusted ? Color.Green : Color.Red;
+        ImmediateGui.Box(new Rect(0, 0, Screen.Width, Screen.Height), ValidatedTime.Instance.ToString(), m_Style);
     }
 }

@@ -110,6 +110,7 @@ public static class CloudRequest
             );
         else
         {
+            // Escaped, as the validation's parameters are.
             string parameters = string.Format(
                 CultureInfo.InvariantCulture,
                 "&accountTable={0}&consistentRead={1}",
@@ -158,6 +159,7 @@ public static class CloudRequest
             error?.Invoke(CloudRequestError.Refusal("Invalid customParameters"));
             return;
         }
+        // Escaped, so that an id holding "&" or "=" cannot add a parameter of its own.
         string address = $"{url}?userId={Uri.EscapeDataString(userId)}&operation={operation}{customParameters}";
         Send(
             WebRequest.Get(address),
@@ -169,6 +171,8 @@ public static class CloudRequest
     }
 
     /// <summary>A reply as the log may show it: control characters escaped, and cut short.</summary>
+    /// <remarks>A reply is text from outside: escaped, it cannot forge lines of the log, and cut, a stray page of HTML
+    /// does not fill it.</remarks>
     static string Printable(string body)
     {
         string shown = string.Concat(
@@ -182,8 +186,8 @@ public static class CloudRequest
         string url,
         string userId,
         TableKey table,
-        Action<TableKey> completed,
-        Action<CloudRequestError> error
+        Action<TableKey>? completed,
+        Action<CloudRequestError>? error
     ) => PutWebRequest(url, userId, "", "", "read", table, completed, error);
 
     public static void Update(
@@ -192,8 +196,8 @@ public static class CloudRequest
         string privateId,
         string accountTable,
         TableKey table,
-        Action<TableKey> completed,
-        Action<CloudRequestError> error
+        Action<TableKey>? completed,
+        Action<CloudRequestError>? error
     ) => PutWebRequest(url, userId, privateId, accountTable, "update", table, completed, error);
 
     /// <summary>A read asks for keys, not values: each goes with the empty value of its type, or as it is held.</summary>
@@ -206,7 +210,7 @@ public static class CloudRequest
             _ => entry.Value,
         };
 
-    /// <returns>Null when the text is not Base64.</returns>
+    /// <returns>Null when the text is not Base64: such a value would fail the whole reply, so only its entry is dropped.</returns>
     public static string? DeserializeByteString(string text) =>
         System.Buffers.Text.Base64.IsValid(text) ? Encoding.UTF8.GetString(Convert.FromBase64String(text)) : null;
 
@@ -222,8 +226,8 @@ public static class CloudRequest
         string accountTable,
         string operation,
         TableKey table,
-        Action<TableKey> completed,
-        Action<CloudRequestError> error
+        Action<TableKey>? completed,
+        Action<CloudRequestError>? error
     )
     {
         operation = operation.ToLowerInvariant();
@@ -255,18 +259,19 @@ public static class CloudRequest
             )
         );
         request.SetRequestHeader("Content-Type", "application/json");
-        Send(request, operation, table, Deliver, error);
+        Send(request, operation, table, Deliver, failure => error?.Invoke(failure));
 
         void Deliver(string body)
         {
             if (ParseTable(body, operation) is { } reply)
-                completed(reply);
+                completed?.Invoke(reply);
             else
             {
-                // Told once a run: a server that garbles its replies would otherwise log every batch.
+                // Told once a run: a server that garbles its replies would otherwise log every batch. The caller hears
+                // of it all the same, or a read it started would stay in progress for the rest of the run.
                 string message = "Server received table key data is unable to be deserialized. Raw data is: ";
                 CloudLog.ErrorOnce("unreadable " + operation, message + Printable(body));
-                error(CloudRequestError.Refusal(message + Printable(body)));
+                error?.Invoke(CloudRequestError.Refusal(message + Printable(body)));
             }
         }
     }

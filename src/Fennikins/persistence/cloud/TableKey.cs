@@ -17,9 +17,13 @@ public sealed class TableKey()
 
     public const string WILDCARD_CHARACTER = "*";
 
+    public static bool IsWildcard(string keyName) => keyName.Contains(WILDCARD_CHARACTER, StringComparison.Ordinal);
+
     /// <summary>A pattern with the star at its end matches the keys that begin with the rest, and the other way round.</summary>
     public static bool IsKeyWildcardValid(string wildcard, string keyName)
     {
+        if (!IsWildcard(wildcard))
+            return false;
         string stem = wildcard.Replace(WILDCARD_CHARACTER, "");
         return (
                 wildcard.EndsWith(WILDCARD_CHARACTER, StringComparison.Ordinal)
@@ -38,9 +42,15 @@ public sealed class TableKey()
     public KeyValue? GetWildcardKeyValue(string keyName) =>
         SaveKeys.Find(entry => entry.IsWildcard && IsKeyWildcardValid(entry.KeyName, keyName));
 
+    // Left out: an implicit conversion of a table or an entry to text. Logs interpolate them, which uses these forms,
+    // and a conversion would let a table pass silently where a key name is asked for.
     public override string ToString() =>
         $"Table: {TableName}" + (SaveKeys.Count > 0 ? $", Keys: {string.Join(", ", SaveKeys)}" : "");
 
+    /// <remarks>
+    /// Copied with <c>with</c>, which copies field by field and shares the value. Left out: a constructor of all eight
+    /// fields, since entries are read from the key list and the replies, or made with their names.
+    /// </remarks>
     public sealed record KeyValue
     {
         /// <summary>The kinds of value; an entry's <see cref="Type"/> is one of their names.</summary>

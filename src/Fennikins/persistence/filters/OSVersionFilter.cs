@@ -15,14 +15,17 @@ public sealed class OSVersionFilter : ConfigurationFilter
             && Holds("LessThan", order => order < 0)
             && Holds("LessThanOrEqual", order => order <= 0);
 
-        bool Holds(string key, Predicate<int> test) =>
-            !entry.ContainsKey(key)
-            || (
-                $"{entry[key]}" is { Length: > 0 } text
-                && Parse(device, "Unable to parse Hardware Manager OS version: {0}") is { } own
-                && Parse(text, "Unable to parse target OS version: {0}") is { } target
-                && test(own.CompareTo(target))
-            );
+        bool Holds(string key, Predicate<int> test)
+        {
+            if (!entry.ContainsKey(key))
+                return true;
+            if ($"{entry[key]}" is not { Length: > 0 } text)
+                return false;
+            // Both are read before either is judged, so that a target that cannot be read is reported too.
+            Version? own = Parse(device, "Unable to parse Hardware Manager OS version: {0}");
+            Version? target = Parse(text, "Unable to parse target OS version: {0}");
+            return own is not null && target is not null && test(own.CompareTo(target));
+        }
     }
 
     static Version? Parse(string text, string failure)

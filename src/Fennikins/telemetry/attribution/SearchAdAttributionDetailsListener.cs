@@ -1,4 +1,4 @@
-namespace Tovan;
+using Tovan;
 
 /// <summary>Turns the platform's word on which search advertisement led to the installation into user properties.</summary>
 public sealed class SearchAdAttributionDetailsListener : SingletonComponent<SearchAdAttributionDetailsListener>

@@ -46,6 +46,9 @@ public sealed class TimedEventsManager : IDisposable
             FlushSavedTimers();
     }
 
+    // Left out: reading or replacing a whole list of subscribers. The two are events, which take subscribers one by
+    // one, and nothing here would read or replace the list.
+
     /// <summary>Raised with a timer as it is flushed; the logger writes its line here.</summary>
     public event Action<TelemetryTimer>? OnEventEnded
     {

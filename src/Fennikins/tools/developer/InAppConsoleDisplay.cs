@@ -93,10 +93,6 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
 
     public DebugOperations Operations { get; }
 
-    public IReadOnlyList<Log> Logs => m_Logs;
-
-    public bool IsCollapsed => m_Collapse;
-
     /// <summary>The size that each button of the console takes, at the margin from its row's start.</summary>
     public Rect ConsoleButtonRect => m_ConsoleButtonRect;
 

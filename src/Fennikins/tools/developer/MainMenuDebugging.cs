@@ -8,7 +8,7 @@ using TovanStudios.TovanUI.Views.Dialogs;
 /// </summary>
 public sealed class MainMenuDebugging : Component, IDebugOperations
 {
-    public const string CLOSE_ACTION = FlowConstants.CLOSE;
+    const string CLOSE_ACTION = FlowConstants.CLOSE;
 
     /// <summary>The field that shows the seed of the challenges' generator.</summary>
     [Authored]
@@ -40,7 +40,7 @@ public sealed class MainMenuDebugging : Component, IDebugOperations
     }
 
     /// <summary>Nothing in memory is rebuilt after the reset, so the game must be started again.</summary>
-    public static void ShowResetMessage() =>
+    static void ShowResetMessage() =>
         ShowMessageBox("Please close the application Immediately", "Cloud Account Reset", isLocalized: false);
 
     public void Debug_ResetGame()

@@ -4,7 +4,7 @@ using Fennikins.DebugMenu;
 /// <summary>
 /// The "Reset Cloud Account" button, shown while <see cref="m_ShowOnProdBuild"/> is on and the debug buttons are shown
 /// ("ShowDebug"), which it asks at every frame. It works a canvas button where its scene places it, in the debug
-/// menu, since a button of its own at the screen's corner (<see cref="ButtonRect"/>) would stand behind the open menu.
+/// menu, since a button of its own at the screen's corner (<see cref="m_ButtonRect"/>) would stand behind the open menu.
 /// </summary>
 [RequiresComponent(typeof(TNUIButton))]
 public sealed class TNCloudStorageDebugButtons : Component
@@ -20,15 +20,13 @@ public sealed class TNCloudStorageDebugButtons : Component
     [Authored]
     bool m_ShowOnProdBuild;
 
-    public Rect ButtonRect => m_ButtonRect;
-
-    public bool IsShown => m_ShowOnProdBuild && DisplayDebugButtons.DisplayDebugButton;
+    bool IsShown => m_ShowOnProdBuild && DisplayDebugButtons.DisplayDebugButton;
 
     /// <summary>The reset panel's one-button prompt, whose button triggers <see cref="CLOSE_ACTION"/>.</summary>
     public static void ShowMessageBox(string message, string title, bool isLocalized) =>
         MainMenuDebugging.ShowMessageBox(message, title, isLocalized);
 
-    public static void ResetCloudAccount()
+    static void ResetCloudAccount()
     {
         SaveManager.Instance.DebugClearCloudStorage();
         ShowMessageBox("Please close the application Immediately", "Cloud Account Reset", isLocalized: false);

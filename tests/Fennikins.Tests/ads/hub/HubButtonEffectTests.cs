@@ -69,6 +69,29 @@ public class HubButtonEffectTests
         Assert.InRange(switches[0], 0.23, 0.33);
     }
 
+    /// <summary>Hidden at once in mid-flash, the sparkle's flash stops there: no switch follows, and the icon is plain.</summary>
+    [IsolatedFact]
+    public void AFlashCutShortByAHideSwitchesNothingAndLeavesTheIconPlain()
+    {
+        var (game, button, effect) = OnTheMap("Icon_Sparkle");
+        using var _ = game;
+        var icon = button.Transform.Find("Tile/Face/Icon")!.SceneObject.RequireComponent<Renderer>();
+        var switches = Switches(
+            game,
+            button,
+            () =>
+            {
+                effect.StartEffect();
+                game.StepSeconds(0.2);
+                Assert.True(icon.OwnMaterial.GetFloat("_FlashAmount") > 0f);
+                effect.StopEffect(true);
+            },
+            1
+        );
+        Assert.Empty(switches);
+        Assert.Equal(0f, icon.OwnMaterial.GetFloat("_FlashAmount"));
+    }
+
     [IsolatedFact]
     public void ThePunchSqueezesBurstsAndSettlesAndAStoppedTurnSwitchesNothing()
     {
@@ -161,11 +184,11 @@ public class HubButtonEffectTests
         var button = engine.Place("TovanNetwork/Parts/HubButton").GetComponentInChildren<TovanNetworkHubButton>()!;
         var panel = button.TovanNetworkHubButtonUIPanel;
         button.Transform.LocalPosition = new(300f, 40f, 0f);
-        panel.HiddenOffset = new(-200f, 9f, 1f);
+        panel.HiddenPositionDiff = new(-200f, 9f, 1f);
         var entry = TovanNetworkHubButtonConfig.LocationEntry.Empty with { ButtonOffsetPercentage = offset };
         button.InitializeButton(entry, "MainMenu");
         Assert.Equal((x, 40f), (button.Transform.LocalPosition.X, button.Transform.LocalPosition.Y));
-        Assert.Equal(new Vector3(-200f + longer, 0f, 1f), panel.HiddenOffset);
+        Assert.Equal(new Vector3(-200f + longer, 0f, 1f), panel.HiddenPositionDiff);
         Assert.Equal("MainMenu", button.LocationName);
     }
 

@@ -26,9 +26,18 @@ public sealed class CallForBackupTests : IDisposable
         "Gems"
     )]
     [InlineData("""{ "CallForBackup_UpsellType_Locked": "NONE" }""", -1, "Lock")]
-    public void AnOfferIsPricedByTheConfiguredKind(string configuration, int cost, string button)
+    // A kind that names none is the default, gems, which no price makes free.
+    [InlineData(
+        """{ "CallForBackup_UpsellType_Locked": "SOMETIMES" }""",
+        -1,
+        "Go",
+        "Could not convert configuration value to eUpsellType. Using default behaviour: GEMS"
+    )]
+    public void AnOfferIsPricedByTheConfiguredKind(string configuration, int cost, string button, string? error = null)
     {
         CallForBackupView view = OpenBackup(out FennikController fainted, configuration);
+        if (error is not null)
+            Assert.Contains(error, m_Game.Logged(Engine.LogLevel.Error));
 
         Assert.InRange(view.BackupPanels.Count, 1, CallForBackupView.MAX_NUM_PANELS);
         foreach (BackupPanel panel in view.BackupPanels)

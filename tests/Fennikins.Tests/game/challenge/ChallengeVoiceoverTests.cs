@@ -1,5 +1,8 @@
 using Fennikins.Challenge;
 using Playtest;
+using Tovan;
+using Tovan.Settings.Configurations;
+using TovanStudios.Voiceovers;
 using TovanStudios.Voiceovers.VoiceoverResources;
 
 namespace Fennikins.Tests;
@@ -32,6 +35,25 @@ public class ChallengeVoiceoverTests
         GameEvents.Fire(GameEvent.OnFrontLineAttackFtux, this, "not a callback");
 
         Assert.Empty(engine.Logged(Engine.LogLevel.Error));
+    }
+
+    /// <summary>The levelling cue's end may be told with the line that ended or without it; either is called once.</summary>
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheLevellingLineEndsACallbackWithOrWithoutItsLine(bool takesTheLine)
+    {
+        using var game = Playthrough.Start();
+        game.WaitUntil(() => !VoiceoverManager.IsInstanceNull && FlowManager.Instance.CurrentView is not null);
+        UserPreferences.VoiceoversEnabled = false;
+        new SceneObject("Voices").AddComponent<ChallengeVoiceoverEventHandler>();
+        int calls = 0;
+        Delegate onEnd = takesTheLine ? (Action<VoiceoverResource?>)(_ => calls++) : (Action)(() => calls++);
+
+        GameEvents.Fire(GameEvent.OnLevelingFtux, this, onEnd);
+        game.Step(3);
+
+        Assert.Equal(1, calls);
     }
 
     [IsolatedFact]

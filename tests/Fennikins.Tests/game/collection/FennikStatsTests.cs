@@ -205,6 +205,41 @@ public class FennikStatsTests
         Assert.False(sugarpip.IsShowingGodRays);
     }
 
+    /// <summary>A redirect whose fennik has no card on the page aims at nothing, and starting it does nothing.</summary>
+    [IsolatedFact]
+    public void ARedirectWithoutACardStartsNothing()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        StoreUtilities.InitializeFennikLockState();
+        StoreUtilities.UnlockFennik(PEPPIN);
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        var tab = (ZerazarazFenniksTabView)FlowManager.Instance.CurrentView!;
+        game.WaitUntil(() => tab.Pages.CurrentPage is not null, what: "the first page");
+        game.Step(30);
+        tab.StatsRedirect.Initialize(
+            tab.Pages.CurrentPage,
+            new()
+            {
+                [FennikStatsView.FTUX_STATE_KEY] = eStatPageFTUXStateId.POWERLEVEL_STATE.Value,
+                [FTUXStatsRedirect.ACTION_GO_TO_FENNIK_STATS] = FennikinDataManager.Instance.GetFennikData(SQUINT),
+            }
+        );
+
+        Assert.False(
+            tab.StatsRedirect.TryStart(
+                GameEvent.FTUX_PowerLevelDioramaStatPage,
+                ZerazarazFenniksTabView.FTUX_TAP_FOR_DETAILS
+            )
+        );
+        game.Step(2);
+        Assert.False(HintManager.Instance.IsPlaying(FTUXStatsRedirect.CIRCLE_HINT_ID));
+        Assert.False(TouchManager.Instance.HasAllowableTouches);
+        Assert.NotEqual(VisualFtuxPanel.eState.SHOWN, VisualFtuxManager.Instance.PanelState);
+    }
+
     /// <summary>The collection with Peppin's card, and the stats lesson's redirect aimed at its button.</summary>
     static (Playthrough Game, ZerazarazFenniksTabView Tab, FTUXStatsRedirect Redirect) OpenTabWithRedirect()
     {

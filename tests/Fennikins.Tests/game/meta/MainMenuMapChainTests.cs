@@ -33,6 +33,39 @@ public class MainMenuMapChainTests
         Assert.False(SaveManager.Instance.IsInitialLaunch);
     }
 
+    /// <summary>
+    /// The tour heads out to the last hub, stands there through the wait, and comes back to the start area, taking
+    /// down the icon of every hub it leaves but the start area's.
+    /// </summary>
+    [IsolatedFact]
+    public void TheTourGoesOutToTheLastHubAndBackHidingTheIconsOnTheWayBack()
+    {
+        using var game = OpenMap();
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        var tour = SceneManager.FindAll<MapFTUXController>().Single();
+        List<(int Target, int Frames)> legs = [(0, 0)];
+        int[] mostIconsShown = new int[map.Locations.Count];
+        game.WaitUntil(
+            () =>
+            {
+                if (tour.NextScrollTarget == legs[^1].Target)
+                    legs[^1] = (legs[^1].Target, legs[^1].Frames + 1);
+                else
+                    legs.Add((tour.NextScrollTarget, 1));
+                int shown = map.Locations.Count(location => location.NavHint is not null);
+                mostIconsShown[tour.NextScrollTarget] = Math.Max(mostIconsShown[tour.NextScrollTarget], shown);
+                return SaveManager.Instance.IsMapFTUXComplete;
+            },
+            what: "the tour's end"
+        );
+
+        Assert.Equal([0, 1, 2, 3, 2, 1, 0], legs.Select(leg => leg.Target));
+        // At the last hub the camera lands, waits a second, and its standing leg ends on its first frame.
+        Assert.True(legs[3].Frames >= Time.FramesPerSecond);
+        Assert.Equal(4, mostIconsShown[3]);
+        Assert.Equal([true, false, false, false], map.Locations.Select(location => location.NavHint is not null));
+    }
+
     [IsolatedFact]
     public void FrostmerryIsIntroducedOnceAndThenItsButtonIsPointedAt()
     {

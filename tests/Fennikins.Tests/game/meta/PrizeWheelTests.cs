@@ -235,6 +235,24 @@ public class PrizeWheelTests
     }
 
     [IsolatedFact]
+    public void WithoutItsChallengeTheWheelDoesNotLeave()
+    {
+        using var game = StartDuringTheEvent();
+        VexloEventProgression.Instance.HasSelectedModifier = true;
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_WHEEL_GAME_MODE, []);
+        game.WaitForView(FlowConstants.WHEEL_GAME_MODE_VIEW_KEY);
+        var view = (WheelGameModeView)FlowManager.Instance.CurrentView!;
+        game.WaitUntil(() => view.Visuals.IsOverlayShown);
+
+        // The overlay's bounces and the second's wait after them take well under five seconds.
+        game.Step(300);
+
+        Assert.False(view.Wheel.IsInitialized);
+        Assert.Same(view, FlowManager.Instance.CurrentView);
+        Assert.Empty(game.Logged(LogLevel.Error));
+    }
+
+    [IsolatedFact]
     public void ATapWithoutAFlickOnlyRocksTheWheel()
     {
         using var game = StartDuringTheEvent();

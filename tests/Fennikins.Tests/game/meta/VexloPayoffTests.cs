@@ -70,7 +70,19 @@ public class VexloPayoffTests
         );
     }
 
-    sealed class StubRun(ChallengeDefinition challenge, int destroyed) : IVexloRun
+    [IsolatedFact]
+    public void ARunWithoutAVexloChallengeKeepsItsCountAndGrantsNothing()
+    {
+        using var game = PrizeWheelTests.StartDuringTheEvent();
+        int bits = BitCurrencyManager.GetFundsAmount();
+        var payoff = new VexloPayoffDefinition();
+        payoff.Initialize(new StubRun(null, 12));
+        Assert.Equal((12, true), (payoff.DestroyedEnemyCount, payoff.HighestRewardEarned));
+        Assert.Equal((0, bits), (Vexlo.EarnedRewards, BitCurrencyManager.GetFundsAmount()));
+        Assert.Empty(game.Logged(LogLevel.Error));
+    }
+
+    sealed class StubRun(ChallengeDefinition? challenge, int destroyed) : IVexloRun
     {
         public ChallengeDefinition? CurrentChallenge => challenge;
         public IReadOnlyDictionary<eFennikinId, int> CollectedXP { get; } = new Dictionary<eFennikinId, int>();

@@ -141,6 +141,100 @@ public class MissionDocumentTests
         );
     }
 
+    [IsolatedFact]
+    public void AMissingRequirementIsSortedLastAndLogged()
+    {
+        using var engine = TestEngine.Start();
+        var (rank, mission) = (new AvatarRankRequirement(), new MissionProgressionRequirement());
+        List<RequirementBase?> list = [null, mission, rank, null];
+
+        list.StableSort(RequirementBase.Compare);
+
+        Assert.Equal([rank, mission, null, null], list);
+        Assert.Contains("You have a null requirement in your list!", engine.Logged(Engine.LogLevel.Error));
+    }
+
+    [IsolatedFact]
+    public void AQuestItemIsAchievableWhileCarriedAndMetOnceHandedIn()
+    {
+        using var engine = TestEngine.Start();
+        QuestItemRequirement Read(string item)
+        {
+            var requirement = new QuestItemRequirement();
+            requirement.Deserialize(Json($"{{'QuestItem': '{item}'}}"), 0);
+            return requirement;
+        }
+        var (none, spyglass) = (Read("NONE"), Read("SPYGLASS"));
+        var avatar = AvatarProgression.Instance;
+
+        Assert.True(none.IsRequirementMet());
+        Assert.Equal((false, false), (spyglass.IsRequirementMet(), spyglass.IsRequirementAchievable()));
+        avatar.AddQuestItem(eQuestItem.SPYGLASS);
+        Assert.Equal((false, true), (spyglass.IsRequirementMet(), spyglass.IsRequirementAchievable()));
+        avatar.CompleteQuest(eQuestItem.SPYGLASS);
+        Assert.Equal((true, true), (spyglass.IsRequirementMet(), spyglass.IsRequirementAchievable()));
+    }
+
+    [IsolatedFact]
+    public void AnElementRequirementTakesARainbowFennikOfAnyElement()
+    {
+        using var engine = TestEngine.Start();
+        FennikinDataManager.Instance.LoadFromJsonString(
+            """
+            {"VERSION":1, "PEPPIN":{"HP":"12","Element":"POWER","Rarity":"COMMON"}, "WHIFF":{"HP":"12","Element":"HEAL","Rarity":"RAINBOW"}}
+            """
+        );
+        var requirement = new FennikElementRequirement();
+
+        requirement.Deserialize(Json("{'ElementId': 'POWER'}"), 0);
+        Assert.Equal(
+            (true, true),
+            (requirement.Qualifies(eFennikinId.PEPPIN), requirement.Qualifies(eFennikinId.WHIFF))
+        );
+        requirement.Deserialize(Json("{'ElementId': 'PUSH'}"), 0);
+        Assert.Equal(
+            (false, true),
+            (requirement.Qualifies(eFennikinId.PEPPIN), requirement.Qualifies(eFennikinId.WHIFF))
+        );
+    }
+
+    /// <summary>A and B listed; only B is completed. A missing state asks for completion, an unknown one passes.</summary>
+    [IsolatedTheory]
+    [InlineData("", false)]
+    [InlineData("'MISSION_INCOMPLETE'", true)]
+    [InlineData("'MISSION_COMPLETE', 'MISSION_COMPLETE'", false)]
+    [InlineData("'MISSION_INCOMPLETE', 'MISSION_INCOMPLETE'", false)]
+    [InlineData("'EITHER'", true)]
+    [InlineData("'EITHER', 'EITHER'", true)]
+    public void EachListedMissionIsCompleteOrNotAsItsStateAsks(string states, bool isMet)
+    {
+        using var engine = TestEngine.Start();
+        MissionProgressionManager.Instance.GetMissionProgression("B").IncreaseCompletionCount(save: false);
+        var requirement = new MissionProgressionRequirement();
+        requirement.Deserialize(
+            Json($"{{'CompletedMissionIds': ['A', 'B'], 'MissionCompletionState': [{states}]}}"),
+            0
+        );
+        Assert.Equal(isMet, requirement.IsRequirementMet());
+    }
+
+    [IsolatedFact]
+    public void AMissionAddedWithoutAStateIsWrittenAndCheckedAsOneThatMustBeComplete()
+    {
+        using var engine = TestEngine.Start();
+        var requirement = new MissionProgressionRequirement();
+        requirement.MissionIds.Add("A");
+        Assert.False(requirement.IsRequirementMet());
+
+        requirement.MissionIds.Add("B");
+        var written = requirement.Serialize();
+        Assert.Equal(["A", "B"], SaveUtilities.ArrayListToList((JsonList)written["CompletedMissionIds"]!));
+        Assert.Equal(
+            ["MISSION_COMPLETE", "MISSION_COMPLETE"],
+            SaveUtilities.ArrayListToList((JsonList)written["MissionCompletionState"]!)
+        );
+    }
+
     [Fact]
     public void EachListKindTakesItsOwnChoicesForEditingToolsAndKeepsWhatIsNotGiven()
     {

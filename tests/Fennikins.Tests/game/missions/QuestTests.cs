@@ -290,6 +290,38 @@ public class QuestTests
         Assert.Null(events.ActiveQuest);
     }
 
+    /// <summary>
+    /// The saved active event quest stays active while it is open, an id that names none changes nothing, and a
+    /// collected one is dropped from the save for the first open quest.
+    /// </summary>
+    [IsolatedFact]
+    public void TheSavedActiveEventQuestIsKeptWhileOpenAndDroppedOnceCollected()
+    {
+        using var game = Start();
+        var events = EventQuestManager.Instance;
+        var saves = SaveManager.Instance;
+        string Record(int n) =>
+            $$"""{ "EventQuestId": "E{{n}}", "QuestRequirements": [{ "QuestId": "T{{n}}", "Requirements": [{{Kind(
+                "Challenge",
+                2
+            )}}] }] }""";
+        events.LoadFromJsonString($$"""{ "ORDERED_LIST": [{{Record(1)}}, {{Record(2)}}, {{Record(3)}}] }""");
+        Assert.Equal("E1", events.ActiveQuest?.Id);
+
+        saves.Save(EventQuestManager.SAVE_KEY_ACTIVE_QUEST, "E2");
+        events.LoadActiveQuest();
+        Assert.Equal("E2", events.ActiveQuest?.Id);
+
+        saves.Save(EventQuestManager.SAVE_KEY_ACTIVE_QUEST, "NOPE");
+        events.LoadActiveQuest();
+        Assert.Equal(("E2", "E2"), (events.ActiveQuest?.Id, saves.Load(EventQuestManager.SAVE_KEY_ACTIVE_QUEST, "")));
+
+        events.CollectQuest(events.EventQuests[1]);
+        saves.Save(EventQuestManager.SAVE_KEY_ACTIVE_QUEST, "E2");
+        events.LoadActiveQuest();
+        Assert.Equal(("E1", "E1"), (events.ActiveQuest?.Id, saves.Load(EventQuestManager.SAVE_KEY_ACTIVE_QUEST, "")));
+    }
+
     /// <summary>A task keeps its place in the list after an element that is no record, and its progress is kept there.</summary>
     [IsolatedFact]
     public void AnEventTaskKeepsItsPlaceAfterAnElementThatIsNoRecord()

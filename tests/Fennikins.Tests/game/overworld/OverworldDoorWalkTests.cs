@@ -177,4 +177,48 @@ public class OverworldDoorWalkTests
 
         Assert.Equal(before, hints.AllNavigationHints.Select(hint => (hint.Entity, hint.FaceName)));
     }
+
+    /// <summary>
+    /// A door drawn in a look of its own follows its way: the theatre's leaves in the courtyard and the rope before the
+    /// forest path stand shut while their way is closed, and open on the first visit after it opens.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(
+        "COURTYARD",
+        "THEATRE",
+        "BRAMBLE_MISSION1",
+        "TheatreLeafLeft_Close TheatreLeafRight_Close",
+        "TheatreLeafLeft_Open TheatreLeafRight_Open"
+    )]
+    [InlineData("THEATRE", "FOREST_PATH", "TALLOW_MISSION3", "RopeClosed", "RopeOpen")]
+    public void ADoorOfALookOfItsOwnOpensWithItsWay(
+        string location,
+        string door,
+        string shutUntil,
+        string shut,
+        string open
+    )
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        new CampaignPlayer().PlayUntil(shutUntil);
+        SaveManager.Instance.SkipAllFTUX();
+        OverworldVisit.Open(game, location);
+        Assert.Equal(shut, LookOf(door));
+
+        new CampaignPlayer().PlayUntil("FLORENZA_MISSION1");
+        OverworldVisit.Open(game, eLocationId.HALLWAY_1);
+        OverworldVisit.Open(game, location);
+        Assert.Equal(open, LookOf(door));
+    }
+
+    // The parts of a door's own look that show: each leaf's picture, or the form that stands.
+    static string LookOf(string door) =>
+        string.Join(
+            " ",
+            Screen
+                .Location.LocationInfo!.DoorParent!.Find(door)!
+                .Children.Where(part => part.SceneObject.ActiveSelf)
+                .Select(part => part.SceneObject.GetComponent<TovanSprite>()?.CurrentSprite ?? part.SceneObject.Name)
+        );
 }

@@ -656,6 +656,34 @@ public class OverworldScreenTests
         Assert.Equal(new Vector3(-300, line.Y, line.Z), Player.Transform.Position);
     }
 
+    /// <summary>
+    /// The avatar shrinks as it walks up towards the location's marker, full size on its walking line; a marker moved
+    /// onto the line itself leaves it full size there and smallest anywhere off it.
+    /// </summary>
+    [IsolatedFact]
+    public void TheAvatarShrinksTowardsTheMarkerAndIsFullSizeOnItsLine()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.COURTYARD);
+        WaitUntilStanding(game);
+        LocationInfo info = Screen.Location.LocationInfo!;
+        Transform marker = info.Transform.Find("Markers/MinScale")!;
+        Vector3 line = Player.Transform.Position;
+        float ScaleAt(float y)
+        {
+            Player.MoveToSpeed(line with { Y = y }, 400, allowY: true);
+            WaitUntilStanding(game);
+            game.Step();
+            return Player.Transform.LocalScale.X;
+        }
+
+        Assert.Equal(info.LocationMinScale, ScaleAt(marker.Position.Y), 3);
+        Assert.Equal(1f, ScaleAt(line.Y), 3);
+        marker.Position = marker.Position with { Y = line.Y };
+        Assert.Equal(info.LocationMinScale, ScaleAt(line.Y + 40), 3);
+        Assert.Equal(1f, ScaleAt(line.Y), 3);
+    }
+
     static void WaitUntilOpenedAt(Playthrough game, eLocationId location) =>
         game.WaitUntil(
             () =>

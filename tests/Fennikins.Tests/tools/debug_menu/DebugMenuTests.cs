@@ -481,8 +481,12 @@ public class DebugMenuTests
 
         game.StepSeconds(1);
         Assert.Matches(@"^\d+\.\d\d fps \d+\.\d\d avg fps$", SceneManager.FindFirst<ShowFPS>()!.OutputText);
-        var clock = SceneManager.FindFirst<ValidatedTimeDebugGUI>()!.GetComponentInChildren<TextMesh>()!;
-        Assert.Equal(ValidatedTime.Instance.ToString(), clock.Text);
+        Assert.NotNull(SceneManager.FindFirst<ValidatedTimeDebugGUI>());
+        var drawn = SceneObject
+            .Find("ImmediateGui")!
+            .GetComponentsInChildren<Engine.UI.Label>()
+            .Select(text => text.Text);
+        Assert.Contains(ValidatedTime.Instance.ToString(), drawn);
 
         OpenLogAt(game, "Clock");
         game.Tap(Content + "Log/Fold/Body/FrameRate");
@@ -593,19 +597,25 @@ public class DebugMenuTests
         while (!menu.Lines.Skip(menu.Page * 6).Take(6).Contains("Voiceovers/MAP_TOUR_1"))
             menu.NextPage();
         game.Step();
+        // Another line on the same page, whichever the list's order puts beside it.
+        string other = menu
+            .Lines.Skip(menu.Page * 6)
+            .Take(6)
+            .Select(path => path["Voiceovers/".Length..])
+            .First(name => name != "MAP_TOUR_1");
 
         string body = Content + "Voiceovers/Fold/Body/";
         bool IsMarked(string line) =>
             SceneObject.Find(body + line + "/Mark")!.Transform.GetChild(0).SceneObject.ActiveSelf;
         Assert.True(IsMarked("MAP_TOUR_1"));
-        Assert.False(IsMarked("MAP_TOUR_2"));
-        game.Tap(body + "MAP_TOUR_2/Play");
+        Assert.False(IsMarked(other));
+        game.Tap(body + other + "/Play");
         game.StepSeconds(0.3);
 
         Assert.True(VoiceoverManager.Instance.IsPlaying);
-        Assert.True(SceneObject.Find(body + "MAP_TOUR_2/Words/Fill")!.RequireComponent<Image>().FillAmount > 0f);
-        Assert.False(VoiceoverHistory.WasHeard("MAP_TOUR_2") || IsMarked("MAP_TOUR_2"));
-        Assert.Equal(["MAP_TOUR_2", "MAP_TOUR_1"], [LabelOf(body + "Play1/Name"), LabelOf(body + "Play2/Name")]);
+        Assert.True(SceneObject.Find(body + other + "/Words/Fill")!.RequireComponent<Image>().FillAmount > 0f);
+        Assert.False(VoiceoverHistory.WasHeard(other) || IsMarked(other));
+        Assert.Equal([other, "MAP_TOUR_1"], [LabelOf(body + "Play1/Name"), LabelOf(body + "Play2/Name")]);
         Assert.Equal("", LabelOf(body + "Play3/Name"));
         Assert.Equal("Played by the game: 1 of " + menu.Lines.Count + " lines", LabelOf(body + "Heard"));
     }

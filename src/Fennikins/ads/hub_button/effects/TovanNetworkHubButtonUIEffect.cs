@@ -5,8 +5,8 @@ namespace Tovan;
 /// <summary>Decorates the hub button's slide-in, and at each icon change tells the button when to switch.</summary>
 public class TovanNetworkHubButtonUIEffect : Component
 {
-    protected TovanNetworkHubButton? m_TovanNetworkHubButton;
     protected Routine? m_CurrentTween;
+    protected TovanNetworkHubButton? m_TovanNetworkHubButton;
 
     protected override void WhenCreated() => m_TovanNetworkHubButton = GetComponentInObject<TovanNetworkHubButton>();
 
@@ -34,9 +34,9 @@ public class TovanNetworkHubButtonUIEffect : Component
 
     /// <summary>
     /// Runs a value from 0 up to <paramref name="top"/> over <paramref name="seconds"/>, a step a frame, and gives the
-    /// button its chance to switch the icon at each step.
+    /// button its chance to switch the icon at each step, before <paramref name="afterSwitch"/>.
     /// </summary>
-    protected IEnumerator Sweep(float seconds, float top, Action<float> step)
+    protected IEnumerator Sweep(float seconds, float top, Action<float> step, Action? afterSwitch = null)
     {
         float elapsed = 0f;
         while (elapsed <= seconds)
@@ -44,6 +44,7 @@ public class TovanNetworkHubButtonUIEffect : Component
             elapsed += Time.DeltaTime;
             step(Maths.Clamp01(elapsed / seconds) * top);
             ChangeIcon();
+            afterSwitch?.Invoke();
             yield return Wait.NextFrame;
         }
     }

@@ -25,24 +25,29 @@ public sealed class TovanNetworkHubButtonUISparkle : TovanNetworkHubButtonUIEffe
     public override void StartEffect()
     {
         StopAllRoutines();
-        StartRoutine(Shine());
+        m_CurrentTween = StartRoutine(Shine());
     }
 
     public override bool CanSwitchIcon() => m_ShineLerp is >= 0.6f and <= MAX_FLASH;
 
+    /// <summary>Hidden at once, the flash stops as the shine's sweep does.</summary>
+    public override void StopEffect(bool stopAnimation)
+    {
+        base.StopEffect(stopAnimation);
+        // A flash stopped half-way would leave the icon whitened until the next one.
+        if (stopAnimation)
+            SetFlash(0f);
+    }
+
     IEnumerator Shine()
     {
-        yield return Sweep(
-            m_ShiningTime,
-            MAX_FLASH,
-            lerp =>
-            {
-                m_ShineLerp = lerp;
-                m_Renderer?.OwnMaterial.SetFloat(FLASH, lerp);
-                m_SparkleParticleSystem?.Play();
-            }
-        );
-        m_ShineLerp = 0f;
-        m_Renderer?.OwnMaterial.SetFloat(FLASH, 0f);
+        yield return Sweep(m_ShiningTime, MAX_FLASH, SetFlash, afterSwitch: () => m_SparkleParticleSystem?.Play());
+        SetFlash(0f);
+    }
+
+    void SetFlash(float amount)
+    {
+        m_ShineLerp = amount;
+        m_Renderer?.OwnMaterial.SetFloat(FLASH, amount);
     }
 }

@@ -5,6 +5,10 @@ namespace Tovan;
 /// <summary>Flips the icon edge-on, switches it there, and turns it back.</summary>
 public class TovanNetworkHubButtonUISpinner : TovanNetworkHubButtonUIEffect
 {
+    protected Vector3 m_OriginalScale;
+    protected bool m_IsSpinning;
+    protected Vector3 m_TragetScale;
+
     /// <summary>How narrow the icon gets, as a share of its width, before it may switch.</summary>
     [Authored]
     protected float m_SpinScaleThreshold = 0.15f;
@@ -13,9 +17,6 @@ public class TovanNetworkHubButtonUISpinner : TovanNetworkHubButtonUIEffect
     [Authored]
     protected float m_Duration = 0.1f;
 
-    protected Vector3 m_OriginalScale;
-    protected bool m_IsSpinning;
-    protected Vector3 m_TragetScale;
     bool m_HasRestScale;
 
     protected Vector3 RestScale

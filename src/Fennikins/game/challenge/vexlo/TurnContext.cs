@@ -21,7 +21,6 @@ public sealed class TurnContext : Fennikins.Challenge.TurnContext
 
     public new GameBoard? GameBoard => m_GameBoard as GameBoard;
     public ChallengeModifierContext? ChallengeModifierContext => m_ChallengeModifierContext;
-    public int DifficultyLevel => m_DifficultyLevel;
 
     public override bool Initialize(IReadOnlyList<string> levelIds)
     {

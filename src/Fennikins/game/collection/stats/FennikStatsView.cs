@@ -118,7 +118,7 @@ public sealed class FennikStatsView : View
     public override void GainFocus(FlowParameters parameters)
     {
         base.GainFocus(parameters);
-        ShowHUDs();
+        ShowTopHUD();
         if (m_FTUXContext is { IsRunning: true } tutorial)
             tutorial.OnContextGainFocus(parameters);
         m_ScrollItemController.Refresh();
@@ -144,7 +144,8 @@ public sealed class FennikStatsView : View
 
     protected override void StartOpeningSequence()
     {
-        ShowHUDs();
+        ShowTopHUD();
+        BottomHUDController.Instance.Hide(immediate: false);
         base.StartOpeningSequence();
     }
 
@@ -206,11 +207,8 @@ public sealed class FennikStatsView : View
 
     public void DebugSetXP() { }
 
-    static void ShowHUDs()
-    {
+    static void ShowTopHUD() =>
         TopHUDController.Instance.Show(immediate: false, TopHUDBackButton.eState.Back, FlowConstants.GO_TO_FENNIKS);
-        BottomHUDController.Instance.Hide(immediate: false);
-    }
 
     void LogSelected() =>
         Telemetry.Fennik_Stats_Selected(m_ScrollItemController.CentredFennikId.Value.EnumToAssetName());

@@ -24,8 +24,10 @@ public sealed class StatPage : DisplayFennik
     public const double NARROW_ASPECT = 0.7;
 
     /// <summary>One layout of the special ability's description.</summary>
-    public sealed class sSpecialAttackDesc
+    public record struct sSpecialAttackDesc
     {
+        public sSpecialAttackDesc() { }
+
         /// <summary>The description's background; the wide layout is used while it is shown.</summary>
         [Authored]
         public TovanSprite Background = null!;
@@ -112,15 +114,15 @@ public sealed class StatPage : DisplayFennik
 
     /// <summary>The level cap, shown when the fennik can neither level up nor needs a revive.</summary>
     [Authored]
-    LocalizedText m_MaxLevelLabel = null!;
+    LocalizedTextShadow m_MaxLevelLabel = null!;
 
     /// <summary>The description's layout for wide screens.</summary>
     [Authored]
-    sSpecialAttackDesc m_SpecialAttackIpadDesc = null!;
+    sSpecialAttackDesc m_SpecialAttackIpadDesc;
 
     /// <summary>The description's layout for narrow screens.</summary>
     [Authored]
-    sSpecialAttackDesc m_SpecialAttackIphoneXDesc = null!;
+    sSpecialAttackDesc m_SpecialAttackIphoneXDesc;
 
     /// <summary>The power-level button.</summary>
     [Authored]
@@ -148,7 +150,7 @@ public sealed class StatPage : DisplayFennik
     public XPBar? XPBar => m_XPBar;
     public FennikinProgression? Progression => m_Progression;
     public LocalizedText NameLabel => m_FennikNameLabel;
-    public LocalizedText MaxLevelLabel => m_MaxLevelLabel;
+    public LocalizedTextShadow MaxLevelLabel => m_MaxLevelLabel;
     public Stats StatBars => m_FennikStatBars;
 
     public sSpecialAttackDesc ActiveSpecialAttackDescription =>

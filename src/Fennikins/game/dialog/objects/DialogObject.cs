@@ -81,6 +81,7 @@ public sealed class DialogObject : DataAsset, IStoreCallbacks
 
     public void AddDialogPair(DialogPair pair, int index)
     {
+        // An index past either end puts the line at that end rather than throwing mid-edit.
         index = Math.Clamp(index, 0, m_DialogPairs.Length);
         m_DialogPairs = [.. m_DialogPairs[..index], pair, .. m_DialogPairs[index..]];
     }

@@ -35,6 +35,7 @@ public sealed class DialogObjectLoader : Component
         int stage = (m_IsStart ? 1 : 0) + completed;
         if (m_IsStart && stage > missions.Count)
         {
+            // Cleared like any failed load: a dialog left from an earlier pass would steer the states that follow.
             m_DialogObject = null;
             return false;
         }

@@ -64,15 +64,15 @@ public sealed class MainMenuMapVisuals : Component
         PlayShine();
     }
 
+    /// <summary>Back on the map: the more-apps button shows again.</summary>
+    public void GainedFocus() => ShowHubButton();
+
     /// <summary>The maker's more-apps button, once the first hallway's tutorial is behind the player.</summary>
     public void ShowHubButton()
     {
         if (!SaveManager.Instance.Hallway1FTUX)
             TovanNetworkHubButtonManager.Instance.ShowHubButton(TovanNetworkHubButtonConfiguration.MAIN_MENU, null);
     }
-
-    /// <summary>Back on the map: the more-apps button shows again.</summary>
-    public void GainedFocus() => ShowHubButton();
 
     /// <summary>Shines again 6 s after each sweep ends.</summary>
     public void PlayShine() => m_LakeShine.OrNull()?.StartShine(LAKE_SHINE_REPEAT_INTERVAL, PlayShine);
@@ -111,22 +111,6 @@ public sealed class MainMenuMapVisuals : Component
         }
     }
 
-    public static void EnableRenderers(Renderer[]? renderers, bool enabled)
-    {
-        foreach (Renderer renderer in renderers ?? [])
-            renderer.Enabled = enabled;
-    }
-
-    // Left out: a destruction step that stops this component's routines, as it starts none; the lake's sweep runs in
-    // its own component.
-
-    protected override void EachFrame()
-    {
-        if (PauseManager.Instance.IsPaused || !m_CooldownText.IsAlive())
-            return;
-        UpdateCooldown();
-    }
-
     void UpdateCooldown()
     {
         TimeSpan left = DailyCooldownTimer.Instance.GetCooldownTimeLeft();
@@ -144,4 +128,20 @@ public sealed class MainMenuMapVisuals : Component
         if (!m_CooldownText!.SceneObject.ActiveSelf)
             m_CooldownText.SceneObject.SetActive(true);
     }
+
+    public static void EnableRenderers(Renderer[]? renderers, bool enabled)
+    {
+        foreach (Renderer renderer in renderers ?? [])
+            renderer.Enabled = enabled;
+    }
+
+    protected override void EachFrame()
+    {
+        if (PauseManager.Instance.IsPaused || !m_CooldownText.IsAlive())
+            return;
+        UpdateCooldown();
+    }
+
+    // Left out: a destruction step that stops this component's routines, as it starts none; the lake's sweep runs in
+    // its own component.
 }

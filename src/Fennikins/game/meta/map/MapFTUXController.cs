@@ -35,8 +35,7 @@ public sealed class MapFTUXController : Component
     Timer m_ReverseScrollWaitTimer = new(0f);
     Action<bool>? m_OnFTUXDoneAction;
 
-    public bool IsStarted => m_IsStarted;
-
+    /// <summary>The location that the camera heads for, or stands at.</summary>
     public int NextScrollTarget => m_NextScrollTarget;
 
     public void PlayMapFTUX(Action<bool>? onDone)
@@ -68,6 +67,7 @@ public sealed class MapFTUXController : Component
 
     void ScrollToNextLocation(EaseType ease, Action? onArrived)
     {
+        // A tour without locations has nowhere to go: each leg ends at once, so that it still reaches its end.
         if (m_NextScrollTarget >= m_MapLocations.Count)
         {
             onArrived?.Invoke();

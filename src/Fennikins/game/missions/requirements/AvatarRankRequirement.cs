@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins.Overworld.Requirement;
 
 /// <summary>The avatar has reached a rank.</summary>
@@ -12,7 +14,8 @@ public sealed class AvatarRankRequirement : RequirementBase
 
     public override bool IsRequirementMet() => AvatarProgression.Instance.CurrentRank.RankNumber >= Rank;
 
-    public override JsonTable Serialize() => new(base.Serialize()) { [SAVE_KEY_RANK] = $"{Rank}" };
+    public override JsonTable Serialize() =>
+        new(base.Serialize()) { [SAVE_KEY_RANK] = Rank.ToString(CultureInfo.InvariantCulture) };
 
     public override void Deserialize(JsonTable? data, int version) =>
         m_Rank = RecordReading.ParseInt(data?[SAVE_KEY_RANK] ?? Rank);

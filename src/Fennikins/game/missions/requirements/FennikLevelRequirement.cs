@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins.Overworld.Requirement;
 
 /// <summary>The fennik has reached a level.</summary>
@@ -13,7 +15,8 @@ public sealed class FennikLevelRequirement : FennikRequirement
     public override bool Qualifies(eFennikinId id) =>
         FennikinProgressionManager.Instance.GetFennikProgression(id)?.Level >= MinLevel;
 
-    public override JsonTable Serialize() => new(base.Serialize()) { [SAVE_KEY_MIN_LEVEL] = $"{MinLevel}" };
+    public override JsonTable Serialize() =>
+        new(base.Serialize()) { [SAVE_KEY_MIN_LEVEL] = MinLevel.ToString(CultureInfo.InvariantCulture) };
 
     public override void Deserialize(JsonTable? data, int version) =>
         m_MinLevel = RecordReading.ParseInt(data?[SAVE_KEY_MIN_LEVEL] ?? MinLevel);

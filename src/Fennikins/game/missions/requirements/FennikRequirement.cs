@@ -11,7 +11,12 @@ public abstract class FennikRequirement : RequirementBase
 
     public override int SortingPriority => 3;
 
-    public abstract bool Qualifies(eFennikinId id);
+    public virtual bool IsRequirementMet(IEnumerable<eFennikinId> fenniks, HashSet<eFennikinId> qualifying)
+    {
+        qualifying.Clear();
+        qualifying.UnionWith(fenniks.Where(Qualifies));
+        return qualifying.Count > 0;
+    }
 
     public override bool IsRequirementMet() =>
         IsRequirementMet(StoreUtilities.GetUnlockedFenniks(), FenniksMeetingRequirement);
@@ -19,10 +24,5 @@ public abstract class FennikRequirement : RequirementBase
     public bool HasLockedFenniksWithRequirementMet() =>
         IsRequirementMet(StoreUtilities.GetLockedUpsellFenniks(), LockedFenniksMeetingRequirement);
 
-    public virtual bool IsRequirementMet(IEnumerable<eFennikinId> fenniks, HashSet<eFennikinId> qualifying)
-    {
-        qualifying.Clear();
-        qualifying.UnionWith(fenniks.Where(Qualifies));
-        return qualifying.Count > 0;
-    }
+    public abstract bool Qualifies(eFennikinId id);
 }

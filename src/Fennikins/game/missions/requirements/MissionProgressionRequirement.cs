@@ -12,20 +12,34 @@ public sealed class MissionProgressionRequirement : RequirementBase
     public List<string> MissionIds => m_MissionIds;
     public override int SortingPriority => 1;
 
-    public override bool IsRequirementMet() => MissionIds.Zip(m_CompletionState, Passes).All(passes => passes);
+    public override bool IsRequirementMet()
+    {
+        // Ids added through MissionIds have no state yet: each such asks, as when read, that its mission be complete.
+        FillCompletionStates();
+        return MissionIds.Zip(m_CompletionState, Passes).All(passes => passes);
+    }
 
-    public override JsonTable Serialize() =>
-        new(base.Serialize())
+    public override JsonTable Serialize()
+    {
+        FillCompletionStates();
+        return new(base.Serialize())
         {
             [SAVE_KEY_MISSION_IDS] = new JsonList(MissionIds),
             [SAVE_KEY_COMPLETION_STATE] = new JsonList(m_CompletionState),
         };
+    }
 
     public override void Deserialize(JsonTable? data, int version)
     {
         data ??= [];
         m_MissionIds = data.Texts(SAVE_KEY_MISSION_IDS);
         m_CompletionState = data.Texts(SAVE_KEY_COMPLETION_STATE);
+        FillCompletionStates();
+    }
+
+    /// <summary>Gives every mission without a state of its own the state "MISSION_COMPLETE".</summary>
+    void FillCompletionStates()
+    {
         while (m_CompletionState.Count < MissionIds.Count)
             m_CompletionState.Add(eCompletionState.MISSION_COMPLETE.Value);
     }

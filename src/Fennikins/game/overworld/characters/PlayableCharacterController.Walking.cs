@@ -26,16 +26,6 @@ public sealed partial class PlayableCharacterController
         MoveToDoor(Transform.Position, through, target, speed);
     }
 
-    public override void OnNotify(ISubject subject, object? args)
-    {
-        if (subject is PlayerTouchControls && m_IsEnabled && args is TouchEvent touch)
-        {
-            HandleTouch(touch);
-            m_LastTouchEvent = touch;
-        }
-        base.OnNotify(subject, args);
-    }
-
     void HandleTouch(TouchEvent touch)
     {
         Vector3 point = GetWorldPositionFromTouch(touch);
@@ -177,7 +167,13 @@ public sealed partial class PlayableCharacterController
         if (m_LocationInfo is null)
             return;
         float span = MathF.Abs(m_PlayerYPosition - m_LocationInfo.MinScalePosition.Y);
-        float t = span > 0f ? Maths.Clamp01(MathF.Abs(Transform.Position.Y - m_PlayerYPosition) / span) : 0f;
+        float off = MathF.Abs(Transform.Position.Y - m_PlayerYPosition);
+        // A marker on the walking line itself would divide by nothing: on the line the avatar keeps its full size, and
+        // any height off it is already the marker's, so the smallest.
+        float t =
+            span > 0f ? Maths.Clamp01(off / span)
+            : off > 0f ? 1f
+            : 0f;
         float scale = 1f + (m_LocationInfo.LocationMinScale - 1f) * t;
         Transform.LocalScale = new Vector3(scale);
     }

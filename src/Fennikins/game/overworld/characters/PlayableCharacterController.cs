@@ -95,6 +95,16 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
             hud.AvatarButtonFiredResponse -= Stop;
     }
 
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        if (subject is PlayerTouchControls && m_IsEnabled && args is TouchEvent touch)
+        {
+            HandleTouch(touch);
+            m_LastTouchEvent = touch;
+        }
+        base.OnNotify(subject, args);
+    }
+
     protected override void EachFrame()
     {
         if (PauseManager.Instance.IsPaused || !m_IsInitialized)

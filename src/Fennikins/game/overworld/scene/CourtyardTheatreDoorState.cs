@@ -8,11 +8,11 @@ public sealed class CourtyardTheatreDoorState : CustomDoorState
     TovanSprite m_LeftDoor = null!;
 
     /// <summary>The left leaf's sprite when open.</summary>
-    [Authored]
+    [Authored, SpriteName]
     string m_LeftDoorOpen = "";
 
     /// <summary>The left leaf's sprite when closed.</summary>
-    [Authored]
+    [Authored, SpriteName]
     string m_LeftDoorClose = "";
 
     /// <summary>The right leaf.</summary>
@@ -20,11 +20,11 @@ public sealed class CourtyardTheatreDoorState : CustomDoorState
     TovanSprite m_RightDoor = null!;
 
     /// <summary>The right leaf's sprite when open.</summary>
-    [Authored]
+    [Authored, SpriteName]
     string m_RightDoorOpen = "";
 
     /// <summary>The right leaf's sprite when closed.</summary>
-    [Authored]
+    [Authored, SpriteName]
     string m_RightDoorClose = "";
 
     public override void SetOpenState()

@@ -47,7 +47,6 @@ public sealed class CourtyardWaterAnimations : Component
 
     public IReadOnlyList<BubbleData> Bubbles => m_Bubbles;
     public IReadOnlyList<WaterLilyData> WaterLilys => m_WaterLilys;
-    public bool CanUpdate => m_CanUpdate;
 
     public void Initialize()
     {

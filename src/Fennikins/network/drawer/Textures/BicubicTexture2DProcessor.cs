@@ -28,15 +28,15 @@ public sealed class BicubicTexture2DProcessor : ITexture2DProcessor
     }
 
     /// <summary>
-    /// A new texture without smaller copies, read at its edges as the source is; the source is not changed. A size
-    /// below one on an axis gives no pixels on it.
+    /// A new smooth texture without smaller copies, whose samples beyond the source's edges follow the source's own
+    /// wrapping; the source is not changed. A size below one on an axis gives no pixels on it.
     /// </summary>
     public static Texture2D SampleBicubic(Texture2D texture, Vector2 size)
     {
         ArgumentNullException.ThrowIfNull(texture);
         int width = Math.Max(0, (int)size.X);
         int height = Math.Max(0, (int)size.Y);
-        var output = new Texture2D(width, height, texture.Sampling & ~TextureSampling.Shrinkable);
+        var output = new Texture2D(width, height);
         if (width == 0 || height == 0)
             return output;
 

@@ -232,6 +232,34 @@ public sealed class VexloChallengeTests
     public void ACurseTickCostsATenthOfTopHealthAndAtLeastOnePoint(int maxHealth, int damage) =>
         Assert.Equal(damage, ChallengeModifierCursedFenniksState.DamageFor(maxHealth, 0.1f));
 
+    /// <summary>Halfway between the best level and the average, each in whole levels; an empty place counts for nothing.</summary>
+    [IsolatedTheory]
+    [InlineData("7 3 2", 5)]
+    [InlineData("10 1 1", 7)]
+    [InlineData("4 5", 4)]
+    [InlineData("10 1 1 empty", 7)]
+    [InlineData("empty", 0)]
+    public void TheEnemiesLevelLiesHalfwayBetweenTheBestFennikAndTheAverage(string levels, int difficulty)
+    {
+        using var engine = TestEngine.Start();
+        var fenniks = levels
+            .Split(' ')
+            .Select(level =>
+            {
+                var fennik = new SceneObject("Fennik").AddComponent<FennikinBase>();
+                if (level != "empty")
+                {
+                    fennik.Initialize(eFennikinId.PEPPIN);
+                    fennik.SetFennikStats(
+                        new FennikinProgression(eFennikinId.PEPPIN, 0, int.Parse(level), false, true)
+                    );
+                }
+                return fennik;
+            })
+            .ToList();
+        Assert.Equal(difficulty, VexloTurns.GetDifficultyLevel(fenniks));
+    }
+
     [IsolatedFact]
     public void TheBoardIsSetUpAPartAFrameUnderTheLoadingScreenWithItsCutInsAndAnEarlySpecialMakesItsOwn()
     {

@@ -103,5 +103,11 @@ public sealed class ChallengePrepBannerTests
         Assert.True(stats.ActiveSelf);
         game.WaitUntil(() => banner.HiddenRatio <= 0f);
         Assert.Equal(shown, banner.Transform.LocalPosition);
+
+        // The slide goes on under the global pause.
+        PauseManager.Instance.Pause();
+        banner.HideBanner(true, immediate: false);
+        game.WaitUntil(() => banner.HiddenRatio >= 1f, what: "the banner to slide away under the pause");
+        PauseManager.Instance.Resume();
     }
 }

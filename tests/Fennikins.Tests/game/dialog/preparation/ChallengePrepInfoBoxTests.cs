@@ -5,7 +5,7 @@ using Tovan.Localization;
 
 namespace Fennikins.Tests;
 
-/// <summary>The information popup of a fennik's special, opened from its card's button.</summary>
+/// <summary>The information popup of a fennik's special, opened from its card's button, and of a boost.</summary>
 public sealed class ChallengePrepInfoBoxTests
 {
     [IsolatedFact]
@@ -39,5 +39,42 @@ public sealed class ChallengePrepInfoBoxTests
         Assert.Equal([special, effective], paragraphs);
         Assert.Equal((Color)eElementId.TEXT_COLOURS[element], box.TitleColour);
         Assert.Equal((Color)eElementId.TEXT_SHADOW_COLORS[element][0], box.DescriptionColour);
+    }
+
+    /// <summary>
+    /// During the boost lesson only the lesson's own boost brings Lumafrost, and the box ripples once her line is over;
+    /// another boost is only named aloud.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("HP", false)]
+    [InlineData("PROJECTILE", true)]
+    public void DuringTheBoostLessonOnlyItsBoostBringsLumafrostAndTheRippleAfterHerLine(string type, bool told)
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        PrepPlay.OpenPrep(game);
+        SaveManager.Instance.ChallengePrepBoostFTUX = true;
+
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHALLENGE_PREP_POPUP,
+            new() { [ChallengePrepInfoView.PARAM_BOOST_TYPE] = (eBoostType)type }
+        );
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP_INFO);
+        bool Ripples() => HintManager.Instance.IsPlaying(ChallengePrepInfoView.FTUX_RIPPLE_HINT);
+
+        if (told)
+        {
+            game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
+            Assert.False(Ripples());
+            game.WaitUntil(Ripples, what: "the box ripples after her line");
+            Assert.True(TouchManager.Instance.IsHandlingTouches);
+        }
+        else
+        {
+            game.StepSeconds(3);
+            Assert.Equal(VisualFtuxPanel.eState.HIDDEN, VisualFtuxManager.Instance.PanelState);
+            Assert.True(TouchManager.Instance.IsHandlingTouches);
+            Assert.False(Ripples());
+        }
     }
 }

@@ -363,6 +363,34 @@ public sealed class ChallengePrepPlayTests
     }
 
     /// <summary>
+    /// A tap on a placed fennik while the preparation takes no touches (as during a lesson) is refused and leaves the
+    /// fennik placed and not held, so that filling the row still moves on to the boosts.
+    /// </summary>
+    [IsolatedFact]
+    public void ARefusedTapOnAPlacedFennikDoesNotHoldTheRowBack()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        ChallengePrepView view = OpenPrep(game);
+        eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD).First();
+        DragFennik(game, view, hold, slot: 0);
+        game.StepSeconds(1);
+        BaseCPTouchableComponent placed = view.FenniksSlotObserver.GetSlot(0)!.ItemInSlot!;
+
+        view.ToggleTouches(false);
+        game.Tap(ScreenPoints.MiddleOf(placed.SceneObject));
+        game.StepSeconds(0.5f);
+        view.ToggleTouches(true);
+        Assert.False(placed.IsDragged);
+
+        List<eFennikinId> others = Owned(id => id != hold && !IsRainbow(id)).Take(2).ToList();
+        DragFennik(game, view, others[0], slot: 1);
+        DragFennik(game, view, others[1], slot: 2);
+        game.WaitUntil(() => !view.IsInFennikSelectionScreen, what: "the boosts' stage");
+        Assert.Same(placed, view.FenniksSlotObserver.GetSlot(0)!.ItemInSlot);
+    }
+
+    /// <summary>
     /// While a fennik is held over the row, a slot that may take it glows and one that may not dims; let go over the
     /// one that may not, that slot shakes and settles, the fennik goes back to the shelf and the row returns to rest.
     /// Placed in a slot that takes it, the slot's spotlight comes up on it.

@@ -12,30 +12,20 @@ public class BasePayoffView : FlowContextView
 
     /// <summary>Shows the picture of the board behind the screen.</summary>
     [Authored]
-    protected Renderer? m_ScreenshotQuad;
+    protected Renderer m_ScreenshotQuad = null!;
 
     /// <summary>Shows the picture of the board without the fenniks.</summary>
     [Authored]
-    protected Renderer? m_ScreenshotQuadDark;
+    protected Renderer m_ScreenshotQuadDark = null!;
 
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
         var shots = FlowManager.Instance.SavedScreenshots;
-        if (shots.TryGetValue(CHALLENGE_SCREENSHOT, out var shot) && m_ScreenshotQuad.IsAlive())
+        if (shots.TryGetValue(CHALLENGE_SCREENSHOT, out var shot))
             m_ScreenshotQuad.OwnMaterial.MainTexture = shot;
-        if (shots.TryGetValue(CHALLENGE_SCREENSHOT_NO_FENNIKS, out var dark) && m_ScreenshotQuadDark.IsAlive())
+        if (shots.TryGetValue(CHALLENGE_SCREENSHOT_NO_FENNIKS, out var dark))
             m_ScreenshotQuadDark.OwnMaterial.MainTexture = dark;
-    }
-
-    public override void CloseView(FlowParameters parameters)
-    {
-        FlowParameters? table = parameters;
-        FlowConstants.CheckForZerazarazRedirect(ref table, restrictTopHud: true, restrictBottomHud: true);
-        table ??= parameters;
-        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_STORE)
-            table[FlowConstants.PARAM_HIDE_MYSTERY_BOXES] = true;
-        base.CloseView(table);
     }
 
     protected override void StartOpeningSequence()
@@ -48,6 +38,16 @@ public class BasePayoffView : FlowContextView
     {
         SetupTopHUD();
         base.OnFocusGain();
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        FlowParameters? table = parameters;
+        FlowConstants.CheckForZerazarazRedirect(ref table, restrictTopHud: true, restrictBottomHud: true);
+        table ??= parameters;
+        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_STORE)
+            table[FlowConstants.PARAM_HIDE_MYSTERY_BOXES] = true;
+        base.CloseView(table);
     }
 
     protected override void StartClosingSequence()

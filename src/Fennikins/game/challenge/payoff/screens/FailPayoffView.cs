@@ -11,6 +11,14 @@ public class FailPayoffView : BasePayoffView
         FlowManager.Instance.SavedBackAction = FlowConstants.GO_TO_FAILED_PAYOFF;
     }
 
+    protected override void StartClosingSequence()
+    {
+        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_CHARACTER_DIALOG)
+            SceneTransitionManager.Instance.ScreenWipeHide(OnScreenHidden);
+        else
+            base.StartClosingSequence();
+    }
+
     public override void LoseFocus(FlowParameters parameters)
     {
         base.LoseFocus(parameters);
@@ -19,14 +27,6 @@ public class FailPayoffView : BasePayoffView
             && FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_FENNIK_UPSELL
         )
             parameters[FlowConstants.PARAM_SKIP] = true;
-    }
-
-    protected override void StartClosingSequence()
-    {
-        if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_CHARACTER_DIALOG)
-            SceneTransitionManager.Instance.ScreenWipeHide(OnScreenHidden);
-        else
-            base.StartClosingSequence();
     }
 
     protected override void StartFocusLosingSequence()

@@ -23,11 +23,11 @@ public class FinalPayoffPopupView : PopupView
     [Authored]
     BoundedText m_PageCounterText = null!;
 
+    int m_CurrentBodyIndex;
+
     /// <summary>Turns the page.</summary>
     [Authored]
     UIButton m_NextButton = null!;
-
-    int m_CurrentBodyIndex;
 
     public override void OnViewLoaded(FlowParameters parameters)
     {

@@ -37,7 +37,7 @@ public sealed class ChallengeVoiceoverEventHandler : ListeningVoiceoverEventHand
             .On<CueEvents.OnSameElementFennikFtux>((_, cue) => Play("FTUX_SPECIAL_FILL", cue.OnEnd))
             .On<CueEvents.OnFrontLineAttackFtux>((_, cue) => Play("FTUX_24_ENEMY_ATTACK", cue.OnEnd))
             .On(GameEvent.OnGrindingReminderFTUX, _ => Play("FTUX_GRINDING_INGAME"))
-            .On<CueEvents.OnLevelingFtux>((_, cue) => Play("FTUX_LEVELING_LOWER_FENNIKS", cue.OnEnd))
+            .On<CueEvents.OnLevelingFtux>((_, cue) => Play("FTUX_LEVELING_LOWER_FENNIKS", GetVOCallback(cue.OnEnd)))
             .On(GameEvent.OnVexloTallyFTUX, _ => { })
             .On(GameEvent.OnVexloTimerFTUX, _ => { });
 

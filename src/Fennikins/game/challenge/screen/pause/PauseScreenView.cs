@@ -72,7 +72,8 @@ public sealed class PauseScreenView : PopupView
     protected override void OnPopupViewOpened()
     {
         base.OnPopupViewOpened();
-        // The panel's landing is the end of its bounce-in: the popup lets a tap beside it resume from here on.
+        // The panel's landing is the end of its bounce-in: the popup lets a tap beside it resume from here on. The
+        // bounce is a tween of the popup's own, not an animation clip, so it has no clip event to bind this to.
         EnableCloseButton();
         if (SaveManager.Instance.Hallway1FTUX)
             return;

@@ -34,11 +34,11 @@ public sealed class DioramaCompleteContext : Context
 
     /// <summary>Played at the first crystal glow.</summary>
     [Authored]
-    AudioClip? m_CrystalShineSFX;
+    AudioClip m_CrystalShineSFX = null!;
 
     /// <summary>Played as the chest opens.</summary>
     [Authored]
-    AudioClip? m_CelebrationSFX;
+    AudioClip m_CelebrationSFX = null!;
 
     readonly List<Renderer> m_LevelRenderers = [];
     readonly List<Renderer> m_InitialFadeOutRenderers = [];
@@ -106,9 +106,11 @@ public sealed class DioramaCompleteContext : Context
     {
         m_CrystalGlowSequenceIndex = 0;
         m_CrystalsWhiteOutBounces.Clear();
+        // A crystal that lacks its bounce only stays dark; the rest of the completion goes on.
         foreach (var crystal in page.Crystals)
             if (crystal.SceneObject.GetComponent<WhiteOutBounce>() is { } bounce)
                 m_CrystalsWhiteOutBounces.Add(bounce);
+        // The page's events outlive a completion: each is heard once, whichever completion of the page plays it.
         foreach (var glow in page.CrystalGlowEvents)
         {
             glow.OnEventTriggered -= PlayCrystalGlowSequence;
@@ -166,6 +168,7 @@ public sealed class DioramaCompleteContext : Context
     System.Collections.IEnumerator ShowXPBars()
     {
         StopFades();
+        // Ending a completion stops the fade that leads here, so a page is always known; the check is for the compiler.
         var page = m_CurrentDiorama;
         if (page is null)
             yield break;
@@ -207,6 +210,7 @@ public sealed class DioramaCompleteContext : Context
 
     void PlayCrystalGlowSequence()
     {
+        // A glow beyond the scene's entries has no times of its own: it is let pass rather than failing the page.
         if (m_CrystalGlowSequenceIndex >= m_CrystalGlowTimes.Count)
             return;
         if (m_CrystalGlowSequenceIndex == 0)
@@ -230,6 +234,7 @@ public sealed class DioramaCompleteContext : Context
     public override void SetCurrentState(string? stateId)
     {
         base.SetCurrentState(stateId);
+        // Only a page being completed has an end to play; an idle machine set to no state has nothing to put back.
         if (m_CurrentState is not null || m_CurrentDiorama is null)
             return;
         StopFades();

@@ -26,8 +26,10 @@ public sealed class ChallengePrepBoostUpsell : Component, IGameEventListener
     bool m_IsPushingPopup;
     bool m_CanShowButton;
     bool m_HasPromptedBoostBanner;
-    bool m_IsAdButtonAttached;
     int m_DelayPopupCall = -1;
+
+    // An event cannot be asked whether it holds a handler, so the panel keeps count of its one attachment.
+    bool m_IsAdButtonAttached;
 
     public GameEventTable GameEventHandlers =>
         new GameEventTable().On(GameEvent.OnEmptyBoostTapped, OnEmptyBoostTapped);

@@ -38,6 +38,7 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
     protected Vector3 m_Offset;
     bool m_IsHidden;
     bool m_IsEquipped;
+    bool m_HoldsTouch;
 
     public abstract string ItemId { get; }
 
@@ -64,6 +65,7 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
             return false;
         SendObserverNotification(position);
         GameEvents.Fire(this, new CueEvents.OnEquippableFennikDragged(true));
+        m_HoldsTouch = true;
         return true;
     }
 
@@ -81,6 +83,7 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
 
     public virtual void OnTouchEnded(TouchEvent touch)
     {
+        m_HoldsTouch = false;
         if (MarkedForDestroy)
             return;
         SendObserverNotification(GetWorldPosition(touch));
@@ -138,8 +141,14 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
     public TouchableComponent.TouchableComponentState TouchState =>
         m_TouchableComponent?.m_TouchComponentState ?? TouchableComponent.TouchableComponentState.TouchCancel;
 
+    /// <remarks>
+    /// Only a touch that the item took counts. The touch component marks a touch as begun before it asks the item, so
+    /// a refused one, such as a tap on a placed fennik while the screen takes no touches, would otherwise leave the
+    /// item dragged for good, and a full row would never move on to the boosts.
+    /// </remarks>
     public bool IsDragged =>
-        TouchState
+        m_HoldsTouch
+        && TouchState
             is TouchableComponent.TouchableComponentState.TouchBegan
                 or TouchableComponent.TouchableComponentState.TouchMoved;
 

@@ -12,34 +12,31 @@ public sealed class ChallengePrepInfoView : PopupView
     public const string SPECIAL_FTUX_KEY = "FTUX_SPECIAL_INFO_POPUP";
     public const string BOOST_FTUX_KEY = "BOOST_INFO_HEALTH";
 
-    /// <summary>The special's or boost's name.</summary>
-    [Authored]
-    LocalizedText m_Title = null!;
+    string m_FennikId = eFennikinId.NONE.Value;
+    string m_BoostType = eBoostType.NONE.Value;
 
-    /// <summary>What it does, with its figures filled in.</summary>
+    /// <summary>A fennik's special in its element's colours.</summary>
     [Authored]
-    LocalizedText m_Description = null!;
-
-    /// <summary>Its picture.</summary>
-    [Authored]
-    TovanSprite m_Picture = null!;
-
-    /// <summary>A fennik's special in its element's colours, shown in place of the title and text.</summary>
-    [Authored]
-    FennikInfoBox? m_FennikInfo;
+    FennikInfoBox m_FennikInfo = null!;
 
     /// <summary>A boost's name and what it does, in the colours of the element that stands for it.</summary>
     [Authored]
-    BoostInfoBox? m_BoostInfo;
+    BoostInfoBox m_BoostInfo = null!;
 
     /// <summary>The ramp copies of materials that the boxes made, destroyed with the popup.</summary>
     readonly Dictionary<Material, Material> m_SharedMaterials = [];
 
-    string m_FennikId = eFennikinId.NONE.Value;
-    string m_BoostType = eBoostType.NONE.Value;
+    /// <summary>The fennik's figure or the boost's bottle, standing on the box's badge.</summary>
+    /// <remarks>The boxes only colour their badge; what stands on it is the popup's own picture.</remarks>
+    [Authored]
+    TovanSprite m_Picture = null!;
 
     public string FennikId => m_FennikId;
     public string BoostType => m_BoostType;
+
+    public FennikInfoBox FennikInfo => m_FennikInfo;
+
+    public BoostInfoBox BoostInfo => m_BoostInfo;
 
     public override void OnViewLoaded(FlowParameters parameters)
     {
@@ -71,6 +68,30 @@ public sealed class ChallengePrepInfoView : PopupView
             GameEvents.Fire(this, new CueEvents.FTUX_SpecialInfoPopup(null, m_BoostType));
     }
 
+    /// <summary>Lumafrost's line is over: the touches come back and the box ripples.</summary>
+    public void StartHint()
+    {
+        if (!this.IsAlive())
+            return;
+        TouchManager.Instance.IsHandlingTouches = true;
+        HintManager.Instance.PlayRippleHint(FTUX_RIPPLE_HINT, Vector3.Zero, 2, 5f, layer: HintManager.GUI_LAYER);
+    }
+
+    protected override void StartClosingSequence()
+    {
+        HintManager.Instance.StopHint(FTUX_RIPPLE_HINT);
+        VisualFtuxManager.Instance.Hide();
+        base.StartClosingSequence();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        foreach (Material copy in m_SharedMaterials.Values)
+            Destroy(copy);
+        m_SharedMaterials.Clear();
+        base.WhenDestroyed();
+    }
+
     void Narrate(string key, CueEvents.FTUX_SpecialInfoPopup cue)
     {
         VisualFtuxManager.Instance.Show(
@@ -87,49 +108,12 @@ public sealed class ChallengePrepInfoView : PopupView
         VisualFtuxManager.Instance.DisableSwallowTouches();
     }
 
-    void StartHint()
-    {
-        if (!this.IsAlive())
-            return;
-        TouchManager.Instance.IsHandlingTouches = true;
-        HintManager.Instance.PlayRippleHint(FTUX_RIPPLE_HINT, Vector3.Zero, 2, 5f, layer: HintManager.GUI_LAYER);
-    }
-
-    protected override void WhenDestroyed()
-    {
-        foreach (Material copy in m_SharedMaterials.Values)
-            Destroy(copy);
-        m_SharedMaterials.Clear();
-        base.WhenDestroyed();
-    }
-
-    public FennikInfoBox? FennikInfo => m_FennikInfo;
-
-    public BoostInfoBox? BoostInfo => m_BoostInfo;
-
-    protected override void StartClosingSequence()
-    {
-        HintManager.Instance.StopHint(FTUX_RIPPLE_HINT);
-        VisualFtuxManager.Instance.Hide();
-        base.StartClosingSequence();
-    }
-
     void ShowFennik(string id)
     {
         m_FennikId = id;
+        m_BoostInfo.SceneObject.SetActive(false);
+        m_FennikInfo.Initialize(id, m_SharedMaterials);
         string name = ((eFennikinId)id).StrippedFennikId;
-        m_BoostInfo.OrNull()?.SceneObject.SetActive(false);
-        if (m_FennikInfo.IsAlive())
-        {
-            m_Title.SceneObject.SetActive(false);
-            m_Description.SceneObject.SetActive(false);
-            m_FennikInfo.Initialize(id, m_SharedMaterials);
-        }
-        else
-        {
-            m_Title.SetKey(string.Format(CultureInfo.InvariantCulture, FennikInfoBox.SPECIAL_NAME_FORMAT, name));
-            m_Description.UpdateText(FennikInfoBox.GetSpecialAbilityDescription(id, name));
-        }
         string atlas = string.Format(CultureInfo.InvariantCulture, Fennikin.SPRITE_ATLAS_RESOURCE_PATH, name);
         if (Resources.Load<TovanSpriteAtlasData>(atlas) is { } figures)
             m_Picture.SwitchCollectionAndSprite(figures, 0);
@@ -141,20 +125,8 @@ public sealed class ChallengePrepInfoView : PopupView
     void ShowBoost(string type)
     {
         m_BoostType = type;
-        m_FennikInfo.OrNull()?.SceneObject.SetActive(false);
-        if (m_BoostInfo.IsAlive())
-        {
-            m_Title.SceneObject.SetActive(false);
-            m_Description.SceneObject.SetActive(false);
-            m_BoostInfo.Initialize(type, m_SharedMaterials);
-        }
-        else
-        {
-            m_Title.SetKey(string.Format(CultureInfo.InvariantCulture, BoostInfoBox.BOOST_NAME_KEY, type));
-            string key = string.Format(CultureInfo.InvariantCulture, BoostInfoBox.BOOST_DESC_KEY, type);
-            string text = CoreServices.Get<ILocalizationService>()?.GetText(key, key) ?? "";
-            m_Description.UpdateText(Fennikins.BoostInfo.WithAmount(text, type));
-        }
+        m_FennikInfo.SceneObject.SetActive(false);
+        m_BoostInfo.Initialize(type, m_SharedMaterials);
         m_Picture.SwitchSprite("Boost" + type.EnumToAssetName() + ZerazarazBoost.ANIM_NAME_BOTTLE_IDLE);
     }
 }

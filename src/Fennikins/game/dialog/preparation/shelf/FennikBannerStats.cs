@@ -108,8 +108,6 @@ public sealed class FennikBannerStats : ChallengePrepBannerBase
 
     protected override void EachFrame()
     {
-        if (PauseManager.Instance.IsPaused)
-            return;
         float step = Time.DeltaTime * m_HideSpeed;
         if (m_IsHidden && m_HiddenRatio < 1f)
         {

@@ -37,6 +37,10 @@ public sealed class FennikInfoBox : BaseInfoBox
     }
 
     /// <summary>The special's text with its figures filled in.</summary>
+    /// <remarks>
+    /// Static, and given the fennik's own id beside its stripped one, since the information popup also asks it for a
+    /// fennik that has no box: the text's key is the stripped id's, the figures are the fennik's own.
+    /// </remarks>
     public static string GetSpecialAbilityDescription(string fennikId, string strippedId)
     {
         string text = Localized(string.Format(CultureInfo.InvariantCulture, SPECIAL_DESC_FORMAT, strippedId));

@@ -60,6 +60,7 @@ public sealed class FennikShelfBuilder : ShelfBuilder
 
     protected override void InitializeItemPool()
     {
+        base.InitializeItemPool();
         m_FennikScrollItemPool = new(
             () => Instantiate(m_FennikScrollItemTemplate, m_FennikScrollItemTemplate.Transform.Parent),
             actionOnRelease: item =>

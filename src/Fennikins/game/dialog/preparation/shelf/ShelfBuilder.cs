@@ -91,9 +91,9 @@ public abstract class ShelfBuilder : Component
     {
         ScrollDataItem board = m_ShelfPool!.Get();
         if (board.m_ToBeDisplayed is { } shown)
-            shown.Transform.LocalScale = shown.Transform.LocalScale with
+            shown.Transform.LocalScale = (m_ShelfTemplate.m_ToBeDisplayed?.Transform.LocalScale ?? Vector3.One) with
             {
-                X = scale * m_ShelfTemplate.m_ToBeDisplayed!.Transform.LocalScale.X,
+                X = scale,
             };
         // The list spaces its entries by their colliders, so a board's collider stretches with its picture.
         if (board.m_ItemCollider is BoxCollider box)

@@ -61,6 +61,7 @@ public sealed class GameModeOverlay : Component
         m_GodRay.Alpha = 0f;
         m_GodRayFadeInTimer.m_OnUpdate = () => m_GodRay.Alpha = m_GodRayFadeInTimer.Ratio;
         m_GodRayFadeInTimer.m_OnDone = () => m_GodRay.Alpha = 1f;
+        // The name stays blank until the potion has popped up, rather than showing the last one's.
         m_ModifierName.Text = "";
         m_ModifierIcon.GetComponent<TovanSprite>()?.SwitchSprite(IconNameOf(modifier));
         m_IconBounce = m_ModifierIcon.GetComponent<BouncyScale>();
@@ -76,6 +77,7 @@ public sealed class GameModeOverlay : Component
     void ShowName()
     {
         m_GodRayFadeInTimer.Start();
+        // The name's text mesh draws its own outline and shadow, which follow the new text with nothing to update.
         m_ModifierName.Text = WheelGameModeVisuals.ModifierText(m_Modifier);
         Vector3 anchor = m_NameAnchor.Position;
         m_ModifierName.Transform.Position = m_ModifierName.Transform.Position with { X = anchor.X, Y = anchor.Y };

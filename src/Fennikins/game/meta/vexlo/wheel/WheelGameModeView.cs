@@ -44,6 +44,9 @@ public sealed class WheelGameModeView : View
 
     void Continue()
     {
+        // Without its challenge the line-up would open on none: the wheel leaves only with the definition it was given.
+        if (m_ChallengeDefinition is null)
+            return;
         VexloEventProgression.Instance.HasSelectedModifier = true;
         SaveManager.Instance.HasSeenWheelSpinner = true;
         FlowManager.Instance.TriggerAction(

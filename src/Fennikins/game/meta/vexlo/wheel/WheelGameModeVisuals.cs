@@ -52,15 +52,16 @@ public sealed class WheelGameModeVisuals : Component
     [Authored]
     Transform m_EndAnchor = null!;
 
+    readonly Timer m_InactivityTimer = new(INACTIVITY_TIMER);
+
     /// <summary>The name of the slice under the pointer, changing as the wheel turns.</summary>
     [Authored]
     TextMesh m_GameModeText = null!;
 
-    readonly Timer m_InactivityTimer = new(INACTIVITY_TIMER);
     readonly Timer m_LightTimer = new(LIGHT_BLINK_TIME);
-    readonly Timer m_ParticleTimer = new(1f);
     bool m_IsBlinking;
     bool m_BlinkAlternator;
+    readonly Timer m_ParticleTimer = new(1f);
     Action? m_SequenceDone;
     bool m_IsBounceHooked;
 

@@ -53,6 +53,8 @@ public sealed class EventQuestsCompletedSequence : Component
         }
         IsRunning = true;
         m_FrozenPage = page;
+        // A tap during the flight could leave the screen or move the list under the picture; the collection turns touches
+        // back on once it has revealed the box's prize.
         TouchManager.Instance.IsHandlingTouches = false;
         Freeze(page);
         var topBar = TopHUDController.Instance.TopHUDPanel;

@@ -69,6 +69,7 @@ public sealed class EventQuestsItemManager : DynamicItemManager
     protected override void InitializeScrollerItems(int firstIndex, int startIndex)
     {
         m_PendingNeighbours = null;
+        // Only a collected quest before the one asked for is skipped: the page asked for always loads, collected or not.
         if (!m_IsUnlockSequence && firstIndex < startIndex && Quests[firstIndex].IsCollected)
             firstIndex++;
         if (m_IsUnlockSequence)

@@ -141,6 +141,7 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
         if (m_CurrentEvent is null)
             return;
         TimeSpan span = m_CurrentEvent.EndDate - TimeUtilities.CurrentTime;
+        // Past the end date, until the event's end is told, the clock stands at zero rather than counting below it.
         if (span < TimeSpan.Zero)
             span = TimeSpan.Zero;
         if (m_PreviousTimespan != TimeSpan.MinValue && !TimeUtilities.ShouldUpdateTime(m_PreviousTimespan, span))
