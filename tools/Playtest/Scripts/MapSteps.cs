@@ -15,6 +15,20 @@ static class MapSteps
         run.Game.WaitForView(FlowConstants.MAP_VIEW_KEY);
     }
 
+    /// <summary>
+    /// Opens the main-menu map after the tour with no hub revealed yet, so that every hub the school has opened plays
+    /// its reveal, one after another.
+    /// </summary>
+    [ScriptStep("map-reveals")]
+    static void OpenWithReveals(ScriptRun run)
+    {
+        var saves = Tovan.SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenDailyBonusFTUX, saves.IsInitialLaunch) = (true, true, false);
+        saves.UnlockedMapLocation = 0;
+        Tovan.FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        run.Game.WaitForView(FlowConstants.MAP_VIEW_KEY);
+    }
+
     /// <summary>As <c>map-open</c>, after the first visit's tour: the map's follow-ups are the later visits' ones.</summary>
     [ScriptStep("map-toured")]
     static void OpenToured(ScriptRun run)

@@ -1,4 +1,5 @@
 using Tovan;
+using Status = Tovan.TovanNetworkHubButtonService.eTovanNetworkHubButtonStatus;
 
 namespace Fennikins.Tests;
 
@@ -50,6 +51,26 @@ public class HubButtonRotationTests
 
         button.Hide();
         Assert.Equal(expected, SaveManager.Instance.Load("TovanNetworkHubButtonAppPosition", -1));
+    }
+
+    /// <summary>With no app's icon on the device the button says so and is hidden at once, and no slide begins.</summary>
+    [IsolatedFact]
+    public void WithoutAnyIconTheButtonIsHiddenAtOnce()
+    {
+        using var game = HubButtonPlaythroughTests.OnTheMapWithTheButton("Icon_PunchScale");
+        var button = TovanNetworkHubButtonManager.Instance.Button!;
+        var document = new JSONFile();
+        document.ParseFromString($$"""{"ReprioritizeInstalledApps": false, "Apps": ["{{NO_ICON}}"]}""");
+        TovanNetworkHubButtonManager.Instance.Configuration!.LoadFromJsonFile(document);
+        button.HideImmediately();
+        game.Step(1);
+        List<Status> statuses = [];
+        button.Service.onHubButtonStatusChanged += statuses.Add;
+
+        button.ShowButton();
+        game.StepSeconds(1);
+        Assert.Equal([Status.NO_APP_ICONS_FOUND, Status.HIDDEN], statuses.Distinct());
+        Assert.False(button.IsVisible);
     }
 
     /// <summary>Puts the button, hidden, on a list of three apps whose middle one has no icon, with short waits.</summary>

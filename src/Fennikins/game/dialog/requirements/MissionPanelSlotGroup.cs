@@ -3,6 +3,8 @@ namespace Fennikins.Dialog;
 /// <summary>What one slot of the line-up asks for, shown by the slot's own widgets.</summary>
 public sealed class MissionPanelSlotGroup : MissionPanelRequirementBase
 {
+    FennikRequirementData? m_RequirementData;
+
     /// <summary>The slot of the line-up, from 0.</summary>
     [Authored]
     int m_SlotIndex;
@@ -10,8 +12,6 @@ public sealed class MissionPanelSlotGroup : MissionPanelRequirementBase
     /// <summary>The slot's widgets, each showing one kind of requirement.</summary>
     [Authored]
     List<MissionPanelFennikRequirementBase> m_OrderedFennikRequirements = [];
-
-    FennikRequirementData? m_RequirementData;
 
     public override bool IsGroupedRequirement => true;
 

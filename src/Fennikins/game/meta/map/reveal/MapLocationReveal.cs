@@ -65,8 +65,6 @@ public sealed class MapLocationReveal : Component
     readonly List<Renderer> m_SpritesToDesaturate = [];
     readonly Dictionary<Renderer, Material> m_SpriteMaterialMap = [];
 
-    public bool IsSaturating => m_SaturateLocation;
-
     public void Initialize()
     {
         m_BouncyScale.OrNull()?.Initialize(false);
@@ -107,7 +105,6 @@ public sealed class MapLocationReveal : Component
     {
         if (!m_Lock.IsAlive())
             return;
-        m_Lock.SceneObject.SetActive(true);
         m_Lock.Play(
             ANIM_NAME_UNLOCK,
             new()
@@ -153,6 +150,7 @@ public sealed class MapLocationReveal : Component
         if (!m_Glow.IsAlive())
             return;
         m_Glow.SceneObject.SetActive(true);
+        // The glow's authored colour is opaque; its fade up starts from clear so that it does not flash in.
         FadeUtilities.SetRendererAlpha(m_Glow, 0f, useSharedMaterial: false);
         m_GlowFadeTimer = new Timer(0f);
         FadeUpFadeDownRenderer(
@@ -171,6 +169,7 @@ public sealed class MapLocationReveal : Component
         if (!m_GodRays.IsAlive())
             return;
         m_GodRays.SceneObject.SetActive(true);
+        // As for the glow: the rays rise from clear rather than from their opaque authored colour.
         FadeUtilities.SetRendererAlpha(m_GodRays, 0f, useSharedMaterial: false);
         m_GodRayFadeTimer = new Timer(GOD_RAYS_DELAY_TIME);
         FadeUpFadeDownRenderer(
@@ -224,6 +223,7 @@ public sealed class MapLocationReveal : Component
         m_SaturateLocation = true;
         if (!m_Outline.IsAlive())
         {
+            // Without an outline no fade would end the effects, so they end at once.
             onDone?.Invoke();
             return;
         }

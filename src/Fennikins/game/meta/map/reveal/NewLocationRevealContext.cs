@@ -15,13 +15,15 @@ public sealed class NewLocationRevealContext : Context
     bool m_IsInitialized;
     bool m_IsNewLocationRevealVoDone;
 
+    // The end state's completion waits here until the machine has left that state: the chain starts the next reveal
+    // from it, and a start made while the ending state is still current would end it a second time.
+    Action? m_PendingCompletion;
+
     public MapCameraScrollController MapScroller => m_MapScroller;
 
     public MainMenuMapLocation? Location => m_MapLocation;
 
     public bool IsNewLocationRevealVoDone => m_IsNewLocationRevealVoDone;
-
-    public bool IsRevealing => m_CurrentState.IsAlive();
 
     public void InitializeContext(MainMenuMapLocation location)
     {
@@ -44,18 +46,29 @@ public sealed class NewLocationRevealContext : Context
         if (!m_IsInitialized || m_OnRevealComplete is not { } complete)
             return;
         m_OnRevealComplete = null;
+        // Dropped without ending it: a reveal started from the callback must not be ended, and so completed, by it.
         m_CurrentState = null;
         complete();
     }
 
-    /// <summary>The end state's last step: the hub is live and the count rises.</summary>
+    public override void SetCurrentState(string? stateId)
+    {
+        base.SetCurrentState(stateId);
+        if (m_PendingCompletion is not { } complete)
+            return;
+        m_PendingCompletion = null;
+        complete();
+    }
+
+    /// <summary>
+    /// The end state's last step: the hub is live and the count rises, as soon as the machine has left the end state.
+    /// </summary>
     public void CompleteReveal()
     {
         if (!m_IsInitialized)
             return;
-        Action? complete = m_OnRevealComplete;
+        m_PendingCompletion = m_OnRevealComplete;
         m_OnRevealComplete = null;
-        complete?.Invoke();
     }
 }
 
@@ -93,6 +106,7 @@ public sealed class NewLocationRevealStartRevealState : NewLocationRevealState
         base.OnBegin();
         if (m_NewLocationRevealContext is not { Location: { } location } context)
         {
+            // A machine started without a hub has nowhere to glide to; it runs on rather than hang.
             IsDone = true;
             return;
         }
@@ -128,7 +142,7 @@ public sealed class NewLocationRevealEffectsState : NewLocationRevealState
         base.OnBegin();
         if (Location is { } location)
             location.PlayEffects(() => IsDone = true);
-        else
+        else // without a hub no effects' callback would ever come
             IsDone = true;
     }
 
@@ -144,6 +158,7 @@ public sealed class NewLocationRevealShowHintState : NewLocationRevealState
     public override void OnBegin()
     {
         base.OnBegin();
+        // A scene without the icons' controller places none; the reveal still goes on.
         if (m_NavigationHintController.IsAlive())
             Location?.SetIcon(m_NavigationHintController, ignoreChallengeAvailability: false);
         IsDone = true;

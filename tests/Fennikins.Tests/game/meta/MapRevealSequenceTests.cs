@@ -1,0 +1,43 @@
+using Playtest;
+using Tovan;
+
+namespace Fennikins.Tests;
+
+public class MapRevealSequenceTests
+{
+    /// <summary>
+    /// Hubs reached since the last visit are revealed one after another, each with its own effects, and each is
+    /// counted once: the next reveal starts from the end of the one before.
+    /// </summary>
+    [IsolatedFact]
+    public void EveryDueHubPlaysItsOwnRevealInTurnAndIsCountedOnce()
+    {
+        using var game = Playthrough.Start(Saves.LateCampaign);
+        game.WaitForView("SPLASH");
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenDailyBonusFTUX, saves.IsInitialLaunch) = (true, true, false);
+        saves.UnlockedMapLocation = 0;
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        var raysSeen = new List<string>();
+        for (int frame = 0; frame < 60 * 60 && !map.IsChainDone; frame++)
+        {
+            game.Step(1);
+            foreach (var location in map.Locations)
+                if (
+                    location.SceneObject.Transform.Find("GodRays")?.SceneObject.ActiveSelf == true
+                    && !raysSeen.Contains(location.LocationId)
+                )
+                    raysSeen.Add(location.LocationId);
+        }
+        string[] revealed =
+        [
+            .. map.Locations.Where(location => location.IsRevealed).Select(location => location.LocationId),
+        ];
+        Assert.Equal(["HALLWAY_1", "COURTYARD", "THEATRE"], revealed);
+        Assert.Equal(revealed, raysSeen);
+        Assert.Equal(revealed.Length, saves.UnlockedMapLocation);
+        Assert.True(map.IsChainDone);
+    }
+}
