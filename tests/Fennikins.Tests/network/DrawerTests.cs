@@ -180,7 +180,11 @@ public class DrawerTests
         Controller.Items["HPH"].OnTapped();
         game.WaitForView("USER_INTEREST_POPUP");
         Assert.Empty(game.Host.OpenedUrls);
+        var hearts = game.WaitFor("UserInterestPopup/Body/Panel/Hearts").GetComponentInChildren<ParticleSystem>(true)!;
         game.Tap("UserInterestPopup/Body/Panel/Dislike");
+        game.WaitUntil(() => DrawerUserActivity.Collected("early_concept_response") == "dislike");
+        Assert.False(hearts.IsPlaying);
+        Assert.NotEqual("dislike", UserActivity.GetValueForKey("early_concept_response"));
         game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
         Assert.Empty(game.Host.OpenedUrls);
         Assert.Contains("TapIconCrossPromoDrawer", Journal(game));

@@ -468,6 +468,56 @@ public sealed class CloudSavingTests
         game.WaitUntil(() => Volatile.Read(ref updates) == before + 1);
     }
 
+    /// <summary>
+    /// A queue that grew past its limit while the internet was away tries to send again when a change is withdrawn,
+    /// and the withdrawn change never goes up.
+    /// </summary>
+    [IsolatedFact]
+    public void AWithdrawalFromAQueueAtItsLimitTriesToSendWithoutTheWithdrawnChange()
+    {
+        var updates = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var account = new Account
+        {
+            Fault = request =>
+            {
+                if (request.Method == "PUT" && request.Body.Contains("\"update\""))
+                    updates.Enqueue(request.Body);
+                return null;
+            },
+        };
+        using var game = account.Launch();
+        game.WaitUntil(() => CloudSaving.IsReadComplete);
+        game.StepSeconds(32);
+        updates.Clear();
+        string original = Saved.Load(KEY, "") ?? "";
+
+        TovanInternetReachability.Instance.InternetIsReachableCallback("false");
+        string[] keys =
+        [
+            KEY,
+            OTHER_KEY,
+            "REVEALED_DIORAMAS",
+            "REVEALED_LOCATIONS",
+            "CurrentPayoff",
+            "ActiveHiddenItems",
+        ];
+        foreach (string key in keys)
+            Saved.Save(key, "changed " + key);
+        Assert.Equal(6, Service.CurrentBatchCount);
+        static bool Cancelled(LogEntry line) => $"{line}".Contains("send was cancelled");
+        int cancelled = game.Log.Count(Cancelled);
+
+        Saved.Save(KEY, original);
+        Assert.Equal((5, true), (Service.CurrentBatchCount, IsSent));
+        Assert.Equal(cancelled + 1, game.Log.Count(Cancelled));
+
+        TovanInternetReachability.Instance.InternetIsReachableCallback("true");
+        game.WaitUntil(() => !updates.IsEmpty);
+        string sent = Assert.Single(updates);
+        Assert.DoesNotContain(KEY, sent);
+        Assert.All(keys[1..], key => Assert.Contains(key, sent));
+    }
+
     /// <summary>A key that only a pattern matches becomes an entry of the table, and is one again at the next start.</summary>
     [IsolatedFact]
     public void AKeyFoundByAPatternIsRecordedQueuedAndKnownAgainAtTheNextStart()

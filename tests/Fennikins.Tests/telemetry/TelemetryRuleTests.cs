@@ -500,6 +500,7 @@ public class TelemetryRuleTests
 
         // With nothing known but a connection open, a request waits for the connection it has.
         Preferences.DeleteKey(GooglePlayInstallReferrerClient.PlayerPrefKeys.REFERRER_DETAILS_JSON);
+        Assert.Null(GooglePlayInstallReferrerClient.ReferrerDetailsJson);
         connected = true;
         new GooglePlayInstallReferrerClient().RequestDetails();
         Assert.Equal(["connect", "disconnect"], calls);

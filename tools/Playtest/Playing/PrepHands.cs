@@ -15,13 +15,13 @@ public static class PrepHands
     }
 
     /// <summary>
-    /// Scrolls the shelf by a finger until the fennik's card stands wholly on the screen; a swipe moves it about a
-    /// card, so a whole shelf takes as many swipes as it has fenniks.
+    /// Scrolls the shelf by a finger until the fennik's card stands wholly on the screen; a swipe moves it a little
+    /// less than a card and its board, so a whole shelf takes up to twice as many swipes as it has fenniks.
     /// </summary>
     public static void BringIntoView(Playthrough game, ChallengePrepView view, eFennikinId id)
     {
         List<eFennikinId> order = [.. view.ItemControllers.OrderedFenniks];
-        for (int tries = 0; tries <= order.Count && FindCard(id) is not { IsFennikVisualVisible: true }; tries++)
+        for (int tries = 0; tries <= 2 * order.Count && FindCard(id) is not { IsFennikVisualVisible: true }; tries++)
         {
             int shown = order.IndexOf(id);
             int first = SceneManager

@@ -105,7 +105,7 @@ public sealed partial class CloudSaving
                 ? "Public ID is not null/empty: true"
                 : $"No Public ID found and SaveManager key \"{ACTIVE}\": {Saves.Load(ACTIVE, false)}"
         );
-        Logger.Log([.. lines]);
+        Logger.Log(string.Join('\n', lines));
     }
 
     static string Told(string format, params object[] values) => string.Format(format, values);
@@ -171,10 +171,13 @@ public sealed partial class CloudSaving
     {
         m_ValidationInProgress = false;
         Logger.Log(
-            "Validate user error occurred. Error message: " + error.ErrorMessage + ".",
-            Told("Is network error: {0}.", error.IsNetworkError),
-            Told("Is HTTP error: {0}. HTTP error code: {1}.", error.IsHttpError, error.ResponseCode),
-            Told("Tovan Internet is reachable: {0}", m_IsInternetReachable)
+            string.Join(
+                '\n',
+                "Validate user error occurred. Error message: " + error.ErrorMessage + ".",
+                Told("Is network error: {0}.", error.IsNetworkError),
+                Told("Is HTTP error: {0}. HTTP error code: {1}.", error.IsHttpError, error.ResponseCode),
+                Told("Tovan Internet is reachable: {0}", m_IsInternetReachable)
+            )
         );
         TellFailure("validation", error);
         if (error.IsNetworkError && !m_IsInternetReachable)

@@ -43,6 +43,7 @@ public sealed partial class CloudSaving : ICloudSaving
     {
         m_KeysToSend = [];
         m_SentKeys = [];
+        // Never taken off again: the service lives as long as the run, and the runner's hold on it keeps it alive.
         UpdateRunner.UpdateCallback += TimerUpdate;
     }
 
@@ -325,11 +326,12 @@ public sealed partial class CloudSaving : ICloudSaving
     {
         if (QueuedTable(tableName) is not { } queued || queued.GetKeyValue(key) is not { } pending)
             return;
-        m_CurrentBatchCount -= 1;
         Saves.Save(key + IS_SENT, true);
         queued.SaveKeys.Remove(pending);
         if (queued.SaveKeys.Count == 0)
             m_KeysToSend.Remove(queued);
+        // Counted down once the change is gone: a queue still at its limit sends now, and must not send the old value.
+        CurrentBatchCount -= 1;
     }
 
     void TimerUpdate()

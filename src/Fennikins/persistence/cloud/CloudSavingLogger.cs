@@ -12,10 +12,10 @@ public sealed class CloudSavingLogger(string detovanTag)
         set => m_DisplayLogs = value;
     }
 
-    /// <summary>Writes one report, its lines together, when the reports are switched on.</summary>
-    public void Log(params string[] lines)
+    /// <summary>Writes one report when the reports are switched on.</summary>
+    public void Log(string message)
     {
         if (m_DisplayLogs)
-            Detovan.Log(m_DetovanTag, string.Join('\n', lines));
+            Detovan.Log(m_DetovanTag, message);
     }
 }

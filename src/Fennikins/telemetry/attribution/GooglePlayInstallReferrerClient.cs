@@ -16,6 +16,7 @@ public sealed class GooglePlayInstallReferrerClient
 
     public static class PlayerPrefKeys
     {
+        // Left out: a prefix of the class's name, which no key here is built from.
         public const string REFERRER_DETAILS_JSON = "ReferrerDetailsJson";
     }
 
@@ -41,10 +42,13 @@ public sealed class GooglePlayInstallReferrerClient
 
     public GooglePlayInstallReferrerDetails? Details => m_Details;
 
-    /// <summary>Kept in the preferences themselves, not in the save store.</summary>
+    /// <summary>Kept in the preferences themselves, not in the save store; none until an answer came.</summary>
     public static string? ReferrerDetailsJson
     {
-        get => Preferences.GetString(PlayerPrefKeys.REFERRER_DETAILS_JSON);
+        get =>
+            Preferences.HasKey(PlayerPrefKeys.REFERRER_DETAILS_JSON)
+                ? Preferences.GetString(PlayerPrefKeys.REFERRER_DETAILS_JSON)
+                : null;
         set => Preferences.SetString(PlayerPrefKeys.REFERRER_DETAILS_JSON, value);
     }
 

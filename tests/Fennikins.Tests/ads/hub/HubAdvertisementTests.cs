@@ -210,6 +210,37 @@ public class HubAdvertisementTests
         Assert.Subset(after, under);
     }
 
+    /// <summary>
+    /// A popup whose first view is ready and whose second fails reports one failure and no success; the next popup,
+    /// one view, still reports its own success.
+    /// </summary>
+    [IsolatedFact]
+    public void APopupThatFailedHalfWayLeavesTheNextOneToReportItsSuccess()
+    {
+        using var game = WithTheHubReady();
+        var service = new TovanNetworkHubMoreTovanAdService();
+        List<string> heard = [];
+        var twoViews = new TovanNetworkHubAdService.CachedAd
+        {
+            Layout = new(TovanNetworkHubLayoutConfiguration.eLayout.ImagePopup, ["LargeIcons", "ImagePopup"]),
+        };
+        service.Cache(status => heard.Add($"{status}"), twoViews);
+        game.Step(3);
+        Assert.Equal(["AD_CACHE_FAILED"], heard);
+        Assert.Equal(2, service.MoreTovanHub!.Views.Count);
+
+        heard.Clear();
+        var icons = new TovanNetworkHubAdService.CachedAd
+        {
+            Layout = new(TovanNetworkHubLayoutConfiguration.eLayout.LargeIcons, ["LargeIcons"]),
+        };
+        service.Cache(status => heard.Add($"{status}"), icons);
+        game.Step(3);
+        Assert.Equal(["AD_CACHE_SUCCESS"], heard);
+        Assert.True(service.IsCached(icons));
+        Assert.False(service.IsCached(twoViews));
+    }
+
     static HashSet<string> Stored(int unseenFramesAtMost) =>
         [.. EngineCensus.StoredFiles.Where(file => file.FramesUnseen <= unseenFramesAtMost).Select(file => file.Name)];
 

@@ -159,8 +159,11 @@ public class HubButtonPlaythroughTests
         game.WaitForView("USER_INTEREST_POPUP");
         if (answered)
         {
+            var hearts = game.WaitFor("UserInterestPopup/Body/Panel/Hearts")
+                .GetComponentInChildren<ParticleSystem>(true)!;
             game.Tap("UserInterestPopup/Body/Panel/Like");
             game.WaitUntil(() => UserActivity.GetValueForKey("early_concept_response") == "like");
+            Assert.True(hearts.IsPlaying);
         }
         else
         {

@@ -550,6 +550,7 @@ public class MysteryBoxTests
     [InlineData("MAP", "GO_TO_OVERWORLD", null, "GO_TO_OVERWORLD")]
     [InlineData("OVERWORLD", "GO_TO_OVERWORLD", "GO_TO_QUESTS", "GO_TO_QUESTS")]
     [InlineData("SETTINGS", "GO_TO_OVERWORLD", "GO_TO_OVERWORLD", "GO_TO_SETTINGS")]
+    [InlineData("OVERWORLD", "", "", "GO_TO_OVERWORLD")]
     public void TheBackButtonLeadsWhereThePlayerCameFrom(string from, string saved, string? given, string expected)
     {
         FlowParameters parameters = [];

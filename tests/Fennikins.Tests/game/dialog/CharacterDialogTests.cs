@@ -757,6 +757,40 @@ public class CharacterDialogTests
         Assert.Equal($"JUJU_Stage{missions.Count}_End", Said());
     }
 
+    /// <summary>
+    /// A seen dialog plays again while Lumafrost's challenge-dialog lesson is pending; a stage with no dialog made for
+    /// it says where it looked, loads nothing and the screen carries on.
+    /// </summary>
+    [IsolatedFact]
+    public void APendingChallengeLessonReplaysASeenDialogAndAMissingOneIsReported()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = JujusDialogAtRest(game);
+        SaveManager save = SaveManager.Instance;
+        save.SkipAllFTUX();
+        DialogObjectLoader loader = context.DialogLoader;
+        List<MissionData> missions = context.ChallengeEntityData!.MissionDatas;
+
+        save.LumafrostChallengeDialogFTUX = true;
+        save.Save("LUMAFROST_StageIngameFTUX_Start", true);
+        loader.IsStart = true;
+        Assert.True(loader.LoadDialogObject(missions, eOverworldNPCId.LUMAFROST));
+        Assert.Equal("LUMAFROST_StageIngameFTUX_Start", loader.DialogObject?.Name);
+
+        save.LumafrostChallengeDialogFTUX = false;
+        loader.IsStart = false;
+        Assert.False(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
+        Assert.Null(loader.DialogObject);
+        Assert.Contains(
+            "Could not find dialog object at path: \"ScriptableObjects/Scenes/CharacterDialog/JUJU_Stage0_End\".",
+            game.Logged(LogLevel.Warning)
+        );
+
+        // With no end dialog to say, the bubbles finish at once and the quest item comes next all the same.
+        context.SetCurrentState(eCharacterDialogStateId.BUBBLE_STATE.Value);
+        WaitForState(game, context, eCharacterDialogStateId.QUEST_ITEM_STATE);
+    }
+
     [IsolatedFact]
     public void TheGrindingLessonCirclesTheLockedPanelThenPointsBackAndMovesItsStepOn()
     {

@@ -4,6 +4,9 @@ using Tovan.CrossPromo;
 namespace Tovan;
 
 /// <summary>Shows an early concept's picture with a like and a dislike button, thanks the player and closes.</summary>
+/// <remarks>
+/// A popup drawn in the world, as the whole hub is, rather than a styled canvas screen: its buttons are world buttons.
+/// </remarks>
 public sealed class TovanNetworkHubUserInterestView : PopupView
 {
     public const string APP_ICON_IMAGE = "APP_ICON_IMAGE";
@@ -45,13 +48,8 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
     bool m_HasTakenTheHub;
 
     static bool IsOverTheHub => TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub is not null;
-    Action<PopUpAsset>? m_PopupImageReceived;
 
-    public event Action<PopUpAsset> PopupImageReceived
-    {
-        add => m_PopupImageReceived = m_PopupImageReceived - value + value;
-        remove => m_PopupImageReceived -= value;
-    }
+    public event Action<PopUpAsset>? PopupImageReceived;
 
     public override void OnViewLoaded(FlowParameters parameters)
     {
@@ -65,7 +63,7 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
         );
         if (Enum.TryParse($"{parameters.GetValueOrDefault(LOCATION)}", out eLocation location))
             m_Location = location;
-        m_PopupImageReceived?.Invoke(asset);
+        PopupImageReceived?.Invoke(asset);
         // The hub's own camera draws over every other screen: it steps aside while the question is asked.
         m_HasTakenTheHub = IsOverTheHub;
         if (m_HasTakenTheHub)
@@ -106,7 +104,7 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
     void OnPromptClosed()
     {
         m_Payoff.SetActive(false);
-        m_PopupImageReceived = null;
+        PopupImageReceived = null;
         GiveTheHubBack();
         FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
     }

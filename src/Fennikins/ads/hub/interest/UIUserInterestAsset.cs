@@ -9,7 +9,7 @@ public sealed class UIUserInterestAsset : Component
 
     /// <summary>Where the tapped creative's picture is shown.</summary>
     [Authored]
-    SpriteRenderer m_TargetImage = null!;
+    SpriteRenderer? m_TargetImage;
 
     /// <summary>Which kind of creative this picture takes; others are left alone.</summary>
     [Authored]
@@ -25,7 +25,10 @@ public sealed class UIUserInterestAsset : Component
 
     void SetImage(TovanNetworkHubUserInterestView.PopUpAsset asset)
     {
-        if (asset.Type != m_AssetType || asset.Image is not { } image)
+        if (!m_TargetImage.IsAlive() || asset.Type != m_AssetType)
+            return;
+        // A creative whose picture never came has nothing to draw; shown, the renderer would show the scene's stand-in.
+        if (asset.Image is not { } image)
             return;
         Vector2 size = m_TargetImage.Size;
         // As the sprite, which is what a sprite renderer takes for its main texture.

@@ -13,6 +13,9 @@ public sealed class TovanNetworkHubMoreTovan : Component
 
     static int m_CacheCompleted;
 
+    /// <summary>True while the views of a layout are made and handed the ad.</summary>
+    bool m_IsCreatingViews;
+
     /// <summary>Where the popup's views are placed, one a layout section.</summary>
     [Authored]
     Transform m_LayoutContainer = null!;
@@ -62,6 +65,10 @@ public sealed class TovanNetworkHubMoreTovan : Component
     {
         m_CachedAd = ad;
         CleanUpViews();
+        // The count is shared by every popup: one let go half-way through its views would otherwise leave it counting
+        // towards the next popup's views.
+        m_CacheCompleted = 0;
+        m_IsCreatingViews = true;
         bool portrait = TovanNetworkHardwareSettings.IsPortrait;
         string orientationFolder = portrait ? PORTRAIT_LAYOUT_PATH : LANDSCAPE_LAYOUT_PATH;
         string folder =
@@ -86,10 +93,12 @@ public sealed class TovanNetworkHubMoreTovan : Component
             m_CacheViews.Add(view);
             view.CachedAd(ad);
         }
+        m_IsCreatingViews = false;
+        ReportWhenEveryViewIsReady();
     }
 
     public bool IsCached(TovanNetworkHubAdService.CachedAd ad) =>
-        m_CacheViews.Any(view => view.CachedAdvertisement?.Layout?.Name == ad.Layout?.Name);
+        m_CacheViews.Any(view => view.CachedAdvertisement is { } cached && cached.Layout?.Name == ad.Layout?.Name);
 
     public void Show(TovanNetworkHubAdService.CachedAd ad)
     {
@@ -249,7 +258,17 @@ public sealed class TovanNetworkHubMoreTovan : Component
 
     void CacheSucceeded()
     {
-        if (++m_CacheCompleted < m_CacheViews.Count)
+        m_CacheCompleted++;
+        ReportWhenEveryViewIsReady();
+    }
+
+    /// <summary>
+    /// Waits for the layout's last view: a view that is ready at once (the icon grid) would otherwise make the views
+    /// made so far count as the whole layout, and a later view's failure would follow a success already reported.
+    /// </summary>
+    void ReportWhenEveryViewIsReady()
+    {
+        if (m_IsCreatingViews || m_CacheCompleted == 0 || m_CacheCompleted != m_CacheViews.Count)
             return;
         m_CacheCompleted = 0;
         OnAdCacheSucceeded?.Invoke();

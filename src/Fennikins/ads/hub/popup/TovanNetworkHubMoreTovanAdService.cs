@@ -12,7 +12,7 @@ public sealed class TovanNetworkHubMoreTovanAdService
 
     static TovanNetworkHubLayoutConfiguration? m_Configuration;
 
-    readonly LocalizedHeaderRequest m_HeaderRequest = new();
+    readonly LocalizedHeaderRequest m_HeaderRequest;
     Action<UIIcon.IconMetadata?>? m_ButtonTapped;
     Action? m_AdDismissed;
     TovanNetworkHubMoreTovan? m_TovanNetworkHubMoreTovan;
@@ -23,9 +23,12 @@ public sealed class TovanNetworkHubMoreTovanAdService
     public TovanNetworkHubMoreTovanAdService()
     {
         m_Configuration ??= new();
+        m_HeaderRequest = new();
         m_HeaderRequest.Init();
     }
 
+    // The hub service subscribes at every show and lets go at the dismissal: a show again before a dismissal would
+    // otherwise hear each tap and dismissal twice.
     public event Action<UIIcon.IconMetadata?> ButtonTapped
     {
         add => m_ButtonTapped = m_ButtonTapped - value + value;

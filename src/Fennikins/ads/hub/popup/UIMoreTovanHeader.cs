@@ -1,9 +1,12 @@
+using TovanStudios.TovanUI.Extensions;
+
 namespace Tovan;
 
 /// <summary>The popup's header picture, in the player's language once it has downloaded.</summary>
 public sealed class UIMoreTovanHeader : Component
 {
     /// <summary>Where the popup's downloaded header picture is shown.</summary>
+    /// <remarks>A sprite rather than a canvas image: the popup is drawn in the world by its own camera.</remarks>
     [Authored]
     SpriteRenderer m_HeaderImage = null!;
 
@@ -24,7 +27,7 @@ public sealed class UIMoreTovanHeader : Component
         Vector2 size = m_HeaderImage.Size;
         Destroy(m_Texture);
         m_Texture = texture;
-        m_HeaderImage.Sprite = texture.SpriteFromTexture();
+        m_HeaderImage.Sprite = texture.ToSprite();
         m_HeaderImage.Size = size;
     }
 

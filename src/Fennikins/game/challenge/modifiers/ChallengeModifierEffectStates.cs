@@ -19,6 +19,10 @@ static class ColourChange
 }
 
 /// <summary>The enemies flicker through the colours ten times, a fifth of a second apart.</summary>
+/// <remarks>
+/// A change comes on the frame on which its timer has wholly run out: sixtieths summed in floats leave a fifth a hair
+/// short after twelve frames, so each takes thirteen, as every timer of the game counts.
+/// </remarks>
 public sealed class ChallengeModifierColourChangingEnemiesIntroState : ChallengeModifierIntroState
 {
     public const float COLOUR_CHANGE_TIME = 0.2f;
@@ -185,6 +189,7 @@ public sealed class ChallengeModifierHealingEnemiesIntroState : ChallengeModifie
 /// Every few seconds each hurt enemy glows and wins back a tenth of its full health, so a bug left half chased off
 /// slowly mends.
 /// </summary>
+/// <remarks>The healing lives in the effect state itself: a potion told as healing the bugs must heal them.</remarks>
 public sealed class ChallengeModifierHealingEnemiesState : ChallengeModifierState
 {
     public const float HEAL_INTERVAL = 3f;
@@ -237,6 +242,7 @@ public sealed class ChallengeModifierInvisibleEnemiesIntroState : ChallengeModif
 /// The enemies fade to a faint shimmer for the rest of the run. A hit shows a bug whole for a moment, and it fades
 /// again; a bug that leaves the board takes its own look back with it.
 /// </summary>
+/// <remarks>The hiding lives in the effect state itself: a potion told as hiding the bugs must hide them.</remarks>
 public sealed class ChallengeModifierInvisibleEnemiesState : ChallengeModifierState
 {
     public const float FAINT_ALPHA = 0.14f;

@@ -4,7 +4,7 @@ namespace Fennikins.Challenge;
 /// On the preparation of a single-fennik Vexlo challenge: Vexlo announces the rule, the bottle plays, and the locked
 /// slots sparkle and go, before the player picks.
 /// </summary>
-public sealed class SingleFennikContext : ChallengeModifierBaseContext
+public class SingleFennikContext : ChallengeModifierBaseContext
 {
     Action? m_OnContextEnd;
     bool m_IsInitialized;
@@ -12,7 +12,7 @@ public sealed class SingleFennikContext : ChallengeModifierBaseContext
     public bool IsInitialized => m_IsInitialized;
 
     /// <summary>Arms the sequence only for Vexlo's single-fennik challenge while his event runs.</summary>
-    public void Initialize(ChallengeDefinition? definition)
+    public virtual void Initialize(ChallengeDefinition? definition)
     {
         if (
             !VexloEventProgression.Instance.IsEventStarted

@@ -59,8 +59,8 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
     ScrollTouchController m_ScrollTouchController = null!;
 
     bool m_RainbowModeEnabled;
-    Timer? m_RevealNextEventQuestDelayTimer;
     AudioClip? m_LastMusicPlaying;
+    Timer? m_RevealNextEventQuestDelayTimer;
     bool m_ShowRevealFTUX;
     bool m_WasPurchasedFromDiorama;
     bool m_IsGoingToMysteryBox;
@@ -227,6 +227,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         }
         else
             RestartMusic();
+        // The pass to the box is over once the tab has focus again; only a later load starts another.
         m_IsGoingToMysteryBox = false;
         // Back from reviving a card: the revive popup's lesson switched the bar's buttons off.
         if (
@@ -416,6 +417,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
                 new CueEvents.OnDioramaFennikRevealFTUX(),
                 sender: this
             );
+        // The panel belongs to this visit's first reveal: a later end of the tutorial in the same visit shows none.
         m_ShowRevealFTUX = false;
     }
 

@@ -231,6 +231,7 @@ public class ZerazarazTabView : View
             action = savedBackAction;
         if (lastActiveView == FlowConstants.SETTINGS_VIEW_KEY)
             action = GO_TO_SETTINGS;
+        // An empty action given would leave the back button leading nowhere: the choice so far stands.
         else if (parameters.GetValueOrDefault(BACK_ACTION_KEY) is string given && given.Length > 0)
             action = given;
         return action;

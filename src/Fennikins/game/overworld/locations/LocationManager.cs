@@ -17,7 +17,11 @@ public sealed class LocationManager : Singleton<LocationManager>
     /// <summary>Unfiltered, in the order of <see cref="eLocationId.ALL"/>.</summary>
     public IEnumerable<LocationData> Locations => m_Locations.Values;
 
-    public override void Initialize() => LoadLocations();
+    public override void Initialize()
+    {
+        base.Initialize();
+        LoadLocations();
+    }
 
     /// <summary>The location as loaded; an empty one for an id that has none.</summary>
     public LocationData GetLocation(eLocationId locationId) =>
@@ -83,6 +87,8 @@ public sealed class LocationManager : Singleton<LocationManager>
                 Log.Error(
                     $"Left out the record of \"{name}\", which is not a location; its missions are offered nowhere."
                 );
+        // Each location starts from its key's id, which a record without "LOCATION_ID" keeps: read as "NONE", its
+        // tutorial's entities would never show, and the editing tools would write it back under no location.
         return new(
             eLocationId.ALL.Select(id =>
                 KeyValuePair.Create(id, new LocationData(id).Deserialized(document.Values.Table(id.Value), version))

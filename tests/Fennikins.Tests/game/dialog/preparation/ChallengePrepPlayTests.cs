@@ -125,6 +125,12 @@ public sealed class ChallengePrepPlayTests
         game.PressBack();
         game.WaitUntil(() => sort.ActiveSelf, what: "the sort button back");
         Assert.False(sortButton.m_IsEnabled);
+        // The slots empty one after another, and a pause holds them all where they are.
+        PauseManager.Instance.Pause();
+        game.StepSeconds(2);
+        Assert.Equal(team.Count, view.ItemControllers.SelectedFennikCount);
+        Assert.False(TouchManager.Instance.IsHandlingTouches);
+        PauseManager.Instance.Resume();
         game.WaitUntil(() =>
             view.IsInFennikSelectionScreen
             && view.ItemControllers.SelectedFennikCount == 0

@@ -72,7 +72,7 @@ public sealed class ChallengePrepReturnTests
         Assert.Equal(redirects, PrepHands.FindCard(wanted) is { IsFennikVisualVisible: true });
         Assert.Equal(
             !redirects,
-            PrepHands.FindCard(StoreUtilities.GetUnlockedFenniks()[0]) is { IsFennikVisualVisible: true }
+            PrepHands.FindCard(view.ItemControllers.OrderedFenniks[0]) is { IsFennikVisualVisible: true }
         );
     }
 

@@ -43,6 +43,35 @@ public sealed class ChallengePrepShelfTests
     }
 
     /// <summary>
+    /// The shelf is a half board, then each fennik followed by a board, and a half board at the end, the boards sized so
+    /// that the screen's width holds three fenniks and a half. Its templates stand switched off, which once read as no
+    /// width at all and left the shelf without a board between its fenniks.
+    /// </summary>
+    [IsolatedFact]
+    public void TheShelfHoldsABoardBetweenEachFennikAndHalfBoardsAtItsEnds()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        game.WaitForView("SPLASH");
+        PrepSteps.Open(PrepSteps.PrepDefinition("JUJU_MISSION1"));
+        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        FennikShelfBuilder builder = SceneManager.FindAll<FennikShelfBuilder>().Single();
+
+        List<ScrollDataItem> items = builder.ScrollData.ComponentList;
+        int fenniks = FennikinProgressionManager.Instance.SortedFennikCount;
+        Assert.Equal(2 * fenniks + 1, items.Count);
+        Assert.All(items.Where((_, index) => index % 2 == 1), item => Assert.IsType<CPScrollDataItemFennik>(item));
+        float[] boards =
+        [
+            .. items.Where((_, index) => index % 2 == 0).Select(item => item.m_ItemCollider!.Bounds.Size.X),
+        ];
+        float board = (768f - 3.5f * builder.ItemWidth) / 3.5f;
+        Assert.Equal(196f, builder.ItemWidth, 3);
+        Assert.All(boards[1..^1], width => Assert.Equal(board, width, 3));
+        Assert.Equal(board / 2f, boards[0], 3);
+        Assert.Equal(board / 2f, boards[^1], 3);
+    }
+
+    /// <summary>
     /// The sort button rests while anything of the preparation is carried, however many fingers carry, and wakes when
     /// the last lets go; a bare notice counts as a carry beginning.
     /// </summary>

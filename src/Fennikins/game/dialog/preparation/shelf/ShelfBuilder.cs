@@ -79,7 +79,17 @@ public abstract class ShelfBuilder : Component
         }
     }
 
-    protected static float ColliderWidth(ScrollDataItem item) => item.m_ItemCollider?.Bounds.Size.X ?? 0f;
+    /// <summary>
+    /// The width of the item's collider in the world. The templates stand under an inactive object, whose colliders
+    /// report empty bounds, so a box is measured by its own size rather than by its bounds.
+    /// </summary>
+    protected static float ColliderWidth(ScrollDataItem item) =>
+        item.m_ItemCollider switch
+        {
+            BoxCollider box => new Bounds(box.Center, box.Size).Transformed(box.Transform.LocalToWorld).Size.X,
+            { } other => other.Bounds.Size.X,
+            null => 0f,
+        };
 
     void Append(ScrollDataItem item)
     {

@@ -28,7 +28,7 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
     readonly List<Vector3> m_InitialScales = [];
     float m_CurrentZoom;
     int m_FennikCountInDestruction;
-    Routine? m_DestroyAll;
+    StoppableRoutine? m_DestroyAll;
     BaseCPTouchableComponent? m_FloatingClone;
 
     public int NumberOfEquippableSlots => m_OrderedSlots.Count(slot => slot.IsEquippable);
@@ -72,6 +72,31 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
         }
     }
 
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        base.OnNotify(subject, args);
+        if (
+            args is Dictionary<string, object?> parameters
+            && !ParametersContainRequiredKeys(parameters)
+            && m_FloatingClone.IsAlive()
+        )
+        {
+            DestroyItem(null, false, m_FloatingClone);
+            m_FloatingClone = null;
+        }
+    }
+
+    public override bool AllSlotsFilled =>
+        !Enumerable.Range(0, m_OrderedSlots.Count).Any(slot => CanAssignToEmptySlot(slot) && HasCandidate(slot));
+
+    bool HasCandidate(int slot) =>
+        slot < ChallengePrepFenniks.MAX_EQUIPPABLE_FENNIKS
+        && m_ChallengePrepView
+            .AvailableDisplayFenniks[slot]
+            .Exists(visual => !visual.RequiresRevive && !m_SelectedFenniks.Contains(visual.FennikId));
+
+    public bool HasDraggedFennik => m_OrderedSlots.Exists(slot => slot.ItemInSlot is { IsDragged: true });
+
     public override void Initialize(Action? inactivityCallback)
     {
         base.Initialize(inactivityCallback);
@@ -97,64 +122,6 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
 
     public bool CanEquipAtSlot(int slotIndex, string itemId) =>
         slotIndex >= 0 && slotIndex < PerSlot.Count && PerSlot[slotIndex].Contains(itemId);
-
-    public override bool CanAssignToSlot(int slotIndex, bool checkIfEmpty) =>
-        slotIndex < PerSlot.Count
-        && base.CanAssignToSlot(slotIndex, checkIfEmpty)
-        && m_ClonedObject is { } item
-        && PerSlot[slotIndex].Contains(item.ItemId);
-
-    public override bool AllSlotsFilled =>
-        !Enumerable.Range(0, m_OrderedSlots.Count).Any(slot => CanAssignToEmptySlot(slot) && HasCandidate(slot));
-
-    bool HasCandidate(int slot) =>
-        slot < ChallengePrepFenniks.MAX_EQUIPPABLE_FENNIKS
-        && m_ChallengePrepView
-            .AvailableDisplayFenniks[slot]
-            .Exists(visual => !visual.RequiresRevive && !m_SelectedFenniks.Contains(visual.FennikId));
-
-    public bool HasDraggedFennik => m_OrderedSlots.Exists(slot => slot.ItemInSlot is { IsDragged: true });
-
-    protected override void HandleTouchEvent(TouchableComponent.TouchableComponentState touchState)
-    {
-        switch (touchState)
-        {
-            case TouchableComponent.TouchableComponentState.TouchBegan:
-                m_FloatingClone = m_ClonedObject;
-                for (int i = 0; i < m_OrderedSlots.Count; i++)
-                {
-                    ChallengePrepItemSlot slot = m_OrderedSlots[i];
-                    slot.IsEquippable = m_ClonedObject is { } item && CanEquipAtSlot(i, item.ItemId);
-                    if (!slot.IsLocked && i < m_SlotColliders.Count)
-                        slot.OnHovering(IsItemDroppedAtCollider(m_SlotColliders[i], slot), 1f);
-                }
-                break;
-            case TouchableComponent.TouchableComponentState.TouchEnded:
-            case TouchableComponent.TouchableComponentState.TouchCancel:
-                m_FloatingClone = null;
-                foreach (ChallengePrepItemSlot slot in m_OrderedSlots)
-                {
-                    slot.IsEquippable = true;
-                    if (!slot.IsLocked)
-                        slot.OnHovering(false, 0f);
-                }
-                break;
-        }
-    }
-
-    public override void OnNotify(ISubject subject, object? args)
-    {
-        base.OnNotify(subject, args);
-        if (
-            args is Dictionary<string, object?> parameters
-            && !ParametersContainRequiredKeys(parameters)
-            && m_FloatingClone.IsAlive()
-        )
-        {
-            DestroyItem(null, false, m_FloatingClone);
-            m_FloatingClone = null;
-        }
-    }
 
     public override void AssignItemInSlot(
         int slotNumber,
@@ -224,9 +191,6 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
         draggedItemSlot.Unassigned();
     }
 
-    public override int GetDraggedItemIndex(BaseCPTouchableComponent clonedObject) =>
-        m_SelectedFenniks.IndexOf(clonedObject.ItemId);
-
     public override void DestroyItem()
     {
         if (m_ClonedObject is not { } item)
@@ -268,6 +232,42 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
             slot.UnassignedByPlayer();
     }
 
+    public override int GetDraggedItemIndex(BaseCPTouchableComponent clonedObject) =>
+        m_SelectedFenniks.IndexOf(clonedObject.ItemId);
+
+    protected override void HandleTouchEvent(TouchableComponent.TouchableComponentState touchState)
+    {
+        switch (touchState)
+        {
+            case TouchableComponent.TouchableComponentState.TouchBegan:
+                m_FloatingClone = m_ClonedObject;
+                for (int i = 0; i < m_OrderedSlots.Count; i++)
+                {
+                    ChallengePrepItemSlot slot = m_OrderedSlots[i];
+                    slot.IsEquippable = m_ClonedObject is { } item && CanEquipAtSlot(i, item.ItemId);
+                    if (!slot.IsLocked && i < m_SlotColliders.Count)
+                        slot.OnHovering(IsItemDroppedAtCollider(m_SlotColliders[i], slot), 1f);
+                }
+                break;
+            case TouchableComponent.TouchableComponentState.TouchEnded:
+            case TouchableComponent.TouchableComponentState.TouchCancel:
+                m_FloatingClone = null;
+                foreach (ChallengePrepItemSlot slot in m_OrderedSlots)
+                {
+                    slot.IsEquippable = true;
+                    if (!slot.IsLocked)
+                        slot.OnHovering(false, 0f);
+                }
+                break;
+        }
+    }
+
+    public override bool CanAssignToSlot(int slotIndex, bool checkIfEmpty) =>
+        slotIndex < PerSlot.Count
+        && base.CanAssignToSlot(slotIndex, checkIfEmpty)
+        && m_ClonedObject is { } item
+        && PerSlot[slotIndex].Contains(item.ItemId);
+
     public BaseCPTouchableComponent? GetFennikAtSlot(eFennikinId id) =>
         GetSlot(m_SelectedFenniks.IndexOf(id))?.ItemInSlot;
 
@@ -276,7 +276,7 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
     {
         m_FennikCountInDestruction = m_OrderedSlots.Count;
         StopDestroyAll();
-        m_DestroyAll = StartRoutine(LaunchDestroyAllFenniksAnimation());
+        m_DestroyAll = this.StartStoppableRoutine(LaunchDestroyAllFenniksAnimation(), isPausable: true);
     }
 
     IEnumerator LaunchDestroyAllFenniksAnimation()
@@ -287,8 +287,6 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
                 Math.Min(i, ChallengePrepView.UNEQUIP_WAIT_TIMES.Count - 1)
             ];
             yield return wait > 0f ? Wait.Seconds(wait) : null;
-            while (PauseManager.Instance.IsPaused)
-                yield return null;
             FennikDestroyAnimation(m_OrderedSlots[i], DestroyAllAnimationComplete);
         }
         m_DestroyAll = null;

@@ -3,6 +3,8 @@ namespace Fennikins;
 /// <summary>The narrator's speech bubble, with its skip button.</summary>
 public sealed class VisualFtuxBubble : Component
 {
+    Action? m_OnButtonFired;
+
     /// <summary>The line.</summary>
     [Authored]
     BoundedText m_BoundedText = null!;
@@ -11,7 +13,6 @@ public sealed class VisualFtuxBubble : Component
     [Authored]
     UIButton m_SkipButton = null!;
 
-    Action? m_OnButtonFired;
     string m_TargetText = "";
 
     public void Initialize(Action onButtonFired)

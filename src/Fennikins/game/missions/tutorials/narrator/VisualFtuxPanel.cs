@@ -15,6 +15,9 @@ public sealed class VisualFtuxPanel : Component
         [ePanelNarrator.VEXLO] = "VexloChallenge_Icon_Round",
     };
 
+    Action? m_OnShown;
+    Action? m_OnHidden;
+
     /// <summary>The panel's way in.</summary>
     [Authored]
     TimelineAnimationStarter m_IntroTimeline = null!;
@@ -71,12 +74,10 @@ public sealed class VisualFtuxPanel : Component
     [Authored]
     TovanSprite m_BesideCharacterNarrator = null!;
 
-    Action? m_OnShown;
-    Action? m_OnHidden;
     ePanelType m_CurrentPanelType;
+    eState m_State;
     bool m_DisableSwallow;
     bool m_IsBeside;
-    eState m_State;
 
     public enum ePanelType
     {
