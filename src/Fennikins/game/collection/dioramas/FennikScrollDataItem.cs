@@ -31,10 +31,6 @@ public sealed class FennikScrollDataItem : ScrollDataItem
     [Authored]
     TovanSprite m_ChestSprite = null!;
 
-    /// <summary>Bounces the page when its diorama is completed.</summary>
-    [Authored]
-    BouncyScale? m_Bounce;
-
     /// <summary>The burst as the chest opens.</summary>
     [Authored]
     ParticleSystem? m_ChestBurst;
@@ -50,6 +46,10 @@ public sealed class FennikScrollDataItem : ScrollDataItem
     /// <summary>A shine over the crystals after a crystal landed.</summary>
     [Authored]
     MaskedShineEffect? m_CrystalsShine;
+
+    /// <summary>Bounces the page when its diorama is completed.</summary>
+    [Authored]
+    BouncyScale? m_Bounce;
 
     /// <summary>The moment of the completion at which the chest opens.</summary>
     [Authored]
@@ -103,6 +103,7 @@ public sealed class FennikScrollDataItem : ScrollDataItem
         {
             m_Fenniks[index].UpdateVisuals(sharedMaterials);
             CheckUpsell(m_Fenniks[index]);
+            // A fennik got while the tab was away lights its crystal as the page shows again.
             if (index < m_Crystals.Count)
                 DressCrystal(m_Crystals[index], m_Fenniks[index]);
         }

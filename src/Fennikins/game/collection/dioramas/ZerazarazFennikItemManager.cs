@@ -152,6 +152,7 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
     {
         UpdateTitle(forceRefresh: false, isFennikReveal: false);
         yield return base.LoadItems();
+        // The list reads its page a frame after the scroll ends: the title follows the page it settled on.
         UpdateTitle(forceRefresh: false, isFennikReveal: false);
     }
 }

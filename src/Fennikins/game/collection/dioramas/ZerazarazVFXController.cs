@@ -204,6 +204,7 @@ public sealed class ZerazarazVFXController : Component
         text.OutlineWidth = MathF.Min(MAX_OUTLINE_WIDTH, m_AuthoredOutlineWidth * blur / MULTILINE_TITLE_BLUR);
     }
 
+    // The title's dark edge is drawn as its outline, so the second colour goes there.
     void SetTitleColors(Color32[] colors)
     {
         var text = m_DioramaTitle.TextMesh;

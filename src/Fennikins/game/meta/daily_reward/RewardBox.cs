@@ -198,7 +198,7 @@ public sealed class RewardBox : Component
         SetRewardProgress(progress, hasTimer: false);
     }
 
-    /// <summary>From the day's first reward only; a day without one keeps the box as it is.</summary>
+    /// <summary>From the day's first reward only; a day without one shows no icon and no amount.</summary>
     public void SetRewardData(DailyRewardData? data)
     {
         var reward = data?.Reward;
