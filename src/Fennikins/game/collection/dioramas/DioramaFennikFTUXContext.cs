@@ -51,8 +51,8 @@ public sealed class DioramaFennikFTUXContext : FlowContext
 
     public void TryStartFaintFtux()
     {
-        m_CanStartFlowOnSnap = true;
         SetCurrentState(eDioramaFennikFTUXStateId.FAINTED_FENNIK.Value);
+        m_CanStartFlowOnSnap = true;
     }
 
     public void OnContextGainFocus(FlowParameters parameters)
@@ -66,6 +66,8 @@ public sealed class DioramaFennikFTUXContext : FlowContext
         base.SetCurrentState(stateId);
         if (m_CurrentState is not null || m_OnDone is not { } onDone)
             return;
+        // The callback is forgotten before it runs: one that starts the faint step, which may end at once, comes back
+        // here and would otherwise be called again from inside itself.
         (m_SelectedDiorama, m_TargetFennik, m_OnDone) = (null, null, null);
         onDone();
     }
