@@ -1,6 +1,5 @@
 using System.Collections;
-
-namespace Tovan;
+using Tovan;
 
 /// <summary>Offers <see cref="TovanTelemetry"/> to objects in scenes. A service's white list always holds.</summary>
 public sealed class TovanTelemetryWrapper : SingletonComponent<TovanTelemetryWrapper>

@@ -350,14 +350,19 @@ public class DrawerTests
         return configuration;
     }
 
-    /// <summary>A returning player on the landing page, once the drawer has its configuration.</summary>
-    static Playthrough OpenLandingPage()
+    /// <summary>
+    /// A returning player on the landing page, once the drawer has its configuration (or the document given, which
+    /// stands in for the one that came).
+    /// </summary>
+    internal static Playthrough OpenLandingPage(string? document = null)
     {
         var game = Playthrough.Start(Saves.MidCampaign);
         game.WaitForView("SPLASH");
         AvatarProgression.Instance.PlayerId = "SUNNY";
         PayoffWrapper.Instance.Reset();
         game.WaitUntil(() => !CrossPromoDrawer.IsInstanceNull && Drawer.Controller is { IsBound: true });
+        if (document is not null)
+            Drawer.Configuration.LoadFromJsonString(document);
         FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
         game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
         return game;

@@ -145,7 +145,7 @@ public class TelemetryTests
         Tovan.SaveManager.Instance.Save("noAds.PurchaseCount", 1);
         Store.Instance.ReportProducts([new("adsPack", "game.ads_pack"), new("noAds", "game.remove_ads")]);
         Assert.Equal("No", TelemetryServiceManager.GetUserProperty("PLAYPASS_USER"));
-        Tovan.TovanTelemetryWrapperPostInitializationAction.SetGooglePlayPassUser();
+        DataAsset.Create<Tovan.TovanTelemetryWrapperPostInitializationAction>().SetGooglePlayPassUser();
         Assert.Equal("Yes", TelemetryServiceManager.GetUserProperty("PLAYPASS_USER"));
 
         // Once anything is bought, the second report of an event is the paying players' one.

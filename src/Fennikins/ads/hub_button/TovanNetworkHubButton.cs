@@ -9,6 +9,8 @@ public sealed class TovanNetworkHubButton : Component
 {
     const string SAVE_KEY = "TovanNetworkHubButtonAppPosition";
     const string QUICK_ICON = "tovanicon";
+    const string MASK_SLOT = "_MaskTex";
+    const string OUTLINE_SLOT = "_OutlineTex";
 
     static int m_CurrentImageIndex;
 
@@ -41,6 +43,10 @@ public sealed class TovanNetworkHubButton : Component
     // The last icon this button put on its mesh. Until the first, the mesh shows its template's picture, which other
     // screens share and which neither the next icon nor the button's end may destroy.
     Texture2D? m_ShownIcon;
+
+    // Each icon comes with a mask and an outline loaded afresh for it, owned by this button like the icon itself.
+    Texture2D? m_ShownMask;
+    Texture2D? m_ShownOutline;
 
     public TovanNetworkHubButtonService Service => m_TovanNetworkHubButtonService;
     public string LocationName => m_LocationName;
@@ -234,9 +240,9 @@ public sealed class TovanNetworkHubButton : Component
             material.MainTexture = texture;
         }
         if (mask is not null)
-            material.SetTexture("_MaskTex", mask);
+            material.SetTexture(MASK_SLOT, mask);
         if (outline is not null)
-            material.SetTexture("_OutlineTex", outline);
+            material.SetTexture(OUTLINE_SLOT, outline);
     }
 
     public static IEnumerator WaitDuration(float duration, bool isRealtime)
@@ -251,7 +257,11 @@ public sealed class TovanNetworkHubButton : Component
         SaveCycleSettings();
         StopAllRoutines();
         if (m_ButtonRenderer.IsAlive() && m_ButtonRenderer.SharedMaterial is { } material)
+        {
             Destroy(OwnIcon(material));
+            Destroy(Own(material, MASK_SLOT, m_ShownMask));
+            Destroy(Own(material, OUTLINE_SLOT, m_ShownOutline));
+        }
     }
 
     void RestartIconRoutine()
@@ -291,14 +301,26 @@ public sealed class TovanNetworkHubButton : Component
             return;
         }
         var manager = TovanNetworkHubButtonManager.Instance;
+        var (mask, outline) = (manager.GetMaskTexture(), manager.GetOutlineTexture());
         material.MainTexture = OwnIcon(material);
-        SetTextures(material, icon, manager.GetMaskTexture(), manager.GetOutlineTexture());
+        if (mask is not null)
+            Destroy(Own(material, MASK_SLOT, m_ShownMask));
+        if (outline is not null)
+            Destroy(Own(material, OUTLINE_SLOT, m_ShownOutline));
+        SetTextures(material, icon, mask, outline);
         m_ShownIcon = icon;
+        m_ShownMask = mask ?? m_ShownMask;
+        m_ShownOutline = outline ?? m_ShownOutline;
     }
 
     /// <summary>The material's picture when it is an icon that this button loaded, else none.</summary>
     Texture2D? OwnIcon(Material material) =>
         m_ShownIcon is { } shown && ReferenceEquals(material.MainTexture, shown) ? shown : null;
+
+    /// <summary>The texture in a slot when it is the one this button put there, else none: a slot still holding the
+    /// template's texture keeps it.</summary>
+    static Texture2D? Own(Material material, string slot, Texture2D? shown) =>
+        shown is not null && ReferenceEquals(material.GetTexture(slot), shown) ? shown : null;
 
     static float Parse(string? text) =>
         float.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out float value) ? value : 0f;

@@ -82,11 +82,11 @@ public sealed class CrossPromoUI : Component
 
     /// <summary>Holds the close buttons.</summary>
     [Authored]
-    SceneObject? m_HideButtonAnchor;
+    Transform? m_HideButtonAnchor;
 
     /// <summary>Active only while the tray is open.</summary>
     [Authored]
-    SceneObject m_HideOffscreenAnchor = null!;
+    Transform m_HideOffscreenAnchor = null!;
 
     /// <summary>Holds the tab of an open tray at the bottom edge.</summary>
     [Authored]
@@ -194,7 +194,6 @@ public sealed class CrossPromoUI : Component
 
     public bool IsVisible => m_IsVisible;
     public bool IsTrayOpen => m_IsTrayOpen;
-    public float TotalTimeSpent => m_TotalTimeSpent;
 
     static CrossPromoDrawer? Drawer => CrossPromoDrawer.IsInstanceNull ? null : CrossPromoDrawer.Instance;
     static CrossPromoController? Controller => Drawer?.Controller;
@@ -204,8 +203,8 @@ public sealed class CrossPromoUI : Component
     protected override void BeforeFirstFrame()
     {
         CrossPromoDrawer.ConfigurationUpdated += OnConfigurationUpdated;
-        m_HideOffscreenAnchor.SetActive(false);
-        m_HideButtonAnchor.OrNull()?.SetActive(false);
+        m_HideOffscreenAnchor.SceneObject.SetActive(false);
+        m_HideButtonAnchor.OrNull()?.SceneObject.SetActive(false);
         foreach (var button in TrayButtons)
         {
             if (button.IsAlive())
@@ -366,7 +365,7 @@ public sealed class CrossPromoUI : Component
         UpdateTrayButton();
         if (m_IsVisible)
         {
-            m_HideOffscreenAnchor.SetActive(true);
+            m_HideOffscreenAnchor.SceneObject.SetActive(true);
             m_TrayButtonParent.OrNull()?.SceneObject.SetActive(true);
         }
         AudioManager.Instance?.PlaySFX(TRAY_SHOW_SFX, localized: false, delay: 0f, volume: 1f);
@@ -374,7 +373,7 @@ public sealed class CrossPromoUI : Component
             panel.Show(playSound: true, canPause: true, useUnscaledTime: false);
         if (m_TimeSpentInView is null)
         {
-            m_TimeSpentInView = new Timer(1f) { m_OnTimerDone = _ => OnTimerDone() };
+            m_TimeSpentInView = new Timer(1f) { m_OnTimerDone = OnTimerDone };
             m_TimeSpentInView.Start();
         }
         else
@@ -389,7 +388,7 @@ public sealed class CrossPromoUI : Component
         m_TimeSpentInView?.Stop();
         if (immediately)
         {
-            m_HideOffscreenAnchor.SetActive(false);
+            m_HideOffscreenAnchor.SceneObject.SetActive(false);
             UpdateTrayButton();
             m_Panel.HideImmediate(stopAnimation: true);
             if (withoutTrayButton)
@@ -425,8 +424,8 @@ public sealed class CrossPromoUI : Component
         if (!hidden)
             return;
         UpdateTrayButton();
-        m_HideOffscreenAnchor.SetActive(false);
-        m_HideButtonAnchor.OrNull()?.SetActive(false);
+        m_HideOffscreenAnchor.SceneObject.SetActive(false);
+        m_HideButtonAnchor.OrNull()?.SceneObject.SetActive(false);
     }
 
     public void UpdateTrayButton()
@@ -439,15 +438,12 @@ public sealed class CrossPromoUI : Component
                 is CrossPromoController.eState.HIDE_WITHOUT_TRAY_BUTTON
                     or CrossPromoController.eState.HIDE_IMMEDIATE_WITHOUT_TRAY_BUTTON;
         bool shown = state == CrossPromoController.eState.SHOW;
-        switch (m_CurrentPosition)
-        {
-            case eScreenPosition.BOTTOM:
-                SetHolders(!none && shown, !none && !shown, false, false);
-                break;
-            case eScreenPosition.TOP:
-                SetHolders(false, false, !none && shown, !none && !shown);
-                break;
-        }
+        if (none)
+            SetHolders(false, false, false, false);
+        else if (m_CurrentPosition == eScreenPosition.BOTTOM)
+            SetHolders(shown, !shown, false, false);
+        else if (m_CurrentPosition == eScreenPosition.TOP)
+            SetHolders(false, false, shown, !shown);
     }
 
     void SetHolders(bool topShow, bool topHide, bool bottomShow, bool bottomHide)
@@ -466,7 +462,7 @@ public sealed class CrossPromoUI : Component
             if (Controller?.CurrentState == CrossPromoController.eState.SHOW)
             {
                 SetCloseButtonVisible(true);
-                m_HideOffscreenAnchor.SetActive(true);
+                m_HideOffscreenAnchor.SceneObject.SetActive(true);
             }
             m_TrayButtonParent.OrNull()?.SceneObject.SetActive(true);
             m_Visible?.Invoke(true);
@@ -480,8 +476,8 @@ public sealed class CrossPromoUI : Component
         }
         else
         {
-            m_HideButtonAnchor.OrNull()?.SetActive(false);
-            m_HideOffscreenAnchor.SetActive(false);
+            m_HideButtonAnchor.OrNull()?.SceneObject.SetActive(false);
+            m_HideOffscreenAnchor.SceneObject.SetActive(false);
             m_TrayButtonParent.OrNull()?.SceneObject.SetActive(false);
             m_Invisible?.Invoke(instant);
         }
@@ -490,9 +486,9 @@ public sealed class CrossPromoUI : Component
 
     public void SetCloseButtonVisible(bool visible)
     {
-        if (m_HideButtonAnchor is null)
+        if (!m_HideButtonAnchor.IsAlive())
             return;
-        m_HideButtonAnchor.SetActive(
+        m_HideButtonAnchor.SceneObject.SetActive(
             visible && Controller?.CurrentLocation is { AllowTrayToClose: true } && m_IsVisible
         );
         switch (m_CurrentPosition)
@@ -545,14 +541,14 @@ public sealed class CrossPromoUI : Component
         m_AdTextLastPosition = side;
     }
 
-    void OnTimerDone()
+    void OnTimerDone(Timer timer)
     {
-        m_TotalTimeSpent += m_TimeSpentInView?.StartTime ?? 1f;
+        m_TotalTimeSpent += timer.TimeSpent;
         DrawerUserActivity.AddTelemetry(
             DrawerUserActivity.DURATION,
             ((int)Math.Floor(m_TotalTimeSpent)).ToString(System.Globalization.CultureInfo.InvariantCulture)
         );
-        m_TimeSpentInView?.Start(1f);
+        timer.Start(1f);
     }
 }
 

@@ -19,6 +19,7 @@ public sealed partial class SaveManager : ISavedState
     public static string SignedFilePath => Path.Combine(FilesFolder, FOLDER, FILE_NAME + SIGNED_EXTENSION);
     public static string BackupFilePath => Path.ChangeExtension(SignedFilePath, BACKUP_EXTENSION);
 
+    // A platform without an internal files folder, such as the desktop, keeps the files in the program's data folder.
     internal static string FilesFolder =>
         AndroidFileStorage.InternalFilesPath ?? Path.Combine(Application.PersistentDataPath, "files");
 

@@ -18,7 +18,7 @@ public sealed class TovanTelemetryWrapperPostInitializationAction : ScriptableAc
     }
 
     /// <summary>Each property set pushes every property to every service.</summary>
-    public static void SetModuleVersionUserProperties()
+    public void SetModuleVersionUserProperties()
     {
         var modules = TovanTelemetry
             .Configuration.ModulesUserProperties.Where(name => name.Length > 0)
@@ -35,7 +35,7 @@ public sealed class TovanTelemetryWrapperPostInitializationAction : ScriptableAc
     }
 
     /// <summary>At once when the store is ready, else as soon as it is.</summary>
-    public static void SetGooglePlayPassUser()
+    public void SetGooglePlayPassUser()
     {
         if (Store.Instance.IsInitialized)
             SetGooglePlayPassUserProperty();

@@ -73,6 +73,63 @@ public class HubButtonRotationTests
         Assert.False(button.IsVisible);
     }
 
+    /// <summary>
+    /// Every icon comes with a mask and an outline loaded for it alone: over twenty changes only those on the mesh stay
+    /// alive, and once the button is gone none of them does.
+    /// </summary>
+    [IsolatedFact]
+    public void TheIconsMasksAndOutlinesThatAChangeReplacesAreReleased()
+    {
+        using var game = HubButtonPlaythroughTests.OnTheMapWithTheButton("Icon_PunchScale");
+        var manager = TovanNetworkHubButtonManager.Instance;
+        var button = manager.Button!;
+        var configuration = manager.Configuration!;
+        var (first, second, mask) = (configuration.Apps[0], configuration.Apps[1], configuration.Mask);
+        var document = new JSONFile();
+        // Any cached file serves as the outline: what counts is that each change loads one.
+        document.ParseFromString(
+            $$"""{"ReprioritizeInstalledApps": false, "Mask": "{{mask}}", "Outline": "{{mask}}", "Apps": ["{{first}}", "{{second}}"]}"""
+        );
+        configuration.LoadFromJsonFile(document);
+        button.HideImmediately();
+        var entry = TovanNetworkHubButtonConfig.LocationEntry.Empty with { AppCycleTimeInSecs = 1 };
+        button.InitializeButton(entry, button.LocationName);
+        game.Step(1);
+        var material = button
+            .Transform.Find("Tile/Face/Icon")!
+            .SceneObject.GetComponent<MeshRenderer>()!
+            .SharedMaterial!;
+        var template = (material.MainTexture, material.GetTexture("_MaskTex"), material.GetTexture("_OutlineTex"));
+
+        button.ShowButton();
+        HashSet<Texture> loaded = [];
+        Texture? shown = null;
+        int changes = 0;
+        for (int frame = 0; changes < 20 && frame < 60 * Time.FramesPerSecond; frame++)
+        {
+            game.Step(1);
+            if (material.MainTexture is not { } icon || icon == template.MainTexture || icon == shown)
+                continue;
+            (shown, changes) = (icon, changes + 1);
+            loaded.UnionWith([icon, material.GetTexture("_MaskTex")!, material.GetTexture("_OutlineTex")!]);
+        }
+        game.Step(1);
+        Assert.Equal(20, changes);
+        Assert.Equal(60, loaded.Count);
+        Assert.Equal(3, loaded.Count(texture => texture.IsAlive()));
+        Texture[] onTheMesh =
+        [
+            material.MainTexture!,
+            material.GetTexture("_MaskTex")!,
+            material.GetTexture("_OutlineTex")!,
+        ];
+        Assert.Equal(onTheMesh, loaded.Where(texture => texture.IsAlive()).OrderBy(onTheMesh.ToList().IndexOf));
+
+        EngineObject.Destroy(button.SceneObject);
+        game.Step(2);
+        Assert.DoesNotContain(loaded, texture => texture.IsAlive());
+    }
+
     /// <summary>Puts the button, hidden, on a list of three apps whose middle one has no icon, with short waits.</summary>
     static (TovanNetworkHubButton Button, string First, string Third) WithApps(Playthrough game, string cycle)
     {
