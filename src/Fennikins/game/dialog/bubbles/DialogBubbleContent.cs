@@ -55,7 +55,7 @@ public sealed class DialogBubbleContent : Component
     [Authored]
     AudioClip? m_SpeechScrollSFX;
 
-    /// <summary>The tallest text the bubble may hold when the bar above leaves more room.</summary>
+    /// <summary>The tallest text the bubble may hold where there is no bar above to measure the room by.</summary>
     [Authored]
     float m_MaxTextHeightLimit = 400f;
 
@@ -112,12 +112,14 @@ public sealed class DialogBubbleContent : Component
         m_NextButton.SceneObject.SetActive(false);
     }
 
+    /// <summary>The room between the bar above and the line the bubbles stand on.</summary>
     float MaxTextHeight(float bottomLimit)
     {
+        // Without the bar there is nothing to measure against: the bubble takes the authored room.
         if (TopHUDController.Existing is not { } hud)
             return m_MaxTextHeightLimit;
         float hudBottom = OverworldUtilities.GetRendererBounds(hud.TopHUDPanel.SceneObject).Min.Y;
-        return Math.Min(m_MaxTextHeightLimit, Math.Abs(hudBottom - bottomLimit) - BOUNDED_TEXT_Y_PADDING);
+        return Math.Abs(hudBottom - bottomLimit) - BOUNDED_TEXT_Y_PADDING;
     }
 
     /// <summary>Breaks the text before each word that would cross the width; a moved word wider than it widens it.</summary>
@@ -149,6 +151,8 @@ public sealed class DialogBubbleContent : Component
             m_BoundedTextCollider.Size = new Vector3(m_MaxTextWidth, m_MaxTextHeight, 1f);
             m_BoundedTextCollider.Center = new Vector3(m_MaxTextWidth * 0.5f, -m_MaxTextHeight * 0.5f, 1f);
         }
+        // Only a text too tall for the room is refitted: one that fits keeps the line breaks made above, which the refit
+        // would redo at the box's width and so undo the widening of a long word.
         if (m_BoundedText.IsAlive() && m_TextMesh is { } text && text.Measure(text.Text).Y > m_MaxTextHeight)
             m_BoundedText.UpdateText(unwrapped);
     }

@@ -11,6 +11,7 @@ public sealed class DialogCharacter : Component
     public static readonly Vector3 CHARACTER_OFFSCREEN_POSITION = new(0f, 5000f, 0f);
     public const string SNAPSHOT_LABEL = "CharacterDialog";
     public const string SNAPSHOT_LAYER = "Screenshot";
+    public const RenderTextureFormat SCREENSHOT_FORMAT = RenderTextureFormat.Transparent;
 
     /// <summary>Draws a picture that fades out toward a world height, as the close-ups' lower edge does.</summary>
     // It takes the place of ANDROID_SHADER, "TovanSprite/UnlitPremulColorFadeableStep": every platform here draws the
@@ -60,7 +61,7 @@ public sealed class DialogCharacter : Component
         }
         // The quad keeps its own material: the handheld builds' premultiplied fading shader has no counterpart in this
         // renderer, whose sprite material fades by its colour's alpha as the screen's fade-in needs.
-        StartRoutine(TakeSnapshot());
+        this.StartStoppableRoutine(TakeSnapshot(), isPausable: false);
     }
 
     IEnumerator TakeSnapshot()
@@ -76,7 +77,10 @@ public sealed class DialogCharacter : Component
             ref m_RenderTexture,
             SNAPSHOT_LABEL,
             SNAPSHOT_LAYER,
-            CaptureOptions.Usual
+            CaptureOptions.Usual with
+            {
+                Format = SCREENSHOT_FORMAT,
+            }
         );
         m_CharacterRenderer.Transform.Position += Transform.Position - m_Animator.Transform.Position;
         FadeUtilities.SetRendererAlpha(m_CharacterRenderer, 0f, useSharedMaterial: false);
@@ -130,7 +134,10 @@ public sealed class DialogCharacter : Component
 
     /// <summary>Fades the snapshot in by itself; the screen usually fades it instead.</summary>
     public void FadeIn(float fadeTime, Action? onDone) =>
-        StartRoutine(FadeUtilities.FadeRenderer(m_CharacterRenderer, 1f, fadeTime, onDone, 0f));
+        this.StartStoppableRoutine(
+            FadeUtilities.FadeRenderer(m_CharacterRenderer, 1f, fadeTime, onDone, 0f),
+            isPausable: false
+        );
 
     protected override void WhenDestroyed() => CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
 }
