@@ -3,11 +3,14 @@ namespace Fennikins;
 /// <summary>Lumafrost's lines on the preparation, started by its tutorials and its information popup.</summary>
 public sealed class ChallengePrepVOEventHandler : ListeningVoiceoverEventHandler
 {
-    public static readonly IReadOnlyDictionary<string, string> BOOST_INFO_VO_KEYS = new Dictionary<string, string>
+    public static readonly IReadOnlyDictionary<eBoostType, string> BOOST_INFO_VO_KEYS = new Dictionary<
+        eBoostType,
+        string
+    >
     {
-        [eBoostType.HP.Value] = "BOOST_INFO_HEALTH",
-        [eBoostType.POWER.Value] = "BOOST_INFO_POWER",
-        [eBoostType.PROJECTILE.Value] = "BOOST_INFO_PROJECTILE",
+        [eBoostType.HP] = "BOOST_INFO_HEALTH",
+        [eBoostType.POWER] = "BOOST_INFO_POWER",
+        [eBoostType.PROJECTILE] = "BOOST_INFO_PROJECTILE",
     };
 
     GameEventTable? m_Handlers;
@@ -42,7 +45,8 @@ public sealed class ChallengePrepVOEventHandler : ListeningVoiceoverEventHandler
     void OnSpecialInfoPopup(object? sender, CueEvents.FTUX_SpecialInfoPopup args)
     {
         var (onEnd, boost) = args;
-        string key = BOOST_INFO_VO_KEYS.GetValueOrDefault(boost ?? eBoostType.NONE.Value, "FTUX_SPECIAL_INFO_POPUP");
+        var type = TypeSafeEnum.TryGetCastedValue<eBoostType>(boost, out var named) ? named : eBoostType.NONE;
+        string key = BOOST_INFO_VO_KEYS.GetValueOrDefault(type, "FTUX_SPECIAL_INFO_POPUP");
         Play(key, GetVOCallback(onEnd));
     }
 
