@@ -198,6 +198,12 @@ public class LevelUpSequenceContext : Context
         audio.PlaySFX(m_LevelUpSFX);
     }
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        CameraUtilities.ReleaseRenderTexture(ref m_TempTexture);
+    }
+
     protected override void EachFrame()
     {
         if (m_CanMoveFennik)
@@ -205,12 +211,6 @@ public class LevelUpSequenceContext : Context
         if (m_CanFadeWhite)
             StepFade();
         base.EachFrame();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        CameraUtilities.ReleaseRenderTexture(ref m_TempTexture);
     }
 
     void Play(Action? onSequenceDone, eLevelUpSequenceStateId first)
