@@ -72,6 +72,7 @@ public sealed class UpsellView : PopupView
     [Authored]
     LocalizedText? m_BoostsTitle;
 
+    /// <summary>The line under the boosts page's title.</summary>
     [Authored]
     LocalizedText? m_BoostsMessage;
 
