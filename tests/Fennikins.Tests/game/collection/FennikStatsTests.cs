@@ -35,6 +35,21 @@ public class FennikStatsTests
         Assert.DoesNotContain("{", filled.Description);
     }
 
+    /// <summary>Opens the stats page on a fennik with one of its lessons under way.</summary>
+    static FennikStatsView OpenInLesson(Playthrough game, eStatPageFTUXStateId lesson, eFennikinId fennik)
+    {
+        FlowManager.Instance.TriggerAction(
+            ZerazarazFenniksTabView.GO_TO_FENNIK_STATS,
+            new()
+            {
+                [FennikStatsView.FTUX_STATE_KEY] = lesson.Value,
+                [FennikStatsView.SELECTED_FENNIK_ID_KEY] = fennik.Value,
+            }
+        );
+        game.WaitForView("FENNIK_STATS");
+        return (FennikStatsView)FlowManager.Instance.CurrentView!;
+    }
+
     static FennikStatsView Open(Playthrough game, eFennikinId? fennik = null)
     {
         FlowParameters parameters = [];
@@ -59,16 +74,7 @@ public class FennikStatsTests
         StoreUtilities.InitializeFennikLockState();
         StoreUtilities.UnlockFennik(PEPPIN);
         StoreUtilities.UnlockFennik(WHIFF);
-        FlowManager.Instance.TriggerAction(
-            ZerazarazFenniksTabView.GO_TO_FENNIK_STATS,
-            new()
-            {
-                [FennikStatsView.FTUX_STATE_KEY] = eStatPageFTUXStateId.POWERLEVEL_STATE.Value,
-                [FennikStatsView.SELECTED_FENNIK_ID_KEY] = PEPPIN.Value,
-            }
-        );
-        game.WaitForView("FENNIK_STATS");
-        var view = (FennikStatsView)FlowManager.Instance.CurrentView!;
+        var view = OpenInLesson(game, eStatPageFTUXStateId.POWERLEVEL_STATE, PEPPIN);
         game.WaitUntil(() => TouchManager.Instance.HasAllowableTouches, what: "the lesson's circle");
         game.Step(2);
         var right = SceneObject.Find("/FennikStats/Pages/Right")!.RequireComponent<UIButton>();
@@ -324,18 +330,9 @@ public class FennikStatsTests
         StoreUtilities.InitializeFennikLockState();
         eZerazarazDiorama.DIORAMA_CONTENT[eZerazarazDiorama.BAKERY].ForEach(id => StoreUtilities.UnlockFennik(id));
         SaveManager.Instance.FirstTimeDioramaComplete = true;
-        FlowManager.Instance.TriggerAction(
-            ZerazarazFenniksTabView.GO_TO_FENNIK_STATS,
-            new()
-            {
-                [FennikStatsView.FTUX_STATE_KEY] = eStatPageFTUXStateId.DOUBLE_XP_SATE.Value,
-                [FennikStatsView.SELECTED_FENNIK_ID_KEY] = PEPPIN.Value,
-            }
-        );
-        game.WaitForView("FENNIK_STATS");
+        var view = OpenInLesson(game, eStatPageFTUXStateId.DOUBLE_XP_SATE, PEPPIN);
         var step = SceneManager.FindAll<StatPageFTUXCompletedDioramaState>().First();
         game.WaitUntil(() => step.Ratio >= 0f, what: "the step's start");
-        var view = (FennikStatsView)FlowManager.Instance.CurrentView!;
         var page = view.Pages.CentredStatPage!;
         XPBar bar = page.XPBar!;
         float front =

@@ -342,10 +342,7 @@ public sealed class ChallengePrepPlayTests
     public void APlacedFennikSwaysUntilAFingerHoldsIt()
     {
         using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        ChallengePrepView view = OpenPrep(game);
-        eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD).First();
-        DragFennik(game, view, hold, slot: 0);
+        (ChallengePrepView view, _) = OpenWithAHoldFennikPlaced(game);
         ChallengePrepItemSlot slot = view.FenniksSlotObserver.GetSlot(0)!;
         var placed = Assert.IsType<FennikinCPTouchableComponent>(slot.ItemInSlot);
         Assert.True(placed.OnEquippedAnimation!.IsPlaying);
@@ -376,10 +373,7 @@ public sealed class ChallengePrepPlayTests
     public void ARefusedTapOnAPlacedFennikDoesNotHoldTheRowBack()
     {
         using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        ChallengePrepView view = OpenPrep(game);
-        eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD).First();
-        DragFennik(game, view, hold, slot: 0);
+        (ChallengePrepView view, eFennikinId hold) = OpenWithAHoldFennikPlaced(game);
         game.StepSeconds(1);
         BaseCPTouchableComponent placed = view.FenniksSlotObserver.GetSlot(0)!.ItemInSlot!;
 
@@ -865,6 +859,16 @@ public sealed class ChallengePrepPlayTests
     /// The preparation opened with two power potions, a fennik of the HOLD element and the others that are neither HOLD
     /// nor rainbow.
     /// </summary>
+    /// <summary>The line-up of the middle of the campaign with a fennik of the hold element dragged into the first slot.</summary>
+    static (ChallengePrepView View, eFennikinId Hold) OpenWithAHoldFennikPlaced(Playthrough game)
+    {
+        game.WaitForView("SPLASH");
+        ChallengePrepView view = OpenPrep(game);
+        eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD).First();
+        DragFennik(game, view, hold, slot: 0);
+        return (view, hold);
+    }
+
     static (ChallengePrepView View, eFennikinId Hold, List<eFennikinId> Others) OpenWithTwoPowerPotions(
         Playthrough game
     )
