@@ -215,15 +215,8 @@ public class FennikStatsTests
     [IsolatedFact]
     public void ARedirectWithoutACardStartsNothing()
     {
-        using var game = Playthrough.Start();
-        game.WaitForView("SPLASH");
-        SaveManager.Instance.SkipAllFTUX();
-        StoreUtilities.InitializeFennikLockState();
-        StoreUtilities.UnlockFennik(PEPPIN);
-        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS);
-        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
-        var tab = (ZerazarazFenniksTabView)FlowManager.Instance.CurrentView!;
-        game.WaitUntil(() => tab.Pages.CurrentPage is not null, what: "the first page");
+        var (game, tab) = OpenTabWithPeppin();
+        using var _ = game;
         game.Step(30);
         tab.StatsRedirect.Initialize(
             tab.Pages.CurrentPage,
@@ -246,8 +239,8 @@ public class FennikStatsTests
         Assert.NotEqual(VisualFtuxPanel.eState.SHOWN, VisualFtuxManager.Instance.PanelState);
     }
 
-    /// <summary>The collection with Peppin's card, and the stats lesson's redirect aimed at its button.</summary>
-    static (Playthrough Game, ZerazarazFenniksTabView Tab, FTUXStatsRedirect Redirect) OpenTabWithRedirect()
+    /// <summary>The collection opened on its first page with Peppin alone unlocked and every lesson seen.</summary>
+    static (Playthrough Game, ZerazarazFenniksTabView Tab) OpenTabWithPeppin()
     {
         var game = Playthrough.Start();
         game.WaitForView("SPLASH");
@@ -258,6 +251,13 @@ public class FennikStatsTests
         game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
         var tab = (ZerazarazFenniksTabView)FlowManager.Instance.CurrentView!;
         game.WaitUntil(() => tab.Pages.CurrentPage is not null, what: "the first page");
+        return (game, tab);
+    }
+
+    /// <summary>The collection with Peppin's card, and the stats lesson's redirect aimed at its button.</summary>
+    static (Playthrough Game, ZerazarazFenniksTabView Tab, FTUXStatsRedirect Redirect) OpenTabWithRedirect()
+    {
+        var (game, tab) = OpenTabWithPeppin();
         var redirect = tab.StatsRedirect;
         redirect.Initialize(
             tab.Pages.CurrentPage!.Fenniks.First(each => each.ForcedFennikId == PEPPIN),
