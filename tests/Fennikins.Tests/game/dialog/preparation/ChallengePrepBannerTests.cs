@@ -47,9 +47,7 @@ public sealed class ChallengePrepBannerTests
     {
         using var game = Playthrough.Start(Saves.MidCampaign);
         game.WaitForView("SPLASH");
-        PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
-        ChallengePrepView view = SceneManager.FindAll<ChallengePrepView>().First();
+        ChallengePrepView view = PrepPlay.ShowPrep(game, MISSION);
         game.WaitUntil(() =>
             TouchManager.Instance.IsHandlingTouches && !view.ItemControllers.FennikScrollItemController.IsScrolling
         );

@@ -55,9 +55,7 @@ public sealed class ChallengePrepFaintTests
         );
         eFennikinId resting = StoreUtilities.GetUnlockedFenniks().Last();
         FennikinProgressionManager.Instance.GetFennikProgression(resting)!.SetFatigue();
-        PrepSteps.Open(PrepSteps.PrepDefinition(Mission));
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
-        var view = SceneManager.FindAll<ChallengePrepView>().First();
+        var view = ShowPrep(game, Mission);
         game.StepSeconds(0.2f);
         Assert.True(HintManager.Instance.IsPlaying(ColouredSlotPrompt.HINT_ID));
         game.WaitUntil(() => !HintManager.Instance.IsPlaying(ColouredSlotPrompt.HINT_ID), what: "the lesson's end");

@@ -13,9 +13,7 @@ public sealed class ChallengePrepInfoBoxTests
     {
         using var game = Playthrough.Start(Saves.MidCampaign);
         game.WaitForView("SPLASH");
-        PrepSteps.Open(PrepSteps.PrepDefinition("NIB_MISSION1"));
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
-        ChallengePrepView view = SceneManager.FindAll<ChallengePrepView>().First();
+        ChallengePrepView view = PrepPlay.ShowPrep(game, "NIB_MISSION1");
         game.WaitUntil(() =>
             TouchManager.Instance.IsHandlingTouches && !view.ItemControllers.FennikScrollItemController.IsScrolling
         );

@@ -218,8 +218,7 @@ public sealed class ChallengePrepPlayTests
         bool covered = false;
         SceneTransitionManager.Instance.CircleTransitionHideScreen(() => covered = true);
         game.WaitUntil(() => covered, what: "the circle closed");
-        PrepSteps.Open(PrepSteps.PrepDefinition(NEXT_MISSION));
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        ShowPrep(game, NEXT_MISSION);
         game.StepSeconds(0.2f);
         Assert.Equal(runs, HintManager.Instance.IsPlaying(ColouredSlotPrompt.HINT_ID));
         if (runs)
@@ -257,9 +256,7 @@ public sealed class ChallengePrepPlayTests
     public void AnotherSortReordersTheShelfsOwnItemsBetweenTheirBoards()
     {
         using var game = StartPastTheBoostLesson();
-        ChallengePrepView view = OpenPrep(game);
-        ChallengePrepFenniks shelf = view.ItemControllers;
-        List<ScrollDataItem> items = shelf.FennikScrollItemController.ScrollData!.ComponentList;
+        (ChallengePrepFenniks shelf, List<ScrollDataItem> items) = OpenTheShelf(game);
         HashSet<ScrollDataItem> before = [.. items];
         List<eFennikinId> firstOrder = [.. shelf.OrderedFenniks];
 
@@ -289,9 +286,7 @@ public sealed class ChallengePrepPlayTests
     public void ARefreshSkipsAFennikWithoutAnItemAndDropsWhatIsLeftOver()
     {
         using var game = StartPastTheBoostLesson();
-        ChallengePrepView view = OpenPrep(game);
-        ChallengePrepFenniks shelf = view.ItemControllers;
-        List<ScrollDataItem> items = shelf.FennikScrollItemController.ScrollData!.ComponentList;
+        (ChallengePrepFenniks shelf, List<ScrollDataItem> items) = OpenTheShelf(game);
         var lost = (CPScrollDataItemFennik)items[3];
         eFennikinId lostId = lost.FennikVisuals!.FennikId;
         int count = items.Count;
@@ -859,6 +854,13 @@ public sealed class ChallengePrepPlayTests
     /// The preparation opened with two power potions, a fennik of the HOLD element and the others that are neither HOLD
     /// nor rainbow.
     /// </summary>
+    /// <summary>The line-up's fennik shelf once it takes touches, and the items its list holds.</summary>
+    static (ChallengePrepFenniks Shelf, List<ScrollDataItem> Items) OpenTheShelf(Playthrough game)
+    {
+        ChallengePrepFenniks shelf = OpenPrep(game).ItemControllers;
+        return (shelf, shelf.FennikScrollItemController.ScrollData!.ComponentList);
+    }
+
     /// <summary>The line-up of the middle of the campaign with a fennik of the hold element dragged into the first slot.</summary>
     static (ChallengePrepView View, eFennikinId Hold) OpenWithAHoldFennikPlaced(Playthrough game)
     {

@@ -25,9 +25,7 @@ public sealed class ChallengePrepRequirementTests
     )
     {
         using var game = PrepPlay.StartPastTheBoostLesson();
-        PrepSteps.Open(PrepSteps.PrepDefinition(mission));
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
-        ChallengePrepView view = SceneManager.FindAll<ChallengePrepView>().First();
+        ChallengePrepView view = PrepPlay.ShowPrep(game, mission);
         game.WaitUntil(() =>
             TouchManager.Instance.IsHandlingTouches && !view.ItemControllers.FennikScrollItemController.IsScrolling
         );

@@ -19,9 +19,7 @@ public sealed class ChallengePrepShelfTests
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
         game.WaitForView("SPLASH");
-        PrepSteps.Open(PrepSteps.PrepDefinition("JUJU_MISSION1"));
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
-        var shelf = SceneManager.FindAll<ChallengePrepView>().First().ItemControllers.FennikScrollItemController;
+        var shelf = PrepPlay.ShowPrep(game, "JUJU_MISSION1").ItemControllers.FennikScrollItemController;
         game.WaitUntil(() => shelf.IsScrolling, what: "the opening roll");
 
         var onShelf = new Vector2(500, 150);
@@ -52,8 +50,7 @@ public sealed class ChallengePrepShelfTests
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
         game.WaitForView("SPLASH");
-        PrepSteps.Open(PrepSteps.PrepDefinition("JUJU_MISSION1"));
-        game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
+        PrepPlay.ShowPrep(game, "JUJU_MISSION1");
         FennikShelfBuilder builder = SceneManager.FindAll<FennikShelfBuilder>().Single();
 
         List<ScrollDataItem> items = builder.ScrollData.ComponentList;

@@ -20,9 +20,12 @@ static class PrepPlay
     }
 
     /// <summary>The preparation for the mission, as soon as it is the screen in view.</summary>
-    public static ChallengePrepView ShowPrep(Playthrough game)
+    public static ChallengePrepView ShowPrep(Playthrough game) => ShowPrep(game, MISSION);
+
+    /// <summary>The preparation for a mission, opened by the flow action, as soon as it is the screen in view.</summary>
+    public static ChallengePrepView ShowPrep(Playthrough game, string mission)
     {
-        PrepSteps.Open(PrepSteps.PrepDefinition(MISSION));
+        PrepSteps.Open(PrepSteps.PrepDefinition(mission));
         game.WaitForView(ChallengePrepView.CHALLENGE_PREP);
         return SceneManager.FindAll<ChallengePrepView>().First();
     }
