@@ -390,13 +390,20 @@ public class OverworldScreenTests
             .First(door => door.Data is { IsLocationEdgeDoor: false });
         Player.MoveToSpeed(new Vector3(room.Data!.Position.X, 0, 0), 500f, false);
         WaitUntilStanding(game);
+        UpsellUtilities.Instance.HasPlayedVoInZerazaraz = true;
         game.Tap(ScreenPointOf(room.Button!.Transform.Position + new Vector3(0, 120, 0)));
         WaitUntilOpenedAt(game, room.Data.NextLocationId);
+        // Every visit begins with the bag's offer line unplayed; into the room from a hub is not from a room.
+        Assert.False(UpsellUtilities.Instance.HasPlayedVoInZerazaraz);
+        Assert.False(Screen.IsFromRoom);
         var back = Screen.Location.AllEntities.OfType<DoorEntity>().Single();
         game.Tap(ScreenPointOf(back.Button!.Transform.Position + new Vector3(0, 120, 0)));
         WaitUntilOpenedAt(game, eLocationId.HALLWAY_1);
 
         AssertIconsPointTheWay();
+        // Back through the room's door, the avatar stands at the hallway's door that leads into it.
+        Assert.True(Screen.IsFromRoom);
+        Assert.Equal(room.Data.NextLocationId, Screen.InitialDoorData?.NextLocationId);
     }
 
     [IsolatedFact]
