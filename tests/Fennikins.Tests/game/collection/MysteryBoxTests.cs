@@ -146,6 +146,9 @@ public class MysteryBoxTests
         Assert.Same(taken, reward.Picture);
         Assert.True(picture.Enabled && picture.SceneObject.ActiveInHierarchy);
         Assert.False(fennik.FrontSprite!.MeshRenderer.Enabled || fennik.BaseSprite.MeshRenderer.Enabled);
+        // The photograph stands in for the card, where the card stands.
+        Assert.Equal(fennik.Transform.Position.X, reward.Transform.Position.X, 0.01f);
+        Assert.Equal(fennik.Transform.Position.Y, reward.Transform.Position.Y, 0.01f);
         Assert.Equal(1f, picture.OwnMaterial.GetFloat(MysteryBoxFennikAsset.SATURATION_PROPERTY));
         Assert.True(fennik.ScreenGlow!.Enabled);
         // The photograph holds the figure: a good share of it is opaque.
