@@ -134,6 +134,36 @@ public class DioramaRevealTests
         Assert.Equal(cardScale.Y, arrivedScale.Y, 2);
     }
 
+    // Each picture starts its rise straight above its card, its shake growing from none again for every fennik: the
+    // last shake of the fennik before, up to 9 units, would throw it sideways on its first frame.
+    [IsolatedFact]
+    public void EveryPictureBeginsItsRiseWithoutAShake()
+    {
+        using var game = Start();
+        OpenTheTab(game);
+        Reveal(game, () => { }, WHIFF, SUGARPIP);
+        var reveal = Tab.Reveal;
+        List<float> firstSteps = [];
+        bool wasRising = false;
+        game.WaitUntil(
+            () =>
+            {
+                bool rising =
+                    reveal.CurrentState is DioramaFennikRevealEffectsState
+                    && reveal.FennikReward is { } image
+                    && image.Transform.Position.Y > reveal.InitialTargetPosition.Y;
+                if (rising && !wasRising)
+                    firstSteps.Add(reveal.FennikReward!.Transform.Position.X - reveal.InitialTargetPosition.X);
+                wasRising = rising;
+                return firstSteps.Count == 2;
+            },
+            mostFrames: 3000,
+            what: "both rises"
+        );
+
+        Assert.All(firstSteps, offset => Assert.InRange(offset, -1f, 1f));
+    }
+
     // Nothing to place: no picture flies, the card is shown, and the steps still run to their end and call back once.
     [IsolatedFact]
     public void WithoutAPictureTheRevealRunsToItsEndAndCallsBackOnce()
