@@ -57,6 +57,21 @@ public class AvatarProgressionTests
     }
 
     [IsolatedFact]
+    public void ARanksCountOfTheWrongKindKeepsItsDefault()
+    {
+        using var engine = TestEngine.Start();
+        (string Value, int Count)[] cases = [("3", 3), ("\"3\"", 3), ("true", 0), ("[3]", 0), ("{}", 0), ("\"x\"", 0)];
+        Assert.All(
+            cases,
+            each =>
+            {
+                JsonTable row = $"{{\"RANK_PROGRESSION\": {each.Value}}}".hashtableFromJson();
+                Assert.Equal(each.Count, new AvatarProgressionData().Deserialized(row, 0).RequirementForRank);
+            }
+        );
+    }
+
+    [IsolatedFact]
     public void ALateTableKeepsTheFirstSessionsCount()
     {
         using var content = new LooseContent(("resources/Server/AvatarProgression.json", Ranks));

@@ -493,6 +493,40 @@ public class OverworldScreenTests
     static HashSet<string> Stored(int unseenFramesAtMost) =>
         [.. EngineCensus.StoredFiles.Where(file => file.FramesUnseen <= unseenFramesAtMost).Select(file => file.Name)];
 
+    /// <summary>
+    /// Left standing for the configured time, the hand shows up at the side of the next challenge; the end of a walk
+    /// puts it away and begins the wait anew.
+    /// </summary>
+    [IsolatedFact]
+    public void StandingStillTheHandShowsTheWayAndTheEndOfAWalkPutsItAway()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        WaitUntilStanding(game);
+        float wait = ConfigurationManager.Instance.GetFloatValue(
+            OverworldView.INACTIVITY_HINT_TIME_CONFIG_KEY,
+            OverworldView.DEFAULT_HINT_INACTIVITY_TIME
+        );
+        bool Shown() => HintManager.Instance.IsPlaying(OverworldView.HINT_ID);
+
+        for (int walk = 0; walk < 2; walk++)
+        {
+            // The wait begins anew, and the hand goes, as the avatar comes to a stop.
+            Player.MoveToSpeed(Player.Transform.Position + new Vector3(walk == 0 ? 150f : -150f, 0, 0), 500f, false);
+            WaitUntilStanding(game);
+            Assert.False(Shown());
+            game.StepSeconds(wait - 1);
+            Assert.False(Shown());
+            game.StepSeconds(2.5);
+            var hand = HintManager.Instance.FindPlaying<TapHoldHint>(OverworldView.HINT_ID);
+            Assert.NotNull(hand);
+            bool toTheLeft = Screen.Location.GetNextEntityDirection(Player.Transform.Position) < 0f;
+            var anchor = SceneObject.Find(toTheLeft ? "Overworld/HintLeft" : "Overworld/HintRight")!.Transform;
+            Assert.Equal(anchor.Position.X, hand.Transform.Position.X, 1f);
+            Assert.Equal(anchor.Position.Y, hand.Transform.Position.Y, 1f);
+        }
+    }
+
     [IsolatedFact]
     public void TheWayToTheNextChallengePointsToWhicheverSideItLies()
     {

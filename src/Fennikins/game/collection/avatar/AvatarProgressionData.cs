@@ -64,7 +64,8 @@ public sealed class AvatarProgressionData : ISerializable
 
     public void Deserialize(JsonTable? data, int version)
     {
-        m_RankProgression = data.Read(ProgressionKey, 0);
+        // A number or its text; true, false, a list or an object is of the wrong kind and keeps the default.
+        m_RankProgression = data?[ProgressionKey] is double or string ? data.Read(ProgressionKey, 0) : 0;
         m_Reward = NameOrNone(data?[RewardKey]);
         m_Master = NameOrNone(data?[MasterKey]);
         m_Threshold = data.ReadName(ThresholdKey, eThreshold.NONE);
