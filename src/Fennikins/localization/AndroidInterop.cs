@@ -13,6 +13,7 @@ public sealed class AndroidInterop : IInterop
         ["ji-"] = "yi-",
     };
 
+    // A platform class here is a name that each call is sent to, holding nothing that a call would have to release.
     readonly PlatformClass m_Class = new(PLATFORM_CLASS);
 
     /// <summary>Asked anew at every read. An old language code is rewritten only where a hyphen follows it.</summary>

@@ -17,7 +17,8 @@ public interface ILocalizationService
 
     Locale? DefaultLocale { get; }
 
-    IReadOnlyList<Locale>? SupportedLocales { get; }
+    /// <summary>In the order shown to players; a tag that does not parse stands as an absent entry.</summary>
+    IReadOnlyList<Locale?>? SupportedLocales { get; }
 
     Locale? SystemLocale { get; }
 

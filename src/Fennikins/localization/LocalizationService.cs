@@ -72,7 +72,7 @@ public sealed class LocalizationService : ILocalizationService
 
     public Locale? DefaultLocale => m_Configuration.DefaultLocale;
 
-    public IReadOnlyList<Locale>? SupportedLocales => m_Configuration.SupportedLocales;
+    public IReadOnlyList<Locale?>? SupportedLocales => m_Configuration.SupportedLocales;
 
     public Locale? SystemLocale => m_Platform?.CurrentLocale;
 

@@ -158,4 +158,45 @@ public partial class AdvertisementTests
         Assert.Equal(due, AdvertisementHelper.ShouldShowAdvertisementWarning());
         Assert.Equal(0, SaveManager.Instance.Load("Pause", 0));
     }
+
+    /// <summary>A list of countries that turn the gate on outweighs the list that turns it off. The player is in "US".</summary>
+    [IsolatedTheory]
+    [InlineData("", "", true)]
+    [InlineData("", "\"CA\"", true)]
+    [InlineData("", "\"US\"", false)]
+    [InlineData("\"US\"", "\"US\"", true)]
+    [InlineData("\"CA\"", "", false)]
+    public void TheMixedAudienceGateFollowsTheCountryLists(string enabled, string disabled, bool gated)
+    {
+        using var game = StartOnAScreen();
+        Assert.Equal("US", DataServerClient.ClientCountryCode);
+        Configure(
+            $$"""
+            "FilterActions": {
+                "EnabledMixedAudienceAgeGate": { "Countries": [{{enabled}}] },
+                "DisabledMixedAudienceAgeGate": { "Countries": [{{disabled}}] }
+            }
+            """
+        );
+        Assert.Equal(gated, AdvertisementHelper.IsAdvertisementMixedAudienceGateEnabledByCountry());
+    }
+
+    /// <summary>Without a birth year the player is underage; the adulthood age itself is of age.</summary>
+    [IsolatedTheory]
+    [InlineData(null, true)]
+    [InlineData(13, true)]
+    [InlineData(14, false)]
+    public void ThePlayerIsUnderageBelowTheAdulthoodAge(int? age, bool underage)
+    {
+        using var game = StartOnAScreen();
+        Configure(""" "AdulthoodAge": 14 """);
+        SaveManager.Instance.Remove("BIRTHYEAR");
+        if (age is int years)
+            SaveManager.Instance.Save("BIRTHYEAR", Clock.Now.Year - years);
+        AdvertisementHelper.UpdateUnderageStatus();
+        Assert.Equal(
+            (underage, underage),
+            (AdvertisementHelper.IsUnderage, SaveManager.Instance.Load("UNDERAGE", !underage))
+        );
+    }
 }

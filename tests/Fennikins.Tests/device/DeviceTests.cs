@@ -121,6 +121,16 @@ public sealed class DeviceTests
         Assert.Equal(locale, HardwareManager.Instance.HardwareLocale);
     }
 
+    // Without a country in the device's language, its language code stands in for one.
+    [IsolatedTheory]
+    [InlineData("en-CA", "CA")]
+    [InlineData("fr", "fr")]
+    public void TheCountryCodeIsTheDevicesCountryOrElseItsLanguage(string tag, string code)
+    {
+        using var engine = TestEngine.Start(new PlayOptions { Device = new() { LanguageTag = tag } });
+        Assert.Equal(code, NativeLocale.GetCountryCode());
+    }
+
     [IsolatedFact]
     public void AMarkerFileMakesTheDeviceInternalAndFilesStayInTheDataFolder()
     {

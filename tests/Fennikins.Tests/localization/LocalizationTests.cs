@@ -203,6 +203,8 @@ public sealed class LocalizationTests : IDisposable
             Service.Locale = Locale.Parse(tag)!;
         Assert.Equal(["es-419", "es-419"], announced);
         Assert.Equal("es-419", Service.Locale?.ID);
+        // A tag that does not parse keeps its place, as an absent entry.
+        Assert.Equal("en es-419 ja id -", string.Join(' ', Service.SupportedLocales!.Select(each => each?.ID ?? "-")));
     }
 
     [IsolatedFact]

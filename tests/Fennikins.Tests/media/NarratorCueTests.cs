@@ -109,6 +109,28 @@ public sealed class NarratorCueTests
         Assert.NotNull(Assert.Single(ended));
     }
 
+    /// <summary>The dialog's rank-up and grinding lines may also be told their end by a callback that takes no line.</summary>
+    [IsolatedTheory]
+    [InlineData(nameof(GameEvent.OnRankUpForMasterFTUX))]
+    [InlineData(nameof(GameEvent.OnShowGrindingPanelFTUX))]
+    public void ADialogTutorialLineEndsAPlainCallback(string name)
+    {
+        using var game = Playthrough.Start();
+        game.WaitUntil(() => !VoiceoverManager.IsInstanceNull && FlowManager.Instance.CurrentView is not null);
+        UserPreferences.VoiceoversEnabled = false;
+        new SceneObject("Narrator").AddComponent<CharacterDialogVoiceoverEventHandler>();
+        int calls = 0;
+        var cue =
+            name == nameof(GameEvent.OnRankUpForMasterFTUX)
+                ? GameEvent.OnRankUpForMasterFTUX
+                : GameEvent.OnShowGrindingPanelFTUX;
+
+        GameEvents.Fire(cue, this, (Action)(() => calls++));
+        game.Step(3);
+
+        Assert.Equal(1, calls);
+    }
+
     /// <summary>Before the map's tour is over, a new area passes without a word and its reveal goes on at once.</summary>
     [IsolatedFact]
     public void ANewAreaBeforeTheTourIsOverCallsBackAtOnce()

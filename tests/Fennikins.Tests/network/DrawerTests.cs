@@ -213,6 +213,67 @@ public class DrawerTests
         Assert.Equal("DDN", DrawerUserActivity.Collected(DrawerUserActivity.LIST_ICONS_DISPLAYED));
     }
 
+    /// <summary>
+    /// A location the document lacks and one enabled twice change nothing but the log; another location takes over
+    /// from the one enabled, which is disabled first.
+    /// </summary>
+    [IsolatedFact]
+    public void OnlyAnotherKnownLocationTakesTheDrawerOver()
+    {
+        using var game = OpenLandingPage(
+            """{"DestroyCrossPromoOnDisable": false, "Locations": {"LandingPage": {"TrayHiddenUntilCount": 0}, "Other": {"TrayHiddenUntilCount": 0}}}"""
+        );
+        game.WaitUntil(() => Drawer.CurrentState == CrossPromoController.eState.SHOW);
+
+        Drawer.Enable("Nowhere");
+        Drawer.Enable(CrossPromoView.LOCATION_NAME);
+        Assert.Equal(CrossPromoController.eState.SHOW, Drawer.CurrentState);
+        Assert.Equal(CrossPromoView.LOCATION_NAME, Drawer.CurrentLocationName);
+        var errors = game.Logged(Engine.LogLevel.Error);
+        Assert.Contains(errors, line => line.Contains("Location 'Nowhere' was triggered to be Enabled"));
+        Assert.Contains(
+            errors,
+            line => line.Contains($"Location '{CrossPromoView.LOCATION_NAME}' has already been Enabled")
+        );
+
+        Drawer.Enable("Other");
+        Assert.Contains(
+            game.Logged(Engine.LogLevel.Warning),
+            line => line.Contains($"Calling Disable() on Location '{CrossPromoView.LOCATION_NAME}'")
+        );
+        Assert.Equal(("Other", CrossPromoController.eState.SHOW), (Drawer.CurrentLocationName, Drawer.CurrentState));
+        Assert.Equal(1, Drawer.Configuration.Locations[CrossPromoView.LOCATION_NAME].CurrentCountTrayWasAvailable);
+    }
+
+    /// <summary>Offline, a shown tray closes with its tab and says so; back online, the tab alone comes back.</summary>
+    [IsolatedFact]
+    public void LosingTheNetworkClosesTheTrayAndItsTabAndRegainingItBringsTheTabBack()
+    {
+        using var game = OpenLandingPage();
+        game.WaitUntil(() => Drawer.CurrentState == CrossPromoController.eState.SHOW);
+
+        TovanInternetReachability.Instance.InternetIsReachableCallback("false");
+        game.StepSeconds(1);
+        Assert.Equal(CrossPromoController.eState.HIDE_WITHOUT_TRAY_BUTTON, Drawer.CurrentState);
+        TovanInternetReachability.Instance.InternetIsReachableCallback("true");
+        game.StepSeconds(1);
+        Assert.Equal(CrossPromoController.eState.HIDE_WITH_TRAY_BUTTON, Drawer.CurrentState);
+        Assert.Matches("CloseCrossPromoDrawer.*\"close_reason\":\"automatic\"", Journal(game));
+    }
+
+    /// <summary>The launch counter turns over to 0 rather than reach the largest number.</summary>
+    [IsolatedFact]
+    public void ACounterAtItsLastStepTurnsOverToNought()
+    {
+        using var engine = Playthrough.Start(Saves.MidCampaign);
+        engine.WaitUntil(() => !SaveManager.IsInstanceNull);
+        SaveManager.Instance.Save(CrossPromoDrawer.LAUNCH_COUNT_KEY, int.MaxValue - 2);
+        CrossPromoDrawer.IncrementAndSaveCounter(CrossPromoDrawer.LAUNCH_COUNT_KEY);
+        Assert.Equal(int.MaxValue - 1, SaveManager.Instance.Load(CrossPromoDrawer.LAUNCH_COUNT_KEY, 0));
+        CrossPromoDrawer.IncrementAndSaveCounter(CrossPromoDrawer.LAUNCH_COUNT_KEY);
+        Assert.Equal(0, SaveManager.Instance.Load(CrossPromoDrawer.LAUNCH_COUNT_KEY, 0));
+    }
+
     /// <summary>A page opened before the drawer has its document shows the drawer once it has.</summary>
     [IsolatedFact]
     public void APageOpenedBeforeTheDrawerIsReadyShowsItOnceItIs()

@@ -382,6 +382,30 @@ public sealed class SaveManagerTests
         Assert.Contains(engine.Log, entry => entry.Message.Contains(isKept ? "UPDATE_FAILURE" : "UPDATE_SUCCESS"));
     }
 
+    /// <summary>
+    /// An internal file that holds no text, a byte-order mark alone, gives way to the external copy, which is taken
+    /// over and deleted where it was read; a missing external copy is reported.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(true, 120)]
+    [InlineData(false, 0)]
+    public void AnInternalFileWithoutTextGivesWayToTheExternalCopy(bool withCopy, int expected)
+    {
+        using var folder = new TemporaryFolder();
+        SaveInEarlierRun(folder.Path, 70);
+        var inside = WriteLegacyFile(folder.Path, "files", "", hashed: false);
+        File.WriteAllBytes(inside.FullName, [0xEF, 0xBB, 0xBF]);
+        var copy = withCopy ? WriteLegacyFile(folder.Path, "external", """{"Old":120}""", hashed: true) : null;
+
+        using var engine = TestEngine.Start(new() { DataFolder = folder.Path });
+        Assert.Equal((70, expected), (Saves.Load("Gems", 0), Saves.Load("Old", 0)));
+        Assert.Contains(engine.Log, entry => entry.Message.Contains("UPDATE_SUCCESS"));
+        if (copy is not null)
+            Assert.False(File.Exists(copy.FullName) || File.Exists(Path.ChangeExtension(copy.FullName, ".sfh")));
+        else
+            Assert.Contains(engine.Log, entry => entry.Message.Contains("SAVE_FILE_READ_EXCEPTION"));
+    }
+
     [IsolatedTheory]
     [InlineData("no hash file", true, false)]
     [InlineData("a hash of other content", true, true)]

@@ -29,6 +29,7 @@ public sealed class GradleFile
         get => m_RootNodes.GetValueOrDefault(name);
         set
         {
+            // A null block in the list would make every later print of the script fail.
             ArgumentNullException.ThrowIfNull(value);
             m_RootNodes[name] = value;
             m_Nodes.Add(value);

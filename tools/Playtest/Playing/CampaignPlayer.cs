@@ -1,5 +1,6 @@
 using Fennikins;
 using Fennikins.Challenge;
+using Fennikins.Challenge.Payoff;
 using Fennikins.MysteryBoxes.Probabilities;
 using Fennikins.Overworld;
 using Fennikins.Utilities;

@@ -1,4 +1,5 @@
 using Fennikins;
+using Fennikins.Challenge.Payoff;
 using Fennikins.Utilities;
 using Tovan;
 

@@ -72,16 +72,22 @@ public static partial class CueEvents
         public object?[] ToList() => [OnEnd];
     }
 
-    /// <summary>The rank-up payoff tells that a master challenge can be played.</summary>
-    public readonly record struct OnRankUpForMasterFTUX(Action<VoiceoverResource?>? OnEnd = null) : IGameEventArgs
+    /// <summary>
+    /// The rank-up payoff tells that a master challenge can be played. Its end, like the levelling cue's, is an
+    /// <see cref="Action{T}"/> of the line or a plain <see cref="Action"/>.
+    /// </summary>
+    public readonly record struct OnRankUpForMasterFTUX(Delegate? OnEnd = null) : IGameEventArgs
     {
         public GameEvent Event => GameEvent.OnRankUpForMasterFTUX;
 
         public object?[] ToList() => [OnEnd];
     }
 
-    /// <summary>The grinding tutorial points at a won challenge's panel.</summary>
-    public readonly record struct OnShowGrindingPanelFTUX(Action<VoiceoverResource?>? OnEnd = null) : IGameEventArgs
+    /// <summary>
+    /// The grinding tutorial points at a won challenge's panel. Its end is an <see cref="Action{T}"/> of the line or a
+    /// plain <see cref="Action"/>.
+    /// </summary>
+    public readonly record struct OnShowGrindingPanelFTUX(Delegate? OnEnd = null) : IGameEventArgs
     {
         public GameEvent Event => GameEvent.OnShowGrindingPanelFTUX;
 

@@ -70,8 +70,9 @@ public static partial class CueEvents
         public object?[] ToList() => [Type, Id];
     }
 
-    /// <summary>The kind of themed item to look for, by its name.</summary>
-    public readonly record struct TriggerThemedHiddenItems(string Kind) : IGameEventArgs
+    /// <summary>The kind of themed item to look for, by its name; a firing without one looks for none.</summary>
+    public readonly record struct TriggerThemedHiddenItems(string? Kind = nameof(eThemeHiddenItems.NONE))
+        : IGameEventArgs
     {
         public GameEvent Event => GameEvent.TriggerThemedHiddenItems;
 

@@ -24,6 +24,13 @@ static partial class RecordReading
         return fallback;
     }
 
+    /// <summary>As <see cref="Read"/>, but an integer written as text may take any number style, such as "1,000".</summary>
+    public static int ReadInteger(this JsonTable? record, string key, int fallback) =>
+        record?[key] is string text
+        && int.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out int number)
+            ? number
+            : record.Read(key, fallback);
+
     /// <summary>The elements of an array member; none when the member is no array.</summary>
     public static JsonList Elements(this JsonTable? record, string key) => record?[key] as JsonList ?? [];
 

@@ -22,6 +22,7 @@ public static class LocaleUpdateInitializer
         int index = SaveManager.Instance.Load(OLD_SAVE_LANG_KEY, -1);
         if (index == -1 || !LegacyLanguageCodes.TryGetValue(index, out string? tag))
             return false;
+        // Without the localization service there is nothing to set yet, so the old index waits for a later start.
         if (Locale.Parse(tag) is not { } locale || CoreServices.Get<ILocalizationService>() is not { } service)
             return false;
         service.Locale = locale;

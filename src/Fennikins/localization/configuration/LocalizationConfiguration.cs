@@ -3,10 +3,12 @@ namespace Tovan.Localization;
 /// <summary>Which locales the game has texts for, and which stand in for which.</summary>
 public sealed class LocalizationConfiguration : FilterableConfiguration
 {
+    // Left out: the default values of the four keys ("en", a list of "en" alone, two empty maps), which nothing reads:
+    // the built-in document is the configuration's default.
     Locale? m_DefaultLocale;
 
-    // Tags that do not parse are left out: nothing could support them.
-    Locale[]? m_SupportedLocales;
+    /// <summary>In the document's order; a tag that does not parse is an absent entry, which nothing supports.</summary>
+    Locale?[]? m_SupportedLocales;
     JsonTable? m_LocaleFallbacks;
     JsonTable? m_CustomFallbacks;
     readonly OverridesConfiguration m_Overrides = Create<OverridesConfiguration>();
@@ -15,7 +17,7 @@ public sealed class LocalizationConfiguration : FilterableConfiguration
 
     public Locale? DefaultLocale => m_DefaultLocale;
 
-    public IReadOnlyList<Locale>? SupportedLocales => m_SupportedLocales?.AsReadOnly();
+    public IReadOnlyList<Locale?>? SupportedLocales => m_SupportedLocales?.AsReadOnly();
 
     /// <summary>An empty document changes nothing.</summary>
     public override void LoadFromJsonFile(JSONFile? document)
@@ -28,9 +30,7 @@ public sealed class LocalizationConfiguration : FilterableConfiguration
         m_LocaleFallbacks = values["LocaleFallbacks"] as JsonTable;
         m_CustomFallbacks = values["CustomFallbacks"] as JsonTable;
         m_SupportedLocales = (values["SupportedLocales"] as JsonList)
-            ?.OfType<string>()
-            .Select(Locale.Parse)
-            .OfType<Locale>()
+            ?.Select(entry => entry is string tag ? Locale.Parse(tag) : null)
             .ToArray();
     }
 
@@ -38,7 +38,9 @@ public sealed class LocalizationConfiguration : FilterableConfiguration
     public bool IsSupported(Locale locale)
     {
         ArgumentNullException.ThrowIfNull(locale);
-        return m_SupportedLocales?.Any(each => string.Equals(each.ID, locale.ID, StringComparison.OrdinalIgnoreCase))
+        return m_SupportedLocales?.Any(each =>
+                each is not null && string.Equals(each.ID, locale.ID, StringComparison.OrdinalIgnoreCase)
+            )
             ?? false;
     }
 

@@ -5,6 +5,7 @@ public sealed class OverridesConfiguration : FilterableConfiguration
 {
     const string HASH_KEY = ":hash";
 
+    // Left out: a default of one empty table under "en", which nothing reads; without a document there are no overrides.
     JsonTable? m_Content;
 
     public override string Key => "LocalizationOverrides";

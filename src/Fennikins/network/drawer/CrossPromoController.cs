@@ -465,6 +465,8 @@ public sealed class CrossPromoController : Component
                 continue;
             item.SetStore(app.StoreKey);
             app.CalculateWeightedCreative();
+            // An app whose document names no icon counts as one without an icon: a null address would throw and leave
+            // the rest of the tray unfilled.
             var icon = GetTexture(app.TrayIconImagePath ?? "");
             var mask = GetTexture(configuration.MaskImagePath);
             var highlight = GetTexture(configuration.HighlightImagePath);
@@ -537,6 +539,8 @@ public sealed class CrossPromoController : Component
         }
         m_CurrentNumberOfActiveItems = m_CrossPromoItems.Count - stale.Count;
         data.RefreshComponentList();
+        // The list builds its containers only from data it is handed, so items made after it was first shown would
+        // otherwise never appear.
         List!.ScrollData = data;
     }
 

@@ -64,6 +64,7 @@ public sealed partial class DataServerClient
             return false;
         if (SignedText.IsValid(Cache.Read(key)))
             return true;
+        // Said in the log: an edited copy would otherwise be replaced without a word.
         Log.Warning($"The cached copy of \"{key}\" could not be verified and is ignored.");
         return false;
     }

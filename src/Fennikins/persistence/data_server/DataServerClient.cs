@@ -173,6 +173,8 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
             RemoveCanceled();
             RequestDataForKeys([.. Unsent.Take(MAX_KEYS_PER_QUERY)]);
         }
+        // Armed again whatever began this dispatch: keys beyond one query's share, left by the return of the
+        // internet, would otherwise wait until some caller asked for another.
         ArmBatchTimer();
     }
 
@@ -229,6 +231,10 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     /// Logs the first trouble of each kind in a run, and of an error each cause, so that a server that keeps failing
     /// fills no log.
     /// </summary>
+    /// <remarks>
+    /// Logged beside the requests' own errors, which only their callers see: otherwise a run whose documents all
+    /// stayed the built-in ones would leave no word of why.
+    /// </remarks>
     internal static void ReportTrouble(string kind, string cause)
     {
         if (m_ReportedTroubles.Add(kind == "error" ? $"{kind}: {cause}" : kind))

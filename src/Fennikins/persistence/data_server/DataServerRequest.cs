@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>The request for one document. Its callback hears of every failure of the queue, and then of the answer.</summary>
 public sealed class DataServerRequest(string key, Action<DataServerRequest>? callback = null)
 {
+    // Left out: dropping the callback as the request is collected, since by then nothing can reach either of them.
     public Action<DataServerRequest>? dataServerRequestCallback = callback;
     string m_Key = key;
 

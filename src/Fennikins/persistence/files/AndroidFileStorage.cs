@@ -17,8 +17,7 @@ public static class AndroidFileStorage
         GetDataDirectoryPath() is { } data ? Path.Combine(data, "files") : null;
 
     // The current activity's application info (getApplicationInfo), asked as one question rather than a call for the
-    // info and then its field:
-    // the host answers its data directory.
+    // info and then its field: the host answers its data directory.
     public static string? GetDataDirectoryPath() => Ask<string>("android.content.pm.ApplicationInfo", "dataDir");
 
     public static string? GetExternalFilesPath() => Ask<string>(STORAGE_CLASS, "getExternalFilesDir");
@@ -30,6 +29,7 @@ public static class AndroidFileStorage
     public static bool IsPermissionGranted(string name) =>
         Ask<int?>("androidx.core.content.ContextCompat", "checkSelfPermission", name) == PERMISSION_GRANTED;
 
+    // A question to the host leaves no platform object behind, so there is nothing to release after it.
     static T? Ask<T>(string className, string method, params object?[] arguments)
     {
         try

@@ -39,6 +39,8 @@ public class EncryptedSaveFile : ISaveFile
     public EncryptedSaveFile(string filename)
         : this(FILE_PATH, filename) { }
 
+    // Left out: a finalizer that empties the table, which the collector takes with the file all the same.
+
     public string FilePath => Path.Combine(Folder, m_Filename);
     public string HashPath => Path.Combine(Folder, m_Hashname);
     public bool UseUniqueIdentifier => m_UseUniqueIdentifier;
@@ -101,6 +103,7 @@ public class EncryptedSaveFile : ISaveFile
         Save();
     }
 
+    // A table the writer refuses writes nothing at all: an empty text would replace the shared copy with nothing.
     public bool Save() =>
         m_Filename.Length > FILE_EXTENSION.Length
         && m_Hashtable is { Count: > 0 }
@@ -150,19 +153,31 @@ public class EncryptedSaveFile : ISaveFile
             failure
         );
 
-    /// <summary>The internal file's text, or the external one's when that is missing or empty. Null when unreadable.</summary>
+    /// <summary>
+    /// The internal file's text, or the external copy's when the internal one gives none; the external folder is then
+    /// the file's. Null when the internal file could not be read and no external text stands in for it.
+    /// </summary>
     string? ReadSaveData()
     {
         m_ExternalFilePath = null;
-        bool isInternalEmpty = !File.Exists(FilePath) || new FileInfo(FilePath).Length == 0;
-        if (isInternalEmpty && AndroidFileStorage.ExternalFilesPath is { } external)
+        string? text = File.Exists(FilePath) ? ReadText(FilePath) : "";
+        if (!string.IsNullOrEmpty(text))
+            return text;
+        if (AndroidFileStorage.ExternalFilesPath is { } external)
         {
             string folder = Path.Combine(external, m_FilePath);
-            if (File.Exists(Path.Combine(folder, m_Filename)))
+            // A missing external copy is reported as a read of it that failed.
+            if (ReadText(Path.Combine(folder, m_Filename)) is { Length: > 0 } copy)
+            {
                 m_ExternalFilePath = folder;
+                return copy;
+            }
         }
-        return Attempt(() => File.ReadAllText(FilePath), eEventType.SAVE_FILE_READ_EXCEPTION);
+        // An internal file that could not be read is no empty one: taken for empty, it would be deleted.
+        return text;
     }
+
+    static string? ReadText(string path) => Attempt(() => File.ReadAllText(path), eEventType.SAVE_FILE_READ_EXCEPTION);
 
     static bool WriteSharedCopy(string text) =>
         !AndroidFileStorage.IsExternalStorageWritable || Utils.CreateLocalFile(".TovanGameFiles", "Data", text);

@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>Turns the game's text parameters into the analytics client's value tables.</summary>
 public static class AmplitudeExtension
 {

@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>The analytics client's tracking options, each withholding one kind of device or location data.</summary>
 public static class AmplitudeIgnoreUserProperty
 {

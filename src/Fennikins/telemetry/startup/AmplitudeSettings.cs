@@ -1,4 +1,4 @@
-namespace Tovan;
+using Tovan;
 
 /// <summary>Switches the analytics client's module on or off.</summary>
 public sealed class AmplitudeSettings : ModuleSettings;

@@ -57,6 +57,21 @@ public class AvatarProgressionTests
     }
 
     [IsolatedFact]
+    public void ARanksCountOfTheWrongKindKeepsItsDefault()
+    {
+        using var engine = TestEngine.Start();
+        (string Value, int Count)[] cases = [("3", 3), ("\"3\"", 3), ("true", 0), ("[3]", 0), ("{}", 0), ("\"x\"", 0)];
+        Assert.All(
+            cases,
+            each =>
+            {
+                JsonTable row = $"{{\"RANK_PROGRESSION\": {each.Value}}}".hashtableFromJson();
+                Assert.Equal(each.Count, new AvatarProgressionData().Deserialized(row, 0).RequirementForRank);
+            }
+        );
+    }
+
+    [IsolatedFact]
     public void ALateTableKeepsTheFirstSessionsCount()
     {
         using var content = new LooseContent(("resources/Server/AvatarProgression.json", Ranks));
@@ -75,9 +90,15 @@ public class AvatarProgressionTests
         using var game = content.LaunchGame();
         new CampaignPlayer().PlayUntil("JUJU_MISSION2");
         int shipped = Avatar.Ranks.Count;
-        foreach (var answer in FaultyAnswers.Of(AvatarProgression.JSON_FILE_NAME, Ranks))
+        // An answer whose rank list is no list is unreadable; read on its own, such a document has no ranks.
+        const string NoList = """{"PROGRESSIONS": {"RANK_PROGRESSION": 3}}""";
+        DataServerRequest unreadable = new(AvatarProgression.JSON_FILE_NAME) { Data = NoList };
+        foreach (var answer in FaultyAnswers.Of(AvatarProgression.JSON_FILE_NAME, Ranks).Append(unreadable))
             Avatar.OnDataServerClientResponse(answer);
         Assert.Equal(shipped, Avatar.Ranks.Count);
+        var document = new JSONFile();
+        document.ParseFromString(NoList);
+        Assert.Empty(AvatarProgression.LoadFromJsonFile(document));
 
         Avatar.OnDataServerClientResponse(new DataServerRequest(AvatarProgression.JSON_FILE_NAME) { Data = Ranks });
         Assert.Equal([0, 2, 4, 6, 8], Avatar.Ranks.Select(rank => rank.RequirementForRank));
@@ -114,6 +135,22 @@ public class AvatarProgressionTests
         Assert.NotSame(poppy, Avatar.AvatarResource);
         Avatar.ResetProgression();
         Assert.Null(Avatar.AvatarResource);
+    }
+
+    [IsolatedFact]
+    public void ALoadUnderWayForTheAvatarBeforeDoesNotLandAfterAnotherIsChosen()
+    {
+        using var content = new LooseContent();
+        using var game = content.LaunchGame();
+        Avatar.PlayerId = eOverworldPlayerId.NONE;
+        Avatar.PlayerId = eOverworldPlayerId.POPPY;
+        Avatar.LoadAvatarResource(async: true);
+        Avatar.PlayerId = eOverworldPlayerId.RUSKO;
+        SceneObject? rusko = Avatar.AvatarResource;
+        game.Step(3);
+
+        Assert.Equal(AvatarProgression.AvatarRigPath(eOverworldPlayerId.RUSKO)?.Split('/')[^1], rusko?.Name);
+        Assert.Same(rusko, Avatar.AvatarResource);
     }
 
     /// <summary>A rig that does not load is reported and tried again at the next read, at once or in the background.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fennikins.Challenge.Payoff;
 using Fennikins.Utilities;
 using Tovan;
 using static Fennikins.eFennikinId;

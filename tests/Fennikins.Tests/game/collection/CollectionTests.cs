@@ -1,3 +1,4 @@
+using Fennikins.Challenge.Payoff;
 using Fennikins.MysteryBoxes;
 using Fennikins.MysteryBoxes.Probabilities;
 using Fennikins.Utilities;

@@ -134,6 +134,36 @@ public class DioramaRevealTests
         Assert.Equal(cardScale.Y, arrivedScale.Y, 2);
     }
 
+    // Each picture starts its rise straight above its card, its shake growing from none again for every fennik: the
+    // last shake of the fennik before, up to 9 units, would throw it sideways on its first frame.
+    [IsolatedFact]
+    public void EveryPictureBeginsItsRiseWithoutAShake()
+    {
+        using var game = Start();
+        OpenTheTab(game);
+        Reveal(game, () => { }, WHIFF, SUGARPIP);
+        var reveal = Tab.Reveal;
+        List<float> firstSteps = [];
+        bool wasRising = false;
+        game.WaitUntil(
+            () =>
+            {
+                bool rising =
+                    reveal.CurrentState is DioramaFennikRevealEffectsState
+                    && reveal.FennikReward is { } image
+                    && image.Transform.Position.Y > reveal.InitialTargetPosition.Y;
+                if (rising && !wasRising)
+                    firstSteps.Add(reveal.FennikReward!.Transform.Position.X - reveal.InitialTargetPosition.X);
+                wasRising = rising;
+                return firstSteps.Count == 2;
+            },
+            mostFrames: 3000,
+            what: "both rises"
+        );
+
+        Assert.All(firstSteps, offset => Assert.InRange(offset, -1f, 1f));
+    }
+
     // Nothing to place: no picture flies, the card is shown, and the steps still run to their end and call back once.
     [IsolatedFact]
     public void WithoutAPictureTheRevealRunsToItsEndAndCallsBackOnce()
@@ -202,10 +232,20 @@ public class DioramaRevealTests
         Assert.Equal([ORBIE, WHIFF, SUGARPIP], Enumerable.Range(0, 3).Select(OrderAt));
         List<string> madePages = [];
         List<eFennikinId> targets = [];
+        // While the list's page slides in, the made page leaving to the left before it goes at its depth.
+        HashSet<bool> leavesAtTheComingDepth = [];
         game.WaitUntil(
             () =>
             {
                 madePages.AddRange(PagesMadeForTheReveal().Select(page => page.ItemId).Except(madePages));
+                if (
+                    Tab.Reveal.CurrentState is DioramaFennikRevealSlideInState
+                    && PagesMadeForTheReveal().FirstOrDefault() is { } leaving
+                    && Tab.Reveal.SelectedDiorama is { } coming
+                    && coming != leaving
+                    && (leaving.m_ToBeDisplayed ?? leaving.SceneObject).Transform.Position.X < -1f
+                )
+                    leavesAtTheComingDepth.Add(DepthOf(leaving) == DepthOf(coming));
                 if (Tab.Reveal.TargetFennik?.ForcedFennikId is { } target && !targets.Contains(target))
                     targets.Add(target);
                 return done > 0;
@@ -218,6 +258,7 @@ public class DioramaRevealTests
         Assert.Equal(1, done);
         Assert.Equal([ORBIE, WHIFF, SUGARPIP], targets);
         Assert.Equal([eZerazarazDiorama.STARGAZERS.Value], madePages);
+        Assert.Equal([true], leavesAtTheComingDepth);
         Assert.Empty(PagesMadeForTheReveal());
         Assert.Empty(MysteryBoxRewardManager.Instance.FennikRewards);
         Assert.Empty(Tab.Reveal.DioramaFennikRevealPool.InUse);
@@ -242,6 +283,9 @@ public class DioramaRevealTests
         Assert.Equal(titleRest, title.LocalPosition);
         Assert.Equal(arrowRest, LeftArrow.LocalPosition);
         Assert.Empty(game.Logged(LogLevel.Error));
+
+        static float DepthOf(FennikScrollDataItem page) =>
+            (page.m_ToBeDisplayed ?? page.SceneObject).Transform.Position.Z;
 
         static eFennikinId OrderAt(int index)
         {

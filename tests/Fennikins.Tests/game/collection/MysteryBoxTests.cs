@@ -146,6 +146,9 @@ public class MysteryBoxTests
         Assert.Same(taken, reward.Picture);
         Assert.True(picture.Enabled && picture.SceneObject.ActiveInHierarchy);
         Assert.False(fennik.FrontSprite!.MeshRenderer.Enabled || fennik.BaseSprite.MeshRenderer.Enabled);
+        // The photograph stands in for the card, where the card stands.
+        Assert.Equal(fennik.Transform.Position.X, reward.Transform.Position.X, 0.01f);
+        Assert.Equal(fennik.Transform.Position.Y, reward.Transform.Position.Y, 0.01f);
         Assert.Equal(1f, picture.OwnMaterial.GetFloat(MysteryBoxFennikAsset.SATURATION_PROPERTY));
         Assert.True(fennik.ScreenGlow!.Enabled);
         // The photograph holds the figure: a good share of it is opaque.
@@ -236,6 +239,49 @@ public class MysteryBoxTests
         WaitForReveal(game);
         Assert.Equal(level + 1, progression.Level);
         Assert.Equal(0, MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.COMMON));
+        Assert.True(CardOf(PEPPIN).IsUnlocked);
+    }
+
+    /// <summary>
+    /// The back key waits for the twin's reveal to play; the close hint comes a second after Continue shows and then
+    /// every five seconds.
+    /// </summary>
+    [IsolatedFact]
+    public void TheTwinsScreenTakesTheBackKeyOnlyAfterItsRevealAndHintsAtContinueEveryFiveSeconds()
+    {
+        using var game = Start();
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
+        OpenBoxes(game, PEPPIN);
+        BoxTaps.TapOpen(game);
+        game.WaitUntil(() => SceneObject.Find("MysteryBoxSequence/Reveal/Duplicate")!.Transform.LocalScale.X > 0.9f);
+        game.StepSeconds(0.7);
+        game.Tap("MysteryBoxSequence/Reveal/Duplicate/Panel");
+        game.WaitForView(FlowConstants.MYSTERY_BOX_DUPLICATE_SEQUENCE_VIEW_KEY);
+        var screen = SceneObject.Find("MysteryBoxDuplicateFennik")!.RequireComponent<MysteryBoxDuplicateFennikView>();
+        game.WaitUntil(() => screen.State == View.eStateId.OPENED, what: "the screen to open");
+
+        game.PressBack();
+        game.StepSeconds(0.2);
+        Assert.Equal(View.eStateId.OPENED, screen.State);
+
+        game.WaitUntil(() => screen.CloseButton.SceneObject.ActiveSelf, what: "Continue to show");
+        const string hint = MysteryBoxDuplicateFennikView.RIPPLE_HINT_ID;
+        List<int> starts = [];
+        bool wasPlaying = false;
+        for (int frame = 1; frame <= 12 * 60; frame++)
+        {
+            game.Step();
+            bool playing = HintManager.Instance.IsPlaying(hint);
+            if (playing && !wasPlaying)
+                starts.Add(frame);
+            wasPlaying = playing;
+        }
+        Assert.True(starts.Count >= 2, $"the hint started at frames {string.Join(", ", starts)}");
+        Assert.InRange(starts[0], 58, 63);
+        Assert.InRange(starts[1] - starts[0], 298, 303);
+
+        game.PressBack();
+        WaitForReveal(game);
         Assert.True(CardOf(PEPPIN).IsUnlocked);
     }
 

@@ -337,6 +337,39 @@ public class LiveEventTests
         Assert.Equal((0f, 1), (MathF.Round(item.Alpha, 3), reports));
     }
 
+    [IsolatedTheory]
+    // Each fade of half a second, then fades of no length, which show and hide the item at once.
+    [InlineData(0.5f, 0.5f, new[] { 0.25, 1, 2.25, 2.6 }, new[] { 0.5f, 1, 0.5f, 0 })]
+    [InlineData(0f, 0f, new[] { 0.25, 0.75, 2.25, 2.6 }, new[] { 0f, 1, 0, 0 })]
+    public void TheItemFadesInAfterItsStartHoldsAndFadesOutFromItsOwnStart(
+        float fadeInTime,
+        float fadeOutTime,
+        double[] times,
+        float[] alphas
+    )
+    {
+        float fadeInStart = fadeInTime > 0 ? 0 : 0.5f;
+        using var stage = Stage.Of(
+            $$"""
+            template: Prefabs/Overworld/HiddenItems/ThemeHiddenItemReveal
+            components:
+              ThemeHiddenItemReveal: { m_SequenceTime: 3, m_FadeInStart: {{fadeInStart}}, m_FadeInTime: {{fadeInTime}}, m_FadeOutStart: 2, m_FadeOutTime: {{fadeOutTime}} }
+            """
+        );
+        TovanSprite item = stage["Lift/Item"].RequireComponent<TovanSprite>();
+        MeshRenderer rays = stage["Lift/Rays"].RequireComponent<MeshRenderer>();
+        stage.Get<ThemeHiddenItemReveal>().PlayReveal(eThemeHiddenItems.STAR, null);
+        double now = 0;
+        var seen = new List<(float, float)>();
+        foreach (double time in times)
+        {
+            stage.StepSeconds(time - now);
+            now = time;
+            seen.Add((MathF.Round(item.Alpha, 2), MathF.Round(rays.OwnMaterial.Color.A, 2)));
+        }
+        Assert.Equal(alphas.Select(alpha => (alpha, alpha)), seen);
+    }
+
     static TimedEvent VexloRound(string firstDay, string endDay) =>
         new(
             new JsonTable

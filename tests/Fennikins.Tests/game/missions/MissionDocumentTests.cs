@@ -80,9 +80,11 @@ public class MissionDocumentTests
         );
 
         var vexlo = (Vexlo.MissionData)Mission(
-            "{'MISSION_TYPE': 'Fennikins.Vexlo.MissionData', 'VEXLO_REWARD_TIERS': ['5', 'x'], 'CurrencyRewards': [[], [], []]}"
+            "{'MISSION_TYPE': 'Fennikins.Vexlo.MissionData', 'VEXLO_REWARD_TIERS': ['5', 'x'], 'CurrencyRewards': [[], [], []],"
+                + " 'VEXLO_COST': '1,000', 'VEXLO_MISSION_TIME': '90.0', 'VEXLO_MISSION_GOAL': 12}"
         );
         Assert.Equal([5, 0, 0], vexlo.RewardTiers);
+        Assert.Equal((1000, 90, 12), (vexlo.Cost, vexlo.MissionTime, vexlo.MissionGoal));
         Assert.Equal(
             ["5", "0", "0"],
             SaveUtilities.ArrayListToList((JsonList)vexlo.Serialize()["VEXLO_REWARD_TIERS"]!)

@@ -65,4 +65,37 @@ public class QuestItemPopupTests
         stage.StepSeconds(1);
         Assert.Equal(["first", "again"], reported);
     }
+
+    /// <summary>
+    /// A bag that never held an item stays out of sight until its first one. Its tray opens as wide as its icons, up to
+    /// what the view leaves beside the tray itself, while the row of icons keeps its spacing past that edge.
+    /// </summary>
+    [IsolatedFact]
+    public void TheTrayOpensToFitItsIconsWithinTheViewAndTakesNoItemTwice()
+    {
+        using var stage = Playtest.Stage.Of("children: [{ name: Bag, template: Prefabs/Dialog/QuestItemBag }]");
+        var bag = stage.Get<QuestItemUI>();
+        bag.Initialize();
+        Assert.Equal((120f, false), (bag.OpenWidth, bag.SceneObject.ActiveSelf));
+
+        bag.AddItem(eQuestItem.BRASS_KEY);
+        bag.AddItem(eQuestItem.BRASS_KEY);
+        var key = Assert.Single(bag.QuestAssets);
+        Assert.True(bag.SceneObject.ActiveSelf);
+        Assert.Equal(10f + key.Width + 2 * 10f, bag.OpenWidth, 0.01f);
+
+        foreach (eQuestItem item in eQuestItem.ALL.Skip(1))
+            bag.AddItem(item);
+        Assert.Equal(44, bag.QuestAssets.Count);
+        Camera gui = CameraManager.Instance.GUICamera!;
+        float room =
+            2f * gui.OrthographicSize * gui.Aspect - bag.QuestItemBagButton.TraySprite!.MeshRenderer.Bounds.Size.X;
+        Assert.Equal(room, bag.OpenWidth, 0.01f);
+        var (last, beforeLast) = (bag.QuestAssets[^1], bag.QuestAssets[^2]);
+        Assert.Equal(
+            10f + (last.Width + beforeLast.Width) / 2f,
+            last.Transform.Position.X - beforeLast.Transform.Position.X,
+            0.01f
+        );
+    }
 }

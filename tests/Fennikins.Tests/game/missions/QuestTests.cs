@@ -1,3 +1,4 @@
+using Fennikins.Challenge.Payoff;
 using Fennikins.QuestSystem;
 using Tovan;
 using Tovan.Localization;

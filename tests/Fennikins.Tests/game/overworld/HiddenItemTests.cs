@@ -106,6 +106,9 @@ public class HiddenItemTests
         Assert.Equal((false, 0), (HoldsStar(2), Themed.PickedUpCount(eThemeHiddenItems.STAR)));
         Themed.PickupHiddenItem(eThemeHiddenItems.NONE, "HALLWAY_1_STAR_1");
         Assert.Contains("NONE is not a theme hidden item that exists.", game.Logged(LogLevel.Error));
+        // A firing that names no kind looks for none.
+        GameEvents.Fire(GameEvent.TriggerThemedHiddenItems, sender: null);
+        Assert.Equal(eThemeHiddenItems.NONE, Themed.ActiveThemeItem);
     }
 
     [IsolatedFact]

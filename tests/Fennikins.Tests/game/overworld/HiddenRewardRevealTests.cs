@@ -26,7 +26,7 @@ public sealed class HiddenRewardRevealTests
         var calls = 0;
         reveal.PlayReveal(Entry("NoSuchPack", "BitCurrency"), () => calls++);
 
-        Assert.Equal("+0", stage["Reveal/Lift/Amount"].SceneObject.RequireComponent<TextMesh>().Text);
+        Assert.Equal("+0", stage["Reveal/Lift/Amount"].SceneObject.RequireComponent<RichTextLabel>().Text);
         stage.StepSeconds(0.6);
         Assert.Equal(stage["Reveal/End"].LocalPosition, stage["Reveal/Lift"].LocalPosition);
         Assert.True(stage.Root.GetComponentInChildren<SinUpdate>()!.Enabled);
@@ -56,6 +56,22 @@ public sealed class HiddenRewardRevealTests
         PauseManager.Instance.Resume();
     }
 
+    /// <summary>A gem's fades wait under the pause as the base reveal's do, and go on once the game does.</summary>
+    [IsolatedFact]
+    public void AGemsAmountFadesInOnlyOnceThePauseEnds()
+    {
+        using var stage = AtASpot<GemReveal>("GemsRevealSequence");
+        var amount = stage["Reveal/Lift/Amount"].SceneObject.RequireComponent<RichTextLabel>();
+        PauseManager.Instance.Pause();
+        stage.Get<GemReveal>().PlayReveal(Entry("NoSuchPack", "GemCurrency"), null);
+
+        stage.StepSeconds(0.6);
+        Assert.Equal(0f, amount.Color.A, 0.01f);
+        PauseManager.Instance.Resume();
+        stage.StepSeconds(0.6);
+        Assert.Equal(1f, amount.Color.A, 0.01f);
+    }
+
     /// <summary>
     /// The tour's gallery of found rewards starts no game, and showed "+0" for every pack: it reads the built-in
     /// values that a game would, so the bits and the gem rise with what their packs are worth.
@@ -80,7 +96,7 @@ public sealed class HiddenRewardRevealTests
             int worth = values.GetValue(currency, pack);
             Assert.True(worth > 0, $"{pack} is worth {worth}");
             var amount = game.WaitFor(spot)
-                .GetComponentsInChildren<TextMesh>()
+                .GetComponentsInChildren<RichTextLabel>()
                 .Single(text => text.SceneObject.Name == "Amount");
             Assert.Equal($"+{worth}", amount.Text);
         }

@@ -53,6 +53,61 @@ public sealed class HintIconTests
         Assert.Equal(1, popped);
     }
 
+    /// <summary>
+    /// A following icon stays over its target up to an edge anchor's x, the anchor's own x included; past it the icon
+    /// waits just inside that edge, a lone one at its target's height and two stacked downward, one right below the other.
+    /// </summary>
+    [IsolatedFact]
+    public void FollowingIconsStandOverTheirTargetsUpToTheAnchorsAndStackInsideTheEdgeBeyond()
+    {
+        using var stage = Stage.Of(
+            Icons
+                + "\n"
+                + """
+                  - { name: AtEdge }
+                  - { name: FarUp }
+                  - { name: FarDown }
+                  - { name: Lone }
+                """
+        );
+        var controller = stage.Get<NavigationHintIconController>();
+        Transform left = stage["Left"],
+            right = stage["Right"];
+        float leftX = OverworldUtilities.GUICameraToMainCameraWorldSpace(left.Position).X;
+        float rightX = OverworldUtilities.GUICameraToMainCameraWorldSpace(right.Position).X;
+        HintIcon Follow(string name, float x, float y)
+        {
+            stage[name].Position = new Vector3(x, y, 0f);
+            return controller.SetIconForTransform(
+                stage[name],
+                HintIcon.eNavHintIconTypes.CHALLENGE,
+                HintIcon.eNavHintIconBehaviourType.FOLLOW,
+                null
+            );
+        }
+        var atEdge = Follow("AtEdge", leftX, 0f);
+        var farUp = Follow("FarUp", leftX - 200f, 50f);
+        var farDown = Follow("FarDown", leftX - 300f, -50f);
+        var lone = Follow("Lone", rightX + 200f, 80f);
+        stage.Step(2);
+
+        Assert.Same(controller.Transform, atEdge.Transform.Parent);
+        Assert.Same(left, farUp.Transform.Parent);
+        Assert.Same(left, farDown.Transform.Parent);
+        Assert.Same(right, lone.Transform.Parent);
+        float Half(HintIcon icon) => OverworldUtilities.GetRendererBounds(icon.SceneObject).Size.X / 2f;
+        Assert.Equal(left.Position.X + Half(farUp), farUp.TargetPosition.X, 1f);
+        Assert.Equal(right.Position.X - Half(lone), lone.TargetPosition.X, 1f);
+        Assert.Equal(80f, lone.TargetPosition.Y, 0.01f);
+        float gap = farUp.TargetPosition.Y - farDown.TargetPosition.Y;
+        float heights =
+            (
+                OverworldUtilities.GetRendererBounds(farUp.SceneObject).Size.Y
+                + OverworldUtilities.GetRendererBounds(farDown.SceneObject).Size.Y
+            ) / 2f;
+        Assert.Equal(heights, gap, 1f);
+    }
+
     [IsolatedTheory]
     [InlineData(0f, 1f)]
     [InlineData(1000f, 0.9f)]

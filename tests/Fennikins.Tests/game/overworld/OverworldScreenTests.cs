@@ -390,13 +390,20 @@ public class OverworldScreenTests
             .First(door => door.Data is { IsLocationEdgeDoor: false });
         Player.MoveToSpeed(new Vector3(room.Data!.Position.X, 0, 0), 500f, false);
         WaitUntilStanding(game);
+        UpsellUtilities.Instance.HasPlayedVoInZerazaraz = true;
         game.Tap(ScreenPointOf(room.Button!.Transform.Position + new Vector3(0, 120, 0)));
         WaitUntilOpenedAt(game, room.Data.NextLocationId);
+        // Every visit begins with the bag's offer line unplayed; into the room from a hub is not from a room.
+        Assert.False(UpsellUtilities.Instance.HasPlayedVoInZerazaraz);
+        Assert.False(Screen.IsFromRoom);
         var back = Screen.Location.AllEntities.OfType<DoorEntity>().Single();
         game.Tap(ScreenPointOf(back.Button!.Transform.Position + new Vector3(0, 120, 0)));
         WaitUntilOpenedAt(game, eLocationId.HALLWAY_1);
 
         AssertIconsPointTheWay();
+        // Back through the room's door, the avatar stands at the hallway's door that leads into it.
+        Assert.True(Screen.IsFromRoom);
+        Assert.Equal(room.Data.NextLocationId, Screen.InitialDoorData?.NextLocationId);
     }
 
     [IsolatedFact]
@@ -485,6 +492,40 @@ public class OverworldScreenTests
 
     static HashSet<string> Stored(int unseenFramesAtMost) =>
         [.. EngineCensus.StoredFiles.Where(file => file.FramesUnseen <= unseenFramesAtMost).Select(file => file.Name)];
+
+    /// <summary>
+    /// Left standing for the configured time, the hand shows up at the side of the next challenge; the end of a walk
+    /// puts it away and begins the wait anew.
+    /// </summary>
+    [IsolatedFact]
+    public void StandingStillTheHandShowsTheWayAndTheEndOfAWalkPutsItAway()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        WaitUntilStanding(game);
+        float wait = ConfigurationManager.Instance.GetFloatValue(
+            OverworldView.INACTIVITY_HINT_TIME_CONFIG_KEY,
+            OverworldView.DEFAULT_HINT_INACTIVITY_TIME
+        );
+        bool Shown() => HintManager.Instance.IsPlaying(OverworldView.HINT_ID);
+
+        for (int walk = 0; walk < 2; walk++)
+        {
+            // The wait begins anew, and the hand goes, as the avatar comes to a stop.
+            Player.MoveToSpeed(Player.Transform.Position + new Vector3(walk == 0 ? 150f : -150f, 0, 0), 500f, false);
+            WaitUntilStanding(game);
+            Assert.False(Shown());
+            game.StepSeconds(wait - 1);
+            Assert.False(Shown());
+            game.StepSeconds(2.5);
+            var hand = HintManager.Instance.FindPlaying<TapHoldHint>(OverworldView.HINT_ID);
+            Assert.NotNull(hand);
+            bool toTheLeft = Screen.Location.GetNextEntityDirection(Player.Transform.Position) < 0f;
+            var anchor = SceneObject.Find(toTheLeft ? "Overworld/HintLeft" : "Overworld/HintRight")!.Transform;
+            Assert.Equal(anchor.Position.X, hand.Transform.Position.X, 1f);
+            Assert.Equal(anchor.Position.Y, hand.Transform.Position.Y, 1f);
+        }
+    }
 
     [IsolatedFact]
     public void TheWayToTheNextChallengePointsToWhicheverSideItLies()

@@ -586,6 +586,36 @@ public class OverworldTutorialTests
         Assert.True(Player.IsEnabled);
     }
 
+    /// <summary>
+    /// The treats' lesson needs the network: losing it mid-lesson gives the avatar, the bar and the touches back, and
+    /// the lesson starts again from the treats in view once the network is back.
+    /// </summary>
+    [IsolatedFact]
+    public void TheTreatsLessonStepsAsideWhileOfflineAndBeginsAgainOnceOnline()
+    {
+        using var game = StartBesideATreat(out var treats);
+        Player.MoveToSpeed(Player.Transform.Position with { X = 1000 }, 2000f, false);
+        game.WaitUntil(() => IsHintPlaying(ThemeHiddenItemFTUXTapOnHiddenItemState.CIRCLE_HINT_ID), what: "the circle");
+        Assert.False(Player.IsEnabled);
+        int listed = treats.HiddenItems.Count;
+
+        TovanInternetReachability.Instance.InternetIsReachableCallback("false");
+        game.Step(2);
+        Assert.Null(treats.CurrentState);
+        Assert.False(IsHintPlaying(ThemeHiddenItemFTUXTapOnHiddenItemState.CIRCLE_HINT_ID));
+        Assert.True(Player.IsEnabled);
+        Assert.False(TouchManager.Instance.HasAllowableTouches);
+        Assert.False(ThemedEventProgression.HasSeenHiddenFtux);
+
+        TovanInternetReachability.Instance.InternetIsReachableCallback("true");
+        game.WaitUntil(
+            () => IsHintPlaying(ThemeHiddenItemFTUXTapOnHiddenItemState.CIRCLE_HINT_ID),
+            what: "the circle again"
+        );
+        Assert.Equal(2 * listed, treats.HiddenItems.Count);
+        Assert.False(Player.IsEnabled);
+    }
+
     /// <summary>Frostmerry's window, the treats' lesson not yet seen, the avatar where the next treat is out of sight.</summary>
     static Playthrough StartBesideATreat(out ThemeHiddenItemFTUXContext treats)
     {

@@ -52,6 +52,7 @@ public partial class AdHandler : Component
     protected AdStatusListener Listener =>
         m_Listener ?? throw new InvalidOperationException($"{Name} belongs to no registered service.");
 
+    // The operations a service may override, in their slot order; the cycle's own steps are in AdHandler.Cycle.cs.
     public virtual void ManageAd(IReadOnlyList<AdConfig.AdEntry> entries, Action<bool>? callback, bool isTestMode) =>
         InitHandler(entries, callback, false, null);
 
@@ -73,9 +74,8 @@ public partial class AdHandler : Component
     {
         // A change of scene destroys a handler without a clean-up.
         LeaveListener();
-        var callback = m_Callback;
+        m_Callback?.Invoke(m_IsPreloadAction ? m_PreloadSuccess : m_AdSuccess);
         (m_Callback, m_RefreshCacheCallback, m_RewardGiven) = (null, null, false);
-        callback?.Invoke(m_IsPreloadAction ? m_PreloadSuccess : m_AdSuccess);
     }
 
     protected virtual void InitHandler(
@@ -114,6 +114,43 @@ public partial class AdHandler : Component
 
     protected virtual void LoadHubButtonAd(string? id) { }
 
+    public virtual void CacheSuccess(string? message)
+    {
+        if (AdBeingProcessed.IsReward && m_Service is { } service)
+        {
+            RewardAdsTelemetry.CacheRewardedAd("success", $"{service.Advertisement.GetSDKType()}");
+            RewardAdsTelemetry.UpdateTotalRewardedAdsCached();
+        }
+        if (!m_IsPreloadAction)
+            return;
+        m_PreloadSuccess = true;
+        FinishAdCycle();
+    }
+
+    public virtual void CacheFailed(string? message) => Listener.SendServiceStatus(Status.AD_CACHE_FAILED);
+
+    public virtual void ThirdPartyCacheFailed(string? message)
+    {
+        if (AdBeingProcessed.IsReward)
+            RewardAdsTelemetry.CacheRewardedAd("failure", $"{Service.Advertisement.GetSDKType()}");
+        m_PreloadFailed = true;
+        Listener.SendServiceStatus(Status.AD_CACHE_FAILED);
+    }
+
+    public virtual void AdShowFailed(AdRewardInfo.eRewardResult result)
+    {
+        HandleRewardResult(result);
+        m_AdSuccess = false;
+        Listener.SendServiceStatus(Status.AD_DISPLAY_FAILED);
+    }
+
+    public virtual void AdShowSuccess(AdRewardInfo.eRewardResult result)
+    {
+        HandleRewardResult(result);
+        m_AdSuccess = true;
+        Listener.SendServiceStatus(Status.AD_DISMISSED);
+    }
+
     /// <summary>Overrides call this first, and then show the current entry.</summary>
     protected virtual void CallService()
     {
@@ -123,6 +160,21 @@ public partial class AdHandler : Component
         Listener.SendServiceStatus(Status.AD_DISPLAY_REQUESTED);
         Listener.StartAdvertisementTimer(AdvertisementTimerTracker.eTimerType.AD_DISPLAY, m_WaitTime);
         LogTelemetry("StartAd");
+    }
+
+    protected virtual void HandleRewardResult(AdRewardInfo.eRewardResult result)
+    {
+        if (!AdBeingProcessed.IsReward)
+            return;
+        if (result == AdRewardInfo.eRewardResult.NONE)
+            result = m_RewardGiven
+                ? AdRewardInfo.eRewardResult.REWARD_SUCCESS
+                : AdRewardInfo.eRewardResult.REWARD_FAILED;
+        if (result == AdRewardInfo.eRewardResult.REWARD_SUCCESS)
+            RewardAdsTelemetry.UpdateTotalRewardedAdsViewed();
+        RewardAdsTelemetry.UpdateTotalCurrencyFromRewardedAds(AdBeingProcessed.CurrencyValue);
+        RewardAdsTelemetry.CloseRewardedAd(result, GetAdDuration(), AdBeingProcessed.ShowCloseButton);
+        AdvertisementHelper.AdRewardResult(result);
     }
 
     protected virtual void CleanUpHandler()
@@ -137,85 +189,15 @@ public partial class AdHandler : Component
         m_IsDestroyed = true;
     }
 
-    public double GetAdDuration() => AdUtils.GetUnixTimestamp() - m_AdTimeAtStart;
-
-    /// <summary>For a service that may never report the end: after a while the advertisement counts as watched.</summary>
-    public void StartTimedCleanUp()
+    protected virtual void OnCallbackReceived(AdStatusListener listener)
     {
-        if (m_AdHandlerTimer is not null)
-            return;
-        m_AdHandlerTimer = new(Service.Advertisement.Configuration?.AdHandlerCleanupTimer ?? 0, useUnscaledTime: true);
-        m_AdHandlerTimer.m_OnDone = () =>
-        {
-            m_RewardGiven = true;
-            m_AdHandlerTimer?.m_OnDone = null;
-            AdShowSuccess(AdRewardInfo.eRewardResult.NONE);
-            FinishAdCycle();
-        };
-        m_AdHandlerTimer.Start();
-    }
-
-    protected override void WhenFocused(bool focused)
-    {
-        if (focused)
-            m_Listener?.ResumeTimer();
-    }
-
-    protected override void EachFrame()
-    {
-        if (!m_IsCurrentlyProcessingAd)
-            StartNextEntry();
-        m_AdHandlerTimer?.Update();
-    }
-
-    void LeaveListener()
-    {
-        if (m_IsDestroyed || m_Listener is null)
-            return;
-        Listener.StopAdvertisementTimer();
-        Listener.OnAdStatusReceived -= OnCallbackReceived;
-        Listener.RefreshRequested = false;
-    }
-
-    void StartNextEntry()
-    {
-        m_IsCurrentlyProcessingAd = true;
-        // Without its service the handler cannot serve: the request then ends as failed rather than never.
-        if (m_Service is null || m_CurrentAdEntryIndex >= m_AdEntryList.Count)
-        {
-            CleanUpHandler();
-            return;
-        }
-        var entry = m_AdBeingProcessed = m_AdEntryList[m_CurrentAdEntryIndex++];
-        if (entry.AdType() is not { } type)
-        {
-            m_PreloadFailed = true;
-            AttemptNextAdEntry();
-            return;
-        }
-        AdvertisementHelper.CurrentAdType = m_AdType = type;
+        var status = listener.Status;
         if (m_IsPreloadAction)
-            PreLoadAdService(entry.Id);
-        else
-            CallService();
-    }
-
-    // A refresh goes through every entry instead of stopping at the first success.
-    void FinishAdCycle()
-    {
-        if (Listener.RefreshRequested)
-            AttemptNextAdEntry();
-        else
-            CleanUpHandler();
-    }
-
-    void AttemptNextAdEntry()
-    {
-        if (Listener.RefreshRequested)
-            m_RefreshCacheCallback?.Invoke(
-                m_AdBeingProcessed,
-                m_PreloadFailed ? AdWrapper.eCacheStatus.FAILED : AdWrapper.eCacheStatus.SUCCESS
-            );
-        m_PreloadSuccess = m_PreloadFailed = m_AdSuccess = m_IsCurrentlyProcessingAd = false;
+        {
+            string location = AdBeingProcessed.Location is { Length: > 0 } name ? name.ToUpperInvariant() : "UNKNOWN";
+            TovanTelemetry.LogEvent($"ADCACHERESULT.{location}.{Service.ServiceName}.{status}", null);
+        }
+        listener.StopAdvertisementTimer();
+        ReactTo(status);
     }
 }

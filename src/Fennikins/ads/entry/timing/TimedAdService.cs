@@ -12,7 +12,7 @@ public static class TimedAdService
 
     public static event Action<string> TimedAdReady
     {
-        add => m_TimedAdReady = m_TimedAdReady - value + value;
+        add => m_TimedAdReady += value;
         remove => m_TimedAdReady -= value;
     }
 

@@ -111,7 +111,7 @@ public sealed partial class TovanNetworkHubAdService
         Report(Status.AD_DISMISSED);
     }
 
-    void OnServerResponseReceived(DynamicConfiguration configuration)
+    static void OnServerResponseReceived(DynamicConfiguration configuration)
     {
         List<TovanNetworkCreativesConfiguration.AppMetadata> apps = [];
         foreach (var campaign in m_Configuration?.Locations ?? [])

@@ -41,6 +41,8 @@ public sealed partial class TovanNetworkHubAdService
         m_TovanNetworkHubMoreTovanAdService = new();
     }
 
+    // Each event keeps a callback once: the popup subscribes at every showing and lets go only when it closes, so a
+    // second showing before that would have it hear each outcome twice.
     public static event Action<Status> HubAdStatusUpdated
     {
         add => m_HubAdStatusUpdated = m_HubAdStatusUpdated - value + value;
@@ -93,6 +95,8 @@ public sealed partial class TovanNetworkHubAdService
 
     public static void PlayInterstitialAd()
     {
+        // An ad that found no serving campaign has no layout: caching it again would open an empty popup, so the
+        // handler's display timer ends the attempt instead.
         if (m_CachedInterstitialAd is not { Layout: { } } ad || m_TovanNetworkHubMoreTovanAdService is not { } popup)
             return;
         RecordHubType(ad);

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Fennikins.Challenge;
+namespace Fennikins.Challenge.Payoff;
 
 /// <summary>The card of the level-up screens: a fennik with its rarity plaque and the stat bars that rise at a level-up.</summary>
 public class LevelUpFennikin : Fennikin

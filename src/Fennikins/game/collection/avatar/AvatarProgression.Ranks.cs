@@ -11,11 +11,6 @@ public sealed partial class AvatarProgression
     static readonly AvatarProgressionData NoRank = new() { RankNumber = 1 };
 
     GameDocument? m_Document;
-    List<AvatarProgressionData>? m_AvatarProgressionDatas;
-    int m_TotalProgression;
-    AvatarProgressionData? m_PrevRankData;
-    AvatarProgressionData? m_CurrRankData;
-    AvatarProgressionData? m_NextRankData;
 
     public IReadOnlyList<AvatarProgressionData> Ranks => m_AvatarProgressionDatas ?? [];
 
@@ -38,13 +33,14 @@ public sealed partial class AvatarProgression
 
     public static List<AvatarProgressionData> LoadImmediate() => LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
 
+    /// <summary>The sorted, numbered ranks of a document; none when its rank list is missing or no list.</summary>
     public static List<AvatarProgressionData> LoadFromJsonFile(JSONFile? document)
     {
-        int version = document?.Values.Read(VersionKey, 0) ?? 0;
+        int version = document?.Values[VersionKey] is double number ? (int)number : 0;
         List<AvatarProgressionData> ranks =
         [
             .. (document?.Values)
-                .List(RanksKey)
+                .Elements(RanksKey)
                 .OfType<JsonTable>()
                 .Select(row => new AvatarProgressionData().Deserialized(row, version))
                 .OrderBy(rank => rank.RequirementForRank),
@@ -159,7 +155,8 @@ public sealed partial class AvatarProgression
     /// <summary>The local table at once; the data server's, when it comes, replaces it.</summary>
     void LoadProgressionData()
     {
-        m_Document = new GameDocument(JSON_FILE_NAME, UseRanks);
+        // A copy whose rank list is no list is unreadable, and ignored like any other: it must not empty the ranks in force.
+        m_Document = new GameDocument(JSON_FILE_NAME, UseRanks) { HasContent = HasRankList };
         m_Document.Load(OnDataServerClientResponse);
     }
 
@@ -169,6 +166,8 @@ public sealed partial class AvatarProgression
 
     /// <summary>Replaces the table, even when one is loaded, and counts the ranks again.</summary>
     public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);
+
+    static bool HasRankList(JsonTable document) => document[RanksKey] is null or JsonList;
 
     void UseRanks(JSONFile document)
     {

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Fennikins;
 
 /// <summary>The player's avatar: which it is, where it stands, the quest items it has, and its rank.</summary>
@@ -19,8 +21,13 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
     Vector3 m_CurrentPosition;
     List<string> m_CompletedQuestItems = [];
     List<string> m_CarriedQuestItems = [];
+    List<AvatarProgressionData>? m_AvatarProgressionDatas;
+    int m_TotalProgression;
     SceneObject? m_CurrentAvatarResource;
-    ResourceRequest? m_AvatarRequest;
+    AvatarProgressionData? m_PrevRankData;
+    AvatarProgressionData? m_CurrRankData;
+    AvatarProgressionData? m_NextRankData;
+    Routine? m_AvatarLoad;
 
     public eOverworldPlayerId PlayerId
     {
@@ -31,6 +38,8 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
                 return;
             m_PlayerId = value;
             ClearAvatarResource();
+            // A load still under way is for the avatar before: its rig must not land after this one is chosen.
+            StopAvatarLoad();
             Saves.Save(CharacterKey, value.Value);
             OnAvatarChanged?.Invoke();
         }
@@ -96,17 +105,15 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
             StoreAvatarResource(LoadRig(path));
             return;
         }
-        if (m_AvatarRequest is not null)
+        if (m_AvatarLoad is { IsDone: false })
             return;
-        m_AvatarRequest = Resources.LoadAsync(path, typeof(SceneObject));
-        // The check rides on the update runner, not on a screen object: the model is made before any screen stands,
-        // and its load must outlive every scene.
-        UpdateRunner.UpdateCallback += CheckAvatarRequest;
+        // The flow manager lives for the whole run, so the load outlives every scene.
+        m_AvatarLoad = FlowManager.Instance.StartRoutine(
+            WaitForAvatarRig(Resources.LoadAsync(path, typeof(SceneObject)))
+        );
     }
 
     public void ClearAvatarResource() => m_CurrentAvatarResource = null;
-
-    // Left out: DEBUG_SetProgression, a debug setter for the completed count that would do nothing and has no caller.
 
     /// <summary>A faulty rig file is a rig that failed to load, as in the background, and not a crash of the caller.</summary>
     static SceneObject? LoadRig(string path)
@@ -126,22 +133,22 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
     public override void Clear()
     {
         ClearAvatarResource();
-        StopAvatarRequest();
+        StopAvatarLoad();
         base.Clear();
     }
 
-    void CheckAvatarRequest()
+    IEnumerator WaitForAvatarRig(ResourceRequest request)
     {
-        if (m_AvatarRequest is not { IsDone: true } request)
-            return;
-        StopAvatarRequest();
+        while (!request.IsDone)
+            yield return null;
+        m_AvatarLoad = null;
         StoreAvatarResource(request.Asset as SceneObject);
     }
 
-    void StopAvatarRequest()
+    void StopAvatarLoad()
     {
-        UpdateRunner.UpdateCallback -= CheckAvatarRequest;
-        m_AvatarRequest = null;
+        m_AvatarLoad?.Stop();
+        m_AvatarLoad = null;
     }
 
     void StoreAvatarResource(SceneObject? rig)
@@ -218,6 +225,7 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
         ResetQuests();
         InitializeRanks();
         ClearAvatarResource();
+        // Only a top bar that stands shows a rank; asking for one here would build a bar outside any screen.
         TopHUDController.Existing?.RefreshAvatarRank();
     }
 

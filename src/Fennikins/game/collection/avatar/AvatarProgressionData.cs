@@ -15,8 +15,8 @@ public sealed class AvatarProgressionData : ISerializable
 
     int m_RankNumber;
     int m_RankProgression;
-    eMysteryBoxType m_Reward = eMysteryBoxType.NONE;
-    eOverworldNPCId m_Master = eOverworldNPCId.NONE;
+    string m_Reward = eMysteryBoxType.NONE.Value;
+    string m_Master = eOverworldNPCId.NONE.Value;
     eThreshold m_Threshold;
     readonly RequirementData m_RequirementData = new();
 
@@ -37,10 +37,14 @@ public sealed class AvatarProgressionData : ISerializable
     /// <summary>How many missions must have been completed.</summary>
     public int RequirementForRank => m_RankProgression;
 
-    public eMysteryBoxType Reward => m_Reward;
+    /// <summary>A name that names no box gives none.</summary>
+    public eMysteryBoxType Reward => RecordReading.IdOr(m_Reward, eMysteryBoxType.NONE);
 
-    /// <summary>A question mark until the row's requirements are met.</summary>
-    public eOverworldNPCId Master => m_RequirementData.AreRequirementsMet() ? m_Master : eOverworldNPCId.QUESTION_MARK;
+    /// <summary>A question mark until the row's requirements are met; a name that names nobody gives none.</summary>
+    public eOverworldNPCId Master =>
+        m_RequirementData.AreRequirementsMet()
+            ? RecordReading.IdOr(m_Master, eOverworldNPCId.NONE)
+            : eOverworldNPCId.QUESTION_MARK;
 
     public eThreshold Threshold => m_Threshold;
 
@@ -50,17 +54,20 @@ public sealed class AvatarProgressionData : ISerializable
         new()
         {
             [ProgressionKey] = m_RankProgression.ToString(CultureInfo.InvariantCulture),
-            [RewardKey] = m_Reward.Value,
-            [MasterKey] = m_Master.Value,
+            [RewardKey] = m_Reward,
+            [MasterKey] = m_Master,
             [RequirementKey] = m_RequirementData.Serialize(),
             [ThresholdKey] = m_Threshold.ToString(),
         };
 
+    static string NameOrNone(object? value) => value is string { Length: > 0 } name ? name : "NONE";
+
     public void Deserialize(JsonTable? data, int version)
     {
-        m_RankProgression = data.Read(ProgressionKey, 0);
-        m_Reward = data.ReadId(RewardKey, eMysteryBoxType.NONE);
-        m_Master = data.ReadId(MasterKey, eOverworldNPCId.NONE);
+        // A number or its text; true, false, a list or an object is of the wrong kind and keeps the default.
+        m_RankProgression = data?[ProgressionKey] is double or string ? data.Read(ProgressionKey, 0) : 0;
+        m_Reward = NameOrNone(data?[RewardKey]);
+        m_Master = NameOrNone(data?[MasterKey]);
         m_Threshold = data.ReadName(ThresholdKey, eThreshold.NONE);
         if (data?[RequirementKey] is JsonTable requirements)
             m_RequirementData.Deserialize(requirements, version);

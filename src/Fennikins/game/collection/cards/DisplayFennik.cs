@@ -15,6 +15,7 @@ public class DisplayFennik : Fennikin
     protected Renderer? m_GodRays;
 
     /// <summary>The offer's text over a fennik that is sold.</summary>
+    // A bounded text, whose mesh draws the outline and the shadow: a shadowed outline costs a render texture per card.
     [Authored]
     protected BoundedText? m_UpsellText;
 

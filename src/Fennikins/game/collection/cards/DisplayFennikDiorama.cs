@@ -133,6 +133,13 @@ public class DisplayFennikDiorama : DisplayFennik
             m_Progression.ForceFatigue = false;
     }
 
+    /// <summary>Re-applies the record only; the buttons are the sequence's business.</summary>
+    public override void Refresh()
+    {
+        if (m_Progression is not null && m_FennikData is not null)
+            ApplyProgression(m_Progression);
+    }
+
     public override void RefreshProgression()
     {
         base.RefreshProgression();
@@ -141,12 +148,15 @@ public class DisplayFennikDiorama : DisplayFennik
         m_PreviousProgression = null;
     }
 
-    /// <summary>Re-applies the record only; the buttons are the sequence's business.</summary>
-    public override void Refresh()
-    {
-        if (m_Progression is not null && m_FennikData is not null)
-            ApplyProgression(m_Progression);
-    }
+    protected override void GoToThemedQuestsScreen() =>
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_THEMED_QUESTS_SCREEN,
+            new()
+            {
+                [FlowConstants.PARAM_BACK_ACTION] = FlowConstants.GO_TO_FENNIKS,
+                [FlowConstants.PARAM_QUEST_SCREEN_FENNIK_ID] = m_FennikinID,
+            }
+        );
 
     public override void ToggleFennikSparkles(bool toggle)
     {
@@ -168,16 +178,6 @@ public class DisplayFennikDiorama : DisplayFennik
         if (m_XPBar.IsAlive())
             m_XPBar.Transform.LocalPosition = isLocked ? LOCKED_XP_OFFSET : Vector3.Zero;
     }
-
-    protected override void GoToThemedQuestsScreen() =>
-        FlowManager.Instance.TriggerAction(
-            FlowConstants.GO_TO_THEMED_QUESTS_SCREEN,
-            new()
-            {
-                [FlowConstants.PARAM_BACK_ACTION] = FlowConstants.GO_TO_FENNIKS,
-                [FlowConstants.PARAM_QUEST_SCREEN_FENNIK_ID] = m_FennikinID,
-            }
-        );
 
     void ApplyRainbowMode()
     {

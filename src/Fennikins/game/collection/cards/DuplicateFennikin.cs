@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fennikins.Challenge.Payoff;
 
 namespace Fennikins;
 
@@ -151,6 +152,15 @@ public class DuplicateFennikin : LevelUpFennikin
         m_XPBarShine.Play(isOneShot: true, startDelay: 0f, onDone: null);
     }
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+        m_BannerBounceCallback?.OnEventTriggered -= RevealBanner;
+        m_XPBarBounceCallback?.OnEventTriggered -= StartXPBarBounce;
+        m_UpdateXPBarCallback?.OnEventTriggered -= UpdateXPBar;
+    }
+
     protected override void OnProgressBarDone()
     {
         base.OnProgressBarDone();
@@ -165,15 +175,6 @@ public class DuplicateFennikin : LevelUpFennikin
         var onDone = m_OnProgressBarUpdateDone;
         m_OnProgressBarUpdateDone = null;
         onDone?.Invoke();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
-        m_BannerBounceCallback?.OnEventTriggered -= RevealBanner;
-        m_XPBarBounceCallback?.OnEventTriggered -= StartXPBarBounce;
-        m_UpdateXPBarCallback?.OnEventTriggered -= UpdateXPBar;
     }
 
     static void Subscribe(CallbackEvent? callback, Action handler)

@@ -1,3 +1,5 @@
+using Fennikins.Challenge.Payoff;
+
 namespace Fennikins;
 
 /// <summary>The level table, of which each rarity uses one band, and levelling up. Experience is always a total.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fennikins.Challenge.Payoff;
 
 namespace Fennikins;
 

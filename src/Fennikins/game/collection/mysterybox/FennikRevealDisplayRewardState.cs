@@ -5,13 +5,13 @@ public sealed class FennikRevealDisplayRewardState : FennikRevealState
 {
     /// <summary>The experience bar's animation, played for a new fennik; the step ends with it.</summary>
     [Authored]
-    TimelineAnimationStarter? m_XPBarAnimation;
+    TimelineAnimationStarter m_XPBarAnimation = null!;
 
     // The reveal is switched on only as the box bursts, so this must not wait for a first frame.
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        m_XPBarAnimation.OrNull()?.SceneObject.SetActive(false);
+        m_XPBarAnimation.SceneObject.SetActive(false);
     }
 
     public override void OnBegin()
@@ -21,12 +21,8 @@ public sealed class FennikRevealDisplayRewardState : FennikRevealState
         Reveal.RarityPlate.Show(OnRarityPlateRevealDone);
         if (Reveal.IsDuplicateFennik)
             return;
+        // The card's bar is filled from the fennik just granted; the animation then brings it in.
         Reveal.Fennik.PlayXPBar();
-        if (!m_XPBarAnimation.IsAlive())
-        {
-            OnXPAnimationDone();
-            return;
-        }
         m_XPBarAnimation.SceneObject.SetActive(true);
         m_XPBarAnimation.Play(OnXPAnimationDone);
     }

@@ -23,7 +23,7 @@ public sealed class FennikRevealDuplicateRewardState : FennikRevealState
 
     /// <summary>Fades the panel as it bounces out; its length is the bounce's.</summary>
     [Authored]
-    TimelineAssetFade? m_DuplicatePanelFade;
+    TimelineAssetFade m_DuplicatePanelFade = null!;
 
     readonly Timer m_BounceFadeTimer = new(0f);
     bool m_IsListening;
@@ -36,6 +36,7 @@ public sealed class FennikRevealDuplicateRewardState : FennikRevealState
         GameEvents.Fire(GameEvent.OnDuplicateFennikReceived, this);
     }
 
+    // A reveal started again while the panel waits for its tap must not leave the old tap bound.
     public override void OnEnd()
     {
         StopListening();
@@ -46,7 +47,7 @@ public sealed class FennikRevealDuplicateRewardState : FennikRevealState
     {
         m_UIButton.ButtonFiredResponse += StartBounceOut;
         m_IsListening = true;
-        m_DuplicatePanelFade.OrNull()?.OnTimelineStarted();
+        m_DuplicatePanelFade.OnTimelineStarted();
     }
 
     void StartBounceOut()
@@ -54,11 +55,8 @@ public sealed class FennikRevealDuplicateRewardState : FennikRevealState
         StopListening();
         m_DuplicatePanelBounceOut.Initialize();
         float fadeTime = m_DuplicatePanelBounceOut.TotalTime;
-        if (m_DuplicatePanelFade.IsAlive())
-        {
-            m_DuplicatePanelFade.SetTimeFrame(fadeTime, 0f);
-            m_DuplicatePanelFade.OnTimelineStarted();
-        }
+        m_DuplicatePanelFade.SetTimeFrame(fadeTime, 0f);
+        m_DuplicatePanelFade.OnTimelineStarted();
         m_BounceFadeTimer.Start(fadeTime);
         m_DuplicatePanelBounceOut.StartBounce(GoToDuplicate);
     }
@@ -69,8 +67,7 @@ public sealed class FennikRevealDuplicateRewardState : FennikRevealState
         if (!m_BounceFadeTimer.IsStarted || m_BounceFadeTimer.IsDone)
             return;
         m_BounceFadeTimer.Update();
-        if (m_DuplicatePanelFade.IsAlive())
-            m_DuplicatePanelFade.OnTimelineUpdated(m_BounceFadeTimer.TimeSpent);
+        m_DuplicatePanelFade.OnTimelineUpdated(m_BounceFadeTimer.TimeSpent);
     }
 
     void GoToDuplicate() =>
@@ -78,7 +75,7 @@ public sealed class FennikRevealDuplicateRewardState : FennikRevealState
             GO_TO_FENNIK_DUPLICATE,
             new()
             {
-                [MysteryBoxDuplicateFennikView.FENNIK_ID] = Reveal.RewardId.Value,
+                [MysteryBoxDuplicateFennikView.FENNIK_ID] = Reveal.RewardId,
                 [MysteryBoxDuplicateFennikView.FENNIK_LEVELLED_UP] =
                     m_MysteryBoxRevealContext.DuplicateFennikLevelledUp,
                 [MysteryBoxDuplicateFennikView.FENNIK_PREVIOUS_XP] =

@@ -1,3 +1,5 @@
+using Fennikins.Challenge.Payoff;
+
 namespace Fennikins.MysteryBoxes;
 
 /// <summary>

@@ -46,11 +46,11 @@ public sealed class MysteryBoxDuplicateFennikView : View
 
     /// <summary>Sparkles around the twin.</summary>
     [Authored]
-    ParticleSystem? m_DuplicateFennikSparkles;
+    ParticleSystem m_DuplicateFennikSparkles = null!;
 
     /// <summary>Sparkles on the rarity's plate.</summary>
     [Authored]
-    ParticleSystem? m_RarityPlateSparkles;
+    ParticleSystem m_RarityPlateSparkles = null!;
 
     /// <summary>The fennik's name.</summary>
     [Authored]
@@ -88,14 +88,19 @@ public sealed class MysteryBoxDuplicateFennikView : View
         base.BeforeFirstFrame();
         if (!StandaloneStart.IsStandalone)
             return;
-        _ = CameraManager.Instance;
+        CameraManager.Init();
         StandaloneStart.LoadAndOpen(this, []);
     }
 
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
-        m_FennikID = parameters.GetValueOrDefault(FENNIK_ID) as string ?? m_FennikID;
+        m_FennikID = parameters.GetValueOrDefault(FENNIK_ID) switch
+        {
+            eFennikinId given => given.Value,
+            string given => given,
+            _ => m_FennikID,
+        };
         eFennikinId id = m_FennikID;
         bool levelledUp = parameters.GetValueOrDefault(FENNIK_LEVELLED_UP) is true;
         int previousXP =
@@ -108,8 +113,8 @@ public sealed class MysteryBoxDuplicateFennikView : View
         if (m_Fennikin.Rarity == eFennikinRarity.LEGENDARY || m_Fennikin.Rarity == eFennikinRarity.RAINBOW)
         {
             FitSparklesToFigure();
-            m_DuplicateFennikSparkles?.Play();
-            m_RarityPlateSparkles?.Play();
+            m_DuplicateFennikSparkles.Play();
+            m_RarityPlateSparkles.Play();
         }
         string nameKey = string.Format(CultureInfo.InvariantCulture, NAME_KEY_FORMAT, m_Fennikin.FennikName);
         m_NameText.UpdateText(CoreServices.Get<ILocalizationService>()?.GetText(nameKey, nameKey) ?? "");
@@ -142,12 +147,11 @@ public sealed class MysteryBoxDuplicateFennikView : View
     /// <summary>The sparkles cover the figure: their shape takes the size of its bounds, around their centre.</summary>
     void FitSparklesToFigure()
     {
-        if (!m_DuplicateFennikSparkles.IsAlive())
-            return;
         var bounds = m_FennikRenderer.Bounds;
         // The bounds are in the world, the shape in the sparkles' own units.
         var scale = Vector2.Abs(m_DuplicateFennikSparkles.Transform.WorldScale.XY());
         m_DuplicateFennikSparkles.ShapeSize = bounds.Size.XY() / Vector2.Max(scale, new Vector2(0.0001f));
+        // The emission area is centred on the sparkles' own object, so the object is what moves to the figure.
         m_DuplicateFennikSparkles.Transform.Position = m_DuplicateFennikSparkles.Transform.Position with
         {
             X = bounds.Center.X,
@@ -188,6 +192,7 @@ public sealed class MysteryBoxDuplicateFennikView : View
     /// <summary>The close button, or the back key once the reveal has played.</summary>
     public void CloseButtonFired()
     {
+        // The button and the back key can both fire before the screen goes; a second close would spend the next box.
         if (m_IsClosing)
             return;
         m_IsClosing = true;

@@ -87,7 +87,7 @@ public sealed class MysteryBoxFennikAsset : Fennikin
         Photograph();
         m_XPBar.OrNull()?.SceneObject.SetActive(false);
         SetPhotographedShown(false);
-        SetGlow(0f);
+        Paint(pictureAlpha: 0f, saturation: 1f, glow: 0f);
         if (m_ScreenGlow.IsAlive())
             m_ScreenGlow.Enabled = true;
     }
@@ -130,6 +130,10 @@ public sealed class MysteryBoxFennikAsset : Fennikin
     }
 
     /// <summary>Hides the photograph and stops its bounce.</summary>
+    /// <remarks>
+    /// The glow and the card go too: the screen is kept for the next box, which must not open under the last one's
+    /// flash or bar.
+    /// </remarks>
     public void Reset()
     {
         (m_IsActive, m_Time, m_Ratio) = (false, 0f, 0f);
@@ -243,7 +247,9 @@ public sealed class MysteryBoxFennikAsset : Fennikin
 
         var picture = m_FennikReward.FennikRenderer;
         picture.Transform.LocalPosition = Vector3.Zero;
-        reward.Position = new Vector3(Transform.Position.X, Transform.Position.Y, reward.Position.Z);
+        // The camera was framed on the card; the picture's height is the scene's.
+        float cameraX = m_FennikCamera.IsAlive() ? m_FennikCamera.Transform.Position.X : Transform.Position.X;
+        reward.Position = reward.Position with { X = cameraX };
         picture.Enabled = false;
 
         if (m_FennikReward.FennikSparkles is { } sparkles && sparkles.IsAlive())

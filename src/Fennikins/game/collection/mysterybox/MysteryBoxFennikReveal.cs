@@ -15,7 +15,7 @@ public sealed class MysteryBoxFennikReveal : Context
 
     /// <summary>The twin's panel, hidden until a twin comes out.</summary>
     [Authored]
-    BouncyScale? m_DuplicateAssetBounceOut;
+    BouncyScale m_DuplicateAssetBounceOut = null!;
     eFennikinId m_RewardId = eFennikinId.NONE;
     bool m_IsDuplicateFennik;
 
@@ -52,8 +52,7 @@ public sealed class MysteryBoxFennikReveal : Context
         m_CurrentState = null;
         m_Fennik.Reset();
         m_RarityPlate.Reset();
-        if (m_DuplicateAssetBounceOut.IsAlive())
-            m_DuplicateAssetBounceOut.ItemToScale.Transform.LocalScale = Vector3.Zero;
+        m_DuplicateAssetBounceOut.ItemToScale.Transform.LocalScale = Vector3.Zero;
         m_IsDuplicateFennik = false;
         m_RewardId = eFennikinId.NONE;
     }

@@ -164,6 +164,7 @@ public sealed class MysteryBoxRarityPlate : Component
         eFennikinRarity.SetMultiRampColor(eFennikinRarity.NONE, m_RarityPlaqueShadow);
         if (rarity == eFennikinRarity.LEGENDARY || rarity == eFennikinRarity.RAINBOW)
             m_RarityPlateSparkles.OrNull()?.Play();
+        // The plate serves box after box: a legendary's sparkles would go on round the next common's plate.
         else
             m_RarityPlateSparkles.OrNull()?.Stop();
         NameLine.Position = m_NameStartPosition;
@@ -191,6 +192,10 @@ public sealed class MysteryBoxRarityPlate : Component
     static float CentreX(Renderer renderer) => renderer.Bounds.Center.X;
 
     /// <summary>Name and plate back at their starts; no glow.</summary>
+    /// <remarks>
+    /// The plate also forgets its caller and goes from the screen until it is shown again: the screen is kept for the
+    /// next box, which opens before its fennik's plate is set up.
+    /// </remarks>
     public void Reset()
     {
         m_OnDone = null;

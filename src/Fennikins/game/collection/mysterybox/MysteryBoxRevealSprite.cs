@@ -25,6 +25,9 @@ public sealed class MysteryBoxRevealSprite : TovanSprite
 
     static Material? m_SharedMaterial;
     static int m_MaterialInstanceCount;
+
+    // A part counts once however often it is switched to the rainbow box, and one that never used the material lets
+    // go of nothing: counting every switch kept the material alive after the last part had gone.
     bool m_UsesSharedMaterial;
 
     /// <summary>How many parts draw with the shared rainbow material.</summary>
@@ -43,6 +46,7 @@ public sealed class MysteryBoxRevealSprite : TovanSprite
 
         bool hasEffect = eMysteryBoxType.BOX_EFFECT_SUFFIXES.TryGetValue(kind, out var effect);
         var overlay = m_BoxEffectSprite;
+        // The overlay's object waits switched off in the scene, so it is switched with its renderer.
         overlay.SceneObject.SetActive(hasEffect);
         overlay.MeshRenderer.Enabled = hasEffect;
         if (!hasEffect)

@@ -15,13 +15,13 @@ public sealed partial class CharacterDialogContext
                 return;
         }
         UnregisterMissionStart();
-        HintManager.Instance.StopHint(HINT_ID);
         Vector3 playButton = args.PanelPosition;
         // Vexlo's challenge goes by his prize wheel, which shows the modifier drawn for it.
         bool isVexlo = m_NPCId == eOverworldNPCId.VEXLO;
         ChallengeDefinition definition = isVexlo
             ? Vexlo.Challenge.ChallengeDefinition.CreateChallenge(m_LocationId, item.MissionData, [], [])
             : ChallengeDefinition.CreateChallenge(m_LocationId, m_NPCId, item.MissionData, [], []);
+        HintManager.Instance.StopHint(HINT_ID);
         FlowManager.Instance.TriggerAction(
             isVexlo ? FlowConstants.GO_TO_WHEEL_GAME_MODE : FlowConstants.GO_TO_CHALLENGE_PREP,
             new()

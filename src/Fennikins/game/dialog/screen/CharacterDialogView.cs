@@ -228,14 +228,14 @@ public sealed class CharacterDialogView : SavedView
         StartRoutine(
             FadeUtilities.FadeRenderer(m_Context.NPCCharacter.CharacterRenderer, 1f, CHARACTER_FADE_TIME, null, 0f)
         );
+        StartRoutine(
+            FadeUtilities.FadeRenderer(m_Context.AvatarCharacter.CharacterRenderer, 1f, CHARACTER_FADE_TIME, null, 0f)
+        );
         if (!SaveManager.Instance.LumafrostChallengeDialogFTUX)
         {
             m_Context.BoardSprite.Alpha = 0f;
             StartRoutine(FadeUtilities.FadeTovanSprite(m_Context.BoardSprite, CHARACTER_FADE_TIME, 1f, null, 0f));
         }
-        StartRoutine(
-            FadeUtilities.FadeRenderer(m_Context.AvatarCharacter.CharacterRenderer, 1f, CHARACTER_FADE_TIME, null, 0f)
-        );
         // The end of the avatar's fade is awaited by time, because a fade without a picture never calls back.
         yield return Wait.Seconds(CHARACTER_FADE_TIME);
         base.StartOpeningSequence();

@@ -17,8 +17,10 @@ public sealed class CharacterDialogVoiceoverEventHandler : ListeningVoiceoverEve
                 _ => PlayVO(GetVoiceoverResource(GOLD_STAR_MYSTERY_BOX_VO), null, null)
             )
             .On<CueEvents.OnFirstMasterPanelRevealFTUX>((_, cue) => PlayWithEnd(FENNIKIN_MASTERS_VO, cue.OnEnd))
-            .On<CueEvents.OnRankUpForMasterFTUX>((_, cue) => PlayWithEnd(RANK_UP_MASTER_VO, cue.OnEnd))
-            .On<CueEvents.OnShowGrindingPanelFTUX>((_, cue) => PlayWithEnd(GRINDING_REWARDS_VO, cue.OnEnd))
+            .On<CueEvents.OnRankUpForMasterFTUX>((_, cue) => PlayWithEnd(RANK_UP_MASTER_VO, GetVOCallback(cue.OnEnd)))
+            .On<CueEvents.OnShowGrindingPanelFTUX>(
+                (_, cue) => PlayWithEnd(GRINDING_REWARDS_VO, GetVOCallback(cue.OnEnd))
+            )
             .On(GameEvent.OnVexloBitsFTUXVOFinished, _ => { });
 
     /// <summary>A new line cuts the one before, so tapping through keeps voice and bubble together.</summary>

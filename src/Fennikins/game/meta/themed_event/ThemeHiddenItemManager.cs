@@ -123,7 +123,7 @@ public sealed class ThemeHiddenItemManager : Singleton<ThemeHiddenItemManager>, 
 
     void TriggerThemedHiddenItems(object? sender, CueEvents.TriggerThemedHiddenItems trigger)
     {
-        eThemeHiddenItems kind = trigger.Kind;
+        eThemeHiddenItems kind = trigger.Kind is null ? eThemeHiddenItems.NONE : trigger.Kind;
         if (kind == m_ActiveThemeItem)
             return;
         if (m_ActiveThemeItem != eThemeHiddenItems.NONE)

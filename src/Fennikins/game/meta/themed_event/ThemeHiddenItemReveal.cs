@@ -80,15 +80,22 @@ public sealed class ThemeHiddenItemReveal : Component
     void Fade()
     {
         float time = m_SequenceTimer.TimeSpent;
-        float alpha = Maths.InverseLerp(m_FadeInStart, m_FadeInStart + m_FadeInTime, time);
+        float alpha = Progress(time, m_FadeInStart, m_FadeInTime);
         if (alpha == 1f)
-            alpha -= Maths.InverseLerp(m_FadeOutStart, m_FadeOutStart + m_FadeOutTime, time);
+            alpha = 1f - Progress(time, m_FadeOutStart, m_FadeOutTime);
         m_Sprite.Alpha = alpha;
         m_UpdateColor = m_GodRay.OwnMaterial.Color;
         m_UpdateColor.A = alpha;
         m_GodRay.OwnMaterial.Color = m_UpdateColor;
     }
 
+    /// <summary>How far a fade is at that time, from 0 to 1; a fade of no length is a step at its start.</summary>
+    static float Progress(float time, float start, float duration) =>
+        duration > 0f ? Maths.Clamp01((time - start) / duration)
+        : time >= start ? 1f
+        : 0f;
+
+    // The callbacks are dropped before the caller hears the end, so that a caller who plays the reveal again keeps it.
     void OnSequenceDone()
     {
         var onRevealDone = m_OnRevealDone;

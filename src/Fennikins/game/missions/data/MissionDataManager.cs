@@ -30,7 +30,7 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
     public static OrderedDictionary<string, MissionData> LoadFromJsonFile(JSONFile document)
     {
         OrderedDictionary<string, MissionData> missions = [];
-        int version = document.Values.Read(JSON_VERSION_KEY, 0);
+        int version = document.Values.ReadInteger(JSON_VERSION_KEY, 0);
         foreach (var (index, element) in document.Values.Elements(JSON_MAIN_KEY).Index())
         {
             if (
@@ -46,6 +46,8 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
     public override void Initialize()
     {
         base.Initialize();
+        // The missions come before Vexlo's event: placing him asks the doors' requirements, and the avatar's rank that
+        // some of them ask is counted from the missions, once, when it is first asked.
         LoadAllMissions();
         JoinVexloEvent();
     }
@@ -119,9 +121,12 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
         m_VexloConfiguration = Resources.Load<Vexlo.VexloEventConfiguration>(
             Vexlo.VexloEventConfiguration.ResourcePath
         );
-        if (TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.VEXLO_CHALLENGE) is { } running)
-            m_VexloConfiguration?.Load(running.Id);
-        VexloEventProgression.Instance.RefreshEventState();
+        if (m_VexloConfiguration is not null)
+        {
+            if (TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.VEXLO_CHALLENGE) is { } running)
+                m_VexloConfiguration.Load(running.Id);
+            VexloEventProgression.Instance.RefreshEventState();
+        }
         foreach (var gameEvent in GameEventHandlers.Keys)
             GameEvents.Register(gameEvent, this);
     }
@@ -132,6 +137,7 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
         if (type != eTimedEvent.VEXLO_CHALLENGE)
             return;
         m_VexloConfiguration?.Load(eventId);
+        // Joined rather than started: an event that the schedule names again keeps the progress made in it.
         VexloEventProgression.Instance.JoinAnnouncedEvent();
     }
 

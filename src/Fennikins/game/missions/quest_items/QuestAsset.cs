@@ -7,14 +7,14 @@ public sealed class QuestAsset : Component
     [Authored]
     TovanSprite m_Sprite = null!;
 
-    /// <summary>The timeline of the icon's glide.</summary>
+    /// <summary>The icon's reveal, played by a show that is not immediate.</summary>
     [Authored]
     TimelineDirector? m_Director;
 
     eQuestItem m_QuestItem = eQuestItem.NONE;
     float m_Width;
 
-    /// <summary>Seconds the quest item takes to fly to the tray.</summary>
+    /// <summary>Seconds each glide to a new place in the row takes.</summary>
     [Authored]
     float m_TimeToReachTarget = 0.75f;
 

@@ -80,6 +80,7 @@ public sealed class QuestItemPopupView : View
     /// The item shown when the popup's scene runs on its own, with no flow manager; left empty, the popup opens there
     /// with empty parameters.
     /// </summary>
+    // NONE has no picture, no name and no icon to fly to, so a scene opened on its own would show an empty screen.
     [Authored]
     string m_DebugQuestItem = "";
 
@@ -191,7 +192,7 @@ public sealed class QuestItemPopupView : View
         m_ItemSprite.Transform.LocalScale = Maths.Lerp(m_StartScale, m_TargetScale, v);
         if (m_Time < m_TimeToReach)
             return;
-        m_ItemSprite.Transform.Position = target with { Z = target.Z - 1f };
+        m_ItemSprite.Transform.Position = target;
         m_ItemSprite.Transform.LocalScale = m_TargetScale;
         m_IsGoingToUI = false;
         Arrive();

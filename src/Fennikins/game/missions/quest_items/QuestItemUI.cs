@@ -88,6 +88,7 @@ public sealed class QuestItemUI : Component
             m_QuestAssets.Count == 0
                 ? EMPTY_BAG_OPEN_WIDTH
                 : m_QuestAssets.Sum(asset => m_Spacing + asset.Width) + 2f * m_Spacing;
+        // A view narrower than the tray leaves no room at all, rather than a limit below zero that cannot clamp.
         width = Math.Clamp(width, 0f, Math.Max(0f, m_MaxBagOpenWidth));
         OpenWidth = width;
         Vector3 open = m_RightTransform.LocalPosition - new Vector3(width, 0f, 0f);
@@ -151,7 +152,7 @@ public sealed class QuestItemUI : Component
 
     public void Hide() => m_QuestItemUIPanel.Hide(playSound: true, canPause: true, useUnscaledTime: false);
 
-    void QuestItemBagButtonFired()
+    public void QuestItemBagButtonFired()
     {
         if (m_QuestItemBagButton.IsOpen)
             Show();

@@ -25,16 +25,10 @@ public sealed class ShiftingBackgroundElement : MovableSinBackgroundElement
     [Authored]
     Transform m_ShiftingAnchor = null!;
 
+    // Both turning points start at the anchor's rest, so the first drift heads out to a right one drawn as it starts.
     float m_LeftLimit;
     float m_RightLimit;
     Vector3 m_NewPosition;
-
-    public override void Initialize()
-    {
-        m_LeftLimit = Rng.Range(m_LocalLeftMinLimit, m_LocalLeftMaxLimit);
-        m_RightLimit = Rng.Range(m_LocalRightMinLimit, m_LocalRightMaxLimit);
-        m_NewPosition = m_ShiftingAnchor.LocalPosition;
-    }
 
     public override void UpdateElement()
     {

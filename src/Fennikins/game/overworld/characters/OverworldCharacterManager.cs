@@ -52,7 +52,11 @@ public sealed class OverworldCharacterManager : Singleton<OverworldCharacterMana
         {
             string name = sprite.SceneObject.Name.Replace(RIG_CHILD_SUFFIX, "", StringComparison.Ordinal);
             if (atlasData.Sprites.Contains(name))
-                sprite.SwitchCollectionAndSprite(atlasData, name);
+            {
+                // The atlas is handed over without a build, since the part is drawn once, for its new sprite.
+                sprite.SwitchCollection(atlasData);
+                sprite.SwitchSprite(name);
+            }
             else if (sprite.SceneObject.GetComponent<MeshRenderer>() is { } renderer)
                 renderer.Enabled = false;
         }

@@ -7,9 +7,11 @@ public sealed class GemReveal : HiddenItemReveal
 {
     const string NUMBER_FORMAT = "+{0}";
 
+    Action? m_OnRevealed;
+
     /// <summary>The gems' amount, which fades in.</summary>
     [Authored]
-    TextMesh m_NumDisplay = null!;
+    RichTextLabel m_NumDisplay = null!;
 
     /// <summary>The gem, which fades in.</summary>
     [Authored]
@@ -22,6 +24,7 @@ public sealed class GemReveal : HiddenItemReveal
     /// <summary>Seconds into the reveal when the stars burst.</summary>
     [Authored]
     float m_Delay = 0.4f;
+    bool m_HasStarted;
 
     /// <summary>The burst of stars at the flash.</summary>
     [Authored]
@@ -34,9 +37,6 @@ public sealed class GemReveal : HiddenItemReveal
     /// <summary>Seconds the flash takes to rise, and again to fall.</summary>
     [Authored]
     float m_GlowFadeTime = 0.15f;
-
-    Action? m_OnRevealed;
-    bool m_HasStarted;
 
     public override void PlayReveal(PickupProbabilityManager.PickupInfo info, Action? onDone)
     {
@@ -51,8 +51,9 @@ public sealed class GemReveal : HiddenItemReveal
         m_OnRevealed = onDone;
         base.PlayReveal(info, OnRevealDone);
         m_GemRenderer.SceneObject.SetActive(true);
-        StartRoutine(FadeUtilities.FadeRenderer(m_GemRenderer, 1f, m_RevealTime, null, 0f));
-        StartRoutine(FadeUtilities.FadeTextMesh(m_NumDisplay, 0f, 1f, m_RevealTime));
+        // Like the base reveal's, these fades wait while the game is paused.
+        _ = new StoppableRoutine(this, FadeUtilities.FadeRenderer(m_GemRenderer, 1f, m_RevealTime, null, 0f));
+        _ = new StoppableRoutine(this, FadeUtilities.FadeRichText(m_NumDisplay, m_RevealTime, 1f, null));
         m_Shine?.StartShine(0f, onShineDone: null);
     }
 
@@ -65,7 +66,7 @@ public sealed class GemReveal : HiddenItemReveal
         m_HasStarted = true;
         m_StarParticle?.Play();
         if (m_WhiteGlow.IsAlive())
-            StartRoutine(FlashGlow(m_WhiteGlow));
+            _ = new StoppableRoutine(this, FlashGlow(m_WhiteGlow));
     }
 
     System.Collections.IEnumerator FlashGlow(Renderer glow)
@@ -76,7 +77,7 @@ public sealed class GemReveal : HiddenItemReveal
 
     void OnRevealDone()
     {
-        StartRoutine(FadeUtilities.FadeTextMesh(m_NumDisplay, 0f, 0f, m_FadeoutTime));
+        _ = new StoppableRoutine(this, FadeUtilities.FadeRichText(m_NumDisplay, m_FadeoutTime, 0f, null));
         m_GemRenderer.SceneObject.SetActive(false);
         m_OnRevealed?.Invoke();
     }

@@ -7,7 +7,7 @@ public sealed class HiddenBitsReveal : HiddenItemReveal
 {
     /// <summary>The bits' amount, which fades in.</summary>
     [Authored]
-    TextMesh m_NumDisplay = null!;
+    RichTextLabel m_NumDisplay = null!;
 
     StoppableRoutine? m_NumberFade;
     Action? m_OnBitRevealComplete;
@@ -39,6 +39,6 @@ public sealed class HiddenBitsReveal : HiddenItemReveal
     void FadeNumber(float alpha)
     {
         m_NumberFade?.Stop();
-        m_NumberFade = new StoppableRoutine(this, FadeUtilities.FadeTextMesh(m_NumDisplay, 0f, alpha, m_RevealTime));
+        m_NumberFade = new StoppableRoutine(this, FadeUtilities.FadeRichText(m_NumDisplay, m_RevealTime, alpha, null));
     }
 }

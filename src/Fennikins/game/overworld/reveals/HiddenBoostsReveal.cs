@@ -57,6 +57,8 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
     float m_MoveDownAcceleration = 50f;
     SceneObject? m_Boost;
     Vector2 m_ZerazarazColliderSize;
+
+    // Left out: a scratch vector. Vectors are values here, so moving the boost allocates nothing without one.
     bool m_StartMove = true;
     Action? m_OnFlightStarted;
 
@@ -110,6 +112,7 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
 
     void MoveToZerazaraz()
     {
+        // Without a top bar there is nothing to fly to, so the boost lands where it is rather than flying forever.
         if (!m_ZerazarazButton.IsAlive())
         {
             OnSequenceComplete();
@@ -146,6 +149,7 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
     {
         m_StartMove = false;
         var collider = m_ZerazarazButton!.SceneObject.GetComponent<BoxCollider>();
+        // A button that cannot be touched still needs a box to land in; 64 units is about an avatar button's face.
         m_ZerazarazColliderSize = collider.IsAlive() ? new Vector2(collider.Size.X, collider.Size.Y) : new Vector2(64f);
         m_TimeToTarget = Vector3.Distance(m_AssetParent.Position, button) / m_MoveSpeed;
         m_CurrentSpeed = SPEED_TO_MOVE_TO_ZERAZARAZ;

@@ -138,7 +138,7 @@ public class HiddenItemReveal : Component
     }
 
     /// <summary>Makes the letters and their outline transparent at once.</summary>
-    protected static void HideText(TextMesh text) => text.Color = text.Color with { A = 0f };
+    protected static void HideText(WorldText text) => text.Color = text.Color with { A = 0f };
 
     protected static Vector3 MoveTowards(Vector3 from, Vector3 to, float distance)
     {
@@ -155,6 +155,7 @@ public class HiddenItemReveal : Component
         if (m_OnRevealDone is not { } onDone)
             return;
 
+        // Cleared before the call, so that a callback which plays the reveal again keeps its own new callback.
         m_OnRevealDone = null;
         onDone();
         m_SpriteFade?.Stop();

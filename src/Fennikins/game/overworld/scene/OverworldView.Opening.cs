@@ -3,45 +3,6 @@ namespace Fennikins.Overworld;
 // The entry that fits the way the player arrived, the door reveals, the payoff moments and the wrap-up.
 public sealed partial class OverworldView
 {
-    protected override void StartOpeningSequence()
-    {
-        AudioManager.Instance?.PlayOverworldMusic(m_Location.LocationId);
-        m_Location.StartSoundEffects();
-        HideUI();
-        FlowManager flow = FlowManager.Instance;
-        bool byDoor =
-            m_InitialDoorData is not null
-            && (flow.LastUsedActionKey == FLOW_ACTION_RELOAD || flow.LastActiveViewKey == FlowConstants.MAP_VIEW_KEY);
-        if (byDoor)
-            SceneTransitionManager.Instance.DoorTransitionShowScreen(
-                m_Player,
-                AlignPosition(m_InitialDoorData!.TransitionEndTargetPosition, true, true),
-                m_InitialDoorData.CircleTransitionOrigin,
-                OnTransitionDone
-            );
-        else if (flow.LastUsedActionKey == FLOW_ACTION_RELOAD)
-        {
-            SlideInTopHUD();
-            SceneTransitionManager.Instance.ShowScreen(OnTransitionDone);
-        }
-        else if (
-            flow.LastActiveViewKey == FlowConstants.DIALOG_VIEW_KEY
-            || flow.SavedScreenshots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_START)
-        )
-            FadeFromScreenshot();
-        else
-            SceneTransitionManager.Instance.ShowScreen(OnTransitionDone);
-    }
-
-    protected override void OnViewOpened()
-    {
-        base.OnViewOpened();
-        ShowHubButton();
-        if (!HasPayoff())
-            OnViewOpenedPayoffWrapUp();
-        m_Location.LocationInfo?.BackgroundController?.StartPlaying();
-    }
-
     /// <summary>The more-apps button stands on the screen once the first hallway's lesson is over.</summary>
     void ShowHubButton()
     {

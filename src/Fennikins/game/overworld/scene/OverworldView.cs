@@ -103,6 +103,24 @@ public sealed partial class OverworldView : SavedView
 
     static SaveManager Saves => SaveManager.Instance;
 
+    // The hooks of the component and of the view, in the order of their slots; the steps they call follow them, and
+    // stand by theme in the other files of the screen.
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_HubButtonAside.BringBack();
+        FlowManager? flow = FlowManager.IsInstanceNull ? null : FlowManager.Instance;
+        if (flow?.CurrentView is not OverworldView && flow?.LastUsedActionKey != FlowConstants.GO_TO_MAP)
+        {
+            m_CameraController.ResetCameraPosition();
+            m_CameraController.ShouldUpdate = false;
+        }
+        m_CharacterFadeRoutine?.Stop();
+        m_Player.OnFennikMoved -= StopInactivityTimer;
+        m_Player.OnFennikMoveEnd -= RestartInactivityTimer;
+        m_Player.OnFennikMoveEnd -= SaveWalk;
+    }
+
     protected override void BeforeFirstFrame()
     {
         base.BeforeFirstFrame();
@@ -158,6 +176,8 @@ public sealed partial class OverworldView : SavedView
                 HideUI();
         }
         m_Player.OnFennikMoveEnd += SaveWalk;
+        // The mark that the offer's line has played in the bag belongs to one visit.
+        UpsellUtilities.Instance.HasPlayedVoInZerazaraz = false;
         HiddenItemManager.Instance.RefreshOpenHiddenItems(m_Location.LocationId);
         m_NavigationHintController.HideIcons();
         m_NavigationHintController.FadeAllIcons(0f, 0f, null);
@@ -167,6 +187,152 @@ public sealed partial class OverworldView : SavedView
         // Written beside the frames: encoding and writing the whole save took 6 to 15 ms of the frame that builds the
         // location.
         Saves.SaveInBackground();
+    }
+
+    public override void GainFocus(FlowParameters parameters)
+    {
+        base.GainFocus(parameters);
+        ShowHubButton();
+        if (!m_IsInPayoff)
+        {
+            RestartInactivityTimer();
+            m_NavigationHintController.ShowIcons();
+            m_OverworldFlowContext.GainFocus(parameters);
+        }
+        else if (!HasPayoff())
+            OnViewOpenedPayoffWrapUp();
+        SlideInTopHUD();
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        m_Player.SaveCharacterProgression(m_Location.LocationId.Value);
+        FlowManager flow = FlowManager.Instance;
+        if (flow.LastUsedActionKey == FlowConstants.GO_TO_CHARACTER_DIALOG)
+        {
+            // Each picture is a drawing of the location (at the picture's own pixels, straight into what the dialog
+            // keeps): the sharp one as the next frame of its own starts, the blurred one in the frame after, so that
+            // neither the tap's frame nor a late one holds one on top of its own work. The closing waits for both, with the touches off and the avatar
+            // standing, so nothing has moved and the location is still there to be drawn.
+            flow.ReleaseScreenShot(FlowManager.SCREENSHOT_TRANSITION_END);
+            m_ClosingAfterPictures.PicturesBegin();
+            EngineLoop.PostToOwnFrame(TakeSharpScreenshot);
+        }
+        m_Parameters[FlowConstants.PARAM_QUEST_NOTIFICATION_ACTIVE] =
+            TopHUDController.Existing?.IsQuestNotificationShown ?? false;
+        // The mark belongs to the one visit that the dialog led back to; a later visit from elsewhere must not read it.
+        flow.ReturningFromCharacterDialog = false;
+        m_OverworldFlowContext.CloseView(parameters);
+        EndVexloTutorials();
+        base.CloseView(parameters);
+    }
+
+    public override void LoseFocus(FlowParameters parameters)
+    {
+        StopInactivityTimer();
+        m_Parameters[FlowConstants.PARAM_SCREENSHOT_TRANSITION] = SceneTransitionManager.Instance.TakeScreenshot(
+            "Default",
+            useBlur: true
+        );
+        m_NavigationHintController.HideIcons();
+        m_Player.SaveCharacterProgression(m_Location.LocationId.Value);
+        m_OverworldFlowContext.LoseFocus(parameters);
+        base.LoseFocus(parameters);
+    }
+
+    protected override void StartOpeningSequence()
+    {
+        AudioManager.Instance?.PlayOverworldMusic(m_Location.LocationId);
+        m_Location.StartSoundEffects();
+        HideUI();
+        FlowManager flow = FlowManager.Instance;
+        bool byDoor =
+            m_InitialDoorData is not null
+            && (flow.LastUsedActionKey == FLOW_ACTION_RELOAD || flow.LastActiveViewKey == FlowConstants.MAP_VIEW_KEY);
+        if (byDoor)
+            SceneTransitionManager.Instance.DoorTransitionShowScreen(
+                m_Player,
+                AlignPosition(m_InitialDoorData!.TransitionEndTargetPosition, true, true),
+                m_InitialDoorData.CircleTransitionOrigin,
+                OnTransitionDone
+            );
+        else if (flow.LastUsedActionKey == FLOW_ACTION_RELOAD)
+        {
+            SlideInTopHUD();
+            SceneTransitionManager.Instance.ShowScreen(OnTransitionDone);
+        }
+        else if (
+            flow.LastActiveViewKey == FlowConstants.DIALOG_VIEW_KEY
+            || flow.SavedScreenshots.ContainsKey(FlowManager.SCREENSHOT_TRANSITION_START)
+        )
+            FadeFromScreenshot();
+        else
+            SceneTransitionManager.Instance.ShowScreen(OnTransitionDone);
+    }
+
+    protected override void StartFocusGainingSequence() =>
+        SceneTransitionManager.Instance.ShowScreen(base.StartFocusGainingSequence);
+
+    protected override void StartClosingSequence()
+    {
+        m_Location.EndSoundEffects();
+        if (m_ClosingAfterPictures.Defer(() => base.StartClosingSequence()))
+            return;
+        FlowManager flow = FlowManager.Instance;
+        string action = flow.LastUsedActionKey ?? "";
+        if (CIRCLE_TRANSITION_CLOSE_KEYS.Contains(action))
+        {
+            AudioManager.Instance?.StopMusic();
+            AudioManager.Instance?.StopUIMusic();
+            if (SceneTransitionManager.Instance.CircleTransitionHideScreen(base.StartClosingSequence))
+                return;
+        }
+        else if (
+            action == FLOW_ACTION_RELOAD
+            && GetParameter(DoorEntity.DOOR_DATA_PARAMETER) is DoorEntityData door
+            && SceneTransitionManager.Instance.DoorTransitionHideScreen(m_Player, door, base.StartClosingSequence)
+        )
+            return;
+        base.StartClosingSequence();
+    }
+
+    protected override void StartFocusLosingSequence()
+    {
+        if (
+            SCREEN_WIPE_CLOSE_KEYS.Contains(FlowManager.Instance.LastUsedActionKey ?? "")
+            && SceneTransitionManager.Instance.ScreenWipeHide(base.StartFocusLosingSequence)
+        )
+            return;
+        base.StartFocusLosingSequence();
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        ShowHubButton();
+        if (!HasPayoff())
+            OnViewOpenedPayoffWrapUp();
+        m_Location.LocationInfo?.BackgroundController?.StartPlaying();
+    }
+
+    protected override void OnFocusGain()
+    {
+        m_OverworldFlowContext.OnFocusGain();
+        base.OnFocusGain();
+    }
+
+    protected override void OnViewClosed()
+    {
+        base.OnViewClosed();
+        StopInactivityTimer();
+        TopHUDController.Existing?.ToggleQuestNotification(false);
+        m_Player.Stop();
+    }
+
+    protected override void OnFocusLost()
+    {
+        m_OverworldFlowContext.OnFocusLost();
+        base.OnFocusLost();
     }
 
     /// <summary>A point on the walking line: its x, and the line's height and depth where asked for.</summary>
@@ -412,11 +578,11 @@ public sealed partial class OverworldView : SavedView
         {
             [FlowConstants.PARAM_LOCATION_KEY] = m_Location,
             [FlowConstants.PARAM_PLAYER_CONTROLLER] = m_Player,
-            [FlowConstants.PARAM_REPLAY_HINT] = m_ReplayHint,
-            [FlowConstants.PARAM_IS_FROM_ROOM] = m_IsFromRoom,
         };
         if (m_Parameters.TryGetValue(FlowConstants.PARAM_HAS_PAYOFF, out object? payoff))
             chain[FlowConstants.PARAM_HAS_PAYOFF] = payoff;
+        chain[FlowConstants.PARAM_REPLAY_HINT] = m_ReplayHint;
+        chain[FlowConstants.PARAM_IS_FROM_ROOM] = m_IsFromRoom;
         return chain;
     }
 

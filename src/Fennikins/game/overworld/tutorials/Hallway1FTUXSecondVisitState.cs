@@ -22,6 +22,8 @@ public class Hallway1FTUXSecondVisitState : State
         StateId = m_FTUXStateId;
     }
 
+    // Left out: a way to skip the step. Nothing in this game skips a tutorial's step; the visit ends whole when the
+    // screen closes (OnViewClosed).
     public override string GetNextStateId() => m_NextFTUXStateId;
 
     protected override void WhenCreated()

@@ -32,10 +32,9 @@ public class Hallway3FTUXState : State
         base.OnEnd();
     }
 
+    // Left out: a way to skip the step. Nothing in this game skips a tutorial's step: the narrator's walk is short
+    // and takes no touch.
     public override string GetNextStateId() => "";
-
-    /// <summary>Skipping the step counts as having played it.</summary>
-    public void Skip() => IsDone = true;
 
     protected override void WhenCreated()
     {

@@ -7,11 +7,12 @@ public class HiddenItemFTUXState : State
     [Authored]
     protected string m_HiddenItemFTUXStateId = "";
 
+    protected HiddenItemFTUXContextBase? m_HiddenItemFTUXContext;
+
     /// <summary>Drops the step when the network goes.</summary>
     [Authored]
     protected bool m_IsInterruptedByInternetReachability;
 
-    protected HiddenItemFTUXContextBase? m_HiddenItemFTUXContext;
     protected bool m_IsInterrupted;
 
     public override void AssignContext(Context context)
@@ -36,14 +37,10 @@ public class HiddenItemFTUXState : State
         )
             return;
         m_IsInterrupted = true;
-        OnInterrupted();
         m_HiddenItemFTUXContext?.InterruptContext();
     }
 
     public override string GetNextStateId() => "";
-
-    /// <summary>Runs just before the context drops this step.</summary>
-    protected virtual void OnInterrupted() { }
 
     protected override void WhenCreated()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fennikins.Challenge.Payoff;
 using Fennikins.MysteryBoxes;
 using Fennikins.ThemedEvent;
 using Playtest;

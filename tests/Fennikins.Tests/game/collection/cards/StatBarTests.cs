@@ -1,4 +1,5 @@
 using Fennikins.Challenge;
+using Fennikins.Challenge.Payoff;
 using Tovan;
 using static Fennikins.Tests.CardTests;
 

@@ -644,13 +644,21 @@ public sealed class ChallengePrepPlayTests
         // starts the challenge before the button is tapped.
         using var game = Playthrough.Start(Saves.AfterFirstWin);
         game.WaitForView("SPLASH");
-        new Road(game).ToChallenge();
-        game.StepSeconds(1.5);
-
         bool SaysTapTheLittleI() =>
             VisualFtuxManager
                 .Instance.GetComponentsInChildren<TextMesh>()
                 .Any(text => text.SceneObject.ActiveInHierarchy && text.Text.Contains("little i"));
+        var road = new Road(game);
+        road.Walk(
+            () => Road.CurrentView == ChallengePrepView.CHALLENGE_PREP && SaysTapTheLittleI(),
+            () => MissionProgressionManager.Instance.GetNextMissionID() ?? "",
+            "the line-up pointing at a little i"
+        );
+        // A first-time mission's line-up, so the drag's introduction runs beside it.
+        Assert.True(SceneManager.FindAll<ChallengePrepView>().Single().IsFTUX);
+
+        road.ToChallenge();
+        game.StepSeconds(1.5);
         Assert.False(SaysTapTheLittleI());
         Assert.True(SaveManager.Instance.ChallengePrepSpecialInfoFTUX);
     }

@@ -27,6 +27,7 @@ public class PayoffFennikin : BasePayoffFennikin
     public override void Initialize(eFennikinId id, Dictionary<Material, Material> sharedMaterials, int previousXp)
     {
         base.Initialize(id, sharedMaterials, previousXp);
+        // A fennik without data has been logged and shows nothing: its buttons would have no fennik to act for.
         if (m_FennikData is null)
             return;
         InitializeButtons();

@@ -27,7 +27,8 @@ public class ChallengeFTUXCircleHintState : ChallengeFTUXState
     protected float m_Radius;
 
     /// <summary>Name of the game event fired to play the hint's voice-over; empty plays none.</summary>
-    [Authored]
+    // Held by its name, as the other authored event names are, so that a scene may leave it empty.
+    [Authored, TypeSafeEnum(typeof(GameEvent))]
     protected string m_VoEvent = "";
 
     /// <summary>Which character narrates the hint.</summary>
@@ -39,8 +40,6 @@ public class ChallengeFTUXCircleHintState : ChallengeFTUXState
 
     protected GameEvent? VoEvent =>
         TypeSafeEnum.TryGetCastedValue(m_VoEvent, out GameEvent? gameEvent) ? gameEvent : null;
-
-    protected virtual string PanelKey => m_VisualHintLocalizedKey;
 
     public override void OnBegin()
     {
@@ -70,12 +69,6 @@ public class ChallengeFTUXCircleHintState : ChallengeFTUXState
         TouchManager.Instance.IsHandlingTouches = true;
     }
 
-    /// <summary>Whether a step without its subject is over at once, or stays until the machine moves on.</summary>
-    protected virtual bool FinishesWithoutSubject => true;
-
-    /// <summary>False skips the circle, for a step whose subject is missing.</summary>
-    protected virtual bool PrepareSubject() => true;
-
     /// <summary>Where the circle closes and how far; the subclasses know their subject.</summary>
     protected virtual void SetHintParameters() { }
 
@@ -92,6 +85,15 @@ public class ChallengeFTUXCircleHintState : ChallengeFTUXState
         TouchManager.Instance.IsHandlingTouches = true;
         IsDone = true;
     }
+
+    /// <summary>The key of the narrator's words; a step may choose them by its subject.</summary>
+    protected virtual string PanelKey => m_VisualHintLocalizedKey;
+
+    /// <summary>Whether a step without its subject is over at once, or stays until the machine moves on.</summary>
+    protected virtual bool FinishesWithoutSubject => true;
+
+    /// <summary>False skips the circle, for a step whose subject is missing.</summary>
+    protected virtual bool PrepareSubject() => true;
 
     void BeginCircle()
     {

@@ -4,7 +4,7 @@ namespace Fennikins;
 public sealed class AvatarBoostDisplay : Component
 {
     /// <summary>One kind of boost and its counter.</summary>
-    public sealed class sBoostWrapper
+    public struct sBoostWrapper()
     {
         /// <summary>An <see cref="eBoostType"/> name.</summary>
         [Authored]

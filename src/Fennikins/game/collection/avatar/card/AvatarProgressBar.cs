@@ -58,7 +58,7 @@ public sealed class AvatarProgressBar : ProgressBar
     {
         int previous = 0;
         var group = AvatarProgression.Instance.GetCurrentRankGroup(count, ref previous);
-        if (group.Count == 0 || m_BarDivisions.Count == 0)
+        if (group.Count == 0)
             return;
         float fullLength = m_BarDivisions[^1].BarScale;
         int end = group[^1].RequirementForRank;

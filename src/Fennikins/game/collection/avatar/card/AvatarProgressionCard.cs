@@ -40,6 +40,7 @@ public sealed class AvatarProgressionCard : Component
     LocalizedText m_RankPrefix = null!;
 
     /// <summary>The rank's number, as two digits.</summary>
+    // A bounded text: its text mesh is the rich-text label, and it shrinks into the plaque however wide the digits.
     [Authored]
     BoundedText m_RankNumber = null!;
 

@@ -13,7 +13,7 @@ public sealed class AvatarProgressionPayoff : Component
     public const string MYSTERY_BOX_REWARD_TRANSORM = "Asset_BigBox";
 
     /// <summary>One way the payoff can go: its timeline, the box timelines it may pick from, and what it shows.</summary>
-    public sealed class sSequence
+    public struct sSequence()
     {
         /// <summary>The timeline of this way of the payoff.</summary>
         [Authored]
@@ -28,7 +28,7 @@ public sealed class AvatarProgressionPayoff : Component
         public List<SceneObject> m_ComponentsToActivate = [];
 
         /// <summary>The box timeline: the last of the list whose object is active.</summary>
-        public TimelineAnimationStarter? Initialize()
+        public readonly TimelineAnimationStarter? Initialize()
         {
             TimelineAnimationStarter? box = null;
             foreach (var animation in m_MysteryBoxAnimations)
@@ -47,6 +47,7 @@ public sealed class AvatarProgressionPayoff : Component
     LocalizedText m_Title = null!;
 
     /// <summary>The new rank's number, as two digits.</summary>
+    // A bounded text: its text mesh is the rich-text label, and it shrinks into the plaque like the card's number.
     [Authored]
     BoundedText m_RankNumber = null!;
 
@@ -64,11 +65,11 @@ public sealed class AvatarProgressionPayoff : Component
 
     /// <summary>The way of a new rank.</summary>
     [Authored]
-    sSequence m_NewRank = null!;
+    sSequence m_NewRank;
 
     /// <summary>The way of a completion that gives no new rank.</summary>
     [Authored]
-    sSequence m_NewCompletion = null!;
+    sSequence m_NewCompletion;
 
     /// <summary>The pauses for a master's own timeline, on a rank that has a master.</summary>
     [Authored]
@@ -95,11 +96,11 @@ public sealed class AvatarProgressionPayoff : Component
 
     /// <summary>The shadowed text whose shadow fades on a new rank.</summary>
     [Authored]
-    MultiShadowTextOutline? m_ShadowedTextOutline;
+    MultiShadowTextOutline m_ShadowedTextOutline = null!;
 
     /// <summary>The jingle of a new rank.</summary>
     [Authored]
-    AudioClip? m_RankUpJingle;
+    AudioClip m_RankUpJingle = null!;
 
     /// <summary>The sound of the bar's fill; a new rank plays the meter-up sound instead.</summary>
     [Authored]
@@ -142,7 +143,7 @@ public sealed class AvatarProgressionPayoff : Component
         // is left counts as that screen's and goes a second later: it is read here, as the timeline that plays it
         // starts, so that the frame the jingle starts in does not read half a megabyte from its file.
         if (m_IsNewRank)
-            m_RankUpJingle.OrNull()?.LoadData();
+            m_RankUpJingle.LoadData();
         m_MysteryBoxAnimation?.Play();
         if (m_TargetAnimation is null)
             onDone();
@@ -198,7 +199,7 @@ public sealed class AvatarProgressionPayoff : Component
     void ShadowFadeOut(float ratio)
     {
         // The second shadow is the old rank's; the outline keeps its first alpha as the whole.
-        m_ShadowedTextOutline.OrNull()?.SetShadowAlpha(1, 1f - ratio);
+        m_ShadowedTextOutline.SetShadowAlpha(1, 1f - ratio);
     }
 
     void PlayRankUpJingle()

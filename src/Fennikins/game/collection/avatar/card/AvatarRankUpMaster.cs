@@ -12,6 +12,9 @@ public sealed class AvatarRankUpMaster : Component
     [Authored]
     TimelineAnimationStarter m_MasterAnimation = null!;
 
+    TimelineAnimationStarter? m_MainAnimation;
+    TimelineAnimationStarter? m_MBAnimation;
+
     /// <summary>The mark at which the payoff's timeline pauses for the master.</summary>
     [Authored]
     CallbackEvent m_MainAnimationPause = null!;
@@ -23,9 +26,6 @@ public sealed class AvatarRankUpMaster : Component
     /// <summary>The master timeline's mark from which both carry on.</summary>
     [Authored]
     CallbackEvent m_AnimationResume = null!;
-
-    TimelineAnimationStarter? m_MainAnimation;
-    TimelineAnimationStarter? m_MBAnimation;
 
     public TimelineAnimationStarter MasterAnimation => m_MasterAnimation;
 

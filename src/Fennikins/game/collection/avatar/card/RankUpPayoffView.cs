@@ -18,11 +18,11 @@ public sealed class RankUpPayoffView : View
     [Authored]
     TimelineAnimationStarter m_IntroSequence = null!;
 
+    readonly MissionProgressionData m_DEBUG_MissionProgression = new(timesCompleted: 1);
+
     /// <summary>Plays a first completion of a mission of its own, for trying the screen out.</summary>
     [Authored]
     bool m_IsDebug;
-
-    readonly MissionProgressionData m_DEBUG_MissionProgression = new(timesCompleted: 1);
 
     public AvatarProgressionCard Card => m_AvatarProgression;
     public AvatarProgressionPayoff Payoff => m_AvatarPayoff;

@@ -144,6 +144,8 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
             timer.Reset();
         m_CircleHasPlayed = false;
         m_FennikShineStarted = false;
+        // The shake grows from none for the next fennik too: left at its last, up to 9 units, the next picture would be
+        // thrown sideways on its first frame.
         m_ShakeAmount = Vector3.Zero;
         var reveal = Reveal;
         reveal.FadeGodRays();
@@ -295,6 +297,8 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         image.Smoke.OrNull()?.Play();
         m_SlamDownTime.Start();
         var end = Reveal.EndTargetPosition;
+        // Its own depth is kept, as through the rise and the drop: the end point has the card figure's depth, level with
+        // the figure that the picture is to land in front of.
         if (image.Transform.Position.XY() != end.XY())
             image.Transform.Position = end with { Z = image.Transform.Position.Z };
 

@@ -46,7 +46,6 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
     readonly Dictionary<Material, Material> m_SharedMaterials = [];
     FennikScrollDataItem? m_LastDiorama;
     FennikScrollDataItem? m_FinalDiorama;
-    FennikScrollDataItem? m_Selected;
 
     protected override void WhenDestroyed()
     {
@@ -63,7 +62,7 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
             Reveal.FennikTimer.Start();
         else if (!InitializeDiorama())
             return;
-        if (m_Selected is null)
+        if (Reveal.SelectedDiorama is null)
         {
             m_IsDone = true;
             return;
@@ -115,7 +114,7 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
         m_DioramaInitialMoveTime.Update();
         m_DioramaFinalMoveTime.Update();
         Reveal.FennikTimer.Update();
-        if (m_IsDone || m_Selected is null)
+        if (m_IsDone || Reveal.SelectedDiorama is null)
             return;
 
         if (!m_DioramaMoveStarted && m_DioramaWaitTime.IsDone)
@@ -161,7 +160,6 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
             return false;
         }
 
-        m_Selected = selected;
         reveal.SelectedDiorama = selected;
         if (selected is null)
             return false;
@@ -234,9 +232,9 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
     // that too.
     public override void LateUpdateState()
     {
-        if (!m_IsDone && !m_DioramaMoveStarted && m_Selected.IsAlive())
+        if (!m_IsDone && !m_DioramaMoveStarted && Reveal.SelectedDiorama is { } selected && selected.IsAlive())
         {
-            Place(m_Selected, Reveal.DioramaOffscreenRightPosition);
+            Place(selected, Reveal.DioramaOffscreenRightPosition);
             if (m_FinalDiorama.IsAlive())
                 Place(m_FinalDiorama, Reveal.DioramaOffscreenRightPosition);
         }
@@ -274,26 +272,30 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
 
     void MovePages()
     {
-        if (!m_DioramaMoveStarted || m_Selected is null)
-            return;
         var reveal = Reveal;
+        if (!m_DioramaMoveStarted || reveal.SelectedDiorama is not { } selected)
+            return;
         if (m_DioramaInitialMoveTime.IsStarted)
         {
             float ratio = DioramaFennikRevealContext.Quad(m_DioramaInitialMoveTime.Ratio);
-            Place(m_Selected, Maths.Lerp(reveal.DioramaOffscreenRightPosition, m_DioramaInitialTargetPosition, ratio));
+            Place(selected, Maths.Lerp(reveal.DioramaOffscreenRightPosition, m_DioramaInitialTargetPosition, ratio));
             if (m_LastDiorama.IsAlive())
-                Place(m_LastDiorama, Maths.Lerp(m_DioramaEndPosition, reveal.DioramaOffscreenLeftPosition, ratio));
+                PlaceBeside(
+                    m_LastDiorama,
+                    selected,
+                    Maths.Lerp(m_DioramaEndPosition, reveal.DioramaOffscreenLeftPosition, ratio)
+                );
         }
         else if (m_DioramaInitialMoveTime.IsDone)
         {
             m_DioramaInitialMoveTime.Reset();
             m_DioramaFinalMoveTime.Start();
             if (m_LastDiorama.IsAlive())
-                Place(m_LastDiorama, reveal.DioramaOffscreenLeftPosition);
+                PlaceBeside(m_LastDiorama, selected, reveal.DioramaOffscreenLeftPosition);
         }
         else
             Place(
-                m_Selected,
+                selected,
                 Maths.Lerp(
                     m_DioramaInitialTargetPosition,
                     m_DioramaEndPosition,
@@ -312,11 +314,18 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
         ];
 
     /// <summary>Puts what shows a page at a point of the world, at its own depth.</summary>
-    public static void Place(FennikScrollDataItem page, Vector3 position)
-    {
-        var shown = page.m_ToBeDisplayed.IsAlive() ? page.m_ToBeDisplayed.Transform : page.Transform;
-        SetXY(shown, position);
-    }
+    /// <remarks>
+    /// The spots that pages travel between only say where across the screen: a page moved to one keeps the depth it
+    /// has among the shelves, the cards and the flying picture.
+    /// </remarks>
+    public static void Place(FennikScrollDataItem page, Vector3 position) => SetXY(Shown(page), position);
+
+    /// <summary>The page that leaves goes at the depth of the page that comes, so that neither passes over the other.</summary>
+    static void PlaceBeside(FennikScrollDataItem leaving, FennikScrollDataItem coming, Vector3 position) =>
+        Shown(leaving).Position = position with { Z = Shown(coming).Position.Z };
+
+    static Transform Shown(FennikScrollDataItem page) =>
+        page.m_ToBeDisplayed.IsAlive() ? page.m_ToBeDisplayed.Transform : page.Transform;
 
     static void SetXY(Transform transform, Vector3 position) =>
         transform.Position = new Vector3(position.X, position.Y, transform.Position.Z);

@@ -336,22 +336,22 @@ public sealed partial class ChallengePrepView : SavedView
 
     void CheckForFTUX()
     {
-        // One lesson a visit: the narrator's voice and the dimming circle are one each, so a second lesson begun beside
-        // a first would find its line refused and its circle taken, and end before the child saw it. The mission's
-        // own slot-colour lesson goes before the special's, which keeps its saved flag and comes on a later visit.
-        bool started =
-            m_FTUX_FennikSelection?.TryStart() == true
-            || m_FTUX_ColouredSlotPrompt?.TryStart() == true
-            || m_FTUX_InfoBoxPopup?.TryStart() == true;
-        if (started)
-        {
-            // The faint lesson would roll the shelf from under the lesson that has the screen, and nothing begins it
-            // once that one ends: it stays owed for a later visit, and this one is the player's after the lesson.
+        // The introduction speaks no line and rings nothing, so it goes beside either of the others.
+        bool introduced = m_FTUX_FennikSelection?.TryStart() == true;
+        // One narrator's lesson a visit: the narrator's voice and the dimming circle are one each, so a second lesson
+        // begun beside a first would find its line refused and its circle taken, and end before the child saw it. The
+        // mission's own slot-colour lesson goes before the special's, which keeps its saved flag and comes later.
+        bool started = m_FTUX_ColouredSlotPrompt?.TryStart() == true || m_FTUX_InfoBoxPopup?.TryStart() == true;
+        // The faint lesson would roll the shelf from under the lesson that has the screen, and nothing begins it once
+        // that one ends: it stays owed for a later visit, and this one is the player's after the lesson.
+        if (introduced || started)
             m_WillDoFaintFtux = false;
+        if (started)
             return;
-        }
         // The shelf dresses its cards over the first frames, so the special's lesson waits for one to stand in view.
         m_IsAwaitingSpecialInfoCard = m_FTUX_InfoBoxPopup is { WillStart: true };
+        if (introduced)
+            return;
         if (m_WillDoFaintFtux && ScrollToFaintedFennik())
             return;
         if (!m_DidSnapOnRedirect)

@@ -23,9 +23,9 @@ static class VexloTerms
     )
     {
         currencyType = data.Read(SAVE_KEY_CURRENCY, currencyType);
-        cost = data.Read(SAVE_KEY_COST, cost);
-        missionTime = data.Read(SAVE_KEY_MISSION_TIME, missionTime);
-        missionGoal = data.Read(SAVE_KEY_MISSION_GOAL, missionGoal);
+        cost = data.ReadInteger(SAVE_KEY_COST, cost);
+        missionTime = data.ReadInteger(SAVE_KEY_MISSION_TIME, missionTime);
+        missionGoal = data.ReadInteger(SAVE_KEY_MISSION_GOAL, missionGoal);
         if (data[SAVE_KEY_REWARD_TIERS] is JsonList)
         {
             // The document's list is the whole list: a record read a second time would otherwise hold its tiers twice.

@@ -4,68 +4,86 @@ namespace Tovan;
 
 public partial class AdHandler
 {
-    public virtual void CacheSuccess(string? message)
+    public double GetAdDuration() => AdUtils.GetUnixTimestamp() - m_AdTimeAtStart;
+
+    /// <summary>For a service that may never report the end: after a while the advertisement counts as watched.</summary>
+    public void StartTimedCleanUp()
     {
-        if (AdBeingProcessed.IsReward)
+        if (m_AdHandlerTimer is not null)
+            return;
+        m_AdHandlerTimer = new(Service.Advertisement.Configuration?.AdHandlerCleanupTimer ?? 0, useUnscaledTime: true);
+        m_AdHandlerTimer.m_OnDone = () =>
         {
-            RewardAdsTelemetry.CacheRewardedAd("success", $"{Service.Advertisement.GetSDKType()}");
-            RewardAdsTelemetry.UpdateTotalRewardedAdsCached();
+            m_RewardGiven = true;
+            m_AdHandlerTimer?.m_OnDone = null;
+            AdShowSuccess(AdRewardInfo.eRewardResult.NONE);
+            FinishAdCycle();
+        };
+        m_AdHandlerTimer.Start();
+    }
+
+    protected override void WhenFocused(bool focused)
+    {
+        if (focused)
+            m_Listener?.ResumeTimer();
+    }
+
+    protected override void EachFrame()
+    {
+        if (!m_IsCurrentlyProcessingAd)
+            StartNextEntry();
+        m_AdHandlerTimer?.Update();
+    }
+
+    void LeaveListener()
+    {
+        if (m_IsDestroyed || m_Listener is null)
+            return;
+        Listener.StopAdvertisementTimer();
+        Listener.OnAdStatusReceived -= OnCallbackReceived;
+        Listener.RefreshRequested = false;
+    }
+
+    void StartNextEntry()
+    {
+        m_IsCurrentlyProcessingAd = true;
+        // Without its service the handler cannot serve: the request then ends as failed rather than never.
+        if (m_Service is null || m_CurrentAdEntryIndex >= m_AdEntryList.Count)
+        {
+            CleanUpHandler();
+            return;
         }
-        if (!m_IsPreloadAction)
+        var entry = m_AdBeingProcessed = m_AdEntryList[m_CurrentAdEntryIndex++];
+        if (entry.AdType() is not { } type)
+        {
+            m_PreloadFailed = true;
+            AttemptNextAdEntry();
             return;
-        m_PreloadSuccess = true;
-        FinishAdCycle();
-    }
-
-    public virtual void CacheFailed(string? message) => Listener.SendServiceStatus(Status.AD_CACHE_FAILED);
-
-    public virtual void ThirdPartyCacheFailed(string? message)
-    {
-        if (AdBeingProcessed.IsReward)
-            RewardAdsTelemetry.CacheRewardedAd("failure", $"{Service.Advertisement.GetSDKType()}");
-        m_PreloadFailed = true;
-        Listener.SendServiceStatus(Status.AD_CACHE_FAILED);
-    }
-
-    public virtual void AdShowFailed(AdRewardInfo.eRewardResult result)
-    {
-        HandleRewardResult(result);
-        m_AdSuccess = false;
-        Listener.SendServiceStatus(Status.AD_DISPLAY_FAILED);
-    }
-
-    public virtual void AdShowSuccess(AdRewardInfo.eRewardResult result)
-    {
-        HandleRewardResult(result);
-        m_AdSuccess = true;
-        Listener.SendServiceStatus(Status.AD_DISMISSED);
-    }
-
-    protected virtual void HandleRewardResult(AdRewardInfo.eRewardResult result)
-    {
-        if (!AdBeingProcessed.IsReward)
-            return;
-        if (result == AdRewardInfo.eRewardResult.NONE)
-            result = m_RewardGiven
-                ? AdRewardInfo.eRewardResult.REWARD_SUCCESS
-                : AdRewardInfo.eRewardResult.REWARD_FAILED;
-        if (result == AdRewardInfo.eRewardResult.REWARD_SUCCESS)
-            RewardAdsTelemetry.UpdateTotalRewardedAdsViewed();
-        RewardAdsTelemetry.UpdateTotalCurrencyFromRewardedAds(AdBeingProcessed.CurrencyValue);
-        RewardAdsTelemetry.CloseRewardedAd(result, GetAdDuration(), AdBeingProcessed.ShowCloseButton);
-        AdvertisementHelper.AdRewardResult(result);
-    }
-
-    protected virtual void OnCallbackReceived(AdStatusListener listener)
-    {
-        var status = listener.Status;
+        }
+        AdvertisementHelper.CurrentAdType = m_AdType = type;
         if (m_IsPreloadAction)
-        {
-            string location = AdBeingProcessed.Location is { Length: > 0 } name ? name.ToUpperInvariant() : "UNKNOWN";
-            TovanTelemetry.LogEvent($"ADCACHERESULT.{location}.{Service.ServiceName}.{status}", null);
-        }
-        listener.StopAdvertisementTimer();
-        ReactTo(status);
+            PreLoadAdService(entry.Id);
+        else
+            CallService();
+    }
+
+    // A refresh goes through every entry instead of stopping at the first success.
+    void FinishAdCycle()
+    {
+        if (Listener.RefreshRequested)
+            AttemptNextAdEntry();
+        else
+            CleanUpHandler();
+    }
+
+    void AttemptNextAdEntry()
+    {
+        if (Listener.RefreshRequested)
+            m_RefreshCacheCallback?.Invoke(
+                m_AdBeingProcessed,
+                m_PreloadFailed ? AdWrapper.eCacheStatus.FAILED : AdWrapper.eCacheStatus.SUCCESS
+            );
+        m_PreloadSuccess = m_PreloadFailed = m_AdSuccess = m_IsCurrentlyProcessingAd = false;
     }
 
     void ReactTo(Status status)
