@@ -199,4 +199,21 @@ public partial class AdvertisementTests
             (AdvertisementHelper.IsUnderage, SaveManager.Instance.Load("UNDERAGE", !underage))
         );
     }
+
+    /// <summary>Before the save store exists a new country is only remembered, and nothing saved is touched.</summary>
+    [IsolatedFact]
+    public void ACountryChangeBeforeTheSaveStoreIsOnlyRemembered()
+    {
+        using var engine = TestEngine.Start();
+        Assert.True(SaveManager.IsInstanceNull);
+        AdvertisementHelper.CheckCountryChange("US");
+        AdvertisementHelper.CheckCountryChange("CA");
+        Assert.True(SaveManager.IsInstanceNull);
+
+        SaveManager.Instance.Save("BIRTHYEAR", 1990);
+        AdvertisementHelper.CheckCountryChange("CA");
+        Assert.True(SaveManager.Instance.ContainsKey("BIRTHYEAR"));
+        AdvertisementHelper.CheckCountryChange("FR");
+        Assert.False(SaveManager.Instance.ContainsKey("BIRTHYEAR"));
+    }
 }

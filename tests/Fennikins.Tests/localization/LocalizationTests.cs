@@ -326,6 +326,24 @@ public sealed class LocalizationTests : IDisposable
         File.WriteAllText(file, text);
     }
 
+    /// <summary>The tables of a locale's folder, in path order, the last one's string of a key winning; a folder below
+    /// it is not read.</summary>
+    [IsolatedFact]
+    public void AFoldersTablesMergeInOrderAndItsSubFoldersAreLeftOut()
+    {
+        Write(m_Content.Path, "Configs/Localization/es-419/Zed.json", """{ "B": "zed" }""");
+        Write(m_Content.Path, "Configs/Localization/es-419/old/Old.json", """{ "A": "nested", "D": "nested" }""");
+        using var game = Start("es-MX");
+
+        var strings = new JsonContentProvider().GetStrings(Locale.Parse("es-419")!, null);
+
+        Assert.Equal(new Dictionary<string, string?> { ["A"] = "json", ["B"] = "zed" }, strings);
+        Assert.Equal(
+            new Dictionary<string, string?> { ["A"] = "nested", ["D"] = "nested" },
+            new JsonContentProvider().GetStrings(Locale.Parse("es-419")!, "old/Old")
+        );
+    }
+
     [IsolatedFact]
     public void AnXmlTableSkipsStringsWithoutAKeyOrAValueAndKeepsTheLastOfAKey()
     {

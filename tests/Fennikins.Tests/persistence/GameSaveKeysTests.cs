@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fennikins.Utilities;
+using Playtest;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -91,6 +92,40 @@ public sealed class GameSaveKeysTests
             Saves.SaveOneTimeLastView(TimeUtilities.CurrentTime.AddDays(-daysAgo));
         Assert.Equal(isRecent, Saves.HasSeenOneTimeOfferPopupRecently());
     }
+
+    /// <summary>
+    /// Both ways of the reset lead to the main menu: from a screen opened from the map as the menu itself, from
+    /// elsewhere as the intro, which asks the grown-ups' gate again.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AResetOfTheProgressionLeadsByWhereThePlayerCameFrom(bool fromMap)
+    {
+        using var game = Playthrough.Start(Playtest.Saves.AfterFirstWin);
+        game.WaitForView("SPLASH");
+        Saves.Save(GATE_KEY, true);
+        if (fromMap)
+        {
+            FlowManager.Instance.TriggerAction("LEAVE_SPLASH");
+            game.WaitForView("MAIN_MENU");
+            game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the main menu at rest");
+            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+            game.WaitForView(FlowConstants.MAP_VIEW_KEY);
+            game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the map at rest");
+            // The reset is asked for in the settings, here opened from the map.
+            FlowManager.Instance.TriggerAction("GO_TO_SETTINGS");
+            game.WaitForView(FlowConstants.SETTINGS_VIEW_KEY);
+            game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the settings at rest");
+        }
+        SaveUtilities.ResetProgression();
+        game.Step();
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the reset's screen");
+        game.WaitForView("MAIN_MENU");
+        Assert.Equal(fromMap, Saves.Load(GATE_KEY, false));
+    }
+
+    const string GATE_KEY = "PASSED_MIXED_AUDIENCE_AGE_GATE";
 
     [IsolatedFact]
     public void TuningValuesAreConvertedOrGiveTheirDefault()

@@ -514,6 +514,58 @@ public class TelemetryRuleTests
         }
     }
 
+    [IsolatedTheory]
+    [InlineData(null, 0, "0", "NeverSubscribed", "False", "N/A")]
+    [InlineData(SubscriptionStoreProduct.eStatus.Active, 360, "365", "Paid", "True", "2024-03-31T08:00:00")]
+    [InlineData(SubscriptionStoreProduct.eStatus.Active, 30, "30", "Paid", "True", "2024-03-31T08:00:00")]
+    [InlineData(
+        SubscriptionStoreProduct.eStatus.Active | SubscriptionStoreProduct.eStatus.Cancelled,
+        30,
+        "30",
+        "Cancelled",
+        "False",
+        "2024-03-31T08:00:00"
+    )]
+    public void TheSubscriptionPropertiesDescribeTheLatestSubscriptionOrItsAbsence(
+        SubscriptionStoreProduct.eStatus? status,
+        int days,
+        string duration,
+        string type,
+        string subscriber,
+        string purchased
+    )
+    {
+        using var engine = TestEngine.Start();
+        if (status is { } state)
+            Store.Instance.ReportProducts([
+                new SubscriptionStoreProduct("older", "game.older")
+                {
+                    Status = SubscriptionStoreProduct.eStatus.Active,
+                    PurchaseDate = new(2023, 1, 1, 8, 0, 0),
+                },
+                new SubscriptionStoreProduct("plan", "game.plan")
+                {
+                    Status = state,
+                    Duration = TimeSpan.FromDays(days),
+                    InitialPurchaseDate = Clock.Now.AddDays(-40).AddHours(-3),
+                    PurchaseDate = new(2024, 3, 31, 8, 0, 0),
+                },
+            ]);
+        var properties = DefaultDynamicUserProperties.GetKeyValuePairs();
+        string? Read(string key) => properties[key]();
+        Assert.Equal(
+            (duration, type, subscriber, purchased, status is null ? "0" : "40"),
+            (
+                Read("SUBSCRIPTION_DURATION"),
+                Read("SUBSCRIPTION_TYPE"),
+                Read("IS_SUBSCRIBER"),
+                Read("SUBSCRIPTION_DATE"),
+                Read("NB_DAYS_SUBSCRIBED")
+            )
+        );
+        Assert.Equal(status is null ? "N/A" : Read("INITIAL_SUBSCRIPTION_DATE"), Read("TRIAL_DATE"));
+    }
+
     [IsolatedFact]
     public void TheDaysSinceTheLastLaunchAreWorkedOutOnceARunAndStampTheNewDate()
     {

@@ -22,9 +22,26 @@ static class RevealSteps
         Play(run, "Boost", """{"PackName": "HiddenItemBoost", "CurrencyType": "PowerCurrency"}""");
     }
 
-    static void Play(ScriptRun run, string name, string entry) =>
-        run
-            .Game.WaitFor(name)
+    /// <summary>
+    /// A found boost from a spot in the middle of the overworld's view, which rises and flies into the avatar button
+    /// of the top bar, as a spot plays it.
+    /// </summary>
+    [ScriptStep("boost-flight")]
+    internal static void BoostFlight(ScriptRun run)
+    {
+        var spot = new SceneObject("BoostSpot");
+        spot.Transform.Position = CameraManager.Instance.MainCamera.Transform.Position with { Z = 0f };
+        var template =
+            Resources.Load<SceneObject>(HiddenItemEntity.BOOSTS_REVEAL_SEQUENCE_PATH)
+            ?? throw new PlaytestException("The boost's reveal is missing.");
+        EngineObject
+            .Instantiate(template, spot.Transform)
             .RequireComponent<HiddenItemReveal>()
-            .PlayReveal(new PickupProbabilityManager.PickupInfo(entry.hashtableFromJson()), null);
+            .PlayReveal(Entry("""{"PackName": "HiddenItemBoost", "CurrencyType": "PowerCurrency"}"""), null);
+    }
+
+    static PickupProbabilityManager.PickupInfo Entry(string entry) => new(entry.hashtableFromJson());
+
+    static void Play(ScriptRun run, string name, string entry) =>
+        run.Game.WaitFor(name).RequireComponent<HiddenItemReveal>().PlayReveal(Entry(entry), null);
 }

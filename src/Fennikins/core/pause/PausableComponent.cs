@@ -51,4 +51,6 @@ public sealed class PausableComponent
     public string GetIdentifier() => m_identifier;
 
     public override string ToString() => m_PausableObj?.ToString() ?? "";
+
+    // Nothing to drop at release: the owner goes with the component, and a finalizer would only delay its collection.
 }

@@ -1,6 +1,7 @@
 namespace Tovan;
 
 /// <summary>Collects what a validation has to say.</summary>
+/// <remarks>Unused so far, like <see cref="ValidationUtilities"/>: there is no authoring editor to validate in.</remarks>
 public sealed class ValidationInfo
 {
     readonly List<string> m_ErrorMessages = [];

@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Tovan;
 
 /// <summary>Brings authored collections to a fixed length.</summary>
+/// <remarks>Nothing calls these yet: the engine has no authoring editor, so no component settings are validated.</remarks>
 public static class ValidationUtilities
 {
     public static void ValidateArray<T>([NotNull] ref T[]? array, int count, T defaultValue) =>

@@ -16,7 +16,7 @@ static class StringTables
     )
     {
         TextAsset?[] tables = string.IsNullOrEmpty(fileName)
-            ? [.. Resources.LoadAll<TextAsset>(string.Format(pathFormat, folderId, "").TrimEnd('/'))]
+            ? InFolder(string.Format(pathFormat, folderId, "").TrimEnd('/'))
             : [Resources.Load<TextAsset>(string.Format(pathFormat, folderId, fileName))];
         Dictionary<string, string?> strings = [];
         foreach (var table in tables)
@@ -28,4 +28,13 @@ static class StringTables
         }
         return strings;
     }
+
+    /// <summary>The tables in the folder itself: a folder below it is not part of the locale's tables.</summary>
+    static TextAsset?[] InFolder(string folder) =>
+        [
+            .. Resources
+                .PathsUnder(folder)
+                .Where(path => path.IndexOf('/', folder.Length + 1) < 0)
+                .Select(Resources.Load<TextAsset>),
+        ];
 }

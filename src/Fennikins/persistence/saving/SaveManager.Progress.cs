@@ -123,6 +123,10 @@ public sealed partial class SaveManager
     }
 
     /// <summary>Also true when the offer was never shown, and always when no cooldown is configured.</summary>
+    /// <remarks>
+    /// Left out: copies of the last view and the cooldown kept between questions. Each question reads both again,
+    /// and nothing else reads them.
+    /// </remarks>
     public bool HasSeenOneTimeOfferPopupRecently()
     {
         var now = TimeUtilities.CurrentTime;

@@ -11,11 +11,11 @@ public static partial class SaveUtilities
         {
             TopHUDController.Instance.Hide(immediate: false);
             BottomHUDController.Instance.Hide(immediate: false);
-            FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAIN_MENU);
+            FlowManager.Instance.TriggerAction(GO_TO_MAIN_MENU);
             return;
         }
         SaveManager.Instance.Save("PASSED_MIXED_AUDIENCE_AGE_GATE", false);
-        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_INTRO);
+        FlowManager.Instance.TriggerAction(GO_TO_INTRO);
     }
 
     public static void ResetGame() => CommonReset();

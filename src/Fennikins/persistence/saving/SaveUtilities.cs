@@ -11,6 +11,11 @@ public static partial class SaveUtilities
 
     const string FLOAT_FORMAT = "F4";
 
+    /// <summary>Where a reset of the progression leads: the main menu from the map, else the intro.</summary>
+    public const string GO_TO_MAIN_MENU = FlowConstants.GO_TO_MAIN_MENU;
+
+    public const string GO_TO_INTRO = FlowConstants.GO_TO_INTRO;
+
     /// <summary>Keeps empty parts, so the empty text gives one.</summary>
     public static List<string> StringToList(string text) => [.. text.Split(SEPARATOR)];
 

@@ -23,7 +23,8 @@ public static class DefaultDynamicUserProperties
             ["IS_DEVICE_AUTHENTICATED"] = () => bool.FalseString,
             ["IS_MUSIC_ENABLED"] = () => $"{UserPreferences.MusicEnabled}",
             ["IS_VOICEOVER_ENABLED"] = () => $"{UserPreferences.VoiceoversEnabled}",
-            ["LANGUAGE"] = () => CoreServices.Get<ILocalizationService>()?.Locale?.ID ?? TelemetryLocationInfo.UNKNOWN,
+            ["LANGUAGE"] = () =>
+                CoreServices.Get<ILocalizationService>()?.Locale?.ID ?? TelemetryLocationInfo.Locations.UNKNOWN,
             ["NB_DAYS_SINCE_LAST_LOGIN"] = GetDaysSinceLastLaunch,
             ["PLATFORM"] = () => "Google",
             ["INITIAL_SUBSCRIPTION_DATE"] = Date(owned => owned.InitialPurchaseDate),

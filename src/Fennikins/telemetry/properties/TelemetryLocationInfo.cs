@@ -5,7 +5,6 @@ public static class TelemetryLocationInfo
 {
     public const string UNKNOWN_COUNTRY_CODE = "XX";
     public const string UNKNOWN_CURRENCY_CODE = "XXX";
-    public const string UNKNOWN = Locations.UNKNOWN;
 
     static Action? m_InfoChanged;
 

@@ -65,7 +65,11 @@ public sealed class GameDocumentTests
                 Read(document, file);
                 used++;
             }
-        );
+        )
+        {
+            // The ranks' loader reads a list of another kind as none; the model's own check refuses the copy.
+            HasContent = document == "AvatarProgression" ? AvatarProgression.HasRankList : _ => true,
+        };
         reader.LoadFromJsonString("""{"VERSION":1}""");
         reader.LoadFromJsonString(text);
         reader.LoadFromJsonString(text);

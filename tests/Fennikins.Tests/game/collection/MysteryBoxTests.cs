@@ -17,6 +17,7 @@ public class MysteryBoxTests
     {
         using var engine = TestEngine.Start();
         InitializationSceneLoader.IsEnabled = false;
+        FennikinProgressionManager.Instance.GetFennikProgression(LULLA)!.AddExp(40);
         EngineLoop.Launch("MysteryBoxDuplicateFennik");
         var screen = engine.WaitFor("/MysteryBoxDuplicateFennik").GetComponent<MysteryBoxDuplicateFennikView>()!;
         engine.WaitUntil(() => screen.State == View.eStateId.OPENED, what: "the screen to open");
@@ -29,6 +30,12 @@ public class MysteryBoxTests
         Assert.True(sparkles.IsPlaying);
         Assert.Equal(figure.Center.X, sparkles.Transform.Position.X, 2);
         Assert.Equal(figure.Center.Y, sparkles.Transform.Position.Y, 2);
+        // Opened with no box behind it, the card starts where the fennik stands, part way into its level, and the
+        // reveal's fill gains nothing.
+        var bar = screen.Card.ExperienceBar!;
+        float start = bar.CurrentRatio;
+        engine.WaitUntil(() => screen.CloseButton.SceneObject.ActiveSelf, what: "the reveal to end");
+        Assert.Equal(start, bar.CurrentRatio, 3);
         Assert.Empty(engine.Logged(LogLevel.Error));
     }
 

@@ -66,6 +66,27 @@ public class QuestItemPopupTests
         Assert.Equal(["first", "again"], reported);
     }
 
+    [IsolatedFact]
+    public void AnIconsGlideWaitsUnderThePause()
+    {
+        using var stage = Playtest.Stage.Of(
+            """
+            components: { QuestAsset: { m_Sprite: Icon } }
+            children: [{ name: Icon, components: { TovanSprite: { Sprite: UI/QuestItems#BrassKey_SM } } }]
+            """
+        );
+        var icon = stage.Get<QuestAsset>();
+        var target = icon.Transform.Position + new Vector3(100f, 0f, 0f);
+        PauseManager.Instance.Pause();
+        icon.Reposition(target, immediately: false);
+
+        stage.StepSeconds(1);
+        Assert.Equal(target.X - 100f, icon.Transform.Position.X, 0.01f);
+        PauseManager.Instance.Resume();
+        stage.StepSeconds(1);
+        Assert.Equal(target, icon.Transform.Position);
+    }
+
     /// <summary>
     /// A bag that never held an item stays out of sight until its first one. Its tray opens as wide as its icons, up to
     /// what the view leaves beside the tray itself, while the row of icons keeps its spacing past that edge.

@@ -138,6 +138,58 @@ public class HiddenItemTests
     }
 
     [IsolatedFact]
+    public void AConfiguredListReplacesTheBuiltInOneAndItsUnreadableEntriesAreNeverDrawn()
+    {
+        using var engine = TestEngine.Start();
+        var tuning = ConfigurationManager.Instance;
+        tuning.Initialize();
+        (string, MinMaxInt)[] Table() =>
+            [.. HiddenItemProbabilityManager.Entries.Select(entry => (entry.PackName, entry.Probability))];
+
+        tuning.UpdateCustomFile("{}");
+        HiddenItemProbabilityManager.Initialize();
+        Assert.Equal(
+            [
+                ("HiddenItemSmallBits", new MinMaxInt(0, 19)),
+                ("HiddenItemMediumBits", new MinMaxInt(20, 59)),
+                ("HiddenItemLargeBits", new MinMaxInt(60, 79)),
+                ("HiddenItemSmallGems", new MinMaxInt(80, 94)),
+                ("HiddenItemMediumGems", new MinMaxInt(95, 99)),
+            ],
+            Table()
+        );
+
+        // Five members, so "HiddenItem_4" is looked for and missing; "HiddenItem_2" is no object.
+        tuning.UpdateCustomFile(
+            """
+            { "HiddenItemSpawnList": {
+                "HiddenItem_0": { "PackName": "A", "CurrencyType": "BitCurrency", "Weight": 60 },
+                "HiddenItem_1": { "PackName": "B", "CurrencyType": "GemCurrency", "Weight": "0" },
+                "HiddenItem_2": "broken",
+                "HiddenItem_3": { "PackName": "C", "CurrencyType": "GemCurrency", "Weight": "40" },
+                "Note": "unused" } }
+            """
+        );
+        HiddenItemProbabilityManager.Initialize();
+        Assert.Equal(
+            [
+                ("A", new MinMaxInt(0, 59)),
+                ("B", new MinMaxInt(60, 59)),
+                ("", new MinMaxInt(60, 59)),
+                ("C", new MinMaxInt(60, 99)),
+                ("", new MinMaxInt(100, 99)),
+            ],
+            Table()
+        );
+        var drawn = Enumerable
+            .Range(0, 2000)
+            .CountBy(_ => HiddenItemProbabilityManager.GetHiddenItemType()?.PackName ?? "none")
+            .ToDictionary();
+        Assert.Equal(["A", "C"], drawn.Keys.Order());
+        Assert.InRange(drawn["A"], 1100, 1300);
+    }
+
+    [IsolatedFact]
     public void ARestartCannotRollAChestAgain()
     {
         using var folder = new TemporaryFolder();

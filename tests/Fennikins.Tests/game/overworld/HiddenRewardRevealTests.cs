@@ -158,4 +158,39 @@ public sealed class HiddenRewardRevealTests
         Assert.False(reveal.IsPlaying);
         Assert.False(reveal.Boost.IsAlive());
     }
+
+    /// <summary>
+    /// Under the real top bar: a reveal whose end would reach into the bar moves down whole, to 30 units under it; a
+    /// boost flies into the avatar button, whose sparkles burst as it lands.
+    /// </summary>
+    [IsolatedFact]
+    public void ARevealKeepsUnderTheTopBarAndABoostLandsInTheAvatarButtonWithItsSparkles()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        var top = TopHUDController.Instance;
+        top.Show(immediate: true, TopHUDBackButton.eState.Home, "");
+        float barBottom = OverworldUtilities.GetRendererBounds(top.SceneObject).Min.Y;
+
+        var bits = Reveal("BitsRevealSequence", new Vector3(0f, barBottom - 60f, 0f));
+        var (start, end) = (bits.Transform.Find("Start")!, bits.Transform.Find("End")!);
+        float rise = end.Position.Y - start.Position.Y;
+        bits.RequireComponent<HiddenItemReveal>().PlayReveal(Entry("NoSuchPack", "BitCurrency"), null);
+        Assert.Equal((barBottom - 30f, rise), (end.Position.Y, end.Position.Y - start.Position.Y));
+
+        var sparkles = top.AvatarButtonTarget.Find("Sparkles")!.SceneObject.RequireComponent<ParticleSystem>();
+        var boost = Reveal("BoostsRevealSequence", new Vector3(0f, -200f, 0f)).RequireComponent<HiddenBoostsReveal>();
+        boost.PlayReveal(Entry("HiddenItemBoost", "PowerCurrency"), null);
+        game.WaitUntil(() => !boost.IsPlaying, what: "the boost to land");
+        Assert.True(sparkles.IsPlaying);
+        Assert.False(boost.Boost.IsAlive());
+    }
+
+    static SceneObject Reveal(string template, Vector3 at)
+    {
+        var spot = new SceneObject("Spot");
+        var reveal = EngineObject.Instantiate(Resources.Load<SceneObject>($"{Folder}/{template}")!, spot.Transform);
+        reveal.Transform.Position = at;
+        return reveal;
+    }
 }

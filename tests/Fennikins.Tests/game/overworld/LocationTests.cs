@@ -57,6 +57,32 @@ public class LocationTests
         Assert.True(door.UniqueId > 0);
     }
 
+    /// <summary>
+    /// Every group's ids are listed, an id that two groups share belongs to the first, and only the groups whose
+    /// requirements are met offer their missions.
+    /// </summary>
+    [IsolatedFact]
+    public void ATownsfolkListsEveryMissionOfItsGroupsAndOffersThoseOfTheOpenGroups()
+    {
+        using var game = Start();
+        var host = (ChallengeEntityData)
+            LocationData.ParseEntityData(
+                """
+                {"ENTITY_TYPE": "Fennikins.Overworld.ChallengeEntityData", "NPC_ID": "JUJU", "ORDERED_MISSION_GROUPS": [
+                  {"ORDERED_CHALLENGES": ["JUJU_MISSION1", "JUJU_MISSION2"]},
+                  {"ORDERED_CHALLENGES": ["JUJU_MISSION2", "JUJU_MISSION3"], "REQUIREMENT": {"RequirementList": [{
+                    "RequirementType": "Fennikins.Overworld.Requirement.MissionProgressionRequirement",
+                    "CompletedMissionIds": ["JUJU_MISSION3"]}]}}]}
+                """.hashtableFromJson(),
+                0
+            )!;
+
+        Assert.Equal(["JUJU_MISSION1", "JUJU_MISSION2", "JUJU_MISSION2", "JUJU_MISSION3"], host.MissionIds);
+        Assert.Same(host.MissionGroups[0], host.MissionIdToGroup["JUJU_MISSION2"]);
+        Assert.Same(host.MissionGroups[1], host.MissionIdToGroup["JUJU_MISSION3"]);
+        Assert.Equal(["JUJU_MISSION1", "JUJU_MISSION2"], host.GetAvailableMissionDatas().Select(m => m.MissionId));
+    }
+
     [IsolatedFact]
     public void ATownsfolkWhoseMissionsAreInNoListHasNoDialogAndTheLogSaysSoOnce()
     {

@@ -2,10 +2,6 @@ namespace Tovan;
 
 public partial class AdWrapper
 {
-    readonly OrderedDictionary<AdConfig.AdEntry, eCacheStatus> m_CacheMap = [];
-
-    AdConfig.AdEntry m_CachedAd = AdConfig.AdEntry.Empty;
-
     public AdConfig.AdEntry CachedAd => m_CachedAd;
 
     protected IReadOnlyDictionary<AdConfig.AdEntry, eCacheStatus> CacheMap => m_CacheMap;
@@ -20,10 +16,6 @@ public partial class AdWrapper
     public virtual bool? IsVideoAdLoaded(AdConfig.AdEntry entry) => null;
 
     public virtual bool? IsHubButtonAdLoaded(AdConfig.AdEntry entry) => null;
-
-    public virtual bool? IsRewardAdLoaded(string adUnit) => null;
-
-    public virtual bool? IsInterstitialLoaded(string adUnit) => null;
 
     /// <summary>False as soon as one entry is not cached, or else the answer for the last entry of a known kind.</summary>
     public bool? CheckAdLoadStatus(IEnumerable<AdConfig.AdEntry> entries)
@@ -90,6 +82,10 @@ public partial class AdWrapper
         // Subscribed after the preload has made its handler: one taken before it would be replaced, and hear nothing.
         m_CurrentAdHandler?.RefreshCacheCallback += OnCacheRefreshCompleted;
     }
+
+    public virtual bool? IsRewardAdLoaded(string adUnit) => null;
+
+    public virtual bool? IsInterstitialLoaded(string adUnit) => null;
 
     protected virtual void HandlePreloadAdvertisement(
         IReadOnlyList<AdConfig.AdEntry> entries,

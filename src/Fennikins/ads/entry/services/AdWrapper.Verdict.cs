@@ -30,8 +30,6 @@ public partial class AdWrapper
     const string FIRST_SHOWN_DAILY_AD_KEY = "FirstShownDailyAd";
     const string SETTINGS_SECTION = "ADVERTISEMENTS";
 
-    readonly Dictionary<string, double> m_LocationTimer = [];
-
     static bool IsSwitchedOffByPlayer =>
         AdvertisementHelper.CanToggleAdvertisement
         && SettingsInitializer.Configuration?.IsSectionEnabled(SETTINGS_SECTION) != false
@@ -157,16 +155,16 @@ public partial class AdWrapper
         return verdict;
     }
 
+    protected virtual bool TimerCheck(AdConfig.AdEntry entry) =>
+        TimedLocationOf(entry) is not { } location
+        || !m_LocationTimer.TryGetValue(location, out double requested)
+        || AdUtils.GetSecondsSinceDisplayed(requested) >= entry.SecondsBetweenInterstitials;
+
     protected virtual bool FrequencyCheck(AdConfig.AdEntry entry, int attemptCount, string location)
     {
         int every = AdvertisementHelper.IsPaidUser() ? entry.PaidFrequency : entry.UnpaidFrequency;
         return every != 0 && attemptCount % every == 0;
     }
-
-    protected virtual bool TimerCheck(AdConfig.AdEntry entry) =>
-        TimedLocationOf(entry) is not { } location
-        || !m_LocationTimer.TryGetValue(location, out double requested)
-        || AdUtils.GetSecondsSinceDisplayed(requested) >= entry.SecondsBetweenInterstitials;
 
     string? TimedLocationOf(AdConfig.AdEntry entry) =>
         Configuration?.IgnoreTimeLocations.Contains(entry.Location) == false ? entry.Location : null;

@@ -1,6 +1,8 @@
 namespace Tovan;
 
 /// <summary>The base of every advertisement service: it judges requests, and hands those that pass to a handler.</summary>
+// Split by topic over three files (this one, the verdict and the caching); its state is all declared here, and in
+// each file the overridable operations keep the order of their slots.
 public partial class AdWrapper
 {
     public enum eCacheStatus
@@ -22,12 +24,15 @@ public partial class AdWrapper
     /// <summary>The save key of the first-launch flag, once the wrapper has loaded.</summary>
     protected string FIRST_LAUNCH_KEY = "";
     string m_ModuleKey = nameof(AdWrapper);
+    readonly Dictionary<string, double> m_LocationTimer = [];
     double m_InitializationTime;
     bool m_IsFirstLaunch = true;
     bool m_IsInitialized;
     bool m_IsAdFeaturesInitialized;
     bool m_IsUpdatedFromServer;
+    readonly OrderedDictionary<AdConfig.AdEntry, eCacheStatus> m_CacheMap = [];
     MasterKey? m_MasterKey;
+    AdConfig.AdEntry m_CachedAd = AdConfig.AdEntry.Empty;
     AdRewardInfo? m_RewardInfo;
 
     public AdWrapperConfiguration? Configuration => m_Configuration;
@@ -148,6 +153,26 @@ public partial class AdWrapper
 
     public void TriggerTimedCleanUp() => m_CurrentAdHandler.OrNull()?.StartTimedCleanUp();
 
+    protected virtual void HandleAd(IReadOnlyList<AdConfig.AdEntry> entries, Action<bool>? callback)
+    {
+        if (Configuration is { PreloadRequired: true })
+            ShowOnNewHandler();
+        else
+            NewHandler(callback)?.ManagePreloadAd(entries, OnLoaded, null);
+        StartLocationTimers(entries);
+
+        void ShowOnNewHandler() =>
+            NewHandler(callback)?.ManageAd(entries, callback, Configuration is { TestModeEnabled: true });
+
+        void OnLoaded(bool success)
+        {
+            if (success)
+                ShowOnNewHandler();
+            else
+                callback?.Invoke(false);
+        }
+    }
+
     protected virtual bool IsValidSDKKey() => false;
 
     // The handler finds its service by its object's name.
@@ -173,26 +198,6 @@ public partial class AdWrapper
         if (configuration.PreloadOnInitialize)
             PreloadService(null);
         m_InitializationTime = AdUtils.GetUnixTimestamp();
-    }
-
-    protected virtual void HandleAd(IReadOnlyList<AdConfig.AdEntry> entries, Action<bool>? callback)
-    {
-        if (Configuration is { PreloadRequired: true })
-            ShowOnNewHandler();
-        else
-            NewHandler(callback)?.ManagePreloadAd(entries, OnLoaded, null);
-        StartLocationTimers(entries);
-
-        void ShowOnNewHandler() =>
-            NewHandler(callback)?.ManageAd(entries, callback, Configuration is { TestModeEnabled: true });
-
-        void OnLoaded(bool success)
-        {
-            if (success)
-                ShowOnNewHandler();
-            else
-                callback?.Invoke(false);
-        }
     }
 
     static List<AdConfig.AdEntry> ByPriority(IEnumerable<AdConfig.AdEntry> entries) =>

@@ -167,7 +167,8 @@ public sealed partial class AvatarProgression
     /// <summary>Replaces the table, even when one is loaded, and counts the ranks again.</summary>
     public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);
 
-    static bool HasRankList(JsonTable document) => document[RanksKey] is null or JsonList;
+    /// <summary>True when the rank list is missing or a list; a member of another kind throws with its name and kind.</summary>
+    internal static bool HasRankList(JsonTable document) => document.List(RanksKey) is not null;
 
     void UseRanks(JSONFile document)
     {

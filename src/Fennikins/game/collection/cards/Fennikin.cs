@@ -153,7 +153,7 @@ public class Fennikin : FennikinBase, IGameEventListener
 
     protected virtual void InitReviveButton()
     {
-        if (m_ReviveButton.IsAlive() && m_Progression is not null)
+        if (m_ReviveButton.IsAlive())
             m_ReviveButton.Initialize(m_Progression, GetFaintedRenderers(null));
     }
 

@@ -275,6 +275,7 @@ public class XPBar : ProgressBarBase
         CacheMesh();
         if (m_Mesh is null)
             return;
+        // After RefreshInstance the array may be another bar's, made for a mesh of another size.
         if (m_VertexColors is null || m_VertexColors.Length != m_Mesh.VertexCount)
             m_VertexColors = new Color[m_Mesh.VertexCount];
         Array.Fill(m_VertexColors, VertexColor);

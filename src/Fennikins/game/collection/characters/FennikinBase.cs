@@ -56,6 +56,8 @@ public class FennikinBase : Component
         if (m_FennikData is null)
         {
             Log.Error($"Could not load fennik data for {id}");
+            // A card set up again for an unknown id must not go on reading the previous fennik's progress.
+            m_Progression = null;
             return;
         }
         m_Progression = FennikinProgressionManager.Instance.GetFennikProgression(id);

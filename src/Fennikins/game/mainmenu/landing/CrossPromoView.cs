@@ -7,7 +7,7 @@ namespace Fennikins;
 /// out, and one continue button. It leaves for the next screen when the player continues, or when the app goes to the
 /// background, for instance because a store page opened.
 /// </summary>
-public abstract class CrossPromoView : View
+public class CrossPromoView : View
 {
     public const string TIMED_EVENT_NAME = "CrossPromo.CrossPromoScene.TimeSpent";
     public const string IMPRESSION_EVENT_NAME = "CrossPromo.CrossPromoScene.Impressions";

@@ -14,8 +14,9 @@ public sealed class CustomCrossPromoView : CrossPromoView
     [ConfigKey]
     public const string FORCE_ONE_TIME_OFFER = "ForceOneTimeOffer";
 
-    public const string ONE_TIME_OFFER = "ONE_TIME_OFFER";
-    public const string LIMITED_TIME_OFFER = "LIMITED_TIME_OFFER";
+    /// <summary>The upsell chosen is named as its banner's kind, which the closing reads back.</summary>
+    public const string ONE_TIME_OFFER = nameof(BannerUpsellVisuals.eBannerType.ONE_TIME_OFFER);
+    public const string LIMITED_TIME_OFFER = nameof(BannerUpsellVisuals.eBannerType.LIMITED_TIME_OFFER);
 
     /// <summary>Long enough for the page's opening frames, and its template's reading, to be over.</summary>
     const float PREPARE_AFTER_SECONDS = 0.15f;

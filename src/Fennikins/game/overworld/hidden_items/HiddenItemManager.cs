@@ -89,7 +89,8 @@ public sealed class HiddenItemManager : SingletonComponent<HiddenItemManager>
     /// <summary>A saved id whose spot cannot be reached yet stays saved, but its spot is not filled in this run.</summary>
     void InitializeFilledHiddenItems()
     {
-        m_ActiveHiddenItemIds = RecordReading.SplitIds(Saves.Load(SAVE_KEY_ACTIVE_HIDDEN_ITEMS, ""));
+        m_ActiveHiddenItemIds = SaveUtilities.StringToList(Saves.Load(SAVE_KEY_ACTIVE_HIDDEN_ITEMS, ""));
+        m_ActiveHiddenItemIds.RemoveAll(id => id.Length == 0);
         foreach (HiddenItemEntityData spot in m_OpenHiddenItemEntities)
         {
             if (m_ActiveHiddenItemIds.Contains(spot.HiddenItemId) && !m_FilledHiddenItemEntities.Contains(spot))

@@ -118,6 +118,11 @@ public class ChallengeEntityData : RequirementEntityData
         MissionIds.Clear();
         MissionIdToGroup.Clear();
         foreach (MissionGroup group in MissionGroups)
-            MissionIds.AddRange(group.MissionIds.Where(id => MissionIdToGroup.TryAdd(id, group)));
+        {
+            MissionIds.AddRange(group.MissionIds);
+            // An id that two groups list belongs to the first: adding it again would fail the whole location.
+            foreach (string id in group.MissionIds)
+                MissionIdToGroup.TryAdd(id, group);
+        }
     }
 }

@@ -170,17 +170,25 @@ public class CardTests
         Assert.Same(a, first.SharedMaterial);
     }
 
+    // A card set up again for an unknown id forgets the fennik it showed: a fainted one ready for its next level
+    // leaves neither its revive nor its level-up behind.
     [IsolatedFact]
     public void AnUnknownFennikLeavesTheCardEmpty()
     {
         using var game = Start();
-        var card = game.Place("Prefabs/Cards/Fennik").RequireComponent<Fennikin>();
+        var id = eFennikinId.PEPPIN;
+        Own(id, LevelOf(id, 0), 1f).SetFatigue();
+        var card = Card<Fennikin>(game, "Cards/ButtonCard", id);
+        Assert.Equal((true, true), (card.RequiresRevive, card.CanLevelUp));
         game.ExpectsExceptions = false;
 
         card.Initialize(eFennikinId.NONE, []);
         card.Refresh();
+        card.RefreshProgression();
 
         Assert.Equal(eFennikinId.NONE, card.FennikId);
+        Assert.Equal((false, false), (card.RequiresRevive, card.CanLevelUp));
+        Assert.False(card.GetComponentInChildren<BitLevelUpButton>(includeInactive: true)!.SceneObject.ActiveSelf);
         Assert.Contains(game.Logged(LogLevel.Error), line => line.StartsWith("Could not load fennik data for"));
     }
 }

@@ -5,6 +5,9 @@ namespace Fennikins.Challenge;
 /// <summary>The bonus of a lost run, which may also offer a fennik to buy.</summary>
 public class FailUpsellState : UpsellState
 {
+    /// <summary>Seconds into the main timeline where the replay of a watched bonus starts.</summary>
+    public const float TIMELINE_RESET_TIME = 3.4666667f;
+
     public override void GainFocus(FlowParameters parameters)
     {
         base.GainFocus(parameters);
@@ -14,6 +17,7 @@ public class FailUpsellState : UpsellState
 
     public override void TriggerUpsellPopup()
     {
+        // The offer is picked for the mission's slots alone, so the challenge itself is not handed on.
         string? missionId = PayoffContext?.ChallengeDefinition?.MissionId;
         if (
             !SaveManager.Instance.LumafrostPostChallengeFTUX

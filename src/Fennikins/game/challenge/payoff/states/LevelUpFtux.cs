@@ -27,6 +27,7 @@ public class LevelUpFtux : PayoffState
             return;
         }
 
+        // The hint circles a button and the lesson goes on by its tap: a pedestal without one has nothing to teach.
         var pedestals = context.Fenniks;
         for (var i = 0; i < pedestals.Count; i++)
         {

@@ -5,6 +5,9 @@ namespace Fennikins.Challenge;
 /// <summary>The bonus of a won run: also bits and gems, counted into the top bar and revealed again.</summary>
 public class SuccessUpsellState : UpsellState
 {
+    /// <summary>Seconds into the main timeline where the replay of a watched bonus starts.</summary>
+    public const float TIMELINE_RESET_TIME = 3.4666667f;
+
     public override void OnBonusAdWatched()
     {
         base.OnBonusAdWatched();

@@ -9,7 +9,6 @@ namespace Fennikins.Challenge;
 public class UpsellState : PayoffState
 {
     public const string LOCALIZATION_KEY_BONUS = "AD_BONUS";
-    public const float TIMELINE_RESET_TIME = 3.4666667f;
 
     protected float m_BonusRewardPercentage;
     protected int m_UpsellBitAmount;

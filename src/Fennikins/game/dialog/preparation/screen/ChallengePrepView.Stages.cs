@@ -128,6 +128,7 @@ public sealed partial class ChallengePrepView
     public void GoToChallenge()
     {
         RemoveSave();
+        // Two fingers lifted from the button in one frame press it twice: the second would spend the boosts again.
         m_NextButton.SetEnabled(false);
         List<string> boosts = m_ItemControllers.SelectedBoosts;
         m_ChallengeDefinition.SelectedFenniks = m_ItemControllers.SelectedFenniks;

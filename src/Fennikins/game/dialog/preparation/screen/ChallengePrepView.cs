@@ -264,6 +264,7 @@ public sealed partial class ChallengePrepView : SavedView
             SnapShelfOnLoad();
         m_SortButton.OrNull()?.Initialize(m_ItemControllers);
         m_SingleFennikContext.OrNull()?.Initialize(m_ChallengeDefinition);
+        // The shelves' items come up taking touches: only the fennik stage's may, until the boosts are shown.
         ToggleTouches(true);
         ChallengeBaseView.RemoveSave();
     }
@@ -313,6 +314,7 @@ public sealed partial class ChallengePrepView : SavedView
     {
         FlowManager.Instance.OnBackButtonPressed = null;
         TopHUDController.Instance.Show(true, TopHUDBackButton.eState.Back, "");
+        // The collection and its store, which this screen is reopened from, leave the bottom bar up; it has no place here.
         BottomHUDController.Instance.Hide(immediate: true);
         if (m_IsFTUX)
             TopHUDController.Instance.ToggleButtons(false);

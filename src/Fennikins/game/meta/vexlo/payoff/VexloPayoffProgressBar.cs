@@ -39,7 +39,7 @@ public sealed class VexloPayoffProgressBar : ProgressBarBase
     readonly List<float> m_RewardTargetRatios = [];
 
     /// <summary>Two lamps on either side of the tube, switched on together.</summary>
-    public sealed class sLights
+    public record struct sLights()
     {
         [Authored]
         public SceneObject LeftLight = null!;
@@ -95,8 +95,6 @@ public sealed class VexloPayoffProgressBar : ProgressBarBase
         material.SetFloat(CLIP_HEIGHT_BOTTOM_POSITION, -CLIP_HEIGHT_ADJUSTED_POSITION);
     }
 
-    protected override void InitializeComponents() { }
-
     /// <summary>
     /// The fill's top has come up to the next marker. A run that ends on a tier's count is sent to that marker's own
     /// ratio, which its height reaches only up to the rounding of floats, so the ratio counts too.
@@ -126,6 +124,8 @@ public sealed class VexloPayoffProgressBar : ProgressBarBase
         }
         OnDone();
     }
+
+    protected override void InitializeComponents() { }
 
     protected override void OnValueUpdated(float ratio)
     {

@@ -4,69 +4,6 @@ namespace Fennikins.Vexlo;
 
 public sealed partial class VexloPayoffView
 {
-    /// <summary>The reward of each tier, as a child of the tier's picture named after its kind.</summary>
-    public const string BITS_PICTURE = "Bits";
-    public const string GEMS_PICTURE = "Gems";
-    public const string BOX_PICTURE = "Box";
-
-    /// <summary>The amount of each tier's reward, in tier order.</summary>
-    [Authored]
-    List<TextMesh> m_RewardTexts = [];
-
-    /// <summary>The bugs each tier needs, in tier order.</summary>
-    [Authored]
-    List<TextMesh> m_RewardThresholdTexts = [];
-
-    /// <summary>Each tier's prize on its plate, in tier order; it bounces when reached.</summary>
-    [Authored]
-    List<BouncyScale> m_RewardBouncyScales = [];
-
-    /// <summary>Each tier's tag, in tier order; it bounces when reached.</summary>
-    [Authored]
-    List<BouncyScale> m_RewardThresholdBouncyScales = [];
-
-    /// <summary>The tube that fills with the bugs popped.</summary>
-    [Authored]
-    VexloPayoffProgressBar m_ProgressBar = null!;
-
-    /// <summary>The burst played over a prize as the tube reaches it.</summary>
-    [Authored]
-    ParticleSystem? m_RewardCollectionBurst;
-
-    /// <summary>The stream of bugs from the jar into the tube; its length is the wait before the tube fills.</summary>
-    [Authored]
-    ParticleSystem? m_MeterFillParticles;
-
-    /// <summary>The quad of each tier that shows a dimmed picture of its prize, drawn at set-up, once it is collected.</summary>
-    [Authored]
-    List<Renderer> m_CollectedRewardRenderers = [];
-
-    /// <summary>The tick over each tier's dimmed picture, shown with it.</summary>
-    [Authored]
-    List<SceneObject> m_CollectedRewardTicks = [];
-
-    /// <summary>Draws each tier's prize into its dimmed picture; it sees only the layer "Screenshot".</summary>
-    [Authored]
-    Camera? m_ScreenshotCamera;
-
-    /// <summary>The bugs still in the jar.</summary>
-    [Authored]
-    TextMesh? m_LeftEnemyCounter;
-
-    /// <summary>Shakes the tube while it fills.</summary>
-    [Authored]
-    ShakeTransform? m_MeterShake;
-
-    readonly Timer m_MeterFillDelayTimer = new(0f);
-    readonly List<RenderTexture?> m_RewardRenderTexture = [];
-    float m_InitialEnemyCounter;
-    float m_CurrentEnemyCounter;
-    float m_StopMeterFillRatio = 0.75f;
-    bool m_IsDone;
-    readonly List<Color> m_ThresholdColours = [];
-    readonly List<int> m_RewardStops = [];
-    int m_ShownKillCount = -1;
-
     public VexloPayoffProgressBar Meter => m_ProgressBar;
     public bool IsMeterDone => m_IsDone;
     public int LeftEnemies => (int)m_CurrentEnemyCounter;
@@ -92,25 +29,34 @@ public sealed partial class VexloPayoffView
         return (amount, currency);
     }
 
-    void SetUpRewards()
+    /// <summary>Each tier's threshold and the amount of its reward, each tier's reward looked up on its own.</summary>
+    void SetUpRewardTexts()
     {
         IReadOnlyList<int> tiers = Tiers;
-        int earned = VexloEventProgression.Instance.EarnedRewards;
-        bool firstAttempt = VexloEventProgression.Instance.PlayCount == 1;
-        for (int tier = 0; tier < m_RewardBouncyScales.Count; tier++)
+        for (int tier = 0; tier < tiers.Count; tier++)
         {
             var (amount, currency) = RewardOf(tier);
-            if (tier < tiers.Count && tier < m_RewardThresholdTexts.Count)
+            if (tier < m_RewardThresholdTexts.Count)
             {
                 m_RewardThresholdTexts[tier].Text = tiers[tier].ToString(CultureInfo.InvariantCulture);
                 m_ThresholdColours.Add(m_RewardThresholdTexts[tier].Color);
             }
             if (tier < m_RewardTexts.Count)
                 m_RewardTexts[tier].Text = amount.ToString(CultureInfo.InvariantCulture).Trim();
-            ShowPictureOf(m_RewardBouncyScales[tier].ItemToScale, currency);
+            if (tier < m_RewardBouncyScales.Count)
+                ShowPictureOf(m_RewardBouncyScales[tier].ItemToScale, currency);
+        }
+    }
+
+    /// <summary>Each tier's dimmed copy; a tier collected in an earlier attempt shows it from the start.</summary>
+    void SetUpCollectedRewards()
+    {
+        int earned = VexloEventProgression.Instance.EarnedRewards;
+        bool firstAttempt = VexloEventProgression.Instance.PlayCount == 1;
+        for (int tier = 0; tier < m_CollectedRewardRenderers.Count; tier++)
+        {
             bool collectedBefore = !firstAttempt && earned != 0 && tier < earned;
-            if (tier < m_CollectedRewardRenderers.Count)
-                DimCollectedCopy(tier, drawNow: collectedBefore);
+            DimCollectedCopy(tier, drawNow: collectedBefore);
             ShowCollected(tier, collectedBefore);
         }
     }
@@ -156,6 +102,7 @@ public sealed partial class VexloPayoffView
         if (
             !m_ScreenshotCamera.IsAlive()
             || tier >= m_RewardRenderTexture.Count
+            || tier >= m_RewardBouncyScales.Count
             || m_RewardRenderTexture[tier] is not null
         )
             return;
@@ -183,7 +130,8 @@ public sealed partial class VexloPayoffView
             m_CollectedRewardRenderers[tier].SceneObject.SetActive(collected);
         if (tier < m_CollectedRewardTicks.Count)
             m_CollectedRewardTicks[tier].SetActive(collected);
-        m_RewardBouncyScales[tier].ItemToScale.SetActive(!collected);
+        if (tier < m_RewardBouncyScales.Count)
+            m_RewardBouncyScales[tier].ItemToScale.SetActive(!collected);
         if (tier < m_RewardThresholdTexts.Count && tier < m_ThresholdColours.Count)
             m_RewardThresholdTexts[tier].Color = collected ? COLLECTED_REWARD_NUMBER_COLOR : m_ThresholdColours[tier];
     }
@@ -212,7 +160,6 @@ public sealed partial class VexloPayoffView
         );
         if (m_MeterFillParticles.IsAlive())
             m_MeterFillParticles.Stop();
-        AimMeterStream();
     }
 
     /// <summary>
@@ -288,6 +235,7 @@ public sealed partial class VexloPayoffView
         int killCount = (int)MathF.Ceiling(m_InitialEnemyCounter - goal * ratio);
         if (killCount != m_ShownKillCount)
             TopHUDController.Existing?.SetEnemyKillCount(m_ShownKillCount = killCount);
+        // Held at 0: at a full tube the product may round a hair above the count, and the jar would read "-0".
         float left = MathF.Max(MathF.Ceiling(m_InitialEnemyCounter - m_InitialEnemyCounter * ratio), 0f);
         // The texts change a few dozen times over the fill, not every frame.
         if (left != m_CurrentEnemyCounter)
@@ -315,9 +263,6 @@ public sealed partial class VexloPayoffView
         }
         m_MeterShake.OrNull()?.StopShaking();
         m_RewardStops.Add(tier);
-        // The copy stands behind the prize, which bounces and then goes, leaving the copy and its tick.
-        DrawCollectedCopy(tier);
-        m_CollectedRewardRenderers[tier].SceneObject.SetActive(true);
         var (amount, currency) = RewardOf(tier);
         Vector3 at = m_RewardBouncyScales[tier].Transform.Position;
         if (m_RewardCollectionBurst.IsAlive())
@@ -332,6 +277,9 @@ public sealed partial class VexloPayoffView
             m_RewardThresholdBouncyScales[tier].StartBounce();
         if (tier < m_RewardThresholdTexts.Count)
             m_RewardThresholdTexts[tier].Color = COLLECTED_REWARD_NUMBER_COLOR;
+        // The copy stands behind the prize, which bounces and then goes, leaving the copy and its tick.
+        DrawCollectedCopy(tier);
+        m_CollectedRewardRenderers[tier].SceneObject.SetActive(true);
         if (CounterOf(currency) is { } counter && amount > 0)
         {
             counter.OnTallyComplete += OnTallyComplete;
@@ -345,7 +293,8 @@ public sealed partial class VexloPayoffView
             );
         }
         else
-            // A box, or any reward that no counter of the top bar shows, has no tally to wait for.
+            // A box, or any reward that no counter of the top bar shows, has no tally to wait for; nor has an amount
+            // of nothing, which no counter tallies.
             m_ProgressBar.TogglePause(false);
     }
 

@@ -2,20 +2,6 @@ namespace Fennikins.Vexlo;
 
 public sealed partial class VexloPayoffView
 {
-    public const float TOP_HUD_LERP_DOWN_OFFSET = 15f;
-    public const float TOP_HUD_LERP_UP_OFFSET = 100f;
-    public const float TOP_HUD_OFFSCREEN_LERP_TIME = 0.3f;
-    public const float TOP_HUD_BOUNCE_TIME = 0.15f;
-
-    /// <summary>The intro's moment when the run's timer leaves the top bar and the tallies come back.</summary>
-    [Authored]
-    CallbackEvent? m_StartMoveTopHudCallback;
-
-    readonly List<Vector3> m_TopHudTargetPositions = [Vector3.Zero, Vector3.Zero, Vector3.Zero];
-    readonly Timer m_TopHudTimer = new(TOP_HUD_BOUNCE_TIME);
-    int m_TopHudPositionIndex;
-    bool m_CanUpdateTopHud;
-
     void SetUpTopHud()
     {
         if (TopHUDController.Existing is not { } hud)

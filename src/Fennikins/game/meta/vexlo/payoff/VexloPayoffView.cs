@@ -16,10 +16,22 @@ public sealed partial class VexloPayoffView : View
     public static readonly Color COLLECTED_REWARD_OVERLAY_COLOR = new Color32(55, 39, 73, 102);
     public const float COLLECTED_REWARD_COLOR_LERP_RATIO = 0.4f;
     public const float COLLECTED_REWARD_OVERLAY_SATURATION = 0.8f;
+    public const float TOP_HUD_LERP_DOWN_OFFSET = 15f;
+    public const float TOP_HUD_LERP_UP_OFFSET = 100f;
+    public const float TOP_HUD_OFFSCREEN_LERP_TIME = 0.3f;
+    public const float TOP_HUD_BOUNCE_TIME = 0.15f;
     const string RENDER_TEXTURE_NAME = "VexloPayoffReward";
     const string LERP_COLOR_PROPERTY = "_LerpColor";
     const string LERP_RATIO_PROPERTY = "_LerpRatio";
     const string SATURATION_PROPERTY = "_Saturation";
+
+    /// <summary>The reward of each tier, as a child of the tier's picture named after its kind.</summary>
+    public const string BITS_PICTURE = "Bits";
+    public const string GEMS_PICTURE = "Gems";
+    public const string BOX_PICTURE = "Box";
+
+    VexloPayoffDefinition? m_PayoffDefinition;
+    Challenge.ChallengeDefinition? m_ChallengeDefinition;
 
     /// <summary>Shows the picture of the board taken as the run ended.</summary>
     [Authored]
@@ -41,6 +53,10 @@ public sealed partial class VexloPayoffView : View
     [Authored]
     float m_TimelineUpdateSpeed = 1f;
 
+    readonly List<TimelineBaseEvent> m_TimelineEvents = [];
+    bool m_IsPlaying;
+    bool m_IsSkipped;
+
     /// <summary>The timeline that sends the goal's box to the middle before it opens.</summary>
     [Authored]
     TimelineAnimationStarter? m_MysteryBoxOutroTimeline;
@@ -57,6 +73,64 @@ public sealed partial class VexloPayoffView : View
     [Authored]
     CallbackEvent? m_ConfettiCallback;
 
+    /// <summary>The amount of each tier's reward, in tier order.</summary>
+    [Authored]
+    List<TextMesh> m_RewardTexts = [];
+
+    /// <summary>The bugs each tier needs, in tier order.</summary>
+    [Authored]
+    List<TextMesh> m_RewardThresholdTexts = [];
+
+    /// <summary>Each tier's prize on its plate, in tier order; it bounces when reached.</summary>
+    [Authored]
+    List<BouncyScale> m_RewardBouncyScales = [];
+
+    /// <summary>Each tier's tag, in tier order; it bounces when reached.</summary>
+    [Authored]
+    List<BouncyScale> m_RewardThresholdBouncyScales = [];
+
+    /// <summary>The tube that fills with the bugs popped.</summary>
+    [Authored]
+    VexloPayoffProgressBar m_ProgressBar = null!;
+
+    /// <summary>The burst played over a prize as the tube reaches it.</summary>
+    [Authored]
+    ParticleSystem? m_RewardCollectionBurst;
+
+    /// <summary>The stream of bugs from the jar into the tube; its length is the wait before the tube fills.</summary>
+    [Authored]
+    ParticleSystem? m_MeterFillParticles;
+
+    /// <summary>The quad of each tier that shows a dimmed picture of its prize once it is collected.</summary>
+    [Authored]
+    List<Renderer> m_CollectedRewardRenderers = [];
+
+    /// <summary>The tick over each tier's dimmed picture, shown with it.</summary>
+    [Authored]
+    List<SceneObject> m_CollectedRewardTicks = [];
+
+    /// <summary>Draws each tier's prize into its dimmed picture; it sees only the layer "Screenshot".</summary>
+    [Authored]
+    Camera? m_ScreenshotCamera;
+
+    readonly Timer m_MeterFillDelayTimer = new(0f);
+    readonly List<RenderTexture?> m_RewardRenderTexture = [];
+
+    /// <summary>The bugs still in the jar.</summary>
+    [Authored]
+    TextMesh? m_LeftEnemyCounter;
+
+    /// <summary>The intro's moment when the run's timer leaves the top bar and the tallies come back.</summary>
+    [Authored]
+    CallbackEvent? m_StartMoveTopHudCallback;
+
+    float m_InitialEnemyCounter;
+    float m_CurrentEnemyCounter;
+    readonly List<Vector3> m_TopHudTargetPositions = [Vector3.Zero, Vector3.Zero, Vector3.Zero];
+    readonly Timer m_TopHudTimer = new(TOP_HUD_BOUNCE_TIME);
+    int m_TopHudPositionIndex;
+    bool m_CanUpdateTopHud;
+
     /// <summary>Leads back outside once the tube has filled.</summary>
     [Authored]
     UIButton m_NextButton = null!;
@@ -69,12 +143,17 @@ public sealed partial class VexloPayoffView : View
     [Authored]
     AudioClip? m_NextButtonAppearSFX;
 
-    VexloPayoffDefinition? m_PayoffDefinition;
-    Challenge.ChallengeDefinition? m_ChallengeDefinition;
-    readonly List<TimelineBaseEvent> m_TimelineEvents = [];
     readonly List<BouncyScale> m_ButtonBounces = [];
-    bool m_IsPlaying;
-    bool m_IsSkipped;
+
+    /// <summary>Shakes the tube while it fills.</summary>
+    [Authored]
+    ShakeTransform? m_MeterShake;
+
+    float m_StopMeterFillRatio = 0.75f;
+    bool m_IsDone;
+    readonly List<Color> m_ThresholdColours = [];
+    readonly List<int> m_RewardStops = [];
+    int m_ShownKillCount = -1;
 
     public VexloPayoffDefinition? PayoffDefinition => m_PayoffDefinition;
     public bool IsPlayingIntro => m_IsPlaying;
@@ -90,7 +169,8 @@ public sealed partial class VexloPayoffView : View
         UnhookTallies();
         ReleaseCollectedPictures();
         BasePayoffView.ReleaseChallengePictures();
-        if (!FlowManager.IsInstanceNull && !HintManager.IsInstanceNull)
+        // A hint system already torn down with the game has no ripple left to stop, and is not raised again for it.
+        if (!HintManager.IsInstanceNull)
             HintManager.Instance.StopHint(NEXT_BTN_RIPPLE_HINT);
     }
 
@@ -181,13 +261,15 @@ public sealed partial class VexloPayoffView : View
         m_ButtonBounces.AddRange(m_NextButton.SceneObject.GetComponentsInChildren<BouncyScale>());
         m_ButtonBounces.ForEach(bounce => bounce.Initialize(initializeScale: true));
         m_NextButton.SceneObject.SetActive(false);
-        SetUpRewards();
+        SetUpRewardTexts();
         SetUpTopHud();
         SetUpMeter();
         // The goal pays a legendary box: the roster has no rainbow fennik, so a rainbow box would promise one that
         // it cannot give. The box that flies out is the one that is paid.
         m_MysteryBoxOutroSprite.SwitchBoxSprite(eMysteryBoxType.LEGENDARY);
         m_MysteryBoxOutroTimeline.OrNull()?.PrewarmEvents(evaluateDirector: false);
+        SetUpCollectedRewards();
+        AimMeterStream();
         if (m_ConfettiCallback.IsAlive())
             m_ConfettiCallback.OnEventTriggered += PlayConfetti;
     }
@@ -229,6 +311,7 @@ public sealed partial class VexloPayoffView : View
         if (m_IsSkipped)
             return;
         m_IsSkipped = true;
+        // No test that the director can jump: its timeline is part of the scene and checked with it, so it always has one.
         m_Director.Time = m_Director.Duration;
         // A director at its end shows nothing new when it is advanced, so the jump is drawn here.
         m_Director.Evaluate();
