@@ -55,7 +55,7 @@ public class StatBar : ProgressBar
     protected override void OnValueUpdated(float ratio)
     {
         base.OnValueUpdated(ratio);
-        // A rarity without a top value (none is set up) reads as the ramp's first column, not as a division by nought.
+        // A rarity without a top value reads as the ramp's first column, not as a division by nought.
         float column = m_MaxAttainable > 0f ? CurrentValue / m_MaxAttainable : 0f;
         foreach (var sprite in m_ColourRampedSprites)
         {
