@@ -30,6 +30,18 @@ public class DrawerTests
         Assert.Equal(order, string.Join(" ", configuration.AppDetails.Keys));
     }
 
+    /// <summary>An empty text takes the built-in value; a text of the wrong kind refuses the document, whose fields stay as before.</summary>
+    [IsolatedFact]
+    public void ATextLeftEmptyTakesItsDefaultAndOneOfAnotherKindRefusesTheDocument()
+    {
+        using var game = Playthrough.Start();
+        var configuration = Configured("""{"AdText": "PUB", "CycleType": "", "AppDetails": ["A"]}""");
+        Assert.Equal(("PUB", "NoCycle"), (configuration.AdText, configuration.CycleType));
+        configuration.LoadFromJsonString("""{"AdText": 7, "TrayScaler": 2, "AppDetails": ["A"]}""");
+        Assert.Equal(("PUB", 1f), (configuration.AdText, configuration.TrayScaler));
+        Assert.Contains(game.Logged(Engine.LogLevel.Warning), line => line.Contains("cannot be read"));
+    }
+
     [IsolatedFact]
     public void AResumedRotationStartsAtItsSavedPlaceAndMovesOnAfterEachDownload()
     {

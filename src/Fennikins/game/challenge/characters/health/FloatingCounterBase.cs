@@ -51,6 +51,8 @@ public abstract class FloatingCounterBase : Component
 
     public IReadOnlyList<sDamageInfo> Queue => m_CounterQueue;
 
+    protected override void WhenCreated() => m_InitialPosition = Transform.LocalPosition;
+
     /// <summary>Also forgets what was still to show, so that an owner back from its pool starts without a number.</summary>
     public virtual void Initialize()
     {
@@ -77,8 +79,6 @@ public abstract class FloatingCounterBase : Component
     public abstract void SetColor(Color color);
 
     public abstract void SetAlpha(float alpha);
-
-    protected override void WhenCreated() => m_InitialPosition = Transform.LocalPosition;
 
     protected override void EachFrame()
     {
