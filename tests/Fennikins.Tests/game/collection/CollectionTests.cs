@@ -395,6 +395,19 @@ public class CollectionTests
             eMysteryBoxType.RARE,
             MysteryBoxCurrencyManager.GetBoxTypeForCurrency(typeof(MysteryBoxRareCurrency))
         );
+
+        // A base type has no fund of its own: it takes nothing and holds nothing. A gift past the cap stops at it.
+        var manager = FennikinCurrencyManager.Instance;
+        manager.GiveFunds(HERE, 3, typeof(MysteryBoxCurrency));
+        manager.GiveFunds(HERE, 1_500_000_000, typeof(GemCurrency));
+        Assert.Equal(
+            (0, 1, 1_000_000_000),
+            (
+                manager.GetFundsAmount(typeof(MysteryBoxCurrency)),
+                MysteryBoxCurrencyManager.NumBoxes,
+                manager.GetFundsAmount(typeof(GemCurrency))
+            )
+        );
     }
 
     [IsolatedFact]
