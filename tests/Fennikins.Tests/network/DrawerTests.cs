@@ -360,6 +360,28 @@ public class DrawerTests
 
     static CustomCrossPromoView Page => Assert.IsType<CustomCrossPromoView>(FlowManager.Instance.CurrentView);
 
+    /// <summary>
+    /// A page that the drawer's document skips goes straight on, without its impression or the drawer, and its closing
+    /// still reports the visit and disables the drawer.
+    /// </summary>
+    [IsolatedFact]
+    public void ASkippedPageGoesStraightOnAndStillClosesItsVisit()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        AvatarProgression.Instance.PlayerId = "SUNNY";
+        PayoffWrapper.Instance.Reset();
+        game.WaitUntil(() => !CrossPromoDrawer.IsInstanceNull && Drawer.Controller is { IsBound: true });
+        Drawer.Configuration.LoadFromJsonString("""{"SkipLandingPage": true, "AppDetails": ["A"]}""");
+        FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
+        game.Step(2);
+        string journal = Journal(game);
+        Assert.DoesNotContain(CrossPromoView.IMPRESSION_EVENT_NAME, journal);
+        Assert.Matches("CloseLandingPage.*\"drawer_displayed\":\"false\"", journal);
+        Assert.True(CrossPromoDrawer.IsInstanceNull);
+    }
+
     /// <summary>With no server to answer, no drawer binds, and the page goes on without one.</summary>
     [IsolatedFact]
     public void WithTheServersUnreachableThePageGoesOnWithoutADrawer()

@@ -213,10 +213,11 @@ public class SpriteTests
         var table = resolution.SpriteDataList;
         foreach (string name in new[] { "c", "a", "b" })
             table.Add(name, new SpriteData { name = name });
+        var keys = table.Keys;
         table.BeforeStore();
         table.Add("d", new SpriteData { name = "d" });
         Assert.Equal("d", table["d"].name);
-        Assert.Equal(["c", "a", "b"], table.Keys);
+        Assert.Equal(["c", "a", "b"], keys);
 
         table.AfterLoad();
         Assert.Equal(["c", "a", "b"], table.TovanSpriteDictionaryData.Values.Select(record => record.name));
