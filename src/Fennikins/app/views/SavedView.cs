@@ -63,6 +63,7 @@ public class SavedView : View
                 new() { Origin = tally.XY() },
                 base.StartClosingSequence
             );
+        // A circle refused because another transition runs would leave the screen unclosed and the flow waiting on it.
         if (!waitsForCircle)
             base.StartClosingSequence();
     }

@@ -245,6 +245,38 @@ public class CollectionTests
     }
 
     [IsolatedFact]
+    public void AnOffersStartIsDatedOnlyWhileItMayBeShownAndTheServicesAreReachable()
+    {
+        using var game = Start();
+        const string KEY = "LimitedTimeOfferStartDate";
+        var offers = LimitedTimeOfferManager.Instance.LimitedTimeOffers;
+        var reachability = TovanInternetReachability.Instance;
+        SaveManager.Instance.Remove(KEY);
+        try
+        {
+            reachability.InternetIsReachableCallback("true");
+            LimitedTimeOfferManager.Instance.SaveLimitedTimeOfferStart();
+            Assert.False(SaveManager.Instance.ContainsKey(KEY));
+
+            offers.Add(new("WINTER_TIME_OFFER", 10, 1));
+            reachability.InternetIsReachableCallback("false");
+            LimitedTimeOfferManager.Instance.SaveLimitedTimeOfferStart();
+            Assert.False(SaveManager.Instance.ContainsKey(KEY));
+
+            reachability.InternetIsReachableCallback("true");
+            LimitedTimeOfferManager.Instance.SaveLimitedTimeOfferStart();
+            Assert.NotEmpty(SaveManager.Instance.Load(KEY, "") ?? "");
+            SaveManager.Instance.Save(KEY, "kept");
+            LimitedTimeOfferManager.Instance.SaveLimitedTimeOfferStart();
+            Assert.Equal("kept", SaveManager.Instance.Load(KEY, ""));
+        }
+        finally
+        {
+            offers.Clear();
+        }
+    }
+
+    [IsolatedFact]
     public void TheConfiguredDioramaOrderKeepsItsKnownNamesAndFallsBackWithoutOne()
     {
         using var game = Start();
