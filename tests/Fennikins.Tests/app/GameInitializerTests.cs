@@ -37,6 +37,8 @@ public class GameInitializerTests
             );
             using var game = content.LaunchGame(path);
             Assert.Equal((isNew, hasOldKey), (SaveManager.Instance.IsNewGame, SaveManager.Instance.ContainsKey("Old")));
+            // Chosen before the device is measured, so the lighter variant is on at every start.
+            Assert.True(Shader.IsGlobalKeywordEnabled("LOW_END_SHADER"));
             SaveManager.Instance.Save("Old", 1);
             if (opensBox)
                 new CampaignPlayer().PlayUntil("LUMAFROST_MISSION1");

@@ -121,6 +121,26 @@ public class TimingTests
         Assert.Equal((0f, 0f), (timer.DoneTimeOver, timer.Ratio));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(2f, 0.5f, 0.75f)]
+    [InlineData(1f, 3f, 0f)]
+    public void ATimersRatioIsTheShareSpentHeldBetweenNoughtAndOne(float duration, float left, float ratio)
+    {
+        var timer = new Timer(left) { StartTime = duration };
+        Assert.Equal(ratio, timer.Ratio);
+    }
+
+    [IsolatedFact]
+    public void ATimerThatDoesNotFollowThePauseRunsThroughIt()
+    {
+        var timer = new Timer(1f);
+        timer.Start();
+        PauseManager.Instance.Pause();
+        timer.Update();
+        Assert.Equal(1f - Time.Step, timer.TimeLeft, 1e-6f);
+    }
+
     [IsolatedFact]
     public void ThePauseDoesNotNestAndTellsListenersInsideItsEvents()
     {

@@ -30,6 +30,18 @@ public class DrawerTests
         Assert.Equal(order, string.Join(" ", configuration.AppDetails.Keys));
     }
 
+    /// <summary>An empty text takes the built-in value; a text of the wrong kind refuses the document, whose fields stay as before.</summary>
+    [IsolatedFact]
+    public void ATextLeftEmptyTakesItsDefaultAndOneOfAnotherKindRefusesTheDocument()
+    {
+        using var game = Playthrough.Start();
+        var configuration = Configured("""{"AdText": "PUB", "CycleType": "", "AppDetails": ["A"]}""");
+        Assert.Equal(("PUB", "NoCycle"), (configuration.AdText, configuration.CycleType));
+        configuration.LoadFromJsonString("""{"AdText": 7, "TrayScaler": 2, "AppDetails": ["A"]}""");
+        Assert.Equal(("PUB", 1f), (configuration.AdText, configuration.TrayScaler));
+        Assert.Contains(game.Logged(Engine.LogLevel.Warning), line => line.Contains("cannot be read"));
+    }
+
     [IsolatedFact]
     public void AResumedRotationStartsAtItsSavedPlaceAndMovesOnAfterEachDownload()
     {
@@ -347,6 +359,28 @@ public class DrawerTests
     }
 
     static CustomCrossPromoView Page => Assert.IsType<CustomCrossPromoView>(FlowManager.Instance.CurrentView);
+
+    /// <summary>
+    /// A page that the drawer's document skips goes straight on, without its impression or the drawer, and its closing
+    /// still reports the visit and disables the drawer.
+    /// </summary>
+    [IsolatedFact]
+    public void ASkippedPageGoesStraightOnAndStillClosesItsVisit()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        AvatarProgression.Instance.PlayerId = "SUNNY";
+        PayoffWrapper.Instance.Reset();
+        game.WaitUntil(() => !CrossPromoDrawer.IsInstanceNull && Drawer.Controller is { IsBound: true });
+        Drawer.Configuration.LoadFromJsonString("""{"SkipLandingPage": true, "AppDetails": ["A"]}""");
+        FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
+        game.Step(2);
+        string journal = Journal(game);
+        Assert.DoesNotContain(CrossPromoView.IMPRESSION_EVENT_NAME, journal);
+        Assert.Matches("CloseLandingPage.*\"drawer_displayed\":\"false\"", journal);
+        Assert.True(CrossPromoDrawer.IsInstanceNull);
+    }
 
     /// <summary>With no server to answer, no drawer binds, and the page goes on without one.</summary>
     [IsolatedFact]

@@ -1,5 +1,6 @@
 using Fennikins.Challenge.GamePieces;
 using Tovan;
+using static Tovan.TovanSpriteAnimationClip;
 
 namespace Fennikins.Tests;
 
@@ -212,10 +213,11 @@ public class SpriteTests
         var table = resolution.SpriteDataList;
         foreach (string name in new[] { "c", "a", "b" })
             table.Add(name, new SpriteData { name = name });
+        var keys = table.Keys;
         table.BeforeStore();
         table.Add("d", new SpriteData { name = "d" });
         Assert.Equal("d", table["d"].name);
-        Assert.Equal(["c", "a", "b"], table.Keys);
+        Assert.Equal(["c", "a", "b"], keys);
 
         table.AfterLoad();
         Assert.Equal(["c", "a", "b"], table.TovanSpriteDictionaryData.Values.Select(record => record.name));
@@ -272,6 +274,60 @@ public class SpriteTests
         Assert.Equal(0, sprite.ClipTime);
         PauseManager.Instance.Resume();
         Assert.True(sprite.IsPlaying);
+    }
+
+    /// <summary>A behaviour is kept while the clips' wrap mode stays the same, and made anew when it changes.</summary>
+    [IsolatedFact]
+    public void ClipsOfOneWrapModeShareTheirBehaviour()
+    {
+        using var content = Content(
+            """
+            TovanSpriteAnimationData:
+                m_AnimationClips:
+                  - { m_ClipName: Clip, m_WrapMode: LOOP, m_ClipFrames: [UI/Kit#Coin, UI/Kit#Gem] }
+                  - { m_ClipName: Again, m_WrapMode: LOOP, m_ClipFrames: [UI/Kit#Heart] }
+                  - { m_ClipName: Once, m_WrapMode: ONCE, m_ClipFrames: [UI/Kit#Bag] }
+            """
+        );
+        using var engine = content.StartEngine();
+        var thing = engine.Place("Thing");
+        var sprite = thing.AddComponent<CountingSprite>();
+        sprite.AnimationData = thing.RequireComponent<TovanSpriteAnimationData>();
+        Assert.Equal(Frames[0], sprite.CurrentSprite);
+
+        foreach (string name in new[] { "Clip", "Again", "Clip", "Once", "Once", "Again" })
+            sprite.Play(name, playInReverse: false);
+        Assert.Equal("LOOP ONCE LOOP", string.Join(' ', sprite.Made));
+        Assert.Equal(eWrapMode.LOOP, sprite.AnimationWrapMode);
+        sprite.Stop();
+        sprite.Play("Missing", playInReverse: false);
+        Assert.Equal(eWrapMode.ONCE, sprite.AnimationWrapMode);
+    }
+
+    /// <summary>The animated index is rounded to the nearest one, a half to the even one; the setter truncates.</summary>
+    [IsolatedTheory]
+    [InlineData(2.5f, 2, 2)]
+    [InlineData(3.5f, 4, 3)]
+    [InlineData(2.7f, 3, 2)]
+    public void ACurveSpriteRoundsItsAnimatedIndexAndSwitchesItsRendererAtTheThreshold(
+        float value,
+        int animated,
+        int set
+    )
+    {
+        using var content = Content("TovanAnimationCurveSprite: { Sprite: UI/Kit#Panel }");
+        using var engine = content.StartEngine();
+        var sprite = engine.Place("Thing").RequireComponent<TovanAnimationCurveSprite>();
+        sprite.AnimationSpriteId = value;
+        Assert.Equal(set, sprite.SpriteId);
+        sprite.IsAnimatingSpriteId = true;
+        engine.Step();
+        Assert.Equal(animated, sprite.SpriteId);
+
+        sprite.IsRendererEnabled = 0.4f;
+        Assert.Equal((0f, false), (sprite.IsRendererEnabled, sprite.MeshRenderer.Enabled));
+        sprite.IsRendererEnabled = 0.5f;
+        Assert.Equal((1f, true), (sprite.IsRendererEnabled, sprite.MeshRenderer.Enabled));
     }
 
     [IsolatedFact]
@@ -384,6 +440,17 @@ public class SpriteTests
             )}}] }
             """
         );
+
+    sealed class CountingSprite : TovanAnimatedSprite
+    {
+        public readonly List<eWrapMode> Made = [];
+
+        protected override TovanSpriteAnimationBehaviour GetBehaviour(eWrapMode wrapMode)
+        {
+            Made.Add(wrapMode);
+            return base.GetBehaviour(wrapMode);
+        }
+    }
 
     sealed class Heard(Action<object?> onFired) : IGameEventListener
     {

@@ -1,6 +1,7 @@
 using Playtest;
 using Tovan;
 using TovanStudios.TovanUI.Configurations;
+using TovanStudios.TovanUI.Extensions;
 using TovanStudios.TovanUI.Initialization;
 
 namespace Fennikins.Tests;
@@ -36,5 +37,17 @@ public sealed class ToolkitConfigurationTests
             configuration.OnFieldsModified();
             Assert.Equal("GO_TO_STORE", stage.Get<FlowButtonEffect>().Action);
         }
+    }
+
+    [IsolatedFact]
+    public void ATextureBecomesACentredSpriteOfItsWholeSizeAndItsName()
+    {
+        using var engine = TestEngine.Start();
+        var sprite = new Texture2D(256, 128) { Name = "Banner" }.ToSprite()!;
+
+        float scale = Texture2D.BAKED_PIXELS_PER_UNIT;
+        Assert.Equal(new Rect(-128 / scale, -64 / scale, 256 / scale, 128 / scale), sprite.FullRect);
+        Assert.Equal("Banner", sprite.Name);
+        Assert.Null(((Texture2D?)null).ToSprite());
     }
 }

@@ -73,7 +73,7 @@ public sealed class PieceGallery : Component, IGameEventListener
             {
                 int amount = fatal ? Math.Max(damageable.CurrentHealth, 1) : 1;
                 damageable.TakeDirectDamage(piece.ElementId, eFennikinRarity.COMMON, amount);
-                if (!fatal && piece.IsEnemy)
+                if (!fatal && BoardPieces.IsEnemy(piece))
                     GameEvents.Fire(piece, new BoardEvents.TriggerEffectOnGamePiece(typeof(ShakeEffect), false));
             }
             else if (fatal)
@@ -91,7 +91,7 @@ public sealed class PieceGallery : Component, IGameEventListener
             [EffectParameters.POISON_INTERVAL] = 0.4f,
         };
         var heal = new EffectParameters { [EffectParameters.AUTO_STOP] = 2f };
-        foreach (var (index, piece) in m_Pieces.Where(piece => piece.IsEnemy).Index())
+        foreach (var (index, piece) in m_Pieces.Where(BoardPieces.IsEnemy).Index())
         {
             if (index < 5)
             {

@@ -26,12 +26,24 @@ static class SpecialSteps
         shot.Play();
     }
 
-    /// <summary>The rainbow look of the cut-in, which only rainbow fenniks have; the roster has none yet.</summary>
+    /// <summary>
+    /// The rainbow look of the cut-in, which only rainbow fenniks have; the roster has none yet, so the fennik counts
+    /// as one while the cut-in is dressed: its frame, portrait and title.
+    /// </summary>
     [ScriptStep("special-shot-rainbow")]
     static void RainbowShot(ScriptRun run, string fennik)
     {
-        ActionShot(run, fennik);
-        SceneManager.FindAll<ActionShotRainbowEffect>().First().Enabled = true;
+        eFennikinId id = fennik;
+        bool added = eFennikinId.ALL_RAINBOW.Add(id);
+        try
+        {
+            ActionShot(run, fennik);
+        }
+        finally
+        {
+            if (added)
+                eFennikinId.ALL_RAINBOW.Remove(id);
+        }
     }
 
     /// <summary>Puts three fenniks in the gallery's slots, with full special buttons.</summary>

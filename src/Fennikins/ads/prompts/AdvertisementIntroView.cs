@@ -80,6 +80,8 @@ public class AdvertisementIntroView : View
         m_TimeoutTimer.Start(AdvertisementHelper.IntroAdvertisementTimeOutTime);
     }
 
+    // Left out: an override of the focus gain, which here would only do what the view's own does.
+
     protected override void EachFrame()
     {
         base.EachFrame();

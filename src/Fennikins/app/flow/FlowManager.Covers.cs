@@ -10,6 +10,9 @@ public sealed partial class FlowManager
     /// <summary>How long the loading screen waits at most for its own art before it shows.</summary>
     const float MOST_SECONDS_WAITING_FOR_COVER = 1f;
 
+    // Left out: reading or replacing the whole callback from outside. A name is either an event or a property, and
+    // callers only ever add and remove listeners.
+
     /// <summary>Given to the loading screen as what it calls once shown.</summary>
     public event Action? OnLoadingScreenShown
     {

@@ -274,7 +274,10 @@ public sealed partial class FlowManager
                 Open(under, DisplayTable([]), isNew: false);
             }
             else
+            {
+                // Nothing opens to give the touches back, and a game that ignores every touch cannot be played on.
                 SetTouchHandling(true);
+            }
             yield break;
         }
 

@@ -137,6 +137,8 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
     /// <summary>A view's report. The display begins with the last one.</summary>
     public void OnViewClosedOrFocusLost(FlowParameters? parameters)
     {
+        // A stray second report stops at 0: a count below it would leave the next change's views uncounted and the
+        // flow idle while they still play. A report with no change under way has nothing to display.
         m_NbClosingViews = Math.Max(m_NbClosingViews - 1, 0);
         if (m_NbClosingViews == 0 && m_CurrentActionNode is { } action)
             StartDisplay(action, parameters, m_CurrentOnViewDisplayedDelegate, m_CurrentLoadSceneMode);

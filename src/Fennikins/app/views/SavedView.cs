@@ -26,8 +26,8 @@ public class SavedView : View
     /// store, else the ones it was opened with. A screen built before it is loaded reads them here, since a way back
     /// from those screens names no townsfolk or location of its own.
     /// </summary>
-    protected static FlowParameters ParametersToRestore(FlowParameters parameters) =>
-        FlowManager.Instance.SavedParameters is { Count: > 0 } saved ? saved : parameters;
+    protected static FlowParameters ParametersToRestore(IReadOnlyDictionary<string, object?> parameters) =>
+        FlowManager.Instance.SavedParameters is { Count: > 0 } saved ? saved : new FlowParameters(parameters);
 
     public override void CloseView(FlowParameters parameters)
     {
@@ -63,6 +63,7 @@ public class SavedView : View
                 new() { Origin = tally.XY() },
                 base.StartClosingSequence
             );
+        // A circle refused because another transition runs would leave the screen unclosed and the flow waiting on it.
         if (!waitsForCircle)
             base.StartClosingSequence();
     }

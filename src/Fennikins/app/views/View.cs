@@ -101,7 +101,9 @@ public class View : SubjectObserver
         return allowed;
     }
 
-    public virtual void OnViewLoading(FlowParameters parameters) => Forward(each => each.OnViewLoading(parameters));
+    /// <summary>The action's own table, read-only: the view holds no parameters until it is loaded.</summary>
+    public virtual void OnViewLoading(IReadOnlyDictionary<string, object?> parameters) =>
+        Forward(each => each.OnViewLoading(parameters));
 
     protected virtual void StartOpeningSequence()
     {

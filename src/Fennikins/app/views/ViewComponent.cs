@@ -34,7 +34,7 @@ public class ViewComponent : SubjectObserver
 
     public virtual void OpenView(FlowParameters parameters) { }
 
-    public virtual void OnViewLoading(FlowParameters parameters) { }
+    public virtual void OnViewLoading(IReadOnlyDictionary<string, object?> parameters) { }
 
     public virtual void StartClosingSequence() { }
 

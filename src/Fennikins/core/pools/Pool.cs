@@ -1,6 +1,8 @@
 namespace Tovan;
 
 /// <summary>Keeps released instances for reuse, and makes new ones when it runs out.</summary>
+// Left out: clearing itself and dropping its actions and factory when the pool goes, since the collector frees the
+// free instances, the actions and the factory together with the pool.
 public class Pool<T>(
     Func<T> factory,
     Action<T>? actionOnCreate = null,

@@ -3,7 +3,7 @@ namespace Tovan;
 /// <summary>A countdown in seconds. Its owner advances it by calling <see cref="Update"/> once a frame.</summary>
 /// <remarks>
 /// Most owners make the timer with their own fields and give the duration when they start it, so both arguments
-/// default to an idle timer of scaled time.
+/// default to an idle timer of scaled time. The callbacks need no dropping when the timer is let go: they go with it.
 /// </remarks>
 public class Timer(float time = 0f, bool useUnscaledTime = false)
 {

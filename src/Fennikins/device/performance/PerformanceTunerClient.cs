@@ -4,6 +4,10 @@ namespace Tovan;
 /// The client of the platform's performance tuner, typed with the game's fidelity parameters and the annotations of
 /// its frames. The game starts it and reads nothing back: what the tuner learns stays with the platform.
 /// </summary>
+/// <remarks>
+/// Left out: an operation that forces the descriptions of the two message types to be set up ahead of the start.
+/// <see cref="Start"/> hands the tuner both types' names, and nothing in the game would call it.
+/// </remarks>
 public sealed class PerformanceTunerClient<TFidelity, TAnnotation>
     where TFidelity : notnull
     where TAnnotation : notnull

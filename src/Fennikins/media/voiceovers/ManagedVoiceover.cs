@@ -14,6 +14,8 @@ public sealed class ManagedVoiceover
     Action<VoiceoverResource>? m_OnResume;
     Action<VoiceoverResource>? m_OnStart;
     Action<VoiceoverResource>? m_OnIgnore;
+
+    // Made with the record and never unset, so no branch is written for a record without its resource.
     readonly VoiceoverResource m_Resource;
     AudioSource? m_AudioSource;
     float m_DelayTime;
@@ -101,12 +103,12 @@ public sealed class ManagedVoiceover
         set => m_PlaybackTime = value;
     }
 
+    // Left out: the same answer under a second name, IsAudioSourcePlaying, which nothing asks a record for.
     public bool IsPlaying => AudioSource is { IsPlaying: true };
 
     public bool IsForced => Resource.IsForced;
 
-    // The four durations are properties only: a record always has its resource, and nothing asks for them as calls
-    // (GetDelayDuration and the like).
+    // The four durations are properties only: nothing asks for them as calls (GetDelayDuration and the like).
     public float DelayDuration => Resource.DelayDuration;
 
     public float DisableDuration => Resource.DisableDuration;
@@ -126,6 +128,7 @@ public sealed class ManagedVoiceover
     public void Reset() => m_DelayTime = m_DisableTime = m_PlaybackTime = 0f;
 
     /// <summary>Keeps <see cref="OnIgnore"/>.</summary>
+    /// <remarks>A record that is let go needs no call of this: its callbacks go with it.</remarks>
     public void ClearCallbacks() => m_OnStart = m_OnEnd = m_OnInterrupt = m_OnPause = m_OnResume = null;
 
     public void Destroy()

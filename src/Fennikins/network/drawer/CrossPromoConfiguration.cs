@@ -102,14 +102,14 @@ public sealed class CrossPromoConfiguration : SwrveDynamicConfiguration
         m_AutoOpenTime = values.GetValue("AutoOpenTime", 15f);
         m_StandardImageResolution = values.GetValue("StandardImageResolution", 128);
         m_CrossPromoSceneFadeInTime = values.GetValue("CrossPromoSceneFadeInTime", 1f);
-        m_AppCampaignToken = Text(values, "AppCampaignToken", "");
-        m_ProviderToken = Text(values, "ProviderToken", "");
+        m_AppCampaignToken = values.GetValue("AppCampaignToken", "");
+        m_ProviderToken = values.GetValue("ProviderToken", "");
         m_TrayTargetAspectRatio = values.GetValue("TrayTargetAspectRatio", 1.333333f);
         m_TrayScaler = values.GetValue("TrayScaler", 1f);
-        m_AdTextLocalizationKey = Text(values, "AdTextLocalizationKey", "AD_WORD");
-        m_AdText = Text(values, "AdText", "AD");
-        m_Mask = Text(values, "Mask", "");
-        m_Highlight = Text(values, "Highlight", "");
+        m_AdTextLocalizationKey = values.GetValue("AdTextLocalizationKey", "AD_WORD");
+        m_AdText = values.GetValue("AdText", "AD");
+        m_Mask = values.GetValue("Mask", "");
+        m_Highlight = values.GetValue("Highlight", "");
         m_AdTextPosition = values.GetValue("AdTextPosition", eAdTextPosition.LEFT);
         m_HideTrayIfNoContent = Flag(values, "HideTrayIfNoContent", false);
         m_TrayPopUpTime = values.GetValue("TrayPopUpTime", 0.3f);
@@ -118,7 +118,7 @@ public sealed class CrossPromoConfiguration : SwrveDynamicConfiguration
         m_ShowInstalledApps = Flag(values, "ShowInstalledApps", false);
         m_MaxNbIconInTray = values.GetValue("MaxNbIconToShow", 0);
         m_AutoScrollingEnabled = Flag(values, "AutoScrollingEnabled", true);
-        m_CycleType = Text(values, "CycleType", "NoCycle");
+        m_CycleType = values.GetValue("CycleType", "NoCycle");
         m_SuppressExitGateOnSuccess = Flag(values, "SuppressExitGateOnSuccess", true);
         m_DestroyCrossPromoOnDisable = Flag(values, "DestroyCrossPromoOnDisable", true);
 
@@ -227,9 +227,6 @@ public sealed class CrossPromoConfiguration : SwrveDynamicConfiguration
     }
 
     static bool Flag(JsonTable values, string key, bool fallback) => values.GetValue(key, fallback);
-
-    static string Text(JsonTable values, string key, string fallback) =>
-        values[key] is string { Length: > 0 } text ? text : fallback;
 }
 
 /// <summary>One place where a screen may enable the drawer, with its counts and limits.</summary>
@@ -296,13 +293,20 @@ public enum eDownloadResult
 }
 
 /// <summary>A downloaded picture with its state. Nothing in the drawer makes one.</summary>
-public sealed class CrossPromoImageData(eDownloadResult result, string url, string filename)
+public sealed record CrossPromoImageData
 {
+    public CrossPromoImageData(eDownloadResult result, string url, string filename)
+    {
+        m_Result = result;
+        m_Url = url;
+        m_Filename = filename;
+    }
+
     // An empty picture of full colour until one is downloaded into it.
     Texture2D m_Image = new(0, 0);
-    eDownloadResult m_Result = result;
-    string m_Url = url;
-    string m_Filename = filename;
+    eDownloadResult m_Result;
+    string m_Url;
+    string m_Filename;
     bool m_IsDownloading;
     bool m_IsQueued;
 

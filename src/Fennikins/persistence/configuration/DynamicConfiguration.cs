@@ -67,6 +67,8 @@ public abstract class DynamicConfiguration : DataAsset
             AskServer();
     }
 
+    public virtual void Load() => Load(Key);
+
     public virtual void OnFieldsModified() => InvokeUpdatedEvent(this);
 
     /// <summary>Reads the class's fields. It may run more than once for one document.</summary>
@@ -125,8 +127,6 @@ public abstract class DynamicConfiguration : DataAsset
 
     public static string LocationPropertyOf(string key) =>
         string.Format(CultureInfo.InvariantCulture, "CONFIG_{0}", key.ToUpperInvariant());
-
-    public virtual void Load() => Load(Key);
 
     public void LoadFromJsonString(string? json)
     {

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Tovan.Core.Extensions;
 using Tovan.Filters;
 
@@ -19,7 +20,13 @@ public abstract class FilterableConfiguration : DynamicConfiguration
         string fullName = string.IsNullOrEmpty(typeNamespace) ? typeName : $"{typeNamespace}.{typeName}";
         var type = TypeRegistry.Concrete<T>().FirstOrDefault(candidate => candidate.FullName == fullName);
         if (type?.GetConstructor([]) is { } constructor)
-            return (T)constructor.Invoke(null);
+        {
+            try
+            {
+                return (T)constructor.Invoke(null);
+            }
+            catch (TargetInvocationException) { }
+        }
         Detovan.LogExceptionFormat(DEBUG_TAG, "Invalid filter type: \"{0}\".", fullName);
         return null;
     }

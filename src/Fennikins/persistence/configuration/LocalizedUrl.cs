@@ -1,7 +1,7 @@
 namespace Tovan;
 
 /// <summary>An address for each locale id.</summary>
-public sealed class LocalizedUrl(JsonTable? table) : UrlMap(table)
+public sealed class LocalizedUrl(JsonTable? table = null) : UrlMap(table)
 {
     protected override string GetKey() => CoreServices.Get<ILocalizationService>()?.Locale?.ID ?? "";
 }

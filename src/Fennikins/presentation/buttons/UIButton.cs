@@ -71,6 +71,8 @@ public class UIButton : BaseTouchable, IButton
     [Authored]
     public Vector3 m_IconObjectDownOffset;
 
+    /// <summary>The icon's place at rest; taken from the icon when the button starts.</summary>
+    [Authored]
     protected Vector3 m_IconObjectInitialPosition;
 
     /// <summary>Which of the touchables under one finger hears it first.</summary>

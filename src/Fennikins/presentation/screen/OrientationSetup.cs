@@ -55,6 +55,8 @@ public sealed class OrientationSetup : Component
         StopRoutine(m_AutoRotationTimeout);
         var allowed = DirectionsOf(m_AllowedOrientation);
         var held = Screen.DeviceOrientation;
+        // Auto-rotation is switched on in the one assignment below: the direction shown under it is the one held,
+        // unless an earlier call forced another, and only a direction outside the allowed ones is forced.
         var shown = Screen.Orientation == ScreenOrientation.AutoRotation ? held : Screen.Orientation;
         Screen.AutoRotations = allowed;
         Screen.Orientation =

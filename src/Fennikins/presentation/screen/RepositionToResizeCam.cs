@@ -19,7 +19,10 @@ public class RepositionToResizeCam : Component
     [Authored]
     protected float m_TweakOffset;
 
-    /// <summary>Moves the object in the world; otherwise relative to its parent.</summary>
+    /// <summary>
+    /// Moves the object outward by half the extra visible size, toward the side it starts on; otherwise its distance
+    /// from the centre grows with the visible size.
+    /// </summary>
     [Authored]
     protected bool m_UseAbsolutePosition;
 

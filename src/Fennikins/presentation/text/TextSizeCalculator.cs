@@ -25,6 +25,8 @@ public sealed class TextSizeCalculator
 
     public float Height => Measure(m_TextMesh.Text).Y;
 
+    // A text mesh measures its glyphs whether or not its parents are switched on, so nothing is taken out from under
+    // them to measure it; only a mesh switched off itself, which shows nothing, measures as empty.
     bool IsUnmeasurable => m_InWorldUnits && !m_Renderer.SceneObject.ActiveSelf;
 
     /// <summary>Forgets the widths measured so far, but for the blank's.</summary>

@@ -14,9 +14,16 @@ public sealed class LimitedTimeOfferManager : Singleton<LimitedTimeOfferManager>
 
     public LimitedTimeOfferData? GetCurrentLimitedTimeOffer() => IsEnabled ? LimitedTimeOffers[0] : null;
 
+    /// <summary>
+    /// Dates the offer from the first start that could reach the services while it may be shown, and keeps that date.
+    /// </summary>
     public void SaveLimitedTimeOfferStart()
     {
-        if (IsEnabled && !SaveManager.Instance.ContainsKey(START_DATE_KEY))
+        if (
+            IsEnabled
+            && TovanInternetReachability.Instance.IsInternetReachable
+            && !SaveManager.Instance.ContainsKey(START_DATE_KEY)
+        )
             SaveManager.Instance.Save(START_DATE_KEY, $"{ValidatedTime.UtcTime}");
     }
 

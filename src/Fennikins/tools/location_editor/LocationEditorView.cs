@@ -64,7 +64,7 @@ public sealed class LocationEditorView : TNUIView
     public bool IsShowing { get; private set; }
 
     /// <summary>The first location is laid out behind the loading screen, which the flow holds until it is.</summary>
-    public override void OnViewLoading(FlowParameters parameters)
+    public override void OnViewLoading(IReadOnlyDictionary<string, object?> parameters)
     {
         base.OnViewLoading(parameters);
         m_CameraStartX = WorldCamera.Transform.Position.X;

@@ -3,6 +3,7 @@ using TovanStudios.TovanUI.Configurations;
 namespace TovanStudios.TovanUI.Initialization;
 
 /// <summary>Loads the toolkit's configuration before the first scene and passes on its updates.</summary>
+/// <remarks>Everything here is static; the class is not, because the engine makes one of each load hook to call it.</remarks>
 public sealed class TNUIInitializer : ILoadHook
 {
     public const string OVERRIDE_CONFIG_PATH = "DynamicConfigs/TovanUI";

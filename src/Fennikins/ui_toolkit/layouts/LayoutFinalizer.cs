@@ -1,5 +1,6 @@
 using Engine.UI;
 using TovanStudios.TovanUI.Utilities;
+using ToolkitSceneObjects = TovanStudios.TovanUI.Extensions.SceneObjectExtensions;
 
 namespace TovanStudios.TovanUI.Layouts;
 
@@ -57,7 +58,7 @@ public class LayoutFinalizer : Widget
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        m_CanvasElementEvents = SceneObject.GetOrAddComponent<CanvasElementEvents>();
+        m_CanvasElementEvents = ToolkitSceneObjects.GetOrAddComponent<CanvasElementEvents>(SceneObject);
     }
 
     public static bool IsFlagSet(eComponentMask mask, eComponentMask flag) => (mask & flag) == flag;

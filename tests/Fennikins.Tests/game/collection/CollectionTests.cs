@@ -245,6 +245,38 @@ public class CollectionTests
     }
 
     [IsolatedFact]
+    public void AnOffersStartIsDatedOnlyWhileItMayBeShownAndTheServicesAreReachable()
+    {
+        using var game = Start();
+        const string KEY = "LimitedTimeOfferStartDate";
+        var offers = LimitedTimeOfferManager.Instance.LimitedTimeOffers;
+        var reachability = TovanInternetReachability.Instance;
+        SaveManager.Instance.Remove(KEY);
+        try
+        {
+            reachability.InternetIsReachableCallback("true");
+            LimitedTimeOfferManager.Instance.SaveLimitedTimeOfferStart();
+            Assert.False(SaveManager.Instance.ContainsKey(KEY));
+
+            offers.Add(new("WINTER_TIME_OFFER", 10, 1));
+            reachability.InternetIsReachableCallback("false");
+            LimitedTimeOfferManager.Instance.SaveLimitedTimeOfferStart();
+            Assert.False(SaveManager.Instance.ContainsKey(KEY));
+
+            reachability.InternetIsReachableCallback("true");
+            LimitedTimeOfferManager.Instance.SaveLimitedTimeOfferStart();
+            Assert.NotEmpty(SaveManager.Instance.Load(KEY, "") ?? "");
+            SaveManager.Instance.Save(KEY, "kept");
+            LimitedTimeOfferManager.Instance.SaveLimitedTimeOfferStart();
+            Assert.Equal("kept", SaveManager.Instance.Load(KEY, ""));
+        }
+        finally
+        {
+            offers.Clear();
+        }
+    }
+
+    [IsolatedFact]
     public void TheConfiguredDioramaOrderKeepsItsKnownNamesAndFallsBackWithoutOne()
     {
         using var game = Start();
@@ -394,6 +426,19 @@ public class CollectionTests
         Assert.Equal(
             eMysteryBoxType.RARE,
             MysteryBoxCurrencyManager.GetBoxTypeForCurrency(typeof(MysteryBoxRareCurrency))
+        );
+
+        // A base type has no fund of its own: it takes nothing and holds nothing. A gift past the cap stops at it.
+        var manager = FennikinCurrencyManager.Instance;
+        manager.GiveFunds(HERE, 3, typeof(MysteryBoxCurrency));
+        manager.GiveFunds(HERE, 1_500_000_000, typeof(GemCurrency));
+        Assert.Equal(
+            (0, 1, 1_000_000_000),
+            (
+                manager.GetFundsAmount(typeof(MysteryBoxCurrency)),
+                MysteryBoxCurrencyManager.NumBoxes,
+                manager.GetFundsAmount(typeof(GemCurrency))
+            )
         );
     }
 

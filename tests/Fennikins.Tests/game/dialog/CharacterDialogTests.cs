@@ -627,6 +627,44 @@ public class CharacterDialogTests
         Assert.True(MissionProgressionManager.Instance.GetMissionProgression(first.ItemId).IsUnlocked);
     }
 
+    // The won item's popup waits for an open bag to slide shut; a win that brings no item passes at once, and the
+    // dialog's moment of the payoff counts as seen either way.
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheWonItemsPopupWaitsForAnOpenBagToClose(bool rewardsAnItem)
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        AvatarProgression.Instance.AddQuestItem(eQuestItem.BRASS_KEY);
+        var context = OpenDialog(game, "HALLWAY_1", "DUSTIN");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        var bag = context.QuestItemUI!.QuestItemUIPanel;
+        context.QuestItemUI.GetComponentInChildren<QuestItemBagButton>(includeInactive: true)!.OnButtonFire();
+        game.WaitUntil(() => bag.IsShownAtRest, what: "the bag open");
+        var mission = MissionDataManager.Instance.MissionDatas.First(data =>
+            (data.MissionReward != eQuestItem.NONE) == rewardsAnItem
+        );
+        PayoffWrapper.Instance.OnMissionCompleted(mission.MissionId, true, [], eOverworldNPCId.NONE);
+        PayoffWrapper.Instance.HasSeenAvatarProgression = false;
+        var shut = false;
+        bag.PanelAnimationComplete += hidden => shut |= hidden;
+
+        context.SetCurrentState(eCharacterDialogStateId.QUEST_ITEM_STATE);
+        game.Step(2);
+
+        if (rewardsAnItem)
+        {
+            Assert.Equal((true, false, false), (bag.IsHidden, shut, View == "QUEST_ITEM_POPUP"));
+            game.WaitForView("QUEST_ITEM_POPUP");
+            Assert.True(shut);
+        }
+        else
+        {
+            Assert.NotEqual(eCharacterDialogStateId.QUEST_ITEM_STATE.Value, context.CurrentDialogState?.StateId);
+            Assert.True(PayoffWrapper.Instance.HasSeenDialog);
+        }
+    }
+
     [IsolatedFact]
     public void TheQuestItemScreenClosesForAnItemThatWasUsedAlready()
     {

@@ -199,6 +199,30 @@ public sealed class BoundedTextTests
             $"{line.Name}:{string.Join(',', line.Children.Select(item => item.GetComponent<TextMesh>()?.Text ?? item.Name))}";
     }
 
+    /// <summary>A "#" that names no inline object is a slip in the text: it shows as a word.</summary>
+    [IsolatedFact]
+    public void AnInlineMarkWithoutItsObjectShowsAsAWord()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - { name: Word, components: { TextMesh: { Anchor: MiddleLeft } } }
+              - name: Area
+                components:
+                  BoxCollider: { Size: [400, 1, 0] }
+                  TextArea: { defaultText: "#1 #x # #0", m_NormalTextTemplate: ../Word, m_BoldTextTemplate: ../Word, m_TextBounds: ., m_TextObjects: [Coin] }
+                children: [{ name: Coin, components: { SpriteRenderer: { Sprite: UI/Kit#Coin } } }]
+            """
+        );
+        stage.Step();
+
+        var line = stage["Area/Line0"];
+        Assert.Equal(
+            ["#1", "#x", "#", "Coin"],
+            line.Children.Select(item => item.GetComponent<TextMesh>()?.Text ?? item.Name)
+        );
+    }
+
     [IsolatedFact]
     public void ACentredTextAreaPutsTheMiddleOfEachLineOnTheMiddleOfItsBounds()
     {

@@ -216,16 +216,17 @@ public static class AdConfig
         {
             var saves = SaveManager.Instance;
             var invariant = CultureInfo.InvariantCulture;
+            string number = Convert.ToString(required, invariant) ?? "";
             return saves.ContainsKey(key)
                 && (
                     (required is string { Length: > 0 } text && saves.Load(key, "") == text)
                     || (required is bool flag && saves.Load(key, !flag) == flag)
                     || (
-                        int.TryParse($"{required}", NumberStyles.Any, invariant, out int whole)
+                        int.TryParse(number, NumberStyles.Any, invariant, out int whole)
                         && saves.Load(key, int.MinValue) == whole
                     )
                     || (
-                        float.TryParse($"{required}", NumberStyles.Any, invariant, out float real)
+                        float.TryParse(number, NumberStyles.Any, invariant, out float real)
                         && saves.Load(key, float.MinValue) == real
                     )
                 );

@@ -53,6 +53,8 @@ public abstract class AdWrapperConfiguration : SwrveDynamicConfiguration
     {
         if (document is not { Values: { Count: > 0 } values })
             return;
+        // Read forgivingly: a member of the wrong kind takes its default, so that one slip in a downloaded document
+        // does not cost the service all its other placements and times.
         m_Enabled = values.Read(Keys.ENABLED, false);
         m_SDKPrimaryID = values.Read(Keys.SDK_PRIMARY_ID, "");
         m_SDKSecondaryID = values.Read(Keys.SDK_SECONDARY_ID, "");

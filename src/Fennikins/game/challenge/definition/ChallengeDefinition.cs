@@ -75,6 +75,8 @@ public class ChallengeDefinition
         get
         {
             m_TempFennikList.Clear();
+            // A slot read from a scene before it was completed has no first-placed fennik yet: it reads as the empty
+            // mark, so that callers turning the ids into fenniks never meet a null.
             foreach (var slot in m_FennikSlots)
                 m_TempFennikList.Add(slot.OriginalFennik ?? nameof(eFennikinId.NONE));
             return m_TempFennikList;

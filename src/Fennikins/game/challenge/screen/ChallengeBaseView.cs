@@ -88,10 +88,12 @@ public class ChallengeBaseView : View
     /// A new run's board is built while the loading screen still covers the change, a part a frame (its look, each
     /// fennik in two halves, the turn order), so that no one frame holds the whole of it.
     /// </summary>
-    public override void OnViewLoading(FlowParameters parameters)
+    public override void OnViewLoading(IReadOnlyDictionary<string, object?> parameters)
     {
         base.OnViewLoading(parameters);
-        if (parameters.Get<ChallengeDefinition>(FlowConstants.PARAM_CHALLENGE_DEFINITION) is not { } definition)
+        if (
+            parameters.GetValueOrDefault(FlowConstants.PARAM_CHALLENGE_DEFINITION) is not ChallengeDefinition definition
+        )
             return;
         StartLoading();
         StartRoutine(BuildUnderCover(definition));

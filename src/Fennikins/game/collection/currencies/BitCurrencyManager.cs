@@ -12,6 +12,8 @@ public static class BitCurrencyManager
     /// Gifts that show in the balance but reach the fund, and so the save, only once they are kept: each waits there
     /// for the rest of what it was given with.
     /// </summary>
+    // Kept beside the temporary gifts: a payoff's reward saved before the rest of its payoff would be paid twice when
+    // the game stops in between and the mission is replayed.
     static readonly OrderedDictionary<eCurrencyLocation, int> m_HeldFunds = [];
 
     /// <summary>How much of the currency a pack gives.</summary>

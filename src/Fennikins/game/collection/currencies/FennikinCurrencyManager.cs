@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 
 namespace Fennikins;
 
@@ -45,8 +46,14 @@ public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
     public static IFunds CreateFunds<T>(string saveKey)
         where T : ICurrency
     {
-        SaveManager.Instance.AddCloudKey($"{saveKey}.{typeof(T).Name}", useEncryption: false);
-        SaveManager.Instance.AddCloudKey($"{saveKey}.{AMOUNT_SPENT_KEY_SUFFIX}", useEncryption: false);
+        SaveManager.Instance.AddCloudKey(
+            string.Format(CultureInfo.InvariantCulture, "{0}.{1}", saveKey, typeof(T).Name),
+            useEncryption: false
+        );
+        SaveManager.Instance.AddCloudKey(
+            string.Format(CultureInfo.InvariantCulture, "{0}.{1}", saveKey, AMOUNT_SPENT_KEY_SUFFIX),
+            useEncryption: false
+        );
         return new Funds<T>(saveKey, AMOUNT_SPENT_KEY_SUFFIX) { MaxAmount = MAX_AMOUNT, MinAmount = MIN_AMOUNT };
     }
 
@@ -66,14 +73,24 @@ public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
     /// <summary>The price of an item that holds one currency, paid in another.</summary>
     public int GetCurrencyCost(string? itemToPurchase, Type? currencyTypeToPurchase, Type? currencyTypeToSpend) =>
         ProductExchange.ValueOf(
-            string.Format(PURCHASE_COST_KEY_FORMAT, itemToPurchase, currencyTypeToPurchase?.Name),
+            string.Format(
+                CultureInfo.InvariantCulture,
+                PURCHASE_COST_KEY_FORMAT,
+                itemToPurchase,
+                currencyTypeToPurchase?.Name
+            ),
             currencyTypeToSpend
         );
 
     /// <summary>Whether <see cref="GetCurrencyCost"/> is a price that the document really gives.</summary>
     public bool IsPriced(string? itemToPurchase, Type? currencyTypeToPurchase, Type? currencyTypeToSpend) =>
         ProductExchange.IsValued(
-            string.Format(PURCHASE_COST_KEY_FORMAT, itemToPurchase, currencyTypeToPurchase?.Name),
+            string.Format(
+                CultureInfo.InvariantCulture,
+                PURCHASE_COST_KEY_FORMAT,
+                itemToPurchase,
+                currencyTypeToPurchase?.Name
+            ),
             currencyTypeToSpend
         );
 

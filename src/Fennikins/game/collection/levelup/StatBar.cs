@@ -55,6 +55,7 @@ public class StatBar : ProgressBar
     protected override void OnValueUpdated(float ratio)
     {
         base.OnValueUpdated(ratio);
+        // A rarity without a top value reads as the ramp's first column, not as a division by nought.
         float column = m_MaxAttainable > 0f ? CurrentValue / m_MaxAttainable : 0f;
         foreach (var sprite in m_ColourRampedSprites)
         {
@@ -80,6 +81,7 @@ public class StatBar : ProgressBar
             m_InitialScale_CentreBar = m_Centre.LocalScale.X;
             m_AreInitialized = true;
         }
+        // Without a top value for the rarity the track keeps its authored length.
         float share = m_MaxAttainable > 0f ? topValue / m_MaxAttainable : 1f;
         m_EmptyBar.LocalScale = m_EmptyBar.LocalScale with { X = share * m_InitialScale_EmptyBar };
         m_Centre.LocalScale = m_Centre.LocalScale with { X = share * m_InitialScale_CentreBar };

@@ -47,7 +47,7 @@ public sealed class CharacterDialogView : SavedView
     /// under it for a few frames, so that laying out its texts and storing its art do not fall on the frame that
     /// uncovers it.
     /// </summary>
-    public override void OnViewLoading(FlowParameters parameters)
+    public override void OnViewLoading(IReadOnlyDictionary<string, object?> parameters)
     {
         base.OnViewLoading(parameters);
         StartLoading();

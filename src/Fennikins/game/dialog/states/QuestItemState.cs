@@ -24,6 +24,7 @@ public sealed class QuestItemState : CharacterDialogState
             IsDone = true;
             return;
         }
+        // Without its button nothing would close an open bag, so the popup does not wait for it.
         if (!m_QuestItemUI.IsAlive() || m_QuestItemUI.QuestItemUIPanel.IsHidden || !m_QuestItemBagButton.IsAlive())
         {
             OpenPopup();

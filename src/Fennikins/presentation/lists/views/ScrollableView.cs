@@ -30,7 +30,7 @@ public class ScrollableView : Subject, ITouchable
     [Authored]
     protected bool m_IsClipBoxToScreen;
 
-    /// <summary>The root of the view's contents.</summary>
+    /// <summary>When set, the box is cut to the screen from the view's place relative to it.</summary>
     [Authored]
     protected Transform? m_ParentRoot;
 
@@ -75,6 +75,12 @@ public class ScrollableView : Subject, ITouchable
     BoxCollider? Box => m_BoxCollider ??= GetComponent<BoxCollider>();
     Bounds ContentBounds => m_ScrollingObject.RequireComponent<BoxCollider>().Bounds;
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        m_TouchableComponent?.UnregisterTouchComponent();
+    }
+
     public virtual bool OnTouchBegan(TouchEvent touch)
     {
         (m_IsDragging, m_IsAutoMoving, m_DragSpeed) = (false, false, 0f);
@@ -108,6 +114,36 @@ public class ScrollableView : Subject, ITouchable
     {
         (m_IsAutoMoving, m_IsDragging) = (MathF.Abs(m_DragSpeed) > kAutoMoveSpeedTrigger, false);
         NotifyObservers(TouchPhase.Ended);
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        m_TouchableComponent = new TouchableComponent(this, swallowsTouches: false);
+        m_TouchableComponent.RegisterTouchComponent(m_TouchPriority);
+        m_TouchableComponent.getTouchHandler().m_HandleMultipleTouch = m_HandleMultiTouches;
+        m_BoxCollider = GetComponent<BoxCollider>();
+        UpdateBoundingBox();
+        SnapTopOrLeft();
+        ClipContent();
+        m_LastPosition = Transform.Position;
+    }
+
+    protected override void EachFrame()
+    {
+        if (m_IsAutoMoving)
+            Glide();
+        if (!Transform.Position.IsNear(m_LastPosition))
+            Refresh();
+
+        var bounds = ContentBounds;
+        if (
+            Differs(bounds.Extents, m_ScrollingObjectHalfSize)
+            || Differs(bounds.Center - Content.Position, m_ScrollingObjectBoundCenter)
+        )
+        {
+            Refresh();
+            MoveWithDelta(0f);
+        }
     }
 
     public virtual void Refresh()
@@ -196,42 +232,6 @@ public class ScrollableView : Subject, ITouchable
             Shader.Find(m_IsVertical ? m_VerticalClipShader : m_HorizontalClipShader),
             Shader.Find(m_IsVertical ? m_VerticalTextClipShader : m_HoriontalTextClipShader)
         );
-
-    protected override void BeforeFirstFrame()
-    {
-        m_TouchableComponent = new TouchableComponent(this, swallowsTouches: false);
-        m_TouchableComponent.RegisterTouchComponent(m_TouchPriority);
-        m_TouchableComponent.getTouchHandler().m_HandleMultipleTouch = m_HandleMultiTouches;
-        m_BoxCollider = GetComponent<BoxCollider>();
-        UpdateBoundingBox();
-        SnapTopOrLeft();
-        ClipContent();
-        m_LastPosition = Transform.Position;
-    }
-
-    protected override void EachFrame()
-    {
-        if (m_IsAutoMoving)
-            Glide();
-        if (!Transform.Position.IsNear(m_LastPosition))
-            Refresh();
-
-        var bounds = ContentBounds;
-        if (
-            Differs(bounds.Extents, m_ScrollingObjectHalfSize)
-            || Differs(bounds.Center - Content.Position, m_ScrollingObjectBoundCenter)
-        )
-        {
-            Refresh();
-            MoveWithDelta(0f);
-        }
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        m_TouchableComponent?.UnregisterTouchComponent();
-    }
 
     // Looser than IsNear: bounds far from the origin carry rounding errors that are no change of size.
     static bool Differs(Vector3 a, Vector3 b) => Vector3.Distance(a, b) > 0.01f;

@@ -5,7 +5,7 @@ public sealed class ScaleByDeviceAspect : Component
 {
     public const int DECIMAL_PRECISION = 100;
 
-    /// <summary>Scale to take at each screen shape; between two shapes the scale is blended.</summary>
+    /// <summary>Scale to take at each screen shape; a screen between two shapes takes the narrower one's.</summary>
     [Authored]
     ScreenAspectData[] m_AspectDatas = [];
 

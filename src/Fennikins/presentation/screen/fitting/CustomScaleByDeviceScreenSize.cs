@@ -7,14 +7,14 @@ public sealed class CustomScaleByDeviceScreenSize : ScaleByDeviceScreenSize
 
     public void Rescale() => base.UpdateScale();
 
+    protected override void WhenCreated() { }
+
+    protected override void BeforeFirstFrame() { }
+
     public override void UpdateScale()
     {
         if (m_ScreenSizeData.Length > 0)
             Transform.LocalPosition *= new Vector3(new Vector2(ScaleRatio), 0f);
         base.UpdateScale();
     }
-
-    protected override void WhenCreated() { }
-
-    protected override void BeforeFirstFrame() { }
 }

@@ -17,8 +17,6 @@ public class ScaleByDeviceScreenSize : Component
     /// <summary>The diagonal in inches.</summary>
     public static float GetPhysicalScreenSize() => HardwareManager.Instance.GetDeviceScreenSize();
 
-    public virtual void UpdateScale() => Transform.LocalScale *= new Vector3(new Vector2(ScaleRatio), 1f);
-
     protected override void WhenCreated()
     {
         if (m_ApplyOnAwake)
@@ -30,4 +28,6 @@ public class ScaleByDeviceScreenSize : Component
         if (!m_ApplyOnAwake)
             UpdateScale();
     }
+
+    public virtual void UpdateScale() => Transform.LocalScale *= new Vector3(new Vector2(ScaleRatio), 1f);
 }

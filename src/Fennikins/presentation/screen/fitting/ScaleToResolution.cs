@@ -52,11 +52,11 @@ public sealed class ScaleToResolution : Component
         var ratios = m_DefaultSize / Screen.Size;
         m_ScaleRatio = MathF.Max(ratios.X, ratios.Y) / MathF.Min(ratios.X, ratios.Y);
         if (!m_CameraToUse.IsAlive())
-            m_CameraToUse =
-                CameraManager.Instance.GUICamera
-                ?? throw new InvalidOperationException("Scaling to the resolution needs the GUI camera.");
-        // Every camera of this engine is orthographic, so the shift is always measured in its orthographic size.
-        Transform.LocalPosition += AwayFromAnchor * m_CameraToUse.OrthographicSize * (m_ScaleRatio - 1);
+            m_CameraToUse = CameraManager.Instance.GUICamera;
+        // Every camera of this engine is orthographic, so the shift is measured in its orthographic size when there is
+        // a camera, and in world units when there is none.
+        float unit = m_CameraToUse.IsAlive() ? m_CameraToUse.OrthographicSize : 1f;
+        Transform.LocalPosition += AwayFromAnchor * unit * (m_ScaleRatio - 1);
         Transform.LocalScale *= new Vector3(
             m_ScaleType == ScaleType.HEIGHT_ONLY ? 1f : m_ScaleRatio,
             m_ScaleType == ScaleType.WIDTH_ONLY ? 1f : m_ScaleRatio,

@@ -124,6 +124,7 @@ public class TovanAnimatedSprite : TovanSprite
 
     public void TriggerFrameEvent(int frameIndex)
     {
+        // Asked for on a sprite whose clip was already cleared, there is no frame to report.
         if (CurrentClip is { } clip)
             m_AnimationEventDelegate?.Invoke(this, clip, clip.ClipFrames[frameIndex], frameIndex);
     }
@@ -161,6 +162,14 @@ public class TovanAnimatedSprite : TovanSprite
         m_CurrentBehaviour.Play(frame, playInReverse);
     }
 
+    protected override void BeforeFirstFrame()
+    {
+        if (m_PlayAutomaticallyOnStart)
+            Play(m_ClipId, 0, m_PlayReverseOnStart);
+    }
+
+    protected override void EachFrame() => m_CurrentBehaviour?.Update();
+
     protected virtual TovanSpriteAnimationBehaviour GetBehaviour(eWrapMode wrapMode) =>
         wrapMode switch
         {
@@ -176,14 +185,6 @@ public class TovanAnimatedSprite : TovanSprite
         base.WhenCreated();
         SceneObject.GetOrAddComponent<TovanAnimatedSpritePauseHandler>();
     }
-
-    protected override void BeforeFirstFrame()
-    {
-        if (m_PlayAutomaticallyOnStart)
-            Play(m_ClipId, 0, m_PlayReverseOnStart);
-    }
-
-    protected override void EachFrame() => m_CurrentBehaviour?.Update();
 
     TovanSpriteAnimationClip? FindClip(int id) => m_AnimationData.OrNull()?.AnimationClips.ElementAtOrDefault(id);
 }

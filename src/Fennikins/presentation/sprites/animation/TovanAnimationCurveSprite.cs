@@ -27,6 +27,7 @@ public class TovanAnimationCurveSprite : TovanSprite
     [Authored]
     float m_IsRendererEnabled = 1f;
     float m_PrevAlpha = float.NaN;
+    Renderer? m_Renderer;
 
     public bool IsAnimatingSpriteId
     {
@@ -58,13 +59,15 @@ public class TovanAnimationCurveSprite : TovanSprite
 
     public float IsRendererEnabled
     {
-        get => MeshRenderer.Enabled ? 1f : 0f;
+        get => Renderer.Enabled ? 1f : 0f;
         set
         {
             m_IsRendererEnabled = value;
-            MeshRenderer.Enabled = value >= m_EnabledThreshold;
+            Renderer.Enabled = value >= m_EnabledThreshold;
         }
     }
+
+    Renderer Renderer => m_Renderer.IsAlive() ? m_Renderer : m_Renderer = GetComponent<Renderer>()!;
 
     protected override void AfterFrame()
     {

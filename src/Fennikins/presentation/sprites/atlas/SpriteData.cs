@@ -27,9 +27,9 @@ public sealed class SpriteData
     [Authored]
     public string sourceTextureGUID = "";
 
-    /// <summary>Kept from the maker's records; nothing reads it.</summary>
+    /// <summary>Where the sprite's pivot is, as its source texture's entry said; kept from the maker's records, nothing reads it.</summary>
     [Authored]
-    public int anchor;
+    public TovanSpriteAtlasBuilderTextureInfo.eSpriteAnchor anchor;
 
     /// <summary>The baked sprite that the record was made from, which knows its slicing.</summary>
     [Authored]

@@ -33,8 +33,13 @@ public class TovanSpriteDictionary<TKey, TValue> : IStoreCallbacks
 
     public void BeforeStore()
     {
-        m_Keys = [.. m_Dictionary.Keys];
-        m_Values = [.. m_Dictionary.Values];
+        m_Keys.Clear();
+        m_Values.Clear();
+        foreach (var (key, value) in m_Dictionary)
+        {
+            m_Keys.Add(key);
+            m_Values.Add(value);
+        }
     }
 
     public void AfterLoad()

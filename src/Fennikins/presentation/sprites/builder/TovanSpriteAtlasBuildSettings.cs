@@ -8,6 +8,11 @@ namespace Tovan;
 public sealed class TovanSpriteAtlasBuildSettings
 {
     public const string DEBUG_TAG = "TovanSpriteAtlasBuildSettings";
+    public const int DEFAULT_PVRTC_EXTRA_PADDING = TovanSpriteAtlasBuilder.DEFAULT_PVRTC_EXTRA_PADDING;
+    public const int DEFAULT_MAX_VERTICES_COUNT = TovanSpriteAtlasBuilder.DEFAULT_MAX_VERTICES_COUNT;
+    public const float DEFAULT_COLOR_TOLERANCE = TovanSpriteAtlasBuilder.DEFAULT_COLOR_TOLERANCE;
+    public const float DEFAULT_ALPHA_TOLERANCE = TovanSpriteAtlasBuilder.DEFAULT_ALPHA_TOLERANCE;
+    public const int DEFAULT_TEXTURE_MAXIMUM_SIZE = TovanSpriteAtlasBuilder.DEFAULT_TEXTURE_MAXIMUM_SIZE;
 
     /// <summary>The shader kind of the atlas's material.</summary>
     [Authored]

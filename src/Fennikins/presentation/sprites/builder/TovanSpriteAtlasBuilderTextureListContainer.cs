@@ -36,6 +36,8 @@ public sealed partial class TovanSpriteAtlasBuilderTextureListContainer
     public static int NaturalSort(string a, string b)
     {
         int longest = m_Regex.Matches(a).Concat(m_Regex.Matches(b)).Max(run => run.Length);
+        // A linguistic comparison, but the invariant culture's: the order of an atlas's names is the same on every
+        // machine that builds it.
         return string.Compare(m_Regex.Replace(a, Pad), m_Regex.Replace(b, Pad), StringComparison.InvariantCulture);
 
         string Pad(Match run) =>

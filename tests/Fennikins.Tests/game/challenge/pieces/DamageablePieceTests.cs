@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fennikins.Challenge;
 using Fennikins.Challenge.GamePieces;
+using Fennikins.QuestSystem;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -54,6 +55,20 @@ public sealed class DamageablePieceTests
         Assert.Equal((true, 0, true), seen);
         Assert.Equal(1, log.Count(GameEvent.ReleaseHealthBar));
         Assert.False(bug.HasHealthBar);
+    }
+
+    [IsolatedTheory]
+    [InlineData("Flitterbug", true)]
+    [InlineData("BombFourWay", false)]
+    public void TheMissionsSeeAPieceAsDestroyedOnlyOnceItIsDeadAndAsAnEnemyOnlyForABug(string id, bool isEnemy)
+    {
+        using var stage = PieceStage.Of(id);
+        var piece = (IDamageable)stage.Spawn<GamePieceBase>(health: 3);
+        var counted = (ICountedGamePiece)piece;
+        Assert.Equal((isEnemy, false), (counted.IsEnemy, counted.WasDestroyed));
+
+        piece.TakeDirectDamage(eElementId.POWER, eFennikinRarity.COMMON, 3);
+        Assert.True(counted.WasDestroyed);
     }
 
     [IsolatedFact]

@@ -172,6 +172,69 @@ public class SpecialAbilityTests
         Assert.All(titleLayers, bounce => Assert.True(bounce.IsUpdating));
     }
 
+    /// <summary>A backup swapped into the slot dresses the same action shot again, for a retro fennik after another.</summary>
+    [IsolatedFact]
+    public void AnActionShotDressedAgainStartsFromItsAuthoredPoseAndBouncesTheRetroLayersOfThePortrait()
+    {
+        using var stage = Stage.Of("components: { StatsFennik: {} }");
+        CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
+        var fennik = stage.Get<StatsFennik>();
+        var shot = EngineObject
+            .Instantiate(Resources.Require<SceneObject>(SpecialAbilityActionShotState.ACTION_SHOT_PATH))
+            .RequireComponent<ActionShot>();
+        var authored = shot.Portrait!.Transform.LocalPosition;
+
+        fennik.Initialize(eFennikinId.DRIZZLE);
+        shot.Setup(fennik);
+        Assert.Equal(
+            authored + ActionShot.FENNIK_SPRITE_OFFSETS[eFennikinId.DRIZZLE],
+            shot.Portrait.Transform.LocalPosition
+        );
+        var firstTitle = shot.Title!.Words.ToList();
+
+        fennik.Initialize(eFennikinId.RETRO_BLIP);
+        shot.Setup(fennik);
+
+        Assert.Equal(authored, shot.Portrait.Transform.LocalPosition);
+        stage.Step();
+        Assert.All(firstTitle, word => Assert.False(word.IsAlive()));
+        shot.Play();
+        var portraitLayers = shot.Transform.Find("Panel/Retro")!.GetComponentsInChildren<TransformBounce>();
+        Assert.NotEmpty(portraitLayers);
+        Assert.All(portraitLayers, bounce => Assert.True(bounce.IsUpdating));
+    }
+
+    [IsolatedFact]
+    public void ARainbowFenniksActionShotShowsEachWordOfItsTitleThroughARainbow()
+    {
+        using var stage = Stage.Of("components: { StatsFennik: {} }");
+        CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
+        eFennikinId.ALL_RAINBOW.Add(eFennikinId.LULLA);
+        var fennik = stage.Get<StatsFennik>();
+        fennik.Initialize(eFennikinId.LULLA);
+        var shot = EngineObject
+            .Instantiate(Resources.Require<SceneObject>(SpecialAbilityActionShotState.ACTION_SHOT_PATH))
+            .RequireComponent<ActionShot>();
+
+        shot.Setup(fennik);
+
+        Assert.True(shot.IsRainbow);
+        Assert.True(shot.GetComponent<ActionShotRainbowEffect>()!.Enabled);
+        Assert.Equal(2, shot.Title!.Words.Count);
+        Assert.All(
+            shot.Title.Words,
+            word =>
+            {
+                Assert.False(word.TextRenderer.Enabled);
+                var quad = word.GetComponentInChildren<RainbowTextEffect>()!.GetComponent<Renderer>()!;
+                Assert.True(quad.Enabled);
+                // At the middle of the screen, wherever its word stands.
+                Assert.Equal(-word.Transform.LocalPosition.X, quad.Transform.LocalPosition.X, 0.01f);
+                Assert.IsType<RenderTexture>(quad.SharedMaterial!.MainTexture);
+            }
+        );
+    }
+
     /// <summary>The strike's impact jumps by its first pass's offset for the caster's slot, and the last takes it back.</summary>
     [IsolatedTheory]
     [InlineData(0, 130.25f)]

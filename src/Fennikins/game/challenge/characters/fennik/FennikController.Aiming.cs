@@ -81,6 +81,7 @@ public partial class FennikController
             return;
         }
         var direction = (position - Transform.Position).XY().Normalized();
+        // A touch on the fennik itself gives no direction; a zero one would fire shots that never move.
         if (direction == Vector2.Zero)
             return;
         m_CurrentDirection = direction;

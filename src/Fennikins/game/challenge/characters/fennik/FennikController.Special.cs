@@ -78,6 +78,7 @@ public partial class FennikController
         m_SpecialAbility.Initialize(boardInfo, m_PositionIndex, this, m_SpecialAbilityData, m_SpecialAbilityActionShot);
         if (!m_SpecialButton.IsAlive())
             return;
+        // A fennik without a special hid the button; one swapped in with a special needs it back.
         m_SpecialButton.SceneObject.SetActive(true);
         if (FTUXConstants.CanTriggerFtux(missionId, FTUXConstants.CONFIG_KEY_FTUX_CHALLENGE_FENNIK))
         {

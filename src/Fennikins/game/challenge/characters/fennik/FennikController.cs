@@ -9,6 +9,7 @@ namespace Fennikins.Challenge;
 /// </summary>
 public partial class FennikController : FennikinBase, ICountedFennik
 {
+    // The challenge's templates sit at the root of the resources, so their paths carry no folder of their own.
     public const string FENNIK_FORMAT = "Fennikins/{0}";
     public const string FENNIK_ASSET_TRANSFORM_NAME = "Asset_Fennik";
     public const string ICON_TRANSFORM_NAME = "SpecialIcon";
@@ -33,7 +34,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     Transform m_VisualsAnchor = null!;
 
-    /// <summary>The base the fennik stands on, hidden while it is fainted.</summary>
+    /// <summary>The base the fennik stands on, hidden in an empty slot.</summary>
     [Authored]
     TovanSprite? m_FennikBase;
 
@@ -249,6 +250,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
         if (m_FennikData is null)
             yield break;
 
+        // The base stands beside the fennik's body, not under it: an empty slot hid it, a fennik shows it again.
         m_FennikBase.OrNull()?.SceneObject.SetActive(true);
         m_CurrentTarget = [new Vector2Int(m_PositionIndex, 0)];
         m_FreezeTimer.m_OnDone = OnFreezeTimerDone;
@@ -320,6 +322,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
     void SetUpEmptySlot()
     {
         m_FennikAnchor.SceneObject.SetActive(false);
+        // Beside the body rather than under it, the base would otherwise stand alone in the empty slot.
         m_FennikBase.OrNull()?.SceneObject.SetActive(false);
         m_VFXController.SceneObject.SetActive(false);
         m_ReviveButton.OrNull()?.SceneObject.SetActive(false);

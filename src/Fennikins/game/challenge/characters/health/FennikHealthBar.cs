@@ -63,8 +63,6 @@ public class FennikHealthBar : HealthBar
 
     public BouncyScaleFade? SwapBounce => m_SwapBounce;
 
-    public bool IsHealing => m_IsHealing;
-
     protected override void EachFrame()
     {
         if (PauseManager.Instance.IsPaused)

@@ -51,6 +51,8 @@ public abstract class FloatingCounterBase : Component
 
     public IReadOnlyList<sDamageInfo> Queue => m_CounterQueue;
 
+    protected override void WhenCreated() => m_InitialPosition = Transform.LocalPosition;
+
     /// <summary>Also forgets what was still to show, so that an owner back from its pool starts without a number.</summary>
     public virtual void Initialize()
     {
@@ -78,8 +80,6 @@ public abstract class FloatingCounterBase : Component
 
     public abstract void SetAlpha(float alpha);
 
-    protected override void WhenCreated() => m_InitialPosition = Transform.LocalPosition;
-
     protected override void EachFrame()
     {
         if (PauseManager.Instance.IsPaused)
@@ -106,6 +106,8 @@ public abstract class FloatingCounterBase : Component
         m_CounterQueue.RemoveAt(0);
         m_Time = 0f;
         m_DelayBtwCounters = 0f;
+        // Cleared before the record is set up, not after: a counter without a fade would otherwise never be seen,
+        // since only its colour makes it opaque again.
         SetAlpha(0f);
 
         if (eElementId.TEXT_COLOURS.TryGetValue(info.m_ElementId, out var colour))

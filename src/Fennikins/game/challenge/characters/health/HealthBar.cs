@@ -46,18 +46,9 @@ public class HealthBar : ProgressBar
     public virtual void SetColour(eElementId element)
     {
         ColourRamping.SetSpriteElementColour(m_Sprites, element);
-        // The fill wears the element's colour, so a number in that colour would vanish into it: light letters with
-        // an outline in a deep shade of the element read on every fill.
-        m_HealthCounter.Color = NUMBER_COLOUR;
         if (eElementId.TEXT_COLOURS.TryGetValue(element, out var colour))
-        {
-            var outline = new Color32((byte)(colour.R * 0.45f), (byte)(colour.G * 0.45f), (byte)(colour.B * 0.45f));
-            m_HealthCounter.OutlineColor = outline;
-            m_HealthCounter.ShadowColor = outline;
-        }
+            m_HealthCounter.Color = colour;
     }
-
-    static readonly Color32 NUMBER_COLOUR = new(255, 250, 240);
 
     /// <summary>Empties the bar and forgets its callback, for its return to the pool.</summary>
     public void ResetForPool()

@@ -75,7 +75,6 @@ public class HealthBarController : Component, IGameEventListener
         var bar = (
             pool.m_HealthBarPool ?? throw new InvalidOperationException("The health bars are not set up.")
         ).Get();
-        bar.SceneObject.SetActive(true);
         bar.SetColour(element);
         return bar;
     }

@@ -93,10 +93,6 @@ public abstract partial class GamePieceBase : Component, ICollisionListener, IPa
 
     public virtual CollisionUtilities.eBounciness Bounciness => CollisionUtilities.eBounciness.NONE;
 
-    public virtual bool IsEnemy => false;
-
-    public virtual bool WasDestroyed => false;
-
     public abstract void AssignData(GamePieceData? data);
 
     /// <summary>For pieces made from a parameter table, as dropped pickups are.</summary>
@@ -306,6 +302,11 @@ public abstract partial class GamePieceBase : Component, ICollisionListener, IPa
     public virtual void OnResume() { }
 
     public void TEST_Collision() => HandleCollision(null, Vector2.Zero);
+
+    // The missions count pieces without knowing the board's families, so a piece answers for its family here.
+    bool ICountedGamePiece.IsEnemy => BoardPieces.IsEnemy(this);
+
+    bool ICountedGamePiece.WasDestroyed => this is IDamageable { IsDead: true };
 
     protected override void BeforeFirstFrame() => m_PausableComponent ??= new PausableComponent(this);
 

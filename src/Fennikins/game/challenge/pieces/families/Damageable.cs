@@ -59,8 +59,6 @@ public abstract partial class Damageable<T> : GamePiece<T>, IDamageable
 
     public override CollisionUtilities.eBounciness Bounciness => CollisionUtilities.eBounciness.BOUNCE;
 
-    public override bool WasDestroyed => IsDead;
-
     public override void Initialize(GameBoardInfo gameBoardInfo, GamePieceLevelInfo? gamePieceLevelInfo)
     {
         base.Initialize(gameBoardInfo, gamePieceLevelInfo);

@@ -19,8 +19,6 @@ public abstract class Enemy<T> : Damageable<T>
 
     public override eElementId ElementId => m_ElementId;
 
-    public override bool IsEnemy => true;
-
     public IReadOnlyList<GamePieceActionBase> Actions => m_Actions;
 
     public override void Initialize(GameBoardInfo gameBoardInfo, GamePieceLevelInfo? gamePieceLevelInfo)

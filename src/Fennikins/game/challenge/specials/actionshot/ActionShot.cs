@@ -44,7 +44,10 @@ public sealed class ActionShot : Component
         [eElementId.POISON] = new(60, 157, 25, 255),
     };
 
-    /// <summary>Lifts figures that stand low in their frame, so that they sit right in the panel.</summary>
+    /// <summary>
+    /// Lifts figures that stand low in their frame, so that they sit right in the panel. The values are measured on
+    /// our own figures; none needs lowering by more than 25.
+    /// </summary>
     public static readonly IReadOnlyDictionary<eFennikinId, Vector3> FENNIK_SPRITE_OFFSETS = new Dictionary<
         eFennikinId,
         Vector3
@@ -179,6 +182,8 @@ public sealed class ActionShot : Component
     public IEnumerable SetupInParts(FennikinBase fennikInfo)
     {
         var element = fennikInfo.Element;
+        // Worked out with or without a portrait: the title and the frame read them too, and would otherwise keep the
+        // previous character's.
         m_IsRainbow = eFennikinId.ALL_RAINBOW.Contains(fennikInfo.FennikId);
         m_IsRetro = !m_IsRainbow && eFennikinId.RETRO_FENNIKS.Contains(fennikInfo.FennikId);
         if (m_Fennik.IsAlive())
@@ -281,7 +286,10 @@ public sealed class ActionShot : Component
         else
             Detovan.LogError($"Atlas for Fennik: {fennik.FennikId} is null at path \"{path}\".");
 
-        SetTransformValues(fennik.FennikName, portrait);
+        // A rainbow character's name is its classic one, so the tables below serve both.
+        if (!TypeSafeEnum.TryGetCastedValue(fennik.FennikName, out eFennikinId? id))
+            id = eFennikinId.NONE;
+        SetTransformValues(id, portrait);
         if (m_IsRainbow)
             Fennikin.ApplyRainbowShader(
                 fennik.FennikId,
@@ -324,14 +332,12 @@ public sealed class ActionShot : Component
     }
 
     // Repeated set-ups start from the authored pose, not from the previous character's.
-    void SetTransformValues(string fennikName, TovanSprite portrait)
+    void SetTransformValues(eFennikinId id, TovanSprite portrait)
     {
         m_StartLocalPosition ??= portrait.Transform.LocalPosition;
         m_StartRotation ??= portrait.Transform.LocalRotation;
         portrait.Transform.LocalPosition = m_StartLocalPosition.Value;
         portrait.Transform.LocalRotation = m_StartRotation.Value;
-        if (!TypeSafeEnum.TryGetCastedValue(fennikName, out eFennikinId? id))
-            id = eFennikinId.NONE;
         if (FENNIK_SPRITE_OFFSETS.TryGetValue(id, out var offset))
             portrait.Transform.LocalPosition += offset;
         if (FLIPPED_FENNIKS.Contains(id))
@@ -382,7 +388,10 @@ public sealed class ActionShot : Component
     // character, so its bounces are gathered again at each set-up rather than kept from the first one.
     void GatherRetroBounces()
     {
-        var portraitLayers = m_RetroAnchor.IsAlive() ? m_RetroAnchor.GetComponentsInChildren<TransformBounce>() : [];
+        // The anchor is still hidden when a non-retro character came before, and is shown only after this.
+        var portraitLayers = m_RetroAnchor.IsAlive()
+            ? m_RetroAnchor.GetComponentsInChildren<TransformBounce>(includeInactive: true)
+            : [];
         var titleLayers = m_SpecialTitle.IsAlive() ? m_SpecialTitle.GetComponentsInChildren<TransformBounce>() : [];
         m_RetroTransformBounces = [.. portraitLayers.Concat(titleLayers).Distinct()];
     }

@@ -79,7 +79,8 @@ public sealed class LocalizedTextSplitter : Component
         m_RainbowEffects.Clear();
     }
 
-    // The box and the type were made for a screen 768 wide; a wider screen gets both wider.
+    // The box and the type were made for a screen 768 wide; a wider screen gets both wider. They are scaled from the
+    // values first found, not the current ones, which every later title would otherwise widen again.
     void UpdateLocalizedText(string key)
     {
         if (m_LocalizedText.TextMesh is not { } text)
@@ -99,6 +100,7 @@ public sealed class LocalizedTextSplitter : Component
         m_LocalizedText.SetKey(key);
     }
 
+    // Left out: the depth offset and the tab size, which the engine's text does not have.
     static void CopyLayout(TextMesh from, TextMesh to)
     {
         to.CharacterSize = from.CharacterSize;

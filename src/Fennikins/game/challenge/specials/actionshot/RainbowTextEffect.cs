@@ -15,7 +15,14 @@ public sealed class RainbowTextEffect : Component
     [Authored]
     Camera m_ScreenshotCamera = null!;
 
-    /// <summary>Which of the word's shadows, by their order, take the rainbow.</summary>
+    Renderer? m_EffectRenderer;
+    Material? m_RainbowText;
+    RenderTexture? m_RainbowRenderTexture;
+
+    /// <summary>
+    /// Which of the word's shadows, by their order, take the rainbow. Left out: its resizing to the word's shadows
+    /// while it is edited, as the words are written in documents and no editor here shows them.
+    /// </summary>
     [Authored]
     bool[] m_AffectedShadows = [];
 
@@ -23,13 +30,12 @@ public sealed class RainbowTextEffect : Component
     [Authored]
     Material m_RainbowTemplate = null!;
 
-    Renderer? m_EffectRenderer;
-    Material? m_RainbowText;
-    RenderTexture? m_RainbowRenderTexture;
     Material? m_RainbowShadow;
 
     public void CreateEffect()
     {
+        // Authored hidden, so that a word without the rainbow does not count the quad among its layers.
+        SceneObject.SetActive(true);
         m_EffectRenderer = GetComponent<Renderer>();
         var text = m_ShadowedTextOutline.OrNull()?.TextRenderer;
         if (text.IsAlive() && m_EffectRenderer.IsAlive())

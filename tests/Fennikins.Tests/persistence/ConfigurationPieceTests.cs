@@ -1,0 +1,52 @@
+using Tovan;
+using Tovan.Localization;
+
+namespace Fennikins.Tests;
+
+public class ConfigurationPieceTests
+{
+    static JsonTable Json(string text) => (JsonTable)TovanJson.jsonDecode(text)!;
+
+    // The first version read is no change; a text that is not a version reads as 0.0.0; a missing or empty one is
+    // no version at all.
+    [Fact]
+    public void ADocumentsVersionIsAnnouncedOnlyWhenAnEarlierOneChanges()
+    {
+        var metadata = new Metadata();
+        List<string> changes = [];
+        metadata.VersionChanged += (previous, current) => changes.Add($"{previous}>{current}");
+
+        foreach (
+            var document in new[]
+            {
+                """{"Metadata":{"Version":"1.2"}}""",
+                """{"Metadata":{"Version":"1.2"}}""",
+                """{"Metadata":{"Version":"1.3"}}""",
+                """{"Metadata":{"Version":""}}""",
+                """{"Other":1}""",
+                """{"Metadata":{"Version":"soon"}}""",
+            }
+        )
+            metadata.Load(Json(document));
+
+        Assert.Equal(["1.2>1.3", "1.3>0.0.0"], changes);
+        Assert.Equal(new Version(0, 0, 0), metadata.Version);
+        Assert.Throws<ArgumentNullException>(() => metadata.SetVersion(null!));
+    }
+
+    [IsolatedTheory]
+    [InlineData("fr", """{"fr":"https://fr.test/","DEFAULT":"https://all.test/"}""", "https://fr.test/")]
+    [InlineData("de", """{"fr":"https://fr.test/","DEFAULT":"https://all.test/"}""", "https://all.test/")]
+    [InlineData("fr", """{"de":"https://de.test/","":"https://none.test/","fr":""}""", "")]
+    public void ALocalizedAddressFollowsTheLocaleAndFallsBackToTheDefault(string locale, string table, string url)
+    {
+        using var content = new LooseContent(
+            ("resources/Configs/Localization.json", """{ "SupportedLocales": ["en", "fr", "de"] }""")
+        );
+        using var engine = content.StartEngine();
+        CoreServices.Set<ILocalizationService>(new LocalizationService([]) { Locale = Locale.Parse(locale)! });
+
+        Assert.Equal(url, new LocalizedUrl(Json(table)).Url);
+        Assert.Equal("", new LocalizedUrl().Url);
+    }
+}
