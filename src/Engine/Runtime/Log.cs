@@ -24,6 +24,10 @@ public static class Log
 
     public static void Warning(string message) => Written?.Invoke(new LogEntry(LogLevel.Warning, message));
 
+    /// <summary>A warning that says which component on which object it came from.</summary>
+    public static void Warning(string message, EngineObject? source) =>
+        Written?.Invoke(new LogEntry(LogLevel.Warning, message + Where(source)));
+
     public static void Error(string message) => Written?.Invoke(new LogEntry(LogLevel.Error, message));
 
     /// <summary>An error that says which component on which object it came from.</summary>

@@ -97,7 +97,42 @@ public sealed class TovanAnimatorTests : IObserver
         animator.PlayAnimationClip(clips[3], parameters: null, autoAddMissingClips: true);
 
         Assert.Equal("+Custom000 -Custom000 +Custom001", Heard);
-        Assert.Contains("slots are full (>= 2)", Assert.Single(stage.Logged(LogLevel.Warning)));
+        // Said of the wrapper that logged it.
+        Assert.Matches(
+            @"slots are full \(>= 2\).*\(TovanAnimator on '.+'\)$",
+            Assert.Single(stage.Logged(LogLevel.Warning))
+        );
+    }
+
+    /// <summary>Without an animator or a root it says so of itself, and finds and plays nothing.</summary>
+    [IsolatedFact]
+    public void AWrapperWithNothingToPlayWarnsOfItselfAndPlaysNothing()
+    {
+        using var stage = Stage.Of("name: Bare\ncomponents: { TovanAnimator: {} }");
+        var animator = stage.Get<TovanAnimator>();
+        animator.RegisterObserver(this);
+
+        animator.Play("A");
+
+        Assert.Null(animator.GetAnimationClip("A", inChildren: true));
+        Assert.False(animator.IsPlaying());
+        Assert.True(animator.IsRootActive);
+        Assert.Empty(m_Heard);
+        string[] logged = [.. stage.Logged(LogLevel.Warning), .. stage.Logged(LogLevel.Error)];
+        Assert.Equal(3, logged.Length);
+        Assert.All(logged, line => Assert.Matches(@"\(TovanAnimator on '[^']*Bare[^']*'\)$", line));
+    }
+
+    [IsolatedFact]
+    public void AMissingIdleClipIsSkippedAtItsTurn()
+    {
+        using var stage = Start("m_PlayAutomatically: false", out var animator);
+        animator.DefaultAnimations = [animator.GetAnimationClip("A", false)!, null!];
+
+        animator.PlayDefaultAnimation();
+        animator.PlayDefaultAnimation();
+
+        Assert.Equal("+A", Heard);
     }
 
     [IsolatedFact]

@@ -70,7 +70,8 @@ public partial class TovanAnimator
                 string.Format(
                     "All runtime AnimationClip slots are full (>= {0}). Please remove some unused runtime AnimationClips (or reimport with a larger \"Custom Animation Count\" value).",
                     m_CustomAnimationCount
-                )
+                ),
+                this
             );
             return;
         }
@@ -98,7 +99,7 @@ public partial class TovanAnimator
     {
         Initialize();
         if (IsRuntimeControllerNull)
-            Log.Error("RuntimeAnimatorController is null.");
+            Log.Error("RuntimeAnimatorController is null.", this);
         return !IsRuntimeControllerNull;
     }
 }

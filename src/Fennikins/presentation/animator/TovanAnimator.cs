@@ -23,6 +23,9 @@ public partial class TovanAnimator : Subject, IContentCheck
     // (m_AnimatorOverrideController), no named start and end events (ON_ANIMATION_START_CALLBACK_NAME,
     // ON_ANIMATION_END_CALLBACK_NAME), and no authoring mode outside the running game to warn about.
 
+    // The clips go by name, here and in the clip played on enabling: the engine's clips live in the animator's clip
+    // set, and content names them there.
+
     /// <summary>The idle clips, by name.</summary>
     [Authored]
     string[] m_DefaultAnimations = [];
@@ -99,7 +102,8 @@ public partial class TovanAnimator : Subject, IContentCheck
     public AnimationClip[] DefaultAnimations
     {
         get => [.. m_DefaultAnimations.Select(FindClip).OfType<AnimationClip>()];
-        set => m_DefaultAnimationNames = m_DefaultAnimations = [.. value.Select(clip => clip.Name)];
+        // A missing clip leaves an empty name, which plays nothing when its turn comes.
+        set => m_DefaultAnimationNames = m_DefaultAnimations = [.. value.Select(clip => clip?.Name ?? "")];
     }
 
     public AnimationClip? OnEnabledAnimation
@@ -216,7 +220,7 @@ public partial class TovanAnimator : Subject, IContentCheck
         m_Animator?.ReachedStart += OnAnimationClipStart;
         m_Animator?.ReachedEnd += OnAnimationClipEnd;
         if (IsRuntimeControllerNull)
-            Log.Warning("There are no AnimationControllers on " + Name);
+            Log.Warning("There are no AnimationControllers on " + Name, this);
 
         m_DefaultAnimationNames = m_DefaultAnimations;
         m_InitialWrapMode = m_WrapMode;
@@ -234,7 +238,7 @@ public partial class TovanAnimator : Subject, IContentCheck
             )
             ?.SceneObject;
         if (m_RootTransform is null)
-            Log.Warning("Could not find root. TovanAnimators expecting root transform named Root");
+            Log.Warning("Could not find root. TovanAnimators expecting root transform named Root", this);
     }
 
     void Notify(string key, string? animationName)

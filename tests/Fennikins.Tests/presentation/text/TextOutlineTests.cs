@@ -24,6 +24,22 @@ public sealed class TextOutlineTests
     }
 
     [IsolatedFact]
+    public void AnOutlineWithoutATextMeshTakesNoPictureAndRaisesNothing()
+    {
+        using var stage = Stage.Of(
+            """
+            components: { MultiShadowTextOutline: { m_OutlineRenderer: Outline, m_OutlineCamera: OutlineCamera } }
+            children:
+              - { name: Outline, components: { MeshRenderer: {} } }
+              - { name: OutlineCamera, components: { Camera: { Enabled: false } } }
+            """
+        );
+        var outline = stage.Get<MultiShadowTextOutline>();
+        outline.CreateOutline();
+        Assert.Null(outline.OutlineMaterial);
+    }
+
+    [IsolatedFact]
     public void ACopyHasItsOwnPictureAndShadowsWhichFadeFromTheirFirstAlpha()
     {
         using var stage = Stage.Of(Title);

@@ -25,6 +25,10 @@ public class ScrollData : Component
     IEnumerable<ScrollDataItem> ShownItems =>
         m_ComponentList.Where(item => item.m_ToBeDisplayed.OrNull()?.ActiveInHierarchy == true);
 
+    protected override void WhenCreated() => Initialization(force: false);
+
+    protected override void WhenDestroyed() => m_ComponentList.Clear();
+
     public virtual int GetIndex(string? itemId) => m_ComponentList.FindIndex(item => item.ItemId == itemId);
 
     public ScrollDataItem? GetScrollDataItemItemByItemId(string? itemId) =>
@@ -103,10 +107,6 @@ public class ScrollData : Component
     protected virtual void HighlightData(ScrollDataItem item) => item.HighlightItem(true);
 
     protected virtual void UnhighlightData(ScrollDataItem item) => item.HighlightItem(false);
-
-    protected override void WhenCreated() => Initialization(force: false);
-
-    protected override void WhenDestroyed() => m_ComponentList.Clear();
 
     int IndexOf(ScrollDataItem? item) => item.IsAlive() ? GetIndex(item.ItemId) : -1;
 

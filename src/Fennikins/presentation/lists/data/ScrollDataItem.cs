@@ -71,6 +71,7 @@ public class ScrollDataItem : Component, IComparable
     /// <summary>By name, as text: "Item10" comes before "Item2".</summary>
     public virtual int CompareTo(object? obj)
     {
+        // A linguistic comparison, but the invariant culture's: a list's order does not change with the device's language.
         if (obj is ScrollDataItem other)
             return string.Compare(Name, other.Name, StringComparison.InvariantCulture);
         if (obj is not null)

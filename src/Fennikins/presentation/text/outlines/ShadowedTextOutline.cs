@@ -7,7 +7,7 @@ public class ShadowedTextOutline : MultiShadowTextOutline
     [Authored]
     Color m_ShadowColor = Color.Black;
 
-    /// <summary>Shift of the shadow from the text, in world units; its depth puts it behind.</summary>
+    /// <summary>Shift of the shadow from the outline, in the text's local units; its depth puts it behind.</summary>
     [Authored]
     Vector3 m_ShadowOffset = new(0, 0, 0.002f);
 

@@ -133,7 +133,8 @@ public class TextOutline : LocalizedText
 
     public virtual void CreateOutline()
     {
-        if (!m_OutlineRenderer.IsAlive())
+        // A text without its text mesh has nothing to take a picture of: it simply stays without an outline.
+        if (!m_OutlineRenderer.IsAlive() || (m_Text ??= GetComponent<TextMesh>()) is null)
             return;
         Text.FontStyle = FontStyle.Normal;
         var bounds = TextRenderer.Bounds;
@@ -177,6 +178,7 @@ public class TextOutline : LocalizedText
 
     public void UpdateOutlineColor() => Paint(m_OutlineMesh, m_OutlineColor);
 
+    // The mesh takes its colours as one array, so no array of them (m_MeshColors) is kept between two paints.
     protected static void Paint(Mesh? mesh, Color color) =>
         mesh?.Colors = Enumerable.Repeat(color, mesh.VertexCount).ToArray();
 
@@ -219,7 +221,10 @@ public class TextOutline : LocalizedText
         m_OutlineCamera.BackgroundColor = Color.Clear;
     }
 
-    /// <summary>The picture is of the solid, unclipped letters, however faded they are just now.</summary>
+    /// <summary>
+    /// The picture is of the solid, unclipped letters, however faded they are just now, and white, so that the quad's
+    /// tint shows the outline colour itself rather than its blend with the letters' colour.
+    /// </summary>
     void TakePicture(RenderTexture texture)
     {
         var before = (SceneObject.Layer, Text.SharedMaterial, Text.Color, Text.OutlineColor, Text.OutlineWidth);

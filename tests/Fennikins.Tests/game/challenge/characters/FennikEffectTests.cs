@@ -62,4 +62,30 @@ public sealed class FennikEffectTests
 
         Assert.Equal(rest, figure.LocalPosition);
     }
+
+    [IsolatedFact]
+    public void AGroupsPictureFadesInFullyAndOutFromWhereverItStoodThenHides()
+    {
+        var board = EnemyShotTests.Start();
+        var controller = board.Fenniks[0].VFXController;
+        var copy = controller.GetGroup(FennikVFXController.eFennikVFX.FAINT)!.ScreenshotCopy!;
+        float Alpha() => copy.SharedMaterial!.Color.A;
+
+        controller.PlayVFX(FennikVFXController.eFennikVFX.FAINT);
+        board.Stage.StepSeconds(1);
+        Assert.Equal((true, 1f), (copy.SceneObject.ActiveSelf, Alpha()));
+
+        controller.StopVFX(FennikVFXController.eFennikVFX.FAINT);
+        board.Stage.StepSeconds(1);
+        controller.PlayVFX(FennikVFXController.eFennikVFX.FAINT);
+        board.Stage.StepSeconds(0.2);
+        float midway = Alpha();
+        Assert.InRange(midway, 0.1f, 0.9f);
+        controller.StopVFX(FennikVFXController.eFennikVFX.FAINT);
+        board.Stage.Step(2);
+        Assert.InRange(Alpha(), midway * 0.8f, midway);
+
+        board.Stage.StepSeconds(1);
+        Assert.Equal((false, 0f), (copy.SceneObject.ActiveSelf, Alpha()));
+    }
 }

@@ -106,6 +106,8 @@ public abstract class FloatingCounterBase : Component
         m_CounterQueue.RemoveAt(0);
         m_Time = 0f;
         m_DelayBtwCounters = 0f;
+        // Cleared before the record is set up, not after: a counter without a fade would otherwise never be seen,
+        // since only its colour makes it opaque again.
         SetAlpha(0f);
 
         if (eElementId.TEXT_COLOURS.TryGetValue(info.m_ElementId, out var colour))

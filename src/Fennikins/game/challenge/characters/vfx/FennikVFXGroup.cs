@@ -22,11 +22,11 @@ public class FennikVFXGroup : Component
 
     /// <summary>Seconds the group takes to fade in.</summary>
     [Authored]
-    float m_FadeTime = 0.15f;
+    float m_FadeTime;
 
     /// <summary>Seconds the group takes to fade out.</summary>
     [Authored]
-    float m_FadeOutTime = 0.25f;
+    float m_FadeOutTime;
 
     /// <summary>Alpha, 0 to 1, that the group fades in to.</summary>
     [Authored]
