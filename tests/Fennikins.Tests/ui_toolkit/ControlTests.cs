@@ -142,6 +142,52 @@ public sealed class ControlTests
         Assert.Equal(onScreen, TNUIAutoScroller.IsPositionOnScreen(point, -100));
     }
 
+    [IsolatedTheory]
+    [InlineData(400, -10, 0)]
+    [InlineData(400, 150, 0.5)]
+    [InlineData(400, 310, 1)]
+    [InlineData(0, 150, 0)]
+    public void TheScrollPositionOfATargetIsItsHeightOverThreeQuartersOfTheContent(
+        float contentHeight,
+        float aboveBottom,
+        float expected
+    )
+    {
+        using var stage = Stage.Of(
+            $$"""
+            name: List
+            components: { RectTransform: , TNUIAutoScroller: }
+            children:
+              - name: View
+                components: { RectTransform: { SizeDelta: [200, 200] }, TNUIScrollRect: { Content: Content } }
+                children:
+                  - { name: Content, components: { RectTransform: { SizeDelta: [200, {{contentHeight}}] } } }
+            """
+        );
+        stage.Step();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        stage.Rect("View/Content").GetWorldCorners(corners);
+        var target = new SceneObject("Target").Transform;
+        target.Position = new Vector3(0, corners[0].Y + aboveBottom, 0);
+        Assert.Equal(expected, stage.Get<TNUIAutoScroller>().GetVerticalNormalizedPosition(target), 3);
+    }
+
+    [IsolatedFact]
+    public void ACanvasWithoutAGroupStaysTouchableAndEnablingPutsItBackAtDepthZero()
+    {
+        using var stage = Stage.Of("children: [{ name: Ui, components: { Canvas: , TNUICanvas: } }]");
+        var canvas = stage.Get<TNUICanvas>();
+        canvas.SetIsTouchable(false);
+        Assert.True(canvas.IsTouchable);
+
+        canvas.SetDepth(7);
+        Assert.Equal(7, stage["Ui"].LocalPosition.Z);
+        canvas.Enabled = false;
+        canvas.Enabled = true;
+        Assert.Equal(0, stage["Ui"].LocalPosition.Z);
+        Assert.Equal(RenderMode.WorldSpace, stage["Ui"].RequireComponent<Canvas>().RenderMode);
+    }
+
     [IsolatedFact]
     public void ASwitchFlipsAfterItsReleaseAndSlides()
     {

@@ -20,9 +20,9 @@ public class TNUIAutoScroller : Component
     [Authored]
     float m_EdgePadding = 100;
 
-    readonly Vector3[] m_ScrollerWorldCorners = new Vector3[4];
     TNUIScrollRect? m_Scroller;
     RectTransform? m_ScrollerRect;
+    readonly Vector3[] m_ScrollerWorldCorners = new Vector3[4];
     ITNUIButton[] m_SelectableElements = [];
 
     public void ScrollToPosition(Transform target)

@@ -45,10 +45,6 @@ public class TNUISlider : Slider
 
     public void SetFillImage(Sprite? sprite) => SetImage(m_Fill, sprite);
 
-    public override void OnBeginDrag(PointerEventData pointer) => m_DragStarted?.Invoke(pointer);
-
-    public override void OnEndDrag(PointerEventData pointer) => m_DragEnded?.Invoke(pointer);
-
     protected override void WhenEnabled()
     {
         base.WhenEnabled();
@@ -60,6 +56,10 @@ public class TNUISlider : Slider
         base.WhenDisabled();
         ValueChanged -= OnValueChanged;
     }
+
+    public override void OnBeginDrag(PointerEventData pointer) => m_DragStarted?.Invoke(pointer);
+
+    public override void OnEndDrag(PointerEventData pointer) => m_DragEnded?.Invoke(pointer);
 
     static void SetImage(Image? image, Sprite? sprite)
     {
