@@ -30,7 +30,7 @@ public sealed class NativeUtilitiesInitializer : ModuleInitializer<NativeUtiliti
         OnSuccess();
     }
 
-    /// <summary>False for good while attribution is off, so no module should depend on this one.</summary>
+    /// <summary>Whether the attribution listener exists, made here or elsewhere; with attribution off, perhaps never.</summary>
     protected override bool IsModuleInitialized() => !SearchAdAttributionDetailsListener.IsInstanceNull;
 
     static string TextOrKey(string key) => GetLocalizedText(key, key);

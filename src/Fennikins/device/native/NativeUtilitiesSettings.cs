@@ -11,7 +11,7 @@ public sealed class NativeUtilitiesSettings : ModuleSettings
     [Authored]
     bool m_IsSearchAdAttributionEnabled = true;
 
-    /// <summary>Free storage, in bytes, that the game needs to start; with less it shows the storage error and stops. Below 0 checks nothing.</summary>
+    /// <summary>Free storage, in bytes, that the game needs to start; with less it shows the storage error and the module fails. Below 0 checks nothing.</summary>
     [Authored]
     long m_RequiredFreeSpace = -1;
 

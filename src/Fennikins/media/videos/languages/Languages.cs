@@ -3,7 +3,8 @@ namespace TovanStudios.Videos.Localization;
 /// <summary>Turns two-letter language codes into the three-letter ones that sound tracks are tagged with.</summary>
 public static class Languages
 {
-    // No table of every ISO 639 code is kept here: nothing reads one, and the localization has its own (LanguageCodes).
+    // Left out: the ISO6391 and ISO6392 tables of every ISO 639 code. Nothing reads them, and the localization
+    // keeps its own (LanguageCodes).
     static readonly Dictionary<string, string> m_LanguageCodeMap = new(StringComparer.OrdinalIgnoreCase)
     {
         ["ar"] = "ara",
@@ -32,8 +33,9 @@ public static class Languages
 
     public static string GetFallbackLanguageCode() => GetLocalizationManagerLanguageCode().Split('_')[0];
 
+    /// <summary>The mapped whole code, else the mapped code before its underscore, so "fr_CA" still gives "fre".</summary>
     public static string GetActiveLanguageCode() =>
-        GetLocalizationManagerLanguageCode() is not "" and var code ? GetAudioTrackLanguageCode(code)
+        GetAudioTrackLanguageCode(GetLocalizationManagerLanguageCode()) is not "" and var code ? code
         : GetFallbackLanguageCode() is not "" and var fallback ? GetAudioTrackLanguageCode(fallback)
         : "";
 

@@ -204,6 +204,31 @@ public class SpecialAbilityTests
         Assert.All(portraitLayers, bounce => Assert.True(bounce.IsUpdating));
     }
 
+    /// <summary>The title's box and type follow the GUI camera's width, from their authored sizes at every set-up.</summary>
+    [IsolatedTheory]
+    [InlineData(768f, 680f, 76)]
+    [InlineData(1536f, 1360f, 152)]
+    [InlineData(1000f, 680f * 1000f / 768f, 98)]
+    public void AnActionShotsTitleScalesWithTheScreenWidthOnceHoweverOftenItIsSetUp(float width, float box, int font)
+    {
+        using var stage = Stage.Of("components: { StatsFennik: {} }");
+        CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
+        var gui = CameraManager.Instance.GUICamera!;
+        gui.OrthographicSize = width / (2 * gui.Aspect);
+        var fennik = stage.Get<StatsFennik>();
+        fennik.Initialize(eFennikinId.DRIZZLE);
+        var shot = EngineObject
+            .Instantiate(Resources.Require<SceneObject>(SpecialAbilityActionShotState.ACTION_SHOT_PATH))
+            .RequireComponent<ActionShot>();
+        var measure = shot.Transform.Find("Title/Measure")!;
+
+        shot.Setup(fennik);
+        shot.Setup(fennik);
+
+        Assert.Equal(box, measure.GetComponent<BoxCollider>()!.Size.X, 0.01f);
+        Assert.Equal(font, measure.GetComponent<TextMesh>()!.FontSize);
+    }
+
     [IsolatedFact]
     public void ARainbowFenniksActionShotShowsEachWordOfItsTitleThroughARainbow()
     {
