@@ -311,6 +311,41 @@ public sealed class TextPixelTests
         Assert.DoesNotContain(picture.Pixels, pixel => pixel.B > 0);
     }
 
+    [IsolatedTheory]
+    [InlineData("LowerLeft", false)]
+    [InlineData("LowerLeft", true)]
+    [InlineData("UpperRight", true)]
+    public void ALabelAlignedByGeometryPutsItsLettersOnTheEdges(string alignment, bool byGeometry)
+    {
+        using var stage = Stage.Of(
+            Scene
+                + $$"""
+
+                  - name: Canvas
+                    components: { Canvas: , RectTransform: { SizeDelta: [400, 300] } }
+                    children:
+                      - { name: Label, components: { RectTransform: { SizeDelta: [300, 150] }, Label: { Text: HIH, FontSize: 60, Alignment: {{alignment}}, AlignByGeometry: {{(
+                    byGeometry ? "true" : "false"
+                )}}, Color: "#00ff00" } } }
+                """,
+            pixels: true
+        );
+        stage.Step();
+        var letters = Covered(stage.Capture(), pixel => pixel.G > 128);
+
+        // The rectangle spans -150 to 150 across and -75 to 75 up.
+        bool lower = alignment.StartsWith("Lower", StringComparison.Ordinal);
+        var corner = lower ? letters.Min : letters.Max;
+        if (!byGeometry)
+        {
+            // The lines' box keeps the letters' side bearings and the font's room below the baseline.
+            Assert.True(corner.X > -150 && corner.Y > -75 + 4, $"{corner}");
+            return;
+        }
+        var expected = lower ? new Vector2(-150, -75) : new Vector2(150, 75);
+        Assert.True(Vector2.Distance(expected, corner) < 2, $"{corner}");
+    }
+
     /// <summary>The world rectangle around the pixels that pass the test; there must be some.</summary>
     static Rect Covered(Picture picture, Func<Color32, bool> test)
     {

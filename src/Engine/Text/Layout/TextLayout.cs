@@ -19,6 +19,7 @@ public sealed class TextLayout
     readonly Predicate<PlacedGlyph> m_IsBlank;
     string m_Text = "";
     TextSettings m_Settings;
+    Rect? m_InkBox;
 
     public TextLayout() => m_IsBlank = IsBlank;
 
@@ -33,6 +34,13 @@ public sealed class TextLayout
 
     internal ReadOnlySpan<PlacedGlyph> Glyphs => CollectionsMarshal.AsSpan(m_Glyphs);
 
+    /// <summary>
+    /// The box around the letters' own outlines, in the layout's units from its top left corner, y up; null when no
+    /// glyph has an outline. Unlike <see cref="Size"/>, it leaves out the space above and below the letters and the
+    /// side bearings, so a text placed by it sits where its letters are seen.
+    /// </summary>
+    public Rect? InkBox => m_InkBox ??= MeasureInk();
+
     public static TextLayout Of(string text, in TextSettings settings) => new TextLayout().Update(text, settings);
 
     /// <summary>Lays out anew, unless text and settings are those of last time.</summary>
@@ -44,7 +52,7 @@ public sealed class TextLayout
         m_Glyphs.Clear();
         m_Lines.Clear();
         m_LineStarts.Clear();
-        (Size, CutsWord) = (Vector2.Zero, false);
+        (Size, CutsWord, m_InkBox) = (Vector2.Zero, false, null);
 
         TextShaper.Shape(text, settings, m_Glyphs);
         if (m_Glyphs.Count > 0)
@@ -138,6 +146,24 @@ public sealed class TextLayout
             glyph = glyph with { Position = pen + glyph.Position };
             pen.X += glyph.Advance;
         }
+    }
+
+    Rect? MeasureInk()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var glyph in m_Glyphs)
+        {
+            using var outline = glyph.Face.OutlineOf(glyph.Id);
+            if (outline is not { IsEmpty: false })
+                continue;
+            // Outlines are in atlas pixels with y down.
+            var bounds = outline.Bounds;
+            float scale = glyph.Size / GlyphAtlas.PixelsPerEm;
+            min = Vector2.Min(min, glyph.Position + new Vector2(bounds.Left, -bounds.Bottom) * scale);
+            max = Vector2.Max(max, glyph.Position + new Vector2(bounds.Right, -bounds.Top) * scale);
+        }
+        return min.X <= max.X ? Rect.FromMinMax(min, max) : null;
     }
 
     void AlignLines()

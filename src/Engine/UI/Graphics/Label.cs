@@ -54,6 +54,17 @@ public class Label : Graphic, ILayoutElement
         set => SetAndInvalidate(ref field, value);
     } = TextAnchor.MiddleCenter;
 
+    /// <summary>
+    /// Aligns the letters' own outlines in the rectangle, rather than the lines' boxes: a centred capital then sits in
+    /// the very middle, whatever room the font keeps above and below its letters.
+    /// </summary>
+    [Authored]
+    public bool AlignByGeometry
+    {
+        get;
+        set => SetAndInvalidate(ref field, value);
+    }
+
     /// <summary>Distance between lines as a multiple of the font's own; 1 is the font's spacing.</summary>
     [Authored]
     public float LineSpacing
@@ -163,12 +174,24 @@ public class Label : Graphic, ILayoutElement
     protected override void BuildGeometry(Geometry geometry)
     {
         var (area, layout) = (RectTransform.Rect, Layout);
-        var inset = (area.Size - layout.Size) * Alignment.Fractions();
+        var topLeft = TopLeftIn(area, layout);
         var paint = new TextPaint(Color, OutlineColor, OutlineWidth, ShadowColor, TextPaint.DefaultShadowOffset)
         {
             Tint = ShownTint,
         };
-        paint.AddTo(geometry, layout, new Vector2(area.X + inset.X, area.YMax - inset.Y));
+        paint.AddTo(geometry, layout, topLeft);
+    }
+
+    /// <summary>Where the layout's top left corner goes for the text to stand aligned in the area.</summary>
+    Vector2 TopLeftIn(Rect area, TextLayout layout)
+    {
+        if (AlignByGeometry && layout.InkBox is { } ink)
+        {
+            var inkInset = (area.Size - ink.Size) * Alignment.Fractions();
+            return new Vector2(area.X + inkInset.X - ink.X, area.YMax - inkInset.Y - ink.YMax);
+        }
+        var inset = (area.Size - layout.Size) * Alignment.Fractions();
+        return new Vector2(area.X + inset.X, area.YMax - inset.Y);
     }
 
     TextSettings SettingsFor(int size, float width) =>

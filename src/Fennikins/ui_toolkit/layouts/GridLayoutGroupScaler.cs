@@ -9,6 +9,8 @@ public class GridLayoutGroupScaler : Widget
     [Authored]
     RectTransform? m_ParentRectTransform;
 
+    GridLayoutGroup? m_LayoutGroup;
+
     /// <summary>The cells' size as laid out; the spacing grows with the cells from it.</summary>
     [Authored]
     Vector2 m_InitialCellSize;
@@ -16,8 +18,6 @@ public class GridLayoutGroupScaler : Widget
     /// <summary>The spacing as laid out.</summary>
     [Authored]
     Vector2 m_InitialSpacing;
-
-    GridLayoutGroup? m_LayoutGroup;
 
     public void UpdateCellSize()
     {

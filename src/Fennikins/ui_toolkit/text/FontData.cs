@@ -25,6 +25,10 @@ public sealed class FontData
     [Authored]
     public TextAnchor Alignment { get; set; }
 
+    /// <summary>Aligns the letters' outlines rather than the lines' boxes.</summary>
+    [Authored]
+    public bool AlignByGeometry { get; set; }
+
     /// <summary>Wraps lines at the area's width.</summary>
     [Authored]
     public bool Wraps { get; set; } = true;
@@ -48,12 +52,4 @@ public sealed class FontData
     /// <summary>Reads tags such as colour in the text.</summary>
     [Authored]
     public bool RichText { get; set; } = true;
-
-    public void ApplyTo(TNUIText text)
-    {
-        (text.Alignment, text.Font, text.FontSize, text.FontStyle) = (Alignment, Font, FontSize, FontStyle);
-        (text.Wraps, text.LineSpacing) = (Wraps, LineSpacing);
-        (text.BestFit, text.BestFitMaxSize, text.BestFitMinSize) = (BestFit, BestFitMaxSize, BestFitMinSize);
-        (text.RichText, text.Truncates) = (RichText, Truncates);
-    }
 }

@@ -54,8 +54,17 @@ public class TNUITextPool : SceneObjectPool
     {
         created.Name = m_InstanceName;
         var text = created.AddComponent<TNUIText>();
-        m_FontData.ApplyTo(text);
+        var font = m_FontData;
+        (text.AlignByGeometry, text.Alignment, text.Font) = (font.AlignByGeometry, font.Alignment, font.Font);
+        (text.FontSize, text.FontStyle) = (font.FontSize, font.FontStyle);
+        (text.Wraps, text.LineSpacing) = (font.Wraps, font.LineSpacing);
         text.RaycastTarget = m_RaycastTarget;
+        (text.BestFit, text.BestFitMaxSize, text.BestFitMinSize) = (
+            font.BestFit,
+            font.BestFitMaxSize,
+            font.BestFitMinSize
+        );
+        (text.RichText, text.Truncates) = (font.RichText, font.Truncates);
         text.Color = m_Color;
     }
 }
