@@ -50,4 +50,14 @@ public sealed class ToolkitConfigurationTests
         Assert.Equal("Banner", sprite.Name);
         Assert.Null(((Texture2D?)null).ToSprite());
     }
+
+    [IsolatedFact]
+    public void WithoutAStoredAssetTheConfigurationIsMadeEmptyNamedAfterItsTypeAndNothingIsLogged()
+    {
+        using var engine = TestEngine.Start();
+        TNUIInitializer.OnApplicationLaunch();
+
+        Assert.Equal(nameof(TovanUIConfiguration), TNUIInitializer.Configuration!.Name);
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>Captures groups of renderers into textures, so that a composed picture can be treated as one piece.</summary>
@@ -37,7 +39,7 @@ public static class CameraUtilities
             ReleaseRenderTexture(ref renderTexture);
             renderTexture = new RenderTexture(width, height, format);
         }
-        renderTexture.Name = string.Format(RT_FORMAT, label);
+        renderTexture.Name = string.Format(CultureInfo.InvariantCulture, RT_FORMAT, label);
     }
 
     public static void ReleaseRenderTexture(ref RenderTexture? renderTexture)
@@ -57,6 +59,9 @@ public static class CameraUtilities
             m_CameraShake = camera.GetComponent<CameraShake2D>();
         m_CameraShake.OrNull()?.Reset(MAIN_CAMERA_DEFAULT_POSITION, true);
     }
+
+    // Each form takes the bounds centre without a default: the format after it has none, and a default may only come
+    // after every argument without one. A layer is given by number or by name through one CaptureLayer argument.
 
     /// <summary>Captures all renderers on and below a root, inactive ones included, on their own layers.</summary>
     public static void TakeScreenshot(

@@ -101,6 +101,20 @@ public sealed class GamePieceLifeTests
     }
 
     [IsolatedFact]
+    public void APieceWhoseIdHasNoRecordSaysSoAndBuildsNoAction()
+    {
+        using var stage = PieceStage.Of("Flitterbug");
+        var bug = (Enemy)stage.Piece;
+        bug.Initialize(stage.Board, (GamePieceLevelInfo?)null);
+
+        Assert.Contains(
+            stage.Stage.Logged(LogLevel.Warning),
+            line => line.Contains("Assigning null data to Flitterbug[Enemy]")
+        );
+        Assert.Empty(bug.Actions);
+    }
+
+    [IsolatedFact]
     public void AProjectilePassesThroughAPickupAndACollisionWithoutAShotIsRefused()
     {
         using var stage = PieceStage.Of("Gems");
