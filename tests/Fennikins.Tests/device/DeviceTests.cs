@@ -516,6 +516,8 @@ public sealed class DeviceTests
                 "Twice in Toys uses [DeepLink] attribute but it is not a static function and will not be called!",
                 "Adding handler Toys:All which will recieve all parameters, so 1 other handlers for app://toys will never be called.",
                 "app://toys already has a handler that will get all parameters, so Toys:Late will never be called",
+                "Nowhere in Toys: Invalid URI: The format of the URI could not be determined.",
+                "app://toys already has a handler that will get all parameters, so Toys:Latest will never be called",
                 "TargetParameterCountException: parameters do not match signature for Uri: app://toys/ball",
             ],
             engine.Logged(LogLevel.Error)
@@ -540,6 +542,13 @@ public sealed class DeviceTests
 
         [DeepLink("app://toys")]
         internal static void Late(int number) => Opened.Add($"late {number}");
+
+        // Not a URI: skipped with a complaint, and the build goes on to the next declaration.
+        [DeepLink("toys")]
+        internal static void Nowhere() => Opened.Add("nowhere");
+
+        [DeepLink("app://toys")]
+        internal static void Latest(int number, int other, int more) => Opened.Add("latest");
     }
 
     public sealed class Links : IDeepLinkHandler
