@@ -174,6 +174,22 @@ public sealed class DeviceTests
             ],
             engine.Logged(LogLevel.Info).Where(line => line.StartsWith("Setting "))
         );
+
+        // Its close is the platform's notice, delivered to the manager's object at once.
+        int closed = 0;
+        NativeWebViewManager.Instance.OpenNativeWebView(
+            "https://example.invalid/",
+            NativeWebViewOption.OnClose(() => closed++)
+        );
+        worker.CloseView();
+        Assert.Equal((1, false), (closed, NativeWebViewManager.Instance.IsWebViewOpen));
+
+        // A list key whose value is no list leaves the view unrestricted.
+        var configuration = DataAsset.Create<NativeWebViewConfiguration>();
+        var document = new JSONFile();
+        document.ParseFromString("""{ "Whitelist": "fennikins.invalid", "Blacklist": ["ads.invalid"] }""");
+        configuration.LoadFromJsonFile(document);
+        Assert.Equal((false, "ads.invalid"), (configuration.HasWhitelist, configuration.Blacklist));
 #pragma warning disable CS0618 // kept for callers that still ask
         Assert.Equal("", NativeWebViewTelemetry.GetGameConstantsPrivacyPolicyUrl());
 #pragma warning restore CS0618
