@@ -292,6 +292,30 @@ public sealed class VideoScreenTests
     }
 
     [IsolatedFact]
+    public void AnIntroScreenWithoutAFollowUpWarnsAndStays()
+    {
+        using var game = StartGame();
+        var warnings = new List<string>();
+        void Collect(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Warning)
+                warnings.Add(entry.Message);
+        }
+        Log.Written += Collect;
+        try
+        {
+            new SceneObject("Intro").AddComponent<TovanStudios.Videos.Views.VideoView>().TriggerFlowActionOnClosed();
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+
+        Assert.Contains(warnings, warning => warning.Contains("[Videos] Flow action key is null or empty."));
+        game.WaitForView(Home);
+    }
+
+    [IsolatedFact]
     public void AMissingFileDoesNotHoldUpTheFlow()
     {
         using var game = StartGame();

@@ -149,6 +149,45 @@ public sealed class TovanAnimatorTests : IObserver
         Assert.Equal(2, stage.Get<Counter>().Count);
     }
 
+    /// <summary>Both hear both ids; each shakes at its own moment, and going takes only its own event.</summary>
+    [IsolatedFact]
+    public void TwoShakesOnOneClipFireAtTheirOwnMomentsAndLeaveAlone()
+    {
+        using var stage = Start(
+            "m_DefaultAnimations: [A]",
+            out var animator,
+            """
+            AnimationTriggeredCameraShake: { m_TargetAnimation: A, m_TriggerTime: 0.2, m_CameraShakeValues: { Duration: 0.3 } }
+              LateShake: { m_TargetAnimation: A, m_TriggerTime: 0.5, m_CameraShakeValues: { Duration: 0.6 } }
+            """
+        );
+        var shakes = new List<string>();
+        GameEventHandler<BoardEvents.TriggerCameraShake> heard = (sender, args) =>
+            shakes.Add($"{sender?.GetType().Name}:{args.Shake?.Duration}");
+        GameEvents.Subscribe(heard);
+        try
+        {
+            stage.Step(60);
+            Assert.Equal(["AnimationTriggeredCameraShake:0.3", "LateShake:0.6"], shakes);
+
+            EngineObject.Destroy(
+                stage.Root.GetComponents<AnimationTriggeredCameraShake>().Single(shake => shake is not LateShake)
+            );
+            stage.Step(60);
+            Assert.Equal(["AnimationTriggeredCameraShake:0.3", "LateShake:0.6", "LateShake:0.6"], shakes);
+
+            AnimationClip clip = animator.GetAnimationClip("A", inChildren: false)!;
+            Assert.Equal(0.5f, Assert.Single(clip.Events).Time);
+            IReadOnlyList<AnimationEvent> before = clip.Events;
+            clip.RemoveEvents(_ => false);
+            Assert.Same(before, clip.Events);
+        }
+        finally
+        {
+            GameEvents.Unsubscribe(heard);
+        }
+    }
+
     [IsolatedFact]
     public void ARandomIdleWaitsBetweenItsPlays()
     {
@@ -179,6 +218,8 @@ public sealed class TovanAnimatorTests : IObserver
         animator.RegisterObserver(this);
         return stage;
     }
+
+    sealed class LateShake : AnimationTriggeredCameraShake;
 
     sealed class Counter : AnimationTriggeredEvent
     {

@@ -66,6 +66,25 @@ public sealed class LayoutTests
     }
 
     [IsolatedFact]
+    public void ASplitTakesItsImagesShapeFromThePartOfTheSpriteOnItsPage()
+    {
+        // This picture was drawn 90 by 80, of which 83 by 66 hold pixels and stand on the page.
+        using var stage = Of(
+            """
+            - name: Split
+              components:
+                RectTransform: { SizeDelta: [420, 200] }
+                SplitLayoutGroup: { Spacing: 20, m_Image: Image, m_ParentRectTransform: ., m_LeftTransform: Image, m_RightTransform: Right, m_LeftChildren: [Image], m_RightChildren: [Right] }
+              children:
+                - { name: Image, components: { RectTransform: , Image: { Sprite: Dialog#BubbleBolt } } }
+                - { name: Right, components: { RectTransform: } }
+            """
+        );
+
+        Assert.Equal(300 * 66f / 83, stage.Rect("Split/Image").Size.Y, 0.01f);
+    }
+
+    [IsolatedFact]
     public void AScaledGridIsLinkedForNavigationAndThenFrozen()
     {
         using var stage = Of(

@@ -23,7 +23,13 @@ public class AnimationClip : DataAsset
     /// <summary>Clips are shared, so every object that plays this one sends the event.</summary>
     public void AddEvent(AnimationEvent added) => m_Events = [.. m_Events.Append(added).OrderBy(each => each.Time)];
 
-    public void RemoveEvents(Func<AnimationEvent, bool> match) => m_Events = [.. m_Events.Where(each => !match(each))];
+    /// <summary>The list is replaced only when an event goes, so a clip without a match keeps the list it had.</summary>
+    public void RemoveEvents(Func<AnimationEvent, bool> match)
+    {
+        AnimationEvent[] kept = [.. m_Events.Where(each => !match(each))];
+        if (kept.Length != m_Events.Length)
+            m_Events = kept;
+    }
 
     /// <summary>Sends the events passed on the way from one time to another, in either direction.</summary>
     internal void SendEvents(float from, float to, bool includeFrom, Component player)

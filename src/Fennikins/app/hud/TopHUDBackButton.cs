@@ -8,7 +8,6 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
     const float DISABLED_ALPHA = 0.5f;
     const string BUTTON_UP_FORMAT = "{0}Button_UP";
     const string BUTTON_DOWN_FORMAT = "{0}Button_DOWN";
-    const string BUTTON_DISABLED_FORMAT = "{0}Button_DISABLED";
 
     static readonly string?[] USE_ACTION_AS_BACK_BUTTON =
     [
@@ -98,9 +97,9 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
             return;
         m_ButtonUpSpriteName = StateSpriteName(BUTTON_UP_FORMAT);
         m_ButtonDownSpriteName = StateSpriteName(BUTTON_DOWN_FORMAT);
-        // Shown but off (the first challenge, the payoffs), the button is stone grey: plainly not for pressing.
-        m_ButtonDisableSpriteName = StateSpriteName(BUTTON_DISABLED_FORMAT);
-        SwitchSprite(m_IsEnabled ? m_ButtonUpSpriteName : m_ButtonDisableSpriteName);
+        // Shown but off, the button keeps its up look and is dimmed by its alpha alone.
+        m_ButtonDisableSpriteName = "";
+        SwitchSprite(m_ButtonUpSpriteName);
         if (CurrentState != eState.Pause)
             m_ButtonFireSFX = CurrentState == eState.Back ? m_BackButtonSFX : m_HomeButtonSFX;
     }

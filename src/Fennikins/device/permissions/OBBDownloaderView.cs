@@ -24,16 +24,21 @@ public partial class OBBDownloaderView : Component, INativePopupListener
     [Authored]
     string m_TargetedView = DEFAULT_TARGET_VIEW;
 
-    /// <summary>Checks the store's expansion files before asking.</summary>
+    /// <summary>Set where the store's expansion files come along: the first explanation is skipped.</summary>
     [Authored]
     bool m_UseAPKExpansionFiles;
 
     bool m_AllPermissionPromptsAsked;
 
+    // Set once the target scene is on its way: the routine and the late step can both go on in one frame, and the
+    // object is only destroyed at the end of it, so without this the target would be loaded twice.
     bool m_HasLeft;
 
     static bool IsGranted => Permissions.AreRequiredPermissionsGranted();
     static bool IsFirstExplanation => SaveManager.Instance.Load(INITIAL_EXPLANATION_KEY, true);
+
+    // Left out: the two serialization hooks (before writing, after reading). They would be empty: every field that
+    // scene data sets is read as it stands, and the working fields are filled at creation.
 
     protected override void WhenCreated()
     {
@@ -93,6 +98,8 @@ public partial class OBBDownloaderView : Component, INativePopupListener
         if (IsGranted)
         {
             m_HasLeft = true;
+            // Scenes are named by their bare names: the store finds "Scenes/AppLauncher" and "AppLauncher" alike, but
+            // the folder would stay in the loaded scene's name, and lookups by name use the bare one.
             SceneManager.LoadAsync(m_TargetedView);
             Destroy(SceneObject);
         }

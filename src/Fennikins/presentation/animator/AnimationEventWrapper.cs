@@ -22,6 +22,7 @@ public class AnimationEventWrapper : Component
     public void RemoveEvent(AnimationClip clip, int eventId, Action<int> callback)
     {
         m_IntCallback -= callback;
+        // The ids are small counts that an authored event's argument can equal, so only this wrapper's calls go.
         clip.RemoveEvents(clipEvent =>
             clipEvent.FunctionName == nameof(OnEventTriggered) && clipEvent.Argument == eventId
         );

@@ -44,15 +44,21 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
     Vector2 m_RemainderSize;
     float m_ImageAspectRatio;
 
-    /// <summary>The height of the image's sprite over its width.</summary>
+    /// <summary>The height over the width of the part of the image's sprite that stands on its page.</summary>
     public static float GetNativeImageInverseAspectRatio(Image? image, float defaultRatio) =>
-        image?.Sprite is { } sprite ? sprite.Size.Y / sprite.Size.X : defaultRatio;
+        image?.Sprite is { } sprite ? sprite.Rect.Height / sprite.Rect.Width : defaultRatio;
 
     protected override void WhenCreated()
     {
         base.WhenCreated();
         m_ImageAspectRatio = GetNativeImageInverseAspectRatio(m_Image, m_DefaultInverseRatio);
         m_LayoutElement = GetComponent<LayoutElement>();
+    }
+
+    protected override void WhenResized()
+    {
+        base.WhenResized();
+        RecalculateContainerSize();
     }
 
     public override void CalculateLayoutInputVertical()
@@ -76,12 +82,6 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
 
     /// <summary>The row is as tall as the image.</summary>
     public void SetContainerPreferredHeight(float height) => m_LayoutElement?.PreferredHeight = height;
-
-    protected override void WhenResized()
-    {
-        base.WhenResized();
-        RecalculateContainerSize();
-    }
 
     public static int GetActiveChildrenCount(List<RectTransform> children) =>
         children.Count(child => child.IsAlive() && child.SceneObject.ActiveInHierarchy);

@@ -62,10 +62,10 @@ public sealed class ChallengeScreenTests : IDisposable
         Assert.False(Screen.GameBoard.IsPaused);
         Assert.True(SaveManager.Instance.HasSeenEnemyFTUX("Flitterbug"));
 
-        // The very first challenge has no pause: its button shows in stone, dimmed, although the campaign had hidden it.
+        // The very first challenge has no pause: its button shows, dimmed, although the campaign had hidden it.
         var corner = TopHUDController.Instance.GetComponentInChildren<TopHUDBackButton>()!;
         Assert.Equal(
-            ("PauseButton_DISABLED", false, 0.5f),
+            ("PauseButton_UP", false, 0.5f),
             (corner.m_Sprite?.CurrentSprite, corner.m_IsEnabled, corner.m_Sprite?.color.A)
         );
     }

@@ -91,6 +91,7 @@ public sealed partial class FennikinLevellingManager
 
     void InitializeLevelCap()
     {
+        // No check for an empty table: ParseLevelList always gives at least the row that needs no experience.
         m_LevelRange.Clear();
         m_MaxStats.Clear();
         foreach (var rarity in eFennikinRarity.ALL)

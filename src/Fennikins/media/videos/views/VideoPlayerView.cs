@@ -64,6 +64,7 @@ public class VideoPlayerView : View
     /// <summary>Leaves in the next frame, so that the caller's callbacks can first send the flow somewhere else.</summary>
     public virtual void Close() => m_IsOver = true;
 
+    // Once the screen is closing the video is over: a second back key would report a second skip.
     public void Skip()
     {
         if (!m_IsOver && m_Player.IsAlive())
@@ -80,14 +81,14 @@ public class VideoPlayerView : View
         m_Controls?.SkipAction += Skip;
         m_Controls?.PauseAction += Pause;
         m_Controls?.ResumeAction += Resume;
+        m_Controls?.VideoSlider?.DragEnded += OnSliderDragEnded;
         m_Controls?.VideoSlider?.DragStarted += OnSliderDragStarted;
         m_Controls?.VideoSlider?.ValueUpdated += OnSliderValueUpdated;
-        m_Controls?.VideoSlider?.DragEnded += OnSliderDragEnded;
         if (m_Player.IsAlive())
         {
-            m_Player.PlaybackStarted += OnPlaybackStarted;
             m_Player.PlaybackCompleted += OnPlaybackCompleted;
             m_Player.PlaybackSkipped += OnPlaybackSkipped;
+            m_Player.PlaybackStarted += OnPlaybackStarted;
             // A video that fails would leave a blank screen with no way on, so it is skipped instead.
             m_Player.ErrorReceived += OnErrorReceived;
         }
@@ -101,14 +102,14 @@ public class VideoPlayerView : View
         m_Controls?.SkipAction -= Skip;
         m_Controls?.PauseAction -= Pause;
         m_Controls?.ResumeAction -= Resume;
+        m_Controls?.VideoSlider?.DragEnded -= OnSliderDragEnded;
         m_Controls?.VideoSlider?.DragStarted -= OnSliderDragStarted;
         m_Controls?.VideoSlider?.ValueUpdated -= OnSliderValueUpdated;
-        m_Controls?.VideoSlider?.DragEnded -= OnSliderDragEnded;
         if (m_Player.IsAlive())
         {
-            m_Player.PlaybackStarted -= OnPlaybackStarted;
             m_Player.PlaybackCompleted -= OnPlaybackCompleted;
             m_Player.PlaybackSkipped -= OnPlaybackSkipped;
+            m_Player.PlaybackStarted -= OnPlaybackStarted;
             m_Player.ErrorReceived -= OnErrorReceived;
         }
         if (!FlowManager.IsInstanceNull)

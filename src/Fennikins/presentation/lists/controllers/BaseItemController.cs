@@ -168,6 +168,7 @@ public partial class BaseItemController : SubjectObserver
         }
     }
 
+    // Left out: writing the list. The pool is the controller's own, made and destroyed by it; nothing outside replaces it.
     public List<SceneObject> ItemContainers => m_ItemContainers;
     public int SelectedIndex => m_SelectedIndex;
     public TouchHandler.Priority TouchPriority => m_TouchPriority;
@@ -181,6 +182,59 @@ public partial class BaseItemController : SubjectObserver
     protected IReadOnlyList<ScrollDataItem> Items =>
         m_ScrollData.OrNull()?.ComponentList ?? (IReadOnlyList<ScrollDataItem>)[];
 
+    protected override void WhenCreated() => ScrollData = m_InitialScrollData;
+
+    public virtual void ClearScrollController()
+    {
+        foreach (var item in Items.Where(item => item.IsAlive()))
+            PutAway(item);
+        for (var i = 0; i < m_ItemContainers.Count; i++)
+        {
+            // Also an item that has left the data since it was bound, or its picture would stay in the container.
+            if (ContainerAt(i).ScrollDataItem.OrNull() is { } shown)
+                PutAway(shown);
+            UpdateItemContainerData(ContainerAt(i), null);
+        }
+    }
+
+    public virtual ScrollDataItem? GetSelectedComponent()
+    {
+        PrepareSelection();
+        return Items.ElementAtOrDefault(m_SelectedIndex);
+    }
+
+    public virtual void UpdateAllContainerImages(int startIndex = 0)
+    {
+        for (var i = 0; i < m_ItemContainers.Count; i++)
+            UpdateContainerImage(i);
+    }
+
+    public virtual void UpdateContainerImage(int index)
+    {
+        if (DataCount > 0)
+            Bind(index, Items.ElementAtOrDefault(index), resize: m_FixedColliderSize != Vector2.Zero);
+    }
+
+    public virtual void InitContainers(int startIndex = 0, bool isSnapping = false)
+    {
+        EnableItemContainers(true);
+        if (DataCount == 0)
+            return;
+        m_SelectedIndex = -1;
+        UpdateAllContainerImages(startIndex);
+        AdjustItemContainerPosition();
+        FindSelectedComponent();
+    }
+
+    /// <summary>Containers that stand still have no centre to be near: the first one is selected.</summary>
+    public virtual void FindSelectedComponent() => m_SelectedIndex = Math.Max(m_SelectedIndex, 0);
+
+    public virtual void Scroll360Momentum() { }
+
+    public virtual void SnapToItem(int index) { }
+
+    public virtual void SnapToItem(string itemId) { }
+
     public virtual void Initialize(bool force = false)
     {
         if (m_IsInitialized && !force)
@@ -191,36 +245,158 @@ public partial class BaseItemController : SubjectObserver
         m_ScrollData.OrNull()?.Initialization(force: true);
     }
 
-    public virtual ScrollDataItem? GetSelectedComponent()
+    protected virtual void CreateItemContainers()
     {
-        PrepareSelection();
-        return Items.ElementAtOrDefault(m_SelectedIndex);
+        m_ItemContainers.ForEach(container => Destroy(container));
+        m_ItemContainers.Clear();
+        m_NbItemContainer = Math.Max(m_NbItemContainer, 0);
+        IncreaseContainerSize(m_NbItemContainer);
     }
 
-    /// <summary>Containers that stand still have no centre to be near: the first one is selected.</summary>
-    public virtual void FindSelectedComponent() => m_SelectedIndex = Math.Max(m_SelectedIndex, 0);
+    public virtual void EnableItemContainers(bool isEnabled) =>
+        m_ItemContainers.ForEach(container => container.SetActive(isEnabled));
 
-    /// <summary>0 for an id that is not listed.</summary>
-    public int GetItemIndexByItemId(string itemId) => Math.Max(0, m_ScrollData?.GetIndex(itemId) ?? 0);
+    protected virtual void CreateItemContainer(string name)
+    {
+        var slot = new SceneObject(name);
+        var container = slot.AddComponent<ItemContainer>();
+        container.m_IsVertical = m_IsVertical;
+        container.ScrollController = this;
+        container.TouchPriority = m_TouchPriority;
+        container.HandleMultipleTouch = m_HandleMultipleTouch;
+        container.MoveThreshold = m_MoveThreshold;
+        slot.Transform.SetParent(ItemContainersParent.Transform, keepWorldPose: false);
+        slot.AddComponent<BoxCollider>();
+        m_ItemContainers.Add(slot);
+    }
 
-    public int GetItemIndexByScrollDataItem(ScrollDataItem item) =>
-        Math.Max(0, m_ScrollData?.ComponentList.IndexOf(item) ?? 0);
+    /// <summary>Fits the pool to the data, or else to a requested size.</summary>
+    public virtual void AdjustNbItemContainer(int requestedCount = -1)
+    {
+        if (!m_ScrollData.IsAlive())
+            return;
 
-    public virtual void Scroll360Momentum() { }
+        var needed = Math.Min(DataCount, m_NbItemContainer);
+        if (DataCount < m_ItemContainers.Count)
+        {
+            ReduceContainerSize(DataCount);
+        }
+        else if (m_ItemContainers.Count < needed)
+        {
+            IncreaseContainerSize(needed);
+        }
+        else if (requestedCount >= 0)
+        {
+            AdjustContainerSize(requestedCount);
+            m_NbItemContainer = requestedCount;
+        }
+    }
 
-    public virtual void SnapToItem(int index) { }
+    protected virtual void AdjustContainerSize(int count)
+    {
+        if (count < m_ItemContainers.Count)
+            ReduceContainerSize(count);
+        else if (count > m_ItemContainers.Count)
+            IncreaseContainerSize(count);
+    }
 
-    public virtual void SnapToItem(string itemId) { }
+    protected virtual void ReduceContainerSize(int count)
+    {
+        for (var i = m_ItemContainers.Count - 1; i >= count; i--)
+        {
+            RemoveScrollDataItem(ContainerAt(i));
+            Destroy(m_ItemContainers[i]);
+            m_ItemContainers.RemoveAt(i);
+        }
+    }
 
-    /// <summary>True lets the area claim the finger.</summary>
-    public virtual bool OnTouchStart(ScrollTouchController area) => false;
+    protected virtual void IncreaseContainerSize(int count)
+    {
+        while (m_ItemContainers.Count < count)
+            CreateItemContainer($"ItemContainer{m_ItemContainers.Count}");
+        SetLayerMask();
+    }
 
-    public virtual void OnTouchMoved(ScrollTouchController area) { }
+    protected virtual void RemoveScrollDataItem(ItemContainer container)
+    {
+        if (!container.Item.IsAlive() || !container.ScrollDataItem.IsAlive())
+            return;
+        PutAway(container.ScrollDataItem);
+        container.Item.Transform.LocalPosition = Vector3.Zero;
+        UpdateItemContainerData(container, null);
+    }
 
-    public virtual void OnTouchEnd(ScrollTouchController area) { }
+    protected virtual void UpdateItemContainerData(ItemContainer container, ScrollDataItem? item)
+    {
+        container.ScrollDataItem = item;
+        container.Item = item?.m_ToBeDisplayed;
+        if (item is null)
+            return;
+        container.m_ItemId = item.ItemId;
+        container.DetectButtons = m_DetectsButtonsInItemContainer;
+        container.m_SFXTouchBegin = item.m_SFXTouchBegin;
+        container.m_SFXTouchEnded = item.m_SFXTouchEnded;
+        container.m_SFXTap = item.m_SFXTap;
+    }
+
+    protected virtual void SetLayerMask()
+    {
+        if (Layers.IndexOf(m_LayerMask) is >= 0 and var layer)
+            m_ItemContainers.ForEach(container => container.Layer = layer);
+    }
 
     protected virtual void PlayRandomSelectionSFX() =>
         AudioManager.Instance?.PlaySFX(m_SFXSelectionItems[Rng.Range(0, m_SFXSelectionItems.Count)]);
+
+    protected virtual void GetScrollDataItemColliderInfo(
+        ScrollDataItem? item,
+        SceneObject? display,
+        ref Vector3 size,
+        ref Vector3 center
+    )
+    {
+        if (item?.m_ItemCollider.OrNull() is { } collider)
+        {
+            size = Fixed(collider.Bounds.Size, size.Z);
+            center = collider is BoxCollider own ? own.Center : collider.Bounds.Center;
+        }
+        else if (display.OrNull()?.GetComponent<BoxCollider>() is { } box)
+        {
+            size = Fixed(box.Size * box.Transform.LocalScale, size.Z);
+            center = box.Center;
+        }
+        else if (display.IsAlive())
+        {
+            var renderers = display.GetComponentsInChildren<Renderer>(includeInactive: true);
+            size = Fixed(renderers.Aggregate(Vector3.Zero, (most, next) => Vector3.Max(most, next.Bounds.Size)), 0f);
+        }
+
+        if (item is { ShowInTray: false })
+            size = new Vector3(0f, 0f, size.Z);
+    }
+
+    protected virtual void AdjustItemObjectsColliderSize(SceneObject slot, ScrollDataItem item)
+    {
+        if (!slot.TryGetComponent<BoxCollider>(out var box))
+            return;
+        var (size, center) = (box.Size, box.Center);
+        GetScrollDataItemColliderInfo(item, item.m_ToBeDisplayed, ref size, ref center);
+        (box.Size, box.Center) = (size, center);
+    }
+
+    protected virtual void SwapItemContainerData(SceneObject slot, ItemContainer container, ScrollDataItem? item)
+    {
+        if (!item.IsAlive())
+            return;
+        m_ScrollData?.SetComponentVisible(container.ScrollDataItem, false);
+        if (!item.m_ToBeDisplayed.IsAlive())
+            return;
+        item.m_ToBeDisplayed.Transform.SetParent(slot.Transform);
+        item.m_ToBeDisplayed.Transform.LocalPosition = Vector3.Zero;
+        m_ScrollData?.SetComponentVisible(item, item.ShowInTray);
+    }
+
+    protected virtual void AdjustItemContainerPosition() { }
 
     protected virtual void HandleItemContainerTouchEvents(ItemContainer container, object? args)
     {
@@ -240,16 +416,14 @@ public partial class BaseItemController : SubjectObserver
 
     protected virtual void OnItemContainerTouchEnd(ItemContainer container) { }
 
+    /// <summary>True lets the area claim the finger.</summary>
+    public virtual bool OnTouchStart(ScrollTouchController area) => false;
+
+    public virtual void OnTouchMoved(ScrollTouchController area) { }
+
+    public virtual void OnTouchEnd(ScrollTouchController area) { }
+
     protected virtual void OnItemContainerButtonClick(UIButton button) => NotifyObservers(button);
-
-    protected void PrepareSelection()
-    {
-        Initialize();
-        if (m_SelectedIndex == -1)
-            FindSelectedComponent();
-    }
-
-    protected override void WhenCreated() => ScrollData = m_InitialScrollData;
 
     protected override void WhenDestroyed()
     {
@@ -260,6 +434,19 @@ public partial class BaseItemController : SubjectObserver
         m_ItemContainersParent = null;
         m_BeginClippingPoint = m_EndClippingPoint = null!;
         m_CenterPoint = null;
+    }
+
+    /// <summary>0 for an id that is not listed.</summary>
+    public int GetItemIndexByItemId(string itemId) => Math.Max(0, m_ScrollData?.GetIndex(itemId) ?? 0);
+
+    public int GetItemIndexByScrollDataItem(ScrollDataItem item) =>
+        Math.Max(0, m_ScrollData?.ComponentList.IndexOf(item) ?? 0);
+
+    protected void PrepareSelection()
+    {
+        Initialize();
+        if (m_SelectedIndex == -1)
+            FindSelectedComponent();
     }
 
     static SceneObject CreateChild(string name, Transform? parent)

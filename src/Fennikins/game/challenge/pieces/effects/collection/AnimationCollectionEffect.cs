@@ -18,6 +18,7 @@ public sealed class AnimationCollectionEffect : UpwardsEffect
         if (m_Animation is null)
             return;
         m_Animation.ToggleRoot(true);
+        // From its start: the animator kept running while its root was hidden.
         m_Animation.PlayDefaultAnimation();
     }
 }

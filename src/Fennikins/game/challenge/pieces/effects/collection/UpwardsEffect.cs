@@ -13,11 +13,11 @@ public class UpwardsEffect : CollectionEffect
     [Authored]
     protected float m_StartSpeed = 1f;
 
+    protected float m_CurrentSpeed;
+
     /// <summary>Change of its speed each second; below 0 slows it to a stop.</summary>
     [Authored]
     protected float m_Acceleration;
-
-    protected float m_CurrentSpeed;
     protected Vector3 m_InitialPosition;
     protected Vector3 m_TargetPosition;
 

@@ -16,6 +16,9 @@ public sealed class BombDamageEffect : DamageEffect
     [Authored]
     Vector3 m_BigScale = new(1.2f, 1.2f, 1f);
 
+    Vector3 m_InitialScale;
+    bool m_IsInitialized;
+
     /// <summary>In seconds, for a plain hit.</summary>
     [Authored]
     float m_DamageTime = 0.3f;
@@ -24,8 +27,6 @@ public sealed class BombDamageEffect : DamageEffect
     [Authored]
     List<Vector2> m_FatalTimes = [];
 
-    Vector3 m_InitialScale;
-    bool m_IsInitialized;
     float m_CurrentRatio;
     float m_TargetRatio;
     float m_CurrentTime;
@@ -53,6 +54,7 @@ public sealed class BombDamageEffect : DamageEffect
     {
         base.OnHit(isFatal, elementId, onDone);
         m_CurrentRatio = 0f;
+        // A new run of pulses starts at its first segment.
         m_CurrentTime = 0f;
         m_IsFatal = isFatal;
         m_TargetRatio = isFatal ? m_FatalTimes.Sum(segment => segment.Y) : 1f;

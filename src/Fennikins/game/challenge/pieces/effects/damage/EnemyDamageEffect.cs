@@ -6,11 +6,11 @@ public sealed class EnemyDamageEffect : AnimatedDamageEffect
     public const string HIT_CLIP = "OnHit";
     public const string DEFAULT_CLIP = "Default";
 
+    string m_PreviousClip = "";
+
     /// <summary>Pictures hidden while the bug shows that it was hit.</summary>
     [Authored]
     List<Renderer> m_DisabledOnHit = [];
-
-    string m_PreviousClip = "";
 
     public override void Initialize(eElementId element)
     {
@@ -23,6 +23,8 @@ public sealed class EnemyDamageEffect : AnimatedDamageEffect
         base.OnHit(isFatal, elementId, onDone);
         if (m_AnimatedSprite is null || m_AnimatedSprite.CurrentClip?.ClipName == HIT_CLIP)
             return;
+        // Only a looping clip is taken up again; anything else, and a loop kept from an earlier hit, gives way to the
+        // default clip.
         m_PreviousClip = m_AnimatedSprite.CurrentClip is { WrapMode: TovanSpriteAnimationClip.eWrapMode.LOOP } clip
             ? clip.ClipName
             : "";
