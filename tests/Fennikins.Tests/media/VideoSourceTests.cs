@@ -54,4 +54,20 @@ public sealed class VideoSourceTests
         Assert.Equal(2, video.ViewCount);
         Assert.Equal(new Vector2(400, 300), player.Transform.LocalScale.AsVector2());
     }
+
+    [IsolatedFact]
+    public void APlatformClassThatFailsIsLoggedAndTheBundleCountsAsMissing()
+    {
+        using var engine = TestEngine.Start();
+        engine.ExpectsExceptions = true;
+        engine.Host.Bridge.Add(
+            AssetBundleVideoResource.PLATFORM_CLASS,
+            "fileExistsInStreamingAssets",
+            _ => throw new InvalidOperationException("no package")
+        );
+
+        Assert.False(AssetBundleVideoResource.FileExistsInStreamingAssets("films/Card.avi"));
+        Assert.Null(AssetBundleVideoResource.GetAssetBundlePath("films/Card.avi"));
+        Assert.Contains("no package", engine.Logged(LogLevel.Exception));
+    }
 }
