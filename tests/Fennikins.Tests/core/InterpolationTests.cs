@@ -35,6 +35,12 @@ public sealed class InterpolationTests
         value.ModifyDurationInterpolation(20f, 2f);
         Assert.Equal([10f, 15f, 20f], Reads(3));
 
+        // Retargeted across its start, a quadratic run goes on from the start rather than reading NaN.
+        value.StartDurationInterpolation(0f, 10f, 4f, EaseType.QuadIn);
+        Reads(1);
+        value.ModifyDurationInterpolation(-10f, 2f);
+        Assert.Equal([-0.625f, -2.5f], Reads(2));
+
         value.StartSpeedInterpolation(0f, 5f, 10f, EaseType.QuadPlateau);
         Assert.Equal([5f, 0f], Reads(2));
         Assert.False(value.IsInterpolating);

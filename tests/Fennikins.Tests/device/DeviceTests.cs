@@ -174,6 +174,22 @@ public sealed class DeviceTests
             ],
             engine.Logged(LogLevel.Info).Where(line => line.StartsWith("Setting "))
         );
+
+        // Its close is the platform's notice, delivered to the manager's object at once.
+        int closed = 0;
+        NativeWebViewManager.Instance.OpenNativeWebView(
+            "https://example.invalid/",
+            NativeWebViewOption.OnClose(() => closed++)
+        );
+        worker.CloseView();
+        Assert.Equal((1, false), (closed, NativeWebViewManager.Instance.IsWebViewOpen));
+
+        // A list key whose value is no list leaves the view unrestricted.
+        var configuration = DataAsset.Create<NativeWebViewConfiguration>();
+        var document = new JSONFile();
+        document.ParseFromString("""{ "Whitelist": "fennikins.invalid", "Blacklist": ["ads.invalid"] }""");
+        configuration.LoadFromJsonFile(document);
+        Assert.Equal((false, "ads.invalid"), (configuration.HasWhitelist, configuration.Blacklist));
 #pragma warning disable CS0618 // kept for callers that still ask
         Assert.Equal("", NativeWebViewTelemetry.GetGameConstantsPrivacyPolicyUrl());
 #pragma warning restore CS0618
@@ -500,6 +516,8 @@ public sealed class DeviceTests
                 "Twice in Toys uses [DeepLink] attribute but it is not a static function and will not be called!",
                 "Adding handler Toys:All which will recieve all parameters, so 1 other handlers for app://toys will never be called.",
                 "app://toys already has a handler that will get all parameters, so Toys:Late will never be called",
+                "Nowhere in Toys: Invalid URI: The format of the URI could not be determined.",
+                "app://toys already has a handler that will get all parameters, so Toys:Latest will never be called",
                 "TargetParameterCountException: parameters do not match signature for Uri: app://toys/ball",
             ],
             engine.Logged(LogLevel.Error)
@@ -524,6 +542,13 @@ public sealed class DeviceTests
 
         [DeepLink("app://toys")]
         internal static void Late(int number) => Opened.Add($"late {number}");
+
+        // Not a URI: skipped with a complaint, and the build goes on to the next declaration.
+        [DeepLink("toys")]
+        internal static void Nowhere() => Opened.Add("nowhere");
+
+        [DeepLink("app://toys")]
+        internal static void Latest(int number, int other, int more) => Opened.Add("latest");
     }
 
     public sealed class Links : IDeepLinkHandler

@@ -154,6 +154,37 @@ public sealed class VoiceoverResourceTests
         }
     }
 
+    [IsolatedFact]
+    public void ASequenceSoundsTheMemberItStandsOnAndStaysPutForAStranger()
+    {
+        using var game = Playthrough.Start();
+        var sequence = DataAsset.Create<VoiceoverSequence>();
+        var lines = new[] { ("First", 1.0), ("Second", 3.0) }
+            .Select(pair =>
+            {
+                var line = DataAsset.Create<Voiceover>();
+                line.AssetName = pair.Item1;
+                line.SetAudioClip(SoundRecorder.Tone(440, pair.Item2));
+                line.Reset();
+                sequence.Voiceovers.Add(line);
+                return line;
+            })
+            .ToArray();
+
+        Assert.Same(lines[0].AudioClip, sequence.AudioClip);
+        sequence.Current = lines[1];
+        Assert.Same(lines[1].AudioClip, sequence.AudioClip);
+        Assert.Equal(3, sequence.GetPlaybackDuration(), 0.01f);
+
+        sequence.Current = DataAsset.Create<Voiceover>();
+        Assert.Same(lines[1], sequence.Current);
+        Assert.True(sequence.IsCurrentLast);
+
+        sequence.Reset();
+        Assert.Same(lines[0].AudioClip, sequence.AudioClip);
+        Assert.True(sequence.IsCurrentFirst);
+    }
+
     [Theory]
     [InlineData("ES_LA", "es-419")]
     [InlineData("es_la", "es-419")]

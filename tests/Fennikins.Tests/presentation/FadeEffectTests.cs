@@ -45,6 +45,18 @@ public sealed class FadeEffectTests
     }
 
     [IsolatedFact]
+    public void AdjustingListedMaterialsLeavesOnesMissingFromTheTableAlone()
+    {
+        using var stage = Stage.Of(Card);
+        var (faded, other) = (new Material(Material.Default), new Material(Material.Default));
+        var table = new Dictionary<Material, (Color From, Color To)> { [faded] = (Color.White, Color.Black) };
+
+        FadeUtilities.AdjustColor([other, faded], table, 0.5f);
+
+        Assert.Equal((0.5f, 1f), (faded.Color.R, other.Color.R));
+    }
+
+    [IsolatedFact]
     public void AnAssetFadeIsRelativeInEveryPlayAndOutlivesItsObjects()
     {
         using var stage = Stage.Of(Card);

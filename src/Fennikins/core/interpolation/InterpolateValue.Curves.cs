@@ -162,6 +162,8 @@ public partial class InterpolateValue
     static float InverseLinear(float value, float modifier, float startValue) =>
         modifier == 0f ? 1f : (value - startValue) / modifier;
 
+    // A value on the far side of the start (after a retarget across it) gives ratio 0 rather than the root of a
+    // negative number, which would leave the interpolator reading NaN from then on.
     static float InverseQuadIn(float value, float modifier, float startValue) =>
         MathF.Sqrt(MathF.Max(0f, InverseLinear(value, modifier, startValue)));
 

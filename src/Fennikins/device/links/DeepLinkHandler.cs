@@ -28,15 +28,36 @@ public static class DeepLinkHandler
                 .SelectMany(type => type.GetMethods(HIDDEN_METHODS).OrderBy(each => each.MetadataToken))
         )
         {
-            if (
-                method.GetCustomAttributes(ATTRIBUTE_TYPE, inherit: false).FirstOrDefault()
-                is not DeepLinkAttribute link
-            )
+            if (DeclaredLink(method) is not DeepLinkAttribute link)
                 continue;
             if (!method.IsStatic)
                 LogError(Errors.NOT_STATIC, method.Name, method.DeclaringType?.Name);
             else if (link.Uri.Scheme != "" && link.Uri.Host != "")
                 Register(link.Uri.Scheme, link.Uri.Host, new(method, link.OverrideHandlers));
+        }
+    }
+
+    static DeepLinkAttribute? DeclaredLink(MethodInfo method)
+    {
+        try
+        {
+            return method.GetCustomAttributes(ATTRIBUTE_TYPE, inherit: false).FirstOrDefault() as DeepLinkAttribute;
+        }
+        catch (Exception error)
+            when (error is UriFormatException or TargetInvocationException { InnerException: UriFormatException })
+        {
+            // A pattern that is not a URI is a bad declaration like the others: say which one and go on with the rest,
+            // rather than failing the whole registry and with it every later link.
+            LogError(
+                string.Format(
+                    CultureInfo.InvariantCulture,
+                    "{0} in {1}: {2}",
+                    method.Name,
+                    method.DeclaringType?.Name,
+                    (error.InnerException ?? error).Message
+                )
+            );
+            return null;
         }
     }
 

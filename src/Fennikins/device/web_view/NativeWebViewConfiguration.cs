@@ -16,11 +16,11 @@ public sealed class NativeWebViewConfiguration : FilterableConfiguration
 
     public override void LoadFromJsonFile(JSONFile document)
     {
-        m_WhiteList = Read(document, Keys.WHITELIST) ?? m_WhiteList;
-        m_BlackList = Read(document, Keys.BLACKLIST) ?? m_BlackList;
+        m_WhiteList = Read(document, Keys.WHITELIST, Defaults.WHITELIST) ?? m_WhiteList;
+        m_BlackList = Read(document, Keys.BLACKLIST, Defaults.BLACKLIST) ?? m_BlackList;
     }
 
-    static string[]? Read(JSONFile document, string key)
+    static string[]? Read(JSONFile document, string key, IReadOnlyList<string> fallback)
     {
         if (!document.ContainsKey(key))
             return null;
@@ -28,12 +28,19 @@ public sealed class NativeWebViewConfiguration : FilterableConfiguration
             nameof(NativeWebViewConfiguration),
             string.Format(CultureInfo.InvariantCulture, "Loading NativeWebView {0} from Config.", key)
         );
-        return [.. (document.Values[key] as JsonList ?? []).OfType<string>()];
+        return document.Values[key] is JsonList list ? [.. list.OfType<string>()] : [.. fallback];
     }
 
     public static class Keys
     {
         public const string WHITELIST = "Whitelist";
         public const string BLACKLIST = "Blacklist";
+    }
+
+    /// <summary>The lists taken for a key whose value is no list.</summary>
+    public static class Defaults
+    {
+        public static readonly IReadOnlyList<string> WHITELIST = [];
+        public static readonly IReadOnlyList<string> BLACKLIST = [];
     }
 }

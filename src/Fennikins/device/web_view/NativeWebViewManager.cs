@@ -30,6 +30,7 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
     public static void NativeWebViewShowViewWithCallback(string objectName, string callbackName, string url) =>
         Instance.OpenNativeWebView(
             url,
+            // A message always carries a text; a receiver that takes none is called without it.
             NativeWebViewOption.OnClose(() => SceneObject.Find(objectName)?.SendMessage(callbackName, ""))
         );
 

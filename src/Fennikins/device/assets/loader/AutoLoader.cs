@@ -63,37 +63,33 @@ public class AutoLoader : Subject
         set => m_DeactivateGeneratedObjectOnLoad = value;
     }
 
+    protected override void BeforeFirstFrame()
+    {
+        if (m_IsLoadingInitiated || FindLoader() is not { } loader)
+            return;
+        loader.DeactivateGeneratedObjectOnLoad = m_DeactivateGeneratedObjectOnLoad;
+        for (int i = 0; i < NbToLoad; i++)
+            LoadOne(loader);
+        m_IsLoadingInitiated = true;
+    }
+
     /// <summary>Loads now, and again on every call. Observers are not told.</summary>
     public virtual void TriggerAutoLoad()
     {
-        if (BeginLoading() is not { } loader)
+        if (FindLoader() is not { } loader)
             return;
+        m_IsLoadingInitiated = true;
+        loader.DeactivateGeneratedObjectOnLoad = m_DeactivateGeneratedObjectOnLoad;
         for (int i = 0; i < NbToLoad; i++)
             m_GeneratedObject = LoadWithSeparateResets(loader);
         m_ItemLoaded?.Invoke(m_GeneratedObject);
-    }
-
-    protected override void BeforeFirstFrame()
-    {
-        if (m_IsLoadingInitiated || BeginLoading() is not { } loader)
-            return;
-        for (int i = 0; i < NbToLoad; i++)
-            LoadOne(loader);
     }
 
     protected override void WhenPaused(bool isPaused) => m_ApplicationIsPaused = isPaused;
 
     protected override void WhenFocused(bool hasFocus) => m_ApplicationIsPaused = !hasFocus;
 
-    Loader? BeginLoading()
-    {
-        m_Loader = GetComponent<Loader>();
-        if (m_Loader is null)
-            return null;
-        m_IsLoadingInitiated = true;
-        m_Loader.DeactivateGeneratedObjectOnLoad = m_DeactivateGeneratedObjectOnLoad;
-        return m_Loader;
-    }
+    Loader? FindLoader() => m_Loader = GetComponent<Loader>();
 
     void LoadOne(Loader loader)
     {

@@ -70,6 +70,26 @@ public class Loader : Component
             )
             : null;
 
+    /// <summary>Without a parent the copy is destroyed again.</summary>
+    public virtual SceneObject? LoadAndAssignAssetAsChildren(
+        string? key,
+        Transform? parentTransform,
+        bool ForceToParentScaleAndPosition,
+        bool isLocalPosition,
+        bool setLayerRecursive
+    )
+    {
+        var instance = LoadByKey(key);
+        AssignAssetAsChildren(
+            instance,
+            parentTransform,
+            ForceToParentScaleAndPosition,
+            isLocalPosition,
+            setLayerRecursive
+        );
+        return Finish(instance);
+    }
+
     public virtual IEnumerator LoadAndAssignAssetAsChildrenAsync(
         string? key,
         Transform? parentTransform,
@@ -134,26 +154,6 @@ public class Loader : Component
         if (type == typeof(SceneObject))
             return WithPlainName(instance);
         return type is null ? instance : instance?.Components.FirstOrDefault(type.IsInstanceOfType);
-    }
-
-    /// <summary>Without a parent the copy is destroyed again.</summary>
-    public virtual SceneObject? LoadAndAssignAssetAsChildren(
-        string? key,
-        Transform? parentTransform,
-        bool ForceToParentScaleAndPosition,
-        bool isLocalPosition,
-        bool setLayerRecursive
-    )
-    {
-        var instance = LoadByKey(key);
-        AssignAssetAsChildren(
-            instance,
-            parentTransform,
-            ForceToParentScaleAndPosition,
-            isLocalPosition,
-            setLayerRecursive
-        );
-        return Finish(instance);
     }
 
     public T? LoadAsset<T>(string assetPath)

@@ -5,8 +5,12 @@ public class NativeWebViewWorker
 {
     public virtual void OpenURL(string url) { }
 
-    public virtual void CloseView() =>
-        NativeWebViewManager.Instance.HandleWebViewCallback(nameof(CallbackHandler.eKey.CLOSE));
+    /// <summary>Tells the manager's object at once, as the platform's notice would.</summary>
+    public virtual void CloseView()
+    {
+        var manager = NativeWebViewManager.Instance;
+        manager.SceneObject.SendMessage(manager.CallbackMethodName, nameof(CallbackHandler.eKey.CLOSE));
+    }
 
     public virtual string GetCurrentURL() => "";
 

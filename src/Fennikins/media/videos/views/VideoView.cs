@@ -28,11 +28,8 @@ public class VideoView : View
             new() { PlaybackCompleted = OnVideoCompleted, PlaybackSkipped = OnVideoSkipped }
         );
 
-    public void TriggerFlowActionOnClosed()
-    {
-        if (!string.IsNullOrEmpty(m_FlowActionOnClosed))
-            VideoPlayerViewFlow.TriggerAction(m_FlowActionOnClosed);
-    }
+    /// <summary>An empty follow-up triggers nothing, and the flow's helper warns of it: the screen would stay for good.</summary>
+    public void TriggerFlowActionOnClosed() => VideoPlayerViewFlow.TriggerAction(m_FlowActionOnClosed);
 
     protected override void OnViewOpened()
     {

@@ -52,17 +52,17 @@ public sealed class RandomVoiceover : VoiceoverResourceCollection
 
     public override int GetHashCode() => base.GetHashCode();
 
+    public override void OnValidate()
+    {
+        Name = AssetName;
+        Reset();
+    }
+
     public override void Reset()
     {
         base.Reset();
         m_PreviousVoiceover = null;
         m_RandomPool.Clear();
-    }
-
-    public override void OnValidate()
-    {
-        Name = AssetName;
-        Reset();
     }
 
     public override AudioClip? GetAudioClip() => (Current ?? Next)?.AudioClip;
@@ -93,9 +93,9 @@ public sealed class RandomVoiceover : VoiceoverResourceCollection
 
     public override VoiceoverResource? GetPreviousVoiceover() => m_PreviousVoiceover;
 
-    public override void OnStarted() => Current?.OnStarted();
-
     public override void OnEnded() => Current?.OnEnded();
+
+    public override void OnStarted() => Current?.OnStarted();
 
     void RemovePreviousFromPool()
     {

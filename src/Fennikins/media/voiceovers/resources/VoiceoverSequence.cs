@@ -15,7 +15,7 @@ public sealed class VoiceoverSequence : VoiceoverResourceCollection
         set
         {
             if (value is not null && m_Voiceovers.IndexOf(value) is >= 0 and int index)
-                m_CurrentIndex = index;
+                (m_CurrentIndex, m_CurrentVoiceover) = (index, m_Voiceovers[index]);
         }
     }
 
@@ -52,6 +52,7 @@ public sealed class VoiceoverSequence : VoiceoverResourceCollection
         if (Next is null)
             return false;
         m_CurrentIndex = (m_CurrentIndex + 1) % m_Voiceovers.Count;
+        m_CurrentVoiceover = m_Voiceovers[m_CurrentIndex];
         return true;
     }
 
@@ -60,28 +61,28 @@ public sealed class VoiceoverSequence : VoiceoverResourceCollection
 
     public override int GetHashCode() => base.GetHashCode();
 
-    public override void Reset()
-    {
-        base.Reset();
-        m_CurrentIndex = 0;
-    }
-
     public override void OnValidate()
     {
         Name = AssetName;
         Reset();
     }
 
+    public override void Reset()
+    {
+        base.Reset();
+        m_CurrentIndex = 0;
+    }
+
+    public override void OnEnded() { }
+
+    public override void OnStarted() { }
+
+    public override AudioClip? GetAudioClip() => (m_CurrentVoiceover ??= Current)?.AudioClip;
+
     public override VoiceoverResource? GetNextVoiceover() => GetNextItem(m_Voiceovers, m_CurrentIndex, m_IsLooping);
 
     public override VoiceoverResource? GetPreviousVoiceover() =>
         GetPreviousItem(m_Voiceovers, m_CurrentIndex, m_IsLooping);
 
-    public override AudioClip? GetAudioClip() => Current?.AudioClip;
-
-    public override float GetPlaybackDuration() => Current?.PlaybackDuration ?? 0f;
-
-    public override void OnStarted() { }
-
-    public override void OnEnded() { }
+    public override float GetPlaybackDuration() => (m_CurrentVoiceover ??= Current)?.PlaybackDuration ?? 0f;
 }

@@ -113,8 +113,10 @@ public static partial class FadeUtilities
         float ratio
     )
     {
+        // A material that the table does not hold is left alone rather than ending the caller's fade.
         foreach (var material in materials)
-            AdjustColor(material, colors[material], ratio);
+            if (material is not null && colors.TryGetValue(material, out var pair))
+                AdjustColor(material, pair, ratio);
     }
 
     /// <summary>The course of every fade.</summary>

@@ -1,6 +1,10 @@
 namespace Tovan;
 
 /// <summary>Gives a renderer a private material with a baked ramp in it, from its creation until it is disabled.</summary>
+/// <remarks>
+/// Left out: running in the editor, applying again when its settings are edited there, and the shared material the
+/// editor would take and restore. Ramps are written as content files and components only run in the game.
+/// </remarks>
 public sealed class DynamicColorRamp : Component
 {
     /// <summary>The ramp's colours.</summary>
@@ -35,6 +39,7 @@ public sealed class DynamicColorRamp : Component
     {
         if (!m_Renderer.IsAlive() || m_SourceMaterial is null || m_Renderer.SharedMaterial == m_SourceMaterial)
             return;
+        // Back as the material in use, not as the renderer's own, whose changes would then reach all who share it.
         m_Renderer.SharedMaterial = m_SourceMaterial;
         (m_NewMaterial, m_SourceMaterial) = (null, null);
     }

@@ -112,8 +112,11 @@ public class TNUIExpandableLayoutElement : TNUILayoutElement
             m_OpenedWidth = m_MatchContentWidth ? content.X : m_OpenedWidth;
             m_OpenedHeight = m_MatchContentHeight ? content.Y : m_OpenedHeight;
         }
-        (m_ClosedWidth, m_ClosedHeight) = (MathF.Max(m_ClosedWidth, 0), MathF.Max(m_ClosedHeight, 0));
-        (m_OpenedWidth, m_OpenedHeight) = (MathF.Max(m_OpenedWidth, 0), MathF.Max(m_OpenedHeight, 0));
+        // No size below 0, and none beyond the largest float: an infinite size would blend into no number.
+        m_ClosedWidth = Math.Clamp(m_ClosedWidth, 0, float.MaxValue);
+        m_ClosedHeight = Math.Clamp(m_ClosedHeight, 0, float.MaxValue);
+        m_OpenedHeight = Math.Clamp(m_OpenedHeight, 0, float.MaxValue);
+        m_OpenedWidth = Math.Clamp(m_OpenedWidth, 0, float.MaxValue);
         if (wasOpen)
             UpdateInterpolation(1);
     }
