@@ -2,6 +2,7 @@ using Tovan;
 using Tovan.Settings.Configurations;
 using TovanStudios.VideoResources;
 using TovanStudios.Videos;
+using TovanStudios.Videos.Output.Video;
 using TovanStudios.Videos.Utilities;
 using TovanStudios.Videos.Views;
 using Video = TovanStudios.Videos.VideoResources.VideoResource;
@@ -22,6 +23,44 @@ public sealed class VideoScreenTests
     [InlineData(VideoAspect.FitHorizontally, 10, 5)]
     public void AWidePictureIsFittedToASquare(VideoAspect mode, float width, float height) =>
         Assert.Equal(new Vector2(width, height), ScalingMethods.GetMethod(mode)!(new(4, 2), new(10, 10)));
+
+    [Theory]
+    [InlineData(VideoAspect.Stretch, 4, 2, 10, 10, 10, 10)]
+    [InlineData(VideoAspect.NoScaling, 4, 2, 10, 10, 4, 2)]
+    [InlineData(VideoAspect.FitOutside, 2, 4, 10, 10, 10, 20)]
+    [InlineData(VideoAspect.FitOutside, 4, 2, 0, 0, 0, 0)]
+    [InlineData(VideoAspect.FitInside, 2, 2, 10, 10, 10, 10)]
+    public void EachModeScalesAsItsRuleSays(
+        VideoAspect mode,
+        float sx,
+        float sy,
+        float tx,
+        float ty,
+        float x,
+        float y
+    ) => Assert.Equal(new Vector2(x, y), ScalingMethods.GetMethod(mode)!(new(sx, sy), new(tx, ty)));
+
+    [IsolatedFact]
+    public void ATextureTargetIsRemadeAtTheFittedSizeQuietlyAndAnUnknownModeLeavesIt()
+    {
+        using var engine = TestEngine.Start();
+        var target = new SceneObject().AddComponent<RenderTextureVideoTarget>();
+        var original = new RenderTexture(10, 10);
+        int announced = 0;
+        target.Modified += _ => announced++;
+        target.TargetTexture = original;
+        Assert.Null(ScalingMethods.GetMethod((VideoAspect)6));
+
+        target.Resize(new(4, 2), (VideoAspect)6);
+        Assert.Same(original, target.TargetTexture);
+
+        target.Resize(new(4, 2), VideoAspect.FitInside);
+        Assert.Equal(
+            (10, 5, original.Format),
+            (target.TargetTexture!.Width, target.TargetTexture.Height, target.TargetTexture.Format)
+        );
+        Assert.Equal(1, announced);
+    }
 
     [IsolatedFact]
     public void AControlWithoutItsButtonOrSliderDoesNothing()

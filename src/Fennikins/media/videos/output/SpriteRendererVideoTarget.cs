@@ -14,6 +14,7 @@ public sealed class SpriteRendererVideoTarget : RendererVideoTarget
 
     protected override void WhenCreated() => Initialize();
 
+    // A sprite made from a whole texture covers all of it, centred; this engine's sprites have no extrusion or mesh shape.
     static Sprite CreateSprite() => new(new Texture2D(1, 1), pixelsPerUnit: 1f);
 
     void Initialize()

@@ -142,16 +142,27 @@ public class SpecialAbilityTests
         Assert.False(audio.IsVOSFXPaused);
     }
 
+    /// <summary>A stage with one stats fennik to cast, and a localization service without tables.</summary>
+    static Stage ActionShotStage()
+    {
+        var stage = Stage.Of("components: { StatsFennik: {} }");
+        CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
+        return stage;
+    }
+
+    /// <summary>The special's cut-in, made from its template as the special's state makes it.</summary>
+    static ActionShot NewActionShot() =>
+        EngineObject
+            .Instantiate(Resources.Require<SceneObject>(SpecialAbilityActionShotState.ACTION_SHOT_PATH))
+            .RequireComponent<ActionShot>();
+
     [IsolatedFact]
     public void AnActionShotSetsUpTheCastersTitleAndPanel()
     {
-        using var stage = Stage.Of("components: { StatsFennik: {} }");
-        CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
+        using var stage = ActionShotStage();
         var fennik = stage.Get<StatsFennik>();
         fennik.Initialize(eFennikinId.RETRO_BLIP);
-        var shot = EngineObject
-            .Instantiate(Resources.Require<SceneObject>(SpecialAbilityActionShotState.ACTION_SHOT_PATH))
-            .RequireComponent<ActionShot>();
+        var shot = NewActionShot();
 
         shot.Setup(fennik);
 
@@ -176,12 +187,9 @@ public class SpecialAbilityTests
     [IsolatedFact]
     public void AnActionShotDressedAgainStartsFromItsAuthoredPoseAndBouncesTheRetroLayersOfThePortrait()
     {
-        using var stage = Stage.Of("components: { StatsFennik: {} }");
-        CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
+        using var stage = ActionShotStage();
         var fennik = stage.Get<StatsFennik>();
-        var shot = EngineObject
-            .Instantiate(Resources.Require<SceneObject>(SpecialAbilityActionShotState.ACTION_SHOT_PATH))
-            .RequireComponent<ActionShot>();
+        var shot = NewActionShot();
         var authored = shot.Portrait!.Transform.LocalPosition;
 
         fennik.Initialize(eFennikinId.DRIZZLE);
@@ -211,15 +219,12 @@ public class SpecialAbilityTests
     [InlineData(1000f, 680f * 1000f / 768f, 98)]
     public void AnActionShotsTitleScalesWithTheScreenWidthOnceHoweverOftenItIsSetUp(float width, float box, int font)
     {
-        using var stage = Stage.Of("components: { StatsFennik: {} }");
-        CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
+        using var stage = ActionShotStage();
         var gui = CameraManager.Instance.GUICamera!;
         gui.OrthographicSize = width / (2 * gui.Aspect);
         var fennik = stage.Get<StatsFennik>();
         fennik.Initialize(eFennikinId.DRIZZLE);
-        var shot = EngineObject
-            .Instantiate(Resources.Require<SceneObject>(SpecialAbilityActionShotState.ACTION_SHOT_PATH))
-            .RequireComponent<ActionShot>();
+        var shot = NewActionShot();
         var measure = shot.Transform.Find("Title/Measure")!;
 
         shot.Setup(fennik);
@@ -232,14 +237,11 @@ public class SpecialAbilityTests
     [IsolatedFact]
     public void ARainbowFenniksActionShotShowsEachWordOfItsTitleThroughARainbow()
     {
-        using var stage = Stage.Of("components: { StatsFennik: {} }");
-        CoreServices.Set<Tovan.Localization.ILocalizationService>(new Tovan.Localization.LocalizationService([]));
+        using var stage = ActionShotStage();
         eFennikinId.ALL_RAINBOW.Add(eFennikinId.LULLA);
         var fennik = stage.Get<StatsFennik>();
         fennik.Initialize(eFennikinId.LULLA);
-        var shot = EngineObject
-            .Instantiate(Resources.Require<SceneObject>(SpecialAbilityActionShotState.ACTION_SHOT_PATH))
-            .RequireComponent<ActionShot>();
+        var shot = NewActionShot();
 
         shot.Setup(fennik);
 
