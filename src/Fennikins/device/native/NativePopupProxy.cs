@@ -18,12 +18,7 @@ public sealed class NativePopupProxy : Component, INativePopupListener
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentNullException.ThrowIfNull(text);
-        m_ButtonsByIndex[index] = new Button
-        {
-            Action = action + (() => Destroy(SceneObject)),
-            Index = index,
-            Text = text,
-        };
+        m_ButtonsByIndex[index] = new Button(index, text, action + (() => Destroy(SceneObject)));
     }
 
     public void Show()
@@ -54,14 +49,14 @@ public sealed class NativePopupProxy : Component, INativePopupListener
     protected override void WhenDestroyed() => m_ButtonsByIndex.Clear();
 
     /// <summary>One button of the popup.</summary>
-    public sealed class Button
+    public sealed class Button(int index, string text, Action? action)
     {
-        public Action? Action;
+        public Action? Action = action;
 
         /// <summary>Never negative.</summary>
-        public int Index;
+        public int Index = index;
 
         /// <summary>Never null.</summary>
-        public string Text = "";
+        public string Text = text;
     }
 }
