@@ -124,6 +124,30 @@ public class SharedIdTests
         Assert.NotEqual(seeds[0], SeedsOfARun("b")[0]);
     }
 
+    [Fact]
+    public void ParticleSeedsCountPerNameAndTheIdCannotBeTyped()
+    {
+        FreshContext.Run(() =>
+        {
+            using var engine = TestEngine.Start(new PlayOptions { Device = new() { UniqueIdentifier = "dev" } });
+            uint[] seeds =
+            [
+                GameSeed.GetRandParticleSeed("smoke"),
+                GameSeed.GetRandParticleSeed("smoke"),
+                GameSeed.GetRandParticleSeed("smoke"),
+                GameSeed.GetRandParticleSeed("spark"),
+            ];
+            Assert.Equal(
+                [.. new[] { "smoke_1", "smoke_2", "smoke_3", "spark_1" }.Select(t => (uint)StableHash.Of(t))],
+                seeds
+            );
+
+            GameSeed.SetUniqueId("typed");
+            Assert.Equal("dev", GameSeed.GetUniqueId());
+            Assert.Equal(StableHash.Of("dev_7"), GameSeed.GetSeed(7));
+        });
+    }
+
     static int[] SeedsOfARun(string device)
     {
         int[] seeds = [];

@@ -5,10 +5,9 @@ namespace Fennikins;
 /// <summary>Seeds tied to the device, so that restarting the game cannot re-roll a draw.</summary>
 public static class GameSeed
 {
-    const string FORMAT_SEED = "{0}_{1}";
-
-    static readonly Dictionary<string, uint> m_ParticleEffectInstanceCount = [];
     static string m_UniqueId = "";
+    static readonly Dictionary<string, uint> m_ParticleEffectInstanceCount = [];
+    const string FORMAT_SEED = "{0}_{1}";
 
     public static int GetSeed(int attemptCount) => Hash(GetUniqueId(), attemptCount);
 
