@@ -9,6 +9,8 @@ public static class PackagedFiles
     public static bool Exists(string platformClass, string uri)
     {
         ArgumentNullException.ThrowIfNull(uri);
+        // Only the platform class is asked: the program always runs as Android and has no authoring tool, so a
+        // look in the file system for other platforms could never be reached.
         try
         {
             return new PlatformClass(platformClass).Call<bool>("fileExistsInStreamingAssets", uri);

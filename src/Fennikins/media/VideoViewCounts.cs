@@ -13,6 +13,7 @@ static class VideoViewCounts
     public static void Set(string key, int count)
     {
         Preferences.SetInt(key, count);
+        // The count is written at once, but the disk is not waited for: the video's end must not stall a frame.
         Preferences.SaveInBackground();
     }
 }

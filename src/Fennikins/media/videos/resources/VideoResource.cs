@@ -5,6 +5,7 @@ public class VideoResource : DataAsset
 {
     public const string VIEW_COUNT_KEY_FORMAT = "{0}_ViewCount";
 
+    // Empty rather than none, as the tracks of a description without a clip are, so no reader meets a null.
     /// <summary>The video's sound tracks.</summary>
     [Authored]
     VideoAudioTrackData[] m_AudioTracks = [];
