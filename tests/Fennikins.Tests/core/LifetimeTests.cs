@@ -103,6 +103,7 @@ public class LifetimeTests
 
         subject.NotifyObservers(null);
         Assert.Equal("late", heard);
+        Assert.Throws<ArgumentNullException>(() => subject.RegisterObserver(null!));
     }
 
     [Fact]
@@ -113,6 +114,7 @@ public class LifetimeTests
         Assert.Equal(new sNotification(null, args), new sNotification(null, args));
         Assert.NotEqual(new sNotification("GO", args), new sNotification("GO", [1]));
         Assert.NotEqual(new sNotification("GO", args), new sNotification("STOP", args));
+        Assert.False(new sNotification("GO", args).Equals("GO"));
     }
 
     [IsolatedFact]

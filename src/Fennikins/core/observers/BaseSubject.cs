@@ -1,6 +1,7 @@
 namespace Tovan;
 
 /// <summary>Keeps one list of observers, for itself or on behalf of another subject.</summary>
+/// <remarks>Nothing to forget on release: once nothing holds it, its subject and list go with it.</remarks>
 public class BaseSubject : ISubject
 {
     readonly ISubject m_Subject;
@@ -12,6 +13,7 @@ public class BaseSubject : ISubject
 
     public virtual void RegisterObserver(IObserver observer)
     {
+        ArgumentNullException.ThrowIfNull(observer);
         if (!m_ObserverList.Contains(observer))
             m_ObserverList.Add(observer);
     }

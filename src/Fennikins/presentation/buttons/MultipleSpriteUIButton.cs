@@ -36,6 +36,8 @@ public class MultipleSpriteUIButton : SafeMaterialUIButton
         return accepted;
     }
 
+    // Up and cancel go back to the resting look, not always the up names: a button disabled under the finger keeps
+    // its disabled look, as its main sprite does.
     public override void OnButtonUp()
     {
         SwitchAdditional(each => RestingName(each.m_ButtonUpName, each.m_ButtonDisableName));

@@ -65,6 +65,8 @@ public class TwoSpriteUIButton : UIButton
         return accepted;
     }
 
+    // Up and cancel go back to the resting look, not always the up name: a button disabled under the finger keeps
+    // its disabled look, as its main sprite does.
     public override void OnButtonUp()
     {
         SetSecondarySprite(RestingName(m_ButtonUpName, m_ButtonDisableName));
