@@ -115,6 +115,8 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
 
     public void ClearAvatarResource() => m_CurrentAvatarResource = null;
 
+    // Left out: DEBUG_SetProgression, a debug setter for the completed count that would do nothing and has no caller.
+
     /// <summary>A faulty rig file is a rig that failed to load, as in the background, and not a crash of the caller.</summary>
     static SceneObject? LoadRig(string path)
     {
