@@ -290,10 +290,7 @@ public class DrawerTests
     [IsolatedFact]
     public void APageOpenedBeforeTheDrawerIsReadyShowsItOnceItIs()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        AvatarProgression.Instance.PlayerId = "SUNNY";
-        PayoffWrapper.Instance.Reset();
+        using var game = AtTheSplash();
         game.WaitUntil(() => !CrossPromoDrawer.IsInstanceNull);
         Assert.False(Drawer.Controller is { IsBound: true });
         FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
@@ -367,10 +364,7 @@ public class DrawerTests
     [IsolatedFact]
     public void ASkippedPageGoesStraightOnAndStillClosesItsVisit()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        AvatarProgression.Instance.PlayerId = "SUNNY";
-        PayoffWrapper.Instance.Reset();
+        using var game = AtTheSplash();
         game.WaitUntil(() => !CrossPromoDrawer.IsInstanceNull && Drawer.Controller is { IsBound: true });
         Drawer.Configuration.LoadFromJsonString("""{"SkipLandingPage": true, "AppDetails": ["A"]}""");
         FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
@@ -445,16 +439,23 @@ public class DrawerTests
         return configuration;
     }
 
+    /// <summary>A returning player at the splash, with a chosen avatar and no payoff waiting.</summary>
+    internal static Playthrough AtTheSplash()
+    {
+        var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        AvatarProgression.Instance.PlayerId = "SUNNY";
+        PayoffWrapper.Instance.Reset();
+        return game;
+    }
+
     /// <summary>
     /// A returning player on the landing page, once the drawer has its configuration (or the document given, which
     /// stands in for the one that came).
     /// </summary>
     internal static Playthrough OpenLandingPage(string? document = null)
     {
-        var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        AvatarProgression.Instance.PlayerId = "SUNNY";
-        PayoffWrapper.Instance.Reset();
+        var game = AtTheSplash();
         game.WaitUntil(() => !CrossPromoDrawer.IsInstanceNull && Drawer.Controller is { IsBound: true });
         if (document is not null)
             Drawer.Configuration.LoadFromJsonString(document);

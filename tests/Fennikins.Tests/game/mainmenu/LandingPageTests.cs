@@ -56,10 +56,7 @@ public class LandingPageTests
     [IsolatedFact]
     public void AOneTimeOfferLeadsThroughItsBannerToTheMapOnce()
     {
-        using var game = Playthrough.Start(Saves.MidCampaign);
-        game.WaitForView("SPLASH");
-        AvatarProgression.Instance.PlayerId = "SUNNY";
-        PayoffWrapper.Instance.Reset();
+        using var game = DrawerTests.AtTheSplash();
         var configuration = ConfigurationManager.Instance;
         var values = System.Text.Json.Nodes.JsonNode.Parse(configuration.ToString())!.AsObject();
         values[CustomCrossPromoView.ONE_TIME_OFFER_IS_ENABLED] = true;
