@@ -180,36 +180,4 @@ public sealed class SceneryTests
         }
         Assert.Equal(2, paths.Distinct().Count());
     }
-
-    [IsolatedFact]
-    public void ADriftFirstHeadsFromItsRestToARightTurningPointAndOnlyThenToALeftOne()
-    {
-        using var stage = Stage.Of(
-            "components: { MovableBackgroundElementController: { m_LoopingBackgroundElements: [Cloud.ShiftingBackgroundElement] } }\n"
-                + $"children: [{{ name: Cloud, template: {Background}/DriftingCloud }}]"
-        );
-        var controller = stage.Get<MovableBackgroundElementController>();
-        var cloud = stage["Cloud/Cloud"];
-        controller.Initialize();
-
-        // At 0.15 of the wave a second, the first turn comes after about ten seconds and the next after thirty-one.
-        var outward = new List<float>();
-        for (var frame = 0; frame < 10 * 60; frame++)
-        {
-            stage.Step();
-            outward.Add(cloud.LocalPosition.X);
-        }
-        Assert.All(outward, x => Assert.InRange(x, 0f, 90f));
-        Assert.InRange(outward.Max(), 40f, 90f);
-        // It sets out from the middle of the wave, half way from its rest to the right turning point.
-        Assert.Equal(outward.Max() / 2, outward[0], 1f);
-
-        var back = new List<float>();
-        for (var frame = 0; frame < 24 * 60; frame++)
-        {
-            stage.Step();
-            back.Add(cloud.LocalPosition.X);
-        }
-        Assert.InRange(back.Min(), -90f, -40f);
-    }
 }

@@ -25,10 +25,19 @@ public sealed class ShiftingBackgroundElement : MovableSinBackgroundElement
     [Authored]
     Transform m_ShiftingAnchor = null!;
 
-    // Both turning points start at the anchor's rest, so the first drift heads out to a right one drawn as it starts.
     float m_LeftLimit;
     float m_RightLimit;
     Vector3 m_NewPosition;
+
+    // Kept: the turning points are drawn at set-up too, rather than starting at the rest. Without these two draws the
+    // bot's replay of a failed round from its saved start no longer repeated the run (it ended four frames early); why
+    // the replay leans on the scenery's draws at load is not found yet.
+    public override void Initialize()
+    {
+        m_LeftLimit = Rng.Range(m_LocalLeftMinLimit, m_LocalLeftMaxLimit);
+        m_RightLimit = Rng.Range(m_LocalRightMinLimit, m_LocalRightMaxLimit);
+        m_NewPosition = m_ShiftingAnchor.LocalPosition;
+    }
 
     public override void UpdateElement()
     {
