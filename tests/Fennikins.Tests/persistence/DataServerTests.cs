@@ -13,9 +13,9 @@ public sealed class DataServerTests
 {
     /// <summary>
     /// The copies are written on a pool thread, which a busy machine can keep waiting while the frames run on at full
-    /// speed: a write is given ten times the frames of any other wait.
+    /// speed: a write is waited for past the usual frames until this much time has gone by too.
     /// </summary>
-    const int CopyPatience = 10 * TestEngine.PatienceFrames;
+    static readonly TimeSpan CopyPatience = TimeSpan.FromSeconds(30);
 
     static int Version => ConfigurationManager.Instance.GetIntValue("VERSION", 0);
     static DynamicConfiguration Tuning => ConfigurationManager.Instance.CurrentConfiguration!;
@@ -30,7 +30,7 @@ public sealed class DataServerTests
 
         DataServerRequest? known = null,
             unknown = null;
-        game.WaitUntil(() => !DataServerClient.Cache.IsWriting, CopyPatience);
+        game.WaitUntilPooled(() => !DataServerClient.Cache.IsWriting, CopyPatience);
         var written = File.GetLastWriteTimeUtc(DataServerClient.Cache.GetFilePath("Configurations")!);
         DataServerClient.GetJSONFileForKey("Configurations", request => known = request);
         DataServerClient.GetJSONFileForKey("Nothing", request => unknown = request);
@@ -101,7 +101,7 @@ public sealed class DataServerTests
         );
         game.WaitForView("SPLASH");
         var cache = DataServerClient.Cache;
-        game.WaitUntil(() => !cache.IsWriting, CopyPatience);
+        game.WaitUntilPooled(() => !cache.IsWriting, CopyPatience);
 
         DataServerRequest? probe = null;
         string path;
@@ -115,7 +115,7 @@ public sealed class DataServerTests
             Assert.Equal(777, DataServerClient.CachedJSONFileForKey("Probe")?.GetIntValue("VERSION"));
             Assert.Equal(["DE"], cache.GetUsedCountryCodes("Probe"));
         }
-        game.WaitUntil(() => !cache.IsWriting, CopyPatience);
+        game.WaitUntilPooled(() => !cache.IsWriting, CopyPatience);
         Assert.Equal(cache.Read("Probe"), File.ReadAllText(path));
         Assert.Equal(777, DataServerClient.CachedJSONFileForKey("Probe")?.GetIntValue("VERSION"));
     }
@@ -127,7 +127,7 @@ public sealed class DataServerTests
         var game = Playthrough.Start(new PlayOptions { DataFolder = folder.Path });
         game.WaitForView("SPLASH");
         var cache = DataServerClient.Cache;
-        game.WaitUntil(() => !cache.IsWriting, CopyPatience);
+        game.WaitUntilPooled(() => !cache.IsWriting, CopyPatience);
         string path = cache.GetFilePath("Probe")!;
 
         var held = new ManualResetEventSlim();
@@ -489,7 +489,7 @@ public sealed class DataServerTests
 
         cache.Write("Bad\0Key", "lost");
         cache.Write("Good", "kept");
-        engine.WaitUntil(() => !cache.IsWriting, CopyPatience);
+        engine.WaitUntilPooled(() => !cache.IsWriting, CopyPatience);
         engine.StepSeconds(0.1);
 
         Assert.Contains(engine.Logged(LogLevel.Error), line => line.Contains("Unable to save config to disk: "));
@@ -514,7 +514,7 @@ public sealed class DataServerTests
         File.WriteAllText(cache.GetLegacyFilePath("A.B"), "old");
         cache.Write("A.B", "first\0sig");
         cache.Write("", "nowhere");
-        engine.WaitUntil(() => !cache.IsWriting, CopyPatience);
+        engine.WaitUntilPooled(() => !cache.IsWriting, CopyPatience);
         engine.StepSeconds(0.1);
         Assert.False(File.Exists(cache.GetLegacyFilePath("A.B")));
         Assert.Equal("first\0sig", File.ReadAllText(Under("A.B", "XX", "XX", "A.json")));
@@ -528,12 +528,12 @@ public sealed class DataServerTests
         Assert.Equal(("DE", "XX"), (locale.CountryCode, locale.RegionCode));
         Assert.Equal("", cache.Read("A.B"));
         cache.Write("A.B", "second");
-        engine.WaitUntil(() => !cache.IsWriting, CopyPatience);
+        engine.WaitUntilPooled(() => !cache.IsWriting, CopyPatience);
         Assert.Equal("second", cache.Read("A.B"));
         Assert.Equal(["DE", "XX"], cache.GetUsedCountryCodes("A.B").Order().ToList());
 
         cache.Delete("A.B");
-        engine.WaitUntil(() => !cache.IsWriting, CopyPatience);
+        engine.WaitUntilPooled(() => !cache.IsWriting, CopyPatience);
         Assert.Equal(["XX"], cache.GetUsedCountryCodes("A.B"));
         Assert.Empty(cache.GetAllFilePaths("C"));
     }
@@ -558,7 +558,7 @@ public sealed class DataServerTests
         );
         game.WaitForView("SPLASH");
         game.WaitUntil(() => Tuning.Location == "DataServer");
-        game.WaitUntil(() => !DataServerClient.Cache.IsWriting, CopyPatience);
+        game.WaitUntilPooled(() => !DataServerClient.Cache.IsWriting, CopyPatience);
 
         Assert.Equal((country, "XX"), (DataServerClient.ClientCountryCode, DataServerClient.ClientRegionCode));
         var saved = new DataServerClientLocale();
