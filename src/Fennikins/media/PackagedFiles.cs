@@ -3,6 +3,7 @@ namespace Tovan;
 /// <summary>The media files that came with the program. Only the platform can tell whether one is there.</summary>
 public static class PackagedFiles
 {
+    // Of the packaged data only the resources folder ships files of the game's own choosing, so packaged bundles lie there.
     public static string Folder => Path.Combine(Application.PackagedDataPath, "resources");
 
     /// <summary>A platform class that fails is logged, and counts as a missing file.</summary>

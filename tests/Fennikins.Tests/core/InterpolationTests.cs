@@ -83,6 +83,84 @@ public sealed class InterpolationTests
         Assert.Equal([endValue, endValue], new[] { value.GetValue(), value.GetValue() });
     }
 
+    [Theory]
+    [InlineData(EaseInOutType.Linear, 1f, 0.5f, 0.5f)]
+    [InlineData(EaseInOutType.Quad, 1f, 0.5f, 0.5f)]
+    [InlineData(EaseInOutType.Quad, 1f, 0.25f, 0.1464466f)]
+    [InlineData(EaseInOutType.Expo, 1f, 0.5f, 0.25f)]
+    [InlineData(EaseInOutType.Cubique, 1f, 0.5f, 0.125f)]
+    [InlineData(EaseInOutType.QuadEaseOut, 1f, 0.5f, 0.75f)]
+    [InlineData(EaseInOutType.Expo, 2f, 1f, 0.25f)]
+    [InlineData((EaseInOutType)9, 1f, 0.3f, 0.3f)]
+    [InlineData(EaseInOutType.QuadEaseOut, 1f, 3f, 1f)]
+    [InlineData(EaseInOutType.Cubique, 1f, -1f, 0f)]
+    public void EaseKindsGiveTheirShareOfTheWayWithinZeroToOne(
+        EaseInOutType kind,
+        float end,
+        float current,
+        float expected
+    ) => Assert.Equal(expected, InterpolationAnimation.GetInterpolationRatio(0f, end, current, kind), 1e-5f);
+
+    [Theory]
+    [InlineData(-10f, float.NaN, 350f)]
+    [InlineData(370f, float.NaN, 10f)]
+    [InlineData(360f, float.NaN, 360f)]
+    [InlineData(-400f, float.NaN, -40f)]
+    [InlineData(350f, 10f, -10f)]
+    [InlineData(10f, 350f, 370f)]
+    [InlineData(-10f, 10f, -10f)]
+    [InlineData(180f, 359f, 180f)]
+    [InlineData(200f, 190f, 200f)]
+    public void AnglesWrapOnceAndTowardAnotherTakeTheShorterWay(float current, float other, float expected) =>
+        Assert.Equal(
+            expected,
+            float.IsNaN(other)
+                ? InterpolationAnimation.GetUniversalAngle(current)
+                : InterpolationAnimation.GetUniversalAngle(current, other)
+        );
+
+    [IsolatedFact]
+    public void AnUnpausableAnimationMovesOnUnderThePauseAndOneWhoseObjectGoesEndsSilently()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - { name: Runner }
+              - { name: Doomed }
+            """
+        );
+        var arrived = new List<string>();
+        InterpolationAnimation Move(string name, bool canPause)
+        {
+            var animation = InterpolationAnimation.InterpolateObject(
+                stage[name].SceneObject,
+                new(30, 0, 0),
+                default,
+                Vector3.One,
+                1f,
+                EaseInOutType.Linear,
+                done => arrived.Add(done.Name),
+                canPause,
+                useUnscaledTime: false
+            );
+            animation.StartAnimation();
+            return animation;
+        }
+        Move("Runner", canPause: false);
+        var doomed = Move("Doomed", canPause: true);
+
+        PauseManager.Instance.Pause();
+        stage.Step(30);
+        Assert.Equal(15f, stage["Runner"].LocalPosition.X, 0.01f);
+        Assert.Equal(0f, stage["Doomed"].LocalPosition.X);
+
+        EngineObject.Destroy(stage["Doomed"].SceneObject);
+        PauseManager.Instance.Resume();
+        stage.Step(60);
+        Assert.Equal(["Runner"], arrived);
+        Assert.False(doomed.IsAlive());
+    }
+
     [IsolatedFact]
     public void AnimationsWithNothingToDoArriveAfterOneFrame()
     {

@@ -119,6 +119,11 @@ public class MathsTests
         using var engine = TestEngine.Start();
         var path = new SceneObject().AddComponent<BezierPath>();
         path.GenerateFourPointBezier([Vector3.Zero, new(4, 0, 0)], 3f, Space.Self);
+        Assert.Equal(
+            [0, 0, 4 / 3f, 2, 8 / 3f, 2, 4, 0],
+            path.Points.SelectMany(point => new[] { point.X, point.Y }),
+            new Near(1e-5f)
+        );
         path.Add(new(2, 9, 0));
 
         var p = path.Points;

@@ -31,8 +31,13 @@ public class PolygonTests
         var vertical = new Line(new(1, 0), new(1, 5));
         Assert.Equal((true, float.PositiveInfinity, 1f), (vertical.IsVertical, vertical.GetY(1), vertical.GetX(7)));
         Assert.True(float.IsNaN(vertical.GetY(2)));
-        Assert.Equal(1.5f, new Line(Vector2.Zero, new(2, 4)).GetX(3));
+        var rising = new Line(Vector2.Zero, new(2, 4));
+        Assert.Equal((2f, 0f, 1.5f), (rising.M, rising.B, rising.GetX(3)));
         Assert.True(Line.IsWithinSegment(Vector2.Zero, new(2, 2), new(2, 0)));
+        var diagonal = new Line(Vector2.Zero, Vector2.One);
+        Assert.Equal(new Vector2(3, 3), Line.GetIntersection(diagonal, new Line(new(3, 0), new(3, 1))));
+        Assert.Equal(new Vector2(3, 3), Line.GetIntersection(new Line(new(3, 0), new(3, 1)), diagonal));
+        Assert.True(float.IsNaN(Line.GetIntersection(diagonal, new Line(new(0, 1), new(1, 2))).X));
 
         Vector2 a = new(0, 0),
             b = new(4, 0),
@@ -67,7 +72,22 @@ public class PolygonTests
         Assert.Same(mesh, polygon.RequireComponent<MeshRenderer>().Mesh);
     }
 
-    [Fact]
-    public void AnOutlineWithoutAreaHasNoTriangles() =>
-        Assert.Null(Polygon.Triangulate([Vector2.Zero, Vector2.One, new(2, 2)]));
+    [IsolatedFact]
+    public void TheDefaultTriangleIsOneTriangleAndAnOutlineWithoutAreaBuildsNoMesh()
+    {
+        using var stage = Stage.Of(
+            """
+            components: { Polygon: {} }
+            children: [{ name: Flat, components: { Polygon: { m_Vertices: [[0, 0], [1, 1], [2, 2]] } } }]
+            """
+        );
+        Assert.Equal(3, stage.Get<Polygon>().RequireComponent<MeshRenderer>().Mesh!.Triangles.Length);
+
+        var flat = stage["Flat"].RequireComponent<Polygon>();
+        // Turned on, it still draws nothing: the renderer holds no mesh, rather than the engine's default square.
+        flat.Render = true;
+        Assert.False(flat.IsValid);
+        Assert.Null(flat.RequireComponent<MeshRenderer>().Mesh);
+        Assert.Null(flat.RequireComponent<MeshCollider>().SharedMesh);
+    }
 }

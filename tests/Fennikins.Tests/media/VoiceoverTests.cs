@@ -1,3 +1,4 @@
+using Fennikins.Utilities;
 using Tovan;
 using Tovan.Settings.Configurations;
 using TovanStudios.Voiceovers;
@@ -264,6 +265,34 @@ public sealed class VoiceoverTests
         Assert.True(sound.Peak(0, 0.5) > 0.05f);
         Assert.Equal(1, ended);
         game.WaitUntil(() => ended == 2);
+    }
+
+    /// <summary>A pack goes by its name; an id that names none looks up the empty key, which warns.</summary>
+    [IsolatedFact]
+    public void ATappedPacksLineIsFoundByThePacksName()
+    {
+        using var game = StartGame();
+        List<string> warnings = [];
+        void Collect(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Warning)
+                warnings.Add(entry.Message);
+        }
+        Log.Written += Collect;
+        try
+        {
+            Assert.Equal(
+                ["FENNIKS_SCREEN_TAP_STARTER", "FENNIKS_SCREEN_TAP_BOOSTER", "FENNIKS_SCREEN_TAP_MASTER", null, null],
+                new[] { "STARTER_PACK", "BOOSTER_PACK", "MASTER_PACK", "starter_pack", null }.Select(pack =>
+                    VoiceoverUtilities.GetVoiceoverResourceForPack(pack)?.AssetName
+                )
+            );
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+        Assert.Equal([" voiceover resources was not found.", " voiceover resources was not found."], warnings);
     }
 
     /// <summary>The map's tour speaks two baked lines in turn, and each new area one of three cheers.</summary>

@@ -33,6 +33,10 @@ public sealed class EffectEdgeTests
             [-pitch, 0f, pitch],
             row.GetComponentsInChildren<TovanSprite>().Select(dot => MathF.Round(dot.Transform.LocalPosition.X, 3))
         );
+
+        // A count below zero empties the row rather than looping for ever.
+        markers.Initialize(-1);
+        Assert.Empty(row.GetComponentsInChildren<TovanSprite>());
     }
 
     [IsolatedTheory]

@@ -3,6 +3,9 @@ namespace Engine;
 /// <summary>A folder of assets that is opened, and unloaded, as a whole.</summary>
 public sealed class AssetBundle : EngineObject
 {
+    /// <summary>The extension that names a bundle's folder; the files inside keep their own.</summary>
+    public const string FileExtension = "bundle";
+
     static readonly List<AssetBundle> Opened = [];
 
     readonly ResourceSet m_Assets;

@@ -57,7 +57,7 @@ public sealed partial class Polygon
 
     /// <summary>Positive when the outline runs counter-clockwise.</summary>
     static float ComputeArea(IReadOnlyList<Vector2> vertices) =>
-        vertices.Prepend(vertices[^1]).Zip(vertices, Vector2.Cross).Sum() / 2f;
+        vertices.Count == 0 ? 0f : vertices.Prepend(vertices[^1]).Zip(vertices, Vector2.Cross).Sum() / 2f;
 
     static bool Snip(IReadOnlyList<Vector2> vertices, List<int> ring, int u, int v, int w)
     {

@@ -99,6 +99,7 @@ public sealed partial class Polygon : Component, IContentCheck
         if (m_TriangulationIndices is not { } triangles || m_Vertices.Count <= 2)
             return;
 
+        // The engine's meshes keep no bounds or normals of their own, so there are none to work out again.
         var mesh = Refill(Renderer.Mesh, InstanceId.ToString(), [.. m_Vertices], triangles);
         mesh.Uvs = ComputeUvs();
         Renderer.Mesh = mesh;
@@ -156,7 +157,15 @@ public sealed partial class Polygon : Component, IContentCheck
             yield return $"m_VerticesCount is {m_VerticesCount} but there are {m_Vertices.Count} vertices.";
     }
 
-    protected override void WhenCreated() => Refresh();
+    protected override void WhenCreated()
+    {
+        // A component names only one that it requires, so the renderer (which holds the mesh, none until one is built)
+        // and the collider are put beside the polygon here, even when its outline cannot be cut into triangles.
+        if (SceneObject.GetComponent<MeshRenderer>() is null)
+            SceneObject.AddComponent<MeshRenderer>().Mesh = null;
+        SceneObject.GetOrAddComponent<MeshCollider>();
+        Refresh();
+    }
 
     /// <summary>The mesh of that name, emptied, or a new one: each polygon keeps its own meshes.</summary>
     static Mesh Refill(Mesh? mesh, string name, Vector3[] vertices, int[] triangles)

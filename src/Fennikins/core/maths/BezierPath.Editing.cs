@@ -13,7 +13,7 @@ public partial class BezierPath
         Vector3 p2,
         Vector3 p3,
         float t
-    ) => (FirstHalf(p0, p1, p2, p3, t), [.. FirstHalf(p3, p2, p1, p0, 1f - t).Reverse()]);
+    ) => (SplitBezier([p0, p1, p2, p3], t), [.. SplitBezier([p3, p2, p1, p0], 1f - t).Reverse()]);
 
     /// <summary>Makes the path one arc between two nodes, or from the first of three to the last, bent towards the second.</summary>
     public void GenerateFourPointBezier(IReadOnlyList<Vector3> nodes, float apexHeight, Space space)
@@ -89,11 +89,16 @@ public partial class BezierPath
 
     public void OnBezierFinishedUpdatedInEditor() => m_OnBezierUpdated?.Invoke();
 
-    static Vector3[] FirstHalf(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
+    /// <summary>The control points of the first half of a cubic curve.</summary>
+    static Vector3[] SplitBezier(ReadOnlySpan<Vector3> curve, float t)
     {
-        var (a, b, c) = (Maths.Lerp(p0, p1, t), Maths.Lerp(p1, p2, t), Maths.Lerp(p2, p3, t));
+        var (a, b, c) = (
+            Maths.Lerp(curve[0], curve[1], t),
+            Maths.Lerp(curve[1], curve[2], t),
+            Maths.Lerp(curve[2], curve[3], t)
+        );
         var (d, e) = (Maths.Lerp(a, b, t), Maths.Lerp(b, c, t));
-        return [p0, a, d, Maths.Lerp(d, e, t)];
+        return [curve[0], a, d, Maths.Lerp(d, e, t)];
     }
 
     sSample? GetIndexBeforePoint(Vector3 point)

@@ -33,7 +33,7 @@ public partial class BezierPath : Component, IStoreCallbacks
 
     public Action? m_OnBezierUpdated;
 
-    /// <summary>Whether the path bends smoothly through each point or may turn sharply there.</summary>
+    /// <summary>How an editing tool treats the handles at each anchor, smooth or broken; nothing here reads it.</summary>
     [Authored]
     public eCurveType m_CurveType;
 
@@ -65,7 +65,7 @@ public partial class BezierPath : Component, IStoreCallbacks
     [Authored]
     float m_Length;
 
-    /// <summary>Steps each segment is measured in when the path's length is worked out; more is truer and slower.</summary>
+    /// <summary>Steps each segment is measured in when the path's length is worked out, from 100 to 1000; more is truer and slower.</summary>
     [Authored]
     int m_Precision = LENGTH_CALCULATION_SEGMENTS;
 
@@ -128,6 +128,7 @@ public partial class BezierPath : Component, IStoreCallbacks
     /// <summary>The ratio of the sample nearest to a point.</summary>
     public virtual float GetNearestPoint(Vector3 point, float ratioIncrement, Space space)
     {
+        // An increment that does not move forward would never reach the path's end; the start's ratio stands for the answer.
         if (ratioIncrement <= 0f)
             return 0f;
 
@@ -140,6 +141,7 @@ public partial class BezierPath : Component, IStoreCallbacks
     /// <summary>The world length up to a ratio. It is exact only for an increment of <see cref="RATIO_INCREMENT"/>.</summary>
     public virtual float GetPointDistance(float ratio, float ratioIncrement)
     {
+        // An increment that does not move forward would never pass the ratio, so the walk would not end.
         if (ratioIncrement <= 0f)
             return 0f;
 

@@ -20,8 +20,8 @@ public sealed partial class AudioManager : Component
     bool sDuckingActive;
     AudioSource m_MusicAudioSource1 = null!;
     AudioSource m_MusicAudioSource2 = null!;
-    const float m_defaultFadeTime = 1f;
-    float m_FadeTime = m_defaultFadeTime;
+    readonly float m_defaultFadeTime = 1f;
+    float m_FadeTime = 1f;
     float m_MusicVolume = 1f;
     readonly float m_UIMusicVolume = 1f;
     float m_VideoAudioVolume = 1f;
@@ -45,7 +45,7 @@ public sealed partial class AudioManager : Component
     bool m_IsPausedUISFX;
     bool m_IsPausedVOSFX;
     static bool m_IsDestroyed;
-    const int m_MaxSFXAudioSource = 10;
+    readonly int m_MaxSFXAudioSource = 10;
     int m_CurrentSFXAudioSource = -1;
     bool m_IsMusicMuted;
     bool m_IsSFXMuted;
@@ -80,6 +80,8 @@ public sealed partial class AudioManager : Component
 
     public const string OVERWORLD_MUSIC_NAME = "HRMFK_Music_OW";
     public const int DEFAULT_SFX_FRAME_DELAY = 5;
+
+    // Whole frame numbers: a float would lose whole frames after 2^24 of them, about three days of play.
     readonly Dictionary<string, int> m_LimitSFX = [];
     readonly List<AudioSource> m_CustomSFXAudioSources = [];
 

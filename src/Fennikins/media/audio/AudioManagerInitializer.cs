@@ -11,6 +11,7 @@ public sealed class AudioManagerInitializer : ModuleInitializer<AudioManagerSett
         if (manager is null)
             Fail("The audio manager has been destroyed.");
         manager.UseLocalizedVO = Settings.IsVoiceoverLocalized;
+        // A mixer object authored with its handler keeps that one: two would hold and release the channels twice.
         manager.SceneObject.GetOrAddComponent<AudioManagerPauseHandler>();
         OnSuccess();
     }

@@ -9,7 +9,7 @@ public sealed class AssetBundleSettings
 
     /// <summary>The bundles' file extension.</summary>
     [Authored]
-    string m_FileExtension = "bundle";
+    string m_FileExtension = AssetBundle.FileExtension;
 
     /// <summary>The bundles' folder, under which each platform has its own.</summary>
     [Authored]

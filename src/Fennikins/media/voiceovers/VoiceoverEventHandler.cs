@@ -1,5 +1,3 @@
-namespace Tovan;
-
 /// <summary>The base of a screen's narrator, which turns the screen's game events into lines.</summary>
 public abstract class VoiceoverEventHandler : Component
 {

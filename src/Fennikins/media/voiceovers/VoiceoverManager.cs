@@ -135,6 +135,8 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
 
     public void ClearQueued() => Discard(m_QueuedVoiceovers, removeFromCache: false);
 
+    // A language choice would call this so that groups load their members' clips again; nothing does yet, as the game
+    // ships in English and has no language setting.
     public void ClearCached()
     {
         foreach (var record in m_CachedVoiceovers.Values)

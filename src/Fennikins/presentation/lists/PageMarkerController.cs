@@ -23,16 +23,22 @@ public class PageMarkerController : Component
     Pool<TovanSprite>? m_MarkerPool;
     readonly List<TovanSprite> m_PageMarkers = [];
 
-    Pool<TovanSprite> MarkerPool =>
-        m_MarkerPool ??= new(PageMarkerFactor, actionOnGet: OnPageMarkerGet, actionOnRelease: OnPageMarkerReleased);
+    // A list that only positions its dots, never initializing them, makes the pool on its first dot.
+    Pool<TovanSprite> MarkerPool => m_MarkerPool ??= NewMarkerPool();
 
-    public void Initialize(int pageCount) => PositionPageMarkers(pageCount);
+    public void Initialize(int pageCount)
+    {
+        // Made again, a pool would forget the spare dots that wait under the template's parent.
+        m_MarkerPool ??= NewMarkerPool();
+        PositionPageMarkers(pageCount);
+    }
 
     /// <summary>Also lights the first dot, and centres the row on the screen.</summary>
     public void PositionPageMarkers(int pageCount)
     {
         while (m_PageMarkers.Count < pageCount)
             MarkerPool.Get().Transform.SetParent(m_PageMarkerAnchor, keepWorldPose: false);
+        // A negative count shows no dots, as none does; counted as it stands, the row could never be short enough.
         while (m_PageMarkers.Count > Math.Max(pageCount, 0))
             MarkerPool.Release(m_PageMarkers[0]);
         if (pageCount <= 0)
@@ -52,6 +58,9 @@ public class PageMarkerController : Component
         for (var i = 0; i < m_PageMarkers.Count; i++)
             m_PageMarkers[i].SwitchSprite(i == page ? PAGE_MARKER_ON_NAME : PAGE_MARKER_OFF_NAME);
     }
+
+    Pool<TovanSprite> NewMarkerPool() =>
+        new(PageMarkerFactor, actionOnGet: OnPageMarkerGet, actionOnRelease: OnPageMarkerReleased);
 
     TovanSprite PageMarkerFactor() => Instantiate(m_PageMarkerTemplate);
 

@@ -28,7 +28,6 @@ public abstract class TimelineBaseEvent : Component, IComparable<TimelineBaseEve
     protected MinMaxInt m_Frames = new(0, 1);
 
     /// <summary>Frames a second by which the frames are counted.</summary>
-    [Authored]
     protected float m_FrameRate = DEFAULT_TIMELINE_FPS;
 
     protected float m_FrameCounter;

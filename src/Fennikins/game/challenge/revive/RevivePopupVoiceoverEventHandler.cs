@@ -9,7 +9,11 @@ public sealed class RevivePopupVoiceoverEventHandler : VoiceoverEventHandler, IG
             _ => PlayVO(GetVoiceoverResource("FTUX_FAINTED_FREE_GEMS"), null, null)
         );
 
-    protected override void WhenCreated() => GameEvents.Register(GameEvent.OnFaintFtuxGemsGiven, this);
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        GameEvents.Register(GameEvent.OnFaintFtuxGemsGiven, this);
+    }
 
     protected override void WhenDestroyed() => GameEvents.Unregister(GameEvent.OnFaintFtuxGemsGiven, this);
 }

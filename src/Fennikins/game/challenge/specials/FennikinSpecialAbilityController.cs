@@ -69,6 +69,8 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
     Vector2 m_RainbowOffset;
     eRainbowState m_RainbowFadeState = eRainbowState.HIDDEN;
 
+    // Left out: a scratch colour. The overlays keep the colour the scene gives them, so nothing here mixes one.
+
     /// <summary>The rainbow for low-end devices.</summary>
     [Authored]
     SceneObject? m_Rainbow1;
@@ -195,8 +197,10 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
     protected override void EachFrame()
     {
         // A popup that holds the game, such as the pause screen when the window loses the focus, may open over a
-        // running special: the blocker steps aside for its buttons until play goes on.
-        m_TouchBlocker.SetActive(m_SpecialFennik.IsAlive() && !PauseManager.Instance.IsPaused);
+        // running special: the blocker outranks its buttons, so it steps aside for them until play goes on. Once no
+        // special runs it is left as it stands, since a special stopped as the screen closes undoes nothing.
+        if (m_SpecialFennik.IsAlive())
+            m_TouchBlocker.SetActive(!PauseManager.Instance.IsPaused);
         if (PauseManager.Instance.IsPaused)
             return;
         if (m_SpecialFennik.IsAlive())

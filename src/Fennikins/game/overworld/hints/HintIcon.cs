@@ -69,7 +69,7 @@ public sealed class HintIcon : Component
     [Authored]
     Pulse m_Pulse = null!;
 
-    /// <summary>Bounces the icon in.</summary>
+    /// <summary>Bounces the icon out when it is made to vanish.</summary>
     [Authored]
     BouncyScale m_Scale = null!;
 
@@ -370,6 +370,7 @@ public sealed class HintIcon : Component
                 SetMasterChallengeVisual(record.NPCId);
                 return;
             }
+            // Cached by index, so that a pass that stopped early leaves no later mission reading another's slot.
             if (m_MissionRequirementsAchievable.Count <= i)
                 m_MissionRequirementsAchievable.Add(mission.AreRequirementsAchievable() && !progression.IsCompleted);
             if (m_MissionRequirementsAchievable[i])

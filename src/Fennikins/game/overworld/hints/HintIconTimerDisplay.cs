@@ -20,7 +20,7 @@ public sealed class HintIconTimerDisplay : Component
 
     /// <summary>Pulses the time red in its last seconds.</summary>
     [Authored]
-    PulseColor? m_PulseColor;
+    PulseColor m_PulseColor = null!;
     readonly Timer m_UpdateTimer = new(UPDATE_TIME);
     bool m_IsCleaned;
     eTimedEvent m_CurrentEventType = eTimedEvent.NONE;
@@ -47,11 +47,7 @@ public sealed class HintIconTimerDisplay : Component
 
         m_UpdateTimer.Update();
         UpdateNumbers();
-        if (
-            Math.Floor(m_RemainingTime.TotalSeconds) <= TIMER_PULSE_RED_TIME
-            && m_PulseColor.IsAlive()
-            && !m_PulseColor.CanPulseColor
-        )
+        if (Math.Floor(m_RemainingTime.TotalSeconds) <= TIMER_PULSE_RED_TIME && !m_PulseColor.CanPulseColor)
             m_PulseColor.CanPulseColor = true;
     }
 

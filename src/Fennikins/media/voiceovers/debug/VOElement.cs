@@ -64,6 +64,8 @@ public sealed class VOElement : Component
         m_NarratorAudioSource = AudioManager.Instance?.NarratorAudioSource;
         if (m_FillImage.Sprite is not null)
             return;
+        // The shared white texture serves as the plain one-pixel fill, and its centred pivot does not show: an image
+        // fits its sprite to its own rectangle.
         m_FillImage.Sprite = new Sprite(Texture2D.White, pixelsPerUnit: 1f);
         m_FillImage.FillAmount = 0f;
     }

@@ -12,7 +12,30 @@ public sealed class AssetBundleVoiceover : VoiceoverResource
     static AssetBundle? m_AssetBundle;
     static string? m_LocaleID;
 
-    public static List<string> GetFallbackLocaleIdentifiers() => AudioManager.GetFallbackLocaleIdentifiers();
+    /// <summary>The clip named as the asset was when first asked, from the bundle of the current locale.</summary>
+    public override AudioClip? GetAudioClip()
+    {
+        if (m_AudioClipName == "")
+            m_AudioClipName = AssetName;
+        string? locale = GetActiveLocaleID();
+        if (locale != m_LocaleID)
+        {
+            // The clips of the old bundle go with it; the other lines notice at their next request.
+            m_AssetBundle.OrNull()?.Unload(destroyLoadedAssets: true);
+            m_AssetBundle = null;
+            m_AudioClip = null;
+            m_LocaleID = locale;
+        }
+        if (!m_AssetBundle.IsAlive() && GetSettings() is { } settings && GetAssetBundlePath(settings) is { } path)
+            m_AssetBundle = AssetBundle.Open(path);
+        if (m_AssetBundle.IsAlive() && !m_AudioClip.IsAlive())
+            m_AudioClip = m_AssetBundle.LoadAsset<AudioClip>(m_AudioClipName);
+        return m_AudioClip.OrNull();
+    }
+
+    public override void OnEnded() => m_AudioClip?.ReleaseData();
+
+    public override void OnStarted() { }
 
     public static string? GetActiveLocaleID() => CoreServices.Get<ILocalizationService>()?.Locale?.ID;
 
@@ -35,6 +58,8 @@ public sealed class AssetBundleVoiceover : VoiceoverResource
 
     public static bool FileExistsInStreamingAssets(string uri) => PackagedFiles.Exists(PLATFORM_CLASS, uri);
 
+    public static List<string> GetFallbackLocaleIdentifiers() => AudioManager.GetFallbackLocaleIdentifiers();
+
     public static string? ConvertLegacyLocaleID(string? id) =>
         id?.ToUpperInvariant() switch
         {
@@ -43,29 +68,4 @@ public sealed class AssetBundleVoiceover : VoiceoverResource
             "PT_BR" => "pt",
             _ => id.Replace('_', '-').ToLowerInvariant(),
         };
-
-    /// <summary>The clip named as the asset was when first asked, from the bundle of the current locale.</summary>
-    public override AudioClip? GetAudioClip()
-    {
-        if (m_AudioClipName == "")
-            m_AudioClipName = AssetName;
-        string? locale = GetActiveLocaleID();
-        if (locale != m_LocaleID)
-        {
-            // The clips of the old bundle go with it; the other lines notice at their next request.
-            m_AssetBundle.OrNull()?.Unload(destroyLoadedAssets: true);
-            m_AssetBundle = null;
-            m_AudioClip = null;
-            m_LocaleID = locale;
-        }
-        if (!m_AssetBundle.IsAlive() && GetSettings() is { } settings && GetAssetBundlePath(settings) is { } path)
-            m_AssetBundle = AssetBundle.Open(path);
-        if (m_AssetBundle.IsAlive() && !m_AudioClip.IsAlive())
-            m_AudioClip = m_AssetBundle.LoadAsset<AudioClip>(m_AudioClipName);
-        return m_AudioClip.OrNull();
-    }
-
-    public override void OnStarted() { }
-
-    public override void OnEnded() => m_AudioClip?.ReleaseData();
 }

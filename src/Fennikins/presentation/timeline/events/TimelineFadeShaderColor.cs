@@ -26,6 +26,8 @@ public class TimelineFadeShaderColor : TimelineBaseFadeEvent
     protected override void Initialize()
     {
         base.Initialize();
+        // A renderer gone since the scene was made is passed over here, so the reset of the timeline's other events
+        // goes on; the fade below reports it.
         foreach (var renderer in m_Renderers.Where(renderer => renderer.IsAlive()))
         {
             renderer.OwnMaterial.Shader = m_Shader;

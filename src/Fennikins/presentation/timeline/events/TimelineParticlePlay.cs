@@ -3,7 +3,7 @@ namespace Tovan;
 /// <summary>Sets off particles at the end of its range, or keeps them playing throughout it.</summary>
 public class TimelineParticlePlay : TimelineBaseEvent
 {
-    /// <summary>Plays the effect for as long as the event lasts, pausing it after; otherwise emits once when it begins.</summary>
+    /// <summary>Plays the effect for as long as the event lasts and stops it at the end; otherwise sets it off at the end.</summary>
     [Authored]
     bool m_PlayDuringFrames;
 
@@ -11,7 +11,7 @@ public class TimelineParticlePlay : TimelineBaseEvent
     [Authored]
     bool m_PlayChildren;
 
-    /// <summary>Particles emitted when the event begins, when it emits once.</summary>
+    /// <summary>Particles emitted at once at the end, when the effect's own emission is off.</summary>
     [Authored]
     int m_EmissionCount = 1;
 

@@ -3,7 +3,7 @@ namespace Tovan;
 /// <summary>Wipes particles and trails in every frame of its range.</summary>
 public class TimelineParticlesClear : TimelineBaseEvent
 {
-    /// <summary>Clears every effect and trail under this object, found when the event first runs, in place of the listed ones.</summary>
+    /// <summary>Adds every effect and trail under this object to the lists, once, when the event is first reset.</summary>
     [Authored]
     bool m_GetAllChildSystems;
 

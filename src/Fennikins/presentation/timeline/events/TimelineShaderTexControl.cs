@@ -11,6 +11,8 @@ public class TimelineShaderTexControl : TimelineBaseEvent
     [Authored]
     bool m_UseSharedMaterial;
 
+    bool m_CanUpdate;
+
     /// <summary>Name of the shader's texture whose tiling and offset the event moves.</summary>
     [Authored]
     string m_TextureProperty = "";
@@ -30,8 +32,6 @@ public class TimelineShaderTexControl : TimelineBaseEvent
     /// <summary>Texture offset at the end of the event.</summary>
     [Authored]
     Vector3 m_TargetOffset;
-
-    bool m_CanUpdate;
 
     protected override void Initialize()
     {

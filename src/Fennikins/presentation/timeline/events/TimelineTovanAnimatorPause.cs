@@ -3,13 +3,20 @@ namespace Tovan;
 /// <summary>Freezes an animator at the start of its range and lets it go on at the start of a second one.</summary>
 public class TimelineTovanAnimatorPause : TimelineBaseEvent
 {
+    TovanAnimator? m_Animator;
+
     /// <summary>The frames at whose start the animator goes on.</summary>
     [Authored]
     MinMaxInt m_ResumeAnimationFrames = new(0, 1);
 
     float m_SecondFrameCounter;
 
-    TovanAnimator Animator => field ??= RequireInChildren<TovanAnimator>();
+    // Found when the component is created; an event under an object that has never been active can be reset before
+    // that, so it is also found at its first use.
+    TovanAnimator Animator => m_Animator ??= RequireInChildren<TovanAnimator>();
+
+    protected override void WhenCreated() =>
+        m_Animator ??= GetComponentInChildren<TovanAnimator>(includeInactive: true);
 
     public override void RefreshFrameCounter(float time)
     {

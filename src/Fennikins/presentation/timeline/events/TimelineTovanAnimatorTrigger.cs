@@ -4,6 +4,8 @@ namespace Tovan;
 [ExecutionOrder(-1)] // Before the animator is enabled and starts an idle clip by itself.
 public class TimelineTovanAnimatorTrigger : TimelineBaseEvent, IObserver
 {
+    TovanAnimator? m_Animator;
+
     /// <summary>Clip the animator plays when the event begins; empty plays none.</summary>
     [Authored, ClipIn]
     string m_IdleAnimation = "";
@@ -16,7 +18,9 @@ public class TimelineTovanAnimatorTrigger : TimelineBaseEvent, IObserver
     [Authored]
     bool m_DisableOnEffectDone;
 
-    TovanAnimator Animator => field ??= RequireInChildren<TovanAnimator>();
+    // Found when the component is created; an event under an object that has never been active can be reset before
+    // that, so it is also found at its first use.
+    TovanAnimator Animator => m_Animator ??= RequireInChildren<TovanAnimator>();
 
     public override void Pause()
     {
@@ -50,8 +54,8 @@ public class TimelineTovanAnimatorTrigger : TimelineBaseEvent, IObserver
 
     protected override void WhenDestroyed()
     {
-        if (Animator.IsAlive())
-            Animator.UnregisterObserver(this);
+        if (m_Animator.IsAlive())
+            m_Animator.UnregisterObserver(this);
     }
 
     protected override void Initialize()

@@ -31,9 +31,13 @@ public class TransformLerpEvent : TimelineBaseEvent
     [Authored]
     Vector3 m_StartAngles;
 
+    Quaternion m_StartRotation = Quaternion.Identity;
+
     /// <summary>Rotation at the end of the event, in degrees about each axis.</summary>
     [Authored]
     Vector3 m_FinalAngles;
+
+    Quaternion m_FinalRotation = Quaternion.Identity;
 
     /// <summary>The scales are the target's own; otherwise they are its scale in the world.</summary>
     [Authored]
@@ -46,9 +50,6 @@ public class TransformLerpEvent : TimelineBaseEvent
     /// <summary>Scale at the end of the event.</summary>
     [Authored]
     Vector3 m_FinalScale = Vector3.One;
-
-    Quaternion m_StartRotation = Quaternion.Identity;
-    Quaternion m_FinalRotation = Quaternion.Identity;
 
     Transform Target => m_Target.IsAlive() ? m_Target : Transform;
 

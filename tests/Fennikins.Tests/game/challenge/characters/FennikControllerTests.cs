@@ -329,7 +329,39 @@ public sealed class FennikControllerTests
         Assert.Equal(board.Fennik.Health - 7, info.Hp);
         Assert.Equal(info.Hp, board.Other.CurrentHealth);
         Assert.Equal(0.5f, info.SpecialRatio, 0.001f);
-        Assert.Equal(0.5f, board.Other.SpecialButton?.Ratio ?? 0.5f, 0.001f);
+        Assert.NotNull(board.Other.SpecialButton);
+        Assert.Equal(0.5f, board.Other.SpecialButton.Ratio, 0.001f);
+    }
+
+    [IsolatedFact]
+    public void NothingLandsOnASlotFromItsSwapOutToTheFrameAfterItsSwapIn()
+    {
+        var board = Start();
+        board.Fennik.Damage(eElementId.POWER, 500, FennikVFXController.eFennikVFX.DAMAGE);
+        var ramp = Resources.Load<Texture>("Ramps/Elements");
+
+        board.Fennik.SwapFennikOut(
+            BoardContent.Info(2, board.Stage.Root.Transform),
+            "TEST_MISSION",
+            eFennikinId.MINTLE,
+            [],
+            ramp,
+            ramp
+        );
+        var full = board.Fennik.Health;
+        Assert.Equal(eFennikinId.MINTLE.Value, board.Fennik.FennikSlot.FennikIds[0]);
+        Assert.False(board.Fennik.Progression?.IsFatigued);
+        Assert.Equal(full, board.Fennik.CurrentHealth);
+        Assert.False(board.Fennik.Damage(eElementId.POWER, 5, FennikVFXController.eFennikVFX.DAMAGE));
+        Assert.False(board.Fennik.Freeze(2f));
+        board.Stage.Step(2);
+        board.Fennik.SwapFennikIn();
+        Assert.False(board.Fennik.Damage(eElementId.POWER, 5, FennikVFXController.eFennikVFX.DAMAGE));
+
+        board.Stage.Step(1);
+        Assert.True(board.Fennik.Damage(eElementId.POWER, 5, FennikVFXController.eFennikVFX.DAMAGE));
+        Assert.Equal(full - 5, board.Fennik.CurrentHealth);
+        Assert.False(board.Fennik.IsFrozen);
     }
 
     [IsolatedTheory]

@@ -118,4 +118,34 @@ public class ShieldTests
 
         Assert.Equal(off, systems.Count(system => !system.SceneObject.ActiveSelf));
     }
+
+    [IsolatedFact]
+    public void AHaloBrokenWhileItStillGathersGoesAtOnceAndNeverFadesIn()
+    {
+        using var stage = Stage.Of("children:\n  - { name: Shield, template: Challenge/Specials/Shields/Halo }");
+        var shield = stage.Get<SpriteOrbShield>();
+        shield.Reveal();
+        stage.Step();
+
+        shield.Destroy();
+        stage.Step(2);
+
+        Assert.False(shield.IsAlive());
+    }
+
+    [IsolatedFact]
+    public void ADomeIsMaskedFromTheMomentItIsMade()
+    {
+        using var stage = Stage.Of("children:\n  - { name: Shield, template: Challenge/Specials/Shields/Dome }");
+        var dome = stage["Shield/Body/Assets/Dome"];
+        var scale = dome.WorldScale;
+
+        var material = dome.GetComponent<TovanSprite>()!.MeshRenderer.SharedMaterial!;
+
+        Assert.Equal(new Vector4(scale.X * 180f, scale.Y * 420f, 1f, 1f), material.GetVector("_MaskSize"));
+        Assert.Equal(
+            new Vector4(dome.Position + scale * new Vector3(0f, 350f, 0f), 0f),
+            material.GetVector("_MaskCenter")
+        );
+    }
 }

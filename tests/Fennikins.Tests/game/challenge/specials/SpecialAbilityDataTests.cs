@@ -106,6 +106,7 @@ public class SpecialAbilityDataTests
     [InlineData("{'ActionType':'@HoldActionData','Duration':2.5}", "2.5")]
     [InlineData("{'ActionType':'@PoisonActionData','HealthLossPercentage':0.15}", "15")]
     [InlineData("{'ActionType':'@PowerActionData','PowerMultiplier':1.5}", "1.5")]
+    [InlineData("{'ActionType':'@PowerActionData','PowerMultiplier':1.125}", "1.125")]
     [InlineData("{'ActionType':'@PushActionData','SpacesToPush':3}", "3")]
     [InlineData("{'ActionType':'@ProtectActionData'}", "{0}")]
     public void DescriptionsShowTheActionsNumberAsAChildWouldReadIt(string action, string shown)

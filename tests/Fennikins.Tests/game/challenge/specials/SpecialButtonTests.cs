@@ -95,6 +95,38 @@ public class SpecialButtonTests
         Assert.Equal(0.2f, button.Ratio);
     }
 
+    [IsolatedFact]
+    public void AFullButtonPulsesItsGlowAndSkipsTheCyclesTwinklesWhileItsBurstStillPlays()
+    {
+        var (engine, button) = Button();
+        using var _ = engine;
+        var burst = button.Transform.Find("FilledBurst")!.SceneObject.RequireComponent<ParticleSystem>();
+        var twinkles = button.Transform.Find("PulseTwinkles")!.SceneObject.RequireComponent<ParticleSystem>();
+        var glow = button.Transform.Find("Glow")!.SceneObject;
+        float GlowAlpha() => glow.RequireComponent<Renderer>().OwnMaterial.Color.A;
+
+        button.UpdatePulseRatio(0.5f);
+        Assert.False(glow.ActiveSelf);
+
+        button.SetFillRatio(1f);
+        Assert.True(burst.IsPlaying);
+        button.UpdatePulseRatio(0.1f);
+        Assert.False(twinkles.IsPlaying);
+        button.UpdatePulseRatio(0.5f);
+        Assert.True(glow.ActiveSelf);
+        Assert.Equal(0.8f, GlowAlpha(), 0.001f);
+
+        engine.WaitUntil(() => !burst.IsPlaying);
+        button.UpdatePulseRatio(0f);
+        Assert.Equal(0.25f, GlowAlpha(), 0.001f);
+        button.UpdatePulseRatio(0.1f);
+        Assert.True(twinkles.IsPlaying);
+
+        button.SetEnabled(false);
+        button.UpdatePulseRatio(0.3f);
+        Assert.False(glow.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(7000f, 0.3f)]
     [InlineData(7489f, 0.3f)]

@@ -161,6 +161,32 @@ public sealed class SpecialPlayTests : IDisposable
         Assert.IsType<TovanAnimatorShield>(ShownShield(tinpot));
     }
 
+    // A protect for the whole team raises one shield after another, and none over a fainted fennik.
+    [IsolatedFact]
+    public void AProtectForTheTeamRaisesItsShieldsOneAfterAnotherAndPassesOverAFaintedFennik()
+    {
+        var (engine, board, turns) = PlayersTurn(eFennikinId.ORBIE, eFennikinId.SUGARPIP, eFennikinId.WHIFF);
+        using var _ = engine;
+        var fenniks = board.FennikControllers;
+        fenniks[2].Damage(eElementId.NEUTRAL, 100000, FennikVFXController.eFennikVFX.DAMAGE);
+        engine.WaitUntil(() => fenniks[2].HasFainted && turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+
+        Fire(engine, fenniks[0]);
+        var raised = new int?[3];
+        for (int frame = 0; turns.SpecialController!.IsRunning; frame++)
+        {
+            for (int slot = 0; slot < raised.Length; slot++)
+                raised[slot] ??= ShownShield(fenniks[slot]) is null ? null : frame;
+            engine.Step();
+        }
+
+        Assert.NotNull(raised[0]);
+        Assert.InRange(raised[1]!.Value - raised[0]!.Value, 6, 7);
+        Assert.Null(raised[2]);
+        Assert.Equal([2, 2], fenniks.Take(2).Select(fennik => fennik.CurrentShields.Single().RemainingHits));
+        Assert.Empty(fenniks[2].CurrentShields);
+    }
+
     static AnimatedShieldBase? ShownShield(FennikController fennik) =>
         fennik
             .GetComponentsInChildren<ShieldController>()

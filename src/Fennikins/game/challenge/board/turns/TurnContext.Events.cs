@@ -4,7 +4,7 @@ namespace Fennikins.Challenge;
 
 public partial class TurnContext
 {
-    protected virtual void OnGamePieceActivated(object? sender)
+    protected void OnGamePieceActivated(object? sender)
     {
         if (sender is not GamePieceBase piece)
             return;
@@ -17,7 +17,7 @@ public partial class TurnContext
             GameBoardEventListener.ToggleEffect(piece, typeof(StunEffect), true, null);
     }
 
-    protected virtual void OnGamePieceDeactivated(object? sender)
+    protected void OnGamePieceDeactivated(object? sender)
     {
         if (sender is not GamePieceBase piece)
             return;
@@ -26,7 +26,7 @@ public partial class TurnContext
             m_PushedBackGamePieces.Add(piece);
     }
 
-    protected virtual void OnGamePieceRemoved(object? sender)
+    protected void OnGamePieceRemoved(object? sender)
     {
         if (sender is not GamePieceBase piece)
             return;
@@ -39,7 +39,7 @@ public partial class TurnContext
             m_PoolingGamePieces.Add(piece);
     }
 
-    protected virtual void OnGamePieceStartedFalling(object? sender)
+    protected void OnGamePieceStartedFalling(object? sender)
     {
         if (sender is not GamePieceBase piece)
             return;
@@ -48,7 +48,7 @@ public partial class TurnContext
         AddDamagedGamePiece(piece);
     }
 
-    protected virtual void OnGamePieceDestroyed(object? sender, BoardEvents.OnGamePieceDestroyed args)
+    protected void OnGamePieceDestroyed(object? sender, BoardEvents.OnGamePieceDestroyed args)
     {
         var piece = args.Piece;
         if (!m_DestroyedGamePieces.TryGetValue(piece.WaveIndex, out var wave))
@@ -57,7 +57,7 @@ public partial class TurnContext
             wave.Add(piece.WavePosition);
     }
 
-    protected virtual void ActionPushBackGamePieces(object? sender, BoardEvents.ActionPushBackGamePieces push)
+    protected void ActionPushBackGamePieces(object? sender, BoardEvents.ActionPushBackGamePieces push)
     {
         int rows = push.Rows;
         if (rows <= 0)
@@ -68,14 +68,14 @@ public partial class TurnContext
         AdjustSpawningMoveDistance();
     }
 
-    protected virtual void ActionPauseTimer(object? sender)
+    protected void ActionPauseTimer(object? sender)
     {
         m_PushedBackGamePieces.AddRange(m_SpawningGamePieces);
         m_SpawningGamePieces.Clear();
         AdjustSpawningMoveDistance();
     }
 
-    protected virtual void OnFennikinUnfrozen(object? sender) => SelectPreviousFennik();
+    protected void OnFennikinUnfrozen(object? sender) => SelectPreviousFennik();
 
-    protected virtual void OnFennikinRevived(object? sender) => SelectPreviousFennik();
+    protected void OnFennikinRevived(object? sender) => SelectPreviousFennik();
 }

@@ -29,7 +29,7 @@ public partial class TurnContext
         m_LastSelectedFennik = null;
     }
 
-    protected virtual void OnFennikSelectionButtonFired(FennikController fennik)
+    protected void OnFennikSelectionButtonFired(FennikController fennik)
     {
         if (fennik == CurrentSelectedFennik || fennik.Health < 1 || fennik.IsFrozen)
             return;
@@ -39,7 +39,7 @@ public partial class TurnContext
         m_OnNewFennikSelected?.Invoke();
     }
 
-    protected virtual void OnFennikControllerDied(FennikController fennik)
+    protected void OnFennikControllerDied(FennikController fennik)
     {
         if (fennik != CurrentSelectedFennik)
             return;
@@ -48,7 +48,7 @@ public partial class TurnContext
         SelectDefaultFennik();
     }
 
-    protected virtual void OnFennikFrozen(FennikController fennik)
+    protected void OnFennikFrozen(FennikController fennik)
     {
         if (fennik != CurrentSelectedFennik)
             return;
@@ -73,7 +73,7 @@ public partial class TurnContext
             SelectDefaultFennik();
     }
 
-    protected virtual void OnSpecialAbilityFired(FennikController fennik)
+    protected void OnSpecialAbilityFired(FennikController fennik)
     {
         CurrentSelectedFennik.OrNull()?.Deselect();
         CurrentSelectedFennik = fennik;
@@ -82,9 +82,9 @@ public partial class TurnContext
         m_SpecialController.OrNull()?.DoSpecial(fennik);
     }
 
-    protected virtual void OnSpecialCompleted() => CurrentSelectedFennik.OrNull()?.Select(false);
+    protected void OnSpecialCompleted() => CurrentSelectedFennik.OrNull()?.Select(false);
 
-    protected virtual void OnFennikControllerFired(FennikController fennik)
+    protected void OnFennikControllerFired(FennikController fennik)
     {
         m_GameBoard.OrNull()?.KillFennikProjectiles();
         m_ProjectileController.OrNull()?.Shoot(fennik);

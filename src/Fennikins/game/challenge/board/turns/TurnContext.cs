@@ -261,6 +261,7 @@ public partial class TurnContext : Context, IGameEventListener
         if (!m_HasSpawnedAllGamePieces && m_LevelData != null)
         {
             m_RowsToMove = 0;
+            // Counted to the last row, a missing time reading as 0, as the waves are collected: the next wave's rows.
             for (int row = m_RowIndex; row < m_LevelData.Rows.Count; row++)
             {
                 m_RowsToMove++;

@@ -22,11 +22,11 @@ public sealed class AimingGuide : Component
     TovanSprite[] m_AnimationSprites = [];
     Material? m_AnimationMaterial;
 
-    /// <summary>The aim's line to the first bounce.</summary>
+    /// <summary>The dotted line, from the fennik to the marker's last whole tile.</summary>
     [Authored]
     LineRenderer m_TopLineRenderer = null!;
 
-    /// <summary>The aim's line after it.</summary>
+    /// <summary>The glow under the dotted line, along the same stretch, whose alpha pulses.</summary>
     [Authored]
     LineRenderer m_BottomLineRenderer = null!;
 
@@ -109,6 +109,7 @@ public sealed class AimingGuide : Component
 
         m_TempPosition = start + direction.WithZ() * (m_Hits[obstacle].Fraction * RAYCAST_DISTANCE);
         var toObstacle = (m_TempPosition - start) with { Z = 0f };
+        // A circle that starts touching the obstacle meets it at the start, where the way to it has no direction.
         m_TempDirection = toObstacle == Vector3.Zero ? direction.WithZ() : toObstacle.Normalized();
         // A circle that starts against the obstacle puts the marker at the start, not behind it.
         m_TempFloat = MathF.Max(0f, toObstacle.Length() - ANIMATION_DISTANCE_OFFSET);

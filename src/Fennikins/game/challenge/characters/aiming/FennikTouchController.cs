@@ -89,7 +89,7 @@ public sealed class FennikTouchController : Component, ITouchable
 
     Vector3 ToWorld(TouchEvent touch)
     {
-        m_TempPosition = CameraManager.Instance.MainCamera.ScreenToWorld(touch.position) with { Z = 0f };
+        m_TempPosition = CameraManager.Instance.MainCamera.ScreenToWorld(touch.position);
         return m_TempPosition;
     }
 }

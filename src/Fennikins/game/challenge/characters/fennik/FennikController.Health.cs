@@ -22,7 +22,7 @@ public partial class FennikController
         bar.Transform.SetParent(m_HealthBarAnchor, keepWorldPose: false);
         bar.Transform.LocalPosition = Vector3.Zero;
         bar.Transform.LocalScale = Vector3.One;
-        // An empty slot holds its bar out of sight, so that the row of bars stays the board's to give.
+        // An empty slot has no health: its bar would read 0 under nobody, as a fainted fennik's does, so it stays hidden.
         bar.SceneObject.SetActive(m_FennikData is not null);
         m_HealthCounter.OrNull()?.Initialize();
         if (m_Progression?.IsFatigued != true)

@@ -16,6 +16,7 @@ public sealed class SuccessPayoffVoiceoverEventHandler : VoiceoverEventHandler, 
 
     protected override void WhenCreated()
     {
+        base.WhenCreated();
         foreach (var gameEvent in GameEventHandlers.Keys)
             GameEvents.Register(gameEvent, this);
     }
@@ -36,7 +37,11 @@ public sealed class FailedPayoffVoiceoverEventHandler : VoiceoverEventHandler, I
             _ => PlayVO(GetVoiceoverResource("FTUX_FAINTED_SINGLE_FENNIK"), null, null)
         );
 
-    protected override void WhenCreated() => GameEvents.Register(GameEvent.OnFaintFtuxFirstPanel, this);
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        GameEvents.Register(GameEvent.OnFaintFtuxFirstPanel, this);
+    }
 
     protected override void WhenDestroyed() => GameEvents.Unregister(GameEvent.OnFaintFtuxFirstPanel, this);
 }

@@ -36,7 +36,7 @@ public sealed class SpecialButton : UIButton, IPausable
     [Authored]
     Renderer m_FullSprite = null!;
 
-    /// <summary>The circle that wipes round as the button fills.</summary>
+    /// <summary>The circle that opens round the button once it is full.</summary>
     [Authored]
     Renderer m_CircleRenderer = null!;
 
@@ -66,7 +66,7 @@ public sealed class SpecialButton : UIButton, IPausable
     [Authored]
     float m_WhiteColorSpeed = 1f;
 
-    /// <summary>The burst as the fill rises, paused with the board.</summary>
+    /// <summary>The burst as the button becomes full, paused with the board.</summary>
     [Authored]
     ParticleSystem? m_OnFilledParticle;
 
@@ -78,7 +78,7 @@ public sealed class SpecialButton : UIButton, IPausable
     [Authored]
     Shine? m_Shine;
 
-    /// <summary>Seconds between the shine's sweeps across a full button; 0 sweeps without a pause.</summary>
+    /// <summary>Seconds from becoming full to the shine's one sweep across the button; 0 sweeps at once.</summary>
     [Authored]
     float m_ShineDelay;
 
@@ -239,6 +239,7 @@ public sealed class SpecialButton : UIButton, IPausable
                     Maths.Lerp(m_PulseGlowValues.Max, m_PulseGlowValues.Min, wave)
                 );
             }
+            // The pulse has just set its scale, and nothing else scales the button, so this is the frame's last word.
             ForceUpdateClippingLimits();
             return;
         }
@@ -293,6 +294,7 @@ public sealed class SpecialButton : UIButton, IPausable
             return;
         if (m_FtuxAction is { } ftux)
         {
+            // Cleared before it runs, so that a step which hands the button a new action keeps it.
             m_FtuxAction = null;
             ftux();
             return;

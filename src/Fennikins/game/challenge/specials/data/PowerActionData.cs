@@ -13,7 +13,7 @@ public sealed class PowerActionData : SpecialAbilityActionDataBase
 
     public float PowerMultiplier => m_PowerMultiplier;
 
-    public override string FormatDescription(string text) => Format(text, MathF.Round(m_PowerMultiplier, 2));
+    public override string FormatDescription(string text) => Format(text, m_PowerMultiplier);
 
     public override JsonTable Serialize()
     {

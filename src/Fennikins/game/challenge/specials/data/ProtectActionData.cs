@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Fennikins.Challenge.SpecialAbility;
 
 /// <summary>Gives the owner or the whole team shields, each or together absorbing some hits.</summary>
@@ -35,29 +33,14 @@ public sealed class ProtectActionData : SpecialAbilityActionDataBase
         return values;
     }
 
-    // Unlike the other kinds, this one converts what it can and keeps its defaults for the rest.
+    // Unlike the other kinds, this one converts what it can and keeps its defaults for the rest: numbers become whole
+    // by rounding halves to even, and any nonzero number is true.
     public override void Deserialize(JsonTable values, int version)
     {
-        m_IsProtectingAll = Convert(values, IS_PROTECTING_ALL_KEY, m_IsProtectingAll);
-        m_IsShared = Convert(values, IS_SHARED_KEY, m_IsShared);
-        m_NbActiveTurns = Convert(values, NB_ACTIVE_TURNS_KEY, m_NbActiveTurns);
+        values.TryGetValue(IS_PROTECTING_ALL_KEY, ref m_IsProtectingAll);
+        values.TryGetValue(IS_SHARED_KEY, ref m_IsShared);
+        values.TryGetValue(NB_ACTIVE_TURNS_KEY, ref m_NbActiveTurns);
     }
 
     public override SpecialAbilityActionDataBase Copy() => new ProtectActionData(this);
-
-    static T Convert<T>(JsonTable values, string key, T fallback)
-        where T : IConvertible
-    {
-        if (values[key] is not IConvertible value)
-            return fallback;
-        try
-        {
-            // Numbers become whole by rounding halves to even, and any nonzero number is true.
-            return (T)value.ToType(typeof(T), CultureInfo.InvariantCulture);
-        }
-        catch (Exception error) when (error is InvalidCastException or FormatException or OverflowException)
-        {
-            return fallback;
-        }
-    }
 }

@@ -110,6 +110,7 @@ public sealed class LargeOrbShield : AnimatedShieldBase
         var shader = Shader.Find(WORLD_SPACE_MASK) ?? Material.Default.Shader;
         m_ShieldMaterial = MaskedCopy(m_ShieldAsset, shader, m_ShieldDissolveMask);
         m_ShineMaterial = MaskedCopy(m_ShineAsset, shader, m_ShieldShineMask);
+        SetProperties();
     }
 
     protected override void WhenDestroyed()

@@ -41,6 +41,7 @@ public abstract class OrbShield : AnimatedShieldBase
 
     protected Vector4 m_CurrentMaskOffset;
     protected bool m_IsDissolving;
+    Material? m_BottomFadeMaterial;
 
     public bool IsDissolving => m_IsDissolving;
 
@@ -51,7 +52,9 @@ public abstract class OrbShield : AnimatedShieldBase
             : [];
         if (!m_ApplyBottomFade || m_ShieldSprites.Count == 0)
             return;
-        var faded = new Material(m_ShieldSprites[0].MeshRenderer.SharedMaterial ?? Material.Default)
+        var faded = m_BottomFadeMaterial = new Material(
+            m_ShieldSprites[0].MeshRenderer.SharedMaterial ?? Material.Default
+        )
         {
             Shader = Shader.Find(SHADER_FEATHERED_CLIPHEIGHT) ?? Material.Default.Shader,
         };
@@ -87,6 +90,17 @@ public abstract class OrbShield : AnimatedShieldBase
         }
         m_IsDissolving = m_ShieldSprites.Count > 0;
         PlaceMask();
+        // Nothing visible is left to dissolve (a halo broken while still gathering): the shield must still end, or
+        // its object would stay, and a pending reveal would bring the broken shield back.
+        if (!m_IsDissolving)
+            OnDestroyed();
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        if (m_BottomFadeMaterial.IsAlive())
+            Destroy(m_BottomFadeMaterial);
     }
 
     protected override void EachFrame()

@@ -93,6 +93,7 @@ public class TovanAnimatorShield : OrbShield
 
     void OnClipEnded(string clipName)
     {
+        // A shield already fading out after a replace is going, and its reveal must not start a shine or sparkles.
         if (clipName == m_DefaultAnimation && !m_IsFadingOut)
             OnRevealed();
     }

@@ -11,7 +11,11 @@ public sealed class QuestNotificationVoiceoverEventHandler : VoiceoverEventHandl
             _ => PlayVO(GetVoiceoverResource(QUEST_TAP_NOTIFICATION), null, null)
         );
 
-    protected override void WhenCreated() => GameEvents.Register(GameEvent.OnQuestNotificationTapped, this);
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        GameEvents.Register(GameEvent.OnQuestNotificationTapped, this);
+    }
 
     protected override void WhenDestroyed() => GameEvents.Unregister(GameEvent.OnQuestNotificationTapped, this);
 }

@@ -9,13 +9,10 @@ public sealed class ColorRampedSpriteAnimationEffect : SpriteAnimationEffect
     {
         SharedMaterial = sharedMaterial;
         m_AnimatedSprite.color = colour;
-        ApplyMaterial();
     }
 
     // The sprite's frames may bring their own material.
-    public override void LateUpdateEffect() => ApplyMaterial();
-
-    void ApplyMaterial()
+    public override void LateUpdateEffect()
     {
         if (SharedMaterial is not null)
             m_AnimatedSprite.MeshRenderer.SharedMaterial = SharedMaterial;

@@ -53,6 +53,7 @@ public sealed class SwapEffect : TimelineEffect
             if (renderer.SceneObject.Layer == vfxLayer)
                 m_Renderers.Add(renderer);
         }
+        // With no part on the effects' layer there is nothing to photograph, and an empty capture is an error.
         if (m_Renderers.Count > 0)
         {
             CameraUtilities.TakeScreenshot(
