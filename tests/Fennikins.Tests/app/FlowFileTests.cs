@@ -56,10 +56,44 @@ public class FlowFileTests
     }
 
     [IsolatedFact]
-    public void AMissingFileGivesEmptyTables()
+    public void ParametersKeepTheirFirstValueAndOnlyDirectChildrenAreRead()
     {
         using var engine = TestEngine.Start();
-        Assert.Empty(FlowManager.Load("XML/Absent").views);
+        var (views, actions) = FlowManager.Read(
+            XElement.Parse(
+                """
+                <flow>
+                  <action key="GO" view="A">
+                    <parameter key="ACTION" type="string">OTHER</parameter>
+                    <parameter key="N" type="int">1,000</parameter>
+                    <parameter key="N" type="int">2</parameter>
+                  </action>
+                  <view key="A" name="A">
+                    <parameter key="P" type="bool"> TRUE <action key="INSIDE" /></parameter>
+                    <group><action key="DEEP" /></group>
+                  </view>
+                </flow>
+                """
+            )
+        );
+
+        Assert.Equal(new FlowParameters { ["ACTION"] = "GO", ["N"] = 1000 }, actions["GO"].Parameters);
+        Assert.Equal(new FlowParameters { ["P"] = true }, views["A"].Parameters);
+        Assert.Empty(views["A"].Actions);
+        Assert.Equal(2, engine.Logged(LogLevel.Info).Count(line => line.Contains("already exists in the action GO")));
+    }
+
+    [IsolatedTheory]
+    [InlineData("XML/Absent")]
+    [InlineData("XML/Unparsed")]
+    public void AFileThatCannotBeReadGivesEmptyTables(string path)
+    {
+        using var content = new LooseContent(
+            ("resources/XML/Unparsed.xml", """<flow><action key="GO" /><view key="A" trackTelemetry="yes" /></flow>""")
+        );
+        using var engine = content.StartEngine();
+        var (views, actions) = FlowManager.Load(path);
+        Assert.Equal((0, 0), (views.Count, actions.Count));
         Assert.Single(engine.Logged(LogLevel.Error));
     }
 

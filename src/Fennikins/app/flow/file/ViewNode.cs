@@ -30,6 +30,8 @@ public sealed class ViewNode
     /// <param name="baseNode">The view from which this one inherits whatever it does not say itself.</param>
     public ViewNode(XElement element, ViewNode? baseNode)
     {
+        // An absent key or name is kept as an empty text, which names no view and no scene, so the tables never hold
+        // a null key.
         Key = element.Text("key") ?? baseNode?.Key ?? "";
         Name = element.Text("name") ?? baseNode?.Name ?? "";
         DefaultAction = element.Text("defaultAction") ?? baseNode?.DefaultAction;

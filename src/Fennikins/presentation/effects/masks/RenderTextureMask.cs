@@ -15,6 +15,7 @@ public class RenderTextureMask : WorldSpaceMask
     /// What is photographed, when it does not stand below the camera: its shown renderers, less the mask's own, each
     /// back on its own layer afterwards.
     /// </summary>
+    // A mask shaped like the panel it lies on photographs that panel, which holds the camera and so cannot stand below it.
     [Authored]
     protected Transform? m_Subject;
 
@@ -24,6 +25,7 @@ public class RenderTextureMask : WorldSpaceMask
 
     public void CreateMask()
     {
+        // A mirrored anchor photographs at its plain size: a negative one would turn the view and the aspect inside out.
         var size = Vector2.Abs(m_TextureSize * m_MaskAnchor.WorldScale.XY());
         if (!m_RenderTexture.IsAlive())
             CameraUtilities.AssignRenderTexture(
