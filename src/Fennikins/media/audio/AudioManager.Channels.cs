@@ -63,6 +63,8 @@ public sealed partial class AudioManager
 
     public void ResumeVOSFX() => SetPaused(m_VOSFXAudioSource, ref m_IsPausedVOSFX, false);
 
+    // Resuming unpauses rather than plays: that continues a clip paused midway and leaves alone one that plays,
+    // which playing again would start over.
     static void SetPaused(AudioSource channel, ref bool isPaused, bool pause)
     {
         if (isPaused == pause)

@@ -39,30 +39,6 @@ public class TNUIButton : Button, ITNUIButton, ITNUIElement
     Vector2 m_PointerDownPosition;
     Vector2 m_PointerUpPosition;
 
-    public virtual event Action<ITNUIButton>? Deselected
-    {
-        add => Subscriptions.Add(ref m_Deselected, value);
-        remove => Subscriptions.Remove(ref m_Deselected, value);
-    }
-
-    public virtual event Action<ITNUIButton>? Pressed
-    {
-        add => Subscriptions.Add(ref m_Pressed, value);
-        remove => Subscriptions.Remove(ref m_Pressed, value);
-    }
-
-    public virtual event Action<ITNUIButton>? Released
-    {
-        add => Subscriptions.Add(ref m_Released, value);
-        remove => Subscriptions.Remove(ref m_Released, value);
-    }
-
-    public virtual event Action<ITNUIButton>? Selected
-    {
-        add => Subscriptions.Add(ref m_Selected, value);
-        remove => Subscriptions.Remove(ref m_Selected, value);
-    }
-
     public TNUIText? Text => m_Text;
 
     public override bool Interactable
@@ -108,21 +84,24 @@ public class TNUIButton : Button, ITNUIButton, ITNUIElement
             SetDisabledColors();
     }
 
-    public override void OnPointerEnter(PointerEventData pointer)
+    protected override void DoStateTransition(SelectionState state, bool instant)
     {
-        base.OnPointerEnter(pointer);
-        m_IsPointerInside = true;
-        SetHighlightedColors();
-        SafeInvoke(m_Selected);
-    }
-
-    public override void OnPointerExit(PointerEventData pointer)
-    {
-        base.OnPointerExit(pointer);
-        m_IsPointerInside = false;
-        SetNormalColors();
-        SafeInvoke(m_Deselected);
-        TNUIEventSystem.SetSelectedObject(null);
+        base.DoStateTransition(state, instant);
+        switch (state)
+        {
+            case SelectionState.Highlighted:
+                SetHighlightedColors();
+                break;
+            case SelectionState.Pressed:
+                SetPressedColors();
+                break;
+            case SelectionState.Disabled:
+                SetDisabledColors();
+                break;
+            default:
+                SetNormalColors();
+                break;
+        }
     }
 
     public override void OnPointerDown(PointerEventData pointer)
@@ -149,12 +128,21 @@ public class TNUIButton : Button, ITNUIButton, ITNUIElement
         SetNormalColors();
     }
 
-    public override void OnPointerClick(PointerEventData pointer)
+    public override void OnPointerEnter(PointerEventData pointer)
     {
-        base.OnPointerClick(pointer);
-        if (!m_DidPointerUpHandleReleasedAction)
-            Release();
-        m_DidPointerUpHandleReleasedAction = false;
+        base.OnPointerEnter(pointer);
+        m_IsPointerInside = true;
+        SetHighlightedColors();
+        SafeInvoke(m_Selected);
+    }
+
+    public override void OnPointerExit(PointerEventData pointer)
+    {
+        base.OnPointerExit(pointer);
+        m_IsPointerInside = false;
+        SetNormalColors();
+        SafeInvoke(m_Deselected);
+        TNUIEventSystem.SetSelectedObject(null);
     }
 
     public override void OnSelect()
@@ -173,6 +161,14 @@ public class TNUIButton : Button, ITNUIButton, ITNUIElement
         SetNormalColors();
     }
 
+    public override void OnPointerClick(PointerEventData pointer)
+    {
+        base.OnPointerClick(pointer);
+        if (!m_DidPointerUpHandleReleasedAction)
+            Release();
+        m_DidPointerUpHandleReleasedAction = false;
+    }
+
     public override void OnSubmit()
     {
         base.OnSubmit();
@@ -181,24 +177,28 @@ public class TNUIButton : Button, ITNUIButton, ITNUIElement
         SetPressedColors();
     }
 
-    protected override void DoStateTransition(SelectionState state, bool instant)
+    public virtual event Action<ITNUIButton>? Deselected
     {
-        base.DoStateTransition(state, instant);
-        switch (state)
-        {
-            case SelectionState.Highlighted:
-                SetHighlightedColors();
-                break;
-            case SelectionState.Pressed:
-                SetPressedColors();
-                break;
-            case SelectionState.Disabled:
-                SetDisabledColors();
-                break;
-            default:
-                SetNormalColors();
-                break;
-        }
+        add => Subscriptions.Add(ref m_Deselected, value);
+        remove => Subscriptions.Remove(ref m_Deselected, value);
+    }
+
+    public virtual event Action<ITNUIButton>? Pressed
+    {
+        add => Subscriptions.Add(ref m_Pressed, value);
+        remove => Subscriptions.Remove(ref m_Pressed, value);
+    }
+
+    public virtual event Action<ITNUIButton>? Released
+    {
+        add => Subscriptions.Add(ref m_Released, value);
+        remove => Subscriptions.Remove(ref m_Released, value);
+    }
+
+    public virtual event Action<ITNUIButton>? Selected
+    {
+        add => Subscriptions.Add(ref m_Selected, value);
+        remove => Subscriptions.Remove(ref m_Selected, value);
     }
 
     static bool IsBelowDragThreshold(Vector2 down, Vector2 up) =>
