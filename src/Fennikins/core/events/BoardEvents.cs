@@ -194,7 +194,7 @@ public static class BoardEvents
         public object?[] ToList() => [Found];
     }
 
-    /// <summary>The handler adds the slots of the fenniks still standing to <see cref="Found"/>.</summary>
+    /// <summary>The handler adds the slots that the challenge filled, standing or not, to <see cref="Found"/>.</summary>
     public readonly record struct FindAllies(List<Vector2Int> Found) : IGameEventArgs
     {
         public GameEvent Event => GameEvent.FindAllies;

@@ -42,6 +42,7 @@ public abstract class RewardWall<T> : Wall<T>
         ToggleSprites(true);
     }
 
+    /// <summary>Reads the samples of both looks' hits, as every piece reads its own: the first hit waits for no disk.</summary>
     protected override void OnFirstInitialization(GameBoardInfo gameBoardInfo)
     {
         base.OnFirstInitialization(gameBoardInfo);
