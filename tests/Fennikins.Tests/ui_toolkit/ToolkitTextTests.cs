@@ -102,6 +102,6 @@ public sealed class TextContentImageTagTests
     public void AnImageLineNeedsOneSpaceQuotesAndAClosingSlash(string line, string? path)
     {
         Match tag = TNUITextContent.Expressions.IMG.Match(line);
-        Assert.Equal(path, tag.Success ? tag.Groups[TNUITextContent.GroupNames.SRC].Value : null);
+        Assert.Equal(path, tag.Success ? tag.Groups[TNUITextContent.Patterns.GroupNames.SRC].Value : null);
     }
 }

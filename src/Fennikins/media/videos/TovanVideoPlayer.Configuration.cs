@@ -57,6 +57,7 @@ public sealed partial class TovanVideoPlayer
         player.SetTargetAudioSource(track, source);
     }
 
+    // Takes no description, since nothing of the picture's set-up depends on the video.
     static void ConfigureVideoOutput(VideoPlayer? player, VideoTarget? target)
     {
         if (!player.IsAlive() || target is null)

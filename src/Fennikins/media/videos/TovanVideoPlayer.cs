@@ -112,6 +112,7 @@ public sealed partial class TovanVideoPlayer : Component
                 : 0f;
         set
         {
+            // This engine's player always lets its time be set, so it is not asked first.
             if (m_Player.IsAlive())
                 m_Player.Time = GetDuration(m_Player.Clip) * Maths.Clamp01(value);
         }
@@ -260,6 +261,7 @@ public sealed partial class TovanVideoPlayer : Component
         m_FrameReady?.Invoke(m_Resource, frame);
     }
 
+    // Not static like the other set-up steps: the fitting goes by the current description's aspect.
     void ResizeVideoTarget(VideoPlayer player, VideoTarget? target)
     {
         if (m_Resource is not null && player.Texture is { } picture)

@@ -14,8 +14,9 @@ public class ScaledTimelineAsset : Timeline
 
     /// <summary>
     /// Records a new scale. Keys are local to their parents and follow them, and tracks here carry no masks, offsets
-    /// or match targets to reset, so no curve needs changing, and neither a scale factor (scaleFactor) nor the names of
-    /// the position curves it would change (POSITION_IDENTIFIERS: "Position.x", "Position.y") are kept.
+    /// or match targets to reset, so no curve needs changing, and neither a scale factor (scaleFactor), the names of
+    /// the position curves it would change (POSITION_IDENTIFIERS: "Position.x", "Position.y") nor the places of a walk
+    /// through the clips' curves and keys (clip, curve, keys, i) are kept.
     /// </summary>
     public void RescaleClips(float newScale)
     {

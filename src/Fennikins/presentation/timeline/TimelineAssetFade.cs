@@ -182,6 +182,7 @@ public class TimelineAssetFade : TimelineBaseFadeEvent
 
     void RecordAlphas()
     {
+        // An object gone since it was listed has no alpha to read, and reading it would stop the timeline's reset.
         RemoveMissing();
         m_SpriteAlpha = [.. m_Sprites.Select(sprite => sprite.Alpha)];
         m_TextAlpha = [.. m_NormalTexts.Select(text => text.Color.A)];

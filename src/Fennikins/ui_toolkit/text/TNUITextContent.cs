@@ -38,15 +38,15 @@ public partial class TNUITextContent : Component
         set => SetContent(value);
     }
 
-    /// <summary>The names of the image tag's groups.</summary>
-    public static class GroupNames
-    {
-        public const string SRC = "src";
-    }
-
     /// <summary>The image tag: the picture's path in single or double quotation marks.</summary>
     public static class Patterns
     {
+        /// <summary>The names of the image tag's groups.</summary>
+        public static class GroupNames
+        {
+            public const string SRC = "src";
+        }
+
         public const string IMG = $$"""<img {{GroupNames.SRC}}=["'](?<{{GroupNames.SRC}}>[^"']*)["']\s*/>""";
     }
 
@@ -57,6 +57,7 @@ public partial class TNUITextContent : Component
         public static partial Regex IMG { get; }
     }
 
+    // At the engine's own pixels per unit, its baking density, so that a picture is as large as baked art.
     public static Sprite? LoadSprite(string? path) => LoadTexture(path).ToSprite();
 
     public static Texture2D? LoadTexture(string? path)
@@ -75,7 +76,7 @@ public partial class TNUITextContent : Component
         foreach (string line in string.IsNullOrEmpty(value) ? [] : value.Split('\n'))
         {
             if (Expressions.IMG.Match(line) is { Success: true } tag)
-                AddChildImage(Transform, LoadSprite(tag.Groups[GroupNames.SRC].Value));
+                AddChildImage(Transform, LoadSprite(tag.Groups[Patterns.GroupNames.SRC].Value));
             else
                 AddChildText(Transform, line);
         }
