@@ -110,6 +110,9 @@ public sealed class MotionEffectTests
     {
         using var stage = Stage.Of("{ position: [3, 4], components: { ShakeTransform: { m_ShakeAmount: 10 } } }");
         var (heights, done) = (new List<float>(), 0);
+        // Stopped before any shake, the object has no rest position to go back to and stays put.
+        stage.Get<ShakeTransform>().StopShaking();
+        Assert.Equal(new Vector3(3, 4, 0), stage.Root.Transform.LocalPosition);
 
         stage.Get<ShakeTransform>().Shake(stage.Root, 0.5f, () => done++, shakeUpwards: false);
         for (var frame = 0; frame < 60; frame++)

@@ -5,6 +5,8 @@ namespace TovanStudios.Videos.UI;
 /// <summary>The control bar's position slider.</summary>
 public sealed class VideoPlayerSlider : VideoPlayerControl
 {
+    // Left out: a log tag of its own ("Videos"), since the slider logs nothing.
+
     /// <summary>The slider; without one the control does nothing and reads 0.</summary>
     [Authored]
     TNUISlider? m_Slider;

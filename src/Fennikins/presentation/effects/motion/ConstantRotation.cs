@@ -3,9 +3,6 @@ namespace Tovan;
 /// <summary>Turns its object steadily while switched on, and can fade what it shows in and out with the switch.</summary>
 public class ConstantRotation : Component
 {
-    readonly List<TovanSprite> m_Sprites = [];
-    readonly List<Renderer> m_Renderers = [];
-
     /// <summary>Starts turning as soon as the object is created.</summary>
     [Authored]
     bool m_PlayOnCreate;
@@ -22,6 +19,8 @@ public class ConstantRotation : Component
     [Authored]
     float m_FadeTime;
 
+    readonly List<TovanSprite> m_Sprites = [];
+    readonly List<Renderer> m_Renderers = [];
     bool m_IsEnabled;
     StoppableRoutine? m_SpriteFadeRoutine;
     StoppableRoutine? m_RendererFadeRoutine;

@@ -9,9 +9,13 @@ public class ConstantSwingRotation : Component
     [Authored]
     Vector3 m_MinEulerAngles;
 
+    Quaternion m_StartRotation = Quaternion.Identity;
+
     /// <summary>Rotation at the other end.</summary>
     [Authored]
     Vector3 m_MaxEulerAngles;
+
+    Quaternion m_EndRotation = Quaternion.Identity;
 
     /// <summary>Swings a second.</summary>
     [Authored]
@@ -21,8 +25,6 @@ public class ConstantSwingRotation : Component
     [Authored]
     bool m_IsHandlingPauseManager = true;
 
-    Quaternion m_StartRotation = Quaternion.Identity;
-    Quaternion m_EndRotation = Quaternion.Identity;
     float m_Ratio;
     bool m_IsIncreasing = true;
 

@@ -3,6 +3,8 @@ namespace Tovan;
 /// <summary>Bobs its object up and down, through the global pause too.</summary>
 public class FloatingEffect : Component
 {
+    readonly float SINE_LENGTH = MathF.Tau;
+
     /// <summary>How fast the object floats up and down, in radians a second; each object starts at a random point.</summary>
     [Authored]
     float m_Speed = 1f;
@@ -11,7 +13,6 @@ public class FloatingEffect : Component
     [Authored]
     float m_HeightChange = 4f;
 
-    readonly float SINE_LENGTH = MathF.Tau;
     float m_currentTime;
     float m_sign;
     float m_Sine;

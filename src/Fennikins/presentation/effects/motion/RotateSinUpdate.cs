@@ -13,6 +13,8 @@ public class RotateSinUpdate : Component
     [Authored]
     bool m_UpdateOnCreate = true;
 
+    bool m_CanUpdate;
+
     /// <summary>Sways relative to the parent; otherwise in the world.</summary>
     [Authored]
     bool m_IsLocal;
@@ -33,7 +35,6 @@ public class RotateSinUpdate : Component
     [Authored]
     bool m_IsHandlingPauseManager = true;
 
-    bool m_CanUpdate;
     float m_Time;
     Quaternion m_StartRotation = Quaternion.Identity;
     Vector3 m_TempV3;

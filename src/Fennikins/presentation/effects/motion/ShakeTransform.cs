@@ -15,15 +15,17 @@ public class ShakeTransform : Component
     [Authored]
     Vector2 m_ShakeAmount;
 
-    /// <summary>Lets the object be thrown upwards as well; otherwise it only drops below where it rests.</summary>
-    [Authored]
-    bool m_ShakeUpwards;
-
     float m_Time;
     bool m_IsShaking;
+
+    // None until a shake starts: a StopShaking before any shake would otherwise send the object to the origin.
     Vector3? m_InitialPosition;
     Vector3 m_ShakePosition;
     Action? m_OnDone;
+
+    /// <summary>Lets the object be thrown upwards as well; otherwise it only drops below where it rests.</summary>
+    [Authored]
+    bool m_ShakeUpwards;
 
     public Vector2 ShakeAmount
     {
@@ -45,6 +47,7 @@ public class ShakeTransform : Component
     /// <summary>Ignored while a shake runs.</summary>
     public void Shake(Action? onDone)
     {
+        // Without an object there is no place to remember, and nothing to shake.
         if (m_IsShaking || !m_ShakeObject.IsAlive())
             return;
 

@@ -103,6 +103,49 @@ public class PayoffScreenTests
         Assert.Equal(placedFirst, pedestal.Fennik!.FennikId.Value);
     }
 
+    /// <summary>
+    /// The swap is moved to the last slot, whose puff waits 0.3 s before it drops and then takes 0.6 s to come down: a
+    /// skip lands while it waits or while it falls, and either way no puff is left over the pedestal, whose bar shows
+    /// what the fennik placed first has now.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(2)]
+    [InlineData(30)]
+    public void ASkipDuringASwapLeavesThePedestalOnTheFennikPlacedFirst(int framesIntoTheSwap)
+    {
+        using var game = Start();
+        var (payoff, challenge) = End(won: false, played: 6, swap: true);
+        var from = Array.Find(payoff.FennikSlots, slot => slot.FennikIds.Count > 1)!;
+        var last = payoff.FennikSlots[^1];
+        if (from != last)
+        {
+            last.FennikIds.Insert(0, from.FennikIds[0]);
+            from.FennikIds.RemoveAt(0);
+        }
+        string placedFirst = last.FennikIds[^1];
+        PayoffRuns.Open(game, payoff, challenge);
+        var context = ContextOf(game);
+        game.WaitUntil(
+            () => context.CurrentState?.StateId == ePayoffStateId.EXTRA_FENNIKS_STATE.Value,
+            what: "the swaps"
+        );
+        game.Step(framesIntoTheSwap);
+        game.PressBack();
+        game.Step(2);
+        Assert.True(context.IsSkipped);
+
+        WaitForNext(game);
+        game.StepSeconds(1.5);
+        var card = context.Fenniks[^1].Fennik!;
+        Assert.Equal(placedFirst, card.FennikId.Value);
+        var puff = SceneObject.Find("FailPayoff/Timeline/Pedestals/Extra2/Puff")!;
+        Assert.Equal(0f, puff.Transform.LocalScale.X);
+        var bar = card.ExperienceBar!;
+        int now = FennikinProgressionManager.Instance.GetFennikProgression(card.FennikId)!.TotalExp;
+        Assert.Equal(Math.Min(now - card.PreviousRequiredXP, bar.MaxValue), bar.CurrentValue);
+        Assert.True(bar.IsDone);
+    }
+
     [IsolatedFact]
     public void AFennikThatEarnedShowsItsGainOnAPedestalWhoseLastFennikEarnedNothing()
     {

@@ -78,11 +78,17 @@ public class ExtraFennikPedestal : Component
         });
     }
 
+    /// <summary>
+    /// Ends at once. A drop under way still finishes as it would (its fennik takes the main pedestal); the way back up is
+    /// cut short and reports nothing.
+    /// </summary>
     public void Stop()
     {
+        // A drop still waiting for its delay would otherwise come down after the skip and stay over the main pedestal.
+        m_DelayTimer.Stop();
         if (m_DownAnimation.IsAlive())
         {
-            m_DownAnimation.ForceStop();
+            m_DownAnimation.Stop();
             m_DownAnimation.PostWarm();
         }
         if (m_UpAnimation.IsAlive())
@@ -90,7 +96,6 @@ public class ExtraFennikPedestal : Component
             m_UpAnimation.ForceStop();
             m_UpAnimation.PostWarm();
         }
-        m_DelayTimer.Stop();
         m_XpAnchor.OrNull()?.SetActive(false);
         m_OnAnimationDone = null;
         m_XpCallback = null;
@@ -118,7 +123,7 @@ public class ExtraFennikPedestal : Component
         m_DownAnimation.PrewarmEvents(evaluateDirector: true);
         m_DownAnimation.Play(() =>
         {
-            m_DownAnimation.ForceStop();
+            m_DownAnimation.Stop();
             RaiseDone();
         });
     }

@@ -385,7 +385,6 @@ public class PayoffContext : FlowContext
     public void ResetTimeline(float startTime)
     {
         m_MainTimeline.Time = startTime;
-        m_MainTimeline.Evaluate();
         foreach (var timelineEvent in m_TimelineEvents.Where(e => e.IsAlive()))
             timelineEvent.RefreshFrameCounter(startTime);
         SetCurrentState(ePayoffStateId.MAIN_TIMELINE_STATE.Value);
@@ -442,6 +441,7 @@ public class PayoffContext : FlowContext
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
         else if (m_ChallengeDefinition is { } challenge)
             FlowConstants.GoToCharacterDialog(challenge.LocationId, challenge.NPCId);
+        // A payoff opened without its challenge knows no townsfolk to go back to, and the overworld is always there.
         else
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
     }
@@ -475,8 +475,7 @@ public class PayoffContext : FlowContext
     {
         if (m_MainTimeline.Time >= m_MainTimeline.Duration)
             return;
-        if (IsPlaying)
-            m_MainTimeline.Resume();
+        m_MainTimeline.Resume();
         foreach (var pedestal in m_Fenniks.Where(p => p.IsAlive()))
             pedestal.Resume();
     }

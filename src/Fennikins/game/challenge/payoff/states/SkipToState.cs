@@ -17,6 +17,8 @@ public class SkipToState : PayoffState
         }
 
         var timeline = context.MainTimeline;
+        float reached = timeline.Time;
+        eFennikinId?[] shown = [.. context.Fenniks.Select(pedestal => pedestal.Fennik.OrNull()?.FennikId)];
         if (timeline.IsPlaying)
             timeline.Time = timeline.Duration;
         foreach (var extra in m_ExtraPedestals.Where(p => p.IsAlive()))
@@ -34,9 +36,24 @@ public class SkipToState : PayoffState
             if (id != eFennikinId.NONE && pedestal.Fennik.OrNull()?.FennikId != id)
                 context.InitPedestal(pedestal, id, previousXp);
         }
+        FillSwappedBars(context, reached, shown);
         GameEvents.Fire(GameEvent.OnSceneSkipTriggered, this);
         IsDone = true;
     }
 
     public override string GetNextStateId() => ePayoffStateId.UPSELL_STATE.Value;
+
+    /// <summary>
+    /// A pedestal that took another fennik after its own moment on the timeline had passed would stand at that
+    /// fennik's experience before the run, with no level-up offered: its bar fills now, at the skip's speed.
+    /// </summary>
+    static void FillSwappedBars(PayoffContext context, float reached, eFennikinId?[] shown)
+    {
+        for (var i = 0; i < context.Fenniks.Count; i++)
+        {
+            var pedestal = context.Fenniks[i];
+            if (pedestal.Fennik is { } card && card.FennikId != shown[i] && reached >= pedestal.LastFrameTime)
+                card.UpdateProgressBar();
+        }
+    }
 }

@@ -15,6 +15,7 @@ public class SuccessMainTimelineState : MainTimelineState
 
     public override void OnBegin()
     {
+        // Cleared before the base step: a payoff whose pedestals are all empty reports them done within it.
         m_XpRewardsDone = m_FtuxPanelDismissed = false;
         base.OnBegin();
         bool isFirstCompletion =
