@@ -27,6 +27,8 @@ public sealed partial class AudioManager
             PlayMusic(musicName, m_BackgroundMusicVolume);
     }
 
+    // Played here rather than from a routine of its own: that routine would only wait a frame after its first step, which a
+    // routine runs at once, and so nothing could stop it in between.
     public void PlayBackgroundMusicOnce([SoundName] string musicPlayOnce)
     {
         StopRoutine(m_BackgroundMusicRoutine);

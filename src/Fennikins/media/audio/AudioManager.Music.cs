@@ -197,6 +197,8 @@ public sealed partial class AudioManager
 
     public void PauseUIMusic() => m_UIMusicAudioSource.Pause();
 
+    // The fade-out is started here rather than from a routine of its own: that routine would have nothing to do after its
+    // first step, which a routine runs at once.
     public void StopUIMusic(bool fadeOut = true)
     {
         if (fadeOut)
@@ -229,25 +231,27 @@ public sealed partial class AudioManager
             source.Volume = volume;
         source.Stop();
         source.Clip = clip;
-        StopAndClear(m_MusicAudioSource2);
-        if (m_IsMusicPaused)
-            return;
-        if (playOneShot)
-            source.PlayOneShot(clip);
-        else
+        if (!m_IsMusicPaused)
         {
-            source.TimeSamples = timeSamples;
-            source.Play();
+            if (playOneShot)
+                source.PlayOneShot(clip);
+            else
+            {
+                source.TimeSamples = timeSamples;
+                source.Play();
+            }
         }
+        StopAndClear(m_MusicAudioSource2);
     }
 
     void CrossFadeTo(AudioClip clip, float previousVolume, float volume, bool playOneShot, int timeSamples)
     {
         var (old, next) = MusicRoles;
         CancelFadeOut(m_MusicFadeOutRoutine, m_MusicFadeOutParams, next);
+        // Taking a clip ends only the source's own clip: an introduction played on it as a one-shot would sound on.
         next.Stop();
         next.Clip = clip;
-        next.TimeSamples = playOneShot ? 0 : timeSamples;
+        next.TimeSamples = timeSamples;
         if (IsPlayingMusic)
             FadeOutMusic(
                 ref m_MusicFadeOutRoutine,
