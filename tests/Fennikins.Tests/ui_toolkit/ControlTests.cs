@@ -1,6 +1,7 @@
 using Engine.UI;
 using Playtest;
 using Tovan;
+using TovanStudios.TovanUI.Extensions;
 using TovanStudios.TovanUI.Styles;
 using static Fennikins.Tests.CanvasStage;
 
@@ -69,6 +70,30 @@ public sealed class ControlTests
         );
         Assert.Equal(0.1f, style.ButtonColors.FadeDuration);
         Assert.True(style.GrayscaleMaterial?.IsKeywordEnabled("USE_GRAYSCALE_COLORING"));
+    }
+
+    [IsolatedFact]
+    public void ATelevisionSchemeHighlightsWithDarkerPrimariesAndTheSwitchWithItsOffColour()
+    {
+        using var engine = TestEngine.Start();
+        var style = Resources.Require<TNUIStyleResource>("UI/Styles/DefaultStyle");
+        Color32 primary = style.PrimaryColor,
+            neutral = style.NeutralColor,
+            off = (Color32)style.ToggleSwitchColors.DisabledColor;
+        style.InitializeAppleTVColors();
+
+        Assert.Equal(neutral.Invert(), style.TextColor);
+        Assert.Equal(
+            (((Color)primary).Darken(0.125f), ((Color)primary).Darken(0.5f), (Color)primary, (Color)neutral),
+            (
+                style.ButtonColors.HighlightedColor,
+                style.ToggleButtonColors.PressedColor,
+                style.ButtonTextColors.HighlightedColor,
+                style.ButtonTextColors.PressedColor
+            )
+        );
+        Assert.Equal(Color.Black, style.ToggleButtonTextColors.NormalColor);
+        Assert.Equal((Color)off.Darken(0.5f), style.ToggleSwitchColors.HighlightedColor);
     }
 
     [IsolatedFact]

@@ -3,6 +3,9 @@ namespace TovanStudios.TovanUI.Styles;
 /// <summary>Gives a button the style's button colours.</summary>
 public class ButtonStyler : Component, ITNUIStylable<TNUIStyleResource>
 {
+    // Left out: Reset, which found the button on this object when the component was reset while authoring. Nothing
+    // resets components here; the button is named in the content.
+
     /// <summary>The button styled.</summary>
     [Authored]
     TNUIButton? m_Button;
@@ -19,8 +22,6 @@ public class ButtonStyler : Component, ITNUIStylable<TNUIStyleResource>
     {
         set => SetStyle(value);
     }
-
-    public void Reset() => m_Button = GetComponent<TNUIButton>();
 
     public void SetStyle(TNUIStyleResource? style)
     {
