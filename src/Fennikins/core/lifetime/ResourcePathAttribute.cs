@@ -1,9 +1,6 @@
 namespace Tovan;
 
-/// <summary>
-/// Says where the asset of a <see cref="ScriptableSingleton{T}"/> is, below content/resources. Nothing at run time
-/// needs that authoring root, so no constant (BASE_RESOURCE_ASSETS_PATH) names it.
-/// </summary>
+/// <summary>Says where the asset of a <see cref="ScriptableSingleton{T}"/> is, below content/resources.</summary>
 [AttributeUsage(AttributeTargets.Class)]
 public sealed class ResourcePathAttribute : Attribute
 {

@@ -9,6 +9,8 @@ public abstract class ScriptableSingleton : DataAsset;
 public abstract class ScriptableSingleton<T> : ScriptableSingleton
     where T : ScriptableSingleton<T>
 {
+    // Left out: BASE_RESOURCE_ASSETS_PATH, the authoring folder that resource paths are rooted in. Nothing at run time
+    // reads it, and here that root is content/resources, which the baker alone knows.
     static T? m_Instance;
 
     /// <summary>Null when the asset is missing; every access then tries again.</summary>
