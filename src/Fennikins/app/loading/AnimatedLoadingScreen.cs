@@ -65,6 +65,8 @@ public class AnimatedLoadingScreen : LoadingScreen
         PlayAnimation(m_LoopingAnimation);
     }
 
+    // Left out: an OnHidden of its own, which would only make the screen idle again after the base has.
+
     protected override void StartHideSequence() => StartRoutine(HideAfterLoops());
 
     protected override void OnHidingSequenceStarted()

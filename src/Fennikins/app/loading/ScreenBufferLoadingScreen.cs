@@ -13,7 +13,9 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
     // waiting to be captured.
     readonly List<Camera> m_StoppedCameras = [];
     Camera? m_Camera;
-    FrozenFrame? m_Frame;
+
+    /// <summary>The frozen picture, which the screen's camera draws in place of each frame while it shows.</summary>
+    RenderTexture? m_RenderTexture;
 
     public enum eMode
     {
@@ -34,7 +36,7 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
 
     /// <summary>The frozen picture's size in pixels, when it lies over the cameras.</summary>
     [Authored]
-    Vector2 m_TextureSize = new(1024f);
+    Vector2Int m_TextureSize = new(1024, 1024);
 
     public eMode Mode
     {
@@ -48,7 +50,7 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
         set => m_TextureFormat = value;
     }
 
-    public Vector2 TextureSize
+    public Vector2Int TextureSize
     {
         get => m_TextureSize;
         set => m_TextureSize = value;
@@ -59,13 +61,13 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
         IsBusy = true;
 
         // A window's back buffer does not keep the last frame, so both modes redraw a copy of it.
-        Vector2 size = m_Mode == eMode.CAMERA ? new(Screen.Width, Screen.Height) : m_TextureSize;
-        RenderTexture picture = new((int)size.X, (int)size.Y, m_TextureFormat);
+        Vector2Int size = m_Mode == eMode.CAMERA ? new(Screen.Width, Screen.Height) : m_TextureSize;
+        RenderTexture picture = new(size.X, size.Y, m_TextureFormat);
         Graphics.RenderFrame(picture);
 
         // A second showing before the screen hid replaces the first picture, which nothing else would let go.
-        Destroy(m_Frame?.Picture);
-        m_Frame?.Picture = picture;
+        Destroy(m_RenderTexture);
+        m_RenderTexture = picture;
         m_Camera?.Enabled = true;
         DelayCall.ByOneFrame(() => base.Show(show, parameters));
     }
@@ -73,7 +75,8 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
     public override void Hide(Action? hide)
     {
         m_Camera?.Enabled = false;
-        Destroy(m_Frame?.Picture);
+        Destroy(m_RenderTexture);
+        m_RenderTexture = null;
         base.Hide(hide);
     }
 
@@ -88,7 +91,7 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
             CULLING_MASK,
             false
         );
-        m_Frame = SceneObject.AddComponent<FrozenFrame>();
+        SceneObject.AddComponent<FrozenFrame>().Picture = () => m_RenderTexture;
     }
 
     protected override void OnShown()
@@ -109,9 +112,9 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
 
     sealed class FrozenFrame : CameraEffect
     {
-        public RenderTexture? Picture { get; set; }
+        public Func<RenderTexture?> Picture { get; set; } = () => null;
 
         public override void Apply(RenderTexture source, RenderTexture destination) =>
-            Graphics.Blit(Picture.OrNull() ?? source, destination);
+            Graphics.Blit(Picture().OrNull() ?? source, destination);
     }
 }

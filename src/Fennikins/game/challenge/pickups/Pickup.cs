@@ -23,15 +23,16 @@ public abstract class Pickup<T> : GamePiece<T>, IPickup
     protected bool m_WasRemovedByProjectile;
     bool m_IsCollecting;
 
-    public string PackName
+    /// <remarks>The write is overridable with the read, as the two accessors of one property are.</remarks>
+    public virtual string PackName
     {
         get => m_PackName;
         set => m_PackName = value;
     }
 
-    public float Value => m_Value;
+    public virtual float Value => m_Value;
 
-    public bool WasRemovedByProjectile
+    public virtual bool WasRemovedByProjectile
     {
         get => m_WasRemovedByProjectile;
         set => m_WasRemovedByProjectile = value;

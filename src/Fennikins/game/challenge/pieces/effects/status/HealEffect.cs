@@ -25,6 +25,7 @@ public sealed class HealEffect : ParticleEffect
             m_GlowParticle!.Pause();
     }
 
+    /// <remarks>The glow goes on only when the pause found it playing, as the selection glow's twinkles do.</remarks>
     public override void OnResume()
     {
         base.OnResume();

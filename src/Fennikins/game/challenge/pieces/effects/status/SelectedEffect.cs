@@ -73,6 +73,10 @@ public sealed class SelectedEffect : EffectBase
         }
     }
 
+    /// <remarks>
+    /// Only the systems that the pause found playing go on; a system paused from elsewhere is stopped again. Asked of the
+    /// system as it resumes, a paused one never counts as playing, and the glow's twinkles would end at every pause.
+    /// </remarks>
     public override void OnResume()
     {
         foreach (var system in m_Particles)
