@@ -149,6 +149,11 @@ public sealed class CaptureEffectTests
 
         stage.Step(10);
         Assert.Equal([Red], Sample(stage, (100, 50)));
+
+        // A flash asked for from the callback of the one before keeps its own callback.
+        var chained = 0;
+        flash.BeginWhiteOut(() => flash.BeginWhiteOut(() => chained++));
+        stage.WaitUntil(() => chained == 1, what: "the chained flash's callback");
     }
 
     [IsolatedFact]

@@ -65,6 +65,8 @@ public class BouncyScale : Component
 
     public virtual void Initialize(bool initializeScale = false)
     {
+        // A preset is drawn flat already and shared by bounces of both kinds, so only the component's own values
+        // are made flat here: a 2D bounce must not flatten the preset of a bounce in depth.
         if (m_Is2D)
         {
             m_StartScale.Z = 1f;

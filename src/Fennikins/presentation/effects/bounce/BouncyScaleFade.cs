@@ -6,8 +6,6 @@ public class BouncyScaleFade : BouncyScale
     const string RENDER_TEX_NAME = "BounceFadeRender";
     const string LAYER_NAME = "Screenshot";
 
-    readonly Timer m_FadeTimer = new(0f);
-
     /// <summary>Alpha the snapshot starts at and ends at as it fades.</summary>
     [Authored]
     MinMaxFloat m_AlphaRange;
@@ -37,6 +35,10 @@ public class BouncyScaleFade : BouncyScale
     Camera? m_ScreenshotCamera;
 
     RenderTexture? m_RenderTexture;
+    readonly Timer m_FadeTimer = new(0f);
+
+    // Left out: a scratch colour and the last fade ratio. The renderer's alpha is written straight from the eased
+    // ratio each frame, and nothing reads either afterwards.
 
     public RenderTexture? RenderTexture => m_RenderTexture;
 

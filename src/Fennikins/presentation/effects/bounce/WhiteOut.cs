@@ -33,13 +33,16 @@ public class WhiteOut : Component
     StoppableRoutine? m_FadeRoutine;
     RenderTexture? m_RenderTexture;
     Renderer? m_Renderer;
-    float? m_FullAlpha;
+
+    /// <summary>Raised at full white, before the fade, and then cleared.</summary>
+    public event Action? OnDoneCallback;
+
     bool m_IsUpdating;
     float m_CurrentTime;
     float m_TempWhiteAmmount;
 
-    /// <summary>Raised at full white, before the fade, and then cleared.</summary>
-    public event Action? OnDoneCallback;
+    // The material's own alpha, put back when a flash starts over the fade-out of the one before.
+    float? m_FullAlpha;
 
     public float TimeToComplete
     {
@@ -119,6 +122,7 @@ public class WhiteOut : Component
         m_FadeRoutine = this.StartStoppableRoutine(
             FadeUtilities.FadeRenderer(m_Renderer!, 0f, TIME_TO_FADE, Clean, 0f)
         );
+        // Cleared before it is called, so that a callback that asks for the next flash keeps what it registers.
         var onDone = OnDoneCallback;
         OnDoneCallback = null;
         onDone?.Invoke();

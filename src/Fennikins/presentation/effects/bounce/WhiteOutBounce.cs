@@ -6,8 +6,6 @@ public class WhiteOutBounce : Component
     const string LERP_RATIO_PROPERTY = "_SaturationRatio";
     const float Idle = -1f;
 
-    readonly Timer m_StartDelay = new(0f);
-
     /// <summary>The renderer that swells and whitens.</summary>
     [Authored]
     Renderer m_ObjectToScale = null!;
@@ -16,6 +14,7 @@ public class WhiteOutBounce : Component
     [Authored]
     Vector3 m_TargetScale;
 
+    readonly Timer m_StartDelay = new(0f);
     bool m_ScalingUp;
     Vector3 m_InitialScale;
     float m_CurrentTime = Idle;
