@@ -86,9 +86,14 @@ public class ItemContainer : SubjectObserver, ITouchable
         set
         {
             m_TouchPriority = value;
-            // The manager reads a handler's priority at every hit and refuses a handler added twice, so setting it
-            // is what registering again at the new priority amounts to.
-            m_TouchableComponent?.getTouchHandler().priority = value;
+            if (m_TouchableComponent?.getTouchHandler() is not { } handler)
+                return;
+            // The manager reads a handler's priority at every hit and warns of a handler added twice, so one that it
+            // holds takes the new priority alone; one that it does not hold yet is registered again.
+            if (!TouchManager.IsInstanceNull && TouchManager.Instance.TouchHandlers.Contains(handler))
+                handler.priority = value;
+            else
+                m_TouchableComponent.RegisterTouchComponent(value);
         }
     }
 
