@@ -146,7 +146,10 @@ public sealed partial class AudioManager
 
     IEnumerator RemoveWhenSilent(LoopingSFX effect)
     {
-        while (effect.Sources.Exists(source => source.IsPlaying || source.TimeSamples > 0))
+        while (
+            m_LoopingSFXs.ContainsKey(effect.Tag)
+            && effect.Sources.Exists(source => source.IsAlive() && (source.IsPlaying || source.TimeSamples > 0))
+        )
             yield return null;
         RemoveLoopingSFX(effect.Tag);
     }

@@ -129,6 +129,8 @@ public sealed class eFennikinId : TypeSafeEnum
     /// <summary>Rebuilds <see cref="ALL_AVAILABLE"/> from the active dioramas.</summary>
     public static void Initialize()
     {
+        // The diorama content and order lists are made with their class and always exist, so there is no early return
+        // for a call that comes before them.
         ALL_AVAILABLE.Clear();
         foreach (var (diorama, members) in eZerazarazDiorama.DIORAMA_CONTENT)
         {

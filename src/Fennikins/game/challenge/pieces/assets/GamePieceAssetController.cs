@@ -76,6 +76,7 @@ public sealed class GamePieceAssetController : Component, IGameEventListener
             }
             ColourRamping.SetSpriteElementColour(sprite, piece.ElementId);
         }
+        // The element's symbol goes with its colour, so that colour is never the only sign of a piece's element.
         foreach (var badge in piece.GetComponentsInChildren<ElementBadge>(includeInactive: true))
             badge.Show(piece.ElementId);
         m_TempGamePiece = null;
