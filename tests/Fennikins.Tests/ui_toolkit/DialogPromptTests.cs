@@ -1,6 +1,7 @@
 using Engine.UI;
 using Playtest;
 using Tovan;
+using TovanStudios.TovanUI.Views;
 using TovanStudios.TovanUI.Views.Dialogs;
 using Keys = TovanStudios.TovanUI.Views.Dialogs.DialogPromptView.FlowParameterKeys;
 
@@ -105,6 +106,24 @@ public sealed class DialogPromptTests : IDisposable
 
         IEnumerable<string> Lines() =>
             content.Transform.Children.Select(line => line.GetComponent<Label>()?.Text ?? line.Name);
+    }
+
+    // Content handed to a dialog without a message still shows: the message's place stays open for it.
+    [IsolatedFact]
+    public void ExtraContentTakesTheMessagesPlaceAndTheDialogsStyleEvenWithoutAMessage()
+    {
+        var badge = new SceneObject("Badge");
+        var rect = badge.AddComponent<RectTransform>();
+        var image = badge.AddComponent<TNUIImage>();
+        badge.AddComponent<TNUIBackground>();
+        m_Dialog.MessageText = "";
+        m_Dialog.AddContent(rect);
+        Show();
+
+        var messages = m_Game.WaitFor($"{Panel}/Messages");
+        Assert.Equal((true, messages.Transform), (messages.ActiveInHierarchy, rect.Transform.Parent));
+        Assert.Equal("", m_Game.WaitFor($"{Panel}/Messages/Message").RequireComponent<TNUIText>().Value);
+        Assert.Equal((Color)TNUIView.ParseStyleResource(null)!.BackgroundColor, image.Color);
     }
 
     [IsolatedFact]
