@@ -31,6 +31,37 @@ public class HudTests
         game.WaitUntil(() => shown == 2);
     }
 
+    /// <summary>
+    /// A slide's callback waits for a slide that ends the right way: an immediate one ends none, and the next showing
+    /// replaces it. The splash is no tab's screen, so every tab button stays on.
+    /// </summary>
+    [IsolatedFact]
+    public void TheBarsCallbacksWaitForASlideAndAScreenOfNoTabSelectsNone()
+    {
+        using var game = Launch();
+        SaveManager.Instance.SkipAllFTUX();
+        var bottom = BottomHUDController.Instance;
+        List<string> calls = [];
+
+        bottom.Show(immediate: true, () => calls.Add("at once"));
+        bottom.Hide(immediate: true, () => calls.Add("hidden at once"));
+        game.Step(60);
+        Assert.Empty(calls);
+
+        bottom.Show(immediate: false, () => calls.Add("slid in"));
+        game.WaitUntil(() => calls.Count > 0);
+        game.Step(60);
+        Assert.Equal(["slid in"], calls);
+        Assert.All(
+            Enum.GetValues<TabLayoutController.eTabNames>()[..^1],
+            tab => Assert.True(bottom.GetTabButton(tab)!.m_IsEnabled)
+        );
+
+        bottom.Hide(immediate: false, () => calls.Add("slid out"));
+        game.WaitUntil(() => calls.Count > 1);
+        Assert.Equal(["slid in", "slid out"], calls);
+    }
+
     [IsolatedFact]
     public void TheBackButtonHoldsTheKeyExceptAsTheSettingsButtonAndTakesTaps()
     {

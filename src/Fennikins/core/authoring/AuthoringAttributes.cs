@@ -32,6 +32,9 @@ public sealed class ConditionalShow(string sourceField, bool hideInInspector = t
     public readonly bool m_HideInInspector = hideInInspector;
 }
 
+// Left out: a second read-only mark of the same name in another namespace. Both would say the same to a tool, and
+// nothing at run time reads either.
+
 /// <summary>The field is shown but cannot be edited.</summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class ReadOnlyAttribute : Attribute;

@@ -378,4 +378,18 @@ public class CollectionRulesTests
         Assert.True(ProgressOf(DRIZZLE).Level > 1);
         Assert.Contains("\"Ver\":2", SaveManager.Instance.Load("DRIZZLE_PROGRESS", ""));
     }
+
+    [IsolatedFact]
+    public void ATemporaryCopyAnswersAboutItsRestButIsNeverSaved()
+    {
+        using var game = Start();
+        string before = SaveManager.Instance.Load("WHIFF_PROGRESS", "");
+        var copy = new FennikinProgression(WHIFF, 130, 2, earnsDoubleXP: false, isTemp: true);
+
+        // Its timer never ran, so no rest is left.
+        Assert.Equal((false, true), (copy.IsFatigued, copy.FatigueTimeLeft < TimeSpan.Zero));
+        copy.SetFatigue();
+        Assert.Equal(before, SaveManager.Instance.Load("WHIFF_PROGRESS", ""));
+        Assert.Contains("QZ Progression is marked as TEMP; saving is prohibited!", Joined(game));
+    }
 }
