@@ -50,6 +50,23 @@ public class JsonDocumentTests
         Assert.False(original.IsEqualByValue(copy));
     }
 
+    [IsolatedFact]
+    public void ADestroyedDocumentIsNeitherCopiedNorWrittenOverItsFile()
+    {
+        using var engine = TestEngine.Start();
+        using var folder = new TemporaryFolder();
+        string path = $"{folder.Path}/kept.json";
+        File.WriteAllText(path, """{"kept": 1}""");
+        var document = new JSONFile();
+        document.ParseFromString("""{"a": 1, ":hash": null}""");
+        Assert.Null(document.GetHash());
+
+        EngineObject.DestroyImmediate(document);
+        Assert.Throws<ArgumentNullException>(() => document.Clone());
+        Assert.Throws<ArgumentNullException>(() => document.WriteFile(path));
+        Assert.Equal("""{"kept": 1}""", File.ReadAllText(path));
+    }
+
     [Theory]
     [InlineData("""{"a":{"b":1}}""", "a.b", "1.5", """{"a":{"b":1.5}}""")]
     [InlineData("""{"a":[{"b":true}, {"b":"x"}]}""", "a.b", "false", """{"a":[{"b":false}, {"b":"false"}]}""")]

@@ -24,6 +24,18 @@ public sealed class MotionEffectTests
     }
 
     [IsolatedFact]
+    public void ABounceWithoutStepsReportsInItsFirstFrameAndLeavesTheScale()
+    {
+        using var stage = Stage.Of("{ scale: [2, 3, 1], components: { BouncyScale: { m_StartScale: [4, 4, 1] } } }");
+        var (bounce, done) = (stage.Get<BouncyScale>(), 0);
+
+        bounce.StartBounce(() => done++);
+        Assert.Equal(0, done);
+        stage.Step();
+        Assert.Equal((1, false, new Vector3(4, 4, 1)), (done, bounce.IsUpdating, stage.Root.Transform.LocalScale));
+    }
+
+    [IsolatedFact]
     public void ASkipCompletesAWaitingBounceAndEveryLaterOne()
     {
         using var stage = Stage.Of("components: { SkippableBouncyScale: { m_Preset: Bounces/In } }");

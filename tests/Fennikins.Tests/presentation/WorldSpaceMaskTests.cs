@@ -74,4 +74,26 @@ public sealed class WorldSpaceMaskTests
         Assert.Same(texture, material.GetTexture("_MaskTex"));
         Assert.Equal((128, 32), (texture?.Width, texture?.Height));
     }
+
+    [IsolatedFact]
+    public void AMaskWithoutTextureWritesNothingAndAReplacedMaterialIsCopiedAgain()
+    {
+        using var stage = Stage.Of(Masked(1f, 1f));
+        stage.Step();
+        var (mask, renderer) = (stage.Get<WorldSpaceMask>(), stage["Picture"].RequireComponent<Renderer>());
+        var texture = renderer.SharedMaterial!.GetTexture("_MaskTex");
+
+        var replaced = new Material(renderer.SharedMaterial);
+        renderer.SharedMaterial = replaced;
+        mask.UpdateMask();
+        Assert.NotSame(replaced, renderer.SharedMaterial);
+        Assert.Equal(WorldSpaceMask.DEFAULT_MASK_SHADER_NAME, renderer.SharedMaterial!.Shader.Name);
+        Assert.NotEqual(Vector4.Zero, renderer.SharedMaterial.GetVector("_MaskSize"));
+
+        // Without a picture the copy stays, but the mask's place is not written again.
+        mask.UpdateMaskTexture(null);
+        stage["Anchor"].LocalScale = new Vector3(5f, 5f, 1f);
+        mask.Refresh();
+        Assert.Equal(texture!.Width, renderer.SharedMaterial.GetVector("_MaskSize").X, 3);
+    }
 }

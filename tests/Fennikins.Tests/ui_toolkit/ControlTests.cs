@@ -25,6 +25,7 @@ public sealed class ControlTests
 
         stage.Press(Middle);
         Assert.EndsWith(isInteractable ? "_DOWN" : "_UP", stage.Get<TNUIImage>().Sprite?.Name);
+        Assert.Equal(isInteractable ? 0 : 7, stage["Button/Label"].LocalPosition.Y);
         stage.MoveTo(Middle + new Vector2(slide, 0));
         stage.Release(Middle + new Vector2(slide, 0));
 

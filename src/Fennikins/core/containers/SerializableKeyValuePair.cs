@@ -1,5 +1,6 @@
 namespace TovanStudios.Utilities.Serializable;
 
+// Key and Value stand over authored m_Key and m_Value, the names under which content stores every pair.
 /// <summary>A key and a value that content can set.</summary>
 public class SerializableKeyValuePair<TKey, TValue>
 {

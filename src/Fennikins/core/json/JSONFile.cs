@@ -142,7 +142,7 @@ public partial class JSONFile : DataAsset
     public string? ToJson(bool sortKeysAlphabetically = false) =>
         m_Values == null ? "" : m_Values.toJson(sortKeysAlphabetically);
 
-    public string GetHash() => GetStringValue(HASH_KEY) ?? "";
+    public string? GetHash() => GetStringValue(HASH_KEY, "");
 
     /// <summary>What an outside configuration service would be sent. The game uses none.</summary>
     public string? JSONDataFromSwrve(int resourceVersion) => ToJson();

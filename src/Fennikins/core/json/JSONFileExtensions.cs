@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 
 namespace Tovan;
 
@@ -7,7 +8,7 @@ public static class JSONFileExtensions
 {
     public static JSONFile Clone(this JSONFile source)
     {
-        ArgumentNullException.ThrowIfNull(source);
+        ThrowIfMissing(source);
         return new JSONFile { FileKey = source.FileKey, Values = source.Values.Clone() };
     }
 
@@ -42,11 +43,12 @@ public static class JSONFileExtensions
     /// <summary>Writes the document as indented text, replacing the file.</summary>
     public static void WriteFile(this JSONFile document, string path)
     {
-        ArgumentNullException.ThrowIfNull(document);
+        ThrowIfMissing(document);
         ArgumentNullException.ThrowIfNull(path);
         if (path.Length == 0)
             return;
 
+        // Refused rather than written as an empty file over the document that the file held before.
         string text =
             TovanJson.jsonEncode(document.Values, humanReadable: true)
             ?? throw new InvalidDataException(
@@ -54,6 +56,13 @@ public static class JSONFileExtensions
             );
         new FileInfo(path).Directory?.Create();
         File.WriteAllText(path, text);
+    }
+
+    /// <summary>A destroyed document counts as missing, as it does everywhere.</summary>
+    static void ThrowIfMissing(JSONFile? document, [CallerArgumentExpression(nameof(document))] string? name = null)
+    {
+        if (!document.IsAlive())
+            throw new ArgumentNullException(name);
     }
 
     static object? CloneValue(object? value) =>

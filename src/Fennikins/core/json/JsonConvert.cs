@@ -34,6 +34,8 @@ public static class JsonConvert
         return leaves;
     }
 
+    // The path travels beside the token, and the step walks the children itself: a JSON null has no node here to
+    // be asked for its path or its children.
     static void Accumulate(OrderedDictionary<string, JsonNode?> leaves, string path, JsonNode? token)
     {
         switch (token)

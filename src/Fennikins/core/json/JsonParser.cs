@@ -126,12 +126,14 @@ sealed class JsonParser(string json)
         Cursor += run.Length;
 
         // Text from a device that writes numbers its own way is read by its culture when the invariant form fails.
-        // A number too large for a double reads as infinity, which could never be written back.
+        // A number too large for a double reads as infinity, which could never be written back. The culture's try
+        // allows no currency symbol: with one allowed, the culture's currency separators would be read instead of its
+        // number separators.
         bool parsed =
             double.TryParse(run, NumberStyles.Any, CultureInfo.InvariantCulture, out double number)
             || double.TryParse(
                 run,
-                NumberStyles.Float | NumberStyles.AllowThousands,
+                NumberStyles.Any & ~NumberStyles.AllowCurrencySymbol,
                 CultureInfo.CurrentCulture,
                 out number
             );

@@ -60,6 +60,7 @@ static class JsonPathWriter
     {
         try
         {
+            // The game runs under the invariant culture, and documents hold numbers in that form on every device.
             slot.Replace(Convert.ChangeType(value, type, CultureInfo.InvariantCulture));
         }
         catch (Exception error) when (StoredValue.IsConversionError(error))

@@ -65,6 +65,7 @@ public class EditableSerializableDictionary<TKey, TValue, TPair> : IDictionary<T
         m_Dictionary.Clear();
         foreach (var pair in m_KeyValuePairList)
         {
+            // A pair left without a key is passed over too: a map can hold no entry under none.
             if (pair.Key is { } key)
                 m_Dictionary.TryAdd(key, pair.Value!);
         }

@@ -2,6 +2,8 @@ using System.Security.Cryptography.X509Certificates;
 
 namespace Tovan;
 
+// A class of its own rather than a kind of handler: a web request here takes the check itself, which a request is handed
+// as this handler's ValidateCertificate.
 /// <summary>Trusts only a server whose certificate carries one public key, given as upper-case hexadecimal text.</summary>
 public sealed class CertificateHandler(string publicKey)
 {

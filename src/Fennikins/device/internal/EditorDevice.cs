@@ -13,5 +13,6 @@ public sealed class EditorDevice : IDevice
 
     public void Log(string message) => Detovan.Log(nameof(EditorDevice), message);
 
+    // No IsInternal= here: asking this device refuses, and its text must not throw.
     public override string ToString() => $"{nameof(EditorDevice)} (Name=\"{Name}\")";
 }

@@ -72,6 +72,13 @@ public class ScrollTouchController : BaseTouchable, ITouchable
             ?? throw new InvalidOperationException("A list's touch area needs a camera to follow the finger.");
     ListAxis Axis => new(List?.IsVertical == true);
 
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        UnregisterTouchComponent();
+        (m_ScrollItemController, m_AssignedCamera) = (null, null);
+    }
+
     public virtual bool OnTouchBegan(TouchEvent touch)
     {
         if (List is { IsItemContainerDragged: true } or { ItemContainers.Count: 0 })
@@ -83,6 +90,19 @@ public class ScrollTouchController : BaseTouchable, ITouchable
         m_ScreenPoint = Camera.WorldToScreen(Transform.Position);
         m_OffSet = Transform.Position - AtOwnDepth(touch);
         return List?.OnTouchStart(this) ?? false;
+    }
+
+    protected override void WhenCreated()
+    {
+        if (List is { } list)
+            RegisterObserver(list);
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        // None once the GUI camera is gone: the area still listens, and moves do nothing.
+        m_AssignedCamera = m_AssignedCamera.OrNull() ?? CameraManager.Instance.GUICamera;
+        RegisterTouchComponent();
     }
 
     public virtual void OnTouchMoved(TouchEvent touch)
@@ -146,26 +166,6 @@ public class ScrollTouchController : BaseTouchable, ITouchable
     }
 
     public void CancelTouches() => m_TouchComponent?.getTouchHandler().CancelAllTouches();
-
-    protected override void WhenCreated()
-    {
-        if (List is { } list)
-            RegisterObserver(list);
-    }
-
-    protected override void BeforeFirstFrame()
-    {
-        // None once the GUI camera is gone: the area still listens, and moves do nothing.
-        m_AssignedCamera = m_AssignedCamera.OrNull() ?? CameraManager.Instance.GUICamera;
-        RegisterTouchComponent();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        UnregisterTouchComponent();
-        (m_ScrollItemController, m_AssignedCamera) = (null, null);
-    }
 
     Vector3 AtOwnDepth(TouchEvent touch) => Camera.ScreenToWorld(touch.position.WithZ(m_ScreenPoint.Z));
 }

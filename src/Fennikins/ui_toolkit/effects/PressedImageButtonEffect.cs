@@ -18,16 +18,7 @@ public class PressedImageButtonEffect : TNUIButtonEffect
     [Authored]
     Sprite? m_PressedSprite;
 
-    /// <summary>A label that sinks with the button's face.</summary>
-    [Authored]
-    RectTransform? m_SinkingContent;
-
-    /// <summary>How far the button's content sinks while held down, in layout units.</summary>
-    [Authored]
-    float m_SinkDepth = 7;
-
     Sprite? m_OriginalSprite;
-    float m_Sunk;
 
     protected override void WhenCreated()
     {
@@ -39,21 +30,17 @@ public class PressedImageButtonEffect : TNUIButtonEffect
     protected override void OnButtonPressed(ITNUIButton button)
     {
         base.OnButtonPressed(button);
-        Show(m_PressedSprite ?? m_OriginalSprite, m_SinkDepth);
+        // Without a pressed picture the button keeps its own, rather than showing none while held.
+        Show(m_PressedSprite ?? m_OriginalSprite);
     }
 
     protected override void OnButtonReleased(ITNUIButton button)
     {
         base.OnButtonReleased(button);
-        Show(m_OriginalSprite, 0);
+        Show(m_OriginalSprite);
     }
 
-    protected override void OnButtonDeselected(ITNUIButton button) => Show(m_OriginalSprite, 0);
+    protected override void OnButtonDeselected(ITNUIButton button) => Show(m_OriginalSprite);
 
-    void Show(Sprite? sprite, float depth)
-    {
-        m_Image?.Sprite = sprite;
-        m_SinkingContent.OrNull()?.AnchoredPosition += new Vector2(0, m_Sunk - depth);
-        m_Sunk = depth;
-    }
+    void Show(Sprite? sprite) => m_Image?.Sprite = sprite;
 }

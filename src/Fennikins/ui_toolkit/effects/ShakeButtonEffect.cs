@@ -23,6 +23,8 @@ public class ShakeButtonEffect : TNUIButtonEffect
     [Authored]
     Vector3 m_InitialPosition;
 
+    // Left out: m_CurrentPosition, the last position written. Nothing reads it; the transform holds it.
+
     float m_HorizontalShakeTimer;
     float m_VerticalShakeTimer;
     bool m_ShakeEnabled;

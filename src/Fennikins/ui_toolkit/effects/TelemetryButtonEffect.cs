@@ -6,7 +6,8 @@ public class TelemetryButtonEffect : TNUIButtonEffect
     const string STATE_DELIMITER = "_";
     const string TOKEN_DELIMITER = ".";
 
-    // Sending consults no list of allowed events, so no flag to pass such a list by (m_IgnoreWhitelist) is kept.
+    // Left out: m_IgnoreWhitelist and the class LogEvent's flag of that name. Sending never consults them, so a
+    // button's events always pass the analytics services' list of allowed events; nothing here gets around it.
 
     /// <summary>Name of the telemetry event the button sends; the state, such as Tapped, is added to it.</summary>
     [Authored]
@@ -58,7 +59,6 @@ public class TelemetryButtonEffect : TNUIButtonEffect
         LogEvent(FormatEventName(m_EventName, eventTypeName), new Dictionary<string, string>(m_Parameters));
     }
 
-    // A button's events always go through the telemetry's whitelist: the effect has no setting to get around it.
     public static void LogEvent(string? eventName, Dictionary<string, string> parameters)
     {
         if (!string.IsNullOrEmpty(eventName))

@@ -12,6 +12,8 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
     public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
     public const int SERIALIZATION_VERSION = 0;
 
+    // Left out: the writing options of the document (compact, keys sorted), since the game only ever reads it.
+
     [ConfigKey]
     const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_FennikinsData";
 

@@ -33,6 +33,7 @@ public class FennikinProgression : IComparable<FennikinProgression>, ISerializab
     /// <summary>Its diorama is complete.</summary>
     bool m_EarnsDoubleXP;
 
+    // A temporary copy gets an idle timer too, so that asking it whether it rests answers rather than fails.
     InternetTimer m_FatigueTimer = new();
 
     /// <summary>When it last joined a line-up, by the device's clock.</summary>

@@ -35,6 +35,7 @@ public static partial class StoreUtilities
                 || (eFennikinId.ALL_CLASSIC.Contains(id) && IsFennikPurchased(id));
         }
         Saves.AddCloudKey(KeyOf(FTUX_FENNIKS), useEncryption: false);
+        // Read without empty entries: an empty save would otherwise give a first entry "" that every later save keeps.
         m_UnlockedFTUXFenniks = [.. SaveUtilities.StringToArray(Saves.Load(KeyOf(FTUX_FENNIKS), ""))];
     }
 

@@ -13,7 +13,8 @@ public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
     const float OVERLAY_FADE_TIME = 0.5f;
     const float FADE_IN_TARGET = 0.5f;
     static readonly Vector3 OFFSCREEN_POSITION = new(-2000f, 0f, 0f);
-    static readonly Vector3 OVERLAY_POSITION = new(0f, 0f, -60f);
+
+    readonly Vector3 OVERLAY_POSITION = new(0f, 0f, -60f);
 
     Renderer? m_Overlay;
     BoostSequence? m_BoostPurchaseSequence;
@@ -64,6 +65,7 @@ public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
 
     void ParkSequence() => Sequence.Transform.Position = OFFSCREEN_POSITION;
 
+    // Takes no choice of an immediate fade: the overlay always fades gradually.
     void FadeOverlay(bool fadein, Action onDoneFade)
     {
         m_Fade?.Stop();

@@ -25,16 +25,15 @@ public class PurchaseSequence : Component
     [Authored]
     Transform m_SteerTargetTransform = null!;
 
-    protected readonly Timer m_SequenceTimer = new();
-    protected SceneObject? m_PurchaseObject;
-    protected Vector3 m_PurchaseObjectMinScale;
-    protected Vector3 m_PurchaseObjectMaxScale;
-
-    readonly Timer m_PurchaseObjectTimer = new();
-    Vector3 m_SteerTargetInitialScale;
     Vector3 m_SteerTargetEndScale;
+    Vector3 m_SteerTargetInitialScale;
+    protected readonly Timer m_SequenceTimer = new();
     StoppableRoutine? m_Fade;
     Action? m_OnSequenceComplete;
+    protected SceneObject? m_PurchaseObject;
+    readonly Timer m_PurchaseObjectTimer = new();
+    protected Vector3 m_PurchaseObjectMaxScale;
+    protected Vector3 m_PurchaseObjectMinScale;
     EaseType m_CurrentEaseType;
     bool m_FirstParticleHit;
 
@@ -115,10 +114,18 @@ public class PurchaseSequence : Component
         }
     }
 
-    protected virtual void UpdateTargetScale() => ScaleTarget(StepProgress);
+    protected virtual void UpdateTargetScale() =>
+        m_SteerTargetTransform.LocalScale = Maths.Lerp(m_SteerTargetInitialScale, m_SteerTargetEndScale, StepProgress);
 
     protected virtual void UpdateTargetScaleUsingAnimCurve() =>
-        ScaleTarget(m_SteerTargetBounceCurve.Evaluate(m_SequenceTimer.Ratio));
+        m_SteerTargetTransform.LocalScale = Maths.Lerp(
+            m_SteerTargetInitialScale,
+            m_SteerTargetEndScale,
+            m_SteerTargetBounceCurve.Evaluate(m_SequenceTimer.Ratio)
+        ) with
+        {
+            Z = 1f,
+        };
 
     protected virtual void StartSequenceTimer(
         float time,
@@ -148,16 +155,10 @@ public class PurchaseSequence : Component
             return;
         m_FirstParticleHit = true;
         m_SteerTargetInitialScale = m_SteerTargetTransform.LocalScale;
-        m_SteerTargetEndScale = m_SteerTargetInitialScale * STEER_TARGET_SCALE_RATIO;
+        m_SteerTargetEndScale = (m_SteerTargetInitialScale * STEER_TARGET_SCALE_RATIO) with { Z = 1f };
         StartSequenceTimer(STEER_TARGET_SCALE_TIME, null, UpdateTargetScale, EaseType.QuadOut);
     }
 
     protected void ScalePurchaseObject(float ratio) =>
         PurchaseTransform.LocalScale = Maths.Lerp(m_PurchaseObjectMinScale, m_PurchaseObjectMaxScale, ratio);
-
-    void ScaleTarget(float ratio) =>
-        m_SteerTargetTransform.LocalScale = Maths.Lerp(m_SteerTargetInitialScale, m_SteerTargetEndScale, ratio) with
-        {
-            Z = 1f,
-        };
 }

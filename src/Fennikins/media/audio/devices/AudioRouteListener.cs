@@ -38,6 +38,7 @@ public sealed class AudioRouteListener : Component
 
     protected override void WhenDestroyed()
     {
+        // A stray second listener going must not take the instance, and its subscriber, away from the one that stays.
         if (m_Instance == this)
             m_Instance = null;
     }

@@ -1,6 +1,7 @@
 namespace Tovan;
 
-// The selection, what screens ask of the list, and the way of touches to the behaviour.
+// The selection, the snaps, and the way of touches to the behaviour. The commands that a derived list may replace
+// stand in ScrollItemController.cs with the other such operations, in their order.
 public partial class ScrollItemController
 {
     public int CurrentDataItemIndex => m_CurrentDataItemIndex;
@@ -47,51 +48,6 @@ public partial class ScrollItemController
         return ItemShownBy(m_SelectedIndex);
     }
 
-    public virtual int GetSelectedComponentIndex()
-    {
-        PrepareSelection();
-        return m_ScrollItemReferenceIndex.ElementAtOrDefault(m_SelectedIndex);
-    }
-
-    public virtual float GetSelectedItemSpace()
-    {
-        var bounds = BoundsAt(m_SelectedIndex);
-        return Axis.Along(bounds.Size + PositionAt(m_SelectedIndex) - bounds.Center) * 2f + PaddingPerItem;
-    }
-
-    public virtual bool CanScrollToIndex(int index) =>
-        m_ScrollData.IsAlive() && m_ItemContainers.Count >= 2 && (m_IsLoopable || (index >= 0 && index < DataCount));
-
-    public virtual void ScrollTo(
-        float velocity,
-        int index,
-        bool scrollToClosest = true,
-        bool ignoreCurrentIndex = false
-    )
-    {
-        if (CanScrollToIndex(index))
-            m_ScrollBehaviour?.ScrollTo(velocity, index, scrollToClosest, ignoreCurrentIndex);
-    }
-
-    public virtual void ScrollTo(
-        float velocity,
-        string itemId,
-        bool scrollToClosest = true,
-        bool ignoreCurrentIndex = false
-    )
-    {
-        if (m_ScrollData?.GetIndex(itemId) is >= 0 and int index)
-            ScrollTo(velocity, index, scrollToClosest, ignoreCurrentIndex);
-        else
-            Log.Warning("Invalid index to scroll to");
-    }
-
-    public virtual void ScrollToNext() => ScrollFromSelection(1);
-
-    public virtual void ScrollToPrevious() => ScrollFromSelection(-1);
-
-    public virtual void ScrollToNearest() => ScrollFromSelection(0);
-
     /// <summary>Rebuilds the list around an item, without motion.</summary>
     public override void SnapToItem(int index)
     {
@@ -110,14 +66,6 @@ public partial class ScrollItemController
             Log.Warning($"SnapToItem: Invalid index to snap to, requested name was: {itemId}");
     }
 
-    public virtual void ScrollLoop(float velocity, bool upward = true)
-    {
-        if (m_IsLoopable)
-            m_ScrollBehaviour?.ScrollLoop(velocity == 0f ? m_ScrollVelocity : MathF.Abs(velocity), upward);
-    }
-
-    public virtual void StopScroll() => m_ScrollBehaviour?.StopScroll();
-
     public override void Scroll360Momentum() => Momentum?.Scroll360();
 
     public List<ItemContainer> GetItemContainersBefore(Vector3 position) => ContainersBeside(position, -1f);
@@ -132,21 +80,6 @@ public partial class ScrollItemController
             GetItemContainersAfter(position).Where(each => each.ScrollDataItem?.ItemId != excludedItemId),
             position
         );
-
-    public virtual void UpdateItemContainersList(SceneObject newContainer, SceneObject oldContainer)
-    {
-        Initialize();
-        var replaced = oldContainer.GetComponent<ItemContainer>();
-        for (var i = 0; i < m_ItemContainers.Count; i++)
-        {
-            var slot = m_ItemContainers[i];
-            if (
-                slot == oldContainer
-                || (replaced is not null && slot.OrNull()?.GetComponent<ItemContainer>() == replaced)
-            )
-                m_ItemContainers[i] = newContainer;
-        }
-    }
 
     public override void OnNotify(ISubject subject, object? args)
     {

@@ -1,6 +1,7 @@
 namespace Tovan;
 
-// Which item each container shows, and where the containers stand.
+// Which item each container shows, and where the containers stand. The steps that a derived list may replace stand
+// in ScrollItemController.cs, in their order.
 public partial class ScrollItemController
 {
     float WindowLength => Vector3.Distance(m_BeginClippingPoint.Position, m_EndClippingPoint.Position);
@@ -53,12 +54,6 @@ public partial class ScrollItemController
 
     public int GetVisibleCount() => Items.Count(item => item.ShowInTray);
 
-    /// <summary>The length that the whole list needs.</summary>
-    public virtual float CalculateScrollerDistance() =>
-        m_UseFixedSpacing
-            ? Items.Sum(item => PaddingPerItem + LengthOf(item))
-            : GetTotalColliderSpace() + PaddingPerItem * (GetVisibleCount() - 1);
-
     /// <summary>How far from the list's axis the item's alignment puts the middle of a container.</summary>
     public float GetScrollItemContainerAdjustment(SceneObject? slot)
     {
@@ -84,35 +79,6 @@ public partial class ScrollItemController
         slot.LocalPosition = Axis.WithAcross(slot.LocalPosition, across);
     }
 
-    /// <summary>0 when no container shows the item.</summary>
-    public virtual int GetItemContainerIndex(int dataIndex) =>
-        Math.Max(0, Array.IndexOf(m_ScrollItemReferenceIndex, dataIndex));
-
-    public virtual int GetPreviousIndex(int index) => (index < 1 ? m_ItemContainers.Count : index) - 1;
-
-    public virtual int GetNextIndex(int index) => index + 1 < m_ItemContainers.Count ? index + 1 : 0;
-
-    public virtual int GetPreviousDataIndex(int dataIndex) => (dataIndex < 1 ? DataCount : dataIndex) - 1;
-
-    public virtual int GetNextDataIndex(int dataIndex) => dataIndex + 1 < DataCount ? dataIndex + 1 : 0;
-
-    public virtual int GetTopIndex() => LiveContainers.OrderBy(i => Axis.Progress(PositionAt(i))).FirstOrDefault();
-
-    public virtual int GetBottomIndex() =>
-        LiveContainers.OrderByDescending(i => Axis.Progress(PositionAt(i))).FirstOrDefault();
-
-    protected virtual void AssignPadding() =>
-        m_PaddingPerItem = m_UseFixedSpacing
-            ? FixedPadding
-            // A list whose items are all hidden shares its room among none: its padding must stay a number.
-            : (WindowLength - GetTotalColliderSpace()) / Math.Max(1, GetVisibleCount());
-
-    protected virtual float GetTotalColliderSpace() =>
-        LiveContainers.Where(i => ItemShownBy(i)?.ShowInTray == true).Sum(i => Axis.Along(BoundsAt(i).Size));
-
-    protected virtual void DetectIsScrollable() =>
-        m_ScrollBehaviour?.IsScrollable = CalculateScrollerDistance() > WindowLength;
-
     protected override void AdjustItemContainerPosition()
     {
         for (var i = 0; i < m_ItemContainers.Count; i++)
@@ -120,35 +86,6 @@ public partial class ScrollItemController
             PlaceBeside(i, i == 0 ? new Bounds(m_BeginClippingPoint.Position, Vector3.Zero) : BoundsAt(i - 1), 1f);
             m_ScrollItemContainersOffset[i] = PositionAt(i);
         }
-    }
-
-    protected virtual void CenterItemContainers(int startIndex)
-    {
-        if (m_ScrollBehaviour is not { } behaviour)
-            return;
-
-        var start = GetItemContainerIndex(startIndex);
-        if (!m_FirstItemAtBegin)
-        {
-            var shift = Axis.Step(Axis.Along(CenterPoint.Position - m_ScrollItemContainersOffset[start]));
-            var isUpwards = m_IsVertical ? shift.Y >= 0f : shift.X < 0f;
-            _ = isUpwards ? behaviour.MoveUpwards(shift) : behaviour.MoveDownwards(shift);
-        }
-        else if (DataCount - startIndex < m_ItemContainers.Count)
-        {
-            var inset = Axis.Onward * (PaddingPerItem + Axis.Along(BoundsAt(start).Extents));
-            behaviour.MoveUpwards(Axis.Step(Axis.Along(m_BeginClippingPoint.Position - PositionAt(start)) + inset));
-        }
-        behaviour.ResetScrollState();
-    }
-
-    protected virtual void ResetScrollItemContainerOffset()
-    {
-        foreach (var i in LiveContainers)
-            m_ScrollItemContainersOffset[i] = Axis.WithAlong(
-                m_ScrollItemContainersOffset[i],
-                Axis.Along(PositionAt(i))
-            );
     }
 
     ScrollDataItem? ItemShownBy(int index) =>

@@ -198,14 +198,34 @@ public partial class ScrollItemController : BaseItemController
     MomentumScrollBehaviour? Momentum => m_ScrollBehaviour as MomentumScrollBehaviour;
     OneSlideScrollBehaviour? OneSlide => m_ScrollBehaviour as OneSlideScrollBehaviour;
 
-    public override void Initialize(bool force = false)
+    // The operations that a derived list may replace, in the order in which they were added.
+    protected override void EachFrame() => m_ScrollBehaviour?.Update();
+
+    public virtual void UpdateItemContainersList(SceneObject newContainer, SceneObject oldContainer)
     {
-        if (m_IsInitialized && !force)
-            return;
-        base.Initialize(force);
-        InitBehaviour();
-        NewTables();
-        m_MaxScrollableAngleRatio = MathF.Tan(m_MaxScrollableAngleInDegrees * Maths.DegreesToRadians);
+        Initialize();
+        var replaced = oldContainer.GetComponent<ItemContainer>();
+        for (var i = 0; i < m_ItemContainers.Count; i++)
+        {
+            var slot = m_ItemContainers[i];
+            if (
+                slot == oldContainer
+                || (replaced is not null && slot.OrNull()?.GetComponent<ItemContainer>() == replaced)
+            )
+                m_ItemContainers[i] = newContainer;
+        }
+    }
+
+    public virtual int GetSelectedComponentIndex()
+    {
+        PrepareSelection();
+        return m_ScrollItemReferenceIndex.ElementAtOrDefault(m_SelectedIndex);
+    }
+
+    public virtual float GetSelectedItemSpace()
+    {
+        var bounds = BoundsAt(m_SelectedIndex);
+        return Axis.Along(bounds.Size + PositionAt(m_SelectedIndex) - bounds.Center) * 2f + PaddingPerItem;
     }
 
     public virtual void ResetScrollController()
@@ -218,11 +238,75 @@ public partial class ScrollItemController : BaseItemController
         InitContainers();
     }
 
-    public override void ClearScrollController()
+    public virtual int GetPreviousIndex(int index) => (index < 1 ? m_ItemContainers.Count : index) - 1;
+
+    public virtual int GetNextIndex(int index) => index + 1 < m_ItemContainers.Count ? index + 1 : 0;
+
+    public virtual int GetPreviousDataIndex(int dataIndex) => (dataIndex < 1 ? DataCount : dataIndex) - 1;
+
+    public virtual int GetNextDataIndex(int dataIndex) => dataIndex + 1 < DataCount ? dataIndex + 1 : 0;
+
+    public virtual int GetTopIndex() => LiveContainers.OrderBy(i => Axis.Progress(PositionAt(i))).FirstOrDefault();
+
+    public virtual int GetBottomIndex() =>
+        LiveContainers.OrderByDescending(i => Axis.Progress(PositionAt(i))).FirstOrDefault();
+
+    public virtual void ScrollTo(
+        float velocity,
+        int index,
+        bool scrollToClosest = true,
+        bool ignoreCurrentIndex = false
+    )
     {
-        m_ScrollBehaviour?.ResetScrollState();
-        base.ClearScrollController();
+        if (CanScrollToIndex(index))
+            m_ScrollBehaviour?.ScrollTo(velocity, index, scrollToClosest, ignoreCurrentIndex);
     }
+
+    public virtual void ScrollTo(
+        float velocity,
+        string itemId,
+        bool scrollToClosest = true,
+        bool ignoreCurrentIndex = false
+    )
+    {
+        if (m_ScrollData?.GetIndex(itemId) is >= 0 and int index)
+            ScrollTo(velocity, index, scrollToClosest, ignoreCurrentIndex);
+        else
+            Log.Warning("Invalid index to scroll to");
+    }
+
+    public virtual void ScrollToNext() => ScrollFromSelection(1);
+
+    public virtual void ScrollToPrevious() => ScrollFromSelection(-1);
+
+    public virtual void ScrollToNearest() => ScrollFromSelection(0);
+
+    public virtual bool CanScrollToIndex(int index) =>
+        m_ScrollData.IsAlive() && m_ItemContainers.Count >= 2 && (m_IsLoopable || (index >= 0 && index < DataCount));
+
+    public virtual void ScrollLoop(float velocity, bool upward = true)
+    {
+        if (m_IsLoopable)
+            m_ScrollBehaviour?.ScrollLoop(velocity == 0f ? m_ScrollVelocity : MathF.Abs(velocity), upward);
+    }
+
+    public virtual void StopScroll() => m_ScrollBehaviour?.StopScroll();
+
+    /// <summary>0 when no container shows the item.</summary>
+    public virtual int GetItemContainerIndex(int dataIndex) =>
+        Math.Max(0, Array.IndexOf(m_ScrollItemReferenceIndex, dataIndex));
+
+    /// <summary>The length that the whole list needs.</summary>
+    public virtual float CalculateScrollerDistance() =>
+        m_UseFixedSpacing
+            ? Items.Sum(item => PaddingPerItem + LengthOf(item))
+            : GetTotalColliderSpace() + PaddingPerItem * (GetVisibleCount() - 1);
+
+    protected virtual void DetectIsScrollable() =>
+        m_ScrollBehaviour?.IsScrollable = CalculateScrollerDistance() > WindowLength;
+
+    protected virtual float GetTotalColliderSpace() =>
+        LiveContainers.Where(i => ItemShownBy(i)?.ShowInTray == true).Sum(i => Axis.Along(BoundsAt(i).Size));
 
     protected virtual void InitBehaviour()
     {
@@ -238,6 +322,57 @@ public partial class ScrollItemController : BaseItemController
             eScrollBehaviour.ONESLIDE => new OneSlideScrollBehaviour(this),
             _ => new ScrollBehaviour(this),
         };
+    }
+
+    protected virtual void CenterItemContainers(int startIndex)
+    {
+        if (m_ScrollBehaviour is not { } behaviour)
+            return;
+
+        var start = GetItemContainerIndex(startIndex);
+        if (!m_FirstItemAtBegin)
+        {
+            var shift = Axis.Step(Axis.Along(CenterPoint.Position - m_ScrollItemContainersOffset[start]));
+            var isUpwards = m_IsVertical ? shift.Y >= 0f : shift.X < 0f;
+            _ = isUpwards ? behaviour.MoveUpwards(shift) : behaviour.MoveDownwards(shift);
+        }
+        else if (DataCount - startIndex < m_ItemContainers.Count)
+        {
+            var inset = Axis.Onward * (PaddingPerItem + Axis.Along(BoundsAt(start).Extents));
+            behaviour.MoveUpwards(Axis.Step(Axis.Along(m_BeginClippingPoint.Position - PositionAt(start)) + inset));
+        }
+        behaviour.ResetScrollState();
+    }
+
+    protected virtual void AssignPadding() =>
+        m_PaddingPerItem = m_UseFixedSpacing
+            ? FixedPadding
+            // A list whose items are all hidden shares its room among none: its padding must stay a number.
+            : (WindowLength - GetTotalColliderSpace()) / Math.Max(1, GetVisibleCount());
+
+    protected virtual void ResetScrollItemContainerOffset()
+    {
+        foreach (var i in LiveContainers)
+            m_ScrollItemContainersOffset[i] = Axis.WithAlong(
+                m_ScrollItemContainersOffset[i],
+                Axis.Along(PositionAt(i))
+            );
+    }
+
+    public override void Initialize(bool force = false)
+    {
+        if (m_IsInitialized && !force)
+            return;
+        base.Initialize(force);
+        InitBehaviour();
+        NewTables();
+        m_MaxScrollableAngleRatio = MathF.Tan(m_MaxScrollableAngleInDegrees * Maths.DegreesToRadians);
+    }
+
+    public override void ClearScrollController()
+    {
+        m_ScrollBehaviour?.ResetScrollState();
+        base.ClearScrollController();
     }
 
     protected override void AdjustContainerSize(int count)
@@ -264,8 +399,6 @@ public partial class ScrollItemController : BaseItemController
         base.ReduceContainerSize(count);
         FitTablesToPool();
     }
-
-    protected override void EachFrame() => m_ScrollBehaviour?.Update();
 
     protected override void WhenDestroyed()
     {

@@ -118,13 +118,16 @@ public sealed class BoardRulesTests : IDisposable
         }
         Assert.Equal(0f, board.FrozenTimerDuration);
 
-        // An explosion asked for by anything but a bomb is an error, and nobody is hit.
+        // An explosion asked for by anything but a bomb, or with no arguments, is one error and no warning, and nobody
+        // is hit.
         int errors = engine.Logged(LogLevel.Error).Count;
+        int warnings = engine.Logged(LogLevel.Warning).Count;
         GameEvents.Fire(GameEvent.ActionExplodeFenniks, fennik, [true, true, 3]);
-        Assert.Equal(
-            ["Wrong number/type of args passed to ActionExplodeFenniks. It expects: Bomb, bool, bool, int."],
-            engine.Logged(LogLevel.Error).Skip(errors)
-        );
+        GameEvents.Fire(GameEvent.ActionExplodeFenniks, fennik, []);
+        const string EXPLODE_ERROR =
+            "Wrong number/type of args passed to ActionExplodeFenniks. It expects: Bomb, bool, bool, int.";
+        Assert.Equal([EXPLODE_ERROR, EXPLODE_ERROR], engine.Logged(LogLevel.Error).Skip(errors));
+        Assert.Equal(warnings, engine.Logged(LogLevel.Warning).Count);
         Assert.Empty(board.EventListener!.PendingBombAttacks);
 
         // A toggle on the sender alone is an error that names what it was given.

@@ -232,6 +232,8 @@ public sealed class SpecialPlayTests : IDisposable
 
         Assert.True(specials.IsPushing);
         Assert.Contains(engine.Logged(LogLevel.Warning), line => line.Contains("without a number of rows"));
+        // The turn order ignores such a push without a report of its own.
+        Assert.DoesNotContain(engine.Logged(LogLevel.Warning), line => line.Contains("game event expects"));
         Assert.Equal(0, turns.PushedBackRows);
         engine.WaitUntil(() => !sugarpip.IsSpecialRunning);
         Assert.True(specials.IsRunning);

@@ -129,9 +129,12 @@ public partial class GameBoardEventListener
     void ActionSwapFennik(object? sender, object?[] args) =>
         ActionSwapFennik(sender, Read<BoardEvents.ActionSwapFennik>(args) ?? default);
 
-    // Missing arguments count as false, false and no power, which the rule then reports.
+    // Missing arguments count as false, false and no power, which the rule then reports as its one error.
     void ActionExplodeFenniks(object? sender, object?[] args) =>
-        ActionExplodeFenniks(sender, Read<BoardEvents.ActionExplodeFenniks>(args) ?? new(false, false, 0));
+        ActionExplodeFenniks(
+            sender,
+            GameEventArguments.TryRead<BoardEvents.ActionExplodeFenniks>(args) ?? new(false, false, 0)
+        );
 
     void FindWeakestAlly(object? sender, object?[] args)
     {

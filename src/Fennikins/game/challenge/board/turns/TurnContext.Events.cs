@@ -68,6 +68,13 @@ public partial class TurnContext
         AdjustSpawningMoveDistance();
     }
 
+    // A push without its number of rows pushes nothing back here, and is no fault of the board's: the specials report it.
+    protected void ActionPushBackGamePieces(object? sender, object?[] args)
+    {
+        if (GameEventArguments.TryRead<BoardEvents.ActionPushBackGamePieces>(args) is { } push)
+            ActionPushBackGamePieces(sender, push);
+    }
+
     protected void ActionPauseTimer(object? sender)
     {
         m_PushedBackGamePieces.AddRange(m_SpawningGamePieces);

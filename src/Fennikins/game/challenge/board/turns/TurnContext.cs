@@ -112,7 +112,7 @@ public partial class TurnContext : Context, IGameEventListener
             .On(GameEvent.OnGamePieceRemoved, OnGamePieceRemoved)
             .On(GameEvent.OnGamePieceStartedFalling, OnGamePieceStartedFalling)
             .On<BoardEvents.OnGamePieceDestroyed>(OnGamePieceDestroyed)
-            .On<BoardEvents.ActionPushBackGamePieces>(ActionPushBackGamePieces)
+            .On<BoardEvents.ActionPushBackGamePieces>(ActionPushBackGamePieces, ActionPushBackGamePieces)
             .On(GameEvent.ActionPauseTimer, ActionPauseTimer)
             .On(GameEvent.OnFennikinUnfrozen, OnFennikinUnfrozen)
             .On(GameEvent.OnFennikinRevived, OnFennikinRevived);
