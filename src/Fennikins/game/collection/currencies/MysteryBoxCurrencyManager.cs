@@ -9,16 +9,15 @@ namespace Fennikins;
 /// </remarks>
 public static class MysteryBoxCurrencyManager
 {
-    public static OrderedDictionary<eMysteryBoxType, Type> CURRENCY_DICTIONARY { get; } =
-        new()
-        {
-            [eMysteryBoxType.COMMON] = typeof(MysteryBoxCommonCurrency),
-            [eMysteryBoxType.RARE] = typeof(MysteryBoxRareCurrency),
-            [eMysteryBoxType.ULTRA_RARE] = typeof(MysteryBoxUltraRareCurrency),
-            [eMysteryBoxType.LEGENDARY] = typeof(MysteryBoxLegendaryCurrency),
-            [eMysteryBoxType.RAINBOW] = typeof(MysteryBoxRainbowCurrency),
-            [eMysteryBoxType.WINTER] = typeof(MysteryBoxWinterCurrency),
-        };
+    public static readonly OrderedDictionary<eMysteryBoxType, Type> CURRENCY_DICTIONARY = new()
+    {
+        [eMysteryBoxType.COMMON] = typeof(MysteryBoxCommonCurrency),
+        [eMysteryBoxType.RARE] = typeof(MysteryBoxRareCurrency),
+        [eMysteryBoxType.ULTRA_RARE] = typeof(MysteryBoxUltraRareCurrency),
+        [eMysteryBoxType.LEGENDARY] = typeof(MysteryBoxLegendaryCurrency),
+        [eMysteryBoxType.RAINBOW] = typeof(MysteryBoxRainbowCurrency),
+        [eMysteryBoxType.WINTER] = typeof(MysteryBoxWinterCurrency),
+    };
 
     /// <summary>Kept for this run only.</summary>
     static bool m_HasOpenedMysteryBox;

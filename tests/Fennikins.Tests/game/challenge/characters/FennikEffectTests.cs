@@ -88,4 +88,49 @@ public sealed class FennikEffectTests
         board.Stage.StepSeconds(1);
         Assert.Equal((false, 0f), (copy.SceneObject.ActiveSelf, Alpha()));
     }
+
+    [IsolatedFact]
+    public void AFrameRateEffectTellsItsEndOnceItPassesItsLastFrameAndAgainEachFrameAfter()
+    {
+        using var stage = Stage.Of(
+            "components: { ColorFramerateEffect: { m_NumFrames: 10, m_Framerate: 20, m_Colors: [] } }"
+        );
+        var effect = stage.Get<ColorFramerateEffect>();
+        var told = new List<int>();
+        effect.OnStop += () => told.Add(Time.FrameCount);
+        effect.Initialize(null, []);
+        effect.PlayVFX([]);
+        int start = Time.FrameCount;
+
+        stage.StepSeconds(0.6);
+
+        // Eleven frames at 20 a second pass after 0.55 s, that is 33 steps of the game's 60.
+        Assert.InRange(told[0] - start, 33, 34);
+        Assert.Equal(Enumerable.Range(told[0], told.Count), told);
+    }
+
+    [IsolatedTheory]
+    [InlineData(1.25f, 0f, 0.75f, 0.25f)]
+    [InlineData(2.5f, 0f, 0f, 1f)]
+    [InlineData(0f, 1f, 0f, 0f)]
+    public void AColourFrameRateEffectBlendsEachFrameIntoTheNext(float clipTime, float red, float green, float blue)
+    {
+        using var stage = Stage.Of(
+            "components: { ColorFramerateEffect: { m_Colors: [\"#ff0000\", \"#00ff00\", \"#0000ff\"] } }"
+        );
+
+        var colour = stage.Get<ColorFramerateEffect>().ColourAt(clipTime)!.Value;
+
+        Assert.Equal((red, green, blue), (colour.R, colour.G, colour.B), new ColourTolerance());
+    }
+
+    sealed class ColourTolerance : IEqualityComparer<(float, float, float)>
+    {
+        public bool Equals((float, float, float) a, (float, float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 1e-4f
+            && MathF.Abs(a.Item2 - b.Item2) < 1e-4f
+            && MathF.Abs(a.Item3 - b.Item3) < 1e-4f;
+
+        public int GetHashCode((float, float, float) value) => 0;
+    }
 }

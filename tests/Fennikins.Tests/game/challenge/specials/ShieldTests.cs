@@ -148,4 +148,56 @@ public class ShieldTests
             material.GetVector("_MaskCenter")
         );
     }
+
+    [IsolatedFact]
+    public void AShieldWithoutItsOptionalPartsStillRevealsAndEnds()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - name: Halo
+                template: Challenge/Specials/Shields/Halo
+                components: { SpriteOrbShield: { m_RevealParticles: ~, m_EffectRenderer: ~ } }
+              - name: Crystal
+                template: Challenge/Specials/Shields/Crystal
+                components: { CrystalShield: { m_DestroyEffect: ~ } }
+            """
+        );
+        var halo = stage["Halo"].GetComponent<SpriteOrbShield>()!;
+        var orb = stage["Halo/Body/Sprites/Orb"].GetComponent<TovanSprite>()!;
+        var crystal = stage["Crystal"].GetComponent<CrystalShield>()!;
+        halo.Reveal();
+        crystal.Reveal();
+
+        // With nothing to gather out of, the halo fades in at once: 0.25 s of delay and 0.5 s of fade.
+        stage.StepSeconds(0.8);
+        Assert.Equal(1f, orb.Alpha);
+
+        crystal.Destroy();
+        stage.Step();
+        Assert.False(crystal.IsAlive());
+    }
+
+    [IsolatedFact]
+    public void ABubbleReplacedBeforeItsRevealEndsFadesAwayWithoutEverSparkling()
+    {
+        using var stage = Stage.Of("children:\n  - { name: Shield, template: Challenge/Specials/Shields/Bubble }");
+        var shield = stage.Get<TovanAnimatorShield>();
+        var sparkles = stage["Shield/Body/Sparkles"].GetComponent<ParticleSystem>()!;
+        shield.Reveal();
+        stage.Step();
+
+        shield.Replace();
+        var sparkled = false;
+        stage.WaitUntil(
+            () =>
+            {
+                sparkled |= sparkles.IsAlive() && sparkles.IsPlaying;
+                return !shield.IsAlive();
+            },
+            what: "the replaced bubble to go"
+        );
+
+        Assert.False(sparkled);
+    }
 }
