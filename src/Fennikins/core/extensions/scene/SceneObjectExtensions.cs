@@ -50,6 +50,7 @@ public static class SceneObjectExtensions
         OwnMaterials(root).Where(material => material.HasProperty(Material.COLOR));
 
     /// <summary>Gives each renderer its own copy of its material, so that shared ones stay as they are.</summary>
+    // The object comes before its children here: each material is changed on its own, so the order changes nothing.
     static IEnumerable<Material> OwnMaterials(SceneObject root) =>
         root.GetComponentsInChildren<Renderer>(includeInactive: true).Select(renderer => renderer.OwnMaterial);
 }
