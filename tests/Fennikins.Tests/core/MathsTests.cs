@@ -114,6 +114,20 @@ public class MathsTests
     }
 
     [IsolatedFact]
+    public void AnArcNeedsTwoOrThreeNodesAndOtherwiseLeavesThePathAsItWas()
+    {
+        using var engine = TestEngine.Start();
+        var path = new SceneObject().AddComponent<BezierPath>();
+        List<Vector3> before = [.. path.Points];
+
+        path.GenerateFourPointBezier([Vector3.One], 1f, Space.Self);
+        path.GenerateFourPointBezier([Vector3.Zero, Vector3.One, Vector3.UnitX, Vector3.UnitY], 1f, Space.Self);
+
+        Assert.Equal(before, path.Points);
+        Assert.Equal((1, 1), (engine.Logged(LogLevel.Error).Count, engine.Logged(LogLevel.Warning).Count));
+    }
+
+    [IsolatedFact]
     public void AnAddedAnchorKeepsTheArc()
     {
         using var engine = TestEngine.Start();

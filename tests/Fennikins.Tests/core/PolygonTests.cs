@@ -38,6 +38,7 @@ public class PolygonTests
         Assert.Equal(new Vector2(3, 3), Line.GetIntersection(diagonal, new Line(new(3, 0), new(3, 1))));
         Assert.Equal(new Vector2(3, 3), Line.GetIntersection(new Line(new(3, 0), new(3, 1)), diagonal));
         Assert.True(float.IsNaN(Line.GetIntersection(diagonal, new Line(new(0, 1), new(1, 2))).X));
+        Assert.True(float.IsNaN(Polygon.GetRandomPoint([Vector2.Zero, Vector2.One, Vector2.UnitX], null).X));
 
         Vector2 a = new(0, 0),
             b = new(4, 0),

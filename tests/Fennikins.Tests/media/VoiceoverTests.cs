@@ -228,6 +228,41 @@ public sealed class VoiceoverTests
         Assert.Null(ended);
     }
 
+    /// <summary>A missing line is no request: asking for it does nothing and stopping it only warns.</summary>
+    [IsolatedFact]
+    public void NoLineIsPlayedStoppedOrClearedAndARunningOneCanBeJoined()
+    {
+        using var game = StartGame();
+        List<string> warnings = [];
+        void Collect(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Warning)
+                warnings.Add(entry.Message);
+        }
+        var line = Line("A", Low, 0.4);
+        Manager.Play(line);
+        game.Step();
+        Log.Written += Collect;
+        try
+        {
+            Manager.Play(null);
+            Manager.Stop(null);
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+        Assert.Throws<ArgumentNullException>("resource", () => Manager.ClearCallbacks(null!));
+
+        List<string> told = [];
+        Manager.AddCallback("A", onEnd: resource => told.Add($"{resource?.Name}:end"));
+        game.StepSeconds(0.6);
+
+        Assert.Equal(["Passed null resource into Stop()"], warnings);
+        Assert.Equal(["A:end"], told);
+        Assert.False(Manager.IsPlaying);
+    }
+
     [IsolatedFact]
     public void SilentLinesStillReachTheirEnd()
     {

@@ -283,8 +283,8 @@ public class CollectionRulesTests
             )
         );
         Assert.Contains(
-            "Failed to parse currency (Key: \"Bad_BitCurrency_Value\", Value: \"abc\"): it is not a whole number",
-            string.Join('\n', engine.Log.Select(entry => entry.Message))
+            engine.Log,
+            entry => entry.Message.EndsWith("Failed to parse currency (Key: \"Bad_BitCurrency_Value\", Value: \"abc\")")
         );
 
         valuation.LoadFromJsonFile(Document("{}"));
@@ -301,14 +301,17 @@ public class CollectionRulesTests
         }
     }
 
+    // An entry without a value is passed over in silence; any other that is no price is told once a run.
     [IsolatedTheory]
-    [InlineData("-1000", "is below zero")]
-    [InlineData("\"abc\"", "is not a whole number")]
-    [InlineData("2.5", "is not a whole number")]
-    [InlineData("true", "is not a number")]
-    [InlineData("null", "is not a number")]
-    public void APriceThatIsNoWholeNumberOfZeroOrMoreIsNoPrice(string price, string why)
+    [InlineData("-1000", "Refused currency below zero (Key: \"{0}\", Value: \"-1000\"): what it prices is not sold")]
+    [InlineData("\"abc\"", "Failed to parse currency (Key: \"{0}\", Value: \"abc\")")]
+    [InlineData("2.5", "Failed to parse currency (Key: \"{0}\", Value: \"2.5\")")]
+    [InlineData("true", "Failed to parse currency (Key: \"{0}\", Value: \"True\")")]
+    [InlineData("null", null)]
+    [InlineData("\"\"", null)]
+    public void APriceThatIsNoWholeNumberOfZeroOrMoreIsNoPrice(string price, string? told)
     {
+        const string Key = "PurchaseCost_Boost_HpCurrency_BitCurrency_Value";
         using var engine = TestEngine.Start();
         var valuation = DataAsset.Create<ProductValuationConfiguration>();
         var text = $$"""{"PurchaseCost_Boost_HpCurrency_BitCurrency_Value":{{price}},"Boost_HpCurrency_Value":3}""";
@@ -323,12 +326,11 @@ public class CollectionRulesTests
                 valuation.HasValue(typeof(HpCurrency), "Boost")
             )
         );
-        Assert.Single(
-            engine.Log,
-            entry =>
-                entry.Message.Contains("(Key: \"PurchaseCost_Boost_HpCurrency_BitCurrency_Value\"")
-                && entry.Message.Contains($": it {why}, and")
-        );
+        var logged = engine.Log.Where(entry => entry.Message.Contains(Key)).Select(entry => entry.Message).ToList();
+        if (told is null)
+            Assert.Empty(logged);
+        else
+            Assert.Single(logged, message => message.EndsWith(string.Format(CultureInfo.InvariantCulture, told, Key)));
 
         static JSONFile Document(string text)
         {

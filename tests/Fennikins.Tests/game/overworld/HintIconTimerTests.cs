@@ -51,4 +51,24 @@ public sealed class HintIconTimerTests
             game.Stepped -= countdown.UpdateTimer;
         }
     }
+
+    /// <summary>Under an icon of no running event the countdown is hidden, and neither an update nor a fade reaches it.</summary>
+    [IsolatedFact]
+    public void ACountdownOfNoRunningEventStaysHiddenAndUntouched()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        var icon = EngineObject.Instantiate(Resources.Require<SceneObject>("Prefabs/Overworld/Hints/HintIcon"));
+        icon.RequireComponent<HintIcon>().Enabled = false;
+        var countdown = icon.GetComponentInChildren<HintIconTimerDisplay>()!;
+        var text = countdown.GetComponentInChildren<MultiShadowTextOutline>()!;
+        countdown.Initialize(eTimedEvent.NONE);
+        var (shown, colour) = (text.CurrentText, text.Text.Color);
+
+        countdown.SetTimeDisplayAlpha(0.25f);
+        for (int frame = 0; frame < 10; frame++, game.Step())
+            countdown.UpdateTimer();
+
+        Assert.Equal((false, shown, colour), (text.SceneObject.ActiveSelf, text.CurrentText, text.Text.Color));
+    }
 }

@@ -151,6 +151,25 @@ public sealed class ListTouchTests
         );
     }
 
+    /// <summary>A row whose handler the touch manager let go of takes touches again once it is given a priority.</summary>
+    [IsolatedFact]
+    public void ARowGivenAPriorityIsRegisteredAgainWhenTheManagerLostItsHandler()
+    {
+        using var engine = Open(out var list, out var heard);
+        var rows = list.ItemContainers.Select(slot => slot.RequireComponent<ItemContainer>()).ToList();
+        foreach (var handler in TouchManager.Instance.TouchHandlers.ToList())
+        {
+            if (rows.Exists(row => row.SceneObject == handler.m_delegate?.Owner))
+                TouchManager.Instance.RemoveTouchHandler(handler);
+        }
+        engine.Tap(RowsMiddle);
+        Assert.Empty(Taps(heard));
+
+        rows.ForEach(row => row.TouchPriority = TouchHandler.Priority.Interface6);
+        engine.Tap(RowsMiddle);
+        Assert.Equal(["tap 1"], Taps(heard));
+    }
+
     /// <summary>The GUI camera gone, a list still starts: its rows are left without a camera, and so claim no touch.</summary>
     [IsolatedFact]
     public void AListWhoseGuiCameraIsGoneStillStarts()

@@ -43,11 +43,7 @@ public class TransformBounce : Component
         set => m_ItemToMove = value;
     }
 
-    public Vector3 StartPosition
-    {
-        get => m_StartPosition;
-        set => m_StartPosition = value;
-    }
+    public Vector3 StartPosition => m_StartPosition;
 
     public float DefaultDelay => m_DefaultDelay;
     public bool IsUpdating => m_IsUpdatingBounce;

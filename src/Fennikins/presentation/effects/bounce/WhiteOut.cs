@@ -52,6 +52,7 @@ public class WhiteOut : Component
 
     public void BeginWhiteOut()
     {
+        // The capture is drawn onto the renderer's material, so without a renderer there is nothing to capture into.
         if (m_Renderer is { } renderer && renderer.IsAlive())
             Begin(renderer);
     }
@@ -105,6 +106,7 @@ public class WhiteOut : Component
     {
         m_FadeRoutine?.Stop();
         m_FadeRoutine = null;
+        // Stopping the fade also skips its clean-up, which would have released the capture.
         CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
     }
 

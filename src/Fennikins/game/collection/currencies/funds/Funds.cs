@@ -11,6 +11,7 @@ public sealed class Funds<T> : IFunds
     const float MAX_TOTAL_SPENT = int.MaxValue;
 
     Action<IFunds>? m_AmountChanged;
+    readonly Type m_CurrencyType = typeof(T);
     float m_Amount;
     float m_MaxAmount = float.MaxValue;
     float m_MinAmount = -float.MaxValue;
@@ -23,11 +24,13 @@ public sealed class Funds<T> : IFunds
         if (string.IsNullOrEmpty(key))
             return;
         m_Key = string.Format(CultureInfo.InvariantCulture, "{0}.{1}", key, Name);
-        m_Amount = Load(m_Key);
+        AddEncryptedKey(m_Key);
+        m_Amount = Load(m_Key, 0f);
         if (string.IsNullOrEmpty(totalAmountSpentKeySuffix))
             return;
         m_TotalAmountSpentKey = string.Format(CultureInfo.InvariantCulture, "{0}.{1}", key, totalAmountSpentKeySuffix);
-        m_TotalAmountSpent = Load(m_TotalAmountSpentKey);
+        AddEncryptedKey(m_TotalAmountSpentKey);
+        m_TotalAmountSpent = Load(m_TotalAmountSpentKey, 0f);
     }
 
     public event Action<IFunds>? AmountChanged
@@ -36,7 +39,7 @@ public sealed class Funds<T> : IFunds
         remove => m_AmountChanged -= value;
     }
 
-    public Type CurrencyType => typeof(T);
+    public Type CurrencyType => m_CurrencyType;
 
     public float MaxAmount
     {
@@ -65,7 +68,8 @@ public sealed class Funds<T> : IFunds
         WarnUnlessPositive(total, "spend");
         Keep(m_Amount - total);
         m_TotalAmountSpent = Math.Clamp(m_TotalAmountSpent + total, 0f, MAX_TOTAL_SPENT);
-        Save(m_TotalAmountSpentKey, m_TotalAmountSpent);
+        if (m_TotalAmountSpentKey is not null)
+            Save(m_TotalAmountSpentKey, m_TotalAmountSpent);
         if (!string.IsNullOrEmpty(productID))
         {
             Report(
@@ -123,7 +127,10 @@ public sealed class Funds<T> : IFunds
     public float GetAmount()
     {
         if (m_Key is not null)
-            m_Amount = Load(m_Key);
+        {
+            AddEncryptedKey(m_Key);
+            m_Amount = Load(m_Key, 0f);
+        }
         return InRange(m_Amount);
     }
 
@@ -136,19 +143,11 @@ public sealed class Funds<T> : IFunds
         + string.Format(CultureInfo.CurrentCulture, "MinAmount={0}", m_MinAmount)
         + ")";
 
-    static float Load(string key)
-    {
-        SaveManager.Instance.AddEncryptedKey(key);
-        return SaveManager.Instance.Load(key, 0f);
-    }
+    static float Load(string key, float defaultValue) => SaveManager.Instance.Load(key, defaultValue);
 
-    static void Save(string? key, float value)
-    {
-        if (key is null)
-            return;
-        SaveManager.Instance.AddEncryptedKey(key);
-        SaveManager.Instance.Save(key, value);
-    }
+    static void Save(string key, float value) => SaveManager.Instance.Save(key, value, allowCloud: true);
+
+    static void AddEncryptedKey(string key) => SaveManager.Instance.AddEncryptedKey(key);
 
     static void Report(string message) => Detovan.Log(DETOVAN_KEY, message);
 
@@ -182,6 +181,9 @@ public sealed class Funds<T> : IFunds
     void Keep(float amount)
     {
         m_Amount = InRange(amount);
+        if (m_Key is null)
+            return;
+        AddEncryptedKey(m_Key);
         Save(m_Key, m_Amount);
     }
 }

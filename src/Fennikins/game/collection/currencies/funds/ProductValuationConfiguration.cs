@@ -11,14 +11,18 @@ public sealed class ProductValuationConfiguration : SwrveDynamicConfiguration
     public const string DEFAULT_ENTRY_KEY_FORMAT = "{0}_{1}_Value";
     static readonly List<string> IGNORED_KEYS = ["Metadata", JSONFile.HASH_KEY];
 
+    const string PARSE_FAILURE_FORMAT = "Failed to parse currency (Key: \"{0}\", Value: \"{1}\")";
+    const string BELOW_ZERO_FORMAT =
+        "Refused currency below zero (Key: \"{0}\", Value: \"{1}\"): what it prices is not sold";
+
     readonly Dictionary<string, int> m_ProductCurrrencyValues = [];
     readonly HashSet<string> m_Reported = [];
 
     public override string Key => CONFIG_FILENAME;
 
     /// <summary>
-    /// Takes every entry that is a whole number of zero or more. Any other is left out with a log line, once a run, so
-    /// that what it values or prices is not sold: a price below zero would pay the player for buying.
+    /// Takes every entry whose value is a whole number of zero or more; an entry without a value is passed over. Any
+    /// other is left out with a log line, so that what it values or prices is not sold.
     /// </summary>
     public override void LoadFromJsonFile(JSONFile? document)
     {
@@ -28,32 +32,24 @@ public sealed class ProductValuationConfiguration : SwrveDynamicConfiguration
         foreach (var (key, value) in document.Values)
         {
             string text = $"{value}";
-            if (key.Length == 0 || IGNORED_KEYS.Contains(key))
+            if (key.Length == 0 || text.Length == 0 || IGNORED_KEYS.Contains(key))
                 continue;
-            if (value is not (string or double or long or int) || text.Length == 0)
-                Refuse(key, text, "is not a number");
-            else if (!int.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out int amount))
-                Refuse(key, text, "is not a whole number");
+            if (!int.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out int amount))
+                Refuse(key, PARSE_FAILURE_FORMAT, text);
+            // A price below zero would pay the player for buying, and a value below zero would take from a buyer.
             else if (amount < 0)
-                Refuse(key, text, "is below zero");
+                Refuse(key, BELOW_ZERO_FORMAT, text);
             else
                 m_ProductCurrrencyValues[key] = amount;
         }
     }
 
-    // Logged as an error and not as an exception: a bad downloaded document is no fault of the game's.
-    void Refuse(string key, string text, string why)
+    // An error rather than an exception: a bad downloaded document is no fault of the game's. Once a run, since the
+    // saved copy and the server's answer that follows it mostly carry the same entries.
+    void Refuse(string key, string format, string text)
     {
         if (m_Reported.Add(key))
-            Detovan.LogError(
-                DEBUG_TAG,
-                string.Format(
-                    CultureInfo.InvariantCulture,
-                    "Failed to parse currency (Key: \"{0}\", Value: \"{1}\")",
-                    key,
-                    text
-                ) + $": it {why}, and what it prices is not sold."
-            );
+            Detovan.LogError(DEBUG_TAG, string.Format(CultureInfo.InvariantCulture, format, key, text));
     }
 
     /// <summary>Whether the document holds a valid value for the product.</summary>

@@ -1,7 +1,7 @@
 namespace Fennikins;
 
 /// <summary>Loads the product values before the first scene.</summary>
-public sealed class VirtualCurrenciesInitializer : ILoadHook
+public static class VirtualCurrenciesInitializer
 {
     static ProductValuationConfiguration? m_ProductValuationConfiguration;
 
@@ -12,9 +12,13 @@ public sealed class VirtualCurrenciesInitializer : ILoadHook
 
     public static void OnApplicationLaunch()
     {
-        m_ProductValuationConfiguration = DataAsset.Create<ProductValuationConfiguration>();
+        m_ProductValuationConfiguration = DynamicConfiguration.Create<ProductValuationConfiguration>();
         m_ProductValuationConfiguration.Load();
     }
 
-    void ILoadHook.BeforeFirstScene() => Initialize();
+    // The engine calls its load-time hooks on instances, so the hook is a small class of its own.
+    sealed class LoadHook : ILoadHook
+    {
+        public void BeforeFirstScene() => Initialize();
+    }
 }
