@@ -79,6 +79,25 @@ public sealed class BoardPlayTests : IDisposable
     }
 
     [IsolatedFact]
+    public void SkippingThePlayersTurnEndsItAtOnceAndAnOrderBetweenTurnsEndsNone()
+    {
+        var (engine, _, turns) = Play("40, 40, 40", Row(0, 5), Row(2, 3), Row(1, 4));
+        using var _ = engine;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var turn = Assert.IsType<PlayerTurnState>(turns.CurrentState);
+
+        turn.SkipTurn();
+        engine.Step();
+        Assert.NotEqual(eTurnStateId.PLAYER_TURN_STATE, turns.CurrentStateId);
+
+        // Given while the next wave scrolls in, the order is not kept for the turn after it.
+        turn.SkipTurn();
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        engine.Step(30);
+        Assert.Equal(eTurnStateId.PLAYER_TURN_STATE, turns.CurrentStateId);
+    }
+
+    [IsolatedFact]
     public void AFennikWhoNeverShootsLosesAndTheRunIsCreditedOnce()
     {
         var (engine, board, turns) = Play("1, 1, 1, 1", Row("Flitterbug", 40, 0, 1, 2, 3, 4, 5), Row(1, 4));

@@ -3,7 +3,6 @@ using Fennikins.Challenge.GamePieces;
 namespace Fennikins.Challenge;
 
 /// <summary>The player aims and shoots while the board timer runs.</summary>
-/// <remarks>Left out: an order to skip the running turn, which nothing in the game gives.</remarks>
 public sealed class PlayerTurnState : TurnState
 {
     BoardTimer? m_MainTimer;
@@ -47,5 +46,12 @@ public sealed class PlayerTurnState : TurnState
     {
         base.OnEnd();
         m_TurnContext?.m_OnPlayerStateEnd?.Invoke();
+    }
+
+    /// <summary>Ends the running turn at once. Nothing in the game gives this order yet.</summary>
+    public void SkipTurn()
+    {
+        if (m_IsRunning)
+            IsDone = true;
     }
 }
