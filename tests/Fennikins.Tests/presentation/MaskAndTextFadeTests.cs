@@ -70,6 +70,26 @@ public sealed class MaskAndTextFadeTests
     }
 
     [IsolatedFact]
+    public void AnImageFadeWithoutAnImageIsIgnoredAndHidingPutsTheColourBack()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - { name: Empty, components: { UIImageAlpha: {} } }
+              - { name: Picture, components: { RectTransform: {}, Image: { Color: '#00ff00' }, UIImageAlpha: { m_TargetImage: . } } }
+            """
+        );
+        stage["Empty"].RequireComponent<UIImageAlpha>().StartFadeIn();
+        stage["Empty"].SceneObject.SetActive(false);
+        stage["Picture"].RequireComponent<UIImageAlpha>().StartFadeIn();
+        stage.StepSeconds(1);
+        Assert.InRange(stage.Get<Image>().Color.A, 0.01f, 0.9f);
+
+        stage["Picture"].SceneObject.SetActive(false);
+        Assert.Equal(Color.Green, stage.Get<Image>().Color);
+    }
+
+    [IsolatedFact]
     public void TilingKeepsAPicturesShapeAndTheLastNameMatchWins()
     {
         using var stage = Stage.Of(

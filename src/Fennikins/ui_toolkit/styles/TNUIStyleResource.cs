@@ -5,9 +5,9 @@ namespace TovanStudios.TovanUI.Styles;
 
 /// <summary>The colours of one visual theme of the toolkit.</summary>
 /// <remarks>
-/// With no editor here, the two authoring commands "Generate Color Scheme From Primary Color" and "Generate Color
-/// Scheme From Primary Color (Apple TV)" are the two methods of their names; the styles we ship hold their derived
-/// colours as authored.
+/// With no editor here, the two authoring commands "Generate Color Scheme From Primary Color" and
+/// "Generate Color Scheme From Primary Color (Apple TV)" are the two methods of their names; the styles we ship hold
+/// their derived colours as authored.
 /// </remarks>
 public class TNUIStyleResource : DataAsset
 {

@@ -194,7 +194,7 @@ public class Fennikin : FennikinBase, IGameEventListener
 
     public TovanSprite BaseSprite => m_FennikBase;
 
-    public virtual void UpdateProgressBar(int value, bool immediate) => m_XPBar.OrNull()?.SetTarget(value, immediate);
+    public void UpdateProgressBar(int value, bool immediate) => m_XPBar.OrNull()?.SetTarget(value, immediate);
 
     public void ForceHideButtons(bool hideEffects)
     {

@@ -28,6 +28,12 @@ public sealed class QuestItemPayoff : Context
     public MissionPanelBase? MissionPanel => m_MissionPanel.OrNull();
     public QuestItemUI QuestItemUI => m_QuestItemUI;
 
+    protected override void WhenDestroyed()
+    {
+        StopListening();
+        base.WhenDestroyed();
+    }
+
     protected override void WhenCreated()
     {
         base.WhenCreated();
@@ -109,11 +115,5 @@ public sealed class QuestItemPayoff : Context
                 0f
             )
         );
-    }
-
-    protected override void WhenDestroyed()
-    {
-        StopListening();
-        base.WhenDestroyed();
     }
 }

@@ -7,6 +7,8 @@ public class QuestItemPayoffState : State
     [Authored]
     protected eQuestItemPayoffStateId m_PayoffStateId = eQuestItemPayoffStateId.GO_TO_CENTER_STATE;
 
+    protected QuestItemPayoff? m_Payoff;
+
     /// <summary>Seconds the step takes.</summary>
     [Authored]
     protected float m_StateTime = 0.5f;
@@ -15,7 +17,6 @@ public class QuestItemPayoffState : State
     [Authored]
     protected EaseType m_EaseType = EaseType.QuadInOut;
 
-    protected QuestItemPayoff? m_Payoff;
     protected float m_ElapsedTime;
     protected float m_Ratio;
 

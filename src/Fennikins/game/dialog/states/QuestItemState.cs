@@ -48,15 +48,15 @@ public sealed class QuestItemState : CharacterDialogState
             new() { [QuestItemPopupView.PARAMETER_QUEST_ITEM] = m_MissionData!.MissionReward.Value }
         );
 
-    public override void OnFocusGain()
-    {
-        if (m_IsRunning)
-            IsDone = true;
-    }
-
     public override void OnEnd()
     {
         base.OnEnd();
         PayoffWrapper.Instance.HasSeenDialog = true;
+    }
+
+    public override void OnFocusGain()
+    {
+        if (m_IsRunning)
+            IsDone = true;
     }
 }

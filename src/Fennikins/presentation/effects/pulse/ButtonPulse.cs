@@ -21,7 +21,7 @@ public class ButtonPulse : Component
     [Authored]
     Transform m_ButtonText = null!;
 
-    Vector3 m_Scale = Vector3.One;
+    Vector3 m_Scale;
     StoppableRoutine? m_FadeRoutine;
 
     protected override void WhenCreated() => FadeEnd();

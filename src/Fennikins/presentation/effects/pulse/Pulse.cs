@@ -17,7 +17,7 @@ public class Pulse : Component
     [Authored]
     Vector3 m_MaxScale = new(1.2f, 1.2f, 1f);
 
-    /// <summary>Pulses a second, about.</summary>
+    /// <summary>Radians of the sine a second: 1 is a pulse every 6.3 seconds.</summary>
     [Authored]
     float m_Speed = 1f;
 
@@ -37,7 +37,7 @@ public class Pulse : Component
     [Authored]
     bool m_HandleEnabling;
 
-    Vector3 m_OriginalScale = Vector3.One;
+    Vector3 m_OriginalScale;
     float m_Timer;
     bool m_IsEnabled;
     bool m_IsPaused;
@@ -88,7 +88,6 @@ public class Pulse : Component
 
     public Vector3 MinScale
     {
-        get => m_MinScale;
         set => m_MinScale = value;
     }
 

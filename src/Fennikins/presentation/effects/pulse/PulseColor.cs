@@ -3,9 +3,6 @@ namespace Tovan;
 /// <summary>A pulse that can also pull sprites and outlined texts toward a colour, in step with the scale.</summary>
 public class PulseColor : Pulse
 {
-    readonly Dictionary<TovanSprite, Color> m_TovanSprites = [];
-    readonly List<TextOutlineColors> m_TextOutlines = [];
-
     /// <summary>Colour that the sprites and outlined texts are pulled towards at the height of each pulse.</summary>
     [Authored]
     Color m_PulseColor;
@@ -17,6 +14,9 @@ public class PulseColor : Pulse
     /// <summary>Outlined texts whose outline pulses.</summary>
     [Authored]
     List<TextOutline> m_Texts = [];
+
+    readonly List<TextOutlineColors> m_TextOutlines = [];
+    readonly Dictionary<TovanSprite, Color> m_TovanSprites = [];
 
     float m_Time;
     bool m_CanPulseColor;

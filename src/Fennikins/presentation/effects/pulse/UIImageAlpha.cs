@@ -26,6 +26,7 @@ public class UIImageAlpha : Component
 
     public void StartFadeIn()
     {
+        // Without an image there is nothing to fade, and the fade would fail on its first step.
         if (!m_TargetImage.IsAlive())
             return;
 

@@ -458,6 +458,7 @@ public partial class BaseItemController : SubjectObserver
 
     void ReportButton(ItemContainer container, UIButton button)
     {
+        // An event is named by the item's id, so a container that was never given one has nothing to log.
         if (m_LogButtonEvents && button.State == ButtonComponent.ButtonState.ButtonFire && container.m_ItemId is { } id)
             TovanTelemetry.LogEvent(new TelemetryEvent(id));
         OnItemContainerButtonClick(button);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fennikins.Challenge;
 using Tovan;
 
@@ -220,6 +221,68 @@ public class PayoffScreenTests
 
         WaitForNext(game);
         Assert.Equal(bits + (int)MathF.Ceiling(collected * 0.5f), BitCurrencyManager.GetFundsAmount());
+    }
+
+    /// <summary>The count of eligible payoffs stands before this one; the sixth prepares the bonus.</summary>
+    [IsolatedTheory]
+    [InlineData(false, true, PayoffContext.eBonusAdState.NONE, 5, PayoffContext.eBonusAdState.READY, 0)]
+    [InlineData(false, true, PayoffContext.eBonusAdState.NONE, 3, PayoffContext.eBonusAdState.NONE, 4)]
+    [InlineData(true, true, PayoffContext.eBonusAdState.NONE, 5, PayoffContext.eBonusAdState.NONE, 5)]
+    [InlineData(false, false, PayoffContext.eBonusAdState.NONE, 5, PayoffContext.eBonusAdState.NONE, 5)]
+    [InlineData(false, true, PayoffContext.eBonusAdState.SERVED, 5, PayoffContext.eBonusAdState.SERVED, 5)]
+    public void TheBonusIsPreparedOnlyOnEverySixthEligiblePayoff(
+        bool firstHallway,
+        bool reachable,
+        PayoffContext.eBonusAdState before,
+        int counted,
+        PayoffContext.eBonusAdState after,
+        int countedAfter
+    )
+    {
+        using var game = Start();
+        var (payoff, challenge) = End(won: true, played: 2);
+        PayoffRuns.Open(game, payoff, challenge);
+        var context = ContextOf(game);
+        string key = string.Format(
+            CultureInfo.InvariantCulture,
+            UpsellUtilities.ENCOUNTER_COUNT_KEY_FORMAT,
+            UpsellUtilities.eLocation.SuccessPayoff_BitsAndXp
+        );
+
+        SaveManager.Instance.Hallway1FTUX = firstHallway;
+        TovanInternetReachability.Instance.InternetIsReachableCallback(reachable ? "true" : "false");
+        PayoffContext.BonusAdState = before;
+        SaveManager.Instance.Save(key, counted);
+        context.InitializeIncentivizedAd();
+        Assert.Equal((after, countedAfter), (PayoffContext.BonusAdState, SaveManager.Instance.Load(key, 0)));
+    }
+
+    /// <summary>
+    /// Next leads to the overworld, or back to the townsfolk while a first win's follow-ups are owed; the skip is
+    /// refused while the first level-up lesson is owed, as it never listens then.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(false, FlowConstants.GO_TO_OVERWORLD)]
+    [InlineData(true, FlowConstants.GO_TO_CHARACTER_DIALOG)]
+    public void NextLeadsOnByWhatTheWinLeftOwed(bool owed, string action)
+    {
+        using var game = Start();
+        var (payoff, challenge) = End(won: true, played: 2);
+        if (!owed)
+            PayoffWrapper.Instance.Reset();
+        Assert.Equal(owed, PayoffWrapper.Instance.HasPayoff);
+        SaveManager.Instance.Hallway1FTUX = false;
+        SaveManager.Instance.FirstTimeFennikinLevelUp = true;
+        PayoffRuns.Open(game, payoff, challenge);
+        var context = ContextOf(game);
+        game.StepSeconds(1);
+        game.PressBack();
+        game.Step(2);
+        Assert.False(context.IsSkipped);
+
+        SaveManager.Instance.FirstTimeFennikinLevelUp = false;
+        context.OnNextButtonFired();
+        Assert.Equal(action, FlowManager.Instance.LastUsedActionKey);
     }
 
     [IsolatedFact]

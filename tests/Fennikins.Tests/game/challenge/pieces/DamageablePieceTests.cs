@@ -162,6 +162,31 @@ public sealed class DamageablePieceTests
         Assert.False(deflection.IsDeflected(new(bounds.Center.X, bounds.Max.Y + 50f), bounds.Center.XY()));
     }
 
+    /// <summary>Each pulse is at its height halfway through; the second segment's pulses take half as long.</summary>
+    [IsolatedFact]
+    public void ADyingBombPulsesFasterSegmentBySegmentAndAnotherFatalHitKeepsThePaceOfItsFuse()
+    {
+        using var stage = Stage.Of(
+            "components: { BombDamageEffect: { m_BigScale: [2, 2, 1], m_FatalTimes: [[0.5, 1], [0.25, 1]] } }"
+        );
+        var bomb = stage.Get<BombDamageEffect>();
+        bomb.Initialize(eElementId.NONE);
+        float Swell() => stage.Root.Transform.LocalScale.X - 1f;
+        Assert.Equal(0.75f, bomb.ExplosionTime);
+
+        bomb.OnHit(true, eElementId.NEUTRAL, onDone: null);
+        stage.StepSeconds(0.25);
+        Assert.Equal(1f, Swell(), 0.05f);
+        stage.StepSeconds(0.25);
+        Assert.Equal(0f, Swell(), 0.05f);
+        stage.StepSeconds(0.125);
+        Assert.Equal(1f, Swell(), 0.05f);
+
+        bomb.OnHit(true, eElementId.NEUTRAL, onDone: null);
+        stage.StepSeconds(0.125);
+        Assert.Equal(1f, Swell(), 0.05f);
+    }
+
     [IsolatedFact]
     public void AWarningGlowsOnlyOnBugsThatCanHurtTheFenniks()
     {

@@ -8,6 +8,9 @@ public sealed class BombExplosion
     Action<BombExplosion>? m_OnExplosionDone;
     float m_Time;
     readonly List<Vector2Int> m_AffectedPositions;
+
+    // Read from the bomb when it goes off and handed to every ring: by the time a ring's delay ends the bomb may be
+    // back in its pool as another piece, so only the centre keeps the bomb, for the burst where it stood.
     readonly int m_Power;
     readonly GamePieceBase? m_Bomb;
     readonly GameBoard m_GameBoard;

@@ -23,11 +23,13 @@ public sealed class AimHint : TapHoldHint
     // The hand keeps well inside the board's edges however far to a side the target stands.
     const float MOST_SHIFT = 150f;
 
-    AimingGuide? m_AimingGuide;
-    bool m_IsAiming;
+    /// <summary>How far the sweep is moved sideways to aim through a target.</summary>
     Vector3 m_Shift;
+
     Vector3 m_DragStartPos;
     Vector3 m_DragEndPos;
+    AimingGuide? m_AimingGuide;
+    bool m_IsAiming;
     Vector3 m_CurrentDirection;
     Vector3 m_TempPosition;
 

@@ -25,7 +25,7 @@ public sealed class CircleHint : Hint
         float delayTime,
         Action? onHintDone,
         string layer,
-        Action? onFirstCircleClosed,
+        Action? onFirstCircleClosed = null,
         float transitionTime = DEFAULT_TRANSITION_TIME
     )
     {

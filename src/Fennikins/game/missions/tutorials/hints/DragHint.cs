@@ -1,7 +1,7 @@
 namespace Fennikins;
 
 /// <summary>A hand that travels from one point to another while it holds.</summary>
-public sealed class DragHint : TapHoldHint
+public class DragHint : TapHoldHint
 {
     /// <summary>Curve the hand follows as it shows the drag.</summary>
     [Authored]
@@ -69,5 +69,6 @@ public sealed class DragHint : TapHoldHint
         base.PlayTapRelease();
     }
 
-    void UpdateDrag(float ratio) => Transform.Position = Maths.Lerp(m_DragStartPos, m_DragEndPos, ratio);
+    protected virtual void UpdateDrag(float ratio) =>
+        Transform.Position = Maths.Lerp(m_DragStartPos, m_DragEndPos, ratio);
 }

@@ -3,22 +3,20 @@ namespace Fennikins;
 /// <summary>A tutorial's pointer. It runs a number of times, with a pause between the runs, and then parks itself.</summary>
 public abstract class Hint : Component
 {
-    public const float HINT_Z_DEPTH = -490.1f;
     public static readonly Vector3 OFFSCREEN_POSITION = new(0f, -800f, -8000f);
+    public const float HINT_Z_DEPTH = -490.1f;
 
     /// <summary>Given as a depth, it stands for the kind's own default depth.</summary>
     public const float DEFAULT_Z_DEPTH = float.MinValue;
 
-    protected Vector3 m_HintStartPos;
-    protected int m_CurrentRepetitions = 1;
-
-    readonly Timer m_DelayTimer = new();
-    int m_Repetitions = 1;
-    float m_RepetitionDelay = 1f;
-    Action? m_OnHintDone;
-
     string m_HintID = "";
     bool m_IsPlayingHint;
+    protected Vector3 m_HintStartPos;
+    int m_Repetitions = 1;
+    protected int m_CurrentRepetitions = 1;
+    readonly Timer m_DelayTimer = new();
+    float m_RepetitionDelay = 1f;
+    Action? m_OnHintDone;
 
     /// <summary>Empty while the hint is idle.</summary>
     public string HintID => m_HintID;

@@ -15,22 +15,12 @@ public sealed class HintManager : SingletonComponent<HintManager>
 
     const string TemplatePath = "Prefabs/Common/Hints/{0}";
 
+    Action? m_OnHintDone;
     readonly OrderedDictionary<Type, List<Hint>> m_Hints = [];
     readonly OrderedDictionary<string, Timer> m_StartDelayTimers = [];
     readonly List<Timer> m_RunningTimers = [];
 
-    Action? m_OnHintDone;
-
     IEnumerable<Hint> AllHints => m_Hints.Values.SelectMany(hints => hints);
-
-    public void PreloadHints()
-    {
-        GetHint<DragHint>();
-        GetHint<RippleHint>();
-        GetHint<TapHoldHint>();
-        GetHint<AimHint>();
-        GetHint<CircleHint>();
-    }
 
     /// <summary>Starts no sooner than the next frame.</summary>
     public void PlayRippleHint(
@@ -190,7 +180,7 @@ public sealed class HintManager : SingletonComponent<HintManager>
     }
 
     /// <summary>A hint of that kind is showing, whatever its id.</summary>
-    /// <summary>Asked every frame by the overworld's camera, so it walks the lists without allocating.</summary>
+    /// <remarks>Asked every frame by the overworld's camera, so it walks the lists without allocating.</remarks>
     public bool IsPlayingAny<T>()
         where T : Hint
     {
@@ -207,6 +197,15 @@ public sealed class HintManager : SingletonComponent<HintManager>
 
     public void UpdateHintPosition(string id, Vector3 newPosition, bool useDefaultHintZDepth = true) =>
         Find(id)?.Transform.Position = useDefaultHintZDepth ? newPosition with { Z = Hint.HINT_Z_DEPTH } : newPosition;
+
+    public void PreloadHints()
+    {
+        GetHint<DragHint>();
+        GetHint<RippleHint>();
+        GetHint<TapHoldHint>();
+        GetHint<AimHint>();
+        GetHint<CircleHint>();
+    }
 
     protected override void EachFrame()
     {

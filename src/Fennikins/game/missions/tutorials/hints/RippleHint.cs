@@ -5,11 +5,11 @@ public sealed class RippleHint : Hint
 {
     const float HINT_Z_DEPTH_OFFSET = -0.1f;
 
-    readonly Timer m_ParticleTimer = new();
-
     /// <summary>The ripple's particles.</summary>
     [Authored]
     ParticleSystem m_RippleParticleSystem = null!;
+
+    readonly Timer m_ParticleTimer = new();
 
     public override void InitHint(
         string id,

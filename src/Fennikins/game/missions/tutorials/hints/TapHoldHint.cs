@@ -10,14 +10,14 @@ public class TapHoldHint : Hint
     const string HAND_HOLD_IDLE_ANIMATION = "Hold_Idle";
     const string HAND_RELEASE_ANIMATION = "Release";
 
-    /// <summary>Times the phase that the hand is in.</summary>
-    protected readonly Timer m_AnimationTimer = new();
+    TovanAnimator? m_HandAnimation;
 
     /// <summary>Seconds the hand holds its finger down in the hint.</summary>
     [Authored]
     float m_HoldTime = 1f;
 
-    TovanAnimator? m_HandAnimation;
+    /// <summary>Times the phase that the hand is in.</summary>
+    protected readonly Timer m_AnimationTimer = new();
 
     /// <summary>Looked up among the children on the first play.</summary>
     TovanAnimator HandAnimation =>

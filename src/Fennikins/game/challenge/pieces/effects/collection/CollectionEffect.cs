@@ -20,8 +20,6 @@ public abstract class CollectionEffect : Component
     protected Action? m_OnCollected;
     protected float m_Time = -1f;
 
-    public bool IsCollecting => m_Time >= 0f;
-
     public virtual void Initialize(IPickup pickup) => Initialize();
 
     public virtual void Initialize() => m_AssetFade?.OnTimelineStarted();

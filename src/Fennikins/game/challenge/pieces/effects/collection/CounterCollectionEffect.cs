@@ -15,8 +15,6 @@ public sealed class CounterCollectionEffect : SpinUpwardsEffect
     [Authored]
     TextMesh? m_Counter;
 
-    public string Text => m_Counter?.Text ?? "";
-
     public override void Initialize()
     {
         base.Initialize();
@@ -38,7 +36,11 @@ public sealed class CounterCollectionEffect : SpinUpwardsEffect
             && pickup is Boost boost
             && eBoostType.BOOST_TEXT_COLOURS.TryGetValue(boost.Type, out var colour)
         )
-            m_Counter.Color = ((Color)colour) with { A = m_Counter.Color.A };
+            // The colour keeps the label's alpha: it stays hidden until the amount is collected.
+            m_Counter.Color = ((Color)colour) with
+            {
+                A = m_Counter.Color.A,
+            };
         SetText(pickup.Value);
     }
 

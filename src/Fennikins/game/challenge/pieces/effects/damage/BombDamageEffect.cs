@@ -37,8 +37,6 @@ public sealed class BombDamageEffect : DamageEffect
     /// <summary>From the fatal hit to the explosion.</summary>
     public float ExplosionTime => m_FatalTimes.Sum(segment => segment.X);
 
-    public float CurrentRatio => m_CurrentRatio;
-
     public override void Initialize(eElementId element)
     {
         base.Initialize(element);
@@ -54,8 +52,6 @@ public sealed class BombDamageEffect : DamageEffect
     {
         base.OnHit(isFatal, elementId, onDone);
         m_CurrentRatio = 0f;
-        // A new run of pulses starts at its first segment.
-        m_CurrentTime = 0f;
         m_IsFatal = isFatal;
         m_TargetRatio = isFatal ? m_FatalTimes.Sum(segment => segment.Y) : 1f;
     }
