@@ -35,8 +35,8 @@ public class DrawerTests
     public void ATextLeftEmptyTakesItsDefaultAndOneOfAnotherKindRefusesTheDocument()
     {
         using var game = Playthrough.Start();
-        var configuration = Configured("""{"AdText": "PUB", "CycleType": "", "AppDetails": ["A"]}""");
-        Assert.Equal(("PUB", "NoCycle"), (configuration.AdText, configuration.CycleType));
+        var configuration = Configured("""{"AdText": "PUB", "AdTextLocalizationKey": "", "AppDetails": ["A"]}""");
+        Assert.Equal(("PUB", "AD_WORD"), (configuration.AdText, configuration.AdTextLocalizationKey));
         configuration.LoadFromJsonString("""{"AdText": 7, "TrayScaler": 2, "AppDetails": ["A"]}""");
         Assert.Equal(("PUB", 1f), (configuration.AdText, configuration.TrayScaler));
         Assert.Contains(game.Logged(Engine.LogLevel.Warning), line => line.Contains("cannot be read"));

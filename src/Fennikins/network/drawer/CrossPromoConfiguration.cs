@@ -77,14 +77,10 @@ public sealed class CrossPromoConfiguration : SwrveDynamicConfiguration
     public bool ShowInstalledApps => m_ShowInstalledApps;
     public int MaxNbIconToShow => m_MaxNbIconInTray;
     public bool AutoScrollingEnabled => m_AutoScrollingEnabled;
-    public string CycleType => m_CycleType;
     public bool SuppressExitGate => m_SuppressExitGateOnSuccess;
     public bool DestroyCrossPromoOnDisable => m_DestroyCrossPromoOnDisable;
     public IReadOnlyDictionary<string, CrossPromoLocation> Locations => m_Locations;
     public IReadOnlyDictionary<string, CrossPromoAppData> AppDetails => m_AppDetails;
-
-    /// <summary>The listed apps in their final order.</summary>
-    public IReadOnlyList<string> ReorderedAppList => m_ReorderedAppList;
 
     public List<string> TextureUris => GetRemoteTextureUris();
 

@@ -54,6 +54,7 @@ public partial class AdHandler
             return;
         }
         var entry = m_AdBeingProcessed = m_AdEntryList[m_CurrentAdEntryIndex++];
+        // An entry whose type names no kind can be neither loaded nor shown: it counts as failed, and the next follows.
         if (entry.AdType() is not { } type)
         {
             m_PreloadFailed = true;

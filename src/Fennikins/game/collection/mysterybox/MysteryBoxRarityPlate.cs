@@ -125,10 +125,6 @@ public sealed class MysteryBoxRarityPlate : Component
     Vector3 m_PlateEndPosition;
     Vector2 m_ShineOffset;
 
-    public bool IsMoving => m_IsMoving;
-    public bool IsShining => m_IsShining;
-    public bool IsGlowing => m_IsGlowing;
-
     Transform NameLine => m_NameBounce.Transform;
     Transform PlateLine => m_RarityPlateBounce.Transform;
 

@@ -44,8 +44,6 @@ public sealed class BoostReward : Component
     readonly Timer m_Timer = new();
     float m_TempRatio;
 
-    public bool IsRevealing => m_IsUpdating;
-
     public void StartReveal(IReadOnlyList<TovanSprite> icons, Action? onRevealComplete)
     {
         if (m_RevealAnchors.Find(set => set.Anchors.Count == icons.Count) is { } match)

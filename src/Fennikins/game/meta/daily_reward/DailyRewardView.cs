@@ -62,6 +62,8 @@ public sealed class DailyRewardView : PopupView
 
     protected override void StartClosingSequence()
     {
+        // A wipe refused because another transition runs would never report covering the screen, so the popup
+        // bounces out instead of staying open.
         if (
             FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_FENNIKS
             && SceneTransitionManager.Instance.ScreenWipeHide(OnPopupViewClosed)

@@ -177,5 +177,6 @@ public sealed class DailyRewardVisualManager : Component
         FlowConstants.TriggerMysteryBoxSequence();
     }
 
+    // A screen unloaded without closing would otherwise leave the cooldown timer calling into a row that is gone.
     protected override void WhenDestroyed() => Shutdown();
 }

@@ -91,6 +91,9 @@ public sealed class RewardBox : Component
     [Authored]
     TextMesh? m_TimerDisplay;
 
+    // The amounts and the recoloured texts are bounded texts over their text meshes: a mystery box's kind, written out
+    // in the player's language, must shrink to fit the box.
+
     /// <summary>The reward's amount.</summary>
     [Authored]
     BoundedText m_CurrencyAmmount = null!;
@@ -142,8 +145,6 @@ public sealed class RewardBox : Component
         set => m_ClaimDelegate = value;
     }
 
-    public int RewardIndex => m_RewardIndex;
-
     public SceneObject TimerBanner => m_TimerBanner;
 
     public SceneObject CurrencyAnchor => m_CurrencyAnchor;
@@ -163,8 +164,6 @@ public sealed class RewardBox : Component
     public BouncyScale? TextBounce => m_TextBounce;
 
     public TovanSprite RewardSprite => m_RewardSprite;
-
-    public SceneObject Checkmark => m_Checkmark;
 
     public eRewardState? State => m_RewardProgress?.m_RewardState;
 
@@ -295,6 +294,8 @@ public sealed class RewardBox : Component
                 else
                 {
                     m_OptionalAltLayout.OrNull()?.SetActive(true);
+                    // The other layout stands in for the icon and amount; a box without one keeps them, or it would
+                    // show no reward at all while offline.
                     if (m_OptionalAltLayout.IsAlive())
                         m_CurrencyAnchor.SetActive(false);
                 }

@@ -167,6 +167,7 @@ public sealed class AvatarProgressionPayoff : Component
     }
 
     /// <summary>A rank that gives no box drops none; one that does shows its kind.</summary>
+    // The screen has one box timeline for every kind of box, not one for each: its picture takes the rank's kind.
     void ShowRewardBox(eMysteryBoxType reward)
     {
         foreach (var animation in m_NewRank.m_MysteryBoxAnimations)
