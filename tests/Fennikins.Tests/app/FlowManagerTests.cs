@@ -40,6 +40,17 @@ public sealed class FlowManagerTests : IDisposable
         Assert.Equal(View.eStateId.OPENED, m_Flow.CurrentView?.State);
     }
 
+    [IsolatedFact]
+    public void AFlowFileWithoutAnOverlayOffsetKeepsTheOneReadBefore()
+    {
+        FlowManager.Read(System.Xml.Linq.XElement.Parse("<flow />"));
+
+        foreach (string action in new[] { "OPEN_A", "OPEN_B", "CLOSE" })
+            Go(action);
+
+        Assert.Equal(-99f, OverlayDepth);
+    }
+
     [IsolatedTheory]
     [InlineData(
         true,

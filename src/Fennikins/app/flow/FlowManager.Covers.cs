@@ -29,14 +29,12 @@ public sealed partial class FlowManager
 
     public LoadingScreen? LoadingScreenTemplate
     {
-        get => m_LoadingTemplate;
         set => m_LoadingTemplate = value;
     }
 
     /// <summary>The template of the dimming between a popup and what lies under it.</summary>
     public SceneObject? OverlayTemplate
     {
-        get => m_OverlayTemplate;
         set => m_OverlayTemplate = value;
     }
 

@@ -147,6 +147,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
     /// <summary>A view's report. The change ends with the last one.</summary>
     public void OnViewOpenedOrFocusGained()
     {
+        // As with closings, a stray report stops at 0, or the next change would be idle while its view still opens.
         m_NbOpeningViews = Math.Max(m_NbOpeningViews - 1, 0);
         if (m_NbOpeningViews == 0)
             OnLoadingSequenceCompleted(m_CurrentOnViewDisplayedDelegate);

@@ -53,6 +53,29 @@ public sealed class CallForBackupTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// While advertisements can be shown, an advertisement pays for every offer of its kind, or, mixed, for the first
+    /// offer of its lock state only; the others are priced in gems.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("AD_ONLY", "AdRented", "AdRented")]
+    [InlineData("MIXED", "AdRented", "Gems")]
+    public void AnAdvertisementPaysForTheOffersOfItsKind(string kind, string first, string others)
+    {
+        InGameReviveButton.OnAdPreloaded(true, InGameReviveButton.AD_LOCATION_LOCKED);
+        CallForBackupView view = OpenBackup(
+            out _,
+            $$"""{ "CallForBackup_UpsellType_Locked": "{{kind}}", "CallForBackup_GEMS_COMMON": 4, "CallForBackup_GEMS_RARE": 4, "CallForBackup_GEMS_ULTRA_RARE": 4, "CallForBackup_GEMS_LEGENDARY": 4 }""",
+            canDisplayAd: true
+        );
+
+        Assert.True(view.BackupPanels.Count > 1);
+        Assert.Equal(
+            [(0, first), .. Enumerable.Repeat((others == "Gems" ? 4 : 0, others), view.BackupPanels.Count - 1)],
+            view.BackupPanels.Select(panel => (panel.ReviveCost, VisibleButtons(panel).Single()))
+        );
+    }
+
     [IsolatedFact]
     public void TheTwoBestRestedFenniksComeFirstThenOneToRentAndNoTiredOne()
     {
@@ -284,7 +307,8 @@ public sealed class CallForBackupTests : IDisposable
     CallForBackupView OpenBackup(
         out FennikController fainted,
         string configuration = "{}",
-        Action<FennikController>? prepare = null
+        Action<FennikController>? prepare = null,
+        bool canDisplayAd = false
     )
     {
         m_Game.WaitForView("SPLASH");
@@ -306,6 +330,7 @@ public sealed class CallForBackupTests : IDisposable
             {
                 [CallForBackupView.PARAM_ELEMENT_ID] = fainted.Element.Value,
                 [CallForBackupView.PARAM_FAINTED_FENNIK] = fainted.FennikId.Value,
+                [CallForBackupView.PARAM_CAN_DISPLAY_AD] = canDisplayAd,
             }
         );
         m_Game.WaitForView(FlowConstants.CALL_FOR_BACKUP);

@@ -149,6 +149,18 @@ public class CollectionTests
         }
     }
 
+    [IsolatedFact]
+    public void ADrawOfAKindWithoutFenniksGivesNoneAndStillEndsTheFirstUsePhase()
+    {
+        using var game = Start();
+        var restarted = new MysteryBoxProbabilityManager();
+        restarted.Deserialize(new() { ["MysteryBoxAttemptCount"] = 1 }, 0);
+        Assert.True(restarted.IsCollectionInFTUX);
+
+        Assert.Null(restarted.GetNextReward(eMysteryBoxType.NONE));
+        Assert.False(restarted.IsCollectionInFTUX);
+    }
+
     /// <summary>A rank's rule wants a new fennik first, then its own fennik, then its elements.</summary>
     [IsolatedFact]
     public void ARankRuleNarrowsToNewFenniksBeforeItsFennikAndItsElements()

@@ -31,7 +31,10 @@ public class InGameReviveButton : ReviveEffectController
     /// <summary>Whether the advertisement of that lock state has been reported ready.</summary>
     public static bool IsAdPreloaded(bool unlocked) => unlocked ? m_IsAdPreloadedUnlocked : m_IsAdPreloadedLocked;
 
-    /// <summary>Called when a slot is set up, and again when another fennik takes it over.</summary>
+    /// <summary>
+    /// Called when a slot is set up. A fennik swapped into the slot later sets up only the base, so the slot keeps its
+    /// element and its count of revives.
+    /// </summary>
     public void Initialize(FennikinProgression? progression, eElementId element)
     {
         Initialize(progression);

@@ -70,15 +70,15 @@ public sealed partial class MysteryBoxProbabilityManager : Singleton<MysteryBoxP
     public FennikinData? GetNextReward(eMysteryBoxType boxType)
     {
         Rng.Seed(GameSeed.GetSeed(m_MysteryBoxAttemptCount));
-        if (FennikinDataManager.Instance.GetFenniksForBoxType(boxType) is not { Count: > 0 } found)
-            return null;
-
-        List<FennikinData> candidates = [.. found];
+        List<FennikinData> candidates = [.. FennikinDataManager.Instance.GetFenniksForBoxType(boxType) ?? []];
         var preferred = PreferredOf(candidates, boxType);
         m_RewardCounter = m_MysteryBoxAttemptCount + 1;
         m_UncommittedPlainPick = null;
         if (preferred.Count > 0)
             return Pick(preferred);
+        // A kind without fenniks is still a draw: the rules say why they found none, and the count moves on.
+        if (candidates.Count == 0)
+            return null;
 
         if (candidates.Count > 1)
             candidates.RemoveAll(data => data.FennikId == m_LastFennikIdUnboxed);

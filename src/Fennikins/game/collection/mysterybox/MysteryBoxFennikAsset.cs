@@ -54,9 +54,6 @@ public sealed class MysteryBoxFennikAsset : Fennikin
 
     public bool IsShowing => m_IsActive;
 
-    /// <summary>How far the colours have come back: 0 white, 1 the fennik's own.</summary>
-    public float ColourRatio => m_Ratio;
-
     public MeshRenderer? FennikRenderer => m_FennikReward.IsAlive() ? m_FennikReward.FennikRenderer : null;
     public DioramaFennikRevealReward? FennikReward => m_FennikReward;
     public SpriteRenderer? ScreenGlow => m_ScreenGlow;
@@ -254,6 +251,8 @@ public sealed class MysteryBoxFennikAsset : Fennikin
 
         if (m_FennikReward.FennikSparkles is { } sparkles && sparkles.IsAlive())
         {
+            // The picture is centred on the card's origin, not on the figure's, which stands a little above it; and the
+            // sparkles are placed rather than moved, since the screen is set up again for every box.
             var bounds = m_FennikSprite.MeshRenderer.Bounds;
             sparkles.ShapeSize = bounds.Size.XY() / reward.WorldScale.XY();
             sparkles.Transform.LocalPosition = sparkles.Transform.LocalPosition with

@@ -125,10 +125,6 @@ public sealed class MysteryBoxRarityPlate : Component
     Vector3 m_PlateEndPosition;
     Vector2 m_ShineOffset;
 
-    public bool IsMoving => m_IsMoving;
-    public bool IsShining => m_IsShining;
-    public bool IsGlowing => m_IsGlowing;
-
     Transform NameLine => m_NameBounce.Transform;
     Transform PlateLine => m_RarityPlateBounce.Transform;
 
@@ -185,6 +181,12 @@ public sealed class MysteryBoxRarityPlate : Component
         m_NameBounce.StopBounce(forceToFinalScale: true);
         m_RarityPlateBounce.StopBounce(forceToFinalScale: true);
         m_PlateRenderer.Enabled = false;
+        // Every show runs all the phases again: left over from the last one, the landed parts would stop the moving at
+        // once, and the plate would never report.
+        (m_NameHasReached, m_PlateHasReached, m_NameBounceDone, m_PlateBounceDone) = (false, false, false, false);
+        (m_IsShining, m_IsGlowing) = (false, false);
+        SetGlow(0f);
+        m_GlowAsset.SceneObject.SetActive(false);
         (m_Time, m_IsMoving) = (0f, true);
     }
 

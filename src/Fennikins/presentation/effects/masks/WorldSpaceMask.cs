@@ -92,6 +92,7 @@ public class WorldSpaceMask : Component
 
     public bool CreateRendererMaterial()
     {
+        // Read before the old copy goes: a renderer still showing that copy would otherwise have nothing left to copy.
         var source = m_Renderer.OrNull()?.SharedMaterial;
         CleanRendererMaterial();
         if (source is null)
