@@ -225,7 +225,10 @@ public class PrizeWheelTests
     {
         using var game = StartDuringTheEvent();
         VexloEventProgression.Instance.HasSelectedModifier = true;
+        // A player who has never seen the wheel is shown the hand as it opens, and the announcement takes it away.
+        Assert.False(SaveManager.Instance.HasSeenWheelSpinner);
         WheelGameModeView view = OpenWheel(game, eChallengeModifier.HEALING_ENEMIES);
+        Assert.True(HintManager.Instance.IsPlaying(WheelGameModeVisuals.WHEEL_SPIN_HINT_ID));
         game.WaitUntil(() => view.Visuals.IsOverlayShown);
 
         Assert.False(view.Wheel.HasSpun);
@@ -244,9 +247,16 @@ public class PrizeWheelTests
         var view = (WheelGameModeView)FlowManager.Instance.CurrentView!;
         game.WaitUntil(() => view.Visuals.IsOverlayShown);
 
-        // The overlay's bounces and the second's wait after them take well under five seconds.
-        game.Step(300);
+        // The overlay's bounces and the second's wait after them take well under five seconds; the hand, stopped by
+        // the announcement, has no reminder to bring it back over the overlay however long the screen stays.
+        bool handCameBack = false;
+        for (int second = 0; second < 20 * 4; second++)
+        {
+            game.StepSeconds(0.25);
+            handCameBack |= HintManager.Instance.IsPlaying(WheelGameModeVisuals.WHEEL_SPIN_HINT_ID);
+        }
 
+        Assert.False(handCameBack);
         Assert.False(view.Wheel.IsInitialized);
         Assert.Same(view, FlowManager.Instance.CurrentView);
         Assert.Empty(game.Logged(LogLevel.Error));
