@@ -83,6 +83,7 @@ public static class TovanTelemetry
     {
         CollectName(eventName);
         eventName = RepairName(eventName);
+        // The developer console lists what the services are given, so it takes the repaired name.
         TelemetryConsole.Record(eventName, parameters);
         var services = TelemetryServiceManager.ListOfServices;
         for (int i = 0; i < services.Count; i++)

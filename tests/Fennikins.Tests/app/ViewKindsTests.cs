@@ -64,6 +64,43 @@ public class ViewKindsTests
         Assert.Equal(View.eStateId.CLOSED, popup.State);
     }
 
+    /// <summary>A popup without parts whose shade fades in, and out half a second after the closing begins.</summary>
+    const string Faded = """
+        components:
+          PopupView:
+          PopupBounceEffect:
+            m_Root: .
+            m_AssetFadeIn: Shade.TimelineAssetFade#in
+            m_AssetFadeOut: Shade.TimelineAssetFade#out
+            m_FadeOutDelayTime: 0.5
+        children:
+          - name: Shade
+            components:
+              TovanSprite: { Sprite: OverworldFx#GreyArea_Round }
+              TimelineAssetFade#in: { m_FadeType: FADE_IN, m_GetAllChildAssets: true }
+              TimelineAssetFade#out: { m_FadeType: FADE_OUT, m_GetAllChildAssets: true, m_SetAlphaOnFirstInitialize: false }
+        """;
+
+    [IsolatedFact]
+    public void TheShadeFadesInWhenOpeningAndOutOnlyAfterTheDelayOfTheClosing()
+    {
+        using var stage = Stage.Of(Faded);
+        var popup = stage.Get<PopupView>();
+        var shade = stage["Shade"].GetComponent<TovanSprite>()!;
+        popup.OnViewLoaded([]);
+        Assert.Equal(0f, shade.Alpha);
+        popup.OpenView([]);
+        stage.StepSeconds(0.4f);
+        Assert.Equal(1f, shade.Alpha, 3);
+
+        popup.CloseView([]);
+        Assert.Equal(View.eStateId.CLOSED, popup.State);
+        stage.StepSeconds(0.4f);
+        Assert.Equal(1f, shade.Alpha, 3);
+        stage.StepSeconds(0.5f);
+        Assert.Equal(0f, shade.Alpha, 3);
+    }
+
     const string Dialog = """
         components:
           DialogView:

@@ -78,15 +78,16 @@ public class PopupBounceEffect : ViewComponent
         m_Animators = m_Root.GetComponentsInChildren<Animator>();
         SetAnimatorsEnabled(false);
         Rewind(m_AssetFadeIn);
-        m_FadeOutDelay = new Timer(m_FadeOutDelayTime) { m_OnDone = StartFadeOut };
+        m_FadeOutDelay = new Timer(m_FadeOutDelayTime);
+        m_BounceIn.RemoveAll(IsMissing);
+        m_BounceOut.RemoveAll(IsMissing);
 
         // The bounce-in goes last, so that its start scale is the one that shows.
-        foreach (List<BouncyScale> parts in (List<BouncyScale>[])[m_BounceOut, m_BounceIn])
-        {
-            parts.RemoveAll(part => !part.IsAlive() || !part.ItemToScale.IsAlive());
-            parts.ForEach(part => part.Initialize(initializeScale: true));
-        }
+        m_BounceOut.ForEach(part => part.Initialize(initializeScale: true));
+        m_BounceIn.ForEach(part => part.Initialize(initializeScale: true));
     }
+
+    static bool IsMissing(BouncyScale part) => !part.IsAlive() || !part.ItemToScale.IsAlive();
 
     public override void StartOpeningSequence()
     {
@@ -100,8 +101,11 @@ public class PopupBounceEffect : ViewComponent
     public override void StartClosingSequence()
     {
         AudioManager.Instance?.PlaySFX(m_BouncingOutSFX);
-        if (m_AssetFadeOut.IsAlive())
-            m_FadeOutDelay?.Start();
+        if (m_AssetFadeOut.IsAlive() && m_FadeOutDelay is { } delay)
+        {
+            delay.m_OnDone += StartFadeOut;
+            delay.Start();
+        }
         Bounce(m_BounceOut, () => m_OnFirstBounceOutDone, () => m_OnLastBounceOutDone);
     }
 

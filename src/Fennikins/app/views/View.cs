@@ -46,6 +46,7 @@ public class View : SubjectObserver
 
     protected virtual bool InitialLoadingState => false;
 
+    // The first-frame hook stays SubjectObserver's: before its first frame a view only registers with its subjects.
     protected override void WhenCreated()
     {
         m_StateId = eStateId.CLOSED;

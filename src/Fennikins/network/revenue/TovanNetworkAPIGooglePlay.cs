@@ -9,13 +9,9 @@ public sealed class TovanNetworkAPIGooglePlay : TovanNetworkAPI
     {
         if (string.IsNullOrEmpty(userId) || string.IsNullOrEmpty(appName))
             throw new ArgumentNullException("unassigned exception");
+        string json = JsonConvert.Serialize(body with { is_dev = IsDev });
         if (TovanNetworkService.Configuration?.ReceiptReporterURL is not { Length: > 0 } format)
             throw new ArgumentNullException("url unassigned");
-        Send(
-            CreatePost(
-                string.Format(CultureInfo.InvariantCulture, format, appName, userId),
-                JsonConvert.Serialize(body with { is_dev = IsDev })
-            )
-        );
+        Send(CreatePost(string.Format(CultureInfo.InvariantCulture, format, appName, userId), json));
     }
 }

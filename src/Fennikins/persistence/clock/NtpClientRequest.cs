@@ -174,6 +174,7 @@ public sealed class NtpClientRequest
 
     void SendDatagram(IReadOnlyList<IPAddress> addresses)
     {
+        // A name with no address has none to take in turn; the timer ends the attempt.
         if (addresses.Count == 0)
             return;
         int attempt = m_AttemptCount;

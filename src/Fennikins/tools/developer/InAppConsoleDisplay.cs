@@ -28,6 +28,18 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
     static readonly object s_Lock = new();
     static int s_Version;
 
+    /// <summary>The gap between the console's buttons.</summary>
+    [Authored]
+    int m_Margin;
+
+    /// <summary>The height of each of the console's buttons.</summary>
+    [Authored]
+    int m_ButtonHeight = 40;
+
+    /// <summary>The width of each of the console's buttons.</summary>
+    [Authored]
+    int m_ButtonWidth = 100;
+
     /// <summary>The colour of the ground behind the lines.</summary>
     [Authored]
     Color m_BackgroundColor = new(0, 0, 0, 0.75f);
@@ -56,18 +68,6 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
     [Authored]
     int m_ShownLines = 14;
 
-    /// <summary>The gap between the console's buttons.</summary>
-    [Authored]
-    int m_Margin;
-
-    /// <summary>The height of each of the console's buttons.</summary>
-    [Authored]
-    int m_ButtonHeight = 40;
-
-    /// <summary>The width of each of the console's buttons.</summary>
-    [Authored]
-    int m_ButtonWidth = 100;
-
     /// <summary>The row of the console's buttons, laid out from the sizes above.</summary>
     [Authored]
     HorizontalLayoutGroup? m_ButtonRow;
@@ -77,11 +77,11 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
     LayoutElement[] m_Buttons = [];
 
     readonly List<Log> m_Logs = [];
-    readonly (string Text, string Tooltip) m_ClearLabel = ("Clear", "Clear the contents of the console.");
-    readonly (string Text, string Tooltip) m_CollapseLabel = ("Collapse", "Hide repeated messages.");
     bool m_Show;
     bool m_Collapse;
     Rect m_ConsoleButtonRect;
+    readonly (string Text, string Tooltip) m_ClearLabel = ("Clear", "Clear the contents of the console.");
+    readonly (string Text, string Tooltip) m_CollapseLabel = ("Collapse", "Hide repeated messages.");
     readonly GuiStyle consoleStyle = new();
     int m_ShownVersion = -1;
 

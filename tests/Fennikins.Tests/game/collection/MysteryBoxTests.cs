@@ -176,6 +176,39 @@ public class MysteryBoxTests
         Assert.Empty(game.Logged(LogLevel.Error));
     }
 
+    /// <summary>The plate reports only once its name and plaque have landed, shone and glowed, and again for every show.</summary>
+    [IsolatedFact]
+    public void ThePlateReportsAfterAllItsPhasesOnceForEveryShow()
+    {
+        using var game = Start();
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
+        OpenBoxes(game, PEPPIN);
+        var reveal = SceneObject
+            .Find("MysteryBoxSequence")!
+            .RequireComponent<MysteryBoxSequenceView>()
+            .Sequence.FennikReveal;
+        game.WaitUntil(() => reveal.Fennik.FennikReward?.Picture.IsAlive() == true, what: "the screen's set-up");
+        BoxTaps.TapOpen(game);
+        game.Step();
+        // A twin's step waits for its plate, so the screen stays while the plate is started again with the test's
+        // caller in place of the screen's.
+        var plate = reveal.RarityPlate;
+        var name = game.WaitFor("/MysteryBoxSequence/Reveal/Plate/Name/Text").RequireComponent<TextOutline>();
+        int reports = 0;
+        for (int show = 1; show <= 2; show++)
+        {
+            plate.Show(() => reports++);
+            // Moving alone takes 1.25 s; the bounces, the 0.5 s shine and the 0.5 s glow follow.
+            game.StepSeconds(2.2);
+            Assert.Equal(show - 1, reports);
+            game.WaitUntil(() => reports == show, what: "the plate's report");
+            game.StepSeconds(1);
+            Assert.Equal(show, reports);
+            // The name has landed in the middle of the screen.
+            Assert.Equal(0f, name.TextRenderer.Bounds.Center.X, 1f);
+        }
+    }
+
     [IsolatedFact]
     public void TwoBoxesReloadTheScreenAndBothFenniksArePlaced()
     {

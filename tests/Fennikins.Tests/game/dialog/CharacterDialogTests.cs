@@ -627,6 +627,33 @@ public class CharacterDialogTests
         Assert.True(MissionProgressionManager.Instance.GetMissionProgression(first.ItemId).IsUnlocked);
     }
 
+    // Without an icon the hand-over ends in the call; a step that names no state ends it too. Neither gives the item.
+    [IsolatedFact]
+    public void AHandOverWithoutAnIconOrWithAnUnknownStepEndsAtOnceAndUnlocksNothing()
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        var context = OpenDialog(game, "HALLWAY_1", "DUSTIN");
+        WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
+        MissionPanelBase panel = context.MissionScrollData.MissionItems[0].Panel!;
+        var payoff = context.QuestItemPayoff!;
+        int ended = 0;
+
+        payoff.StartReveal(null, panel, () => ended++);
+        Assert.Equal(1, ended);
+
+        AvatarProgression.Instance.AddQuestItem(eQuestItem.BRASS_KEY);
+        QuestAsset icon = context.QuestItemUI!.CreateNewQuestItem(eQuestItem.BRASS_KEY);
+        payoff.StartReveal(icon, panel, () => ended++);
+        Assert.Equal(eQuestItemPayoffStateId.GO_TO_CENTER_STATE.Value, payoff.CurrentState?.StateId);
+        payoff.SetCurrentState("NO_SUCH_STATE");
+        Assert.Equal((2, null), (ended, payoff.CurrentState));
+
+        game.Step(60);
+        Assert.Equal(2, ended);
+        Assert.True(panel.IsLocked);
+        Assert.False(AvatarProgression.Instance.HasCompletedQuest(eQuestItem.BRASS_KEY));
+    }
+
     // The won item's popup waits for an open bag to slide shut; a win that brings no item passes at once, and the
     // dialog's moment of the payoff counts as seen either way.
     [IsolatedTheory]

@@ -67,6 +67,7 @@ public sealed class WheelGameModeView : View
 
     protected override void StartClosingSequence()
     {
+        // A transition that already holds the overlay keeps it: the screen then closes without its own circle.
         if (!SceneTransitionManager.Instance.CircleTransitionHideScreen(() => base.StartClosingSequence()))
             base.StartClosingSequence();
     }

@@ -64,6 +64,7 @@ public sealed class WheelGameModeVisuals : Component
     readonly Timer m_ParticleTimer = new(1f);
     Action? m_SequenceDone;
     bool m_IsBounceHooked;
+    bool m_IsAnnouncing;
 
     public bool IsBlinking => m_IsBlinking;
     public bool IsOverlayShown => m_Overlay.SceneObject.ActiveSelf;
@@ -86,31 +87,32 @@ public sealed class WheelGameModeVisuals : Component
         m_Lights1.Alpha = m_Lights2.Alpha = 0f;
         m_Wheel.OnSelectionChanged += UpdateModeText;
         m_Wheel.OnSpinBegin += OnSpinBegin;
+        // A player who has never seen the wheel is shown the hand at once; a first visit then waits for a spin.
+        if (!SaveManager.Instance.HasSeenWheelSpinner)
+            PlayHandHint();
         m_InactivityTimer.m_OnDone = PlayHandHint;
-        m_ParticleTimer.StartTime = m_ringBurst.IsAlive() ? m_ringBurst.Duration : 1f;
-        m_ParticleTimer.m_OnDone = OnSuccessBounceDone;
-        m_Overlay.SceneObject.SetActive(false);
+        bool isSelected = VexloEventProgression.Instance.HasSelectedModifier;
+        if (isSelected)
+            m_LightTimer.Start();
         if (m_BounceEffect.IsAlive())
         {
             m_BounceEffect.OnLastBounceInDone += OnPopupBounceDone;
             m_IsBounceHooked = true;
         }
-        if (VexloEventProgression.Instance.HasSelectedModifier)
-        {
-            m_LightTimer.Start();
-            if (!m_IsBounceHooked)
-                PlaySuccessSequence();
-        }
-        else if (!SaveManager.Instance.HasSeenWheelSpinner)
-            // A first visit shows the hand at once and waits for a spin.
-            PlayHandHint();
+        m_ParticleTimer.StartTime = m_ringBurst.IsAlive() ? m_ringBurst.Duration : 1f;
+        m_ParticleTimer.m_OnDone = OnSuccessBounceDone;
+        m_Overlay.SceneObject.SetActive(false);
+        // Without a popup bounce to wait for, a modifier already selected is announced at once.
+        if (isSelected && !m_IsBounceHooked)
+            PlaySuccessSequence();
     }
 
     void OnPopupBounceDone()
     {
         if (VexloEventProgression.Instance.HasSelectedModifier)
             PlaySuccessSequence();
-        else if (!m_Wheel.HasSpun && !HintManager.Instance.IsPlaying(WHEEL_SPIN_HINT_ID))
+        // A wheel flicked during the bounce, or a hand already showing, needs no reminder.
+        else if (!IsPastTheHand && !HintManager.Instance.IsPlaying(WHEEL_SPIN_HINT_ID))
             m_InactivityTimer.Start();
     }
 
@@ -141,9 +143,15 @@ public sealed class WheelGameModeVisuals : Component
         m_LightTimer.Restart();
     }
 
+    /// <summary>
+    /// Once the wheel has spun, or its modifier is being announced, there is nothing left to show: neither the hand nor
+    /// its reminder comes back, though the hand's stop reports its end.
+    /// </summary>
+    bool IsPastTheHand => m_Wheel.HasSpun || m_IsAnnouncing;
+
     public void PlayHandHint()
     {
-        if (m_Wheel.HasSpun)
+        if (IsPastTheHand)
             return;
         HintManager.Instance.PlayDragHint(
             WHEEL_SPIN_HINT_ID,
@@ -153,7 +161,7 @@ public sealed class WheelGameModeVisuals : Component
             delay: 1f,
             onHintDone: () =>
             {
-                if (!m_Wheel.HasSpun)
+                if (!IsPastTheHand)
                     m_InactivityTimer.Start();
             },
             layer: HintManager.GUI_LAYER
@@ -168,7 +176,7 @@ public sealed class WheelGameModeVisuals : Component
 
     public void RestartInactivityTimer()
     {
-        if (!m_Wheel.HasSpun)
+        if (!IsPastTheHand)
             m_InactivityTimer.Restart();
     }
 
@@ -180,6 +188,7 @@ public sealed class WheelGameModeVisuals : Component
 
     void PlaySuccessSequence()
     {
+        m_IsAnnouncing = true;
         StopHandHint();
         m_IsBlinking = false;
         m_LightTimer.Start(LIGHT_FLASH_TIME);
