@@ -193,6 +193,7 @@ public class MysteryBoxTests
         // A twin's step waits for its plate, so the screen stays while the plate is started again with the test's
         // caller in place of the screen's.
         var plate = reveal.RarityPlate;
+        var name = game.WaitFor("/MysteryBoxSequence/Reveal/Plate/Name/Text").RequireComponent<TextOutline>();
         int reports = 0;
         for (int show = 1; show <= 2; show++)
         {
@@ -203,6 +204,8 @@ public class MysteryBoxTests
             game.WaitUntil(() => reports == show, what: "the plate's report");
             game.StepSeconds(1);
             Assert.Equal(show, reports);
+            // The name has landed in the middle of the screen.
+            Assert.Equal(0f, name.TextRenderer.Bounds.Center.X, 1f);
         }
     }
 

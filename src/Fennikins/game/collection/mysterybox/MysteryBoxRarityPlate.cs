@@ -176,17 +176,20 @@ public sealed class MysteryBoxRarityPlate : Component
     {
         m_OnDone = onDone;
         SceneObject.SetActive(true);
+        // Every show runs all the phases again, also without a new set-up: left over from the last one, the landed
+        // parts would stop the moving at once and the plate would never report, and measured where they landed they
+        // would find their ends at their starts, off the screen.
+        NameLine.Position = m_NameStartPosition;
+        PlateLine.Position = m_PlateStartPosition;
+        (m_NameHasReached, m_PlateHasReached, m_NameBounceDone, m_PlateBounceDone) = (false, false, false, false);
+        (m_IsShining, m_IsGlowing) = (false, false);
+        SetGlow(0f);
+        m_GlowAsset.SceneObject.SetActive(false);
         m_NameEndPosition = m_NameStartPosition - new Vector3(CentreX(m_NameText.TextRenderer), 0f, 0f);
         m_PlateEndPosition = m_PlateStartPosition - new Vector3(CentreX(m_RarityPlaque.MeshRenderer), 0f, 0f);
         m_NameBounce.StopBounce(forceToFinalScale: true);
         m_RarityPlateBounce.StopBounce(forceToFinalScale: true);
         m_PlateRenderer.Enabled = false;
-        // Every show runs all the phases again: left over from the last one, the landed parts would stop the moving at
-        // once, and the plate would never report.
-        (m_NameHasReached, m_PlateHasReached, m_NameBounceDone, m_PlateBounceDone) = (false, false, false, false);
-        (m_IsShining, m_IsGlowing) = (false, false);
-        SetGlow(0f);
-        m_GlowAsset.SceneObject.SetActive(false);
         (m_Time, m_IsMoving) = (0f, true);
     }
 

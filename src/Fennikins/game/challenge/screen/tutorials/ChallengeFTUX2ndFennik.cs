@@ -17,11 +17,16 @@ public sealed class ChallengeFTUX2ndFennik : ChallengeFTUXCircleHintState
         m_HintFennik = Challenge.GameBoard.FennikControllers.FirstOrDefault(fennik =>
             fennik.IsAlive() && fennik.Exists && (selected is null || fennik.FennikId != selected.FennikId)
         );
+        return m_HintFennik is not null;
+    }
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
         if (m_HintFennik is null)
-            return false;
+            return;
         Challenge.TurnContext.OnNewFennikSelected += OnNewFennikSelected;
         m_IsListening = true;
-        return true;
     }
 
     protected override void SetHintParameters() =>
