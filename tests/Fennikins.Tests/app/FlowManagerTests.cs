@@ -41,14 +41,15 @@ public sealed class FlowManagerTests : IDisposable
     }
 
     [IsolatedFact]
-    public void AFlowFileWithoutAnOverlayOffsetKeepsTheOneReadBefore()
+    public void AFlowFileWithoutAnOverlayOffsetPlacesATargetlessChangesOverlayAtTheFixedDepth()
     {
+        // The offset's value stays from the file read before, but whether a root names one is each file's own.
         FlowManager.Read(System.Xml.Linq.XElement.Parse("<flow />"));
 
         foreach (string action in new[] { "OPEN_A", "OPEN_B", "CLOSE" })
             Go(action);
 
-        Assert.Equal(-99f, OverlayDepth);
+        Assert.Equal(FlowManager.OVERLAY_DEPTH, OverlayDepth);
     }
 
     [IsolatedTheory]
