@@ -440,11 +440,22 @@ public sealed class SaveManagerTests
         Assert.Contains(engine.Log, entry => entry.Message.Contains("does not match its hash"));
     }
 
+    /// <summary>A failed write is told twice: once with its error, then by the plain event that every failure sends.</summary>
     [IsolatedTheory]
-    [InlineData("the signed file cannot be written", """{"Old":1}""", true, "MODULE_UPDATE_FAILURE")]
+    [InlineData(
+        "the signed file cannot be written",
+        """{"Old":1}""",
+        true,
+        "MODULE_UPDATE_FAILURE MODULE_UPDATE_FAILURE"
+    )]
     [InlineData("no hash vouches for it", """{"Old":1}""", false, "MISMATCHED_HASH")]
     [InlineData("it holds no table", "[1]", false, "SAVE_FILE_READ_EXCEPTION")]
-    public void AnOlderFileThatCannotBeTakenOverIsReportedOnce(string why, string content, bool hashed, string expected)
+    public void AnOlderFileThatCannotBeTakenOverIsReportedForItsCause(
+        string why,
+        string content,
+        bool hashed,
+        string expected
+    )
     {
         using var folder = new TemporaryFolder();
         SaveInEarlierRun(folder.Path, 70);
@@ -464,7 +475,12 @@ public sealed class SaveManagerTests
         var sent = engine
             .Log.SelectMany(entry => kinds.Where(kind => entry.Message.Contains(kind, StringComparison.Ordinal)))
             .ToList();
-        Assert.Equal([expected], sent);
+        Assert.Equal(expected.Split(' '), sent);
+        if (sent.Count > 1)
+            Assert.Contains(
+                engine.Log,
+                entry => entry.Message.Contains("MODULE_UPDATE_FAILURE") && entry.Message.Contains("Exception")
+            );
     }
 
     /// <summary>An older release's file, with the hash file that such a release wrote beside it when asked.</summary>

@@ -270,9 +270,8 @@ public sealed partial class SaveManager : ISavedState
         }
         catch (Exception error)
         {
-            // One failure, one event: this one carries the error.
+            // This one carries the error; the plain one after it is sent by every failure, so that those count them.
             SendException(SIGNED_SAVE_FILE_DEBUG_TAG, eEventType.MODULE_UPDATE_FAILURE, error);
-            return;
         }
         SendEvent(SIGNED_SAVE_FILE_DEBUG_TAG, eEventType.MODULE_UPDATE_FAILURE);
     }
