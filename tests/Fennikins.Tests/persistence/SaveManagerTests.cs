@@ -127,6 +127,16 @@ public sealed class SaveManagerTests
             )
         );
         Assert.ThrowsAny<Exception>(() => file.Load("Half", "d"));
+
+        // A value that does not convert is refused rather than taken for a missing one.
+        file.Save("Twelve", "12");
+        file.Save("Word", "many");
+        file.Save("Huge", 1e20);
+        Assert.Equal((12, 12f), (file.Load("Twelve", 0), file.Load("Twelve", 0f)));
+        Assert.Throws<FormatException>(() => file.Load("Word", 0));
+        Assert.Throws<FormatException>(() => file.Load("Word", 0f));
+        Assert.Throws<OverflowException>(() => file.Load("Huge", 0));
+        Assert.Throws<InvalidCastException>(() => file.Load("None", 0));
     }
 
     // A wrong signature is taken only from a first-version file that holds a number; a signature that is empty or no

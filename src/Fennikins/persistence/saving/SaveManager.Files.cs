@@ -57,6 +57,8 @@ public sealed partial class SaveManager : ISavedState
         {
             byte[] content = file.Capture();
             m_FileBeingWritten = file;
+            // The backup is the same bytes in the same transaction rather than a copy made after the write: it is
+            // refreshed exactly when the file is, and a kill between the two cannot leave them apart.
             return [new(file.FilePath, content), new(BackupFilePath, content)];
         }
         catch (InvalidDataException error)
