@@ -244,6 +244,24 @@ public sealed class SaveManagerTests
         Assert.False(Preferences.HasKey(name));
     }
 
+    /// <summary>A damaged entry is no missing one: its reader is told, rather than given the caller's default.</summary>
+    [IsolatedTheory]
+    [InlineData("not Base64")]
+    [InlineData("no ciphertext of this device")]
+    [InlineData("shorter than what is cut off")]
+    public void ADamagedEncipheredPreferenceRaisesItsError(string damage)
+    {
+        using var engine = TestEngine.Start();
+        string stored = damage switch
+        {
+            "not Base64" => "%%%",
+            "no ciphertext of this device" => Convert.ToBase64String(new byte[8]),
+            _ => EncryptedPlayerPrefs.Encrypt("12"),
+        };
+        Preferences.SetString(EncryptedPlayerPrefs.GetHashString("Coins"), stored);
+        Assert.ThrowsAny<Exception>(() => EncryptedPlayerPrefs.GetValue("Coins"));
+    }
+
     [IsolatedTheory]
     [InlineData(SignedFile, "\"Gems\":70", "\"Gems\":99", "MISMATCHED_HASH")]
     [InlineData(SignedFile, "}", "", "is damaged")]
