@@ -121,6 +121,30 @@ public sealed class DeviceTests
         Assert.Equal(locale, HardwareManager.Instance.HardwareLocale);
     }
 
+    // A platform class that is missing, fails or answers nothing leaves the default, and the other facts still come.
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutALocaleFromThePlatformTheDefaultStays(bool fails)
+    {
+        using var engine = TestEngine.Start(
+            new PlayOptions
+            {
+                Device = new() { LanguageTag = "fr-FR", MemoryMegabytes = 512 },
+            }
+        );
+        engine.Host.Bridge.Add(
+            HardwareManager.PLATFORM_CLASS,
+            "GetHardwareLocale",
+            _ => fails ? throw new MissingMethodException(HardwareManager.PLATFORM_CLASS, "GetHardwareLocale") : null
+        );
+        if (!HardwareManager.IsInstanceNull)
+            HardwareManager.Instance.Dispose();
+
+        var device = HardwareManager.Instance;
+        Assert.Equal(("en_US", "EN", true), (device.HardwareLocale, device.HardwareLanguage, device.IsLowEndDevice()));
+    }
+
     // Without a country in the device's language, its language code stands in for one.
     [IsolatedTheory]
     [InlineData("en-CA", "CA")]
