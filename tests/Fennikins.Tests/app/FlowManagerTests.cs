@@ -41,14 +41,15 @@ public sealed class FlowManagerTests : IDisposable
     }
 
     [IsolatedFact]
-    public void AFlowFileWithoutAnOverlayOffsetKeepsTheOneReadBefore()
+    public void AFlowFileWithoutAnOverlayOffsetPlacesATargetlessChangesOverlayAtTheFixedDepth()
     {
+        // The offset's value stays from the file read before, but whether a root names one is each file's own.
         FlowManager.Read(System.Xml.Linq.XElement.Parse("<flow />"));
 
         foreach (string action in new[] { "OPEN_A", "OPEN_B", "CLOSE" })
             Go(action);
 
-        Assert.Equal(-99f, OverlayDepth);
+        Assert.Equal(FlowManager.OVERLAY_DEPTH, OverlayDepth);
     }
 
     [IsolatedTheory]
@@ -86,12 +87,25 @@ public sealed class FlowManagerTests : IDisposable
     public void APopupTakesTheFocusAndGivesItBack()
     {
         View home = m_Flow.CurrentView!;
-        Go("OPEN_A", new() { ["FROM"] = "forged", ["Mine"] = 1 });
+        Go(
+            "OPEN_A",
+            new()
+            {
+                ["FROM"] = "forged",
+                ["Mine"] = 1,
+                ["Size"] = 7,
+            }
+        );
         View popup = m_Flow.CurrentView!;
         Assert.Equal(View.eStateId.FOCUS_LOST, home.State);
+        // The caller's value wins over the action's, but never over where the change came from.
+        Assert.Equal(["HOME", "OPEN_A", 7, 1], new[] { "FROM", "ACTION", "Size", "Mine" }.Select(popup.GetParameter));
         Assert.Equal(
-            ["HOME", "OPEN_A", 1000, 1],
-            new[] { "FROM", "ACTION", "Size", "Mine" }.Select(popup.GetParameter)
+            [
+                "Tried to add the parameter Size twice with the values \"7\" and \"1000\"",
+                "Tried to add the parameter FROM twice with the values \"HOME\" and \"forged\"",
+            ],
+            m_Engine.Logged(LogLevel.Info).Where(line => line.StartsWith("Tried to add", StringComparison.Ordinal))
         );
 
         m_Engine.PressBack();

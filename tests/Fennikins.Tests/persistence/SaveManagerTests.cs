@@ -127,6 +127,16 @@ public sealed class SaveManagerTests
             )
         );
         Assert.ThrowsAny<Exception>(() => file.Load("Half", "d"));
+
+        // A value that does not convert is refused rather than taken for a missing one.
+        file.Save("Twelve", "12");
+        file.Save("Word", "many");
+        file.Save("Huge", 1e20);
+        Assert.Equal((12, 12f), (file.Load("Twelve", 0), file.Load("Twelve", 0f)));
+        Assert.Throws<FormatException>(() => file.Load("Word", 0));
+        Assert.Throws<FormatException>(() => file.Load("Word", 0f));
+        Assert.Throws<OverflowException>(() => file.Load("Huge", 0));
+        Assert.Throws<InvalidCastException>(() => file.Load("None", 0));
     }
 
     // A wrong signature is taken only from a first-version file that holds a number; a signature that is empty or no
@@ -232,6 +242,24 @@ public sealed class SaveManagerTests
         EncryptedPlayerPrefs.RemoveKey("Never");
         EncryptedPlayerPrefs.RemoveKey("Coins");
         Assert.False(Preferences.HasKey(name));
+    }
+
+    /// <summary>A damaged entry is no missing one: its reader is told, rather than given the caller's default.</summary>
+    [IsolatedTheory]
+    [InlineData("not Base64")]
+    [InlineData("no ciphertext of this device")]
+    [InlineData("shorter than what is cut off")]
+    public void ADamagedEncipheredPreferenceRaisesItsError(string damage)
+    {
+        using var engine = TestEngine.Start();
+        string stored = damage switch
+        {
+            "not Base64" => "%%%",
+            "no ciphertext of this device" => Convert.ToBase64String(new byte[8]),
+            _ => EncryptedPlayerPrefs.Encrypt("12"),
+        };
+        Preferences.SetString(EncryptedPlayerPrefs.GetHashString("Coins"), stored);
+        Assert.ThrowsAny<Exception>(() => EncryptedPlayerPrefs.GetValue("Coins"));
     }
 
     [IsolatedTheory]
@@ -430,11 +458,22 @@ public sealed class SaveManagerTests
         Assert.Contains(engine.Log, entry => entry.Message.Contains("does not match its hash"));
     }
 
+    /// <summary>A failed write is told twice: once with its error, then by the plain event that every failure sends.</summary>
     [IsolatedTheory]
-    [InlineData("the signed file cannot be written", """{"Old":1}""", true, "MODULE_UPDATE_FAILURE")]
+    [InlineData(
+        "the signed file cannot be written",
+        """{"Old":1}""",
+        true,
+        "MODULE_UPDATE_FAILURE MODULE_UPDATE_FAILURE"
+    )]
     [InlineData("no hash vouches for it", """{"Old":1}""", false, "MISMATCHED_HASH")]
     [InlineData("it holds no table", "[1]", false, "SAVE_FILE_READ_EXCEPTION")]
-    public void AnOlderFileThatCannotBeTakenOverIsReportedOnce(string why, string content, bool hashed, string expected)
+    public void AnOlderFileThatCannotBeTakenOverIsReportedForItsCause(
+        string why,
+        string content,
+        bool hashed,
+        string expected
+    )
     {
         using var folder = new TemporaryFolder();
         SaveInEarlierRun(folder.Path, 70);
@@ -454,7 +493,12 @@ public sealed class SaveManagerTests
         var sent = engine
             .Log.SelectMany(entry => kinds.Where(kind => entry.Message.Contains(kind, StringComparison.Ordinal)))
             .ToList();
-        Assert.Equal([expected], sent);
+        Assert.Equal(expected.Split(' '), sent);
+        if (sent.Count > 1)
+            Assert.Contains(
+                engine.Log,
+                entry => entry.Message.Contains("MODULE_UPDATE_FAILURE") && entry.Message.Contains("Exception")
+            );
     }
 
     /// <summary>An older release's file, with the hash file that such a release wrote beside it when asked.</summary>

@@ -73,7 +73,7 @@ public sealed partial class FlowManager
         m_PopupDepth = root.Number("popupDepth", m_PopupDepth);
         m_PopupDepthOffset = root.Number("popupDepthOffset", m_PopupDepthOffset);
         m_OverlayOffset = root.Number("overlayOffset", m_OverlayOffset);
-        m_HasOverlayOffset |= root.Attribute("overlayOffset") is not null;
+        m_HasOverlayOffset = root.Attribute("overlayOffset") is not null;
     }
 
     static OrderedDictionary<string, ActionNode> ReadActions(XElement root)

@@ -54,17 +54,14 @@ public class EncryptedSaveFile : ISaveFile
     /// <summary>The hashes that the last load compared, for the report of a mismatch.</summary>
     public InvalidSignatureException Mismatch => new(m_ConfirmationHash, m_HashOnDisk, null);
 
-    // The platform's persistent data folder is its internal files directory, where the finder looks first.
-    string Folder => m_ExternalFilePath ?? Path.Combine(SaveManager.FilesFolder, m_FilePath);
+    string Folder => m_ExternalFilePath ?? Path.Combine(Utils.PersistentDataPath(), m_FilePath);
 
     public static bool HashesAreEqual(byte[]? a, byte[]? b) => a is null || b is null ? a == b : a.SequenceEqual(b);
 
     public static string BytesToString(byte[] bytes) => BitConverter.ToString(bytes).Replace('-', ' ');
 
-    /// <summary>The hash file is never consulted.</summary>
+    /// <summary>Any text will do: whether the hash file vouches for the content is <see cref="IsVerified"/>.</summary>
     public static bool SaveDataIsValid(string text) => true;
-
-    public virtual string GetDeviceUniqueIdentifier() => Application.Device.UniqueIdentifier;
 
     public JsonTable? CopyData() => m_Hashtable is null ? null : new(m_Hashtable);
 
@@ -109,6 +106,8 @@ public class EncryptedSaveFile : ISaveFile
         && m_Hashtable is { Count: > 0 }
         && m_Hashtable.toJson() is { } text
         && WriteSharedCopy(text) & Write(FilePath, Encoding.UTF8.GetBytes(text), eEventType.SAVE_FILE_WRITE_EXCEPTION);
+
+    public virtual string GetDeviceUniqueIdentifier() => Application.Device.UniqueIdentifier;
 
     public void Delete()
     {

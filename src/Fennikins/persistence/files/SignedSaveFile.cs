@@ -108,12 +108,23 @@ public sealed class SignedSaveFile : ISaveFile
     [return: NotNullIfNotNull(nameof(defaultValue))]
     public string? Load(string key, string? defaultValue) => Load<string>(key, defaultValue);
 
-    /// <summary>A value of another kind raises a conversion error. An empty text is a missing number, but a text.</summary>
+    /// <summary>
+    /// A missing key gives the default, and so do a null read as a text and an empty text read as a number. Any other
+    /// value that does not convert, a number beyond the type's range among them, raises its conversion error.
+    /// </summary>
     [return: NotNullIfNotNull(nameof(defaultValue))]
-    public T? Load<T>(string key, T? defaultValue) =>
-        !typeof(T).IsValueType && Data.TryGetValue(key, out var stored) && stored is not null
-            ? (T)stored
-            : Data.GetValue(key, defaultValue);
+    public T? Load<T>(string key, T? defaultValue)
+    {
+        if (!Data.TryGetValue(key, out var stored))
+            return defaultValue;
+        if (!typeof(T).IsValueType)
+            return stored is null ? defaultValue : (T)stored;
+        if (stored is "")
+            return defaultValue;
+        return StoredValue.ConvertTo(stored, CultureInfo.InvariantCulture, out T? value)
+            ? value
+            : throw new FormatException($"\"{stored}\" names no {typeof(T).Name}.");
+    }
 
     public void Save(string key, object? value)
     {

@@ -57,6 +57,8 @@ public sealed partial class SaveManager : ISavedState
         {
             byte[] content = file.Capture();
             m_FileBeingWritten = file;
+            // The backup is the same bytes in the same transaction rather than a copy made after the write: it is
+            // refreshed exactly when the file is, and a kill between the two cannot leave them apart.
             return [new(file.FilePath, content), new(BackupFilePath, content)];
         }
         catch (InvalidDataException error)
@@ -268,9 +270,8 @@ public sealed partial class SaveManager : ISavedState
         }
         catch (Exception error)
         {
-            // One failure, one event: this one carries the error.
+            // This one carries the error; the plain one after it is sent by every failure, so that those count them.
             SendException(SIGNED_SAVE_FILE_DEBUG_TAG, eEventType.MODULE_UPDATE_FAILURE, error);
-            return;
         }
         SendEvent(SIGNED_SAVE_FILE_DEBUG_TAG, eEventType.MODULE_UPDATE_FAILURE);
     }

@@ -25,6 +25,19 @@ public class ChallengeVoiceoverTests
     }
 
     [IsolatedFact]
+    public void APieceCueWithoutAnIdEndsItsCallbackAtOnce()
+    {
+        using var engine = TestEngine.Start();
+        new SceneObject("Voices").AddComponent<ChallengeVoiceoverEventHandler>();
+        List<VoiceoverResource?> ended = [];
+
+        GameEvents.Fire(GameEvent.OnNewGamePieceFtux, this, null, (Action<VoiceoverResource?>)ended.Add);
+
+        Assert.Equal([null], ended);
+        Assert.Empty(engine.Logged(Engine.LogLevel.Error));
+    }
+
+    [IsolatedFact]
     public void APieceCueFiredWithoutItsArgumentsOrWithOthersPlaysNothing()
     {
         using var engine = TestEngine.Start();

@@ -317,6 +317,66 @@ public class PrizeWheelTests
         return (WheelGameModeView)FlowManager.Instance.CurrentView!;
     }
 
+    /// <summary>With fewer bits than his price, his panel opens the bits offer: nothing is paid and no challenge starts.</summary>
+    [IsolatedFact]
+    public void TooFewBitsForHisPriceOpenTheBitsOfferAndStartNothing()
+    {
+        using var game = StartDuringTheEvent();
+        new CampaignPlayer().PlayUntil("FLORENZA_MISSION1");
+        BitCurrencyManager.SpendFunds("Nothing", BitCurrencyManager.GetFundsAmount());
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CHARACTER_DIALOG,
+            new() { ["LocationId"] = VexloRuns.PlaceOfVexlo().Value, ["NPCId"] = eOverworldNPCId.VEXLO.Value }
+        );
+        game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
+        var bot = new ChallengeBot(game);
+        Fennikins.Dialog.VexloMissionPanelScrollDataItem? panel = null;
+        game.WaitUntil(
+            () =>
+            {
+                var context = Engine.SceneManager.FindFirst<Fennikins.Dialog.CharacterDialogContext>();
+                if (context is null || !TouchManager.Instance.IsHandlingTouches || bot.AnswerNarrator())
+                    return false;
+                if (context.BubbleController.GetCurrentDialogueBubble() is { Content: { } line, IsTextComplete: true })
+                    game.Tap(ScreenPoints.At(line.NextButtonPosition, line.SceneObject));
+                else if (
+                    context.CurrentDialogState?.StateId == Fennikins.Dialog.eCharacterDialogStateId.IDLE_STATE.Value
+                )
+                    panel =
+                        context.MissionScrollData.MissionItems.FirstOrDefault()
+                        as Fennikins.Dialog.VexloMissionPanelScrollDataItem;
+                game.Step(20);
+                return panel is not null;
+            },
+            what: "Vexlo's panel at rest"
+        );
+        var starts = new MissionStarts();
+        GameEvents.Register(GameEvent.OnMissionStartTriggered, starts);
+        int cost = ((Fennikins.Vexlo.MissionData)panel!.MissionData).Cost;
+        Assert.True(cost > 0);
+
+        game.Tap(ScreenPoints.At(panel.PlayButtonPosition, panel.SceneObject));
+        game.WaitForView("UPSELL_POPUP");
+        game.StepSeconds(3);
+
+        Assert.Equal(
+            UpsellView.eUpsellType.INSUFFICIENT_BITS,
+            FlowManager.Instance.CurrentView!.GetParameter(UpsellView.PARAMTER_UPSELL_TYPE)
+        );
+        Assert.Equal(
+            (false, 0, 0),
+            (VexloEventProgression.Instance.IsPaid, BitCurrencyManager.GetFundsAmount(), starts.Heard)
+        );
+    }
+
+    sealed class MissionStarts : IGameEventListener
+    {
+        public int Heard { get; private set; }
+
+        public GameEventTable GameEventHandlers =>
+            new GameEventTable().On<CueEvents.OnMissionStartTriggered>((_, _) => Heard++);
+    }
+
     static TimedEvent Weekend() =>
         TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.VEXLO_CHALLENGE) ?? new TimedEvent(null);
 

@@ -17,19 +17,19 @@ public sealed class DioramaChestPopupView : PopupView
 
     /// <summary>One token: the fennik's picture on its element's colour, with a check once it is owned.</summary>
     [Serializable]
-    public sealed class sFennikTokens
+    public struct sFennikTokens
     {
         /// <summary>The fennik's figure, black until owned.</summary>
         [Authored]
-        public TovanSprite FennikAsset = null!;
+        public TovanSprite FennikAsset;
 
         /// <summary>The token's background.</summary>
         [Authored]
-        public TovanSprite Background = null!;
+        public TovanSprite Background;
 
         /// <summary>The check mark of an owned fennik.</summary>
         [Authored]
-        public SceneObject Checkmarks = null!;
+        public SceneObject Checkmarks;
     }
 
     /// <summary>The diorama shown when the popup's scene runs on its own, with no flow manager.</summary>

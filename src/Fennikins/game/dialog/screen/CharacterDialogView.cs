@@ -42,29 +42,6 @@ public sealed class CharacterDialogView : SavedView
 
     public CharacterDialogContext Context => m_Context;
 
-    /// <summary>
-    /// The panels and close-ups are built while the loading screen still covers the change, and the screen is drawn
-    /// under it for a few frames, so that laying out its texts and storing its art do not fall on the frame that
-    /// uncovers it.
-    /// </summary>
-    public override void OnViewLoading(IReadOnlyDictionary<string, object?> parameters)
-    {
-        base.OnViewLoading(parameters);
-        StartLoading();
-        StartRoutine(PrepareUnderCover(ParametersToRestore(parameters)));
-    }
-
-    IEnumerator PrepareUnderCover(FlowParameters parameters)
-    {
-        CentreCamera();
-        foreach (object? step in m_Context.InitializeInSteps(parameters))
-            yield return step ?? Wait.NextOwnFrame();
-        m_IsContextInitialized = true;
-        for (int frame = 0; frame < COVERED_FRAMES; frame++)
-            yield return null;
-        StopLoading();
-    }
-
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
@@ -110,6 +87,29 @@ public sealed class CharacterDialogView : SavedView
     {
         base.LoseFocus(parameters);
         m_Context.LoseFocus(parameters);
+    }
+
+    /// <summary>
+    /// The panels and close-ups are built while the loading screen still covers the change, and the screen is drawn
+    /// under it for a few frames, so that laying out its texts and storing its art do not fall on the frame that
+    /// uncovers it.
+    /// </summary>
+    public override void OnViewLoading(IReadOnlyDictionary<string, object?> parameters)
+    {
+        base.OnViewLoading(parameters);
+        StartLoading();
+        StartRoutine(PrepareUnderCover(ParametersToRestore(parameters)));
+    }
+
+    IEnumerator PrepareUnderCover(FlowParameters parameters)
+    {
+        CentreCamera();
+        foreach (object? step in m_Context.InitializeInSteps(parameters))
+            yield return step ?? Wait.NextOwnFrame();
+        m_IsContextInitialized = true;
+        for (int frame = 0; frame < COVERED_FRAMES; frame++)
+            yield return null;
+        StopLoading();
     }
 
     protected override void StartOpeningSequence()

@@ -36,6 +36,11 @@ public class FennikTallyButtonShortCutState : State
     {
         base.WhenCreated();
         StateId = m_FennikTallyButtonShortCutStateId;
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
         m_FennikTallyButtonShortCutContext ??=
             ComponentExtensions.GetComponentInParent<FennikTallyButtonShortCutContext>(this);
     }

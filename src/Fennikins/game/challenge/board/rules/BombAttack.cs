@@ -30,6 +30,8 @@ public sealed class BombAttack(
     /// <summary>The fennik takes the bomb's front-line power; the callback runs once, so the hit lands once.</summary>
     void Explode()
     {
+        // The fennik's object may be gone with its scene before the wait runs out: nobody is hit, and the rules still
+        // hear the callback, so they drop the attack.
         if (m_FennikController.IsAlive())
             m_FennikController.Damage(
                 eElementId.BOMB,

@@ -40,6 +40,7 @@ public class Heal<T> : TimedAction<T>
         RefreshHealAmount();
 
         m_AffectedTargets.Clear();
+        // Without a record of its own the healer reaches only its own tile, and with an amount of 0.
         int radius = m_ActionData?.Radius ?? 0;
         var centre = m_Owner.BoardPosition;
         for (int dy = -radius; dy <= radius; dy++)

@@ -7,6 +7,7 @@ public class Shoot<T> : TimedAction<T>
     public override void OnActionTimerDone()
     {
         base.OnActionTimerDone();
+        // A record of another kind leaves the shooter without a volley to fire, so it fires nothing.
         if (m_Owner is not IDamageable damageable || m_ActionData is null)
             return;
         GameEvents.Fire(

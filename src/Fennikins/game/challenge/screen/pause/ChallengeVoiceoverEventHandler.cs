@@ -44,7 +44,8 @@ public sealed class ChallengeVoiceoverEventHandler : ListeningVoiceoverEventHand
     void OnNewGamePieceFtux(object? sender, CueEvents.OnNewGamePieceFtux args)
     {
         var (id, onEnd) = args;
-        if (id.Length > 0 && NEW_GAME_PIECE_VOS.TryGetValue(id, out string? key))
+        // A cue fired as a list may hold none in the id's place; it is a piece without a line, not a fault.
+        if (!string.IsNullOrEmpty(id) && NEW_GAME_PIECE_VOS.TryGetValue(id, out string? key))
             Play(key, onEnd);
         else
             onEnd?.Invoke(null);

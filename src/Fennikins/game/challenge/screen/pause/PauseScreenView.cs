@@ -38,6 +38,7 @@ public sealed class PauseScreenView : PopupView
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
+        // The popup has no clip to bind the pause to, so the load puts it on, before anything of the challenge moves.
         Pause();
         AudioManager.Instance?.SetMusicVolume(MUSIC_VOLUME);
         if (!parameters.ContainsKey(VEXLO_CHALLENGE))

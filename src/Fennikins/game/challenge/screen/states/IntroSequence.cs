@@ -51,6 +51,8 @@ public sealed class IntroSequence : Component
 
     protected override void EachFrame()
     {
+        // Nothing is handed to the events before Play: one on the first frame would start, and sound, at the paused
+        // start, and start and sound again once Play resets it.
         if (PauseManager.Instance.IsPaused || m_OnDone is null)
             return;
         if (m_Director.IsAlive() && m_Director.Time < m_Director.Duration)

@@ -81,11 +81,13 @@ public sealed class DioramaFennikRevealCompleteDioramaState : DioramaFennikRevea
     void StartReveal()
     {
         m_MoveTimer.Reset();
+        // A page destroyed meanwhile has no completion to play: the next one is gone on to.
         if (!m_DioramaToReveal.IsAlive())
         {
             OnSequenceComplete();
             return;
         }
+        // The timer's finishing tick moves nothing, so the page is put where its slide ends.
         DioramaFennikRevealSlideInState.Place(m_DioramaToReveal, Transform.Position);
         m_DioramaCompleteContext.StartContext(OnSequenceComplete, m_DioramaToReveal);
     }
@@ -107,6 +109,7 @@ public sealed class DioramaFennikRevealCompleteDioramaState : DioramaFennikRevea
             m_MoveTimer.m_OnUpdate = MoveToSelected;
             m_MoveTimer.m_OnDone = () =>
             {
+                // The finishing tick moves nothing: the slide is taken to its end here.
                 MoveToSelected();
                 m_IsDone = true;
             };

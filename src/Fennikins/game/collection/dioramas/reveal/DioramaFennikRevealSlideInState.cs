@@ -62,6 +62,7 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
             Reveal.FennikTimer.Start();
         else if (!InitializeDiorama())
             return;
+        // A list that shows no page leaves nothing to slide in: the reveal goes on without one rather than wait.
         if (Reveal.SelectedDiorama is null)
         {
             m_IsDone = true;
@@ -290,6 +291,7 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
         {
             m_DioramaInitialMoveTime.Reset();
             m_DioramaFinalMoveTime.Start();
+            // The finishing tick moves nothing, so the page that leaves is put where its way ends.
             if (m_LastDiorama.IsAlive())
                 PlaceBeside(m_LastDiorama, selected, reveal.DioramaOffscreenLeftPosition);
         }

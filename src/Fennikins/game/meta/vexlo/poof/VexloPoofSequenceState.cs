@@ -19,6 +19,8 @@ public abstract class VexloPoofSequenceState : State
         m_StateId = m_VexloPoofSequenceStateId;
     }
 
+    // Looked up as the step begins rather than at its first frame: the entity may start the sequence in the frame it
+    // was built, and the context has handed itself to its steps since it was created.
     public override void OnBegin()
     {
         base.OnBegin();
