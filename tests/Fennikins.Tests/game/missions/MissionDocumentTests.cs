@@ -288,6 +288,12 @@ public class MissionDocumentTests
         progression.GetMissionProgression(first).Reset();
         Assert.Equal(first, progression.GetNextMissionID());
 
+        // The debug completion leaves a mission completed once, even from a count below zero.
+        saves.Save("PROGRESSION_Z", """{"TIMES_COMPLETED": -2}""");
+        progression.CompleteNextMission("Z", giveQuestItem: false);
+        Assert.True(progression.GetMissionProgression("Z") is { IsNewlyCompleted: true, IsUnlocked: true });
+        Assert.Contains("\"TIMES_COMPLETED\":1", saves.Load("PROGRESSION_Z", ""));
+
         new MissionProgressionData(3).Save();
         Assert.Contains("Cannot save TEMP mission progression.", game.Logged(Engine.LogLevel.Warning));
         Assert.Equal("", saves.Load("PROGRESSION_TEMP_Mission", ""));

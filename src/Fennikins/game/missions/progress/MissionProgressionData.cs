@@ -23,6 +23,7 @@ public sealed class MissionProgressionData
     public MissionProgressionData(string missionId)
     {
         m_MissionId = missionId;
+        // The game has no editing mode in which a record is built without playing, so a record always loads.
         // Kept in the signed file, not as a plain preference, so an edited preferences file cannot mark missions
         // completed; saves since then hold the record there, under the same key and in the same form.
         SaveManager.Instance.AddCloudKey(SaveKey, useEncryption: true);
@@ -72,6 +73,13 @@ public sealed class MissionProgressionData
         m_TimesCompleted++;
         if (save)
             Save();
+    }
+
+    /// <summary>Completed exactly once, whatever count the record held, and saved.</summary>
+    public void CompleteOnce()
+    {
+        m_TimesCompleted = 1;
+        Save();
     }
 
     public void Reset()

@@ -45,7 +45,7 @@ public sealed partial class MissionProgressionManager
         missionId = OrNext(missionId);
         if (missionId.Length == 0 || GetMissionProgression(missionId) is not { IsCompleted: false } record)
             return;
-        record.IncreaseCompletionCount(save: true);
+        record.CompleteOnce();
         record.MarkAsUnlocked();
         record.MarkHasSeenPanel();
         AdvanceAvatar(giveQuestItem ? MissionDataManager.Instance.GetMissionData(missionId)?.MissionReward : null);
