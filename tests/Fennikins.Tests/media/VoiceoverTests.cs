@@ -233,25 +233,13 @@ public sealed class VoiceoverTests
     public void NoLineIsPlayedStoppedOrClearedAndARunningOneCanBeJoined()
     {
         using var game = StartGame();
-        List<string> warnings = [];
-        void Collect(LogEntry entry)
-        {
-            if (entry.Level == LogLevel.Warning)
-                warnings.Add(entry.Message);
-        }
         var line = Line("A", Low, 0.4);
         Manager.Play(line);
         game.Step();
-        Log.Written += Collect;
-        try
-        {
-            Manager.Play(null);
-            Manager.Stop(null);
-        }
-        finally
-        {
-            Log.Written -= Collect;
-        }
+        int before = game.Logged(LogLevel.Warning).Count;
+        Manager.Play(null);
+        Manager.Stop(null);
+        var warnings = game.Logged(LogLevel.Warning).Skip(before).ToList();
         Assert.Throws<ArgumentNullException>("resource", () => Manager.ClearCallbacks(null!));
 
         List<string> told = [];
@@ -307,27 +295,17 @@ public sealed class VoiceoverTests
     public void ATappedPacksLineIsFoundByThePacksName()
     {
         using var game = StartGame();
-        List<string> warnings = [];
-        void Collect(LogEntry entry)
-        {
-            if (entry.Level == LogLevel.Warning)
-                warnings.Add(entry.Message);
-        }
-        Log.Written += Collect;
-        try
-        {
-            Assert.Equal(
-                ["FENNIKS_SCREEN_TAP_STARTER", "FENNIKS_SCREEN_TAP_BOOSTER", "FENNIKS_SCREEN_TAP_MASTER", null, null],
-                new[] { "STARTER_PACK", "BOOSTER_PACK", "MASTER_PACK", "starter_pack", null }.Select(pack =>
-                    VoiceoverUtilities.GetVoiceoverResourceForPack(pack)?.AssetName
-                )
-            );
-        }
-        finally
-        {
-            Log.Written -= Collect;
-        }
-        Assert.Equal([" voiceover resources was not found.", " voiceover resources was not found."], warnings);
+        int before = game.Logged(LogLevel.Warning).Count;
+        Assert.Equal(
+            ["FENNIKS_SCREEN_TAP_STARTER", "FENNIKS_SCREEN_TAP_BOOSTER", "FENNIKS_SCREEN_TAP_MASTER", null, null],
+            new[] { "STARTER_PACK", "BOOSTER_PACK", "MASTER_PACK", "starter_pack", null }.Select(pack =>
+                VoiceoverUtilities.GetVoiceoverResourceForPack(pack)?.AssetName
+            )
+        );
+        Assert.Equal(
+            [" voiceover resources was not found.", " voiceover resources was not found."],
+            game.Logged(LogLevel.Warning).Skip(before)
+        );
     }
 
     /// <summary>The map's tour speaks two baked lines in turn, and each new area one of three cheers.</summary>
