@@ -165,7 +165,7 @@ public static class NativeMoviePlayerWorker_Android
         }
     }
 
-    public static void SetShowWatermark(bool showWatermark) => ShowWatermark = showWatermark;
+    public static void SetScaleType(NativeMoviePlayer.eScaleType scaleType) => ScaleType = scaleType;
 
     // This platform's player cannot be faded, asked for its state, or controlled while it plays.
     public static float Alpha
@@ -180,15 +180,7 @@ public static class NativeMoviePlayerWorker_Android
 
     public static Vector2 Resolution => Vector2.Zero;
 
-    public static void Close() { }
-
-    public static void Pause() { }
-
-    public static void Resume() { }
-
-    public static void Resize() { }
-
-    public static void SetScaleType(NativeMoviePlayer.eScaleType scaleType) => ScaleType = scaleType;
+    public static void SetShowWatermark(bool showWatermark) => ShowWatermark = showWatermark;
 
     public static void Play(string videoPath, string? audioPath, string callbackObjectName)
     {
@@ -206,6 +198,14 @@ public static class NativeMoviePlayerWorker_Android
     }
 
     public static bool AssetExists(string path) => m_MoviePlayer.Call<bool>("AssetExists", path);
+
+    public static void Close() { }
+
+    public static void Pause() { }
+
+    public static void Resume() { }
+
+    public static void Resize() { }
 
     static void SendVolume() => m_MoviePlayer.Call("SetVolume", Volume);
 
