@@ -11,13 +11,15 @@ public abstract class RequirementDataBase<T> : ISerializable
     public IReadOnlyList<T> AllRequirements => m_AllRequirements;
     public bool HasRequirement => m_AllRequirements.Count > 0;
 
-    /// <summary>Asks only the requirements of exactly the kind <typeparamref name="K"/>.</summary>
-    public bool AreRequirementsMet<K>(bool checkAchievable = false)
-        where K : RequirementBase =>
-        GetRequirementsOfType<K>()
-            .All(requirement =>
-                requirement.IsRequirementMet() && (!checkAchievable || requirement.IsRequirementAchievable())
-            );
+    public virtual JsonTable Serialize() =>
+        HasRequirement
+            ? new()
+            {
+                [SAVE_KEY_REQUIREMENT_LIST] = new JsonList(
+                    m_AllRequirements.Select(requirement => requirement.Serialize())
+                ),
+            }
+            : [];
 
     /// <summary>Whether a requirement names one of the missions. Any such that is not met clears <paramref name="isMet"/>.</summary>
     public bool HasMatchingRequirement(IEnumerable<string> missionIds, ref bool isMet)
@@ -37,16 +39,6 @@ public abstract class RequirementDataBase<T> : ISerializable
     public List<K> GetRequirementsOfExtendedType<K>()
         where K : RequirementBase => [.. m_AllRequirements.OfType<K>()];
 
-    public virtual JsonTable Serialize() =>
-        HasRequirement
-            ? new()
-            {
-                [SAVE_KEY_REQUIREMENT_LIST] = new JsonList(
-                    m_AllRequirements.Select(requirement => requirement.Serialize())
-                ),
-            }
-            : [];
-
     /// <summary>Adds to what the list already holds.</summary>
     public virtual void Deserialize(JsonTable? data, int version)
     {
@@ -64,6 +56,14 @@ public abstract class RequirementDataBase<T> : ISerializable
         }
         m_AllRequirements.StableSort(Compare);
     }
+
+    /// <summary>Asks only the requirements of exactly the kind <typeparamref name="K"/>.</summary>
+    public bool AreRequirementsMet<K>(bool checkAchievable = false)
+        where K : RequirementBase =>
+        GetRequirementsOfType<K>()
+            .All(requirement =>
+                requirement.IsRequirementMet() && (!checkAchievable || requirement.IsRequirementAchievable())
+            );
 
     public virtual bool AreRequirementsMet() => m_AllRequirements.All(requirement => requirement.IsRequirementMet());
 
