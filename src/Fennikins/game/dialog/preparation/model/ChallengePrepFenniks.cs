@@ -46,7 +46,6 @@ public sealed class ChallengePrepFenniks : Component
     public IReadOnlyList<List<FennikShelfVisualsController>> AvailableDisplayFenniks => m_AvailableDisplayFenniks;
     public IReadOnlyList<eFennikinId> OrderedFenniks => m_OrderedFenniks;
     public ChallengePrepScrollItemController FennikScrollItemController => m_FennikItemController;
-    public ScrollItemController BoostScrollItemController => m_BoostItemController;
     public ChallengePrepSelectedFenniks Selection => m_ChallengePrepSelectedFenniks;
     public ChallengePrepSelectedBoosts BoostSelection => m_ChallengePrepSelectedBoosts;
     public int SelectedFennikCount => m_ChallengePrepSelectedFenniks.SelectedFennikCount;
