@@ -22,10 +22,6 @@ public class ZerazarazBoost : Subject
     [Authored]
     protected Transform? m_BottleAnchor;
 
-    /// <summary>How many are left.</summary>
-    [Authored]
-    protected TextMesh m_Counter = null!;
-
     protected TovanAnimator? m_BottleAnimation;
     protected string m_IdleAnimationName = "";
     protected string m_EmptyAnimationName = "";
@@ -34,6 +30,10 @@ public class ZerazarazBoost : Subject
         [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.Loop,
     };
     protected Renderer? m_BottleShadow;
+
+    /// <summary>How many are left.</summary>
+    [Authored]
+    protected TextMesh m_Counter = null!;
     protected int m_BoostAmount;
     bool m_IsSetUp;
 
