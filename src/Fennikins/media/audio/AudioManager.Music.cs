@@ -135,12 +135,6 @@ public sealed partial class AudioManager
 
     public void SetMusicAsLooping(bool loop) => m_MusicAudioSource1.Loop = m_MusicAudioSource2.Loop = loop;
 
-    public void SetMusicVolume(float volume)
-    {
-        if (!m_IsMusicMuted)
-            PlayingMusicAudioSource.Volume = volume;
-    }
-
     public void PauseMusic()
     {
         if (IsPlayingMusic && PlayingMusicClip is not null)
@@ -166,6 +160,12 @@ public sealed partial class AudioManager
                 ref m_MusicFadeOutParams,
                 new(null, fading, fading.Volume, 0f, StopOnEnd: true)
             );
+    }
+
+    public void SetMusicVolume(float volume)
+    {
+        if (!m_IsMusicMuted)
+            PlayingMusicAudioSource.Volume = volume;
     }
 
     public void PlayUIMusic(string? path, bool fadeIn = true) => PlayUIMusic(FindMusic(path), fadeIn);

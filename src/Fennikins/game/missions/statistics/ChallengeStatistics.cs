@@ -21,9 +21,6 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
             .On(GameEvent.OnFennikinFainted, OnFennikinFainted)
             .On<BoardEvents.OnFennikinDamaged>(OnFennikinDamaged);
 
-    public static FennikStatistic CreateFennikStatistic(eFennikinId id, eBoostType boost) =>
-        new(boost, FennikinDataManager.Instance.GetFennikData(id));
-
     // Left out: wasContinued, whether the challenge was continued, which nothing here would read.
     public void StartNewChallenge(
         string missionId,
@@ -65,6 +62,9 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
         (m_MissionId, m_IsSuccessful) = ("", false);
         m_FennikStatistics.Clear();
     }
+
+    public static FennikStatistic CreateFennikStatistic(eFennikinId id, eBoostType boost) =>
+        new(boost, FennikinDataManager.Instance.GetFennikData(id));
 
     void OnGamePieceRemoved(object? sender)
     {

@@ -52,9 +52,7 @@ public sealed class VexloPayoffProgressBar : ProgressBarBase
 
     public Vector3 BottomAnchorPosition => m_BottomAnchor.Position;
     public int CurrentRewardTarget => m_NextRewardIndex;
-    public bool IsPausedAtReward => m_IsPaused;
     public int LitLights => m_Lights.Count(pair => pair.LeftLight.ActiveSelf);
-    public float FillHeight => m_TempHeight;
 
     public void Initialize(
         int maxValue,
@@ -82,8 +80,6 @@ public sealed class VexloPayoffProgressBar : ProgressBarBase
     public static float RoundToEven(float value) => (float)Math.Round(value, 2, MidpointRounding.ToEven);
 
     public void TogglePause(bool paused) => m_IsPaused = paused;
-
-    public int RewardCount => m_RewardTargetRatios.Count;
 
     /// <summary>Shows the whole fill, for the outro.</summary>
     public void AdjustClipHeightsToScale()
