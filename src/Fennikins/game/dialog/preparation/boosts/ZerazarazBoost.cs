@@ -42,7 +42,6 @@ public class ZerazarazBoost : Subject
     public SceneObject MainAsset => (m_BottleAnimation?.SceneObject).OrNull() ?? SceneObject;
     public TovanAnimator? BottleAnimation => m_BottleAnimation;
     public string IdleAnimationName => m_IdleAnimationName;
-    public string EmptyAnimationName => m_EmptyAnimationName;
     public Parameters AnimationParams => m_AnimationParams;
 
     /// <summary>The bottle's animator and shadow; a carried copy of the bottle wraps its own.</summary>

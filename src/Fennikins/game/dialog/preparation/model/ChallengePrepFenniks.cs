@@ -50,7 +50,6 @@ public sealed class ChallengePrepFenniks : Component
     public IReadOnlyList<HashSet<eFennikinId>> AvailableFenniksPerSlot => m_AvailableFenniksPerSlot;
     public IReadOnlyList<List<FennikShelfVisualsController>> AvailableDisplayFenniks => m_AvailableDisplayFenniks;
     public IReadOnlyList<eFennikinId> OrderedFenniks => m_OrderedFenniks;
-    public ScrollItemController BoostScrollItemController => m_BoostItemController;
     public ChallengePrepSelectedFenniks Selection => m_ChallengePrepSelectedFenniks;
     public ChallengePrepSelectedBoosts BoostSelection => m_ChallengePrepSelectedBoosts;
     public ChallengePrepScrollItemController FennikScrollItemController => m_FennikItemController;

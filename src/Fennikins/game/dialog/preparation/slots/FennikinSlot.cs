@@ -65,7 +65,6 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     CallbackEvent? OnUnselected =>
         m_OnUnselected ??= m_UnselectAnimationStarter.GetComponentInChildren<CallbackEvent>(includeInactive: true);
 
-    public bool IsHovering => m_IsHovering;
     public float FadeRatio => m_CurrentRatio;
 
     /// <summary>
