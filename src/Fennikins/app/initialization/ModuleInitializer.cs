@@ -93,15 +93,15 @@ public abstract class ModuleInitializer<T> : ModuleInitializer
 
     public static bool IsModuleEnabled(T? settings, bool defaultValue) => settings.OrNull()?.IsEnabled ?? defaultValue;
 
-    protected override void WhenEnabled()
-    {
-        base.WhenEnabled();
-        m_Settings = FrameworkSettings.Instance?.Get<T>() ?? Create<T>();
-    }
-
     protected override void WhenDisabled()
     {
         base.WhenDisabled();
         m_Settings = null;
+    }
+
+    protected override void WhenEnabled()
+    {
+        base.WhenEnabled();
+        m_Settings = FrameworkSettings.Instance?.Get<T>() ?? Create<T>();
     }
 }

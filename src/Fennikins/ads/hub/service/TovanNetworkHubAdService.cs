@@ -80,8 +80,6 @@ public sealed partial class TovanNetworkHubAdService
 
     public static bool MoreTovanHubIsShowing => m_TovanNetworkHubMoreTovanAdService?.MoreTovanIsShowing == true;
 
-    internal static bool IsExitGateOpen => m_AgeGate is not null;
-
     /// <summary>The exit gate that is open, or none.</summary>
     internal static TovanNetworkHubAgeGate? OpenExitGate => m_AgeGate;
 

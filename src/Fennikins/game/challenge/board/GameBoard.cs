@@ -159,7 +159,6 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     public Transform? RowsParent => m_RowsParent;
     public string MissionId => m_ChallengeDefinition?.MissionId ?? "";
     public int EnemyCount => m_TurnContext.OrNull()?.EnemyCount ?? 0;
-    public Dictionary<Material, Material> FennikSharedMaterials => m_FennikSharedMaterials;
 
     /// <summary>Whether set-up went through; a board that failed it stays still.</summary>
     public bool IsInitialized { get; private set; }

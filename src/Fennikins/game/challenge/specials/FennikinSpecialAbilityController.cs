@@ -104,15 +104,9 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
 
     public bool IsPushing => m_MovementInterpolation.IsInterpolating;
 
-    public FennikController? SpecialFennik => m_SpecialFennik;
-
     public FennikController? LastDamagingSpecialFennik => m_LastDamagingSpecialFennik;
 
     public float PulseRatio => m_PulseRatio;
-
-    public eRainbowState RainbowState => m_RainbowFadeState;
-
-    public IReadOnlyList<SpecialButton> SpecialButtons => m_SpecialButtons;
 
     public void Initialize(GameBoard gameBoard, Action? onSpecialCompleted)
     {

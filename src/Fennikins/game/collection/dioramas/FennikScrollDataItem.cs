@@ -8,7 +8,6 @@ public sealed class FennikScrollDataItem : ScrollDataItem
 {
     public const string GO_TO_CHEST_POPUP = FlowConstants.GO_TO_DIORAMA_CHEST_POPUP;
     public const string OPEN_CHEST_SPRITE_ID = "ChestOpen";
-    public const string CLOSED_CHEST_SPRITE_ID = "ChestClosed";
     public const string FENNIK_LIST = "FennikList";
 
     /// <summary>The page's cards.</summary>

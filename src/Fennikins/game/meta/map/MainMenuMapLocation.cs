@@ -116,8 +116,6 @@ public sealed class MainMenuMapLocation : Component
 
     public MapProgressBar ProgressBar => m_MapProgressBar;
 
-    public int LocationNumber => m_LocationNumber;
-
     public bool IsRevealed => m_IsRevealed;
 
     public Vector3 ScrollToTarget => m_ScrollToTarget.Transform.Position;

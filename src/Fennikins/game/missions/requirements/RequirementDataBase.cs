@@ -21,24 +21,6 @@ public abstract class RequirementDataBase<T> : ISerializable
             }
             : [];
 
-    /// <summary>Whether a requirement names one of the missions. Any such that is not met clears <paramref name="isMet"/>.</summary>
-    public bool HasMatchingRequirement(IEnumerable<string> missionIds, ref bool isMet)
-    {
-        var matching = GetRequirementsOfType<MissionProgressionRequirement>()
-            .FindAll(requirement => requirement.MissionIds.Intersect(missionIds).Any());
-        isMet &= matching.All(requirement => requirement.IsRequirementMet());
-        return matching.Count > 0;
-    }
-
-    public List<K> GetRequirementsOfType<K>()
-        where K : RequirementBase => [.. GetRequirementsOfType(typeof(K)).OfType<K>()];
-
-    public List<T> GetRequirementsOfType(Type kind) =>
-        m_AllRequirements.FindAll(requirement => requirement.GetType() == kind);
-
-    public List<K> GetRequirementsOfExtendedType<K>()
-        where K : RequirementBase => [.. m_AllRequirements.OfType<K>()];
-
     /// <summary>Adds to what the list already holds.</summary>
     public virtual void Deserialize(JsonTable? data, int version)
     {
@@ -57,6 +39,11 @@ public abstract class RequirementDataBase<T> : ISerializable
         m_AllRequirements.StableSort(Compare);
     }
 
+    public virtual bool AreRequirementsMet() => m_AllRequirements.All(requirement => requirement.IsRequirementMet());
+
+    public virtual bool AreRequirementsAchievable() =>
+        m_AllRequirements.All(requirement => requirement.IsRequirementAchievable());
+
     /// <summary>Asks only the requirements of exactly the kind <typeparamref name="K"/>.</summary>
     public bool AreRequirementsMet<K>(bool checkAchievable = false)
         where K : RequirementBase =>
@@ -65,10 +52,23 @@ public abstract class RequirementDataBase<T> : ISerializable
                 requirement.IsRequirementMet() && (!checkAchievable || requirement.IsRequirementAchievable())
             );
 
-    public virtual bool AreRequirementsMet() => m_AllRequirements.All(requirement => requirement.IsRequirementMet());
+    /// <summary>Whether a requirement names one of the missions. Any such that is not met clears <paramref name="isMet"/>.</summary>
+    public bool HasMatchingRequirement(IEnumerable<string> missionIds, ref bool isMet)
+    {
+        var matching = GetRequirementsOfType<MissionProgressionRequirement>()
+            .FindAll(requirement => requirement.MissionIds.Intersect(missionIds).Any());
+        isMet &= matching.All(requirement => requirement.IsRequirementMet());
+        return matching.Count > 0;
+    }
 
-    public virtual bool AreRequirementsAchievable() =>
-        m_AllRequirements.All(requirement => requirement.IsRequirementAchievable());
+    public List<K> GetRequirementsOfType<K>()
+        where K : RequirementBase => [.. GetRequirementsOfType(typeof(K)).OfType<K>()];
+
+    public List<T> GetRequirementsOfType(Type kind) =>
+        m_AllRequirements.FindAll(requirement => requirement.GetType() == kind);
+
+    public List<K> GetRequirementsOfExtendedType<K>()
+        where K : RequirementBase => [.. m_AllRequirements.OfType<K>()];
 
     /// <summary>
     /// For editing tools: the class names that a list of this kind may hold, and where each class lives, from the

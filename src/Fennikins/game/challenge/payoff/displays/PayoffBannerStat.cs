@@ -57,8 +57,6 @@ public class PayoffBannerStat : StatBar
     bool m_TriggerCallbackOnEnd;
     bool m_IsExplanationWaiting;
 
-    public eStatIds StatID => m_StatID;
-
     public override void SetTarget(int target, bool immediate = false)
     {
         if (target == CurrentValue)

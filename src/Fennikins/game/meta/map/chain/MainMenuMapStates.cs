@@ -117,8 +117,6 @@ public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
     bool m_HasSpoken;
     bool m_HasFired;
 
-    public bool IsPointing => m_IsPointing;
-
     public override void OnBegin()
     {
         base.OnBegin();

@@ -50,9 +50,7 @@ public sealed class VexloPayoffProgressBar : ProgressBarBase
 
     public int CurrentRewardTarget => m_NextRewardIndex;
     public Vector3 BottomAnchorPosition => m_BottomAnchor.Position;
-    public bool IsPausedAtReward => m_IsPaused;
     public int LitLights => m_Lights.Count(pair => pair.LeftLight.ActiveSelf);
-    public float FillHeight => m_TempHeight;
 
     public override bool IsDone => MathF.Abs(m_CurrentRatio - m_TargetRatio) <= EPSILON;
 
@@ -82,8 +80,6 @@ public sealed class VexloPayoffProgressBar : ProgressBarBase
     public static float RoundToEven(float value) => (float)Math.Round(value, 2, MidpointRounding.ToEven);
 
     public float GetRewardAnchorRatio(int index) => m_RewardTargetRatios[index];
-
-    public int RewardCount => m_RewardTargetRatios.Count;
 
     public void TogglePause(bool paused) => m_IsPaused = paused;
 
