@@ -19,13 +19,6 @@ public class MainMenuMapState : FlowState
 
     protected static SaveManager Saves => SaveManager.Instance;
 
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        if (m_FlowStateId.Length > 0)
-            StateId = m_FlowStateId;
-    }
-
     public override void AssignContext(Context context)
     {
         base.AssignContext(context);
@@ -35,6 +28,13 @@ public class MainMenuMapState : FlowState
     }
 
     public override string GetNextStateId() => m_NextFlowStateId;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        if (m_FlowStateId.Length > 0)
+            StateId = m_FlowStateId;
+    }
 }
 
 /// <summary>A follow-up that opens a screen over the map and is done when the map has its focus back.</summary>
