@@ -68,6 +68,7 @@ public static class TelemetryLocationInfo
     /// <summary>Written to the disk at once: a currency learnt must outlive a run that is killed.</summary>
     static void Save(string key, string location)
     {
+        // An empty location would wipe the currency learnt before it.
         if (key.Length == 0 || location.Length == 0)
             return;
         SaveManager.Instance.Save(key, location);

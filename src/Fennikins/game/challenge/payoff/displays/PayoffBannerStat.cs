@@ -80,13 +80,6 @@ public class PayoffBannerStat : StatBar
         base.SetTarget(target, immediate);
     }
 
-    /// <summary>The narrator's panel about this stat has been dismissed: the stat's voice-over counts as heard.</summary>
-    public void OnStatLevelUpVisualFTUXDismissed()
-    {
-        SaveManager.Instance.CompletedNewStatVOFTUX(m_StatID.ToString());
-        GameEvents.Fire(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
-    }
-
     /// <summary>
     /// The narrator has one panel, and a second explanation would take the place of the first unread, with the first
     /// one's dismissal counted for this stat. So an explanation waits until the panel is gone.
@@ -134,6 +127,13 @@ public class PayoffBannerStat : StatBar
         if (!m_TriggerCallbackOnEnd)
             return;
         m_TriggerCallbackOnEnd = false;
+        GameEvents.Fire(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
+    }
+
+    /// <summary>The narrator's panel about this stat has been dismissed: the stat's voice-over counts as heard.</summary>
+    public void OnStatLevelUpVisualFTUXDismissed()
+    {
+        SaveManager.Instance.CompletedNewStatVOFTUX(m_StatID.ToString());
         GameEvents.Fire(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
     }
 }
