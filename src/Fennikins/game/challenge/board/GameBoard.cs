@@ -232,6 +232,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         m_BoardInfo = GetGameBoardInfo(selected, challengeDefinition.CurrentMissionData?.SlotRequirements ?? []);
         SetRandomSeed(MissionId);
 
+        // Without a look there is nothing to play on; the loading has logged why, and the board stays unbuilt.
         if (!LoadVisuals(challengeDefinition.LocationId, selected, MissionId))
             yield break;
         yield return null;
@@ -244,6 +245,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
             yield return step;
         m_FennikProjectileController.OrNull()?.PostFennikInitialize();
 
+        // Likewise without a level to play: the board stays unbuilt rather than run an empty challenge.
         if (!m_TurnContext.IsAlive() || !m_TurnContext.Initialize(challengeDefinition.LevelDataIds))
             yield break;
         yield return null;
