@@ -34,6 +34,7 @@ public class MissionPanelTitleScreenshot : Component
     /// <summary>Draws the texts once; later calls keep that picture.</summary>
     public void Initialize()
     {
+        // A title whose camera is gone has nothing to draw with: it keeps no material and shows no title.
         if (m_MaterialInstance.IsAlive() || !m_ScreenshotCamera.IsAlive())
             return;
         RefeshLocalizedTexts();

@@ -43,12 +43,14 @@ public sealed class QuestItemUI : Component
 
     public void Initialize()
     {
+        // Added once however often the bag is set up again, so that one press toggles the tray once.
         if (!m_Registered)
             m_QuestItemBagButton.ButtonFiredResponse += QuestItemBagButtonFired;
         m_Registered = true;
         foreach (QuestAsset asset in m_QuestAssets)
             EngineObject.Destroy(asset.SceneObject);
         m_QuestAssets.Clear();
+        // The template stays out of sight; only its copies are icons in the bag.
         m_QuestAssetBase.SceneObject.SetActive(false);
         foreach (string item in AvatarProgression.Instance.CarriedQuestItems)
             CreateNewQuestItem(TypeSafeEnum.CastedImplicitOperator<eQuestItem>(item));

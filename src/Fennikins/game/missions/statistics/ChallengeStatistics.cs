@@ -31,6 +31,7 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
     {
         Reset();
         m_MissionId = missionId;
+        // A slot past the end of the boost list carries no boost rather than failing the challenge's start.
         foreach (var (slot, id) in selectedFenniks.Index().Where(slot => slot.Item != eFennikinId.NONE.Value))
             m_FennikStatistics[id] = CreateFennikStatistic(
                 id,

@@ -16,6 +16,13 @@ public class OverworldFlowState : FlowState
 
     public bool IsInitialized => m_IsInitialized;
 
+    public override void AssignContext(Context context)
+    {
+        base.AssignContext(context);
+        m_OverworldFlowContext = context as OverworldFlowContext;
+        StateId = m_OverworldFlowStateId;
+    }
+
     public override void OnBegin()
     {
         base.OnBegin();
@@ -35,13 +42,6 @@ public class OverworldFlowState : FlowState
     }
 
     public override string GetNextStateId() => m_NextOverworldFlowStateId;
-
-    public override void AssignContext(Context context)
-    {
-        base.AssignContext(context);
-        m_OverworldFlowContext = context as OverworldFlowContext;
-        StateId = m_OverworldFlowStateId;
-    }
 
     public virtual void Initialize(FlowParameters parameters) { }
 
