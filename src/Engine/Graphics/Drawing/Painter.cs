@@ -182,8 +182,15 @@ internal sealed class Painter(IGraphicsDevice device)
             worldToView,
             camera.BackgroundColor
         );
-        int fromStill = still ? camera.StillLayers.Reusable(frameData) : 0;
-        int toPicture = still && fromStill == 0 ? camera.StillLayers.StableSinceLast(frameData) : 0;
+        int fromStill = 0;
+        int toPicture = 0;
+        if (still)
+        {
+            // The picture grows again once more batches have stayed the same from one frame to the next.
+            int reusable = camera.StillLayers.Reusable(frameData);
+            int stable = camera.StillLayers.StableSinceLast(frameData);
+            (fromStill, toPicture) = stable > reusable ? (0, stable) : (reusable, 0);
+        }
         if (toPicture > 0)
         {
             device.SetGeometry(m_Batcher.Vertices, m_Batcher.Layered, m_Batcher.Indices);

@@ -21,7 +21,8 @@ internal sealed class StillLayers
         m_Picture is { } picture
         && picture.IsAlive()
         && m_Device == Graphics.Device
-        && m_Pictured.Count > 0 && m_Pictured.Matches(frame)
+        && m_Pictured.Count > 0
+        && m_Pictured.Matches(frame)
             ? m_Pictured.Count
             : 0;
 
@@ -201,18 +202,28 @@ internal sealed class StillLayers
                     || batch.FirstIndex != was.FirstIndex
                     || batch.IndexCount != was.IndexCount
                     || !MayBePictured(batch)
-                    || !batch.State.Values.AsSpan().SequenceEqual(values.Slice(was.FirstValue, batch.State.Values.Length))
+                    || !batch
+                        .State.Values.AsSpan()
+                        .SequenceEqual(values.Slice(was.FirstValue, batch.State.Values.Length))
                 )
                     break;
                 if (!SameTextures(batch.State, textures[was.FirstTexture..]))
                     break;
                 var corners = frame.Vertices.Slice(batch.FirstVertex, batch.VertexCount);
-                if (!MemoryMarshal.AsBytes(corners).SequenceEqual(MemoryMarshal.AsBytes(vertices.Slice(vertex, corners.Length))))
+                if (
+                    !MemoryMarshal
+                        .AsBytes(corners)
+                        .SequenceEqual(MemoryMarshal.AsBytes(vertices.Slice(vertex, corners.Length)))
+                )
                     break;
                 if (batch.HasLayeredGlyphs)
                 {
                     var extra = frame.Layered.Slice(batch.FirstVertex, batch.VertexCount);
-                    if (!MemoryMarshal.AsBytes(extra).SequenceEqual(MemoryMarshal.AsBytes(layered.Slice(layer, extra.Length))))
+                    if (
+                        !MemoryMarshal
+                            .AsBytes(extra)
+                            .SequenceEqual(MemoryMarshal.AsBytes(layered.Slice(layer, extra.Length)))
+                    )
                         break;
                     layer += extra.Length;
                 }
