@@ -9,13 +9,10 @@ public static class EngineLoop
     static readonly ConcurrentQueue<Action> Posted = [];
     static readonly ConcurrentQueue<Action> PostedToOwnFrames = [];
     static IHost? s_Host;
-    static int s_MainThreadId;
 
     public static IHost Host => s_Host ?? throw new InvalidOperationException("The engine has not been started.");
 
     public static bool IsStarted => s_Host is not null;
-
-    public static bool IsMainThread => Environment.CurrentManagedThreadId == s_MainThreadId;
 
     public static bool HasFocus { get; private set; } = true;
 
@@ -27,7 +24,6 @@ public static class EngineLoop
     public static void Start(IHost host)
     {
         s_Host = host;
-        s_MainThreadId = Environment.CurrentManagedThreadId;
         Rng.Seed(host.Seed);
         TypeRegistry.Use(host.GameAssemblies);
         ContentStore.Use(host.ContentFolders);

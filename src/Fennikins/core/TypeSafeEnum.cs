@@ -7,6 +7,8 @@ namespace Tovan;
 /// <summary>An id that data and saves hold as text: the name of the public static field that holds the value.</summary>
 public abstract class TypeSafeEnum
 {
+    string? m_Value;
+
     // Locked because a class registers its values on whichever thread happens to use it first.
     static readonly OrderedDictionary<Type, TypeSafeEnum[]> m_Values = [];
 
@@ -15,8 +17,6 @@ public abstract class TypeSafeEnum
 
     // The classes whose static fields have been made, under the same lock.
     static readonly HashSet<Type> s_Constructed = [];
-
-    string? m_Value;
 
     protected TypeSafeEnum()
     {
@@ -44,10 +44,15 @@ public abstract class TypeSafeEnum
         }
     }
 
+    public override string ToString() => Value;
+
     [return: NotNullIfNotNull(nameof(value))]
     public static implicit operator string?(TypeSafeEnum? value) => value?.Value;
 
     public static implicit operator TypeSafeEnum(string text) => ImplicitOperator(text);
+
+    public static TypeSafeEnum ImplicitOperator(string? text) =>
+        TryGetValue(text, out var value) ? value : throw NoSuchValue(typeof(TypeSafeEnum), text);
 
     /// <summary>Searches every class used so far. Where several have the text, the one first used last wins.</summary>
     public static bool TryGetValue(string? text, [NotNullWhen(true)] out TypeSafeEnum? value)
@@ -59,19 +64,16 @@ public abstract class TypeSafeEnum
         return value != null;
     }
 
+    /// <exception cref="InvalidCastException">The text names no value of <typeparamref name="T"/>.</exception>
+    public static T CastedImplicitOperator<T>(string? text)
+        where T : TypeSafeEnum => TryGetCastedValue(text, out T? value) ? value : throw NoSuchValue(typeof(T), text);
+
     public static bool TryGetCastedValue<T>(string? text, [NotNullWhen(true)] out T? value)
         where T : TypeSafeEnum
     {
         value = (T?)Find(typeof(T), text);
         return value != null;
     }
-
-    public static TypeSafeEnum ImplicitOperator(string? text) =>
-        TryGetValue(text, out var value) ? value : throw NoSuchValue(typeof(TypeSafeEnum), text);
-
-    /// <exception cref="InvalidCastException">The text names no value of <typeparamref name="T"/>.</exception>
-    public static T CastedImplicitOperator<T>(string? text)
-        where T : TypeSafeEnum => TryGetCastedValue(text, out T? value) ? value : throw NoSuchValue(typeof(T), text);
 
     /// <summary>The conversion of state ids: a text that belongs to another class gives null.</summary>
     /// <remarks>
@@ -81,8 +83,6 @@ public abstract class TypeSafeEnum
     /// <exception cref="InvalidCastException">The text names no value of any class.</exception>
     public static T? CheckedImplicitOperator<T>(string? text)
         where T : TypeSafeEnum => TryGetCastedValue(text, out T? value) ? value : ImplicitOperator(text) as T;
-
-    public override string ToString() => Value;
 
     /// <summary>The values of a class, in the order they were made.</summary>
     protected static IEnumerable<T> Declared<T>()

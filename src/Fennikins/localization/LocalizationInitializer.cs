@@ -5,6 +5,22 @@ public sealed class LocalizationInitializer : ModuleInitializer<LocalizationSett
 {
     static readonly Language Hindi = new(LanguageCodes.ISO6391.Alpha2.HI, default, default, null);
 
+    protected override void InitializeModule()
+    {
+        List<LocalizedFont> fonts = Instantiate(Settings.Fonts);
+
+        // The game's own typeface covers Devanagari.
+        if (!ContainsFontForLanguage(fonts, Hindi))
+            fonts.Add(new LocalizedFont(Font.Default, new Locale(Hindi, default, default)));
+        CoreServices.Set<ILocalizationService>(new LocalizationService(fonts));
+        OnSuccess();
+    }
+
+    protected override bool IsModuleInitialized() => CoreServices.Get<ILocalizationService>() is not null;
+
+    /// <summary>A new list of the entries, in their order.</summary>
+    public static List<LocalizedFont> Instantiate(IEnumerable<LocalizedFont>? fonts) => [.. fonts ?? []];
+
     /// <summary>Absent entries and locales are passed over.</summary>
     public static bool ContainsFontForLanguage(IEnumerable<LocalizedFont?> fonts, Language language)
     {
@@ -18,21 +34,5 @@ public sealed class LocalizationInitializer : ModuleInitializer<LocalizationSett
             }
         }
         return false;
-    }
-
-    /// <summary>A new list of the entries, in their order.</summary>
-    public static List<LocalizedFont> Instantiate(IEnumerable<LocalizedFont>? fonts) => [.. fonts ?? []];
-
-    protected override bool IsModuleInitialized() => CoreServices.Get<ILocalizationService>() is not null;
-
-    protected override void InitializeModule()
-    {
-        List<LocalizedFont> fonts = Instantiate(Settings.Fonts);
-
-        // The game's own typeface covers Devanagari.
-        if (!ContainsFontForLanguage(fonts, Hindi))
-            fonts.Add(new LocalizedFont(Font.Default, new Locale(Hindi, default, default)));
-        CoreServices.Set<ILocalizationService>(new LocalizationService(fonts));
-        OnSuccess();
     }
 }

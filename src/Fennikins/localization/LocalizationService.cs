@@ -148,12 +148,6 @@ public sealed class LocalizationService : ILocalizationService
         return map;
     }
 
-    void OnConfigurationUpdated(DynamicConfiguration configuration)
-    {
-        ArgumentNullException.ThrowIfNull(configuration);
-        Refresh();
-    }
-
     /// <summary>The player's choice, then the device's locale, then the default: the first that can be supported.</summary>
     void Refresh()
     {
@@ -169,13 +163,10 @@ public sealed class LocalizationService : ILocalizationService
         }
     }
 
-    static Locale? GetSupportedLocale(Locale locale, LocalizationConfiguration configuration)
+    void OnConfigurationUpdated(DynamicConfiguration configuration)
     {
-        ArgumentNullException.ThrowIfNull(locale);
         ArgumentNullException.ThrowIfNull(configuration);
-        return configuration.IsSupported(locale)
-            ? locale
-            : configuration.GetFallbacks(locale).Find(configuration.IsSupported);
+        Refresh();
     }
 
     /// <summary>Setting the current locale again loads its tables and tells the subscribers again.</summary>
@@ -200,6 +191,15 @@ public sealed class LocalizationService : ILocalizationService
         m_Content = LoadContent(m_Locale, m_Configuration, m_ContentProviders);
         Detovan.LogFormat(DEBUG_TAG, "Locale set: \"{0}\".", m_Locale.ID);
         m_LocaleUpdated?.Invoke(m_Locale);
+    }
+
+    static Locale? GetSupportedLocale(Locale locale, LocalizationConfiguration configuration)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        ArgumentNullException.ThrowIfNull(configuration);
+        return configuration.IsSupported(locale)
+            ? locale
+            : configuration.GetFallbacks(locale).Find(configuration.IsSupported);
     }
 
     /// <summary>A locale wins over its fallbacks; within one, JSON wins over XML and downloaded overrides over both.</summary>

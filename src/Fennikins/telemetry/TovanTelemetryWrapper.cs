@@ -7,6 +7,9 @@ public sealed class TovanTelemetryWrapper : SingletonComponent<TovanTelemetryWra
     public static void LogEvent(string eventName, Dictionary<string, string>? parameters, bool ignoreWhitelist) =>
         TovanTelemetry.LogEvent(eventName, parameters);
 
+    public void LogEvent(TelemetryEvent telemetryEvent, bool ignoreWhitelist) =>
+        TovanTelemetry.LogEvent(telemetryEvent);
+
     public static void LogDebug(string typeName, Dictionary<string, string>? parameters) =>
         TovanTelemetry.LogDebug(typeName, parameters);
 
@@ -27,15 +30,6 @@ public sealed class TovanTelemetryWrapper : SingletonComponent<TovanTelemetryWra
         string transactionId
     ) => TovanTelemetry.LogIAPEvent(productId, price, currency, receipt, transactionId);
 
-    public static string GetTelemetryEventsFilePath() => TovanTelemetry.GetTelemetryEventsFilePath();
-
-    public static int GetTotalEventCounts() => TovanTelemetry.GetTotalEventCounts();
-
-    public static int GetTotalEventCurrentSession() => TovanTelemetry.GetTotalEventCurrentSession();
-
-    public void LogEvent(TelemetryEvent telemetryEvent, bool ignoreWhitelist) =>
-        TovanTelemetry.LogEvent(telemetryEvent);
-
     public void StartContext(TelemetryContext context) => TovanTelemetry.StartContext(context);
 
     public void EndContext() => TovanTelemetry.EndContext();
@@ -45,6 +39,12 @@ public sealed class TovanTelemetryWrapper : SingletonComponent<TovanTelemetryWra
     public TelemetryContext? GetCurrentContext() => TovanTelemetry.GetCurrentContext();
 
     public string GetFullContext() => TovanTelemetry.GetFullContext();
+
+    public static string GetTelemetryEventsFilePath() => TovanTelemetry.GetTelemetryEventsFilePath();
+
+    public static int GetTotalEventCounts() => TovanTelemetry.GetTotalEventCounts();
+
+    public static int GetTotalEventCurrentSession() => TovanTelemetry.GetTotalEventCurrentSession();
 
     public void SetUserProperty(string key, Func<string?> source) => TovanTelemetry.SetUserProperty(key, source);
 

@@ -17,14 +17,9 @@ sealed unsafe partial class DecodedPixels : IDisposable
     {
         m_Start = (Color32*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(Color32));
         Count = count;
-        Interlocked.Add(ref s_LiveBytes, (long)count * sizeof(Color32));
     }
 
-    static long s_LiveBytes;
     static long s_HeldBytes;
-
-    /// <summary>What the decodings not yet freed have set aside, written or not.</summary>
-    public static long LiveBytes => Interlocked.Read(ref s_LiveBytes);
 
     /// <summary>What the decodings not yet freed hold in memory: written, and not yet handed back.</summary>
     public static long HeldBytes => Interlocked.Read(ref s_HeldBytes);
@@ -192,7 +187,6 @@ sealed unsafe partial class DecodedPixels : IDisposable
     {
         if (m_Start is not null)
         {
-            Interlocked.Add(ref s_LiveBytes, -(long)Count * sizeof(Color32));
             long held = Interlocked.Read(ref m_Written) - Interlocked.Read(ref m_Discarded);
             Interlocked.Add(ref s_HeldBytes, -held * sizeof(Color32));
         }

@@ -763,9 +763,6 @@ public sealed class Texture2D : Texture
     /// <summary>Whether a decoding under way waits for the frames to store what it has finished.</summary>
     internal bool IsDecodingHeldBack => m_Decoded?.IsWaiting ?? false;
 
-    /// <summary>Its file is being decoded, or waits decoded for the device.</summary>
-    internal bool IsDecodingOrDecoded => m_Decoding is not null;
-
     /// <summary>Decoding, decoded, or prepared and waiting its turn to be decoded.</summary>
     internal bool IsOnItsWay => m_Decoding is not null || s_Prepared.Contains(this);
 

@@ -179,12 +179,6 @@ public sealed class AdvertisementConsole : GUIWindow
         set => m_DrawConsole = value;
     }
 
-    public static void Load() { }
-
-    public static void SetToggleButtonVisibility(bool visible) { }
-
-    public static void ToggleGUIConsole(bool show) => m_ShowGUIConsole = show;
-
     public static void LogMessage(eLevel level, string log)
     {
         if (!m_DrawConsole)
@@ -195,6 +189,8 @@ public sealed class AdvertisementConsole : GUIWindow
     }
 
     public static void LogServiceResponse(eLevel level, string message) { }
+
+    public static void ToggleGUIConsole(bool show) => m_ShowGUIConsole = show;
 
     public static void ClearConsole()
     {
@@ -243,6 +239,10 @@ public sealed class AdvertisementConsole : GUIWindow
         scroll.VerticalNormalizedPosition = 0f;
         CanvasUpdates.Run();
     }
+
+    public static void Load() { }
+
+    public static void SetToggleButtonVisibility(bool visible) { }
 
     protected override void CreateWindow()
     {

@@ -49,9 +49,6 @@ public static partial class AdvertisementHelper
 
     public static void UpdateUnderageStatus() => SaveManager.Instance.Save(UNDERAGE, IsUnderage);
 
-    public static bool IsUnknownCountryCode(string? code) =>
-        string.IsNullOrEmpty(code) || DataServerClientLocale.IsUnknownCountryCode(code);
-
     /// <summary>Another country has other rules, so the player's age is asked for again.</summary>
     public static void CheckCountryChange(string? newCountry)
     {
@@ -74,6 +71,9 @@ public static partial class AdvertisementHelper
         m_LastCountryInitialized = newCountry;
         saves?.Save(LAST_COUNTRY_INITIALIZED, newCountry);
     }
+
+    public static bool IsUnknownCountryCode(string? code) =>
+        string.IsNullOrEmpty(code) || DataServerClientLocale.IsUnknownCountryCode(code);
 
     public static bool IsAdvertisementMixedAudienceGateEnabledByCountry()
     {

@@ -14,18 +14,6 @@ public static partial class AdvertisementHelper
     public static bool HasSuccessfullyCachedAnAd => false;
     public static double LastCacheStatusCheck => 0;
 
-    /// <summary>Whether some listed service would show an advertisement there now.</summary>
-    public static bool CanShowAdvertisement(string location, bool ignoreTimer)
-    {
-        int frequency = m_LocationAttemptCount.GetValueOrDefault(location);
-        return IsOpenLocation(location)
-            && CurrentProcessingAdService is null
-            && ListedServices.Any(service =>
-                service.Advertisement.CanShowInterstitial(location, LocationPrefix, frequency, ignoreTimer)
-                == AdWrapper.eShowInterstitialResult.SUCCESS
-            );
-    }
-
     public static int GetRewardCurrencyValue(string location) =>
         m_LastCachedRewardAd.Location == location && m_LastCachedRewardAd.CurrencyValue > 0
             ? m_LastCachedRewardAd.CurrencyValue
@@ -41,6 +29,18 @@ public static partial class AdvertisementHelper
         m_Advertisements
             .Values.SelectMany(service => service.Advertisement.Configuration?.Locations ?? [])
             .FirstOrDefault(entry => entry.Location == location, AdConfig.AdEntry.Empty);
+
+    /// <summary>Whether some listed service would show an advertisement there now.</summary>
+    public static bool CanShowAdvertisement(string location, bool ignoreTimer)
+    {
+        int frequency = m_LocationAttemptCount.GetValueOrDefault(location);
+        return IsOpenLocation(location)
+            && CurrentProcessingAdService is null
+            && ListedServices.Any(service =>
+                service.Advertisement.CanShowInterstitial(location, LocationPrefix, frequency, ignoreTimer)
+                == AdWrapper.eShowInterstitialResult.SUCCESS
+            );
+    }
 
     static void ServePreload(AdRequest request)
     {

@@ -15,18 +15,18 @@ public static partial class AdvertisementHelper
     static IEnumerable<AdService> EnabledServices =>
         ListedServices.Where(service => service.Advertisement.Configuration is { Enabled: true });
 
-    public static bool IsUsingAdsSDKs(bool includeEnabled) => IsUsing3rdPartySDK;
-
-    public static bool CanRegisterService(string name) => !m_Advertisements.ContainsKey(name);
-
     public static void RegisterAdvertisement(AdWrapper wrapper, string serviceName) =>
         m_Advertisements[serviceName] = new(serviceName, wrapper, new(serviceName), 0);
+
+    public static bool CanRegisterService(string name) => !m_Advertisements.ContainsKey(name);
 
     public static AdService? GetAdServiceFromName(string name) => m_Advertisements.GetValueOrDefault(name);
 
     public static T? GetAdWrapper<T>()
         where T : AdWrapper =>
         m_Advertisements.Values.Select(service => service.Advertisement).OfType<T>().FirstOrDefault();
+
+    public static bool IsUsingAdsSDKs(bool includeEnabled) => IsUsing3rdPartySDK;
 
     public static void InitializeServices()
     {
@@ -47,17 +47,17 @@ public static partial class AdvertisementHelper
         TimedAdService.Init();
     }
 
-    public static void PreloadService(AdService? service, Action<bool>? callback) =>
-        service?.Advertisement.PreloadService(callback);
-
-    public static void PreloadService(string? name, Action<bool>? callback) =>
-        PreloadService(GetAdServiceFromName(name?.ToUpperInvariant() ?? ""), callback);
-
     public static void PreloadAllServices()
     {
         foreach (var service in RegisteredServices)
             PreloadService(service, null);
     }
+
+    public static void PreloadService(AdService? service, Action<bool>? callback) =>
+        service?.Advertisement.PreloadService(callback);
+
+    public static void PreloadService(string? name, Action<bool>? callback) =>
+        PreloadService(GetAdServiceFromName(name?.ToUpperInvariant() ?? ""), callback);
 
     public static void RefreshCache()
     {

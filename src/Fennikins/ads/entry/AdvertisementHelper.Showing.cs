@@ -9,15 +9,15 @@ public static partial class AdvertisementHelper
     public static string LocationPrefix => m_LocationPrefix;
     public static string LastServedService => m_LastServedService;
 
+    /// <summary>In Unix seconds. An advertisement that the player asked for with the hub button does not count.</summary>
+    public static double LastShownTime => m_LastShownTime;
+
     /// <summary>The provider behind a service that only mediates, for the next telemetry event.</summary>
     public static string SecondaryAdService
     {
         get => m_SecondaryAdService;
         set => m_SecondaryAdService = value;
     }
-
-    /// <summary>In Unix seconds. An advertisement that the player asked for with the hub button does not count.</summary>
-    public static double LastShownTime => m_LastShownTime;
 
     public static bool IsAdBeingDisplayed =>
         CurrentProcessingAdService?.Listener.Status == AdStatusListener.eAdvertisementServiceStatus.AD_DISPLAYED;

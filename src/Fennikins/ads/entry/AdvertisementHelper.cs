@@ -35,8 +35,8 @@ public static partial class AdvertisementHelper
     static bool m_RewardedAdFailedToShow;
 
     public static bool Initialized => m_InitializeCompleted;
-    public static AdvertisementHelperConfiguration Configuration => m_Configuration ?? CreateConfiguration();
     public static bool IsAdvertisementEnabled => Configuration.Enabled;
+    public static AdvertisementHelperConfiguration Configuration => m_Configuration ?? CreateConfiguration();
 
     public static void Initialize()
     {

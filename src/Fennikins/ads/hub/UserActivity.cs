@@ -109,6 +109,44 @@ public static class UserActivity
         TovanTelemetry.LogEvent(TAP_CTA_EVENT, new(m_EventProperties));
     }
 
+    public static void CloseHub()
+    {
+        m_EventProperties.Clear();
+        BeginClose();
+        SetTappedIcons();
+        SetTappedIconOwned();
+        SetNBIconsDisplayed();
+        SetGamesDisplayed();
+        SetCreativesDisplayed(false);
+        SetCreativesTapped(false);
+        SetHubButtonAppsTappedPosition();
+        AddProperty("nb_icons_tapped_owned");
+        m_HubTelemetry.TryAdd("close_reason", "Play");
+        AddProperty(
+            "icon_button_tapped",
+            "button_animation",
+            "entry_point",
+            "entry_point_details",
+            "hub_type",
+            "close_reason",
+            "total_duration",
+            "nb_icons_displayed",
+            "nb_download_tapped",
+            "list_games_displayed",
+            "list_creatives_displayed",
+            "list_download_tapped",
+            "list_creatives_tapped",
+            "campaign_name",
+            "early_concept_response",
+            "position_game_tapped",
+            "connection_status",
+            "connection_type"
+        );
+        TovanTelemetry.LogEvent(CLOSE_HUB_EVENT, new(m_EventProperties));
+        ClearShowing();
+        m_HubButtonAppsTappedPosition.Clear();
+    }
+
     public static void CloseInterstitial()
     {
         m_EventProperties.Clear();
@@ -147,44 +185,6 @@ public static class UserActivity
         );
         TovanTelemetry.LogEvent(CLOSE_INTERSTITIAL_EVENT, new(m_EventProperties));
         ClearShowing();
-    }
-
-    public static void CloseHub()
-    {
-        m_EventProperties.Clear();
-        BeginClose();
-        SetTappedIcons();
-        SetTappedIconOwned();
-        SetNBIconsDisplayed();
-        SetGamesDisplayed();
-        SetCreativesDisplayed(false);
-        SetCreativesTapped(false);
-        SetHubButtonAppsTappedPosition();
-        AddProperty("nb_icons_tapped_owned");
-        m_HubTelemetry.TryAdd("close_reason", "Play");
-        AddProperty(
-            "icon_button_tapped",
-            "button_animation",
-            "entry_point",
-            "entry_point_details",
-            "hub_type",
-            "close_reason",
-            "total_duration",
-            "nb_icons_displayed",
-            "nb_download_tapped",
-            "list_games_displayed",
-            "list_creatives_displayed",
-            "list_download_tapped",
-            "list_creatives_tapped",
-            "campaign_name",
-            "early_concept_response",
-            "position_game_tapped",
-            "connection_status",
-            "connection_type"
-        );
-        TovanTelemetry.LogEvent(CLOSE_HUB_EVENT, new(m_EventProperties));
-        ClearShowing();
-        m_HubButtonAppsTappedPosition.Clear();
     }
 
     /// <summary>Joins the kept names, and notes the format of the last one as "creative_format".</summary>

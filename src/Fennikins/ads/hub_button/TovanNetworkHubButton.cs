@@ -12,8 +12,6 @@ public sealed class TovanNetworkHubButton : Component
     const string MASK_SLOT = "_MaskTex";
     const string OUTLINE_SLOT = "_OutlineTex";
 
-    static int m_CurrentImageIndex;
-
     readonly TovanNetworkHubButtonService m_TovanNetworkHubButtonService = new();
 
     /// <summary>The button that a tap goes through.</summary>
@@ -40,6 +38,8 @@ public sealed class TovanNetworkHubButton : Component
     TovanNetworkHubButtonConfig.LocationEntry m_LocationEntry = TovanNetworkHubButtonConfig.LocationEntry.Empty;
     TovanNetworkHubCycle.eType m_CycleType;
 
+    static int m_CurrentImageIndex;
+
     // The last icon this button put on its mesh. Until the first, the mesh shows its template's picture, which other
     // screens share and which neither the next icon nor the button's end may destroy.
     Texture2D? m_ShownIcon;
@@ -50,10 +50,6 @@ public sealed class TovanNetworkHubButton : Component
 
     public TovanNetworkHubButtonService Service => m_TovanNetworkHubButtonService;
     public string LocationName => m_LocationName;
-    public UIButton Button => m_Button;
-    public BoxCollider? ButtonCollider => m_ButtonCollider;
-    public TovanNetworkHubButtonUIPanel TovanNetworkHubButtonUIPanel => m_TovanNetworkHubButtonUIPanel;
-    public Status CurrentStatus => Service.CurrentStatus;
 
     /// <summary>Not visible, not tappable.</summary>
     public bool IsVisible
@@ -65,20 +61,15 @@ public sealed class TovanNetworkHubButton : Component
             m_Button.SetActive(value);
         }
     }
+    public UIButton Button => m_Button;
+    public BoxCollider? ButtonCollider => m_ButtonCollider;
+    public TovanNetworkHubButtonUIPanel TovanNetworkHubButtonUIPanel => m_TovanNetworkHubButtonUIPanel;
+    public Status CurrentStatus => Service.CurrentStatus;
 
     static IReadOnlyList<string> Apps => TovanNetworkHubButtonManager.Instance.Configuration?.Apps ?? [];
 
     /// <summary>Whole steps of 132 dpi, so 0 below it; 1 where the screen tells no density.</summary>
     public static float ScreenScale => Screen.Dpi > 0 ? MathF.Floor(Screen.Dpi / TovanSprite.DEFAULT_DPI) : 1f;
-
-    /// <summary>The icon size the configuration asks for, in whole steps of 128, scaled to the screen. The button
-    /// draws its icons at the size of its template, so nothing in the game asks for this one yet.</summary>
-    public static Vector3 GetButtonResolution()
-    {
-        int resolution = TovanNetworkHubButtonManager.Instance.Configuration?.StandardImageResolution ?? 0;
-        float side = ScreenScale * (resolution / 128) * 128;
-        return new(side, side, 1f);
-    }
 
     static bool RealTime => TovanNetworkHubButtonManager.Instance.UseUnscaledTime;
 
@@ -208,14 +199,6 @@ public sealed class TovanNetworkHubButton : Component
         return found;
     }
 
-    public static int LoadedImageSetIndex()
-    {
-        for (int index = 0; index < Apps.Count; index++)
-            if (CanShowButton(index))
-                return index;
-        return -1;
-    }
-
     public static void SetNextImageIndex()
     {
         int count = Apps.Count;
@@ -227,6 +210,14 @@ public sealed class TovanNetworkHubButton : Component
                 return;
         }
         m_CurrentImageIndex = start;
+    }
+
+    public static int LoadedImageSetIndex()
+    {
+        for (int index = 0; index < Apps.Count; index++)
+            if (CanShowButton(index))
+                return index;
+        return -1;
     }
 
     public static string GetCurrentImage() => Apps.ElementAtOrDefault(m_CurrentImageIndex) ?? "";
@@ -250,6 +241,15 @@ public sealed class TovanNetworkHubButton : Component
         // The engine never scales time, so a wait in real time and one in game time count alike.
         _ = isRealtime;
         yield return Wait.Seconds(duration);
+    }
+
+    /// <summary>The icon size the configuration asks for, in whole steps of 128, scaled to the screen. The button
+    /// draws its icons at the size of its template, so nothing in the game asks for this one yet.</summary>
+    public static Vector3 GetButtonResolution()
+    {
+        int resolution = TovanNetworkHubButtonManager.Instance.Configuration?.StandardImageResolution ?? 0;
+        float side = ScreenScale * (resolution / 128) * 128;
+        return new(side, side, 1f);
     }
 
     protected override void WhenDestroyed()

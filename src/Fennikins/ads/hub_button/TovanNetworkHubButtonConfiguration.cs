@@ -23,21 +23,21 @@ public sealed class TovanNetworkHubButtonConfiguration : FilterableConfiguration
 
     public override string Key => CONFIG_FILENAME;
 
-    public int MaxNbIconToShow => m_MaxNbIconToShow;
+    public IReadOnlyList<string> Apps => m_Apps;
+    public JsonTable? Locations => m_Locations;
+    public string? Mask => m_Mask;
+    public string? Outline => m_Outline;
     public bool ShowExitGate => m_ShowExitGate;
     public bool UseButtonAgeGate => m_UseButtonAgeGate;
     public int StandardImageResolution => m_StandardImageResolution;
     public int FetchFromServerInHours => m_FetchFromServerInHours;
-    public JsonTable? Locations => m_Locations;
-    public List<string>? TextureUris => m_TextureUris;
     public bool ReprioritizeInstalledApps => m_ReprioritizeInstalledApps;
     public int IconCountToReprioritizeInstalledApps => m_IconCountToReprioritizeInstalledApps;
-    public string? Mask => m_Mask;
-    public string? Outline => m_Outline;
-    public IReadOnlyList<string> Apps => m_Apps;
+    public int MaxNbIconToShow => m_MaxNbIconToShow;
+    public List<string>? TextureUris => m_TextureUris;
+    public TovanNetworkHubCycle.eType CycleType => TovanNetworkHubCycle.CycleType(m_CycleType);
     public List<ButtonType> SimpleAnimations { get; } = [new("Icon_Sparkle", false)];
     public List<ButtonType> ComplexAnimations { get; } = [new("Blurb_Wave", false)];
-    public TovanNetworkHubCycle.eType CycleType => TovanNetworkHubCycle.CycleType(m_CycleType);
 
     public override void LoadFromJsonFile(JSONFile document)
     {

@@ -15,11 +15,6 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
     const string AD_LOCATION = "{0}{1}";
     const string HUB_SERVICE = TovanNetworkHubWrapper.MODULE_KEY;
 
-    static TovanNetworkHubButtonManager? m_Instance;
-    static bool m_Initialized;
-    static int m_AnimationIndex;
-    static string m_CurrentButtonAnimationName = "Unknown";
-
     string m_ButtonTemplatePath = TEMPLATE_BY_LOCATION;
     TovanNetworkHubButtonConfiguration? m_Configuration;
     TovanNetworkHubButton? m_TovanNetworkHubButton;
@@ -46,12 +41,16 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
     Action<TovanNetworkHubButtonService.eTovanNetworkHubButtonStatus>? m_OnHubButtonStatusChanged;
     Timer? m_TappedTimeoutTimer;
 
+    static TovanNetworkHubButtonManager? m_Instance;
+    static bool m_Initialized;
+    static int m_AnimationIndex;
+    static string m_CurrentButtonAnimationName = "Unknown";
+
     public static TovanNetworkHubButtonManager Instance =>
         m_Instance.IsAlive() ? m_Instance : m_Instance = CreateInstance();
 
     public static bool IsInstanceNull => !m_Instance.IsAlive();
     public static bool Initialized => m_Initialized;
-    public static string CurrentButtonAnimationName => m_CurrentButtonAnimationName;
 
     public TovanNetworkHubButtonConfiguration? Configuration => m_Configuration;
     public bool UseUnscaledTime => m_UseUnscaledTime;
@@ -60,6 +59,7 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
         get => m_ViewLocation;
         set => m_ViewLocation = value;
     }
+    public static string CurrentButtonAnimationName => m_CurrentButtonAnimationName;
     public float TovanNetworkHubButtonWidth => m_TovanNetworkHubButtonWidth;
     public string CustomOverlayPath => m_TovanNetworkHubButtonOverlayPath;
     public TovanNetworkHubButton? Button => m_TovanNetworkHubButton.OrNull();
@@ -74,6 +74,92 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
     {
         add => m_OnResumed = m_OnResumed - value + value;
         remove => m_OnResumed -= value;
+    }
+
+    public event Action OnTovanNetworkHubButtonTapped
+    {
+        add => m_TovanNetworkHubButtonTappedCallback = m_TovanNetworkHubButtonTappedCallback - value + value;
+        remove => m_TovanNetworkHubButtonTappedCallback -= value;
+    }
+
+    public event Action OnTovanNetworkHubButtonOpening
+    {
+        add => m_TovanNetworkHubButtonOpeningCallback = m_TovanNetworkHubButtonOpeningCallback - value + value;
+        remove => m_TovanNetworkHubButtonOpeningCallback -= value;
+    }
+
+    public event Action OnTovanNetworkHubButtonFinished
+    {
+        add => m_TovanNetworkHubButtonFinishedCallback = m_TovanNetworkHubButtonFinishedCallback - value + value;
+        remove => m_TovanNetworkHubButtonFinishedCallback -= value;
+    }
+
+    public event Action<TovanNetworkHubButtonService.eTovanNetworkHubButtonStatus> OnTovanNetworkHubButtonStatusChanged
+    {
+        add => m_OnHubButtonStatusChanged = m_OnHubButtonStatusChanged - value + value;
+        remove => m_OnHubButtonStatusChanged -= value;
+    }
+
+    public void Initialize(bool useUnscaledTime)
+    {
+        if (m_Configuration is null)
+        {
+            m_Configuration = DataAsset.Create<TovanNetworkHubButtonConfiguration>();
+            m_Configuration.ServerResponseReceived += InitiateDownload;
+        }
+        m_Configuration.Load();
+        if (Initialized || !TovanInternetReachability.Instance.IsInternetReachable)
+            return;
+        AdvertisementStatusHandler.RegisterAdvertisementCallbacks(OnAdstatusReceived);
+        TovanNetworkContentProvider.RequiresCachedAssetCleanup();
+        TovanNetworkHubAdService.OnIntialized += OnHubServiceReady;
+        TovanInternetReachability.Instance.RegisterCallback(InternetStatusChange);
+        m_UseUnscaledTime = useUnscaledTime;
+        m_TappedTimeoutTimer = new(0f, useUnscaledTime) { m_OnDone = OnTappedTimeoutTimerDone };
+        m_ButtonTemplatePath = TEMPLATE_BY_LOCATION;
+        m_Initialized = true;
+    }
+
+    public void SetCustomOverlayPath(string path) => m_TovanNetworkHubButtonOverlayPath = path;
+
+    public bool IsTovanNetworkHubButtonVisible() => Button is { IsVisible: true };
+
+    /// <summary>A screen asks for the button at its location; it shows once the hub's preload has succeeded.</summary>
+    public void ShowHubButton(string? location, Transform? parent)
+    {
+        (m_LocationCache, m_ParentObject, m_CanShowHubButton) = (location, parent, true);
+        if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is { } view)
+        {
+            m_ViewLocation = view.Name;
+            view.RegisterObserver(this);
+        }
+        if (!Initialized || m_Configuration?.Locations is not { } locations)
+            return;
+        if (location is null || locations.GetValueOrDefault(location) is not JsonTable table)
+            return;
+        var entry = TovanNetworkHubButtonConfig.LocationEntry.FromHashtable(table);
+        if (!ShouldShow(entry))
+            return;
+        CheckForHubButtonAdLocation(location, entry);
+        PreloadAdvertisement();
+    }
+
+    public void RemoveTovanNetworkHubButton(bool clearCache)
+    {
+        if (clearCache)
+        {
+            (m_LocationCache, m_TemplatePathCache, m_CanShowHubButton) = (null, null, false);
+            m_LocationEntry = TovanNetworkHubButtonConfig.LocationEntry.Empty;
+        }
+        Button?.Hide();
+        DestroyTovanNetworkHubButton();
+    }
+
+    public void TovanNetworkHubButtonFinishedCallback()
+    {
+        m_TovanNetworkHubButtonFinishedCallback?.Invoke();
+        if (!m_LocationEntry.IsEmpty)
+            m_TappedTimeoutTimer?.Start();
     }
 
     /// <summary>
@@ -106,77 +192,12 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
         m_OnResumed?.Invoke();
     }
 
-    public event Action OnTovanNetworkHubButtonTapped
-    {
-        add => m_TovanNetworkHubButtonTappedCallback = m_TovanNetworkHubButtonTappedCallback - value + value;
-        remove => m_TovanNetworkHubButtonTappedCallback -= value;
-    }
-
-    public event Action OnTovanNetworkHubButtonOpening
-    {
-        add => m_TovanNetworkHubButtonOpeningCallback = m_TovanNetworkHubButtonOpeningCallback - value + value;
-        remove => m_TovanNetworkHubButtonOpeningCallback -= value;
-    }
-
-    public event Action OnTovanNetworkHubButtonFinished
-    {
-        add => m_TovanNetworkHubButtonFinishedCallback = m_TovanNetworkHubButtonFinishedCallback - value + value;
-        remove => m_TovanNetworkHubButtonFinishedCallback -= value;
-    }
-
-    public event Action<TovanNetworkHubButtonService.eTovanNetworkHubButtonStatus> OnTovanNetworkHubButtonStatusChanged
-    {
-        add => m_OnHubButtonStatusChanged = m_OnHubButtonStatusChanged - value + value;
-        remove => m_OnHubButtonStatusChanged -= value;
-    }
-
-    public void SetCustomOverlayPath(string path) => m_TovanNetworkHubButtonOverlayPath = path;
-
-    public bool IsTovanNetworkHubButtonVisible() => Button is { IsVisible: true };
-
-    public void Initialize(bool useUnscaledTime)
-    {
-        if (m_Configuration is null)
-        {
-            m_Configuration = DataAsset.Create<TovanNetworkHubButtonConfiguration>();
-            m_Configuration.ServerResponseReceived += InitiateDownload;
-        }
-        m_Configuration.Load();
-        if (Initialized || !TovanInternetReachability.Instance.IsInternetReachable)
-            return;
-        AdvertisementStatusHandler.RegisterAdvertisementCallbacks(OnAdstatusReceived);
-        TovanNetworkContentProvider.RequiresCachedAssetCleanup();
-        TovanNetworkHubAdService.OnIntialized += OnHubServiceReady;
-        TovanInternetReachability.Instance.RegisterCallback(InternetStatusChange);
-        m_UseUnscaledTime = useUnscaledTime;
-        m_TappedTimeoutTimer = new(0f, useUnscaledTime) { m_OnDone = OnTappedTimeoutTimerDone };
-        m_ButtonTemplatePath = TEMPLATE_BY_LOCATION;
-        m_Initialized = true;
-    }
-
-    /// <summary>A screen asks for the button at its location; it shows once the hub's preload has succeeded.</summary>
-    public void ShowHubButton(string? location, Transform? parent)
-    {
-        (m_LocationCache, m_ParentObject, m_CanShowHubButton) = (location, parent, true);
-        if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is { } view)
-        {
-            m_ViewLocation = view.Name;
-            view.RegisterObserver(this);
-        }
-        if (!Initialized || m_Configuration?.Locations is not { } locations)
-            return;
-        if (location is null || locations.GetValueOrDefault(location) is not JsonTable table)
-            return;
-        var entry = TovanNetworkHubButtonConfig.LocationEntry.FromHashtable(table);
-        if (!ShouldShow(entry))
-            return;
-        CheckForHubButtonAdLocation(location, entry);
-        PreloadAdvertisement();
-    }
-
     public static bool ShouldShow(TovanNetworkHubButtonConfig.LocationEntry entry) =>
         TovanNetworkContentProvider.TextureCount >= 1
         && (IsAnyProductPurchased() ? entry.EnabledForPaidUser : entry.EnabledForFreeUser);
+
+    public static bool IsAnyProductPurchased() =>
+        !Store.IsInstanceNull && Store.Instance.Products.Any(product => product.IsPurchased);
 
     // The three queries below answer what the buttons could be tailored by; the buttons ask only the player's
     // purchases today, so nothing in the game calls them.
@@ -201,20 +222,6 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
     /// <summary>Whether the screen runs at twice the standard resolution, as the hardware manager tells it.</summary>
     public static bool IsRunning2xResolution() => HardwareManager.Instance.IsRunning2xResolution;
 
-    public static bool IsAnyProductPurchased() =>
-        !Store.IsInstanceNull && Store.Instance.Products.Any(product => product.IsPurchased);
-
-    public void RemoveTovanNetworkHubButton(bool clearCache)
-    {
-        if (clearCache)
-        {
-            (m_LocationCache, m_TemplatePathCache, m_CanShowHubButton) = (null, null, false);
-            m_LocationEntry = TovanNetworkHubButtonConfig.LocationEntry.Empty;
-        }
-        Button?.Hide();
-        DestroyTovanNetworkHubButton();
-    }
-
     public override void OnNotify(ISubject subject, object? args)
     {
         base.OnNotify(subject, args);
@@ -234,13 +241,6 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
             RemoveTovanNetworkHubButton(false);
         else if (!string.IsNullOrEmpty(m_LocationCache) && IsAskingViewCurrent())
             ShowHubButton(m_LocationCache, null);
-    }
-
-    public void TovanNetworkHubButtonFinishedCallback()
-    {
-        m_TovanNetworkHubButtonFinishedCallback?.Invoke();
-        if (!m_LocationEntry.IsEmpty)
-            m_TappedTimeoutTimer?.Start();
     }
 
     protected override void EachFrame()

@@ -17,6 +17,9 @@ public sealed class AdvertisementAgeGate : BirthYearAgeGateView
     public const string EXIT_ON_FAIL_KEY = "ExitOnAdvertisementAgeGateFail";
     public const string DEFAULT_NEXT_VIEW_KEY = FlowConstants.GO_TO_MAIN_MENU;
 
+    bool m_UseMessageBox = true;
+    bool m_SkipAdCheck;
+
     /// <summary>The gate's keypad and its labels.</summary>
     [Authored]
     SceneObject? m_AgeGateObject;
@@ -24,9 +27,6 @@ public sealed class AdvertisementAgeGate : BirthYearAgeGateView
     /// <summary>The message shown in place of the gate.</summary>
     [Authored]
     SceneObject? m_MessageBox;
-
-    bool m_UseMessageBox = true;
-    bool m_SkipAdCheck;
 
     public override string NextViewKey => DEFAULT_NEXT_VIEW_KEY;
 

@@ -11,13 +11,46 @@ public class AdvertisementIntroView : View
 {
     public const string LOCATION = "IntroVideo";
 
+    protected readonly Timer m_TimeoutTimer = new();
+
     /// <summary>The flow action that leaves the screen.</summary>
     [Authored]
     protected string m_ActionKey = "";
 
-    protected readonly Timer m_TimeoutTimer = new();
-
     public string ActionKey => m_ActionKey;
+
+    protected override void WhenDestroyed()
+    {
+        // Whatever is still due to this screen is no longer heard.
+        AdvertisementHelper.OnPreloadResult -= PreloadResult;
+        AdvertisementStatusHandler.UnRegisterAdvertisementCallbacks(OnAdstatusReceived);
+        base.WhenDestroyed();
+        StopAllRoutines();
+    }
+
+    protected override void OnViewOpened()
+    {
+        base.OnViewOpened();
+        if (!AdvertisementHelper.CanShowAdvertisement(LOCATION, false))
+        {
+            GoToNextScene();
+            return;
+        }
+        AdvertisementStatusHandler.RegisterAdvertisementCallbacks(OnAdstatusReceived);
+        AdvertisementHelper.OnPreloadResult += PreloadResult;
+        AdvertisementHelper.PreloadAdvertisement(LOCATION, false);
+        m_TimeoutTimer.m_OnDone = GoToNextScene;
+        m_TimeoutTimer.Start(AdvertisementHelper.IntroAdvertisementTimeOutTime);
+    }
+
+    // Left out: an override of the focus gain, which here would only do what the view's own does.
+
+    protected override void EachFrame()
+    {
+        base.EachFrame();
+        if (!PauseManager.Instance.IsPaused)
+            m_TimeoutTimer.Update();
+    }
 
     public virtual void GoToNextScene()
     {
@@ -63,39 +96,6 @@ public class AdvertisementIntroView : View
                 OnInterstitialClick();
                 break;
         }
-    }
-
-    protected override void OnViewOpened()
-    {
-        base.OnViewOpened();
-        if (!AdvertisementHelper.CanShowAdvertisement(LOCATION, false))
-        {
-            GoToNextScene();
-            return;
-        }
-        AdvertisementStatusHandler.RegisterAdvertisementCallbacks(OnAdstatusReceived);
-        AdvertisementHelper.OnPreloadResult += PreloadResult;
-        AdvertisementHelper.PreloadAdvertisement(LOCATION, false);
-        m_TimeoutTimer.m_OnDone = GoToNextScene;
-        m_TimeoutTimer.Start(AdvertisementHelper.IntroAdvertisementTimeOutTime);
-    }
-
-    // Left out: an override of the focus gain, which here would only do what the view's own does.
-
-    protected override void EachFrame()
-    {
-        base.EachFrame();
-        if (!PauseManager.Instance.IsPaused)
-            m_TimeoutTimer.Update();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        // Whatever is still due to this screen is no longer heard.
-        AdvertisementHelper.OnPreloadResult -= PreloadResult;
-        AdvertisementStatusHandler.UnRegisterAdvertisementCallbacks(OnAdstatusReceived);
-        base.WhenDestroyed();
-        StopAllRoutines();
     }
 
     IEnumerator LeaveWhenTheFlowIsIdle()

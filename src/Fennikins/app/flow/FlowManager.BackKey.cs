@@ -16,12 +16,6 @@ public sealed partial class FlowManager
 
     public delegate void OrientationChanged(ScreenOrientation orientation);
 
-    public bool IsAndroidBackButtonEnabled
-    {
-        get => m_IsAndroidBackButtonEnabled;
-        set => m_IsAndroidBackButtonEnabled = value;
-    }
-
     /// <summary>
     /// While set, the back key runs this and nothing else, unless a popup opened after it was set covers the screen
     /// that set it: the popup answers first. Setting a callback that is in it changes nothing.
@@ -37,6 +31,12 @@ public sealed partial class FlowManager
         }
     }
 
+    public bool IsAndroidBackButtonEnabled
+    {
+        get => m_IsAndroidBackButtonEnabled;
+        set => m_IsAndroidBackButtonEnabled = value;
+    }
+
     /// <summary>Told of the platform's orientation messages; a callback that does nothing when none is set.</summary>
     [System.Diagnostics.CodeAnalysis.AllowNull]
     public OrientationChanged OnOrientationChanged
@@ -45,9 +45,18 @@ public sealed partial class FlowManager
         set => m_OnOrientationChanged = Replace(m_OnOrientationChanged, value) ?? DoNothingOnOrientationChange;
     }
 
-    /// <summary>The platform's message that the device was turned.</summary>
-    public void OnOrientationChange(string message) =>
-        OnOrientationChanged(message == "PORTRAIT" ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft);
+    protected override void EachFrame()
+    {
+        if (m_IsAndroidBackButtonEnabled && Input.WasBackKeyReleased)
+            OnAndroidBackButton();
+        else if (
+            m_IsBackKeyWaiting
+            && m_IsAndroidBackButtonEnabled
+            && TouchManager.Instance.IsHandlingTouches
+            && !IsBusy
+        )
+            OnAndroidBackButton();
+    }
 
     /// <summary>A back key heard while touches were off, answered as soon as they are on again.</summary>
     bool m_IsBackKeyWaiting;
@@ -75,18 +84,9 @@ public sealed partial class FlowManager
 
     public void OnAppleTVBackButton() => TriggerDefaultAction(CurrentViewNode);
 
-    protected override void EachFrame()
-    {
-        if (m_IsAndroidBackButtonEnabled && Input.WasBackKeyReleased)
-            OnAndroidBackButton();
-        else if (
-            m_IsBackKeyWaiting
-            && m_IsAndroidBackButtonEnabled
-            && TouchManager.Instance.IsHandlingTouches
-            && !IsBusy
-        )
-            OnAndroidBackButton();
-    }
+    /// <summary>The platform's message that the device was turned.</summary>
+    public void OnOrientationChange(string message) =>
+        OnOrientationChanged(message == "PORTRAIT" ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft);
 
     /// <summary>
     /// The callback was set by a screen under the popup on top (the top bar over the overworld, say), before the popup

@@ -54,10 +54,10 @@ public sealed partial class FlowManager
         }
     }
 
-    public static object? GetParameterValue(XElement element) => element.ParameterValue();
-
     public static string? GetViewKeyForSceneName(IEnumerable<ViewNode>? nodes, string name) =>
         nodes?.FirstOrDefault(node => node.Name == name)?.Key;
+
+    public static object? GetParameterValue(XElement element) => element.ParameterValue();
 
     internal static sFlowManagerXMLData Read(XElement root)
     {

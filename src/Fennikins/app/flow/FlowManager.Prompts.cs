@@ -63,14 +63,6 @@ public sealed partial class FlowManager
         dialog.ShowDialog();
     }
 
-    public void ShowNativePopup(string titleKey, string messageKey, string buttonKey = CONFIRM_BUTTON_MSG_KEY) =>
-        Utils.ShowNativePopup(
-            LocalizedOrKey(titleKey),
-            LocalizedOrKey(messageKey),
-            Localized(buttonKey),
-            setCancelable: true
-        );
-
     public void ShowNoWifiPopup() =>
         ShowMessageBox(Localized(NO_INTERNET_POPUP_MSG_KEY), title: Localized(NO_INTERNET_POPUP_TITLE_KEY));
 
@@ -84,6 +76,14 @@ public sealed partial class FlowManager
         else
             ShowNoWifiPopup();
     }
+
+    public void ShowNativePopup(string titleKey, string messageKey, string buttonKey = CONFIRM_BUTTON_MSG_KEY) =>
+        Utils.ShowNativePopup(
+            LocalizedOrKey(titleKey),
+            LocalizedOrKey(messageKey),
+            Localized(buttonKey),
+            setCancelable: true
+        );
 
     /// <summary>The key's text, the key for a key without one, and empty when no localization service runs.</summary>
     static string Localized(string key) =>

@@ -117,8 +117,6 @@ public sealed class TopHUDController : SingletonComponent<TopHUDController>
 
     public void ToggleQuestNotification(bool shown) => m_TopHUD.ToggleQuestNotification(shown);
 
-    public void UpdateFennikCount() => m_TopHUD.UpdateFennikCount();
-
     public void ShowTallies() => m_TopHUD.ToggleVexloTimer(false);
 
     public void ShowVexloTimer() => m_TopHUD.ToggleVexloTimer(true);
@@ -140,6 +138,8 @@ public sealed class TopHUDController : SingletonComponent<TopHUDController>
         m_TopHUD.VexloTimer.Stop();
         IsVexloTimerStarted = false;
     }
+
+    public void UpdateFennikCount() => m_TopHUD.UpdateFennikCount();
 
     public void RefreshDepth() => m_TopHUD.RefreshDepth();
 

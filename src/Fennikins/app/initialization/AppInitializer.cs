@@ -26,25 +26,6 @@ public sealed class AppInitializer : Component
 
     GameInitializer? m_Game;
 
-    /// <summary>Shows a copy of the template until the game has been initialized.</summary>
-    public static void Show(InitializationScreen template)
-    {
-        ArgumentNullException.ThrowIfNull(template);
-        m_InitializationScreen = Instantiate(template);
-        m_InitializationScreen.Hidden += OnHidden;
-        m_InitializationScreen.Show();
-    }
-
-    public static void Invoke<T>(IReadOnlyList<T?> actions)
-        where T : class, IInvocable
-    {
-        ArgumentNullException.ThrowIfNull(actions);
-        for (int i = 0; i < actions.Count; i++)
-            actions[i].OrNull()?.Invoke();
-    }
-
-    public void Quit() => Application.Quit();
-
     // No clear of the display of its own: each frame is cleared by its cameras and the bars around it by the host, so
     // no picture of an earlier run is ever left showing.
     protected override void WhenCreated() => Initialize();
@@ -69,13 +50,6 @@ public sealed class AppInitializer : Component
             m_QueuedInitializers = null;
             InitializeGame();
         }
-    }
-
-    static void OnHidden(InitializationScreen screen)
-    {
-        ArgumentNullException.ThrowIfNull(screen);
-        screen.Hidden -= OnHidden;
-        screen.Destroy();
     }
 
     /// <summary>Starts the next initializer, whether or not the one before has reported.</summary>
@@ -156,4 +130,30 @@ public sealed class AppInitializer : Component
         if (m_PostInitializationActions is not null)
             Invoke(m_PostInitializationActions);
     }
+
+    /// <summary>Shows a copy of the template until the game has been initialized.</summary>
+    public static void Show(InitializationScreen template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        m_InitializationScreen = Instantiate(template);
+        m_InitializationScreen.Hidden += OnHidden;
+        m_InitializationScreen.Show();
+    }
+
+    static void OnHidden(InitializationScreen screen)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        screen.Hidden -= OnHidden;
+        screen.Destroy();
+    }
+
+    public static void Invoke<T>(IReadOnlyList<T?> actions)
+        where T : class, IInvocable
+    {
+        ArgumentNullException.ThrowIfNull(actions);
+        for (int i = 0; i < actions.Count; i++)
+            actions[i].OrNull()?.Invoke();
+    }
+
+    public void Quit() => Application.Quit();
 }

@@ -18,15 +18,6 @@ public abstract class ModuleInitializer : ScriptableInitializer
     /// <summary>The last start ended without a report and none will follow, so nobody should wait for one.</summary>
     public bool IsSilent { get; protected set; }
 
-    public static List<string> GetTypeNames(IEnumerable<ModuleInitializer?> initializers) =>
-        [.. Present(initializers).Select(initializer => initializer.GetType().Name)];
-
-    public static List<ModuleInitializer> GetUninitialized(IEnumerable<ModuleInitializer?>? initializers) =>
-        [.. Present(initializers).Where(initializer => !initializer.IsInitialized)];
-
-    public static bool IsInitializationComplete(IEnumerable<ModuleInitializer?>? initializers) =>
-        GetUninitialized(initializers).Count == 0;
-
     /// <summary>Never throws: an error is logged and reported as a failure.</summary>
     public override void Initialize()
     {
@@ -50,6 +41,15 @@ public abstract class ModuleInitializer : ScriptableInitializer
 
     /// <summary>Whether the module can be used right now.</summary>
     protected abstract bool IsModuleInitialized();
+
+    public static List<string> GetTypeNames(IEnumerable<ModuleInitializer?> initializers) =>
+        [.. Present(initializers).Select(initializer => initializer.GetType().Name)];
+
+    public static List<ModuleInitializer> GetUninitialized(IEnumerable<ModuleInitializer?>? initializers) =>
+        [.. Present(initializers).Where(initializer => !initializer.IsInitialized)];
+
+    public static bool IsInitializationComplete(IEnumerable<ModuleInitializer?>? initializers) =>
+        GetUninitialized(initializers).Count == 0;
 
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     protected void Fail(string? reason) =>
@@ -93,15 +93,15 @@ public abstract class ModuleInitializer<T> : ModuleInitializer
 
     public static bool IsModuleEnabled(T? settings, bool defaultValue) => settings.OrNull()?.IsEnabled ?? defaultValue;
 
-    protected override void WhenEnabled()
-    {
-        base.WhenEnabled();
-        m_Settings = FrameworkSettings.Instance?.Get<T>() ?? Create<T>();
-    }
-
     protected override void WhenDisabled()
     {
         base.WhenDisabled();
         m_Settings = null;
+    }
+
+    protected override void WhenEnabled()
+    {
+        base.WhenEnabled();
+        m_Settings = FrameworkSettings.Instance?.Get<T>() ?? Create<T>();
     }
 }

@@ -21,8 +21,8 @@ public class AnimatedLoadingScreen : LoadingScreen
     [Authored]
     int m_MinimumLoops = 1;
 
-    readonly Timer m_AnimationTimer = new() { IsHandlingPauseManager = true };
     ClipPlayer? m_Animation;
+    readonly Timer m_AnimationTimer = new() { IsHandlingPauseManager = true };
     string m_CurrentAnimation = "";
     int m_NumberOfLoops;
 
@@ -35,14 +35,6 @@ public class AnimatedLoadingScreen : LoadingScreen
         m_AnimationTimer.m_OnDone = OnAnimationTimerDone;
     }
 
-    protected override void EachFrame() => m_AnimationTimer.Update();
-
-    protected override void StartShowSequence()
-    {
-        base.StartShowSequence();
-        m_NumberOfLoops = 0;
-    }
-
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
@@ -51,10 +43,26 @@ public class AnimatedLoadingScreen : LoadingScreen
         StopAllRoutines();
     }
 
+    protected override void StartShowSequence()
+    {
+        base.StartShowSequence();
+        m_NumberOfLoops = 0;
+    }
+
+    // Without its clip the screen goes on at once, rather than waiting for the end of a clip that never plays.
     protected override void OnShowSequenceStarted()
     {
         if (!PlayAnimation(m_ShowAnimation))
             OnShown();
+    }
+
+    protected override void StartHideSequence() => StartRoutine(HideAfterLoops());
+
+    // Without its clip the screen goes on at once, rather than waiting for the end of a clip that never plays.
+    protected override void OnHidingSequenceStarted()
+    {
+        if (!PlayAnimation(m_HideAnimation))
+            OnHidden();
     }
 
     // The base has made the screen idle before its callbacks ran; it is not made idle again here, since a callback
@@ -67,13 +75,7 @@ public class AnimatedLoadingScreen : LoadingScreen
 
     // Left out: an OnHidden of its own, which would only make the screen idle again after the base has.
 
-    protected override void StartHideSequence() => StartRoutine(HideAfterLoops());
-
-    protected override void OnHidingSequenceStarted()
-    {
-        if (!PlayAnimation(m_HideAnimation))
-            OnHidden();
-    }
+    protected override void EachFrame() => m_AnimationTimer.Update();
 
     /// <summary>False when there is no such clip.</summary>
     protected virtual bool PlayAnimation(string name)

@@ -30,6 +30,16 @@ public sealed class FennikinsLoadingScreen : LoadingScreen
 
     TextMesh Text => m_LocalizedText.TextMesh;
 
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_DefaultCharSize = Text.CharacterSize;
+        m_DefaultLineSpacing = Text.LineSpacing;
+        // Its place in the screen, not in the world: the screen itself moves to its depth once shown.
+        m_DefaultPosition = Text.Transform.LocalPosition;
+        SceneObject.SetActive(false);
+    }
+
     public override void Show(Action? show, FlowParameters? parameters)
     {
         // The locale may have changed since the last time.
@@ -43,16 +53,6 @@ public sealed class FennikinsLoadingScreen : LoadingScreen
         for (int dots = 1; dots <= Math.Max(m_LoadingPointCount, 1); dots++)
             m_LoadingStrings.Add(m_Message + string.Concat(Enumerable.Repeat(LOADING_SUFFIX, dots)));
         base.Show(show, parameters);
-    }
-
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        m_DefaultCharSize = Text.CharacterSize;
-        m_DefaultLineSpacing = Text.LineSpacing;
-        // Its place in the screen, not in the world: the screen itself moves to its depth once shown.
-        m_DefaultPosition = Text.Transform.LocalPosition;
-        SceneObject.SetActive(false);
     }
 
     protected override void OnShown()

@@ -7,16 +7,6 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
     const int CULLING_MASK = 0;
     const float MAX_DEPTH = 100f;
 
-    // The cameras stopped while the screen shows. Their clear modes are left alone (no m_CameraInfo keeps them): the
-    // frozen picture is this screen's own copy, which its camera draws, not what a stopped camera leaves on the back
-    // buffer. The copy is made at once when the screen shows, so no flag (m_IsRenderingToTexture) marks a frame still
-    // waiting to be captured.
-    readonly List<Camera> m_StoppedCameras = [];
-    Camera? m_Camera;
-
-    /// <summary>The frozen picture, which the screen's camera draws in place of each frame while it shows.</summary>
-    RenderTexture? m_RenderTexture;
-
     public enum eMode
     {
         /// <summary>Stops the other cameras meanwhile, and freezes the picture at the screen's size.</summary>
@@ -38,10 +28,26 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
     [Authored]
     Vector2Int m_TextureSize = new(1024, 1024);
 
+    // The cameras stopped while the screen shows. Their clear modes are left alone (no m_CameraInfo keeps them): the
+    // frozen picture is this screen's own copy, which its camera draws, not what a stopped camera leaves on the back
+    // buffer. The copy is made at once when the screen shows, so no flag (m_IsRenderingToTexture) marks a frame still
+    // waiting to be captured.
+    readonly List<Camera> m_StoppedCameras = [];
+    Camera? m_Camera;
+
+    /// <summary>The frozen picture, which the screen's camera draws in place of each frame while it shows.</summary>
+    RenderTexture? m_RenderTexture;
+
     public eMode Mode
     {
         get => m_Mode;
         set => m_Mode = value;
+    }
+
+    public Vector2Int TextureSize
+    {
+        get => m_TextureSize;
+        set => m_TextureSize = value;
     }
 
     public RenderTextureFormat TextureFormat
@@ -50,10 +56,18 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
         set => m_TextureFormat = value;
     }
 
-    public Vector2Int TextureSize
+    protected override void WhenCreated()
     {
-        get => m_TextureSize;
-        set => m_TextureSize = value;
+        base.WhenCreated();
+        (m_DestroyOnHidden, m_DeactivateAfterLoading) = (false, false);
+        m_Camera = SceneObject.AddComponent<Camera>();
+        (m_Camera.Clear, m_Camera.Depth, m_Camera.CullingMask, m_Camera.Enabled) = (
+            CLEAR_FLAGS,
+            MAX_DEPTH,
+            CULLING_MASK,
+            false
+        );
+        SceneObject.AddComponent<FrozenFrame>().Picture = () => m_RenderTexture;
     }
 
     public override void Show(Action? show, FlowParameters? parameters)
@@ -78,20 +92,6 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
         Destroy(m_RenderTexture);
         m_RenderTexture = null;
         base.Hide(hide);
-    }
-
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        (m_DestroyOnHidden, m_DeactivateAfterLoading) = (false, false);
-        m_Camera = SceneObject.AddComponent<Camera>();
-        (m_Camera.Clear, m_Camera.Depth, m_Camera.CullingMask, m_Camera.Enabled) = (
-            CLEAR_FLAGS,
-            MAX_DEPTH,
-            CULLING_MASK,
-            false
-        );
-        SceneObject.AddComponent<FrozenFrame>().Picture = () => m_RenderTexture;
     }
 
     protected override void OnShown()

@@ -13,22 +13,16 @@ public class FlowContextView : View
         m_FlowContext.Initialize(parameters);
     }
 
-    public override void GainFocus(FlowParameters parameters)
-    {
-        base.GainFocus(parameters);
-        m_FlowContext.GainFocus(parameters);
-    }
-
-    public override void CloseView(FlowParameters parameters)
-    {
-        m_FlowContext.CloseView(parameters);
-        base.CloseView(parameters);
-    }
-
     protected override void OnViewOpened()
     {
         base.OnViewOpened();
         m_FlowContext.StartFlow();
+    }
+
+    public override void GainFocus(FlowParameters parameters)
+    {
+        base.GainFocus(parameters);
+        m_FlowContext.GainFocus(parameters);
     }
 
     protected override void OnFocusGain()
@@ -41,5 +35,11 @@ public class FlowContextView : View
     {
         base.OnFocusLost();
         m_FlowContext.OnFocusLost();
+    }
+
+    public override void CloseView(FlowParameters parameters)
+    {
+        m_FlowContext.CloseView(parameters);
+        base.CloseView(parameters);
     }
 }

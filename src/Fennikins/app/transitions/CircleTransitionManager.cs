@@ -64,13 +64,13 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
         FADING_OUT,
     }
 
+    public bool InTransition => State is eTransitionState.FADING_IN or eTransitionState.FADING_OUT;
+
     public eTransitionState State
     {
         get => m_State;
         set => m_State = value;
     }
-
-    public bool InTransition => State is eTransitionState.FADING_IN or eTransitionState.FADING_OUT;
 
     /// <summary>The holes that the overlay leaves open now, from the middle of the screen; none while it is off.</summary>
     public IEnumerable<(Vector2 Origin, float Radius)> Holes

@@ -46,11 +46,6 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
         NONE,
     }
 
-    public eTransition CurrentTransition => m_CurrentTransition;
-
-    /// <summary>Whether a reveal is running.</summary>
-    public bool IsInTransition => m_IsInTransition;
-
     public override void Initialize()
     {
         base.Initialize();

@@ -161,12 +161,6 @@ public class View : SubjectObserver
         Forward(each => each.OnFocusLost());
     }
 
-    public void StartLoading() => IsLoading = true;
-
-    public void StopLoading() => IsLoading = false;
-
-    public object? GetParameter(string key) => m_Parameters.GetValueOrDefault(key);
-
     public void InitViewComponents()
     {
         m_ViewComponents.Clear();
@@ -174,6 +168,12 @@ public class View : SubjectObserver
         foreach (ViewComponent component in m_ViewComponents)
             component.CurrentView = this;
     }
+
+    public void StartLoading() => IsLoading = true;
+
+    public void StopLoading() => IsLoading = false;
+
+    public object? GetParameter(string key) => m_Parameters.GetValueOrDefault(key);
 
     void StartTelemetry()
     {

@@ -24,10 +24,6 @@ public abstract class ProgressBarBase : Component, IGameEventListener
     /// <summary>Runs at every arrival, until it is replaced or reset.</summary>
     protected Action? m_OnTargetReached;
 
-    public float Speed => m_Speed;
-
-    public float CurrentRatio => m_CurrentRatio;
-
     /// <summary>The value that the bar is heading for.</summary>
     public int CurrentValue => Maths.RoundToInt(m_TargetRatio * m_MaxValue);
 
@@ -39,16 +35,12 @@ public abstract class ProgressBarBase : Component, IGameEventListener
 
     public bool IsApproximatelyDone => Maths.Approximately(m_CurrentRatio, m_TargetRatio);
 
+    public float Speed => m_Speed;
+
+    public float CurrentRatio => m_CurrentRatio;
+
     public virtual GameEventTable GameEventHandlers =>
         new GameEventTable().On(GameEvent.OnSceneSkipTriggered, _ => m_Speed = SkipSpeed);
-
-    public void Initialize()
-    {
-        if (m_IsInitialized)
-            return;
-        m_IsInitialized = true;
-        InitializeComponents();
-    }
 
     public void Initialize(int maxValue, Action? onTargetReached, int currentValue)
     {
@@ -56,6 +48,14 @@ public abstract class ProgressBarBase : Component, IGameEventListener
         m_CurrentRatio = maxValue >= 1 ? m_TargetRatio = RatioOf(currentValue) : 0f;
         m_OnTargetReached = onTargetReached;
         OnValueUpdated(m_CurrentRatio);
+    }
+
+    public void Initialize()
+    {
+        if (m_IsInitialized)
+            return;
+        m_IsInitialized = true;
+        InitializeComponents();
     }
 
     protected override void WhenCreated()

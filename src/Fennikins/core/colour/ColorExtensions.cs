@@ -10,8 +10,12 @@ public static class ColorExtensions
     public static Color Lighten(this Color color, float amount) =>
         Shade(color, hsl => hsl with { l = hsl.l + (1f - hsl.l) * amount });
 
+    public static Color32 Lighten(this Color32 color, float amount) => Truncate(((Color)color).Lighten(amount));
+
     public static Color Darken(this Color color, float amount) =>
         Shade(color, hsl => hsl with { l = hsl.l - hsl.l * amount });
+
+    public static Color32 Darken(this Color32 color, float amount) => Truncate(((Color)color).Darken(amount));
 
     public static Color Saturate(this Color color, float amount) =>
         Shade(color, hsl => hsl with { s = hsl.s + (1f - hsl.s) * amount });
@@ -19,19 +23,11 @@ public static class ColorExtensions
     public static Color Desaturate(this Color color, float amount) =>
         Shade(color, hsl => hsl with { s = hsl.s - hsl.s * amount });
 
-    public static Color32 Lighten(this Color32 color, float amount) => Truncate(((Color)color).Lighten(amount));
-
-    public static Color32 Darken(this Color32 color, float amount) => Truncate(((Color)color).Darken(amount));
-
     public static Color ToLuminosity(this Color color)
     {
         float grey = 0.21f * color.R + 0.71f * color.G + 0.07f * color.B;
         return new Color(grey, grey, grey, color.A);
     }
-
-    /// <summary>Six digits, without a prefix or the alpha.</summary>
-    public static string ToHex(this Color color) =>
-        Convert.ToHexString([Truncate(color.R), Truncate(color.G), Truncate(color.B)]);
 
     /// <summary>Reads exactly six digits, without a prefix. Other text is logged and gives a clear black.</summary>
     public static Color FromHex(string hex, float alpha)
@@ -53,6 +49,10 @@ public static class ColorExtensions
         }
         return new Color(channels[0] / divisor, channels[1] / divisor, channels[2] / divisor, alpha);
     }
+
+    /// <summary>Six digits, without a prefix or the alpha.</summary>
+    public static string ToHex(this Color color) =>
+        Convert.ToHexString([Truncate(color.R), Truncate(color.G), Truncate(color.B)]);
 
     /// <summary>Reads a form such as "RGBA(1, 0.5, 0, 1)". The colour it is called on plays no part.</summary>
     public static Color Parse(this Color _, string text)

@@ -21,6 +21,8 @@ public static class HSLUtility
     public static HSLColor Average(IReadOnlyList<HSLColor> colors) =>
         colors.Count == 0 ? Color.White : CalulateHSLA(colors);
 
+    public static Color AverageColor(IEnumerable<Color> colors) => Average([.. colors.Select(HSLColor.FromRGBA)]);
+
     static HSLColor CalulateHSLA(IReadOnlyList<HSLColor> colors)
     {
         float sine = CalulateValue(colors, color => MathF.Sin(float.DegreesToRadians(color.h)));
@@ -35,6 +37,4 @@ public static class HSLUtility
 
     static float CalulateValue(IReadOnlyList<HSLColor> colors, Func<HSLColor, float> component) =>
         colors.Average(component);
-
-    public static Color AverageColor(IEnumerable<Color> colors) => Average([.. colors.Select(HSLColor.FromRGBA)]);
 }

@@ -46,6 +46,10 @@ public sealed partial class WWW : IEnumerator, IDisposable
     public WWW(string url)
         : this(url, null, null) { }
 
+    /// <summary>Posts the fields of a form.</summary>
+    public WWW(string url, IReadOnlyDictionary<string, string> form)
+        : this(url, EncodeForm(form), [new("Content-Type", "application/x-www-form-urlencoded")]) { }
+
     /// <inheritdoc cref="InitWWW"/>
     public WWW(string url, byte[]? postData)
         : this(url, postData, null) { }
@@ -53,10 +57,6 @@ public sealed partial class WWW : IEnumerator, IDisposable
     /// <inheritdoc cref="InitWWW"/>
     public WWW(string url, byte[]? postData, IEnumerable<KeyValuePair<string, string>>? headers) =>
         InitWWW(url, postData, headers);
-
-    /// <summary>Posts the fields of a form.</summary>
-    public WWW(string url, IReadOnlyDictionary<string, string> form)
-        : this(url, EncodeForm(form), [new("Content-Type", "application/x-www-form-urlencoded")]) { }
 
     /// <summary>There is no cache: the hash and the checksum are ignored.</summary>
     public WWW(string url, UInt128 hash, uint crc)

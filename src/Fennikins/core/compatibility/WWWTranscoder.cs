@@ -21,13 +21,13 @@ public static class WWWTranscoder
     public static byte[] URLEncode(byte[] bytes) =>
         Encode(bytes, urlEscapeChar, urlSpace, urlForbidden, uppercase: false);
 
-    public static string URLDecode(string text, Encoding? encoding = null) => DecodeText(text, encoding, URLDecode);
-
-    public static byte[] URLDecode(byte[] bytes) => Decode(bytes, urlEscapeChar, urlSpace);
-
     public static string QPEncode(string text, Encoding? encoding = null) => EncodeText(text, encoding, QPEncode);
 
     public static byte[] QPEncode(byte[] bytes) => Encode(bytes, qpEscapeChar, qpSpace, qpForbidden, uppercase: true);
+
+    public static string URLDecode(string text, Encoding? encoding = null) => DecodeText(text, encoding, URLDecode);
+
+    public static byte[] URLDecode(byte[] bytes) => Decode(bytes, urlEscapeChar, urlSpace);
 
     public static string QPDecode(string text, Encoding? encoding = null) => DecodeText(text, encoding, QPDecode);
 
@@ -76,9 +76,9 @@ public static class WWWTranscoder
         return high > 15 || low > 15 ? (byte)'?' : (byte)(high * 16 + low);
     }
 
-    public static bool ByteArrayContains(byte[] bytes, byte value) => Array.IndexOf(bytes, value) >= 0;
-
     public static byte[] Byte2Hex(byte value, byte[] hexChars) => [hexChars[value >> 4], hexChars[value & 15]];
+
+    public static bool ByteArrayContains(byte[] bytes, byte value) => Array.IndexOf(bytes, value) >= 0;
 
     static int Nibble(byte digit) =>
         Math.Max(ucHexChars.IndexOf(digit), lcHexChars.IndexOf(digit)) is >= 0 and var value ? value : digit;

@@ -9,14 +9,6 @@ namespace Tovan;
 /// </remarks>
 public static class Detovan
 {
-    public delegate void DetovanLog(List<string> tags, string message, string stackTrace);
-
-    /// <summary>One of the engine log's writers for information, warnings or errors.</summary>
-    public delegate void DebugLog(string message);
-
-    /// <summary>The engine log's writer of exceptions.</summary>
-    public delegate void DebugLogException(Exception exception);
-
     // The only tag constant: the run never filters by tag, and no tool here keeps tag preferences to name, so the
     // preference keys ALL_TAGS_KEY, DISABLED_TAGS_KEY, DISPLAY_TAGS_KEY and DISPLAY_TIME_KEY are left out.
     public const string DEFAULT_TAG = "DEFAULT";
@@ -24,6 +16,14 @@ public static class Detovan
     static readonly char[] TAG_SEPARATORS = [' ', ',', ';'];
 
     static DetovanLog? m_DetovanLogger;
+
+    public delegate void DetovanLog(List<string> tags, string message, string stackTrace);
+
+    /// <summary>One of the engine log's writers for information, warnings or errors.</summary>
+    public delegate void DebugLog(string message);
+
+    /// <summary>The engine log's writer of exceptions.</summary>
+    public delegate void DebugLogException(Exception exception);
 
     /// <summary>A handler added twice is still called once. Subscribing may happen on any thread.</summary>
     public static event DetovanLog DetovanLogger

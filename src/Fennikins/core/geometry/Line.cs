@@ -20,6 +20,15 @@ public sealed class Line
 
     public bool IsVertical => float.IsNaN(M) && float.IsNaN(B) && !float.IsNaN(Constant);
 
+    public float GetY(float x)
+    {
+        if (IsVertical)
+            return x == Constant ? float.PositiveInfinity : float.NaN;
+        return M * x + B;
+    }
+
+    public float GetX(float y) => IsVertical ? Constant : (y - B) / M;
+
     /// <summary>Tests only the box that the segment spans, not whether the point is on the line.</summary>
     public static bool IsWithinSegment(Vector2 start, Vector2 end, Vector2 point) =>
         Vector2.Clamp(point, Vector2.Min(start, end), Vector2.Max(start, end)) == point;
@@ -58,15 +67,6 @@ public sealed class Line
     /// <summary>The cosine of the angle between the lines.</summary>
     public static float Dot(Line line1, Line line2) =>
         Vector2.Dot((line1.P2 - line1.P1).Normalized(), (line2.P2 - line2.P1).Normalized());
-
-    public float GetY(float x)
-    {
-        if (IsVertical)
-            return x == Constant ? float.PositiveInfinity : float.NaN;
-        return M * x + B;
-    }
-
-    public float GetX(float y) => IsVertical ? Constant : (y - B) / M;
 
     Vector2 PointAt(float x) => new(x, GetY(x));
 }

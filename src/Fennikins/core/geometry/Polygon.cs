@@ -179,8 +179,6 @@ public sealed partial class Polygon : Component, IContentCheck
         return mesh;
     }
 
-    string GetMeshColliderName() => InstanceId + " (Collider)";
-
     // A count beyond the corners there are would read past them.
     int UsedVerticesCount => Math.Min(m_VerticesCount, m_Vertices.Count);
 
@@ -211,6 +209,8 @@ public sealed partial class Polygon : Component, IContentCheck
         collider.SharedMesh = null;
         collider.SharedMesh = shape;
     }
+
+    string GetMeshColliderName() => InstanceId + " (Collider)";
 
     Mesh CreatePrism(Mesh? colliderMesh, int[] face)
     {

@@ -38,14 +38,6 @@ public partial class InterpolateValue
         EaseType.RubberBand,
     ];
 
-    static readonly (float Threshold, float Height)[] RUBBER_BAND_THRESHOLDS =
-    [
-        (0f, 1f),
-        (0.65f, 0.5f),
-        (0.86f, 0.2f),
-        (1f, 0f),
-    ];
-
     static readonly Dictionary<EaseType, CurveFunction> SPEED_INTERPOLATION_FUNCTIONS = new()
     {
         [EaseType.Linear] = Linear,
@@ -75,6 +67,14 @@ public partial class InterpolateValue
         [EaseType.Linear] = InverseLinear,
         [EaseType.QuadIn] = InverseQuadIn,
     };
+
+    static readonly (float Threshold, float Height)[] RUBBER_BAND_THRESHOLDS =
+    [
+        (0f, 1f),
+        (0.65f, 0.5f),
+        (0.86f, 0.2f),
+        (1f, 0f),
+    ];
 
     delegate float CurveFunction(float input, float modifier, float startValue);
 
@@ -120,15 +120,6 @@ public partial class InterpolateValue
     public static float ExpoInOut(float ratio, float modifier, float startValue) =>
         InOut(ExpoIn, ExpoOut, ratio, modifier, startValue);
 
-    public static float SinIn(float ratio, float modifier, float startValue) =>
-        startValue + modifier - modifier * MathF.Cos(ratio * HALF_PI);
-
-    public static float SinOut(float ratio, float modifier, float startValue) =>
-        startValue + modifier * MathF.Sin(ratio * HALF_PI);
-
-    public static float SinInOut(float ratio, float modifier, float startValue) =>
-        startValue - modifier / 2f * (MathF.Cos(MathF.PI * ratio) - 1f);
-
     public static float QuadPlateau(float ratio, float modifier, float startValue) =>
         modifier + (startValue - modifier) * Square(2f * ratio - 1f);
 
@@ -152,6 +143,15 @@ public partial class InterpolateValue
         }
         return QuadPlateau(ratio, modifier, startValue);
     }
+
+    public static float SinIn(float ratio, float modifier, float startValue) =>
+        startValue + modifier - modifier * MathF.Cos(ratio * HALF_PI);
+
+    public static float SinOut(float ratio, float modifier, float startValue) =>
+        startValue + modifier * MathF.Sin(ratio * HALF_PI);
+
+    public static float SinInOut(float ratio, float modifier, float startValue) =>
+        startValue - modifier / 2f * (MathF.Cos(MathF.PI * ratio) - 1f);
 
     static float GetRatio(EaseType easeType, float value, float modifier, float startValue) =>
         INVERSE_INTERPOLATION_FUNCTIONS.TryGetValue(easeType, out var inverse)

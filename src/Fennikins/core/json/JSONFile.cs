@@ -113,8 +113,21 @@ public partial class JSONFile : DataAsset
     /// </remarks>
     public void ParseData(string jsonData) => m_Values = DecodeChars(jsonData).hashtableFromJson();
 
-    public string DecodeChars(string source) =>
-        DecodeHtmlChars(DecodeHtmlChars(source, hexadecimal: false), hexadecimal: true);
+    void ParseDataFromResources()
+    {
+        if (Resources.Load<TextAsset>(m_DataFilePath) is { } asset)
+            ParseData(asset.Text);
+        else
+            Log($"Failed to load the data file from the resources: {m_DataFilePath}");
+    }
+
+    void ParseDataFromFile()
+    {
+        if (File.Exists(m_DataFilePath))
+            ParseData(File.ReadAllText(m_DataFilePath));
+        else
+            Engine.Log.Info($"Could not Load json Data File: {m_DataFilePath}");
+    }
 
     /// <summary>A member that is null gives null, not the default.</summary>
     public string? GetStringValue([DocumentKey] string key, string? defaultValue = "") =>
@@ -143,6 +156,9 @@ public partial class JSONFile : DataAsset
         m_Values == null ? "" : m_Values.toJson(sortKeysAlphabetically);
 
     public string? GetHash() => GetStringValue(HASH_KEY, "");
+
+    public string DecodeChars(string source) =>
+        DecodeHtmlChars(DecodeHtmlChars(source, hexadecimal: false), hexadecimal: true);
 
     /// <summary>What an outside configuration service would be sent. The game uses none.</summary>
     public string? JSONDataFromSwrve(int resourceVersion) => ToJson();
@@ -173,20 +189,4 @@ public partial class JSONFile : DataAsset
         GetObjectValue(key, defaultValue) is T value
             ? value
             : throw new InvalidCastException($"\"{key}\" of \"{FileKey}\" is not a {typeof(T).Name}.");
-
-    void ParseDataFromResources()
-    {
-        if (Resources.Load<TextAsset>(m_DataFilePath) is { } asset)
-            ParseData(asset.Text);
-        else
-            Log($"Failed to load the data file from the resources: {m_DataFilePath}");
-    }
-
-    void ParseDataFromFile()
-    {
-        if (File.Exists(m_DataFilePath))
-            ParseData(File.ReadAllText(m_DataFilePath));
-        else
-            Engine.Log.Info($"Could not Load json Data File: {m_DataFilePath}");
-    }
 }

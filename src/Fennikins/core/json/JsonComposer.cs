@@ -31,14 +31,6 @@ sealed class JsonComposer(bool sortKeys)
             _ => false,
         };
 
-    bool serializeList(List<KeyValuePair<string, object?>> pairs, int depth)
-    {
-        // Sorted by code unit: the same order on every machine, so a sorted text compares equal wherever it is made.
-        if (sortKeys)
-            pairs.StableSort((a, b) => string.CompareOrdinal(a.Key, b.Key));
-        return serializeDictionary(pairs, depth);
-    }
-
     // No writer of a table or a list alone (serializeObjectOrArray) is kept: nothing would call it, and
     // serializeValue tells the two apart.
 
@@ -57,6 +49,14 @@ sealed class JsonComposer(bool sortKeys)
                 member => serializeString(member.Key) && Append(":") && serializeValue(member.Value, depth + 1)
             )
             && Append("}");
+    }
+
+    bool serializeList(List<KeyValuePair<string, object?>> pairs, int depth)
+    {
+        // Sorted by code unit: the same order on every machine, so a sorted text compares equal wherever it is made.
+        if (sortKeys)
+            pairs.StableSort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return serializeDictionary(pairs, depth);
     }
 
     bool serializeHashSetString(HashSet<string> texts, int depth) => serializeArray(texts, depth);

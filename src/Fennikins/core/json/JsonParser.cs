@@ -12,6 +12,42 @@ sealed class JsonParser(string json)
 
     ReadOnlySpan<char> Rest => json.AsSpan(Cursor);
 
+    eToken nextToken()
+    {
+        eatWhitespace();
+        var (token, length) = Rest switch
+        {
+            ['{', ..] => (eToken.TOKEN_CURLY_OPEN, 1),
+            ['}', ..] => (eToken.TOKEN_CURLY_CLOSE, 1),
+            ['[', ..] => (eToken.TOKEN_SQUARED_OPEN, 1),
+            [']', ..] => (eToken.TOKEN_SQUARED_CLOSE, 1),
+            [':', ..] => (eToken.TOKEN_COLON, 1),
+            [',', ..] => (eToken.TOKEN_COMMA, 1),
+            ['"', ..] => (eToken.TOKEN_STRING, 1),
+            ['-' or (>= '0' and <= '9'), ..] => (eToken.TOKEN_NUMBER, 1),
+            ['f', 'a', 'l', 's', 'e', ..] => (eToken.TOKEN_FALSE, 5),
+            ['t', 'r', 'u', 'e', ..] => (eToken.TOKEN_TRUE, 4),
+            ['n', 'u', 'l', 'l', ..] => (eToken.TOKEN_NULL, 4),
+            _ => (eToken.TOKEN_NONE, 0),
+        };
+        Cursor += length;
+        return token;
+    }
+
+    eToken lookAhead()
+    {
+        int start = Cursor;
+        var token = nextToken();
+        Cursor = start;
+        return token;
+    }
+
+    void eatWhitespace()
+    {
+        while (Rest is [' ' or '\t' or '\n' or '\r', ..])
+            Cursor++;
+    }
+
     public bool parseValue(int depth, out object? value)
     {
         value = null;
@@ -145,41 +181,5 @@ sealed class JsonParser(string json)
     {
         int length = Rest.IndexOfAnyExcept("0123456789+-.eE");
         return Cursor + (length < 0 ? Rest.Length : length) - 1;
-    }
-
-    eToken lookAhead()
-    {
-        int start = Cursor;
-        var token = nextToken();
-        Cursor = start;
-        return token;
-    }
-
-    eToken nextToken()
-    {
-        eatWhitespace();
-        var (token, length) = Rest switch
-        {
-            ['{', ..] => (eToken.TOKEN_CURLY_OPEN, 1),
-            ['}', ..] => (eToken.TOKEN_CURLY_CLOSE, 1),
-            ['[', ..] => (eToken.TOKEN_SQUARED_OPEN, 1),
-            [']', ..] => (eToken.TOKEN_SQUARED_CLOSE, 1),
-            [':', ..] => (eToken.TOKEN_COLON, 1),
-            [',', ..] => (eToken.TOKEN_COMMA, 1),
-            ['"', ..] => (eToken.TOKEN_STRING, 1),
-            ['-' or (>= '0' and <= '9'), ..] => (eToken.TOKEN_NUMBER, 1),
-            ['f', 'a', 'l', 's', 'e', ..] => (eToken.TOKEN_FALSE, 5),
-            ['t', 'r', 'u', 'e', ..] => (eToken.TOKEN_TRUE, 4),
-            ['n', 'u', 'l', 'l', ..] => (eToken.TOKEN_NULL, 4),
-            _ => (eToken.TOKEN_NONE, 0),
-        };
-        Cursor += length;
-        return token;
-    }
-
-    void eatWhitespace()
-    {
-        while (Rest is [' ' or '\t' or '\n' or '\r', ..])
-            Cursor++;
     }
 }

@@ -16,6 +16,21 @@ public sealed class ProjectMetadata : ScriptableSingleton<ProjectMetadata>
 
     public ModuleMetadata[]? ModulesMetadata => m_ModulesMetadata;
 
+    public ModuleMetadata? GetModuleMetadata(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+            throw new ArgumentException("Parameter \"name\" is null or empty.");
+        return m_ModulesMetadata?.FirstOrDefault(module =>
+            name.Equals(module.Name, StringComparison.OrdinalIgnoreCase)
+        );
+    }
+
+    /// <summary>
+    /// For a build whose modules bring their own "version.xml". The game's modules are one assembly and bring none, so
+    /// the shipped list in Metadata/ProjectMetadata is written by hand and no step of the build calls this.
+    /// </summary>
+    public void UpdateProjectMetadataInfo() => m_ModulesMetadata = GetModulesMetadata();
+
     /// <summary>Reads every "version.xml" below <see cref="ExternalModulesPath"/>; null when there is no such folder.</summary>
     public static ModuleMetadata[]? GetModulesMetadata() =>
         FindFilePaths(ExternalModulesPath, "version.xml")?.Select(LoadMetadata).ToArray();
@@ -46,21 +61,6 @@ public sealed class ProjectMetadata : ScriptableSingleton<ProjectMetadata>
             sdkVersion == null ? null : SerializableVersion.Parse(sdkVersion, ignoreSdkVersion: false)
         );
     }
-
-    public ModuleMetadata? GetModuleMetadata(string name)
-    {
-        if (string.IsNullOrEmpty(name))
-            throw new ArgumentException("Parameter \"name\" is null or empty.");
-        return m_ModulesMetadata?.FirstOrDefault(module =>
-            name.Equals(module.Name, StringComparison.OrdinalIgnoreCase)
-        );
-    }
-
-    /// <summary>
-    /// For a build whose modules bring their own "version.xml". The game's modules are one assembly and bring none, so
-    /// the shipped list in Metadata/ProjectMetadata is written by hand and no step of the build calls this.
-    /// </summary>
-    public void UpdateProjectMetadataInfo() => m_ModulesMetadata = GetModulesMetadata();
 
     static ModuleMetadata LoadMetadata(string path)
     {

@@ -9,8 +9,8 @@ public sealed class UniqueProjectIdentifier : DataAsset
     [Authored]
     string? m_UniqueIdentifier;
 
+    public string Identifier => m_UniqueIdentifier ?? "";
+
     /// <summary>Empty when the build has no identifier, as the ordinary one has not.</summary>
     public static string GlobalIdentifier => Resources.Load<UniqueProjectIdentifier>(RESOURCE_PATH)?.Identifier ?? "";
-
-    public string Identifier => m_UniqueIdentifier ?? "";
 }

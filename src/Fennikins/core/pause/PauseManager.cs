@@ -3,11 +3,11 @@ namespace Tovan;
 /// <summary>The global pause. It does not nest and leaves frame time running: each system chooses to follow it.</summary>
 public sealed class PauseManager : Singleton<PauseManager>
 {
-    static Action? m_Paused;
-    static Action? m_Resumed;
-
     List<PausableComponent?>? m_Listeners = [];
     bool m_IsPaused;
+
+    static Action? m_Paused;
+    static Action? m_Resumed;
 
     /// <summary>Raised just before <see cref="IsPaused"/> turns true.</summary>
     public static event Action Paused

@@ -14,13 +14,13 @@ public sealed class WaitIfPaused : IEnumerator
         Reset();
     }
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(m_Predicate))]
+    public void Reset() => m_Predicate = ShouldKeepWaiting;
+
+    public bool MoveNext() => m_Predicate();
+
     public object? Current => m_WaitForEndOfFrame ? Wait.EndOfFrame : null;
 
     /// <summary>Whether there is a pause manager and it is paused; asking never creates one.</summary>
     public static bool ShouldKeepWaiting() => !PauseManager.IsInstanceNull && PauseManager.Instance.IsPaused;
-
-    public bool MoveNext() => m_Predicate();
-
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(m_Predicate))]
-    public void Reset() => m_Predicate = ShouldKeepWaiting;
 }

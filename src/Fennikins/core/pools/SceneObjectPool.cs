@@ -59,6 +59,12 @@ public class SceneObjectPool : Component
     public int CountActive => m_Pool.CountActive;
     public int CountInactive => m_Pool.CountInactive;
 
+    protected override void WhenCreated()
+    {
+        m_Container = CreateSceneObject(nameof(SceneObjectPool));
+        m_Container.Transform.SetParent(Transform, keepWorldPose: false);
+    }
+
     public void Create() => m_Pool.Create();
 
     public void Fill(int count) => m_Pool.Fill(count);
@@ -91,15 +97,9 @@ public class SceneObjectPool : Component
         m_TemporalFillTimer.Start(interval);
     }
 
-    public void UpdateTemporalFillTimer() => m_TemporalFillTimer.Update();
-
-    protected override void WhenCreated()
-    {
-        m_Container = CreateSceneObject(nameof(SceneObjectPool));
-        m_Container.Transform.SetParent(Transform, keepWorldPose: false);
-    }
-
     protected override void EachFrame() => UpdateTemporalFillTimer();
+
+    public void UpdateTemporalFillTimer() => m_TemporalFillTimer.Update();
 
     Pool<SceneObject> CreatePool(Func<SceneObject> factory) => new(factory, OnCreate, OnGet, OnRelease);
 
@@ -127,9 +127,9 @@ public class SceneObjectPool : Component
         OnRelease(copy);
     }
 
-    void OnRelease(SceneObject copy) => Place(copy, active: false);
-
     void OnGet(SceneObject copy) => Place(copy, active: true);
+
+    void OnRelease(SceneObject copy) => Place(copy, active: false);
 
     void Place(SceneObject copy, bool active)
     {

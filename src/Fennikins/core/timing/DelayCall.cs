@@ -7,10 +7,10 @@ public static class DelayCall
 
     const int DEFAULT_QUEUE_SIZE = 5;
 
-    static readonly List<TimeDelayedCall> m_TimeDelayedCalls = new(DEFAULT_QUEUE_SIZE);
     static DelayedDelegate? m_QueuedDelayedInvoke;
     static DelayedDelegate? m_DelayedInvoke;
     static bool m_DelayedSubscribed;
+    static readonly List<TimeDelayedCall> m_TimeDelayedCalls = new(DEFAULT_QUEUE_SIZE);
     static bool m_TimedCallsUpdateSubscribed;
 
     /// <summary>Calls queued together run together, and one that fails takes the later ones with it.</summary>
@@ -71,6 +71,19 @@ public static class DelayCall
             SetSubscribed(InvokeDelayedCalls, ref m_DelayedSubscribed, false);
     }
 
+    static void TimedCallsUpdate()
+    {
+        bool anyPending = false;
+        for (int i = 0; i < m_TimeDelayedCalls.Count; i++)
+        {
+            anyPending |= !m_TimeDelayedCalls[i].IsComplete;
+            m_TimeDelayedCalls[i].Tick(Time.DeltaTime);
+        }
+
+        if (!anyPending)
+            SetSubscribed(TimedCallsUpdate, ref m_TimedCallsUpdateSubscribed, false);
+    }
+
     static void InvokeCallback(DelayedDelegate batch)
     {
         try
@@ -92,19 +105,6 @@ public static class DelayCall
         {
             Detovan.LogException(error);
         }
-    }
-
-    static void TimedCallsUpdate()
-    {
-        bool anyPending = false;
-        for (int i = 0; i < m_TimeDelayedCalls.Count; i++)
-        {
-            anyPending |= !m_TimeDelayedCalls[i].IsComplete;
-            m_TimeDelayedCalls[i].Tick(Time.DeltaTime);
-        }
-
-        if (!anyPending)
-            SetSubscribed(TimedCallsUpdate, ref m_TimedCallsUpdateSubscribed, false);
     }
 
     /// <summary>One timed call. A complete record is free for the next.</summary>
@@ -138,6 +138,15 @@ public static class DelayCall
 
         public void UpdateID() => ID = GetNextID();
 
+        /// <summary>Counts on from the last id, wrapping past 65535 and skipping 0.</summary>
+        static int GetNextID()
+        {
+            m_NextID = unchecked((ushort)(m_NextID + 1));
+            if (m_NextID == 0)
+                m_NextID = 1;
+            return m_NextID;
+        }
+
         public void Tick(float delta)
         {
             if (IsComplete || (SecondsRemaining -= delta) > 0f)
@@ -149,15 +158,6 @@ public static class DelayCall
             // The callback may have cancelled itself and scheduled a new call into this very record.
             if (ID == firedId)
                 (m_Callback, IsComplete) = (null, true);
-        }
-
-        /// <summary>Counts on from the last id, wrapping past 65535 and skipping 0.</summary>
-        static int GetNextID()
-        {
-            m_NextID = unchecked((ushort)(m_NextID + 1));
-            if (m_NextID == 0)
-                m_NextID = 1;
-            return m_NextID;
         }
 
         void Fire()

@@ -34,30 +34,30 @@ public class Timer(float time = 0f, bool useUnscaledTime = false)
     /// <summary>The engine never scales time, so both kinds of timer count alike.</summary>
     readonly bool m_UseUnscaledTime = useUnscaledTime;
 
-    public float StartTime
-    {
-        get => m_StartTime;
-        set => m_StartTime = value;
-    }
+    public bool IsStarted => m_IsStarted;
+    public bool IsPaused => m_IsPaused;
+    public bool IsDone => m_IsDone;
 
     public float TimeLeft => m_TimeLeft;
 
     /// <summary>How far the finishing tick went past zero.</summary>
     public float DoneTimeOver => m_DoneTimeOver;
 
-    public bool IsStarted => m_IsStarted;
-    public bool IsPaused => m_IsPaused;
-    public bool IsDone => m_IsDone;
+    public float TimeSpent => m_StartTime - m_TimeLeft;
+
+    public float Ratio => m_StartTime == 0f ? 1f : Maths.Clamp01(1f - m_TimeLeft / m_StartTime);
+
+    public float StartTime
+    {
+        get => m_StartTime;
+        set => m_StartTime = value;
+    }
 
     public bool IsHandlingPauseManager
     {
         get => m_IsHandlingPauseManager;
         set => m_IsHandlingPauseManager = value;
     }
-
-    public float TimeSpent => m_StartTime - m_TimeLeft;
-
-    public float Ratio => m_StartTime == 0f ? 1f : Maths.Clamp01(1f - m_TimeLeft / m_StartTime);
 
     // Without a time scale, the unscaled delta is the fixed step, the same as the scaled one.
     protected virtual float DeltaTime => m_UseUnscaledTime ? Time.Step : Time.DeltaTime;

@@ -7,10 +7,10 @@ public sealed class UpdateRunner : Component
 
     const string SCENEOBJECT_NAME = "Update Runner";
 
-    static UpdateRunner? m_Instance;
-
     public static event UpdateDelegate? UpdateCallback;
     public static event UpdateDelegate? LateUpdateCallback;
+
+    static UpdateRunner? m_Instance;
 
     public static UpdateRunner Instance => CreateInstance();
 

@@ -54,12 +54,12 @@ public class AssetResolution : IComparable<AssetResolution>
 
     public static bool operator !=(AssetResolution? a, AssetResolution? b) => !(a == b);
 
+    public override string ToString() => FormattableString.Invariant($"@{m_Scale}x");
+
     /// <summary>The larger scale comes first.</summary>
     public int CompareTo(AssetResolution? other) => other?.m_Scale.CompareTo(m_Scale) ?? 1;
 
     public override bool Equals(object? other) => ReferenceEquals(this, other);
 
     public override int GetHashCode() => RuntimeHelpers.GetHashCode(this);
-
-    public override string ToString() => FormattableString.Invariant($"@{m_Scale}x");
 }

@@ -30,10 +30,13 @@ public sealed class TovanUnzipper : SingletonComponent<TovanUnzipper>
         set => m_NumTimesToWriteBeforeYielding = value;
     }
 
-    public static bool IsZipFile(string filePath)
+    /// <summary>The global pause does not hold the unpacking.</summary>
+    public void Unzip(string filePath, string id)
     {
-        using var file = File.OpenRead(filePath);
-        return file.ReadByte() == 'P' && file.ReadByte() == 'K';
+        IEnumerator? steps = null;
+        steps = Unpack(filePath, id, () => m_Unpacking.Remove(steps!));
+        m_Unpacking.Add(steps);
+        this.StartStoppableRoutine(steps, isPausable: false);
     }
 
     public override void Initialize()
@@ -61,23 +64,20 @@ public sealed class TovanUnzipper : SingletonComponent<TovanUnzipper>
             ((IDisposable)steps).Dispose();
     }
 
-    /// <summary>The global pause does not hold the unpacking.</summary>
-    public void Unzip(string filePath, string id)
+    public static bool IsZipFile(string filePath)
     {
-        IEnumerator? steps = null;
-        steps = Unpack(filePath, id, () => m_Unpacking.Remove(steps!));
-        m_Unpacking.Add(steps);
-        this.StartStoppableRoutine(steps, isPausable: false);
+        using var file = File.OpenRead(filePath);
+        return file.ReadByte() == 'P' && file.ReadByte() == 'K';
     }
-
-    static bool ContainsHiddenFolders(string folder) =>
-        folder.Split(Path.DirectorySeparatorChar).Any(part => part.StartsWith('.'));
 
     static void RemoveGarbageFolders(string folder)
     {
         if (new DirectoryInfo(Path.Combine(folder, "__MACOSX")) is { Exists: true } garbage)
             garbage.Delete(recursive: true);
     }
+
+    static bool ContainsHiddenFolders(string folder) =>
+        folder.Split(Path.DirectorySeparatorChar).Any(part => part.StartsWith('.'));
 
     /// <summary>
     /// Null for an entry that leads out of the target or lies in a hidden folder of the archive. Only the archive's own

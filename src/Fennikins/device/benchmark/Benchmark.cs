@@ -7,10 +7,10 @@ public sealed class Benchmark : View
 {
     public const int LOW_END_BENCHMARK = 375;
     public const int MID_END_BENCHMARK = 750;
-    public const string SCORE_KEY = "BENCHMARK_SCORE_02";
 
     /// <summary>The measuring window in ticks, which is half a second.</summary>
     const long SECOND = 5_000_000;
+    public const string SCORE_KEY = "BENCHMARK_SCORE_02";
 
     // The renders of a frame stop after this many ticks and go on in the next, so that the measuring, which may take
     // all of its half second on a slow device, never holds the window up for longer than a frame a player barely sees.
@@ -46,6 +46,14 @@ public sealed class Benchmark : View
     /// </remarks>
     public static bool IsLowEnd => Quality < eBenchmarkQuality.MID;
 
+    public eBenchmarkQuality GetBenchmarkResult() =>
+        m_Score switch
+        {
+            < LOW_END_BENCHMARK => eBenchmarkQuality.LOW,
+            < MID_END_BENCHMARK => eBenchmarkQuality.MID,
+            _ => eBenchmarkQuality.HIGH,
+        };
+
     public static void MarkTicks(string location)
     {
         long ticks = Clock.UtcNow.Ticks;
@@ -56,14 +64,6 @@ public sealed class Benchmark : View
         );
         PreviousTicks = ticks;
     }
-
-    public eBenchmarkQuality GetBenchmarkResult() =>
-        m_Score switch
-        {
-            < LOW_END_BENCHMARK => eBenchmarkQuality.LOW,
-            < MID_END_BENCHMARK => eBenchmarkQuality.MID,
-            _ => eBenchmarkQuality.HIGH,
-        };
 
     protected override void BeforeFirstFrame()
     {

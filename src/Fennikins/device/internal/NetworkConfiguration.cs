@@ -3,18 +3,17 @@ namespace Tovan;
 /// <summary>Where the maker's local servers are, and the key by which they are known.</summary>
 public sealed class NetworkConfiguration : FilterableConfiguration
 {
-    public override string Key => "LocalNetwork";
-    public override bool IsCacheEnabled => false;
+    public bool Enabled => m_Enabled;
+    public string PublicKey => m_PublicKey;
 
     bool m_Enabled = true;
     string m_PublicKey = DefaultPublicKey;
     List<string> m_HostUrls = [LocalSettings.Get("LocalNetworkHostUrl"), LocalSettings.Get("LocalNetworkAddressUrl")];
 
-    public bool Enabled => m_Enabled;
-    public string PublicKey => m_PublicKey;
-
     /// <summary>Tried in this order.</summary>
     public IReadOnlyList<string> HostUrls => m_HostUrls;
+    public override string Key => "LocalNetwork";
+    public override bool IsCacheEnabled => false;
 
     static string DefaultPublicKey => LocalSettings.Get("LocalNetworkPublicKey");
 

@@ -61,9 +61,6 @@ public static class DeepLinkHandler
         }
     }
 
-    /// <summary>Builds the registry now instead of at the first link.</summary>
-    public static void Load() { }
-
     public static void HandleUri(string? text)
     {
         if (string.IsNullOrEmpty(text))
@@ -79,6 +76,9 @@ public static class DeepLinkHandler
         else
             Dispatch(uri, m_Handlers.GetSchemeHandler(uri.Scheme).GetHostHandler(uri.Host));
     }
+
+    /// <summary>Builds the registry now instead of at the first link.</summary>
+    public static void Load() { }
 
     static void Register(string scheme, string host, DeepLinkHandlerInfo handler)
     {

@@ -8,9 +8,6 @@ public class NativeListener : Component
     public static T RegisterListener<T>()
         where T : NativeListener, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
 
-    public static void TriggerFlowAction(string action, FlowParameters? parameters) =>
-        FlowManager.Instance.TriggerAction(action, parameters);
-
     /// <summary>Both texts are string keys.</summary>
     public static void BuildDialogBox(string confirmationButtonText, string message)
     {
@@ -23,6 +20,9 @@ public class NativeListener : Component
         dialog.Confirmed += () => TriggerFlowAction(FlowActions.CLOSE, null);
         dialog.ShowDialog();
     }
+
+    public static void TriggerFlowAction(string action, FlowParameters? parameters) =>
+        FlowManager.Instance.TriggerAction(action, parameters);
 
     public static class FlowActions
     {

@@ -36,10 +36,6 @@ public static partial class Utils
         m_UtilsJavaClass.Call("ShowSpinner", show, useOverlay, callbackObjectName);
     }
 
-    public static void HideSystemUI() => m_UtilsJavaClass.Call("HideSystemUI");
-
-    public static void TriggerAndroidBackButton() => m_UtilsJavaClass.Call("TriggerAndroidBackButton");
-
     /// <summary>The system's own alert. It answers to the <see cref="INativePopupListener"/> on the given object.</summary>
     public static void ShowNativePopup(
         string? title,
@@ -67,10 +63,9 @@ public static partial class Utils
             );
     }
 
-    public static void RequestReview() => Log.Info("RequestReview is only supported on iOS");
+    public static void HideSystemUI() => m_UtilsJavaClass.Call("HideSystemUI");
 
-    public static void SetApplicationIconBadgeNumber(int badgeNumber) =>
-        Log.Info("SetApplicationBadgeNumber is only supported on iOS");
+    public static void TriggerAndroidBackButton() => m_UtilsJavaClass.Call("TriggerAndroidBackButton");
 
     // This platform has no counterpart of the next five, so that callers need not ask where they run.
 
@@ -83,6 +78,11 @@ public static partial class Utils
     public static void DisableIdleTimer(bool disable) { }
 
     public static void SendLogsToConsole(string tag, string message) { }
+
+    public static void RequestReview() => Log.Info("RequestReview is only supported on iOS");
+
+    public static void SetApplicationIconBadgeNumber(int badgeNumber) =>
+        Log.Info("SetApplicationBadgeNumber is only supported on iOS");
 
     static string JoinTitles(string?[] titles) =>
         string.Concat(

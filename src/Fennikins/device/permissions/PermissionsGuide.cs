@@ -24,6 +24,16 @@ public sealed class PermissionsGuide : View
     [Authored]
     BoxCollider m_BottomText = null!;
 
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        SurroundDialog(Permissions.NativePopupBounds);
+        if (m_Arrow.IsAlive())
+            PointAt(m_Arrow.Transform, Permissions.NativeOkButtonBounds);
+        if (FlowManager.IsInstanceNull)
+            OnViewLoaded([]);
+    }
+
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
@@ -42,16 +52,6 @@ public sealed class PermissionsGuide : View
         Permissions.RequestPermission(Permissions.eMediaType.MIC, SceneObject.Name, nameof(OnPermissionsComplete));
 
     public void OnPermissionsComplete() => FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
-
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        SurroundDialog(Permissions.NativePopupBounds);
-        if (m_Arrow.IsAlive())
-            PointAt(m_Arrow.Transform, Permissions.NativeOkButtonBounds);
-        if (FlowManager.IsInstanceNull)
-            OnViewLoaded([]);
-    }
 
     static void Place(BoxCollider region, float x, float y, float width, float height)
     {

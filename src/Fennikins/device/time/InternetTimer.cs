@@ -7,14 +7,14 @@ public sealed class InternetTimer
     TimeSpan m_Cooldown;
     bool m_IsStarted;
 
-    public DateTime CooldownStartTime => m_CooldownStart;
-    public bool IsStarted => m_IsStarted;
-
     /// <summary>Negative once the cooldown is over.</summary>
     public TimeSpan TimeLeft => TimeLeftAt(TimeUtilities.CurrentTime);
 
     /// <summary>For a cooldown whose start is a UTC time.</summary>
     public TimeSpan UniversalTimeLeft => TimeLeftAt(TimeUtilities.CurrentTime.ToUniversalTime());
+
+    public DateTime CooldownStartTime => m_CooldownStart;
+    public bool IsStarted => m_IsStarted;
 
     /// <summary>One without a start time, or that is over already, stays stopped.</summary>
     public void StartCooldown(TimeSpan length, DateTime startTime)

@@ -24,20 +24,6 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
     public bool IsWebViewOpen => m_IsWebViewOpen;
     public string CallbackMethodName => nameof(HandleWebViewCallback);
 
-    public static void NativeWebViewShowView(string url) => Instance.OpenNativeWebView(url);
-
-    [Obsolete(OBSOLETE_MESSAGE)]
-    public static void NativeWebViewShowViewWithCallback(string objectName, string callbackName, string url) =>
-        Instance.OpenNativeWebView(
-            url,
-            // A message always carries a text; a receiver that takes none is called without it.
-            NativeWebViewOption.OnClose(() => SceneObject.Find(objectName)?.SendMessage(callbackName, ""))
-        );
-
-    public static void CloseNativeWebView() => Worker.CloseView();
-
-    public static string GetCurrentURL() => Worker.GetCurrentURL();
-
     public override void Initialize()
     {
         base.Initialize();
@@ -61,14 +47,28 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
         m_IsWebViewOpen = true;
     }
 
+    public static void NativeWebViewShowView(string url) => Instance.OpenNativeWebView(url);
+
+    [Obsolete(OBSOLETE_MESSAGE)]
+    public static void NativeWebViewShowViewWithCallback(string objectName, string callbackName, string url) =>
+        Instance.OpenNativeWebView(
+            url,
+            // A message always carries a text; a receiver that takes none is called without it.
+            NativeWebViewOption.OnClose(() => SceneObject.Find(objectName)?.SendMessage(callbackName, ""))
+        );
+
     /// <summary>The platform's message that the page was closed.</summary>
     public void CloseCurrentWebView(string message) => CloseNativeWebView();
+
+    public static void CloseNativeWebView() => Worker.CloseView();
 
     public void HandleWebViewCallback(string callbackName)
     {
         if (Enum.IsDefined(typeof(eKey), callbackName))
             CallbackHandler.Native.Invoke(Enum.Parse<eKey>(callbackName));
     }
+
+    public static string GetCurrentURL() => Worker.GetCurrentURL();
 
     static void Apply(NativeWebViewOption option)
     {

@@ -7,6 +7,12 @@ public static class NativeWebViewTelemetry
 {
     public const string PRIVACY_POLICY_EVENT = "MainMenu_PrivacyPolicy";
 
+    public static void LogOpenURLTelemetry(string url)
+    {
+        if (url != "" && url == GetPrivacyPolicyURL())
+            TovanTelemetry.LogEvent(PRIVACY_POLICY_EVENT, null);
+    }
+
     public static string GetPrivacyPolicyURL() =>
         SettingsInitializer.Configuration?.GetUrl(SettingsConfiguration.eUrlType.PRIVACY_POLICY) ?? "";
 
@@ -23,10 +29,4 @@ public static class NativeWebViewTelemetry
             )
             .FirstOrDefault(url => !string.IsNullOrEmpty(url))
         ?? "";
-
-    public static void LogOpenURLTelemetry(string url)
-    {
-        if (url != "" && url == GetPrivacyPolicyURL())
-            TovanTelemetry.LogEvent(PRIVACY_POLICY_EVENT, null);
-    }
 }

@@ -78,8 +78,6 @@ public class SpecialLocalizedText : Component
         ForceRefresh();
     }
 
-    public virtual string ParseAndReplaceText(string text) => text;
-
     /// <summary>Text and box share one object, so they are compared in its own units, active or not, turned or not.</summary>
     public void ForceRefresh()
     {
@@ -97,6 +95,8 @@ public class SpecialLocalizedText : Component
         }
         m_CurrentText = mesh.Text;
     }
+
+    public virtual string ParseAndReplaceText(string text) => text;
 
     float WidthOf(string text) => m_TextSizeCalculator?.GetTextWidth(text) ?? 0f;
 

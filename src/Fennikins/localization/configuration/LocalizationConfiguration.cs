@@ -44,12 +44,6 @@ public sealed class LocalizationConfiguration : FilterableConfiguration
             ?? false;
     }
 
-    public Dictionary<string, string?>? GetOverrides(Locale locale)
-    {
-        ArgumentNullException.ThrowIfNull(locale);
-        return m_Overrides?.Get(locale.ID);
-    }
-
     /// <summary>The locale, its configured chain, its more general forms, and the custom fallbacks of all those.</summary>
     public List<Locale> GetFallbacks(Locale locale)
     {
@@ -71,6 +65,12 @@ public sealed class LocalizationConfiguration : FilterableConfiguration
             if (onlyIf && candidate is not null && !fallbacks.Exists(each => each.ID == candidate.ID))
                 fallbacks.Add(candidate);
         }
+    }
+
+    public Dictionary<string, string?>? GetOverrides(Locale locale)
+    {
+        ArgumentNullException.ThrowIfNull(locale);
+        return m_Overrides?.Get(locale.ID);
     }
 
     protected override void WhenCreated()

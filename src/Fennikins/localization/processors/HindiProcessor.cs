@@ -128,12 +128,6 @@ public sealed class HindiProcessor : ITextProcessor
         return value.Replace('{', '\u0000').Replace('}', '\u0007');
     }
 
-    public static string RestoreFormatSpecifiers(string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        return value.Replace('\u0000', '{').Replace('\u0007', '}');
-    }
-
     /// <summary>Straight marks become opening and closing ones in turn; an unpaired last one opens.</summary>
     public static string ReplaceQuotationMarks(
         string value,
@@ -215,6 +209,12 @@ public sealed class HindiProcessor : ITextProcessor
             value = value.Replace(HALF_R + run, run + newValue, StringComparison.Ordinal);
         }
         return value;
+    }
+
+    public static string RestoreFormatSpecifiers(string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        return value.Replace('\u0000', '{').Replace('\u0007', '}');
     }
 
     public static string ReplaceFirstOccurrence(string value, string oldValue, string newValue)

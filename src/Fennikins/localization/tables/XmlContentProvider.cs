@@ -8,17 +8,6 @@ public sealed class XmlContentProvider : IContentProvider
     /// <summary>The resource path of a table: {0} is the locale's legacy id, {1} the table's name.</summary>
     const string PATH_FORMAT = "XML/LocalizedStrings/{0}/{1}";
 
-    /// <summary>The id that the first versions gave a locale, such as "PT_BR".</summary>
-    public static string GetTovanLocaleID(Locale locale) =>
-        (locale ?? throw new ArgumentNullException(nameof(locale))) switch
-        {
-            { Language.Alpha2: LanguageCodes.ISO6391.Alpha2.ES, Region.Numeric: RegionCodes.UNM49.Numeric._419 } =>
-                "ES_LA",
-            { Language.Alpha2: LanguageCodes.ISO6391.Alpha2.ZH, Script.Alpha4: ScriptCodes.ISO15924.Alpha4.HANS } =>
-                "ZH",
-            _ => locale.ID.Replace('-', '_').ToUpperInvariant(),
-        };
-
     public Dictionary<string, string?> GetStrings(Locale locale, string? fileName)
     {
         ArgumentNullException.ThrowIfNull(locale);
@@ -41,6 +30,17 @@ public sealed class XmlContentProvider : IContentProvider
         }
         return strings;
     }
+
+    /// <summary>The id that the first versions gave a locale, such as "PT_BR".</summary>
+    public static string GetTovanLocaleID(Locale locale) =>
+        (locale ?? throw new ArgumentNullException(nameof(locale))) switch
+        {
+            { Language.Alpha2: LanguageCodes.ISO6391.Alpha2.ES, Region.Numeric: RegionCodes.UNM49.Numeric._419 } =>
+                "ES_LA",
+            { Language.Alpha2: LanguageCodes.ISO6391.Alpha2.ZH, Script.Alpha4: ScriptCodes.ISO15924.Alpha4.HANS } =>
+                "ZH",
+            _ => locale.ID.Replace('-', '_').ToUpperInvariant(),
+        };
 
     static class Tags
     {

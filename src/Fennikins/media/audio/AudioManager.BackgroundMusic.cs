@@ -6,12 +6,6 @@ namespace Tovan;
 // Music asked for by name, with volumes given as text.
 public sealed partial class AudioManager
 {
-    public void PlayBackgroundMusic([SoundName] string aMusicName) =>
-        PlayBackgroundMusic(aMusicName, m_BackgroundMusicVolume, 0f);
-
-    public void PlayBackgroundMusic(string aMusicName, string aVolumeAdjustmentPercentage) =>
-        PlayBackgroundMusic(aMusicName, m_BackgroundMusicVolume, ParseVolume(aVolumeAdjustmentPercentage));
-
     /// <param name="aVolumeAdjustmentPercentage">Scales the volume when it is above 0 and at most 1.</param>
     public void PlayBackgroundMusic(string musicName, float aVolume, float aVolumeAdjustmentPercentage)
     {
@@ -20,6 +14,12 @@ public sealed partial class AudioManager
             PlayMusic(musicName, aVolume * share);
     }
 
+    public void PlayBackgroundMusic(string aMusicName, string aVolumeAdjustmentPercentage) =>
+        PlayBackgroundMusic(aMusicName, m_BackgroundMusicVolume, ParseVolume(aVolumeAdjustmentPercentage));
+
+    public void PlayBackgroundMusic([SoundName] string aMusicName) =>
+        PlayBackgroundMusic(aMusicName, m_BackgroundMusicVolume, 0f);
+
     /// <summary>Goes back to a track if another one has taken its place.</summary>
     public void ResetBackgroundMusic(string musicName)
     {
@@ -27,25 +27,9 @@ public sealed partial class AudioManager
             PlayMusic(musicName, m_BackgroundMusicVolume);
     }
 
-    // Played here rather than from a routine of its own: that routine would only wait a frame after its first step, which a
-    // routine runs at once, and so nothing could stop it in between.
-    public void PlayBackgroundMusicOnce([SoundName] string musicPlayOnce)
-    {
-        StopRoutine(m_BackgroundMusicRoutine);
-        var clip = Resources.Load<AudioClip>(DEFAULT_MUSIC_PATH + musicPlayOnce);
-        PlayMusic(clip, crossFade: true, m_BackgroundMusicVolume, playOneShot: true, timeSamples: 0);
-    }
-
     /// <summary>Plays an introduction once, and then a second track.</summary>
     public void PlayTwoBackgroundMusic([SoundName] string musicPlayOnce, [SoundName] string musicPlayLoop) =>
         StartTwoTracks(musicPlayOnce, musicPlayLoop, m_BackgroundMusicVolume, m_BackgroundMusicVolume);
-
-    public void PlayTwoBackgroundMusic(
-        string musicPlayOnce,
-        string musicPlayLoop,
-        string volumeMusicOnceStr,
-        string volumeMusicLoopStr
-    ) => StartTwoTracks(musicPlayOnce, musicPlayLoop, ParseVolume(volumeMusicOnceStr), ParseVolume(volumeMusicLoopStr));
 
     public void PlayTwoBackgroundMusicPercentAdjust(
         string aMusicPlayOnce,
@@ -63,6 +47,22 @@ public sealed partial class AudioManager
             Adjusted(aPercentVolumeMusicOnceStr),
             Adjusted(aPercentVolumeMusicLoopStr)
         );
+    }
+
+    public void PlayTwoBackgroundMusic(
+        string musicPlayOnce,
+        string musicPlayLoop,
+        string volumeMusicOnceStr,
+        string volumeMusicLoopStr
+    ) => StartTwoTracks(musicPlayOnce, musicPlayLoop, ParseVolume(volumeMusicOnceStr), ParseVolume(volumeMusicLoopStr));
+
+    // Played here rather than from a routine of its own: that routine would only wait a frame after its first step, which a
+    // routine runs at once, and so nothing could stop it in between.
+    public void PlayBackgroundMusicOnce([SoundName] string musicPlayOnce)
+    {
+        StopRoutine(m_BackgroundMusicRoutine);
+        var clip = Resources.Load<AudioClip>(DEFAULT_MUSIC_PATH + musicPlayOnce);
+        PlayMusic(clip, crossFade: true, m_BackgroundMusicVolume, playOneShot: true, timeSamples: 0);
     }
 
     static float ParseVolume(string text) => float.Parse(text, NumberStyles.Any, CultureInfo.InvariantCulture);

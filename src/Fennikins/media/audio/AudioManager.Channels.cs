@@ -17,8 +17,6 @@ public sealed partial class AudioManager
         set => m_UseLocalizedVO = value;
     }
 
-    public void PlayUISFX([SoundName] string? path) => PlayUISFX(FindSFX(path), playOneShot: true);
-
     public void PlayUISFX(AudioClip? clip, bool playOneShot)
     {
         if (!clip.IsAlive())
@@ -29,6 +27,8 @@ public sealed partial class AudioManager
         else
             m_UISFXAudioSource.Play();
     }
+
+    public void PlayUISFX([SoundName] string? path) => PlayUISFX(FindSFX(path), playOneShot: true);
 
     public void StopUISFX() => StopAndClear(m_UISFXAudioSource);
 

@@ -21,10 +21,10 @@ public sealed partial class AudioManager
             .FirstOrDefault(resource => resource is not null);
     }
 
-    public AudioClip? FindSFX([SoundName] string? path) => FindClip(DEFAULT_SFX_PATH, path);
-
     public AudioClip? LoadSFXClip([SoundName] string? path, bool isLocalized) =>
         FindClip(DEFAULT_SFX_PATH, path, isLocalized);
+
+    public AudioClip? FindSFX([SoundName] string? path) => FindClip(DEFAULT_SFX_PATH, path);
 
     public AudioClip? FindVO(string? path, bool isLocalized) => FindClip(DEFAULT_VO_PATH, path, isLocalized);
 

@@ -5,17 +5,6 @@ namespace Tovan;
 // Lowering the music for a while, so that an effect stands out.
 public sealed partial class AudioManager
 {
-    public void PlaySFXWithMusicDucking(AudioClip? clip, float duckedVolume, float volumeChangePerSecond)
-    {
-        if (!clip.IsAlive())
-        {
-            Log.Warning("Requested to play null clip!");
-            return;
-        }
-        DuckMusic(duckedVolume, clip.Length, volumeChangePerSecond);
-        PlaySFX(clip);
-    }
-
     /// <param name="duckingInterval">The seconds that both ramps and the hold take together.</param>
     public void DuckMusic(float duckedVolume, float duckingInterval, float volumeChangePerSecond)
     {
@@ -39,6 +28,17 @@ public sealed partial class AudioManager
         CancelDucking();
         sDuckingParams = ducking;
         m_DuckingRoutine = StartRoutine(Duck(ducking));
+    }
+
+    public void PlaySFXWithMusicDucking(AudioClip? clip, float duckedVolume, float volumeChangePerSecond)
+    {
+        if (!clip.IsAlive())
+        {
+            Log.Warning("Requested to play null clip!");
+            return;
+        }
+        DuckMusic(duckedVolume, clip.Length, volumeChangePerSecond);
+        PlaySFX(clip);
     }
 
     void CancelDucking()

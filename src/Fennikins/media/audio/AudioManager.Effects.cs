@@ -5,20 +5,6 @@ namespace Tovan;
 // Short effects, on a small pool of sources that are reused in rotation.
 public sealed partial class AudioManager
 {
-    /// <summary>What to add to a pitch of 1 to move it by so many semitones.</summary>
-    public static float GetRaisedPitch(int semitones) =>
-        Maths.Sign(semitones) * (MathF.Pow(SEMITONE, Math.Abs(semitones)) - 1f);
-
-    public void PlaySFX(AudioClip? clip, float delay = 0f) => PlaySFX(clip, delay, m_SFXVolume);
-
-    public void PlaySFXatVolume(AudioClip? clip, float volume) => PlaySFX(clip, 0f, volume);
-
-    public void PlaySFX([SoundName] string? path, bool localized, float delay, float volume)
-    {
-        if (!m_IsPausedSFX)
-            PlaySFX(LoadSFXClip(path, localized), delay, volume);
-    }
-
     /// <summary>Dropped while effects are paused. A delayed effect replaces the one that is still waiting.</summary>
     public void PlaySFX(AudioClip? clip, float delay, float volume)
     {
@@ -33,6 +19,16 @@ public sealed partial class AudioManager
             PlaySFXOnAudioSource(clip, volume);
     }
 
+    public void PlaySFX(AudioClip? clip, float delay = 0f) => PlaySFX(clip, delay, m_SFXVolume);
+
+    public void PlaySFXatVolume(AudioClip? clip, float volume) => PlaySFX(clip, 0f, volume);
+
+    public void PlaySFX([SoundName] string? path, bool localized, float delay, float volume)
+    {
+        if (!m_IsPausedSFX)
+            PlaySFX(LoadSFXClip(path, localized), delay, volume);
+    }
+
     public void PlayRandomSFX(IReadOnlyList<AudioClip?> clips)
     {
         if (clips.Count > 0)
@@ -44,17 +40,6 @@ public sealed partial class AudioManager
         if (paths.Count > 0)
             PlaySFX(paths[Rng.Range(0, paths.Count)], localized, delay, 1f);
     }
-
-    /// <summary>Plays unless a clip of this name was played this way within the last so many frames.</summary>
-    public void PlaySFXEachXFrames(AudioClip? clip, int frameCount)
-    {
-        if (!clip.IsAlive() || m_LimitSFX.TryGetValue(clip.Name, out int last) && Time.FrameCount - last <= frameCount)
-            return;
-        m_LimitSFX[clip.Name] = Time.FrameCount;
-        PlaySFX(clip);
-    }
-
-    public void ClearSFXLimitDictionary() => m_LimitSFX.Clear();
 
     /// <summary>Plays even while effects are paused.</summary>
     public void PlaySFXOnAudioSource(AudioClip? clip, float volume)
@@ -68,18 +53,33 @@ public sealed partial class AudioManager
         source.Play();
     }
 
+    /// <summary>Plays unless a clip of this name was played this way within the last so many frames.</summary>
+    public void PlaySFXEachXFrames(AudioClip? clip, int frameCount)
+    {
+        if (!clip.IsAlive() || m_LimitSFX.TryGetValue(clip.Name, out int last) && Time.FrameCount - last <= frameCount)
+            return;
+        m_LimitSFX[clip.Name] = Time.FrameCount;
+        PlaySFX(clip);
+    }
+
+    public void ClearSFXLimitDictionary() => m_LimitSFX.Clear();
+
     public bool IsSFXPlaying(AudioClip? clip) => SourcesHolding(clip).Any(source => source.IsPlaying);
+
+    public void StopSFX(AudioClip? clip) => StopEach(SourcesHolding(clip).Where(source => source.IsPlaying));
+
+    public void StopSFX() => StopEach(m_SFXAudioSourceList);
+
+    /// <summary>Stops the clip where it is paused too.</summary>
+    public void ForceStopSFX(AudioClip? clip) => StopEach(SourcesHolding(clip));
 
     public AudioSource? GetAudioSourceForClip(AudioClip? clip) => SourcesHolding(clip).FirstOrDefault();
 
     public AudioSource? GetCurrentSFXAudioSource() => m_SFXAudioSourceList.ElementAtOrDefault(m_CurrentSFXAudioSource);
 
-    public void StopSFX() => StopEach(m_SFXAudioSourceList);
-
-    public void StopSFX(AudioClip? clip) => StopEach(SourcesHolding(clip).Where(source => source.IsPlaying));
-
-    /// <summary>Stops the clip where it is paused too.</summary>
-    public void ForceStopSFX(AudioClip? clip) => StopEach(SourcesHolding(clip));
+    /// <summary>What to add to a pitch of 1 to move it by so many semitones.</summary>
+    public static float GetRaisedPitch(int semitones) =>
+        Maths.Sign(semitones) * (MathF.Pow(SEMITONE, Math.Abs(semitones)) - 1f);
 
     public void PauseSFX()
     {

@@ -18,17 +18,6 @@ public sealed partial class AudioManager
 
     public void ResetFadeTime() => m_FadeTime = m_defaultFadeTime;
 
-    /// <summary>Starts the playing track again, fading between two volumes.</summary>
-    public void FadeMusicVolume(float initialVolume, float fadeVolume)
-    {
-        if (!m_IsMusicMuted)
-            FadeInMusic(
-                ref m_MusicFadeInRoutine,
-                ref m_MusicFadeInParams,
-                new(null, PlayingMusicAudioSource, initialVolume, fadeVolume, StopOnEnd: false)
-            );
-    }
-
     /// <summary>A routine, not yet started, that plays the source and fades it.</summary>
     public IEnumerator FadeIn(AudioFadeParams fade)
     {
@@ -93,12 +82,6 @@ public sealed partial class AudioManager
         source.Volume = (isMusic ? m_IsMusicMuted : m_IsSFXMuted) ? 0f : volume;
     }
 
-    void FadeInMusic(ref Routine? slot, ref AudioFadeParams stored, AudioFadeParams fade) =>
-        FadeMusic(FadeIn, ref slot, ref stored, fade);
-
-    void FadeOutMusic(ref Routine? slot, ref AudioFadeParams stored, AudioFadeParams fade) =>
-        FadeMusic(FadeOut, ref slot, ref stored, fade);
-
     /// <summary>Stops the fade in the slot, stores the new parameters and starts the new fade in the slot.</summary>
     void FadeMusic(
         Func<AudioFadeParams, IEnumerator> routine,
@@ -110,6 +93,23 @@ public sealed partial class AudioManager
         StopRoutine(slot);
         stored = fade;
         slot = StartRoutine(routine(fade));
+    }
+
+    void FadeInMusic(ref Routine? slot, ref AudioFadeParams stored, AudioFadeParams fade) =>
+        FadeMusic(FadeIn, ref slot, ref stored, fade);
+
+    void FadeOutMusic(ref Routine? slot, ref AudioFadeParams stored, AudioFadeParams fade) =>
+        FadeMusic(FadeOut, ref slot, ref stored, fade);
+
+    /// <summary>Starts the playing track again, fading between two volumes.</summary>
+    public void FadeMusicVolume(float initialVolume, float fadeVolume)
+    {
+        if (!m_IsMusicMuted)
+            FadeInMusic(
+                ref m_MusicFadeInRoutine,
+                ref m_MusicFadeInParams,
+                new(null, PlayingMusicAudioSource, initialVolume, fadeVolume, StopOnEnd: false)
+            );
     }
 
     /// <summary>The fade-out of an earlier track must not take a new one on the same source with it.</summary>

@@ -5,21 +5,6 @@ namespace Tovan;
 // Looping effects, each started and stopped by a tag of the caller's choice.
 public sealed partial class AudioManager
 {
-    public void PlayLoopingSFX(string tag, [SoundName] string? path, float volume, bool fadeIn = true) =>
-        PlayLoopingSFX(tag, FindSFX(path), volume, fadeIn);
-
-    public void PlayLoopingSFX(string tag, AudioClip? loopClip, float volume, bool fadeIn) =>
-        PlayLoopingSFX(tag, null, loopClip, null, volume, fadeIn);
-
-    public void PlayLoopingSFX(
-        string tag,
-        string? beginPath,
-        string? loopPath,
-        string? endPath,
-        float volume,
-        bool fadeIn
-    ) => PlayLoopingSFX(tag, FindSFX(beginPath), FindSFX(loopPath), FindSFX(endPath), volume, fadeIn);
-
     /// <summary>An effect that fades in has no begin or end clip. A tag in use starts again with the clips it has.</summary>
     public void PlayLoopingSFX(
         string tag,
@@ -46,6 +31,21 @@ public sealed partial class AudioManager
         if (!m_IsPausedLoopingSFX)
             Restart(effect, volume, fadeIn);
     }
+
+    public void PlayLoopingSFX(string tag, AudioClip? loopClip, float volume, bool fadeIn) =>
+        PlayLoopingSFX(tag, null, loopClip, null, volume, fadeIn);
+
+    public void PlayLoopingSFX(string tag, [SoundName] string? path, float volume, bool fadeIn = true) =>
+        PlayLoopingSFX(tag, FindSFX(path), volume, fadeIn);
+
+    public void PlayLoopingSFX(
+        string tag,
+        string? beginPath,
+        string? loopPath,
+        string? endPath,
+        float volume,
+        bool fadeIn
+    ) => PlayLoopingSFX(tag, FindSFX(beginPath), FindSFX(loopPath), FindSFX(endPath), volume, fadeIn);
 
     /// <summary>Without a fade the end clip plays, and the tag stays in use until it is over.</summary>
     public void StopLoopingSFX(string tag, bool fadeOut)

@@ -32,19 +32,6 @@ public sealed partial class AudioManager
             ? (m_MusicAudioSource1, m_MusicAudioSource2)
             : (m_MusicAudioSource2, m_MusicAudioSource1);
 
-    public void PlayMusic(string? path, bool crossFade = true) => PlayMusic(FindMusic(path), crossFade);
-
-    public void PlayMusic(string? path, float volume) => PlayMusic(FindMusic(path), volume);
-
-    public void PlayMusic(string? path, bool crossFade, float volume) =>
-        PlayMusic(FindMusic(path), crossFade, volume, playOneShot: false, timeSamples: 0);
-
-    public void PlayMusic(AudioClip? clip, bool crossFade = true) =>
-        PlayMusic(clip, crossFade, m_MusicVolume, playOneShot: false, timeSamples: 0);
-
-    public void PlayMusic(AudioClip? clip, float volume) =>
-        PlayMusic(clip, crossFade: true, volume, playOneShot: false, timeSamples: 0);
-
     /// <summary>A track that plays already is left alone, unless it is being faded out.</summary>
     public void PlayMusic(AudioClip? clip, bool crossFade, float volume, bool playOneShot, int timeSamples)
     {
@@ -63,6 +50,19 @@ public sealed partial class AudioManager
         else
             CutTo(clip, volume, playOneShot, timeSamples);
     }
+
+    public void PlayMusic(AudioClip? clip, bool crossFade = true) =>
+        PlayMusic(clip, crossFade, m_MusicVolume, playOneShot: false, timeSamples: 0);
+
+    public void PlayMusic(AudioClip? clip, float volume) =>
+        PlayMusic(clip, crossFade: true, volume, playOneShot: false, timeSamples: 0);
+
+    public void PlayMusic(string? path, bool crossFade = true) => PlayMusic(FindMusic(path), crossFade);
+
+    public void PlayMusic(string? path, float volume) => PlayMusic(FindMusic(path), volume);
+
+    public void PlayMusic(string? path, bool crossFade, float volume) =>
+        PlayMusic(FindMusic(path), crossFade, volume, playOneShot: false, timeSamples: 0);
 
     /// <summary>Continues paused music.</summary>
     public void PlayMusic()
@@ -135,12 +135,6 @@ public sealed partial class AudioManager
 
     public void SetMusicAsLooping(bool loop) => m_MusicAudioSource1.Loop = m_MusicAudioSource2.Loop = loop;
 
-    public void SetMusicVolume(float volume)
-    {
-        if (!m_IsMusicMuted)
-            PlayingMusicAudioSource.Volume = volume;
-    }
-
     public void PauseMusic()
     {
         if (IsPlayingMusic && PlayingMusicClip is not null)
@@ -168,7 +162,11 @@ public sealed partial class AudioManager
             );
     }
 
-    public void PlayUIMusic(string? path, bool fadeIn = true) => PlayUIMusic(FindMusic(path), fadeIn);
+    public void SetMusicVolume(float volume)
+    {
+        if (!m_IsMusicMuted)
+            PlayingMusicAudioSource.Volume = volume;
+    }
 
     public void PlayUIMusic(AudioClip? clip, bool fadeIn = true)
     {
@@ -187,6 +185,8 @@ public sealed partial class AudioManager
         }
         PlayUIMusic();
     }
+
+    public void PlayUIMusic(string? path, bool fadeIn = true) => PlayUIMusic(FindMusic(path), fadeIn);
 
     /// <summary>Plays or continues the UI music that is set.</summary>
     public void PlayUIMusic()

@@ -16,6 +16,14 @@ public sealed class LoopingSFX(string tag, AudioSource? begin, AudioSource loop,
 
     public List<AudioSource> Sources { get; } = [.. new[] { begin, loop, end }.OfType<AudioSource>()];
 
+    public void Pause() => Sources.ForEach(source => source.Pause());
+
+    /// <summary>
+    /// Unpauses every source rather than playing the first that had begun: a loop paused while it waited for its
+    /// opening clip to end would otherwise never start, and a source that never played stays silent either way.
+    /// </summary>
+    public void Resume() => Sources.ForEach(source => source.Unpause());
+
     public void Play()
     {
         if (BeginAudioSource?.Clip is not { } opening)
@@ -29,14 +37,6 @@ public sealed class LoopingSFX(string tag, AudioSource? begin, AudioSource loop,
             }
         }
     }
-
-    public void Pause() => Sources.ForEach(source => source.Pause());
-
-    /// <summary>
-    /// Unpauses every source rather than playing the first that had begun: a loop paused while it waited for its
-    /// opening clip to end would otherwise never start, and a source that never played stays silent either way.
-    /// </summary>
-    public void Resume() => Sources.ForEach(source => source.Unpause());
 
     /// <summary>Ends the loop, paused or not, and plays the closing clip.</summary>
     public void Stop()

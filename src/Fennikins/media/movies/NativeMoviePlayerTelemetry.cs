@@ -5,6 +5,9 @@ namespace Tovan;
 /// <summary>The analytics events of the two intro movies. Other movies have none.</summary>
 public static class NativeMoviePlayerTelemetry
 {
+    public static void LogTelemetryEvent(string name, string? result) =>
+        TovanTelemetry.LogEvent(name, result is null ? null : new() { ["result"] = result });
+
     public static void OnPlaybackStarted(string filename) =>
         Report(filename, EventNames.TOVAN_INTRO_STARTED, EventNames.GAME_INTRO_STARTED, null);
 
@@ -23,9 +26,6 @@ public static class NativeMoviePlayerTelemetry
             EventNames.GAME_INTRO_COMPLETED,
             ResultParameterValues.SKIPPED
         );
-
-    public static void LogTelemetryEvent(string name, string? result) =>
-        TovanTelemetry.LogEvent(name, result is null ? null : new() { ["result"] = result });
 
     /// <summary>Movie names are matched exactly, unlike the engine player's videos.</summary>
     static void Report(string filename, string makerEvent, string gameEvent, string? result)

@@ -44,8 +44,6 @@ public class NativeMoviePlayerView : View
         set => m_OnActionButtonFire = value;
     }
 
-    public static float GetDisplayAspectRatio() => HardwareManager.Instance.ScreenRatio;
-
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
@@ -104,10 +102,6 @@ public class NativeMoviePlayerView : View
         return scale;
     }
 
-    public void FadeIn(float duration) => StartFade(eFadeType.IN, duration);
-
-    public void FadeOut(float duration) => StartFade(eFadeType.OUT, duration);
-
     public void OnMovieCompleted()
     {
         if (
@@ -136,6 +130,12 @@ public class NativeMoviePlayerView : View
         else if (m_VideoResource is not null)
             MoveOn(m_VideoResource, wasSkipped: true);
     }
+
+    public void FadeIn(float duration) => StartFade(eFadeType.IN, duration);
+
+    public void FadeOut(float duration) => StartFade(eFadeType.OUT, duration);
+
+    public static float GetDisplayAspectRatio() => HardwareManager.Instance.ScreenRatio;
 
     protected override void OnViewClosed()
     {

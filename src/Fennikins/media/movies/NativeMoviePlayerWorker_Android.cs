@@ -155,6 +155,8 @@ public static class NativeMoviePlayerWorker_Android
         set => m_ScaleType = value;
     }
 
+    public static void SetScaleType(NativeMoviePlayer.eScaleType scaleType) => ScaleType = scaleType;
+
     public static bool ShowWatermark
     {
         get => m_ShowWatermark;
@@ -166,29 +168,6 @@ public static class NativeMoviePlayerWorker_Android
     }
 
     public static void SetShowWatermark(bool showWatermark) => ShowWatermark = showWatermark;
-
-    // This platform's player cannot be faded, asked for its state, or controlled while it plays.
-    public static float Alpha
-    {
-        get => 0f;
-        set { }
-    }
-
-    public static float Duration => 0f;
-
-    public static float PlaybackTime => 0f;
-
-    public static Vector2 Resolution => Vector2.Zero;
-
-    public static void Close() { }
-
-    public static void Pause() { }
-
-    public static void Resume() { }
-
-    public static void Resize() { }
-
-    public static void SetScaleType(NativeMoviePlayer.eScaleType scaleType) => ScaleType = scaleType;
 
     public static void Play(string videoPath, string? audioPath, string callbackObjectName)
     {
@@ -206,6 +185,27 @@ public static class NativeMoviePlayerWorker_Android
     }
 
     public static bool AssetExists(string path) => m_MoviePlayer.Call<bool>("AssetExists", path);
+
+    public static void Close() { }
+
+    public static void Pause() { }
+
+    public static void Resume() { }
+
+    public static void Resize() { }
+
+    // This platform's player cannot be faded, asked for its state, or controlled while it plays.
+    public static float Alpha
+    {
+        get => 0f;
+        set { }
+    }
+
+    public static float Duration => 0f;
+
+    public static float PlaybackTime => 0f;
+
+    public static Vector2 Resolution => Vector2.Zero;
 
     static void SendVolume() => m_MoviePlayer.Call("SetVolume", Volume);
 

@@ -21,14 +21,6 @@ public class VideoView : View
             CameraManager.CLEAR_COLOR = m_VideoResource.ClearOnLoadColor;
     }
 
-    public virtual void Play(VideoResource? resource)
-    {
-        if (resource is null)
-            Log.Error("VideoResource is null.", this);
-        else
-            NativeMoviePlayer.Play(resource, null);
-    }
-
     protected override void OnViewOpened()
     {
         base.OnViewOpened();
@@ -49,5 +41,13 @@ public class VideoView : View
         base.OnViewClosed();
         if (m_VideoResource is { GLClearOnClose: true })
             CameraManager.CLEAR_COLOR = m_VideoResource.ClearOnCloseColor;
+    }
+
+    public virtual void Play(VideoResource? resource)
+    {
+        if (resource is null)
+            Log.Error("VideoResource is null.", this);
+        else
+            NativeMoviePlayer.Play(resource, null);
     }
 }

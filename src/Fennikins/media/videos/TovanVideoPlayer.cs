@@ -126,17 +126,6 @@ public sealed partial class TovanVideoPlayer : Component
     public static eErrorType ErrorMessageToType(string? message) =>
         string.IsNullOrEmpty(message) ? eErrorType.NONE : eErrorType.UNKNOWN;
 
-    /// <summary>Opens the video screen over the current one.</summary>
-    public static void TriggerVideoView(VideoResource? resource, VideoPlayerCallbacks? callbacks = null) =>
-        VideoPlayerViewFlow.TriggerAction(
-            FlowConstants.PLAY_VIDEO,
-            new()
-            {
-                [VideoPlayerView.FlowParameterKeys.CALLBACKS] = callbacks,
-                [VideoPlayerView.FlowParameterKeys.RESOURCE] = resource,
-            }
-        );
-
     public void Prepare(VideoResource? resource)
     {
         if (Configure(resource))
@@ -172,6 +161,17 @@ public sealed partial class TovanVideoPlayer : Component
         Stop();
         SafeInvoke(m_PlaybackSkipped, m_Resource);
     }
+
+    /// <summary>Opens the video screen over the current one.</summary>
+    public static void TriggerVideoView(VideoResource? resource, VideoPlayerCallbacks? callbacks = null) =>
+        VideoPlayerViewFlow.TriggerAction(
+            FlowConstants.PLAY_VIDEO,
+            new()
+            {
+                [VideoPlayerView.FlowParameterKeys.CALLBACKS] = callbacks,
+                [VideoPlayerView.FlowParameterKeys.RESOURCE] = resource,
+            }
+        );
 
     protected override void WhenEnabled()
     {

@@ -25,11 +25,6 @@ public static class ABTest
         m_Initialized = true;
     }
 
-    public static void SetIsUserEligible(bool isEligible) => Configuration?.IsUserEligible = isEligible;
-
-    public static string ParameterURIContent(bool humanReadable, bool keysAlphabetical) =>
-        Uri.EscapeDataString(ParameterJsonContent(humanReadable, keysAlphabetical));
-
     /// <summary>The state that goes with a query. Each call reports it to telemetry too.</summary>
     public static string ParameterJsonContent(bool humanReadable, bool keysAlphabetical)
     {
@@ -43,6 +38,11 @@ public static class ABTest
         ReportDetails(player, group);
         return content;
     }
+
+    public static string ParameterURIContent(bool humanReadable, bool keysAlphabetical) =>
+        Uri.EscapeDataString(ParameterJsonContent(humanReadable, keysAlphabetical));
+
+    public static void SetIsUserEligible(bool isEligible) => Configuration?.IsUserEligible = isEligible;
 
     static void ReportDetails(Dictionary<string, string> details, ABTestUserGroup group)
     {

@@ -42,25 +42,8 @@ public sealed class ABTestConfiguration : FilterableConfiguration
 
     public override string Key => FILENAME;
     public override bool IsCacheEnabled => false;
-    public IReadOnlyList<ABTestUserGroup> UserGroups => m_UserGroups;
-
-    /// <summary>The server has answered this player once, in this run or an earlier one.</summary>
-    /// <remarks>
-    /// Kept in the save, so that a returning player whose first query of a run fails (a start without a connection)
-    /// is not taken out of the tests for good: only a player who never had an answer has seen the usual values.
-    /// </remarks>
-    public bool InitialDataServerRequestReceived
-    {
-        get => m_InitialDataServerRequestReceived;
-        set
-        {
-            if (m_InitialDataServerRequestReceived == value)
-                return;
-            m_InitialDataServerRequestReceived = value;
-            SaveManager.Instance.Save(INITIAL_ANSWER_SAVE_KEY, value);
-        }
-    }
     public bool IsAbInformationAvailable => m_IsLocalValuesSet && m_IsInternalSet && m_IsStoreLocationSet;
+    public IReadOnlyList<ABTestUserGroup> UserGroups => m_UserGroups;
 
     /// <summary>The store's currency code.</summary>
     public string StoreLocation
@@ -103,15 +86,22 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         set => m_IsUserReinstall = Reported(Property.IS_USER_REINSTALL, value);
     }
 
-    /// <summary>True only when the table gives a value other than the default.</summary>
-    public static bool GetValue<T>(JsonTable table, string key, out T value, T defaultValue)
-        where T : notnull
+    /// <summary>The server has answered this player once, in this run or an earlier one.</summary>
+    /// <remarks>
+    /// Kept in the save, so that a returning player whose first query of a run fails (a start without a connection)
+    /// is not taken out of the tests for good: only a player who never had an answer has seen the usual values.
+    /// </remarks>
+    public bool InitialDataServerRequestReceived
     {
-        value = table.GetValue(key, defaultValue);
-        return !value.Equals(defaultValue);
+        get => m_InitialDataServerRequestReceived;
+        set
+        {
+            if (m_InitialDataServerRequestReceived == value)
+                return;
+            m_InitialDataServerRequestReceived = value;
+            SaveManager.Instance.Save(INITIAL_ANSWER_SAVE_KEY, value);
+        }
     }
-
-    public static void SetTelemetryUserProperty(string key, string value) => TovanTelemetry.SetUserProperty(key, value);
 
     public void SetLocalValues()
     {
@@ -156,6 +146,24 @@ public sealed class ABTestConfiguration : FilterableConfiguration
             RESET_PROPERTIES_ON_REINSTALL.ForEach(key => SetTelemetryUserProperty(key, NOT_APPLICABLE_FOR_REINSTALL));
     }
 
+    // A player who began without the server's answer has seen the usual values, and would blur any test.
+    protected override void OnServerResponseError(DataServerRequest request)
+    {
+        base.OnServerResponseError(request);
+        if (!InitialDataServerRequestReceived)
+            IsUserEligible = false;
+    }
+
+    public void ClearSavedData()
+    {
+        m_UserGroups.ForEach(group => group.ClearSavedData());
+        m_UserGroups.Clear();
+        SaveManager.Instance.Remove(IS_USER_NEW_SAVE_KEY);
+        SaveManager.Instance.Remove(IS_USER_ELIGIBLE_SAVE_KEY);
+        InitialDataServerRequestReceived = false;
+        SaveManager.Instance.Remove(INITIAL_ANSWER_SAVE_KEY);
+    }
+
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
@@ -175,15 +183,7 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         m_IsStoreLocationSet = true;
     }
 
-    public void ClearSavedData()
-    {
-        m_UserGroups.ForEach(group => group.ClearSavedData());
-        m_UserGroups.Clear();
-        SaveManager.Instance.Remove(IS_USER_NEW_SAVE_KEY);
-        SaveManager.Instance.Remove(IS_USER_ELIGIBLE_SAVE_KEY);
-        InitialDataServerRequestReceived = false;
-        SaveManager.Instance.Remove(INITIAL_ANSWER_SAVE_KEY);
-    }
+    public static void SetTelemetryUserProperty(string key, string value) => TovanTelemetry.SetUserProperty(key, value);
 
     internal JsonTable DescribePlayer() =>
         new()
@@ -196,12 +196,12 @@ public sealed class ABTestConfiguration : FilterableConfiguration
             [Keys.IS_USER_REINSTALL] = IsUserReinstall,
         };
 
-    // A player who began without the server's answer has seen the usual values, and would blur any test.
-    protected override void OnServerResponseError(DataServerRequest request)
+    /// <summary>True only when the table gives a value other than the default.</summary>
+    public static bool GetValue<T>(JsonTable table, string key, out T value, T defaultValue)
+        where T : notnull
     {
-        base.OnServerResponseError(request);
-        if (!InitialDataServerRequestReceived)
-            IsUserEligible = false;
+        value = table.GetValue(key, defaultValue);
+        return !value.Equals(defaultValue);
     }
 
     static T Reported<T>(string property, T value)

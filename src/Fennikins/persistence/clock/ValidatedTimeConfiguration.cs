@@ -12,6 +12,14 @@ public sealed class ValidatedTimeConfiguration : SwrveDynamicConfiguration
     public TimeSpan ErrorMargin => m_ErrorMargin;
     public int RefreshInterval => m_RefreshInterval;
 
+    public override void LoadFromJsonFile(JSONFile? document)
+    {
+        if (document is null)
+            return;
+        m_ErrorMargin = ToTimeSpan(document.Values[nameof(ErrorMargin)] as JsonTable, Defaults.ERROR_MARGIN);
+        m_RefreshInterval = document.Values.GetValue(nameof(RefreshInterval), Defaults.REFRESH_INTERVAL);
+    }
+
     public static TimeSpan ToTimeSpan(JsonTable? table, TimeSpan defaultValue) =>
         table is null
             ? defaultValue
@@ -21,14 +29,6 @@ public sealed class ValidatedTimeConfiguration : SwrveDynamicConfiguration
                 table.GetValue("Minutes", 0),
                 table.GetValue("Seconds", 0)
             );
-
-    public override void LoadFromJsonFile(JSONFile? document)
-    {
-        if (document is null)
-            return;
-        m_ErrorMargin = ToTimeSpan(document.Values[nameof(ErrorMargin)] as JsonTable, Defaults.ERROR_MARGIN);
-        m_RefreshInterval = document.Values.GetValue(nameof(RefreshInterval), Defaults.REFRESH_INTERVAL);
-    }
 
     public static class Defaults
     {

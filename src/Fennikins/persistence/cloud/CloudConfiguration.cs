@@ -24,9 +24,6 @@ public sealed class CloudConfiguration : FilterableConfiguration
     public string TargetUrl => m_TargetUrl ?? LocalSettings.Get("AccountUrl");
     public string AccountTable => m_AccountTable;
 
-    /// <summary>The staging server's address, kept for whoever points a build there by hand.</summary>
-    public string TargetStagingUrl => m_TargetStagingUrl ?? LocalSettings.Get("AccountStagingUrl");
-
     public override void LoadFromJsonFile(JSONFile document)
     {
         var values = document.Values;

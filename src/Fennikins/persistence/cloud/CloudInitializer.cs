@@ -3,9 +3,6 @@ namespace Tovan;
 /// <summary>Starts cloud saving, and from then on lets it see every save.</summary>
 public sealed class CloudInitializer : ModuleInitializer<CloudSettings>
 {
-    /// <remarks>Started once the service is registered, so that a module that needs cloud saving may wait for it.</remarks>
-    protected override bool IsModuleInitialized() => CoreServices.Get<ICloudSaving>() is not null;
-
     protected override void InitializeModule()
     {
         CloudSaving service = new();
@@ -21,4 +18,7 @@ public sealed class CloudInitializer : ModuleInitializer<CloudSettings>
             OnFailure
         );
     }
+
+    /// <remarks>Started once the service is registered, so that a module that needs cloud saving may wait for it.</remarks>
+    protected override bool IsModuleInitialized() => CoreServices.Get<ICloudSaving>() is not null;
 }

@@ -133,6 +133,36 @@ public static class CloudRequest
         }
     }
 
+    /// <summary>A table without entries asks for all that the server holds.</summary>
+    public static void Read(
+        string url,
+        string userId,
+        TableKey table,
+        Action<TableKey>? completed,
+        Action<CloudRequestError>? error
+    ) => PutWebRequest(url, userId, "", "", "read", table, completed, error);
+
+    /// <summary>A reply as the log may show it: control characters escaped, and cut short.</summary>
+    /// <remarks>A reply is text from outside: escaped, it cannot forge lines of the log, and cut, a stray page of HTML
+    /// does not fill it.</remarks>
+    static string Printable(string body)
+    {
+        string shown = string.Concat(
+            body.Take(80).Select(letter => char.IsControl(letter) ? $"\\u{(int)letter:x4}" : $"{letter}")
+        );
+        return body.Length > 80 ? shown + "…" : shown;
+    }
+
+    public static void Update(
+        string url,
+        string userId,
+        string privateId,
+        string accountTable,
+        TableKey table,
+        Action<TableKey>? completed,
+        Action<CloudRequestError>? error
+    ) => PutWebRequest(url, userId, privateId, accountTable, "update", table, completed, error);
+
     /// <summary>
     /// A query of the account server. The parameters, when there are any, open with "&amp;"; their values must be
     /// escaped already.
@@ -170,36 +200,6 @@ public static class CloudRequest
         );
     }
 
-    /// <summary>A reply as the log may show it: control characters escaped, and cut short.</summary>
-    /// <remarks>A reply is text from outside: escaped, it cannot forge lines of the log, and cut, a stray page of HTML
-    /// does not fill it.</remarks>
-    static string Printable(string body)
-    {
-        string shown = string.Concat(
-            body.Take(80).Select(letter => char.IsControl(letter) ? $"\\u{(int)letter:x4}" : $"{letter}")
-        );
-        return body.Length > 80 ? shown + "…" : shown;
-    }
-
-    /// <summary>A table without entries asks for all that the server holds.</summary>
-    public static void Read(
-        string url,
-        string userId,
-        TableKey table,
-        Action<TableKey>? completed,
-        Action<CloudRequestError>? error
-    ) => PutWebRequest(url, userId, "", "", "read", table, completed, error);
-
-    public static void Update(
-        string url,
-        string userId,
-        string privateId,
-        string accountTable,
-        TableKey table,
-        Action<TableKey>? completed,
-        Action<CloudRequestError>? error
-    ) => PutWebRequest(url, userId, privateId, accountTable, "update", table, completed, error);
-
     /// <summary>A read asks for keys, not values: each goes with the empty value of its type, or as it is held.</summary>
     static object? EmptyValueOf(KeyValue entry) =>
         entry.Type switch
@@ -209,14 +209,6 @@ public static class CloudRequest
             KeyValue.FLOAT => 0.0,
             _ => entry.Value,
         };
-
-    /// <returns>Null when the text is not Base64: such a value would fail the whole reply, so only its entry is dropped.</returns>
-    public static string? DeserializeByteString(string text) =>
-        System.Buffers.Text.Base64.IsValid(text) ? Encoding.UTF8.GetString(Convert.FromBase64String(text)) : null;
-
-    /// <summary>An update carries each text as the bytes of its UTF-8 form.</summary>
-    static object? SentValueOf(KeyValue entry) =>
-        entry.Type == KeyValue.STRING ? Encoding.UTF8.GetBytes($"{entry.Value}") : entry.Value;
 
     /// <summary>An exchange of a table; the caller's table and its entries are never changed.</summary>
     public static void PutWebRequest(
@@ -275,6 +267,14 @@ public static class CloudRequest
             }
         }
     }
+
+    /// <summary>An update carries each text as the bytes of its UTF-8 form.</summary>
+    static object? SentValueOf(KeyValue entry) =>
+        entry.Type == KeyValue.STRING ? Encoding.UTF8.GetBytes($"{entry.Value}") : entry.Value;
+
+    /// <returns>Null when the text is not Base64: such a value would fail the whole reply, so only its entry is dropped.</returns>
+    public static string? DeserializeByteString(string text) =>
+        System.Buffers.Text.Base64.IsValid(text) ? Encoding.UTF8.GetString(Convert.FromBase64String(text)) : null;
 
     static void Refuse(string message, Action<CloudRequestError>? error)
     {

@@ -17,6 +17,13 @@ public sealed class TableKey()
 
     public const string WILDCARD_CHARACTER = "*";
 
+    public KeyValue? GetKeyValue(string keyName) => SaveKeys.Find(entry => entry.KeyName == keyName);
+
+    public bool ContainsKey(string key) => GetKeyValue(key) is not null;
+
+    public KeyValue? GetWildcardKeyValue(string keyName) =>
+        SaveKeys.Find(entry => entry.IsWildcard && IsKeyWildcardValid(entry.KeyName, keyName));
+
     public static bool IsWildcard(string keyName) => keyName.Contains(WILDCARD_CHARACTER, StringComparison.Ordinal);
 
     /// <summary>A pattern with the star at its end matches the keys that begin with the rest, and the other way round.</summary>
@@ -34,13 +41,6 @@ public sealed class TableKey()
                 && keyName.EndsWith(stem, StringComparison.Ordinal)
             );
     }
-
-    public KeyValue? GetKeyValue(string keyName) => SaveKeys.Find(entry => entry.KeyName == keyName);
-
-    public bool ContainsKey(string key) => GetKeyValue(key) is not null;
-
-    public KeyValue? GetWildcardKeyValue(string keyName) =>
-        SaveKeys.Find(entry => entry.IsWildcard && IsKeyWildcardValid(entry.KeyName, keyName));
 
     // Left out: an implicit conversion of a table or an entry to text. Logs interpolate them, which uses these forms,
     // and a conversion would let a table pass silently where a key name is asked for.

@@ -16,6 +16,12 @@ public abstract class DynamicConfiguration : DataAsset
         ABTest = 8,
     }
 
+    protected JSONFile? m_Configuration;
+    eLocation m_Location = eLocation.Local;
+    eLocation m_PreviousLocation = eLocation.None;
+    protected readonly Metadata m_Metadata = new();
+    bool m_DidReceiveServerResponse;
+
     /// <summary>What telemetry calls each origin of values.</summary>
     public static readonly IReadOnlyDictionary<eLocation, string> LocationMap = new Dictionary<eLocation, string>
     {
@@ -25,13 +31,6 @@ public abstract class DynamicConfiguration : DataAsset
         [eLocation.SwrveAndDataServer] = "dataServerAndSwrve",
         [eLocation.ABTest] = "abTest",
     };
-
-    protected readonly Metadata m_Metadata = new();
-    protected JSONFile? m_Configuration;
-
-    eLocation m_Location = eLocation.Local;
-    eLocation m_PreviousLocation = eLocation.None;
-    bool m_DidReceiveServerResponse;
 
     /// <summary>Raised when a document differs by value from the one before.</summary>
     public event Action<DynamicConfiguration>? Updated;

@@ -14,23 +14,23 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     static Action? m_OnDataServerInitialized;
     static readonly System.Threading.Lock m_SubscriptionLock = new();
 
+    /// <summary>The kinds of server trouble logged so far in this run.</summary>
+    static readonly HashSet<string> m_ReportedTroubles = [];
+
+    eDataServerCallbackMode m_CallbackMode;
+    TovanInternetReachability.OnReacheabiltyChanged? m_InternetReachabilityCallback;
+    bool m_IsInternetReachable = true;
+    string m_ServerUrl = "";
     readonly OrderedDictionary<string, string> m_Parameters = [];
     readonly OrderedDictionary<string, DataServerRequest> m_Requests = [];
+    bool m_IsProcessingQueue;
+    bool m_IsInitialized;
 
     /// <summary>Queries that are neither answered nor timed out.</summary>
     readonly HashSet<WebRequest> m_WaitingForRequests = [];
-
-    /// <summary>The kinds of server trouble logged so far in this run.</summary>
-    static readonly HashSet<string> m_ReportedTroubles = [];
-    DataServerClientConfiguration? m_Configuration;
-    eDataServerCallbackMode m_CallbackMode;
-    string m_ServerUrl = "";
-    TovanInternetReachability.OnReacheabiltyChanged? m_InternetReachabilityCallback;
-    bool m_IsInternetReachable = true;
-    bool m_IsProcessingQueue;
-    bool m_IsInitialized;
     double? m_BatchTime;
     double m_TimeoutTime;
+    DataServerClientConfiguration? m_Configuration;
 
     /// <summary>Raised at the end of every initialization.</summary>
     public static event Action? OnDataServerInitialized

@@ -3,8 +3,6 @@ namespace Tovan;
 /// <summary>Starts the data server client.</summary>
 public sealed class DataServerClientInitializer : ModuleInitializer<DataServerClientSettings>
 {
-    protected override bool IsModuleInitialized() => !DataServerClient.IsInstanceNull;
-
     protected override void InitializeModule()
     {
         if (!Settings.HasAppKeys)
@@ -18,4 +16,6 @@ public sealed class DataServerClientInitializer : ModuleInitializer<DataServerCl
         DataServerClient.Instance.Initialize(Settings, "", eDataServerCallbackMode.Single);
         OnSuccess();
     }
+
+    protected override bool IsModuleInitialized() => !DataServerClient.IsInstanceNull;
 }

@@ -22,16 +22,16 @@ public sealed class DataServerClientLocale
         set => Set(ref m_RegionCode, REGION_KEY, value);
     }
 
+    public string GetCountryCode() => Get(ref m_CountryCode, COUNTRY_KEY);
+
+    public string GetRegionCode() => Get(ref m_RegionCode, REGION_KEY);
+
     public static bool IsGdprComplianceRequired(IEnumerable<string?>? codes) =>
         codes?.Any(IsGdprComplianceRequired) ?? false;
 
     public static bool IsGdprComplianceRequired(string? code) => code is not null && CountryCodes.GDPR.Contains(code);
 
     public static bool IsUnknownCountryCode(string? code) => code == CountryCodes.UNKNOWN;
-
-    public string GetCountryCode() => Get(ref m_CountryCode, COUNTRY_KEY);
-
-    public string GetRegionCode() => Get(ref m_RegionCode, REGION_KEY);
 
     static string OrUnknown(string? code) => string.IsNullOrEmpty(code) ? CountryCodes.UNKNOWN : code;
 

@@ -56,17 +56,6 @@ public class EncryptedSaveFile : ISaveFile
 
     string Folder => m_ExternalFilePath ?? Path.Combine(Utils.PersistentDataPath(), m_FilePath);
 
-    public static bool HashesAreEqual(byte[]? a, byte[]? b) => a is null || b is null ? a == b : a.SequenceEqual(b);
-
-    public static string BytesToString(byte[] bytes) => BitConverter.ToString(bytes).Replace('-', ' ');
-
-    /// <summary>Any text will do: whether the hash file vouches for the content is <see cref="IsVerified"/>.</summary>
-    public static bool SaveDataIsValid(string text) => true;
-
-    public JsonTable? CopyData() => m_Hashtable is null ? null : new(m_Hashtable);
-
-    public bool ContainsKey(string key) => m_Hashtable?.ContainsKey(key) ?? false;
-
     /// <exception cref="InvalidDataException">The file holds something other than a JSON object.</exception>
     public void Load()
     {
@@ -81,9 +70,20 @@ public class EncryptedSaveFile : ISaveFile
             : TovanJson.jsonDecode(text) as JsonTable ?? throw new InvalidDataException($"{FilePath} holds no table.");
     }
 
-    public float Load(string key, float defaultValue) => NumberText.Parse(Load(key, null), defaultValue);
+    public JsonTable? CopyData() => m_Hashtable is null ? null : new(m_Hashtable);
+
+    public void Delete()
+    {
+        File.Delete(FilePath);
+        File.Delete(HashPath);
+        m_Hashtable = [];
+    }
+
+    public bool ContainsKey(string key) => m_Hashtable?.ContainsKey(key) ?? false;
 
     public int Load(string key, int defaultValue) => NumberText.Parse(Load(key, null), defaultValue);
+
+    public float Load(string key, float defaultValue) => NumberText.Parse(Load(key, null), defaultValue);
 
     [return: NotNullIfNotNull(nameof(defaultValue))]
     public string? Load(string key, string? defaultValue) => NumberText.Of(m_Hashtable?[key]) ?? defaultValue;
@@ -109,13 +109,6 @@ public class EncryptedSaveFile : ISaveFile
 
     public virtual string GetDeviceUniqueIdentifier() => Application.Device.UniqueIdentifier;
 
-    public void Delete()
-    {
-        File.Delete(FilePath);
-        File.Delete(HashPath);
-        m_Hashtable = [];
-    }
-
     public byte[] CreateHashFromString(string text)
     {
         string device = UseUniqueIdentifier ? GetDeviceUniqueIdentifier() : "";
@@ -127,6 +120,13 @@ public class EncryptedSaveFile : ISaveFile
 
     public byte[]? ReadHashData() =>
         File.Exists(HashPath) ? Attempt(() => File.ReadAllBytes(HashPath), eEventType.HASH_READ_EXCEPTION) : null;
+
+    public static bool HashesAreEqual(byte[]? a, byte[]? b) => a is null || b is null ? a == b : a.SequenceEqual(b);
+
+    public static string BytesToString(byte[] bytes) => BitConverter.ToString(bytes).Replace('-', ' ');
+
+    /// <summary>Any text will do: whether the hash file vouches for the content is <see cref="IsVerified"/>.</summary>
+    public static bool SaveDataIsValid(string text) => true;
 
     static T? Attempt<T>(Func<T> work, eEventType failure)
     {

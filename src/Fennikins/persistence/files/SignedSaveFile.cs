@@ -83,27 +83,52 @@ public sealed class SignedSaveFile : ISaveFile
     JsonTable Signed => (JsonTable)(m_Content[Format.Signed.KEY] ??= new JsonTable());
     JsonTable Data => (JsonTable)(Signed[Format.Signed.Data.KEY] ??= new JsonTable());
 
-    /// <summary>0 when the signed part names none, and -1 without a signed part.</summary>
-    public static int GetVersion(JsonTable? document) =>
-        document?[Format.Signed.KEY] is JsonTable signed
-            ? IDictionaryExtensions.GetValue(signed, Format.Signed.Version.KEY, 0)
-            : -1;
-
-    public static string PrepareHashInput(JsonTable document, IEnumerable<string?> salts)
+    /// <summary>A missing file, or one that is no JSON object, changes nothing.</summary>
+    /// <exception cref="InvalidSignatureException">The file was edited, or signed on another device.</exception>
+    public void Load()
     {
-        var input = new StringBuilder(SaltTokens.PREFIX);
-        if (document[Format.Signed.KEY] is JsonTable)
-            input.Append(CultureInfo.InvariantCulture, $"{GetVersion(document)}");
-        foreach (var (key, value) in (DataOf(document) ?? []).OrderBy(entry => entry.Key, SaveKeyOrder.Instance))
-            input.Append(key).Append(TextOf(value));
-        return input.AppendJoin("", salts).Append(SaltTokens.SUFFIX).ToString();
+        if (!File.Exists(FilePath) || TovanJson.jsonDecode(ReadContent()) is not JsonTable document)
+            return;
+
+        m_IsTrusted = IsSignatureValid(document);
+        if (m_IsTrusted)
+        {
+            m_Content = document;
+            m_FileLoaded?.Invoke(this);
+        }
+        else if (!UpgradeFormat(document))
+        {
+            var signedData = DataOf(document)?.toJson();
+            throw new InvalidSignatureException(ComputeSignature(document), SignatureOf(document), signedData);
+        }
     }
 
-    public bool ContainsKey(string key) => Data.ContainsKey(key);
-
-    public float Load(string key, float defaultValue) => Load<float>(key, defaultValue);
+    /// <exception cref="IOException">Nothing was written, and the file is as it was.</exception>
+    public bool Save()
+    {
+        try
+        {
+            new FileInfo(FilePath).Directory?.Create();
+            byte[] content = Capture();
+            AtomicFile.Write(FilePath, content);
+        }
+        catch (Exception error)
+        {
+            // Whatever stopped the write, the document no longer matches the file.
+            OnWriteEnded(succeeded: false);
+            // An empty path or a document the writer refuses writes nothing, so it fails: reported as written, the
+            // values would be lost without a word, and the backup copied from a file that is not theirs.
+            if (error is ArgumentException or InvalidDataException || AtomicFile.IsDiskError(error))
+                throw WriteError(error);
+            throw;
+        }
+        OnWriteEnded(succeeded: true);
+        return true;
+    }
 
     public int Load(string key, int defaultValue) => Load<int>(key, defaultValue);
+
+    public float Load(string key, float defaultValue) => Load<float>(key, defaultValue);
 
     [return: NotNullIfNotNull(nameof(defaultValue))]
     public string? Load(string key, string? defaultValue) => Load<string>(key, defaultValue);
@@ -150,6 +175,8 @@ public sealed class SignedSaveFile : ISaveFile
         m_KeyRemoved?.Invoke(this, key);
     }
 
+    public bool ContainsKey(string key) => Data.ContainsKey(key);
+
     public void Clear() => SetSignedData([]);
 
     public void SetSignedData(JsonTable data)
@@ -164,47 +191,20 @@ public sealed class SignedSaveFile : ISaveFile
         }
     }
 
-    /// <summary>A missing file, or one that is no JSON object, changes nothing.</summary>
-    /// <exception cref="InvalidSignatureException">The file was edited, or signed on another device.</exception>
-    public void Load()
-    {
-        if (!File.Exists(FilePath) || TovanJson.jsonDecode(ReadContent()) is not JsonTable document)
-            return;
+    /// <summary>0 when the signed part names none, and -1 without a signed part.</summary>
+    public static int GetVersion(JsonTable? document) =>
+        document?[Format.Signed.KEY] is JsonTable signed
+            ? IDictionaryExtensions.GetValue(signed, Format.Signed.Version.KEY, 0)
+            : -1;
 
-        m_IsTrusted = IsSignatureValid(document);
-        if (m_IsTrusted)
-        {
-            m_Content = document;
-            m_FileLoaded?.Invoke(this);
-        }
-        else if (!UpgradeFormat(document))
-        {
-            var signedData = DataOf(document)?.toJson();
-            throw new InvalidSignatureException(ComputeSignature(document), SignatureOf(document), signedData);
-        }
-    }
-
-    /// <exception cref="IOException">Nothing was written, and the file is as it was.</exception>
-    public bool Save()
+    public static string PrepareHashInput(JsonTable document, IEnumerable<string?> salts)
     {
-        try
-        {
-            new FileInfo(FilePath).Directory?.Create();
-            byte[] content = Capture();
-            AtomicFile.Write(FilePath, content);
-        }
-        catch (Exception error)
-        {
-            // Whatever stopped the write, the document no longer matches the file.
-            OnWriteEnded(succeeded: false);
-            // An empty path or a document the writer refuses writes nothing, so it fails: reported as written, the
-            // values would be lost without a word, and the backup copied from a file that is not theirs.
-            if (error is ArgumentException or InvalidDataException || AtomicFile.IsDiskError(error))
-                throw WriteError(error);
-            throw;
-        }
-        OnWriteEnded(succeeded: true);
-        return true;
+        var input = new StringBuilder(SaltTokens.PREFIX);
+        if (document[Format.Signed.KEY] is JsonTable)
+            input.Append(CultureInfo.InvariantCulture, $"{GetVersion(document)}");
+        foreach (var (key, value) in (DataOf(document) ?? []).OrderBy(entry => entry.Key, SaveKeyOrder.Instance))
+            input.Append(key).Append(TextOf(value));
+        return input.AppendJoin("", salts).Append(SaltTokens.SUFFIX).ToString();
     }
 
     /// <summary>Signs the document and gives the file's bytes, for a writer that then calls <see cref="OnWriteEnded"/>.</summary>

@@ -5,11 +5,11 @@ namespace Tovan;
 // Puts the tutorials back to the start, or past their end.
 public sealed partial class SaveManager
 {
-    public void ResetMap()
+    public void ResetDoorRevealStates()
     {
-        UnlockedMapLocation = 0;
-        IsMapFTUXComplete = false;
-        HasMapProgressionResetBeenShown = false;
+        m_DoorRevealStates.Clear();
+        foreach (string door in NEW_OVERWORLD_DOOR_REVEAL_KEYS.Keys)
+            SaveDoorReveal(door, false);
     }
 
     public void ResetFTUX()
@@ -49,6 +49,13 @@ public sealed partial class SaveManager
         ClearIds(m_PlayedStatVOs, PLAYED_STAT_VO_KEY);
     }
 
+    public void ResetMap()
+    {
+        UnlockedMapLocation = 0;
+        IsMapFTUXComplete = false;
+        HasMapProgressionResetBeenShown = false;
+    }
+
     public void ResetChallengeFTUX()
     {
         ClearIds(m_ExplainedGamePieces, EXPLAINED_PIECES_KEY);
@@ -76,13 +83,6 @@ public sealed partial class SaveManager
         NonGrindGameLoopsCompleted = 0;
         TriggerOneTimeUpsellOnRelaunch = false;
         CanFennikUpsell = true;
-    }
-
-    public void ResetDoorRevealStates()
-    {
-        m_DoorRevealStates.Clear();
-        foreach (string door in NEW_OVERWORLD_DOOR_REVEAL_KEYS.Keys)
-            SaveDoorReveal(door, false);
     }
 
     public void SkipLumafrostFTUX()

@@ -3,8 +3,6 @@ namespace Tovan;
 /// <summary>Loads the saved state, and has it written after every change of screen.</summary>
 public sealed class SaveManagerInitializer : ModuleInitializer<SaveManagerSettings>
 {
-    protected override bool IsModuleInitialized() => !SaveManager.IsInstanceNull;
-
     protected override void InitializeModule()
     {
         var saves = SaveManager.Instance;
@@ -15,4 +13,6 @@ public sealed class SaveManagerInitializer : ModuleInitializer<SaveManagerSettin
         saves.SceneObject.GetOrAddComponent<SaveNoticePresenter>();
         OnSuccess();
     }
+
+    protected override bool IsModuleInitialized() => !SaveManager.IsInstanceNull;
 }

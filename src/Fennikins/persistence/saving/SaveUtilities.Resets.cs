@@ -2,6 +2,8 @@ namespace Fennikins.Utilities;
 
 public static partial class SaveUtilities
 {
+    public static void ResetGame() => CommonReset();
+
     /// <summary>Makes a new game of the saved one, and goes back to its beginning.</summary>
     public static void ResetProgression()
     {
@@ -17,8 +19,6 @@ public static partial class SaveUtilities
         SaveManager.Instance.Save("PASSED_MIXED_AUDIENCE_AGE_GATE", false);
         FlowManager.Instance.TriggerAction(GO_TO_INTRO);
     }
-
-    public static void ResetGame() => CommonReset();
 
     /// <remarks>
     /// The fenniks are locked before the quests fill again and before the HUD counts them, so that neither sees the

@@ -25,17 +25,15 @@ public static partial class SaveUtilities
     public static string ListToString<T>(IEnumerable<T> list) =>
         string.Join(SEPARATOR, list.Select(item => NumberText.Of(item)));
 
-    public static string ConcatToString(params object?[] items) => ListToString(items);
-
     public static string ArrayToString<T>(T[] array) => ListToString(array.Select(FormatArrayEntry));
 
     public static string FormatArrayEntry<T>(T item) =>
         item is float number ? number.ToString(FLOAT_FORMAT, CultureInfo.InvariantCulture) : NumberText.Of(item) ?? "";
 
+    public static string ConcatToString(params object?[] items) => ListToString(items);
+
     public static List<string> ArrayListToList(IEnumerable list) =>
         [.. list.Cast<object?>().Select(item => NumberText.Of(item) ?? "")];
-
-    public static string CreateVector3String(float x, float y, float z) => ArrayToString([x, y, z]);
 
     /// <summary>A part that is no number gives 0, and a missing one the default's.</summary>
     public static Vector3 ParseVector3(string? text, Vector3 defaultValue)
@@ -45,6 +43,8 @@ public static partial class SaveUtilities
             defaultValue[axis] = NumberText.Parse(parts[axis], 0f);
         return defaultValue;
     }
+
+    public static string CreateVector3String(float x, float y, float z) => ArrayToString([x, y, z]);
 
     public static string Encode(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
 

@@ -25,9 +25,9 @@ public sealed class ConfigurationManager : Singleton<ConfigurationManager>
         add => m_OnConfigManagerInitialized += value;
         remove => m_OnConfigManagerInitialized -= value;
     }
+    public bool IsUsingCustomFile => CurrentConfiguration is not null && CurrentConfiguration == m_CustomConfiguration;
 
     public ConfigurationManagerConfiguration? CurrentConfiguration => m_CurrentConfiguration;
-    public bool IsUsingCustomFile => CurrentConfiguration is not null && CurrentConfiguration == m_CustomConfiguration;
 
     /// <summary>Loads the document. Merely asking for the instance does not.</summary>
     public override void Initialize()

@@ -22,12 +22,6 @@ public class MultipleSpriteUIButton : SafeMaterialUIButton
         m_AdditionalSprites[index] = entry;
     }
 
-    public override void SetEnabled(bool isEnabled)
-    {
-        base.SetEnabled(isEnabled);
-        SwitchAdditional(each => isEnabled ? each.m_ButtonUpName : each.m_ButtonDisableName);
-    }
-
     public override bool OnButtonDown()
     {
         bool accepted = base.OnButtonDown();
@@ -54,6 +48,12 @@ public class MultipleSpriteUIButton : SafeMaterialUIButton
     {
         SwitchAdditional(each => each.m_ButtonUpName);
         base.OnButtonFire();
+    }
+
+    public override void SetEnabled(bool isEnabled)
+    {
+        base.SetEnabled(isEnabled);
+        SwitchAdditional(each => isEnabled ? each.m_ButtonUpName : each.m_ButtonDisableName);
     }
 
     void SwitchAdditional(Func<AdditionalSpriteProperties, string> nameOf)

@@ -45,18 +45,6 @@ public class TwoSpriteUIButton : UIButton
 
     public virtual void SetSecondarySprite(string? name) => Switch(m_SecondarySprite, name);
 
-    public override void SetEnabled(bool isEnabled)
-    {
-        base.SetEnabled(isEnabled);
-        SetSecondarySprite(isEnabled ? m_ButtonUpName : m_ButtonDisableName);
-    }
-
-    public override void RefreshVisualStartState()
-    {
-        base.RefreshVisualStartState();
-        SetSecondarySprite(m_ButtonUpName);
-    }
-
     public override bool OnButtonDown()
     {
         bool accepted = base.OnButtonDown();
@@ -85,6 +73,18 @@ public class TwoSpriteUIButton : UIButton
         base.OnButtonFire();
         if (m_UseAction)
             TriggerActionKey();
+    }
+
+    public override void SetEnabled(bool isEnabled)
+    {
+        base.SetEnabled(isEnabled);
+        SetSecondarySprite(isEnabled ? m_ButtonUpName : m_ButtonDisableName);
+    }
+
+    public override void RefreshVisualStartState()
+    {
+        base.RefreshVisualStartState();
+        SetSecondarySprite(m_ButtonUpName);
     }
 
     void Switch(TovanSprite? sprite, string? name)

@@ -112,14 +112,14 @@ public class UIButton : BaseTouchable, IButton
     /// <summary>The step that is being reported; idle between reports.</summary>
     public ButtonState State => buttonCtrl?.m_ButtonState ?? ButtonState.ButtonIdle;
 
-    /// <summary>None until the button's object has been active.</summary>
-    public TouchHandler? TouchHandler => buttonCtrl?.getTouchHandler();
-
     public TouchHandler.Priority TouchPriority
     {
         get => m_TouchPriority;
         set => SetTouchPriority(value);
     }
+
+    /// <summary>None until the button's object has been active.</summary>
+    public TouchHandler? TouchHandler => buttonCtrl?.getTouchHandler();
 
     public float CancelThreshold
     {

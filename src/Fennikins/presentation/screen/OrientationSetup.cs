@@ -23,13 +23,13 @@ public sealed class OrientationSetup : Component
         PortraitUpsideDown,
     }
 
+    protected override void WhenCreated() => UpdateOrientation();
+
     public void SetAllowedOrientation(Orientation orientation)
     {
         m_AllowedOrientation = orientation;
         UpdateOrientation();
     }
-
-    protected override void WhenCreated() => UpdateOrientation();
 
     /// <summary>The first is the one to turn to.</summary>
     static ScreenOrientation[] DirectionsOf(Orientation orientation) =>

@@ -56,9 +56,6 @@ public class RepositionToResizeCam : Component
             ?? CameraManager.Instance.GUICamera
             ?? throw new InvalidOperationException("Repositioning to the screen needs the GUI camera.");
 
-    /// <summary>The safe area's share of the screen, with the larger inset of each axis taken on both sides.</summary>
-    public static Vector2 GetSafeAreaRatiosForSymmetricInsets() => ScreenSafeArea.NormalizedSymmetricSize;
-
     public virtual void Refresh() => Refresh(false);
 
     public virtual void Refresh(bool forceReposition)
@@ -110,6 +107,9 @@ public class RepositionToResizeCam : Component
         );
 
     public virtual bool ShouldReposition() => true;
+
+    /// <summary>The safe area's share of the screen, with the larger inset of each axis taken on both sides.</summary>
+    public static Vector2 GetSafeAreaRatiosForSymmetricInsets() => ScreenSafeArea.NormalizedSymmetricSize;
 
     protected override void WhenCreated()
     {

@@ -23,18 +23,18 @@ public class ExtendedTovanSprite : TovanSprite
         }
     }
 
-    public override void Build(bool checkForOriginalMaterial)
-    {
-        base.Build(checkForOriginalMaterial);
-        m_MeshHandle = SpriteMesh;
-        UpdateNormals();
-    }
-
     public override void Clean()
     {
         base.Clean();
         // The clean-up destroys the mesh, so its handle goes with the channel values.
         (m_MeshHandle, m_MeshNormals) = (null, null);
+    }
+
+    public override void Build(bool checkForOriginalMaterial)
+    {
+        base.Build(checkForOriginalMaterial);
+        m_MeshHandle = SpriteMesh;
+        UpdateNormals();
     }
 
     public virtual void UpdateNormals() => UpdateNormals(m_AdditiveColor);

@@ -17,13 +17,7 @@ public class DualCallbackEvent : CallbackEvent
         remove => m_OnSecondEventTriggered -= value;
     }
 
-    public void OnSecondDone() => m_OnSecondEventTriggered?.Invoke();
-
-    public override void RefreshFrameCounter(float time)
-    {
-        base.RefreshFrameCounter(time);
-        m_SecondFrameCounter = m_FrameRate * time;
-    }
+    protected override void OnUpdate(float ratio) { }
 
     public override void OnTimelineUpdated(float time)
     {
@@ -35,11 +29,17 @@ public class DualCallbackEvent : CallbackEvent
             m_OnSecondEventTriggered?.Invoke();
     }
 
+    public override void RefreshFrameCounter(float time)
+    {
+        base.RefreshFrameCounter(time);
+        m_SecondFrameCounter = m_FrameRate * time;
+    }
+
     protected override void Initialize()
     {
         m_SecondEventFrames = m_SecondEventFrames.Normalized();
         m_SecondFrameCounter = 0f;
     }
 
-    protected override void OnUpdate(float ratio) { }
+    public void OnSecondDone() => m_OnSecondEventTriggered?.Invoke();
 }

@@ -11,8 +11,6 @@ public sealed class BannerUpsellView : View
 
     BannerUpsellVisuals.eBannerType? m_BannerType;
 
-    public BannerUpsellVisuals.eBannerType? BannerType => m_BannerType;
-
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);

@@ -20,7 +20,6 @@ public sealed class UpsellUtilities : Singleton<UpsellUtilities>
     }
 
     public const string BUY_NOW_KEY = "BUY_NOW";
-    public const string PERCENTAGE_OFF_KEY = "PERCENTAGE_OFF";
     public const string ONE_TIME_UPSELL_COUNT_KEY = "OneTimeUpsellGameLoopCount";
     public const string SLOT_RECOMMENDATION_UPSELL = "SLOT_RECOMMENDATION_UPSELL";
     public const int DEFAULT_FENNIK_UPSELL_FREQUENCY = 3;

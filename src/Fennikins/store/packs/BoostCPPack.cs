@@ -32,20 +32,29 @@ public sealed class BoostCPPack : StorePackBase
     bool m_IsShowing = true;
     ZerazarazBoost? m_BoostItem;
 
-    public bool IsShowingPurchaseButton => m_IsShowing;
+    public override string ConfigurationId => CONFIG_ID;
 
     public eBoostType BoostType => m_BoostItem is { } bottle ? bottle.Key : m_BoostType;
 
     /// <summary>The preparation's packs have regular prices of their own, beside the store's.</summary>
     public const string ORIGINAL_PREFIX = "ORIGINAL_";
 
-    public override string ConfigurationId => CONFIG_ID;
+    public bool IsShowingPurchaseButton => m_IsShowing;
+
+    protected override void PurchasePack()
+    {
+        BoostCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.STORE, m_PackName, BoostType);
+        if (m_BoostItem is not { } bottle)
+            return;
+        bottle.RefreshCount(false);
+        CurrencyVFXManager.Instance.PlayBoostSequence(bottle.Transform, BoostType, bottle.MainAsset, RefreshTopHUD);
+    }
+
+    public override bool IsPriced(Type currency) => BoostCurrencyManager.IsPriced(m_PackName, BoostType, currency);
 
     // Left out: GetPackContentsTypeString, the name of the boosts' currency class. Nothing shows it, so only the
     // amount is answered. The redirects to the upsell of missing bits or gems are the base's own.
     public override int GetPackAmountOfItems() => BoostCurrencyManager.GetPackAmount(m_PackName, BoostType);
-
-    public override bool IsPriced(Type currency) => BoostCurrencyManager.IsPriced(m_PackName, BoostType, currency);
 
     public override int GetOriginalPackCost(Type currency) =>
         BoostCurrencyManager.GetCurrencyCost(ORIGINAL_PREFIX + m_PackName, BoostType, currency);
@@ -103,15 +112,6 @@ public sealed class BoostCPPack : StorePackBase
             TopHUDBackButton.eState.Back,
             TopHUDController.Instance.CurrentBackButtonAction ?? ""
         );
-
-    protected override void PurchasePack()
-    {
-        BoostCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.STORE, m_PackName, BoostType);
-        if (m_BoostItem is not { } bottle)
-            return;
-        bottle.RefreshCount(false);
-        CurrencyVFXManager.Instance.PlayBoostSequence(bottle.Transform, BoostType, bottle.MainAsset, RefreshTopHUD);
-    }
 
     IEnumerable<BouncyScale> BounceIns => m_OtherBounceIn.Append(m_MainBounceIn).OfType<BouncyScale>();
 

@@ -22,8 +22,6 @@ public class BasePurchaseConfirmationPopup : PopupView
     protected int m_Cost;
     protected Type m_CurrencyType = typeof(BitCurrency);
 
-    public bool IsPurchaseConfirmed => m_IsPurchaseConfirmed;
-
     public override void OnViewLoaded(FlowParameters parameters)
     {
         // The popup reads the price, its currency and the fennik before it comes here.

@@ -52,8 +52,6 @@ public sealed class GooglePlayInstallReferrerClient
         set => Preferences.SetString(PlayerPrefKeys.REFERRER_DETAILS_JSON, value);
     }
 
-    public bool IsConnected() => m_JavaObject.Call<bool>("isConnected");
-
     public void RequestDetails()
     {
         if (m_Details is not null)
@@ -70,6 +68,8 @@ public sealed class GooglePlayInstallReferrerClient
         m_Connected += Disconnect;
         Connect();
     }
+
+    public bool IsConnected() => m_JavaObject.Call<bool>("isConnected");
 
     public void Connect()
     {

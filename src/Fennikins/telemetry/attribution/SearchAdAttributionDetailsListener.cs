@@ -58,15 +58,6 @@ public sealed class SearchAdAttributionDetailsListener : SingletonComponent<Sear
         Configuration.ServerResponseReceived -= OnServerResponseReceived;
     }
 
-    public void UserLimitedAdTracking(string flag)
-    {
-        TovanTelemetry.SetUserProperty("iad-adtracking-limited", flag);
-        TovanTelemetry.UpdateUserProperties();
-        Log.Info("SearchAdAttributionDetailsListener: User has limited ad tracking.");
-    }
-
-    public void AttributionTokenReceived(string token) => TovanNetworkTelemetry.PostAttributionTokenEvent(token);
-
     public void AdAttributionDetailsJson(string text)
     {
         if (string.IsNullOrEmpty(text) || !Configuration.IsSearchAdAttributesEnabled)
@@ -79,6 +70,15 @@ public sealed class SearchAdAttributionDetailsListener : SingletonComponent<Sear
             Report(version, details);
         else
             Log.Info("Attribution Data is null!");
+    }
+
+    public void AttributionTokenReceived(string token) => TovanNetworkTelemetry.PostAttributionTokenEvent(token);
+
+    public void UserLimitedAdTracking(string flag)
+    {
+        TovanTelemetry.SetUserProperty("iad-adtracking-limited", flag);
+        TovanTelemetry.UpdateUserProperties();
+        Log.Info("SearchAdAttributionDetailsListener: User has limited ad tracking.");
     }
 
     public static JsonTable CreateUserProperties(string defaultValue)

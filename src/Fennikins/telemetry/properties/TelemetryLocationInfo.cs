@@ -32,10 +32,22 @@ public static class TelemetryLocationInfo
         OnStoreLocaleChanged(StoreLocalization.Locale);
     }
 
+    static void OnStoreLocaleChanged(StoreLocale locale)
+    {
+        if (locale.CurrencyCode.Length > 0 && locale.CurrencyCode != UNKNOWN_CURRENCY_CODE)
+            SetPrePurchaseStoreLocation(locale.CurrencyCode);
+    }
+
     public static void SetPrePurchaseStoreLocation(string location)
     {
         Save(Keys.STORE_LOCATION_PRE_PURCHASE, location);
         m_InfoChanged?.Invoke();
+    }
+
+    static void OnStorePurchaseSucceeded(StoreProduct product)
+    {
+        if (product.Locale.CurrencyCode.Length > 0)
+            SetPostPurchaseStoreLocation(product.Locale.CurrencyCode);
     }
 
     /// <summary>The currency of the first purchase is kept for good.</summary>
@@ -53,21 +65,10 @@ public static class TelemetryLocationInfo
     public static string? GetPostPurchaseStoreLocation(string? defaultValue) =>
         SaveManager.Instance.Load(Keys.STORE_LOCATION_POST_PURCHASE, defaultValue);
 
-    static void OnStoreLocaleChanged(StoreLocale locale)
-    {
-        if (locale.CurrencyCode.Length > 0 && locale.CurrencyCode != UNKNOWN_CURRENCY_CODE)
-            SetPrePurchaseStoreLocation(locale.CurrencyCode);
-    }
-
-    static void OnStorePurchaseSucceeded(StoreProduct product)
-    {
-        if (product.Locale.CurrencyCode.Length > 0)
-            SetPostPurchaseStoreLocation(product.Locale.CurrencyCode);
-    }
-
     /// <summary>Written to the disk at once: a currency learnt must outlive a run that is killed.</summary>
     static void Save(string key, string location)
     {
+        // An empty location would wipe the currency learnt before it.
         if (key.Length == 0 || location.Length == 0)
             return;
         SaveManager.Instance.Save(key, location);

@@ -66,31 +66,6 @@ public static class TelemetryServiceManager
     public static void DestroyService<T>()
         where T : TelemetryService => m_Services.Remove(KeyOf<T>());
 
-    public static void UpdateActiveServices(IEnumerable<string> names, bool useAllServices)
-    {
-        List<TelemetryService> active = [];
-        m_ActiveServiceNames.Clear();
-        m_UseAllServices = useAllServices;
-        if (useAllServices)
-        {
-            active.AddRange(m_Services.Values);
-            m_ActiveServiceNames.AddRange(m_Services.Keys);
-        }
-        else
-        {
-            foreach (string name in names.Select(WithSuffix))
-            {
-                m_ActiveServiceNames.Add(name);
-                foreach (var (key, service) in m_Services)
-                {
-                    if (Selects(name, key) && !active.Contains(service))
-                        active.Add(service);
-                }
-            }
-        }
-        m_ActiveServices = [.. active];
-    }
-
     public static void StartTimedEvent(string eventName, Dictionary<string, string>? parameters) =>
         TellAll(service => service.StartTimedEvent(eventName, parameters));
 
@@ -118,15 +93,12 @@ public static class TelemetryServiceManager
         UpdateUserProperties();
     }
 
-    public static void SetUserProperties(IDictionary properties)
-    {
-        foreach (DictionaryEntry entry in properties)
+    public static void UpdateUserProperties() =>
+        TellAll(service =>
         {
-            if (entry.Value is not null)
-                m_UserProperties.Set($"{entry.Key}".ToUpperInvariant(), $"{entry.Value}");
-        }
-        UpdateUserProperties();
-    }
+            SetServiceUserProperties(service, m_UserProperties);
+            service.UpdateUserProperties();
+        });
 
     public static void AddUserProperty(string key, Dictionary<string, string> parameters)
     {
@@ -140,12 +112,15 @@ public static class TelemetryServiceManager
             service.AppendUserProperty(key, parameters);
     }
 
-    public static void UpdateUserProperties() =>
-        TellAll(service =>
+    public static void SetUserProperties(IDictionary properties)
+    {
+        foreach (DictionaryEntry entry in properties)
         {
-            SetServiceUserProperties(service, m_UserProperties);
-            service.UpdateUserProperties();
-        });
+            if (entry.Value is not null)
+                m_UserProperties.Set($"{entry.Key}".ToUpperInvariant(), $"{entry.Value}");
+        }
+        UpdateUserProperties();
+    }
 
     public static void SetServiceUserProperties(TelemetryService? service, UserProperties? store)
     {
@@ -153,6 +128,31 @@ public static class TelemetryServiceManager
             return;
         foreach (var (key, value) in store.GetUserProperties())
             service.SetUserProperty(key.ToUpperInvariant(), value);
+    }
+
+    public static void UpdateActiveServices(IEnumerable<string> names, bool useAllServices)
+    {
+        List<TelemetryService> active = [];
+        m_ActiveServiceNames.Clear();
+        m_UseAllServices = useAllServices;
+        if (useAllServices)
+        {
+            active.AddRange(m_Services.Values);
+            m_ActiveServiceNames.AddRange(m_Services.Keys);
+        }
+        else
+        {
+            foreach (string name in names.Select(WithSuffix))
+            {
+                m_ActiveServiceNames.Add(name);
+                foreach (var (key, service) in m_Services)
+                {
+                    if (Selects(name, key) && !active.Contains(service))
+                        active.Add(service);
+                }
+            }
+        }
+        m_ActiveServices = [.. active];
     }
 
     static void TellAll(Action<TelemetryService> call) => Array.ForEach([.. m_Services.Values], call);

@@ -11,6 +11,9 @@ public sealed class TNUIInitializer : ILoadHook
     static TovanUIConfiguration? m_Configuration;
     static Action<TovanUIConfiguration?>? m_ConfigurationUpdated;
 
+    /// <summary>None before the launch step; never reset afterwards.</summary>
+    public static TovanUIConfiguration? Configuration => m_Configuration;
+
     /// <summary>Raised after every load of values, with none when the configuration is of another kind.</summary>
     public static event Action<TovanUIConfiguration?>? ConfigurationUpdated
     {
@@ -18,8 +21,8 @@ public sealed class TNUIInitializer : ILoadHook
         remove => Subscriptions.Remove(ref m_ConfigurationUpdated, value);
     }
 
-    /// <summary>None before the launch step; never reset afterwards.</summary>
-    public static TovanUIConfiguration? Configuration => m_Configuration;
+    /// <summary>Once, before the first scene.</summary>
+    public static void OnApplicationLaunch() => LaunchActions();
 
     /// <summary>Starts loading the configuration asset at the path, or an empty one when there is none.</summary>
     public static T Load<T>(string overrideResourcePath)
@@ -31,9 +34,6 @@ public sealed class TNUIInitializer : ILoadHook
         configuration.Load();
         return configuration;
     }
-
-    /// <summary>Once, before the first scene.</summary>
-    public static void OnApplicationLaunch() => LaunchActions();
 
     void ILoadHook.BeforeFirstScene() => OnApplicationLaunch();
 

@@ -25,6 +25,12 @@ public class TNUIAutoScroller : Component
     readonly Vector3[] m_ScrollerWorldCorners = new Vector3[4];
     ITNUIButton[] m_SelectableElements = [];
 
+    void OnElementSelected(ITNUIButton button)
+    {
+        if (button is Component control && !IsPositionOnScreen(control.Transform.Position, -m_EdgePadding))
+            ScrollToPosition(control.Transform);
+    }
+
     public void ScrollToPosition(Transform target)
     {
         if (m_Scroller.IsAlive() && m_ScrollerRect is not null)
@@ -35,16 +41,6 @@ public class TNUIAutoScroller : Component
                 m_EaseType,
                 OnScrollUpdate
             );
-    }
-
-    public float GetVerticalNormalizedPosition(Transform target)
-    {
-        // Content with no height yet has no position to scroll to: dividing by it would hand the scroller NaN.
-        if (!m_Scroller.IsAlive() || m_Scroller.Content.Size.Y <= 0)
-            return 0;
-        m_Scroller.Content.GetWorldCorners(m_ScrollerWorldCorners);
-        float aboveBottom = target.Position.Y - m_ScrollerWorldCorners[BOTTOM_LEFT_CORNER_INDEX].Y;
-        return Math.Clamp(aboveBottom / (m_Scroller.Content.Size.Y * SCROLLER_HEIGHT_SCALER), 0, 1);
     }
 
     protected override void WhenCreated()
@@ -62,15 +58,19 @@ public class TNUIAutoScroller : Component
             element.Selected -= OnElementSelected;
     }
 
+    public float GetVerticalNormalizedPosition(Transform target)
+    {
+        // Content with no height yet has no position to scroll to: dividing by it would hand the scroller NaN.
+        if (!m_Scroller.IsAlive() || m_Scroller.Content.Size.Y <= 0)
+            return 0;
+        m_Scroller.Content.GetWorldCorners(m_ScrollerWorldCorners);
+        float aboveBottom = target.Position.Y - m_ScrollerWorldCorners[BOTTOM_LEFT_CORNER_INDEX].Y;
+        return Math.Clamp(aboveBottom / (m_Scroller.Content.Size.Y * SCROLLER_HEIGHT_SCALER), 0, 1);
+    }
+
     /// <summary>Whether a world position lies on screen, the edges moved out by the buffer (in by a negative one).</summary>
     public static bool IsPositionOnScreen(Vector3 position, float edgeBuffer) =>
         ScreenUtility.IsPointOnScreen(position, edgeBuffer);
-
-    void OnElementSelected(ITNUIButton button)
-    {
-        if (button is Component control && !IsPositionOnScreen(control.Transform.Position, -m_EdgePadding))
-            ScrollToPosition(control.Transform);
-    }
 
     void OnScrollUpdate(float position) => m_Scroller?.VerticalNormalizedPosition = position;
 }

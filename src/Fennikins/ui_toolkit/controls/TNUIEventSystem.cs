@@ -16,14 +16,14 @@ public class TNUIEventSystem : EventSystem
     /// <summary>Selects an object in the current event system; null clears the selection.</summary>
     public static void SetSelectedObject(SceneObject? target) => Current?.Select(target);
 
-    public static int InchesToPixels(float orthographicSize, float inches) =>
-        (int)(orthographicSize * (inches / (Screen.Height / Screen.Dpi)));
-
     public void SetPhysicalDragThreshold(Canvas? canvas, float inches)
     {
         if (canvas.IsAlive() && canvas.Camera.IsAlive())
             PixelDragThreshold = InchesToPixels(canvas.Camera.OrthographicSize, inches);
     }
+
+    public static int InchesToPixels(float orthographicSize, float inches) =>
+        (int)(orthographicSize * (inches / (Screen.Height / Screen.Dpi)));
 
     protected override void BeforeFirstFrame()
     {

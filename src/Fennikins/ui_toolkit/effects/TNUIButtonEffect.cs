@@ -24,6 +24,18 @@ public abstract class TNUIButtonEffect : Component
 
     protected override void WhenDisabled() => UnregisterDelegates(m_Button);
 
+    protected virtual void OnButtonDeselected(ITNUIButton button) { }
+
+    protected virtual void OnButtonPressed(ITNUIButton button) { }
+
+    protected override void WhenDestroyed() => TNUIInitializer.ConfigurationUpdated -= OnConfigurationUpdated;
+
+    protected virtual void OnButtonReleased(ITNUIButton button) { }
+
+    protected virtual void OnButtonSelected(ITNUIButton button) { }
+
+    protected virtual void OnConfigurationUpdated(TovanUIConfiguration? configuration) { }
+
     /// <summary>While enabled, the effect hears the button's events, after the effects enabled before it.</summary>
     public void RegisterDelegates(ITNUIButton? button)
     {
@@ -40,16 +52,4 @@ public abstract class TNUIButtonEffect : Component
         button?.Released -= OnButtonReleased;
         button?.Selected -= OnButtonSelected;
     }
-
-    protected override void WhenDestroyed() => TNUIInitializer.ConfigurationUpdated -= OnConfigurationUpdated;
-
-    protected virtual void OnButtonDeselected(ITNUIButton button) { }
-
-    protected virtual void OnButtonPressed(ITNUIButton button) { }
-
-    protected virtual void OnButtonReleased(ITNUIButton button) { }
-
-    protected virtual void OnButtonSelected(ITNUIButton button) { }
-
-    protected virtual void OnConfigurationUpdated(TovanUIConfiguration? configuration) { }
 }

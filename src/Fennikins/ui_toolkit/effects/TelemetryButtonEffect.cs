@@ -39,13 +39,6 @@ public class TelemetryButtonEffect : TNUIButtonEffect
 
     public Dictionary<string, string> Parameters => m_Parameters;
 
-    public static bool IsPaidUser() => Store.Instance.Products?.Any(product => product.IsPurchased) ?? false;
-
-    public static string GetUserTypeName() => IsPaidUser() ? "Paid" : "Free";
-
-    public string FormatEventName(string eventName, string eventType) =>
-        (m_PrependUserType ? GetUserTypeName() + TOKEN_DELIMITER : "") + eventName + STATE_DELIMITER + eventType;
-
     public void LogEvent(string? eventTypeName)
     {
         if (string.IsNullOrEmpty(eventTypeName))
@@ -64,6 +57,13 @@ public class TelemetryButtonEffect : TNUIButtonEffect
         if (!string.IsNullOrEmpty(eventName))
             TovanTelemetry.LogEvent(eventName, parameters);
     }
+
+    public string FormatEventName(string eventName, string eventType) =>
+        (m_PrependUserType ? GetUserTypeName() + TOKEN_DELIMITER : "") + eventName + STATE_DELIMITER + eventType;
+
+    public static string GetUserTypeName() => IsPaidUser() ? "Paid" : "Free";
+
+    public static bool IsPaidUser() => Store.Instance.Products?.Any(product => product.IsPurchased) ?? false;
 
     protected override void OnButtonPressed(ITNUIButton button)
     {

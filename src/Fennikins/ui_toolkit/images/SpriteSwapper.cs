@@ -17,8 +17,6 @@ public class SpriteSwapper : Component
     [Authored]
     int m_Index;
 
-    public static int Modulo(int x, int n) => (x % n + n) % n;
-
     public void Next() => Step(1);
 
     public void Previous() => Step(-1);
@@ -31,6 +29,8 @@ public class SpriteSwapper : Component
         if (image.IsAlive() && sprites != null && index >= 0 && index < sprites.Length && sprites[index] is { } sprite)
             image.Sprite = sprite;
     }
+
+    public static int Modulo(int x, int n) => (x % n + n) % n;
 
     void Step(int direction)
     {

@@ -51,8 +51,6 @@ public class FlowLayoutGroup : LayoutGroup
 
     static float Preferred(RectTransform child, int axis) => Layout.SizesOf(child, axis).Preferred;
 
-    float GetMaxMinChildWidth() => LayoutChildren.Select(child => Layout.SizesOf(child, 0).Min).DefaultIfEmpty().Max();
-
     /// <summary>Walks the rows, placing them unless only measuring, and returns the total height.</summary>
     float SetLayout(int axis, bool layoutInput)
     {
@@ -91,11 +89,6 @@ public class FlowLayoutGroup : LayoutGroup
         }
     }
 
-    float CalculateRowVerticalOffset(float groupHeight, float yOffset, float rowHeight) =>
-        IsLowerAligned ? groupHeight - yOffset - rowHeight
-        : IsMiddleAligned ? yOffset + (groupHeight - m_LayoutHeight) / 2
-        : yOffset;
-
     void LayoutRow(float rowWidth, float rowHeight, float maxWidth, float x, float top, int axis)
     {
         int count = m_RowList.Count;
@@ -131,4 +124,11 @@ public class FlowLayoutGroup : LayoutGroup
             x += width + gap;
         }
     }
+
+    float CalculateRowVerticalOffset(float groupHeight, float yOffset, float rowHeight) =>
+        IsLowerAligned ? groupHeight - yOffset - rowHeight
+        : IsMiddleAligned ? yOffset + (groupHeight - m_LayoutHeight) / 2
+        : yOffset;
+
+    float GetMaxMinChildWidth() => LayoutChildren.Select(child => Layout.SizesOf(child, 0).Min).DefaultIfEmpty().Max();
 }

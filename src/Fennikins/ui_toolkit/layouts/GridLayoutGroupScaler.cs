@@ -19,21 +19,14 @@ public class GridLayoutGroupScaler : Widget
     [Authored]
     Vector2 m_InitialSpacing;
 
-    public void UpdateCellSize()
+    public void BackupInitialValues()
     {
-        if (
-            !m_ParentRectTransform.IsAlive()
-            || m_LayoutGroup
-                is not {
-                    Constraint: GridLayoutGroup.GridConstraint.FixedColumnCount,
-                    ConstraintCount: > 0 and var columns
-                }
-        )
+        if (m_LayoutGroup == null)
             return;
-        float cell = m_ParentRectTransform.Size.X / columns - m_LayoutGroup.Spacing.X * columns / 2;
-        m_LayoutGroup.CellSize = new Vector2(cell);
-        if (m_InitialCellSize.X > 0)
-            m_LayoutGroup.Spacing = m_InitialSpacing * (cell / m_InitialCellSize.X);
+        if (m_InitialCellSize == Vector2.Zero)
+            m_InitialCellSize = m_LayoutGroup.CellSize;
+        if (m_InitialSpacing == Vector2.Zero)
+            m_InitialSpacing = m_LayoutGroup.Spacing;
     }
 
     protected override void WhenCreated()
@@ -62,19 +55,26 @@ public class GridLayoutGroupScaler : Widget
         UpdateCellSize();
     }
 
-    public void BackupInitialValues()
-    {
-        if (m_LayoutGroup == null)
-            return;
-        if (m_InitialCellSize == Vector2.Zero)
-            m_InitialCellSize = m_LayoutGroup.CellSize;
-        if (m_InitialSpacing == Vector2.Zero)
-            m_InitialSpacing = m_LayoutGroup.Spacing;
-    }
-
     public void RestoreInitialValues()
     {
         m_LayoutGroup?.CellSize = m_InitialCellSize;
         m_LayoutGroup?.Spacing = m_InitialSpacing;
+    }
+
+    public void UpdateCellSize()
+    {
+        if (
+            !m_ParentRectTransform.IsAlive()
+            || m_LayoutGroup
+                is not {
+                    Constraint: GridLayoutGroup.GridConstraint.FixedColumnCount,
+                    ConstraintCount: > 0 and var columns
+                }
+        )
+            return;
+        float cell = m_ParentRectTransform.Size.X / columns - m_LayoutGroup.Spacing.X * columns / 2;
+        m_LayoutGroup.CellSize = new Vector2(cell);
+        if (m_InitialCellSize.X > 0)
+            m_LayoutGroup.Spacing = m_InitialSpacing * (cell / m_InitialCellSize.X);
     }
 }

@@ -33,6 +33,22 @@ public class LayoutFinalizer : Widget
     // None of its steps would use a navigation layout, so it references none (m_NavigationLayout).
     CanvasElementEvents? m_CanvasElementEvents;
 
+    public void FinalizeLayout()
+    {
+        Disable<AspectRatioFitter>(eComponentMask.AspectRatioFitter);
+        Disable<ContentSizeFitter>(eComponentMask.ContentSizeFitter);
+        Disable<LayoutElement>(eComponentMask.LayoutElement);
+        Disable<LayoutGroup>(eComponentMask.LayoutGroup);
+    }
+
+    public static bool IsFlagSet(eComponentMask mask, eComponentMask flag) => (mask & flag) == flag;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_CanvasElementEvents = ToolkitSceneObjects.GetOrAddComponent<CanvasElementEvents>(SceneObject);
+    }
+
     public static void SetBehavioursEnabled<T>(SceneObject root, bool enabled, bool includeChildren, bool includeSelf)
         where T : Component
     {
@@ -46,22 +62,6 @@ public class LayoutFinalizer : Widget
                 behaviour.Enabled = enabled;
         }
     }
-
-    public void FinalizeLayout()
-    {
-        Disable<AspectRatioFitter>(eComponentMask.AspectRatioFitter);
-        Disable<ContentSizeFitter>(eComponentMask.ContentSizeFitter);
-        Disable<LayoutElement>(eComponentMask.LayoutElement);
-        Disable<LayoutGroup>(eComponentMask.LayoutGroup);
-    }
-
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        m_CanvasElementEvents = ToolkitSceneObjects.GetOrAddComponent<CanvasElementEvents>(SceneObject);
-    }
-
-    public static bool IsFlagSet(eComponentMask mask, eComponentMask flag) => (mask & flag) == flag;
 
     protected override void WhenEnabled()
     {

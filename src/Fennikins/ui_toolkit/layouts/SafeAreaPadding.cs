@@ -7,13 +7,13 @@ public class SafeAreaPadding : Component
 {
     RectTransform? m_RectTransform;
 
-    public static Vector2 GetSafePaddingRatio() => ScreenSafeArea.NormalizedSymmetricInsets;
-
     public static void ApplyPadding(RectTransform? rect)
     {
         rect?.AnchorMax -= GetSafePaddingRatio();
         rect?.AnchorMin += GetSafePaddingRatio();
     }
+
+    public static Vector2 GetSafePaddingRatio() => ScreenSafeArea.NormalizedSymmetricInsets;
 
     protected override void WhenCreated()
     {

@@ -80,12 +80,6 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
         UpdateTransformSizes();
     }
 
-    /// <summary>The row is as tall as the image.</summary>
-    public void SetContainerPreferredHeight(float height) => m_LayoutElement?.PreferredHeight = height;
-
-    public static int GetActiveChildrenCount(List<RectTransform> children) =>
-        children.Count(child => child.IsAlive() && child.SceneObject.ActiveInHierarchy);
-
     public void RecalculateContainerSize()
     {
         if (!m_ParentRectTransform.IsAlive())
@@ -94,6 +88,9 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
         m_ImageSize = usable * m_WidthRatio * new Vector2(1, m_ImageAspectRatio);
         m_RemainderSize = m_ImageSize with { X = usable - m_ImageSize.X };
     }
+
+    /// <summary>The row is as tall as the image.</summary>
+    public void SetContainerPreferredHeight(float height) => m_LayoutElement?.PreferredHeight = height;
 
     public void UpdateTransformSizes()
     {
@@ -108,6 +105,9 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
         m_LeftTransform.SetSize(isShared ? m_ImageSize : SizeAlone(left));
         m_RightTransform.SetSize(isShared ? m_RemainderSize : SizeAlone(right));
     }
+
+    public static int GetActiveChildrenCount(List<RectTransform> children) =>
+        children.Count(child => child.IsAlive() && child.SceneObject.ActiveInHierarchy);
 
     Vector2 SizeAlone(int activeChildren) =>
         m_ImageSize with

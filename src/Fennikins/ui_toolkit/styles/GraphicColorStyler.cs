@@ -30,6 +30,12 @@ public class GraphicColorStyler : Component, ITNUIStylable<TNUIStyleResource>
         set => SetStyle(value);
     }
 
+    public void SetStyle(TNUIStyleResource? style)
+    {
+        if (style != null)
+            m_Target?.Color = GetColor(style, m_ColorType);
+    }
+
     public static Color GetColor(TNUIStyleResource style, eColorType colorType) =>
         colorType switch
         {
@@ -40,10 +46,4 @@ public class GraphicColorStyler : Component, ITNUIStylable<TNUIStyleResource>
             eColorType.TEXT_INVERTED => style.TextColor.Invert(),
             _ => style.TextColor,
         };
-
-    public void SetStyle(TNUIStyleResource? style)
-    {
-        if (style != null)
-            m_Target?.Color = GetColor(style, m_ColorType);
-    }
 }

@@ -20,8 +20,6 @@ public struct GrayscaleColorBlock(Color32 baseColor, Color32 highlightColor, Col
     public GrayscaleColorBlock()
         : this(default, default, default) { }
 
-    public static GrayscaleColorBlock DefaultColorBlock => DEFAULT_COLOR_BLOCK;
-
     public Color32 BaseColor
     {
         readonly get => m_BaseColor;
@@ -39,4 +37,6 @@ public struct GrayscaleColorBlock(Color32 baseColor, Color32 highlightColor, Col
         readonly get => m_OutlineColor;
         set => m_OutlineColor = value;
     }
+
+    public static GrayscaleColorBlock DefaultColorBlock => DEFAULT_COLOR_BLOCK;
 }

@@ -11,22 +11,6 @@ namespace TovanStudios.TovanUI.Styles;
 /// </remarks>
 public class TNUIStyleResource : DataAsset
 {
-    /// <summary>The parts of a control that a style may change.</summary>
-    [Flags]
-    public enum eStyleMask
-    {
-        Background = 1,
-        SoundEffects = 2,
-        Text = 4,
-        Default = int.MaxValue,
-    }
-
-    public enum eButtonStyle
-    {
-        DEFAULT,
-        ALTERNATE,
-    }
-
     /// <summary>The colours that a new style starts with.</summary>
     public static class Defaults
     {
@@ -60,6 +44,22 @@ public class TNUIStyleResource : DataAsset
     public static class MaterialNames
     {
         public const string GRAYSCALE = "Grayscale";
+    }
+
+    /// <summary>The parts of a control that a style may change.</summary>
+    [Flags]
+    public enum eStyleMask
+    {
+        Background = 1,
+        SoundEffects = 2,
+        Text = 4,
+        Default = int.MaxValue,
+    }
+
+    public enum eButtonStyle
+    {
+        DEFAULT,
+        ALTERNATE,
     }
 
     static readonly string[] GRAYSCALE_KEYWORDS =

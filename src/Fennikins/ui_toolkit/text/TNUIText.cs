@@ -44,21 +44,11 @@ public class TNUIText : Label, ITNUIElement
 
     static ILocalizationService? Service => CoreServices.Get<ILocalizationService>();
 
-    public static string? GetLocalizedText(string key, string? defaultValue) =>
-        LocalizedTextUtility.GetLocalizedText(key, defaultValue);
-
     public void SetLocalizationKey(string? key)
     {
         m_LocalizationKey = key;
         FollowLocale(IsLocalized);
         UpdateLocalization();
-    }
-
-    /// <summary>Keeps the style to show outside Chinese, Japanese and Korean, and shows it.</summary>
-    public void SetStyle(FontStyle style)
-    {
-        if (style != base.FontStyle)
-            base.FontStyle = m_FontStyle = style;
     }
 
     public void SetValue(string? value)
@@ -72,6 +62,16 @@ public class TNUIText : Label, ITNUIElement
         if (value != Text)
             Text = value ?? "";
     }
+
+    /// <summary>Keeps the style to show outside Chinese, Japanese and Korean, and shows it.</summary>
+    public void SetStyle(FontStyle style)
+    {
+        if (style != base.FontStyle)
+            base.FontStyle = m_FontStyle = style;
+    }
+
+    public static string? GetLocalizedText(string key, string? defaultValue) =>
+        LocalizedTextUtility.GetLocalizedText(key, defaultValue);
 
     protected override void WhenCreated()
     {

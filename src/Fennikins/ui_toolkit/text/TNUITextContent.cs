@@ -27,15 +27,15 @@ public partial class TNUITextContent : Component
     Action? m_LayoutCompleted;
     CanvasElementEvents? m_CanvasElementEvents;
 
+    public string? Value
+    {
+        set => SetContent(value);
+    }
+
     public event Action? LayoutCompleted
     {
         add => Subscriptions.Add(ref m_LayoutCompleted, value);
         remove => Subscriptions.Remove(ref m_LayoutCompleted, value);
-    }
-
-    public string? Value
-    {
-        set => SetContent(value);
     }
 
     /// <summary>The image tag: the picture's path in single or double quotation marks.</summary>
@@ -55,19 +55,6 @@ public partial class TNUITextContent : Component
     {
         [GeneratedRegex(Patterns.IMG, RegexOptions.IgnoreCase)]
         public static partial Regex IMG { get; }
-    }
-
-    // At the engine's own pixels per unit, its baking density, so that a picture is as large as baked art.
-    public static Sprite? LoadSprite(string? path) => LoadTexture(path).ToSprite();
-
-    public static Texture2D? LoadTexture(string? path)
-    {
-        if (Path.GetFileName(path) is not { Length: > 0 } file || path == null)
-            return null;
-        string name = Path.GetFileNameWithoutExtension(file);
-        var texture = Resources.Load<Texture2D>(path.Replace(file, name));
-        texture?.Name = name;
-        return texture;
     }
 
     public void SetContent(string? value)
@@ -91,13 +78,30 @@ public partial class TNUITextContent : Component
         m_TextPool.FontData = m_FontData;
     }
 
-    public void ClearExistingContent()
+    // At the engine's own pixels per unit, its baking density, so that a picture is as large as baked art.
+    public static Sprite? LoadSprite(string? path) => LoadTexture(path).ToSprite();
+
+    public static Texture2D? LoadTexture(string? path)
     {
-        foreach (var tag in GetComponentsInChildren<SceneObjectPoolTag>(includeInactive: true))
-            tag.Release();
+        if (Path.GetFileName(path) is not { Length: > 0 } file || path == null)
+            return null;
+        string name = Path.GetFileNameWithoutExtension(file);
+        var texture = Resources.Load<Texture2D>(path.Replace(file, name));
+        texture?.Name = name;
+        return texture;
     }
 
-    public void ForceLayoutRebuild() => m_CanvasElementEvents?.ForceRebuild();
+    void AddChildImage(Transform parent, Sprite? sprite)
+    {
+        if (sprite == null)
+            return;
+        var line = TakeLine(m_ImagePool, parent);
+        line.Name = sprite.Name;
+        line.GetComponent<TNUIImage>()?.Sprite = sprite;
+    }
+
+    void AddChildText(Transform parent, string text) =>
+        TakeLine(m_TextPool, parent).GetComponent<TNUIText>()?.SetValue(text);
 
     protected override void WhenCreated()
     {
@@ -117,17 +121,13 @@ public partial class TNUITextContent : Component
         return line;
     }
 
-    void AddChildImage(Transform parent, Sprite? sprite)
+    public void ClearExistingContent()
     {
-        if (sprite == null)
-            return;
-        var line = TakeLine(m_ImagePool, parent);
-        line.Name = sprite.Name;
-        line.GetComponent<TNUIImage>()?.Sprite = sprite;
+        foreach (var tag in GetComponentsInChildren<SceneObjectPoolTag>(includeInactive: true))
+            tag.Release();
     }
 
-    void AddChildText(Transform parent, string text) =>
-        TakeLine(m_TextPool, parent).GetComponent<TNUIText>()?.SetValue(text);
+    public void ForceLayoutRebuild() => m_CanvasElementEvents?.ForceRebuild();
 
     void OnLayoutCompleted() => m_LayoutCompleted?.Invoke();
 }

@@ -74,19 +74,6 @@ public class DialogBuilder
         set => m_IsOverlayEnabled = value;
     }
 
-    public bool IsCloseButtonActive
-    {
-        get => m_IsCloseButtonActive;
-        set => m_IsCloseButtonActive = value;
-    }
-
-    /// <summary>The dialog follows reachability, and cannot be confirmed while offline.</summary>
-    public bool IsInternetEnabled
-    {
-        get => m_IsInternetEnabled;
-        set => m_IsInternetEnabled = value;
-    }
-
     /// <summary>The texts are localization keys.</summary>
     public bool IsLocalized
     {
@@ -104,6 +91,12 @@ public class DialogBuilder
     {
         get => m_ConfirmButtonText;
         set => m_ConfirmButtonText = value;
+    }
+
+    public string? FlowAction
+    {
+        get => m_FlowAction;
+        set => m_FlowAction = value;
     }
 
     public string? MessageText
@@ -130,29 +123,20 @@ public class DialogBuilder
         set => m_TextSizeOverride = value;
     }
 
-    public string? FlowAction
-    {
-        get => m_FlowAction;
-        set => m_FlowAction = value;
-    }
-
     /// <summary>Entries that are added to the dialog's parameters, or replace them.</summary>
     public FlowParameters FlowParameters => m_FlowParameters;
 
-    public static void SafeInvoke(Action? callback) => callback?.Invoke();
-
-    public void OnDialogCancelled() => SafeInvoke(m_Cancelled);
-
-    public void OnDialogClosed() => SafeInvoke(m_Closed);
-
-    public void OnDialogConfirmed() => SafeInvoke(m_Confirmed);
-
-    public void OnDialogOpened() => SafeInvoke(m_Opened);
-
-    public static void TriggerFlowAction(string? action, FlowParameters? parameters)
+    public bool IsCloseButtonActive
     {
-        if (!FlowManager.IsInstanceNull && !string.IsNullOrEmpty(action))
-            FlowManager.Instance.TriggerAction(action, parameters);
+        get => m_IsCloseButtonActive;
+        set => m_IsCloseButtonActive = value;
+    }
+
+    /// <summary>The dialog follows reachability, and cannot be confirmed while offline.</summary>
+    public bool IsInternetEnabled
+    {
+        get => m_IsInternetEnabled;
+        set => m_IsInternetEnabled = value;
     }
 
     /// <summary>Of two buttons with the same text, the first stays.</summary>
@@ -200,6 +184,22 @@ public class DialogBuilder
             table[key] = value;
         return table;
     }
+
+    public static void TriggerFlowAction(string? action, FlowParameters? parameters)
+    {
+        if (!FlowManager.IsInstanceNull && !string.IsNullOrEmpty(action))
+            FlowManager.Instance.TriggerAction(action, parameters);
+    }
+
+    public static void SafeInvoke(Action? callback) => callback?.Invoke();
+
+    public void OnDialogCancelled() => SafeInvoke(m_Cancelled);
+
+    public void OnDialogClosed() => SafeInvoke(m_Closed);
+
+    public void OnDialogConfirmed() => SafeInvoke(m_Confirmed);
+
+    public void OnDialogOpened() => SafeInvoke(m_Opened);
 
     void Change(ref Action? handlers, Action? handler, bool adds)
     {

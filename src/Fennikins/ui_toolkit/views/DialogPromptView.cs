@@ -7,11 +7,11 @@ namespace TovanStudios.TovanUI.Views.Dialogs;
 /// <summary>The screen of every prompt dialog, set up entirely from the parameters of a <see cref="DialogBuilder"/>.</summary>
 public partial class DialogPromptView : TNUIView
 {
+    const string NO_INTERNET_POPUP_MSG_KEY = "NO_INTERNET_POPUP_MSG";
+
     // The view logs nothing, so it names no log tag (DEBUG_TAG). Tablets keep the text sizes of the scene, so only the
     // phones' size is named (no TABLET_TEXT_SIZE).
     const int PHONE_TEXT_SIZE = 50;
-
-    const string NO_INTERNET_POPUP_MSG_KEY = "NO_INTERNET_POPUP_MSG";
     const float OFFLINE_CLOSE_BUTTON_SCALE = 1.25f;
     const string DYNAMIC_BUTTON_NAME_FORMAT = "{0}Button";
 
@@ -77,35 +77,6 @@ public partial class DialogPromptView : TNUIView
 
     public static bool IsTablet => HardwareManager.Instance.IsTablet();
 
-    /// <summary>Only the boolean true counts.</summary>
-    public static bool IsLocalized(FlowParameters? parameters) =>
-        parameters?.Get<bool>(FlowParameterKeys.IS_LOCALIZED) == true;
-
-    /// <summary>Empty unless the value is a text. A backslash and an n stand for a line break.</summary>
-    public static string GetFlowParameterText(FlowParameters? parameters, string key) =>
-        parameters?.Get<string>(key)?.Replace("\\n", "\n") ?? "";
-
-    /// <summary>None without a localization service.</summary>
-    public static string? GetLocalizedText(string key, string? defaultValue) =>
-        TNUIText.GetLocalizedText(key, defaultValue);
-
-    /// <summary>Shows the value, or the text of the value as a key; nothing for no text or no value.</summary>
-    public static void SetText(TNUIText? text, string? value, bool isLocalizationKey)
-    {
-        if (!text.IsAlive() || value == null)
-            return;
-        if (isLocalizationKey)
-            text.LocalizationKey = value;
-        else
-            text.Value = value;
-    }
-
-    /// <summary>Sets the button's label.</summary>
-    public static void SetText(TNUIButton? button, string? value, bool isLocalizationKey) =>
-        SetText(button.IsAlive() ? button.Text : null, value, isLocalizationKey);
-
-    public static void CloseView() => DialogBuilder.TriggerFlowAction(FlowActions.CLOSE, null);
-
     protected override void WhenCreated()
     {
         base.WhenCreated();
@@ -156,6 +127,10 @@ public partial class DialogPromptView : TNUIView
 
     protected virtual void OnCloseButtonReleased(ITNUIButton button) => CloseView();
 
+    void OnCancelButtonReleased(ITNUIButton button) => m_Cancelled?.Invoke();
+
+    void OnConfirmButtonReleased(ITNUIButton button) => m_Confirmed?.Invoke();
+
     public void OnInternetStatusChanged(bool reachable)
     {
         string message = Localized(TextOf(FlowParameterKeys.Text.MESSAGE)) ?? "";
@@ -167,6 +142,29 @@ public partial class DialogPromptView : TNUIView
         // Every graphic is given a rect transform when it is made, so an image that is there can always be scaled.
         if (m_CloseButton.IsAlive() && Flag(FlowParameterKeys.IS_CLOSE_BUTTON_ACTIVE))
             m_CloseButton.TargetGraphic?.Transform.LocalScale = new Vector3(scale, scale, 1);
+    }
+
+    /// <summary>Only the boolean true counts.</summary>
+    public static bool IsLocalized(FlowParameters? parameters) =>
+        parameters?.Get<bool>(FlowParameterKeys.IS_LOCALIZED) == true;
+
+    /// <summary>Empty unless the value is a text. A backslash and an n stand for a line break.</summary>
+    public static string GetFlowParameterText(FlowParameters? parameters, string key) =>
+        parameters?.Get<string>(key)?.Replace("\\n", "\n") ?? "";
+
+    /// <summary>None without a localization service.</summary>
+    public static string? GetLocalizedText(string key, string? defaultValue) =>
+        TNUIText.GetLocalizedText(key, defaultValue);
+
+    /// <summary>Shows the value, or the text of the value as a key; nothing for no text or no value.</summary>
+    public static void SetText(TNUIText? text, string? value, bool isLocalizationKey)
+    {
+        if (!text.IsAlive() || value == null)
+            return;
+        if (isLocalizationKey)
+            text.LocalizationKey = value;
+        else
+            text.Value = value;
     }
 
     static void Show(Component? part, bool isShown) => part?.SceneObject.SetActive(isShown);
@@ -183,14 +181,16 @@ public partial class DialogPromptView : TNUIView
 
     string? Localized(string text) => IsLocalized(m_Parameters) && text != "" ? GetLocalizedText(text, null) : text;
 
-    void OnCancelButtonReleased(ITNUIButton button) => m_Cancelled?.Invoke();
+    /// <summary>Sets the button's label.</summary>
+    public static void SetText(TNUIButton? button, string? value, bool isLocalizationKey) =>
+        SetText(button.IsAlive() ? button.Text : null, value, isLocalizationKey);
 
-    void OnConfirmButtonReleased(ITNUIButton button) => m_Confirmed?.Invoke();
+    static void SetButtonActive(TNUIButton? button, bool active) => button?.SceneObject.SetActive(active);
 
-    void ClearAllText()
+    static void ApplyStyle(TNUIStyleResource? style, IEnumerable<ITNUIStylable<TNUIStyleResource>?> stylables)
     {
-        foreach (var text in (TNUIText?[])[m_CancelButton?.Text, m_ConfirmButton?.Text, m_Message, m_Title])
-            text?.Value = "";
+        foreach (var stylable in stylables)
+            stylable?.Style = style;
     }
 
     /// <summary>The largest text size on a phone: the override, 0 for a table without one, the phones' for a negative one.</summary>
@@ -300,11 +300,11 @@ public partial class DialogPromptView : TNUIView
         ApplyStyle(m_Style, item.GetComponentsInChildren<ITNUIStylable<TNUIStyleResource>>());
     }
 
-    static void SetButtonActive(TNUIButton? button, bool active) => button?.SceneObject.SetActive(active);
-
-    static void ApplyStyle(TNUIStyleResource? style, IEnumerable<ITNUIStylable<TNUIStyleResource>?> stylables)
+    void ClearAllText()
     {
-        foreach (var stylable in stylables)
-            stylable?.Style = style;
+        foreach (var text in (TNUIText?[])[m_CancelButton?.Text, m_ConfirmButton?.Text, m_Message, m_Title])
+            text?.Value = "";
     }
+
+    public static void CloseView() => DialogBuilder.TriggerFlowAction(FlowActions.CLOSE, null);
 }

@@ -6,8 +6,10 @@ namespace TovanStudios.TovanUI.Views;
 public class TNUIView : View
 {
     public const string DEBUG_TAG = "TovanUI";
-    public const string STYLE_RESOURCE_PATH = "UI/Styles";
     public const string DEFAULT_STYLE_RESOURCE_PATH = STYLE_RESOURCE_PATH + "/DefaultStyle";
+    public const string STYLE_RESOURCE_PATH = "UI/Styles";
+
+    protected TNUIStyleResource? m_Style;
 
     /// <summary>The screen's canvas.</summary>
     [Authored]
@@ -17,27 +19,10 @@ public class TNUIView : View
     [Authored]
     protected TNUIEventSystem? m_EventSystem;
 
-    protected TNUIStyleResource? m_Style;
-
     public TNUIStyleResource? Style
     {
         set => SetStyle(value);
     }
-
-    /// <summary>The style that a value is or names; failing that the application's, and then the default one.</summary>
-    public static TNUIStyleResource? ParseStyleResource(object? value)
-    {
-        var style = value as TNUIStyleResource;
-        if (value is string { Length: > 0 } path && (style = Resources.Load<TNUIStyleResource>(path)) == null)
-            Detovan.LogWarningFormat(DEBUG_TAG, "Failed to load TNUIResource: \"{0}\".", path);
-        return style ?? TNUIStyle.Instance?.Style ?? Resources.Load<TNUIStyleResource>(DEFAULT_STYLE_RESOURCE_PATH);
-    }
-
-    public static void SetCanvasTouchable(TNUICanvas? canvas, bool touchable) =>
-        canvas.OrNull()?.IsTouchable = touchable;
-
-    public static void SetEventSystemActive(TNUIEventSystem? eventSystem, bool active) =>
-        eventSystem.OrNull()?.SceneObject.SetActive(active);
 
     /// <summary>The default for an empty or missing key.</summary>
     /// <exception cref="InvalidCastException">The value is of another type.</exception>
@@ -54,6 +39,21 @@ public class TNUIView : View
                 stylable.Style = style;
         }
     }
+
+    /// <summary>The style that a value is or names; failing that the application's, and then the default one.</summary>
+    public static TNUIStyleResource? ParseStyleResource(object? value)
+    {
+        var style = value as TNUIStyleResource;
+        if (value is string { Length: > 0 } path && (style = Resources.Load<TNUIStyleResource>(path)) == null)
+            Detovan.LogWarningFormat(DEBUG_TAG, "Failed to load TNUIResource: \"{0}\".", path);
+        return style ?? TNUIStyle.Instance?.Style ?? Resources.Load<TNUIStyleResource>(DEFAULT_STYLE_RESOURCE_PATH);
+    }
+
+    public static void SetCanvasTouchable(TNUICanvas? canvas, bool touchable) =>
+        canvas.OrNull()?.IsTouchable = touchable;
+
+    public static void SetEventSystemActive(TNUIEventSystem? eventSystem, bool active) =>
+        eventSystem.OrNull()?.SceneObject.SetActive(active);
 
     // No start hook of its own: before the first frame a canvas screen does nothing more than any other view.
     protected override void WhenCreated()

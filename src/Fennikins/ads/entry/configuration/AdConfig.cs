@@ -83,13 +83,13 @@ public static class AdConfig
         /// <summary>Lower is tried first.</summary>
         public int Priority { get; set; }
         public bool UseAgeGate { get; set; }
-        public bool ShowRewardGate { get; set; }
+        public bool ShowRewardGate { get; private set; }
         public bool ShowExitGate { get; set; }
-        public bool ShowCloseButton { get; set; }
-        public bool CloseAutomatically { get; set; }
-        public bool UseBumperPage { get; set; }
-        public int ConfigLocation { get; set; }
-        public bool CanSmallClick { get; set; }
+        public bool ShowCloseButton { get; private set; }
+        public bool CloseAutomatically { get; private set; }
+        public bool UseBumperPage { get; private set; }
+        public int ConfigLocation { get; private set; }
+        public bool CanSmallClick { get; private set; }
 
         /// <summary>Survives the player's switch and the conditional locations.</summary>
         public bool IsWhiteListed { get; set; }
@@ -103,7 +103,7 @@ public static class AdConfig
 
         /// <summary>Save keys, each with the value it must hold.</summary>
         public JsonTable? RequiredKeys { get; set; }
-        public int CurrencyValue { get; set; }
+        public int CurrencyValue { get; private set; }
         public string? CurrencyType { get; set; }
 
         /// <summary>Caps a rewarded entry, unless it is 0.</summary>

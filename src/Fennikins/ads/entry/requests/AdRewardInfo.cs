@@ -28,6 +28,4 @@ public sealed class AdRewardInfo(
         get => m_Amount;
         set => m_Amount = value;
     }
-
-    public string AdvertisementID => m_AdvertisementID;
 }

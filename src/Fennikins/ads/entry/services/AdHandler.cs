@@ -39,13 +39,6 @@ public partial class AdHandler : Component
 
     public AdConfig.AdType AdType => m_AdType;
 
-    /// <summary>The cycle has ended, and its result follows when the object goes at the end of the frame.</summary>
-    /// <remarks>
-    /// The getter of m_IsDestroyed goes by this name because every object already has an IsDestroyed of its own
-    /// (<see cref="EngineObject.IsDestroyed"/>), which holds only once the object has gone and which the engine reads.
-    /// </remarks>
-    public bool IsCleanedUp => m_IsDestroyed;
-
     protected AdConfig.AdEntry AdBeingProcessed => m_AdBeingProcessed;
     protected AdService Service =>
         m_Service ?? throw new InvalidOperationException($"{Name} belongs to no registered service.");

@@ -10,9 +10,9 @@ public sealed class AdService(string serviceName, AdWrapper advertisement, AdSta
 
     /// <summary>The module key under which the wrapper registered.</summary>
     public string ServiceName => m_ServiceName;
-    public int Priority => m_Priority;
     public AdWrapper Advertisement => m_Advertisement;
     public AdStatusListener Listener => m_AdvertisementStatus;
+    public int Priority => m_Priority;
 
     /// <summary>What a service has shown. All services share one list of locations, the most recent first.</summary>
     public readonly record struct Info(

@@ -17,6 +17,34 @@ public partial class AdWrapper
 
     public virtual bool? IsHubButtonAdLoaded(AdConfig.AdEntry entry) => null;
 
+    /// <summary>Preloads each placement of the service once, whatever its location.</summary>
+    public void PreloadService(Action<bool>? callback)
+    {
+        var entries = ByPriority(
+            (Configuration?.Locations ?? []).Where(entry => entry.Enabled).DistinctBy(entry => (entry.Id, entry.Type))
+        );
+        if (!CanPreload || entries.Count == 0)
+            callback?.Invoke(false);
+        else if (CheckAdLoadStatus(entries) == true)
+            callback?.Invoke(true);
+        else
+            HandlePreloadAdvertisement(entries, callback);
+    }
+
+    // Left out: the second spelling PreLoadAdvertisement, the same call under another name, which nothing here uses.
+    public void PreloadAdvertisement(string location, string? locationPrefix, int frequency, Action<bool>? callback)
+    {
+        var entries = ByPriority(EntriesAt(location));
+        if (!CanPreload || !entries.Any(entry => FrequencyCheck(entry, frequency, location)))
+            callback?.Invoke(false);
+        else if (CheckAdLoadStatus(entries) == true)
+            callback?.Invoke(true);
+        else if (IsCappedAfterRenewal(entries))
+            callback?.Invoke(false);
+        else
+            HandlePreloadAdvertisement(entries, callback);
+    }
+
     /// <summary>False as soon as one entry is not cached, or else the answer for the last entry of a known kind.</summary>
     public bool? CheckAdLoadStatus(IEnumerable<AdConfig.AdEntry> entries)
     {
@@ -35,34 +63,6 @@ public partial class AdWrapper
                 break;
         }
         return isLoaded;
-    }
-
-    // Left out: the second spelling PreLoadAdvertisement, the same call under another name, which nothing here uses.
-    public void PreloadAdvertisement(string location, string? locationPrefix, int frequency, Action<bool>? callback)
-    {
-        var entries = ByPriority(EntriesAt(location));
-        if (!CanPreload || !entries.Any(entry => FrequencyCheck(entry, frequency, location)))
-            callback?.Invoke(false);
-        else if (CheckAdLoadStatus(entries) == true)
-            callback?.Invoke(true);
-        else if (IsCappedAfterRenewal(entries))
-            callback?.Invoke(false);
-        else
-            HandlePreloadAdvertisement(entries, callback);
-    }
-
-    /// <summary>Preloads each placement of the service once, whatever its location.</summary>
-    public void PreloadService(Action<bool>? callback)
-    {
-        var entries = ByPriority(
-            (Configuration?.Locations ?? []).Where(entry => entry.Enabled).DistinctBy(entry => (entry.Id, entry.Type))
-        );
-        if (!CanPreload || entries.Count == 0)
-            callback?.Invoke(false);
-        else if (CheckAdLoadStatus(entries) == true)
-            callback?.Invoke(true);
-        else
-            HandlePreloadAdvertisement(entries, callback);
     }
 
     protected virtual void LoadAdIdsForCache()
@@ -92,7 +92,7 @@ public partial class AdWrapper
         Action<bool>? callback
     ) => NewHandler(callback)?.ManagePreloadAd(entries, callback, OnCacheSuccess);
 
-    void OnCacheSuccess(AdConfig.AdEntry entry) => m_CachedAd = entry;
-
     void OnCacheRefreshCompleted(AdConfig.AdEntry entry, eCacheStatus status) => m_CacheMap[entry] = status;
+
+    void OnCacheSuccess(AdConfig.AdEntry entry) => m_CachedAd = entry;
 }

@@ -68,12 +68,6 @@ public partial class AdWrapper
         return verdict;
     }
 
-    public bool MaxAdsPerDayShown(IEnumerable<AdConfig.AdEntry> entries) =>
-        entries.Any(entry =>
-            entry is { IsReward: true, MaxAdsPerDay: > 0 }
-            && SaveManager.Instance.Load(ADS_SHOWN_TODAY_KEY, 0) >= entry.MaxAdsPerDay
-        );
-
     /// <summary>Begins a day of rewarded advertisements when none has been shown, or when the last such day is over.</summary>
     public void UpdateMaxAdsTimeStamp(AdConfig.AdType type)
     {
@@ -87,6 +81,12 @@ public partial class AdWrapper
         saves.Save(FIRST_SHOWN_DAILY_AD_KEY, now);
         saves.Save(ADS_SHOWN_TODAY_KEY, 0);
     }
+
+    public bool MaxAdsPerDayShown(IEnumerable<AdConfig.AdEntry> entries) =>
+        entries.Any(entry =>
+            entry is { IsReward: true, MaxAdsPerDay: > 0 }
+            && SaveManager.Instance.Load(ADS_SHOWN_TODAY_KEY, 0) >= entry.MaxAdsPerDay
+        );
 
     /// <summary>Adds the bit of every rule that fails.</summary>
     protected virtual Verdict ServiceRules(Verdict verdict, bool ignoreTimers)

@@ -135,17 +135,24 @@ public partial class AdWrapper
 
     protected virtual DynamicConfiguration? GetWrapperConfiguration() => null;
 
-    public AdHandler? CurrentInstance()
-    {
-        CreateInstance();
-        return m_CurrentAdHandler.OrNull();
-    }
+    // The handler finds its service by its object's name.
+    protected AdHandler GetHandlerInstance<T>()
+        where T : AdHandler, new() =>
+        m_CurrentAdHandler =
+            m_CurrentAdHandler.OrNull()
+            ?? new SceneObject(ModuleKey.ToUpperInvariant() + AdHandler.NAME_SUFFIX).AddComponent<T>();
 
     /// <summary>The handler of the request under way. Cleared by the entry point when the request ends.</summary>
     public AdHandler? CurrentAdHandler
     {
         get => m_CurrentAdHandler.OrNull();
         set => m_CurrentAdHandler = value;
+    }
+
+    public AdHandler? CurrentInstance()
+    {
+        CreateInstance();
+        return m_CurrentAdHandler.OrNull();
     }
 
     /// <summary>Forgets the handler, which finishes its cycle by itself.</summary>
@@ -174,13 +181,6 @@ public partial class AdWrapper
     }
 
     protected virtual bool IsValidSDKKey() => false;
-
-    // The handler finds its service by its object's name.
-    protected AdHandler GetHandlerInstance<T>()
-        where T : AdHandler, new() =>
-        m_CurrentAdHandler =
-            m_CurrentAdHandler.OrNull()
-            ?? new SceneObject(ModuleKey.ToUpperInvariant() + AdHandler.NAME_SUFFIX).AddComponent<T>();
 
     protected virtual void OnResponseReceivedFromServer(DynamicConfiguration configuration)
     {

@@ -13,13 +13,10 @@ public sealed class TovanNetworkHubCampaignConfiguration : FilterableConfigurati
     bool m_RePrioritizeInstalledApps = true;
     bool m_ShowInstalledApps;
 
-    public override string Key => CONFIG_FILENAME;
-
     /// <summary>The campaigns in the document's order; null before the first load.</summary>
     public IReadOnlyList<LocationEntry>? Locations => m_Locations;
 
-    public static TovanNetworkCreativesConfiguration.AppMetadata? GetAppMetadata(string appCode) =>
-        TovanNetworkCreativesConfiguration.GetAppMetadata(appCode);
+    public override string Key => CONFIG_FILENAME;
 
     public override void LoadFromJsonFile(JSONFile document)
     {
@@ -42,6 +39,9 @@ public sealed class TovanNetworkHubCampaignConfiguration : FilterableConfigurati
 
     public LocationEntry? GetLocationByType(string? campaignName) =>
         m_Locations?.FirstOrDefault(entry => entry.Type == campaignName);
+
+    public static TovanNetworkCreativesConfiguration.AppMetadata? GetAppMetadata(string appCode) =>
+        TovanNetworkCreativesConfiguration.GetAppMetadata(appCode);
 
     /// <summary>Moves installed apps to the end or drops them, drops blocked apps, and puts "KWZ" fifth.</summary>
     public List<string> FilterApps(List<string> apps)
@@ -114,20 +114,6 @@ public sealed class TovanNetworkHubCampaignConfiguration : FilterableConfigurati
             return Apps[m_AppIndex];
         }
 
-        public void LoadAppCyclePosition()
-        {
-            if (CycleType != TovanNetworkHubCycle.eType.ResumeCycle)
-            {
-                m_AppIndex = 0;
-                return;
-            }
-            m_AppIndex = SaveManager.Instance.Load(SaveKey, m_AppIndex);
-            if (m_AppIndex >= Apps.Count)
-                m_AppIndex = 0;
-        }
-
-        public void SetNextIndex() => m_AppIndex = Apps.Count == 0 ? m_AppIndex + 1 : (m_AppIndex + 1) % Apps.Count;
-
         public void SaveAppCyclePosition()
         {
             switch (CycleType)
@@ -144,5 +130,19 @@ public sealed class TovanNetworkHubCampaignConfiguration : FilterableConfigurati
                     break;
             }
         }
+
+        public void LoadAppCyclePosition()
+        {
+            if (CycleType != TovanNetworkHubCycle.eType.ResumeCycle)
+            {
+                m_AppIndex = 0;
+                return;
+            }
+            m_AppIndex = SaveManager.Instance.Load(SaveKey, m_AppIndex);
+            if (m_AppIndex >= Apps.Count)
+                m_AppIndex = 0;
+        }
+
+        public void SetNextIndex() => m_AppIndex = Apps.Count == 0 ? m_AppIndex + 1 : (m_AppIndex + 1) % Apps.Count;
     }
 }

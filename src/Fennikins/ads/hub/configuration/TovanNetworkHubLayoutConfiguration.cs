@@ -24,8 +24,6 @@ public sealed class TovanNetworkHubLayoutConfiguration
     static readonly eLayout[] m_HubButtonLayouts = [eLayout.LargeIcons];
     static readonly eLayout[] m_LocationTriggerVideoLayouts = [eLayout.VideoPopup];
 
-    public Layout GetLayoutFromType(eLayout layout) => m_Layouts[layout];
-
     public Layout GetRandomLayout(AdConfig.AdEntry entry, AdConfig.AdType type)
     {
         var candidates = CandidatesOf(type);
@@ -44,4 +42,6 @@ public sealed class TovanNetworkHubLayoutConfiguration
             AdConfig.AdType.HubButton => m_HubButtonLayouts,
             _ => m_LocationTriggerVideoLayouts,
         };
+
+    public Layout GetLayoutFromType(eLayout layout) => m_Layouts[layout];
 }

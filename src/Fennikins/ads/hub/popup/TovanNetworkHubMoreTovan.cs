@@ -11,11 +11,6 @@ public sealed class TovanNetworkHubMoreTovan : Component
     public const string PORTRAIT_LAYOUT_PATH = TovanNetworkHubMoreTovanAdService.TEMPLATES_FOLDER + "Layouts/Portrait/";
     const float SKIP_TRACKER_SECONDS = 30f;
 
-    static int m_CacheCompleted;
-
-    /// <summary>True while the views of a layout are made and handed the ad.</summary>
-    bool m_IsCreatingViews;
-
     /// <summary>Where the popup's views are placed, one a layout section.</summary>
     [Authored]
     Transform m_LayoutContainer = null!;
@@ -45,8 +40,13 @@ public sealed class TovanNetworkHubMoreTovan : Component
     UILocalizedAdText? m_UILocalizedAdText;
 
     readonly List<Camera> m_DisabledCameras = [];
-    readonly List<MoreTovanView> m_CacheViews = [];
     readonly Timer m_CloseButtonTimer = new(0f);
+    readonly List<MoreTovanView> m_CacheViews = [];
+
+    static int m_CacheCompleted;
+
+    /// <summary>True while the views of a layout are made and handed the ad.</summary>
+    bool m_IsCreatingViews;
     readonly Timer m_SkipTimeTracker = new(0f);
     TovanNetworkHubAdService.CachedAd? m_CachedAd;
     FlowManager.BackButtonPressed? m_SavedAndroidBackButtonCallback;
@@ -97,9 +97,6 @@ public sealed class TovanNetworkHubMoreTovan : Component
         ReportWhenEveryViewIsReady();
     }
 
-    public bool IsCached(TovanNetworkHubAdService.CachedAd ad) =>
-        m_CacheViews.Any(view => view.CachedAdvertisement is { } cached && cached.Layout?.Name == ad.Layout?.Name);
-
     public void Show(TovanNetworkHubAdService.CachedAd ad)
     {
         if (ad.Layout is null)
@@ -143,6 +140,24 @@ public sealed class TovanNetworkHubMoreTovan : Component
         }
     }
 
+    public bool IsCached(TovanNetworkHubAdService.CachedAd ad) =>
+        m_CacheViews.Any(view => view.CachedAdvertisement is { } cached && cached.Layout?.Name == ad.Layout?.Name);
+
+    public void ClearCache()
+    {
+        CleanUpViews();
+        SceneObject.SetActive(false);
+        m_CacheCompleted = 0;
+        OnAdDismissed?.Invoke();
+    }
+
+    public void CleanUpViews()
+    {
+        foreach (var child in m_LayoutContainer.Children.ToArray())
+            Destroy(child.SceneObject);
+        m_CacheViews.Clear();
+    }
+
     /// <summary>The close button's action.</summary>
     public void OnClosePressed()
     {
@@ -178,28 +193,84 @@ public sealed class TovanNetworkHubMoreTovan : Component
         ClearCache();
     }
 
-    public void ClearCache()
+    void OnBackButtonPressed()
     {
-        CleanUpViews();
-        SceneObject.SetActive(false);
-        m_CacheCompleted = 0;
-        OnAdDismissed?.Invoke();
+        if (m_CloseButton.ActiveSelf)
+            OnClosePressed();
     }
 
-    public void CleanUpViews()
+    void InternetStatusChange(bool isReachable)
     {
-        foreach (var child in m_LayoutContainer.Children.ToArray())
-            Destroy(child.SceneObject);
-        m_CacheViews.Clear();
+        if (!isReachable && SceneObject.ActiveSelf)
+            OnClosePressed();
+    }
+
+    void OnTimerDone()
+    {
+        m_CloseButton.SetActive(true);
+        m_CloseButtonImageAlpha?.StartFadeIn();
+        m_CloseButtonTimer.Stop();
+        m_CloseButtonTimer.m_OnDone = null;
+    }
+
+    bool m_HasReleasedCamera;
+
+    void OnAgeGateSuccess()
+    {
+        if (
+            m_CachedAd?.CurrentServingRequest?.Type is { Length: > 0 } type
+            && TovanNetworkHubAdService.Configuration?.GetLocationByType(type) is { } campaign
+        )
+            TovanNetworkHubAdService.SuppressExitGate = campaign.SuppressExitGate;
+    }
+
+    // The popup has no input dispatcher or canvas group of its own here: every touch goes through the touch
+    // manager, so the popup's touchables are what is switched.
+    void SetTouches(bool enabled)
+    {
+        foreach (var touchable in SceneObject.GetComponentsInChildren<BaseTouchable>(includeInactive: true))
+            touchable.SetActive(enabled);
     }
 
     public void DownloadTapped(UIIcon.IconMetadata? app) => OnDownloadTapped?.Invoke(app);
 
+    void CacheSucceeded()
+    {
+        m_CacheCompleted++;
+        ReportWhenEveryViewIsReady();
+    }
+
+    /// <summary>
+    /// Waits for the layout's last view: a view that is ready at once (the icon grid) would otherwise make the views
+    /// made so far count as the whole layout, and a later view's failure would follow a success already reported.
+    /// </summary>
+    void ReportWhenEveryViewIsReady()
+    {
+        if (m_IsCreatingViews || m_CacheCompleted == 0 || m_CacheCompleted != m_CacheViews.Count)
+            return;
+        m_CacheCompleted = 0;
+        OnAdCacheSucceeded?.Invoke();
+    }
+
+    void CacheFailed() => OnAdCacheFailed?.Invoke();
+
+    void TurnOffInGameCameras()
+    {
+        List<Camera> cameras = [];
+        Camera.GetEnabledByDepth(cameras);
+        foreach (var camera in cameras)
+            if (camera != m_Camera && camera.CullingMask != m_Camera.CullingMask)
+            {
+                camera.Enabled = false;
+                m_DisabledCameras.Add(camera);
+            }
+        m_Camera.Clear = CameraClear.Color;
+        m_Camera.BackgroundColor = Color.Clear;
+    }
+
     public void EnableTouches() => SetTouches(true);
 
     public void DisableTouches() => SetTouches(false);
-
-    bool m_HasReleasedCamera;
 
     protected override void WhenCreated()
     {
@@ -254,76 +325,5 @@ public sealed class TovanNetworkHubMoreTovan : Component
         var instance = Instantiate(template, m_LayoutContainer);
         instance.Transform.LocalPosition = template.Transform.LocalPosition;
         return instance.GetComponent<MoreTovanView>();
-    }
-
-    void CacheSucceeded()
-    {
-        m_CacheCompleted++;
-        ReportWhenEveryViewIsReady();
-    }
-
-    /// <summary>
-    /// Waits for the layout's last view: a view that is ready at once (the icon grid) would otherwise make the views
-    /// made so far count as the whole layout, and a later view's failure would follow a success already reported.
-    /// </summary>
-    void ReportWhenEveryViewIsReady()
-    {
-        if (m_IsCreatingViews || m_CacheCompleted == 0 || m_CacheCompleted != m_CacheViews.Count)
-            return;
-        m_CacheCompleted = 0;
-        OnAdCacheSucceeded?.Invoke();
-    }
-
-    void CacheFailed() => OnAdCacheFailed?.Invoke();
-
-    void TurnOffInGameCameras()
-    {
-        List<Camera> cameras = [];
-        Camera.GetEnabledByDepth(cameras);
-        foreach (var camera in cameras)
-            if (camera != m_Camera && camera.CullingMask != m_Camera.CullingMask)
-            {
-                camera.Enabled = false;
-                m_DisabledCameras.Add(camera);
-            }
-        m_Camera.Clear = CameraClear.Color;
-        m_Camera.BackgroundColor = Color.Clear;
-    }
-
-    void OnTimerDone()
-    {
-        m_CloseButton.SetActive(true);
-        m_CloseButtonImageAlpha?.StartFadeIn();
-        m_CloseButtonTimer.Stop();
-        m_CloseButtonTimer.m_OnDone = null;
-    }
-
-    void OnBackButtonPressed()
-    {
-        if (m_CloseButton.ActiveSelf)
-            OnClosePressed();
-    }
-
-    void InternetStatusChange(bool isReachable)
-    {
-        if (!isReachable && SceneObject.ActiveSelf)
-            OnClosePressed();
-    }
-
-    void OnAgeGateSuccess()
-    {
-        if (
-            m_CachedAd?.CurrentServingRequest?.Type is { Length: > 0 } type
-            && TovanNetworkHubAdService.Configuration?.GetLocationByType(type) is { } campaign
-        )
-            TovanNetworkHubAdService.SuppressExitGate = campaign.SuppressExitGate;
-    }
-
-    // The popup has no input dispatcher or canvas group of its own here: every touch goes through the touch
-    // manager, so the popup's touchables are what is switched.
-    void SetTouches(bool enabled)
-    {
-        foreach (var touchable in SceneObject.GetComponentsInChildren<BaseTouchable>(includeInactive: true))
-            touchable.SetActive(enabled);
     }
 }

@@ -9,6 +9,7 @@ public sealed class TovanNetworkHubMoreTovanAdService
     public const string TEMPLATES_FOLDER = "TovanNetwork/";
     public const string LANDSCAPE_PLAYER_PATH = TEMPLATES_FOLDER + "Hub/Landscape/{0}/TovanNetworkHubMoreTovan";
     public const string PORTRAIT_PLAYER_PATH = TEMPLATES_FOLDER + "Hub/Portrait/{0}/TovanNetworkHubMoreTovan";
+    bool m_MoreTovanIsShowing;
 
     static TovanNetworkHubLayoutConfiguration? m_Configuration;
 
@@ -18,7 +19,6 @@ public sealed class TovanNetworkHubMoreTovanAdService
     TovanNetworkHubMoreTovan? m_TovanNetworkHubMoreTovan;
     TovanNetworkHubLayoutConfiguration.Layout? m_CachedLayout;
     Action<Status>? m_Callback;
-    bool m_MoreTovanIsShowing;
 
     public TovanNetworkHubMoreTovanAdService()
     {

@@ -12,67 +12,6 @@ public sealed class TovanNetworkHubAdHandler : AdHandler
     static bool m_SFXPausedByAd;
     static bool m_VOPausedByAd;
 
-    /// <summary>The hub pauses voice-overs for every kind, and music and effects for all but a plain interstitial.</summary>
-    public static void PauseAudio(AdConfig.AdType type)
-    {
-        if (type != AdConfig.AdType.Interstitial && AudioManager.Instance is { } audio)
-        {
-            if (!audio.IsMusicMuted)
-            {
-                audio.PauseUIMusic();
-                audio.PauseMusic();
-                m_MusicPausedByAd = true;
-            }
-            if (!audio.IsSFXMuted)
-            {
-                audio.PauseVOSFX();
-                audio.PauseAllLoopingSFX();
-                m_SFXPausedByAd = true;
-            }
-        }
-        if (!VoiceoverManager.IsInstanceNull && !VoiceoverManager.Instance.IsPaused)
-        {
-            VoiceoverManager.Instance.Pause();
-            m_VOPausedByAd = true;
-        }
-    }
-
-    /// <summary>Resumes only what the hub paused.</summary>
-    public static void UnPauseAudio()
-    {
-        var audio = AudioManager.Instance;
-        if (m_MusicPausedByAd)
-        {
-            audio?.PlayMusic();
-            audio?.PlayUIMusic();
-            m_MusicPausedByAd = false;
-        }
-        if (m_SFXPausedByAd)
-        {
-            audio?.ResumeVOSFX();
-            audio?.ResumeAllLoopingSFX();
-            m_SFXPausedByAd = false;
-        }
-        if (m_VOPausedByAd)
-        {
-            if (!VoiceoverManager.IsInstanceNull)
-                VoiceoverManager.Instance.Resume();
-            m_VOPausedByAd = false;
-        }
-    }
-
-    protected override void WhenEnabled()
-    {
-        base.WhenEnabled();
-        TovanNetworkHubAdService.HubAdStatusUpdated += OnAdStatusReceived;
-    }
-
-    protected override void WhenDisabled()
-    {
-        TovanNetworkHubAdService.HubAdStatusUpdated -= OnAdStatusReceived;
-        base.WhenDisabled();
-    }
-
     protected override void LoadInterstitialAd(string? id)
     {
         base.LoadInterstitialAd(id);
@@ -171,5 +110,66 @@ public sealed class TovanNetworkHubAdHandler : AdHandler
             UserActivity.CloseHub();
         AgeGateTelemetry.ClearAgeGateTelemetry();
         AdShowSuccess(AdRewardInfo.eRewardResult.NONE);
+    }
+
+    /// <summary>The hub pauses voice-overs for every kind, and music and effects for all but a plain interstitial.</summary>
+    public static void PauseAudio(AdConfig.AdType type)
+    {
+        if (type != AdConfig.AdType.Interstitial && AudioManager.Instance is { } audio)
+        {
+            if (!audio.IsMusicMuted)
+            {
+                audio.PauseUIMusic();
+                audio.PauseMusic();
+                m_MusicPausedByAd = true;
+            }
+            if (!audio.IsSFXMuted)
+            {
+                audio.PauseVOSFX();
+                audio.PauseAllLoopingSFX();
+                m_SFXPausedByAd = true;
+            }
+        }
+        if (!VoiceoverManager.IsInstanceNull && !VoiceoverManager.Instance.IsPaused)
+        {
+            VoiceoverManager.Instance.Pause();
+            m_VOPausedByAd = true;
+        }
+    }
+
+    /// <summary>Resumes only what the hub paused.</summary>
+    public static void UnPauseAudio()
+    {
+        var audio = AudioManager.Instance;
+        if (m_MusicPausedByAd)
+        {
+            audio?.PlayMusic();
+            audio?.PlayUIMusic();
+            m_MusicPausedByAd = false;
+        }
+        if (m_SFXPausedByAd)
+        {
+            audio?.ResumeVOSFX();
+            audio?.ResumeAllLoopingSFX();
+            m_SFXPausedByAd = false;
+        }
+        if (m_VOPausedByAd)
+        {
+            if (!VoiceoverManager.IsInstanceNull)
+                VoiceoverManager.Instance.Resume();
+            m_VOPausedByAd = false;
+        }
+    }
+
+    protected override void WhenEnabled()
+    {
+        base.WhenEnabled();
+        TovanNetworkHubAdService.HubAdStatusUpdated += OnAdStatusReceived;
+    }
+
+    protected override void WhenDisabled()
+    {
+        TovanNetworkHubAdService.HubAdStatusUpdated -= OnAdStatusReceived;
+        base.WhenDisabled();
     }
 }

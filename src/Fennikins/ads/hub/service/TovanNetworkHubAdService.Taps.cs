@@ -5,6 +5,34 @@ namespace Tovan;
 
 public sealed partial class TovanNetworkHubAdService
 {
+    static void OnServerResponseReceived(DynamicConfiguration configuration)
+    {
+        List<TovanNetworkCreativesConfiguration.AppMetadata> apps = [];
+        foreach (var campaign in m_Configuration?.Locations ?? [])
+        foreach (string code in campaign.Apps)
+            if (TovanNetworkCreativesConfiguration.GetAppMetadata(code) is { } app && !apps.Contains(app))
+                apps.Add(app);
+        List<string> download = [];
+        List<string> keep = [];
+        foreach (var app in apps)
+        {
+            foreach (var set in new[] { app.IconURIInfo, app.ScreenshotURIInfo, app.LogoURIInfo })
+                URIExtensions.BuildAssetURI(set, download);
+            foreach (var set in new[] { app.IconURIInfo, app.ScreenshotURIInfo, app.LogoURIInfo, app.VideoURIInfo })
+                URIExtensions.BuildAssetURI(set, keep);
+            foreach (var set in new[] { app.BannerURIInfo, app.ImageURIInfo })
+                URIExtensions.BuildAssetURI(set, keep);
+        }
+        if (keep.Count > 0)
+            TovanNetworkContentProvider.QueueCachedAssetsCleanup(keep);
+        if (download.Count > 0)
+            TovanNetworkContentProvider.Download(download, OnDownloadComplete, false);
+    }
+
+    static void OnDownloadComplete() => m_OnIntialized?.Invoke();
+
+    static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
+
     static void OnInterstitialAdTapped(UIIcon.IconMetadata? app)
     {
         if (m_CachedInterstitialAd is not { } ad)
@@ -57,20 +85,6 @@ public sealed partial class TovanNetworkHubAdService
         m_AgeGate.Show(ad, AgeGateClosed, icon, title);
     }
 
-    static void AgeGateClosed(AgeGate.eResult result)
-    {
-        EnabledHubTouches();
-        if (result == AgeGate.eResult.SUCCESS)
-        {
-            if ((m_CurrentCachedAd ?? m_CachedInterstitialAd ?? m_CachedHubButtonAd) is { } ad)
-                OpenProductStorePage(ad, eStoreLoading.OPEN_STORE);
-            m_OnAgeGateSuccess?.Invoke();
-        }
-        else
-            m_OnAgeGateClosed?.Invoke();
-        m_AgeGate = null;
-    }
-
     static void OnInterstitialAdDismissed()
     {
         BeginDismissal(m_CachedInterstitialAd, OnInterstitialAdTapped, OnInterstitialAdDismissed);
@@ -111,31 +125,17 @@ public sealed partial class TovanNetworkHubAdService
         Report(Status.AD_DISMISSED);
     }
 
-    static void OnServerResponseReceived(DynamicConfiguration configuration)
+    static void AgeGateClosed(AgeGate.eResult result)
     {
-        List<TovanNetworkCreativesConfiguration.AppMetadata> apps = [];
-        foreach (var campaign in m_Configuration?.Locations ?? [])
-        foreach (string code in campaign.Apps)
-            if (TovanNetworkCreativesConfiguration.GetAppMetadata(code) is { } app && !apps.Contains(app))
-                apps.Add(app);
-        List<string> download = [];
-        List<string> keep = [];
-        foreach (var app in apps)
+        EnabledHubTouches();
+        if (result == AgeGate.eResult.SUCCESS)
         {
-            foreach (var set in new[] { app.IconURIInfo, app.ScreenshotURIInfo, app.LogoURIInfo })
-                URIExtensions.BuildAssetURI(set, download);
-            foreach (var set in new[] { app.IconURIInfo, app.ScreenshotURIInfo, app.LogoURIInfo, app.VideoURIInfo })
-                URIExtensions.BuildAssetURI(set, keep);
-            foreach (var set in new[] { app.BannerURIInfo, app.ImageURIInfo })
-                URIExtensions.BuildAssetURI(set, keep);
+            if ((m_CurrentCachedAd ?? m_CachedInterstitialAd ?? m_CachedHubButtonAd) is { } ad)
+                OpenProductStorePage(ad, eStoreLoading.OPEN_STORE);
+            m_OnAgeGateSuccess?.Invoke();
         }
-        if (keep.Count > 0)
-            TovanNetworkContentProvider.QueueCachedAssetsCleanup(keep);
-        if (download.Count > 0)
-            TovanNetworkContentProvider.Download(download, OnDownloadComplete, false);
+        else
+            m_OnAgeGateClosed?.Invoke();
+        m_AgeGate = null;
     }
-
-    static void OnDownloadComplete() => m_OnIntialized?.Invoke();
-
-    static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

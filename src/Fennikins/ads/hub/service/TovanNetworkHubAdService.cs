@@ -68,6 +68,11 @@ public sealed partial class TovanNetworkHubAdService
         remove => m_OnAgeGateClosed -= value;
     }
 
+    public static bool MoreTovanHubIsShowing => m_TovanNetworkHubMoreTovanAdService?.MoreTovanIsShowing == true;
+
+    /// <summary>The exit gate that is open, or none.</summary>
+    internal static TovanNetworkHubAgeGate? OpenExitGate => m_AgeGate;
+
     public static TovanNetworkHubCampaignConfiguration? Configuration => m_Configuration;
     public static TovanNetworkHubMoreTovanAdService? MoreTovanAdService => m_TovanNetworkHubMoreTovanAdService;
 
@@ -77,13 +82,6 @@ public sealed partial class TovanNetworkHubAdService
         get => m_SuppressExitGateOnSuccess;
         set => m_SuppressExitGateOnSuccess = value;
     }
-
-    public static bool MoreTovanHubIsShowing => m_TovanNetworkHubMoreTovanAdService?.MoreTovanIsShowing == true;
-
-    internal static bool IsExitGateOpen => m_AgeGate is not null;
-
-    /// <summary>The exit gate that is open, or none.</summary>
-    internal static TovanNetworkHubAgeGate? OpenExitGate => m_AgeGate;
 
     public static void CacheInterstitialAd(AdConfig.AdEntry entry) => Cache(ref m_CachedInterstitialAd, entry, true);
 
@@ -120,10 +118,6 @@ public sealed partial class TovanNetworkHubAdService
     public static void ClearInterstitialAdCache() => Clear(ref m_CachedInterstitialAd);
 
     public static void ClearHubButtonAdCache() => Clear(ref m_CachedHubButtonAd);
-
-    public static void EnabledHubTouches() => m_TovanNetworkHubMoreTovanAdService?.EnableTouches();
-
-    public static void DisableTouches() => m_TovanNetworkHubMoreTovanAdService?.DisableTouches();
 
     /// <summary>Opens the tapped app's page, with the campaign that led there.</summary>
     public static void OpenProductStorePage(CachedAd ad, eStoreLoading loading)
@@ -248,4 +242,8 @@ public sealed partial class TovanNetworkHubAdService
         slot = null;
         m_HubAdStatusUpdated = null;
     }
+
+    public static void EnabledHubTouches() => m_TovanNetworkHubMoreTovanAdService?.EnableTouches();
+
+    public static void DisableTouches() => m_TovanNetworkHubMoreTovanAdService?.DisableTouches();
 }

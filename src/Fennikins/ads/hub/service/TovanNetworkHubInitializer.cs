@@ -6,8 +6,6 @@ public sealed class TovanNetworkHubInitializer : ModuleInitializer<TovanNetworkH
     public const string HUB_LAYER_NAME = "TovanNetworkHub";
     const int HUB_LAYER = 31;
 
-    protected override bool IsModuleInitialized() => AdWrapper.IsInitialized<TovanNetworkHubWrapper>();
-
     protected override void InitializeModule()
     {
         TovanNetworkHubWrapper.Load();
@@ -22,4 +20,6 @@ public sealed class TovanNetworkHubInitializer : ModuleInitializer<TovanNetworkH
                 $"\"{HUB_LAYER_NAME}\" can't be found at the correct position in your list of layers. Please add it at position 31."
             );
     }
+
+    protected override bool IsModuleInitialized() => AdWrapper.IsInitialized<TovanNetworkHubWrapper>();
 }

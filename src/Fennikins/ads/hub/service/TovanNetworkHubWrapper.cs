@@ -40,12 +40,6 @@ public sealed class TovanNetworkHubWrapper : AdWrapper
     public override bool IsAdsSDK() =>
         Configuration?.Locations.Any(entry => entry.Type == nameof(AdConfig.AdType.Reward) && entry.Enabled) == true;
 
-    public void OnSDKInitializeComplete()
-    {
-        TovanNetworkHubAdService.OnIntialized -= OnSDKInitializeComplete;
-        SetInitComplete();
-    }
-
     protected override void CreateInstance()
     {
         GetHandlerInstance<TovanNetworkHubAdHandler>();
@@ -54,4 +48,10 @@ public sealed class TovanNetworkHubWrapper : AdWrapper
 
     protected override DynamicConfiguration? GetWrapperConfiguration() =>
         DynamicConfiguration.Create<TovanNetworkHubConfiguration>();
+
+    public void OnSDKInitializeComplete()
+    {
+        TovanNetworkHubAdService.OnIntialized -= OnSDKInitializeComplete;
+        SetInitComplete();
+    }
 }

@@ -19,12 +19,6 @@ public sealed class MoreTovanHubIcons : MoreTovanView
     [Authored]
     Vector2 m_CellSpacing = new(200f, 230f);
 
-    public override void CachedAd(TovanNetworkHubAdService.CachedAd ad)
-    {
-        base.CachedAd(ad);
-        RaiseSuccess();
-    }
-
     public override void CreateLayout(TovanNetworkHubAdService.CachedAd ad)
     {
         var apps = (ad.CurrentServingRequest?.Apps ?? [])
@@ -58,5 +52,11 @@ public sealed class MoreTovanHubIcons : MoreTovanView
         int inRow = Math.Min(m_Columns, count - row * m_Columns);
         float x = (index % m_Columns - (inRow - 1) / 2f) * m_CellSpacing.X;
         return new(x, -row * m_CellSpacing.Y, -1f);
+    }
+
+    public override void CachedAd(TovanNetworkHubAdService.CachedAd ad)
+    {
+        base.CachedAd(ad);
+        RaiseSuccess();
     }
 }

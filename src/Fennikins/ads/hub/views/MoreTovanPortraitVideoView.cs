@@ -13,8 +13,6 @@ public sealed class MoreTovanPortraitVideoView : MoreTovanVideoPopupView
     /// <summary>The container of the popup that holds the view, found when the layout is made; none when it has none.</summary>
     public UIContentContainer? ContentContainer => m_UIContentContainer;
 
-    public override int CloseButtonTimer() => m_CachedAd?.AdEntry.CloseButtonTimer ?? 0;
-
     public override void CreateLayout(TovanNetworkHubAdService.CachedAd ad)
     {
         m_UIContentContainer = PortraitContent.ContainerOf(this);
@@ -23,4 +21,6 @@ public sealed class MoreTovanPortraitVideoView : MoreTovanVideoPopupView
         PortraitContent.LetTheLogoLead(this, m_AppLogo);
         base.CreateLayout(ad);
     }
+
+    public override int CloseButtonTimer() => m_CachedAd?.AdEntry.CloseButtonTimer ?? 0;
 }

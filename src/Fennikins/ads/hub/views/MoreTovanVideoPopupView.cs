@@ -21,8 +21,6 @@ public class MoreTovanVideoPopupView : MoreTovanCreativeView
 
     protected override UIButton? TapableButton => m_VideoTapableButton;
 
-    public override bool ShouldTurnOffInGameCameras() => true;
-
     public override void CreateLayout(TovanNetworkHubAdService.CachedAd ad)
     {
         ListenToTheIcon();
@@ -61,6 +59,8 @@ public class MoreTovanVideoPopupView : MoreTovanCreativeView
         );
         return true;
     }
+
+    public override bool ShouldTurnOffInGameCameras() => true;
 
     public override void OnNotify(ISubject subject, object? args)
     {

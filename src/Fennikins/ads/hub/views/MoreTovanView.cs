@@ -12,10 +12,10 @@ public class MoreTovanView : SubjectObserver
     public event Action? OnCachedAdFailed;
     public event Action? ClearCache;
 
+    public TovanNetworkHubAdService.CachedAd? CachedAdvertisement => m_CachedAd;
+
     /// <summary>The last creative that came from the network rather than from the device; never reset.</summary>
     public static CachedDownloadRequest? LastDownloadRequest { get; protected set; }
-
-    public TovanNetworkHubAdService.CachedAd? CachedAdvertisement => m_CachedAd;
 
     public virtual void CreateLayout(TovanNetworkHubAdService.CachedAd ad) { }
 

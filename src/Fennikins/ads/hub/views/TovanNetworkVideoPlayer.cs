@@ -10,11 +10,11 @@ public sealed class TovanNetworkVideoPlayer : Component
     [Authored]
     SceneObject? m_Content;
 
+    TovanNetworkHubAdService.CachedAd? m_CachedAd;
+
     /// <summary>The screen the downloaded film plays on.</summary>
     [Authored]
     PlayerScreenLoader m_Screen = null!;
-
-    TovanNetworkHubAdService.CachedAd? m_CachedAd;
 
     public TovanVideoPlayer? Player => m_Screen.OrNull()?.PlayableScreen?.VidePlayer;
 

@@ -12,6 +12,12 @@ public sealed class TovanNetworkHubButtonUIBlurbBalloon : TovanNetworkHubButtonU
     [Authored]
     ClipPlayer m_Animation = null!;
 
+    protected override void WhenDestroyed()
+    {
+        StopAllRoutines();
+        base.WhenDestroyed();
+    }
+
     public override void StartEffect()
     {
         StopAllRoutines();
@@ -29,12 +35,6 @@ public sealed class TovanNetworkHubButtonUIBlurbBalloon : TovanNetworkHubButtonU
         }
         base.StopEffect(true);
         m_Animation.Stop();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        StopAllRoutines();
-        base.WhenDestroyed();
     }
 
     IEnumerator BlurbBalloon()

@@ -19,6 +19,12 @@ public sealed class TovanNetworkHubButtonUIBlurbWave : TovanNetworkHubButtonUIEf
 
     Routine? m_Change;
 
+    protected override void WhenDestroyed()
+    {
+        StopAllRoutines();
+        base.WhenDestroyed();
+    }
+
     public override void StartEffect()
     {
         m_Change?.Stop();
@@ -37,12 +43,6 @@ public sealed class TovanNetworkHubButtonUIBlurbWave : TovanNetworkHubButtonUIEf
         base.StopEffect(true);
         m_Animation.Stop();
         m_IntroSparkles?.Stop();
-    }
-
-    protected override void WhenDestroyed()
-    {
-        StopAllRoutines();
-        base.WhenDestroyed();
     }
 
     IEnumerator BlurbWave()

@@ -21,8 +21,6 @@ public sealed class TovanNetworkHubButtonUIShine : TovanNetworkHubButtonUIEffect
 
     public override void StartEffect() => StartShine();
 
-    public override bool CanSwitchIcon() => m_ShineLerp is >= 1.1f and <= 1.2f;
-
     public void StartShine()
     {
         if (m_IsShinning)
@@ -38,6 +36,8 @@ public sealed class TovanNetworkHubButtonUIShine : TovanNetworkHubButtonUIEffect
         if (stopAnimation)
             m_IsShinning = false;
     }
+
+    public override bool CanSwitchIcon() => m_ShineLerp is >= 1.1f and <= 1.2f;
 
     IEnumerator Shine()
     {

@@ -16,19 +16,17 @@ public sealed class TovanNetworkHubButtonUISparkle : TovanNetworkHubButtonUIEffe
     [Authored]
     float m_ShiningTime = 0.5f;
 
+    float m_ShineLerp;
+
     /// <summary>The sparkles played with each flash.</summary>
     [Authored]
     ParticleSystem? m_SparkleParticleSystem;
-
-    float m_ShineLerp;
 
     public override void StartEffect()
     {
         StopAllRoutines();
         m_CurrentTween = StartRoutine(Shine());
     }
-
-    public override bool CanSwitchIcon() => m_ShineLerp is >= 0.6f and <= MAX_FLASH;
 
     /// <summary>Hidden at once, the flash stops as the shine's sweep does.</summary>
     public override void StopEffect(bool stopAnimation)
@@ -38,6 +36,8 @@ public sealed class TovanNetworkHubButtonUISparkle : TovanNetworkHubButtonUIEffe
         if (stopAnimation)
             SetFlash(0f);
     }
+
+    public override bool CanSwitchIcon() => m_ShineLerp is >= 0.6f and <= MAX_FLASH;
 
     IEnumerator Shine()
     {

@@ -8,6 +8,24 @@ public sealed class ActionNode
     public const string FROM_PARAM = "FROM";
     public const string ACTION_PARAM = "ACTION";
 
+    public ActionNode(XElement element)
+        : this(
+            element.Text("key"),
+            element.Text("view"),
+            element.Flag(Keys.LOADING, Defaults.LOADING),
+            element.Flag(Keys.POPUP, Defaults.POPUP),
+            element.Flag(Keys.RELOAD, Defaults.RELOAD),
+            element.Flag(Keys.REPOSITION, Defaults.REPOSITION),
+            element.Flag(Keys.OVERLAY, Defaults.OVERLAY),
+            element.Flag(Keys.UNSTACK_ALL_POPUP, Defaults.UNSTACK_ALL_POPUP),
+            element.Flag(Keys.UNSTACK_PREVIOUS_POPUP, Defaults.UNSTACK_PREVIOUS_POPUP),
+            element.Flag(Keys.QUEUE, Defaults.QUEUE)
+        )
+    {
+        foreach (var (key, value) in element.Parameters())
+            AddParameter(key, value);
+    }
+
     public ActionNode(
         string? key,
         string? view,
@@ -32,24 +50,6 @@ public sealed class ActionNode
         UnstackPreviousPopup = unstackPreviousPopup;
         Queue = queue;
         AddParameter(ACTION_PARAM, key);
-    }
-
-    public ActionNode(XElement element)
-        : this(
-            element.Text("key"),
-            element.Text("view"),
-            element.Flag(Keys.LOADING, Defaults.LOADING),
-            element.Flag(Keys.POPUP, Defaults.POPUP),
-            element.Flag(Keys.RELOAD, Defaults.RELOAD),
-            element.Flag(Keys.REPOSITION, Defaults.REPOSITION),
-            element.Flag(Keys.OVERLAY, Defaults.OVERLAY),
-            element.Flag(Keys.UNSTACK_ALL_POPUP, Defaults.UNSTACK_ALL_POPUP),
-            element.Flag(Keys.UNSTACK_PREVIOUS_POPUP, Defaults.UNSTACK_PREVIOUS_POPUP),
-            element.Flag(Keys.QUEUE, Defaults.QUEUE)
-        )
-    {
-        foreach (var (key, value) in element.Parameters())
-            AddParameter(key, value);
     }
 
     /// <summary>None for the action that launches the flow.</summary>

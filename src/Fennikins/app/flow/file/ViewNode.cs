@@ -7,23 +7,6 @@ public sealed class ViewNode
 {
     public const float OVERLAY_OFFSET = 1f;
 
-    public ViewNode(
-        string key,
-        string name,
-        float? overlayOffset,
-        bool exitsOnBack,
-        string contextName,
-        bool trackTelemetry
-    )
-    {
-        Key = key;
-        Name = name;
-        OverlayOffset = overlayOffset;
-        ExitsOnBack = exitsOnBack;
-        ContextName = contextName;
-        TrackTelemetry = trackTelemetry;
-    }
-
     public ViewNode(XElement element)
         : this(element, baseNode: null) { }
 
@@ -49,6 +32,23 @@ public sealed class ViewNode
             AddAction(new ActionNode(action));
         if (baseNode is not null)
             Inherit(baseNode);
+    }
+
+    public ViewNode(
+        string key,
+        string name,
+        float? overlayOffset,
+        bool exitsOnBack,
+        string contextName,
+        bool trackTelemetry
+    )
+    {
+        Key = key;
+        Name = name;
+        OverlayOffset = overlayOffset;
+        ExitsOnBack = exitsOnBack;
+        ContextName = contextName;
+        TrackTelemetry = trackTelemetry;
     }
 
     public string Key { get; }

@@ -7,10 +7,6 @@ namespace Tovan;
 public static class HashtableExtensions
 {
     [return: NotNullIfNotNull(nameof(defaultValue))]
-    public static T? GetValue<T>(this JsonTable table, [DocumentKey] string? key, T? defaultValue = default) =>
-        table.GetValue(key, CultureInfo.InvariantCulture, defaultValue);
-
-    [return: NotNullIfNotNull(nameof(defaultValue))]
     public static T? GetValue<T>(
         this JsonTable table,
         [DocumentKey] string? key,
@@ -26,6 +22,10 @@ public static class HashtableExtensions
             return (T?)stored ?? defaultValue;
         return StoredValue.ConvertTo(stored, provider, out T? value) ? value ?? defaultValue : defaultValue;
     }
+
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public static T? GetValue<T>(this JsonTable table, [DocumentKey] string? key, T? defaultValue = default) =>
+        table.GetValue(key, CultureInfo.InvariantCulture, defaultValue);
 
     public static Dictionary<string, TValue> ToDictionary<TValue>(this JsonTable table, Func<object?, TValue> converter)
     {

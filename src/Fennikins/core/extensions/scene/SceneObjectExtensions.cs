@@ -22,16 +22,6 @@ public static class SceneObjectExtensions
         where T : Component =>
         self.IsAlive() ? self.GetOrAddComponent<T>() : throw new ArgumentNullException(nameof(self));
 
-    public static void ChangeLayersRecursively(this SceneObject self, string layerName) =>
-        self.ChangeLayersRecursively(Layers.IndexOf(layerName));
-
-    public static void ChangeLayersRecursively(this SceneObject self, int layer)
-    {
-        self.Layer = layer;
-        foreach (var child in self.Transform.Children)
-            child.SceneObject.ChangeLayersRecursively(layer);
-    }
-
     public static void ReplaceShader(this SceneObject self, Shader shaderToReplace, Shader newShader) =>
         OwnMaterials(self)
             .Where(material => material.Shader == shaderToReplace)
@@ -45,6 +35,16 @@ public static class SceneObjectExtensions
 
     public static void ChangeShaderTextureAt(this SceneObject self, string propertyName, Texture? texture) =>
         OwnMaterials(self).ForEach(material => material.SetTexture(propertyName, texture));
+
+    public static void ChangeLayersRecursively(this SceneObject self, string layerName) =>
+        self.ChangeLayersRecursively(Layers.IndexOf(layerName));
+
+    public static void ChangeLayersRecursively(this SceneObject self, int layer)
+    {
+        self.Layer = layer;
+        foreach (var child in self.Transform.Children)
+            child.SceneObject.ChangeLayersRecursively(layer);
+    }
 
     static IEnumerable<Material> TintedMaterials(SceneObject root) =>
         OwnMaterials(root).Where(material => material.HasProperty(Material.COLOR));

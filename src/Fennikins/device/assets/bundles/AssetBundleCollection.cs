@@ -10,12 +10,10 @@ public static class AssetBundleCollection
 
     public static List<string> GetDownloadedBundles() => [];
 
-    public static bool Exists(string relativePath) => false;
-
-    public static AssetBundle? LoadAssetBundle(string relativePath) => null;
-
     public static LoadedAssetBundle? GetLoadedBundle(string relativePath) =>
         LoadedBundles.GetValueOrDefault(relativePath);
+
+    public static bool Exists(string relativePath) => false;
 
     public static bool BundleIsLoaded(string relativePath) => LoadedBundles.ContainsKey(relativePath);
 
@@ -24,6 +22,8 @@ public static class AssetBundleCollection
         Log(BundleIsLoaded(relativePath) ? "Bundle Already Loaded!" : "Bundle Not Loaded.");
         return GetLoadedBundle(relativePath)?.Bundle;
     }
+
+    public static AssetBundle? LoadAssetBundle(string relativePath) => null;
 
     /// <summary>A path that is registered keeps its first bundle.</summary>
     public static void Add(string relativePath, AssetBundle? bundle) => LoadedBundles.TryAdd(relativePath, new(bundle));

@@ -10,16 +10,6 @@ public sealed class AssetBundleManager : SingletonComponent<AssetBundleManager>
 
     static string LocaleId => LocalizedTextUtility.LocaleId ?? "en";
 
-    public static string TrimFilePath(string path) => Path.GetFileNameWithoutExtension(path);
-
-    /// <summary>A bundle's file is named NAME_LOCALE.EXTENSION.</summary>
-    public static bool BundleMatchesLocalization(string bundlePath)
-    {
-        string id = LocaleId.ToLowerInvariant();
-        return bundlePath.Split('.')[0].Split('_', 2) is [_, var locale]
-            && (locale == id || locale == id.Split('_')[0]);
-    }
-
     public override void Initialize()
     {
         base.Initialize();
@@ -53,11 +43,31 @@ public sealed class AssetBundleManager : SingletonComponent<AssetBundleManager>
         return asset;
     }
 
+    void OnLocaleChanged(Locale locale) => DownloadNewBundle();
+
+    void OnInternetReachabilityChanged(bool isReachable) { }
+
+    public void DownloadNewBundle() { }
+
+    // Every language ships with the game, so the steps that would fetch and keep a bundle have nothing to do, and no
+    // previous bundle's language (m_PreviousBundleLanguage) is kept to compare.
+
+    public bool InitCachedBundle() => false;
+
     public void GetBundleForCurrentLanguage()
     {
         InitCachedBundle();
         DownloadNewBundle();
     }
+
+    public bool TryCacheBundle(string language) => false;
+
+    public bool DoesBundleExist(bool willCache) => false;
+
+    public bool TryDownloadNewBundle(string language) => false;
+
+    /// <summary>No earlier language's bundle is ever kept, so there is no previous language to compare and nothing to delete.</summary>
+    public void DeletePreviousBundle() { }
 
     public bool CacheBundle(string bundlePath)
     {
@@ -67,25 +77,15 @@ public sealed class AssetBundleManager : SingletonComponent<AssetBundleManager>
         return false;
     }
 
-    // Every language ships with the game, so the steps that would fetch and keep a bundle have nothing to do, and no
-    // previous bundle's language (m_PreviousBundleLanguage) is kept to compare.
+    /// <summary>A bundle's file is named NAME_LOCALE.EXTENSION.</summary>
+    public static bool BundleMatchesLocalization(string bundlePath)
+    {
+        string id = LocaleId.ToLowerInvariant();
+        return bundlePath.Split('.')[0].Split('_', 2) is [_, var locale]
+            && (locale == id || locale == id.Split('_')[0]);
+    }
 
-    public bool InitCachedBundle() => false;
-
-    public bool TryCacheBundle(string language) => false;
-
-    public bool DoesBundleExist(bool willCache) => false;
-
-    public bool TryDownloadNewBundle(string language) => false;
-
-    public void DownloadNewBundle() { }
-
-    /// <summary>No earlier language's bundle is ever kept, so there is no previous language to compare and nothing to delete.</summary>
-    public void DeletePreviousBundle() { }
-
-    void OnLocaleChanged(Locale locale) => DownloadNewBundle();
-
-    void OnInternetReachabilityChanged(bool isReachable) { }
+    public static string TrimFilePath(string path) => Path.GetFileNameWithoutExtension(path);
 
     static void Log(string message) => Detovan.Log(DEBUG_TAG, message);
 

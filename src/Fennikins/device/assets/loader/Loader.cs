@@ -29,16 +29,6 @@ public class Loader : Component
     }
     public string XMLPath => m_PathHandler.GeneratePath(SceneObject);
 
-    public static void SetLayerRecursive(SceneObject target, int layer)
-    {
-        target.Layer = layer;
-        foreach (var child in target.Transform.Children)
-            SetLayerRecursive(child.SceneObject, layer);
-    }
-
-    public string? GetAssetPath(string? key) =>
-        string.IsNullOrEmpty(key) ? null : m_AssetPaths.GetValueOrDefault(key)?.Split('.')[0];
-
     protected override void WhenCreated()
     {
         if (m_SaveToXML)
@@ -156,8 +146,18 @@ public class Loader : Component
         return type is null ? instance : instance?.Components.FirstOrDefault(type.IsInstanceOfType);
     }
 
+    public string? GetAssetPath(string? key) =>
+        string.IsNullOrEmpty(key) ? null : m_AssetPaths.GetValueOrDefault(key)?.Split('.')[0];
+
     public T? LoadAsset<T>(string assetPath)
         where T : EngineObject => (T?)LoadAsset(typeof(T), assetPath);
+
+    public static void SetLayerRecursive(SceneObject target, int layer)
+    {
+        target.Layer = layer;
+        foreach (var child in target.Transform.Children)
+            SetLayerRecursive(child.SceneObject, layer);
+    }
 
     public string? LoadPaths()
     {

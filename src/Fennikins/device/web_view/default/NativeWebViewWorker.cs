@@ -12,8 +12,6 @@ public class NativeWebViewWorker
         manager.SceneObject.SendMessage(manager.CallbackMethodName, nameof(CallbackHandler.eKey.CLOSE));
     }
 
-    public virtual string GetCurrentURL() => "";
-
     public void SetupPageLoadJavascript(string javascriptSource) =>
         Report(nameof(SetupPageLoadJavascript), "Setting Page Load Javascript Source");
 
@@ -27,6 +25,8 @@ public class NativeWebViewWorker
         Report(nameof(SetupAllowScrolling), "Setting Allow Scrolling");
 
     public void SetupAllowZooming(bool allowZooming) => Report(nameof(SetupAllowZooming), "Setting Allow Zooming");
+
+    public virtual string GetCurrentURL() => "";
 
     protected virtual void Report(string method, string message) => Detovan.Log(nameof(NativeWebViewWorker), message);
 }

@@ -43,17 +43,11 @@ public class ChallengeDefinition
     /// <summary>A level for each slot, used by a debug challenge in place of the saved ones.</summary>
     [Authored]
     List<int> m_FennikLevels = [.. DEFAULT_FENNIK_LEVELS];
-
-    public bool ShowFTUX => m_ShowFTUX;
-    public MissionData? CurrentMissionData => m_MissionData;
     public string MissionId => m_MissionData?.MissionId ?? "";
     public List<string> LevelDataIds => m_MissionData?.LevelDataIds ?? [];
+    public MissionData? CurrentMissionData => m_MissionData;
     public eLocationId LocationId => m_LocationId;
     public eOverworldNPCId NPCId => m_NPCId;
-    public bool IsDebug => m_IsDebug;
-
-    /// <summary>A level above 0 is forced on that slot's fennik in a debug challenge.</summary>
-    public List<int> FennikLevels => m_FennikLevels;
 
     public List<FennikSlot> FennikSlots
     {
@@ -88,6 +82,12 @@ public class ChallengeDefinition
                 slot.SetFennik(id);
         }
     }
+
+    public bool ShowFTUX => m_ShowFTUX;
+    public bool IsDebug => m_IsDebug;
+
+    /// <summary>A level above 0 is forced on that slot's fennik in a debug challenge.</summary>
+    public List<int> FennikLevels => m_FennikLevels;
 
     public static ChallengeDefinition CreateChallenge(
         eLocationId location,

@@ -354,10 +354,6 @@ public sealed class ChallengeModifierInvisibleEnemiesState : ChallengeModifierSt
                 if (sprite.IsAlive())
                     sprite.SetAlpha(1f);
     }
-
-    /// <summary>How much of that bug shows now; 1 for one that has no veil.</summary>
-    public float ShownOf(GamePieceBase piece) =>
-        m_Veils.TryGetValue(piece, out var veil) ? AlphaFor(m_Clock, veil.Phase, veil.Reveal) : 1f;
 }
 
 /// <summary>Chains fall on the special buttons one after the other.</summary>

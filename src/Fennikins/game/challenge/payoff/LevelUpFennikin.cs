@@ -37,9 +37,6 @@ public class LevelUpFennikin : Fennikin
 
     public LevelUpStats? Stats => m_Stats;
 
-    /// <summary>The record that the card showed before the level-up, when there was one.</summary>
-    public FennikinProgression? PreviousProgression => m_PreviousProgression;
-
     public override void Initialize(eFennikinId id, Dictionary<Material, Material> sharedMaterials)
     {
         base.Initialize(id, sharedMaterials);

@@ -38,16 +38,6 @@ public abstract class Pickup<T> : GamePiece<T>, IPickup
         set => m_WasRemovedByProjectile = value;
     }
 
-    public override void ParseParameters(IReadOnlyDictionary<string, object?>? parameters)
-    {
-        if (parameters is null)
-            return;
-        if (parameters.TryGetValue(CURRENCY_ID, out var currency) && currency is not null)
-            m_CurrencyType = TypeRegistry.Named<ICurrency>(currency.ToString());
-        if (parameters.TryGetValue(PACK_NAME, out var pack) && pack is not null)
-            m_PackName = pack.ToString() ?? "";
-    }
-
     public override void Initialize(GameBoardInfo gameBoardInfo, GamePieceLevelInfo? gamePieceLevelInfo)
     {
         base.Initialize(gameBoardInfo, gamePieceLevelInfo);
@@ -84,6 +74,23 @@ public abstract class Pickup<T> : GamePiece<T>, IPickup
             m_Collider.Enabled = false;
     }
 
+    public override void ParseParameters(IReadOnlyDictionary<string, object?>? parameters)
+    {
+        if (parameters is null)
+            return;
+        if (parameters.TryGetValue(CURRENCY_ID, out var currency) && currency is not null)
+            m_CurrencyType = TypeRegistry.Named<ICurrency>(currency.ToString());
+        if (parameters.TryGetValue(PACK_NAME, out var pack) && pack is not null)
+            m_PackName = pack.ToString() ?? "";
+    }
+
+    protected override void OnFirstInitialization(GameBoardInfo gameBoardInfo)
+    {
+        base.OnFirstInitialization(gameBoardInfo);
+        m_AssetControllers = GetComponentsInChildren<PickupAssetController>(includeInactive: true);
+        m_CollectionEffects = GetComponentsInChildren<CollectionEffect>(includeInactive: true);
+    }
+
     public override void OnRemoved()
     {
         base.OnRemoved();
@@ -92,13 +99,6 @@ public abstract class Pickup<T> : GamePiece<T>, IPickup
 
     /// <summary>The amount, from the pack.</summary>
     protected virtual void SetValue() { }
-
-    protected override void OnFirstInitialization(GameBoardInfo gameBoardInfo)
-    {
-        base.OnFirstInitialization(gameBoardInfo);
-        m_AssetControllers = GetComponentsInChildren<PickupAssetController>(includeInactive: true);
-        m_CollectionEffects = GetComponentsInChildren<CollectionEffect>(includeInactive: true);
-    }
 
     void OnCollected()
     {

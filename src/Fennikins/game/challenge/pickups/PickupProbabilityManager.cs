@@ -11,15 +11,22 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
     int m_AttemptCount;
     GameDocument? m_Document;
 
-    public static List<PickupInfo> LoadImmediate() => LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
+    public override void Initialize()
+    {
+        m_AttemptCount = SaveManager.Instance.Load(SAVE_KEY_ATTEMPT_COUNT, 0);
+        LoadProbabilities();
+        SetupProbabilities();
+    }
 
-    public static List<PickupInfo> LoadFromJsonFile(JSONFile document) =>
-        [
-            .. document
-                .Values.Elements(CONFIG_KEY_PROBABILITIES)
-                .OfType<JsonTable>()
-                .Select(entry => new PickupInfo(entry)),
-        ];
+    public PickupInfo? GetNextPickup()
+    {
+        Rng.Seed(GameSeed.GetSeed(m_AttemptCount));
+        SaveManager.Instance.Save(SAVE_KEY_ATTEMPT_COUNT, ++m_AttemptCount);
+        return Draw(m_PickupInfos);
+    }
+
+    public PickupInfo? GetNextPickup(Type currencyType) =>
+        m_PickupInfos.Find(entry => entry.CurrencyType == currencyType);
 
     /// <summary>
     /// One draw from the shared generator over the entries' ranges, which <see cref="SetupProbabilities(IReadOnlyList{PickupInfo})"/> has tiled:
@@ -36,23 +43,9 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
         return table.FirstOrDefault(entry => entry.Probability.Min <= roll && roll <= entry.Probability.Max);
     }
 
-    /// <summary>Gives each entry the draws from the running start on, one for each unit of its weight.</summary>
-    public static void SetupProbabilities(IReadOnlyList<PickupInfo> table)
-    {
-        int start = 0;
-        foreach (var entry in table)
-        {
-            entry.SetupProability(start);
-            start += entry.Weight;
-        }
-    }
+    public void Reset() => SaveManager.Instance.Save(SAVE_KEY_ATTEMPT_COUNT, m_AttemptCount = 0);
 
-    public override void Initialize()
-    {
-        m_AttemptCount = SaveManager.Instance.Load(SAVE_KEY_ATTEMPT_COUNT, 0);
-        LoadProbabilities();
-        SetupProbabilities();
-    }
+    public static List<PickupInfo> LoadImmediate() => LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
 
     /// <summary>The cached or built-in table at once; the server's replaces it, ranges and all, when it comes.</summary>
     public void LoadProbabilities()
@@ -68,6 +61,19 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
         m_Document.Load(OnDataServerClientResponse);
     }
 
+    public void SetupProbabilities() => SetupProbabilities(m_PickupInfos);
+
+    /// <summary>Gives each entry the draws from the running start on, one for each unit of its weight.</summary>
+    public static void SetupProbabilities(IReadOnlyList<PickupInfo> table)
+    {
+        int start = 0;
+        foreach (var entry in table)
+        {
+            entry.SetupProability(start);
+            start += entry.Weight;
+        }
+    }
+
     /// <summary>
     /// A readable answer replaces the table; one with an error or without text changes nothing, and so does one that
     /// does not parse, which would otherwise leave every chest empty for the rest of the run.
@@ -75,21 +81,15 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
     public void OnDataServerClientResponse(DataServerRequest? request) =>
         m_Document?.OnDataServerClientResponse(request);
 
+    public static List<PickupInfo> LoadFromJsonFile(JSONFile document) =>
+        [
+            .. document
+                .Values.Elements(CONFIG_KEY_PROBABILITIES)
+                .OfType<JsonTable>()
+                .Select(entry => new PickupInfo(entry)),
+        ];
+
     public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);
-
-    public void SetupProbabilities() => SetupProbabilities(m_PickupInfos);
-
-    public PickupInfo? GetNextPickup()
-    {
-        Rng.Seed(GameSeed.GetSeed(m_AttemptCount));
-        SaveManager.Instance.Save(SAVE_KEY_ATTEMPT_COUNT, ++m_AttemptCount);
-        return Draw(m_PickupInfos);
-    }
-
-    public PickupInfo? GetNextPickup(Type currencyType) =>
-        m_PickupInfos.Find(entry => entry.CurrencyType == currencyType);
-
-    public void Reset() => SaveManager.Instance.Save(SAVE_KEY_ATTEMPT_COUNT, m_AttemptCount = 0);
 
     /// <summary>One entry of a weighted table: a pack of a currency.</summary>
     public sealed class PickupInfo

@@ -29,34 +29,6 @@ public class ReviveButton : ReviveEffectController
 
     public int Cost => m_Cost;
 
-    public override void Show()
-    {
-        base.Show();
-        if (m_ActiveButton.IsAlive())
-        {
-            m_ActiveButton.SceneObject.SetActive(m_Progression?.ForceFatigue != true);
-            m_ActiveButton.Refresh();
-        }
-        UpdateTimeText();
-    }
-
-    public override void Hide()
-    {
-        base.Hide();
-        m_ActiveButton.OrNull()?.SceneObject.SetActive(false);
-    }
-
-    public override void ResetInitialization()
-    {
-        base.ResetInitialization();
-        // The button of the former currency may stay in the scene: it must not open this control's popup any more.
-        if (m_ActiveButton.IsAlive())
-            m_ActiveButton.FlowAction -= TriggerFlowAction;
-        m_Cost = 0;
-        m_ActiveButton = null;
-        m_CurrencyType = null;
-    }
-
     public override void InitializeActiveButton()
     {
         m_GemButton ??= GetComponentInChildren<GemUIButton>(includeInactive: true);
@@ -86,6 +58,34 @@ public class ReviveButton : ReviveEffectController
         m_IsInitialized = true;
     }
 
+    public override void ResetInitialization()
+    {
+        base.ResetInitialization();
+        // The button of the former currency may stay in the scene: it must not open this control's popup any more.
+        if (m_ActiveButton.IsAlive())
+            m_ActiveButton.FlowAction -= TriggerFlowAction;
+        m_Cost = 0;
+        m_ActiveButton = null;
+        m_CurrencyType = null;
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        if (m_ActiveButton.IsAlive())
+        {
+            m_ActiveButton.SceneObject.SetActive(m_Progression?.ForceFatigue != true);
+            m_ActiveButton.Refresh();
+        }
+        UpdateTimeText();
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        m_ActiveButton.OrNull()?.SceneObject.SetActive(false);
+    }
+
     public override void OnUpdate()
     {
         base.OnUpdate();
@@ -97,9 +97,6 @@ public class ReviveButton : ReviveEffectController
             UpdateTimeText();
     }
 
-    public virtual void GoToRevivePopup() =>
-        FlowManager.Instance.TriggerAction(ReviveConfirmationPopupView.FLOW_GO_TO_REVIVE_POPUP, GetReviveParameters());
-
     public void UpdateTimeText()
     {
         if (!m_TimeText.IsAlive() || m_Progression is null)
@@ -110,6 +107,16 @@ public class ReviveButton : ReviveEffectController
         m_PreviousTimespan = timeLeft;
         m_TimeText.UpdateText(TimeUtilities.GetTimerString(timeLeft));
     }
+
+    /// <summary>Until the fainting tutorial is over, only the tutorial opens the popup.</summary>
+    void TriggerFlowAction()
+    {
+        if (SaveManager.Instance.HasCompletedFaintFtux)
+            GoToRevivePopup();
+    }
+
+    public virtual void GoToRevivePopup() =>
+        FlowManager.Instance.TriggerAction(ReviveConfirmationPopupView.FLOW_GO_TO_REVIVE_POPUP, GetReviveParameters());
 
     public FlowParameters GetReviveParameters() =>
         new()
@@ -132,11 +139,4 @@ public class ReviveButton : ReviveEffectController
     }
 
     public void SetEnabled(bool isEnabled) => m_ActiveButton.OrNull()?.SetEnabled(isEnabled);
-
-    /// <summary>Until the fainting tutorial is over, only the tutorial opens the popup.</summary>
-    void TriggerFlowAction()
-    {
-        if (SaveManager.Instance.HasCompletedFaintFtux)
-            GoToRevivePopup();
-    }
 }

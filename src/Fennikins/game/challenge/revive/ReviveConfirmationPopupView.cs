@@ -165,9 +165,6 @@ public class ReviveConfirmationPopupView : PopupView
         }
     }
 
-    /// <summary>The back key outside the tutorial: leaves without reviving.</summary>
-    public void CloseView() => FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
-
     public void SetupVisuals(FennikinData? data)
     {
         SetOverlayAlpha(0f);
@@ -208,6 +205,29 @@ public class ReviveConfirmationPopupView : PopupView
         }
     }
 
+    void SetCurrency(Type? currency)
+    {
+        m_ReviveCurrency = currency;
+        if (currency == typeof(GemCurrency))
+        {
+            m_BitButton.OrNull()?.SceneObject.SetActive(false);
+            if (m_CallbackEvent.IsAlive())
+                m_CallbackEvent.OnEventTriggered += GiveGems;
+            m_ActiveButton = m_GemButton;
+            m_BitAsset.OrNull()?.SetActive(false);
+        }
+        else if (currency == typeof(BitCurrency))
+        {
+            m_GemButton.OrNull()?.SceneObject.SetActive(false);
+            if (m_CallbackEvent.IsAlive())
+                m_CallbackEvent.OnEventTriggered += GiveBits;
+            m_ActiveButton = m_BitButton;
+            m_GemAsset.OrNull()?.SetActive(false);
+        }
+        else
+            m_ReviveCurrency = null;
+    }
+
     protected override void StartOpeningSequence()
     {
         base.StartOpeningSequence();
@@ -239,51 +259,6 @@ public class ReviveConfirmationPopupView : PopupView
             m_ActiveButton.OrNull()?.Refresh();
     }
 
-    protected override void StartClosingSequence()
-    {
-        base.StartClosingSequence();
-        FadeOverlay(0f);
-        HintManager.Instance.StopHint(HINT_ID);
-    }
-
-    protected override void OnPopupViewClosed()
-    {
-        base.OnPopupViewClosed();
-        PauseManager.Instance.Resume();
-        FlowManager.Instance.OnBackButtonPressed = m_PreviousBackAction;
-    }
-
-    protected override void WhenDestroyed()
-    {
-        base.WhenDestroyed();
-        foreach (var material in m_MaterialInstances)
-            Destroy(material);
-        m_MaterialInstances.Clear();
-    }
-
-    void SetCurrency(Type? currency)
-    {
-        m_ReviveCurrency = currency;
-        if (currency == typeof(GemCurrency))
-        {
-            m_BitButton.OrNull()?.SceneObject.SetActive(false);
-            if (m_CallbackEvent.IsAlive())
-                m_CallbackEvent.OnEventTriggered += GiveGems;
-            m_ActiveButton = m_GemButton;
-            m_BitAsset.OrNull()?.SetActive(false);
-        }
-        else if (currency == typeof(BitCurrency))
-        {
-            m_GemButton.OrNull()?.SceneObject.SetActive(false);
-            if (m_CallbackEvent.IsAlive())
-                m_CallbackEvent.OnEventTriggered += GiveBits;
-            m_ActiveButton = m_BitButton;
-            m_GemAsset.OrNull()?.SetActive(false);
-        }
-        else
-            m_ReviveCurrency = null;
-    }
-
     void OnReviveButtonFired()
     {
         // A price that cannot be paid sends the player to the upsell, over this popup: a press after the return pays.
@@ -308,6 +283,31 @@ public class ReviveConfirmationPopupView : PopupView
             FlowManager.FLOW_ACTION_CLOSE,
             new() { [PARAMETER_FENNIK_TO_REVIVE] = m_FennikId.Value }
         );
+    }
+
+    /// <summary>The back key outside the tutorial: leaves without reviving.</summary>
+    public void CloseView() => FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
+
+    protected override void StartClosingSequence()
+    {
+        base.StartClosingSequence();
+        FadeOverlay(0f);
+        HintManager.Instance.StopHint(HINT_ID);
+    }
+
+    protected override void OnPopupViewClosed()
+    {
+        base.OnPopupViewClosed();
+        PauseManager.Instance.Resume();
+        FlowManager.Instance.OnBackButtonPressed = m_PreviousBackAction;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        base.WhenDestroyed();
+        foreach (var material in m_MaterialInstances)
+            Destroy(material);
+        m_MaterialInstances.Clear();
     }
 
     /// <summary>The counter that shows the currency spends it; without one on screen the fund pays all the same.</summary>

@@ -70,12 +70,9 @@ public class ReviveEffectController : Component
     // revive that the update starts.
     bool m_IsUpdating;
 
-    /// <summary>While set, no control notices the end of a rest, so fatigued fenniks stay fainted on screen.</summary>
-    public static bool IsPaused
-    {
-        get => s_IsPaused;
-        set => s_IsPaused = value;
-    }
+    public bool IsFatigued => m_Progression?.IsFatigued ?? false;
+
+    public bool IsAnimating => m_TimelineStarter.IsAlive() && m_TimelineStarter.IsPlaying;
 
     /// <summary>Called once with the fennik's id when a revive has ended, then forgotten.</summary>
     public Action<eFennikinId>? OnReviveComplete
@@ -84,9 +81,12 @@ public class ReviveEffectController : Component
         set => m_OnReviveComplete = value;
     }
 
-    public bool IsFatigued => m_Progression?.IsFatigued ?? false;
-
-    public bool IsAnimating => m_TimelineStarter.IsAlive() && m_TimelineStarter.IsPlaying;
+    /// <summary>While set, no control notices the end of a rest, so fatigued fenniks stay fainted on screen.</summary>
+    public static bool IsPaused
+    {
+        get => s_IsPaused;
+        set => s_IsPaused = value;
+    }
 
     public FennikinProgression? Progression => m_Progression;
 

@@ -37,33 +37,25 @@ public sealed class MysteryBoxRewardManager : SingletonComponent<MysteryBoxRewar
         private set => m_FennikData = value;
     }
 
-    public OrderedDictionary<eFennikinId, DioramaFennikRevealReward?> FennikRewards => m_FennikRewards;
+    public bool HasFennikRewards => FennikRewards.Count > 0;
 
     public int RewardIndex
     {
         get => m_RewardIndex;
         set => m_RewardIndex = value;
     }
+    public eFennikinId LastRewardToReveal => m_FennikRewardKeys.LastOrDefault(eFennikinId.NONE);
+    public eFennikinId CurrentRewardId => m_FennikRewardKeys.ElementAtOrDefault(RewardIndex) ?? eFennikinId.NONE;
+    public DioramaFennikRevealReward? CurrentReward => FennikRewards.GetValueOrDefault(CurrentRewardId);
+    public int RemainingRewardReveals => m_FennikRewardKeys.Count - RewardIndex;
+
+    public OrderedDictionary<eFennikinId, DioramaFennikRevealReward?> FennikRewards => m_FennikRewards;
 
     public bool IsSmoothTransition
     {
         get => m_IsSmoothTransition;
         private set => m_IsSmoothTransition = value;
     }
-
-    public bool HasFennikRewards => FennikRewards.Count > 0;
-    public eFennikinId LastRewardToReveal => m_FennikRewardKeys.LastOrDefault(eFennikinId.NONE);
-    public eFennikinId CurrentRewardId => m_FennikRewardKeys.ElementAtOrDefault(RewardIndex) ?? eFennikinId.NONE;
-    public DioramaFennikRevealReward? CurrentReward => FennikRewards.GetValueOrDefault(CurrentRewardId);
-    public int RemainingRewardReveals => m_FennikRewardKeys.Count - RewardIndex;
-
-    public override void Initialize()
-    {
-        base.Initialize();
-        Transform.Position = OFFSCREEN_POSITION;
-    }
-
-    public bool HasReward(eFennikinId id) => FennikRewards.ContainsKey(id);
 
     /// <summary>Prepares the plainest box that the player has.</summary>
     /// <param name="boughtFennik">What it holds, in place of a draw.</param>
@@ -123,6 +115,8 @@ public sealed class MysteryBoxRewardManager : SingletonComponent<MysteryBoxRewar
         m_FennikRewardKeys.AddRange(groups.OrderBy(group => group.Key != firstDiorama).SelectMany(group => group));
     }
 
+    public bool HasReward(eFennikinId id) => FennikRewards.ContainsKey(id);
+
     /// <summary>Grants the prepared box's fennik without a reveal, and without committing the draw.</summary>
     public void ForceUnlockFennik()
     {
@@ -144,6 +138,12 @@ public sealed class MysteryBoxRewardManager : SingletonComponent<MysteryBoxRewar
         FennikRewards.Clear();
         m_FennikRewardKeys.Clear();
         return rewards;
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        Transform.Position = OFFSCREEN_POSITION;
     }
 
     static eZerazarazDiorama DioramaOf(eFennikinId id) =>

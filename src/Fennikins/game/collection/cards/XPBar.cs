@@ -98,7 +98,6 @@ public class XPBar : ProgressBarBase
     public Transform? LevelDisplayTransform => m_LevelDisplayTransform;
     public MeshRenderer? XPBackgroundRenderer => m_XPBackgroundRenderer;
     public Pulse? Pulse => m_Pulse;
-    public bool IsMaxed => m_IsMaxed;
 
     /// <summary>The state that the bar shows now.</summary>
     public eState CurrentState { get; private set; } = eState.NEUTRAL;

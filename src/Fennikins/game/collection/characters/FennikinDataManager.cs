@@ -9,13 +9,13 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
     public const string JSON_FILE_NAME = "FennikinsData";
     const string JSON_FILE_NAME_FORMAT = "FennikinsData{0}";
     public const string DEFAULT_GROUP = "A";
-    public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
-    public const int SERIALIZATION_VERSION = 0;
 
     // Left out: the writing options of the document (compact, keys sorted), since the game only ever reads it.
 
     [ConfigKey]
     const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_FennikinsData";
+    public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
+    public const int SERIALIZATION_VERSION = 0;
 
     [ConfigKey]
     public const string CONFIG_KEY_PURCHASE_OPTION = "PurchaseOption_UseMysteryBoxes";
@@ -42,10 +42,29 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
             HasContent = values => eFennikinId.ALL.Any(id => values[id.Value] is JsonTable),
         };
 
-    public static OrderedDictionary<eFennikinId, FennikinData> LoadImmediate(string group) =>
-        LoadFromJsonFile(GameDocument.BuiltIn(FileKey(group)));
+    public override void Initialize()
+    {
+        base.Initialize();
+        var configuration = ConfigurationManager.Instance;
+        ReadPurchaseOption();
+        m_ABGroup = configuration.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
+        LoadAllFenniks();
+    }
 
-    static string FileKey(string group) => string.Format(CultureInfo.InvariantCulture, JSON_FILE_NAME_FORMAT, group);
+    /// <summary>Reads again whether fenniks come from boxes only, or have a price of their own.</summary>
+    public void ReadPurchaseOption() =>
+        m_RequiresMysteryBoxPurchase = ConfigurationManager.Instance.GetBoolValue(
+            CONFIG_KEY_PURCHASE_OPTION,
+            DEFAULT_PURCHASING
+        );
+
+    void LoadAllFenniks() => Document.Load(OnDataServerClientResponse);
+
+    void Use(JSONFile document)
+    {
+        m_FenniksData = LoadFromJsonFile(document);
+        InitializeFennikDictionaries();
+    }
 
     /// <summary>Skips bad entries. Every fennik of the roster gets a record all the same.</summary>
     public static OrderedDictionary<eFennikinId, FennikinData> LoadFromJsonFile(JSONFile document)
@@ -70,26 +89,22 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
         return records;
     }
 
-    public override void Initialize()
-    {
-        base.Initialize();
-        var configuration = ConfigurationManager.Instance;
-        ReadPurchaseOption();
-        m_ABGroup = configuration.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
-        LoadAllFenniks();
-    }
-
-    /// <summary>Reads again whether fenniks come from boxes only, or have a price of their own.</summary>
-    public void ReadPurchaseOption() =>
-        m_RequiresMysteryBoxPurchase = ConfigurationManager.Instance.GetBoolValue(
-            CONFIG_KEY_PURCHASE_OPTION,
-            DEFAULT_PURCHASING
-        );
-
     public void LoadFromJsonString(string? text) => Document.LoadFromJsonString(text);
 
     /// <summary>A readable answer of the server replaces the fenniks' data; a failed or empty one leaves it.</summary>
     public void OnDataServerClientResponse(DataServerRequest? request) => Document.OnDataServerClientResponse(request);
+
+    void InitializeFennikDictionaries()
+    {
+        var active = m_FenniksData.Values.Where(data => eFennikinId.ALL_AVAILABLE.Contains(data.FennikId)).ToList();
+        m_ElementDictionary = active.GroupBy(data => data.Element).ToDictionary(g => g.Key, g => g.ToList());
+        m_RarityDictionary = active.GroupBy(data => data.MysteryBoxRarity).ToDictionary(g => g.Key, g => g.ToList());
+    }
+
+    public static OrderedDictionary<eFennikinId, FennikinData> LoadImmediate(string group) =>
+        LoadFromJsonFile(GameDocument.BuiltIn(FileKey(group)));
+
+    static string FileKey(string group) => string.Format(CultureInfo.InvariantCulture, JSON_FILE_NAME_FORMAT, group);
 
     public FennikinData? GetFennikData(eFennikinId id) => m_FenniksData.GetValueOrDefault(id);
 
@@ -177,21 +192,6 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
     }
 
     bool IsRainbow(eFennikinId id) => RarityOf(id) == eFennikinRarity.RAINBOW;
-
-    void LoadAllFenniks() => Document.Load(OnDataServerClientResponse);
-
-    void Use(JSONFile document)
-    {
-        m_FenniksData = LoadFromJsonFile(document);
-        InitializeFennikDictionaries();
-    }
-
-    void InitializeFennikDictionaries()
-    {
-        var active = m_FenniksData.Values.Where(data => eFennikinId.ALL_AVAILABLE.Contains(data.FennikId)).ToList();
-        m_ElementDictionary = active.GroupBy(data => data.Element).ToDictionary(g => g.Key, g => g.ToList());
-        m_RarityDictionary = active.GroupBy(data => data.MysteryBoxRarity).ToDictionary(g => g.Key, g => g.ToList());
-    }
 }
 
 /// <summary>A fennik's diorama and its place there; NONE and -1 when it has none.</summary>

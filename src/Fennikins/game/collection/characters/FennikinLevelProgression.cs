@@ -59,11 +59,6 @@ public sealed class FennikinLevelProgression : ISerializable
     public int CostToRevive => m_CostToRevive;
     public TimeSpan TimeToRevive => m_TimeToRevive;
 
-    public static int CompareLevels(FennikinLevelProgression x, FennikinLevelProgression y) =>
-        x.RequiredTotalXP.CompareTo(y.RequiredTotalXP);
-
-    public bool ContainsRarityForLevel(eFennikinRarity rarity) => m_RarityAssociation.Contains(rarity);
-
     public JsonTable Serialize() =>
         new()
         {
@@ -98,6 +93,11 @@ public sealed class FennikinLevelProgression : ISerializable
 
         int Number(string key) => IDictionaryExtensions.GetValue(data, key, 0);
     }
+
+    public bool ContainsRarityForLevel(eFennikinRarity rarity) => m_RarityAssociation.Contains(rarity);
+
+    public static int CompareLevels(FennikinLevelProgression x, FennikinLevelProgression y) =>
+        x.RequiredTotalXP.CompareTo(y.RequiredTotalXP);
 
     static TimeSpan? ParseDuration(string text) =>
         TimeSpan.TryParse(text, CultureInfo.InvariantCulture, out var time) ? time : null;

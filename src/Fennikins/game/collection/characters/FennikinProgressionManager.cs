@@ -30,9 +30,6 @@ public sealed class FennikinProgressionManager : Singleton<FennikinProgressionMa
     bool canLevel_X;
     bool canLevel_Y;
 
-    /// <summary>A switch of the debug menu.</summary>
-    public static bool AlphabeticalSorting { get; set; }
-
     /// <summary>Sorts the list anew. It is always the same list.</summary>
     public List<eFennikinId> SortedFenniks
     {
@@ -47,6 +44,9 @@ public sealed class FennikinProgressionManager : Singleton<FennikinProgressionMa
 
     public string CurrentSortingKey =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, LOCALIZED_KEY_SORTING, m_CurrentSorting);
+
+    /// <summary>A switch of the debug menu.</summary>
+    public static bool AlphabeticalSorting { get; set; }
 
     static FennikinDataManager Fenniks => FennikinDataManager.Instance;
 
@@ -102,21 +102,6 @@ public sealed class FennikinProgressionManager : Singleton<FennikinProgressionMa
         return order != 0 ? order : eFennikinId.CompareNames(x, y);
     }
 
-    /// <summary>A rainbow variant sorts by its base fennik's rarity.</summary>
-    public int Compare_Rarity(eFennikinId x, eFennikinId y)
-    {
-        data_X = Fenniks.GetFennikData(x.StrippedFennikId);
-        data_Y = Fenniks.GetFennikData(y.StrippedFennikId);
-        return eFennikinRarity.Compare(data_X?.Rarity ?? eFennikinRarity.NONE, data_Y?.Rarity ?? eFennikinRarity.NONE);
-    }
-
-    public int Compare_Color(eFennikinId x, eFennikinId y)
-    {
-        data_X = Fenniks.GetFennikData(x);
-        data_Y = Fenniks.GetFennikData(y);
-        return eElementId.Compare(data_X?.Element, data_Y?.Element);
-    }
-
     int CompareByOption(eFennikinId x, eFennikinId y) =>
         m_CurrentSorting switch
         {
@@ -128,6 +113,16 @@ public sealed class FennikinProgressionManager : Singleton<FennikinProgressionMa
             _ => 0,
         };
 
+    /// <summary>A rainbow variant sorts by its base fennik's rarity.</summary>
+    public int Compare_Rarity(eFennikinId x, eFennikinId y)
+    {
+        data_X = Fenniks.GetFennikData(x.StrippedFennikId);
+        data_Y = Fenniks.GetFennikData(y.StrippedFennikId);
+        return eFennikinRarity.Compare(data_X?.Rarity ?? eFennikinRarity.NONE, data_Y?.Rarity ?? eFennikinRarity.NONE);
+    }
+
+    public int Compare_LevelDes(eFennikinId x, eFennikinId y) => Compare_LevelAsc(y, x);
+
     /// <summary>Lower level first; at one level, less experience first.</summary>
     public int Compare_LevelAsc(eFennikinId x, eFennikinId y)
     {
@@ -135,13 +130,11 @@ public sealed class FennikinProgressionManager : Singleton<FennikinProgressionMa
         return progression_X.CompareTo(progression_Y);
     }
 
-    public int Compare_LevelDes(eFennikinId x, eFennikinId y) => Compare_LevelAsc(y, x);
-
-    /// <summary>The latest equipped first.</summary>
-    public int Compare_RecentlyUsed(eFennikinId x, eFennikinId y)
+    public int Compare_Color(eFennikinId x, eFennikinId y)
     {
-        (progression_X, progression_Y) = (RecordOf(x), RecordOf(y));
-        return progression_Y.LastEquipped.CompareTo(progression_X.LastEquipped);
+        data_X = Fenniks.GetFennikData(x);
+        data_Y = Fenniks.GetFennikData(y);
+        return eElementId.Compare(data_X?.Element, data_Y?.Element);
     }
 
     /// <summary>Ready to level up, then fainted, then the rest.</summary>
@@ -153,6 +146,13 @@ public sealed class FennikinProgressionManager : Singleton<FennikinProgressionMa
         if (canLevel_X || canLevel_Y)
             return canLevel_Y.CompareTo(canLevel_X);
         return progression_Y.IsFatigued.CompareTo(progression_X.IsFatigued);
+    }
+
+    /// <summary>The latest equipped first.</summary>
+    public int Compare_RecentlyUsed(eFennikinId x, eFennikinId y)
+    {
+        (progression_X, progression_Y) = (RecordOf(x), RecordOf(y));
+        return progression_Y.LastEquipped.CompareTo(progression_X.LastEquipped);
     }
 
     static bool CanLevel(eFennikinId id, FennikinProgression record) =>

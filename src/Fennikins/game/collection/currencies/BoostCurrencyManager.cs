@@ -13,8 +13,6 @@ public static class BoostCurrencyManager
             [eBoostType.PROJECTILE] = typeof(ProjectileCurrency),
         };
 
-    public static int GetFundsAmount(eBoostType boostType) => KindedFunds.Amount(CurrencyOf(boostType), noCurrency: -1);
-
     public static int GetPackAmount(string packName, eBoostType boostType) =>
         KindedFunds.PackAmount(packName, CurrencyOf(boostType));
 
@@ -43,6 +41,8 @@ public static class BoostCurrencyManager
     /// <summary>Gives nothing of a currency of another family.</summary>
     public static void GiveFunds(eCurrencyLocation giveLocation, int amountGiven, Type? boostCurrencyType) =>
         KindedFunds.Give(giveLocation, amountGiven, boostCurrencyType, typeof(BoostCurrency));
+
+    public static int GetFundsAmount(eBoostType boostType) => KindedFunds.Amount(CurrencyOf(boostType), noCurrency: -1);
 
     static Type? CurrencyOf(eBoostType kind) => CURRENCY_DICTIONARY.GetValueOrDefault(kind);
 }

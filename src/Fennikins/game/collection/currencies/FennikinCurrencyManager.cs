@@ -43,29 +43,6 @@ public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
 
     public IReadOnlyList<IFunds> AllFunds => m_AllFunds;
 
-    public static IFunds CreateFunds<T>(string saveKey)
-        where T : ICurrency
-    {
-        SaveManager.Instance.AddCloudKey(
-            string.Format(CultureInfo.InvariantCulture, "{0}.{1}", saveKey, typeof(T).Name),
-            useEncryption: false
-        );
-        SaveManager.Instance.AddCloudKey(
-            string.Format(CultureInfo.InvariantCulture, "{0}.{1}", saveKey, AMOUNT_SPENT_KEY_SUFFIX),
-            useEncryption: false
-        );
-        return new Funds<T>(saveKey, AMOUNT_SPENT_KEY_SUFFIX) { MaxAmount = MAX_AMOUNT, MinAmount = MIN_AMOUNT };
-    }
-
-    public override void Initialize()
-    {
-        base.Initialize();
-        CreateAllFunds();
-        if (m_AllFunds.Count == 0)
-            Log.Error("No funds created.");
-        m_CurrentFund = m_AllFunds.FirstOrDefault();
-    }
-
     /// <summary>How much of a currency an item holds.</summary>
     public int GetCurrencyAmount(string? itemToPurchase, Type? currencyType) =>
         ProductExchange.ValueOf(itemToPurchase, currencyType);
@@ -93,8 +70,6 @@ public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
             ),
             currencyTypeToSpend
         );
-
-    public int GetFundsAmount(Type? currencyType) => (int)(SwitchCurrentFund(currencyType)?.GetAmount() ?? 0f);
 
     public void SetTotalFunds(int amount, Type? currencyType) => SwitchCurrentFund(currencyType)?.SetAmount(amount);
 
@@ -128,6 +103,8 @@ public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
         GemCurrencyManager.KeepHeldFunds();
     }
 
+    public int GetFundsAmount(Type? currencyType) => (int)(SwitchCurrentFund(currencyType)?.GetAmount() ?? 0f);
+
     public void ResetFunds()
     {
         ReleaseTemporaryFunds();
@@ -140,6 +117,15 @@ public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
     {
         GemCurrencyManager.ReleaseTemporaryFunds();
         BitCurrencyManager.ReleaseTemporaryFunds();
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        CreateAllFunds();
+        if (m_AllFunds.Count == 0)
+            Log.Error("No funds created.");
+        m_CurrentFund = m_AllFunds.FirstOrDefault();
     }
 
     protected virtual void CreateAllFunds() =>
@@ -157,6 +143,20 @@ public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
             CreateFunds<XPCurrency>("XP"),
             CreateFunds<GemCurrency>("Gems")
         );
+
+    public static IFunds CreateFunds<T>(string saveKey)
+        where T : ICurrency
+    {
+        SaveManager.Instance.AddCloudKey(
+            string.Format(CultureInfo.InvariantCulture, "{0}.{1}", saveKey, typeof(T).Name),
+            useEncryption: false
+        );
+        SaveManager.Instance.AddCloudKey(
+            string.Format(CultureInfo.InvariantCulture, "{0}.{1}", saveKey, AMOUNT_SPENT_KEY_SUFFIX),
+            useEncryption: false
+        );
+        return new Funds<T>(saveKey, AMOUNT_SPENT_KEY_SUFFIX) { MaxAmount = MAX_AMOUNT, MinAmount = MIN_AMOUNT };
+    }
 
     static IEnumerator SyncValuesAtEndOfFrame()
     {

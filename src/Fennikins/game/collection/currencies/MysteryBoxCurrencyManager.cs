@@ -30,9 +30,6 @@ public static class MysteryBoxCurrencyManager
 
     public static int NumBoxes => eMysteryBoxType.ALL.Sum(GetFundsAmount);
 
-    public static eMysteryBoxType GetBoxTypeForCurrency(Type? currencyType) =>
-        CURRENCY_DICTIONARY.FirstOrDefault(entry => entry.Value == currencyType).Key ?? eMysteryBoxType.NONE;
-
     public static int GetFundsAmount(eMysteryBoxType boxType) => KindedFunds.Amount(CurrencyOf(boxType), noCurrency: 0);
 
     public static int GetPackAmount(string packName, eMysteryBoxType boxType) =>
@@ -63,6 +60,9 @@ public static class MysteryBoxCurrencyManager
     /// <summary>Gives nothing of a currency of another family.</summary>
     public static void GiveFunds(eCurrencyLocation giveLocation, int amountGiven, Type? boxCurrencyType) =>
         KindedFunds.Give(giveLocation, amountGiven, boxCurrencyType, typeof(MysteryBoxCurrency));
+
+    public static eMysteryBoxType GetBoxTypeForCurrency(Type? currencyType) =>
+        CURRENCY_DICTIONARY.FirstOrDefault(entry => entry.Value == currencyType).Key ?? eMysteryBoxType.NONE;
 
     static Type? CurrencyOf(eMysteryBoxType kind) => CURRENCY_DICTIONARY.GetValueOrDefault(kind);
 }

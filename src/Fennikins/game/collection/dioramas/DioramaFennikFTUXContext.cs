@@ -49,6 +49,17 @@ public sealed class DioramaFennikFTUXContext : FlowContext
         FlowManager.Instance.OnBackButtonPressed = null;
     }
 
+    public override void SetCurrentState(string? stateId)
+    {
+        base.SetCurrentState(stateId);
+        if (m_CurrentState is not null || m_OnDone is not { } onDone)
+            return;
+        // The callback is forgotten before it runs: one that starts the faint step, which may end at once, comes back
+        // here and would otherwise be called again from inside itself.
+        (m_SelectedDiorama, m_TargetFennik, m_OnDone) = (null, null, null);
+        onDone();
+    }
+
     public void TryStartFaintFtux()
     {
         SetCurrentState(eDioramaFennikFTUXStateId.FAINTED_FENNIK.Value);
@@ -59,16 +70,5 @@ public sealed class DioramaFennikFTUXContext : FlowContext
     {
         if (m_CurrentState is DioramaFennikFTUXState state)
             state.OnStateFocusGain(parameters);
-    }
-
-    public override void SetCurrentState(string? stateId)
-    {
-        base.SetCurrentState(stateId);
-        if (m_CurrentState is not null || m_OnDone is not { } onDone)
-            return;
-        // The callback is forgotten before it runs: one that starts the faint step, which may end at once, comes back
-        // here and would otherwise be called again from inside itself.
-        (m_SelectedDiorama, m_TargetFennik, m_OnDone) = (null, null, null);
-        onDone();
     }
 }

@@ -8,7 +8,6 @@ public sealed class FennikScrollDataItem : ScrollDataItem
 {
     public const string GO_TO_CHEST_POPUP = FlowConstants.GO_TO_DIORAMA_CHEST_POPUP;
     public const string OPEN_CHEST_SPRITE_ID = "ChestOpen";
-    public const string CLOSED_CHEST_SPRITE_ID = "ChestClosed";
     public const string FENNIK_LIST = "FennikList";
 
     /// <summary>The page's cards.</summary>
@@ -129,6 +128,20 @@ public sealed class FennikScrollDataItem : ScrollDataItem
                 card.PurchaseButton.SceneObject.SetActive(true);
     }
 
+    public void RegisterChestButtonCallback()
+    {
+        UnregisterChestButtonCallback();
+        m_ChestButton.ButtonFiredResponse += GoToChestPopup;
+        m_IsListening = true;
+    }
+
+    public void UnregisterChestButtonCallback()
+    {
+        if (m_IsListening && m_ChestButton.IsAlive())
+            m_ChestButton.ButtonFiredResponse -= GoToChestPopup;
+        m_IsListening = false;
+    }
+
     public void OpenChest()
     {
         m_ChestSprite.SwitchSprite(OPEN_CHEST_SPRITE_ID);
@@ -143,6 +156,26 @@ public sealed class FennikScrollDataItem : ScrollDataItem
             m_ChestTimeline.Play(onDone);
         else
             onDone();
+    }
+
+    // The shine is masked by the crystals' own shapes: copies of them stand in its studio, laid out as on the page. The
+    // studio stands far beside the page, out of sight; the mask it takes lies on the page.
+    MaskedShineEffect? DressedCrystalsShine()
+    {
+        if (!m_CrystalsShine.IsAlive() || m_IsCrystalsShineDressed)
+            return m_CrystalsShine;
+        m_IsCrystalsShineDressed = true;
+        var studio = m_CrystalsShine.Transform.Parent?.Find("Camera/Content");
+        if (studio is null)
+            return m_CrystalsShine;
+        var origin = m_CrystalsShine.Transform.Parent!;
+        foreach (var crystal in m_Crystals)
+        {
+            var copy = Instantiate(crystal.SceneObject, studio);
+            copy.SetActive(true);
+            copy.Transform.LocalPosition = origin.InverseTransformPoint(crystal.Transform.Position) with { Z = 0f };
+        }
+        return m_CrystalsShine;
     }
 
     /// <summary>Stops the chest's stir at once, without its callback.</summary>
@@ -166,43 +199,9 @@ public sealed class FennikScrollDataItem : ScrollDataItem
         }
     }
 
-    // The shine is masked by the crystals' own shapes: copies of them stand in its studio, laid out as on the page. The
-    // studio stands far beside the page, out of sight; the mask it takes lies on the page.
-    MaskedShineEffect? DressedCrystalsShine()
-    {
-        if (!m_CrystalsShine.IsAlive() || m_IsCrystalsShineDressed)
-            return m_CrystalsShine;
-        m_IsCrystalsShineDressed = true;
-        var studio = m_CrystalsShine.Transform.Parent?.Find("Camera/Content");
-        if (studio is null)
-            return m_CrystalsShine;
-        var origin = m_CrystalsShine.Transform.Parent!;
-        foreach (var crystal in m_Crystals)
-        {
-            var copy = Instantiate(crystal.SceneObject, studio);
-            copy.SetActive(true);
-            copy.Transform.LocalPosition = origin.InverseTransformPoint(crystal.Transform.Position) with { Z = 0f };
-        }
-        return m_CrystalsShine;
-    }
-
     /// <summary>Opens the chest's popup; the tab lays it over a blurred picture of itself.</summary>
     public void GoToChestPopup() =>
         FlowManager.Instance.TriggerAction(GO_TO_CHEST_POPUP, new() { [FENNIK_LIST] = ItemId });
-
-    public void RegisterChestButtonCallback()
-    {
-        UnregisterChestButtonCallback();
-        m_ChestButton.ButtonFiredResponse += GoToChestPopup;
-        m_IsListening = true;
-    }
-
-    public void UnregisterChestButtonCallback()
-    {
-        if (m_IsListening && m_ChestButton.IsAlive())
-            m_ChestButton.ButtonFiredResponse -= GoToChestPopup;
-        m_IsListening = false;
-    }
 
     /// <summary>Shows the crystal of one card, in its fennik's element, as the reveal places it.</summary>
     public void ShowCrystal(int index, bool shown)

@@ -7,21 +7,21 @@ public sealed class ZerazarazDioramaController : Component
     [Authored]
     ZerazarazFennikItemManager m_ItemManager = null!;
 
-    /// <summary>The list that shows the pages, whose page shown is the current one.</summary>
+    /// <summary>Lends the photograph that the card of the fennik on offer shows.</summary>
     [Authored]
-    FennikScrollItemController m_DioramaScroller = null!;
+    DioramaFennikRevealPool? m_DioramaFennikRevealPool;
 
     /// <summary>The diorama's title.</summary>
     [Authored]
     ZerazarazVFXController m_ZerazarazVFXController = null!;
 
+    /// <summary>The list that shows the pages, whose page shown is the current one.</summary>
+    [Authored]
+    FennikScrollItemController m_DioramaScroller = null!;
+
     /// <summary>Gives each page its scale.</summary>
     [Authored]
     Transform? m_DioramaScaler;
-
-    /// <summary>Lends the photograph that the card of the fennik on offer shows.</summary>
-    [Authored]
-    DioramaFennikRevealPool? m_DioramaFennikRevealPool;
 
     readonly Dictionary<Material, Material> m_SharedMaterials = [];
 
@@ -31,9 +31,9 @@ public sealed class ZerazarazDioramaController : Component
 
     // Counts the refreshes of the pages, so that a parked page that missed one catches up when it comes back.
     int m_VisualsVersion;
+    public FennikScrollDataItem? CurrentDiorama => m_DioramaScroller.SelectedPage;
 
     public Dictionary<Material, Material> SharedMaterials => m_SharedMaterials;
-    public FennikScrollDataItem? CurrentDiorama => m_DioramaScroller.SelectedPage;
     public IEnumerable<FennikScrollDataItem> LoadedDioramas => m_ItemManager.LoadedPages;
 
     public void InitializeDiorama(FennikScrollDataItem page, bool isStorePackReveal)
@@ -66,22 +66,10 @@ public sealed class ZerazarazDioramaController : Component
         }
     }
 
-    /// <summary>A page that leaves the list's reach gives back the offer's photograph, if its card had it.</summary>
-    public void RemoveDiorama(int dioramaIndex, int itemIndex)
+    public void UpdateTitle(bool forceRefresh, bool isFennikReveal)
     {
-        if (dioramaIndex != m_DioramaUpsellIndex)
-            return;
-        m_DioramaFennikRevealPool.OrNull()?.Return(m_ZerazarazVFXController.UpsellFennik);
-        m_ZerazarazVFXController.ResetUpsellFennik();
-        m_DioramaUpsellIndex = -1;
-        // The card draws itself again: when its page comes back the offer may be over.
-        if (m_UpsellCard.IsAlive())
-        {
-            if (m_UpsellCard.FennikSprite is { } front)
-                front.MeshRenderer.Enabled = true;
-            m_UpsellCard.FennikPesdetal.MeshRenderer.Enabled = true;
-        }
-        m_UpsellCard = null;
+        if (CurrentDiorama is { } page)
+            m_ZerazarazVFXController.UpdateDioramaTitle(page.ItemId, forceRefresh, isFennikReveal);
     }
 
     /// <summary>A page that comes back into reach shows the collection as it is now.</summary>
@@ -100,12 +88,6 @@ public sealed class ZerazarazDioramaController : Component
         }
     }
 
-    public void UpdateTitle(bool forceRefresh, bool isFennikReveal)
-    {
-        if (CurrentDiorama is { } page)
-            m_ZerazarazVFXController.UpdateDioramaTitle(page.ItemId, forceRefresh, isFennikReveal);
-    }
-
     public void UpdateDioramaVisuals()
     {
         m_VisualsVersion++;
@@ -120,6 +102,24 @@ public sealed class ZerazarazDioramaController : Component
     {
         foreach (var page in LoadedDioramas)
             page.EnablePurchaseButtons();
+    }
+
+    /// <summary>A page that leaves the list's reach gives back the offer's photograph, if its card had it.</summary>
+    public void RemoveDiorama(int dioramaIndex, int itemIndex)
+    {
+        if (dioramaIndex != m_DioramaUpsellIndex)
+            return;
+        m_DioramaFennikRevealPool.OrNull()?.Return(m_ZerazarazVFXController.UpsellFennik);
+        m_ZerazarazVFXController.ResetUpsellFennik();
+        m_DioramaUpsellIndex = -1;
+        // The card draws itself again: when its page comes back the offer may be over.
+        if (m_UpsellCard.IsAlive())
+        {
+            if (m_UpsellCard.FennikSprite is { } front)
+                front.MeshRenderer.Enabled = true;
+            m_UpsellCard.FennikPesdetal.MeshRenderer.Enabled = true;
+        }
+        m_UpsellCard = null;
     }
 
     protected override void WhenDestroyed()

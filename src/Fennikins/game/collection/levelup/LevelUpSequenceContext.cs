@@ -116,9 +116,7 @@ public class LevelUpSequenceContext : Context
     public BouncyScale? LevelUpBouncyScale => m_LevelUpBouncyScale;
     public ShakeTransform? LevelUpShake => m_LevelUpShake;
     public BoundedText? LevelNumber => m_LevelNumber;
-    public GemUIButton? PowerLevelPurchaseButton => m_PowerLevelPurchaseBtn;
     public bool IsFlashing => m_CanFadeWhite;
-    public bool IsMovingFennik => m_CanMoveFennik;
 
     /// <summary>The flash's opacity now; it never reaches 1.</summary>
     public float WhiteOutOpacity => m_FadeRatio;

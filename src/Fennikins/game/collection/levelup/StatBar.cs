@@ -29,8 +29,6 @@ public class StatBar : ProgressBar
     protected Color m_TempColour;
     protected float m_MaxAttainable = 1f;
 
-    public float MaxAttainable => m_MaxAttainable;
-
     public TextMesh? CounterMesh => m_CounterMesh;
 
     public void Initialize(int topValue, int currentValue, int largestAttainable, Action? onTargetReached)

@@ -9,8 +9,4 @@ public sealed class eLevelUpSequenceStateId : TypeSafeEnum
     public static readonly eLevelUpSequenceStateId INSTANT_LEVEL_STATE = new();
 
     eLevelUpSequenceStateId() { }
-
-    /// <summary>The value of that name, or none.</summary>
-    public static eLevelUpSequenceStateId? FromText(string? text) =>
-        TryGetCastedValue<eLevelUpSequenceStateId>(text, out var value) ? value : null;
 }

@@ -69,10 +69,8 @@ public sealed class MysterBoxRevealContext : Context
     public MysteryBoxFennikReveal FennikReveal => m_FennikReveal;
     public eMysteryBoxType BoxType => m_CurrentBoxType;
     public FennikinData? FennikData => m_FennikData;
-    public bool IsInSequence => m_IsInSequence;
     public bool IsDebug => m_IsDebug;
     public int TapCount => m_TapNb;
-    public float InactivityHintTime => m_InactivityTimer.StartTime;
 
     public eFennikinId DEBUG_FennikId
     {

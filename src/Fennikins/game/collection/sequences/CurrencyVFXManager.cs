@@ -23,15 +23,6 @@ public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
     Renderer Overlay => m_Overlay ??= Place<Renderer>(OVERLAY_PATH, OVERLAY_POSITION);
     BoostSequence Sequence => m_BoostPurchaseSequence ??= Place<BoostSequence>(BOOST_SEQUENCE_PATH, OFFSCREEN_POSITION);
 
-    public override void Initialize()
-    {
-        base.Initialize();
-        SceneManager.KeepAcrossLoads(SceneObject);
-        ResizeOverlayToScreenSize();
-        FadeUtilities.SetRendererAlpha(Overlay, 0f, useSharedMaterial: false);
-        ParkSequence();
-    }
-
     /// <param name="steerTarget">Where the particles fly.</param>
     /// <param name="boost">What is copied, lifted and burst. It is left as it is.</param>
     public void PlayBoostSequence(Transform steerTarget, eBoostType boostType, SceneObject boost, Action? onDone)
@@ -43,27 +34,14 @@ public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
         FadeOverlay(fadein: true, Sequence.StartSequence);
     }
 
-    void OnFadeOutSequenceComplete()
+    public override void Initialize()
     {
-        TouchManager.Instance.IsHandlingTouches = true;
-        LetGo();
-    }
-
-    /// <summary>Goes at the end of the frame; a celebration asked for before then is made anew, not found here.</summary>
-    void LetGo()
-    {
-        Clear();
-        SceneObject.SetActive(false);
-        Destroy(SceneObject);
-    }
-
-    void OnSequenceComplete()
-    {
+        base.Initialize();
+        SceneManager.KeepAcrossLoads(SceneObject);
+        ResizeOverlayToScreenSize();
+        FadeUtilities.SetRendererAlpha(Overlay, 0f, useSharedMaterial: false);
         ParkSequence();
-        FadeOverlay(fadein: false, OnFadeOutSequenceComplete);
     }
-
-    void ParkSequence() => Sequence.Transform.Position = OFFSCREEN_POSITION;
 
     // Takes no choice of an immediate fade: the overlay always fades gradually.
     void FadeOverlay(bool fadein, Action onDoneFade)
@@ -80,6 +58,28 @@ public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
             ?? throw new InvalidOperationException("The purchase sequence's overlay needs the GUI camera.");
         float height = 2f * camera.OrthographicSize;
         Overlay.Transform.LocalScale = new(height * camera.Aspect + SCALE_BUFFER, height + SCALE_BUFFER, 0f);
+    }
+
+    void OnSequenceComplete()
+    {
+        ParkSequence();
+        FadeOverlay(fadein: false, OnFadeOutSequenceComplete);
+    }
+
+    void ParkSequence() => Sequence.Transform.Position = OFFSCREEN_POSITION;
+
+    void OnFadeOutSequenceComplete()
+    {
+        TouchManager.Instance.IsHandlingTouches = true;
+        LetGo();
+    }
+
+    /// <summary>Goes at the end of the frame; a celebration asked for before then is made anew, not found here.</summary>
+    void LetGo()
+    {
+        Clear();
+        SceneObject.SetActive(false);
+        Destroy(SceneObject);
     }
 
     T Place<T>(string path, Vector3 position)

@@ -150,8 +150,6 @@ public sealed class StatPage : DisplayFennik
     public XPBar? XPBar => m_XPBar;
     public FennikinProgression? Progression => m_Progression;
     public LocalizedText NameLabel => m_FennikNameLabel;
-    public LocalizedTextShadow MaxLevelLabel => m_MaxLevelLabel;
-    public Stats StatBars => m_FennikStatBars;
 
     public sSpecialAttackDesc ActiveSpecialAttackDescription =>
         m_SpecialAttackIpadDesc.Background.SceneObject.ActiveSelf

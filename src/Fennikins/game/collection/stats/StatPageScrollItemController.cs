@@ -21,8 +21,6 @@ public sealed class StatPageScrollItemController : ScrollItemController
     readonly Dictionary<string, TovanSpriteAtlasData?> m_LoadedResources = [];
     readonly List<ScrollDataItem> m_Items = [];
 
-    public IReadOnlyList<ScrollDataItem> FennikItems => m_Items;
-
     public StatPage? CentredStatPage => VisualsOf(GetSelectedComponent())?.Visual;
 
     public eFennikinId CentredFennikId =>

@@ -311,30 +311,6 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         base.CloseView(parameters);
     }
 
-    public void RestartMusic()
-    {
-        var audio = AudioManager.Instance;
-        if (audio is null)
-            return;
-        audio.PlayUIMusic();
-        if (m_LastMusicPlaying is null)
-            return;
-        audio.SyncMusicTrackToUIMusic(m_LastMusicPlaying, true);
-        audio.SetMusicAsLooping(true);
-    }
-
-    public void PlayHint()
-    {
-        var back = TopHUDController.Instance.BackButtonPosition;
-        HintManager.Instance.PlayRippleHint(
-            DIORAMA_FENNIK_REVEAL_HINT,
-            back,
-            numberRepetitions: 0,
-            delay: DIORAMA_FENNIK_REVEAL_RIPPLE_HINT_DELAY
-        );
-        TopHUDController.Instance.RefreshAndroidBackButton();
-    }
-
     public void OnDioramaFennikRevealDone()
     {
         RestartMusic();
@@ -376,28 +352,6 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         m_DioramaFennikRevealContext.Cleanup();
     }
 
-    public void RevealNextEventQuest()
-    {
-        m_RevealNextEventQuestDelayTimer = null;
-        if (EventQuestManager.Instance.ActiveQuest?.FennikReward is not { } prize)
-            return;
-        FlowManager.Instance.TriggerAction(
-            GO_TO_THEMED_QUESTS_SCREEN,
-            new()
-            {
-                [BACK_ACTION_KEY] = FlowConstants.GO_TO_FENNIKS,
-                [FlowConstants.PARAM_QUEST_SCREEN_FENNIK_ID] = prize,
-                ["REVEAL_NEXT_QUEST"] = true,
-            }
-        );
-    }
-
-    protected override void EachFrame()
-    {
-        base.EachFrame();
-        m_RevealNextEventQuestDelayTimer?.Update();
-    }
-
     public void OnDioramaFennikFTUXDone()
     {
         m_DioramaFennikFTUXContext.CanStartFlowOnSnap = true;
@@ -419,6 +373,52 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
             );
         // The panel belongs to this visit's first reveal: a later end of the tutorial in the same visit shows none.
         m_ShowRevealFTUX = false;
+    }
+
+    public void RestartMusic()
+    {
+        var audio = AudioManager.Instance;
+        if (audio is null)
+            return;
+        audio.PlayUIMusic();
+        if (m_LastMusicPlaying is null)
+            return;
+        audio.SyncMusicTrackToUIMusic(m_LastMusicPlaying, true);
+        audio.SetMusicAsLooping(true);
+    }
+
+    public void PlayHint()
+    {
+        var back = TopHUDController.Instance.BackButtonPosition;
+        HintManager.Instance.PlayRippleHint(
+            DIORAMA_FENNIK_REVEAL_HINT,
+            back,
+            numberRepetitions: 0,
+            delay: DIORAMA_FENNIK_REVEAL_RIPPLE_HINT_DELAY
+        );
+        TopHUDController.Instance.RefreshAndroidBackButton();
+    }
+
+    protected override void EachFrame()
+    {
+        base.EachFrame();
+        m_RevealNextEventQuestDelayTimer?.Update();
+    }
+
+    public void RevealNextEventQuest()
+    {
+        m_RevealNextEventQuestDelayTimer = null;
+        if (EventQuestManager.Instance.ActiveQuest?.FennikReward is not { } prize)
+            return;
+        FlowManager.Instance.TriggerAction(
+            GO_TO_THEMED_QUESTS_SCREEN,
+            new()
+            {
+                [BACK_ACTION_KEY] = FlowConstants.GO_TO_FENNIKS,
+                [FlowConstants.PARAM_QUEST_SCREEN_FENNIK_ID] = prize,
+                ["REVEAL_NEXT_QUEST"] = true,
+            }
+        );
     }
 
     protected override void WhenPaused(bool paused) => MarkRevealSeen();

@@ -65,8 +65,6 @@ public class ZerazarazTabView : View
     FlowParameters? m_HUDsToShow;
     int m_HUDFramesToWait;
 
-    public string BackButtonActionKey => m_BackButtonActionKey;
-
     protected override void BeforeFirstFrame()
     {
         base.BeforeFirstFrame();

@@ -78,7 +78,6 @@ public sealed class DialogBubbleContent : Component
     public bool IsTyping => m_IsTyping;
     public float Height => m_Height;
     public TovanSprite Bolt => m_Bolt;
-    public string FullText => m_CharactersToType;
 
     public void Initialize(
         TextMesh textMesh,

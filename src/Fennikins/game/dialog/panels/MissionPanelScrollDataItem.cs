@@ -7,11 +7,11 @@ public class MissionPanelScrollDataItem : ScrollDataItem
     [Authored]
     protected UIButton m_PlayButton = null!;
 
+    protected MissionData m_MissionData = null!;
+
     /// <summary>Where the mission's reward is shown, for what flies to it; without one, the panel itself.</summary>
     [Authored]
     protected Transform? m_RewardTransform;
-
-    protected MissionData m_MissionData = null!;
     protected MissionPanelBase? m_MissionPanel;
     protected bool m_IsPanelLocked = true;
 

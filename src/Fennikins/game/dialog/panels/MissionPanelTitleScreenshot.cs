@@ -13,6 +13,8 @@ public class MissionPanelTitleScreenshot : Component
     [Authored]
     Material? m_BaseMaterial;
 
+    Material? m_MaterialInstance;
+
     /// <summary>The camera that draws the titles into the strip.</summary>
     [Authored]
     Camera m_ScreenshotCamera = null!;
@@ -20,8 +22,6 @@ public class MissionPanelTitleScreenshot : Component
     /// <summary>The title's size in local units.</summary>
     [Authored]
     Vector3 m_RendererSize = Vector3.One;
-
-    Material? m_MaterialInstance;
     RenderTexture? m_RenderTexture;
 
     public Material? MaterialInstance => GetMaterial();
@@ -31,15 +31,10 @@ public class MissionPanelTitleScreenshot : Component
     /// <summary>The title's size before the component's own scale.</summary>
     public Vector3 Scale => m_RendererSize / Transform.LocalScale.X;
 
-    public Material? GetMaterial()
-    {
-        Initialize();
-        return m_MaterialInstance;
-    }
-
     /// <summary>Draws the texts once; later calls keep that picture.</summary>
     public void Initialize()
     {
+        // A title whose camera is gone has nothing to draw with: it keeps no material and shows no title.
         if (m_MaterialInstance.IsAlive() || !m_ScreenshotCamera.IsAlive())
             return;
         RefeshLocalizedTexts();
@@ -61,6 +56,12 @@ public class MissionPanelTitleScreenshot : Component
         m_MaterialInstance = m_BaseMaterial.IsAlive() ? new Material(m_BaseMaterial) : new Material();
         m_MaterialInstance.MainTexture = m_RenderTexture;
         m_BaseMaterial = null;
+    }
+
+    public Material? GetMaterial()
+    {
+        Initialize();
+        return m_MaterialInstance;
     }
 
     public virtual void RefeshLocalizedTexts()

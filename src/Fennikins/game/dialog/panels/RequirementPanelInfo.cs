@@ -55,7 +55,6 @@ public sealed class RequirementPanelInfo : MissionPanelInfo
     bool m_ListensToLock;
 
     public string LockedVO => m_LockedVO;
-    public IReadOnlyCollection<Type> UnachievedRequirements => m_UnachievedRequirements;
 
     public override void Initialize(MissionData missionData)
     {

@@ -112,13 +112,11 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
     public QuestItemPayoff? QuestItemPayoff => m_QuestItemPayoff.OrNull();
     public GrindingFTUXController? GrindingFTUXController => m_GrindingFTUXController.OrNull();
     public GameBoardReveal? GameBoardReveal => m_GameBoardReveal.OrNull();
-    public CharacterDialogNPCName? NPCName => m_NPCName.OrNull();
     public eLocationId LocationId => m_LocationId;
     public eOverworldNPCId NPCId => m_NPCId;
     public ChallengeEntityData? ChallengeEntityData => m_ChallengeEntityData;
     public Timer InactivityTimer => m_InactivityTimer;
     public bool HasPayoff => m_HasPayoff;
-    public bool IsInactivityHintOn => m_InactivityHintSwitch;
     public CharacterDialogState? CurrentDialogState => m_CurrentState.OrNull() as CharacterDialogState;
 
     protected override void WhenDestroyed()

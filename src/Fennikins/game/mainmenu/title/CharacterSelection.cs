@@ -14,11 +14,11 @@ public sealed class CharacterSelection(eOverworldPlayerId avatarId, Transform? c
     TovanAnimator? m_CharacterAnimation;
     readonly Transform? m_CharacterAnchor = characterAnchor;
 
-    public string Id => m_AvatarId.Value;
+    public TovanAnimator? CharacterAnimation => m_CharacterAnimation;
 
     public bool IsLoaded => m_CharacterResource is not null;
 
-    public TovanAnimator? CharacterAnimation => m_CharacterAnimation;
+    public string Id => m_AvatarId.Value;
 
     /// <summary>Loads the model frame by frame; a model that is missing or no animator stays absent.</summary>
     public IEnumerator Load(Action? onDone)

@@ -109,17 +109,6 @@ public class MainMenuCharacterTransition : Component
         m_MoveTimer.Start(MOVE_TIME);
     }
 
-    protected override void EachFrame()
-    {
-        if (!m_ShouldMove)
-            return;
-        m_MoveTimer.Update();
-        UpdateAvatarPosition(m_MoveTimer.Ratio);
-    }
-
-    void UpdateAvatarPosition(float ratio) =>
-        m_CharacterController.Transform.Position = Maths.Lerp(m_StartPos, m_EndPos, ratio);
-
     void SwitchCharacter()
     {
         m_Instantiating = new StoppableRoutine(this, InstantiateCharacter());
@@ -178,5 +167,16 @@ public class MainMenuCharacterTransition : Component
             this,
             FadeUtilities.FadeRenderer(m_CharacterNameRenderers, alpha, FADE_TIME, onDone, 0f)
         );
+    }
+
+    void UpdateAvatarPosition(float ratio) =>
+        m_CharacterController.Transform.Position = Maths.Lerp(m_StartPos, m_EndPos, ratio);
+
+    protected override void EachFrame()
+    {
+        if (!m_ShouldMove)
+            return;
+        m_MoveTimer.Update();
+        UpdateAvatarPosition(m_MoveTimer.Ratio);
     }
 }

@@ -112,12 +112,6 @@ public class MainMenuView : View
             SaveManager.Instance.IsInitialLaunch = false;
     }
 
-    void OnTimelineIntroDone()
-    {
-        m_CharacterSelectController.TransitionInIcons();
-        base.StartOpeningSequence();
-    }
-
     public void PlayButtonAction()
     {
         string selected = m_CharacterSelectController.SelectedCharacter;
@@ -128,6 +122,12 @@ public class MainMenuView : View
             PLAY_BUTTON_ACTION,
             new FlowParameters { [CharacterSelectConfirmationView.CHARACTER_SELECTED_KEY] = selected }
         );
+    }
+
+    void OnTimelineIntroDone()
+    {
+        m_CharacterSelectController.TransitionInIcons();
+        base.StartOpeningSequence();
     }
 
     void StopHints() => m_CharacterSelectController.StopHints();

@@ -11,6 +11,8 @@ public sealed class BoostReward : Component
         public List<Transform> Anchors = [];
     }
 
+    Action? m_OnRevealComplete;
+
     /// <summary>The layouts of anchors; the one with as many anchors as icons is used.</summary>
     [Authored]
     List<RevealAnchor> m_RevealAnchors = [];
@@ -34,15 +36,13 @@ public sealed class BoostReward : Component
     /// <summary>The scale the icons shrink to on arrival.</summary>
     [Authored]
     Vector3 m_EndScale = new(0.4f, 0.4f, 1f);
-
-    Action? m_OnRevealComplete;
     List<Transform>? m_Anchors;
     readonly List<TovanSprite> m_Sprites = [];
-    readonly List<Vector3> m_StartPositions = [];
-    readonly List<Vector3> m_StartScales = [];
     bool m_IsUpdating;
     readonly Timer m_Timer = new();
     float m_TempRatio;
+    readonly List<Vector3> m_StartPositions = [];
+    readonly List<Vector3> m_StartScales = [];
 
     public void StartReveal(IReadOnlyList<TovanSprite> icons, Action? onRevealComplete)
     {

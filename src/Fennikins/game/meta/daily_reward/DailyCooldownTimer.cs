@@ -42,15 +42,6 @@ public sealed class DailyCooldownTimer : Singleton<DailyCooldownTimer>
 
     public bool CanClaimReward() => DailyRewardManager.Instance.HasCalendar && CurrentTime - LastClaimTime > m_Cooldown;
 
-    /// <summary>Never below zero: the map never steps the timer, and a wait that has run out shows as none left.</summary>
-    public TimeSpan GetCooldownTimeLeft()
-    {
-        FollowClockSetBack();
-        return m_CooldownTimer.IsStarted && m_CooldownTimer.TimeLeft > TimeSpan.Zero
-            ? m_CooldownTimer.TimeLeft
-            : TimeSpan.Zero;
-    }
-
     /// <summary>The daily reward screen calls this once a frame.</summary>
     public void UpdateTimer()
     {
@@ -89,6 +80,15 @@ public sealed class DailyCooldownTimer : Singleton<DailyCooldownTimer>
         LastClaimTime = now;
         DailyRewardManager.Instance.SaveState();
         return true;
+    }
+
+    /// <summary>Never below zero: the map never steps the timer, and a wait that has run out shows as none left.</summary>
+    public TimeSpan GetCooldownTimeLeft()
+    {
+        FollowClockSetBack();
+        return m_CooldownTimer.IsStarted && m_CooldownTimer.TimeLeft > TimeSpan.Zero
+            ? m_CooldownTimer.TimeLeft
+            : TimeSpan.Zero;
     }
 
     public void PauseCooldown() => m_IsRunning = false;

@@ -28,16 +28,16 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
     /// <summary>-1 before the calendar's first claim.</summary>
     int m_LastClaimedBoxID = -1;
 
-    public int LastClaimedBoxID
-    {
-        get => m_LastClaimedBoxID;
-        set => m_LastClaimedBoxID = value;
-    }
-
     public DateTime LastClaimedTime
     {
         get => DailyCooldownTimer.Instance.LastClaimTime;
         set => DailyCooldownTimer.Instance.LastClaimTime = value;
+    }
+
+    public int LastClaimedBoxID
+    {
+        get => m_LastClaimedBoxID;
+        set => m_LastClaimedBoxID = value;
     }
 
     /// <summary>Without a calendar that has days, the daily reward is not to be offered.</summary>
@@ -49,52 +49,43 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
 
     static SaveManager Saves => SaveManager.Instance;
 
-    public static List<DailyRewardCalendarData> LoadImmediate() =>
-        LoadCalendarFromJson(GameDocument.BuiltIn(JSON_FILE_NAME));
-
-    public static List<DailyRewardCalendarData> LoadCalendarFromJson(JSONFile document)
-    {
-        // The version is a whole number; one written with a fraction counts by its whole part.
-        int version = (int)Math.Truncate(document.Values.Read(JSON_KEY_VERSION, 0d));
-        // "CALENDARS" that is not an array throws: the copy is then refused whole and the calendars in force stay,
-        // rather than an empty list that would take the daily reward away over one mistyped document.
-        List<DailyRewardCalendarData> calendars =
-        [
-            .. document
-                .Values.List(JSON_KEY_CALENDARS_ARRAY)
-                .Select(item => new DailyRewardCalendarData().Deserialized(item, version)),
-        ];
-        ReportDaysWithoutReward(calendars);
-        return calendars;
-    }
-
-    static readonly HashSet<string> s_Reported = [];
-
-    /// <summary>A day with nothing valid to give shows no amount, and is still claimed on its turn.</summary>
-    static void ReportDaysWithoutReward(List<DailyRewardCalendarData> calendars)
-    {
-        for (int calendar = 0; calendar < calendars.Count; calendar++)
-        {
-            var days = calendars[calendar].RewardDatas;
-            for (int day = 0; day < days.Count; day++)
-            {
-                if (days[day].Reward is not null)
-                    continue;
-                string given = days[day].CurencyRewards.FirstOrDefault() is { } first
-                    ? $"REWARD_TYPE \"{first.TypeName}\", REWARD_AMOUNT {first.RewardAmount}"
-                    : "no CURRENCY_REWARDS";
-                string line =
-                    $"{JSON_FILE_NAME}: day {day + 1} of calendar {calendar + 1} has nothing valid to give ({given}), and shows no amount.";
-                if (s_Reported.Add(line))
-                    Log.Warning(line);
-            }
-        }
-    }
-
     public override void Initialize()
     {
         base.Initialize();
         LoadState();
+    }
+
+    public bool CanClaimReward(int rewardID)
+    {
+        if (Boxes.ElementAtOrDefault(rewardID) is { } box)
+            return box.m_RewardState == eRewardState.AVAILABLE;
+        Detovan.LogError("Passed invalid RewardDataProgress ID when claiming reward.");
+        return false;
+    }
+
+    /// <summary>Records a claim whose reward has been given.</summary>
+    public void OnPostClaim(int rewardID)
+    {
+        Boxes.ElementAtOrDefault(rewardID)?.m_RewardState = eRewardState.CLAIMED;
+        LastClaimedTime = TimeUtilities.CurrentTime;
+        LastClaimedBoxID = rewardID;
+        if (rewardID >= Days.Count - 1)
+            RequestNewCalender(DataProgress.m_CalenderIndex + 1);
+        DailyCooldownTimer.Instance.StartCooldownTimer(LastClaimedTime, GetCurrentCooldown());
+        SaveState();
+        // The popup stays on screen after a claim: write it with its reward now, not at the next change of screen.
+        Saves.SaveInBackground();
+        Telemetry.DailyBonus_Received();
+    }
+
+    /// <summary>The wait for the next box.</summary>
+    public TimeSpan GetCurrentCooldown() => Days.ElementAtOrDefault(LastClaimedBoxID + 1)?.Cooldown ?? TimeSpan.Zero;
+
+    /// <summary>Makes the next box available.</summary>
+    public void UpdateRewardBoxes()
+    {
+        Boxes.ElementAtOrDefault(LastClaimedBoxID + 1)?.m_RewardState = eRewardState.AVAILABLE;
+        OnRewardBoxesUpdated();
     }
 
     public void LoadState()
@@ -130,62 +121,14 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
         SaveState();
     }
 
+    public static List<DailyRewardCalendarData> LoadImmediate() =>
+        LoadCalendarFromJson(GameDocument.BuiltIn(JSON_FILE_NAME));
+
     public void SaveImmediate(List<DailyRewardCalendarData> calendars)
     {
         CalendarData = calendars;
         FitProgressToCalendars();
         SaveState();
-    }
-
-    /// <summary>The wait for the next box.</summary>
-    public TimeSpan GetCurrentCooldown() => Days.ElementAtOrDefault(LastClaimedBoxID + 1)?.Cooldown ?? TimeSpan.Zero;
-
-    /// <summary>Makes the next box available.</summary>
-    public void UpdateRewardBoxes()
-    {
-        Boxes.ElementAtOrDefault(LastClaimedBoxID + 1)?.m_RewardState = eRewardState.AVAILABLE;
-        OnRewardBoxesUpdated();
-    }
-
-    void OnRewardBoxesUpdated() => SaveState();
-
-    GameDocument? m_Document;
-
-    /// <summary>The built-in or cached calendars at once; the data server's, when they come, replace them.</summary>
-    void LoadCalendarData()
-    {
-        m_Document = new GameDocument(JSON_FILE_NAME, UseCalendars);
-        m_Document.Load(OnDataServerClientResponse);
-    }
-
-    /// <summary>The server's calendars. An answer with an error or without text changes nothing.</summary>
-    public void OnDataServerClientResponse(DataServerRequest? request) =>
-        m_Document?.OnDataServerClientResponse(request);
-
-    /// <summary>Replaces the calendars; the progress, the calendar's index and the running cooldown stay.</summary>
-    public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);
-
-    public bool CanClaimReward(int rewardID)
-    {
-        if (Boxes.ElementAtOrDefault(rewardID) is { } box)
-            return box.m_RewardState == eRewardState.AVAILABLE;
-        Detovan.LogError("Passed invalid RewardDataProgress ID when claiming reward.");
-        return false;
-    }
-
-    /// <summary>Records a claim whose reward has been given.</summary>
-    public void OnPostClaim(int rewardID)
-    {
-        Boxes.ElementAtOrDefault(rewardID)?.m_RewardState = eRewardState.CLAIMED;
-        LastClaimedTime = TimeUtilities.CurrentTime;
-        LastClaimedBoxID = rewardID;
-        if (rewardID >= Days.Count - 1)
-            RequestNewCalender(DataProgress.m_CalenderIndex + 1);
-        DailyCooldownTimer.Instance.StartCooldownTimer(LastClaimedTime, GetCurrentCooldown());
-        SaveState();
-        // The popup stays on screen after a claim: write it with its reward now, not at the next change of screen.
-        Saves.SaveInBackground();
-        Telemetry.DailyBonus_Received();
     }
 
     /// <summary>Unlocks the next box, or claims it when it is available.</summary>
@@ -255,5 +198,62 @@ public sealed class DailyRewardManager : Singleton<DailyRewardManager>
         DataProgress.m_CalenderIndex = (uint)next;
         DataProgress.ResetRewardProgress(Days.Count);
         LastClaimedBoxID = -1;
+    }
+
+    void OnRewardBoxesUpdated() => SaveState();
+
+    GameDocument? m_Document;
+
+    /// <summary>The built-in or cached calendars at once; the data server's, when they come, replace them.</summary>
+    void LoadCalendarData()
+    {
+        m_Document = new GameDocument(JSON_FILE_NAME, UseCalendars);
+        m_Document.Load(OnDataServerClientResponse);
+    }
+
+    /// <summary>The server's calendars. An answer with an error or without text changes nothing.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) =>
+        m_Document?.OnDataServerClientResponse(request);
+
+    /// <summary>Replaces the calendars; the progress, the calendar's index and the running cooldown stay.</summary>
+    public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);
+
+    public static List<DailyRewardCalendarData> LoadCalendarFromJson(JSONFile document)
+    {
+        // The version is a whole number; one written with a fraction counts by its whole part.
+        int version = (int)Math.Truncate(document.Values.Read(JSON_KEY_VERSION, 0d));
+        // "CALENDARS" that is not an array throws: the copy is then refused whole and the calendars in force stay,
+        // rather than an empty list that would take the daily reward away over one mistyped document.
+        List<DailyRewardCalendarData> calendars =
+        [
+            .. document
+                .Values.List(JSON_KEY_CALENDARS_ARRAY)
+                .Select(item => new DailyRewardCalendarData().Deserialized(item, version)),
+        ];
+        ReportDaysWithoutReward(calendars);
+        return calendars;
+    }
+
+    static readonly HashSet<string> s_Reported = [];
+
+    /// <summary>A day with nothing valid to give shows no amount, and is still claimed on its turn.</summary>
+    static void ReportDaysWithoutReward(List<DailyRewardCalendarData> calendars)
+    {
+        for (int calendar = 0; calendar < calendars.Count; calendar++)
+        {
+            var days = calendars[calendar].RewardDatas;
+            for (int day = 0; day < days.Count; day++)
+            {
+                if (days[day].Reward is not null)
+                    continue;
+                string given = days[day].CurencyRewards.FirstOrDefault() is { } first
+                    ? $"REWARD_TYPE \"{first.TypeName}\", REWARD_AMOUNT {first.RewardAmount}"
+                    : "no CURRENCY_REWARDS";
+                string line =
+                    $"{JSON_FILE_NAME}: day {day + 1} of calendar {calendar + 1} has nothing valid to give ({given}), and shows no amount.";
+                if (s_Reported.Add(line))
+                    Log.Warning(line);
+            }
+        }
     }
 }

@@ -54,6 +54,16 @@ public sealed class DailyRewardVisualManager : Component
 
     static RewardDataProgress? ProgressOf(int index) => Manager.DataProgress.m_RewardData.ElementAtOrDefault(index);
 
+    public void ClaimReward(int rewardID)
+    {
+        if (!Manager.CanClaimReward(rewardID))
+            return;
+        GiveReward(CurrentCalendar.ElementAtOrDefault(rewardID)?.Reward, rewardID);
+    }
+
+    /// <summary>How many days the calendar had when that box was claimed: the claim of the last one moves to the next.</summary>
+    int CurrentDaysBefore(int rewardID) => m_DaysShown > 0 ? m_DaysShown : rewardID + 1;
+
     /// <summary>A box with no day of the calendar behind it is hidden.</summary>
     void UpdateBoxVisuals(bool revealAnimation)
     {
@@ -82,42 +92,6 @@ public sealed class DailyRewardVisualManager : Component
         if (m_LastClaimedBox + 1 < days.Count && m_RewardBoxes.ElementAtOrDefault(m_LastClaimedBox + 1) is { } next)
             next.SetRewardProgress(ProgressOf(m_LastClaimedBox + 1), hasTimer: true);
     }
-
-    /// <summary>
-    /// The next box's reveal, with its timer banner coming in at the pulse. No step of the screen starts it: after a
-    /// claim the claimed box flashes and the next one stays plain while the new wait runs.
-    /// </summary>
-    public void StartRevealAnimation()
-    {
-        int next = m_LastClaimedBox + 1;
-        if (m_BoxRevealEffect.IsAlive() && m_RewardBoxes.ElementAtOrDefault(next) is { } box)
-            m_BoxRevealEffect.StartRevealAnimation(box, next, OnPulse);
-    }
-
-    void OnPulse()
-    {
-        int next = m_LastClaimedBox + 1;
-        if (m_RewardBoxes.ElementAtOrDefault(next) is not { } box)
-            return;
-        box.SetRewardProgress(ProgressOf(next), hasTimer: true);
-        box.TimerBanner.SetActive(false);
-    }
-
-    void UpdateRewardBoxes()
-    {
-        Manager.UpdateRewardBoxes();
-        UpdateBoxVisuals(false);
-    }
-
-    public void ClaimReward(int rewardID)
-    {
-        if (!Manager.CanClaimReward(rewardID))
-            return;
-        GiveReward(CurrentCalendar.ElementAtOrDefault(rewardID)?.Reward, rewardID);
-    }
-
-    /// <summary>How many days the calendar had when that box was claimed: the claim of the last one moves to the next.</summary>
-    int CurrentDaysBefore(int rewardID) => m_DaysShown > 0 ? m_DaysShown : rewardID + 1;
 
     /// <summary>A day without a reward, or of a kind nothing gives, is recorded as claimed and gives nothing.</summary>
     void GiveReward(DailyRewardData.CurrencyReward? reward, int rewardID)
@@ -164,6 +138,12 @@ public sealed class DailyRewardVisualManager : Component
             m_BoostReward.OrNull()?.StartReveal([box.RewardSprite], null);
     }
 
+    void UpdateRewardBoxes()
+    {
+        Manager.UpdateRewardBoxes();
+        UpdateBoxVisuals(false);
+    }
+
     /// <summary>Unopened boxes open in the collection, which then leads back to the map.</summary>
     void TriggerMysteryBox()
     {
@@ -179,4 +159,24 @@ public sealed class DailyRewardVisualManager : Component
 
     // A screen unloaded without closing would otherwise leave the cooldown timer calling into a row that is gone.
     protected override void WhenDestroyed() => Shutdown();
+
+    /// <summary>
+    /// The next box's reveal, with its timer banner coming in at the pulse. No step of the screen starts it: after a
+    /// claim the claimed box flashes and the next one stays plain while the new wait runs.
+    /// </summary>
+    public void StartRevealAnimation()
+    {
+        int next = m_LastClaimedBox + 1;
+        if (m_BoxRevealEffect.IsAlive() && m_RewardBoxes.ElementAtOrDefault(next) is { } box)
+            m_BoxRevealEffect.StartRevealAnimation(box, next, OnPulse);
+    }
+
+    void OnPulse()
+    {
+        int next = m_LastClaimedBox + 1;
+        if (m_RewardBoxes.ElementAtOrDefault(next) is not { } box)
+            return;
+        box.SetRewardProgress(ProgressOf(next), hasTimer: true);
+        box.TimerBanner.SetActive(false);
+    }
 }

@@ -51,6 +51,8 @@ public sealed class RewardBox : Component
 
     static readonly float COLOR_RAMP_CENTRE_OFFSET = 1f / COLOR_RAMP_ORDER.Count * 0.5f;
 
+    ClaimReward? m_ClaimDelegate;
+
     /// <summary>The reward's icon.</summary>
     [Authored]
     TovanSprite m_RewardSprite = null!;
@@ -66,6 +68,12 @@ public sealed class RewardBox : Component
     /// <summary>Bounces the reward's amount with the box.</summary>
     [Authored]
     BouncyScale? m_TextBounce;
+    int m_RewardIndex;
+    DailyRewardData? m_RewardData;
+    RewardDataProgress? m_RewardProgress;
+    string m_TempRichText = "";
+    string m_TempTimeText = "";
+    string m_LocalizedTimeString = "{0}";
 
     /// <summary>The check mark of a claimed day.</summary>
     [Authored]
@@ -129,14 +137,6 @@ public sealed class RewardBox : Component
     /// <summary>The bounces of the box in the last box's payoff.</summary>
     [Authored]
     List<BouncyScale> m_FinalPayoffBounces = [];
-
-    ClaimReward? m_ClaimDelegate;
-    int m_RewardIndex;
-    DailyRewardData? m_RewardData;
-    RewardDataProgress? m_RewardProgress;
-    string m_TempRichText = "";
-    string m_TempTimeText = "";
-    string m_LocalizedTimeString = "{0}";
     TimeSpan m_PreviousTime;
 
     public ClaimReward? ClaimDelegate

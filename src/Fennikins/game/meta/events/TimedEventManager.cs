@@ -10,7 +10,45 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
     GameDocument? m_Document;
     bool m_HasList;
 
-    public static List<TimedEvent> LoadImmediate() => LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
+    public override void Initialize()
+    {
+        Load();
+        AnnounceChanges();
+        UpdateRunner.UpdateCallback += CheckEventProgressions;
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        UpdateRunner.UpdateCallback -= CheckEventProgressions;
+    }
+
+    /// <summary>
+    /// The built-in or cached calendar at once, unless a calendar is in force already; the data server's, when it
+    /// comes, replaces it.
+    /// </summary>
+    public void Load()
+    {
+        m_Document = new GameDocument(JSON_FILE_NAME, document => Use(LoadFromJsonFile(document)));
+        var local = new GameDocument(
+            JSON_FILE_NAME,
+            document =>
+            {
+                if (!m_HasList)
+                    Use(LoadFromJsonFile(document));
+            }
+        );
+        local.Load(OnDataServerClientResponse);
+    }
+
+    /// <summary>The server's calendar. An answer with an error or without text changes nothing.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) =>
+        m_Document?.OnDataServerClientResponse(request);
+
+    /// <summary>Replaces the calendar; the running events stay running.</summary>
+    public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);
+
+    static readonly HashSet<string> s_Refused = [];
 
     /// <summary>
     /// An entry that cannot be read is left out with a log line, once a run; the others stand. A calendar of a newer
@@ -39,49 +77,7 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
         return events;
     }
 
-    static readonly HashSet<string> s_Refused = [];
-
-    /// <summary>Both ends count.</summary>
-    public static bool IsTimedEventActive(TimedEvent timedEvent, DateTime utcTime) =>
-        timedEvent.StartDate.ToUniversalTime() <= utcTime && utcTime <= timedEvent.EndDate.ToUniversalTime();
-
-    public override void Initialize()
-    {
-        Load();
-        AnnounceChanges();
-        UpdateRunner.UpdateCallback += CheckEventProgressions;
-    }
-
-    /// <summary>
-    /// The built-in or cached calendar at once, unless a calendar is in force already; the data server's, when it
-    /// comes, replaces it.
-    /// </summary>
-    public void Load()
-    {
-        m_Document = new GameDocument(JSON_FILE_NAME, document => Use(LoadFromJsonFile(document)));
-        var local = new GameDocument(
-            JSON_FILE_NAME,
-            document =>
-            {
-                if (!m_HasList)
-                    Use(LoadFromJsonFile(document));
-            }
-        );
-        local.Load(OnDataServerClientResponse);
-    }
-
-    /// <summary>The server's calendar. An answer with an error or without text changes nothing.</summary>
-    public void OnDataServerClientResponse(DataServerRequest? request) =>
-        m_Document?.OnDataServerClientResponse(request);
-
-    /// <summary>Replaces the calendar; the running events stay running.</summary>
-    public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);
-
-    public override void Clear()
-    {
-        base.Clear();
-        UpdateRunner.UpdateCallback -= CheckEventProgressions;
-    }
+    public static List<TimedEvent> LoadImmediate() => LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
 
     public bool IsEventOfTypeActive(eTimedEvent type) => GetActiveEventOfType(type) is not null;
 
@@ -102,6 +98,10 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
         TovanInternetReachability.Instance.IsInternetReachable
         && !WasPresented(type)
         && m_TimedEvents.Exists(each => each.Type == type && IsTimedEventActive(each, ValidatedTime.UtcTime));
+
+    /// <summary>Both ends count.</summary>
+    public static bool IsTimedEventActive(TimedEvent timedEvent, DateTime utcTime) =>
+        timedEvent.StartDate.ToUniversalTime() <= utcTime && utcTime <= timedEvent.EndDate.ToUniversalTime();
 
     /// <summary>Starts an event of the type at once, for the given number of seconds; kept for this run only.</summary>
     /// <remarks>

@@ -41,18 +41,6 @@ public sealed class MainMenuMapLocation : Component
     [Authored]
     SceneObject m_Outline = null!;
 
-    /// <summary>The hub's lock, hidden once unlocked; its reveal plays and shakes it.</summary>
-    [Authored]
-    TovanAnimator m_Lock = null!;
-
-    /// <summary>The bar of the master whose challenge is in the hub.</summary>
-    [Authored]
-    MapProgressBar m_MapProgressBar = null!;
-
-    /// <summary>The point that the camera scrolls to for this hub.</summary>
-    [Authored]
-    SceneObject m_ScrollToTarget = null!;
-
     /// <summary>Where the hub's icon stands.</summary>
     [Authored]
     Transform? m_NavigationHintAnchor;
@@ -65,21 +53,9 @@ public sealed class MainMenuMapLocation : Component
     [Authored]
     BouncyScale? m_ButtonBounceFeedback;
 
-    /// <summary>The hub's reveal.</summary>
+    /// <summary>The bar of the master whose challenge is in the hub.</summary>
     [Authored]
-    MapLocationReveal? m_MapReveal;
-
-    /// <summary>The hub's place in the reveal order: revealed once the saved count of revealed hubs reaches it.</summary>
-    [Authored]
-    int m_LocationNumber;
-
-    /// <summary>A hub still to come: tinted grey rather than desaturated.</summary>
-    [Authored]
-    bool m_DarkenLocation;
-
-    /// <summary>A test hub: always locked, revealed only by a tap.</summary>
-    [Authored]
-    bool m_IsDebug;
+    MapProgressBar m_MapProgressBar = null!;
 
     /// <summary>Decorations that play a clip now and then once the hub is revealed.</summary>
     [Authored]
@@ -96,6 +72,30 @@ public sealed class MainMenuMapLocation : Component
     /// <summary>Shines that run over the hub at random, one after another.</summary>
     [Authored]
     List<Shine> m_LocationShines = [];
+
+    /// <summary>The hub's lock, hidden once unlocked; its reveal plays and shakes it.</summary>
+    [Authored]
+    TovanAnimator m_Lock = null!;
+
+    /// <summary>The hub's reveal.</summary>
+    [Authored]
+    MapLocationReveal? m_MapReveal;
+
+    /// <summary>The point that the camera scrolls to for this hub.</summary>
+    [Authored]
+    SceneObject m_ScrollToTarget = null!;
+
+    /// <summary>The hub's place in the reveal order: revealed once the saved count of revealed hubs reaches it.</summary>
+    [Authored]
+    int m_LocationNumber;
+
+    /// <summary>A hub still to come: tinted grey rather than desaturated.</summary>
+    [Authored]
+    bool m_DarkenLocation;
+
+    /// <summary>A test hub: always locked, revealed only by a tap.</summary>
+    [Authored]
+    bool m_IsDebug;
 
     MapCameraScrollController m_MapCamController = null!;
     NavigationHintIconController? m_NavigationHintController;
@@ -115,8 +115,6 @@ public sealed class MainMenuMapLocation : Component
     public string LocationId => m_LocationID;
 
     public MapProgressBar ProgressBar => m_MapProgressBar;
-
-    public int LocationNumber => m_LocationNumber;
 
     public bool IsRevealed => m_IsRevealed;
 
@@ -172,13 +170,6 @@ public sealed class MainMenuMapLocation : Component
         FadeBar(0f, immediate: true);
     }
 
-    /// <summary>A darkened hub has no bar to run back.</summary>
-    public void ShowMapProgressionBarReset()
-    {
-        if (!m_DarkenLocation && m_MapProgressBar.IsAlive())
-            m_MapProgressBar.ShowBarReset();
-    }
-
     /// <summary>A darkened hub keeps its bar as it is.</summary>
     void FadeBar(float alpha, bool immediate)
     {
@@ -187,93 +178,13 @@ public sealed class MainMenuMapLocation : Component
         m_MapProgressBar.FadeBar(alpha, immediate);
     }
 
-    /// <summary>Every sprite of the picture takes a grey-blue copy of its material, shared with the other hubs.</summary>
-    void DesaturateLocation(Dictionary<Material, Material> shared)
-    {
-        if (m_DarkenLocation)
-        {
-            LocationComingSoon();
-            return;
-        }
-        m_Outline.SetActive(false);
-        if (Shader.Find(DESATURATE_SHADER) is not { } shader)
-            return;
-        if (m_SpritesToDesaturate.Count == 0)
-            m_SpritesToDesaturate.AddRange(m_Visual.GetComponentsInChildren<Renderer>());
-        foreach (Renderer renderer in m_SpritesToDesaturate)
-        {
-            if (renderer.SharedMaterial is not { } material)
-                continue;
-            if (!shared.TryGetValue(material, out Material? copy))
-            {
-                // Our shaders have a single level of detail, so there is no maximum level to set on the copy.
-                copy = new Material(material) { Shader = shader };
-                copy.SetColor(DESATURATION_COLOR_PROPERTY, DESATURATION_COLOR);
-                copy.SetFloat(DESATURATION_RATIO_PROPERTY, DESATURATION_RATIO);
-                copy.SetFloat(DESATURATION_COLOR_RATIO_PROPERTY, DESATURATION_COLOR_RATIO);
-                shared[material] = copy;
-            }
-            renderer.SharedMaterial = copy;
-        }
-    }
-
-    void LocationComingSoon()
-    {
-        foreach (SpriteRenderer sprite in m_Visual.GetComponentsInChildren<SpriteRenderer>())
-            sprite.Color = COMING_SOON_COLOR;
-    }
-
-    /// <summary>The hub is live: taps travel, the bar shows, the decorations move.</summary>
-    public void OnUnlockDone()
-    {
-        m_IsRevealed = true;
-        // The map finds the tapped hub's button by this key for the circle that closes on it.
-        m_Button.m_ActionKey = m_LocationID;
-        m_Button.ButtonFiredResponse -= PlayLockedAnim;
-        m_Button.ButtonFiredResponse -= OnButtonFired;
-        m_Button.ButtonFiredResponse += OnButtonFired;
-        FadeBar(1f, immediate: false);
-        StartLocationAnimations();
-    }
-
-    void StartLocationAnimations()
-    {
-        foreach (MainMenuMapAnimator animation in m_Animations)
-        {
-            animation.SceneObject.SetActive(true);
-            animation.Initialize();
-            animation.PlayAnimation();
-        }
-        foreach (MapRotationAnimation animation in m_RotationAnimations)
-        {
-            animation.SceneObject.SetActive(true);
-            animation.Initialize();
-            animation.Play();
-        }
-        if (m_BackgroundController.IsAlive())
-        {
-            m_BackgroundController.EnableLoopingBackgroundElements(true);
-            m_BackgroundController.Initialize();
-            m_BackgroundController.StartPlaying();
-        }
-        foreach (Shine shine in m_LocationShines)
-            shine.StartShine(RandomShineDelay(), OnShineDone);
-    }
-
-    static float RandomShineDelay() => Rng.Range(RANDOM_SHINE_LOWER_LIMIT, RANDOM_SHINE_UPPER_LIMIT);
-
-    void OnShineDone()
-    {
-        foreach (Shine shine in m_LocationShines.Where(shine => !shine.IsPlaying))
-            shine.StartShine(RandomShineDelay(), OnShineDone);
-    }
-
     /// <summary>The icon of the hub's next mission, or with availability ignored of its master.</summary>
     public void SetIcon(NavigationHintIconController? controller, bool ignoreChallengeAvailability)
     {
         if (m_HasIcon)
             return;
         m_IsIconShown = true;
+        // A map without an icon controller, or a hub drawn without an icon anchor, shows no icon.
         if (controller is null || !m_NavigationHintAnchor.IsAlive())
             return;
         ChallengeEntityData? target;
@@ -333,6 +244,7 @@ public sealed class MainMenuMapLocation : Component
     public void SetIconForEvent(NavigationHintIconController? controller, eTimedEvent eventType)
     {
         var vexlo = VexloEventProgression.Instance;
+        // As for the challenge icon: no controller or no anchor of Vexlo's icon, no icon.
         if (
             eventType != eTimedEvent.VEXLO_CHALLENGE
             || controller is null
@@ -390,7 +302,29 @@ public sealed class MainMenuMapLocation : Component
             onDone?.Invoke();
     }
 
+    /// <summary>A darkened hub has no bar to run back.</summary>
+    public void ShowMapProgressionBarReset()
+    {
+        if (!m_DarkenLocation && m_MapProgressBar.IsAlive())
+            m_MapProgressBar.ShowBarReset();
+    }
+
     public void ToggleButton(bool enabled) => m_Button.SetEnabled(enabled);
+
+    /// <summary>The hub is live: taps travel, the bar shows, the decorations move.</summary>
+    public void OnUnlockDone()
+    {
+        // The desktop's play trace follows the last hub that is live.
+        m_IsRevealed = true;
+        // The map finds the tapped hub's button by this key for the circle that closes on it.
+        m_Button.m_ActionKey = m_LocationID;
+        m_Button.ButtonFiredResponse -= PlayLockedAnim;
+        // Made live a second time, the hub must still travel once a tap.
+        m_Button.ButtonFiredResponse -= OnButtonFired;
+        m_Button.ButtonFiredResponse += OnButtonFired;
+        FadeBar(1f, immediate: false);
+        StartLocationAnimations();
+    }
 
     void PlayLockedAnim()
     {
@@ -442,6 +376,74 @@ public sealed class MainMenuMapLocation : Component
             m_ButtonBounceFeedback.Initialize(false);
             m_ButtonBounceFeedback.StartBounce();
         }
+    }
+
+    void StartLocationAnimations()
+    {
+        foreach (MainMenuMapAnimator animation in m_Animations)
+        {
+            animation.SceneObject.SetActive(true);
+            animation.Initialize();
+            animation.PlayAnimation();
+        }
+        foreach (MapRotationAnimation animation in m_RotationAnimations)
+        {
+            animation.SceneObject.SetActive(true);
+            animation.Initialize();
+            animation.Play();
+        }
+        if (m_BackgroundController.IsAlive())
+        {
+            m_BackgroundController.EnableLoopingBackgroundElements(true);
+            m_BackgroundController.Initialize();
+            m_BackgroundController.StartPlaying();
+        }
+        foreach (Shine shine in m_LocationShines)
+            shine.StartShine(RandomShineDelay(), OnShineDone);
+    }
+
+    static float RandomShineDelay() => Rng.Range(RANDOM_SHINE_LOWER_LIMIT, RANDOM_SHINE_UPPER_LIMIT);
+
+    void OnShineDone()
+    {
+        foreach (Shine shine in m_LocationShines.Where(shine => !shine.IsPlaying))
+            shine.StartShine(RandomShineDelay(), OnShineDone);
+    }
+
+    /// <summary>Every sprite of the picture takes a grey-blue copy of its material, shared with the other hubs.</summary>
+    void DesaturateLocation(Dictionary<Material, Material> shared)
+    {
+        if (m_DarkenLocation)
+        {
+            LocationComingSoon();
+            return;
+        }
+        m_Outline.SetActive(false);
+        if (Shader.Find(DESATURATE_SHADER) is not { } shader)
+            return;
+        if (m_SpritesToDesaturate.Count == 0)
+            m_SpritesToDesaturate.AddRange(m_Visual.GetComponentsInChildren<Renderer>());
+        foreach (Renderer renderer in m_SpritesToDesaturate)
+        {
+            if (renderer.SharedMaterial is not { } material)
+                continue;
+            if (!shared.TryGetValue(material, out Material? copy))
+            {
+                // Our shaders have a single level of detail, so there is no maximum level to set on the copy.
+                copy = new Material(material) { Shader = shader };
+                copy.SetColor(DESATURATION_COLOR_PROPERTY, DESATURATION_COLOR);
+                copy.SetFloat(DESATURATION_RATIO_PROPERTY, DESATURATION_RATIO);
+                copy.SetFloat(DESATURATION_COLOR_RATIO_PROPERTY, DESATURATION_COLOR_RATIO);
+                shared[material] = copy;
+            }
+            renderer.SharedMaterial = copy;
+        }
+    }
+
+    void LocationComingSoon()
+    {
+        foreach (SpriteRenderer sprite in m_Visual.GetComponentsInChildren<SpriteRenderer>())
+            sprite.Color = COMING_SOON_COLOR;
     }
 
     protected override void WhenDestroyed()

@@ -11,6 +11,25 @@ public sealed class MapCameraScrollController : Subject, ITouchable
     /// <summary>How far back a release looks for the finger's speed: a mouse often rests a frame before it lets go.</summary>
     public const float FLICK_WINDOW = 0.1f;
 
+    TouchableComponent? m_TouchableComponent;
+    Camera m_MainCamera = null!;
+    Vector2 m_CameraDimensions;
+    bool m_UseMomentum;
+    bool m_IsScrolling;
+    bool m_IsAutoScrolling;
+    Vector3 m_InitialTouchPosition;
+    Vector3 m_CurrentTouchPosition;
+    Vector3 m_LastTouchPosition;
+    Vector3 m_CameraTouchDifference;
+    Vector3 m_ScrollDirection;
+    Vector3 m_NewCameraPosition;
+    Vector3 m_AutoScrollTargetPosition;
+    Vector3 m_NewCamPosition;
+    Vector3 m_NewAmbiencePosition;
+    float m_TouchStartTime;
+    float m_TouchEndTime;
+    float m_ScrollVelocity;
+
     /// <summary>How much coasting velocity is lost per second.</summary>
     [Authored]
     float m_ScrollSpeed = 300f;
@@ -33,30 +52,11 @@ public sealed class MapCameraScrollController : Subject, ITouchable
     /// </summary>
     [Authored]
     float m_AutoScrollSpeed = 1000f;
+    float m_AutoScrollSpeedFactor = 1f;
 
     /// <summary>Follows the camera in x and y, keeping its own depth: the motes that drift over the map.</summary>
     [Authored]
     Transform? m_Ambience;
-
-    TouchableComponent? m_TouchableComponent;
-    Camera m_MainCamera = null!;
-    Vector2 m_CameraDimensions;
-    bool m_UseMomentum;
-    bool m_IsScrolling;
-    bool m_IsAutoScrolling;
-    Vector3 m_InitialTouchPosition;
-    Vector3 m_CurrentTouchPosition;
-    Vector3 m_LastTouchPosition;
-    Vector3 m_CameraTouchDifference;
-    Vector3 m_ScrollDirection;
-    Vector3 m_NewCameraPosition;
-    Vector3 m_AutoScrollTargetPosition;
-    Vector3 m_NewCamPosition;
-    Vector3 m_NewAmbiencePosition;
-    float m_TouchStartTime;
-    float m_TouchEndTime;
-    float m_ScrollVelocity;
-    float m_AutoScrollSpeedFactor = 1f;
     Action? m_OnAutoScrollDone;
 
     /// <summary>The finger's places since the start of the flick window, and the last one before it.</summary>

@@ -76,10 +76,14 @@ public sealed class MapProgressBar : ProgressBar
         Initialize(maximum, onTargetReached: null, currentValue: current - previous);
     }
 
-    /// <summary>The third master was beaten on the last mission and the map has not shown the bar run back yet.</summary>
-    public static bool CanShowMapReset(int current) =>
-        AvatarProgression.Instance.IsMasterProgressionComplete(current - 1, SHOW_RESET_PROGRESSION_MASTER_ID)
-        && !SaveManager.Instance.HasMapProgressionResetBeenShown;
+    public void FadeBar(float alpha, bool immediate)
+    {
+        StopRoutine(m_Fade);
+        m_Fade = null;
+        if (!SceneObject.ActiveInHierarchy)
+            return;
+        m_Fade = StartRoutine(FadeUtilities.FadeRenderer(m_AllSprites, alpha, immediate ? 0f : FADE_IN_TIME, null, 0f));
+    }
 
     public void ShowBarReset()
     {
@@ -89,14 +93,10 @@ public sealed class MapProgressBar : ProgressBar
         SaveManager.Instance.HasMapProgressionResetBeenShown = true;
     }
 
-    public void FadeBar(float alpha, bool immediate)
-    {
-        StopRoutine(m_Fade);
-        m_Fade = null;
-        if (!SceneObject.ActiveInHierarchy)
-            return;
-        m_Fade = StartRoutine(FadeUtilities.FadeRenderer(m_AllSprites, alpha, immediate ? 0f : FADE_IN_TIME, null, 0f));
-    }
+    /// <summary>The third master was beaten on the last mission and the map has not shown the bar run back yet.</summary>
+    public static bool CanShowMapReset(int current) =>
+        AvatarProgression.Instance.IsMasterProgressionComplete(current - 1, SHOW_RESET_PROGRESSION_MASTER_ID)
+        && !SaveManager.Instance.HasMapProgressionResetBeenShown;
 
     /// <summary>The bar's sprites share one ramp copy across all hubs; the clear ones take the ramp's plain row.</summary>
     public void ColorRampBar(ref Material? sharedMaterial)

@@ -46,13 +46,13 @@ public class MessagingPopupView : PopupView
     [Authored]
     BoundedText m_Title = null!;
 
-    /// <summary>Holds the subtitle.</summary>
-    [Authored]
-    SceneObject m_SubTitleAnchor = null!;
-
     /// <summary>The subtitle.</summary>
     [Authored]
     BoundedText m_SubTitleText = null!;
+
+    /// <summary>Holds the subtitle.</summary>
+    [Authored]
+    SceneObject m_SubTitleAnchor = null!;
 
     /// <summary>Holds the short description, shown for a page that has one.</summary>
     [Authored]
@@ -212,6 +212,8 @@ public class MessagingPopupView : PopupView
         m_RightArrow.SceneObject.SetActive(m_CurrentIndex < m_Popups.Count - 1);
     }
 
+    void CloseView() => FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
+
     void FullscreenCloseFired()
     {
         if (m_CanFullScreenClose || m_Popups.Count <= 1)
@@ -219,6 +221,4 @@ public class MessagingPopupView : PopupView
         else
             NextButtonFired();
     }
-
-    void CloseView() => FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
 }

@@ -44,18 +44,22 @@ public sealed class ThemeHiddenItemManager : Singleton<ThemeHiddenItemManager>, 
 
     public void SetCurrentThemeItem(eThemeHiddenItems kind) => m_ActiveThemeItem = kind;
 
+    void TriggerThemedHiddenItems(object? sender, CueEvents.TriggerThemedHiddenItems trigger)
+    {
+        eThemeHiddenItems kind = trigger.Kind is null ? eThemeHiddenItems.NONE : trigger.Kind;
+        if (kind == m_ActiveThemeItem)
+            return;
+        if (m_ActiveThemeItem != eThemeHiddenItems.NONE)
+            ResetThemeHiddenItem(m_ActiveThemeItem);
+        m_ActiveThemeItem = kind;
+    }
+
     /// <summary>Only spots of the kind that is looked for hold an item.</summary>
     public bool GetHiddenEntityFillState(eThemeHiddenItems kind, string spotId) =>
         kind == m_ActiveThemeItem
         && eThemeHiddenItems.ALL.Contains(kind)
         && m_HiddenItems.TryGetValue(kind, out var spots)
         && spots.GetValueOrDefault(spotId);
-
-    public int PickedUpCount(eThemeHiddenItems kind) =>
-        eThemeHiddenItems.ALL.Contains(kind) ? m_FoundHiddenItemIds.GetValueOrDefault(kind)?.Count ?? 0 : 0;
-
-    public int TotalItemsCount(eThemeHiddenItems kind) =>
-        eThemeHiddenItems.ALL.Contains(kind) ? m_HiddenItems.GetValueOrDefault(kind)?.Count ?? 0 : 0;
 
     public void PickupHiddenItem(eThemeHiddenItems kind, string spotId)
     {
@@ -73,6 +77,12 @@ public sealed class ThemeHiddenItemManager : Singleton<ThemeHiddenItemManager>, 
         QuestWrapper.UpdateQuests();
         QuestManager.Instance.UpdateNotifications();
     }
+
+    public int PickedUpCount(eThemeHiddenItems kind) =>
+        eThemeHiddenItems.ALL.Contains(kind) ? m_FoundHiddenItemIds.GetValueOrDefault(kind)?.Count ?? 0 : 0;
+
+    public int TotalItemsCount(eThemeHiddenItems kind) =>
+        eThemeHiddenItems.ALL.Contains(kind) ? m_HiddenItems.GetValueOrDefault(kind)?.Count ?? 0 : 0;
 
     /// <summary>Refills the kind's found spots and forgets the finds.</summary>
     public void ResetThemeHiddenItem(eThemeHiddenItems kind)
@@ -120,14 +130,4 @@ public sealed class ThemeHiddenItemManager : Singleton<ThemeHiddenItemManager>, 
 
     static void Save(eThemeHiddenItems kind, List<string> found) =>
         SaveManager.Instance.Save(SaveKeyPrefix + kind.Value, SaveUtilities.ListToString(found));
-
-    void TriggerThemedHiddenItems(object? sender, CueEvents.TriggerThemedHiddenItems trigger)
-    {
-        eThemeHiddenItems kind = trigger.Kind is null ? eThemeHiddenItems.NONE : trigger.Kind;
-        if (kind == m_ActiveThemeItem)
-            return;
-        if (m_ActiveThemeItem != eThemeHiddenItems.NONE)
-            ResetThemeHiddenItem(m_ActiveThemeItem);
-        m_ActiveThemeItem = kind;
-    }
 }

@@ -17,6 +17,8 @@ public sealed class ThemedEventConfiguration : TimedEventConfiguration, IGameEve
 
     ThemedEventData? m_ThemedEventData;
 
+    public ThemedEventData? ThemedEventData => m_ThemedEventData;
+
     public override string EventId
     {
         get => m_EventId;
@@ -46,8 +48,6 @@ public sealed class ThemedEventConfiguration : TimedEventConfiguration, IGameEve
         if (EventId != "")
             m_ThemedEventData = ParseEventData(document.Values, document.Values.Read(GameDocument.JSON_VERSION_KEY, 0));
     }
-
-    public ThemedEventData? ThemedEventData => m_ThemedEventData;
 
     public GameEventTable GameEventHandlers =>
         new GameEventTable()

@@ -15,6 +15,21 @@ public static class ThemedEventManager
     static bool m_IsEventForced;
     static bool s_IsLoaded;
 
+    public static bool IsActive => Data is not null;
+
+    public static eEventTheme CurrentTheme => Data?.Theme ?? eEventTheme.NONE;
+
+    /// <summary>Active, online and past the first tutorial.</summary>
+    public static bool IsAccessible => !SaveManager.Instance.Hallway1FTUX && IsActive && IsOnline;
+
+    /// <summary>Active, online and introduced to the player.</summary>
+    public static bool IsStarted => IsActive && IsOnline && ThemedEventProgression.HasSeenPopupFtux;
+
+    static bool IsOnline => TovanInternetReachability.Instance.IsInternetReachable;
+
+    /// <summary>The asset is looked for once, at the first question; without it the event is never active.</summary>
+    static ThemedEventData? Data => (s_IsLoaded ? m_ThemedEvent : LoadConfiguration())?.ThemedEventData;
+
     /// <summary>
     /// A debug switch, never saved: turned on, it starts a temporary themed event; turned off, it stops it.
     /// </summary>
@@ -37,24 +52,6 @@ public static class ThemedEventManager
         }
     }
 
-    public static bool IsActive => Data is not null;
-
-    public static eEventTheme CurrentTheme => Data?.Theme ?? eEventTheme.NONE;
-
-    /// <summary>Active, online and past the first tutorial.</summary>
-    public static bool IsAccessible => !SaveManager.Instance.Hallway1FTUX && IsActive && IsOnline;
-
-    /// <summary>Active, online and introduced to the player.</summary>
-    public static bool IsStarted => IsActive && IsOnline && ThemedEventProgression.HasSeenPopupFtux;
-
-    static bool IsOnline => TovanInternetReachability.Instance.IsInternetReachable;
-
-    /// <summary>The asset is looked for once, at the first question; without it the event is never active.</summary>
-    static ThemedEventData? Data => (s_IsLoaded ? m_ThemedEvent : LoadConfiguration())?.ThemedEventData;
-
-    public static bool IsDioramaInActiveEvent(eZerazarazDiorama? diorama) =>
-        diorama is not null && Data?.Dioramas.Contains(diorama) == true;
-
     public static bool IsFennikInActiveEvent(eFennikinId fennik) =>
         IsActive && IsDioramaInActiveEvent(FennikinDataManager.Instance.GetDioramaForFennik(fennik).DioramaId);
 
@@ -66,4 +63,7 @@ public static class ThemedEventManager
             m_ThemedEvent?.Load(running.Id);
         return m_ThemedEvent;
     }
+
+    public static bool IsDioramaInActiveEvent(eZerazarazDiorama? diorama) =>
+        diorama is not null && Data?.Dioramas.Contains(diorama) == true;
 }

@@ -40,14 +40,6 @@ public static class ThemedEventProgression
         Serialize();
     }
 
-    /// <summary>Each flag that the saved record holds, and can be read, replaces its own.</summary>
-    public static void Deserialize(JsonTable record)
-    {
-        m_HasSeenHiddenFtux = record.Read(HiddenItemKey, m_HasSeenHiddenFtux);
-        m_HasSeenMapButtonFtux = record.Read(MapButtonKey, m_HasSeenMapButtonFtux);
-        m_HasSeenPopupFtux = record.Read(PopupKey, m_HasSeenPopupFtux);
-    }
-
     public static void Serialize() =>
         SaveManager.Instance.Save(
             SaveKey,
@@ -58,6 +50,14 @@ public static class ThemedEventProgression
                 [PopupKey] = m_HasSeenPopupFtux,
             }.toJson()
         );
+
+    /// <summary>Each flag that the saved record holds, and can be read, replaces its own.</summary>
+    public static void Deserialize(JsonTable record)
+    {
+        m_HasSeenHiddenFtux = record.Read(HiddenItemKey, m_HasSeenHiddenFtux);
+        m_HasSeenMapButtonFtux = record.Read(MapButtonKey, m_HasSeenMapButtonFtux);
+        m_HasSeenPopupFtux = record.Read(PopupKey, m_HasSeenPopupFtux);
+    }
 
     static void Load()
     {

@@ -21,13 +21,13 @@ public sealed class VexloEventConfiguration : TimedEventConfiguration
 
     CondenscedMissionData? m_LoadedData;
 
+    public override string Key => string.Format(CultureInfo.InvariantCulture, "VexloEvent{0}", EventId);
+
     public override string EventId
     {
         get => m_EventId;
         set => m_EventId = value;
     }
-
-    public override string Key => string.Format(CultureInfo.InvariantCulture, "VexloEvent{0}", EventId);
 
     protected override bool HasLoadedData => m_LoadedData is not null;
 

@@ -44,14 +44,14 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
         remove => m_OnEventCompleted -= value;
     }
 
-    /// <summary>A debug switch.</summary>
-    public static bool IS_MODIFIER_FORCED { get; set; }
-
     /// <summary>A debug switch of the debug menu: its state of the event may be changed.</summary>
     public static bool IS_VEXLO_FORCED { get; set; }
 
     /// <summary>A debug switch of the debug menu: whether it last found or put Vexlo in a place.</summary>
     public static bool VEXLO_EVENT_ACTIVE { get; set; }
+
+    /// <summary>A debug switch.</summary>
+    public static bool IS_MODIFIER_FORCED { get; set; }
 
     /// <summary>The event is running and has rewards left.</summary>
     public bool IsEventStarted => RunningEvent is not null && !IsComplete;
@@ -63,6 +63,12 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
 
     /// <summary>The unique id of the place where Vexlo stands; 0 for none.</summary>
     public int ActiveEntityId => m_ActiveEntityId;
+
+    public int EarnedRewards
+    {
+        get => m_EarnedRewards;
+        set => SaveIfChanged(ref m_EarnedRewards, value);
+    }
 
     public int PlayCount => m_PlayCount;
 
@@ -78,12 +84,6 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
     {
         get => m_HasSelectedModifier;
         set => SaveIfChanged(ref m_HasSelectedModifier, value);
-    }
-
-    public int EarnedRewards
-    {
-        get => m_EarnedRewards;
-        set => SaveIfChanged(ref m_EarnedRewards, value);
     }
 
     /// <summary>The next challenge has been paid for.</summary>
@@ -205,13 +205,6 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
         m_OnEventStarted?.Invoke();
     }
 
-    /// <summary>Starts a running event in which Vexlo has no place yet.</summary>
-    public void RefreshEventState()
-    {
-        if (ActiveEntityId < 1 && IsEventStarted)
-            StartEvent();
-    }
-
     public void EndEvent()
     {
         m_Unplaced = null;
@@ -219,6 +212,13 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
         m_EventTimeStamp = default;
         Reset();
         m_OnEventCompleted?.Invoke();
+    }
+
+    /// <summary>Starts a running event in which Vexlo has no place yet.</summary>
+    public void RefreshEventState()
+    {
+        if (ActiveEntityId < 1 && IsEventStarted)
+            StartEvent();
     }
 
     public void OnChallengeStarted()

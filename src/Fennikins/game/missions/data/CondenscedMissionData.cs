@@ -15,14 +15,6 @@ public class CondenscedMissionData : ISerializable
 
     public virtual string MissionDataType => "Fennikins.Overworld.MissionData";
 
-    public MissionData CreateMissionData()
-    {
-        var mission = MissionDataManager.CreateMission(MissionDataType);
-        mission.Initialize(MissionId);
-        mission.OverwriteData(this);
-        return mission;
-    }
-
     public virtual JsonTable Serialize() =>
         new()
         {
@@ -37,5 +29,13 @@ public class CondenscedMissionData : ISerializable
         m_MissionId = data.Read(MissionData.SAVE_KEY_MISSION_ID, m_MissionId);
         m_LevelDataIds = data.Texts(MissionData.SAVE_KEY_LEVEL_DATA_IDS);
         m_Rewards = CurrencyRewardData.ReadTiers(data.Elements(MissionData.SAVE_KEY_CURRENCY_REWARDS));
+    }
+
+    public MissionData CreateMissionData()
+    {
+        var mission = MissionDataManager.CreateMission(MissionDataType);
+        mission.Initialize(MissionId);
+        mission.OverwriteData(this);
+        return mission;
     }
 }

@@ -21,17 +21,6 @@ public partial class MissionData
     public int GetXPReward(int completionCount) =>
         TierOf(completionCount).Find(entry => entry.CurrencyType == typeof(XPCurrency))?.Amount ?? 0;
 
-    public void CopyRewardList(List<CurrencyRewardData> tier) =>
-        Rewards.Add(tier.ConvertAll(reward => reward.CopyData()));
-
-    /// <summary>Takes a copy of the other mission's rewards.</summary>
-    public void Set(MissionData other)
-    {
-        var tiers = other.Rewards;
-        m_Rewards = [];
-        tiers.ForEach(CopyRewardList);
-    }
-
     /// <summary>Adds the other mission's rewards, tier by tier.</summary>
     public void Combine(MissionData other)
     {
@@ -43,6 +32,17 @@ public partial class MissionData
                 tier.ForEach(reward => AddTo(Rewards[index], reward));
         }
     }
+
+    /// <summary>Takes a copy of the other mission's rewards.</summary>
+    public void Set(MissionData other)
+    {
+        var tiers = other.Rewards;
+        m_Rewards = [];
+        tiers.ForEach(CopyRewardList);
+    }
+
+    public void CopyRewardList(List<CurrencyRewardData> tier) =>
+        Rewards.Add(tier.ConvertAll(reward => reward.CopyData()));
 
     static void AddTo(List<CurrencyRewardData> tier, CurrencyRewardData reward)
     {

@@ -38,16 +38,27 @@ public partial class MissionData : ISerializable
 
     public string MissionId => m_MissionId;
     public bool IsMaster => m_IsMaster;
-    public List<string> LevelDataIds => m_LevelDataIds;
 
     public RequirementData GeneralRequirements => m_GeneralRequirements;
 
     /// <summary>For the middle, the left and the right slot, in that order.</summary>
     public List<FennikRequirementData> SlotRequirements => m_SlotRequirements;
+    public List<string> LevelDataIds => m_LevelDataIds;
 
     /// <summary>The quest item that completing the mission gives; <see cref="eQuestItem.NONE"/> for none.</summary>
     public eQuestItem MissionReward => m_MissionReward;
     public bool HasSlotRequirements => SlotRequirements.Exists(slot => slot.HasRequirement);
+
+    // Every slot is asked, because asking refreshes its set of fitting fenniks.
+    public bool AreRequirementsMet() =>
+        SlotRequirements.Count(slot => slot.AreRequirementsMet()) > 0 && GeneralRequirements.AreRequirementsMet();
+
+    public bool AreRequirementsAchievable() =>
+        SlotRequirements.Count(slot => slot.AreRequirementsAchievable()) > 0
+        && GeneralRequirements.AreRequirementsAchievable();
+
+    public List<QuestItemRequirement> GetQuestItemRequirements() =>
+        GeneralRequirements.GetRequirementsOfType<QuestItemRequirement>();
 
     public void Initialize(string missionId)
     {
@@ -78,17 +89,6 @@ public partial class MissionData : ISerializable
         if (other is not null)
             (m_GeneralRequirements, m_SlotRequirements) = (other.GeneralRequirements, [.. other.SlotRequirements]);
     }
-
-    // Every slot is asked, because asking refreshes its set of fitting fenniks.
-    public bool AreRequirementsMet() =>
-        SlotRequirements.Count(slot => slot.AreRequirementsMet()) > 0 && GeneralRequirements.AreRequirementsMet();
-
-    public bool AreRequirementsAchievable() =>
-        SlotRequirements.Count(slot => slot.AreRequirementsAchievable()) > 0
-        && GeneralRequirements.AreRequirementsAchievable();
-
-    public List<QuestItemRequirement> GetQuestItemRequirements() =>
-        GeneralRequirements.GetRequirementsOfType<QuestItemRequirement>();
 
     public virtual void OverwriteData(CondenscedMissionData? overlay)
     {

@@ -24,8 +24,14 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
             .On<CueEvents.TimedEventStarted>(TimedEventStarted)
             .On<CueEvents.TimedEventComplete>(TimedEventComplete);
 
-    public static OrderedDictionary<string, MissionData> LoadImmediate(string group) =>
-        LoadFromJsonFile(GameDocument.BuiltIn(KeyOf(group)));
+    public override void Initialize()
+    {
+        base.Initialize();
+        // The missions come before Vexlo's event: placing him asks the doors' requirements, and the avatar's rank that
+        // some of them ask is counted from the missions, once, when it is first asked.
+        LoadAllMissions();
+        JoinVexloEvent();
+    }
 
     public static OrderedDictionary<string, MissionData> LoadFromJsonFile(JSONFile document)
     {
@@ -43,14 +49,8 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
         return missions;
     }
 
-    public override void Initialize()
-    {
-        base.Initialize();
-        // The missions come before Vexlo's event: placing him asks the doors' requirements, and the avatar's rank that
-        // some of them ask is counted from the missions, once, when it is first asked.
-        LoadAllMissions();
-        JoinVexloEvent();
-    }
+    public MissionData? GetMissionData(string? missionId) =>
+        missionId is null ? null : m_Missions.GetValueOrDefault(missionId);
 
     /// <summary>The built-in or cached table at once; the data server's answer, when it comes, replaces it.</summary>
     void LoadAllMissions()
@@ -69,9 +69,6 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
     public void OnDataServerClientResponse(DataServerRequest? request) =>
         m_Document?.OnDataServerClientResponse(request);
 
-    public MissionData? GetMissionData(string? missionId) =>
-        missionId is null ? null : m_Missions.GetValueOrDefault(missionId);
-
     public void OverwriteMissionData(CondenscedMissionData overlay)
     {
         if (GetMissionData(overlay.MissionId) is { } mission)
@@ -79,6 +76,9 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
         else
             m_Missions.Add(overlay.MissionId, overlay.CreateMissionData());
     }
+
+    public static OrderedDictionary<string, MissionData> LoadImmediate(string group) =>
+        LoadFromJsonFile(GameDocument.BuiltIn(KeyOf(group)));
 
     internal static MissionData CreateMission(string className) =>
         className == typeof(Vexlo.MissionData).FullName ? new Vexlo.MissionData() : new MissionData();

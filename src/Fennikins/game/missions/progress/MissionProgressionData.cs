@@ -60,19 +60,19 @@ public sealed class MissionProgressionData
         Save();
     }
 
+    public void IncreaseCompletionCount(bool save)
+    {
+        m_TimesCompleted++;
+        if (save)
+            Save();
+    }
+
     public void MaskHasSeenOverworldReveal()
     {
         if (HasSeenOverworldReveal)
             return;
         m_HasSeenOverworldReveal = true;
         Save();
-    }
-
-    public void IncreaseCompletionCount(bool save)
-    {
-        m_TimesCompleted++;
-        if (save)
-            Save();
     }
 
     /// <summary>Completed exactly once, whatever count the record held, and saved.</summary>

@@ -3,11 +3,16 @@ namespace Fennikins;
 // The debug menu's short cuts through the campaign. An empty mission id means the next mission.
 public sealed partial class MissionProgressionManager
 {
-    public static bool DoesMeetRequirement(FennikinData fennik, FennikRequirement? requirement) =>
-        requirement is not FennikLevelRequirement level || level.Qualifies(fennik.FennikId);
-
-    public static bool CanMeetRequirement(FennikinData fennik, FennikRequirement? requirement) =>
-        requirement is not FennikElementRequirement element || fennik.Element == element.ElementId;
+    public void CompleteNextMission(string? missionId, bool giveQuestItem)
+    {
+        missionId = OrNext(missionId);
+        if (missionId.Length == 0 || GetMissionProgression(missionId) is not { IsCompleted: false } record)
+            return;
+        record.CompleteOnce();
+        record.MarkAsUnlocked();
+        record.MarkHasSeenPanel();
+        AdvanceAvatar(giveQuestItem ? MissionDataManager.Instance.GetMissionData(missionId)?.MissionReward : null);
+    }
 
     /// <summary>Makes the player own a fennik that fits the slot, levelling an owned one before unlocking another.</summary>
     public static void UnlockRequiredFenniks(List<FennikRequirement> requirements)
@@ -40,16 +45,11 @@ public sealed partial class MissionProgressionManager
             UnlockRequiredFenniks(slot.GetRequirementsOfExtendedType<FennikRequirement>());
     }
 
-    public void CompleteNextMission(string? missionId, bool giveQuestItem)
-    {
-        missionId = OrNext(missionId);
-        if (missionId.Length == 0 || GetMissionProgression(missionId) is not { IsCompleted: false } record)
-            return;
-        record.CompleteOnce();
-        record.MarkAsUnlocked();
-        record.MarkHasSeenPanel();
-        AdvanceAvatar(giveQuestItem ? MissionDataManager.Instance.GetMissionData(missionId)?.MissionReward : null);
-    }
+    public static bool DoesMeetRequirement(FennikinData fennik, FennikRequirement? requirement) =>
+        requirement is not FennikLevelRequirement level || level.Qualifies(fennik.FennikId);
+
+    public static bool CanMeetRequirement(FennikinData fennik, FennikRequirement? requirement) =>
+        requirement is not FennikElementRequirement element || fennik.Element == element.ElementId;
 
     static void AdvanceAvatar(eQuestItem? item)
     {

@@ -43,12 +43,14 @@ public sealed class QuestItemUI : Component
 
     public void Initialize()
     {
+        // Added once however often the bag is set up again, so that one press toggles the tray once.
         if (!m_Registered)
             m_QuestItemBagButton.ButtonFiredResponse += QuestItemBagButtonFired;
         m_Registered = true;
         foreach (QuestAsset asset in m_QuestAssets)
             EngineObject.Destroy(asset.SceneObject);
         m_QuestAssets.Clear();
+        // The template stays out of sight; only its copies are icons in the bag.
         m_QuestAssetBase.SceneObject.SetActive(false);
         foreach (string item in AvatarProgression.Instance.CarriedQuestItems)
             CreateNewQuestItem(TypeSafeEnum.CastedImplicitOperator<eQuestItem>(item));
@@ -68,49 +70,6 @@ public sealed class QuestItemUI : Component
         PayoffWrapper.Instance.HasPayoff
         && MissionDataManager.Instance.GetMissionData(PayoffWrapper.Instance.MissionId) is { } mission
         && mission.MissionReward != eQuestItem.NONE;
-
-    public QuestAsset CreateNewQuestItem(eQuestItem item)
-    {
-        QuestAsset asset = EngineObject.Instantiate(m_QuestAssetBase, m_QuestItemsAnchor);
-        asset.SceneObject.SetActive(true);
-        asset.Initialize(item);
-        asset.Transform.LocalScale = QUEST_ITEM_SCALE;
-        m_QuestAssets.Add(asset);
-        return asset;
-    }
-
-    /// <summary>The tray opens as wide as its icons, but never wider than the screen allows.</summary>
-    public void CalculateTotalItemWidth()
-    {
-        m_QuestItemUIPanel.Transform.Position = m_RightTransform.Position;
-        m_PanelOffsetPosition = m_RightTransform.Position;
-        float width =
-            m_QuestAssets.Count == 0
-                ? EMPTY_BAG_OPEN_WIDTH
-                : m_QuestAssets.Sum(asset => m_Spacing + asset.Width) + 2f * m_Spacing;
-        // A view narrower than the tray leaves no room at all, rather than a limit below zero that cannot clamp.
-        width = Math.Clamp(width, 0f, Math.Max(0f, m_MaxBagOpenWidth));
-        OpenWidth = width;
-        Vector3 open = m_RightTransform.LocalPosition - new Vector3(width, 0f, 0f);
-        m_QuestItemUIPanel.DisplayedPosition = open;
-        m_PanelOffsetPosition = m_RightTransform.Position - new Vector3(width, 0f, 0f);
-        m_QuestItemUIPanel.HiddenOffsetX = width;
-        m_QuestItemUIPanel.Settle();
-    }
-
-    public void RepositionAssets()
-    {
-        Vector3 anchor = m_QuestItemsAnchor.Position;
-        float x = anchor.X + m_Spacing;
-        Vector3 depth = anchor;
-        int count = m_QuestAssets.Count;
-        for (int i = 0; i < count; i++)
-        {
-            x += m_Spacing + m_QuestAssets[i].Width * 0.5f + (i > 0 ? m_QuestAssets[i - 1].Width * 0.5f : 0f);
-            depth += (count - i) * POSITION_OFFSET;
-            m_QuestAssets[i].Reposition(new Vector3(x, anchor.Y, depth.Z), immediately: true);
-        }
-    }
 
     /// <summary>Puts a newly received item in the bag, unless the avatar has it or has used it already.</summary>
     public void AddItem(eQuestItem item)
@@ -158,6 +117,49 @@ public sealed class QuestItemUI : Component
             Show();
         else
             Hide();
+    }
+
+    public QuestAsset CreateNewQuestItem(eQuestItem item)
+    {
+        QuestAsset asset = EngineObject.Instantiate(m_QuestAssetBase, m_QuestItemsAnchor);
+        asset.SceneObject.SetActive(true);
+        asset.Initialize(item);
+        asset.Transform.LocalScale = QUEST_ITEM_SCALE;
+        m_QuestAssets.Add(asset);
+        return asset;
+    }
+
+    /// <summary>The tray opens as wide as its icons, but never wider than the screen allows.</summary>
+    public void CalculateTotalItemWidth()
+    {
+        m_QuestItemUIPanel.Transform.Position = m_RightTransform.Position;
+        m_PanelOffsetPosition = m_RightTransform.Position;
+        float width =
+            m_QuestAssets.Count == 0
+                ? EMPTY_BAG_OPEN_WIDTH
+                : m_QuestAssets.Sum(asset => m_Spacing + asset.Width) + 2f * m_Spacing;
+        // A view narrower than the tray leaves no room at all, rather than a limit below zero that cannot clamp.
+        width = Math.Clamp(width, 0f, Math.Max(0f, m_MaxBagOpenWidth));
+        OpenWidth = width;
+        Vector3 open = m_RightTransform.LocalPosition - new Vector3(width, 0f, 0f);
+        m_QuestItemUIPanel.DisplayedPosition = open;
+        m_PanelOffsetPosition = m_RightTransform.Position - new Vector3(width, 0f, 0f);
+        m_QuestItemUIPanel.HiddenOffsetX = width;
+        m_QuestItemUIPanel.Settle();
+    }
+
+    public void RepositionAssets()
+    {
+        Vector3 anchor = m_QuestItemsAnchor.Position;
+        float x = anchor.X + m_Spacing;
+        Vector3 depth = anchor;
+        int count = m_QuestAssets.Count;
+        for (int i = 0; i < count; i++)
+        {
+            x += m_Spacing + m_QuestAssets[i].Width * 0.5f + (i > 0 ? m_QuestAssets[i - 1].Width * 0.5f : 0f);
+            depth += (count - i) * POSITION_OFFSET;
+            m_QuestAssets[i].Reposition(new Vector3(x, anchor.Y, depth.Z), immediately: true);
+        }
     }
 
     protected override void WhenDestroyed()

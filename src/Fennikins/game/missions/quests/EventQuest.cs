@@ -17,14 +17,6 @@ public sealed class EventQuest : QuestBase
 
     List<Quest> m_QuestRequirements = [];
     eFennikinId? m_FennikReward;
-
-    /// <summary>The tasks, in the order the event screen lists them.</summary>
-    public List<Quest> QuestRequirements => m_QuestRequirements;
-    public eFennikinId? FennikReward
-    {
-        get => m_FennikReward;
-        set => m_FennikReward = value;
-    }
     protected override string SaveKeyId => "EventQuestId";
 
     protected override string SaveKeyPrefix => "EVENT_";
@@ -36,6 +28,14 @@ public sealed class EventQuest : QuestBase
     public override int TotalRequirement => QuestRequirements.Count;
 
     public override int CurrentTotal => QuestRequirements.Count(task => task.IsEarned);
+    public eFennikinId? FennikReward
+    {
+        get => m_FennikReward;
+        set => m_FennikReward = value;
+    }
+
+    /// <summary>The tasks, in the order the event screen lists them.</summary>
+    public List<Quest> QuestRequirements => m_QuestRequirements;
 
     public override void UpdateStats(object?[]? args) => QuestRequirements.ForEach(task => task.UpdateStats(args));
 

@@ -29,22 +29,22 @@ public sealed class Quest : QuestBase
     /// <summary>-1 for every quest built from a document.</summary>
     public int SelectedRequirementType { get; private set; }
 
+    public bool IsCompletable => Requirements.TrueForAll(requirement => requirement.IsCompletable);
+    public bool IsRepeatable => m_IsRepeatable && IsCompletable;
+    public override int TotalRequirement => Requirements.Sum(requirement => requirement.RequirementTarget);
+
+    public override int CurrentTotal => Requirements.Sum(requirement => requirement.CurrentTotal);
+
+    /// <summary>The whole-number quotient of the totals, so 0 until the whole target is reached.</summary>
+    public override float CompletionRatio =>
+        Requirements.Count == 0 || TotalRequirement == 0 ? 0 : CurrentTotal / TotalRequirement;
+    public bool IsRequirementMet => Requirements.TrueForAll(requirement => requirement.IsRequirementMet);
     public List<BaseQuestRequirement> Requirements => m_Requirements;
     public Type? RewardType => m_RewardType;
     public int RewardAmount => m_RewardAmount;
 
     /// <summary>The name of an <see cref="eEventTheme"/>.</summary>
     public string Theme => m_Theme;
-
-    public bool IsCompletable => Requirements.TrueForAll(requirement => requirement.IsCompletable);
-    public bool IsRepeatable => m_IsRepeatable && IsCompletable;
-    public bool IsRequirementMet => Requirements.TrueForAll(requirement => requirement.IsRequirementMet);
-    public override int TotalRequirement => Requirements.Sum(requirement => requirement.RequirementTarget);
-    public override int CurrentTotal => Requirements.Sum(requirement => requirement.CurrentTotal);
-
-    /// <summary>The whole-number quotient of the totals, so 0 until the whole target is reached.</summary>
-    public override float CompletionRatio =>
-        Requirements.Count == 0 || TotalRequirement == 0 ? 0 : CurrentTotal / TotalRequirement;
 
     public override void Initialize()
     {
@@ -85,11 +85,6 @@ public sealed class Quest : QuestBase
     public void ResetPerChallengeRequirements() =>
         Requirements.ForEach(requirement => requirement.ResetPerChallengeRequirements());
 
-    public void Debug_SetIsEarned() => Requirements.ForEach(requirement => requirement.Debug_SetIsEarned());
-
-    public JsonTable SerializeRequirements() =>
-        new() { [SAVE_KEY_REQUIREMENTS] = new JsonList(Requirements.Select(requirement => requirement.Save())) };
-
     public void LoadRequirements(JsonTable? record)
     {
         foreach (var (requirement, element) in Requirements.Zip(record?.Elements(SAVE_KEY_REQUIREMENTS) ?? []))
@@ -98,6 +93,11 @@ public sealed class Quest : QuestBase
                 requirement.Load(progress);
         }
     }
+
+    public JsonTable SerializeRequirements() =>
+        new() { [SAVE_KEY_REQUIREMENTS] = new JsonList(Requirements.Select(requirement => requirement.Save())) };
+
+    public void Debug_SetIsEarned() => Requirements.ForEach(requirement => requirement.Debug_SetIsEarned());
 
     public override JsonTable Serialize()
     {

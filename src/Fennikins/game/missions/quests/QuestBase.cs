@@ -10,9 +10,9 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
     const string SAVE_KEY_ID = "QuestId";
     const string SAVE_KEY_TITLE = "Title";
     const string SAVE_KEY_GOAL_ICON = "GoalIcon";
-    const string SAVE_KEY_QUEST = "{0}QUEST_{1}";
     const string VERSION_KEY = "VERSION";
     const int SERIALIZATION_VERSION = 0;
+    const string SAVE_KEY_QUEST = "{0}QUEST_{1}";
     const string HASH_KEY_COLLECTED = "IsCollected";
     const string HASH_KEY_REVEALED = "IsRevealed";
 
@@ -23,9 +23,9 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
     bool m_IsRevealed;
     string m_GoalIconName = "";
     readonly bool m_LoadCompletionStates = loadCompletionStates;
+    public string Id => m_Id;
 
     public int Index => m_Index;
-    public string Id => m_Id;
     public string LocalizationKey_Title => m_LocalizationKey_Title;
     public string GoalIconName => m_GoalIconName;
 

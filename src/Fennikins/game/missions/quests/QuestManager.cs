@@ -21,10 +21,40 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
     public IReadOnlyList<Quest> ActiveQuests => m_ActiveQuests;
     public bool HasRedeemableQuests => m_ActiveQuests.Exists(quest => quest.IsEarned);
 
-    public static List<Quest> LoadImmediate() => Load(GameDocument.BuiltIn(QUEST_FILE_NAME));
+    /// <summary>Fills the free places, in document order and later at random, and gives the quests that took them.</summary>
+    public List<Quest> GetNextActiveQuests()
+    {
+        // Progress can arrive from the cloud without the ids it belongs to: it goes to the quests by place.
+        bool isClaimingSavedProgress = m_ActiveQuests.Count == 0 && !SaveManager.Instance.IsNewGame;
+        List<Quest> activated = [];
+        while (
+            m_ActiveQuests.Count < NUMBER_OF_ACTIVE_QUESTS
+            && (GetNextOrderedQuest() ?? GetRandomIncompleteQuest()) is { } quest
+        )
+        {
+            activated.Add(quest);
+            quest.Activate();
+            m_ActiveQuests.Add(quest);
+        }
+        if (isClaimingSavedProgress)
+        {
+            foreach (var (quest, key) in m_ActiveQuests.Zip(REQUIREMENT_KEYS))
+                quest.LoadRequirements(SavedRecord.Load(key));
+        }
+        SaveActiveQuests(true);
+        return activated;
+    }
 
-    public static List<Quest> Load(JSONFile document) =>
-        Load(document, loadCompletionStates: !SaveManager.Instance.IsNewGame);
+    /// <summary>Neither pays the reward nor fills the place: the screen does both.</summary>
+    public void CollectQuest(Quest quest, bool isEvent)
+    {
+        quest.IsCollected = true;
+        m_ActiveQuests.Remove(quest);
+        if (InactiveQuests.All(other => other.IsCollected))
+            RefreshRepeatableQuests();
+        SaveActiveQuests(true);
+        QuestReports.Collected(quest, isEvent);
+    }
 
     /// <summary>
     /// The title, with each requirement's target in the placeholder of its position; empty without a localization
@@ -74,41 +104,6 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
 
     public void LoadFromJsonString(string? text) => m_Document.LoadFromJsonString(text);
 
-    /// <summary>Fills the free places, in document order and later at random, and gives the quests that took them.</summary>
-    public List<Quest> GetNextActiveQuests()
-    {
-        // Progress can arrive from the cloud without the ids it belongs to: it goes to the quests by place.
-        bool isClaimingSavedProgress = m_ActiveQuests.Count == 0 && !SaveManager.Instance.IsNewGame;
-        List<Quest> activated = [];
-        while (
-            m_ActiveQuests.Count < NUMBER_OF_ACTIVE_QUESTS
-            && (GetNextOrderedQuest() ?? GetRandomIncompleteQuest()) is { } quest
-        )
-        {
-            activated.Add(quest);
-            quest.Activate();
-            m_ActiveQuests.Add(quest);
-        }
-        if (isClaimingSavedProgress)
-        {
-            foreach (var (quest, key) in m_ActiveQuests.Zip(REQUIREMENT_KEYS))
-                quest.LoadRequirements(SavedRecord.Load(key));
-        }
-        SaveActiveQuests(true);
-        return activated;
-    }
-
-    /// <summary>Neither pays the reward nor fills the place: the screen does both.</summary>
-    public void CollectQuest(Quest quest, bool isEvent)
-    {
-        quest.IsCollected = true;
-        m_ActiveQuests.Remove(quest);
-        if (InactiveQuests.All(other => other.IsCollected))
-            RefreshRepeatableQuests();
-        SaveActiveQuests(true);
-        QuestReports.Collected(quest, isEvent);
-    }
-
     public void UpdateStats() => m_ActiveQuests.ToList().ForEach(quest => quest.UpdateStats([]));
 
     public void UpdateStats<T>(params object?[]? args)
@@ -117,11 +112,8 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
     public void ResetActiveQuestsPerChallengeRequirements() =>
         m_ActiveQuests.ForEach(quest => quest.ResetPerChallengeRequirements());
 
-    public void PrintAllQuests()
-    {
-        string rule = new('=', 34);
-        Log.Info(string.Join('\n', [rule, .. m_Quests.Select(quest => quest.ToString()), rule]));
-    }
+    public static List<Quest> Load(JSONFile document) =>
+        Load(document, loadCompletionStates: !SaveManager.Instance.IsNewGame);
 
     static List<Quest> Load(JSONFile document, bool loadCompletionStates)
     {
@@ -133,6 +125,14 @@ public sealed partial class QuestManager : SingletonComponent<QuestManager>
                 .OfType<JsonTable>()
                 .Select((record, index) => new Quest(index, record, version, loadCompletionStates)),
         ];
+    }
+
+    public static List<Quest> LoadImmediate() => Load(GameDocument.BuiltIn(QUEST_FILE_NAME));
+
+    public void PrintAllQuests()
+    {
+        string rule = new('=', 34);
+        Log.Info(string.Join('\n', [rule, .. m_Quests.Select(quest => quest.ToString()), rule]));
     }
 
     IEnumerable<Quest> InactiveQuests => m_Quests.Except(m_ActiveQuests);

@@ -11,32 +11,6 @@ public abstract class RequirementDataBase<T> : ISerializable
     public IReadOnlyList<T> AllRequirements => m_AllRequirements;
     public bool HasRequirement => m_AllRequirements.Count > 0;
 
-    /// <summary>Asks only the requirements of exactly the kind <typeparamref name="K"/>.</summary>
-    public bool AreRequirementsMet<K>(bool checkAchievable = false)
-        where K : RequirementBase =>
-        GetRequirementsOfType<K>()
-            .All(requirement =>
-                requirement.IsRequirementMet() && (!checkAchievable || requirement.IsRequirementAchievable())
-            );
-
-    /// <summary>Whether a requirement names one of the missions. Any such that is not met clears <paramref name="isMet"/>.</summary>
-    public bool HasMatchingRequirement(IEnumerable<string> missionIds, ref bool isMet)
-    {
-        var matching = GetRequirementsOfType<MissionProgressionRequirement>()
-            .FindAll(requirement => requirement.MissionIds.Intersect(missionIds).Any());
-        isMet &= matching.All(requirement => requirement.IsRequirementMet());
-        return matching.Count > 0;
-    }
-
-    public List<K> GetRequirementsOfType<K>()
-        where K : RequirementBase => [.. GetRequirementsOfType(typeof(K)).OfType<K>()];
-
-    public List<T> GetRequirementsOfType(Type kind) =>
-        m_AllRequirements.FindAll(requirement => requirement.GetType() == kind);
-
-    public List<K> GetRequirementsOfExtendedType<K>()
-        where K : RequirementBase => [.. m_AllRequirements.OfType<K>()];
-
     public virtual JsonTable Serialize() =>
         HasRequirement
             ? new()
@@ -69,6 +43,32 @@ public abstract class RequirementDataBase<T> : ISerializable
 
     public virtual bool AreRequirementsAchievable() =>
         m_AllRequirements.All(requirement => requirement.IsRequirementAchievable());
+
+    /// <summary>Asks only the requirements of exactly the kind <typeparamref name="K"/>.</summary>
+    public bool AreRequirementsMet<K>(bool checkAchievable = false)
+        where K : RequirementBase =>
+        GetRequirementsOfType<K>()
+            .All(requirement =>
+                requirement.IsRequirementMet() && (!checkAchievable || requirement.IsRequirementAchievable())
+            );
+
+    /// <summary>Whether a requirement names one of the missions. Any such that is not met clears <paramref name="isMet"/>.</summary>
+    public bool HasMatchingRequirement(IEnumerable<string> missionIds, ref bool isMet)
+    {
+        var matching = GetRequirementsOfType<MissionProgressionRequirement>()
+            .FindAll(requirement => requirement.MissionIds.Intersect(missionIds).Any());
+        isMet &= matching.All(requirement => requirement.IsRequirementMet());
+        return matching.Count > 0;
+    }
+
+    public List<K> GetRequirementsOfType<K>()
+        where K : RequirementBase => [.. GetRequirementsOfType(typeof(K)).OfType<K>()];
+
+    public List<T> GetRequirementsOfType(Type kind) =>
+        m_AllRequirements.FindAll(requirement => requirement.GetType() == kind);
+
+    public List<K> GetRequirementsOfExtendedType<K>()
+        where K : RequirementBase => [.. m_AllRequirements.OfType<K>()];
 
     /// <summary>
     /// For editing tools: the class names that a list of this kind may hold, and where each class lives, from the

@@ -21,9 +21,6 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
             .On(GameEvent.OnFennikinFainted, OnFennikinFainted)
             .On<BoardEvents.OnFennikinDamaged>(OnFennikinDamaged);
 
-    public static FennikStatistic CreateFennikStatistic(eFennikinId id, eBoostType boost) =>
-        new(boost, FennikinDataManager.Instance.GetFennikData(id));
-
     // Left out: wasContinued, whether the challenge was continued, which nothing here would read.
     public void StartNewChallenge(
         string missionId,
@@ -34,6 +31,7 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
     {
         Reset();
         m_MissionId = missionId;
+        // A slot past the end of the boost list carries no boost rather than failing the challenge's start.
         foreach (var (slot, id) in selectedFenniks.Index().Where(slot => slot.Item != eFennikinId.NONE.Value))
             m_FennikStatistics[id] = CreateFennikStatistic(
                 id,
@@ -65,6 +63,9 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
         (m_MissionId, m_IsSuccessful) = ("", false);
         m_FennikStatistics.Clear();
     }
+
+    public static FennikStatistic CreateFennikStatistic(eFennikinId id, eBoostType boost) =>
+        new(boost, FennikinDataManager.Instance.GetFennikData(id));
 
     void OnGamePieceRemoved(object? sender)
     {

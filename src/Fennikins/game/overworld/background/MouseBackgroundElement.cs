@@ -32,8 +32,6 @@ public sealed class MouseBackgroundElement : MovableTranformBackgroundElement
     TransformPair? m_LastTransformPair;
     TransformPair? m_CurrentTransformPair;
 
-    public TransformPair? CurrentTransformPair => m_CurrentTransformPair;
-
     public override void Play()
     {
         base.Play();

@@ -64,7 +64,6 @@ public class TimelineBackgroundElement : BaseMovableBackgroundElement
     readonly Timer m_StartDelayTimer = new();
 
     public ClipTime? CurrentClip => m_CurrentClip;
-    public ClipTime? LastClip => m_LastClip;
     string SaveKey => string.Format(CultureInfo.InvariantCulture, LAST_CLIP_KEY_FORMAT, SceneObject.Name);
 
     public override void Initialize()

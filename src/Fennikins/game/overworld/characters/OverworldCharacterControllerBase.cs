@@ -41,10 +41,6 @@ public abstract class OverworldCharacterControllerBase : SubjectObserver
 
     public bool IsFacingLeft => m_IsFacingLeft;
 
-    public Location? Location => m_Location;
-
-    public float CurrentSpeed => m_CurrentSpeed;
-
     /// <summary>Rigs are drawn facing left; this mirrors them.</summary>
     public Flipper Flipper
     {
@@ -58,6 +54,10 @@ public abstract class OverworldCharacterControllerBase : SubjectObserver
             return m_Flipper;
         }
     }
+
+    public float CurrentSpeed => m_CurrentSpeed;
+
+    public Location? Location => m_Location;
 
     protected override void WhenDestroyed()
     {

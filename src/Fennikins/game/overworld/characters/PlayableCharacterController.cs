@@ -84,8 +84,6 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
 
     public Vector3? LeftPlayerLimit => m_LeftPlayerLimit;
 
-    public Vector3? RightPlayerLimit => m_RightPlayerLimit;
-
     float DeadZone => m_AvatarWidth * AVATAR_BODY_DEAD_ZONE_RATIO * 0.5f;
 
     protected override void WhenDestroyed()

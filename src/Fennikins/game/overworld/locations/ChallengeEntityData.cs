@@ -19,9 +19,6 @@ public class ChallengeEntityData : RequirementEntityData
 
     readonly List<MissionData> m_TempMissionDatas = [];
 
-    /// <summary>Set by the location's scene while the character bars a locked way out.</summary>
-    public bool IsBlockingPassage { get; set; }
-
     public string NPCId => m_NPCId.Value;
 
     public Vector3 ChallengeCompletePositionOffset
@@ -44,6 +41,9 @@ public class ChallengeEntityData : RequirementEntityData
     public Dictionary<string, MissionGroup> MissionIdToGroup => m_MissionDataToMissionGroup;
 
     public List<MissionData> MissionDatas => GetAvailableMissionDatas();
+
+    /// <summary>Set by the location's scene while the character bars a locked way out.</summary>
+    public bool IsBlockingPassage { get; set; }
 
     /// <summary>
     /// The missions of the groups whose requirements are met, in one list that every call refills: a caller that

@@ -44,6 +44,22 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
     /// </summary>
     public bool LeadsNowhere => m_NextLocationId == eLocationId.NONE;
 
+    public Vector3 TransitionStartTargetPosition => Position + DEBUG_StartSpawnPos;
+
+    public Vector3 TransitionEndTargetPosition => new(Position.X + m_DoorTransitionEndXOffset, 0f, 0f);
+
+    public Vector3 CircleTransitionOrigin
+    {
+        get => m_CircleTransitionOrigin;
+        private set => m_CircleTransitionOrigin = value;
+    }
+
+    public Vector3 HintPointTarget
+    {
+        get => m_HintPointTarget;
+        private set => m_HintPointTarget = value;
+    }
+
     public bool IsLocationEdgeDoor
     {
         get => m_IsLocationEdgeDoor;
@@ -60,22 +76,6 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
     {
         get => m_WalkOffScreenBeforeCircleTransition;
         private set => m_WalkOffScreenBeforeCircleTransition = value;
-    }
-
-    public Vector3 TransitionStartTargetPosition => Position + DEBUG_StartSpawnPos;
-
-    public Vector3 TransitionEndTargetPosition => new(Position.X + m_DoorTransitionEndXOffset, 0f, 0f);
-
-    public Vector3 CircleTransitionOrigin
-    {
-        get => m_CircleTransitionOrigin;
-        private set => m_CircleTransitionOrigin = value;
-    }
-
-    public Vector3 HintPointTarget
-    {
-        get => m_HintPointTarget;
-        private set => m_HintPointTarget = value;
     }
 
     public Vector3 TouchZoneOffset

@@ -99,9 +99,9 @@ public sealed class LocationInfo : Component
 
     public AudioClip? AmbianceEnd => m_AmbianceEnd;
 
-    public AudioClip? WalkSFX => IsBipedal ? m_BipedalWalkSFX : m_WalkSFX;
+    public Vector3 MinScalePosition => m_MinScalePosition.Position;
 
-    public AudioClip? TrotSFX => IsBipedal ? m_BipedalTrotSFX : m_TrotSFX;
+    public AudioClip? WalkSFX => IsBipedal ? m_BipedalWalkSFX : m_WalkSFX;
 
     public Transform? DoorParent => m_DoorParent;
 
@@ -113,7 +113,7 @@ public sealed class LocationInfo : Component
 
     public ColourRevealContext? ColourRevealContext => m_ColourRevealContext;
 
-    public Vector3 MinScalePosition => m_MinScalePosition.Position;
+    public AudioClip? TrotSFX => IsBipedal ? m_BipedalTrotSFX : m_TrotSFX;
 
     public float LocationMinScale => m_LocationMinScale;
 

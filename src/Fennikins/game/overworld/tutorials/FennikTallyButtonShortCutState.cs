@@ -7,11 +7,11 @@ public class FennikTallyButtonShortCutState : State
     [Authored]
     protected string m_FennikTallyButtonShortCutStateId = "";
 
+    protected FennikTallyButtonShortCutContext? m_FennikTallyButtonShortCutContext;
+
     /// <summary>The avatar's walking area, hidden during the step.</summary>
     [Authored]
     protected PlayerTouchControls? m_TouchControls;
-
-    protected FennikTallyButtonShortCutContext? m_FennikTallyButtonShortCutContext;
 
     public override void AssignContext(Context context)
     {

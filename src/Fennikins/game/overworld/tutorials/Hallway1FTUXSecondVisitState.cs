@@ -9,11 +9,11 @@ public class Hallway1FTUXSecondVisitState : State
     [Authored]
     protected string m_FTUXStateId = "";
 
+    protected Hallway1FtuxSecondVisitContext? m_FTUXContext;
+
     /// <summary>The step after this one.</summary>
     [Authored]
     protected string m_NextFTUXStateId = "";
-
-    protected Hallway1FtuxSecondVisitContext? m_FTUXContext;
 
     public override void AssignContext(Context context)
     {

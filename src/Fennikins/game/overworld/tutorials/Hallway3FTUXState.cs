@@ -7,11 +7,11 @@ public class Hallway3FTUXState : State
     [Authored]
     protected string m_FTUXStateId = "";
 
+    protected Hallway3FTUXContext? m_Hallway3FTUXContext;
+
     /// <summary>Whether touches are taken during the step.</summary>
     [Authored]
     protected bool m_IsHandlingTouches;
-
-    protected Hallway3FTUXContext? m_Hallway3FTUXContext;
 
     public override void AssignContext(Context context)
     {

@@ -22,8 +22,6 @@ public sealed class OverworldFlowGrindingFtux : OverworldFlowState
     Action? m_OnGrindFtuxDone;
     HintIcon? m_ReplayHint;
 
-    public bool IsPostGrind => m_IsPostGrind;
-
     static SaveManager Saves => SaveManager.Instance;
 
     public override void Initialize(FlowParameters parameters)

@@ -21,8 +21,6 @@ public sealed class PostGrindFTUXController : Component
     Action? m_OnShowDone;
     TopHUDPanel? m_Panel;
 
-    public int DioramaIndex => m_DioramaIndex;
-
     public FennikinData? FennikData => m_FennikData;
 
     static SaveManager Saves => SaveManager.Instance;

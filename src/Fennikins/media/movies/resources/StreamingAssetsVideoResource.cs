@@ -9,6 +9,18 @@ public sealed class StreamingAssetsVideoResource : LocalVideoResource
 
     public static string GetVideoFilePath(string fileName) => $"{NativeMoviePlayer.MODULE_KEY}/{fileName}.mp4";
 
+    public override string GetVideoPath() => GetVideoFilePath(VideoFileName);
+
+    public override string? GetAudioPath() => GetAudioFilePath(AudioFileName);
+
+    public override string? GetMutedAudioPath() => GetAudioFilePath(MUTED_AUDIO_FILENAME);
+
+    /// <summary>The empty identifier stands for the unlocalized file.</summary>
+    static string LocalizedFileName(string fileName, string identifier, string extension) =>
+        identifier == ""
+            ? string.Format(CultureInfo.InvariantCulture, "{0}.{1}", fileName, extension)
+            : string.Format(CultureInfo.InvariantCulture, "{0}_{1}.{2}", fileName, identifier, extension);
+
     public static string? GetAudioFilePath(string fileName) =>
         GetLocalizedFilePath(NativeMoviePlayer.MODULE_KEY, fileName, SUPPORTED_AUDIO_FILE_EXTENSIONS);
 
@@ -35,16 +47,4 @@ public sealed class StreamingAssetsVideoResource : LocalVideoResource
     }
 
     public static List<string> GetFallbackLocaleIdentifiers() => AudioManager.GetFallbackLocaleIdentifiers();
-
-    /// <summary>The empty identifier stands for the unlocalized file.</summary>
-    static string LocalizedFileName(string fileName, string identifier, string extension) =>
-        identifier == ""
-            ? string.Format(CultureInfo.InvariantCulture, "{0}.{1}", fileName, extension)
-            : string.Format(CultureInfo.InvariantCulture, "{0}_{1}.{2}", fileName, identifier, extension);
-
-    public override string? GetMutedAudioPath() => GetAudioFilePath(MUTED_AUDIO_FILENAME);
-
-    public override string? GetAudioPath() => GetAudioFilePath(AudioFileName);
-
-    public override string GetVideoPath() => GetVideoFilePath(VideoFileName);
 }

@@ -57,13 +57,13 @@ public class NativeMoviePlayerComponent : Observer, ITappable
 
     public void SetButtonVisiblility(bool state) => m_Button.OrNull()?.SceneObject.SetActive(state);
 
-    public void InitSkipButton() => (m_Button as NativeMoviePlayerSkipButton)?.Init(m_IsButtonAlwaysVisible);
-
     public void UnregisterTouches()
     {
         m_TappableComponent?.UnregisterTouchComponent();
         m_TappableComponent = null;
     }
+
+    public void InitSkipButton() => (m_Button as NativeMoviePlayerSkipButton)?.Init(m_IsButtonAlwaysVisible);
 
     protected override void BeforeFirstFrame()
     {

@@ -14,9 +14,6 @@ public sealed class NativeMoviePlayerSkipButton : UIButton
     Vector3 m_DefaultLocalPosition;
     Vector3 m_DefaultLocalScale;
 
-    /// <summary>The textures belong to the platform's player, which does not share them.</summary>
-    public static Texture? LoadTexture(string textureName) => null;
-
     public void Init(bool isButtonVisible)
     {
         m_Renderer ??= GetComponent<Renderer>();
@@ -26,6 +23,9 @@ public sealed class NativeMoviePlayerSkipButton : UIButton
     }
 
     public void SetTexture(Texture? texture) => m_Renderer.OrNull()?.OwnMaterial.MainTexture = texture;
+
+    /// <summary>The textures belong to the platform's player, which does not share them.</summary>
+    public static Texture? LoadTexture(string textureName) => null;
 
     protected override void WhenCreated()
     {

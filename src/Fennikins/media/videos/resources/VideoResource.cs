@@ -260,43 +260,43 @@ public class VideoResource : DataAsset
     public Sprite? SkipButtonSprite
     {
         get => m_SkipButtonSprite;
-        set => m_SkipButtonSprite = value;
+        private set => m_SkipButtonSprite = value;
     }
 
     public Sprite? SkipButtonSpriteOnPress
     {
         get => m_SkipButtonSpriteOnPress;
-        set => m_SkipButtonSpriteOnPress = value;
+        private set => m_SkipButtonSpriteOnPress = value;
     }
 
     public Sprite? PauseButtonSprite
     {
         get => m_PauseButtonSprite;
-        set => m_PauseButtonSprite = value;
+        private set => m_PauseButtonSprite = value;
     }
 
     public Sprite? PauseButtonSpriteOnPress
     {
         get => m_PauseButtonSpriteOnPress;
-        set => m_PauseButtonSpriteOnPress = value;
+        private set => m_PauseButtonSpriteOnPress = value;
     }
 
     public Sprite? PlayButtonSprite
     {
         get => m_PlayButtonSprite;
-        set => m_PlayButtonSprite = value;
+        private set => m_PlayButtonSprite = value;
     }
 
     public Sprite? PlayButtonSpriteOnPress
     {
         get => m_PlayButtonSpriteOnPress;
-        set => m_PlayButtonSpriteOnPress = value;
+        private set => m_PlayButtonSpriteOnPress = value;
     }
 
     public Sprite? SliderHandleSprite
     {
         get => m_SliderHandleSprite;
-        set => m_SliderHandleSprite = value;
+        private set => m_SliderHandleSprite = value;
     }
 
     public Sprite? SliderBackgroundSprite

@@ -33,48 +33,6 @@ public class VideoPlayerView : View
     bool m_WasPausedOnDragStart;
     bool m_IsOver;
 
-    public static void DisableScreenTimeout(bool disable) => Screen.StaysAwake = disable;
-
-    public static bool IsFlagSet(eUIControlFlags mask, eUIControlFlags flag) => mask.HasFlag(flag);
-
-    public static Camera? GetCamera(Camera? camera) => CameraVideoTarget.ChooseCamera(camera);
-
-    public override void OnViewLoaded(FlowParameters parameters)
-    {
-        base.OnViewLoaded(parameters);
-        if (m_Player.IsAlive())
-            parameters.Get<VideoPlayerCallbacks>(FlowParameterKeys.CALLBACKS)?.AddTo(m_Player);
-        if (parameters.TryGetValue(FlowParameterKeys.RESOURCE, out object? resource))
-            m_Resource = resource as VideoResource;
-        if (m_PlayOnViewLoaded)
-            Play(m_Resource);
-    }
-
-    public void Play(VideoResource? resource)
-    {
-        if (resource is not null)
-        {
-            if (m_Controls is not null)
-                ConfigureControls(m_Controls, resource);
-            GetCamera(m_Camera)?.BackgroundColor = resource.BackgroundColor;
-        }
-        m_Player.OrNull()?.Play(resource);
-    }
-
-    /// <summary>Leaves in the next frame, so that the caller's callbacks can first send the flow somewhere else.</summary>
-    public virtual void Close() => m_IsOver = true;
-
-    // Once the screen is closing the video is over: a second back key would report a second skip.
-    public void Skip()
-    {
-        if (!m_IsOver && m_Player.IsAlive())
-            m_Player.Skip();
-    }
-
-    public void Pause() => m_Player.OrNull()?.Pause();
-
-    public void Resume() => m_Player.OrNull()?.Resume();
-
     protected override void WhenEnabled()
     {
         base.WhenEnabled();
@@ -129,6 +87,8 @@ public class VideoPlayerView : View
         flow.OnBackButtonPressed = rest;
     }
 
+    public static void DisableScreenTimeout(bool disable) => Screen.StaysAwake = disable;
+
     protected override void EachFrame()
     {
         if (!m_IsDraggingSlider)
@@ -137,30 +97,41 @@ public class VideoPlayerView : View
             flow.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
     }
 
-    static void ConfigureControls(VideoPlayerControls controls, VideoResource resource)
+    public override void OnViewLoaded(FlowParameters parameters)
     {
-        eUIControlFlags mask = resource.UIControlsMask;
-        controls.AutoHideDelay = resource.UIControlsHideDelay;
-        controls.IsFullscreenButtonEnabled = IsFlagSet(mask, eUIControlFlags.FullscreenButton) && resource.IsSkippable;
-        controls.IsSkipButtonEnabled = IsFlagSet(mask, eUIControlFlags.SkipButton) && resource.IsSkippable;
-        controls.IsPauseButtonEnabled = IsFlagSet(mask, eUIControlFlags.PauseButton);
-        controls.IsVideoSliderEnabled = IsFlagSet(mask, eUIControlFlags.Slider);
-
-        controls.SkipButtonIdleSprite = resource.SkipButtonSprite;
-        controls.SkipButtonPressedSprite = resource.SkipButtonSpriteOnPress;
-        controls.PauseButtonIdleSprite = resource.PauseButtonSprite;
-        controls.PauseButtonPressedSprite = resource.PauseButtonSpriteOnPress;
-        controls.PlayButtonIdleSprite = resource.PlayButtonSprite;
-        controls.PlayButtonPressedSprite = resource.PlayButtonSpriteOnPress;
-        controls.SliderHandledSprite = resource.SliderHandleSprite;
-        controls.SliderBackgroundSprite = resource.SliderBackgroundSprite;
-        controls.SliderFillSprite = resource.SliderFillSprite;
-
-        if (resource.IsUIVisibleOnPlaybackStart)
-            controls.Show(resource.UIControlsShowDelay);
+        base.OnViewLoaded(parameters);
+        if (m_Player.IsAlive())
+            parameters.Get<VideoPlayerCallbacks>(FlowParameterKeys.CALLBACKS)?.AddTo(m_Player);
+        if (parameters.TryGetValue(FlowParameterKeys.RESOURCE, out object? resource))
+            m_Resource = resource as VideoResource;
+        if (m_PlayOnViewLoaded)
+            Play(m_Resource);
     }
 
-    void OnPlaybackStarted(VideoResource? resource) => VideoPlayerViewTelemetry.OnPlaybackStarted(resource?.Name ?? "");
+    public void Play(VideoResource? resource)
+    {
+        if (resource is not null)
+        {
+            if (m_Controls is not null)
+                ConfigureControls(m_Controls, resource);
+            GetCamera(m_Camera)?.BackgroundColor = resource.BackgroundColor;
+        }
+        m_Player.OrNull()?.Play(resource);
+    }
+
+    /// <summary>Leaves in the next frame, so that the caller's callbacks can first send the flow somewhere else.</summary>
+    public virtual void Close() => m_IsOver = true;
+
+    // Once the screen is closing the video is over: a second back key would report a second skip.
+    public void Skip()
+    {
+        if (!m_IsOver && m_Player.IsAlive())
+            m_Player.Skip();
+    }
+
+    public void Pause() => m_Player.OrNull()?.Pause();
+
+    public void Resume() => m_Player.OrNull()?.Resume();
 
     void OnPlaybackCompleted(VideoResource? resource)
     {
@@ -173,6 +144,8 @@ public class VideoPlayerView : View
         VideoPlayerViewTelemetry.OnPlaybackSkipped(resource?.Name ?? "");
         Close();
     }
+
+    void OnPlaybackStarted(VideoResource? resource) => VideoPlayerViewTelemetry.OnPlaybackStarted(resource?.Name ?? "");
 
     void OnErrorReceived(VideoResource? resource, TovanVideoPlayer.eErrorType error) => Skip();
 
@@ -203,6 +176,33 @@ public class VideoPlayerView : View
         m_Player.NormalizedTime = m_PlaybackRatio;
         if (!m_WasPausedOnDragStart)
             Resume();
+    }
+
+    public static bool IsFlagSet(eUIControlFlags mask, eUIControlFlags flag) => mask.HasFlag(flag);
+
+    public static Camera? GetCamera(Camera? camera) => CameraVideoTarget.ChooseCamera(camera);
+
+    static void ConfigureControls(VideoPlayerControls controls, VideoResource resource)
+    {
+        eUIControlFlags mask = resource.UIControlsMask;
+        controls.AutoHideDelay = resource.UIControlsHideDelay;
+        controls.IsFullscreenButtonEnabled = IsFlagSet(mask, eUIControlFlags.FullscreenButton) && resource.IsSkippable;
+        controls.IsSkipButtonEnabled = IsFlagSet(mask, eUIControlFlags.SkipButton) && resource.IsSkippable;
+        controls.IsPauseButtonEnabled = IsFlagSet(mask, eUIControlFlags.PauseButton);
+        controls.IsVideoSliderEnabled = IsFlagSet(mask, eUIControlFlags.Slider);
+
+        controls.SkipButtonIdleSprite = resource.SkipButtonSprite;
+        controls.SkipButtonPressedSprite = resource.SkipButtonSpriteOnPress;
+        controls.PauseButtonIdleSprite = resource.PauseButtonSprite;
+        controls.PauseButtonPressedSprite = resource.PauseButtonSpriteOnPress;
+        controls.PlayButtonIdleSprite = resource.PlayButtonSprite;
+        controls.PlayButtonPressedSprite = resource.PlayButtonSpriteOnPress;
+        controls.SliderHandledSprite = resource.SliderHandleSprite;
+        controls.SliderBackgroundSprite = resource.SliderBackgroundSprite;
+        controls.SliderFillSprite = resource.SliderFillSprite;
+
+        if (resource.IsUIVisibleOnPlaybackStart)
+            controls.Show(resource.UIControlsShowDelay);
     }
 
     public static class FlowParameterKeys

@@ -22,15 +22,6 @@ public class VideoView : View
             ClearScreen(m_Resource.ClearOnLoadColor);
     }
 
-    public void Play(VideoResource resource) =>
-        TovanVideoPlayer.TriggerVideoView(
-            resource,
-            new() { PlaybackCompleted = OnVideoCompleted, PlaybackSkipped = OnVideoSkipped }
-        );
-
-    /// <summary>An empty follow-up triggers nothing, and the flow's helper warns of it: the screen would stay for good.</summary>
-    public void TriggerFlowActionOnClosed() => VideoPlayerViewFlow.TriggerAction(m_FlowActionOnClosed);
-
     protected override void OnViewOpened()
     {
         base.OnViewOpened();
@@ -39,6 +30,15 @@ public class VideoView : View
         else
             Play(m_Resource);
     }
+
+    public void Play(VideoResource resource) =>
+        TovanVideoPlayer.TriggerVideoView(
+            resource,
+            new() { PlaybackCompleted = OnVideoCompleted, PlaybackSkipped = OnVideoSkipped }
+        );
+
+    /// <summary>An empty follow-up triggers nothing, and the flow's helper warns of it: the screen would stay for good.</summary>
+    public void TriggerFlowActionOnClosed() => VideoPlayerViewFlow.TriggerAction(m_FlowActionOnClosed);
 
     protected override void OnViewClosed()
     {

@@ -23,41 +23,6 @@ public sealed class VOElement : Component
     AudioSource? m_NarratorAudioSource;
     bool m_InitiatedPlay;
 
-    public void Setup(VoiceoverResource resource, bool wasHeard)
-    {
-        m_VOResource = resource;
-        SetChecked(wasHeard);
-        UpdateText();
-        SceneObject.SetActive(true);
-    }
-
-    public void SetChecked(bool isChecked) => m_Checkmark.OrNull()?.SceneObject.SetActive(isChecked);
-
-    public void LanguageChanged(string localeId) => m_LanguageOverride = localeId;
-
-    public void UpdateText() => UpdateText(m_VOResource);
-
-    public void UpdateText(VoiceoverResource? resource)
-    {
-        string? label = resource is { Name: "" } ? resource.AssetName : resource?.Name;
-        if (!string.IsNullOrEmpty(label))
-            SceneObject.Name = m_Text.Text = label;
-    }
-
-    public void OnButtonPress()
-    {
-        if (m_VOResource is null)
-            return;
-        m_InitiatedPlay = true;
-        VoiceoverManager.Instance.Play(
-            m_VOResource,
-            OnStart,
-            OnEnd,
-            onInterrupt: OnEnd,
-            localeOverride: m_LanguageOverride
-        );
-    }
-
     protected override void WhenCreated()
     {
         VoiceoverManager.VoiceoverStarted += OnVoiceoverStarted;
@@ -82,6 +47,41 @@ public sealed class VOElement : Component
     {
         if (!m_InitiatedPlay && record.Resource.Name == m_VOResource?.Name)
             SetChecked(true);
+    }
+
+    public void SetChecked(bool isChecked) => m_Checkmark.OrNull()?.SceneObject.SetActive(isChecked);
+
+    public void OnButtonPress()
+    {
+        if (m_VOResource is null)
+            return;
+        m_InitiatedPlay = true;
+        VoiceoverManager.Instance.Play(
+            m_VOResource,
+            OnStart,
+            OnEnd,
+            onInterrupt: OnEnd,
+            localeOverride: m_LanguageOverride
+        );
+    }
+
+    public void LanguageChanged(string localeId) => m_LanguageOverride = localeId;
+
+    public void Setup(VoiceoverResource resource, bool wasHeard)
+    {
+        m_VOResource = resource;
+        SetChecked(wasHeard);
+        UpdateText();
+        SceneObject.SetActive(true);
+    }
+
+    public void UpdateText() => UpdateText(m_VOResource);
+
+    public void UpdateText(VoiceoverResource? resource)
+    {
+        string? label = resource is { Name: "" } ? resource.AssetName : resource?.Name;
+        if (!string.IsNullOrEmpty(label))
+            SceneObject.Name = m_Text.Text = label;
     }
 
     void OnStart(VoiceoverResource resource) => m_IsPlaying = true;

@@ -27,8 +27,6 @@ public static class VoiceoverHistory
         VoiceoverManager.VoiceoverStarted += Record;
     }
 
-    public static void StopRecording() => VoiceoverManager.VoiceoverStarted -= Record;
-
     public static void Clear()
     {
         s_Plays.Clear();

@@ -30,22 +30,14 @@ public class Voiceover : VoiceoverResource
 
     public bool IsLocalized => m_IsLocalized;
 
-    public static List<string> GetFallbackLocaleIdentifiers() => AudioManager.GetFallbackLocaleIdentifiers();
-
     public override bool Equals(object? obj) =>
         obj is Voiceover other && base.Equals(other) && m_IsLocalized == other.m_IsLocalized;
 
     public override int GetHashCode() => base.GetHashCode();
 
-    public override void OnStarted() { }
-
     public override void OnEnded() => m_AudioClip?.ReleaseData();
 
-    public void SetAudioClip(AudioClip? clip)
-    {
-        m_AudioClip = clip;
-        m_AudioClipName = clip?.Name ?? m_AudioClipName;
-    }
+    public override void OnStarted() { }
 
     public override AudioClip? GetAudioClip()
     {
@@ -62,6 +54,12 @@ public class Voiceover : VoiceoverResource
         if (m_LocalizedAudioClip.IsAlive())
             return m_LocalizedAudioClip;
         return m_AudioClip = Resources.Load<AudioClip>(string.Format(AUDIOCLIP_PATH_FORMAT, m_AudioClipName));
+    }
+
+    public void SetAudioClip(AudioClip? clip)
+    {
+        m_AudioClip = clip;
+        m_AudioClipName = clip?.Name ?? m_AudioClipName;
     }
 
     public AudioClip? GetLocalizedAudioClip(string name) =>
@@ -84,6 +82,8 @@ public class Voiceover : VoiceoverResource
         }
         return null;
     }
+
+    public static List<string> GetFallbackLocaleIdentifiers() => AudioManager.GetFallbackLocaleIdentifiers();
 
     protected override void WhenDestroyed() => m_AudioClip?.ReleaseData();
 }

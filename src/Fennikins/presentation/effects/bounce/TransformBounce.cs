@@ -40,7 +40,7 @@ public class TransformBounce : Component
     public SceneObject ItemToMove
     {
         get => m_ItemToMove ?? SceneObject;
-        set => m_ItemToMove = value;
+        private set => m_ItemToMove = value;
     }
 
     public Vector3 StartPosition => m_StartPosition;

@@ -5,9 +5,9 @@ namespace Tovan;
 /// <summary>Captures groups of renderers into textures, so that a composed picture can be treated as one piece.</summary>
 public static class CameraUtilities
 {
+    public static readonly Vector3 MAIN_CAMERA_DEFAULT_POSITION = new(0f, 0f, -500f);
     public const float MAIN_CAMERA_DEFAULT_ORTHO_SIZE = 512f;
     public const string SHADER_PROPERTY_MAIN_TEXTURE = Material.MAIN_TEXTURE;
-    public static readonly Vector3 MAIN_CAMERA_DEFAULT_POSITION = new(0f, 0f, -500f);
 
     // Each texture is made straight from its size and format, so no description (m_RTDescriptor) is kept to be reused.
     const string RT_FORMAT = "RenderTexture_{0}";
@@ -63,6 +63,35 @@ public static class CameraUtilities
     // Each form takes the bounds centre without a default: the format after it has none, and a default may only come
     // after every argument without one. A layer is given by number or by name through one CaptureLayer argument.
 
+    /// <summary>Captures the renderers on their own layers.</summary>
+    public static void TakeScreenshot(
+        Camera camera,
+        IEnumerable<Renderer> renderers,
+        Renderer targetRenderer,
+        ref RenderTexture? renderTexture,
+        string renderTextureName,
+        ePowerOfTwo powerOfTwo,
+        string textureProperty,
+        float scaleMultiplier,
+        Vector3? boundsCentre,
+        RenderTextureFormat format
+    )
+    {
+        TakeScreenshot(
+            camera,
+            renderers,
+            targetRenderer,
+            ref renderTexture,
+            renderTextureName,
+            default,
+            powerOfTwo,
+            textureProperty,
+            scaleMultiplier,
+            boundsCentre,
+            format
+        );
+    }
+
     /// <summary>Captures all renderers on and below a root, inactive ones included, on their own layers.</summary>
     public static void TakeScreenshot(
         Camera camera,
@@ -92,13 +121,14 @@ public static class CameraUtilities
         );
     }
 
-    /// <summary>Captures the renderers on their own layers.</summary>
+    /// <summary>Captures the renderers.</summary>
     public static void TakeScreenshot(
         Camera camera,
         IEnumerable<Renderer> renderers,
         Renderer targetRenderer,
         ref RenderTexture? renderTexture,
         string renderTextureName,
+        CaptureLayer layer,
         ePowerOfTwo powerOfTwo,
         string textureProperty,
         float scaleMultiplier,
@@ -106,19 +136,8 @@ public static class CameraUtilities
         RenderTextureFormat format
     )
     {
-        TakeScreenshot(
-            camera,
-            renderers,
-            targetRenderer,
-            ref renderTexture,
-            renderTextureName,
-            default,
-            powerOfTwo,
-            textureProperty,
-            scaleMultiplier,
-            boundsCentre,
-            format
-        );
+        var options = new CaptureOptions(powerOfTwo, textureProperty, scaleMultiplier, boundsCentre, format);
+        TakeScreenshot(camera, renderers, targetRenderer, ref renderTexture, renderTextureName, layer, options);
     }
 
     /// <summary>Captures all renderers on and below a root, inactive ones included.</summary>
@@ -150,25 +169,6 @@ public static class CameraUtilities
             boundsCentre,
             format
         );
-    }
-
-    /// <summary>Captures the renderers.</summary>
-    public static void TakeScreenshot(
-        Camera camera,
-        IEnumerable<Renderer> renderers,
-        Renderer targetRenderer,
-        ref RenderTexture? renderTexture,
-        string renderTextureName,
-        CaptureLayer layer,
-        ePowerOfTwo powerOfTwo,
-        string textureProperty,
-        float scaleMultiplier,
-        Vector3? boundsCentre,
-        RenderTextureFormat format
-    )
-    {
-        var options = new CaptureOptions(powerOfTwo, textureProperty, scaleMultiplier, boundsCentre, format);
-        TakeScreenshot(camera, renderers, targetRenderer, ref renderTexture, renderTextureName, layer, options);
     }
 
     /// <summary>Captures all renderers on and below a root, inactive ones included.</summary>

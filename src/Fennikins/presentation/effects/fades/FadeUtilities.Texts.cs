@@ -38,9 +38,6 @@ public static partial class FadeUtilities
             }
         );
 
-    public static IEnumerator FadeTextMesh(TextMesh? text, float delay, float alpha, float time) =>
-        Fade(() => text.IsAlive(), callBackIfEmpty: false, delay, time, onDone: null, () => BlendText(text, alpha));
-
     public static IEnumerator FadeTextMesh(
         IEnumerable<TextMesh?>? texts,
         float delay,
@@ -64,6 +61,9 @@ public static partial class FadeUtilities
                 };
             }
         );
+
+    public static IEnumerator FadeTextMesh(TextMesh? text, float delay, float alpha, float time) =>
+        Fade(() => text.IsAlive(), callBackIfEmpty: false, delay, time, onDone: null, () => BlendText(text, alpha));
 
     static Action<float> BlendText(TextMesh? text, float alpha)
     {

@@ -18,14 +18,6 @@ public class MaskedOverlay : Component
 
     Renderer Overlay => m_Overlay ??= RequireComponent<Renderer>();
 
-    public void TakeScreenshot()
-    {
-        Initialize();
-        m_ScreenshotCamera.TargetTexture = m_RenderTexture;
-        m_ScreenshotCamera.Render();
-        m_ScreenshotCamera.TargetTexture = null;
-    }
-
     /// <param name="objects">Shown for the capture only.</param>
     public void Show(IEnumerable<SceneObject> objects, float fadeTime, float delay, Action? onDone)
     {
@@ -52,6 +44,14 @@ public class MaskedOverlay : Component
             FadeUtilities.FadeRenderer(Overlay, 0f, fadeTime, OnFadedOut, delay),
             isPausable: true
         );
+    }
+
+    public void TakeScreenshot()
+    {
+        Initialize();
+        m_ScreenshotCamera.TargetTexture = m_RenderTexture;
+        m_ScreenshotCamera.Render();
+        m_ScreenshotCamera.TargetTexture = null;
     }
 
     protected override void BeforeFirstFrame() => Initialize();

@@ -50,18 +50,6 @@ public class WorldSpaceMask : Component
         m_IsInitialized = true;
     }
 
-    public virtual void Clean()
-    {
-        m_MaskTexture = null;
-        if (m_Renderer.IsAlive())
-        {
-            // With no material of its own, the renderer would show its picture unmasked.
-            m_Renderer.SharedMaterial = null;
-            m_Renderer.Enabled = false;
-        }
-        CleanRendererMaterial();
-    }
-
     public void Refresh()
     {
         Initialize();
@@ -88,6 +76,18 @@ public class WorldSpaceMask : Component
         m_MaskTexture = texture;
         m_RendererMaterial?.SetTexture(MaskMaterials.MASK_TEXTURE, texture);
         UpdateMask();
+    }
+
+    public virtual void Clean()
+    {
+        m_MaskTexture = null;
+        if (m_Renderer.IsAlive())
+        {
+            // With no material of its own, the renderer would show its picture unmasked.
+            m_Renderer.SharedMaterial = null;
+            m_Renderer.Enabled = false;
+        }
+        CleanRendererMaterial();
     }
 
     public bool CreateRendererMaterial()

@@ -40,12 +40,6 @@ public class Flipper : Component
 
     public void FlipToReverse() => Flip(m_InitialRotation + HalfTurn);
 
-    public void InitAndFlip()
-    {
-        Initialize();
-        FlipToReverse();
-    }
-
     public void Flip(float rotation)
     {
         if (m_Renderers is null || IsFacing(rotation))
@@ -53,6 +47,12 @@ public class Flipper : Component
 
         Transform.EulerAngles = Transform.EulerAngles with { Y = rotation };
         UpdateRendererDepths(m_Renderers);
+    }
+
+    public void InitAndFlip()
+    {
+        Initialize();
+        FlipToReverse();
     }
 
     protected override void WhenCreated()

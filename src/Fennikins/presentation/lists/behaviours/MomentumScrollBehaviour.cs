@@ -63,6 +63,14 @@ public class MomentumScrollBehaviour(ScrollItemController controller) : ScrollBe
         Controller.NotifyObservers(container);
     }
 
+    protected override void CheckScrollEnd()
+    {
+        if (m_IsScrollingMomentum)
+            Deccelerate();
+        else
+            base.CheckScrollEnd();
+    }
+
     public virtual void Scroll360()
     {
         if (!IsScrollable)
@@ -102,13 +110,5 @@ public class MomentumScrollBehaviour(ScrollItemController controller) : ScrollBe
     {
         (CurrentVelocity, m_ScrollDirectionModifier) = (MathF.Abs(velocity), velocity > 0f ? 1f : -1f);
         m_IsScrollingMomentum = IsScrolling = true;
-    }
-
-    protected override void CheckScrollEnd()
-    {
-        if (m_IsScrollingMomentum)
-            Deccelerate();
-        else
-            base.CheckScrollEnd();
     }
 }

@@ -8,9 +8,15 @@ public partial class ScrollItemController
     public int PreviousDataItemIndex => m_PreviousDataItemIndex;
     public bool IsScrolling => m_ScrollBehaviour?.IsScrolling == true;
     public bool IsScrollable => m_ScrollBehaviour?.IsScrollable == true;
+    public override bool IsScrollingMomentum => Momentum?.IsScrollingMomentum == true;
     public override bool IsItemControllerMoved => m_ScrollBehaviour?.IsScrollControllerMoved == true;
     public override bool IsItemContainerDragged => m_ScrollBehaviour?.IsItemContainerDragged == true;
-    public override bool IsScrollingMomentum => Momentum?.IsScrollingMomentum == true;
+
+    public override ScrollDataItem? GetSelectedComponent()
+    {
+        PrepareSelection();
+        return ItemShownBy(m_SelectedIndex);
+    }
 
     /// <summary>Selects the container nearest the centre point.</summary>
     public override void FindSelectedComponent()
@@ -42,11 +48,7 @@ public partial class ScrollItemController
             PlayRandomSelectionSFX();
     }
 
-    public override ScrollDataItem? GetSelectedComponent()
-    {
-        PrepareSelection();
-        return ItemShownBy(m_SelectedIndex);
-    }
+    public override void Scroll360Momentum() => Momentum?.Scroll360();
 
     /// <summary>Rebuilds the list around an item, without motion.</summary>
     public override void SnapToItem(int index)
@@ -66,8 +68,6 @@ public partial class ScrollItemController
             Log.Warning($"SnapToItem: Invalid index to snap to, requested name was: {itemId}");
     }
 
-    public override void Scroll360Momentum() => Momentum?.Scroll360();
-
     public List<ItemContainer> GetItemContainersBefore(Vector3 position) => ContainersBeside(position, -1f);
 
     public List<ItemContainer> GetItemContainersAfter(Vector3 position) => ContainersBeside(position, 1f);
@@ -81,12 +81,14 @@ public partial class ScrollItemController
             position
         );
 
-    public override void OnNotify(ISubject subject, object? args)
-    {
-        base.OnNotify(subject, args);
-        if (subject is ItemContainer container)
-            HandleItemContainerTouchEvents(container, args);
-    }
+    protected override void OnItemContainerTouchStart(ItemContainer container) =>
+        m_ScrollBehaviour?.OnItemContainerTouchStart(container);
+
+    protected override void OnItemContainerTouchMoved(ItemContainer container) =>
+        m_ScrollBehaviour?.OnItemContainerTouchMoved(container);
+
+    protected override void OnItemContainerTouchEnd(ItemContainer container) =>
+        m_ScrollBehaviour?.OnItemContainerTouchEnd(container);
 
     public override bool OnTouchStart(ScrollTouchController area) =>
         m_ScrollBehaviour?.OnScrollTouchStart(area) == true;
@@ -101,14 +103,12 @@ public partial class ScrollItemController
             NotifyObservers(area);
     }
 
-    protected override void OnItemContainerTouchStart(ItemContainer container) =>
-        m_ScrollBehaviour?.OnItemContainerTouchStart(container);
-
-    protected override void OnItemContainerTouchMoved(ItemContainer container) =>
-        m_ScrollBehaviour?.OnItemContainerTouchMoved(container);
-
-    protected override void OnItemContainerTouchEnd(ItemContainer container) =>
-        m_ScrollBehaviour?.OnItemContainerTouchEnd(container);
+    public override void OnNotify(ISubject subject, object? args)
+    {
+        base.OnNotify(subject, args);
+        if (subject is ItemContainer container)
+            HandleItemContainerTouchEvents(container, args);
+    }
 
     float DistanceFromCenter(int index) => MathF.Abs(Axis.Along(PositionAt(index) - CenterPoint.Position));
 

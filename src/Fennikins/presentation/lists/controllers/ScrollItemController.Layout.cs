@@ -7,6 +7,27 @@ public partial class ScrollItemController
     float WindowLength => Vector3.Distance(m_BeginClippingPoint.Position, m_EndClippingPoint.Position);
     IEnumerable<int> LiveContainers => Enumerable.Range(0, m_ItemContainers.Count).Where(HasContainer);
 
+    public override void UpdateAllContainerImages(int startIndex = 0)
+    {
+        // Without data there is nothing to wrap round; with fewer items than containers a start below 0 would bind
+        // no item at all, where the last items should fill the pool from its first container.
+        if (DataCount == 0)
+            return;
+        if (!m_IsLoopable)
+            startIndex = Math.Max(0, Math.Min(startIndex, DataCount - m_ItemContainers.Count));
+        for (var i = 0; i < m_ItemContainers.Count; i++)
+        {
+            m_ScrollItemReferenceIndex[i] = (startIndex + i) % DataCount;
+            UpdateContainerImage(i);
+        }
+    }
+
+    public override void UpdateContainerImage(int index)
+    {
+        if (ItemShownBy(index) is { } item)
+            Bind(index, item, resize: m_UseFixedSpacing);
+    }
+
     public override void InitContainers(int startIndex = 0, bool isSnapping = false)
     {
         EnableItemContainers(true);
@@ -29,27 +50,6 @@ public partial class ScrollItemController
         // The offsets now count from zero. With an earlier drag's position, the next scroll would start with a jump.
         m_ScrollBehaviour?.ResetScrollPreviousPosition(Vector2.Zero);
         FindSelectedComponent();
-    }
-
-    public override void UpdateAllContainerImages(int startIndex = 0)
-    {
-        // Without data there is nothing to wrap round; with fewer items than containers a start below 0 would bind
-        // no item at all, where the last items should fill the pool from its first container.
-        if (DataCount == 0)
-            return;
-        if (!m_IsLoopable)
-            startIndex = Math.Max(0, Math.Min(startIndex, DataCount - m_ItemContainers.Count));
-        for (var i = 0; i < m_ItemContainers.Count; i++)
-        {
-            m_ScrollItemReferenceIndex[i] = (startIndex + i) % DataCount;
-            UpdateContainerImage(i);
-        }
-    }
-
-    public override void UpdateContainerImage(int index)
-    {
-        if (ItemShownBy(index) is { } item)
-            Bind(index, item, resize: m_UseFixedSpacing);
     }
 
     public int GetVisibleCount() => Items.Count(item => item.ShowInTray);

@@ -359,6 +359,12 @@ public partial class ScrollItemController : BaseItemController
             );
     }
 
+    public override void ClearScrollController()
+    {
+        m_ScrollBehaviour?.ResetScrollState();
+        base.ClearScrollController();
+    }
+
     public override void Initialize(bool force = false)
     {
         if (m_IsInitialized && !force)
@@ -367,12 +373,6 @@ public partial class ScrollItemController : BaseItemController
         InitBehaviour();
         NewTables();
         m_MaxScrollableAngleRatio = MathF.Tan(m_MaxScrollableAngleInDegrees * Maths.DegreesToRadians);
-    }
-
-    public override void ClearScrollController()
-    {
-        m_ScrollBehaviour?.ResetScrollState();
-        base.ClearScrollController();
     }
 
     protected override void AdjustContainerSize(int count)

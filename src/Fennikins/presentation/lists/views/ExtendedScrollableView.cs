@@ -23,53 +23,6 @@ public class ExtendedScrollableView : ScrollableView
     bool m_IsInitialized;
     float m_PreviousScrollRatio;
 
-    public void RefreshAndSnapToBegin()
-    {
-        if (!m_IsInitialized)
-        {
-            m_IsInitialized = true;
-            m_UIButtons = GetComponentsInChildren<UIButton>();
-            base.BeforeFirstFrame();
-            m_TouchableComponent?.getTouchHandler().m_CancelPreviousTouches = true;
-        }
-        Refresh();
-        SnapTopOrLeft();
-    }
-
-    public override void UpdateBoundingBox()
-    {
-        base.UpdateBoundingBox();
-        m_LengthOfObject = MathF.Abs(GetScrollingObjectBottomOrRight() - GetScrollingObjectTopOrLeft());
-        m_ScrollTopOrLeft = GetScrollViewTopOrLeft();
-        m_LengthOfScroll = MathF.Abs(GetScrollViewBottomOrRight() - m_ScrollTopOrLeft);
-    }
-
-    public void ValidateEndPosition()
-    {
-        if (IsPastTheEnd)
-            SnapBottomOrRight();
-    }
-
-    /// <summary>Limits a position of the content to the end of its travel.</summary>
-    public Vector3 GetValidatedEndPosition(Vector3 target)
-    {
-        var present = Content.Position;
-        SnapBottomOrRight();
-        var end = Content.Position;
-        Content.Position = present;
-        return Axis.Progress(target) < Axis.Progress(end) ? Axis.WithAlong(target, Axis.Along(end)) : target;
-    }
-
-    public void MoveByRatio(float ratio) => MoveWithDelta(m_LengthOfObject * ratio);
-
-    protected override void UpdateClipingShader(
-        Transform node,
-        float topOrLeft,
-        float bottomOrRight,
-        Shader? shader,
-        Shader? textShader
-    ) { }
-
     protected override void BeforeFirstFrame() { }
 
     protected override void EachFrame()
@@ -90,4 +43,51 @@ public class ExtendedScrollableView : ScrollableView
         if (isMoving)
             Array.ForEach(m_UIButtons, button => button.OrNull()?.CancelButton());
     }
+
+    public override void UpdateBoundingBox()
+    {
+        base.UpdateBoundingBox();
+        m_LengthOfObject = MathF.Abs(GetScrollingObjectBottomOrRight() - GetScrollingObjectTopOrLeft());
+        m_ScrollTopOrLeft = GetScrollViewTopOrLeft();
+        m_LengthOfScroll = MathF.Abs(GetScrollViewBottomOrRight() - m_ScrollTopOrLeft);
+    }
+
+    protected override void UpdateClipingShader(
+        Transform node,
+        float topOrLeft,
+        float bottomOrRight,
+        Shader? shader,
+        Shader? textShader
+    ) { }
+
+    public void RefreshAndSnapToBegin()
+    {
+        if (!m_IsInitialized)
+        {
+            m_IsInitialized = true;
+            m_UIButtons = GetComponentsInChildren<UIButton>();
+            base.BeforeFirstFrame();
+            m_TouchableComponent?.getTouchHandler().m_CancelPreviousTouches = true;
+        }
+        Refresh();
+        SnapTopOrLeft();
+    }
+
+    public void ValidateEndPosition()
+    {
+        if (IsPastTheEnd)
+            SnapBottomOrRight();
+    }
+
+    /// <summary>Limits a position of the content to the end of its travel.</summary>
+    public Vector3 GetValidatedEndPosition(Vector3 target)
+    {
+        var present = Content.Position;
+        SnapBottomOrRight();
+        var end = Content.Position;
+        Content.Position = present;
+        return Axis.Progress(target) < Axis.Progress(end) ? Axis.WithAlong(target, Axis.Along(end)) : target;
+    }
+
+    public void MoveByRatio(float ratio) => MoveWithDelta(m_LengthOfObject * ratio);
 }

@@ -21,6 +21,14 @@ public sealed class ScaleByDeviceAspect : Component
     [Authored]
     bool m_ScaleZ;
 
+    public void Resize() => UpdateScale();
+
+    public void UpdateScale()
+    {
+        float ratio = GetScaleRatio(m_AspectDatas);
+        Transform.LocalScale *= new Vector3(m_ScaleX ? ratio : 1f, m_ScaleY ? ratio : 1f, m_ScaleZ ? ratio : 1f);
+    }
+
     /// <summary>The ratio of the widest entry that the main camera reaches (the last of equals), else of the narrowest.</summary>
     public static float GetScaleRatio(IReadOnlyList<ScreenAspectData>? aspectDatas)
     {
@@ -31,14 +39,6 @@ public sealed class ScaleByDeviceAspect : Component
         var rising = aspectDatas.OrderBy(data => data.GetAspect()).ToList();
         int chosen = rising.FindLastIndex(data => data.GetAspect() <= camera);
         return rising[chosen >= 0 && rising[chosen].m_ScaleRatio >= 0f ? chosen : 0].m_ScaleRatio;
-    }
-
-    public void Resize() => UpdateScale();
-
-    public void UpdateScale()
-    {
-        float ratio = GetScaleRatio(m_AspectDatas);
-        Transform.LocalScale *= new Vector3(m_ScaleX ? ratio : 1f, m_ScaleY ? ratio : 1f, m_ScaleZ ? ratio : 1f);
     }
 
     protected override void BeforeFirstFrame() => UpdateScale();

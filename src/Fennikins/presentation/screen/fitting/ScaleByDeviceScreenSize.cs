@@ -14,9 +14,6 @@ public class ScaleByDeviceScreenSize : Component
     protected float ScaleRatio =>
         Array.Find(m_ScreenSizeData, data => GetPhysicalScreenSize() < data.m_ScreenSizeLowerThan)?.m_ScaleRatio ?? 1f;
 
-    /// <summary>The diagonal in inches.</summary>
-    public static float GetPhysicalScreenSize() => HardwareManager.Instance.GetDeviceScreenSize();
-
     protected override void WhenCreated()
     {
         if (m_ApplyOnAwake)
@@ -30,4 +27,7 @@ public class ScaleByDeviceScreenSize : Component
     }
 
     public virtual void UpdateScale() => Transform.LocalScale *= new Vector3(new Vector2(ScaleRatio), 1f);
+
+    /// <summary>The diagonal in inches.</summary>
+    public static float GetPhysicalScreenSize() => HardwareManager.Instance.GetDeviceScreenSize();
 }

@@ -80,13 +80,13 @@ public class TovanAnimatedSprite : TovanSprite
 
     public TovanSpriteAnimationClip? CurrentClip => m_CurrentClip;
 
-    public bool IsUsingCustomBehaviour => m_IsUsingCustomBehaviour;
-
     public eWrapMode AnimationWrapMode => CurrentClip?.WrapMode ?? eWrapMode.ONCE;
 
     public bool IsPlaying => CurrentClip is not null && m_CurrentBehaviour is { IsPlaying: true };
 
     public bool IsReverse => CurrentClip is not null && m_CurrentBehaviour is { IsInReverse: true };
+
+    public bool IsUsingCustomBehaviour => m_IsUsingCustomBehaviour;
 
     /// <summary>In frames.</summary>
     public float ClipTime => m_CurrentBehaviour?.ClipTime ?? 0f;

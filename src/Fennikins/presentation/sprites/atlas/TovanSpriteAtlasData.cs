@@ -31,27 +31,23 @@ public class TovanSpriteAtlasData : DataAsset
     [Authored]
     string m_GeneratedVersion = "";
 
+    /// <summary>Old atlases' records, which hold their materials.</summary>
+    [Authored]
+    List<LegacySpriteData> m_SpriteDataList = [];
+
     public string AtlasName
     {
         get => m_AtlasName;
         set => m_AtlasName = value;
     }
 
+    public int SpriteCount => m_Sprites.Count;
+
     /// <summary>The bundle that the atlas's materials come from, when there is one.</summary>
     public AssetBundle? SourceBundle
     {
         get => m_SourceBundle;
         set => m_SourceBundle = value;
-    }
-
-    /// <summary>Old atlases' records, which hold their materials.</summary>
-    [Authored]
-    List<LegacySpriteData> m_SpriteDataList = [];
-
-    public List<LegacySpriteData> LegacySpriteDataList
-    {
-        get => m_SpriteDataList;
-        set => m_SpriteDataList = value;
     }
 
     // Left out: the setters of the two versions, which only the atlas tools write and which do nothing in the game.
@@ -65,7 +61,11 @@ public class TovanSpriteAtlasData : DataAsset
     /// <summary>A sprite's index is its place in this list.</summary>
     public List<string> Sprites => m_Sprites;
 
-    public int SpriteCount => m_Sprites.Count;
+    public List<LegacySpriteData> LegacySpriteDataList
+    {
+        get => m_SpriteDataList;
+        set => m_SpriteDataList = value;
+    }
 
     public List<SpriteData> SpriteDataList => GetCurrentResolutionSpriteDatas();
 

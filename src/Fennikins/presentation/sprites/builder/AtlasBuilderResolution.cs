@@ -19,11 +19,11 @@ public sealed class AtlasBuilderResolution : AssetResolution
     [Authored]
     List<List<string>> m_TextureGroups = [];
 
-    public List<AtlasBuilderResolutionAtlas> Atlases => m_Atlases;
-
     public List<string> Textures => m_Textures;
 
     public List<List<string>> TextureGroups => m_TextureGroups;
+
+    public List<AtlasBuilderResolutionAtlas> Atlases => m_Atlases;
 
     public float Reuse
     {

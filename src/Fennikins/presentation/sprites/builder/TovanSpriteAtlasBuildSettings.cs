@@ -152,9 +152,9 @@ public sealed class TovanSpriteAtlasBuildSettings
         }
     }
 
-    public static void LogError(string message) => Detovan.LogError(DEBUG_TAG, message);
-
     public void CopyFrom(TovanSpriteAtlasBuildSettings other) => DeserializeJson(SerializeToJson(other), this);
 
     public TovanSpriteAtlasBuildSettings Copy() => (TovanSpriteAtlasBuildSettings)MemberwiseClone();
+
+    public static void LogError(string message) => Detovan.LogError(DEBUG_TAG, message);
 }

@@ -11,8 +11,6 @@ public sealed partial class TovanSpriteAtlasBuilderTextureListContainer
     [Authored]
     List<TextureInfo> m_TextureInfos = [];
 
-    public int Count => m_TextureInfos.Count;
-
     [GeneratedRegex(@"\d+|\D+")]
     private static partial Regex m_Regex { get; }
 
@@ -21,6 +19,33 @@ public sealed partial class TovanSpriteAtlasBuilderTextureListContainer
         get => m_TextureInfos[index];
         set => m_TextureInfos[index] = value;
     }
+
+    public int Count => m_TextureInfos.Count;
+
+    public void AddTextureInfo(TextureInfo entry) => m_TextureInfos.Add(entry);
+
+    public void Clear() => m_TextureInfos.Clear();
+
+    public void RemoveRange(int index, int count) => m_TextureInfos.RemoveRange(index, count);
+
+    public void RemoveAt(int index) => m_TextureInfos.RemoveAt(index);
+
+    public int FindIndex(Predicate<TextureInfo> predicate) => m_TextureInfos.FindIndex(predicate);
+
+    public bool Contains(string path) => m_TextureInfos.Exists(entry => entry.TexturePath == path);
+
+    public void Add(string path) => AddTextureInfo(new TextureInfo(path));
+
+    /// <summary>Removes the first entry that matches.</summary>
+    public void Remove(Predicate<TextureInfo> predicate)
+    {
+        if (FindIndex(predicate) is >= 0 and var index)
+            RemoveAt(index);
+    }
+
+    public void SetOverlapForAll(bool overlap) => m_TextureInfos.ForEach(entry => entry.OverlapVertices = overlap);
+
+    public void SortByName() => m_TextureInfos.StableSort(CompareTextureName);
 
     /// <summary>Entries without a name come first.</summary>
     public static int CompareTextureName(TextureInfo? a, TextureInfo? b) =>
@@ -45,29 +70,4 @@ public sealed partial class TovanSpriteAtlasBuilderTextureListContainer
                 ? number.ToString($"D{longest}")
                 : run.Value;
     }
-
-    public void Add(string path) => AddTextureInfo(new TextureInfo(path));
-
-    public void AddTextureInfo(TextureInfo entry) => m_TextureInfos.Add(entry);
-
-    public bool Contains(string path) => m_TextureInfos.Exists(entry => entry.TexturePath == path);
-
-    public int FindIndex(Predicate<TextureInfo> predicate) => m_TextureInfos.FindIndex(predicate);
-
-    /// <summary>Removes the first entry that matches.</summary>
-    public void Remove(Predicate<TextureInfo> predicate)
-    {
-        if (FindIndex(predicate) is >= 0 and var index)
-            RemoveAt(index);
-    }
-
-    public void RemoveAt(int index) => m_TextureInfos.RemoveAt(index);
-
-    public void RemoveRange(int index, int count) => m_TextureInfos.RemoveRange(index, count);
-
-    public void Clear() => m_TextureInfos.Clear();
-
-    public void SetOverlapForAll(bool overlap) => m_TextureInfos.ForEach(entry => entry.OverlapVertices = overlap);
-
-    public void SortByName() => m_TextureInfos.StableSort(CompareTextureName);
 }

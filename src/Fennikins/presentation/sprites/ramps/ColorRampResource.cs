@@ -43,6 +43,15 @@ public sealed class ColorRampResource : DataAsset, IContentCheck
     /// <summary>Every read bakes again, into the same texture for as long as the size stays.</summary>
     public Texture2D? Texture => GetTexture();
 
+    Texture2D? GetTexture()
+    {
+        if (m_Gradient is null)
+            return null;
+        if (!m_Texture.IsAlive() || m_Texture.Width != Width || m_Texture.Height != Height)
+            m_Texture = new Texture2D(Width, Height) { Name = Name };
+        return GradientToTexture(m_Gradient, m_Texture);
+    }
+
     public static Texture2D? GradientToTexture(Gradient? gradient, Texture2D? texture)
     {
         if (gradient is null || !texture.IsAlive())
@@ -63,15 +72,6 @@ public sealed class ColorRampResource : DataAsset, IContentCheck
 
     public static Color[] ExtrudeColors(Color[] colors, int height) =>
         [.. Enumerable.Repeat(colors, height).SelectMany(row => row)];
-
-    Texture2D? GetTexture()
-    {
-        if (m_Gradient is null)
-            return null;
-        if (!m_Texture.IsAlive() || m_Texture.Width != Width || m_Texture.Height != Height)
-            m_Texture = new Texture2D(Width, Height) { Name = Name };
-        return GradientToTexture(m_Gradient, m_Texture);
-    }
 
     IEnumerable<string> IContentCheck.FindContentFaults() =>
         Width is >= 2 and <= LARGEST_SIDE && Height is >= 1 and <= LARGEST_SIDE

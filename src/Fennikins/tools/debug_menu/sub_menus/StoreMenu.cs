@@ -52,8 +52,6 @@ public sealed class StoreMenu : DebugSubMenu
             .Add(nameof(ResetOneTimeLastView), ResetOneTimeLastView)
             .Add(nameof(ResetLimitedTimeOffer), ResetLimitedTimeOffer);
 
-    public bool IsTimedUpsellForced => m_ForceTimedUpsell;
-
     /// <summary>A whole number in any style of the invariant culture: blanks, a sign, thousands separators.</summary>
     public static bool TryParseAmount(string text, out int amount) =>
         int.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out amount);

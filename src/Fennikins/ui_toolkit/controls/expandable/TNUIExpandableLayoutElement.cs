@@ -82,14 +82,6 @@ public class TNUIExpandableLayoutElement : TNUILayoutElement
 
     public bool IsClosed => PreferredHeight == -1 || PreferredHeight == m_ClosedHeight;
 
-    public static Vector2 GetMaxPreferredSize(IEnumerable<RectTransform> rectangles, RectTransform root)
-    {
-        Layout.RebuildNow(root);
-        return rectangles
-            .Select(rect => new Vector2(Layout.SizesOf(rect, 0).Preferred, Layout.SizesOf(rect, 1).Preferred))
-            .Aggregate(Vector2.Zero, Vector2.Max);
-    }
-
     public void Open()
     {
         m_OpenStarted?.Invoke();
@@ -119,6 +111,14 @@ public class TNUIExpandableLayoutElement : TNUILayoutElement
         m_OpenedWidth = Math.Clamp(m_OpenedWidth, 0, float.MaxValue);
         if (wasOpen)
             UpdateInterpolation(1);
+    }
+
+    public static Vector2 GetMaxPreferredSize(IEnumerable<RectTransform> rectangles, RectTransform root)
+    {
+        Layout.RebuildNow(root);
+        return rectangles
+            .Select(rect => new Vector2(Layout.SizesOf(rect, 0).Preferred, Layout.SizesOf(rect, 1).Preferred))
+            .Aggregate(Vector2.Zero, Vector2.Max);
     }
 
     protected override void WhenCreated()

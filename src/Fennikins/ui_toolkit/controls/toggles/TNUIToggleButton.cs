@@ -121,15 +121,6 @@ public class TNUIToggleButton : TNUIToggle
         InitializeColors();
     }
 
-    /// <summary>Pressed while on, normal while off.</summary>
-    public void InitializeColors()
-    {
-        if (IsOn)
-            SetPressedColors(immediate: false);
-        else
-            SetNormalColors(immediate: false);
-    }
-
     public void SetPressedColors(bool immediate) => SetColors(SelectionState.Pressed, immediate);
 
     public void SetNormalColors(bool immediate) => SetColors(SelectionState.Normal, immediate);
@@ -148,6 +139,15 @@ public class TNUIToggleButton : TNUIToggle
             return;
         m_Text.Color = Color.White;
         CrossFadeGraphicColor(m_Text, color, duration);
+    }
+
+    /// <summary>Pressed while on, normal while off.</summary>
+    public void InitializeColors()
+    {
+        if (IsOn)
+            SetPressedColors(immediate: false);
+        else
+            SetNormalColors(immediate: false);
     }
 
     /// <summary>Ignores the time scale; the alpha fades too.</summary>

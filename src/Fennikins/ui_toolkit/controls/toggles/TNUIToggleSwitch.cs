@@ -82,8 +82,6 @@ public class TNUIToggleSwitch : TNUIToggle
     public Vector3 GetTargetPosition() =>
         (IsOn ? m_OnPositionAnchor : m_OffPositionAnchor)?.Transform.Position ?? Vector3.Zero;
 
-    public void InitializeStateIndicator() => SetIndicatorPosition(GetTargetPosition(), instant: true);
-
     public void SetIndicatorPosition(Vector3 position, bool instant)
     {
         if (!m_StateIndicator.IsAlive())
@@ -97,6 +95,10 @@ public class TNUIToggleSwitch : TNUIToggle
         this.ReplaceTween(IsOn ? 0 : 1, IsOn ? 1 : 0, m_AnimationDuration, m_EaseType, UpdateInterpolation);
     }
 
+    public void InitializeStateIndicator() => SetIndicatorPosition(GetTargetPosition(), instant: true);
+
+    public void UpdateBackgroundColor() => BlendBackground(IsOn ? 1 : 0);
+
     public void UpdateInterpolation(float ratio)
     {
         BlendBackground(ratio);
@@ -107,8 +109,6 @@ public class TNUIToggleSwitch : TNUIToggle
                 ratio
             );
     }
-
-    public void UpdateBackgroundColor() => BlendBackground(IsOn ? 1 : 0);
 
     public void SetBackgroundColor(Color color) => m_Background.OrNull()?.Color = color;
 

@@ -88,7 +88,6 @@ public partial class GameBoardEventListener : Component, IGameEventListener
 
     public IReadOnlyList<BombExplosion> PendingExplosions => m_BombExplosions;
     public IReadOnlyList<BombAttack> PendingBombAttacks => m_BombAttacks;
-    public float ExplosionDelay => m_ExplosionDelay;
 
     /// <summary>Keeps the board and the slots that hold a fennik, and listens to the board's events.</summary>
     public void RegisterCallbacks(GameBoard board, IReadOnlyList<FennikSlot> slots)

@@ -5,7 +5,6 @@ namespace Fennikins.Challenge;
 public partial class FennikController
 {
     public bool IsFrozen => m_IsFrozen;
-    public bool IsStopped => m_IsStopped;
     public bool IsSwapping => m_IsSwapping;
     public bool IsCursed => m_IsCursed;
     public IReadOnlyList<FennikinShield> CurrentShields => m_CurrentShields;

@@ -183,7 +183,6 @@ public partial class FennikController : FennikinBase, ICountedFennik
     public bool IsShooting => m_NumProjectilesLeftToFire > 0;
     public bool IsSelected => m_IsSelected;
     public AimingGuide AimingGuide => m_AimingGuide;
-    public FennikTouchController TouchController => m_TouchController;
     public FennikVFXController VFXController => m_VFXController;
     public FennikHealthBar? HealthBar => m_HealthBar;
     public InGameReviveButton? ReviveButton => m_ReviveButton;

@@ -121,12 +121,6 @@ public class FennikProjectile : Component, IProjectile
         m_CurrentSpeed = m_Speed;
     }
 
-    public void SpeedUp()
-    {
-        m_IsSpeedingUp = true;
-        m_Time = 0f;
-    }
-
     public void UpdateProjectile()
     {
         UpdateSpeed();
@@ -153,6 +147,12 @@ public class FennikProjectile : Component, IProjectile
         else
             Collide(hit, step);
         Transform.Position = m_TempPosition;
+    }
+
+    public void SpeedUp()
+    {
+        m_IsSpeedingUp = true;
+        m_Time = 0f;
     }
 
     public void Bounce()

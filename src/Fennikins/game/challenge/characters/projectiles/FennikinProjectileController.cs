@@ -81,8 +81,6 @@ public class FennikinProjectileController : Component, IGameEventListener
 
     public IReadOnlyList<FennikProjectile> ActiveProjectiles => m_ActiveProjectiles;
 
-    public FennikController? LastFennikToShoot => m_LastFennikToShoot;
-
     public GameEventTable GameEventHandlers =>
         new GameEventTable()
             .On(GameEvent.OnGamePieceRemoved, OnGamePieceRemoved)

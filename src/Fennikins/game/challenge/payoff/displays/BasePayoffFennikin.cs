@@ -16,8 +16,6 @@ public class BasePayoffFennikin : Fennikin
 
     public int XpProgression => (m_Progression?.TotalExp ?? 0) - (m_PreviousProgression?.TotalExp ?? 0);
 
-    public FennikinProgression? PreviousProgression => m_PreviousProgression;
-
     public event Action? OnDone
     {
         add => m_OnDone += value;

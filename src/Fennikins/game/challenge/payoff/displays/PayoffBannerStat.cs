@@ -57,8 +57,6 @@ public class PayoffBannerStat : StatBar
     bool m_TriggerCallbackOnEnd;
     bool m_IsExplanationWaiting;
 
-    public eStatIds StatID => m_StatID;
-
     public override void SetTarget(int target, bool immediate = false)
     {
         if (target == CurrentValue)
@@ -80,13 +78,6 @@ public class PayoffBannerStat : StatBar
             AudioManager.Instance?.PlaySFX(m_StatUpSFX);
         }
         base.SetTarget(target, immediate);
-    }
-
-    /// <summary>The narrator's panel about this stat has been dismissed: the stat's voice-over counts as heard.</summary>
-    public void OnStatLevelUpVisualFTUXDismissed()
-    {
-        SaveManager.Instance.CompletedNewStatVOFTUX(m_StatID.ToString());
-        GameEvents.Fire(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
     }
 
     /// <summary>
@@ -136,6 +127,13 @@ public class PayoffBannerStat : StatBar
         if (!m_TriggerCallbackOnEnd)
             return;
         m_TriggerCallbackOnEnd = false;
+        GameEvents.Fire(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
+    }
+
+    /// <summary>The narrator's panel about this stat has been dismissed: the stat's voice-over counts as heard.</summary>
+    public void OnStatLevelUpVisualFTUXDismissed()
+    {
+        SaveManager.Instance.CompletedNewStatVOFTUX(m_StatID.ToString());
         GameEvents.Fire(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
     }
 }

@@ -50,13 +50,6 @@ public class PayoffFennikin : BasePayoffFennikin
         }
     }
 
-    protected override void OnReviveComplete(eFennikinId id)
-    {
-        base.OnReviveComplete(id);
-        if (CanLevelUp)
-            BounceLevelUpButton();
-    }
-
     void StartLevelUpSequence()
     {
         BounceLevelUpButton();
@@ -66,6 +59,13 @@ public class PayoffFennikin : BasePayoffFennikin
             m_LevelUpTextBounce.StartBounce(TEXT_BOUNCE_DELAY);
         }
         m_Sparkles.OrNull()?.Play();
+    }
+
+    protected override void OnReviveComplete(eFennikinId id)
+    {
+        base.OnReviveComplete(id);
+        if (CanLevelUp)
+            BounceLevelUpButton();
     }
 
     void BounceLevelUpButton()

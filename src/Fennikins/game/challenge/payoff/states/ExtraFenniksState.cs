@@ -17,8 +17,6 @@ public class ExtraFenniksState : PayoffState
     int m_NumStartedPedestals;
     int m_NumFinishedPedestals;
 
-    public int CurrentFennikIndex => m_CurrentFennikIndex;
-
     public override void OnBegin()
     {
         base.OnBegin();

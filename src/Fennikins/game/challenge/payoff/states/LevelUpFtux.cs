@@ -14,8 +14,6 @@ public class LevelUpFtux : PayoffState
     int m_FTUXFennikLevelUpIndex = -1;
     BitLevelUpButton? m_LevelUpButton;
 
-    public int FTUXFennikLevelUpIndex => m_FTUXFennikLevelUpIndex;
-
     public override void OnBegin()
     {
         base.OnBegin();

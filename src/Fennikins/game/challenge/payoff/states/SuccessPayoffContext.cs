@@ -35,9 +35,6 @@ public class SuccessPayoffContext : PayoffContext
 
     public RewardReveals? CollectedRewards => m_CollectedRewards.OrNull();
 
-    public override UpsellUtilities.eLocation FennikPackUpsellLocation() =>
-        UpsellUtilities.eLocation.SuccessPayoff_FennikPack;
-
     public override void SetupTopHUD()
     {
         base.SetupTopHUD();
@@ -55,6 +52,13 @@ public class SuccessPayoffContext : PayoffContext
         hud.SetRemainingEnemies(0);
     }
 
+    public override void StartFlow()
+    {
+        base.StartFlow();
+        if (m_SuccessJingle.IsAlive())
+            AudioManager.Instance?.PlayMusic(m_SuccessJingle, crossFade: true, 1f, playOneShot: true, timeSamples: 0);
+    }
+
     /// <summary>A payoff that is come back to shows its end, where everything has been counted.</summary>
     int Uncounted(Type currency) =>
         m_IsResumed
@@ -62,13 +66,6 @@ public class SuccessPayoffContext : PayoffContext
             : CollectedRewards?.Uncounted(currency)
                 ?? m_PayoffDefinition?.RewardedCurrency.GetValueOrDefault(currency)
                 ?? 0;
-
-    public override void StartFlow()
-    {
-        base.StartFlow();
-        if (m_SuccessJingle.IsAlive())
-            AudioManager.Instance?.PlayMusic(m_SuccessJingle, crossFade: true, 1f, playOneShot: true, timeSamples: 0);
-    }
 
     public override void Init()
     {
@@ -92,6 +89,9 @@ public class SuccessPayoffContext : PayoffContext
         if (id != eFennikinId.NONE && index >= 0 && index < m_OutroPedestalDownSFXEvents.Count)
             m_Outro.OrNull()?.AddEvent(m_OutroPedestalDownSFXEvents[index]);
     }
+
+    public override UpsellUtilities.eLocation FennikPackUpsellLocation() =>
+        UpsellUtilities.eLocation.SuccessPayoff_FennikPack;
 
     /// <summary>Plays the outro, or ends at once without one.</summary>
     public void PlayOutro(Action? onDone)

@@ -14,10 +14,6 @@ public class UpsellState : PayoffState
     protected int m_UpsellBitAmount;
     protected int m_UpsellGemAmount;
 
-    public float BonusRewardPercentage => m_BonusRewardPercentage;
-    public int UpsellBitAmount => m_UpsellBitAmount;
-    public int UpsellGemAmount => m_UpsellGemAmount;
-
     public override void OnBegin()
     {
         base.OnBegin();

@@ -10,15 +10,6 @@ public sealed class GamePieceEffectController : Component
     readonly List<EffectBase> m_AllEffects = [];
     bool m_IsInitialized;
 
-    public IReadOnlyList<EffectBase> AllEffects
-    {
-        get
-        {
-            Gather();
-            return m_AllEffects;
-        }
-    }
-
     public void PauseEffects(bool isPaused)
     {
         Gather();

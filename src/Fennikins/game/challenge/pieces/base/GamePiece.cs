@@ -22,13 +22,13 @@ public abstract class GamePiece<T> : GamePieceBase
         m_Data = data;
     }
 
+    protected override void BuildActions() => BuildAction(m_Data?.FrontLine, ref m_FrontLineAction);
+
     public override void CopyFrom(GamePieceBase gamePiece)
     {
         base.CopyFrom(gamePiece);
         SetData(gamePiece.Data as T);
     }
-
-    protected override void BuildActions() => BuildAction(m_Data?.FrontLine, ref m_FrontLineAction);
 }
 
 /// <summary>A piece with nothing but its record.</summary>

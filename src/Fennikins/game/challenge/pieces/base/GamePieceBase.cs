@@ -83,8 +83,6 @@ public abstract partial class GamePieceBase : Component, ICollisionListener, IPa
 
     public GamePieceLevelInfo? LevelInfo => m_GamePieceLevelInfo;
 
-    public GamePieceEffectController? EffectController => m_EffectController;
-
     public Collider2D? Collider => m_Collider;
 
     public virtual GamePieceData? Data => null;

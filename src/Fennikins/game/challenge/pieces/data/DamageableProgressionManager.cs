@@ -19,11 +19,42 @@ public sealed class DamageableProgressionManager : Singleton<DamageableProgressi
     string m_ABGroup = DEFAULT_GROUP;
     GameDocument? m_Document;
 
+    /// <summary>Reads the group once, at creation, and loads its table.</summary>
+    public override void Initialize()
+    {
+        m_ABGroup = ConfigurationManager.Instance.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
+        LoadProgression();
+    }
+
+    public DamageableProgressionData? GetData(string pieceId, string levelId) =>
+        m_ProgressionData.GetValueOrDefault(pieceId)?.GetValueOrDefault(levelId);
+
+    public IReadOnlyDictionary<string, DamageableProgressionData> GetProgression(string pieceId) =>
+        m_ProgressionData.GetValueOrDefault(pieceId) ?? [];
+
+    public bool HasData(string pieceId, string levelId) => GetData(pieceId, levelId) is not null;
+
     public static DamageableProgressionData? GetImmediateData(string pieceId, string levelId) =>
         LoadImmediate(DEFAULT_GROUP).GetValueOrDefault(pieceId)?.GetValueOrDefault(levelId);
 
     public static Dictionary<string, Levels> LoadImmediate(string group) =>
         LoadFromJsonFile(GameDocument.BuiltIn(KeyOf(group)));
+
+    /// <summary>The group's table: the local copy at once, replaced as a whole when the server's copy comes.</summary>
+    public void LoadProgression()
+    {
+        // A group that ships no built-in copy of its own plays group A's until the server's copy comes: an empty
+        // document would leave every piece at health 5, and offline for the whole run.
+        m_Document = new(KeyOf(m_ABGroup), document => m_ProgressionData = LoadFromJsonFile(document))
+        {
+            FallbackKey = KeyOf(DEFAULT_GROUP),
+        };
+        m_Document.Load(OnDataServerClientResponse);
+    }
+
+    /// <summary>The server's copy. A reply with an error or without text changes nothing.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) =>
+        m_Document?.OnDataServerClientResponse(request);
 
     /// <summary>A piece that the document leaves out gets one level of defaults.</summary>
     public static Dictionary<string, Levels> LoadFromJsonFile(JSONFile? document)
@@ -47,42 +78,11 @@ public sealed class DamageableProgressionManager : Singleton<DamageableProgressi
         return table;
     }
 
-    /// <summary>Reads the group once, at creation, and loads its table.</summary>
-    public override void Initialize()
-    {
-        m_ABGroup = ConfigurationManager.Instance.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
-        LoadProgression();
-    }
-
-    /// <summary>The group's table: the local copy at once, replaced as a whole when the server's copy comes.</summary>
-    public void LoadProgression()
-    {
-        // A group that ships no built-in copy of its own plays group A's until the server's copy comes: an empty
-        // document would leave every piece at health 5, and offline for the whole run.
-        m_Document = new(KeyOf(m_ABGroup), document => m_ProgressionData = LoadFromJsonFile(document))
-        {
-            FallbackKey = KeyOf(DEFAULT_GROUP),
-        };
-        m_Document.Load(OnDataServerClientResponse);
-    }
-
-    /// <summary>The server's copy. A reply with an error or without text changes nothing.</summary>
-    public void OnDataServerClientResponse(DataServerRequest? request) =>
-        m_Document?.OnDataServerClientResponse(request);
-
     /// <summary>
     /// Replaces the whole table. Text that does not parse is logged and leaves the table in force, since a garbled
     /// download would otherwise set every piece back to health 5.
     /// </summary>
     public void LoadFromJsonString(string? text) => m_Document?.LoadFromJsonString(text);
-
-    public DamageableProgressionData? GetData(string pieceId, string levelId) =>
-        m_ProgressionData.GetValueOrDefault(pieceId)?.GetValueOrDefault(levelId);
-
-    public IReadOnlyDictionary<string, DamageableProgressionData> GetProgression(string pieceId) =>
-        m_ProgressionData.GetValueOrDefault(pieceId) ?? [];
-
-    public bool HasData(string pieceId, string levelId) => GetData(pieceId, levelId) is not null;
 
     static string KeyOf(string group) => string.Format(CultureInfo.InvariantCulture, JSON_FILE_NAME_FORMAT, group);
 

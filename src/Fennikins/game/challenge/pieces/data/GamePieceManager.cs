@@ -18,10 +18,24 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
 
     public IReadOnlyList<string> GamePieceIds => [.. m_Pieces.Keys];
 
+    public override void Initialize() => LoadGamePieces();
+
+    public GamePieceData? GetGamePieceData(string id) => m_Pieces.GetValueOrDefault(id);
+
+    /// <summary>Whether the table in force holds the id as a bug; the set is rebuilt with each new table.</summary>
+    public bool IsGamePieceEnemy(string id) => m_EnemyIds.Contains(id);
+
     public static OrderedDictionary<string, GamePieceData> LoadImmediate() =>
         LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
 
     public static IReadOnlyList<string> LoadImmediateIds() => [.. LoadImmediate().Keys];
+
+    /// <summary>The cached or built-in catalogue now, and the server's when it answers.</summary>
+    public void LoadGamePieces() => m_Document.Load(OnDataServerClientResponse);
+
+    /// <summary>A readable answer of the server replaces the pieces' table; a failed or empty one leaves it.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) =>
+        m_Document.OnDataServerClientResponse(request);
 
     /// <summary>A faulty record costs that record alone.</summary>
     public static OrderedDictionary<string, GamePieceData> LoadFromJsonFile(JSONFile? document)
@@ -41,25 +55,11 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
         return pieces;
     }
 
-    public override void Initialize() => LoadGamePieces();
-
-    /// <summary>The cached or built-in catalogue now, and the server's when it answers.</summary>
-    public void LoadGamePieces() => m_Document.Load(OnDataServerClientResponse);
-
     /// <summary>
     /// Replaces the whole table. Text that does not parse is logged and leaves the table in force, since a garbled
     /// download would otherwise empty the board of every piece for the rest of the run.
     /// </summary>
     public void LoadFromJsonString(string? text) => m_Document.LoadFromJsonString(text);
-
-    /// <summary>A readable answer of the server replaces the pieces' table; a failed or empty one leaves it.</summary>
-    public void OnDataServerClientResponse(DataServerRequest? request) =>
-        m_Document.OnDataServerClientResponse(request);
-
-    public GamePieceData? GetGamePieceData(string id) => m_Pieces.GetValueOrDefault(id);
-
-    /// <summary>Whether the table in force holds the id as a bug; the set is rebuilt with each new table.</summary>
-    public bool IsGamePieceEnemy(string id) => m_EnemyIds.Contains(id);
 
     void SetPieces(OrderedDictionary<string, GamePieceData> pieces)
     {

@@ -18,8 +18,6 @@ public sealed class ShieldEffect : EffectBase
     [Authored]
     ShieldController m_SharedShield = null!;
 
-    public ShieldController IndividualShield => m_IndividualShield;
-
     public ShieldController SharedShield => m_SharedShield;
 
     protected override void WhenCreated()

@@ -3,49 +3,6 @@ namespace Fennikins.Challenge.GamePieces;
 // Health: hits, poison, heals and the bar that shows them.
 public abstract partial class Damageable<T>
 {
-    // The four operations of IDamageable come first and are public virtuals, so that each is at once the interface's
-    // slot and the one a family overrides; the operations the piece adds follow.
-    public virtual void TakeDirectDamage(eElementId elementId, eFennikinRarity rarity, int amount) =>
-        OnDamageTaken(elementId, rarity, amount, false);
-
-    public virtual void TakePoisonDamage(float potency)
-    {
-        if (m_HealthBar is null)
-            return;
-
-        int amount = Maths.CeilToInt(m_DamageableData.Health * potency);
-        if (ElementId == eElementId.POISON)
-            amount += Maths.CeilToInt(m_ExtraDamagePercentage * amount);
-        m_HealthBar.SetTarget(m_HealthBar.CurrentValue - amount, immediate: false);
-        bool isFatal = m_HealthBar.CurrentValue < 1;
-        m_DamageCounter?.Show(eElementId.POISON, -amount, isFatal);
-        foreach (var effect in m_DamageEffects)
-        {
-            if (isFatal || effect is BounceDamageEffect)
-                effect.OnHit(true, eElementId.POISON, onDone: null);
-        }
-    }
-
-    public virtual void AssignHealthBar(HealthBar healthBar)
-    {
-        if (m_HealthBar is not null)
-            GameEvents.Fire(GameEvent.ReleaseHealthBar, m_HealthBar);
-        m_HealthBar = healthBar;
-        healthBar.Initialize(m_DamageableData.Health, OnHealthUpdateDone, m_DamageableData.Health);
-        if (!m_HealthBarAnchor.IsAlive()) // a template without its anchor carries the bar on the piece itself
-            m_HealthBarAnchor = Transform;
-        healthBar.Transform.SetParent(m_HealthBarAnchor, keepWorldPose: false);
-        healthBar.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        healthBar.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
-        healthBar.Transform.LocalScale = System.Numerics.Vector3.One;
-    }
-
-    public virtual void AssignHealthBar(HealthBar healthBar, int hp)
-    {
-        AssignHealthBar(healthBar);
-        m_HealthBar?.SetTarget(hp, immediate: true);
-    }
-
     public virtual bool Heal(int amount, bool force)
     {
         if (m_HealthBar is null || (m_HealthBar.IsFull && !force))
@@ -98,6 +55,49 @@ public abstract partial class Damageable<T>
                 m_LastHitWasMatchingColor ? m_DefeatSameColorSFX : m_DefeatSFX,
                 AudioManager.DEFAULT_SFX_FRAME_DELAY
             );
+    }
+
+    // The four operations of IDamageable come first and are public virtuals, so that each is at once the interface's
+    // slot and the one a family overrides; the operations the piece adds follow.
+    public virtual void TakeDirectDamage(eElementId elementId, eFennikinRarity rarity, int amount) =>
+        OnDamageTaken(elementId, rarity, amount, false);
+
+    public virtual void TakePoisonDamage(float potency)
+    {
+        if (m_HealthBar is null)
+            return;
+
+        int amount = Maths.CeilToInt(m_DamageableData.Health * potency);
+        if (ElementId == eElementId.POISON)
+            amount += Maths.CeilToInt(m_ExtraDamagePercentage * amount);
+        m_HealthBar.SetTarget(m_HealthBar.CurrentValue - amount, immediate: false);
+        bool isFatal = m_HealthBar.CurrentValue < 1;
+        m_DamageCounter?.Show(eElementId.POISON, -amount, isFatal);
+        foreach (var effect in m_DamageEffects)
+        {
+            if (isFatal || effect is BounceDamageEffect)
+                effect.OnHit(true, eElementId.POISON, onDone: null);
+        }
+    }
+
+    public virtual void AssignHealthBar(HealthBar healthBar)
+    {
+        if (m_HealthBar is not null)
+            GameEvents.Fire(GameEvent.ReleaseHealthBar, m_HealthBar);
+        m_HealthBar = healthBar;
+        healthBar.Initialize(m_DamageableData.Health, OnHealthUpdateDone, m_DamageableData.Health);
+        if (!m_HealthBarAnchor.IsAlive()) // a template without its anchor carries the bar on the piece itself
+            m_HealthBarAnchor = Transform;
+        healthBar.Transform.SetParent(m_HealthBarAnchor, keepWorldPose: false);
+        healthBar.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        healthBar.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        healthBar.Transform.LocalScale = System.Numerics.Vector3.One;
+    }
+
+    public virtual void AssignHealthBar(HealthBar healthBar, int hp)
+    {
+        AssignHealthBar(healthBar);
+        m_HealthBar?.SetTarget(hp, immediate: true);
     }
 
     protected void RemoveHealthBar()

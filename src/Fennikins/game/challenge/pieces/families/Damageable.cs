@@ -120,6 +120,32 @@ public abstract partial class Damageable<T> : GamePiece<T>, IDamageable
         base.ChangeElement(elementId);
     }
 
+    protected override void OnFirstInitialization(GameBoardInfo gameBoardInfo)
+    {
+        base.OnFirstInitialization(gameBoardInfo);
+        m_DamageCounter = GetComponentInChildren<DamageCounter>(includeInactive: true);
+        m_DamageEffects = GetComponentsInChildren<DamageEffect>(includeInactive: true);
+        ReadSounds(m_HitSFXs);
+        ReadSounds([m_DefeatSFX, m_DefeatSameColorSFX]);
+        if (m_DeflectionEffect.IsAlive() && m_Collider.IsAlive())
+            m_DeflectionEffect.Initialize(m_Data, m_Collider);
+    }
+
+    /// <summary>Reads the samples as the piece is set up, so that its first hit does not wait for the disk.</summary>
+    protected static void ReadSounds(IEnumerable<AudioClip?> clips)
+    {
+        foreach (var clip in clips)
+            clip.OrNull()?.LoadData();
+    }
+
+    protected override void InitializeActions(GameBoardInfo gameBoardInfo)
+    {
+        base.InitializeActions(gameBoardInfo);
+        m_ExtraDamagePercentage = ConfigurationManager.IsInstanceNull
+            ? 0f
+            : ConfigurationManager.Instance.GetFloatValue(CONFIG_KEY_EXTRA_DAMAGE, 0f);
+    }
+
     public override void OnRemoved()
     {
         base.OnRemoved();
@@ -156,32 +182,6 @@ public abstract partial class Damageable<T> : GamePiece<T>, IDamageable
     {
         foreach (var effect in m_DamageEffects)
             effect.Resume();
-    }
-
-    protected override void OnFirstInitialization(GameBoardInfo gameBoardInfo)
-    {
-        base.OnFirstInitialization(gameBoardInfo);
-        m_DamageCounter = GetComponentInChildren<DamageCounter>(includeInactive: true);
-        m_DamageEffects = GetComponentsInChildren<DamageEffect>(includeInactive: true);
-        ReadSounds(m_HitSFXs);
-        ReadSounds([m_DefeatSFX, m_DefeatSameColorSFX]);
-        if (m_DeflectionEffect.IsAlive() && m_Collider.IsAlive())
-            m_DeflectionEffect.Initialize(m_Data, m_Collider);
-    }
-
-    /// <summary>Reads the samples as the piece is set up, so that its first hit does not wait for the disk.</summary>
-    protected static void ReadSounds(IEnumerable<AudioClip?> clips)
-    {
-        foreach (var clip in clips)
-            clip.OrNull()?.LoadData();
-    }
-
-    protected override void InitializeActions(GameBoardInfo gameBoardInfo)
-    {
-        base.InitializeActions(gameBoardInfo);
-        m_ExtraDamagePercentage = ConfigurationManager.IsInstanceNull
-            ? 0f
-            : ConfigurationManager.Instance.GetFloatValue(CONFIG_KEY_EXTRA_DAMAGE, 0f);
     }
 }
 

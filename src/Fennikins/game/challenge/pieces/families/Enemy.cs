@@ -27,6 +27,12 @@ public abstract class Enemy<T> : Damageable<T>
         UpdateWarning(0f);
     }
 
+    protected override void OnFirstInitialization(GameBoardInfo gameBoardInfo)
+    {
+        base.OnFirstInitialization(gameBoardInfo);
+        m_SelectedEffect = GetComponentInChildren<SelectedEffect>(includeInactive: true);
+    }
+
     public override void ParseGamePieceLevelInfo(GamePieceLevelInfo? gamePieceLevelInfo)
     {
         base.ParseGamePieceLevelInfo(gamePieceLevelInfo);
@@ -77,27 +83,6 @@ public abstract class Enemy<T> : Damageable<T>
         base.ChangeElement(elementId);
     }
 
-    /// <summary>The glow grows as the turn runs out, on bugs that can hurt the fenniks.</summary>
-    public void UpdateWarning(float ratio)
-    {
-        if (m_DamageableData.FrontLinePower < 1)
-            return;
-        foreach (var sprite in m_WarningSprites)
-        {
-            if (!sprite.IsAlive())
-                continue;
-            sprite.MeshRenderer.Enabled = ratio > 0f;
-            if (ratio > 0f)
-                sprite.SetAlpha(Maths.Lerp(0f, WARNING_ALPHA_MAX, MathF.Min(ratio, 1f)));
-        }
-    }
-
-    protected override void OnFirstInitialization(GameBoardInfo gameBoardInfo)
-    {
-        base.OnFirstInitialization(gameBoardInfo);
-        m_SelectedEffect = GetComponentInChildren<SelectedEffect>(includeInactive: true);
-    }
-
     protected override void BuildActions()
     {
         base.BuildActions();
@@ -129,6 +114,21 @@ public abstract class Enemy<T> : Damageable<T>
         base.OnHealthUpdateDone();
         if (IsDead)
             OnRemoved();
+    }
+
+    /// <summary>The glow grows as the turn runs out, on bugs that can hurt the fenniks.</summary>
+    public void UpdateWarning(float ratio)
+    {
+        if (m_DamageableData.FrontLinePower < 1)
+            return;
+        foreach (var sprite in m_WarningSprites)
+        {
+            if (!sprite.IsAlive())
+                continue;
+            sprite.MeshRenderer.Enabled = ratio > 0f;
+            if (ratio > 0f)
+                sprite.SetAlpha(Maths.Lerp(0f, WARNING_ALPHA_MAX, MathF.Min(ratio, 1f)));
+        }
     }
 }
 

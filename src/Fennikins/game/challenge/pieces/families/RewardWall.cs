@@ -32,8 +32,6 @@ public abstract class RewardWall<T> : Wall<T>
 
     protected int m_NumRewardsLeft;
 
-    public int NumRewardsLeft => m_NumRewardsLeft;
-
     public override void Initialize(GameBoardInfo gameBoardInfo, GamePieceLevelInfo? gamePieceLevelInfo)
     {
         base.Initialize(gameBoardInfo, gamePieceLevelInfo);

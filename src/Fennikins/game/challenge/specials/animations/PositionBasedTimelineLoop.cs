@@ -29,8 +29,6 @@ public sealed class PositionBasedTimelineLoop : TimelineLoopAnimation
 
         public float PlaybackSpeed => m_PlaybackSpeed;
 
-        public List<Vector3> PositionOffsets => m_PositionOffsets;
-
         public Vector3 GetPositionOffset(int slot) =>
             slot < m_PositionOffsets.Count ? m_PositionOffsets[slot] : default;
     }

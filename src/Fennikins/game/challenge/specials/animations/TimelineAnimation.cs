@@ -64,8 +64,6 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
 
     public IReadOnlyList<TimelineBaseEvent> Events => m_Events;
 
-    public IReadOnlyDictionary<int, List<TimelineBaseEvent>> ConditionalEvents => m_ConditionalEvents;
-
     public TimelineDirector? Director => m_Director;
 
     public float CurrentSpeed => m_TimelineUpdateSpeed;

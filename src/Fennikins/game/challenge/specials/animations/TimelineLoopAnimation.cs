@@ -14,8 +14,6 @@ public abstract class TimelineLoopAnimation : TimelineAnimation
     protected int m_CurrentNbLoops = 1;
     protected bool m_StartNewLoop;
 
-    public int PassesBegun => m_CurrentNbLoops;
-
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();

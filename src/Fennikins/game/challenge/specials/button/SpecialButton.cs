@@ -167,8 +167,6 @@ public sealed class SpecialButton : UIButton, IPausable
 
     public IReadOnlyList<TovanSprite> ColorRampedVisuals => m_ColorRampedVisuals;
 
-    public SpecialButtonProperties? SelectedProperty => m_SelectedProperty;
-
     public bool IsTouchable => IsActive();
 
     /// <summary>A tutorial's step that takes the place of the next tap.</summary>

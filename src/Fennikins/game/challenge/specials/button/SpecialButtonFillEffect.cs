@@ -29,8 +29,6 @@ public sealed class SpecialButtonFillEffect : Component
 
     public IReadOnlyList<SteeredParticle> SteeredEffects => m_SteeredEffects;
 
-    public float FillPercentage => m_FillPercentage;
-
     public void Initialize(SpecialButton button, eFennikinRarity rarity)
     {
         m_SpecialButton = button;

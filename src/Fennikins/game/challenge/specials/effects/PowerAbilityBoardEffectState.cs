@@ -5,8 +5,6 @@ public sealed class PowerAbilityBoardEffectState : SpecialAbilityAttackBoardEffe
 {
     int m_AttackPower;
 
-    public int AttackPower => m_AttackPower;
-
     public override void Initialize()
     {
         base.Initialize();

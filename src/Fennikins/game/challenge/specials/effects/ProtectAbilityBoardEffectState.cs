@@ -6,8 +6,6 @@ public sealed class ProtectAbilityBoardEffectState : SpecialAbilityBoardEffectSt
     ProtectActionData? m_ProtectData;
     IReadOnlyList<Vector2Int> m_ProtectedTargets = [];
 
-    public IReadOnlyList<Vector2Int> ProtectedTargets => m_ProtectedTargets;
-
     public override void Initialize()
     {
         base.Initialize();

@@ -6,8 +6,6 @@ public sealed class PushAbilityBoardEffectState : SpecialAbilityAttackBoardEffec
     PushActionData? m_PushData;
     int m_PushAmount;
 
-    public int PushAmount => m_PushAmount;
-
     public override void Initialize()
     {
         base.Initialize();

@@ -12,8 +12,6 @@ public sealed class SteeredParticleSubset
 
     public Vector3 Target => m_Target;
 
-    public float SteeringLifetimeRatio => m_SteeringLifetimeRatio;
-
     public int Count => m_SteeringParticles.Count;
 
     public void Initialize(Vector3 target, float steeringLifetimeRatio, float coalescingDistance)

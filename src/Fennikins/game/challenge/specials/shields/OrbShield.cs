@@ -43,8 +43,6 @@ public abstract class OrbShield : AnimatedShieldBase
     protected bool m_IsDissolving;
     Material? m_BottomFadeMaterial;
 
-    public bool IsDissolving => m_IsDissolving;
-
     public override void Reveal()
     {
         m_ShieldSprites = m_SpriteAnchor.IsAlive()

@@ -23,8 +23,6 @@ public sealed class ShieldAnimation : TimelineAnimation
     readonly Dictionary<string, object?> m_EffectParameters = [];
     readonly List<Vector2Int> m_TempTarget = [];
 
-    public IReadOnlyList<Vector2Int> ProtectedTargets => m_ProtectedTargets;
-
     public override void Initialize(SpecialAbilityContext context)
     {
         base.Initialize(context);

@@ -85,8 +85,6 @@ public sealed class SpecialAbilityAnimationState : SpecialAbilityState
 
     public FennikinAnimationBase? FennikAnimation => m_FennikAnimation;
 
-    public AudioClip? SpecialSFX => m_SpecialSFX;
-
     public override void Initialize()
     {
         base.Initialize();

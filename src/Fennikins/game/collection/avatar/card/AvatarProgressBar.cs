@@ -39,7 +39,6 @@ public sealed class AvatarProgressBar : ProgressBar
     float m_InitialEmission = 1f;
 
     public IReadOnlyList<AvatarProgressSubdivision> Divisions => m_BarDivisions;
-    public TovanSprite MasterIcon => m_RankGroupMaster;
 
     /// <summary>The master's icon: a question mark for none, and for Lumafrost until his first master mission is won.</summary>
     public static eOverworldNPCId IconOf(eOverworldNPCId master) =>

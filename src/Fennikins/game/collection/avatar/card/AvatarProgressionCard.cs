@@ -58,7 +58,6 @@ public sealed class AvatarProgressionCard : Component
 
     public AvatarBoostDisplay? BoostDisplay => m_BoostDisplay;
     public AvatarProgressBar ProgressBar => m_ProgressBar;
-    public LocalizedText RankTitle => m_RankTitle;
     public BoundedText RankNumber => m_RankNumber;
 
     protected override void BeforeFirstFrame()

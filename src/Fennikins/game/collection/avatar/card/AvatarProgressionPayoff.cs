@@ -108,8 +108,6 @@ public sealed class AvatarProgressionPayoff : Component
     bool m_IsNewRank;
 
     public string ProgressBarSFX => m_ProgressBarSFX;
-    public TimelineAnimationStarter? TargetAnimation => m_TargetAnimation;
-    public TimelineAnimationStarter? MysteryBoxAnimation => m_MysteryBoxAnimation;
 
     public void Initialize(bool isNewCompletion)
     {

@@ -27,8 +27,6 @@ public sealed class AvatarRankUpMaster : Component
     [Authored]
     CallbackEvent m_AnimationResume = null!;
 
-    public TimelineAnimationStarter MasterAnimation => m_MasterAnimation;
-
     public void Initialize(TimelineAnimationStarter? main, TimelineAnimationStarter? box)
     {
         if (main is not null)

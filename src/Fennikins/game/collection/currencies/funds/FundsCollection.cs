@@ -22,6 +22,10 @@ public sealed class FundsCollection : IEnumerable<IFunds>
             held.SetAmount(held.GetAmount() + fund.GetAmount());
     }
 
+    public IEnumerator<IFunds> GetEnumerator() => m_CurrencyFundsMap.Values.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
     public void GiveCurrency(string giveLocation, IFunds fund) =>
         HeldOrAdopt(fund)?.GiveCurrency(giveLocation, fund.GetAmount());
 
@@ -62,10 +66,6 @@ public sealed class FundsCollection : IEnumerable<IFunds>
 
     public IFunds? GetType<T>()
         where T : ICurrency => m_CurrencyFundsMap.GetValueOrDefault(typeof(T));
-
-    public IEnumerator<IFunds> GetEnumerator() => m_CurrencyFundsMap.Values.GetEnumerator();
-
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     IFunds? HeldOrAdopt(IFunds fund) =>
         m_CurrencyFundsMap.TryAdd(fund.CurrencyType, fund) ? null : m_CurrencyFundsMap[fund.CurrencyType];

@@ -65,9 +65,6 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
     CurrencyUIController? m_GemCounter;
     CurrencyUIController? m_BitCounter;
 
-    public int GemsRewarded => m_GemsRewarded;
-    public int BitsRewarded => m_BitsRewarded;
-
     public override void OnBegin()
     {
         base.OnBegin();

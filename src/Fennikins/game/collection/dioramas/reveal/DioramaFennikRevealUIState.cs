@@ -90,9 +90,6 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
     Routine? m_ArrowsFade;
     bool m_IsInitialized;
 
-    public eTitleStates TitleState => m_CurrentTitleState;
-    public eArrowStates ArrowState => m_CurrentArrowState;
-
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();

@@ -34,6 +34,11 @@ public sealed class QuestPanel : Component
         public Color OutlineColor;
     }
 
+    Action<QuestPanel>? m_OnCollectButtonFired;
+    Action<QuestPanel>? m_OnCurrencyGiven;
+    Action? m_DisableTouches;
+    Action? m_EnableTouches;
+
     /// <summary>The panel's background, coloured as earned or not.</summary>
     [Authored]
     TovanSprite m_PanelSprite = null!;
@@ -87,6 +92,7 @@ public sealed class QuestPanel : Component
     /// </summary>
     [Authored]
     float m_RewardDisableTime = 0.3f;
+    readonly Timer m_RewardTimer = new();
 
     /// <summary>Seconds a boost's icon takes to grow before it flies to the avatar's button.</summary>
     [Authored]
@@ -103,6 +109,8 @@ public sealed class QuestPanel : Component
     /// <summary>Seconds the icon takes to fly to the avatar's button.</summary>
     [Authored]
     float m_MoveTime = 0.5f;
+    readonly Timer m_BoostRewardTimer = new();
+    Vector3 m_StartPosition;
 
     /// <summary>Collects the quest.</summary>
     [Authored]
@@ -119,27 +127,19 @@ public sealed class QuestPanel : Component
     /// <summary>What is photographed, hidden once it has been.</summary>
     [Authored]
     Transform m_ScreenshotRoot = null!;
+    RenderTexture? m_ScreenshotTexture;
 
     /// <summary>The moments of the shake's timeline that this panel answers.</summary>
     [Authored]
     List<TimelineBaseEvent> m_TimelineEvents = [];
-
-    Action<QuestPanel>? m_OnCollectButtonFired;
-    Action<QuestPanel>? m_OnCurrencyGiven;
-    Action? m_DisableTouches;
-    Action? m_EnableTouches;
-    RenderTexture? m_ScreenshotTexture;
-    readonly Timer m_RewardTimer = new();
-    readonly Timer m_BoostRewardTimer = new();
-    Vector3 m_StartPosition;
     CurrencyUIController? m_WaitedCounter;
     bool m_IsCurrencyGiven;
     Quest m_Quest = null!;
 
     public Quest Quest => m_Quest;
     public List<TimelineBaseEvent> TimelineEvents => m_TimelineEvents;
-    public UIButton CollectButton => m_QuestButton;
     public Vector3 QuestButtonPosition => m_QuestButton.Transform.Position;
+    public UIButton CollectButton => m_QuestButton;
 
     /// <summary>The frozen picture of the panel, shown from the freeze until the panel goes.</summary>
     public Renderer Screenshot => m_ScreenshotRenderer;

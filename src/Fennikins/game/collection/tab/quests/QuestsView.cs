@@ -18,6 +18,8 @@ public sealed class QuestsView : ZerazarazTabView
     [Authored]
     QuestPanel m_QuestPanelTemplate = null!;
 
+    readonly List<QuestPanel> m_QuestPanels = [];
+
     /// <summary>Where the panels are made.</summary>
     [Authored]
     Transform m_PanelAnchor = null!;
@@ -29,6 +31,7 @@ public sealed class QuestsView : ZerazarazTabView
     /// <summary>The colour ramp whose rows colour a panel as earned or not.</summary>
     [Authored]
     Texture? m_ColorRampTexture;
+    Material? m_PanelMaterial;
 
     /// <summary>Plays the shake of a collected panel.</summary>
     [Authored]
@@ -37,6 +40,7 @@ public sealed class QuestsView : ZerazarazTabView
     /// <summary>Holds a collected panel while it shakes.</summary>
     [Authored]
     Transform m_ShakeAnchor = null!;
+    QuestPanel? m_ShakePanel;
 
     /// <summary>Plays the slide of the panels below a collected one.</summary>
     [Authored]
@@ -57,16 +61,12 @@ public sealed class QuestsView : ZerazarazTabView
     /// <summary>The sound of a quest collected.</summary>
     [Authored]
     AudioClip? m_CollectSFX;
+    Type? m_RewardCurrency;
+    bool m_IsNextQuestRevealComplete = true;
 
     /// <summary>Shows the collect button on every panel; for trying the sequence out.</summary>
     [Authored]
     bool m_ForceCollectButton;
-
-    readonly List<QuestPanel> m_QuestPanels = [];
-    Material? m_PanelMaterial;
-    QuestPanel? m_ShakePanel;
-    Type? m_RewardCurrency;
-    bool m_IsNextQuestRevealComplete = true;
 
     public IReadOnlyList<QuestPanel> Panels => m_QuestPanels;
 
@@ -134,14 +134,14 @@ public sealed class QuestsView : ZerazarazTabView
         m_ShakeTimelineStarter.Play(OnShakeDone);
     }
 
+    public void DisableTouches() => TouchManager.Instance.IsHandlingTouches = false;
+
     /// <summary>Touches come back with the narrator only once the panels are in place again.</summary>
     public void EnableTouches()
     {
         if (m_IsNextQuestRevealComplete)
             TouchManager.Instance.IsHandlingTouches = true;
     }
-
-    public void DisableTouches() => TouchManager.Instance.IsHandlingTouches = false;
 
     /// <summary>A second finger on another collect button loses to the first one that fires.</summary>
     public void CancelButtons()

@@ -21,7 +21,6 @@ public sealed class BoostBanner : ChallengePrepBannerBase
 
     public override string ColorRampId => m_BoostType.Value;
     public Color32 TitleColour => m_TitleColour;
-    public Color32 DisabledTitleColour => m_DisabledTitleColor;
 
     public void Initialize(eBoostType type, Dictionary<Material, Material> sharedMaterials)
     {

@@ -15,6 +15,9 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
     [Authored]
     CPZerazarazBoost m_ZerazarazBoost = null!;
 
+    /// <summary>The bottle's animator and shadow: the shelf bottle's on the shelf, its own on a clone.</summary>
+    ZerazarazBoost.sBoostWrapper m_BoostWrapper;
+
     /// <summary>What the carried boost does, shown while it is carried.</summary>
     [Authored]
     BoostInfo m_BoostInfoText = null!;
@@ -22,9 +25,6 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
     /// <summary>The look of a boost placed on a fennik: a glowing vial that bobs and pulses.</summary>
     [Authored]
     TimelineAnimationStarter? m_BoostEquipAnimation;
-
-    /// <summary>The bottle's animator and shadow: the shelf bottle's on the shelf, its own on a clone.</summary>
-    ZerazarazBoost.sBoostWrapper m_BoostWrapper;
 
     Routine? m_Fade;
 
@@ -58,6 +58,15 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
         return true;
     }
 
+    public override void OnSelection(bool isSelected)
+    {
+        base.OnSelection(isSelected);
+        if (isSelected)
+            return;
+        m_ZerazarazBoost.IncrementBoostCount();
+        m_ZerazarazBoost.RefreshCount(true);
+    }
+
     protected override void OnCloneCreated()
     {
         base.OnCloneCreated();
@@ -83,15 +92,6 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
             GameEvents.Fire(GameEvent.OnEmptyBoostTapped, this);
     }
 
-    public override void OnSelection(bool isSelected)
-    {
-        base.OnSelection(isSelected);
-        if (isSelected)
-            return;
-        m_ZerazarazBoost.IncrementBoostCount();
-        m_ZerazarazBoost.RefreshCount(true);
-    }
-
     public void SetBoostEquipVisualActive(bool active)
     {
         if (!m_BoostEquipAnimation.IsAlive())
@@ -112,13 +112,7 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
         }
     }
 
-    public void FadeOut(Action onComplete)
-    {
-        m_BoostInfoText.SceneObject.SetActive(false);
-        m_Fade?.Stop();
-        TovanSprite? glow = m_BoostEquipAnimation.OrNull()?.GetComponentInChildren<TovanSprite>();
-        m_Fade = StartRoutine(Fading(glow, onComplete));
-    }
+    public void OnPurchaseRefresh() => m_ZerazarazBoost.OnPurchaseRefresh();
 
     IEnumerator Fading(TovanSprite? sprite, Action onComplete)
     {
@@ -133,7 +127,13 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
         onComplete();
     }
 
-    public void OnPurchaseRefresh() => m_ZerazarazBoost.OnPurchaseRefresh();
-
     public void RefreshCount(bool onlyVisual) => m_ZerazarazBoost.RefreshCount(onlyVisual);
+
+    public void FadeOut(Action onComplete)
+    {
+        m_BoostInfoText.SceneObject.SetActive(false);
+        m_Fade?.Stop();
+        TovanSprite? glow = m_BoostEquipAnimation.OrNull()?.GetComponentInChildren<TovanSprite>();
+        m_Fade = StartRoutine(Fading(glow, onComplete));
+    }
 }

@@ -21,8 +21,6 @@ public sealed class BoostInfo : Component
     eBoostType m_BoostType = eBoostType.NONE;
     string m_InfoText = "";
 
-    public string InfoText => m_InfoText;
-
     protected override void WhenCreated() => m_BoostInfoText.Enabled = false;
 
     public void Initialize(eBoostType type)

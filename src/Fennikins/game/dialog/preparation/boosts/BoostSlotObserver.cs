@@ -71,6 +71,14 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
         }
     }
 
+    /// <summary>Takes every boost off, one slot after another, and then calls back.</summary>
+    public void DestroyAllBoostsInSlot(Action? onDone)
+    {
+        m_SelectedBoosts.RemoveAllBoosts();
+        m_RemoveAll?.Stop();
+        m_RemoveAll = StartRoutine(RemoveAll(onDone));
+    }
+
     protected override void HandleTouchEvent(TouchableComponent.TouchableComponentState state)
     {
         switch (state)
@@ -152,18 +160,6 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
             PlayParticleSystem(slot);
     }
 
-    public override void PlayParticleSystem(ChallengePrepItemSlot itemSlot)
-    {
-        if (m_ParticlesOnAssign.IsAlive() && itemSlot.ItemInSlot is BoostCPTouchableComponent boost)
-            m_ParticlesOnAssign.SetStartColor(
-                eBoostType.BOOST_LIGHT_COLOURS.GetValueOrDefault(
-                    boost.BoostType,
-                    ChallengePrepBoostSlot.DEFAULT_LIGHT_COLOR
-                )
-            );
-        base.PlayParticleSystem(itemSlot);
-    }
-
     void DestroyBoost(ChallengePrepItemSlot? slot)
     {
         BaseCPTouchableComponent? item = slot is not null ? slot.ItemInSlot : m_ClonedObject;
@@ -184,18 +180,18 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
             slot.ItemInSlot = null;
     }
 
-    public override void DestroyItem()
-    {
-        int index = m_ClonedObject is { } item ? GetDraggedItemIndex(item) : -1;
-        m_SelectedBoosts.SetBoostAtPosition(eBoostType.NONE, index, false);
-        DestroyBoost(GetSlot(index));
-    }
-
     public override void RemoveSlotItemOnSwap(ChallengePrepItemSlot draggedItemSlot, int draggedItemIndex)
     {
         m_SelectedBoosts.SetBoostAtPosition(eBoostType.NONE, draggedItemIndex, true);
         draggedItemSlot.Unassigned();
         draggedItemSlot.ItemInSlot = null;
+    }
+
+    public override void DestroyItem()
+    {
+        int index = m_ClonedObject is { } item ? GetDraggedItemIndex(item) : -1;
+        m_SelectedBoosts.SetBoostAtPosition(eBoostType.NONE, index, false);
+        DestroyBoost(GetSlot(index));
     }
 
     public override void UnassignCurrentItem()
@@ -208,12 +204,16 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
         OnBoostSelectionChanged?.Invoke();
     }
 
-    /// <summary>Takes every boost off, one slot after another, and then calls back.</summary>
-    public void DestroyAllBoostsInSlot(Action? onDone)
+    public override void PlayParticleSystem(ChallengePrepItemSlot itemSlot)
     {
-        m_SelectedBoosts.RemoveAllBoosts();
-        m_RemoveAll?.Stop();
-        m_RemoveAll = StartRoutine(RemoveAll(onDone));
+        if (m_ParticlesOnAssign.IsAlive() && itemSlot.ItemInSlot is BoostCPTouchableComponent boost)
+            m_ParticlesOnAssign.SetStartColor(
+                eBoostType.BOOST_LIGHT_COLOURS.GetValueOrDefault(
+                    boost.BoostType,
+                    ChallengePrepBoostSlot.DEFAULT_LIGHT_COLOR
+                )
+            );
+        base.PlayParticleSystem(itemSlot);
     }
 
     IEnumerator RemoveAll(Action? onDone)

@@ -25,7 +25,6 @@ public sealed class BoostableFennikin : FennikinBase
         get => m_IsInDropRange;
         set => m_IsInDropRange = value;
     }
-    public IReadOnlyList<BoostableStatBar> StatBars => m_StatBars;
     public float ScaleRatio => m_ScaleRatio;
 
     /// <summary>The stats wait hidden until a fennik is placed above them.</summary>

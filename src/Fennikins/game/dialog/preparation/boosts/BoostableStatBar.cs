@@ -29,9 +29,6 @@ public sealed class BoostableStatBar : ProgressBar
     int m_Overflow;
     Action? m_OnBoostingDone;
 
-    public int ShownValue => int.TryParse(m_StatCounter.Text, CultureInfo.InvariantCulture, out int value) ? value : 0;
-    public bool IsShowingBoost => m_BoostedAmount > 0;
-
     public void Initialize(FennikinBase fennik)
     {
         (int? stat, int max) = m_AssociatedBoost switch

@@ -20,9 +20,9 @@ public sealed class CPZerazarazBoost : ZerazarazBoost
     ChallengePrepSelectedBoosts m_SelectedBoosts = null!;
 
     BoostCPPack? m_Pack;
+    public bool IsShowingPurchaseButton => m_Pack is { IsShowingPurchaseButton: true };
 
     public SpecialInfoButton? SpecialButton => m_SpecialButton;
-    public bool IsShowingPurchaseButton => m_Pack is { IsShowingPurchaseButton: true };
 
     public void Initialize(Dictionary<Material, Material> sharedMaterials)
     {
@@ -66,9 +66,6 @@ public sealed class CPZerazarazBoost : ZerazarazBoost
         m_Banner.DisabledBanner(m_BoostAmount < 1);
     }
 
-    /// <summary>The counter shows unless the purchase pack stands in its place.</summary>
-    public void EnableCounterText() => EnableCounterText(!IsShowingPurchaseButton);
-
     /// <summary>
     /// The count is read again, so that boosts bought in an offer over the screen stand in their bottle at once, and
     /// the pack's price buttons check what the player can afford.
@@ -78,6 +75,9 @@ public sealed class CPZerazarazBoost : ZerazarazBoost
         RefreshCount(false);
         m_Pack?.OnPurchaseRefresh();
     }
+
+    /// <summary>The counter shows unless the purchase pack stands in its place.</summary>
+    public void EnableCounterText() => EnableCounterText(!IsShowingPurchaseButton);
 
     void ShowInformation() =>
         FlowManager.Instance.TriggerAction(

@@ -74,6 +74,15 @@ public sealed class ChallengePrepBoostUpsell : Component, IGameEventListener
             panel.Hide();
     }
 
+    /// <summary>The screen regained focus; an advertisement that paid out leaves a random boost on its bottle.</summary>
+    public void Refresh(FlowParameters parameters)
+    {
+        if (parameters.ContainsKey(FlowConstants.PARAM_AD_SUCCESS))
+            GiveRandomBoost(eBoostType.GetRandom());
+        AdvertisementHelper.PreloadAdvertisement(AD_LOCATION);
+        PushUpsell();
+    }
+
     public void PushUpsell()
     {
         if (m_Panel is not { } panel)
@@ -96,15 +105,6 @@ public sealed class ChallengePrepBoostUpsell : Component, IGameEventListener
             else
                 OnPanelAnimationComplete(hidden: false);
         }
-    }
-
-    /// <summary>The screen regained focus; an advertisement that paid out leaves a random boost on its bottle.</summary>
-    public void Refresh(FlowParameters parameters)
-    {
-        if (parameters.ContainsKey(FlowConstants.PARAM_AD_SUCCESS))
-            GiveRandomBoost(eBoostType.GetRandom());
-        AdvertisementHelper.PreloadAdvertisement(AD_LOCATION);
-        PushUpsell();
     }
 
     /// <summary>One pack of the boost; nothing when the shelf has no bottle of it.</summary>

@@ -22,10 +22,6 @@ public class ZerazarazBoost : Subject
     [Authored]
     protected Transform? m_BottleAnchor;
 
-    /// <summary>How many are left.</summary>
-    [Authored]
-    protected TextMesh m_Counter = null!;
-
     protected TovanAnimator? m_BottleAnimation;
     protected string m_IdleAnimationName = "";
     protected string m_EmptyAnimationName = "";
@@ -34,6 +30,10 @@ public class ZerazarazBoost : Subject
         [TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.Loop,
     };
     protected Renderer? m_BottleShadow;
+
+    /// <summary>How many are left.</summary>
+    [Authored]
+    protected TextMesh m_Counter = null!;
     protected int m_BoostAmount;
     bool m_IsSetUp;
 
@@ -42,7 +42,6 @@ public class ZerazarazBoost : Subject
     public SceneObject MainAsset => (m_BottleAnimation?.SceneObject).OrNull() ?? SceneObject;
     public TovanAnimator? BottleAnimation => m_BottleAnimation;
     public string IdleAnimationName => m_IdleAnimationName;
-    public string EmptyAnimationName => m_EmptyAnimationName;
     public Parameters AnimationParams => m_AnimationParams;
 
     /// <summary>The bottle's animator and shadow; a carried copy of the bottle wraps its own.</summary>

@@ -18,9 +18,14 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
         UNEQUIP,
     }
 
+    protected BaseCPTouchableComponent? m_Clone;
+    protected bool m_IsClone;
+
     /// <summary>The slots that the item may be dropped on.</summary>
     [Authored]
     protected ChallengePrepSlotObserver m_SlotObserver = null!;
+
+    readonly Dictionary<string, object?> m_Notification = [];
 
     /// <summary>Where the clones of this shelf item are made.</summary>
     [Authored]
@@ -29,10 +34,6 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
     /// <summary>The sound of a finger taking the item.</summary>
     [Authored]
     protected AudioClip? m_SnapSFX;
-
-    readonly Dictionary<string, object?> m_Notification = [];
-    protected BaseCPTouchableComponent? m_Clone;
-    protected bool m_IsClone;
     protected TouchableComponent? m_TouchableComponent;
     protected Vector3 m_InitialTouchPos;
     protected Vector3 m_Offset;
@@ -131,15 +132,25 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
     public bool IsClone => m_IsClone;
     bool m_MarkedForDestroy;
 
-    /// <summary>The item is being destroyed: it takes no more touches.</summary>
-    public bool MarkedForDestroy
+    public bool IsEquipped
     {
-        get => m_MarkedForDestroy;
-        set => m_MarkedForDestroy = value;
+        get => m_IsEquipped;
+        set
+        {
+            m_IsEquipped = value;
+            OnEquipped();
+        }
     }
 
     public TouchableComponent.TouchableComponentState TouchState =>
         m_TouchableComponent?.m_TouchComponentState ?? TouchableComponent.TouchableComponentState.TouchCancel;
+
+    /// <summary>A hidden item refuses touches.</summary>
+    public bool IsHidden
+    {
+        get => m_IsHidden;
+        set => m_IsHidden = value;
+    }
 
     /// <remarks>
     /// Only a touch that the item took counts. The touch component marks a touch as begun before it asks the item, so
@@ -152,21 +163,11 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
             is TouchableComponent.TouchableComponentState.TouchBegan
                 or TouchableComponent.TouchableComponentState.TouchMoved;
 
-    /// <summary>A hidden item refuses touches.</summary>
-    public bool IsHidden
+    /// <summary>The item is being destroyed: it takes no more touches.</summary>
+    public bool MarkedForDestroy
     {
-        get => m_IsHidden;
-        set => m_IsHidden = value;
-    }
-
-    public bool IsEquipped
-    {
-        get => m_IsEquipped;
-        set
-        {
-            m_IsEquipped = value;
-            OnEquipped();
-        }
+        get => m_MarkedForDestroy;
+        set => m_MarkedForDestroy = value;
     }
 
     protected override void WhenDestroyed()
@@ -175,12 +176,6 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
         UnregisterTouchComponent();
         if (m_SlotObserver.IsAlive())
             UnregisterObserver(m_SlotObserver);
-    }
-
-    public void UnregisterTouchComponent()
-    {
-        m_TouchableComponent?.UnregisterTouchComponent();
-        m_TouchableComponent = null;
     }
 
     protected Vector3 GetWorldPosition(TouchEvent touch) =>
@@ -202,4 +197,10 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
         target.Transform.Position = new Vector3(position.X + m_Offset.X, position.Y + m_Offset.Y, DRAG_Z_DEPTH);
 
     protected void PlaySnapSFX() => AudioManager.Instance?.PlaySFX(m_SnapSFX);
+
+    public void UnregisterTouchComponent()
+    {
+        m_TouchableComponent?.UnregisterTouchComponent();
+        m_TouchableComponent = null;
+    }
 }

@@ -23,6 +23,8 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
     [Authored]
     SceneObject? m_XPToCopyAnchor;
 
+    FennikShelfVisualsController? m_DisplayFennik;
+
     /// <summary>The squash and hop of a fennik as it lands in a slot.</summary>
     [Authored]
     TimelineAnimationStarter? m_OnEquippedAnimation;
@@ -30,8 +32,6 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
     /// <summary>The gentle sway of a fennik standing in a slot, held still while a finger has it.</summary>
     [Authored]
     TimelineAnimationStarter? m_ShakeLoopAnimation;
-
-    FennikShelfVisualsController? m_DisplayFennik;
 
     public FennikShelfVisualsController? FennikVisualController
     {

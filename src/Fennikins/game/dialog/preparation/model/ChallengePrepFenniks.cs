@@ -42,19 +42,20 @@ public sealed class ChallengePrepFenniks : Component
     readonly Dictionary<string, TovanSpriteAtlasData?> m_LoadedResources = [];
     List<FennikRequirementData> m_SlotRequirements = [];
 
+    public bool HasAnimatingFennik =>
+        m_FennikItemController
+            .ItemContainersParent.GetComponentsInChildren<DisplayFennikPrep>()
+            .Any(card => card.IsAnimating);
+
     public IReadOnlyList<HashSet<eFennikinId>> AvailableFenniksPerSlot => m_AvailableFenniksPerSlot;
     public IReadOnlyList<List<FennikShelfVisualsController>> AvailableDisplayFenniks => m_AvailableDisplayFenniks;
     public IReadOnlyList<eFennikinId> OrderedFenniks => m_OrderedFenniks;
-    public ChallengePrepScrollItemController FennikScrollItemController => m_FennikItemController;
-    public ScrollItemController BoostScrollItemController => m_BoostItemController;
     public ChallengePrepSelectedFenniks Selection => m_ChallengePrepSelectedFenniks;
     public ChallengePrepSelectedBoosts BoostSelection => m_ChallengePrepSelectedBoosts;
+    public ChallengePrepScrollItemController FennikScrollItemController => m_FennikItemController;
     public int SelectedFennikCount => m_ChallengePrepSelectedFenniks.SelectedFennikCount;
     public List<string> SelectedFenniks => m_ChallengePrepSelectedFenniks.SelectedFenniks;
     public List<string> SelectedBoosts => m_ChallengePrepSelectedBoosts.SelectedBoosts;
-
-    public List<BoostCPTouchableComponent> AvailableBoosts =>
-        m_ChallengePrepSelectedBoosts.BoostsTouchableComponents.FindAll(boost => boost.HasBoostsLeft);
 
     static List<FennikShelfVisualsController>[] NewDisplayLists() =>
         [.. Enumerable.Range(0, MAX_EQUIPPABLE_FENNIKS).Select(_ => new List<FennikShelfVisualsController>())];
@@ -143,10 +144,8 @@ public sealed class ChallengePrepFenniks : Component
         ];
     }
 
-    public bool HasAnimatingFennik =>
-        m_FennikItemController
-            .ItemContainersParent.GetComponentsInChildren<DisplayFennikPrep>()
-            .Any(card => card.IsAnimating);
+    public List<BoostCPTouchableComponent> AvailableBoosts =>
+        m_ChallengePrepSelectedBoosts.BoostsTouchableComponents.FindAll(boost => boost.HasBoostsLeft);
 
     void SetFenniks(ScrollData scrollData, bool isRefresh)
     {

@@ -80,18 +80,6 @@ public sealed class ChallengePrepTransition : Component
         m_PlayButton.SetEnabled(false);
     }
 
-    /// <summary>Told with true when a move has shown the boosts, false when it has shown the fenniks.</summary>
-    public void RegisterToPanelAnimation(Action<bool> listener) => m_OnPanelAnimationComplete += listener;
-
-    public void UnregisterFromPanelAnimation(Action<bool> listener) => m_OnPanelAnimationComplete -= listener;
-
-    protected override void WhenDestroyed()
-    {
-        if (m_UIPanel.IsAlive())
-            m_UIPanel.PanelAnimationComplete -= OnPanelAnimationComplete;
-        StopFades();
-    }
-
     /// <param name="upsellMove">Only the panel slides, to carry the fennik offer in: the play button and the spotlight stay.</param>
     public void Play(bool showBoosts, bool upsellMove = false)
     {
@@ -122,6 +110,18 @@ public sealed class ChallengePrepTransition : Component
         m_Overlay.Enabled = true;
         m_FadingRoutines.Add(StartRoutine(Fade([m_Overlay], 1f, TRANSITION_START_FADETIME, Slide)));
     }
+
+    /// <summary>Told with true when a move has shown the boosts, false when it has shown the fenniks.</summary>
+    public void RegisterToPanelAnimation(Action<bool> listener) => m_OnPanelAnimationComplete += listener;
+
+    protected override void WhenDestroyed()
+    {
+        if (m_UIPanel.IsAlive())
+            m_UIPanel.PanelAnimationComplete -= OnPanelAnimationComplete;
+        StopFades();
+    }
+
+    public void UnregisterFromPanelAnimation(Action<bool> listener) => m_OnPanelAnimationComplete -= listener;
 
     /// <summary>The curtain is drawn: the panel slides to the stage asked for.</summary>
     void Slide()

@@ -28,8 +28,6 @@ public sealed class ChallengePrepUpsellTransition : Component
     Action? m_OnShown;
     Action? m_OnDone;
 
-    public bool HasShownUpsell => m_HasShownUpsell;
-
     public void Initialize(Action? onShown)
     {
         m_OnShown = onShown;

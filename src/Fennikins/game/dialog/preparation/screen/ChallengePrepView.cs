@@ -165,7 +165,6 @@ public sealed partial class ChallengePrepView : SavedView
     public UpsellFennikChallengePrepPopup? FennikUpsell => m_FennikUpsell;
     public bool IsFTUX => m_IsFTUX;
     public bool IsInFennikSelectionScreen => m_IsInFennikSelectionScreen;
-    public bool IgnoresBoostScreen => m_IgnoreBoostScreen;
     public bool PlayHints;
     public UIButton PlayButton => m_NextButton;
 

@@ -7,8 +7,6 @@ public sealed class ChallengePrepScrollItemController : ScrollItemController
     [Authored]
     Transform? m_ClonedObjectAnchor;
 
-    public Transform? ClonedObjectAnchor => m_ClonedObjectAnchor;
-
     /// <summary>
     /// While the shelf rolls back to the player's own fenniks as the screen opens, a finger neither stops nor drags
     /// it: stopped part-way, the shelf stood on locked silhouettes with the player's fenniks out of sight.

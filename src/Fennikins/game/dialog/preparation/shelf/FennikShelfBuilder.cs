@@ -24,9 +24,6 @@ public sealed class FennikShelfBuilder : ShelfBuilder
             Instantiate(m_DisplayFennikTemplate, m_DisplayFennikTemplate.Transform.Parent)
         );
 
-    /// <summary>Whether a card still waits to be dressed, as tests and tutorials that read the cards need to know.</summary>
-    public bool HasPendingVisuals => m_PendingVisuals.Count > 0;
-
     public void RequestVisual(FennikShelfVisualsController visual)
     {
         if (!m_PendingVisuals.Contains(visual))

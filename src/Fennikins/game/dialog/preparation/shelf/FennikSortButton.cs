@@ -20,8 +20,8 @@ public sealed class FennikSortButton : Component, IGameEventListener
     BouncyScale? m_BounceOut;
 
     ChallengePrepFenniks? m_ItemControllers;
-    int m_CloneCounter;
     bool m_CanEnableButton = true;
+    int m_CloneCounter;
 
     public GameEventTable GameEventHandlers =>
         new GameEventTable().On<CueEvents.OnEquippableFennikDragged>(OnEquippableFennikDragged);

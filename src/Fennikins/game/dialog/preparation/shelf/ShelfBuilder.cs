@@ -12,6 +12,8 @@ public abstract class ShelfBuilder : Component
     [Authored]
     protected ScrollData m_ScrollData = null!;
 
+    protected ScrollItemController? m_ItemController;
+
     /// <summary>The template of a board between two entries.</summary>
     [Authored]
     protected ScrollDataItem m_ShelfTemplate = null!;
@@ -19,8 +21,6 @@ public abstract class ShelfBuilder : Component
     /// <summary>How many entries a screen's width holds, by the screen's shape.</summary>
     [Authored]
     protected List<ScaleByDeviceAspect.ScreenAspectData> m_EdgeSeparatorScaleFactors = [];
-
-    protected ScrollItemController? m_ItemController;
     Pool<ScrollDataItem>? m_ShelfPool;
     int m_ShelfCount;
 

@@ -30,13 +30,13 @@ public sealed class UnavailableFennikEffect : Component
     bool m_IsInitialized;
     readonly List<Renderer> m_AllRenderers = [];
     readonly List<Renderer> m_FennikRenderers = [];
-    readonly List<bool> m_WasRendererActive = [];
     RenderTexture? m_Screenshot;
+
+    bool m_IsEnabled;
     List<Renderer>? m_PendingRenderers;
     int m_SettleFrames;
     float m_SettleSeconds;
-
-    bool m_IsEnabled;
+    readonly List<bool> m_WasRendererActive = [];
 
     public bool IsEnabled => m_IsEnabled;
 

@@ -11,6 +11,9 @@ public class ChallengePrepItemSlot : Component
         OTHER_LOCK = 3,
     }
 
+    bool m_IsEquippable = true;
+    BaseCPTouchableComponent? m_ItemInSlot;
+
     /// <summary>Where the slot's item stands.</summary>
     [Authored]
     protected Transform m_ItemTransform = null!;
@@ -28,9 +31,6 @@ public class ChallengePrepItemSlot : Component
     protected List<SceneObject> m_ObjectsToShow = [];
 
     protected eLockState m_LockedState = eLockState.UNLOCKED;
-
-    bool m_IsEquippable = true;
-    BaseCPTouchableComponent? m_ItemInSlot;
 
     /// <summary>False while a drag is under way for an item that this slot cannot take.</summary>
     public bool IsEquippable

@@ -16,11 +16,11 @@ public abstract class ChallengePrepSlotObserver : Observer
     [Authored]
     protected List<ChallengePrepItemSlot> m_OrderedSlots = [];
 
+    protected readonly List<Collider> m_SlotColliders = [];
+
     /// <summary>The burst as an item is placed, moved to its slot.</summary>
     [Authored]
     protected ParticleSystem? m_ParticlesOnAssign;
-
-    protected readonly List<Collider> m_SlotColliders = [];
     protected BaseCPTouchableComponent? m_ClonedObject;
     protected Vector3 m_DraggedPosition;
     protected bool m_IsTapped;

@@ -18,6 +18,9 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     [Authored]
     SceneObject m_SpotlightAnchor = null!;
 
+    List<SpriteRenderer>? m_SpotlightSprites;
+    float m_SpotlightAlpha;
+
     /// <summary>The first glow while a drag could end here.</summary>
     [Authored]
     SpriteRenderer m_HighlightSprite1 = null!;
@@ -25,18 +28,7 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     /// <summary>The second glow while a drag could end here.</summary>
     [Authored]
     SpriteRenderer m_HighlightSprite2 = null!;
-
-    /// <summary>The slot's dimmed look, applied by ratio: 0 open, 1 dimmed. Its object shakes when a drop is refused.</summary>
-    [Authored]
-    TimelineBaseFadeEvent m_SlotFade = null!;
-
-    /// <summary>Lights the ring under a fennik that carries a boost.</summary>
-    [Authored]
-    TimelineAnimationStarter? m_TimelineAnimationStarter;
-
-    /// <summary>Carries a fennik away as it leaves the slot, on a little hop; its object holds the fennik meanwhile.</summary>
-    [Authored]
-    TimelineAnimationStarter m_UnselectAnimationStarter = null!;
+    float m_HighlightAlpha_1;
 
     /// <summary>The medal of the element that the slot asks for; colour is never the only sign of it.</summary>
     [Authored]
@@ -45,18 +37,26 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     /// <summary>The mark of a slot that takes any element, hidden when it asks for one.</summary>
     [Authored]
     SceneObject? m_AnyMark;
-
-    List<SpriteRenderer>? m_SpotlightSprites;
-    float m_SpotlightAlpha;
-    float m_HighlightAlpha_1;
     float m_HighlightAlpha_2;
+
+    /// <summary>The slot's dimmed look, applied by ratio: 0 open, 1 dimmed. Its object shakes when a drop is refused.</summary>
+    [Authored]
+    TimelineBaseFadeEvent m_SlotFade = null!;
     float m_CurrentRatio = 1f;
     float m_TargetRatio = 1f;
+
+    /// <summary>Lights the ring under a fennik that carries a boost.</summary>
+    [Authored]
+    TimelineAnimationStarter? m_TimelineAnimationStarter;
+
+    /// <summary>Carries a fennik away as it leaves the slot, on a little hop; its object holds the fennik meanwhile.</summary>
+    [Authored]
+    TimelineAnimationStarter m_UnselectAnimationStarter = null!;
+    CallbackEvent? m_OnUnselected;
     bool m_IsHovering;
     bool m_IsShaking;
     float m_Timer;
     Vector3 m_SlotPosition;
-    CallbackEvent? m_OnUnselected;
 
     List<SpriteRenderer> SpotlightSprites =>
         m_SpotlightSprites ??= [.. m_SpotlightAnchor.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)];
@@ -65,7 +65,6 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     CallbackEvent? OnUnselected =>
         m_OnUnselected ??= m_UnselectAnimationStarter.GetComponentInChildren<CallbackEvent>(includeInactive: true);
 
-    public bool IsHovering => m_IsHovering;
     public float FadeRatio => m_CurrentRatio;
 
     /// <summary>

@@ -33,8 +33,8 @@ public sealed class BoostSelectionPrompt : Component
     SceneObject m_PlayButtonGodRays = null!;
 
     ChallengePrepView? m_Screen;
-    BoostCPTouchableComponent? m_BoostComponent;
     bool m_IsStarted;
+    BoostCPTouchableComponent? m_BoostComponent;
     bool m_HasTriggeredInfo;
 
     public bool IsStarted => m_IsStarted;

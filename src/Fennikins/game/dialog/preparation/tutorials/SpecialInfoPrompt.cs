@@ -20,11 +20,11 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
     Transform? m_SpecialButton;
     Vector3 m_PointedAt;
     DisplayFennikPrep? m_Card;
-    bool m_IsStarted;
-    bool m_HasTriggeredInfo;
 
     readonly bool m_WillStart =
         AvatarProgression.Instance.NumCompletedLevels > 0 && SaveManager.Instance.ChallengePrepSpecialInfoFTUX;
+    bool m_IsStarted;
+    bool m_HasTriggeredInfo;
 
     public bool WillStart => m_WillStart;
 
@@ -67,25 +67,22 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
         return true;
     }
 
-    /// <summary>Lumafrost has said it: the button may be pressed now, and it ripples until it is.</summary>
-    public void OnVisualFTUXShowing()
-    {
-        TouchManager.Instance.IsHandlingTouches = true;
-        if (m_SpecialButton is { } button)
-            HintManager.Instance.PlayRippleHint(
-                RIPPLE_HINT_ID,
-                button.Position,
-                2,
-                RIPPLE_DELAY_REPEAT,
-                startDelay: RIPPLE_DELAY_INITIAL
-            );
-    }
-
     /// <summary>The information popup is opening: the first time, through <paramref name="onDone"/> once Lumafrost has gone.</summary>
     public void OnPromptTriggered(Action onDone)
     {
         if (IsStarted)
             InfoLessonHandOver.Run(ref m_HasTriggeredInfo, CIRCLE_HINT_ID, RIPPLE_HINT_ID, onDone);
+    }
+
+    /// <summary>Back from the popup: the lesson is learnt.</summary>
+    public void TryStop()
+    {
+        if (!IsStarted)
+            return;
+        m_IsDone = true;
+        screen.ToggleTouches(true);
+        screen.ToggleHints(true);
+        SaveManager.Instance.ChallengePrepSpecialInfoFTUX = false;
     }
 
     /// <summary>
@@ -124,14 +121,17 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
         return true;
     }
 
-    /// <summary>Back from the popup: the lesson is learnt.</summary>
-    public void TryStop()
+    /// <summary>Lumafrost has said it: the button may be pressed now, and it ripples until it is.</summary>
+    public void OnVisualFTUXShowing()
     {
-        if (!IsStarted)
-            return;
-        m_IsDone = true;
-        screen.ToggleTouches(true);
-        screen.ToggleHints(true);
-        SaveManager.Instance.ChallengePrepSpecialInfoFTUX = false;
+        TouchManager.Instance.IsHandlingTouches = true;
+        if (m_SpecialButton is { } button)
+            HintManager.Instance.PlayRippleHint(
+                RIPPLE_HINT_ID,
+                button.Position,
+                2,
+                RIPPLE_DELAY_REPEAT,
+                startDelay: RIPPLE_DELAY_INITIAL
+            );
     }
 }

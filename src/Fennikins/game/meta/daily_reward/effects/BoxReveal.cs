@@ -87,6 +87,44 @@ public sealed class BoxReveal : Component
         StartBoxClaim();
     }
 
+    /// <summary>The next box shakes, flashes and pulses, and its timer banner comes in.</summary>
+    public void StartRevealAnimation(RewardBox box, int index, Action? onPulse)
+    {
+        m_OnPulseCallback += onPulse;
+        if (m_BouncyScale.IsAlive())
+            m_BouncyScale.ItemToScale = box.TimerBanner;
+        box.TimerBanner.SetActive(false);
+        m_BoxToReveal = box;
+        m_BoxRevealIndex = index;
+        StartBoxReveal();
+    }
+
+    /// <summary>The banner of a box comes in, lands with particles and a bounce of the panel, and its hourglass pops.</summary>
+    public void ShowTimeBanner(RewardBox box, Action? onTimerBannerDone)
+    {
+        m_OnTimerBannerDone = onTimerBannerDone;
+        m_BoxToReveal = box;
+        if (m_BouncyScale.IsAlive())
+            m_BouncyScale.ItemToScale = box.TimerBanner;
+        StartBannerBounce();
+    }
+
+    public void ShowTimeBanner(RewardBox box, Action? onTimerBannerDone, int index)
+    {
+        m_BoxRevealIndex = index;
+        if (m_TimerShake.ElementAtOrDefault(index) is { } hourglass && hourglass.IsAlive())
+            hourglass.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        ShowTimeBanner(box, onTimerBannerDone);
+    }
+
+    void StartBannerBounce()
+    {
+        if (m_BouncyScale.IsAlive())
+            m_BouncyScale.StartBounce(OnPanelBounce);
+        else
+            OnPanelBounce();
+    }
+
     void StartBoxClaim()
     {
         // Without its flash the claim is over at once: the screen waits on this callback.
@@ -104,18 +142,6 @@ public sealed class BoxReveal : Component
         Action? done = m_OnClaimDoneCallback;
         m_OnClaimDoneCallback = null;
         done?.Invoke();
-    }
-
-    /// <summary>The next box shakes, flashes and pulses, and its timer banner comes in.</summary>
-    public void StartRevealAnimation(RewardBox box, int index, Action? onPulse)
-    {
-        m_OnPulseCallback += onPulse;
-        if (m_BouncyScale.IsAlive())
-            m_BouncyScale.ItemToScale = box.TimerBanner;
-        box.TimerBanner.SetActive(false);
-        m_BoxToReveal = box;
-        m_BoxRevealIndex = index;
-        StartBoxReveal();
     }
 
     void StartBoxReveal()
@@ -176,32 +202,6 @@ public sealed class BoxReveal : Component
         if (m_TimerShake.ElementAtOrDefault(m_BoxRevealIndex) is { } hourglass && hourglass.IsAlive())
             hourglass.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         StartBannerBounce();
-    }
-
-    /// <summary>The banner of a box comes in, lands with particles and a bounce of the panel, and its hourglass pops.</summary>
-    public void ShowTimeBanner(RewardBox box, Action? onTimerBannerDone)
-    {
-        m_OnTimerBannerDone = onTimerBannerDone;
-        m_BoxToReveal = box;
-        if (m_BouncyScale.IsAlive())
-            m_BouncyScale.ItemToScale = box.TimerBanner;
-        StartBannerBounce();
-    }
-
-    public void ShowTimeBanner(RewardBox box, Action? onTimerBannerDone, int index)
-    {
-        m_BoxRevealIndex = index;
-        if (m_TimerShake.ElementAtOrDefault(index) is { } hourglass && hourglass.IsAlive())
-            hourglass.Transform.LocalScale = new Vector3(0f, 0f, 1f);
-        ShowTimeBanner(box, onTimerBannerDone);
-    }
-
-    void StartBannerBounce()
-    {
-        if (m_BouncyScale.IsAlive())
-            m_BouncyScale.StartBounce(OnPanelBounce);
-        else
-            OnPanelBounce();
     }
 
     void OnPanelBounce()

@@ -34,6 +34,9 @@ public sealed class FinalRewardPayoffContext : Context
         ScaleMultiplier = SCALE_FACTOR,
     };
 
+    Action<bool>? m_UpdateBoxes;
+    Action? m_OnDone;
+
     /// <summary>The camera that photographs the box and the panel.</summary>
     [Authored]
     Camera m_ScreenshotCamera = null!;
@@ -65,9 +68,6 @@ public sealed class FinalRewardPayoffContext : Context
     /// <summary>Rays behind the last box, hidden once it has opened.</summary>
     [Authored]
     SceneObject? m_GodRays;
-
-    Action<bool>? m_UpdateBoxes;
-    Action? m_OnDone;
     RenderTexture? m_BoxRenderTexture;
     RenderTexture? m_PanelRenderTextureWithLights;
     RenderTexture? m_PanelRenderTextureNoLights;
@@ -92,18 +92,18 @@ public sealed class FinalRewardPayoffContext : Context
 
     public bool IsRunning => m_CurrentState.IsAlive();
 
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        m_BoxRenderer.SceneObject.SetActive(false);
-        m_PanelRendererWithLights.SceneObject.SetActive(false);
-    }
-
     public void StartPayoff(RewardBox? rewardBox, List<RewardBox> allBoxes, Action<bool>? updateBoxes, Action? onDone)
     {
         (m_RewardBox, m_AllBoxes, m_UpdateBoxes, m_OnDone) = (rewardBox, allBoxes, updateBoxes, onDone);
         AudioManager.Instance?.PlaySFX(MYSTERY_BOX_SOUND_CLAIM, false, 0f, 1f);
         SetCurrentState(rewardBox is null ? null : eFinalRewardPayoffStateId.REWARD_STATE.Value);
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        m_BoxRenderer.SceneObject.SetActive(false);
+        m_PanelRendererWithLights.SceneObject.SetActive(false);
     }
 
     /// <summary>With no state after it, the payoff ends: the pictures go and the screen is called back.</summary>

@@ -11,15 +11,6 @@ public class FinalRewardPayoffState : State
 
     protected FinalRewardPayoffContext? m_FinalRewardPayoffContext;
 
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        // Read through the ids' own type, so that a step whose id names none of the four fails where it is made
-        // instead of standing in the machine where no step leads.
-        if (m_FinalRewardPayoffStateId.Length > 0)
-            StateId = (eFinalRewardPayoffStateId)m_FinalRewardPayoffStateId;
-    }
-
     public override void AssignContext(Context context)
     {
         base.AssignContext(context);
@@ -44,6 +35,15 @@ public class FinalRewardPayoffState : State
             if (moved.IsAlive())
                 moved.SetParent(parent);
         previousParents.Clear();
+    }
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        // Read through the ids' own type, so that a step whose id names none of the four fails where it is made
+        // instead of standing in the machine where no step leads.
+        if (m_FinalRewardPayoffStateId.Length > 0)
+            StateId = (eFinalRewardPayoffStateId)m_FinalRewardPayoffStateId;
     }
 }
 

@@ -19,13 +19,6 @@ public class MainMenuMapState : FlowState
 
     protected static SaveManager Saves => SaveManager.Instance;
 
-    protected override void WhenCreated()
-    {
-        base.WhenCreated();
-        if (m_FlowStateId.Length > 0)
-            StateId = m_FlowStateId;
-    }
-
     public override void AssignContext(Context context)
     {
         base.AssignContext(context);
@@ -35,6 +28,13 @@ public class MainMenuMapState : FlowState
     }
 
     public override string GetNextStateId() => m_NextFlowStateId;
+
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        if (m_FlowStateId.Length > 0)
+            StateId = m_FlowStateId;
+    }
 }
 
 /// <summary>A follow-up that opens a screen over the map and is done when the map has its focus back.</summary>
@@ -116,8 +116,6 @@ public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
     bool m_IsStandingAside;
     bool m_HasSpoken;
     bool m_HasFired;
-
-    public bool IsPointing => m_IsPointing;
 
     public override void OnBegin()
     {

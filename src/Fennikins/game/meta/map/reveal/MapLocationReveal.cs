@@ -115,6 +115,40 @@ public sealed class MapLocationReveal : Component
         );
     }
 
+    /// <summary>Every effect starts at once; the callback runs when the outline has faded in.</summary>
+    public void PlayEffects(Action? onDone)
+    {
+        PlayBounceEffect();
+        PlayParticleEffects();
+        PlayGlow();
+        PlayGodRays();
+        SaturateLocation(onDone);
+    }
+
+    /// <summary>A tap on a hub that is still locked. A debug hub reveals itself instead.</summary>
+    public void PlayLockedAnim(MainMenuMapLocation location, Action? onDebugDone, bool isDebug)
+    {
+        if (isDebug)
+        {
+            m_LocationRevealContext.InitializeContext(location);
+            m_LocationRevealContext.StartNewLocationReveal(() =>
+            {
+                onDebugDone?.Invoke();
+                SaveManager.Instance.UnlockedMapLocation++;
+            });
+            return;
+        }
+        if (!m_CanShake)
+            return;
+        m_CanShake = false;
+        if (m_LockShakeEffect.IsAlive())
+            m_LockShakeEffect.Shake(() => m_CanShake = true);
+        else
+            m_CanShake = true;
+        if (m_LockShakeSFX is not null)
+            AudioManager.Instance?.PlayUISFX(m_LockShakeSFX, playOneShot: true);
+    }
+
     void FadeOutLock(string animationName)
     {
         if (!m_Lock.IsAlive())
@@ -129,16 +163,6 @@ public sealed class MapLocationReveal : Component
                 0f
             )
         );
-    }
-
-    /// <summary>Every effect starts at once; the callback runs when the outline has faded in.</summary>
-    public void PlayEffects(Action? onDone)
-    {
-        PlayBounceEffect();
-        PlayParticleEffects();
-        PlayGlow();
-        PlayGodRays();
-        SaturateLocation(onDone);
     }
 
     void PlayBounceEffect() => m_BouncyScale.OrNull()?.StartBounce();
@@ -182,30 +206,6 @@ public sealed class MapLocationReveal : Component
         );
     }
 
-    /// <summary>Fades up, holds for the timer's time, fades down and calls back.</summary>
-    void FadeUpFadeDownRenderer(
-        Renderer renderer,
-        float fadeUpTime,
-        float fadeDownTime,
-        float alpha,
-        Timer holdTimer,
-        Action? onDone
-    ) =>
-        StartRoutine(
-            FadeUtilities.FadeRenderer(
-                renderer,
-                alpha,
-                fadeUpTime,
-                () =>
-                {
-                    holdTimer.m_OnDone = () =>
-                        StartRoutine(FadeUtilities.FadeRenderer(renderer, 0f, fadeDownTime, onDone, 0f));
-                    holdTimer.Start();
-                },
-                0f
-            )
-        );
-
     void SaturateLocation(Action? onDone)
     {
         CollectSprites();
@@ -243,29 +243,29 @@ public sealed class MapLocationReveal : Component
         );
     }
 
-    /// <summary>A tap on a hub that is still locked. A debug hub reveals itself instead.</summary>
-    public void PlayLockedAnim(MainMenuMapLocation location, Action? onDebugDone, bool isDebug)
-    {
-        if (isDebug)
-        {
-            m_LocationRevealContext.InitializeContext(location);
-            m_LocationRevealContext.StartNewLocationReveal(() =>
-            {
-                onDebugDone?.Invoke();
-                SaveManager.Instance.UnlockedMapLocation++;
-            });
-            return;
-        }
-        if (!m_CanShake)
-            return;
-        m_CanShake = false;
-        if (m_LockShakeEffect.IsAlive())
-            m_LockShakeEffect.Shake(() => m_CanShake = true);
-        else
-            m_CanShake = true;
-        if (m_LockShakeSFX is not null)
-            AudioManager.Instance?.PlayUISFX(m_LockShakeSFX, playOneShot: true);
-    }
+    /// <summary>Fades up, holds for the timer's time, fades down and calls back.</summary>
+    void FadeUpFadeDownRenderer(
+        Renderer renderer,
+        float fadeUpTime,
+        float fadeDownTime,
+        float alpha,
+        Timer holdTimer,
+        Action? onDone
+    ) =>
+        StartRoutine(
+            FadeUtilities.FadeRenderer(
+                renderer,
+                alpha,
+                fadeUpTime,
+                () =>
+                {
+                    holdTimer.m_OnDone = () =>
+                        StartRoutine(FadeUtilities.FadeRenderer(renderer, 0f, fadeDownTime, onDone, 0f));
+                    holdTimer.Start();
+                },
+                0f
+            )
+        );
 
     protected override void EachFrame()
     {

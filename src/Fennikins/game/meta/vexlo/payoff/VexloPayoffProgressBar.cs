@@ -48,13 +48,11 @@ public sealed class VexloPayoffProgressBar : ProgressBarBase
         public SceneObject RightLight = null!;
     }
 
-    public int CurrentRewardTarget => m_NextRewardIndex;
-    public Vector3 BottomAnchorPosition => m_BottomAnchor.Position;
-    public bool IsPausedAtReward => m_IsPaused;
-    public int LitLights => m_Lights.Count(pair => pair.LeftLight.ActiveSelf);
-    public float FillHeight => m_TempHeight;
-
     public override bool IsDone => MathF.Abs(m_CurrentRatio - m_TargetRatio) <= EPSILON;
+
+    public Vector3 BottomAnchorPosition => m_BottomAnchor.Position;
+    public int CurrentRewardTarget => m_NextRewardIndex;
+    public int LitLights => m_Lights.Count(pair => pair.LeftLight.ActiveSelf);
 
     public void Initialize(
         int maxValue,
@@ -81,10 +79,6 @@ public sealed class VexloPayoffProgressBar : ProgressBarBase
     /// <summary>Two decimals, a half going to the even one.</summary>
     public static float RoundToEven(float value) => (float)Math.Round(value, 2, MidpointRounding.ToEven);
 
-    public float GetRewardAnchorRatio(int index) => m_RewardTargetRatios[index];
-
-    public int RewardCount => m_RewardTargetRatios.Count;
-
     public void TogglePause(bool paused) => m_IsPaused = paused;
 
     /// <summary>Shows the whole fill, for the outro.</summary>
@@ -94,6 +88,8 @@ public sealed class VexloPayoffProgressBar : ProgressBarBase
         material.SetFloat(CLIP_HEIGHT_TOP_POSITION, CLIP_HEIGHT_ADJUSTED_POSITION);
         material.SetFloat(CLIP_HEIGHT_BOTTOM_POSITION, -CLIP_HEIGHT_ADJUSTED_POSITION);
     }
+
+    public float GetRewardAnchorRatio(int index) => m_RewardTargetRatios[index];
 
     /// <summary>
     /// The fill's top has come up to the next marker. A run that ends on a tier's count is sent to that marker's own

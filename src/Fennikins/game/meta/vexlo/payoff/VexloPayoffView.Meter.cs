@@ -6,7 +6,6 @@ public sealed partial class VexloPayoffView
 {
     public VexloPayoffProgressBar Meter => m_ProgressBar;
     public bool IsMeterDone => m_IsDone;
-    public int LeftEnemies => (int)m_CurrentEnemyCounter;
 
     /// <summary>The tiers at which the meter stopped to hand out a reward, in order.</summary>
     public IReadOnlyList<int> RewardStops => m_RewardStops;

@@ -156,9 +156,7 @@ public sealed partial class VexloPayoffView : View
     int m_ShownKillCount = -1;
 
     public VexloPayoffDefinition? PayoffDefinition => m_PayoffDefinition;
-    public bool IsPlayingIntro => m_IsPlaying;
     public bool IsNextButtonShown => m_NextButton.SceneObject.ActiveSelf;
-    public bool IsOutroPlaying => m_MysteryBoxOutroTimeline.OrNull()?.IsPlaying == true;
     public float OutroDepth => m_MysteryBoxOutroTimeline.OrNull()?.Transform.Position.Z ?? 0f;
 
     protected override void WhenDestroyed()

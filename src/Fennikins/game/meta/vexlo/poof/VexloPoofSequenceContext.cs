@@ -40,7 +40,6 @@ public sealed class VexloPoofSequenceContext : Context
     public TovanAnimator? VexloAnimator => m_VexloAnimator.OrNull();
     public MeshRenderer ScreenShotQuad => m_RenderQuad;
     public bool HasPoofedIn => m_HasPoofedIn;
-    public bool HasPoofedOut => m_HasPoofedOut;
     public bool IsRunning => m_CurrentState.IsAlive();
 
     /// <summary>The figure that the picture stands in for: everything of the entity but the sequence itself.</summary>

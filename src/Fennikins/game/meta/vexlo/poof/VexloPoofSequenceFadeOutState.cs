@@ -14,11 +14,11 @@ public sealed class VexloPoofSequenceFadeOutState : VexloPoofSequenceState
     [Authored]
     string m_PoofAnimationName = "";
 
+    readonly Timer m_AnimationTimer = new(0f);
+
     /// <summary>The share of the smoke's clip after which the picture starts to fade out.</summary>
     [Authored]
     float m_FadeRatioOffset = 0.5f;
-
-    readonly Timer m_AnimationTimer = new(0f);
 
     // Left out: m_RenderCamera, m_RenderQuad, m_OffScreenAnchor and m_TempTexture of its own. The snapshot is the
     // context's, whose camera, quad, anchor and texture the scene would point both at.

@@ -66,7 +66,6 @@ public sealed class WheelGameModeVisuals : Component
     bool m_IsBounceHooked;
     bool m_IsAnnouncing;
 
-    public bool IsBlinking => m_IsBlinking;
     public bool IsOverlayShown => m_Overlay.SceneObject.ActiveSelf;
     public GameModeOverlay Overlay => m_Overlay;
     public string GameModeText => m_GameModeText.Text;

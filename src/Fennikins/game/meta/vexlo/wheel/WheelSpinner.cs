@@ -73,14 +73,12 @@ public sealed partial class WheelSpinner : Subject, ITouchable
     public event WheelSpinnerDelegate? OnSpinBegin;
 
     public float Angle => m_Angle;
-    public float ArrowTilt => m_ArrowTilt;
     public float SpinSpeed => m_SpinSpeed;
     public bool IsSpinning => m_IsSpinning;
     public bool HasSpun => m_InitialSpin;
     public bool IsCentring => m_SpinToCenter;
     public bool IsInitialized => m_TouchableComponent is not null;
     public float FlickVelocity => m_FlickVelocity;
-    public eChallengeModifier CurrentModifier => m_CurrentModifier;
     public Vector3 Centre => m_WheelObject.Transform.Position;
 
     /// <summary>The wheel comes to rest, after a spin, with its drawn modifier under the pointer.</summary>

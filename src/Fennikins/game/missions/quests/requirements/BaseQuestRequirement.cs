@@ -36,10 +36,15 @@ public abstract class BaseQuestRequirement : ISerializable
     int m_CurrentTotal;
     float m_CompletionRatio;
 
-    public int RequirementTarget
+    /// <summary>-1 for every requirement built from a document.</summary>
+    public int SelectedRequirementType { get; private set; }
+
+    public virtual bool IsCompletable => true;
+
+    public float CompletionRatio
     {
-        get => m_RequirementTarget;
-        protected set => m_RequirementTarget = value;
+        get => m_CompletionRatio;
+        private set => m_CompletionRatio = Math.Clamp(value, 0f, 1f);
     }
 
     public int CurrentTotal
@@ -48,17 +53,13 @@ public abstract class BaseQuestRequirement : ISerializable
         protected set => m_CurrentTotal = value;
     }
 
-    public float CompletionRatio
+    public int RequirementTarget
     {
-        get => m_CompletionRatio;
-        private set => m_CompletionRatio = Math.Clamp(value, 0f, 1f);
+        get => m_RequirementTarget;
+        protected set => m_RequirementTarget = value;
     }
 
     public List<BaseQuestRequirement> SubRequirements => m_SubRequirements;
-
-    /// <summary>-1 for every requirement built from a document.</summary>
-    public int SelectedRequirementType { get; private set; }
-    public bool IsRequirementMet => CompletionRatio >= 1f;
     public bool AreAllSubRequirementsMet => SubRequirements.TrueForAll(requirement => requirement.IsRequirementMet);
 
     // The sub-requirements by their count: a list would print only the name of its type.
@@ -66,7 +67,7 @@ public abstract class BaseQuestRequirement : ISerializable
         $"[BaseQuestRequirement: CompletionRatio={CompletionRatio}, CurrentTotal={CurrentTotal}, RequirementTarget={RequirementTarget}, "
         + $"SubRequirements={SubRequirements.Count}, SelectedRequirementType={SelectedRequirementType}, IsRequirementMet={IsRequirementMet}]";
 
-    public virtual bool IsCompletable => true;
+    public bool IsRequirementMet => CompletionRatio >= 1f;
 
     public virtual void Initialize() => CompletionRatio = Fraction;
 

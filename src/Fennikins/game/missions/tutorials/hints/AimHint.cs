@@ -7,11 +7,6 @@ public sealed class AimHint : TapHoldHint
 {
     const float SWITCH_DIRECTION_RATIO = 0.25f;
 
-    // The hand's picture hangs below the fingertip at the anchor, and slides in from lower still; the ring of its press
-    // rises above it.
-    const float HAND_REACH_BELOW = 200f;
-    const float HAND_REACH_ABOVE = 70f;
-
     /// <summary>The points the hand sweeps between.</summary>
     [Authored]
     List<Transform> m_AimHintAnchors = [];
@@ -35,13 +30,6 @@ public sealed class AimHint : TapHoldHint
 
     /// <summary>Where the hand stands: as it starts and lets go, the point that the demonstration aims through.</summary>
     public Vector3 HandPosition => m_HandAnchor.Position;
-
-    /// <summary>The stretch of the world's height that the hand covers while it sweeps.</summary>
-    public (float Bottom, float Top) SweptHeights =>
-        (
-            m_AimHintAnchors.Min(anchor => anchor.Position.Y) - HAND_REACH_BELOW,
-            m_AimHintAnchors.Max(anchor => anchor.Position.Y) + HAND_REACH_ABOVE
-        );
 
     /// <summary>The position is where the aim starts from; the hand keeps to the template's anchors.</summary>
     public void InitHint(

@@ -11,8 +11,6 @@ public sealed class ParallaxScrollController : Component
     /// <summary>The camera's position at the last step; the overworld puts the camera at x 0 when it loads.</summary>
     Vector3 previousCameraPos;
 
-    public IReadOnlyList<ParallaxLayer> ParallaxLayers => m_ParallaxLayers;
-
     public void UpdateOffset(float horizontal, float vertical)
     {
         m_DeltaOffset = new Vector2(horizontal, vertical);

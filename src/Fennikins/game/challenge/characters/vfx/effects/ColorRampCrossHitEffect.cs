@@ -13,8 +13,6 @@ public sealed class ColorRampCrossHitEffect : CrossHitEffect
 
     Color m_RampColor = Color.White;
 
-    public Color RampColor => m_RampColor;
-
     public override void Initialize(Renderer? screenshot, List<Renderer> baseRenderers)
     {
         base.Initialize(screenshot, baseRenderers);

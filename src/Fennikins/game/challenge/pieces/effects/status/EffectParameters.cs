@@ -10,10 +10,7 @@ public sealed class EffectParameters : Dictionary<string, object?>
     public const string POISON_POTENCY = "PoisonPotency";
     public const string POISON_COUNT = "PoisonCount";
     public const string POISON_INTERVAL = "PoisonInterval";
-    public const string SHIELD_ANIMATION = "ShieldAnimation";
-    public const string IS_SHARED = "IsShared";
     public const string HIT = "Hit";
-    public const string DEFLECTED = "Deflected";
     public const string TEMPLATE_SYSTEM = "TemplateSystem";
     public const string PARTICLE_DELAY = "Particle Delay";
 

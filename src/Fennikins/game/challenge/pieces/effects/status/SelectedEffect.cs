@@ -46,8 +46,6 @@ public sealed class SelectedEffect : EffectBase
 
     public eElementId ElementId => m_ElementId;
 
-    public bool IsGlowing => m_Glow1.Sprite.IsAlive() && m_Glow1.Sprite.SceneObject.ActiveSelf;
-
     /// <summary>Called by the bug when it is set up or changes element.</summary>
     public void Initialize(eElementId elementId)
     {
