@@ -155,6 +155,20 @@ public sealed class SceneryTests
     }
 
     [IsolatedFact]
+    public void AGustsPathsStoreTheLengthOfTheirPointsSoItsTrailSweepsAcross()
+    {
+        using var stage = Stage.Of($"template: {Background}/WindGust");
+        stage.Get<WindBackgroundElement>().Initialize();
+        foreach (var path in stage.Root.GetComponentsInChildren<BezierPath>())
+        {
+            var (stored, start) = (path.Length, path.GetPointOnPath(0f, Space.Self));
+            Assert.InRange(Vector3.Distance(path.GetPointOnPath(0.5f, Space.Self), start), 200f, float.MaxValue);
+            path.UpdateLength();
+            Assert.Equal(path.Length, stored, 0.01f);
+        }
+    }
+
+    [IsolatedFact]
     public void AGustThatAlwaysCarriesDebrisLagsItThreeToEightPointsAndHoldsAtMostAHundred()
     {
         using var stage = Stage.Of(
