@@ -31,6 +31,12 @@ public static class Graphics
 
     internal static Painter Painter { get; private set; } = new(Device);
 
+    /// <summary>
+    /// Whether a camera's first batches that stay the same from frame to frame are painted once and copied into the
+    /// frames after (<see cref="StillLayers"/>), the same pixels as painting them. Off only to compare the two.
+    /// </summary>
+    public static bool KeepsStillLayers { get; set; } = true;
+
     /// <summary>The largest centred area of a window that has the game's shape.</summary>
     public static PixelRect Letterbox(int windowWidth, int windowHeight)
     {
@@ -141,7 +147,8 @@ public static class Graphics
                     target,
                     camera.FillsWindow ? window : picture,
                     leavesOutUndecoded: target == 0,
-                    hidden: Occluder.HiddenFrom(s_Cameras, index, window, picture)
+                    hidden: Occluder.HiddenFrom(s_Cameras, index, window, picture),
+                    keepsStill: true
                 );
         }
 

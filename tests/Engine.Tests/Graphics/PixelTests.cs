@@ -72,6 +72,8 @@ public class PixelTests
     public void CamerasBeneathAnOccluderLeaveOutOnlyWhatItHidesAndOnlyWhileItIsDrawnWhole()
     {
         using var engine = Start(out var beneath);
+        // A still picture of the camera's first batches paints them whole, what opaque pixels would hide included.
+        Graphics.KeepsStillLayers = false;
         const int Top = 7;
         CameraAbove(beneath, Top);
         var under = Square(Color.Red, z: 0);
@@ -872,6 +874,8 @@ public class PixelTests
     public void OverTheBudgetTheArtUnseenLongestLeavesTheDeviceFirstAfterAFewSecondsButNotWhatIsPrepared()
     {
         using var engine = Start(out _);
+        // Counts the pages on the device, beside which a still picture of the camera's first batches comes and goes.
+        Graphics.KeepsStillLayers = false;
         Texture2D[] pages =
         [
             Resources.Require<Texture2D>("Backdrops/Dunelight"),
@@ -1220,6 +1224,8 @@ public class PixelTests
     public void ThePicturesOnlyALeftScreenDrewLeaveTheDeviceASecondLaterAndSharedOnesStay()
     {
         using var engine = Start(out _);
+        // Counts the pages on the device, beside which a still picture of the camera's first batches comes and goes.
+        Graphics.KeepsStillLayers = false;
         var shared = Resources.Require<Texture2D>("Backdrops/Curtain");
         var own = Resources.Require<Texture2D>("Backdrops/Dunelight");
         var stays = Square(Color.White, z: 0, x: -100);

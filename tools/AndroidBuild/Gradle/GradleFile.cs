@@ -53,9 +53,9 @@ public sealed class GradleFile
         m_RootNodes = map;
     }
 
-    public void Write(string filePath) => File.WriteAllText(filePath, ToString(), new UTF8Encoding(false));
-
     public override string ToString() => string.Concat(m_Nodes.SelectMany(node => node.Lines)).Trim('\n');
+
+    public void Write(string filePath) => File.WriteAllText(filePath, ToString(), new UTF8Encoding(false));
 
     /// <summary>
     /// The node at a dotted path: the first segment names a top-level block, each further one a block or a line

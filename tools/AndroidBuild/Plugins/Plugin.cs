@@ -90,9 +90,6 @@ public sealed class Plugin
     public IReadOnlyList<TargetSdkVersion> TargetSdkVersions => m_TargetSdkVersions;
     public IReadOnlyDictionary<string, string> Properties => m_Properties;
 
-    /// <summary>True when there is no predicate or it accepts the value.</summary>
-    public static bool IsSatisfied<T>(Func<T, bool>? predicate, T value) => predicate is null || predicate(value);
-
     /// <summary>
     /// Reads the description and adds its entries to the lists. Results of an earlier load stay, so a second load
     /// adds every entry again; and a map key that comes again is an error.
@@ -234,4 +231,7 @@ public sealed class Plugin
             name += ".zip";
         return new Library(InPluginFolder(sourceFolder, ".library", name), jarPath);
     }
+
+    /// <summary>True when there is no predicate or it accepts the value.</summary>
+    public static bool IsSatisfied<T>(Func<T, bool>? predicate, T value) => predicate is null || predicate(value);
 }

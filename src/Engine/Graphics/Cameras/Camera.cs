@@ -198,7 +198,17 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>The first batches of its frames in the window that stayed the same, painted once.</summary>
+    internal StillLayers StillLayers => m_StillLayers ??= new();
+
+    StillLayers? m_StillLayers;
+
     protected override void WhenEnabled() => s_Enabled.Add(this);
 
-    protected override void WhenDisabled() => s_Enabled.Remove(this);
+    protected override void WhenDisabled()
+    {
+        s_Enabled.Remove(this);
+        m_StillLayers?.Release();
+        m_StillLayers = null;
+    }
 }

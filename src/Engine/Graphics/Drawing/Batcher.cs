@@ -269,6 +269,7 @@ internal sealed class Batcher
         foreach (ref var batch in CollectionsMarshal.AsSpan(m_Batches))
         {
             batch.FirstIndex = written;
+            batch.FirstVertex = placed;
             for (int next = batch.FirstPiece; next >= 0; next = pieces[next].Next)
             {
                 ref readonly var piece = ref pieces[next];
@@ -284,6 +285,7 @@ internal sealed class Batcher
                 placed += piece.VertexCount;
             }
             batch.IndexCount = written - batch.FirstIndex;
+            batch.VertexCount = placed - batch.FirstVertex;
         }
         CollectionsMarshal.SetCount(m_Vertices, placed);
         CollectionsMarshal.SetCount(m_Layered, m_HasLayered ? placed : 0);
@@ -300,6 +302,10 @@ internal sealed class Batcher
         public int LastPiece;
         public int FirstIndex;
         public int IndexCount;
+
+        /// <summary>The run of <see cref="Vertices"/> that the batch's indices reach.</summary>
+        public int FirstVertex;
+        public int VertexCount;
 
         /// <summary>Whether a piece paints glyphs' layers in one pass, which only then has its shader run that pass.</summary>
         public bool HasLayeredGlyphs;

@@ -38,12 +38,18 @@ internal sealed class Painter(IGraphicsDevice device)
     /// Pixels that a later camera covers with opaque ones (<see cref="Occluder"/>), which this camera then leaves out,
     /// unless an effect of its or a shader that reads the frame needs its whole picture.
     /// </param>
+    /// <param name="keepsStill">
+    /// Paints the camera's first batches that stayed the same since its last frame once, and copies them in later
+    /// frames while they stay so (<see cref="StillLayers"/>): for the frame's cameras, not for a camera drawn into its
+    /// own texture, which a caller may draw again and again to time it.
+    /// </param>
     public void Paint(
         Camera camera,
         int target,
         PixelRect area,
         bool leavesOutUndecoded = false,
-        PixelRect? hidden = null
+        PixelRect? hidden = null,
+        bool keepsStill = false
     )
     {
         var viewport = area.Portion(camera.Viewport).Intersect(area);
@@ -53,7 +59,7 @@ internal sealed class Painter(IGraphicsDevice device)
         long start = Stopwatch.GetTimestamp();
         var driverTime = device.DriverTime;
         camera.GetEnabledEffects(m_Effects);
-        PaintRenderers(camera, target, viewport, leavesOutUndecoded, hidden);
+        PaintRenderers(camera, target, viewport, leavesOutUndecoded, hidden, keepsStill);
         ApplyEffects(camera, target, viewport);
         m_EngineTime += Stopwatch.GetElapsedTime(start) - (device.DriverTime - driverTime);
     }
@@ -137,7 +143,14 @@ internal sealed class Painter(IGraphicsDevice device)
         return new PixelRect(left, bottom, right - left, top - bottom);
     }
 
-    void PaintRenderers(Camera camera, int target, PixelRect viewport, bool leavesOutUndecoded, PixelRect? hidden)
+    void PaintRenderers(
+        Camera camera,
+        int target,
+        PixelRect viewport,
+        bool leavesOutUndecoded,
+        PixelRect? hidden,
+        bool keepsStill
+    )
     {
         var renderers = m_Sorter.Sort(camera);
         m_Batcher.Build(renderers, m_Sorter.FoundAtOfSorted, m_Sorter.Found);
@@ -153,14 +166,52 @@ internal sealed class Painter(IGraphicsDevice device)
         }
 
         var worldToView = camera.WorldToView;
+        // Still layers start from the camera's own clear colour, and an effect needs the camera's whole picture.
+        bool still =
+            keepsStill
+            && Graphics.KeepsStillLayers
+            && camera.Clear == CameraClear.Color
+            && m_Effects.Count == 0
+            && !m_Batcher.Batches.IsEmpty;
+        var frameData = new StillLayers.Frame(
+            m_Batcher.Batches,
+            m_Batcher.Vertices,
+            m_Batcher.Layered,
+            m_Batcher.Indices,
+            viewport,
+            worldToView,
+            camera.BackgroundColor
+        );
+        int fromStill = 0;
+        int toPicture = 0;
+        if (still)
+        {
+            // The picture grows again once more batches have stayed the same from one frame to the next.
+            int reusable = camera.StillLayers.Reusable(frameData);
+            int stable = camera.StillLayers.StableSinceLast(frameData);
+            (fromStill, toPicture) = stable > reusable ? (0, stable) : (reusable, 0);
+        }
+        if (toPicture > 0)
+        {
+            device.SetGeometry(m_Batcher.Vertices, m_Batcher.Layered, m_Batcher.Indices);
+            PaintStill(camera.StillLayers, frameData, toPicture);
+            fromStill = toPicture;
+        }
+
         device.SetTarget(target, viewport, worldToView);
-        if (camera.Clear == CameraClear.Color)
+        if (fromStill > 0)
+        {
+            camera.StillLayers.MarkDrawn(frameData);
+            device.Copy(camera.StillLayers.Picture.Handle, viewport, target, viewport);
+        }
+        else if (camera.Clear == CameraClear.Color)
             device.Clear(camera.BackgroundColor);
         if (m_Batcher.Batches.IsEmpty)
             return;
 
         FindHiding(camera, viewport, hidden);
-        device.SetGeometry(m_Batcher.Vertices, m_Batcher.Layered, m_Batcher.Indices);
+        if (toPicture == 0)
+            device.SetGeometry(m_Batcher.Vertices, m_Batcher.Layered, m_Batcher.Indices);
         var batches = m_Batcher.Batches;
         // The rectangles that hide from the batch are those of m_Hiding from `first` up to `end`.
         int first = 0;
@@ -168,7 +219,7 @@ internal sealed class Painter(IGraphicsDevice device)
         int reader = -1;
         (int First, int End) shownFor = (0, 0);
         bool partly = false;
-        for (int index = 0; index < batches.Length; index++)
+        for (int index = fromStill; index < batches.Length; index++)
         {
             ref readonly var batch = ref batches[index];
             if (m_Hiding.Count > 0)
@@ -219,6 +270,24 @@ internal sealed class Painter(IGraphicsDevice device)
             }
             frame?.ReturnTemporary();
         }
+    }
+
+    /// <summary>
+    /// Paints the camera's clear colour and its first <paramref name="count"/> batches whole into the still picture, at
+    /// the viewport's own place, so that each pixel is reckoned as in the target. Nothing hides from them there: what
+    /// hides them in one frame may move away in the next while they stay.
+    /// </summary>
+    void PaintStill(StillLayers still, in StillLayers.Frame frame, int count)
+    {
+        var picture = still.PictureFor(frame.Viewport);
+        device.SetTarget(picture.Handle, frame.Viewport, frame.WorldToView);
+        device.Clear(frame.Background);
+        for (int index = 0; index < count; index++)
+        {
+            ref readonly var batch = ref frame.Batches[index];
+            Draw(batch, null, ToPixels(batch.Clip, frame.WorldToView, frame.Viewport), showsEarlier: false);
+        }
+        still.Pictured(frame, count);
     }
 
     /// <summary>

@@ -190,9 +190,7 @@ public sealed class Texture2D : Texture
         {
             if (Width == 0 || Height == 0)
                 return Transparent.Storage;
-            m_LastDrawnFrame = Time.FrameCount;
-            m_PreparedUnseen = false;
-            m_PreparedAhead = false;
+            MarkDrawn();
             // A page decoding in bands is stored as its rows come: the decoder waits for the device to take them.
             if (m_DecodesInBands && m_Decoding is not null)
                 StartStriping();
@@ -216,6 +214,14 @@ public sealed class Texture2D : Texture
                 Upload(storage);
             return storage;
         }
+    }
+
+    /// <summary>Counts the picture as drawn in this frame, as a frame that shows it from a copy must.</summary>
+    internal void MarkDrawn()
+    {
+        m_LastDrawnFrame = Time.FrameCount;
+        m_PreparedUnseen = false;
+        m_PreparedAhead = false;
     }
 
     /// <summary>Takes the picture and size of a PNG or JPEG file. False, with nothing changed, when it is not one.</summary>

@@ -21,9 +21,6 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
     /// <summary>From an opening until the close notice.</summary>
     bool m_IsWebViewOpen;
 
-    public bool IsWebViewOpen => m_IsWebViewOpen;
-    public string CallbackMethodName => nameof(HandleWebViewCallback);
-
     public override void Initialize()
     {
         base.Initialize();
@@ -70,6 +67,9 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
 
     public static string GetCurrentURL() => Worker.GetCurrentURL();
 
+    public bool IsWebViewOpen => m_IsWebViewOpen;
+    public string CallbackMethodName => nameof(HandleWebViewCallback);
+
     static void Apply(NativeWebViewOption option)
     {
         switch (option.OptionType)
@@ -91,11 +91,20 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
         }
     }
 
+    void OnClose()
+    {
+        CallbackHandler.User.Invoke(eType.CloseCallback);
+        m_IsWebViewOpen = false;
+        CallbackHandler.User.Clear();
+    }
+
     static void OnTimeout()
     {
         ShowNoInternetDialog();
         CallbackHandler.User.Invoke(eType.TimeoutCallback);
     }
+
+    static void OnPageLoad() => CallbackHandler.User.Invoke(eType.PageLoadedCallback);
 
     /// <summary>Only its confirmation leaves it: it has no close button.</summary>
     static void ShowNoInternetDialog()
@@ -109,14 +118,5 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
         };
         dialog.Confirmed += () => NativeListener.TriggerFlowAction(NativeListener.FlowActions.CLOSE, null);
         dialog.ShowDialog();
-    }
-
-    static void OnPageLoad() => CallbackHandler.User.Invoke(eType.PageLoadedCallback);
-
-    void OnClose()
-    {
-        CallbackHandler.User.Invoke(eType.CloseCallback);
-        m_IsWebViewOpen = false;
-        CallbackHandler.User.Clear();
     }
 }

@@ -27,6 +27,13 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
     static Action<ManagedVoiceover>? m_VoiceoverStarted;
     static Action<ManagedVoiceover>? m_VoiceoverEnded;
 
+    /// <summary>Raised once when the queue has drained.</summary>
+    public event Action? OnQueueEmpty
+    {
+        add => m_OnQueueEmpty += value;
+        remove => m_OnQueueEmpty -= value;
+    }
+
     /// <summary>Raised for every record that starts, before its own start callback.</summary>
     public static event Action<ManagedVoiceover>? VoiceoverStarted
     {
@@ -39,13 +46,6 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
     {
         add => m_VoiceoverEnded += value;
         remove => m_VoiceoverEnded -= value;
-    }
-
-    /// <summary>Raised once when the queue has drained.</summary>
-    public event Action? OnQueueEmpty
-    {
-        add => m_OnQueueEmpty += value;
-        remove => m_OnQueueEmpty -= value;
     }
 
     /// <summary>While false, requests run through at once and without sound.</summary>

@@ -19,11 +19,11 @@ public sealed class TovanNetworkConfiguration : FilterableConfiguration
     /// <summary>The built-in package table once a document has come, with the rows that documents added.</summary>
     static IReadOnlyDictionary<string, string> m_PackageIdMap = new Dictionary<string, string>();
 
+    public override string Key => "TovanNetwork";
+
     public static string ProjectID => TovanNetworkInitializer.Settings?.ProjectID ?? "";
     public static string CampaignTokenPrefix => string.Format(CultureInfo.InvariantCulture, "TN_{0}", ProjectID);
     public static IReadOnlyDictionary<string, string> PackageIdMap => m_PackageIdMap;
-
-    public override string Key => "TovanNetwork";
 
     /// <summary>Read and kept; nothing depends on it.</summary>
     public bool Enabled => m_Enabled;

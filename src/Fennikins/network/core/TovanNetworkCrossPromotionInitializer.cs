@@ -17,8 +17,6 @@ public sealed class TovanNetworkCrossPromotionInitializer : ModuleInitializer<To
     [Authored]
     ModuleInitializer[] m_CrossPromoInitializers = [];
 
-    protected override bool IsModuleInitialized() => m_CreativesConfiguration is not null;
-
     protected override void InitializeModule()
     {
         var reachability = TovanInternetReachability.Instance;
@@ -27,6 +25,8 @@ public sealed class TovanNetworkCrossPromotionInitializer : ModuleInitializer<To
         reachability.m_ReachabilityChangedEvents += LoadCreativesConfig;
         OnSuccess();
     }
+
+    protected override bool IsModuleInitialized() => m_CreativesConfiguration is not null;
 
     void LoadCreativesConfig(bool isReachable)
     {

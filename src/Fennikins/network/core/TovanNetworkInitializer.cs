@@ -5,8 +5,6 @@ public sealed class TovanNetworkInitializer : ModuleInitializer<TovanNetworkSett
 {
     public static new TovanNetworkSettings? Settings => FrameworkSettings.Instance?.Get<TovanNetworkSettings>();
 
-    protected override bool IsModuleInitialized() => CoreServices.Get<ITovanNetworkService>() is not null;
-
     protected override void InitializeModule()
     {
         var service = new TovanNetworkService();
@@ -18,4 +16,6 @@ public sealed class TovanNetworkInitializer : ModuleInitializer<TovanNetworkSett
         service.Initialize(projectId);
         OnSuccess();
     }
+
+    protected override bool IsModuleInitialized() => CoreServices.Get<ITovanNetworkService>() is not null;
 }

@@ -3,18 +3,15 @@ namespace Tovan;
 /// <summary>The pictures, videos and texts of every promoted app. What it reads is held class-wide.</summary>
 public sealed class TovanNetworkCreativesConfiguration : FilterableConfiguration
 {
-    static readonly OrderedDictionary<string, Tier> m_Tiers = [];
-
     // None until the first load; every load puts a new table in its place.
     static Dictionary<string, AppMetadata>? m_AppMetadata;
+    static readonly OrderedDictionary<string, Tier> m_Tiers = [];
     static string? m_HubUIAssetPath;
-
-    public static string HubUIAssetPath =>
-        m_HubUIAssetPath ?? TovanNetworkConfiguration.ContentHost + "/TovanNetworkHub/";
 
     public override string Key => "TovanNetworkCreatives";
 
-    public static AppMetadata? GetAppMetadata(string appCode) => m_AppMetadata?.GetValueOrDefault(appCode);
+    public static string HubUIAssetPath =>
+        m_HubUIAssetPath ?? TovanNetworkConfiguration.ContentHost + "/TovanNetworkHub/";
 
     public override void LoadFromJsonFile(JSONFile document)
     {
@@ -38,13 +35,14 @@ public sealed class TovanNetworkCreativesConfiguration : FilterableConfiguration
         );
     }
 
+    public static AppMetadata? GetAppMetadata(string appCode) => m_AppMetadata?.GetValueOrDefault(appCode);
+
     /// <summary>The video quality that some countries get.</summary>
     public sealed record Tier(string Resolution, string[] Countries);
 
     /// <summary>One promoted app. The properties named URI give the last pick, without a new draw.</summary>
     public sealed class AppMetadata(string name, JsonTable table, string videoResolution)
     {
-        public string Name => name;
         public string? Brand { get; } = table["Brand"] as string;
         public ConfigURIs? VideoURIInfo { get; } = ReadSet(table, "VideoURI")?.WithResolution(videoResolution);
         public ConfigURIs? IconURIInfo { get; } = ReadSet(table, "IconURI");
@@ -59,13 +57,14 @@ public sealed class TovanNetworkCreativesConfiguration : FilterableConfiguration
         public string AppNameLine1 { get; } = table.Read("AppNameLine1", "");
         public string AppNameLine2 { get; } = table.Read("AppNameLine2", "");
         public string Url { get; } = table.Read("Url", "");
+        public string Name => name;
 
-        public string? VideoURI => VideoURIInfo?.WeightSelectedURI;
-        public string? IconURI => IconURIInfo?.WeightSelectedURI;
         public string? ImageURI => ImageURIInfo?.WeightSelectedURI;
         public string? BannerURI => BannerURIInfo?.WeightSelectedURI;
+        public string? IconURI => IconURIInfo?.WeightSelectedURI;
         public string? LogoURI => LogoURIInfo?.WeightSelectedURI;
         public string? ScreenshotURI => ScreenshotURIInfo?.WeightSelectedURI;
+        public string? VideoURI => VideoURIInfo?.WeightSelectedURI;
 
         public string? SetWeightSelectedURI(ConfigURIs? set)
         {

@@ -80,17 +80,6 @@ public sealed class CrossPromoController : Component
     static CrossPromoConfiguration? Configuration =>
         CrossPromoDrawer.IsInstanceNull ? null : CrossPromoDrawer.Instance.Configuration;
 
-    public bool TrayHasContent => Configuration is not { HideTrayIfNoContent: true } || m_TrayHasContent;
-    public bool IsActive => m_IsActive;
-    public CrossPromoLocation? CurrentLocation => m_CurrentLocation;
-    public string CurrentLocationName => m_CurrentLocationName;
-    public eState CurrentState => m_State;
-    public IReadOnlyDictionary<string, CrossPromoItem> Items => m_CrossPromoItems;
-    public ScrollItemController? List => m_ScrollItemController.OrNull();
-
-    /// <summary>The controller has its UI: the configuration arrived from the server.</summary>
-    public bool IsBound => m_CrossPromoUI is not null;
-
     public bool PauseScrolling
     {
         get => m_PauseScrolling;
@@ -102,38 +91,15 @@ public sealed class CrossPromoController : Component
         }
     }
 
-    public static bool IsRunning2xResolution() => HardwareManager.Instance.IsRunning2xResolution;
+    ScrollData? ListData => List?.ScrollData;
 
-    protected override void BeforeFirstFrame()
-    {
-        if (List is { } list)
-        {
-            list.ScrollVelocity = m_ScrollSpeed;
-            m_InitialScrollItemPadding = list.FixedPadding;
-        }
-        TovanInternetReachability.Instance.RegisterCallback(OnInternetReachabilityChanged);
-    }
-
-    protected override void WhenDestroyed()
-    {
-        if (!TovanInternetReachability.IsInstanceNull)
-            TovanInternetReachability.Instance.UnRegisterCallback(OnInternetReachabilityChanged);
-        if (m_CrossPromoUI is { } ui)
-        {
-            ui.TrayScaleChange -= OnTrayScaleChange;
-            ui.Visible -= OnSetVisible;
-            ui.Invisible -= OnSetInvisible;
-            ui.TrayButtonFired -= OnTrayButtonFired;
-            ui.HideButtonFired -= OnHideButtonFired;
-        }
-        StopRoutine(m_Acceleration);
-    }
-
-    protected override void EachFrame()
-    {
-        UpdateAutoScroll();
-        UpdateAutoOpen();
-    }
+    public bool TrayHasContent => Configuration is not { HideTrayIfNoContent: true } || m_TrayHasContent;
+    public bool IsActive => m_IsActive;
+    public CrossPromoLocation? CurrentLocation => m_CurrentLocation;
+    public string CurrentLocationName => m_CurrentLocationName;
+    public eState CurrentState => m_State;
+    public IReadOnlyDictionary<string, CrossPromoItem> Items => m_CrossPromoItems;
+    public ScrollItemController? List => m_ScrollItemController.OrNull();
 
     public void Init(CrossPromoUI ui)
     {
@@ -315,6 +281,39 @@ public sealed class CrossPromoController : Component
     {
         ArgumentNullException.ThrowIfNull(key);
         return key.Length == 0 ? null : TovanNetworkContentProvider.GetTextureForUri(key);
+    }
+
+    public static bool IsRunning2xResolution() => HardwareManager.Instance.IsRunning2xResolution;
+
+    protected override void BeforeFirstFrame()
+    {
+        if (List is { } list)
+        {
+            list.ScrollVelocity = m_ScrollSpeed;
+            m_InitialScrollItemPadding = list.FixedPadding;
+        }
+        TovanInternetReachability.Instance.RegisterCallback(OnInternetReachabilityChanged);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        if (!TovanInternetReachability.IsInstanceNull)
+            TovanInternetReachability.Instance.UnRegisterCallback(OnInternetReachabilityChanged);
+        if (m_CrossPromoUI is { } ui)
+        {
+            ui.TrayScaleChange -= OnTrayScaleChange;
+            ui.Visible -= OnSetVisible;
+            ui.Invisible -= OnSetInvisible;
+            ui.TrayButtonFired -= OnTrayButtonFired;
+            ui.HideButtonFired -= OnHideButtonFired;
+        }
+        StopRoutine(m_Acceleration);
+    }
+
+    protected override void EachFrame()
+    {
+        UpdateAutoScroll();
+        UpdateAutoOpen();
     }
 
     void OnIconItemFired(string? code)
@@ -512,7 +511,8 @@ public sealed class CrossPromoController : Component
         SetState(eState.HIDE_WITHOUT_TRAY_BUTTON);
     }
 
-    ScrollData? ListData => List?.ScrollData;
+    /// <summary>The controller has its UI: the configuration arrived from the server.</summary>
+    public bool IsBound => m_CrossPromoUI is not null;
 
     void UpdateScrollData()
     {

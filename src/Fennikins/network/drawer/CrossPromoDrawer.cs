@@ -13,8 +13,6 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
     public const string CONTROLLER_TEMPLATE = "Prefabs/CrossPromo/CrossPromoController";
     const string LOG_TAG = "CrossPromoDrawer";
 
-    static Action<CrossPromoConfiguration?>? m_ConfigurationUpdated;
-
     CrossPromoConfiguration? m_Configuration;
     CrossPromoController? m_CrossPromoController;
     SceneObject? m_ControllerTemplate;
@@ -23,11 +21,19 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
     CrossPromoUI? m_CrossPromoUI;
     bool m_SuppressExitGateOnSuccess;
 
+    static Action<CrossPromoConfiguration?>? m_ConfigurationUpdated;
+
     /// <summary>Raised once per drawer, when its controller has been bound to its UI.</summary>
     public static event Action<CrossPromoConfiguration?> ConfigurationUpdated
     {
         add => m_ConfigurationUpdated += value;
         remove => m_ConfigurationUpdated -= value;
+    }
+
+    public bool SuppressExitGate
+    {
+        get => m_SuppressExitGateOnSuccess;
+        set => m_SuppressExitGateOnSuccess = value;
     }
 
     public CrossPromoConfiguration Configuration => m_Configuration!;
@@ -49,12 +55,6 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
 
     /// <summary>Before the controller is bound the drawer shows nothing, so it counts as hidden.</summary>
     public bool IsVisible => m_CrossPromoUI.OrNull()?.IsVisible ?? false;
-
-    public bool SuppressExitGate
-    {
-        get => m_SuppressExitGateOnSuccess;
-        set => m_SuppressExitGateOnSuccess = value;
-    }
 
     public event Action<List<string>> OnCrossPromoControllerCloseAction
     {

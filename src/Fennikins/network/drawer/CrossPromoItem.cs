@@ -56,16 +56,6 @@ public sealed class CrossPromoItem : Component
 
     public static float ScreenScale => Screen.Dpi > 0 ? MathF.Floor(Screen.Dpi / DEFAULT_DPI) : 1f;
 
-    public static Vector3 GetButtonResolution()
-    {
-        // Before the drawer has its configuration, the configuration's own default of 128 pixels stands in.
-        float side = ScreenScale * ((Configuration?.StandardImageResolution ?? 128) / 128) * 128;
-        return new(side, side, 1f);
-    }
-
-    public static string? GetStoreRegionCode() =>
-        StoreLocalization.Locale is { CountryCode: { Length: > 0 } code } ? code.ToLowerInvariant() : null;
-
     protected override void WhenCreated()
     {
         if (m_Button.IsAlive())
@@ -85,8 +75,6 @@ public sealed class CrossPromoItem : Component
             ? null
             : parent.GetComponent<ScrollDataItem>() ?? parent.GetComponent<ItemContainer>()?.ScrollDataItem;
 
-    public void SetStore(string? storeKey) => m_StoreKey = storeKey;
-
     public void SetTextures(Texture2D? icon, Texture2D? mask, Texture2D? highlight)
     {
         m_AgeGateImage = icon;
@@ -102,6 +90,8 @@ public sealed class CrossPromoItem : Component
         if (m_Highlight.IsAlive() && m_Highlight.SharedMaterial is not null && highlight is not null)
             m_Highlight.OwnMaterial.MainTexture = highlight;
     }
+
+    public void SetStore(string? storeKey) => m_StoreKey = storeKey;
 
     internal void OnTapped()
     {
@@ -236,4 +226,14 @@ public sealed class CrossPromoItem : Component
                 break;
         }
     }
+
+    public static Vector3 GetButtonResolution()
+    {
+        // Before the drawer has its configuration, the configuration's own default of 128 pixels stands in.
+        float side = ScreenScale * ((Configuration?.StandardImageResolution ?? 128) / 128) * 128;
+        return new(side, side, 1f);
+    }
+
+    public static string? GetStoreRegionCode() =>
+        StoreLocalization.Locale is { CountryCode: { Length: > 0 } code } ? code.ToLowerInvariant() : null;
 }

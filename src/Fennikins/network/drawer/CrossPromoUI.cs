@@ -280,77 +280,6 @@ public sealed class CrossPromoUI : Component
         }
     }
 
-    public void OnConfigurationUpdated(CrossPromoConfiguration? configuration)
-    {
-        if (configuration is null)
-            return;
-        foreach (var panel in new[] { m_Panel, m_TopPanel, m_BottomPanel })
-        {
-            if (panel.IsAlive())
-                panel.AnimationDuration = configuration.TrayPopUpTime;
-        }
-        UpdateTrayScale(configuration);
-        UpdateAdvertisementText(configuration);
-    }
-
-    public void UpdateTrayScale(CrossPromoConfiguration configuration)
-    {
-        if (
-            Drawer is null
-            || !m_InitialSizesSet
-            || configuration.TrayScaler == 0f
-            || configuration.TrayTargetAspectRatio == 0f
-        )
-            return;
-        float longSide = Math.Max(Screen.Width, Screen.Height);
-        // A window shrunk to nothing has no short side to divide by.
-        float shortSide = Math.Max(1, Math.Min(Screen.Width, Screen.Height));
-        float scaler = configuration.TrayScaler * (longSide / shortSide) / configuration.TrayTargetAspectRatio;
-        m_InverseTrayScaler = 1f / scaler;
-        if (m_BottomPanel.Transform.Parent is { } bottom)
-            bottom.LocalScale = m_InitialBottomPanelScale * scaler;
-        if (m_TopPanel.Transform.Parent is { } top)
-            top.LocalScale = m_InitialTopPanelScale * scaler;
-        if (m_ScrollLimitParent is not null)
-            m_ScrollLimitParent.LocalScale = m_InitialScrollLimitsScale * m_InverseTrayScaler;
-        foreach (var positioner in new[] { m_AdvertisementTextResize, m_TrayButtonParent, m_HideButtonResize })
-        {
-            if (!positioner.IsAlive())
-                continue;
-            positioner.Scaler = new(m_InverseTrayScaler, 1f);
-            positioner.Refresh(true);
-        }
-        m_TrayScaleChange?.Invoke(scaler);
-    }
-
-    public void SetToAnchor(eScreenPosition position)
-    {
-        m_CurrentPosition = position;
-        switch (position)
-        {
-            case eScreenPosition.TOP:
-                Anchor(HIDDEN_POS_DIFFERENCE, m_TopScreenAnchor);
-                break;
-            case eScreenPosition.BOTTOM:
-                Anchor(-HIDDEN_POS_DIFFERENCE, m_BottomScreenAnchor);
-                break;
-        }
-    }
-
-    public void SetToTopAnchor() => Anchor(HIDDEN_POS_DIFFERENCE, m_TopScreenAnchor);
-
-    public void SetToBottomAnchor() => Anchor(-HIDDEN_POS_DIFFERENCE, m_BottomScreenAnchor);
-
-    void Anchor(float offset, Transform? anchor)
-    {
-        m_Panel.Transform.LocalPosition = Vector3.Zero;
-        m_Panel.SetDisplayedPosition(Vector3.Zero);
-        m_Panel.HiddenPositionDiff = new(0f, offset, 0f);
-        m_Panel.HideImmediate(stopAnimation: true);
-        if (anchor is not null)
-            m_Root.SetParent(anchor, keepWorldPose: false);
-    }
-
     public void Show()
     {
         if (!m_Panel.IsHidden)
@@ -428,32 +357,6 @@ public sealed class CrossPromoUI : Component
         m_HideButtonAnchor.OrNull()?.SceneObject.SetActive(false);
     }
 
-    public void UpdateTrayButton()
-    {
-        var state = Controller?.CurrentState ?? CrossPromoController.eState.HIDE_WITHOUT_TRAY_BUTTON;
-        bool isActive = Controller?.IsActive ?? false;
-        bool none =
-            !isActive
-            || state
-                is CrossPromoController.eState.HIDE_WITHOUT_TRAY_BUTTON
-                    or CrossPromoController.eState.HIDE_IMMEDIATE_WITHOUT_TRAY_BUTTON;
-        bool shown = state == CrossPromoController.eState.SHOW;
-        if (none)
-            SetHolders(false, false, false, false);
-        else if (m_CurrentPosition == eScreenPosition.BOTTOM)
-            SetHolders(shown, !shown, false, false);
-        else if (m_CurrentPosition == eScreenPosition.TOP)
-            SetHolders(false, false, shown, !shown);
-    }
-
-    void SetHolders(bool topShow, bool topHide, bool bottomShow, bool bottomHide)
-    {
-        m_TopShowTrayButtonParent.SetActive(topShow);
-        m_TopHideTrayButtonParent.SetActive(topHide);
-        m_BottomShowTrayButtonParent.SetActive(bottomShow);
-        m_BottomHideTrayButtonParent.SetActive(bottomHide);
-    }
-
     public void SetVisible(bool visible, bool instant)
     {
         m_IsVisible = visible;
@@ -482,6 +385,60 @@ public sealed class CrossPromoUI : Component
             m_Invisible?.Invoke(instant);
         }
         m_TouchBlocker.OrNull()?.SetActive(visible);
+    }
+
+    public void SetToAnchor(eScreenPosition position)
+    {
+        m_CurrentPosition = position;
+        switch (position)
+        {
+            case eScreenPosition.TOP:
+                Anchor(HIDDEN_POS_DIFFERENCE, m_TopScreenAnchor);
+                break;
+            case eScreenPosition.BOTTOM:
+                Anchor(-HIDDEN_POS_DIFFERENCE, m_BottomScreenAnchor);
+                break;
+        }
+    }
+
+    public void SetToTopAnchor() => Anchor(HIDDEN_POS_DIFFERENCE, m_TopScreenAnchor);
+
+    public void SetToBottomAnchor() => Anchor(-HIDDEN_POS_DIFFERENCE, m_BottomScreenAnchor);
+
+    void Anchor(float offset, Transform? anchor)
+    {
+        m_Panel.Transform.LocalPosition = Vector3.Zero;
+        m_Panel.SetDisplayedPosition(Vector3.Zero);
+        m_Panel.HiddenPositionDiff = new(0f, offset, 0f);
+        m_Panel.HideImmediate(stopAnimation: true);
+        if (anchor is not null)
+            m_Root.SetParent(anchor, keepWorldPose: false);
+    }
+
+    public void UpdateTrayButton()
+    {
+        var state = Controller?.CurrentState ?? CrossPromoController.eState.HIDE_WITHOUT_TRAY_BUTTON;
+        bool isActive = Controller?.IsActive ?? false;
+        bool none =
+            !isActive
+            || state
+                is CrossPromoController.eState.HIDE_WITHOUT_TRAY_BUTTON
+                    or CrossPromoController.eState.HIDE_IMMEDIATE_WITHOUT_TRAY_BUTTON;
+        bool shown = state == CrossPromoController.eState.SHOW;
+        if (none)
+            SetHolders(false, false, false, false);
+        else if (m_CurrentPosition == eScreenPosition.BOTTOM)
+            SetHolders(shown, !shown, false, false);
+        else if (m_CurrentPosition == eScreenPosition.TOP)
+            SetHolders(false, false, shown, !shown);
+    }
+
+    void SetHolders(bool topShow, bool topHide, bool bottomShow, bool bottomHide)
+    {
+        m_TopShowTrayButtonParent.SetActive(topShow);
+        m_TopHideTrayButtonParent.SetActive(topHide);
+        m_BottomShowTrayButtonParent.SetActive(bottomShow);
+        m_BottomHideTrayButtonParent.SetActive(bottomHide);
     }
 
     public void SetCloseButtonVisible(bool visible)
@@ -549,6 +506,49 @@ public sealed class CrossPromoUI : Component
             ((int)Math.Floor(m_TotalTimeSpent)).ToString(System.Globalization.CultureInfo.InvariantCulture)
         );
         timer.Start(1f);
+    }
+
+    public void UpdateTrayScale(CrossPromoConfiguration configuration)
+    {
+        if (
+            Drawer is null
+            || !m_InitialSizesSet
+            || configuration.TrayScaler == 0f
+            || configuration.TrayTargetAspectRatio == 0f
+        )
+            return;
+        float longSide = Math.Max(Screen.Width, Screen.Height);
+        // A window shrunk to nothing has no short side to divide by.
+        float shortSide = Math.Max(1, Math.Min(Screen.Width, Screen.Height));
+        float scaler = configuration.TrayScaler * (longSide / shortSide) / configuration.TrayTargetAspectRatio;
+        m_InverseTrayScaler = 1f / scaler;
+        if (m_BottomPanel.Transform.Parent is { } bottom)
+            bottom.LocalScale = m_InitialBottomPanelScale * scaler;
+        if (m_TopPanel.Transform.Parent is { } top)
+            top.LocalScale = m_InitialTopPanelScale * scaler;
+        if (m_ScrollLimitParent is not null)
+            m_ScrollLimitParent.LocalScale = m_InitialScrollLimitsScale * m_InverseTrayScaler;
+        foreach (var positioner in new[] { m_AdvertisementTextResize, m_TrayButtonParent, m_HideButtonResize })
+        {
+            if (!positioner.IsAlive())
+                continue;
+            positioner.Scaler = new(m_InverseTrayScaler, 1f);
+            positioner.Refresh(true);
+        }
+        m_TrayScaleChange?.Invoke(scaler);
+    }
+
+    public void OnConfigurationUpdated(CrossPromoConfiguration? configuration)
+    {
+        if (configuration is null)
+            return;
+        foreach (var panel in new[] { m_Panel, m_TopPanel, m_BottomPanel })
+        {
+            if (panel.IsAlive())
+                panel.AnimationDuration = configuration.TrayPopUpTime;
+        }
+        UpdateTrayScale(configuration);
+        UpdateAdvertisementText(configuration);
     }
 }
 

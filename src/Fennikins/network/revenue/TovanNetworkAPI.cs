@@ -21,8 +21,6 @@ public class TovanNetworkAPI
 
     protected static string IsDev => IsInternalDevice() ? "true" : "false";
 
-    public static bool IsInternalDevice() => Device.IsInternal;
-
     /// <summary>Posts the map, with whether this is one of the maker's own devices, for the given player and app.</summary>
     public void RequestUserProperty(IDictionary<string, object>? properties, string? userId, string? appName)
     {
@@ -89,4 +87,6 @@ public class TovanNetworkAPI
         do seen = m_Completed;
         while (Interlocked.CompareExchange(ref m_Completed, change(seen), seen) != seen);
     }
+
+    public static bool IsInternalDevice() => Device.IsInternal;
 }

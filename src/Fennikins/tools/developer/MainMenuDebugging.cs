@@ -22,27 +22,6 @@ public sealed class MainMenuDebugging : Component, IDebugOperations
 
     public DebugOperations Operations { get; }
 
-    /// <summary>
-    /// A prompt with one button. Its other way out, the corner's cross or the back key, closes it as the prompt always
-    /// does: a cancel handler would give the prompt a second button, with no text.
-    /// </summary>
-    public static void ShowMessageBox(string message, string title, bool isLocalized)
-    {
-        var dialog = new DialogBuilder
-        {
-            IsLocalized = isLocalized,
-            ConfirmButtonText = "OK",
-            TitleText = title,
-            MessageText = message,
-        };
-        dialog.Confirmed += Close;
-        dialog.ShowDialog();
-    }
-
-    /// <summary>Nothing in memory is rebuilt after the reset, so the game must be started again.</summary>
-    static void ShowResetMessage() =>
-        ShowMessageBox("Please close the application Immediately", "Cloud Account Reset", isLocalized: false);
-
     public void Debug_ResetGame()
     {
         SaveUtilities.ResetGame();
@@ -63,4 +42,25 @@ public sealed class MainMenuDebugging : Component, IDebugOperations
     protected override void WhenCreated() => m_RandomSeedInput.Text = GameSeed.GetUniqueId();
 
     static void Close() => FlowManager.Instance.TriggerAction(CLOSE_ACTION);
+
+    /// <summary>
+    /// A prompt with one button. Its other way out, the corner's cross or the back key, closes it as the prompt always
+    /// does: a cancel handler would give the prompt a second button, with no text.
+    /// </summary>
+    public static void ShowMessageBox(string message, string title, bool isLocalized)
+    {
+        var dialog = new DialogBuilder
+        {
+            IsLocalized = isLocalized,
+            ConfirmButtonText = "OK",
+            TitleText = title,
+            MessageText = message,
+        };
+        dialog.Confirmed += Close;
+        dialog.ShowDialog();
+    }
+
+    /// <summary>Nothing in memory is rebuilt after the reset, so the game must be started again.</summary>
+    static void ShowResetMessage() =>
+        ShowMessageBox("Please close the application Immediately", "Cloud Account Reset", isLocalized: false);
 }

@@ -68,6 +68,13 @@ public sealed class DoorEntityPositionner : EntityPositionner
             anchor.SceneObject.SetActive(false);
     }
 
+    public override void UpdateFacingDirection(bool isFacingLeft)
+    {
+        Quaternion rotation = isFacingLeft ? Quaternion.Identity : Reversed;
+        m_FennikSpawningAnchor.LocalRotation = rotation;
+        m_FennikFinalAnchor.LocalRotation = rotation;
+    }
+
     public void UpdateSpawnPosition(Vector3 position)
     {
         if (MoveAnchor(m_FennikSpawningAnchor, position) is { } door)
@@ -107,12 +114,5 @@ public sealed class DoorEntityPositionner : EntityPositionner
             return;
         m_DoorData.DEBUG_TouchZoneOffset = m_TouchZoneCollider.Center;
         m_DoorData.DEBUG_TouchZoneSize = m_TouchZoneCollider.Size;
-    }
-
-    public override void UpdateFacingDirection(bool isFacingLeft)
-    {
-        Quaternion rotation = isFacingLeft ? Quaternion.Identity : Reversed;
-        m_FennikSpawningAnchor.LocalRotation = rotation;
-        m_FennikFinalAnchor.LocalRotation = rotation;
     }
 }

@@ -25,6 +25,19 @@ public class EntityPositionner : Component
         UpdateFacingDirection(data.IsFacingLeft);
     }
 
+    public virtual void UpdateFacingDirection(bool isFacingLeft)
+    {
+        if (m_Flipper is null)
+        {
+            m_Flipper = SceneObject.GetOrAddComponent<Flipper>();
+            m_Flipper.Initialize();
+        }
+        if (isFacingLeft)
+            m_Flipper.FlipToOriginal();
+        else
+            m_Flipper.FlipToReverse();
+    }
+
     public void UpdatePosition(Vector3 position)
     {
         if (m_Data is null)
@@ -39,18 +52,5 @@ public class EntityPositionner : Component
             return;
         m_Data.IsFacingLeft = !m_Data.IsFacingLeft;
         UpdateFacingDirection(m_Data.IsFacingLeft);
-    }
-
-    public virtual void UpdateFacingDirection(bool isFacingLeft)
-    {
-        if (m_Flipper is null)
-        {
-            m_Flipper = SceneObject.GetOrAddComponent<Flipper>();
-            m_Flipper.Initialize();
-        }
-        if (isFacingLeft)
-            m_Flipper.FlipToOriginal();
-        else
-            m_Flipper.FlipToReverse();
     }
 }

@@ -86,6 +86,8 @@ public sealed class BoardOccluderTests
     /// </summary>
     static void AssertTheBoardLooksTheSame(Playthrough game, (int Belts, int Scenery) beltsAndScenery)
     {
+        // The ground and the belts are painted at every capture, around what hides them, none copied from a still picture.
+        Graphics.KeepsStillLayers = false;
         game.StepSeconds(3);
         var visuals = SceneManager.FindAll<BoardVisuals>().Single().SceneObject;
         var occluders = visuals.GetComponentsInChildren<Occluder>().ToList();

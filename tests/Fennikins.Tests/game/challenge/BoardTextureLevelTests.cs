@@ -16,6 +16,8 @@ public sealed class BoardTextureLevelTests
     {
         using var game = BusyBoard.OpenTheatre();
         var device = Assert.IsType<OpenGLDevice>(Graphics.Device);
+        // Every capture paints every draw of the board through the reading in hand, none from a still picture.
+        Graphics.KeepsStillLayers = false;
         game.StepSeconds(3);
 
         foreach (int frames in BusyBoard.Moments(game))

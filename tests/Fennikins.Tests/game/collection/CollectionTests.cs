@@ -4,6 +4,8 @@ using Fennikins.MysteryBoxes.Probabilities;
 using Fennikins.Utilities;
 using Tovan;
 using Tovan.Settings.Configurations;
+using Tovan.Telemetry.Amplitude;
+using TovanStudios.Telemetry.Services;
 using static Fennikins.eFennikinId;
 using static Fennikins.FennikinCurrencyManager;
 
@@ -388,9 +390,18 @@ public class CollectionTests
         BitCurrencyManager.GiveFunds(eCurrencyLocation.Challenge, 5, temporary: true);
         Assert.Equal(10, FennikinCurrencyManager.Instance.GetFundsAmount(typeof(BitCurrency)));
 
+        game.WaitUntil(() =>
+            TelemetryServiceManager.GetService<AmplitudeTelemetryService>() is { CanQueueEvents: false }
+        );
         Assert.False(BitCurrencyManager.SpendFunds("Level", 16));
         Assert.True(BitCurrencyManager.SpendFunds("Level", 6, 2));
         BitCurrencyManager.ReleaseTemporaryFunds();
+        // The pending gift was credited once, by the first spend, with its own gift event.
+        string journal = File.ReadAllText(Path.Combine(game.Host.DataFolder, "analytics.jsonl"));
+        Assert.Single(
+            journal.Split('\n'),
+            line => line.Contains("\"BitCurrencyDelivered.Challenge\"", StringComparison.Ordinal)
+        );
         Assert.Equal(3, BitCurrencyManager.GetFundsAmount());
 
         // A held gift counts, survives the release of the temporary ones, and is kept before a spend that needs it.

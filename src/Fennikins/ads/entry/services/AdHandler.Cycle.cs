@@ -4,8 +4,6 @@ namespace Tovan;
 
 public partial class AdHandler
 {
-    public double GetAdDuration() => AdUtils.GetUnixTimestamp() - m_AdTimeAtStart;
-
     /// <summary>For a service that may never report the end: after a while the advertisement counts as watched.</summary>
     public void StartTimedCleanUp()
     {
@@ -21,6 +19,8 @@ public partial class AdHandler
         };
         m_AdHandlerTimer.Start();
     }
+
+    public double GetAdDuration() => AdUtils.GetUnixTimestamp() - m_AdTimeAtStart;
 
     protected override void WhenFocused(bool focused)
     {

@@ -18,14 +18,14 @@ public static class RewardAdsTelemetry
     public static void ShowRewardedAdButton(string entryPoint, string details, int currencyValue) =>
         LogRewardedAdButtonEvent("ShowRewardedAdButton", entryPoint, details, currencyValue);
 
-    public static void TapRewardedAdCTA(string entryPoint, string details, int currencyValue) =>
-        LogRewardedAdButtonEvent("TapRewardedAdCTA", entryPoint, details, currencyValue);
-
     public static void TapRewardedAdButton(string entryPoint, string details, int currencyValue)
     {
         LogRewardedAdButtonEvent("TapRewardedAdButton", entryPoint, details, currencyValue);
         Track("AD_REWARDED_TOTAL_TAPS", record => ++record.TotalRewardedAdButtonTaps);
     }
+
+    public static void TapRewardedAdCTA(string entryPoint, string details, int currencyValue) =>
+        LogRewardedAdButtonEvent("TapRewardedAdCTA", entryPoint, details, currencyValue);
 
     public static void CacheRewardedAd(string result, string type) =>
         TovanTelemetry.LogEvent("CacheRewardedAd", new() { ["result"] = result, ["type"] = type });

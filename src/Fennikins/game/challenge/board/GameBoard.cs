@@ -123,24 +123,11 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     public GameEventTable GameEventHandlers =>
         m_GameEventHandlers ??= new GameEventTable().On(GameEvent.RefreshBoardTiles, RefreshBoardTiles);
 
-    /// <summary>The game clock of the running board, which stands still while it is paused.</summary>
-    public static float GameTime
-    {
-        get => m_GameTime;
-        set => m_GameTime = value;
-    }
-
     /// <summary>Setting it also sets the pause to come back to after a global pause.</summary>
     public bool IsPaused
     {
         get => m_IsPaused;
         set => m_IsPaused = m_WasPaused = value;
-    }
-
-    public float FrozenTimerDuration
-    {
-        get => m_FrozenTimerDuration;
-        set => m_FrozenTimerDuration = value;
     }
 
     public ChallengeDefinition? ChallengeDefinition => m_ChallengeDefinition;
@@ -158,6 +145,19 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     public Vector2 TileSpacing => m_TileSpacing;
     public Transform? RowsParent => m_RowsParent;
     public string MissionId => m_ChallengeDefinition?.MissionId ?? "";
+
+    public float FrozenTimerDuration
+    {
+        get => m_FrozenTimerDuration;
+        set => m_FrozenTimerDuration = value;
+    }
+
+    /// <summary>The game clock of the running board, which stands still while it is paused.</summary>
+    public static float GameTime
+    {
+        get => m_GameTime;
+        set => m_GameTime = value;
+    }
     public int EnemyCount => m_TurnContext.OrNull()?.EnemyCount ?? 0;
 
     /// <summary>Whether set-up went through; a board that failed it stays still.</summary>
@@ -232,6 +232,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         m_BoardInfo = GetGameBoardInfo(selected, challengeDefinition.CurrentMissionData?.SlotRequirements ?? []);
         SetRandomSeed(MissionId);
 
+        // Without a look there is nothing to play on; the loading has logged why, and the board stays unbuilt.
         if (!LoadVisuals(challengeDefinition.LocationId, selected, MissionId))
             yield break;
         yield return null;
@@ -244,6 +245,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
             yield return step;
         m_FennikProjectileController.OrNull()?.PostFennikInitialize();
 
+        // Likewise without a level to play: the board stays unbuilt rather than run an empty challenge.
         if (!m_TurnContext.IsAlive() || !m_TurnContext.Initialize(challengeDefinition.LevelDataIds))
             yield break;
         yield return null;

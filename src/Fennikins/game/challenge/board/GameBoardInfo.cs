@@ -81,6 +81,19 @@ public sealed class GameBoardInfo
         init => m_TileSpacing = value;
     }
 
+    public int NbOfPlayers
+    {
+        get => m_NbOfPlayers;
+        init
+        {
+            m_NbOfPlayers = value;
+            CountColumnsPerPlayer();
+        }
+    }
+
+    /// <summary>The board's columns divided among the slots.</summary>
+    public int NbTileColsPerPlayer => m_NbTileColsPerPlayer;
+
     public required Transform VisibilityPoint
     {
         get => m_VisibilityPoint;
@@ -98,19 +111,6 @@ public sealed class GameBoardInfo
         get => m_BottomTransfrom;
         init => m_BottomTransfrom = value;
     }
-
-    public int NbOfPlayers
-    {
-        get => m_NbOfPlayers;
-        init
-        {
-            m_NbOfPlayers = value;
-            CountColumnsPerPlayer();
-        }
-    }
-
-    /// <summary>The board's columns divided among the slots.</summary>
-    public int NbTileColsPerPlayer => m_NbTileColsPerPlayer;
 
     /// <summary>The height of one row with the gap above it.</summary>
     public float RowHeight => TileSize.Y + TileSpacing.Y;

@@ -269,6 +269,23 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
                 piece.PauseBehaviours(isPaused);
     }
 
+    void OnGamePieceRemoved(object? sender)
+    {
+        if (sender is GamePieceBase and IDamageable { IsDead: true, WasRemovedByProjectile: false })
+            GameEvents.Fire(m_LastDamagingSpecialFennik, new BoardEvents.OnGamePieceDestroyed((GamePieceBase)sender));
+    }
+
+    void OnCurrencyCollected(object? sender, BoardEvents.OnCurrencyCollected collected)
+    {
+        if (sender is not Type currency || currency != typeof(XPCurrency))
+            return;
+        if (!collected.ByProjectile)
+            GameEvents.Fire(
+                m_LastDamagingSpecialFennik,
+                new BoardEvents.OnXPCollected((int)MathF.Floor(collected.Amount))
+            );
+    }
+
     void ActionPushBackGamePieces(object? sender, BoardEvents.ActionPushBackGamePieces push) => PushBack(push.Rows);
 
     // Without a number of rows the belt still winds back, over the last distance.
@@ -288,22 +305,5 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
             m_MovementDistance = new Vector3(0f, (m_GameBoard.OrNull()?.BoardInfo?.RowHeight ?? 0f) * count, 0f);
         m_MovementInterpolation.StartDurationInterpolation(0f, 1f, PUSHBACK_TIME, EaseType.CubeInOut);
         AudioManager.Instance?.PlaySFX(m_BeltRewindSFX);
-    }
-
-    void OnGamePieceRemoved(object? sender)
-    {
-        if (sender is GamePieceBase and IDamageable { IsDead: true, WasRemovedByProjectile: false })
-            GameEvents.Fire(m_LastDamagingSpecialFennik, new BoardEvents.OnGamePieceDestroyed((GamePieceBase)sender));
-    }
-
-    void OnCurrencyCollected(object? sender, BoardEvents.OnCurrencyCollected collected)
-    {
-        if (sender is not Type currency || currency != typeof(XPCurrency))
-            return;
-        if (!collected.ByProjectile)
-            GameEvents.Fire(
-                m_LastDamagingSpecialFennik,
-                new BoardEvents.OnXPCollected((int)MathF.Floor(collected.Amount))
-            );
     }
 }

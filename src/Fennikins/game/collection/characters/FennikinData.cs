@@ -47,10 +47,10 @@ public class FennikinData : ISerializable, IComparable<FennikinData>
     public int Power => m_Power;
     public int NumberOfProjectiles => m_NumberOfProjectiles;
     public eElementId Element => m_Element;
-    public string CurrencyType => m_CurrencyType;
 
     /// <summary>The rarity that it levels as: a WINTER fennik counts as RARE.</summary>
     public eFennikinRarity Rarity { get; set; }
+    public string CurrencyType => m_CurrencyType;
 
     /// <summary>The box that it comes from: a WINTER fennik has its own.</summary>
     public eMysteryBoxType MysteryBoxRarity => m_Rarity.Value;

@@ -33,14 +33,31 @@ public sealed partial class FennikinLevellingManager
             HasContent = values => values.Elements(JSON_MAIN_KEY).Count > 0,
         };
 
-    public static List<FennikinLevelProgression> LoadImmediate(string group) =>
-        LoadFromJsonFile(GameDocument.BuiltIn(KeyOf(group)));
+    public override void Initialize()
+    {
+        base.Initialize();
+        m_ABGroup = ConfigurationManager.Instance.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
+        LoadAllLevelStats();
+    }
+
+    void LoadAllLevelStats() => Document.Load(OnDataServerClientResponse);
+
+    void Use(JSONFile document)
+    {
+        m_OrderedLevelling = LoadFromJsonFile(document);
+        InitializeLevelCap();
+    }
 
     public static List<FennikinLevelProgression> LoadFromJsonFile(JSONFile document) =>
         ParseLevelList(
             document.Values[JSON_MAIN_KEY] as JsonList,
             document.GetIntValue(JSON_VERSION_KEY, SERIALIZATION_VERSION)
         );
+
+    public void LoadFromJsonString(string? text) => Document.LoadFromJsonString(text);
+
+    /// <summary>A readable answer of the server replaces the level table; a failed or empty one leaves it.</summary>
+    public void OnDataServerClientResponse(DataServerRequest? request) => Document.OnDataServerClientResponse(request);
 
     /// <summary>The table always has a row that needs no experience.</summary>
     /// <exception cref="InvalidCastException">A row is not an object.</exception>
@@ -54,39 +71,6 @@ public sealed partial class FennikinLevellingManager
             rows.Insert(0, new FennikinLevelProgression());
         rows.StableSort(FennikinLevelProgression.CompareLevels);
         return rows;
-    }
-
-    /// <summary>For each row, how many fenniks use it. Meant for balancing.</summary>
-    public static int[] GetFennikMaxLevelCount(
-        OrderedDictionary<eFennikinId, FennikinData>? data = null,
-        List<FennikinLevelProgression>? rows = null
-    )
-    {
-        data ??= FennikinDataManager.LoadImmediate(DEFAULT_GROUP);
-        rows ??= LoadImmediate(DEFAULT_GROUP);
-        return [.. rows.Select(row => data.Values.Count(fennik => row.ContainsRarityForLevel(fennik.Rarity)))];
-    }
-
-    public override void Initialize()
-    {
-        base.Initialize();
-        m_ABGroup = ConfigurationManager.Instance.GetStringValue(CONFIGURATION_MANAGER_AB_TEST_KEY, DEFAULT_GROUP);
-        LoadAllLevelStats();
-    }
-
-    public void LoadFromJsonString(string? text) => Document.LoadFromJsonString(text);
-
-    /// <summary>A readable answer of the server replaces the level table; a failed or empty one leaves it.</summary>
-    public void OnDataServerClientResponse(DataServerRequest? request) => Document.OnDataServerClientResponse(request);
-
-    static string KeyOf(string group) => string.Format(CultureInfo.InvariantCulture, JSON_FILE_NAME_FORMAT, group);
-
-    void LoadAllLevelStats() => Document.Load(OnDataServerClientResponse);
-
-    void Use(JSONFile document)
-    {
-        m_OrderedLevelling = LoadFromJsonFile(document);
-        InitializeLevelCap();
     }
 
     void InitializeLevelCap()
@@ -106,5 +90,21 @@ public sealed partial class FennikinLevellingManager
             stats[1] += rows.Sum(row => row.AddedPower);
             stats[2] += rows.Sum(row => row.AddedProjectiles);
         }
+    }
+
+    public static List<FennikinLevelProgression> LoadImmediate(string group) =>
+        LoadFromJsonFile(GameDocument.BuiltIn(KeyOf(group)));
+
+    static string KeyOf(string group) => string.Format(CultureInfo.InvariantCulture, JSON_FILE_NAME_FORMAT, group);
+
+    /// <summary>For each row, how many fenniks use it. Meant for balancing.</summary>
+    public static int[] GetFennikMaxLevelCount(
+        OrderedDictionary<eFennikinId, FennikinData>? data = null,
+        List<FennikinLevelProgression>? rows = null
+    )
+    {
+        data ??= FennikinDataManager.LoadImmediate(DEFAULT_GROUP);
+        rows ??= LoadImmediate(DEFAULT_GROUP);
+        return [.. rows.Select(row => data.Values.Count(fennik => row.ContainsRarityForLevel(fennik.Rarity)))];
     }
 }

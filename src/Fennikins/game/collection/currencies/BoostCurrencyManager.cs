@@ -23,7 +23,7 @@ public static class BoostCurrencyManager
         KindedFunds.IsPriced(packName, CurrencyOf(boostType), currencyToSpend);
 
     public static void SetTotalFunds(int amount, eBoostType currencyType) =>
-        FennikinCurrencyManager.Instance.SetTotalFunds(amount, CurrencyOf(currencyType));
+        KindedFunds.Set(amount, CurrencyOf(currencyType));
 
     public static void SpendFunds(
         string itemPurchased,

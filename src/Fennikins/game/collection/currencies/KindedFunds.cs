@@ -23,6 +23,12 @@ static class KindedFunds
     public static bool IsPriced(string packName, Type? currency, Type currencyToSpend) =>
         currency is not null && FennikinCurrencyManager.Instance.IsPriced(packName, currency, currencyToSpend);
 
+    public static void Set(int amount, Type? currency)
+    {
+        if (currency is not null)
+            FennikinCurrencyManager.Instance.SetTotalFunds(amount, currency);
+    }
+
     public static void Spend(string itemPurchased, int amountSpent, int quantityOfItemPurchased, Type? currency)
     {
         if (currency is not null)

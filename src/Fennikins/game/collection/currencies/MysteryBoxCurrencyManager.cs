@@ -42,7 +42,7 @@ public static class MysteryBoxCurrencyManager
         KindedFunds.IsPriced(packName, CurrencyOf(boxType), currencyToSpend);
 
     public static void SetTotalFunds(int amount, eMysteryBoxType currencyType) =>
-        FennikinCurrencyManager.Instance.SetTotalFunds(amount, CurrencyOf(currencyType));
+        KindedFunds.Set(amount, CurrencyOf(currencyType));
 
     public static void SpendFunds(
         string itemPurchased,

@@ -12,10 +12,10 @@ public class CrossPromoView : View
     public const string TIMED_EVENT_NAME = "CrossPromo.CrossPromoScene.TimeSpent";
     public const string IMPRESSION_EVENT_NAME = "CrossPromo.CrossPromoScene.Impressions";
     public const string CLICK_THROUGH_RATE_EVENT_NAME = "CrossPromo.CrossPromoScene.ContinueButtonPressed";
-    public const string LOCATION_NAME = "LandingPage";
 
     /// <summary>The flow action that leads on from a landing page that names no next screen of its own.</summary>
     public const string NEXT_SCENE = FlowConstants.NEXT_ACTION;
+    public const string LOCATION_NAME = "LandingPage";
     public const string CLOSE_REASON_PROMPT_OPEN = "PromptOpen";
     public const string CLOSE_REASON_CLOSE_APP = "CloseApp";
 
@@ -28,12 +28,12 @@ public class CrossPromoView : View
     [Authored]
     protected Renderer? m_WhiteScreenRenderer;
 
-    /// <summary>How long the white screen takes to clear: the drawer's setting, and none without a drawer.</summary>
-    protected float m_FadeDuration;
-
     protected Material? m_WhiteScreenMaterial;
     protected float m_FadeTimer;
     protected bool m_ActivateFade;
+
+    /// <summary>How long the white screen takes to clear: the drawer's setting, and none without a drawer.</summary>
+    protected float m_FadeDuration;
 
     /// <summary>Why the page was left last, as the drawer's report names it.</summary>
     public string CloseReason { get; private set; } = "";
@@ -61,14 +61,6 @@ public class CrossPromoView : View
     /// <summary>Without the more-apps drawer there is nothing that asks to skip the page.</summary>
     public virtual bool ShouldSkipLandingPage() =>
         Drawer is { } drawer && (drawer.Configuration.SkipLandingPage || drawer.ShouldSkipLocation(LOCATION_NAME));
-
-    public void PlayCrossPromoMusic()
-    {
-        if (CrossPromoInitializer.Settings?.CrossPromoSceneMusic is not { Length: > 0 } music)
-            return;
-        AudioManager.Instance?.PlayMusic(music, crossFade: true, volume: 1f);
-        AudioManager.Instance?.SetMusicAsLooping(true);
-    }
 
     /// <summary>A drawer that binds while the page is open shows itself on it.</summary>
     void OnDrawerConfigurationUpdated(CrossPromoConfiguration? configuration)
@@ -118,6 +110,14 @@ public class CrossPromoView : View
 
     /// <summary>Leads on from the page; the game's own page names its next screen instead.</summary>
     public virtual void TriggerLandingPageNextAction() => FlowManager.Instance.TriggerAction(NEXT_SCENE);
+
+    public void PlayCrossPromoMusic()
+    {
+        if (CrossPromoInitializer.Settings?.CrossPromoSceneMusic is not { Length: > 0 } music)
+            return;
+        AudioManager.Instance?.PlayMusic(music, crossFade: true, volume: 1f);
+        AudioManager.Instance?.SetMusicAsLooping(true);
+    }
 
     protected override void EachFrame()
     {

@@ -184,6 +184,7 @@ public sealed class MainMenuMapLocation : Component
         if (m_HasIcon)
             return;
         m_IsIconShown = true;
+        // A map without an icon controller, or a hub drawn without an icon anchor, shows no icon.
         if (controller is null || !m_NavigationHintAnchor.IsAlive())
             return;
         ChallengeEntityData? target;
@@ -243,6 +244,7 @@ public sealed class MainMenuMapLocation : Component
     public void SetIconForEvent(NavigationHintIconController? controller, eTimedEvent eventType)
     {
         var vexlo = VexloEventProgression.Instance;
+        // As for the challenge icon: no controller or no anchor of Vexlo's icon, no icon.
         if (
             eventType != eTimedEvent.VEXLO_CHALLENGE
             || controller is null
@@ -312,10 +314,12 @@ public sealed class MainMenuMapLocation : Component
     /// <summary>The hub is live: taps travel, the bar shows, the decorations move.</summary>
     public void OnUnlockDone()
     {
+        // The desktop's play trace follows the last hub that is live.
         m_IsRevealed = true;
         // The map finds the tapped hub's button by this key for the circle that closes on it.
         m_Button.m_ActionKey = m_LocationID;
         m_Button.ButtonFiredResponse -= PlayLockedAnim;
+        // Made live a second time, the hub must still travel once a tap.
         m_Button.ButtonFiredResponse -= OnButtonFired;
         m_Button.ButtonFiredResponse += OnButtonFired;
         FadeBar(1f, immediate: false);

@@ -18,6 +18,8 @@ public sealed class FtuxMenu : DebugSubMenu
             .Add(nameof(SkipAllChallengePrepFTUX), SkipAllChallengePrepFTUX)
             .Add(nameof(SkipAllChallengeFTUX), SkipAllChallengeFTUX);
 
+    public void ButtonAction_SkipLumafrostFTUX() => SkipLumafrostFTUX();
+
     public static void SkipLumafrostFTUX()
     {
         SaveManager.Instance.SkipLumafrostFTUX();
@@ -40,6 +42,4 @@ public sealed class FtuxMenu : DebugSubMenu
             saves.CompleteNewGamepieceFTUX(pieceId);
         saves.SetGrindingFTUXStep(SaveManager.eGrindingFTUXSteps.COMPLETE);
     }
-
-    public void ButtonAction_SkipLumafrostFTUX() => SkipLumafrostFTUX();
 }

@@ -62,6 +62,22 @@ public sealed class OverworldMenu : DebugSubMenu
         SetThemedEventText(RunningThemedEvent is { IsTemp: false });
     }
 
+    void SetNextMissionText()
+    {
+        string id = NextMissionId;
+        m_NextMissionText.SetValue(
+            FtuxMenu.FTUX_MISSION_IDS.Contains(id) ? "Complete Lumafrost FTUX" : $"Complete\n{id}"
+        );
+        m_UnlockFenniksText?.SetValue($"Unlock fenniks required for\n{id}");
+    }
+
+    void SetThemedEventText(bool hasNonForcedEvent) =>
+        m_WinterToggleText.SetValue(
+            hasNonForcedEvent ? "A themed event is currently running."
+            : ThemedEventManager.CurrentTheme == eEventTheme.NONE ? "No current theme."
+            : string.Format(EVENT_FORMAT, ThemedEventManager.CurrentTheme.Value)
+        );
+
     public void CompleteMission()
     {
         if (FtuxMenu.FTUX_MISSION_IDS.Contains(NextMissionId))
@@ -90,20 +106,4 @@ public sealed class OverworldMenu : DebugSubMenu
 
     /// <summary>Leaves for the developers' location editor.</summary>
     public static void OpenLocationEditor() => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_LOCATION_EDITOR);
-
-    void SetNextMissionText()
-    {
-        string id = NextMissionId;
-        m_NextMissionText.SetValue(
-            FtuxMenu.FTUX_MISSION_IDS.Contains(id) ? "Complete Lumafrost FTUX" : $"Complete\n{id}"
-        );
-        m_UnlockFenniksText?.SetValue($"Unlock fenniks required for\n{id}");
-    }
-
-    void SetThemedEventText(bool hasNonForcedEvent) =>
-        m_WinterToggleText.SetValue(
-            hasNonForcedEvent ? "A themed event is currently running."
-            : ThemedEventManager.CurrentTheme == eEventTheme.NONE ? "No current theme."
-            : string.Format(EVENT_FORMAT, ThemedEventManager.CurrentTheme.Value)
-        );
 }

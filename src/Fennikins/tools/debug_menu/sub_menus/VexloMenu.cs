@@ -57,19 +57,36 @@ public sealed class VexloMenu : DebugSubMenu
     public static eChallengeModifier NextModifier(eChallengeModifier current) =>
         eChallengeModifier.ALL[(eChallengeModifier.ALL.IndexOf(current) + 1) % eChallengeModifier.ALL.Count];
 
-    public static void ResetVexloLocation()
-    {
-        Progression.Reset();
-        LocationManager.Instance.ReinitializeLocationManager();
-        Progression.RefreshEventState();
-    }
-
     public override void Initialize()
     {
         VexloEventProgression.VEXLO_EVENT_ACTIVE = Progression.ActiveEntityId > 0;
         RefreshForcedTexts();
         RefreshModifierText();
         RefreshModifierSetText();
+    }
+
+    void RefreshForcedTexts()
+    {
+        m_ForceEventText.SetValue(
+            string.Format(IS_FORCED_FORMAT, VexloEventProgression.IS_VEXLO_FORCED ? "YES" : "NO")
+        );
+        m_ActiveButton.Interactable = VexloEventProgression.IS_VEXLO_FORCED;
+        m_ForceActiveText.SetValue(
+            string.Format(IS_ACTIVE_FORMAT, VexloEventProgression.VEXLO_EVENT_ACTIVE ? "ACTIVE" : "NO EVENT")
+        );
+        RefreshForceModifierButton();
+    }
+
+    void RefreshModifierText() =>
+        m_ModifierText.SetValue(string.Format(MODIFIER_FORMAT, Progression.ChallengeModifier.Value));
+
+    void RefreshModifierSetText() =>
+        m_HasSelectedModifierText.SetValue(string.Format(RESET_MODIFIER_FORMAT, Progression.HasSelectedModifier));
+
+    void RefreshForceModifierButton()
+    {
+        m_ModifierButton.Interactable = VexloEventProgression.IS_MODIFIER_FORCED;
+        m_ForceModifierText.SetValue(string.Format(FORCE_MODIFIER_FORMAT, VexloEventProgression.IS_MODIFIER_FORCED));
     }
 
     public void ToggleForcedEvent()
@@ -102,6 +119,13 @@ public sealed class VexloMenu : DebugSubMenu
         LocationManager.Instance.ReinitializeLocationManager();
     }
 
+    public static void ResetVexloLocation()
+    {
+        Progression.Reset();
+        LocationManager.Instance.ReinitializeLocationManager();
+        Progression.RefreshEventState();
+    }
+
     public void ToggleModifier()
     {
         eChallengeModifier next = NextModifier(Progression.ChallengeModifier);
@@ -129,29 +153,5 @@ public sealed class VexloMenu : DebugSubMenu
         Progression.OnChallengeStarted();
         RefreshModifierSetText();
         ToggleForceModifier();
-    }
-
-    void RefreshForcedTexts()
-    {
-        m_ForceEventText.SetValue(
-            string.Format(IS_FORCED_FORMAT, VexloEventProgression.IS_VEXLO_FORCED ? "YES" : "NO")
-        );
-        m_ActiveButton.Interactable = VexloEventProgression.IS_VEXLO_FORCED;
-        m_ForceActiveText.SetValue(
-            string.Format(IS_ACTIVE_FORMAT, VexloEventProgression.VEXLO_EVENT_ACTIVE ? "ACTIVE" : "NO EVENT")
-        );
-        RefreshForceModifierButton();
-    }
-
-    void RefreshModifierText() =>
-        m_ModifierText.SetValue(string.Format(MODIFIER_FORMAT, Progression.ChallengeModifier.Value));
-
-    void RefreshModifierSetText() =>
-        m_HasSelectedModifierText.SetValue(string.Format(RESET_MODIFIER_FORMAT, Progression.HasSelectedModifier));
-
-    void RefreshForceModifierButton()
-    {
-        m_ModifierButton.Interactable = VexloEventProgression.IS_MODIFIER_FORCED;
-        m_ForceModifierText.SetValue(string.Format(FORCE_MODIFIER_FORMAT, VexloEventProgression.IS_MODIFIER_FORCED));
     }
 }

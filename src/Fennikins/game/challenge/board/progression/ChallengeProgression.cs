@@ -28,10 +28,10 @@ public class ChallengeProgression : GameBoardProgression, IChallengeRun, IGameEv
             .On<BoardEvents.OnGamePieceDestroyed>(OnGamePieceDestroyed)
             .On<BoardEvents.OnCurrencyCollected>(OnCurrencyCollected)
             .On<BoardEvents.OnXPCollected>(OnXPCollected);
-
-    public int EnemiesLeft => m_EnemiesLeft;
     public IReadOnlyDictionary<eFennikinId, int> CollectedXP => m_CollectedXP;
     public IReadOnlyDictionary<Type, int> CollectedCurrency => m_CollectedCurrency;
+
+    public int EnemiesLeft => m_EnemiesLeft;
 
     public override void Initialize(ChallengeDefinition challenge, LevelDataNew levelData)
     {

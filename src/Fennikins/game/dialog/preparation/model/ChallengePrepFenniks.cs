@@ -42,21 +42,6 @@ public sealed class ChallengePrepFenniks : Component
     readonly Dictionary<string, TovanSpriteAtlasData?> m_LoadedResources = [];
     List<FennikRequirementData> m_SlotRequirements = [];
 
-    public bool HasAnimatingFennik =>
-        m_FennikItemController
-            .ItemContainersParent.GetComponentsInChildren<DisplayFennikPrep>()
-            .Any(card => card.IsAnimating);
-
-    public IReadOnlyList<HashSet<eFennikinId>> AvailableFenniksPerSlot => m_AvailableFenniksPerSlot;
-    public IReadOnlyList<List<FennikShelfVisualsController>> AvailableDisplayFenniks => m_AvailableDisplayFenniks;
-    public IReadOnlyList<eFennikinId> OrderedFenniks => m_OrderedFenniks;
-    public ChallengePrepSelectedFenniks Selection => m_ChallengePrepSelectedFenniks;
-    public ChallengePrepSelectedBoosts BoostSelection => m_ChallengePrepSelectedBoosts;
-    public ChallengePrepScrollItemController FennikScrollItemController => m_FennikItemController;
-    public int SelectedFennikCount => m_ChallengePrepSelectedFenniks.SelectedFennikCount;
-    public List<string> SelectedFenniks => m_ChallengePrepSelectedFenniks.SelectedFenniks;
-    public List<string> SelectedBoosts => m_ChallengePrepSelectedBoosts.SelectedBoosts;
-
     static List<FennikShelfVisualsController>[] NewDisplayLists() =>
         [.. Enumerable.Range(0, MAX_EQUIPPABLE_FENNIKS).Select(_ => new List<FennikShelfVisualsController>())];
 
@@ -144,8 +129,25 @@ public sealed class ChallengePrepFenniks : Component
         ];
     }
 
+    public bool HasAnimatingFennik =>
+        m_FennikItemController
+            .ItemContainersParent.GetComponentsInChildren<DisplayFennikPrep>()
+            .Any(card => card.IsAnimating);
+
+    public IReadOnlyList<HashSet<eFennikinId>> AvailableFenniksPerSlot => m_AvailableFenniksPerSlot;
+    public IReadOnlyList<List<FennikShelfVisualsController>> AvailableDisplayFenniks => m_AvailableDisplayFenniks;
+    public IReadOnlyList<eFennikinId> OrderedFenniks => m_OrderedFenniks;
+    public ChallengePrepScrollItemController FennikScrollItemController => m_FennikItemController;
+    public int SelectedFennikCount => m_ChallengePrepSelectedFenniks.SelectedFennikCount;
+    public List<string> SelectedFenniks => m_ChallengePrepSelectedFenniks.SelectedFenniks;
+    public List<string> SelectedBoosts => m_ChallengePrepSelectedBoosts.SelectedBoosts;
+
     public List<BoostCPTouchableComponent> AvailableBoosts =>
         m_ChallengePrepSelectedBoosts.BoostsTouchableComponents.FindAll(boost => boost.HasBoostsLeft);
+
+    /// <summary>The two selections themselves, for callers that ask after one fennik or bottle.</summary>
+    public ChallengePrepSelectedFenniks Selection => m_ChallengePrepSelectedFenniks;
+    public ChallengePrepSelectedBoosts BoostSelection => m_ChallengePrepSelectedBoosts;
 
     void SetFenniks(ScrollData scrollData, bool isRefresh)
     {

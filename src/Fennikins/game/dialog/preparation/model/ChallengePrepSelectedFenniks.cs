@@ -14,11 +14,6 @@ public sealed class ChallengePrepSelectedFenniks : Component
     readonly string[] m_SelectedFenniks = [.. Enumerable.Repeat(eFennikinId.NONE.Value, MAX_EQUIPPABLE_FENNIKS)];
     readonly List<FennikShelfVisualsController> m_Fennikins = [];
 
-    public int SelectedFennikCount => m_SelectedFenniks.Count(id => id != eFennikinId.NONE.Value);
-
-    /// <summary>A copy, in selection order.</summary>
-    public List<string> SelectedFenniks => [.. m_SelectedFenniks];
-
     public void Initialize(ScrollItemController shelf)
     {
         m_Fennikins.Clear();
@@ -83,6 +78,11 @@ public sealed class ChallengePrepSelectedFenniks : Component
     public int IndexOf(eFennikinId id) => ReverseMapIndex(IndexOf_Internal(id));
 
     public int IndexOf_Internal(eFennikinId id) => Array.IndexOf(m_SelectedFenniks, id.Value);
+
+    public int SelectedFennikCount => m_SelectedFenniks.Count(id => id != eFennikinId.NONE.Value);
+
+    /// <summary>A copy, in selection order.</summary>
+    public List<string> SelectedFenniks => [.. m_SelectedFenniks];
 
     public void DisableScrollItemFenniksTouches(bool isHidden) =>
         m_Fennikins.ForEach(visual => visual.IsHidden = isHidden);
