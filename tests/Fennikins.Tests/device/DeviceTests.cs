@@ -265,6 +265,34 @@ public sealed class DeviceTests
         game.WaitForView("SPLASH");
     }
 
+    [IsolatedFact]
+    public void EachOpeningOfThePrivacyPolicyAndNoOtherPageIsReported()
+    {
+        using var game = Playthrough.Start();
+        game.WaitUntil(() =>
+            TovanStudios.Telemetry.Services.TelemetryServiceManager.GetService<Tovan.Telemetry.Amplitude.AmplitudeTelemetryService>()
+                is { CanQueueEvents: false }
+        );
+        string privacy = NativeWebViewTelemetry.GetPrivacyPolicyURL();
+        Assert.NotEqual("", privacy);
+
+        foreach (string url in (string[])[privacy, privacy.ToUpperInvariant(), privacy + "#top", privacy])
+        {
+            NativeWebViewManager.NativeWebViewShowView(url);
+            game.Step(2);
+        }
+
+        string journal = File.ReadAllText(Path.Combine(game.Host.DataFolder, "analytics.jsonl"));
+        Assert.Equal(
+            2,
+            journal
+                .Split('\n')
+                .Count(line =>
+                    line.Contains($"\"{NativeWebViewTelemetry.PRIVACY_POLICY_EVENT}\"", StringComparison.Ordinal)
+                )
+        );
+    }
+
     /// <summary>Unlike the web view's no-internet message, a listener's dialog keeps its close button.</summary>
     [IsolatedFact]
     public void AListenersDialogShowsItsKeysWithACloseButtonAndItsConfirmationClosesIt()
