@@ -320,6 +320,11 @@ public sealed class DeviceTests
         popup.SetButton(0, "No", () => pressed.Add("no"));
         popup.SetButton(0, "Never", () => pressed.Add("never"));
         engine.Host.MessageBoxAnswer = 1;
+        // Without a cancel button there is nothing to show, whatever other buttons stand ready.
+        var uncancellable = new SceneObject("Uncancellable").AddComponent<NativePopupProxy>();
+        uncancellable.Message = "Stuck?";
+        uncancellable.SetButton(1, "Yes", null);
+        uncancellable.Show();
         popup.Show();
         popup.OnButtonPressed("seven");
         popup.OnButtonPressed("5");
