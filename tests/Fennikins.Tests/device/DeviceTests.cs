@@ -265,6 +265,34 @@ public sealed class DeviceTests
         game.WaitForView("SPLASH");
     }
 
+    [IsolatedFact]
+    public void EachOpeningOfThePrivacyPolicyAndNoOtherPageIsReported()
+    {
+        using var game = Playthrough.Start();
+        game.WaitUntil(() =>
+            TovanStudios.Telemetry.Services.TelemetryServiceManager.GetService<Tovan.Telemetry.Amplitude.AmplitudeTelemetryService>()
+                is { CanQueueEvents: false }
+        );
+        string privacy = NativeWebViewTelemetry.GetPrivacyPolicyURL();
+        Assert.NotEqual("", privacy);
+
+        foreach (string url in (string[])[privacy, privacy.ToUpperInvariant(), privacy + "#top", privacy])
+        {
+            NativeWebViewManager.NativeWebViewShowView(url);
+            game.Step(2);
+        }
+
+        string journal = File.ReadAllText(Path.Combine(game.Host.DataFolder, "analytics.jsonl"));
+        Assert.Equal(
+            2,
+            journal
+                .Split('\n')
+                .Count(line =>
+                    line.Contains($"\"{NativeWebViewTelemetry.PRIVACY_POLICY_EVENT}\"", StringComparison.Ordinal)
+                )
+        );
+    }
+
     /// <summary>Unlike the web view's no-internet message, a listener's dialog keeps its close button.</summary>
     [IsolatedFact]
     public void AListenersDialogShowsItsKeysWithACloseButtonAndItsConfirmationClosesIt()
@@ -292,6 +320,11 @@ public sealed class DeviceTests
         popup.SetButton(0, "No", () => pressed.Add("no"));
         popup.SetButton(0, "Never", () => pressed.Add("never"));
         engine.Host.MessageBoxAnswer = 1;
+        // Without a cancel button there is nothing to show, whatever other buttons stand ready.
+        var uncancellable = new SceneObject("Uncancellable").AddComponent<NativePopupProxy>();
+        uncancellable.Message = "Stuck?";
+        uncancellable.SetButton(1, "Yes", null);
+        uncancellable.Show();
         popup.Show();
         popup.OnButtonPressed("seven");
         popup.OnButtonPressed("5");

@@ -36,6 +36,7 @@ public partial class BezierPath
         var origin = space == Space.World ? Transform.Position : Vector3.Zero;
         Vector3[] points = [start, start + TWO_THIRDS * (apex - start), end + TWO_THIRDS * (apex - end), end];
 
+        // Refilling rather than overwriting the first four serves a path that holds fewer too, where writing them would throw.
         m_Points.Clear();
         m_Points.AddRange(points.Select(point => point - origin));
         UpdateLength();

@@ -41,7 +41,7 @@ public partial class BezierPath : Component, IStoreCallbacks
     [Authored]
     public eCurveDefinition m_CurveDefinition;
 
-    /// <summary>How many equal lengths the path is cut into, when spaced by count.</summary>
+    /// <summary>Equal parameter steps within each segment when spaced by parameter, or equal lengths over the whole path when spaced by count.</summary>
     [Authored]
     public int m_SegmentCount = SEGMENT_COUNT;
 

@@ -182,6 +182,31 @@ public class HubButtonPlaythroughTests
     }
 
     /// <summary>
+    /// The tapped creative's picture shows for an icon and for a logo, which hands over the icon too; a kind that the
+    /// popup has no place for shows none, and its buttons still answer.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(TappableHubAsset.eType.Ico, true)]
+    [InlineData(TappableHubAsset.eType.Log, true)]
+    [InlineData(TappableHubAsset.eType.Img, false)]
+    public void TheQuestionShowsThePictureOfTheKindsItHasAPlaceFor(TappableHubAsset.eType kind, bool shown)
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        var picture = new Texture2D(8, 8) { Name = "Concept" };
+        TovanNetworkHubUserInterestService.PresentPopup(picture, TovanNetworkHubUserInterestView.eLocation.Hub, kind);
+        game.WaitForView("USER_INTEREST_POPUP");
+        var icon = game.WaitFor("UserInterestPopup/Body/Panel/Picture").Transform.Find("Icon")!.SceneObject;
+        Assert.Equal(shown, icon.ActiveSelf);
+        if (shown)
+            Assert.Equal("Concept", icon.GetComponent<SpriteRenderer>()!.Sprite?.Texture.Name);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy && TouchManager.Instance.IsHandlingTouches);
+        game.Tap("UserInterestPopup/Body/Panel/Dislike");
+        game.WaitUntil(() => UserActivity.GetValueForKey("early_concept_response") == "dislike");
+        game.WaitForView("SPLASH");
+    }
+
+    /// <summary>
     /// The configured mask is a file of its own, though its name holds no lower-case "mask": the icon is cut by it,
     /// and the button's width is that of its collider as it stands on the screen.
     /// </summary>

@@ -1,3 +1,4 @@
+using Tovan.Localization;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -43,9 +44,23 @@ public class MessagingPopupTests
             Popup.Pages.Select(page => page.Image)
         );
         Assert.Equal("DIORAMA_RETRO_ARCADE", Popup.Pages[1].SubTitleKey);
+        var localization = CoreServices.Get<ILocalizationService>()!;
         foreach (string pager in new[] { "1/3", "2/3", "3/3" })
         {
-            Assert.Equal(pager, game.WaitFor("Pager/Count").RequireComponent<BoundedText>().CurrentText);
+            Assert.Equal(pager, game.WaitFor("Pager/Count").RequireComponent<TextMesh>().Text);
+            var page = Popup.Pages[Popup.CurrentIndex];
+            foreach (
+                var (path, key) in new[]
+                {
+                    ("Ribbon/Title", page.TitleKey),
+                    ("Content/Subtitle", page.SubTitleKey),
+                    ("Small/Text", page.DescriptionKey),
+                }
+            )
+            {
+                var shown = game.WaitFor(path).RequireComponent<LocalizedText>().CurrentText.ReplaceLineEndings(" ");
+                Assert.Equal(localization.GetText(key, key), shown);
+            }
             Assert.Equal(pager != "1/3", SceneObject.Find("Pager/Previous") is not null);
             Assert.Equal(pager != "3/3", SceneObject.Find("Pager/Next") is not null);
             game.Tap("MessagingPopup/Anywhere");

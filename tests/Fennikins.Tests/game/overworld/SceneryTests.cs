@@ -155,6 +155,70 @@ public sealed class SceneryTests
     }
 
     [IsolatedFact]
+    public void ATimelineElementWithOneWindowReplaysItAndKeepsTheWindowItLoaded()
+    {
+        using var stage = Stage.Of(
+            $"template: {Background}/HoppingHoopoe\n"
+                + "set: { .TimelineBackgroundElement: { m_CanLoop: false, m_ClipTimes: [{ m_Start: 0, m_End: 1.2 }] } }"
+        );
+        SaveManager.Instance.Save($"{stage.Root.Name}_LAST_CLIP", "9_10");
+        var hoopoe = stage.Get<TimelineBackgroundElement>();
+        hoopoe.Initialize();
+
+        for (var play = 0; play < 3; play++)
+        {
+            hoopoe.Play();
+            for (var frame = 0; frame < 300 && !hoopoe.CanPlay; frame++)
+            {
+                stage.Step();
+                hoopoe.UpdateElement();
+            }
+            Assert.True(hoopoe.CanPlay);
+            Assert.Equal((0f, 1.2f), (hoopoe.CurrentClip!.m_Start, hoopoe.CurrentClip.m_End));
+        }
+        Assert.Equal("9_10", SaveManager.Instance.Load($"{stage.Root.Name}_LAST_CLIP", ""));
+    }
+
+    /// <summary>
+    /// A plip set past the last value the curve reaches before its end is heard on the frame the fall ends: over 0.91 s
+    /// the last frame before it stands at 0.9 s, where the spout's curve is still below 0.99.
+    /// </summary>
+    [IsolatedFact]
+    public void ADropSetToPlipAtTheVeryEndIsHeardAsItLands()
+    {
+        using var stage = Stage.Of(
+            $"template: {Background}/DrippingSpout\nset: {{ .WaterDropBackgroundElement: {{ m_PlaySFXValue: 0.999, m_AnimationTime: 0.91 }} }}"
+        );
+        var drop = stage.Get<WaterDropBackgroundElement>();
+        var audio = AudioManager.Instance!;
+        var plip = audio.FindSFX("Audio/SFX/Overworld/OW_Scenery_Drip");
+        drop.Initialize();
+        drop.Play();
+
+        while (drop.IsMoving)
+        {
+            Assert.False(audio.IsSFXPlaying(plip));
+            stage.Step();
+            drop.UpdateElement();
+        }
+        Assert.True(audio.IsSFXPlaying(plip));
+    }
+
+    [IsolatedFact]
+    public void AGustsPathsStoreTheLengthOfTheirPointsSoItsTrailSweepsAcross()
+    {
+        using var stage = Stage.Of($"template: {Background}/WindGust");
+        stage.Get<WindBackgroundElement>().Initialize();
+        foreach (var path in stage.Root.GetComponentsInChildren<BezierPath>())
+        {
+            var (stored, start) = (path.Length, path.GetPointOnPath(0f, Space.Self));
+            Assert.InRange(Vector3.Distance(path.GetPointOnPath(0.5f, Space.Self), start), 200f, float.MaxValue);
+            path.UpdateLength();
+            Assert.Equal(path.Length, stored, 0.01f);
+        }
+    }
+
+    [IsolatedFact]
     public void AGustThatAlwaysCarriesDebrisLagsItThreeToEightPointsAndHoldsAtMostAHundred()
     {
         using var stage = Stage.Of(

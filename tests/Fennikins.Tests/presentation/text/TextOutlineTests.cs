@@ -54,7 +54,9 @@ public sealed class TextOutlineTests
 
         var quads = copy.GetComponentsInChildren<MeshRenderer>();
         Assert.Equal(["Outline", "OutlineShadow_01", "OutlineShadow_02"], quads.Select(quad => quad.Name));
-        Assert.Equal([Color.Red, Color.Blue, Color.Green.WithAlpha(0.5f)], quads.Select(quad => quad.Mesh!.Colors[0]));
+        // Vertex colours hold 8-bit channels: half the alpha is 127 of 255.
+        Color halfGreen = new Color32(0, 255, 0, 127);
+        Assert.Equal([Color.Red, Color.Blue, halfGreen], quads.Select(quad => quad.Mesh!.Colors[0]));
         Assert.All(quads, quad => Assert.Same(copy.OutlineMaterial, quad.SharedMaterial));
         Assert.NotSame(original.OutlineMaterial?.MainTexture, copy.OutlineMaterial?.MainTexture);
     }

@@ -13,8 +13,8 @@ public static class TovanNetworkHubUserInterestService
     {
         m_Parameters.Clear();
         m_Parameters[TovanNetworkHubUserInterestView.APP_ICON_IMAGE] = picture;
-        m_Parameters[TovanNetworkHubUserInterestView.LOCATION] = $"{location}";
-        m_Parameters[TovanNetworkHubUserInterestView.ASSET_TYPE] = $"{type}";
+        m_Parameters[TovanNetworkHubUserInterestView.LOCATION] = location;
+        m_Parameters[TovanNetworkHubUserInterestView.ASSET_TYPE] = type;
         // A tap from the drawer has no hub popup under it to quiet.
         if (TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub is not null)
             TovanNetworkHubAdService.DisableTouches();

@@ -3,6 +3,8 @@ namespace Tovan.Core.Extensions;
 /// <summary>Parses enumeration names and title-cases text.</summary>
 public static class StringExtensions
 {
+    // Left out: a ready-made use for the two-letter language codes. They are read by name alone (Codes.Parse refuses
+    // numbers, which this accepts), and nothing is compiled ahead of time that would need one.
     public static bool TryParse<TEnum>(this string self, bool ignoreCase, out TEnum result)
         where TEnum : struct
     {

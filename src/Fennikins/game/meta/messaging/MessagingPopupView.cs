@@ -38,17 +38,13 @@ public class MessagingPopupView : PopupView
     [Authored]
     TovanSprite m_Image = null!;
 
-    // The texts are bounded texts whose text mesh draws the outline and shadows itself, which batches with all other
-    // text: nothing here colours or fades an outline, which is what the outline components are for. The code looks
-    // up each text, so no component key is read either.
-
     /// <summary>The page's title.</summary>
     [Authored]
-    BoundedText m_Title = null!;
+    MultiShadowTextOutline m_Title = null!;
 
     /// <summary>The subtitle.</summary>
     [Authored]
-    BoundedText m_SubTitleText = null!;
+    MultiShadowTextOutline m_SubTitleText = null!;
 
     /// <summary>Holds the subtitle.</summary>
     [Authored]
@@ -60,7 +56,7 @@ public class MessagingPopupView : PopupView
 
     /// <summary>The short description.</summary>
     [Authored]
-    BoundedText m_SmallDescriptionText = null!;
+    LocalizedText m_SmallDescriptionText = null!;
 
     /// <summary>Holds the long description, shown for a page that has one.</summary>
     [Authored]
@@ -68,7 +64,7 @@ public class MessagingPopupView : PopupView
 
     /// <summary>The long description.</summary>
     [Authored]
-    BoundedText m_LargeDescriptionText = null!;
+    LocalizedText m_LargeDescriptionText = null!;
 
     /// <summary>The page count and arrows, hidden with a single page.</summary>
     [Authored]
@@ -76,7 +72,7 @@ public class MessagingPopupView : PopupView
 
     /// <summary>The page's number of the pages.</summary>
     [Authored]
-    BoundedText m_PagerText = null!;
+    TextMesh m_PagerText = null!;
 
     /// <summary>Turns to the page before.</summary>
     [Authored]
@@ -192,21 +188,31 @@ public class MessagingPopupView : PopupView
             Detovan.LogError("LocalizationService is null, cannot update visuals in MessagingPopupView");
             return;
         }
-        m_Title.UpdateText(localization.GetText(page.TitleKey, page.TitleKey) ?? page.TitleKey);
+        Show(m_Title, page.TitleKey, localization);
         bool hasSubtitle = page.SubTitleKey.Length > 0;
         m_SubTitleAnchor.SetActive(hasSubtitle);
         if (hasSubtitle)
-            m_SubTitleText.UpdateText(localization.GetText(page.SubTitleKey, page.SubTitleKey) ?? page.SubTitleKey);
+            Show(m_SubTitleText, page.SubTitleKey, localization);
         m_LargeDescriptionAnchor.SetActive(page.UseLargeDescription);
         m_SmallDescriptionAnchor.SetActive(!page.UseLargeDescription);
-        BoundedText description = page.UseLargeDescription ? m_LargeDescriptionText : m_SmallDescriptionText;
-        description.UpdateText(localization.GetText(page.DescriptionKey, page.DescriptionKey) ?? page.DescriptionKey);
+        Show(
+            page.UseLargeDescription ? m_LargeDescriptionText : m_SmallDescriptionText,
+            page.DescriptionKey,
+            localization
+        );
     }
+
+    /// <summary>A key with no text shows the key itself, so that a missing string is plain to see.</summary>
+    static void Show(LocalizedText text, string key, ILocalizationService localization) =>
+        text.SetKey(key, localization.GetText(key, key) ?? key);
 
     void UpdatePager()
     {
-        m_PagerText.UpdateText(
-            string.Format(CultureInfo.InvariantCulture, PAGER_FORMAT, m_CurrentIndex + 1, m_Popups.Count)
+        m_PagerText.Text = string.Format(
+            CultureInfo.InvariantCulture,
+            PAGER_FORMAT,
+            m_CurrentIndex + 1,
+            m_Popups.Count
         );
         m_LeftArrow.SceneObject.SetActive(m_CurrentIndex > 0);
         m_RightArrow.SceneObject.SetActive(m_CurrentIndex < m_Popups.Count - 1);

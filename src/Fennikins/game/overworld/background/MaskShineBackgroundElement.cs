@@ -32,6 +32,7 @@ public sealed class MaskShineBackgroundElement : MovableTranformBackgroundElemen
         m_Renderer.Enabled = true;
     }
 
+    // Local: the points are authored about the window, a template that stands in many places.
     public override void UpdatePosition(float ratio) =>
         m_ShineAnchor.LocalPosition = Maths.Lerp(m_InitialPosition, m_TargetPosition, ratio);
 

@@ -122,9 +122,10 @@ public class TimelineBackgroundElement : BaseMovableBackgroundElement
 
     void ChooseClip()
     {
+        // The one window plays every time; the last window, perhaps read from the save, stays as it is.
         if (m_ClipTimes.Count < 2)
         {
-            m_CurrentClip = m_LastClip = m_ClipTimes.FirstOrDefault();
+            m_CurrentClip = m_ClipTimes.FirstOrDefault();
             return;
         }
 

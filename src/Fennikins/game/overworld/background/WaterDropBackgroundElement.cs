@@ -34,10 +34,9 @@ public sealed class WaterDropBackgroundElement : MovableCurveBackgroundElement
 
     public override void UpdateElement()
     {
+        // Unlike the globe and the spinner this step runs on the frame the fall ends too, so that a plip set at the
+        // very end of the curve is still heard.
         base.UpdateElement();
-        if (!m_CanPlay)
-            return;
-
         float value = GetCurveValue();
         m_WaterDropAnchor.Position = Maths.Lerp(m_InitialPosition.Position, m_TargetPosition.Position, value);
         if (m_HasPlayedSFX || value <= m_PlaySFXValue)

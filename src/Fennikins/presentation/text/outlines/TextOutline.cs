@@ -178,9 +178,10 @@ public class TextOutline : LocalizedText
 
     public void UpdateOutlineColor() => Paint(m_OutlineMesh, m_OutlineColor);
 
-    // The mesh takes its colours as one array, so no array of them (m_MeshColors) is kept between two paints.
+    // The mesh takes its colours as one array, so no array of them (m_MeshColors) is kept between two paints. They are
+    // painted in 8-bit channels, as a vertex colour holds them.
     protected static void Paint(Mesh? mesh, Color color) =>
-        mesh?.Colors = Enumerable.Repeat(color, mesh.VertexCount).ToArray();
+        mesh?.Colors = Enumerable.Repeat<Color>((Color32)color, mesh.VertexCount).ToArray();
 
     protected override void AfterFrame()
     {

@@ -1,4 +1,5 @@
 using Fennikins.Challenge;
+using Tovan;
 using static Fennikins.Tests.BoardContent;
 
 namespace Fennikins.Tests;
@@ -12,9 +13,15 @@ public sealed class BoardProgressionTests : IDisposable
 
     public void Dispose() => m_Folder.Dispose();
 
-    (TestEngine Engine, ChallengeGameBoard Board) Play()
+    (TestEngine Engine, ChallengeGameBoard Board) Play(string firstRow = "", string? tuning = null)
     {
-        var engine = Start(m_Folder, new(), (Mission, Level(Mission, [Row(0, 3), Row(1)], "20, 20")));
+        string row = firstRow.Length > 0 ? firstRow : Row(0, 3);
+        var engine = Start(m_Folder, new(), (Mission, Level(Mission, [row, Row(1)], "20, 20")));
+        if (tuning != null)
+        {
+            ConfigurationManager.Instance.Initialize();
+            ConfigurationManager.Instance.UpdateCustomFile(tuning);
+        }
         var board = PlaceBoard(engine, Mission, eFennikinId.PEPPIN, eFennikinId.SUGARPIP, eFennikinId.WHIFF);
         board.StartPlaying(true);
         engine.WaitUntil(() => board.TurnContext!.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
@@ -58,6 +65,34 @@ public sealed class BoardProgressionTests : IDisposable
         board.Continue();
         Assert.Empty(progression.CollectedXP);
         Assert.Equal(2, progression.EnemiesLeft);
+    }
+
+    [IsolatedFact]
+    public void AKillOfTheFenniksOwnElementEarnsTheMatchingValueAndAnUncountedBugLeavesTheCount()
+    {
+        var (engine, board) = Play(
+            Row(0, 2, 4),
+            """{ "XpReward_Bonus_PerEnemyKill": 3, "XpReward_Bonus_PerEnemyKillSameColour": 9 }"""
+        );
+        using var _ = engine;
+        var progression = (ChallengeProgression)board.Progression!;
+        var (peppin, sugarpip) = (board.FennikControllers[0], board.FennikControllers[1]);
+        var bugs = board.TurnContext!.ActiveGamePieces.ToList();
+        bugs[0].ChangeElement(peppin.Element);
+        bugs[1].ChangeElement(eElementId.PUSH);
+
+        GameEvents.Fire(peppin, new BoardEvents.OnGamePieceDestroyed(bugs[0]));
+        GameEvents.Fire(sugarpip, new BoardEvents.OnGamePieceDestroyed(bugs[1]));
+        bugs[2].CanBeCounted = false;
+        GameEvents.Fire(GameEvent.OnGamePieceRemoved, bugs[2], []);
+        GameEvents.Fire(GameEvent.OnGamePieceRemoved, sugarpip, []);
+
+        Assert.Equal((eElementId.POWER, eElementId.HEAL), (peppin.Element, sugarpip.Element));
+        Assert.Equal(
+            new Dictionary<eFennikinId, int> { [eFennikinId.PEPPIN] = 9, [eFennikinId.SUGARPIP] = 3 },
+            progression.CollectedXP
+        );
+        Assert.Equal(4, progression.EnemiesLeft);
     }
 
     [IsolatedFact]

@@ -68,6 +68,26 @@ public sealed class ChallengePrepRulesTests
         Assert.Equal([DRIZZLE, PEPPIN, WHIFF], order);
     }
 
+    [IsolatedFact]
+    public void ARainbowFennikFitsAnyElementAndAWinterOneOnlyItsOwn()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        StoreUtilities.UnlockFennik(MINTLE);
+        StoreUtilities.UnlockFennik(WINTER_FLURRY);
+        FennikinDataManager.Instance.GetFennikData(MINTLE)!.Rarity = eFennikinRarity.RAINBOW;
+        List<HashSet<eFennikinId>> perSlot = [];
+
+        ChallengePrepFenniks.GetAvailableFenniks(
+            [MINTLE, WINTER_FLURRY],
+            [],
+            perSlot,
+            [Slot($$"""{ {{KIND}}FennikElementRequirement", "ElementId": "HOLD" }""")]
+        );
+
+        Assert.Equal([MINTLE], perSlot[0]);
+    }
+
     [Fact]
     public void TheMiddleSlotComesFirstOnScreenAndSecondOnTheBoard()
     {
