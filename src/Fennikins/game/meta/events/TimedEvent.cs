@@ -14,10 +14,10 @@ public sealed class TimedEvent : ISerializable
     // calendar, or for a number of seconds below.
 
     /// <summary>
-    /// An event made in code for the given number of seconds from now, never loaded from the calendar. Now is the
+    /// An event made in code for the given whole number of seconds from now, never loaded from the calendar. Now is the
     /// trusted clock's, against which every event is checked.
     /// </summary>
-    public TimedEvent(eTimedEvent type, string id, double seconds)
+    public TimedEvent(eTimedEvent type, string id, int seconds)
     {
         Type = type;
         Id = id;

@@ -107,7 +107,7 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
     /// <remarks>
     /// Only the developers' switches call it; they ask for an event so that the screens it drives can be seen at once.
     /// </remarks>
-    public TimedEvent CreateTimedEvent(eTimedEvent type, string id, double seconds)
+    public TimedEvent CreateTimedEvent(eTimedEvent type, string id, int seconds)
     {
         var temporary = new TimedEvent(type, id, seconds);
         m_TimedEvents.Insert(0, temporary);

@@ -9,7 +9,7 @@ public static class ThemedEventManager
     public const string FORCED_EVENT_ID = "A";
 
     /// <summary>How long a forced themed event runs, in seconds.</summary>
-    public const double FORCED_EVENT_SECONDS = 600;
+    public const int FORCED_EVENT_SECONDS = 600;
 
     static ThemedEventConfiguration? m_ThemedEvent;
     static bool m_IsEventForced;

@@ -12,7 +12,7 @@ public sealed class VexloMenu : DebugSubMenu
     /// <summary>The id of the event that the menu starts when the calendar has none running.</summary>
     public const string FORCED_EVENT_ID = "A";
 
-    public const double FORCED_EVENT_SECONDS = 24 * 60 * 60;
+    public const int FORCED_EVENT_SECONDS = 24 * 60 * 60;
 
     /// <summary>The label that says whether Vexlo's event is forced.</summary>
     [Authored]
