@@ -8,8 +8,6 @@ public sealed class SettingsInitializer : ModuleInitializer<SettingsModuleSettin
     /// <summary>Null until the module has started.</summary>
     public static SettingsConfiguration? Configuration { get; private set; }
 
-    protected override bool IsModuleInitialized() => Configuration is not null;
-
     protected override void InitializeModule()
     {
         Configuration = Create<SettingsConfiguration>();
@@ -18,4 +16,6 @@ public sealed class SettingsInitializer : ModuleInitializer<SettingsModuleSettin
         CloudSaving.ReadComplete += UserPreferences.Apply;
         OnSuccess();
     }
+
+    protected override bool IsModuleInitialized() => Configuration is not null;
 }

@@ -73,6 +73,10 @@ public class HudTests
         top.RefreshBackButtonAction(TopHUDBackButton.eState.Back, "GO_TO_UPSELL_POPUP");
         Assert.NotNull(FlowManager.Instance.OnBackButtonPressed);
         game.Step(2);
+        // The splash is none of the screens whose back key does what the button does: the key is taken and does nothing.
+        game.PressBack();
+        game.StepSeconds(1);
+        Assert.Equal("SPLASH", FlowManager.Instance.CurrentView?.Key);
         game.Tap("TopHUDUI/BackButton");
         game.WaitForView("UPSELL_POPUP");
     }

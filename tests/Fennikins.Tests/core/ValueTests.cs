@@ -22,6 +22,30 @@ public class ValueTests
     public void TitleCaseStartsWordsAtTheDelimiter(string text, char delimiter, string? expected) =>
         Assert.Equal(expected, text.ToTitleCaseInvariant(delimiter));
 
+    public static TheoryData<Action, string?, string> ArgumentErrors =>
+        new()
+        {
+            { () => ((string)null!).TryParse(false, out DayOfWeek _), "self", "" },
+            { () => "1".TryParse(false, out int _), null, "@TEnum is not an enumeration type." },
+            { () => ((string)null!).ToTitleCaseInvariant(), "self", "" },
+            { () => Tovan.StringExtensions.Contains("a", null!), "substring", "substring cannot be null." },
+            {
+                () => Tovan.StringExtensions.Contains("a", "a", (StringComparison)99),
+                "comparison",
+                "comparison is not a member of StringComparison"
+            },
+            { () => SceneObjectExtensions.GetOrAddComponent<Camera>(null), "self", "" },
+        };
+
+    [Theory]
+    [MemberData(nameof(ArgumentErrors))]
+    public void BadArgumentsAreRefusedByName(Action call, string? argument, string message)
+    {
+        var error = Assert.ThrowsAny<ArgumentException>(call);
+        Assert.Equal(argument, error.ParamName);
+        Assert.StartsWith(message, error.Message);
+    }
+
     [Fact]
     public void VectorsParseOrFallBackToZero()
     {

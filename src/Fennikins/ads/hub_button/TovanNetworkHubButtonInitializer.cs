@@ -3,8 +3,6 @@ namespace Tovan;
 /// <summary>Starts the hub button's manager.</summary>
 public sealed class TovanNetworkHubButtonInitializer : ModuleInitializer<TovanNetworkHubButtonSettings>
 {
-    protected override bool IsModuleInitialized() => TovanNetworkHubButtonManager.Initialized;
-
     protected override void InitializeModule()
     {
         TovanNetworkHubButtonManager.Instance.Initialize(Settings.UseUnscaledTime);
@@ -12,4 +10,6 @@ public sealed class TovanNetworkHubButtonInitializer : ModuleInitializer<TovanNe
             TovanNetworkHubButtonManager.Instance.SetCustomOverlayPath(Settings.OverlayTemplatePath);
         OnSuccess();
     }
+
+    protected override bool IsModuleInitialized() => TovanNetworkHubButtonManager.Initialized;
 }

@@ -3,8 +3,6 @@ namespace Tovan;
 /// <summary>Brings the flow manager up and has it read the flow file.</summary>
 public sealed class FlowManagerInitializer : ModuleInitializer<FlowManagerSettings>
 {
-    protected override bool IsModuleInitialized() => !FlowManager.IsInstanceNull;
-
     protected override void InitializeModule()
     {
         FlowManager flow = FlowManager.Instance;
@@ -13,4 +11,6 @@ public sealed class FlowManagerInitializer : ModuleInitializer<FlowManagerSettin
         flow.Initialize(Settings.FlowResourcePath, Settings.InitialViewKey);
         OnSuccess();
     }
+
+    protected override bool IsModuleInitialized() => !FlowManager.IsInstanceNull;
 }

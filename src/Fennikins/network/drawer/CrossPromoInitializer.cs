@@ -7,11 +7,11 @@ public sealed class CrossPromoInitializer : ModuleInitializer<CrossPromoSettings
 {
     public static new CrossPromoSettings? Settings => FrameworkSettings.Instance?.Get<CrossPromoSettings>();
 
-    protected override bool IsModuleInitialized() => !CrossPromoDrawer.IsInstanceNull;
-
     protected override void InitializeModule()
     {
         CrossPromoDrawer.PrewarmInstance();
         OnSuccess();
     }
+
+    protected override bool IsModuleInitialized() => !CrossPromoDrawer.IsInstanceNull;
 }

@@ -6,11 +6,11 @@ public sealed class AgeGateInitializer : ModuleInitializer<AgeGateConfiguration>
     /// <summary>Null until the module has started.</summary>
     public static AgeGateConfiguration? Configuration { get; private set; }
 
-    protected override bool IsModuleInitialized() => Configuration is not null;
-
     protected override void InitializeModule()
     {
         Configuration = Settings;
         OnSuccess();
     }
+
+    protected override bool IsModuleInitialized() => Configuration is not null;
 }

@@ -26,6 +26,23 @@ public sealed class TextCompanionTests
     }
 
     [IsolatedFact]
+    public void AShadowOfSomethingWithoutTextSaysSoAndSwitchesItselfOff()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - { name: Picture, components: { TovanSprite: { Sprite: UI/Kit#White } } }
+              - { name: Shadow, components: { TextMesh: {}, TextShadow: {} } }
+            """
+        );
+
+        stage.Get<TextShadow>().SetShadow(stage["Picture"].SceneObject);
+
+        Assert.False(stage["Shadow"].SceneObject.ActiveSelf);
+        Assert.Contains("Picture", Assert.Single(stage.Logged(LogLevel.Warning)));
+    }
+
+    [IsolatedFact]
     public void ATextMovesByHalfOfWhatSticksOutBesideIt()
     {
         using var stage = Stage.Of(
