@@ -147,6 +147,7 @@ public sealed class CachedDownloadRequest
         m_Error = m_HasStalled ? STALLED_ERROR : request.Error;
         m_IsHttpError = request.IsHttpError;
         m_IsNetworkError = request.IsNetworkError;
+        // The platform's request reads 0 when no reply came; the telemetry and the callers know that case as -1.
         m_ResponseCode = request.IsNetworkError ? -1 : request.ResponseCode;
         if (m_IsHttpError || m_IsNetworkError)
         {

@@ -188,6 +188,7 @@ public static class TovanNetworkContentProvider
             return;
         m_CurrentProcessingRequest = batch;
         m_RequestCount = batch.Uris.Count;
+        // Every caller sends at least one address; an empty list would otherwise never end and hold every later batch.
         if (m_RequestCount == 0)
         {
             EndBatch(null);

@@ -637,6 +637,43 @@ public sealed class ChallengePrepPlayTests
         Assert.Equal(placed ? 1 : 0, view.FenniksSlotObserver.OrderedSlots.Count(slot => slot.ItemInSlot.IsAlive()));
     }
 
+    /// <summary>Each step of a drag is told in a map of its own: what an observer kept of the press is still the press.</summary>
+    [IsolatedFact]
+    public void EachStepOfADragIsToldInAMapOfItsOwn()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        ChallengePrepView view = OpenPrep(game);
+        eFennikinId other = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id)).First();
+        PrepHands.BringIntoView(game, view, other);
+        BaseCPTouchableComponent item = CardOf(other).TouchableComponent!;
+        var told = new KeptNotifications();
+        item.RegisterObserver(told);
+        Vector2 point = ScreenPoints.MiddleOf(item.SceneObject);
+
+        game.Press(point);
+        game.MoveTo(point + new Vector2(40f, 0f));
+        game.Release(point + new Vector2(40f, 0f));
+        game.StepSeconds(1);
+
+        Assert.Equal(
+            [
+                TouchableComponent.TouchableComponentState.TouchBegan,
+                TouchableComponent.TouchableComponentState.TouchMoved,
+                TouchableComponent.TouchableComponentState.TouchEnded,
+            ],
+            told.Maps.Select(map => map[BaseCPTouchableComponent.TOUCH_EVENT_KEY]).Distinct()
+        );
+        Assert.Equal(told.Maps.Count, told.Maps.Distinct().Count());
+    }
+
+    sealed class KeptNotifications : IObserver
+    {
+        public readonly List<Dictionary<string, object?>> Maps = [];
+
+        public void OnNotify(ISubject subject, object? args) => Maps.Add((Dictionary<string, object?>)args!);
+    }
+
     [IsolatedFact]
     public void ALessonLeftUnansweredGoesWithTheLineUpAndWaitsForALaterVisit()
     {

@@ -25,8 +25,6 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
     [Authored]
     protected ChallengePrepSlotObserver m_SlotObserver = null!;
 
-    readonly Dictionary<string, object?> m_Notification = [];
-
     /// <summary>Where the clones of this shelf item are made.</summary>
     [Authored]
     protected Transform m_LocationToSpawnClonedObjects = null!;
@@ -39,6 +37,7 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
     protected Vector3 m_Offset;
     bool m_IsHidden;
     bool m_IsEquipped;
+    bool m_MarkedForDestroy;
     bool m_HoldsTouch;
 
     public abstract string ItemId { get; }
@@ -130,7 +129,6 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
     protected virtual void OnEquipped() { }
 
     public bool IsClone => m_IsClone;
-    bool m_MarkedForDestroy;
 
     public bool IsEquipped
     {
@@ -184,13 +182,12 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
             Z = Transform.Position.Z,
         };
 
-    /// <summary>One map serves every step of a touch: the observers read it while they are told, and keep nothing of it.</summary>
+    /// <summary>Each step of a touch goes out in a map of its own, so an observer may keep what it was told.</summary>
     protected void SendObserverNotification(Vector3 position)
     {
-        m_Notification.Clear();
-        m_Notification[TOUCH_EVENT_KEY] = TouchState;
-        BuildParameterList(m_Notification, position);
-        NotifyObservers(m_Notification);
+        var parameters = new Dictionary<string, object?> { [TOUCH_EVENT_KEY] = TouchState };
+        BuildParameterList(parameters, position);
+        NotifyObservers(parameters);
     }
 
     protected void DragObject(SceneObject target, Vector3 position) =>
