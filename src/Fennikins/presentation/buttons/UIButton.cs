@@ -176,9 +176,10 @@ public class UIButton : BaseTouchable, IButton
 
     protected override void WhenCreated()
     {
-        buttonCtrl = new ButtonComponent(this) { m_CancelThreshold = m_CancelThreshold };
+        buttonCtrl = new ButtonComponent(this);
         buttonCtrl.Register(m_TouchPriority, m_SwallowsTouches, m_UseMultiTouches);
         buttonCtrl.getTouchHandler().m_CancelPreviousTouches = m_CancelPreviousTouches;
+        buttonCtrl.m_CancelThreshold = m_CancelThreshold;
     }
 
     protected override void BeforeFirstFrame()

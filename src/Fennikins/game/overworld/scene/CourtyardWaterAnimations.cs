@@ -43,6 +43,8 @@ public sealed class CourtyardWaterAnimations : Component
 
     readonly List<BubbleData> m_Bubbles = [];
     readonly List<WaterLilyData> m_WaterLilys = [];
+
+    // Left out: fields for the frame's scratch vectors. Vector3 is a value, so locals cost nothing to make.
     bool m_CanUpdate;
 
     public IReadOnlyList<BubbleData> Bubbles => m_Bubbles;

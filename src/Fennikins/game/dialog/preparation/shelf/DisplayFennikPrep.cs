@@ -15,7 +15,7 @@ public sealed class DisplayFennikPrep : DisplayFennik
     public const float FADE_TIME = 0.5f;
     public const string ACTION_SPECIAL_INFO_POPUP = FlowConstants.GO_TO_CHALLENGE_PREP_POPUP;
 
-    /// <summary>The element ramp that colours the banner's pictures tagged Element.</summary>
+    /// <summary>The element ramp through which the special's icon, the banner and the anchors' sprites take the fennik's colours.</summary>
     [Authored]
     Texture? m_ColorRampUI;
 
