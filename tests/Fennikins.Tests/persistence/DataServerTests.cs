@@ -494,6 +494,16 @@ public sealed class DataServerTests
 
         Assert.Contains(engine.Logged(LogLevel.Error), line => line.Contains("Unable to save config to disk: "));
         Assert.Equal(("", "kept"), (cache.Read("Bad\0Key"), cache.Read("Good")));
+
+        // A root that cannot be made (a file stands in its way) is logged as an I/O error, and the cache is still made.
+        engine.ExpectsExceptions = true;
+        File.WriteAllText(Path.Combine(folder.Path, "File"), "");
+        var homeless = new DataServerClientCache(
+            Path.Combine(folder.Path, "File", "Root"),
+            new DataServerClientLocale()
+        );
+        Assert.Contains(engine.Logged(LogLevel.Exception), line => line.Contains("Could not create new directory."));
+        Assert.Equal("", homeless.Read("Good"));
     }
 
     /// <summary>

@@ -33,7 +33,15 @@ public sealed class DataServerClientCache
             throw new ArgumentException("Path cannot be null/empty.");
         ArgumentNullException.ThrowIfNull(locale);
         (m_Path, m_Locale) = (path, locale);
-        Attempt("Could not create new directory. {0}", () => Directory.CreateDirectory(path));
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception error)
+        {
+            // Logged, not thrown: the cache goes on, and each write creates its own folders.
+            Detovan.LogException(DEBUG_TAG, new IOException("Could not create new directory.", error));
+        }
     }
 
     public string? GetFilePath(string? key) => string.IsNullOrEmpty(key) ? null : FilePathOf(key);
