@@ -291,6 +291,28 @@ public class QuestTests
         Assert.Null(events.ActiveQuest);
     }
 
+    /// <summary>An answer whose list is of another kind is refused whole: the active event quest and its list stay.</summary>
+    [IsolatedFact]
+    public void AnEventDocumentWhoseListIsNoListLeavesTheActiveEventQuest()
+    {
+        using var game = Start();
+        var events = EventQuestManager.Instance;
+        string document = $$"""
+            { "ORDERED_LIST": [{ "EventQuestId": "E", "QuestRequirements": [{ "QuestId": "T", "Requirements": [{{Kind(
+                "Challenge",
+                2
+            )}}] }] }] }
+            """;
+        events.LoadFromJsonString(document);
+        EventQuest active = events.ActiveQuest!;
+
+        events.LoadFromJsonString("""{ "ORDERED_LIST": true }""");
+        events.LoadFromJsonString("""{ "ORDERED_LIST": true }""");
+
+        Assert.Same(active, events.ActiveQuest);
+        Assert.Same(active, Assert.Single(events.EventQuests));
+    }
+
     /// <summary>
     /// The saved active event quest stays active while it is open, an id that names none changes nothing, and a
     /// collected one is dropped from the save for the first open quest.
