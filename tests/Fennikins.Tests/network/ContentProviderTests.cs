@@ -259,6 +259,22 @@ public class ContentProviderTests
         Assert.NotNull(TovanNetworkContentProvider.GetTextureForUri("Full3.png"));
     }
 
+    [IsolatedFact]
+    public void ADownloadWithoutABodyIsToldAndWritesNothingButStillNamesItsFile()
+    {
+        using var server = new LoopbackServer(_ => new HttpResponseMessage(HttpStatusCode.OK));
+        using var game = StartOn(server);
+        bool ended = false;
+        TovanNetworkContentProvider.Download(Addresses(server, "Hollow"), () => ended = true, false);
+        game.WaitUntil(() => ended);
+
+        string path = Path.Combine(Application.PersistentDataPath, "prod", "Hollow.png");
+        Assert.False(TovanNetworkContentProvider.IsOnDevice(path));
+        Assert.Contains(game.Log, entry => entry.Message.Contains("Can't save " + path));
+        var texture = TovanNetworkContentProvider.GetTextureForUri("Hollow.png");
+        Assert.Equal((0, 0), (texture?.Width, texture?.Height));
+    }
+
     static Playthrough StartOn(LoopbackServer server)
     {
         var game = Playthrough.Start();

@@ -39,7 +39,7 @@ public abstract class ProgressBarBase : Component, IGameEventListener
 
     public float CurrentRatio => m_CurrentRatio;
 
-    public virtual GameEventTable GameEventHandlers =>
+    public GameEventTable GameEventHandlers =>
         new GameEventTable().On(GameEvent.OnSceneSkipTriggered, _ => m_Speed = SkipSpeed);
 
     public void Initialize(int maxValue, Action? onTargetReached, int currentValue)

@@ -11,6 +11,8 @@ public sealed class ChallengeFTUXVexloTallyState : ChallengeFTUXCircleHintState
     [Authored]
     Transform? m_TallyTransform;
 
+    public ChallengeFTUXVexloTallyState() => m_PanelNarrator = ePanelNarrator.VEXLO;
+
     protected override bool PrepareSubject()
     {
         if (SaveManager.Instance.HasSeenVexloEnemyTally || !m_TallyTransform.IsAlive())
@@ -28,6 +30,8 @@ public sealed class ChallengeFTUXVexloTallyState : ChallengeFTUXCircleHintState
 public sealed class ChallengeFTUXVexloTimerState : ChallengeFTUXCircleHintState
 {
     public const float CIRCLE_HINT_TALLY_RADIUS = 90f;
+
+    public ChallengeFTUXVexloTimerState() => m_PanelNarrator = ePanelNarrator.VEXLO;
 
     protected override bool PrepareSubject()
     {

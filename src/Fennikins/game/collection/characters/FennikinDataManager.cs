@@ -10,10 +10,10 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
     const string JSON_FILE_NAME_FORMAT = "FennikinsData{0}";
     public const string DEFAULT_GROUP = "A";
 
-    // Left out: the writing options of the document (compact, keys sorted), since the game only ever reads it.
-
     [ConfigKey]
     const string CONFIGURATION_MANAGER_AB_TEST_KEY = "ABTestFileExtension_FennikinsData";
+
+    // Left out: the writing options of the document (compact, keys sorted), since the game only ever reads it.
     public const string JSON_VERSION_KEY = GameDocument.JSON_VERSION_KEY;
     public const int SERIALIZATION_VERSION = 0;
 
@@ -21,6 +21,8 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
     public const string CONFIG_KEY_PURCHASE_OPTION = "PurchaseOption_UseMysteryBoxes";
     const bool DEFAULT_PURCHASING = true;
 
+    // Empty, not null, before the first load: the data is loaded once, from Initialize, and the server's answer comes
+    // in a later frame, so no loaded map is ever there for that load to keep instead.
     OrderedDictionary<eFennikinId, FennikinData> m_FenniksData = [];
     Dictionary<eMysteryBoxType, List<FennikinData>> m_RarityDictionary = [];
     Dictionary<eElementId, List<FennikinData>> m_ElementDictionary = [];

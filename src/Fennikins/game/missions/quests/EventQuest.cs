@@ -48,13 +48,7 @@ public sealed class EventQuest : QuestBase
     protected override void LoadProgression(JsonTable progression)
     {
         base.LoadProgression(progression);
-        // A task made while the game was new has not read its flags; reading the quest's progress alone would offer a
-        // collected task's reward again.
-        QuestRequirements.ForEach(task =>
-        {
-            task.LoadSavedProgression();
-            task.LoadRequirements(progression[KeyOf(task)] as JsonTable);
-        });
+        QuestRequirements.ForEach(task => task.LoadRequirements(progression[KeyOf(task)] as JsonTable));
     }
 
     protected override void SaveProgression(ref JsonTable progression)

@@ -65,7 +65,7 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
             else if (saved != ActiveQuest)
                 Select(saved, loadProgress: true);
         }
-        GetNextActiveQuest(loadCloudRequirements: true);
+        GetNextActiveQuest(loadCloudRequirements: ActiveQuest is null);
     }
 
     /// <summary>Makes the first uncollected quest active when none is, and starts the active quest's tasks.</summary>
@@ -133,6 +133,7 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
     public void CompleteEventQuest(EventQuest quest)
     {
         quest = Current(quest);
+        // A quest already won has given its box: completing it again would give a second one.
         if (quest.IsCollected)
             return;
         if (quest.FennikReward is { } prize)
@@ -166,6 +167,8 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
     {
         List<EventQuest> quests = [];
         int version = document.Values.Read(GameDocument.JSON_VERSION_KEY, 0);
+        // A list of another kind throws, so that the copy is refused as unreadable and the one in force stays: a
+        // garbled answer of the server must not take the event's quests away.
         foreach (var element in document.Values.List(QuestManager.JSON_MAIN_KEY).OfType<object>())
         {
             try
@@ -197,11 +200,13 @@ public sealed class EventQuestManager : SingletonComponent<EventQuestManager>, I
         string? content = ContentOf(document);
         if (content is not null && content == m_ContentInForce)
             return;
-        m_ContentInForce = content;
-        Save();
-        m_ActiveEventQuest = null;
         // The progress of this run must be read back, even in a new game.
-        m_EventQuests = m_EventQuests.Count > 0 ? Load(document, loadCompletionStates: true) : Load(document);
+        Save();
+        List<EventQuest> quests = m_EventQuests.Count > 0 ? Load(document, loadCompletionStates: true) : Load(document);
+        // Nothing changes before the copy has been read: one that is unreadable throws above and leaves all in force.
+        m_ContentInForce = content;
+        m_ActiveEventQuest = null;
+        m_EventQuests = quests;
         LoadActiveQuest();
     }
 

@@ -111,7 +111,7 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
     }
 
     /// <summary>Reads the saved flags and progress again, whatever the game was when the quest was made.</summary>
-    internal void LoadSavedProgression() => LoadProgression(SaveManager.Instance.Load(SaveKey, ""));
+    void LoadSavedProgression() => LoadProgression(SaveManager.Instance.Load(SaveKey, ""));
 
     /// <summary>Reads a saved progression; an empty text changes nothing, and one that is no object reads as empty.</summary>
     public void LoadProgression(string? text)

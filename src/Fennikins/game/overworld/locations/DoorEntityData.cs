@@ -170,6 +170,7 @@ public class DoorEntityData : RequirementEntityData, ITransitionDoor
             return;
         }
         m_NextLocationId = eLocationId.NONE;
+        // "NONE" is a name of the list but no place a door could open on: it is as miswired as an unknown name.
         string reason = place == eLocationId.NONE ? $"\"{next}\" is no place." : NoSuchValue(next);
         LocationReferences.ReportError("Location does not exist. Error message: " + reason);
     }

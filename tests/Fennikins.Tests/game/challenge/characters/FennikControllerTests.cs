@@ -313,6 +313,8 @@ public sealed class FennikControllerTests
         Assert.Equal(full, board.Fennik.CurrentHealth);
         board.Stage.StepSeconds(0.6f);
         Assert.Contains(board.Fennik.GetComponentsInChildren<TextMesh>(), text => text.Text == "+12 HP");
+        board.Stage.StepSeconds(1f);
+        Assert.DoesNotContain(board.Fennik.GetComponentsInChildren<TextMesh>(), text => text.Text == "+12 HP");
     }
 
     [IsolatedFact]

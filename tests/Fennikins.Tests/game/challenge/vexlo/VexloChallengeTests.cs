@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fennikins.Challenge;
 using Fennikins.Challenge.GamePieces;
+using Fennikins.Challenge.StateMachine;
 using Playtest;
 using Tovan;
 using VexloTurns = Fennikins.Vexlo.Challenge.TurnContext;
@@ -300,6 +301,32 @@ public sealed class VexloChallengeTests
         Assert.Equal(0, frames[0].CutIns);
         Assert.All(frames.Zip(frames.Skip(1)), pair => Assert.InRange(pair.Second.CutIns - pair.First.CutIns, 0, 1));
         Assert.True(played);
+    }
+
+    /// <summary>The first run's lessons on the count of bugs and on the countdown are told by Vexlo himself.</summary>
+    [IsolatedFact]
+    public void VexloTellsTheLessonsOnTheCountAndTheCountdown()
+    {
+        using var game = Open(eChallengeModifier.COLOR_CHANGING);
+        List<string> portraits = [];
+        foreach (var lesson in new[] { eChallengeStateId.FTUX_VEXLO_TALLY, eChallengeStateId.FTUX_VEXLO_TIMER })
+        {
+            game.WaitUntil(
+                () =>
+                    ChallengeBaseView.Current?.ChallengeContext.CurrentState?.StateId == lesson.Value
+                    && VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
+                what: lesson.Value
+            );
+            var panel = SceneManager.FindAll<VisualFtuxPanel>().Single(each => each.SceneObject.ActiveInHierarchy);
+            portraits.AddRange(
+                new[] { "Assets/Challenge/Portrait", "Assets/Beside/Portrait" }
+                    .Select(path => panel.Transform.Find(path)!)
+                    .Where(portrait => portrait.SceneObject.ActiveInHierarchy)
+                    .Select(portrait => portrait.GetComponent<TovanSprite>()!.CurrentSprite)
+            );
+            game.Tap(new Vector2(384, 300));
+        }
+        Assert.Equal(["VexloChallenge_Icon_Round", "VexloChallenge_Icon_Round"], portraits);
     }
 
     [IsolatedFact]

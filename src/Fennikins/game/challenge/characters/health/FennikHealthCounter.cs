@@ -12,7 +12,6 @@ public class FennikHealthCounter : FloatingCounterBase
     TextMesh[] m_Texts = [];
     Color[] m_TextColors = [];
     Color m_TempColor = Color.White;
-    bool m_IsShown = true;
 
     public override void Initialize()
     {
@@ -42,9 +41,8 @@ public class FennikHealthCounter : FloatingCounterBase
     public override void SetAlpha(float alpha)
     {
         var isShown = alpha != 0f;
-        if (m_MainText.IsAlive() && isShown != m_IsShown)
+        if (m_MainText.IsAlive() && m_MainText.SceneObject.ActiveSelf != isShown)
             m_MainText.SceneObject.SetActive(isShown);
-        m_IsShown = isShown;
         for (var i = 0; i < m_Texts.Length; i++)
         {
             m_TempColor = m_TextColors[i];

@@ -83,6 +83,7 @@ public class BasePayoffFennikin : Fennikin
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
-        AudioManager.Instance?.StopLoopingSFX(LoopTag, fadeOut: false);
+        if (!AudioManager.IsInstanceNull)
+            AudioManager.Instance?.StopLoopingSFX(LoopTag, fadeOut: false);
     }
 }

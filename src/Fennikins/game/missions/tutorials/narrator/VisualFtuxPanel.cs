@@ -117,6 +117,7 @@ public sealed class VisualFtuxPanel : Component
 
     public void Initialize(Action onSkip)
     {
+        m_AssetsRoot.SetActive(false);
         m_ChallengeBubble.Initialize(onSkip);
         m_OtherBubble.Initialize(onSkip);
         m_BesideBubble.Initialize(onSkip);
