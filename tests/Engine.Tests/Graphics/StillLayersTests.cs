@@ -57,9 +57,10 @@ public sealed class StillLayersTests
             }
         }
 
-        // The second frame paints the picture, the third copies it.
-        Frame(true);
-        Frame(true);
+        // The frames up to the one that has found them the same long enough paint in full; it paints the picture,
+        // the next copies it.
+        for (int i = 0; i < Graphics.FramesBeforeStillLayers; i++)
+            Frame(true);
         var copied = Frame(true);
         int callsCopied = Graphics.Statistics.DrawCalls;
         frame--;
@@ -108,8 +109,8 @@ public sealed class StillLayersTests
                 break;
         }
 
-        // The frame after the change, then one that paints the picture again and one that copies it.
-        for (int after = 0; after < 3; after++)
+        // The frames after the change, up to one that paints the picture again and one that copies it.
+        for (int after = 0; after <= Graphics.FramesBeforeStillLayers; after++)
         {
             int place = frame % 2;
             var shown = Frame(true);
@@ -133,8 +134,11 @@ public sealed class StillLayersTests
         var camera = new SceneObject().AddComponent<Camera>();
         (camera.Transform.Position, camera.BackgroundColor) = (new(0, 0, -500), Color.Blue);
         var ground = Square(Color.Green, x: 0, z: 1);
-        for (int i = 0; i < 3; i++)
+        // A camera that has not yet drawn the same run for long enough holds no picture.
+        for (int i = 1; i < Graphics.FramesBeforeStillLayers; i++)
             engine.Draw();
+        Assert.DoesNotContain(Picture(), EngineCensus.StoredOfNoFile);
+        engine.Draw();
         Assert.Contains(Picture(), EngineCensus.StoredOfNoFile);
 
         switch (refusal)
