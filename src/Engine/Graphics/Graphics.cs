@@ -37,14 +37,6 @@ public static class Graphics
     /// </summary>
     public static bool KeepsStillLayers { get; set; } = true;
 
-    /// <summary>
-    /// How many frames running a camera's first batches stay the same before they are pictured. A screen that is
-    /// coming up holds still for a frame or two between its steps while its art is stored; a picture made then costs
-    /// the device a texture and the rasteriser its working memory at the change's busiest moment, for a screen that is
-    /// about to move. Half a second of a 60 Hz display is nothing beside a board played for minutes.
-    /// </summary>
-    public const int FramesBeforeStillLayers = 30;
-
     /// <summary>The largest centred area of a window that has the game's shape.</summary>
     public static PixelRect Letterbox(int windowWidth, int windowHeight)
     {

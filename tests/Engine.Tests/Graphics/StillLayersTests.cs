@@ -57,10 +57,9 @@ public sealed class StillLayersTests
             }
         }
 
-        // The frames up to the one that has found them the same long enough paint in full; it paints the picture,
-        // the next copies it.
-        for (int i = 0; i < Graphics.FramesBeforeStillLayers; i++)
-            Frame(true);
+        // The second frame paints the picture, the third copies it.
+        Frame(true);
+        Frame(true);
         var copied = Frame(true);
         int callsCopied = Graphics.Statistics.DrawCalls;
         frame--;
@@ -109,8 +108,8 @@ public sealed class StillLayersTests
                 break;
         }
 
-        // The frames after the change, up to one that paints the picture again and one that copies it.
-        for (int after = 0; after <= Graphics.FramesBeforeStillLayers; after++)
+        // The frame after the change, then one that paints the picture again and one that copies it.
+        for (int after = 0; after < 3; after++)
         {
             int place = frame % 2;
             var shown = Frame(true);
@@ -134,11 +133,8 @@ public sealed class StillLayersTests
         var camera = new SceneObject().AddComponent<Camera>();
         (camera.Transform.Position, camera.BackgroundColor) = (new(0, 0, -500), Color.Blue);
         var ground = Square(Color.Green, x: 0, z: 1);
-        // A camera that has not yet drawn the same run for long enough holds no picture.
-        for (int i = 1; i < Graphics.FramesBeforeStillLayers; i++)
+        for (int i = 0; i < 3; i++)
             engine.Draw();
-        Assert.DoesNotContain(Picture(), EngineCensus.StoredOfNoFile);
-        engine.Draw();
         Assert.Contains(Picture(), EngineCensus.StoredOfNoFile);
 
         switch (refusal)

@@ -15,9 +15,6 @@ internal sealed class StillLayers
     readonly Record m_Pictured = new();
     RenderTexture? m_Picture;
     IGraphicsDevice? m_Device;
-    int m_Stable;
-    int m_StableFrames;
-    int m_Growing;
 
     /// <summary>The picture's batches, or 0 while there is none that the frame in hand can take.</summary>
     public int Reusable(in Frame frame) =>
@@ -30,27 +27,14 @@ internal sealed class StillLayers
             : 0;
 
     /// <summary>
-    /// How many of the frame's first batches may be pictured: those that have been the same in each of the last
-    /// <see cref="Graphics.FramesBeforeStillLayers"/> frames, or 0 while no run of them has lasted as long. The frame
-    /// is then kept as the last.
+    /// How many of the frame's first batches are the same as the last frame's and may be pictured; the frame is then
+    /// kept as the last.
     /// </summary>
     public int StableSinceLast(in Frame frame)
     {
         int stable = m_Last.MatchingBatches(frame);
         m_Last.Take(frame, frame.Batches.Length);
-        // A run holds the batches that stayed in each of its frames; more that stay as long join it, while a batch that
-        // changes now and then beyond them does not keep the run from being pictured.
-        if (stable == 0 || m_StableFrames == 0 || stable < m_Stable)
-            (m_Stable, m_StableFrames, m_Growing) = (stable, stable == 0 ? 0 : 1, 0);
-        else
-        {
-            m_StableFrames++;
-            m_Growing = stable > m_Stable ? m_Growing + 1 : 0;
-            if (m_Growing + 1 >= Graphics.FramesBeforeStillLayers)
-                (m_Stable, m_Growing) = (stable, 0);
-        }
-        // The frame that first finds them the same is the second in which they are drawn.
-        return m_StableFrames + 1 >= Graphics.FramesBeforeStillLayers ? m_Stable : 0;
+        return stable;
     }
 
     /// <summary>The picture to paint the frame's first batches into, as large as the target up to the viewport's corner.</summary>

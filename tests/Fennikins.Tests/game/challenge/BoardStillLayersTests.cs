@@ -16,10 +16,9 @@ public sealed class BoardStillLayersTests
 
         foreach (int frames in BusyBoard.Moments(game))
         {
-            // The frames up to the one that has found the layers the same long enough paint in full, that one paints
-            // their picture and the next copies it.
-            for (int i = 0; i < Graphics.FramesBeforeStillLayers; i++)
-                game.Capture();
+            // The first frame finds the layers, the second paints their picture and the third copies it.
+            game.Capture();
+            game.Capture();
             Picture copied = game.Capture();
             int callsCopied = Graphics.Statistics.DrawCalls;
             Graphics.KeepsStillLayers = false;
