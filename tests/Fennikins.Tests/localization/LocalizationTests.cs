@@ -269,6 +269,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("'क्ष'।'", "^{k*A^")]
     [InlineData("कर्क", "ddZ")]
     [InlineData("\"॥\"\"", "ÞAAßÞ")]
+    [InlineData("भद्रढ्रा\u0929", "Hkæ<ªku+")]
     public void HindiIsReorderedForATypewriterFont(string text, string strokes) =>
         Assert.Equal(HindiProcessor.Shift(strokes) + "{0}", new HindiProcessor().Process(text + "{0}"));
 

@@ -26,9 +26,9 @@ public sealed class HindiProcessor : ITextProcessor
         ‘ ^  ’ *  “ Þ  ” ß  ( ¼  ) ½  = ¾  ; (  , ]  । A  ? \  - &
         . -  / @  : %  ॰ Œ  x Û  ० å  १ ƒ  २ „  ३ …  ४ †  ५ ‡  ६ ˆ
         ७ ‰  ८ Š  ९ ‹  फ़् ¶+  क़ d+  ख़् [+  ख़ [k+  ग़ x+  ज़् T+  ज़ t+  ड़ M+  ढ़ <+
-        फ़ Q+  य़ ;+  ऱ j+  ऩ u+  त्त् Ù  त्त Ùk  क्त ä  दृ –  कृ —  ह्न à  ह्य á  हृ â
+        फ़ Q+  य़ ;+  ऱ j+  ऩ u+  त्त् Ù  त्त Ùk  क्त ä  दृ –  कृ —  ह्न à  ह्य á  हृ â
         ह्म ã  ह्र ºz  ह् º  द्द í  क्ष् {  क्ष {k  त्र् «  त्र =  ज्ञ K  छ्य Nî  ट्य Vî  ठ्य Bî
-        ड्य Mî  ढ्य <î  द्य |  द्व }  श्र J  ट्र Vª  ड्र Mª  ढ्र <ªª  छ्र Nª  क्र Ø  फ्र Ý  द्र æ
+        ड्य Mî  ढ्य <î  द्य |  द्व }  श्र J  ट्र Vª  ड्र Mª  ढ्र <ª  छ्र Nª  क्र Ø  फ्र Ý  द्र æ
         प्र ç  ग्र xz  रु #  रू :  ्र z
         ओ vks  औ vkS  आ vk  अ v  ई bZ  इ b  उ m  ऊ Å  ऐ ,s  ए ,  ऋ _
         क् D  क d  ख् [  ख [k  ग् X  ग x  घ् ?  घ ?k  ङ ³  च् P  च p  छ N
@@ -140,6 +140,7 @@ public sealed class HindiProcessor : ITextProcessor
         ArgumentNullException.ThrowIfNull(quotationMark);
         ArgumentNullException.ThrowIfNull(openingMark);
         ArgumentNullException.ThrowIfNull(closingMark);
+        // An empty mark is found in every text however often it is replaced, so the loop would never end.
         while (quotationMark.Length > 0 && value.Contains(quotationMark, StringComparison.Ordinal))
         {
             value = ReplaceFirstOccurrence(value, quotationMark, openingMark);

@@ -117,7 +117,8 @@ public class MissionDocumentTests
         var record = Json(
             $$"""
             {'RequirementList': [ { {{KIND}}MissionProgressionRequirement' }, { {{KIND}}FennikLevelRequirement' },
-              { {{KIND}}AvatarRankRequirement', 'Rank': 'two' }, { {{KIND}}FennikRequirement' }, {}, { {{KIND}}QuestItemRequirement' } ]}
+              { {{KIND}}AvatarRankRequirement', 'Rank': 'two' }, { {{KIND}}FennikRequirement' }, {}, { {{KIND}}QuestItemRequirement' },
+              { {{KIND}}RequirementData' } ]}
             """
         );
         var general = new RequirementData(record);
@@ -131,6 +132,10 @@ public class MissionDocumentTests
                 "Fennikins.Overworld.Requirement.FennikRequirement has been marked as abstract. Can no longer create a requirement for this.",
             ],
             engine.Logged(Engine.LogLevel.Warning)
+        );
+        Assert.Equal(
+            ["Fennikins.Overworld.Requirement.RequirementData is not a valid class type!"],
+            engine.Logged(Engine.LogLevel.Error)
         );
 
         general.Deserialize(record, 0);

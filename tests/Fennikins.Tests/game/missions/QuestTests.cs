@@ -291,6 +291,39 @@ public class QuestTests
         Assert.Null(events.ActiveQuest);
     }
 
+    /// <summary>
+    /// An event quest is won only when every task is: two of three earned count 2 of 3 and still make nothing, and a
+    /// record without tasks is said once, kept in the list and can never be won.
+    /// </summary>
+    [IsolatedFact]
+    public void AnEventQuestIsWonOnlyWithEveryTaskAndOneWithoutTasksNever()
+    {
+        using var game = Start();
+        var events = EventQuestManager.Instance;
+        string Task(int n) => $$"""{ "QuestId": "T{{n}}", "Requirements": [{{Kind("Challenge", 2)}}] }""";
+        events.LoadFromJsonString(
+            $$"""{ "ORDERED_LIST": [{ "EventQuestId": "E", "QuestRequirements": [{{Task(1)}}, {{Task(2)}}, {{Task(3)}}] }, { "EventQuestId": "EMPTY" }] }"""
+        );
+        EventQuest quest = events.ActiveQuest!;
+        EventQuest empty = events.EventQuests[1];
+
+        var shown = new List<(int, int, float)>();
+        foreach (var task in quest.QuestRequirements)
+        {
+            task.Debug_SetIsEarned();
+            shown.Add((quest.CurrentTotal, quest.TotalRequirement, quest.CompletionRatio));
+        }
+
+        Assert.Equal([(1, 3, 0f), (2, 3, 0f), (3, 3, 1f)], shown);
+        Assert.Equal(["E", "EMPTY"], events.EventQuests.Select(each => each.Id));
+        Assert.Equal((0, 0f), (empty.TotalRequirement, empty.CompletionRatio));
+        Assert.Single(
+            game.Log,
+            entry =>
+                entry is { Level: LogLevel.Error, Message: "No quest requirements defined for Event Quest! (EMPTY)" }
+        );
+    }
+
     /// <summary>An answer whose list is of another kind is refused whole: the active event quest and its list stay.</summary>
     [IsolatedFact]
     public void AnEventDocumentWhoseListIsNoListLeavesTheActiveEventQuest()

@@ -44,6 +44,19 @@ public sealed class ListPoolTests
         using var stage = Open(containers: -1, out var list);
         Assert.Empty(list.ItemContainers);
         Assert.Null(list.GetSelectedComponent());
+        Assert.Equal(0, list.GetSelectedComponentIndex());
+    }
+
+    [IsolatedFact]
+    public void TheSelectionIsReadFromItsEntryEvenWhenItsContainerHasGone()
+    {
+        using var stage = Open(containers: 10, out var list);
+        var selected = list.GetSelectedComponent();
+        Assert.NotNull(selected);
+
+        EngineObject.Destroy(list.ItemContainers[list.SelectedIndex]);
+        stage.Step();
+        Assert.Same(selected, list.GetSelectedComponent());
     }
 
     [IsolatedFact]

@@ -15,7 +15,11 @@ public partial class ScrollItemController
     public override ScrollDataItem? GetSelectedComponent()
     {
         PrepareSelection();
-        return ItemShownBy(m_SelectedIndex);
+        // The item is read from the container's reference entry alone: a container that has gone still names it.
+        var reference = m_ScrollItemReferenceIndex;
+        return m_SelectedIndex >= 0 && m_SelectedIndex < reference.Length
+            ? Items.ElementAtOrDefault(reference[m_SelectedIndex])
+            : null;
     }
 
     /// <summary>Selects the container nearest the centre point.</summary>

@@ -219,6 +219,7 @@ public partial class ScrollItemController : BaseItemController
     public virtual int GetSelectedComponentIndex()
     {
         PrepareSelection();
+        // An empty pool leaves nothing selected (-1), which has no reference entry: it reads as the first item.
         return m_ScrollItemReferenceIndex.ElementAtOrDefault(m_SelectedIndex);
     }
 

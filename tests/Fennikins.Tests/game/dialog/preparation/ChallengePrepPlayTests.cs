@@ -637,6 +637,32 @@ public sealed class ChallengePrepPlayTests
         Assert.Equal(placed ? 1 : 0, view.FenniksSlotObserver.OrderedSlots.Count(slot => slot.ItemInSlot.IsAlive()));
     }
 
+    /// <summary>A fainted fennik's card refuses the finger: it is not held, makes no clone and fills no slot.</summary>
+    [IsolatedFact]
+    public void AFaintedFennikCannotBePickedUpFromTheShelf()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.HasCompletedFaintFtux = true;
+        eFennikinId resting = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id)).First();
+        FennikinProgressionManager.Instance.GetFennikProgression(resting)!.SetFatigue();
+        ChallengePrepView view = OpenPrep(game);
+        PrepHands.BringIntoView(game, view, resting);
+        BaseCPTouchableComponent item = CardOf(resting).TouchableComponent!;
+        Vector2 point = ScreenPoints.MiddleOf(item.SceneObject);
+
+        game.Press(point);
+        game.Step();
+        Assert.False(item.IsDragged);
+        game.MoveTo(ScreenPoints.MiddleOf(view.FenniksSlotObserver.GetSlot(0)!.SceneObject));
+        game.Release(ScreenPoints.MiddleOf(view.FenniksSlotObserver.GetSlot(0)!.SceneObject));
+        game.StepSeconds(1);
+
+        Assert.True(item.SceneObject.ActiveSelf);
+        Assert.Equal(-1, view.ItemControllers.Selection.IndexOf(resting));
+        Assert.DoesNotContain(view.FenniksSlotObserver.OrderedSlots, slot => slot.ItemInSlot.IsAlive());
+    }
+
     /// <summary>Each step of a drag is told in a map of its own: what an observer kept of the press is still the press.</summary>
     [IsolatedFact]
     public void EachStepOfADragIsToldInAMapOfItsOwn()
