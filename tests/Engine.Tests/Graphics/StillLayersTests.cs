@@ -11,7 +11,19 @@ public sealed class StillLayersTests
     // Each change reaches the still batches at the back (a page, a tinted square, a square whose material changes),
     // and the square in front moves in every frame.
     public static TheoryData<string> Changes =>
-        ["sprite", "colour", "material", "pixels", "transform", "order", "hidden", "camera", "clear colour", "window"];
+        [
+            "sprite",
+            "colour",
+            "material",
+            "pixels",
+            "sampling",
+            "transform",
+            "order",
+            "hidden",
+            "camera",
+            "clear colour",
+            "window",
+        ];
 
     [IsolatedTheory]
     [MemberData(nameof(Changes))]
@@ -73,6 +85,9 @@ public sealed class StillLayersTests
             case "pixels":
                 page.SetPixels([.. Enumerable.Repeat(new Color32(255, 128, 0, 255), 4)]);
                 break;
+            case "sampling":
+                page.Sampling = TextureSampling.Point;
+                break;
             case "transform":
                 plain.Transform.Position = new(200, 100, 1);
                 break;
@@ -105,6 +120,43 @@ public sealed class StillLayersTests
         }
         Frame(true);
         Assert.True(Graphics.Statistics.DrawCalls < 4, $"{Graphics.Statistics.DrawCalls} draw calls once still again");
+    }
+
+    // What keeps a camera's frames from taking the picture lets its memory go, and the frames after paint in full.
+    public static TheoryData<string> Refusals => ["clear", "effect", "own texture", "nothing drawn"];
+
+    [IsolatedTheory]
+    [MemberData(nameof(Refusals))]
+    public void ACameraWhoseFramesCannotTakeThePictureLetsItGo(string refusal)
+    {
+        using var engine = TestEngine.Start(new PlayOptions { Pixels = true });
+        var camera = new SceneObject().AddComponent<Camera>();
+        (camera.Transform.Position, camera.BackgroundColor) = (new(0, 0, -500), Color.Blue);
+        var ground = Square(Color.Green, x: 0, z: 1);
+        for (int i = 0; i < 3; i++)
+            engine.Draw();
+        Assert.Contains(Picture(), EngineCensus.StoredOfNoFile);
+
+        switch (refusal)
+        {
+            case "clear":
+                camera.Clear = CameraClear.Nothing;
+                break;
+            case "effect":
+                camera.SceneObject.AddComponent<BlurEffect>();
+                break;
+            case "own texture":
+                camera.TargetTexture = new RenderTexture(64, 64) { Name = "Own" };
+                break;
+            case "nothing drawn":
+                ground.Enabled = false;
+                break;
+        }
+        engine.Draw();
+
+        Assert.DoesNotContain(Picture(), EngineCensus.StoredOfNoFile);
+
+        string Picture() => $"RenderTexture 'Still layers' {Screen.Width}x{Screen.Height}";
     }
 
     static Texture2D Page(Color left, Color right)

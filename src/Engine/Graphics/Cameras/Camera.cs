@@ -205,10 +205,16 @@ public sealed class Camera : Component
 
     protected override void WhenEnabled() => s_Enabled.Add(this);
 
+    /// <summary>Lets the still picture go, and what it was painted from, while the camera's frames cannot take it.</summary>
+    internal void LetStillLayersGo()
+    {
+        m_StillLayers?.Release();
+        m_StillLayers = null;
+    }
+
     protected override void WhenDisabled()
     {
         s_Enabled.Remove(this);
-        m_StillLayers?.Release();
-        m_StillLayers = null;
+        LetStillLayersGo();
     }
 }

@@ -167,12 +167,13 @@ internal sealed class Painter(IGraphicsDevice device)
 
         var worldToView = camera.WorldToView;
         // Still layers start from the camera's own clear colour, and an effect needs the camera's whole picture.
-        bool still =
-            keepsStill
-            && Graphics.KeepsStillLayers
-            && camera.Clear == CameraClear.Color
-            && m_Effects.Count == 0
-            && !m_Batcher.Batches.IsEmpty;
+        bool takesStill =
+            keepsStill && camera.Clear == CameraClear.Color && m_Effects.Count == 0 && !m_Batcher.Batches.IsEmpty;
+        // A picture that the camera's frames cannot take holds its memory on the device for nothing. The switch that
+        // compares the two keeps it, so that a frame painted in full does not change what the next copies.
+        if (!takesStill)
+            camera.LetStillLayersGo();
+        bool still = takesStill && Graphics.KeepsStillLayers;
         var frameData = new StillLayers.Frame(
             m_Batcher.Batches,
             m_Batcher.Vertices,

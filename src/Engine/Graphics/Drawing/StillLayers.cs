@@ -6,7 +6,7 @@ namespace Engine;
 /// The first batches of a camera's frame that stayed the same since the frame before (the ground, walls and scenery at
 /// the back), painted once into a picture of their own over the camera's clear colour. Later frames copy that picture
 /// into the viewport in place of painting them, for as long as each of them stays the same: its material's values,
-/// program and textures, each texture's pixels, its clip, its corners (so every sprite, colour and transform) and its
+/// program and textures, each texture's pixels and sampling, its clip, its corners (so every sprite, colour and transform) and its
 /// triangles, and the camera's view, viewport and clear colour. Anything else paints them again.
 /// </summary>
 internal sealed class StillLayers
@@ -115,7 +115,7 @@ internal sealed class StillLayers
     {
         readonly List<Kept> m_Batches = [];
         readonly List<Vector4> m_Values = [];
-        readonly List<(Texture? Texture, int Version)> m_Textures = [];
+        readonly List<Shown> m_Textures = [];
         readonly List<Vertex> m_Vertices = [];
         readonly List<LayeredCorner> m_Layered = [];
         readonly List<int> m_Indices = [];
@@ -146,7 +146,7 @@ internal sealed class StillLayers
                 if (!MayBePictured(batch))
                     return;
                 m_Batches.Add(
-                    new Kept(batch.State, batch.Texture, VersionOf(batch.Texture), batch.Clip, batch.HasLayeredGlyphs)
+                    new Kept(batch.State, Shown.Of(batch.Texture), batch.Clip, batch.HasLayeredGlyphs)
                     {
                         FirstValue = m_Values.Count,
                         FirstTexture = m_Textures.Count,
@@ -158,10 +158,7 @@ internal sealed class StillLayers
                 );
                 m_Values.AddRange(batch.State.Values);
                 for (int t = 0; t < batch.State.Textures.Length; t++)
-                {
-                    var other = OtherTexture(batch.State, t);
-                    m_Textures.Add((other, VersionOf(other)));
-                }
+                    m_Textures.Add(Shown.Of(OtherTexture(batch.State, t)));
                 m_Vertices.AddRange(frame.Vertices.Slice(batch.FirstVertex, batch.VertexCount));
                 if (batch.HasLayeredGlyphs)
                     m_Layered.AddRange(frame.Layered.Slice(batch.FirstVertex, batch.VertexCount));
@@ -193,8 +190,7 @@ internal sealed class StillLayers
                 ref readonly var batch = ref frame.Batches[count];
                 if (
                     batch.State != was.State
-                    || batch.Texture != was.Texture
-                    || VersionOf(batch.Texture) != was.Version
+                    || Shown.Of(batch.Texture) != was.Main
                     || batch.Clip != was.Clip
                     || batch.HasLayeredGlyphs != was.HasLayeredGlyphs
                     || batch.FirstVertex != was.FirstVertex
@@ -236,12 +232,11 @@ internal sealed class StillLayers
             return count;
         }
 
-        static bool SameTextures(MaterialState state, ReadOnlySpan<(Texture? Texture, int Version)> kept)
+        static bool SameTextures(MaterialState state, ReadOnlySpan<Shown> kept)
         {
             for (int t = 0; t < state.Textures.Length; t++)
             {
-                var other = OtherTexture(state, t);
-                if (other != kept[t].Texture || VersionOf(other) != kept[t].Version)
+                if (Shown.Of(OtherTexture(state, t)) != kept[t])
                     return false;
             }
             return true;
@@ -265,11 +260,19 @@ internal sealed class StillLayers
 
         static bool IsStill(Texture? texture) =>
             texture is null || texture is Texture2D { IsStored: true, IsDecoding: false } picture && picture.IsAlive();
-
-        static int VersionOf(Texture? texture) => (texture as Texture2D)?.PixelsVersion ?? 0;
     }
 
-    readonly record struct Kept(MaterialState State, Texture? Texture, int Version, Rect? Clip, bool HasLayeredGlyphs)
+    /// <summary>
+    /// A texture as a draw reads it: its pixels by their version, and its sampling, which a picture made in code may
+    /// change without a new version and with its pixels where they are.
+    /// </summary>
+    readonly record struct Shown(Texture? Texture, int Version, TextureSampling Sampling)
+    {
+        public static Shown Of(Texture? texture) =>
+            texture is Texture2D picture ? new(picture, picture.PixelsVersion, picture.Sampling) : new(texture, 0, 0);
+    }
+
+    readonly record struct Kept(MaterialState State, Shown Main, Rect? Clip, bool HasLayeredGlyphs)
     {
         public int FirstValue { get; init; }
         public int FirstTexture { get; init; }

@@ -4,7 +4,7 @@ using Tovan;
 
 namespace Fennikins.Tests;
 
-/// <summary>The shelf card's own experience bar and its look as the store's offer.</summary>
+/// <summary>The shelf card's own experience bar, its look as the store's offer, its shared ramp and its test of being in view.</summary>
 public sealed class ChallengePrepCardTests
 {
     static (ChallengePrepView View, DisplayFennikPrep Card) OpenShelf(Playthrough game)
@@ -75,5 +75,58 @@ public sealed class ChallengePrepCardTests
 
         card.Initialize(eFennikinId.NONE, []);
         Assert.False(card.SceneObject.ActiveSelf);
+    }
+
+    [IsolatedFact]
+    public void CardsOfTwoElementsShareOneRampedCopyAndWearTheirOwnColours()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        var (_, card) = OpenShelf(game);
+        DisplayFennikPrep other = SceneManager
+            .FindAll<DisplayFennikPrep>()
+            .First(each =>
+                each.SceneObject.ActiveInHierarchy
+                && each.Element != card.Element
+                && each.SpecialIcon is { MeshRenderer.Enabled: true }
+            );
+
+        // The banners' pictures come from one atlas: the screen ramps its material once, for every card.
+        static Material? Ramped(DisplayFennikPrep each) =>
+            each.BannerStats!.GetBannerSprites()
+                .First(sprite => sprite.CurrentSprite == "BarTrack")
+                .MeshRenderer.SharedMaterial;
+        Assert.Same(Ramped(card), Ramped(other));
+        Assert.Equal(ColourRamping.COLOUR_RAMP_SHADER_USING_NORMALS, Ramped(card)!.Shader.Name);
+        // Each special's symbol takes its own fennik's element row.
+        Assert.NotEqual(card.SpecialIcon!.color, other.SpecialIcon!.color);
+    }
+
+    [IsolatedFact]
+    public void APictureIsInViewOnlyWhileWhollyInsideTheScreen()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        var (_, card) = OpenShelf(game);
+        Camera camera = CameraManager.Instance.MainCamera;
+        Bounds picture = card.Transform.Find("Touch/Body/Figure")!.SceneObject.RequireComponent<MeshRenderer>().Bounds;
+        float left = camera.ViewportToWorld(Vector3.Zero).X;
+        float right = camera.ViewportToWorld(Vector3.UnitX).X;
+        Vector3 home = card.Transform.Position;
+
+        bool InViewAfterMoving(float x)
+        {
+            card.Transform.Position = home + new Vector3(x, 0f, 0f);
+            return card.IsFennikVisualVisible;
+        }
+
+        Assert.Equal(
+            [true, false, true, false],
+            new[]
+            {
+                left - picture.Min.X + 1f,
+                left - picture.Min.X - 1f,
+                right - picture.Max.X - 1f,
+                right - picture.Max.X + 1f,
+            }.Select(InViewAfterMoving)
+        );
     }
 }
