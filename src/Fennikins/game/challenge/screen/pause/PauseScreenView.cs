@@ -91,6 +91,8 @@ public sealed class PauseScreenView : PopupView
             ShowHubButton();
     }
 
+    // The pause offers the maker's other apps too, beside the map and the overworld: it is one of the advertisement
+    // locations the game asks for ("Pause"), and the hub, opened over a game already paused, leaves it paused.
     void ShowHubButton() =>
         TovanNetworkHubButtonManager.Instance.ShowHubButton(
             TovanNetworkHubButtonConfiguration.IN_GAME,
