@@ -205,16 +205,17 @@ public sealed class Camera : Component
 
     protected override void WhenEnabled() => s_Enabled.Add(this);
 
-    /// <summary>Lets the still picture go, and what it was painted from, while the camera's frames cannot take it.</summary>
-    internal void LetStillLayersGo()
-    {
-        m_StillLayers?.Release();
-        m_StillLayers = null;
-    }
+    /// <summary>
+    /// Lets the still picture go, and what it was painted from, while the camera's frames cannot take it. The lists
+    /// that held those stay for the frames that can again, so that a camera that draws nothing in every other frame
+    /// allocates nothing.
+    /// </summary>
+    internal void LetStillLayersGo() => m_StillLayers?.LetGo();
 
     protected override void WhenDisabled()
     {
         s_Enabled.Remove(this);
-        LetStillLayersGo();
+        m_StillLayers?.LetGo();
+        m_StillLayers = null;
     }
 }

@@ -84,6 +84,13 @@ internal sealed class StillLayers
         m_Pictured.Clear();
     }
 
+    /// <summary>Releases the picture and forgets the last frame too, with the textures and materials it showed.</summary>
+    public void LetGo()
+    {
+        Release();
+        m_Last.Clear();
+    }
+
     /// <summary>A texture of the material other than the one drawn and the frame behind, which the batch chooses.</summary>
     static Texture? OtherTexture(MaterialState state, int index) =>
         state.Shader.TextureNames[index] is Material.MAIN_TEXTURE or Shader.FRAME_TEXTURE

@@ -227,6 +227,9 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         m_SpriteId = NO_LEGACY_ID;
     }
 
+    /// <summary>Nothing to do once the data is in: the first build waits for the component's creation.</summary>
+    public virtual void AfterLoad() { }
+
     protected override void WhenCreated()
     {
         // Until there is a sprite, the renderer must not show its starting quad or the mesh of a copy's original.
@@ -289,6 +292,7 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         if (m_UseVertexColor && m_MeshColors?.Length != mesh.VertexCount)
             m_MeshColors = new Color[mesh.VertexCount];
         UpdateColors();
+        // The bounds need no recalculating: the renderer measures the geometry it builds from the mesh.
 
         // Content leaves the renderer's material out when it means the atlas's own.
         if (checkForOriginalMaterial)

@@ -16,6 +16,7 @@ public sealed class GrindingFtuxState : CharacterDialogState
         CharacterDialogContext context = DialogContext;
         GrindingFTUXController? controller = context.GrindingFTUXController;
         var step = (SaveManager.eGrindingFTUXSteps)SaveManager.Instance.GrindingFTUXCount;
+        // A dialog laid out without the lesson's controller has no step to play, so the lesson does not apply.
         if (
             controller is not null
             && step == SaveManager.eGrindingFTUXSteps.PLAY_LOCKED_MISSION_CIRCLE_HINT
@@ -69,6 +70,7 @@ public sealed class GrindingFtuxState : CharacterDialogState
     /// <summary>After the locked panel's lesson, a ripple on back points the player outside to grind.</summary>
     void FinishStep()
     {
+        // The bar is only looked for, never made: a screen without one has no back button to point at.
         if (m_ShowBackRipple && TopHUDController.Existing is { } hud)
             HintManager.Instance.PlayRippleHint(
                 CharacterDialogContext.HINT_ID,

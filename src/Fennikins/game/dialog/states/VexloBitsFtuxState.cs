@@ -20,6 +20,7 @@ public sealed class VexloBitsFtuxState : CharacterDialogState
             IsDone = true;
             return;
         }
+        // The entry holds the same play button as its panel, and stands in when no panel was found under it.
         HintManager.Instance.PlayCircleHint(
             VEXLO_BITS_CIRCLE_HINT,
             item.Panel?.PlayButtonPosition ?? item.PlayButtonPosition,

@@ -480,6 +480,9 @@ public class PayoffScreenTests
             .Fenniks.Select(each => each.LevelUpButton)
             .First(each => each?.SceneObject.ActiveInHierarchy == true)!;
         game.Tap(button.SceneObject.Path);
+        // The lesson plays the button's own fire sound, on the buttons' channel, never on the effects' pool.
+        Assert.NotNull(button.m_ButtonFireSFX);
+        Assert.False(AudioManager.Instance!.IsSFXPlaying(button.m_ButtonFireSFX));
         game.WaitForView("LEVEL_UP_CONFIRMATION");
         Assert.Equal(
             button.FennikId.Value,

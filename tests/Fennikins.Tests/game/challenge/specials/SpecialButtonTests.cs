@@ -2,6 +2,7 @@ using Fennikins.Challenge;
 using Fennikins.Challenge.SpecialAbility;
 using Fennikins.Challenge.SpecialAbility.Particles;
 using Tovan;
+using static Fennikins.Challenge.SpecialAbility.Particles.SteeredParticle;
 
 namespace Fennikins.Tests;
 
@@ -171,14 +172,24 @@ public class SpecialButtonTests
         var (engine, button) = Button();
         using var _ = engine;
         var fill = button.GetComponentInChildren<SpecialButtonFillEffect>()!;
+        // The template fades out over the last fifth of its colour run: the element's tint keeps that fade.
+        var authored = new Color32(255, 255, 255, 255);
+        var template = fill.Transform.Find("Sparks")!.SceneObject.RequireComponent<ParticleSystem>();
+        template.StartColor = new Gradient(
+            new(0f, Color.White),
+            new(0.8f, Color.White),
+            new(1f, Color.White.WithAlpha(0f))
+        );
         fill.Initialize(button, eFennikinRarity.COMMON);
-        Color32[] Keys(SteeredParticle burst) => [.. burst.Effect.StartColor.Keys.Select(key => (Color32)key.Color)];
+        Color32[] Keys(SteeredParticle burst) =>
+            [.. GRADIENT_COLOR_RATIOS.Select(time => (Color32)burst.Effect.StartColor.Evaluate(time))];
 
         fill.Trigger(Vector3.Zero, eElementId.HOLD);
         var burst = fill.SteeredEffects[0];
-        var authored = new Color32(255, 255, 255, 255); // the template's sparkles are white
-        Assert.Equal([0f, 0.8f], burst.Effect.StartColor.Keys.Select(key => key.Time));
         Assert.Equal([eElementId.TEXT_COLOURS[eElementId.HOLD], new Color32(255, 231, 200, 255)], Keys(burst));
+        Assert.Equal(new Color32(255, 231, 200, 255), (Color32)burst.Effect.StartColor.Evaluate(0.9f).WithAlpha(1f));
+        Assert.Equal(0.5f, burst.Effect.StartColor.Evaluate(0.9f).A, 0.001f);
+        Assert.Equal(0f, burst.Effect.StartColor.Evaluate(1f).A);
         fill.Trigger(Vector3.Zero, eElementId.PUSH);
         Assert.Equal([eElementId.TEXT_COLOURS[eElementId.PUSH], new(200, 248, 255, 255)], Keys(fill.SteeredEffects[1]));
 

@@ -119,7 +119,7 @@ public class LevelUpFtux : PayoffState
         VisualFtuxManager.Instance.Hide();
         if (m_LevelUpButton.IsAlive())
         {
-            AudioManager.Instance?.PlaySFX(m_LevelUpButton.m_ButtonFireSFX);
+            m_LevelUpButton.PlayButtonFireSFX();
             m_LevelUpButton.ButtonFiredResponse -= FTUXLevelUpButtonFired;
             m_LevelUpButton.ButtonFiredResponse -= VisualFtuxManager.Instance.Hide;
         }

@@ -152,15 +152,20 @@ public sealed class SteeredParticle
         }
         if (!m_StartColorGradients.TryGetValue(elementId, out var gradient))
         {
-            // The colours are the element's; the alpha at each key stays as authored.
+            // The colours are the element's; the alpha stays as authored. A key goes at each of the element's times
+            // and at each authored one, so that neither the colours nor the authored fade lose a turn.
+            var colours = new Gradient([
+                .. keys.Select((key, i) => new GradientKey(GRADIENT_COLOR_RATIOS[i], (Color)key)),
+            ]);
             gradient = new Gradient([
-                .. keys.Select(
-                    (key, i) =>
-                        new GradientKey(
-                            GRADIENT_COLOR_RATIOS[i],
-                            ((Color)key).WithAlpha(m_StartColor.Evaluate(GRADIENT_COLOR_RATIOS[i]).A)
-                        )
-                ),
+                .. GRADIENT_COLOR_RATIOS
+                    .Concat(m_StartColor.Keys.Select(key => key.Time))
+                    .Distinct()
+                    .Order()
+                    .Select(time => new GradientKey(
+                        time,
+                        colours.Evaluate(time).WithAlpha(m_StartColor.Evaluate(time).A)
+                    )),
             ]);
             m_StartColorGradients[elementId] = gradient;
         }

@@ -254,6 +254,7 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
                 FADE_TIME,
                 () =>
                 {
+                    // The first handle holds this fade, which is ending as it calls back: only the others are stopped.
                     for (int index = 1; index < m_Fades.Length; index++)
                         StopRoutine(m_Fades[index]);
                     m_IsDone = true;

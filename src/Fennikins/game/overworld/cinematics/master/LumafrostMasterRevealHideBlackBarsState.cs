@@ -22,6 +22,7 @@ public sealed class LumafrostMasterRevealHideBlackBarsState : LumafrostMasterRev
             panel.PanelAnimationComplete += OnPanelSlid;
             panel.Hide();
         }
+        // With no bar listed nothing would ever report its slide, and the show would stand still.
         if (m_OnDoneCount == 0)
             LightUp();
     }
