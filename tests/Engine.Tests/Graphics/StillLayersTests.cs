@@ -8,6 +8,9 @@ namespace Engine.Tests;
 /// </summary>
 public sealed class StillLayersTests
 {
+    // The game keeps the still layers off for now (see Graphics.KeepsStillLayers); what they draw is held here.
+    public StillLayersTests() => Graphics.KeepsStillLayers = true;
+
     // Each change reaches the still batches at the back (a page, a tinted square, a square whose material changes),
     // and the square in front moves in every frame.
     public static TheoryData<string> Changes =>

@@ -219,10 +219,10 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     {
         using var timing = new DriverTiming(this);
         var (from, to) = (sourceArea, destinationArea);
-        // A copy into the target in hand is no change of target (a camera's still layers, an effect's result). A wait
-        // there held our own work of a frame up by half a millisecond in its slowest hundredth, and spared nothing.
-        if (destination != m_Target)
-            LetFinishedWorkGo();
+        // The rasteriser's queued work is let go before every copy, into the target in hand too (a camera's still
+        // layers, an effect's result): a copy queued behind it keeps tens of megabytes of that work held on, which
+        // took a change of screen over its memory budget.
+        LetFinishedWorkGo();
         var (reading, drawing) = (FramebufferOf(source), FramebufferOf(destination));
         bool isStretched = from.Width != to.Width || from.Height != to.Height;
         m_GL.BindFramebuffer(FramebufferTarget.ReadFramebuffer, reading);

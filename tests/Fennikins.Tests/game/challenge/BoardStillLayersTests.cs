@@ -8,6 +8,9 @@ namespace Fennikins.Tests;
 /// </summary>
 public sealed class BoardStillLayersTests
 {
+    // The game keeps the still layers off for now (see Graphics.KeepsStillLayers); what they draw is held here.
+    public BoardStillLayersTests() => Graphics.KeepsStillLayers = true;
+
     [IsolatedFact]
     public void TheTheatresBoardLooksTheSameWithItsStillLayersCopied()
     {
