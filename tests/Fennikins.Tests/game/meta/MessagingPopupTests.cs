@@ -1,5 +1,5 @@
-using Tovan.Localization;
 using Tovan;
+using Tovan.Localization;
 
 namespace Fennikins.Tests;
 
