@@ -213,20 +213,12 @@ internal sealed class StillLayers
                 if (!SameTextures(batch.State, textures[was.FirstTexture..]))
                     break;
                 var corners = frame.Vertices.Slice(batch.FirstVertex, batch.VertexCount);
-                if (
-                    !MemoryMarshal
-                        .AsBytes(corners)
-                        .SequenceEqual(MemoryMarshal.AsBytes(vertices.Slice(vertex, corners.Length)))
-                )
+                if (!SameBytes(corners, vertices.Slice(vertex, corners.Length)))
                     break;
                 if (batch.HasLayeredGlyphs)
                 {
                     var extra = frame.Layered.Slice(batch.FirstVertex, batch.VertexCount);
-                    if (
-                        !MemoryMarshal
-                            .AsBytes(extra)
-                            .SequenceEqual(MemoryMarshal.AsBytes(layered.Slice(layer, extra.Length)))
-                    )
+                    if (!SameBytes(extra, layered.Slice(layer, extra.Length)))
                         break;
                     layer += extra.Length;
                 }
@@ -238,6 +230,10 @@ internal sealed class StillLayers
             }
             return count;
         }
+
+        /// <summary>Whether the two runs hold the same bytes: corners are compared whole, their padding too.</summary>
+        static bool SameBytes<T>(ReadOnlySpan<T> now, ReadOnlySpan<T> kept)
+            where T : unmanaged => MemoryMarshal.AsBytes(now).SequenceEqual(MemoryMarshal.AsBytes(kept));
 
         static bool SameTextures(MaterialState state, ReadOnlySpan<Shown> kept)
         {
