@@ -68,7 +68,8 @@ public sealed class StillLayersTests
         frame--;
         var painted = Frame(false);
         Assert.Equal(painted.Pixels, copied.Pixels);
-        Assert.Equal(1, callsCopied);
+        // The picture is one draw, and the square in front another.
+        Assert.Equal(2, callsCopied);
         Assert.Equal(4, Graphics.Statistics.DrawCalls);
         var before = new Picture[2];
         for (int i = 0; i < 2; i++)

@@ -203,7 +203,8 @@ internal sealed class Painter(IGraphicsDevice device)
         if (fromStill > 0)
         {
             camera.StillLayers.MarkDrawn(frameData);
-            device.Copy(camera.StillLayers.Picture.Handle, viewport, target, viewport);
+            m_DrawCalls++;
+            device.DrawPicture(camera.StillLayers.Picture.Handle, viewport);
         }
         else if (camera.Clear == CameraClear.Color)
             device.Clear(camera.BackgroundColor);
