@@ -200,13 +200,8 @@ internal sealed class Painter(IGraphicsDevice device)
         }
 
         device.SetTarget(target, viewport, worldToView);
-        if (fromStill > 0)
-        {
-            camera.StillLayers.MarkDrawn(frameData);
-            m_DrawCalls++;
-            device.DrawPicture(camera.StillLayers.Picture.Handle, viewport);
-        }
-        else if (camera.Clear == CameraClear.Color)
+        // The still picture holds the clear colour too.
+        if (fromStill == 0 && camera.Clear == CameraClear.Color)
             device.Clear(camera.BackgroundColor);
         if (m_Batcher.Batches.IsEmpty)
             return;
@@ -221,7 +216,9 @@ internal sealed class Painter(IGraphicsDevice device)
         int reader = -1;
         (int First, int End) shownFor = (0, 0);
         bool partly = false;
-        for (int index = fromStill; index < batches.Length; index++)
+        // The still picture stands in for its batches at the place of the last of them, so that what hides from that
+        // one hides from the picture.
+        for (int index = fromStill > 0 ? fromStill - 1 : 0; index < batches.Length; index++)
         {
             ref readonly var batch = ref batches[index];
             if (m_Hiding.Count > 0)
@@ -235,6 +232,12 @@ internal sealed class Painter(IGraphicsDevice device)
                         m_Covering.Add(m_Hiding[i].Rect);
                     partly = end > first && Uncovered(viewport, m_Covering);
                 }
+            }
+
+            if (index < fromStill)
+            {
+                ShowStill(camera.StillLayers, frameData, partly);
+                continue;
             }
 
             // A capture may see the quad that shows it, and a texture cannot be read while it is drawn into.
@@ -290,6 +293,24 @@ internal sealed class Painter(IGraphicsDevice device)
             Draw(batch, null, ToPixels(batch.Clip, frame.WorldToView, frame.Viewport), showsEarlier: false);
         }
         still.Pictured(frame, count);
+    }
+
+    /// <summary>The still picture over the whole viewport, or over the strips that nothing hides.</summary>
+    void ShowStill(StillLayers still, in StillLayers.Frame frame, bool partly)
+    {
+        still.MarkDrawn(frame);
+        int picture = still.Picture.Handle;
+        if (!partly)
+        {
+            m_DrawCalls++;
+            device.DrawPicture(picture, frame.Viewport);
+            return;
+        }
+        foreach (var strip in m_Shown)
+        {
+            m_DrawCalls++;
+            device.DrawPicture(picture, strip);
+        }
     }
 
     /// <summary>
