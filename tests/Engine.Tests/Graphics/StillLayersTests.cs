@@ -8,7 +8,7 @@ namespace Engine.Tests;
 /// </summary>
 public sealed class StillLayersTests
 {
-    // The game keeps the still layers off for now (see Graphics.KeepsStillLayers); what they draw is held here.
+    // Each test starts with the still layers on, as the game has them, whatever a test before it switched.
     public StillLayersTests() => Graphics.KeepsStillLayers = true;
 
     // Each change reaches the still batches at the back (a page, a tinted square, a square whose material changes),

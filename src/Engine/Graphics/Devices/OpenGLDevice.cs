@@ -258,9 +258,9 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     {
         using var timing = new DriverTiming(this);
         var (from, to) = (sourceArea, destinationArea);
-        // The rasteriser's queued work is let go before every copy, into the target in hand too (a camera's still
-        // layers, an effect's result): a copy queued behind it keeps tens of megabytes of that work held on, which
-        // took a change of screen over its memory budget.
+        // The rasteriser's queued work is let go before every copy, into the target in hand too (an effect's result
+        // into its camera's own texture), as before a change of target: only effects' frames copy, so the frames of
+        // play never wait here.
         LetFinishedWorkGo();
         var (reading, drawing) = (FramebufferOf(source), FramebufferOf(destination));
         bool isStretched = from.Width != to.Width || from.Height != to.Height;

@@ -39,9 +39,9 @@ internal sealed class Painter(IGraphicsDevice device)
     /// unless an effect of its or a shader that reads the frame needs its whole picture.
     /// </param>
     /// <param name="keepsStill">
-    /// Paints the camera's first batches that stayed the same since its last frame once, and copies them in later
-    /// frames while they stay so (<see cref="StillLayers"/>): for the frame's cameras, not for a camera drawn into its
-    /// own texture, which a caller may draw again and again to time it.
+    /// Paints the camera's first batches that stayed the same since its last frame once, and draws them from that
+    /// picture in later frames while they stay so (<see cref="StillLayers"/>): for the frame's cameras, not for a
+    /// camera drawn into its own texture, which a caller may draw again and again to time it.
     /// </param>
     public void Paint(
         Camera camera,
@@ -170,7 +170,7 @@ internal sealed class Painter(IGraphicsDevice device)
         bool takesStill =
             keepsStill && camera.Clear == CameraClear.Color && m_Effects.Count == 0 && !m_Batcher.Batches.IsEmpty;
         // A picture that the camera's frames cannot take holds its memory on the device for nothing. The switch that
-        // compares the two keeps it, so that a frame painted in full does not change what the next copies.
+        // compares the two keeps it, so that a frame painted in full does not change what the next draws from it.
         if (!takesStill)
             camera.LetStillLayersGo();
         bool still = takesStill && Graphics.KeepsStillLayers;

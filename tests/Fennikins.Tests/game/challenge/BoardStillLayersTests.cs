@@ -8,7 +8,7 @@ namespace Fennikins.Tests;
 /// </summary>
 public sealed class BoardStillLayersTests
 {
-    // The game keeps the still layers off for now (see Graphics.KeepsStillLayers); what they draw is held here.
+    // Each test starts with the still layers on, as the game has them, whatever a test before it switched.
     public BoardStillLayersTests() => Graphics.KeepsStillLayers = true;
 
     [IsolatedFact]
