@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fennikins.Challenge.GamePieces;
 using static Tovan.CameraShake2D;
 
@@ -145,7 +146,8 @@ public partial class GameBoardEventListener : Component, IGameEventListener
     {
         if (effectType == null || !target.IsAlive())
             return;
-        string? id = parameters?.GetValueOrDefault(EffectBase.ID_KEY) as string;
+        // Any value names an id through its text, as the effect itself compares it.
+        string? id = Convert.ToString(parameters?.GetValueOrDefault(EffectBase.ID_KEY), CultureInfo.InvariantCulture);
         using var effects = ScratchList<EffectBase>.Rent();
         target.SceneObject.CollectComponents(effects.Items, includeInactive: true);
         foreach (var effect in effects)
