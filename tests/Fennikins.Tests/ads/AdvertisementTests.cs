@@ -153,6 +153,15 @@ public partial class AdvertisementTests
             );
             Assert.Equal(expected, service.CanShowInterstitial("Pause", prefix, attempt, ignoreTimers));
         }
+
+        // A service switched off refuses, and its preload fails at once.
+        service.Configuration?.LoadFromJsonString(
+            """{"Enabled": false, "InterstitialsFirstRun": true, "Locations": [{"Enabled": true, "Location": "Pause", "Id": "good", "UnpaidFrequency": 1}]}"""
+        );
+        Assert.Equal(Verdict.ADVERTISEMENT_DISABLED, service.CanShowInterstitial("Pause", "", 0, true));
+        bool? preloaded = null;
+        service.PreloadAdvertisement("Pause", null, 0, success => preloaded = success);
+        Assert.False(preloaded);
     }
 
     /// <summary>
