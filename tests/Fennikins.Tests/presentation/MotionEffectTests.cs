@@ -82,6 +82,24 @@ public sealed class MotionEffectTests
     }
 
     [IsolatedFact]
+    public void ARunStartedFromTheEndOfAnotherKeepsItsOwnCallback()
+    {
+        using var stage = Stage.Of("components: { Pulse: { m_Speed: 6 } }");
+        var (pulse, ended) = (stage.Get<Pulse>(), "");
+        pulse.CountedPulse(
+            0.5f,
+            () =>
+            {
+                ended += "first ";
+                pulse.CountedPulse(0.5f, () => ended += "second");
+            }
+        );
+        stage.StepSeconds(2);
+
+        Assert.Equal("first second", ended);
+    }
+
+    [IsolatedFact]
     public void APulseWithAWaitRepeatsItsRuns()
     {
         using var stage = Stage.Of(
