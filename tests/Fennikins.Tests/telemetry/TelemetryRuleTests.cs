@@ -238,6 +238,11 @@ public class TelemetryRuleTests
         Assert.Contains(service, TelemetryServiceManager.ListOfServices);
         configuration.LoadFromJsonFile(Document("{}"));
         Assert.Contains(service, TelemetryServiceManager.ListOfServices);
+        // Entries count by their text, and a null one selects nothing rather than everything.
+        configuration.LoadFromJsonFile(Document("""{ "ListOfServices": [null, 5] }"""));
+        Assert.Empty(TelemetryServiceManager.ListOfServices);
+        configuration.LoadFromJsonFile(Document("""{ "ListOfServices": [5, "Recording"] }"""));
+        Assert.Contains(service, TelemetryServiceManager.ListOfServices);
 
         TovanTelemetry.AddUserProperty("level", []);
         Assert.Equal(["level"], service.Added);

@@ -58,7 +58,7 @@ public partial class GameBoardEventListener : Component, IGameEventListener
     [Authored]
     protected Transform? m_EnemyAnchor;
 
-    /// <summary>Sound played when a fennik is healed.</summary>
+    /// <summary>Sound played when a heal mends pieces on the board.</summary>
     [Authored]
     protected AudioClip? m_HealSFX;
 
@@ -96,7 +96,8 @@ public partial class GameBoardEventListener : Component, IGameEventListener
         m_Board = board;
         m_ActiveFennikSlots.Clear();
         foreach (var slot in slots)
-            if (slot.OriginalFennik != eFennikinId.NONE.Value)
+            // A slot with no first-placed fennik yet is empty, as the definition reads it.
+            if (slot.OriginalFennik is { } id && id != eFennikinId.NONE.Value)
                 m_ActiveFennikSlots.Add(new Vector2Int(slot.SlotIndex, 0));
         if (m_IsRegistered)
             return;
