@@ -110,10 +110,7 @@ public sealed class TovanTelemetryWrapperConfiguration : SwrveDynamicConfigurati
         );
 
         ListOfServices = document.Values.GetValue(Keys.LIST_OF_SERVICES, Defaults.LIST_OF_SERVICES);
-        TelemetryServiceManager.UpdateActiveServices(
-            ListOfServices.OfType<string>(),
-            !document.ContainsKey(Keys.LIST_OF_SERVICES)
-        );
+        TelemetryServiceManager.UpdateActiveServices(ListOfServices, !document.ContainsKey(Keys.LIST_OF_SERVICES));
 
         if (document.ContainsKey(Keys.MODULES_USER_PROPERTIES))
         {

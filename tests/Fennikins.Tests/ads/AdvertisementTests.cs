@@ -99,6 +99,72 @@ public partial class AdvertisementTests
     }
 
     /// <summary>
+    /// The first location rule that leaves no entry names the verdict; the service's rules add their bits beside it, and
+    /// waiting for timers is what the flag lifts.
+    /// </summary>
+    [IsolatedFact]
+    public void TheVerdictNamesTheRulesThatFailed()
+    {
+        using var game = StartOnAScreen();
+        var service = Serve("""{"Id": "good"}""");
+        (string Service, string Entry, string Prefix, int Attempt, bool IgnoreTimers, Verdict Expected)[] cases =
+        [
+            ("", """ "UnpaidFrequency": 1 """, "", 0, false, Verdict.SUCCESS),
+            ("", """ "UnpaidFrequency": 0 """, "", 0, false, Verdict.FREQUENCY_CHECK_FAILED),
+            ("", """ "UnpaidFrequency": 2 """, "", 3, false, Verdict.FREQUENCY_CHECK_FAILED),
+            ("", """ "UnpaidFrequency": 2 """, "", 4, false, Verdict.SUCCESS),
+            ("", """ "UnpaidFrequency": -1 """, "", 5, false, Verdict.SUCCESS),
+            ("", """ "UnpaidFrequency": 1, "LocationPrefix": "A" """, "B", 0, false, Verdict.LOCATION_PREFIX_UNDEFINED),
+            ("", """ "UnpaidFrequency": 1, "LocationPrefix": "A" """, "", 0, false, Verdict.SUCCESS),
+            ("", """ "UnpaidFrequency": 1, "LocationPrefix": "" """, "B", 0, false, Verdict.SUCCESS),
+            ("", """ "UnpaidFrequency": 0, "LocationPrefix": "A" """, "B", 0, false, Verdict.LOCATION_PREFIX_UNDEFINED),
+            (
+                "",
+                """ "UnpaidFrequency": 1, "Location": "Elsewhere" """,
+                "",
+                0,
+                false,
+                Verdict.NO_ADS_IN_LOCATION_ENABLED
+            ),
+            (
+                """ "SecondsBeforeFirstAdForSession": 600, "MinutesBeforeFirstAd": 5000, """,
+                """ "UnpaidFrequency": 0 """,
+                "",
+                0,
+                false,
+                Verdict.SESSION_PLAY_TIME_BEFORE_FIRST_AD_FAILED
+                    | Verdict.SHOW_MINUTES_BEFORE_FIRST_AD_FAILED
+                    | Verdict.FREQUENCY_CHECK_FAILED
+            ),
+            (
+                """ "SecondsBeforeFirstAdForSession": 600, "MinutesBeforeFirstAd": 5000, """,
+                """ "UnpaidFrequency": 1 """,
+                "",
+                0,
+                true,
+                Verdict.SUCCESS
+            ),
+        ];
+        service.FinishSetUp();
+        foreach (var (rules, entry, prefix, attempt, ignoreTimers, expected) in cases)
+        {
+            service.Configuration?.LoadFromJsonString(
+                $$"""{"Enabled": true, "InterstitialsFirstRun": true, {{rules}} "Locations": [{"Enabled": true, "Location": "Pause", "Id": "good", {{entry}}}]}"""
+            );
+            Assert.Equal(expected, service.CanShowInterstitial("Pause", prefix, attempt, ignoreTimers));
+        }
+
+        // A service switched off refuses, and its preload fails at once.
+        service.Configuration?.LoadFromJsonString(
+            """{"Enabled": false, "InterstitialsFirstRun": true, "Locations": [{"Enabled": true, "Location": "Pause", "Id": "good", "UnpaidFrequency": 1}]}"""
+        );
+        Assert.Equal(Verdict.ADVERTISEMENT_DISABLED, service.CanShowInterstitial("Pause", "", 0, true));
+        bool? preloaded = null;
+        service.PreloadAdvertisement("Pause", null, 0, success => preloaded = success);
+        Assert.False(preloaded);
+    }
+
+    /// <summary>
     /// A new country forgets the age and the warning's pace and counts every location's attempts afresh, in memory as in
     /// the save store; the unknown code and the same country again forget nothing.
     /// </summary>

@@ -58,6 +58,28 @@ public sealed class ScreenPlayTests : IDisposable
         Assert.Equal(["Loading .", "Loading . .", "Loading . . .", "Loading .", "Loading . ."], shown);
     }
 
+    [IsolatedFact]
+    public void EachShowingOfTheLoadingMessageStartsFromItsOwnLayout()
+    {
+        var screen = EngineObject
+            .Instantiate(Resources.Require<SceneObject>("Prefabs/Common/LoadingScreen"))
+            .RequireComponent<FennikinsLoadingScreen>();
+        screen.Show(show: null, parameters: null);
+        var message = screen.GetComponentInChildren<LocalizedText>()!;
+        Vector3 placed = message.Transform.LocalPosition;
+        m_Game.Step(30);
+        screen.Hide(hide: null);
+        message.Transform.LocalPosition = placed + new Vector3(40f, 25f, 0f);
+        message.TextMesh.LineSpacing *= 2f;
+        float spacing = message.TextMesh.LineSpacing / 2f;
+
+        screen.Show(show: null, parameters: null);
+
+        Assert.Equal(placed, message.Transform.LocalPosition);
+        Assert.Equal(spacing, message.TextMesh.LineSpacing);
+        Assert.Equal("Loading .", message.CurrentText);
+    }
+
     [IsolatedTheory]
     [InlineData(typeof(AnimatedLoadingScreen))]
     [InlineData(typeof(ScreenBufferLoadingScreen))]

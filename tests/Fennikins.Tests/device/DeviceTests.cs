@@ -163,6 +163,9 @@ public sealed class DeviceTests
         Assert.True(Utils.CreateLocalFile(".TovanGameFiles", "internaldevice.json", ""));
         Assert.True(Device.IsInternal);
         Assert.False(Utils.CreateLocalFile("..", "escaped", ""));
+        string refused =
+            $"Failed to create file (\"{Path.Combine("..", "escaped")}\"). Check WRITE_EXTERNAL_STORAGE permission!";
+        Assert.Contains(refused, engine.Logged(LogLevel.Error));
     }
 
     [IsolatedFact]

@@ -1,4 +1,5 @@
 using Tovan;
+using Tovan.Initialization;
 
 namespace Fennikins.Tests;
 
@@ -42,5 +43,62 @@ public sealed class NativeUtilitiesTests
         NativeUtilitiesInitializer.ShowInsufficientFreeSpaceDialog(DataAsset.Create<NativeUtilitiesSettings>(), null);
 
         Assert.Equal(["Error", "NO_MEMORY_POPUP_MSG", "OK"], shown.Take(3));
+    }
+
+    /// <summary>
+    /// Less free storage than the settings ask for holds the module on the storage popup until its one button fails
+    /// it; no requirement, or exactly enough, lets it succeed at once.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(-1L, 0L, true)]
+    [InlineData(0L, 0L, true)]
+    [InlineData(1_000L, 1_000L, true)]
+    [InlineData(1_001L, 1_000L, false)]
+    public void TheModuleWaitsOnTheStoragePopupOnlyWithTooLittleFreeStorage(long required, long free, bool succeeds)
+    {
+        using var engine = TestEngine.Start();
+        engine.Host.Bridge.Add(Utils.PLATFORM_CLASS, "GetDeviceFreeSpace", _ => free);
+        int popups = 0;
+        engine.Host.Bridge.Add(Utils.POPUP_CLASS, "ShowPopup", _ => popups++);
+        var settings = DataAsset.Create<NativeUtilitiesSettings>();
+        AuthoredType.Of(typeof(NativeUtilitiesSettings)).Find("m_RequiredFreeSpace")!.Set(settings, required);
+        FrameworkSettings.Instance!.Settings = [settings];
+        var module = DataAsset.Create<NativeUtilitiesInitializer>();
+        List<string> reports = [];
+        module.Succeeded += _ => reports.Add("succeeded");
+        module.Failed += _ => reports.Add("failed");
+
+        module.Initialize();
+
+        if (succeeds)
+        {
+            Assert.Equal(["succeeded"], reports);
+            Assert.Equal(0, popups);
+            return;
+        }
+        Assert.Equal((0, 1), (reports.Count, popups));
+        var popup = SceneObject.Find("NativePopupProxy")!;
+        popup.GetComponent<NativePopupProxy>()!.OnButtonPressed(0);
+        engine.Step();
+        Assert.Equal(["failed"], reports);
+        Assert.False(popup.IsAlive());
+    }
+
+    [IsolatedTheory]
+    [InlineData(true, "app", "https://store.example/app", 1)]
+    [InlineData(false, "app", "https://store.example/app", 0)]
+    [InlineData(true, "", "https://store.example/app", 0)]
+    [InlineData(true, "app", "", 0)]
+    public void AStorePageOpensOnlyOnlineWithBothItsIdAndItsAddress(bool online, string appId, string url, int calls)
+    {
+        using var engine = TestEngine.Start();
+        int opened = 0;
+        engine.Host.Bridge.Add(Utils.PLATFORM_CLASS, "OpenStore", _ => opened++);
+        engine.Host.Reachability = online ? NetworkReachability.LocalNetwork : NetworkReachability.NotReachable;
+        engine.WaitUntil(() => TovanInternetReachability.Instance.IsInternetReachable == online);
+
+        Utils.OpenStore(appId, url, appendGameNameToCT: true);
+
+        Assert.Equal(calls, opened);
     }
 }

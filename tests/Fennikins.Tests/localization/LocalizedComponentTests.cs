@@ -30,8 +30,11 @@ public sealed class LocalizedComponentTests
         var entry = new LocalizedFont(font, Locale.Parse("ja")!, Locale.Parse("ja-JP")!) { Scale = 0f };
         Assert.Equal((Vector3.One, null), (entry.Offset, entry.ReplacedFonts));
         Assert.Equal($"ja, ja-JP: * → {font.Name}", entry.GetName());
+        // The stored field itself, since the property already reads a 0 as 1.
+        var stored = AuthoredType.Of(typeof(LocalizedFont)).Find("m_Scale")!;
+        Assert.Equal(0f, stored.Get(entry));
         ((IStoreCallbacks)entry).BeforeStore();
-        Assert.Equal(1f, entry.Scale);
+        Assert.Equal(1f, stored.Get(entry));
         Assert.Equal("* ", new LocalizedFont().GetName());
     }
 

@@ -249,6 +249,15 @@ public sealed class VoiceoverTests
         Assert.Equal(["Passed null resource into Stop()"], warnings);
         Assert.Equal(["A:end"], told);
         Assert.False(Manager.IsPlaying);
+
+        // Joining a line that has ended ends at once, so that the requester is not left waiting.
+        before = game.Logged(LogLevel.Warning).Count;
+        Manager.AddCallback("A", onEnd: resource => told.Add($"{resource?.Name ?? "none"}:end"));
+        Assert.Equal(["A:end", "none:end"], told);
+        Assert.Equal(
+            ["The VO: A is not currently playing, pending, or queued. VO OnEnd fired immediately."],
+            game.Logged(LogLevel.Warning).Skip(before)
+        );
     }
 
     [IsolatedFact]

@@ -182,6 +182,28 @@ public class DrawerTests
         Assert.Contains("_Ico_Dra_LandingPage&utm_medium=Ico&utm_source=Drawer", page.Query);
     }
 
+    /// <summary>A tap on an app whose icon has not come is dropped only while the drawer waits for its icons.</summary>
+    [IsolatedTheory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void ATapBeforeTheIconCameIsDroppedOnlyWhileTheDrawerWaitsForIcons(bool waitForIcons, int pagesOpened)
+    {
+        using var game = OpenLandingPage(
+            $$"""
+            {"ShowAgeGate": false, "DisableAppButtonUntilLoaded": {{(waitForIcons ? "true" : "false")}},
+             "AppDetails": ["DDN", "PBC", "SCD", "KWZ", "MMB"], "Locations": {"LandingPage": {"TrayHiddenUntilCount": 0} } }
+            """
+        );
+        game.WaitUntil(() => Drawer.CurrentState == CrossPromoController.eState.SHOW);
+        string tapped = "";
+        var item = Controller.Items["DDN"];
+        item.ButtonFired += code => tapped = code ?? "";
+        item.SetTextures(null, null, null);
+        item.OnTapped();
+        game.Step(2);
+        Assert.Equal((pagesOpened, waitForIcons ? "" : "DDN"), (game.Host.OpenedUrls.Count, tapped));
+    }
+
     /// <summary>An app that asks the player's interest leads to no gate and no store page, as the hub's icons do.</summary>
     [IsolatedFact]
     public void ATapOnAnAppThatAsksForInterestOpensNoStorePage()

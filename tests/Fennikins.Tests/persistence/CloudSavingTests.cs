@@ -8,6 +8,7 @@ using Fennikins.Overworld;
 using Fennikins.Utilities;
 using LocalServices;
 using Tovan;
+using TovanStudios.Telemetry.Services;
 using static Fennikins.FennikinCurrencyManager;
 
 namespace Fennikins.Tests;
@@ -348,14 +349,73 @@ public sealed class CloudSavingTests
     }
 
     [IsolatedFact]
+    public void EveryRequestLogsOneOperationEventBeforeItsCallbackAndAnAnonymousValidationSendsNothing()
+    {
+        using var engine = TestEngine.Start();
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+        int asked = 0;
+        using var server = new LoopbackServer(request =>
+        {
+            Interlocked.Increment(ref asked);
+            return request.Body.Length > 0
+                ? Replies.Text("busy", HttpStatusCode.ServiceUnavailable)
+                : Replies.Text(" TRUE ");
+        });
+        List<string> heard = [];
+        CloudRequest.Validate(
+            server.Url,
+            "",
+            "private",
+            "Accounts",
+            false,
+            id => Heard($"id '{id}'"),
+            _ => Heard("failed")
+        );
+        Assert.Equal(["id '' after 0"], heard);
+        CloudRequest.DoesIdExist(
+            server.Url,
+            "someone",
+            "Accounts",
+            exists => Heard($"exists {exists}"),
+            _ => Heard("failed")
+        );
+        engine.WaitUntil(() => heard.Count == 2);
+        CloudRequest.Update(
+            server.Url,
+            "someone",
+            "p",
+            "Accounts",
+            new("T", []),
+            _ => Heard("updated"),
+            _ => Heard("failed")
+        );
+        engine.WaitUntil(() => heard.Count == 3);
+
+        Assert.Equal(["id '' after 0", "exists True after 1", "failed after 2"], heard);
+        Assert.Equal(["doesidexist True", "update False"], Operations());
+        Assert.Equal(2, asked);
+
+        void Heard(string what) => heard.Add($"{what} after {Operations().Count()}");
+
+        IEnumerable<string> Operations() =>
+            service
+                .Logged.Where(each => each.Name == "CloudSavingOperation")
+                .Select(each => $"{each.Parameters!["operation"]} {each.Parameters["success"]}");
+    }
+
+    [IsolatedFact]
     public void AReadAsksForKeysByTheirEmptyValuesAndAReplyGivesBackTheTextsSentAndDropsValuelessEntries()
     {
         using var engine = TestEngine.Start();
         List<JsonElement> bodies = [];
+        List<string> raw = [];
         using var server = new LoopbackServer(request =>
         {
             lock (bodies)
+            {
                 bodies.Add(JsonDocument.Parse(request.Body).RootElement.Clone());
+                raw.Add(request.Body);
+            }
             return Replies.Text(
                 """{"TableName":"T","SaveKeys":[{"KeyName":"Word","Type":"STRING","Value":"Y3LDqG1l"},"""
                     + """{"KeyName":"Count","Value":7},{"KeyName":"Lost","Type":"INT","Value":null}]}"""
@@ -378,6 +438,8 @@ public sealed class CloudSavingTests
             (read.GetProperty("privateId").GetString(), read.GetProperty("accountTable").GetString())
         );
         Assert.Equal(["Word=\"\"", "Count=0", "Speed=0.0"], Entries(read));
+        // Written as the shared writer writes: a quote inside "content" is escaped as a quote, not as a code.
+        Assert.All(raw, body => Assert.Contains("\\\"TableName\\\": \\\"T\\\"", body));
         Assert.Equal(["Word=\"Y3LDqG1l\"", "Count=\"7\"", "Speed=\"1.5\""], Entries(update));
         Assert.Equal("crème", table.GetKeyValue("Word")!.Value);
         Assert.All(

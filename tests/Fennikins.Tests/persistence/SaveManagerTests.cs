@@ -279,6 +279,36 @@ public sealed class SaveManagerTests
     }
 
     [IsolatedFact]
+    public void ABackupThatCannotBeCopiedOverTheFileStaysAndTheNextWriteRestoresIt()
+    {
+        using var folder = new TemporaryFolder();
+        SaveInEarlierRun(folder.Path, 70);
+        var path = Path.Combine(folder.Path, SignedFile);
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"Gems\":70", "\"Gems\":99"));
+        var (damaged, backup) = (File.ReadAllText(path), File.ReadAllText(path + "backup"));
+        var staged = path + ".tmp";
+        if (OperatingSystem.IsLinux())
+            File.CreateSymbolicLink(staged, "/dev/full");
+        else
+            File.Create(staged).Dispose();
+
+        using var engine = TestEngine.Start(new() { DataFolder = folder.Path });
+        using (OperatingSystem.IsLinux() ? null : File.OpenWrite(staged))
+        {
+            Saves.Save();
+            Assert.Equal((damaged, backup), (File.ReadAllText(path), File.ReadAllText(path + "backup")));
+            Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.unreadable*"));
+            Assert.Empty(SaveNotices.Pending);
+            Assert.Equal((70, 0), Both());
+        }
+
+        File.Delete(staged);
+        Saves.Save();
+        Assert.Equal((70, 70), Both());
+        Assert.Equal(backup, File.ReadAllText(path + "backup"));
+    }
+
+    [IsolatedFact]
     public void OnAnotherDeviceTheSaveIsKeptAsideAndANewOneBegins()
     {
         using var folder = new TemporaryFolder();

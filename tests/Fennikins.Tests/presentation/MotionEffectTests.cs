@@ -68,6 +68,21 @@ public sealed class MotionEffectTests
     }
 
     [IsolatedFact]
+    public void MovingTheStartStretchesTheFirstStepOnlyFromAStartOffIt()
+    {
+        using var stage = Stage.Of(
+            "components: { TransformBounce: { m_StartPosition: [0, 100], m_BounceValues: [{ Position: [0, 100], TimeToBounce: 0.5 }] } }"
+        );
+        var bounce = stage.Get<TransformBounce>();
+
+        bounce.Initialize(new Vector3(0, 50, 0), adjustFirstBounceTime: true);
+        Assert.Equal((0.5f, new Vector3(0, 50, 0)), (bounce.TotalTime, bounce.StartPosition));
+
+        bounce.Initialize(new Vector3(0, -50, 0), adjustFirstBounceTime: true);
+        Assert.Equal(1.5f, bounce.TotalTime, 1e-5f);
+    }
+
+    [IsolatedFact]
     public void ACountedPulseEndsOnWholeRadiansAndEasesBack()
     {
         using var stage = Stage.Of("components: { Pulse: { m_Speed: 6 } }");
@@ -79,6 +94,24 @@ public sealed class MotionEffectTests
 
         Assert.InRange(steps, 50, 51);
         Assert.Equal(Vector3.One, stage.Root.Transform.LocalScale);
+    }
+
+    [IsolatedFact]
+    public void ARunStartedFromTheEndOfAnotherKeepsItsOwnCallback()
+    {
+        using var stage = Stage.Of("components: { Pulse: { m_Speed: 6 } }");
+        var (pulse, ended) = (stage.Get<Pulse>(), "");
+        pulse.CountedPulse(
+            0.5f,
+            () =>
+            {
+                ended += "first ";
+                pulse.CountedPulse(0.5f, () => ended += "second");
+            }
+        );
+        stage.StepSeconds(2);
+
+        Assert.Equal("first second", ended);
     }
 
     [IsolatedFact]

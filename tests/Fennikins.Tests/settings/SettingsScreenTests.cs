@@ -55,6 +55,10 @@ public class SettingsScreenTests
         game.WaitForView("SETTINGS");
         Assert.True(top.TopHUDPanel.IsHidden);
         Assert.True(BottomHUDController.Instance.GetComponentInChildren<TopHUDPanel>()!.IsHidden);
+        // Under the panel stands the program's version name and build code.
+        string label = game.WaitFor("Settings/Version").GetComponent<BoundedText>()!.CurrentText;
+        Assert.Equal(Utils.GetVersionLabelString(), label);
+        Assert.Matches(@"^\S+ \S+$", label);
     }
 
     [IsolatedFact]

@@ -238,6 +238,11 @@ public class TelemetryRuleTests
         Assert.Contains(service, TelemetryServiceManager.ListOfServices);
         configuration.LoadFromJsonFile(Document("{}"));
         Assert.Contains(service, TelemetryServiceManager.ListOfServices);
+        // Entries count by their text, and a null one selects nothing rather than everything.
+        configuration.LoadFromJsonFile(Document("""{ "ListOfServices": [null, 5] }"""));
+        Assert.Empty(TelemetryServiceManager.ListOfServices);
+        configuration.LoadFromJsonFile(Document("""{ "ListOfServices": [5, "Recording"] }"""));
+        Assert.Contains(service, TelemetryServiceManager.ListOfServices);
 
         TovanTelemetry.AddUserProperty("level", []);
         Assert.Equal(["level"], service.Added);
@@ -512,6 +517,58 @@ public class TelemetryRuleTests
                 connected = false;
             return null;
         }
+    }
+
+    /// <summary>
+    /// A store that cannot answer, or answers with nothing, leaves a log line and no event, keeps nothing, and lets
+    /// the next request ask again.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("OnServiceUnavailable", LogLevel.Warning, "SERVICE_UNAVAILABLE")]
+    [InlineData("OnFeatureUnsupported", LogLevel.Info, "FEATURE_NOT_SUPPORTED")]
+    [InlineData("OnDeveloperError", LogLevel.Error, "DEVELOPER_ERROR")]
+    [InlineData("OnServiceDisconnected", LogLevel.Info, "SERVICE_DISCONNECTED")]
+    [InlineData("OnServiceConnected", LogLevel.Info, "OK")]
+    public void AStoreWithoutAnAnswerReportsAndKeepsNothing(string callback, LogLevel level, string response)
+    {
+        using var engine = TestEngine.Start();
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+        const string CLASS = GooglePlayInstallReferrerClient.PLATFORM_CLASS;
+        GooglePlayInstallReferrerClient? proxy = null;
+        bool connected = false;
+        int connects = 0;
+        var bridge = engine.Host.Bridge;
+        bridge.Add(
+            CLASS,
+            GooglePlayInstallReferrerClient.CONSTRUCTOR,
+            arguments => proxy = (GooglePlayInstallReferrerClient?)arguments[0]
+        );
+        bridge.Add(CLASS, "isConnected", _ => connected);
+        bridge.Add(CLASS, "connect", _ => connects++);
+        bridge.Add(CLASS, "disconnect", _ => connected = false);
+        // Connected, the store answers with an empty text.
+        bridge.Add(CLASS, "getReferrerDetailsJSON", _ => "");
+        var client = new GooglePlayInstallReferrerClient();
+        client.DetailsReceived += GooglePlayTelemetry.OnInstallReferrerDetailsReceived;
+
+        client.RequestDetails();
+        connected = callback == "OnServiceConnected";
+        Action answer = callback switch
+        {
+            "OnServiceUnavailable" => proxy!.OnServiceUnavailable,
+            "OnFeatureUnsupported" => proxy!.OnFeatureUnsupported,
+            "OnDeveloperError" => proxy!.OnDeveloperError,
+            "OnServiceDisconnected" => proxy!.OnServiceDisconnected,
+            _ => proxy!.OnServiceConnected,
+        };
+        answer();
+        client.RequestDetails();
+
+        Assert.Contains("InstallReferrerClient.InstallReferrerResponse." + response, engine.Logged(level));
+        Assert.Empty(service.Logged);
+        Assert.Null(GooglePlayInstallReferrerClient.ReferrerDetailsJson);
+        Assert.Null(client.Details);
+        Assert.Equal(2, connects);
     }
 
     [IsolatedTheory]

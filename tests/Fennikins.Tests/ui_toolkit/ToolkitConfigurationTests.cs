@@ -27,7 +27,8 @@ public sealed class ToolkitConfigurationTests
     public void AnUpdateRetargetsAFlowButtonUnlessItsActionIsEmpty()
     {
         using var stage = CanvasStage.Of(
-            "- { name: A, components: { FlowButtonEffect: { m_ConfigID: Shop, m_Action: GO_TO_MAP } } }"
+            "- { name: A, components: { FlowButtonEffect: { m_ConfigID: Shop, m_Action: GO_TO_MAP } } }\n"
+                + "- { name: B, active: false, components: { FlowButtonEffect: { m_ConfigID: Later, m_Action: GO_TO_MAP } } }"
         );
         TNUIInitializer.OnApplicationLaunch();
         var configuration = TNUIInitializer.Configuration!;
@@ -37,6 +38,21 @@ public sealed class ToolkitConfigurationTests
             configuration.OnFieldsModified();
             Assert.Equal("GO_TO_STORE", stage.Get<FlowButtonEffect>().Action);
         }
+
+        // An effect made after the configuration came takes the configured action as it is created.
+        configuration.LoadFromJsonString("""{ "ButtonEffects": { "Later": { "FlowAction": "GO_TO_HUB" } } }""");
+        configuration.OnFieldsModified();
+        stage["B"].SceneObject.SetActive(true);
+        Assert.Equal("GO_TO_HUB", stage["B"].RequireComponent<FlowButtonEffect>().Action);
+    }
+
+    [Fact]
+    public void AFlowButtonWithoutParametersPassesNoneAndOtherwiseItsPairsInOrder()
+    {
+        Assert.Null(FlowButtonEffect.ToDictionary([]));
+        Assert.Null(FlowButtonEffect.ToDictionary(null));
+        var parameters = FlowButtonEffect.ToDictionary([new("b", "2"), new("a", "1")]);
+        Assert.Equal(["b=2", "a=1"], parameters!.Select(pair => $"{pair.Key}={pair.Value}"));
     }
 
     [IsolatedFact]

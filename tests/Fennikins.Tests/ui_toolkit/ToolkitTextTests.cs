@@ -72,17 +72,26 @@ public sealed class ToolkitTextTests : IDisposable
         }
     }
 
-    /// <summary>The box holds three letters; a line may not begin with the semicolon in Chinese.</summary>
+    /// <summary>
+    /// The box holds that many letters; a line may not begin with the semicolon in Chinese. A box too narrow for the
+    /// letter and the semicolon together moves the letter down once and then leaves it.
+    /// </summary>
     [IsolatedTheory]
-    [InlineData("zh-Hant", "oo\no;o")]
-    [InlineData("zh-Hans", "ooo ;o")]
-    [InlineData("ja", "ooo ;o")]
-    public void OnlyChineseDropsTheWordGapsAndKeepsPunctuationOffALinesStart(string tag, string expected)
+    [InlineData("zh-Hant", "ooo\u200b;o", 3, "oo\no;o")]
+    [InlineData("zh-Hans", "ooo\u200b;o", 3, "ooo ;o")]
+    [InlineData("ja", "ooo\u200b;o", 3, "ooo ;o")]
+    [InlineData("zh-Hant", "o;", 1, "\no;")]
+    public void OnlyChineseDropsTheWordGapsAndKeepsPunctuationOffALinesStart(
+        string tag,
+        string text,
+        int letters,
+        string expected
+    )
     {
         Service.Locale = Locale.Parse(tag)!;
         m_Text.LocalizationKey = null;
-        m_Text.RectTransform.SetSize(0, 3 * m_Text.Font.AdvanceOf('o', m_Text.FontSize) + 1);
-        m_Text.Value = "ooo\u200b;o";
+        m_Text.RectTransform.SetSize(0, letters * m_Text.Font.AdvanceOf('o', m_Text.FontSize) + 1);
+        m_Text.Value = text;
         m_Engine.Step();
 
         Assert.Equal(expected, m_Text.Value);

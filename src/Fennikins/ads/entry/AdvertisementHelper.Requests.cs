@@ -82,6 +82,7 @@ public static partial class AdvertisementHelper
         if (m_CurrentProcessingAdRequest is not null || AdRequestQueue.Get() is not { } request)
             return;
         m_CurrentProcessingAdRequest = request;
+        // No record-less request to drop: every request is built here with its record, which cannot be none.
         if (request.Type is AdRequest.eType.PRELOAD_AD or AdRequest.eType.PRELOAD_REWARD_AD)
             ServePreload(request);
         else

@@ -239,6 +239,7 @@ public static class UserActivity
     static void SetTappedIconOwned()
     {
         string installed = ListOfInstalledApps();
+        // No installed apps owns nothing: split, an empty list would give one empty code matching a tap with no code.
         int owned = installed.Length == 0 ? 0 : installed.Split(',').Count(m_CreativesTapped.ContainsKey);
         AddToHubTelemery("nb_icons_tapped_owned", Invariant(owned));
     }

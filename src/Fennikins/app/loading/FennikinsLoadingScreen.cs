@@ -26,7 +26,6 @@ public sealed class FennikinsLoadingScreen : LoadingScreen
     float m_DefaultCharSize;
     float m_DefaultLineSpacing;
     Vector3 m_DefaultPosition;
-    string? m_Message;
 
     TextMesh Text => m_LocalizedText.TextMesh;
 
@@ -42,16 +41,16 @@ public sealed class FennikinsLoadingScreen : LoadingScreen
 
     public override void Show(Action? show, FlowParameters? parameters)
     {
+        string before = m_LocalizedText.CurrentText;
         // The locale may have changed since the last time.
         m_LocalizedText.RefreshText();
-        // Against the message of the last showing: the text shown until now carries its dots, and always differs.
-        if (m_LocalizedText.CurrentText != m_Message)
+        string message = m_LocalizedText.CurrentText;
+        if (message != before)
             RestoreTextLayout();
-        m_Message = m_LocalizedText.CurrentText;
 
         m_LoadingStrings.Clear();
         for (int dots = 1; dots <= Math.Max(m_LoadingPointCount, 1); dots++)
-            m_LoadingStrings.Add(m_Message + string.Concat(Enumerable.Repeat(LOADING_SUFFIX, dots)));
+            m_LoadingStrings.Add(message + string.Concat(Enumerable.Repeat(LOADING_SUFFIX, dots)));
         base.Show(show, parameters);
     }
 

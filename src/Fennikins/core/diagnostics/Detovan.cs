@@ -68,7 +68,7 @@ public static class Detovan
         LogException(tags, string.Format(format, args), StackTrace(), WriteException);
 
     /// <summary>Splits a tag string at every blank, comma and semicolon, keeping order and repeats.</summary>
-    public static List<string> Deserialize(string tags) =>
+    internal static List<string> Deserialize(string tags) =>
         [.. tags.Split(TAG_SEPARATORS, StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)];
 
     public static string Serialize(IEnumerable<string> tags) =>

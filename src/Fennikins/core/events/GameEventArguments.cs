@@ -58,6 +58,20 @@ public static class GameEventArguments
         return (TArgs)Shape<TArgs>.Constructor.Invoke(values);
     }
 
+    /// <summary>
+    /// Whether every place that the list holds, up to the record's, holds a value of its parameter's kind: a read that
+    /// must not take an optional parameter's default for a value of another kind asks this too.
+    /// </summary>
+    public static bool PlacesFit<TArgs>(object?[] args)
+        where TArgs : struct, IGameEventArgs
+    {
+        ParameterInfo[] parameters = Shape<TArgs>.Parameters;
+        for (int place = 0; place < Math.Min(parameters.Length, args.Length); place++)
+            if (!Fits(parameters[place].ParameterType, args[place]))
+                return false;
+        return true;
+    }
+
     static bool Fits(Type type, object? value) =>
         value is null ? !type.IsValueType || Nullable.GetUnderlyingType(type) != null : type.IsInstanceOfType(value);
 

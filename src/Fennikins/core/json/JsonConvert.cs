@@ -22,6 +22,9 @@ public static class JsonConvert
 
     public static string Serialize(object? value) => JsonSerializer.Serialize(value, m_Options);
 
+    /// <summary>The writer's own settings, for a caller that must add a converter of its own to them.</summary>
+    internal static JsonSerializerOptions Options => m_Options;
+
     public static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, m_Options);
 
     /// <summary>Maps the path of every leaf of an object, such as "a.b[0]", to the leaf.</summary>

@@ -51,6 +51,7 @@ public static partial class Utils
         );
 
     /// <summary>Null, not an empty list, for a folder that the package lacks.</summary>
+    /// <remarks>The bridge answers with a plain array, so there is no platform handle to release after the copy.</remarks>
     public static List<string>? GetAndroidAssets(string path) => Ask<string[]?>("getAssetList", path)?.ToList();
 
     /// <summary>Only an internal device obeys.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 /// <summary>The base of a screen's narrator, which turns the screen's game events into lines.</summary>
 public abstract class VoiceoverEventHandler : Component
 {
@@ -15,11 +17,11 @@ public abstract class VoiceoverEventHandler : Component
 
     /// <summary>The single line of that key, or else the collection.</summary>
     public VoiceoverResource? GetVoiceoverResource(string? key) =>
-        Resources.Load<VoiceoverResource>(string.Format(PATH_SINGLE_VOICEOVER, key))
+        Resources.Load<VoiceoverResource>(string.Format(CultureInfo.InvariantCulture, PATH_SINGLE_VOICEOVER, key))
         ?? GetVoiceoverResourceCollection(key);
 
     public VoiceoverResource? GetVoiceoverResourceCollection(string? key) =>
-        Resources.Load<VoiceoverResource>(string.Format(PATH_VOICEOVER_COLLECTION, key));
+        Resources.Load<VoiceoverResource>(string.Format(CultureInfo.InvariantCulture, PATH_VOICEOVER_COLLECTION, key));
 
     /// <summary>A missing line starts and ends at once, so that a screen that waits for it carries on.</summary>
     public void PlayVO(

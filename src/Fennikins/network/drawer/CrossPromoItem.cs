@@ -95,6 +95,7 @@ public sealed class CrossPromoItem : Component
 
     internal void OnTapped()
     {
+        // Every step below reads the drawer's configuration: a tile tapped before the drawer has one does nothing.
         if (Configuration is not { } configuration || Drawer is not { } drawer)
             return;
         if (configuration.DisableAppButtonUntilLoaded && m_AgeGateImage is null)

@@ -8,13 +8,11 @@ namespace Tovan;
 /// <summary>The client's side of the account server's protocol. Each call ends in exactly one of its callbacks.</summary>
 public static class CloudRequest
 {
-    // The shared writer's indented form, by its own options: that writer writes a whole real as an integer, and the
-    // server would take the real 0 of a read for an INT.
-    static readonly JsonSerializerOptions m_Json = new()
+    // The shared writer's settings, with one converter more: that writer writes a whole real as an integer, and the
+    // server would take the real 0 of a read for an INT. Nullable names are respected, so that a reply with a null
+    // table or key name is refused as unreadable instead of reaching the key list.
+    static readonly JsonSerializerOptions m_Json = new(JsonConvert.Options)
     {
-        IncludeFields = true,
-        WriteIndented = true,
-        IndentSize = 4,
         RespectNullableAnnotations = true,
         Converters = { new RealNumberConverter() },
     };

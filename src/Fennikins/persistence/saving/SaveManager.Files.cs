@@ -118,7 +118,10 @@ public sealed partial class SaveManager : ISavedState
         // may still be read by hand, and load no better.
         if (file is not { IsTrusted: true } && IsBackupTrusted())
         {
-            RestoreBackup();
+            // A copy that failed counts as no backup, and none is held: the good backup stays where it is, nothing
+            // writes over it, and the next write tries again.
+            if (!RestoreBackup())
+                return null;
             file = OpenSignedFile();
         }
         if (file is not { IsTrusted: true } && SetAsideUnreadable())
@@ -193,17 +196,20 @@ public sealed partial class SaveManager : ISavedState
         return name;
     }
 
-    static void RestoreBackup()
+    /// <returns>False, after a warning, when the backup could not be copied over the file.</returns>
+    static bool RestoreBackup()
     {
         if (!File.Exists(BackupFilePath))
-            return;
+            return false;
         try
         {
             AtomicFile.Write(SignedFilePath, File.ReadAllBytes(BackupFilePath));
+            return true;
         }
         catch (Exception error) when (AtomicFile.IsDiskError(error))
         {
             Detovan.LogWarning(SIGNED_SAVE_FILE_DEBUG_TAG, $"The backup could not be restored: {error.Message}");
+            return false;
         }
     }
 

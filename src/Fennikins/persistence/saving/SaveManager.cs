@@ -150,6 +150,8 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
     public void AddEncryptedKey(string key)
     {
         m_SecureKeys.Add(key);
+        // The preference store keeps each value's own type, so no largest-int or largest-float default is needed to
+        // tell an int, a float and a text apart.
         if (m_SecureSaveFile is not { } file || Preferences.GetValue(key) is not { } value)
             return;
         Preferences.DeleteKey(key);

@@ -150,10 +150,12 @@ public class ItemContainer : SubjectObserver, ITouchable
     bool IsListMoving => ScrollController.OrNull()?.IsItemControllerMoved == true;
     bool ListAcceptsInput => !IsListMoving || ScrollController?.AllowInputOnControllerMove == true;
 
+    /// <summary>Gives the displayed object back to its data item, where it stays when the container binds another.</summary>
     public void AssignItemAsScrollDataItemChild()
     {
-        if (Item.IsAlive())
-            ScrollDataItem.OrNull()?.ReclaimDisplay();
+        // A data item that displays itself cannot become its own parent.
+        if (Item.IsAlive() && ScrollDataItem.OrNull() is { } data && Item != data.SceneObject)
+            Item.Transform.SetParent(data.Transform, keepWorldPose: true);
     }
 
     public void RegisterTouchComponent()

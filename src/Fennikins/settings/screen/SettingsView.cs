@@ -4,7 +4,7 @@ namespace Tovan;
 
 /// <summary>
 /// SETTINGS, behind the parental gate: the sound switches, the privacy policy (behind a gate of its own, since it
-/// leaves the game), the credits, and starting over, which asks twice.
+/// leaves the game), the credits, starting over, which asks twice, and the program's version.
 /// </summary>
 public sealed class SettingsView : View
 {
@@ -27,6 +27,10 @@ public sealed class SettingsView : View
     [Authored]
     UIButton m_ResetButton = null!;
 
+    /// <summary>The program's version name and build code, under the panel.</summary>
+    [Authored]
+    BoundedText m_VersionText = null!;
+
     string m_BackAction = FlowConstants.GO_TO_MAP;
 
     public override void OnViewLoaded(FlowParameters parameters)
@@ -42,6 +46,7 @@ public sealed class SettingsView : View
         m_PrivacyButton.ButtonFiredResponse += OpenPrivacyPolicy;
         m_ResetButton.ButtonFiredResponse += AskToReset;
         m_PrivacyButton.SceneObject.SetActive(PrivacyPolicyUrl.Length > 0);
+        m_VersionText.UpdateText(Utils.GetVersionLabelString());
     }
 
     protected override void OnFocusGain()
@@ -80,7 +85,7 @@ public sealed class SettingsView : View
         if (Application.Platform == RuntimePlatform.Android)
             NativeWebViewManager.NativeWebViewShowView(url);
         else
-            Application.OpenUrl(url);
+            Utils.OpenUrl(url);
     }
 
     static void AskToReset() =>

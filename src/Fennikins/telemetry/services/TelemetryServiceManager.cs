@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using TovanStudios.Telemetry.Services.Properties;
 
 namespace TovanStudios.Telemetry.Services;
@@ -130,7 +131,8 @@ public static class TelemetryServiceManager
             service.SetUserProperty(key.ToUpperInvariant(), value);
     }
 
-    public static void UpdateActiveServices(IEnumerable<string> names, bool useAllServices)
+    /// <summary>Each entry of the configured names is taken by its text, so a name written as a number still counts.</summary>
+    public static void UpdateActiveServices(IList names, bool useAllServices)
     {
         List<TelemetryService> active = [];
         m_ActiveServiceNames.Clear();
@@ -142,7 +144,8 @@ public static class TelemetryServiceManager
         }
         else
         {
-            foreach (string name in names.Select(WithSuffix))
+            // A null entry has no text; taken as empty it would select every service, so it is passed over.
+            foreach (string name in names.OfType<object>().Select(NameText).Select(WithSuffix))
             {
                 m_ActiveServiceNames.Add(name);
                 foreach (var (key, service) in m_Services)
@@ -160,6 +163,8 @@ public static class TelemetryServiceManager
     static string KeyOf<T>() => typeof(T).ToString();
 
     static bool Selects(string name, string key) => key.EndsWith(name, StringComparison.Ordinal);
+
+    static string NameText(object name) => Convert.ToString(name, CultureInfo.InvariantCulture) ?? "";
 
     static string WithSuffix(string name) =>
         Selects(TELEMETRY_SERVICE_SUFFIX, name) ? name : name + TELEMETRY_SERVICE_SUFFIX;

@@ -28,13 +28,14 @@ public abstract class TNUIButtonEffect : Component
 
     protected virtual void OnButtonPressed(ITNUIButton button) { }
 
-    protected override void WhenDestroyed() => TNUIInitializer.ConfigurationUpdated -= OnConfigurationUpdated;
-
     protected virtual void OnButtonReleased(ITNUIButton button) { }
 
     protected virtual void OnButtonSelected(ITNUIButton button) { }
 
     protected virtual void OnConfigurationUpdated(TovanUIConfiguration? configuration) { }
+
+    /// <summary>Stops hearing configuration updates, so that a destroyed effect is never called.</summary>
+    protected override void WhenDestroyed() => TNUIInitializer.ConfigurationUpdated -= OnConfigurationUpdated;
 
     /// <summary>While enabled, the effect hears the button's events, after the effects enabled before it.</summary>
     public void RegisterDelegates(ITNUIButton? button)

@@ -44,12 +44,14 @@ public class TelemetryButtonEffect : TNUIButtonEffect
         if (string.IsNullOrEmpty(eventTypeName))
             return;
 
+        string eventName = FormatEventName(m_EventName, eventTypeName);
+
         // A toggle flips only after its button events, so this is the state that it is about to have.
         if (m_Button is TNUIToggle toggle)
             m_Parameters["Toggled"] = (!toggle.IsOn).ToString();
 
         // Each event takes the parameters as they are now, since a queued event is sent later.
-        LogEvent(FormatEventName(m_EventName, eventTypeName), new Dictionary<string, string>(m_Parameters));
+        LogEvent(eventName, new Dictionary<string, string>(m_Parameters));
     }
 
     public static void LogEvent(string? eventName, Dictionary<string, string> parameters)

@@ -108,6 +108,10 @@ public class FennikStatsTests
         var page = view.Pages.CentredStatPage!;
         Assert.Equal("WHIFF", page.NameLabel.TextMesh.Text);
         Assert.True(page.PowerLevelController.SceneObject.ActiveSelf);
+        // A pooled page is kept for its fennik only while the gems that choose its power-level button stay the same.
+        Assert.True(page.Shows(WHIFF));
+        GemCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.DEBUGGING, 1000);
+        Assert.False(page.Shows(WHIFF));
 
         game.Tap("/FennikStats/Pages/Left");
         game.WaitUntil(

@@ -370,6 +370,7 @@ public class MysteryBoxTests
         Assert.Equal(1, MysteryBoxRevealSprite.MaterialInstanceCount);
         var overlay = SceneObject.Find("MysteryBoxSequence/Box/Shake/Root/Body/Rainbow")!;
         Assert.True(overlay.ActiveSelf);
+        Assert.True(SceneObject.Find("MysteryBoxSequence/Box/Halo")!.RequireComponent<Renderer>().Enabled);
         BoxTaps.TapOpen(game);
         WaitForReveal(game);
         game.WaitUntilGone("MysteryBoxSequence");
@@ -466,7 +467,6 @@ public class MysteryBoxTests
         Assert.Equal(12, eZerazarazDiorama.DioramaOrderList.Count);
     }
 
-    /// <summary>Every tap that counts shows on the box: it squashes as the tap lands, before its next stage.</summary>
     [IsolatedTheory]
     [InlineData(
         "m_ShowInOthers: true, m_ExlusionList: [RAINBOW]",
@@ -514,6 +514,8 @@ public class MysteryBoxTests
         var box = SceneObject.Find("MysteryBoxSequence/Box")!.Transform;
         var rays = SceneObject.Find("MysteryBoxSequence/Rays")!.RequireComponent<Renderer>();
         const float rest = -60f;
+        // A common box stands without the precious boxes' halo.
+        Assert.False(SceneObject.Find("MysteryBoxSequence/Box/Halo")!.RequireComponent<Renderer>().Enabled);
 
         game.WaitUntil(() => sequence.CurrentState is MysteryBoxSlideInState, what: "the slide-in");
         Assert.True(box.LocalPosition.Y > rest + 100f, $"the box starts at {box.LocalPosition.Y}");
@@ -533,6 +535,7 @@ public class MysteryBoxTests
         Assert.Equal(1f, rays.OwnMaterial.Color.A, 3);
     }
 
+    /// <summary>Every tap that counts shows on the box: it squashes as the tap lands, before its next stage.</summary>
     [IsolatedFact]
     public void EveryTapOnTheBoxSquashesIt()
     {

@@ -37,6 +37,42 @@ public class LandingPageTests
             Assert.Equal(avatar, AvatarProgression.Instance.PlayerId.Value);
     }
 
+    /// <summary>
+    /// The first match wins: no avatar goes to the title whatever waits, then a payoff, then boxes, then an offer's
+    /// banner, which is never shown offline or before the first hallway's lesson.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("no avatar, payoff, boxes, offer", FlowConstants.GO_TO_MAIN_MENU)]
+    [InlineData("payoff, boxes, offer", FlowConstants.GO_TO_OVERWORLD)]
+    [InlineData("boxes, offer", FlowConstants.GO_TO_FENNIKS)]
+    [InlineData("offer, offline", FlowConstants.GO_TO_MAP)]
+    [InlineData("offer, first hallway", FlowConstants.GO_TO_MAP)]
+    [InlineData("offer", FlowConstants.GO_TO_BANNER_UPSELL)]
+    public void ThePageLeadsToTheFirstThingThatWaits(string state, string expected)
+    {
+        using var game = OpenLandingPage(Saves.MidCampaign, "SUNNY");
+        bool Has(string what) => state.Split(", ").Contains(what);
+        if (Has("no avatar"))
+            AvatarProgression.Instance.PlayerId = eOverworldPlayerId.NONE;
+        if (Has("payoff"))
+            PayoffWrapper.Instance.OnMissionCompleted("HALLWAY1_MISSION1", isNew: true, [], eOverworldNPCId.LUMAFROST);
+        if (Has("boxes"))
+            MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
+        if (Has("offer"))
+        {
+            var configuration = ConfigurationManager.Instance;
+            var values = System.Text.Json.Nodes.JsonNode.Parse(configuration.ToString())!.AsObject();
+            values[CustomCrossPromoView.ONE_TIME_OFFER_IS_ENABLED] = true;
+            values[CustomCrossPromoView.FORCE_ONE_TIME_OFFER] = true;
+            configuration.UpdateCustomFile(values.ToJsonString());
+        }
+        if (Has("offline"))
+            TovanInternetReachability.Instance.InternetIsReachableCallback("false");
+        SaveManager.Instance.Hallway1FTUX = Has("first hallway");
+
+        Assert.Equal(expected, Page.GetNextViewAction());
+    }
+
     [IsolatedFact]
     public void GoingToTheBackgroundLeavesThePageEvenBeforeTheNetworkHasStarted()
     {

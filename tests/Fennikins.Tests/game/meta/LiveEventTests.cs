@@ -24,6 +24,29 @@ public class LiveEventTests
         Assert.False(Vexlo.IsPaid || ThemedEventProgression.HasSeenPopupFtux);
     }
 
+    // The same start again keeps what was read; after the end, the same document is read anew.
+    [IsolatedFact]
+    public void TheThemedEventKeepsItsDataOnARepeatedStartAndReadsItAgainAfterItsEnd()
+    {
+        using var game = StartDuringEvents(Saturday);
+        var configuration = Resources.Load<ThemedEventConfiguration>(ThemedEventConfiguration.ResourcePath)!;
+        string id = TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.THEMED_EVENT)!.Id;
+        ThemedEventData before = configuration.ThemedEventData!;
+        ThemedEventProgression.HasSeenPopupFtux = true;
+
+        GameEvents.Fire(this, new CueEvents.TimedEventStarted(eTimedEvent.THEMED_EVENT, id));
+        Assert.Equal(before.OrderedQuestIds, configuration.ThemedEventData?.OrderedQuestIds);
+        Assert.True(ThemedEventManager.IsStarted);
+
+        GameEvents.Fire(this, new CueEvents.TimedEventComplete(eTimedEvent.THEMED_EVENT, id));
+        Assert.False(ThemedEventManager.IsActive || ThemedEventProgression.HasSeenPopupFtux);
+        Assert.Equal("", configuration.EventId);
+
+        GameEvents.Fire(this, new CueEvents.TimedEventStarted(eTimedEvent.THEMED_EVENT, id));
+        Assert.Equal(before.Dioramas, configuration.ThemedEventData?.Dioramas);
+        Assert.Equal(eEventTheme.FROSTMERRY, ThemedEventManager.CurrentTheme);
+    }
+
     [IsolatedFact]
     public void AReloadedScheduleDoesNotRestartARunningEvent()
     {

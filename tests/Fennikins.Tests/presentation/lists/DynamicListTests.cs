@@ -48,6 +48,23 @@ public sealed class DynamicListTests
         Assert.Equal(windows.Split(' '), seen);
     }
 
+    // A list of one entry stands at its start, where the left arrow is hidden; with no left arrow, at its end.
+    [IsolatedTheory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void AListOfOneEntryHidesTheArrowOfOneEnd(bool withLeft, bool rightShown)
+    {
+        using var stage = Stage.Of(Book);
+        var pages = stage.Get<NumberedPages>();
+        pages.Count = 1;
+        if (!withLeft)
+            pages.DropLeftArrow();
+        pages.Initialize();
+        if (withLeft)
+            Assert.False(stage["Book/Left"].SceneObject.ActiveSelf);
+        Assert.Equal(rightShown, stage["Book/Right"].SceneObject.ActiveSelf);
+    }
+
     [IsolatedFact]
     public void InsertingAListedItemMovesIt()
     {
@@ -66,6 +83,8 @@ public sealed class DynamicListTests
         public string Loaded => string.Concat(m_ScrollData.ComponentList.Select(item => item.ItemId));
 
         protected override int GetItemIndex(string itemId) => int.Parse(itemId);
+
+        public void DropLeftArrow() => m_LeftArrow = null;
 
         protected override void AddItem(int position, int listIndex)
         {

@@ -225,6 +225,20 @@ public sealed class TouchTests : IDisposable
         Assert.Equal(steps, Heard);
     }
 
+    /// <summary>A finger held anywhere keeps a single-touch button from a new one, unless it lifts in that frame.</summary>
+    [IsolatedTheory]
+    [InlineData(false, "")]
+    [InlineData(true, "b.down")]
+    public void AnotherFingerAnywhereBarsASingleTouchButtonUntilItLifts(bool liftsMeanwhile, string steps)
+    {
+        Button("b", z: 0f).TouchHandler!.m_HandleMultipleTouch = false;
+        m_Engine.Press(Outside, finger: 1);
+        if (liftsMeanwhile)
+            m_Engine.Host.Input.Release(1, Outside);
+        m_Engine.Press(Middle, finger: 2);
+        Assert.Equal(steps, Heard);
+    }
+
     [IsolatedFact]
     public void CodeCanStillFireADisabledButton()
     {

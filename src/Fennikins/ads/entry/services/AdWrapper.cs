@@ -109,6 +109,7 @@ public partial class AdWrapper
     {
         if (m_MasterKey is not null)
             return;
+        // No ".json" on the path: a resource is found by its path without the file's extension.
         string path = "MasterKeys/" + m_ModuleKey.ToLowerInvariant();
         m_MasterKey = new(path);
         m_MasterKey.Load(salt: path);

@@ -135,6 +135,7 @@ public sealed class GameBoardInfo
         init => m_IsMaster = value;
     }
 
+    // A board with no fennik slots counts as one player rather than dividing by zero.
     void CountColumnsPerPlayer() => m_NbTileColsPerPlayer = m_BoardSize.X / Math.Max(m_NbOfPlayers, 1);
 
     /// <summary>
@@ -151,6 +152,7 @@ public sealed class GameBoardInfo
             if (result[slot] != eElementId.NONE)
                 continue;
             var source = equipped.Count > 0 ? equipped : pool;
+            // Never empty with at most three slots and six elements; were it so, the slot would stay NONE.
             if (source.Count == 0)
                 continue;
             var drawn = source[Rng.Range(0, source.Count)];

@@ -1,6 +1,8 @@
 namespace Fennikins.Challenge;
 
 /// <summary>One challenge to play: the mission, who offered it and where, the line-up and its boosts.</summary>
+// Not a data asset: a developer scene writes its definition inside the screen that holds it, and a data asset lives
+// outside every scene; the flow hands the same object on by reference all the same.
 public class ChallengeDefinition
 {
     public const int MAX_EQUIPPABLE_FENNIKS = 3;

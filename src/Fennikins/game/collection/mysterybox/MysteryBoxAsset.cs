@@ -19,12 +19,35 @@ public abstract class MysteryBoxAsset : Component
     [Authored]
     protected List<string> m_ExlusionList = [];
 
+    bool m_ListsDerived;
+
     public abstract void Initialize(eMysteryBoxType kind);
 
-    // One list set in the scene and one flag give the other list.
     protected override void WhenCreated()
     {
         base.WhenCreated();
+        DeriveLists();
+    }
+
+    protected bool IsIncluded(eMysteryBoxType kind)
+    {
+        DeriveLists();
+        return m_InclusionList.Contains(kind.Value);
+    }
+
+    protected bool IsExcluded(eMysteryBoxType kind)
+    {
+        DeriveLists();
+        return m_ExlusionList.Contains(kind.Value);
+    }
+
+    // One list set in the scene and one flag give the other list. The screen dresses the box while it still waits
+    // switched off, before its pieces are created, so the lists are derived then at the latest.
+    void DeriveLists()
+    {
+        if (m_ListsDerived)
+            return;
+        m_ListsDerived = true;
         if (m_ShowInOthers)
             m_InclusionList = [.. AllKinds.Where(kind => !m_ExlusionList.Contains(kind))];
         if (m_HideInOthers)

@@ -5,7 +5,7 @@ public sealed class MysteryBoxParticleSystem : MysteryBoxAsset
 {
     public override void Initialize(eMysteryBoxType kind)
     {
-        if (m_InclusionList.Contains(kind.Value) && GetComponentInChildren<ParticleSystem>() is { } particles)
+        if (IsIncluded(kind) && GetComponentInChildren<ParticleSystem>() is { } particles)
             particles.Play(withChildren: true);
     }
 }

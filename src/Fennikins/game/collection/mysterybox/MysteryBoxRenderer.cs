@@ -7,9 +7,9 @@ public sealed class MysteryBoxRenderer : MysteryBoxAsset
     {
         if (GetComponentInChildren<Renderer>() is not { } renderer)
             return;
-        if (m_InclusionList.Contains(kind.Value))
+        if (IsIncluded(kind))
             renderer.Enabled = true;
-        else if (m_ExlusionList.Contains(kind.Value))
+        else if (IsExcluded(kind))
             renderer.Enabled = false;
     }
 }

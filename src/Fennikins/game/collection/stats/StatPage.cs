@@ -159,8 +159,10 @@ public sealed class StatPage : DisplayFennik
     public Pulse DoubleXpDescPulse => ActiveSpecialAttackDescription.DoubleXpDescPulse;
     public LocalizedText DoubleXpDescription => ActiveSpecialAttackDescription.DoubleXPDescription;
 
-    // The fennik's state that the page was set up for: ownership, level, experience, rest, double experience, picked.
-    (bool, int, int, bool, bool, bool) m_ShownState;
+    // What the page was set up for: the fennik's ownership, level, experience, rest, double experience and picked
+    // flag, then the gems on hand (the power-level button offers a level or the shop by them) and whether the fennik is
+    // the discounted offer (a locked page then shows its name).
+    (bool, int, int, bool, bool, bool, int, bool) m_ShownState;
 
     /// <summary>Width over height taken to two places, ties to the even digit, as the layouts were chosen by.</summary>
     public static bool IsNarrow(float aspect) => Math.Round(aspect, 2, MidpointRounding.ToEven) < NARROW_ASPECT;
@@ -170,17 +172,24 @@ public sealed class StatPage : DisplayFennik
 
     // What the page shows of a fennik that can change while the page waits in its pool, or stands beside the one in
     // view: the rays of a fennik not yet picked go once it has been.
-    static (bool, int, int, bool, bool, bool) StateOf(eFennikinId id) =>
-        FennikinProgressionManager.Instance.GetFennikProgression(id) is { } progression
+    static (bool, int, int, bool, bool, bool, int, bool) StateOf(eFennikinId id)
+    {
+        var upsell = UpsellUtilities.Instance;
+        bool offered = upsell.CurrentUpsellFennik == id && upsell.HasDiscount;
+        int gems = GemCurrencyManager.GetFundsAmount();
+        return FennikinProgressionManager.Instance.GetFennikProgression(id) is { } progression
             ? (
                 StoreUtilities.IsFennikUnlocked(id),
                 progression.Level,
                 progression.TotalExp,
                 progression.IsFatigued,
                 progression.EarnsDoubleXP,
-                progression.HasBeenSelected
+                progression.HasBeenSelected,
+                gems,
+                offered
             )
-            : (StoreUtilities.IsFennikUnlocked(id), 0, 0, false, false, false);
+            : (StoreUtilities.IsFennikUnlocked(id), 0, 0, false, false, false, gems, offered);
+    }
 
     public override void Initialize(eFennikinId id, Dictionary<Material, Material> sharedMaterials)
     {

@@ -64,7 +64,7 @@ public sealed class DialogBubble : Component
         Action? onBubbleTextShown
     )
     {
-        m_TextMesh.Text = LocalizedTextUtility.GetLocalizedText(localizedKey, localizedKey) ?? "";
+        m_TextMesh.Text = CoreServices.Get<ILocalizationService>()?.GetText(localizedKey, localizedKey) ?? "";
         m_TextMesh.Color = textColour;
         m_LocalizationKey = localizedKey;
         m_VoiceoverKey = voKey;

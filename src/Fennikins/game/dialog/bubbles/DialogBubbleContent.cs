@@ -90,7 +90,8 @@ public sealed class DialogBubbleContent : Component
     {
         m_TextMesh = textMesh;
         m_MaxTextWidth = maxTextWidth;
-        m_Speed = Math.Max(1f, speed);
+        // A speed of 0 or less would never finish the line, and the next button would wait for ever.
+        m_Speed = speed > 0f ? speed : 1f;
         m_OnNext = onNextButtonFired;
         m_OnTextShown = onBubbleTextShown;
         m_MaxTextHeight = MaxTextHeight(bottomLimit);
@@ -124,6 +125,8 @@ public sealed class DialogBubbleContent : Component
     /// <summary>Breaks the text before each word that would cross the width; a moved word wider than it widens it.</summary>
     public static string WordWrap(WorldText text, string words, float maxWidth)
     {
+        // Each line is measured by itself: measured as a whole, a first word wider than the limit would push every
+        // later word onto a line of its own.
         string[] parts = words.Split(SPACE);
         var wrapped = new StringBuilder();
         var line = new StringBuilder();

@@ -110,6 +110,8 @@ public sealed class DialogBubbleController : Component
         )
         {
             current.InitializeBounceScale();
+            // Set before the hook is called: a hook that calls back at once then shows the bubble rather than
+            // starting the reveal again.
             m_IsBoardRevealed = true;
             reveal(ShowNextBubble);
             return;
@@ -144,6 +146,7 @@ public sealed class DialogBubbleController : Component
         // The bubble at the index goes too: after a skip it may be the one on screen, which would stay behind.
         for (int i = 0; i < Math.Min(m_Index + 1, m_Bubbles.Count); i++)
             m_Bubbles[i].Hide(END_SEQUENCE_MOVE_UP_AMOUNT);
+        // Once: a skip after the last line would otherwise end the dialog a second time.
         Action? done = OnDone;
         OnDone = null;
         done?.Invoke();

@@ -48,6 +48,7 @@ public sealed class GameBoardReveal : Component
     {
         if (m_OnBoardShown is null)
             return;
+        // A timeline of no length has no share to pass: the waiting bubble shows at once.
         float duration = m_TimelineStarter.DirectorDuration;
         if (duration > 0f && m_TimelineStarter.DirectorCurrentTime / duration <= m_ShowNextBubbleRatio)
             return;

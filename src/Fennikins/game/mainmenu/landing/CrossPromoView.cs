@@ -25,6 +25,7 @@ public class CrossPromoView : View
     protected SafeMaterialUIButton m_CenterContinueButton = null!;
 
     /// <summary>The white over the screen.</summary>
+    /// <remarks>Any renderer rather than a mesh renderer only: the page's white is a sprite sized to the screen.</remarks>
     [Authored]
     protected Renderer? m_WhiteScreenRenderer;
 

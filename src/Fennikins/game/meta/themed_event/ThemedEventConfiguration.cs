@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Fennikins.ThemedEvent;
 
 /// <summary>Holds the themed event's data from the event's start to its end.</summary>
-public sealed class ThemedEventConfiguration : TimedEventConfiguration, IGameEventListener
+public sealed class ThemedEventConfiguration : SwrveDynamicConfiguration, IGameEventListener
 {
     public static readonly string ResourcePath = string.Format(
         CultureInfo.InvariantCulture,
@@ -19,13 +19,14 @@ public sealed class ThemedEventConfiguration : TimedEventConfiguration, IGameEve
 
     public ThemedEventData? ThemedEventData => m_ThemedEventData;
 
-    public override string EventId
+    /// <summary>The checks of the calendar build the key of an event's document from its id.</summary>
+    public string EventId
     {
         get => m_EventId;
         set => m_EventId = value;
     }
 
-    public override string Key => string.Format(CultureInfo.InvariantCulture, "ThemedEvent{0}", EventId);
+    public override string Key => string.Format(CultureInfo.InvariantCulture, "ThemedEvent{0}", m_EventId);
 
     protected override void WhenEnabled()
     {
@@ -41,11 +42,24 @@ public sealed class ThemedEventConfiguration : TimedEventConfiguration, IGameEve
         GameEvents.Unregister(GameEvent.TimedEventComplete, this);
     }
 
-    // Loading by an event id is the timed events' own (see TimedEventConfiguration.Load), shared with Vexlo's event.
+    /// <param name="id">The event's id.</param>
+    public override void Load(string id)
+    {
+        bool isNew = m_EventId != id;
+        if (isNew)
+            m_EventId = id;
+        base.Load(Key);
+
+        // A document that is in force already is not handed over again, although nothing may have been taken from it
+        // yet, or what was taken may have been cleared since.
+        if (isNew && m_ThemedEventData is null && m_Configuration is not null)
+            LoadFromJsonFile(m_Configuration);
+    }
+
     public override void LoadFromJsonFile(JSONFile document)
     {
         // An answer that comes after the event's end must not revive it.
-        if (EventId != "")
+        if (m_EventId != "")
             m_ThemedEventData = ParseEventData(document.Values, document.Values.Read(GameDocument.JSON_VERSION_KEY, 0));
     }
 
@@ -53,8 +67,6 @@ public sealed class ThemedEventConfiguration : TimedEventConfiguration, IGameEve
         new GameEventTable()
             .On<CueEvents.TimedEventStarted>(TimedEventStarted)
             .On<CueEvents.TimedEventComplete>(TimedEventComplete);
-
-    protected override bool HasLoadedData => m_ThemedEventData is not null;
 
     public static ThemedEventData? ParseEventData(JsonTable? table, int version)
     {
@@ -94,7 +106,7 @@ public sealed class ThemedEventConfiguration : TimedEventConfiguration, IGameEve
     /// <summary>Ends the event, and with it the player's progress in it.</summary>
     public void ClearEventData()
     {
-        EventId = "";
+        m_EventId = "";
         m_ThemedEventData = null;
         ThemedEventProgression.Reset();
         ThemeHiddenItemManager.Instance.ResetAllThemeHiddenItems();

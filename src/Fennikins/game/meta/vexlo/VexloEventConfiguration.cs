@@ -3,11 +3,8 @@ using System.Globalization;
 namespace Fennikins.Vexlo;
 
 /// <summary>Lays the running Vexlo event's levels and terms over his mission.</summary>
-/// <remarks>
-/// Loading by an event id is the timed events' own (see TimedEventConfiguration.Load), shared with the themed event.
-/// Its enable hook is the filterable configuration's: nothing between adds a step that it would have to skip.
-/// </remarks>
-public sealed class VexloEventConfiguration : TimedEventConfiguration
+/// <remarks>Its enable hook is the filterable configuration's own: it adds no step, so it is not overridden here.</remarks>
+public sealed class VexloEventConfiguration : SwrveDynamicConfiguration
 {
     public static readonly string ResourcePath = string.Format(
         CultureInfo.InvariantCulture,
@@ -21,15 +18,27 @@ public sealed class VexloEventConfiguration : TimedEventConfiguration
 
     CondenscedMissionData? m_LoadedData;
 
-    public override string Key => string.Format(CultureInfo.InvariantCulture, "VexloEvent{0}", EventId);
+    public override string Key => string.Format(CultureInfo.InvariantCulture, "VexloEvent{0}", m_EventId);
 
-    public override string EventId
+    public string EventId
     {
         get => m_EventId;
         set => m_EventId = value;
     }
 
-    protected override bool HasLoadedData => m_LoadedData is not null;
+    /// <param name="id">The event's id.</param>
+    public override void Load(string id)
+    {
+        bool isNew = m_EventId != id;
+        if (isNew)
+            m_EventId = id;
+        base.Load(Key);
+
+        // A document that is in force already is not handed over again, although nothing may have been taken from it
+        // yet, or what was taken may have been cleared since.
+        if (isNew && m_LoadedData is null && m_Configuration is not null)
+            LoadFromJsonFile(m_Configuration);
+    }
 
     public override void LoadFromJsonFile(JSONFile document)
     {

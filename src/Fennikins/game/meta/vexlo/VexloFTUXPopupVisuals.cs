@@ -30,6 +30,8 @@ public class VexloFTUXPopupVisuals : Component
     protected TovanSprite m_PageImage = null!;
 
     /// <summary>The page's number out of the pages, such as "2/6".</summary>
+    // Both texts are reached through the bounded text over their text mesh: a page's words wrap inside the paper
+    // and a long translation shrinks to fit, where the bare mesh would break lines only at line feeds.
     [Authored]
     protected BoundedText m_PageCount = null!;
 

@@ -14,6 +14,7 @@ public class Voiceover : VoiceoverResource
 
     string? m_LocalizationKey;
 
+    // No editor lists a line's fields, so this one carries no mark that would hide it from editing.
     /// <summary>
     /// The line's clip, when it is given here; otherwise loaded from the plain folder by name when no locale has one.
     /// </summary>

@@ -31,6 +31,8 @@ public abstract class VoiceoverResource : DataAsset
     [Authored]
     ePriority m_Priority;
 
+    // Lines are written in content files and no editor lists their fields, so this one carries no mark that would
+    // hide it from editing; every reset and validation sets it to the asset's name.
     /// <summary>The line's name, the asset's own unless set.</summary>
     [Authored]
     string m_ResourceName = "";
@@ -126,6 +128,8 @@ public abstract class VoiceoverResource : DataAsset
 
     public virtual void Reset() => m_ResourceName = AssetName;
 
+    // For an authoring tool that edits the asset: the game loads lines from content files and never edits them, so
+    // nothing here calls it.
     public virtual void OnValidate() => m_ResourceName = AssetName;
 
     public virtual float GetPlaybackDuration()

@@ -40,7 +40,7 @@ public class TransformBounce : Component
     public SceneObject ItemToMove
     {
         get => m_ItemToMove ?? SceneObject;
-        private set => m_ItemToMove = value;
+        set => m_ItemToMove = value;
     }
 
     public Vector3 StartPosition => m_StartPosition;
@@ -69,6 +69,7 @@ public class TransformBounce : Component
     /// <summary>Moves the start, optionally stretching the first step so that it keeps its speed.</summary>
     public virtual void Initialize(Vector3 startPosition, bool adjustFirstBounceTime)
     {
+        // An old start on the first step's position gives no distance to scale by, so the step keeps its time.
         if (
             adjustFirstBounceTime
             && m_BounceValues is [var first, ..]

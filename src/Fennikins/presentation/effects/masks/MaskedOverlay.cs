@@ -48,6 +48,8 @@ public class MaskedOverlay : Component
 
     public void TakeScreenshot()
     {
+        // A screen may show the overlay in the frame that made it, before its first start: without this set-up the
+        // camera would have no texture to draw into, and the overlay would fade in showing nothing it captured.
         Initialize();
         m_ScreenshotCamera.TargetTexture = m_RenderTexture;
         m_ScreenshotCamera.Render();

@@ -26,7 +26,9 @@ public class ButtonPulse : Component
 
     protected override void WhenCreated() => FadeEnd();
 
-    protected override void EachFrame()
+    protected override void EachFrame() => Scale();
+
+    void Scale()
     {
         var scale = Maths.Lerp(UnlitCaptionScale, 1f, m_LitSprite.Alpha);
 

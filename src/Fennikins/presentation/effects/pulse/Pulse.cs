@@ -25,7 +25,7 @@ public class Pulse : Component
     [Authored]
     float m_TimeBetweenPulseCycles;
 
-    /// <summary>How many pulses make a run; 0 pulses without end.</summary>
+    /// <summary>How many pulses make a run, when runs are separated by a rest.</summary>
     [Authored]
     float m_NumCycles;
 
@@ -180,6 +180,7 @@ public class Pulse : Component
             m_TimeBetweenCycles.Start();
         }
 
+        // Cleared before the call, so that a callback which starts another counted run keeps that run's callback.
         var onComplete = m_OnCyclesComplete;
         m_OnCyclesComplete = null;
         onComplete?.Invoke();

@@ -31,6 +31,7 @@ public class UIImageAlpha : Component
             return;
 
         m_StartColor = m_TargetImage.Color;
+        // The engine stops the fade with the component's other routines when the component is destroyed.
         StartRoutine(FadeIn(m_TargetImage));
     }
 

@@ -172,12 +172,14 @@ public class DynamicItemManager : ItemManager
     /// <summary>
     /// Hides the arrow of the end the entry stands at and shows the other. Hiding alone would leave an arrow hidden
     /// from an earlier end: on a list of two entries, neither arrow would come back after the first page turn, and a
-    /// list opened again would keep the arrows of its last visit. A list of one entry counts as being at its start only.
+    /// list opened again would keep the arrows of its last visit. A list of one entry counts as being at its start,
+    /// where the left arrow is hidden; without a left arrow it counts as being at its end.
     /// </summary>
     void ShowArrows()
     {
+        var atStart = m_CurrentItemIndex == 0 && m_LeftArrow.IsAlive();
         m_LeftArrow?.SceneObject.SetActive(m_CurrentItemIndex > 0);
-        m_RightArrow?.SceneObject.SetActive(m_CurrentItemIndex == 0 || m_CurrentItemIndex != ListCount - 1);
+        m_RightArrow?.SceneObject.SetActive(atStart || m_CurrentItemIndex != ListCount - 1);
     }
 
     void StopWatchingArrows()

@@ -132,6 +132,8 @@ public sealed class VoiceoverMenu : DebugSubMenu
             if (line is null)
                 m_Rows[i].SceneObject.SetActive(false);
             else
+                // The menu offers no choice of language, so its rows never get a locale of their own
+                // (VOElement.LanguageChanged) and play in the game's current one.
                 m_Rows[i].Setup(line, VoiceoverHistory.WasHeard(line.Name));
         }
         m_PageText.SetValue($"Page {page + 1} of {PageCount}");

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
 
 namespace Fennikins.Tests;
 
@@ -43,5 +45,37 @@ public class BoardGeometryTests
 
         Assert.Equal([eElementId.HOLD], info.SlotElements);
         Assert.Equal([eElementId.HOLD], info.RandomElements);
+    }
+
+    [IsolatedFact]
+    public void ATileTakesAndReleasesAPieceOnlyWhenItIsRefreshed()
+    {
+        using var stage = PieceStage.Of(
+            "WallBrown",
+            """
+              - name: Row
+                components: { TileRow: { m_Tiles: [Left, Right] } }
+                children:
+                  - { name: Left, position: [-20, 0], components: { BoardTile: { m_BoardPosition: [0, 0], m_TileSize: [64, 64] } } }
+                  - { name: Right, position: [20, 0], components: { BoardTile: { m_BoardPosition: [1, 0], m_TileSize: [64, 64] } } }
+            """
+        );
+        var wall = stage.Spawn<GamePieceBase>();
+        var row = stage.Stage["Row"].SceneObject.RequireComponent<TileRow>();
+        var (left, right) = (row.GetTileAtPosition(0)!, row.GetTileAtPosition(1)!);
+        Assert.Equal((true, true), (row.GetTileAtPosition(-1) is null, row.GetTileAtPosition(6) is null));
+        left.RefreshTile();
+        right.RefreshTile();
+
+        // Standing over both tiles, the wall is on each, once in the row, and at the floor of their average.
+        Assert.Equal([wall], row.GetRowPieces());
+        Assert.Equal((new Vector2Int(0, 0), false), (wall.BoardPosition, row.HasEnemyInRow()));
+
+        wall.Transform.Position = new Vector3(300f, 0f, 0f);
+        Assert.Equal([wall], right.CurrentGamePieces);
+        left.RefreshTile();
+        Assert.Empty(left.CurrentGamePieces);
+        Assert.Equal([wall], right.CurrentGamePieces);
+        Assert.Equal(new Vector2Int(1, 0), wall.BoardPosition);
     }
 }

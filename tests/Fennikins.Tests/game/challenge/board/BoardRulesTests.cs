@@ -154,6 +154,93 @@ public sealed class BoardRulesTests : IDisposable
         Assert.True(Poisoned(board));
     }
 
+    /// <summary>
+    /// A rule asked for by a sender of the wrong kind, or with an optional argument of the wrong kind, changes nothing;
+    /// the same firings from the right sender, with their arguments whole, do.
+    /// </summary>
+    [IsolatedFact]
+    public void ASenderOrAnOptionalArgumentOfTheWrongKindChangesNothing()
+    {
+        var (engine, board) = Play("20", Row(("Flitterbug", 1, 2), ("BombVertical", 1, 4)));
+        using var _ = engine;
+        var turns = board.TurnContext!;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var bug = turns.ActiveGamePieces.Single(piece => piece is not Bomb);
+        var bomb = (Bomb)turns.ActiveGamePieces.Single(piece => piece is Bomb);
+        var fennik = board.FennikControllers[1];
+        var listener = board.EventListener!;
+        fennik.Damage(eElementId.NEUTRAL, 5, FennikVFXController.eFennikVFX.DAMAGE);
+        engine.StepSeconds(1);
+        int hurt = fennik.CurrentHealth;
+        bool Poisoned() =>
+            turns.ActiveGamePieces.SelectMany(piece => piece.GetComponentsInChildren<PoisonEffect>()).Any(e => e.IsOn);
+        List<Vector2Int> allies = [];
+        string slots = string.Join(",", fennik.FennikSlot.FennikIds);
+
+        void FireAll(Component character, Component piece)
+        {
+            GameEvents.Fire(character, new BoardEvents.ActionPauseTimer(2f));
+            GameEvents.Fire(character, new BoardEvents.ActionHealFenniks(null, 3));
+            GameEvents.Fire(character, new BoardEvents.FindAllies(allies));
+            GameEvents.Fire(character, new BoardEvents.ActionPoisonBoard(0.5f, 3, 1f));
+            GameEvents.Fire(piece, new BoardEvents.TriggerBombOnGameBoard((BombData)bomb.Data!));
+        }
+
+        FireAll(character: bug, piece: bug);
+        GameEvents.Fire(bug, new BoardEvents.ActionSwapFennik(eFennikinId.SUGARPIP.Value, eFennikinId.MINTLE.Value));
+        Assert.Equal(
+            (0f, hurt, 0, false, 0, false, slots),
+            (
+                board.FrozenTimerDuration,
+                fennik.CurrentHealth,
+                allies.Count,
+                Poisoned(),
+                listener.PendingExplosions.Count,
+                turns.IsResetting,
+                string.Join(",", fennik.FennikSlot.FennikIds)
+            )
+        );
+
+        (GameEvent Event, object?[] Args, string Warning)[] illTyped =
+        [
+            (GameEvent.TriggerCameraShake, ["hard"], "TriggerCameraShake game event expects 1 argument"),
+            (GameEvent.ActionChangeEnemyDepth, [false, "deep"], "ActionChangeEnemyDepth game event expects 2"),
+            (
+                GameEvent.TriggerEffectOnActiveGamePieces,
+                [typeof(PoisonEffect), true, "strong"],
+                "TriggerEffectOnActiveGamePieces game event expects 3"
+            ),
+            (
+                GameEvent.TriggerEffectOnGamePieces,
+                [null, typeof(PoisonEffect), true, 7],
+                "TriggerEffectOnGamePieces game event expects 4"
+            ),
+        ];
+        foreach (var (gameEvent, args, warning) in illTyped)
+        {
+            int before = engine.Logged(LogLevel.Warning).Count;
+            GameEvents.Fire(gameEvent, fennik, args);
+            var logged = engine.Logged(LogLevel.Warning).Skip(before).ToList();
+            Assert.True(
+                logged.Count == 1 && logged[0].StartsWith(warning, StringComparison.Ordinal),
+                $"{gameEvent}: {string.Join(" | ", logged)}"
+            );
+        }
+        Assert.False(Poisoned());
+
+        FireAll(character: fennik, piece: bomb);
+        Assert.Equal(
+            (2f, hurt + 3, 3, true, true),
+            (
+                board.FrozenTimerDuration,
+                fennik.CurrentHealth,
+                allies.Count,
+                Poisoned(),
+                listener.PendingExplosions.Count > 0
+            )
+        );
+    }
+
     [IsolatedFact]
     public void FaintedAndFrozenFenniksAreNeverChosen()
     {

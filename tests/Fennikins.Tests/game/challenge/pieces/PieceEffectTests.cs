@@ -92,6 +92,39 @@ public sealed class PieceEffectTests
     }
 
     [IsolatedFact]
+    public void TheSwitchboardReachesOnlyEffectsOfExactlyTheClassAndOfTheNamedId()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - { name: Five, components: { ShootEffect: { m_Id: "5" } } }
+              - { name: Any, components: { ShootEffect: {} } }
+              - { name: Heal, components: { HealEffect: {} } }
+            """
+        );
+        EffectBase Effect(string name) => stage.Root.Transform.Find(name)!.SceneObject.RequireComponent<EffectBase>();
+        var cases = new (Type Class, object? Id, string[] On)[]
+        {
+            (typeof(ShootEffect), null, ["Five", "Any"]),
+            (typeof(ShootEffect), "5", ["Five"]),
+            // An id of any kind is compared through its text.
+            (typeof(ShootEffect), 5, ["Five"]),
+            (typeof(ShootEffect), "A", []),
+            (typeof(ParticleEffect), null, []),
+        };
+        foreach (var (effectClass, id, on) in cases)
+        {
+            foreach (var name in new[] { "Five", "Any", "Heal" })
+                Effect(name).IsEnabled(false);
+            var request = id is null ? null : new EffectParameters { [EffectBase.ID_KEY] = id };
+
+            GameBoardEventListener.ToggleEffect(stage.Root.Transform, effectClass, true, request);
+
+            Assert.Equal(on, new[] { "Five", "Any", "Heal" }.Where(name => Effect(name).IsOn));
+        }
+    }
+
+    [IsolatedFact]
     public void AShakeSwitchedOffDiesAwayToWhereItStood()
     {
         using var stage = PieceStage.Of("Flitterbug");

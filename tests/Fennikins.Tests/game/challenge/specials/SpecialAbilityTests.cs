@@ -42,9 +42,9 @@ public class SpecialAbilityTests
                 );
     }
 
-    static (Stage, SpecialAbilityContext) Cast(string kind, string action, int slot = 1)
+    static (Stage, SpecialAbilityContext) Cast(string kind, string action, int slot = 1, int health = 30)
     {
-        var stage = Stage.Of("components: { StatsFennik: {} }");
+        var stage = Stage.Of($"components: {{ StatsFennik: {{ m_FixedHealth: {health} }} }}");
         var data = new SpecialAbilityData(
             ("{\"Action\":{\"ActionType\":\"" + Action + action + "}}").hashtableFromJson(),
             0
@@ -101,6 +101,21 @@ public class SpecialAbilityTests
             expected.Split('|', StringSplitOptions.RemoveEmptyEntries),
             board.Seen.Where(seen => !seen.StartsWith("shake") || kind is "Power" or "Poison")
         );
+    }
+
+    /// <summary>A heal is its share of the healer's health, rounded up, and never one more than that share.</summary>
+    [IsolatedTheory]
+    [InlineData("0.3", 50, 15)]
+    [InlineData("0.3", 100, 30)]
+    [InlineData("0.3", 23, 7)]
+    [InlineData("0.25", 30, 8)]
+    [InlineData("0.35", 22, 8)]
+    [InlineData("0.2", 90, 18)]
+    public void AHealIsTheHealersShareOfItsHealthRoundedUp(string percent, int health, int amount)
+    {
+        var (stage, context) = Cast("Heal", $"HealActionData\",\"PercentToHeal\":{percent}", health: health);
+        using var _ = stage;
+        Assert.Equal(amount, Assert.IsType<SpecialAbilityHealContext>(context).BaseHealAmount);
     }
 
     [IsolatedFact]

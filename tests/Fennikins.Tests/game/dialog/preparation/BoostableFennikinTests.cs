@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -69,5 +70,60 @@ public sealed class BoostableFennikinTests
         EngineObject.Destroy(preview.SceneObject);
         stage.StepSeconds(1);
         Assert.Equal(1, calls);
+    }
+
+    /// <summary>
+    /// A bar raised by its own kind of boost counts on above its end in green while the bar stops full, and goes back to
+    /// the stat in white when the boost goes; a boost of another kind calls back at once, and a bar of no known kind
+    /// says so as the stats are shown.
+    /// </summary>
+    [IsolatedFact]
+    public void AStatBarCountsItsOwnBoostPastItsEndAndLeavesOtherKindsAlone()
+    {
+        using var stage = Stage.Of(
+            """
+            components: { BoostableFennikin: {} }
+            children:
+              - { name: Health, template: Prefabs/Preparation/StatBar, components: { BoostableStatBar: { m_AssociatedBoost: HP } } }
+              - { name: Power, template: Prefabs/Preparation/StatBar, components: { BoostableStatBar: { m_AssociatedBoost: POWER } } }
+              - { name: Odd, template: Prefabs/Preparation/StatBar, components: { BoostableStatBar: { m_AssociatedBoost: SPEED } } }
+            """
+        );
+        ConfigurationManager.Instance.Initialize();
+        var preview = stage.Get<BoostableFennikin>();
+        stage.Step();
+        preview.Initialize(eFennikinId.PEPPIN);
+        Assert.Equal(["Could not initialze stat bar."], stage.Logged(LogLevel.Error));
+        int health = preview.Health;
+        int amount = preview.MaxHealth - health + 10;
+        ConfigurationManager.Instance.UpdateCustomFile($$"""{ "BoostAmount_HP": {{amount}} }""");
+
+        var (bar, power) = (
+            stage["Health"].GetComponent<BoostableStatBar>()!,
+            stage["Power"].GetComponent<BoostableStatBar>()!
+        );
+        string Counter(string path) => stage[$"{path}/Value"].GetComponent<TextMesh>()!.Text;
+        Color CounterColour() => stage["Health/Value"].GetComponent<TextMesh>()!.Color;
+        string Symbol() => stage["Health/Symbol"].GetComponent<TovanSprite>()!.CurrentSprite;
+        int calls = 0;
+
+        string powerBefore = Counter("Power");
+        power.ApplyBoost(eBoostType.HP, () => calls++);
+        Assert.Equal((1, powerBefore), (calls, Counter("Power")));
+
+        bar.ApplyBoost(eBoostType.HP, () => calls++);
+        stage.StepSeconds(2);
+        Assert.Equal(2, calls);
+        Assert.Equal(1f, bar.CurrentRatio);
+        Assert.Equal((preview.MaxHealth + 10).ToString(CultureInfo.InvariantCulture), Counter("Health"));
+        Assert.Equal((Color)BoostableStatBar.STAT_VALUE_BOOSTED, CounterColour());
+        Assert.Equal("StatHp_Boosted", Symbol());
+
+        bar.ApplyBoost(eBoostType.NONE, () => calls++);
+        stage.StepSeconds(2);
+        Assert.Equal(3, calls);
+        Assert.Equal(health.ToString(CultureInfo.InvariantCulture), Counter("Health"));
+        Assert.Equal((Color)BoostableStatBar.STAT_VALUE_NORMAL, CounterColour());
+        Assert.Equal("StatHp", Symbol());
     }
 }

@@ -479,7 +479,7 @@ public sealed class ChallengePrepPlayTests
 
     /// <summary>A boost lights the ring under its fennik's pedestal; carried off and dropped nowhere, it takes the ring along.</summary>
     [IsolatedFact]
-    public void ABoostsRingLightsUnderItsFennikAndGoesWithTheBoost()
+    public void ABoostsRingAndAuraLightUnderItsFennikAndGoWithTheBoost()
     {
         using var game = StartPastTheBoostLesson();
         var (view, hold, others) = OpenWithTwoPowerPotions(game);
@@ -493,6 +493,16 @@ public sealed class ChallengePrepPlayTests
             ),
         ];
         Assert.Single(rings, ring => ring.ActiveSelf);
+        // Each boost slot has one aura a type; only the placed boost's own shows its root.
+        SceneObject[] auras =
+        [
+            .. view.BoostSlotObserver.OrderedSlots.SelectMany(slot =>
+                new[] { "Hp", "Power", "Projectile" }.Select(type =>
+                    slot.Transform.Find($"Effects/{type}/Root")!.SceneObject
+                )
+            ),
+        ];
+        Assert.Equal("Power", Assert.Single(auras, aura => aura.ActiveSelf).Transform.Parent!.SceneObject.Name);
 
         BoostCPTouchableComponent placed = SceneManager
             .FindAll<BoostCPTouchableComponent>()
@@ -504,6 +514,7 @@ public sealed class ChallengePrepPlayTests
         game.Release(away);
         game.StepSeconds(0.5f);
         Assert.DoesNotContain(rings, ring => ring.ActiveSelf);
+        Assert.DoesNotContain(auras, aura => aura.ActiveSelf);
     }
 
     /// <summary>The popup tells a boost in the colours of the element that stands for it, its amount filled in.</summary>

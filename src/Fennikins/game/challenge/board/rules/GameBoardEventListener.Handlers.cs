@@ -63,6 +63,8 @@ public partial class GameBoardEventListener
 
     void ActionPoisonBoard(object? sender, BoardEvents.ActionPoisonBoard poison)
     {
+        if (sender is not FennikController)
+            return;
         var (potency, count, interval) = poison;
         var parameters = new Dictionary<string, object?>
         {
@@ -86,7 +88,7 @@ public partial class GameBoardEventListener
 
     void ActionPauseTimer(object? sender, BoardEvents.ActionPauseTimer pause)
     {
-        if (m_Board.IsAlive())
+        if (sender is FennikController && m_Board.IsAlive())
             m_Board.FrozenTimerDuration = pause.Duration;
     }
 
@@ -141,6 +143,8 @@ public partial class GameBoardEventListener
 
     void ActionHealFenniks(object? sender, BoardEvents.ActionHealFenniks heal)
     {
+        if (sender is not FennikController)
+            return;
         var (targets, amount) = heal;
         foreach (var fennik in AliveFenniksAt(targets))
             fennik.Heal(amount);
@@ -162,7 +166,9 @@ public partial class GameBoardEventListener
 
     void ActionSwapFennik(object? sender, BoardEvents.ActionSwapFennik swap)
     {
-        if (!m_Board.IsAlive())
+        // The screen asks for the swap; a piece or a fennik has none to ask for. Any other sender is taken as the screen's
+        // stand-in, as a board played without its screen has.
+        if (!m_Board.IsAlive() || sender is GamePieceBase or FennikinBase)
             return;
         // The board goes on after a call for backup even when no swap came with it.
         if (swap is { Fainted: { } fainted, Backup: { } backup })
@@ -230,7 +236,11 @@ public partial class GameBoardEventListener
             found.Add(new Vector2Int(weakest, 0));
     }
 
-    void FindAllies(object? sender, BoardEvents.FindAllies query) => query.Found?.AddRange(m_ActiveFennikSlots);
+    void FindAllies(object? sender, BoardEvents.FindAllies query)
+    {
+        if (sender is FennikController)
+            query.Found?.AddRange(m_ActiveFennikSlots);
+    }
 
     void TriggerEffectOnFenniks(object? sender, BoardEvents.TriggerEffectOnFenniks effect)
     {
@@ -253,11 +263,11 @@ public partial class GameBoardEventListener
     {
         if (blast.Data is not { } data)
             return;
-        if (sender is not GamePieceBase bomb || !m_Board.IsAlive())
+        if (sender is not Bomb bomb || !m_Board.IsAlive())
             return;
         m_Board.RefreshAllTiles();
         var centre = bomb.BoardPosition;
-        int power = bomb is IDamageable damageable ? damageable.DamageableData?.AlternatePower ?? 0 : 0;
+        int power = bomb.DamageableData.AlternatePower;
         _ = new BombExplosion([centre], power, bomb, m_Board, m_ExplosionParticles);
         for (int i = 1; i <= data.BlastRadius.X; i++)
             m_BombExplosions.Add(

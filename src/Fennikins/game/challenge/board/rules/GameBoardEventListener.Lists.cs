@@ -34,13 +34,29 @@ public partial class GameBoardEventListener
             .On<BoardEvents.TriggerBombOnGameBoard>(TriggerBombOnGameBoard, TriggerBombOnGameBoard);
 
     static TArgs? Read<TArgs>(object?[] args)
-        where TArgs : struct, IGameEventArgs => GameEventArguments.Read<TArgs>(args);
+        where TArgs : struct, IGameEventArgs => Read<TArgs>(args, GameEventArguments.Expectation<TArgs>);
 
     static TArgs? Read<TArgs>(object?[] args, string warning)
-        where TArgs : struct, IGameEventArgs => GameEventArguments.Read<TArgs>(args, () => warning);
+        where TArgs : struct, IGameEventArgs => Read<TArgs>(args, () => warning);
 
-    void TriggerCameraShake(object? sender, object?[] args) =>
-        TriggerCameraShake(sender, Read<BoardEvents.TriggerCameraShake>(args) ?? default);
+    // An optional argument may be left out, but one of another kind is no argument to go on with: the list does not fit.
+    static TArgs? Read<TArgs>(object?[] args, Func<string> expectation, LogLevel level = LogLevel.Warning)
+        where TArgs : struct, IGameEventArgs
+    {
+        if (GameEventArguments.PlacesFit<TArgs>(args))
+            return GameEventArguments.Read<TArgs>(args, expectation, level);
+        if (level == LogLevel.Error)
+            Log.Error(expectation());
+        else
+            Log.Warning(expectation());
+        return null;
+    }
+
+    void TriggerCameraShake(object? sender, object?[] args)
+    {
+        if (Read<BoardEvents.TriggerCameraShake>(args) is { } shake)
+            TriggerCameraShake(sender, shake);
+    }
 
     void ActionShoot(object? sender, object?[] args)
     {
@@ -157,7 +173,7 @@ public partial class GameBoardEventListener
     void TriggerEffectOnGamePiece(object? sender, object?[] args)
     {
         if (
-            GameEventArguments.Read<BoardEvents.TriggerEffectOnGamePiece>(
+            Read<BoardEvents.TriggerEffectOnGamePiece>(
                 args,
                 () =>
                     $"TriggerEffectOnGamePiece expects an effect class, an on/off flag and an optional parameter map; got {string.Join(", ", args.Select(arg => arg?.ToString() ?? "none"))}.",

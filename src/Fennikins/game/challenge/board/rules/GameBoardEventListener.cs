@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fennikins.Challenge.GamePieces;
 using static Tovan.CameraShake2D;
 
@@ -57,7 +58,7 @@ public partial class GameBoardEventListener : Component, IGameEventListener
     [Authored]
     protected Transform? m_EnemyAnchor;
 
-    /// <summary>Sound played when a fennik is healed.</summary>
+    /// <summary>Sound played when a heal mends pieces on the board.</summary>
     [Authored]
     protected AudioClip? m_HealSFX;
 
@@ -95,7 +96,8 @@ public partial class GameBoardEventListener : Component, IGameEventListener
         m_Board = board;
         m_ActiveFennikSlots.Clear();
         foreach (var slot in slots)
-            if (slot.OriginalFennik != eFennikinId.NONE.Value)
+            // A slot with no first-placed fennik yet is empty, as the definition reads it.
+            if (slot.OriginalFennik is { } id && id != eFennikinId.NONE.Value)
                 m_ActiveFennikSlots.Add(new Vector2Int(slot.SlotIndex, 0));
         if (m_IsRegistered)
             return;
@@ -145,7 +147,8 @@ public partial class GameBoardEventListener : Component, IGameEventListener
     {
         if (effectType == null || !target.IsAlive())
             return;
-        string? id = parameters?.GetValueOrDefault(EffectBase.ID_KEY) as string;
+        // Any value names an id through its text, as the effect itself compares it.
+        string? id = Convert.ToString(parameters?.GetValueOrDefault(EffectBase.ID_KEY), CultureInfo.InvariantCulture);
         using var effects = ScratchList<EffectBase>.Rent();
         target.SceneObject.CollectComponents(effects.Items, includeInactive: true);
         foreach (var effect in effects)

@@ -44,14 +44,13 @@ public class BoardTile : Component
         m_NumHits = Physics2D.OverlapBox(centre, m_TileSize, m_Hits, m_RaycastMask);
         for (int hit = 0; hit < m_NumHits; hit++)
         {
-            m_TempGamePiece = m_Hits[hit].OrNull()?.SceneObject.GetComponentInParent<GamePieceBase>();
+            m_TempGamePiece = m_Hits[hit].OrNull()?.GetComponent<GamePieceBase>();
             if (m_TempGamePiece != null && !m_HitGamePieces.Contains(m_TempGamePiece))
                 m_HitGamePieces.Add(m_TempGamePiece);
         }
         Array.Clear(m_Hits);
 
         using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_CurrentGamePieces))
-
             foreach (var piece in scratch)
             {
                 if (m_HitGamePieces.Contains(piece))

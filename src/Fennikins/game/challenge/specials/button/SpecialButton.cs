@@ -40,7 +40,7 @@ public sealed class SpecialButton : UIButton, IPausable
     [Authored]
     Renderer m_CircleRenderer = null!;
 
-    /// <summary>How fast the ring round a filled button closes, in whole rings a second.</summary>
+    /// <summary>How fast the ring round a filled button opens, in whole rings a second.</summary>
     [Authored]
     float m_CircleSpeed = 2f;
 
@@ -62,7 +62,9 @@ public sealed class SpecialButton : UIButton, IPausable
     [Authored]
     float m_FillSpeed = 1f;
 
-    /// <summary>How fast the icon brightens once charge comes in, and dims when it is spent, in full changes a second.</summary>
+    /// <summary>
+    /// How fast the fill's tint and the icon's brightness follow a change of charge, in full changes a second.
+    /// </summary>
     [Authored]
     float m_WhiteColorSpeed = 1f;
 

@@ -23,7 +23,9 @@ public sealed class SpecialAbilityHealContext : SpecialAbilityContext
         m_HealData = data.Action as HealActionData;
         if (m_HealData == null)
             return;
-        m_BaseHealAmount = (int)MathF.Ceiling(m_HealData.PercentToHeal * fennik.Health);
+        // Rounded before the ceiling, as the description's figure is: 0.3f times 50 lies just above 15, and a 30 % heal
+        // of 50 is 15, not 16.
+        m_BaseHealAmount = (int)MathF.Ceiling(MathF.Round(m_HealData.PercentToHeal * fennik.Health, 3));
         if (m_HealData.IsHealingAll)
             m_HealTargets = m_ActiveFennikSlots;
         else if (!m_HealData.HealWeakestAlly)

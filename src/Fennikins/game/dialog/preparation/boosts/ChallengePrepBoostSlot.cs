@@ -26,9 +26,9 @@ public sealed class ChallengePrepBoostSlot : ChallengePrepItemSlot
         [Authored]
         public string m_BoostType = eBoostType.NONE.Value;
 
-        /// <summary>The animation shown while the boost is on.</summary>
+        /// <summary>The animation shown while the boost is on: its root is shown and hidden.</summary>
         [Authored]
-        public SceneObject? m_animation;
+        public TovanAnimator? m_animation;
 
         /// <summary>The sound of the boost being placed.</summary>
         [Authored]
@@ -57,7 +57,7 @@ public sealed class ChallengePrepBoostSlot : ChallengePrepItemSlot
     {
         m_FennikSlot.SetSpotlightColor(DEFAULT_LIGHT_COLOR);
         m_FennikSlot.PlayBoostUnequipAnimation();
-        m_BoostEffects.ForEach(effect => effect.m_animation?.SetActive(false));
+        m_BoostEffects.ForEach(effect => effect.m_animation?.ToggleRoot(false));
     }
 
     public override void Assigned()
@@ -73,10 +73,10 @@ public sealed class ChallengePrepBoostSlot : ChallengePrepItemSlot
     {
         m_FennikSlot.SetSpotlightColor(eBoostType.BOOST_LIGHT_COLOURS.GetValueOrDefault(type, DEFAULT_LIGHT_COLOR));
         m_FennikSlot.PlayBoostEquipAnimation();
-        m_BoostEffects.ForEach(effect => effect.m_animation?.SetActive(false));
+        m_BoostEffects.ForEach(effect => effect.m_animation?.ToggleRoot(false));
         if (m_BoostEffects.Find(effect => effect.m_BoostType == type.Value) is not { } chosen)
             return;
-        chosen.m_animation?.SetActive(true);
+        chosen.m_animation?.ToggleRoot(true);
         AudioManager.Instance?.PlaySFX(chosen.m_EquipSound);
     }
 

@@ -83,6 +83,8 @@ public sealed class FennikSortButton : Component, IGameEventListener
         m_CanEnableButton = false;
         m_Button.SetEnabled(false);
         m_BounceIn.OrNull()?.StopBounce(forceToFinalScale: false);
+        // Put away once it has shrunk to nothing, so that it neither draws nor takes a touch while the boosts are up;
+        // Show brings it back.
         if (m_BounceOut.IsAlive() && SceneObject.ActiveInHierarchy)
             m_BounceOut.StartBounce(() =>
             {

@@ -494,12 +494,12 @@ public sealed class MainMenuMapShowAdvertisement : MainMenuMapState
     public override void OnBegin()
     {
         base.OnBegin();
+        AdvertisementHelper.OnAdResult += AdsFinished;
         if (LocationFor(Flow.LastActiveViewKey) is not { } location)
         {
             IsDone = true;
             return;
         }
-        AdvertisementHelper.OnAdResult += AdsFinished;
         AdvertisementHelper.PreloadAdvertisement(location);
         AdvertisementHelper.ShowAdvertisement(location, 0f, "");
     }

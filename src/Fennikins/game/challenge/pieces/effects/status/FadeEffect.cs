@@ -15,8 +15,11 @@ public sealed class FadeEffect : EffectBase
     [Authored]
     Renderer? m_Renderer;
 
-    TovanSprite? m_Sprite;
+    /// <summary>The colour faded; the sprite's or the renderer material's colour takes its place at creation.</summary>
+    [Authored]
     Color m_Color = Color.White;
+
+    TovanSprite? m_Sprite;
 
     protected override void WhenCreated()
     {
@@ -25,7 +28,7 @@ public sealed class FadeEffect : EffectBase
         if (m_Sprite is not null)
             m_Color = m_Sprite.color;
         else if (m_Renderer.IsAlive())
-            m_Color = m_Renderer.SharedMaterial?.Color ?? Color.White;
+            m_Color = m_Renderer.SharedMaterial?.Color ?? m_Color;
         m_Color.A = m_EffectFadesIn ? 0f : 1f;
         Apply();
     }

@@ -11,7 +11,7 @@ public sealed class PoisonEffect : EffectBase
     const float MASK_FADE_TIME = 0.3f;
     const float FLASH_STEP_TIME = 1f / 30f;
 
-    /// <summary>The object whose damageable piece the ticks hit; without one, this object.</summary>
+    /// <summary>The object whose damageable piece the ticks hit; without one, nothing is hit.</summary>
     [Authored]
     SceneObject? m_Target;
 
@@ -27,7 +27,10 @@ public sealed class PoisonEffect : EffectBase
     [Authored]
     List<Renderer> m_PoisonHits = [];
 
+    /// <summary>The flashes' colour; a hit renderer's material colour takes its place at creation.</summary>
+    [Authored]
     Color m_HitColor = Color.White;
+
     IDamageable? m_Damageable;
     float m_PoisonPotency;
     int m_HitCounter;
@@ -60,7 +63,7 @@ public sealed class PoisonEffect : EffectBase
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        m_Damageable = (m_Target ?? SceneObject).GetComponent<IDamageable>();
+        m_Damageable = m_Target.OrNull()?.GetComponent<IDamageable>();
         foreach (var mask in m_PoisonMasks)
             mask.MeshRenderer.Enabled = false;
         m_MaskAlpha = 0f;
@@ -152,6 +155,7 @@ public sealed class PoisonEffect : EffectBase
 
     void StartFlash()
     {
+        // A tick that lands during the last tick's flash starts it over: one flash at a time writes the hits.
         StopFlash();
         m_HitFlash = this.StartStoppableRoutine(HitFlash(), isPausable: true);
     }

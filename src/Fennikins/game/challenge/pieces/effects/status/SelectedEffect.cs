@@ -41,7 +41,10 @@ public sealed class SelectedEffect : EffectBase
     [Authored]
     List<ParticleSystem> m_Particles = [];
 
+    /// <summary>The element whose selected fennik lights the glow; the bug sets it as it is set up.</summary>
+    [Authored]
     eElementId m_ElementId = eElementId.NONE;
+
     readonly List<ParticleSystem> m_WasPlaying = [];
 
     public eElementId ElementId => m_ElementId;
