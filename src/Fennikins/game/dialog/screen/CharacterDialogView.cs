@@ -145,12 +145,14 @@ public sealed class CharacterDialogView : SavedView
             var circle = new CircleTransitionManager.Parameters();
             if (GetParameter(PLAY_BUTTON_POSITION) is Vector3 origin)
                 circle.Origin = origin.XY();
+            // A circle that cannot start, as another transition holds the screen, would never end this closing.
             if (!SceneTransitionManager.Instance.CircleTransitionHideScreen(circle, base.StartClosingSequence))
                 base.StartClosingSequence();
             return;
         }
         if (action is FlowConstants.GO_TO_FINAL_PAYOFF or FlowConstants.GO_TO_MAP)
         {
+            // As above: without a circle the screen closes at once.
             if (!SceneTransitionManager.Instance.CircleTransitionHideScreen(base.StartClosingSequence))
                 base.StartClosingSequence();
             return;
