@@ -32,12 +32,11 @@ public static class Graphics
     internal static Painter Painter { get; private set; } = new(Device);
 
     /// <summary>
-    /// Whether a camera's first batches that stay the same from frame to frame are painted once and copied into the
-    /// frames after (<see cref="StillLayers"/>), the same pixels as painting them. Off for now: the software
-    /// rasteriser holds on to tens of megabytes after copying a picture into the window, which takes the real window
-    /// and a change of screen over their memory budget (docs/performance.md, the still layers' section).
+    /// Whether a camera's first batches that stay the same from frame to frame are painted once into a picture and
+    /// drawn from it in the frames after (<see cref="StillLayers"/>), the same pixels as painting them. Off only to
+    /// compare the two.
     /// </summary>
-    public static bool KeepsStillLayers { get; set; }
+    public static bool KeepsStillLayers { get; set; } = true;
 
     /// <summary>The largest centred area of a window that has the game's shape.</summary>
     public static PixelRect Letterbox(int windowWidth, int windowHeight)

@@ -184,6 +184,8 @@ public class PixelTests
     public void ABatchBeneathAnOccluderIsDrawnOnlyInTheStripsThatItReaches()
     {
         using var engine = Start(out _);
+        // Every capture paints both squares, around what hides them, none drawn from a still picture.
+        Graphics.KeepsStillLayers = false;
         var corner = Square(Color.Red, z: 1);
         corner.Transform.Position = new(-300, -400, 1);
         var wall = Square(Color.Blue, z: 0);
@@ -582,6 +584,8 @@ public class PixelTests
     public void ALargePagesBandsGoToTheDeviceAsTheyAreDecodedSoItsDecodedCopyIsNeverWhole()
     {
         using var engine = Start(out _);
+        // The draws counted are the page's own, none into or from a still picture.
+        Graphics.KeepsStillLayers = false;
         var page = (Texture2D)Resources.Require<SpriteAtlas>("UI/Kit").Pages[0].MainTexture!;
         // A quarter of the page a frame, and the decoder held after each band of about an eighth of its rows.
         Texture2D.PixelsStoredPerFrame = (long)page.Width * page.Height / 4;

@@ -8,7 +8,7 @@ namespace Engine.Tests;
 /// </summary>
 public sealed class StillLayersTests
 {
-    // The game keeps the still layers off for now (see Graphics.KeepsStillLayers); what they draw is held here.
+    // Each test starts with the still layers on, as the game has them, whatever a test before it switched.
     public StillLayersTests() => Graphics.KeepsStillLayers = true;
 
     // Each change reaches the still batches at the back (a page, a tinted square, a square whose material changes),
@@ -68,7 +68,8 @@ public sealed class StillLayersTests
         frame--;
         var painted = Frame(false);
         Assert.Equal(painted.Pixels, copied.Pixels);
-        Assert.Equal(1, callsCopied);
+        // The picture is one draw, and the square in front another.
+        Assert.Equal(2, callsCopied);
         Assert.Equal(4, Graphics.Statistics.DrawCalls);
         var before = new Picture[2];
         for (int i = 0; i < 2; i++)
@@ -123,6 +124,52 @@ public sealed class StillLayersTests
         }
         Frame(true);
         Assert.True(Graphics.Statistics.DrawCalls < 4, $"{Graphics.Statistics.DrawCalls} draw calls once still again");
+    }
+
+    // Beneath an opaque wall in front, the picture is drawn only in the strips about it, as its batches would be
+    // painted: the four strips of a wall in the middle, or the whole viewport in one draw once the wall hides nothing.
+    [IsolatedFact]
+    public void ThePictureIsShownOnlyAroundWhatAnOccluderInFrontHides()
+    {
+        using var engine = TestEngine.Start(new PlayOptions { Pixels = true });
+        Texture2D.FrameMillisecondsForNewStorage = double.PositiveInfinity;
+        var camera = new SceneObject().AddComponent<Camera>();
+        (camera.Transform.Position, camera.BackgroundColor) = (new(0, 0, -500), Color.Blue);
+        var ground = new SceneObject().AddComponent<SpriteRenderer>();
+        (ground.Sprite, ground.Size) = (new Sprite(Page(Color.Green, Color.Yellow), 1), new(700, 900));
+        ground.Transform.Position = new(0, 0, 3);
+        var moving = Square(Color.Black, x: 0, z: 1);
+        var wall = Square(Color.Red, x: 0, z: 0);
+        wall.Transform.LocalScale = new(400, 200, 1);
+        var occluder = wall.SceneObject.AddComponent<Occluder>();
+        occluder.Size = new(1, 1);
+        int frame = 0;
+
+        (Picture Picture, int Calls) Frame(bool still)
+        {
+            moving.Transform.Position = new(0, frame++ % 2 == 0 ? 300 : 320, 1);
+            Graphics.KeepsStillLayers = still;
+            try
+            {
+                return (engine.Capture(), Graphics.Statistics.DrawCalls);
+            }
+            finally
+            {
+                Graphics.KeepsStillLayers = true;
+            }
+        }
+
+        foreach (var (hides, calls) in new[] { (true, 4 + 2), (false, 1 + 2) })
+        {
+            occluder.Enabled = hides;
+            Frame(true);
+            Frame(true);
+            var copied = Frame(true);
+            frame--;
+            var painted = Frame(false);
+            Assert.Equal(painted.Picture.Pixels, copied.Picture.Pixels);
+            Assert.Equal(calls, copied.Calls);
+        }
     }
 
     // What keeps a camera's frames from taking the picture lets its memory go, and the frames after paint in full.

@@ -62,4 +62,17 @@ public class NetworkProfileTests
             File.ReadAllText(Path.Combine(game.Host.DataFolder, "analytics.jsonl"))
         );
     }
+
+    // A broken record is not replaced by a new one, which would lose its counts and dates.
+    [IsolatedFact]
+    public void AStoredTextThatIsNoRecordStopsTheLoad()
+    {
+        // Offline, the chain waits before the profile is loaded.
+        using var game = Playthrough.Start(
+            new PlayOptions { SetUp = host => host.Reachability = NetworkReachability.NotReachable }
+        );
+        game.WaitForView("SPLASH");
+        PersistentData.SaveString(TovanNetworkUser.SAVE_KEY, """{ "TotalNbInstall": """);
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => new TovanNetworkUser());
+    }
 }

@@ -40,6 +40,12 @@ public interface IGraphicsDevice : IDisposable
 
     void Draw(in DrawCall call);
 
+    /// <summary>
+    /// Draws a texture's pixels over the same pixels of the target, one texel a pixel and unblended, within the area
+    /// and the viewport: a picture painted at the target's own place shows as it was painted.
+    /// </summary>
+    void DrawPicture(int texture, PixelRect area);
+
     /// <summary>Copies pixels, stretching them smoothly when the areas differ in size.</summary>
     void Copy(int source, PixelRect sourceArea, int destination, PixelRect destinationArea);
 

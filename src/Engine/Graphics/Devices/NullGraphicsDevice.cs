@@ -31,6 +31,8 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
 
     public void Draw(in DrawCall call) { }
 
+    public void DrawPicture(int texture, PixelRect area) { }
+
     public void Copy(int source, PixelRect sourceArea, int destination, PixelRect destinationArea) { }
 
     public void ReadPixels(int texture, PixelRect area, Span<Color32> pixels) => pixels.Clear();

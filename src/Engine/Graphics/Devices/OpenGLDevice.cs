@@ -14,6 +14,24 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     // from one level: room for how roughly a driver reckons the texels that a pixel spans.
     const float LEVEL_MARGIN = 0.05f;
 
+    // One triangle over the whole target, made from the corner's number alone; the scissor keeps the area.
+    const string PICTURE_VERTEX = """
+        #version 330 core
+        void main() {
+            gl_Position = vec4(float((gl_VertexID & 1) * 4 - 1), float((gl_VertexID & 2) * 2 - 1), 0.0, 1.0);
+        }
+        """;
+
+    // The texel under the pixel's centre, without filtering: the picture and the target share their pixels' places.
+    const string PICTURE_FRAGMENT = """
+        #version 330 core
+        uniform sampler2D picture;
+        out vec4 color;
+        void main() {
+            color = texelFetch(picture, ivec2(gl_FragCoord.xy), 0);
+        }
+        """;
+
     readonly GL m_GL;
     readonly List<int> m_SentIndices = [];
     readonly List<Vertex> m_SentVertices = [];
@@ -21,6 +39,8 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     readonly Dictionary<int, uint> m_Framebuffers = [];
     readonly Dictionary<int, StoredTexture> m_Textures = [];
     readonly uint m_VertexArray;
+    readonly uint m_NoVertices;
+    readonly OpenGLProgram m_PictureProgram;
     readonly uint[] m_Buffers;
     readonly uint[] m_OneLevelSamplers = new uint[2 * (TextureLevels.SMALLER_LEVELS + 1)];
     (int Unit, uint Sampler) m_BoundSampler;
@@ -35,6 +55,8 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     public OpenGLDevice(Func<string, nint> getProcAddress)
     {
         m_GL = GL.GetApi(getProcAddress);
+        m_PictureProgram = new OpenGLProgram(m_GL, PICTURE_VERTEX, PICTURE_FRAGMENT, []);
+        m_NoVertices = m_GL.GenVertexArray();
         m_VertexArray = m_GL.GenVertexArray();
         m_Buffers = [m_GL.GenBuffer(), m_GL.GenBuffer(), m_GL.GenBuffer()];
         m_GL.BindVertexArray(m_VertexArray);
@@ -215,13 +237,30 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         );
     }
 
+    /// <summary>
+    /// A draw, not a copy: after a framebuffer blit into the window the software rasteriser kept tens of megabytes of
+    /// its own blocks for good, and a draw of the same pixels holds nothing.
+    /// </summary>
+    public void DrawPicture(int texture, PixelRect area)
+    {
+        using var timing = new DriverTiming(this);
+        m_GL.UseProgram(m_PictureProgram.Handle);
+        BindTexture(0, texture);
+        BindSampler(0, 0);
+        SetBlend(BlendMode.Replace);
+        SetScissor(area.Intersect(m_Viewport));
+        m_GL.BindVertexArray(m_NoVertices);
+        m_GL.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        m_GL.BindVertexArray(m_VertexArray);
+    }
+
     public void Copy(int source, PixelRect sourceArea, int destination, PixelRect destinationArea)
     {
         using var timing = new DriverTiming(this);
         var (from, to) = (sourceArea, destinationArea);
-        // The rasteriser's queued work is let go before every copy, into the target in hand too (a camera's still
-        // layers, an effect's result): a copy queued behind it keeps tens of megabytes of that work held on, which
-        // took a change of screen over its memory budget.
+        // The rasteriser's queued work is let go before every copy, into the target in hand too (an effect's result
+        // into its camera's own texture), as before a change of target: only effects' frames copy, so the frames of
+        // play never wait here.
         LetFinishedWorkGo();
         var (reading, drawing) = (FramebufferOf(source), FramebufferOf(destination));
         bool isStretched = from.Width != to.Width || from.Height != to.Height;
@@ -271,10 +310,12 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
             DeleteTexture(texture);
         foreach (var program in m_Programs)
             m_GL.DeleteProgram(program.Handle);
+        m_GL.DeleteProgram(m_PictureProgram.Handle);
         m_GL.DeleteBuffers(m_Buffers);
         foreach (uint sampler in m_OneLevelSamplers)
             m_GL.DeleteSampler(sampler);
         m_GL.DeleteVertexArray(m_VertexArray);
+        m_GL.DeleteVertexArray(m_NoVertices);
         m_GL.Dispose();
     }
 

@@ -39,9 +39,9 @@ internal sealed class Painter(IGraphicsDevice device)
     /// unless an effect of its or a shader that reads the frame needs its whole picture.
     /// </param>
     /// <param name="keepsStill">
-    /// Paints the camera's first batches that stayed the same since its last frame once, and copies them in later
-    /// frames while they stay so (<see cref="StillLayers"/>): for the frame's cameras, not for a camera drawn into its
-    /// own texture, which a caller may draw again and again to time it.
+    /// Paints the camera's first batches that stayed the same since its last frame once, and draws them from that
+    /// picture in later frames while they stay so (<see cref="StillLayers"/>): for the frame's cameras, not for a
+    /// camera drawn into its own texture, which a caller may draw again and again to time it.
     /// </param>
     public void Paint(
         Camera camera,
@@ -170,7 +170,7 @@ internal sealed class Painter(IGraphicsDevice device)
         bool takesStill =
             keepsStill && camera.Clear == CameraClear.Color && m_Effects.Count == 0 && !m_Batcher.Batches.IsEmpty;
         // A picture that the camera's frames cannot take holds its memory on the device for nothing. The switch that
-        // compares the two keeps it, so that a frame painted in full does not change what the next copies.
+        // compares the two keeps it, so that a frame painted in full does not change what the next draws from it.
         if (!takesStill)
             camera.LetStillLayersGo();
         bool still = takesStill && Graphics.KeepsStillLayers;
@@ -200,12 +200,8 @@ internal sealed class Painter(IGraphicsDevice device)
         }
 
         device.SetTarget(target, viewport, worldToView);
-        if (fromStill > 0)
-        {
-            camera.StillLayers.MarkDrawn(frameData);
-            device.Copy(camera.StillLayers.Picture.Handle, viewport, target, viewport);
-        }
-        else if (camera.Clear == CameraClear.Color)
+        // The still picture holds the clear colour too.
+        if (fromStill == 0 && camera.Clear == CameraClear.Color)
             device.Clear(camera.BackgroundColor);
         if (m_Batcher.Batches.IsEmpty)
             return;
@@ -220,7 +216,9 @@ internal sealed class Painter(IGraphicsDevice device)
         int reader = -1;
         (int First, int End) shownFor = (0, 0);
         bool partly = false;
-        for (int index = fromStill; index < batches.Length; index++)
+        // The still picture stands in for its batches at the place of the last of them, so that what hides from that
+        // one hides from the picture.
+        for (int index = fromStill > 0 ? fromStill - 1 : 0; index < batches.Length; index++)
         {
             ref readonly var batch = ref batches[index];
             if (m_Hiding.Count > 0)
@@ -234,6 +232,12 @@ internal sealed class Painter(IGraphicsDevice device)
                         m_Covering.Add(m_Hiding[i].Rect);
                     partly = end > first && Uncovered(viewport, m_Covering);
                 }
+            }
+
+            if (index < fromStill)
+            {
+                ShowStill(camera.StillLayers, frameData, partly);
+                continue;
             }
 
             // A capture may see the quad that shows it, and a texture cannot be read while it is drawn into.
@@ -289,6 +293,24 @@ internal sealed class Painter(IGraphicsDevice device)
             Draw(batch, null, ToPixels(batch.Clip, frame.WorldToView, frame.Viewport), showsEarlier: false);
         }
         still.Pictured(frame, count);
+    }
+
+    /// <summary>The still picture over the whole viewport, or over the strips that nothing hides.</summary>
+    void ShowStill(StillLayers still, in StillLayers.Frame frame, bool partly)
+    {
+        still.MarkDrawn(frame);
+        int picture = still.Picture.Handle;
+        if (!partly)
+        {
+            m_DrawCalls++;
+            device.DrawPicture(picture, frame.Viewport);
+            return;
+        }
+        foreach (var strip in m_Shown)
+        {
+            m_DrawCalls++;
+            device.DrawPicture(picture, strip);
+        }
     }
 
     /// <summary>

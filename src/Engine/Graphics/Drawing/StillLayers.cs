@@ -4,10 +4,11 @@ namespace Engine;
 
 /// <summary>
 /// The first batches of a camera's frame that stayed the same since the frame before (the ground, walls and scenery at
-/// the back), painted once into a picture of their own over the camera's clear colour. Later frames copy that picture
-/// into the viewport in place of painting them, for as long as each of them stays the same: its material's values,
-/// program and textures, each texture's pixels and sampling, its clip, its corners (so every sprite, colour and transform) and its
-/// triangles, and the camera's view, viewport and clear colour. Anything else paints them again.
+/// the back), painted once into a picture of their own over the camera's clear colour. Later frames draw that picture
+/// into the viewport, one texel a pixel, in place of painting them, for as long as each of them stays the same: its
+/// material's values, program and textures, each texture's pixels and sampling, its clip, its corners (so every
+/// sprite, colour and transform) and its triangles, and the camera's view, viewport and clear colour. Anything else
+/// paints them again.
 /// </summary>
 internal sealed class StillLayers
 {

@@ -8,7 +8,7 @@ namespace Fennikins.Tests;
 /// </summary>
 public sealed class BoardStillLayersTests
 {
-    // The game keeps the still layers off for now (see Graphics.KeepsStillLayers); what they draw is held here.
+    // Each test starts with the still layers on, as the game has them, whatever a test before it switched.
     public BoardStillLayersTests() => Graphics.KeepsStillLayers = true;
 
     [IsolatedFact]
@@ -29,7 +29,8 @@ public sealed class BoardStillLayersTests
             int callsPainted = Graphics.Statistics.DrawCalls;
             Graphics.KeepsStillLayers = true;
 
-            Assert.True(callsCopied + 5 <= callsPainted, $"{callsCopied} draw calls copied, {callsPainted} painted");
+            // The ground, sides and three belts are drawn as one picture.
+            Assert.True(callsCopied + 4 <= callsPainted, $"{callsCopied} draw calls copied, {callsPainted} painted");
             int most = painted.MostApart(copied);
             Assert.True(most == 0, $"after {frames} frames a channel {most} of 255 apart");
         }

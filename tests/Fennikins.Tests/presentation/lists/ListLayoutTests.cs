@@ -21,6 +21,24 @@ public sealed class ListLayoutTests
         Assert.Equal(["1", "2"], list.GetItemContainersAfter(list.PositionAt(0)).Select(each => each.m_ItemId));
     }
 
+    // Without fixed spacing the containers keep the colliders they have, and the free room is shared by the items.
+    [IsolatedFact]
+    public void WithoutFixedSpacingTheFreeRoomIsSharedAndAShortListDoesNotScroll()
+    {
+        using var stage = StageOf(3, "m_UseFixedSpacing: false, m_EvenlySpaceNonScrollable: false");
+        var list = stage.Get<ScrollItemController>();
+        for (var i = 0; i < 3; i++)
+            list.ContainerAt(i).RequireComponent<BoxCollider>().Size = new Vector3(40, 100, 0);
+        list.ResetScrollController();
+
+        var gap = (400f - 300f) / 3f;
+        Assert.Equal(gap, list.PaddingPerItem, 0.01f);
+        Assert.Equal(300f + 2f * gap, list.CalculateScrollerDistance(), 0.01f);
+        Assert.False(list.IsScrollable);
+        Assert.Equal(-gap - 50f, list.PositionAt(0).Y, 0.01f);
+        Assert.Equal(-2f * gap - 150f, list.PositionAt(1).Y, 0.01f);
+    }
+
     [IsolatedFact]
     public void ALoopRunsPastItsEndUntilStoppedAndKeepsTheHighlightOnItsItem()
     {

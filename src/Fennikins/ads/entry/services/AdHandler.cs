@@ -26,6 +26,8 @@ public partial class AdHandler : Component
     AdService? m_Service;
     Timer? m_AdHandlerTimer;
     int m_CurrentAdEntryIndex;
+
+    // Left out: a public IsDestroyed. Callers hear the end through the result callback; only the handler reads it.
     bool m_IsDestroyed;
     int m_WaitTime;
     double m_AdTimeAtStart;
@@ -120,6 +122,8 @@ public partial class AdHandler : Component
         FinishAdCycle();
     }
 
+    // The cycle goes on with the next entry rather than starting the list again, so a service that refuses every cache
+    // at once ends the request as failed when the entries run out, and the result arrives once.
     public virtual void CacheFailed(string? message) => Listener.SendServiceStatus(Status.AD_CACHE_FAILED);
 
     public virtual void ThirdPartyCacheFailed(string? message)

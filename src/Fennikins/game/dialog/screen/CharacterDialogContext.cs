@@ -85,6 +85,9 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
     [Authored]
     CharacterDialogNPCName? m_NPCName;
 
+    // Left out: a read accessor for the name plate. The context hands it the challenge spot itself, and nothing
+    // else reads it.
+
     eLocationId m_LocationId = eLocationId.NONE;
     eOverworldNPCId m_NPCId = eOverworldNPCId.NONE;
     ChallengeEntityData? m_ChallengeEntityData;

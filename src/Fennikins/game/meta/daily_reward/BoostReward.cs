@@ -84,7 +84,7 @@ public sealed class BoostReward : Component
             Vector3 anchor = m_Anchors[j].Position;
             if (t < m_ScaleTime)
             {
-                m_TempRatio = Squared(t / m_ScaleTime);
+                m_TempRatio = QuadIn(t / m_ScaleTime);
                 copy.Position = Maths.Lerp(m_StartPositions[j], anchor, m_TempRatio);
                 copy.LocalScale = Maths.Lerp(m_StartScales[j], m_MiddleScale, m_TempRatio);
             }
@@ -95,7 +95,7 @@ public sealed class BoostReward : Component
             }
             else
             {
-                m_TempRatio = Squared((t - m_ScaleTime - m_WaitTime) / m_MoveTime);
+                m_TempRatio = QuadIn((t - m_ScaleTime - m_WaitTime) / m_MoveTime);
                 // The avatar's button is on the top HUD's depth, which is not the screen's; the copy stays in front.
                 copy.Position = Maths.Lerp(anchor, target with { Z = anchor.Z }, m_TempRatio);
                 copy.LocalScale = Maths.Lerp(m_MiddleScale, m_EndScale, m_TempRatio);
@@ -108,7 +108,7 @@ public sealed class BoostReward : Component
         m_OnRevealComplete?.Invoke();
     }
 
-    static float Squared(float ratio) => Maths.Clamp01(ratio) * Maths.Clamp01(ratio);
+    static float QuadIn(float ratio) => InterpolateValue.GetValue(EaseType.QuadIn, Maths.Clamp01(ratio), 1f, 0f);
 
     void Clear()
     {

@@ -84,5 +84,8 @@ public sealed class DailyRewardView : PopupView
         base.OnPopupViewClosed();
     }
 
-    protected override void EachFrame() => DailyCooldownTimer.Instance.UpdateTimer();
+    protected override void EachFrame() => UpdateCooldown();
+
+    /// <summary>Counts the wait down while the screen is loaded; its end makes the next box claimable.</summary>
+    void UpdateCooldown() => DailyCooldownTimer.Instance.UpdateTimer();
 }

@@ -120,7 +120,6 @@ public sealed class WheelGameModeVisuals : Component
     void OnSpinBegin()
     {
         HintManager.Instance.StopHint(WHEEL_SPIN_HINT_ID);
-        m_InactivityTimer.Stop();
         m_IsBlinking = true;
         m_LightTimer.Start(LIGHT_BLINK_TIME);
     }
