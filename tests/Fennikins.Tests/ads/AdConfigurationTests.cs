@@ -42,6 +42,24 @@ public class AdConfigurationTests
         Assert.Equal(AdConfig.AdEntry.Empty, elsewhere.Locations.Single());
     }
 
+    // A text or a number where a flag belongs cannot be read as one, and leaves the default.
+    [IsolatedFact]
+    public void AnEntryTakesOnlyTheDocumentsOwnFlags()
+    {
+        using var engine = TestEngine.Start();
+        var entry = AdConfig.AdEntry.FromHashtable(
+            (JsonTable)
+                TovanJson.jsonDecode(
+                    """{"Enabled": "true", "ShowCloseButton": 0, "IsWhiteListed": true, "CanSmallClick": false}"""
+                )!
+        );
+
+        Assert.Equal(
+            (false, true, true, false),
+            (entry.Enabled, entry.ShowCloseButton, entry.IsWhiteListed, entry.CanSmallClick)
+        );
+    }
+
     // A flag must match the saved flag; a number matches the saved whole number or, failing that, the saved one with
     // decimals; a key never saved fails whatever it asks for.
     [IsolatedTheory]

@@ -48,6 +48,26 @@ public partial class AdvertisementTests
         Assert.False(second.GetParameters.ContainsKey("duration"));
     }
 
+    /// <summary>A rewarded advertisement that never reports its end counts as watched once the clean-up ends it.</summary>
+    [IsolatedTheory]
+    [InlineData("endless", "REWARD_SUCCESS", 1)]
+    [InlineData("vague", "REWARD_FAILED", 0)]
+    public void ARewardedAdWithoutAnAnswerCountsAsWatchedOnlyWhenTheCleanUpEndsIt(string id, string result, int viewed)
+    {
+        using var game = StartOnAScreen();
+        Serve($$"""{"Id": "{{id}}", "Type": "Reward"}""", settings: """ "AdHandlerCleanupTimer": 1, """);
+        List<string> results = [];
+        AdvertisementHelper.OnAdRewardResult += (each, _) => results.Add($"{each}");
+        var heard = Listen();
+        int before = Viewed();
+        AdvertisementHelper.ShowRewardAdvertisement("Pause", ignoreTimers: true);
+        game.WaitUntil(() => heard.Contains("result"));
+        Assert.Equal([result], results);
+        Assert.Equal(viewed, Viewed() - before);
+
+        static int Viewed() => TovanNetworkService.User?.UserTelemetry.TotalRewardedAdsViewed ?? 0;
+    }
+
     [IsolatedFact]
     public void EveryServiceRecordsItsDisplaysInOneListMostRecentFirstAndEachOnce()
     {

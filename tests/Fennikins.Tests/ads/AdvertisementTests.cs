@@ -231,14 +231,14 @@ public partial class AdvertisementTests
     static void Configure(string members) =>
         AdvertisementHelper.Configuration.LoadFromJsonString($$"""{"Enabled": true, {{members}}}""");
 
-    static Wrapper Serve(string entries, string name = "TEST", string location = "Pause")
+    static Wrapper Serve(string entries, string name = "TEST", string location = "Pause", string settings = "")
     {
         Configure("""  "ListOfAdServices": ["Test"]  """);
         AdWrapper.RegisterService<Wrapper>(name);
         var service = (Wrapper)AdvertisementHelper.RegisteredServices[^1].Advertisement;
         entries = entries.Replace("{", $$"""{"Enabled": true, "Location": "{{location}}", "UnpaidFrequency": 1, """);
         service.Configuration?.LoadFromJsonString(
-            $$"""{"Enabled": true, "InterstitialsFirstRun": true, "AdHandlerWaitTime": 1, "Locations": [{{entries}}]}"""
+            $$"""{"Enabled": true, "InterstitialsFirstRun": true, "AdHandlerWaitTime": 1, {{settings}} "Locations": [{{entries}}]}"""
         );
         return service;
     }
@@ -280,6 +280,17 @@ public partial class AdvertisementTests
             }
             else if (AdBeingProcessed.Id == "broken")
                 AdShowFailed(AdRewardInfo.eRewardResult.NONE);
+            // "endless" plays and never says how it ended; "vague" ends without saying whether it was watched.
+            else if (AdBeingProcessed.Id == "endless")
+            {
+                Listener.SendServiceStatus(AdStatusListener.eAdvertisementServiceStatus.AD_DISPLAYED);
+                StartTimedCleanUp();
+            }
+            else if (AdBeingProcessed.Id == "vague")
+            {
+                Listener.SendServiceStatus(AdStatusListener.eAdvertisementServiceStatus.AD_DISPLAYED);
+                AdShowSuccess(AdRewardInfo.eRewardResult.NONE);
+            }
         }
     }
 }

@@ -1,3 +1,4 @@
+using Fennikins.Challenge.StateMachine;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -16,6 +17,11 @@ public class SharedIdTests
         Assert.Same(own, (eCharacterStateId?)"IDLE_STATE");
         Assert.Null((eCharacterStateId?)"HP");
         Assert.Throws<InvalidCastException>(() => (eCharacterStateId?)"NOWHERE");
+
+        // The challenge's states convert the same way.
+        Assert.Same(eChallengeStateId.IDLE_STATE, (eChallengeStateId?)"IDLE_STATE");
+        Assert.Null((eChallengeStateId?)"HP");
+        Assert.Throws<InvalidCastException>(() => (eChallengeStateId?)"NOWHERE");
     }
 
     [IsolatedFact]

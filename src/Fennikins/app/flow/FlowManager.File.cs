@@ -17,6 +17,9 @@ public sealed partial class FlowManager
     static float m_PopupDepth = POPUP_DEPTH;
     static float m_PopupDepthOffset = POPUP_DEPTH_OFFSET;
     static float m_OverlayDepth = OVERLAY_DEPTH;
+
+    // Starts at the views' own offset rather than none: it is read only once a root has carried the attribute, and a
+    // root that carries it empty would otherwise give an offset that cannot be added to a depth.
     static float m_OverlayOffset = OVERLAY_OFFSET;
     static bool m_HasOverlayOffset;
 

@@ -124,6 +124,7 @@ public class PopupBounceEffect : ViewComponent
         m_FadeOutDelay?.Update();
     }
 
+    /// <summary>A fade whose asset went away with its object has no end to reach, so it counts as ended.</summary>
     bool HasReachedItsEnd(bool running, TimelineAssetFade? fade) =>
         running && (!fade.IsAlive() || m_FadeTime >= fade.LastFrameTime);
 

@@ -14,20 +14,24 @@ public sealed class UpdateRunner : Component
 
     public static UpdateRunner Instance => CreateInstance();
 
-    public static UpdateRunner CreateInstance() =>
-        m_Instance = m_Instance.OrNull() ?? SceneManager.FindFirst<UpdateRunner>() ?? CreateRunner();
+    public static UpdateRunner CreateInstance()
+    {
+        if (m_Instance.IsAlive())
+            return m_Instance;
+
+        if (SceneManager.FindFirst<UpdateRunner>() is { } found)
+            return m_Instance = found;
+
+        var holder = new SceneObject(SCENEOBJECT_NAME);
+        m_Instance = holder.AddComponent<UpdateRunner>();
+        // No editor lists the scene's objects here, so there is no hierarchy to hide the holder from.
+        SceneManager.KeepAcrossLoads(holder);
+        return m_Instance;
+    }
 
     protected override void EachFrame() => UpdateCallback?.Invoke();
 
     protected override void AfterFrame() => LateUpdateCallback?.Invoke();
-
-    static UpdateRunner CreateRunner()
-    {
-        // No editor lists the scene's objects here, so there is no hierarchy to hide the holder from.
-        var holder = new SceneObject(SCENEOBJECT_NAME);
-        SceneManager.KeepAcrossLoads(holder);
-        return holder.AddComponent<UpdateRunner>();
-    }
 
     sealed class LoadHook : ILoadHook
     {

@@ -5,6 +5,7 @@ namespace Tovan;
 /// <summary>Whether this is one of the maker's test devices: by its own word, or because the maker's network answers.</summary>
 public static class Device
 {
+    // Never absent: made with the class and never replaced, so status and IsInternal need no case without a device.
     static readonly IDevice m_Device = new AndroidDevice();
     static bool m_IsConnectedToInternalNetwork;
     static NetworkFileRequest? m_FileRequest;

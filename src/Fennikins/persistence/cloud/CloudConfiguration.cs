@@ -7,12 +7,16 @@ namespace Tovan;
 /// </remarks>
 public sealed class CloudConfiguration : FilterableConfiguration
 {
+    const string STAGING_URL_SETTING = "AccountStagingUrl";
+
     bool m_Enabled;
     bool m_DistributeNewIDs;
     float m_BatchTime = 30;
     int m_BatchLimit = 5;
     string? m_TargetUrl;
-    string? m_TargetStagingUrl;
+
+    // Kept for a staging server, as the settings name it; no request goes there.
+    string m_TargetStagingUrl = LocalSettings.Get(STAGING_URL_SETTING);
     string m_AccountTable = "TovanAccountIDs";
 
     public override string Key => "CloudSaving";
@@ -32,7 +36,7 @@ public sealed class CloudConfiguration : FilterableConfiguration
         float batchTime = values.GetValue("BatchTime", 30f);
         int batchLimit = values.GetValue("BatchLimit", 5);
         string? url = values.GetValue<string?>("Url", null);
-        string? stagingUrl = values.GetValue<string?>("StagingUrl", null);
+        string stagingUrl = values.GetValue("StagingUrl", LocalSettings.Get(STAGING_URL_SETTING));
         string accountTable = values.GetValue("AccountTable", "TovanAccountIDs");
         (m_Enabled, m_DistributeNewIDs, m_BatchTime, m_BatchLimit) = (enabled, distributeNewIds, batchTime, batchLimit);
         (m_TargetUrl, m_TargetStagingUrl, m_AccountTable) = (url, stagingUrl, accountTable);

@@ -426,6 +426,8 @@ public sealed partial class CloudSaving : ICloudSaving
                 if (table.TableName != batch.TableName || !batch.ContainsKey(entry.KeyName))
                     continue;
                 Saves.Save(entry.KeyName + IS_SENT, false);
+                // The entry already holds the failed value as if the account had it: forced, a save of that value
+                // again stays a change instead of withdrawing the one that must go up.
                 entry.ForceSend = true;
 
                 // A newer change of the key that waits already is the one to send.

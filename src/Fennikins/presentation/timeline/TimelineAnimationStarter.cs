@@ -132,7 +132,8 @@ public class TimelineAnimationStarter : Component, IPausable
         if (!m_Director.IsAlive())
             return;
 
-        HoldAt(m_Director, m_Director.Duration);
+        m_Director.Time = m_Director.Duration;
+        m_Director.Evaluate();
         m_Director.Stop();
     }
 

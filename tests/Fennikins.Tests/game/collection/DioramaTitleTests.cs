@@ -140,6 +140,9 @@ public class DioramaTitleTests
         Assert.True(reward.ShineEffect!.SceneObject.ActiveSelf);
         Assert.False(card.FennikSprite!.MeshRenderer.Enabled);
         Assert.NotNull(reward.Picture);
+        // The reward stands on the figure, and the captured picture stays where the figure is drawn.
+        Assert.Equal(card.FennikSprite.Transform.LocalPosition, reward.Transform.LocalPosition);
+        Assert.Equal(card.FennikSprite.Transform.Position, reward.FennikRenderer.Transform.Position);
         // Without "DisplayLockedVisualDuringUpsell" the offered fennik is shown in its colours, its bar locked.
         Assert.False(card.IsShowingSilhouette);
 

@@ -390,6 +390,32 @@ public class MysteryBoxTests
         Assert.Equal((eFennikinId)offerAfter, UpsellUtilities.Instance.CurrentUpsellFennik);
     }
 
+    /// <summary>The stats lesson's redirect is set up by a tab that is browsed, not by one on its way to a box.</summary>
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlyABrowsedTabAimsTheStatsLessonAtACard(bool toBox)
+    {
+        using var game = Start();
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
+        FlowParameters parameters = new()
+        {
+            [FennikStatsView.FTUX_STATE_KEY] = eStatPageFTUXStateId.POWERLEVEL_STATE.Value,
+            [FTUXStatsRedirect.ACTION_GO_TO_FENNIK_STATS] = FennikinDataManager.Instance.GetFennikData(SUGARPIP),
+            [ZerazarazFenniksTabView.LAST_VIEWED_FENNIK_ID_KEY] = SUGARPIP.Value,
+        };
+        if (toBox)
+            (parameters[FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE], parameters[FlowConstants.PARAM_FENNIK_ID]) = (
+                null,
+                SUGARPIP.Value
+            );
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_FENNIKS, parameters);
+        game.WaitForView(
+            toBox ? FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY : FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY
+        );
+        Assert.Equal(toBox, Tab.StatsRedirect.StatsButton is null);
+    }
+
     [IsolatedFact]
     public void WithNoBoxWaitingTheTabOpensForBrowsing()
     {

@@ -144,36 +144,39 @@ public static class AdConfig
             var table = values ?? [];
             return Empty with
             {
-                Enabled = table.Read(Keys.Enabled, Empty.Enabled),
+                Enabled = Flag(Keys.Enabled, Empty.Enabled),
                 LocationPrefix = Text(Keys.LocationPrefix, Empty.LocationPrefix),
                 Location = Text(Keys.Location, Empty.Location),
                 Id = Text(Keys.Id, Empty.Id),
                 Orientation = table.Read(Keys.Orientation, Empty.Orientation),
                 CloseButtonTimer = table.Read(Keys.CloseButtonTimer, Empty.CloseButtonTimer),
                 Type = Text(Keys.Type, Empty.Type),
-                IsWhiteListed = table.Read(Keys.IsWhiteListed, Empty.IsWhiteListed),
+                IsWhiteListed = Flag(Keys.IsWhiteListed, Empty.IsWhiteListed),
                 UnpaidFrequency = table.Read(Keys.UnpaidFrequency, Empty.UnpaidFrequency),
                 PaidFrequency = table.Read(Keys.PaidFrequency, Empty.PaidFrequency),
                 SecondsBetweenInterstitials = table.Read(
                     Keys.SecondsBetweenInterstitials,
                     Empty.SecondsBetweenInterstitials
                 ),
-                ShowCloseButton = table.Read(Keys.ShowCloseButton, Empty.ShowCloseButton),
-                CloseAutomatically = table.Read(Keys.CloseAutomatically, Empty.CloseAutomatically),
-                UseBumperPage = table.Read(Keys.UseBumperPage, Empty.UseBumperPage),
+                ShowCloseButton = Flag(Keys.ShowCloseButton, Empty.ShowCloseButton),
+                CloseAutomatically = Flag(Keys.CloseAutomatically, Empty.CloseAutomatically),
+                UseBumperPage = Flag(Keys.UseBumperPage, Empty.UseBumperPage),
                 ConfigLocation = table.Read(Keys.ConfigLocation, Empty.ConfigLocation),
-                CanSmallClick = table.Read(Keys.CanSmallClick, Empty.CanSmallClick),
+                CanSmallClick = Flag(Keys.CanSmallClick, Empty.CanSmallClick),
                 Priority = table.Read(Keys.Priority, Empty.Priority),
                 CurrencyValue = table.Read(Keys.CurrencyValue, Empty.CurrencyValue),
                 CurrencyType = Text(Keys.CurrencyType, Empty.CurrencyType),
                 MaxAdsPerDay = table.Read(Keys.MaxAdsPerDay, Empty.MaxAdsPerDay),
-                ShowRewardGate = table.Read(Keys.ShowRewardGate, Empty.ShowRewardGate),
+                ShowRewardGate = Flag(Keys.ShowRewardGate, Empty.ShowRewardGate),
                 RequiredKeys = table.ContainsKey(Keys.RequiredKeys)
                     ? table[Keys.RequiredKeys] as JsonTable
                     : Empty.RequiredKeys,
             };
 
             string? Text(string key, string? absent) => table.ContainsKey(key) ? table[key] as string : absent;
+
+            // Only a flag of the document counts: a text or number in its place cannot be read as one.
+            bool Flag(string key, bool absent) => table[key] is bool flag ? flag : absent;
         }
 
         /// <summary>The members in the order in which they are listed.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>Reports the life of rewarded advertisements, and keeps their totals in the network's tracking record.</summary>
@@ -40,7 +42,7 @@ public static class RewardAdsTelemetry
         };
         var parameters = DescribeOffer();
         parameters["skippable_result"] = $"{skipResult}";
-        parameters["total_duration"] = $"{MathExtensions.Truncate(duration)}";
+        parameters["total_duration"] = Text(MathExtensions.Truncate(duration));
         parameters["exit_reason"] = "ReturnGame";
         TovanTelemetry.LogEvent("CloseRewardedAd", parameters);
     }
@@ -68,7 +70,7 @@ public static class RewardAdsTelemetry
         {
             ["entry_point"] = m_RewardEntryPoint,
             ["entry_point_details"] = m_RewardEntryPointDetails,
-            ["currency_given_qty"] = $"{m_CurrencyValueRewarded}",
+            ["currency_given_qty"] = Text(m_CurrencyValueRewarded),
             ["type"] = nameof(AdWrapper.eSDKType.ThirdParty),
         };
 
@@ -78,7 +80,10 @@ public static class RewardAdsTelemetry
     {
         if (TovanNetworkService.User is not { } user)
             return;
-        TovanTelemetry.SetUserProperty(property, $"{change(user.UserTelemetry)}");
+        TovanTelemetry.SetUserProperty(property, Text(change(user.UserTelemetry)));
         user.SaveTelemetry();
     }
+
+    /// <summary>Numbers are reported the same whatever the player's culture.</summary>
+    static string Text(object value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 }

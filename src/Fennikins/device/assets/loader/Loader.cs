@@ -203,12 +203,11 @@ public class Loader : Component
             return;
         }
         Attach(instance, parent, isLocalPosition, setLayerRecursive);
-        ResetPose(
-            instance.Transform,
-            forceToParentScaleAndPosition,
-            forceToParentScaleAndPosition,
-            forceToParentScaleAndPosition
-        );
+        if (!forceToParentScaleAndPosition)
+            return;
+        instance.Transform.LocalPosition = Vector3.Zero;
+        instance.Transform.LocalScale = Vector3.One;
+        instance.Transform.LocalEulerAngles = Vector3.Zero;
     }
 
     static void Attach(SceneObject instance, Transform? parent, bool isLocalPosition, bool setLayerRecursive)

@@ -248,10 +248,14 @@ public sealed class ZerazarazVFXController : Component
                 createMask: true
             );
         }
-        // The picture stands where the figure stood, at its depth, under the silhouette when that shows.
+        // The reward, with its shine and rays, stands on the figure. The capture already set the picture on the figure,
+        // so it is put back there once its parent has moved, at the figure's depth, under the silhouette when that shows.
         var picture = reward.FennikRenderer.Transform;
         if (front.IsAlive())
-            picture.Position = picture.Position with { Z = front.Transform.Position.Z };
+        {
+            reward.Transform.LocalPosition = front.Transform.LocalPosition;
+            picture.Position = front.Transform.Position;
+        }
         if (reward.GodRays is { } rays)
         {
             rays.Transform.Position = rays.Transform.Position with

@@ -9,4 +9,7 @@ public sealed class eLevelUpSequenceStateId : TypeSafeEnum
     public static readonly eLevelUpSequenceStateId INSTANT_LEVEL_STATE = new();
 
     eLevelUpSequenceStateId() { }
+
+    // Left out: a conversion from text. The machine's states name their next state by these values' texts, and
+    // scene data is read through the base class's reader, so nothing turns a text into one of these.
 }

@@ -109,6 +109,7 @@ public sealed class MysterBoxRevealContext : Context
             Log.Error("Could not find random fennik data.");
             return false;
         }
+        // A test id without a record has no fennik to show, so a test opening does not start either.
         if (m_FennikData is null)
             return false;
         m_FennikReveal.SetupFennikReward(m_FennikData.FennikId);

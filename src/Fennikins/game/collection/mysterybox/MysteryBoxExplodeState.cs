@@ -47,6 +47,7 @@ public sealed class MysteryBoxExplodeState : MysteryBoxTapState
     [Authored]
     DioramaFennikRevealReward? m_FennikReward;
 
+    /// <summary>The way out runs once: a second run would prepare and draw another box.</summary>
     bool m_IsLeaving;
 
     public DioramaFennikRevealReward? FennikReward => m_FennikReward;

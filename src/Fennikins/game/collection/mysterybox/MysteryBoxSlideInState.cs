@@ -7,7 +7,7 @@ public sealed class MysteryBoxSlideInState : MysterBoxRevealState
     [Authored]
     TimelineDirector m_Director = null!;
 
-    /// <summary>The sound of the landing.</summary>
+    /// <summary>The sound of the landing, so that the box's arrival is heard as well as seen.</summary>
     [Authored]
     AudioClip? m_LandSFX;
 

@@ -17,6 +17,7 @@ public class MysteryBoxTapState : MysterBoxRevealState
         Sequence.RestartInactivityTimer();
     }
 
+    /// <summary>The tap states share the box's button: one left untapped must not answer a later tap.</summary>
     public override void OnEnd()
     {
         StopListening();

@@ -94,18 +94,21 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
             m_IsGoingToMysteryBox = true;
             InitializeMysteryBoxSequence(parameters);
         }
-        else if (
-            parameters.GetValueOrDefault(LAST_VIEWED_FENNIK_ID_KEY) is string last
-            && TypeSafeEnum.TryGetCastedValue<eFennikinId>(last, out var lastId)
-        )
-            m_ZerazarazFennikItemManager.Initialize(lastId);
         else
-            m_ZerazarazFennikItemManager.Initialize(
-                parameters.GetValueOrDefault(FENNIK_DIORAMA_INDEX_KEY) as int? ?? 0,
-                initializeTitle: true,
-                isReveal: false
-            );
-        m_ExternalFTUXStatsRedirect.Initialize(m_ZerazarazFennikItemManager.CurrentPage, parameters);
+        {
+            if (
+                parameters.GetValueOrDefault(LAST_VIEWED_FENNIK_ID_KEY) is string last
+                && TypeSafeEnum.TryGetCastedValue<eFennikinId>(last, out var lastId)
+            )
+                m_ZerazarazFennikItemManager.Initialize(lastId);
+            else
+                m_ZerazarazFennikItemManager.Initialize(
+                    parameters.GetValueOrDefault(FENNIK_DIORAMA_INDEX_KEY) as int? ?? 0,
+                    initializeTitle: true,
+                    isReveal: false
+                );
+            m_ExternalFTUXStatsRedirect.Initialize(m_ZerazarazFennikItemManager.CurrentPage, parameters);
+        }
         Telemetry.Screen_Viewed_Diorama(FlowManager.Instance.ZerazarazFromView.EnumToAssetName());
     }
 
@@ -408,6 +411,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
     public void RevealNextEventQuest()
     {
         m_RevealNextEventQuestDelayTimer = null;
+        // The quest just won may have been the event's last: with no quest after it there is nothing to reveal.
         if (EventQuestManager.Instance.ActiveQuest?.FennikReward is not { } prize)
             return;
         FlowManager.Instance.TriggerAction(

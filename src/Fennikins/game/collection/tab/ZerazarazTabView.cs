@@ -89,6 +89,7 @@ public class ZerazarazTabView : View
             eZerazarazDiorama.DioramaOrderList.AddRange(eZerazarazDiorama.DIORAMA_ORDER_LIST);
         eFennikinId.ALL_AVAILABLE.Clear();
         eFennikinId.ALL_AVAILABLE.AddRange(eFennikinId.ALL);
+        // The start-up that sets up which fenniks are owned has not run: the tab does it, or every card reads unset.
         StoreUtilities.InitializeFennikLockState();
         StandaloneStart.LoadAndOpen(this, []);
     }
@@ -112,12 +113,6 @@ public class ZerazarazTabView : View
         else
             (m_HUDsToShow, m_HUDFramesToWait) = (new FlowParameters(parameters), HUD_DELAY_FRAMES);
     }
-
-    /// <summary>
-    /// The bars slide in a few frames after the tab has loaded, under the screen's wipe: made for the first time (a tab
-    /// opened straight from the splash), they would add their own making to the load's frame, which holds the tab's.
-    /// </summary>
-    protected virtual bool ShowsHUDsAtOnce(FlowParameters parameters) => false;
 
     protected override void EachFrame()
     {
@@ -210,6 +205,12 @@ public class ZerazarazTabView : View
             BottomHUDController.Instance.RefreshDepth(this);
         }
     }
+
+    /// <summary>
+    /// The bars slide in a few frames after the tab has loaded, under the screen's wipe: made for the first time (a tab
+    /// opened straight from the splash), they would add their own making to the load's frame, which holds the tab's.
+    /// </summary>
+    protected virtual bool ShowsHUDsAtOnce(FlowParameters parameters) => false;
 
     /// <summary>Each rule overrides the one before it; a visit from the settings always goes back there.</summary>
     /// <param name="current">The action chosen so far, which a visit that none of the rules covers keeps.</param>

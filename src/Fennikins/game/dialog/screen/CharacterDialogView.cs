@@ -121,10 +121,7 @@ public sealed class CharacterDialogView : SavedView
         AudioManager.Instance?.PlayOverworldMusic(m_Context.LocationId);
         AudioManager.Instance?.SetMusicVolume(MUSIC_VOLUME);
         AudioManager.Instance?.SetUIMusicVolume(MUSIC_VOLUME);
-        if (
-            FlowManager.Instance.LastActiveViewKey == FlowConstants.OVERWORLD_VIEW_KEY
-            && m_StartScreenshotQuad.IsAlive()
-        )
+        if (FlowManager.Instance.LastActiveViewKey == FlowConstants.OVERWORLD_VIEW_KEY)
             FadeBackground(m_StartScreenshotQuad);
         else
         {
@@ -205,7 +202,8 @@ public sealed class CharacterDialogView : SavedView
             quad.SceneObject.SetActive(false);
     }
 
-    void FadeBackground(Renderer quad)
+    /// <summary>Without a quad the fade has nothing to end, but the characters still come in after the crossfade.</summary>
+    void FadeBackground(Renderer? quad)
     {
         StartRoutine(
             FadeUtilities.FadeRenderer(
@@ -214,7 +212,7 @@ public sealed class CharacterDialogView : SavedView
                 START_SCREENSHOT_FADE_TIME,
                 () =>
                 {
-                    quad.SceneObject.SetActive(false);
+                    quad!.SceneObject.SetActive(false);
                     FlowManager.Instance.ReleaseScreenShot(FlowManager.SCREENSHOT_TRANSITION_START);
                 },
                 0f

@@ -57,5 +57,7 @@ public sealed class MissionProgressionRequirement : RequirementBase
         public static readonly eCompletionState MISSION_INCOMPLETE = new();
 
         public static readonly List<string> ALL = [nameof(MISSION_COMPLETE), nameof(MISSION_INCOMPLETE)];
+
+        // Left out: a conversion from text. A requirement compares its stored text with a value's text.
     }
 }

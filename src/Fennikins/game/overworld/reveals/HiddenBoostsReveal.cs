@@ -60,7 +60,6 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
 
     // Left out: a scratch vector. Vectors are values here, so moving the boost allocates nothing without one.
     bool m_StartMove = true;
-    Action? m_OnFlightStarted;
 
     public SceneObject? Boost => m_Boost;
 
@@ -76,8 +75,7 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
         m_RevealTime = BOOST_REVEAL_TIME;
         m_TimeCount = 0f;
         m_StartMove = true;
-        m_OnFlightStarted = onDone;
-        base.PlayReveal(info, null);
+        base.PlayReveal(info, onDone);
     }
 
     protected override void EachFrame()
@@ -154,9 +152,10 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
         m_TimeToTarget = Vector3.Distance(m_AssetParent.Position, button) / m_MoveSpeed;
         m_CurrentSpeed = SPEED_TO_MOVE_TO_ZERAZARAZ;
         m_GodRay?.SetActive(false);
-        var onFlightStarted = m_OnFlightStarted;
-        m_OnFlightStarted = null;
-        onFlightStarted?.Invoke();
+        // The base reveal never ends for a boost, so its done callback is called here, once, as the flight starts.
+        var onDone = m_OnRevealDone;
+        m_OnRevealDone = null;
+        onDone?.Invoke();
     }
 
     void OnSequenceComplete()

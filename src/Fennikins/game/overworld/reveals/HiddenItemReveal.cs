@@ -50,7 +50,7 @@ public class HiddenItemReveal : Component
     /// <summary>The bob, on once the item has risen.</summary>
     [Authored]
     protected SinUpdate? m_SinUpdate;
-    Action? m_OnRevealDone;
+    protected Action? m_OnRevealDone;
     StoppableRoutine? m_SpriteFade;
 
     public bool IsPlaying => m_Time >= 0f;

@@ -88,26 +88,26 @@ public sealed class PostGrindFTUXController : Component
 
     static int LevelOf(eFennikinId id) => FennikinProgressionManager.Instance.GetFennikProgression(id)?.Level ?? 1;
 
+    /// <summary>Circles the tally once the HUD has slid in; the caller hears of every end of the panel's slide.</summary>
     void OnShowDone(bool hidden)
     {
-        if (hidden)
-            return;
-        if (m_Panel.IsAlive())
-            m_Panel.PanelAnimationComplete -= OnShowDone;
-        m_Panel = null;
-        if (TopHUDController.Existing is { } hud)
-            HintManager.Instance.PlayCircleHint(
-                CIRCLE_HINT,
-                hud.FennikTallyButton.Transform.Position,
-                HINT_RADIUS,
-                0f,
-                OnScreenShowing,
-                HintManager.GUI_LAYER,
-                OnScreenHidden
-            );
-        Action? done = m_OnShowDone;
-        m_OnShowDone = null;
-        done?.Invoke();
+        if (!hidden)
+        {
+            if (m_Panel.IsAlive())
+                m_Panel.PanelAnimationComplete -= OnShowDone;
+            m_Panel = null;
+            if (TopHUDController.Existing is { } hud)
+                HintManager.Instance.PlayCircleHint(
+                    CIRCLE_HINT,
+                    hud.FennikTallyButton.Transform.Position,
+                    HINT_RADIUS,
+                    0f,
+                    OnScreenShowing,
+                    HintManager.GUI_LAYER,
+                    OnScreenHidden
+                );
+        }
+        m_OnShowDone?.Invoke();
     }
 
     void OnScreenHidden()

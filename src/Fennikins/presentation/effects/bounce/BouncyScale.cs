@@ -7,7 +7,10 @@ public class BouncyScale : Component
     Action? m_OnBounceDone;
     readonly Timer m_Timer = new(0f);
 
-    /// <summary>The object that bounces; none bounces this one.</summary>
+    /// <summary>
+    /// The object that bounces; none bounces this one, so that the many bounces drawn on the object they scale need
+    /// no reference to themselves.
+    /// </summary>
     [Authored]
     SceneObject? m_ItemToScale;
 

@@ -7,7 +7,7 @@ public class TransformBounce : Component
     Action? m_OnBounceDone;
     readonly Timer m_Timer = new(0f);
 
-    /// <summary>The object moved; without one, this object.</summary>
+    /// <summary>The object moved; without one, this object, so that a bounce drawn on what it moves names nothing.</summary>
     [Authored]
     SceneObject? m_ItemToMove;
 

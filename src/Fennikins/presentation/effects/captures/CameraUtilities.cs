@@ -37,6 +37,8 @@ public static class CameraUtilities
         )
         {
             ReleaseRenderTexture(ref renderTexture);
+            // The engine's textures have no colour space or mip levels to switch off, and make their storage when
+            // first used, so there is no storage to make here.
             renderTexture = new RenderTexture(width, height, format);
         }
         renderTexture.Name = string.Format(CultureInfo.InvariantCulture, RT_FORMAT, label);

@@ -106,16 +106,7 @@ public sealed class BoardRulesTests : IDisposable
                 "TriggerEffectOnFenniks game event expects 4 arguments"
             ),
         ];
-        foreach (var (gameEvent, args, warning) in cases)
-        {
-            int before = engine.Logged(LogLevel.Warning).Count;
-            GameEvents.Fire(gameEvent, fennik, args);
-            var logged = engine.Logged(LogLevel.Warning).Skip(before).ToList();
-            Assert.True(
-                logged.Count == 1 && logged[0].StartsWith(warning, StringComparison.Ordinal),
-                $"{gameEvent}: {string.Join(" | ", logged)}"
-            );
-        }
+        WarnsOnceEach(engine, fennik, cases);
         Assert.Equal(0f, board.FrozenTimerDuration);
 
         // An explosion asked for by anything but a bomb, or with no arguments, is one error and no warning, and nobody
@@ -216,16 +207,7 @@ public sealed class BoardRulesTests : IDisposable
                 "TriggerEffectOnGamePieces game event expects 4"
             ),
         ];
-        foreach (var (gameEvent, args, warning) in illTyped)
-        {
-            int before = engine.Logged(LogLevel.Warning).Count;
-            GameEvents.Fire(gameEvent, fennik, args);
-            var logged = engine.Logged(LogLevel.Warning).Skip(before).ToList();
-            Assert.True(
-                logged.Count == 1 && logged[0].StartsWith(warning, StringComparison.Ordinal),
-                $"{gameEvent}: {string.Join(" | ", logged)}"
-            );
-        }
+        WarnsOnceEach(engine, fennik, illTyped);
         Assert.False(Poisoned());
 
         FireAll(character: fennik, piece: bomb);
@@ -579,5 +561,24 @@ public sealed class BoardRulesTests : IDisposable
                         && face.Max.X > bar.Min.X
                 )
         );
+    }
+
+    /// <summary>Fires each event from the sender and expects exactly one warning that starts with its text.</summary>
+    static void WarnsOnceEach(
+        TestEngine engine,
+        object sender,
+        IEnumerable<(GameEvent Event, object?[] Args, string Warning)> cases
+    )
+    {
+        foreach (var (gameEvent, args, warning) in cases)
+        {
+            int before = engine.Logged(LogLevel.Warning).Count;
+            GameEvents.Fire(gameEvent, sender, args);
+            var logged = engine.Logged(LogLevel.Warning).Skip(before).ToList();
+            Assert.True(
+                logged.Count == 1 && logged[0].StartsWith(warning, StringComparison.Ordinal),
+                $"{gameEvent}: {string.Join(" | ", logged)}"
+            );
+        }
     }
 }

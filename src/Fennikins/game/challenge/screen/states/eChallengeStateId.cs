@@ -24,5 +24,6 @@ public sealed class eChallengeStateId : TypeSafeEnum
     public static readonly eChallengeStateId FTUX_VEXLO_TALLY = new();
     public static readonly eChallengeStateId FTUX_VEXLO_TIMER = new();
 
-    public static implicit operator eChallengeStateId(string text) => CastedImplicitOperator<eChallengeStateId>(text);
+    /// <summary>None for a text that names only another class's value; a text that names nothing throws.</summary>
+    public static implicit operator eChallengeStateId?(string text) => CheckedImplicitOperator<eChallengeStateId>(text);
 }

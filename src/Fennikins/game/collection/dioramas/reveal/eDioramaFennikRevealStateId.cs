@@ -11,4 +11,7 @@ public sealed class eDioramaFennikRevealStateId : TypeSafeEnum
     public static readonly eDioramaFennikRevealStateId COMPLETED_DIORAMA_STATE = new();
 
     eDioramaFennikRevealStateId() { }
+
+    // Left out: a conversion from text. The machine's states name their next state by these values' texts, and
+    // scene data is read through the base class's reader, so nothing turns a text into one of these.
 }

@@ -114,14 +114,14 @@ public sealed class ChallengePrepTransition : Component
     /// <summary>Told with true when a move has shown the boosts, false when it has shown the fenniks.</summary>
     public void RegisterToPanelAnimation(Action<bool> listener) => m_OnPanelAnimationComplete += listener;
 
+    public void UnregisterFromPanelAnimation(Action<bool> listener) => m_OnPanelAnimationComplete -= listener;
+
     protected override void WhenDestroyed()
     {
         if (m_UIPanel.IsAlive())
             m_UIPanel.PanelAnimationComplete -= OnPanelAnimationComplete;
         StopFades();
     }
-
-    public void UnregisterFromPanelAnimation(Action<bool> listener) => m_OnPanelAnimationComplete -= listener;
 
     /// <summary>The curtain is drawn: the panel slides to the stage asked for.</summary>
     void Slide()
@@ -146,6 +146,7 @@ public sealed class ChallengePrepTransition : Component
         {
             m_UIPanel.Hide();
             m_TransitionToFenniks.OrNull()?.ForceStop();
+            // A preparation built without the boost stage's entrance still wakes Play, as if that entrance had ended.
             if (m_TransitionToBoosts.IsAlive())
                 m_TransitionToBoosts.Play(OnBoostsShowing);
             else

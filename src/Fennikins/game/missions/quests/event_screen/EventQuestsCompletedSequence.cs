@@ -78,6 +78,8 @@ public sealed class EventQuestsCompletedSequence : Component
             mask.Enabled = false;
         try
         {
+            // A 16-bit picture with one bit of alpha would do, but render textures here are eight bits a channel: the
+            // usual capture, with alpha, is the nearest.
             CameraUtilities.TakeScreenshot(
                 m_ScreenshotCamera,
                 drawn.Except(masks),
