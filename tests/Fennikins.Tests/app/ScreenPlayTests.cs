@@ -46,11 +46,7 @@ public sealed class ScreenPlayTests : IDisposable
     [IsolatedFact]
     public void TheLoadingMessageGrowsADotEachThirdOfASecondAndStartsOver()
     {
-        var screen = EngineObject
-            .Instantiate(Resources.Require<SceneObject>("Prefabs/Common/LoadingScreen"))
-            .RequireComponent<FennikinsLoadingScreen>();
-        screen.Show(show: null, parameters: null);
-        var message = screen.GetComponentInChildren<LocalizedText>()!;
+        var (_, message) = ShowLoadingScreen();
         m_Game.Step(9);
         List<string?> shown = [];
         for (int sample = 0; sample < 5; sample++, m_Game.Step(18))
@@ -61,11 +57,7 @@ public sealed class ScreenPlayTests : IDisposable
     [IsolatedFact]
     public void EachShowingOfTheLoadingMessageStartsFromItsOwnLayout()
     {
-        var screen = EngineObject
-            .Instantiate(Resources.Require<SceneObject>("Prefabs/Common/LoadingScreen"))
-            .RequireComponent<FennikinsLoadingScreen>();
-        screen.Show(show: null, parameters: null);
-        var message = screen.GetComponentInChildren<LocalizedText>()!;
+        var (screen, message) = ShowLoadingScreen();
         Vector3 placed = message.Transform.LocalPosition;
         m_Game.Step(30);
         screen.Hide(hide: null);
@@ -119,5 +111,15 @@ public sealed class ScreenPlayTests : IDisposable
         m_Game.PressBack();
         m_Game.WaitForView("DIALOG_PROMPT");
         m_Game.WaitUntil(() => m_Game.WaitFor("Canvas/Panel").GetComponent<BouncyScale>() is not { IsUpdating: true });
+    }
+
+    /// <summary>A loading screen made from its template and shown, with its message.</summary>
+    static (FennikinsLoadingScreen Screen, LocalizedText Message) ShowLoadingScreen()
+    {
+        var screen = EngineObject
+            .Instantiate(Resources.Require<SceneObject>("Prefabs/Common/LoadingScreen"))
+            .RequireComponent<FennikinsLoadingScreen>();
+        screen.Show(show: null, parameters: null);
+        return (screen, screen.GetComponentInChildren<LocalizedText>()!);
     }
 }

@@ -463,16 +463,9 @@ public class TelemetryRuleTests
         using var engine = TestEngine.Start();
         var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
         const string CLASS = GooglePlayInstallReferrerClient.PLATFORM_CLASS;
-        GooglePlayInstallReferrerClient? proxy = null;
-        bool connected = false;
         List<string> calls = [];
         var bridge = engine.Host.Bridge;
-        bridge.Add(
-            CLASS,
-            GooglePlayInstallReferrerClient.CONSTRUCTOR,
-            arguments => proxy = (GooglePlayInstallReferrerClient?)arguments[0]
-        );
-        bridge.Add(CLASS, "isConnected", _ => connected);
+        var store = StandInForTheReferrerStore(engine);
         bridge.Add(CLASS, "connect", _ => Called("connect"));
         bridge.Add(CLASS, "disconnect", _ => Called("disconnect"));
         bridge.Add(
@@ -484,8 +477,8 @@ public class TelemetryRuleTests
         new GooglePlayTelemetry().LogInstallReferrerDetails();
         Assert.Equal(["connect"], calls);
         Assert.Empty(service.Logged);
-        connected = true;
-        proxy!.OnServiceConnected();
+        store.Connected = true;
+        store.Proxy!.OnServiceConnected();
         (string, string?)[] reported =
         [
             ("InstallBeginTimestampSeconds", "5"),
@@ -506,7 +499,7 @@ public class TelemetryRuleTests
         // With nothing known but a connection open, a request waits for the connection it has.
         Preferences.DeleteKey(GooglePlayInstallReferrerClient.PlayerPrefKeys.REFERRER_DETAILS_JSON);
         Assert.Null(GooglePlayInstallReferrerClient.ReferrerDetailsJson);
-        connected = true;
+        store.Connected = true;
         new GooglePlayInstallReferrerClient().RequestDetails();
         Assert.Equal(["connect", "disconnect"], calls);
 
@@ -514,7 +507,7 @@ public class TelemetryRuleTests
         {
             calls.Add(method);
             if (method == "disconnect")
-                connected = false;
+                store.Connected = false;
             return null;
         }
     }
@@ -534,32 +527,25 @@ public class TelemetryRuleTests
         using var engine = TestEngine.Start();
         var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
         const string CLASS = GooglePlayInstallReferrerClient.PLATFORM_CLASS;
-        GooglePlayInstallReferrerClient? proxy = null;
-        bool connected = false;
         int connects = 0;
         var bridge = engine.Host.Bridge;
-        bridge.Add(
-            CLASS,
-            GooglePlayInstallReferrerClient.CONSTRUCTOR,
-            arguments => proxy = (GooglePlayInstallReferrerClient?)arguments[0]
-        );
-        bridge.Add(CLASS, "isConnected", _ => connected);
+        var store = StandInForTheReferrerStore(engine);
         bridge.Add(CLASS, "connect", _ => connects++);
-        bridge.Add(CLASS, "disconnect", _ => connected = false);
+        bridge.Add(CLASS, "disconnect", _ => store.Connected = false);
         // Connected, the store answers with an empty text.
         bridge.Add(CLASS, "getReferrerDetailsJSON", _ => "");
         var client = new GooglePlayInstallReferrerClient();
         client.DetailsReceived += GooglePlayTelemetry.OnInstallReferrerDetailsReceived;
 
         client.RequestDetails();
-        connected = callback == "OnServiceConnected";
+        store.Connected = callback == "OnServiceConnected";
         Action answer = callback switch
         {
-            "OnServiceUnavailable" => proxy!.OnServiceUnavailable,
-            "OnFeatureUnsupported" => proxy!.OnFeatureUnsupported,
-            "OnDeveloperError" => proxy!.OnDeveloperError,
-            "OnServiceDisconnected" => proxy!.OnServiceDisconnected,
-            _ => proxy!.OnServiceConnected,
+            "OnServiceUnavailable" => store.Proxy!.OnServiceUnavailable,
+            "OnFeatureUnsupported" => store.Proxy!.OnFeatureUnsupported,
+            "OnDeveloperError" => store.Proxy!.OnDeveloperError,
+            "OnServiceDisconnected" => store.Proxy!.OnServiceDisconnected,
+            _ => store.Proxy!.OnServiceConnected,
         };
         answer();
         client.RequestDetails();
@@ -639,5 +625,28 @@ public class TelemetryRuleTests
         // Later in the run the first answer holds, whatever was saved since.
         saves.Save(KEY, "not a date");
         Assert.Equal("3", DefaultDynamicUserProperties.GetDaysSinceLastLaunch());
+    }
+
+    /// <summary>What the referrer client's platform class answers through the bridge: the client it was made for, and
+    /// whether it counts as connected.</summary>
+    sealed class ReferrerStoreStandIn
+    {
+        public GooglePlayInstallReferrerClient? Proxy;
+        public bool Connected;
+    }
+
+    /// <summary>Makes the referrer client's platform class answer its making and whether it is connected; the test
+    /// gives its other calls.</summary>
+    static ReferrerStoreStandIn StandInForTheReferrerStore(TestEngine engine)
+    {
+        var store = new ReferrerStoreStandIn();
+        var bridge = engine.Host.Bridge;
+        bridge.Add(
+            GooglePlayInstallReferrerClient.PLATFORM_CLASS,
+            GooglePlayInstallReferrerClient.CONSTRUCTOR,
+            arguments => store.Proxy = (GooglePlayInstallReferrerClient?)arguments[0]
+        );
+        bridge.Add(GooglePlayInstallReferrerClient.PLATFORM_CLASS, "isConnected", _ => store.Connected);
+        return store;
     }
 }

@@ -27,18 +27,7 @@ public sealed class VexloEventConfiguration : SwrveDynamicConfiguration
     }
 
     /// <param name="id">The event's id.</param>
-    public override void Load(string id)
-    {
-        bool isNew = m_EventId != id;
-        if (isNew)
-            m_EventId = id;
-        base.Load(Key);
-
-        // A document that is in force already is not handed over again, although nothing may have been taken from it
-        // yet, or what was taken may have been cleared since.
-        if (isNew && m_LoadedData is null && m_Configuration is not null)
-            LoadFromJsonFile(m_Configuration);
-    }
+    public override void Load(string id) => LoadEvent(ref m_EventId, id, () => m_LoadedData is not null);
 
     public override void LoadFromJsonFile(JSONFile document)
     {
