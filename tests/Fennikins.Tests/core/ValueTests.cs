@@ -35,6 +35,14 @@ public class ValueTests
                 "comparison is not a member of StringComparison"
             },
             { () => SceneObjectExtensions.GetOrAddComponent<Camera>(null), "self", "" },
+            { () => new PlistNode(null!, (string)null!), "document", "" },
+            { () => new PlistNode(new XmlDocument(), (string)null!), "name", "" },
+            { () => new PlistNode(null!, (XmlElement)null!), "document", "" },
+            { () => new PlistNode(new XmlDocument(), (XmlElement)null!), "element", "" },
+            { () => new PlistArray(new XmlDocument()).Add(null!), "element", "" },
+            { () => new PlistDictionary(new XmlDocument()).Add(null!, null!), "key", "" },
+            { () => new PlistDictionary(new XmlDocument()).Add("a", null!), "value", "" },
+            { () => new PlistDictionary(new XmlDocument()).Contains(null!), "key", "" },
         };
 
     [Theory]
