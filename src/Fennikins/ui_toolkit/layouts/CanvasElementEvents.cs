@@ -32,6 +32,7 @@ public class CanvasElementEvents : Widget, ICanvasElement
 
     public void ForceRebuild()
     {
+        // Every widget has its rectangle from its creation on, so there is always one to rebuild.
         Layout.RebuildNow(RectTransform);
         CanvasUpdates.Register(this);
     }

@@ -96,31 +96,34 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
     {
         int left = GetActiveChildrenCount(m_LeftChildren);
         int right = GetActiveChildrenCount(m_RightChildren);
-        bool areAllActive = left == m_LeftChildren.Count && right == m_RightChildren.Count;
-        if (!areAllActive)
+        var (leftSize, rightSize) = (m_ImageSize, m_RemainderSize);
+        if (left != m_LeftChildren.Count || right != m_RightChildren.Count)
+        {
             AdaptWidthRatio(left, right);
-        RecalculateContainerSize();
-
-        bool isShared = areAllActive || (left > 0 && right > 0);
-        m_LeftTransform.SetSize(isShared ? m_ImageSize : SizeAlone(left));
-        m_RightTransform.SetSize(isShared ? m_RemainderSize : SizeAlone(right));
+            float width = m_ParentRectTransform?.Size.X ?? 0;
+            float shared = (width - Spacing) * m_WidthRatio;
+            float height = shared * m_ImageAspectRatio;
+            (leftSize, rightSize) = (left > 0, right > 0) switch
+            {
+                (true, true) => (new Vector2(shared, height), new Vector2(width - Spacing - shared, height)),
+                (true, false) => (new Vector2(width, height), new Vector2(0, height)),
+                (false, true) => (new Vector2(0, height), new Vector2(width, height)),
+                _ => (new Vector2(0, height), new Vector2(0, height)),
+            };
+        }
+        m_LeftTransform.SetSize(leftSize);
+        m_RightTransform.SetSize(rightSize);
     }
 
     public static int GetActiveChildrenCount(List<RectTransform> children) =>
         children.Count(child => child.IsAlive() && child.SceneObject.ActiveInHierarchy);
 
-    Vector2 SizeAlone(int activeChildren) =>
-        m_ImageSize with
-        {
-            X = activeChildren > 0 ? m_ParentRectTransform?.Size.X ?? 0 : 0,
-        };
-
     void AdaptWidthRatio(int left, int right)
     {
         // An empty right list beside a left one with none active gives no share to work out: the last one stays.
         if (left == 0 && m_RightChildren.Count > 0)
-            m_WidthRatio = (float)right / (m_RightChildren.Count * m_RightChildren.Count);
+            m_WidthRatio = 1f / m_RightChildren.Count * right / m_RightChildren.Count;
         else if (left > 0 && right == 0)
-            m_WidthRatio = (float)left / (m_LeftChildren.Count * m_LeftChildren.Count);
+            m_WidthRatio = 1f / m_LeftChildren.Count * left / m_LeftChildren.Count;
     }
 }

@@ -7,8 +7,6 @@ public sealed class SpecialAbilityData
 
     SpecialAbilityActionDataBase? m_Action;
 
-    public SpecialAbilityData() { }
-
     /// <exception cref="InvalidCastException">A member of the action has the wrong JSON type.</exception>
     public SpecialAbilityData(JsonTable values, int version) => Deserialize(values, version);
 

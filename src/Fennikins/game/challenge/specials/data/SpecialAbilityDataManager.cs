@@ -11,8 +11,6 @@ public sealed class SpecialAbilityDataManager : Singleton<SpecialAbilityDataMana
     public SpecialAbilityDataManager() =>
         m_Document = new(JSON_FILE_NAME, document => m_SpecialAbilityData = LoadFromJsonFile(document));
 
-    public int Count => m_SpecialAbilityData.Count;
-
     public static Dictionary<eFennikinId, SpecialAbilityData> LoadImmediate() =>
         LoadFromJsonFile(GameDocument.BuiltIn(JSON_FILE_NAME));
 
