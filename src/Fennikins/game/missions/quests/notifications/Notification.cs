@@ -7,7 +7,7 @@ public sealed class Notification : UIPanel
     [Authored]
     LocalizedText m_TitleText = null!;
 
-    /// <summary>Opens the quests.</summary>
+    /// <summary>Covers the card; a tap tells the narrator to say where the reward waits.</summary>
     [Authored]
     UIButton m_Button = null!;
 

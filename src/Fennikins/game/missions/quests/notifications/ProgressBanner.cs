@@ -17,7 +17,7 @@ public sealed class ProgressBanner : UIPanel
     [Authored]
     BoundedText m_RatioTextRight = null!;
 
-    /// <summary>Seconds the banner shows the quest's count before this step, before it counts up.</summary>
+    /// <summary>Seconds the banner shows the old count before it counts up.</summary>
     [Authored]
     float m_OldShowTime = 0.5f;
 
