@@ -35,6 +35,14 @@ public class ValueTests
                 "comparison is not a member of StringComparison"
             },
             { () => SceneObjectExtensions.GetOrAddComponent<Camera>(null), "self", "" },
+            { () => new PlistNode(null!, (string)null!), "document", "" },
+            { () => new PlistNode(new XmlDocument(), (string)null!), "name", "" },
+            { () => new PlistNode(null!, (XmlElement)null!), "document", "" },
+            { () => new PlistNode(new XmlDocument(), (XmlElement)null!), "element", "" },
+            { () => new PlistArray(new XmlDocument()).Add(null!), "element", "" },
+            { () => new PlistDictionary(new XmlDocument()).Add(null!, null!), "key", "" },
+            { () => new PlistDictionary(new XmlDocument()).Add("a", null!), "value", "" },
+            { () => new PlistDictionary(new XmlDocument()).Contains(null!), "key", "" },
         };
 
     [Theory]
@@ -83,6 +91,19 @@ public class ValueTests
     [Fact]
     public void PathsJoinWithOneSlash() =>
         Assert.Equal(("a/b/c", "/b"), (PathHelper.Combine("a", "", "b/", "c"), PathHelper.Combine("a", "/b")));
+
+    [Fact]
+    public void ADecodedArrayBecomesATypedListOfItsOwnSizeOrCommaSeparatedText()
+    {
+        var typed = new JsonList { "a", null, "b" }.ToList<string?>();
+        Assert.Equal(["a", null, "b"], typed);
+        Assert.Equal(3, typed.Capacity);
+        Assert.Throws<InvalidCastException>(() => new JsonList { "a", 1.5 }.ToList<string>());
+        Assert.Equal(
+            ("a,b", "", "7"),
+            (new JsonList { "a", "b" }.ToCSV(), new JsonList().ToCSV(), new JsonList { 7.0 }.ToCSV())
+        );
+    }
 
     [Theory]
     [InlineData(1, 4, true)]

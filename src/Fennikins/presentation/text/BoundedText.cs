@@ -41,7 +41,8 @@ public class BoundedText : Component
         float Size,
         bool Multiline,
         float Step,
-        float Least
+        float Least,
+        bool WithoutSpaces
     );
 
     // Each game runs on a thread of its own, and tests run games side by side.
@@ -185,7 +186,9 @@ public class BoundedText : Component
             mesh.CharacterSize,
             m_IsMultiline,
             m_MultilineCharacterSizeStep,
-            m_CharacterSizeMin
+            m_CharacterSizeMin,
+            // The language decides whether the words of a line are joined with blanks.
+            LocalizedTextUtility.IsLocaleWithoutSpaces
         );
         var fits = s_Fits ??= [];
         if (fits.TryGetValue(key, out var fitted))

@@ -21,6 +21,7 @@ public sealed class TimedEventsLogger(string fileName)
     }
 
     /// <summary>Above 0, the oldest lines give way so that the file keeps at most this many. 0 keeps them all.</summary>
+    // Nothing in the game sets it, so the file grows; a caller that makes a manager for itself may keep it short.
     public int MaxLogLineCount
     {
         get => m_MaxLogLineCount;

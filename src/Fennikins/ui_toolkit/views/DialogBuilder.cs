@@ -1,4 +1,3 @@
-using System.Threading;
 using Engine.UI;
 using TovanStudios.TovanUI.Styles;
 using Keys = TovanStudios.TovanUI.Views.Dialogs.DialogPromptView.FlowParameterKeys;
@@ -10,7 +9,6 @@ public class DialogBuilder
 {
     public const string DEBUG_TAG = TNUIView.DEBUG_TAG;
 
-    readonly Lock m_EventLock = new();
     TNUIStyleResource? m_Style;
     bool m_IsBackgroundButtonEnabled = true;
     bool m_IsOverlayEnabled = true;
@@ -34,26 +32,26 @@ public class DialogBuilder
 
     public event Action? Cancelled
     {
-        add => Change(ref m_Cancelled, value, adds: true);
-        remove => Change(ref m_Cancelled, value, adds: false);
+        add => Subscriptions.Add(ref m_Cancelled, value);
+        remove => Subscriptions.Remove(ref m_Cancelled, value);
     }
 
     public event Action? Closed
     {
-        add => Change(ref m_Closed, value, adds: true);
-        remove => Change(ref m_Closed, value, adds: false);
+        add => Subscriptions.Add(ref m_Closed, value);
+        remove => Subscriptions.Remove(ref m_Closed, value);
     }
 
     public event Action? Confirmed
     {
-        add => Change(ref m_Confirmed, value, adds: true);
-        remove => Change(ref m_Confirmed, value, adds: false);
+        add => Subscriptions.Add(ref m_Confirmed, value);
+        remove => Subscriptions.Remove(ref m_Confirmed, value);
     }
 
     public event Action? Opened
     {
-        add => Change(ref m_Opened, value, adds: true);
-        remove => Change(ref m_Opened, value, adds: false);
+        add => Subscriptions.Add(ref m_Opened, value);
+        remove => Subscriptions.Remove(ref m_Opened, value);
     }
 
     public TNUIStyleResource? Style
@@ -200,12 +198,6 @@ public class DialogBuilder
     public void OnDialogConfirmed() => SafeInvoke(m_Confirmed);
 
     public void OnDialogOpened() => SafeInvoke(m_Opened);
-
-    void Change(ref Action? handlers, Action? handler, bool adds)
-    {
-        lock (m_EventLock)
-            handlers = adds ? handlers + handler : handlers - handler;
-    }
 
     public static class FlowActionKeys
     {

@@ -113,20 +113,38 @@ public sealed class BoundedTextTests
     [IsolatedFact]
     public void ARememberedFittingShowsWhatAFreshOneWould()
     {
-        using var stage = Stage.Of(
-            """
-            children:
-              - { name: Fresh, components: { TextMesh: , BoxCollider: { Size: [200, 40, 0] }, BoundedText: { m_IsMultiline: true } } }
-              - { name: Kept, components: { TextMesh: , BoxCollider: { Size: [200, 40, 0] }, BoundedText: { m_IsMultiline: true, m_RemembersFits: true } } }
-            """
+        using var content = new LooseContent(
+            ("resources/Configs/Localization.json", """{ "SupportedLocales": ["en", "zh"] }"""),
+            (
+                "resources/Texts.yaml",
+                """
+                children:
+                  - { name: Fresh, components: { TextMesh: , BoxCollider: { Size: [200, 40, 0] }, BoundedText: { m_IsMultiline: true } } }
+                  - { name: Kept, components: { TextMesh: , BoxCollider: { Size: [200, 40, 0] }, BoundedText: { m_IsMultiline: true, m_RemembersFits: true } } }
+                """
+            )
         );
+        using var engine = content.StartEngine();
+        var root = EngineObject.Instantiate(Resources.Require<SceneObject>("Texts")).Transform;
         var (fresh, kept) = (
-            stage["Fresh"].RequireComponent<BoundedText>(),
-            stage["Kept"].RequireComponent<BoundedText>()
+            root.Find("Fresh")!.RequireComponent<BoundedText>(),
+            root.Find("Kept")!.RequireComponent<BoundedText>()
         );
-        stage.Step();
+        engine.Step();
         string[] texts = ["The flitterbugs are drinking the light of our lanterns tonight", "Hi", "A lantern, a bug"];
         foreach (string text in (string[])[.. texts, .. texts, texts[0]])
+            AssertSameFit(text);
+        Assert.True(kept.TextMesh.CharacterSize < 10);
+
+        // A language whose words are joined without blanks wraps the same text anew.
+        CoreServices.Set<Tovan.Localization.ILocalizationService>(
+            new Tovan.Localization.LocalizationService([]) { Locale = Tovan.Localization.Locale.Parse("zh")! }
+        );
+        AssertSameFit(texts[1]);
+        AssertSameFit(texts[0]);
+        Assert.DoesNotContain(' ', kept.CurrentText);
+
+        void AssertSameFit(string text)
         {
             fresh.UpdateText(text);
             kept.UpdateText(text);
@@ -135,7 +153,6 @@ public sealed class BoundedTextTests
                 (kept.CurrentText, kept.TextMesh.CharacterSize)
             );
         }
-        Assert.True(kept.TextMesh.CharacterSize < 10);
     }
 
     [IsolatedFact]
