@@ -1,5 +1,6 @@
 using Tovan;
 using Tovan.Settings.Configurations;
+using TovanStudios.Telemetry.Services;
 using TovanStudios.VideoResources;
 using TovanStudios.Videos;
 using TovanStudios.Videos.Output.Video;
@@ -475,5 +476,33 @@ public sealed class VideoScreenTests
         var movie = DataAsset.Create<StreamingAssetsVideoResource>();
         movie.VideoFileName = "MovieCard";
         return movie;
+    }
+
+    // Unlike the native movie's, the player screen's intro names are matched in any letter case.
+    [IsolatedTheory]
+    [InlineData(
+        "tovansplashscreen",
+        "Intro.Tovan_Started; Intro.Tovan_Completed=not skipped; Intro.Tovan_Completed=skipped"
+    )]
+    [InlineData("INTRO", "Intro.Game_Started; Intro.Game_Completed=not skipped; Intro.Game_Completed=skipped")]
+    [InlineData("Outro", "")]
+    public void OnlyTheTwoIntroVideosAreReportedWhateverTheirCase(string fileName, string expected)
+    {
+        using var engine = TestEngine.Start();
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+
+        VideoPlayerViewTelemetry.OnPlaybackStarted(fileName);
+        VideoPlayerViewTelemetry.OnPlaybackCompleted(fileName);
+        VideoPlayerViewTelemetry.OnPlaybackSkipped(fileName);
+
+        Assert.Equal(
+            expected,
+            string.Join(
+                "; ",
+                service.Logged.Select(each =>
+                    each.Parameters is null ? each.Name : $"{each.Name}={string.Join(",", each.Parameters.Values)}"
+                )
+            )
+        );
     }
 }
