@@ -31,6 +31,14 @@ public class HudTests
         game.WaitUntil(() => shown == 2);
     }
 
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(0.5624f, true)]
+    [InlineData(0.5625f, false)]
+    [InlineData(0.75f, false)]
+    public void TheTabBarTakesItsNarrowLayoutBelowNineBySixteen(float aspect, bool narrow) =>
+        Assert.Equal(narrow, BottomHUDTemplate.IsNarrow(aspect));
+
     /// <summary>
     /// A slide's callback waits for a slide that ends the right way: an immediate one ends none, and the next showing
     /// replaces it. The splash is no tab's screen, so every tab button stays on.

@@ -92,6 +92,19 @@ public class ValueTests
     public void PathsJoinWithOneSlash() =>
         Assert.Equal(("a/b/c", "/b"), (PathHelper.Combine("a", "", "b/", "c"), PathHelper.Combine("a", "/b")));
 
+    [Fact]
+    public void ADecodedArrayBecomesATypedListOfItsOwnSizeOrCommaSeparatedText()
+    {
+        var typed = new JsonList { "a", null, "b" }.ToList<string?>();
+        Assert.Equal(["a", null, "b"], typed);
+        Assert.Equal(3, typed.Capacity);
+        Assert.Throws<InvalidCastException>(() => new JsonList { "a", 1.5 }.ToList<string>());
+        Assert.Equal(
+            ("a,b", "", "7"),
+            (new JsonList { "a", "b" }.ToCSV(), new JsonList().ToCSV(), new JsonList { 7.0 }.ToCSV())
+        );
+    }
+
     [Theory]
     [InlineData(1, 4, true)]
     [InlineData(1, 3, false)]

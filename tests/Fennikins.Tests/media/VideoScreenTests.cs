@@ -1,8 +1,10 @@
 using Tovan;
 using Tovan.Settings.Configurations;
+using TovanStudios.Telemetry.Services;
 using TovanStudios.VideoResources;
 using TovanStudios.Videos;
 using TovanStudios.Videos.Output.Video;
+using TovanStudios.Videos.UI;
 using TovanStudios.Videos.Utilities;
 using TovanStudios.Videos.Views;
 using Video = TovanStudios.Videos.VideoResources.VideoResource;
@@ -239,7 +241,18 @@ public sealed class VideoScreenTests
             new() { PlaybackSkipped = _ => endings.Add("skipped"), PlaybackCompleted = _ => endings.Add("completed") }
         );
         game.WaitForView(VideoScreen);
+        var controls = SceneManager.FindAll<VideoPlayerControls>().Single();
 
+        // All four controls are asked for: pause and slider always, skip and full screen only once watched enough.
+        Assert.Equal(
+            (true, true, skips, skips),
+            (
+                controls.IsPauseButtonEnabled,
+                controls.IsVideoSliderEnabled,
+                controls.IsSkipButtonEnabled,
+                controls.IsFullscreenButtonEnabled
+            )
+        );
         game.Tap("Canvas/Anywhere");
         game.StepSeconds(0.5);
         game.Tap(button);
@@ -475,5 +488,33 @@ public sealed class VideoScreenTests
         var movie = DataAsset.Create<StreamingAssetsVideoResource>();
         movie.VideoFileName = "MovieCard";
         return movie;
+    }
+
+    // Unlike the native movie's, the player screen's intro names are matched in any letter case.
+    [IsolatedTheory]
+    [InlineData(
+        "tovansplashscreen",
+        "Intro.Tovan_Started; Intro.Tovan_Completed=not skipped; Intro.Tovan_Completed=skipped"
+    )]
+    [InlineData("INTRO", "Intro.Game_Started; Intro.Game_Completed=not skipped; Intro.Game_Completed=skipped")]
+    [InlineData("Outro", "")]
+    public void OnlyTheTwoIntroVideosAreReportedWhateverTheirCase(string fileName, string expected)
+    {
+        using var engine = TestEngine.Start();
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+
+        VideoPlayerViewTelemetry.OnPlaybackStarted(fileName);
+        VideoPlayerViewTelemetry.OnPlaybackCompleted(fileName);
+        VideoPlayerViewTelemetry.OnPlaybackSkipped(fileName);
+
+        Assert.Equal(
+            expected,
+            string.Join(
+                "; ",
+                service.Logged.Select(each =>
+                    each.Parameters is null ? each.Name : $"{each.Name}={string.Join(",", each.Parameters.Values)}"
+                )
+            )
+        );
     }
 }

@@ -24,7 +24,7 @@ static class HudSteps
         BottomHUDController.Instance.Show(immediate: true);
         BottomHUDController
             .Instance.GetComponentInChildren<BottomHUDTemplate>()
-            ?.Layout.ShowTab(Enum.Parse<TabLayoutController.eTabNames>(tab));
+            ?.Layout?.ShowTab(Enum.Parse<TabLayoutController.eTabNames>(tab));
         run.Game.StepSeconds(0.5);
     }
 }

@@ -30,11 +30,11 @@ public sealed class BottomHUDController : SingletonComponent<BottomHUDController
     {
         base.Initialize();
         // The bar ships with the game: without it every later call would fail, so a missing one stops here, named.
-        m_BottomHUD = Instantiate(Resources.Require<SceneObject>(TEMPLATE_PATH), Transform)
-            .RequireComponent<BottomHUDTemplate>();
+        m_BottomHUD = Instantiate(Resources.Require<SceneObject>(TEMPLATE_PATH)).RequireComponent<BottomHUDTemplate>();
         m_BottomHUD.Name = Path.GetFileName(TEMPLATE_PATH);
         m_BottomHUD.Initialize();
         m_BottomHUD.OnPanelDone = OnSlideEnded;
+        m_BottomHUD.Transform.SetParent(Transform, keepWorldPose: true);
     }
 
     /// <summary>The callback waits for the end of a slide, so an immediate show leaves it pending.</summary>
@@ -76,9 +76,9 @@ public sealed class BottomHUDController : SingletonComponent<BottomHUDController
 
     public bool IsHidden => m_BottomHUD.Panel.IsHidden;
 
-    public UIButton? GetTabButton(TabLayoutController.eTabNames tab) => m_BottomHUD.Layout.GetTabButton(tab);
+    public UIButton? GetTabButton(TabLayoutController.eTabNames tab) => m_BottomHUD.Layout?.GetTabButton(tab);
 
-    public void ToggleTabButtons(bool enabled) => m_BottomHUD.Layout.ToggleTabButtons(enabled);
+    public void ToggleTabButtons(bool enabled) => m_BottomHUD.Layout?.ToggleTabButtons(enabled);
 
     void OnSlideEnded(bool hidden)
     {

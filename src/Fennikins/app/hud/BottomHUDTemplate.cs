@@ -50,7 +50,11 @@ public sealed class BottomHUDTemplate : Component, IGameEventListener
 
     public TopHUDPanel Panel => m_UIPanel;
 
-    public TabLayoutController Layout => m_iPhoneXLayout.IsInitialized ? m_iPhoneXLayout : m_DefaultLayout;
+    /// <summary>The layout that was set up for this screen: none before the bar has been initialised.</summary>
+    public TabLayoutController? Layout =>
+        m_DefaultLayout.IsInitialized ? m_DefaultLayout
+        : m_iPhoneXLayout.IsInitialized ? m_iPhoneXLayout
+        : null;
 
     public GameEventTable GameEventHandlers =>
         new GameEventTable().On(GameEvent.OnQuestRedeemed, _ => RefreshQuestBadges());
@@ -61,7 +65,7 @@ public sealed class BottomHUDTemplate : Component, IGameEventListener
         m_Sprites = GetComponentsInChildren<TovanSprite>(includeInactive: true);
         Batching.SetMaterialInstance(MATERIAL_ID, m_AvatarColorRamp, m_Sprites);
         eOverworldPlayerId.SetMultiRampColor(AvatarProgression.Instance.PlayerId, m_Sprites);
-        bool isNarrow = CameraManager.Instance.MainCamera.Aspect < NARROW_ASPECT;
+        bool isNarrow = IsNarrow(CameraManager.Instance.MainCamera.Aspect);
         (isNarrow ? m_iPhoneXLayout : m_DefaultLayout).Initialize();
         (isNarrow ? m_DefaultLayout : m_iPhoneXLayout).SceneObject.SetActive(false);
         m_UIPanel.Initialize();
@@ -70,12 +74,17 @@ public sealed class BottomHUDTemplate : Component, IGameEventListener
         CoreServices.Get<ILocalizationService>()?.LocaleUpdated += OnLocaleUpdated;
     }
 
+    /// <summary>Narrower than 9:16, width over height.</summary>
+    public static bool IsNarrow(float aspect) => aspect < NARROW_ASPECT;
+
     public void Show(bool immediate, TabLayoutController.eTabNames tab)
     {
+        m_BackgroundAnchor.SceneObject.SetActive(true);
         RefreshQuestBadges();
         Toggle(m_StoreNotificationIcons, StoreUtilities.HasPackOnSale());
-        SlideIn(immediate);
-        Layout.ShowTab(tab);
+        RefreshDepth();
+        HUDBars.Slide(m_UIPanel, immediate);
+        Layout?.ShowTab(tab);
     }
 
     public void Hide(bool immediate)
@@ -83,7 +92,7 @@ public sealed class BottomHUDTemplate : Component, IGameEventListener
         HUDBars.SlideOut(m_UIPanel, immediate);
     }
 
-    public void RefreshDepth() => RefreshDepth(FlowManager.Instance.CurrentView);
+    public void RefreshDepth() => RefreshDepth(FlowManager.IsInstanceNull ? null : FlowManager.Instance.CurrentView);
 
     /// <summary>In front of this screen, which may lie under a popup; with none, at the bar's own depth.</summary>
     public void RefreshDepth(View? view)
@@ -103,8 +112,6 @@ public sealed class BottomHUDTemplate : Component, IGameEventListener
 
     static void Toggle(List<TovanSprite> badges, bool shown) =>
         badges.ForEach(badge => badge.SceneObject.SetActive(shown));
-
-    void SlideIn(bool immediate) => HUDBars.SlideIn(m_UIPanel, m_BackgroundAnchor, RefreshDepth, immediate);
 
     void OnSlideEnded(bool hidden)
     {

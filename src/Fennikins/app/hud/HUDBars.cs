@@ -11,6 +11,12 @@ static class HUDBars
     {
         backgroundAnchor.SceneObject.SetActive(true);
         refreshDepth();
+        Slide(panel, immediate);
+    }
+
+    /// <summary>Slides the panel in, or puts it at its shown place at once.</summary>
+    public static void Slide(TopHUDPanel panel, bool immediate)
+    {
         if (immediate)
             panel.ShowImmediate();
         else

@@ -100,6 +100,15 @@ public class QuestsTabTests
         var view = OpenQuests(game, earned: 3);
         game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches && view.IsIdle, what: "the tab to open");
         Assert.NotNull(SceneObject.Find("BottomHUDUI/Default/Quests/Badge"));
+        // The screen's key selects its own tab, whose button alone is off.
+        var bottom = BottomHUDController.Instance;
+        Assert.Equal(
+            (false, true),
+            (
+                bottom.GetTabButton(TabLayoutController.eTabNames.QUEST_TAB)!.m_IsEnabled,
+                bottom.GetTabButton(TabLayoutController.eTabNames.MAP_TAB)!.m_IsEnabled
+            )
+        );
 
         while (view.Panels.FirstOrDefault(panel => panel.CollectButton.SceneObject.ActiveSelf) is { } earned)
             Collect(game, view, earned);

@@ -92,6 +92,50 @@ public class LiveEventTests
     }
 
     [IsolatedFact]
+    public void EventsEndingTogetherAreAnnouncedInTheCalendarsOrder()
+    {
+        using var game = StartDuringEvents(Saturday);
+        List<string> ended = [];
+        using var listener = new CompletionListener(ended);
+        TimedEventManager.Instance.Use([DoubleXp("X1"), DoubleXp("X2"), DoubleXp("X3")]);
+        game.WaitUntil(() => TimedEventManager.Instance.IsEventOfTypeActive(eTimedEvent.DOUBLE_XP));
+
+        game.Leave(TimeSpan.FromDays(2));
+        game.WaitUntil(() => !TimedEventManager.Instance.IsEventOfTypeActive(eTimedEvent.DOUBLE_XP));
+        Assert.Equal(["X1", "X2", "X3"], ended);
+    }
+
+    static TimedEvent DoubleXp(string id) =>
+        new(
+            new JsonTable
+            {
+                ["Type"] = "DOUBLE_XP",
+                ["Id"] = id,
+                ["StartDate"] = "12/19/2031 12:00:00 AM",
+                ["EndDate"] = "12/21/2031 12:00:00 AM",
+            }
+        );
+
+    sealed class CompletionListener : IGameEventListener, IDisposable
+    {
+        public CompletionListener(List<string> ended)
+        {
+            GameEventHandlers = new GameEventTable().On<CueEvents.TimedEventComplete>(
+                (_, args) =>
+                {
+                    if (args.Type == eTimedEvent.DOUBLE_XP)
+                        ended.Add(args.Id);
+                }
+            );
+            GameEvents.Register(GameEvent.TimedEventComplete, this);
+        }
+
+        public GameEventTable GameEventHandlers { get; }
+
+        public void Dispose() => GameEvents.Unregister(GameEvent.TimedEventComplete, this);
+    }
+
+    [IsolatedFact]
     public void AForcedEventRunsUntilItIsStoppedAndCanBeForcedAgain()
     {
         // A Wednesday in June, outside both events.

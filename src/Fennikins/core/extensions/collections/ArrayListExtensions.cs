@@ -6,7 +6,13 @@ namespace Tovan;
 public static class ArrayListExtensions
 {
     /// <summary>Casts every element, so numbers must be asked for as doubles.</summary>
-    public static List<T> ToList<T>(this JsonList list) => [.. list.Cast<T>()];
+    public static List<T> ToList<T>(this JsonList list)
+    {
+        var typed = new List<T>(list.Count);
+        foreach (object? element in list)
+            typed.Add((T)element!);
+        return typed;
+    }
 
     const int CSV_STRING_BUILDER_CAPACITY = 1024;
 

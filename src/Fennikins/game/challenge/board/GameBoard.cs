@@ -12,7 +12,10 @@ namespace Fennikins.Challenge;
 public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
 {
     public const string VISUALS_FORMAT = "BoardVisuals/{0}_Visuals";
-    public const string FLOW_RESTART_CHALLENGE = FlowConstants.RESTART_CHALLENGE;
+
+    // Left out: a restart of its own once a closing circle has covered the screen (with the flow action
+    // "RESTART_CHALLENGE"). Nothing here plays such a circle: the pause screen's replay button triggers that action
+    // itself, and the challenge screen hands the definition on as it closes.
     public const string AMBIANCE_SFX_TAG = "Challenge_Ambiance";
     public const float MOVE_BACK_SPEED = 300f;
 
@@ -291,13 +294,13 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
 
     public int GetNumberFennikins() => m_FennikControllers.Count(fennik => fennik.IsAlive() && fennik.Exists);
 
-    public virtual void GoToSuccessPayoff()
+    public void GoToSuccessPayoff()
     {
         StopFenniks();
         m_Progression.OrNull()?.GoToSuccessPayoff();
     }
 
-    public virtual void GoToFailPayoff()
+    public void GoToFailPayoff()
     {
         StopFenniks();
         if (m_Progression.IsAlive())
@@ -416,13 +419,6 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         m_ResetWaveRoutine?.Stop();
         m_ResetWaveRoutine = this.StartStoppableRoutine(ResetWave(m_TileRows.Count - lowest + 1), isPausable: true);
     }
-
-    /// <summary>Restarts the same challenge, once the closing circle has covered the screen.</summary>
-    public void OnRestartCircleTransitionDone() =>
-        FlowManager.Instance.TriggerAction(
-            FLOW_RESTART_CHALLENGE,
-            new FlowParameters { [FlowConstants.PARAM_CHALLENGE_DEFINITION] = m_ChallengeDefinition }
-        );
 
     /// <summary>
     /// Sets the fenniks up one after the other, each in two halves with a break after each; the set-up walks through

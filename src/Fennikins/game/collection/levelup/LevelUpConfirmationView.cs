@@ -130,9 +130,9 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
         m_DuplicateSharedMaterials.Clear();
     }
 
-    protected override void WhenCreated()
+    protected override void BeforeFirstFrame()
     {
-        base.WhenCreated();
+        base.BeforeFirstFrame();
         if (!StandaloneStart.IsStandalone)
             return;
         StandaloneStart.StartServices();

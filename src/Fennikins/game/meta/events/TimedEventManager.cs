@@ -125,9 +125,13 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
         m_TimedEvents.RemoveAll(each => each.IsTemp && !m_OnGoingEvents.Contains(each));
     }
 
-    /// <summary>An event of the new list with the type and id of a running one goes on as that one, unannounced.</summary>
+    /// <summary>
+    /// An event of the new list with the type and id of a running one goes on as that one, unannounced: announced again,
+    /// the Vexlo event would start over with its progress cleared.
+    /// </summary>
     internal void Use(List<TimedEvent> events)
     {
+        // A temporary event is no calendar's, so a calendar that comes while it runs does not end it.
         m_TimedEvents = [.. m_TimedEvents.Where(each => each.IsTemp), .. events];
         m_HasList = true;
         for (int i = 0; i < m_OnGoingEvents.Count; i++)
@@ -158,12 +162,9 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
     void AnnounceChanges()
     {
         DateTime now = TimeUtilities.CurrentTime;
-        for (int i = m_OnGoingEvents.Count - 1; i >= 0; i--)
-        {
-            TimedEvent running = m_OnGoingEvents[i];
-            if (now > running.EndDate && m_OnGoingEvents.Remove(running))
-                GameEvents.Fire(this, new CueEvents.TimedEventComplete(running.Type, running.Id));
-        }
+        foreach (TimedEvent ended in m_OnGoingEvents.Where(each => now > each.EndDate).OrderBy(ListPlace).ToList())
+            if (m_OnGoingEvents.Remove(ended))
+                GameEvents.Fire(this, new CueEvents.TimedEventComplete(ended.Type, ended.Id));
         foreach (TimedEvent each in m_TimedEvents)
         {
             if (!each.IsRunningAt(now) || m_OnGoingEvents.Contains(each))
@@ -172,4 +173,7 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
             GameEvents.Fire(this, new CueEvents.TimedEventStarted(each.Type, each.Id));
         }
     }
+
+    /// <summary>Ends go in list order; one that has left the list goes after those in it.</summary>
+    int ListPlace(TimedEvent running) => m_TimedEvents.IndexOf(running) is int place and >= 0 ? place : int.MaxValue;
 }

@@ -135,17 +135,18 @@ public class VideoPlayerView : View
 
     void OnPlaybackCompleted(VideoResource? resource)
     {
-        VideoPlayerViewTelemetry.OnPlaybackCompleted(resource?.Name ?? "");
+        VideoPlayerViewTelemetry.OnPlaybackCompleted(resource?.GetName() ?? "");
         Close();
     }
 
     void OnPlaybackSkipped(VideoResource? resource)
     {
-        VideoPlayerViewTelemetry.OnPlaybackSkipped(resource?.Name ?? "");
+        VideoPlayerViewTelemetry.OnPlaybackSkipped(resource?.GetName() ?? "");
         Close();
     }
 
-    void OnPlaybackStarted(VideoResource? resource) => VideoPlayerViewTelemetry.OnPlaybackStarted(resource?.Name ?? "");
+    void OnPlaybackStarted(VideoResource? resource) =>
+        VideoPlayerViewTelemetry.OnPlaybackStarted(resource?.GetName() ?? "");
 
     void OnErrorReceived(VideoResource? resource, TovanVideoPlayer.eErrorType error) => Skip();
 

@@ -34,6 +34,20 @@ public class LevelUpTests
     static bool Spent(Playthrough game, string item) =>
         game.Log.Any(entry => entry.Message.Contains($"ProductID: </color>{item}<", StringComparison.Ordinal));
 
+    /// <summary>Loaded by itself, with no flow manager, the popup opens on the fennik its scene names.</summary>
+    [IsolatedFact]
+    public void ThePopupOpenedOnItsOwnShowsTheFennikOfItsScene()
+    {
+        using var engine = TestEngine.Start();
+        Tovan.Initialization.InitializationSceneLoader.IsEnabled = false;
+        EngineLoop.Launch(POPUP);
+        var popup = engine.WaitFor("/" + POPUP).GetComponent<LevelUpConfirmationView>()!;
+        engine.WaitUntil(() => popup.State == View.eStateId.OPENED, what: "the popup to open");
+
+        Assert.Equal(eFennikinId.PEPPIN, popup.Fennik.FennikId);
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+
     [IsolatedFact]
     public void BitsThenAnInstantPowerLevelEachSpendTheirPriceUnderTheNewLevel()
     {

@@ -8,7 +8,7 @@ public class BasePayoffView : FlowContextView
 {
     public const string PARAMETER_PAYOFF_DEFINITION = FlowConstants.PARAM_PAYOFF_DEFINITION;
     public const string CHALLENGE_SCREENSHOT = ChallengeBaseView.SCREENSHOT_KEY;
-    public const string CHALLENGE_SCREENSHOT_NO_FENNIKS = "CHALLENGE_SCREENSHOT_NO_FENNIKS";
+    public const string CHALLENGE_SCREENSHOT_NO_FENNIKS = ChallengeBaseView.SCREENSHOT_NO_FENNIKS_KEY;
 
     /// <summary>Shows the picture of the board behind the screen.</summary>
     [Authored]

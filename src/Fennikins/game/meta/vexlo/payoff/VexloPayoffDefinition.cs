@@ -66,7 +66,8 @@ public sealed class VexloPayoffDefinition : PayoffDefinition
             earned++;
             Type? currency = null;
             int amount = mission.GetCurrencyReward(earned, ref currency);
-            if (currency is not null && amount > 0)
+            // A tier of experience alone names no currency and pays nothing here.
+            if (currency is not null)
                 FennikinCurrencyManager.Instance.GiveFunds(
                     FennikinCurrencyManager.eCurrencyLocation.VexloChallengeReward,
                     amount,
