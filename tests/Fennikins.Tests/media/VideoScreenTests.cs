@@ -4,6 +4,7 @@ using TovanStudios.Telemetry.Services;
 using TovanStudios.VideoResources;
 using TovanStudios.Videos;
 using TovanStudios.Videos.Output.Video;
+using TovanStudios.Videos.UI;
 using TovanStudios.Videos.Utilities;
 using TovanStudios.Videos.Views;
 using Video = TovanStudios.Videos.VideoResources.VideoResource;
@@ -240,7 +241,18 @@ public sealed class VideoScreenTests
             new() { PlaybackSkipped = _ => endings.Add("skipped"), PlaybackCompleted = _ => endings.Add("completed") }
         );
         game.WaitForView(VideoScreen);
+        var controls = SceneManager.FindAll<VideoPlayerControls>().Single();
 
+        // All four controls are asked for: pause and slider always, skip and full screen only once watched enough.
+        Assert.Equal(
+            (true, true, skips, skips),
+            (
+                controls.IsPauseButtonEnabled,
+                controls.IsVideoSliderEnabled,
+                controls.IsSkipButtonEnabled,
+                controls.IsFullscreenButtonEnabled
+            )
+        );
         game.Tap("Canvas/Anywhere");
         game.StepSeconds(0.5);
         game.Tap(button);

@@ -56,6 +56,29 @@ public class MapBarAndSideButtonTests
         Assert.Equal((false, false, false), Shown());
     }
 
+    /// <summary>A gift button without its wait's text still shows the badge once a gift can be opened, and only then.</summary>
+    [IsolatedFact]
+    public void WithoutItsWaitsTextTheGiftButtonStillShowsTheBadge()
+    {
+        using var content = new TemporaryFolder();
+        File.WriteAllText(
+            Path.Combine(Directory.CreateDirectory(Path.Combine(content.Path, "resources")).FullName, "Gift.yaml"),
+            "components: { MainMenuMapVisuals: { m_DailyRewardNotification: Badge } }\nchildren: [{ name: Badge }]"
+        );
+        using var game = Playthrough.Start(new PlayOptions { ExtraContent = content.Path });
+        game.WaitForView("SPLASH");
+        var visuals = game.Place("Gift").RequireComponent<MainMenuMapVisuals>();
+        visuals.Initialize();
+        var badge = game.WaitFor("Gift/Badge");
+        badge.SetActive(false);
+        game.Step(2);
+        Assert.True(badge.ActiveSelf);
+
+        DailyRewardManager.Instance.OnPostClaim(0);
+        game.Step(2);
+        Assert.False(badge.ActiveSelf);
+    }
+
     static int RequirementOf(eOverworldNPCId master) =>
         AvatarProgression.Instance.Ranks.First(rank => rank.Master == master).RequirementForRank;
 

@@ -118,14 +118,15 @@ public sealed class MainMenuMapVisuals : Component
         bool waiting = online && left > TimeSpan.Zero;
         EnableRenderers(m_CooldownTextRenderers, waiting);
         m_DailyRewardNotification.OrNull()?.SetActive(online && !waiting);
-        if (!waiting)
+        if (!waiting || !m_CooldownText.IsAlive())
             return;
+        // Writing the text lays it out again, and what it shows moves at most once a second.
         if (TimeUtilities.ShouldUpdateTime(m_ShownTime, left))
         {
             m_ShownTime = left;
-            m_CooldownText!.UpdateText(TimeUtilities.GetTimerString(left));
+            m_CooldownText.UpdateText(TimeUtilities.GetTimerString(left));
         }
-        if (!m_CooldownText!.SceneObject.ActiveSelf)
+        if (!m_CooldownText.SceneObject.ActiveSelf)
             m_CooldownText.SceneObject.SetActive(true);
     }
 
@@ -137,9 +138,9 @@ public sealed class MainMenuMapVisuals : Component
 
     protected override void EachFrame()
     {
-        if (PauseManager.Instance.IsPaused || !m_CooldownText.IsAlive())
-            return;
-        UpdateCooldown();
+        // Without a cooldown text the badge still follows the gift.
+        if (!PauseManager.Instance.IsPaused)
+            UpdateCooldown();
     }
 
     // Left out: a destruction step that stops this component's routines, as it starts none; the lake's sweep runs in
