@@ -262,6 +262,35 @@ public sealed class SaveManagerTests
         Assert.ThrowsAny<Exception>(() => EncryptedPlayerPrefs.GetValue("Coins"));
     }
 
+    /// <summary>
+    /// The older file's own writes: none for an empty table, else the table under the data folder, and once it has
+    /// been read from the external folder, that folder for every later read and write.
+    /// </summary>
+    [IsolatedFact]
+    public void TheOlderFileWritesItsTableWhereItWasRead()
+    {
+        using var engine = TestEngine.Start();
+        var file = new EncryptedSaveFile("appSaveFile");
+        Assert.False(file.Save());
+        file.Save("Old", 120);
+        Assert.Equal(
+            (Path.Combine(Utils.PersistentDataPath(), "AppSaveFile", "appSaveFile.tvesf"), """{"Old":120}"""),
+            (file.FilePath, File.ReadAllText(file.FilePath))
+        );
+
+        var external = WriteLegacyFile(AndroidFileStorage.ExternalFilesPath!, "", """{"Far":1}""", hashed: false);
+        var legacy = new EncryptedSaveFile("SaveManager", "appSaveFile");
+        legacy.Load();
+        WriteLegacyFile(Utils.PersistentDataPath(), "", """{"Near":1}""", hashed: false);
+        legacy.Load();
+        legacy.Save("Far", 2);
+        Assert.Equal(
+            (external.FullName, 2, false),
+            (legacy.FilePath, legacy.Load("Far", 0), legacy.ContainsKey("Near"))
+        );
+        Assert.Equal("""{"Far":2}""", File.ReadAllText(external.FullName));
+    }
+
     [IsolatedTheory]
     [InlineData(SignedFile, "\"Gems\":70", "\"Gems\":99", "MISMATCHED_HASH")]
     [InlineData(SignedFile, "}", "", "is damaged")]

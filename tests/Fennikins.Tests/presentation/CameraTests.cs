@@ -99,6 +99,22 @@ public class CameraTests
         }
     }
 
+    // Each canvas stands on the layer of the other camera, which it would be drawn by if nothing attached it.
+    [IsolatedTheory]
+    [InlineData("MAIN", "GUI")]
+    [InlineData("GUI", "Default")]
+    public void ACanvasIsAttachedToTheCameraItNames(string camera, string layer)
+    {
+        using var stage = Stage.Of(
+            $"layer: {layer}\ncomponents: {{ Canvas: {{}}, TovanUICanvasSetup: {{ m_CameraToAttachTo: {camera} }} }}"
+        );
+        var manager = CameraManager.Instance;
+        var canvas = stage.Get<Engine.UI.Canvas>();
+
+        Assert.Equal(Engine.UI.RenderMode.ScreenSpaceCamera, canvas.RenderMode);
+        Assert.Same(camera == "GUI" ? manager.GUICamera : manager.MainCamera, canvas.Camera);
+    }
+
     [IsolatedFact]
     public void ASecondManagerIsWarnedOfAndStaysInert()
     {

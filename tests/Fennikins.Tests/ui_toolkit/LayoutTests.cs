@@ -112,4 +112,65 @@ public sealed class LayoutTests
         Assert.False(grid.Enabled);
         Assert.Equal((new Vector2(180), new Vector2(36)), (grid.CellSize, grid.Spacing));
     }
+
+    /// <summary>Which of the grid's own group and a cell's layout element a pass switches off.</summary>
+    [IsolatedTheory]
+    [InlineData("{}", false, true)]
+    [InlineData("{ m_IncludeChildren: true }", false, false)]
+    [InlineData("{ m_IncludeSelf: false }", true, true)]
+    [InlineData("{ m_IncludeSelf: false, m_IncludeChildren: true }", true, false)]
+    [InlineData("{ m_ComponentsMask: CanvasScalar, m_IncludeChildren: true }", true, true)]
+    public void AFinalizerSwitchesOffTheKindsItIsSetForWhereItIsSetTo(string finalizer, bool isGroupOn, bool isCellOn)
+    {
+        using var stage = Of(
+            $$"""
+            - name: Grid
+              components: { RectTransform: { SizeDelta: [400, 400] }, GridLayoutGroup: , LayoutFinalizer: {{finalizer}} }
+              children:
+                - { name: Cell, components: { LayoutElement: { PreferredWidth: 100 } } }
+            """
+        );
+
+        Assert.Equal(
+            (isGroupOn, isCellOn),
+            (stage.Get<GridLayoutGroup>().Enabled, stage["Grid/Cell"].RequireComponent<LayoutElement>().Enabled)
+        );
+    }
+
+    /// <summary>
+    /// From a control 100 wide at the middle, up finds what stands ahead of its top edge or within 45 degrees beside
+    /// it, the nearest first.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("[0, 300]", "[200, 200]", "Beside")]
+    [InlineData("[0, 300]", "[201, 199]", "Ahead")]
+    [InlineData("[0, 250]", "[200, 200]", "Ahead")]
+    [InlineData("[0, -300]", "[-200, 100]", null)]
+    public void UpFindsTheNearestControlAheadOfTheTopEdge(string ahead, string beside, string? expected)
+    {
+        using var stage = Of(
+            $$"""
+            - { name: From, components: { RectTransform: { SizeDelta: [100, 100] }, Button: } }
+            - { name: Ahead, position: {{ahead}}, components: { RectTransform: { SizeDelta: [100, 100] }, Button: } }
+            - { name: Beside, position: {{beside}}, components: { RectTransform: { SizeDelta: [100, 100] }, Button: } }
+            """
+        );
+        var from = stage["From"].RequireComponent<Button>();
+        Selectable[] others =
+        [
+            from,
+            stage["Ahead"].RequireComponent<Button>(),
+            stage["Beside"].RequireComponent<Button>(),
+        ];
+
+        Assert.Equal(expected, from.FindSelectableOnUp(others)?.Name);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 90)]
+    [InlineData(-1, 0, -90)]
+    [InlineData(0, 1, 0)]
+    [InlineData(0, -1, -180)]
+    public void ASignedAngleIsPositiveClockwise(float x, float y, float degrees) =>
+        Assert.Equal(degrees, SelectableExtensions.GetSignedAngle(Vector3.UnitY, new Vector3(x, y, 0)), 3);
 }

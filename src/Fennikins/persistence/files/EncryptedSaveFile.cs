@@ -60,8 +60,9 @@ public class EncryptedSaveFile : ISaveFile
     public void Load()
     {
         m_Hashtable = null;
+        string? text = ReadSaveData();
         (m_HashOnDisk, m_ConfirmationHash) = (null, null);
-        if (ReadSaveData() is not { } text)
+        if (text is null)
             return;
         m_HashOnDisk = ReadHashData();
         m_ConfirmationHash = CreateHashFromString(text);
@@ -100,12 +101,19 @@ public class EncryptedSaveFile : ISaveFile
         Save();
     }
 
-    // A table the writer refuses writes nothing at all: an empty text would replace the shared copy with nothing.
-    public bool Save() =>
-        m_Filename.Length > FILE_EXTENSION.Length
-        && m_Hashtable is { Count: > 0 }
-        && m_Hashtable.toJson() is { } text
-        && WriteSharedCopy(text) & Write(FilePath, Encoding.UTF8.GetBytes(text), eEventType.SAVE_FILE_WRITE_EXCEPTION);
+    public bool Save()
+    {
+        if (m_Filename.Length == FILE_EXTENSION.Length || m_Hashtable is not { Count: > 0 })
+            return false;
+        string folder = Path.Combine(Utils.PersistentDataPath(), m_FilePath);
+        if (Attempt(() => Directory.CreateDirectory(folder), eEventType.SAVE_FILE_WRITE_EXCEPTION) is null)
+            return false;
+        // A table the writer refuses writes nothing at all: an empty text would replace the shared copy with nothing.
+        if (m_Hashtable.toJson() is not { } text)
+            return false;
+        return WriteSharedCopy(text)
+            & Write(FilePath, Encoding.UTF8.GetBytes(text), eEventType.SAVE_FILE_WRITE_EXCEPTION);
+    }
 
     public virtual string GetDeviceUniqueIdentifier() => Application.Device.UniqueIdentifier;
 
@@ -145,7 +153,6 @@ public class EncryptedSaveFile : ISaveFile
         Attempt(
             () =>
             {
-                Directory.CreateDirectory(Folder);
                 AtomicFile.Write(path, bytes);
                 return true;
             },
@@ -158,10 +165,11 @@ public class EncryptedSaveFile : ISaveFile
     /// </summary>
     string? ReadSaveData()
     {
-        m_ExternalFilePath = null;
         string? text = File.Exists(FilePath) ? ReadText(FilePath) : "";
         if (!string.IsNullOrEmpty(text))
             return text;
+        // With no external folder known there is nothing to read: the folder's own path alone would lead from wherever
+        // the program happens to run.
         if (AndroidFileStorage.ExternalFilesPath is { } external)
         {
             string folder = Path.Combine(external, m_FilePath);

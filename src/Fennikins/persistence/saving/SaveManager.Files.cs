@@ -270,7 +270,7 @@ public sealed partial class SaveManager : ISavedState
             if (file is not null && legacy.CopyData() is { } entries && Merge(entries, file))
             {
                 SendEvent(SIGNED_SAVE_FILE_DEBUG_TAG, eEventType.MODULE_UPDATE_SUCCESS);
-                legacy.Delete();
+                DeleteTakenOver(legacy);
                 return;
             }
         }
@@ -280,6 +280,22 @@ public sealed partial class SaveManager : ISavedState
             SendException(SIGNED_SAVE_FILE_DEBUG_TAG, eEventType.MODULE_UPDATE_FAILURE, error);
         }
         SendEvent(SIGNED_SAVE_FILE_DEBUG_TAG, eEventType.MODULE_UPDATE_FAILURE);
+    }
+
+    /// <summary>
+    /// A file that the disk will not let go of stays, with a warning, rather than failing the load: its content is in
+    /// the signed file already, and the next start takes it over again without losing what was saved since.
+    /// </summary>
+    static void DeleteTakenOver(EncryptedSaveFile legacy)
+    {
+        try
+        {
+            legacy.Delete();
+        }
+        catch (Exception error) when (AtomicFile.IsDiskError(error))
+        {
+            Detovan.LogWarning(EncryptedSaveFile.LOG_TYPE, $"{legacy.FilePath} could not be deleted: {error.Message}");
+        }
     }
 
     // What the signed file holds is newer than anything in the older file.

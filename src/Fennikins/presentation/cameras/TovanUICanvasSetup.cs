@@ -9,12 +9,6 @@ public sealed class TovanUICanvasSetup : Component
     [Authored]
     eCameraTypes m_CameraToAttachTo;
 
-    public enum eCameraTypes
-    {
-        MAIN,
-        GUI,
-    }
-
     protected override void WhenEnabled()
     {
         var canvas = RequireComponent<Canvas>();

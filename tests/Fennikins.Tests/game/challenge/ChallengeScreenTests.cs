@@ -178,7 +178,9 @@ public sealed class ChallengeScreenTests : IDisposable
         Assert.True(PauseManager.Instance.IsPaused);
         Assert.Equal(PauseScreenView.MUSIC_VOLUME, AudioManager.Instance!.PlayingMusicAudioSource.Volume, 3);
 
-        m_Game.PressBack();
+        // Once the panel has landed, a tap beside it plays on.
+        m_Game.WaitUntil(() => SceneObject.Find("PauseScreen/BackgroundClose")?.ActiveSelf == true);
+        m_Game.Tap(m_Game.PointOf("PauseScreen/Body/Panel") + new Vector2(0, 300));
         m_Game.WaitForView("CHALLENGE");
         Assert.False(PauseManager.Instance.IsPaused);
         Assert.Equal(1f, AudioManager.Instance!.PlayingMusicAudioSource.Volume, 3);

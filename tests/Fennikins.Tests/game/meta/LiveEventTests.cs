@@ -91,6 +91,36 @@ public class LiveEventTests
         Assert.Equal(2, Vexlo.EarnedRewards);
     }
 
+    // The calendar kept from an earlier run is all there is offline.
+    [IsolatedFact]
+    public void OfflineTheRunningEventsStartAtLaunchAndEndOnlyOnceTheInternetIsBack()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var earlier = StartDuringEvents(Saturday, path);
+        });
+        using var game = Playthrough.Start(
+            new PlayOptions
+            {
+                StartUtc = Saturday,
+                DataFolder = path,
+                SetUp = host => host.Reachability = NetworkReachability.NotReachable,
+            }
+        );
+        game.WaitForView("SPLASH");
+        TimedEventManager events = TimedEventManager.Instance;
+        Assert.True(events.IsEventOfTypeActive(eTimedEvent.VEXLO_CHALLENGE));
+        Assert.True(events.IsEventOfTypeActive(eTimedEvent.THEMED_EVENT));
+
+        game.Leave(TimeSpan.FromDays(32));
+        game.Step(10);
+        Assert.True(events.IsEventOfTypeActive(eTimedEvent.VEXLO_CHALLENGE));
+        game.Host.Reachability = NetworkReachability.LocalNetwork;
+        game.WaitUntil(() => !events.IsEventOfTypeActive(eTimedEvent.VEXLO_CHALLENGE));
+    }
+
     [IsolatedFact]
     public void EventsEndingTogetherAreAnnouncedInTheCalendarsOrder()
     {

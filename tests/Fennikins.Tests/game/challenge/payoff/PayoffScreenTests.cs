@@ -285,6 +285,41 @@ public class PayoffScreenTests
         Assert.Equal(action, FlowManager.Instance.LastUsedActionKey);
     }
 
+    /// <summary>
+    /// A won payoff left for the store keeps the board's pictures and sends the store's way back on: to the townsfolk
+    /// when the win still owes its dialog, else to the overworld, never back to the payoff.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(true, FlowConstants.GO_TO_CHARACTER_DIALOG)]
+    [InlineData(false, FlowConstants.GO_TO_OVERWORLD)]
+    public void ASuccessLeftForTheStoreKeepsThePicturesAndLeadsOnFromTheStore(bool owed, string backAction)
+    {
+        using var game = Start();
+        var (payoff, challenge) = End(won: true, played: 2);
+        if (!owed)
+            PayoffWrapper.Instance.Reset();
+        SaveManager.Instance.Hallway1FTUX = false;
+        string[] pictures = [BasePayoffView.CHALLENGE_SCREENSHOT, BasePayoffView.CHALLENGE_SCREENSHOT_NO_FENNIKS];
+        foreach (string key in pictures)
+            FlowManager.Instance.KeepScreenshot(key, new RenderTexture(4, 4, RenderTextureFormat.Opaque));
+        PayoffRuns.Open(game, payoff, challenge);
+        WaitForNext(game);
+
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_STORE);
+        game.WaitForView(FlowConstants.ZERAZARAZ_STORE_VIEW_KEY);
+
+        var flow = FlowManager.Instance;
+        Assert.Equal(backAction, flow.SavedBackAction);
+        Assert.Equal(
+            owed ? (challenge.LocationId, challenge.NPCId) : (null, null),
+            (
+                flow.SavedParameters.GetValueOrDefault(FlowConstants.PARAM_LOCATION_KEY),
+                flow.SavedParameters.GetValueOrDefault(FlowConstants.PARAM_NPC_KEY)
+            )
+        );
+        Assert.All(pictures, key => Assert.True(flow.SavedScreenshots.ContainsKey(key), key));
+    }
+
     [IsolatedFact]
     public void ABadgeLeftUnwatchedRaisesTheNextBonus()
     {

@@ -225,6 +225,18 @@ public class SpecialAbilityTests
         var portraitLayers = shot.Transform.Find("Panel/Retro")!.GetComponentsInChildren<TransformBounce>();
         Assert.NotEmpty(portraitLayers);
         Assert.All(portraitLayers, bounce => Assert.True(bounce.IsUpdating));
+
+        // Each kind shows its own anchor again after the other kind hid it.
+        bool[] Anchors() =>
+            [
+                .. new[] { "Panel/Lines", "Panel/Retro" }.Select(path =>
+                    shot.Transform.Find(path)!.SceneObject.ActiveSelf
+                ),
+            ];
+        Assert.Equal([false, true], Anchors());
+        fennik.Initialize(eFennikinId.DRIZZLE);
+        shot.Setup(fennik);
+        Assert.Equal([true, false], Anchors());
     }
 
     /// <summary>The title's box and type follow the GUI camera's width, from their authored sizes at every set-up.</summary>

@@ -331,6 +331,28 @@ public class LevelUpTests
         Assert.Equal(!opens, FlowManager.Instance.IsViewOnTheStack("UPSELL_POPUP"));
     }
 
+    /// <summary>At the cap the page sells no power level; a page whose buttons are all hidden says so and stays unbound.</summary>
+    [IsolatedTheory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void TheStatsPageHidesAPricelessPowerLevelAndReportsAMissingButton(bool capped, bool hasButton)
+    {
+        using var game = Start();
+        var id = eFennikinId.PEPPIN;
+        int level = capped ? FennikinLevellingManager.Instance.GetLevelCapForRarity(eFennikinRarity.COMMON) : 1;
+        var record = Own(id, level, 0f);
+        var page = game.Place("Prefabs/Cards/PowerLevelButton", new(0, 0, -40));
+        if (!hasButton)
+            page.Transform.Find("Anchor/Button")!.SceneObject.SetActive(false);
+        var controller = page.RequireComponent<PowerLevelController>();
+
+        controller.Initialize(record);
+
+        Assert.Equal(!capped, page.Transform.Find("Anchor")!.SceneObject.ActiveSelf);
+        Assert.Equal(hasButton, controller.PowerLevelButton is not null);
+        Assert.Equal(!hasButton, game.Log.Any(entry => entry.Message.Contains("Power level button not found!")));
+    }
+
     internal sealed class Listener : IGameEventListener, IDisposable
     {
         readonly GameEvent m_Event;

@@ -452,6 +452,42 @@ public sealed class ChallengePrepPlayTests
     }
 
     /// <summary>
+    /// A fennik dragged from the slot that asks for an element onto a slot that takes anybody trades places with the
+    /// fennik there when that one may stand in the first slot; otherwise that one goes back to the shelf and the first
+    /// slot is left empty.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFennikDraggedOntoAnotherTradesPlacesWithItOrSendsItToTheShelf(bool displacedMayMove)
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        ChallengePrepView view = OpenPrep(game);
+        List<HashSet<eFennikinId>> sets = [.. view.AvailableFenniksPerSlot.Select(set => set.ToHashSet())];
+        int asking = Enumerable.Range(0, sets.Count).MinBy(i => sets[i].Count);
+        int open = Enumerable.Range(0, sets.Count).First(i => sets[i].IsProperSupersetOf(sets[asking]));
+        List<eFennikinId> fitting = Owned(sets[asking].Contains);
+        eFennikinId dragged = fitting[0];
+        eFennikinId displaced = displacedMayMove ? fitting[1] : Owned(id => !sets[asking].Contains(id))[0];
+        DragFennik(game, view, displaced, open);
+        DragFennik(game, view, dragged, asking);
+        var (to, from) = (view.FenniksSlotObserver.GetSlot(open)!, view.FenniksSlotObserver.GetSlot(asking)!);
+        Assert.True(to.ItemInSlot.IsAlive() && from.ItemInSlot.IsAlive());
+
+        game.Drag(ScreenPoints.MiddleOf(from.ItemInSlot.SceneObject), ScreenPoints.MiddleOf(to.SceneObject), 20);
+        game.StepSeconds(1f);
+        ChallengePrepSelectedFenniks selection = view.ItemControllers.Selection;
+        Assert.Equal(
+            (open, displacedMayMove ? asking : -1),
+            (selection.IndexOf(dragged), selection.IndexOf(displaced))
+        );
+        Assert.Equal(dragged, ((FennikinCPTouchableComponent)to.ItemInSlot!).ItemId);
+        Assert.Equal(displacedMayMove, from.ItemInSlot.IsAlive());
+        Assert.Equal(displacedMayMove ? 2 : 1, selection.SelectedFennikCount);
+    }
+
+    /// <summary>
     /// A boost sits on a fennik at the slot's size; picked up again it is carried at the size of one taken from the
     /// shelf.
     /// </summary>

@@ -14,7 +14,7 @@ public sealed class PauseScreenView : PopupView
 
     /// <summary>A tap outside the pause, which resumes.</summary>
     [Authored]
-    SceneObject m_BackgroundCloseButton = null!;
+    UIButton m_BackgroundCloseButton = null!;
 
     /// <summary>Plays the challenge again from its start.</summary>
     [Authored]
@@ -56,7 +56,7 @@ public sealed class PauseScreenView : PopupView
     public void Pause() => PauseManager.Instance.Pause();
 
     /// <summary>Lets a tap beside the panel resume, once the panel has landed.</summary>
-    public void EnableCloseButton() => m_BackgroundCloseButton.SetActive(true);
+    public void EnableCloseButton() => m_BackgroundCloseButton.SceneObject.SetActive(true);
 
     protected override void StartClosingSequence()
     {

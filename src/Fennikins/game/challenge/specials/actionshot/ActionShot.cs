@@ -210,6 +210,7 @@ public sealed class ActionShot : Component
             GatherRetroBounces();
         SetSpeedLines(false);
         StopRetroBounces();
+        // Each anchor is also shown again: a backup of the other kind dresses this same cut-in after the first one.
         m_LinesAnchor.OrNull()?.SetActive(!m_IsRetro);
         m_RetroAnchor.OrNull()?.SetActive(m_IsRetro);
         m_TimelineStarter.PrewarmEvents(evaluateDirector: false);

@@ -19,11 +19,11 @@ public sealed class LocalizedTextSplitter : Component
     [Authored]
     SpecialLocalizedText m_LocalizedText = null!;
 
-    /// <summary>The template of a retro character's blue layer, used by every other word.</summary>
+    /// <summary>The bounce of a retro character's blue layers: the renderers at even places (0, 2 ...) among a word's.</summary>
     [Authored]
     TransformBounce? m_RetroBlueLayerBounce;
 
-    /// <summary>The template of a retro character's magenta layer, used by the words between.</summary>
+    /// <summary>The bounce of a retro character's magenta layers: the renderers at odd places among a word's.</summary>
     [Authored]
     TransformBounce? m_RetroMagentaLayerBounce;
 

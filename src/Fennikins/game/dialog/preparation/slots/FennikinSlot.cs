@@ -29,6 +29,7 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     [Authored]
     SpriteRenderer m_HighlightSprite2 = null!;
     float m_HighlightAlpha_1;
+    float m_HighlightAlpha_2;
 
     /// <summary>The medal of the element that the slot asks for; colour is never the only sign of it.</summary>
     [Authored]
@@ -37,7 +38,6 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
     /// <summary>The mark of a slot that takes any element, hidden when it asks for one.</summary>
     [Authored]
     SceneObject? m_AnyMark;
-    float m_HighlightAlpha_2;
 
     /// <summary>The slot's dimmed look, applied by ratio: 0 open, 1 dimmed. Its object shakes when a drop is refused.</summary>
     [Authored]

@@ -156,8 +156,8 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
         slot.OnAssignFailed();
         if (isSwap && fennik.IsEquipped)
         {
-            // The fennik pushed out of the drop slot cannot stand where the dragged one came from.
-            m_SelectedFenniks.RemoveFennik(id, false);
+            // The fennik pushed out of the drop slot cannot stand where the dragged one came from, which is left empty;
+            // the dragged fennik takes its place in the selection next.
             RemoveSlotItemOnSwap(slot, m_OrderedSlots.IndexOf(slot));
         }
         m_SelectedFenniks.SetFennikSelected(id, false, false);
