@@ -6,8 +6,6 @@ namespace Tovan.Localization;
 /// <summary>Chooses the locale from the player's choice, the device's and the default, and merges its string tables.</summary>
 public sealed class LocalizationService : ILocalizationService
 {
-    public const string DEBUG_TAG = "Localization";
-
     Action<Locale>? m_LocaleUpdated;
     readonly LocalizationConfiguration m_Configuration;
     readonly Localized<LocalizedFont> m_Fonts;
@@ -17,6 +15,8 @@ public sealed class LocalizationService : ILocalizationService
     readonly Configurations.UserPreferences m_UserPreferences;
     Dictionary<string, string?>? m_Content;
     Locale? m_Locale;
+
+    public const string DEBUG_TAG = "Localization";
 
     /// <remarks>The configuration may choose the first locale while the service is still being made, before its fonts.</remarks>
     public LocalizationService(IEnumerable<LocalizedFont> fonts)

@@ -136,6 +136,24 @@ public partial class AdvertisementTests
     }
 
     [IsolatedTheory]
+    [InlineData("BIRTH_YEAR", false)]
+    [InlineData("CUSTOM_MIXED_AUDIENCE_GATE", true)]
+    public void OnlyThePassedMixedAudienceGateIsRemembered(string type, bool remembered)
+    {
+        using var game = StartReturning();
+        OpenWarning($$""" "WarningViewAction": "AGE_GATE_MESSAGE_BOX", "ChallengeType": "{{type}}" """);
+        game.WaitForView("AGE_GATE");
+        var gate = (AgeGateView)FlowManager.Instance.CurrentView!;
+        Assert.Equal(type, $"{gate.Session.ChallengeType}");
+        foreach (char digit in "1980")
+            gate.Press($"{digit}");
+        foreach (string digit in Assert.IsType<CodePuzzle>(gate.Session.Puzzle).Code)
+            gate.Press(digit);
+        game.WaitForView("MAP");
+        Assert.Equal(remembered, SaveManager.Instance.Load(AgeGateView.PASSED_MIXED_AUDIENCE_AGE_GATE_KEY, false));
+    }
+
+    [IsolatedTheory]
     [InlineData("""  "RemoveStoreAdvertisementText": true  """, false, "")]
     [InlineData("""  "RemoveStoreAdvertisementText": false  """, true, "ADVERTISEMENT_REMOVES_ADS")]
     [InlineData(

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using ResourceAssetLoader;
 using Tovan;
+using Tovan.Localization;
 
 namespace Fennikins.Tests;
 
@@ -92,6 +93,23 @@ public sealed class DeviceTests
         bool[]? none = null;
         ValidationUtilities.ValidateArray(ref none, 2, true);
         Assert.Equal(("1 2 3 0 0", "True True"), (string.Join(' ', list), string.Join(' ', none)));
+    }
+
+    [IsolatedFact]
+    public void ACountdownWithoutTextsIsEmptyAndLogged()
+    {
+        using var engine = TestEngine.Start();
+        CoreServices.Set<ILocalizationService>(null);
+        Assert.Equal("", TimeUtilities.GetTimerString(new(0, 5, 10)));
+        Assert.Contains(
+            engine.Log,
+            entry =>
+                entry
+                    is {
+                        Level: LogLevel.Error,
+                        Message: "Localization service is null, returning empty string for TimeUtilities.GetTimerString()",
+                    }
+        );
     }
 
     [IsolatedTheory]

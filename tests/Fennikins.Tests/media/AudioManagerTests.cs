@@ -83,6 +83,47 @@ public sealed class AudioManagerTests : IDisposable
         AssertLevels((0.19, 0.3f), (0.7, 0.1f), (2, 0.1f), (2.75, 0.3f), (3.2, 0.5f));
     }
 
+    // Ramps of 0.105 s down from 1 to 0.3: the ramp down ends on its seventh frame, 0.0117 s past its time, which the
+    // ramp up gives back. A hold below nothing still lasts a frame.
+    [IsolatedTheory]
+    [InlineData(0.5f, 18)]
+    [InlineData(0.1f, 1)]
+    public void OneClockRunsThroughTheWholeDucking(float interval, int heldFrames)
+    {
+        m_Audio.PlayMusic(Flat(0.5f, 10), crossFade: false);
+        m_Audio.DuckMusic(duckedVolume: 0.3f, duckingInterval: interval, volumeChangePerSecond: 0.7f / 0.105f);
+        var volumes = new List<float> { m_Audio.PlayingMusicAudioSource.Volume };
+        for (int frame = 0; frame < 40; frame++)
+        {
+            m_Engine.Step();
+            volumes.Add(m_Audio.PlayingMusicAudioSource.Volume);
+        }
+
+        Assert.Equal(6, volumes.IndexOf(0.3f));
+        Assert.Equal(heldFrames, volumes.Count(volume => volume == 0.3f));
+        Assert.Equal(
+            [0.489f, 0.6f, 0.711f, 0.822f, 0.933f, 1f],
+            volumes[(6 + heldFrames)..(12 + heldFrames)].Select(volume => MathF.Round(volume, 3))
+        );
+        Assert.All(volumes[(12 + heldFrames)..], volume => Assert.Equal(1f, volume));
+    }
+
+    [IsolatedFact]
+    public void ResumingContinuesThePausedTrackButNotAnIntroductionWhoseSourceLostItsClip()
+    {
+        m_Audio.PlayMusic(Flat(0.5f, 5), crossFade: true, volume: 1f, playOneShot: true, timeSamples: 0);
+        m_Engine.StepSeconds(0.5);
+        m_Audio.PauseMusic();
+        m_Audio.PlayMusic();
+        Assert.True(m_Audio.IsPlayingMusic);
+
+        m_Audio.PauseMusic();
+        m_Audio.StopMusic();
+        m_Audio.PlayMusic();
+        m_Engine.StepSeconds(0.5);
+        Assert.Equal((false, false), (m_Audio.IsPlayingMusic, m_Audio.MusicPaused));
+    }
+
     [IsolatedFact]
     public void AnIntroductionLeadsIntoItsTrackUnlessTheMusicIsStopped()
     {

@@ -94,6 +94,46 @@ public sealed class CloudSavingTests
         Assert.Single(game.Log, line => $"{line}".Contains($"marking for upload. Key: {OTHER_KEY} "));
     }
 
+    /// <summary>
+    /// Every pending change is weighed against the account before any of the account's values is saved: the saves of
+    /// the keys this device lacked fill the batch and send it, and a pending change later in the reply still wins.
+    /// </summary>
+    [IsolatedFact]
+    public void APendingChangeLateInTheReplyWinsWhenTheMergesSavesSendTheQueue()
+    {
+        string[] lacked =
+        [
+            "LEVEL_UP_STAT_INCREASE_PLAYED_VO",
+            "ONE_TIME_LAST_VIEW_DATE",
+            "ActiveHiddenItems",
+            "FTUX_IsUnboxed",
+            "ThemedEventProgression",
+            "VEXLO_PROGRESSION",
+        ];
+        // The protocol carries a text as the base 64 of its bytes.
+        string theirs = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes("theirs"));
+        string entries = string.Concat(
+            lacked.Select(key => $$"""{"KeyName":"{{key}}","Type":"STRING","Value":"{{theirs}}"},""")
+        );
+        using var account = new Account();
+        account.PlayElsewhere();
+        account.Fault = request =>
+            request.Body.Contains("\"read\"")
+                ? Replies.Text(
+                    $$"""{"TableName":"Fennikins","SaveKeys":[{{entries}}{"KeyName":"{{KEY}}","Type":"STRING","Value":"{{theirs}}"}]}"""
+                )
+                : null;
+        using var game = account.Launch();
+        game.WaitUntil(() => CoreServices.Get<ICloudSaving>() is not null);
+        Saved.Save(KEY, "mine");
+        game.WaitUntil(() => CloudSaving.IsReadComplete);
+
+        Assert.Equal("mine", Saved.Load(KEY, ""));
+        Assert.All(lacked, key => Assert.Equal("theirs", Saved.Load(key, "")));
+        game.StepSeconds(31);
+        Assert.Equal((true, "mine"), (IsSent, account.Held(KEY)));
+    }
+
     [IsolatedTheory]
     [InlineData(HttpStatusCode.InternalServerError, false)]
     [InlineData(HttpStatusCode.RequestEntityTooLarge, true)]

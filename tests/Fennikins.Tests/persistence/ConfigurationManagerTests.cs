@@ -32,4 +32,28 @@ public class ConfigurationManagerTests
         tuning.UseCustomConfigFile(true);
         Assert.Equal(7, tuning.GetIntValue("VERSION", 0));
     }
+
+    [IsolatedFact]
+    public void TheBlockedListKeepsItsContentUntilAListArrivesAndComparesExactly()
+    {
+        var blocked = new BlackListedStringsConfiguration();
+        void Load(object? member) =>
+            blocked.LoadFromJsonFile(
+                new JSONFile { Values = new() { [BlackListedStringsConfiguration.BLACKLISTED_STRINGS] = member } }
+            );
+
+        Load(new JsonList { "LINE_1" });
+        Load("LINE_2");
+        Load(null);
+        Assert.Equal(
+            (true, false, false),
+            (
+                BlackListedStringsConfiguration.IsBlackListed("LINE_1"),
+                BlackListedStringsConfiguration.IsBlackListed("line_1"),
+                BlackListedStringsConfiguration.IsBlackListed("LINE_2")
+            )
+        );
+        Load(new JsonList { "LINE_2" });
+        Assert.False(BlackListedStringsConfiguration.IsBlackListed("LINE_1"));
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fennikins.Utilities;
 using Playtest;
 using Tovan;
+using Tovan.AgeGates;
 
 namespace Fennikins.Tests;
 
@@ -125,7 +126,7 @@ public sealed class GameSaveKeysTests
         Assert.Equal(fromMap, Saves.Load(GATE_KEY, false));
     }
 
-    const string GATE_KEY = "PASSED_MIXED_AUDIENCE_AGE_GATE";
+    const string GATE_KEY = AgeGateView.PASSED_MIXED_AUDIENCE_AGE_GATE_KEY;
 
     [IsolatedFact]
     public void TuningValuesAreConvertedOrGiveTheirDefault()

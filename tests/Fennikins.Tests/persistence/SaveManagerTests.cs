@@ -262,9 +262,44 @@ public sealed class SaveManagerTests
         Assert.ThrowsAny<Exception>(() => EncryptedPlayerPrefs.GetValue("Coins"));
     }
 
+    /// <summary>Every storage question that the platform cannot answer is logged under the storage's tag and gives nothing.</summary>
+    [IsolatedFact]
+    public void AStorageQuestionThatFailsIsLoggedAndGivesNoPathOrFalse()
+    {
+        using var engine = TestEngine.Start();
+        engine.ExpectsExceptions = true;
+        (string, string)[] questions =
+        [
+            ("android.content.pm.ApplicationInfo", "dataDir"),
+            ("com.SaveManager.AndroidFileStorage", "getExternalFilesDir"),
+            ("com.SaveManager.AndroidFileStorage", "getFilesDir"),
+            ("java.io.File", "exists"),
+            ("androidx.core.content.ContextCompat", "checkSelfPermission"),
+        ];
+        foreach (var (platformClass, method) in questions)
+            engine.Host.Bridge.Add(platformClass, method, _ => throw new InvalidOperationException("refused"));
+        List<string> heard = [];
+        Detovan.DetovanLog subscriber = (tags, message, _) => heard.Add($"{Detovan.Serialize(tags)}{message}");
+        Detovan.DetovanLogger += subscriber;
+
+        Assert.Equal(
+            (null, null, null, false, false),
+            (
+                AndroidFileStorage.InternalFilesPath,
+                AndroidFileStorage.ExternalFilesPath,
+                AndroidFileStorage.PreferredFilesPath,
+                AndroidFileStorage.FileExists("anywhere"),
+                AndroidFileStorage.IsExternalStorageWritable
+            )
+        );
+        Detovan.DetovanLogger -= subscriber;
+        Assert.Equal(Enumerable.Repeat("AndroidFileStorage,refused", 5), heard);
+    }
+
     /// <summary>
-    /// The older file's own writes: none for an empty table, else the table under the data folder, and once it has
-    /// been read from the external folder, that folder for every later read and write.
+    /// The older file's own writes: none for an empty table, a refused one told and answered false, else the table
+    /// under the data folder, and once it has been read from the external folder, that folder for every later read and
+    /// write.
     /// </summary>
     [IsolatedFact]
     public void TheOlderFileWritesItsTableWhereItWasRead()

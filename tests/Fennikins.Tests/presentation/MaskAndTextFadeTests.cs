@@ -111,4 +111,35 @@ public sealed class MaskAndTextFadeTests
         Assert.Equal(new Vector2(1, 0.25f), stage.Get<MeshRenderer>().OwnMaterial.MainTextureScale);
         Assert.Same(stage["Other Quad"], found);
     }
+
+    [IsolatedFact]
+    public void AShaderSwitchReachesTheChildrenAndTakesBackALaterChange()
+    {
+        using var stage = Stage.Of(
+            """
+            components:
+              MeshRenderer: { Material: { Shader: Sprite } }
+              ShaderSwitcher: { m_OriginalShaderName: Sprite, m_NewShaderName: Tovan Studios/Grayscale, m_MainColor: "#ffe0a0" }
+            children:
+              - { name: Child, components: { MeshRenderer: { Material: { Shader: Sprite } } } }
+              - { name: Text, components: { MeshRenderer: { Material: { Shader: Text Outline } } } }
+            """
+        );
+        var gold = new Color(1f, 0xe0 / 255f, 0xa0 / 255f, 1f);
+        Material Of(string path) =>
+            (path == "" ? stage.Root.Transform : stage[path]).RequireComponent<MeshRenderer>().SharedMaterial!;
+        stage.Step();
+
+        Assert.Equal(
+            ("Tovan Studios/Grayscale", "Tovan Studios/Grayscale", "Text Outline"),
+            (Of("").Shader.Name, Of("Child").Shader.Name, Of("Text").Shader.Name)
+        );
+        Assert.All([Of(""), Of("Child"), Of("Text")], material => Assert.Equal(gold, material.Color));
+
+        // A change from elsewhere is undone by the end of the next frame.
+        Of("").Shader = Shader.Find("Sprite")!;
+        Of("").Color = Color.Red;
+        stage.Step();
+        Assert.Equal(("Tovan Studios/Grayscale", gold), (Of("").Shader.Name, Of("").Color));
+    }
 }

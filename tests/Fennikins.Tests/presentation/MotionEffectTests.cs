@@ -193,4 +193,45 @@ public sealed class MotionEffectTests
         PauseManager.Instance.Resume();
         Assert.True(Moves());
     }
+
+    [IsolatedTheory]
+    [InlineData("components: { ShakeTransform: { m_ShakeAmount: 10, m_ShakeTime: 1 } }", "shake")]
+    [InlineData("components: { Flipper: { m_InitializeOnCreate: false } }", "flip")]
+    [InlineData("components: { SetRandomParticleColor: { m_Colors: ['#ff0000'] } }", "step")]
+    [InlineData("components: { ParticleSystem: {}, SetRandomParticleColor: {} }", "step")]
+    public void AComponentWithoutItsTargetLeavesTheObjectAlone(string components, string action)
+    {
+        using var stage = Stage.Of(
+            $$"""
+            { position: [3, 4, 5], {{components}}, children: [{ name: Part, position: [1, 0, 2], components: { SpriteRenderer: {} } }] }
+            """
+        );
+        var before = (stage.Root.Transform.LocalToWorld, stage["Part"].Position);
+
+        if (action == "shake")
+            stage.Get<ShakeTransform>().Shake();
+        if (action == "flip")
+            stage.Get<Flipper>().Flip(180f);
+        stage.Step(10);
+
+        Assert.Equal(before, (stage.Root.Transform.LocalToWorld, stage["Part"].Position));
+    }
+
+    [IsolatedFact]
+    public void AFlipPassesOverAPartWhoseRendererIsGone()
+    {
+        using var stage = Stage.Of(
+            """
+            components: { Flipper: {} }
+            children:
+              - { name: Gone, position: [2, 0, 1], components: { SpriteRenderer: {} } }
+              - { name: Kept, position: [4, 0, 3], components: { SpriteRenderer: {} } }
+            """
+        );
+        EngineObject.DestroyImmediate(stage["Gone"].SceneObject.GetComponent<SpriteRenderer>());
+
+        stage.Get<Flipper>().FlipToReverse();
+
+        Assert.True(stage["Kept"].Position.IsNear(new Vector3(-4, 0, 3)), $"{stage["Kept"].Position}");
+    }
 }

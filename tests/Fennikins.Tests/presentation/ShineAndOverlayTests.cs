@@ -131,6 +131,8 @@ public sealed class ShineAndOverlayTests
         );
         ImageManager.DeleteFileFromDisk(folder.Path, "b.png");
         Assert.Null(ImageManager.LoadTextureFromDisk(folder.Path, "b.png"));
+        File.WriteAllText(Path.Join(folder.Path, "c.png"), "no picture");
+        Assert.Null(ImageManager.LoadTextureFromDisk(folder.Path, "c.png"));
     }
 
     // Half-transparent red shows as dark red over black; a capture that keeps every channel keeps its alpha.

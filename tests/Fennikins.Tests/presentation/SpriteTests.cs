@@ -228,6 +228,12 @@ public class SpriteTests
             error.Message
         );
         Assert.Equal((0, "@0.5x"), (table.TovanSpriteDictionaryData.Count, resolution.ToString()));
+
+        // A name stored twice stops the load there; the records before it stay.
+        table.Keys[2] = "c";
+        table.Values.Add(new SpriteData { name = "again" });
+        Assert.Throws<ArgumentException>(table.AfterLoad);
+        Assert.Equal(["c", "a"], table.TovanSpriteDictionaryData.Keys);
     }
 
     // A piece's flip-book announces each new frame, so that its material is ramped again; ping-pong ones do not.

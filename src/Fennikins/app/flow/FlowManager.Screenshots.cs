@@ -2,8 +2,8 @@ namespace Tovan;
 
 public sealed partial class FlowManager
 {
-    public const string SCREENSHOT_TRANSITION_START = "SCREENSHOT_START";
     public const string SCREENSHOT_TRANSITION_END = "SCREENSHOT_END";
+    public const string SCREENSHOT_TRANSITION_START = "SCREENSHOT_START";
 
     /// <summary>The pictures that screens leave behind for the next one to draw as its backdrop.</summary>
     public IReadOnlyDictionary<string, Texture> SavedScreenshots => m_SavedScreenShots;

@@ -8,6 +8,7 @@ namespace Tovan;
 /// <see cref="JsonComposer"/>, one of each to a call; the codes and sizes they share stay here. No writer step takes
 /// "a table or a list, and nothing else": nothing would call it.
 /// </remarks>
+// Static, so it has no default constructor: an instance would hold nothing, and nothing here makes one.
 public static class TovanJson
 {
     /// <summary>Deeper nesting is refused, because a stack overflow cannot be caught.</summary>

@@ -50,9 +50,9 @@ public class SpecialLocalizedText : Component
         m_IsInitialize = true;
         if (TextMesh is not { } mesh)
             return;
-        m_TextSizeCalculator = new TextSizeCalculator(mesh, inWorldUnits: false);
         m_DefaultCharacterSize = mesh.CharacterSize;
         m_CurrentText = mesh.Text;
+        m_TextSizeCalculator = new TextSizeCalculator(mesh, inWorldUnits: false);
     }
 
     public virtual void SetKey(string key)
@@ -74,7 +74,7 @@ public class SpecialLocalizedText : Component
             return;
         if (mesh.CharacterSize != m_DefaultCharacterSize)
             mesh.CharacterSize = m_DefaultCharacterSize;
-        mesh.Text = ParseAndReplaceText(text);
+        mesh.Text = text;
         ForceRefresh();
     }
 

@@ -50,22 +50,31 @@ public sealed partial class AudioManager
         sDuckingActive = false;
     }
 
+    /// <remarks>
+    /// One clock runs through the ramp down, the hold and the ramp up, so that the three together keep to the interval:
+    /// what the ramp down overran its time by is taken off the ramp up.
+    /// </remarks>
     IEnumerator Duck(DuckMusicParams ducking)
     {
         sDuckingActive = true;
-        yield return RampMusic(ducking.InitialVolume, ducking.DuckedVolume, ducking.TransitionTime);
-        yield return Wait.Seconds(ducking.DuckedTime);
-        yield return RampMusic(ducking.DuckedVolume, ducking.InitialVolume, ducking.TransitionTime);
-        sDuckingActive = false;
-    }
-
-    IEnumerator RampMusic(float from, float to, float seconds)
-    {
-        for (float elapsed = Time.DeltaTime; elapsed < seconds; elapsed += Time.DeltaTime)
+        float transition = ducking.TransitionTime;
+        float elapsed = 0f;
+        for (elapsed += Time.DeltaTime; elapsed < transition; elapsed += Time.DeltaTime)
         {
-            SetMusicVolume(Maths.Lerp(from, to, elapsed / seconds));
+            SetMusicVolume(Maths.Lerp(ducking.InitialVolume, ducking.DuckedVolume, elapsed / transition));
             yield return null;
         }
-        SetMusicVolume(to);
+        SetMusicVolume(ducking.DuckedVolume);
+        elapsed += ducking.DuckedTime;
+        yield return Wait.Seconds(ducking.DuckedTime);
+
+        for (elapsed += Time.DeltaTime; elapsed < ducking.DuckedTime + 2f * transition; elapsed += Time.DeltaTime)
+        {
+            float share = (elapsed - ducking.DuckedTime - transition) / transition;
+            SetMusicVolume(Maths.Lerp(ducking.DuckedVolume, ducking.InitialVolume, share));
+            yield return null;
+        }
+        SetMusicVolume(ducking.InitialVolume);
+        sDuckingActive = false;
     }
 }

@@ -64,10 +64,12 @@ public sealed partial class AudioManager
     public void PlayMusic(string? path, bool crossFade, float volume) =>
         PlayMusic(FindMusic(path), crossFade, volume, playOneShot: false, timeSamples: 0);
 
-    /// <summary>Continues paused music.</summary>
+    /// <summary>Continues paused music. A source without a clip is left paused, with whatever one-shot it still holds.</summary>
     public void PlayMusic()
     {
-        (m_MusicAudioSource2.Clip is not null ? m_MusicAudioSource2 : m_MusicAudioSource1).Unpause();
+        var source = m_MusicAudioSource2.Clip is not null ? m_MusicAudioSource2 : m_MusicAudioSource1;
+        if (source.Clip is not null)
+            source.Unpause();
         m_IsMusicPaused = false;
     }
 

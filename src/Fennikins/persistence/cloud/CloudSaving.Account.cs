@@ -195,10 +195,24 @@ public sealed partial class CloudSaving
         CloudLog.Info("-CloudSaving- Read received a table key with values: " + reply);
         foreach (var each in resolved)
             Refresh(each);
-        CloudLog.Info("-CloudSaving- Saving cloud data to disk from table: " + reply);
-        foreach (var each in resolved)
-            Write(table.TableName, each);
+        Save(table.TableName, reply, resolved);
         EndRead();
+    }
+
+    /// <summary>
+    /// Writes the reply to the local saves. The queue is settled for every value before the first is saved, as a save
+    /// may fill the batch and send the queue.
+    /// </summary>
+    void Save(string tableName, TableKey reply, List<Received> resolved)
+    {
+        CloudLog.Info("-CloudSaving- Saving cloud data to disk from table: " + reply);
+        for (int each = resolved.Count - 1; each >= 0; each--)
+        {
+            if (LosesToQueued(tableName, resolved[each]))
+                resolved.RemoveAt(each);
+        }
+        foreach (var each in resolved)
+            Write(each);
     }
 
     /// <summary>After a server fault the local values win, and go up where they differ from the account's.</summary>
@@ -223,7 +237,8 @@ public sealed partial class CloudSaving
             {
                 var each = Resolve(table.TableName, received);
                 Refresh(each);
-                Write(table.TableName, each);
+                if (!LosesToQueued(table.TableName, each))
+                    Write(each);
                 continue;
             }
             foreach (TableKey declared in TablesNamed(table.TableName))
@@ -303,29 +318,39 @@ public sealed partial class CloudSaving
             entry.Value = each.Reply.Value is null ? null : $"{each.Reply.Value}";
     }
 
+    /// <returns>
+    /// Whether a different local change that is still queued wins over the account's value, and stays unsent. A queued
+    /// change equal to that value leaves the queue, the account holding it already.
+    /// </returns>
+    bool LosesToQueued(string tableName, Received each)
+    {
+        if (each.Entries is not [.., var entry])
+            return false;
+        string key = each.Reply.KeyName;
+        if (QueuedTable(tableName) is not { } queued || queued.GetKeyValue(key) is not { } pending)
+            return false;
+        // Marking it sent, as the key the account holds already is, would lose it to a quit before the next send.
+        if (pending.IsDifferent(entry.Value as string))
+            return true;
+
+        // The batch count stays, and is reset by the next send.
+        Saves.Save(key + IS_SENT, true);
+        queued.SaveKeys.Remove(pending);
+        if (queued.SaveKeys.Count == 0)
+            m_KeysToSend.Remove(queued);
+        return false;
+    }
+
     /// <summary>
-    /// A different local change that is still queued wins, and stays unsent. Otherwise the account's value is saved;
-    /// the save comes back as a change where the key's entry says one is owed (no local value at start, or a forced
-    /// send), and then goes up once.
+    /// Saves the account's value. The save comes back as a change where the key's entry says one is owed (no local
+    /// value at start, or a forced send), and then goes up once.
     /// </summary>
-    void Write(string tableName, Received each)
+    void Write(Received each)
     {
         if (each.Entries is not [.., var entry])
             return;
         string key = each.Reply.KeyName;
         string? text = entry.Value as string;
-        if (QueuedTable(tableName) is { } queued && queued.GetKeyValue(key) is { } pending)
-        {
-            // Marking it sent, as the key the account holds already is, would lose it to a quit before the next send.
-            if (pending.IsDifferent(text))
-                return;
-
-            // The account holds the queued value already. The batch count stays, and is reset by the next send.
-            Saves.Save(key + IS_SENT, true);
-            queued.SaveKeys.Remove(pending);
-            if (queued.SaveKeys.Count == 0)
-                m_KeysToSend.Remove(queued);
-        }
         MarkEncrypted(entry);
 
         // An entry made for the reply's key is the reply's own, which now has its value on this device.

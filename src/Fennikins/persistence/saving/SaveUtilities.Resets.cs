@@ -1,3 +1,5 @@
+using Tovan.AgeGates;
+
 namespace Fennikins.Utilities;
 
 public static partial class SaveUtilities
@@ -16,7 +18,7 @@ public static partial class SaveUtilities
             FlowManager.Instance.TriggerAction(GO_TO_MAIN_MENU);
             return;
         }
-        SaveManager.Instance.Save("PASSED_MIXED_AUDIENCE_AGE_GATE", false);
+        SaveManager.Instance.Save(AgeGateView.PASSED_MIXED_AUDIENCE_AGE_GATE_KEY, false);
         FlowManager.Instance.TriggerAction(GO_TO_INTRO);
     }
 

@@ -17,6 +17,9 @@ public sealed class AgeGateView : PopupView
     public const string FAILED_KEY = "AGE_GATE_FAILED";
     public const string LEAVING_KEY = "AGE_GATE_LEAVING";
     public const string BIRTH_YEAR_KEY = "BIRTHYEAR";
+
+    /// <summary>True once the mixed-audience gate has been passed; a new game from anywhere but the map clears it.</summary>
+    public const string PASSED_MIXED_AUDIENCE_AGE_GATE_KEY = "PASSED_MIXED_AUDIENCE_AGE_GATE";
     const float DEFAULT_MESSAGE_SECONDS = 1.2f;
     const float SLOT_SPACING = 110f;
 
@@ -226,6 +229,11 @@ public sealed class AgeGateView : PopupView
             SaveManager.Instance.Save(BIRTH_YEAR_KEY, year);
             AdvertisementHelper.UpdateUnderageStatus();
         }
+        if (
+            result == AgeGate.eResult.SUCCESS
+            && Session.ChallengeType == AgeGate.eChallengeType.CUSTOM_MIXED_AUDIENCE_GATE
+        )
+            SaveManager.Instance.Save(PASSED_MIXED_AUDIENCE_AGE_GATE_KEY, true);
         string action = result switch
         {
             AgeGate.eResult.SUCCESS => FlowConstants.AGE_GATE_SUCCESS,

@@ -17,6 +17,10 @@ public class OrientationSpecificScaler : Component
     [Authored]
     Vector3 m_Scale = Vector3.One;
 
+    /// <summary>
+    /// Reads the game's own screen, which keeps its shape whatever the window's (the window letterboxes it), so the
+    /// scale follows the picture the object is drawn in.
+    /// </summary>
     public static bool IsEqualToScreenOrientation(eOrientation orientation) =>
         orientation == eOrientation.PORTRAIT ? Screen.Width < Screen.Height : Screen.Width > Screen.Height;
 

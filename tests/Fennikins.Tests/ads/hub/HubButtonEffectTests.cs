@@ -261,6 +261,25 @@ public class HubButtonEffectTests
         );
     }
 
+    /// <summary>An update whose overrides leave no location takes the button off the screen at once.</summary>
+    [IsolatedFact]
+    public void AnUpdateThatLeavesNoLocationTakesTheButtonAway()
+    {
+        using var game = HubButtonPlaythroughTests.OnTheMapWithTheButton("Icon_PunchScale");
+        var manager = TovanNetworkHubButtonManager.Instance;
+        var document = new JSONFile();
+        document.ParseFromString(
+            """{"Apps": ["DDN"], "Locations": {"MainMenu": {"EnabledForFreeUser": true, "EnabledForPaidUser": true}}}"""
+        );
+
+        manager.Configuration!.ApplyOverrides(document, new JsonTable { ["Locations"] = new JsonTable() });
+
+        Assert.False(manager.IsTovanNetworkHubButtonVisible());
+        game.Step();
+        Assert.Null(manager.Button);
+        Assert.Empty(manager.Configuration.Locations!);
+    }
+
     /// <summary>Installed apps go to the end while few would be left, and are dropped otherwise.</summary>
     [IsolatedTheory]
     [InlineData(5, "DDN SCD HPH PBC")]

@@ -66,6 +66,63 @@ public class LevelAndPieceDataTests
         Assert.Equal(4, level.TotalEnemies);
     }
 
+    static GameBoardInfo Board(eElementId[] slots, eElementId[] lineUp)
+    {
+        var place = new SceneObject().Transform;
+        return new GameBoardInfo
+        {
+            VisibilityPoint = place,
+            TopTransfrom = place,
+            BottomTransform = place,
+            SlotElements = slots,
+            RandomElements = lineUp,
+        };
+    }
+
+    // Slots: PUSH, NONE. Line-up: HEAL, POWER, POISON. "*" stands for any element of the priority order.
+    [IsolatedTheory]
+    [InlineData("LEFT_SLOT", "PUSH")]
+    [InlineData("MIDDLE_SLOT", "POWER")]
+    [InlineData("RIGHT_SLOT", "POISON")]
+    [InlineData("RANDOM", "*")]
+    [InlineData("BOMB", "BOMB")]
+    public void PseudoElementsResolveAgainstTheLineUp(string element, string resolved)
+    {
+        using var engine = TestEngine.Start();
+        var level = Level($"[{{'VERSION':0,'ID':'Flitterbug','ELEMENT':'{element}'}}]", "5");
+        level.ChallengeSetup(
+            Board([eElementId.PUSH, eElementId.NONE], [eElementId.HEAL, eElementId.POWER, eElementId.POISON])
+        );
+
+        var result = level.GetPieceInfos().Single().ElementId;
+        if (resolved == "*")
+            Assert.Contains(result, eElementId.PRIORITY_ORDER);
+        else
+            Assert.Equal((eElementId)resolved, result);
+    }
+
+    [IsolatedFact]
+    public void AnEquippedDrawTakesFromTheLineUpAndWithoutOneFromTheWholeOrder()
+    {
+        using var engine = TestEngine.Start();
+        var level = Level(
+            string.Join(
+                ',',
+                Enumerable.Repeat("[{'VERSION':0,'ID':'Flitterbug'},{'VERSION':0,'ELEMENT':'LEFT_SLOT'}]", 20)
+            ),
+            "1"
+        );
+
+        level.ChallengeSetup(Board([], [eElementId.HEAL, eElementId.HOLD]));
+        var rows = level.Rows.Select(row => row.GetRowPieceDatas()).ToList();
+        Assert.All(rows, row => Assert.Contains(row[0].ElementId, new[] { eElementId.HEAL, eElementId.HOLD }));
+        Assert.All(rows, row => Assert.Equal(eElementId.HEAL, row[1].ElementId));
+
+        var bare = Level("[{'VERSION':0,'ID':'Flitterbug'}]", "1");
+        bare.ChallengeSetup(Board([], []));
+        Assert.Contains(bare.GetPieceInfos().Single().ElementId, eElementId.PRIORITY_ORDER);
+    }
+
     [IsolatedFact]
     public void ALevelCarriesTheIdItWasAskedForAndAMissingOrOtherVersionDocumentGivesAnEmptyOne()
     {

@@ -189,15 +189,21 @@ public class ProgressionCardTests
         var popup = (DetectedProgressionPopup)FlowManager.Instance.CurrentView!;
         Assert.Equal("Poppy", DetectedProgressionPopup.SpriteNameOf("POPPY"));
 
+        // A title missing from the tables shows its key.
+        Assert.Equal("NO_SUCH_TITLE", DetectedProgressionPopup.TitleText("NO_SUCH_TITLE"));
+
         // No twice comes back to the question.
         game.StepSeconds(1);
+        Assert.Equal("Welcome back!", popup.Title.CurrentText);
         game.Tap("DetectedProgressionPopup/Body/Panel/No");
         Assert.True(popup.IsResetingGame);
         Assert.True(popup.Warning.ActiveSelf);
         Assert.False(popup.WelcomeBack.ActiveSelf);
+        Assert.Equal("Start over?", popup.Title.CurrentText);
         game.Tap("DetectedProgressionPopup/Body/Panel/No");
         Assert.False(popup.IsResetingGame);
         Assert.True(popup.WelcomeBack.ActiveSelf);
+        Assert.Equal("Welcome back!", popup.Title.CurrentText);
 
         int done = AvatarProgression.Instance.NumCompletedLevels;
         game.Tap("DetectedProgressionPopup/Body/Panel/Yes");

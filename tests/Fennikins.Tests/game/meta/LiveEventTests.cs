@@ -91,6 +91,36 @@ public class LiveEventTests
         Assert.Equal(2, Vexlo.EarnedRewards);
     }
 
+    // The calendar kept from an earlier run is all there is offline.
+    [IsolatedFact]
+    public void OfflineTheRunningEventsStartAtLaunchAndEndOnlyOnceTheInternetIsBack()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var earlier = StartDuringEvents(Saturday, path);
+        });
+        using var game = Playthrough.Start(
+            new PlayOptions
+            {
+                StartUtc = Saturday,
+                DataFolder = path,
+                SetUp = host => host.Reachability = NetworkReachability.NotReachable,
+            }
+        );
+        game.WaitForView("SPLASH");
+        TimedEventManager events = TimedEventManager.Instance;
+        Assert.True(events.IsEventOfTypeActive(eTimedEvent.VEXLO_CHALLENGE));
+        Assert.True(events.IsEventOfTypeActive(eTimedEvent.THEMED_EVENT));
+
+        game.Leave(TimeSpan.FromDays(32));
+        game.Step(10);
+        Assert.True(events.IsEventOfTypeActive(eTimedEvent.VEXLO_CHALLENGE));
+        game.Host.Reachability = NetworkReachability.LocalNetwork;
+        game.WaitUntil(() => !events.IsEventOfTypeActive(eTimedEvent.VEXLO_CHALLENGE));
+    }
+
     [IsolatedFact]
     public void EventsEndingTogetherAreAnnouncedInTheCalendarsOrder()
     {
@@ -235,6 +265,48 @@ public class LiveEventTests
 
         Vexlo.Deserialize(saved);
         Assert.Equal(2, Vexlo.EarnedRewards);
+    }
+
+    /// <summary>
+    /// The progress record and the tiers are written the same whatever the culture, so that a record saved on one
+    /// device reads back as the same date and counts on another.
+    /// </summary>
+    [IsolatedFact]
+    public void VexloRecordsDoNotDependOnTheCulture()
+    {
+        using var game = StartDuringEvents(Saturday);
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo Dates(string pattern, string minus)
+        {
+            var culture = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+            (culture.DateTimeFormat.ShortDatePattern, culture.NumberFormat.NegativeSign) = (pattern, minus);
+            return culture;
+        }
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = Dates("dd/MM/yyyy", "~");
+            Vexlo.Deserialize(new JsonTable { ["TimeStamp"] = "01/03/2027 01:02:03" });
+            var written = Vexlo.Serialize()["TimeStamp"];
+            var tiers = new Vexlo.MissionData();
+            tiers.Deserialize(
+                new JsonTable
+                {
+                    ["VEXLO_REWARD_TIERS"] = new JsonList { -5, 12 },
+                },
+                0
+            );
+            var tierText = tiers.Serialize()["VEXLO_REWARD_TIERS"];
+
+            System.Globalization.CultureInfo.CurrentCulture = Dates("MM/dd/yyyy", "-");
+            Vexlo.Deserialize(new JsonTable { ["TimeStamp"] = written });
+            System.Globalization.CultureInfo.CurrentCulture = Dates("dd/MM/yyyy", "~");
+            Assert.Equal(written, Vexlo.Serialize()["TimeStamp"]);
+            Assert.Equal(new JsonList { "-5", "12" }, tierText);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
     }
 
     /// <summary>

@@ -80,6 +80,25 @@ public class CampaignTests
         );
     }
 
+    /// <summary>A tutorial's key names its one mission; a key with no value names none.</summary>
+    [IsolatedFact]
+    public void ATutorialKeyMatchesOnlyTheMissionItNames()
+    {
+        using var engine = TestEngine.Start();
+        StandaloneStart.StartServices();
+        const string key = FTUXConstants.CONFIG_KEY_FTUX_CHALLENGE_FENNIK;
+        string mission = ConfigurationManager.Instance.GetStringValue(key, "");
+        Assert.NotEqual("", mission);
+        Assert.Equal(
+            (true, false, false),
+            (
+                FTUXConstants.CanTriggerFtux(mission, key),
+                FTUXConstants.CanTriggerFtux("JUJU_MISSION1", key),
+                FTUXConstants.CanTriggerFtux(mission, "ChallengeFtux_Unset_MissionId")
+            )
+        );
+    }
+
     [IsolatedFact]
     public void TheFirstMissionsFitTheirTutorials()
     {

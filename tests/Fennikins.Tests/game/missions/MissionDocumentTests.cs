@@ -92,6 +92,27 @@ public class MissionDocumentTests
     }
 
     [IsolatedFact]
+    public void AGroupWithoutARequirementIsRevealedAndSavesNothingAndSkipsBlankIds()
+    {
+        using var engine = TestEngine.Start();
+        var open = new MissionGroup(eOverworldNPCId.JUJU, 1).Deserialized(
+            Json("{'ORDERED_CHALLENGES': ['JUJU_MISSION2', null, '', 'JUJU_MISSION3']}"),
+            0
+        );
+        open.SetRevealed(true);
+        Assert.Equal(["JUJU_MISSION2", "JUJU_MISSION3"], open.MissionIds);
+        Assert.Equal((true, ""), (open.IsRevealed, SaveManager.Instance.Load("JUJU_Group1", "")));
+
+        var locked = new MissionGroup(eOverworldNPCId.JUJU, 2).Deserialized(
+            Json($"{{'REQUIREMENT': {{'RequirementList': [{{{KIND}AvatarRankRequirement', 'Rank': '9'}}]}}}}"),
+            0
+        );
+        Assert.False(locked.IsRevealed);
+        locked.SetRevealed(true);
+        Assert.Equal((true, true), (locked.IsRevealed, SaveManager.Instance.Load("JUJU_Group2", false)));
+    }
+
+    [IsolatedFact]
     public void AnOverlayForAMissingIdAddsABareMission()
     {
         using var game = Playthrough.Start();

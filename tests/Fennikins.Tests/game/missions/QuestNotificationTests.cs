@@ -62,6 +62,54 @@ public class QuestNotificationTests
         Assert.False(IsInSight(game.WaitFor("Frostmerry/Count")));
     }
 
+    /// <summary>Two banners of two themes, each a tag that slides in from the left.</summary>
+    const string TWO_BANNERS = """
+        layer: GUI
+        components:
+          ProgressBannerController: { m_ThemedBanners: [{ Theme: FROSTMERRY, Banner: Winter }, { Theme: NONE, Banner: Daily }] }
+        children:
+          - { name: Winter, template: Tag, position: [-624, 260] }
+          - { name: Daily, template: Tag, position: [-624, 100] }
+        """;
+
+    const string TAG = """
+        components:
+          ProgressBanner: { m_HiddenAtStart: true, m_HiddenPositionDiff: [-360, 0, 0], m_Icon: Icon, m_IconBounce: Icon, m_RatioTextLeft: Count, m_RatioTextRight: Target }
+        children:
+          - { name: Icon, components: { TovanSprite: { Sprite: UI/Kit#Bag }, BouncyScale: {} } }
+          - { name: Count, template: Prefabs/Text/Bounded }
+          - { name: Target, template: Prefabs/Text/Bounded }
+        """;
+
+    /// <summary>
+    /// A count past its target shows no banner, and the banner that declined it holds back no banner of another theme.
+    /// </summary>
+    [IsolatedFact]
+    public void ACountPastItsTargetShowsNoBannerAndHoldsNoneBack()
+    {
+        using var content = new TemporaryFolder();
+        var resources = Directory.CreateDirectory(Path.Combine(content.Path, "resources")).FullName;
+        File.WriteAllText(Path.Combine(resources, "TwoBanners.yaml"), TWO_BANNERS);
+        File.WriteAllText(Path.Combine(resources, "Tag.yaml"), TAG);
+        using var game = Playthrough.Start(new PlayOptions { ExtraContent = content.Path });
+        game.WaitForView("SPLASH");
+        var banners = game.Place("TwoBanners").RequireComponent<ProgressBannerController>();
+        banners.Initialize();
+        banners.Toggle(true);
+        foreach (var requirement in Task.Requirements)
+        {
+            var saved = requirement.Save();
+            saved[saved.Keys.Single()] = requirement.RequirementTarget + 1;
+            requirement.Load(saved);
+        }
+        GameEvents.Fire(GameEvent.OnQuestProgressUpdated, Task);
+        game.StepSeconds(1);
+        Assert.False(IsInSight(game.WaitFor("TwoBanners/Winter")));
+
+        GameEvents.Fire(GameEvent.OnQuestProgressUpdated, Quests.ActiveQuests[0]);
+        game.WaitUntil(() => IsInSight(game.WaitFor("TwoBanners/Daily")));
+    }
+
     [IsolatedFact]
     public void TheBannerCountsUpAndDropsOtherQuestsMeanwhile()
     {

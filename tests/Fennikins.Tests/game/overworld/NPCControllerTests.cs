@@ -1,3 +1,4 @@
+using System.Reflection;
 using Fennikins.Overworld;
 using Tovan;
 
@@ -54,6 +55,32 @@ public sealed class NPCControllerTests
             ],
             new[] { 1f, 0f, 249f, 250f, 0f }.Select(StateAfterMoving)
         );
+    }
+
+    // A state whose clip the rig lacks names what it looked for, and the character goes on with the clip it had.
+    [IsolatedFact]
+    public void AStateWithoutItsClipLogsTheNameAndKeepsThePreviousAnimation()
+    {
+        var (stage, entity) = Townsfolk(eLocationId.HALLWAY_1, eOverworldNPCId.JUJU.Value);
+        using var _ = stage;
+        NPCController npc = entity.NPCController;
+        var run = npc
+            .SceneObject.GetComponentsInChildren<CharacterState>(includeInactive: true)
+            .Single(state => state.StateId == eCharacterStateId.RUN_MOVEMENT_STATE.Value);
+        typeof(CharacterState)
+            .GetField("m_AnimationName", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(run, "Gallop");
+        stage.Step();
+        npc.Transform.Position += new Vector3(1f, 0, 0);
+        stage.Step();
+        string trot = npc.Animator!.CurrentAnimation;
+
+        npc.Transform.Position += new Vector3(250f, 0, 0);
+        stage.Step();
+
+        Assert.Equal(OverworldCharacterDictionary.PREFIX_BUSY + "Trot", trot);
+        Assert.Equal(trot, npc.Animator.CurrentAnimation);
+        Assert.Contains("Wrong name or Animation not present: busy_Gallop", stage.Logged(LogLevel.Warning));
     }
 
     /// <summary>The hut's keeper is scaled for herself and for her room; the guide of the first walk wears his cloak.</summary>

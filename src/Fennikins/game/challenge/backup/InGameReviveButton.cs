@@ -24,8 +24,6 @@ public class InGameReviveButton : ReviveEffectController
     // How often this slot's button was offered. It carries over to a fennik swapped into the slot.
     int m_CurrentNumberRevives;
 
-    bool m_IsSubscribed;
-
     public UIButton? HelpButton => m_HelpButton.OrNull();
 
     /// <summary>Whether the advertisement of that lock state has been reported ready.</summary>
@@ -39,11 +37,7 @@ public class InGameReviveButton : ReviveEffectController
     {
         Initialize(progression);
         m_MaxNumberRevives = ConfigurationManager.Instance.GetIntValue(CONFIG_MAX_REVIVES, DEFAULT_MAX_REVIVES);
-        if (!m_IsSubscribed)
-        {
-            AdvertisementHelper.OnPreloadResult += OnAdPreloaded;
-            m_IsSubscribed = true;
-        }
+        AdvertisementHelper.OnPreloadResult += OnAdPreloaded;
         PreLoadInterstitial();
         m_ElementId = element.Value;
     }
@@ -56,7 +50,8 @@ public class InGameReviveButton : ReviveEffectController
             AdvertisementHelper.PreloadAdvertisement(AD_LOCATION_UNLOCKED);
     }
 
-    public static void OnAdPreloaded(bool success, string location)
+    /// <summary>Each button hears the results itself, so that one destroyed does not leave the others deaf.</summary>
+    public void OnAdPreloaded(bool success, string location)
     {
         if (!success)
             return;
@@ -124,9 +119,7 @@ public class InGameReviveButton : ReviveEffectController
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
-        if (m_IsSubscribed)
-            AdvertisementHelper.OnPreloadResult -= OnAdPreloaded;
-        m_IsSubscribed = false;
+        AdvertisementHelper.OnPreloadResult -= OnAdPreloaded;
     }
 
     static bool UsesAds(CallForBackup.eUpsellType kind) =>

@@ -81,10 +81,10 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
     public void OnDataServerClientResponse(DataServerRequest? request) =>
         m_Document?.OnDataServerClientResponse(request);
 
-    public static List<PickupInfo> LoadFromJsonFile(JSONFile document) =>
+    public static List<PickupInfo> LoadFromJsonFile(JSONFile? document) =>
         [
-            .. document
-                .Values.Elements(CONFIG_KEY_PROBABILITIES)
+            .. (document?.Values)
+                .Elements(CONFIG_KEY_PROBABILITIES)
                 .OfType<JsonTable>()
                 .Select(entry => new PickupInfo(entry)),
         ];
@@ -109,7 +109,10 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
 
         public PickupInfo(JsonTable? entry)
         {
-            CurrencyType = TypeRegistry.Named<ICurrency>(entry.Read(nameof(CurrencyType), ""));
+            // A full class name, the abstract base of a family included; the hidden items' table names its concrete
+            // classes by their short names, so those resolve too.
+            string currency = entry.Read(nameof(CurrencyType), "");
+            CurrencyType = TypeRegistry.ByFullName<ICurrency>(currency) ?? TypeRegistry.Named<ICurrency>(currency);
             Id = Array.Find(PICKUP_ID_CURRENCY, kind => kind.Family.IsAssignableFrom(CurrencyType)).Id ?? "";
             PackName = entry.Read(nameof(PackName), "");
             // A negative weight would overlap the next entry's draws, so it counts as 0.

@@ -3,7 +3,7 @@ namespace Fennikins;
 /// <summary>A state of the level-up sequence. The sequence picks the next state in code, never from scene ids.</summary>
 public class LevelUpSequenceState : State
 {
-    /// <summary>The state's id in the level-up sequence; empty keeps the class's own.</summary>
+    /// <summary>The state's id in the level-up sequence, which becomes the state's id when it is created.</summary>
     [Authored]
     protected string m_LevelUpSequenceStateId = "";
 
@@ -14,8 +14,7 @@ public class LevelUpSequenceState : State
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        if (m_LevelUpSequenceStateId != "")
-            StateId = m_LevelUpSequenceStateId;
+        StateId = m_LevelUpSequenceStateId;
     }
 
     public virtual void InitializeState(LevelUpSequenceContext context) => m_LevelUpSequenceContext = context;

@@ -92,7 +92,10 @@ public sealed class MysterBoxRevealContext : Context
 
         m_InactivityTimer.StartTime =
             MysteryBoxProbabilityManager.Instance.MysteryBoxAttemptCount == 0
-                ? ConfigurationManager.Instance.GetFloatValue(FTUXConstants.MB_REVEAL_HINT_CONFIG_KEY, 2f)
+                ? ConfigurationManager.Instance.GetFloatValue(
+                    FTUXConstants.MB_REVEAL_HINT_CONFIG_KEY,
+                    FTUXConstants.MB_REVEAL_DEFAULT_HINT_TIME
+                )
                 : ConfigurationManager.Instance.GetFloatValue(CONFIG_KEY_INACTIVITY_HINT_TIME, 5f);
         m_InactivityTimer.Stop();
         m_Animator.ToggleRoot(false);

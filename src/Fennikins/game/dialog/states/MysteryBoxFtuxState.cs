@@ -25,7 +25,7 @@ public sealed class MysteryBoxFtuxState : CharacterDialogState
         {
             MysteryBoxCurrencyManager.GiveFunds(
                 FennikinCurrencyManager.eCurrencyLocation.FennikFTUX,
-                "Single",
+                FTUXConstants.SINGLE_BOX,
                 FTUXConstants.FIRST_BOX_TYPE
             );
             MysteryBoxProbabilityManager.Instance.SetNextRewardAsRanking();

@@ -53,8 +53,7 @@ public sealed class OverworldCharacterManager : Singleton<OverworldCharacterMana
             string name = sprite.SceneObject.Name.Replace(RIG_CHILD_SUFFIX, "", StringComparison.Ordinal);
             if (atlasData.Sprites.Contains(name))
             {
-                // The atlas is handed over without a build, since the part is drawn once, for its new sprite.
-                sprite.SwitchCollection(atlasData);
+                sprite.AtlasData = atlasData;
                 sprite.SwitchSprite(name);
             }
             else if (sprite.SceneObject.GetComponent<MeshRenderer>() is { } renderer)

@@ -238,7 +238,8 @@ public sealed class NavigationHintIconController : Component
 
     /// <summary>
     /// Only a living entity: a tutorial's last line may end after its screen was left, and its location's entities
-    /// with it.
+    /// with it. With none the callers change nothing: an icon reset for no entity would take one of the icons that
+    /// stand on a bare transform, and hiding and popping the others in would only make them blink.
     /// </summary>
     static EntityBase? FirstEntityHolding(Location location, EntityData record, bool last)
     {

@@ -32,6 +32,10 @@ public sealed class OverworldFlowFtuxState : OverworldFlowState
     [Authored]
     FennikTallyButtonShortCutContext? m_FennikShortcutButtonFTUXController;
 
+    /// <summary>
+    /// Both the chain and the step itself close the tutorials as the screen closes: once is enough, and a second close
+    /// would end the hidden items' current step twice.
+    /// </summary>
     bool m_HaveTutorialsClosed;
 
     static SaveManager Saves => SaveManager.Instance;

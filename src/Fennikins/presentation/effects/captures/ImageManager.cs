@@ -86,8 +86,15 @@ public static class ImageManager
     /// <summary>None when the file is missing or is no picture.</summary>
     public static Texture2D? LoadTextureFromDisk(string directory, string fileName)
     {
-        var (path, texture) = (Path.Join(directory, fileName), new Texture2D(1, 1) { Format = TextureFormat.RGB24 });
-        return File.Exists(path) && texture.LoadImage(File.ReadAllBytes(path)) ? texture : null;
+        var path = Path.Join(directory, fileName);
+        if (!File.Exists(path))
+            return null;
+        var texture = new Texture2D(1, 1) { Format = TextureFormat.RGB24 };
+        // A damaged file gives none, as a missing one does: a blank texture in its place would pass for the picture.
+        if (texture.LoadImage(File.ReadAllBytes(path)))
+            return texture;
+        EngineObject.Destroy(texture);
+        return null;
     }
 
     public static void DeleteFileFromDisk(string directory, string fileName)

@@ -63,22 +63,49 @@ public class ConstantRotation : Component
     {
         m_SpriteFadeRoutine?.Stop();
         m_RendererFadeRoutine?.Stop();
+        m_SpriteFadeRoutine = null;
+        m_RendererFadeRoutine = null;
     }
 
-    // The fades are counted rather than told by their handles, because one with nothing to do ends before it has a handle,
-    // so one end handler serves the sprites' fade and the renderers' alike, in place of OnSpriteFadeDone and
-    // OnRendererFadeDone.
+    // Which fades are still running is counted rather than told by the handles, because a fade with nothing to do ends
+    // inside its start, before its handle is stored: told by the handles, the rotation would stop while the other fade
+    // still runs. Each end still clears its own handle, unless a later fade has taken its place.
     void FadeTo(float alpha, float time, Action? onBothDone)
     {
         var running = 2;
-        m_SpriteFadeRoutine = this.StartStoppableRoutine(
-            FadeUtilities.FadeTovanSprites(m_Sprites, time, alpha, OnFadeDone, 0f),
+        StoppableRoutine? sprites = null;
+        StoppableRoutine? renderers = null;
+        var spritesEnded = false;
+        var renderersEnded = false;
+
+        sprites = this.StartStoppableRoutine(
+            FadeUtilities.FadeTovanSprites(m_Sprites, time, alpha, OnSpriteFadeDone, 0f),
             isPausable: true
         );
-        m_RendererFadeRoutine = this.StartStoppableRoutine(
-            FadeUtilities.FadeRenderer(m_Renderers, alpha, time, OnFadeDone, 0f),
+        if (!spritesEnded)
+            m_SpriteFadeRoutine = sprites;
+        renderers = this.StartStoppableRoutine(
+            FadeUtilities.FadeRenderer(m_Renderers, alpha, time, OnRendererFadeDone, 0f),
             isPausable: true
         );
+        if (!renderersEnded)
+            m_RendererFadeRoutine = renderers;
+
+        void OnSpriteFadeDone()
+        {
+            spritesEnded = true;
+            if (sprites is not null && m_SpriteFadeRoutine == sprites)
+                m_SpriteFadeRoutine = null;
+            OnFadeDone();
+        }
+
+        void OnRendererFadeDone()
+        {
+            renderersEnded = true;
+            if (renderers is not null && m_RendererFadeRoutine == renderers)
+                m_RendererFadeRoutine = null;
+            OnFadeDone();
+        }
 
         void OnFadeDone()
         {

@@ -36,6 +36,9 @@ public class RotateSinUpdate : Component
     bool m_IsHandlingPauseManager = true;
 
     float m_Time;
+
+    // Identity rather than an all-zero rotation, which is no rotation at all: a sway started without taking the
+    // object's rotation first rocks about no turn instead of collapsing the object.
     Quaternion m_StartRotation = Quaternion.Identity;
     Vector3 m_TempV3;
 

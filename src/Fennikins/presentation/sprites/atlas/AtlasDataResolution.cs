@@ -22,6 +22,11 @@ public sealed class AtlasDataResolution(float scale)
 
     public DictionaryStringSpriteData SpriteDataList => m_SpriteDataList;
 
+    /// <summary>The record of a sprite, none when this resolution lacks it.</summary>
+    /// <remarks>
+    /// Asks the working map in one step rather than testing <see cref="TovanSpriteDictionary{TKey, TValue}.Keys"/>
+    /// before the indexer: after a load both hold the same names, and the map also knows a record added since.
+    /// </remarks>
     public SpriteData? Find(string spriteName) =>
         m_SpriteDataList.TovanSpriteDictionaryData.TryGetValue(spriteName, out var record) ? record : null;
 

@@ -27,9 +27,13 @@ public sealed class SpriteData
     [Authored]
     public string sourceTextureGUID = "";
 
-    /// <summary>Where the sprite's pivot is, as its source texture's entry said; kept from the maker's records, nothing reads it.</summary>
+    /// <summary>
+    /// Where the sprite's pivot is, as the number of its source texture's anchor
+    /// (<see cref="TovanSpriteAtlasBuilderTextureInfo.eSpriteAnchor"/>); kept from the maker's records, nothing
+    /// reads it.
+    /// </summary>
     [Authored]
-    public TovanSpriteAtlasBuilderTextureInfo.eSpriteAnchor anchor;
+    public int anchor;
 
     /// <summary>The baked sprite that the record was made from, which knows its slicing.</summary>
     [Authored]

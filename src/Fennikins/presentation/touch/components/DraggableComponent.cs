@@ -10,6 +10,7 @@ public sealed class DraggableComponent : BaseTouchComponent
     eDragAxis m_Axis = eDragAxis.ALL_AXIS;
 
     /// <summary>Converts between the screen and the world through the main camera of the moment.</summary>
+    /// <remarks>Without a main camera it fails here, where it is made, rather than at the first finger that drags it.</remarks>
     public DraggableComponent(Component owner)
         : this(owner, Camera.Main ?? throw new InvalidOperationException("There is no main camera to drag through."))
     { }

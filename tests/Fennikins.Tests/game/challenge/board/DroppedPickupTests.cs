@@ -143,6 +143,21 @@ public sealed class DroppedPickupTests : IDisposable
         Assert.Equal(currency, new PickupProbabilityManager.PickupInfo(id).CurrencyType);
     }
 
+    // A table entry names its currency by full class name, a family's abstract base too; a short name also serves.
+    [IsolatedTheory]
+    [InlineData("Fennikins.BoostCurrency", typeof(BoostCurrency), "Boost")]
+    [InlineData("Fennikins.HpCurrency", typeof(HpCurrency), "Boost")]
+    [InlineData("Fennikins.MysteryBoxCurrency", typeof(MysteryBoxCurrency), "MysteryBox")]
+    [InlineData("GemCurrency", typeof(GemCurrency), "Gems")]
+    [InlineData("Fennikins.NoSuchCurrency", null, "")]
+    [InlineData("Fennikins.Challenge.PickupProbabilityManager", null, "")]
+    public void AnEntrysCurrencyGivesItsPickupId(string currency, Type? type, string id)
+    {
+        var entry = new PickupProbabilityManager.PickupInfo(new JsonTable { ["CurrencyType"] = currency });
+        Assert.Equal((type, id), (entry.CurrencyType, entry.Id));
+        Assert.Empty(PickupProbabilityManager.LoadFromJsonFile(null));
+    }
+
     [IsolatedFact]
     public void TheListOfCurrencyClassesIsGatheredOnlyWhenMissingOrForced()
     {

@@ -205,5 +205,12 @@ public class CollectionCardTests
 
         Assert.Same(lent[1], pool.Get());
         Assert.Equal((3, Vector3.Zero), (pool.Pool.Count, lent[1]!.Transform.LocalPosition));
+
+        // Handed over in use twice, an image still comes free with its one return.
+        pool.Return(lent[2]);
+        pool.Add(lent[2]!, inUse: true);
+        pool.Add(lent[2]!, inUse: true);
+        pool.Return(lent[2]);
+        Assert.Same(lent[2], pool.Get());
     }
 }

@@ -74,6 +74,9 @@ public partial class TurnContext : Context, IGameEventListener
     protected LevelDataNew? m_LevelData;
     protected readonly Dictionary<string, SceneObjectPool> m_GamePiecePoolDictionary = [];
 
+    /// <summary>The level's enemies, as the board reads them.</summary>
+    public int EnemyCount;
+
     protected readonly List<GamePieceBase> m_SpawningGamePieces = [];
     protected readonly List<GamePieceBase> m_ActiveGamePieces = [];
     protected readonly List<GamePieceBase> m_FrontLineActionGamePieces = [];
@@ -88,7 +91,7 @@ public partial class TurnContext : Context, IGameEventListener
 
     protected bool m_HasSpawnedAllGamePieces;
     protected int m_PushedBackRows;
-    protected float m_PushBackTimePerRow = DEFAULT_PUSHBACK_TIME_PER_ROW;
+    protected float m_PushBackTimePerRow;
     protected float m_DistanceToMove;
     protected float m_CurrentDistanceMoved;
     protected float m_RemainingMoveDistance;
@@ -194,7 +197,6 @@ public partial class TurnContext : Context, IGameEventListener
 
     string? m_ReadStateText;
     eTurnStateId? m_ReadStateId;
-    public int EnemyCount;
 
     public static FennikController? CurrentSelectedFennik
     {

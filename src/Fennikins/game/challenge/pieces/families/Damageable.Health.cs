@@ -57,8 +57,8 @@ public abstract partial class Damageable<T>
             );
     }
 
-    // The four operations of IDamageable come first and are public virtuals, so that each is at once the interface's
-    // slot and the one a family overrides; the operations the piece adds follow.
+    // These four operations of IDamageable are public virtuals, so that each is at once the interface's slot and the
+    // one a family overrides; no separate forwarding slot stands before Heal.
     public virtual void TakeDirectDamage(eElementId elementId, eFennikinRarity rarity, int amount) =>
         OnDamageTaken(elementId, rarity, amount, false);
 

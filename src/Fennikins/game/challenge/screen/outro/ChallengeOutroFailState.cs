@@ -59,6 +59,7 @@ public sealed class ChallengeOutroFailState : ChallengeState
 
     public override void OnEnd()
     {
+        // Ended from outside during the wait, the delay would still be running when the state next begins.
         m_DelayTimer.Stop();
         base.OnEnd();
         Action? done = m_OnDone;

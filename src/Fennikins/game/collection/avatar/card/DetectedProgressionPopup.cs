@@ -95,7 +95,7 @@ public sealed class DetectedProgressionPopup : PopupView
         m_ColourRampedSprites.AddRange(m_SpriteAnchor.GetComponentsInChildren<TovanSprite>(includeInactive: true));
         Batching.SetMaterialInstance(HUD_MATERIAL_ID, m_AvatarColorRamp, m_ColourRampedSprites);
         eOverworldPlayerId.SetMultiRampColor(avatar.PlayerId, m_ColourRampedSprites);
-        m_Title.SetKey(SAVE_DATA_PROMPT_TITLE);
+        ShowTitle(SAVE_DATA_PROMPT_TITLE);
         m_YesButton.ButtonFiredResponse += YesButtonFired;
         m_NoButton.ButtonFiredResponse += NoButtonFired;
         m_FontCenterer.OrNull()?.Refresh();
@@ -114,8 +114,13 @@ public sealed class DetectedProgressionPopup : PopupView
         m_IsResetingGame = !m_IsResetingGame;
         m_WelcomeBack.SetActive(!m_IsResetingGame);
         m_Warning.SetActive(m_IsResetingGame);
-        m_Title.SetKey(m_IsResetingGame ? SAVE_DATA_DELETE_TITLE : SAVE_DATA_PROMPT_TITLE);
+        ShowTitle(m_IsResetingGame ? SAVE_DATA_DELETE_TITLE : SAVE_DATA_PROMPT_TITLE);
     }
+
+    /// <summary>The title's text, or its key when the tables lack it; empty without a localization service.</summary>
+    public static string TitleText(string key) => CoreServices.Get<ILocalizationService>()?.GetText(key, key) ?? "";
+
+    void ShowTitle(string key) => m_Title.SetKey(key, TitleText(key));
 
     public void YesButtonFired()
     {

@@ -41,8 +41,6 @@ public class DioramaFennikRevealPool : Component
         image.Transform.SetParent(Transform, keepWorldPose: false);
         image.Transform.LocalPosition = Vector3.Zero;
         image.FennikSparkles.OrNull()?.Stop();
-        // The reveal hides the picture behind its card; an image comes back ready to be shown again.
-        image.FennikRenderer.Enabled = true;
     }
 
     // A picture lent to a page that the reveal made for itself goes with that page.

@@ -389,6 +389,7 @@ public sealed partial class ChallengePrepView : SavedView
     /// <summary>The faint lesson could not run: the screen is the player's again.</summary>
     void OnFaintedFtuxFail()
     {
+        // The search held the revive effects still for the lesson; with no lesson they would stay frozen on every card.
         ReviveEffectController.IsPaused = false;
         TouchManager.Instance.SetIsHandlingTouches(true);
         m_WillDoFaintFtux = false;

@@ -42,8 +42,7 @@ public class FinalRewardPayoffState : State
         base.WhenCreated();
         // Read through the ids' own type, so that a step whose id names none of the four fails where it is made
         // instead of standing in the machine where no step leads.
-        if (m_FinalRewardPayoffStateId.Length > 0)
-            StateId = (eFinalRewardPayoffStateId)m_FinalRewardPayoffStateId;
+        StateId = (eFinalRewardPayoffStateId)m_FinalRewardPayoffStateId;
     }
 }
 

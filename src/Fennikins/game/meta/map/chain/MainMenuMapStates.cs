@@ -23,8 +23,7 @@ public class MainMenuMapState : FlowState
     {
         base.AssignContext(context);
         m_MainMenuMapContext = context as MainMenuMapContext;
-        if (m_FlowStateId.Length > 0)
-            StateId = m_FlowStateId;
+        StateId = m_FlowStateId;
     }
 
     public override string GetNextStateId() => m_NextFlowStateId;
@@ -32,8 +31,7 @@ public class MainMenuMapState : FlowState
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        if (m_FlowStateId.Length > 0)
-            StateId = m_FlowStateId;
+        StateId = m_FlowStateId;
     }
 }
 

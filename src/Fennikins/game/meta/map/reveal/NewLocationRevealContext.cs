@@ -86,8 +86,7 @@ public class NewLocationRevealState : State
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        if (m_NewLocationRevealStateId.Length > 0)
-            StateId = m_NewLocationRevealStateId;
+        StateId = m_NewLocationRevealStateId;
     }
 
     public override void OnBegin()

@@ -148,6 +148,7 @@ public sealed partial class VexloPayoffView
     void SetUpMeter()
     {
         m_InitialEnemyCounter = m_CurrentEnemyCounter = Destroyed;
+        // The jar holds every bug popped from the start; the meter tells it nothing until it begins to fill.
         ShowLeftEnemies();
         IReadOnlyList<int> tiers = Tiers;
         m_ProgressBar.Initialize(
@@ -157,8 +158,6 @@ public sealed partial class VexloPayoffView
             OnMeterFilled,
             0
         );
-        if (m_MeterFillParticles.IsAlive())
-            m_MeterFillParticles.Stop();
     }
 
     /// <summary>

@@ -165,8 +165,8 @@ public sealed partial class VexloPayoffView : View
         if (m_ConfettiCallback.IsAlive())
             m_ConfettiCallback.OnEventTriggered -= PlayConfetti;
         UnhookTallies();
-        ReleaseCollectedPictures();
         BasePayoffView.ReleaseChallengePictures();
+        ReleaseCollectedPictures();
         // A hint system already torn down with the game has no ripple left to stop, and is not raised again for it.
         if (!HintManager.IsInstanceNull)
             HintManager.Instance.StopHint(NEXT_BTN_RIPPLE_HINT);
@@ -236,6 +236,8 @@ public sealed partial class VexloPayoffView : View
         if (m_IsHandlingPauseManager && PauseManager.Instance.IsPaused)
             return;
         m_MeterFillDelayTimer.Update();
+        if (m_IsPlaying && m_Director.IsManual)
+            m_Director.Advance(Time.DeltaTime * m_TimelineUpdateSpeed);
         // The swap of the run's timer for the tallies plays to its end even once the intro is over: an intro skipped
         // before it had begun raised it only as it ended, and the timer then stayed in the top bar for good, in place
         // of the tallies that every later count flies into.
@@ -243,8 +245,6 @@ public sealed partial class VexloPayoffView : View
             UpdateTopHud();
         if (!m_IsPlaying)
             return;
-        if (m_Director.IsManual)
-            m_Director.Advance(Time.DeltaTime * m_TimelineUpdateSpeed);
         float time = m_Director.Time;
         if (time <= m_Director.Duration)
             foreach (TimelineBaseEvent timelineEvent in ScratchList<TimelineBaseEvent>.CopyOf(m_TimelineEvents))

@@ -31,7 +31,6 @@ public class DoorRevealState : State
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        if (m_DoorRevealStateId != "")
-            StateId = m_DoorRevealStateId;
+        StateId = m_DoorRevealStateId;
     }
 }

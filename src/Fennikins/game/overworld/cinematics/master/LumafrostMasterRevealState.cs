@@ -20,8 +20,7 @@ public class LumafrostMasterRevealState : State
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        if (m_LumafrostMasterRevealStateId != "")
-            StateId = m_LumafrostMasterRevealStateId;
+        StateId = m_LumafrostMasterRevealStateId;
     }
 
     /// <summary>The camera's x glides between two points; its height and depth stay where the show began.</summary>
