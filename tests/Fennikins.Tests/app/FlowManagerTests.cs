@@ -125,6 +125,25 @@ public sealed class FlowManagerTests : IDisposable
     }
 
     [IsolatedFact]
+    public void ANewLoadingScreenReplacesTheOldOneButTheSameOneSetAgainStays()
+    {
+        var first = new SceneObject("First").AddComponent<AnimatedLoadingScreen>();
+        var second = new SceneObject("Second").AddComponent<AnimatedLoadingScreen>();
+        m_Flow.LoadingScreen = first;
+        m_Flow.LoadingScreen = first;
+        Assert.True(first.IsAlive());
+        Assert.Empty(Replacements());
+
+        m_Flow.LoadingScreen = second;
+        m_Engine.Step();
+        Assert.Equal((false, second), (first.IsAlive(), m_Flow.LoadingScreen));
+        Assert.Equal(["Tried to set a new loading screen while the previous was not destroyed"], Replacements());
+
+        IEnumerable<string> Replacements() =>
+            m_Engine.Logged(LogLevel.Warning).Where(line => line.StartsWith("Tried to set", StringComparison.Ordinal));
+    }
+
+    [IsolatedFact]
     public void AReloadKeepsTheNewCopy()
     {
         View first = m_Flow.CurrentView!;

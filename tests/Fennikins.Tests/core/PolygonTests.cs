@@ -39,6 +39,23 @@ public class PolygonTests
         Assert.Equal(new Vector2(3, 3), Line.GetIntersection(new Line(new(3, 0), new(3, 1)), diagonal));
         Assert.True(float.IsNaN(Line.GetIntersection(diagonal, new Line(new(0, 1), new(1, 2))).X));
         Assert.True(float.IsNaN(Polygon.GetRandomPoint([Vector2.Zero, Vector2.One, Vector2.UnitX], null).X));
+        // A level or upright line has its foot like any other line.
+        Assert.Equal(
+            (new Vector2(2, 2), new Vector2(3, 1), new Vector2(1, 3)),
+            (
+                Line.GetNormalIntersectOnLine(Vector2.Zero, new(4, 4), new(0, 4)),
+                Line.GetNormalIntersectOnLine(new(0, 1), new(5, 1), new(3, 7)),
+                Line.GetNormalIntersectOnLine(new(1, 0), new(1, 5), new(-4, 3))
+            )
+        );
+        Assert.Equal(
+            (0f, -1f, 0f),
+            (
+                Line.Dot(new Line(Vector2.Zero, new(3, 0)), new Line(Vector2.One, new(1, 5))),
+                Line.Dot(new Line(Vector2.Zero, new(3, 0)), new Line(Vector2.One, new(-4, 1))),
+                Line.Dot(diagonal, new Line(Vector2.One, Vector2.One))
+            )
+        );
 
         Vector2 a = new(0, 0),
             b = new(4, 0),

@@ -113,4 +113,10 @@ public sealed class TextContentImageTagTests
         Match tag = TNUITextContent.Expressions.IMG.Match(line);
         Assert.Equal(path, tag.Success ? tag.Groups[TNUITextContent.Patterns.GroupNames.SRC].Value : null);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("Images/Help/")]
+    public void APathWithoutAFileNameLoadsNoPicture(string? path) => Assert.Null(TNUITextContent.LoadSprite(path));
 }

@@ -43,6 +43,7 @@ public sealed partial class FlowManager
         get => m_LoadingScreen.OrNull();
         set
         {
+            // The same screen set again stays: destroying it here would leave the flow holding a destroyed screen.
             if (m_LoadingScreen.IsAlive() && m_LoadingScreen != value)
             {
                 Log.Warning("Tried to set a new loading screen while the previous was not destroyed");

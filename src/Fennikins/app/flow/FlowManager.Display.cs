@@ -126,7 +126,9 @@ public sealed partial class FlowManager
 
         // The old screen's memory is freed while the loading screen covers the change. The collection runs beside the
         // game rather than stopping it: a full blocking one took 60 to 160 ms of one frame, and the heap is compacted a
-        // second after the change in any case (LeftScreens).
+        // second after the change in any case (LeftScreens). The unloading comes first: it only lets go of the assets
+        // that nothing holds, and the collection then takes them; and a collection in the background leaves no
+        // finalizers to wait for before the next scene loads.
         RefreshOverlay(action, target);
         yield return Resources.UnloadUnused();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);

@@ -9,7 +9,7 @@ public sealed partial class Polygon : Component, IContentCheck
     [Authored]
     bool m_Visible;
 
-    /// <summary>Stretches the texture over the shape's bounds; otherwise it is laid on at its own scale.</summary>
+    /// <summary>Stretches the texture over the shape's bounds; otherwise its shorter side spans the texture once.</summary>
     [Authored]
     bool m_StretchUV;
 
@@ -45,7 +45,7 @@ public sealed partial class Polygon : Component, IContentCheck
     [Authored]
     int m_VerticesCount = 3;
 
-    /// <summary>Plane onto which the corners are flattened before the shape is cut into triangles.</summary>
+    /// <summary>Plane onto which world positions are flattened for the containment and random-point questions.</summary>
     [Authored]
     PlaneType m_ProjectedPlane;
 

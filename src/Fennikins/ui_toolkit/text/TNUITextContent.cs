@@ -83,6 +83,7 @@ public partial class TNUITextContent : Component
 
     public static Texture2D? LoadTexture(string? path)
     {
+        // A path that ends in a folder has no file name to strip, and replacing an empty name would throw: nothing loads.
         if (Path.GetFileName(path) is not { Length: > 0 } file || path == null)
             return null;
         string name = Path.GetFileNameWithoutExtension(file);
@@ -100,8 +101,12 @@ public partial class TNUITextContent : Component
         line.GetComponent<TNUIImage>()?.Sprite = sprite;
     }
 
-    void AddChildText(Transform parent, string text) =>
+    void AddChildText(Transform parent, string? text)
+    {
+        if (text == null)
+            return;
         TakeLine(m_TextPool, parent).GetComponent<TNUIText>()?.SetValue(text);
+    }
 
     protected override void WhenCreated()
     {
@@ -117,6 +122,7 @@ public partial class TNUITextContent : Component
     {
         var line = pool.Get();
         line.Transform.SetParent(parent, keepWorldPose: false);
+        // A camera draws and a ray finds only the layers it looks at, and a pooled copy keeps the layer it was made with.
         line.Layer = parent.SceneObject.Layer;
         return line;
     }

@@ -268,6 +268,48 @@ public class LiveEventTests
     }
 
     /// <summary>
+    /// The progress record and the tiers are written the same whatever the culture, so that a record saved on one
+    /// device reads back as the same date and counts on another.
+    /// </summary>
+    [IsolatedFact]
+    public void VexloRecordsDoNotDependOnTheCulture()
+    {
+        using var game = StartDuringEvents(Saturday);
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo Dates(string pattern, string minus)
+        {
+            var culture = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+            (culture.DateTimeFormat.ShortDatePattern, culture.NumberFormat.NegativeSign) = (pattern, minus);
+            return culture;
+        }
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = Dates("dd/MM/yyyy", "~");
+            Vexlo.Deserialize(new JsonTable { ["TimeStamp"] = "01/03/2027 01:02:03" });
+            var written = Vexlo.Serialize()["TimeStamp"];
+            var tiers = new Vexlo.MissionData();
+            tiers.Deserialize(
+                new JsonTable
+                {
+                    ["VEXLO_REWARD_TIERS"] = new JsonList { -5, 12 },
+                },
+                0
+            );
+            var tierText = tiers.Serialize()["VEXLO_REWARD_TIERS"];
+
+            System.Globalization.CultureInfo.CurrentCulture = Dates("MM/dd/yyyy", "-");
+            Vexlo.Deserialize(new JsonTable { ["TimeStamp"] = written });
+            System.Globalization.CultureInfo.CurrentCulture = Dates("dd/MM/yyyy", "~");
+            Assert.Equal(written, Vexlo.Serialize()["TimeStamp"]);
+            Assert.Equal(new JsonList { "-5", "12" }, tierText);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    /// <summary>
     /// Vexlo's flags of the next challenge and the themed event's tutorial flags save only when they change; Vexlo's
     /// poof and dialogs every time.
     /// </summary>

@@ -251,6 +251,8 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
         new()
         {
             ["Ver"] = 0,
+            // Invariant, not the device's culture: the record goes to the cloud and may be read on a device whose
+            // culture reads the same text as another date.
             [TimeStampKey] = m_EventTimeStamp.ToString(CultureInfo.InvariantCulture),
             ["ActiveEntity"] = m_ActiveEntityId,
             ["IsPaid"] = m_IsPaid,
@@ -265,6 +267,7 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
     /// <summary>Progress counts only while the event in which it was made is running.</summary>
     public void Deserialize(JsonTable record)
     {
+        // Read as it is written, in the invariant culture (see Serialize).
         bool hasStamp = DateTime.TryParse(
             record.Read(TimeStampKey, ""),
             CultureInfo.InvariantCulture,

@@ -18,8 +18,10 @@ public class TextRevealEffect : Component
     [Authored]
     BouncyScale m_BounceOut = null!;
 
-    /// <summary>The outline's material and all others under the title, with their colours at full alpha.</summary>
+    /// <summary>The outlined title, found among the children.</summary>
     TextOutline? m_TextOutline;
+
+    // The outline's material and all others under the title are faded from these full-alpha colours.
     Color m_TextColor = Color.White;
     Color m_OutlineColor = Color.White;
     readonly List<Material> m_Other = [];
@@ -92,9 +94,11 @@ public class TextRevealEffect : Component
 
     protected override void WhenDestroyed() => StopFade();
 
-    IEnumerator FadeIn(float delay) => Fade(delay, target: 1, FADE_IN_TIME);
+    /// <summary>The fade of a reveal, stepped once a frame: it waits <paramref name="delay"/> seconds, then shows.</summary>
+    public IEnumerator FadeIn(float delay) => Fade(delay, target: 1, FADE_IN_TIME);
 
-    IEnumerator FadeOut(float delay) => Fade(delay, target: 0, FADE_OUT_TIME);
+    /// <summary>The fade of a hide, stepped once a frame: it waits <paramref name="delay"/> seconds, then hides.</summary>
+    public IEnumerator FadeOut(float delay) => Fade(delay, target: 0, FADE_OUT_TIME);
 
     // The time waited in a fade's delay (t) and the colour worked out for a step (m_TempColor) are locals: only the
     // running fade and its step use them.

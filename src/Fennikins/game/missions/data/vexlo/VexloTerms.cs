@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins.Vexlo;
 
 /// <summary>The record's keys of what Vexlo asks and offers, shared by his mission and by the overlay of his event.</summary>
@@ -50,6 +52,8 @@ static class VexloTerms
             [SAVE_KEY_COST] = cost,
             [SAVE_KEY_MISSION_TIME] = missionTime,
             [SAVE_KEY_MISSION_GOAL] = missionGoal,
-            [SAVE_KEY_REWARD_TIERS] = new JsonList(rewardTiers.Select(kills => $"{kills}")),
+            [SAVE_KEY_REWARD_TIERS] = new JsonList(
+                rewardTiers.Select(kills => kills.ToString(CultureInfo.InvariantCulture))
+            ),
         };
 }
