@@ -80,6 +80,40 @@ public class QuestsTabTests
         Assert.Equal(ActiveIds(), view.Panels.Select(each => each.Quest.Id));
     }
 
+    /// <summary>
+    /// A boost flies to the avatar's button and a box has no counter to count it: either way the panel freezes and goes,
+    /// the reward is paid once, and only a box opens the mystery box sequence after the slide.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(typeof(HpCurrency), false)]
+    [InlineData(typeof(MysteryBoxCommonCurrency), true)]
+    public void ARewardWithoutACounterStillFreezesAndOnlyABoxOpens(Type reward, bool opensBox)
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        QuestManager.Instance.GetNextActiveQuests();
+        var quest = QuestManager.Instance.ActiveQuests[0];
+        typeof(Quest).GetField("m_RewardType", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(quest, reward);
+        quest.Debug_SetIsEarned();
+        int before = FennikinCurrencyManager.Instance.GetFundsAmount(reward);
+        var view = OpenQuests(game, earned: 0);
+        var panel = view.Panels.Single(each => each.Quest == quest);
+
+        Collect(game, view, panel);
+
+        Assert.True(quest.IsCollected);
+        Assert.Equal(before + quest.RewardAmount, FennikinCurrencyManager.Instance.GetFundsAmount(reward));
+        if (opensBox)
+            game.WaitForView(FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY);
+        else
+        {
+            game.StepSeconds(1);
+            Assert.Same(view, FlowManager.Instance.CurrentView);
+            Assert.True(TouchManager.Instance.IsHandlingTouches);
+        }
+    }
+
     /// <summary>The tab's badge says that a quest waits to be collected; once the last is collected it goes, from the
     /// tab and from the overworld's home button.</summary>
     [IsolatedFact]

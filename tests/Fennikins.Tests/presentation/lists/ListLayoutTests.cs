@@ -94,6 +94,24 @@ public sealed class ListLayoutTests
         Assert.Equal(shown, list.ScrollItemReferenceIndex);
     }
 
+    /// <summary>From 1000 units a second, braking at 5000, a glide ends after 0.2 s and about 100 units.</summary>
+    [IsolatedFact]
+    public void AGlideBrakesEvenlyToAStop()
+    {
+        using var stage = StageOf(10, "m_ScrollBehaviourType: MOMENTUM, m_FixedPadding: 10");
+        var list = stage.Get<ScrollItemController>();
+        var glide = Assert.IsType<MomentumScrollBehaviour>(list.ScrollBehaviour);
+        var before = list.PositionAt(0).Y;
+
+        glide.ScrollAtMomemtumVelocity(1000f);
+        stage.StepSeconds(0.15);
+        Assert.True(glide.IsScrollingMomentum);
+        stage.StepSeconds(0.1);
+
+        Assert.Equal((false, false), (glide.IsScrollingMomentum, glide.IsScrolling));
+        Assert.Equal(100f, list.PositionAt(0).Y - before, 10f);
+    }
+
     [IsolatedFact]
     public void SpeedsAndThresholdsAreKeptInTheirRange()
     {

@@ -63,6 +63,7 @@ public class MomentumScrollBehaviour(ScrollItemController controller) : ScrollBe
         Controller.NotifyObservers(container);
     }
 
+    // Left out: an override of Scroll. A glide moves by the base step alone; only its end check differs.
     protected override void CheckScrollEnd()
     {
         if (m_IsScrollingMomentum)

@@ -3,6 +3,7 @@ using Fennikins.Challenge;
 namespace Fennikins.DebugMenu;
 
 /// <summary>The debug menu's switch, on a canvas button, that makes the fennik of one board slot take no damage.</summary>
+// Stands beside the canvas button rather than being one, so that each slot keeps the menu's shared button template.
 [RequiresComponent(typeof(TNUIButton))]
 public sealed class InvincibilityButton : Component
 {

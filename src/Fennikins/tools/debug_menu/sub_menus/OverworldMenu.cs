@@ -19,7 +19,6 @@ public sealed class OverworldMenu : DebugSubMenu
     TNUIText? m_UnlockFenniksText;
 
     /// <summary>The next mission, until a mission is completed from here.</summary>
-    [Authored]
     string m_NextMissionId = "";
 
     /// <summary>The kind of box that the box button gives; NONE draws one of every kind.</summary>

@@ -40,6 +40,52 @@ public sealed class ChallengePrepPlayTests
         game.WaitUntil(() => before.Keys.All(id => Experience(id) > before[id]));
     }
 
+    /// <summary>
+    /// The boost stage waits for the mission that introduces it: before that mission is won, the line-up goes straight
+    /// into the challenge, a second after its last fennik, and spends nothing; an id that names no mission is warned of,
+    /// and the stage is shown.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(NEXT_MISSION, false)]
+    [InlineData("NO_SUCH_MISSION", true)]
+    public void TheBoostStageWaitsForTheMissionThatIntroducesIt(string boostMission, bool shown)
+    {
+        using var game = StartPastTheBoostLesson();
+        // The tuning document arrives from the data server while the game starts and replaces a value set before it.
+        void Tune() =>
+            ConfigurationManager.Instance.UpdateCustomFile(
+                $$"""{ "{{ChallengePrepView.CONFIG_KEY_FTUX_MISSION_ID}}": "{{boostMission}}" }"""
+            );
+        Tune();
+        ConfigurationManager.OnConfigManagerInitialized += Tune;
+        var (view, hold, others) = OpenWithTwoPowerPotions(game);
+        // The frames from the challenge's action to the curtain's closing.
+        int? played = null;
+        int? covered = null;
+        game.Stepped += () =>
+        {
+            if (played is null && FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_CHALLENGE)
+                played = Time.FrameCount;
+            if (played is not null && covered is null && CircleTransitionManager.Instance.InTransition)
+                covered = Time.FrameCount;
+        };
+        DragFennik(game, view, hold, slot: 0);
+        DragFennik(game, view, others[0], slot: 1);
+        DragFennik(game, view, others[1], slot: 2);
+        if (shown)
+        {
+            game.WaitUntil(() => !view.IsInFennikSelectionScreen, what: "the boost stage");
+            Assert.Contains(boostMission + " is not a valid mission id!", game.Logged(Engine.LogLevel.Warning));
+            return;
+        }
+
+        game.WaitForView("CHALLENGE");
+        Assert.True(view.IsInFennikSelectionScreen);
+        // The last fennik placed stays in view for the second before the curtain closes.
+        Assert.InRange(covered!.Value - played!.Value, 60, 62);
+        Assert.Equal(2, BoostCurrencyManager.GetFundsAmount(eBoostType.POWER));
+    }
+
     [IsolatedFact]
     public void TheFirstBoostStageOffersOneFreeShotsPotionAndSpendsNothing()
     {
