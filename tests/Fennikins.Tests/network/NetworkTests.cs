@@ -85,6 +85,36 @@ public class NetworkTests
         );
     }
 
+    /// <summary>
+    /// Only the network document's first good answer starts the reporting of purchases: a later answer, or the network
+    /// coming back, makes neither a second reporter nor a second configuration.
+    /// </summary>
+    [IsolatedFact]
+    public void OnlyTheFirstAnswerOfTheNetworksDocumentStartsTheReceiptReporter()
+    {
+        using var content = new TemporaryFolder();
+        var server = Directory.CreateDirectory(Path.Combine(content.Path, "resources/Server")).FullName;
+        File.WriteAllText(
+            Path.Combine(server, "TovanNetwork.json"),
+            """{"ReceiptReportingEnabled": true, "ProdAPIKey": "local-services"}"""
+        );
+        using var game = Playthrough.Start(new PlayOptions { ExtraContent = content.Path });
+        game.WaitUntil(() => TovanNetworkService.Configuration is { DidReceiveServerResponse: true });
+        var configuration = TovanNetworkService.Configuration!;
+        var reporter = CoreServices.Get<IReceiptReporterService>();
+        Assert.NotNull(reporter);
+
+        configuration.OnDataServerResponse(
+            new DataServerRequest(configuration.Key) { Data = """{"ReceiptReportingEnabled": true}""" }
+        );
+        game.Host.Reachability = NetworkReachability.NotReachable;
+        game.StepSeconds(1);
+        game.Host.Reachability = NetworkReachability.LocalNetwork;
+        game.StepSeconds(1);
+        Assert.Same(reporter, CoreServices.Get<IReceiptReporterService>());
+        Assert.Same(configuration, TovanNetworkService.Configuration);
+    }
+
     /// <summary>Started offline, the chain waits for the network before its first link, and goes on once it comes.</summary>
     [IsolatedFact]
     public void AChainStartedOfflineBeginsWhenTheNetworkComes()

@@ -75,8 +75,10 @@ public sealed class DataServerTests
         game.WaitUntil(() => probe is not null);
         Assert.Equal((outcome, outcome == eRequestError.OK ? 777 : builtIn), (probe!.ErrorType, Version));
         Assert.Equal(outcome == eRequestError.OK ? 1 : 0, DataServerClient.Cache.GetAllFilePaths("Probe").Count);
-        var troubles = game.Logged(LogLevel.Warning).Where(line => line.StartsWith("The data server failed")).ToList();
-        Assert.Equal(outcome is eRequestError.OK or eRequestError.INVALID ? 0 : 1, troubles.Count);
+        Assert.DoesNotContain(
+            game.Logged(LogLevel.Warning),
+            line => line.Contains("data server", StringComparison.OrdinalIgnoreCase)
+        );
         Assert.Equal(kind == "sound", DataServerClient.Cache.GetUsedCountryCodes("Probe").Contains("DE"));
     }
 

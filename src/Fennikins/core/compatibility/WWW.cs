@@ -118,6 +118,9 @@ public sealed partial class WWW : IEnumerator, IDisposable
         m_WebRequest = null;
     }
 
+    // Left out: the finaliser. It would only forget the request, without aborting it, and a collected object holds
+    // nothing to forget.
+
     static byte[] EncodeForm(IReadOnlyDictionary<string, string> form) =>
         DefaultEncoding.GetBytes(
             string.Join('&', form.Select(entry => $"{EscapeURL(entry.Key)}={EscapeURL(entry.Value)}"))

@@ -37,7 +37,7 @@ public class ExtendedScrollableView : ScrollableView
             MathF.Abs(GetScrollingObjectTopOrLeft() - m_ScrollTopOrLeft) / (m_LengthOfObject - m_LengthOfScroll);
         m_ScrollBar.OrNull()?.LocalPosition = Maths.LerpUnclamped(m_BarOffsetUpper, m_BarOffsetLower, ratio);
 
-        var isMoving = ratio != m_PreviousScrollRatio;
+        var isMoving = MathF.Abs(ratio - m_PreviousScrollRatio) > float.Epsilon;
         m_PreviousScrollRatio = ratio;
         m_TouchableComponent?.getTouchHandler().m_swallowsTouches = isMoving;
         if (isMoving)

@@ -257,6 +257,8 @@ public class ScrollableView : Subject, ITouchable
         Content.Position = Axis.WithAcross(snapped, Axis.Across(Transform.Position));
     }
 
+    // Braking towards zero and no further: a speed that lands exactly on zero ends the glide too, rather than
+    // starting a creep the other way.
     void Glide()
     {
         m_DragSpeed = Maths.MoveTowards(m_DragSpeed, 0f, Braking * Time.DeltaTime);
