@@ -162,9 +162,10 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
     void AnnounceChanges()
     {
         DateTime now = TimeUtilities.CurrentTime;
-        foreach (TimedEvent ended in m_OnGoingEvents.Where(each => now > each.EndDate).OrderBy(ListPlace).ToList())
-            if (m_OnGoingEvents.Remove(ended))
-                GameEvents.Fire(this, new CueEvents.TimedEventComplete(ended.Type, ended.Id));
+        // This runs every frame: the ordered list of ends (and its lambda's capture) is made only in a frame where
+        // something has ended.
+        if (HasEnded(now))
+            AnnounceEnds(now);
         foreach (TimedEvent each in m_TimedEvents)
         {
             if (!each.IsRunningAt(now) || m_OnGoingEvents.Contains(each))
@@ -172,6 +173,21 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
             m_OnGoingEvents.Add(each);
             GameEvents.Fire(this, new CueEvents.TimedEventStarted(each.Type, each.Id));
         }
+    }
+
+    bool HasEnded(DateTime now)
+    {
+        for (int i = 0; i < m_OnGoingEvents.Count; i++)
+            if (now > m_OnGoingEvents[i].EndDate)
+                return true;
+        return false;
+    }
+
+    void AnnounceEnds(DateTime now)
+    {
+        foreach (TimedEvent ended in m_OnGoingEvents.Where(each => now > each.EndDate).OrderBy(ListPlace).ToList())
+            if (m_OnGoingEvents.Remove(ended))
+                GameEvents.Fire(this, new CueEvents.TimedEventComplete(ended.Type, ended.Id));
     }
 
     /// <summary>Ends go in list order; one that has left the list goes after those in it.</summary>

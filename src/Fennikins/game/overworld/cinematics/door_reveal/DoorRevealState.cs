@@ -3,7 +3,7 @@ namespace Fennikins.Overworld;
 /// <summary>A step of a door reveal, bound to the door being revealed, or to a target of its own.</summary>
 public class DoorRevealState : State
 {
-    /// <summary>The step's id in the reveal; empty keeps the class's own.</summary>
+    /// <summary>The step's id in the reveal.</summary>
     [Authored, TypeSafeEnum(typeof(eDoorRevealStateId))]
     protected string m_DoorRevealStateId = "";
 
