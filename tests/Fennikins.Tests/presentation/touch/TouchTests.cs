@@ -336,6 +336,41 @@ public sealed class TouchTests : IDisposable
         Assert.Empty(handler.m_claimedTouches);
     }
 
+    /// <summary>A second handler for an object, or the same one again, is refused with a warning and hears nothing.</summary>
+    [IsolatedFact]
+    public void ASecondRegistrationForAnObjectIsRefusedWithAWarning()
+    {
+        var owner = new SceneObject("Twice");
+        owner.AddComponent<BoxCollider>().Size = new(500f, 500f, 0f);
+        var first = new TouchHandler { m_delegate = new RecordingTouches(owner, m_Heard) };
+        List<string> second = [];
+        var other = new TouchHandler { m_delegate = new RecordingTouches(owner, second) };
+        List<string> warnings = [];
+        Detovan.DetovanLog subscriber = (tags, message, _) =>
+        {
+            if (tags.Contains(TouchManager.DETOVAN_TAG))
+                warnings.Add(message);
+        };
+        Detovan.DetovanLogger += subscriber;
+        try
+        {
+            TouchManager.Instance.AddTouchHandler(first);
+            TouchManager.Instance.AddTouchHandler(first);
+            TouchManager.Instance.AddTouchHandler(other);
+        }
+        finally
+        {
+            Detovan.DetovanLogger -= subscriber;
+        }
+        m_Engine.Press(Middle);
+
+        Assert.Equal(2, warnings.Count);
+        Assert.All(warnings, warning => Assert.Contains("Twice", warning));
+        Assert.Equal(1, TouchManager.Instance.TouchHandlers.Count(handler => handler.m_delegate?.Owner == owner));
+        Assert.Equal("gone.begin", Heard);
+        Assert.Empty(second);
+    }
+
     /// <summary>A finger counts its quick taps; the mouse makes each press a first tap.</summary>
     [IsolatedTheory]
     [InlineData(InputQueue.Mouse, "1 1")]
