@@ -148,4 +148,37 @@ public class RevenueTrackingTests
             line => line.Contains("sku.gems")
         );
     }
+
+    /// <summary>Replies that carry no subscription revenue keep the stored one; the totals are still worked out and saved.</summary>
+    [IsolatedTheory]
+    [InlineData(500, """{"user_subscription_revenue_total": 9}""")]
+    [InlineData(200, "[9]")]
+    [InlineData(200, "{}")]
+    [InlineData(200, """{"user_subscription_revenue_total": -2}""")]
+    [InlineData(200, "not a reply")]
+    public void AReplyWithoutSubscriptionRevenueKeepsTheStoredOne(int status, string reply)
+    {
+        int answered = 0;
+        using var server = new LoopbackServer(_ =>
+        {
+            System.Threading.Interlocked.Increment(ref answered);
+            return Replies.Text(reply, (System.Net.HttpStatusCode)status);
+        });
+        var (game, record) = StartNetwork(server);
+        using var _ = game;
+        record.TotalSubRevenue = 4f;
+        StoreProduct gems = new("gems", "sku.gems") { Price = 1.99m };
+        Store.Instance.ReportProducts([gems]);
+        int before = answered;
+        Store.Instance.ReportPurchase(gems);
+        game.WaitUntil(() => answered > before);
+        game.Step(3);
+
+        Assert.Equal(4f, record.TotalSubRevenue);
+        Assert.Equal(record.TotalConsumableRevenue + record.TotalEntitlementRevenue + 4f, record.TotalRevenue, 0.001f);
+        var saved = JsonConvert.Deserialize<TovanNetworkTracking>(
+            SaveManager.Instance.Load(TovanNetworkUser.SAVE_KEY, "")
+        );
+        Assert.Equal(record.TotalRevenue, saved?.TotalRevenue);
+    }
 }

@@ -82,5 +82,51 @@ public sealed class ScreenFittingTests
         Assert.Equal(ScreenOrientation.AutoRotation, Screen.Orientation);
     }
 
+    /// <summary>Shapes are compared cut to three decimals; below every listed shape the narrowest entry shows.</summary>
+    [IsolatedTheory]
+    [InlineData(1.7777f, "Wide")]
+    [InlineData(1.5f, "Old")]
+    [InlineData(0.5f, "")]
+    public void TheWidestShapeNotWiderThanTheCameraShows(float aspect, string shown)
+    {
+        using var content = new LooseContent(
+            (
+                "resources/Thing.yaml",
+                """
+                components:
+                  ActivateByAspectRatio:
+                    m_AspectRatioLists: [{ AspectRatio: [4, 3], Objects: [Old] }, { AspectRatio: [16, 9], Objects: [Wide] }, { AspectRatio: [39, 18], Objects: [Tall] }]
+                children: [{ name: Old }, { name: Wide }, { name: Tall }]
+                """
+            )
+        );
+        using var engine = content.StartEngine();
+        CameraManager.Instance.MainCamera.Aspect = aspect;
+        var thing = engine.Place("Thing");
+        string[] active =
+        [
+            .. new[] { "Old", "Wide", "Tall" }.Where(name => thing.Transform.Find(name)!.SceneObject.ActiveSelf),
+        ];
+        Assert.Equal(shown, string.Join(",", active));
+    }
+
+    [IsolatedFact]
+    public void ANewAllowedOrientationRestartsTheTimeoutAndAllForcesNothing()
+    {
+        using var stage = Stage.Of("components: { OrientationSetup: { m_AllowedOrientation: LandscapeRight } }");
+        var setup = stage.Get<OrientationSetup>();
+        stage.StepSeconds(1.5);
+        setup.SetAllowedOrientation(OrientationSetup.Orientation.LandscapeLeft);
+        stage.StepSeconds(1);
+        Assert.Equal(ScreenOrientation.LandscapeLeft, Screen.Orientation);
+        stage.StepSeconds(1.1);
+        Assert.Equal(ScreenOrientation.AutoRotation, Screen.Orientation);
+        Assert.Equal([ScreenOrientation.LandscapeLeft], Screen.AutoRotations);
+
+        setup.SetAllowedOrientation(OrientationSetup.Orientation.All);
+        Assert.Equal(ScreenOrientation.AutoRotation, Screen.Orientation);
+        Assert.Equal(4, Screen.AutoRotations.Distinct().Count());
+    }
+
     static string Block(int width) => $"TovanSprite: {{ Sprite: UI/Kit#White, Size: [{width}, 10] }}";
 }

@@ -62,10 +62,10 @@ public sealed class CallForBackupTests : IDisposable
     [InlineData("MIXED", "AdRented", "Gems")]
     public void AnAdvertisementPaysForTheOffersOfItsKind(string kind, string first, string others)
     {
+        InGameReviveButton.OnAdPreloaded(true, InGameReviveButton.AD_LOCATION_LOCKED);
         CallForBackupView view = OpenBackup(
             out _,
             $$"""{ "CallForBackup_UpsellType_Locked": "{{kind}}", "CallForBackup_GEMS_COMMON": 4, "CallForBackup_GEMS_RARE": 4, "CallForBackup_GEMS_ULTRA_RARE": 4, "CallForBackup_GEMS_LEGENDARY": 4 }""",
-            prepare: fennik => fennik.ReviveButton!.OnAdPreloaded(true, InGameReviveButton.AD_LOCATION_LOCKED),
             canDisplayAd: true
         );
 

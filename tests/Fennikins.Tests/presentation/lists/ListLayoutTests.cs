@@ -175,6 +175,23 @@ public sealed class ListLayoutTests
         Assert.Equal(bindsBefore, list.Binds);
     }
 
+    [IsolatedFact]
+    public void AContainerRecycledBesideAContainerThatIsGoneStillTakesItsAlignment()
+    {
+        using var stage = StageOf(8, "m_IsLoopable: true, m_NbItemContainer: 5");
+        var list = stage.Get<ScrollItemController>();
+        var (top, bottom) = (list.ScrollBehaviour!.TopIndex, list.ScrollBehaviour.BottomIndex);
+        EngineObject.DestroyImmediate(list.ItemContainers[bottom]);
+        var slot = list.ItemContainers[top].Transform;
+        slot.Position = slot.Position with { X = 17 };
+
+        list.ScrollLoop(1500);
+        stage.WaitUntil(() => list.ScrollBehaviour.BottomIndex == top);
+        list.StopScroll();
+
+        Assert.Equal(0, list.PositionAt(top).X, 0.01f);
+    }
+
     /// <summary>Counts the containers bound to an item.</summary>
     public sealed class BindingCounter : ScrollItemController
     {

@@ -24,6 +24,8 @@ public class InGameReviveButton : ReviveEffectController
     // How often this slot's button was offered. It carries over to a fennik swapped into the slot.
     int m_CurrentNumberRevives;
 
+    bool m_IsSubscribed;
+
     public UIButton? HelpButton => m_HelpButton.OrNull();
 
     /// <summary>Whether the advertisement of that lock state has been reported ready.</summary>
@@ -37,7 +39,11 @@ public class InGameReviveButton : ReviveEffectController
     {
         Initialize(progression);
         m_MaxNumberRevives = ConfigurationManager.Instance.GetIntValue(CONFIG_MAX_REVIVES, DEFAULT_MAX_REVIVES);
-        AdvertisementHelper.OnPreloadResult += OnAdPreloaded;
+        if (!m_IsSubscribed)
+        {
+            AdvertisementHelper.OnPreloadResult += OnAdPreloaded;
+            m_IsSubscribed = true;
+        }
         PreLoadInterstitial();
         m_ElementId = element.Value;
     }
@@ -50,8 +56,11 @@ public class InGameReviveButton : ReviveEffectController
             AdvertisementHelper.PreloadAdvertisement(AD_LOCATION_UNLOCKED);
     }
 
-    /// <summary>Each button hears the results itself, so that one destroyed does not leave the others deaf.</summary>
-    public void OnAdPreloaded(bool success, string location)
+    /// <summary>
+    /// One handler for all the buttons, as the flags it sets are: a button whose object never woke gets no destroy step
+    /// to take a handler of its own away, and one per slot piled up with every challenge.
+    /// </summary>
+    public static void OnAdPreloaded(bool success, string location)
     {
         if (!success)
             return;
@@ -119,7 +128,9 @@ public class InGameReviveButton : ReviveEffectController
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
-        AdvertisementHelper.OnPreloadResult -= OnAdPreloaded;
+        if (m_IsSubscribed)
+            AdvertisementHelper.OnPreloadResult -= OnAdPreloaded;
+        m_IsSubscribed = false;
     }
 
     static bool UsesAds(CallForBackup.eUpsellType kind) =>

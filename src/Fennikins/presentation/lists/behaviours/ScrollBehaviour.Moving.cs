@@ -62,8 +62,11 @@ public partial class ScrollBehaviour
             shown[leaving] = next;
             Controller.UpdateContainerImage(leaving);
         }
+        // Without a neighbour to stand beside, it stays where it is but still takes its new item's alignment.
         if (Controller.HasContainer(leading))
             Controller.PlaceBeside(leaving, Controller.BoundsAt(leading), upwards ? 1f : -1f);
+        else
+            Controller.AlignAcross(leaving);
         MeasureOffset(leaving, position);
 
         (TopIndex, BottomIndex) = upwards

@@ -74,8 +74,15 @@ public partial class ScrollItemController
     {
         var (slot, own) = (m_ItemContainers[index].Transform, BoundsAt(index));
         var distance = Axis.Along(neighbour.Extents) + PaddingPerItem + Axis.Along(own.Extents);
-        var across = GetScrollItemContainerAdjustment(slot.SceneObject) + Axis.Across(slot.Position - own.Center);
         slot.Position += Axis.Step(Axis.Along(neighbour.Center - own.Center) + side * Axis.Onward * distance);
+        AlignAcross(index);
+    }
+
+    /// <summary>Puts the middle of a container's box where its item's alignment wants it across the list.</summary>
+    public void AlignAcross(int index)
+    {
+        var (slot, own) = (m_ItemContainers[index].Transform, BoundsAt(index));
+        var across = GetScrollItemContainerAdjustment(slot.SceneObject) + Axis.Across(slot.Position - own.Center);
         slot.LocalPosition = Axis.WithAcross(slot.LocalPosition, across);
     }
 
