@@ -49,4 +49,34 @@ public class ConfigurationPieceTests
         Assert.Equal(url, new LocalizedUrl(Json(table)).Url);
         Assert.Equal("", new LocalizedUrl().Url);
     }
+
+    // Each configuration names the module that ships it as the shipped module list names it, so that its version is
+    // found; the game's own configurations belong to no module.
+    [IsolatedTheory]
+    [InlineData(typeof(Tovan.ABTest.ABTestConfiguration), "1.0.0")]
+    [InlineData(typeof(Tovan.Telemetry.Amplitude.AmplitudeConfiguration), "1.0.0")]
+    [InlineData(typeof(TovanNetworkHubCampaignConfiguration), "1.0.0")]
+    [InlineData(typeof(TovanStudios.SaveManagerModule.SaveManagerConfiguration), "1.0.0")]
+    [InlineData(typeof(Fennikins.ThemedEvent.ThemedEventConfiguration), "0")]
+    public void AConfigurationsMetadataCarriesTheVersionOfItsModule(Type type, string version)
+    {
+        using var engine = TestEngine.Start();
+        Assert.Equal(version, Metadata.CreateHashtable(type)["Version"]);
+    }
+
+    [IsolatedFact]
+    public void EveryFrameworkConfigurationNamesAShippedModule()
+    {
+        using var engine = TestEngine.Start();
+        var unnamed = TypeRegistry
+            .Concrete<DynamicConfiguration>()
+            .Where(type => type.Namespace?.StartsWith("Fennikins", StringComparison.Ordinal) != true)
+            .Where(type => (string?)Metadata.CreateHashtable(type)["Version"] == "0")
+            .Select(type => type.Name);
+        Assert.Empty(unnamed);
+        Assert.Equal(
+            "String is not a subclass of DynamicConfiguration.",
+            Assert.Throws<ArgumentException>(() => Metadata.CreateHashtable(typeof(string))).Message
+        );
+    }
 }

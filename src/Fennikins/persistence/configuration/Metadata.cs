@@ -1,3 +1,11 @@
+using Tovan.ABTest;
+using Tovan.CrossPromo;
+using Tovan.Localization;
+using Tovan.Telemetry.Amplitude;
+using TovanStudios.ConfigurationManagerModule;
+using TovanStudios.SaveManagerModule;
+using TovanStudios.TovanUI.Configurations;
+
 namespace Tovan;
 
 /// <summary>The version of a configuration document.</summary>
@@ -8,14 +16,37 @@ public sealed class Metadata
     const string KEY = "Metadata";
     const string VERSION = "Version";
 
+    const string CORE = "Core";
+    const string TOVAN_NETWORK = "com.tovan.tovannetwork";
+
+    // Named as the shipped module list names them. A configuration of a module without its own entry there ships in
+    // Core; the game's own configurations belong to no module.
     static readonly Dictionary<string, string> TYPE_TO_MODULE_NAME = new()
     {
-        ["ABTestConfiguration"] = "ABTest",
-        ["BlackListedStringsConfiguration"] = "ConfigurationManager",
-        ["ConfigurationManagerConfiguration"] = "ConfigurationManager",
-        ["DataServerClientConfiguration"] = "DataServerClient",
-        ["SaveManagerConfiguration"] = "SaveManager",
-        ["ValidatedTimeConfiguration"] = "Core",
+        [nameof(ABTestConfiguration)] = "com.tovan.abtest",
+        [nameof(AdvertisementHelperConfiguration)] = CORE,
+        [nameof(AdWrapperConfiguration)] = CORE,
+        [nameof(AmplitudeConfiguration)] = "Amplitude",
+        [nameof(BlackListedStringsConfiguration)] = CORE,
+        [nameof(CloudConfiguration)] = CORE,
+        [nameof(ConfigurationManagerConfiguration)] = CORE,
+        [nameof(CrossPromoConfiguration)] = TOVAN_NETWORK,
+        [nameof(DataServerClientConfiguration)] = "DataServerClient",
+        [nameof(LocalizationConfiguration)] = CORE,
+        [nameof(NativeWebViewConfiguration)] = CORE,
+        [nameof(NetworkConfiguration)] = CORE,
+        [nameof(OverridesConfiguration)] = CORE,
+        [nameof(SaveManagerConfiguration)] = CORE,
+        [nameof(SettingsConfiguration)] = "TovanSettings",
+        [nameof(TovanNetworkConfiguration)] = TOVAN_NETWORK,
+        [nameof(TovanNetworkCreativesConfiguration)] = TOVAN_NETWORK,
+        [nameof(TovanNetworkDistributionConfiguration)] = TOVAN_NETWORK,
+        [nameof(TovanNetworkHubButtonConfiguration)] = TOVAN_NETWORK,
+        [nameof(TovanNetworkHubConfiguration)] = TOVAN_NETWORK,
+        [nameof(TovanNetworkHubCampaignConfiguration)] = TOVAN_NETWORK,
+        [nameof(TovanTelemetryWrapperConfiguration)] = "TovanTelemetryWrapper",
+        [nameof(TovanUIConfiguration)] = CORE,
+        [nameof(ValidatedTimeConfiguration)] = CORE,
     };
 
     Version m_Version = DefaultVersion;

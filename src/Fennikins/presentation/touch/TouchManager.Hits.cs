@@ -37,12 +37,13 @@ public partial class TouchManager
     bool IsSeenByACamera(Vector2 position) =>
         m_Cameras.Exists(camera => camera.IsAlive() && camera.PixelRect.Contains(position));
 
-    // Each finger keeps its list, refilled at every touch, since a finger that moves asks each frame.
+    // A new list for each test: the list of the finger that began last is also the current one, which a later move
+    // of that finger must not change under the sorter.
     List<sTouchHit> RefreshHits(TouchEvent touch)
     {
-        if (!m_PreviousTouchHits.TryGetValue(touch.fingerId, out var hits))
-            m_PreviousTouchHits[touch.fingerId] = hits = [];
+        List<sTouchHit> hits = [];
         FillTouchHits(touch.position, touch.fingerId, hits);
+        m_PreviousTouchHits[touch.fingerId] = hits;
         return hits;
     }
 

@@ -286,6 +286,28 @@ public sealed class TouchTests : IDisposable
         Assert.All(phases, phase => Assert.Equal("sort", order[order.IndexOf(phase) + 1]));
     }
 
+    /// <summary>
+    /// A move tests the finger's hits anew without changing the list of the finger that began, so a sorter that orders
+    /// in place is still asked as the finger lifts off its button.
+    /// </summary>
+    [IsolatedFact]
+    public void AFingerSlidingOffItsButtonKeepsTheSorterAskedToTheEnd()
+    {
+        Button("b", z: 0f);
+        List<string> order = [];
+        TouchManager.Instance.TouchManagerSorter = new InPlaceSorter(order);
+        TouchManager.Instance.OnTouchBegan += _ => order.Add("began");
+        TouchManager.Instance.OnTouchMoved += _ => order.Add("moved");
+        TouchManager.Instance.OnTouchEnded += _ => order.Add("ended");
+
+        m_Engine.Press(Middle);
+        m_Engine.MoveTo(Outside);
+        m_Engine.Release(Outside);
+
+        Assert.Equal("began sort moved sort ended sort", string.Join(' ', order));
+        Assert.Empty(TouchManager.Instance.GetRaycastHitsList(0)!);
+    }
+
     [IsolatedFact]
     public void OnlyTheFirstFiveFingersAreRead()
     {
@@ -361,6 +383,16 @@ public sealed class TouchTests : IDisposable
             Calls++;
             order.Add("sort");
             return Enumerable.Reverse(hits).ToList();
+        }
+    }
+
+    sealed class InPlaceSorter(List<string> order) : ITouchManagerSorter
+    {
+        public List<sTouchHit> SortTouchHitsToBeProcessed(List<sTouchHit> hits)
+        {
+            order.Add("sort");
+            hits.Reverse();
+            return hits;
         }
     }
 

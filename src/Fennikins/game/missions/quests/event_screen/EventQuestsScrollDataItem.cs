@@ -23,7 +23,7 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
     [Authored]
     TovanSprite m_TopPrizeFennikSprite = null!;
 
-    /// <summary>The prize's dark silhouette, laid over it while the quest is locked.</summary>
+    /// <summary>The prize's dark silhouette, laid over it until the quest is collected.</summary>
     [Authored]
     TovanSprite? m_TopPrizeLockedFennikSprite;
 
@@ -43,7 +43,7 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
     [Authored]
     BoundedText m_ProgressText = null!;
 
-    /// <summary>The burst played as the bar moves a step.</summary>
+    /// <summary>The burst played as the bar reaches its target.</summary>
     [Authored]
     ParticleSystem? m_ProgressBarBurst;
 
