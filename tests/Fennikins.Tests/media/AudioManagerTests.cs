@@ -310,6 +310,23 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(m_Heard.Left[..1200], m_Heard.Right[400..]);
     }
 
+    [IsolatedFact]
+    public void SwitchedOffStereoPassesBlocksByAndDelaysAgainstTheLastItSawWhenOn()
+    {
+        var stereo = new SceneObject().AddComponent<SimulatedStereoAudio>();
+        float[] Through(params float[] block)
+        {
+            stereo.FilterAudio(block, 2);
+            return block;
+        }
+        Assert.Equal([1f, 2f, 3f, 4f], Through(1, 2, 3, 4));
+        Assert.Equal([5f, 2f, 7f, 4f], Through(5, 6, 7, 8));
+        stereo.IsEnabled = false;
+        Assert.Equal([9f, 10f, 11f, 12f], Through(9, 10, 11, 12));
+        stereo.IsEnabled = true;
+        Assert.Equal([13f, 6f, 15f, 8f], Through(13, 14, 15, 16));
+    }
+
     void AssertLevels(params (double Time, float Level)[] expected) =>
         Assert.All(expected, point => Assert.Equal(point.Level, m_Heard.At(point.Time), 0.02f));
 }

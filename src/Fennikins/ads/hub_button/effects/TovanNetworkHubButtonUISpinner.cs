@@ -19,6 +19,8 @@ public class TovanNetworkHubButtonUISpinner : TovanNetworkHubButtonUIEffect
 
     bool m_HasRestScale;
 
+    // Taken at the first turn or stop rather than in this component's first frame: the template's screen fit scales the
+    // same object in its own first frame, and the turn must come back to the fitted size whichever of the two runs first.
     protected Vector3 RestScale
     {
         get
@@ -45,7 +47,7 @@ public class TovanNetworkHubButtonUISpinner : TovanNetworkHubButtonUIEffect
 
     public override bool CanSwitchIcon()
     {
-        if (!m_IsSpinning || Transform.LocalScale.X > m_SpinScaleThreshold + 0.0001f)
+        if (!m_IsSpinning || Transform.LocalScale.X > m_SpinScaleThreshold)
             return false;
         m_IsSpinning = false;
         return true;

@@ -314,6 +314,8 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         );
     }
 
+    // The page as the list shows it: the list's container carries the page's shown object, so moving the data item's
+    // own transform would leave the drawn page where it stands.
     Transform? SlammedPage()
     {
         var page = Reveal.SelectedDiorama;
