@@ -15,11 +15,12 @@ public abstract class Bomb<T> : Damageable<T>
     [Authored]
     protected ParticleSystem? m_FizzleEffect;
 
+    protected readonly Timer m_ExplosionTimer = new();
+
     /// <summary>The sound of the burst.</summary>
     [Authored]
     protected AudioClip? m_ExplosionSFX;
 
-    protected readonly Timer m_ExplosionTimer = new();
     protected bool m_HasExploded;
 
     public bool HasExploded => m_HasExploded;
