@@ -327,6 +327,37 @@ public class EconomyScreenTests
         Assert.True(HeldCaller.IsGone(caller));
     }
 
+    /// <summary>The target's double swells once, from the first particle of either burst, and settles when both are in.</summary>
+    [IsolatedFact]
+    public void TheDoubleSwellsOnceAndSettlesOnlyWhenEveryBurstHasArrived()
+    {
+        using var game = Start();
+        var item = Boost();
+        bool done = false;
+        CurrencyVFXManager.Instance.PlayBoostSequence(item.Transform, eBoostType.HP, item, () => done = true);
+        var sequence = SceneManager.FindAll<BoostSequence>().Single();
+        var twin = sequence.Transform.Find("Double")!;
+        var bursts = sequence.GetComponentsInChildren<SteeredParticles>(includeInactive: true);
+        float largest = 0f,
+            last = twin.LocalScale.X;
+        bool? flyingWhenSettling = null;
+
+        for (var frame = 0; !done && frame < 1000; frame++)
+        {
+            game.Step();
+            float now = twin.LocalScale.X;
+            largest = Math.Max(largest, now);
+            if (flyingWhenSettling is null && now < last)
+                flyingWhenSettling = bursts.Any(burst => burst.IsPlayingEffect);
+            last = now;
+        }
+
+        Assert.True(done);
+        Assert.Equal(2, bursts.Length);
+        Assert.Equal(1.25f, largest, 0.01f);
+        Assert.False(flyingWhenSettling);
+    }
+
     /// <summary>Another celebration may begin while the last one's dim fades; the celebration goes after the last.</summary>
     [IsolatedTheory]
     [InlineData(false)]

@@ -34,6 +34,7 @@ public class BoostSequence : PurchaseSequence
     {
         base.InitSquence(target, overlayDepth, onDone, purchaseObject);
         m_PurchaseObject = CopyOf(PurchaseTransform, overlayDepth + DEPTH_OFFSET);
+        // A type without a colour of its own (NONE) leaves the particles as authored rather than failing the lookup.
         if (!eBoostType.BOOST_TEXT_COLOURS.TryGetValue(m_BoostType, out var colour))
             return;
         foreach (var particles in m_ColouredParticles)

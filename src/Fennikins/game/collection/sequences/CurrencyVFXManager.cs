@@ -38,9 +38,10 @@ public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
     {
         base.Initialize();
         SceneManager.KeepAcrossLoads(SceneObject);
+        m_Overlay = Place<Renderer>(OVERLAY_PATH, OVERLAY_POSITION);
+        m_BoostPurchaseSequence = Place<BoostSequence>(BOOST_SEQUENCE_PATH, OFFSCREEN_POSITION);
         ResizeOverlayToScreenSize();
         FadeUtilities.SetRendererAlpha(Overlay, 0f, useSharedMaterial: false);
-        ParkSequence();
     }
 
     // Takes no choice of an immediate fade: the overlay always fades gradually.

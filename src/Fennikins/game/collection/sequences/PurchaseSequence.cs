@@ -35,7 +35,9 @@ public class PurchaseSequence : Component
     protected Vector3 m_PurchaseObjectMaxScale;
     protected Vector3 m_PurchaseObjectMinScale;
     EaseType m_CurrentEaseType;
-    bool m_FirstParticleHit;
+
+    /// <summary>A particle has reached the target; kept for the sequences built on this one.</summary>
+    protected bool m_FirstParticleHit;
 
     protected Transform PurchaseTransform =>
         m_PurchaseObject?.Transform ?? throw new InvalidOperationException("The sequence has nothing to burst.");
@@ -88,18 +90,25 @@ public class PurchaseSequence : Component
 
     protected virtual void StartSteerParticles(Action onAllParticlesAbsorbed)
     {
-        m_FirstParticleHit = false;
-        int flying = m_SteeredParticles.Count;
+        bool scaleUpStarted = false;
+        int flying = 0;
         foreach (var particles in m_SteeredParticles)
         {
-            particles.Initialize(
-                m_SteerTargetTransform.Position,
-                false,
-                _ => OnFirstParticleHitTarget(),
-                null,
-                OnAbsorbed
-            );
+            flying++;
+            particles.Initialize(m_SteerTargetTransform.Position, false, OnFirstArrival, null, OnAbsorbed);
             particles.Emit(PurchaseTransform.Position, m_ParticlesToEmit, useCycles: false);
+        }
+
+        // The target swells at the first arrival of any system, once in the launch.
+        void OnFirstArrival(object?[] parameters)
+        {
+            OnFirstParticleHitTarget();
+            if (scaleUpStarted)
+                return;
+            scaleUpStarted = true;
+            m_SteerTargetInitialScale = m_SteerTargetTransform.LocalScale;
+            m_SteerTargetEndScale = (m_SteerTargetInitialScale * STEER_TARGET_SCALE_RATIO) with { Z = 1f };
+            StartSequenceTimer(STEER_TARGET_SCALE_TIME, null, UpdateTargetScale, EaseType.QuadOut);
         }
 
         void OnAbsorbed(object?[] parameters)
@@ -149,15 +158,7 @@ public class PurchaseSequence : Component
         StartSequenceTimer(STEER_TARGET_SCALE_TIME, SequenceComplete, UpdateTargetScaleUsingAnimCurve, EaseType.Linear);
     }
 
-    protected virtual void OnFirstParticleHitTarget()
-    {
-        if (m_FirstParticleHit)
-            return;
-        m_FirstParticleHit = true;
-        m_SteerTargetInitialScale = m_SteerTargetTransform.LocalScale;
-        m_SteerTargetEndScale = (m_SteerTargetInitialScale * STEER_TARGET_SCALE_RATIO) with { Z = 1f };
-        StartSequenceTimer(STEER_TARGET_SCALE_TIME, null, UpdateTargetScale, EaseType.QuadOut);
-    }
+    protected virtual void OnFirstParticleHitTarget() => m_FirstParticleHit = true;
 
     protected void ScalePurchaseObject(float ratio) =>
         PurchaseTransform.LocalScale = Maths.Lerp(m_PurchaseObjectMinScale, m_PurchaseObjectMaxScale, ratio);
