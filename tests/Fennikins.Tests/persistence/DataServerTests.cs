@@ -75,10 +75,8 @@ public sealed class DataServerTests
         game.WaitUntil(() => probe is not null);
         Assert.Equal((outcome, outcome == eRequestError.OK ? 777 : builtIn), (probe!.ErrorType, Version));
         Assert.Equal(outcome == eRequestError.OK ? 1 : 0, DataServerClient.Cache.GetAllFilePaths("Probe").Count);
-        Assert.DoesNotContain(
-            game.Logged(LogLevel.Warning),
-            line => line.Contains("data server", StringComparison.OrdinalIgnoreCase)
-        );
+        var troubles = game.Logged(LogLevel.Warning).Where(line => line.StartsWith("The data server failed")).ToList();
+        Assert.Equal(outcome is eRequestError.OK or eRequestError.INVALID ? 0 : 1, troubles.Count);
         Assert.Equal(kind == "sound", DataServerClient.Cache.GetUsedCountryCodes("Probe").Contains("DE"));
     }
 

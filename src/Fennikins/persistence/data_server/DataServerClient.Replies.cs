@@ -22,6 +22,7 @@ public sealed partial class DataServerClient
     {
         if (TovanJson.jsonDecode(text) is not JsonTable reply)
         {
+            ReportTrouble("garbled", $"a reply of {text.Length} characters is no JSON object");
             FailAll(eRequestError.SERVER_ERROR, "DataServerClient: Invalid data received from server");
             yield break;
         }
@@ -93,6 +94,7 @@ public sealed partial class DataServerClient
                     request.Data = text;
                 break;
             case string:
+                ReportTrouble("unverified", $"the signature of \"{request.Key}\" does not hold");
                 request.SetError(
                     eRequestError.VERIFICATION_ERROR,
                     $"DataServerClient: Could not verify data for Key: {request.Key}"

@@ -3,7 +3,6 @@ using System.Collections;
 namespace Tovan;
 
 /// <summary>Fetches signed documents by key, many in one query, and keeps them in a cache.</summary>
-/// <remarks>Its failures reach the callers through their requests alone; the client logs only a query without keys.</remarks>
 public sealed partial class DataServerClient : SingletonComponent<DataServerClient>
 {
     const float BATCH_DELAY = 1f;
@@ -14,6 +13,9 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
 
     static Action? m_OnDataServerInitialized;
     static readonly System.Threading.Lock m_SubscriptionLock = new();
+
+    /// <summary>The kinds of server trouble logged so far in this run.</summary>
+    static readonly HashSet<string> m_ReportedTroubles = [];
 
     eDataServerCallbackMode m_CallbackMode;
     TovanInternetReachability.OnReacheabiltyChanged? m_InternetReachabilityCallback;
@@ -74,6 +76,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
         if (!TovanInternetReachability.IsInstanceNull && m_InternetReachabilityCallback is not null)
             TovanInternetReachability.Instance.UnRegisterCallback(m_InternetReachabilityCallback);
         SignedText.ReleaseVerifier();
+        m_ReportedTroubles.Clear();
         m_OnDataServerInitialized = null;
     }
 
@@ -96,6 +99,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
     {
         if (m_WaitingForRequests.Count > 0 && Time.ElapsedExact > m_TimeoutTime)
         {
+            ReportTrouble("timeout", $"no answer within {TIMEOUT} seconds");
             FailAll(eRequestError.UNKNOWN, "DataServerClient: Request timeout:" + TIMEOUT);
         }
         if (Time.ElapsedExact >= m_BatchTime)
@@ -215,11 +219,26 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
             yield return ProcessReply(query.Text, isInTime ? batch : []);
         else if (isInTime)
         {
+            ReportTrouble("error", query.Error);
             FailAll(
                 eRequestError.SERVER_ERROR,
                 "DataServerClient: Received error response from Data Server: " + query.Error
             );
         }
+    }
+
+    /// <summary>
+    /// Logs the first trouble of each kind in a run, and of an error each cause, so that a server that keeps failing
+    /// fills no log.
+    /// </summary>
+    /// <remarks>
+    /// Logged beside the requests' own errors, which only their callers see: otherwise a run whose documents all
+    /// stayed the built-in ones would leave no word of why.
+    /// </remarks>
+    internal static void ReportTrouble(string kind, string cause)
+    {
+        if (m_ReportedTroubles.Add(kind == "error" ? $"{kind}: {cause}" : kind))
+            Log.Warning($"The data server failed ({kind}): {cause}");
     }
 
     void AbandonQueries()
