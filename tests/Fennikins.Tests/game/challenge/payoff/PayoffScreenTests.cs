@@ -19,6 +19,16 @@ public class PayoffScreenTests
     /// Ends a run, without the first level-up tutorial, which waits for the level-up screen, and without a fennik offer
     /// over a failed payoff (FennikUpsellTests has those).
     /// </summary>
+    /// <summary>A second win, its follow-ups still owed or already paid, with the hallway's lesson behind the player.</summary>
+    static (ChallengePayoffDefinition, ChallengeDefinition) EndAWinPastTheHallwayLesson(bool owed)
+    {
+        var ended = End(won: true, played: 2);
+        if (!owed)
+            PayoffWrapper.Instance.Reset();
+        SaveManager.Instance.Hallway1FTUX = false;
+        return ended;
+    }
+
     static (ChallengePayoffDefinition, ChallengeDefinition) End(bool won, int played, bool swap = false, int bits = 37)
     {
         var run = PayoffRuns.End(won, played, swap, faint: false, collectedBits: bits);
@@ -267,11 +277,8 @@ public class PayoffScreenTests
     public void NextLeadsOnByWhatTheWinLeftOwed(bool owed, string action)
     {
         using var game = Start();
-        var (payoff, challenge) = End(won: true, played: 2);
-        if (!owed)
-            PayoffWrapper.Instance.Reset();
+        var (payoff, challenge) = EndAWinPastTheHallwayLesson(owed);
         Assert.Equal(owed, PayoffWrapper.Instance.HasPayoff);
-        SaveManager.Instance.Hallway1FTUX = false;
         SaveManager.Instance.FirstTimeFennikinLevelUp = true;
         PayoffRuns.Open(game, payoff, challenge);
         var context = ContextOf(game);
@@ -295,10 +302,7 @@ public class PayoffScreenTests
     public void ASuccessLeftForTheStoreKeepsThePicturesAndLeadsOnFromTheStore(bool owed, string backAction)
     {
         using var game = Start();
-        var (payoff, challenge) = End(won: true, played: 2);
-        if (!owed)
-            PayoffWrapper.Instance.Reset();
-        SaveManager.Instance.Hallway1FTUX = false;
+        var (payoff, challenge) = EndAWinPastTheHallwayLesson(owed);
         string[] pictures = [BasePayoffView.CHALLENGE_SCREENSHOT, BasePayoffView.CHALLENGE_SCREENSHOT_NO_FENNIKS];
         foreach (string key in pictures)
             FlowManager.Instance.KeepScreenshot(key, new RenderTexture(4, 4, RenderTextureFormat.Opaque));
