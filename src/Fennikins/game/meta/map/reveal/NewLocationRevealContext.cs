@@ -75,7 +75,7 @@ public sealed class NewLocationRevealContext : Context
 /// <summary>A step of a hub's reveal. Each step names its successor itself.</summary>
 public class NewLocationRevealState : State
 {
-    /// <summary>The state's id in the reveal's machine; empty keeps the class's own.</summary>
+    /// <summary>The state's id in the reveal's machine; it replaces any id the state was given.</summary>
     [Authored]
     protected string m_NewLocationRevealStateId = "";
 
