@@ -17,6 +17,7 @@ public sealed partial class AudioManager
         ArgumentNullException.ThrowIfNull(pathFormat);
         return GetFallbackLocaleIdentifiers()
             .Where(id => id != "")
+            // Replaced rather than formatted: a clip's name may hold a brace, which a composite format rejects.
             .Select(id => Resources.Load<T>(pathFormat.Replace("{0}", id)))
             .FirstOrDefault(resource => resource is not null);
     }

@@ -23,6 +23,7 @@ public sealed partial class AudioManager
     {
         if (fade.Source.OrNull() is not { Clip: { } clip } source)
             yield break;
+        // Before it starts: the mixer may take its first samples at the source's old volume before the ramp sets one.
         SetFadedVolume(source, fade.InitialVolume);
         if (fade.StopOnEnd)
             source.PlayOneShot(clip);

@@ -170,6 +170,7 @@ public sealed partial class AudioManager
         m_FadingSFXs.Remove(tag);
     }
 
+    /// <summary>Only music fades come without a tag; an empty one names a looping effect like any other.</summary>
     void DropLoopingRoutine(string? tag)
     {
         if (tag is not null)
