@@ -234,6 +234,40 @@ public class CollectionTests
         Assert.True(StoreUtilities.IsFennikUnlocked(BLUB));
     }
 
+    /// <summary>
+    /// While the first boxes are handed out, a fennik counts as owned only once a box has given it, not when it is
+    /// bought; a new game owns only the classic fenniks whose own product was bought, and saves no flag for them.
+    /// </summary>
+    [IsolatedFact]
+    public void TheFirstBoxesOwnOnlyWhatTheyGaveAndANewGameOnlyWhatWasBought()
+    {
+        using var game = Start();
+        var saves = SaveManager.Instance;
+        StoreUtilities.UnlockNextRewardFennik(eMysteryBoxType.COMMON);
+        StoreUtilities.UnlockFennik(BLUB, isPurchased: true);
+        var firstBox = StoreUtilities.GetUnlockedFenniks();
+
+        Assert.Equal(
+            (true, 1, false, firstBox[0].Value),
+            (
+                Boxes.IsCollectionInFTUX,
+                firstBox.Count,
+                StoreUtilities.IsFennikUnlocked(BLUB),
+                saves.Load("FTUX_IsUnboxed", "")
+            )
+        );
+        StoreUtilities.UnlockNextRewardFennik(eMysteryBoxType.COMMON);
+        Assert.Equal((false, true), (Boxes.IsCollectionInFTUX, StoreUtilities.IsFennikUnlocked(BLUB)));
+
+        StoreUtilities.LockFennik(BLUB);
+        Store.Instance.ReportProducts([new NonConsumableStoreProduct(BLUB.Value, "blub")]);
+        Store.Instance.ReportPurchase(Store.Instance.Products[0]);
+        saves.IsNewGame = true;
+        StoreUtilities.InitializeFennikLockState();
+        Assert.Equal([BLUB], StoreUtilities.GetUnlockedFenniks());
+        Assert.False(saves.Load(BLUB.Value + "_IsUnboxed", false));
+    }
+
     [IsolatedFact]
     public void AnOfferBoughtPaysItsLastMatchAndStopsTheBannersTimer()
     {
