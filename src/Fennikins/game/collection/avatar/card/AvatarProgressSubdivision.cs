@@ -57,6 +57,8 @@ public sealed class AvatarProgressSubdivision : Component
             m_SmallBoxSprite.SwitchSprite(string.Format(CultureInfo.InvariantCulture, MYSTERY_BOX_SMALL_SPRITE, name));
             m_BoxSprite.OrNull()?.SwitchSprite(string.Format(CultureInfo.InvariantCulture, MYSTERY_BOX_SPRITE, name));
         }
+        // Taken for every segment and not only a reached one: a segment without a box, or without its details, has its
+        // small box hidden below too, where an unset anchor would leave the picture of a box the rank does not give.
         m_MysteryBoxAnchor ??= m_SmallBoxSprite.SceneObject;
         if (count >= row.RequirementForRank)
         {
