@@ -42,6 +42,30 @@ public class SpecialAbilityTests
                 );
     }
 
+    /// <summary>Notes each heal sparkle switched on or off: the frame, the slot and, when on, the template.</summary>
+    sealed class HealSparkles : IGameEventListener
+    {
+        public readonly List<(int Frame, string What)> Seen = [];
+        public int Frame;
+
+        public HealSparkles()
+        {
+            foreach (var gameEvent in GameEventHandlers.Keys)
+                GameEvents.Register(gameEvent, this);
+        }
+
+        public GameEventTable GameEventHandlers =>
+            new GameEventTable().On<BoardEvents.TriggerEffectOnFenniks>(
+                (_, effect) =>
+                    Seen.Add((Frame, $"{string.Join(",", (effect.Slots ?? []).Select(p => p.X))} {Template(effect)}"))
+            );
+
+        static string? Template(BoardEvents.TriggerEffectOnFenniks effect) =>
+            effect.On
+                ? (effect.Parameters?[HealAnimation.TEMPLATE_SYSTEM_KEY] as ParticleSystem)?.SceneObject.Name
+                : "off";
+    }
+
     static (Stage, SpecialAbilityContext) Cast(string kind, string action, int slot = 1, int health = 30)
     {
         var stage = Stage.Of($"components: {{ StatsFennik: {{ m_FixedHealth: {health} }} }}");
@@ -100,6 +124,30 @@ public class SpecialAbilityTests
         Assert.Equal(
             expected.Split('|', StringSplitOptions.RemoveEmptyEntries),
             board.Seen.Where(seen => !seen.StartsWith("shake") || kind is "Power" or "Poison")
+        );
+    }
+
+    /// <summary>
+    /// A heal's sparkle starts on each healed fennik a tenth of a second after the one before, the last template serving
+    /// past the end of the list, and stops on each in the same order.
+    /// </summary>
+    [IsolatedFact]
+    public void AHealsSparklesStartAndStopOnEachTargetInTurn()
+    {
+        // The board answers that all three slots are held, so that the heal is for the team.
+        new Board();
+        var sparkles = new HealSparkles();
+        var (stage, context) = Cast("Heal", "HealActionData\",\"IsProtectingAll\":true,\"PercentToHeal\":0.25");
+        using var _ = stage;
+        stage.Stepped += () => sparkles.Frame++;
+
+        context.ExecuteSpecial();
+        stage.WaitUntil(() => !context.IsSpecialRunning);
+        stage.Step(30);
+
+        Assert.Equal(
+            ["0 0 Hearts", "6 1 BigHearts", "12 2 BigHearts", "60 0 off", "66 1 off", "72 2 off"],
+            sparkles.Seen.Select(seen => $"{seen.Frame - sparkles.Seen[0].Frame} {seen.What}")
         );
     }
 

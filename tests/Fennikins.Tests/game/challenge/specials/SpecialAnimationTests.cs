@@ -53,4 +53,50 @@ public class SpecialAnimationTests
         Assert.Equal(doneAt, Assert.Single(dones) / (float)Time.FramesPerSecond, 0.05f);
         Assert.False(animation.IsPlaying);
     }
+
+    /// <summary>
+    /// Each pass of a path's section carries the anchor to its next target within that target's frames of the pass,
+    /// starting from where the last pass left it.
+    /// </summary>
+    [IsolatedFact]
+    public void APathMovesItsAnchorToOneTargetAPass()
+    {
+        using var stage = Stage.Of(
+            """
+            components:
+              TimelineDirector: { Timeline: { length: 90f, Section.x: { 0: 0, 90f: 1 } } }
+              PositionLerpTimelineLoop:
+                m_MoveableAnchor: Anchor
+                m_LoopCallback: Section
+                m_NbOfLoops: 2
+                m_TargetPositions: [{ m_TargetPosition: [100, 0, 0], m_Frames: [0, 15] }, { m_TargetPosition: [100, 200, 0], m_Frames: [0, 30] }]
+            children:
+              - { name: Section, components: { CallbackEvent: { m_Frames: [0, 45] } } }
+              - { name: Anchor, position: [-50, -50, 0] }
+            """
+        );
+        var animation = stage.Get<PositionLerpTimelineLoop>();
+        var anchor = stage["Anchor"];
+        animation.DEBUG_Initialize();
+        animation.Play(null);
+        var seen = new List<Vector3>();
+        foreach (int frames in new[] { 15, 15, 60, 30, 30, 90 })
+        {
+            stage.Step(frames);
+            seen.Add(anchor.LocalPosition);
+        }
+
+        // Half way to the first target, there, then through the second pass half way and all the way to the second,
+        // where the rest of the timeline leaves it.
+        Vector3[] expected =
+        [
+            new(50, 0, 0),
+            new(100, 0, 0),
+            new(100, 0, 0),
+            new(100, 100, 0),
+            new(100, 200, 0),
+            new(100, 200, 0),
+        ];
+        Assert.All(expected.Zip(seen), pair => Assert.True(Vector3.Distance(pair.First, pair.Second) < 8, $"{pair}"));
+    }
 }
