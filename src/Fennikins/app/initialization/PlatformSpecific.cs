@@ -40,6 +40,12 @@ public class PlatformSpecific<T>()
         set => m_GooglePlay = value;
     }
 
+    public T? Standalone
+    {
+        get => m_Standalone;
+        set => m_Standalone = value;
+    }
+
     public T? Value
     {
         get => GetValue();
