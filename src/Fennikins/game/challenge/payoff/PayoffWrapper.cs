@@ -68,12 +68,12 @@ public sealed class PayoffWrapper : Singleton<PayoffWrapper>
         else
             m_LastPlayedMissionId = missionId;
 
+        (m_RentalCount, m_NPCId) = (0, npcId);
         var lineUp = PARAM_FENNIKS_SLOTS
             .Select((_, index) => slots.ElementAtOrDefault(index) ?? new FennikSlot())
             .ToList();
-        m_NPCId = npcId;
         m_LastPlayedFenniks = [.. lineUp.Select(slot => Enumerable.Reverse(slot.FennikIds).ToList())];
-        m_RentalCount = lineUp.SelectMany(slot => slot.Fenniks).Count(id => !StoreUtilities.IsFennikUnlocked(id));
+        m_RentalCount += lineUp.SelectMany(slot => slot.Fenniks).Count(id => !StoreUtilities.IsFennikUnlocked(id));
         Save();
     }
 
