@@ -54,6 +54,8 @@ public sealed class FennikRevealDuplicateRewardState : FennikRevealState
     {
         StopListening();
         m_DuplicatePanelBounceOut.Initialize();
+        // The fade is timed by the bounce rather than by its own frames, so that a changed bounce can neither leave
+        // the panel showing as it shrinks away nor hide it before it has gone.
         float fadeTime = m_DuplicatePanelBounceOut.TotalTime;
         m_DuplicatePanelFade.SetTimeFrame(fadeTime, 0f);
         m_DuplicatePanelFade.OnTimelineStarted();
