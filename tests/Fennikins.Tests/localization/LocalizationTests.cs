@@ -131,6 +131,36 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(2, told);
     }
 
+    /// <summary>An empty object is a document like any other: it names no locale, so only the default "en" is left.</summary>
+    [IsolatedFact]
+    public void AnEmptyLocalizationDocumentLeavesTheDefaultAndSupportsNothing()
+    {
+        using var engine = TestEngine.Start();
+        var configuration = DataAsset.Create<LocalizationConfiguration>();
+        var document = new JSONFile();
+        document.ParseFromString(
+            """{ "DefaultLocale": "ja", "SupportedLocales": ["ja"], "CustomFallbacks": { "ja": "en" } }"""
+        );
+        configuration.LoadFromJsonFile(document);
+        Assert.Equal(
+            "ja en",
+            string.Join(' ', configuration.GetFallbacks(Locale.Parse("ja")!).Select(each => each.ID))
+        );
+
+        document.ParseFromString("{}");
+        configuration.LoadFromJsonFile(document);
+        var japanese = Locale.Parse("ja")!;
+        Assert.Equal(
+            ("en", (IReadOnlyList<Locale?>?)null, false, "ja"),
+            (
+                configuration.DefaultLocale?.ID,
+                configuration.SupportedLocales,
+                configuration.IsSupported(japanese),
+                string.Join(' ', configuration.GetFallbacks(japanese).Select(each => each.ID))
+            )
+        );
+    }
+
     [IsolatedFact]
     public void OverridesKeepTheirExactLocalesAndASavedChoiceThatNamesNoLanguageIsNone()
     {

@@ -19,12 +19,15 @@ public sealed class LocalizationConfiguration : FilterableConfiguration
 
     public IReadOnlyList<Locale?>? SupportedLocales => m_SupportedLocales?.AsReadOnly();
 
-    /// <summary>An empty document changes nothing.</summary>
+    /// <summary>
+    /// Every read replaces the four fields, an empty object's too: it has the default locale "en" and supports
+    /// nothing. Only values that cannot be written as text change nothing.
+    /// </summary>
     public override void LoadFromJsonFile(JSONFile? document)
     {
         ArgumentNullException.ThrowIfNull(document, "configuration");
         JsonTable values = document.Values;
-        if (values.Count == 0)
+        if (string.IsNullOrEmpty(values.toJson()))
             return;
         m_DefaultLocale = Locale.Parse(values.Read("DefaultLocale", "en"));
         m_LocaleFallbacks = values["LocaleFallbacks"] as JsonTable;
