@@ -89,9 +89,9 @@ public sealed class QuestItemPopupView : View
 
     eQuestItem Item => TypeSafeEnum.CastedImplicitOperator<eQuestItem>(m_QuestItem);
 
-    protected override void WhenCreated()
+    protected override void BeforeFirstFrame()
     {
-        base.WhenCreated();
+        base.BeforeFirstFrame();
         m_QuestUIAnimationTimer = new Timer(m_QuestUI.QuestItemUIPanel.SlideDuration);
         if (!StandaloneStart.IsStandalone)
             return;
@@ -202,12 +202,15 @@ public sealed class QuestItemPopupView : View
     {
         m_ItemSprite.SceneObject.SetActive(false);
         m_TargetQuestAsset?.Sprite.MeshRenderer.Enabled = true;
-        m_QuestItemTrayBounce.StartBounce(() =>
-        {
-            m_QuestUI.Hide();
-            m_QuestUIAnimationTimer.m_OnDone = Close;
-            m_QuestUIAnimationTimer.Start();
-        });
+        m_QuestItemTrayBounce.StartBounce(
+            delay: 0f,
+            () =>
+            {
+                m_QuestUI.Hide();
+                m_QuestUIAnimationTimer.m_OnDone = Close;
+                m_QuestUIAnimationTimer.Start();
+            }
+        );
     }
 
     void Close()
