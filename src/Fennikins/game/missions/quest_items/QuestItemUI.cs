@@ -145,6 +145,8 @@ public sealed class QuestItemUI : Component
         m_QuestItemUIPanel.DisplayedPosition = open;
         m_PanelOffsetPosition = m_RightTransform.Position - new Vector3(width, 0f, 0f);
         m_QuestItemUIPanel.HiddenOffsetX = width;
+        // The tray was moved to the bag's end above: an open tray, laid out again as the dialog takes an icon out,
+        // would otherwise stand there closed over its icons until it next slides.
         m_QuestItemUIPanel.Settle();
     }
 
