@@ -42,7 +42,7 @@ public sealed class FennikControllerTests
         public int Frozen { get; set; }
     }
 
-    static Board Start(string fennik = "PEPPIN", string boost = "NONE")
+    static Board Start(string fennik = "PEPPIN", string boost = "NONE", int? level = null)
     {
         var stage = Stage.Of(SLOT);
         CameraManager.Init();
@@ -52,7 +52,7 @@ public sealed class FennikControllerTests
         bars.Initialize();
         projectiles.PreFennikInitialize(Shader.Get(ColourRamping.COLOUR_RAMP_SHADER_NAME), null);
         TypeSafeEnum.TryGetCastedValue<eBoostType>(boost, out var boostType);
-        var controller = SetUp(stage, "Slot", fennik, boostType ?? eBoostType.NONE, projectiles, bars);
+        var controller = SetUp(stage, "Slot", fennik, boostType ?? eBoostType.NONE, projectiles, bars, level);
         var other = SetUp(stage, "Other", fennik, eBoostType.NONE, projectiles, bars);
         projectiles.PostFennikInitialize();
 
@@ -84,24 +84,20 @@ public sealed class FennikControllerTests
         string fennik,
         eBoostType boost,
         FennikinProjectileController projectiles,
-        HealthBarController bars
+        HealthBarController bars,
+        int? level = null
     )
     {
         var controller = stage[path].SceneObject.RequireComponent<FennikController>();
         var slot = new FennikSlot(controller.PositionIndex);
         slot.SetFennik(fennik);
         var ramp = Resources.Load<Texture>("Ramps/Elements");
-        var root = stage.Root.Transform;
-        controller.Initialize(
-            BoardContent.Info(2, root),
-            "TEST_MISSION",
-            slot,
-            boost,
-            [],
-            ramp,
-            ramp,
-            projectiles.ProjectilePool
-        );
+        var info = BoardContent.Info(2, stage.Root.Transform);
+        var pool = projectiles.ProjectilePool;
+        if (level is { } forced)
+            controller.Initialize(info, "TEST_MISSION", slot, boost, [], ramp, ramp, pool, forced);
+        else
+            controller.Initialize(info, "TEST_MISSION", slot, boost, [], ramp, ramp, pool);
         if (controller.Exists)
             controller.AddHealthBar(bars.GetFennikHealthBar(controller.Element));
         return controller;
@@ -378,6 +374,19 @@ public sealed class FennikControllerTests
         Assert.Equal(board.Other.Health + health, board.Fennik.Health);
         Assert.Equal(board.Other.NbOfProjectiles + projectiles, board.Fennik.NbOfProjectiles);
         Assert.Equal(board.Fennik.Health, board.Fennik.CurrentHealth);
+    }
+
+    /// <summary>A debug challenge's level for the slot stands, but never above the cap of the fennik's rarity.</summary>
+    [IsolatedTheory]
+    [InlineData(3, false)]
+    [InlineData(500, true)]
+    public void ADebugLevelIsForcedUpToTheRaritysCap(int level, bool capped)
+    {
+        var board = Start(level: level);
+        int cap = FennikinLevellingManager.Instance.GetLevelCapForRarity(board.Fennik.Rarity);
+
+        Assert.Equal(capped ? cap : level, board.Fennik.Level);
+        Assert.Equal(capped ? cap : level, board.Fennik.Progression?.Level);
     }
 
     [IsolatedFact]

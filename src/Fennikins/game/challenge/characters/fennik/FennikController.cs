@@ -192,7 +192,32 @@ public partial class FennikController : FennikinBase, ICountedFennik
     public Vector2 CurrentDirection => m_CurrentDirection;
     public FennikinProgression? Progression => m_Progression;
 
-    /// <summary>Sets the fennik up for its slot at once; a level, for debug challenges, is forced up to its cap.</summary>
+    /// <summary>Sets the fennik up for its slot at once.</summary>
+    public void Initialize(
+        GameBoardInfo boardInfo,
+        string missionId,
+        FennikSlot slot,
+        eBoostType boost,
+        Dictionary<Material, Material> sharedMaterials,
+        Texture? baseRampTexture,
+        Texture? interfaceRampTexture,
+        SceneObjectPool? projectilePool
+    ) =>
+        RunAll(
+            InitializeInSteps(
+                boardInfo,
+                missionId,
+                slot,
+                boost,
+                sharedMaterials,
+                baseRampTexture,
+                interfaceRampTexture,
+                projectilePool,
+                level: null
+            )
+        );
+
+    /// <summary>The same set-up, then the fennik's level is forced to the given one, up to its rarity's cap.</summary>
     public void Initialize(
         GameBoardInfo boardInfo,
         string missionId,
@@ -202,20 +227,24 @@ public partial class FennikController : FennikinBase, ICountedFennik
         Texture? baseRampTexture,
         Texture? interfaceRampTexture,
         SceneObjectPool? projectilePool,
-        int? level = null
-    )
-    {
-        var steps = InitializeInSteps(
-            boardInfo,
-            missionId,
-            slot,
-            boost,
-            sharedMaterials,
-            baseRampTexture,
-            interfaceRampTexture,
-            projectilePool,
-            level
+        int level
+    ) =>
+        RunAll(
+            InitializeInSteps(
+                boardInfo,
+                missionId,
+                slot,
+                boost,
+                sharedMaterials,
+                baseRampTexture,
+                interfaceRampTexture,
+                projectilePool,
+                level
+            )
         );
+
+    static void RunAll(IEnumerable steps)
+    {
         foreach (object? _ in steps) { }
     }
 
