@@ -73,7 +73,7 @@ public class ExtraFennikPedestal : Component
         m_UpAnimation.PrewarmEvents(evaluateDirector: true);
         m_UpAnimation.Play(() =>
         {
-            m_UpAnimation.ForceStop();
+            m_UpAnimation.Stop();
             RaiseDone();
         });
     }

@@ -192,7 +192,6 @@ public class PayoffContext : FlowContext
         float end = m_MainTimeline.Duration;
         m_MainTimeline.Time = end;
         m_MainTimeline.Evaluate();
-        m_MainTimeline.Pause();
         foreach (var timelineEvent in m_TimelineEvents.Where(e => e.IsAlive()))
         {
             timelineEvent.OnTimelineStarted();
