@@ -92,7 +92,10 @@ public sealed class ColourRevealSequence : Component
         if (!m_CanUpdate)
             return;
 
-        foreach (var mask in m_Masks.Concat(m_ForegroundMasks))
+        // Two plain walks: a joined sequence would make an enumerator every frame of the reveal.
+        foreach (var mask in m_Masks)
+            mask.Alpha = 1f - m_Ratio;
+        foreach (var mask in m_ForegroundMasks)
             mask.Alpha = 1f - m_Ratio;
         StartShineOnce(ref m_MaskShineEffect, m_Masks);
         StartShineOnce(ref m_ForegroundMaskShineEffect, m_ForegroundMasks);
@@ -129,6 +132,9 @@ public sealed class ColourRevealSequence : Component
         if (m_OnDoneCallbackCount > 0)
             return;
 
+        // Let go once called: the count only falls below zero through a stray completion (a timeline event calling
+        // OnDone after the end), which must not end the cinematic a second time, and the finished sequence then holds
+        // nothing of its caller. Taken before the call, so a callback that plays the reveal again keeps its own.
         var onDone = m_OnDone;
         m_OnDone = null;
         onDone?.Invoke();
