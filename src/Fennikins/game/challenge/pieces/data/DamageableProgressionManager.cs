@@ -29,6 +29,10 @@ public sealed class DamageableProgressionManager : Singleton<DamageableProgressi
     public DamageableProgressionData? GetData(string pieceId, string levelId) =>
         m_ProgressionData.GetValueOrDefault(pieceId)?.GetValueOrDefault(levelId);
 
+    /// <summary>
+    /// The piece's levels, read-only: the table is the document's, and a caller that changed it would change every
+    /// later placement of the piece. A piece that the table lacks gets a new empty map.
+    /// </summary>
     public IReadOnlyDictionary<string, DamageableProgressionData> GetProgression(string pieceId) =>
         m_ProgressionData.GetValueOrDefault(pieceId) ?? [];
 
