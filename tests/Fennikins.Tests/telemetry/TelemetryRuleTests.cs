@@ -327,6 +327,31 @@ public class TelemetryRuleTests
     }
 
     [IsolatedFact]
+    public void AModulesVersionLeadsWithItsKitsVersionAndAModuleThatIsNotDescribedGetsNone()
+    {
+        using var content = new LooseContent(
+            (
+                "resources/Metadata/ProjectMetadata.yaml",
+                """
+                asset: ProjectMetadata
+                m_ModulesMetadata:
+                  - { m_Name: AgeGate, m_Version: { m_Value: 5.0.3 }, m_SdkVersion: { m_Value: "2.1" } }
+                  - { m_Name: Amplitude, m_Version: { m_Value: 5.0.3 } }
+                """
+            )
+        );
+        using var engine = content.StartEngine();
+        DataAsset.Create<TovanTelemetryWrapperPostInitializationAction>().SetModuleVersionUserProperties();
+
+        Assert.Equal(
+            ["2.1_5.0.3", "5.0.3", null],
+            ((string[])["MODULE_AgeGate", "MODULE_Amplitude", "MODULE_TovanIAP"]).Select(
+                TelemetryServiceManager.GetUserProperty
+            )
+        );
+    }
+
+    [IsolatedFact]
     public void TheAnalyticsDocumentFiltersEventsAndCanOnlyLoosenTheWithheldData()
     {
         using var engine = TestEngine.Start();

@@ -587,9 +587,10 @@ public class MysteryBoxTests
     }
 
     [IsolatedTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AThirdFennikOfADioramaLeadsToItsChestOnce(bool third)
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void AThirdFennikOfADioramaLeadsToItsChestOnce(bool third, bool byBackKey)
     {
         using var game = Start();
         SaveManager.Instance.HasSeenDioramaChestFTUX = false;
@@ -620,9 +621,15 @@ public class MysteryBoxTests
         // The page's arrow beside the chest would not answer during the lesson, and stands hidden until it is over.
         var next = SceneObject.Find("Pages/Right")!.RequireComponent<UIButton>().m_Sprite!;
         Assert.Equal(0f, next.color.A);
-        game.Tap(ScreenPoints.MiddleOf(Tab.Dioramas.CurrentDiorama!.ChestTransform.SceneObject));
+        // The back key is the chest's while the chest is circled.
+        if (byBackKey)
+            game.PressBack();
+        else
+            game.Tap(ScreenPoints.MiddleOf(Tab.Dioramas.CurrentDiorama!.ChestTransform.SceneObject));
         game.WaitForView("DIORAMA_CHEST_POPUP");
         Assert.True(SaveManager.Instance.HasSeenDioramaChestFTUX);
+        if (byBackKey)
+            return;
         game.Tap("DioramaChestPopup/Body/Panel/Close");
         game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
         // This is the game's third box, after which the stats page is taught on the card just revealed.
