@@ -215,21 +215,31 @@ public class FennikStatsTests
         Assert.False(sugarpip.IsShowingGodRays);
     }
 
-    /// <summary>A redirect whose fennik has no card on the page aims at nothing, and starting it does nothing.</summary>
-    [IsolatedFact]
-    public void ARedirectWithoutACardStartsNothing()
+    /// <summary>
+    /// The collection's own start aims at the card of the record's fennik whenever the parameters hold a step, even an
+    /// empty one; without the step, or without a card of that fennik, it aims at nothing and starting it does nothing.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("SQUINT", "POWERLEVEL_STATE", false)]
+    [InlineData("PEPPIN", null, false)]
+    [InlineData("PEPPIN", "", true)]
+    public void ARedirectAimsOnlyWhenItsParametersHoldAStepAndTheFenniksCard(string fennik, string? step, bool aims)
     {
         var (game, tab) = OpenTabWithPeppin();
         using var _ = game;
         game.Step(30);
-        tab.StatsRedirect.Initialize(
-            tab.Pages.CurrentPage,
-            new()
-            {
-                [FennikStatsView.FTUX_STATE_KEY] = eStatPageFTUXStateId.POWERLEVEL_STATE.Value,
-                [FTUXStatsRedirect.ACTION_GO_TO_FENNIK_STATS] = FennikinDataManager.Instance.GetFennikData(SQUINT),
-            }
-        );
+        var parameters = new FlowParameters
+        {
+            [FTUXStatsRedirect.ACTION_GO_TO_FENNIK_STATS] = FennikinDataManager.Instance.GetFennikData(
+                TypeSafeEnum.CastedImplicitOperator<eFennikinId>(fennik)
+            ),
+        };
+        if (step is not null)
+            parameters[FennikStatsView.FTUX_STATE_KEY] = step;
+        tab.StatsRedirect.Initialize(tab.Pages.CurrentPage, parameters);
+        Assert.Equal(aims, tab.StatsRedirect.StatsButton is not null);
+        if (aims)
+            return;
 
         Assert.False(
             tab.StatsRedirect.TryStart(

@@ -32,11 +32,14 @@ public sealed class FTUXStatsRedirect : Component
     {
         if (
             page is null
-            || parameters.GetValueOrDefault(FennikStatsView.FTUX_STATE_KEY)?.ToString() is not { Length: > 0 } state
+            || !parameters.TryGetValue(FennikStatsView.FTUX_STATE_KEY, out var state)
             || parameters.GetValueOrDefault(ACTION_GO_TO_FENNIK_STATS) is not FennikinData record
         )
             return;
-        Initialize(page.Fenniks.FirstOrDefault(card => card.ForcedFennikId == record.FennikId), state);
+        Initialize(
+            page.Fenniks.FirstOrDefault(card => card.ForcedFennikId == record.FennikId),
+            state?.ToString() ?? ""
+        );
     }
 
     public void Initialize(DisplayFennik? card, string stateId)
