@@ -119,8 +119,8 @@ public sealed class FennikStatsView : View
     {
         base.GainFocus(parameters);
         ShowTopHUD();
-        if (m_FTUXContext is { IsRunning: true } tutorial)
-            tutorial.OnContextGainFocus(parameters);
+        if (m_FTUXStateId.Length > 0)
+            m_FTUXContext?.GainFocus(parameters);
         m_ScrollItemController.Refresh();
         if (
             FlowManager.Instance.LastActiveViewKey == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY

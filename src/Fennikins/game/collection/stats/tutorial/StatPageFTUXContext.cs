@@ -12,6 +12,4 @@ public sealed class StatPageFTUXContext : FlowContext
     }
 
     public void EndFTUX() => TouchManager.Instance.IsHandlingTouches = true;
-
-    public void OnContextGainFocus(FlowParameters parameters) => GainFocus(parameters);
 }
