@@ -37,6 +37,8 @@ public sealed class StatPageFTUXCompletedDioramaState : StatPageFTUXState
         base.OnBegin();
         SaveManager.Instance.FirstTimeDioramaComplete = false;
         m_Fennik = m_Scroller.CentredStatPage;
+        // Without a centred page and its bar there is nothing to raise or pulse: the step ends at once, and the end
+        // gives the held touches back.
         if (m_Fennik?.XPBar is not { } bar)
         {
             IsDone = true;

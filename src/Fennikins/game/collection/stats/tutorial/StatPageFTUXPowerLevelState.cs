@@ -25,6 +25,8 @@ public sealed class StatPageFTUXPowerLevelState : StatPageFTUXState
         var controller = m_StatPage?.PowerLevelController;
         controller?.SetPowerLevelButton();
         m_Button = controller?.PowerLevelButton;
+        // A page without its power-level button (its controller has already reported it) has nothing to circle: the
+        // step ends at once, so that the held touches come back at the end instead of staying held for good.
         if (controller is null || m_Button is null)
         {
             IsDone = true;
