@@ -68,9 +68,24 @@ public readonly struct NtpDatagram
         set => SetBits(0, 0b111, (int)value);
     }
 
-    public ref byte Stratum => ref Bytes[1];
-    public ref byte Poll => ref Bytes[2];
-    public ref byte Precision => ref Bytes[3];
+    public byte Stratum
+    {
+        get => Bytes[1];
+        set => Bytes[1] = value;
+    }
+
+    public byte Poll
+    {
+        get => Bytes[2];
+        set => Bytes[2] = value;
+    }
+
+    public byte Precision
+    {
+        get => Bytes[3];
+        set => Bytes[3] = value;
+    }
+
     public uint RootDelay => ReadUInt32BigEndian(Bytes.AsSpan(4));
     public uint RootDispersion => ReadUInt32BigEndian(Bytes.AsSpan(8));
     public uint ReferenceID => ReadUInt32BigEndian(Bytes.AsSpan(12));
