@@ -56,7 +56,7 @@ public static class PersistentData
         {
             saves.AddEncryptedKey(PRIVATE_SAVE_KEY);
             string id = saves.Load(PRIVATE_SAVE_KEY, "") ?? "";
-            Remove(PRIVATE_SAVE_KEY);
+            saves.Remove(PRIVATE_SAVE_KEY);
             if (id.Length > 0)
             {
                 m_PrivateId = id;
