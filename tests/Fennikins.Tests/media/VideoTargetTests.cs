@@ -1,5 +1,6 @@
 using Tovan;
 using TovanStudios.Videos;
+using TovanStudios.Videos.Output.Audio;
 using TovanStudios.Videos.Output.Video;
 using TovanStudios.Videos.VideoResources;
 
@@ -52,6 +53,34 @@ public sealed class VideoTargetTests
         Camera expected = cameras == "manager" ? CameraManager.Instance.GUICamera! : tagged;
         Assert.Same(expected, target.TargetCamera);
         Assert.Equal(Vector2.Zero, target.GetTargetSize());
+    }
+
+    /// <summary>
+    /// A seek lands within the sound's clip whatever the ratio, and a start while the sound plays does not take it back
+    /// to its beginning.
+    /// </summary>
+    [IsolatedFact]
+    public void AnAudioSourceTargetSeeksWithinItsClipAndLeavesAPlayingSoundWhereItIs()
+    {
+        using var engine = TestEngine.Start();
+        var target = new SceneObject("Sound").AddComponent<AudioManagerTarget>();
+        var source = target.AudioSource!;
+        Assert.Same(AudioManager.Instance!.VideoAudioSource, source);
+        source.Clip = Playtest.SoundRecorder.Tone(400, 2);
+        var seeks = new[] { 1.5f, -0.5f, 0.25f }
+            .Select(ratio =>
+            {
+                target.OnPlaybackPositionModified(ratio);
+                return source.Time;
+            })
+            .ToArray();
+        Assert.Equal([2f, 0f, 0.5f], seeks);
+
+        target.OnPlaybackStarted();
+        engine.StepSeconds(0.5);
+        target.OnPlaybackStarted();
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.Time, 0.7f, 1.5f);
     }
 
     [IsolatedTheory]
