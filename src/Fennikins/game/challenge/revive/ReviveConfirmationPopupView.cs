@@ -177,6 +177,7 @@ public class ReviveConfirmationPopupView : PopupView
         if (m_FennikSprite.BaseSprite.IsAlive() && m_FennikSprite.BaseSprite.MeshRenderer.SharedMaterial is { } shared)
         {
             var ramp = ColourRamping.CreateMaterial(shared, m_BaseTexture, ColourRamping.eRampingShader.REGULAR);
+            // Made for this popup like the rainbow copy, so it goes with the popup too.
             m_MaterialInstances.Add(ramp);
             m_FennikSprite.BaseSprite.MeshRenderer.SharedMaterial = ramp;
             ColourRamping.SetSpriteElementColour(m_FennikSprite.BaseSprite, data.Element);
@@ -366,6 +367,8 @@ public class ReviveConfirmationPopupView : PopupView
 
     void OnCurrencyGiven()
     {
+        // A popup opened with no price button has nothing to circle or to press: the present pays at once, so the
+        // lesson still ends and the touches come back.
         if (!m_ActiveButton.IsAlive())
         {
             StopListeningForTallies();

@@ -194,6 +194,7 @@ public class ReviveEffectController : Component
     void ShowEffect()
     {
         Show();
+        // Without a quad to show it a picture has nowhere to go, as without a camera to take it.
         if (!m_OverlayCamera.IsAlive() || !m_OverlayRenderer.IsAlive() || !m_RenderersToAffect.Any(r => r.IsAlive()))
         {
             if (m_OverlayRenderer.IsAlive())
@@ -253,6 +254,7 @@ public class ReviveEffectController : Component
         }
 
         m_IsPlayingReviveAnimation = true;
+        // A sound still waiting out a pause from an earlier revive is dropped, so a fennik is heard waking once.
         StopReviveSound();
         m_ReviveSFXTrigger = StartRoutine(PlayReviveSound());
         m_Progression?.ResetFatigue();

@@ -18,6 +18,8 @@ public sealed partial class FennikinLevellingManager
 
     static readonly int[] DEFAULT_MAX_STATS = [1, 1, 1];
 
+    // Empty rather than null before the first document: an empty table answers every question as no table would
+    // (level 1, no experience needed, no price), so no caller need test for it.
     List<FennikinLevelProgression> m_OrderedLevelling = [];
     readonly Dictionary<eFennikinRarity, (int Start, int Cap)> m_LevelRange = [];
     readonly Dictionary<eFennikinRarity, int[]> m_MaxStats = [];

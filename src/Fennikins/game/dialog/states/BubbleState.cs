@@ -49,6 +49,7 @@ public sealed class BubbleState : CharacterDialogState
     {
         if (DialogContext.GameBoardReveal is { } reveal)
             reveal.StartReveal(onDone);
+        // A screen without the board's flash shows the waiting bubble at once rather than never.
         else
             onDone();
     }
