@@ -250,6 +250,38 @@ public class ReviveTests
     }
 
     /// <summary>
+    /// A control set up again for its own fennik only follows the record, so a revive under way plays on; set up for
+    /// another, it drops that revive and shows the other's fainted look and price.
+    /// </summary>
+    [IsolatedFact]
+    public void SetUpAgainAControlKeepsARunningReviveForItsFennikAndDropsItForAnother()
+    {
+        var (game, fennik) = Start();
+        using var _ = game;
+        fennik.ResetFatigue();
+        fennik.SetFatigue(TimeSpan.FromSeconds(1));
+        var other = FennikinProgressionManager.Instance.GetFennikProgression(
+            eFennikinId.ALL_AVAILABLE.First(id => id != fennik.FennikId)
+        )!;
+        other.SetFatigue();
+        var pedestal = game.Place("Prefabs/Payoff/Pedestal");
+        var card = pedestal.GetComponentInChildren<PayoffFennikin>()!;
+        var dizzy = pedestal.Transform.Find("Card/Revive/Effects")!.SceneObject;
+        card.Initialize(fennik.FennikId, [], fennik.TotalExp);
+        var control = card.ReviveButton!;
+        game.WaitUntil(() => control.IsAnimating, what: "the revive at the rest's end");
+
+        control.Initialize(fennik);
+        game.Step();
+        Assert.True(control.IsAnimating);
+
+        control.Initialize(other);
+        control.Refresh();
+        Assert.Equal((false, true, true), (control.IsAnimating, control.IsFatigued, dizzy.ActiveSelf));
+        Assert.NotNull(control.ActiveButton);
+    }
+
+    /// <summary>
     /// A level row whose revive currency is empty, or names no currency, leaves the card without a price: the fainted
     /// look and the time left show, and the rest's end wakes the fennik without the revive's animation.
     /// </summary>
