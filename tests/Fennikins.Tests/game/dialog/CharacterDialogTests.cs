@@ -823,8 +823,8 @@ public class CharacterDialogTests
     }
 
     /// <summary>
-    /// A seen dialog plays again while Lumafrost's challenge-dialog lesson is pending; a stage with no dialog made for
-    /// it says where it looked, loads nothing and the screen carries on.
+    /// A seen dialog plays again while Lumafrost's challenge-dialog lesson is pending, and Vexlo's always; a stage with
+    /// no dialog made for it says where it looked, loads nothing and the screen carries on.
     /// </summary>
     [IsolatedFact]
     public void APendingChallengeLessonReplaysASeenDialogAndAMissingOneIsReported()
@@ -843,6 +843,14 @@ public class CharacterDialogTests
         Assert.Equal("LUMAFROST_StageIngameFTUX_Start", loader.DialogObject?.Name);
 
         save.LumafrostChallengeDialogFTUX = false;
+        (VexloEventProgression.Instance.HasPlayedStartDialog, VexloEventProgression.Instance.VexloStartDialogCount) = (
+            false,
+            0
+        );
+        save.Save("VEXLO_StageFirstAppearance_Start", true);
+        Assert.True(loader.LoadDialogObject(missions, eOverworldNPCId.VEXLO));
+        Assert.Equal("VEXLO_StageFirstAppearance_Start", loader.DialogObject?.Name);
+
         loader.IsStart = false;
         Assert.False(loader.LoadDialogObject(missions, eOverworldNPCId.JUJU));
         Assert.Null(loader.DialogObject);
