@@ -81,4 +81,31 @@ public class VexloPoofTests
         Assert.False(FlowManager.Instance.ReturningFromCharacterDialog);
         Assert.Same(poof.Vexlo!.Transform, poof.ScreenShotQuad.Transform.Parent);
     }
+
+    [IsolatedFact]
+    public void WithEveryRewardEarnedHeStandsThereWithoutSmokeAndCanOnlyLeave()
+    {
+        var (game, vexlo) = ShowVexlo();
+        using var _ = game;
+        VexloEventProgression.Instance.EarnedRewards = 3;
+        FlowManager.Instance.TriggerAction(
+            OverworldView.FLOW_ACTION_RELOAD,
+            new() { [FlowConstants.PARAM_LOCATION_KEY] = VexloRuns.PlaceOfVexlo().Value }
+        );
+        game.WaitUntil(() =>
+            Engine.SceneManager.FindAll<VexloEntity>().FirstOrDefault() is { } again && again != vexlo
+        );
+        VexloPoofSequenceContext poof = Engine.SceneManager.FindAll<VexloEntity>().First().PoofSequence!;
+        Assert.True(poof.HasPoofedIn);
+        Assert.False(poof.IsRunning || poof.ScreenShotQuad.SceneObject.ActiveSelf);
+
+        poof.StartPoofIn(() => throw new InvalidOperationException("An appearance after every reward"));
+        game.Step(5);
+        Assert.False(poof.IsRunning);
+        int goodbyes = 0;
+        poof.StartPoofOut(() => goodbyes++);
+        Assert.True(poof.IsRunning);
+        game.WaitUntil(() => !poof.IsRunning);
+        Assert.Equal(1, goodbyes);
+    }
 }
