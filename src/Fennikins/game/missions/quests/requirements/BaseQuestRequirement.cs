@@ -39,8 +39,6 @@ public abstract class BaseQuestRequirement : ISerializable
     /// <summary>-1 for every requirement built from a document.</summary>
     public int SelectedRequirementType { get; private set; }
 
-    public virtual bool IsCompletable => true;
-
     public float CompletionRatio
     {
         get => m_CompletionRatio;
@@ -67,6 +65,8 @@ public abstract class BaseQuestRequirement : ISerializable
         $"[BaseQuestRequirement: CompletionRatio={CompletionRatio}, CurrentTotal={CurrentTotal}, RequirementTarget={RequirementTarget}, "
         + $"SubRequirements={SubRequirements.Count}, SelectedRequirementType={SelectedRequirementType}, IsRequirementMet={IsRequirementMet}]";
 
+    public virtual bool IsCompletable => true;
+
     public bool IsRequirementMet => CompletionRatio >= 1f;
 
     public virtual void Initialize() => CompletionRatio = Fraction;
@@ -74,6 +74,7 @@ public abstract class BaseQuestRequirement : ISerializable
     public virtual void UpdateCompletionRatio(object?[]? args)
     {
         SubRequirements.ForEach(requirement => requirement.UpdateCompletionRatio(args));
+        OnSubRequirementsUpdated();
         if (!AreAllSubRequirementsMet || Recount(args) is not { } total)
             return;
         CurrentTotal = total;
@@ -157,6 +158,9 @@ public abstract class BaseQuestRequirement : ISerializable
         CurrentTotal = RequirementTarget;
         SubRequirements.ForEach(requirement => requirement.Debug_SetIsEarned());
     }
+
+    /// <summary>A step of every update that comes before the test of the sub-requirements.</summary>
+    protected virtual void OnSubRequirementsUpdated() { }
 
     /// <summary>The counter after one update, or null when the update does not concern this kind.</summary>
     protected abstract int? Recount(object?[]? args);

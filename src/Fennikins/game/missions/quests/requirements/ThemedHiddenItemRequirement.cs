@@ -12,14 +12,13 @@ public sealed class ThemedHiddenItemRequirement : BaseQuestRequirement
     eThemeHiddenItems Kind =>
         eThemeHiddenItems.ALL.Find(kind => kind.Value == ThemedHiddenItem) ?? eThemeHiddenItems.NONE;
 
-    public override void UpdateCompletionRatio(object?[]? args)
+    // Even while a sub-requirement is unmet, so that the items are there to be found.
+    protected override void OnSubRequirementsUpdated()
     {
-        if (!m_Activated && Kind != eThemeHiddenItems.NONE)
-        {
-            m_Activated = true;
-            GameEvents.Fire(this, new CueEvents.TriggerThemedHiddenItems(ThemedHiddenItem));
-        }
-        base.UpdateCompletionRatio(args);
+        if (m_Activated || Kind == eThemeHiddenItems.NONE)
+            return;
+        m_Activated = true;
+        GameEvents.Fire(this, new CueEvents.TriggerThemedHiddenItems(ThemedHiddenItem));
     }
 
     public override void Reset()
