@@ -52,4 +52,26 @@ public sealed class ScrollDataTests
         );
         Assert.Null(data.HighlightedItemId);
     }
+
+    [IsolatedFact]
+    public void AnInsertMovesAListedItemAndPlacesANewOneByItsNeighbour()
+    {
+        using var stage = Stage.Of(Items);
+        var data = stage.Get<ScrollData>();
+        var (item1, item10, item2) = (data.ComponentList[0], data.ComponentList[1], data.ComponentList[2]);
+        string Order() => string.Join(" ", data.ComponentList.Select(item => item.Name));
+
+        data.InsertAfter(item1, item2);
+        Assert.Equal("Item10 Item2 Item1", Order());
+        data.InsertAfter(item2, null);
+        Assert.Equal("Item2 Item10 Item1", Order());
+        // A listed item is put back before its new neighbour rather than dropped from the list.
+        data.InsertBefore(item10, item2);
+        Assert.Equal("Item10 Item2 Item1", Order());
+
+        data.ComponentList.Remove(item2);
+        data.InsertBefore(item2, null);
+        data.InsertBefore(null, item10);
+        Assert.Equal("Item10 Item1 Item2", Order());
+    }
 }

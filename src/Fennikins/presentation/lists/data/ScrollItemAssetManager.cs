@@ -15,6 +15,8 @@ public class ScrollItemAssetManager : Component
 
     public static ScrollItemAssetManager? Instance => m_Instance.OrNull();
 
+    protected override void WhenCreated() => m_Instance = this;
+
     public virtual SceneObject? LoadDropItem(string itemId)
     {
         // An id comes from the list's data and names a template in the folder; it may not lead out of it.
@@ -24,6 +26,4 @@ public class ScrollItemAssetManager : Component
     }
 
     public virtual bool IsUnlocked(string? itemId) => true;
-
-    protected override void WhenCreated() => m_Instance = this;
 }
