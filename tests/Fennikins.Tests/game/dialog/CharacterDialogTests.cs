@@ -230,6 +230,8 @@ public class CharacterDialogTests
         MissionPanelScrollDataItem first = context.MissionScrollData.MissionItems[0];
         Assert.False(first.Panel!.IsLocked);
         Assert.True(context.MissionScrollData.MissionItems[1].Panel!.IsLocked);
+        List<ScrollDataItem> listed = context.MissionScrollData.ComponentList;
+        Assert.Equal(("START", "END"), (listed[0].ItemId, listed[^1].ItemId));
         Assert.Equal(0, context.MissionScrollData.GetLastAvailableMission());
         // A panel that asks for nothing in particular is "Ready!" once open, and says nothing while locked.
         bool SaysReady(int panel) =>
@@ -619,6 +621,8 @@ public class CharacterDialogTests
         context.QuestItemPayoff!.StartReveal(icon, first.Panel, () => handedOver = true);
         game.WaitUntil(() => handedOver);
         Assert.False(first.Panel.IsLocked);
+        // The entry stays locked, whatever its panel shows, until its mission has been won once.
+        Assert.True(first.IsLocked);
         // The band of light that crosses the opening panel keeps to its open look.
         Assert.True(
             first.Panel.Transform.Find("Unlock/Shine")!.SceneObject.RequireComponent<RenderTextureMask>().HasMaskTexture
@@ -1067,6 +1071,12 @@ public class CharacterDialogTests
         game.StepSeconds(1);
         MissionPanelScrollDataItem master = context.MissionScrollData.MissionItems.Single();
         Assert.True(master.MissionData.IsMaster);
+        // A master's panel at an end of the list stands beside a short spacer.
+        List<ScrollDataItem> listed = context.MissionScrollData.ComponentList;
+        Assert.Equal(
+            ("SHORT_START", master.ItemId, "SHORT_END"),
+            (listed[0].ItemId, listed[1].ItemId, listed[^1].ItemId)
+        );
 
         // The number written after the prefix as the panel is built survives the text's first frame.
         TextMesh prefix = master

@@ -57,6 +57,8 @@ public sealed class MissionPanelScrollData : ScrollData
         {
             MissionPanelScrollDataItem template = TemplateFor(missions[i], entity);
             MissionPanelScrollDataItem item = EngineObject.Instantiate(template, parent);
+            // A copy made of a template hidden by an earlier build must still wake, so that its panel builds itself;
+            // its mission's id tells it apart from the other panels in the list's hierarchy.
             item.SceneObject.SetActive(true);
             item.SceneObject.Name = missions[i].MissionId;
             item.Initialize(
@@ -70,6 +72,7 @@ public sealed class MissionPanelScrollData : ScrollData
         }
         HideTemplates();
         m_ComponentList.Add(missions[^1].IsMaster ? m_ShortEndBuffer ?? m_EndBuffer : m_EndBuffer);
+        // The list may have taken its data before the panels were made: none may show until a container shows it.
         foreach (ScrollDataItem listed in m_ComponentList)
             SetComponentVisible(listed, false);
     }
