@@ -17,6 +17,10 @@ public class MainMenuCharacter : Component
     protected float m_CurrentSpeed;
     protected Vector3 m_PreviousPosition = Vector3.Zero;
 
+    // The two names are joined once for each avatar: the frames choose between them without making text.
+    string m_RunAnimationName = RUN_ANIMATION_NAME;
+    string m_IdleAnimationName = IDLE_ANIMATION_NAME;
+
     public TovanAnimator? CurrentCharacterAnimation => m_CurrentCharacterAnimation;
 
     public void Init() => m_PreviousPosition = Transform.Position;
@@ -27,6 +31,10 @@ public class MainMenuCharacter : Component
         m_AvatarPrefix = OverworldCharacterDictionary.data.TryGetValue(avatarId, out var data)
             ? data.m_AnimationPrefix
             : "";
+        (m_RunAnimationName, m_IdleAnimationName) = (
+            m_AvatarPrefix + RUN_ANIMATION_NAME,
+            m_AvatarPrefix + IDLE_ANIMATION_NAME
+        );
         m_CharacterFlipper.OrNull()?.Refresh();
     }
 
@@ -45,8 +53,7 @@ public class MainMenuCharacter : Component
         var position = Transform.Position;
         m_CurrentSpeed = Vector3.Distance(m_PreviousPosition, position);
         m_PreviousPosition = position;
-        m_CurrentAnimationName =
-            m_AvatarPrefix + (m_CurrentSpeed > RUN_SPEED_PERCENTAGE ? RUN_ANIMATION_NAME : IDLE_ANIMATION_NAME);
+        m_CurrentAnimationName = m_CurrentSpeed > RUN_SPEED_PERCENTAGE ? m_RunAnimationName : m_IdleAnimationName;
         var animator = m_CurrentCharacterAnimation.OrNull();
         if (
             animator is not null
