@@ -17,6 +17,8 @@ public class SubjectObserver : Subject, IObserver
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
+        // Emptied but kept: the list is never none, so the subclasses that walk or refill it (the list items, the
+        // toggle groups, the sliders) need no check, even when a late call reaches them after this.
         m_SubjectsList.Clear();
     }
 }
