@@ -19,7 +19,7 @@ public sealed class AimingGuide : Component
     [Authored]
     TovanAnimator m_AnimatedGuide = null!;
 
-    TovanSprite[] m_AnimationSprites = [];
+    List<TovanSprite> m_AnimationSprites = [];
     Material? m_AnimationMaterial;
 
     /// <summary>The dotted line, from the fennik to the marker's last whole tile.</summary>
@@ -131,7 +131,7 @@ public sealed class AimingGuide : Component
         foreach (var line in m_Lines)
             line.StartWidth = line.EndWidth = m_TextureSize.X;
 
-        m_AnimationSprites = m_AnimationAnchor.GetComponentsInChildren<TovanSprite>();
+        m_AnimationSprites = [.. m_AnimationAnchor.GetComponentsInChildren<TovanSprite>()];
         if (m_AnimationSprites is [{ MeshRenderer.SharedMaterial: { } source } marker, ..])
         {
             m_AnimationMaterial = new Material(source) { Shader = m_ColorRampShader };
