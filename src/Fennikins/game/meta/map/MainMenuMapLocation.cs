@@ -11,7 +11,7 @@ public sealed class MainMenuMapLocation : Component
 {
     public const string DESATURATE_SHADER = "Fennikins/Desaturation";
     public const string DESATURATION_COLOR_PROPERTY = "_DesaturationColor";
-    public static readonly Color DESATURATION_COLOR = new(72f / 255f, 107f / 255f, 143f / 255f);
+    public static readonly Color32 DESATURATION_COLOR = new(72, 107, 143, 255);
     public const string DESATURATION_RATIO_PROPERTY = "_DesaturationRatio";
     public const float DESATURATION_RATIO = 0.9f;
     public const string DESATURATION_COLOR_RATIO_PROPERTY = "_DesaturationColorRatio";
@@ -59,11 +59,11 @@ public sealed class MainMenuMapLocation : Component
 
     /// <summary>Decorations that play a clip now and then once the hub is revealed.</summary>
     [Authored]
-    List<MainMenuMapAnimator> m_Animations = [];
+    MainMenuMapAnimator[] m_Animations = [];
 
     /// <summary>Decorations that swing once the hub is revealed.</summary>
     [Authored]
-    List<MapRotationAnimation> m_RotationAnimations = [];
+    MapRotationAnimation[] m_RotationAnimations = [];
 
     /// <summary>The hub's own moving scenery, off while the hub is locked and running once it is revealed.</summary>
     [Authored]
@@ -297,9 +297,12 @@ public sealed class MainMenuMapLocation : Component
     public void PlayEffects(Action? onDone)
     {
         if (m_MapReveal.IsAlive())
+        {
             m_MapReveal.PlayEffects(onDone);
-        else
-            onDone?.Invoke();
+            return;
+        }
+        // A hub drawn without a reveal has no effects to wait for, and the map's reveal goes on to its next step.
+        onDone?.Invoke();
     }
 
     /// <summary>A darkened hub has no bar to run back.</summary>
@@ -419,6 +422,7 @@ public sealed class MainMenuMapLocation : Component
             return;
         }
         m_Outline.SetActive(false);
+        // Without the grey shader the hubs stay in colour: the map still opens and every hub still answers its taps.
         if (Shader.Find(DESATURATE_SHADER) is not { } shader)
             return;
         if (m_SpritesToDesaturate.Count == 0)
