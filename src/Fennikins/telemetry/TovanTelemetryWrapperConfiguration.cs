@@ -60,7 +60,7 @@ public sealed class TovanTelemetryWrapperConfiguration : SwrveDynamicConfigurati
     /// <summary>The modules whose versions become user properties.</summary>
     public IReadOnlyList<string> ModulesUserProperties => m_ModulesUserProperties;
 
-    public bool IsConsoleEnabled { get; private set; } = Defaults.ENABLE_CONSOLE;
+    public bool IsConsoleEnabled { get; set; } = Defaults.ENABLE_CONSOLE;
     public bool TrackTrialSubscription { get; set; } = Defaults.TRACK_TRIAL_SUBSCRIPTION;
 
     /// <summary>For developers only: no document can switch it on.</summary>
@@ -69,10 +69,10 @@ public sealed class TovanTelemetryWrapperConfiguration : SwrveDynamicConfigurati
     public bool IsSearchAdAttributesEnabled { get; set; } = Defaults.ENABLE_SEARCH_AD_ATTRIBUTES;
 
     // A switch for a service the game lacks (IsMixpanelEnabled), which no document sets and nothing reads, is left out.
-    public bool IsServiceDebuggingEnabled { get; private set; } = Defaults.ENABLE_SERVICE_DEBUGGING;
-    public bool IsServiceLoggingEnabled { get; private set; } = Defaults.ENABLE_SERVICE_LOGGING;
-    public string? AppNameLocalizationKey { get; private set; } = Defaults.APP_NAME_LOCALIZATION_KEY;
-    public string? EmailRecipient { get; private set; } = Defaults.EMAIL_RECIPIENT;
+    public bool IsServiceDebuggingEnabled { get; set; } = Defaults.ENABLE_SERVICE_DEBUGGING;
+    public bool IsServiceLoggingEnabled { get; set; } = Defaults.ENABLE_SERVICE_LOGGING;
+    public string? AppNameLocalizationKey { get; set; } = Defaults.APP_NAME_LOCALIZATION_KEY;
+    public string? EmailRecipient { get; set; } = Defaults.EMAIL_RECIPIENT;
 
     /// <summary>Seconds beyond which a timed event is thrown away.</summary>
     public int TimerCutoff { get; set; } = Defaults.TIMER_CUTOFF;
