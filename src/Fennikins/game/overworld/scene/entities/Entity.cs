@@ -62,6 +62,7 @@ public abstract class Entity<T> : EntityBase
 
     protected override void EachFrame()
     {
+        // Before the location sets the entity up, no hum has started that a fade could follow.
         if (m_HintSFxLoop is null || m_Data is null || !m_Player.IsAlive())
             return;
         float cameraX = CameraManager.Instance.MainCamera.Transform.Position.X;

@@ -79,6 +79,7 @@ public sealed class VexloEntity : ChallengeEntity
     protected override void EachFrame()
     {
         base.EachFrame();
+        // Once he is on his way out he neither appears again nor says goodbye a second time.
         if (
             m_IsLeaving
             || !OverworldUtilities.IsOnScreen(
