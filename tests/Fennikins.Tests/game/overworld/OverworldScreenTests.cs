@@ -3,6 +3,7 @@ using Fennikins.Overworld;
 using Playtest;
 using Tovan;
 using Tovan.Initialization;
+using TovanStudios.Telemetry.Services;
 
 namespace Fennikins.Tests;
 
@@ -540,6 +541,40 @@ public class OverworldScreenTests
         Assert.True(location.GetNextEntityDirection(new Vector3(100_000f, 0f, 0f)) < 0f);
     }
 
+    /// <summary>
+    /// Until Perrin's missions and Marigold's first are won, Perrin stands larger where he is, in the way of the
+    /// hallway's edge door, and the avatar walks no further right than him; once the door can open he stands aside at
+    /// his usual size and the location's markers alone hold the avatar.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATownsfolkInTheWayOfALockedEdgeDoorHoldsTheAvatarBackUntilItOpens(bool isOpen)
+    {
+        using var game = isOpen ? StartLate() : Playthrough.Start();
+        if (!isOpen)
+        {
+            game.WaitForView("SPLASH");
+            SaveManager.Instance.SkipAllFTUX();
+        }
+        Visit(game, eLocationId.HALLWAY_1);
+        Location location = Screen.Location;
+        var perrin = location.AllChallengeEntities.Single(entity => entity.Data!.NPCId == "PERRIN");
+        var edge = LocationManager
+            .Instance.GetLocation(eLocationId.HALLWAY_1)
+            .Doors.Single(door => door.IsLocationEdgeDoor);
+        Assert.Equal(isOpen, edge.AreRequirementsMet());
+
+        Assert.Equal(!isOpen, perrin.Data!.IsBlockingPassage);
+        Assert.Equal(isOpen ? Vector3.One : ChallengeEntity.NPC_BLOCKING_PATH_SCALE, perrin.Transform.LocalScale);
+        Vector3 standing = isOpen ? perrin.Data.ChallengeCompletePosition : perrin.Data.Position;
+        Assert.Equal((standing.X, standing.Y), (perrin.Transform.Position.X, perrin.Transform.Position.Y));
+        Assert.Equal(
+            isOpen ? location.LocationInfo!.PlayerRightLimit?.Position : perrin.Data.Position,
+            location.PlayerRightLimit
+        );
+    }
+
     [IsolatedFact]
     public void ADoorWithNothingToPlayItsRevealOnSavesItAsDoneOpensAndNeverCallsBack()
     {
@@ -783,6 +818,43 @@ public class OverworldScreenTests
                 .Single(each => each.Data!.HiddenItemId == HiddenItemEntity.HIDDEN_ITEM_FTUX_HIDDEN_ITEM_ID)
                 .HasHiddenItem
         );
+    }
+
+    /// <summary>A spot that holds an item is reported as presented each time it comes back into view, and only then.</summary>
+    [IsolatedFact]
+    public void ASpotThatHoldsAnItemIsReportedEachTimeItComesIntoView()
+    {
+        using var game = StartLate();
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+        Visit(game, eLocationId.HALLWAY_1);
+        SaveManager.Instance.HasCollectedFTUXHiddenItem = true;
+        var spots = Screen.Location.AllEntities.OfType<HiddenItemEntity>().ToList();
+        var spot = spots
+            .Where(each => each.Data!.HiddenItemId != HiddenItemEntity.HIDDEN_ITEM_FTUX_HIDDEN_ITEM_ID)
+            .MaxBy(each => each.Transform.Position.X)!;
+        // Only this spot holds an item, so that every report is its own.
+        foreach (var each in spots)
+        {
+            HiddenItemManager.Instance.SaveHiddenEntityFillState(each.Data!, filled: each == spot);
+            each.RefreshFilledState();
+        }
+        Assert.True(spot.HasHiddenItem);
+        int Presented() => service.LoggedNames.Count(name => name == "Overworld.HiddenItem.Presented");
+        void WalkTo(float x)
+        {
+            Player.MoveToSpeed(new Vector3(x, 0f, 0f), 2000f, false);
+            WaitUntilStanding(game);
+            game.Step(2);
+        }
+
+        WalkTo(spot.Transform.Position.X - 2000f);
+        int away = Presented();
+        WalkTo(spot.Transform.Position.X);
+        WalkTo(spot.Transform.Position.X + 20f);
+        Assert.Equal(away + 1, Presented());
+        WalkTo(spot.Transform.Position.X - 2000f);
+        WalkTo(spot.Transform.Position.X);
+        Assert.Equal(away + 2, Presented());
     }
 
     /// <remarks>
