@@ -119,4 +119,20 @@ public class QuestItemPopupTests
             0.01f
         );
     }
+
+    /// <summary>Before any item, the bag shows only while a first win owes an item.</summary>
+    [IsolatedTheory]
+    [InlineData("BRASS_KEY", true)]
+    [InlineData("NONE", false)]
+    public void ABagWithoutItemsShowsOnlyForAPendingItem(string reward, bool shown)
+    {
+        using var stage = Playtest.Stage.Of("children: [{ name: Bag, template: Prefabs/Dialog/QuestItemBag }]");
+        MissionDataManager.Instance.LoadFromJsonString(
+            $$"""{ "MISSION_LIST": [{ "CURRENT_MISSION_ID": "A", "QuestReward": "{{reward}}" }] }"""
+        );
+        PayoffWrapper.Instance.OnMissionCompleted("A", isNew: true, [], eOverworldNPCId.NONE);
+        var bag = stage.Get<QuestItemUI>();
+        bag.Initialize();
+        Assert.Equal((shown, 0), (bag.SceneObject.ActiveSelf, bag.QuestAssets.Count));
+    }
 }
