@@ -53,6 +53,26 @@ public class HubPortraitViewTests
         Assert.Null(videoIcon.Metadata);
     }
 
+    /// <summary>The icon shows and hides the holder of its picture; an icon made without its picture does nothing.</summary>
+    [IsolatedFact]
+    public void AnIconHidesAndShowsItsPicturesHolderAndWithoutAPictureDoesNothing()
+    {
+        using var engine = TestEngine.Start();
+        var icon = Icon(new SceneObject("View").AddComponent<MoreTovanImagePopupView>());
+        var holder = new SceneObject("Holder");
+        holder.Transform.SetParent(icon.Transform, false);
+        icon.GetComponentInChildren<SpriteRenderer>()!.Transform.SetParent(holder.Transform, false);
+        icon.DisableUI();
+        Assert.False(holder.ActiveSelf);
+        icon.EnableUI();
+        Assert.True(holder.ActiveSelf);
+
+        var bare = new SceneObject("Bare").AddComponent<UIIcon>();
+        bare.DisableUI();
+        bare.EnableUI();
+        Assert.True(bare.SceneObject.ActiveSelf);
+    }
+
     /// <summary>A split name goes on its two lines or nowhere; only a name that is not split takes the single line.</summary>
     [IsolatedTheory]
     [InlineData(true, true, "Puddle", "Bounce", "")]

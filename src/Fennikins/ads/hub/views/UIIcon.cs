@@ -68,9 +68,17 @@ public class UIIcon : Component
         SetupIcon();
     }
 
-    public virtual void EnableUI() => m_IconImage.Transform.Parent?.SceneObject.SetActive(true);
+    /// <summary>Shows the holder of the icon's picture; an icon without its picture or holder has nothing to show.</summary>
+    public virtual void EnableUI() => SetHolderActive(true);
 
-    public virtual void DisableUI() => m_IconImage.Transform.Parent?.SceneObject.SetActive(false);
+    /// <summary>Hides the holder of the icon's picture, as for an app that opens its own address.</summary>
+    public virtual void DisableUI() => SetHolderActive(false);
+
+    void SetHolderActive(bool active)
+    {
+        if (m_IconImage.IsAlive())
+            m_IconImage.Transform.Parent?.SceneObject.SetActive(active);
+    }
 
     public virtual void ToggleTouch(bool enable) => m_Button?.SetActive(enable);
 
