@@ -202,6 +202,28 @@ public sealed class TovanAnimatorTests : IObserver
         Assert.Equal("+Hop -Hop +Hop", Heard);
     }
 
+    /// <summary>With no wait the clip starts on the first frame and again as it ends; with no animator nothing plays.</summary>
+    [IsolatedTheory]
+    [InlineData("m_Animator: ., ", "+Hop", "+Hop -Hop +Hop")]
+    [InlineData("", "", "")]
+    public void ARandomIdleWithoutAWaitPlaysAtOnceAndOneWithoutAnAnimatorNever(
+        string animator,
+        string first,
+        string later
+    )
+    {
+        using var stage = Start(
+            "m_PlayAutomatically: false",
+            out _,
+            $"RandomDelayIdleAnimation: {{ {animator}m_AnimationName: Hop, m_MinRandomTime: 0, m_MaxRandomTime: 0 }}"
+        );
+
+        stage.Step();
+        Assert.Equal(first, Heard);
+        stage.StepSeconds(1.1);
+        Assert.Equal(later, Heard);
+    }
+
     Stage Start(string settings, out TovanAnimator animator, string component = "")
     {
         var stage = Stage.Of(
