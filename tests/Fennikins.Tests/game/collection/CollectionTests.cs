@@ -573,6 +573,36 @@ public class CollectionTests
         Assert.Equal(0, rewards.RemainingRewardReveals);
     }
 
+    /// <summary>
+    /// The opening waits off screen. A box that nothing can come out of is reported and registers nothing; a prepared
+    /// fennik granted outright spends its box and leaves the draw where it was.
+    /// </summary>
+    [IsolatedFact]
+    public void AnEmptyBoxIsReportedAndAForcedUnlockSpendsTheBoxWithoutTheDraw()
+    {
+        using var game = Start();
+        var rewards = MysteryBoxRewardManager.Instance;
+        Assert.Equal(MysteryBoxRewardManager.OFFSCREEN_POSITION, rewards.Transform.Position);
+        // None of the active dioramas' fenniks comes in a rainbow box.
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.RAINBOW);
+        Assert.False(FennikinDataManager.Instance.HasFenniksForBoxType(eMysteryBoxType.RAINBOW));
+        rewards.SetupMysteryBox();
+        Assert.Equal((eMysteryBoxType.RAINBOW, null), (rewards.MysteryBoxToReveal, rewards.MysteryBoxFennikData));
+        Assert.False(rewards.HasFennikRewards);
+        Assert.Equal(["Could not find random fennik data."], game.Logged(LogLevel.Error));
+
+        MysteryBoxCurrencyManager.SetTotalFunds(0, eMysteryBoxType.RAINBOW);
+        MysteryBoxCurrencyManager.SetTotalFunds(2, eMysteryBoxType.COMMON);
+        rewards.SetupMysteryBox();
+        var drawn = rewards.MysteryBoxFennikData!.FennikId;
+        rewards.ForceUnlockFennik();
+        Assert.True(StoreUtilities.IsFennikUnlocked(drawn));
+        Assert.Equal(1, MysteryBoxCurrencyManager.GetFundsAmount(eMysteryBoxType.COMMON));
+        Assert.Equal((eMysteryBoxType.NONE, null), (rewards.MysteryBoxToReveal, rewards.MysteryBoxFennikData));
+        Assert.False(rewards.HasReward(drawn));
+        Assert.Equal(drawn, Boxes.GetNextReward(eMysteryBoxType.COMMON)!.FennikId);
+    }
+
     [Theory]
     [InlineData(-4, "0")]
     [InlineData(0, "0")]
