@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>Builds the analytics events of advertisements, and counts those that were displayed.</summary>
@@ -69,7 +71,7 @@ public static class AdvertisementTelemetry
     static void SaveCount(string key, int count)
     {
         SaveManager.Instance.Save(key, count);
-        TovanTelemetry.SetUserProperty(key, $"{count}");
+        TovanTelemetry.SetUserProperty(key, count.ToString(CultureInfo.InvariantCulture));
     }
 
     internal static void Log(AdTelemetryData data) => LogEvent(GetTelemetryEvent(data));

@@ -5,7 +5,7 @@ public sealed class PlayTimeTracker(float seconds)
 {
     const string SAVE_KEY = "TotalPlayTime";
 
-    readonly Timer m_AdTimer = new(seconds, useUnscaledTime: true) { IsHandlingPauseManager = false };
+    readonly Timer m_AdTimer = new(seconds, useUnscaledTime: true);
 
     public static int TotalPlayTime => SaveManager.Instance.Load(SAVE_KEY, 0);
 
@@ -15,6 +15,7 @@ public sealed class PlayTimeTracker(float seconds)
             return;
         UpdateRunner.UpdateCallback += m_AdTimer.Update;
         m_AdTimer.m_OnDone = SaveTimer;
+        m_AdTimer.IsHandlingPauseManager = false;
         m_AdTimer.Start();
     }
 
