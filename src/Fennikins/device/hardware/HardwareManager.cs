@@ -162,6 +162,8 @@ public sealed class HardwareManager : IDisposable
         }
         catch (Exception error)
         {
+            // Said in the log, though the default serves: a platform that cannot name its locale is a fault of the
+            // build, and otherwise every player there would silently get the American one.
             Log.Warning($"The device's locale is unknown: {error.Message}");
         }
     }

@@ -33,6 +33,8 @@ public abstract class BaseMovableBackgroundElement : Component
     public virtual void Play()
     {
         m_IsMoving = true;
+        // Taken off first: a looping element is played again whenever its hub on the map is made live again, and a
+        // second hook would end its rest twice, calling back and replaying twice.
         m_PostPlaybackTimer.m_OnDone -= OnDelayDone;
         m_PostPlaybackTimer.m_OnDone += OnDelayDone;
     }

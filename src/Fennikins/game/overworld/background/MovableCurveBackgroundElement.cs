@@ -14,6 +14,8 @@ public abstract class MovableCurveBackgroundElement : BaseMovableBackgroundEleme
     protected bool m_CanPlay;
     protected float m_Time;
 
+    // Clamped: the frame that ends a play has run past the time, and a drop must land where the curve ends, not
+    // where an authored curve that goes on beyond 1 would take it.
     public virtual float GetCurveValue() => m_AnimationCurve.Evaluate(Maths.Clamp01(m_Time / m_AnimationTime));
 
     public override void Play()
