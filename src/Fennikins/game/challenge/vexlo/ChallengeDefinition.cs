@@ -48,10 +48,11 @@ public sealed class ChallengeDefinition : Fennikins.Challenge.ChallengeDefinitio
     }
 
     /// <summary>A new definition with the earlier one's place, mission, line-up, boosts and modifier.</summary>
+    /// <remarks>The mission is taken as it is, so that one of any kind goes over to the copy.</remarks>
     public static ChallengeDefinition CreateChallenge(ChallengeDefinition earlier) =>
         CreateChallenge(
             earlier.LocationId,
-            earlier.CurrentMissionData,
+            ((Fennikins.Challenge.ChallengeDefinition)earlier).CurrentMissionData,
             earlier.SelectedFenniks,
             earlier.SelectedBoosts,
             earlier.ChallengeModifier

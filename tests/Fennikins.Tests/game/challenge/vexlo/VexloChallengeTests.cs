@@ -261,6 +261,27 @@ public sealed class VexloChallengeTests
         Assert.Equal(difficulty, VexloTurns.GetDifficultyLevel(fenniks));
     }
 
+    /// <summary>A copy keeps the earlier definition's mission whatever its kind, Vexlo's or another.</summary>
+    [IsolatedFact]
+    public void ACopiedDefinitionKeepsTheEarlierOnesMissionAndModifier()
+    {
+        using var engine = TestEngine.Start();
+        foreach (var mission in new Overworld.MissionData[] { new(), new Vexlo.MissionData() })
+        {
+            var earlier = Fennikins.Vexlo.Challenge.ChallengeDefinition.CreateChallenge(
+                eLocationId.HALLWAY_1,
+                mission,
+                [],
+                ["BOOST_BOUNCE"],
+                eChallengeModifier.HEALING_ENEMIES
+            );
+            var copy = Fennikins.Vexlo.Challenge.ChallengeDefinition.CreateChallenge(earlier);
+            Assert.Same(mission, ((ChallengeDefinition)copy).CurrentMissionData);
+            Assert.Same(eChallengeModifier.HEALING_ENEMIES, copy.ChallengeModifier);
+            Assert.Equal("BOOST_BOUNCE", copy.SelectedBoosts[0]);
+        }
+    }
+
     [IsolatedFact]
     public void TheBoardIsSetUpAPartAFrameUnderTheLoadingScreenWithItsCutInsAndAnEarlySpecialMakesItsOwn()
     {
