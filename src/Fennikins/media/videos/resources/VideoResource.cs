@@ -178,22 +178,20 @@ public class VideoResource : DataAsset
 
     public Color ClearOnCloseColor => m_ClearOnCloseColor;
 
-    public virtual int ViewsBeforeSkipEnabled
+    public int ViewsBeforeSkipEnabled
     {
         get => m_ViewsBeforeSkipEnabled;
         set => m_ViewsBeforeSkipEnabled = value;
     }
 
     /// <summary>How often it was watched to its end; a new count is saved without waiting for the disk.</summary>
-    public virtual int ViewCount
+    public int ViewCount
     {
         get => VideoViewCounts.Get(ViewCountKey);
         set => VideoViewCounts.Set(ViewCountKey, value);
     }
 
-    bool WatchedEnoughToSkip => ViewCount >= m_ViewsBeforeSkipEnabled;
-
-    public bool IsSkippable => WatchedEnoughToSkip;
+    public bool IsSkippable => ViewCount >= m_ViewsBeforeSkipEnabled;
 
     public VideoAudioTrackData[] AudioTracks => m_AudioTracks;
 
@@ -260,43 +258,43 @@ public class VideoResource : DataAsset
     public Sprite? SkipButtonSprite
     {
         get => m_SkipButtonSprite;
-        private set => m_SkipButtonSprite = value;
+        set => m_SkipButtonSprite = value;
     }
 
     public Sprite? SkipButtonSpriteOnPress
     {
         get => m_SkipButtonSpriteOnPress;
-        private set => m_SkipButtonSpriteOnPress = value;
+        set => m_SkipButtonSpriteOnPress = value;
     }
 
     public Sprite? PauseButtonSprite
     {
         get => m_PauseButtonSprite;
-        private set => m_PauseButtonSprite = value;
+        set => m_PauseButtonSprite = value;
     }
 
     public Sprite? PauseButtonSpriteOnPress
     {
         get => m_PauseButtonSpriteOnPress;
-        private set => m_PauseButtonSpriteOnPress = value;
+        set => m_PauseButtonSpriteOnPress = value;
     }
 
     public Sprite? PlayButtonSprite
     {
         get => m_PlayButtonSprite;
-        private set => m_PlayButtonSprite = value;
+        set => m_PlayButtonSprite = value;
     }
 
     public Sprite? PlayButtonSpriteOnPress
     {
         get => m_PlayButtonSpriteOnPress;
-        private set => m_PlayButtonSpriteOnPress = value;
+        set => m_PlayButtonSpriteOnPress = value;
     }
 
     public Sprite? SliderHandleSprite
     {
         get => m_SliderHandleSprite;
-        private set => m_SliderHandleSprite = value;
+        set => m_SliderHandleSprite = value;
     }
 
     public Sprite? SliderBackgroundSprite
