@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Fennikins.Overworld;
 using Tovan;
@@ -124,6 +125,21 @@ public class LocationTests
                 door.CompareTo(null),
             }
         );
+    }
+
+    /// <summary>Records with one id are one thing whatever their kinds, and the id that a first write draws stays.</summary>
+    [Fact]
+    public void RecordsAreEqualByTheirIdAndKeepTheIdThatTheirFirstWriteGaveThem()
+    {
+        var record = """{"UniqueId": 7}""".hashtableFromJson();
+        EntityData host = new ChallengeEntityData().Deserialized(record, 0),
+            spot = new HiddenItemEntityData().Deserialized(record, 0),
+            fresh = new DoorEntityData();
+
+        Assert.Equal((true, false, false), (host.Equals(spot), host.Equals(fresh), spot.Equals(null)));
+        var (first, second) = (fresh.Serialize()["UniqueId"], fresh.Serialize()["UniqueId"]);
+        Assert.Equal((first, fresh.UniqueId), (second, Convert.ToInt32(first, CultureInfo.InvariantCulture)));
+        Assert.True(fresh.UniqueId >= 1);
     }
 
     /// <summary>The server's document replaces the whole table; records already handed out stay as they were.</summary>

@@ -74,6 +74,8 @@ public abstract class EntityData : ISerializable, IComparable<EntityData>
     {
         if (UniqueId < 1)
             UniqueId = Rng.Range(1, int.MaxValue);
+        // The kind and the id lead, as they do in the hand-written locations document, so that an edited copy laid
+        // over it differs only where something was edited.
         return new JsonTable
         {
             [SAVE_KEY_ENTITY_TYPE] = GetType().FullName,
