@@ -169,7 +169,9 @@ public class HudTests
         Assert.Equal($"0{AvatarProgression.Instance.CurrentRank.RankNumber}", Text("Info/Avatar/Rank"));
     }
 
-    /// <summary>A screen's depth moves the bar 60 in front of it; hiding the back button and showing it again.</summary>
+    /// <summary>
+    /// A screen's depth moves the bar 60 in front of it; hiding the back button, showing it again and dimming it.
+    /// </summary>
     [IsolatedFact]
     public void TheBarStandsInFrontOfTheScreenAndItsBackButtonComesBackAfterNone()
     {
@@ -192,6 +194,10 @@ public class HudTests
         Assert.Null(FlowManager.Instance.OnBackButtonPressed);
         top.EnableBackButton(true, hideWhenDisabled: false);
         Assert.True(SceneObject.Find("TopHUDUI/BackButton")?.ActiveInHierarchy);
+        // Dimmed while off, and read back so by whatever fades it.
+        var look = SceneObject.Find("TopHUDUI/BackButton")!.RequireComponent<TopHUDBackButton>().m_Sprite!;
+        top.EnableBackButton(false, hideWhenDisabled: false);
+        Assert.Equal((0.5f, 0.5f), (look.Alpha, look.color.A));
         top.EnableBackButton(false, hideWhenDisabled: true);
         Assert.False(SceneObject.Find("TopHUDUI/BackButton")?.ActiveInHierarchy ?? false);
     }

@@ -71,7 +71,7 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
         SetEnabled(enabled);
         if (SceneObject.ActiveSelf != enabled)
             SceneObject.SetActive(enabled || !hideWhenDisabled);
-        m_Sprite?.SetAlpha(enabled ? 1f : DISABLED_ALPHA);
+        m_Sprite?.Alpha = enabled ? 1f : DISABLED_ALPHA;
     }
 
     protected override void WhenCreated()
