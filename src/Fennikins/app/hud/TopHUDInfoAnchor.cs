@@ -72,6 +72,8 @@ public sealed class TopHUDInfoAnchor : Component
             return;
         m_CurrentInfoState = state;
         SceneObject.SetActive(state != eInfoState.NONE);
+        if (state == eInfoState.NONE)
+            return;
         if (state == eInfoState.AVATAR && !m_IsInitialized)
             BuildAvatarIcon();
         m_AvatarButton.SceneObject.SetActive(state == eInfoState.AVATAR);

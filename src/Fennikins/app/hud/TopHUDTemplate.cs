@@ -147,6 +147,7 @@ public sealed class TopHUDTemplate : Component
 
     public void ShowForTallyOnly()
     {
+        // Like any showing, with its background and in front of the screen: only its buttons stay off.
         SlideIn(immediate: false);
         ToggleButtons(tallies: false, back: false, hideDisabledBack: true);
         m_InfoAnchor.AvatarButton.SetEnabled(false);
