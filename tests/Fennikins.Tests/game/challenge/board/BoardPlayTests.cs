@@ -98,6 +98,23 @@ public sealed class BoardPlayTests : IDisposable
     }
 
     [IsolatedFact]
+    public void ThePlayersTurnAllocatesNothingFrameAfterFrameWhileItsWarningsGlow()
+    {
+        // A first wave of eight rows fills the board, so that the second one would push its front row past the fenniks.
+        var (engine, _, turns) = Play("0, 0, 0, 0, 0, 0, 0, 40, 40", [.. Enumerable.Repeat(Row(0, 5), 9)]);
+        using var _ = engine;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var turn = Assert.IsType<PlayerTurnState>(turns.CurrentState);
+        Assert.NotEmpty(turns.WarningGamePieces);
+
+        turn.UpdateState();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 60; frame++)
+            turn.UpdateState();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [IsolatedFact]
     public void AFennikWhoNeverShootsLosesAndTheRunIsCreditedOnce()
     {
         var (engine, board, turns) = Play("1, 1, 1, 1", Row("Flitterbug", 40, 0, 1, 2, 3, 4, 5), Row(1, 4));

@@ -34,8 +34,10 @@ public sealed class PlayerTurnState : TurnState
         if (m_MainTimer.IsAlive())
         {
             IsDone = IsDone || !m_MainTimer.TimerIsActive;
-            foreach (var piece in m_TurnContext.WarningGamePieces)
-                if (piece is Enemy enemy)
+            // By index: walking the list through its read-only face would box an enumerator every frame.
+            var warned = m_TurnContext.WarningGamePieces;
+            for (int i = 0; i < warned.Count; i++)
+                if (warned[i] is Enemy enemy)
                     enemy.UpdateWarning(m_MainTimer.WarningRatio);
         }
         if (m_TurnContext.AreAllActiveGamePiecesWalls)

@@ -101,6 +101,7 @@ public class SpawnTurnState : TurnState
     /// <summary>One frame of scroll, cut so that it ends exactly on the wave's distance.</summary>
     protected void MoveBoard(TurnContext turns)
     {
+        // The step and the move are values on the stack, so the scroll keeps no scratch fields and allocates nothing.
         float step = Time.DeltaTime * BELT_SPEED;
         turns.CurrentDistanceMoved += step;
         if (turns.CurrentDistanceMoved > turns.DistanceToMove)
