@@ -52,6 +52,8 @@ public sealed class LumafrostMasterRevealCloseCurtainsState : LumafrostMasterRev
     [Authored]
     TimelineAnimationStarter m_Timeline = null!;
 
+    public override string GetNextStateId() => eLumafrostMasterRevealStateId.SHOW_SPOTLIGHTS_STATE;
+
     public override void InitializeState()
     {
         m_RightCurtain.SceneObject.SetActive(false);

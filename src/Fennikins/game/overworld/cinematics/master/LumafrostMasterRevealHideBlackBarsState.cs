@@ -13,6 +13,8 @@ public sealed class LumafrostMasterRevealHideBlackBarsState : LumafrostMasterRev
     [Authored]
     float m_NPCFadeInTime = 0.5f;
 
+    public override string GetNextStateId() => eLumafrostMasterRevealStateId.MOVE_TO_PLAYER_STATE;
+
     public override void OnBegin()
     {
         base.OnBegin();

@@ -15,6 +15,8 @@ public sealed class LumafrostMasterRevealMoveToLumafrostState : LumafrostMasterR
     Vector3 m_TargetPosition;
     bool m_HasContinued;
 
+    public override string GetNextStateId() => eLumafrostMasterRevealStateId.CLOSE_CURTAINS_STATE;
+
     public override void OnBegin()
     {
         base.OnBegin();

@@ -11,6 +11,9 @@ public sealed class LumafrostMasterRevealMoveToPlayerState : LumafrostMasterReve
     Vector3 m_TargetPosition;
     Vector3 m_StartPosition;
 
+    /// <summary>The last step: its end ends the show.</summary>
+    public override string GetNextStateId() => "";
+
     public override void OnBegin()
     {
         base.OnBegin();

@@ -29,6 +29,8 @@ public sealed class LumafrostMasterRevealShowNavigationHintState : LumafrostMast
 
     Timer m_WaitTimer = new();
 
+    public override string GetNextStateId() => eLumafrostMasterRevealStateId.HIDE_BLACK_BARS_STATE;
+
     public override void OnBegin()
     {
         base.OnBegin();

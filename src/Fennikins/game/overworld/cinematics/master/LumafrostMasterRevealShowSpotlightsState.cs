@@ -67,6 +67,8 @@ public sealed class LumafrostMasterRevealShowSpotlightsState : LumafrostMasterRe
     Vector3 m_RightStart;
     Vector3 m_LeftStart;
 
+    public override string GetNextStateId() => eLumafrostMasterRevealStateId.SHOW_NAVIGATION_HINT_STATE;
+
     public override void OnBegin()
     {
         base.OnBegin();

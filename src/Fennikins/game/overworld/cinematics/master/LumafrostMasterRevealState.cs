@@ -1,6 +1,6 @@
 namespace Fennikins.Overworld;
 
-/// <summary>A step of the master's show.</summary>
+/// <summary>A step of the master's show. The steps follow one another in a fixed order, which each step names.</summary>
 public class LumafrostMasterRevealState : State
 {
     /// <summary>The step's id in the show; empty keeps the class's own.</summary>
