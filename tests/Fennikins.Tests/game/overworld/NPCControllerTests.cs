@@ -85,13 +85,14 @@ public sealed class NPCControllerTests
 
     /// <summary>The hut's keeper is scaled for herself and for her room; the guide of the first walk wears his cloak.</summary>
     [IsolatedTheory]
-    [InlineData("WILLOW_HUT", "WILLOW", 0.655f * 1.15f, "Willow_")]
-    [InlineData("HALLWAY_1", "LUMAFROST", 1f, "lumafrostguide_")]
+    [InlineData("WILLOW_HUT", "WILLOW", 0.655f * 1.15f, "Willow_", "Idle")]
+    [InlineData("HALLWAY_1", "LUMAFROST", 1f, "lumafrostguide_", "idle")]
     public void ARigTakesItsScaleAndItsAnimationsFromItsCharacterItsRoomAndItsLifetime(
         string locationId,
         string npcId,
         float scale,
-        string prefix
+        string prefix,
+        string idle
     )
     {
         var (stage, entity) = Townsfolk((eLocationId)locationId, npcId);
@@ -101,5 +102,7 @@ public sealed class NPCControllerTests
 
         Assert.Equal(new Vector3(scale, scale, 1f), npc.Rig!.Transform.LocalScale);
         Assert.Equal(prefix, context.AnimationPrefix);
+        // The idle state plays the idle that the character's own row names, whatever the scene wrote.
+        Assert.Equal(prefix + idle, npc.Animator!.CurrentAnimation);
     }
 }
