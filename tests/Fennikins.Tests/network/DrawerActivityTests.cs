@@ -24,6 +24,7 @@ public class DrawerActivityTests
         DrawerUserActivity.AddTelemetry(DrawerUserActivity.DRAWER_DISPLAYED, "true");
         DrawerUserActivity.AddTelemetry(DrawerUserActivity.LIST_ICONS_DISPLAYED, "KWZ,DDN");
         DrawerUserActivity.AddTelemetry(DrawerUserActivity.NB_ICONS_DISPLAYED, "2");
+        DrawerUserActivity.OpenTNDrawer();
         DrawerUserActivity.IconTapped("DDN", "DDN_tray");
         DrawerUserActivity.AddDrawerAppTappedPosition("2");
         DrawerUserActivity.IconTapped("KWZ", "KWZ_tray_01");
@@ -41,6 +42,19 @@ public class DrawerActivityTests
         string[] lines = File.ReadAllLines(Path.Combine(game.Host.DataFolder, "analytics.jsonl"));
         string prompt = lines.Last(line => line.Contains(DrawerUserActivity.OPEN_PROMPT_EVENT));
         Assert.Contains("\"app_currently_installed\":\"true\"", prompt);
+        // The opened drawer reports what it shows and which apps of the network the player owns.
+        string opened = lines.Last(line => line.Contains(DrawerUserActivity.OPEN_DRAWER_EVENT));
+        foreach (
+            string pair in new[]
+            {
+                "\"entry_point\":\"LandingPage\"",
+                "\"list_icons_displayed\":\"KWZ,DDN\"",
+                "\"nb_icons_displayed\":\"2\"",
+                "\"nb_apps_owned\":\"2\"",
+                "\"list_apps_owned\":\"KWZ,PBC\"",
+            }
+        )
+            Assert.Contains(pair, opened);
         string[] summaries = [.. lines.Where(line => line.Contains(DrawerUserActivity.CLOSE_LANDING_PAGE_EVENT))];
         Assert.True(summaries.Length >= 3);
 
