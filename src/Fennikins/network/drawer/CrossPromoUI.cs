@@ -408,6 +408,8 @@ public sealed class CrossPromoUI : Component
     void Anchor(float offset, Transform? anchor)
     {
         m_Panel.Transform.LocalPosition = Vector3.Zero;
+        // The panel slides back to the place it recorded when first set up; without this it would show the tray
+        // where it stood before, not at its new anchor.
         m_Panel.SetDisplayedPosition(Vector3.Zero);
         m_Panel.HiddenPositionDiff = new(0f, offset, 0f);
         m_Panel.HideImmediate(stopAnimation: true);

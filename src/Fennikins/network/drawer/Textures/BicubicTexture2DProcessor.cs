@@ -45,6 +45,7 @@ public sealed class BicubicTexture2DProcessor : ITexture2DProcessor
         for (int y = 0; y < height; y++)
         {
             var (ty0, ty1, gy0, gy1) = Taps(y / (float)height * size.Y, size.Y);
+            // The nearest pixel's index is held inside the source, in case rounding ever lands it one past the edge.
             int nearestRow = Math.Min(texture.Height - 1, (int)MathF.Floor(y / (float)height * texture.Height));
             for (int x = 0; x < width; x++)
             {

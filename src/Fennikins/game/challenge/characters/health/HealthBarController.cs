@@ -81,6 +81,7 @@ public class HealthBarController : Component, IGameEventListener
 
     void OnCreate(HealthBar bar)
     {
+        // The bar's own set-up first: it takes its full length now, while the copy is still as it was authored.
         bar.Initialize();
         bar.Initialize(ref m_ColourRampMat, m_ColourRampTex);
         Park(bar);
