@@ -284,6 +284,21 @@ public class MissionTests
         Assert.Equal((false, eOverworldNPCId.JUJU), (PayoffWrapper.Instance.HasPayoff, PayoffWrapper.Instance.NPCId));
     }
 
+    /// <summary>The bonus share for each number of bonuses already passed up, from the tuning or its built-in list.</summary>
+    [IsolatedTheory]
+    [InlineData(null, new[] { 0.5f, 0.6f, 0.75f, 0.75f, 0.75f })]
+    [InlineData("0.8", new[] { 0.8f, 0.8f, 0.8f, 0.8f, 0.8f })]
+    [InlineData("half", new[] { 0f, 0f, 0f, 0f, 0f })]
+    [InlineData(" 0.25 :: one : 1 ", new[] { 0.25f, 1f, 1f, 1f, 1f })]
+    public void TheBonusShareTakesTheEntryOfTheAttemptAndTheLastOneBeyond(string? tuned, float[] shares)
+    {
+        using var engine = TestEngine.Start();
+        ConfigurationManager.Instance.Initialize();
+        if (tuned is not null)
+            ConfigurationManager.Instance.UpdateCustomFile($$"""{ "Upsell_BonusReward_Percentage": "{{tuned}}" }""");
+        Assert.Equal(shares, new[] { 0, 1, 2, 3, 7 }.Select(PayoffUtilities.GetBonusPercentage));
+    }
+
     /// <summary>Mission "A" at the first host of the first hallway: its first tier pays 100 XP, 2 gems and 9 bits.</summary>
     static void OfferMissionA()
     {
