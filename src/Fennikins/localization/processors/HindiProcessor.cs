@@ -15,7 +15,10 @@ public sealed class HindiProcessor : ITextProcessor
     /// <summary>The signs that belong to the letter a half r sits on, and come before the r in the font.</summary>
     const string HALF_R_SIGNS = "\u093E\u093F\u0940\u0941\u0942\u0943\u0947\u0948\u094B\u094C\u0902:\u0901\u0945";
 
-    static readonly Language[] SUPPORTED_LANGUAGES = [new(LanguageCodes.ISO6391.Alpha2.HI, default, default, null)];
+    public static readonly Language[] SUPPORTED_LANGUAGES =
+    [
+        new(LanguageCodes.ISO6391.Alpha2.HI, default, default, null),
+    ];
 
     /// <summary>
     /// Each text before the key strokes that draw it, applied row by row: punctuation, digits, nukta letters,
