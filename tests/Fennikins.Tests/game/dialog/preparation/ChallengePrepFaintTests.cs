@@ -92,6 +92,16 @@ public sealed class ChallengePrepFaintTests
             card.BannerStats!.GetComponentsInChildren<DisabledTovanSprite>(includeInactive: true),
             sprite => Assert.True(sprite.IsDisabled)
         );
+        // The grey look waits for a fade-in to end, and comes at once when the fade is cut short or the card goes off.
+        card.FadeIn(false);
+        Assert.False(grey.IsEnabled);
+        card.FadeIn(true);
+        Assert.True(grey.IsEnabled);
+        card.FadeIn(false);
+        card.SceneObject.SetActive(false);
+        card.SceneObject.SetActive(true);
+        Assert.True(grey.IsEnabled);
+        game.WaitUntil(() => !grey.IsCapturePending);
         int slot = view.AvailableFenniksPerSlot.ToList().FindIndex(fits => fits.Contains(resting));
         Assert.True(slot >= 0);
         PrepHands.Drag(game, view, resting, view.FenniksSlotObserver.GetSlot(slot)!);

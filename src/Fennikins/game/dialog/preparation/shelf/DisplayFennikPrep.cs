@@ -176,11 +176,8 @@ public sealed class DisplayFennikPrep : DisplayFennik
 
     protected override void WhenDisabled()
     {
-        if (m_FadeRoutine is null)
-            return;
-        SetPictureAlpha(1f);
-        m_FadeRoutine.Stop();
-        m_FadeRoutine = null;
+        if (m_FadeRoutine is not null)
+            EndFade();
     }
 
     /// <summary>
@@ -318,13 +315,13 @@ public sealed class DisplayFennikPrep : DisplayFennik
 
     public void FadeIn(bool immediate)
     {
-        m_FadeRoutine?.Stop();
-        m_FadeRoutine = null;
         if (immediate)
         {
-            SetPictureAlpha(1f);
+            EndFade();
             return;
         }
+        m_FadeRoutine?.Stop();
+        m_FadeRoutine = null;
         SetPictureAlpha(0f);
         m_FadeRoutine = StartRoutine(Fade());
         if (m_UnavailableEffect is { IsEnabled: true } effect)
@@ -344,6 +341,19 @@ public sealed class DisplayFennikPrep : DisplayFennik
         }
         SetPictureAlpha(1f);
         m_FadeRoutine = null;
+        if (m_IsUnavailableAfterFade)
+            ShowUnavailableLook(true);
+    }
+
+    /// <summary>
+    /// The figure shows whole at once, and a grey look that waited for the fade's end comes now: a card cut short in its
+    /// fade is still not available.
+    /// </summary>
+    void EndFade()
+    {
+        m_FadeRoutine?.Stop();
+        m_FadeRoutine = null;
+        SetPictureAlpha(1f);
         if (m_IsUnavailableAfterFade)
             ShowUnavailableLook(true);
     }
