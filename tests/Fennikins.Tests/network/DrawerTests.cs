@@ -15,10 +15,9 @@ public class DrawerTests
     [IsolatedTheory]
     [InlineData("""["A", "B", "C", "D", "E", "F", "KWZ"]""", "NoCycle", 1, "A B C D KWZ E F")]
     [InlineData("""["A", "KWZ", "B"]""", "NoCycle", 1, "A B KWZ")]
-    // Reading a downloaded document loads it twice, so a session's rotation starts two apps on; each further
-    // reading moves it on by one.
-    [InlineData("""["A", "B", "C", "D"]""", "SessionCycle", 1, "C D A B")]
-    [InlineData("""["A", "B", "C", "D"]""", "SessionCycle", 2, "D A B C")]
+    // A session's rotation moves on by one app at every load of the document, though each is read more than once.
+    [InlineData("""["A", "B", "C", "D"]""", "SessionCycle", 1, "B C D A")]
+    [InlineData("""["A", "B", "C", "D"]""", "SessionCycle", 2, "C D A B")]
     [InlineData("""["X", "A", "A", "B"]""", "NoCycle", 1, "A B")]
     public void TheAppListIsFilteredRotatedAndKeepsOneAppFifth(string apps, string cycle, int loads, string order)
     {

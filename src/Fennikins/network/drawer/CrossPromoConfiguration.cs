@@ -51,6 +51,10 @@ public sealed class CrossPromoConfiguration : SwrveDynamicConfiguration
     readonly List<string> m_ReorderedAppList = [];
     int m_AppIndex;
 
+    // A document is read once through its filters and once more as it is put in force: the rotation moves on once
+    // for each document handed over, however often it is read.
+    JSONFile? m_RotatedDocument;
+
     public override string Key => CONFIG_KEY;
 
     public bool Enabled => m_Enabled;
@@ -137,7 +141,9 @@ public sealed class CrossPromoConfiguration : SwrveDynamicConfiguration
             return;
         if (m_ReprioritizeInstalledApps)
             MoveInstalledAppsToTheEnd();
-        FilterAppsByCycleType();
+        bool isNewDocument = !ReferenceEquals(document, m_RotatedDocument);
+        m_RotatedDocument = document;
+        FilterAppsByCycleType(isNewDocument);
     }
 
     /// <summary>Every icon creative of every listed app, then the mask and the highlight.</summary>
@@ -199,13 +205,13 @@ public sealed class CrossPromoConfiguration : SwrveDynamicConfiguration
         }
     }
 
-    void FilterAppsByCycleType()
+    void FilterAppsByCycleType(bool isNewDocument)
     {
         int count = m_AppDetails.Count;
         m_ReorderedAppList.Clear();
         m_AppIndex = TovanNetworkHubCycle.CycleType(m_CycleType) switch
         {
-            TovanNetworkHubCycle.eType.SessionCycle => (m_AppIndex + 1) % count,
+            TovanNetworkHubCycle.eType.SessionCycle => isNewDocument ? (m_AppIndex + 1) % count : m_AppIndex,
             TovanNetworkHubCycle.eType.ResumeCycle => SaveManager.Instance.Load(APP_POSITION_SAVE_KEY, m_AppIndex),
             _ => 0,
         };
