@@ -153,6 +153,43 @@ public sealed class LocalizedComponentTests
         Assert.Equal(new Vector3(4, -4, 0) * (text.CharacterSize / 10), shadow.Transform.LocalPosition);
     }
 
+    [IsolatedFact]
+    public void AFontOffsetCorrectsItsTextsForItsLocaleAgainAtEveryCallAndForNoOtherLocale()
+    {
+        const string template = """
+            components:
+              TextMesh: { CharacterSize: 2, LineSpacing: 1 }
+              LocalizedText: { m_LocalizedKey: QUIT_CONFIRMATION_MESSAGE, m_RefreshTextOnStart: false }
+              FontOffset:
+                m_Texts: [.]
+                m_RefreshOnStart: false
+                m_LanguageProperties:
+                  - { m_Locale: ja, m_CharacterSizeRatio: 0.5, m_LineSpacingRatio: 3, m_PosiitonOffset: [0, 10, 0] }
+            """;
+        using var content = Content(Languages, ("resources/Offset.yaml", template));
+        using var engine = Start(content);
+        SceneObject placed = engine.Place("Offset");
+        TextMesh text = placed.RequireComponent<TextMesh>();
+        var offset = placed.RequireComponent<FontOffset>();
+
+        Service.Locale = Locale.Parse("en")!;
+        offset.RefreshOffset();
+        Assert.Equal((2f, 1f, 0f), (text.CharacterSize, text.LineSpacing, placed.Transform.Position.Y));
+
+        Service.Locale = Locale.Parse("ja")!;
+        offset.RefreshOffset();
+        offset.RefreshOffset();
+        Assert.Equal((0.5f, 9f, 20f), (text.CharacterSize, text.LineSpacing, placed.Transform.Position.Y));
+
+        CoreServices.Set<ILocalizationService>(null);
+        offset.RefreshOffset();
+        Assert.Equal(0.5f, text.CharacterSize);
+        Assert.Contains(
+            "LocalizationService is null, exiting FontOffset.RefreshOffset()",
+            Assert.Single(engine.Logged(LogLevel.Error))
+        );
+    }
+
     [IsolatedTheory]
     [InlineData("A", "APT_BR")]
     [InlineData("B", "Bpt-BR")]
