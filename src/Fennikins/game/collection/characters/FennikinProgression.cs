@@ -152,7 +152,10 @@ public class FennikinProgression : IComparable<FennikinProgression>, ISerializab
             return;
         }
         m_IsFatigued = false;
-        if (!IsFatigued || !m_FatigueTimer.IsStarted)
+        // A rest that has run out is over, even if its timer was never stopped: a new one begins.
+        if (!IsFatigued && m_FatigueTimer.IsStarted)
+            m_FatigueTimer.StopCooldown();
+        if (!m_FatigueTimer.IsStarted)
             m_FatigueTimer.StartCooldown(duration, TimeUtilities.CurrentTime);
         Save();
     }
@@ -222,6 +225,9 @@ public class FennikinProgression : IComparable<FennikinProgression>, ISerializab
         m_LastEquipped = ParseTime(data[SAVE_KEY_EQUIPPED_TIME]);
     }
 
+    // Times are written and read in the invariant culture, not the device's: a save goes to the cloud and comes back
+    // on a device set to another language, where the device's own format would swap day and month or not parse at
+    // all: a resting fennik would wake at once or rest to a wrong date, and its last line-up would be forgotten.
     static string TimeText(DateTime time) => time.ToString(CultureInfo.InvariantCulture);
 
     static DateTime ParseTime(object? text) =>
