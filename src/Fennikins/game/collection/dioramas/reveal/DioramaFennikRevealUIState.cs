@@ -169,6 +169,8 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
         m_RightArrowInPosition = m_RightArrowFinalPosition - new Vector3(ARROW_OFFSET / 2f, 0f, 0f);
         (m_LeftArrowLerpBegin, m_LeftArrowLerpEnd) = (m_LeftArrowBeginPosition, m_LeftArrowFinalPosition);
         (m_RightArrowLerpBegin, m_RightArrowLerpEnd) = (m_RightArrowBeginPosition, m_RightArrowFinalPosition);
+        // Hidden until the title has nearly settled, the arrows wait where their slide begins, not at their rest where
+        // the page last left them.
         m_LeftArrow.Transform.LocalPosition = m_LeftArrowBeginPosition;
         m_rightArrow.Transform.LocalPosition = m_RightArrowBeginPosition;
     }
@@ -224,6 +226,10 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
 
     static float Ease(float ratio) => InterpolateValue.GetValue(EaseType.QuadInOut, ratio, 1f, 0f);
 
+    /// <remarks>
+    /// The timer's finishing tick moves nothing, so each phase puts the title at its stop before the next begins; the
+    /// title thus reaches the same stops in every reveal, whatever the length of the last frame.
+    /// </remarks>
     void UpdateTitleState()
     {
         var title = m_Title.Transform;
@@ -272,6 +278,7 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
                 m_ArrowTimer.Restart();
                 break;
             case eArrowStates.Final:
+                // The finishing tick moves nothing: the arrows are put at their rest here, as the title is.
                 m_LeftArrow.Transform.LocalPosition = m_LeftArrowFinalPosition;
                 m_rightArrow.Transform.LocalPosition = m_RightArrowFinalPosition;
                 m_CurrentArrowState = eArrowStates.End;
