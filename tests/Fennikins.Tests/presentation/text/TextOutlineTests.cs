@@ -62,6 +62,37 @@ public sealed class TextOutlineTests
     }
 
     [IsolatedFact]
+    public void InALanguageWithThinLettersTheOutlineGoesAndTheShadowsComeCloser()
+    {
+        using var content = new LooseContent(
+            ("resources/Configs/Localization.json", """{ "SupportedLocales": ["en", "ja"] }"""),
+            (
+                "resources/Stage.yaml",
+                "template: Prefabs/Text/Title\ncomponents: { MultiShadowTextOutline: "
+                    + "{ m_DefaultText: Cupcake Cheer, m_RemoveOutlineForThinFonts: true } }"
+            )
+        );
+        using var engine = content.StartEngine();
+        var stage = EngineObject.Instantiate(Resources.Require<SceneObject>("Stage"));
+        engine.Step();
+        var text = stage.RequireComponent<MultiShadowTextOutline>();
+        var outline = stage.Transform.Find("Outline")!.SceneObject;
+        var wide = text.ShadowComponents.Select(shadow => shadow.ShadowObject!.Transform.LocalPosition).ToArray();
+        Assert.True(outline.ActiveSelf);
+
+        CoreServices.Set<Tovan.Localization.ILocalizationService>(
+            new Tovan.Localization.LocalizationService([]) { Locale = Tovan.Localization.Locale.Parse("ja")! }
+        );
+        text.UpdateText("Cupcake Cheer");
+
+        Assert.False(outline.ActiveSelf);
+        Assert.Equal(
+            wide.Select(at => at * new Vector3(0.5f, 0.5f, 1)),
+            text.ShadowComponents.Select(shadow => shadow.ShadowObject!.Transform.LocalPosition)
+        );
+    }
+
+    [IsolatedFact]
     public void ARevealHoldsInThePauseAndAHideStartsFromWhereItGot()
     {
         using var stage = Stage.Of(
