@@ -128,6 +128,8 @@ public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
         m_CurrentFund = m_AllFunds.FirstOrDefault();
     }
 
+    // Protected: it runs once, from Initialize. A second call would add a second fund for every currency, and a lookup,
+    // which takes the first, would leave the new ones unread.
     protected virtual void CreateAllFunds() =>
         m_AllFunds.AddRange(
             CreateFunds<HpCurrency>(eBoostType.HP.Value),

@@ -228,6 +228,8 @@ public class TextOutline : LocalizedText
     /// </summary>
     void TakePicture(RenderTexture texture)
     {
+        // The text goes onto the outline's layer only around the render itself, so that nothing drawn or asked in the
+        // steps that set up the quad and the camera ever sees it away from its own layer.
         var before = (SceneObject.Layer, Text.SharedMaterial, Text.Color, Text.OutlineColor, Text.OutlineWidth);
         SceneObject.Layer = Layers.IndexOf(TEXT_OUTLINE_LAYER_NAME);
         (Text.SharedMaterial, Text.Color, Text.OutlineColor, Text.OutlineWidth) = (
