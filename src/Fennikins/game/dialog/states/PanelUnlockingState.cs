@@ -70,6 +70,7 @@ public sealed class PanelUnlockingState : CharacterDialogState
             IsDone = true;
             return;
         }
+        // A dialog set up without the quest item payoff still unlocks the panel, rather than leave the state waiting.
         if (m_QuestAsset.IsAlive() && DialogContext.QuestItemPayoff is { } payoff)
             payoff.StartReveal(m_QuestAsset, targetPanel, () => IsDone = true);
         else
