@@ -5,7 +5,7 @@ namespace Fennikins;
 /// <summary>A step of the payoff of a calendar's last box. Each step names its successor itself.</summary>
 public class FinalRewardPayoffState : State
 {
-    /// <summary>The step's id in the payoff; empty keeps the class's own.</summary>
+    /// <summary>The step's id in the payoff, as the scene gives it (every scene gives one).</summary>
     [Authored]
     protected string m_FinalRewardPayoffStateId = "";
 

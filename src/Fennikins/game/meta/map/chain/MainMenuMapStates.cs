@@ -5,7 +5,7 @@ namespace Fennikins;
 /// <summary>A follow-up of the map's chain. Its id and its successor's are scene data.</summary>
 public class MainMenuMapState : FlowState
 {
-    /// <summary>The state's id in the map's chain; empty keeps the class's own.</summary>
+    /// <summary>The state's id in the map's chain, as the scene gives it (every scene gives one).</summary>
     [Authored]
     protected string m_FlowStateId = "";
 

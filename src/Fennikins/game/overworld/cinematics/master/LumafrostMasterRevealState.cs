@@ -3,7 +3,7 @@ namespace Fennikins.Overworld;
 /// <summary>A step of the master's show. The steps follow one another in a fixed order, which each step names.</summary>
 public class LumafrostMasterRevealState : State
 {
-    /// <summary>The step's id in the show; empty keeps the class's own.</summary>
+    /// <summary>The step's id in the show, as the scene gives it (every scene gives one).</summary>
     [Authored, TypeSafeEnum(typeof(eLumafrostMasterRevealStateId))]
     protected string m_LumafrostMasterRevealStateId = "";
 
