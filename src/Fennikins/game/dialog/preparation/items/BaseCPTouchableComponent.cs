@@ -100,11 +100,9 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
         if (m_Clone.IsAlive() && !m_Clone.MarkedForDestroy)
             return;
         SceneObject copy = Instantiate(SceneObject, m_LocationToSpawnClonedObjects);
-        copy.SetActive(true);
         m_Clone = copy.RequireComponent<BaseCPTouchableComponent>();
         m_Clone.m_IsClone = true;
         m_Clone.m_SlotObserver = m_SlotObserver;
-        m_Clone.m_Offset = m_Offset;
         OnCloneCreated();
     }
 
