@@ -137,6 +137,7 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
             if (card.ReviveButton is { } revive)
                 revive.OnReviveComplete = OnFennikReviveComplete;
             card.DisableForcedFatigue();
+            // Told at once, the control starts the wake-up in this step rather than at its own next look at the record.
             card.ReviveButton.OrNull()?.Refresh();
         }
         if (m_NbFaintedFenniks == 0)
