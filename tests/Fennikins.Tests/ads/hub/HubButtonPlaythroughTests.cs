@@ -31,6 +31,56 @@ public class HubButtonPlaythroughTests
         Assert.Equal(TovanNetworkHubWrapper.eHubTrigger.NONE, TovanNetworkHubWrapper.HubTrigger);
     }
 
+    /// <summary>
+    /// Behind the button's own gate, a failed answer reports the hub finished without opening it and the button comes
+    /// back on the map; a passed one opens the hub.
+    /// </summary>
+    [IsolatedFact]
+    public void TheButtonsOwnGateOpensTheHubOnlyWhenPassedAndAFailureBringsTheButtonBack()
+    {
+        using var game = OnTheMapWithTheButton();
+        var manager = TovanNetworkHubButtonManager.Instance;
+        var document = new JSONFile();
+        document.ParseFromString(
+            """{"Apps": ["DDN", "PBC"], "Locations": {"MainMenu": {"EnabledForFreeUser": true, "EnabledForPaidUser": true}}}"""
+        );
+        manager.Configuration!.ApplyOverrides(document, new JsonTable { ["UseButtonAgeGate"] = true });
+        var (finished, opening) = (0, 0);
+        manager.OnTovanNetworkHubButtonFinished += () => finished++;
+        manager.OnTovanNetworkHubButtonOpening += () => opening++;
+
+        game.WaitUntil(() => manager.IsTovanNetworkHubButtonVisible());
+        game.Tap(ScreenPoints.MiddleOf(manager.Button!.Button.SceneObject));
+        Assert.Equal(AgeGate.eResult.FAILED, AnswerTheButtonsGate(game, right: false));
+        game.WaitUntil(() => manager.IsTovanNetworkHubButtonVisible());
+        Assert.Equal((1, 0), (finished, opening));
+        Assert.False(TovanNetworkHubAdService.MoreTovanHubIsShowing);
+
+        game.Tap(ScreenPoints.MiddleOf(manager.Button!.Button.SceneObject));
+        Assert.Equal(AgeGate.eResult.SUCCESS, AnswerTheButtonsGate(game, right: true));
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        Assert.Equal((1, 1), (finished, opening));
+    }
+
+    static AgeGate.eResult? AnswerTheButtonsGate(Playthrough game, bool right)
+    {
+        game.WaitForView(FlowConstants.MORE_APPS_BUTTON_VERIFICATION_VIEW_KEY);
+        game.StepSeconds(0.5);
+        var session = SceneObject.Find("AgeGate")!.GetComponent<Tovan.AgeGates.AgeGateView>()!.Session;
+        while (session.Result is null)
+        {
+            var answer = GateTaps.RightAnswer(session.Puzzle);
+            if (right)
+                foreach (string key in answer.TakeWhile(_ => session.Result is null))
+                    GateTaps.TapKey(game, key);
+            else
+                GateTaps.TapKey(game, session.Puzzle.Keys.First(key => key != answer[0]));
+            game.StepSeconds(0.3);
+        }
+        game.WaitUntilGone("AgeGate/Body/Panel");
+        return session.Result;
+    }
+
     [IsolatedFact]
     public void OnALandscapeScreenTheHubIsTheWideOneAndAnAppOnTheBarStillOpensItsPage()
     {
