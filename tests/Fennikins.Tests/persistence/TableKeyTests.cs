@@ -30,4 +30,28 @@ public sealed class TableKeyTests
         Assert.True((held with { Undeclared = true }).IsDifferent("7"));
         Assert.False((held with { Value = null }).IsDifferent(null));
     }
+
+    [Fact]
+    public void TheLogFormsListATableAndItsEntriesAndShowAnAbsentValueAsEmpty()
+    {
+        TableKey table = new(
+            "Saves",
+            [
+                new() { KeyName = "Gems", Value = "12" },
+                new()
+                {
+                    KeyName = "Name",
+                    Type = "STRING",
+                    IsEncrypted = true,
+                },
+            ]
+        );
+
+        Assert.Equal(
+            "Table: Saves, Keys: \"Gems\", \"INT\", \"12\", IsEncrypted: \"False\", "
+                + "\"Name\", \"STRING\", \"\", IsEncrypted: \"True\"",
+            $"{table}"
+        );
+        Assert.Equal("Table: Empty", $"{new TableKey("Empty", [])}");
+    }
 }

@@ -102,7 +102,6 @@ public sealed class TableKey()
 
         public bool IsDifferent(object? value) => ForceSend || Undeclared || !Equals(Value, value);
 
-        public override string ToString() =>
-            $"\"{KeyName}\", \"{Type}\", \"{Value ?? "null"}\", IsEncrypted: \"{IsEncrypted}\"";
+        public override string ToString() => $"\"{KeyName}\", \"{Type}\", \"{Value}\", IsEncrypted: \"{IsEncrypted}\"";
     }
 }
