@@ -164,6 +164,7 @@ public sealed class DataServerTests
             );
             using var game = Playthrough.Start(new PlayOptions { DataFolder = path, ExtraContent = content.Path });
             game.WaitUntil(() => Version == 777);
+            game.WaitForCopiesWritten();
         });
 
         using var failing = new LoopbackServer(_ => Spoil("500", ""));

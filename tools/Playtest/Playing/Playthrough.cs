@@ -32,6 +32,19 @@ public sealed partial class Playthrough : TestEngine
             what: $"the view {view}"
         );
 
+    /// <summary>
+    /// Steps until the data server's copies are on the disk, so that a later run on the same folder finds them. Quitting
+    /// waits only a moment for them, and a busy machine can run a copy's write on the pool later than that.
+    /// </summary>
+    public void WaitForCopiesWritten() =>
+        WaitUntilPooled(
+            () => !DataServerClient.Cache.IsWriting,
+            CopyPatience,
+            what: "the data server's copies to reach the disk"
+        );
+
+    static readonly TimeSpan CopyPatience = TimeSpan.FromSeconds(30);
+
     /// <summary>Replaces the game's flow by another file's, such as one of the tests'.</summary>
     public void UseFlow(string path, string firstView)
     {

@@ -110,6 +110,7 @@ public class CollectionTests
             }
             foreach (string key in new[] { "FennikinsDataA", "FennikinsProgressionA", "MissionDatasA", "Quests" })
                 DataServerClient.Cache.Write(key, "<html>");
+            game.WaitForCopiesWritten();
         });
 
         using var again = Start(path);

@@ -100,6 +100,7 @@ public class LiveEventTests
         FreshContext.Run(() =>
         {
             using var earlier = StartDuringEvents(Saturday, path);
+            earlier.WaitForCopiesWritten();
         });
         using var game = Playthrough.Start(
             new PlayOptions
@@ -410,6 +411,7 @@ public class LiveEventTests
             Vexlo.IsPaid = true;
             if (!scheduleKept)
                 DataServerClient.DeleteFromCache(TimedEventManager.JSON_FILE_NAME);
+            earlier.WaitForCopiesWritten();
         });
 
         using var game = StartDuringEvents(Saturday.AddDays(daysLater), path);
