@@ -193,6 +193,8 @@ public sealed class DioramaFennikRevealContext : Context
             .SceneObject.GetComponentsInChildren<ConstantRotation>(includeInactive: true)
             .FirstOrDefault()
             ?.SceneObject.GetComponent<Renderer>();
+        // One fade runs at a time. The picture before has had the next one's whole flight, longer than its fade, to
+        // fade out, so stopping its fade here cuts nothing short.
         StopRoutine(m_FennikRewardGodRaysFade);
         m_FennikRewardGodRaysFade = rays.IsAlive()
             ? StartRoutine(FadeUtilities.FadeRenderer(rays, 0f, GODRAY_FADE_TIME, null, 0f))
