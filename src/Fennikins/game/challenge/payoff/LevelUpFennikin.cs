@@ -81,6 +81,8 @@ public class LevelUpFennikin : Fennikin
     {
         if (m_RarityPlaque.IsAlive() && m_RarityPlaqueShadow.IsAlive())
         {
+            // One material per card, kept for a later set-up of the same card (a duplicate shown again, another
+            // fennik): made anew each time, the earlier ones would stay behind until the card goes.
             if (!m_SharedRarityMaterial.IsAlive())
                 m_SharedRarityMaterial = ColourRamping.CreateMaterial(
                     m_RarityPlaque.MeshRenderer.SharedMaterial,

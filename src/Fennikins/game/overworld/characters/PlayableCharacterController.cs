@@ -233,6 +233,8 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
 
     protected override void WhenFocused(bool hasFocus)
     {
+        // Before it is placed the avatar neither walks nor listens to its touch controls, so there is nothing to stop;
+        // its target and speed are set when it is placed.
         if (!hasFocus && m_IsInitialized)
             Stop();
     }
