@@ -87,6 +87,7 @@ public class PopupBounceEffect : ViewComponent
         m_BounceIn.ForEach(part => part.Initialize(initializeScale: true));
     }
 
+    // A part whose own component went with its object is dropped too: it has nothing left to bounce.
     static bool IsMissing(BouncyScale part) => !part.IsAlive() || !part.ItemToScale.IsAlive();
 
     public override void StartOpeningSequence()

@@ -6,6 +6,10 @@ namespace Fennikins.Challenge;
 /// <summary>The geometry and the elements of one challenge's board, handed to every piece and fennik.</summary>
 public sealed class GameBoardInfo
 {
+    /// <summary>
+    /// A board for pieces shown without a challenge, as the galleries and the piece tests do: a full board of one
+    /// player, so all six columns belong to that player, unless the initializer sets the size or the players.
+    /// </summary>
     public GameBoardInfo() => CountColumnsPerPlayer();
 
     /// <summary>

@@ -45,9 +45,11 @@ public class BoardTile : Component
         for (int hit = 0; hit < m_NumHits; hit++)
         {
             m_TempGamePiece = m_Hits[hit].OrNull()?.GetComponent<GamePieceBase>();
+            // A piece with two colliders on the tile is listed once; it would be taken once all the same.
             if (m_TempGamePiece != null && !m_HitGamePieces.Contains(m_TempGamePiece))
                 m_HitGamePieces.Add(m_TempGamePiece);
         }
+        // The buffer keeps no colliders between tests, so a destroyed piece is not held on to.
         Array.Clear(m_Hits);
 
         using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_CurrentGamePieces))
@@ -56,6 +58,7 @@ public class BoardTile : Component
                 if (m_HitGamePieces.Contains(piece))
                     continue;
                 m_CurrentGamePieces.Remove(piece);
+                // A piece destroyed since the last test has no tiles left to drop; it is only let go.
                 if (piece.IsAlive())
                     piece.RemoveParentTile(this);
             }
