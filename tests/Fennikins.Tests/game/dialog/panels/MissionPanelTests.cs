@@ -76,6 +76,41 @@ public sealed class MissionPanelTests
         Assert.True(stage["Display/Play"].SceneObject.ActiveSelf);
     }
 
+    [IsolatedFact]
+    public void ATappedLockShakesOnceAtATimeButAnswersEveryTap()
+    {
+        using var stage = Stage.Of("template: Prefabs/Dialog/MissionPanel");
+        Initialized(stage, 0);
+        var lockButton = stage.Get<LockedPanelButton>();
+        var anchor = stage["Display/Lock/Anchor"];
+        Vector3 rest = anchor.LocalPosition;
+        int answers = 0;
+        lockButton.OnLockShake += () => answers++;
+        bool Moves(double seconds)
+        {
+            bool moved = false;
+            for (var frame = 0; frame < seconds * Time.FramesPerSecond; frame++)
+            {
+                stage.Step(1);
+                moved |= anchor.LocalPosition != rest;
+            }
+            return moved;
+        }
+
+        lockButton.Shake();
+        Assert.True(Moves(0.2));
+        lockButton.Shake();
+        Assert.True(Moves(0.3));
+        Assert.Equal(rest, anchor.LocalPosition);
+        Assert.Equal(2, answers);
+
+        // The second tap did not make the shake longer, and once it is over a tap shakes again.
+        Assert.False(Moves(0.2));
+        lockButton.Shake();
+        Assert.True(Moves(0.2));
+        Assert.Equal(3, answers);
+    }
+
     static MissionPanelBase Initialized(Stage stage, int index)
     {
         var mission = new MissionData();
