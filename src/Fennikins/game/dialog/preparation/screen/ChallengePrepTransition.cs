@@ -163,6 +163,8 @@ public sealed class ChallengePrepTransition : Component
     /// <summary>The boost stage has made its entrance: Play bounces in, unless the panel is already on the move again.</summary>
     void OnBoostsShowing()
     {
+        // The move that has begun since may be on its way back to the fenniks with its slide already started: Play
+        // stays out of sight there, so only a move that still shows the boosts lets it bounce in.
         if (m_IsTransitionStarted || !m_IsShowingBoosts)
             return;
         m_PlayButtonIn.StartBounce(() => m_PlayButton.SetEnabled(CanEnablePlayButton?.Invoke() ?? true));

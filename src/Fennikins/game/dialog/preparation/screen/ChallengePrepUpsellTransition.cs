@@ -31,6 +31,8 @@ public sealed class ChallengePrepUpsellTransition : Component
     public void Initialize(Action? onShown)
     {
         m_OnShown = onShown;
+        // Set up a second time, it still listens once: a second listener would hear every slide end twice and call
+        // back twice.
         if (!m_IsListening)
         {
             m_ChallengePrepPanel.PanelAnimationComplete += OnPanelAnimationComplete;
