@@ -122,6 +122,30 @@ public class SettingsScreenTests
         Assert.Equal(FlowConstants.AGE_GATE_FAILED, FlowManager.Instance.LastUsedActionKey);
     }
 
+    [IsolatedFact]
+    public void AWrongAnswerShakesTheGateAcrossAndPutsItBack()
+    {
+        using var game = StartAtTheMap();
+        game.Tap("TopHUDUI/BackButton");
+        game.WaitForView(FlowConstants.AGE_GATE_VIEW_KEY);
+        game.StepSeconds(0.5);
+        var body = game.WaitFor("AgeGate/Body").Transform;
+        Vector3 rest = body.LocalPosition;
+        bool moved = false,
+            rose = false;
+        game.Stepped += () =>
+        {
+            moved |= body.LocalPosition != rest;
+            rose |= body.LocalPosition.Y != rest.Y;
+        };
+
+        GateTaps.AnswerWrongly(game);
+        game.StepSeconds(0.5);
+
+        Assert.Equal((true, false), (moved, rose));
+        Assert.Equal(rest, body.LocalPosition);
+    }
+
     // A copy that switches the gate off beside a member of another kind is refused whole, so the gate stays.
     [IsolatedTheory]
     [InlineData("""{"ShouldUseAgeGate":"nope"}""")]

@@ -163,6 +163,27 @@ public class LevelUpTests
     }
 
     [IsolatedFact]
+    public void TheBodyShakesAtTheLevelUpBounceAndComesBackToRest()
+    {
+        using var game = Start();
+        SaveManager.Instance.SkipAllFTUX();
+        var id = eFennikinId.PEPPIN;
+        Own(id, LevelOf(id, 0), 1f);
+        Fund(500, 0);
+        var popup = Open(game, id);
+        var body = game.WaitFor($"{POPUP}/Body").Transform;
+        Vector3 rest = body.LocalPosition;
+        bool moved = false;
+        game.Stepped += () => moved |= body.LocalPosition != rest;
+
+        game.Tap($"{POPUP}/Body/Before/BuyBits");
+        WaitForTheSequence(game, popup);
+
+        Assert.True(moved);
+        Assert.Equal(rest, body.LocalPosition);
+    }
+
+    [IsolatedFact]
     public void TheFirstLevelUpCannotBeClosedUntilItsSequenceEnds()
     {
         using var game = Start();
