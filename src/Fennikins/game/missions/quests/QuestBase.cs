@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins.QuestSystem;
 
 /// <summary>What daily quests and event quests share: an id, a title, and saved flags.</summary>
@@ -95,7 +97,7 @@ public abstract class QuestBase(int index, bool loadCompletionStates) : ISeriali
 
     protected bool LoadsCompletionStates => m_LoadCompletionStates;
 
-    string SaveKey => string.Format(SAVE_KEY_QUEST, SaveKeyPrefix, Id);
+    string SaveKey => string.Format(CultureInfo.InvariantCulture, SAVE_KEY_QUEST, SaveKeyPrefix, Id);
 
     public void SaveProgression()
     {

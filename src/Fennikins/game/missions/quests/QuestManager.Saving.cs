@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins.QuestSystem;
 
 public sealed partial class QuestManager
@@ -10,7 +12,7 @@ public sealed partial class QuestManager
     [
         .. Enumerable
             .Range(0, NUMBER_OF_ACTIVE_QUESTS)
-            .Select(place => string.Format(SAVE_KEY_QUEST_REQUIREMENTS_FORMAT, place)),
+            .Select(place => string.Format(CultureInfo.InvariantCulture, SAVE_KEY_QUEST_REQUIREMENTS_FORMAT, place)),
     ];
 
     public void SaveActiveQuests(bool saveActiveQuestsString)

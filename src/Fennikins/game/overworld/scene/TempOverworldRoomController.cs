@@ -23,6 +23,7 @@ public sealed class TempOverworldRoomController : Component
     {
         foreach (Room room in m_Rooms.Where(room => room.m_Name == roomName))
         {
+            // A room with more doors than the panel has buttons lists the first ones, rather than failing the panel.
             for (int i = 0; i < room.m_Connections.Count && i < m_Texts.Count && i < m_Buttons.Count; i++)
             {
                 m_Texts[i].Text = "Go To: " + room.m_Connections[i];

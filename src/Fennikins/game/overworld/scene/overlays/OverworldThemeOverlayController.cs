@@ -30,10 +30,12 @@ public sealed class OverworldThemeOverlayController : Component
         if (m_LinearLightOverlay.IsAlive() && m_LinearLightOverlay.SceneObject.ActiveSelf)
         {
             Material material = m_LinearLightOverlay.OwnMaterial;
+            // A build without the blend keeps the material's own shader: the overlay still shows, only plainer.
             if (Shader.Find(LINEAR_LIGHT_SHADER) is { } linearLight)
                 material.Shader = linearLight;
             material.SetFloat(LINEAR_LIGHT_DESATURATION_PROPERTY, m_LinearLightDesaturationRatio);
         }
+        // As above, a missing blend leaves the overlay's own shader in place.
         if (
             m_MultiplyOverlay.IsAlive()
             && m_MultiplyOverlay.SceneObject.ActiveSelf
