@@ -108,6 +108,7 @@ public sealed class MissionProgressionData
 
     public void Deserialize(JsonTable data)
     {
+        // The record has had one form so far, so its "Ver" member is written but not looked at on reading.
         m_IsUnlocked = data.Read(SAVE_KEY_IS_UNLOCKED, false);
         m_HasSeenPanel = data.Read(SAVE_KEY_HAS_PANEL_BEEN_SEEN, false);
         m_TimesCompleted = data.Read(SAVE_KEY_TIMES_COMPLETED, 0);

@@ -19,6 +19,8 @@ public sealed partial class MissionProgressionManager
     {
         if (requirements.Count == 0)
             return;
+        // The fenniks that could fit, in roster order; the first owned one is the one levelled, and only when none is
+        // owned is the first of the others unlocked (not bought). An owned one that already fits leaves all as it is.
         var suitable = eFennikinId
             .ALL_AVAILABLE.Select(FennikinDataManager.Instance.GetFennikData)
             .OfType<FennikinData>()

@@ -189,6 +189,7 @@ public sealed class SpecialButton : UIButton, IPausable
             fill.SetFloat(SHADER_PROPERTY_COLOR_LERP_CUTOFF, m_SelectedProperty.LerpCutoff);
             fill.Color = m_SelectedProperty.LerpColor;
         }
+        // The fill starts untinted, whatever tint the template's material was saved with.
         fill.SetFloat(SHADER_PROPERTY_COLOR_LERP, START_COLOR_LERP);
         m_CurrRatio = m_FillRatio = 0f;
         SetActive(false);
@@ -362,6 +363,7 @@ public sealed class SpecialButton : UIButton, IPausable
         }
         if (m_FillRatio >= 1f && m_CircleRatio < 1f)
         {
+            // Held at 1 once the circle is revealed, so the last frame's step does not carry the cutoff past it.
             m_CircleRatio = MathF.Min(1f, m_CircleRatio + m_CircleSpeed * step);
             m_CircleRenderer.OwnMaterial.SetFloat(SHADER_PROPERTY_CUTOFF, m_CircleRatio);
         }
