@@ -267,6 +267,8 @@ public sealed class TovanNetworkHubButton : Component
     void RestartIconRoutine()
     {
         StopAllRoutines();
+        // A button whose screen is put away cannot run a routine, and its icons wait for the next showing, which
+        // starts the rotation again: asking for one would only leave a warning in the log.
         if (SceneObject.ActiveInHierarchy)
             StartRoutine(WaitAndFlipImage());
     }
