@@ -786,6 +786,31 @@ public class OverworldTutorialTests
     }
 
     [IsolatedFact]
+    public void WithEveryFennikAtTheSetLevelTheLowestThatCanStillGrowIsChosenAndWithNoneTheFirst()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.CLASSROOM_1);
+        var post = Tutorial<PostGrindFTUXController>();
+        FennikinLevellingManager levelling = FennikinLevellingManager.Instance;
+        int CapOf(eFennikinId id) => levelling.GetLevelCapForRarity(FennikinDataManager.Instance.RarityOf(id));
+        List<eFennikinId> unlocked = StoreUtilities.GetUnlockedFenniks();
+        Assert.All(unlocked, id => Assert.True(CapOf(id) >= PostGrindFTUXController.DEFAULT_MAX_FENNIK_LEVEL_SELECTED));
+
+        foreach (eFennikinId id in unlocked)
+            levelling.SetFennikLevel(id, CapOf(id));
+        post.SelectDiorama();
+        Assert.Equal(unlocked[0], post.FennikData!.FennikId);
+
+        List<eFennikinId> growing = [.. unlocked.Where(id => CapOf(id) > 10)];
+        Assert.True(growing.Count >= 3);
+        levelling.SetFennikLevel(growing[0], 10);
+        levelling.SetFennikLevel(growing[1], 9);
+        levelling.SetFennikLevel(growing[2], 9);
+        post.SelectDiorama();
+        Assert.Equal(growing[1], post.FennikData!.FennikId);
+    }
+
+    [IsolatedFact]
     public void InTheTheatreTheChainPlaysTheMastersShowOnceWhenTheMasterStandsThere()
     {
         using var game = StartLate();
