@@ -11,7 +11,9 @@ public struct sAssetKeyValuePair()
     [Authored]
     public string AssetPath = "";
 
-    /// <summary>The path before the asset's own name.</summary>
+    /// <summary>
+    /// The path before the asset's own name. Kept with the row and in its file; loading does not read it.
+    /// </summary>
     [Authored]
     public string PrefixAssetPath = "";
 }

@@ -43,6 +43,7 @@ public class ShineScreenshot : Shine
         CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
     }
 
+    // A shine that goes before anyone cleans it takes its picture with it, rather than leave it held.
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();

@@ -11,7 +11,8 @@ public sealed class ColorRampedSpriteAnimationEffect : SpriteAnimationEffect
         m_AnimatedSprite.color = colour;
     }
 
-    // The sprite's frames may bring their own material.
+    // The sprite's frames may bring their own material. Before the controller has handed one over, the sprite keeps
+    // its own rather than being left with none.
     public override void LateUpdateEffect()
     {
         if (SharedMaterial is not null)

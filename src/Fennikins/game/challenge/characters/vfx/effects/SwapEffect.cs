@@ -104,6 +104,7 @@ public sealed class SwapEffect : TimelineEffect
         CameraUtilities.ReleaseRenderTexture(ref m_SwapRenderTexture);
     }
 
+    // An effect destroyed in the middle of a swap still lets its capture go.
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
