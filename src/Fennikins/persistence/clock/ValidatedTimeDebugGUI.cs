@@ -12,12 +12,18 @@ public sealed class ValidatedTimeDebugGUI : Component
     protected override void EachFrame()
     {
         ImmediateGui.LayerName = "GUI";
-        m_Style ??= ImmediateGui.Skin.Box.Copy();
-        m_Style.Alignment = TextAnchor.LowerCenter;
-        m_Style.FontStyle = FontStyle.Bold;
-        m_Style.RichText = true;
-        m_Style.FontSize = (int)MathF.Round(Screen.Height / LINES_PER_SCREEN);
+        m_Style ??= CreateStyle();
         m_Style.TextColor = ValidatedTime.IsTrusted ? Color.Green : Color.Red;
         ImmediateGui.Box(new Rect(0, 0, Screen.Width, Screen.Height), ValidatedTime.Instance.ToString(), m_Style);
+    }
+
+    static GuiStyle CreateStyle()
+    {
+        GuiStyle style = ImmediateGui.Skin.Box.Copy();
+        style.Alignment = TextAnchor.LowerCenter;
+        style.FontStyle = FontStyle.Bold;
+        style.RichText = true;
+        style.FontSize = (int)MathF.Round(Screen.Height / LINES_PER_SCREEN);
+        return style;
     }
 }
