@@ -24,6 +24,7 @@ public sealed class ShieldController : Component
         Replace();
         m_OnReplaced?.Invoke();
         m_AnimatedShield = shield;
+        // The shields shake their body, a child of the shield's own object, so the search goes below it.
         m_ShakeEffect = shield.GetComponentInChildren<ShakeEffect>(includeInactive: true);
         shield.Transform.SetParent(Transform, keepWorldPose: false);
         shield.Transform.LocalPosition = Vector3.Zero;
