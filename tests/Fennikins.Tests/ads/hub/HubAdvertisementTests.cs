@@ -27,6 +27,18 @@ public class HubAdvertisementTests
         Assert.Equal(seen + 1, TovanNetworkService.User.UserTelemetry.TotalAdsSeen);
     }
 
+    /// <summary>A popup made without a header picture keeps going when a view asks for no branding.</summary>
+    [IsolatedFact]
+    public void AHeaderWithoutItsPictureDoesNothing()
+    {
+        using var stage = Playtest.Stage.Of("components: { UIMoreTovanHeader: }");
+        var header = stage.Root.RequireComponent<UIMoreTovanHeader>();
+        header.ToggleUI(false);
+        header.SetLocalizedHeader();
+        stage.Step();
+        Assert.Empty(stage.Logged(LogLevel.Error));
+    }
+
     [IsolatedFact]
     public void AnExitGateThatClosesAfterThePopupWasPutAwayLooksForItsCameraQuietly()
     {

@@ -8,16 +8,16 @@ public sealed class UIMoreTovanHeader : Component
     /// <summary>Where the popup's downloaded header picture is shown.</summary>
     /// <remarks>A sprite rather than a canvas image: the popup is drawn in the world by its own camera.</remarks>
     [Authored]
-    SpriteRenderer m_HeaderImage = null!;
+    SpriteRenderer? m_HeaderImage;
 
     Texture2D? m_Texture;
 
-    public void ToggleUI(bool show) => m_HeaderImage.SceneObject.SetActive(show);
+    public void ToggleUI(bool show) => m_HeaderImage?.SceneObject.SetActive(show);
 
     /// <summary>Without a downloaded header, the template's own picture stays.</summary>
     public void SetLocalizedHeader()
     {
-        if (LocalizedHeaderRequest.HeaderRemoteURL.Length == 0)
+        if (m_HeaderImage is null || LocalizedHeaderRequest.HeaderRemoteURL.Length == 0)
             return;
         if (
             TovanNetworkContentProvider.GetTextureForRemoteURI(LocalizedHeaderRequest.HeaderRemoteURL)
