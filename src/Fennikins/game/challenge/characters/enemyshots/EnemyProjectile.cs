@@ -9,7 +9,7 @@ public class EnemyProjectile : Component, ICollisionListener
     public const string SHIELD_LAYER = "Shield";
     const int MAX_HITS = 5;
 
-    protected TovanSprite[] m_Sprites = [];
+    protected List<TovanSprite> m_Sprites = [];
 
     /// <summary>The shot's pictures.</summary>
     [Authored]
@@ -63,7 +63,7 @@ public class EnemyProjectile : Component, ICollisionListener
         Name = Name.Replace("(Clone)", "");
         m_ShieldLayer = LayerMask.Of(SHIELD_LAYER);
         m_OnProjectileDone = onDone;
-        m_Sprites = GetComponentsInChildren<TovanSprite>(includeInactive: true);
+        m_Sprites = [.. GetComponentsInChildren<TovanSprite>(includeInactive: true)];
         eElementId.SetMultiRampColor(eElementId.NONE, m_Sprites);
         if (sharedMaterial is null)
             return;
