@@ -5,12 +5,12 @@ namespace Tovan;
 /// <summary>The toolkit's canvas text: it shows the text of a key and follows the locale's font and line rules.</summary>
 public class TNUIText : Label, ITNUIElement
 {
-    static readonly string[] CJK_LANGUAGE_CODES = ["zh", "ja", "ko"];
+    static readonly List<string> CJK_LANGUAGE_CODES = ["zh", "ja", "ko"];
     static readonly string SPACE = " ";
     static readonly string ZERO_WIDTH_SPACE = System.Text.Encoding.UTF8.GetString([0xE2, 0x80, 0x8B]);
 
     /// <summary>Locale ids whose texts mark word gaps with zero-width spaces and draw none.</summary>
-    static readonly string[] LanguagesThatDontUseSpaces = ["zh", "zh-Hant"];
+    static readonly List<string> LanguagesThatDontUseSpaces = ["zh", "zh-Hant"];
 
     /// <summary>The key of the text in the string tables; none keeps the text that was set.</summary>
     [Authored, StringKey]

@@ -5,6 +5,8 @@ namespace Tovan;
 /// <summary>Breaks Chinese text so that no line begins with closing punctuation.</summary>
 public static class TextLineBreakFormatter
 {
+    // The characters that must not begin a line, in their order. One string rather than a list, so that the search for
+    // the last character that may begin a line runs over a span without copying.
     const string _avoidAtStartOfLine = "，,。！？：;」』］｝＞》〉－⋯）（、";
 
     // The first character and the index of every line of the pass under way.
