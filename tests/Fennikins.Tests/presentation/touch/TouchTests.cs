@@ -212,6 +212,21 @@ public sealed class TouchTests : IDisposable
         Assert.Equal((ratioAfterValue, ratioAfterValue), (slider.Ratio, slider.CurrentValue));
     }
 
+    /// <summary>With the interface's camera gone a drag cannot be read, but the slider still takes and shows values.</summary>
+    [IsolatedFact]
+    public void ASliderWithoutACameraIgnoresDragsAndStillTakesValues()
+    {
+        EngineObject.Destroy(CameraManager.Instance.GUICamera!.SceneObject);
+        m_Engine.Step();
+        SceneObject placed = m_Engine.Place("Prefabs/Common/Slider");
+        UISlider slider = placed.RequireComponent<UISlider>();
+        m_Engine.Step();
+
+        m_Engine.Drag(Middle, Middle + new Vector2(80f, 0f));
+        slider.Ratio = 1f;
+        Assert.Equal((1f, 160f), (slider.Ratio, placed.Transform.Find("Knob")!.LocalPosition.X));
+    }
+
     [IsolatedTheory]
     [InlineData(false, "b.down")]
     [InlineData(true, "b.down b.cancel b.down")]

@@ -85,9 +85,7 @@ public class UISlider : SubjectObserver, ITouchable
         m_TouchableComponent = new TouchableComponent(this, swallowsTouches: true);
         m_TouchableComponent.Register(m_TouchPriority, m_SwallowsTouches, m_UseMultiTouches);
         if (!m_Camera.IsAlive())
-            m_Camera =
-                CameraManager.Instance.GUICamera
-                ?? throw new InvalidOperationException("A slider needs the GUI camera.");
+            m_Camera = CameraManager.Instance.GUICamera;
         if (m_MinButton.IsAlive() && m_MaxButton.IsAlive())
         {
             m_MinButton.ButtonDownResponse += () => Ratio -= m_ValueVelocity * Time.DeltaTime;
@@ -122,7 +120,10 @@ public class UISlider : SubjectObserver, ITouchable
 
     protected virtual void UpdateRatio(TouchEvent touch)
     {
-        Vector3 local = Transform.InverseTransformPoint(m_Camera!.ScreenToWorld(touch.position));
+        // Without a camera a finger cannot be placed on the bar; the nudge buttons and the value still work.
+        if (!m_Camera.IsAlive())
+            return;
+        Vector3 local = Transform.InverseTransformPoint(m_Camera.ScreenToWorld(touch.position));
         float along = local[Axis] - m_MinLocalPosition[Axis];
         // The distance between the bounds is taken without sign, so a slider laid out with its maximum before its
         // minimum would clamp every drag to 0; it is read from the minimum bound towards the maximum one instead.
