@@ -13,7 +13,21 @@ public sealed class NotificationController : Component
 
     readonly Queue<Quest> m_QuestQueue = [];
 
-    public bool IsNotificationHidden => !Notifications.Any(notification => notification.IsOnScreen);
+    /// <summary>Read every frame while quests wait, so it walks the cards without allocating.</summary>
+    public bool IsNotificationHidden
+    {
+        get
+        {
+            if (m_DefaultNotification.IsOnScreen)
+                return false;
+            foreach (var themed in m_ThemedNotifications)
+            {
+                if (themed.Notification.IsOnScreen)
+                    return false;
+            }
+            return true;
+        }
+    }
 
     IEnumerable<Notification> Notifications =>
         m_ThemedNotifications.Select(themed => themed.Notification).Prepend(m_DefaultNotification);
