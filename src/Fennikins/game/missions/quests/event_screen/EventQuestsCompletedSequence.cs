@@ -48,6 +48,8 @@ public sealed class EventQuestsCompletedSequence : Component
     {
         if (m_Scroller.GetSelectedComponent() is not EventQuestsScrollDataItem page)
         {
+            // With no page in view there is nothing to fly, but the quest is won all the same: its box still opens in
+            // the collection, or the prize would never be handed over.
             FlowConstants.TriggerMysteryBoxSequence();
             return;
         }

@@ -184,7 +184,11 @@ public sealed class EventQuestsItemManager : DynamicItemManager
         base.LoadItems(item);
     }
 
-    /// <summary>The page of the quest just completed bows out, and the list moves on to the next one.</summary>
+    /// <summary>
+    /// The page of the quest just completed bows out, and the list moves on to the next one. A reveal that finds no page
+    /// to bow out, none to move on to, or none shown after the move ends there: its callback runs all the same, since the
+    /// screen finishes opening only when it does.
+    /// </summary>
     public void StartUnlockingSequence(Action? onDone)
     {
         m_OnUnlockSequenceDone = onDone;

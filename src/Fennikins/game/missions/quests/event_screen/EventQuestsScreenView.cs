@@ -161,6 +161,8 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
             if (writeNow)
                 EachFrame();
         }
+        // Reachable with no running themed event (one that has just ended) shows the clock at zero as well: left
+        // unwritten, the text would keep its last count, or stay blank on opening.
         if (!ThemedEventManager.IsAccessible || m_CurrentEvent is null)
         {
             m_CurrentEvent = null;
@@ -186,6 +188,8 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
         bool completedHere =
             FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_FENNIKS
             && EventQuestManager.Instance.ActiveQuest != m_CurrentQuest;
+        // A wipe refused (another covering is still set) never calls back: the screen then closes at once, or it would
+        // never close.
         if (completedHere || !SceneTransitionManager.Instance.ScreenWipeHide(() => base.StartClosingSequence()))
             base.StartClosingSequence();
     }
