@@ -373,6 +373,11 @@ public sealed class LocalizationTests : IDisposable
             new Dictionary<string, string?> { ["A"] = "nested", ["D"] = "nested" },
             new JsonContentProvider().GetStrings(Locale.Parse("es-419")!, "old/Old")
         );
+        // A name that leads to a folder reads the tables in it.
+        Assert.Equal(
+            new Dictionary<string, string?> { ["A"] = "nested", ["D"] = "nested" },
+            new JsonContentProvider().GetStrings(Locale.Parse("es-419")!, "old")
+        );
     }
 
     [IsolatedFact]
@@ -385,12 +390,21 @@ public sealed class LocalizationTests : IDisposable
               <LocalizedString><Key>B</Key></LocalizedString>
               <LocalizedString><Key></Key><Value>no key</Value></LocalizedString>
               <LocalizedString><Key>C</Key><Value></Value></LocalizedString>
+              <LocalizedString><Key>D</Key><Value> </Value></LocalizedString>
             </Strings>
             """;
 
         var strings = new XmlContentProvider().Read(table);
 
-        Assert.Equal(new Dictionary<string, string?> { ["A"] = "Line one\nLine two", ["C"] = "" }, strings);
+        Assert.Equal(
+            new Dictionary<string, string?>
+            {
+                ["A"] = "Line one\nLine two",
+                ["C"] = "",
+                ["D"] = " ",
+            },
+            strings
+        );
         Assert.Equal(
             "content",
             Assert.Throws<ArgumentNullException>(() => new JsonContentProvider().Read(null!)).ParamName

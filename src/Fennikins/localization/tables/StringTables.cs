@@ -4,8 +4,9 @@ namespace Tovan.Localization;
 static class StringTables
 {
     /// <summary>
-    /// The strings of one table, or of every table in the locale's folder when no name is given. A later table's
-    /// string of a key replaces an earlier one; a missing or empty table adds nothing.
+    /// The strings of one table, or of every table in a folder: the locale's own when no name is given, or the one
+    /// that the name leads to when no table has that name. A later table's string of a key replaces an earlier one; a
+    /// missing or empty table adds nothing.
     /// </summary>
     /// <param name="pathFormat">The resource path of a table: {0} is the folder, {1} the table's name.</param>
     public static Dictionary<string, string?> Gather(
@@ -15,9 +16,9 @@ static class StringTables
         Func<string, Dictionary<string, string?>> read
     )
     {
-        TextAsset?[] tables = string.IsNullOrEmpty(fileName)
-            ? InFolder(string.Format(pathFormat, folderId, "").TrimEnd('/'))
-            : [Resources.Load<TextAsset>(string.Format(pathFormat, folderId, fileName))];
+        string path = string.Format(pathFormat, folderId, fileName ?? "").TrimEnd('/');
+        TextAsset?[] tables =
+            !string.IsNullOrEmpty(fileName) && Resources.Load<TextAsset>(path) is { } named ? [named] : InFolder(path);
         Dictionary<string, string?> strings = [];
         foreach (var table in tables)
         {

@@ -22,7 +22,9 @@ public sealed class XmlContentProvider : IContentProvider
     {
         ArgumentNullException.ThrowIfNull(content);
         Dictionary<string, string?> strings = [];
-        foreach (var entry in XDocument.Parse(content).Descendants(Tags.LOCALIZED_STRING))
+        // Blank space is kept: a string made only of blanks is a string of its own, not an empty one.
+        var document = XDocument.Parse(content, LoadOptions.PreserveWhitespace);
+        foreach (var entry in document.Descendants(Tags.LOCALIZED_STRING))
         {
             if (entry.Element(Tags.KEY)?.Value is not { Length: > 0 } key || entry.Element(Tags.VALUE) is not { } text)
                 continue;
