@@ -162,7 +162,15 @@ sealed partial class ComponentCatalogue
         return Spaces().Replace(text.ToString(), " ").Trim();
     }
 
-    static string ShortName(string cref) => cref.Contains(':') ? cref[(cref.IndexOf(':') + 1)..].Split('.')[^1] : cref;
+    /// <summary>The last part of a reference's name; a method's parameter types, which hold dots too, are left out.</summary>
+    static string ShortName(string cref)
+    {
+        if (!cref.Contains(':'))
+            return cref;
+        string name = cref[(cref.IndexOf(':') + 1)..];
+        int parameters = name.IndexOf('(');
+        return (parameters < 0 ? name : name[..parameters]).Split('.')[^1];
+    }
 
     [GeneratedRegex(@"\s+")]
     private static partial Regex Spaces();
