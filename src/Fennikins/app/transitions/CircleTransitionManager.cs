@@ -101,6 +101,8 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
         // without a renderer is a fault of the scene, and stops the creation here.
         m_OverlayMaterial = m_Overlay.RequireComponent<Renderer>().OwnMaterial;
         m_TransitionShader = Shader.Find(CircleShader);
+        // A circle shader not found by its name leaves the overlay the shader it has: the screen is still covered and
+        // uncovered, only without the holes.
         m_OverlayMaterial.Shader = m_TransitionShader ?? m_OverlayMaterial.Shader;
         SetOverlayColor(m_StartColor);
         m_OverlayMaterial.SetFloat(RadiusProperty, m_StartRadius);

@@ -59,6 +59,7 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
         m_ScreenWipe = parts.GetComponentsInChildren<ScreenWipe>()[0];
         m_ScreenWipe.Initialize();
         m_FadeToColorQuad = Instantiate(Resources.Require<MeshRenderer>(TemplateFolder + "FadeToColorQuad"), Transform);
+        // The quad comes shown and opaque: hidden until a fade needs it, or it would cover every screen from the start.
         m_FadeToColorQuad.SceneObject.SetActive(false);
     }
 
