@@ -23,7 +23,11 @@ public static class RewardAdsTelemetry
     public static void TapRewardedAdButton(string entryPoint, string details, int currencyValue)
     {
         LogRewardedAdButtonEvent("TapRewardedAdButton", entryPoint, details, currencyValue);
-        Track("AD_REWARDED_TOTAL_TAPS", record => ++record.TotalRewardedAdButtonTaps);
+        Track(
+            "AD_REWARDED_TOTAL_TAPS",
+            record => record.TotalRewardedAdButtonTaps + 1,
+            (record, total) => record.TotalRewardedAdButtonTaps = total
+        );
     }
 
     public static void TapRewardedAdCTA(string entryPoint, string details, int currencyValue) =>
@@ -48,16 +52,28 @@ public static class RewardAdsTelemetry
     }
 
     public static void UpdateTotalRewardedAdsCached() =>
-        Track("AD_REWARDED_TOTAL_CACHE", record => ++record.TotalRewardedAdsCached);
+        Track(
+            "AD_REWARDED_TOTAL_CACHE",
+            record => record.TotalRewardedAdsCached + 1,
+            (record, total) => record.TotalRewardedAdsCached = total
+        );
 
     public static void UpdateTotalRewardedAdsViewed() =>
-        Track("AD_REWARDED_TOTAL_VIEWS", record => ++record.TotalRewardedAdsViewed);
+        Track(
+            "AD_REWARDED_TOTAL_VIEWS",
+            record => record.TotalRewardedAdsViewed + 1,
+            (record, total) => record.TotalRewardedAdsViewed = total
+        );
 
     public static void UpdateTotalCurrencyFromRewardedAds(int value) =>
-        Track("AD_REWARDED_TOTAL_CURRENCY", record => record.TotalCurrencyFromRewardedAds += value);
+        Track(
+            "AD_REWARDED_TOTAL_CURRENCY",
+            record => record.TotalCurrencyFromRewardedAds + value,
+            (record, total) => record.TotalCurrencyFromRewardedAds = total
+        );
 
     public static void UpdateRewardedAdsEligibility(bool isEligible) =>
-        Track("AD_REWARDED_ELIGIBLE", record => record.RewardedAdsEligible = isEligible);
+        Track("AD_REWARDED_ELIGIBLE", _ => isEligible, (record, flag) => record.RewardedAdsEligible = flag);
 
     static void LogRewardedAdButtonEvent(string eventName, string entryPoint, string details, int currencyValue)
     {
@@ -76,11 +92,15 @@ public static class RewardAdsTelemetry
 
     // Until start-up has loaded the profile there is no record to add to, yet a rewarded advertisement may already be
     // preloading; its totals start with the record.
-    static void Track(string property, Func<TovanNetworkTracking, object> change)
+    static void Track<T>(string property, Func<TovanNetworkTracking, T> next, Action<TovanNetworkTracking, T> store)
+        where T : notnull
     {
         if (TovanNetworkService.User is not { } user)
             return;
-        TovanTelemetry.SetUserProperty(property, Text(change(user.UserTelemetry)));
+        var record = user.UserTelemetry;
+        T value = next(record);
+        TovanTelemetry.SetUserProperty(property, Text(value));
+        store(record, value);
         user.SaveTelemetry();
     }
 
