@@ -102,6 +102,7 @@ public sealed class FennikStatsView : View
         m_OrderedFenniks.Clear();
         m_OrderedFenniks.AddRange(Order(RainbowMode.IsEnabled(RainbowMode.eLocation.DIORAMA)));
         var selected = m_OrderedFenniks.FirstOrDefault() ?? eFennikinId.NONE;
+        // A parameter that names no fennik opens the screen on its first page rather than not at all.
         if (
             parameters.GetValueOrDefault(SELECTED_FENNIK_ID_KEY)?.ToString() is { } given
             && TypeSafeEnum.TryGetCastedValue<eFennikinId>(given, out var id)

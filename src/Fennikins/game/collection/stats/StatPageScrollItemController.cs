@@ -39,6 +39,8 @@ public sealed class StatPageScrollItemController : ScrollItemController
     {
         var data = m_InitialScrollData ?? throw new InvalidOperationException("The stats list has no data.");
         m_ScrollDataItemPool = new(NewItem, actionOnRelease: ParkItem);
+        // A page given back stays under the item that lent it until another item borrows it: hidden, so that the item
+        // does not show it beside the page it borrows when it comes back into view.
         m_StatPagePool = new(NewPage, actionOnRelease: page => page.SceneObject.SetActive(false));
         data.ComponentList.Clear();
         foreach (var id in ordered)
