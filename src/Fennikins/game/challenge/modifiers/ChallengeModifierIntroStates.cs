@@ -255,6 +255,7 @@ public sealed class ChallengeModifierIntroPlayerShineState : ChallengeModifierIn
     protected override float ParticleEndTime => m_ParticleEndTime;
     protected override Timer ParticleTimer => m_ParticleTimer;
 
+    // A line-up shorter than the board's places leaves an empty place unlit; the others keep their place's delay.
     protected override void Sparkle()
     {
         foreach (var (slot, fennik) in Fenniks.Index())
@@ -279,6 +280,7 @@ public sealed class ChallengeModifierIntroSpecialButtonShineState : ChallengeMod
     protected override float ParticleEndTime => m_ParticleEndTime;
     protected override Timer ParticleTimer => m_ParticleTimer;
 
+    // An empty place has no special button to light; the others keep their place's delay.
     protected override void Sparkle()
     {
         foreach (var (slot, fennik) in Fenniks.Index())
@@ -344,6 +346,7 @@ public sealed class ChallengeModifierIntroCountdownState : ChallengeModifierStat
     public override void OnBegin()
     {
         base.OnBegin();
+        // Each count starts again from its first number.
         m_Count = -1;
         m_PopInTimer.m_OnDone = RefreshText;
         m_PopInTimer.m_OnUpdate = UpdateTextAlpha;
@@ -355,6 +358,7 @@ public sealed class ChallengeModifierIntroCountdownState : ChallengeModifierStat
     public override void OnEnd()
     {
         base.OnEnd();
+        // An ended count leaves no number's timer running.
         m_PopInTimer.Stop();
         m_Overlay.OrNull()?.SceneObject.SetActive(false);
         m_Number.OrNull()?.SceneObject.SetActive(false);

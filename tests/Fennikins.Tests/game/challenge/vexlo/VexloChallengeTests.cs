@@ -225,6 +225,45 @@ public sealed class VexloChallengeTests
         Assert.Same(Screen, ChallengeBaseView.Current);
     }
 
+    /// <summary>Hears the sparkles that the enemies' sweep asks of each piece.</summary>
+    sealed class Sparkles : IGameEventListener
+    {
+        public readonly List<(int Column, float Delay)> Heard = [];
+
+        public GameEventTable GameEventHandlers { get; }
+
+        public Sparkles() =>
+            GameEventHandlers = new GameEventTable().On<BoardEvents.TriggerEffectOnGamePiece>(
+                (sender, effect) =>
+                {
+                    if (
+                        sender is GamePieceBase piece
+                        && effect.Parameters?.GetValueOrDefault(EffectBase.ID_KEY) is "ApplyPotionSparkles"
+                        && effect.Parameters[EffectParameters.PARTICLE_DELAY] is float delay
+                    )
+                        Heard.Add((piece.BoardPosition.X, delay));
+                }
+            );
+    }
+
+    /// <summary>The enemies' sparkles sweep the board from its left column to its right, within five sixths of a second.</summary>
+    [IsolatedFact]
+    public void TheEnemiesSparklesSweepFromTheLeftColumnToTheRight()
+    {
+        using var game = Open(eChallengeModifier.HEALING_ENEMIES);
+        var sparkles = new Sparkles();
+        foreach (GameEvent heard in sparkles.GameEventHandlers.Keys)
+            GameEvents.Register(heard, sparkles);
+        PlayUntil(game, () => ModifierState == "SHINE_ACROSS_ENEMIES_STATE");
+        foreach (GameEvent heard in sparkles.GameEventHandlers.Keys)
+            GameEvents.Unregister(heard, sparkles);
+
+        Assert.Equal(Turns.ActiveGamePieces.Count(piece => piece.IsAlive()), sparkles.Heard.Count);
+        Assert.Contains(sparkles.Heard, sparkle => sparkle.Column > 0);
+        Assert.All(sparkles.Heard, sparkle => Assert.Equal(sparkle.Column / 6f, sparkle.Delay, 0.0001f));
+        Assert.All(sparkles.Heard, sparkle => Assert.InRange(sparkle.Delay, 0f, 5 / 6f + 0.0001f));
+    }
+
     [Theory]
     [InlineData(40, 4)]
     [InlineData(5, 1)]
