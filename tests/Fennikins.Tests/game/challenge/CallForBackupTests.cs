@@ -121,6 +121,36 @@ public sealed class CallForBackupTests : IDisposable
         Assert.DoesNotContain(fainted.FennikId, offered);
     }
 
+    /// <summary>
+    /// A slot's button offers backup as often as configured (once by default), and never while backup of owned
+    /// fenniks is switched off.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("{}", true)]
+    [InlineData("""{ "CallForBackup_MaxRevivesPerSlot": 0 }""", false)]
+    [InlineData("""{ "CallForBackup_UpsellType_Unlocked": "NONE" }""", false)]
+    public void AFaintedFennikOffersBackupOnlyWhileItsSlotHasSomeLeft(string configuration, bool offered)
+    {
+        m_Game.WaitForView("SPLASH");
+        m_Game.WaitUntil(() => ConfigurationManager.Instance.CurrentConfiguration?.DidReceiveServerResponse == true);
+        m_Game.Step(2);
+        Configure(configuration);
+        EnterTheSecondFenniksMission();
+        WaitForPlay();
+        FennikController fainted = ChallengeBaseView.Current!.GameBoard.FennikControllers.First(fennik =>
+            fennik.Exists
+        );
+        InGameReviveButton revive = fainted.ReviveButton!;
+        Assert.False(revive.SceneObject.ActiveSelf);
+
+        fainted.Damage(fainted.Element, 999, FennikVFXController.eFennikVFX.DAMAGE);
+        // The button is shown or refused once the health bar has run down.
+        m_Game.WaitUntil(() => fainted.CurrentHealth < 1 && fainted.HealthBar!.IsDone, what: "the faint");
+        m_Game.Step(2);
+
+        Assert.Equal(offered, revive.SceneObject.ActiveSelf);
+    }
+
     [IsolatedFact]
     public void ClosingWithoutAChoiceLeavesTheBoardAsItWas()
     {
