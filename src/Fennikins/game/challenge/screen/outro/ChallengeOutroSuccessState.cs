@@ -9,7 +9,6 @@ public sealed class ChallengeOutroSuccessState : ChallengeState
     Action? m_OnDone;
     readonly Timer m_DelayTimer = new(DELAY);
     bool m_UseDelay = true;
-    bool m_IsWindingBack;
 
     /// <summary>Called by the screen as it closes: what runs when the outro is over.</summary>
     public void Initialize(Action? onDone)
@@ -22,7 +21,6 @@ public sealed class ChallengeOutroSuccessState : ChallengeState
     {
         base.OnBegin();
         CloseTheRunsControls();
-        m_IsWindingBack = false;
         m_UseDelay = !Benchmark.IsLowEnd;
         if (m_UseDelay)
             m_DelayTimer.Start();
@@ -33,7 +31,8 @@ public sealed class ChallengeOutroSuccessState : ChallengeState
     public override void UpdateState()
     {
         m_DelayTimer.Update();
-        if (m_IsWindingBack && Challenge.GameBoard.BoardTimer.OrNull() is { } timer)
+        // The board stands paused, so the dial winds back only as the outro steps it, once the breath is over.
+        if ((!m_UseDelay || m_DelayTimer.IsDone) && Challenge.GameBoard.BoardTimer.OrNull() is { } timer)
             timer.UpdateTimer();
     }
 
@@ -53,7 +52,6 @@ public sealed class ChallengeOutroSuccessState : ChallengeState
             IsDone = true;
             return;
         }
-        m_IsWindingBack = true;
         timer.DoOutro(LONGEST_WIND_BACK, () => IsDone = true);
     }
 }
