@@ -240,6 +240,7 @@ public static class TovanTelemetry
         if (!Configuration.IsEventNameCollectionEnabled)
             return;
         m_TelemetryEventNames[name] = true;
+        // The run's own names as well, so that the count of this run tells how many the run has met.
         m_TelemetryEventCurrentSession.Add(name);
         TelemetryFiles.Try(() =>
             File.WriteAllText(

@@ -9,6 +9,8 @@ public class ExtendedTovanSprite : TovanSprite
     [Authored]
     protected Vector3 m_AdditiveColor = DEFAULT_ADDITIVE_COLOR;
     Mesh? m_MeshHandle;
+
+    // An array rather than a list: the mesh copies its channel in from a span, which an array gives as it stands.
     Vector3[]? m_MeshNormals;
 
     public Vector3 additiveColor

@@ -41,6 +41,8 @@ public sealed class ChallengeOutroFailState : ChallengeState
         CloseTheRunsControls();
         m_UseDelay = !Benchmark.IsLowEnd;
         m_CurrentTime = -1f;
+        // Entered before the screen has handed over its board (Initialize), the outro takes the run's own turns and
+        // still sets the fade up when its delay ends.
         m_TurnContext ??= Challenge.TurnContext;
         m_DelayTimer.m_OnDone = SetUpFade;
     }
