@@ -20,7 +20,8 @@ public sealed class LocationBasedAssetSwapper : Component
     {
         string location = eLocationId.LocationToHUB.GetValueOrDefault(locationId.Value, locationId.Value);
         string name = location.EnumToAssetName();
-        // The backdrop is drawn by a sprite renderer, whose picture is its sprite rather than its material's texture.
+        // The backdrop is drawn by a sprite renderer, whose picture is its sprite rather than its material's texture. A hub
+        // with no backdrop of its own keeps the scene's, rather than leaving the top of the screen bare.
         if (
             Resources.Load<Sprite>(string.Format(CultureInfo.InvariantCulture, BACKGROUND_RESOURCE_PATH, name)) is
             { } backdrop

@@ -51,6 +51,7 @@ public sealed class UnavailableFennikEffect : Component
         m_PendingRenderers = isEnabled ? renderers : null;
         (m_SettleFrames, m_SettleSeconds) = (0, 0f);
         SceneObject.SetActive(isEnabled);
+        // Until the new picture is taken the overlay would show the last one, or none, over the live fennik.
         if (isEnabled && m_OverlayRenderer.IsAlive())
             m_OverlayRenderer.Enabled = false;
         m_IsEnabled = isEnabled;
