@@ -33,6 +33,36 @@ public class ConfigurationManagerTests
         Assert.Equal(7, tuning.GetIntValue("VERSION", 0));
     }
 
+    // Halves round to even, an empty text is a value left out (except to a reader of texts), and a value of the wrong
+    // kind gives way to the built-in one, or to the default, with a single warning.
+    [IsolatedFact]
+    public void ReadsConvertOrFallBackToTheBuiltInValue()
+    {
+        using var engine = TestEngine.Start();
+        var tuning = ConfigurationManager.Instance;
+        Assert.Equal(0, tuning.GetIntValue("VERSION", 0));
+        tuning.Initialize();
+        tuning.CurrentConfiguration!.LoadFromJsonString(
+            """{ "VERSION": "many", "Half": 2.5, "Odd": 3.5, "Empty": "", "Off": "FALSE", "Two": 2 }"""
+        );
+
+        Assert.Equal(
+            (2, 4, 7),
+            (tuning.GetIntValue("Half", 0), tuning.GetIntValue("Odd", 0), tuning.GetIntValue("Empty", 7))
+        );
+        Assert.Equal(
+            (true, false, true, ""),
+            (
+                tuning.GetBoolValue("Empty", true),
+                tuning.GetBoolValue("Off", true),
+                tuning.GetBoolValue("Two", false),
+                tuning.GetStringValue("Empty", "default")
+            )
+        );
+        Assert.Equal((1, 1), (tuning.GetIntValue("VERSION", 0), tuning.GetIntValue("VERSION", 0)));
+        Assert.Single(engine.Logged(LogLevel.Warning), line => line.Contains("\"VERSION\"", StringComparison.Ordinal));
+    }
+
     [IsolatedFact]
     public void TheBlockedListKeepsItsContentUntilAListArrivesAndComparesExactly()
     {
