@@ -104,4 +104,20 @@ public class DioramaChestPopupTests
         Assert.Equal(DioramaChestPopupView.CHEST_OPEN_POSITION, popup.Chest.Transform.LocalPosition);
         Assert.All(popup.CurrentList, token => Assert.True(token.Checkmarks.ActiveSelf));
     }
+
+    [IsolatedFact]
+    public void ASavedRainbowModeWithoutRainbowVariantsStillShowsTheClassicFenniks()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        StoreUtilities.InitializeFennikLockState();
+        StoreUtilities.UnlockFennik(PEPPIN);
+        Assert.Empty(eFennikinId.ALL_RAINBOW);
+        RainbowMode.ToggleMode(RainbowMode.eLocation.DIORAMA, true);
+
+        var tokens = OpenChest(game, eZerazarazDiorama.BAKERY).CurrentList;
+        Assert.Equal(6, tokens.Count);
+        Assert.All(tokens, token => Assert.True(token.Background.SceneObject.ActiveSelf));
+        Assert.True(tokens[4].Checkmarks.ActiveSelf);
+    }
 }

@@ -160,7 +160,9 @@ public sealed class DioramaChestPopupView : PopupView
     void ShowDiorama(eZerazarazDiorama diorama)
     {
         var data = FennikinDataManager.Instance;
-        var fenniks = RainbowMode.IsEnabled(RainbowMode.eLocation.DIORAMA)
+        // As on the collection's pages, a saved rainbow mode counts only while the roster has rainbow variants: without
+        // them the popup would show no token at all, over a page of classic fenniks.
+        var fenniks = DisplayFennikDiorama.IsRainbowModeShown
             ? data.GetRainbowFenniksFromDiorama(diorama)
             : data.GetFenniksFromDiorama(diorama);
         int count = fenniks.Count;
