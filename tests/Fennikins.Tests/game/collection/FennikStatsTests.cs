@@ -129,6 +129,21 @@ public class FennikStatsTests
     }
 
     [IsolatedFact]
+    public void ASavedRainbowModeWithoutRainbowVariantsStillPagesThroughTheClassicFenniks()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        StoreUtilities.InitializeFennikLockState();
+        StoreUtilities.UnlockFennik(WHIFF);
+        Assert.Empty(eFennikinId.ALL_RAINBOW);
+        RainbowMode.ToggleMode(RainbowMode.eLocation.DIORAMA, true);
+        var view = Open(game, WHIFF);
+
+        Assert.Equal(FennikStatsView.Order(rainbow: false), view.OrderedFenniks);
+        Assert.Equal(WHIFF, view.Pages.CentredFennikId);
+    }
+
+    [IsolatedFact]
     public void ALevelBoughtWithBitsFromTheStatsPageStaysAfterARestart()
     {
         using var folder = new TemporaryFolder();

@@ -100,7 +100,9 @@ public sealed class FennikStatsView : View
     {
         base.OnViewLoaded(parameters);
         m_OrderedFenniks.Clear();
-        m_OrderedFenniks.AddRange(Order(RainbowMode.IsEnabled(RainbowMode.eLocation.DIORAMA)));
+        // A rainbow box switches the saved rainbow mode on while the roster has no rainbow variants yet: the pages then
+        // follow the classic fenniks, as the collection's own pages do, rather than open on no fennik at all.
+        m_OrderedFenniks.AddRange(Order(DisplayFennikDiorama.IsRainbowModeShown));
         var selected = m_OrderedFenniks.FirstOrDefault() ?? eFennikinId.NONE;
         // A parameter that names no fennik opens the screen on its first page rather than not at all.
         if (
