@@ -408,6 +408,7 @@ public sealed class HintIcon : Component
     void SetFace(string face, string pointer)
     {
         m_ButtonIconSprite.SwitchSprite(face);
+        m_Button.m_Sprite = m_ButtonIconSprite;
         m_Button.m_ButtonUpSpriteName = face;
         m_ArrowSprite.SwitchSprite(pointer);
         KeepUpright();
@@ -460,6 +461,7 @@ public sealed class HintIcon : Component
     {
         Vector3 aim = m_Entity is DoorEntity { Data: { } door } ? door.HintPointTarget : EntityPosition;
         Vector2 towards = OverworldUtilities.MainCameraToGUICameraWorldSpace(aim) - Transform.Position.XY();
+        // Right over its aim the icon has no direction to point in, and the arrow keeps the last one it had.
         if (towards.LengthSquared() > 0f)
             SetRight(m_ArrowPivot, towards.Normalized());
         KeepUpright();
