@@ -19,6 +19,7 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
     /// <summary>Opens the popup for a fennik's next level, paid in bits, or in gems that keep its experience.</summary>
     public static void Open(eFennikinId fennik, bool powerLevel)
     {
+        // The fennik goes as its id's text: the popup keeps it so, and the tutorial and the stats page pass it so too.
         FlowParameters parameters = new() { [PARAMETER_LEVEL_FENNIK] = fennik.Value };
         if (powerLevel)
             parameters[POWER_LEVEL_UP] = POWER_LEVEL_UP;
