@@ -128,6 +128,10 @@ public partial class TouchManager : SingletonComponent<TouchManager>
     }
 
     /// <summary>The camera manager's main camera; before it exists, the first enabled camera tagged as the main one.</summary>
+    /// <remarks>
+    /// The manager's camera lasts as long as this manager does, across loads; a scene may tag a camera of its own as
+    /// the main one, which would leave with its scene.
+    /// </remarks>
     static Camera? MainCamera() => !CameraManager.IsInstanceNull ? CameraManager.Instance.MainCamera : Camera.Main;
 
     public override void Clear()

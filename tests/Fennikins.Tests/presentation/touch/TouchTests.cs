@@ -334,6 +334,22 @@ public sealed class TouchTests : IDisposable
         Assert.Equal([0, 1, 2, 3, 4], handler.m_claimedTouches.Keys);
     }
 
+    /// <summary>A finger that lands beyond every camera's picture is taken back at once: nothing hears it begin.</summary>
+    [IsolatedTheory]
+    [InlineData(-30f, "")]
+    [InlineData(30f, "gone.begin")]
+    public void AFingerBeganBeyondEveryCamerasPictureIsCancelled(float x, string steps)
+    {
+        var owner = new SceneObject("Everywhere");
+        owner.AddComponent<BoxCollider>().Size = new(5000f, 5000f, 0f);
+        TouchManager.Instance.AddTouchHandler(new TouchHandler { m_delegate = new RecordingTouches(owner, m_Heard) });
+        int began = 0;
+        TouchManager.Instance.OnTouchBegan += _ => began++;
+
+        m_Engine.Press(new(x, 512f));
+        Assert.Equal((steps, steps.Length > 0 ? 1 : 0), (Heard, began));
+    }
+
     /// <summary>A touchable whose object is destroyed while it holds a finger, without letting the manager know.</summary>
     [IsolatedFact]
     public void AHandlerWhoseObjectIsGoneIsNotCalledButLetsItsFingerGo()
