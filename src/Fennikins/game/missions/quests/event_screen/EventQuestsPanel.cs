@@ -251,6 +251,7 @@ public sealed class EventQuestsPanel : Component
         // The stamp takes the button's place: a button that no longer answers must not stay under it.
         m_CollectButton.SceneObject.SetActive(false);
         m_RatioText.SceneObject.SetActive(true);
+        // Written again from the current task, whose goal a newer copy of the events' document may have changed.
         m_RatioText.UpdateText(
             string.Format(
                 CultureInfo.InvariantCulture,

@@ -132,6 +132,7 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
         SetFennikBaseMaterial(sharedMaterials);
         int collected = SetupPanels(ref panelMaterial, isUnlockSequence);
         SetupProgress(collected);
+        // Unseen until a task is collected: only then does the shine sweep over the page.
         m_PanelShine.SceneObject.SetActive(false);
     }
 
