@@ -98,6 +98,7 @@ public partial class LevelUpConfirmationView
             m_CloseButton.SceneObject.SetActive(true);
         if (m_IsFirstMaxLevelUp)
         {
+            // The first cap is celebrated once, however often the completion comes in this visit.
             m_IsFirstMaxLevelUp = false;
             VisualFtuxManager.Instance.Show(
                 VisualFtuxPanel.ePanelType.OTHER,
