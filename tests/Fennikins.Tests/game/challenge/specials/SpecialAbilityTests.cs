@@ -309,6 +309,32 @@ public class SpecialAbilityTests
         Assert.Equal(font, measure.GetComponent<TextMesh>()!.FontSize);
     }
 
+    /// <summary>A name too long for the title's box breaks onto lines, each line above the next and further back.</summary>
+    [IsolatedFact]
+    public void AnActionShotsTitleTooLongForItsBoxIsLaidOutByLines()
+    {
+        using var stage = ActionShotStage();
+        var fennik = stage.Get<StatsFennik>();
+        fennik.Initialize(eFennikinId.DRIZZLE);
+        var shot = NewActionShot();
+        var box = shot.Transform.Find("Title/Measure")!.GetComponent<BoxCollider>()!;
+        box.Size = box.Size with { X = 20f };
+
+        shot.Setup(fennik);
+
+        var lines = shot.Title!.Words;
+        Assert.Equal(["Honey", "Trap"], lines.Select(line => line.Text.Text));
+        // The reveals start the lines shrunk to nothing; they were laid out at their own size.
+        foreach (var line in lines)
+            line.Transform.LocalScale = Vector3.One;
+        var (top, bottom) = (lines[0].Transform.LocalPosition, lines[1].Transform.LocalPosition);
+        float halfHeights = lines.Sum(line => line.TextRenderer.Bounds.Extents.Y);
+        Assert.True(halfHeights > 0f);
+        Assert.Equal(bottom.X, top.X, 0.001f);
+        Assert.Equal(LocalizedTextSplitter.MULTILINE_SPACING * halfHeights, top.Y - bottom.Y, 0.01f);
+        Assert.Equal(LocalizedTextSplitter.Z_OFFSET_INCREMENT, top.Z - bottom.Z, 0.001f);
+    }
+
     [IsolatedFact]
     public void ARainbowFenniksActionShotShowsEachWordOfItsTitleThroughARainbow()
     {
