@@ -196,6 +196,9 @@ public class ScrollableView : Subject, ITouchable
             material.Shader = (isText && textShader is not null ? textShader : shader) ?? material.Shader;
             material.SetFloat("_PositionTop", topOrLeft);
             material.SetFloat("_PositionBottom", bottomOrRight);
+            // A sprite that still took its material for the atlas's own would put the atlas page back at its next
+            // change of picture, and lose the clipping; told otherwise, it keeps this material and only takes on the
+            // page's texture.
             renderer.GetComponent<TovanSprite>()?.CheckForOriginalMaterial();
         }
     }
