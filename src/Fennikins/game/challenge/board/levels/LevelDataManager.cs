@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins.Challenge;
 
 /// <summary>Finds levels by id: the server's copy once it is cached, and the built-in one until then.</summary>
@@ -15,7 +17,11 @@ public sealed class LevelDataManager : Singleton<LevelDataManager>
     }
 
     public JSONFile GetJsonFileForLevel(string levelId) =>
-        DataServerClient.GetJSONFileForKey(levelId, string.Format(JSON_PATH_FORMAT, levelId), null);
+        DataServerClient.GetJSONFileForKey(
+            levelId,
+            string.Format(CultureInfo.InvariantCulture, JSON_PATH_FORMAT, levelId),
+            null
+        );
 
     /// <summary>A new level each time, empty when the id has no document.</summary>
     public LevelDataNew GetLevelData(string levelId)
