@@ -189,6 +189,27 @@ public sealed class ChallengeScreenTests : IDisposable
         Assert.True(TopHUDController.Instance.IsBackButtonEnabled);
     }
 
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePauseAsksForItsAdvertisementOnlyOnceTheFirstHallwayIsBehind(bool hallwayAhead)
+    {
+        m_Game = Playthrough.Start(Saves.AfterFirstWin);
+        StartNextChallenge();
+        WaitForPlay();
+        SaveManager.Instance.Hallway1FTUX = hallwayAhead;
+        List<string> asked = [];
+        AdvertisementHelper.OnPreloadResult += (_, location) => asked.Add(location);
+
+        m_Game.Tap("TopHUDUI/BackButton");
+        m_Game.WaitUntil(() => SceneObject.Find("PauseScreen/BackgroundClose")?.ActiveSelf == true);
+
+        if (!hallwayAhead)
+            m_Game.WaitUntil(() => asked.Count > 0);
+        Assert.Equal(hallwayAhead ? [] : ["Pause"], asked);
+        Assert.False(hallwayAhead && AdvertisementHelper.HasPendingRequests);
+    }
+
     /// <summary>
     /// A turn left alone shows the aim from the selected fennik once the configured time is up; a shot takes the hint
     /// away, and while the next row comes down it never shows.
