@@ -122,6 +122,8 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
             m_CrystalScreenshotCamera.TargetTexture = null;
         }
         SetCrystalLerp(1f);
+        // The crystal shows only once the slam brings it up: a placing on a page with no slot for it ends without the
+        // landing that hides it, and would leave it over the next fennik's rise.
         m_CrystalRenderer.Enabled = false;
 
         m_CrystalAnchor.Position = image.Transform.Position;
@@ -173,6 +175,8 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
             false
         );
         m_CrystalAnchor.LocalScale = Vector3.One;
+        // The shine played once at the crystal's largest stays standing, and a placing with no slot for its crystal
+        // ends with it still floating: both go with the placing, so that the next fennik's crystal starts from nothing.
         m_CrystalFloatEffect.Enabled = false;
         reveal.SelectedDiorama?.CrystalsShine.OrNull()?.SceneObject.SetActive(false);
         StopRoutine(m_GodRaysFade);
