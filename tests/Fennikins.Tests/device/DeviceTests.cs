@@ -122,6 +122,7 @@ public sealed class DeviceTests
     [InlineData("other://shop/1", "Received deep link URI with an unexpected scheme (other://shop/1).")]
     [InlineData("app://shop/a b", "Received malformed deep link URI (app://shop/a b).")]
     [InlineData("""{"link":"app://shop/1"}""", "Invalid Uri Format")]
+    [InlineData("/shop/12", "Invalid Uri Format")]
     public void ARefusedLinkSaysWhy(string link, string complaint)
     {
         using var engine = TestEngine.Start();

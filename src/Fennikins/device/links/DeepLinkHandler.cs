@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 
@@ -65,7 +66,7 @@ public static class DeepLinkHandler
     {
         if (string.IsNullOrEmpty(text))
             return;
-        if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri))
+        if (!TryParseAbsolute(text.Trim(), out var uri))
             LogError(Errors.INVALID_URI_FORMAT);
         else if (!uri.IsWellFormedOriginalString())
             LogError(Errors.MALFORMED_URI, uri);
@@ -76,6 +77,14 @@ public static class DeepLinkHandler
         else
             Dispatch(uri, m_Handlers.GetSchemeHandler(uri.Scheme).GetHostHandler(uri.Host));
     }
+
+    /// <summary>
+    /// An absolute URI, which begins with its scheme. The platform's parser also takes a bare path ("/shop/12", a
+    /// drive or a share) for a file's URI: that is no link, and is refused as one that does not parse.
+    /// </summary>
+    static bool TryParseAbsolute(string text, [NotNullWhen(true)] out Uri? uri) =>
+        Uri.TryCreate(text, UriKind.Absolute, out uri)
+        && (!uri.IsFile || text.StartsWith(Uri.UriSchemeFile + ":", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>Builds the registry now instead of at the first link.</summary>
     public static void Load() { }
