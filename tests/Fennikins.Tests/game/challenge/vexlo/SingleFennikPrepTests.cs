@@ -64,6 +64,8 @@ public sealed class SingleFennikPrepTests
         PrepHands.Drag(game, Prep, eFennikinId.PEPPIN, Prep.FenniksSlotObserver.GetSlot(0)!);
         // With no boosts to choose, the one place filled is the whole line-up, and the challenge opens.
         game.WaitForView(FlowConstants.VEXLO_CHALLENGE_VIEW_KEY);
+        // The line-up's equip events count the campaign's challenges only.
+        Assert.Empty(PrepPlay.EquipsLogged(game));
 
         var board = (Fennikins.Vexlo.Challenge.GameBoard)ChallengeBaseView.Current!.GameBoard;
         Assert.Same(eChallengeModifier.ONE_FENNIK, board.ChallengeModifier);

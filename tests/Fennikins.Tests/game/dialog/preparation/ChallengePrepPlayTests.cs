@@ -34,6 +34,10 @@ public sealed class ChallengePrepPlayTests
         Assert.Equal([others[0].Value, hold.Value, others[1].Value], played.SelectedFenniks);
         Assert.Equal(["NONE", "POWER", "NONE"], played.SelectedBoosts);
         Assert.Equal(1, BoostCurrencyManager.GetFundsAmount(eBoostType.POWER));
+        Assert.Equal(
+            [.. played.SelectedFenniks.Select(id => id.EnumToAssetName()), eBoostType.POWER.Value.EnumToAssetName()],
+            EquipsLogged(game)
+        );
 
         Dictionary<eFennikinId, int> before = new[] { hold, others[0], others[1] }.ToDictionary(id => id, Experience);
         new ChallengeBot(game).Play();

@@ -50,4 +50,18 @@ static class PrepPlay
 
     public static bool IsRainbow(eFennikinId id) =>
         FennikinDataManager.Instance.GetFennikData(id)!.Rarity == eFennikinRarity.RAINBOW;
+
+    /// <summary>The names of the fenniks, then the boosts, that the journal says went into a challenge.</summary>
+    public static List<string> EquipsLogged(Playthrough game)
+    {
+        var events = File.ReadLines(Path.Combine(game.Host.DataFolder, "analytics.jsonl"))
+            .Where(line => line.Length > 0)
+            .Select(line => System.Text.Json.Nodes.JsonNode.Parse(line)!)
+            .ToList();
+        IEnumerable<string> Named(string kind) =>
+            events
+                .Where(entry => (string?)entry["event"] == kind)
+                .Select(entry => (string)entry["parameters"]!["name"]!);
+        return [.. Named("Challenge.Fennik.Equipped"), .. Named("Challenge.Boost.Equipped")];
+    }
 }
