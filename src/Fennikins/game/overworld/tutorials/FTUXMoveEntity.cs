@@ -48,6 +48,7 @@ public sealed class FTUXMoveEntity : Component
         if (!m_IsStarted || !m_NPCEntity.IsAlive())
             return;
         m_MoveTimer.Update();
+        // A move of no time has arrived at once, where the fraction would divide by zero.
         float elapsed = m_MoveTime <= 0f ? 1f : Maths.Clamp01(m_MoveTimer.TimeSpent / m_MoveTime);
         m_CurrentRatio = InterpolateValue.GetValue(m_EaseType, elapsed, 1f, 0f);
         // The timer's end has already placed the entity at the end point itself.

@@ -92,6 +92,7 @@ public sealed class Hallway1FtuxSecondVisitContext : Context
     {
         StopInactivityHint();
         HintManager.Instance.StopAllHints();
+        // Handed on once: a visit without a narrator ends here early, and the screen's close comes through again.
         Action? done = m_OnComplete;
         m_OnComplete = null;
         done?.Invoke();
