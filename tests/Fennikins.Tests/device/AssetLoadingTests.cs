@@ -105,16 +105,30 @@ public sealed class AssetLoadingTests
     {
         using var engine = TestEngine.Start();
         using var downloads = new TemporaryFolder();
-        foreach (string name in (string[])["first", "second"])
+        foreach (string name in (string[])["first", "second", "third"])
         {
             Write(downloads, $"{name}/Note.json", "{}");
             AssetBundleCollection.Add(name, AssetBundle.Open(Path.Combine(downloads.Path, name)));
         }
-        AssetBundleCollection.Load("first");
+        LoadedAssetBundle record = AssetBundleCollection.GetLoadedBundle("first")!;
+        AssetBundleCollection.Add("first", null);
+        Assert.Same(record, AssetBundleCollection.GetLoadedBundle("first"));
+        Assert.Equal(DateTime.MinValue, record.LastAccessed);
 
+        // Unloaded without its objects, a bundle leaves what was loaded from it alive.
+        var note = AssetBundleCollection.Load("third")!.LoadAsset<TextAsset>("Note");
+        Assert.NotNull(note);
+        AssetBundleCollection.Unload("third", unloadAllObjects: false);
+        Assert.Contains("Unloading third. All Obj? False", engine.Logged(LogLevel.Info));
+        Assert.True(note.IsAlive());
+
+        AssetBundleCollection.Load("first");
         AssetBundleCollection.UnloadOldestBundle();
         Assert.Equal(["first"], AssetBundleCollection.LoadedBundles.Keys);
         Assert.Equal("first", Assert.Single(AssetBundle.All).Name);
+        AssetBundleCollection.UnloadOldestBundle();
+        Assert.Empty(AssetBundleCollection.LoadedBundles);
+        Assert.Empty(AssetBundle.All);
     }
 
     [IsolatedFact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fennikins.MysteryBoxes.Probabilities;
 using Fennikins.Overworld;
 using Fennikins.Utilities;
 using Playtest;
@@ -92,6 +93,20 @@ public class OverworldTutorialTests
         game.Tap(ScreenPointOf(narrator.Transform.Position + new Vector3(0, 100, 0)));
         game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
         Assert.False(IsHintPlaying(Hallway1FtuxSecondVisit_DialogState.TAP_NPC_HINT_ID));
+    }
+
+    [IsolatedFact]
+    public void AfterAMysteryBoxRewardTheSecondVisitResumesWhereTheAvatarStoodInsteadOfAtTheStart()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.Hallway1FTUX = false;
+        MysteryBoxProbabilityManager.Instance.Deserialize(new() { ["MysteryBoxAttemptCount"] = 1 }, 0);
+        Visit(game, eLocationId.HALLWAY_1);
+        Assert.NotNull(Tutorial<Hallway1FtuxSecondVisitContext>().NPCEntity);
+        // The door the visit came in by gave the stored position; the start of a new player's walk lies far left.
+        Assert.Equal(AvatarProgression.Instance.Position.X, Player.Transform.Position.X, 1f);
+        Assert.True(Player.Transform.Position.X > -200f, $"the avatar at {Player.Transform.Position.X}");
     }
 
     /// <remarks>
