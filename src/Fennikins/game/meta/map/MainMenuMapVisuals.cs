@@ -47,8 +47,8 @@ public sealed class MainMenuMapVisuals : Component
 
     public void Initialize()
     {
-        if (m_DailyRewardButton.IsAlive())
-            m_DailyRewardButton.SetActive(!SaveManager.Instance.Hallway1FTUX && DailyRewardView.IsEnabled);
+        if (m_DailyRewardButton.IsAlive() && (SaveManager.Instance.Hallway1FTUX || !DailyRewardView.IsEnabled))
+            m_DailyRewardButton.SetActive(false);
         if (m_CooldownText.IsAlive())
         {
             m_CooldownText.UpdateText(TimeUtilities.GetTimerString(DailyCooldownTimer.Instance.GetCooldownTimeLeft()));
