@@ -53,6 +53,10 @@ public sealed class eLocationId : TypeSafeEnum
         WILLOW_HUT,
     ];
 
+    /// <summary>
+    /// Walked in the order written, from the start area outward: the reveals of unrevealed hubs follow it. A set that
+    /// is never changed keeps that order, so nothing may add to it or take from it.
+    /// </summary>
     public static readonly HashSet<eLocationId> HUB_LOCATIONS = [HALLWAY_1, COURTYARD, THEATRE, FOREST_PATH];
     public static readonly HashSet<eLocationId> ROOM_LOCATIONS = [.. ALL.Except(HUB_LOCATIONS)];
 

@@ -11,11 +11,11 @@ public class NativeMoviePlayerComponent : Observer, ITappable
     [Authored]
     TouchHandler.Priority m_TouchPriority = TouchHandler.Priority.Lowest;
 
-    /// <summary>Keeps the skip button shown for the whole movie; otherwise it hides again after a while.</summary>
+    /// <summary>Keeps the button shown for the whole movie; otherwise a tap on the movie shows or hides it.</summary>
     [Authored]
     bool m_IsButtonAlwaysVisible;
 
-    /// <summary>Shows the skip button as the movie starts; otherwise a tap brings it up.</summary>
+    /// <summary>Shows the button as the movie starts; otherwise a tap brings it up.</summary>
     [Authored]
     bool m_ShowButtonAtStart;
 
