@@ -37,8 +37,8 @@ public sealed class ScopeNode : INode
     /// </summary>
     public static INode? GetChildNodeByName(IReadOnlyList<INode> nodes, string name)
     {
-        ArgumentNullException.ThrowIfNull(nodes);
         ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(nodes);
         return nodes.FirstOrDefault(node => Matches(node, name));
     }
 
