@@ -21,7 +21,7 @@ public sealed class CustomCrossPromoView : CrossPromoView
     /// <summary>Long enough for the page's opening frames, and its template's reading, to be over.</summary>
     const float PREPARE_AFTER_SECONDS = 0.15f;
 
-    string m_NextSceneActionKey = FlowConstants.GO_TO_MAP;
+    string m_NextSceneActionKey = "";
     string m_UpsellType = "";
 
     public string NextSceneActionKey => m_NextSceneActionKey;
