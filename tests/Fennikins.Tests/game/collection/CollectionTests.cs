@@ -375,6 +375,46 @@ public class CollectionTests
         }
     }
 
+    /// <summary>
+    /// A themed diorama whose event is running stays out of the collection until one of its fenniks is won, or until a
+    /// refresh asks for it by name; with no event listing it, it is always shown.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(true, false, false, false)]
+    [InlineData(true, true, false, true)]
+    [InlineData(true, false, true, true)]
+    [InlineData(false, false, false, true)]
+    public void AThemedDioramaIsShownOnceItsEventHasGivenOneOfItsFenniks(
+        bool inEvent,
+        bool asked,
+        bool oneWon,
+        bool shown
+    )
+    {
+        // A day of Frostmerry, whose themed event lists its diorama.
+        var options = inEvent
+            ? new PlayOptions { StartUtc = new DateTime(2031, 12, 10, 18, 0, 0, DateTimeKind.Utc) }
+            : new PlayOptions();
+        using var game = Playthrough.Start(Saves.MidCampaign, options);
+        game.WaitForView("SPLASH");
+        if (inEvent)
+            game.WaitUntil(() => ThemedEventManager.IsActive);
+        var themed = eZerazarazDiorama.FROSTMERRY;
+        Assert.Equal(inEvent, ThemedEventManager.IsDioramaInActiveEvent(themed));
+        Assert.DoesNotContain(eZerazarazDiorama.DIORAMA_CONTENT[themed], StoreUtilities.IsFennikUnlocked);
+        eZerazarazDiorama.THEMED_DIORAMAS.Add(themed);
+        if (oneWon)
+            StoreUtilities.UnlockFennik(eZerazarazDiorama.DIORAMA_CONTENT[themed][^1]);
+
+        eZerazarazDiorama.Refresh(asked ? themed : eZerazarazDiorama.NONE);
+
+        Assert.Equal(shown, eZerazarazDiorama.DioramaOrderList.Contains(themed.Value));
+        Assert.Equal(
+            eZerazarazDiorama.DIORAMA_ORDER_LIST.Count - (shown ? 0 : 1),
+            eZerazarazDiorama.DioramaOrderList.Count
+        );
+    }
+
     [IsolatedFact]
     public void LevelsGiveStatsAndCarryExperienceUpToTheCap()
     {
