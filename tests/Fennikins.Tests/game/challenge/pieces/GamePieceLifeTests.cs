@@ -101,6 +101,22 @@ public sealed class GamePieceLifeTests
     }
 
     [IsolatedFact]
+    public void OnALowEndDeviceAPiecesLayersAreSpreadTenfoldOnceAndNotAtEverySpawn()
+    {
+        using var stage = PieceStage.Of("WallBrown");
+        Assert.True(Benchmark.IsLowEnd); // until the benchmark has measured the device
+        var (chips, anchor) = (
+            stage.Piece.Transform.Find("Root/Visual/Chips")!,
+            stage.Piece.Transform.Find("Root/HealthBarAnchor")!
+        );
+
+        stage.Spawn<GamePieceBase>();
+        stage.Spawn<GamePieceBase>();
+
+        Assert.Equal((-10f, -30f), (chips.LocalPosition.Z, anchor.LocalPosition.Z));
+    }
+
+    [IsolatedFact]
     public void APieceWhoseIdHasNoRecordSaysSoAndBuildsNoAction()
     {
         using var stage = PieceStage.Of("Flitterbug");
