@@ -41,6 +41,7 @@ public class SuccessPayoffView : BasePayoffView
         }
         if (flow.LastUsedActionKey != FlowConstants.GO_TO_STORE)
         {
+            // A screen whose scene holds another context has no outro to play, so it closes as any payoff does.
             if (PayoffContext is { } context)
                 context.PlayOutro(base.StartClosingSequence);
             else
@@ -48,6 +49,8 @@ public class SuccessPayoffView : BasePayoffView
             return;
         }
 
+        // The way back from the store leads to the dialog of the mission just won; without the run's definition there
+        // is no mission to name, and the overworld is the only place left to return to.
         var challenge = PayoffContext?.ChallengeDefinition;
         if (hasPayoff && challenge is not null)
         {
