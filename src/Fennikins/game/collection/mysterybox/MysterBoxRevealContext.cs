@@ -101,6 +101,18 @@ public sealed class MysterBoxRevealContext : Context
         m_Animator.ToggleRoot(false);
     }
 
+    public void StartContext()
+    {
+        SetCurrentState(eMysterBoxRevealStateId.SLIDE_IN_STATE.Value);
+        m_IsInSequence = true;
+        var audio = AudioManager.Instance;
+        if (audio is null)
+            return;
+        audio.PlayMusic(m_BoxOpeningJingleLoop);
+        audio.SetMusicAsLooping(true);
+        audio.PauseUIMusic();
+    }
+
     /// <summary>Without a fennik to give, the sequence cannot start.</summary>
     public bool TrySetupNextReward(eMysteryBoxType boxType)
     {
@@ -119,18 +131,6 @@ public sealed class MysterBoxRevealContext : Context
         return true;
     }
 
-    public void StartContext()
-    {
-        SetCurrentState(eMysterBoxRevealStateId.SLIDE_IN_STATE.Value);
-        m_IsInSequence = true;
-        var audio = AudioManager.Instance;
-        if (audio is null)
-            return;
-        audio.PlayMusic(m_BoxOpeningJingleLoop);
-        audio.SetMusicAsLooping(true);
-        audio.PauseUIMusic();
-    }
-
     public void ShowReward(Action onDone) => m_FennikReveal.ShowReward(onDone);
 
     public void InitializeContextTimeline(bool willSlideIn)
@@ -147,11 +147,42 @@ public sealed class MysterBoxRevealContext : Context
         ResetRewards();
     }
 
+    /// <summary>The character reveal back to before its box was opened.</summary>
+    public void ResetRewards() => m_FennikReveal.ResetReveal();
+
     /// <summary>The rays start unseen; each state fades them in or out.</summary>
     public void InitializeGodrays() => SetGodRaysAlpha(0f);
 
-    /// <summary>The character reveal back to before its box was opened.</summary>
-    public void ResetRewards() => m_FennikReveal.ResetReveal();
+    void FadeGodRays()
+    {
+        if (m_CurrentState is not MysterBoxRevealState state || !m_GodRays.IsAlive())
+            return;
+        float alpha = m_GodRays.OwnMaterial.Color.A;
+        if ((state.GodRays && alpha < 1f) || (!state.GodRays && alpha > 0f))
+        {
+            StopRoutine(m_GodRaysFade);
+            m_GodRaysFade = StartRoutine(
+                FadeUtilities.FadeRenderer(m_GodRays, state.GodRays ? 1f : 0f, GOD_RAYS_FADE_TIME, null, 0f)
+            );
+        }
+    }
+
+    public void RestartInactivityTimer()
+    {
+        m_InactivityTimer.Start();
+        HintManager.Instance.StopHint(HINT_ID);
+    }
+
+    public void StopInactivityHint()
+    {
+        m_InactivityTimer.Stop();
+        HintManager.Instance.StopHint(HINT_ID);
+    }
+
+    public void SetHintPosition(Vector3 position) => m_HintPosition = position;
+
+    public void PlayHint() =>
+        HintManager.Instance.PlayRippleHint(HINT_ID, m_HintPosition, numberRepetitions: 0, delay: HINT_REPEAT_DELAY);
 
     public void MysteryboxTapped()
     {
@@ -171,23 +202,6 @@ public sealed class MysterBoxRevealContext : Context
         }
         m_TapNb++;
     }
-
-    public void RestartInactivityTimer()
-    {
-        m_InactivityTimer.Start();
-        HintManager.Instance.StopHint(HINT_ID);
-    }
-
-    public void StopInactivityHint()
-    {
-        m_InactivityTimer.Stop();
-        HintManager.Instance.StopHint(HINT_ID);
-    }
-
-    public void SetHintPosition(Vector3 position) => m_HintPosition = position;
-
-    public void PlayHint() =>
-        HintManager.Instance.PlayRippleHint(HINT_ID, m_HintPosition, numberRepetitions: 0, delay: HINT_REPEAT_DELAY);
 
     public void OnLoseFocus()
     {
@@ -240,20 +254,6 @@ public sealed class MysterBoxRevealContext : Context
                 );
         }
         TopHUDController.Instance.UpdateFennikCount();
-    }
-
-    void FadeGodRays()
-    {
-        if (m_CurrentState is not MysterBoxRevealState state || !m_GodRays.IsAlive())
-            return;
-        float alpha = m_GodRays.OwnMaterial.Color.A;
-        if ((state.GodRays && alpha < 1f) || (!state.GodRays && alpha > 0f))
-        {
-            StopRoutine(m_GodRaysFade);
-            m_GodRaysFade = StartRoutine(
-                FadeUtilities.FadeRenderer(m_GodRays, state.GodRays ? 1f : 0f, GOD_RAYS_FADE_TIME, null, 0f)
-            );
-        }
     }
 
     void SetGodRaysAlpha(float alpha)
