@@ -31,6 +31,8 @@ public class MysterBoxRevealState : State
         StateId = m_MysterBoxRevealStateId;
     }
 
+    // A step begins as any state does: each kind of step shows its items (SetupActiveItems) in its own begin, so this
+    // base has nothing to add there.
     public override string GetNextStateId() => m_NextMysteryBoxRevealStateId;
 
     protected override void WhenCreated()
