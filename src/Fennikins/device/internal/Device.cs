@@ -44,9 +44,10 @@ public static class Device
             m_FileRequestComplete?.Invoke();
             return;
         }
-        m_FileRequest = new NetworkFileRequest();
-        m_FileRequest.RequestComplete += OnRequestComplete;
-        m_FileRequest.Send();
+        var request = new NetworkFileRequest();
+        request.RequestComplete += OnRequestComplete;
+        m_FileRequest = request;
+        request.Send();
     }
 
     public static void LogStatus() =>

@@ -66,6 +66,7 @@ public class DynamicItemManager : ItemManager
     protected virtual IEnumerator LoadItems()
     {
         yield return null;
+        // A list left with nothing selected, as one emptied during that frame, has no entry to come to rest on.
         if (m_ScrollItemController.GetSelectedComponent() is { } selected)
             LoadItems(selected);
     }
