@@ -222,6 +222,7 @@ public sealed class QuestsView : ZerazarazTabView
 
     protected override void WhenDestroyed()
     {
+        base.WhenDestroyed();
         foreach (var panel in m_QuestPanels)
             panel.CollectButton.OrNull()?.ButtonFiredResponse -= CancelButtons;
         if (m_PanelMaterial is not null)
@@ -229,6 +230,5 @@ public sealed class QuestsView : ZerazarazTabView
         // A game left in the middle of a collect must not keep the touches off.
         if (!m_IsNextQuestRevealComplete && !TouchManager.IsInstanceNull)
             TouchManager.Instance.IsHandlingTouches = true;
-        base.WhenDestroyed();
     }
 }
