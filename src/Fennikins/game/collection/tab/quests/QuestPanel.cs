@@ -343,6 +343,7 @@ public sealed class QuestPanel : Component
 
     void OnCurrencyGiven()
     {
+        // Frozen once, whatever reports the reward as given: a second report would shake and slide the panels again.
         if (m_IsCurrencyGiven)
             return;
         m_IsCurrencyGiven = true;
@@ -357,6 +358,7 @@ public sealed class QuestPanel : Component
             SCREENSHOT_LAYER,
             CaptureOptions.Usual
         );
+        // The picture is the panel's, released when the panel goes: the camera keeps no hold on it once it is taken.
         m_ScreenshotCamera.TargetTexture = null;
         var quad = m_ScreenshotRenderer.Transform;
         quad.LocalPosition = quad.LocalPosition with { Z = depth };
