@@ -114,6 +114,44 @@ public class QuestsTabTests
         }
     }
 
+    /// <summary>
+    /// Collecting the middle one of three: the top panel stays, the bottom one rises from the anchor of its new place
+    /// with the slide started one place in, and the quest that comes in is shown after it.
+    /// </summary>
+    [IsolatedFact]
+    public void TheMiddleCollectSlidesTheLastPanelFromTheSecondPlaceAndAddsTheNewQuestAfterIt()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => DataServerClient.CachedJSONFileForKey(QuestManager.QUEST_FILE_NAME) is not null);
+        game.Step(2);
+        SaveManager.Instance.SkipAllFTUX();
+        QuestManager.Instance.GetNextActiveQuests();
+        QuestManager.Instance.ActiveQuests[1].Debug_SetIsEarned();
+        var view = OpenQuests(game, earned: 0);
+        game.WaitUntil(() => TouchManager.Instance.IsHandlingTouches && view.IsIdle, what: "the tab to open");
+        var (top, middle, last) = (view.Panels[0], view.Panels[1], view.Panels[2]);
+
+        game.Tap(ScreenPoints.MiddleOf(middle.CollectButton.SceneObject));
+        game.WaitUntil(() => !middle.IsAlive(), what: "the collected panel to go");
+
+        var slide = (TimelineDirector)
+            typeof(QuestsView)
+                .GetField("m_SlidingTimeline", BindingFlags.NonPublic | BindingFlags.Instance)!
+                .GetValue(view)!;
+        Assert.False(view.IsIdle);
+        Assert.Equal(
+            ("Panels", "A1"),
+            (top.Transform.Parent!.SceneObject.Name, last.Transform.Parent!.SceneObject.Name)
+        );
+        Assert.Equal(0.1f, slide.InitialTime, 5);
+        Assert.Same(last, view.Panels[1]);
+        Assert.Equal(ActiveIds(), view.Panels.Select(panel => panel.Quest.Id));
+
+        game.WaitUntil(() => view.IsIdle, what: "the slide");
+        Assert.All(view.Panels, panel => Assert.Equal("Panels", panel.Transform.Parent!.SceneObject.Name));
+    }
+
     /// <summary>The tab's badge says that a quest waits to be collected; once the last is collected it goes, from the
     /// tab and from the overworld's home button.</summary>
     [IsolatedFact]
