@@ -53,6 +53,8 @@ public class ConstantRotation : Component
 
     protected override void EachFrame()
     {
+        // Normalized after each turn, as the engine's own turns are: a rotation composed every frame drifts from unit
+        // length, and a drifted one scales the object as it turns.
         if (m_IsEnabled && !PauseManager.Instance.IsPaused)
             Transform.LocalRotation = Quaternion.Normalize(
                 Transform.LocalRotation * Euler.ToRotation(m_Speed * Time.DeltaTime)

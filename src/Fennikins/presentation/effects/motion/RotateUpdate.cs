@@ -13,6 +13,8 @@ public class RotateUpdate : Component
 
     protected override void EachFrame()
     {
+        // Normalized after each turn, as the engine's own turns are: a rotation composed every frame drifts from unit
+        // length, and a drifted one scales the object as it turns.
         if (!(m_IsHandlingPauseManager && PauseManager.Instance.IsPaused))
             Transform.Rotation = Quaternion.Normalize(
                 Transform.Rotation * Euler.ToRotation(m_TurnSpeed * Time.DeltaTime)
