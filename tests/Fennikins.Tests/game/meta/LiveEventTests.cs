@@ -569,5 +569,12 @@ public class LiveEventTests
             (read.Type, read.Id, read.m_TitleLocalizedKey, read.m_SubTitleLocalizedKey, read.m_DescriptionLocalizedKey)
         );
         Assert.Empty(read.Serialize());
+
+        // Read again, a record keeps what it lacks; a date that is there but does not parse lies long ago.
+        read.Deserialize(new JsonTable { ["Id"] = "B", ["EndDate"] = "soon" }, 0);
+        Assert.Equal(
+            (eTimedEvent.THEMED_EVENT, "B", "Event.Title", Expected(startUtc), DateTime.MinValue),
+            (read.Type, read.Id, read.m_TitleLocalizedKey, read.StartDate, read.EndDate)
+        );
     }
 }

@@ -26,16 +26,17 @@ public sealed class TimedEvent : ISerializable
         IsTemp = true;
     }
 
+    /// <summary>A member that the record lacks leaves what the event holds.</summary>
     /// <exception cref="InvalidCastException">The record's type is no kind of event.</exception>
     public void Deserialize(JsonTable? record, int version)
     {
-        Type = record.Read("Type", eTimedEvent.NONE.Value);
-        Id = record.Read("Id", "");
-        StartDate = ReadDate(record, "StartDate");
-        EndDate = ReadDate(record, "EndDate");
-        m_TitleLocalizedKey = record.Read("TitleLocalizationKey", "");
-        m_SubTitleLocalizedKey = record.Read("SubTitleLocalizationKey", "");
-        m_DescriptionLocalizedKey = record.Read("DescriptionLocalizationKey", "");
+        Type = record.Read("Type", Type.Value);
+        Id = record.Read("Id", Id);
+        StartDate = ReadDate(record, "StartDate", StartDate);
+        EndDate = ReadDate(record, "EndDate", EndDate);
+        m_TitleLocalizedKey = record.Read("TitleLocalizationKey", m_TitleLocalizedKey);
+        m_SubTitleLocalizedKey = record.Read("SubTitleLocalizationKey", m_SubTitleLocalizedKey);
+        m_DescriptionLocalizedKey = record.Read("DescriptionLocalizationKey", m_DescriptionLocalizedKey);
     }
 
     /// <summary>Events are never written back.</summary>
@@ -62,8 +63,10 @@ public sealed class TimedEvent : ISerializable
 
     public bool IsRunningAt(DateTime localTime) => StartDate <= localTime && localTime < EndDate;
 
-    static DateTime ReadDate(JsonTable? record, string key) =>
-        DateTime.TryParseExact(
+    /// <summary>A date that is there but does not parse lies long ago.</summary>
+    static DateTime ReadDate(JsonTable? record, string key, DateTime held) =>
+        record?[key] is null ? held
+        : DateTime.TryParseExact(
             record.Read(key, ""),
             DatePattern,
             CultureInfo.InvariantCulture,
@@ -71,5 +74,5 @@ public sealed class TimedEvent : ISerializable
             out DateTime local
         )
             ? local
-            : DateTime.MinValue;
+        : DateTime.MinValue;
 }
