@@ -394,10 +394,12 @@ public class CharacterDialogTests
         );
     }
 
+    /// <summary>Shown, or skipped before it shows: either way the end is called and the back key given back.</summary>
     [IsolatedTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ADialogWithNothingToShowGivesTheBackKeyBackAndEndsAtOnce(bool everyLineBlocked)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ADialogWithNothingToShowGivesTheBackKeyBackAndEndsAtOnce(bool everyLineBlocked, bool skipped)
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
         var context = JujusDialogAtRest(game);
@@ -417,7 +419,10 @@ public class CharacterDialogTests
         bool done = false;
         context.BubbleController.Initialize(empty, null, null);
         context.BubbleController.OnDone = () => done = true;
-        context.BubbleController.ShowNextBubble();
+        if (skipped)
+            context.BubbleController.Skip();
+        else
+            context.BubbleController.ShowNextBubble();
         Assert.True(done);
         Assert.Equal(before, FlowManager.Instance.OnBackButtonPressed);
     }

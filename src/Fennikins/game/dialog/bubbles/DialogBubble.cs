@@ -68,6 +68,8 @@ public sealed class DialogBubble : Component
         m_TextMesh.Color = textColour;
         m_LocalizationKey = localizedKey;
         m_VoiceoverKey = voKey;
+        // A bubble made without any shape has nothing to lay its text out in: it keeps the text and stays shapeless
+        // rather than failing the whole dialog on the choice of shape below.
         if (m_BubbleGroups.Length == 0)
             return;
         int chosen = index % m_BubbleGroups.Length;

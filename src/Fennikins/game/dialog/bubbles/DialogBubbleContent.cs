@@ -205,6 +205,8 @@ public sealed class DialogBubbleContent : Component
             return;
         m_OnTextShown?.Invoke();
         m_Elapsed += Time.DeltaTime;
+        // A character shows once the time has passed its own; the hair taken off keeps frame times that add up to a
+        // character's time exactly, but land a rounding error above it, from showing the next one a frame early.
         int shown = Math.Min(m_CharactersToType.Length, (int)MathF.Ceiling(m_Elapsed * m_Speed - 1e-4f));
         if (shown != m_CharactersShown)
         {

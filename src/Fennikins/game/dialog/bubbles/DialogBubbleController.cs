@@ -169,13 +169,12 @@ public sealed class DialogBubbleController : Component
 
     public DialogBubble? GetCurrentDialogueBubble() => m_Index < m_Bubbles.Count ? m_Bubbles[m_Index] : null;
 
+    /// <summary>Ends the dialog at once: every bubble flies away, the back key is given back and the end is called.</summary>
     public void Skip()
     {
-        if (m_Bubbles.Count == 0)
-            return;
         // The line being typed stops with its looping speech sound, which would otherwise play on.
         GetCurrentDialogueBubble()?.Stop();
-        m_Index = m_Bubbles.Count - 1;
+        m_Index = Math.Max(m_Bubbles.Count - 1, 0);
         Finish();
     }
 
