@@ -110,6 +110,11 @@ public sealed class ABTestConfiguration : FilterableConfiguration
         StoreLocation = StoreLocalization.Locale.CurrencyCode;
         if (CoreServices.Get<ILocalizationService>()?.Locale?.Language.GetTag() is { } language)
             Language = language;
+        // The network's profile is brought up by the advertisements' start-up chain, which waits for the data server,
+        // which waits for this module: when this module starts the profile is not up yet, so a player with nothing
+        // saved counts as new whatever the profile's count of installs. Starting the network module ahead of this
+        // one would start the advertisements' document and the network's own requests ahead of the chain, and change
+        // which requests go out together at start.
         int installs = TovanNetworkService.User?.UserTelemetry.TotalNbInstall ?? 0;
 
         // A save from before this flag was kept is still eligible only because its first answer came.
