@@ -291,6 +291,7 @@ public class ChallengeContext : Context, IGameEventListener
             m_ProjectileController.OnShoot -= StopHints;
             m_ProjectileController.OnShotsDone -= RestartHintTimers;
         }
+        // A screen unloaded without being closed never ran Clean, and its registration would outlive it.
         GameEvents.Unregister(GameEvent.OnGamePieceActivated, this);
         base.WhenDestroyed();
     }

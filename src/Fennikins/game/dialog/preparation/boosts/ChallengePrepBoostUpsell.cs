@@ -140,6 +140,7 @@ public sealed class ChallengePrepBoostUpsell : Component, IGameEventListener
 
     void TriggerPopup()
     {
+        // The call has fired: the destroy step has nothing left to cancel.
         m_DelayPopupCall = -1;
         if (m_CanPushUpsell)
             FlowManager.Instance.TriggerUpsell(UpsellView.eUpsellType.BOOST_UPSELL_TIMED, OfferingAdReward());
@@ -186,6 +187,8 @@ public sealed class ChallengePrepBoostUpsell : Component, IGameEventListener
         GameEvents.Unregister(GameEvent.OnEmptyBoostTapped, this);
         if (m_Panel.IsAlive())
             m_Panel.PanelAnimationComplete -= OnPanelAnimationComplete;
+        // The button is a reference set in the scene and may stand outside the panel: its press must not reach a
+        // destroyed panel.
         if (m_AdButton.IsAlive())
             DetachAdButton();
     }
