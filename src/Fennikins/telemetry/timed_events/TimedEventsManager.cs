@@ -276,6 +276,7 @@ public sealed class TimedEventsManager : IDisposable
         Dictionary<string, TelemetryTimer> timers = [];
         foreach (var (eventName, saved) in text.hashtableFromJson())
         {
+            // A value that is no object holds no timer; it is passed over, so that the others still load.
             if (saved is not JsonTable table)
                 continue;
             var timer = new TelemetryTimer(eventName, "");
