@@ -133,6 +133,34 @@ public sealed class VoiceoverResourceTests
         }
     }
 
+    /// <summary>
+    /// Sixty draws from A, B and C: a bag plays all three before any repeats and never starts a new bag with the last
+    /// one; excluding the previous never repeats at once; including it does, sooner or later.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(RandomVoiceover.eRandomMode.EXHAUSTIVE, true, false)]
+    [InlineData(RandomVoiceover.eRandomMode.PREVIOUS_EXCLUDED, false, false)]
+    [InlineData(RandomVoiceover.eRandomMode.PREVIOUS_INCLUDED, false, true)]
+    public void ARandomGroupDrawsByItsMode(RandomVoiceover.eRandomMode mode, bool isBag, bool repeats)
+    {
+        using var game = Playthrough.Start();
+        var group = DataAsset.Create<RandomVoiceover>();
+        group.RandomMode = mode;
+        foreach (string name in new[] { "A", "B", "C" })
+        {
+            var line = DataAsset.Create<Voiceover>();
+            line.AssetName = name;
+            line.Reset();
+            group.Voiceovers.Add(line);
+        }
+        var drawn = Enumerable.Range(0, 60).Select(_ => group.Next!.Name).ToList();
+
+        Assert.Equal(["A", "B", "C"], drawn.Distinct().Order());
+        Assert.Equal(repeats, drawn.Zip(drawn.Skip(1)).Any(pair => pair.First == pair.Second));
+        if (isBag)
+            Assert.All(drawn.Chunk(3), bag => Assert.Equal(["A", "B", "C"], bag.Order()));
+    }
+
     /// <summary>Each draw is given its own length, so that a longer line is not cut off at the length of the first.</summary>
     [IsolatedFact]
     public void ARandomGroupLastsAsLongAsTheMemberItDrew()

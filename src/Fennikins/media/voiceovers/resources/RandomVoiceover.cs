@@ -77,18 +77,29 @@ public sealed class RandomVoiceover : VoiceoverResourceCollection
         if (m_Voiceovers is [var only])
             return Current = only;
 
-        if (m_RandomMode == eRandomMode.EXHAUSTIVE)
+        bool isBag = m_RandomMode == eRandomMode.EXHAUSTIVE;
+        if (isBag)
             RemovePreviousFromPool();
-        if (m_RandomPool.Count == 0 || m_RandomMode == eRandomMode.PREVIOUS_EXCLUDED)
+        bool isRefilled = m_RandomPool.Count == 0 || m_RandomMode == eRandomMode.PREVIOUS_EXCLUDED;
+        if (isRefilled)
         {
             m_RandomPool.Clear();
             m_RandomPool.AddRange(m_Voiceovers);
         }
-        if (m_RandomMode != eRandomMode.PREVIOUS_INCLUDED)
+
+        // A new bag holds every member, the one just heard too: only its first draw passes over that one. Taken out
+        // of the bag, it would miss the whole round, and the other lines would repeat before it came back.
+        int skipped = -1;
+        if (isBag && isRefilled && m_PreviousVoiceover is not null)
+            skipped = m_RandomPool.IndexOf(m_PreviousVoiceover);
+        else if (m_RandomMode != eRandomMode.PREVIOUS_INCLUDED)
             RemovePreviousFromPool();
 
-        int index = Rng.Range(0, m_RandomPool.Count);
-        return m_RandomPool.Count == 0 ? null : Current = m_RandomPool[index];
+        int choices = m_RandomPool.Count - (skipped >= 0 ? 1 : 0);
+        int index = Rng.Range(0, choices);
+        if (skipped >= 0 && index >= skipped)
+            index++;
+        return choices <= 0 ? null : Current = m_RandomPool[index];
     }
 
     public override VoiceoverResource? GetPreviousVoiceover() => m_PreviousVoiceover;
