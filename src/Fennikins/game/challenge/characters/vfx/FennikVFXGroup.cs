@@ -52,6 +52,9 @@ public class FennikVFXGroup : Component
         List<Renderer> renderersUsed
     )
     {
+        // One copy for the group's life: a fennik set up again keeps the copy it has rather than leaving a hidden one
+        // behind. The copy takes a material of its own, since a copied renderer shares its original's, and its fades
+        // would otherwise fade the fennik's own picture and every other group's copy with it.
         if (m_UseScreenshot && screenshotRenderer.IsAlive() && !m_ScreenshotRenderer.IsAlive())
         {
             var copy = Instantiate(screenshotRenderer.SceneObject);
