@@ -728,6 +728,27 @@ public class OverworldTutorialTests
     }
 
     /// <summary>
+    /// The grinding lesson begins as the overworld lays out its icons, on the way to a next mission that cannot be
+    /// played yet (Florenza's first asks for the golden ticket); with the ticket in the bag it does not begin.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(true, SaveManager.eGrindingFTUXSteps.SHOW_WHITE_STAR_ICON)]
+    [InlineData(false, SaveManager.eGrindingFTUXSteps.PLAY_LOCKED_MISSION_CIRCLE_HINT)]
+    public void TheGrindingLessonBeginsOnTheWayToALockedNextMission(
+        bool hasTicket,
+        SaveManager.eGrindingFTUXSteps expected
+    )
+    {
+        using var game = StartLate();
+        SaveManager.Instance.SetGrindingFTUXStep(SaveManager.eGrindingFTUXSteps.SHOW_WHITE_STAR_ICON);
+        Assert.Equal("FLORENZA_MISSION1", MissionProgressionManager.Instance.GetNextMissionID());
+        if (!hasTicket)
+            AvatarProgression.Instance.CarriedQuestItems.Remove(eQuestItem.GOLDEN_TICKET.Value);
+        Visit(game, eLocationId.COURTYARD);
+        Assert.Equal((int)expected, SaveManager.Instance.GrindingFTUXCount);
+    }
+
+    /// <summary>
     /// The overworld's steps of the grinding lesson: at step 2 the replay icon is circled with its line, at step 5 the
     /// reminder is said; each moves the step on once its line is dismissed, and the chain goes on.
     /// </summary>
