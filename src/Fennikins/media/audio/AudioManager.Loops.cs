@@ -20,9 +20,8 @@ public sealed partial class AudioManager
 
         if (!loopClip.IsAlive())
             return;
-        if (m_LoopingSFXs.TryGetValue(tag, out var effect))
-            Log.Warning($"Can't play the looping SFX, \"{tag}\" already exists in the AudioManager.");
-        else
+        bool isRegistered = m_LoopingSFXs.TryGetValue(tag, out var effect);
+        if (effect is null)
         {
             var begin = SourceFor(beginClip);
             var loop = AddSource(SceneObject, UnlessSFXMuted(volume), loopClip, loop: true);
@@ -30,6 +29,8 @@ public sealed partial class AudioManager
         }
         if (!m_IsPausedLoopingSFX)
             Restart(effect, volume, fadeIn);
+        if (isRegistered)
+            Log.Warning($"Can't play the looping SFX, \"{tag}\" already exists in the AudioManager.");
     }
 
     public void PlayLoopingSFX(string tag, AudioClip? loopClip, float volume, bool fadeIn) =>
@@ -63,14 +64,16 @@ public sealed partial class AudioManager
 
     public void RemoveLoopingSFX(string tag)
     {
-        if (!m_LoopingSFXs.Remove(tag, out var effect))
+        if (!m_LoopingSFXs.TryGetValue(tag, out var effect))
             return;
         StopLoopingRoutine(tag);
         effect.Kill();
         effect.Sources.ForEach(source => Destroy(source));
+        m_LoopingSFXs.Remove(tag);
     }
 
     /// <summary>Ends every looping effect at once, without end clips.</summary>
+    /// <remarks>Their sources go with them: nothing reaches them again, and a tag started later makes fresh ones.</remarks>
     public void StopAllLoopingSFX() => RemoveAllLoopingSFX();
 
     public void RemoveAllLoopingSFX()
@@ -163,6 +166,10 @@ public sealed partial class AudioManager
             m_LoopingSFXRoutines[tag] = routine;
     }
 
+    /// <remarks>
+    /// A fade-out that is stopped never reaches its last step, which is where its tag leaves the fading set; left there,
+    /// the tag would ignore every later stop.
+    /// </remarks>
     void StopLoopingRoutine(string tag)
     {
         if (m_LoopingSFXRoutines.Remove(tag, out var routine))

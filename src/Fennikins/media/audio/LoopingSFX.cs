@@ -16,7 +16,14 @@ public sealed class LoopingSFX(string tag, AudioSource? begin, AudioSource loop,
 
     public List<AudioSource> Sources { get; } = [.. new[] { begin, loop, end }.OfType<AudioSource>()];
 
-    public void Pause() => Sources.ForEach(source => source.Pause());
+    public void Pause()
+    {
+        foreach (var source in Sources)
+        {
+            if (source.IsPlaying)
+                source.Pause();
+        }
+    }
 
     /// <summary>
     /// Unpauses every source rather than playing the first that had begun: a loop paused while it waited for its
@@ -39,6 +46,10 @@ public sealed class LoopingSFX(string tag, AudioSource? begin, AudioSource loop,
     }
 
     /// <summary>Ends the loop, paused or not, and plays the closing clip.</summary>
+    /// <remarks>
+    /// A paused source is stopped too: it would keep its place in the clip, and the mixer lets a stopped effect go only
+    /// once none of its sources has one, so a loop paused before its stop would hold its tag for good.
+    /// </remarks>
     public void Stop()
     {
         BeginAudioSource?.Stop();
