@@ -413,6 +413,14 @@ public class CollectionTests
             eZerazarazDiorama.DIORAMA_ORDER_LIST.Count - (shown ? 0 : 1),
             eZerazarazDiorama.DioramaOrderList.Count
         );
+
+        // The event's fenniks are never offered by the upsell, and stay so for the run once the event is over.
+        bool IsExcluded() =>
+            eZerazarazDiorama.DIORAMA_CONTENT[themed].TrueForAll(eFennikinId.UpsellExclusionList.Contains);
+        Assert.Equal(inEvent, IsExcluded());
+        eZerazarazDiorama.THEMED_DIORAMAS.Remove(themed);
+        eFennikinId.Initialize();
+        Assert.Equal(inEvent, IsExcluded());
     }
 
     [IsolatedFact]

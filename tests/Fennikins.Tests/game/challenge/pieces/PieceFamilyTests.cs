@@ -141,7 +141,16 @@ public sealed class PickupTests
         Assert.Equal("BoostPower", stage.Get<TovanSprite>().CurrentSprite);
         Assert.Equal(0, log.Count(GameEvent.OnCurrencyCollected));
 
-        stage.Stage.StepSeconds(1.5);
+        // The amount rises in the boost's colour, fully shown while the item fades, then fading out by the second.
+        var amount = stage.Get<CounterCollectionEffect>().SceneObject.RequireComponent<TextMesh>();
+        Assert.Equal("+ 3", amount.Text);
+        Assert.Equal((Color)eBoostType.BOOST_TEXT_COLOURS[eBoostType.POWER] with { A = 1f }, amount.Color);
+        stage.Stage.StepSeconds(0.5);
+        Assert.Equal(1f, amount.Color.A);
+        stage.Stage.StepSeconds(0.3);
+        Assert.Equal(0.5f, amount.Color.A, 0.05f);
+
+        stage.Stage.StepSeconds(0.7);
 
         Assert.Equal(1, log.Count(GameEvent.OnCurrencyCollected));
         Assert.Equal(typeof(PowerCurrency), log.LastSender);
