@@ -214,6 +214,33 @@ public sealed class TimelineEventTests
         Assert.Equal("Coin 0.0, quad 0.0 2.0, text 0.0, trail 3.0, sparks 0, rig False True", After(100));
     }
 
+    [IsolatedFact]
+    public void AShaderColourFadeStopsAtARendererThatIsGoneAndSaysSo()
+    {
+        using var stage = Stage.Of(
+            """
+            components:
+              TimelineFadeShaderColor: { m_Frames: [0, 30], m_Renderers: [A.MeshRenderer, B.MeshRenderer, C.MeshRenderer], m_Shader: Fennikins/Color Blend }
+            children:
+              - { name: A, components: { MeshRenderer: { Material: { Shader: Sprite } } } }
+              - { name: B, components: { MeshRenderer: { Material: { Shader: Sprite } } } }
+              - { name: C, components: { MeshRenderer: { Material: { Shader: Sprite } } } }
+            """
+        );
+        var fade = stage.Get<TimelineFadeShaderColor>();
+        float Ratio(string name) => stage[name].RequireComponent<Renderer>().OwnMaterial.GetFloat("_Ratio");
+        fade.OnTimelineStarted();
+
+        EngineObject.DestroyImmediate(stage["B"].RequireComponent<Renderer>());
+        fade.OnTimelineUpdated(0.5f);
+
+        Assert.Equal((0.5f, 0f), (Ratio("A"), Ratio("C")));
+        Assert.StartsWith(
+            "Warning, we are trying to fade something that doesn't exist anymore. Error message: ",
+            Assert.Single(stage.Logged(LogLevel.Warning))
+        );
+    }
+
     static Stage Show(string starter)
     {
         var stage = Stage.Of(

@@ -40,8 +40,13 @@ public class TimelineFadeShaderColor : TimelineBaseFadeEvent
     {
         try
         {
+            // A destroyed renderer would still hand out a fresh material, so it is looked at first: the fade stops
+            // at it and says so.
             foreach (var renderer in m_Renderers)
-                renderer.OwnMaterial.SetFloat("_Ratio", Maths.Clamp(alpha, m_MinRatio, m_MaxRatio));
+                (renderer.IsDestroyed ? throw new DestroyedObjectException(renderer) : renderer).OwnMaterial.SetFloat(
+                    "_Ratio",
+                    Maths.Clamp(alpha, m_MinRatio, m_MaxRatio)
+                );
         }
         catch (DestroyedObjectException error)
         {
