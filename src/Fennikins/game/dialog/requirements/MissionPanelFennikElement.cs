@@ -77,6 +77,7 @@ public sealed class MissionPanelFennikElement : MissionPanelFennikRequirement<Fe
 
     public override void OnNoRequirement()
     {
+        // A widget shown again for a slot without an element must not still count as showing the last one.
         m_ElementId = eElementId.NONE;
         foreach (sElementSprite element in m_Sprites)
             Dress(element, element.NeutralSpriteName, element.GreyscaleSpriteName, eElementId.NONE);

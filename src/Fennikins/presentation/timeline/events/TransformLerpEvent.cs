@@ -31,6 +31,8 @@ public class TransformLerpEvent : TimelineBaseEvent
     [Authored]
     Vector3 m_StartAngles;
 
+    // Not authored, nor is the final rotation: both are made from the angles at every reset, so a value set for them
+    // would never show.
     Quaternion m_StartRotation = Quaternion.Identity;
 
     /// <summary>Rotation at the end of the event, in degrees about each axis.</summary>
