@@ -43,7 +43,7 @@ public sealed partial class OverworldView : SavedView
 
     /// <summary>The bag of quest items that the avatar carries, under the top bar.</summary>
     [Authored]
-    QuestItemUI? m_QuestUI;
+    QuestItemUI m_QuestUI = null!;
 
     /// <summary>Follows the avatar; reset when the screen takes focus back.</summary>
     [Authored]
@@ -155,7 +155,7 @@ public sealed partial class OverworldView : SavedView
         m_NextHost = null;
         m_Player.CameraController.KeptInView = NextHostDrawn;
         m_Player.CameraController.MayLean = MayCameraLean;
-        m_QuestUI?.Initialize();
+        m_QuestUI.Initialize();
         if (!Saves.LumafrostPostChallengeFTUX)
         {
             m_NavigationHintController.SetIcons(m_Location);
@@ -370,7 +370,7 @@ public sealed partial class OverworldView : SavedView
         m_Location.ReloadEntities(m_Location.LocationId.Value);
         FadeInNPCOnReload(() =>
         {
-            m_QuestUI?.Initialize();
+            m_QuestUI.Initialize();
             m_NavigationHintController.SetIcons(m_Location);
             RestartInactivityTimer();
         });
