@@ -105,6 +105,41 @@ public class VexloPayoffTests
         Assert.Equal(ratio, VexloPayoffView.FillRatio(destroyed, [10, 20, 30], index => anchors[index]), 3);
     }
 
+    // A tube 100 high whose marker stands at 0.5849 of it, so that the marker's own ratio rounds down to 0.58.
+    const string TUBE = """
+        name: Tube
+        components:
+          VexloPayoffProgressBar: { m_BarRenderer: Fill.SpriteRenderer, m_TopAnchor: Top, m_BottomAnchor: Bottom, m_RewardTransforms: [Marker] }
+        children:
+          - name: Fill
+            components: { SpriteRenderer: { Sprite: UI/Vexlo#Vexlo_MeterFill, Material: { Shader: Fennikins/ClipHeight/Sprites } } }
+          - { name: Bottom, position: [0, 0, 0] }
+          - { name: Top, position: [0, 100, 0] }
+          - { name: Marker, position: [0, 58.49, 0] }
+        """;
+
+    /// <summary>
+    /// A fill on its way past a marker stops once its height is up to it, not as soon as it passes the marker's rounded
+    /// ratio (a step of the fill lands at 0.5833, between the two); a fill that ends on that ratio has earned the tier.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(1f, 0.6f)]
+    [InlineData(0.58f, 0.58f)]
+    [InlineData(0.57f, null)]
+    public void TheTubeStopsAtAMarkerOnceItsFillIsUpToItOrEndsOnItsRatio(float target, float? stoppedAt)
+    {
+        using var content = new LooseContent(("resources/Prefabs/Tube.yaml", TUBE));
+        using var engine = content.StartEngine();
+        var tube = engine.Place("Prefabs/Tube").RequireComponent<VexloPayoffProgressBar>();
+        List<float> stops = [];
+        tube.Initialize(100, null, _ => stops.Add(tube.CurrentRatio), null, 0);
+        Assert.Equal(0.58f, tube.GetRewardAnchorRatio(0));
+
+        tube.SetTargetRatio(target, 0f, onTargetReached: null);
+        engine.StepSeconds(1.5);
+        Assert.Equal(stoppedAt is { } ratio ? [ratio] : [], stops, (a, b) => MathF.Abs(a - b) < 1e-4f);
+    }
+
     static VexloPayoffView OpenPayoff(Playthrough game, int destroyed)
     {
         VexloRuns.End(destroyed);

@@ -93,14 +93,17 @@ public sealed class VexloPayoffProgressBar : ProgressBarBase
 
     /// <summary>
     /// The fill's top has come up to the next marker. A run that ends on a tier's count is sent to that marker's own
-    /// ratio, which its height reaches only up to the rounding of floats, so the ratio counts too.
+    /// ratio, rounded to two decimals, which may leave its height a little below the marker: the tier was earned, so
+    /// a fill that ends there counts too. A fill on its way past stops only once its height is up to the marker.
     /// </summary>
     bool IsNextRewardReached(float ratio) =>
         m_NextRewardIndex < m_RewardTransforms.Count
         && (
             m_TempHeight >= m_RewardTransforms[m_NextRewardIndex].Position.Y
-            || m_NextRewardIndex < m_RewardTargetRatios.Count && ratio >= m_RewardTargetRatios[m_NextRewardIndex]
+            || m_NextRewardIndex < m_RewardTargetRatios.Count && EndsOn(m_RewardTargetRatios[m_NextRewardIndex], ratio)
         );
+
+    bool EndsOn(float markerRatio, float ratio) => m_TargetRatio == markerRatio && ratio >= markerRatio;
 
     protected override void EachFrame()
     {
