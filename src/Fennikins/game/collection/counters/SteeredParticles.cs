@@ -144,7 +144,11 @@ public sealed class SteeredParticles : Component
         m_CurrentParticleSeeds.Clear();
         foreach (var particle in live)
             m_CurrentParticleSeeds.Add(particle.Seed);
-        int absorbed = m_PreviousParticleSeeds.Count(seed => !m_CurrentParticleSeeds.Contains(seed));
+        // Counted by hand: a query here would allocate every frame of a flight.
+        int absorbed = 0;
+        foreach (uint seed in m_PreviousParticleSeeds)
+            if (!m_CurrentParticleSeeds.Contains(seed))
+                absorbed++;
         m_PreviousParticleSeeds.Clear();
         m_PreviousParticleSeeds.AddRange(m_CurrentParticleSeeds);
         for (int i = 0; i < absorbed; i++)
