@@ -1,5 +1,6 @@
 using Tovan;
 using Tovan.Localization;
+using TovanStudios.Telemetry.Services;
 
 namespace Fennikins.Tests;
 
@@ -77,6 +78,44 @@ public class ConfigurationPieceTests
         Assert.Equal(
             "String is not a subclass of DynamicConfiguration.",
             Assert.Throws<ArgumentException>(() => Metadata.CreateHashtable(typeof(string))).Message
+        );
+    }
+
+    sealed class Probe : DynamicConfiguration
+    {
+        public override string Key => "Probe";
+
+        public override void LoadFromJsonFile(JSONFile document) { }
+    }
+
+    /// <summary>
+    /// The values' origin goes to telemetry as it changes. An answer with an error changes nothing; one equal by value
+    /// to the values in force is told of, but announces no update.
+    /// </summary>
+    [IsolatedFact]
+    public void AServerAnswerEqualToTheValuesInForceIsToldOfWithoutAnUpdate()
+    {
+        using var engine = TestEngine.Start();
+        var configuration = DataAsset.Create<Probe>();
+        var (updates, answers) = (0, 0);
+        configuration.Updated += _ => updates++;
+        configuration.ServerResponseReceived += _ => answers++;
+        const string document = """{"Value":1}""";
+
+        configuration.LoadFromJsonString(document);
+        string? local = TelemetryServiceManager.GetUserProperty("CONFIG_PROBE");
+        var failed = new DataServerRequest("Probe") { Data = """{"Value":2}""" };
+        failed.SetError(eRequestError.SERVER_ERROR, "down");
+        configuration.OnDataServerResponse(failed);
+        Assert.Equal(
+            (true, "Local", 1, 0),
+            (configuration.DidReceiveServerResponse, configuration.Location, updates, answers)
+        );
+
+        configuration.OnDataServerResponse(new DataServerRequest("Probe") { Data = document });
+        Assert.Equal(
+            ("local", "dataServer", "DataServer", 1, 1),
+            (local, TelemetryServiceManager.GetUserProperty("CONFIG_PROBE"), configuration.Location, updates, answers)
         );
     }
 }
