@@ -17,8 +17,11 @@ sealed class PayoffBench : IBenchCase
     public IEnumerable<Figure> Measure()
     {
         List<Figure> figures = [];
-        foreach (var name in Names)
+        foreach (var each in Names)
         {
+            // The name is taken into the block's own variables: the fresh game's copy of the closure keeps only
+            // fields of shared types, and would lose a link to the loop's closure that held it.
+            string name = each;
             double opening = 0;
             Dictionary<string, double> running = [];
             // Each runs in the fresh game's own copy of the assemblies, so it is named here, not handed over.
