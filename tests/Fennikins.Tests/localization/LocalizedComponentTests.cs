@@ -122,12 +122,14 @@ public sealed class LocalizedComponentTests
     }
 
     [IsolatedFact]
-    public void WithoutALocaleATextKeepsItsFont()
+    public void WithoutALocaleATextKeepsItsFontAndTakesTheDefaultObjectScale()
     {
         using var content = Content("""{ "SupportedLocales": [] }""");
         using var engine = Start(content);
         Assert.Null(Service.Locale);
-        Assert.Same(Resources.Load<Font>("Fonts/Baloo2-ExtraBold"), PlaceFontText(engine, "Hi").Font);
+        TextMesh text = PlaceFontText(engine, "Hi", scale: 2f);
+        Assert.Same(Resources.Load<Font>("Fonts/Baloo2-ExtraBold"), text.Font);
+        Assert.Equal(Vector3.One, text.Transform.LocalScale);
     }
 
     [IsolatedFact]
@@ -248,9 +250,15 @@ public sealed class LocalizedComponentTests
         return engine;
     }
 
-    static TextMesh PlaceFontText(TestEngine engine, string words, string font = "Fonts/Baloo2-ExtraBold")
+    static TextMesh PlaceFontText(
+        TestEngine engine,
+        string words,
+        string font = "Fonts/Baloo2-ExtraBold",
+        float scale = 1f
+    )
     {
         SceneObject placed = engine.Place("Prefabs/Text/Bounded");
+        placed.Transform.LocalScale = new Vector3(scale);
         TextMesh text = placed.RequireComponent<TextMesh>();
         text.Font = Resources.Require<Font>(font);
         placed.AddComponent<LocalizedFontText>();

@@ -78,7 +78,9 @@ public sealed class LocalizedFontText : Component
 
     void UpdateFont()
     {
-        if (m_TextMesh is null || m_InitialFont is null || Service?.Locale is null)
+        // A service without a locale has no entry for the text: it keeps its font and goes back to its set-up place
+        // and scale, as under a locale that does not replace its font.
+        if (m_TextMesh is null || m_InitialFont is null || Service is null)
             return;
         LocalizedFont? entry = Entry;
         if (entry is not null || m_AppliedEntry is not null)
