@@ -215,6 +215,10 @@ public class UIButton : BaseTouchable, IButton
         Play(m_ButtonDownSFX);
         ButtonDownResponse?.Invoke();
         NotifyObservers(null);
+        // An observer that cancels the press as it is reported, as a list does while it moves, has refused it: the
+        // finger is claimed only after this answer, so the cancel cannot let it go, and the lift would still fire.
+        if (m_State == BaseTouchableState.isDeactive)
+            return false;
         MoveIcon(m_IconObjectDownOffset);
         return true;
     }

@@ -52,6 +52,28 @@ public sealed class ListPlayTests
         Assert.Empty(heard.Calls);
     }
 
+    /// <summary>A finger that stops a flung list on a button presses nothing: the button is let go and never fires.</summary>
+    [IsolatedFact]
+    public void AButtonThatStopsAMovingListIsCancelledAndDoesNotFire()
+    {
+        using var engine = Open("Rows", out var list, out var heard);
+        var button = RowsMiddle + new Vector2(155, 0);
+        int cancels = 0;
+        foreach (var each in list.SceneObject.GetComponentsInChildren<UIButton>(includeInactive: true))
+            each.ButtonCancelResponse += () => cancels++;
+
+        engine.Drag(RowsMiddle - new Vector2(0, 150), RowsMiddle + new Vector2(0, 450), frames: 3);
+        Assert.True(list.IsItemControllerMoved);
+        engine.Tap(button);
+
+        Assert.False(list.IsScrolling);
+        Assert.Equal(1, cancels);
+        Assert.DoesNotContain("fire", heard.Calls);
+        heard.Calls.Clear();
+        engine.Tap(button);
+        Assert.Equal("fire", heard.Calls[^1]);
+    }
+
     [IsolatedFact]
     public void TheStartHoldsAndAScrollAfterASnapDoesNotJump()
     {
