@@ -9,7 +9,16 @@ public class ListWindow : Component
     [Authored]
     BoxCollider m_Box = null!;
 
-    Rect Area => new(m_Box.Bounds.Min.XY(), m_Box.Bounds.Size.XY());
+    // The box's own extent, active or not: a screen switches its list's touch area off to stop the dragging, as the
+    // event quests do until their neighbouring pages are made, and the items must still show and take presses then.
+    Rect Area
+    {
+        get
+        {
+            var box = new Bounds(m_Box.Center, m_Box.Size).Transformed(m_Box.Transform.LocalToWorld);
+            return new(box.Min.XY(), box.Size.XY());
+        }
+    }
 
     public bool Shows(Vector3 worldPoint) => Area.Contains(worldPoint.XY());
 

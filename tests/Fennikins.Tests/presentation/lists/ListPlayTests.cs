@@ -74,6 +74,21 @@ public sealed class ListPlayTests
         Assert.Equal("fire", heard.Calls[^1]);
     }
 
+    /// <summary>A list whose touch area is switched off cannot be dragged, but its items still show and take presses.</summary>
+    [IsolatedFact]
+    public void AListWithItsTouchAreaOffStillShowsAndFiresItsButtons()
+    {
+        using var engine = Open("Rows", out var list, out var heard);
+        var renderers = list.ItemContainers[1].GetComponentsInChildren<Renderer>();
+        var window = Assert.NotNull(renderers[0].ClipRect);
+        engine.WaitFor("Rows/Area").SetActive(false);
+        engine.Step(1);
+
+        Assert.All(renderers, renderer => Assert.Equal(window, renderer.ClipRect));
+        engine.Tap(RowsMiddle + new Vector2(155, 0));
+        Assert.Equal(["tap 1", "fire"], heard.Calls);
+    }
+
     [IsolatedFact]
     public void TheStartHoldsAndAScrollAfterASnapDoesNotJump()
     {
