@@ -114,6 +114,7 @@ public sealed class FinalRewardPayoffContext : Context
             return;
         m_RewardBox = null;
         ClearScreenshots();
+        // Let go before calling: the call back holds the screen, and a payoff that has ended keeps nothing of it.
         Action? done = m_OnDone;
         m_OnDone = null;
         done?.Invoke();
@@ -184,5 +185,6 @@ public sealed class FinalRewardPayoffContext : Context
         || m_PanelRenderTextureWithLights is not null
         || m_PanelRenderTextureNoLights is not null;
 
+    /// <summary>A screen left while its payoff runs still gives its pictures' textures back.</summary>
     protected override void WhenDestroyed() => ClearScreenshots();
 }

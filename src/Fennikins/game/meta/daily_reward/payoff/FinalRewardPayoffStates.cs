@@ -127,6 +127,7 @@ public sealed class FinalRewardPayoffRewardState : FinalRewardPayoffState
     void OnTimelineDone()
     {
         m_Timeline.ForceStop();
+        // A moment that the timeline ended before reaching would leave its handler listening after the step.
         m_ShakeDoneEvent.OnEventTriggered -= OnShakeDone;
         m_WhiteDoneEvent.OnEventTriggered -= OnWhiteDone;
         PutBack(m_PreviousParents);
@@ -217,6 +218,7 @@ public sealed class FinalRewardPayoffBigPanelState : FinalRewardPayoffState
     void OnTimelineDone()
     {
         m_Timeline.ForceStop();
+        // As in the box's step: nothing of the step stays listening once it is done.
         m_LightsCallback.OnEventTriggered -= LightsCallback;
         m_NoLightsCallback.OnEventTriggered -= NoLightsCallback;
         PutBack(m_PreviousParents);
