@@ -39,11 +39,7 @@ public class FlowLayoutGroup : LayoutGroup
         SetSizes(0, LayoutSizes.Unset with { Min = GetMaxMinChildWidth() + Padding.Total(0) });
     }
 
-    public override void CalculateLayoutInputVertical()
-    {
-        m_LayoutHeight = SetLayout(axis: 1, layoutInput: true);
-        SetSizes(1, new LayoutSizes(m_LayoutHeight, m_LayoutHeight, -1));
-    }
+    public override void CalculateLayoutInputVertical() => m_LayoutHeight = SetLayout(axis: 1, layoutInput: true);
 
     public override void SetLayoutHorizontal() => SetLayout(axis: 0, layoutInput: false);
 
@@ -51,7 +47,10 @@ public class FlowLayoutGroup : LayoutGroup
 
     static float Preferred(RectTransform child, int axis) => Layout.SizesOf(child, axis).Preferred;
 
-    /// <summary>Walks the rows, placing them unless only measuring, and returns the total height.</summary>
+    /// <summary>
+    /// Walks the rows, placing them unless only measuring, and returns the total height, which a vertical measure also
+    /// gives as the group's own.
+    /// </summary>
     float SetLayout(int axis, bool layoutInput)
     {
         float usable = InnerSize(0);
@@ -72,7 +71,10 @@ public class FlowLayoutGroup : LayoutGroup
             row = new Vector2(row.X + width + (i < count - 1 ? m_Spacing.X : 0), MathF.Max(row.Y, Preferred(child, 1)));
         }
         FinishRow(usable - (m_RowList.Count > 1 ? m_Spacing.X : 0));
-        return y + row.Y + (IsLowerAligned ? Padding.Top : Padding.Bottom);
+        float total = y + row.Y + (IsLowerAligned ? Padding.Top : Padding.Bottom);
+        if (axis == 1 && layoutInput)
+            SetSizes(1, new LayoutSizes(total, total, -1));
+        return total;
 
         void FinishRow(float maxWidth)
         {
