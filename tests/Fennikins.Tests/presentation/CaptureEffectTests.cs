@@ -44,6 +44,53 @@ public sealed class CaptureEffectTests
         Assert.Equal([Red, Red, Black, Black], Sample(stage, (-45, 5), (245, 95), (-55, 50), (100, 105)));
     }
 
+    /// <summary>
+    /// A centre beside the subject widens the box about it, so that the subject stays inside; a subject smaller than a
+    /// pixel makes no texture and leaves the camera as it was.
+    /// </summary>
+    [IsolatedFact]
+    public void ACentredCaptureHoldsItsSubjectAndOneBelowAPixelAborts()
+    {
+        const string Dot = "{ name: Dot, components: { SpriteRenderer: { Sprite: UI/Kit#White, Size: [0.5, 0.5] } } }";
+        using var stage = Stage.Of(
+            $"children: [{Screen}, {Bar}, {Dot}, {{ template: Prefabs/Effects/Capture }}]",
+            pixels: true
+        );
+        var camera = stage["Capture/Camera"].RequireComponent<Camera>();
+        var quad = stage["Capture/Quad"].RequireComponent<Renderer>();
+        RenderTexture? texture = null;
+        void Capture(Transform subject, Vector3? centre) =>
+            CameraUtilities.TakeScreenshot(
+                camera,
+                subject,
+                quad,
+                ref texture,
+                "Test",
+                "Screenshot",
+                CameraUtilities.ePowerOfTwo.HIGHER,
+                CameraUtilities.SHADER_PROPERTY_MAIN_TEXTURE,
+                1f,
+                centre,
+                RenderTextureFormat.Transparent
+            );
+
+        // The bar runs from -50 to 250, so the box about -100 reaches 350 to each side.
+        Capture(stage["Bar"], new Vector3(-100f, 50f, 0f));
+        Assert.Equal((1024, 128), (texture?.Width, texture?.Height));
+        Assert.Equal(
+            (-100f, 50f, 50f, 7f),
+            (camera.Transform.Position.X, camera.Transform.Position.Y, camera.OrthographicSize, camera.Aspect)
+        );
+
+        var held = camera.TargetTexture;
+        texture = null;
+        Capture(stage["Dot"], null);
+        Assert.Equal((null, held), (texture, camera.TargetTexture));
+        Assert.Equal(Layers.Default, stage["Dot"].SceneObject.Layer);
+        Assert.Equal(["Width or Height of rendertexture is 0. Aborting."], stage.Logged(LogLevel.Error));
+        held?.Release();
+    }
+
     /// <summary>A capture whose drawing fails leaves its subjects on their own layers and inside their clips.</summary>
     [IsolatedFact]
     public void AFailedCapturePutsLayersAndClipsBack()
