@@ -176,6 +176,34 @@ public sealed class TouchTests : IDisposable
     }
 
     [IsolatedFact]
+    public void ATapCountsWhenTheFingerComesDownAndKeepsItFromWhatIsBelow()
+    {
+        Button("b", z: 0f);
+        var spot = new SceneObject("Spot");
+        spot.Transform.Position = new(0f, 0f, -1f);
+        spot.AddComponent<BoxCollider>().Size = new(2000f, 2000f, 0f);
+        var tapper = spot.AddComponent<Tapper>();
+        tapper.Heard = m_Heard;
+        new TappableComponent(tapper).RegisterTouchComponent(TouchHandler.Priority.Interface6);
+
+        m_Engine.Press(Middle);
+        Assert.Equal("tapped", Heard);
+        m_Engine.Release(Middle);
+        Assert.Equal("tapped", Heard);
+    }
+
+    sealed class Tapper : Component, ITappable
+    {
+        public List<string> Heard = [];
+
+        public bool OnTapped(TouchEvent touch)
+        {
+            Heard.Add("tapped");
+            return true;
+        }
+    }
+
+    [IsolatedFact]
     public void ASliderFollowsTheFingerAndAToggleFlips()
     {
         UISlider slider = m_Engine.Place("Prefabs/Common/Slider").RequireComponent<UISlider>();
