@@ -195,12 +195,15 @@ public class LevelAndPieceDataTests
                     {'Speed':2},
                     {'ActionType':'@AttackData','AttackSingleTarget':'maybe','AttackClosestTarget':true}]},
                   {'GamePieceType':'@WallData','Id':'Bug'},
-                  {'GamePieceType':'@BombData','Id':'Bomb','BlastRadius':'(2, 1)'}]}
+                  {'GamePieceType':'@BombData','Id':'Bomb','BlastRadius':'(2, 1)'},
+                  {'GamePieceType':'@RewardWallData','Id':'Till','IsInvincible':'maybe','RewardAmount':'lots','NumRewards':'3'}]}
                 """
             )
         );
 
-        Assert.Equal(["Bug", "Bomb"], pieces.Keys);
+        Assert.Equal(["Bug", "Bomb", "Till"], pieces.Keys);
+        // Unlike a flag that is parsed, a member that does not convert keeps its default.
+        Assert.True(pieces["Till"] is RewardWallData { IsInvincible: false, RewardAmount: 0, NumRewards: 3 });
         Assert.True(
             pieces["Bug"]
                 is EnemyData
