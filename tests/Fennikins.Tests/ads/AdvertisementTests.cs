@@ -99,6 +99,25 @@ public partial class AdvertisementTests
     }
 
     /// <summary>
+    /// A request starts its location's own wait, which the flag that lifts the waiting times leaves in force; a location
+    /// that ignores time never waits.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("", Verdict.AD_TIMER_FAILED)]
+    [InlineData(""" "IgnoreTimeLocations": ["Pause"], """, Verdict.SUCCESS)]
+    public void ALocationWaitsAfterARequestUnlessItIgnoresTime(string settings, Verdict afterRequest)
+    {
+        using var game = StartOnAScreen();
+        var service = Serve("""{"Id": "good", "SecondsBetweenInterstitials": 60}""", settings: settings);
+        var heard = Listen();
+        AdvertisementHelper.ShowAdvertisement("Pause");
+        game.WaitUntil(() => heard.Contains("success"));
+        Assert.Equal(afterRequest, service.CanShowInterstitial("Pause", "", 0, true));
+        game.Leave(TimeSpan.FromSeconds(61), false);
+        Assert.Equal(Verdict.SUCCESS, service.CanShowInterstitial("Pause", "", 0, true));
+    }
+
+    /// <summary>
     /// The first location rule that leaves no entry names the verdict; the service's rules add their bits beside it, and
     /// waiting for timers is what the flag lifts.
     /// </summary>

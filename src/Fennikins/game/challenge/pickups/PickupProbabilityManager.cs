@@ -15,6 +15,8 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
     {
         m_AttemptCount = SaveManager.Instance.Load(SAVE_KEY_ATTEMPT_COUNT, 0);
         LoadProbabilities();
+        // Putting a table in force sets its ranges up already, since the server's copy must draw at once when it
+        // comes; done again here it changes nothing.
         SetupProbabilities();
     }
 

@@ -174,6 +174,7 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
         }
         boost.UnregisterObserver(this);
         boost.MarkedForDestroy = true;
+        // The object is only gone at the end of the frame: the boost lets go of the fingers now.
         boost.UnregisterTouchComponent();
         Destroy(boost.SceneObject);
         if (slot is not null)

@@ -102,6 +102,8 @@ public sealed class BoostableFennikin : FennikinBase
     {
         if (++m_CompletedStatCounter < m_StatBars.Length)
             return;
+        // Only one wait is remembered, the one that the destroy step cancels: an earlier one still pending is
+        // cancelled here rather than forgotten, so that it can never call back after the stats are gone.
         if (m_DelayCallId != -1)
             DelayCall.CancelWithID(m_DelayCallId);
         m_DelayCallId = DelayCall.BySeconds(
