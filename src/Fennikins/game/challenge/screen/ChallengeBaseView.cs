@@ -175,6 +175,8 @@ public class ChallengeBaseView : View
         m_GameBoard.TurnContext.OrNull()?.PauseBeltSFX();
         if (FlowManager.Instance.LastUsedActionKey != FlowConstants.GO_TO_CALL_FOR_BAKCUP)
             return;
+        // The backup screen offers none of these fenniks. One whose controller was torn down is no longer on the board,
+        // so it goes as NONE and may be called in again.
         parameters[FlowConstants.PARAM_ACTIVE_FENNIKS] = m_GameBoard
             .FennikControllers.Select(fennik => fennik.IsAlive() ? fennik.FennikId.Value : eFennikinId.NONE.Value)
             .ToList();
