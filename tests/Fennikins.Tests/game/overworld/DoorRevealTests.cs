@@ -72,4 +72,50 @@ public sealed class DoorRevealTests
         Assert.Equal(reveal.CameraLeftLimit, camera.Transform.Position.X);
         Assert.Equal(-600f + camera.OrthographicSize * camera.Aspect, reveal.CameraLeftLimit, 0.01f);
     }
+
+    [IsolatedFact]
+    public void ARevealStartedAgainBeforeItsEndPlaysEveryStepForItsFullTime()
+    {
+        using var stage = Stage.Of(Hallway);
+        var (_, reveal) = Bind(stage);
+        var info = stage["Info"].SceneObject.RequireComponent<LocationInfo>();
+        var camera = CameraManager.Instance.MainCamera.Transform;
+        float startX = camera.Position.X;
+
+        Dictionary<string, int> Run()
+        {
+            var frames = new Dictionary<string, int>();
+            var done = false;
+            reveal.StartSequence(() => done = true);
+            stage.WaitUntil(
+                () =>
+                {
+                    if (reveal.CurrentState?.StateId is { } id)
+                        frames[id] = frames.GetValueOrDefault(id) + 1;
+                    return done;
+                },
+                what: "the end of the reveal"
+            );
+            return frames;
+        }
+
+        var whole = Run();
+        camera.Position = camera.Position with { X = startX };
+        // A door turns open only once, so the later runs are bound to no door: the camera still glides to the door
+        // bound last.
+        reveal.Initialize(null, null, info);
+        reveal.StartSequence(null);
+        stage.WaitUntil(() => reveal.CurrentState?.StateId == "SHOW_ICON_STATE", what: "the icon");
+        stage.StepSeconds(0.2);
+        // The zoom's shake puts the camera back where it found it as it ends.
+        var shake = camera.SceneObject.RequireComponent<CameraShake2D>();
+        stage.WaitUntil(() => !shake.IsRunning, what: "the shake to end");
+
+        camera.Position = camera.Position with { X = startX };
+        reveal.Initialize(null, null, info);
+        var again = Run();
+
+        foreach (var id in new[] { "MOVE_TO_DOOR_STATE", "SWAP_SPRITE_STATE", "SHOW_ICON_STATE" })
+            Assert.Equal(whole[id], again[id], tolerance: 1);
+    }
 }

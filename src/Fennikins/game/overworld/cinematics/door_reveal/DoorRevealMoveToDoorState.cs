@@ -17,6 +17,8 @@ public sealed class DoorRevealMoveToDoorState : DoorRevealState
     public override void OnBegin()
     {
         base.OnBegin();
+        // Every glide starts afresh, also one begun again before the last run of the reveal reached its end.
+        m_CurrentTime = 0f;
         m_Camera = CameraManager.Instance.MainCamera.Transform;
     }
 

@@ -18,6 +18,8 @@ public sealed class DoorRevealMoveToPlayerState : DoorRevealState
     public override void OnBegin()
     {
         base.OnBegin();
+        // Every glide starts afresh, also one begun again before the last run of the reveal reached its end.
+        m_CurrentTime = 0f;
         m_Camera = CameraManager.Instance.MainCamera.Transform;
         var player = m_DoorRevealContext?.Player;
         m_TargetPosition = player.IsAlive() ? player.Transform.Position : m_Camera.Position;

@@ -42,6 +42,9 @@ public sealed class DoorRevealShowIconState : DoorRevealState
     public override void OnBegin()
     {
         base.OnBegin();
+        // Every path starts afresh, also one begun again before the last run of the reveal reached its end.
+        m_CurrentTime = 0f;
+        m_WaitTimer = null;
         Vector3 door = m_DoorEntity.IsAlive() ? m_DoorEntity.Transform.Position : m_HintAnchor.Position;
         m_InitialPosition = m_HintAnchor.Position with { X = door.X };
         m_HintAnchor.Position = m_InitialPosition;

@@ -77,6 +77,9 @@ public sealed class DoorRevealSwapSpriteState : DoorRevealState
     public override void OnBegin()
     {
         base.OnBegin();
+        // Every zoom starts afresh, also one begun again before the last run of the reveal reached its end.
+        m_CurrentTime = 0f;
+        m_WaitTimer.Reset();
         m_TotalTime = m_ZoomValues.Sum(step => step.TimeToBounce);
         m_Camera = CameraManager.Instance.MainCamera;
         m_InitialOrthoSize = m_Camera.OrthographicSize;
