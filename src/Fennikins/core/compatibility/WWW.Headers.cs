@@ -32,6 +32,8 @@ public sealed partial class WWW
     {
         foreach (var (key, value) in headers)
         {
+            // Ordinal rather than by culture: the process runs under the invariant culture and the reserved names are
+            // plain ASCII, so letter case is the one difference worth ignoring.
             if (
                 forbiddenHeaderKeys.Contains(key, StringComparer.OrdinalIgnoreCase)
                 || key.StartsWithAnyOf(["Sec-", "Proxy-"])

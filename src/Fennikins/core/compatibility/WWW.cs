@@ -62,6 +62,8 @@ public sealed partial class WWW : IEnumerator, IDisposable
     public WWW(string url, UInt128 hash, uint crc)
         : this(url) { }
 
+    // The engine's request is done once its reply has fully arrived or it has failed; it has no response code of -1
+    // while under way nor a send operation apart from itself, so its own done flag is what "still active" means here.
     public bool isDone => m_WebRequest?.IsDone ?? true;
 
     public byte[]? bytes => isDone ? m_WebRequest?.Data : null;
