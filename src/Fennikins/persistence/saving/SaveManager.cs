@@ -24,6 +24,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
     bool m_IsSaving;
     SaveManagerConfiguration? m_Configuration;
 
+    // A queue that any thread may add to without a lock of ours: the frame takes at most one pair, in the order given.
     readonly ConcurrentQueue<(string Key, object? Value)> m_SaveQueue = [];
 
     /// <summary>Keys saved in plain in this run: a plain value that the run wrote itself is no edit.</summary>

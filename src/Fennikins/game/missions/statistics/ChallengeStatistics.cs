@@ -21,6 +21,8 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
             .On(GameEvent.OnFennikinFainted, OnFennikinFainted)
             .On<BoardEvents.OnFennikinDamaged>(OnFennikinDamaged);
 
+    public override void Initialize() => Reset();
+
     // Left out: wasContinued, whether the challenge was continued, which nothing here would read.
     public void StartNewChallenge(
         string missionId,

@@ -59,6 +59,8 @@ public sealed class GamePieceAssetController : Component, IGameEventListener
         if (sender is not GamePieceBase piece || m_SharedMaterials is null)
             return;
         m_TempGamePiece = piece;
+        // A new array each time: this runs when a piece is set up or changes element, never each frame, and the
+        // engine gives a piece's sprites only that way.
         m_TempSprites = piece.GetComponentsInChildren<TovanSprite>(includeInactive: true);
         foreach (var sprite in m_TempSprites)
         {
