@@ -79,7 +79,11 @@ public class DoorRevealContext : Context
         done();
     }
 
-    /// <summary>Keeps x between the limits, which may cross when the window is wider than the location.</summary>
+    /// <summary>
+    /// Keeps x between the limits, which may cross when the view is wider than the location. Crossed, the left limit
+    /// wins for every x, so that the camera rests in one place whatever its target rather than at either limit by
+    /// the side the target lies on.
+    /// </summary>
     public float ClampToLimits(float x) => MathF.Max(CameraLeftLimit, MathF.Min(x, CameraRightLimit));
 
     protected virtual void PostInitialize() { }
