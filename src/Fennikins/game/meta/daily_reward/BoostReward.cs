@@ -8,14 +8,14 @@ public sealed class BoostReward : Component
     {
         /// <summary>The anchors of one layout, one for each icon.</summary>
         [Authored]
-        public List<Transform> Anchors = [];
+        public Transform[] Anchors = [];
     }
 
     Action? m_OnRevealComplete;
 
     /// <summary>The layouts of anchors; the one with as many anchors as icons is used.</summary>
     [Authored]
-    List<RevealAnchor> m_RevealAnchors = [];
+    RevealAnchor[] m_RevealAnchors = [];
 
     /// <summary>Seconds the icons take to grow at their anchors.</summary>
     [Authored]
@@ -36,7 +36,7 @@ public sealed class BoostReward : Component
     /// <summary>The scale the icons shrink to on arrival.</summary>
     [Authored]
     Vector3 m_EndScale = new(0.4f, 0.4f, 1f);
-    List<Transform>? m_Anchors;
+    Transform[]? m_Anchors;
     readonly List<TovanSprite> m_Sprites = [];
     bool m_IsUpdating;
     readonly Timer m_Timer = new();
@@ -44,20 +44,20 @@ public sealed class BoostReward : Component
     readonly List<Vector3> m_StartPositions = [];
     readonly List<Vector3> m_StartScales = [];
 
-    public void StartReveal(IReadOnlyList<TovanSprite> icons, Action? onRevealComplete)
+    public void StartReveal(TovanSprite[] icons, Action? onRevealComplete)
     {
-        if (m_RevealAnchors.Find(set => set.Anchors.Count == icons.Count) is { } match)
+        if (Array.Find(m_RevealAnchors, set => set.Anchors.Length == icons.Length) is { } match)
             m_Anchors = match.Anchors;
         // An earlier set stays in use; one with fewer anchors than icons would leave icons without a place, so the
         // reveal is skipped then as when there is no set at all.
-        if (m_Anchors is null || m_Anchors.Count < icons.Count)
+        if (m_Anchors is null || m_Anchors.Length < icons.Length)
         {
             onRevealComplete?.Invoke();
             return;
         }
         m_OnRevealComplete = onRevealComplete;
         Clear();
-        for (int j = 0; j < icons.Count; j++)
+        for (int j = 0; j < icons.Length; j++)
         {
             TovanSprite copy = Instantiate(icons[j], Transform);
             copy.Transform.Position = icons[j].Transform.Position with { Z = m_Anchors[j].Position.Z };
