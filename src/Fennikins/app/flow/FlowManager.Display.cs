@@ -283,6 +283,8 @@ public sealed partial class FlowManager
             yield break;
         }
 
+        // Asking for the manager would make one, with its two cameras, in a run that never brought the camera module
+        // up; such a run has no per-screen sizes to follow.
         if (!CameraManager.IsInstanceNull)
             CameraManager.Instance.CameraSetup?.RefreshCamerasForScene(view.Key);
         FlowParameters table = DisplayTable(parameters);

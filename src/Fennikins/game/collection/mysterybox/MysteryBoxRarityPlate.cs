@@ -143,6 +143,7 @@ public sealed class MysteryBoxRarityPlate : Component
             plaque.MeshRenderer.SharedMaterial = m_SharedRarityMaterial;
             plaque.CheckForOriginalMaterial();
         }
+        // The plate is off the screen until it is shown: it slides in only once the box has burst.
         Reset();
     }
 
