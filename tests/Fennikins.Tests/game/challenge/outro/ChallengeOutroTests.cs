@@ -95,6 +95,36 @@ public class ChallengeOutroTests
         Assert.Empty(game.Logged(Engine.LogLevel.Error));
     }
 
+    /// <summary>
+    /// On the way to the overworld the challenge's music plays on under the loading screen while a fennik stands; with
+    /// every fennik fainted it stops at once, with no fade.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingForTheOverworldStopsTheMusicAtOnceOnlyWhenEveryFennikFainted(bool allFainted)
+    {
+        using var game = Playthrough.Start();
+        var view = StartARun(game);
+        var board = view.GameBoard;
+        var audio = AudioManager.Instance!;
+        var tune = audio.PlayingMusicClip;
+        Assert.True(audio.IsPlayingMusic);
+        // Held still, so that the faints end no run of their own.
+        board.IsPaused = true;
+        if (allFainted)
+            foreach (var fennik in board.FennikControllers.Where(fennik => fennik.Exists))
+                fennik.Damage(eElementId.NONE, 1000, FennikVFXController.eFennikVFX.DAMAGE);
+        Assert.Equal(!allFainted, board.HasAliveFenniks());
+
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
+        game.WaitUntil(() => !view.IsAlive(), what: "the challenge screen to close");
+        // A fade would still be heard in the frame that closed the screen.
+        Assert.Equal(!allFainted, audio.IsPlayingMusic);
+        if (!allFainted)
+            Assert.Equal((tune, 1f), (audio.PlayingMusicClip, audio.PlayingMusicAudioSource.Volume));
+    }
+
     static ChallengeBaseView StartARun(Playthrough game)
     {
         game.WaitForView("SPLASH");
