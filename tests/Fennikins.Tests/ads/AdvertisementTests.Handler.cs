@@ -68,6 +68,29 @@ public partial class AdvertisementTests
         static int Viewed() => TovanNetworkService.User?.UserTelemetry.TotalRewardedAdsViewed ?? 0;
     }
 
+    /// <summary>
+    /// A new time-out replaces the running one, which never reports; and the frame after a return to the application
+    /// is not counted, so the time-out ends a frame later.
+    /// </summary>
+    [IsolatedFact]
+    public void ANewTimeOutReplacesTheRunningOneAndTheFrameAfterAReturnIsNotCounted()
+    {
+        using var engine = TestEngine.Start();
+        UpdateRunner.CreateInstance();
+        List<string> heard = [];
+        var listener = new AdStatusListener("QUIET");
+        listener.OnAdStatusReceived += each => heard.Add($"{each.Status}");
+        listener.StartAdvertisementTimer(AdvertisementTimerTracker.eTimerType.AD_CACHING, 2.5f * Time.Step);
+        listener.StartAdvertisementTimer(AdvertisementTimerTracker.eTimerType.AD_DISPLAY, 2.5f * Time.Step);
+
+        engine.Step(2);
+        listener.ResumeTimer();
+        engine.Step();
+        Assert.Empty(heard);
+        engine.Step();
+        Assert.Equal(["AD_DISPLAY_TIME_OUT"], heard);
+    }
+
     [IsolatedFact]
     public void EveryServiceRecordsItsDisplaysInOneListMostRecentFirstAndEachOnce()
     {

@@ -60,6 +60,8 @@ public sealed class AdStatusListener(string serviceName)
 
     public void StartAdvertisementTimer(AdvertisementTimerTracker.eTimerType type, float seconds)
     {
+        // The tracker that this one replaces is stopped: left running, it would still tick and report its own
+        // time-out for a request that has moved on.
         StopAdvertisementTimer();
         m_AdvertisementServiceTimer = new(this, seconds);
         m_AdvertisementServiceTimer.StartTimer(type);
