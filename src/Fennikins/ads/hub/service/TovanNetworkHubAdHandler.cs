@@ -113,6 +113,10 @@ public sealed class TovanNetworkHubAdHandler : AdHandler
     }
 
     /// <summary>The hub pauses voice-overs for every kind, and music and effects for all but a plain interstitial.</summary>
+    /// <remarks>
+    /// A sound or voice-over manager that does not exist yet has nothing playing, so it is left out rather than made
+    /// here: asking for the voice-over manager's instance would make one just to pause it.
+    /// </remarks>
     public static void PauseAudio(AdConfig.AdType type)
     {
         if (type != AdConfig.AdType.Interstitial && AudioManager.Instance is { } audio)
