@@ -700,6 +700,38 @@ public sealed class ChallengePrepPlayTests
     }
 
     /// <summary>
+    /// Each fennik placed plays the sound of the count it brings the line-up to, and its slot hides the empty slot's
+    /// marks while it holds it.
+    /// </summary>
+    [IsolatedFact]
+    public void APlacedFennikPlaysTheSoundOfTheNewCountAndCoversItsSlotsEmptyMarks()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        ChallengePrepView view = OpenPrep(game);
+        SceneObject empty = view.FenniksSlotObserver.GetSlot(1)!.SceneObject.Transform.Find("Shake/Empty")!.SceneObject;
+        Assert.Equal((0, true), (view.ItemControllers.Selection.SelectedFennikCount, empty.ActiveSelf));
+        eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD && !IsRainbow(id)).First();
+        eFennikinId other = Owned(id => ElementOf(id) != eElementId.HOLD && !IsRainbow(id)).First();
+
+        Tap(hold);
+        game.WaitUntil(() => view.ItemControllers.Selection.IndexOf(hold) == 0);
+        Assert.Equal((true, true), (IsPlaying("CP_Select1"), empty.ActiveSelf));
+        Tap(other);
+        game.WaitUntil(() => view.ItemControllers.Selection.IndexOf(other) == 1);
+        Assert.Equal((true, false), (IsPlaying("CP_Select2"), empty.ActiveSelf));
+
+        void Tap(eFennikinId id)
+        {
+            PrepHands.BringIntoView(game, view, id);
+            Vector2 point = ScreenPoints.MiddleOf(CardOf(id).TouchableComponent!.SceneObject);
+            game.Drag(point, point + new Vector2(1f, 0f), 3);
+        }
+        static bool IsPlaying(string clip) =>
+            AudioManager.Instance!.IsSFXPlaying(Resources.Load<AudioClip>("Audio/SFX/" + clip));
+    }
+
+    /// <summary>
     /// A release under a squared distance of 10 world units from the press is a tap, which places the fennik; at 4
     /// units it is a drop on the shelf, which takes the clone away. A cancelled touch is a drop wherever it stands.
     /// </summary>

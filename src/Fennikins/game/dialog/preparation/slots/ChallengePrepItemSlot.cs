@@ -24,11 +24,11 @@ public class ChallengePrepItemSlot : Component
 
     /// <summary>Objects hidden while the slot holds an item.</summary>
     [Authored]
-    protected List<SceneObject> m_ObjectsToHide = [];
+    protected SceneObject[] m_ObjectsToHide = [];
 
     /// <summary>Objects shown while the slot holds an item.</summary>
     [Authored]
-    protected List<SceneObject> m_ObjectsToShow = [];
+    protected SceneObject[] m_ObjectsToShow = [];
 
     protected eLockState m_LockedState = eLockState.UNLOCKED;
 
@@ -64,8 +64,10 @@ public class ChallengePrepItemSlot : Component
 
     public void ToggleObjectsOnAssign(bool isAssigned)
     {
-        m_ObjectsToHide.ForEach(item => item.SetActive(!isAssigned));
-        m_ObjectsToShow.ForEach(item => item.SetActive(isAssigned));
+        foreach (SceneObject item in m_ObjectsToHide)
+            item.SetActive(!isAssigned);
+        foreach (SceneObject item in m_ObjectsToShow)
+            item.SetActive(isAssigned);
     }
 
     public virtual void Disable() { }

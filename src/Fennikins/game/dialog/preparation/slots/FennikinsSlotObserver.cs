@@ -19,7 +19,7 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
 
     /// <summary>One sound for each count of fenniks placed, from one up.</summary>
     [Authored]
-    List<AudioClip> m_FennikSelectSFXs = [];
+    AudioClip[] m_FennikSelectSFXs = [];
 
     /// <summary>Objects that grow a little with each fennik placed.</summary>
     [Authored]
@@ -174,7 +174,7 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
         m_SelectedFenniks.AddFennik(id, slotNumber, false);
         slot.Assigned();
         int count = m_SelectedFenniks.SelectedFennikCount;
-        if (count > 0 && count <= m_FennikSelectSFXs.Count)
+        if (count > 0 && count <= m_FennikSelectSFXs.Length)
             AudioManager.Instance?.PlaySFX(m_FennikSelectSFXs[count - 1]);
     }
 
