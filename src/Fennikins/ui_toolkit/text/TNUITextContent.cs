@@ -92,7 +92,7 @@ public partial class TNUITextContent : Component
         return texture;
     }
 
-    void AddChildImage(Transform parent, Sprite? sprite)
+    public void AddChildImage(Transform parent, Sprite? sprite)
     {
         if (sprite == null)
             return;
@@ -101,7 +101,7 @@ public partial class TNUITextContent : Component
         line.GetComponent<TNUIImage>()?.Sprite = sprite;
     }
 
-    void AddChildText(Transform parent, string? text)
+    public void AddChildText(Transform parent, string? text)
     {
         if (text == null)
             return;
