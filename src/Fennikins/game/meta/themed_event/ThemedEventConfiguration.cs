@@ -74,6 +74,8 @@ public sealed class ThemedEventConfiguration : SwrveDynamicConfiguration, IGameE
             return null;
         }
 
+        // A theme or diorama that cannot be read leaves no event, as a document naming no class does. The fault is
+        // answered here rather than left to the loader, which would put an earlier copy of the document back in force.
         try
         {
             data.Deserialize(table, version);

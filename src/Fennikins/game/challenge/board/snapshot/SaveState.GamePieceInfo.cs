@@ -19,6 +19,6 @@ public partial class SaveState
         /// <summary>The entry the piece was spawned from, with its element set to the piece's own.</summary>
         public GamePieceLevelInfo? LevelInfo;
 
-        public bool IsCostumed { get; set; }
+        public bool IsCostumed;
     }
 }

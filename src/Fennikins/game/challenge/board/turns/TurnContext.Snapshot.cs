@@ -97,6 +97,7 @@ public partial class TurnContext
     {
         foreach (var piece in pieces)
         {
+            // A piece whose object went with its scene while still listed has no place or health left to keep.
             if (!piece.IsAlive())
                 continue;
             var record = new SaveState.GamePieceInfo();
