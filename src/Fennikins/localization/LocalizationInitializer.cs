@@ -19,6 +19,7 @@ public sealed class LocalizationInitializer : ModuleInitializer<LocalizationSett
     protected override bool IsModuleInitialized() => CoreServices.Get<ILocalizationService>() is not null;
 
     /// <summary>A new list of the entries, in their order.</summary>
+    /// <remarks>Settings without fonts give an empty list, so that Hindi still gets its entry.</remarks>
     public static List<LocalizedFont> Instantiate(IEnumerable<LocalizedFont>? fonts) => [.. fonts ?? []];
 
     /// <summary>Absent entries and locales are passed over.</summary>

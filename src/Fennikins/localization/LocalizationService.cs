@@ -25,7 +25,6 @@ public sealed class LocalizationService : ILocalizationService
         m_Processors = [new SegmentationProcessor()];
         m_ContentProviders = [new XmlContentProvider(), new JsonContentProvider()];
         m_UserPreferences = new();
-        m_Fonts = new();
         m_Configuration = DataAsset.Create<LocalizationConfiguration>();
         m_Configuration.Updated += OnConfigurationUpdated;
         m_Configuration.Load();
