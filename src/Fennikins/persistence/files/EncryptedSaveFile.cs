@@ -136,6 +136,8 @@ public class EncryptedSaveFile : ISaveFile
     /// <summary>Any text will do: whether the hash file vouches for the content is <see cref="IsVerified"/>.</summary>
     public static bool SaveDataIsValid(string text) => true;
 
+    // Only the disk's failures are reported here and taken for a failed read or write. Anything else is a fault of the
+    // program, which goes on to the caller: the save manager's load reports whatever a read raises all the same.
     static T? Attempt<T>(Func<T> work, eEventType failure)
     {
         try
