@@ -193,7 +193,7 @@ public sealed partial class AudioManager
     /// <summary>Plays or continues the UI music that is set.</summary>
     public void PlayUIMusic()
     {
-        if (!m_UIMusicAudioSource.IsPlaying)
+        if (m_UIMusicAudioSource.Clip is not null && !m_UIMusicAudioSource.IsPlaying)
             m_UIMusicAudioSource.Play();
     }
 

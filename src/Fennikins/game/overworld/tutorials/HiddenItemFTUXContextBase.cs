@@ -21,7 +21,7 @@ public abstract class HiddenItemFTUXContextBase : Context
     public EntityBase? HiddenItem
     {
         get => m_HiddenItemEntity;
-        set => m_HiddenItemEntity = value;
+        internal set => m_HiddenItemEntity = value;
     }
 
     public IReadOnlyList<EntityBase> HiddenItems => m_HiddenItems;
