@@ -108,12 +108,7 @@ public class DioramaChestPopupTests
     [IsolatedFact]
     public void ASavedRainbowModeWithoutRainbowVariantsStillShowsTheClassicFenniks()
     {
-        using var game = Playthrough.Start();
-        game.WaitForView("SPLASH");
-        StoreUtilities.InitializeFennikLockState();
-        StoreUtilities.UnlockFennik(PEPPIN);
-        Assert.Empty(eFennikinId.ALL_RAINBOW);
-        RainbowMode.ToggleMode(RainbowMode.eLocation.DIORAMA, true);
+        using var game = RainbowModeTests.StartSavedWithoutRainbowVariants(PEPPIN);
 
         var tokens = OpenChest(game, eZerazarazDiorama.BAKERY).CurrentList;
         Assert.Equal(6, tokens.Count);

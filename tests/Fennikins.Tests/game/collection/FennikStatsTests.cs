@@ -131,12 +131,7 @@ public class FennikStatsTests
     [IsolatedFact]
     public void ASavedRainbowModeWithoutRainbowVariantsStillPagesThroughTheClassicFenniks()
     {
-        using var game = Playthrough.Start();
-        game.WaitForView("SPLASH");
-        StoreUtilities.InitializeFennikLockState();
-        StoreUtilities.UnlockFennik(WHIFF);
-        Assert.Empty(eFennikinId.ALL_RAINBOW);
-        RainbowMode.ToggleMode(RainbowMode.eLocation.DIORAMA, true);
+        using var game = RainbowModeTests.StartSavedWithoutRainbowVariants(WHIFF);
         var view = Open(game, WHIFF);
 
         Assert.Equal(FennikStatsView.Order(rainbow: false), view.OrderedFenniks);

@@ -8,6 +8,19 @@ namespace Fennikins.Tests;
 
 public class QuestsTabTests
 {
+    /// <summary>
+    /// A game at its splash whose quests have been set up again from their document, as the player's first screens
+    /// see them: the quests are made anew when the document arrives.
+    /// </summary>
+    static Playthrough StartWithTheQuestsDocument()
+    {
+        var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        game.WaitUntil(() => DataServerClient.CachedJSONFileForKey(QuestManager.QUEST_FILE_NAME) is not null);
+        game.Step(2);
+        return game;
+    }
+
     static QuestsView OpenQuests(Playthrough game, int earned)
     {
         foreach (var quest in QuestManager.Instance.ActiveQuests.Take(earned))
@@ -28,11 +41,7 @@ public class QuestsTabTests
     [IsolatedFact]
     public void TheFirstCollectPaysOnceTeachesAndTopsTheListUp()
     {
-        using var game = Playthrough.Start();
-        game.WaitForView("SPLASH");
-        // The quests are set up again when their document arrives: wait for it, as the player's first screens do.
-        game.WaitUntil(() => DataServerClient.CachedJSONFileForKey(QuestManager.QUEST_FILE_NAME) is not null);
-        game.Step(2);
+        using var game = StartWithTheQuestsDocument();
         var view = OpenQuests(game, earned: 1);
         Assert.Equal(3, view.Panels.Count);
         var first = view.Panels[0];
@@ -121,10 +130,7 @@ public class QuestsTabTests
     [IsolatedFact]
     public void TheMiddleCollectSlidesTheLastPanelFromTheSecondPlaceAndAddsTheNewQuestAfterIt()
     {
-        using var game = Playthrough.Start();
-        game.WaitForView("SPLASH");
-        game.WaitUntil(() => DataServerClient.CachedJSONFileForKey(QuestManager.QUEST_FILE_NAME) is not null);
-        game.Step(2);
+        using var game = StartWithTheQuestsDocument();
         SaveManager.Instance.SkipAllFTUX();
         QuestManager.Instance.GetNextActiveQuests();
         QuestManager.Instance.ActiveQuests[1].Debug_SetIsEarned();
@@ -157,10 +163,7 @@ public class QuestsTabTests
     [IsolatedFact]
     public void TheBadgeGoesOnceEveryEarnedQuestIsCollected()
     {
-        using var game = Playthrough.Start();
-        game.WaitForView("SPLASH");
-        game.WaitUntil(() => DataServerClient.CachedJSONFileForKey(QuestManager.QUEST_FILE_NAME) is not null);
-        game.Step(2);
+        using var game = StartWithTheQuestsDocument();
         SaveManager.Instance.SkipAllFTUX();
         foreach (var quest in QuestManager.Instance.ActiveQuests.Take(3))
             quest.Debug_SetIsEarned();

@@ -1,3 +1,4 @@
+using Fennikins.Utilities;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -5,6 +6,21 @@ namespace Fennikins.Tests;
 public sealed class RainbowModeTests
 {
     const string DioramaKey = "IsRainbowMode_DIORAMA";
+
+    /// <summary>
+    /// A game at its splash with one fennik owned and the rainbow mode saved on, as a rainbow box leaves it, while the
+    /// roster ships no rainbow variant.
+    /// </summary>
+    internal static Playthrough StartSavedWithoutRainbowVariants(eFennikinId owned)
+    {
+        var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        StoreUtilities.InitializeFennikLockState();
+        StoreUtilities.UnlockFennik(owned);
+        Assert.Empty(eFennikinId.ALL_RAINBOW);
+        RainbowMode.ToggleMode(RainbowMode.eLocation.DIORAMA, true);
+        return game;
+    }
 
     [IsolatedFact]
     public void AFlagIsReadOnceAndStoredOnlyWhenItChanges()

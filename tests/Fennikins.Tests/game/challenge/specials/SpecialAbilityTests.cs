@@ -213,6 +213,14 @@ public class SpecialAbilityTests
         return stage;
     }
 
+    /// <summary>The stage's caster as the given fennik, and a cut-in for it.</summary>
+    static (StatsFennik Fennik, ActionShot Shot) CasterAndShot(Stage stage, eFennikinId id)
+    {
+        var fennik = stage.Get<StatsFennik>();
+        fennik.Initialize(id);
+        return (fennik, NewActionShot());
+    }
+
     /// <summary>The special's cut-in, made from its template as the special's state makes it.</summary>
     static ActionShot NewActionShot() =>
         EngineObject
@@ -223,9 +231,7 @@ public class SpecialAbilityTests
     public void AnActionShotSetsUpTheCastersTitleAndPanel()
     {
         using var stage = ActionShotStage();
-        var fennik = stage.Get<StatsFennik>();
-        fennik.Initialize(eFennikinId.RETRO_BLIP);
-        var shot = NewActionShot();
+        var (fennik, shot) = CasterAndShot(stage, eFennikinId.RETRO_BLIP);
 
         shot.Setup(fennik);
 
@@ -314,9 +320,7 @@ public class SpecialAbilityTests
     public void AnActionShotsTitleTooLongForItsBoxIsLaidOutByLines()
     {
         using var stage = ActionShotStage();
-        var fennik = stage.Get<StatsFennik>();
-        fennik.Initialize(eFennikinId.DRIZZLE);
-        var shot = NewActionShot();
+        var (fennik, shot) = CasterAndShot(stage, eFennikinId.DRIZZLE);
         var box = shot.Transform.Find("Title/Measure")!.GetComponent<BoxCollider>()!;
         box.Size = box.Size with { X = 20f };
 
