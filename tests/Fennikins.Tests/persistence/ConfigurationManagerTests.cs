@@ -33,15 +33,22 @@ public class ConfigurationManagerTests
         Assert.Equal(7, tuning.GetIntValue("VERSION", 0));
     }
 
+    /// <summary>The tuning, which reads nothing before it is set up, set up from its built-in values.</summary>
+    internal static ConfigurationManager InitializedFromNothing()
+    {
+        var tuning = ConfigurationManager.Instance;
+        Assert.Equal(0, tuning.GetIntValue("VERSION", 0));
+        tuning.Initialize();
+        return tuning;
+    }
+
     // Halves round to even, an empty text is a value left out (except to a reader of texts), and a value of the wrong
     // kind gives way to the built-in one, or to the default, with a single warning.
     [IsolatedFact]
     public void ReadsConvertOrFallBackToTheBuiltInValue()
     {
         using var engine = TestEngine.Start();
-        var tuning = ConfigurationManager.Instance;
-        Assert.Equal(0, tuning.GetIntValue("VERSION", 0));
-        tuning.Initialize();
+        var tuning = ConfigurationManagerTests.InitializedFromNothing();
         tuning.CurrentConfiguration!.LoadFromJsonString(
             """{ "VERSION": "many", "Half": 2.5, "Odd": 3.5, "Empty": "", "Off": "FALSE", "Two": 2 }"""
         );

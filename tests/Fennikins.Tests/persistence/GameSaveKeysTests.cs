@@ -132,9 +132,7 @@ public sealed class GameSaveKeysTests
     public void TuningValuesAreConvertedOrGiveTheirDefault()
     {
         using var engine = TestEngine.Start();
-        var tuning = ConfigurationManager.Instance;
-        Assert.Equal(0, tuning.GetIntValue("VERSION", 0));
-        tuning.Initialize();
+        var tuning = ConfigurationManagerTests.InitializedFromNothing();
         tuning.UpdateCustomFile(
             """{ "Low": 2.5, "High": 3.5, "Text": "12", "Empty": "", "Zero": 0, "Yes": "TRUE", "Gone": null }"""
         );
