@@ -95,7 +95,6 @@ public sealed class HintIcon : Component
     bool m_CanRestartLerp;
 
     /// <summary>Seconds the icon takes to glide to a new place.</summary>
-    [Authored]
     float m_TimeToTarget = 1f;
     float m_Counter;
     Vector3 m_Target;
@@ -103,7 +102,6 @@ public sealed class HintIcon : Component
     Vector3 m_UpdateNewTarget;
 
     /// <summary>Seconds between two swaps of a door's icon between the door's look and what lies behind it.</summary>
-    [Authored]
     float m_IconSwapTime = 1f;
     Timer? m_IconSwapTimer;
     bool m_SwapIcons;
@@ -387,6 +385,8 @@ public sealed class HintIcon : Component
         SetVisuals(noneAvailable ? REPLAY_SUFFIX : CHALLENGE_SUFFIX, "");
     }
 
+    // Open to the playtest's sheet of hint looks, which puts each look on an icon of its own; the game itself reaches
+    // this look and Vexlo's only through the look choice.
     public void SetMasterChallengeVisual(string npcId)
     {
         m_MasterCrown.SceneObject.SetActive(true);
