@@ -145,6 +145,7 @@ public sealed partial class VoiceoverManager
     {
         if (record.Resource is RandomVoiceover { DisableMode: RandomVoiceover.eDisableMode.INDIVIDUAL } random)
         {
+            // An empty group draws no member, so there is no line to rest and nothing is held back.
             if (random.Current is not { } member)
                 return;
             record = CreateRecord(member);
