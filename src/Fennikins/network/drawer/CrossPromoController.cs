@@ -471,6 +471,7 @@ public sealed class CrossPromoController : Component
             var highlight = GetTexture(configuration.HighlightImagePath);
             m_TrayHasContent |= icon is not null;
             item.SetTextures(icon, mask, highlight);
+            // The whole list entry shows, hides and goes with its item (see CreateScrollDataItem).
             var entry = item.ParentScrollDataItem;
             if (configuration.HideTrayIfNoContent)
                 (entry.OrNull()?.SceneObject ?? item.SceneObject).SetActive(m_TrayHasContent);
@@ -544,6 +545,10 @@ public sealed class CrossPromoController : Component
         List!.ScrollData = data;
     }
 
+    /// <remarks>
+    /// The item stands on a child of its list entry, and the list lays out entries: so wherever an item is shown, hidden
+    /// or removed, its whole entry is, and a hidden or missing app leaves no empty place in the tray.
+    /// </remarks>
     CrossPromoItem? CreateScrollDataItem(SceneObject template, string code, CrossPromoConfiguration configuration)
     {
         var instance = Instantiate(template);

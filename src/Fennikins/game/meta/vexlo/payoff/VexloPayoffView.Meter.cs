@@ -178,6 +178,8 @@ public sealed partial class VexloPayoffView
 
     void StartMeter()
     {
+        // A mission that lists no tiers has no goal for the meter to fill towards (its top is the last tier), so it
+        // ends as a run that popped nothing does, on the Next button.
         if (Destroyed < 1 || Tiers.Count == 0)
         {
             ShowButtons();
@@ -254,6 +256,8 @@ public sealed partial class VexloPayoffView
     /// <summary>The meter stops at a tier it reaches; a reward not collected before flies to its counter.</summary>
     void OnRewardReached(int tier)
     {
+        // A marker without a plate of its own (a scene with more markers than plates) has nothing to hand out, so the
+        // meter goes on past it as past a tier collected before.
         if (tier >= m_CollectedRewardRenderers.Count || IsCollected(tier))
         {
             m_ProgressBar.TogglePause(false);
