@@ -66,9 +66,17 @@ public class SpecialAbilityTests
                 : "off";
     }
 
-    static (Stage, SpecialAbilityContext) Cast(string kind, string action, int slot = 1, int health = 30)
+    static (Stage, SpecialAbilityContext) Cast(
+        string kind,
+        string action,
+        int slot = 1,
+        int health = 30,
+        eFennikinId? caster = null
+    )
     {
         var stage = Stage.Of($"components: {{ StatsFennik: {{ m_FixedHealth: {health} }} }}");
+        if (caster is not null)
+            stage.Get<StatsFennik>().Initialize(caster);
         var data = new SpecialAbilityData(
             ("{\"Action\":{\"ActionType\":\"" + Action + action + "}}").hashtableFromJson(),
             0
@@ -164,6 +172,32 @@ public class SpecialAbilityTests
         var (stage, context) = Cast("Heal", $"HealActionData\",\"PercentToHeal\":{percent}", health: health);
         using var _ = stage;
         Assert.Equal(amount, Assert.IsType<SpecialAbilityHealContext>(context).BaseHealAmount);
+    }
+
+    /// <summary>A fennik's own special sound starts its delay after its animation does; one without a sound plays none.</summary>
+    [IsolatedTheory]
+    [InlineData("LULLA", "HRMFK_PU_HealGrand", 30)]
+    [InlineData("SUGARPIP", "HRMFK_PU_Heal", 0)]
+    [InlineData(null, "HRMFK_PU_Heal", -1)]
+    public void AFenniksSpecialSoundStartsItsOwnDelayAfterItsAnimation(string? fennik, string sound, int frames)
+    {
+        var (stage, context) = Cast(
+            "Heal",
+            "HealActionData\",\"PercentToHeal\":0.25",
+            caster: fennik is null ? null : (eFennikinId)fennik
+        );
+        using var _ = stage;
+        var audio = AudioManager.Instance!;
+        var clip = Resources.Require<AudioClip>(AudioManager.DEFAULT_SFX_PATH + sound);
+
+        context.ExecuteSpecial();
+        stage.WaitUntil(() => context.CurrentState is SpecialAbilityAnimationState);
+        var heard = -1;
+        for (var frame = 0; frame < 120 && heard < 0; frame++, stage.Step())
+            if (audio.IsSFXPlaying(clip))
+                heard = frame;
+
+        Assert.InRange(heard, frames, frames < 0 ? -1 : frames + 2);
     }
 
     [IsolatedFact]
