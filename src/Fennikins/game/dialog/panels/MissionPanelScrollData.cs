@@ -42,6 +42,7 @@ public sealed class MissionPanelScrollData : ScrollData
     public void InstantiatePanels(ChallengeEntityData? entity)
     {
         MissionItems = [];
+        // Only this build feeds the list, so a second one starts over rather than listing the panels twice.
         m_ComponentList.Clear();
         List<MissionData> missions = entity?.MissionDatas ?? [];
         if (entity is null || missions.Count == 0)

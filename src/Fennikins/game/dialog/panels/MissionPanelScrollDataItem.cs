@@ -33,8 +33,11 @@ public class MissionPanelScrollDataItem : ScrollDataItem
     {
         m_MissionData = missionData;
         ItemId = missionData.MissionId;
+        // Taken off first, so that an entry initialized again still starts its mission once a press.
         m_PlayButton.ButtonFiredResponse -= StartMission;
         m_PlayButton.ButtonFiredResponse += StartMission;
+        // The panel stands on the entry's Display child, the part that the list borrows into its containers, so it is
+        // looked for below the entry as well as on it.
         m_MissionPanel = SceneObject.GetComponentInChildren<MissionPanelBase>(includeInactive: true);
         m_MissionPanel?.Initialize(panelIndex, missionData, missionGroup, sharedMaterials);
         m_IsPanelLocked = !MissionProgressionManager.Instance.GetMissionProgression(missionData.MissionId).IsCompleted;

@@ -24,6 +24,7 @@ public sealed class VexloMissionPanelScrollDataItem : MissionPanelScrollDataItem
     )
     {
         base.Initialize(panelIndex, missionData, missionGroup, sharedMaterials);
+        // As with the play button: one response however often the entry is initialized.
         m_PaidPlayButton.ButtonFiredResponse -= StartMission;
         m_PaidPlayButton.ButtonFiredResponse += StartMission;
         m_BounceOut.OrNull()?.Initialize();
