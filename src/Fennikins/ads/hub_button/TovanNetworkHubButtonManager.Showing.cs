@@ -212,10 +212,11 @@ public partial class TovanNetworkHubButtonManager
     string GetAnimationType()
     {
         var types = m_LocationEntry.ButtonTypes;
-        if (types.Count == 0)
-            return "";
+        // An empty list sets the rotation back too, so that the next location starts at its first type.
         if (m_AnimationIndex >= types.Count)
             m_AnimationIndex = 0;
+        if (types.Count == 0)
+            return "";
         // Only the names themselves count: a number or any other text gives no animation.
         return types[m_AnimationIndex++] switch
         {

@@ -7,7 +7,8 @@ public class HubButtonAnimationTests
 {
     /// <summary>
     /// Simple looks come in random order without a repeat until each was used once; a button type that is no type's
-    /// exact name, a number included, gives no look at all, and then no button.
+    /// exact name, a number included, gives no look at all, and then no button, as does an empty list, which also
+    /// sets the rotation of types back to its first.
     /// </summary>
     [IsolatedFact]
     public void SimpleLooksAllComeBeforeAnyRepeatsAndATypeThatIsNoNameGivesNone()
@@ -22,18 +23,23 @@ public class HubButtonAnimationTests
         Assert.Equal(configuration.SimpleAnimations.Select(look => look.Name).Order(), shown.Order());
         Assert.NotNull(manager.Button);
 
-        foreach (string type in new[] { "1", "simple" })
+        foreach (string[] types in new[] { ["1"], ["simple"], Array.Empty<string>() })
         {
-            UseTypes(type);
+            UseTypes(types);
             Assert.Equal("", ShowAfresh());
             Assert.Null(manager.Button);
         }
-        Assert.Equal(2, game.Logged(Engine.LogLevel.Error).Count(line => line == "Button Animation is not set"));
+        Assert.Equal(3, game.Logged(Engine.LogLevel.Error).Count(line => line == "Button Animation is not set"));
+        UseTypes("Complex", "Simple");
+        Assert.Contains(ShowAfresh(), configuration.ComplexAnimations.Select(look => look.Name));
 
-        void UseTypes(string type) =>
+        void UseTypes(params string[] types)
+        {
+            string list = string.Join(", ", types.Select(type => $"\"{type}\""));
             configuration.Locations!["MainMenu"] = $$"""
-                {"EnabledForFreeUser": true, "EnabledForPaidUser": true, "ButtonTypes": ["{{type}}"]}
+                {"EnabledForFreeUser": true, "EnabledForPaidUser": true, "ButtonTypes": [{{list}}]}
                 """.hashtableFromJson();
+        }
 
         string ShowAfresh()
         {
