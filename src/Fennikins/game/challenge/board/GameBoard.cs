@@ -202,6 +202,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
 
     public virtual void LoadFromSave(SaveState saveState)
     {
+        // A snapshot holding more fenniks than this board has slots fills the slots there are and leaves the rest.
         for (int index = 0; index < saveState.Fenniks.Count && index < m_FennikControllers.Count; index++)
             m_FennikControllers[index].LoadFromSave(saveState.Fenniks[index]);
     }
@@ -387,6 +388,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         var fainted = m_FennikControllers.Find(fennik =>
             fennik.IsAlive() && fennik.Exists && fennik.FennikId.Value == faintedFennikId
         );
+        // A board whose set-up never ran has no geometry to walk a backup in with, so it keeps its fenniks.
         if (fainted == null || m_SwappedFenniks.Contains(fainted) || m_BoardInfo == null)
             return;
         // A backup id that names no fennik has nothing to walk in, so the fainted one keeps its slot as it is.
@@ -416,6 +418,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         if (lowest < 0)
             lowest = m_TileRows.Count;
         m_TurnContext.OnContinue();
+        // One lift at a time: a second running beside an earlier one would move every piece twice each frame.
         m_ResetWaveRoutine?.Stop();
         m_ResetWaveRoutine = this.StartStoppableRoutine(ResetWave(m_TileRows.Count - lowest + 1), isPausable: true);
     }

@@ -59,6 +59,8 @@ public class HealthBarController : Component, IGameEventListener
         m_ColourRampTex = null;
     }
 
+    // Also when the board's own clean-up never came (its scene went first): a released bar must not reach pools
+    // whose bars are gone.
     protected override void WhenDestroyed() => CleanCallbacks();
 
     HealthBarPool[] Pools => [m_GamePieceHealthPool, m_FennikHealthPool];
