@@ -81,6 +81,23 @@ public class StartUpTests
     }
 
     [IsolatedFact]
+    public void AStartUpScreenModuleWithoutItsSettingsShowsNothingAndReportsNothing()
+    {
+        using var content = Content("");
+        using var engine = content.StartEngine();
+        var module = Resources.Require<ModuleInitializer>("Initialization/Modules/StartupScreen");
+        EngineObject.DestroyImmediate(module);
+        var reports = 0;
+        module.Failed += _ => reports++;
+        module.Succeeded += _ => reports++;
+
+        module.Initialize();
+        Assert.Equal(0, reports);
+        Assert.Empty(engine.Logged(LogLevel.Warning));
+        Assert.Null(SceneManager.FindFirst<InitializationScreen>());
+    }
+
+    [IsolatedFact]
     public void TheGameStartsUnderTheNightColourThatTheMakersFilmFadesInFrom()
     {
         using var game = Playthrough.Prepare(new PlayOptions { Pixels = true, MakersMovie = true });

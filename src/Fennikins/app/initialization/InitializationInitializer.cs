@@ -5,7 +5,8 @@ public sealed class InitializationInitializer : ModuleInitializer<Initialization
 {
     protected override void InitializeModule()
     {
-        if (Settings.InitializationScreen.OrNull() is { } template)
+        // Without settings there is no screen to show, which is no failure either.
+        if (LoadedSettings?.InitializationScreen.OrNull() is { } template)
             AppInitializer.Show(template);
         IsSilent = true;
     }

@@ -91,6 +91,9 @@ public abstract class ModuleInitializer<T> : ModuleInitializer
 
     protected T Settings => m_Settings ?? throw new InvalidOperationException($"{GetType().Name} is not loaded.");
 
+    /// <summary>The settings, or null once the asset has been unloaded.</summary>
+    protected T? LoadedSettings => m_Settings;
+
     public static bool IsModuleEnabled(T? settings, bool defaultValue) => settings.OrNull()?.IsEnabled ?? defaultValue;
 
     protected override void WhenDisabled()
