@@ -68,6 +68,7 @@ public class OneSlideScrollBehaviour : ScrollBehaviour
         }
         else
         {
+            // Past an end of a list that does not loop, a long drag settles back, as a fast swipe stops there.
             var pages = PagesDragged(area);
             TurnPages(HasPage(pages) ? pages : 0);
         }
@@ -78,7 +79,12 @@ public class OneSlideScrollBehaviour : ScrollBehaviour
 
     protected override bool CanMove(Vector3 position, bool upwards)
     {
-        if (Controller.IsLoopable || !Controller.HasContainer(EndContainer(upwards)) || !ShowsEndItem(upwards))
+        if (
+            Controller.IsLoopable
+            || Controller.ScrollItemReferenceIndex.Length == 0
+            || !Controller.HasContainer(EndContainer(upwards))
+            || !ShowsEndItem(upwards)
+        )
             return true;
         if (!m_AreLimitItemsCentered)
             return base.CanMove(position, upwards);
