@@ -75,6 +75,38 @@ public sealed class DroppedPickupTests : IDisposable
         Assert.Empty(engine.Logged(LogLevel.Error));
     }
 
+    static ParticleSystem RevealUnder(Transform parent) =>
+        parent
+            .SceneObject.GetComponentsInChildren<ParticleSystem>()
+            .Single(system => system.Transform.Parent == parent);
+
+    [IsolatedFact]
+    public void ARevealThatHasBurnedOutWaitsUnderTheControllerForTheNextChest()
+    {
+        var (engine, board, turns) = Play(Row("TreasureChest", 1, 1, 4));
+        using var _ = engine;
+        var drops = board.Drops!;
+        var chests = turns.ActiveGamePieces.OrderBy(piece => piece.WavePosition.X).ToList();
+
+        drops.PlayReveal(chests[0].Transform);
+        drops.PlayReveal(chests[1].Transform);
+        var first = RevealUnder(chests[0].Transform);
+        var second = RevealUnder(chests[1].Transform);
+        Assert.NotSame(first, second);
+        Assert.Equal(DroppedPickupController.PARTICLE_REVEAL_OFFSET, first.Transform.LocalPosition);
+        Assert.True(first.SceneObject.ActiveSelf);
+
+        engine.WaitUntil(() => !first.SceneObject.ActiveSelf && !second.SceneObject.ActiveSelf, what: "the bursts");
+        Assert.Same(drops.Transform, first.Transform.Parent);
+
+        // The one released last is the one taken first.
+        drops.PlayReveal(chests[1].Transform);
+        Assert.Same(second, RevealUnder(chests[1].Transform));
+        Assert.True(second.SceneObject.ActiveSelf && second.HasLife());
+        Assert.Same(drops.Transform, first.Transform.Parent);
+        Assert.Empty(engine.Logged(LogLevel.Error));
+    }
+
     [IsolatedFact]
     public void APickupThatTheLevelPlacedGoesBackToTheBoardsPoolsOnly()
     {

@@ -39,6 +39,8 @@ public sealed class DroppedPickupController : Component, IGameEventListener
         GameEvents.Register(GameEvent.OnGamePieceRemoved, this);
         foreach (var template in m_PickupTemplates)
         {
+            // Each id is given once; a second template of an id that is already known, or one that is gone, is passed
+            // over, so the first keeps the id and the board still starts.
             if (!template.IsAlive() || !m_PickupsById.TryAdd(template.Id, template))
                 continue;
             m_PickupPool[template.Id] = new Stack<GamePieceBase>();
@@ -58,6 +60,7 @@ public sealed class DroppedPickupController : Component, IGameEventListener
     {
         if (!m_InPool.TryPop(out var reveal))
         {
+            // A board without a burst of its own drops its pickups unannounced.
             if (!m_DropReveal.IsAlive())
                 return;
             reveal = Instantiate(m_DropReveal.SceneObject, Vector3.Zero, Quaternion.Identity)
