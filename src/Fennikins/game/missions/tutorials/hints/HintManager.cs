@@ -220,8 +220,10 @@ public sealed class HintManager : SingletonComponent<HintManager>
 
     void CancelStart(string id)
     {
-        if (m_StartDelayTimers.Remove(id, out var timer))
-            timer.Stop();
+        if (!m_StartDelayTimers.Remove(id, out var timer))
+            return;
+        timer.m_OnDone = null;
+        timer.Stop();
     }
 
     void Play<T>(Action<T> initialize, Action? withoutHint = null)
