@@ -101,6 +101,22 @@ public class ViewKindsTests
         Assert.Equal(0f, shade.Alpha, 3);
     }
 
+    [IsolatedFact]
+    public void AShadeThatIsGoneFadesNothingAndThePopupStillOpensAndCloses()
+    {
+        using var stage = Stage.Of(Faded);
+        var popup = stage.Get<PopupView>();
+        EngineObject.Destroy(stage["Shade"].SceneObject);
+        stage.Step();
+
+        popup.OnViewLoaded([]);
+        popup.OpenView([]);
+        Assert.Equal(View.eStateId.OPENED, popup.State);
+        popup.CloseView([]);
+        stage.StepSeconds(1f);
+        Assert.Equal(View.eStateId.CLOSED, popup.State);
+    }
+
     const string Dialog = """
         components:
           DialogView:

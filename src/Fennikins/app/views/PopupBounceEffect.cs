@@ -159,8 +159,10 @@ public class PopupBounceEffect : ViewComponent
 
     static void Rewind(TimelineAssetFade? fade)
     {
-        fade?.SetTimeFrame(FadeSeconds, startTime: 0f);
-        fade?.OnTimelineStarted();
+        if (!fade.IsAlive())
+            return;
+        fade.SetTimeFrame(FadeSeconds, startTime: 0f);
+        fade.OnTimelineStarted();
     }
 
     /// <summary>A fade-in still running gives way, or both would drive the background at once.</summary>
