@@ -197,6 +197,7 @@ public sealed class DamageablePieceTests
         bug.UpdateWarning(0.5f);
         Assert.True(warning.MeshRenderer.Enabled);
         Assert.Equal(0.3f, warning.color.A, 0.001f);
+        Assert.Equal(0.3f, warning.Alpha, 0.001f);
         bug.UpdateWarning(0f);
         Assert.False(warning.MeshRenderer.Enabled);
 

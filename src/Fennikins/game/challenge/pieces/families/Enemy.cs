@@ -127,7 +127,7 @@ public abstract class Enemy<T> : Damageable<T>
                 continue;
             sprite.MeshRenderer.Enabled = ratio > 0f;
             if (ratio > 0f)
-                sprite.SetAlpha(Maths.Lerp(0f, WARNING_ALPHA_MAX, MathF.Min(ratio, 1f)));
+                sprite.Alpha = Maths.Lerp(0f, WARNING_ALPHA_MAX, MathF.Min(ratio, 1f));
         }
     }
 }
