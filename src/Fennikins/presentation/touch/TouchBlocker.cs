@@ -1,6 +1,8 @@
 /// <summary>Swallows every touch on its collider, as behind a popup or a panel.</summary>
 public class TouchBlocker : Component
 {
+    BlockingComponent? blockingComponent;
+
     /// <summary>The touch priority below which touches on its box are swallowed.</summary>
     [Authored]
     TouchHandler.Priority m_Priority = TouchHandler.Priority.Interface6;
@@ -13,8 +15,6 @@ public class TouchBlocker : Component
     bool m_CoversWhatIsBehind;
 
     public bool CoversWhatIsBehind => m_CoversWhatIsBehind;
-
-    BlockingComponent? blockingComponent;
 
     protected override void BeforeFirstFrame()
     {
