@@ -73,5 +73,10 @@ public sealed class ScrollDataTests
         data.InsertBefore(item2, null);
         data.InsertBefore(null, item10);
         Assert.Equal("Item10 Item1 Item2", Order());
+
+        // A destroyed item is still taken out, though there is nothing left to place.
+        EngineObject.DestroyImmediate(item1);
+        data.InsertAfter(item1, item10);
+        Assert.Equal("Item10 Item2", Order());
     }
 }

@@ -48,9 +48,11 @@ public class ScrollData : Component
     /// <summary>Moves an item that is already listed. Without a listed previous item, it goes first.</summary>
     public virtual void InsertAfter(ScrollDataItem? item, ScrollDataItem? previousItem)
     {
+        // Taken out before it is looked at, so that a destroyed item still listed leaves the list.
+        if (item is not null)
+            m_ComponentList.Remove(item);
         if (!item.IsAlive())
             return;
-        m_ComponentList.Remove(item);
         m_ComponentList.Insert(IndexOf(previousItem) + 1, item);
     }
 
