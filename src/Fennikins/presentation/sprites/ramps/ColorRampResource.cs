@@ -52,7 +52,7 @@ public sealed class ColorRampResource : DataAsset, IContentCheck
         return GradientToTexture(m_Gradient, m_Texture);
     }
 
-    public static Texture2D? GradientToTexture(Gradient? gradient, Texture2D? texture)
+    static Texture2D? GradientToTexture(Gradient? gradient, Texture2D? texture)
     {
         if (gradient is null || !texture.IsAlive())
             return null;
@@ -62,7 +62,7 @@ public sealed class ColorRampResource : DataAsset, IContentCheck
     }
 
     /// <summary>Pixel i holds the gradient at i / width, so the very end is never sampled.</summary>
-    public static Color[] RasterizeGradient(Gradient gradient, int width)
+    static Color[] RasterizeGradient(Gradient gradient, int width)
     {
         var colors = new Color[width];
         for (float t = 0f; t < 1f; t += 1f / width)
@@ -70,7 +70,7 @@ public sealed class ColorRampResource : DataAsset, IContentCheck
         return colors;
     }
 
-    public static Color[] ExtrudeColors(Color[] colors, int height) =>
+    static Color[] ExtrudeColors(Color[] colors, int height) =>
         [.. Enumerable.Repeat(colors, height).SelectMany(row => row)];
 
     IEnumerable<string> IContentCheck.FindContentFaults() =>
