@@ -70,6 +70,7 @@ public abstract class ChallengeEntity<T> : Entity<T>
         Bounds bounds = OverworldUtilities.GetRendererBounds(m_NPCController.SceneObject);
         // Bounds are in world units and the collider's size in its own, which a blocking character's scale enlarges.
         Vector3 scale = m_Collider.Transform.WorldScale;
+        // One unit deep whatever the figure's depth: a tap's ray runs along the depth and meets the box all the same.
         Vector3 size = new(bounds.Size.X / scale.X, bounds.Size.Y / scale.Y, 1f);
         m_Collider.Center = new Vector3(0f, size.Y / 2f, 0f);
         m_Collider.Size = size * NPC_COLLIDER_SIZE_SCALE_FACTOR;
