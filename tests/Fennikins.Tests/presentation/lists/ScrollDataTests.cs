@@ -79,4 +79,25 @@ public sealed class ScrollDataTests
         data.InsertAfter(item1, item10);
         Assert.Equal("Item10 Item2", Order());
     }
+
+    [IsolatedFact]
+    public void ADroppedItemIsANewCopyOfItsTemplateInTheFolder()
+    {
+        using var content = new LooseContent(
+            ("resources/Stage.yaml", "components: { ScrollItemAssetManager: { m_TemplatePath: Drops } }"),
+            ("resources/Drops/Shell.yaml", "name: Shell")
+        );
+        using var engine = content.StartEngine();
+        var manager = EngineObject
+            .Instantiate(Resources.Require<SceneObject>("Stage"))
+            .RequireComponent<ScrollItemAssetManager>();
+
+        Assert.Same(manager, ScrollItemAssetManager.Instance);
+        var (first, second) = (manager.LoadDropItem("Shell"), manager.LoadDropItem("Shell"));
+        Assert.NotNull(first);
+        Assert.NotSame(first, second);
+        Assert.NotSame(Resources.Load("Drops/Shell"), first);
+        Assert.Null(manager.LoadDropItem("Pearl"));
+        Assert.True(manager.IsUnlocked("Pearl"));
+    }
 }
