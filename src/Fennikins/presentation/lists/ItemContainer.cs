@@ -297,8 +297,7 @@ public class ItemContainer : SubjectObserver, ITouchable
 
     bool IsClipped(Vector3 point) => GetComponentInParent<ListWindow>()?.Shows(point) == false;
 
-    bool IsUnder(int finger) =>
-        TouchManager.Instance.GetRaycastHitsList(finger)?.Exists(hit => hit.ColliderTransform == Transform) == true;
+    bool IsUnder(int finger) => TouchManager.Instance.IsFingerOver(finger, Transform);
 
     void Follow(TouchEvent touch)
     {

@@ -15,6 +15,18 @@ public partial class TouchManager
     /// <summary>What lay under a finger when it last began or moved; none for a finger that never began.</summary>
     public List<sTouchHit>? GetRaycastHitsList(int fingerId) => m_PreviousTouchHits.GetValueOrDefault(fingerId);
 
+    /// <summary>Whether a finger, when it last began or moved, lay over this collider's transform.</summary>
+    /// <remarks>A loop, with no closure: buttons and list containers ask it at every move of a held finger.</remarks>
+    public bool IsFingerOver(int fingerId, Transform transform)
+    {
+        if (GetRaycastHitsList(fingerId) is not { } hits)
+            return false;
+        foreach (var hit in hits)
+            if (hit.ColliderTransform == transform)
+                return true;
+        return false;
+    }
+
     /// <summary>The hits through a camera whose texture is taken to fill the screen.</summary>
     /// <remarks>Every camera of the engine is orthographic, so there is no perspective case to refuse.</remarks>
     public List<RayHit> SimulateRenderTextureRaycastAll(Camera camera, Vector2 screenPosition)

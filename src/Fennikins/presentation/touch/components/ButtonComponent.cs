@@ -39,7 +39,7 @@ public sealed class ButtonComponent : BaseTouchComponent
     {
         if (m_CancelThreshold > 0f && Vector2.Distance(m_FingerBeginPosition, touch.position) >= m_CancelThreshold)
             m_TouchHandler.CancelAllTouches();
-        if (m_TouchHandler.m_claimedTouches.Keys.Any(IsOverButton))
+        if (IsAnyOverButton(exceptFinger: null))
             m_ButtonObj.OnButtonDown();
         else
             m_ButtonObj.OnButtonUp();
@@ -47,7 +47,7 @@ public sealed class ButtonComponent : BaseTouchComponent
 
     public override void FingerEnd(TouchEvent touch)
     {
-        if (m_TouchHandler.m_claimedTouches.Keys.Any(finger => finger != touch.fingerId && IsOverButton(finger)))
+        if (IsAnyOverButton(exceptFinger: touch.fingerId))
             return;
         // A button disabled while a finger held it would otherwise still act on the lift: a screen that disables its
         // buttons once one of them fired, or a purchase that no longer pays, must not run its action after all.
@@ -59,7 +59,14 @@ public sealed class ButtonComponent : BaseTouchComponent
 
     public override void FingerCancel(TouchEvent touch) => m_ButtonObj.OnButtonCancel();
 
-    bool IsOverButton(int finger) =>
-        TouchManager.Instance.GetRaycastHitsList(finger)?.Exists(hit => hit.ColliderTransform == Owner.Transform)
-        ?? false;
+    bool IsOverButton(int finger) => TouchManager.Instance.IsFingerOver(finger, Owner.Transform);
+
+    // Asked at every move of a held finger, so it walks the claimed fingers without a query or a closure.
+    bool IsAnyOverButton(int? exceptFinger)
+    {
+        foreach (var finger in m_TouchHandler.m_claimedTouches.Keys)
+            if (finger != exceptFinger && IsOverButton(finger))
+                return true;
+        return false;
+    }
 }
