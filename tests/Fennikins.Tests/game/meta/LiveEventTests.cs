@@ -190,6 +190,25 @@ public class LiveEventTests
         }
     }
 
+    // Forcing is the manager's first use here: the event that it starts and stops is heard, so its end clears the
+    // player's progress in it as any themed event's end does.
+    [IsolatedFact]
+    public void ForcingTheEventFirstStillClearsItsProgressAtItsEnd()
+    {
+        var midweek = new DateTime(2031, 6, 18, 12, 0, 0, DateTimeKind.Utc);
+        using var game = Playthrough.Start(new PlayOptions { StartUtc = midweek });
+        game.WaitForView("SPLASH");
+        game.Step(2);
+        ThemedEventProgression.HasSeenPopupFtux = true;
+
+        ThemedEventManager.IsEventForced = true;
+        game.Step(2);
+        ThemedEventManager.IsEventForced = false;
+        game.Step(2);
+
+        Assert.False(ThemedEventProgression.HasSeenPopupFtux);
+    }
+
     [IsolatedFact]
     public void EachRunningEventIsUnrevealedUntilItHasBeenPresented()
     {

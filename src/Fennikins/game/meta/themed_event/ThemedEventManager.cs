@@ -27,8 +27,12 @@ public static class ThemedEventManager
 
     static bool IsOnline => TovanInternetReachability.Instance.IsInternetReachable;
 
-    /// <summary>The asset is looked for once, at the first question; without it the event is never active.</summary>
-    static ThemedEventData? Data => (s_IsLoaded ? m_ThemedEvent : LoadConfiguration())?.ThemedEventData;
+    /// <summary>
+    /// The asset is looked for once, at the first use of the manager; without it the event is never active.
+    /// </summary>
+    static ThemedEventConfiguration? Configuration => s_IsLoaded ? m_ThemedEvent : LoadConfiguration();
+
+    static ThemedEventData? Data => Configuration?.ThemedEventData;
 
     /// <summary>
     /// A debug switch, never saved: turned on, it starts a temporary themed event; turned off, it stops it.
@@ -38,6 +42,8 @@ public static class ThemedEventManager
         get => m_IsEventForced;
         set
         {
+            // Loaded first, so that the asset hears the start and the end of the event that this asks for.
+            _ = Configuration;
             if (value == m_IsEventForced)
                 return;
             m_IsEventForced = value;
