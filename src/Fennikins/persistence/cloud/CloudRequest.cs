@@ -41,7 +41,7 @@ public static class CloudRequest
         string url,
         string userId,
         string privateId,
-        string accountTable,
+        string accountTableName,
         bool canAssignNewId,
         Action<string>? completed,
         Action<CloudRequestError>? error
@@ -57,7 +57,7 @@ public static class CloudRequest
             CultureInfo.InvariantCulture,
             "&privateId={0}&accountTable={1}&canAssignNewId={2}",
             Uri.EscapeDataString(privateId),
-            Uri.EscapeDataString(accountTable),
+            Uri.EscapeDataString(accountTableName),
             canAssignNewId
         );
         GetWebRequest(url, userId, parameters, "validate", Deliver, error);
@@ -155,11 +155,11 @@ public static class CloudRequest
         string url,
         string userId,
         string privateId,
-        string accountTable,
+        string accountTableName,
         TableKey table,
         Action<TableKey>? completed,
         Action<CloudRequestError>? error
-    ) => PutWebRequest(url, userId, privateId, accountTable, "update", table, completed, error);
+    ) => PutWebRequest(url, userId, privateId, accountTableName, "update", table, completed, error);
 
     /// <summary>
     /// A query of the account server. The parameters, when there are any, open with "&amp;"; their values must be
@@ -213,7 +213,7 @@ public static class CloudRequest
         string url,
         string userId,
         string privateId,
-        string accountTable,
+        string accountTableName,
         string operation,
         TableKey table,
         Action<TableKey>? completed,
@@ -241,7 +241,7 @@ public static class CloudRequest
                     operation,
                     userId,
                     privateId,
-                    accountTable,
+                    accountTable = accountTableName,
                     tableName,
                     content,
                 },
