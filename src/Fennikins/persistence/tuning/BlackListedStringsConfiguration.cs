@@ -6,7 +6,7 @@ public sealed class BlackListedStringsConfiguration : DynamicConfiguration
     public const string CONFIG_FILENAME = "BlackListedStrings";
     public const string BLACKLISTED_STRINGS = "BlackListedStrings";
 
-    static JsonList m_BlackListedStrings = [];
+    static List<string> m_BlackListedStrings = [];
 
     public override string Key => CONFIG_FILENAME;
 
@@ -14,7 +14,8 @@ public sealed class BlackListedStringsConfiguration : DynamicConfiguration
 
     public override void LoadFromJsonFile(JSONFile document)
     {
+        // The list holds texts: an element of another kind can name no line.
         if (document.Values[BLACKLISTED_STRINGS] is JsonList list)
-            m_BlackListedStrings = list;
+            m_BlackListedStrings = [.. list.OfType<string>()];
     }
 }
