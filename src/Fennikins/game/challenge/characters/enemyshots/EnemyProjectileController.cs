@@ -76,6 +76,7 @@ public class EnemyProjectileController : Component
         float timeToFreeze
     )
     {
+        // The fenniks to aim at come from the board: without one there is no one to shoot.
         if (!m_GameBoard.IsAlive())
             return;
         var targets = m_GameBoard.GetClosestFennikControllerOrder(gamePiece.WavePosition);
@@ -147,6 +148,7 @@ public class EnemyProjectileController : Component
         )
         {
             m_ProjectileMaterial = new Material(source);
+            // A scene that names no ramp shader keeps the sprite's own shader, so that its shots still draw.
             if (m_ColorRampShader.IsAlive())
                 m_ProjectileMaterial.Shader = m_ColorRampShader;
             m_ProjectileMaterial.SetTexture(ColourRamping.RAMP_TEXTURE_PROPERTY, m_ColorRampTex);
