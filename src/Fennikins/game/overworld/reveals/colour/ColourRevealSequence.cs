@@ -173,6 +173,8 @@ public sealed class ColourRevealSequence : Component
     /// <summary>Photographs the masks under the shine's camera, so that the shine only crosses them.</summary>
     void BuildMask(MaskedShineEffect? shine, List<TovanSprite> masks)
     {
+        // A group without masks has nothing to photograph, and its shine never sweeps (only a group with masks starts
+        // one), so it is not set up: that would only draw an empty mask.
         if (!shine.IsAlive() || masks.Count == 0)
             return;
 
