@@ -57,6 +57,39 @@ public class PixelTests
         Assert.Equal<Color32>(Color.Yellow, Front());
     }
 
+    // Pieces drawn in the order in which they were made go to the device as made; in any other order their corners are
+    // laid out again. See-through squares over each other, and two of one colour that share a batch, look the same
+    // either way, and the same as frame after frame.
+    [IsolatedFact]
+    public void PiecesDrawnInTheOrderMadeLookAsThoseLaidOutAgain()
+    {
+        using var engine = Start(out _);
+        (Color Color, float Z, float X)[] squares =
+        [
+            (new Color(1, 0, 0, 0.5f), 3, -40),
+            (new Color(1, 0, 0, 0.5f), 2, 120),
+            (new Color(0, 1, 0, 0.5f), 1, 0),
+            (new Color(1, 1, 1, 0.5f), 0, 40),
+        ];
+        int[] places = [-120, -70, -20, 30, 70, 110, 150];
+        (List<Color32> Pixels, int Calls) Drawn(IEnumerable<(Color Color, float Z, float X)> madeInTurn)
+        {
+            var made = madeInTurn.Select(square => Square(square.Color, square.Z, square.X)).ToList();
+            var picture = engine.Capture();
+            int calls = Graphics.Statistics.DrawCalls;
+            var again = engine.Capture();
+            Assert.Equal(places.Select(x => At(picture, x)), places.Select(x => At(again, x)));
+            made.ForEach(square => EngineObject.DestroyImmediate(square.SceneObject));
+            return ([.. places.Select(x => At(picture, x))], calls);
+        }
+
+        var farthestFirst = Drawn(squares);
+        Assert.Equal(3, farthestFirst.Calls);
+        Assert.Equal(farthestFirst.Pixels, Drawn(squares.Reverse()).Pixels);
+        Assert.Equal(farthestFirst.Pixels, Drawn([squares[1], squares[0], squares[3], squares[2]]).Pixels);
+        Assert.NotEqual(farthestFirst.Pixels[1], farthestFirst.Pixels[3]);
+    }
+
     /// <summary>A camera drawn after <paramref name="beneath"/>, showing only the layer it takes from it.</summary>
     static Camera CameraAbove(Camera beneath, int layer)
     {

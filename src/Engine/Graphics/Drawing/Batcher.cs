@@ -34,15 +34,24 @@ internal sealed class Batcher
     readonly List<(Occluder Occluder, int Batch)> m_Occluding = [];
 
     /// <summary>The corners of all batches, those of each batch in the order drawn and the batches one after another.</summary>
-    public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(m_Vertices);
+    public ReadOnlySpan<Vertex> Vertices =>
+        m_DrawsAsMade ? CollectionsMarshal.AsSpan(m_Made)[..m_CornersDrawn] : CollectionsMarshal.AsSpan(m_Vertices);
 
-    public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(m_Indices);
+    public ReadOnlySpan<int> Indices =>
+        m_DrawsAsMade ? CollectionsMarshal.AsSpan(m_PieceIndices) : CollectionsMarshal.AsSpan(m_Indices);
 
     /// <summary>Beside <see cref="Vertices"/>; empty in a frame without glyphs painted with their layers in one pass.</summary>
     public ReadOnlySpan<LayeredCorner> Layered =>
-        m_HasLayered ? CollectionsMarshal.AsSpan(m_Layered) : ReadOnlySpan<LayeredCorner>.Empty;
+        !m_HasLayered ? ReadOnlySpan<LayeredCorner>.Empty
+        : m_DrawsAsMade ? CollectionsMarshal.AsSpan(m_MadeLayered)[..m_CornersDrawn]
+        : CollectionsMarshal.AsSpan(m_Layered);
 
     bool m_HasLayered;
+
+    // Whether the pieces are drawn in the order made, each reaching the corners after the last one's, so that the
+    // corners and indices as made are already laid out as drawn.
+    bool m_DrawsAsMade;
+    int m_CornersDrawn;
 
     public ReadOnlySpan<Batch> Batches => CollectionsMarshal.AsSpan(m_Batches);
 
@@ -250,6 +259,9 @@ internal sealed class Batcher
     /// </summary>
     void WriteIndices()
     {
+        m_DrawsAsMade = IsDrawnAsMade();
+        if (m_DrawsAsMade)
+            return;
         var pieceIndices = CollectionsMarshal.AsSpan(m_PieceIndices);
         CollectionsMarshal.SetCount(m_Indices, pieceIndices.Length);
         var indices = CollectionsMarshal.AsSpan(m_Indices);
@@ -289,6 +301,46 @@ internal sealed class Batcher
         }
         CollectionsMarshal.SetCount(m_Vertices, placed);
         CollectionsMarshal.SetCount(m_Layered, m_HasLayered ? placed : 0);
+    }
+
+    /// <summary>
+    /// Whether the batches, one after another, draw the pieces in the order made, each piece's corners and indices
+    /// following the last one's; if so, each batch is placed in the corners and indices as made. A frame of sprites
+    /// drawn in the order of their objects then copies none of its corners a second time.
+    /// </summary>
+    bool IsDrawnAsMade()
+    {
+        var pieces = CollectionsMarshal.AsSpan(m_Pieces);
+        int expected = 0;
+        int written = 0;
+        int placed = 0;
+        foreach (ref readonly var batch in CollectionsMarshal.AsSpan(m_Batches))
+        {
+            for (int next = batch.FirstPiece; next >= 0; next = pieces[next].Next)
+            {
+                ref readonly var piece = ref pieces[next];
+                if (next != expected++ || piece.FirstVertex != placed || piece.FirstIndex != written)
+                    return false;
+                written += piece.IndexCount;
+                placed += piece.VertexCount;
+            }
+        }
+        if (expected != pieces.Length)
+            return false;
+        written = 0;
+        placed = 0;
+        foreach (ref var batch in CollectionsMarshal.AsSpan(m_Batches))
+        {
+            (batch.FirstIndex, batch.FirstVertex) = (written, placed);
+            for (int next = batch.FirstPiece; next >= 0; next = pieces[next].Next)
+            {
+                written += pieces[next].IndexCount;
+                placed += pieces[next].VertexCount;
+            }
+            (batch.IndexCount, batch.VertexCount) = (written - batch.FirstIndex, placed - batch.FirstVertex);
+        }
+        m_CornersDrawn = placed;
+        return true;
     }
 
     /// <summary>One draw call: a chain of pieces and the state that they share.</summary>
