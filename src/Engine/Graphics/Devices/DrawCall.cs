@@ -17,5 +17,12 @@ public readonly ref struct DrawCall
 
     public required int IndexCount { get; init; }
 
+    /// <summary>
+    /// The corners that the geometry in hand holds, which the indices point at. The device reads them only to choose
+    /// how to sample the main texture, so that it need not keep a copy of every frame's corners; left empty, the
+    /// texture's own sampling stays.
+    /// </summary>
+    public ReadOnlySpan<Vertex> Corners { get; init; }
+
     public PixelRect? Clip { get; init; }
 }

@@ -34,7 +34,6 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
 
     readonly GL m_GL;
     readonly List<int> m_SentIndices = [];
-    readonly List<Vertex> m_SentVertices = [];
     readonly List<OpenGLProgram> m_Programs = [];
     readonly Dictionary<int, uint> m_Framebuffers = [];
     readonly Dictionary<int, StoredTexture> m_Textures = [];
@@ -206,8 +205,6 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         using var timing = new DriverTiming(this);
         SendLayered(layered);
         m_GL.BufferData(BufferTargetARB.ArrayBuffer, vertices, BufferUsageARB.StreamDraw);
-        m_SentVertices.Clear();
-        m_SentVertices.AddRange(vertices);
         // Frames of the same pieces in the same order share their indices, however the pieces move: those already
         // held by the driver stay.
         if (indices.SequenceEqual(CollectionsMarshal.AsSpan(m_SentIndices)))
@@ -424,7 +421,7 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
             return 0;
         var tiling = call.Values[program.MainTilingSlot];
         var texelsPerUv = new Vector2(tiling.X * texture.Width, tiling.Y * texture.Height);
-        var (fewest, most) = TexelsAPixel(call.FirstIndex, call.IndexCount, texelsPerUv);
+        var (fewest, most) = TexelsAPixel(call.Corners, call.FirstIndex, call.IndexCount, texelsPerUv);
         if (most <= 0)
             return 0;
 
@@ -445,7 +442,12 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     /// along either axis of the target makes; the fewest takes the largest single step of u or v instead, as drivers
     /// may, which is at least 0.7 of it.
     /// </summary>
-    (float Fewest, float Most) TexelsAPixel(int firstIndex, int indexCount, Vector2 texelsPerUv)
+    (float Fewest, float Most) TexelsAPixel(
+        ReadOnlySpan<Vertex> vertices,
+        int firstIndex,
+        int indexCount,
+        Vector2 texelsPerUv
+    )
     {
         // From the world to the target's pixels; only the turn and scale count, not where the picture lies.
         var half = new Vector2(m_Viewport.Width, m_Viewport.Height) * 0.5f;
@@ -458,14 +460,15 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
             0
         );
         var indices = CollectionsMarshal.AsSpan(m_SentIndices).Slice(firstIndex, indexCount);
-        var vertices = CollectionsMarshal.AsSpan(m_SentVertices);
+        if (vertices.IsEmpty)
+            return (0, 0);
         float fewest = float.MaxValue;
         float most = 0;
         for (int corner = 0; corner + 2 < indices.Length; corner += 3)
         {
-            ref var a = ref vertices[indices[corner]];
-            ref var b = ref vertices[indices[corner + 1]];
-            ref var c = ref vertices[indices[corner + 2]];
+            ref readonly var a = ref vertices[indices[corner]];
+            ref readonly var b = ref vertices[indices[corner + 1]];
+            ref readonly var c = ref vertices[indices[corner + 2]];
             var alongB = Vector2.TransformNormal(
                 new(b.Position.X - a.Position.X, b.Position.Y - a.Position.Y),
                 toPixels

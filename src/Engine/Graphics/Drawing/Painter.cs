@@ -71,7 +71,16 @@ internal sealed class Painter(IGraphicsDevice device)
         if (material.Shader.Blend != BlendMode.Replace)
             device.Clear(Color.Clear);
         device.SetGeometry(m_WholePicture.Vertices, default, m_WholePicture.Indices);
-        Draw(material.State, source, null, 0, m_WholePicture.Indices.Length, null, hasLayeredGlyphs: false);
+        Draw(
+            material.State,
+            source,
+            null,
+            0,
+            m_WholePicture.Indices.Length,
+            null,
+            hasLayeredGlyphs: false,
+            m_WholePicture.Vertices
+        );
     }
 
     /// <summary>Returns the figures since the last call.</summary>
@@ -522,6 +531,7 @@ internal sealed class Painter(IGraphicsDevice device)
             batch.IndexCount,
             clip,
             batch.HasLayeredGlyphs,
+            m_Batcher.Vertices,
             showsEarlier
         );
 
@@ -533,6 +543,7 @@ internal sealed class Painter(IGraphicsDevice device)
         int indexCount,
         PixelRect? clip,
         bool hasLayeredGlyphs,
+        ReadOnlySpan<Vertex> corners,
         bool showsEarlier = false
     )
     {
@@ -562,6 +573,7 @@ internal sealed class Painter(IGraphicsDevice device)
                 Textures = textures,
                 FirstIndex = firstIndex,
                 IndexCount = indexCount,
+                Corners = corners,
                 Clip = clip,
             }
         );
