@@ -148,9 +148,11 @@ public partial class ScrollBehaviour(ScrollItemController controller)
     public virtual bool OnScrollTouchStart(ScrollTouchController area)
     {
         ResetScrollState();
-        m_ScrollStartPosition = m_PreviousPosition = area.DragPositionOffSet;
-        m_ScrollStartTime = m_PreviousTime = Time.Elapsed;
+        m_PreviousPosition = area.DragPositionOffSet;
+        // The containers keep their places under the finger, and then follow it.
         MeasureOffsets(m_PreviousPosition);
+        m_ScrollStartTime = m_PreviousTime = Time.Elapsed;
+        m_ScrollStartPosition = m_PreviousPosition;
         Controller.NotifyObservers(area);
         return IsScrollable;
     }
