@@ -99,6 +99,7 @@ public partial class GameBoardEventListener : Component, IGameEventListener
             // A slot with no first-placed fennik yet is empty, as the definition reads it.
             if (slot.OriginalFennik is { } id && id != eFennikinId.NONE.Value)
                 m_ActiveFennikSlots.Add(new Vector2Int(slot.SlotIndex, 0));
+        // The bus keeps every registration it is given: a board set up again would otherwise hear each event twice.
         if (m_IsRegistered)
             return;
         m_IsRegistered = true;

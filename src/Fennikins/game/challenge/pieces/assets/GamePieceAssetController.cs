@@ -50,6 +50,7 @@ public sealed class GamePieceAssetController : Component, IGameEventListener
 
     protected override void WhenDestroyed()
     {
+        // A scene unloaded before its challenge was cleaned up would leave the bus calling a destroyed controller.
         CleanCallbacks();
         CleanAssets();
     }
@@ -74,6 +75,8 @@ public sealed class GamePieceAssetController : Component, IGameEventListener
                         ColourRamping.eRampingShader.REGULAR
                     );
                 m_TempRenderer.SharedMaterial = copy;
+                // Told that its material is no longer the atlas page's own, the sprite keeps the ramped copy at its
+                // next change of picture instead of putting the page back, also when that change is not announced.
                 sprite.CheckForOriginalMaterial();
             }
             ColourRamping.SetSpriteElementColour(sprite, piece.ElementId);
