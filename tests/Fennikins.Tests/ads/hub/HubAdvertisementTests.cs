@@ -253,6 +253,48 @@ public class HubAdvertisementTests
         Assert.False(service.IsCached(twoViews));
     }
 
+    /// <summary>
+    /// The grid shows each app of the campaign that has a cached icon, at the app's place in the campaign: one without
+    /// its icon uses up its place but leaves no gap, and the cells shown stand centred in their row.
+    /// </summary>
+    [IsolatedFact]
+    public void TheGridSkipsAnAppWithoutItsIconAndCentresTheCellsItShows()
+    {
+        using var game = WithTheHubReady();
+        bool downloaded = false;
+        TovanNetworkContentProvider.Download(
+            [URIExtensions.BuildAssetURI("DDN_tray_01.png"), URIExtensions.BuildAssetURI("PBC_tray_01.png")],
+            () => downloaded = true,
+            false
+        );
+        game.WaitUntil(() => downloaded);
+        DataAsset
+            .Create<TovanNetworkCreativesConfiguration>()
+            .LoadFromJsonString(
+                """
+                {"Creatives": {"DDN": {"IconURI": [{"URI": "DDN_tray_01.png"}]},
+                    "NOP": {"IconURI": [{"URI": "Nowhere.png"}]}, "PBC": {"IconURI": [{"URI": "PBC_tray_01.png"}]}}}
+                """
+            );
+        var campaigns = DataAsset.Create<TovanNetworkHubCampaignConfiguration>();
+        campaigns.LoadFromJsonString(
+            """{"Campaigns": {"Grid": {"Locations": ["Pause"], "Apps": ["DDN", "NOP", "PBC"], "CycleType": "NoCycle"}}}"""
+        );
+        var grid = EngineObject.Instantiate(
+            Resources.Load<SceneObject>("TovanNetwork/Layouts/Landscape/4x3/LargeIcons")!
+        );
+        var view = grid.RequireComponent<MoreTovanHubIcons>();
+
+        view.CreateLayout(new() { CurrentServingRequest = campaigns.Locations![0] });
+
+        var cells = grid.Transform.Find("Grid")!.SceneObject.GetComponentsInChildren<UIIcon>();
+        Assert.Equal(
+            [("DDN", 1), ("PBC", 3)],
+            cells.Select(cell => (cell.Metadata!.AppAcronym, cell.Metadata.AppPosition)).ToArray()
+        );
+        Assert.Equal(0f, cells[0].Transform.LocalPosition.X + cells[1].Transform.LocalPosition.X, 3);
+    }
+
     static HashSet<string> Stored(int unseenFramesAtMost) =>
         [.. EngineCensus.StoredFiles.Where(file => file.FramesUnseen <= unseenFramesAtMost).Select(file => file.Name)];
 

@@ -142,6 +142,42 @@ public class HubPortraitViewTests
         Assert.Equal("A", turning.GetApp());
     }
 
+    /// <summary>
+    /// An app that opens its own address and has no store page hides the download button and the icon's holder, yet
+    /// its image still takes taps, and a tap leads on with the app.
+    /// </summary>
+    [IsolatedFact]
+    public void AnAppWithItsOwnAddressAndNoStorePageHidesTheDownloadButtonAndStillLeadsOnFromItsImage()
+    {
+        using var game = Playthrough.Start();
+        DataAsset
+            .Create<TovanNetworkCreativesConfiguration>()
+            .LoadFromJsonString("""{"Creatives": {"WEB": {"Url": "https://example.invalid/web"}}}""");
+        var view = new SceneObject("Image").AddComponent<MoreTovanImagePopupView>();
+        var icon = Icon(view);
+        var download = new SceneObject("Download");
+        var image = new SceneObject("Tap").AddComponent<UIButton>();
+        image.SetEnabled(false);
+        typeof(MoreTovanCreativeView)
+            .GetField("m_DownloadButton", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(view, download);
+        typeof(MoreTovanImagePopupView)
+            .GetField("m_ImageTapableButton", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(view, image);
+        UIIcon.IconMetadata? tapped = null;
+        view.ButtonTapped += app => tapped = app;
+
+        var ad = new TovanNetworkHubAdService.CachedAd
+        {
+            App = TovanNetworkCreativesConfiguration.GetAppMetadata("WEB"),
+        };
+        view.CachedAd(ad);
+        view.CreateLayout(ad);
+        Assert.Equal((false, false, true), (download.ActiveSelf, icon.SceneObject.ActiveSelf, image.m_IsEnabled));
+        icon.OnIconClicked();
+        Assert.Equal("WEB", tapped?.AppAcronym);
+    }
+
     static UIIcon Icon(MoreTovanView view)
     {
         var icon = new SceneObject("Icon").AddComponent<UIIcon>();

@@ -76,6 +76,7 @@ public abstract class MoreTovanCreativeView : MoreTovanView
     protected Texture2D? SetUpIcon(TovanNetworkCreativesConfiguration.AppMetadata app, bool evenWithoutPicture)
     {
         string? icon = app.SetWeightSelectedURI(app.IconURIInfo);
+        // A picture of no size is a file that has gone from the device since it was cached: there is none to show.
         var iconTexture = TovanNetworkContentProvider.GetTextureForUri(icon) is { Width: > 0 } found ? found : null;
         if (iconTexture is null && !evenWithoutPicture)
             return null;
@@ -91,6 +92,7 @@ public abstract class MoreTovanCreativeView : MoreTovanView
         if (app.LogoURIInfo is null)
             return;
         string? logo = app.SetWeightSelectedURI(app.LogoURIInfo);
+        // As for the icon, a logo of no size has gone from the device.
         if (
             TovanNetworkContentProvider.GetTextureForUri(logo) is { Width: > 0 } logoTexture
             && m_AppLogo is not null

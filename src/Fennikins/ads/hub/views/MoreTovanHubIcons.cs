@@ -25,23 +25,33 @@ public sealed class MoreTovanHubIcons : MoreTovanView
             .Select(TovanNetworkCreativesConfiguration.GetAppMetadata)
             .OfType<TovanNetworkCreativesConfiguration.AppMetadata>()
             .ToList();
-        int position = 1;
-        int shown = 0;
-        foreach (var app in apps)
-        {
-            string? asset = app.SetWeightSelectedURI(app.IconURIInfo);
-            if (TovanNetworkContentProvider.GetTextureForUri(asset) is { Width: > 0 } texture)
+        // The icons are drawn first, so that the grid is laid out for the cells it shows: an app without a cached icon
+        // still uses up its position, but leaves no gap in its row. A picture of no size is a file that has gone from
+        // the device since it was cached, and counts as no icon.
+        var icons = apps.Select(app =>
             {
-                var cell = Instantiate(m_Template, m_IconsContainer);
-                cell.SceneObject.SetActive(true);
-                cell.ButtonTapped += OnButtonClicked;
-                cell.SetupIcon(texture, app.StoreKey, app.AppNameLine1, app.AppNameLine2, app.Name, asset, position);
-                UserActivity.CreativesDisplayed(app.Name, asset ?? "", false);
-                // The container is a plain transform with no layout of its own, so the grid places its cells.
-                cell.Transform.LocalPosition = CellPosition(shown++, apps.Count);
-                cell.Transform.LocalScale = Vector3.One;
-            }
-            position++;
+                string? asset = app.SetWeightSelectedURI(app.IconURIInfo);
+                return (
+                    asset,
+                    texture: TovanNetworkContentProvider.GetTextureForUri(asset) is { Width: > 0 } found ? found : null
+                );
+            })
+            .ToList();
+        int count = icons.Count(icon => icon.texture is not null);
+        int shown = 0;
+        for (int each = 0; each < apps.Count; each++)
+        {
+            var (app, (asset, texture), position) = (apps[each], icons[each], each + 1);
+            if (texture is null)
+                continue;
+            var cell = Instantiate(m_Template, m_IconsContainer);
+            cell.SceneObject.SetActive(true);
+            cell.ButtonTapped += OnButtonClicked;
+            cell.SetupIcon(texture, app.StoreKey, app.AppNameLine1, app.AppNameLine2, app.Name, asset, position);
+            UserActivity.CreativesDisplayed(app.Name, asset ?? "", false);
+            // The container is a plain transform with no layout of its own, so the grid places its cells.
+            cell.Transform.LocalPosition = CellPosition(shown++, count);
+            cell.Transform.LocalScale = Vector3.One;
         }
     }
 
