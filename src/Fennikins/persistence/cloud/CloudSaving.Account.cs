@@ -369,7 +369,8 @@ public sealed partial class CloudSaving
             Saves.Save(key, text);
     }
 
-    // In the invariant culture, the form in which every device sends its numbers, whatever its player's language.
+    // In the invariant culture, the form in which every device sends its numbers, whatever its player's language. A
+    // real that is not finite ("NaN", "Infinity") reads as one but is no value the game keeps, and is refused.
     static bool IsOfKind(string type, string? text) =>
         type switch
         {

@@ -31,6 +31,7 @@ public sealed class TovanNetworkVideoPlayer : Component
         }
         m_CachedAd = ad;
         m_Content?.SetActive(true);
+        // Heard before the preparation starts, so that one which ends at once is not missed, and never twice.
         player.PrepareCompleted -= OnPrepared;
         player.PrepareCompleted += OnPrepared;
         player.Prepare(resource);
