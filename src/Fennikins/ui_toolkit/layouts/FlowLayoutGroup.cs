@@ -49,7 +49,7 @@ public class FlowLayoutGroup : LayoutGroup
 
     /// <summary>
     /// Walks the rows, placing them unless only measuring, and returns the total height, which a vertical measure also
-    /// gives as the group's own.
+    /// gives as the group's own. It takes no width: the rows always wrap at the group's own rectangle.
     /// </summary>
     float SetLayout(int axis, bool layoutInput)
     {

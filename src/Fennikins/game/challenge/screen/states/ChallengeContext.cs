@@ -330,6 +330,7 @@ public class ChallengeContext : Context, IGameEventListener
         m_InactivityTimer.StartTime = ConfigurationManager.Instance.GetFloatValue(HINT_CONFIG_KEY, DEFAULT_HINT_TIME);
         if (m_ProjectileController.IsAlive())
         {
+            // Set up a second time, the context still hears each shot once.
             m_ProjectileController.OnShoot -= StopHints;
             m_ProjectileController.OnShoot += StopHints;
             m_ProjectileController.OnShotsDone -= RestartHintTimers;
