@@ -24,16 +24,13 @@ public class UnderlineText : Component
 
     public void SetLine()
     {
-        m_CurrentText = Text.Text;
-        m_LineMaterial ??= new Material(Shader.Get("Tovan Studios/Unlit Transparent"));
-        m_LineMaterial.Color = m_LineColor;
+        var line = m_LineRenderer ??= RequireComponent<LineRenderer>();
+        m_LineMaterial?.Color = m_LineColor;
+        line.StartWidth = line.EndWidth = m_LineWidth;
+        line.UseWorldSpace = false;
 
         var bounds = Text.Bounds;
         float y = bounds.Min.Y - m_SpaceBetweenLineAndText;
-        var line = m_LineRenderer ??= RequireComponent<LineRenderer>();
-        line.SharedMaterial = m_LineMaterial;
-        line.StartWidth = line.EndWidth = m_LineWidth;
-        line.UseWorldSpace = false;
         line.SetPoints([
             Transform.InverseTransformPoint(bounds.Min with { Y = y }),
             Transform.InverseTransformPoint(bounds.Max with { Y = y }),
@@ -44,13 +41,18 @@ public class UnderlineText : Component
     {
         m_Text = RequireComponent<TextMesh>();
         m_LineRenderer = RequireComponent<LineRenderer>();
+        m_LineMaterial = new Material(Shader.Get("Tovan Studios/Unlit Transparent"));
+        m_LineRenderer.SharedMaterial = m_LineMaterial;
+        m_CurrentText = m_Text.Text;
         SetLine();
     }
 
     protected override void EachFrame()
     {
-        if (Text.Text != m_CurrentText)
-            SetLine();
+        if (Text.Text == m_CurrentText)
+            return;
+        m_CurrentText = Text.Text;
+        SetLine();
     }
 
     protected override void WhenDestroyed() => Destroy(m_LineMaterial);
