@@ -8,6 +8,7 @@ public class BoundedText : Component
     protected bool m_IsMultiline;
 
     /// <summary>The smallest character size that a text shrinks to in order to fit its bounds.</summary>
+    // Public: a text in a language's own font scales it with that font, beside the default size.
     [Authored]
     public float m_CharacterSizeMin = 0.02f;
 

@@ -42,10 +42,10 @@ public class RenderTextureMask : WorldSpaceMask
         (SceneObject Owner, int Layer)[] subjects = SubjectsOnTheirLayers();
         foreach (var (owner, _) in subjects)
             owner.Layer = Layers.IndexOf(SCREENSHOT_LAYER);
+        m_ScreenshotCamera.TargetTexture = m_RenderTexture;
         m_ScreenshotCamera.OrthographicSize = size.Y / 2f;
         m_ScreenshotCamera.Aspect = size.X / size.Y;
         m_ScreenshotCamera.CullingMask = LayerMask.Of(SCREENSHOT_LAYER);
-        m_ScreenshotCamera.TargetTexture = m_RenderTexture;
         m_ScreenshotCamera.Render();
         m_ScreenshotCamera.TargetTexture = null;
         foreach (var (owner, ownLayer) in subjects)

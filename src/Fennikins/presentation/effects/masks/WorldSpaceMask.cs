@@ -98,6 +98,9 @@ public class WorldSpaceMask : Component
         if (source is null)
             return false;
 
+        // The copy becomes the renderer's own material: an effect that then changes the renderer's material (a fade,
+        // a shine) changes the copy itself, where a merely shared one would be copied away from under the mask and
+        // copied back at every refresh.
         m_Renderer?.OwnMaterial = m_RendererMaterial =
             MaskMaterials.Create(source, m_MaskTexture, DEFAULT_MASK_SHADER_NAME);
         return true;
