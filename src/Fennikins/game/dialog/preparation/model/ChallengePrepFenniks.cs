@@ -107,6 +107,27 @@ public sealed class ChallengePrepFenniks : Component
     public void DisableBoostTouches(bool isDisabled) =>
         m_ChallengePrepSelectedBoosts.DisableShelfItemBoostTouches(isDisabled);
 
+    /// <summary>
+    /// The first of <see cref="GetUnlockedVisibleFenniks"/>, found without a new list: a lesson waiting for its card to
+    /// come into view asks this every frame.
+    /// </summary>
+    public DisplayFennikPrep? FirstUnlockedVisibleFennik()
+    {
+        m_CardsFound.Clear();
+        m_FennikItemController.ItemContainersParent.CollectComponents(m_CardsFound);
+        DisplayFennikPrep? first = null;
+        foreach (var card in m_CardsFound)
+            if (card.IsUnlocked && card.IsFennikVisualVisible)
+            {
+                first = card;
+                break;
+            }
+        m_CardsFound.Clear();
+        return first;
+    }
+
+    readonly List<DisplayFennikPrep> m_CardsFound = [];
+
     public List<DisplayFennikPrep> GetUnlockedVisibleFenniks() =>
         [
             .. m_FennikItemController

@@ -38,7 +38,7 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
 
     public bool TryStart()
     {
-        if (!WillStart || screen.ItemControllers.GetUnlockedVisibleFenniks() is not [var card, ..])
+        if (!WillStart || screen.ItemControllers.FirstUnlockedVisibleFennik() is not { } card)
             return false;
         if (card.SpecialButton is not { } button)
             return false;
