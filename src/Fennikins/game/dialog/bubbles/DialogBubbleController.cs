@@ -29,6 +29,9 @@ public sealed class DialogBubbleController : Component
     TovanAnimator? m_NPCAnimator;
     bool m_IsBoardRevealed;
     FlowManager.BackButtonPressed? m_PreviousBackHandler;
+
+    // The back key is given back once: a later end of the same dialog (a skip after the last line) would otherwise
+    // put back this dialog's old handler over the one the next screen has set since.
     bool m_OwnsBackKey;
 
     /// <summary>Runs when the last bubble is dismissed.</summary>

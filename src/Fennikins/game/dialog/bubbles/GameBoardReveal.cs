@@ -12,6 +12,8 @@ public sealed class GameBoardReveal : Component
     Shader? m_WhiteShader;
 
     /// <summary>The white shader's amount of white, set full when the flash starts.</summary>
+    // Set beside the shader in the scene, since the name is the shader's: "_Ratio" by default, while the white-out
+    // shader that the dialog's flash uses calls it "_SaturationRatio".
     [Authored]
     string m_RatioProperty = "_Ratio";
 
