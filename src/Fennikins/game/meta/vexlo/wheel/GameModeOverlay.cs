@@ -93,6 +93,7 @@ public sealed class GameModeOverlay : Component
 
     void Finish()
     {
+        // Once: a second end of the name's bounce would start the screen's wait before leaving all over again.
         Action? done = m_SequenceDone;
         m_SequenceDone = null;
         done?.Invoke();

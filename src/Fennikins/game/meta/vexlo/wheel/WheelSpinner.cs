@@ -86,6 +86,7 @@ public sealed partial class WheelSpinner : Subject, ITouchable
 
     public void Initialize(eChallengeModifier target)
     {
+        // Made once: a second set-up of the same wheel would register it twice, and every touch would turn it twice.
         if (m_TouchableComponent is null)
         {
             m_TouchableComponent = new TouchableComponent(this, swallowsTouches: true);
