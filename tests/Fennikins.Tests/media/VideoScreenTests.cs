@@ -385,6 +385,30 @@ public sealed class VideoScreenTests
         game.WaitForView(Home);
     }
 
+    // A movie without a sound file of its own plays its picture's; with no viewing asked for, it may be skipped at once.
+    [IsolatedFact]
+    public void AMovieResourceSoundsLikeItsPictureAndKeepsItsVolumeInRange()
+    {
+        using var engine = TestEngine.Start();
+        var movie = DataAsset.Create<AppDataVideoResource>();
+        string folder = Application.PersistentDataPath;
+        Assert.Equal(
+            (false, Path.Combine(folder, "Intro.mp3"), Path.Combine(folder, "Intro.mov"), false),
+            (movie.UseSeparateAudioFile, movie.AudioFilePath, movie.VideoFilePath, movie.CanSkip)
+        );
+        movie.ViewsBeforeSkipEnabled = 0;
+        movie.AudioFileName = "Narration";
+        Assert.Equal(
+            (true, Path.Combine(folder, "Narration.mp3"), true),
+            (movie.UseSeparateAudioFile, movie.AudioFilePath, movie.CanSkip)
+        );
+
+        movie.Volume = 1.5f;
+        float loudest = movie.Volume;
+        movie.Volume = -1f;
+        Assert.Equal((1f, 0f), (loudest, movie.Volume));
+    }
+
     [IsolatedFact]
     public void AMovieCanBeSkippedFromItsSecondViewing()
     {

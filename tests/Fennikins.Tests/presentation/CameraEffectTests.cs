@@ -81,6 +81,40 @@ public sealed class CameraEffectTests : IGameEventListener
         Assert.Equal((false, new Vector3(10, 5, -10)), (shake.IsRunning, shake.Transform.LocalPosition));
     }
 
+    // Two requests of 1.5 s hold the shake at full strength for 3 s together, then it wears off in a second and ends
+    // where the object stood when it was asked for, not where it stood when made.
+    [IsolatedFact]
+    public void DurationsAddUpAndHoldFullStrengthAndTheShakeEndsAtTheRestItTook()
+    {
+        using var stage = Stage.Of("position: [10, 5, -10]\ncomponents: { CameraShake2D: {} }");
+        var shake = stage.Get<CameraShake2D>();
+        var request = new CameraShake2D.CameraShakeWrapper
+        {
+            Duration = 1.5f,
+            ShakeDimensions = CameraShake2D.eShakeDimensions.X_ONLY,
+            ResetInitialPosition = true,
+        };
+        shake.Transform.LocalPosition = new Vector3(3, 4, -10);
+        var held = new List<float>();
+
+        shake.StartShake(request);
+        shake.StartShake(request);
+        stage.StepSeconds(2.5);
+        for (var frame = 0; frame < 24; frame++)
+        {
+            stage.Step();
+            held.Add(shake.Transform.LocalPosition.X);
+        }
+        stage.StepSeconds(0.5);
+        bool isRunningAfterItsDuration = shake.IsRunning;
+        stage.StepSeconds(1);
+
+        Assert.All(held, x => Assert.InRange(x, 3f, 5f));
+        Assert.True(held.Max() > 4f, "The shake had lost its strength before its duration was spent.");
+        Assert.True(isRunningAfterItsDuration, "The shake stopped at once when its duration was spent.");
+        Assert.Equal((false, new Vector3(3, 4, -10)), (shake.IsRunning, shake.Transform.LocalPosition));
+    }
+
     [IsolatedFact]
     public void AnEasedShakeGoesATenthOfTheWayInAFrameAndTheGlobalPauseHoldsIt()
     {

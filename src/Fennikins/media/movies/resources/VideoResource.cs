@@ -194,7 +194,7 @@ public abstract class VideoResource : DataAsset
 
     public virtual bool UseSeparateAudioFile => m_AudioFileName != "";
 
-    public virtual bool CanSkip => WatchedEnoughToSkip;
+    public virtual bool CanSkip => ViewCount >= m_ViewsBeforeSkipEnabled;
 
     public virtual bool UseSkipButton
     {
@@ -248,6 +248,14 @@ public abstract class VideoResource : DataAsset
 
     public virtual float SkipDelay => m_SkipDelay;
 
+    public string GetAudioFileName() => UseSeparateAudioFile ? m_AudioFileName : m_VideoFileName;
+
+    public int GetViewCount() => ViewCount;
+
+    public void SetViewCount(int value) => ViewCount = value;
+
+    public string ViewCountKey => m_VideoFileName + VIEW_COUNT_SUFFIX;
+
     public bool GLClearOnLoad => m_GLClearOnLoad;
 
     public Color ClearOnLoadColor => m_ClearOnLoadColor;
@@ -256,21 +264,11 @@ public abstract class VideoResource : DataAsset
 
     public Color ClearOnCloseColor => m_ClearOnCloseColor;
 
-    bool WatchedEnoughToSkip => ViewCount >= m_ViewsBeforeSkipEnabled;
-
-    public string GetAudioFileName() => UseSeparateAudioFile ? m_AudioFileName : m_VideoFileName;
-
     public float Volume
     {
         get => m_Volume;
         set => m_Volume = Maths.Clamp01(value);
     }
-
-    public string ViewCountKey => m_VideoFileName + VIEW_COUNT_SUFFIX;
-
-    public int GetViewCount() => ViewCount;
-
-    public void SetViewCount(int count) => ViewCount = count;
 
     /// <summary>The scale type for screens of at least this shape.</summary>
     public struct AspectRatioScaleType
