@@ -85,6 +85,10 @@ public sealed class DioramaFennikRevealContext : Context
     public bool IsRunning => m_CurrentState is not null;
 
     /// <summary>The place of a fennik's diorama in the active order; -1 when it is not in it.</summary>
+    /// <remarks>
+    /// It reads the data alone, so the tab asks it before any reveal is prepared; a box that named no fennik counts as
+    /// one whose diorama is not in the order.
+    /// </remarks>
     public static int FindDioramaIndex(eFennikinId? id)
     {
         if (id is null || id == eFennikinId.NONE)
@@ -144,6 +148,8 @@ public sealed class DioramaFennikRevealContext : Context
 
     public void StartContext()
     {
+        // The slide-in names the card as it prepares the first page. Without a page, or without the fennik's card on
+        // it, there is no card to show, and the reveal still runs to its end and calls back.
         if (m_TargetFennik.IsAlive())
         {
             m_TargetFennik.RefreshButtons();
