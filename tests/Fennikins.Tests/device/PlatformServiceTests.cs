@@ -45,6 +45,50 @@ public sealed class PlatformServiceTests
         Assert.Equal((requests, isInternal), (servers.Requests, filter.AreRequirementsMet([])));
     }
 
+    /// <summary>On a carrier network no check is made: the device's own word settles the status at once.</summary>
+    [IsolatedTheory]
+    [InlineData("QA-TOVAN-7", false, true)]
+    [InlineData("Pixel", true, true)]
+    [InlineData("Pixel", false, false)]
+    public void ADeviceIsInternalByTheMakersWordInItsNameOrByItsMarkerFile(string name, bool hasMarker, bool isInternal)
+    {
+        using var engine = TestEngine.Start();
+        var servers = new MakersServers(HttpStatusCode.OK, HttpStatusCode.OK);
+        (engine.Host.Web, engine.Host.Reachability) = (servers, NetworkReachability.CarrierNetwork);
+        engine.Host.Bridge.Add(Utils.PLATFORM_CLASS, "GetDeviceName", _ => name);
+        engine.Host.Bridge.Add(
+            Utils.PLATFORM_CLASS,
+            "HasInternalFile",
+            question => hasMarker && question is [".TovanGameFiles", "internaldevice.json"]
+        );
+        int settled = 0;
+        Device.FileRequestComplete += () => settled++;
+
+        Device.UpdateStatus();
+
+        Assert.Equal((1, isInternal, 0), (settled, Device.IsInternal, servers.Requests));
+    }
+
+    [IsolatedFact]
+    public void AStatusAskedForAgainWhileTheServersAreAskedIsSettledOnceWhenTheyAnswer()
+    {
+        using var engine = TestEngine.Start();
+        var servers = new MakersServers(HttpStatusCode.OK);
+        (engine.Host.Web, engine.Host.Reachability) = (servers, NetworkReachability.LocalNetwork);
+        int settled = 0;
+        Device.FileRequestComplete += () => settled++;
+
+        Device.UpdateStatus();
+        Device.UpdateStatus();
+        Assert.Equal(0, settled);
+        engine.WaitUntil(() => settled > 0);
+        engine.Step(5);
+
+        Assert.Equal((1, 1, true), (settled, servers.Requests, Device.IsInternal));
+        Device.UpdateStatus();
+        Assert.Equal((2, 1), (settled, servers.Requests));
+    }
+
     [Fact]
     public void OnlyThePinnedKeyIsTrusted()
     {

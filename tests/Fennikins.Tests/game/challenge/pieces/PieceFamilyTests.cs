@@ -63,6 +63,42 @@ public sealed class PieceFamilyTests
         Assert.False(wall.HasHealthBar);
     }
 
+    /// <summary>The brown wall waits 2.5 to 6 seconds between sweeps of 0.7 seconds, and only while it is on the board.</summary>
+    [IsolatedFact]
+    public void AWallOnTheBoardShinesAfterRandomWaitsInItsRangeAndNoMoreOnceItLeavesIt()
+    {
+        using var stage = PieceStage.Of("WallBrown");
+        var wall = stage.Spawn<Fennikins.Challenge.GamePieces.Wall>();
+        var shine = stage.Get<Shine>();
+        List<int> starts = [];
+        int frame = 0;
+        void Play(double seconds, Func<bool>? until = null)
+        {
+            int end = frame + (int)(seconds * Time.FramesPerSecond);
+            while (frame < end && until?.Invoke() != true)
+            {
+                bool wasShining = shine.IsPlaying;
+                wall.UpdateGamePiece();
+                stage.Stage.Step(1);
+                if (shine.IsPlaying && !wasShining)
+                    starts.Add(frame);
+                frame++;
+            }
+        }
+
+        Play(40);
+        int sweep = (int)Math.Round(0.7 * Time.FramesPerSecond);
+        int[] waits = [starts[0], .. starts.Zip(starts.Skip(1), (first, next) => next - first - sweep)];
+        Assert.True(starts.Count >= 6, $"{starts.Count} shines in 40 seconds");
+        Assert.All(waits, wait => Assert.InRange(wait, 2.5 * Time.FramesPerSecond - 2, 6 * Time.FramesPerSecond + 2));
+
+        Play(7, until: () => !shine.IsPlaying);
+        wall.Transform.Position = new(0f, 400f, 0f);
+        int shone = starts.Count;
+        Play(20);
+        Assert.Equal(shone, starts.Count);
+    }
+
     [IsolatedTheory]
     [InlineData(true)]
     [InlineData(false)]
