@@ -29,11 +29,11 @@ public partial class MissionPanelBase : TimelineBaseEvent
 
     /// <summary>The titles shown once the panel is unlocked.</summary>
     [Authored]
-    protected List<TitleRenderer> m_TitleRenderers_Unlocked = [];
+    protected TitleRenderer[] m_TitleRenderers_Unlocked = [];
 
     /// <summary>The titles shown while the panel is locked.</summary>
     [Authored]
-    protected List<TitleRenderer> m_TitleRenderers_Locked = [];
+    protected TitleRenderer[] m_TitleRenderers_Locked = [];
 
     /// <summary>Where a quest item that the mission needs flies to.</summary>
     [Authored]
@@ -131,7 +131,7 @@ public partial class MissionPanelBase : TimelineBaseEvent
     {
         base.OnDone();
         m_PanelSprite.MeshRenderer.Enabled = false;
-        if (m_TitleRenderers_Unlocked.Count > 0)
+        if (m_TitleRenderers_Unlocked.Length > 0)
             foreach (TitleRenderer title in m_TitleRenderers_Locked)
                 title.IsEnabled = false;
     }
@@ -194,8 +194,8 @@ public partial class MissionPanelBase : TimelineBaseEvent
     public virtual void SetPanelColours()
     {
         bool locked = m_PanelState == ePanelState.LOCKED;
-        ShowTitles(m_TitleRenderers_Locked, m_TitleRenderers_Unlocked.Count == 0 || locked);
-        ShowTitles(m_TitleRenderers_Unlocked, m_TitleRenderers_Locked.Count == 0 || !locked);
+        ShowTitles(m_TitleRenderers_Locked, m_TitleRenderers_Unlocked.Length == 0 || locked);
+        ShowTitles(m_TitleRenderers_Unlocked, m_TitleRenderers_Locked.Length == 0 || !locked);
         m_PanelInfo.OnStateUpdated(m_PanelState);
     }
 
@@ -258,7 +258,7 @@ public partial class MissionPanelBase : TimelineBaseEvent
         );
     }
 
-    void ShowTitles(List<TitleRenderer> titles, bool enabled)
+    void ShowTitles(TitleRenderer[] titles, bool enabled)
     {
         foreach (TitleRenderer title in titles)
         {

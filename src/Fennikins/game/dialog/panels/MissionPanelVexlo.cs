@@ -14,7 +14,7 @@ public sealed class MissionPanelVexlo : MissionPanelBase
 
     /// <summary>The plain play button shown once the entry is paid, until the event ends.</summary>
     [Authored]
-    SceneObject m_PaidPlayButton = null!;
+    UIButton m_PaidPlayButton = null!;
 
     /// <summary>The blinking of the panel's lights, played while it shows.</summary>
     [Authored]
@@ -72,7 +72,7 @@ public sealed class MissionPanelVexlo : MissionPanelBase
     public void ShowPrice()
     {
         bool paid = VexloEventProgression.Instance.IsPaid;
-        m_PaidPlayButton.SetActive(paid);
+        m_PaidPlayButton.SceneObject.SetActive(paid);
         m_PlayButton.SetActive(!paid);
         if (!paid && m_ButtonPrice.IsAlive() && m_MissionData is Vexlo.MissionData vexlo)
             m_ButtonPrice.UpdateText(vexlo.Cost.ToString(CultureInfo.InvariantCulture));
