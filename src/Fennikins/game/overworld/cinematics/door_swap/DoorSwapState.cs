@@ -21,7 +21,6 @@ public class DoorSwapState : State
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        if (m_DoorSwapStateId != "")
-            StateId = m_DoorSwapStateId;
+        StateId = m_DoorSwapStateId;
     }
 }
