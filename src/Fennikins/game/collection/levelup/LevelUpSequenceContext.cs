@@ -30,6 +30,7 @@ public class LevelUpSequenceContext : Context
     [Authored]
     protected MeshRenderer m_ScreenShotQuad = null!;
 
+    /// <summary>The flash's colour: white, with the flash's opacity now as its alpha.</summary>
     protected Color m_WhiteOutColor = Color.White;
 
     /// <summary>Seconds the flash takes to rise to white.</summary>
@@ -275,7 +276,8 @@ public class LevelUpSequenceContext : Context
         m_FadeRatio = m_IsFadingUp
             ? WHITE_OUT_RATIO.Lerp(Maths.Clamp01(m_CurrentFadeTime / m_FadeUpTime))
             : Maths.Lerp(WHITE_OUT_RATIO.Max, WHITE_OUT_RATIO.Min, Maths.Clamp01(m_CurrentFadeTime / m_FadeDownTime));
-        m_ScreenShotQuad.OwnMaterial.Color = m_WhiteOutColor.WithAlpha(m_FadeRatio);
+        m_WhiteOutColor.A = m_FadeRatio;
+        m_ScreenShotQuad.OwnMaterial.Color = m_WhiteOutColor;
     }
 
     void StepMove()
