@@ -563,6 +563,51 @@ public sealed class ChallengePrepPlayTests
         game.Release(point + new Vector2(30f, 30f));
     }
 
+    /// <summary>
+    /// A second boost dropped on a fennik sends the first back to its bottle; a placed boost carried to an empty fennik
+    /// moves there, and onto a fennik with a boost the two change places, neither touching the bottles. The entries are
+    /// kept by selection position, which puts the first slot's boost second.
+    /// </summary>
+    [IsolatedFact]
+    public void ABoostDroppedOnAFennikReplacesMovesOrSwapsAndOnlyAReplacedOneGoesBackToItsBottle()
+    {
+        using var game = StartPastTheBoostLesson();
+        BoostCurrencyManager.SetTotalFunds(1, eBoostType.HP);
+        var (view, hold, others) = OpenWithTwoPowerPotions(game);
+        DragTheLineUp(game, view, hold, others);
+        BoostSlotObserver slots = view.BoostSlotObserver;
+        BoostCPTouchableComponent Bottle(eBoostType type) =>
+            view.ItemControllers.BoostSelection.BoostsTouchableComponents.Find(bottle => bottle.BoostType == type)!;
+        void Drag(SceneObject from, int slot)
+        {
+            game.Drag(ScreenPoints.MiddleOf(from), ScreenPoints.MiddleOf(slots.GetSlot(slot)!.SceneObject), 20);
+            game.StepSeconds(1);
+        }
+        void Expect(string[] selected, int power, int hp)
+        {
+            Assert.Equal(selected, view.ItemControllers.SelectedBoosts);
+            Assert.Equal(
+                (power, hp),
+                (
+                    Bottle(eBoostType.POWER).ShelfBottle.CurrentBoostAmount,
+                    Bottle(eBoostType.HP).ShelfBottle.CurrentBoostAmount
+                )
+            );
+        }
+        SceneObject Placed(int slot) => slots.GetSlot(slot)!.ItemInSlot!.SceneObject;
+
+        Drag(Bottle(eBoostType.POWER).SceneObject, slot: 0);
+        Expect(["NONE", "POWER", "NONE"], power: 1, hp: 1);
+        Drag(Bottle(eBoostType.HP).SceneObject, slot: 0);
+        Expect(["NONE", "HP", "NONE"], power: 2, hp: 0);
+        Drag(Placed(0), slot: 2);
+        Expect(["NONE", "NONE", "HP"], power: 2, hp: 0);
+        Assert.Null(slots.GetSlot(0)!.ItemInSlot);
+        Drag(Bottle(eBoostType.POWER).SceneObject, slot: 1);
+        Drag(Placed(2), slot: 1);
+        Expect(["HP", "NONE", "POWER"], power: 1, hp: 0);
+    }
+
     /// <summary>A boost lights the ring under its fennik's pedestal; carried off and dropped nowhere, it takes the ring along.</summary>
     [IsolatedFact]
     public void ABoostsRingAndAuraLightUnderItsFennikAndGoWithTheBoost()
