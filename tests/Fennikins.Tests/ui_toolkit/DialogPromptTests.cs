@@ -126,6 +126,35 @@ public sealed class DialogPromptTests : IDisposable
         Assert.Equal((Color)TNUIView.ParseStyleResource(null)!.BackgroundColor, image.Color);
     }
 
+    /// <summary>
+    /// Up from every button of the dialog leads to the close button, and down from the close button to the nearest of
+    /// them; the buttons keep their links to each other. The links are those of the dialog at its size, not of the
+    /// dialog bouncing in from nothing, where every button stands on the same spot.
+    /// </summary>
+    [IsolatedFact]
+    public void TheDialogsButtonsLeadUpToTheCloseButtonAndItLeadsDownToTheNearest()
+    {
+        (m_Dialog.ConfirmButtonText, m_Dialog.CancelButtonText) = ("Yes", "No");
+        m_Dialog.AddButton("Later", () => { });
+        Show();
+        m_Game.Step(2);
+        var close = m_Game.WaitFor($"{Panel}/Close").RequireComponent<Selectable>();
+        Selectable[] buttons = m_Game.WaitFor($"{Panel}/Buttons").GetComponentsInChildren<Selectable>();
+        Assert.Equal(3, buttons.Length);
+
+        Assert.Equal(NavigationMode.Explicit, close.Navigation.Mode);
+        Assert.Same(
+            buttons.MinBy(button => Vector3.DistanceSquared(button.Transform.Position, close.Transform.Position)),
+            close.Navigation.Down
+        );
+        Assert.All(buttons, button => Assert.Same(close, button.Navigation.Up));
+        Selectable Named(string name) => buttons.Single(button => button.Name == name);
+        Assert.Equal(
+            ("Cancel", "Confirm"),
+            (Named("Confirm").Navigation.Left?.Name, Named("Cancel").Navigation.Right?.Name)
+        );
+    }
+
     [IsolatedFact]
     public void ADialogThatNeedsTheInternetCannotBeConfirmedOffline()
     {

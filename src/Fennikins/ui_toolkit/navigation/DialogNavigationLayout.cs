@@ -1,4 +1,5 @@
 using Engine.UI;
+using Tovan;
 
 namespace TovanStudios.TovanUI.Views.Dialogs;
 
@@ -12,6 +13,23 @@ public class DialogNavigationLayout : NavigationLayout
     /// <summary>The close button.</summary>
     [Authored]
     Selectable? m_CloseButton;
+
+    PopupBounceEffect? m_BounceIn;
+
+    // The dialog bounces in from nothing, and its layout is reported while it is that small: every button then stands
+    // on the same spot, and each link would lead to the first. The links are found again once it stands at its size.
+    protected override void BeforeFirstFrame()
+    {
+        base.BeforeFirstFrame();
+        m_BounceIn = GetComponent<PopupBounceEffect>();
+        m_BounceIn?.OnLastBounceInDone += UpdateNavigationLinks;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        m_BounceIn.OrNull()?.OnLastBounceInDone -= UpdateNavigationLinks;
+        base.WhenDestroyed();
+    }
 
     public override void UpdateNavigationLinks()
     {
