@@ -58,14 +58,8 @@ internal sealed class Batcher
     /// <summary>The renderers with an <see cref="Occluder"/>, each with the batch that draws it.</summary>
     public ReadOnlySpan<(Occluder Occluder, int Batch)> Occluding => CollectionsMarshal.AsSpan(m_Occluding);
 
-    /// <summary>
-    /// Batches <paramref name="sorted"/> in that order. The pieces of the renderers in <paramref name="found"/> are
-    /// made first, in that order, which is the order in which their objects were made and so the order in which they
-    /// lie in memory, and are then batched where <paramref name="foundAtOfSorted"/> places each renderer of
-    /// <paramref name="sorted"/> in <paramref name="found"/> (-1 for one made in its turn). The corners are then laid
-    /// out in the order drawn, so that the driver reads them from start to end.
-    /// </summary>
-    public void Build(ReadOnlySpan<Renderer> sorted, ReadOnlySpan<int> foundAtOfSorted, ReadOnlySpan<Component> found)
+    /// <summary>Starts a frame's pieces, before a sort hands over what it finds.</summary>
+    public void Begin()
     {
         m_Made.Clear();
         m_MadeLayered.Clear();
@@ -74,17 +68,32 @@ internal sealed class Batcher
         m_Pieces.Clear();
         m_Batches.Clear();
         m_Occluding.Clear();
+        m_FirstPieceOfFound.Clear();
+    }
 
-        CollectionsMarshal.SetCount(m_FirstPieceOfFound, found.Length + 1);
+    /// <summary>
+    /// Makes the pieces of a renderer that the sort found, in the order found, which is the order in which their
+    /// objects were made and so the order in which they lie in memory: the sort has just read the renderer, its
+    /// geometry and its transform, which are then still at hand.
+    /// </summary>
+    public void AddFound(Renderer renderer)
+    {
+        m_FirstPieceOfFound.Add(m_Pieces.Count);
+        MakePieces(renderer);
+    }
+
+    /// <summary>Marks a group that the sort found, whose members' pieces are made in their turn.</summary>
+    public void AddFoundGroup() => m_FirstPieceOfFound.Add(m_Pieces.Count);
+
+    /// <summary>
+    /// Batches <paramref name="sorted"/> in that order, where <paramref name="foundAtOfSorted"/> places each renderer
+    /// in the order found (-1 for one whose pieces are made in its turn). The corners are then laid out in the order
+    /// drawn, so that the driver reads them from start to end.
+    /// </summary>
+    public void Build(ReadOnlySpan<Renderer> sorted, ReadOnlySpan<int> foundAtOfSorted)
+    {
+        m_FirstPieceOfFound.Add(m_Pieces.Count);
         var firstPieces = CollectionsMarshal.AsSpan(m_FirstPieceOfFound);
-        for (int i = 0; i < found.Length; i++)
-        {
-            firstPieces[i] = m_Pieces.Count;
-            if (found[i] is Renderer renderer)
-                MakePieces(renderer);
-        }
-        firstPieces[found.Length] = m_Pieces.Count;
-
         for (int i = 0; i < sorted.Length; i++)
         {
             int at = foundAtOfSorted[i];

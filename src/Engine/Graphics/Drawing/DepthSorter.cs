@@ -11,13 +11,14 @@ internal sealed class DepthSorter
     readonly List<Renderer> m_Sorted = [];
     readonly List<int> m_UnitsOfSorted = [];
 
-    /// <summary>What the last sort found, in the order found: the renderers outside groups, and the groups.</summary>
-    public ReadOnlySpan<Component> Found => CollectionsMarshal.AsSpan(m_Units);
-
-    /// <summary>For each renderer of the last sort, its place in <see cref="Found"/>, or -1 for a group's member.</summary>
+    /// <summary>For each renderer of the last sort, its place in the order found, or -1 for a group's member.</summary>
     public ReadOnlySpan<int> FoundAtOfSorted => CollectionsMarshal.AsSpan(m_UnitsOfSorted);
 
-    public ReadOnlySpan<Renderer> Sort(Camera camera)
+    /// <summary>
+    /// Sorts what <paramref name="camera"/> sees and hands each renderer outside groups to <paramref name="pieces"/>
+    /// as it is found, and each group, so that a renderer is read once while it is in the cache.
+    /// </summary>
+    public ReadOnlySpan<Renderer> Sort(Camera camera, Batcher pieces)
     {
         var view = camera.ViewVolume;
         m_Keys.Clear();
@@ -25,11 +26,13 @@ internal sealed class DepthSorter
         m_Units.Clear();
         m_Sorted.Clear();
         m_UnitsOfSorted.Clear();
+        pieces.Begin();
 
         foreach (var group in SortingGroup.Active)
         {
             group.ClaimMembers();
             AddUnit(group, group.Transform.Position.Z);
+            pieces.AddFoundGroup();
         }
 
         foreach (var renderer in Renderer.Active)
@@ -38,7 +41,10 @@ internal sealed class DepthSorter
             if (renderer.TakeGroupClaim() || sole is not null && sole != camera)
                 continue;
             if (renderer.IsSeen(sole is null ? camera.CullingMask : LayerMask.Everything, view, out float depth))
+            {
                 AddUnit(renderer, depth);
+                pieces.AddFound(renderer);
+            }
         }
 
         var kept = camera.LastDepthOrder;

@@ -161,8 +161,8 @@ internal sealed class Painter(IGraphicsDevice device)
         bool keepsStill
     )
     {
-        var renderers = m_Sorter.Sort(camera);
-        m_Batcher.Build(renderers, m_Sorter.FoundAtOfSorted, m_Sorter.Found);
+        var renderers = m_Sorter.Sort(camera, m_Batcher);
+        m_Batcher.Build(renderers, m_Sorter.FoundAtOfSorted);
         m_Renderers += renderers.Length;
         m_Vertices += m_Batcher.Vertices.Length;
 
