@@ -104,6 +104,7 @@ public sealed class MainMenuMapView : View
 
     protected override void WhenDestroyed()
     {
+        // The gift's handler comes off as it went on in the loading: a button kept past the map never calls a dead one.
         if (m_DailyRewardButton.IsAlive())
             m_DailyRewardButton.ButtonFiredResponse -= OnRequestDailyBonusScene;
         foreach (Material copy in m_MapLocationLockedSharedMaterial.Values)
@@ -204,6 +205,8 @@ public sealed class MainMenuMapView : View
         AudioManager.Instance?.StopLoopingSFX(MAP_WINTER_AMBIANT_SFX, fadeOut: true);
         switch (FlowManager.Instance.LastUsedActionKey)
         {
+            // A covering already under way refuses these and never calls back: the map then closes at once rather
+            // than stay open for good.
             case FlowConstants.GO_TO_OVERWORLD:
                 BottomHUDController.Instance.Hide(immediate: false);
                 bool started = SceneTransitionManager.Instance.CircleTransitionHideScreen(
@@ -233,6 +236,7 @@ public sealed class MainMenuMapView : View
         base.OnViewOpened();
         m_MapVisuals.OrNull()?.ViewOpened();
         m_IsChainDone = false;
+        // A map scene without its chain has no follow-ups to wait for: the hint and the bars' reset come at once.
         if (m_MapContext.IsAlive())
             m_MapContext.StartFlow(OnOpeningContextComplete);
         else
