@@ -76,6 +76,7 @@ public class ChallengeBaseView : View
     protected override void BeforeFirstFrame()
     {
         base.BeforeFirstFrame();
+        // A scene that sets no definition of its own has no run to play, so no services are started for it either.
         if (!StandaloneStart.IsStandalone || m_ChallengeDefinition is not { } definition)
             return;
         StandaloneStart.StartServices();
