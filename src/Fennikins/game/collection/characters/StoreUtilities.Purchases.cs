@@ -8,6 +8,8 @@ public static partial class StoreUtilities
 
     public static void InitializeStoreCallbacks()
     {
+        // Taken off first, so that the handlers stay single however often the game is prepared in one process: a
+        // second subscription would grant every purchase twice.
         Store.PurchaseSucceeded -= OnPurchaseSucceeded;
         Store.PurchaseSucceeded += OnPurchaseSucceeded;
         Store.PurchaseRestoreSucceeded -= OnPurchaseRestoreSucceeded;

@@ -6,12 +6,6 @@ namespace Fennikins.Utilities;
 /// <summary>Which fenniks the player owns, and what completed dioramas and purchases pay.</summary>
 public static partial class StoreUtilities
 {
-    [ConfigKey]
-    const string CONFIG_KEY_DIORAMA_GEMS = "CompletedDioramaGemsPerFennik";
-
-    [ConfigKey]
-    const string CONFIG_KEY_DIORAMA_BITS = "CompletedDioramaBitsPerFennik";
-
     const string IS_FENNIK_UNBOXED = "{0}_IsUnboxed";
     const string FTUX_FENNIKS = "FTUX";
 
@@ -19,6 +13,12 @@ public static partial class StoreUtilities
 
     // While the tutorial runs, only the fenniks that it has handed out count as owned.
     static List<string> m_UnlockedFTUXFenniks = [];
+
+    [ConfigKey]
+    const string CONFIG_KEY_DIORAMA_GEMS = "CompletedDioramaGemsPerFennik";
+
+    [ConfigKey]
+    const string CONFIG_KEY_DIORAMA_BITS = "CompletedDioramaBitsPerFennik";
 
     static SaveManager Saves => SaveManager.Instance;
     static MysteryBoxProbabilityManager Boxes => MysteryBoxProbabilityManager.Instance;
@@ -62,6 +62,10 @@ public static partial class StoreUtilities
         eFennikinId.ALL_AVAILABLE.FindAll(id => !eFennikinId.UpsellExclusionList.Contains(id) && !IsFennikUnlocked(id));
 
     /// <summary>Pays the diorama's reward when this is the fennik that completes it.</summary>
+    /// <param name="isPurchased">
+    /// Whether a pack paid for the fennik. It defaults to a fennik won, from a box, a mission or a rank, as every caller
+    /// but the store's pack grant is: only a won one joins the tutorial's list.
+    /// </param>
     public static void UnlockFennik(eFennikinId id, bool isPurchased = false)
     {
         // A diorama pays once: an owned fennik unlocked again (a restore, a pack of owned ones) completes nothing.
