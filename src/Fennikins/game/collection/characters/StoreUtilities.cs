@@ -27,11 +27,14 @@ public static partial class StoreUtilities
     public static void InitializeFennikLockState()
     {
         m_FennikUnlockedState.Clear();
+        // Declared and read in one pass: a key need only be declared before it is first read, and each key's text is
+        // then made once a pass over the roster, not twice, as the collection's screens open.
         foreach (var id in eFennikinId.ALL)
         {
-            Saves.AddCloudKey(KeyOf(id.Value), useEncryption: true);
+            string key = KeyOf(id.Value);
+            Saves.AddCloudKey(key, useEncryption: true);
             m_FennikUnlockedState[id] =
-                (!Saves.IsNewGame && Saves.Load(KeyOf(id.Value), false))
+                (!Saves.IsNewGame && Saves.Load(key, false))
                 || (eFennikinId.ALL_CLASSIC.Contains(id) && IsFennikPurchased(id));
         }
         Saves.AddCloudKey(KeyOf(FTUX_FENNIKS), useEncryption: false);
