@@ -56,6 +56,8 @@ public class CrossPromoView : View
     {
         base.WhenDestroyed();
         m_CenterContinueButton.ButtonFiredResponse -= OnContinueButtonFired;
+        // The drawer's event is class-wide: a page taken down without its closing step (its scene unloaded under it)
+        // would otherwise stay on the list, and a drawer binding later would be enabled for a page that is gone.
         CrossPromoDrawer.ConfigurationUpdated -= OnDrawerConfigurationUpdated;
     }
 
