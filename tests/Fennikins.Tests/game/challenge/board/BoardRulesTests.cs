@@ -250,6 +250,38 @@ public sealed class BoardRulesTests : IDisposable
         Assert.Null(TurnContext.CurrentSelectedFennik);
     }
 
+    /// <summary>
+    /// A team's heal and shield pass over a fainted fennik; a shared shield is one for all the others, and a shield of no
+    /// hits is never made, shared or not.
+    /// </summary>
+    [IsolatedFact]
+    public void AHealAndAShieldForTheWholeTeamPassOverTheFaintedAndAShieldOfNoHitsIsNeverMade()
+    {
+        var (engine, board) = Play("20", Row(0));
+        using var _ = engine;
+        var (left, middle, right) = (
+            board.FennikControllers[0],
+            board.FennikControllers[1],
+            board.FennikControllers[2]
+        );
+        left.Damage(eElementId.NEUTRAL, 5, FennikVFXController.eFennikVFX.DAMAGE);
+        middle.Damage(eElementId.NEUTRAL, 100000, FennikVFXController.eFennikVFX.DAMAGE);
+        engine.StepSeconds(1);
+        int hurt = left.CurrentHealth;
+        var all = Fennikins.Challenge.SpecialAbility.SpecialAbilityContext.ALL_FENNIK_ALLIES;
+
+        GameEvents.Fire(right, new BoardEvents.ActionHealFenniks(all, 3));
+        GameEvents.Fire(right, new BoardEvents.ActionProtectFenniks(all, true, 0));
+        GameEvents.Fire(right, new BoardEvents.ActionProtectFenniks(all, false, 0));
+        Assert.Equal((hurt + 3, 0), (left.CurrentHealth, middle.CurrentHealth));
+        Assert.All(board.FennikControllers, fennik => Assert.Empty(fennik.CurrentShields));
+
+        GameEvents.Fire(right, new BoardEvents.ActionProtectFenniks(all, true, 2));
+        Assert.Empty(middle.CurrentShields);
+        Assert.Same(Assert.Single(left.CurrentShields), Assert.Single(right.CurrentShields));
+        Assert.Equal(2, left.CurrentShields[0].RemainingHits);
+    }
+
     [IsolatedFact]
     public void APickedFennikThatThawsIsPickedAgain()
     {
