@@ -509,6 +509,13 @@ public class PayoffScreenTests
         PayoffRuns.Open(game, payoff, challenge);
         var context = ContextOf(game);
 
+        // The payoff that leads to the first level-up cannot be skipped past it, by the screen or by the back key.
+        game.StepSeconds(1.5);
+        game.Tap(new Vector2(60, 620));
+        game.PressBack();
+        game.Step(2);
+        Assert.False(context.IsSkipped);
+
         game.WaitUntil(
             () => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN,
             what: "the level-up lesson"
