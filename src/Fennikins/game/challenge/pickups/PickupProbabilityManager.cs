@@ -112,7 +112,8 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
         public PickupInfo(JsonTable? entry)
         {
             // A full class name, the abstract base of a family included; the hidden items' table names its concrete
-            // classes by their short names, so those resolve too.
+            // classes by their short names, so those resolve too. Only currency classes resolve: the table can come
+            // from the server, and an entry naming any other class pays nothing, so it keeps no class at all.
             string currency = entry.Read(nameof(CurrencyType), "");
             CurrencyType = TypeRegistry.ByFullName<ICurrency>(currency) ?? TypeRegistry.Named<ICurrency>(currency);
             Id = Array.Find(PICKUP_ID_CURRENCY, kind => kind.Family.IsAssignableFrom(CurrencyType)).Id ?? "";

@@ -251,6 +251,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         }
         else if (m_EffectsTimer.IsDone && !m_FennikShineStarted)
         {
+            // A picture without a shine would wait for its end for good: the crystal flies at once instead.
             m_FennikShineStarted = true;
             OnFennikShineDone();
         }
