@@ -74,6 +74,7 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
 
         m_RevealTime = BOOST_REVEAL_TIME;
         m_TimeCount = 0f;
+        // Armed again here and not only at creation, so that a reveal played a second time also starts its flight.
         m_StartMove = true;
         base.PlayReveal(info, onDone);
     }
