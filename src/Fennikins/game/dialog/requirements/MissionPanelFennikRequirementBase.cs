@@ -21,7 +21,6 @@ public abstract class MissionPanelFennikRequirement<T> : MissionPanelFennikRequi
     public override void Initialize(FennikRequirementData requirementData)
     {
         m_Requirements = requirementData.GetRequirementsOfType<T>();
-        m_Requirements.RemoveAll(requirement => requirement.GetType() != typeof(T));
         base.Initialize(requirementData);
     }
 

@@ -42,7 +42,6 @@ public abstract class MissionPanelRequirement<T> : MissionPanelRequirementBase
     public override bool IsRequirement()
     {
         m_Requirements = m_MissionData?.GeneralRequirements.GetRequirementsOfType<T>() ?? [];
-        m_Requirements.RemoveAll(requirement => requirement.GetType() != typeof(T));
         return m_Requirements.Count > 0;
     }
 
