@@ -75,8 +75,10 @@ public partial class AdWrapper
             return;
         var saves = SaveManager.Instance;
         float now = AdUtils.GetValidatedUnixTimestamp();
+        if (saves.Load(ADS_SHOWN_TODAY_KEY, 0) == 0)
+            saves.Save(FIRST_SHOWN_DAILY_AD_KEY, now);
         double elapsed = AdUtils.GetValidatedSecondsSinceDisplayed(saves.Load(FIRST_SHOWN_DAILY_AD_KEY, now));
-        if (saves.Load(ADS_SHOWN_TODAY_KEY, 0) != 0 && elapsed < TimeSpan.SecondsPerDay)
+        if (elapsed < TimeSpan.SecondsPerDay)
             return;
         saves.Save(FIRST_SHOWN_DAILY_AD_KEY, now);
         saves.Save(ADS_SHOWN_TODAY_KEY, 0);
