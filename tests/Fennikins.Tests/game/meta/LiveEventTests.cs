@@ -166,14 +166,21 @@ public class LiveEventTests
         public void Dispose() => GameEvents.Unregister(GameEvent.TimedEventComplete, this);
     }
 
+    /// <summary>A game past its splash on a Wednesday in June, outside both events.</summary>
+    static Playthrough StartMidweekOutsideBothEvents()
+    {
+        var game = Playthrough.Start(
+            new PlayOptions { StartUtc = new DateTime(2031, 6, 18, 12, 0, 0, DateTimeKind.Utc) }
+        );
+        game.WaitForView("SPLASH");
+        game.Step(2);
+        return game;
+    }
+
     [IsolatedFact]
     public void AForcedEventRunsUntilItIsStoppedAndCanBeForcedAgain()
     {
-        // A Wednesday in June, outside both events.
-        var midweek = new DateTime(2031, 6, 18, 12, 0, 0, DateTimeKind.Utc);
-        using var game = Playthrough.Start(new PlayOptions { StartUtc = midweek });
-        game.WaitForView("SPLASH");
-        game.Step(2);
+        using var game = StartMidweekOutsideBothEvents();
         Assert.False(ThemedEventManager.IsActive);
         for (int round = 0; round < 2; round++)
         {
@@ -195,10 +202,7 @@ public class LiveEventTests
     [IsolatedFact]
     public void ForcingTheEventFirstStillClearsItsProgressAtItsEnd()
     {
-        var midweek = new DateTime(2031, 6, 18, 12, 0, 0, DateTimeKind.Utc);
-        using var game = Playthrough.Start(new PlayOptions { StartUtc = midweek });
-        game.WaitForView("SPLASH");
-        game.Step(2);
+        using var game = StartMidweekOutsideBothEvents();
         ThemedEventProgression.HasSeenPopupFtux = true;
 
         ThemedEventManager.IsEventForced = true;
