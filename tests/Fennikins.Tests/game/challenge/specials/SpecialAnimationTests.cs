@@ -1,9 +1,12 @@
+using Fennikins.Challenge;
 using Fennikins.Challenge.SpecialAbility;
 using Tovan;
 
 namespace Fennikins.Tests;
 
-/// <summary>A special's timeline on a stage of its own: its section's passes and the moment it reports done.</summary>
+/// <summary>
+/// A special's timeline on a stage of its own: the events it keeps, its section's passes and when it reports done.
+/// </summary>
 public class SpecialAnimationTests
 {
     /// <summary>Notes each loop hook with the passes it is given.</summary>
@@ -16,6 +19,71 @@ public class SpecialAnimationTests
         protected override void OnNewLoop(int passesBegun) => Hooks.Add($"new {passesBegun}");
 
         protected override void OnLoopExited(int passesBegun) => Hooks.Add($"exited {passesBegun}");
+    }
+
+    /// <summary>A special's context standing in a slot beside the given allies, with nothing else set up.</summary>
+    public sealed class PlacedContext : SpecialAbilityContext
+    {
+        public void Place(int slot, params int[] present)
+        {
+            m_PositionIndex = slot;
+            m_ActiveFennikSlots = [.. present.Select(x => new Vector2Int(x, 0))];
+        }
+    }
+
+    /// <summary>
+    /// Cast from the third slot beside an ally in the second: the caster keeps only its own slot's events and those
+    /// aimed at the ally, whose events stop while it is fainted and come back when it is swapped in or revived.
+    /// </summary>
+    [IsolatedFact]
+    public void OnlyTheCastersSlotAndThePresentAlliesKeepTheirEventsAndAFaintedAllysPause()
+    {
+        using var stage = Stage.Of(
+            """
+            components:
+              TimelineDirector: { Timeline: { length: 90f, Own0.x: { 0: 0, 90f: 1 } } }
+              TimelineAnimation:
+                m_IndexSpecificEvents: [{ m_Events: [Own0] }, { m_Events: [Own1] }, { m_Events: [Own2] }]
+                m_EmptyIndexSpecificEvents: [{ m_Events: [Ally0] }, { m_Events: [Ally1] }, { m_Events: [Ally2] }]
+              PlacedContext: {}
+            children:
+              - { name: Shared, components: { CallbackEvent: { m_Frames: [0, 30] } } }
+              - { name: Own0, components: { CallbackEvent: { m_Frames: [0, 30] } } }
+              - { name: Own1, components: { CallbackEvent: { m_Frames: [0, 30] } } }
+              - { name: Own2, components: { CallbackEvent: { m_Frames: [0, 30] } } }
+              - { name: Ally0, components: { CallbackEvent: { m_Frames: [0, 30] } } }
+              - { name: Ally1, components: { CallbackEvent: { m_Frames: [0, 30] } } }
+              - { name: Ally2, components: { CallbackEvent: { m_Frames: [0, 30] } } }
+            """
+        );
+        var animation = stage.Get<TimelineAnimation>();
+        var context = stage.Get<PlacedContext>();
+        context.Place(2, 1, 2);
+        animation.Initialize(context);
+        string Kept() => string.Join(' ', animation.Events.Select(each => each.SceneObject.Name).Order());
+        FennikController Ally(int slot)
+        {
+            var fennik = new SceneObject($"Fennik{slot}").AddComponent<FennikController>();
+            fennik.FennikSlot.SlotIndex = slot;
+            return fennik;
+        }
+
+        Assert.Equal("Ally1 Own2 Shared", Kept());
+        var ally = Ally(1);
+        (GameEvent, object?, string)[] steps =
+        [
+            (GameEvent.OnFennikinFainted, ally, "Own2 Shared"),
+            (GameEvent.OnFennikinSwapped, ally, "Ally1 Own2 Shared"),
+            (GameEvent.OnFennikinFainted, ally, "Own2 Shared"),
+            (GameEvent.OnFennikinRevived, ally, "Ally1 Own2 Shared"),
+            (GameEvent.OnFennikinFainted, Ally(0), "Ally1 Own2 Shared"),
+            (GameEvent.OnFennikinFainted, stage.Root, "Ally1 Own2 Shared"),
+        ];
+        foreach (var (gameEvent, sender, kept) in steps)
+        {
+            GameEvents.Fire(gameEvent, sender);
+            Assert.Equal(kept, Kept());
+        }
     }
 
     // A 3 s timeline whose section runs from 1 s to 1.5 s: each pass after the first adds half a second of play, and
