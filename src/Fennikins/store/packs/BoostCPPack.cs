@@ -100,6 +100,7 @@ public sealed class BoostCPPack : StorePackBase
                 main.StartBounce(onBounceDone: onVisibilityChanged);
         }
         else
+            // With no bounce to carry it, the change is told at once: the bottle's counter waits on it to come back.
             onVisibilityChanged?.Invoke();
         foreach (var bounce in starting.Where(bounce => bounce.IsAlive()))
             bounce.StartBounce();

@@ -6,12 +6,14 @@ namespace Fennikins;
 public sealed class BoostInfo : Component
 {
     public const string BOOST_LOCALIZED_KEY_PREFIX = "BOOST_";
-    static readonly HashSet<eBoostType> NUMERICAL_EFFECT_BOOSTS =
-    [
+
+    /// <summary>The boosts whose text carries the configured amount.</summary>
+    public static readonly IReadOnlySet<eBoostType> NUMERICAL_EFFECT_BOOSTS = new HashSet<eBoostType>
+    {
         eBoostType.PROJECTILE,
         eBoostType.HP,
         eBoostType.POWER,
-    ];
+    };
 
     /// <summary>The text, in the boost's colour.</summary>
     // The text mesh's own outline, as for the banner's title. Left out: an accessor for it, which nothing reads.
@@ -63,6 +65,7 @@ public sealed class BoostInfo : Component
             new Color32(255, 255, 255, 255)
         );
         m_BoostInfoText.OutlineColor = Color.White;
+        // Hidden from creation until it has a text to show, so that no placeholder flashes on a new clone.
         m_BoostInfoText.Enabled = true;
     }
 }

@@ -39,6 +39,8 @@ public class ZerazarazBoost : Subject
 
     public eBoostType Key => m_Key;
     public int CurrentBoostAmount => m_BoostAmount;
+
+    // A bottle without an animator still gives a purchase's flight somewhere to land: the bottle itself.
     public SceneObject MainAsset => (m_BottleAnimation?.SceneObject).OrNull() ?? SceneObject;
     public TovanAnimator? BottleAnimation => m_BottleAnimation;
     public string IdleAnimationName => m_IdleAnimationName;
