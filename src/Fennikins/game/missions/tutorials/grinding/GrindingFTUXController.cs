@@ -160,6 +160,8 @@ public sealed class GrindingFTUXController : Component
     void Advance(SaveManager.eGrindingFTUXSteps next)
     {
         SaveManager.Instance.SetGrindingFTUXStep(next);
+        // The callback is let go once it has run: a narrator panel that reports its hiding a second time would
+        // otherwise end the caller's step twice (a flow state resumed twice), and no later step needs it again.
         Action? done = m_OnFTUXDone;
         m_OnFTUXDone = null;
         done?.Invoke();
