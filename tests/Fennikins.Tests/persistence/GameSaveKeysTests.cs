@@ -36,7 +36,12 @@ public sealed class GameSaveKeysTests
             ("Zoë", ""),
             (SaveUtilities.Decode(SaveUtilities.Encode("Zoë")), SaveUtilities.Decode("not base64!"))
         );
-        Assert.Contains(engine.Logged(LogLevel.Error), line => line.Contains("Could not decode byte string. "));
+        // The error's own words follow the notice, without its type or where it was thrown.
+        string reason = Assert.Throws<FormatException>(() => Convert.FromBase64String("not base64!")).Message;
+        Assert.Contains(
+            engine.Logged(LogLevel.Error),
+            line => line.EndsWith($"Could not decode byte string. {reason}", StringComparison.Ordinal)
+        );
     }
 
     [IsolatedFact]

@@ -56,7 +56,7 @@ public static partial class SaveUtilities
         }
         catch (FormatException error)
         {
-            Log.Error($"Could not decode byte string. {error}");
+            Log.Error($"Could not decode byte string. {error.Message}");
             return "";
         }
     }
