@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Tovan;
+using TovanStudios.SaveManagerModule.Telemetry;
+using TovanStudios.Telemetry.Services;
 
 namespace Fennikins.Tests;
 
@@ -677,6 +679,26 @@ public sealed class SaveManagerTests
         var warnings = engine.Logged(LogLevel.Warning);
         Assert.Contains(warnings, line => line.Contains("Override Level is invalid!"));
         Assert.Contains(warnings, line => line.Contains("Override Name is invalid!"));
+    }
+
+    [IsolatedTheory]
+    [InlineData("{}", "NewInstall NEW_INSTALL_DATE")]
+    [InlineData(
+        """{"SaveManagerOverrides":{"TovanNewInstall":0}}""",
+        "ReInstall REINSTALL_DATE ReInstall REINSTALL_DATE"
+    )]
+    public void AnInstallIsToldOnceAsNewOrEachTimeAsAReinstall(string document, string expected)
+    {
+        using var content = new LooseContent(("resources/Configs/SaveManager.json", document));
+        using var engine = content.StartEngine();
+        Saves.Remove(SaveManagerTelemetry.NEW_INSTALL_KEY);
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+
+        SaveManagerTelemetry.LogNewInstall();
+        SaveManagerTelemetry.LogNewInstall();
+
+        var told = service.Logged.Where(each => each.Name.Contains("Install"));
+        Assert.Equal(expected, string.Join(" ", told.Select(each => $"{each.Name} {each.Parameters!.Keys.Single()}")));
     }
 
     static (int Plain, int Signed) Both() => (Saves.Load("Level", 0), Saves.Load("Gems", 0));
