@@ -40,6 +40,10 @@ public sealed class DailyCooldownTimer : Singleton<DailyCooldownTimer>
         m_CooldownTimer.StartCooldown(remaining, now);
     }
 
+    /// <summary>
+    /// True once the time since the last claim is longer than the cooldown. Without a calendar that has days there is
+    /// no box to claim, so it is never true and no cooldown is started for one.
+    /// </summary>
     public bool CanClaimReward() => DailyRewardManager.Instance.HasCalendar && CurrentTime - LastClaimTime > m_Cooldown;
 
     /// <summary>The daily reward screen calls this once a frame.</summary>
