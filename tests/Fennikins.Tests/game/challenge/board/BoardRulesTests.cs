@@ -22,6 +22,10 @@ public sealed class BoardRulesTests : IDisposable
         return (engine, board);
     }
 
+    /// <summary>The line-up's three fenniks, from the left.</summary>
+    static (FennikController Left, FennikController Middle, FennikController Right) Team(GameBoard board) =>
+        (board.FennikControllers[0], board.FennikControllers[1], board.FennikControllers[2]);
+
     [IsolatedFact]
     public void WithoutADefinitionTheBoardStaysStillAndAPlaceWithoutABoardPlaysOnTheHallways()
     {
@@ -228,11 +232,7 @@ public sealed class BoardRulesTests : IDisposable
     {
         var (engine, board) = Play("20", Row(0));
         using var _ = engine;
-        var (left, middle, right) = (
-            board.FennikControllers[0],
-            board.FennikControllers[1],
-            board.FennikControllers[2]
-        );
+        var (left, middle, right) = Team(board);
         Assert.Same(middle, TurnContext.CurrentSelectedFennik);
 
         middle.Damage(eElementId.NEUTRAL, 100000, FennikVFXController.eFennikVFX.DAMAGE);
@@ -259,11 +259,7 @@ public sealed class BoardRulesTests : IDisposable
     {
         var (engine, board) = Play("20", Row(0));
         using var _ = engine;
-        var (left, middle, right) = (
-            board.FennikControllers[0],
-            board.FennikControllers[1],
-            board.FennikControllers[2]
-        );
+        var (left, middle, right) = Team(board);
         left.Damage(eElementId.NEUTRAL, 5, FennikVFXController.eFennikVFX.DAMAGE);
         middle.Damage(eElementId.NEUTRAL, 100000, FennikVFXController.eFennikVFX.DAMAGE);
         engine.StepSeconds(1);
@@ -376,11 +372,7 @@ public sealed class BoardRulesTests : IDisposable
     {
         var (engine, board) = Play("20", Row(5));
         using var _ = engine;
-        var (left, middle, right) = (
-            board.FennikControllers[0],
-            board.FennikControllers[1],
-            board.FennikControllers[2]
-        );
+        var (left, middle, right) = Team(board);
         engine.WaitUntil(() => board.TurnContext!.ActiveGamePieces.Count == 1);
         var bug = board.TurnContext!.ActiveGamePieces[0];
         // The bug stands in the right fennik's columns, and that fennik is down.
