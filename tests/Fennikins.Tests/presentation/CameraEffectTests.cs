@@ -26,11 +26,18 @@ public sealed class CameraEffectTests : IGameEventListener
         Assert.Equal([0, 0.5, 1], m_Shakes.Select(time => Math.Round(time - m_Shakes[0], 1)));
     }
 
+    /// <summary>A camera shake standing at (10, 5, -10), not yet asked for.</summary>
+    static Stage ShakeAtRest(out CameraShake2D shake)
+    {
+        var stage = Stage.Of("position: [10, 5, -10]\ncomponents: { CameraShake2D: {} }");
+        shake = stage.Get<CameraShake2D>();
+        return stage;
+    }
+
     [IsolatedFact]
     public void ASideToSideShakeStaysOnOneSideOfItsRestAndTwoRequestsAreClampedToOneAfterAFrame()
     {
-        using var stage = Stage.Of("position: [10, 5, -10]\ncomponents: { CameraShake2D: {} }");
-        var shake = stage.Get<CameraShake2D>();
+        using var stage = ShakeAtRest(out var shake);
         var request = new CameraShake2D.CameraShakeWrapper { ShakeDimensions = CameraShake2D.eShakeDimensions.X_ONLY };
         var (first, later) = (new List<Vector3>(), new List<Vector3>());
 
@@ -57,8 +64,7 @@ public sealed class CameraEffectTests : IGameEventListener
         CameraShake2D.eShakeDimensions dimensions
     )
     {
-        using var stage = Stage.Of("position: [10, 5, -10]\ncomponents: { CameraShake2D: {} }");
-        var shake = stage.Get<CameraShake2D>();
+        using var stage = ShakeAtRest(out var shake);
         var seen = new List<Vector3>();
 
         shake.StartShake(new() { ShakeDimensions = dimensions });
@@ -86,8 +92,7 @@ public sealed class CameraEffectTests : IGameEventListener
     [IsolatedFact]
     public void DurationsAddUpAndHoldFullStrengthAndTheShakeEndsAtTheRestItTook()
     {
-        using var stage = Stage.Of("position: [10, 5, -10]\ncomponents: { CameraShake2D: {} }");
-        var shake = stage.Get<CameraShake2D>();
+        using var stage = ShakeAtRest(out var shake);
         var request = new CameraShake2D.CameraShakeWrapper
         {
             Duration = 1.5f,
@@ -118,8 +123,7 @@ public sealed class CameraEffectTests : IGameEventListener
     [IsolatedFact]
     public void AnEasedShakeGoesATenthOfTheWayInAFrameAndTheGlobalPauseHoldsIt()
     {
-        using var stage = Stage.Of("position: [10, 5, -10]\ncomponents: { CameraShake2D: {} }");
-        var shake = stage.Get<CameraShake2D>();
+        using var stage = ShakeAtRest(out var shake);
         var eased = new CameraShake2D.CameraShakeWrapper
         {
             SmoothStep = 6,

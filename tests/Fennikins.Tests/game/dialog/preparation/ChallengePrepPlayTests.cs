@@ -545,8 +545,7 @@ public sealed class ChallengePrepPlayTests
     public void ABoostPickedUpFromAFennikIsCarriedAtTheShelfBottlesSize()
     {
         using var game = StartPastTheBoostLesson();
-        var (view, hold, others) = OpenWithTwoPowerPotions(game);
-        DragTheLineUp(game, view, hold, others);
+        var view = OpenWithTwoPowerPotionsAndTheLineUp(game);
         BoostCPTouchableComponent power = DragAPowerPotion(game, view);
         game.StepSeconds(1);
         BoostCPTouchableComponent placed = SceneManager
@@ -573,8 +572,7 @@ public sealed class ChallengePrepPlayTests
     {
         using var game = StartPastTheBoostLesson();
         BoostCurrencyManager.SetTotalFunds(1, eBoostType.HP);
-        var (view, hold, others) = OpenWithTwoPowerPotions(game);
-        DragTheLineUp(game, view, hold, others);
+        var view = OpenWithTwoPowerPotionsAndTheLineUp(game);
         BoostSlotObserver slots = view.BoostSlotObserver;
         BoostCPTouchableComponent Bottle(eBoostType type) =>
             view.ItemControllers.BoostSelection.BoostsTouchableComponents.Find(bottle => bottle.BoostType == type)!;
@@ -613,8 +611,7 @@ public sealed class ChallengePrepPlayTests
     public void ABoostsRingAndAuraLightUnderItsFennikAndGoWithTheBoost()
     {
         using var game = StartPastTheBoostLesson();
-        var (view, hold, others) = OpenWithTwoPowerPotions(game);
-        DragTheLineUp(game, view, hold, others);
+        var view = OpenWithTwoPowerPotionsAndTheLineUp(game);
         DragAPowerPotion(game, view);
         game.StepSeconds(1);
         SceneObject[] rings =
@@ -961,8 +958,7 @@ public sealed class ChallengePrepPlayTests
     {
         using var game = StartPastTheBoostLesson();
         BoostCurrencyManager.SetTotalFunds(0, eBoostType.HP);
-        var (view, hold, others) = OpenWithTwoPowerPotions(game);
-        DragTheLineUp(game, view, hold, others);
+        var view = OpenWithTwoPowerPotionsAndTheLineUp(game);
         game.StepSeconds(1);
 
         var bottles = view.ItemControllers.BoostSelection.BoostsTouchableComponents;
@@ -1114,6 +1110,14 @@ public sealed class ChallengePrepPlayTests
         eFennikinId hold = Owned(id => ElementOf(id) == eElementId.HOLD).First();
         DragFennik(game, view, hold, slot: 0);
         return (view, hold);
+    }
+
+    /// <summary>Two power potions on the shelf and the line-up dragged in, a holder first, until it may play.</summary>
+    static ChallengePrepView OpenWithTwoPowerPotionsAndTheLineUp(Playthrough game)
+    {
+        var (view, hold, others) = OpenWithTwoPowerPotions(game);
+        DragTheLineUp(game, view, hold, others);
+        return view;
     }
 
     static (ChallengePrepView View, eFennikinId Hold, List<eFennikinId> Others) OpenWithTwoPowerPotions(
