@@ -47,6 +47,25 @@ public sealed class TouchComponentTests : IDisposable
         Assert.Empty(handler.m_claimedTouches);
     }
 
+    // A button asks at every move of a held finger whether any of its fingers is over it: a drag's frames must not
+    // allocate for it.
+    [IsolatedFact]
+    public void AButtonAnswersTheMovesOfTheFingersItHoldsWithoutAllocating()
+    {
+        var owner = new SceneObject("Held").AddComponent<TouchRecorder>();
+        var button = new ButtonComponent(owner);
+        TouchHandler handler = button.getTouchHandler();
+        handler.m_claimedTouches[4] = Finger(4, 10f);
+        handler.m_claimedTouches[7] = Finger(7, 30f);
+        TouchEvent move = Finger(4, 12f, TouchPhase.Moved);
+        button.FingerMove(move);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 60; frame++)
+            button.FingerMove(move);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [IsolatedFact]
     public void EachComponentSetsItsOwnSwallowingAndFingerFlags()
     {

@@ -910,6 +910,21 @@ public sealed class ChallengePrepPlayTests
         return game;
     }
 
+    // The lesson waiting for a card to come into view looks for it every frame: the look finds the shelf's first card
+    // without allocating.
+    [IsolatedFact]
+    public void TheLessonFindsTheFirstCardInViewWithoutAllocating()
+    {
+        using var game = StartTheInformationLesson(out ChallengePrepView view, out DisplayFennikPrep card);
+        ChallengePrepFenniks cards = view.ItemControllers;
+        Assert.Same(card, cards.FirstUnlockedVisibleFennik());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 60; frame++)
+            cards.FirstUnlockedVisibleFennik();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [IsolatedFact]
     public void LumafrostPointsAtACardsInformationOnceAndTheLessonEndsBackFromIt()
     {
