@@ -65,7 +65,7 @@ public class ContentProviderTests
         events.Clear();
         TovanNetworkContentProvider.Download(Addresses(server, "New", "Gone"), () => events.Add("second"), false);
         TovanNetworkContentProvider.Download(Addresses(server, "A"), () => events.Add("third"), false);
-        game.WaitUntil(() => events.Contains("third") && !TovanNetworkContentProvider.IsWriting);
+        WaitFor(game, () => events.Contains("third") && !TovanNetworkContentProvider.IsWriting);
         // The request that ends a batch reports after its batch's callback and after the next batch, here all on the device.
         Assert.Equal(["New:False", "second", "third", "A:True", "failed 404"], events);
         Assert.True(File.Exists(Path.Combine(root, "prod", "New.png")));
@@ -93,7 +93,7 @@ public class ContentProviderTests
         game.StepSeconds(CachedDownloadRequest.STALL_TIMEOUT_SECONDS - 2);
         Assert.Empty(events);
 
-        game.WaitUntil(() => events.Contains("third"));
+        WaitFor(game, () => events.Contains("third"));
         string stalled = $"True -1 {CachedDownloadRequest.STALLED_ERROR}";
         Assert.Equal(["first", stalled, "second", "third", stalled], events);
         Assert.Equal(0, TovanNetworkContentProvider.ActiveRequestsCount);
@@ -163,7 +163,7 @@ public class ContentProviderTests
         bool ended = false;
         int known = TovanNetworkContentProvider.TextureCount;
         TovanNetworkContentProvider.Download([URIExtensions.BuildAssetURI("Blue Kite.png")], () => ended = true, false);
-        game.WaitUntil(() => ended && !TovanNetworkContentProvider.IsWriting);
+        WaitFor(game, () => ended && !TovanNetworkContentProvider.IsWriting);
 
         Assert.True(File.Exists(Path.Combine(Application.PersistentDataPath, "prod", "Blue Kite.png")));
         var texture = TovanNetworkContentProvider.GetTextureForUri("Blue Kite.png");
@@ -186,7 +186,7 @@ public class ContentProviderTests
         using (TovanNetworkContentProvider.WriteLock.EnterScope())
         {
             TovanNetworkContentProvider.Download(Addresses(server, "Held"), () => ended = true, false);
-            game.WaitUntil(() => ended);
+            WaitFor(game, () => ended);
             Assert.False(File.Exists(path));
             Assert.True(TovanNetworkContentProvider.IsOnDevice(path));
             var texture = TovanNetworkContentProvider.GetTextureForUri("Held.png");
@@ -199,7 +199,7 @@ public class ContentProviderTests
     /// <summary>Once the writer is done, the picture stands whole under its own name and nothing half written is left.</summary>
     static void AssertWrittenWhole(Playthrough game, string path)
     {
-        game.WaitUntil(() => !TovanNetworkContentProvider.IsWriting);
+        WaitFor(game, () => !TovanNetworkContentProvider.IsWriting);
         Assert.Equal(PictureBytes, File.ReadAllBytes(path));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
     }
@@ -220,7 +220,7 @@ public class ContentProviderTests
         using (TovanNetworkContentProvider.WriteLock.EnterScope())
         {
             TovanNetworkContentProvider.Download(Addresses(server, "Held"), () => ended = true, false);
-            game.WaitUntil(() => ended);
+            WaitFor(game, () => ended);
             // Where the writer stands halfway through the file.
             File.WriteAllBytes(path + ".tmp", PictureBytes[..8]);
             // However many users the game has announced, these lists complete the clean-up's count.
@@ -244,10 +244,10 @@ public class ContentProviderTests
         );
         int batches = 0;
         TovanNetworkContentProvider.Download(Addresses(server, "Full1", "Full2"), () => batches++, false);
-        game.WaitUntil(() => batches == 1);
+        WaitFor(game, () => batches == 1);
         game.Host.Bridge.Add(Utils.PLATFORM_CLASS, "GetDeviceFreeSpace", _ => 1L << 40);
         TovanNetworkContentProvider.Download(Addresses(server, "Full3"), () => batches++, false);
-        game.WaitUntil(() => batches == 2);
+        WaitFor(game, () => batches == 2);
 
         string folder = Path.Combine(Application.PersistentDataPath, "prod");
         Assert.DoesNotContain(Directory.GetFiles(folder), file => Path.GetFileName(file).StartsWith("Full"));
@@ -266,7 +266,7 @@ public class ContentProviderTests
         using var game = StartOn(server);
         bool ended = false;
         TovanNetworkContentProvider.Download(Addresses(server, "Hollow"), () => ended = true, false);
-        game.WaitUntil(() => ended);
+        WaitFor(game, () => ended);
 
         string path = Path.Combine(Application.PersistentDataPath, "prod", "Hollow.png");
         Assert.False(TovanNetworkContentProvider.IsOnDevice(path));
@@ -275,18 +275,30 @@ public class ContentProviderTests
         Assert.Equal((0, 0), (texture?.Width, texture?.Height));
     }
 
+    // Downloads come back from the loopback server and are written on pool threads, which a busy machine runs late
+    // however many frames go by: each wait gives up only once its frames and this much time are spent.
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    static void WaitFor(
+        Playthrough game,
+        Func<bool> condition,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = ""
+    ) => game.WaitUntilPooled(condition, Patience, what: what);
+
     static Playthrough StartOn(LoopbackServer server)
     {
         var game = Playthrough.Start();
-        game.WaitUntil(() => TovanNetworkService.Configuration is { DidReceiveServerResponse: true });
+        WaitFor(game, () => TovanNetworkService.Configuration is { DidReceiveServerResponse: true });
         // The hub, its button and the drawer fetch their own creatives at start; the tests' batches come after.
-        game.WaitUntil(() =>
-            TovanNetworkHubAdService.Configuration is { DidReceiveServerResponse: true }
-            && TovanNetworkHubButtonManager.Instance.Configuration is { DidReceiveServerResponse: true }
-            && !CrossPromoDrawer.IsInstanceNull
-            && CrossPromoDrawer.Instance.Controller is { IsBound: true }
+        WaitFor(
+            game,
+            () =>
+                TovanNetworkHubAdService.Configuration is { DidReceiveServerResponse: true }
+                && TovanNetworkHubButtonManager.Instance.Configuration is { DidReceiveServerResponse: true }
+                && !CrossPromoDrawer.IsInstanceNull
+                && CrossPromoDrawer.Instance.Controller is { IsBound: true }
         );
-        game.WaitUntil(() => TovanNetworkContentProvider.ActiveRequestsCount == 0);
+        WaitFor(game, () => TovanNetworkContentProvider.ActiveRequestsCount == 0);
         TovanNetworkService.Configuration!.LoadFromJsonString($$"""{"BaseURI": "{{server.Url}}prod/{0}"}""");
         return game;
     }
