@@ -32,14 +32,20 @@ public sealed class TouchComponentTests : IDisposable
         Assert.Equal(heard, string.Join(' ', owner.Heard));
     }
 
+    /// <summary>The component's handler, holding fingers 4 (at x 10) and 7 (at x 30).</summary>
+    static TouchHandler HoldingTwoFingers(BaseTouchComponent component)
+    {
+        TouchHandler handler = component.getTouchHandler();
+        handler.m_claimedTouches[4] = Finger(4, 10f);
+        handler.m_claimedTouches[7] = Finger(7, 30f);
+        return handler;
+    }
+
     [IsolatedFact]
     public void CancellingAllSendsEachHeldFingerItsOwnEventAndLetsThemGo()
     {
         var owner = new SceneObject("Slid").AddComponent<TouchRecorder>();
-        var slider = new SliderComponent(owner);
-        TouchHandler handler = slider.getTouchHandler();
-        handler.m_claimedTouches[4] = Finger(4, 10f);
-        handler.m_claimedTouches[7] = Finger(7, 30f);
+        TouchHandler handler = HoldingTwoFingers(new SliderComponent(owner));
 
         handler.CancelAllTouches();
 
@@ -52,11 +58,8 @@ public sealed class TouchComponentTests : IDisposable
     [IsolatedFact]
     public void AButtonAnswersTheMovesOfTheFingersItHoldsWithoutAllocating()
     {
-        var owner = new SceneObject("Held").AddComponent<TouchRecorder>();
-        var button = new ButtonComponent(owner);
-        TouchHandler handler = button.getTouchHandler();
-        handler.m_claimedTouches[4] = Finger(4, 10f);
-        handler.m_claimedTouches[7] = Finger(7, 30f);
+        var button = new ButtonComponent(new SceneObject("Held").AddComponent<TouchRecorder>());
+        HoldingTwoFingers(button);
         TouchEvent move = Finger(4, 12f, TouchPhase.Moved);
         button.FingerMove(move);
 
