@@ -21,6 +21,8 @@ public sealed class LumafrostMasterRevealMoveToLumafrostState : LumafrostMasterR
     {
         base.OnBegin();
         (m_CurrenTime, m_HasContinued) = (0f, false);
+        // While the top bar slides in, the glide aims where the camera already stands, so the camera holds still; the
+        // glide's time runs from here all the same, and it takes the master as its aim once the bar shows.
         m_TargetPosition = CameraManager.Instance.MainCamera.Transform.Position;
         if (TopHUDController.Existing is not { } topBar || topBar.TopHUDPanel is { IsHidden: false })
         {
