@@ -95,16 +95,22 @@ public static partial class CueEvents
         public object?[] ToList() => [PieceId, OnEnd];
     }
 
-    /// <summary>The colour of the slot is pointed out; <see cref="OnEnd"/> hears that its line ended.</summary>
-    public readonly record struct FTUX_SlotColor1(Action? OnEnd = null) : IGameEventArgs
+    /// <summary>
+    /// The colour of the slot is pointed out; <see cref="OnEnd"/> hears that its line ended, as an
+    /// <see cref="Action{T}"/> of the line or a plain <see cref="Action"/>.
+    /// </summary>
+    public readonly record struct FTUX_SlotColor1(Delegate? OnEnd = null) : IGameEventArgs
     {
         public GameEvent Event => GameEvent.FTUX_SlotColor1;
 
         public object?[] ToList() => [OnEnd];
     }
 
-    /// <summary>The fennik of the slot's colour is pointed out; <see cref="OnEnd"/> hears that its line ended.</summary>
-    public readonly record struct FTUX_SlotColor2(Action? OnEnd = null) : IGameEventArgs
+    /// <summary>
+    /// The fennik of the slot's colour is pointed out; <see cref="OnEnd"/> hears that its line ended, as an
+    /// <see cref="Action{T}"/> of the line or a plain <see cref="Action"/>.
+    /// </summary>
+    public readonly record struct FTUX_SlotColor2(Delegate? OnEnd = null) : IGameEventArgs
     {
         public GameEvent Event => GameEvent.FTUX_SlotColor2;
 
@@ -119,8 +125,11 @@ public static partial class CueEvents
         public object?[] ToList() => [ForSpecial];
     }
 
-    /// <summary>The information popup opened, on a boost (by its <c>eBoostType</c> value) or, with none, on a special.</summary>
-    public readonly record struct FTUX_SpecialInfoPopup(Action? OnEnd = null, string? Boost = null) : IGameEventArgs
+    /// <summary>
+    /// The information popup opened, on a boost (by its <c>eBoostType</c> value) or, with none, on a special. Its end,
+    /// like the coloured slot's, is an <see cref="Action{T}"/> of the line or a plain <see cref="Action"/>.
+    /// </summary>
+    public readonly record struct FTUX_SpecialInfoPopup(Delegate? OnEnd = null, string? Boost = null) : IGameEventArgs
     {
         public GameEvent Event => GameEvent.FTUX_SpecialInfoPopup;
 

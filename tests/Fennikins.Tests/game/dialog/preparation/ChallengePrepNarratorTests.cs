@@ -1,6 +1,7 @@
 using Playtest;
 using Tovan;
 using TovanStudios.Voiceovers;
+using TovanStudios.Voiceovers.VoiceoverResources;
 
 namespace Fennikins.Tests.Dialog.Preparation;
 
@@ -37,5 +38,31 @@ public sealed class ChallengePrepNarratorTests
         List<string> heard = NarratorCues.LinesOf<ChallengePrepVOEventHandler>(game, cue, args);
 
         Assert.Equal(lines, heard);
+    }
+
+    /// <summary>
+    /// The cues whose line ends a step of their sender's hand the end on, whether it is told the line or not: the
+    /// coloured slot's tutorial and the popup's ripple wait for it.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("FTUX_SlotColor1", false)]
+    [InlineData("FTUX_SlotColor2", true)]
+    [InlineData("FTUX_SpecialInfoPopup", false)]
+    [InlineData("FTUX_SpecialInfoPopup", true)]
+    public void AnEndOfEitherKindIsCalledWhenTheLineEnds(string cue, bool plain)
+    {
+        using var game = Playthrough.Start();
+        var ended = new List<string>();
+        Delegate onEnd = plain ? () => ended.Add("plain") : (VoiceoverResource? line) => ended.Add(line!.Name);
+        GameEvent fired = cue switch
+        {
+            "FTUX_SlotColor1" => GameEvent.FTUX_SlotColor1,
+            "FTUX_SlotColor2" => GameEvent.FTUX_SlotColor2,
+            _ => GameEvent.FTUX_SpecialInfoPopup,
+        };
+        List<string> heard = NarratorCues.LinesOf<ChallengePrepVOEventHandler>(game, fired, [onEnd]);
+
+        game.WaitUntil(() => ended.Count > 0);
+        Assert.Equal(plain ? ["plain"] : heard, ended);
     }
 }
