@@ -3,6 +3,7 @@ using Tovan.Settings.Configurations;
 using TovanStudios.Telemetry.Services;
 using TovanStudios.VideoResources;
 using TovanStudios.Videos;
+using TovanStudios.Videos.Output.Audio;
 using TovanStudios.Videos.Output.Video;
 using TovanStudios.Videos.UI;
 using TovanStudios.Videos.Utilities;
@@ -169,6 +170,30 @@ public sealed class VideoScreenTests
         Assert.Equal([video], skipped);
         Assert.Equal(0f, player.NormalizedTime);
         Assert.False(player.VideoPlaying || player.IsPaused || player.IsPrepared);
+        Assert.Empty(stage.Logged(LogLevel.Error));
+    }
+
+    [IsolatedFact]
+    public void ASoundTargetThatWasRemovedIsToldNothingMore()
+    {
+        using var stage = Playtest.Stage.Of(
+            """
+            components: { TovanVideoPlayer: { m_AudioTarget: Sound } }
+            children: [{ name: Sound, components: { AudioManagerTarget: } }]
+            """
+        );
+        var player = stage.Get<TovanVideoPlayer>();
+        var source = AudioManager.Instance!.VideoAudioSource;
+        source.Clip = Playtest.SoundRecorder.Tone(EnglishTone, 2);
+        source.Play();
+        player.Pause();
+        Assert.True(source.IsPaused);
+
+        EngineObject.Destroy(stage.Get<AudioManagerTarget>());
+        stage.Step();
+        player.Resume();
+        player.Stop();
+        Assert.True(source.IsPaused);
         Assert.Empty(stage.Logged(LogLevel.Error));
     }
 

@@ -37,7 +37,7 @@ public sealed partial class TovanVideoPlayer
 
     static void ConfigureAudioOutput(VideoPlayer? player, AudioTarget? target, VideoResource? resource)
     {
-        if (!player.IsAlive() || target is null)
+        if (!player.IsAlive() || !target.IsAlive())
             return;
         player.AudioOutput = target.OutputMode;
         ushort track = GetLocalizedAudioTrackIndex(resource, 0);
@@ -60,7 +60,7 @@ public sealed partial class TovanVideoPlayer
     // Takes no description, since nothing of the picture's set-up depends on the video.
     static void ConfigureVideoOutput(VideoPlayer? player, VideoTarget? target)
     {
-        if (!player.IsAlive() || target is null)
+        if (!player.IsAlive() || !target.IsAlive())
             return;
         player.RenderMode = target.RenderMode;
         switch (target)

@@ -141,19 +141,19 @@ public sealed partial class TovanVideoPlayer : Component
     public void Pause()
     {
         m_Player.OrNull()?.Pause();
-        m_AudioTarget?.OnPlaybackPaused();
+        m_AudioTarget.OrNull()?.OnPlaybackPaused();
     }
 
     public void Resume()
     {
         m_Player.OrNull()?.Play();
-        m_AudioTarget?.OnPlaybackResumed();
+        m_AudioTarget.OrNull()?.OnPlaybackResumed();
     }
 
     public void Stop()
     {
         m_Player.OrNull()?.Stop();
-        m_AudioTarget?.OnPlaybackStopped();
+        m_AudioTarget.OrNull()?.OnPlaybackStopped();
     }
 
     public void Skip()
@@ -177,14 +177,15 @@ public sealed partial class TovanVideoPlayer : Component
     {
         if (m_Player.IsAlive())
             Subscribe(m_Player);
-        m_AudioTarget?.Modified += OnAudioTargetModified;
-        m_VideoTarget?.Modified += OnVideoTargetModified;
+        m_AudioTarget.OrNull()?.Modified += OnAudioTargetModified;
+        m_VideoTarget.OrNull()?.Modified += OnVideoTargetModified;
     }
 
     protected override void WhenDisabled()
     {
         if (m_Player.IsAlive())
             Unsubscribe(m_Player);
+        // Also from a target destroyed first: letting go of its handlers is always safe.
         m_AudioTarget?.Modified -= OnAudioTargetModified;
         m_VideoTarget?.Modified -= OnVideoTargetModified;
     }
@@ -247,7 +248,7 @@ public sealed partial class TovanVideoPlayer : Component
 
     void OnStarted()
     {
-        m_AudioTarget?.OnPlaybackStarted();
+        m_AudioTarget.OrNull()?.OnPlaybackStarted();
         SafeInvoke(m_PlaybackStarted, m_Resource);
     }
 
@@ -265,7 +266,7 @@ public sealed partial class TovanVideoPlayer : Component
     void ResizeVideoTarget(VideoPlayer player, VideoTarget? target)
     {
         if (m_Resource is not null && player.Texture is { } picture)
-            target?.Resize(new(picture.Width, picture.Height), m_Resource.AspectRatio);
+            target.OrNull()?.Resize(new(picture.Width, picture.Height), m_Resource.AspectRatio);
     }
 
     void OnFrameDropped() => SafeInvoke(m_FrameDropped, m_Resource);
@@ -278,13 +279,13 @@ public sealed partial class TovanVideoPlayer : Component
             SafeInvoke(m_PlaybackLooped, m_Resource);
             return;
         }
-        m_AudioTarget?.OnPlaybackEnded();
+        m_AudioTarget.OrNull()?.OnPlaybackEnded();
         SafeInvoke(m_PlaybackCompleted, m_Resource);
     }
 
     void OnSeekCompleted()
     {
-        m_AudioTarget?.OnPlaybackPositionModified(NormalizedTime);
+        m_AudioTarget.OrNull()?.OnPlaybackPositionModified(NormalizedTime);
         SafeInvoke(m_SeekCompleted, m_Resource);
     }
 
