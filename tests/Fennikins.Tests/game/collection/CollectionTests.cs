@@ -375,6 +375,32 @@ public class CollectionTests
         }
     }
 
+    /// <summary>The flags are saved whole, one member a diorama, and a saved flag that is no bool reads as seen.</summary>
+    [IsolatedFact]
+    public void RevealedDioramasAreSavedWholeAndReadBackAsFarAsTheyGo()
+    {
+        const string KEY = eZerazarazDiorama.REVEALED_DIORAMAS_SAVE_KEY;
+        using var game = Start();
+        eZerazarazDiorama.SaveDioramaRevealed([eZerazarazDiorama.FROSTMERRY, eZerazarazDiorama.RETRO_ARCADE], true);
+        var saved = System.Text.Json.Nodes.JsonNode.Parse(SaveManager.Instance.Load(KEY, "")!)!.AsObject();
+        Assert.Equal(
+            eZerazarazDiorama.DIORAMA_ORDER_LIST.Select(name => $"DIORAMA_REVEAL_{name}").Order(),
+            saved.Select(member => member.Key).Order()
+        );
+        Assert.All(saved, member => Assert.True(member.Value!.GetValue<bool>()));
+        Assert.Empty(eZerazarazDiorama.GetUnrevealedDioramas());
+
+        SaveManager.Instance.Save(
+            KEY,
+            """{ "DIORAMA_REVEAL_RETRO_ARCADE": false, "DIORAMA_REVEAL_FROSTMERRY": "maybe", "DIORAMA_REVEAL_BAKERY": false }"""
+        );
+        eZerazarazDiorama.Refresh();
+        Assert.Equal(
+            [eZerazarazDiorama.BAKERY, eZerazarazDiorama.RETRO_ARCADE],
+            eZerazarazDiorama.GetUnrevealedDioramas()
+        );
+    }
+
     /// <summary>
     /// A themed diorama whose event is running stays out of the collection until one of its fenniks is won, or until a
     /// refresh asks for it by name; with no event listing it, it is always shown.
