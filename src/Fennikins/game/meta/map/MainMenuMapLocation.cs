@@ -444,6 +444,10 @@ public sealed class MainMenuMapLocation : Component
         }
     }
 
+    /// <summary>
+    /// The picture is drawn as the building and what stands on it (ground, pennant, pupils), so the grey goes on every
+    /// sprite under it: the hub still to come reads as one grey piece, not a grey house on green ground.
+    /// </summary>
     void LocationComingSoon()
     {
         foreach (SpriteRenderer sprite in m_Visual.GetComponentsInChildren<SpriteRenderer>())

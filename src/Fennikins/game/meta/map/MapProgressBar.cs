@@ -101,6 +101,8 @@ public sealed class MapProgressBar : ProgressBar
     /// <summary>The bar's sprites share one ramp copy across all hubs; the clear ones take the ramp's plain row.</summary>
     public void ColorRampBar(ref Material? sharedMaterial)
     {
+        // The ramp copy is made from the first fill sprite's material and the ramp texture: a bar drawn without
+        // either keeps its sprites' own materials and colours.
         if (m_BarSprites.Count == 0 || !m_BarColorRampTexture.IsAlive())
             return;
         sharedMaterial ??= ColourRamping.CreateMaterial(
