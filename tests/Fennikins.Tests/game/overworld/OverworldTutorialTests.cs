@@ -631,6 +631,27 @@ public class OverworldTutorialTests
         Assert.False(Player.IsEnabled);
     }
 
+    /// <summary>Leaving the overworld while the lesson waits for the tap gives the avatar and the touches back.</summary>
+    [IsolatedFact]
+    public void LeavingTheOverworldDuringTheTreatsLessonGivesEverythingBack()
+    {
+        using var game = StartBesideATreat(out var treats);
+        Player.MoveToSpeed(Player.Transform.Position with { X = 1000 }, 2000f, false);
+        game.WaitUntil(() => IsHintPlaying(ThemeHiddenItemFTUXTapOnHiddenItemState.CIRCLE_HINT_ID), what: "the circle");
+        var player = Player;
+        Assert.False(player.IsEnabled);
+        Assert.True(TouchManager.Instance.HasAllowableTouches);
+
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
+        game.WaitUntil(() => !FlowManager.Instance.IsBusy, what: "the map at rest");
+        Assert.True(player.IsEnabled);
+        Assert.False(TouchManager.Instance.HasAllowableTouches);
+        Assert.False(IsHintPlaying(ThemeHiddenItemFTUXTapOnHiddenItemState.CIRCLE_HINT_ID));
+        Assert.False(IsHintPlaying(HiddenItemFTUXTapOnHiddenItemState.RIPPLE_HINT_ID));
+        Assert.False(ThemedEventProgression.HasSeenHiddenFtux);
+    }
+
     /// <summary>Frostmerry's window, the treats' lesson not yet seen, the avatar where the next treat is out of sight.</summary>
     static Playthrough StartBesideATreat(out ThemeHiddenItemFTUXContext treats)
     {

@@ -141,6 +141,8 @@ public class HiddenItemFTUXTapOnHiddenItemState : HiddenItemFTUXState
     {
         base.OnBegin();
         m_IsCleared = false;
+        // A spot that has gone since it came into view leaves nothing to tap: the step passes as a seen one does, and
+        // its end still gives the screen back.
         if (HasSeenFTUX() || m_HiddenItemFTUXContext?.HiddenItem is not { } item || !item.IsAlive())
         {
             IsDone = true;
@@ -211,6 +213,12 @@ public class HiddenItemFTUXTapOnHiddenItemState : HiddenItemFTUXState
 
     protected virtual void OnClickedAction() => VisualFtuxManager.Instance.Hide();
 
+    /// <summary>
+    /// Gives the screen back once per step. The closing overworld ends the step but leaves it current, so the next
+    /// start of the tutorial ends it again; a second pass would empty the touch list of whatever lesson holds it by
+    /// then. The tap handler goes too, so that a spot left untapped when the overworld closed cannot hide a later
+    /// narrator's panel when it is tapped.
+    /// </summary>
     protected virtual void ClearFTUX()
     {
         if (m_IsCleared)
