@@ -39,7 +39,7 @@ static class HUDBars
     }
 
     /// <summary>Gives back the material instance that the bar's sprites share, when they still stand.</summary>
-    public static void ReleaseMaterial(TovanSprite[] sprites, string materialId)
+    public static void ReleaseMaterial(IReadOnlyList<TovanSprite> sprites, string materialId)
     {
         if (sprites is [var first, ..] && first.IsAlive())
             Batching.CleanMaterialInstances(first.MeshRenderer, materialId);

@@ -9,7 +9,8 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
     const string BUTTON_UP_FORMAT = "{0}Button_UP";
     const string BUTTON_DOWN_FORMAT = "{0}Button_DOWN";
 
-    static readonly string?[] USE_ACTION_AS_BACK_BUTTON =
+    /// <summary>The screens on which the back key does what the button does.</summary>
+    static readonly List<string> USE_ACTION_AS_BACK_BUTTON =
     [
         FlowConstants.OVERWORLD_VIEW_KEY,
         FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY,
@@ -108,7 +109,7 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
 
     void OnBackKey()
     {
-        if (m_IsEnabled && USE_ACTION_AS_BACK_BUTTON.Contains(FlowManager.Instance.CurrentView?.Key))
+        if (m_IsEnabled && FlowManager.Instance.CurrentView?.Key is { } key && USE_ACTION_AS_BACK_BUTTON.Contains(key))
             TriggerActionKey();
     }
 }

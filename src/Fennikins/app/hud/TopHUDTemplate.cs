@@ -11,7 +11,8 @@ public sealed class TopHUDTemplate : Component
     /// <summary>The parameter with the world position of a tapped tally, on which the next screen's circle centres.</summary>
     public const string TALLY_CIRCLE_TRANSITION_KEY = "TopHUDTallyCircleTransitionKey";
 
-    static readonly string?[] VARIABLE_DEPTH_VIEWS =
+    /// <summary>The screens in front of which the bar keeps its own depth rather than following theirs.</summary>
+    static readonly List<string> VARIABLE_DEPTH_VIEWS =
     [
         FlowConstants.CHALLENGE_VIEW_KEY,
         FlowConstants.VEXLO_CHALLENGE_VIEW_KEY,
@@ -96,7 +97,7 @@ public sealed class TopHUDTemplate : Component
     [Authored]
     Texture2D m_AvatarColorRamp = null!;
 
-    TovanSprite[] m_Sprites = [];
+    List<TovanSprite> m_Sprites = [];
 
     /// <summary>Whether the badge of quests ready to collect shows.</summary>
     public bool IsQuestNotificationShown { get; private set; }
@@ -116,7 +117,7 @@ public sealed class TopHUDTemplate : Component
     /// <summary>Gives the bar's sprites their shared material in the avatar's colours, then sets up its contents.</summary>
     public void Initialize()
     {
-        m_Sprites = GetComponentsInChildren<TovanSprite>(includeInactive: true);
+        m_Sprites = [.. GetComponentsInChildren<TovanSprite>(includeInactive: true)];
         Batching.SetMaterialInstance(MATERIAL_ID, m_AvatarColorRamp, m_Sprites);
         ApplyAvatarColor();
         AvatarProgression.Instance.OnAvatarChanged += ApplyAvatarColor;

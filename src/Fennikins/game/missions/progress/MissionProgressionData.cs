@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins;
 
 /// <summary>The player's saved progress on one mission.</summary>
@@ -41,7 +43,7 @@ public sealed class MissionProgressionData
     public bool IsCompleted => m_TimesCompleted > 0;
     public bool IsNewlyCompleted => m_TimesCompleted == 1;
 
-    string SaveKey => string.Format(SAVE_KEY_FORMAT, MissionId);
+    string SaveKey => string.Format(CultureInfo.InvariantCulture, SAVE_KEY_FORMAT, MissionId);
 
     public void MarkAsUnlocked()
     {
