@@ -103,6 +103,8 @@ public sealed partial class ChallengePrepView
             TouchManager.Instance.IsHandlingTouches = true;
             return;
         }
+        // The slots empty one after another, over most of a second: touches wait for the last of them, which gives
+        // them back.
         TouchManager.Instance.IsHandlingTouches = false;
         m_FenniksSlotObserver.DestroyAllFenniks();
         m_SortButton.OrNull()?.Show();

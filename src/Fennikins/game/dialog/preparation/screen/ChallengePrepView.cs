@@ -165,7 +165,9 @@ public sealed partial class ChallengePrepView : SavedView
     public UpsellFennikChallengePrepPopup? FennikUpsell => m_FennikUpsell;
     public bool IsFTUX => m_IsFTUX;
     public bool IsInFennikSelectionScreen => m_IsInFennikSelectionScreen;
-    public bool PlayHints;
+
+    /// <summary>Whether a hand may show the next thing to do after a while without a touch.</summary>
+    public bool PlayHints { get; set; }
     public UIButton PlayButton => m_NextButton;
 
     protected override void WhenCreated()
