@@ -92,10 +92,9 @@ public sealed class FennikEffectTests
     [IsolatedFact]
     public void AFrameRateEffectTellsItsEndOnceItPassesItsLastFrameAndAgainEachFrameAfter()
     {
-        using var stage = Stage.Of(
-            "components: { ColorFramerateEffect: { m_NumFrames: 10, m_Framerate: 20, m_Colors: [] } }"
-        );
-        var effect = stage.Get<ColorFramerateEffect>();
+        // The plain effect draws nothing: it only keeps time and tells its end.
+        using var stage = Stage.Of("components: { FramerateEffect: { m_NumFrames: 10, m_Framerate: 20 } }");
+        var effect = stage.Get<FramerateEffect>();
         var told = new List<int>();
         effect.OnStop += () => told.Add(Time.FrameCount);
         effect.Initialize(null, []);

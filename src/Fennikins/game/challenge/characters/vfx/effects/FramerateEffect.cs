@@ -4,7 +4,7 @@ namespace Fennikins.Challenge;
 /// An effect drawn frame by frame at its own rate. Past its last frame it tells its end, and keeps telling it each
 /// frame until its group stops it.
 /// </summary>
-public abstract class FramerateEffect : StoppableFennikVFX
+public class FramerateEffect : StoppableFennikVFX
 {
     /// <summary>How many frames the effect lasts, at its own rate.</summary>
     [Authored]
@@ -24,7 +24,6 @@ public abstract class FramerateEffect : StoppableFennikVFX
     {
         m_ClipTime = 0f;
         m_CurrentFrame = 0;
-        m_PreviousFrame = 0;
     }
 
     public override void UpdateEffect()

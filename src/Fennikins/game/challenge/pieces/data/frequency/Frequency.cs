@@ -1,7 +1,7 @@
 namespace Fennikins.Utilities.Probability;
 
 /// <summary>A chance that climbs with every miss, and is certain after a number of them.</summary>
-public sealed class Frequency
+public class Frequency
 {
     public const int VERSION_NUMBER = 1;
     const string START_PROBABILITY_KEY = "START_PROBABILITY";
@@ -21,7 +21,7 @@ public sealed class Frequency
     public Frequency(Frequency other)
         : this(other.m_StartProbability, other.m_MaxAttempts) { }
 
-    public Frequency(JsonTable? record) => Deserialize(record, VERSION_NUMBER);
+    public Frequency(JsonTable? record) => ReadRecord(record);
 
     public bool GetValue()
     {
@@ -35,7 +35,7 @@ public sealed class Frequency
         return false;
     }
 
-    public JsonTable Serialize() =>
+    public virtual JsonTable Serialize() =>
         new()
         {
             [nameof(VERSION_NUMBER)] = VERSION_NUMBER.ToString(),
@@ -44,7 +44,9 @@ public sealed class Frequency
         };
 
     /// <summary>No version of the record reads differently yet.</summary>
-    public void Deserialize(JsonTable? record, int versionNumber)
+    public virtual void Deserialize(JsonTable? record, int versionNumber) => ReadRecord(record);
+
+    void ReadRecord(JsonTable? record)
     {
         m_StartProbability = record.Read(START_PROBABILITY_KEY, m_StartProbability);
         m_MaxAttempts = record.Read(MAX_ATTEMPTS_KEY, m_MaxAttempts);
