@@ -108,6 +108,39 @@ public sealed class FennikEffectTests
         Assert.Equal(Enumerable.Range(told[0], told.Count), told);
     }
 
+    [IsolatedFact]
+    public void HitSpritesStartOneATickSoATickOfTwoFramesStartsTwoAndAStopHidesThemAll()
+    {
+        // At 120 frames a second, each step of the game's 60 passes two of the effect's frames.
+        using var stage = Stage.Of(
+            """
+            components:
+              CrossHitEffect:
+                m_NumFrames: 10
+                m_Framerate: 120
+                m_AnimatedSprites: [A.TovanAnimatedSprite, B.TovanAnimatedSprite, C.TovanAnimatedSprite]
+            children:
+              - { name: A, components: { TovanAnimatedSprite: { Sprite: "Challenge/Characters#HitStar" } } }
+              - { name: B, components: { TovanAnimatedSprite: { Sprite: "Challenge/Characters#HitStar" } } }
+              - { name: C, components: { TovanAnimatedSprite: { Sprite: "Challenge/Characters#HitStar" } } }
+            """
+        );
+        var effect = stage.Get<CrossHitEffect>();
+        string Shown() => string.Concat("ABC".Where(name => stage[name.ToString()].SceneObject.ActiveSelf));
+        effect.Initialize(null, []);
+        effect.PlayVFX([]);
+        var shown = new List<string> { Shown() };
+
+        stage.Step(1);
+        shown.Add(Shown());
+        stage.Step(1);
+        shown.Add(Shown());
+        effect.StopVFX();
+        shown.Add(Shown());
+
+        Assert.Equal(["", "AB", "ABC", ""], shown);
+    }
+
     [IsolatedTheory]
     [InlineData(1.25f, 0f, 0.75f, 0.25f)]
     [InlineData(2.5f, 0f, 0f, 1f)]
