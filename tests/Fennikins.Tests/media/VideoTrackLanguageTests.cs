@@ -9,23 +9,28 @@ namespace Fennikins.Tests;
 
 public sealed class VideoTrackLanguageTests
 {
-    // The test card speaks English on track 0 and French on track 1.
+    // The test card speaks English on track 0 and French on track 1. French and Spanish fall back to English; German
+    // falls back to nothing, so it finds no track and the default plays.
     [IsolatedTheory]
-    [InlineData("fr-CA", "FRE", 1)]
+    [InlineData("fr-CA", "FRE FRE ENG", 1)]
     [InlineData("en", "ENG", 0)]
-    [InlineData("es", "SPA", 0)]
-    public void ThePlayerTakesTheTrackOfTheFirstLanguageInTheChainThatHasOne(string locale, string first, int track)
+    [InlineData("es", "SPA ENG", 0)]
+    [InlineData("de", "GER", 9)]
+    public void ThePlayerTakesTheTrackOfTheFirstLanguageInTheChainThatHasOne(string locale, string chain, int track)
     {
         using var content = new LooseContent(
-            ("resources/Configs/Localization.json", """{ "SupportedLocales": ["en", "fr", "es"] }""")
+            (
+                "resources/Configs/Localization.json",
+                """{ "SupportedLocales": ["en", "fr", "fr-CA", "es", "de"], "CustomFallbacks": { "fr": "en", "es": "en" } }"""
+            )
         );
         using var engine = content.StartEngine();
         CoreServices.Set<ILocalizationService>(new LocalizationService([]) { Locale = Locale.Parse(locale)! });
         var video = DataAsset.Create<VideoResource>();
         video.Clip = Resources.Require<VideoClip>("TestCard");
 
-        Assert.Equal(first, LocalizationUtility.GetFallbackLanguageIdentifiers()[0]);
-        Assert.Equal(track, TovanVideoPlayer.GetLocalizedAudioTrackIndex(video, 0));
+        Assert.Equal(chain, string.Join(' ', LocalizationUtility.GetFallbackLanguageIdentifiers()));
+        Assert.Equal(track, TovanVideoPlayer.GetLocalizedAudioTrackIndex(video, 9));
     }
 
     [IsolatedFact]
