@@ -284,6 +284,39 @@ public class MissionTests
         Assert.Equal((false, eOverworldNPCId.JUJU), (PayoffWrapper.Instance.HasPayoff, PayoffWrapper.Instance.NPCId));
     }
 
+    /// <summary>
+    /// A moment counts once, and only while one is owed: a second or unowed one saves nothing. The progress reset
+    /// forgets the last lineup, so its record holds no slots and reads back as three empty slots.
+    /// </summary>
+    [IsolatedFact]
+    public void AMomentCountsOnceWhileOwedAndTheResetForgetsTheLineUp()
+    {
+        using var game = Start();
+        var record = PayoffWrapper.Instance;
+        string Saved() => SaveManager.Instance.Load(PayoffWrapper.SAVE_KEY_PAYOFF_WRAPPER, "");
+        MissionProgressionManager.Instance.GetMissionProgression("M").IncreaseCompletionCount(save: true);
+        record.OnMissionCompleted("M", isNew: true, [new FennikSlot(0)], eOverworldNPCId.JUJU);
+
+        record.HasSeenDialog = true;
+        string afterDialog = Saved();
+        record.HasSeenDialog = true;
+        record.HasSeenDialog = false;
+        Assert.Equal((true, afterDialog), (record.HasSeenDialog, Saved()));
+
+        record.HasSeenAvatarProgression = true;
+        string afterBoth = Saved();
+        Assert.Contains("\"PreviousId\":\"M\"", afterBoth.Replace(" ", ""));
+        record.HasSeenDialog = true;
+        record.HasSeenAvatarProgression = true;
+        Assert.Equal((false, false, afterBoth), (record.HasSeenDialog, record.HasSeenAvatarProgression, Saved()));
+
+        record.Reset();
+        Assert.DoesNotContain("SlottedFenniks", Saved());
+        PayoffWrapper.Instance.Clear();
+        Assert.Equal(("", 0), (PayoffWrapper.Instance.LasPlayedMissionId, PayoffWrapper.Instance.RentalCount));
+        Assert.All(PayoffWrapper.Instance.LastPlayedFenniks!, slot => Assert.Equal(["NONE"], slot));
+    }
+
     /// <summary>The bonus share for each number of bonuses already passed up, from the tuning or its built-in list.</summary>
     [IsolatedTheory]
     [InlineData(null, new[] { 0.5f, 0.6f, 0.75f, 0.75f, 0.75f })]
