@@ -191,6 +191,33 @@ public sealed class BoardTimerTests
         Assert.True(called);
     }
 
+    /// <summary>
+    /// The picture that presents the dial shows only on the mission that teaches it, reached from the preparation; a
+    /// mission played without the dial hides the dial itself.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(FlowConstants.CHALLENGE_PREP_VIEW_KEY, "ChallengeFtux_Timer_MissionId", true, true)]
+    [InlineData(FlowConstants.MAP_VIEW_KEY, "ChallengeFtux_Timer_MissionId", false, true)]
+    [InlineData(FlowConstants.CHALLENGE_PREP_VIEW_KEY, "ChallengeFtux_Special_MissionId", false, false)]
+    public void TheIntroPictureShowsOnlyOnTheTeachingMissionAfterThePreparation(
+        string lastView,
+        string missionKey,
+        bool pictureShown,
+        bool dialShown
+    )
+    {
+        using var stage = Stage.Of("template: BoardVisuals/Parts/BoardTimer");
+        ConfigurationManager.Instance.Initialize();
+        FlowManager.Instance.LastActiveViewKey = lastView;
+
+        stage.Get<BoardTimer>().Initialize(ConfigurationManager.Instance.GetStringValue(missionKey, ""));
+
+        Assert.Equal(
+            (pictureShown, dialShown),
+            (stage["Dial/Introduction"].SceneObject.ActiveInHierarchy, stage["Dial"].SceneObject.ActiveSelf)
+        );
+    }
+
     [IsolatedFact]
     public void TheDialFrostsOverWhileTheBoardIsFrozen()
     {
