@@ -327,6 +327,36 @@ public class EconomyScreenTests
         Assert.True(HeldCaller.IsGone(caller));
     }
 
+    /// <summary>The global pause holds the dim and the burst's fade where they stand, and letting go lets them go on.</summary>
+    [IsolatedFact]
+    public void ThePauseHoldsTheDimAndTheBurstsFade()
+    {
+        using var game = Start();
+        var item = Boost();
+        CurrencyVFXManager.Instance.PlayBoostSequence(item.Transform, eBoostType.HP, item, null);
+        var overlay = CurrencyVFXManager
+            .Instance.Transform.Find("Overlay(Clone)")!
+            .SceneObject.RequireComponent<Renderer>();
+        var sequence = SceneManager.FindAll<BoostSequence>().Single();
+        var copy = sequence.Transform.Find("Boost(Clone)")!.SceneObject.RequireComponent<Renderer>();
+        float Alpha(Renderer renderer) => renderer.OwnMaterial.Color.A;
+        bool HeldByThePause(Renderer renderer)
+        {
+            float before = Alpha(renderer);
+            PauseManager.Instance.Pause();
+            game.Step(6);
+            bool held = Alpha(renderer) == before;
+            PauseManager.Instance.Resume();
+            game.Step(2);
+            return held && Alpha(renderer) != before;
+        }
+
+        game.Step(10);
+        Assert.True(HeldByThePause(overlay));
+        game.WaitUntil(() => Alpha(copy) < 1f);
+        Assert.True(HeldByThePause(copy));
+    }
+
     /// <summary>The target's double swells once, from the first particle of either burst, and settles when both are in.</summary>
     [IsolatedFact]
     public void TheDoubleSwellsOnceAndSettlesOnlyWhenEveryBurstHasArrived()
