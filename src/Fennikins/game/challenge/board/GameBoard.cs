@@ -22,9 +22,6 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     /// <summary>The front row between the left and the middle column, whose nearest fennik is the middle one.</summary>
     public static readonly Vector2Int FRONT_CENTRE = new(2, 0);
 
-    [ConfigKey]
-    public const string CONFIG_KEY_TIMER_FTUX_MISSION = "ChallengeFtux_Timer_MissionId";
-
     /// <summary>Holds the rows of tiles.</summary>
     [Authored]
     protected Transform? m_RowsParent;
@@ -276,7 +273,8 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
             return;
         bool isFirstChallenge =
             SaveManager.Instance.Hallway1FTUX
-            && MissionId != ConfigurationManager.Instance.GetStringValue(CONFIG_KEY_TIMER_FTUX_MISSION, "");
+            && MissionId
+                != ConfigurationManager.Instance.GetStringValue(FTUXConstants.CONFIG_KEY_FTUX_CHALLENGE_TIMER, "");
         if (!isFirstChallenge)
             AudioManager.Instance?.PlayLoopingSFX(
                 AMBIANCE_SFX_TAG,
