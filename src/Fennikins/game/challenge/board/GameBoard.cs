@@ -623,8 +623,10 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
             {
                 float step = Math.Min(Time.DeltaTime * MOVE_BACK_SPEED, distance - moved);
                 moved += step;
-                foreach (var belt in m_BoardVisuals.OrNull()?.Belts ?? [])
-                    belt.OrNull()?.Move(-step);
+                // By index: a read-only list's enumerator is boxed, and this runs every frame of the rewind.
+                var belts = m_BoardVisuals.OrNull()?.Belts ?? [];
+                for (int i = 0; i < belts.Count; i++)
+                    belts[i].OrNull()?.Move(-step);
                 if (m_TurnContext.IsAlive())
                 {
                     var lift = new Vector3(0f, step, 0f);
