@@ -263,6 +263,8 @@ public sealed class EventQuestsPanel : Component
         m_OnCollectButtonFired?.Invoke(this);
     }
 
+    // The reward leaves the panel as it flies to the top bar, so the panel takes at once the look that a collected
+    // task has when the page is built again: no icon and no amount under the stamp.
     void GiveCurrency()
     {
         m_RewardSprite.SceneObject.SetActive(false);
