@@ -119,7 +119,8 @@ public static class DelayCall
         public int ID { get; private set; }
         public string? Tag { get; set; }
 
-        const string m_TargetName = "[Non-Debug Build]";
+        /// <summary>The name that a failing call's message gives; a reused record keeps it.</summary>
+        readonly string m_TargetName = "[Non-Debug Build]";
 
         DelayedDelegate? m_Callback;
         static ushort m_NextID;
