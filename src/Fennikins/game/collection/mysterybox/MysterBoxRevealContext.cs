@@ -97,7 +97,6 @@ public sealed class MysterBoxRevealContext : Context
                     FTUXConstants.MB_REVEAL_DEFAULT_HINT_TIME
                 )
                 : ConfigurationManager.Instance.GetFloatValue(CONFIG_KEY_INACTIVITY_HINT_TIME, 5f);
-        m_InactivityTimer.Stop();
         m_Animator.ToggleRoot(false);
     }
 
@@ -131,7 +130,12 @@ public sealed class MysterBoxRevealContext : Context
         return true;
     }
 
-    public void ShowReward(Action onDone) => m_FennikReveal.ShowReward(onDone);
+    /// <summary>The inactivity hint points at the fennik from now on.</summary>
+    public void ShowReward(Action onDone)
+    {
+        m_HintPosition = m_FennikReveal.Transform.Position;
+        m_FennikReveal.ShowReward(onDone);
+    }
 
     public void InitializeContextTimeline(bool willSlideIn)
     {
@@ -178,8 +182,6 @@ public sealed class MysterBoxRevealContext : Context
         m_InactivityTimer.Stop();
         HintManager.Instance.StopHint(HINT_ID);
     }
-
-    public void SetHintPosition(Vector3 position) => m_HintPosition = position;
 
     public void PlayHint() =>
         HintManager.Instance.PlayRippleHint(HINT_ID, m_HintPosition, numberRepetitions: 0, delay: HINT_REPEAT_DELAY);

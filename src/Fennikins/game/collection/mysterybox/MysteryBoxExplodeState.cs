@@ -61,7 +61,6 @@ public sealed class MysteryBoxExplodeState : MysteryBoxTapState
             m_Animator.Time = 0f;
             m_Animator.Play();
         }
-        Sequence.SetHintPosition(Sequence.FennikReveal.Transform.Position);
         Sequence.ShowReward(OnRewardShowDone);
         m_Explosion?.Play();
         m_Confetti?.Play();
