@@ -561,6 +561,35 @@ public class MysteryBoxTests
         Assert.Equal(1f, rays.OwnMaterial.Color.A, 3);
     }
 
+    /// <summary>
+    /// A player who waits is shown where to tap: after 5 s once boxes have been opened before, a wait that each tap
+    /// (the back key too) starts again, and the next tap takes the hint away.
+    /// </summary>
+    [IsolatedFact]
+    public void TheBoxHintsAtItselfAfterAWaitThatEveryTapStartsAgain()
+    {
+        using var game = Start();
+        Assert.NotEqual(0, MysteryBoxProbabilityManager.Instance.MysteryBoxAttemptCount);
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
+        OpenBoxes(game);
+        var sequence = SceneObject.Find("MysteryBoxSequence")!.RequireComponent<MysteryBoxSequenceView>().Sequence;
+        bool Hinting() => HintManager.Instance.IsPlaying(MysterBoxRevealContext.HINT_ID);
+        game.WaitUntil(() => sequence.CurrentState is MysteryBoxTapState, what: "the box to land");
+
+        game.StepSeconds(4);
+        Assert.False(Hinting());
+        game.PressBack();
+        game.WaitUntil(() => sequence.TapCount == 1, what: "the back key to count as a tap");
+        game.StepSeconds(4);
+        Assert.False(Hinting());
+        game.StepSeconds(1.5);
+        Assert.True(Hinting());
+
+        game.Tap("MysteryBoxSequence/Box/Tap");
+        game.WaitUntil(() => sequence.TapCount == 2, what: "the tap to count");
+        Assert.False(Hinting());
+    }
+
     /// <summary>Every tap that counts shows on the box: it squashes as the tap lands, before its next stage.</summary>
     [IsolatedFact]
     public void EveryTapOnTheBoxSquashesIt()
