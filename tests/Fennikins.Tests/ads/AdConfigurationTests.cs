@@ -14,7 +14,7 @@ public class AdConfigurationTests
     // Every placement is entered as an interstitial and takes the document's exit gate, whatever it carries itself;
     // a listed country, in any case, shows interstitials only.
     [IsolatedFact]
-    public void PlacementsAreRebuiltFromTheListAndAnEmptyListRestoresTheDefault()
+    public void PlacementsAreRebuiltFromTheListAndANullListRestoresTheDefault()
     {
         using var engine = TestEngine.Start();
         string country = DataServerClient.ClientCountryCode;
