@@ -226,11 +226,40 @@ public class TimingTests
         Assert.Equal((100f, 100f), (body.Position.X, tweened));
     }
 
+    [IsolatedFact]
+    public void APausableBehaviourHearsThePauseOnceWhileEnabledAndNoLongerOnceDestroyed()
+    {
+        using var engine = TestEngine.Start();
+        var owner = new SceneObject("Follower");
+        var follower = owner.AddComponent<Follower>();
+        follower.Note = m_Calls.Add;
+
+        follower.Enabled = false;
+        PauseManager.Instance.Pause();
+        PauseManager.Instance.Resume();
+        follower.Enabled = true;
+        PauseManager.Instance.Pause();
+        PauseManager.Instance.Resume();
+        EngineObject.DestroyImmediate(owner);
+        PauseManager.Instance.Pause();
+
+        Assert.Equal(["OnPaused", "OnResumed"], m_Calls);
+    }
+
     static TestEngine StartWithRunner()
     {
         var engine = TestEngine.Start();
         UpdateRunner.CreateInstance();
         return engine;
+    }
+
+    sealed class Follower : PausableBehaviour
+    {
+        public Action<string>? Note;
+
+        protected override void OnPaused() => Note?.Invoke(nameof(OnPaused));
+
+        protected override void OnResumed() => Note?.Invoke(nameof(OnResumed));
     }
 
     sealed class Listener(Action<string> note) : IPausable

@@ -42,18 +42,21 @@ public sealed class FennikControllerTests
         public int Frozen { get; set; }
     }
 
-    static Board Start(string fennik = "PEPPIN", string boost = "NONE", int? level = null)
+    static Board Start(string fennik = "PEPPIN", string boost = "NONE", int? level = null, bool tutorialMission = false)
     {
         var stage = Stage.Of(SLOT);
         CameraManager.Init();
         ConfigurationManager.Instance.Initialize();
+        var mission = tutorialMission
+            ? ConfigurationManager.Instance.GetStringValue(FTUXConstants.CONFIG_KEY_FTUX_CHALLENGE_FENNIK, "")
+            : "TEST_MISSION";
         var projectiles = stage.Get<FennikinProjectileController>();
         var bars = stage.Get<HealthBarController>();
         bars.Initialize();
         projectiles.PreFennikInitialize(Shader.Get(ColourRamping.COLOUR_RAMP_SHADER_NAME), null);
         TypeSafeEnum.TryGetCastedValue<eBoostType>(boost, out var boostType);
-        var controller = SetUp(stage, "Slot", fennik, boostType ?? eBoostType.NONE, projectiles, bars, level);
-        var other = SetUp(stage, "Other", fennik, eBoostType.NONE, projectiles, bars);
+        var controller = SetUp(stage, "Slot", fennik, boostType ?? eBoostType.NONE, projectiles, bars, level, mission);
+        var other = SetUp(stage, "Other", fennik, eBoostType.NONE, projectiles, bars, mission: mission);
         projectiles.PostFennikInitialize();
 
         var board = new Board
@@ -85,7 +88,8 @@ public sealed class FennikControllerTests
         eBoostType boost,
         FennikinProjectileController projectiles,
         HealthBarController bars,
-        int? level = null
+        int? level = null,
+        string mission = "TEST_MISSION"
     )
     {
         var controller = stage[path].SceneObject.RequireComponent<FennikController>();
@@ -95,9 +99,9 @@ public sealed class FennikControllerTests
         var info = BoardContent.Info(2, stage.Root.Transform);
         var pool = projectiles.ProjectilePool;
         if (level is { } forced)
-            controller.Initialize(info, "TEST_MISSION", slot, boost, [], ramp, ramp, pool, forced);
+            controller.Initialize(info, mission, slot, boost, [], ramp, ramp, pool, forced);
         else
-            controller.Initialize(info, "TEST_MISSION", slot, boost, [], ramp, ramp, pool);
+            controller.Initialize(info, mission, slot, boost, [], ramp, ramp, pool);
         if (controller.Exists)
             controller.AddHealthBar(bars.GetFennikHealthBar(controller.Element));
         return controller;
@@ -387,6 +391,34 @@ public sealed class FennikControllerTests
 
         Assert.Equal(capped ? cap : level, board.Fennik.Level);
         Assert.Equal(capped ? cap : level, board.Fennik.Progression?.Level);
+    }
+
+    /// <summary>Each cycle is a shuffle of the six elements in which nothing is ever put last, so PROTECT closes it.</summary>
+    [IsolatedFact]
+    public void ARainbowFennikFiresEveryElementOnceACycleWithProtectLast()
+    {
+        var board = Start();
+        Assert.Equal(board.Fennik.Element, board.Fennik.GetNextProjectileElement());
+        FennikinDataManager.Instance.GetFennikData(board.Fennik.FennikId)!.Rarity = eFennikinRarity.RAINBOW;
+
+        for (var cycle = 0; cycle < 20; cycle++)
+        {
+            var drawn = Enumerable.Range(0, 6).Select(_ => board.Fennik.GetNextProjectileElement()).ToList();
+            Assert.Equal(eElementId.PROTECT, drawn[^1]);
+            Assert.Equal(eElementId.PRIORITY_ORDER.OrderBy(e => e.Value), drawn.OrderBy(e => e.Value));
+        }
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnlyTheFennikTutorialMissionKeepsTheSpecialButtonDisabled(bool tutorial)
+    {
+        var board = Start(tutorialMission: tutorial);
+
+        Assert.NotNull(board.Fennik.SpecialAbility);
+        Assert.NotNull(board.Fennik.SpecialButton);
+        Assert.Equal(tutorial, board.Fennik.SpecialButton.IsDisabled);
     }
 
     [IsolatedFact]
