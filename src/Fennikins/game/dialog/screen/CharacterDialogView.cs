@@ -258,10 +258,8 @@ public sealed class CharacterDialogView : SavedView
             return;
         hud.BackButtonFiredResponse -= OnBackButton;
         hud.BackButtonFiredResponse += OnBackButton;
-        FlowManager.Instance.OnBackButtonPressed = OnBackKey;
+        FlowManager.Instance.OnBackButtonPressed = OnBackButton;
     }
-
-    void OnBackKey() => OnBackButton();
 
     void OnBackButton()
     {
