@@ -394,6 +394,33 @@ public class CharacterDialogTests
         );
     }
 
+    /// <summary>
+    /// During the first hallway's lessons a dialog ends by starting the next lesson's dialog at once. A townsfolk with
+    /// nothing here has no dialog to start, so it leaves for the overworld instead of ending over and over.
+    /// </summary>
+    [IsolatedFact]
+    public void DuringTheHallwayLessonsATownsfolkWithNoMissionHereStillLeaves()
+    {
+        using var game = Playthrough.Start(Saves.AfterFirstWin);
+        game.WaitForView("SPLASH");
+        SaveManager save = SaveManager.Instance;
+        (save.Hallway1FTUX, save.HasSeenLastNpcDialogFTUX) = (true, false);
+        Assert.Equal(
+            eOverworldNPCId.LUMAFROST.Value,
+            (
+                OverworldPathfindingUtilities.GetNextUnlockedEntityDatas("HALLWAY_1").FirstOrDefault()
+                as ChallengeEntityData
+            )?.NPCId
+        );
+
+        TriggerDialog(game, "HALLWAY_1", "BRAMBLE");
+        game.WaitUntil(
+            () => FlowManager.Instance is { CurrentView.Key: "OVERWORLD", LastActiveViewKey: "CHARACTER_DIALOG" },
+            what: "the overworld after the dialog"
+        );
+        Assert.Equal((true, false), (save.Hallway1FTUX, save.HasSeenLastNpcDialogFTUX));
+    }
+
     /// <summary>Shown, or skipped before it shows: either way the end is called and the back key given back.</summary>
     [IsolatedTheory]
     [InlineData(false, false)]

@@ -40,7 +40,8 @@ public sealed partial class CharacterDialogContext
         string action;
         if (save.Hallway1FTUX)
         {
-            if (!save.HasSeenLastNpcDialogFTUX && NextOnPathIsLumafrost())
+            // A townsfolk with no challenge here starts no dialog, only its end again, and that end would start over.
+            if (!save.HasSeenLastNpcDialogFTUX && m_ChallengeEntityData is not null && NextOnPathIsLumafrost())
             {
                 m_DialogLoader.IsStart = true;
                 StartFlow();
