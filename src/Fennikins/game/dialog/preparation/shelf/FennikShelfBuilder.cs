@@ -72,6 +72,7 @@ public sealed class FennikShelfBuilder : ShelfBuilder
     protected override ScrollDataItem? GetItem()
     {
         m_FennikScrollItem = m_FennikScrollItemPool!.Get();
+        // Numbered like the boards: the list finds an entry's place by its id, and copies share the template's.
         m_FennikScrollItem.ItemId = $"Fennik{m_ScrollData.ComponentList.Count}";
         return m_FennikScrollItem;
     }

@@ -110,8 +110,6 @@ public sealed class FennikShelfVisualsController : Component
             m_Visual = m_ShelfBuilder.FennikPool.Get();
             m_Visual.Transform.SetParent(Transform, keepWorldPose: false);
             m_Visual.Transform.LocalPosition = Vector3.Zero;
-            m_Visual.Transform.LocalScale = Vector3.One;
-            m_Visual.SceneObject.SetActive(true);
         }
         m_Visual.LoadedResources = m_LoadedResources;
         m_Visual.Initialize(FennikId, m_SharedMaterials);
