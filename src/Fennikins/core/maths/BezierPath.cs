@@ -199,18 +199,14 @@ public partial class BezierPath : Component, IStoreCallbacks
         return m_PathPoints[^1];
     }
 
-    IEnumerable<sSample> Sample()
-    {
-        if (m_CurveDefinition == eCurveDefinition.SEGMENT)
-            m_PointDistance = GetSegmentLength(0, m_Points.Count - 1) / m_SegmentCount;
-
-        return m_CurveDefinition switch
+    IEnumerable<sSample> Sample() =>
+        m_CurveDefinition switch
         {
             eCurveDefinition.LEGACY => SampleByParameter(),
-            eCurveDefinition.SEGMENT or eCurveDefinition.DISTANCE when m_PointDistance > 0f => SampleByDistance(),
+            eCurveDefinition.SEGMENT => SampleByCount(),
+            eCurveDefinition.DISTANCE => SampleByDistance(),
             _ => [],
         };
-    }
 
     IEnumerable<sSample> SampleByParameter()
     {
@@ -224,8 +220,18 @@ public partial class BezierPath : Component, IStoreCallbacks
         }
     }
 
+    /// <summary>Equal lengths over the whole path: the stored point distance becomes the one that the count gives.</summary>
+    IEnumerable<sSample> SampleByCount()
+    {
+        m_PointDistance = GetSegmentLength(0, m_Points.Count - 1) / m_SegmentCount;
+        return SampleByDistance();
+    }
+
     IEnumerable<sSample> SampleByDistance()
     {
+        if (m_PointDistance <= 0f)
+            yield break;
+
         List<Vector3> line = [.. GeneratePointsForPerDistance(), m_Points[^1]];
 
         // How far along the current chord the next sample lies.
