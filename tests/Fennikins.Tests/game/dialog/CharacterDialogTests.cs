@@ -999,6 +999,27 @@ public class CharacterDialogTests
         game.WaitUntil(() => FlowManager.Instance.LastActiveViewKey == next || View == next);
     }
 
+    /// <summary>A master's first win opens the map once its payoff has been seen; a second win goes back outside.</summary>
+    [IsolatedTheory]
+    [InlineData(1, "GO_TO_MAP")]
+    [InlineData(2, "GO_TO_OVERWORLD")]
+    public void AMastersFirstWinLeavesTheDialogForTheMap(int wins, string action)
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        const string master = "MARIGOLD_MISSION1";
+        for (int win = 0; win < wins; win++)
+            MissionProgressionManager.Instance.GetMissionProgression(master).IncreaseCompletionCount(save: true);
+        PayoffWrapper.Instance.OnMissionCompleted(master, isNew: true, [], eOverworldNPCId.MARIGOLD);
+        var context = OpenDialog(game, "MARIGOLD_CLASSROOM", "MARIGOLD");
+        Assert.True(context.HasPayoff && context.ChallengeEntityData!.MissionDatas[0].IsMaster);
+
+        (PayoffWrapper.Instance.HasSeenDialog, PayoffWrapper.Instance.HasSeenAvatarProgression) = (true, true);
+        context.EndFlow();
+        Assert.Equal(action, FlowManager.Instance.LastUsedActionKey);
+    }
+
     [IsolatedFact]
     public void APanelThatAsksForATeamShowsTheBandOfTheTitleStripThatItsStateTakes()
     {
