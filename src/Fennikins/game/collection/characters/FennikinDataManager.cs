@@ -54,6 +54,10 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
     }
 
     /// <summary>Reads again whether fenniks come from boxes only, or have a price of their own.</summary>
+    /// <remarks>
+    /// The game reads it once, when the manager starts. Only a playtest that changes the configuration in the middle
+    /// of a run calls it again, to show fenniks with prices of their own.
+    /// </remarks>
     public void ReadPurchaseOption() =>
         m_RequiresMysteryBoxPurchase = ConfigurationManager.Instance.GetBoolValue(
             CONFIG_KEY_PURCHASE_OPTION,

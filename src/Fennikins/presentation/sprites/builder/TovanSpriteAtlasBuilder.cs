@@ -117,12 +117,14 @@ public sealed class TovanSpriteAtlasBuilder : Component, IStoreCallbacks
     TovanSpriteAtlasData? m_AtlasData;
 
     /// <summary>The pages' materials.</summary>
+    // Public because only the tool that makes the pages fills it: no game code reads it, and a private field that
+    // nothing reads does not build.
     [Authored]
     public Material[]? m_AtlasMaterials;
 
     /// <summary>The pages' textures.</summary>
     [Authored]
-    public Texture2D[]? m_AtlasTextures;
+    Texture2D[]? m_AtlasTextures;
 
     public enum eShaderType
     {
