@@ -61,8 +61,9 @@ public sealed partial class TovanSpriteAtlasBuilderTextureListContainer
     public static int NaturalSort(string a, string b)
     {
         int longest = m_Regex.Matches(a).Concat(m_Regex.Matches(b)).Max(run => run.Length);
-        // A linguistic comparison, but the invariant culture's: the order of an atlas's names is the same on every
-        // machine that builds it.
+        // The invariant culture's comparison, so that an atlas's names are in the same order on every machine. The
+        // game runs without collation tables (invariant globalization), so that comparison goes by code unit and not
+        // by language rules: capitals sort before small letters, and "_" after the digits and the capitals.
         return string.Compare(m_Regex.Replace(a, Pad), m_Regex.Replace(b, Pad), StringComparison.InvariantCulture);
 
         string Pad(Match run) =>
