@@ -478,6 +478,9 @@ public sealed class DeviceTests
         }
         Assert.True(TovanUnzipper.IsZipFile(zip));
         TovanUnzipper.Instance.Unzip(zip, "second");
+        // Four chunks of 4096 bytes are written in the frame that reaches the entry, without waiting for another.
+        engine.Step(1);
+        Assert.Equal(16 * 1024L, new FileInfo(Path.Combine(folder, "pack", "a.bin")).Length);
         engine.WaitUntil(() => heard.Count == 2);
         Assert.Equal(
             [(Path.Combine(folder, "pack", "a.bin"), 16 * 1024L)],
