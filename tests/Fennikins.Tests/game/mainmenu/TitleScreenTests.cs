@@ -23,6 +23,8 @@ public sealed class TitleScreenTests : IDisposable
     public void LoadingTheTitleClearsTheSavedAvatarAndPlayWaitsForAChoice()
     {
         Assert.Equal(eOverworldPlayerId.NONE, AvatarProgression.Instance.PlayerId);
+        // Play's shine has its mask from the loading.
+        Assert.True(m_Game.WaitFor("PlayAnchor/Play/Shine").RequireComponent<RenderTextureMask>().HasMaskTexture);
         m_Game.StepSeconds(2f);
 
         m_Game.WaitFor("MainMenu").RequireComponent<MainMenuView>().PlayButtonAction();

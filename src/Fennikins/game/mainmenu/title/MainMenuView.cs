@@ -80,6 +80,7 @@ public class MainMenuView : View
     protected override void StartOpeningSequence()
     {
         SceneTransitionManager.Instance.ShowScreen();
+        // Without its intro the screen still opens, or it would wait for ever with the avatar buttons out of sight.
         if (m_IntroTimeline.IsAlive())
             m_IntroTimeline.Play(OnTimelineIntroDone);
         else
@@ -92,6 +93,7 @@ public class MainMenuView : View
         AudioManager.Instance?.StopLoopingSFX(MAIN_MENU_WINTER_AMBIANT_SFX, fadeOut: true);
         // The fade to white lasts 0.75 s: the next screen's pictures are decoded and stored under it.
         FlowManager.Instance.PrepareArtOfChange();
+        // A covering already under way takes no second one and would never call back: the screen then closes at once.
         if (!SceneTransitionManager.Instance.HideScreen(() => base.StartClosingSequence()))
             base.StartClosingSequence();
     }
