@@ -113,6 +113,7 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
         m_GameBoard = gameBoard;
         m_OnSpecialCompleted = onSpecialCompleted;
         m_CurrentTime = -m_SpecialWaitTime;
+        // The bus keeps every registration it is given, so a second set-up would credit each kill twice.
         if (m_IsInitialized)
             return;
         m_IsInitialized = true;
@@ -177,8 +178,8 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
     protected override void WhenCreated()
     {
         // The high-end rainbow is drawn through a capture, which would be upside down where texture rows start at
-        // the top; here they start at the bottom.
-        if (m_Rainbow2.OrNull()?.GetComponentInChildren<Renderer>()?.OwnMaterial is { } material)
+        // the top; here they start at the bottom. It waits switched off, so its renderer is sought among inactive ones.
+        if (m_Rainbow2.OrNull()?.GetComponentInChildren<Renderer>(includeInactive: true)?.OwnMaterial is { } material)
             material.SetFloat("_IsFlipped", 0f);
     }
 
