@@ -1,3 +1,4 @@
+using Fennikins.Challenge;
 using Fennikins.Challenge.StateMachine;
 using Tovan;
 
@@ -22,6 +23,11 @@ public class SharedIdTests
         Assert.Same(eChallengeStateId.IDLE_STATE, (eChallengeStateId?)"IDLE_STATE");
         Assert.Null((eChallengeStateId?)"HP");
         Assert.Throws<InvalidCastException>(() => (eChallengeStateId?)"NOWHERE");
+
+        // The board's turn keeps its own end among the many ends, and a state without an id reads as none.
+        Assert.Same(eTurnStateId.END_STATE, (eTurnStateId?)eStatPageFTUXStateId.END_STATE.Value);
+        Assert.Null((eTurnStateId?)"HP");
+        Assert.Null((eTurnStateId?)"");
     }
 
     [IsolatedFact]

@@ -190,7 +190,7 @@ public partial class TurnContext : Context, IGameEventListener
                 return null;
             string text = m_CurrentState.StateId;
             if (text != m_ReadStateText)
-                (m_ReadStateText, m_ReadStateId) = (text, eTurnStateId.FromString(text));
+                (m_ReadStateText, m_ReadStateId) = (text, (eTurnStateId?)text);
             return m_ReadStateId;
         }
     }

@@ -8,7 +8,11 @@ public sealed class eTurnStateId : TypeSafeEnum
     public static readonly eTurnStateId PLAYER_TURN_STATE = new();
     public static readonly eTurnStateId END_STATE = new();
 
-    /// <summary>Null for a text that names no turn state.</summary>
-    public static eTurnStateId? FromString(string? text) =>
+    /// <summary>None for a text that names no turn state, another class's value included.</summary>
+    /// <remarks>
+    /// Unlike the sequences' state ids, a text that names nothing gives none rather than an error: the board reads its
+    /// current state's id many times a frame, and a state whose scene left its id unset must not stop the turn.
+    /// </remarks>
+    public static implicit operator eTurnStateId?(string? text) =>
         TryGetCastedValue<eTurnStateId>(text, out var id) ? id : null;
 }
