@@ -3,7 +3,7 @@ namespace Tovan;
 /// <summary>A button with a second sprite that follows the press.</summary>
 public class TwoSpriteUIButton : UIButton
 {
-    /// <summary>Runs the button's flow action when pressed.</summary>
+    /// <summary>Runs the button's flow action when it fires.</summary>
     [Authored]
     protected bool m_UseAction;
 

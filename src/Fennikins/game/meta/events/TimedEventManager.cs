@@ -6,6 +6,12 @@ public sealed class TimedEventManager : Singleton<TimedEventManager>
     public const string JSON_FILE_NAME = "TimedEvents";
 
     List<TimedEvent> m_TimedEvents = [];
+
+    /// <summary>The events announced as started and not yet as complete; a member is the record itself.</summary>
+    /// <remarks>
+    /// A set in all but kind: a list, so that the ends of events no longer listed are announced in the order they
+    /// started. A hash set would give them in the order of its slots.
+    /// </remarks>
     readonly List<TimedEvent> m_OnGoingEvents = [];
     GameDocument? m_Document;
     bool m_HasList;
