@@ -150,6 +150,27 @@ public class QuestTests
         Assert.Same(eThemeHiddenItems.CANDY, ThemeHiddenItemManager.Instance.ActiveThemeItem);
     }
 
+    /// <summary>The end of a diorama's completion brings no argument list: a game-piece counter of the same quest is not
+    /// updated by it, so a ratio kept over a reset stays until a real update.</summary>
+    [IsolatedFact]
+    public void TheEndOfADioramasCompletionLeavesAGamePieceCounterAsItIs()
+    {
+        using var game = Start();
+        var quest = Only(
+            Kind("CompletedDiorama", 1, ", \"TargetDiorama\": \"LIBRARY\"")
+                + ","
+                + Kind("DestroyedGamePiece", 2, ", \"GamePieceIds\": [\"Flitterbug\"]")
+        );
+        var pieces = quest.Requirements[1];
+        pieces.Load(new() { ["CurrentCounter"] = 2 });
+        pieces.Reset();
+
+        QuestWrapper.UpdateQuests<CompletedDioramaRequirement>();
+        Assert.True(pieces.IsRequirementMet);
+        quest.UpdateStats([]);
+        Assert.False(pieces.IsRequirementMet);
+    }
+
     [IsolatedFact]
     public void StrayUpdatesCountNothingAndABadTitleStaysAsItIs()
     {

@@ -11,6 +11,13 @@ public static class QuestWrapper
         ResetStatistics();
     }
 
+    /// <summary>
+    /// Advances only the quests that hold a requirement of that kind, with no argument list at all: unlike an empty
+    /// list, that leaves a game-piece counter's ratio as it stands.
+    /// </summary>
+    public static void UpdateQuests<T>()
+        where T : BaseQuestRequirement => UpdateQuests<T>(args: null);
+
     /// <summary>Advances only the quests that hold a requirement of that kind.</summary>
     public static void UpdateQuests<T>(params object?[]? args)
         where T : BaseQuestRequirement

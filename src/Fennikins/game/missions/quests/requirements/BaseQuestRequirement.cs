@@ -113,6 +113,7 @@ public abstract class BaseQuestRequirement : ISerializable
             [SAVE_KEY_TARGET] = $"{RequirementTarget}",
             [SAVE_KEY_SUB_REQUIREMENTS] = new JsonList(SubRequirements.Select(requirement => requirement.Serialize())),
         };
+        // The kind's own keys too, so that what is written reads back as the same requirement.
         Write(record);
         return record;
     }
