@@ -232,6 +232,70 @@ public class LocationTests
         Assert.Equal([open, shown], Names(GetPathToHighestXPChallenge(eLocationId.HALLWAY_1)));
     }
 
+    /// <summary>
+    /// A character is listed once for each open mission and a door once, a second door into a searched room not at all,
+    /// and each entry of the start location gets its own path; masters come from the rooms behind a hub's doors, one
+    /// level deep and never from another hub; of equal replays the nearer wins, wherever it comes in the map's order.
+    /// </summary>
+    [IsolatedFact]
+    public void OpenEntitiesMastersAndReplaysFollowTheDoors()
+    {
+        using var game = Start();
+        new CampaignPlayer().PlayUntil("PUDDLE_MISSION1");
+        int ids = 100;
+        string Host(string npc, params string[] missions) =>
+            $$"""{"UniqueId": {{++ids}}, "ENTITY_TYPE": "Fennikins.Overworld.ChallengeEntityData", "NPC_ID": "{{npc}}", "ORDERED_MISSION_GROUPS": [{"ORDERED_CHALLENGES": [{{string.Join(
+                ", ",
+                missions.Select(mission => $"\"{mission}\"")
+            )}}]}]}""";
+        string Door(string to) =>
+            $$"""{"UniqueId": {{++ids}}, "ENTITY_TYPE": "Fennikins.Overworld.DoorEntityData", "NEXT_LOCATION_ID": "{{to}}"}""";
+        string Place(string id, params string[] entities) =>
+            $$"""
+                "{{id}}": {"LOCATION_ID": "{{id}}", "ENTITIES": [{{string.Join(", ", entities)}}]}
+                """;
+        // PUDDLE_MISSION1 is the one open mission; JUJU_MISSION1 and the master MARIGOLD_MISSION1 have been won once.
+        string[] places =
+        [
+            Place(
+                "HALLWAY_1",
+                Door("COURTYARD"),
+                Host("JUJU", "PUDDLE_MISSION1", "JUJU_MISSION1", "PUDDLE_MISSION1"),
+                Door("COURTYARD")
+            ),
+            Place(
+                "COURTYARD",
+                Door("HALLWAY_1"),
+                Host("DAHLIA", "PUDDLE_MISSION1", "JUJU_MISSION1", "MARIGOLD_MISSION1"),
+                Door("THEATRE")
+            ),
+            Place("THEATRE", Host("THISTLE", "THISTLE_MISSION1"), Door("CLASSROOM_1")),
+            Place("CLASSROOM_1", Host("MARIGOLD", "MARIGOLD_MISSION1"), Door("MARIGOLD_CLASSROOM"), Door("HALLWAY_1")),
+            Place("MARIGOLD_CLASSROOM", Host("BRAMBLE", "BRAMBLE_MISSION1")),
+        ];
+        string served = $"{{\"VERSION\": 0, {string.Join(", ", places)}}}";
+        Locations.OnDataServerClientResponse(new DataServerRequest(LocationManager.JSON_FILE_NAME) { Data = served });
+
+        Assert.Equal(["JUJU", "JUJU", "COURTYARD"], Names(GetNextUnlockedEntityDatas("HALLWAY_1")));
+        Assert.Equal(
+            [
+                ["JUJU"],
+                ["COURTYARD", "DAHLIA"],
+                ["COURTYARD", "DAHLIA"],
+            ],
+            GetNextUnlockedEntityDatasWithPaths("HALLWAY_1").Select(path => Names(path))
+        );
+        List<ChallengeEntityData> masters = [];
+        GetAllMasterChallengesForLocation(eLocationId.THEATRE, checkDoors: true, ref masters);
+        Assert.Equal(["THISTLE", "MARIGOLD"], Names(masters));
+        masters.Clear();
+        GetAllMasterChallengesForLocation(eLocationId.COURTYARD, checkDoors: true, ref masters);
+        Assert.Equal(["DAHLIA"], Names(masters));
+        Assert.Equal(eLocationId.NONE, GetHubLocation(eLocationId.MARIGOLD_CLASSROOM));
+        Assert.Equal(["COURTYARD", "DAHLIA"], Names(GetPathToHighestXPChallenge(eLocationId.HALLWAY_1)));
+        Assert.Equal(["MARIGOLD"], Names(GetPathToHighestXPChallenge(eLocationId.CLASSROOM_1)));
+    }
+
     [IsolatedFact]
     public void AHubKnowsItsRoomsAndItsNextMaster()
     {
