@@ -11,6 +11,8 @@ public partial class FennikController
 
     public void AddHealthBar(HealthBar healthBar)
     {
+        // Only the fennik pool's bars can heal and bounce in a swap; a piece's bar from the wrong pool is refused
+        // with a line in the log rather than a failed cast in the middle of the board's set-up.
         if (healthBar is not FennikHealthBar bar)
         {
             Log.Error($"{Name} was given a health bar that is not a fennik's.");

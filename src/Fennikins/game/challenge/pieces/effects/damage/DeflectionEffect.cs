@@ -44,12 +44,14 @@ public sealed class DeflectionEffect : Component
     /// <summary>The sides are tried bottom, left, right, top; the first that blocks the entry point wins.</summary>
     public bool IsDeflected(Vector2 projectilePosition, Vector2 hit)
     {
+        // A piece not yet set up has no guarded sides.
         if (m_Data is null || !m_Collider.IsAlive())
             return false;
 
         var bounds = m_Collider.Bounds;
         m_Origin = new(projectilePosition, bounds.Center.Z);
         var direction = hit - projectilePosition;
+        // A shot that hits where it stands comes from no side; its direction has no length to normalise.
         if (direction.LengthSquared() <= 0f)
             return false;
         direction = direction.Normalized();
