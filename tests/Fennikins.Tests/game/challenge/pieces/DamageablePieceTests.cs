@@ -162,6 +162,36 @@ public sealed class DamageablePieceTests
         Assert.False(deflection.IsDeflected(new(bounds.Center.X, bounds.Max.Y + 50f), bounds.Center.XY()));
     }
 
+    /// <summary>
+    /// A bug flinches once however often it is hit meanwhile, then takes up the loop it was playing; after a clip that
+    /// does not loop it goes back to its default one, not to a loop it left for an earlier hit.
+    /// </summary>
+    [IsolatedFact]
+    public void AHitBugFlinchesOnceThenTakesUpItsLoopOrElseItsDefaultClip()
+    {
+        using var stage = PieceStage.Of("Flitterbug");
+        var bug = stage.Spawn<Enemy>(health: 100);
+        var face = stage.Get<EnemyDamageEffect>().RequireComponent<TovanAnimatedSprite>();
+        string Clip() => face.CurrentClip?.ClipName ?? "";
+        void Hit() => bug.TakeDirectDamage(eElementId.PUSH, eFennikinRarity.COMMON, 1);
+
+        face.Play("Stunned", playInReverse: false);
+        Hit();
+        stage.Stage.StepSeconds(0.2);
+        float flinched = face.ClipTime;
+        Hit();
+        Assert.Equal((EnemyDamageEffect.HIT_CLIP, flinched), (Clip(), face.ClipTime));
+        stage.Stage.StepSeconds(0.5);
+        Assert.Equal("Stunned", Clip());
+
+        var stunned = face.AnimationData!.AnimationClips.First(clip => clip.ClipName == "Stunned");
+        stunned.WrapMode = TovanSpriteAnimationClip.eWrapMode.ONCE;
+        face.Play("Stunned", playInReverse: false);
+        Hit();
+        stage.Stage.StepSeconds(0.5);
+        Assert.Equal(EnemyDamageEffect.DEFAULT_CLIP, Clip());
+    }
+
     /// <summary>Each pulse is at its height halfway through; the second segment's pulses take half as long.</summary>
     [IsolatedFact]
     public void ADyingBombPulsesFasterSegmentBySegmentAndAnotherFatalHitKeepsThePaceOfItsFuse()
