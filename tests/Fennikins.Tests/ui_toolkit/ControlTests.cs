@@ -252,6 +252,21 @@ public sealed class ControlTests
         Assert.Equal(30, knob.Position.X);
     }
 
+    /// <summary>A switch whose end for "on" is gone sends its knob to the world's origin, as if it had none.</summary>
+    [IsolatedFact]
+    public void ASwitchThatLostItsOnAnchorPutsItsKnobAtTheOrigin()
+    {
+        using var stage = Of("- { name: Switch, template: Prefabs/Canvas/Switch }");
+        var toggle = stage.Get<TNUIToggleSwitch>();
+        EngineObject.DestroyImmediate(stage["Switch/On"].SceneObject);
+
+        toggle.IsOn = true;
+        toggle.InitializeStateIndicator();
+
+        Assert.Equal(Vector3.Zero, toggle.GetTargetPosition());
+        Assert.Equal(Vector2.Zero, new Vector2(stage["Switch/Knob"].Position.X, stage["Switch/Knob"].Position.Y));
+    }
+
     [IsolatedFact]
     public void AGroupReportsEachChangeOfItsActiveToggleOnce()
     {

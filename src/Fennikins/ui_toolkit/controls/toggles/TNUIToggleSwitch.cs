@@ -80,7 +80,7 @@ public class TNUIToggleSwitch : TNUIToggle
     }
 
     public Vector3 GetTargetPosition() =>
-        (IsOn ? m_OnPositionAnchor : m_OffPositionAnchor)?.Transform.Position ?? Vector3.Zero;
+        (IsOn ? m_OnPositionAnchor : m_OffPositionAnchor).OrNull()?.Transform.Position ?? Vector3.Zero;
 
     public void SetIndicatorPosition(Vector3 position, bool instant)
     {
