@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text.RegularExpressions;
 using LocalServices;
 using Tovan;
 using Tovan.Telemetry.Amplitude;
@@ -37,6 +38,16 @@ public class NetworkTests
             new[] { "FirstInstall", "Reinstall", "Launch", "ResumeLaunch" }.Select(name =>
                 journal.Count(line => line.Contains($"\"{name}\""))
             )
+        );
+        // Only the first launch of an installation comes from an install; the second comes from neither.
+        Assert.Equal(
+            ["true false", "false false"],
+            journal
+                .Where(line => line.Contains("\"Launch\""))
+                .Select(line =>
+                    Regex.Match(line, "launch_from_first_install\\W+(\\w+)\\W+launch_from_reinstall\\W+(\\w+)")
+                )
+                .Select(flags => $"{flags.Groups[1]} {flags.Groups[2]}")
         );
     }
 
