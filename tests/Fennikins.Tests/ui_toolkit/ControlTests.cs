@@ -252,6 +252,37 @@ public sealed class ControlTests
         Assert.Equal(30, knob.Position.X);
     }
 
+    /// <summary>
+    /// A toggle button that is on looks pressed in every state, disabled included; its background keeps the widget's
+    /// own colours until a style is set again, and its label follows the style's text colours from the start.
+    /// </summary>
+    [IsolatedFact]
+    public void AToggleButtonLooksPressedWhileOnUntilItIsTurnedOff()
+    {
+        using var stage = Of("- { name: Section, template: Prefabs/Canvas/Section }");
+        var toggle = stage.Get<TNUIToggleButton>();
+        var style = Resources.Require<TNUIStyleResource>("UI/Styles/DefaultStyle");
+        var (plaque, label) = (stage.Get<TNUIImage>(), stage["Section/Heading/Label"].RequireComponent<TNUIText>());
+        // Written to three places: a finished fade may end a rounding away from its colour.
+        static string Pair(Color background, Color text) =>
+            string.Join(' ', new[] { background, text }.Select(c => $"{c.R:F3} {c.G:F3} {c.B:F3} {c.A:F3}"));
+        string Shown()
+        {
+            stage.StepSeconds(0.3);
+            return Pair(plaque.Tint, label.Tint);
+        }
+
+        Assert.Equal(Pair(toggle.Colors.NormalColor, style.ToggleButtonTextColors.NormalColor), Shown());
+        toggle.IsOn = true;
+        Assert.Equal(Pair(toggle.Colors.PressedColor, style.ToggleButtonTextColors.PressedColor), Shown());
+        toggle.Interactable = false;
+        Assert.Equal(Pair(toggle.Colors.PressedColor, style.ToggleButtonTextColors.PressedColor), Shown());
+        toggle.Style = style;
+        Assert.Equal(Pair(style.ToggleButtonColors.PressedColor, style.ToggleButtonTextColors.PressedColor), Shown());
+        toggle.IsOn = false;
+        Assert.Equal(Pair(style.ToggleButtonColors.NormalColor, style.ToggleButtonTextColors.NormalColor), Shown());
+    }
+
     /// <summary>A switch whose end for "on" is gone sends its knob to the world's origin, as if it had none.</summary>
     [IsolatedFact]
     public void ASwitchThatLostItsOnAnchorPutsItsKnobAtTheOrigin()
