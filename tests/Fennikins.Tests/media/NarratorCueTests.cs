@@ -145,6 +145,36 @@ public sealed class NarratorCueTests
         Assert.Equal([null], ended);
     }
 
+    /// <summary>
+    /// Tapping through the dialog cuts each line when the next bubble shows, where a line asked for over another is
+    /// otherwise let go; a locked panel's explanation is left to the manager's rules and cuts nothing.
+    /// </summary>
+    [IsolatedFact]
+    public void ANewBubbleCutsTheLineBeforeWhereALockCutsNothing()
+    {
+        using var game = Playthrough.Start();
+        game.WaitUntil(() => !VoiceoverManager.IsInstanceNull && FlowManager.Instance.CurrentView is not null);
+        new SceneObject("Narrator").AddComponent<CharacterDialogVoiceoverEventHandler>();
+        const string first = "TALLOW_STAGE5_START_LINE1";
+        const string second = "TALLOW_STAGE5_START_LINE2";
+        List<string> started = [];
+        List<string> ended = [];
+        VoiceoverManager.VoiceoverStarted += line => started.Add(line.Resource.Name);
+        VoiceoverManager.VoiceoverEnded += line => ended.Add(line.Resource.Name);
+
+        GameEvents.Fire(this, new CueEvents.OnDialogBubbleShown(first));
+        game.WaitUntil(() => started.Contains(first), what: "the first line");
+        GameEvents.Fire(this, new CueEvents.OnDialogBubbleShown(second));
+        game.Step(10);
+        Assert.Equal([first, second], started);
+        Assert.Equal([first], ended);
+
+        GameEvents.Fire(this, new CueEvents.OnLockedPanelButtonFire(first));
+        game.Step(10);
+        Assert.DoesNotContain(second, ended);
+        Assert.True(VoiceoverManager.Instance.IsPlaying);
+    }
+
     /// <summary>The bus also carries bare events; a bubble or a lock that names no line says nothing.</summary>
     [IsolatedFact]
     public void ADialogLineOrLockWithoutItsKeyPassesInSilence()
