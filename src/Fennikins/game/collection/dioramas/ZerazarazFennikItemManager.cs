@@ -38,6 +38,8 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
     public void Initialize(int startIndex, bool initializeTitle, bool isReveal)
     {
         m_IsFennikReveal = isReveal;
+        // The index comes from the screen that opened the tab and may lie outside a shorter active order from the
+        // configuration: the list then opens on the nearest page there is.
         base.Initialize(Math.Clamp(startIndex, 0, Math.Max(0, ListCount - 1)));
         if (initializeTitle)
             UpdateTitle(forceRefresh: false, isReveal);

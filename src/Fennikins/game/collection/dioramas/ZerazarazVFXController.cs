@@ -83,7 +83,6 @@ public sealed class ZerazarazVFXController : Component
     protected override void BeforeFirstFrame()
     {
         base.BeforeFirstFrame();
-        m_CompletedDioramaTitleGlow?.SetActive(m_IsCompletedShown);
         if (FlowManager.IsInstanceNull)
             return;
         ChooseLayout(CameraManager.Instance.MainCamera.Aspect);
@@ -108,6 +107,8 @@ public sealed class ZerazarazVFXController : Component
         if (forceRefresh || m_TitleKey != key)
         {
             m_TitleKey = key;
+            // A title with no text in the tables, or with no localization at all, shows the diorama's own key rather
+            // than the prefixed lookup key or nothing: the page is never left without a name.
             m_DioramaTitle.DefaultText = dioramaKey;
             m_DioramaTitle.SetKey(key);
         }

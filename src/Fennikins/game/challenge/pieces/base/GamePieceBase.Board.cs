@@ -34,6 +34,8 @@ public abstract partial class GamePieceBase
                 OnActivated(modifyBehaviourState);
             }
             bool visible = !m_VisibilityPoint.IsAlive() || y < m_VisibilityPoint.Position.Y;
+            // The piece's parts that stand outside its root (its collider, its health bar or counter) come and go with
+            // it, so a piece hidden above the board is neither hit nor shows a bar floating on its own.
             if (m_Root.IsAlive() && m_Root.ActiveSelf != visible)
                 EnableVisuals(visible);
         }
