@@ -25,7 +25,9 @@ public sealed class NativePopupProxy : Component, INativePopupListener
     {
         if (!m_ButtonsByIndex.TryGetValue(CANCEL_INDEX, out var cancel))
             return;
-        string[] others = [.. m_ButtonsByIndex.Values.Skip(1).Select(button => button.Text)];
+        // Index 0 is the lowest there can be, so the cancel button comes first and the rest are the other buttons.
+        string[]? others =
+            m_ButtonsByIndex.Count > 1 ? [.. m_ButtonsByIndex.Values.Skip(1).Select(button => button.Text)] : null;
         Utils.ShowNativePopup(Title, Message, cancel.Text, others, SceneObject, IsCancellable);
     }
 
