@@ -385,6 +385,8 @@ public sealed class ChallengeModifierIntroCountdownState : ChallengeModifierStat
                 m_Number.SwitchSprite(m_CountDownSpriteNames[m_Count]);
             }
             m_NumberBounce.OrNull()?.StartBounce();
+            // A number without its bounce still stands for a moment and fades, so the count goes on to its end and the
+            // touches and Vexlo's timer come back.
             m_PopInTimer.Start(m_NumberBounce.OrNull()?.TotalTime ?? 0.6f);
             return;
         }
