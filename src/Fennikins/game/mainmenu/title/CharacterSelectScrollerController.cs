@@ -96,7 +96,6 @@ public class CharacterSelectScrollerController : SubjectObserver
         m_CharacterTransition.Initialize();
         // The glow stands behind an avatar only: none is on the stage yet.
         FadeUtilities.SetRendererAlpha(m_Glow, 0f, useSharedMaterial: false);
-        m_Characters.Clear();
         foreach (string id in eOverworldPlayerId.ALL)
             m_Characters[id] = new CharacterSelection(id, m_CharacterAnchor);
         m_HintTime = ConfigurationManager.Instance.GetFloatValue(FTUX_HINT_TIME_CONFIG_KEY, DEFAULT_FTUX_HINT_TIME);
