@@ -85,6 +85,7 @@ public sealed class DeviceTests
         Assert.InRange(timer.TimeLeft, TimeSpan.FromSeconds(59), TimeSpan.FromSeconds(60));
 
         Assert.True(TimeUtilities.ShouldUpdateTime(new(1, 5, 10), new(1, 4, 10)));
+        Assert.True(TimeUtilities.ShouldUpdateTime(new(1, 0, 5, 10), new(1, 0, 4, 10)));
         Assert.False(TimeUtilities.ShouldUpdateTime(new(0, 5, 10), new(0, 4, 10)));
         Assert.True(TimeUtilities.ShouldUpdateTime(new(0, 5, 10), new(0, 5, 9)));
 

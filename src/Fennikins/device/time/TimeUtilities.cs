@@ -33,6 +33,11 @@ public static class TimeUtilities
         );
     }
 
+    /// <summary>
+    /// Whether a countdown's text needs writing again: the seconds changed, or, from an hour left, the minutes. An hour
+    /// counts in whole, so that a span of a day and some minutes also follows its minutes.
+    /// </summary>
     public static bool ShouldUpdateTime(TimeSpan previous, TimeSpan current) =>
-        (previous.Hours > 0 && previous.Minutes != current.Minutes) || previous.Seconds != current.Seconds;
+        (previous >= TimeSpan.FromHours(1) && previous.Minutes != current.Minutes)
+        || previous.Seconds != current.Seconds;
 }
