@@ -25,6 +25,8 @@ public class LevelUpStats : Stats, IGameEventListener
     public void RefreshStats(Action? onStatBarsUpdated)
     {
         m_OnStatBarsUpdated = onStatBarsUpdated;
+        // Only a panel set up for a card has values to raise to (a card sets its panel up with itself when it is set
+        // up); a card that is gone has taken its screen, and whoever waited for the bars, with it.
         if (m_FennikInfo.IsAlive())
             m_HealthStat.SetTarget(m_FennikInfo.Health, immediate: false);
     }

@@ -66,7 +66,7 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
         m_FennikStatistics.Clear();
     }
 
-    public static FennikStatistic CreateFennikStatistic(eFennikinId id, eBoostType boost) =>
+    public FennikStatistic CreateFennikStatistic(eFennikinId id, eBoostType boost) =>
         new(boost, FennikinDataManager.Instance.GetFennikData(id));
 
     void OnGamePieceRemoved(object? sender)
