@@ -184,6 +184,26 @@ public sealed class ListTouchTests
         Assert.Contains(stage.Log, entry => entry.Message == "Camera is not registered");
     }
 
+    // Every move of a dragged item reaches the screen's side of the list: a drag's frames must not allocate for it.
+    [IsolatedFact]
+    public void TheMovesOfADraggedItemReachTheScreenWithoutAllocating()
+    {
+        using var engine = Open(out ScrollItemController list, out ListRecorder heard);
+        var dragged = new SceneObject("Dragged").AddComponent<DraggedItem>();
+        dragged.Drag();
+        heard.OnNotify(list, dragged);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 60; frame++)
+            heard.OnNotify(list, dragged);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    sealed class DraggedItem : ItemContainer
+    {
+        public void Drag() => (TouchState, TouchSubState) = (TouchStates.TouchMove, TouchSubStates.TouchDrag);
+    }
+
     sealed class CancelCounter : ItemManager
     {
         public int Count { get; private set; }

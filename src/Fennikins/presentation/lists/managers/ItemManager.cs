@@ -103,19 +103,28 @@ public class ItemManager : SubjectObserver
         }
     }
 
+    // Called straight from the switch: a hook taken as a delegate would be made anew at every move of a dragged item.
     void Dispatch(ItemContainer container)
     {
         m_LastItemContainerSubState = container.TouchSubState;
-        Action<ItemContainer>? hook = (container.TouchState, container.TouchSubState) switch
+        switch (container.TouchState, container.TouchSubState)
         {
-            (ItemStates.TouchStart, _) => OnItemTouchBegin,
-            (ItemStates.TouchEnd, ItemSubStates.TouchTap) => OnItemTouchTap,
-            (ItemStates.TouchEnd, ItemSubStates.TouchDrag) => OnItemTouchDrop,
-            (ItemStates.TouchEnd, ItemSubStates.TouchFail) => OnItemTouchCancel,
-            (ItemStates.TouchMove, ItemSubStates.TouchDrag) => OnItemTouchDrag,
-            _ => null,
-        };
-        hook?.Invoke(container);
+            case (ItemStates.TouchStart, _):
+                OnItemTouchBegin(container);
+                break;
+            case (ItemStates.TouchEnd, ItemSubStates.TouchTap):
+                OnItemTouchTap(container);
+                break;
+            case (ItemStates.TouchEnd, ItemSubStates.TouchDrag):
+                OnItemTouchDrop(container);
+                break;
+            case (ItemStates.TouchEnd, ItemSubStates.TouchFail):
+                OnItemTouchCancel(container);
+                break;
+            case (ItemStates.TouchMove, ItemSubStates.TouchDrag):
+                OnItemTouchDrag(container);
+                break;
+        }
     }
 
     void Dispatch(UIButton button)
