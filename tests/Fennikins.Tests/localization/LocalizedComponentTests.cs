@@ -155,6 +155,39 @@ public sealed class LocalizedComponentTests
         Assert.Equal(new Vector3(4, -4, 0) * (text.CharacterSize / 10), shadow.Transform.LocalPosition);
     }
 
+    /// <summary>Neighbouring labels match: each text takes the size at which the reference fits, its shadow its own.</summary>
+    [IsolatedFact]
+    public void AStandardSizeTextShowsEveryTextAtTheSizeAtWhichItsReferenceFits()
+    {
+        const string template = """
+            components:
+              TextMesh: { FontSize: 40 }
+              BoxCollider: { Size: [100, 50, 0] }
+              StandardSizeText: { m_LocalizedKey: QUIT_CONFIRMATION_MESSAGE, m_StandardSizeLocalizedKey: QUIT_CONFIRMATION_MESSAGE, m_ShadowText: Shadow }
+            children:
+              - { name: Shadow, components: { TextMesh: {} } }
+            """;
+        using var content = Content(Languages, ("resources/Standard.yaml", template));
+        using var engine = Start(content);
+        SceneObject placed = engine.Place("Standard");
+        engine.Step();
+        var label = placed.RequireComponent<StandardSizeText>();
+        TextMesh text = placed.RequireComponent<TextMesh>();
+        TextMesh shadow = placed.Transform.Children.Single().RequireComponent<TextMesh>();
+        float reference = text.CharacterSize;
+        Assert.True(reference < label.DefaultCharacterSize);
+
+        label.UpdateText("Hi");
+        Assert.Equal(("Hi", reference), (text.Text, text.CharacterSize));
+        Assert.Equal("Hi", shadow.Text);
+        Assert.True(shadow.CharacterSize > reference);
+
+        // Without texts the reference is empty, which fits at the full size, and not its key.
+        CoreServices.Set<ILocalizationService>(null);
+        label.UpdateText("Hi");
+        Assert.Equal(label.DefaultCharacterSize, text.CharacterSize);
+    }
+
     [IsolatedFact]
     public void AFontOffsetCorrectsItsTextsForItsLocaleAgainAtEveryCallAndForNoOtherLocale()
     {

@@ -246,6 +246,53 @@ public sealed class AudioManagerTests : IDisposable
         );
     }
 
+    /// <summary>Starting a tag in use fades it in again to the new volume, but muting brings back the first one.</summary>
+    [IsolatedFact]
+    public void ALoopStartedAgainFadesInAndKeepsItsFirstVolume()
+    {
+        m_Audio.PlayLoopingSFX("hum", Flat(0.4f, 0.1), 0.5f, fadeIn: false);
+        m_Engine.StepSeconds(0.5);
+        m_Audio.PlayLoopingSFX("hum", Flat(0.9f, 0.1), 1f, fadeIn: true);
+        m_Engine.StepSeconds(1.5);
+        m_Audio.MuteSFX(true);
+        m_Engine.StepSeconds(0.2);
+        m_Audio.MuteSFX(false);
+        m_Engine.StepSeconds(0.3);
+
+        AssertLevels((0.3, 0.2f), (0.52, 0.01f), (1.0, 0.2f), (1.8, 0.4f), (2.1, 0f), (2.4, 0.2f));
+    }
+
+    /// <summary>The hint hums of the overworld set their volume from the distance to the camera every frame.</summary>
+    [IsolatedFact]
+    public void ALoopsVolumeIsSetByHandAndByDistance()
+    {
+        m_Audio.PlayLoopingSFX("hum", Flat(0.4f, 0.1), 1f, fadeIn: false);
+        m_Engine.StepSeconds(0.2);
+        m_Audio.ChangeSFxVolume("hum", 0.5f);
+        m_Engine.StepSeconds(0.2);
+        m_Audio.SFXFade3d("hum", 0, 1500, 1500);
+        m_Engine.StepSeconds(0.2);
+        m_Audio.SFXFade3d("hum", 750, 0, 1500);
+        m_Engine.StepSeconds(0.2);
+
+        AssertLevels((0.1, 0.4f), (0.3, 0.2f), (0.5, 0f), (0.7, 0.2f));
+    }
+
+    /// <summary>A loop that fades in is made without its opening and closing clips, so a faded stop ends it silently.</summary>
+    [IsolatedFact]
+    public void AFadingLoopPlaysNeitherItsOpeningNorItsClosingClip()
+    {
+        m_Audio.PlayLoopingSFX("belt", Flat(0.2f, 0.25), Flat(0.4f, 0.1), Flat(0.6f, 0.25), 1f, fadeIn: true);
+        m_Engine.StepSeconds(1.5);
+        m_Audio.StopLoopingSFX("belt", fadeOut: true);
+        m_Audio.StopLoopingSFX("belt", fadeOut: true);
+        m_Engine.StepSeconds(1.5);
+
+        Assert.InRange(m_Heard.Peak(0, 3), 0.39f, 0.41f);
+        AssertLevels((1.4, 0.4f), (2.0, 0.2f), (2.7, 0f));
+        Assert.False(m_Audio.IsLoopingSFXPlaying("belt"));
+    }
+
     [IsolatedFact]
     public void TheGlobalPauseHoldsEffectsButNotMusicOrButtons()
     {
