@@ -159,6 +159,22 @@ public partial class AdvertisementTests
         Assert.Equal(0, SaveManager.Instance.Load("Pause", 0));
     }
 
+    /// <summary>During a show every question counts an attempt at its location, after the show's own first one.</summary>
+    [IsolatedFact]
+    public void TheWarningIsDueAtEveryThirdAttemptAtTheLocationBeingShown()
+    {
+        using var game = StartOnAScreen();
+        Serve("""{"Id": "mute"}""");
+        Configure(
+            """ "ListOfAdServices": ["Test"], "AdvertisementWarningEnabled": true, "AdvertisementWarningFrequency": 3 """
+        );
+        AdvertisementHelper.ShowAdvertisement("Pause");
+        game.WaitUntil(() => AdvertisementHelper.LocationBeingShown == "Pause");
+        bool[] due = [.. Enumerable.Range(0, 8).Select(_ => AdvertisementHelper.ShouldShowAdvertisementWarning())];
+        Assert.Equal([false, true, false, false, true, false, false, true], due);
+        Assert.Equal(9, SaveManager.Instance.Load("Pause", 0));
+    }
+
     /// <summary>A list of countries that turn the gate on outweighs the list that turns it off. The player is in "US".</summary>
     [IsolatedTheory]
     [InlineData("", "", true)]

@@ -347,6 +347,37 @@ public class OverworldScreenTests
         Assert.Equal((1, 2, at.X + 200), (halves, ends, Player.Transform.Position.X));
     }
 
+    /// <summary>Leaving the game, switching the avatar off and the top bar's avatar button each stop a walk where it is.</summary>
+    [IsolatedTheory]
+    [InlineData("leave")]
+    [InlineData("switch off")]
+    [InlineData("avatar button")]
+    public void AWalkStopsWhereItIsWhenTheGameIsLeftTheAvatarSwitchedOffOrItsButtonTapped(string stop)
+    {
+        using var game = StartLate();
+        // On the player's road the top bar comes with the map, before the overworld.
+        _ = TopHUDController.Instance;
+        Visit(game, eLocationId.HALLWAY_1);
+        game.WaitUntil(() => OverworldVisit.IsAtRest(FlowManager.Instance), what: "the overworld at rest");
+        WaitUntilStanding(game);
+        // The avatar button opens the rank card over the screen, so the avatar is held from the start.
+        PlayableCharacterController player = Player;
+        player.MoveToSpeed(player.Transform.Position + new Vector3(400, 0, 0), 200f, allowY: false);
+        game.StepSeconds(0.3);
+        Assert.True(player.IsMoving);
+
+        if (stop == "leave")
+            game.Leave(TimeSpan.FromSeconds(1));
+        else if (stop == "switch off")
+            player.SetEnable(false);
+        else
+            game.Tap("Info/Avatar");
+        game.Step(2);
+        float x = player.Transform.Position.X;
+        game.StepSeconds(0.5);
+        Assert.Equal((x, 0f, false), (player.Transform.Position.X, player.CurrentSpeed, player.IsMoving));
+    }
+
     [IsolatedFact]
     public void AFingerTakenAwayWhileHoldingNeitherSteersOnNorTaps()
     {
