@@ -128,6 +128,8 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
         m_IsInitialized = true;
         m_TouchControls.RegisterObserver(this);
         RegisterObserver(m_CameraController);
+        // The top bar comes in with the map. An overworld reached without it, as when opened on its own, has no avatar
+        // button to stop the avatar, and the avatar does not bring a top bar in over the screen.
         if (TopHUDController.Existing is { } hud)
             hud.AvatarButtonFiredResponse += Stop;
 
@@ -153,6 +155,7 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
         m_PlayerYPosition = m_TargetPosition.Y;
         m_LastTouchEvent = new(0, Vector2.Zero, Vector2.Zero, 0f, 0, TouchPhase.Ended);
         m_LocationInfo = location?.LocationInfo;
+        // An id that names none of the game's locations has no rescale factor, and would not convert to one.
         if (location?.LocationData?.LocationId is { } id && eLocationId.ALL.Any(each => each.Value == id))
             SetLocationScale(id, rig);
     }
