@@ -179,6 +179,8 @@ public class MessagingPopupView : PopupView
     void UpdateVisuals()
     {
         UpdatePager();
+        // Only a popup opened with no news has no current page: it closes as soon as it opens, showing the scene's
+        // own picture and texts until then.
         if (m_CurrentIndex < 0 || m_CurrentIndex >= m_Popups.Count)
             return;
         PopupContentInfo page = m_Popups[m_CurrentIndex];
