@@ -120,6 +120,8 @@ public sealed class LocalizedTextSplitter : Component
                 [(Color32)new Color(1f, 0f, 1f, RETRO_LAYER_ALPHA)]
             );
             word.Blur.OrNull()?.Enabled = false;
+            // The retro look is the text over one magenta copy, so every shadow past the first goes, not only the
+            // second: a word made with more layers would otherwise keep a shadow in its template's colour behind it.
             if (word.ShadowComponents.Count > 1)
                 word.ShadowComponents.RemoveRange(1, word.ShadowComponents.Count - 1);
             if (word.ShadowComponents.Count > 0)
