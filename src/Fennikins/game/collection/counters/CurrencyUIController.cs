@@ -190,6 +190,7 @@ public class CurrencyUIController : Component
         m_CurrentTallyTime += Time.DeltaTime;
         float shown = Maths.Lerp(m_StartCurrency, m_TargetCurrency, m_CurrentTallyTime / TALLY_TIME);
         m_CanUpdate = m_CurrentTallyTime < TALLY_TIME && shown != m_TargetCurrency;
+        // The last number is shown before the end is told, so that whoever waited for it reads the final amount.
         Show(m_CanUpdate ? shown : m_TargetCurrency);
         if (!m_CanUpdate)
             m_OnTallyComplete?.Invoke();

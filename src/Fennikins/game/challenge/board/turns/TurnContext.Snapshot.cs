@@ -59,6 +59,7 @@ public partial class TurnContext
     /// <summary>Rebuilds pieces from their records; a record whose id has no pool is skipped.</summary>
     public void SpawnLoadedGamePieces(IReadOnlyList<SaveState.GamePieceInfo> pieceInfos, List<GamePieceBase> target)
     {
+        // A piece is placed by the board's geometry: before a board is laid out, a rebuilt piece has nowhere to go.
         if (m_GameBoard?.BoardInfo is not { } info)
             return;
         foreach (var pieceInfo in pieceInfos)

@@ -392,6 +392,8 @@ public sealed class SpecialButton : UIButton, IPausable
         m_CircleRenderer.Enabled = true;
         m_FullSprite.Enabled = true;
         m_Shine.OrNull()?.StartShine(m_ShineDelay, onShineDone: null);
+        // The target too: a fill restored at once had no arrival to raise it, and a full button keeps its icon bright
+        // rather than fading it back to the filling look.
         m_CurrentIconAlpha = m_TargetIconAlpha = FULL_ALPHA;
         m_IconSprite.OrNull()?.Alpha = 1f;
         SetActive(true);

@@ -43,6 +43,7 @@ public sealed class SpecialButtonFillEffect : Component
     /// <summary>Sends a burst from a world position, in the colours of an element.</summary>
     public void Trigger(Vector3 origin, eElementId elementId)
     {
+        // A kill before the button was set up for its fennik has no pool to draw from and no fill to add to.
         if (m_EffectPool == null)
             return;
         var effect = m_EffectPool.Get();
