@@ -21,7 +21,7 @@ public sealed class MoviePlayerBridgeTests : IDisposable
                 method,
                 arguments =>
                 {
-                    m_Sent.Add($"{method}({string.Join(", ", arguments)})");
+                    m_Sent.Add($"{method}({string.Join(", ", arguments.Select(each => each ?? "null"))})");
                     return null;
                 }
             );
@@ -76,7 +76,7 @@ public sealed class MoviePlayerBridgeTests : IDisposable
         Assert.Equal(["SetDelayValue(250)", "SetDelayValue(1)", "SetVolume(0.5)"], m_Sent);
 
         m_Sent.Clear();
-        Worker.Play("NativeMoviePlayer/Intro.mp4", "", "Screen");
+        Worker.Play("NativeMoviePlayer/Intro.mp4", null, "Screen");
         Assert.Equal(
             [
                 "SetCallbackObject(Screen)",

@@ -174,7 +174,8 @@ public static class NativeMoviePlayerWorker_Android
         m_MoviePlayer.Call("SetCallbackObject", callbackObjectName);
         m_MoviePlayer.Call("SetScale", (int)ScaleType);
         SendVolume();
-        m_MoviePlayer.Call("PlayFromAsset", videoPath, audioPath);
+        // The platform's player takes text for both paths: a movie without a sound file of its own gets the empty one.
+        m_MoviePlayer.Call("PlayFromAsset", videoPath, audioPath ?? "");
     }
 
     public static void PlayURL(string url, string callbackObjectName)
