@@ -185,6 +185,22 @@ public sealed class AssetLoadingTests
         Assert.Equal(["B"], copy.Counts.Keys);
     }
 
+    /// <summary>An added setting adds to the value; a fixed one replaces it, but only while it may be changed.</summary>
+    [Theory]
+    [InlineData(false, true, 10)]
+    [InlineData(true, true, 3)]
+    [InlineData(true, false, 7)]
+    public void AToolSettingIsAddedOrFixedByItsMode(bool isFixedValue, bool isModifiable, int applied)
+    {
+        var setting = new EditorUtilities.sIntValue("Fixed", "Added", fixedValueMin: 1);
+        Assert.True(setting.IsModifiable);
+        setting.Reset(isFixedValue);
+        (setting.Value, setting.IsModifiable) = (3, isModifiable);
+        int value = 7;
+        setting.Apply(ref value);
+        Assert.Equal(applied, value);
+    }
+
     static void Write(TemporaryFolder folder, string path, string text)
     {
         var file = new FileInfo(Path.Combine(folder.Path, path));

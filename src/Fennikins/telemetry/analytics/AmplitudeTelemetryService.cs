@@ -19,7 +19,9 @@ public sealed class AmplitudeTelemetryService : TelemetryService
 
     static readonly Dictionary<string, object> m_UserProperties = [];
 
-    // The copy handed to the client before every event, made again only when a property changes.
+    // The copy handed to the client before every event, made again only when a property changes: events come often and
+    // their properties seldom change, so logging one makes no new table. Setting a property to the text it already
+    // holds is therefore no change.
     static Dictionary<string, object>? m_SentUserProperties;
 
     static readonly Dictionary<string, object> m_EventProperties = [];
@@ -121,6 +123,10 @@ public sealed class AmplitudeTelemetryService : TelemetryService
         Client.Call("uploadEvents");
     }
 
+    /// <summary>
+    /// A product that the store does not know has no kind to be told by, and is not reported, even where the services'
+    /// own check lets it pass.
+    /// </summary>
     public override bool CanLogIAPEvent(string productId) =>
         base.CanLogIAPEvent(productId)
         && GetProductFromID(productId) is { } product
