@@ -136,6 +136,8 @@ public class XPBar : ProgressBarBase
 
     public void UpdateColour(eElementId element, Dictionary<Material, Material> sharedMaterials)
     {
+        // Hidden children count too: the level sits under the unlocked look, which a locked card keeps hidden, and its
+        // outline must already wear the element's colour when the card is unlocked.
         m_LevelOutlineText = GetComponentInChildren<TextOutline>(includeInactive: true);
         if (m_LevelOutlineText is not null)
         {
