@@ -93,7 +93,14 @@ public class VideoPlayerView : View
     {
         if (!m_IsDraggingSlider)
             m_Controls?.SliderRatio = m_Player.OrNull()?.NormalizedTime ?? 0f;
-        if (m_IsOver && FlowManager.Instance is { IsBusy: false } flow && flow.CurrentView == this)
+        // The flow's close takes whichever screen is on top, so the player waits until it is that screen; and a
+        // screen with no flow manager left is not closed by one made here for the purpose.
+        if (
+            m_IsOver
+            && !FlowManager.IsInstanceNull
+            && FlowManager.Instance is { IsBusy: false } flow
+            && flow.CurrentView == this
+        )
             flow.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
     }
 
