@@ -107,6 +107,7 @@ public sealed class QuestItemPopupView : View
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
+        // An empty text names no item, and would fail the item's lookup below: the item the screen had stays.
         if (parameters.GetValueOrDefault(PARAMETER_QUEST_ITEM)?.ToString() is { Length: > 0 } item)
             m_QuestItem = item;
         m_ItemSprite.SwitchSprite(Item.LargeSpriteName);
@@ -172,9 +173,9 @@ public sealed class QuestItemPopupView : View
             Arrive();
             return;
         }
+        // A picture that draws nothing (its sprite missing) has no width to divide by; it keeps a finite scale.
         float pictureWidth = Math.Max(1f, m_ItemSprite.MeshRenderer.Bounds.Size.X);
         m_TargetScale = m_StartScale * (icon.Width / pictureWidth);
-        m_ItemSprite.Transform.Position = m_StartPosition;
         m_Time = 0f;
         m_IsGoingToUI = true;
     }
@@ -184,6 +185,7 @@ public sealed class QuestItemPopupView : View
         if (m_TargetQuestAsset is not { } icon)
             return;
         m_Time += Time.DeltaTime;
+        // A flight authored with no duration lands in its first frame rather than dividing by zero.
         float ratio = Maths.Clamp01(m_Time / Math.Max(0.01f, m_TimeToReach));
         float v = ratio * ratio;
         Vector3 target = icon.Transform.Position;
