@@ -368,6 +368,32 @@ public sealed class VideoScreenTests
         Assert.False(NativeMoviePlayer.IsPlaying);
     }
 
+    /// <summary>The game's movie screen reports a movie's first viewing, dated by the trusted clock, and plays it every time.</summary>
+    [IsolatedFact]
+    public void AMovieScreenReportsOnlyTheFirstViewingAndPlaysEachTime()
+    {
+        using var game = StartGame();
+        var service = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+        var movie = Resources.Require<VideoResource>("Movies/TovanSplashScreen");
+        string today = ValidatedTime.UtcTime.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+
+        foreach (int viewings in new[] { 0, 1 })
+        {
+            movie.ViewCount = viewings;
+            var screen = new SceneObject("Payoff").AddComponent<global::VideoView>();
+            screen.OnViewLoaded(new() { [global::VideoView.VIDEO_RESOURCE_KEY] = movie });
+            screen.OpenView([]);
+            game.WaitForView(MovieScreen);
+            NativeMoviePlayer.Stop(triggerFlow: false);
+            FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
+            game.WaitForView(Home);
+        }
+
+        var firsts = service.Logged.Where(each => each.Name.StartsWith("First", StringComparison.Ordinal)).ToList();
+        var first = Assert.Single(firsts);
+        Assert.Equal(("FirstTovanSplashScreen", today), (first.Name, first.Parameters?["date"]));
+    }
+
     [IsolatedFact]
     public void AnIntroScreenWithoutAFollowUpWarnsAndStays()
     {
