@@ -138,6 +138,22 @@ public sealed class AudioManagerTests : IDisposable
         Assert.False(m_Audio.IsPlayingMusic);
     }
 
+    /// <summary>A share scales the background volume only when it is above nothing and at most the whole.</summary>
+    [IsolatedTheory]
+    [InlineData(0.5f, 0.25f)]
+    [InlineData(0f, 0.5f)]
+    [InlineData(1.5f, 0.5f)]
+    [InlineData(-0.5f, 0.5f)]
+    public void ABackgroundTracksShareScalesItsVolumeOnlyUpToTheWhole(float share, float volume)
+    {
+        m_Audio.PlayBackgroundMusic("HRMFK_Music_Map", 0.5f, share);
+        m_Engine.StepSeconds(3);
+        Assert.Equal(
+            ("HRMFK_Music_Map", volume),
+            (m_Audio.PlayingMusicClipName, m_Audio.PlayingMusicAudioSource.Volume)
+        );
+    }
+
     [IsolatedFact]
     public void EachHubsTrackJoinsTheBaseTrackInStep()
     {
