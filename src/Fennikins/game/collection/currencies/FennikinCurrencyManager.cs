@@ -108,6 +108,8 @@ public class FennikinCurrencyManager : Singleton<FennikinCurrencyManager>
     public void ResetFunds()
     {
         ReleaseTemporaryFunds();
+        // The held gifts go the way of the temporary ones: left waiting, they would come back on top of the balance that
+        // this empties.
         KeepHeldFunds();
         foreach (var fund in m_AllFunds)
             fund.SetAmount(0f);
