@@ -15,6 +15,8 @@ public sealed class ChallengeFTUXVexloTallyState : ChallengeFTUXCircleHintState
 
     protected override bool PrepareSubject()
     {
+        // A screen without the count has nothing to circle: the step passes at once and leaves the lesson unseen, so
+        // that a screen with the count still gives it.
         if (SaveManager.Instance.HasSeenVexloEnemyTally || !m_TallyTransform.IsAlive())
             return false;
         SaveManager.Instance.HasSeenVexloEnemyTally = true;
