@@ -21,12 +21,12 @@ sealed partial class PlayTrace
             vexlo = flow.CurrentView switch
             {
                 OverworldView => VexloInOverworld(),
-                _ when flow.CurrentView?.Key == FlowConstants.MAP_VIEW_KEY => VexloOnMap(),
+                _ when flow.CurrentView.OrNull()?.Key == FlowConstants.MAP_VIEW_KEY => VexloOnMap(),
                 // A message over the map stands between the player and him: its close button.
-                _ when flow.CurrentView?.Key == FlowConstants.MESSAGING_POPUP => Tap(
+                _ when flow.CurrentView.OrNull()?.Key == FlowConstants.MESSAGING_POPUP => Tap(
                     Visible("MessagingPopup/Body/Panel/Close")
                 ),
-                _ when flow.CurrentView?.Key == FlowConstants.DIALOG_VIEW_KEY => VexloDialog(),
+                _ when flow.CurrentView.OrNull()?.Key == FlowConstants.DIALOG_VIEW_KEY => VexloDialog(),
                 WheelGameModeView wheel => Wheel(wheel),
                 _ => "",
             };
@@ -59,7 +59,8 @@ sealed partial class PlayTrace
         if (location is null)
             return "";
         if (SceneManager.FindAll<VexloEntity>().FirstOrDefault() is { IsShown: true } vexlo)
-            return vexlo.Transform.Find("Button")?.SceneObject is { } him && SeenPart(him) is { } point
+            return
+                (vexlo.Transform.Find("Button").OrNull()?.SceneObject).OrNull() is { } him && SeenPart(him) is { } point
                 ? $"tap at {Point(point)}"
                 : "";
         if (
@@ -74,7 +75,8 @@ sealed partial class PlayTrace
         );
         if (
             path.FirstOrDefault() is not { } next
-            || SceneManager.FindAll<EntityBase>().FirstOrDefault(each => each.Holds(next))?.Button is not { } button
+            || SceneManager.FindAll<EntityBase>().FirstOrDefault(each => each.Holds(next)).OrNull()?.Button.OrNull()
+                is not { } button
         )
             return "";
         if (SeenPart(button.SceneObject) is { } seen)
@@ -92,13 +94,17 @@ sealed partial class PlayTrace
     /// </summary>
     static Vector2? SeenPart(SceneObject target)
     {
-        if ((target.GetComponent<Collider2D>()?.Bounds ?? target.GetComponent<Collider>()?.Bounds) is not { } bounds)
+        if (
+            (target.GetComponent<Collider2D>().OrNull()?.Bounds ?? target.GetComponent<Collider>().OrNull()?.Bounds)
+            is not { } bounds
+        )
             return MiddleOf(target) is var middle && middle.X >= 0 && middle.X <= Screen.Width ? middle : null;
         var camera =
             SceneManager
                 .FindAll<Camera>()
                 .Where(each => each.Enabled && !each.TargetTexture.IsAlive() && each.CullingMask.Contains(target.Layer))
                 .MaxBy(each => each.Depth)
+                .OrNull()
             ?? CameraManager.Instance.MainCamera;
         var low = camera.WorldToScreen(bounds.Min);
         var high = camera.WorldToScreen(bounds.Max);
@@ -119,6 +125,7 @@ sealed partial class PlayTrace
             || SceneManager
                 .FindAll<MainMenuMapLocation>()
                 .FirstOrDefault(hub => hub is { IsRevealed: true, HasVexloInLocation: true })
+                .OrNull()
                 is not { } hub
         )
             return "";
@@ -137,13 +144,13 @@ sealed partial class PlayTrace
     static string VexloDialog()
     {
         var context = SceneManager.FindAll<CharacterDialogContext>().FirstOrDefault();
-        if (context is null || !TouchManager.Instance.IsHandlingTouches)
+        if (!context.IsAlive() || !TouchManager.Instance.IsHandlingTouches)
             return "";
-        if (context.BubbleController.GetCurrentDialogueBubble() is { } bubble)
+        if (context.BubbleController.GetCurrentDialogueBubble().OrNull() is { } bubble)
             return bubble is { IsTextComplete: true, Content: { } content }
                 ? $"tap at {Point(Seen(content.NextButtonPosition, content.SceneObject))}"
                 : "";
-        if (context.CurrentDialogState?.StateId != eCharacterDialogStateId.IDLE_STATE.Value)
+        if (context.CurrentDialogState.OrNull()?.StateId != eCharacterDialogStateId.IDLE_STATE.Value)
             return "";
         if (context.MissionScrollData.MissionItems.FirstOrDefault() is VexloMissionPanelScrollDataItem panel)
             return $"panel at {Point(Seen(panel.PlayButtonPosition, panel.SceneObject))}";

@@ -53,13 +53,13 @@ sealed partial class PlayTrace : Component
         {
             if (!renderer.IsActiveAndEnabled)
                 continue;
-            string page = renderer.SharedMaterial?.MainTexture?.Name ?? "";
+            string page = renderer.SharedMaterial.OrNull()?.MainTexture.OrNull()?.Name ?? "";
             string sprite =
                 renderer is ParticleRenderer
                     ? "(particles)"
-                    : renderer.GetComponent<TovanSprite>()?.CurrentSprite
-                        ?? (renderer as SpriteRenderer)?.Sprite?.Name
-                        ?? (renderer as Engine.UI.Image)?.Sprite?.Name
+                    : renderer.GetComponent<TovanSprite>().OrNull()?.CurrentSprite
+                        ?? (renderer as SpriteRenderer).OrNull()?.Sprite.OrNull()?.Name
+                        ?? (renderer as Engine.UI.Image).OrNull()?.Sprite.OrNull()?.Name
                         ?? "";
             if (!m_Drawn.TryGetValue(page, out var names))
                 m_Drawn[page] = names = [];
@@ -92,7 +92,7 @@ sealed partial class PlayTrace : Component
     /// <summary>The top bar's back button, while it shows: the way out of a screen that the road does not know.</summary>
     void TraceBack()
     {
-        string back = Visible("TopHUDUI/BackButton") is { } button ? $"back at {Point(MiddleOf(button))}" : "";
+        string back = Visible("TopHUDUI/BackButton").OrNull() is { } button ? $"back at {Point(MiddleOf(button))}" : "";
         // The bar slides in and out: a button that moves is told again at most once a second.
         if (back == m_Back || (back != "" && m_Back != "" && Time.Elapsed - m_BackTold < 1))
             return;
@@ -118,7 +118,7 @@ sealed partial class PlayTrace : Component
             {
                 var doors = SceneManager
                     .FindAll<DoorEntity>()
-                    .Where(door => door.IsUnlocked && door.Data is not null && door.Button is { } button)
+                    .Where(door => door.IsUnlocked && door.Data is not null && door.Button.OrNull() is { } button)
                     .Select(door => (Next: door.Data!.NextLocationId, Point: MiddleOf(door.Button!.SceneObject)))
                     .Where(door => door.Point.X >= 0 && door.Point.X <= Screen.Width)
                     .Select(door => $"{door.Next} at {Point(door.Point)}")
@@ -143,7 +143,8 @@ sealed partial class PlayTrace : Component
                 .FindAll<Hint>()
                 .FirstOrDefault(each =>
                     each.IsPlayingHint && each.HintID.Length > 0 && each.SceneObject.ActiveInHierarchy
-                ) is
+                )
+                .OrNull() is
             { } playing
         )
         {
@@ -165,7 +166,7 @@ sealed partial class PlayTrace : Component
     void TraceMap()
     {
         string map = "";
-        if (SceneManager.FindAll<MapCameraScrollController>().FirstOrDefault() is { } scroll)
+        if (SceneManager.FindAll<MapCameraScrollController>().FirstOrDefault().OrNull() is { } scroll)
         {
             float height = CameraManager.Instance.MainCamera.Transform.Position.Y;
             map =
@@ -192,7 +193,7 @@ sealed partial class PlayTrace : Component
             && TouchManager.Instance.IsHandlingTouches
             // The lessons of the line-up and the board speak while they wait for the touch that they ask for.
             && (
-                flow.CurrentView?.Key
+                flow.CurrentView.OrNull()?.Key
                     is FlowConstants.CHALLENGE_PREP_VIEW_KEY
                         or ChallengePrepView.CHALLENGE_PREP_INFO
                         or FlowConstants.CHALLENGE_VIEW_KEY
@@ -203,7 +204,7 @@ sealed partial class PlayTrace : Component
                 )
             )
         )
-            road = NextOnRoad(flow.CurrentView?.Key ?? "");
+            road = NextOnRoad(flow.CurrentView.OrNull()?.Key ?? "");
         Change(ref m_Road, road, line => line == "" ? "road waits" : $"road {line}");
     }
 
@@ -213,28 +214,34 @@ sealed partial class PlayTrace : Component
         // The maker's popup of its other apps stands over any screen: its cross first.
         if (
             TovanNetworkHubAdService.MoreTovanHubIsShowing
-            && SceneManager.FindAll<TovanNetworkHubMoreTovan>().FirstOrDefault(hub => hub.SceneObject.ActiveInHierarchy)
+            && SceneManager
+                .FindAll<TovanNetworkHubMoreTovan>()
+                .FirstOrDefault(hub => hub.SceneObject.ActiveInHierarchy)
+                .OrNull()
                 is { } more
         )
             return Tap(
-                more.Transform.Find("Frame/Close")?.SceneObject is { ActiveInHierarchy: true } close ? close : null
+                more.Transform.Find("Frame/Close").OrNull()?.SceneObject is { ActiveInHierarchy: true } close
+                    ? close
+                    : null
             );
         return view switch
         {
-            FlowConstants.MAIN_MENU_VIEW_KEY => Visible("PlayAnchor/Play") is { } play
+            FlowConstants.MAIN_MENU_VIEW_KEY => Visible("PlayAnchor/Play").OrNull() is { } play
             && Visible("Stage/Character/Anchor") is { Transform.Children.Count: > 0 }
                 ? Tap(play)
-                : Tap(Visible("Buttons/Wide/Sunny") ?? Visible("Buttons/Narrow/Sunny")),
+                : Tap(Visible("Buttons/Wide/Sunny").OrNull() ?? Visible("Buttons/Narrow/Sunny")),
             FlowConstants.CHARACTER_CONFIRMATION_VIEW_KEY => Tap(Visible("CharacterSelectConfirmation/Body/Play")),
             FlowConstants.LANDING_PAGE_VIEW_KEY => Tap(Visible("LandingPage/Continue")),
             FlowConstants.MAP_VIEW_KEY => Tap(
-                SceneManager.FindAll<MainMenuMapLocation>().LastOrDefault(hub => hub.IsRevealed)?.SceneObject
+                SceneManager.FindAll<MainMenuMapLocation>().LastOrDefault(hub => hub.IsRevealed).OrNull()?.SceneObject
             ),
             FlowConstants.OVERWORLD_VIEW_KEY => InOverworld(mission),
             FlowConstants.DIALOG_VIEW_KEY => InDialog(mission),
             FlowConstants.MYSTERY_BOX_SEQUENCE_VIEW_KEY => SceneManager
                 .FindAll<MysteryBoxSequenceView>()
                 .FirstOrDefault()
+                .OrNull()
                 ?.Sequence.CurrentState is MysteryBoxTapState
                 ? Tap(Visible("MysteryBoxSequence/Box/Tap"))
                 : "",
@@ -245,7 +252,7 @@ sealed partial class PlayTrace : Component
             FlowConstants.SUCCESS_PAYOFF_VIEW_KEY => InPayoff("SuccessPayoff/Next"),
             FlowConstants.FAIL_PAYOFF_VIEW_KEY => InPayoff("FailPayoff/Next"),
             FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY => Tap(
-                Visible("LevelUpConfirmation/Body/Before/BuyBits") ?? Visible("LevelUpConfirmation/Body/Close")
+                Visible("LevelUpConfirmation/Body/Before/BuyBits").OrNull() ?? Visible("LevelUpConfirmation/Body/Close")
             ),
             FlowConstants.DAILY_BONUS_VIEW_KEY => OpenGift(),
             FlowConstants.QUESTS_VIEW_KEY => CollectQuest(),
@@ -259,7 +266,7 @@ sealed partial class PlayTrace : Component
             FlowConstants.THEMED_EVENT_POPUP_VIEW_KEY => Tap(Visible("ThemedEventIntroPopup/Body/Go")),
             // Vexlo's picture book: page by page, and closed from its last.
             FlowConstants.VEXLO_FTUX_POPUP_VIEW_KEY => Tap(
-                Visible("VexloFtuxPopup/Body/Next") ?? Visible("VexloFtuxPopup/Body/Close")
+                Visible("VexloFtuxPopup/Body/Next").OrNull() ?? Visible("VexloFtuxPopup/Body/Close")
             ),
             _ => "",
         };
@@ -271,14 +278,16 @@ sealed partial class PlayTrace : Component
     /// </summary>
     static string InPayoff(string next)
     {
-        var context = (FlowManager.Instance.CurrentView as BasePayoffView)?.GetComponentInChildren<PayoffContext>();
-        if (context is null)
+        var context = (FlowManager.Instance.CurrentView as BasePayoffView)
+            .OrNull()
+            ?.GetComponentInChildren<PayoffContext>();
+        if (!context.IsAlive())
             return "";
         var buttons = context
             .Fenniks.Select(each => each.LevelUpButton)
             .Where(each => each is { SceneObject.ActiveInHierarchy: true });
-        if (context.CurrentState?.StateId == ePayoffStateId.LEVEL_UP_FTUX.Value)
-            return Tap(buttons.FirstOrDefault()?.SceneObject);
+        if (context.CurrentState.OrNull()?.StateId == ePayoffStateId.LEVEL_UP_FTUX.Value)
+            return Tap(buttons.FirstOrDefault().OrNull()?.SceneObject);
         if (!context.IsNextButtonShown)
             return "";
         var levelUp = buttons.FirstOrDefault(each =>
@@ -286,17 +295,17 @@ sealed partial class PlayTrace : Component
             && FennikinLevellingManager.Instance.GetCostToLevelUp(each.FennikId, typeof(BitCurrency))
                 <= BitCurrencyManager.GetFundsAmount()
         );
-        return Tap(levelUp?.SceneObject ?? Visible(next));
+        return Tap(levelUp.OrNull()?.SceneObject.OrNull() ?? Visible(next));
     }
 
     /// <summary>The calendar's claim of today, once it has settled; else its cross.</summary>
     static string OpenGift()
     {
-        if (FlowManager.Instance.CurrentView?.State != View.eStateId.OPENED)
+        if (FlowManager.Instance.CurrentView.OrNull()?.State != View.eStateId.OPENED)
             return "";
         for (int day = 0; day < 7; day++)
         {
-            if (Visible($"DailyBonus/Body/Panel/B{day}/Active/Claim") is { } claim)
+            if (Visible($"DailyBonus/Body/Panel/B{day}/Active/Claim").OrNull() is { } claim)
                 return Tap(claim);
         }
         return Tap(Visible("DailyBonus/Body/Panel/Close"));
@@ -313,7 +322,11 @@ sealed partial class PlayTrace : Component
                 button is { m_IsEnabled: true, SceneObject.ActiveInHierarchy: true }
                 && Screen.SafeArea.Contains(MiddleOf(button.SceneObject))
             );
-        return Tap(collect?.SceneObject ?? Visible("BottomHUDUI/Default/Map") ?? Visible("BottomHUDUI/Narrow/Map"));
+        return Tap(
+            collect.OrNull()?.SceneObject.OrNull()
+                ?? Visible("BottomHUDUI/Default/Map").OrNull()
+                ?? Visible("BottomHUDUI/Narrow/Map")
+        );
     }
 
     static string InOverworld(string mission)
@@ -321,14 +334,17 @@ sealed partial class PlayTrace : Component
         if (FlowManager.Instance.CurrentView is not OverworldView view)
             return "";
         var player = SceneManager.FindAll<PlayableCharacterController>().FirstOrDefault();
-        if (player is null || player.IsMoving)
+        if (!player.IsAlive() || player.IsMoving)
             return "";
         var (location, npc) = (eLocationId.NONE, eOverworldNPCId.NONE);
         LocationManager.Instance.GetMissionInfo(mission, ref location, ref npc);
         var path = OverworldPathfindingUtilities.GetPathToChallengeEntity(npc, location, view.Location.LocationId);
         if (path.FirstOrDefault() is not { } next)
             return "";
-        if (SceneManager.FindAll<EntityBase>().FirstOrDefault(each => each.Holds(next))?.Button is not { } button)
+        if (
+            SceneManager.FindAll<EntityBase>().FirstOrDefault(each => each.Holds(next)).OrNull()?.Button.OrNull()
+            is not { } button
+        )
             return "";
         Vector2 point = MiddleOf(button.SceneObject);
         if (point.X >= 0 && point.X <= Screen.Width)
@@ -340,17 +356,19 @@ sealed partial class PlayTrace : Component
     internal static string InDialog(string mission)
     {
         var context = SceneManager.FindAll<CharacterDialogContext>().FirstOrDefault();
-        if (context is null)
+        if (!context.IsAlive())
             return "";
         if (context.BubbleController.GetCurrentDialogueBubble() is { Content: { } content } bubble)
             return bubble.IsTextComplete
                 ? $"tap at {Point(Seen(content.NextButtonPosition, content.SceneObject))}"
                 : "";
-        if (context.CurrentDialogState?.StateId != eCharacterDialogStateId.IDLE_STATE.Value)
+        if (context.CurrentDialogState.OrNull()?.StateId != eCharacterDialogStateId.IDLE_STATE.Value)
             return "";
         var items = context.MissionScrollData.MissionItems;
         var panel =
-            items.FirstOrDefault(item => item.MissionData?.MissionId == mission && item.Panel is { IsLocked: false })
+            items
+                .FirstOrDefault(item => item.MissionData?.MissionId == mission && item.Panel is { IsLocked: false })
+                .OrNull()
             // The next mission is this townsfolk's but still waits, for a fennik or for stronger ones: the last one
             // won is played again, as the grinding lesson teaches, until the overworld offers what it waits for.
             ?? (
@@ -362,7 +380,7 @@ sealed partial class PlayTrace : Component
                     : null
             );
         // The next mission is someone else's: back to the overworld.
-        if (panel is null)
+        if (!panel.IsAlive())
             return Tap(Visible("TopHUDUI/BackButton"));
         Vector2 play = Seen(panel.PlayButtonPosition, panel.SceneObject);
         if (play.X > Screen.Width * 0.05f && play.X < Screen.Width * 0.95f)
@@ -380,14 +398,18 @@ sealed partial class PlayTrace : Component
     static string OnBoard()
     {
         var board = SceneManager.FindAll<ChallengeGameBoard>().FirstOrDefault();
-        if (board?.TurnContext is not { CurrentStateId: var state } || state != eTurnStateId.PLAYER_TURN_STATE)
+        if (
+            !board.IsAlive()
+            || board.TurnContext is not { CurrentStateId: var state }
+            || state != eTurnStateId.PLAYER_TURN_STATE
+        )
             return "";
         var fenniks = board.FennikControllers.Where(fennik => fennik.IsAlive() && fennik.Exists && CanAct(fennik));
         if (fenniks.FirstOrDefault(fennik => fennik.IsSpecialReady) is { SpecialButton: { } special })
             return Tap(special.SceneObject);
         if (TurnContext.CurrentSelectedFennik.OrNull() is { } selected && CanAct(selected))
             return "";
-        return fenniks.FirstOrDefault(fennik => !fennik.IsSelected) is { } next
+        return fenniks.FirstOrDefault(fennik => !fennik.IsSelected).OrNull() is { } next
             ? Tap(next.SelectionButton.SceneObject)
             : "";
 
@@ -409,7 +431,7 @@ sealed partial class PlayTrace : Component
         {
             if (
                 !view.FenniksSlotObserver.CanAssignToEmptySlot(slot)
-                || view.FenniksSlotObserver.GetSlot(slot) is not { } place
+                || view.FenniksSlotObserver.GetSlot(slot).OrNull() is not { } place
             )
                 continue;
             var card = SceneManager
@@ -423,7 +445,7 @@ sealed partial class PlayTrace : Component
                     FennikinProgressionManager.Instance.GetFennikProgression(card.FennikId)?.TotalExp ?? 0
                 )
                 .FirstOrDefault();
-            if (card?.TouchableComponent is { } touch)
+            if (card.OrNull()?.TouchableComponent.OrNull() is { } touch)
                 return $"drag from {Point(MiddleOf(touch.SceneObject))} to {Point(MiddleOf(place.SceneObject))}";
         }
         return "";
@@ -433,11 +455,13 @@ sealed partial class PlayTrace : Component
     static string EquipBoost(ChallengePrepView view)
     {
         if (
-            view.ItemControllers.BoostSelection.BoostsTouchableComponents.FirstOrDefault(boost =>
-                boost.HasBoostsLeft && boost.SceneObject.ActiveInHierarchy
-            )
+            view
+                .ItemControllers.BoostSelection.BoostsTouchableComponents.FirstOrDefault(boost =>
+                    boost.HasBoostsLeft && boost.SceneObject.ActiveInHierarchy
+                )
+                .OrNull()
                 is not { } bottle
-            || view.BoostSlotObserver.GetSlot(0) is not { } slot
+            || view.BoostSlotObserver.GetSlot(0).OrNull() is not { } slot
         )
             return "";
         return $"drag from {Point(MiddleOf(bottle.SceneObject))} to {Point(MiddleOf(slot.SceneObject))}";
@@ -446,7 +470,7 @@ sealed partial class PlayTrace : Component
     static SceneObject? Visible(string path) =>
         SceneObject.Find(path) is { ActiveInHierarchy: true } found ? found : null;
 
-    static string Tap(SceneObject? target) => target is null ? "" : $"tap at {Point(MiddleOf(target))}";
+    static string Tap(SceneObject? target) => !target.IsAlive() ? "" : $"tap at {Point(MiddleOf(target))}";
 
     /// <summary>A world point as the camera that draws this object sees it.</summary>
     static Vector2 Seen(Vector3 world, SceneObject like)
@@ -455,7 +479,7 @@ sealed partial class PlayTrace : Component
             .FindAll<Camera>()
             .Where(each => each.Enabled && !each.TargetTexture.IsAlive() && each.CullingMask.Contains(like.Layer))
             .MaxBy(each => each.Depth);
-        var seen = (camera ?? CameraManager.Instance.MainCamera).WorldToScreen(world);
+        var seen = (camera.OrNull() ?? CameraManager.Instance.MainCamera).WorldToScreen(world);
         return new(seen.X, seen.Y);
     }
 
@@ -476,7 +500,7 @@ sealed partial class PlayTrace : Component
         }
         m_IsChanging = false;
         string before = m_View;
-        Change(ref m_View, FlowManager.Instance.CurrentView?.Key ?? "", view => $"view {view}");
+        Change(ref m_View, FlowManager.Instance.CurrentView.OrNull()?.Key ?? "", view => $"view {view}");
         if (before != m_View)
             TellDrawn(before);
     }
@@ -487,9 +511,11 @@ sealed partial class PlayTrace : Component
         if (SceneManager.FindAll<VisualFtuxPanel>().FirstOrDefault() is { State: VisualFtuxPanel.eState.SHOWN } panel)
         {
             var arrow = ((string[])["Assets/Challenge/Skip", "Assets/Other/Skip", "Assets/Beside/Skip"])
-                .Select(path => panel.Transform.Find(path)?.SceneObject)
+                .Select(path => panel.Transform.Find(path).OrNull()?.SceneObject)
                 .FirstOrDefault(skip => skip is { ActiveInHierarchy: true });
-            narrator = arrow is null ? "narrator line, no arrow" : $"narrator line, arrow at {Point(MiddleOf(arrow))}";
+            narrator = !arrow.IsAlive()
+                ? "narrator line, no arrow"
+                : $"narrator line, arrow at {Point(MiddleOf(arrow))}";
         }
         Change(ref m_Narrator, narrator, line => line == "" ? "narrator gone" : line);
     }
@@ -497,23 +523,23 @@ sealed partial class PlayTrace : Component
     void TraceBoard()
     {
         var board = SceneManager.FindAll<ChallengeGameBoard>().FirstOrDefault();
-        var fenniks = board is null ? [] : board.FennikControllers.Where(fennik => fennik.IsAlive()).ToList();
+        var fenniks = !board.IsAlive() ? [] : board.FennikControllers.Where(fennik => fennik.IsAlive()).ToList();
         bool isShooting = fenniks.Any(fennik => fennik.IsShooting);
         if (isShooting && !m_IsShooting)
             Trace($"shot by {fenniks.First(fennik => fennik.IsShooting).FennikId}");
         m_IsShooting = isShooting;
 
         var selected = TurnContext.CurrentSelectedFennik.OrNull();
-        bool isAiming = selected is not null && selected.AimingGuide.GetComponentsInChildren<LineRenderer>().Length > 0;
+        bool isAiming = selected.IsAlive() && selected.AimingGuide.GetComponentsInChildren<LineRenderer>().Length > 0;
         if (isAiming != m_IsAiming)
             Trace(isAiming ? "aim shown" : "aim hidden");
         m_IsAiming = isAiming;
 
         bool mayShoot =
-            board?.TurnContext is { CurrentStateId: var state } turn
+            board.OrNull()?.TurnContext is { CurrentStateId: var state } turn
             && state == eTurnStateId.PLAYER_TURN_STATE
-            && turn.FennikTouchController?.TouchHandler is { m_IsEnabled: true }
-            && selected is not null
+            && turn.FennikTouchController.OrNull()?.TouchHandler is { m_IsEnabled: true }
+            && selected.IsAlive()
             && !isShooting
             && SceneManager.FindAll<FennikinProjectileController>().All(shots => shots.ActiveProjectiles.Count == 0);
         if (mayShoot && !m_MayShoot)
@@ -575,11 +601,11 @@ sealed partial class PlayTrace : Component
             .Where(each => each.Enabled && !each.TargetTexture.IsAlive() && each.CullingMask.Contains(target.Layer))
             .MaxBy(each => each.Depth);
         var middle =
-            target.GetComponent<Collider2D>()?.Bounds.Center
-            ?? target.GetComponent<Collider>()?.Bounds.Center
-            ?? target.GetComponent<Renderer>()?.Bounds.Center
+            target.GetComponent<Collider2D>().OrNull()?.Bounds.Center
+            ?? target.GetComponent<Collider>().OrNull()?.Bounds.Center
+            ?? target.GetComponent<Renderer>().OrNull()?.Bounds.Center
             ?? target.Transform.Position;
-        var seen = (camera ?? CameraManager.Instance.MainCamera).WorldToScreen(middle);
+        var seen = (camera.OrNull() ?? CameraManager.Instance.MainCamera).WorldToScreen(middle);
         return new(seen.X, seen.Y);
     }
 

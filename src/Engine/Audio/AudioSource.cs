@@ -91,7 +91,7 @@ public sealed class AudioSource : Component
         }
         set
         {
-            int sample = Math.Clamp(value, 0, Clip?.SampleCount ?? 0);
+            int sample = Math.Clamp(value, 0, Clip.OrNull()?.SampleCount ?? 0);
             lock (Mixer.Gate)
             {
                 if (Current is { } playback)
@@ -105,8 +105,8 @@ public sealed class AudioSource : Component
     /// <summary><see cref="TimeSamples"/> in seconds.</summary>
     public float Time
     {
-        get => Clip is { } clip ? (float)TimeSamples / clip.Frequency : 0f;
-        set => TimeSamples = (int)Math.Round((double)value * (Clip?.Frequency ?? 0));
+        get => Clip.OrNull() is { } clip ? (float)TimeSamples / clip.Frequency : 0f;
+        set => TimeSamples = (int)Math.Round((double)value * (Clip.OrNull()?.Frequency ?? 0));
     }
 
     Playback? Current => m_Playback is { IsFinished: false } ? m_Playback : null;

@@ -121,7 +121,7 @@ public static class Graphics
     public static void Blit(Texture source, RenderTexture destination, Material? material = null)
     {
         if (Device.HasPixels)
-            Painter.Blit(source, destination, material ?? Material.Default);
+            Painter.Blit(source, destination, material.OrNull() ?? Material.Default);
     }
 
     static void Render(int target, PixelRect window) => Render(target, window, Letterbox(window.Width, window.Height));

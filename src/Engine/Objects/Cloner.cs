@@ -21,8 +21,8 @@ sealed class Cloner
             return (T)(EngineObject)cloner.CopyAsset(asset);
 
         SceneObject source =
-            original as SceneObject
-            ?? (original as Component)?.SceneObject
+            (original as SceneObject).OrNull()
+            ?? ((original as Component).OrNull()?.SceneObject).OrNull()
             ?? throw new ArgumentException($"A {original.GetType().Name} cannot be copied.", nameof(original));
         SceneObject copy = cloner.CopyTree(source);
         Place(copy, source.Transform, parent.OrNull(), keepWorldPose, pose);
@@ -43,7 +43,7 @@ sealed class Cloner
             copy.Transform.Link(parent);
         if (pose is { } given)
             (copy.Transform.Position, copy.Transform.Rotation) = given;
-        copy.BecomeRootOf(parent is null ? SceneManager.ActiveScene : null);
+        copy.BecomeRootOf(!parent.IsAlive() ? SceneManager.ActiveScene : null);
         copy.RefreshActivity();
     }
 

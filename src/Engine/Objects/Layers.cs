@@ -21,7 +21,7 @@ public static class Layers
     {
         var names = new string?[32];
         names[Default] = nameof(Default);
-        string text = Resources.Load<TextAsset>("Layers")?.Text ?? "";
+        string text = Resources.Load<TextAsset>("Layers").OrNull()?.Text ?? "";
         foreach (
             string line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
         )

@@ -20,7 +20,7 @@ public sealed partial class SceneObject
     }
 
     public T GetOrAddComponent<T>()
-        where T : Component => GetComponent<T>() ?? AddComponent<T>();
+        where T : Component => GetComponent<T>().OrNull() ?? AddComponent<T>();
 
     /// <summary>The first component of a class or interface.</summary>
     public T? GetComponent<T>()
@@ -97,7 +97,7 @@ public sealed partial class SceneObject
     public T? GetComponentInParent<T>(bool includeInactive = false)
         where T : class
     {
-        for (Transform? at = Transform; at is not null; at = at.Parent)
+        for (Transform? at = Transform; at.IsAlive(); at = at.Parent)
         {
             if (
                 (includeInactive || at == m_Transform || at.SceneObject.CountsAsActive)

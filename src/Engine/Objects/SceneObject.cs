@@ -44,7 +44,7 @@ public sealed partial class SceneObject : EngineObject
     public Scene? Scene => m_Transform.Root.SceneObject.RootOf;
 
     /// <summary>The names from the root down, for messages.</summary>
-    public string Path => m_Transform.Parent is { } parent ? $"{parent.SceneObject.Path}/{Name}" : Name;
+    public string Path => m_Transform.Parent.OrNull() is { } parent ? $"{parent.SceneObject.Path}/{Name}" : Name;
 
     /// <summary>The scene that lists this object as a root.</summary>
     internal Scene? RootOf { get; private set; }
@@ -55,8 +55,8 @@ public sealed partial class SceneObject : EngineObject
         string[] names = path.TrimStart('/').Split('/', 2);
         return SceneManager
             .FindAll<Transform>()
-            .Where(candidate => candidate.Name == names[0] && (path[0] != '/' || candidate.Parent is null))
-            .Select(start => (names.Length == 1 ? start : start.Find(names[1]))?.SceneObject)
+            .Where(candidate => candidate.Name == names[0] && (path[0] != '/' || !candidate.Parent.IsAlive()))
+            .Select(start => (names.Length == 1 ? start : start.Find(names[1])).OrNull()?.SceneObject)
             .FirstOrDefault(found => found is { ActiveInHierarchy: true });
     }
 
@@ -124,7 +124,7 @@ public sealed partial class SceneObject : EngineObject
 
     void SettleActivity(List<Component> affected)
     {
-        bool aboveIsActive = m_Transform.Parent?.SceneObject.ActiveInHierarchy ?? RootOf is not null;
+        bool aboveIsActive = m_Transform.Parent.OrNull()?.SceneObject.ActiveInHierarchy ?? RootOf is not null;
         bool active = ActiveSelf && aboveIsActive && !m_IsEnding;
         if (active == ActiveInHierarchy)
             return;

@@ -12,7 +12,7 @@ public sealed partial class Transform
         set => SetParent(value);
     }
 
-    public Transform Root => m_Parent?.Root ?? this;
+    public Transform Root => m_Parent.OrNull()?.Root.OrNull() ?? this;
 
     /// <summary>The live list: walk a copy when children come or go on the way.</summary>
     public IReadOnlyList<Transform> Children => m_Children;
@@ -25,10 +25,10 @@ public sealed partial class Transform
     /// <summary>The place among the parent's children; 0 for a root.</summary>
     public int SiblingIndex
     {
-        get => m_Parent?.m_Children.IndexOf(this) ?? 0;
+        get => m_Parent.OrNull()?.m_Children.IndexOf(this) ?? 0;
         set
         {
-            if (m_Parent?.m_Children is not { } siblings)
+            if (m_Parent.OrNull()?.m_Children is not { } siblings)
                 return;
             siblings.Remove(this);
             siblings.Insert(Maths.Clamp(value, 0, siblings.Count), this);
@@ -50,25 +50,25 @@ public sealed partial class Transform
             at = path.AsSpan(part) switch
             {
                 "" or "." => at,
-                ".." => at?.m_Parent,
-                var name => at?.ChildNamed(name),
+                ".." => at.OrNull()?.m_Parent,
+                var name => at.OrNull()?.ChildNamed(name),
             };
         }
         return at;
     }
 
     /// <summary>Also true for the transform itself.</summary>
-    public bool IsChildOf(Transform ancestor) => this == ancestor || (m_Parent?.IsChildOf(ancestor) ?? false);
+    public bool IsChildOf(Transform ancestor) => this == ancestor || (m_Parent.OrNull()?.IsChildOf(ancestor) ?? false);
 
     public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
         parent = parent.OrNull();
         if (parent == Parent)
             return;
-        if (parent is not null && parent.IsChildOf(this))
+        if (parent.IsAlive() && parent.IsChildOf(this))
             throw new InvalidOperationException($"'{SceneObject.Path}' cannot become its own descendant.");
 
-        SceneObject.BecomeRootOf(parent is null ? SceneObject.Scene : null);
+        SceneObject.BecomeRootOf(!parent.IsAlive() ? SceneObject.Scene : null);
         if (keepWorldPose)
             LinkAt(parent, Position, Rotation, WorldScale);
         else
@@ -83,7 +83,7 @@ public sealed partial class Transform
         Rotation = rotation;
 
         // No local scale undoes a parent's 0, so such an axis keeps what it had.
-        Vector3 above = parent?.WorldScale ?? Vector3.One;
+        Vector3 above = parent.OrNull()?.WorldScale ?? Vector3.One;
         LocalScale = Vector3.ConditionalSelect(
             Vector3.Equals(above, Vector3.Zero),
             m_Scale,
@@ -94,9 +94,11 @@ public sealed partial class Transform
     /// <summary>Changes the parent and nothing else: no hooks, no scene lists.</summary>
     internal void Link(Transform? parent)
     {
+#pragma warning disable FEN0001 // The lists of children follow m_Parent, whatever has become of the parent.
         m_Parent?.m_Children.Remove(this);
         m_Parent = parent;
         parent?.m_Children.Add(this);
+#pragma warning restore FEN0001
         HierarchyVersion++;
         Invalidate();
     }

@@ -11,17 +11,19 @@ public sealed class ParticleRenderer : Renderer
     public Material? TrailMaterial { get; set; }
 
     protected override Material? DefaultMaterial =>
-        Source.Material ?? (Source.Sprite ?? Source.Sprites.FirstOrDefault())?.Material ?? base.DefaultMaterial;
+        Source.Material.OrNull()
+        ?? ((Source.Sprite.OrNull() ?? Source.Sprites.FirstOrDefault()).OrNull()?.Material).OrNull()
+        ?? base.DefaultMaterial;
 
     protected override bool IsGeometryInWorldSpace => Source.WorldSpace;
 
     protected override int SourceVersion => Source.Version;
 
-    ParticleSystem Source => field ??= RequireComponent<ParticleSystem>();
+    ParticleSystem Source => field = field.OrNull() ?? RequireComponent<ParticleSystem>();
 
     protected override void BuildGeometry(Geometry geometry)
     {
-        if (Source.Sprite is null && Source.Sprites is [])
+        if (!Source.Sprite.IsAlive() && Source.Sprites is [])
             return;
 
         if (Source.Trail > 0f)
@@ -79,7 +81,7 @@ public sealed class ParticleRenderer : Renderer
     )
     {
         if (
-            (Source.Sprites is [] ? Source.Sprite : Source.Sprites[particle.Seed % Source.Sprites.Length])
+            (Source.Sprites is [] ? Source.Sprite : Source.Sprites[particle.Seed % Source.Sprites.Length]).OrNull()
             is not { } sprite
         )
             return;

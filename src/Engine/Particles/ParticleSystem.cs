@@ -124,7 +124,7 @@ public sealed partial class ParticleSystem : AnimatedComponent, IContentCheck
     {
         if (Duration <= 0f || Lifetime.Min <= 0f || Lifetime.Max <= 0f)
             yield return "Duration and Lifetime must be above 0";
-        if (Sprite is null && Sprites is [] && (Rate > 0f || Burst.Count > 0))
+        if (!Sprite.IsAlive() && Sprites is [] && (Rate > 0f || Burst.Count > 0))
             yield return "it emits, so it needs a Sprite or Sprites";
     }
 

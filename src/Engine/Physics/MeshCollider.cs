@@ -13,7 +13,7 @@ public sealed class MeshCollider : Collider
     public override bool Raycast(Ray ray, out float distance)
     {
         distance = float.PositiveInfinity;
-        if (SharedMesh is null)
+        if (!SharedMesh.IsAlive())
             return false;
 
         var toWorld = Transform.LocalToWorld;

@@ -16,7 +16,7 @@ public static class Messages
     public static void Send(string objectName, string method, string text)
     {
         var target = objectName == "" ? null : SceneObject.Find(objectName);
-        if (target is null || !target.SendMessage(method, text))
+        if (!target.IsAlive() || !target.SendMessage(method, text))
             Log.Warning($"The message {method} to '{objectName}' has no receiver.");
     }
 

@@ -221,7 +221,8 @@ public static class SceneManager
         s_PicturesAhead.Clear();
     }
 
-    static Texture2D? PictureOf(EngineObject? asset) => asset as Texture2D ?? (asset as Sprite)?.Texture as Texture2D;
+    static Texture2D? PictureOf(EngineObject? asset) =>
+        (asset as Texture2D).OrNull() ?? (asset as Sprite).OrNull()?.Texture as Texture2D;
 
     /// <summary>How long a frame spends at most importing the pictures read ahead; the rest wait for the next frame.</summary>
     static readonly TimeSpan s_ImportingPerFrame = TimeSpan.FromMilliseconds(4);
@@ -251,7 +252,7 @@ public static class SceneManager
             {
                 continue;
             }
-            if (PictureOf(asset) is not { } picture)
+            if (PictureOf(asset).OrNull() is not { } picture)
                 continue;
             picture.PrepareAhead();
             s_PicturesAhead.Add(picture);

@@ -15,7 +15,8 @@ public sealed class Font : EngineObject
         get
         {
             if (!s_Default.IsAlive())
-                s_Default = Resources.Load<Font>(DefaultPath) ?? new Font(SystemFonts.Default) { Name = "System" };
+                s_Default =
+                    Resources.Load<Font>(DefaultPath).OrNull() ?? new Font(SystemFonts.Default) { Name = "System" };
             return s_Default;
         }
     }

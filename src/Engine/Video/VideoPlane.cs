@@ -7,7 +7,7 @@ sealed class VideoPlane : Renderer
 
     public VideoPlayer? Player { get; set; }
 
-    internal override Camera? SoleCamera => Player?.TargetCamera;
+    internal override Camera? SoleCamera => Player.OrNull()?.TargetCamera;
 
     protected override bool IsGeometryInWorldSpace => true;
 

@@ -44,14 +44,15 @@ public sealed partial class VideoPlayer
 
     void ShowFrame()
     {
-        if (m_Open is not { } clip)
+        if (m_Open.OrNull() is not { } clip)
             return;
         int frame = (int)Math.Min(m_Time * clip.FrameRate + 1e-6, clip.FrameCount - 1);
         bool isNew = frame != Frame;
         bool hasDropped = Frame >= 0 && frame > Frame + 1 && !m_IsSeeking;
         try
         {
-            Texture ??= new Texture2D(clip.Width, clip.Height) { Name = "Video" };
+            if (!Texture.IsAlive())
+                Texture = new Texture2D(clip.Width, clip.Height) { Name = "Video" };
             bool isFirst = !Texture.HasEarlierPicture;
             if (isNew && !Texture.LoadImage(clip.ReadFrame(frame)))
                 throw new InvalidDataException($"frame {frame} is damaged");

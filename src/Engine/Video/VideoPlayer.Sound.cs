@@ -36,7 +36,10 @@ public sealed partial class VideoPlayer
 
         StopSound();
         m_SoundingTrack = m_Track;
-        if (ControlledAudioTrackCount == 0 || m_Open?.AudioTracks.ElementAtOrDefault(m_Track)?.Sound is not { } sound)
+        if (
+            ControlledAudioTrackCount == 0
+            || m_Open.OrNull()?.AudioTracks.ElementAtOrDefault(m_Track)?.Sound.OrNull() is not { } sound
+        )
             return;
         var playback = new Playback(sound) { Position = m_Time * sound.Frequency };
         lock (Mixer.Gate)

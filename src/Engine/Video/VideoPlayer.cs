@@ -90,7 +90,7 @@ public sealed partial class VideoPlayer : Component
 
     public VideoTimeSource TimeSource { get; set; }
 
-    public bool IsPrepared => m_Open is not null;
+    public bool IsPrepared => m_Open.IsAlive();
 
     public bool IsPlaying => m_State == State.Playing;
 
@@ -105,7 +105,7 @@ public sealed partial class VideoPlayer : Component
         get => m_Time;
         set
         {
-            m_Time = value > 0 ? Math.Min(value, m_Open?.Length ?? value) : 0;
+            m_Time = value > 0 ? Math.Min(value, m_Open.OrNull()?.Length ?? value) : 0;
             m_IsSeeking = IsPrepared;
             if (m_State == State.Ended)
                 m_State = State.Idle;
@@ -137,7 +137,7 @@ public sealed partial class VideoPlayer : Component
     public void Stop()
     {
         StopSound();
-        m_Open?.ReleaseData();
+        m_Open.OrNull()?.ReleaseData();
         m_Open = null;
         m_State = State.Idle;
         m_WantsPreparing = m_HasStarted = m_IsSeeking = false;
@@ -193,14 +193,15 @@ public sealed partial class VideoPlayer : Component
         m_WantsPreparing = false;
         try
         {
-            m_Open ??=
-                Source == VideoSource.Url
-                    ? new VideoClip(
-                        Uri.TryCreate(Url, UriKind.Absolute, out Uri? uri) && Url.StartsWith("file:")
-                            ? uri.LocalPath
-                            : Url
-                    )
-                    : Clip.OrNull() ?? throw new InvalidDataException("there is no clip");
+            if (!m_Open.IsAlive())
+                m_Open =
+                    Source == VideoSource.Url
+                        ? new VideoClip(
+                            Uri.TryCreate(Url, UriKind.Absolute, out Uri? uri) && Url.StartsWith("file:")
+                                ? uri.LocalPath
+                                : Url
+                        )
+                        : Clip.OrNull() ?? throw new InvalidDataException("there is no clip");
         }
         catch (Exception fault) when (IsFileFault(fault))
         {
@@ -222,7 +223,7 @@ public sealed partial class VideoPlayer : Component
         double elapsed = followsClock ? clockElapsed : 1.0 / Engine.Time.FramesPerSecond;
         m_Time += elapsed * Math.Max(PlaybackSpeed, 0f);
         m_Drift += clockElapsed - elapsed;
-        if (m_Open is { } clip && m_Time >= clip.Length - 1e-6)
+        if (m_Open.OrNull() is { } clip && m_Time >= clip.Length - 1e-6)
             ReachEnd(clip.Length);
         else if (Math.Abs(m_Drift) > MostDrift)
         {

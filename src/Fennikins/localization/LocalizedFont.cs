@@ -59,18 +59,18 @@ public sealed class LocalizedFont() : IStoreCallbacks
     public List<Font>? ReplacedFonts => m_ReplacedFonts;
 
     public bool AppliesTo(Font? font) =>
-        m_ReplacedFonts is not { Count: > 0 } || (font is not null && m_ReplacedFonts.Contains(font));
+        m_ReplacedFonts is not { Count: > 0 } || (font.IsAlive() && m_ReplacedFonts.Contains(font));
 
     /// <summary>Such as "ja, ja-JP: * → F".</summary>
     public string GetName()
     {
         string locales = Listed(m_Locales, locale => locale?.ID);
-        string replaced = Listed(m_ReplacedFonts, font => font?.Name);
+        string replaced = Listed(m_ReplacedFonts, font => font.OrNull()?.Name);
         var name = new System.Text.StringBuilder();
         if (locales.Length > 0)
             name.Append(locales).Append(": ");
         name.Append(replaced.Length > 0 ? replaced : "*").Append(' ');
-        if (m_Font is not null)
+        if (m_Font.IsAlive())
             name.Append("→ ").Append(m_Font.Name);
         return name.ToString();
     }

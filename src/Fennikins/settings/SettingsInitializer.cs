@@ -17,5 +17,5 @@ public sealed class SettingsInitializer : ModuleInitializer<SettingsModuleSettin
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => Configuration is not null;
+    protected override bool IsModuleInitialized() => Configuration.IsAlive();
 }

@@ -32,7 +32,7 @@ public static class UserPreferences
     /// <summary>Makes what is heard follow the switches.</summary>
     public static void Apply()
     {
-        if (AudioManager.Instance is not { } audio)
+        if (AudioManager.Instance.OrNull() is not { } audio)
             return;
         audio.MuteMusic(!MusicEnabled);
         audio.MuteSFX(!SoundEffectsEnabled);

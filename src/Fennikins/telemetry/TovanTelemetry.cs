@@ -46,7 +46,7 @@ public static class TovanTelemetry
     {
         get
         {
-            if (m_Configuration is null)
+            if (!m_Configuration.IsAlive())
             {
                 // Kept before it loads, because loading reports to telemetry.
                 m_Configuration = DynamicConfiguration.Create<TovanTelemetryWrapperConfiguration>();

@@ -82,7 +82,7 @@ public sealed class TovanTelemetryWrapperConfiguration : SwrveDynamicConfigurati
     /// <summary>A key the document lacks goes back to its default.</summary>
     public override void LoadFromJsonFile(JSONFile? document)
     {
-        if (document is null)
+        if (!document.IsAlive())
             return;
         IsConsoleEnabled = document.GetBoolValue(Keys.ENABLE_CONSOLE, Defaults.ENABLE_CONSOLE);
         IsEventNameCollectionEnabled = document.GetBoolValue(

@@ -102,7 +102,11 @@ static class Channels
     public static IEnumerable<Channel> Member(SceneObject target, string selector, string name, Keyframes keys)
     {
         Component? component = target.Components.FirstOrDefault(each => ObjectReference.Matches(each, selector));
-        if (component?.Kind.Authored.Find(name) is not { } member || KindOf(member.Type) != keys.Kind)
+        if (
+            !component.IsAlive()
+            || component.Kind.Authored.Find(name) is not { } member
+            || KindOf(member.Type) != keys.Kind
+        )
             return [];
         return
         [
@@ -130,7 +134,7 @@ static class Channels
                 new(
                     renderer,
                     property,
-                    () => new(read(renderer.SharedMaterial ?? shared)),
+                    () => new(read(renderer.SharedMaterial.OrNull() ?? shared)),
                     value => write(renderer.OwnMaterial, value.Numbers)
                 ),
             ]

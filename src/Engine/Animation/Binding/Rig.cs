@@ -19,7 +19,7 @@ sealed class Rig(Transform root)
     {
         foreach (Track track in clip.Tracks.Where(track => !track.IsOptional))
         {
-            if (TargetOf(track, root) is not { } target)
+            if (TargetOf(track, root).OrNull() is not { } target)
                 yield return track.Place.Error($"'{track.Path}' leads nowhere").Message;
             else if (!track.Property.Find(target).Any())
                 yield return track
@@ -76,7 +76,7 @@ sealed class Rig(Transform root)
     }
 
     static SceneObject? TargetOf(Track track, Transform root) =>
-        (track.Path == "" ? root : root.Find(track.Path))?.SceneObject;
+        (track.Path == "" ? root : root.Find(track.Path)).OrNull()?.SceneObject;
 
     void DriveTracks(bool keepOthers)
     {
@@ -103,7 +103,7 @@ sealed class Rig(Transform root)
     Channel[] Bind(Track track)
     {
         if (!m_Bindings.TryGetValue(track, out Channel[]? channels))
-            m_Bindings[track] = channels = TargetOf(track, root) is { } target
+            m_Bindings[track] = channels = TargetOf(track, root).OrNull() is { } target
                 ? [.. track.Property.Find(target).Select(Shared)]
                 : [];
         return channels;

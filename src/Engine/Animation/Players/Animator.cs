@@ -12,12 +12,13 @@ public sealed class Animator : ClipRunner
     /// <summary>The state last entered, also when its clip has ended.</summary>
     public string? CurrentState { get; private set; }
 
-    public AnimationClip? ClipOf(string state) => m_AddedStates.GetValueOrDefault(state) ?? Clips?.Find(state);
+    public AnimationClip? ClipOf(string state) =>
+        m_AddedStates.GetValueOrDefault(state).OrNull() ?? Clips.OrNull()?.Find(state);
 
     /// <summary>Adds a state at run time, or with no clip takes it away again.</summary>
     public void SetState(string state, AnimationClip? clip)
     {
-        if (clip is null)
+        if (!clip.IsAlive())
             m_AddedStates.Remove(state);
         else
             m_AddedStates[state] = clip;
@@ -40,7 +41,7 @@ public sealed class Animator : ClipRunner
 
     internal override void Step()
     {
-        if (m_Request is var (state, fadeLength) && ClipOf(state) is { } clip)
+        if (m_Request is var (state, fadeLength) && ClipOf(state).OrNull() is { } clip)
         {
             CurrentState = state;
             Run(clip, fadeLength, restoreOthers: true);

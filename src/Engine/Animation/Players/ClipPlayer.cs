@@ -9,24 +9,24 @@ public sealed class ClipPlayer : ClipRunner
     [Authored]
     AnimationClip? Clip { get; set; }
 
-    public AnimationClip? GetClip(string name) => Clips?.Find(name);
+    public AnimationClip? GetClip(string name) => Clips.OrNull()?.Find(name);
 
     /// <summary>Starts a clip from its first frame. False when there is none of that name.</summary>
     public bool Play(string name) => Play(GetClip(name));
 
     private protected override IEnumerable<AnimationClip> AuthoredClips =>
-        Clip is null ? base.AuthoredClips : base.AuthoredClips.Append(Clip);
+        !Clip.IsAlive() ? base.AuthoredClips : base.AuthoredClips.Append(Clip);
 
     private protected override void WhenActivated()
     {
         if (!IsMoving)
-            Play(Clips?.Find(AutoPlay) ?? Clip);
+            Play(Clips.OrNull()?.Find(AutoPlay).OrNull() ?? Clip);
     }
 
     bool Play(AnimationClip? clip)
     {
-        if (clip is not null)
+        if (clip.IsAlive())
             Run(clip, fadeLength: 0f, restoreOthers: false);
-        return clip is not null;
+        return clip.IsAlive();
     }
 }

@@ -31,9 +31,9 @@ public abstract class ClipRunner : AnimatedComponent, IContentCheck
 
     /// <summary>False once a clip that does not loop has come to rest on its last frame.</summary>
     private protected bool IsMoving =>
-        m_Clip is not null && (m_IsAtOutset || Loops(m_Clip) || m_Time != EndAhead(m_Clip));
+        m_Clip.IsAlive() && (m_IsAtOutset || Loops(m_Clip) || m_Time != EndAhead(m_Clip));
 
-    private protected virtual IEnumerable<AnimationClip> AuthoredClips => Clips?.Clips ?? [];
+    private protected virtual IEnumerable<AnimationClip> AuthoredClips => Clips.OrNull()?.Clips ?? [];
 
     Rig Rig => field ??= new Rig(Transform);
 
@@ -51,14 +51,14 @@ public abstract class ClipRunner : AnimatedComponent, IContentCheck
 
     public IEnumerable<string> FindContentFaults()
     {
-        if (AutoPlay is not null && Clips?.Find(AutoPlay) is null)
+        if (AutoPlay is not null && !(Clips.OrNull()?.Find(AutoPlay)).IsAlive())
             return [$"there is no clip '{AutoPlay}' to play"];
         return AuthoredClips.SelectMany(clip => Rig.FindFaults(clip, Transform));
     }
 
     internal override void Step()
     {
-        if (m_Clip is not { } clip || (!IsMoving && m_FadeTime >= m_FadeLength))
+        if (m_Clip.OrNull() is not { } clip || (!IsMoving && m_FadeTime >= m_FadeLength))
             return;
 
         int run = m_RunNumber;

@@ -27,7 +27,7 @@ sealed class ResourceSet(IEnumerable<ContentFile> files, int prefixLength)
             EngineObject? asset = Import(file);
             if (parts.Length == 2)
                 asset = (asset as IAssetContainer)?.FindPart(parts[1]);
-            if (asset is not null && As(asset, path, type) is { } match)
+            if (asset.IsAlive() && As(asset, path, type).OrNull() is { } match)
                 return match;
         }
         return null;
@@ -42,7 +42,7 @@ sealed class ResourceSet(IEnumerable<ContentFile> files, int prefixLength)
     EngineObject Import(ContentFile file)
     {
         EngineObject? asset = Cache.Find(file);
-        if (asset is not null)
+        if (asset.IsAlive())
             return asset;
         try
         {
@@ -62,7 +62,7 @@ sealed class ResourceSet(IEnumerable<ContentFile> files, int prefixLength)
             return asset;
         if (asset is SceneObject template)
             return template.GetComponent(type);
-        return Cache.Find(path, type) ?? Convert(asset, path, type);
+        return Cache.Find(path, type).OrNull() ?? Convert(asset, path, type);
     }
 
     EngineObject? Convert(EngineObject source, string path, Type type)

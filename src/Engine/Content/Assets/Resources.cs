@@ -24,7 +24,7 @@ public static class Resources
     /// <summary>For content without which the caller cannot work.</summary>
     public static T Require<T>([ResourceAt] string path)
         where T : EngineObject =>
-        Load<T>(path) ?? throw new ContentException($"There is no {typeof(T).Name} at '{path}'.");
+        Load<T>(path).OrNull() ?? throw new ContentException($"There is no {typeof(T).Name} at '{path}'.");
 
     public static bool Exists(string path) => Packaged.Contains(path);
 

@@ -32,7 +32,7 @@ static class AssetBuilder
     }
 
     public static EngineObject LoadReferenced(string path, Type type, ContentNode place) =>
-        Resources.Packaged.Load(path, type) ?? throw Missing(path, type.Name, place);
+        Resources.Packaged.Load(path, type).OrNull() ?? throw Missing(path, type.Name, place);
 
     public static ContentFile YamlFileAt(ContentNode path) =>
         Resources.Packaged.FindFile(path.Text, ".yaml") ?? throw Missing(path.Text, "template or asset", path);
@@ -83,7 +83,7 @@ static class AssetBuilder
         if (asset.Name == "")
             asset.Name = name;
         checks.Run();
-        (asset as DataAsset)?.Wake();
+        (asset as DataAsset).OrNull()?.Wake();
         return asset;
     }
 

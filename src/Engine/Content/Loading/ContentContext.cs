@@ -118,7 +118,7 @@ public sealed class ContentContext
         if (IsCollection(type, typeof(IList), out Type[] item))
             return ReadList(node, type, item[0]);
         if (node.IsScalar && (ObjectReference.IsSceneType(type) || type.IsInterface))
-            return ObjectReference.Resolve(node, type, Owner?.Transform, m_FileRoot);
+            return ObjectReference.Resolve(node, type, Owner.OrNull()?.Transform, m_FileRoot);
         return ReadRecord(node, type);
     }
 

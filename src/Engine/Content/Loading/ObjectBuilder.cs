@@ -268,7 +268,7 @@ sealed class ObjectBuilder
             return;
         }
         Component component =
-            target.Components.FirstOrDefault(each => ObjectReference.Matches(each, selector))
+            target.Components.FirstOrDefault(each => ObjectReference.Matches(each, selector)).OrNull()
             ?? throw key.Error($"'{target.Path}' has no {selector}");
         ApplyComponent(component, key, value, fileRoot);
     }
@@ -278,15 +278,15 @@ sealed class ObjectBuilder
         var (name, label) = ObjectReference.Split(key.Text);
         Type type = TypeRegistry.Resolve(name, typeof(Component), key);
         if (
-            target.Components.FirstOrDefault(each =>
-                each.GetType() == type && ObjectReference.LabelOf(each) == label
-            ) is
+            target
+                .Components.FirstOrDefault(each => each.GetType() == type && ObjectReference.LabelOf(each) == label)
+                .OrNull() is
             { } known
         )
             return known;
         if (
             type.GetCustomAttribute<RequiresComponentAttribute>()?.Type is { } needed
-            && target.GetComponent(needed) is null
+            && !target.GetComponent(needed).IsAlive()
         )
             target.AttachComponent(ComponentType.Of(needed));
         Component added = target.AttachComponent(ComponentType.Of(type));

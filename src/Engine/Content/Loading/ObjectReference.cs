@@ -17,13 +17,13 @@ static class ObjectReference
     {
         if (node.Text.StartsWith(ResourcePrefix, StringComparison.Ordinal))
             return AssetBuilder.LoadReferenced(node.Text[ResourcePrefix.Length..], type, node);
-        if (owner is null || fileRoot is null)
+        if (!owner.IsAlive() || !fileRoot.IsAlive())
             throw node.Error($"an asset can point only at a template, as '{ResourcePrefix}Path'");
 
         var (target, selector) = Locate(node, node.Text.StartsWith('/') ? fileRoot : owner);
         if (selector is null && type.IsInstanceOfType(target))
             return target;
-        return target.Components.FirstOrDefault(each => type.IsInstanceOfType(each) && Matches(each, selector))
+        return target.Components.FirstOrDefault(each => type.IsInstanceOfType(each) && Matches(each, selector)).OrNull()
             ?? throw node.Error($"'{target.Path}' has no {selector ?? type.Name} that fits a {type.Name} field");
     }
 
@@ -31,10 +31,10 @@ static class ObjectReference
     public static (SceneObject Target, string? Selector) Locate(ContentNode node, Transform start)
     {
         string path = node.Text;
-        if (start.Find(path) is { } whole)
+        if (start.Find(path).OrNull() is { } whole)
             return (whole.SceneObject, null);
         int dot = path.LastIndexOf('.');
-        if (dot > path.LastIndexOf('/') && start.Find(path[..dot]) is { } holder)
+        if (dot > path.LastIndexOf('/') && start.Find(path[..dot]).OrNull() is { } holder)
             return (holder.SceneObject, path[(dot + 1)..]);
         throw node.Error($"'{path}' leads nowhere from '{start.SceneObject.Path}'");
     }

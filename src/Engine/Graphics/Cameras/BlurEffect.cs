@@ -43,7 +43,7 @@ public sealed class BlurEffect : CameraEffect
 
     void Pass(RenderTexture source, RenderTexture destination, Vector2 step)
     {
-        m_Material ??= new Material(Shader.Get("Blur"));
+        m_Material = m_Material.OrNull() ?? new Material(Shader.Get("Blur"));
         m_Material.SetVector("_Step", new Vector4(step, 0, 0));
         Graphics.Blit(source, destination, m_Material);
     }

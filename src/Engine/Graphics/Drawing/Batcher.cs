@@ -120,7 +120,7 @@ internal sealed class Batcher
         for (int i = 0; i < sections.Length; i++)
         {
             ref readonly var section = ref sections[i];
-            var material = section.Material ?? renderer.SharedMaterial;
+            var material = section.Material.OrNull() ?? renderer.SharedMaterial;
             var indices = geometry.IndicesOf(i);
             if (!material.IsAlive() || indices.IsEmpty)
                 continue;
@@ -145,7 +145,7 @@ internal sealed class Batcher
             m_Pieces.Add(
                 new Piece(
                     material,
-                    textureOverride ?? section.Texture ?? material.MainTexture,
+                    textureOverride.OrNull() ?? section.Texture.OrNull() ?? material.MainTexture,
                     renderer.ClipRect,
                     renderer.Occluder,
                     area,
@@ -204,7 +204,7 @@ internal sealed class Batcher
         int index = FindBatch(placed.Material, placed.Texture, placed.Clip, placed.Area);
         // An occluder hides only what earlier batches draw: one that would join a batch over pieces of it starts its
         // own, so that those pieces are left out where it covers them (a picture over another of the same page).
-        if (index >= 0 && placed.Occluder is not null && !IsClearOf(Batches[index..(index + 1)], placed.Area))
+        if (index >= 0 && placed.Occluder.IsAlive() && !IsClearOf(Batches[index..(index + 1)], placed.Area))
             index = -1;
         if (index < 0)
         {
@@ -227,7 +227,7 @@ internal sealed class Batcher
             batch.Area = batch.Area.Union(placed.Area);
             batch.HasLayeredGlyphs |= placed.HasLayeredGlyphs;
         }
-        if (placed.Occluder is { } occluder)
+        if (placed.Occluder.OrNull() is { } occluder)
             m_Occluding.Add((occluder, index));
     }
 

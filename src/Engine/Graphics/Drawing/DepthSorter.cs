@@ -38,9 +38,9 @@ internal sealed class DepthSorter
         foreach (var renderer in Renderer.Active)
         {
             var sole = renderer.SoleCamera;
-            if (renderer.TakeGroupClaim() || sole is not null && sole != camera)
+            if (renderer.TakeGroupClaim() || sole.IsAlive() && sole != camera)
                 continue;
-            if (renderer.IsSeen(sole is null ? camera.CullingMask : LayerMask.Everything, view, out float depth))
+            if (renderer.IsSeen(!sole.IsAlive() ? camera.CullingMask : LayerMask.Everything, view, out float depth))
             {
                 AddUnit(renderer, depth);
                 pieces.AddFound(renderer);

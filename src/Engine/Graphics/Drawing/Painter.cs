@@ -169,9 +169,9 @@ internal sealed class Painter(IGraphicsDevice device)
         // Pictures that are new on screen are decoded side by side, not one after the other.
         foreach (ref readonly var batch in m_Batcher.Batches)
         {
-            (batch.Texture as Texture2D)?.BeginDecoding();
+            (batch.Texture as Texture2D).OrNull()?.BeginDecoding();
             for (int i = 0; i < batch.State.Textures.Length; i++)
-                (OtherTexture(batch.State, i) as Texture2D)?.BeginDecoding();
+                (OtherTexture(batch.State, i) as Texture2D).OrNull()?.BeginDecoding();
         }
 
         var worldToView = camera.WorldToView;
@@ -282,7 +282,7 @@ internal sealed class Painter(IGraphicsDevice device)
                 if (!drawn && HasUnstoredPicture(batch) && HiddenPixel() is { } pixel)
                     Draw(batch, frame, pixel, showsEarlier);
             }
-            frame?.ReturnTemporary();
+            frame.OrNull()?.ReturnTemporary();
         }
     }
 
@@ -584,12 +584,14 @@ internal sealed class Painter(IGraphicsDevice device)
         // A camera that fills its own texture reads it as it is: the effect writes elsewhere, and only the copy of
         // its result back writes into it. On a device that draws one target after another, each copy is a pass.
         var own =
-            camera.TargetTexture is { } texture && texture.IsStoredIn(target) && viewport == texture.Storage.Area
+            camera.TargetTexture.OrNull() is { } texture
+            && texture.IsStoredIn(target)
+            && viewport == texture.Storage.Area
                 ? texture
                 : null;
         foreach (var effect in m_Effects)
         {
-            var source = own ?? Snapshot(target, viewport);
+            var source = own.OrNull() ?? Snapshot(target, viewport);
             var result = RenderTexture.GetTemporary(viewport.Width, viewport.Height);
             effect.Apply(source, result);
             device.Copy(result.Storage.Handle, result.Storage.Area, target, viewport);

@@ -19,7 +19,7 @@ internal sealed class StillLayers
 
     /// <summary>The picture's batches, or 0 while there is none that the frame in hand can take.</summary>
     public int Reusable(in Frame frame) =>
-        m_Picture is { } picture
+        m_Picture.OrNull() is { } picture
         && picture.IsAlive()
         && m_Device == Graphics.Device
         && m_Pictured.Count > 0
@@ -44,7 +44,7 @@ internal sealed class StillLayers
         int width = viewport.X + viewport.Width;
         int height = viewport.Y + viewport.Height;
         if (
-            m_Picture is not { } picture
+            m_Picture.OrNull() is not { } picture
             || !picture.IsAlive()
             || m_Device != Graphics.Device
             || picture.Width != width
@@ -71,15 +71,15 @@ internal sealed class StillLayers
         for (int i = 0; i < m_Pictured.Count; i++)
         {
             ref readonly var batch = ref frame.Batches[i];
-            (batch.Texture as Texture2D)?.MarkDrawn();
+            (batch.Texture as Texture2D).OrNull()?.MarkDrawn();
             for (int t = 0; t < batch.State.Textures.Length; t++)
-                (OtherTexture(batch.State, t) as Texture2D)?.MarkDrawn();
+                (OtherTexture(batch.State, t) as Texture2D).OrNull()?.MarkDrawn();
         }
     }
 
     public void Release()
     {
-        if (m_Picture is { } picture)
+        if (m_Picture.OrNull() is { } picture)
             EngineObject.DestroyImmediate(picture);
         m_Picture = null;
         m_Pictured.Clear();
@@ -263,7 +263,8 @@ internal sealed class StillLayers
         }
 
         static bool IsStill(Texture? texture) =>
-            texture is null || texture is Texture2D { IsStored: true, IsDecoding: false } picture && picture.IsAlive();
+            !texture.IsAlive()
+            || texture is Texture2D { IsStored: true, IsDecoding: false } picture && picture.IsAlive();
     }
 
     /// <summary>

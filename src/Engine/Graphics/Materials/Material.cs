@@ -276,7 +276,7 @@ public sealed class Material : DataAsset, IContentCheck, IStoreCallbacks
     // The other's name is looked up as a part of this one, so that resolving allocates nothing.
     Texture? TextureOf(string property)
     {
-        if (Textures.GetValueOrDefault(property) is { } texture)
+        if (Textures.GetValueOrDefault(property).OrNull() is { } texture)
             return texture;
         if (!property.EndsWith(RowSteps.SUFFIX, StringComparison.Ordinal))
             return null;

@@ -36,14 +36,14 @@ public sealed class Occluder : Component
 
     protected override void WhenEnabled()
     {
-        m_Renderer = GetComponent<SpriteRenderer>() ?? (Renderer?)GetComponent<MeshRenderer>();
-        m_Renderer?.Occluder = this;
+        m_Renderer = GetComponent<SpriteRenderer>().OrNull() ?? (Renderer?)GetComponent<MeshRenderer>();
+        m_Renderer.OrNull()?.Occluder = this;
         s_Enabled.Add(this);
     }
 
     protected override void WhenDisabled()
     {
-        if (m_Renderer?.Occluder == this)
+        if (m_Renderer.IsAlive() && m_Renderer.Occluder == this)
             m_Renderer.Occluder = null;
         s_Enabled.Remove(this);
     }
@@ -98,10 +98,10 @@ public sealed class Occluder : Component
     static bool IsOpaque(Renderer renderer) =>
         renderer switch
         {
-            SpriteRenderer sprite => sprite.Color.A >= 1f && !MayBeLeftOut(sprite.Sprite?.Texture),
+            SpriteRenderer sprite => sprite.Color.A >= 1f && !MayBeLeftOut(sprite.Sprite.OrNull()?.Texture),
             // The plain quad's corners are white, so the material alone sets the alpha, as it does with the corners'
             // colours of another mesh when they are all opaque; any of its pictures may be the one that shapes it.
-            MeshRenderer mesh => mesh.Mesh is { } shape
+            MeshRenderer mesh => mesh.Mesh.OrNull() is { } shape
                 && (shape == Mesh.Quad || AreOpaque(shape.Colors))
                 && mesh.SharedMaterial is { Color.A: >= 1f } material
                 && !MayBeLeftOut(material.MainTexture)

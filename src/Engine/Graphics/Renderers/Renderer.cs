@@ -32,7 +32,7 @@ public abstract class Renderer : Component
         get
         {
             if (!m_OwnMaterial.IsAlive() || m_OwnMaterial != m_Material)
-                m_Material = m_OwnMaterial = new Material(SharedMaterial ?? Engine.Material.Default);
+                m_Material = m_OwnMaterial = new Material(SharedMaterial.OrNull() ?? Engine.Material.Default);
             return m_OwnMaterial;
         }
         set => m_Material = m_OwnMaterial = value;

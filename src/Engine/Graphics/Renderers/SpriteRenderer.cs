@@ -62,11 +62,11 @@ public sealed class SpriteRenderer : Renderer, ITinted
         set => SetAndInvalidate(ref field, value);
     } = [];
 
-    protected override Material? DefaultMaterial => Sprite?.Material ?? base.DefaultMaterial;
+    protected override Material? DefaultMaterial => Sprite.OrNull()?.Material.OrNull() ?? base.DefaultMaterial;
 
     protected override void BuildGeometry(Geometry geometry)
     {
-        if (Sprite is null)
+        if (!Sprite.IsAlive())
             return;
 
         Sprite.AddTo(geometry, Sprite.AreaFor(Size), Color, Fill, Shape);

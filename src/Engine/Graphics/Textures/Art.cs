@@ -69,7 +69,7 @@ public static class Art
     /// <summary>Whether one of the material's pictures is being decoded on another thread at this moment.</summary>
     public static bool IsDecoding(Material? material) =>
         Graphics.Device.HasPixels
-        && material is not null
+        && material.IsAlive()
         && (IsBeingDecoded(material.MainTexture) || material.State.Textures.Any(texture => IsBeingDecoded(texture)));
 
     static bool IsBeingDecoded(Texture? texture) =>
@@ -81,9 +81,9 @@ public static class Art
 
     static bool IsSwitchedOnBelow(SceneObject root, SceneObject each)
     {
-        for (var at = each; at != root; at = at.Transform.Parent?.SceneObject)
+        for (var at = each; at != root; at = at.Transform.Parent.OrNull()?.SceneObject)
         {
-            if (at is null || !at.ActiveSelf)
+            if (!at.IsAlive() || !at.ActiveSelf)
                 return false;
         }
         return true;
@@ -92,7 +92,7 @@ public static class Art
     /// <summary>Whether the material's pictures are on the device as they stand. True without pixels.</summary>
     public static bool IsStored(Material? material) =>
         !Graphics.Device.HasPixels
-        || material is null
+        || !material.IsAlive()
         || IsStoredAsItStands(material.MainTexture) && material.State.Textures.All(IsStoredAsItStands);
 
     /// <summary>Whether a picture of its own or a page is on the device as it stands. True without pixels.</summary>
@@ -112,12 +112,12 @@ public static class Art
         foreach (var renderer in root.GetComponentsInChildren<Renderer>(includeInactive: true))
         {
             foreach (var section in renderer.BuiltGeometry.Sections)
-                (section.Texture as Texture2D)?.LetGoIfUnseenSince(unseenSince);
-            if (renderer.SharedMaterial is { } material)
+                (section.Texture as Texture2D).OrNull()?.LetGoIfUnseenSince(unseenSince);
+            if (renderer.SharedMaterial.OrNull() is { } material)
             {
-                (material.MainTexture as Texture2D)?.LetGoIfUnseenSince(unseenSince);
+                (material.MainTexture as Texture2D).OrNull()?.LetGoIfUnseenSince(unseenSince);
                 foreach (var texture in material.State.Textures)
-                    (texture as Texture2D)?.LetGoIfUnseenSince(unseenSince);
+                    (texture as Texture2D).OrNull()?.LetGoIfUnseenSince(unseenSince);
             }
         }
     }
@@ -133,12 +133,12 @@ public static class Art
         foreach (var renderer in root.GetComponentsInChildren<Renderer>(includeInactive: true))
         {
             foreach (var section in renderer.BuiltGeometry.Sections)
-                (section.Texture as Texture2D)?.LetGoOnceUnseen();
-            if (renderer.SharedMaterial is { } material)
+                (section.Texture as Texture2D).OrNull()?.LetGoOnceUnseen();
+            if (renderer.SharedMaterial.OrNull() is { } material)
             {
-                (material.MainTexture as Texture2D)?.LetGoOnceUnseen();
+                (material.MainTexture as Texture2D).OrNull()?.LetGoOnceUnseen();
                 foreach (var texture in material.State.Textures)
-                    (texture as Texture2D)?.LetGoOnceUnseen();
+                    (texture as Texture2D).OrNull()?.LetGoOnceUnseen();
             }
         }
     }
@@ -148,7 +148,7 @@ public static class Art
     /// picture that a renderer has just stopped showing for good: a frame that draws it after the next one shows that
     /// something else still uses it, and it keeps its minute.
     /// </summary>
-    public static void LetGoOnceUnseen(Texture? texture) => (texture as Texture2D)?.LetGoOnceUnseen();
+    public static void LetGoOnceUnseen(Texture? texture) => (texture as Texture2D).OrNull()?.LetGoOnceUnseen();
 
     /// <summary>The pages of an atlas.</summary>
     public static void Prepare(SpriteAtlas atlas)
@@ -157,11 +157,11 @@ public static class Art
             Prepare(page);
     }
 
-    public static void Prepare(Sprite? sprite) => Prepare(sprite?.Texture);
+    public static void Prepare(Sprite? sprite) => Prepare(sprite.OrNull()?.Texture);
 
     public static void Prepare(Material? material)
     {
-        if (material is null)
+        if (!material.IsAlive())
             return;
         Prepare(material.MainTexture);
         foreach (var texture in material.State.Textures)
@@ -174,7 +174,7 @@ public static class Art
     /// </summary>
     public static bool IsOnItsWay(Material? material) =>
         !Graphics.Device.HasPixels
-        || material is null
+        || !material.IsAlive()
         || IsOnItsWay(material.MainTexture) && material.State.Textures.All(IsOnItsWay);
 
     static bool IsOnItsWay(Texture? texture) =>

@@ -26,7 +26,7 @@ public sealed class SpriteAtlas : EngineObject, IAssetContainer
     public string MaterialPathOf(Sprite sprite) => $"{Path}#{sprite.Material.Name}";
 
     EngineObject? IAssetContainer.FindPart(string name) =>
-        (EngineObject?)Find(name) ?? Pages.FirstOrDefault(page => page.Name == name);
+        ((EngineObject?)Find(name)).OrNull() ?? Pages.FirstOrDefault(page => page.Name == name);
 
     internal static SpriteAtlas Import(ContentFile file)
     {

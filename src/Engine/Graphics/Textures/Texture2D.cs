@@ -593,10 +593,10 @@ public sealed class Texture2D : Texture
             {
                 if (texture.m_PreparedUnseen)
                     continue;
-                if (oldest is null || texture.m_LastDrawnFrame < oldest.m_LastDrawnFrame)
+                if (!oldest.IsAlive() || texture.m_LastDrawnFrame < oldest.m_LastDrawnFrame)
                     oldest = texture;
             }
-            if (oldest is null || Time.FrameCount - oldest.m_LastDrawnFrame < IDLE_FRAMES_BEFORE_BUDGET_EVICTION)
+            if (!oldest.IsAlive() || Time.FrameCount - oldest.m_LastDrawnFrame < IDLE_FRAMES_BEFORE_BUDGET_EVICTION)
                 return;
             s_StoredFiles.Remove(oldest);
             oldest.HeldStorage = null;

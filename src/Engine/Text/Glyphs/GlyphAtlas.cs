@@ -234,7 +234,7 @@ internal static class GlyphAtlas
     {
         if (s_ShelfX + width > PageWidth)
             (s_ShelfX, s_ShelfY, s_ShelfHeight) = (0, s_ShelfY + s_ShelfHeight, 0);
-        if (s_Page is null || s_ShelfY + height > PageHeight)
+        if (!s_Page.IsAlive() || s_ShelfY + height > PageHeight)
         {
             s_Page = new Texture2D(PageWidth, PageHeight) { Name = "Glyphs", KeepsPixelsInMemory = false };
             s_ShelfX = s_ShelfY = s_ShelfHeight = 0;

@@ -28,14 +28,16 @@ public sealed class Canvas : SortingGroup
     /// <summary>The frontmost graphic of any canvas that takes a touch at this point of the screen.</summary>
     public static Graphic? GraphicAt(Vector2 screenPoint) =>
         CanvasUpdates
-            .Canvases.OrderBy(canvas => (canvas.Camera?.Depth, -canvas.Transform.Position.Z, canvas.InstanceId))
+            .Canvases.OrderBy(canvas =>
+                (canvas.Camera.OrNull()?.Depth, -canvas.Transform.Position.Z, canvas.InstanceId)
+            )
             .Select(canvas => canvas.FrontmostAt(screenPoint))
-            .LastOrDefault(graphic => graphic != null);
+            .LastOrDefault(graphic => graphic.IsAlive());
 
     internal void LayOut()
     {
         var rect = RectTransform.Of(this);
-        if (RenderMode == RenderMode.ScreenSpaceCamera && Camera is { } camera)
+        if (RenderMode == RenderMode.ScreenSpaceCamera && Camera.OrNull() is { } camera)
         {
             rect.SizeDelta = camera.VisibleSize;
             Transform.Position = camera.Transform.Position + new Vector3(0, 0, PlaneDistance);
@@ -72,7 +74,7 @@ public sealed class Canvas : SortingGroup
     {
         if (node.GetComponent<CanvasGroup>() is { Enabled: true } group)
             alpha *= group.Alpha;
-        node.GetComponent<Selectable>()?.RefreshState();
+        node.GetComponent<Selectable>().OrNull()?.RefreshState();
 
         var mask = node.GetComponent<RectMask>() is { Enabled: true } enabledMask ? enabledMask : null;
         if (node.GetComponent<Renderer>() is { Enabled: true } renderer)
@@ -85,7 +87,7 @@ public sealed class Canvas : SortingGroup
             }
         }
 
-        if (mask != null)
+        if (mask.IsAlive())
             clip = Intersect(mask.RectTransform.WorldRect, clip);
         for (int i = 0; i < node.ChildCount; i++)
         {
@@ -96,7 +98,7 @@ public sealed class Canvas : SortingGroup
 
     Graphic? FrontmostAt(Vector2 screenPoint)
     {
-        if (Camera is not { } camera)
+        if (Camera.OrNull() is not { } camera)
             return null;
         var point = camera.ScreenToWorld(screenPoint).XY();
         return m_Graphics.FindLast(graphic => graphic.TakesTouchAt(point));

@@ -18,7 +18,7 @@ public sealed class CanvasGroup : Component
     /// <summary>Whether every enabled group on and above the transform passes the test.</summary>
     internal static bool AllAbove(Transform? transform, Func<CanvasGroup, bool> test)
     {
-        for (; transform != null; transform = transform.Parent)
+        for (; transform.IsAlive(); transform = transform.Parent)
         {
             if (transform.GetComponent<CanvasGroup>() is { Enabled: true } group && !test(group))
                 return false;

@@ -72,12 +72,12 @@ public sealed class RectTransform : Component
         }
     }
 
-    public RectTransform? Parent => Transform.Parent?.GetComponent<RectTransform>();
+    public RectTransform? Parent => Transform.Parent.OrNull()?.GetComponent<RectTransform>();
 
     /// <summary>True once it is in use. Until then, loading and copying may set its fields in any order.</summary>
     bool IsPlaced { get; set; }
 
-    Rect ParentRect => Parent?.Rect ?? default;
+    Rect ParentRect => Parent.OrNull()?.Rect ?? default;
 
     /// <summary>The object's rectangle, which is added when it has none.</summary>
     public static RectTransform Of(Component component) => component.SceneObject.GetOrAddComponent<RectTransform>();
@@ -128,7 +128,7 @@ public sealed class RectTransform : Component
             return;
         m_AnnouncedSize = size;
         foreach (var child in Transform.Children)
-            child.GetComponent<RectTransform>()?.FollowAnchors();
+            child.GetComponent<RectTransform>().OrNull()?.FollowAnchors();
         foreach (var widget in GetComponents<Widget>())
             widget.AnnounceResize();
     }

@@ -91,7 +91,7 @@ public class InputField : Selectable
         {
             if (letter == Input.Return)
             {
-                EventSystem.Current?.Select(null);
+                EventSystem.Current.OrNull()?.Select(null);
                 EndEdit();
                 return;
             }

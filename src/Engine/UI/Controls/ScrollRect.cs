@@ -31,7 +31,7 @@ public class ScrollRect : Widget, IDragHandler
 
     public Vector2 Velocity { get; set; }
 
-    public RectTransform Viewport => Content.Parent ?? RectTransform;
+    public RectTransform Viewport => Content.Parent.OrNull() ?? RectTransform;
 
     /// <summary>0 shows the bottom of the content and 1 its top.</summary>
     public float VerticalNormalizedPosition
@@ -83,11 +83,13 @@ public class ScrollRect : Widget, IDragHandler
 
     public void OnEndDrag(PointerEventData pointer) => m_IsDragging = false;
 
-    protected override void WhenEnabled() => VerticalScrollbar?.Moved += ScrollTo;
+    protected override void WhenEnabled() => VerticalScrollbar.OrNull()?.Moved += ScrollTo;
 
     protected override void WhenDisabled()
     {
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         VerticalScrollbar?.Moved -= ScrollTo;
+#pragma warning restore FEN0001
         (m_IsDragging, Velocity) = (false, Vector2.Zero);
     }
 
@@ -100,8 +102,10 @@ public class ScrollRect : Widget, IDragHandler
             Velocity += ((Content.AnchoredPosition - m_PreviousPosition) / seconds - Velocity) * 0.3f;
         m_PreviousPosition = Content.AnchoredPosition;
 
-        VerticalScrollbar?.SceneObject.SetActive(Hidden.Y > 0.5f);
-        VerticalScrollbar?.Show(VerticalNormalizedPosition, Viewport.Size.Y / MathF.Max(Viewport.Size.Y + Hidden.Y, 1));
+        VerticalScrollbar.OrNull()?.SceneObject.SetActive(Hidden.Y > 0.5f);
+        VerticalScrollbar
+            .OrNull()
+            ?.Show(VerticalNormalizedPosition, Viewport.Size.Y / MathF.Max(Viewport.Size.Y + Hidden.Y, 1));
     }
 
     void Glide(float seconds)

@@ -25,8 +25,8 @@ public class Scrollbar : Selectable, IDragHandler
     public void Show(float value, float size)
     {
         (Value, Size) = (Math.Clamp(value, 0, 1), Math.Clamp(size, 0.1f, 1));
-        HandleRect?.AnchorMin = new Vector2(0, HandleStart);
-        HandleRect?.AnchorMax = new Vector2(1, HandleStart + Size);
+        HandleRect.OrNull()?.AnchorMin = new Vector2(0, HandleStart);
+        HandleRect.OrNull()?.AnchorMax = new Vector2(1, HandleStart + Size);
     }
 
     public override void OnPointerDown(PointerEventData pointer)
@@ -51,7 +51,7 @@ public class Scrollbar : Selectable, IDragHandler
 
     float ShareUnder(PointerEventData pointer)
     {
-        var track = HandleRect?.Parent ?? RectTransform;
+        var track = HandleRect.OrNull()?.Parent.OrNull() ?? RectTransform;
         return (pointer.PositionIn(track).Y - track.Rect.Min.Y) / MathF.Max(track.Size.Y, 1);
     }
 }

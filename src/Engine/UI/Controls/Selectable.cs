@@ -57,7 +57,7 @@ public class Selectable : Widget
     public virtual void OnPointerDown(PointerEventData pointer)
     {
         if (IsInteractable && Navigation.Mode != NavigationMode.None)
-            EventSystem.Current?.Select(SceneObject);
+            EventSystem.Current.OrNull()?.Select(SceneObject);
         Set(ref m_IsHeld, true);
     }
 
@@ -74,7 +74,8 @@ public class Selectable : Widget
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        TargetGraphic ??= GetComponent<Graphic>();
+        if (!TargetGraphic.IsAlive())
+            TargetGraphic = GetComponent<Graphic>();
     }
 
     protected override void WhenEnabled() => ShowState(instant: true);

@@ -57,7 +57,7 @@ public class Slider : Selectable, IDragHandler
 
     public void OnDrag(PointerEventData pointer)
     {
-        var track = (HandleRect ?? FillRect)?.Parent ?? RectTransform;
+        var track = ((HandleRect.OrNull() ?? FillRect).OrNull()?.Parent).OrNull() ?? RectTransform;
         if (IsInteractable && track.Size.X > 0)
             NormalizedValue = (pointer.PositionIn(track).X - track.Rect.Min.X) / track.Size.X;
     }
@@ -72,9 +72,12 @@ public class Slider : Selectable, IDragHandler
 
     void ShowValue()
     {
-        FillRect?.AnchorMin = Vector2.Zero;
-        FillRect?.AnchorMax = new Vector2(NormalizedValue, 1);
-        HandleRect?.AnchorMin = HandleRect.AnchorMin with { X = NormalizedValue };
-        HandleRect?.AnchorMax = HandleRect.AnchorMax with { X = NormalizedValue };
+        FillRect.OrNull()?.AnchorMin = Vector2.Zero;
+        FillRect.OrNull()?.AnchorMax = new Vector2(NormalizedValue, 1);
+        if (HandleRect.IsAlive())
+        {
+            HandleRect.AnchorMin = HandleRect.AnchorMin with { X = NormalizedValue };
+            HandleRect.AnchorMax = HandleRect.AnchorMax with { X = NormalizedValue };
+        }
     }
 }

@@ -38,7 +38,7 @@ public class Toggle : Selectable
         get => m_Group;
         set
         {
-            m_Group?.Unregister(this);
+            m_Group.OrNull()?.Unregister(this);
             m_Group = value;
             if (IsActiveAndEnabled)
                 JoinGroup();
@@ -58,15 +58,15 @@ public class Toggle : Selectable
 
     protected override void WhenDisabled()
     {
-        m_Group?.Unregister(this);
+        m_Group.OrNull()?.Unregister(this);
         base.WhenDisabled();
     }
 
     void JoinGroup()
     {
-        m_Group?.Register(this);
+        m_Group.OrNull()?.Register(this);
         if (m_IsOn)
-            m_Group?.TurnOffAllBut(this);
+            m_Group.OrNull()?.TurnOffAllBut(this);
     }
 
     void Flip()

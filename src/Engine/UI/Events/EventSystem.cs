@@ -28,12 +28,12 @@ public class EventSystem : Component
             return;
         var previous = SelectedControl;
         SelectedObject = target;
-        previous?.OnDeselect();
-        SelectedControl?.OnSelect();
+        previous.OrNull()?.OnDeselect();
+        SelectedControl.OrNull()?.OnSelect();
     }
 
     /// <summary>Operates the selected control without a finger.</summary>
-    public void Submit() => SelectedControl?.OnSubmit();
+    public void Submit() => SelectedControl.OrNull()?.OnSubmit();
 
     protected override void WhenEnabled() => s_Enabled.Add(this);
 
@@ -82,18 +82,18 @@ public class EventSystem : Component
         if (control == previous)
             return;
         pointer.Hovered = control;
-        Working(previous)?.OnPointerExit(pointer);
-        Working(control)?.OnPointerEnter(pointer);
+        Working(previous).OrNull()?.OnPointerExit(pointer);
+        Working(control).OrNull()?.OnPointerEnter(pointer);
     }
 
     void Press(PointerEventData pointer, Graphic? hit)
     {
-        pointer.Camera = hit?.Canvas?.Camera;
+        pointer.Camera = hit.OrNull()?.Canvas.OrNull()?.Camera;
         pointer.Pressed = pointer.Hovered;
         pointer.Dragged = Nearest<IDragHandler>(hit);
         if (pointer.Pressed != SelectedControl)
             Select(null);
-        Working(pointer.Pressed)?.OnPointerDown(pointer);
+        Working(pointer.Pressed).OrNull()?.OnPointerDown(pointer);
         Working(pointer.Dragged)?.OnDragPossible(pointer);
     }
 
@@ -120,7 +120,7 @@ public class EventSystem : Component
     {
         var clicked = pointer.Pressed == pointer.Hovered ? pointer.Pressed : null;
         LetGo(pointer);
-        Working(clicked)?.OnPointerClick(pointer);
+        Working(clicked).OrNull()?.OnPointerClick(pointer);
         if (pointer.IsDragging)
             Working(pointer.Dragged)?.OnEndDrag(pointer);
         Hover(pointer, null);
@@ -130,7 +130,7 @@ public class EventSystem : Component
     {
         var pressed = pointer.Pressed;
         pointer.Pressed = null;
-        Working(pressed)?.OnPointerUp(pointer);
+        Working(pressed).OrNull()?.OnPointerUp(pointer);
     }
 
     /// <summary>Each finger first leaves its control, so that lifting it fires nothing.</summary>
@@ -148,7 +148,7 @@ public class EventSystem : Component
     static T? Nearest<T>(Graphic? hit)
         where T : class
     {
-        for (var transform = hit?.Transform; transform != null; transform = transform.Parent)
+        for (var transform = hit.OrNull()?.Transform; transform.IsAlive(); transform = transform.Parent)
         {
             if (Working(transform.GetComponent<T>()) is { } handler)
                 return handler;

@@ -22,7 +22,7 @@ public class Graphic : Renderer, ITinted
     [Authored]
     public bool RaycastTarget { get; set; } = true;
 
-    public RectTransform RectTransform => field ??= RectTransform.Of(this);
+    public RectTransform RectTransform => field = field.OrNull() ?? RectTransform.Of(this);
 
     /// <summary>Multiplies the colour. Controls show their state with it.</summary>
     public Color Tint =>

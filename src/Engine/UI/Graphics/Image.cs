@@ -38,7 +38,7 @@ public class Image : Graphic, ILayoutElement
     /// <summary>A sliced sprite asks for the room of its borders, any other for its own size.</summary>
     public LayoutSizes SizesAlong(int axis)
     {
-        if (Sprite is null)
+        if (!Sprite.IsAlive())
             return LayoutSizes.Unset;
         float size = Sprite.Size[axis];
         if (PreserveAspect && axis == 1)
@@ -50,14 +50,14 @@ public class Image : Graphic, ILayoutElement
     protected override void BuildGeometry(Geometry geometry)
     {
         var area = RectTransform.Rect;
-        if (Sprite is not null && PreserveAspect)
+        if (Sprite.IsAlive() && PreserveAspect)
         {
             var size = Sprite.Size * MathF.Min(area.Width / Sprite.Size.X, area.Height / Sprite.Size.Y);
             area = new Rect(area.Center - size / 2, size);
         }
         area.Width *= Maths.Clamp01(FillAmount);
 
-        if (Sprite is null)
+        if (!Sprite.IsAlive())
             geometry.AddQuad(area, new Rect(0, 0, 1, 1), Color * ShownTint);
         else
             Sprite.AddTo(geometry, area, Color * ShownTint, PreserveAspect ? SpriteFill.Stretch : Fill);

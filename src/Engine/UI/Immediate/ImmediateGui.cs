@@ -230,7 +230,7 @@ public static class ImmediateGui
         var element = Next();
         element.Show(
             rect,
-            SpriteOf(texture ?? Texture2D.White),
+            SpriteOf(texture.OrNull() ?? Texture2D.White),
             color,
             text,
             fontSize,

@@ -22,7 +22,7 @@ public class AspectRatioFitter : LayoutFitter
     internal override void Fit(int axis)
     {
         var size = RectTransform.Size;
-        var room = RectTransform.Parent?.Size ?? size;
+        var room = RectTransform.Parent.OrNull()?.Size ?? size;
         float width = Mode switch
         {
             AspectMode.WidthControlsHeight => size.X,

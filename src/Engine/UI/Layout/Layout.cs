@@ -55,7 +55,7 @@ public static class Layout
     {
         if (!transform.SceneObject.ActiveInHierarchy)
             return;
-        transform.GetComponent<RectTransform>()?.FollowAnchors();
+        transform.GetComponent<RectTransform>().OrNull()?.FollowAnchors();
         var components = transform.SceneObject.Components;
         for (int i = 0; i < components.Count; i++)
         {

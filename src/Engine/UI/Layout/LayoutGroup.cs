@@ -26,7 +26,11 @@ public abstract class LayoutGroup : Widget, ILayoutElement
         {
             var child = Transform.GetChild(i);
             bool isIgnored = child.GetComponent<LayoutElement>() is { Enabled: true, IgnoreLayout: true };
-            if (!isIgnored && child.SceneObject.ActiveInHierarchy && child.GetComponent<RectTransform>() is { } rect)
+            if (
+                !isIgnored
+                && child.SceneObject.ActiveInHierarchy
+                && child.GetComponent<RectTransform>().OrNull() is { } rect
+            )
                 m_Children.Add(rect);
         }
     }

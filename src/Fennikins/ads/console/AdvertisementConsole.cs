@@ -114,9 +114,9 @@ public sealed class AdvertisementConsole : GUIWindow
         for (int index = 0; index < m_ConsoleContents.Count; index++)
         {
             var entry = m_ConsoleContents[index];
-            if (entry.logObject is not null)
+            if (entry.logObject.IsAlive())
                 continue;
-            if (m_Instance.MakeRow(entry) is not { } row)
+            if (m_Instance.MakeRow(entry).OrNull() is not { } row)
             {
                 Detovan.LogError("Problem instantiating console logs");
                 continue;
@@ -129,7 +129,7 @@ public sealed class AdvertisementConsole : GUIWindow
 
     public static void ScrollToBottom()
     {
-        if (!m_Instance.IsAlive() || m_Instance.m_ConsoleScrollRect is not { } scroll)
+        if (!m_Instance.IsAlive() || m_Instance.m_ConsoleScrollRect.OrNull() is not { } scroll)
             return;
         // The rows just added are laid out first, so that the bottom is that of the longer list.
         CanvasUpdates.Run();
@@ -182,7 +182,7 @@ public sealed class AdvertisementConsole : GUIWindow
     /// <summary>The rows, filters and button stand on the window wherever it has been moved.</summary>
     void FollowWindow()
     {
-        if (m_ConsoleScrollRect?.Transform.Parent is not { } window)
+        if (m_ConsoleScrollRect.OrNull()?.Transform.Parent.OrNull() is not { } window)
             return;
         var rect = m_ConsoleWindowRect;
         window.LocalPosition = window.LocalPosition with
@@ -198,9 +198,9 @@ public sealed class AdvertisementConsole : GUIWindow
             return null;
         var row = Instantiate(m_GridTemplate, m_GridParent);
         var text = row.GetComponentInChildren<Label>(includeInactive: true);
-        text?.Text = entry.log;
+        text.OrNull()?.Text = entry.log;
         row.SetActive(true);
-        text?.Color = entry.level switch
+        text.OrNull()?.Color = entry.level switch
         {
             eLevel.ERROR => Color.Red,
             eLevel.WARNING => Color.Yellow,

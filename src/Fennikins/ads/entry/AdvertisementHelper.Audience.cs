@@ -56,10 +56,10 @@ public static partial class AdvertisementHelper
             return;
         var saves = SaveManager.IsInstanceNull ? null : SaveManager.Instance;
         // An early analytics event can bring the first response before Initialize has run.
-        m_LastCountryInitialized ??= saves?.Load(LAST_COUNTRY_INITIALIZED, newCountry);
+        m_LastCountryInitialized ??= saves.OrNull()?.Load(LAST_COUNTRY_INITIALIZED, newCountry);
         // Without a save store nothing saved can be removed, so the counts in memory stay and still agree with it.
         if (
-            saves is not null
+            saves.IsAlive()
             && !IsUnknownCountryCode(m_LastCountryInitialized)
             && m_LastCountryInitialized != newCountry
         )
@@ -69,7 +69,7 @@ public static partial class AdvertisementHelper
             m_LocationAttemptCount.Clear();
         }
         m_LastCountryInitialized = newCountry;
-        saves?.Save(LAST_COUNTRY_INITIALIZED, newCountry);
+        saves.OrNull()?.Save(LAST_COUNTRY_INITIALIZED, newCountry);
     }
 
     public static bool IsUnknownCountryCode(string? code) =>

@@ -27,7 +27,7 @@ public static partial class AdvertisementHelper
 
     static AdConfig.AdEntry FirstEntryAt(string location) =>
         m_Advertisements
-            .Values.SelectMany(service => service.Advertisement.Configuration?.Locations ?? [])
+            .Values.SelectMany(service => service.Advertisement.Configuration.OrNull()?.Locations ?? [])
             .FirstOrDefault(entry => entry.Location == location, AdConfig.AdEntry.Empty);
 
     /// <summary>Whether some listed service would show an advertisement there now.</summary>

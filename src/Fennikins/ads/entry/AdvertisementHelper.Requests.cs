@@ -13,7 +13,7 @@ public static partial class AdvertisementHelper
     }
 
     internal static string? CurrentViewName =>
-        FlowManager.IsInstanceNull ? null : FlowManager.Instance.CurrentView?.Name;
+        FlowManager.IsInstanceNull ? null : FlowManager.Instance.CurrentView.OrNull()?.Name;
 
     /// <summary>Whether a request is being served or waits for its turn.</summary>
     public static bool HasPendingRequests => m_CurrentProcessingAdRequest is not null || AdRequestQueue.Count > 0;

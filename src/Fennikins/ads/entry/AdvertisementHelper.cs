@@ -36,7 +36,7 @@ public static partial class AdvertisementHelper
 
     public static bool Initialized => m_InitializeCompleted;
     public static bool IsAdvertisementEnabled => Configuration.Enabled;
-    public static AdvertisementHelperConfiguration Configuration => m_Configuration ?? CreateConfiguration();
+    public static AdvertisementHelperConfiguration Configuration => m_Configuration.OrNull() ?? CreateConfiguration();
 
     public static void Initialize()
     {
@@ -58,7 +58,7 @@ public static partial class AdvertisementHelper
 
     public static void UpdateConfiguration()
     {
-        if (m_Configuration is null)
+        if (!m_Configuration.IsAlive())
             CreateConfiguration();
         else
             m_Configuration.Load();
@@ -72,7 +72,9 @@ public static partial class AdvertisementHelper
         EndShowRequest();
         FinishCaching();
         m_AdvertisementsReady = null;
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         m_Configuration?.ServerResponseReceived -= OnServerResponseReceived;
+#pragma warning restore FEN0001
         m_Configuration = null;
     }
 

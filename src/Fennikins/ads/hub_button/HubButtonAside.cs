@@ -20,7 +20,10 @@ public sealed class HubButtonAside
     /// <summary>Asked each frame while it should stay aside: a button that has just come steps aside at once.</summary>
     public void SetAside()
     {
-        if (TovanNetworkHubButtonManager.IsInstanceNull || TovanNetworkHubButtonManager.Instance.Button is not { } hub)
+        if (
+            TovanNetworkHubButtonManager.IsInstanceNull
+            || TovanNetworkHubButtonManager.Instance.Button.OrNull() is not { } hub
+        )
             return;
         if (m_Button != hub)
         {

@@ -66,7 +66,7 @@ public sealed class TovanNetworkHubButton : Component
     public TovanNetworkHubButtonUIPanel TovanNetworkHubButtonUIPanel => m_TovanNetworkHubButtonUIPanel;
     public Status CurrentStatus => Service.CurrentStatus;
 
-    static IReadOnlyList<string> Apps => TovanNetworkHubButtonManager.Instance.Configuration?.Apps ?? [];
+    static IReadOnlyList<string> Apps => TovanNetworkHubButtonManager.Instance.Configuration.OrNull()?.Apps ?? [];
 
     /// <summary>Whole steps of 132 dpi, so 0 below it; 1 where the screen tells no density.</summary>
     public static float ScreenScale => Screen.Dpi > 0 ? MathF.Floor(Screen.Dpi / TovanSprite.DEFAULT_DPI) : 1f;
@@ -169,7 +169,8 @@ public sealed class TovanNetworkHubButton : Component
     public void LoadCycleSettings()
     {
         m_CycleType =
-            TovanNetworkHubButtonManager.Instance.Configuration?.CycleType ?? TovanNetworkHubCycle.eType.NoCycle;
+            TovanNetworkHubButtonManager.Instance.Configuration.OrNull()?.CycleType
+            ?? TovanNetworkHubCycle.eType.NoCycle;
         if (m_CycleType == TovanNetworkHubCycle.eType.NoCycle)
             m_CurrentImageIndex = 0;
         else if (m_CycleType == TovanNetworkHubCycle.eType.ResumeCycle)
@@ -194,7 +195,7 @@ public sealed class TovanNetworkHubButton : Component
         if (index < 0 || index >= Apps.Count)
             return false;
         var texture = TovanNetworkHubButtonManager.GetTexture(Apps[index]);
-        bool found = texture is not null;
+        bool found = texture.IsAlive();
         Destroy(texture);
         return found;
     }
@@ -225,14 +226,14 @@ public sealed class TovanNetworkHubButton : Component
     public static void SetTextures(Material material, Texture2D? texture, Texture2D? mask, Texture2D? outline)
     {
         ArgumentNullException.ThrowIfNull(material);
-        if (texture is not null)
+        if (texture.IsAlive())
         {
             Destroy(material.MainTexture);
             material.MainTexture = texture;
         }
-        if (mask is not null)
+        if (mask.IsAlive())
             material.SetTexture(MASK_SLOT, mask);
-        if (outline is not null)
+        if (outline.IsAlive())
             material.SetTexture(OUTLINE_SLOT, outline);
     }
 
@@ -247,7 +248,7 @@ public sealed class TovanNetworkHubButton : Component
     /// draws its icons at the size of its template, so nothing in the game asks for this one yet.</summary>
     public static Vector3 GetButtonResolution()
     {
-        int resolution = TovanNetworkHubButtonManager.Instance.Configuration?.StandardImageResolution ?? 0;
+        int resolution = TovanNetworkHubButtonManager.Instance.Configuration.OrNull()?.StandardImageResolution ?? 0;
         float side = ScreenScale * (resolution / 128) * 128;
         return new(side, side, 1f);
     }
@@ -256,7 +257,7 @@ public sealed class TovanNetworkHubButton : Component
     {
         SaveCycleSettings();
         StopAllRoutines();
-        if (m_ButtonRenderer.IsAlive() && m_ButtonRenderer.SharedMaterial is { } material)
+        if (m_ButtonRenderer.IsAlive() && m_ButtonRenderer.SharedMaterial.OrNull() is { } material)
         {
             Destroy(OwnIcon(material));
             Destroy(Own(material, MASK_SLOT, m_ShownMask));
@@ -293,11 +294,11 @@ public sealed class TovanNetworkHubButton : Component
 
     void ApplyIcon(string app)
     {
-        if (app.Length == 0 || TovanNetworkHubButtonManager.GetTexture(app) is not { } icon)
+        if (app.Length == 0 || TovanNetworkHubButtonManager.GetTexture(app).OrNull() is not { } icon)
             return;
         // The icon is the one mesh on the button's object; its frame and glass are sprites.
-        m_ButtonRenderer ??= m_Button.GetComponentInChildren<MeshRenderer>();
-        if (m_ButtonRenderer?.OwnMaterial is not { } material)
+        m_ButtonRenderer = m_ButtonRenderer.OrNull() ?? m_Button.GetComponentInChildren<MeshRenderer>();
+        if (m_ButtonRenderer.OrNull()?.OwnMaterial.OrNull() is not { } material)
         {
             Destroy(icon);
             return;
@@ -305,24 +306,24 @@ public sealed class TovanNetworkHubButton : Component
         var manager = TovanNetworkHubButtonManager.Instance;
         var (mask, outline) = (manager.GetMaskTexture(), manager.GetOutlineTexture());
         material.MainTexture = OwnIcon(material);
-        if (mask is not null)
+        if (mask.IsAlive())
             Destroy(Own(material, MASK_SLOT, m_ShownMask));
-        if (outline is not null)
+        if (outline.IsAlive())
             Destroy(Own(material, OUTLINE_SLOT, m_ShownOutline));
         SetTextures(material, icon, mask, outline);
         m_ShownIcon = icon;
-        m_ShownMask = mask ?? m_ShownMask;
-        m_ShownOutline = outline ?? m_ShownOutline;
+        m_ShownMask = mask.OrNull() ?? m_ShownMask;
+        m_ShownOutline = outline.OrNull() ?? m_ShownOutline;
     }
 
     /// <summary>The material's picture when it is an icon that this button loaded, else none.</summary>
     Texture2D? OwnIcon(Material material) =>
-        m_ShownIcon is { } shown && ReferenceEquals(material.MainTexture, shown) ? shown : null;
+        m_ShownIcon.OrNull() is { } shown && ReferenceEquals(material.MainTexture, shown) ? shown : null;
 
     /// <summary>The texture in a slot when it is the one this button put there, else none: a slot still holding the
     /// template's texture keeps it.</summary>
     static Texture2D? Own(Material material, string slot, Texture2D? shown) =>
-        shown is not null && ReferenceEquals(material.GetTexture(slot), shown) ? shown : null;
+        shown.IsAlive() && ReferenceEquals(material.GetTexture(slot), shown) ? shown : null;
 
     static float Parse(string? text) =>
         float.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out float value) ? value : 0f;

@@ -9,7 +9,7 @@ public partial class TovanNetworkHubButtonManager
         if (!Initialized)
             return;
         m_LocationCache = location;
-        if (location is not null && m_Configuration?.Locations?.GetValueOrDefault(location) is JsonTable table)
+        if (location is not null && m_Configuration.OrNull()?.Locations?.GetValueOrDefault(location) is JsonTable table)
             m_LocationEntry = TovanNetworkHubButtonConfig.LocationEntry.FromHashtable(table);
         if (string.IsNullOrEmpty(m_TemplatePathCache) && string.IsNullOrEmpty(templatePath))
         {
@@ -38,13 +38,13 @@ public partial class TovanNetworkHubButtonManager
             return;
         }
         m_ParentObject = parent;
-        m_ViewLocation = FlowManager.IsInstanceNull ? "" : FlowManager.Instance.CurrentView?.Name ?? "";
+        m_ViewLocation = FlowManager.IsInstanceNull ? "" : FlowManager.Instance.CurrentView.OrNull()?.Name ?? "";
         m_TemplatePathCache = templatePath;
         if (!ShouldShow(m_LocationEntry) || !TovanInternetReachability.Instance.IsInternetReachable)
             return;
-        if (Button is null)
+        if (!Button.IsAlive())
             CreateTovanNetworkHubButton();
-        if (Button is not { } button)
+        if (Button.OrNull() is not { } button)
         {
             Detovan.LogError($"No hub button template at {m_ButtonTemplatePath}");
             return;
@@ -70,7 +70,7 @@ public partial class TovanNetworkHubButtonManager
 
     public void OpenHub()
     {
-        if (Button is not null && TovanNetworkHubButton.GetCurrentImage() is { Length: > 0 } app)
+        if (Button.IsAlive() && TovanNetworkHubButton.GetCurrentImage() is { Length: > 0 } app)
         {
             UserActivity.AddToHubTelemery("icon_button_tapped", app);
             LogTelemetryEventWithLocation(
@@ -95,9 +95,9 @@ public partial class TovanNetworkHubButtonManager
         );
     }
 
-    public Texture2D? GetMaskTexture() => CachedTexture(m_Configuration?.Mask);
+    public Texture2D? GetMaskTexture() => CachedTexture(m_Configuration.OrNull()?.Mask);
 
-    public Texture2D? GetOutlineTexture() => CachedTexture(m_Configuration?.Outline);
+    public Texture2D? GetOutlineTexture() => CachedTexture(m_Configuration.OrNull()?.Outline);
 
     /// <summary>The mask and outline are files of their own, whatever their names say: they are never app entries.</summary>
     static Texture2D? CachedTexture(string? path) =>
@@ -105,7 +105,7 @@ public partial class TovanNetworkHubButtonManager
 
     public void LogShowButtonTelemetry()
     {
-        string[] codes = [.. (m_Configuration?.Apps ?? []).Select(app => app.Split('_')[0])];
+        string[] codes = [.. (m_Configuration.OrNull()?.Apps ?? []).Select(app => app.Split('_')[0])];
         string lastView = FlowManager.IsInstanceNull ? "" : FlowManager.Instance.LastActiveViewKey;
         string entryPoint =
             lastView.Contains("CROSS_PROMO_DRAWER") || lastView.Contains("LANDING_PAGE") ? "LandingPage"
@@ -145,7 +145,7 @@ public partial class TovanNetworkHubButtonManager
 
     static bool IsAskingViewCurrent() =>
         !FlowManager.IsInstanceNull
-        && FlowManager.Instance.CurrentView is { } view
+        && FlowManager.Instance.CurrentView.OrNull() is { } view
         && view.Name == Instance.ViewLocation;
 
     void OnAgeGateClosed(AgeGate.eResult result)
@@ -167,7 +167,7 @@ public partial class TovanNetworkHubButtonManager
     protected virtual void CreateTovanNetworkHubButton()
     {
         m_LoadedTemplate = TryCreateTovanNetworkHubButton();
-        if (m_LoadedTemplate is not null)
+        if (m_LoadedTemplate.IsAlive())
             return;
         m_ButtonTemplatePath = string.Format(
             CultureInfo.InvariantCulture,
@@ -179,14 +179,14 @@ public partial class TovanNetworkHubButtonManager
 
     SceneObject? TryCreateTovanNetworkHubButton()
     {
-        if (Resources.Load<SceneObject>(m_ButtonTemplatePath) is not { } template)
+        if (Resources.Load<SceneObject>(m_ButtonTemplatePath).OrNull() is not { } template)
             return null;
         var instance = m_ParentObject.IsAlive()
             ? Instantiate(template, m_ParentObject)
             : Instantiate(template, Transform, keepWorldPose: true);
         m_TovanNetworkHubButtonObject = instance;
         m_TovanNetworkHubButton = instance.GetComponentInChildren<TovanNetworkHubButton>();
-        if (m_TovanNetworkHubButton is { } button)
+        if (m_TovanNetworkHubButton.OrNull() is { } button)
         {
             button.Service.onHubButtonStatusChanged = m_OnHubButtonStatusChanged ?? (_ => { });
             button.InitializeButton(m_LocationEntry, m_LocationCache ?? "");
@@ -196,7 +196,8 @@ public partial class TovanNetworkHubButtonManager
     }
 
     /// <summary>The width of the button collider's bounds on the screen, or 0 without one.</summary>
-    float GetTovanNetworkHubButtonWidth() => m_TovanNetworkHubButton.OrNull()?.ButtonCollider?.Bounds.Size.X ?? 0f;
+    float GetTovanNetworkHubButtonWidth() =>
+        m_TovanNetworkHubButton.OrNull()?.ButtonCollider.OrNull()?.Bounds.Size.X ?? 0f;
 
     void DestroyTovanNetworkHubButton()
     {
@@ -228,7 +229,7 @@ public partial class TovanNetworkHubButtonManager
 
     string GetRandomSimpleAnimation()
     {
-        var list = m_Configuration?.SimpleAnimations ?? [];
+        var list = m_Configuration.OrNull()?.SimpleAnimations ?? [];
         if (list.Count == 0)
             return "";
         ButtonType drawn;
@@ -248,7 +249,7 @@ public partial class TovanNetworkHubButtonManager
 
     string GetComplexAnimation()
     {
-        var list = m_Configuration?.ComplexAnimations ?? [];
+        var list = m_Configuration.OrNull()?.ComplexAnimations ?? [];
         if (list.Count == 0)
             return "";
         m_ComplexAnimationIndex = (m_ComplexAnimationIndex + 1) % list.Count;

@@ -102,7 +102,7 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
 
     public void Initialize(bool useUnscaledTime)
     {
-        if (m_Configuration is null)
+        if (!m_Configuration.IsAlive())
         {
             m_Configuration = DataAsset.Create<TovanNetworkHubButtonConfiguration>();
             m_Configuration.ServerResponseReceived += InitiateDownload;
@@ -128,12 +128,12 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
     public void ShowHubButton(string? location, Transform? parent)
     {
         (m_LocationCache, m_ParentObject, m_CanShowHubButton) = (location, parent, true);
-        if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is { } view)
+        if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView.OrNull() is { } view)
         {
             m_ViewLocation = view.Name;
             view.RegisterObserver(this);
         }
-        if (!Initialized || m_Configuration?.Locations is not { } locations)
+        if (!Initialized || m_Configuration.OrNull()?.Locations is not { } locations)
             return;
         if (location is null || locations.GetValueOrDefault(location) is not JsonTable table)
             return;
@@ -151,7 +151,7 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
             (m_LocationCache, m_TemplatePathCache, m_CanShowHubButton) = (null, null, false);
             m_LocationEntry = TovanNetworkHubButtonConfig.LocationEntry.Empty;
         }
-        Button?.Hide();
+        Button.OrNull()?.Hide();
         DestroyTovanNetworkHubButton();
     }
 
@@ -175,20 +175,20 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
             m_AppWasPaused = PauseManager.Instance.IsPaused;
             if (!m_AppWasPaused)
                 PauseManager.Instance.Pause();
-            audio?.MuteMusic(true);
-            audio?.MuteSFX(true);
-            audio?.EnableVO(false);
-            voiceovers?.IsEnabled = false;
+            audio.OrNull()?.MuteMusic(true);
+            audio.OrNull()?.MuteSFX(true);
+            audio.OrNull()?.EnableVO(false);
+            voiceovers.OrNull()?.IsEnabled = false;
             m_OnPaused?.Invoke();
             return;
         }
         if (!m_AppWasPaused)
             PauseManager.Instance.Resume();
-        audio?.MuteMusic(!UserPreferences.MusicEnabled);
-        audio?.MuteSFX(!UserPreferences.SoundEffectsEnabled);
+        audio.OrNull()?.MuteMusic(!UserPreferences.MusicEnabled);
+        audio.OrNull()?.MuteSFX(!UserPreferences.SoundEffectsEnabled);
         if (UserPreferences.VoiceoversEnabled)
-            audio?.EnableVO(true);
-        voiceovers?.IsEnabled = UserPreferences.VoiceoversEnabled;
+            audio.OrNull()?.EnableVO(true);
+        voiceovers.OrNull()?.IsEnabled = UserPreferences.VoiceoversEnabled;
         m_OnResumed?.Invoke();
     }
 
@@ -250,9 +250,9 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
         // place while its closing went unheard, must not find the button over its own content; the asking screen
         // asks again when it has the focus back.
         if (
-            Button is not null
+            Button.IsAlive()
             && !FlowManager.IsInstanceNull
-            && FlowManager.Instance.CurrentView is not null
+            && FlowManager.Instance.CurrentView.IsAlive()
             && !IsAskingViewCurrent()
         )
             RemoveTovanNetworkHubButton(clearCache: false);
@@ -263,7 +263,7 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
         base.WhenDestroyed();
         if (!TovanInternetReachability.IsInstanceNull)
             TovanInternetReachability.Instance.UnRegisterCallback(InternetStatusChange);
-        if (m_Configuration is not null)
+        if (m_Configuration.IsAlive())
             m_Configuration.ServerResponseReceived -= InitiateDownload;
         m_TovanNetworkHubButton = null;
         (m_OnPaused, m_OnResumed) = (null, null);
@@ -312,7 +312,7 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
             EntryPoint = TovanNetworkHubAdService.HUB_BUTTON_LOCATION_NAME,
             Type = nameof(AdConfig.AdType.HubButton),
             Enabled = true,
-            ShowExitGate = m_Configuration?.ShowExitGate ?? true,
+            ShowExitGate = m_Configuration.OrNull()?.ShowExitGate ?? true,
             PaidFrequency = entry.EnabledForPaidUser ? 1 : 0,
             UnpaidFrequency = entry.EnabledForFreeUser ? 1 : 0,
         };
@@ -321,7 +321,7 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
 
     void RegisterAdLocation()
     {
-        if (GetTNWService()?.Advertisement.Configuration is not { } configuration)
+        if (GetTNWService()?.Advertisement.Configuration.OrNull() is not { } configuration)
             return;
         configuration.Updated -= ConfigurationOnUpdated;
         configuration.Updated += ConfigurationOnUpdated;

@@ -45,7 +45,10 @@ public sealed class TovanNetworkHubButtonUIAnchorScale : ScaleByDeviceScreenSize
 
     public void SetAnchorPoint()
     {
-        if (m_TovanNetworkHubButtonContainer is not { } container || m_TovanNetworkHubButtonTransform is not { } button)
+        if (
+            m_TovanNetworkHubButtonContainer.OrNull() is not { } container
+            || m_TovanNetworkHubButtonTransform.OrNull() is not { } button
+        )
         {
             Detovan.LogError(
                 $"{SceneObject.Name}: set both the button's container and its transform in the template to anchor it"

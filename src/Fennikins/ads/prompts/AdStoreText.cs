@@ -12,8 +12,8 @@ public sealed class AdStoreText : Component
 
     protected override void WhenCreated()
     {
-        m_LocalizedText ??= GetComponent<LocalizedText>();
-        if (m_LocalizedText is null)
+        m_LocalizedText = m_LocalizedText.OrNull() ?? GetComponent<LocalizedText>();
+        if (!m_LocalizedText.IsAlive())
             return;
         string key = AdvertisementHelper.RemoveAdsBannerOverrideKey;
         if (string.IsNullOrEmpty(key))

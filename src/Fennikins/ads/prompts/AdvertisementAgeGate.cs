@@ -40,8 +40,8 @@ public sealed class AdvertisementAgeGate : BirthYearAgeGateView
         m_SkipAdCheck = !AdvertisementHelper.ShouldShowAdvertisementWarning();
         m_UseMessageBox = ConfigurationManager.Instance.GetBoolValue(USE_MESSAGE_BOX_KEY, true);
         bool skips = AdStoreInfo.IsPaidUser() || m_SkipAdCheck;
-        m_MessageBox?.SetActive(m_UseMessageBox && !skips);
-        m_AgeGateObject?.SetActive(!m_UseMessageBox && !skips);
+        m_MessageBox.OrNull()?.SetActive(m_UseMessageBox && !skips);
+        m_AgeGateObject.OrNull()?.SetActive(!m_UseMessageBox && !skips);
     }
 
     protected override void AfterFrame()

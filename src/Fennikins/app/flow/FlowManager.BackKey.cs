@@ -93,7 +93,9 @@ public sealed partial class FlowManager
     /// opened: the popup's own back behaviour comes first, as a player sees only the popup.
     /// </summary>
     bool IsBackKeyCoveredByPopup() =>
-        CurrentView is { } top && m_PopupsOpenedIn.TryGetValue(top, out int openedIn) && m_BackKeyTakenIn < openedIn;
+        CurrentView.OrNull() is { } top
+        && m_PopupsOpenedIn.TryGetValue(top, out int openedIn)
+        && m_BackKeyTakenIn < openedIn;
 
     /// <summary>
     /// A handler of a component that is gone (a screen or popup destroyed without handing the key back) is never

@@ -59,9 +59,9 @@ public sealed partial class FlowManager
     /// </summary>
     IEnumerator GetLoadingScreenReady()
     {
-        if (LoadingScreen is null && m_LoadingTemplate.IsAlive())
+        if (!LoadingScreen.IsAlive() && m_LoadingTemplate.IsAlive())
             m_LoadingScreen = Instantiate(m_LoadingTemplate);
-        if (LoadingScreen is not { } screen || Art.IsStoredUnder(screen.SceneObject, shownOnly: true))
+        if (LoadingScreen.OrNull() is not { } screen || Art.IsStoredUnder(screen.SceneObject, shownOnly: true))
             yield break;
         Art.PrepareUnder(screen.SceneObject, shownOnly: true);
         float giveUp = Time.Elapsed + MOST_SECONDS_WAITING_FOR_COVER;
@@ -70,16 +70,16 @@ public sealed partial class FlowManager
 
     public void ShowLoading(Action? show, FlowParameters? parameters)
     {
-        if (LoadingScreen is null && m_LoadingTemplate.IsAlive())
+        if (!LoadingScreen.IsAlive() && m_LoadingTemplate.IsAlive())
             m_LoadingScreen = Instantiate(m_LoadingTemplate);
-        if (LoadingScreen is not { } screen)
+        if (LoadingScreen.OrNull() is not { } screen)
             return;
         screen.Transform.SetParent(Transform);
         screen.Transform.LocalPosition = new Vector3(0f, 0f, m_LoadingDepth);
         screen.Show(show, parameters);
     }
 
-    public void HideLoading(Action? hide) => LoadingScreen?.Hide(hide);
+    public void HideLoading(Action? hide) => LoadingScreen.OrNull()?.Hide(hide);
 
     /// <summary>The loading screen still covers a screen whose art is being decoded; the screen takes no touch yet.</summary>
     public bool IsWaitingForArt { get; private set; }
@@ -99,13 +99,13 @@ public sealed partial class FlowManager
             );
             IsWaitingForArt = false;
         }
-        bool destroyAfter = LoadingScreen?.DestroyOnHidden ?? false;
+        bool destroyAfter = LoadingScreen.OrNull()?.DestroyOnHidden ?? false;
         LeftScreens.IsCovered = false;
         HideLoading(m_OnLoadingScreenHidden);
         yield return Wait.While(IsLoadingScreenBusy);
         if (!destroyAfter)
         {
-            if (LoadingScreen is { } screen)
+            if (LoadingScreen.OrNull() is { } screen)
                 LetCoverGo(screen);
             yield break;
         }
@@ -138,11 +138,14 @@ public sealed partial class FlowManager
     void RefreshOverlay(ViewNode? viewNode, bool opensPopup, bool opensDim)
     {
         float? offset = viewNode?.OverlayOffset ?? (m_HasOverlayOffset ? m_OverlayOffset : null);
-        float depth = MathF.Min(CurrentView?.Transform.LocalPosition.Z + offset ?? m_OverlayDepth, m_OverlayDepth);
+        float depth = MathF.Min(
+            CurrentView.OrNull()?.Transform.LocalPosition.Z + offset ?? m_OverlayDepth,
+            m_OverlayDepth
+        );
         bool dims = m_OverlayStack.Contains(true) || opensDim;
         bool coversAPopup = opensPopup || m_ViewStack.Count > 1;
         m_OverlayInstance = RefreshWidget(m_OverlayInstance, m_OverlayTemplate, depth, wanted: dims || coversAPopup);
-        if (m_OverlayInstance?.GetComponent<Renderer>() is { } dim)
+        if (m_OverlayInstance.OrNull()?.GetComponent<Renderer>().OrNull() is { } dim)
             dim.Enabled = dims;
     }
 

@@ -7,7 +7,7 @@ public sealed partial class FlowManager
     public void PopView(bool destroyNow)
     {
         m_OverlayStack.TryPop(out _);
-        if (m_ViewStack.Pop() is not { } view)
+        if (m_ViewStack.Pop().OrNull() is not { } view)
             return;
         m_PopupsOpenedIn.Remove(view);
         if (destroyNow)
@@ -18,7 +18,7 @@ public sealed partial class FlowManager
 
     public void DestroyViewToPop()
     {
-        while (m_ViewToPopStack.Pop() is { } view)
+        while (m_ViewToPopStack.Pop().OrNull() is { } view)
             Unload(view);
     }
 
@@ -91,17 +91,17 @@ public sealed partial class FlowManager
             ShowLoading(m_OnLoadingScreenShown, parameters);
             yield return Wait.While(IsLoadingScreenBusy);
             // The screen left under it goes before the next one's art is decoded and stored.
-            LeftScreens.IsCovered = LoadingScreen is not null;
+            LeftScreens.IsCovered = LoadingScreen.IsAlive();
         }
 
         int stacked = m_ViewStack.Count;
         yield return Unstack(action, target);
         bool uncovered = m_ViewStack.Count < stacked;
-        bool loads = target is not null && (action.Reload || CurrentView?.Key != target.Key);
+        bool loads = target is not null && (action.Reload || CurrentView.OrNull()?.Key != target.Key);
         if (target is not null && loads)
             yield return LoadView(action, target, parameters, mode);
 
-        bool isPopupMissing = action.Popup && loads && CurrentView?.Key != target?.Key;
+        bool isPopupMissing = action.Popup && loads && CurrentView.OrNull()?.Key != target?.Key;
         ReleasePoppedViews(action, target, isPopupMissing);
         m_IsTriggeringAction = false;
         m_IsLoading = false;
@@ -117,7 +117,7 @@ public sealed partial class FlowManager
             RefreshOverlay(action, null);
             yield break;
         }
-        if (CurrentView is null)
+        if (!CurrentView.IsAlive())
             yield break;
 
         PopTowards(action, target);
@@ -187,7 +187,7 @@ public sealed partial class FlowManager
             .LastOrDefault(each =>
                 each.Name == node.Name && !m_ViewStack.Contains(each) && !m_ViewToPopStack.Contains(each)
             );
-        if (view is null)
+        if (!view.IsAlive())
         {
             Log.Info(
                 $"No scene object named {node.Name} was found. A view's name must match that of its scene object."
@@ -264,13 +264,13 @@ public sealed partial class FlowManager
         bool isPopupMissing
     )
     {
-        if (CurrentView is not { } view || (!string.IsNullOrEmpty(action.View) && view.Key != action.View))
+        if (CurrentView.OrNull() is not { } view || (!string.IsNullOrEmpty(action.View) && view.Key != action.View))
         {
             if (action.Loading)
                 yield return Uncover();
             // The screen under a popup that never came gave up its focus for it: it takes it back, as when a popup
             // closes. The popup's own callback has nothing to tell.
-            if (isPopupMissing && CurrentView is { } under)
+            if (isPopupMissing && CurrentView.OrNull() is { } under)
             {
                 m_CurrentOnViewDisplayedDelegate = null;
                 Open(under, DisplayTable([]), isNew: false);
@@ -286,7 +286,7 @@ public sealed partial class FlowManager
         // Asking for the manager would make one, with its two cameras, in a run that never brought the camera module
         // up; such a run has no per-screen sizes to follow.
         if (!CameraManager.IsInstanceNull)
-            CameraManager.Instance.CameraSetup?.RefreshCamerasForScene(view.Key);
+            CameraManager.Instance.CameraSetup.OrNull()?.RefreshCamerasForScene(view.Key);
         FlowParameters table = DisplayTable(parameters);
         if (loaded)
             view.OnViewLoaded(table);

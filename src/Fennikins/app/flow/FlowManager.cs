@@ -67,7 +67,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
 
     public View? CurrentView => m_ViewStack.Peek().OrNull();
 
-    public ViewNode? CurrentViewNode => NodeOf(CurrentView?.Key);
+    public ViewNode? CurrentViewNode => NodeOf(CurrentView.OrNull()?.Key);
 
     /// <summary>Whether touch handling is switched off during a change.</summary>
     public bool IsIgnoringTouches
@@ -170,7 +170,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
     /// <summary>The action and its merged parameters; none, after a notice, when it is refused.</summary>
     (ActionNode, FlowParameters)? Accept(string key, FlowParameters? parameters)
     {
-        if (CurrentView is not { } view || CurrentViewNode is not { } node)
+        if (CurrentView.OrNull() is not { } view || CurrentViewNode is not { } node)
             return Refuse($"Can't trigger the action {key} as the current view is null");
         if ((node.GetAction(key) ?? m_FlowActions.GetValueOrDefault(key)) is not { } action)
             return Refuse($"Can't trigger the action {key} as it isn't defined in the view {node.Key}");
@@ -221,7 +221,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
             return true;
         }
 
-        if (string.IsNullOrEmpty(action.View) || CurrentView is not { } top || top.Key == action.View)
+        if (string.IsNullOrEmpty(action.View) || CurrentView.OrNull() is not { } top || top.Key == action.View)
             return false;
         m_NbClosingViews = 1;
         top.LoseFocus(parameters);
@@ -278,7 +278,7 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
         public View? Pop()
         {
             View? top = Peek();
-            if (top is not null)
+            if (top.IsAlive())
                 RemoveAt(Count - 1);
             return top;
         }

@@ -48,7 +48,7 @@ public sealed class BottomHUDController : SingletonComponent<BottomHUDController
         }
         m_ShowCallback = onShown;
         m_CurrentView = TabLayoutController.eTabNames.NONE;
-        if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView?.Key is { } view)
+        if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView.OrNull()?.Key is { } view)
             m_CurrentView = TAB_VIEWS_ACTION_KEYS.GetValueOrDefault(view, TabLayoutController.eTabNames.NONE);
         m_BottomHUD.Show(immediate, m_CurrentView);
     }
@@ -76,9 +76,9 @@ public sealed class BottomHUDController : SingletonComponent<BottomHUDController
 
     public bool IsHidden => m_BottomHUD.Panel.IsHidden;
 
-    public UIButton? GetTabButton(TabLayoutController.eTabNames tab) => m_BottomHUD.Layout?.GetTabButton(tab);
+    public UIButton? GetTabButton(TabLayoutController.eTabNames tab) => m_BottomHUD.Layout.OrNull()?.GetTabButton(tab);
 
-    public void ToggleTabButtons(bool enabled) => m_BottomHUD.Layout?.ToggleTabButtons(enabled);
+    public void ToggleTabButtons(bool enabled) => m_BottomHUD.Layout.OrNull()?.ToggleTabButtons(enabled);
 
     void OnSlideEnded(bool hidden)
     {

@@ -84,7 +84,7 @@ public sealed class BottomHUDTemplate : Component, IGameEventListener
         Toggle(m_StoreNotificationIcons, StoreUtilities.HasPackOnSale());
         RefreshDepth();
         HUDBars.Slide(m_UIPanel, immediate);
-        Layout?.ShowTab(tab);
+        Layout.OrNull()?.ShowTab(tab);
     }
 
     public void Hide(bool immediate)
@@ -97,7 +97,7 @@ public sealed class BottomHUDTemplate : Component, IGameEventListener
     /// <summary>In front of this screen, which may lie under a popup; with none, at the bar's own depth.</summary>
     public void RefreshDepth(View? view)
     {
-        float depth = view is not null
+        float depth = view.IsAlive()
             ? view.Transform.Position.Z + BottomHUDController.DEPTH
             : BottomHUDController.DEPTH;
         HUDBars.SetDepth(Transform, m_UIPanel, depth);

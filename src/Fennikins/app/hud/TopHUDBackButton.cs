@@ -72,7 +72,7 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
         SetEnabled(enabled);
         if (SceneObject.ActiveSelf != enabled)
             SceneObject.SetActive(enabled || !hideWhenDisabled);
-        m_Sprite?.Alpha = enabled ? 1f : DISABLED_ALPHA;
+        m_Sprite.OrNull()?.Alpha = enabled ? 1f : DISABLED_ALPHA;
     }
 
     protected override void WhenCreated()
@@ -109,7 +109,11 @@ public sealed class TopHUDBackButton : SafeMaterialUIButton
 
     void OnBackKey()
     {
-        if (m_IsEnabled && FlowManager.Instance.CurrentView?.Key is { } key && USE_ACTION_AS_BACK_BUTTON.Contains(key))
+        if (
+            m_IsEnabled
+            && FlowManager.Instance.CurrentView.OrNull()?.Key is { } key
+            && USE_ACTION_AS_BACK_BUTTON.Contains(key)
+        )
             TriggerActionKey();
     }
 }

@@ -166,7 +166,7 @@ public sealed class TopHUDTemplate : Component
     public void RefreshDepth(View? view)
     {
         float depth =
-            view is null ? TopHUDController.DEPTH
+            !view.IsAlive() ? TopHUDController.DEPTH
             : VARIABLE_DEPTH_VIEWS.Contains(view.Key) ? 0f
             : view.Transform.Position.Z + TopHUDController.DEPTH;
         HUDBars.SetDepth(Transform, m_UIPanel, depth);

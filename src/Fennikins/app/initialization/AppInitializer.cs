@@ -35,7 +35,7 @@ public sealed class AppInitializer : Component
 
     protected override void EachFrame()
     {
-        if (m_Game is not null)
+        if (m_Game.IsAlive())
         {
             PrepareGame();
             return;
@@ -89,7 +89,7 @@ public sealed class AppInitializer : Component
     {
         try
         {
-            if (Resources.Load<GameInitializer>(GAME_INITIALIZER_PATH) is { } game)
+            if (Resources.Load<GameInitializer>(GAME_INITIALIZER_PATH).OrNull() is { } game)
             {
                 game.Succeeded -= OnGameInitializerSuccess;
                 game.Succeeded += OnGameInitializerSuccess;

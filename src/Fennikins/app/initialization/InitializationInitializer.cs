@@ -6,7 +6,7 @@ public sealed class InitializationInitializer : ModuleInitializer<Initialization
     protected override void InitializeModule()
     {
         // Without settings there is no screen to show, which is no failure either.
-        if (LoadedSettings?.InitializationScreen.OrNull() is { } template)
+        if (LoadedSettings.OrNull()?.InitializationScreen.OrNull().OrNull() is { } template)
             AppInitializer.Show(template);
         IsSilent = true;
     }

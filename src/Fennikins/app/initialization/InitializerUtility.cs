@@ -6,7 +6,7 @@ public static class InitializerUtility
     /// <summary>A copy of a resource; null when the path is empty or leads nowhere.</summary>
     public static T? CreateResourceInstance<T>(string? path)
         where T : EngineObject =>
-        !string.IsNullOrEmpty(path) && Resources.Load<T>(path) is { } resource
+        !string.IsNullOrEmpty(path) && Resources.Load<T>(path).OrNull() is { } resource
             ? EngineObject.Instantiate(resource)
             : null;
 
@@ -18,7 +18,9 @@ public static class InitializerUtility
     {
         foreach (var target in Present(targets))
         {
-            if ((target as SceneObject ?? (target as Component)?.SceneObject) is { } holder)
+            if (
+                ((target as SceneObject).OrNull() ?? (target as Component).OrNull()?.SceneObject).OrNull() is { } holder
+            )
                 SceneManager.KeepAcrossLoads(holder);
         }
     }

@@ -89,7 +89,8 @@ public abstract class ModuleInitializer<T> : ModuleInitializer
 
     public override bool IsEnabled => IsModuleEnabled(m_Settings, true);
 
-    protected T Settings => m_Settings ?? throw new InvalidOperationException($"{GetType().Name} is not loaded.");
+    protected T Settings =>
+        m_Settings.OrNull() ?? throw new InvalidOperationException($"{GetType().Name} is not loaded.");
 
     /// <summary>The settings, or null once the asset has been unloaded.</summary>
     protected T? LoadedSettings => m_Settings;
@@ -105,6 +106,6 @@ public abstract class ModuleInitializer<T> : ModuleInitializer
     protected override void WhenEnabled()
     {
         base.WhenEnabled();
-        m_Settings = FrameworkSettings.Instance?.Get<T>() ?? Create<T>();
+        m_Settings = FrameworkSettings.Instance.OrNull()?.Get<T>().OrNull() ?? Create<T>();
     }
 }

@@ -30,7 +30,7 @@ public class AnimatedLoadingScreen : LoadingScreen
     {
         base.WhenCreated();
         m_Animation = GetComponentInChildren<ClipPlayer>();
-        if (m_Animation is null)
+        if (!m_Animation.IsAlive())
             Log.Warning("The loading screen's hierarchy needs a ClipPlayer; an Animator is not supported.");
         m_AnimationTimer.m_OnDone = OnAnimationTimerDone;
     }
@@ -82,7 +82,7 @@ public class AnimatedLoadingScreen : LoadingScreen
     {
         m_AnimationTimer.Stop();
         m_CurrentAnimation = "";
-        if (m_Animation?.GetClip(name) is not { } clip)
+        if (!m_Animation.IsAlive() || m_Animation.GetClip(name).OrNull() is not { } clip)
             return false;
         m_Animation.Play(name);
         m_CurrentAnimation = name;

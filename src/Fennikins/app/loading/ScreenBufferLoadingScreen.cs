@@ -82,13 +82,13 @@ public sealed class ScreenBufferLoadingScreen : LoadingScreen
         // A second showing before the screen hid replaces the first picture, which nothing else would let go.
         Destroy(m_RenderTexture);
         m_RenderTexture = picture;
-        m_Camera?.Enabled = true;
+        m_Camera.OrNull()?.Enabled = true;
         DelayCall.ByOneFrame(() => base.Show(show, parameters));
     }
 
     public override void Hide(Action? hide)
     {
-        m_Camera?.Enabled = false;
+        m_Camera.OrNull()?.Enabled = false;
         Destroy(m_RenderTexture);
         m_RenderTexture = null;
         base.Hide(hide);

@@ -34,13 +34,13 @@ public class Context : SubjectObserver
     /// <summary>An id that no state has leaves the machine idle.</summary>
     public virtual void SetCurrentState(string? stateId)
     {
-        if (m_CurrentState is { } ending && ending.IsAlive())
+        if (m_CurrentState.OrNull() is { } ending && ending.IsAlive())
         {
             ending.OnEnd();
             m_PreviousStateId = ending.StateId;
         }
         m_CurrentState = GetState(stateId);
-        m_CurrentState?.OnBegin();
+        m_CurrentState.OrNull()?.OnBegin();
     }
 
     protected virtual void AssignContextToAllStates()

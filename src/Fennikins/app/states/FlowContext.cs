@@ -13,13 +13,13 @@ public class FlowContext : Context
 
     public virtual void StartFlow() => SetCurrentState(StartStateId);
 
-    public virtual void LoseFocus(FlowParameters parameters) => CurrentState?.LoseFocus(parameters);
+    public virtual void LoseFocus(FlowParameters parameters) => CurrentState.OrNull()?.LoseFocus(parameters);
 
-    public virtual void OnFocusLost() => CurrentState?.OnFocusLost();
+    public virtual void OnFocusLost() => CurrentState.OrNull()?.OnFocusLost();
 
-    public virtual void GainFocus(FlowParameters parameters) => CurrentState?.GainFocus(parameters);
+    public virtual void GainFocus(FlowParameters parameters) => CurrentState.OrNull()?.GainFocus(parameters);
 
-    public virtual void OnFocusGain() => CurrentState?.OnFocusGain();
+    public virtual void OnFocusGain() => CurrentState.OrNull()?.OnFocusGain();
 
-    public virtual void CloseView(FlowParameters parameters) => CurrentState?.CloseView(parameters);
+    public virtual void CloseView(FlowParameters parameters) => CurrentState.OrNull()?.CloseView(parameters);
 }

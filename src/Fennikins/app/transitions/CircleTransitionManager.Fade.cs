@@ -7,7 +7,7 @@ public sealed partial class CircleTransitionManager
 
     static Vector2 ScreenSize =>
         (
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("A circle transition needs the GUI camera.")
         ).VisibleSize;
 
@@ -66,7 +66,7 @@ public sealed partial class CircleTransitionManager
         ShowOrigins(share: 1f);
 
         m_CurrentFadeTime = 0f;
-        AudioManager.Instance?.PlayUISFX(sound, playOneShot: true);
+        AudioManager.Instance.OrNull()?.PlayUISFX(sound, playOneShot: true);
         State = state;
     }
 

@@ -62,7 +62,7 @@ public sealed partial class SceneTransitionManager
         camera.Aspect = main.Aspect;
         camera.Transform.Position = main.Transform.Position;
         camera.CullingMask = cullingMask;
-        m_BlurComponent?.Enabled = useBlur;
+        m_BlurComponent.OrNull()?.Enabled = useBlur;
         camera.Render();
     }
 

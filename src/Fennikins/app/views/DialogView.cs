@@ -59,6 +59,6 @@ public class DialogView : View
     {
         base.WhenCreated();
         foreach (TextMesh? mesh in (TextMesh?[])[m_Title, m_Message, m_SingleMessage, m_YesButton, m_NoButton])
-            mesh?.Text = "";
+            mesh.OrNull()?.Text = "";
     }
 }

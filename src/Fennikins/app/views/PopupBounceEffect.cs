@@ -95,13 +95,13 @@ public class PopupBounceEffect : ViewComponent
         SetAnimatorsEnabled(true);
         if (m_AssetFadeIn.IsAlive())
             (m_FadeInStarted, m_FadeTime) = (true, 0f);
-        AudioManager.Instance?.PlaySFX(m_BouncingInSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_BouncingInSFX);
         Bounce(m_BounceIn, () => m_OnFirstBounceInDone, () => m_OnLastBounceInDone);
     }
 
     public override void StartClosingSequence()
     {
-        AudioManager.Instance?.PlaySFX(m_BouncingOutSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_BouncingOutSFX);
         if (m_AssetFadeOut.IsAlive() && m_FadeOutDelay is { } delay)
         {
             delay.m_OnDone += StartFadeOut;

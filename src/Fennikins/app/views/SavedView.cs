@@ -10,7 +10,7 @@ public class SavedView : View
     {
         base.OnViewLoaded(parameters);
         // A screen started on its own has no flow to return through.
-        if (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentView is not { } current)
+        if (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentView.OrNull() is not { } current)
             return;
         FlowManager flow = FlowManager.Instance;
         flow.SavedBackAction = "";

@@ -19,7 +19,7 @@ public sealed class SplashView : View
         base.OnViewLoaded(parameters);
         m_Prompt.SetActive(FlowManager.Instance.CurrentViewNode?.GetAction(NextAction) is not null);
         RequireComponent<UIButton>().ButtonFiredResponse += () => FlowManager.Instance.TriggerAction(NextAction);
-        AudioManager.Instance?.PlayMusic(m_Music, crossFade: true);
+        AudioManager.Instance.OrNull()?.PlayMusic(m_Music, crossFade: true);
     }
 
     /// <summary>The way on; a returning player's only when the flow file gives one, or else the new player's.</summary>

@@ -10,8 +10,8 @@ public static class StandaloneStart
     {
         if (DataServerClient.IsInstanceNull)
         {
-            var settings = FrameworkSettings.Instance?.Get<DataServerClientSettings>();
-            if (settings is null || settings.AppName == "")
+            var settings = FrameworkSettings.Instance.OrNull()?.Get<DataServerClientSettings>();
+            if (!settings.IsAlive() || settings.AppName == "")
                 Log.Error("DataServerClientSettings is null or DataServerClientSettings.AppName is empty");
             else
                 DataServerClient.Instance.Initialize(settings, "", eDataServerCallbackMode.Single);

@@ -93,7 +93,7 @@ public class UIPanel : Observer
     {
         Initialize();
         if (playSound)
-            AudioManager.Instance?.PlaySFX(m_SFXShow);
+            AudioManager.Instance.OrNull()?.PlaySFX(m_SFXShow);
         m_IsHidden = false;
         Slide(m_DisplayedPosition, m_AnimationDuration, canPause, useUnscaledTime);
     }
@@ -116,7 +116,7 @@ public class UIPanel : Observer
     {
         Initialize();
         if (playSound)
-            AudioManager.Instance?.PlaySFX(m_SFXHide);
+            AudioManager.Instance.OrNull()?.PlaySFX(m_SFXHide);
         m_IsHidden = true;
         Slide(m_DisplayedPosition + m_HiddenPositionDiff, duration, canPause, useUnscaledTime);
     }

@@ -11,7 +11,7 @@ static class DebugLabel
     {
         var holder = new SceneObject(name) { Layer = Layers.IndexOf("GUI") };
         Camera gui =
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("A debug label needs the GUI camera.");
         holder.Transform.Position = new Vector3(gui.VisibleSize * place, Depth);
         holder.Transform.SetParent(parent, keepWorldPose: true);

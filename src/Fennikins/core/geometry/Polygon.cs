@@ -161,7 +161,7 @@ public sealed partial class Polygon : Component, IContentCheck
     {
         // A component names only one that it requires, so the renderer (which holds the mesh, none until one is built)
         // and the collider are put beside the polygon here, even when its outline cannot be cut into triangles.
-        if (SceneObject.GetComponent<MeshRenderer>() is null)
+        if (!SceneObject.GetComponent<MeshRenderer>().IsAlive())
             SceneObject.AddComponent<MeshRenderer>().Mesh = null;
         SceneObject.GetOrAddComponent<MeshCollider>();
         Refresh();

@@ -85,7 +85,7 @@ public partial class InterpolationAnimation : Component
             return;
 
         _IsStopped = true;
-        if ((_AnimatedCamera?.SceneObject ?? _AnimatedObj) is { } animated)
+        if ((_AnimatedCamera.OrNull()?.SceneObject.OrNull() ?? _AnimatedObj).OrNull() is { } animated)
             InterpolateObjectEnd(animated, callCompleteDelegate);
     }
 

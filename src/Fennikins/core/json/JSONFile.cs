@@ -115,7 +115,7 @@ public partial class JSONFile : DataAsset
 
     void ParseDataFromResources()
     {
-        if (Resources.Load<TextAsset>(m_DataFilePath) is { } asset)
+        if (Resources.Load<TextAsset>(m_DataFilePath).OrNull() is { } asset)
             ParseData(asset.Text);
         else
             Log($"Failed to load the data file from the resources: {m_DataFilePath}");

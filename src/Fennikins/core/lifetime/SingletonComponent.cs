@@ -44,7 +44,7 @@ public abstract class SingletonComponent<T> : SingletonComponent
 
     static T CreateInstance()
     {
-        var holder = SceneObject.Find(typeof(T).Name) ?? new SceneObject(typeof(T).Name);
+        var holder = SceneObject.Find(typeof(T).Name).OrNull() ?? new SceneObject(typeof(T).Name);
         var instance = m_Instance = holder.GetOrAddComponent<T>();
         SceneManager.KeepAcrossLoads(holder);
         return instance;

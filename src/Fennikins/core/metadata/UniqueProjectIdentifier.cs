@@ -12,5 +12,6 @@ public sealed class UniqueProjectIdentifier : DataAsset
     public string Identifier => m_UniqueIdentifier ?? "";
 
     /// <summary>Empty when the build has no identifier, as the ordinary one has not.</summary>
-    public static string GlobalIdentifier => Resources.Load<UniqueProjectIdentifier>(RESOURCE_PATH)?.Identifier ?? "";
+    public static string GlobalIdentifier =>
+        Resources.Load<UniqueProjectIdentifier>(RESOURCE_PATH).OrNull()?.Identifier ?? "";
 }

@@ -19,7 +19,7 @@ public sealed class UpdateRunner : Component
         if (m_Instance.IsAlive())
             return m_Instance;
 
-        if (SceneManager.FindFirst<UpdateRunner>() is { } found)
+        if (SceneManager.FindFirst<UpdateRunner>().OrNull() is { } found)
             return m_Instance = found;
 
         var holder = new SceneObject(SCENEOBJECT_NAME);

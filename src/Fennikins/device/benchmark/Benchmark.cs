@@ -85,7 +85,7 @@ public sealed class Benchmark : View
 
     void Measure()
     {
-        if ((m_Score < 0 || m_Target is not null) && !CountRenders())
+        if ((m_Score < 0 || m_Target.IsAlive()) && !CountRenders())
             return;
         MarkTicks("Benchmark.Done");
         m_Quality = GetBenchmarkResult();
@@ -99,7 +99,7 @@ public sealed class Benchmark : View
     /// </summary>
     bool CountRenders()
     {
-        if (m_Target is null)
+        if (!m_Target.IsAlive())
         {
             m_Target = m_Camera.TargetTexture = RenderTexture.GetTemporary(TARGET_SIZE, TARGET_SIZE);
             // The first render also compiles shaders, which says nothing about the device's speed; it has its frame

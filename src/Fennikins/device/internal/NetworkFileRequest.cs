@@ -17,7 +17,7 @@ public sealed class NetworkFileRequest
 
     public void Send()
     {
-        if (m_Configuration is null)
+        if (!m_Configuration.IsAlive())
         {
             m_Configuration = DataAsset.Create<NetworkConfiguration>();
             m_Configuration.Load();

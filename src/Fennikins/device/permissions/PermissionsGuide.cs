@@ -70,7 +70,7 @@ public sealed class PermissionsGuide : View
     void SurroundDialog(Bounds dialog)
     {
         Camera gui =
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("The permissions guide needs the GUI camera.");
         Vector3 min = gui.ViewportToWorld(Vector3.Zero);
         Vector3 max = gui.ViewportToWorld(Vector3.One);

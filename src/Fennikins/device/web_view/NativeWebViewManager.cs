@@ -24,7 +24,7 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
     public override void Initialize()
     {
         base.Initialize();
-        m_Configuration ??= DataAsset.Create<NativeWebViewConfiguration>();
+        m_Configuration = m_Configuration.OrNull() ?? DataAsset.Create<NativeWebViewConfiguration>();
         m_Configuration.Load();
         CallbackHandler.Native.Register(eKey.CLOSE, OnClose);
         CallbackHandler.Native.Register(eKey.TIMEOUT, OnTimeout);
@@ -51,7 +51,7 @@ public sealed class NativeWebViewManager : SingletonComponent<NativeWebViewManag
         Instance.OpenNativeWebView(
             url,
             // A message always carries a text; a receiver that takes none is called without it.
-            NativeWebViewOption.OnClose(() => SceneObject.Find(objectName)?.SendMessage(callbackName, ""))
+            NativeWebViewOption.OnClose(() => SceneObject.Find(objectName).OrNull()?.SendMessage(callbackName, ""))
         );
 
     /// <summary>The platform's message that the page was closed.</summary>

@@ -14,7 +14,7 @@ public static class NativeWebViewTelemetry
     }
 
     public static string GetPrivacyPolicyURL() =>
-        SettingsInitializer.Configuration?.GetUrl(SettingsConfiguration.eUrlType.PRIVACY_POLICY) ?? "";
+        SettingsInitializer.Configuration.OrNull()?.GetUrl(SettingsConfiguration.eUrlType.PRIVACY_POLICY) ?? "";
 
     /// <summary>The privacy policy's address once kept among the game's constants: the text of a static field
     /// PRIVACY_POLICY_URL of a class named GameConstants, or the empty text.</summary>

@@ -8,7 +8,7 @@ public static partial class OverworldUtilities
         where T : Component
     {
         string? name = TemplateNameOf(entityData);
-        if (entityTemplates.FirstOrDefault(template => template.Name == name) is not { } template)
+        if (entityTemplates.FirstOrDefault(template => template.Name == name).OrNull() is not { } template)
             return null;
         T entity = EngineObject.Instantiate(template, entityAnchor);
         Transform placed = entity.Transform;
@@ -27,7 +27,7 @@ public static partial class OverworldUtilities
         CameraManager.Instance.MainCamera.ScreenToWorld(GUICamera.WorldToScreen(point).XY());
 
     static Camera GUICamera =>
-        CameraManager.Instance.GUICamera
+        CameraManager.Instance.GUICamera.OrNull()
         ?? throw new InvalidOperationException("The overworld's hints and reveals need the GUI camera.");
 
     /// <param name="xPadding">How far inside either edge still counts as off screen.</param>

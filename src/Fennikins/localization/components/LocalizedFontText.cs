@@ -30,7 +30,7 @@ public sealed class LocalizedFontText : Component
     {
         Initialize();
         if (m_TextMesh.IsAlive())
-            GetComponent<LocalizedText>()?.RefreshText();
+            GetComponent<LocalizedText>().OrNull()?.RefreshText();
     }
 
     public void ForceRefresh()
@@ -44,12 +44,12 @@ public sealed class LocalizedFontText : Component
     public void SetCharacterSize(float size)
     {
         Initialize();
-        if (m_TextMesh is null || Entry is not { } entry)
+        if (!m_TextMesh.IsAlive() || Entry is not { } entry)
             return;
         m_TextMesh.CharacterSize = entry.Scale * size;
-        m_BoundedText?.m_CharacterSizeMin = m_TextMesh.CharacterSize;
+        m_BoundedText.OrNull()?.m_CharacterSizeMin = m_TextMesh.CharacterSize;
         // The bounded text lays a new text out from its default size, which would otherwise undo the size set here.
-        m_BoundedText?.DefaultCharacterSize = m_TextMesh.CharacterSize;
+        m_BoundedText.OrNull()?.DefaultCharacterSize = m_TextMesh.CharacterSize;
         LayOutAgain();
         Transform.LocalScale = m_DefaultObjectScale;
     }
@@ -72,7 +72,7 @@ public sealed class LocalizedFontText : Component
         m_OriginalPosition = Transform.LocalPosition;
         m_TextMesh = GetComponent<TextMesh>();
         m_BoundedText = GetComponent<BoundedText>();
-        m_InitialFont = m_TextMesh?.Font;
+        m_InitialFont = m_TextMesh.OrNull()?.Font;
         UpdateFont();
     }
 
@@ -80,11 +80,11 @@ public sealed class LocalizedFontText : Component
     {
         // A service without a locale has no entry for the text: it keeps its font and goes back to its set-up place
         // and scale, as under a locale that does not replace its font.
-        if (m_TextMesh is null || m_InitialFont is null || Service is null)
+        if (!m_TextMesh.IsAlive() || !m_InitialFont.IsAlive() || Service is null)
             return;
         LocalizedFont? entry = Entry;
         if (entry is not null || m_AppliedEntry is not null)
-            ApplyFont(m_TextMesh, entry?.Font ?? m_InitialFont, entry?.Scale ?? 1f);
+            ApplyFont(m_TextMesh, entry?.Font.OrNull() ?? m_InitialFont, entry?.Scale ?? 1f);
         m_AppliedEntry = entry;
         Transform.LocalScale = m_DefaultObjectScale;
         // Back to the set-up place also under an entry that keeps the text's own font, or an offset from the locale
@@ -96,21 +96,21 @@ public sealed class LocalizedFontText : Component
     void ApplyFont(TextMesh text, Font font, float scale)
     {
         float change = scale / (m_AppliedEntry?.Scale ?? 1f);
-        m_BoundedText?.Initialize();
+        m_BoundedText.OrNull()?.Initialize();
         // The text mesh draws its font's own glyphs, so there is no material texture to swap with the font.
         text.Font = font;
         text.CharacterSize *= change;
         // The bounded text lays a text out again from its default size, which must scale too, or the relayout below
         // would put the old size back.
-        m_BoundedText?.DefaultCharacterSize *= change;
-        m_BoundedText?.m_CharacterSizeMin *= change;
+        m_BoundedText.OrNull()?.DefaultCharacterSize *= change;
+        m_BoundedText.OrNull()?.m_CharacterSizeMin *= change;
         LayOutAgain();
     }
 
     void LayOutAgain()
     {
-        string? text = m_TextMesh?.Text;
-        m_BoundedText?.UpdateText("");
-        m_BoundedText?.UpdateText(text);
+        string? text = m_TextMesh.OrNull()?.Text;
+        m_BoundedText.OrNull()?.UpdateText("");
+        m_BoundedText.OrNull()?.UpdateText(text);
     }
 }

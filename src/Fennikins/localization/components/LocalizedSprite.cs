@@ -18,14 +18,14 @@ public sealed class LocalizedSprite : Component
     public void Localize(string? spriteName = null)
     {
         m_SpriteBaseName = spriteName ?? m_SpriteBaseName;
-        if (m_Sprite is not { } sprite || m_SpriteBaseName == "")
+        if (m_Sprite.OrNull() is not { } sprite || m_SpriteBaseName == "")
             return;
         Locale? locale = CoreServices.Get<ILocalizationService>()?.Locale;
         List<string> suffixes = locale is null ? [""] : [XmlContentProvider.GetTovanLocaleID(locale), locale.ID];
         if (m_FallbackLanguage != "")
             suffixes.Add(m_FallbackLanguage);
         List<string> names = suffixes.ConvertAll(suffix => m_SpriteBaseName + suffix);
-        sprite.SwitchSprite(names.Find(name => sprite.AtlasData?.Sprites.Contains(name) ?? true) ?? names[^1]);
+        sprite.SwitchSprite(names.Find(name => sprite.AtlasData.OrNull()?.Sprites.Contains(name) ?? true) ?? names[^1]);
     }
 
     protected override void WhenCreated()

@@ -14,7 +14,7 @@ public class LocalizedTextShadow : LocalizedText
     TextMesh? m_OriginalText;
 
     /// <summary>The component's own text mesh.</summary>
-    public TextMesh OriginalText => m_OriginalText ??= TextMesh;
+    public TextMesh OriginalText => m_OriginalText = m_OriginalText.OrNull() ?? TextMesh;
 
     public void SetMainColor(Color color) => OriginalText.Color = color;
 

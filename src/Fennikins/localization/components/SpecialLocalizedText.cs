@@ -38,7 +38,7 @@ public class SpecialLocalizedText : Component
     bool m_IsInitialize;
 
     /// <summary>The text mesh of the object; none when it has none, and then the component shows nothing.</summary>
-    public TextMesh? TextMesh => m_TextMesh ??= GetComponent<TextMesh>();
+    public TextMesh? TextMesh => m_TextMesh = m_TextMesh.OrNull() ?? GetComponent<TextMesh>();
 
     /// <summary>The text last laid out.</summary>
     public string CurrentText => m_CurrentText;
@@ -48,7 +48,7 @@ public class SpecialLocalizedText : Component
         if (m_IsInitialize)
             return;
         m_IsInitialize = true;
-        if (TextMesh is not { } mesh)
+        if (TextMesh.OrNull() is not { } mesh)
             return;
         m_DefaultCharacterSize = mesh.CharacterSize;
         m_CurrentText = mesh.Text;
@@ -70,7 +70,7 @@ public class SpecialLocalizedText : Component
     public virtual void UpdateText(string text)
     {
         Initialize();
-        if (TextMesh is not { } mesh || mesh.Text == text)
+        if (TextMesh.OrNull() is not { } mesh || mesh.Text == text)
             return;
         if (mesh.CharacterSize != m_DefaultCharacterSize)
             mesh.CharacterSize = m_DefaultCharacterSize;
@@ -82,7 +82,7 @@ public class SpecialLocalizedText : Component
     public void ForceRefresh()
     {
         Initialize();
-        if (TextMesh is not { } mesh)
+        if (TextMesh.OrNull() is not { } mesh)
             return;
         if (GetComponent<BoxCollider>() is { Size.X: var room })
         {
@@ -103,7 +103,7 @@ public class SpecialLocalizedText : Component
     /// <summary>A line breaks before a word only when it would then have to shrink below the least share of its size.</summary>
     string ResolveMultilineTextSize(string text, float lineLength)
     {
-        if (m_TextMesh is { } mesh && WidthOf(mesh.Text) < lineLength)
+        if (m_TextMesh.OrNull() is { } mesh && WidthOf(mesh.Text) < lineLength)
             return text;
         StringBuilder closed = new();
         string line = "";

@@ -73,7 +73,7 @@ public sealed class LocalizationConfiguration : FilterableConfiguration
     public Dictionary<string, string?>? GetOverrides(Locale locale)
     {
         ArgumentNullException.ThrowIfNull(locale);
-        return m_Overrides?.Get(locale.ID);
+        return m_Overrides.OrNull()?.Get(locale.ID);
     }
 
     protected override void WhenCreated()

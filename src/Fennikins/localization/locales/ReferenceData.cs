@@ -112,7 +112,7 @@ static class ReferenceFile
 {
     /// <summary>None for a missing resource, or one without the array.</summary>
     public static IEnumerable<JsonTable> Entries(string path, string arrayKey) =>
-        (Resources.Load<TextAsset>(path)?.Text.hashtableFromJson()).Elements(arrayKey).OfType<JsonTable>();
+        (Resources.Load<TextAsset>(path).OrNull()?.Text.hashtableFromJson()).Elements(arrayKey).OfType<JsonTable>();
 
     public static List<Region> Regions(string path, string arrayKey) =>
         [

@@ -18,11 +18,13 @@ static class StringTables
     {
         string path = string.Format(pathFormat, folderId, fileName ?? "").TrimEnd('/');
         TextAsset?[] tables =
-            !string.IsNullOrEmpty(fileName) && Resources.Load<TextAsset>(path) is { } named ? [named] : InFolder(path);
+            !string.IsNullOrEmpty(fileName) && Resources.Load<TextAsset>(path).OrNull() is { } named
+                ? [named]
+                : InFolder(path);
         Dictionary<string, string?> strings = [];
         foreach (var table in tables)
         {
-            if (string.IsNullOrEmpty(table?.Text))
+            if (!table.IsAlive() || string.IsNullOrEmpty(table.Text))
                 continue;
             foreach (var (key, text) in read(table.Text))
                 strings[key] = text;

@@ -10,7 +10,7 @@ public sealed partial class AudioManager
     public void PlayBackgroundMusic(string musicName, float aVolume, float aVolumeAdjustmentPercentage)
     {
         float share = aVolumeAdjustmentPercentage is > 0f and <= 1f ? aVolumeAdjustmentPercentage : 1f;
-        if (MusicSources.All(source => source.Clip?.Name != musicName))
+        if (MusicSources.All(source => source.Clip.OrNull()?.Name != musicName))
             PlayMusic(musicName, aVolume * share);
     }
 
@@ -23,7 +23,7 @@ public sealed partial class AudioManager
     /// <summary>Goes back to a track if another one has taken its place.</summary>
     public void ResetBackgroundMusic(string musicName)
     {
-        if (MusicSources.Any(source => source.Clip is { } clip && clip.Name != musicName))
+        if (MusicSources.Any(source => source.Clip.OrNull() is { } clip && clip.Name != musicName))
             PlayMusic(musicName, m_BackgroundMusicVolume);
     }
 
@@ -75,12 +75,15 @@ public sealed partial class AudioManager
 
     IEnumerator PlayTwoTracks(string first, string second, float firstVolume, float secondVolume)
     {
-        if (FindMusic(first) is not { } introduction)
+        if (FindMusic(first).OrNull() is not { } introduction)
             yield break;
         PlayMusic(introduction, crossFade: true, firstVolume, playOneShot: true, timeSamples: 0);
         yield return Wait.Seconds(introduction.Length);
 
-        if (MusicSources.FirstOrDefault(source => source.Clip is not null) is { } held && held.Clip?.Name != second)
+        if (
+            MusicSources.FirstOrDefault(source => source.Clip.IsAlive()).OrNull() is { } held
+            && held.Clip.OrNull()?.Name != second
+        )
         {
             held.Stop();
             PlayMusic(second, secondVolume);

@@ -19,7 +19,7 @@ public sealed partial class AudioManager
             .Where(id => id != "")
             // Replaced rather than formatted: a clip's name may hold a brace, which a composite format rejects.
             .Select(id => Resources.Load<T>(pathFormat.Replace("{0}", id)))
-            .FirstOrDefault(resource => resource is not null);
+            .FirstOrDefault(resource => resource.IsAlive());
     }
 
     public AudioClip? LoadSFXClip([SoundName] string? path, bool isLocalized) =>
@@ -35,8 +35,8 @@ public sealed partial class AudioManager
     {
         if (string.IsNullOrEmpty(path))
             return null;
-        return (isLocalized ? LoadLocalizedResource<AudioClip>(folder + "{0}/" + path) : null)
-            ?? Resources.Load<AudioClip>(folder + path)
+        return (isLocalized ? LoadLocalizedResource<AudioClip>(folder + "{0}/" + path) : null).OrNull()
+            ?? Resources.Load<AudioClip>(folder + path).OrNull()
             ?? Resources.Load<AudioClip>(path);
     }
 }

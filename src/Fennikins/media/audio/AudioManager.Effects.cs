@@ -145,7 +145,7 @@ public sealed partial class AudioManager
     {
         foreach (var source in m_SFXAudioSourceList)
         {
-            if (source != playing && source.Clip is not null && !source.IsPaused && !IsAudioSourcePlaying(source))
+            if (source != playing && source.Clip.IsAlive() && !source.IsPaused && !IsAudioSourcePlaying(source))
                 source.Clip = null;
         }
     }
@@ -153,7 +153,7 @@ public sealed partial class AudioManager
     /// <summary>The source used last when it is free, or else the next one, even if that cuts an effect off.</summary>
     AudioSource NextPoolSource()
     {
-        if (GetCurrentSFXAudioSource() is { } last && !IsAudioSourcePlaying(last))
+        if (GetCurrentSFXAudioSource().OrNull() is { } last && !IsAudioSourcePlaying(last))
             return last;
         m_CurrentSFXAudioSource = (m_CurrentSFXAudioSource + 1) % m_MaxSFXAudioSource;
         while (m_SFXAudioSourceList.Count <= m_CurrentSFXAudioSource)

@@ -10,7 +10,7 @@ public sealed partial class AudioManager
 
     public AudioClip? PlayingMusicClip => PlayingMusicAudioSource.Clip;
 
-    public string PlayingMusicClipName => PlayingMusicClip?.Name ?? "";
+    public string PlayingMusicClipName => PlayingMusicClip.OrNull()?.Name ?? "";
 
     public bool IsPlayingMusic => m_MusicAudioSource1.IsPlaying || m_MusicAudioSource2.IsPlaying;
 
@@ -43,7 +43,7 @@ public sealed partial class AudioManager
             m_CustomMusicVolume = volume;
 
         bool playsAlready = MusicSources.Any(source => source.IsPlaying && source.Clip == clip);
-        if (playsAlready && m_MusicFadeOutParams.Source?.Clip != clip)
+        if (playsAlready && m_MusicFadeOutParams.Source.OrNull()?.Clip != clip)
             return;
         if (crossFade && !m_IsMusicPaused && !m_IsMusicMuted)
             CrossFadeTo(clip, previousVolume, volume, playOneShot, timeSamples);
@@ -67,8 +67,8 @@ public sealed partial class AudioManager
     /// <summary>Continues paused music. A source without a clip is left paused, with whatever one-shot it still holds.</summary>
     public void PlayMusic()
     {
-        var source = m_MusicAudioSource2.Clip is not null ? m_MusicAudioSource2 : m_MusicAudioSource1;
-        if (source.Clip is not null)
+        var source = m_MusicAudioSource2.Clip.IsAlive() ? m_MusicAudioSource2 : m_MusicAudioSource1;
+        if (source.Clip.IsAlive())
             source.Unpause();
         m_IsMusicPaused = false;
     }
@@ -92,16 +92,16 @@ public sealed partial class AudioManager
     {
         lock (Mixer.Gate)
         {
-            float time = MusicSources.FirstOrDefault(source => source.IsPlaying)?.Time ?? 0f;
+            float time = MusicSources.FirstOrDefault(source => source.IsPlaying).OrNull()?.Time ?? 0f;
             PlayMusic(clip, crossFade);
-            foreach (var source in MusicSources.Where(source => source.Clip?.Length >= time))
+            foreach (var source in MusicSources.Where(source => source.Clip.OrNull()?.Length >= time))
                 source.Time = time;
         }
     }
 
     public void SyncMusicTrackToUIMusic(AudioClip? clip, bool attemptCrossfade)
     {
-        if (m_UIMusicAudioSource.Clip is null)
+        if (!m_UIMusicAudioSource.Clip.IsAlive())
             PlayMusic(clip, attemptCrossfade);
         else
             PlayInStepWithUIMusic(clip);
@@ -139,7 +139,7 @@ public sealed partial class AudioManager
 
     public void PauseMusic()
     {
-        if (IsPlayingMusic && PlayingMusicClip is not null)
+        if (IsPlayingMusic && PlayingMusicClip.IsAlive())
             PlayingMusicAudioSource.Pause();
         m_IsMusicPaused = true;
     }
@@ -175,7 +175,7 @@ public sealed partial class AudioManager
         if (!clip.IsAlive())
             return;
         CancelFadeOut(m_UIMusicFadeOutRoutine, m_UIMusicFadeOutParams, m_UIMusicAudioSource);
-        if (m_UIMusicAudioSource.Clip?.Name != clip.Name)
+        if (m_UIMusicAudioSource.Clip.OrNull()?.Name != clip.Name)
         {
             m_UIMusicAudioSource.Clip = clip;
             if (fadeIn && !m_IsMusicMuted)
@@ -193,7 +193,7 @@ public sealed partial class AudioManager
     /// <summary>Plays or continues the UI music that is set.</summary>
     public void PlayUIMusic()
     {
-        if (m_UIMusicAudioSource.Clip is not null && !m_UIMusicAudioSource.IsPlaying)
+        if (m_UIMusicAudioSource.Clip.IsAlive() && !m_UIMusicAudioSource.IsPlaying)
             m_UIMusicAudioSource.Play();
     }
 

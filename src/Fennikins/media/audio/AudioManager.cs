@@ -95,16 +95,16 @@ public sealed partial class AudioManager : Component
     {
         get
         {
-            if (m_Instance is null && !m_IsDestroyed)
+            if (!m_Instance.IsAlive() && !m_IsDestroyed)
             {
-                var owner = SceneObject.Find(nameof(AudioManager)) ?? new SceneObject(nameof(AudioManager));
+                var owner = SceneObject.Find(nameof(AudioManager)).OrNull() ?? new SceneObject(nameof(AudioManager));
                 m_Instance = owner.GetOrAddComponent<AudioManager>();
             }
             return m_Instance;
         }
     }
 
-    public static bool IsInstanceNull => m_Instance is null;
+    public static bool IsInstanceNull => !m_Instance.IsAlive();
 
     /// <summary>Gives the new mute state. A handler is never registered twice.</summary>
     public event Action<bool> OnMusicStatusChanged
@@ -297,18 +297,18 @@ public sealed partial class AudioManager : Component
     /// <summary>True also for a source that was paused in mid-clip.</summary>
     public static bool IsAudioSourcePlaying(AudioSource? source) =>
         source.IsAlive()
-        && (source.IsPlaying || source.TimeSamples > 0 && source.TimeSamples != source.Clip?.SampleCount);
+        && (source.IsPlaying || source.TimeSamples > 0 && source.TimeSamples != source.Clip.OrNull()?.SampleCount);
 
     protected override void WhenCreated()
     {
         // Once the mixer is gone, a late component stays inert too, so that IsInstanceNull holds for the rest of the run.
-        if (m_Instance is not null || m_IsDestroyed)
+        if (m_Instance.IsAlive() || m_IsDestroyed)
             return;
         m_Instance = this;
         m_CustomMusicVolume = m_MusicVolume;
         ShouldHandleFocusChange = true;
 
-        m_MusicChild ??= AddChild(SceneObject, "MusicSources");
+        m_MusicChild = m_MusicChild.OrNull() ?? AddChild(SceneObject, "MusicSources");
         m_MusicAudioSource1 = AddSource(AddChild(m_MusicChild, "Music1"), m_MusicVolume);
         m_MusicAudioSource2 = AddSource(AddChild(m_MusicChild, "Music2"), m_MusicVolume);
         m_UIMusicAudioSource = AddSource(AddChild(m_MusicChild, "UIMusic"), m_UIMusicVolume, loop: true);
@@ -344,7 +344,7 @@ public sealed partial class AudioManager : Component
     protected override void WhenDestroyed()
     {
         // An inert second component must not end the real mixer or take its instance away.
-        bool isInert = m_MusicChild is null;
+        bool isInert = !m_MusicChild.IsAlive();
         if (isInert)
             return;
         StopAllRoutines();

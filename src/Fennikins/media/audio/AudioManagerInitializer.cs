@@ -8,7 +8,7 @@ public sealed class AudioManagerInitializer : ModuleInitializer<AudioManagerSett
     protected override void InitializeModule()
     {
         var manager = AudioManager.Instance;
-        if (manager is null)
+        if (!manager.IsAlive())
             Fail("The audio manager has been destroyed.");
         manager.UseLocalizedVO = Settings.IsVoiceoverLocalized;
         // A mixer object authored with its handler keeps that one: two would hold and release the channels twice.

@@ -33,7 +33,7 @@ public sealed class LoopingSFX(string tag, AudioSource? begin, AudioSource loop,
 
     public void Play()
     {
-        if (BeginAudioSource?.Clip is not { } opening)
+        if (!BeginAudioSource.IsAlive() || BeginAudioSource.Clip.OrNull() is not { } opening)
             LoopAudioSource.Play();
         else if (!BeginAudioSource.IsPlaying && !LoopAudioSource.IsPlaying)
         {
@@ -52,7 +52,7 @@ public sealed class LoopingSFX(string tag, AudioSource? begin, AudioSource loop,
     /// </remarks>
     public void Stop()
     {
-        BeginAudioSource?.Stop();
+        BeginAudioSource.OrNull()?.Stop();
         LoopAudioSource.Stop();
         if (EndAudioSource is { IsPlaying: false })
             EndAudioSource.Play();

@@ -39,7 +39,7 @@ public sealed class MovieOverlay : Component
         set
         {
             m_SeparateSound.Volume = value;
-            m_Player.SetDirectAudioVolume(0, m_SeparateSound.Clip is null ? value : 0f);
+            m_Player.SetDirectAudioVolume(0, !m_SeparateSound.Clip.IsAlive() ? value : 0f);
         }
     }
 
@@ -50,7 +50,7 @@ public sealed class MovieOverlay : Component
     {
         var overlay = Instantiate(
                 Resources.Require<SceneObject>(TEMPLATE),
-                SceneObject.Find(request.Listener)?.Transform,
+                SceneObject.Find(request.Listener).OrNull()?.Transform,
                 keepWorldPose: true
             )
             .RequireComponent<MovieOverlay>();
@@ -73,7 +73,7 @@ public sealed class MovieOverlay : Component
     {
         m_Request = request;
         m_SeparateSound.Clip = request.SeparateSound;
-        m_Player.Source = request.Clip is null ? VideoSource.Url : VideoSource.Clip;
+        m_Player.Source = !request.Clip.IsAlive() ? VideoSource.Url : VideoSource.Clip;
         (m_Player.Clip, m_Player.Url) = (request.Clip, request.File);
         m_Player.SendFrameReadyEvents = true;
         m_Player.FrameReady += _ => FitPicture();
@@ -110,7 +110,7 @@ public sealed class MovieOverlay : Component
 
     void FitPicture()
     {
-        if (m_Player.Texture is not { } picture)
+        if (m_Player.Texture.OrNull() is not { } picture)
             return;
         ScalingMethods.ScalingMethod fit = m_Request.Scale switch
         {

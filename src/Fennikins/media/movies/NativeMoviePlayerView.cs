@@ -58,7 +58,7 @@ public class NativeMoviePlayerView : View
             Log.Error("VideoResource is invalid.");
             return;
         }
-        m_EditorControls?.SceneObject.SetActive(false);
+        m_EditorControls.OrNull()?.SceneObject.SetActive(false);
         NativeMoviePlayer.Volume = resource.Volume;
         PlayVideoResource(resource, fadeIn: true);
     }
@@ -105,10 +105,8 @@ public class NativeMoviePlayerView : View
     public void OnMovieCompleted()
     {
         if (
-            End(
-                "Reached OnMovieCompleted() but m_VideoResource is null. This should never happen!",
-                wasSkipped: false
-            ) is
+            End("Reached OnMovieCompleted() but m_VideoResource is null. This should never happen!", wasSkipped: false)
+                .OrNull() is
             { } movie
         )
             NativeMoviePlayerTelemetry.OnPlaybackCompleted(movie.VideoFileName);
@@ -117,7 +115,8 @@ public class NativeMoviePlayerView : View
     public void OnMovieSkipped()
     {
         if (
-            End("Reached OnMovieSkipped() but m_VideoResource is null. This should never happen!", wasSkipped: true) is
+            End("Reached OnMovieSkipped() but m_VideoResource is null. This should never happen!", wasSkipped: true)
+                .OrNull() is
             { } movie
         )
             NativeMoviePlayerTelemetry.OnPlaybackSkipped(movie.VideoFileName);
@@ -127,7 +126,7 @@ public class NativeMoviePlayerView : View
     {
         if (m_OnActionButtonFire is not null)
             m_OnActionButtonFire();
-        else if (m_VideoResource is not null)
+        else if (m_VideoResource.IsAlive())
             MoveOn(m_VideoResource, wasSkipped: true);
     }
 
@@ -197,7 +196,7 @@ public class NativeMoviePlayerView : View
 
     VideoResource? End(string errorWithoutMovie, bool wasSkipped)
     {
-        if (m_VideoResource is not { } movie)
+        if (m_VideoResource.OrNull() is not { } movie)
         {
             Log.Error(errorWithoutMovie);
             return null;
@@ -218,7 +217,7 @@ public class NativeMoviePlayerView : View
 
     void UpdateFade()
     {
-        if (m_VideoResource is null || m_FadeType == eFadeType.NONE)
+        if (!m_VideoResource.IsAlive() || m_FadeType == eFadeType.NONE)
             return;
         m_CurrentFadeRatio = m_FadeDuration == 0f ? 1f : m_CurrentFadeRatio + Time.DeltaTime / m_FadeDuration;
         Worker.Alpha = Maths.Clamp01(m_FadeType == eFadeType.IN ? m_CurrentFadeRatio : 1f - m_CurrentFadeRatio);
@@ -228,7 +227,7 @@ public class NativeMoviePlayerView : View
 
     void UpdateRestart()
     {
-        if (m_VideoResource is null || !m_RestartMovie)
+        if (!m_VideoResource.IsAlive() || !m_RestartMovie)
             return;
         m_RestartTimer -= Time.DeltaTime;
         m_RestartMovie = m_RestartTimer > 0f;

@@ -45,7 +45,7 @@ public class VideoView : View
 
     public virtual void Play(VideoResource? resource)
     {
-        if (resource is null)
+        if (!resource.IsAlive())
             Log.Error("VideoResource is null.", this);
         else
             NativeMoviePlayer.Play(resource, null);

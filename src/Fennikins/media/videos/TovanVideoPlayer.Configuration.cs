@@ -9,7 +9,7 @@ public sealed partial class TovanVideoPlayer
 {
     /// <summary>The track in the earliest language of the player's fallback chain that has one.</summary>
     public static ushort GetLocalizedAudioTrackIndex(VideoResource? resource, ushort defaultValue) =>
-        resource is null
+        !resource.IsAlive()
             ? defaultValue
             : Localization
                 .LocalizationUtility.GetFallbackLanguageIdentifiers()
@@ -41,15 +41,15 @@ public sealed partial class TovanVideoPlayer
             return;
         player.AudioOutput = target.OutputMode;
         ushort track = GetLocalizedAudioTrackIndex(resource, 0);
-        float level = (resource?.AudioTracks.ElementAtOrDefault(track)?.Volume ?? 1f) * target.Volume;
+        float level = (resource.OrNull()?.AudioTracks.ElementAtOrDefault(track)?.Volume ?? 1f) * target.Volume;
         if (target is not AudioSourceTarget { AudioSource: var source })
         {
             player.SetDirectAudioVolume(track, level);
             return;
         }
-        if (source is not null)
+        if (source.IsAlive())
         {
-            source.Clip = resource?.AudioClip;
+            source.Clip = resource.OrNull()?.AudioClip;
             source.Loop = player.IsLooping;
             source.Volume = level;
             source.Mute = AudioManager.Instance is { IsMusicMuted: true };

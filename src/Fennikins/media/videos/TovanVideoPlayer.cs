@@ -121,7 +121,7 @@ public sealed partial class TovanVideoPlayer : Component
     public static void SafeInvoke(Action<VideoResource?>? callback, VideoResource? argument) =>
         callback?.Invoke(argument);
 
-    public static double GetDuration(VideoClip? clip) => clip?.Length ?? 0;
+    public static double GetDuration(VideoClip? clip) => clip.OrNull()?.Length ?? 0;
 
     public static eErrorType ErrorMessageToType(string? message) =>
         string.IsNullOrEmpty(message) ? eErrorType.NONE : eErrorType.UNKNOWN;
@@ -185,9 +185,10 @@ public sealed partial class TovanVideoPlayer : Component
     {
         if (m_Player.IsAlive())
             Unsubscribe(m_Player);
-        // Also from a target destroyed first: letting go of its handlers is always safe.
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         m_AudioTarget?.Modified -= OnAudioTargetModified;
         m_VideoTarget?.Modified -= OnVideoTargetModified;
+#pragma warning restore FEN0001
     }
 
     void Subscribe(VideoPlayer player)
@@ -225,14 +226,14 @@ public sealed partial class TovanVideoPlayer : Component
     protected override void WhenDestroyed()
     {
         if (m_ReleaseVideoTextureWhenDestroyed)
-            m_Player.OrNull()?.TargetTexture?.Release();
+            m_Player.OrNull()?.TargetTexture.OrNull()?.Release();
     }
 
     /// <summary>The description becomes current even when there is nothing to play it on.</summary>
     bool Configure(VideoResource? resource)
     {
         m_Resource = resource;
-        if (resource is null || !m_Player.IsAlive())
+        if (!resource.IsAlive() || !m_Player.IsAlive())
             return false;
         ConfigurePlayer(m_Player, resource);
         ConfigureAudioOutput(m_Player, m_AudioTarget, resource);
@@ -254,7 +255,7 @@ public sealed partial class TovanVideoPlayer : Component
 
     void OnFrameReady(long frame)
     {
-        if (m_Player.IsAlive() && m_Player.Texture is not null)
+        if (m_Player.IsAlive() && m_Player.Texture.IsAlive())
         {
             m_Player.SendFrameReadyEvents = m_Resource is { SendFrameReadyEvents: true };
             ResizeVideoTarget(m_Player, m_VideoTarget);
@@ -265,7 +266,7 @@ public sealed partial class TovanVideoPlayer : Component
     // Not static like the other set-up steps: the fitting goes by the current description's aspect.
     void ResizeVideoTarget(VideoPlayer player, VideoTarget? target)
     {
-        if (m_Resource is not null && player.Texture is { } picture)
+        if (m_Resource.IsAlive() && player.Texture.OrNull() is { } picture)
             target.OrNull()?.Resize(new(picture.Width, picture.Height), m_Resource.AspectRatio);
     }
 
@@ -273,7 +274,7 @@ public sealed partial class TovanVideoPlayer : Component
 
     void OnLoopPointReached()
     {
-        m_Resource?.ViewCount += 1;
+        m_Resource.OrNull()?.ViewCount += 1;
         if (m_Player.IsAlive() && m_Player.IsLooping)
         {
             SafeInvoke(m_PlaybackLooped, m_Resource);

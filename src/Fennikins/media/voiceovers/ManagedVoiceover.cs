@@ -163,25 +163,25 @@ public sealed class ManagedVoiceover
         SchedulePlaybackEnd(Resource, -1);
     }
 
-    public void Stop() => AudioSource?.Stop();
+    public void Stop() => AudioSource.OrNull()?.Stop();
 
     public void Pause()
     {
-        AudioSource?.Pause();
+        AudioSource.OrNull()?.Pause();
         SchedulePlaybackEnd(Resource, double.MaxValue);
         OnPaused();
     }
 
     public void Resume()
     {
-        AudioSource?.Unpause();
+        AudioSource.OrNull()?.Unpause();
         SchedulePlaybackEnd(Resource, -1);
         OnResumed();
     }
 
     public void SchedulePlaybackStart(VoiceoverResource resource)
     {
-        if (AudioSource is not { } source || resource.AudioClip is not { } clip)
+        if (AudioSource.OrNull() is not { } source || resource.AudioClip.OrNull() is not { } clip)
             return;
         source.Clip = clip;
         source.Volume = VoiceOverSettings.IsVoiceoverAudioEnabled() ? 1f : 0f;
@@ -191,9 +191,9 @@ public sealed class ManagedVoiceover
     /// <param name="endTime">On the audio clock; 0 or less means when the clip runs out.</param>
     public void SchedulePlaybackEnd(VoiceoverResource resource, double endTime)
     {
-        if (AudioSource is not { } source)
+        if (AudioSource.OrNull() is not { } source)
             return;
-        if (endTime <= 0 && resource.AudioClip is { } clip)
+        if (endTime <= 0 && resource.AudioClip.OrNull() is { } clip)
             endTime = Mixer.Clock + (double)clip.SampleCount / clip.Frequency - source.Time;
         source.SetScheduledEnd(endTime);
     }

@@ -17,7 +17,9 @@ public abstract class VoiceoverEventHandler : Component
 
     /// <summary>The single line of that key, or else the collection.</summary>
     public VoiceoverResource? GetVoiceoverResource(string? key) =>
-        Resources.Load<VoiceoverResource>(string.Format(CultureInfo.InvariantCulture, PATH_SINGLE_VOICEOVER, key))
+        Resources
+            .Load<VoiceoverResource>(string.Format(CultureInfo.InvariantCulture, PATH_SINGLE_VOICEOVER, key))
+            .OrNull()
         ?? GetVoiceoverResourceCollection(key);
 
     public VoiceoverResource? GetVoiceoverResourceCollection(string? key) =>
@@ -30,7 +32,7 @@ public abstract class VoiceoverEventHandler : Component
         Action<VoiceoverResource?>? onEnd
     )
     {
-        if (resource is not null)
+        if (resource.IsAlive())
         {
             VoiceoverManager.Instance.Play(resource, onStart, onEnd);
             return;

@@ -120,7 +120,7 @@ public sealed partial class VoiceoverManager
     {
         if (record.Resource is RandomVoiceover random)
             random.Current = random.Next;
-        if (record.Resource.AudioClip is null)
+        if (!record.Resource.AudioClip.IsAlive())
         {
             Ignore(record);
             return;
@@ -146,7 +146,7 @@ public sealed partial class VoiceoverManager
         if (record.Resource is RandomVoiceover { DisableMode: RandomVoiceover.eDisableMode.INDIVIDUAL } random)
         {
             // An empty group draws no member, so there is no line to rest and nothing is held back.
-            if (random.Current is not { } member)
+            if (random.Current.OrNull() is not { } member)
                 return;
             record = CreateRecord(member);
         }

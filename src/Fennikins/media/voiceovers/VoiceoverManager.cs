@@ -65,7 +65,7 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
     {
         base.Initialize();
         SceneObject.Name = nameof(VoiceoverManager);
-        m_DefaultAudioSource = AudioManager.Instance?.NarratorAudioSource;
+        m_DefaultAudioSource = AudioManager.Instance.OrNull()?.NarratorAudioSource;
     }
 
     /// <summary>
@@ -84,7 +84,7 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
         string? localeOverride = null
     )
     {
-        if (resource is null)
+        if (!resource.IsAlive())
             return;
         var record = CreateRecord(resource, audioSource, localeOverride);
         (record.OnStart, record.OnEnd) = (onStart, onEnd);
@@ -107,7 +107,7 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
     /// <summary>Drops the requests for one resource, without any callback.</summary>
     public void Stop(VoiceoverResource? resource)
     {
-        if (resource is null)
+        if (!resource.IsAlive())
         {
             Log.Warning("Passed null resource into Stop()");
             return;
@@ -146,7 +146,7 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
 
     public void ClearSpecificVOFromCache(VoiceoverResource? resource)
     {
-        if (resource is not null && m_CachedVoiceovers.Remove(resource, out var record))
+        if (resource.IsAlive() && m_CachedVoiceovers.Remove(resource, out var record))
             record.Destroy();
     }
 
@@ -219,7 +219,7 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
         ArgumentNullException.ThrowIfNull(resource);
         foreach (
             var line in (
-                (resource as VoiceoverResourceCollection)?.Voiceovers ?? [resource]
+                (resource as VoiceoverResourceCollection).OrNull()?.Voiceovers ?? [resource]
             ).OfType<VoiceoverResource>()
         )
             FindByClip(line.Name)?.ClearCallbacks();
@@ -228,13 +228,13 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
     public void Pause()
     {
         m_IsPaused = true;
-        m_ActiveVoiceovers.FindAll(record => record.AudioSource is not null).ForEach(record => record.Pause());
+        m_ActiveVoiceovers.FindAll(record => record.AudioSource.IsAlive()).ForEach(record => record.Pause());
     }
 
     public void Resume()
     {
         m_IsPaused = false;
-        m_ActiveVoiceovers.FindAll(record => record.AudioSource is not null).ForEach(record => record.Resume());
+        m_ActiveVoiceovers.FindAll(record => record.AudioSource.IsAlive()).ForEach(record => record.Resume());
     }
 
     protected override void WhenFocused(bool focused) => WhenPaused(!focused);
@@ -275,7 +275,7 @@ public sealed partial class VoiceoverManager : SingletonComponent<VoiceoverManag
     }
 
     ManagedVoiceover? FindByClip(string clipName) =>
-        Requests.FirstOrDefault(record => record.Resource.AudioClip?.Name == clipName);
+        Requests.FirstOrDefault(record => record.Resource.AudioClip.OrNull()?.Name == clipName);
 
     bool IsCached(ManagedVoiceover record) => m_CachedVoiceovers.ContainsKey(record.Resource);
 

@@ -20,7 +20,7 @@ public static class VoiceoverUtilities
     public static VoiceoverResource? GetVoiceoverResource(string key)
     {
         var resource = Resources.Load<VoiceoverResource>(PATH_SINGLE_VOICEOVER + key);
-        if (resource is null)
+        if (!resource.IsAlive())
             Log.Warning(key + NOT_FOUND_WARNING);
         return resource;
     }

@@ -21,7 +21,7 @@ public sealed class TovanNetworkConfiguration : FilterableConfiguration
 
     public override string Key => "TovanNetwork";
 
-    public static string ProjectID => TovanNetworkInitializer.Settings?.ProjectID ?? "";
+    public static string ProjectID => TovanNetworkInitializer.Settings.OrNull()?.ProjectID ?? "";
     public static string CampaignTokenPrefix => string.Format(CultureInfo.InvariantCulture, "TN_{0}", ProjectID);
     public static IReadOnlyDictionary<string, string> PackageIdMap => m_PackageIdMap;
 

@@ -26,11 +26,11 @@ public sealed class TovanNetworkCrossPromotionInitializer : ModuleInitializer<To
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => m_CreativesConfiguration is not null;
+    protected override bool IsModuleInitialized() => m_CreativesConfiguration.IsAlive();
 
     void LoadCreativesConfig(bool isReachable)
     {
-        if (!isReachable || m_CreativesConfiguration is not null)
+        if (!isReachable || m_CreativesConfiguration.IsAlive())
             return;
         m_CreativesConfiguration = Create<TovanNetworkCreativesConfiguration>();
         m_CreativesConfiguration.ServerResponseReceived -= LoadDistributionConfig;

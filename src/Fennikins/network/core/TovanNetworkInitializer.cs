@@ -3,7 +3,8 @@ namespace Tovan;
 /// <summary>Registers the network service and loads the player's profile.</summary>
 public sealed class TovanNetworkInitializer : ModuleInitializer<TovanNetworkSettings>
 {
-    public static new TovanNetworkSettings? Settings => FrameworkSettings.Instance?.Get<TovanNetworkSettings>();
+    public static new TovanNetworkSettings? Settings =>
+        FrameworkSettings.Instance.OrNull()?.Get<TovanNetworkSettings>();
 
     protected override void InitializeModule()
     {

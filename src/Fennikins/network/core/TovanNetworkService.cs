@@ -49,7 +49,7 @@ public sealed class TovanNetworkService : ITovanNetworkService
 
     void CreateConfig()
     {
-        if (m_Configuration is not null)
+        if (m_Configuration.IsAlive())
             return;
         m_Configuration = DataAsset.Create<TovanNetworkConfiguration>();
         m_Configuration.ServerResponseReceived += OnServerResponseReceived;

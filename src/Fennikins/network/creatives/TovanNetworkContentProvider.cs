@@ -381,7 +381,7 @@ public static class TovanNetworkContentProvider
         m_Writing.ContainsKey(file)
         || file.EndsWith(PART_WRITTEN, StringComparison.Ordinal) && m_Writing.ContainsKey(file[..^PART_WRITTEN.Length]);
 
-    static string BaseUri => TovanNetworkService.Configuration?.BaseURI ?? "";
+    static string BaseUri => TovanNetworkService.Configuration.OrNull()?.BaseURI ?? "";
 
     /// <summary>One batch: its full addresses, and what runs when all of them have ended.</summary>
     public sealed record RequestInfo(List<string> Uris, Action? DownloadCompleted);

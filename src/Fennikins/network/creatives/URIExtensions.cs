@@ -9,7 +9,11 @@ public static class URIExtensions
 
     public static string BuildAssetURI(string? assetName) =>
         HasService
-            ? string.Format(CultureInfo.InvariantCulture, TovanNetworkService.Configuration?.BaseURI ?? "", assetName)
+            ? string.Format(
+                CultureInfo.InvariantCulture,
+                TovanNetworkService.Configuration.OrNull()?.BaseURI ?? "",
+                assetName
+            )
             : "";
 
     public static void BuildAssetURI(ConfigURIs? set, List<string> addresses)

@@ -91,7 +91,7 @@ public sealed class CrossPromoController : Component
         }
     }
 
-    ScrollData? ListData => List?.ScrollData;
+    ScrollData? ListData => List.OrNull()?.ScrollData;
 
     public bool TrayHasContent => Configuration is not { HideTrayIfNoContent: true } || m_TrayHasContent;
     public bool IsActive => m_IsActive;
@@ -219,7 +219,7 @@ public sealed class CrossPromoController : Component
 
     public void Show()
     {
-        if (!TrayHasContent || Configuration is not { } configuration)
+        if (!TrayHasContent || Configuration.OrNull() is not { } configuration)
             return;
         if (!configuration.AutoScrollingEnabled)
             StopScrolling();
@@ -229,7 +229,7 @@ public sealed class CrossPromoController : Component
             return;
         m_HasScrollControllerReset = true;
         if (m_CrossPromoUI.OrNull()?.IsVisible == true)
-            List?.ResetScrollController();
+            List.OrNull()?.ResetScrollController();
         else
             m_ResetScrollControllerUponVisible = true;
     }
@@ -271,7 +271,7 @@ public sealed class CrossPromoController : Component
     {
         StopRoutine(m_Acceleration);
         m_Acceleration = null;
-        List?.StopScroll();
+        List.OrNull()?.StopScroll();
         m_ScrollTimer = 0f;
     }
 
@@ -287,7 +287,7 @@ public sealed class CrossPromoController : Component
 
     protected override void BeforeFirstFrame()
     {
-        if (List is { } list)
+        if (List.OrNull() is { } list)
         {
             list.ScrollVelocity = m_ScrollSpeed;
             m_InitialScrollItemPadding = list.FixedPadding;
@@ -299,7 +299,7 @@ public sealed class CrossPromoController : Component
     {
         if (!TovanInternetReachability.IsInstanceNull)
             TovanInternetReachability.Instance.UnRegisterCallback(OnInternetReachabilityChanged);
-        if (m_CrossPromoUI is { } ui)
+        if (m_CrossPromoUI.OrNull() is { } ui)
         {
             ui.TrayScaleChange -= OnTrayScaleChange;
             ui.Visible -= OnSetVisible;
@@ -349,7 +349,7 @@ public sealed class CrossPromoController : Component
         m_ScrollTouchController.OrNull()?.SetActive(true);
         if (!instant)
             ChangeState(m_State, force: true);
-        if (m_ResetScrollControllerUponVisible && List is { } list)
+        if (m_ResetScrollControllerUponVisible && List.OrNull() is { } list)
         {
             m_ResetScrollControllerUponVisible = false;
             list.ResetScrollController();
@@ -364,7 +364,7 @@ public sealed class CrossPromoController : Component
 
     void OnTrayScaleChange(float scaler)
     {
-        if (List is not { } list)
+        if (List.OrNull() is not { } list)
             return;
         list.FixedPadding = m_InitialScrollItemPadding * scaler;
         if (m_CrossPromoUI.OrNull()?.IsVisible == true)
@@ -391,7 +391,7 @@ public sealed class CrossPromoController : Component
     void UpdateAutoOpen()
     {
         if (
-            Configuration is not { } configuration
+            Configuration.OrNull() is not { } configuration
             || configuration.AutoOpenTime == 0f
             || m_PauseAutoOpen
             || m_State == eState.SHOW
@@ -445,7 +445,7 @@ public sealed class CrossPromoController : Component
 
     void OnDownloadComplete()
     {
-        if (Configuration is not { } configuration)
+        if (Configuration.OrNull() is not { } configuration)
             return;
         configuration.Load();
         configuration.SaveAppCycleSettings();
@@ -458,7 +458,7 @@ public sealed class CrossPromoController : Component
         foreach (string code in configuration.AppDetails.Keys)
         {
             // An item destroyed for a missing icon stays under its code, and must not be used again.
-            if (m_CrossPromoItems.GetValueOrDefault(code) is not { } item || !item.IsAlive())
+            if (m_CrossPromoItems.GetValueOrDefault(code).OrNull() is not { } item || !item.IsAlive())
                 continue;
             if (configuration[code] is not { } app)
                 continue;
@@ -469,23 +469,23 @@ public sealed class CrossPromoController : Component
             var icon = GetTexture(app.TrayIconImagePath ?? "");
             var mask = GetTexture(configuration.MaskImagePath);
             var highlight = GetTexture(configuration.HighlightImagePath);
-            m_TrayHasContent |= icon is not null;
+            m_TrayHasContent |= icon.IsAlive();
             item.SetTextures(icon, mask, highlight);
             // The whole list entry shows, hides and goes with its item (see CreateScrollDataItem).
             var entry = item.ParentScrollDataItem;
             if (configuration.HideTrayIfNoContent)
-                (entry.OrNull()?.SceneObject ?? item.SceneObject).SetActive(m_TrayHasContent);
-            item.Button.OrNull()?.SceneObject.SetActive(!configuration.DisableAppButtonUntilLoaded || icon is not null);
-            if (icon is null)
+                (entry.OrNull()?.SceneObject.OrNull() ?? item.SceneObject).SetActive(m_TrayHasContent);
+            item.Button.OrNull()?.SceneObject.SetActive(!configuration.DisableAppButtonUntilLoaded || icon.IsAlive());
+            if (!icon.IsAlive())
             {
                 if (entry.IsAlive())
                     entry.Enabled = false;
-                ListData?.RefreshComponentList();
-                Destroy(entry.OrNull()?.SceneObject ?? item.SceneObject);
+                ListData.OrNull()?.RefreshComponentList();
+                Destroy(entry.OrNull()?.SceneObject.OrNull() ?? item.SceneObject);
             }
             else
                 shown.Add(code);
-            if (!refresh && icon is null)
+            if (!refresh && !icon.IsAlive())
                 refresh = configuration.HideTrayIfNoContent;
         }
         DrawerUserActivity.AddTelemetry(
@@ -494,7 +494,7 @@ public sealed class CrossPromoController : Component
         );
         DrawerUserActivity.AddTelemetry(DrawerUserActivity.LIST_ICONS_DISPLAYED, string.Join(",", shown));
         if (refresh)
-            ListData?.RefreshComponentList();
+            ListData.OrNull()?.RefreshComponentList();
         if (!m_IsActive)
             return;
         if (TrayHasContent)
@@ -513,12 +513,12 @@ public sealed class CrossPromoController : Component
     }
 
     /// <summary>The controller has its UI: the configuration arrived from the server.</summary>
-    public bool IsBound => m_CrossPromoUI is not null;
+    public bool IsBound => m_CrossPromoUI.IsAlive();
 
     void UpdateScrollData()
     {
         var template = Resources.Load<SceneObject>(ITEM_TEMPLATE);
-        if (ListData is not { } data || template is null || Configuration is not { } configuration)
+        if (ListData.OrNull() is not { } data || !template.IsAlive() || Configuration.OrNull() is not { } configuration)
             return;
         var stale = m_CrossPromoItems.Keys.ToList();
         foreach (string code in configuration.AppDetails.Keys)
@@ -526,17 +526,17 @@ public sealed class CrossPromoController : Component
             stale.Remove(code);
             if (m_CrossPromoItems.ContainsKey(code))
                 continue;
-            if (CreateScrollDataItem(template, code, configuration) is { } item)
+            if (CreateScrollDataItem(template, code, configuration).OrNull() is { } item)
             {
-                var root = item.ParentScrollDataItem.OrNull()?.SceneObject ?? item.SceneObject;
+                var root = item.ParentScrollDataItem.OrNull()?.SceneObject.OrNull() ?? item.SceneObject;
                 root.Transform.SetParent(data.Transform, keepWorldPose: false);
                 root.Transform.LocalScale = Vector3.One;
             }
         }
         foreach (string code in stale)
         {
-            if (m_CrossPromoItems[code] is { } item && item.IsAlive())
-                (item.ParentScrollDataItem.OrNull()?.SceneObject ?? item.SceneObject).SetActive(false);
+            if (m_CrossPromoItems[code].OrNull() is { } item && item.IsAlive())
+                (item.ParentScrollDataItem.OrNull()?.SceneObject.OrNull() ?? item.SceneObject).SetActive(false);
         }
         m_CurrentNumberOfActiveItems = m_CrossPromoItems.Count - stale.Count;
         data.RefreshComponentList();
@@ -552,9 +552,9 @@ public sealed class CrossPromoController : Component
     CrossPromoItem? CreateScrollDataItem(SceneObject template, string code, CrossPromoConfiguration configuration)
     {
         var instance = Instantiate(template);
-        if (instance.GetComponent<ScrollDataItem>() is { } entry)
+        if (instance.GetComponent<ScrollDataItem>().OrNull() is { } entry)
             entry.ItemId = code;
-        if (instance.GetComponentInChildren<CrossPromoItem>(includeInactive: true) is not { } item)
+        if (instance.GetComponentInChildren<CrossPromoItem>(includeInactive: true).OrNull() is not { } item)
         {
             Destroy(instance);
             return null;

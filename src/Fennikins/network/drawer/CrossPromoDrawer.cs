@@ -47,11 +47,11 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
             return m_CrossPromoController.OrNull();
         }
     }
-    public string CurrentLocationName => Controller?.CurrentLocationName ?? "";
-    public CrossPromoLocation? CurrentLocation => Controller?.CurrentLocation;
-    public bool IsActive => Controller?.IsActive ?? false;
+    public string CurrentLocationName => Controller.OrNull()?.CurrentLocationName ?? "";
+    public CrossPromoLocation? CurrentLocation => Controller.OrNull()?.CurrentLocation;
+    public bool IsActive => Controller.OrNull()?.IsActive ?? false;
     public CrossPromoController.eState CurrentState =>
-        Controller?.CurrentState ?? CrossPromoController.eState.HIDE_WITHOUT_TRAY_BUTTON;
+        Controller.OrNull()?.CurrentState ?? CrossPromoController.eState.HIDE_WITHOUT_TRAY_BUTTON;
 
     /// <summary>Before the controller is bound the drawer shows nothing, so it counts as hidden.</summary>
     public bool IsVisible => m_CrossPromoUI.OrNull()?.IsVisible ?? false;
@@ -60,12 +60,12 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
     {
         add
         {
-            if (Controller is { } controller)
+            if (Controller.OrNull() is { } controller)
                 controller.OnCrossPromoControllerCloseAction += value;
         }
         remove
         {
-            if (Controller is { } controller)
+            if (Controller.OrNull() is { } controller)
                 controller.OnCrossPromoControllerCloseAction -= value;
         }
     }
@@ -112,7 +112,7 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
         // that the two do not hold up one frame: the drawer starts while the maker's film plays.
         m_ControllerTemplate = Resources.Load<SceneObject>(CONTROLLER_TEMPLATE);
         m_ImportedInFrame = Time.FrameCount;
-        if (m_Configuration is null)
+        if (!m_Configuration.IsAlive())
         {
             m_Configuration = DataAsset.Create<CrossPromoConfiguration>();
             m_Configuration.ServerResponseReceived += OnConfigurationUpdated;
@@ -126,7 +126,7 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
         base.EachFrame();
         // A drawer started at the beginning of a step is stepped in the same one, and one that catches up is not
         // a frame of its own.
-        if (m_ControllerTemplate is not null)
+        if (m_ControllerTemplate.IsAlive())
         {
             if (Time.FrameCount > m_ImportedInFrame && !Time.IsCatchingUp)
                 MakeController();
@@ -140,7 +140,7 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
 
     void MakeController()
     {
-        if (m_ControllerTemplate is not { } template)
+        if (m_ControllerTemplate.OrNull() is not { } template)
             return;
         m_ControllerTemplate = null;
         var instance = Instantiate(template);
@@ -150,7 +150,7 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
 
     protected override void WhenDestroyed()
     {
-        if (m_Configuration is not null)
+        if (m_Configuration.IsAlive())
             m_Configuration.ServerResponseReceived -= OnConfigurationUpdated;
         base.WhenDestroyed();
     }
@@ -162,22 +162,23 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
             Disable();
             return;
         }
-        Controller?.Enable(location, m_Configuration);
+        Controller.OrNull()?.Enable(location, m_Configuration);
     }
 
     public void Disable()
     {
         m_SuppressExitGateOnSuccess = false;
-        Controller?.Disable();
+        Controller.OrNull()?.Disable();
     }
 
     public void SetVisible(bool visible, bool instant) => m_CrossPromoUI.OrNull()?.SetVisible(visible, instant);
 
     public bool ShouldSkipLocation(string location) =>
-        m_Configuration?.Locations.GetValueOrDefault(location) is { } entry
+        m_Configuration.OrNull()?.Locations.GetValueOrDefault(location) is { } entry
         && SaveManager.Instance.Load(LAUNCH_COUNT_KEY, 1) < entry.SkipUntilSessionCount;
 
-    public void ShouldSuppressExitGate() => m_SuppressExitGateOnSuccess = m_Configuration?.SuppressExitGate ?? false;
+    public void ShouldSuppressExitGate() =>
+        m_SuppressExitGateOnSuccess = m_Configuration.OrNull()?.SuppressExitGate ?? false;
 
     /// <summary>Nothing in this game completes a loop that the drawer counts.</summary>
     public static void GameLoopCompleted() => IncrementAndSaveCounter(GAME_LOOPS_COUNT_KEY);
@@ -193,7 +194,7 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
         configuration.ServerResponseReceived -= OnConfigurationUpdated;
         // A stored document may answer before the template is copied: the controller is then bound in the frame after
         // its copy, so that the import, the copy and the binding each take a frame of their own.
-        if (m_ControllerTemplate is not null)
+        if (m_ControllerTemplate.IsAlive())
             m_BindsWhenMade = true;
         else
             BindController();
@@ -207,7 +208,7 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
 
     void InitializeCrossPromoController()
     {
-        if (Controller is not { } controller)
+        if (Controller.OrNull() is not { } controller)
             return;
         controller.Transform.SetParent(Transform, keepWorldPose: true);
         m_CrossPromoUI = controller.GetComponent<CrossPromoUI>();

@@ -5,7 +5,7 @@ using Tovan.Initialization;
 /// <summary>Starts the drawer once advertisements are ready.</summary>
 public sealed class CrossPromoInitializer : ModuleInitializer<CrossPromoSettings>
 {
-    public static new CrossPromoSettings? Settings => FrameworkSettings.Instance?.Get<CrossPromoSettings>();
+    public static new CrossPromoSettings? Settings => FrameworkSettings.Instance.OrNull()?.Get<CrossPromoSettings>();
 
     protected override void InitializeModule()
     {

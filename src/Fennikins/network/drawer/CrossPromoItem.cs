@@ -52,7 +52,7 @@ public sealed class CrossPromoItem : Component
     public ScrollDataItem? ParentScrollDataItem => m_ParentScrollDataItem;
 
     static CrossPromoDrawer? Drawer => CrossPromoDrawer.IsInstanceNull ? null : CrossPromoDrawer.Instance;
-    static CrossPromoConfiguration? Configuration => Drawer?.Configuration;
+    static CrossPromoConfiguration? Configuration => Drawer.OrNull()?.Configuration;
 
     public static float ScreenScale => Screen.Dpi > 0 ? MathF.Floor(Screen.Dpi / DEFAULT_DPI) : 1f;
 
@@ -71,23 +71,24 @@ public sealed class CrossPromoItem : Component
     }
 
     ScrollDataItem? FindParentEntry() =>
-        Transform.Parent?.SceneObject is not { } parent
+        Transform.Parent.OrNull()?.SceneObject.OrNull() is not { } parent
             ? null
-            : parent.GetComponent<ScrollDataItem>() ?? parent.GetComponent<ItemContainer>()?.ScrollDataItem;
+            : parent.GetComponent<ScrollDataItem>().OrNull()
+                ?? parent.GetComponent<ItemContainer>().OrNull()?.ScrollDataItem;
 
     public void SetTextures(Texture2D? icon, Texture2D? mask, Texture2D? highlight)
     {
         m_AgeGateImage = icon;
         m_AgeGateMask = mask;
-        if (m_Image.IsAlive() && m_Image.SharedMaterial is not null)
+        if (m_Image.IsAlive() && m_Image.SharedMaterial.IsAlive())
         {
             var material = m_Image.OwnMaterial;
-            if (icon is not null)
+            if (icon.IsAlive())
                 material.MainTexture = icon;
-            if (mask is not null)
+            if (mask.IsAlive())
                 material.SetTexture(SOURCE_TEXTURE, mask);
         }
-        if (m_Highlight.IsAlive() && m_Highlight.SharedMaterial is not null && highlight is not null)
+        if (m_Highlight.IsAlive() && m_Highlight.SharedMaterial.IsAlive() && highlight.IsAlive())
             m_Highlight.OwnMaterial.MainTexture = highlight;
     }
 
@@ -96,13 +97,13 @@ public sealed class CrossPromoItem : Component
     internal void OnTapped()
     {
         // Every step below reads the drawer's configuration: a tile tapped before the drawer has one does nothing.
-        if (Configuration is not { } configuration || Drawer is not { } drawer)
+        if (Configuration.OrNull() is not { } configuration || Drawer.OrNull() is not { } drawer)
             return;
-        if (configuration.DisableAppButtonUntilLoaded && m_AgeGateImage is null)
+        if (configuration.DisableAppButtonUntilLoaded && !m_AgeGateImage.IsAlive())
             return;
         var entry = ParentScrollDataItem;
-        m_ButtonFired?.Invoke(entry?.ItemId);
-        if (entry is not null && configuration[entry.ItemId] is { } app)
+        m_ButtonFired?.Invoke(entry.OrNull()?.ItemId);
+        if (entry.IsAlive() && configuration[entry.ItemId] is { } app)
         {
             string iconPath = app.TrayIconImagePath ?? "";
             if (iconPath.Split('_') is [var name, ..])
@@ -129,7 +130,7 @@ public sealed class CrossPromoItem : Component
             OpenProductPage(eStoreLoading.OPEN_STORE);
             return;
         }
-        OpenExitGate(configuration, drawer, entry is null ? null : configuration[entry.ItemId]);
+        OpenExitGate(configuration, drawer, !entry.IsAlive() ? null : configuration[entry.ItemId]);
     }
 
     void OpenExitGate(CrossPromoConfiguration configuration, CrossPromoDrawer drawer, CrossPromoAppData? app)
@@ -189,7 +190,7 @@ public sealed class CrossPromoItem : Component
     {
         RestoreBackButton();
         OpenProductPage(eStoreLoading.OPEN_STORE);
-        if (Drawer is { } drawer)
+        if (Drawer.OrNull() is { } drawer)
             drawer.SuppressExitGate = drawer.Configuration.SuppressExitGate;
     }
 
@@ -204,7 +205,7 @@ public sealed class CrossPromoItem : Component
             user?.PlayerTierByLocale() ?? "",
             user?.PlayerSpendingTier() ?? "",
             "Ico_Dra",
-            Drawer?.CurrentLocationName ?? ""
+            Drawer.OrNull()?.CurrentLocationName ?? ""
         );
         m_StoreParameters["utm_campaign"] = token;
         m_StoreParameters["utm_medium"] = "Ico";
@@ -231,7 +232,7 @@ public sealed class CrossPromoItem : Component
     public static Vector3 GetButtonResolution()
     {
         // Before the drawer has its configuration, the configuration's own default of 128 pixels stands in.
-        float side = ScreenScale * ((Configuration?.StandardImageResolution ?? 128) / 128) * 128;
+        float side = ScreenScale * ((Configuration.OrNull()?.StandardImageResolution ?? 128) / 128) * 128;
         return new(side, side, 1f);
     }
 

@@ -6,7 +6,9 @@ public sealed class CrossPromoScrollData : ScrollData
     public override void RefreshComponentList()
     {
         ComponentList.Clear();
-        var apps = CrossPromoDrawer.IsInstanceNull ? null : CrossPromoDrawer.Instance.Configuration?.AppDetails;
+        var apps = CrossPromoDrawer.IsInstanceNull
+            ? null
+            : CrossPromoDrawer.Instance.Configuration.OrNull()?.AppDetails;
         foreach (var item in GetComponentsInChildren<ScrollDataItem>(includeInactive: false))
         {
             if (item.Enabled && apps?.ContainsKey(item.ItemId) == true)

@@ -196,7 +196,7 @@ public sealed class CrossPromoUI : Component
     public bool IsTrayOpen => m_IsTrayOpen;
 
     static CrossPromoDrawer? Drawer => CrossPromoDrawer.IsInstanceNull ? null : CrossPromoDrawer.Instance;
-    static CrossPromoController? Controller => Drawer?.Controller;
+    static CrossPromoController? Controller => Drawer.OrNull()?.Controller;
     UIButton?[] TrayButtons =>
         [m_TopShowTrayButton, m_TopHideTrayButton, m_BottomShowTrayButton, m_BottomHideTrayButton];
 
@@ -216,9 +216,9 @@ public sealed class CrossPromoUI : Component
                 button.ButtonFiredResponse += OnHideButton;
         }
         m_Panel.PanelAnimationComplete += OnPanelAnimationComplete;
-        m_InitialTopPanelScale = m_TopPanel.Transform.Parent?.LocalScale ?? Vector3.One;
-        m_InitialBottomPanelScale = m_BottomPanel.Transform.Parent?.LocalScale ?? Vector3.One;
-        m_InitialScrollLimitsScale = m_ScrollLimitParent?.LocalScale ?? Vector3.One;
+        m_InitialTopPanelScale = m_TopPanel.Transform.Parent.OrNull()?.LocalScale ?? Vector3.One;
+        m_InitialBottomPanelScale = m_BottomPanel.Transform.Parent.OrNull()?.LocalScale ?? Vector3.One;
+        m_InitialScrollLimitsScale = m_ScrollLimitParent.OrNull()?.LocalScale ?? Vector3.One;
         foreach (var positioner in new[] { m_TrayButtonParent, m_AdvertisementTextResize, m_HideButtonResize })
         {
             if (positioner.IsAlive())
@@ -227,7 +227,7 @@ public sealed class CrossPromoUI : Component
         m_InitialSizesSet = true;
         ColourBackgrounds();
         // A drawer bound before this start has already raised its update.
-        if (Controller is { } controller && Drawer is { } drawer && controller.IsBound)
+        if (Controller.OrNull() is { } controller && Drawer.OrNull() is { } drawer && controller.IsBound)
             OnConfigurationUpdated(drawer.Configuration);
     }
 
@@ -257,7 +257,7 @@ public sealed class CrossPromoUI : Component
 
     void ColourBackgrounds()
     {
-        if (TNUIStyle.Instance?.Style is not { } style)
+        if (TNUIStyle.Instance.OrNull()?.Style.OrNull() is not { } style)
         {
             Detovan.LogWarning(
                 LOG_TAG,
@@ -288,7 +288,7 @@ public sealed class CrossPromoUI : Component
         m_TrayOpened?.Invoke();
         DrawerUserActivity.OpenTNDrawer();
         DrawerUserActivity.AddTelemetry(DrawerUserActivity.DRAWER_DISPLAYED, "true");
-        if (Drawer is { } drawer)
+        if (Drawer.OrNull() is { } drawer)
             UpdateAdvertisementText(drawer.Configuration);
         SetCloseButtonVisible(true);
         UpdateTrayButton();
@@ -297,7 +297,7 @@ public sealed class CrossPromoUI : Component
             m_HideOffscreenAnchor.SceneObject.SetActive(true);
             m_TrayButtonParent.OrNull()?.SceneObject.SetActive(true);
         }
-        AudioManager.Instance?.PlaySFX(TRAY_SHOW_SFX, localized: false, delay: 0f, volume: 1f);
+        AudioManager.Instance.OrNull()?.PlaySFX(TRAY_SHOW_SFX, localized: false, delay: 0f, volume: 1f);
         foreach (var panel in new[] { m_Panel, m_TopPanel, m_BottomPanel })
             panel.Show(playSound: true, canPause: true, useUnscaledTime: false);
         if (m_TimeSpentInView is null)
@@ -330,7 +330,7 @@ public sealed class CrossPromoUI : Component
         }
         else
         {
-            AudioManager.Instance?.PlaySFX(TRAY_HIDE_SFX, localized: false, delay: 0f, volume: 1f);
+            AudioManager.Instance.OrNull()?.PlaySFX(TRAY_HIDE_SFX, localized: false, delay: 0f, volume: 1f);
             m_Panel.Hide(playSound: true, canPause: true, useUnscaledTime: false);
             if (withoutTrayButton)
             {
@@ -362,7 +362,7 @@ public sealed class CrossPromoUI : Component
         m_IsVisible = visible;
         if (visible && instant)
         {
-            if (Controller?.CurrentState == CrossPromoController.eState.SHOW)
+            if (Controller.OrNull()?.CurrentState == CrossPromoController.eState.SHOW)
             {
                 SetCloseButtonVisible(true);
                 m_HideOffscreenAnchor.SceneObject.SetActive(true);
@@ -413,14 +413,14 @@ public sealed class CrossPromoUI : Component
         m_Panel.SetDisplayedPosition(Vector3.Zero);
         m_Panel.HiddenPositionDiff = new(0f, offset, 0f);
         m_Panel.HideImmediate(stopAnimation: true);
-        if (anchor is not null)
+        if (anchor.IsAlive())
             m_Root.SetParent(anchor, keepWorldPose: false);
     }
 
     public void UpdateTrayButton()
     {
-        var state = Controller?.CurrentState ?? CrossPromoController.eState.HIDE_WITHOUT_TRAY_BUTTON;
-        bool isActive = Controller?.IsActive ?? false;
+        var state = Controller.OrNull()?.CurrentState ?? CrossPromoController.eState.HIDE_WITHOUT_TRAY_BUTTON;
+        bool isActive = Controller.OrNull()?.IsActive ?? false;
         bool none =
             !isActive
             || state
@@ -448,17 +448,17 @@ public sealed class CrossPromoUI : Component
         if (!m_HideButtonAnchor.IsAlive())
             return;
         m_HideButtonAnchor.SceneObject.SetActive(
-            visible && Controller?.CurrentLocation is { AllowTrayToClose: true } && m_IsVisible
+            visible && Controller.OrNull()?.CurrentLocation is { AllowTrayToClose: true } && m_IsVisible
         );
         switch (m_CurrentPosition)
         {
             case eScreenPosition.BOTTOM:
-                m_HideButtonBottom.OrNull()?.Transform.Parent?.SceneObject.SetActive(false);
-                m_HideButtonTop.OrNull()?.Transform.Parent?.SceneObject.SetActive(true);
+                m_HideButtonBottom.OrNull()?.Transform.Parent.OrNull()?.SceneObject.SetActive(false);
+                m_HideButtonTop.OrNull()?.Transform.Parent.OrNull()?.SceneObject.SetActive(true);
                 break;
             case eScreenPosition.TOP:
-                m_HideButtonBottom.OrNull()?.Transform.Parent?.SceneObject.SetActive(true);
-                m_HideButtonTop.OrNull()?.Transform.Parent?.SceneObject.SetActive(false);
+                m_HideButtonBottom.OrNull()?.Transform.Parent.OrNull()?.SceneObject.SetActive(true);
+                m_HideButtonTop.OrNull()?.Transform.Parent.OrNull()?.SceneObject.SetActive(false);
                 break;
         }
     }
@@ -472,7 +472,7 @@ public sealed class CrossPromoUI : Component
             m_AdvertisementText.TextMesh.Anchor =
                 side == CrossPromoConfiguration.eAdTextPosition.LEFT ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
         bool besideButton =
-            Controller?.CurrentLocation is { AllowTrayToClose: true }
+            Controller.OrNull()?.CurrentLocation is { AllowTrayToClose: true }
             && side == CrossPromoConfiguration.eAdTextPosition.RIGHT;
         var start = besideButton ? m_AdTextWithButtonPosition : m_AdTextNoButtonPosition;
         if (side == CrossPromoConfiguration.eAdTextPosition.RIGHT)
@@ -485,7 +485,10 @@ public sealed class CrossPromoUI : Component
         m_AdvertisementText.DefaultText = configuration.AdText;
         m_AdvertisementText.SetKey(configuration.AdTextLocalizationKey);
         m_AdvertisementText.RefreshText();
-        if (m_AdvertisementTextBackground.IsAlive() && m_AdvertisementText.GetComponent<Renderer>() is { } label)
+        if (
+            m_AdvertisementTextBackground.IsAlive()
+            && m_AdvertisementText.GetComponent<Renderer>().OrNull() is { } label
+        )
         {
             var bounds = label.Bounds;
             var place = m_AdvertisementTextBackground.Transform.Position;
@@ -513,7 +516,7 @@ public sealed class CrossPromoUI : Component
     public void UpdateTrayScale(CrossPromoConfiguration configuration)
     {
         if (
-            Drawer is null
+            !Drawer.IsAlive()
             || !m_InitialSizesSet
             || configuration.TrayScaler == 0f
             || configuration.TrayTargetAspectRatio == 0f
@@ -524,11 +527,11 @@ public sealed class CrossPromoUI : Component
         float shortSide = Math.Max(1, Math.Min(Screen.Width, Screen.Height));
         float scaler = configuration.TrayScaler * (longSide / shortSide) / configuration.TrayTargetAspectRatio;
         m_InverseTrayScaler = 1f / scaler;
-        if (m_BottomPanel.Transform.Parent is { } bottom)
+        if (m_BottomPanel.Transform.Parent.OrNull() is { } bottom)
             bottom.LocalScale = m_InitialBottomPanelScale * scaler;
-        if (m_TopPanel.Transform.Parent is { } top)
+        if (m_TopPanel.Transform.Parent.OrNull() is { } top)
             top.LocalScale = m_InitialTopPanelScale * scaler;
-        if (m_ScrollLimitParent is not null)
+        if (m_ScrollLimitParent.IsAlive())
             m_ScrollLimitParent.LocalScale = m_InitialScrollLimitsScale * m_InverseTrayScaler;
         foreach (var positioner in new[] { m_AdvertisementTextResize, m_TrayButtonParent, m_HideButtonResize })
         {
@@ -542,7 +545,7 @@ public sealed class CrossPromoUI : Component
 
     public void OnConfigurationUpdated(CrossPromoConfiguration? configuration)
     {
-        if (configuration is null)
+        if (!configuration.IsAlive())
             return;
         foreach (var panel in new[] { m_Panel, m_TopPanel, m_BottomPanel })
         {
@@ -579,7 +582,7 @@ public sealed class ResettableRepositionToResizeCam : RepositionToResizeCam
             Setup();
         var camera =
             m_Camera.OrNull()
-            ?? CameraManager.Instance.GUICamera
+            ?? CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("The cross-promotion tray needs the GUI camera.");
         float height = 2f * camera.OrthographicSize;
         float width = height * camera.Aspect;

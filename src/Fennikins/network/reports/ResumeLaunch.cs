@@ -28,7 +28,7 @@ public static class ResumeLaunch
         }
         // A return with no departure on record would otherwise count every second since the starting date.
         double away = now - m_ToBackgroundTimeStamp;
-        if (m_ToBackgroundTimeStamp > 0 && away >= TovanNetworkService.Configuration?.ResumeLaunchInterval)
+        if (m_ToBackgroundTimeStamp > 0 && away >= TovanNetworkService.Configuration.OrNull()?.ResumeLaunchInterval)
             LogResume(TimeSpan.FromSeconds(away));
         m_ToBackgroundTimeStamp = 0;
     }
@@ -37,7 +37,7 @@ public static class ResumeLaunch
     {
         if (TovanNetworkService.User is not { } user)
             return;
-        string? view = FlowManager.IsInstanceNull ? null : FlowManager.Instance.CurrentView?.Key;
+        string? view = FlowManager.IsInstanceNull ? null : FlowManager.Instance.CurrentView.OrNull()?.Key;
         var parameters = TovanNetworkTelemetry.DescribeLaunch(user.UserTelemetry);
         parameters["duration_minimized"] = $"{Math.Round(away.TotalMinutes, 2, MidpointRounding.AwayFromZero)}";
         TovanNetworkTelemetry.AddConnection(parameters);

@@ -42,8 +42,8 @@ public class TovanNetworkAPI
         properties["is_dev"] = IsDev;
         string body = JsonConvert.Serialize(properties);
         var configuration = TovanNetworkService.Configuration;
-        string apiKey = configuration?.APIKey ?? "";
-        string url = configuration?.BaseAPIURL ?? "";
+        string apiKey = configuration.OrNull()?.APIKey ?? "";
+        string url = configuration.OrNull()?.BaseAPIURL ?? "";
         if (url.Length == 0)
         {
             LogAPIError("url unassigned");

@@ -10,7 +10,7 @@ public sealed class TovanNetworkAPIGooglePlay : TovanNetworkAPI
         if (string.IsNullOrEmpty(userId) || string.IsNullOrEmpty(appName))
             throw new ArgumentNullException("unassigned exception");
         string json = JsonConvert.Serialize(body with { is_dev = IsDev });
-        if (TovanNetworkService.Configuration?.ReceiptReporterURL is not { Length: > 0 } format)
+        if (TovanNetworkService.Configuration.OrNull()?.ReceiptReporterURL is not { Length: > 0 } format)
             throw new ArgumentNullException("url unassigned");
         Send(CreatePost(string.Format(CultureInfo.InvariantCulture, format, appName, userId), json));
     }

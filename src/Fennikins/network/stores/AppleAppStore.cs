@@ -19,6 +19,6 @@ public sealed class AppleAppStore : AppDistributor
     {
         ArgumentNullException.ThrowIfNull(parameters);
         parameters["mt"] = "8";
-        parameters["pt"] = TovanNetworkService.Configuration?.ProviderToken ?? "";
+        parameters["pt"] = TovanNetworkService.Configuration.OrNull()?.ProviderToken ?? "";
     }
 }

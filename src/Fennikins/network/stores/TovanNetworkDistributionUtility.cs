@@ -8,7 +8,7 @@ public static class TovanNetworkDistributionUtility
     /// <summary>Only the first call counts. Its callback runs when the data server answers, and also when it fails.</summary>
     public static void LoadConfiguration(Action<DynamicConfiguration> callback)
     {
-        if (m_DistributionConfiguration is not null)
+        if (m_DistributionConfiguration.IsAlive())
             return;
         m_DistributionConfiguration = DataAsset.Create<TovanNetworkDistributionConfiguration>();
         m_DistributionConfiguration.ServerResponseReceived -= callback;
@@ -19,5 +19,5 @@ public static class TovanNetworkDistributionUtility
     }
 
     public static bool IsAppAvailable(string appCode) =>
-        m_DistributionConfiguration?.IsAppAvailable(appCode, DataServerClient.ClientCountryCode) ?? true;
+        m_DistributionConfiguration.OrNull()?.IsAppAvailable(appCode, DataServerClient.ClientCountryCode) ?? true;
 }

@@ -11,7 +11,7 @@ public static class ABTest
 
     public static bool IsInitialized => m_Initialized;
     public static ABTestConfiguration? Configuration => m_Configuration;
-    public static bool IsAbInformationAvailable => Configuration?.IsAbInformationAvailable ?? false;
+    public static bool IsAbInformationAvailable => Configuration.OrNull()?.IsAbInformationAvailable ?? false;
 
     public static void Initialize()
     {
@@ -28,7 +28,7 @@ public static class ABTest
     /// <summary>The state that goes with a query. Each call reports it to telemetry too.</summary>
     public static string ParameterJsonContent(bool humanReadable, bool keysAlphabetical)
     {
-        if (Configuration is null)
+        if (!Configuration.IsAlive())
             return "";
         var group = Configuration.UserGroups.FirstOrDefault() ?? new();
         var state = Configuration.DescribePlayer();
@@ -42,7 +42,7 @@ public static class ABTest
     public static string ParameterURIContent(bool humanReadable, bool keysAlphabetical) =>
         Uri.EscapeDataString(ParameterJsonContent(humanReadable, keysAlphabetical));
 
-    public static void SetIsUserEligible(bool isEligible) => Configuration?.IsUserEligible = isEligible;
+    public static void SetIsUserEligible(bool isEligible) => Configuration.OrNull()?.IsUserEligible = isEligible;
 
     static void ReportDetails(Dictionary<string, string> details, ABTestUserGroup group)
     {
@@ -54,7 +54,7 @@ public static class ABTest
 
     static void ServerResponseReceived(DynamicConfiguration configuration)
     {
-        Configuration?.InitialDataServerRequestReceived = true;
+        Configuration.OrNull()?.InitialDataServerRequestReceived = true;
         configuration.ServerResponseReceived -= ServerResponseReceived;
     }
 }

@@ -14,7 +14,7 @@ public sealed class ValidatedTimeConfiguration : SwrveDynamicConfiguration
 
     public override void LoadFromJsonFile(JSONFile? document)
     {
-        if (document is null)
+        if (!document.IsAlive())
             return;
         m_ErrorMargin = ToTimeSpan(document.Values[nameof(ErrorMargin)] as JsonTable, Defaults.ERROR_MARGIN);
         m_RefreshInterval = document.Values.GetValue(nameof(RefreshInterval), Defaults.REFRESH_INTERVAL);

@@ -73,7 +73,7 @@ public sealed partial class CloudSaving
 
     void OnConfigurationUpdated(DynamicConfiguration configuration)
     {
-        if (m_Configuration is null)
+        if (!m_Configuration.IsAlive())
             return;
         m_Configuration.ServerResponseReceived -= OnConfigurationUpdated;
         m_ConfigurationFileReceived = true;
@@ -95,9 +95,9 @@ public sealed partial class CloudSaving
             Told("Configuration file has been received from the server: {0}", m_ConfigurationFileReceived),
             Told("Persistent data (user data) has finished loading: {0}", m_PersistentDataLoaded),
             Told("Validation is not in-progress: {0}", !m_ValidationInProgress),
-            Told("Configuration instance is not null: {0}", m_Configuration is not null),
+            Told("Configuration instance is not null: {0}", m_Configuration.IsAlive()),
         ];
-        if (m_Configuration is not null)
+        if (m_Configuration.IsAlive())
             lines.Add(Told("CloudSaving configuration is enabled: {0}", m_Configuration.Enabled));
         lines.Add(Told("Private ID is not null/empty: {0}", PersistentData.PrivateId.Length > 0));
         lines.Add(

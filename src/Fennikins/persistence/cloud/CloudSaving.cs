@@ -54,14 +54,14 @@ public sealed partial class CloudSaving : ICloudSaving
         set
         {
             m_CurrentBatchCount = value;
-            if (m_Configuration is not null && value >= m_Configuration.BatchLimit)
+            if (m_Configuration.IsAlive() && value >= m_Configuration.BatchLimit)
                 SendChangedValues();
         }
     }
 
     static SaveManager Saves => SaveManager.Instance;
 
-    IReadOnlyList<TableKey> Tables => m_CloudKeys?.Keys ?? [];
+    IReadOnlyList<TableKey> Tables => m_CloudKeys.OrNull()?.Keys ?? [];
 
     /// <summary>Starts the service once, and calls exactly one of the two back; a second call is told at once.</summary>
     public void Initialize(Action OnInitialized, Action InitializationFailed)
@@ -72,7 +72,7 @@ public sealed partial class CloudSaving : ICloudSaving
             return;
         }
         m_Logger = new(CloudLog.TAG);
-        if (Resources.Load<CloudKeys>(CloudKeys.PATH) is not { } keys)
+        if (Resources.Load<CloudKeys>(CloudKeys.PATH).OrNull() is not { } keys)
         {
             Detovan.LogError(
                 CloudLog.TAG,
@@ -84,7 +84,7 @@ public sealed partial class CloudSaving : ICloudSaving
         m_IsInternetReachable = TovanInternetReachability.Instance.IsInternetReachable;
         TovanInternetReachability.Instance.RegisterCallback(OnInternetReachabilityChanged);
         m_SendLocalDataOnLaunch = Saves.Load(SEND_LOCAL_DATA, false);
-        if (m_Configuration is null)
+        if (!m_Configuration.IsAlive())
         {
             m_Configuration = DataAsset.Create<CloudConfiguration>();
             m_Configuration.ServerResponseReceived += OnConfigurationUpdated;

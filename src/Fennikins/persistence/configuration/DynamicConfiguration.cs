@@ -155,7 +155,7 @@ public abstract class DynamicConfiguration : DataAsset
     // The fields may be half read, so the values in force before, or else the built-in ones, are read again.
     void FallBack(JSONFile? previous)
     {
-        if (previous is not null)
+        if (previous.IsAlive())
         {
             TryRead(() => PutInForce(previous));
             return;

@@ -32,7 +32,7 @@ public abstract class FilterableConfiguration : DynamicConfiguration
     }
 
     public static T? GetRootObject<T>(JSONFile? document, string? key) =>
-        document is null ? default : document.Values.GetValue<T>(key);
+        !document.IsAlive() ? default : document.Values.GetValue<T>(key);
 
     public void SetOverrides(JsonTable? overrides) => m_Overrides.AddRange(overrides ?? [], true);
 
@@ -43,7 +43,7 @@ public abstract class FilterableConfiguration : DynamicConfiguration
     /// </remarks>
     public virtual void ReloadOverrides()
     {
-        if (m_Configuration is not { } document)
+        if (m_Configuration.OrNull() is not { } document)
             return;
         var filtered = document.Clone();
         if (TryRead(() => Filter(filtered)))
@@ -55,7 +55,7 @@ public abstract class FilterableConfiguration : DynamicConfiguration
     /// <summary>Writes the overrides into the document itself, where they stay.</summary>
     public virtual void ApplyOverrides(JSONFile? document, JsonTable? overrides)
     {
-        if (document is null || overrides is null)
+        if (!document.IsAlive() || overrides is null)
             return;
         document.Values.AddRange(overrides, true);
         LoadFromJsonFile(document);

@@ -92,7 +92,7 @@ public sealed class Metadata
     static ModuleMetadata? ModuleOf(Type type)
     {
         if (TYPE_TO_MODULE_NAME.TryGetValue(type.Name, out var name))
-            return ProjectMetadata.Instance?.GetModuleMetadata(name);
+            return ProjectMetadata.Instance.OrNull()?.GetModuleMetadata(name);
         Detovan.LogErrorFormat(KEY, "Unable to locate module name \"{0}\" in the type-to-module-name-map.", type.Name);
         return null;
     }

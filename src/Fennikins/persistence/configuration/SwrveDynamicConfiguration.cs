@@ -7,7 +7,7 @@ public abstract class SwrveDynamicConfiguration : FilterableConfiguration
 
     public virtual Version? GetResourceVersion() => null;
 
-    public void OnSwrveResourcesUpdated() => Reload(m_Configuration?.Clone());
+    public void OnSwrveResourcesUpdated() => Reload(m_Configuration.OrNull()?.Clone());
 
     /// <summary>
     /// Loads the document of the event with this id, whose key the id chooses: a new id is taken first, and with a new
@@ -25,7 +25,7 @@ public abstract class SwrveDynamicConfiguration : FilterableConfiguration
 
         // A document that is in force already is not handed over again, although nothing may have been taken from it
         // yet, or what was taken may have been cleared since.
-        if (isNew && !holdsData() && m_Configuration is not null)
+        if (isNew && !holdsData() && m_Configuration.IsAlive())
             LoadFromJsonFile(m_Configuration);
     }
 }

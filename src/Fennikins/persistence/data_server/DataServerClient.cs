@@ -136,7 +136,7 @@ public sealed partial class DataServerClient : SingletonComponent<DataServerClie
 
     void LoadConfiguration()
     {
-        if (m_Configuration is not null)
+        if (m_Configuration.IsAlive())
             return;
         var configuration = m_Configuration = DynamicConfiguration.Create<DataServerClientConfiguration>();
         configuration.Updated += _ => m_ServerUrl = configuration.ProductionURL;

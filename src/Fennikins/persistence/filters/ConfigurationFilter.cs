@@ -8,7 +8,7 @@ public abstract class ConfigurationFilter : IFilter
     public virtual ConfigurationFilterKeys FilterKeys => m_FilterKeys;
 
     public virtual void Process(FilterableConfiguration? configuration, object? content) =>
-        configuration?.SetOverrides(GetOverrides(content as JsonList));
+        configuration.OrNull()?.SetOverrides(GetOverrides(content as JsonList));
 
     /// <summary>Must not throw, whatever the entry holds.</summary>
     public abstract bool AreRequirementsMet(JsonTable entry);

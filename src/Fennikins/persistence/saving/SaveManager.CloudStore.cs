@@ -18,7 +18,7 @@ public sealed partial class SaveManager
     public void RegisterCloudSync() => SceneObject.GetOrAddComponent<CloudSyncListener>();
 
     public void SetAllowPushCloudValues(bool isAllowed) =>
-        GetComponent<CloudSyncListener>()?.AllowPushCloudValues = isAllowed;
+        GetComponent<CloudSyncListener>().OrNull()?.AllowPushCloudValues = isAllowed;
 
     /// <summary>Nothing is ever pending, since <see cref="AddCloudKey"/> registers no key with the store on this platform.</summary>
     public void PushCloudValues() { }

@@ -187,7 +187,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
 
     void LoadConfiguration()
     {
-        if (m_Configuration is not null)
+        if (m_Configuration.IsAlive())
             return;
         m_Configuration = DynamicConfiguration.Create<SaveManagerConfiguration>();
         m_Configuration.Load();
@@ -209,7 +209,7 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
     bool TryGetOverride<T>(string key, out T? value)
     {
         value = default;
-        if (m_Configuration is null || !m_Configuration.Overrides.TryGetValue(key, out var stored))
+        if (!m_Configuration.IsAlive() || !m_Configuration.Overrides.TryGetValue(key, out var stored))
             return false;
         // A null would reach a caller that gave a default precisely so as never to see one. A double beyond the float's
         // range converts to an infinity rather than failing, and is out of range all the same.

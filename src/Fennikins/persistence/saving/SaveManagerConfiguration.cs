@@ -12,7 +12,9 @@ public sealed class SaveManagerConfiguration : SwrveDynamicConfiguration
 
     public override void LoadFromJsonFile(JSONFile? document)
     {
-        foreach (var (key, value) in document?.Values[OVERRIDES_KEY] as JsonTable ?? Defaults.SAVE_MANAGER_OVERRIDES)
+        foreach (
+            var (key, value) in document.OrNull()?.Values[OVERRIDES_KEY] as JsonTable ?? Defaults.SAVE_MANAGER_OVERRIDES
+        )
         {
             if (key.Length > 0)
                 m_SaveManagerOverrides[key] = value;

@@ -10,7 +10,7 @@ public static partial class SaveUtilities
     public static void ResetProgression()
     {
         CommonReset();
-        AudioManager.Instance?.StopMusic();
+        AudioManager.Instance.OrNull()?.StopMusic();
         if (FlowManager.Instance.LastActiveViewKey == FlowConstants.MAP_VIEW_KEY)
         {
             TopHUDController.Instance.Hide(immediate: false);
@@ -37,7 +37,7 @@ public static partial class SaveUtilities
         ResetVexlo();
         ResetEarnings();
         ResetFenniks();
-        TopHUDController.Existing?.UpdateFennikCount();
+        TopHUDController.Existing.OrNull()?.UpdateFennikCount();
         QuestManager.Instance.ResetAll();
         EventQuestManager.Instance.ResetAll();
         ThemedEventProgression.Reset();

@@ -25,7 +25,7 @@ public sealed class ConfigurationManager : Singleton<ConfigurationManager>
         add => m_OnConfigManagerInitialized += value;
         remove => m_OnConfigManagerInitialized -= value;
     }
-    public bool IsUsingCustomFile => CurrentConfiguration is not null && CurrentConfiguration == m_CustomConfiguration;
+    public bool IsUsingCustomFile => CurrentConfiguration.IsAlive() && CurrentConfiguration == m_CustomConfiguration;
 
     public ConfigurationManagerConfiguration? CurrentConfiguration => m_CurrentConfiguration;
 
@@ -38,8 +38,9 @@ public sealed class ConfigurationManager : Singleton<ConfigurationManager>
             m_IsCreated = true;
             return;
         }
-        m_CustomConfiguration ??= DynamicConfiguration.Create<ConfigurationManagerConfiguration>();
-        if (m_Configuration is null)
+        m_CustomConfiguration =
+            m_CustomConfiguration.OrNull() ?? DynamicConfiguration.Create<ConfigurationManagerConfiguration>();
+        if (!m_Configuration.IsAlive())
         {
             m_Configuration = DynamicConfiguration.Create<ConfigurationManagerConfiguration>();
             m_Configuration.Updated += OnConfigurationUpdated;
@@ -62,7 +63,7 @@ public sealed class ConfigurationManager : Singleton<ConfigurationManager>
     [return: NotNullIfNotNull(nameof(defaultValue))]
     public T? GetValue<T>([ConfigKey] string key, T? defaultValue)
     {
-        if (CurrentConfiguration?.Values is not { } values)
+        if (CurrentConfiguration.OrNull()?.Values is not { } values)
             return defaultValue;
         if (TryRead(values, key, defaultValue, out var value))
             return value;
@@ -79,11 +80,12 @@ public sealed class ConfigurationManager : Singleton<ConfigurationManager>
         m_CurrentConfiguration = useCustom ? m_CustomConfiguration : m_Configuration;
 
     /// <summary>Rewrites, in memory, whichever copy is current.</summary>
-    public void UpdateCustomFile(string? json) => CurrentConfiguration?.FromJsonString(json);
+    public void UpdateCustomFile(string? json) => CurrentConfiguration.OrNull()?.FromJsonString(json);
 
-    public void ResetCustomConfigFile() => m_CustomConfiguration?.FromJsonString(m_Configuration?.ToJsonString());
+    public void ResetCustomConfigFile() =>
+        m_CustomConfiguration.OrNull()?.FromJsonString(m_Configuration.OrNull()?.ToJsonString());
 
-    public override string ToString() => CurrentConfiguration?.ToJsonString() ?? "";
+    public override string ToString() => CurrentConfiguration.OrNull()?.ToJsonString() ?? "";
 
     static bool TryRead<T>(JsonTable values, string key, T? defaultValue, out T? value)
     {

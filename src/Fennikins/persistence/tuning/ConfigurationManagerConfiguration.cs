@@ -12,11 +12,11 @@ public sealed class ConfigurationManagerConfiguration : FilterableConfiguration
     JSONFile? m_Document;
 
     public override string Key => CONFIG_FILENAME;
-    public JsonTable? Values => m_Document?.Values;
+    public JsonTable? Values => m_Document.OrNull()?.Values;
 
-    public override void LoadFromJsonFile(JSONFile? document) => m_Document = document ?? m_Document;
+    public override void LoadFromJsonFile(JSONFile? document) => m_Document = document.OrNull() ?? m_Document;
 
-    public void FromJsonString(string? json) => m_Document?.ParseFromString(json);
+    public void FromJsonString(string? json) => m_Document.OrNull()?.ParseFromString(json);
 
-    public string? ToJsonString() => m_Document?.ToJson();
+    public string? ToJsonString() => m_Document.OrNull()?.ToJson();
 }

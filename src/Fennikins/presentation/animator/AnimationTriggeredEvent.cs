@@ -23,13 +23,13 @@ public abstract class AnimationTriggeredEvent : Component
     protected override void BeforeFirstFrame()
     {
         m_Animator = GetComponentInChildren<TovanAnimator>(includeInactive: true);
-        if (m_Animator is not { } animator)
+        if (m_Animator.OrNull() is not { } animator)
             return;
 
         m_TargetClip =
-            animator.GetAnimationClip(m_TargetAnimation, inChildren: true)
+            animator.GetAnimationClip(m_TargetAnimation, inChildren: true).OrNull()
             ?? animator.DefaultAnimations.FirstOrDefault();
-        if (m_TargetClip is null)
+        if (!m_TargetClip.IsAlive())
             return;
 
         m_EventWrapper = animator.SceneObject.GetOrAddComponent<AnimationEventWrapper>();
@@ -38,7 +38,7 @@ public abstract class AnimationTriggeredEvent : Component
 
     protected override void WhenDestroyed()
     {
-        if (m_TargetClip is not null)
-            m_EventWrapper?.RemoveEvent(m_TargetClip, m_EventId, TriggerEvent);
+        if (m_TargetClip.IsAlive())
+            m_EventWrapper.OrNull()?.RemoveEvent(m_TargetClip, m_EventId, TriggerEvent);
     }
 }

@@ -17,36 +17,36 @@ public partial class TovanAnimator
     int m_CustomAnimationCount = 16;
 
     public AnimationClip[] AllAnimations =>
-        [.. Animator?.Clips?.Clips ?? [], .. m_RuntimeOverrideAnimationClips.Values];
+        [.. Animator.OrNull()?.Clips.OrNull()?.Clips ?? [], .. m_RuntimeOverrideAnimationClips.Values];
 
-    public bool HasAnimation(string animationName) => GetAnimationClip(animationName, inChildren: false) is not null;
+    public bool HasAnimation(string animationName) => GetAnimationClip(animationName, inChildren: false).IsAlive();
 
-    public bool HasAnimationClip(AnimationClip? clip) => clip is not null && HasAnimation(clip.Name);
+    public bool HasAnimationClip(AnimationClip? clip) => clip.IsAlive() && HasAnimation(clip.Name);
 
     public AnimationClip? GetAnimationClip(string animationClipName, bool inChildren)
     {
         if (!RequireController())
             return null;
-        if (FindClip(animationClipName) is { } clip)
+        if (FindClip(animationClipName).OrNull() is { } clip)
             return clip;
 
-        var others = inChildren ? Animator?.GetComponentsInChildren<TovanAnimator>() : null;
+        var others = inChildren ? Animator.OrNull()?.GetComponentsInChildren<TovanAnimator>() : null;
         return others
             ?.Where(other => other != this)
             .Select(other => other.GetAnimationClip(animationClipName, inChildren: false))
-            .FirstOrDefault(found => found is not null);
+            .FirstOrDefault(found => found.IsAlive());
     }
 
     public AnimationClip[]? GetAnimationClips() =>
         RequireController() && AllAnimations is { Length: > 0 } clips ? clips : null;
 
     /// <summary>In seconds; 0 for a clip that is missing.</summary>
-    public float GetAnimationClipLength(string animationName) => FindClip(animationName)?.Length ?? 0f;
+    public float GetAnimationClipLength(string animationName) => FindClip(animationName).OrNull()?.Length ?? 0f;
 
     /// <summary>Plays at once, leaving the queue as it is.</summary>
     public void PlayAnimationClip(AnimationClip? clip, Parameters? parameters, bool autoAddMissingClips)
     {
-        if (clip is null)
+        if (!clip.IsAlive())
             return;
         if (autoAddMissingClips && !HasAnimationClip(clip))
             AddAnimationClip(clip);
@@ -56,7 +56,11 @@ public partial class TovanAnimator
 
     public void AddAnimationClip(AnimationClip? clip)
     {
-        if (clip is null || Animator is not { } animator || m_RuntimeOverrideTriggers.ContainsKey(clip.Name))
+        if (
+            !clip.IsAlive()
+            || Animator.OrNull() is not { } animator
+            || m_RuntimeOverrideTriggers.ContainsKey(clip.Name)
+        )
             return;
 
         // The first free slot, not the one numbered by the count held: after a removal that slot may be taken, and two
@@ -88,12 +92,13 @@ public partial class TovanAnimator
             return;
 
         m_RuntimeOverrideAnimationClips.Remove(clipName);
-        Animator?.SetState(slot, null);
-        Animator?.Rebind();
+        Animator.OrNull()?.SetState(slot, null);
+        Animator.OrNull()?.Rebind();
     }
 
     AnimationClip? FindClip(string name) =>
-        m_RuntimeOverrideAnimationClips.GetValueOrDefault(name) ?? Animator?.Clips?.Find(name);
+        m_RuntimeOverrideAnimationClips.GetValueOrDefault(name).OrNull()
+        ?? Animator.OrNull()?.Clips.OrNull()?.Find(name);
 
     bool RequireController()
     {

@@ -14,7 +14,7 @@ public partial class TovanAnimator
     public bool IsPlaying() => m_IsPlaying;
 
     /// <summary>Whether the animator is in that state, which it enters at its next step after a play.</summary>
-    public bool IsPlaying(string animationName) => Animator?.CurrentState == animationName;
+    public bool IsPlaying(string animationName) => Animator.OrNull()?.CurrentState == animationName;
 
     public void Play(string? animationName, Parameters? parameters = null)
     {
@@ -63,7 +63,7 @@ public partial class TovanAnimator
 
     public void PlayOnEnableAnimation()
     {
-        if (OnEnabledAnimation is not { } clip)
+        if (OnEnabledAnimation.OrNull() is not { } clip)
             return;
 
         ResetPlayback();
@@ -81,7 +81,7 @@ public partial class TovanAnimator
             m_AnimationQueue.Clear();
             m_OnClipEnded.Clear();
         }
-        Animator?.Stop();
+        Animator.OrNull()?.Stop();
     }
 
     static T? Get<T>(Parameters? parameters, eAnimationParameters key)
@@ -90,8 +90,8 @@ public partial class TovanAnimator
     void PlayNow(string clipName, Parameters? parameters)
     {
         var state = m_RuntimeOverrideTriggers.GetValueOrDefault(clipName, clipName);
-        m_IsPlaying = Animator?.ClipOf(state) is not null;
-        if (!m_IsPlaying || Animator is not { } animator)
+        m_IsPlaying = (Animator.OrNull()?.ClipOf(state)).IsAlive();
+        if (!m_IsPlaying || Animator.OrNull() is not { } animator)
             return;
 
         ResetPlayback();
@@ -135,7 +135,7 @@ public partial class TovanAnimator
     {
         Speed = m_InitialSpeed;
         m_WrapMode = m_InitialWrapMode;
-        Animator?.ResetTrigger();
+        Animator.OrNull()?.ResetTrigger();
     }
 
     string NextDefaultName()
@@ -151,7 +151,7 @@ public partial class TovanAnimator
     void OnAnimationClipStart()
     {
         if (m_WrapMode == WrapMode.PingPong && Speed < 0f)
-            Animator?.Trigger(CurrentAnimation);
+            Animator.OrNull()?.Trigger(CurrentAnimation);
         Speed = Get<float>(m_LastAnimationParameters, SPEED) ?? m_InitialSpeed;
     }
 
@@ -184,6 +184,6 @@ public partial class TovanAnimator
         if (m_WrapMode == WrapMode.Loop)
             PlayNow(CurrentAnimation, m_LastAnimationParameters);
         else if (Speed > 0f)
-            Animator?.Speed = -Speed;
+            Animator.OrNull()?.Speed = -Speed;
     }
 }

@@ -103,13 +103,13 @@ public partial class TovanAnimator : Subject, IContentCheck
     {
         get => [.. m_DefaultAnimations.Select(FindClip).OfType<AnimationClip>()];
         // A missing clip leaves an empty name, which plays nothing when its turn comes.
-        set => m_DefaultAnimationNames = m_DefaultAnimations = [.. value.Select(clip => clip?.Name ?? "")];
+        set => m_DefaultAnimationNames = m_DefaultAnimations = [.. value.Select(clip => clip.OrNull()?.Name ?? "")];
     }
 
     public AnimationClip? OnEnabledAnimation
     {
         get => m_OnEnabledAnimation is null ? null : FindClip(m_OnEnabledAnimation);
-        set => m_OnEnabledAnimation = value?.Name;
+        set => m_OnEnabledAnimation = value.OrNull()?.Name;
     }
 
     /// <summary>Plays an idle clip when enabled and whenever the queue runs dry.</summary>
@@ -144,7 +144,7 @@ public partial class TovanAnimator : Subject, IContentCheck
 
     public bool IsRootActive => !m_RootTransform.IsAlive() || m_RootTransform.ActiveSelf;
 
-    public bool IsRuntimeControllerNull => m_Animator?.Clips is null;
+    public bool IsRuntimeControllerNull => !(m_Animator.OrNull()?.Clips).IsAlive();
 
     Animator? Animator
     {
@@ -164,17 +164,17 @@ public partial class TovanAnimator : Subject, IContentCheck
         m_DefaultAnimationNames = names;
     }
 
-    public void SetAnimationController(ClipSet? controller) => Animator?.Clips = controller;
+    public void SetAnimationController(ClipSet? controller) => Animator.OrNull()?.Clips = controller;
 
-    public void PauseAnimation() => Animator?.Enabled = false;
+    public void PauseAnimation() => Animator.OrNull()?.Enabled = false;
 
-    public void ResumeAnimation() => Animator?.Enabled = true;
+    public void ResumeAnimation() => Animator.OrNull()?.Enabled = true;
 
     public void ToggleRoot(bool isActive)
     {
         if (!m_RootTransform.IsAlive())
             FindRoot();
-        m_RootTransform?.SetActive(isActive);
+        m_RootTransform.OrNull()?.SetActive(isActive);
     }
 
     public IEnumerable<string> FindContentFaults() =>
@@ -185,12 +185,12 @@ public partial class TovanAnimator : Subject, IContentCheck
 
     /// <summary>Whether the animator on or under it has a clip of that name as content gives it, before any is added.</summary>
     public bool HasAuthoredClip(string name) =>
-        GetComponentInChildren<Animator>(includeInactive: true)?.Clips?.Find(name) is not null;
+        (GetComponentInChildren<Animator>(includeInactive: true).OrNull()?.Clips.OrNull()?.Find(name)).IsAlive();
 
     protected override void WhenEnabled()
     {
         Initialize();
-        if (OnEnabledAnimation is not null)
+        if (OnEnabledAnimation.IsAlive())
             PlayOnEnableAnimation();
         else if (m_PlayAutomatically)
             PlayDefaultAnimation();
@@ -205,8 +205,10 @@ public partial class TovanAnimator : Subject, IContentCheck
     protected override void WhenDestroyed()
     {
         Notify(ON_ANIMATION_DESTROYED, CurrentAnimation);
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         m_Animator?.ReachedStart -= OnAnimationClipStart;
         m_Animator?.ReachedEnd -= OnAnimationClipEnd;
+#pragma warning restore FEN0001
         base.WhenDestroyed();
     }
 
@@ -217,8 +219,8 @@ public partial class TovanAnimator : Subject, IContentCheck
 
         m_IsInitialized = true;
         m_Animator = GetComponentInChildren<Animator>(includeInactive: true);
-        m_Animator?.ReachedStart += OnAnimationClipStart;
-        m_Animator?.ReachedEnd += OnAnimationClipEnd;
+        m_Animator.OrNull()?.ReachedStart += OnAnimationClipStart;
+        m_Animator.OrNull()?.ReachedEnd += OnAnimationClipEnd;
         if (IsRuntimeControllerNull)
             Log.Warning("There are no AnimationControllers on " + Name, this);
 
@@ -236,8 +238,9 @@ public partial class TovanAnimator : Subject, IContentCheck
                 GetComponentsInChildren<Transform>(includeInactive: true),
                 each => each.Name.Equals(ROOT_NAME, StringComparison.OrdinalIgnoreCase)
             )
+            .OrNull()
             ?.SceneObject;
-        if (m_RootTransform is null)
+        if (!m_RootTransform.IsAlive())
             Log.Warning("Could not find root. TovanAnimators expecting root transform named Root", this);
     }
 

@@ -307,6 +307,6 @@ public class UIButton : BaseTouchable, IButton
     void Play(AudioClip? clip)
     {
         if (clip.IsAlive() && !m_MuteSFX)
-            AudioManager.Instance?.PlayUISFX(clip, m_IsPlaySFXOneShot);
+            AudioManager.Instance.OrNull()?.PlayUISFX(clip, m_IsPlaySFXOneShot);
     }
 }

@@ -4,15 +4,16 @@ namespace Tovan;
 public static class UIButtonExtensions
 {
     public static bool IsFired(UIButton? button, ISubject subject, object? args) =>
-        button?.IsFired(subject, args) ?? false;
+        button.OrNull()?.IsFired(subject, args) ?? false;
 
     public static bool IsDown(UIButton? button, ISubject subject, object? args) =>
-        button?.IsDown(subject, args) ?? false;
+        button.OrNull()?.IsDown(subject, args) ?? false;
 
-    public static bool IsUp(UIButton? button, ISubject subject, object? args) => button?.IsUp(subject, args) ?? false;
+    public static bool IsUp(UIButton? button, ISubject subject, object? args) =>
+        button.OrNull()?.IsUp(subject, args) ?? false;
 
     public static bool IsCanceled(UIButton? button, ISubject subject, object? args) =>
-        button?.IsCanceled(subject, args) ?? false;
+        button.OrNull()?.IsCanceled(subject, args) ?? false;
 
     /// <summary>A missing sprite or an empty name changes nothing.</summary>
     public static void SwitchIfNamed(this TovanSprite? sprite, string? name)

@@ -32,12 +32,12 @@ public sealed class CameraManager : Component
         }
     }
 
-    public static bool IsInstanceNull => m_Instance is null;
+    public static bool IsInstanceNull => !m_Instance.IsAlive();
 
     /// <summary>Creates the manager, with its two cameras, when there is none.</summary>
     public static void Init()
     {
-        if (m_Instance is not null)
+        if (m_Instance.IsAlive())
             return;
         var holder = new SceneObject(nameof(CameraManager));
         holder.AddComponent<CameraManager>();
@@ -45,7 +45,7 @@ public sealed class CameraManager : Component
     }
 
     public Camera MainCamera =>
-        m_MainCamera ?? throw new InvalidOperationException("This camera manager has no cameras.");
+        m_MainCamera.OrNull() ?? throw new InvalidOperationException("This camera manager has no cameras.");
 
     /// <summary>The camera registered as the GUI camera; none, after the indexer's error, once it is gone.</summary>
     public Camera? GUICamera => this[GUI_CAMERA];
@@ -54,7 +54,7 @@ public sealed class CameraManager : Component
     {
         get
         {
-            if (Find(cameraName) is { } camera)
+            if (Find(cameraName).OrNull() is { } camera)
                 return camera;
             Log.Error("Camera is not registered");
             return null;
@@ -104,7 +104,7 @@ public sealed class CameraManager : Component
     public void ChangeOrthographicSize(float orthographicSize)
     {
         MainCamera.OrthographicSize = orthographicSize;
-        GUICamera?.OrthographicSize = orthographicSize;
+        GUICamera.OrNull()?.OrthographicSize = orthographicSize;
         m_OnOrthographicSizeChanged?.Invoke();
     }
 
@@ -125,7 +125,7 @@ public sealed class CameraManager : Component
 
     protected override void WhenCreated()
     {
-        if (m_Instance is not null)
+        if (m_Instance.IsAlive())
         {
             Log.Warning("CameraManager has already been initialized.");
             return;

@@ -16,7 +16,7 @@ public sealed class CameraSizeCalculator
     {
         m_AspectLimits = m_AspectLimits.OrNull() ?? Resources.Load<CameraAspect>(CAMERA_ASPECT_PATH);
         m_OrthographicSize = null;
-        if (m_AspectLimits is not { } limits)
+        if (m_AspectLimits.OrNull() is not { } limits)
             return;
 
         float screen = screenSize.X / screenSize.Y;
@@ -35,7 +35,7 @@ public sealed class CameraSizeCalculator
 
     public void ApplyAspect(Camera camera)
     {
-        if (m_AspectLimits.OrNull() is null)
+        if (!m_AspectLimits.OrNull().IsAlive())
             return;
         camera.OrthographicSize = m_OrthographicSize ?? camera.OrthographicSize;
         camera.Aspect = m_AspectRatio;

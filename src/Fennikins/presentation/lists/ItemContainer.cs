@@ -52,7 +52,7 @@ public class ItemContainer : SubjectObserver, ITouchable
         {
             if (value != m_ScrollDataItem)
             {
-                if (value is not null)
+                if (value.IsAlive())
                     OnScrollDataItemChanged(value);
                 OnItemChanged(m_ScrollDataItem, value);
                 m_ScrollDataItem = value;
@@ -73,10 +73,10 @@ public class ItemContainer : SubjectObserver, ITouchable
         get => m_ScrollController;
         set
         {
-            if (m_ScrollController is not null)
+            if (m_ScrollController.IsAlive())
                 UnregisterObserver(m_ScrollController);
             m_ScrollController = value;
-            if (value is not null)
+            if (value.IsAlive())
                 RegisterObserver(value);
         }
     }
@@ -148,7 +148,7 @@ public class ItemContainer : SubjectObserver, ITouchable
     public bool IsTapping => TouchState == TouchStates.TouchStart && TouchSubState == TouchSubStates.TouchFail;
 
     bool IsListMoving => ScrollController.OrNull()?.IsItemControllerMoved == true;
-    bool ListAcceptsInput => !IsListMoving || ScrollController?.AllowInputOnControllerMove == true;
+    bool ListAcceptsInput => !IsListMoving || ScrollController.OrNull()?.AllowInputOnControllerMove == true;
 
     /// <summary>Gives the displayed object back to its data item, where it stays when the container binds another.</summary>
     public void AssignItemAsScrollDataItemChild()
@@ -174,13 +174,13 @@ public class ItemContainer : SubjectObserver, ITouchable
     public bool CanTouchStart() => !IsAnimating && TouchState != TouchStates.TouchMove && ListAcceptsInput;
 
     public bool CanTouchMove() =>
-        !IsAnimating && ScrollItemAssetManager.Instance?.IsUnlocked(m_ItemId) != false && ListAcceptsInput;
+        !IsAnimating && ScrollItemAssetManager.Instance.OrNull()?.IsUnlocked(m_ItemId) != false && ListAcceptsInput;
 
     public bool CanTouchEnd() => !IsAnimating && !IsListMoving;
 
     public virtual bool OnTouchBegan(TouchEvent touch)
     {
-        if (!CanTouchStart() || TouchState == TouchStates.TouchStart || m_AssignedCamera is not { } camera)
+        if (!CanTouchStart() || TouchState == TouchStates.TouchStart || m_AssignedCamera.OrNull() is not { } camera)
             return false;
         var touched = camera.ScreenToWorld(touch.position);
         // Items are hidden outside their list's window by clipping, not by a mask that stops rays, so a touch on
@@ -237,7 +237,7 @@ public class ItemContainer : SubjectObserver, ITouchable
         TouchSubState = TouchSubStates.TouchTap;
     }
 
-    public virtual void PlayTapSFX() => AudioManager.Instance?.PlaySFX(m_SFXTap);
+    public virtual void PlayTapSFX() => AudioManager.Instance.OrNull()?.PlaySFX(m_SFXTap);
 
     public virtual void ResetTouchStates() =>
         (TouchState, TouchSubState) = (TouchStates.TouchFail, TouchSubStates.TouchFail);
@@ -291,11 +291,11 @@ public class ItemContainer : SubjectObserver, ITouchable
     {
         base.BeforeFirstFrame();
         // None once the GUI camera is gone: a container without a camera then claims no touch.
-        m_AssignedCamera ??= CameraManager.Instance.GUICamera;
+        m_AssignedCamera = m_AssignedCamera.OrNull() ?? CameraManager.Instance.GUICamera;
         RegisterTouchComponent();
     }
 
-    bool IsClipped(Vector3 point) => GetComponentInParent<ListWindow>()?.Shows(point) == false;
+    bool IsClipped(Vector3 point) => GetComponentInParent<ListWindow>().OrNull()?.Shows(point) == false;
 
     bool IsUnder(int finger) => TouchManager.Instance.IsFingerOver(finger, Transform);
 
@@ -311,7 +311,7 @@ public class ItemContainer : SubjectObserver, ITouchable
     {
         StopWatching();
         m_SubjectsList.Clear();
-        if (ScrollDataItem.OrNull()?.m_ToBeDisplayed.OrNull() is { } display)
+        if (ScrollDataItem.OrNull()?.m_ToBeDisplayed.OrNull().OrNull() is { } display)
             m_SubjectsList.AddRange(display.GetComponentsInChildren<UIButton>(includeInactive: true));
         RegisterSubjectsList();
     }

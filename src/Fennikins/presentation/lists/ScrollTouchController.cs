@@ -68,9 +68,9 @@ public class ScrollTouchController : BaseTouchable, ITouchable
     Camera Camera =>
         m_AssignedCamera =
             m_AssignedCamera.OrNull()
-            ?? CameraManager.Instance.GUICamera
+            ?? CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("A list's touch area needs a camera to follow the finger.");
-    ListAxis Axis => new(List?.IsVertical == true);
+    ListAxis Axis => new(List.OrNull()?.IsVertical == true);
 
     protected override void WhenDestroyed()
     {
@@ -89,12 +89,12 @@ public class ScrollTouchController : BaseTouchable, ITouchable
         m_DragPositionOffset = Transform.Position;
         m_ScreenPoint = Camera.WorldToScreen(Transform.Position);
         m_OffSet = Transform.Position - AtOwnDepth(touch);
-        return List?.OnTouchStart(this) ?? false;
+        return List.OrNull()?.OnTouchStart(this) ?? false;
     }
 
     protected override void WhenCreated()
     {
-        if (List is { } list)
+        if (List.OrNull() is { } list)
             RegisterObserver(list);
     }
 
@@ -121,7 +121,7 @@ public class ScrollTouchController : BaseTouchable, ITouchable
         {
             Z = Transform.Position.Z,
         };
-        if (List is not { } list || m_TouchSubState == TouchSubStates.TouchOutside)
+        if (List.OrNull() is not { } list || m_TouchSubState == TouchSubStates.TouchOutside)
             return;
 
         var fromStart = m_AssignedCamera.ScreenToWorld(touch.position) - m_LastTouchedPosition;
@@ -137,14 +137,14 @@ public class ScrollTouchController : BaseTouchable, ITouchable
     public virtual void OnTouchEnded(TouchEvent touch)
     {
         m_TouchState = TouchStates.TouchEnd;
-        List?.OnTouchEnd(this);
+        List.OrNull()?.OnTouchEnd(this);
         (m_TouchState, m_TouchSubState) = (TouchStates.TouchFail, TouchSubStates.TouchFail);
     }
 
     public virtual void RegisterTouchComponent()
     {
         m_TouchComponent = new TouchableComponent(this, swallowsTouches: false);
-        m_TouchComponent.RegisterTouchComponent(List?.TouchPriority ?? TouchHandler.DEFAULT_PRIORITY);
+        m_TouchComponent.RegisterTouchComponent(List.OrNull()?.TouchPriority ?? TouchHandler.DEFAULT_PRIORITY);
         var handler = m_TouchComponent.getTouchHandler();
         handler.m_HandleMultipleTouch = m_HandleMutipleTouch;
         handler.m_CancelPreviousTouches = m_CancelPreviousTouches;

@@ -53,7 +53,7 @@ public class RepositionToResizeCam : Component
     Camera MeasuredCamera =>
         m_Camera =
             m_Camera.OrNull()
-            ?? CameraManager.Instance.GUICamera
+            ?? CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("Repositioning to the screen needs the GUI camera.");
 
     public virtual void Refresh() => Refresh(false);

@@ -43,7 +43,7 @@ public class ExtendedTovanSprite : TovanSprite
 
     public void UpdateNormals(Vector3 value)
     {
-        if (m_MeshHandle is not { } mesh)
+        if (m_MeshHandle.OrNull() is not { } mesh)
             return;
         if (m_MeshNormals?.Length != mesh.VertexCount)
             m_MeshNormals = new Vector3[mesh.VertexCount];

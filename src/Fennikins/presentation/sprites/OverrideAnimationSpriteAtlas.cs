@@ -34,7 +34,8 @@ public sealed class OverrideAnimationSpriteAtlas : Component
             var transform = sprite.Transform;
             transform.LocalPosition = Vector3.Zero;
             sprite.SwitchCollectionAndSprite(wrapper.Atlas, name);
-            transform.LocalPosition = (transform.Parent?.Position ?? Vector3.Zero) - sprite.MeshRenderer.Bounds.Center;
+            transform.LocalPosition =
+                (transform.Parent.OrNull()?.Position ?? Vector3.Zero) - sprite.MeshRenderer.Bounds.Center;
             if (wrapper.IsColorRamped)
                 sprite.color = sprite.color with { G = wrapper.GetColorRampId() };
         }

@@ -29,18 +29,18 @@ public partial class TovanSprite
 
     Material? GetMaterial(string path)
     {
-        SourceBundle = SourceBundle.OrNull() ?? m_AtlasData?.SourceBundle.OrNull();
+        SourceBundle = SourceBundle.OrNull() ?? m_AtlasData.OrNull()?.SourceBundle.OrNull();
         if (path == m_CurrentMaterialPath)
             return m_CurrentMaterial;
 
-        if (SourceBundle is null)
+        if (!SourceBundle.IsAlive())
         {
             m_CurrentMaterialPath = path;
             return m_CurrentMaterial = Resources.Load<Material>(path);
         }
 
         m_CurrentMaterialPath = Path.GetFileNameWithoutExtension(path);
-        if (SourceBundle.LoadAsset<Material>(m_CurrentMaterialPath) is { } bundled)
+        if (SourceBundle.LoadAsset<Material>(m_CurrentMaterialPath).OrNull() is { } bundled)
         {
             // A bundle's material draws with the game's own shader of that name; one the game lacks keeps its own.
             if (FindShader(bundled.Shader.Name) is { } shader)

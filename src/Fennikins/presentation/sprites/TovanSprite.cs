@@ -108,7 +108,7 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         }
     }
 
-    public List<SpriteData> SpriteDataList => m_AtlasData?.SpriteDataList ?? [];
+    public List<SpriteData> SpriteDataList => m_AtlasData.OrNull()?.SpriteDataList ?? [];
 
     /// <summary>The tint, read and set as one colour with the alpha.</summary>
     [Authored]
@@ -142,7 +142,7 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         set
         {
             field = value;
-            if (m_Mesh is not null)
+            if (m_Mesh.IsAlive())
                 Build(false);
         }
     }
@@ -160,7 +160,7 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         set
         {
             field = value;
-            if (m_Mesh is not null)
+            if (m_Mesh.IsAlive())
                 Build(false);
         }
     }
@@ -199,7 +199,7 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         get => null;
         set
         {
-            if (value is not null)
+            if (value.IsAlive())
                 (m_AtlasData, m_CurrentSprite) = (TovanSpriteAtlasData.Of(value), value.Name);
         }
     }
@@ -233,7 +233,7 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
     protected override void WhenCreated()
     {
         // Until there is a sprite, the renderer must not show its starting quad or the mesh of a copy's original.
-        if (m_Mesh is null)
+        if (!m_Mesh.IsAlive())
             MeshRenderer.Mesh = null;
         else if (m_Mesh.Uvs.Length > 0)
             return;
@@ -257,7 +257,7 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
     {
         if (m_AtlasData != newAtlas)
             (m_AtlasData, m_CurrentSprite, m_Resolution, m_SpriteId) = (newAtlas, "", null, NO_LEGACY_ID);
-        SourceBundle = newAtlas?.SourceBundle;
+        SourceBundle = newAtlas.OrNull()?.SourceBundle;
     }
 
     /// <summary>Lets go of the atlas. The mesh stays.</summary>
@@ -266,7 +266,7 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         // Only the page's pixels are freed: a material holds no memory of its own to unload here, and goes with its
         // last reference.
         if (resourceUnload)
-            (m_CurrentMaterial?.MainTexture as Texture2D)?.Unload();
+            (m_CurrentMaterial.OrNull()?.MainTexture as Texture2D).OrNull()?.Unload();
         (m_AtlasData, m_Resolution, m_CurrentSpriteData) = (null, null, null);
         (m_CurrentMaterial, m_CurrentMaterialPath) = (null, null);
     }
@@ -287,7 +287,7 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
         if (!m_AtlasData.IsAlive() || m_CurrentSpriteData?.vertices is null)
             return;
 
-        var mesh = m_Mesh ??= MeshRenderer.Mesh = new Mesh();
+        var mesh = m_Mesh = m_Mesh.OrNull() ?? (MeshRenderer.Mesh = new Mesh());
         FillMesh(mesh, m_CurrentSpriteData);
         if (m_UseVertexColor && m_MeshColors?.Length != mesh.VertexCount)
             m_MeshColors = new Color[mesh.VertexCount];
@@ -296,7 +296,7 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
 
         // Content leaves the renderer's material out when it means the atlas's own.
         if (checkForOriginalMaterial)
-            m_UsingOriginalMaterial = MeshRenderer.SharedMaterial is null || IsCurrentMaterialOriginal();
+            m_UsingOriginalMaterial = !MeshRenderer.SharedMaterial.IsAlive() || IsCurrentMaterialOriginal();
         UpdateMaterial();
     }
 
@@ -314,10 +314,10 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
     /// one (the same holds for the alpha and the choice of resolution).</remarks>
     protected virtual void UpdateMaterial()
     {
-        if (m_CurrentSpriteData is null || GetMaterial(m_CurrentSpriteData.material) is not { } page)
+        if (m_CurrentSpriteData is null || GetMaterial(m_CurrentSpriteData.material).OrNull() is not { } page)
             return;
 
-        if (m_UsingOriginalMaterial || MeshRenderer.SharedMaterial is not { } custom)
+        if (m_UsingOriginalMaterial || MeshRenderer.SharedMaterial.OrNull() is not { } custom)
             MeshRenderer.SharedMaterial = page;
         else if (custom.MainTexture != page.MainTexture)
             (SourceBundle.IsAlive() ? custom : MeshRenderer.OwnMaterial).MainTexture = page.MainTexture;
@@ -325,7 +325,7 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
 
     protected virtual void UpdateColors()
     {
-        if (m_Mesh is null || m_MeshColors is null)
+        if (!m_Mesh.IsAlive() || m_MeshColors is null)
             return;
         Array.Fill(m_MeshColors, m_Color);
         m_Mesh.Colors = m_MeshColors;
@@ -387,18 +387,18 @@ public partial class TovanSprite : Component, IStoreCallbacks, IContentCheck, IT
 
     public virtual IEnumerable<string> FindContentFaults()
     {
-        if (m_AtlasData is not null && m_CurrentSprite != "" && !m_AtlasData.Sprites.Contains(m_CurrentSprite))
+        if (m_AtlasData.IsAlive() && m_CurrentSprite != "" && !m_AtlasData.Sprites.Contains(m_CurrentSprite))
             yield return $"the atlas '{m_AtlasData.Name}' has no sprite '{m_CurrentSprite}'";
     }
 
     void FillMesh(Mesh mesh, SpriteData record)
     {
-        if (Round.Y > 0 && record.Source is { } round)
+        if (Round.Y > 0 && record.Source.OrNull() is { } round)
         {
             FillRound(mesh, round, Size != Vector2.Zero ? round.AreaFor(Size) : round.FullRect, Round.X, Round.Y);
             return;
         }
-        if (Size != Vector2.Zero && record.Source is { } source)
+        if (Size != Vector2.Zero && record.Source.OrNull() is { } source)
         {
             mesh.SetSprite(source, source.AreaFor(Size));
             return;

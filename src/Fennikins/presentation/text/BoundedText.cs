@@ -80,7 +80,7 @@ public class BoundedText : Component
 
     public string CurrentText => m_CurrentText;
 
-    public TextMesh TextMesh => m_TextMesh ??= RequireComponent<TextMesh>();
+    public TextMesh TextMesh => m_TextMesh = m_TextMesh.OrNull() ?? RequireComponent<TextMesh>();
 
     public bool IsMultiline
     {
@@ -162,7 +162,7 @@ public class BoundedText : Component
         // The text mesh may be destroyed while this component lives on.
         if (!m_TextMesh.IsAlive())
             return;
-        if (GetComponent<BoxCollider>() is { } box)
+        if (GetComponent<BoxCollider>().OrNull() is { } box)
         {
             if (m_RemembersFits)
                 FitRemembered(Vector2.Abs(box.Size.XY()));

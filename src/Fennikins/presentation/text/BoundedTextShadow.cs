@@ -49,7 +49,10 @@ public class BoundedTextShadow : BoundedText
         shadow.Transform.LocalScale = Vector3.One;
 
         // The text's own material carries the text's colour.
-        shadow.SharedMaterial = new Material(OriginalText.SharedMaterial ?? Font.Material) { Color = Color.White };
+        shadow.SharedMaterial = new Material(OriginalText.SharedMaterial.OrNull() ?? Font.Material)
+        {
+            Color = Color.White,
+        };
         return shadow;
     }
 }

@@ -129,7 +129,7 @@ public class TextArea : Component
             AlignCenter();
     }
 
-    static float WidthOf(Transform item) => item.GetComponent<Renderer>()?.Bounds.Size.X ?? 0;
+    static float WidthOf(Transform item) => item.GetComponent<Renderer>().OrNull()?.Bounds.Size.X ?? 0;
 
     /// <summary>Destroys the words of the last layout and, since a new layout names its lines afresh, its lines.</summary>
     void DiscardLines()
@@ -221,7 +221,7 @@ public class TextArea : Component
 
     void Clip(Renderer renderer, Shader? shader)
     {
-        if (shader == null || renderer.SharedMaterial == null)
+        if (shader == null || !renderer.SharedMaterial.IsAlive())
             return;
         var material = renderer.OwnMaterial;
         // The colour is the material's "_Color", which a change of shader keeps.
@@ -261,8 +261,8 @@ public class TextArea : Component
     {
         if (
             !item.IsAlive()
-            || item.GetComponent<Renderer>() is not { } renderer
-            || item.Transform.Parent is not { } line
+            || item.GetComponent<Renderer>().OrNull() is not { } renderer
+            || item.Transform.Parent.OrNull() is not { } line
             || !m_Lines.Contains(line)
         )
             return;
@@ -275,7 +275,7 @@ public class TextArea : Component
 
     void FitCollider()
     {
-        if (GetComponent<BoxCollider>() is not { } collider)
+        if (GetComponent<BoxCollider>().OrNull() is not { } collider)
             return;
         float height = GetFlowTextHeight();
         collider.Size = new Vector3(WrapWidth, height, collider.Size.Z);

@@ -38,8 +38,8 @@ public class TimelineAnimationStarter : Component, IPausable
     Action? m_OnDone;
 
     public bool IsPlaying => m_IsPlaying;
-    public float DirectorCurrentTime => m_Director?.Time ?? 0f;
-    public float DirectorDuration => m_Director?.Duration ?? 0f;
+    public float DirectorCurrentTime => m_Director.OrNull()?.Time ?? 0f;
+    public float DirectorDuration => m_Director.OrNull()?.Duration ?? 0f;
 
     public void Play(Action? onDone = null)
     {

@@ -164,7 +164,7 @@ public class TimelineAssetFade : TimelineBaseFadeEvent
                 .Where(each => each.Enabled || !m_IgnoreDisabled)
         )
         {
-            if (renderer.GetComponent<TovanSprite>() is { } sprite)
+            if (renderer.GetComponent<TovanSprite>().OrNull() is { } sprite)
                 m_Sprites.Add(sprite);
             else if (renderer is TextMesh text)
                 m_NormalTexts.Add(text);
@@ -174,7 +174,7 @@ public class TimelineAssetFade : TimelineBaseFadeEvent
                 m_Trails.Add(trail);
             else if (
                 renderer is not ParticleRenderer
-                && renderer.SharedMaterial?.HasProperty(SHADER_COLOR_PROPERTY) == true
+                && renderer.SharedMaterial.OrNull()?.HasProperty(SHADER_COLOR_PROPERTY) == true
             )
                 m_Other.Add(renderer);
         }

@@ -91,9 +91,11 @@ public abstract class TimelineBaseEvent : Component, IComparable<TimelineBaseEve
     protected virtual void OnStart()
     {
         if (m_LoopSFX.IsAlive())
-            AudioManager.Instance?.PlayLoopingSFX(LoopTag, m_BeginSFX, m_LoopSFX, m_EndSFX, 1f, m_FadeInOutSFX);
+            AudioManager
+                .Instance.OrNull()
+                ?.PlayLoopingSFX(LoopTag, m_BeginSFX, m_LoopSFX, m_EndSFX, 1f, m_FadeInOutSFX);
         else if (m_BeginSFX.IsAlive())
-            AudioManager.Instance?.PlaySFX(m_BeginSFX);
+            AudioManager.Instance.OrNull()?.PlaySFX(m_BeginSFX);
     }
 
     protected abstract void OnUpdate(float ratio);
@@ -101,9 +103,9 @@ public abstract class TimelineBaseEvent : Component, IComparable<TimelineBaseEve
     protected virtual void OnDone()
     {
         if (m_LoopSFX.IsAlive())
-            AudioManager.Instance?.StopLoopingSFX(LoopTag, m_FadeInOutSFX);
+            AudioManager.Instance.OrNull()?.StopLoopingSFX(LoopTag, m_FadeInOutSFX);
         else if (m_EndSFX.IsAlive())
-            AudioManager.Instance?.PlaySFX(m_EndSFX);
+            AudioManager.Instance.OrNull()?.PlaySFX(m_EndSFX);
     }
 
     public virtual void Pause() { }

@@ -73,8 +73,8 @@ public sealed class TouchHandler
         return string.Format(
             "[TouchHandler: priority={0}, owner={1}, depth={2}]",
             priority,
-            owner?.Name ?? "NULL",
-            owner?.Transform.Position.Z ?? float.NaN
+            owner.OrNull()?.Name ?? "NULL",
+            owner.OrNull()?.Transform.Position.Z ?? float.NaN
         );
     }
 

@@ -122,7 +122,7 @@ public partial class TouchManager
     {
         m_Solid.Clear();
         m_Flat.Clear();
-        if (camera.TargetTexture is null)
+        if (!camera.TargetTexture.IsAlive())
         {
             Vector3 point = camera.ScreenToWorld(position);
             Physics.RaycastAll(new Ray(point, camera.Transform.Forward), m_Solid, camera.CullingMask);

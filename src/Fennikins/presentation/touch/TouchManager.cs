@@ -54,12 +54,12 @@ public partial class TouchManager : SingletonComponent<TouchManager>
     public void AddTouchHandler(TouchHandler handler)
     {
         SceneObject? owner = handler.m_delegate?.Owner;
-        if (owner is not null && !m_TouchHandlers.Contains(handler) && m_ObjectTouchHandlerMap.TryAdd(owner, handler))
+        if (owner.IsAlive() && !m_TouchHandlers.Contains(handler) && m_ObjectTouchHandlerMap.TryAdd(owner, handler))
             m_TouchHandlers.Add(handler);
         else
             Detovan.LogWarning(
                 DETOVAN_TAG,
-                $"The touch handler of {owner?.Name} was not added: it is already registered."
+                $"The touch handler of {owner.OrNull()?.Name} was not added: it is already registered."
             );
     }
 
@@ -123,7 +123,7 @@ public partial class TouchManager : SingletonComponent<TouchManager>
     public override void Initialize()
     {
         base.Initialize();
-        if (m_Cameras.Count == 0 && MainCamera() is { } main)
+        if (m_Cameras.Count == 0 && MainCamera().OrNull() is { } main)
             AddCamera(main);
     }
 

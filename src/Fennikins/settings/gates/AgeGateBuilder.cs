@@ -13,7 +13,7 @@ public class AgeGateBuilder
     public OrderedDictionary<string, object?> ChallengeParameters { get; set; } = [];
     public string FlowAction { get; set; } = FlowConstants.GO_TO_AGE_GATE;
     public bool FullScreenCloseButtonEnabled { get; set; } =
-        AgeGateInitializer.Configuration?.FullScreenCloseButtonEnabled ?? false;
+        AgeGateInitializer.Configuration.OrNull()?.FullScreenCloseButtonEnabled ?? false;
     public int MaxAttempts { get; set; } = 3;
     public bool SaveBirthYear { get; set; }
     public bool ShowResultMessage { get; set; }

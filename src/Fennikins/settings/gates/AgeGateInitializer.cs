@@ -12,5 +12,5 @@ public sealed class AgeGateInitializer : ModuleInitializer<AgeGateConfiguration>
         OnSuccess();
     }
 
-    protected override bool IsModuleInitialized() => Configuration is not null;
+    protected override bool IsModuleInitialized() => Configuration.IsAlive();
 }

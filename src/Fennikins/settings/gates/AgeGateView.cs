@@ -92,7 +92,7 @@ public sealed class AgeGateView : PopupView
         m_OnClosed = parameters.Get<Action<AgeGate.eResult>>(AgeGateBuilder.CLOSED_ACTION);
         var type = m_Request?.ChallengeType ?? ChallengeTypeOf(parameters);
         var rules = new AgeGateRules(
-            AccessCodeAgeGate.Instance?.CodeLength ?? 3,
+            AccessCodeAgeGate.Instance.OrNull()?.CodeLength ?? 3,
             Clock.Now.Year,
             AdvertisementHelper.AdulthoodAge
         );
@@ -178,7 +178,7 @@ public sealed class AgeGateView : PopupView
         );
         if (Session.WasWrong)
         {
-            AudioManager.Instance?.PlaySFX(m_WrongSFX);
+            AudioManager.Instance.OrNull()?.PlaySFX(m_WrongSFX);
             m_WrongShake.OrNull()?.Shake();
         }
         if (Session.Result is { } result)
@@ -245,7 +245,7 @@ public sealed class AgeGateView : PopupView
             FlowManager.Instance.TriggerAction(action);
             return;
         }
-        AudioManager.Instance?.PlaySFX(result == AgeGate.eResult.SUCCESS ? m_SuccessSFX : m_WrongSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(result == AgeGate.eResult.SUCCESS ? m_SuccessSFX : m_WrongSFX);
         if (result == AgeGate.eResult.FAILED)
             m_Prompt.UpdateText(Text(FAILED_KEY, ""));
         float delay = m_Request?.ChallengeParameters.GetValueOrDefault(MESSAGE_DISPLAY_DELAY_DURATION) is float seconds

@@ -39,7 +39,7 @@ public class BirthYearAgeGateView : View
     {
         base.WhenCreated();
         var rules = new AgeGateRules(
-            AccessCodeAgeGate.Instance?.CodeLength ?? 3,
+            AccessCodeAgeGate.Instance.OrNull()?.CodeLength ?? 3,
             Clock.Now.Year,
             AdvertisementHelper.AdulthoodAge
         );

@@ -45,7 +45,7 @@ public sealed class RateThisAppView : PopupView
             m_Stars[i].SetEnabled(false);
         }
         RateThisAppManager.Rate(stars);
-        AudioManager.Instance?.PlaySFX(m_ThanksSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_ThanksSFX);
         m_Question.SetActive(false);
         m_Thanks.SetActive(true);
         StartRoutine(CloseSoon());

@@ -39,7 +39,7 @@ public sealed class SettingsView : View
         var flow = FlowManager.Instance;
         if (!string.IsNullOrEmpty(flow.SavedBackAction) && flow.SavedBackAction != ZerazarazTabView.GO_TO_SETTINGS)
             m_BackAction = flow.SavedBackAction;
-        TopHUDController.Existing?.Hide(immediate: true);
+        TopHUDController.Existing.OrNull()?.Hide(immediate: true);
         if (!BottomHUDController.IsInstanceNull)
             BottomHUDController.Instance.Hide(immediate: true);
         m_BackButton.ButtonFiredResponse += GoBack;
@@ -62,7 +62,7 @@ public sealed class SettingsView : View
     }
 
     static string PrivacyPolicyUrl =>
-        SettingsInitializer.Configuration?.GetUrl(SettingsConfiguration.eUrlType.PRIVACY_POLICY) ?? "";
+        SettingsInitializer.Configuration.OrNull()?.GetUrl(SettingsConfiguration.eUrlType.PRIVACY_POLICY) ?? "";
 
     void ClaimBackKey() => FlowManager.Instance.OnBackButtonPressed = GoBack;
 

@@ -83,7 +83,7 @@ public class FennikinPurchaseButton : Component
     {
         if (
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_STORE)
-            && ChallengePrepView.CurrentSaveState is { } save
+            && ChallengePrepView.CurrentSaveState.OrNull() is { } save
         )
             save.RedirectFennik = m_FennikId;
     }

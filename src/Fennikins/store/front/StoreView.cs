@@ -60,8 +60,8 @@ public sealed class StoreView : ZerazarazTabView
 
     protected override void StartOpeningSequence()
     {
-        if (m_Music is not null)
-            AudioManager.Instance?.PlayMusic(m_Music, crossFade: true);
+        if (m_Music.IsAlive())
+            AudioManager.Instance.OrNull()?.PlayMusic(m_Music, crossFade: true);
         base.StartOpeningSequence();
     }
 

@@ -114,7 +114,7 @@ public sealed class UpsellView : PopupView
 
         if (FlowManager.Instance.SavedScreenshots.TryGetValue(UPSELL_SCREENSHOT, out var screenshot))
             m_Backdrop.OwnMaterial.MainTexture = screenshot;
-        m_Backdrop.Enabled = screenshot is not null;
+        m_Backdrop.Enabled = screenshot.IsAlive();
     }
 
     protected override void EachFrame()
@@ -227,6 +227,7 @@ public sealed class UpsellView : PopupView
         foreach (var currency in new[] { typeof(BitCurrency), typeof(GemCurrency) })
             CurrencyUIController
                 .Showing(currency)
+                .OrNull()
                 ?.SetCurrencyAmount(FennikinCurrencyManager.Instance.GetFundsAmount(currency), tally: true);
     }
 }

@@ -31,7 +31,7 @@ public sealed class BitStorePack : StorePackBase
     {
         int amount = GetPackAmountOfItems();
         var location = FennikinCurrencyManager.eCurrencyLocation.STORE;
-        if (CurrencyUIController.Showing(typeof(BitCurrency)) is { } counter && m_Icon.IsAlive())
+        if (CurrencyUIController.Showing(typeof(BitCurrency)).OrNull() is { } counter && m_Icon.IsAlive())
             counter.GiveCurrency(location, amount, addCurrency: true, m_Icon.Position, adjustPosition: false);
         else
             BitCurrencyManager.GiveFunds(location, amount);

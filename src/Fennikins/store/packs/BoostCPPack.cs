@@ -34,7 +34,7 @@ public sealed class BoostCPPack : StorePackBase
 
     public override string ConfigurationId => CONFIG_ID;
 
-    public eBoostType BoostType => m_BoostItem is { } bottle ? bottle.Key : m_BoostType;
+    public eBoostType BoostType => m_BoostItem.OrNull() is { } bottle ? bottle.Key : m_BoostType;
 
     /// <summary>The preparation's packs have regular prices of their own, beside the store's.</summary>
     public const string ORIGINAL_PREFIX = "ORIGINAL_";
@@ -44,7 +44,7 @@ public sealed class BoostCPPack : StorePackBase
     protected override void PurchasePack()
     {
         BoostCurrencyManager.GiveFunds(FennikinCurrencyManager.eCurrencyLocation.STORE, m_PackName, BoostType);
-        if (m_BoostItem is not { } bottle)
+        if (m_BoostItem.OrNull() is not { } bottle)
             return;
         bottle.RefreshCount(false);
         CurrencyVFXManager.Instance.PlayBoostSequence(bottle.Transform, BoostType, bottle.MainAsset, RefreshTopHUD);

@@ -246,7 +246,7 @@ public abstract class StorePackBase : Component
         int cost = GetPackCost(currency);
         if (!IsPriced(currency) || cost < 0 || FennikinCurrencyManager.Instance.GetFundsAmount(currency) < cost)
             return;
-        if (CurrencyUIController.Showing(currency) is { } counter)
+        if (CurrencyUIController.Showing(currency).OrNull() is { } counter)
             counter.SpendCurrency(m_PackName, cost, 1, modifyAmount: true);
         else
             FennikinCurrencyManager.Instance.SpendFunds(m_PackName, cost, 1, currency);
@@ -257,7 +257,7 @@ public abstract class StorePackBase : Component
     {
         PurchasePack();
         SaveManager.Instance.Save();
-        AudioManager.Instance?.PlaySFX(m_PurchaseSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_PurchaseSFX);
         if (m_PurchaseBounce.IsAlive())
             m_PurchaseBounce.StartBounce(null);
         Purchased?.Invoke(this);

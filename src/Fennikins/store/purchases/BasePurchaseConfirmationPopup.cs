@@ -75,7 +75,7 @@ public class BasePurchaseConfirmationPopup : PopupView
         }
         m_IsPurchaseConfirmed = true;
         string item = $"Fennik_{m_FennikId.Value}";
-        if (CurrencyUIController.Showing(m_CurrencyType) is { } counter)
+        if (CurrencyUIController.Showing(m_CurrencyType).OrNull() is { } counter)
             counter.SpendCurrency(item, m_Cost, 1, modifyAmount: true);
         else
             FennikinCurrencyManager.Instance.SpendFunds(item, m_Cost, 1, m_CurrencyType);

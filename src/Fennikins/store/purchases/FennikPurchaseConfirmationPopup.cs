@@ -91,7 +91,7 @@ public sealed class FennikPurchaseConfirmationPopup : BasePurchaseConfirmationPo
         foreach (var sprite in m_AssetAnchor.GetComponentsInChildren<TovanSprite>(includeInactive: true))
         {
             var renderer = sprite.MeshRenderer;
-            if (renderer.SharedMaterial is not { } source)
+            if (renderer.SharedMaterial.OrNull() is not { } source)
                 continue;
             if (!m_SharedMaterials.ContainsValue(source))
             {

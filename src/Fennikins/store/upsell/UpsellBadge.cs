@@ -52,7 +52,7 @@ public class UpsellBadge : Component
             m_WatchButton.ButtonFiredResponse -= OnWatchPressed;
             m_WatchButton.ButtonFiredResponse += OnWatchPressed;
         }
-        AudioManager.Instance?.PlaySFX(m_AppearSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_AppearSFX);
         if (m_BounceIn.IsAlive())
         {
             m_BounceIn.Initialize(initializeScale: true);

@@ -84,7 +84,7 @@ public sealed class AmplitudeConfiguration : SwrveDynamicConfiguration
     /// <summary>An empty document leaves the values in force.</summary>
     public override void LoadFromJsonFile(JSONFile? document)
     {
-        if (document is null || document.Values.Count == 0)
+        if (!document.IsAlive() || document.Values.Count == 0)
             return;
         m_Enabled = document.GetBoolValue(Keys.ENABLED, Defaults.ENABLED);
         m_PurchaseTrackingEnabled = document.GetBoolValue(

@@ -31,7 +31,7 @@ public static class AmplitudeWrapper
 
     public static void Load()
     {
-        if (m_Configuration is not null)
+        if (m_Configuration.IsAlive())
             return;
         m_Service = TelemetryServiceManager.CreateService<AmplitudeTelemetryService>();
         m_Configuration = DataAsset.Create<AmplitudeConfiguration>();

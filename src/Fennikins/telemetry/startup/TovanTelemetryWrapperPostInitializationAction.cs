@@ -22,7 +22,7 @@ public sealed class TovanTelemetryWrapperPostInitializationAction : ScriptableAc
     {
         var modules = TovanTelemetry
             .Configuration.ModulesUserProperties.Where(name => name.Length > 0)
-            .Select(name => ProjectMetadata.Instance?.GetModuleMetadata(name))
+            .Select(name => ProjectMetadata.Instance.OrNull()?.GetModuleMetadata(name))
             .OfType<ModuleMetadata>()
             .ToList();
         foreach (ModuleMetadata module in modules)

@@ -81,7 +81,7 @@ public sealed class DebugMenuBackdrop : Component
     void FollowInterfaceCamera()
     {
         Camera gui =
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("The debug menu needs the GUI camera.");
         m_Camera.Transform.Position = gui.Transform.Position;
         (m_Camera.OrthographicSize, m_Camera.Viewport) = (gui.OrthographicSize, gui.Viewport);

@@ -26,7 +26,7 @@ public sealed class DebugMenuControl : Component
 
     protected override void WhenCreated()
     {
-        if (GetComponent<Toggle>() is { } toggle)
+        if (GetComponent<Toggle>().OrNull() is { } toggle)
             toggle.Toggled += value => Owner?.Operations.Run(m_Operation, value, m_Index);
         else if (GetComponent<ITNUIButton>() is { } button)
             button.Released += _ => Owner?.Operations.Run(m_Operation, m_Value, m_Index);

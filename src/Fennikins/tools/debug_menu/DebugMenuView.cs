@@ -99,5 +99,7 @@ public sealed class DebugMenuView : TNUIView, IDebugOperations
     }
 
     void ShowUpsellRewards() =>
-        m_UpsellText?.SetValue(string.Format(UPSELL_BUTTON_FORMAT, OnOff(UpsellUtilities.DEBUG_FORCE_REWARDS)));
+        m_UpsellText
+            .OrNull()
+            ?.SetValue(string.Format(UPSELL_BUTTON_FORMAT, OnOff(UpsellUtilities.DEBUG_FORCE_REWARDS)));
 }

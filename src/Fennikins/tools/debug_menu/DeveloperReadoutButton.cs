@@ -24,5 +24,6 @@ public sealed class DeveloperReadoutButton : Component
 
     void ShowLabel() =>
         GetComponentInChildren<TNUIText>()
+            .OrNull()
             ?.SetValue($"{m_Label}: {DebugMenuView.OnOff(DeveloperOverlay.IsReadoutShown(m_Readout))}");
 }

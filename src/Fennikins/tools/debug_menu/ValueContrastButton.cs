@@ -18,5 +18,6 @@ public sealed class ValueContrastButton : Component
 
     void ShowLabel() =>
         GetComponentInChildren<TNUIText>()
+            .OrNull()
             ?.SetValue($"Value Contrast: {DebugMenuView.OnOff(GrayscaleContrastRendering.IsActive)}");
 }

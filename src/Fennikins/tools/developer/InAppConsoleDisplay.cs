@@ -129,7 +129,7 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
     protected override void WhenCreated()
     {
         consoleStyle.BackgroundColor = m_BackgroundColor;
-        m_Background?.Color = consoleStyle.BackgroundColor;
+        m_Background.OrNull()?.Color = consoleStyle.BackgroundColor;
         LayOutButtons();
         ShowLabels();
     }
@@ -137,11 +137,11 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
     void LayOutButtons()
     {
         m_ConsoleButtonRect = new(m_Margin, m_Margin, m_ButtonWidth, m_ButtonHeight);
-        m_ButtonRow?.Spacing = m_Margin;
+        m_ButtonRow.OrNull()?.Spacing = m_Margin;
         foreach (var button in m_Buttons)
         {
             (button.PreferredWidth, button.PreferredHeight) = (m_ConsoleButtonRect.Width, m_ConsoleButtonRect.Height);
-            if (button.SceneObject.GetComponent<RectTransform>() is { } rect)
+            if (button.SceneObject.GetComponent<RectTransform>().OrNull() is { } rect)
                 rect.SizeDelta = new(m_ConsoleButtonRect.Width, m_ConsoleButtonRect.Height);
         }
     }
@@ -150,9 +150,9 @@ public sealed class InAppConsoleDisplay : Component, IDebugOperations
     {
         m_ClearButtonText.SetValue(m_ClearLabel.Text);
         m_CollapseButtonText.SetValue(m_Collapse ? $"{m_CollapseLabel.Text}: ON" : m_CollapseLabel.Text);
-        m_AdvertisementConsoleText?.SetValue(
-            $"Advertisement Console: {DebugMenuView.OnOff(DeveloperOverlay.IsAdvertisementConsoleShown)}"
-        );
+        m_AdvertisementConsoleText
+            .OrNull()
+            ?.SetValue($"Advertisement Console: {DebugMenuView.OnOff(DeveloperOverlay.IsAdvertisementConsoleShown)}");
     }
 
     protected override void WhenEnabled() => m_Show = true;

@@ -14,7 +14,7 @@ public sealed class InternalDeviceText : Component
 
     protected override void WhenCreated()
     {
-        if (m_Text is null)
+        if (!m_Text.IsAlive())
             return;
         m_Text.SetValue(GetDeviceInfo());
         if (m_Text.Text.Length == 0)

@@ -82,7 +82,7 @@ public sealed class TelemetryConsole : GUIWindow
         );
         if (ImmediateGui.Button(clear, "Clear"))
             Clear();
-        GetComponent<GUITelemetryTest>()?.Draw(clear with { X = clear.XMax + MARGIN });
+        GetComponent<GUITelemetryTest>().OrNull()?.Draw(clear with { X = clear.XMax + MARGIN });
     }
 }
 
@@ -117,5 +117,6 @@ public sealed class ToggleTelemetryConsoleButton : Component
 
     void ShowLabel() =>
         GetComponentInChildren<TNUIText>()
+            .OrNull()
             ?.SetValue($"Telemetry Console: {Fennikins.DebugMenu.DebugMenuView.OnOff(TelemetryConsole.IsShown)}");
 }

@@ -24,11 +24,9 @@ public sealed class ChallengeEntityPositionner : EntityPositionner
         {
             m_ChallengeData = challenge;
             if (
-                OverworldCharacterManager.Instance.CreateOverworldCharacter(
-                    challenge.NPCId,
-                    m_TemplateRigs,
-                    EntityData.eEntityLifetime.ALL
-                ) is
+                OverworldCharacterManager
+                    .Instance.CreateOverworldCharacter(challenge.NPCId, m_TemplateRigs, EntityData.eEntityLifetime.ALL)
+                    .OrNull() is
                 { } character
             )
             {

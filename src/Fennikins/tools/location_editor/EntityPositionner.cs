@@ -27,7 +27,7 @@ public class EntityPositionner : Component
 
     public virtual void UpdateFacingDirection(bool isFacingLeft)
     {
-        if (m_Flipper is null)
+        if (!m_Flipper.IsAlive())
         {
             m_Flipper = SceneObject.GetOrAddComponent<Flipper>();
             m_Flipper.Initialize();

@@ -110,7 +110,7 @@ public sealed class LocationEditorView : TNUIView
         base.WhenCreated();
         m_PreviousButton.Released += _ => Show(m_LocationIndex - 1);
         m_NextButton.Released += _ => Show(m_LocationIndex + 1);
-        m_FlipButton.Released += _ => m_Selected?.Flip();
+        m_FlipButton.Released += _ => m_Selected.OrNull()?.Flip();
         m_SaveButton.Released += _ => Save();
         m_ExitButton.Released += _ => FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
     }
@@ -131,7 +131,7 @@ public sealed class LocationEditorView : TNUIView
 
     void Follow(Touch touch)
     {
-        if (touch.Phase == TouchPhase.Began && m_FingerId is null && Canvas.GraphicAt(touch.Position) is null)
+        if (touch.Phase == TouchPhase.Began && m_FingerId is null && !Canvas.GraphicAt(touch.Position).IsAlive())
             Grab(touch);
         if (touch.FingerId != m_FingerId)
             return;
@@ -150,14 +150,14 @@ public sealed class LocationEditorView : TNUIView
             .Positionners.Where(each => each.IsAlive() && Contains(each, point))
             .MinBy(each => Vector2.Distance(each.Transform.Position.XY(), point.XY()));
         Select(hit);
-        if (hit is not null)
+        if (hit.IsAlive())
             m_GrabOffset = hit.Transform.Position - point;
     }
 
     void Drag(Vector2 finger)
     {
         Vector3 point = WorldCamera.ScreenToWorld(finger);
-        if (m_Selected is not null)
+        if (m_Selected.IsAlive())
         {
             Vector3 target = point + m_GrabOffset;
             m_Selected.UpdatePosition(target with { Z = m_Selected.Transform.Position.Z });
@@ -172,23 +172,25 @@ public sealed class LocationEditorView : TNUIView
     }
 
     static bool Contains(EntityPositionner positionner, Vector3 point) =>
-        positionner.GetComponent<BoxCollider>() is { } box
+        positionner.GetComponent<BoxCollider>().OrNull() is { } box
         && MathF.Abs(point.X - (box.Transform.Position.X + box.Center.X)) <= box.Size.X / 2
         && MathF.Abs(point.Y - (box.Transform.Position.Y + box.Center.Y)) <= box.Size.Y / 2;
 
     void Select(EntityPositionner? positionner)
     {
-        m_Selected.OrNull()?.GetComponent<EditorMarker>()?.SetSelected(false);
+        m_Selected.OrNull()?.GetComponent<EditorMarker>().OrNull()?.SetSelected(false);
         m_Selected = positionner;
-        m_Selected?.GetComponent<EditorMarker>()?.SetSelected(true);
-        m_FlipButton.Interactable = positionner is not null;
+        m_Selected.OrNull()?.GetComponent<EditorMarker>().OrNull()?.SetSelected(true);
+        m_FlipButton.Interactable = positionner.IsAlive();
         ShowStatus();
     }
 
     void ShowStatus()
     {
-        m_StatusText.SetValue(m_Selected?.Data is not null ? m_Selected.Name : "Drag a townsfolk, a door or a spot");
-        ShowPlace(m_Selected?.Data?.Position);
+        m_StatusText.SetValue(
+            m_Selected.IsAlive() && m_Selected.Data is not null ? m_Selected.Name : "Drag a townsfolk, a door or a spot"
+        );
+        ShowPlace(m_Selected.OrNull()?.Data?.Position);
     }
 
     // Only when it shows another whole number, so that a slow drag does not lay the text out again each frame.

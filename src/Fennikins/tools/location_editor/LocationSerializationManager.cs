@@ -76,7 +76,7 @@ public sealed class LocationSerializationManager : Component
             yield break;
         }
         m_CurrentLocation = location;
-        if (Resources.Load<SceneObject>(LOCATION_FULL_PATH + id.Value) is not { } template)
+        if (Resources.Load<SceneObject>(LOCATION_FULL_PATH + id.Value).OrNull() is not { } template)
         {
             Detovan.LogError("Location Assets do not exist!");
             yield break;

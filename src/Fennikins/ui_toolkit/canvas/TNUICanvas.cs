@@ -14,12 +14,12 @@ public class TNUICanvas : Component, ITNUIElement
 
     public bool IsTouchable
     {
-        get => m_CanvasGroup?.BlocksRaycasts ?? true;
+        get => m_CanvasGroup.OrNull()?.BlocksRaycasts ?? true;
         set => SetIsTouchable(value);
     }
 
     /// <summary>Does nothing on a canvas without a group, which stays touchable.</summary>
-    public void SetIsTouchable(bool isTouchable) => m_CanvasGroup?.BlocksRaycasts = isTouchable;
+    public void SetIsTouchable(bool isTouchable) => m_CanvasGroup.OrNull()?.BlocksRaycasts = isTouchable;
 
     /// <summary>
     /// The interface camera; before the camera manager exists, the scene's main camera (none without one). Once the
@@ -27,19 +27,22 @@ public class TNUICanvas : Component, ITNUIElement
     /// </summary>
     public static Camera? GetCamera() => CameraManager.IsInstanceNull ? Camera.Main : CameraManager.Instance.GUICamera;
 
-    public void SetDepth(float depth) =>
-        m_Canvas?.Transform.LocalPosition = m_Canvas.Transform.LocalPosition with { Z = depth };
+    public void SetDepth(float depth)
+    {
+        if (m_Canvas.IsAlive())
+            m_Canvas.Transform.LocalPosition = m_Canvas.Transform.LocalPosition with { Z = depth };
+    }
 
     protected override void WhenCreated()
     {
         m_Canvas = GetComponent<Canvas>();
         m_CanvasGroup = GetComponent<CanvasGroup>();
-        m_Canvas?.Camera = GetCamera();
+        m_Canvas.OrNull()?.Camera = GetCamera();
     }
 
     protected override void WhenEnabled()
     {
-        m_Canvas?.RenderMode = m_RenderModeOnEnable;
+        m_Canvas.OrNull()?.RenderMode = m_RenderModeOnEnable;
         SetDepth(0);
     }
 }

@@ -8,7 +8,7 @@ public class TNUITouchBlocker : TouchBlocker
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        if (GetComponent<RectTransform>() is { } rect)
-            GetComponent<BoxCollider>()?.Size = new Vector3(rect.Size, 0);
+        if (GetComponent<RectTransform>().OrNull() is { } rect)
+            GetComponent<BoxCollider>().OrNull()?.Size = new Vector3(rect.Size, 0);
     }
 }

@@ -29,8 +29,10 @@ public sealed class TNUIInitializer : ILoadHook
         where T : DynamicConfiguration, new()
     {
         var stored = Resources.Load<T>(overrideResourcePath);
-        var configuration = stored ?? DataAsset.Create<T>();
-        configuration.Name = stored == null ? typeof(T).Name : Path.GetFileNameWithoutExtension(overrideResourcePath);
+        var configuration = stored.OrNull() ?? DataAsset.Create<T>();
+        configuration.Name = !stored.IsAlive()
+            ? typeof(T).Name
+            : Path.GetFileNameWithoutExtension(overrideResourcePath);
         configuration.Load();
         return configuration;
     }

@@ -12,7 +12,7 @@ public class TovanUIConfiguration : SwrveDynamicConfiguration
     public IReadOnlyDictionary<string, ButtonEffectsSettings> ButtonEffectsSettings => m_ButtonEffectsSettings;
 
     public override void LoadFromJsonFile(JSONFile? document) =>
-        LoadSection(document?.Values, Keys.BUTTON_EFFECTS, LoadButtonEffectsSection);
+        LoadSection(document.OrNull()?.Values, Keys.BUTTON_EFFECTS, LoadButtonEffectsSection);
 
     static void LoadSection(JsonTable? configEntries, string rootKey, Action<JsonTable?> handler)
     {

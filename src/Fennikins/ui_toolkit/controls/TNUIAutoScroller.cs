@@ -33,7 +33,7 @@ public class TNUIAutoScroller : Component
 
     public void ScrollToPosition(Transform target)
     {
-        if (m_Scroller.IsAlive() && m_ScrollerRect is not null)
+        if (m_Scroller.IsAlive() && m_ScrollerRect.IsAlive())
             this.ReplaceTween(
                 m_Scroller.VerticalNormalizedPosition,
                 GetVerticalNormalizedPosition(target),
@@ -72,5 +72,5 @@ public class TNUIAutoScroller : Component
     public static bool IsPositionOnScreen(Vector3 position, float edgeBuffer) =>
         ScreenUtility.IsPointOnScreen(position, edgeBuffer);
 
-    void OnScrollUpdate(float position) => m_Scroller?.VerticalNormalizedPosition = position;
+    void OnScrollUpdate(float position) => m_Scroller.OrNull()?.VerticalNormalizedPosition = position;
 }

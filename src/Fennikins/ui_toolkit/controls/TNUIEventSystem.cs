@@ -14,7 +14,7 @@ public class TNUIEventSystem : EventSystem
     float m_ThresholdInches = 0.5f;
 
     /// <summary>Selects an object in the current event system; null clears the selection.</summary>
-    public static void SetSelectedObject(SceneObject? target) => Current?.Select(target);
+    public static void SetSelectedObject(SceneObject? target) => Current.OrNull()?.Select(target);
 
     public void SetPhysicalDragThreshold(Canvas? canvas, float inches)
     {

@@ -63,8 +63,8 @@ public class TNUISlider : Slider
 
     static void SetImage(Image? image, Sprite? sprite)
     {
-        if (sprite != null)
-            image?.Sprite = sprite;
+        if (sprite.IsAlive())
+            image.OrNull()?.Sprite = sprite;
     }
 
     void OnValueChanged(float value) => m_ValueUpdated?.Invoke(value);

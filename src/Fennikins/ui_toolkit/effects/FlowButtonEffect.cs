@@ -43,7 +43,10 @@ public class FlowButtonEffect : TNUIButtonEffect
     protected override void OnConfigurationUpdated(TovanUIConfiguration? configuration)
     {
         base.OnConfigurationUpdated(configuration);
-        if (configuration?.ButtonEffectsSettings.GetValueOrDefault(m_ConfigID) is { FlowAction: not "" } settings)
+        if (
+            configuration.OrNull()?.ButtonEffectsSettings.GetValueOrDefault(m_ConfigID) is
+            { FlowAction: not "" } settings
+        )
             m_Action = settings.FlowAction;
     }
 

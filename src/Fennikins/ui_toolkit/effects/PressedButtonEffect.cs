@@ -17,7 +17,7 @@ public class PressedButtonEffect : TNUIButtonEffect
     protected override void OnButtonPressed(ITNUIButton button)
     {
         base.OnButtonPressed(button);
-        if (m_TNUIImage == null || (m_TNUIImage.Color - Color.Black).ToVector4().Length() > 1e-5f)
+        if (!m_TNUIImage.IsAlive() || (m_TNUIImage.Color - Color.Black).ToVector4().Length() > 1e-5f)
             return;
         m_PreviousColor = Color.Black;
         m_TNUIImage.Color = m_HighlightedColor;
@@ -38,6 +38,6 @@ public class PressedButtonEffect : TNUIButtonEffect
     void Restore()
     {
         if (m_PreviousColor == Color.Black)
-            m_TNUIImage?.Color = m_PreviousColor;
+            m_TNUIImage.OrNull()?.Color = m_PreviousColor;
     }
 }

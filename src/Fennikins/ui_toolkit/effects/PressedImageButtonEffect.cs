@@ -23,15 +23,15 @@ public class PressedImageButtonEffect : TNUIButtonEffect
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        m_OriginalSprite = m_Image?.Sprite;
-        m_PressedSprite = m_PressedImage.ToSprite() ?? m_PressedSprite;
+        m_OriginalSprite = m_Image.OrNull()?.Sprite;
+        m_PressedSprite = m_PressedImage.ToSprite().OrNull() ?? m_PressedSprite;
     }
 
     protected override void OnButtonPressed(ITNUIButton button)
     {
         base.OnButtonPressed(button);
         // Without a pressed picture the button keeps its own, rather than showing none while held.
-        Show(m_PressedSprite ?? m_OriginalSprite);
+        Show(m_PressedSprite.OrNull() ?? m_OriginalSprite);
     }
 
     protected override void OnButtonReleased(ITNUIButton button)
@@ -42,5 +42,5 @@ public class PressedImageButtonEffect : TNUIButtonEffect
 
     protected override void OnButtonDeselected(ITNUIButton button) => Show(m_OriginalSprite);
 
-    void Show(Sprite? sprite) => m_Image?.Sprite = sprite;
+    void Show(Sprite? sprite) => m_Image.OrNull()?.Sprite = sprite;
 }

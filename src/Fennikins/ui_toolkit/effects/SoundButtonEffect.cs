@@ -26,7 +26,7 @@ public class SoundButtonEffect : TNUIButtonEffect
     public static void PlaySoundEffect(AudioClip? clip)
     {
         if (clip.IsAlive())
-            AudioManager.Instance?.PlayUISFX(clip, playOneShot: true);
+            AudioManager.Instance.OrNull()?.PlayUISFX(clip, playOneShot: true);
     }
 
     protected override void OnButtonPressed(ITNUIButton button)

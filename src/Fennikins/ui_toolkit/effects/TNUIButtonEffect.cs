@@ -16,7 +16,7 @@ public abstract class TNUIButtonEffect : Component
     {
         m_Button = GetComponent<ITNUIButton>();
         TNUIInitializer.ConfigurationUpdated += OnConfigurationUpdated;
-        if (TNUIInitializer.Configuration is { } configuration)
+        if (TNUIInitializer.Configuration.OrNull() is { } configuration)
             OnConfigurationUpdated(configuration);
     }
 

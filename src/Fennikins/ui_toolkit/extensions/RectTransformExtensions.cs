@@ -7,7 +7,7 @@ public static class RectTransformExtensions
 {
     public static void SetSize(this RectTransform? rect, Vector2 size)
     {
-        rect?.SetSize(0, size.X);
-        rect?.SetSize(1, size.Y);
+        rect.OrNull()?.SetSize(0, size.X);
+        rect.OrNull()?.SetSize(1, size.Y);
     }
 }

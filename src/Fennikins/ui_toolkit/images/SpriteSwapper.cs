@@ -26,7 +26,13 @@ public class SpriteSwapper : Component
     /// <summary>Nothing changes unless the list holds a sprite at the index.</summary>
     public static void UpdateImage(Image? image, Sprite?[]? sprites, int index)
     {
-        if (image.IsAlive() && sprites != null && index >= 0 && index < sprites.Length && sprites[index] is { } sprite)
+        if (
+            image.IsAlive()
+            && sprites != null
+            && index >= 0
+            && index < sprites.Length
+            && sprites[index].OrNull() is { } sprite
+        )
             image.Sprite = sprite;
     }
 

@@ -18,7 +18,7 @@ public class TNUIBackground : Component, ITNUIElement, ITNUIStylable<TNUIStyleRe
 
     public void SetStyle(TNUIStyleResource? style)
     {
-        if (style == null)
+        if (!style.IsAlive())
             return;
         m_Style = style;
         LoadColorFromStyle(style);
@@ -26,8 +26,8 @@ public class TNUIBackground : Component, ITNUIElement, ITNUIStylable<TNUIStyleRe
 
     public void LoadColorFromStyle(TNUIStyleResource? style)
     {
-        if (style != null)
-            m_Image?.Color = style.BackgroundColor;
+        if (style.IsAlive())
+            m_Image.OrNull()?.Color = style.BackgroundColor;
     }
 
     public void SetImageEnabled(bool enabled)

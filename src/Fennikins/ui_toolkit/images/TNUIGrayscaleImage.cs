@@ -12,7 +12,7 @@ public class TNUIGrayscaleImage : TNUIImage, ITNUIStylable<TNUIStyleResource>
 
     public void SetStyle(TNUIStyleResource? style)
     {
-        if (style?.GrayscaleMaterial is { } material && material.IsAlive())
+        if (style.OrNull()?.GrayscaleMaterial.OrNull() is { } material && material.IsAlive())
             SharedMaterial = material;
     }
 }

@@ -8,7 +8,7 @@ public class TNUIImage : Image, ITNUIElement
     /// <summary>Shows the whole texture, one pixel to a unit.</summary>
     public void SetTexture(Texture? texture)
     {
-        if (texture == null)
+        if (!texture.IsAlive())
             return;
         if (texture is not Texture2D picture)
             throw new ArgumentException("Only a two-dimensional texture can be shown.", nameof(texture));

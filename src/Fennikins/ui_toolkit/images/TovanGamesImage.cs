@@ -11,5 +11,5 @@ public class TovanGamesImage : Component
     [Authored]
     public Texture2D? m_Texture;
 
-    public static void SetTexture(TNUIImage? image, Texture? texture) => image?.SetTexture(texture);
+    public static void SetTexture(TNUIImage? image, Texture? texture) => image.OrNull()?.SetTexture(texture);
 }

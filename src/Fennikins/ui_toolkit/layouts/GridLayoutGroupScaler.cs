@@ -21,7 +21,7 @@ public class GridLayoutGroupScaler : Widget
 
     public void BackupInitialValues()
     {
-        if (m_LayoutGroup == null)
+        if (!m_LayoutGroup.IsAlive())
             return;
         if (m_InitialCellSize == Vector2.Zero)
             m_InitialCellSize = m_LayoutGroup.CellSize;
@@ -57,8 +57,8 @@ public class GridLayoutGroupScaler : Widget
 
     public void RestoreInitialValues()
     {
-        m_LayoutGroup?.CellSize = m_InitialCellSize;
-        m_LayoutGroup?.Spacing = m_InitialSpacing;
+        m_LayoutGroup.OrNull()?.CellSize = m_InitialCellSize;
+        m_LayoutGroup.OrNull()?.Spacing = m_InitialSpacing;
     }
 
     public void UpdateCellSize()

@@ -66,13 +66,15 @@ public class LayoutFinalizer : Widget
     protected override void WhenEnabled()
     {
         base.WhenEnabled();
-        m_CanvasElementEvents?.LayoutCompleted += FinalizeLayout;
+        m_CanvasElementEvents.OrNull()?.LayoutCompleted += FinalizeLayout;
     }
 
     protected override void WhenDisabled()
     {
         base.WhenDisabled();
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         m_CanvasElementEvents?.LayoutCompleted -= FinalizeLayout;
+#pragma warning restore FEN0001
     }
 
     void Disable<T>(eComponentMask flag)

@@ -9,8 +9,8 @@ public class SafeAreaPadding : Component
 
     public static void ApplyPadding(RectTransform? rect)
     {
-        rect?.AnchorMax -= GetSafePaddingRatio();
-        rect?.AnchorMin += GetSafePaddingRatio();
+        rect.OrNull()?.AnchorMax -= GetSafePaddingRatio();
+        rect.OrNull()?.AnchorMin += GetSafePaddingRatio();
     }
 
     public static Vector2 GetSafePaddingRatio() => ScreenSafeArea.NormalizedSymmetricInsets;

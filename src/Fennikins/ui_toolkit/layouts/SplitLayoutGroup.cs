@@ -46,7 +46,7 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
 
     /// <summary>The height over the width of the part of the image's sprite that stands on its page.</summary>
     public static float GetNativeImageInverseAspectRatio(Image? image, float defaultRatio) =>
-        image?.Sprite is { } sprite ? sprite.Rect.Height / sprite.Rect.Width : defaultRatio;
+        image.OrNull()?.Sprite.OrNull() is { } sprite ? sprite.Rect.Height / sprite.Rect.Width : defaultRatio;
 
     protected override void WhenCreated()
     {
@@ -90,7 +90,7 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
     }
 
     /// <summary>The row is as tall as the image.</summary>
-    public void SetContainerPreferredHeight(float height) => m_LayoutElement?.PreferredHeight = height;
+    public void SetContainerPreferredHeight(float height) => m_LayoutElement.OrNull()?.PreferredHeight = height;
 
     public void UpdateTransformSizes()
     {
@@ -100,7 +100,7 @@ public class SplitLayoutGroup : HorizontalLayoutGroup
         if (left != m_LeftChildren.Count || right != m_RightChildren.Count)
         {
             AdaptWidthRatio(left, right);
-            float width = m_ParentRectTransform?.Size.X ?? 0;
+            float width = m_ParentRectTransform.OrNull()?.Size.X ?? 0;
             float shared = (width - Spacing) * m_WidthRatio;
             float height = shared * m_ImageAspectRatio;
             (leftSize, rightSize) = (left > 0, right > 0) switch

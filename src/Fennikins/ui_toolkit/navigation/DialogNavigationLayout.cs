@@ -22,7 +22,7 @@ public class DialogNavigationLayout : NavigationLayout
     {
         base.BeforeFirstFrame();
         m_BounceIn = GetComponent<PopupBounceEffect>();
-        m_BounceIn?.OnLastBounceInDone += UpdateNavigationLinks;
+        m_BounceIn.OrNull()?.OnLastBounceInDone += UpdateNavigationLinks;
     }
 
     protected override void WhenDestroyed()
@@ -33,8 +33,8 @@ public class DialogNavigationLayout : NavigationLayout
 
     public override void UpdateNavigationLinks()
     {
-        m_ButtonNavigationGroup?.UpdateNavigationLinks();
-        if (m_ButtonNavigationGroup?.Selectables is not { } buttons || m_CloseButton == null)
+        m_ButtonNavigationGroup.OrNull()?.UpdateNavigationLinks();
+        if (m_ButtonNavigationGroup.OrNull()?.Selectables is not { } buttons || !m_CloseButton.IsAlive())
             return;
         SetCloseButtonNavigation(m_CloseButton, buttons);
         foreach (var button in buttons)

@@ -31,13 +31,15 @@ public abstract class NavigationLayout : Component
 
     void SetupCanvasElementEvents()
     {
-        m_CanvasElementEvents?.LayoutCompleted += UpdateNavigationLinks;
-        m_CanvasElementEvents?.Rebuilt += UpdateNavigationLinks;
+        m_CanvasElementEvents.OrNull()?.LayoutCompleted += UpdateNavigationLinks;
+        m_CanvasElementEvents.OrNull()?.Rebuilt += UpdateNavigationLinks;
     }
 
     void ClearCanvasElementEvents()
     {
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         m_CanvasElementEvents?.LayoutCompleted -= UpdateNavigationLinks;
         m_CanvasElementEvents?.Rebuilt -= UpdateNavigationLinks;
+#pragma warning restore FEN0001
     }
 }

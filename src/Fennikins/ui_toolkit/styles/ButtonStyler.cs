@@ -25,7 +25,11 @@ public class ButtonStyler : Component, ITNUIStylable<TNUIStyleResource>
 
     public void SetStyle(TNUIStyleResource? style)
     {
-        if (!m_Button.IsAlive() || style == null || !TNUIStyleResource.ShouldStyleBackground(m_Button.ActiveStyleMask))
+        if (
+            !m_Button.IsAlive()
+            || !style.IsAlive()
+            || !TNUIStyleResource.ShouldStyleBackground(m_Button.ActiveStyleMask)
+        )
             return;
         if (m_IsBackgroundStyled)
             m_Button.BackgroundColors = style.ButtonColors;

@@ -32,8 +32,8 @@ public class GraphicColorStyler : Component, ITNUIStylable<TNUIStyleResource>
 
     public void SetStyle(TNUIStyleResource? style)
     {
-        if (style != null)
-            m_Target?.Color = GetColor(style, m_ColorType);
+        if (style.IsAlive())
+            m_Target.OrNull()?.Color = GetColor(style, m_ColorType);
     }
 
     public static Color GetColor(TNUIStyleResource style, eColorType colorType) =>

@@ -18,9 +18,9 @@ public class TextFieldStyler : Component, ITNUIStylable<TNUIStyleResource>
 
     public void SetStyle(TNUIStyleResource? style)
     {
-        if (style == null)
+        if (!style.IsAlive())
             return;
-        m_Background?.Color = style.NeutralColor;
-        m_Text?.Color = style.TextColor;
+        m_Background.OrNull()?.Color = style.NeutralColor;
+        m_Text.OrNull()?.Color = style.TextColor;
     }
 }

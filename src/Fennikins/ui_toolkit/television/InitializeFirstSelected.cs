@@ -10,7 +10,10 @@ public class InitializeFirstSelected : Component
     protected override void WhenCreated()
     {
         m_EventSystem = GetComponent<EventSystem>();
-        if (m_EventSystem is not { } eventSystem || PlatformUtility.GetTargetPlatform() == RuntimePlatform.TvOS)
+        if (
+            m_EventSystem.OrNull() is not { } eventSystem
+            || PlatformUtility.GetTargetPlatform() == RuntimePlatform.TvOS
+        )
             return;
         eventSystem.FirstSelectedObject = null;
         eventSystem.Select(null);

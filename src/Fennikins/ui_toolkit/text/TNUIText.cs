@@ -129,10 +129,10 @@ public class TNUIText : Label, ITNUIElement
         base.FontStyle = CJK_LANGUAGE_CODES.Contains(language) ? FontStyle.Normal : m_FontStyle;
 
         // The service is always asked about the font that the scene gave.
-        Font = m_PreviousFont ?? Font;
+        Font = m_PreviousFont.OrNull() ?? Font;
         if (
             service.Locale is { } locale
-            && service.GetFont(locale, Font)?.Font is { } replacement
+            && service.GetFont(locale, Font)?.Font.OrNull() is { } replacement
             && replacement != Font
         )
             (m_PreviousFont, Font) = (Font, replacement);

@@ -88,24 +88,24 @@ public partial class TNUITextContent : Component
             return null;
         string name = Path.GetFileNameWithoutExtension(file);
         var texture = Resources.Load<Texture2D>(path.Replace(file, name));
-        texture?.Name = name;
+        texture.OrNull()?.Name = name;
         return texture;
     }
 
     public void AddChildImage(Transform parent, Sprite? sprite)
     {
-        if (sprite == null)
+        if (!sprite.IsAlive())
             return;
         var line = TakeLine(m_ImagePool, parent);
         line.Name = sprite.Name;
-        line.GetComponent<TNUIImage>()?.Sprite = sprite;
+        line.GetComponent<TNUIImage>().OrNull()?.Sprite = sprite;
     }
 
     public void AddChildText(Transform parent, string? text)
     {
         if (text == null)
             return;
-        TakeLine(m_TextPool, parent).GetComponent<TNUIText>()?.SetValue(text);
+        TakeLine(m_TextPool, parent).GetComponent<TNUIText>().OrNull()?.SetValue(text);
     }
 
     protected override void WhenCreated()
@@ -114,9 +114,11 @@ public partial class TNUITextContent : Component
         SetFontData(m_FontData);
     }
 
-    protected override void WhenEnabled() => m_CanvasElementEvents?.LayoutCompleted += OnLayoutCompleted;
+    protected override void WhenEnabled() => m_CanvasElementEvents.OrNull()?.LayoutCompleted += OnLayoutCompleted;
 
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
     protected override void WhenDisabled() => m_CanvasElementEvents?.LayoutCompleted -= OnLayoutCompleted;
+#pragma warning restore FEN0001
 
     static SceneObject TakeLine(SceneObjectPool pool, Transform parent)
     {
@@ -133,7 +135,7 @@ public partial class TNUITextContent : Component
             tag.Release();
     }
 
-    public void ForceLayoutRebuild() => m_CanvasElementEvents?.ForceRebuild();
+    public void ForceLayoutRebuild() => m_CanvasElementEvents.OrNull()?.ForceRebuild();
 
     void OnLayoutCompleted() => m_LayoutCompleted?.Invoke();
 }

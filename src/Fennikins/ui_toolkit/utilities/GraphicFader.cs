@@ -48,7 +48,7 @@ public class GraphicFader : Component
     public void CrossFadeAlpha(float targetAlpha, float duration, Ease easeType, Action? onComplete = null) =>
         this.ReplaceTween(GetAlpha(), targetAlpha, duration, easeType, SetAlpha, onComplete);
 
-    public float GetAlpha() => m_TargetGraphics.FirstOrDefault()?.Color.A ?? 0;
+    public float GetAlpha() => m_TargetGraphics.FirstOrDefault().OrNull()?.Color.A ?? 0;
 
     public void SetAlpha(float alpha)
     {

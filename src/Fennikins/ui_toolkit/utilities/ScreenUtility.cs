@@ -41,7 +41,7 @@ public static class ScreenUtility
     public static void UpdateDimensions()
     {
         var camera =
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("The screen's dimensions need the GUI camera.");
         m_ScreenHeight = 2 * camera.OrthographicSize;
         m_ScreenWidth = camera.Aspect * m_ScreenHeight;

@@ -134,14 +134,16 @@ public partial class DialogPromptView : TNUIView
     public void OnInternetStatusChanged(bool reachable)
     {
         string message = Localized(TextOf(FlowParameterKeys.Text.MESSAGE)) ?? "";
-        m_Message?.Value = reachable ? message : $"{GetLocalizedText(NO_INTERNET_POPUP_MSG_KEY, null)}\n\n{message}";
+        m_Message
+            .OrNull()
+            ?.Value = reachable ? message : $"{GetLocalizedText(NO_INTERNET_POPUP_MSG_KEY, null)}\n\n{message}";
         if (TextOf(FlowParameterKeys.Text.CONFIRM_BUTTON) != "")
-            m_ConfirmButton?.Interactable = reachable;
+            m_ConfirmButton.OrNull()?.Interactable = reachable;
         float scale = reachable ? 1 : OFFLINE_CLOSE_BUTTON_SCALE;
 
         // Every graphic is given a rect transform when it is made, so an image that is there can always be scaled.
         if (m_CloseButton.IsAlive() && Flag(FlowParameterKeys.IS_CLOSE_BUTTON_ACTIVE))
-            m_CloseButton.TargetGraphic?.Transform.LocalScale = new Vector3(scale, scale, 1);
+            m_CloseButton.TargetGraphic.OrNull()?.Transform.LocalScale = new Vector3(scale, scale, 1);
     }
 
     /// <summary>Only the boolean true counts.</summary>
@@ -167,12 +169,14 @@ public partial class DialogPromptView : TNUIView
             text.Value = value;
     }
 
-    static void Show(Component? part, bool isShown) => part?.SceneObject.SetActive(isShown);
+    static void Show(Component? part, bool isShown) => part.OrNull()?.SceneObject.SetActive(isShown);
 
     static void ListenOnce(TNUIButton? button, Action<ITNUIButton> handler)
     {
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         button?.Released -= handler;
-        button?.Released += handler;
+#pragma warning restore FEN0001
+        button.OrNull()?.Released += handler;
     }
 
     bool Flag(string key) => GetParameterValue<bool>(key);
@@ -185,7 +189,7 @@ public partial class DialogPromptView : TNUIView
     public static void SetText(TNUIButton? button, string? value, bool isLocalizationKey) =>
         SetText(button.IsAlive() ? button.Text : null, value, isLocalizationKey);
 
-    static void SetButtonActive(TNUIButton? button, bool active) => button?.SceneObject.SetActive(active);
+    static void SetButtonActive(TNUIButton? button, bool active) => button.OrNull()?.SceneObject.SetActive(active);
 
     static void ApplyStyle(TNUIStyleResource? style, IEnumerable<ITNUIStylable<TNUIStyleResource>?> stylables)
     {
@@ -204,13 +208,13 @@ public partial class DialogPromptView : TNUIView
             return false;
         SetText(text, value, isLocalized);
         if (!IsTablet)
-            text?.BestFitMaxSize = size;
+            text.OrNull()?.BestFitMaxSize = size;
         return true;
     }
 
     void SetUpButtons(bool isLocalized)
     {
-        m_BackgroundButton?.Enabled = Flag(FlowParameterKeys.IS_BACKGROUND_BUTTON_ENABLED);
+        m_BackgroundButton.OrNull()?.Enabled = Flag(FlowParameterKeys.IS_BACKGROUND_BUTTON_ENABLED);
         bool canCancel = Flag(FlowParameterKeys.IS_CANCEL_BUTTON_ENABLED);
         bool canConfirm = Flag(FlowParameterKeys.IS_CONFIRM_BUTTON_ENABLED);
         var extraButtons =
@@ -251,7 +255,7 @@ public partial class DialogPromptView : TNUIView
             SetButtonActive(button, false);
             return;
         }
-        TrySetSizedText(button?.Text, labelKey, isLocalized, size);
+        TrySetSizedText(button.OrNull()?.Text, labelKey, isLocalized, size);
         ListenOnce(button, handler);
     }
 
@@ -283,27 +287,29 @@ public partial class DialogPromptView : TNUIView
 
         string scrollable = TextOf(FlowParameterKeys.Text.SCROLLABLE_MESSAGE);
         Show(m_ScrollableMessageContainer, scrollable != "");
-        m_ScrollableMessage?.Value = Localized(scrollable);
+        m_ScrollableMessage.OrNull()?.Value = Localized(scrollable);
 
         if (!TrySetSizedText(m_Title, FlowParameterKeys.Text.TITLE, isLocalized, size))
             Show(m_TitleContainer, false);
 
         foreach (var item in extraContent)
             AddContent(item);
-        m_Overlay?.SetActive(Flag(FlowParameterKeys.IS_OVERLAY_ENABLED));
+        m_Overlay.OrNull()?.SetActive(Flag(FlowParameterKeys.IS_OVERLAY_ENABLED));
     }
 
     void AddContent(RectTransform item)
     {
-        if (m_MessageContainer != null)
+        if (m_MessageContainer.IsAlive())
             item.Transform.SetParent(m_MessageContainer.Transform, keepWorldPose: false);
         ApplyStyle(m_Style, item.GetComponentsInChildren<ITNUIStylable<TNUIStyleResource>>());
     }
 
     void ClearAllText()
     {
-        foreach (var text in (TNUIText?[])[m_CancelButton?.Text, m_ConfirmButton?.Text, m_Message, m_Title])
-            text?.Value = "";
+        foreach (
+            var text in (TNUIText?[])[m_CancelButton.OrNull()?.Text, m_ConfirmButton.OrNull()?.Text, m_Message, m_Title]
+        )
+            text.OrNull()?.Value = "";
     }
 
     public static void CloseView() => DialogBuilder.TriggerFlowAction(FlowActions.CLOSE, null);

@@ -31,7 +31,7 @@ public class TNUIView : View
 
     public void SetStyle(TNUIStyleResource? style)
     {
-        if (style == null)
+        if (!style.IsAlive())
             return;
         foreach (var stylable in GetComponentsInChildren<ITNUIStylable<TNUIStyleResource>>(includeInactive: true))
         {
@@ -44,9 +44,11 @@ public class TNUIView : View
     public static TNUIStyleResource? ParseStyleResource(object? value)
     {
         var style = value as TNUIStyleResource;
-        if (value is string { Length: > 0 } path && (style = Resources.Load<TNUIStyleResource>(path)) == null)
+        if (value is string { Length: > 0 } path && !(style = Resources.Load<TNUIStyleResource>(path)).IsAlive())
             Detovan.LogWarningFormat(DEBUG_TAG, "Failed to load TNUIResource: \"{0}\".", path);
-        return style ?? TNUIStyle.Instance?.Style ?? Resources.Load<TNUIStyleResource>(DEFAULT_STYLE_RESOURCE_PATH);
+        return style.OrNull()
+            ?? TNUIStyle.Instance.OrNull()?.Style.OrNull()
+            ?? Resources.Load<TNUIStyleResource>(DEFAULT_STYLE_RESOURCE_PATH);
     }
 
     public static void SetCanvasTouchable(TNUICanvas? canvas, bool touchable) =>

@@ -19,5 +19,7 @@ public sealed class AdvertisementHelperInitializer : ModuleInitializer<Advertise
     /// </summary>
     public static bool PlayerCanAnswer() =>
         TouchManager.Instance is { IsHandlingTouches: true, HasAllowableTouches: false }
-        && (FlowManager.IsInstanceNull || FlowManager.Instance.CurrentView?.State is not View.eStateId.CLOSING);
+        && (
+            FlowManager.IsInstanceNull || FlowManager.Instance.CurrentView.OrNull()?.State is not View.eStateId.CLOSING
+        );
 }

@@ -3,7 +3,7 @@ namespace Tovan;
 /// <summary>A service's list of placement ids, with a hash that shows whether it was edited.</summary>
 public sealed class MasterKey(string path)
 {
-    readonly KeyInfo? m_LiveKeysInfo = Resources.Load<TextAsset>(path) is { } file
+    readonly KeyInfo? m_LiveKeysInfo = Resources.Load<TextAsset>(path).OrNull() is { } file
         ? KeyInfo.From(file.Text.hashtableFromJson())
         : null;
     string m_ComputedHash = "";

@@ -9,7 +9,10 @@ public partial class AdHandler
     {
         if (m_AdHandlerTimer is not null)
             return;
-        m_AdHandlerTimer = new(Service.Advertisement.Configuration?.AdHandlerCleanupTimer ?? 0, useUnscaledTime: true);
+        m_AdHandlerTimer = new(
+            Service.Advertisement.Configuration.OrNull()?.AdHandlerCleanupTimer ?? 0,
+            useUnscaledTime: true
+        );
         m_AdHandlerTimer.m_OnDone = () =>
         {
             m_RewardGiven = true;

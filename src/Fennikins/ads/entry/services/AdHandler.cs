@@ -60,7 +60,7 @@ public partial class AdHandler : Component
     protected override void WhenCreated()
     {
         m_Service = AdvertisementHelper.GetAdServiceFromName(Name.Replace(NAME_SUFFIX, ""));
-        m_WaitTime = m_Service?.Advertisement.Configuration?.AdHandlerWaitTime ?? 0;
+        m_WaitTime = m_Service?.Advertisement.Configuration.OrNull()?.AdHandlerWaitTime ?? 0;
         m_Listener = m_Service?.Listener;
         m_Listener?.OnAdStatusReceived += OnCallbackReceived;
     }

@@ -21,7 +21,9 @@ public partial class AdWrapper
     public void PreloadService(Action<bool>? callback)
     {
         var entries = ByPriority(
-            (Configuration?.Locations ?? []).Where(entry => entry.Enabled).DistinctBy(entry => (entry.Id, entry.Type))
+            (Configuration.OrNull()?.Locations ?? [])
+                .Where(entry => entry.Enabled)
+                .DistinctBy(entry => (entry.Id, entry.Type))
         );
         if (!CanPreload || entries.Count == 0)
             callback?.Invoke(false);
@@ -67,7 +69,7 @@ public partial class AdWrapper
 
     protected virtual void LoadAdIdsForCache()
     {
-        foreach (var entry in Configuration?.Locations ?? [])
+        foreach (var entry in Configuration.OrNull()?.Locations ?? [])
             m_CacheMap.TryAdd(entry, eCacheStatus.UNKNOWN);
     }
 
@@ -80,7 +82,7 @@ public partial class AdWrapper
         }
         HandlePreloadAdvertisement(ByPriority(m_CacheMap.Keys), null);
         // Subscribed after the preload has made its handler: one taken before it would be replaced, and hear nothing.
-        m_CurrentAdHandler?.RefreshCacheCallback += OnCacheRefreshCompleted;
+        m_CurrentAdHandler.OrNull()?.RefreshCacheCallback += OnCacheRefreshCompleted;
     }
 
     public virtual bool? IsRewardAdLoaded(string adUnit) => null;
@@ -90,7 +92,7 @@ public partial class AdWrapper
     protected virtual void HandlePreloadAdvertisement(
         IReadOnlyList<AdConfig.AdEntry> entries,
         Action<bool>? callback
-    ) => NewHandler(callback)?.ManagePreloadAd(entries, callback, OnCacheSuccess);
+    ) => NewHandler(callback).OrNull()?.ManagePreloadAd(entries, callback, OnCacheSuccess);
 
     void OnCacheRefreshCompleted(AdConfig.AdEntry entry, eCacheStatus status) => m_CacheMap[entry] = status;
 

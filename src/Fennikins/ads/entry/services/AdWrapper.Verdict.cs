@@ -32,7 +32,7 @@ public partial class AdWrapper
 
     static bool IsSwitchedOffByPlayer =>
         AdvertisementHelper.CanToggleAdvertisement
-        && SettingsInitializer.Configuration?.IsSectionEnabled(SETTINGS_SECTION) != false
+        && SettingsInitializer.Configuration.OrNull()?.IsSectionEnabled(SETTINGS_SECTION) != false
         && !UserPreferences.AdvertisementsEnabled;
 
     public virtual Verdict CanShowInterstitial(
@@ -105,9 +105,12 @@ public partial class AdWrapper
             verdict |= Verdict.FIRST_LAUNCH_CHECK_FAILED;
         if (ignoreTimers)
             return verdict;
-        if (PlayTimeTracker.TotalPlayTime < Configuration?.MinutesBeforeFirstAd)
+        if (PlayTimeTracker.TotalPlayTime < Configuration.OrNull()?.MinutesBeforeFirstAd)
             verdict |= Verdict.SHOW_MINUTES_BEFORE_FIRST_AD_FAILED;
-        if (AdUtils.GetSecondsSinceInitialization(m_InitializationTime) < Configuration?.SecondsBeforeFirstAdForSession)
+        if (
+            AdUtils.GetSecondsSinceInitialization(m_InitializationTime)
+            < Configuration.OrNull()?.SecondsBeforeFirstAdForSession
+        )
             verdict |= Verdict.SESSION_PLAY_TIME_BEFORE_FIRST_AD_FAILED;
         if (
             AdUtils.GetSecondsSinceDisplayed(AdvertisementHelper.LastShownTime)
@@ -169,7 +172,7 @@ public partial class AdWrapper
     }
 
     string? TimedLocationOf(AdConfig.AdEntry entry) =>
-        Configuration?.IgnoreTimeLocations.Contains(entry.Location) == false ? entry.Location : null;
+        Configuration.OrNull()?.IgnoreTimeLocations.Contains(entry.Location) == false ? entry.Location : null;
 
     void StartLocationTimers(IEnumerable<AdConfig.AdEntry> entries)
     {

@@ -117,7 +117,7 @@ public partial class AdWrapper
 
     protected virtual void CreateConfiguration()
     {
-        if (m_Configuration is not null || GetWrapperConfiguration() is not AdWrapperConfiguration configuration)
+        if (m_Configuration.IsAlive() || GetWrapperConfiguration() is not AdWrapperConfiguration configuration)
             return;
         m_Configuration = configuration;
         configuration.ServerResponseReceived -= OnResponseReceivedFromServer;
@@ -166,11 +166,11 @@ public partial class AdWrapper
         if (Configuration is { PreloadRequired: true })
             ShowOnNewHandler();
         else
-            NewHandler(callback)?.ManagePreloadAd(entries, OnLoaded, null);
+            NewHandler(callback).OrNull()?.ManagePreloadAd(entries, OnLoaded, null);
         StartLocationTimers(entries);
 
         void ShowOnNewHandler() =>
-            NewHandler(callback)?.ManageAd(entries, callback, Configuration is { TestModeEnabled: true });
+            NewHandler(callback).OrNull()?.ManageAd(entries, callback, Configuration is { TestModeEnabled: true });
 
         void OnLoaded(bool success)
         {
@@ -205,14 +205,14 @@ public partial class AdWrapper
         [.. entries.OrderBy(entry => entry.Priority)];
 
     List<AdConfig.AdEntry> EntriesAt(string location) =>
-        [.. (Configuration?.Locations ?? []).Where(entry => entry.Enabled && entry.Location == location)];
+        [.. (Configuration.OrNull()?.Locations ?? []).Where(entry => entry.Enabled && entry.Location == location)];
 
     /// <summary>A service that makes no handler fails the request, so that the queue goes on.</summary>
     AdHandler? NewHandler(Action<bool>? callback)
     {
         CleanHandlerInstance();
         var handler = CurrentInstance();
-        if (handler is null)
+        if (!handler.IsAlive())
             callback?.Invoke(false);
         return handler;
     }
@@ -223,7 +223,7 @@ public partial class AdWrapper
         AdRewardInfo.Amount = reward;
         AdvertisementHelper.MoveToNextService();
         if (
-            Configuration is { } configuration
+            Configuration.OrNull() is { } configuration
             && (!configuration.PreloadRequired || CheckAdLoadStatus(entries) != false)
         )
         {

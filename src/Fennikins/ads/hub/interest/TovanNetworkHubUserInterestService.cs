@@ -16,7 +16,7 @@ public static class TovanNetworkHubUserInterestService
         m_Parameters[TovanNetworkHubUserInterestView.LOCATION] = location;
         m_Parameters[TovanNetworkHubUserInterestView.ASSET_TYPE] = type;
         // A tap from the drawer has no hub popup under it to quiet.
-        if (TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub is not null)
+        if ((TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub).IsAlive())
             TovanNetworkHubAdService.DisableTouches();
         // A copy: an action queued behind a busy flow keeps its own table, which the next opening would empty.
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_USER_INTEREST_POPUP, new(m_Parameters));

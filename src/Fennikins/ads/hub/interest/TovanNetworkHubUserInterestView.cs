@@ -47,7 +47,7 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
     eLocation m_Location = eLocation.Hub;
     bool m_HasTakenTheHub;
 
-    static bool IsOverTheHub => TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub is not null;
+    static bool IsOverTheHub => (TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub).IsAlive();
 
     public event Action<PopUpAsset>? PopupImageReceived;
 
@@ -68,8 +68,8 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
         m_HasTakenTheHub = IsOverTheHub;
         if (m_HasTakenTheHub)
             TovanNetworkHubAgeGate.SetHubCameraEnabled(false);
-        m_YesButton?.ButtonFiredResponse += OnYesButtonReleased;
-        m_NoButton?.ButtonFiredResponse += OnNoButtonReleased;
+        m_YesButton.OrNull()?.ButtonFiredResponse += OnYesButtonReleased;
+        m_NoButton.OrNull()?.ButtonFiredResponse += OnNoButtonReleased;
     }
 
     void OnYesButtonReleased() => Answer("like", "You're awesome, thanks for the feedback!", true);
@@ -88,7 +88,7 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
         LogTelemetry(answer);
         m_Payoff.SetActive(true);
         if (sparkle)
-            m_ParticleSystem?.Play();
+            m_ParticleSystem.OrNull()?.Play();
         yield return Wait.Seconds(WAIT_TIME_TO_CLOSE);
         OnPromptClosed();
     }

@@ -28,13 +28,13 @@ public sealed class UIUserInterestAsset : Component
         if (!m_TargetImage.IsAlive() || asset.Type != m_AssetType)
             return;
         // A creative whose picture never came has nothing to draw; shown, the renderer would show the scene's stand-in.
-        if (asset.Image is not { } image)
+        if (asset.Image.OrNull() is not { } image)
             return;
         Vector2 size = m_TargetImage.Size;
         // As the sprite, which is what a sprite renderer takes for its main texture.
         m_TargetImage.Sprite = m_Sprite = image.SpriteFromTexture();
         m_TargetImage.Size = size;
-        if (asset.Mask is { } mask)
+        if (asset.Mask.OrNull() is { } mask)
             m_TargetImage.OwnMaterial.SetTexture("_SrcTex", mask);
         m_TargetImage.SceneObject.SetActive(true);
     }

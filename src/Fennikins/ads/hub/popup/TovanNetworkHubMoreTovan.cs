@@ -77,14 +77,14 @@ public sealed class TovanNetworkHubMoreTovan : Component
         foreach (string section in ad.Layout?.Sections ?? [])
         {
             var template = Resources.Load<SceneObject>($"{folder}/{section}");
-            if (template is null)
+            if (!template.IsAlive())
             {
                 folder =
                     orientationFolder
                     + TovanNetworkHubMoreTovanAdService.AspectFolder(TovanNetworkHardwareSettings.DefaultAspect);
                 template = Resources.Load<SceneObject>($"{folder}/{section}");
             }
-            if (template is null || CreateView(template) is not { } view)
+            if (!template.IsAlive() || CreateView(template).OrNull() is not { } view)
                 continue;
             view.ButtonTapped += DownloadTapped;
             view.OnCachedAdSuccess += CacheSucceeded;
@@ -107,7 +107,7 @@ public sealed class TovanNetworkHubMoreTovan : Component
         {
             view.CreateLayout(ad);
             turnOffCameras |= view.ShouldTurnOffInGameCameras();
-            if (view.ShouldTurnOffTovanBranding() && m_BlurbHeader is not null && m_UIMoreTovanHeader is not null)
+            if (view.ShouldTurnOffTovanBranding() && m_BlurbHeader.IsAlive() && m_UIMoreTovanHeader.IsAlive())
             {
                 m_UIMoreTovanHeader.ToggleUI(false);
                 m_BlurbHeader.SetActive(false);
@@ -122,8 +122,8 @@ public sealed class TovanNetworkHubMoreTovan : Component
         }
         if (turnOffCameras)
             TurnOffInGameCameras();
-        m_UILocalizedAdText?.UpdateAdText();
-        m_UIMoreTovanHeader?.SetLocalizedHeader();
+        m_UILocalizedAdText.OrNull()?.UpdateAdText();
+        m_UIMoreTovanHeader.OrNull()?.SetLocalizedHeader();
         OnAdDisplayed?.Invoke();
         if (!FlowManager.IsInstanceNull)
         {
@@ -133,7 +133,7 @@ public sealed class TovanNetworkHubMoreTovan : Component
             flow.OnBackButtonPressed = OnBackButtonPressed;
         }
         TovanNetworkHubAdService.OnAgeGateSuccess += OnAgeGateSuccess;
-        if (AudioManager.Instance is { } audio)
+        if (AudioManager.Instance.OrNull() is { } audio)
         {
             m_AudioManagerFocusChange = audio.ShouldHandleFocusChange;
             audio.ShouldHandleFocusChange = false;
@@ -161,7 +161,7 @@ public sealed class TovanNetworkHubMoreTovan : Component
     /// <summary>The close button's action.</summary>
     public void OnClosePressed()
     {
-        AudioManager.Instance?.ShouldHandleFocusChange = m_AudioManagerFocusChange;
+        AudioManager.Instance.OrNull()?.ShouldHandleFocusChange = m_AudioManagerFocusChange;
         TovanNetworkHubAdService.OnAgeGateSuccess -= OnAgeGateSuccess;
         TovanNetworkHubAdService.SuppressExitGate = false;
         foreach (var camera in m_DisabledCameras.Where(camera => camera.IsAlive()))
@@ -208,7 +208,7 @@ public sealed class TovanNetworkHubMoreTovan : Component
     void OnTimerDone()
     {
         m_CloseButton.SetActive(true);
-        m_CloseButtonImageAlpha?.StartFadeIn();
+        m_CloseButtonImageAlpha.OrNull()?.StartFadeIn();
         m_CloseButtonTimer.Stop();
         m_CloseButtonTimer.m_OnDone = null;
     }
@@ -219,7 +219,7 @@ public sealed class TovanNetworkHubMoreTovan : Component
     {
         if (
             m_CachedAd?.CurrentServingRequest?.Type is { Length: > 0 } type
-            && TovanNetworkHubAdService.Configuration?.GetLocationByType(type) is { } campaign
+            && TovanNetworkHubAdService.Configuration.OrNull()?.GetLocationByType(type) is { } campaign
         )
             TovanNetworkHubAdService.SuppressExitGate = campaign.SuppressExitGate;
     }
@@ -274,7 +274,7 @@ public sealed class TovanNetworkHubMoreTovan : Component
 
     protected override void WhenCreated()
     {
-        m_CloseButton.GetComponent<UIButton>()?.ButtonFiredResponse += OnClosePressed;
+        m_CloseButton.GetComponent<UIButton>().OrNull()?.ButtonFiredResponse += OnClosePressed;
         SceneManager.KeepAcrossLoads(SceneObject);
         SceneObject.SetActive(false);
         TovanInternetReachability.Instance.RegisterCallback(InternetStatusChange);

@@ -55,7 +55,7 @@ public sealed class TovanNetworkHubMoreTovanAdService
     public void Cache(Action<Status>? callback, TovanNetworkHubAdService.CachedAd ad)
     {
         Unload();
-        if (CreatePopup(ad) is not { } popup)
+        if (CreatePopup(ad).OrNull() is not { } popup)
         {
             callback?.Invoke(Status.AD_CACHE_FAILED);
             return;
@@ -74,15 +74,15 @@ public sealed class TovanNetworkHubMoreTovanAdService
     public void Show(Action<Status>? callback, TovanNetworkHubAdService.CachedAd ad)
     {
         m_Callback = callback;
-        MoreTovanHub?.Show(ad);
+        MoreTovanHub.OrNull()?.Show(ad);
     }
 
     public bool IsCached(TovanNetworkHubAdService.CachedAd ad) =>
-        MoreTovanHub is { } popup && m_CachedLayout is not null && popup.IsCached(ad);
+        MoreTovanHub.OrNull() is { } popup && m_CachedLayout is not null && popup.IsCached(ad);
 
-    public void EnableTouches() => MoreTovanHub?.EnableTouches();
+    public void EnableTouches() => MoreTovanHub.OrNull()?.EnableTouches();
 
-    public void DisableTouches() => MoreTovanHub?.DisableTouches();
+    public void DisableTouches() => MoreTovanHub.OrNull()?.DisableTouches();
 
     static TovanNetworkHubMoreTovan? CreatePopup(TovanNetworkHubAdService.CachedAd ad)
     {
@@ -93,9 +93,9 @@ public sealed class TovanNetworkHubMoreTovanAdService
                 ? TovanNetworkHardwareSettings.PlayerAspect
                 : TovanNetworkHardwareSettings.DefaultAspect;
         var template =
-            Resources.Load<SceneObject>(Format(path, aspect))
+            Resources.Load<SceneObject>(Format(path, aspect)).OrNull()
             ?? Resources.Load<SceneObject>(Format(path, TovanNetworkHardwareSettings.DefaultAspect));
-        return template is null ? null : EngineObject.Instantiate(template).GetComponent<TovanNetworkHubMoreTovan>();
+        return !template.IsAlive() ? null : EngineObject.Instantiate(template).GetComponent<TovanNetworkHubMoreTovan>();
     }
 
     static string Format(string path, TovanNetworkHardwareSettings.ePlayerAspect aspect) =>
@@ -132,7 +132,7 @@ public sealed class TovanNetworkHubMoreTovanAdService
 
     void Unload()
     {
-        if (m_TovanNetworkHubMoreTovan is not { } popup)
+        if (m_TovanNetworkHubMoreTovan.OrNull() is not { } popup)
             return;
         m_TovanNetworkHubMoreTovan = null;
         popup.OnAdCacheSucceeded -= OnCacheSucceeded;

@@ -19,7 +19,7 @@ public sealed class UILocalizedAdText : Component
 
     public void UpdateAdText()
     {
-        if (m_AdText is null)
+        if (!m_AdText.IsAlive())
             return;
         // The fill keeps its right edge and reaches left by 6 units a character.
         float left = m_RectLength - m_AdText.Text.Length * REFERENCE_FILL_WIDTH / REFERENCE_STRING_LENGTH;

@@ -12,12 +12,12 @@ public sealed class UIMoreTovanHeader : Component
 
     Texture2D? m_Texture;
 
-    public void ToggleUI(bool show) => m_HeaderImage?.SceneObject.SetActive(show);
+    public void ToggleUI(bool show) => m_HeaderImage.OrNull()?.SceneObject.SetActive(show);
 
     /// <summary>Without a downloaded header, the template's own picture stays.</summary>
     public void SetLocalizedHeader()
     {
-        if (m_HeaderImage is null || LocalizedHeaderRequest.HeaderRemoteURL.Length == 0)
+        if (!m_HeaderImage.IsAlive() || LocalizedHeaderRequest.HeaderRemoteURL.Length == 0)
             return;
         if (
             TovanNetworkContentProvider.GetTextureForRemoteURI(LocalizedHeaderRequest.HeaderRemoteURL)

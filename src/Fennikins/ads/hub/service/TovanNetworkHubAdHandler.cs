@@ -119,7 +119,7 @@ public sealed class TovanNetworkHubAdHandler : AdHandler
     /// </remarks>
     public static void PauseAudio(AdConfig.AdType type)
     {
-        if (type != AdConfig.AdType.Interstitial && AudioManager.Instance is { } audio)
+        if (type != AdConfig.AdType.Interstitial && AudioManager.Instance.OrNull() is { } audio)
         {
             if (!audio.IsMusicMuted)
             {
@@ -147,14 +147,14 @@ public sealed class TovanNetworkHubAdHandler : AdHandler
         var audio = AudioManager.Instance;
         if (m_MusicPausedByAd)
         {
-            audio?.PlayMusic();
-            audio?.PlayUIMusic();
+            audio.OrNull()?.PlayMusic();
+            audio.OrNull()?.PlayUIMusic();
             m_MusicPausedByAd = false;
         }
         if (m_SFXPausedByAd)
         {
-            audio?.ResumeVOSFX();
-            audio?.ResumeAllLoopingSFX();
+            audio.OrNull()?.ResumeVOSFX();
+            audio.OrNull()?.ResumeAllLoopingSFX();
             m_SFXPausedByAd = false;
         }
         if (m_VOPausedByAd)

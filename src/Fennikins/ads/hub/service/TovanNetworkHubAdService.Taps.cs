@@ -8,7 +8,7 @@ public sealed partial class TovanNetworkHubAdService
     static void OnServerResponseReceived(DynamicConfiguration configuration)
     {
         List<TovanNetworkCreativesConfiguration.AppMetadata> apps = [];
-        foreach (var campaign in m_Configuration?.Locations ?? [])
+        foreach (var campaign in m_Configuration.OrNull()?.Locations ?? [])
         foreach (string code in campaign.Apps)
             if (TovanNetworkCreativesConfiguration.GetAppMetadata(code) is { } app && !apps.Contains(app))
                 apps.Add(app);

@@ -32,7 +32,7 @@ public sealed partial class TovanNetworkHubAdService
     public TovanNetworkHubAdService()
     {
         TovanNetworkContentProvider.RequiresCachedAssetCleanup();
-        if (m_Configuration is null)
+        if (!m_Configuration.IsAlive())
         {
             m_Configuration = DataAsset.Create<TovanNetworkHubCampaignConfiguration>();
             m_Configuration.ServerResponseReceived += OnServerResponseReceived;
@@ -208,7 +208,7 @@ public sealed partial class TovanNetworkHubAdService
 
     static void ChooseServingCampaign(AdConfig.AdEntry entry, CachedAd ad)
     {
-        if (m_Configuration?.Locations is not { } campaigns)
+        if (m_Configuration.OrNull()?.Locations is not { } campaigns)
             return;
         string location = entry.Location ?? "";
         string searched = location.Contains(HUB_BUTTON_LOCATION_NAME, StringComparison.Ordinal)

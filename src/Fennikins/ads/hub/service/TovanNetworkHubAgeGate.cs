@@ -89,8 +89,8 @@ public sealed class TovanNetworkHubAgeGate
         // The popup may already be gone when the gate closes (the game put away as the gate bounces out): then there
         // is no camera to give back, and that is no fault.
         if (
-            cameras.Find(HUB_CAMERA) is null
-            && TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub?.HubCamera is { } hub
+            !cameras.Find(HUB_CAMERA).IsAlive()
+            && TovanNetworkHubAdService.MoreTovanAdService?.MoreTovanHub.OrNull()?.HubCamera.OrNull() is { } hub
             && hub.IsAlive()
         )
         {
@@ -99,7 +99,7 @@ public sealed class TovanNetworkHubAgeGate
             cameras.RegisterCamera(HUB_CAMERA, hub, false);
         }
         // Its object goes with it, so that the popup under the gate takes no touches either.
-        if (cameras.Find(HUB_CAMERA) is { } camera)
+        if (cameras.Find(HUB_CAMERA).OrNull() is { } camera)
             camera.SceneObject.SetActive(enabled);
     }
 }

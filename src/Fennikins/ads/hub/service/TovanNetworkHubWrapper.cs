@@ -38,7 +38,8 @@ public sealed class TovanNetworkHubWrapper : AdWrapper
 
     /// <summary>Only a hub that pays rewards counts as an advertising network, which the player may switch off.</summary>
     public override bool IsAdsSDK() =>
-        Configuration?.Locations.Any(entry => entry.Type == nameof(AdConfig.AdType.Reward) && entry.Enabled) == true;
+        Configuration.OrNull()?.Locations.Any(entry => entry.Type == nameof(AdConfig.AdType.Reward) && entry.Enabled)
+        == true;
 
     protected override void CreateInstance()
     {

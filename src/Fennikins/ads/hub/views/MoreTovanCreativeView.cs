@@ -78,7 +78,7 @@ public abstract class MoreTovanCreativeView : MoreTovanView
         string? icon = app.SetWeightSelectedURI(app.IconURIInfo);
         // A picture of no size is a file that has gone from the device since it was cached: there is none to show.
         var iconTexture = TovanNetworkContentProvider.GetTextureForUri(icon) is { Width: > 0 } found ? found : null;
-        if (iconTexture is null && !evenWithoutPicture)
+        if (!iconTexture.IsAlive() && !evenWithoutPicture)
             return null;
         m_UIIcon.SetupIcon(iconTexture, app.StoreKey, app.AppNameLine1, app.AppNameLine2, app.Name, icon, 1);
         if (app.Url.Length > 0)
@@ -95,8 +95,8 @@ public abstract class MoreTovanCreativeView : MoreTovanView
         // As for the icon, a logo of no size has gone from the device.
         if (
             TovanNetworkContentProvider.GetTextureForUri(logo) is { Width: > 0 } logoTexture
-            && m_AppLogo is not null
-            && iconTexture is not null
+            && m_AppLogo.IsAlive()
+            && iconTexture.IsAlive()
         )
             m_AppLogo.SetupIcon(iconTexture, logoTexture, app.StoreKey, app.Name, logo);
     }
@@ -104,7 +104,7 @@ public abstract class MoreTovanCreativeView : MoreTovanView
     /// <summary>The creative takes taps while the download button stands, or always for an app with its own address.</summary>
     protected void SetUpButtons(TovanNetworkCreativesConfiguration.AppMetadata app)
     {
-        if (TapableButton is null || m_DownloadButton is null)
+        if (!TapableButton.IsAlive() || !m_DownloadButton.IsAlive())
             return;
         SetDownloadButtonStatus(m_DownloadButton);
         TapableButton.SetEnabled(m_DownloadButton.ActiveSelf);
@@ -126,7 +126,7 @@ public abstract class MoreTovanCreativeView : MoreTovanView
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        if (TapableButton is not null)
+        if (TapableButton.IsAlive())
             TapableButton.ButtonFiredResponse += OnCreativeTapped;
     }
 

@@ -37,12 +37,12 @@ public sealed class MoreTovanHubIcons : MoreTovanView
                 );
             })
             .ToList();
-        int count = icons.Count(icon => icon.texture is not null);
+        int count = icons.Count(icon => icon.texture.IsAlive());
         int shown = 0;
         for (int each = 0; each < apps.Count; each++)
         {
             var (app, (asset, texture), position) = (apps[each], icons[each], each + 1);
-            if (texture is null)
+            if (!texture.IsAlive())
                 continue;
             var cell = Instantiate(m_Template, m_IconsContainer);
             cell.SceneObject.SetActive(true);

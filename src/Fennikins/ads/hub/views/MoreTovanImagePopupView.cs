@@ -25,7 +25,7 @@ public class MoreTovanImagePopupView : MoreTovanCreativeView
         ad.CurrentServingRequest?.SaveAppCyclePosition();
         SetUpLogo(app, iconTexture);
         SetUpButtons(app);
-        if (ad.Image?.Texture is { } texture)
+        if (ad.Image?.Texture.OrNull() is { } texture)
         {
             Vector2 size = m_StaticImage.Size;
             m_StaticImage.Sprite = m_ShownSprite = texture.SpriteFromTexture();

@@ -13,8 +13,8 @@ public sealed class MoreTovanPortraitImagePopupView : MoreTovanImagePopupView
     public override void CreateLayout(TovanNetworkHubAdService.CachedAd ad)
     {
         m_UIContentContainer = PortraitContent.ContainerOf(this);
-        m_UIContentContainer?.AdjustPanelHeight(CONTENT_SCREEN_OFF_POSITION);
-        m_UIContentContainer?.AdjustBlurbPosition(CONTENT_SCREEN_OFF_POSITION);
+        m_UIContentContainer.OrNull()?.AdjustPanelHeight(CONTENT_SCREEN_OFF_POSITION);
+        m_UIContentContainer.OrNull()?.AdjustBlurbPosition(CONTENT_SCREEN_OFF_POSITION);
         PortraitContent.LetTheLogoLead(this, m_AppLogo);
         base.CreateLayout(ad);
     }

@@ -66,13 +66,13 @@ public class MoreTovanVideoPopupView : MoreTovanCreativeView
     {
         base.OnNotify(subject, args);
         if (subject is View { State: View.eStateId.FOCUS_LOST })
-            m_VideoPlayer.Player?.Pause();
+            m_VideoPlayer.Player.OrNull()?.Pause();
     }
 
     protected override void BeforeFirstFrame()
     {
         base.BeforeFirstFrame();
-        if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView is { } view)
+        if (!FlowManager.IsInstanceNull && FlowManager.Instance.CurrentView.OrNull() is { } view)
         {
             m_ObservedView = view;
             view.RegisterObserver(this);
@@ -96,12 +96,12 @@ public class MoreTovanVideoPopupView : MoreTovanCreativeView
     void OnStoreViewOpened(bool opened)
     {
         if (opened)
-            m_VideoPlayer.Player?.Pause();
+            m_VideoPlayer.Player.OrNull()?.Pause();
         else if (m_VideoPlayer.Player is { IsPaused: true } player)
             player.Resume();
     }
 
-    void OnAgeGateSuccess() => m_VideoPlayer.Player?.Pause();
+    void OnAgeGateSuccess() => m_VideoPlayer.Player.OrNull()?.Pause();
 
-    void OnAgeGateClosed() => m_VideoPlayer.Player?.Resume();
+    void OnAgeGateClosed() => m_VideoPlayer.Player.OrNull()?.Resume();
 }

@@ -27,7 +27,7 @@ public class MoreTovanView : SubjectObserver
 
     public virtual void SetDownloadButtonStatus(SceneObject? button)
     {
-        if (m_CachedAd?.App is { } app && string.IsNullOrEmpty(app.StoreKey) && button is not null)
+        if (m_CachedAd?.App is { } app && string.IsNullOrEmpty(app.StoreKey) && button.IsAlive())
             button.SetActive(false);
     }
 

@@ -11,7 +11,7 @@ public sealed class PlayerScreenLoader : Component
 
     public void Setup()
     {
-        if (PlayableScreen is not { } screen)
+        if (PlayableScreen.OrNull() is not { } screen)
         {
             Detovan.LogException(new InvalidOperationException("Player screen is null"));
             return;

@@ -16,45 +16,45 @@ public sealed class TovanNetworkVideoPlayer : Component
     [Authored]
     PlayerScreenLoader m_Screen = null!;
 
-    public TovanVideoPlayer? Player => m_Screen.OrNull()?.PlayableScreen?.VidePlayer;
+    public TovanVideoPlayer? Player => m_Screen.OrNull()?.PlayableScreen.OrNull()?.VidePlayer;
 
     TovanVideoPlayer ScreenPlayer =>
-        Player ?? throw new InvalidOperationException($"{SceneObject.Name} has no video player on its screen");
+        Player.OrNull() ?? throw new InvalidOperationException($"{SceneObject.Name} has no video player on its screen");
 
     public void ShowVideoAd(TovanNetworkHubAdService.CachedAd? ad)
     {
         var player = ScreenPlayer;
-        if (ad?.Video?.VideoResource is not { } resource)
+        if (ad?.Video?.VideoResource.OrNull() is not { } resource)
         {
             Detovan.LogError("No video or ad available");
             return;
         }
         m_CachedAd = ad;
-        m_Content?.SetActive(true);
+        m_Content.OrNull()?.SetActive(true);
         // Heard before the preparation starts, so that one which ends at once is not missed, and never twice.
         player.PrepareCompleted -= OnPrepared;
         player.PrepareCompleted += OnPrepared;
         player.Prepare(resource);
     }
 
-    public void StopVideoPlayback() => Player?.Stop();
+    public void StopVideoPlayback() => Player.OrNull()?.Stop();
 
     public void ClosePlayer()
     {
-        Player?.Stop();
-        m_Content?.SetActive(false);
+        Player.OrNull()?.Stop();
+        m_Content.OrNull()?.SetActive(false);
     }
 
     protected override void WhenCreated()
     {
         m_Screen.OrNull()?.Setup();
-        if (m_Content is not null && m_CachedAd is null)
+        if (m_Content.IsAlive() && m_CachedAd is null)
             m_Content.SetActive(false);
     }
 
     void OnPrepared(VideoResource? resource)
     {
-        if (Player is not { } player)
+        if (Player.OrNull() is not { } player)
             return;
         player.PrepareCompleted -= OnPrepared;
         player.Play(resource);

@@ -77,25 +77,25 @@ public class UIIcon : Component
     void SetHolderActive(bool active)
     {
         if (m_IconImage.IsAlive())
-            m_IconImage.Transform.Parent?.SceneObject.SetActive(active);
+            m_IconImage.Transform.Parent.OrNull()?.SceneObject.SetActive(active);
     }
 
-    public virtual void ToggleTouch(bool enable) => m_Button?.SetActive(enable);
+    public virtual void ToggleTouch(bool enable) => m_Button.OrNull()?.SetActive(enable);
 
     public virtual void SetupIcon()
     {
-        if (m_IconMetadata?.IconTexture is not { } texture)
+        if (m_IconMetadata?.IconTexture.OrNull() is not { } texture)
             return;
         Show(texture);
         if (SplitTitle)
         {
-            if (m_AppNameLine1 is not null && m_AppNameLine2 is not null)
+            if (m_AppNameLine1.IsAlive() && m_AppNameLine2.IsAlive())
             {
                 m_AppNameLine1.Text = m_IconMetadata.AppNameLine1;
                 m_AppNameLine2.Text = m_IconMetadata.AppNameLine2;
             }
         }
-        else if (m_SingleLineAppName is not null)
+        else if (m_SingleLineAppName.IsAlive())
             m_SingleLineAppName.Text = string.Format(
                 CultureInfo.InvariantCulture,
                 "{0} {1}",
@@ -140,7 +140,7 @@ public class UIIcon : Component
 
     protected override void WhenCreated()
     {
-        if (m_Button is not null)
+        if (m_Button.IsAlive())
             m_Button.ButtonFiredResponse += OnIconClicked;
     }
 

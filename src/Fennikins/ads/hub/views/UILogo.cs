@@ -21,7 +21,7 @@ public class UILogo : UIIcon
 
     public override void SetupIcon()
     {
-        if (m_LogoTexture is { } logo)
+        if (m_LogoTexture.OrNull() is { } logo)
             Show(logo);
     }
 }

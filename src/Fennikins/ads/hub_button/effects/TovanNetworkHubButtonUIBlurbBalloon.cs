@@ -57,6 +57,6 @@ public sealed class TovanNetworkHubButtonUIBlurbBalloon : TovanNetworkHubButtonU
     float Play(string clip)
     {
         m_Animation.Play(clip);
-        return m_Animation.GetClip(clip)?.Length ?? 0f;
+        return m_Animation.GetClip(clip).OrNull()?.Length ?? 0f;
     }
 }

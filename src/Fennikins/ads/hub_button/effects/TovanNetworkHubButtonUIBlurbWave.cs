@@ -42,16 +42,16 @@ public sealed class TovanNetworkHubButtonUIBlurbWave : TovanNetworkHubButtonUIEf
         }
         base.StopEffect(true);
         m_Animation.Stop();
-        m_IntroSparkles?.Stop();
+        m_IntroSparkles.OrNull()?.Stop();
     }
 
     IEnumerator BlurbWave()
     {
         float length = Play("In");
         // Started here rather than left to start with the object: the intro runs at every slide-in, not only the first.
-        m_IntroSparkles?.Play();
+        m_IntroSparkles.OrNull()?.Play();
         yield return WaitDuration(INTRO_SPARKLE_TIME, RealTime);
-        m_IntroSparkles?.Stop();
+        m_IntroSparkles.OrNull()?.Stop();
         yield return WaitDuration(length, RealTime);
         Play("Still");
         yield return WaitDuration(STILL_TIME, RealTime);
@@ -72,6 +72,6 @@ public sealed class TovanNetworkHubButtonUIBlurbWave : TovanNetworkHubButtonUIEf
     float Play(string clip)
     {
         m_Animation.Play(clip);
-        return m_Animation.GetClip(clip)?.Length ?? 0f;
+        return m_Animation.GetClip(clip).OrNull()?.Length ?? 0f;
     }
 }

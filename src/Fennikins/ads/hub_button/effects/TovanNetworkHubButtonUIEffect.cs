@@ -27,9 +27,9 @@ public class TovanNetworkHubButtonUIEffect : Component
     public virtual void ChangeIcon()
     {
         if (CanSwitchIcon())
-            m_TovanNetworkHubButton?.SetCurrentStatus(
-                TovanNetworkHubButtonService.eTovanNetworkHubButtonStatus.SWITCH_ICON
-            );
+            m_TovanNetworkHubButton
+                .OrNull()
+                ?.SetCurrentStatus(TovanNetworkHubButtonService.eTovanNetworkHubButtonStatus.SWITCH_ICON);
     }
 
     /// <summary>

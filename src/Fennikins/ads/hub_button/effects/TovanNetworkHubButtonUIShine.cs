@@ -41,7 +41,7 @@ public sealed class TovanNetworkHubButtonUIShine : TovanNetworkHubButtonUIEffect
 
     IEnumerator Shine()
     {
-        if (m_Renderer is { } renderer)
+        if (m_Renderer.OrNull() is { } renderer)
             yield return Sweep(
                 m_ShiningTime,
                 SWEEP_END,

@@ -41,13 +41,18 @@ public sealed class TovanNetworkHubButtonUISparkle : TovanNetworkHubButtonUIEffe
 
     IEnumerator Shine()
     {
-        yield return Sweep(m_ShiningTime, MAX_FLASH, SetFlash, afterSwitch: () => m_SparkleParticleSystem?.Play());
+        yield return Sweep(
+            m_ShiningTime,
+            MAX_FLASH,
+            SetFlash,
+            afterSwitch: () => m_SparkleParticleSystem.OrNull()?.Play()
+        );
         SetFlash(0f);
     }
 
     void SetFlash(float amount)
     {
         m_ShineLerp = amount;
-        m_Renderer?.OwnMaterial.SetFloat(FLASH, amount);
+        m_Renderer.OrNull()?.OwnMaterial.SetFloat(FLASH, amount);
     }
 }

@@ -9,7 +9,7 @@ public sealed class ClipInAttribute(string? member = null) : NamesAttribute
     public override string? FindFault(string name, object owner)
     {
         object? holder = member is null
-            ? (owner as Component)?.GetComponentInChildren<TovanAnimator>(includeInactive: true)
+            ? (owner as Component).OrNull()?.GetComponentInChildren<TovanAnimator>(includeInactive: true)
             : AuthoredType.Of(owner.GetType()).Find(member)?.Get(owner);
         return holder is TovanAnimator animator && !animator.HasAuthoredClip(name)
             ? $"the animator on '{animator.SceneObject.Path}' has no such clip"

@@ -23,5 +23,5 @@ public sealed class FlowActionAttribute : NamesAttribute
         SceneOf(owner) is { } scene && FlowNames.ActionsOfScene(scene) is { } allowed ? allowed : FlowNames.Actions;
 
     // The name of the root of the file that is read, which for a scene is the scene's own.
-    static string? SceneOf(object owner) => (owner as Component)?.SceneObject.Transform.Root.SceneObject.Name;
+    static string? SceneOf(object owner) => (owner as Component).OrNull()?.SceneObject.Transform.Root.SceneObject.Name;
 }

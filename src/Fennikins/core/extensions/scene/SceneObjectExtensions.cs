@@ -11,7 +11,7 @@ public static class SceneObjectExtensions
         T? found = null;
         for (
             var parent = self.Transform.Parent;
-            parent != null && found is not { Enabled: true };
+            parent.IsAlive() && found is not { Enabled: true };
             parent = parent.Parent
         )
             found = parent.GetComponent<T>();

@@ -10,7 +10,7 @@ public static class TransformExtensions
     /// </remarks>
     public static void SetLossyScale(this Transform transform, Vector3 target)
     {
-        var parent = transform.Parent?.WorldScale ?? Vector3.One;
+        var parent = transform.Parent.OrNull()?.WorldScale ?? Vector3.One;
         var local = transform.LocalScale;
         transform.LocalScale = new Vector3(
             parent.X == 0f ? local.X : target.X / parent.X,

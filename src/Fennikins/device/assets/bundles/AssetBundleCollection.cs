@@ -30,7 +30,7 @@ public static class AssetBundleCollection
 
     public static void Unload(string relativePath, bool unloadAllObjects)
     {
-        if (GetLoadedBundle(relativePath)?.Bundle.OrNull() is not { } bundle)
+        if (GetLoadedBundle(relativePath)?.Bundle.OrNull().OrNull() is not { } bundle)
             return;
         Log($"Unloading {relativePath}. All Obj? {unloadAllObjects}");
         bundle.Unload(unloadAllObjects);

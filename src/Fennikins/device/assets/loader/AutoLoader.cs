@@ -65,7 +65,7 @@ public class AutoLoader : Subject
 
     protected override void BeforeFirstFrame()
     {
-        if (m_IsLoadingInitiated || FindLoader() is not { } loader)
+        if (m_IsLoadingInitiated || FindLoader().OrNull() is not { } loader)
             return;
         loader.DeactivateGeneratedObjectOnLoad = m_DeactivateGeneratedObjectOnLoad;
         for (int i = 0; i < NbToLoad; i++)
@@ -76,7 +76,7 @@ public class AutoLoader : Subject
     /// <summary>Loads now, and again on every call. Observers are not told.</summary>
     public virtual void TriggerAutoLoad()
     {
-        if (FindLoader() is not { } loader)
+        if (FindLoader().OrNull() is not { } loader)
             return;
         m_IsLoadingInitiated = true;
         loader.DeactivateGeneratedObjectOnLoad = m_DeactivateGeneratedObjectOnLoad;

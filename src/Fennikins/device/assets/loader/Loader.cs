@@ -130,7 +130,7 @@ public class Loader : Component
                 isLocalPosition,
                 setLayerRecursive
             );
-        if (LoadByKey(key) is not { } instance)
+        if (LoadByKey(key).OrNull() is not { } instance)
             return null;
         Attach(instance, parentTransform, isLocalPosition, setLayerRecursive);
         ResetPose(instance.Transform, ForceToParentPosition, ForceToParentRotation, ForceToParentScale);
@@ -143,7 +143,7 @@ public class Loader : Component
         var instance = Copy(Resources.Load(assetPath), assetPath);
         if (type == typeof(SceneObject))
             return WithPlainName(instance);
-        return type is null ? instance : instance?.Components.FirstOrDefault(type.IsInstanceOfType);
+        return type is null ? instance : instance.OrNull()?.Components.FirstOrDefault(type.IsInstanceOfType);
     }
 
     public string? GetAssetPath(string? key) =>
@@ -185,7 +185,8 @@ public class Loader : Component
 
     static SceneObject? WithPlainName(SceneObject? instance)
     {
-        instance?.Name = instance.Name.Replace("(Clone)", "");
+        if (instance.IsAlive())
+            instance.Name = instance.Name.Replace("(Clone)", "");
         return instance;
     }
 
@@ -197,7 +198,7 @@ public class Loader : Component
         bool setLayerRecursive
     )
     {
-        if (instance is null || !parent.IsAlive())
+        if (!instance.IsAlive() || !parent.IsAlive())
         {
             Destroy(instance);
             return;
@@ -235,7 +236,7 @@ public class Loader : Component
     SceneObject? Finish(SceneObject? instance)
     {
         if (m_DeactivateGeneratedObjectOnLoad)
-            instance?.SetActive(false);
+            instance.OrNull()?.SetActive(false);
         return instance;
     }
 }

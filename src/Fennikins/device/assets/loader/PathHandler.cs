@@ -28,7 +28,8 @@ public sealed class PathHandler
         {
             string path = RESOURCE_FOLDER + FileName(owner);
             var file =
-                Resources.Load<TextAsset>(path) ?? throw new FileNotFoundException($"There is no resource {path}.");
+                Resources.Load<TextAsset>(path).OrNull()
+                ?? throw new FileNotFoundException($"There is no resource {path}.");
             AssetPathList =
             [
                 .. XElement

@@ -10,7 +10,7 @@ public sealed class BackupFennik : DisplayFennik
     public override void ToggleXPBarLock(bool isLocked)
     {
         base.ToggleXPBarLock(isLocked);
-        if (ExperienceBar is { } bar)
+        if (ExperienceBar.OrNull() is { } bar)
             bar.Transform.LocalPosition = isLocked ? LOCKED_XP_OFFSET : Vector3.Zero;
     }
 }

@@ -211,7 +211,7 @@ public sealed class BackupPanel : Component
 
     void SetUpPlaque(FennikinData data, Dictionary<Material, Material> sharedMaterials)
     {
-        if (m_RarityPlaque.MeshRenderer.SharedMaterial is { } source)
+        if (m_RarityPlaque.MeshRenderer.SharedMaterial.OrNull() is { } source)
         {
             if (!sharedMaterials.TryGetValue(source, out Material? ramped))
             {
@@ -262,7 +262,7 @@ public sealed class BackupPanel : Component
             m_GoButton.SceneObject.SetActive(true);
             m_GoButton.ButtonFiredResponse += OnGoButtonFired;
         }
-        else if (m_ReviveCost == 0 && m_AdButton is { } ad)
+        else if (m_ReviveCost == 0 && m_AdButton.OrNull() is { } ad)
         {
             ad.SceneObject.SetActive(true);
             ad.ButtonFiredResponse += OnAdButtonFired;
@@ -286,7 +286,9 @@ public sealed class BackupPanel : Component
 
     void OnAdButtonFired()
     {
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         m_AdButton?.ButtonFiredResponse -= OnAdButtonFired;
+#pragma warning restore FEN0001
         m_OnAdButton?.Invoke(this);
     }
 

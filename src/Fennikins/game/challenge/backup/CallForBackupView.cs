@@ -312,13 +312,13 @@ public partial class CallForBackupView : View
     protected override void StartOpeningSequence()
     {
         Tweens.Start(this, 0f, 1f, GOD_RAY_FADE_TIME, Ease.OutSine, alpha => m_GodRays.Alpha = alpha);
-        AudioManager.Instance?.PlaySFX(m_IntroSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_IntroSFX);
         BounceAll(inwards: true, except: null, onDone: base.StartOpeningSequence);
     }
 
     protected override void StartClosingSequence()
     {
-        if (m_CurrentPanel is { } chosen)
+        if (m_CurrentPanel.OrNull() is { } chosen)
             PlaySelectedOutro(chosen);
         BounceAll(
             inwards: false,
@@ -450,7 +450,7 @@ public partial class CallForBackupView : View
 
     void PlaySelectedOutro(BackupPanel chosen)
     {
-        AudioManager.Instance?.PlaySFX(m_SuccessSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_SuccessSFX);
         m_ScaleAnchor.Position = chosen.Transform.Position;
         chosen.Transform.SetParent(m_ScaleAnchor, keepWorldPose: false);
         chosen.Transform.LocalPosition = Vector3.Zero;
@@ -486,7 +486,7 @@ public partial class CallForBackupView : View
         m_CurrentPanel = panel;
         ReleaseAdButton();
         m_WatchedAdButton = panel.AdButton;
-        if (m_WatchedAdButton is null)
+        if (!m_WatchedAdButton.IsAlive())
             return;
         m_WatchedAdButton.OnSuccessCallback += OnAdSuccess;
         m_WatchedAdButton.OnFailCallback += OnAdFailed;
@@ -512,7 +512,7 @@ public partial class CallForBackupView : View
 
     void CloseSuccess()
     {
-        if (m_CurrentPanel is not { } chosen)
+        if (m_CurrentPanel.OrNull() is not { } chosen)
         {
             CloseFail();
             return;

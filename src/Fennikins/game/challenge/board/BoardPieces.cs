@@ -15,7 +15,7 @@ public static class BoardPieces
 
     static bool IsOfFamily(GamePieceBase? piece, Type family)
     {
-        if (piece == null)
+        if (!piece.IsAlive())
             return false;
         var key = (piece.GetType(), family);
         if (!m_Families.TryGetValue(key, out bool isOfFamily))

@@ -51,7 +51,7 @@ public class ChallengeGameBoard : GameBoard
 
     public override void LoadFromSave(SaveState saveState)
     {
-        (m_Progression as ChallengeProgression)?.ResetCounter(saveState.NumEnemiesRemaining);
+        (m_Progression as ChallengeProgression).OrNull()?.ResetCounter(saveState.NumEnemiesRemaining);
         base.LoadFromSave(saveState);
     }
 
@@ -60,7 +60,7 @@ public class ChallengeGameBoard : GameBoard
     {
         var level = m_TurnContext.OrNull()?.LevelData;
         var wave = level?.WaveDatas.Find(wave => wave.RowStartIndex <= rowIndex && rowIndex <= wave.RowEndIndex);
-        if (level == null || wave == null || m_TurnContext == null)
+        if (level == null || wave == null || !m_TurnContext.IsAlive())
             return;
         int enemies = level.TotalEnemies;
         foreach (var entry in level.GetPieceInfos())
@@ -74,7 +74,7 @@ public class ChallengeGameBoard : GameBoard
             )
                 enemies--;
         }
-        (m_Progression as ChallengeProgression)?.ResetCounter(enemies);
+        (m_Progression as ChallengeProgression).OrNull()?.ResetCounter(enemies);
     }
 
     protected override IEnumerable InitializeFennikControllers()

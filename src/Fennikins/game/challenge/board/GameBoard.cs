@@ -276,18 +276,13 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
             && MissionId
                 != ConfigurationManager.Instance.GetStringValue(FTUXConstants.CONFIG_KEY_FTUX_CHALLENGE_TIMER, "");
         if (!isFirstChallenge)
-            AudioManager.Instance?.PlayLoopingSFX(
-                AMBIANCE_SFX_TAG,
-                m_AmbianceSFXStart,
-                m_AmbianceSFXLoop,
-                m_AmbianceSFXEnd,
-                1f,
-                true
-            );
+            AudioManager
+                .Instance.OrNull()
+                ?.PlayLoopingSFX(AMBIANCE_SFX_TAG, m_AmbianceSFXStart, m_AmbianceSFXLoop, m_AmbianceSFXEnd, 1f, true);
         m_TurnContext.OrNull()?.StartTurnOrder(enableTouchController);
     }
 
-    public void StopAmbiance() => AudioManager.Instance?.StopLoopingSFX(AMBIANCE_SFX_TAG, true);
+    public void StopAmbiance() => AudioManager.Instance.OrNull()?.StopLoopingSFX(AMBIANCE_SFX_TAG, true);
 
     public bool HasAliveFenniks() => m_FennikControllers.Exists(fennik => fennik.IsAlive() && fennik.CurrentHealth > 0);
 
@@ -361,7 +356,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
                 if (distance < best)
                     (best, nearest) = (distance, fennik);
             }
-            if (nearest != null)
+            if (nearest.IsAlive())
                 order.Add(nearest);
         }
         return order;
@@ -387,7 +382,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
             fennik.IsAlive() && fennik.Exists && fennik.FennikId.Value == faintedFennikId
         );
         // A board whose set-up never ran has no geometry to walk a backup in with, so it keeps its fenniks.
-        if (fainted == null || m_SwappedFenniks.Contains(fainted) || m_BoardInfo == null)
+        if (!fainted.IsAlive() || m_SwappedFenniks.Contains(fainted) || m_BoardInfo == null)
             return;
         // A backup id that names no fennik has nothing to walk in, so the fainted one keeps its slot as it is.
         if (!TypeSafeEnum.TryGetCastedValue<eFennikinId>(newFennikId, out var backup))
@@ -483,9 +478,9 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
             m_TileSize,
             m_TileSpacing,
             m_FennikControllers.Count,
-            m_VisibilityLimit ?? Transform,
-            m_TopBoardLimit ?? Transform,
-            m_BottomBoardLimit ?? Transform,
+            m_VisibilityLimit.OrNull() ?? Transform,
+            m_TopBoardLimit.OrNull() ?? Transform,
+            m_BottomBoardLimit.OrNull() ?? Transform,
             slotElements,
             equipped,
             m_ChallengeDefinition?.CurrentMissionData?.IsMaster ?? false
@@ -497,28 +492,30 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     protected bool LoadVisuals(eLocationId location, IReadOnlyList<string> fennikIds, string missionId)
     {
         LoadVisuals(location);
-        if (m_BoardVisuals == null && location != eLocationId.HALLWAY_1)
+        if (!m_BoardVisuals.IsAlive() && location != eLocationId.HALLWAY_1)
             LoadVisuals(eLocationId.HALLWAY_1);
-        if (m_BoardVisuals == null)
+        if (!m_BoardVisuals.IsAlive())
         {
             Detovan.LogError("No game board look could be loaded, cannot start the Challenge.");
             return false;
         }
 
         var visuals = Instantiate(m_BoardVisuals.SceneObject, Vector3.Zero, Quaternion.Identity);
-        visuals.Transform.SetParent(m_VisualsParent ?? Transform, keepWorldPose: false);
+        visuals.Transform.SetParent(m_VisualsParent.OrNull() ?? Transform, keepWorldPose: false);
         visuals.Transform.LocalPosition = Vector3.Zero;
         visuals.Transform.LocalScale = Vector3.One;
         m_BoardVisuals = visuals.GetComponent<BoardVisuals>();
         bool isMaster = m_ChallengeDefinition?.CurrentMissionData?.IsMaster == true;
-        m_BoardVisuals?.Initialize(
-            [
-                .. fennikIds.Select(id =>
-                    TypeSafeEnum.TryGetCastedValue<eFennikinId>(id, out var f) ? f : eFennikinId.NONE
-                ),
-            ],
-            isMaster ? m_MasterMusicTrack : null
-        );
+        m_BoardVisuals
+            .OrNull()
+            ?.Initialize(
+                [
+                    .. fennikIds.Select(id =>
+                        TypeSafeEnum.TryGetCastedValue<eFennikinId>(id, out var f) ? f : eFennikinId.NONE
+                    ),
+                ],
+                isMaster ? m_MasterMusicTrack : null
+            );
         m_BoardTimer = visuals.GetComponentInChildren<BoardTimer>(includeInactive: true);
         m_BoardTimer.OrNull()?.Initialize(missionId);
         return true;
@@ -534,6 +531,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
         }
         m_BoardVisuals = Resources
             .Load<SceneObject>(string.Format(CultureInfo.InvariantCulture, VISUALS_FORMAT, hub))
+            .OrNull()
             ?.GetComponent<BoardVisuals>();
     }
 
@@ -560,7 +558,7 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
             if (!m_TileRows[row].IsAlive())
                 continue;
             var rowTransform = m_TileRows[row].Transform;
-            var scale = rowTransform.Parent?.WorldScale ?? Vector3.One;
+            var scale = rowTransform.Parent.OrNull()?.WorldScale ?? Vector3.One;
             float y = SixFigures((row - (m_TileRows.Count - 1) / 2f) * (pitch.Y / scale.Y));
             rowTransform.LocalPosition = rowTransform.LocalPosition with { X = 0f, Y = y };
             var tiles = m_TileRows[row].Tiles;

@@ -43,7 +43,7 @@ public sealed class ChallengeModifierColourChangingEnemiesIntroState : Challenge
 
     void OnColourTimer()
     {
-        ColourChange.ChangeAll(Turns?.ActiveGamePieces ?? []);
+        ColourChange.ChangeAll(Turns.OrNull()?.ActiveGamePieces ?? []);
         if (++m_CurrentChangeCount >= CHANGE_COUNT)
             IsDone = true;
         else
@@ -67,7 +67,7 @@ public sealed class ChallengeModifierColourChangingEnemiesState : ChallengeModif
         m_ColourTimerTime = ConfigurationManager.Instance.GetFloatValue(CONFIG_TIME, COLOUR_CHANGE_TIME_DEFAULT);
         m_ColourTimer.m_OnDone = () =>
         {
-            ColourChange.ChangeAll(Turns?.ActiveGamePieces ?? []);
+            ColourChange.ChangeAll(Turns.OrNull()?.ActiveGamePieces ?? []);
             m_ColourTimer.Start(m_ColourTimerTime);
         };
         m_ColourTimer.Start(m_ColourTimerTime);
@@ -282,9 +282,9 @@ public sealed class ChallengeModifierInvisibleEnemiesState : ChallengeModifierSt
             m_Clock += Time.DeltaTime;
         foreach (var veil in m_Veils.Values)
             veil.IsSeen = false;
-        if (Turns?.ActiveGamePieces is { } pieces)
+        if (Turns.OrNull()?.ActiveGamePieces is { } pieces)
             for (int i = 0; i < pieces.Count; i++)
-                if (pieces[i] is { } piece && piece.IsAlive() && BoardPieces.IsEnemy(piece))
+                if (pieces[i].OrNull() is { } piece && piece.IsAlive() && BoardPieces.IsEnemy(piece))
                     Fade(piece);
         foreach (var (piece, veil) in m_Veils)
             if (!veil.IsSeen)
@@ -342,7 +342,7 @@ public sealed class ChallengeModifierInvisibleEnemiesState : ChallengeModifierSt
 
     /// <summary>The sprites of a bug's body, face, wings, marks and badge; its poison masks keep their own alpha.</summary>
     static TovanSprite[] LookOf(GamePieceBase piece) =>
-        piece.Transform.Find(LOOK_PATH)?.GetComponentsInChildren<TovanSprite>(true) is { } sprites
+        piece.Transform.Find(LOOK_PATH).OrNull()?.GetComponentsInChildren<TovanSprite>(true) is { } sprites
             ? Array.FindAll(sprites, sprite => !sprite.SceneObject.Name.StartsWith("Poison", StringComparison.Ordinal))
             : [];
 

@@ -34,7 +34,7 @@ public sealed class ChallengeModifierIntroDialogueState : ChallengeModifierState
     [Authored]
     float m_FinalAlpha = 0.6f;
 
-    bool SkipsTheLine => m_ChallengeModifierContext != null && Modifier == eChallengeModifier.ONE_FENNIK;
+    bool SkipsTheLine => m_ChallengeModifierContext.IsAlive() && Modifier == eChallengeModifier.ONE_FENNIK;
 
     public override void OnBegin()
     {
@@ -370,7 +370,7 @@ public sealed class ChallengeModifierIntroCountdownState : ChallengeModifierStat
 
     /// <summary>Vexlo's countdown on the top bar; when it runs out, the run is lost.</summary>
     public static void StartEventTimer(TurnContext? turns) =>
-        TopHUDController.Existing?.StartVexloTimer(() => turns.OrNull()?.GameBoard.OrNull()?.GoToFailPayoff());
+        TopHUDController.Existing.OrNull()?.StartVexloTimer(() => turns.OrNull()?.GameBoard.OrNull()?.GoToFailPayoff());
 
     void RefreshText()
     {
@@ -411,7 +411,7 @@ static class ModifierOverlay
     /// <summary>Remembers the overlay's alpha, when it has one, and fades up to it from clear black.</summary>
     public static void FadeIn(MeshRenderer? overlay, ref float finalAlpha, float time)
     {
-        if (!overlay.IsAlive() || overlay.OwnMaterial is not { } material)
+        if (!overlay.IsAlive() || overlay.OwnMaterial.OrNull() is not { } material)
             return;
         overlay.SceneObject.SetActive(true);
         if (material.Color.A > 0f)
@@ -422,7 +422,7 @@ static class ModifierOverlay
 
     public static void Fade(MeshRenderer? overlay, float alpha, float time, Action? onDone = null)
     {
-        if (!overlay.IsAlive() || overlay.OwnMaterial is not { } material)
+        if (!overlay.IsAlive() || overlay.OwnMaterial.OrNull() is not { } material)
         {
             onDone?.Invoke();
             return;

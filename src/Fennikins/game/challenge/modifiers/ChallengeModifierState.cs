@@ -11,12 +11,12 @@ public class ChallengeModifierState : State
     protected ChallengeModifierContext? m_ChallengeModifierContext;
 
     protected eChallengeModifier Modifier =>
-        m_ChallengeModifierBaseContext?.CurrentChallengeModifier ?? eChallengeModifier.NONE;
+        m_ChallengeModifierBaseContext.OrNull()?.CurrentChallengeModifier ?? eChallengeModifier.NONE;
 
     /// <summary>Only in a challenge; none on the preparation screen.</summary>
-    protected TurnContext? Turns => m_ChallengeModifierContext?.TurnContext;
+    protected TurnContext? Turns => m_ChallengeModifierContext.OrNull()?.TurnContext;
 
-    protected IReadOnlyList<FennikController> Fenniks => Turns?.GameBoard.OrNull()?.FennikControllers ?? [];
+    protected IReadOnlyList<FennikController> Fenniks => Turns.OrNull()?.GameBoard.OrNull()?.FennikControllers ?? [];
 
     public override void AssignContext(Context context)
     {
@@ -36,7 +36,7 @@ public class ChallengeModifierState : State
 
     /// <summary>The board's pieces in play, taken as a copy so that an effect may change the list.</summary>
     protected ScratchList<GamePieceBase> ActivePieces() =>
-        ScratchList<GamePieceBase>.CopyOf(Turns?.ActiveGamePieces ?? []);
+        ScratchList<GamePieceBase>.CopyOf(Turns.OrNull()?.ActiveGamePieces ?? []);
 
     /// <summary>Picks the next id by the modifier's name from a table; an unlisted modifier stops the machine.</summary>
     protected string NextBy(IReadOnlyDictionary<eChallengeModifier, eChallengeModifierStateId> table) =>

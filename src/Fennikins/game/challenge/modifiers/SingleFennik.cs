@@ -75,7 +75,7 @@ public sealed class SingleFennikLockSlotsState : ChallengeModifierState
                 CountDown();
                 continue;
             }
-            if (m_SlotObserver.OrNull()?.GetSlot(i) is not { } slot)
+            if (m_SlotObserver.OrNull()?.GetSlot(i).OrNull() is not { } slot)
                 continue;
             // Only the rule's own lock: a place that is merely dimmed, for want of a fennik that fits it, is the one
             // that plays, and must not go.
@@ -107,7 +107,7 @@ public sealed class SingleFennikEndState : ChallengeModifierState
     public override void OnEnd()
     {
         base.OnEnd();
-        (m_ChallengeModifierBaseContext as SingleFennikContext)?.EndContext();
+        (m_ChallengeModifierBaseContext as SingleFennikContext).OrNull()?.EndContext();
     }
 }
 

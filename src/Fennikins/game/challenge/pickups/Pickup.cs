@@ -60,7 +60,7 @@ public abstract class Pickup<T> : GamePiece<T>, IPickup
 
     public override void Reveal()
     {
-        AudioManager.Instance?.PlaySFXEachXFrames(m_CollectSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
+        AudioManager.Instance.OrNull()?.PlaySFXEachXFrames(m_CollectSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
         m_IsCollecting = true;
         if (m_CollectionEffects.Length == 0)
             OnRemoved();

@@ -85,7 +85,7 @@ public sealed class PickupProbabilityManager : Singleton<PickupProbabilityManage
 
     public static List<PickupInfo> LoadFromJsonFile(JSONFile? document) =>
         [
-            .. (document?.Values)
+            .. (document.OrNull()?.Values)
                 .Elements(CONFIG_KEY_PROBABILITIES)
                 .OfType<JsonTable>()
                 .Select(entry => new PickupInfo(entry)),

@@ -53,8 +53,8 @@ public class FaintedFtuxController : Component, IGameEventListener
 
     // The circle closes on the price button, which is what the player must tap; on the control without one.
     Vector3 ReviveControlPosition =>
-        m_FtuxFennik.OrNull()?.ReviveButton is { } control
-            ? (control.ActiveButton?.Transform ?? control.Transform).Position
+        m_FtuxFennik.OrNull()?.ReviveButton.OrNull() is { } control
+            ? (control.ActiveButton.OrNull()?.Transform.OrNull() ?? control.Transform).Position
             : Vector3.Zero;
 
     void OnCircleInDone()
@@ -90,7 +90,7 @@ public class FaintedFtuxController : Component, IGameEventListener
     void OnSecondPanelShown()
     {
         TouchManager.Instance.SetIsHandlingTouches(true);
-        if (m_FtuxFennik.OrNull()?.ReviveButton is not { } control)
+        if (m_FtuxFennik.OrNull()?.ReviveButton.OrNull() is not { } control)
             return;
         TouchManager.Instance.AddToAllowableTouches(control.TouchHandler);
         control.SetEnabled(true);
@@ -100,7 +100,7 @@ public class FaintedFtuxController : Component, IGameEventListener
 
     void OnReviveButtonFired()
     {
-        if (m_FtuxFennik.OrNull()?.ReviveButton is { } control)
+        if (m_FtuxFennik.OrNull()?.ReviveButton.OrNull() is { } control)
         {
             control.ButtonFiredResponse(OnReviveButtonFired, add: false);
             TouchManager.Instance.RemoveFromAllowableTouches(control.TouchHandler);
@@ -112,7 +112,7 @@ public class FaintedFtuxController : Component, IGameEventListener
 
     void OnCirleOutDone()
     {
-        if (m_FtuxFennik.OrNull()?.ReviveButton is not { } control)
+        if (m_FtuxFennik.OrNull()?.ReviveButton.OrNull() is not { } control)
         {
             // The card went away during the lesson: there is no popup to open, so the step that asked goes on.
             m_OnComplete?.Invoke();

@@ -31,8 +31,8 @@ public class ReviveButton : ReviveEffectController
 
     public override void InitializeActiveButton()
     {
-        m_GemButton ??= GetComponentInChildren<GemUIButton>(includeInactive: true);
-        m_BitButton ??= GetComponentInChildren<BitUIButton>(includeInactive: true);
+        m_GemButton = m_GemButton.OrNull() ?? GetComponentInChildren<GemUIButton>(includeInactive: true);
+        m_BitButton = m_BitButton.OrNull() ?? GetComponentInChildren<BitUIButton>(includeInactive: true);
         if (m_Progression is null)
             return;
 

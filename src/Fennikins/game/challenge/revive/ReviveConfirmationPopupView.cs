@@ -140,7 +140,7 @@ public class ReviveConfirmationPopupView : PopupView
             m_FennikId = (eFennikinId)id;
         SetupVisuals(FennikinDataManager.Instance.GetFennikData(m_FennikId));
 
-        TopHUDController.Existing?.RefreshDepth();
+        TopHUDController.Existing.OrNull()?.RefreshDepth();
         if (m_ActiveButton.IsAlive())
             m_ActiveButton.ButtonFiredResponse += OnReviveButtonFired;
         m_PreviousBackAction = FlowManager.Instance.OnBackButtonPressed;
@@ -149,7 +149,7 @@ public class ReviveConfirmationPopupView : PopupView
         if (m_IsFtux)
         {
             TouchManager.Instance.ClearAllowableTouches();
-            TopHUDController.Existing?.ToggleButtons(false);
+            TopHUDController.Existing.OrNull()?.ToggleButtons(false);
             if (m_CloseButton.IsAlive())
             {
                 m_CloseButton.SetEnabled(false);
@@ -174,7 +174,10 @@ public class ReviveConfirmationPopupView : PopupView
             return;
         }
 
-        if (m_FennikSprite.BaseSprite.IsAlive() && m_FennikSprite.BaseSprite.MeshRenderer.SharedMaterial is { } shared)
+        if (
+            m_FennikSprite.BaseSprite.IsAlive()
+            && m_FennikSprite.BaseSprite.MeshRenderer.SharedMaterial.OrNull() is { } shared
+        )
         {
             var ramp = ColourRamping.CreateMaterial(shared, m_BaseTexture, ColourRamping.eRampingShader.REGULAR);
             // Made for this popup like the rainbow copy, so it goes with the popup too.
@@ -190,7 +193,7 @@ public class ReviveConfirmationPopupView : PopupView
             FENNIK_ATLAS_DATA_PATH,
             data.FennikId.StrippedFennikId
         );
-        if (Resources.Load<TovanSpriteAtlasData>(path) is { } atlas)
+        if (Resources.Load<TovanSpriteAtlasData>(path).OrNull() is { } atlas)
             m_FennikSprite.FennikSprite.SwitchCollectionAndSprite(atlas, 0);
         if (eFennikinId.ALL_RAINBOW.Contains(data.FennikId))
         {
@@ -201,7 +204,7 @@ public class ReviveConfirmationPopupView : PopupView
                 m_RainbowTemplate,
                 ref rainbow
             );
-            if (rainbow is not null)
+            if (rainbow.IsAlive())
                 m_MaterialInstances.Add(rainbow);
         }
     }
@@ -314,7 +317,7 @@ public class ReviveConfirmationPopupView : PopupView
     /// <summary>The counter that shows the currency spends it; without one on screen the fund pays all the same.</summary>
     void SpendPrice(Type currency)
     {
-        if (CurrencyUIController.Showing(currency) is { } counter)
+        if (CurrencyUIController.Showing(currency).OrNull() is { } counter)
             counter.SpendCurrency(REVIVE_ITEM_NAME, m_ReviveCost, 1, modifyAmount: !m_IsFtux);
         else if (!m_IsFtux)
             FennikinCurrencyManager.Instance.SpendFunds(REVIVE_ITEM_NAME, m_ReviveCost, 1, currency);
@@ -350,7 +353,7 @@ public class ReviveConfirmationPopupView : PopupView
     {
         // With no counter drawn to count the present in, the lesson goes on at once: waiting for a count that never
         // starts kept the touches off for good.
-        if (CurrencyUIController.CountingInto(currency) is not { } counter)
+        if (CurrencyUIController.CountingInto(currency).OrNull() is not { } counter)
         {
             OnCurrencyGiven();
             return;
@@ -394,7 +397,7 @@ public class ReviveConfirmationPopupView : PopupView
     {
         foreach (var currency in (Type[])[typeof(GemCurrency), typeof(BitCurrency)])
         {
-            if (CurrencyUIController.Showing(currency) is { } counter)
+            if (CurrencyUIController.Showing(currency).OrNull() is { } counter)
                 counter.OnTallyComplete -= OnCurrencyGiven;
         }
     }

@@ -119,7 +119,7 @@ public class ReviveEffectController : Component
         HideEffect();
         m_Progression = progression;
         m_IsPlayingReviveAnimation = progression is null || !progression.IsFatigued;
-        m_ButtonRoot ??= GetComponentInChildren<BouncyScale>(includeInactive: true);
+        m_ButtonRoot = m_ButtonRoot.OrNull() ?? GetComponentInChildren<BouncyScale>(includeInactive: true);
         if (m_ButtonRoot.IsAlive())
         {
             m_ButtonRoot.SceneObject.SetActive(true);
@@ -265,7 +265,7 @@ public class ReviveEffectController : Component
     {
         while (PauseManager.Instance.IsPaused)
             yield return null;
-        AudioManager.Instance?.PlaySFX(SFX_PATH, false, 0f, 1f);
+        AudioManager.Instance.OrNull()?.PlaySFX(SFX_PATH, false, 0f, 1f);
         m_ReviveSFXTrigger = null;
     }
 

@@ -161,7 +161,7 @@ public class ChallengeBaseView : View
 
         m_OutroSuccessState.Initialize(BaseViewClosed);
         m_OutroFailState.Initialize(BaseViewClosed, m_GameBoard.TurnContext);
-        AudioManager.Instance?.ClearSFXLimitDictionary();
+        AudioManager.Instance.OrNull()?.ClearSFXLimitDictionary();
         base.CloseView(parameters);
     }
 
@@ -205,13 +205,13 @@ public class ChallengeBaseView : View
         m_GameBoard.TurnContext.OrNull()?.StopSpecial();
 
         if (action == ChallengeView.RETRY_ACTION_KEY)
-            AudioManager.Instance?.StopMusic(fadeOut: false);
+            AudioManager.Instance.OrNull()?.StopMusic(fadeOut: false);
         else if (action != FlowConstants.GO_TO_OVERWORLD)
-            AudioManager.Instance?.StopMusic(fadeOut: true);
+            AudioManager.Instance.OrNull()?.StopMusic(fadeOut: true);
         else if (!m_GameBoard.HasAliveFenniks())
         {
-            AudioManager.Instance?.PlayMusic();
-            AudioManager.Instance?.StopMusic(fadeOut: false);
+            AudioManager.Instance.OrNull()?.PlayMusic();
+            AudioManager.Instance.OrNull()?.StopMusic(fadeOut: false);
         }
 
         if (
@@ -239,7 +239,7 @@ public class ChallengeBaseView : View
             FennikController? fainted = m_GameBoard.FennikControllers.FirstOrDefault(fennik =>
                 fennik.IsAlive() && fennik.FennikId == save.CallForBackupId
             );
-            fainted?.ReviveButton.OrNull()?.GoToCallForBackup();
+            fainted.OrNull()?.ReviveButton.OrNull()?.GoToCallForBackup();
         }
         RemoveSave();
         m_SaveState = new SaveState();
@@ -284,7 +284,7 @@ public class ChallengeBaseView : View
         m_ChallengeContext.StopHints();
         if (FlowManager.Instance.LastUsedActionKey == FlowConstants.GO_TO_FAILED_PAYOFF)
         {
-            AudioManager.Instance?.PauseMusic();
+            AudioManager.Instance.OrNull()?.PauseMusic();
             // The flow hears of the lost focus when the fail outro has played, as it would of a close.
             m_OutroFailState.Initialize(base.OnFocusLost, m_GameBoard.TurnContext);
             m_ChallengeContext.OnFail();

@@ -12,7 +12,9 @@ public sealed class ChallengeView : ChallengeBaseView
         base.OnViewLoaded(parameters);
         TopHUDController.Instance.SetInfoButton(TopHUDInfoAnchor.eInfoState.CHALLENGE);
         // The board counted its bugs as it was laid out, which may have been before the bar was first made.
-        (GameBoard.Progression as ChallengeProgression)?.OnEnemyCountUpdated();
+        (GameBoard.Progression as ChallengeProgression)
+            .OrNull()
+            ?.OnEnemyCountUpdated();
     }
 
     public override void CloseView(FlowParameters parameters)

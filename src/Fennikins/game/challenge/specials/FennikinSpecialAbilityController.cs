@@ -179,7 +179,14 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
     {
         // The high-end rainbow is drawn through a capture, which would be upside down where texture rows start at
         // the top; here they start at the bottom. It waits switched off, so its renderer is sought among inactive ones.
-        if (m_Rainbow2.OrNull()?.GetComponentInChildren<Renderer>(includeInactive: true)?.OwnMaterial is { } material)
+        if (
+            m_Rainbow2
+                .OrNull()
+                ?.GetComponentInChildren<Renderer>(includeInactive: true)
+                .OrNull()
+                ?.OwnMaterial.OrNull() is
+            { } material
+        )
             material.SetFloat("_IsFlipped", 0f);
     }
 
@@ -226,7 +233,7 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
     void ApplyPushStep(Vector3 step)
     {
         m_GameBoard.OrNull()?.BoardVisuals.OrNull()?.Move(-step.Y);
-        if (m_GameBoard.OrNull()?.TurnContext is not { } turns || !turns.IsAlive())
+        if (m_GameBoard.OrNull()?.TurnContext.OrNull() is not { } turns || !turns.IsAlive())
             return;
         m_AllGamePieces.Clear();
         m_AllGamePieces.AddRange(turns.PushedBackGamePieces);
@@ -253,8 +260,8 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
         m_SpecialFennik = null;
         m_TouchBlocker.SetActive(false);
         m_OnSpecialCompleted?.Invoke();
-        if (m_BeltRewindSFX != null)
-            AudioManager.Instance?.StopSFX(m_BeltRewindSFX);
+        if (m_BeltRewindSFX.IsAlive())
+            AudioManager.Instance.OrNull()?.StopSFX(m_BeltRewindSFX);
         PauseActivePieces(false);
         m_GameBoard.OrNull()?.TurnContext.OrNull()?.RefreshWarningList();
         m_GameBoard.OrNull()?.IsPaused = false;
@@ -262,7 +269,7 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
 
     void PauseActivePieces(bool isPaused)
     {
-        if (m_GameBoard.OrNull()?.TurnContext is not { } turns || !turns.IsAlive())
+        if (m_GameBoard.OrNull()?.TurnContext.OrNull() is not { } turns || !turns.IsAlive())
             return;
         using var pieces = ScratchList<GamePieceBase>.CopyOf(turns.ActiveGamePieces);
         foreach (var piece in pieces)
@@ -305,6 +312,6 @@ public sealed class FennikinSpecialAbilityController : Component, IGameEventList
         if (rows is { } count)
             m_MovementDistance = new Vector3(0f, (m_GameBoard.OrNull()?.BoardInfo?.RowHeight ?? 0f) * count, 0f);
         m_MovementInterpolation.StartDurationInterpolation(0f, 1f, PUSHBACK_TIME, EaseType.CubeInOut);
-        AudioManager.Instance?.PlaySFX(m_BeltRewindSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_BeltRewindSFX);
     }
 }

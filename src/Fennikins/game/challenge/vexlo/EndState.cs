@@ -6,6 +6,6 @@ public sealed class EndState : Fennikins.Challenge.EndState
     public override void OnBegin()
     {
         base.OnBegin();
-        TopHUDController.Existing?.StopVexloTimer();
+        TopHUDController.Existing.OrNull()?.StopVexloTimer();
     }
 }

@@ -23,8 +23,9 @@ public sealed class GameBoard : ChallengeGameBoard
     {
         m_BoardVisuals = Resources
             .Load<SceneObject>(string.Format(CultureInfo.InvariantCulture, VISUALS_FORMAT, VEXLO_BOARD_NAME))
+            .OrNull()
             ?.GetComponent<BoardVisuals>();
-        if (m_BoardVisuals == null && location == eLocationId.HALLWAY_1)
+        if (!m_BoardVisuals.IsAlive() && location == eLocationId.HALLWAY_1)
             base.LoadVisuals(location);
     }
 }

@@ -6,6 +6,6 @@ public sealed class SpawnState : SpawnTurnState
     public override void UpdateState()
     {
         base.UpdateState();
-        m_TurnContext?.TryEndGame();
+        m_TurnContext.OrNull()?.TryEndGame();
     }
 }

@@ -34,7 +34,7 @@ public sealed class TurnContext : Fennikins.Challenge.TurnContext
         if (!m_IsFirstSpawn)
             return;
         m_IsFirstSpawn = false;
-        if (GameBoard is { } board)
+        if (GameBoard.OrNull() is { } board)
             m_ChallengeModifierContext.OrNull()?.Initialize(board.ChallengeModifier);
     }
 
@@ -65,7 +65,7 @@ public sealed class TurnContext : Fennikins.Challenge.TurnContext
     /// <summary>More rows are drawn in place of marking the level as all spawned, so the board never runs dry.</summary>
     public override void OnLevelDataDone() => CheckLevelDataLength();
 
-    public override bool HasWon() => GameBoard?.Progression is { HasCompletedChallenge: true };
+    public override bool HasWon() => GameBoard.OrNull()?.Progression is { HasCompletedChallenge: true };
 
     /// <summary>Halfway between the strongest fennik's level and the line-up's average, both in whole levels.</summary>
     public static int GetDifficultyLevel(IEnumerable<FennikinBase> fenniks)

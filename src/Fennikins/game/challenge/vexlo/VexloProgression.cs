@@ -25,7 +25,7 @@ public sealed class VexloProgression : ChallengeProgression, IVexloRun
             );
             m_TargetDestroyedEnemyCount = DEFAULT_TARGET;
         }
-        TopHUDController.Existing?.SetEnemyKillTarget(m_TargetDestroyedEnemyCount);
+        TopHUDController.Existing.OrNull()?.SetEnemyKillTarget(m_TargetDestroyedEnemyCount);
         base.Initialize(challenge, levelData);
     }
 
@@ -46,7 +46,7 @@ public sealed class VexloProgression : ChallengeProgression, IVexloRun
     }
 
     public override void OnEnemyCountUpdated() =>
-        TopHUDController.Existing?.SetEnemyKillCount(m_CurrentDestroyedEnemyCount);
+        TopHUDController.Existing.OrNull()?.SetEnemyKillCount(m_CurrentDestroyedEnemyCount);
 
     /// <summary>Every enemy that leaves the board counts, up to the goal.</summary>
     protected override void OnGamePieceRemoved(object? sender)

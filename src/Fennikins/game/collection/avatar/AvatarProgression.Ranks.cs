@@ -36,10 +36,10 @@ public sealed partial class AvatarProgression
     /// <summary>The sorted, numbered ranks of a document; none when its rank list is missing or no list.</summary>
     public static List<AvatarProgressionData> LoadFromJsonFile(JSONFile? document)
     {
-        int version = document?.Values[VersionKey] is double number ? (int)number : 0;
+        int version = document.OrNull()?.Values[VersionKey] is double number ? (int)number : 0;
         List<AvatarProgressionData> ranks =
         [
-            .. (document?.Values)
+            .. (document.OrNull()?.Values)
                 .Elements(RanksKey)
                 .OfType<JsonTable>()
                 .Select(row => new AvatarProgressionData().Deserialized(row, version))

@@ -228,7 +228,7 @@ public sealed partial class AvatarProgression : Singleton<AvatarProgression>
         InitializeRanks();
         ClearAvatarResource();
         // Only a top bar that stands shows a rank; asking for one here would build a bar outside any screen.
-        TopHUDController.Existing?.RefreshAvatarRank();
+        TopHUDController.Existing.OrNull()?.RefreshAvatarRank();
     }
 
     static T LoadId<T>(string key, T fallback)

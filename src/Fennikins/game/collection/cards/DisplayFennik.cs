@@ -36,7 +36,7 @@ public class DisplayFennik : Fennikin
     public override void Initialize(eFennikinId id, Dictionary<Material, Material> sharedMaterials)
     {
         base.Initialize(id, sharedMaterials);
-        if (m_LockedVisual.IsAlive() && m_FennikSprite.IsAlive() && m_FennikSprite.AtlasData is { } atlas)
+        if (m_LockedVisual.IsAlive() && m_FennikSprite.IsAlive() && m_FennikSprite.AtlasData.OrNull() is { } atlas)
             m_LockedVisual.SwitchCollectionAndSprite(atlas, SpriteName(SPRITE_MASK_FORMAT));
         ToggleUpsellText(false);
         m_IsUnlocked = StoreUtilities.IsFennikUnlocked(id);

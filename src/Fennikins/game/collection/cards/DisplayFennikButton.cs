@@ -18,7 +18,7 @@ public class DisplayFennikButton : UIButton
         var card = GetComponentInParent<DisplayFennik>(includeInactive: true);
         FlowManager.Instance.TriggerAction(
             m_ActionKey,
-            new() { [FlowConstants.PARAM_SELECTED_FENNIK_ID] = (card?.FennikId ?? eFennikinId.NONE).Value }
+            new() { [FlowConstants.PARAM_SELECTED_FENNIK_ID] = (card.OrNull()?.FennikId ?? eFennikinId.NONE).Value }
         );
     }
 }

@@ -102,7 +102,7 @@ public class DisplayFennikDiorama : DisplayFennik
             bar.SetActive(true);
             // Only the outline is laid again: the level number is set on the mesh with no key, so re-reading the
             // localized text would blank it to the empty default.
-            m_XPBar.LevelDisplayTransform.OrNull()?.GetComponentInChildren<TextOutline>()?.CreateOutline();
+            m_XPBar.LevelDisplayTransform.OrNull()?.GetComponentInChildren<TextOutline>().OrNull()?.CreateOutline();
             if (m_XpBounce.IsAlive())
                 StartRoutine(BounceXPBarIn(delayBounce));
         }

@@ -101,7 +101,7 @@ public class DuplicateFennikin : LevelUpFennikin
             OnProgressBarDone();
             return;
         }
-        AudioManager.Instance?.PlayLoopingSFX(FillLoopTag, m_ProgressBarFillSFX, 1f, fadeIn: false);
+        AudioManager.Instance.OrNull()?.PlayLoopingSFX(FillLoopTag, m_ProgressBarFillSFX, 1f, fadeIn: false);
         UpdateProgressBar(m_Progression.TotalExp - PreviousRequiredXP, immediate: false);
     }
 
@@ -156,9 +156,11 @@ public class DuplicateFennikin : LevelUpFennikin
     {
         base.WhenDestroyed();
         CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         m_BannerBounceCallback?.OnEventTriggered -= RevealBanner;
         m_XPBarBounceCallback?.OnEventTriggered -= StartXPBarBounce;
         m_UpdateXPBarCallback?.OnEventTriggered -= UpdateXPBar;
+#pragma warning restore FEN0001
     }
 
     protected override void OnProgressBarDone()
@@ -171,7 +173,7 @@ public class DuplicateFennikin : LevelUpFennikin
             if (IsMaxLevel)
                 Celebrate();
         }
-        AudioManager.Instance?.StopLoopingSFX(FillLoopTag, fadeOut: false);
+        AudioManager.Instance.OrNull()?.StopLoopingSFX(FillLoopTag, fadeOut: false);
         var onDone = m_OnProgressBarUpdateDone;
         m_OnProgressBarUpdateDone = null;
         onDone?.Invoke();
@@ -179,7 +181,7 @@ public class DuplicateFennikin : LevelUpFennikin
 
     static void Subscribe(CallbackEvent? callback, Action handler)
     {
-        if (callback is null)
+        if (!callback.IsAlive())
             return;
         callback.OnEventTriggered -= handler;
         callback.OnEventTriggered += handler;

@@ -96,7 +96,7 @@ public class Fennikin : FennikinBase, IGameEventListener
         base.WhenCreated();
         if (!m_XPBar.IsAlive() && m_XPBarResource.IsAlive())
         {
-            var anchor = m_XPBarAnchor ?? Transform;
+            var anchor = m_XPBarAnchor.OrNull() ?? Transform;
             m_XPBar = Instantiate(m_XPBarResource, anchor);
             m_XPBarResource = null;
             ResourceAssetLoader.Loader.SetLayerRecursive(m_XPBar.SceneObject, anchor.SceneObject.Layer);
@@ -223,7 +223,7 @@ public class Fennikin : FennikinBase, IGameEventListener
             copy.SetFloat(RAINBOW_SATURATION_PROPERTY, looks.m_RainbowSaturationRatio);
             copy.SetFloat(RAINBOW_CONTRAST_PROPERTY, looks.m_ContrastRatio);
         }
-        copy.MainTexture = renderer.SharedMaterial?.MainTexture;
+        copy.MainTexture = renderer.SharedMaterial.OrNull()?.MainTexture;
         renderer.SharedMaterial = copy;
     }
 
@@ -256,7 +256,7 @@ public class Fennikin : FennikinBase, IGameEventListener
         if (!m_FennikSprite.IsAlive())
             return;
         string path = string.Format(CultureInfo.InvariantCulture, SPRITE_ATLAS_RESOURCE_PATH, FennikName);
-        if (GetAtlas(path) is { } atlas)
+        if (GetAtlas(path).OrNull() is { } atlas)
             m_FennikSprite.SwitchCollectionAndSprite(atlas, SpriteName(SPRITE_NAME_FORMAT));
         if (Rarity == eFennikinRarity.RAINBOW)
             ApplyRainbowShader(FennikId, m_FennikSprite.MeshRenderer, m_RainbowTemplate, ref m_RainbowMaterial);
@@ -268,7 +268,7 @@ public class Fennikin : FennikinBase, IGameEventListener
     protected void SetSpriteMaterial(Dictionary<Material, Material> sharedMaterials)
     {
         var renderer = m_FennikBase.MeshRenderer;
-        if (renderer.SharedMaterial is { } source && !sharedMaterials.ContainsValue(source))
+        if (renderer.SharedMaterial.OrNull() is { } source && !sharedMaterials.ContainsValue(source))
         {
             if (!sharedMaterials.TryGetValue(source, out var copy))
             {

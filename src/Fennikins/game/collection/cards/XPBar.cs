@@ -139,7 +139,7 @@ public class XPBar : ProgressBarBase
         // Hidden children count too: the level sits under the unlocked look, which a locked card keeps hidden, and its
         // outline must already wear the element's colour when the card is unlocked.
         m_LevelOutlineText = GetComponentInChildren<TextOutline>(includeInactive: true);
-        if (m_LevelOutlineText is not null)
+        if (m_LevelOutlineText.IsAlive())
         {
             var outline = eElementId.TEXT_OUTLINE_COLORS.GetValueOrDefault(
                 element,
@@ -151,7 +151,7 @@ public class XPBar : ProgressBarBase
         foreach (var sprite in GetComponentsInChildren<TovanSprite>(includeInactive: true))
         {
             var renderer = sprite.MeshRenderer;
-            if (renderer.SharedMaterial is not { } source)
+            if (renderer.SharedMaterial.OrNull() is not { } source)
                 continue;
             if (!sharedMaterials.ContainsValue(source))
             {
@@ -172,12 +172,12 @@ public class XPBar : ProgressBarBase
     public void RefreshInstance(int level, bool isDoubled, XPBar? sourceBar)
     {
         ShowLevel(level, isDoubled);
-        if (sourceBar is null)
+        if (!sourceBar.IsAlive())
             return;
         CacheMesh();
         m_Color = sourceBar.m_Color;
         m_VertexColors = sourceBar.m_VertexColors;
-        if (m_Mesh is not null && m_VertexColors is not null)
+        if (m_Mesh.IsAlive() && m_VertexColors is not null)
             m_Mesh.Colors = m_VertexColors;
     }
 
@@ -199,7 +199,7 @@ public class XPBar : ProgressBarBase
     protected override void InitializeComponents()
     {
         CacheMesh();
-        if (m_Mesh is not null && m_VertexColors is null)
+        if (m_Mesh.IsAlive() && m_VertexColors is null)
             m_VertexColors = new Color[m_Mesh.VertexCount];
     }
 
@@ -228,7 +228,7 @@ public class XPBar : ProgressBarBase
             return;
         m_DoubleXPRevealRatio = -1f;
         m_DoubleXPPlusBounce.OrNull()?.StartBounce();
-        AudioManager.Instance?.PlaySFX(m_DoubleXPPlusRevealSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_DoubleXPPlusRevealSFX);
         var onDone = m_OnXPBarRevealDone;
         m_OnXPBarRevealDone = null;
         onDone?.Invoke();
@@ -248,7 +248,7 @@ public class XPBar : ProgressBarBase
         if (m_LevelText.IsAlive())
             m_LevelText.Text = level.ToString(CultureInfo.InvariantCulture);
         // The outline is a picture of the text, so it is taken again for the new number.
-        m_LevelOutlineText?.CreateOutline();
+        m_LevelOutlineText.OrNull()?.CreateOutline();
         m_DoubleXP.OrNull()?.SetActive(earnsDoubleXP);
     }
 
@@ -264,17 +264,17 @@ public class XPBar : ProgressBarBase
 
     void CacheMesh()
     {
-        if (m_Mesh is not null || !m_Bar.IsAlive())
+        if (m_Mesh.IsAlive() || !m_Bar.IsAlive())
             return;
         // The renderer starts with the shared unit quad, which must not take this bar's colours.
-        m_Mesh = m_Bar.Mesh is { } mesh && mesh.IsAlive() ? new Mesh(mesh) : new Mesh(Mesh.Quad);
+        m_Mesh = m_Bar.Mesh.OrNull() is { } mesh && mesh.IsAlive() ? new Mesh(mesh) : new Mesh(Mesh.Quad);
         m_Bar.Mesh = m_Mesh;
     }
 
     void WriteVertexColors()
     {
         CacheMesh();
-        if (m_Mesh is null)
+        if (!m_Mesh.IsAlive())
             return;
         // After RefreshInstance the array may be another bar's, made for a mesh of another size.
         if (m_VertexColors is null || m_VertexColors.Length != m_Mesh.VertexCount)

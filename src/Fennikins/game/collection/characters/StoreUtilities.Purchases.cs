@@ -73,7 +73,7 @@ public static partial class StoreUtilities
         if (amount <= 0)
             return;
         // Without a counter on screen (a purchase away from the top bar) the funds are given directly, not lost.
-        if (CurrencyUIController.Showing(currencyType) is { } counter)
+        if (CurrencyUIController.Showing(currencyType).OrNull() is { } counter)
             counter.GiveCurrencyNoParticles(eCurrencyLocation.STORE, amount, modifyAmount: false);
         else
             FennikinCurrencyManager.Instance.GiveFunds(eCurrencyLocation.STORE, amount, currencyType);
@@ -85,7 +85,7 @@ public static partial class StoreUtilities
         PackDefinitionData.GetFennikPackContents(pack, contents);
         foreach (var id in contents)
             UnlockFennik(id, isPurchased: true);
-        TopHUDController.Existing?.UpdateFennikCount();
+        TopHUDController.Existing.OrNull()?.UpdateFennikCount();
     }
 
     static void OnPurchaseRestoreSucceeded()

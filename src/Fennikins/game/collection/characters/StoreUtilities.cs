@@ -46,7 +46,7 @@ public static partial class StoreUtilities
     {
         foreach (var id in eFennikinId.ALL)
             SetFennikUnboxed(id, Saves.Load(KeyOf(id.Value), false) || IsFennikPurchased(id));
-        TopHUDController.Existing?.UpdateFennikCount();
+        TopHUDController.Existing.OrNull()?.UpdateFennikCount();
     }
 
     public static void Reset()

@@ -158,7 +158,7 @@ public class CurrencyUIController : Component
             amount,
             adjustPosition ? OverworldUtilities.MainCameraToGUICameraWorldSpace(position) : position.AsVector2()
         );
-        AudioManager.Instance?.PlaySFX(giveCurrencySFX, false, 0f, 1f);
+        AudioManager.Instance.OrNull()?.PlaySFX(giveCurrencySFX, false, 0f, 1f);
     }
 
     public void GiveCurrencyNoParticles(eCurrencyLocation location, int amount, bool modifyAmount)

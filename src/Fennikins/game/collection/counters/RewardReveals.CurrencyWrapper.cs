@@ -22,22 +22,22 @@ public sealed partial class RewardReveals
         public int Count => m_Count;
         public IReadOnlyList<TovanSprite> Sprites => field ??= Gather<TovanSprite>();
         public IReadOnlyList<TextMesh> Texts => field ??= Gather<TextMesh>();
-        public Vector3 Position => m_Bounce?.Transform.Position ?? Vector3.Zero;
+        public Vector3 Position => m_Bounce.OrNull()?.Transform.Position ?? Vector3.Zero;
 
         public void Initialize(int amount)
         {
             m_Count = amount;
-            m_Counter?.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "+{0}", amount);
-            m_Bounce?.SceneObject.SetActive(true);
-            m_Bounce?.Initialize(initializeScale: true);
+            m_Counter.OrNull()?.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "+{0}", amount);
+            m_Bounce.OrNull()?.SceneObject.SetActive(true);
+            m_Bounce.OrNull()?.Initialize(initializeScale: true);
             SetAlpha(0f);
         }
 
-        public void StartBounce() => m_Bounce?.StartBounce();
+        public void StartBounce() => m_Bounce.OrNull()?.StartBounce();
 
-        public void PlayParticles() => m_CounterBurst?.Play();
+        public void PlayParticles() => m_CounterBurst.OrNull()?.Play();
 
-        public void Hide() => m_Bounce?.SceneObject.SetActive(false);
+        public void Hide() => m_Bounce.OrNull()?.SceneObject.SetActive(false);
 
         internal void SetAlpha(float alpha)
         {
@@ -49,6 +49,6 @@ public sealed partial class RewardReveals
 
         List<T> Gather<T>()
             where T : Component =>
-            m_Bounce is null ? [] : [.. m_Bounce.GetComponentsInChildren<T>(includeInactive: true)];
+            !m_Bounce.IsAlive() ? [] : [.. m_Bounce.GetComponentsInChildren<T>(includeInactive: true)];
     }
 }

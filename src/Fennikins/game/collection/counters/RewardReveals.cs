@@ -48,8 +48,8 @@ public sealed partial class RewardReveals : Component, IGameEventListener
         (m_IsInitialized, m_AreBitsCounted, m_AreGemsCounted) = (true, false, false);
         if (!setCurrencies)
             return;
-        BitCounter?.SetCurrencyAmount(BitCurrencyManager.GetFundsAmount() - m_BitReward.Count, tally: false);
-        GemCounter?.SetCurrencyAmount(GemCurrencyManager.GetFundsAmount() - m_GemReward.Count, tally: false);
+        BitCounter.OrNull()?.SetCurrencyAmount(BitCurrencyManager.GetFundsAmount() - m_BitReward.Count, tally: false);
+        GemCounter.OrNull()?.SetCurrencyAmount(GemCurrencyManager.GetFundsAmount() - m_GemReward.Count, tally: false);
     }
 
     public void AddCurrencyReward(Type currencyType, int amount)
@@ -99,8 +99,10 @@ public sealed partial class RewardReveals : Component, IGameEventListener
     {
         GameEvents.Unregister(GameEvent.OnSceneSkipTriggered, this);
         m_AssetFade?.Stop();
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         BitCounter?.OnTallyComplete -= StartGemReveal;
         GemCounter?.OnTallyComplete -= Done;
+#pragma warning restore FEN0001
     }
 
     protected override void EachFrame()
@@ -126,7 +128,9 @@ public sealed partial class RewardReveals : Component, IGameEventListener
     void StartGemReveal()
     {
         // Also without gems to show, or a later count of bits would start this again.
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         BitCounter?.OnTallyComplete -= StartGemReveal;
+#pragma warning restore FEN0001
         TryStartCurrencyReveal(m_GemReward, RevealGems, DelayedOnDone);
     }
 
@@ -140,7 +144,9 @@ public sealed partial class RewardReveals : Component, IGameEventListener
 
     void Done()
     {
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         GemCounter?.OnTallyComplete -= Done;
+#pragma warning restore FEN0001
         m_IsDone = true;
         var onDone = m_OnDone;
         m_OnDone = null;
@@ -167,7 +173,7 @@ public sealed partial class RewardReveals : Component, IGameEventListener
         // would wait for its end for good: it takes the balance at once instead.
         if (counter is not { IsDrawn: true })
         {
-            counter?.SetCurrencyAmount(balance, tally: false);
+            counter.OrNull()?.SetCurrencyAmount(balance, tally: false);
             onCounted();
             return;
         }

@@ -73,7 +73,7 @@ public sealed class SteeredParticles : Component
     public void Emit(Vector3 position, int count, bool useCycles)
     {
         // An object that was never active yet has not been created: its counter may still send a gift through it.
-        m_ParticleSystem ??= RequireComponent<ParticleSystem>();
+        m_ParticleSystem = m_ParticleSystem.OrNull() ?? RequireComponent<ParticleSystem>();
         m_SteerDelayRatio = Maths.Clamp01(ABSORB_RATIO);
 
         // Sized for all that the system can hold: those of an earlier emission may still be flying.

@@ -208,7 +208,7 @@ public sealed class DioramaChestPopupView : PopupView
     {
         string name = id.StrippedFennikId;
         string path = string.Format(CultureInfo.InvariantCulture, Fennikin.SPRITE_ATLAS_RESOURCE_PATH, name);
-        if (Resources.Load<TovanSpriteAtlasData>(path) is not { } atlas)
+        if (Resources.Load<TovanSpriteAtlasData>(path).OrNull() is not { } atlas)
             return;
         string asset = name.EnumToAssetName();
         if (
@@ -222,7 +222,7 @@ public sealed class DioramaChestPopupView : PopupView
     {
         var background = token.Background;
         var source = background.MeshRenderer.SharedMaterial;
-        if (source is not null && !m_SharedMaterials.ContainsValue(source))
+        if (source.IsAlive() && !m_SharedMaterials.ContainsValue(source))
         {
             if (!m_SharedMaterials.TryGetValue(source, out var copy))
                 m_SharedMaterials[source] = copy = ColourRamping.CreateMaterial(

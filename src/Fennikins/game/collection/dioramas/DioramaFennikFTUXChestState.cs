@@ -14,7 +14,7 @@ public sealed class DioramaFennikFTUXChestState : DioramaFennikFTUXState
 
     UIButton? m_ChestButton;
 
-    public bool IsPointingAtChest => m_ChestButton is not null;
+    public bool IsPointingAtChest => m_ChestButton.IsAlive();
 
     public override void OnBegin()
     {
@@ -23,8 +23,8 @@ public sealed class DioramaFennikFTUXChestState : DioramaFennikFTUXState
         var target = Tutorial.TargetFennik;
         if (
             SaveManager.Instance.HasSeenDioramaChestFTUX
-            || page is null
-            || target is null
+            || !page.IsAlive()
+            || !target.IsAlive()
             // A completed diorama's chest stands open and takes no taps: circling it would hold the player for good.
             || page.IsChestOpen
             || FennikinDataManager.Instance.GetNbFenniksUnlockedForDiorama(target.ForcedFennikId) < FENNIK_UNLOCK_COUNT
@@ -34,7 +34,7 @@ public sealed class DioramaFennikFTUXChestState : DioramaFennikFTUXState
             return;
         }
         m_ChestButton = page.ChestTransform.SceneObject.GetComponent<UIButton>();
-        TouchManager.Instance.AddToAllowableTouches(m_ChestButton?.TouchHandler);
+        TouchManager.Instance.AddToAllowableTouches(m_ChestButton.OrNull()?.TouchHandler);
         page.UnregisterChestButtonCallback();
         HintManager.Instance.PlayCircleHint(
             CIRCLE_HINT_ID,
@@ -48,7 +48,7 @@ public sealed class DioramaFennikFTUXChestState : DioramaFennikFTUXState
 
     public override void OnStateFocusGain(FlowParameters parameters)
     {
-        Tutorial.SelectedDiorama?.RegisterChestButtonCallback();
+        Tutorial.SelectedDiorama.OrNull()?.RegisterChestButtonCallback();
         m_ChestButton = null;
         IsDone = true;
     }
@@ -56,7 +56,7 @@ public sealed class DioramaFennikFTUXChestState : DioramaFennikFTUXState
     void OnScreenHidden()
     {
         var page = Tutorial.SelectedDiorama;
-        if (page is null || m_ChestButton is null)
+        if (!page.IsAlive() || !m_ChestButton.IsAlive())
             return;
         HintManager.Instance.PlayRippleHint(
             RIPPLE_HINT_ID,
@@ -71,7 +71,7 @@ public sealed class DioramaFennikFTUXChestState : DioramaFennikFTUXState
 
     void ChestButtonFired()
     {
-        if (m_ChestButton is not null)
+        if (m_ChestButton.IsAlive())
             m_ChestButton.ButtonFiredResponse -= ChestButtonFired;
         FlowManager.Instance.OnBackButtonPressed = null;
         HintManager.Instance.StopHint(RIPPLE_HINT_ID);
@@ -83,7 +83,7 @@ public sealed class DioramaFennikFTUXChestState : DioramaFennikFTUXState
     {
         TouchManager.Instance.ClearAllowableTouches();
         var page = Tutorial.SelectedDiorama;
-        if (page is null)
+        if (!page.IsAlive())
             return;
         FlowManager.Instance.TriggerAction(
             GO_TO_CHEST_POPUP,

@@ -52,7 +52,7 @@ public sealed class DioramaFennikFTUXContext : FlowContext
     public override void SetCurrentState(string? stateId)
     {
         base.SetCurrentState(stateId);
-        if (m_CurrentState is not null || m_OnDone is not { } onDone)
+        if (m_CurrentState.IsAlive() || m_OnDone is not { } onDone)
             return;
         // The callback is forgotten before it runs: one that starts the faint step, which may end at once, comes back
         // here and would otherwise be called again from inside itself.

@@ -11,7 +11,7 @@ public sealed class DioramaFennikFtuxFaintState : DioramaFennikFTUXState
     {
         base.OnBegin();
         var page = m_FennikScrollController.SelectedPage;
-        if (SaveManager.Instance.HasCompletedFaintFtux || page is null)
+        if (SaveManager.Instance.HasCompletedFaintFtux || !page.IsAlive())
         {
             IsDone = true;
             return;

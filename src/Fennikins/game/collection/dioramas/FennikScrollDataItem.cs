@@ -145,7 +145,7 @@ public sealed class FennikScrollDataItem : ScrollDataItem
     public void OpenChest()
     {
         m_ChestSprite.SwitchSprite(OPEN_CHEST_SPRITE_ID);
-        m_ChestBurst?.Play();
+        m_ChestBurst.OrNull()?.Play();
     }
 
     public void DisableChestButton() => m_ChestButton.m_IsEnabled = false;
@@ -165,8 +165,8 @@ public sealed class FennikScrollDataItem : ScrollDataItem
         if (!m_CrystalsShine.IsAlive() || m_IsCrystalsShineDressed)
             return m_CrystalsShine;
         m_IsCrystalsShineDressed = true;
-        var studio = m_CrystalsShine.Transform.Parent?.Find("Camera/Content");
-        if (studio is null)
+        var studio = m_CrystalsShine.Transform.Parent.OrNull()?.Find("Camera/Content");
+        if (!studio.IsAlive())
             return m_CrystalsShine;
         var origin = m_CrystalsShine.Transform.Parent!;
         foreach (var crystal in m_Crystals)
@@ -230,7 +230,7 @@ public sealed class FennikScrollDataItem : ScrollDataItem
     void DressCrystal(TovanSprite crystal, DisplayFennikDiorama card)
     {
         var source = crystal.MeshRenderer.SharedMaterial;
-        if (source is not null && !m_CrystalsSharedMaterials.ContainsValue(source))
+        if (source.IsAlive() && !m_CrystalsSharedMaterials.ContainsValue(source))
         {
             if (!m_CrystalsSharedMaterials.TryGetValue(source, out var copy))
                 m_CrystalsSharedMaterials[source] = copy = ColourRamping.CreateMaterial(

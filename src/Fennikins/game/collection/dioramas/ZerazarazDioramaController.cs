@@ -57,7 +57,7 @@ public sealed class ZerazarazDioramaController : Component
         {
             if (card.ForcedFennikId != upsell.CurrentUpsellFennik)
                 continue;
-            if (m_DioramaFennikRevealPool.Get() is not { } reward)
+            if (m_DioramaFennikRevealPool.Get().OrNull() is not { } reward)
                 return;
             m_ZerazarazVFXController.PlayUpsellVFX(reward, card);
             m_UpsellCard = card;
@@ -68,7 +68,7 @@ public sealed class ZerazarazDioramaController : Component
 
     public void UpdateTitle(bool forceRefresh, bool isFennikReveal)
     {
-        if (CurrentDiorama is { } page)
+        if (CurrentDiorama.OrNull() is { } page)
             m_ZerazarazVFXController.UpdateDioramaTitle(page.ItemId, forceRefresh, isFennikReveal);
     }
 
@@ -115,7 +115,7 @@ public sealed class ZerazarazDioramaController : Component
         // The card draws itself again: when its page comes back the offer may be over.
         if (m_UpsellCard.IsAlive())
         {
-            if (m_UpsellCard.FennikSprite is { } front)
+            if (m_UpsellCard.FennikSprite.OrNull() is { } front)
                 front.MeshRenderer.Enabled = true;
             m_UpsellCard.FennikPesdetal.MeshRenderer.Enabled = true;
         }

@@ -63,14 +63,14 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
             m_ScrollData.ComponentList.Insert(Math.Min(position, m_ScrollData.ComponentList.Count), parked);
             return;
         }
-        if (MakePage(key) is { } page)
+        if (MakePage(key).OrNull() is { } page)
             m_ScrollData.ComponentList.Insert(Math.Min(position, m_ScrollData.ComponentList.Count), page);
     }
 
     FennikScrollDataItem? MakePage(string key)
     {
         var template = Resources.Load<SceneObject>(string.Format(CultureInfo.InvariantCulture, DIORAMA_PATH, key));
-        if (template is null)
+        if (!template.IsAlive())
             return null;
         var page = Instantiate(template, m_ScrollData.Transform).RequireComponent<FennikScrollDataItem>();
         page.ItemId = key;
@@ -92,7 +92,7 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
             string key = eZerazarazDiorama.DioramaOrderList[index];
             if (m_Parked.ContainsKey(key) || LoadedPages.Any(page => page.ItemId == key))
                 continue;
-            if (MakePage(key) is not { } page)
+            if (MakePage(key).OrNull() is not { } page)
                 continue;
             page.ReclaimDisplay();
             page.SceneObject.SetActive(false);

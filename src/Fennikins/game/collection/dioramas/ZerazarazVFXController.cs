@@ -125,17 +125,17 @@ public sealed class ZerazarazVFXController : Component
             return;
         m_IsCompletedShown = true;
         SetTitleColors(COMPLETED_DIORAMA_TITLE_COLORS);
-        m_CompletedDioramaTitleParticles?.Play();
-        m_CompletedDioramaTitleGlow?.SetActive(true);
-        if (BannerBounceIn is { } bounceIn)
+        m_CompletedDioramaTitleParticles.OrNull()?.Play();
+        m_CompletedDioramaTitleGlow.OrNull()?.SetActive(true);
+        if (BannerBounceIn.OrNull() is { } bounceIn)
         {
-            BannerBounceOut?.StopBounce(forceToFinalPosition: false);
+            BannerBounceOut.OrNull()?.StopBounce(forceToFinalPosition: false);
             bounceIn.Initialize();
             bounceIn.StartBounce(bounceIn.DefaultDelay);
         }
         // One sweep as the look comes on, then the band goes: a band that waits on the ribbon for its next sweep is
         // drawn every frame, and would weigh on every scroll of a completed collection.
-        if (m_CompletedDioramaTitleShine is { } shine)
+        if (m_CompletedDioramaTitleShine.OrNull() is { } shine)
         {
             shine.SceneObject.SetActive(true);
             shine.Initialize(
@@ -158,13 +158,13 @@ public sealed class ZerazarazVFXController : Component
         if (!m_IsCompletedShown)
             return;
         m_IsCompletedShown = false;
-        m_CompletedDioramaTitleShine?.SceneObject.SetActive(false);
+        m_CompletedDioramaTitleShine.OrNull()?.SceneObject.SetActive(false);
         SetTitleColors(STANDARD_DIORAMA_TITLE_COLORS);
-        m_CompletedDioramaTitleParticles?.Stop(withChildren: true);
-        m_CompletedDioramaTitleParticles?.Clear();
-        m_CompletedDioramaTitleGlow?.SetActive(false);
-        BannerBounceIn?.StopBounce(forceToFinalPosition: false);
-        if (BannerBounceOut is { } bounceOut && m_DoubleXPBanner.IsAlive())
+        m_CompletedDioramaTitleParticles.OrNull()?.Stop(withChildren: true);
+        m_CompletedDioramaTitleParticles.OrNull()?.Clear();
+        m_CompletedDioramaTitleGlow.OrNull()?.SetActive(false);
+        BannerBounceIn.OrNull()?.StopBounce(forceToFinalPosition: false);
+        if (BannerBounceOut.OrNull() is { } bounceOut && m_DoubleXPBanner.IsAlive())
         {
             bounceOut.Initialize(m_DoubleXPBanner.LocalPosition, adjustFirstBounceTime: true);
             bounceOut.StartBounce(bounceOut.DefaultDelay);
@@ -238,7 +238,7 @@ public sealed class ZerazarazVFXController : Component
         card.FennikPesdetal.MeshRenderer.Enabled = false;
         card.ToggleLockVisual(UpsellUtilities.Instance.DisplayLockedVisual, true);
 
-        if (reward.ShineEffect is { } shine)
+        if (reward.ShineEffect.OrNull() is { } shine)
         {
             shine.SceneObject.SetActive(true);
             shine.Initialize(
@@ -257,7 +257,7 @@ public sealed class ZerazarazVFXController : Component
             reward.Transform.LocalPosition = front.Transform.LocalPosition;
             picture.Position = front.Transform.Position;
         }
-        if (reward.GodRays is { } rays)
+        if (reward.GodRays.OrNull() is { } rays)
         {
             rays.Transform.Position = rays.Transform.Position with
             {
@@ -271,8 +271,8 @@ public sealed class ZerazarazVFXController : Component
     {
         if (m_UpsellFennikReward.IsAlive())
         {
-            m_UpsellFennikReward.ShineEffect?.SceneObject.SetActive(false);
-            m_UpsellFennikReward.GodRays?.SetActive(false);
+            m_UpsellFennikReward.ShineEffect.OrNull()?.SceneObject.SetActive(false);
+            m_UpsellFennikReward.GodRays.OrNull()?.SetActive(false);
         }
         m_UpsellFennikReward = null;
     }

@@ -24,7 +24,9 @@ public partial class LevelUpConfirmationView
         m_GemPurchaseBtn.SetActive(false);
         HintManager.Instance.StopHint(LEVEL_UP_HINT_ID);
         HintManager.Instance.StopHint(POWER_LEVEL_FTUX_CIRCLE_HINT_ID);
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         Counter(typeof(GemCurrency))?.OnTallyComplete -= OnFtuxGemsReceived;
+#pragma warning restore FEN0001
         string item = ItemName(m_Fennik.Level + 1);
         KeepPurchaseRecords();
         FennikinLevellingManager.Instance.LevelUpFennikin(m_Fennik.FennikId, m_Fennik.Rarity, true, false);
@@ -60,7 +62,7 @@ public partial class LevelUpConfirmationView
     /// <remarks>The level is already raised, so a hidden top bar must not make it free.</remarks>
     static void Spend(Type currency, string item, int cost, bool fromFund)
     {
-        if (Counter(currency) is { } counter)
+        if (Counter(currency).OrNull() is { } counter)
             counter.SpendCurrency(item, cost, 1, fromFund);
         else if (fromFund)
             FennikinCurrencyManager.Instance.SpendFunds(item, cost, 1, currency);
@@ -121,7 +123,7 @@ public partial class LevelUpConfirmationView
             return;
         }
         LockClosing();
-        if (m_CallbackEvent is not null)
+        if (m_CallbackEvent.IsAlive())
         {
             m_CallbackEvent.OnEventTriggered -= GiveFtuxGems;
             m_CallbackEvent.OnEventTriggered += GiveFtuxGems;
@@ -151,7 +153,7 @@ public partial class LevelUpConfirmationView
 
     void GiveFtuxGems()
     {
-        if (Counter(typeof(GemCurrency)) is not { } gems)
+        if (Counter(typeof(GemCurrency)).OrNull() is not { } gems)
         {
             // No counter to tally, so its end would never come and the button would never be pointed at.
             OnFtuxGemsReceived();
@@ -171,7 +173,9 @@ public partial class LevelUpConfirmationView
 
     void OnFtuxGemsReceived()
     {
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         Counter(typeof(GemCurrency))?.OnTallyComplete -= OnFtuxGemsReceived;
+#pragma warning restore FEN0001
         HintManager.Instance.PlayCircleHint(
             POWER_LEVEL_FTUX_CIRCLE_HINT_ID,
             m_LevelUpButtonPosition,

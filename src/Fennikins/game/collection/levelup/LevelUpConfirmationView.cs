@@ -125,7 +125,9 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
     {
         base.WhenDestroyed();
         GameEvents.Unregister(GameEvent.OnStatLevelUpVisualFTUXDismissed, this);
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         m_CallbackEvent?.OnEventTriggered -= GiveFtuxGems;
+#pragma warning restore FEN0001
         foreach (var copy in m_DuplicateSharedMaterials.Values)
             Destroy(copy);
         m_DuplicateSharedMaterials.Clear();
@@ -206,7 +208,7 @@ public partial class LevelUpConfirmationView : PopupView, IGameEventListener
     protected override void StartOpeningSequence()
     {
         base.StartOpeningSequence();
-        AudioManager.Instance?.PlaySFX(m_ConfirmationSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_ConfirmationSFX);
     }
 
     protected override void OnFocusGain()

@@ -191,9 +191,9 @@ public class LevelUpSequenceContext : Context
 
     public void PlaySFX()
     {
-        if (AudioManager.Instance is not { } audio)
+        if (AudioManager.Instance.OrNull() is not { } audio)
             return;
-        if (m_LevelUpJingle is not null && audio.PlayingMusicClip == m_LevelUpJingle)
+        if (m_LevelUpJingle.IsAlive() && audio.PlayingMusicClip == m_LevelUpJingle)
             audio.StopMusic(fadeOut: true);
         audio.PlayMusic(m_LevelUpJingle, crossFade: false, audio.MusicVolume, playOneShot: true, timeSamples: 0);
         audio.PlaySFX(m_LevelUpSFX);
@@ -259,7 +259,7 @@ public class LevelUpSequenceContext : Context
         if (m_IsFadingUp && m_FadeRatio >= WHITE_OUT_RATIO.Max)
         {
             (m_CurrentFadeTime, m_IsFadingUp) = (0f, false);
-            (CurrentState as LevelUpSequenceState)?.SwapVisuals();
+            (CurrentState as LevelUpSequenceState).OrNull()?.SwapVisuals();
         }
         else if (!m_IsFadingUp && m_FadeRatio <= WHITE_OUT_RATIO.Min)
         {
@@ -267,7 +267,7 @@ public class LevelUpSequenceContext : Context
             m_ScreenShotQuad.SceneObject.SetActive(false);
             m_WhiteOutCam.TargetTexture = null;
             CameraUtilities.ReleaseRenderTexture(ref m_TempTexture);
-            (CurrentState as LevelUpSequenceState)?.OnWhiteFadeOutDone();
+            (CurrentState as LevelUpSequenceState).OrNull()?.OnWhiteFadeOutDone();
         }
     }
 
@@ -308,6 +308,6 @@ public class LevelUpSequenceContext : Context
         if (Vector3.Distance(card.LocalPosition, m_FinalPosition) >= ARRIVAL_DISTANCE)
             return;
         m_CanMoveFennik = false;
-        m_States.OfType<LevelUpSequenceUpdateBarsState>().FirstOrDefault()?.ShowBanner();
+        m_States.OfType<LevelUpSequenceUpdateBarsState>().FirstOrDefault().OrNull()?.ShowBanner();
     }
 }

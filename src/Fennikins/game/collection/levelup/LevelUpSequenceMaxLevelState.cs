@@ -47,7 +47,7 @@ public class LevelUpSequenceMaxLevelState : LevelUpSequenceState
     public override void OnBegin()
     {
         base.OnBegin();
-        if (m_LevelUpSequenceContext is not { } context)
+        if (m_LevelUpSequenceContext.OrNull() is not { } context)
             return;
         context.BounceAndWhiteOut(m_ScreenshotLayers);
         m_StarBounce.OrNull()?.Initialize(initializeScale: true);
@@ -57,7 +57,7 @@ public class LevelUpSequenceMaxLevelState : LevelUpSequenceState
     public override void OnEnd()
     {
         base.OnEnd();
-        m_LevelUpSequenceContext?.SequenceEnd();
+        m_LevelUpSequenceContext.OrNull()?.SequenceEnd();
     }
 
     public override void UpdateState() => m_RingsBurstTimer.Update();
@@ -70,7 +70,7 @@ public class LevelUpSequenceMaxLevelState : LevelUpSequenceState
             m_Title.SetMainColor(FENNIK_MAX_LEVEL_TITLE_COLORS[0]);
             m_Title.SetShadowColor(FENNIK_MAX_LEVEL_TITLE_COLORS[1]);
         }
-        if (m_LevelUpSequenceContext?.LevelNumber is { } number && number.IsAlive())
+        if (m_LevelUpSequenceContext.OrNull()?.LevelNumber.OrNull() is { } number && number.IsAlive())
             number.TextMesh.Color = FENNIK_MAX_LEVEL_TITLE_COLORS[0];
         m_StarBounce.OrNull()?.StartBounce();
         m_RingsBurst.OrNull()?.Play();

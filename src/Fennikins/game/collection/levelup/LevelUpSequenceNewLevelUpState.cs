@@ -26,7 +26,7 @@ public class LevelUpSequenceNewLevelUpState : LevelUpSequenceWhiteOutState
         foreach (var element in m_PostLevelUpElements)
             element.OrNull()?.SetActive(true);
         base.SwapVisuals();
-        m_LevelUpSequenceContext?.MoveFennik();
+        m_LevelUpSequenceContext.OrNull()?.MoveFennik();
     }
 
     public override void OnWhiteFadeOutDone() => IsDone = true;

@@ -52,9 +52,9 @@ public class LevelUpSequenceUpdateBarsState : LevelUpSequenceState
 
     public override string GetNextStateId()
     {
-        if (m_LevelUpSequenceContext?.Fennik is { IsMaxLevel: true })
+        if (m_LevelUpSequenceContext.OrNull()?.Fennik is { IsMaxLevel: true })
             return eLevelUpSequenceStateId.FENNIK_MAX_LEVEL_STATE.Value;
-        m_LevelUpSequenceContext?.SequenceEnd();
+        m_LevelUpSequenceContext.OrNull()?.SequenceEnd();
         return "";
     }
 
@@ -84,7 +84,7 @@ public class LevelUpSequenceUpdateBarsState : LevelUpSequenceState
     /// <summary>A card without stat bars has nothing to raise, and must not hold the popup's close button for ever.</summary>
     void UpdateBars()
     {
-        if (m_LevelUpSequenceContext?.LevelUpFennik is { } card && card.IsAlive())
+        if (m_LevelUpSequenceContext.OrNull()?.LevelUpFennik.OrNull() is { } card && card.IsAlive())
             card.RefreshStats(OnBarsDone);
         else
             OnBarsDone();
@@ -92,7 +92,7 @@ public class LevelUpSequenceUpdateBarsState : LevelUpSequenceState
 
     void OnBarsDone()
     {
-        if (m_LevelUpSequenceContext?.Fennik is not { IsMaxLevel: true })
+        if (m_LevelUpSequenceContext.OrNull()?.Fennik is not { IsMaxLevel: true })
         {
             IsDone = true;
             return;

@@ -40,7 +40,7 @@ public class LevelUpSequenceWhiteOutState : LevelUpSequenceState
     public override void OnBegin()
     {
         base.OnBegin();
-        if (m_LevelUpSequenceContext is not { } context)
+        if (m_LevelUpSequenceContext.OrNull() is not { } context)
             return;
         context.BounceAndWhiteOut(m_ScreenshotLayers);
         m_ParticleBurstTimer.m_OnDone = BurstParticles;
@@ -70,7 +70,7 @@ public class LevelUpSequenceWhiteOutState : LevelUpSequenceState
     /// <summary>Writes the title and the number of the level that the sequence shows.</summary>
     protected void WriteLevel()
     {
-        if (m_LevelUpSequenceContext is not { } context)
+        if (m_LevelUpSequenceContext.OrNull() is not { } context)
             return;
         string title = CoreServices.Get<ILocalizationService>()?.GetText(LOCALIZATION_KEY_LEVEL_TITLE, "") ?? "";
         m_LevelTitle.OrNull()?.UpdateText(string.Format(CultureInfo.InvariantCulture, title, context.NextLevel));

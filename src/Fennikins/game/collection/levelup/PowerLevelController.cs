@@ -37,15 +37,15 @@ public class PowerLevelController : Component
     }
 
     public void SetPowerLevelButton() =>
-        m_PowerLevelButton ??= m_PowerLevelButtons.Find(button =>
-            button.IsAlive() && button.SceneObject.ActiveInHierarchy
-        );
+        m_PowerLevelButton =
+            m_PowerLevelButton.OrNull()
+            ?? m_PowerLevelButtons.Find(button => button.IsAlive() && button.SceneObject.ActiveInHierarchy);
 
     public void Initialize(FennikinProgression progression)
     {
         m_FennikId = progression.FennikId;
         SetPowerLevelButton();
-        if (m_PowerLevelButton is null)
+        if (!m_PowerLevelButton.IsAlive())
         {
             Log.Error("Power level button not found!");
             return;
@@ -73,7 +73,7 @@ public class PowerLevelController : Component
     {
         SetPowerLevelButton();
         // A page without an active button has nothing to press; Initialize has already reported it.
-        if (m_PowerLevelButton is null)
+        if (!m_PowerLevelButton.IsAlive())
             return;
         RemoveHandlers();
         m_PowerLevelButton.ButtonFiredResponse += LevelUp;

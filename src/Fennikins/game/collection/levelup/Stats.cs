@@ -83,7 +83,7 @@ public class Stats : Component
     /// <summary>One gradient material for the whole panel: red picks the colour of a value, green the row.</summary>
     void ShareRampMaterial()
     {
-        if (m_SharedMaterial is not null)
+        if (m_SharedMaterial.IsAlive())
             return;
         var sprites = GetComponentsInChildren<TovanSprite>(includeInactive: true);
         if (sprites.Length == 0)
@@ -95,7 +95,7 @@ public class Stats : Component
         );
         foreach (var sprite in sprites)
         {
-            if (sprite.MeshRenderer.SharedMaterial is null || m_SharedMaterial is null)
+            if (!sprite.MeshRenderer.SharedMaterial.IsAlive() || !m_SharedMaterial.IsAlive())
                 continue;
             sprite.MeshRenderer.SharedMaterial = m_SharedMaterial;
             sprite.CheckForOriginalMaterial();

@@ -105,7 +105,7 @@ public sealed class MysterBoxRevealContext : Context
         SetCurrentState(eMysterBoxRevealStateId.SLIDE_IN_STATE.Value);
         m_IsInSequence = true;
         var audio = AudioManager.Instance;
-        if (audio is null)
+        if (!audio.IsAlive())
             return;
         audio.PlayMusic(m_BoxOpeningJingleLoop);
         audio.SetMusicAsLooping(true);
@@ -191,12 +191,12 @@ public sealed class MysterBoxRevealContext : Context
         if (m_TapNb >= m_TapSFX.Count)
             return;
         var audio = AudioManager.Instance;
-        if (m_TapNb == m_TapSFX.Count - 1 && audio is not null)
+        if (m_TapNb == m_TapSFX.Count - 1 && audio.IsAlive())
         {
             audio.PlayMusic(m_BoxOpeningJingleEnd);
             audio.SetMusicAsLooping(false);
         }
-        audio?.PlaySFX(m_TapSFX[m_TapNb]);
+        audio.OrNull()?.PlaySFX(m_TapSFX[m_TapNb]);
         if (m_TapBounce.IsAlive())
         {
             m_TapBounce.Initialize(false);
@@ -225,7 +225,7 @@ public sealed class MysterBoxRevealContext : Context
         FadeGodRays();
         if (stateId == eMysterBoxRevealStateId.EXPLODE.Value && !m_IsDebug)
             CommitReward();
-        if (m_CurrentState is null && m_OnMysteryBoxOpened is not null && m_IsInSequence)
+        if (!m_CurrentState.IsAlive() && m_OnMysteryBoxOpened is not null && m_IsInSequence)
         {
             m_IsInSequence = false;
             m_OnMysteryBoxOpened();

@@ -44,7 +44,7 @@ public class MysterBoxRevealState : State
     /// <summary>Shows exactly this step's items; an item already in the right state is left alone.</summary>
     public virtual void SetupActiveItems()
     {
-        if (m_MysterBoxRevealContext is null)
+        if (!m_MysterBoxRevealContext.IsAlive())
             return;
         foreach (var item in m_MysterBoxRevealContext.AllItems)
         {

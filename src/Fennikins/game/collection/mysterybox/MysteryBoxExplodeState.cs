@@ -62,8 +62,8 @@ public sealed class MysteryBoxExplodeState : MysteryBoxTapState
             m_Animator.Play();
         }
         Sequence.ShowReward(OnRewardShowDone);
-        m_Explosion?.Play();
-        m_Confetti?.Play();
+        m_Explosion.OrNull()?.Play();
+        m_Confetti.OrNull()?.Play();
         foreach (var payoff in m_PayoffParticles)
             if (payoff.m_Rarities.Contains(Sequence.BoxType.Value))
                 payoff.m_ParticleSystem.Play();

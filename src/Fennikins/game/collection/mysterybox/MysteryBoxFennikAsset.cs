@@ -62,7 +62,7 @@ public sealed class MysteryBoxFennikAsset : Fennikin
     public void Initialize()
     {
         (m_IsActive, m_Time, m_Ratio) = (false, 0f, 0f);
-        if (FennikRenderer is { } picture)
+        if (FennikRenderer.OrNull() is { } picture)
             picture.Enabled = false;
         if (m_ScreenGlow.IsAlive())
             m_ScreenGlow.Enabled = false;
@@ -96,7 +96,7 @@ public sealed class MysteryBoxFennikAsset : Fennikin
             Photograph();
         if (m_FennikReward.IsAlive())
             m_FennikReward.SceneObject.SetActive(true);
-        if (FennikRenderer is { } picture)
+        if (FennikRenderer.OrNull() is { } picture)
             picture.Enabled = true;
         m_BounceDone = !m_FennikRewardBounce.IsAlive();
         if (m_FennikRewardBounce.IsAlive())
@@ -134,7 +134,7 @@ public sealed class MysteryBoxFennikAsset : Fennikin
     public void Reset()
     {
         (m_IsActive, m_Time, m_Ratio) = (false, 0f, 0f);
-        if (FennikRenderer is { } picture)
+        if (FennikRenderer.OrNull() is { } picture)
             picture.Enabled = false;
         if (m_FennikRewardBounce.IsAlive())
         {
@@ -201,16 +201,16 @@ public sealed class MysteryBoxFennikAsset : Fennikin
         // Only what is switched on is drawn, and the reveal that holds the card stays off until the box bursts: the card
         // stands for the moment under the nearest object that is on, in the same place, and goes back after.
         Transform? home = SceneObject.ActiveInHierarchy ? null : Transform.Parent;
-        if (home is not null)
+        if (home.IsAlive())
             Transform.SetParent(NearestShownAncestor(home), keepWorldPose: true);
         TakePhotograph();
-        if (home is not null)
+        if (home.IsAlive())
             Transform.SetParent(home, keepWorldPose: true);
     }
 
     static Transform? NearestShownAncestor(Transform? from)
     {
-        while (from is not null && !from.SceneObject.ActiveInHierarchy)
+        while (from.IsAlive() && !from.SceneObject.ActiveInHierarchy)
             from = from.Parent;
         return from;
     }
@@ -221,13 +221,13 @@ public sealed class MysteryBoxFennikAsset : Fennikin
             return;
         m_IsPhotographed = true;
         var bar = m_XPBar.OrNull()?.SceneObject;
-        bool barShown = bar?.ActiveSelf == true;
-        bar?.SetActive(false);
+        bool barShown = bar.OrNull()?.ActiveSelf == true;
+        bar.OrNull()?.SetActive(false);
         SetPhotographedShown(true);
         var reward = m_FennikReward.Transform;
         var scale = Transform.LocalScale;
         var worldScale = Transform.WorldScale;
-        reward.LocalScale = worldScale * SCALE_FACTOR / (reward.Parent?.WorldScale ?? Vector3.One);
+        reward.LocalScale = worldScale * SCALE_FACTOR / (reward.Parent.OrNull()?.WorldScale ?? Vector3.One);
         Transform.LocalScale = scale * SCALE_FACTOR;
         if (m_FennikCamera.IsAlive())
             m_FennikReward.TakeScreenshot(m_FennikCamera, Transform, CameraUtilities.ePowerOfTwo.CLOSEST);
@@ -238,9 +238,9 @@ public sealed class MysteryBoxFennikAsset : Fennikin
                 CameraUtilities.ePowerOfTwo.CLOSEST
             );
         Transform.LocalScale = scale;
-        reward.LocalScale = worldScale / (reward.Parent?.WorldScale ?? Vector3.One);
+        reward.LocalScale = worldScale / (reward.Parent.OrNull()?.WorldScale ?? Vector3.One);
         SetPhotographedShown(false);
-        bar?.SetActive(barShown);
+        bar.OrNull()?.SetActive(barShown);
 
         var picture = m_FennikReward.FennikRenderer;
         picture.Transform.LocalPosition = Vector3.Zero;
@@ -249,7 +249,7 @@ public sealed class MysteryBoxFennikAsset : Fennikin
         reward.Position = reward.Position with { X = cameraX };
         picture.Enabled = false;
 
-        if (m_FennikReward.FennikSparkles is { } sparkles && sparkles.IsAlive())
+        if (m_FennikReward.FennikSparkles.OrNull() is { } sparkles && sparkles.IsAlive())
         {
             // The picture is centred on the card's origin, not on the figure's, which stands a little above it; and the
             // sparkles are placed rather than moved, since the screen is set up again for every box.
@@ -269,7 +269,7 @@ public sealed class MysteryBoxFennikAsset : Fennikin
         {
             var bar = m_XPBar.OrNull()?.Transform;
             foreach (var renderer in SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true))
-                if (bar is null || !renderer.Transform.IsChildOf(bar))
+                if (!bar.IsAlive() || !renderer.Transform.IsChildOf(bar))
                     m_Photographed.Add(renderer);
         }
         foreach (var renderer in m_Photographed)
@@ -279,7 +279,7 @@ public sealed class MysteryBoxFennikAsset : Fennikin
 
     void Paint(float pictureAlpha, float saturation, float glow)
     {
-        if (FennikRenderer is { } picture)
+        if (FennikRenderer.OrNull() is { } picture)
         {
             var material = picture.OwnMaterial;
             material.Color = material.Color with { A = pictureAlpha };

@@ -60,7 +60,7 @@ public sealed class MysteryBoxFennikReveal : Context
     public override void SetCurrentState(string? stateId)
     {
         base.SetCurrentState(stateId);
-        if (m_CurrentState is not null || m_OnRewardShowDone is not { } onDone)
+        if (m_CurrentState.IsAlive() || m_OnRewardShowDone is not { } onDone)
             return;
         m_OnRewardShowDone = null;
         onDone();

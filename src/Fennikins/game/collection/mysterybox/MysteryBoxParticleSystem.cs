@@ -5,7 +5,7 @@ public sealed class MysteryBoxParticleSystem : MysteryBoxAsset
 {
     public override void Initialize(eMysteryBoxType kind)
     {
-        if (IsIncluded(kind) && GetComponentInChildren<ParticleSystem>() is { } particles)
+        if (IsIncluded(kind) && GetComponentInChildren<ParticleSystem>().OrNull() is { } particles)
             particles.Play(withChildren: true);
     }
 }

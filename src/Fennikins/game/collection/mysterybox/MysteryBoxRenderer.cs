@@ -5,7 +5,7 @@ public sealed class MysteryBoxRenderer : MysteryBoxAsset
 {
     public override void Initialize(eMysteryBoxType kind)
     {
-        if (GetComponentInChildren<Renderer>() is not { } renderer)
+        if (GetComponentInChildren<Renderer>().OrNull() is not { } renderer)
             return;
         if (IsIncluded(kind))
             renderer.Enabled = true;

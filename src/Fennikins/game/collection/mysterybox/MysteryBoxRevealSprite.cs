@@ -37,7 +37,7 @@ public sealed class MysteryBoxRevealSprite : TovanSprite
 
     public void SwitchBoxSprite(eMysteryBoxType kind, TovanSpriteAtlasData? atlas = null)
     {
-        if (atlas is not null && atlas != AtlasData)
+        if (atlas.IsAlive() && atlas != AtlasData)
             SwitchCollection(atlas);
         string asset = kind.Value.EnumToAssetName();
         SwitchSprite(string.Format(CultureInfo.InvariantCulture, SPRITE_NAME_FORMAT, asset, m_Suffix));
@@ -51,7 +51,7 @@ public sealed class MysteryBoxRevealSprite : TovanSprite
         overlay.MeshRenderer.Enabled = hasEffect;
         if (!hasEffect)
             return;
-        if (atlas is not null && atlas != overlay.AtlasData)
+        if (atlas.IsAlive() && atlas != overlay.AtlasData)
             overlay.SwitchCollection(atlas);
         overlay.SwitchSprite(
             string.Format(CultureInfo.InvariantCulture, EFFECT_SPRITE_NAME_FORMAT, asset, m_Suffix, effect)
@@ -68,7 +68,7 @@ public sealed class MysteryBoxRevealSprite : TovanSprite
         {
             m_SharedMaterial = new Material(m_RainbowMaterial)
             {
-                MainTexture = overlay.MeshRenderer.SharedMaterial?.MainTexture,
+                MainTexture = overlay.MeshRenderer.SharedMaterial.OrNull()?.MainTexture,
             };
             m_SharedMaterial.SetFloat(eMysteryBoxType.RAINBOW_SHADER_PROPERTY_SATURATION, 1f);
             m_MaterialInstanceCount = 0;

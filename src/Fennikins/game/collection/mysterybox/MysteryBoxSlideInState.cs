@@ -44,7 +44,7 @@ public sealed class MysteryBoxSlideInState : MysterBoxRevealState
     {
         if (IsDone || m_Director.Time < m_Director.Duration)
             return;
-        AudioManager.Instance?.PlaySFX(m_LandSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_LandSFX);
         IsDone = true;
     }
 }

@@ -44,7 +44,7 @@ public class BoostSequence : PurchaseSequence
     public override void StartSequence()
     {
         ScaleBoost();
-        AudioManager.Instance?.PlaySFX(PURCHASE_SFX, false, 0f, 1f);
+        AudioManager.Instance.OrNull()?.PlaySFX(PURCHASE_SFX, false, 0f, 1f);
     }
 
     protected override void SequenceComplete()
@@ -87,9 +87,9 @@ public class BoostSequence : PurchaseSequence
         var copy = Instantiate(source.SceneObject, Transform);
         copy.Transform.Position = source.Position with { Z = depth };
         copy.Transform.Rotation = source.Rotation;
-        if (copy.GetComponent<TovanAnimator>() is { } animator)
+        if (copy.GetComponent<TovanAnimator>().OrNull() is { } animator)
         {
-            copy.Transform.Find("Root")?.SceneObject.SetActive(true);
+            copy.Transform.Find("Root").OrNull()?.SceneObject.SetActive(true);
             animator.PlayDefaultAnimation();
         }
         else

@@ -20,8 +20,10 @@ public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
     BoostSequence? m_BoostPurchaseSequence;
     StoppableRoutine? m_Fade;
 
-    Renderer Overlay => m_Overlay ??= Place<Renderer>(OVERLAY_PATH, OVERLAY_POSITION);
-    BoostSequence Sequence => m_BoostPurchaseSequence ??= Place<BoostSequence>(BOOST_SEQUENCE_PATH, OFFSCREEN_POSITION);
+    Renderer Overlay => m_Overlay = m_Overlay.OrNull() ?? Place<Renderer>(OVERLAY_PATH, OVERLAY_POSITION);
+    BoostSequence Sequence =>
+        m_BoostPurchaseSequence =
+            m_BoostPurchaseSequence.OrNull() ?? Place<BoostSequence>(BOOST_SEQUENCE_PATH, OFFSCREEN_POSITION);
 
     /// <param name="steerTarget">Where the particles fly.</param>
     /// <param name="boost">What is copied, lifted and burst. It is left as it is.</param>
@@ -55,7 +57,7 @@ public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
     void ResizeOverlayToScreenSize()
     {
         var camera =
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("The purchase sequence's overlay needs the GUI camera.");
         float height = 2f * camera.OrthographicSize;
         Overlay.Transform.LocalScale = new(height * camera.Aspect + SCALE_BUFFER, height + SCALE_BUFFER, 0f);
@@ -86,7 +88,8 @@ public sealed class CurrencyVFXManager : SingletonComponent<CurrencyVFXManager>
     T Place<T>(string path, Vector3 position)
         where T : Component
     {
-        var template = Resources.Load<SceneObject>(path) ?? throw new InvalidOperationException($"{path} is missing.");
+        var template =
+            Resources.Load<SceneObject>(path).OrNull() ?? throw new InvalidOperationException($"{path} is missing.");
         var placed = Instantiate(template, Transform);
         placed.Transform.Position = position;
         return placed.RequireComponent<T>();

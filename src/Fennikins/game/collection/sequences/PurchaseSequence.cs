@@ -40,7 +40,8 @@ public class PurchaseSequence : Component
     protected bool m_FirstParticleHit;
 
     protected Transform PurchaseTransform =>
-        m_PurchaseObject?.Transform ?? throw new InvalidOperationException("The sequence has nothing to burst.");
+        m_PurchaseObject.OrNull()?.Transform.OrNull()
+        ?? throw new InvalidOperationException("The sequence has nothing to burst.");
 
     /// <summary>How far the current step has come, eased.</summary>
     protected float StepProgress => InterpolateValue.GetValue(m_CurrentEaseType, m_SequenceTimer.Ratio, 1f, 0f);
@@ -56,7 +57,7 @@ public class PurchaseSequence : Component
         m_SteerTargetTransform.Position = target.Position with { Z = overlayDepth + DEPTH_OFFSET };
         m_SteerTargetTransform.LocalScale = target.LocalScale;
         m_OnSequenceComplete = onDone;
-        m_PurchaseObject = purchaseObject ?? m_PurchaseObject;
+        m_PurchaseObject = purchaseObject.OrNull() ?? m_PurchaseObject;
     }
 
     public virtual void StartSequence() => StartBurst();

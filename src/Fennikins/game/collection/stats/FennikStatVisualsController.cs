@@ -73,7 +73,7 @@ public sealed class FennikStatVisualsController : Component
     protected override void WhenDisabled()
     {
         m_IsAttachPending = false;
-        if (m_Visual is null)
+        if (!m_Visual.IsAlive())
             return;
         m_VisualPool?.Release(m_Visual);
         m_Visual = null;

@@ -114,7 +114,7 @@ public sealed class FennikStatsView : View
         m_ItemManager.OrNull()?.Refresh();
         if (parameters.GetValueOrDefault(FTUX_STATE_KEY)?.ToString() is { Length: > 0 } state)
             m_FTUXStateId = state;
-        m_LastPlayingMusic = AudioManager.Instance?.PlayingMusicClip;
+        m_LastPlayingMusic = AudioManager.Instance.OrNull()?.PlayingMusicClip;
         LogSelected();
     }
 
@@ -123,14 +123,14 @@ public sealed class FennikStatsView : View
         base.GainFocus(parameters);
         ShowTopHUD();
         if (m_FTUXStateId.Length > 0)
-            m_FTUXContext?.GainFocus(parameters);
+            m_FTUXContext.OrNull()?.GainFocus(parameters);
         m_ScrollItemController.Refresh();
         if (
             FlowManager.Instance.LastActiveViewKey == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY
             && parameters.ContainsKey(FlowConstants.PARAM_FENNIK_ID)
         )
             Telemetry.Fennik_Stats_Fennik_Revived();
-        if (m_LastPlayingMusic is not null && AudioManager.Instance is { } audio)
+        if (m_LastPlayingMusic.IsAlive() && AudioManager.Instance.OrNull() is { } audio)
         {
             audio.SyncMusicTrackToUIMusic(m_LastPlayingMusic, true);
             audio.SetMusicAsLooping(true);
@@ -140,8 +140,8 @@ public sealed class FennikStatsView : View
     public override void CloseView(FlowParameters parameters)
     {
         parameters[ZerazarazFenniksTabView.LAST_VIEWED_FENNIK_ID_KEY] = m_ScrollItemController.CentredFennikId.Value;
-        if (m_LastPlayingMusic is null)
-            AudioManager.Instance?.StopMusic(fadeOut: false);
+        if (!m_LastPlayingMusic.IsAlive())
+            AudioManager.Instance.OrNull()?.StopMusic(fadeOut: false);
         base.CloseView(parameters);
     }
 
@@ -156,7 +156,7 @@ public sealed class FennikStatsView : View
     {
         base.OnViewOpened();
         if (m_FTUXStateId.Length > 0)
-            m_FTUXContext?.StartFTUX(m_FTUXStateId);
+            m_FTUXContext.OrNull()?.StartFTUX(m_FTUXStateId);
     }
 
     protected override void OnFocusLost()
@@ -221,7 +221,11 @@ public sealed class FennikStatsView : View
         LogSelected();
         m_ScrollItemController.ShowPickedBesideCentre();
         var page = m_ScrollItemController.CentredStatPage;
-        if (page?.Progression is not { } progression || !StoreUtilities.IsFennikUnlocked(page.FennikId))
+        if (
+            !page.IsAlive()
+            || page.Progression is not { } progression
+            || !StoreUtilities.IsFennikUnlocked(page.FennikId)
+        )
             return;
         if (!progression.HasBeenSelected)
             progression.HasBeenSelected = true;

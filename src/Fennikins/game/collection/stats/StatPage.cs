@@ -223,7 +223,7 @@ public sealed class StatPage : DisplayFennik
         if (!m_BaseShadow.IsAlive())
             return;
         var renderer = m_BaseShadow.MeshRenderer;
-        if (renderer.SharedMaterial is { } current && sharedMaterials.TryGetValue(current, out var copy))
+        if (renderer.SharedMaterial.OrNull() is { } current && sharedMaterials.TryGetValue(current, out var copy))
             renderer.SharedMaterial = copy;
         ColourRamping.SetSpriteElementColour(m_BaseShadow, eElementId.NONE);
     }

@@ -21,23 +21,24 @@ public sealed class StatPageScrollItemController : ScrollItemController
     readonly Dictionary<string, TovanSpriteAtlasData?> m_LoadedResources = [];
     readonly List<ScrollDataItem> m_Items = [];
 
-    public StatPage? CentredStatPage => VisualsOf(GetSelectedComponent())?.Visual;
+    public StatPage? CentredStatPage => VisualsOf(GetSelectedComponent()).OrNull()?.Visual;
 
     public eFennikinId CentredFennikId =>
-        GetSelectedComponent() is { } item && TypeSafeEnum.TryGetCastedValue<eFennikinId>(item.ItemId, out var id)
+        GetSelectedComponent().OrNull() is { } item
+        && TypeSafeEnum.TryGetCastedValue<eFennikinId>(item.ItemId, out var id)
             ? id
             : eFennikinId.NONE;
 
     public IEnumerable<StatPage> LoadedPages =>
-        m_Items.Select(item => VisualsOf(item)?.Visual).OfType<StatPage>().Where(page => page.IsAlive());
+        m_Items.Select(item => VisualsOf(item).OrNull()?.Visual).OfType<StatPage>().Where(page => page.IsAlive());
 
     /// <summary>An item's pictures may be lent to a container, so they are found through the item.</summary>
     static FennikStatVisualsController? VisualsOf(ScrollDataItem? item) =>
-        item?.m_ToBeDisplayed.OrNull()?.GetComponent<FennikStatVisualsController>();
+        item.OrNull()?.m_ToBeDisplayed.OrNull()?.GetComponent<FennikStatVisualsController>();
 
     public void Initialize(IReadOnlyList<eFennikinId> ordered, eFennikinId selected)
     {
-        var data = m_InitialScrollData ?? throw new InvalidOperationException("The stats list has no data.");
+        var data = m_InitialScrollData.OrNull() ?? throw new InvalidOperationException("The stats list has no data.");
         m_ScrollDataItemPool = new(NewItem, actionOnRelease: ParkItem);
         // A page given back stays under the item that lent it until another item borrows it: hidden, so that the item
         // does not show it beside the page it borrows when it comes back into view.
@@ -59,6 +60,7 @@ public sealed class StatPageScrollItemController : ScrollItemController
         // frame does not make them all.
         foreach (var item in m_Items)
             VisualsOf(item)
+                .OrNull()
                 ?.Initialize(
                     (eFennikinId)item.ItemId,
                     m_StatPagePool,
@@ -70,7 +72,7 @@ public sealed class StatPageScrollItemController : ScrollItemController
         ResetScrollController();
         SnapToItem(selected.Value);
         int centre = Math.Max(0, m_Items.FindIndex(item => item.ItemId == selected.Value));
-        VisualsOf(m_Items.ElementAtOrDefault(centre))?.AttachNow();
+        VisualsOf(m_Items.ElementAtOrDefault(centre)).OrNull()?.AttachNow();
         StartRoutine(AttachNeighbours(centre));
     }
 
@@ -80,7 +82,7 @@ public sealed class StatPageScrollItemController : ScrollItemController
         yield return null;
         foreach (var item in nearestFirst.ToList())
         {
-            if (VisualsOf(item)?.AttachNow() == true)
+            if (VisualsOf(item).OrNull()?.AttachNow() == true)
                 yield return null;
         }
     }
@@ -101,12 +103,12 @@ public sealed class StatPageScrollItemController : ScrollItemController
         var centred = CentredStatPage;
         foreach (var item in m_Items)
         {
-            if (VisualsOf(item)?.Visual is { } page && page != centred && page.IsAlive())
+            if (VisualsOf(item).OrNull()?.Visual.OrNull() is { } page && page != centred && page.IsAlive())
                 page.ShowPicked();
         }
     }
 
-    public void OnFocusLost() => CentredStatPage?.PowerLevelController.SceneObject.SetActive(false);
+    public void OnFocusLost() => CentredStatPage.OrNull()?.PowerLevelController.SceneObject.SetActive(false);
 
     /// <summary>A finger that lands while the pages still glide does not start another scroll.</summary>
     public override bool OnTouchStart(ScrollTouchController area) => !IsScrolling && base.OnTouchStart(area);

@@ -81,7 +81,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         base.OnViewLoaded(parameters);
         m_RainbowModeEnabled = RainbowMode.IsEnabled(RainbowMode.eLocation.DIORAMA);
         FennikinProgressionManager.Instance.UpdateFennikOrderList(m_RainbowModeEnabled);
-        m_LastMusicPlaying = AudioManager.Instance?.PlayingMusicClip;
+        m_LastMusicPlaying = AudioManager.Instance.OrNull()?.PlayingMusicClip;
 
         if (parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE))
         {
@@ -214,7 +214,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
             BackFromStats();
         if (MYSTERYBOX_REVEAL_VIEWS.Contains(flow.LastActiveViewKey))
             m_ScrollTouchController.SceneObject.SetActive(true);
-        else if (m_DioramaFennikFTUXContext.SelectedDiorama is null)
+        else if (!m_DioramaFennikFTUXContext.SelectedDiorama.IsAlive())
             m_ZerazarazDioramaController.UpdateDioramaVisuals();
 
         if (m_Parameters.ContainsKey(MYSTERY_BOX_FENNIK_REVEAL))
@@ -263,7 +263,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
             m_Parameters.GetValueOrDefault(LAST_VIEWED_FENNIK_ID_KEY) is string last
             && TypeSafeEnum.TryGetCastedValue<eFennikinId>(last, out var id)
             && !tutorialHoldsThePage
-            && m_ZerazarazFennikItemManager.CurrentPage?.ItemId
+            && m_ZerazarazFennikItemManager.CurrentPage.OrNull()?.ItemId
                 != FennikinDataManager.Instance.GetDioramaForFennik(id).DioramaId.Value
         )
             m_ZerazarazFennikItemManager.Initialize(id);
@@ -328,7 +328,7 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         if (
             ThemedEventManager.IsActive
             && EventQuestManager.Instance.IsPrizeOfQuestJustWon(
-                m_DioramaFennikRevealContext.TargetFennik?.ForcedFennikId ?? eFennikinId.NONE
+                m_DioramaFennikRevealContext.TargetFennik.OrNull()?.ForcedFennikId ?? eFennikinId.NONE
             )
         )
         {
@@ -381,10 +381,10 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
     public void RestartMusic()
     {
         var audio = AudioManager.Instance;
-        if (audio is null)
+        if (!audio.IsAlive())
             return;
         audio.PlayUIMusic();
-        if (m_LastMusicPlaying is null)
+        if (!m_LastMusicPlaying.IsAlive())
             return;
         audio.SyncMusicTrackToUIMusic(m_LastMusicPlaying, true);
         audio.SetMusicAsLooping(true);

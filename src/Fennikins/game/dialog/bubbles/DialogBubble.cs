@@ -49,7 +49,7 @@ public sealed class DialogBubble : Component
     string m_VoiceoverKey = "";
 
     public DialogBubbleContent? Content => m_Content.OrNull();
-    public float Height => Content?.Height ?? 0f;
+    public float Height => Content.OrNull()?.Height ?? 0f;
     public string LocalizationKey => m_LocalizationKey;
     public string VoiceoverKey => m_VoiceoverKey;
     public bool IsTextComplete => Content is { IsTyping: false, CanFireNextButton: true };
@@ -95,7 +95,7 @@ public sealed class DialogBubble : Component
             m_BounceDelay,
             () =>
             {
-                Content?.ShowText();
+                Content.OrNull()?.ShowText();
                 GameEvents.Fire(this, new CueEvents.OnDialogBubbleShown(m_VoiceoverKey));
             }
         );
@@ -119,7 +119,7 @@ public sealed class DialogBubble : Component
 
     public void Stop()
     {
-        Content?.Stop();
+        Content.OrNull()?.Stop();
         m_DisplayBounce.StopBounce(forceToFinalScale: true);
     }
 

@@ -108,7 +108,7 @@ public sealed class DialogBubbleContent : Component
 
         textMesh.Text = "";
         m_CharactersShown = 0;
-        m_NextButton.m_Sprite?.Alpha = 0f;
+        m_NextButton.m_Sprite.OrNull()?.Alpha = 0f;
         m_NextButton.SceneObject.SetActive(false);
     }
 
@@ -116,7 +116,7 @@ public sealed class DialogBubbleContent : Component
     float MaxTextHeight(float bottomLimit)
     {
         // Without the bar there is nothing to measure against: the bubble takes the authored room.
-        if (TopHUDController.Existing is not { } hud)
+        if (TopHUDController.Existing.OrNull() is not { } hud)
             return m_MaxTextHeightLimit;
         float hudBottom = OverworldUtilities.GetRendererBounds(hud.TopHUDPanel.SceneObject).Min.Y;
         return Math.Abs(hudBottom - bottomLimit) - BOUNDED_TEXT_Y_PADDING;
@@ -155,7 +155,7 @@ public sealed class DialogBubbleContent : Component
         }
         // Only a text too tall for the room is refitted: one that fits keeps the line breaks made above, which the refit
         // would redo at the box's width and so undo the widening of a long word.
-        if (m_BoundedText.IsAlive() && m_TextMesh is { } text && text.Measure(text.Text).Y > m_MaxTextHeight)
+        if (m_BoundedText.IsAlive() && m_TextMesh.OrNull() is { } text && text.Measure(text.Text).Y > m_MaxTextHeight)
             m_BoundedText.UpdateText(unwrapped);
     }
 
@@ -192,16 +192,16 @@ public sealed class DialogBubbleContent : Component
         m_Elapsed = 0f;
         m_IsTyping = true;
         m_CanFireNext = false;
-        AudioManager.Instance?.PlayLoopingSFX(SPEECH_SCROLL_LOOP_TAG, m_SpeechScrollSFX, 1f, fadeIn: false);
+        AudioManager.Instance.OrNull()?.PlayLoopingSFX(SPEECH_SCROLL_LOOP_TAG, m_SpeechScrollSFX, 1f, fadeIn: false);
         m_NextButton.SceneObject.SetActive(true);
         m_NextButton.SetEnabled(true);
-        if (m_NextButton.m_Sprite is { } sprite)
+        if (m_NextButton.m_Sprite.OrNull() is { } sprite)
             StartRoutine(FadeUtilities.FadeTovanSprite(sprite, FADE_TIME, 1f, null, 0f));
     }
 
     protected override void EachFrame()
     {
-        if (!m_IsTyping || PauseManager.Instance.IsPaused || m_TextMesh is null)
+        if (!m_IsTyping || PauseManager.Instance.IsPaused || !m_TextMesh.IsAlive())
             return;
         m_OnTextShown?.Invoke();
         m_Elapsed += Time.DeltaTime;
@@ -232,7 +232,7 @@ public sealed class DialogBubbleContent : Component
         StartRoutine(
             FadeUtilities.FadeTovanSprite(m_Bolt, FADE_TIME, 0f, () => m_Bolt.SceneObject.SetActive(false), 0f)
         );
-        if (m_NextButton.m_Sprite is { } sprite)
+        if (m_NextButton.m_Sprite.OrNull() is { } sprite)
             StartRoutine(
                 FadeUtilities.FadeTovanSprite(
                     sprite,
@@ -242,7 +242,7 @@ public sealed class DialogBubbleContent : Component
                     0f
                 )
             );
-        AudioManager.Instance?.PlayUISFX(m_NextButtonSFX, playOneShot: true);
+        AudioManager.Instance.OrNull()?.PlayUISFX(m_NextButtonSFX, playOneShot: true);
         m_NextButton.SetEnabled(false);
         Action? next = m_OnNext;
         m_OnNext = null;
@@ -259,7 +259,7 @@ public sealed class DialogBubbleContent : Component
     static void StopSpeechSound()
     {
         if (!AudioManager.IsInstanceNull)
-            AudioManager.Instance?.StopLoopingSFX(SPEECH_SCROLL_LOOP_TAG, fadeOut: false);
+            AudioManager.Instance.OrNull()?.StopLoopingSFX(SPEECH_SCROLL_LOOP_TAG, fadeOut: false);
     }
 
     protected override void WhenDestroyed() => StopSpeechSound();

@@ -94,11 +94,11 @@ public sealed class DialogBubbleController : Component
                 Finish();
             return;
         }
-        AudioManager.Instance?.PlayUISFX(m_BubbleShowSFX, playOneShot: true);
+        AudioManager.Instance.OrNull()?.PlayUISFX(m_BubbleShowSFX, playOneShot: true);
         DialogBubble current = m_Bubbles[m_Index];
         PlayExpression(PairOf(current)?.AnimationName);
         Camera gui =
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("The dialog bubbles need the GUI camera.");
         float lift = current.Height + 2f * gui.OrthographicSize;
         for (int i = 0; i < m_Index; i++)
@@ -127,7 +127,7 @@ public sealed class DialogBubbleController : Component
     /// there on the list's index runs behind the dialog's lines and would play the wrong expression.
     /// </summary>
     DialogObject.DialogPair? PairOf(DialogBubble bubble) =>
-        m_DialogObject?.DialogPairs.FirstOrDefault(pair => pair.LocalizedKey == bubble.LocalizationKey);
+        m_DialogObject.OrNull()?.DialogPairs.FirstOrDefault(pair => pair.LocalizedKey == bubble.LocalizationKey);
 
     public void OnBubbleNextButtonPressed()
     {
@@ -166,7 +166,7 @@ public sealed class DialogBubbleController : Component
     /// <summary>The back key moves on only once the line has been typed out.</summary>
     public void TryShowNextBubble()
     {
-        if (GetCurrentDialogueBubble() is not { } bubble || bubble.IsTextComplete)
+        if (GetCurrentDialogueBubble().OrNull() is not { } bubble || bubble.IsTextComplete)
             OnBubbleNextButtonPressed();
     }
 
@@ -176,12 +176,12 @@ public sealed class DialogBubbleController : Component
     public void Skip()
     {
         // The line being typed stops with its looping speech sound, which would otherwise play on.
-        GetCurrentDialogueBubble()?.Stop();
+        GetCurrentDialogueBubble().OrNull()?.Stop();
         m_Index = Math.Max(m_Bubbles.Count - 1, 0);
         Finish();
     }
 
-    public void Stop() => GetCurrentDialogueBubble()?.Stop();
+    public void Stop() => GetCurrentDialogueBubble().OrNull()?.Stop();
 
     public void StartDialog(Action onDone)
     {

@@ -44,7 +44,7 @@ public sealed class DialogCharacter : Component
     {
         m_AssetName = characterId.EnumToAssetName();
         string path = string.Format(CultureInfo.InvariantCulture, pathFormat, m_AssetName);
-        if (Resources.Load<TovanAnimator>(path) is not { } template)
+        if (Resources.Load<TovanAnimator>(path).OrNull() is not { } template)
         {
             Log.Error($"Could not load Character at path {path}");
             // No snapshot will ever fill the quad: left opaque, the screen's fade-in would show it blank.

@@ -43,7 +43,7 @@ public sealed class GameBoardReveal : Component
         m_TimelineSprite.SceneObject.SetActive(true);
         m_TimelineStarter.PrewarmEvents(evaluateDirector: true);
         m_TimelineStarter.Play();
-        AudioManager.Instance?.PlayUISFX(m_SFX, playOneShot: true);
+        AudioManager.Instance.OrNull()?.PlayUISFX(m_SFX, playOneShot: true);
     }
 
     protected override void EachFrame()

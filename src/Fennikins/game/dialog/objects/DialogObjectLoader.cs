@@ -53,8 +53,8 @@ public sealed class DialogObjectLoader : Component
             return false;
         string path = string.Format(CultureInfo.InvariantCulture, DIALOG_OBJECT_PATH_FORMAT, name);
         m_DialogObject = Resources.Load<DialogObject>(path);
-        if (m_DialogObject is null)
+        if (!m_DialogObject.IsAlive())
             Log.Warning($"Could not find dialog object at path: \"{path}\".");
-        return m_DialogObject is not null;
+        return m_DialogObject.IsAlive();
     }
 }

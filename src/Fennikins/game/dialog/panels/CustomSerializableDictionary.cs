@@ -50,7 +50,7 @@ public sealed class CustomSerializableDictionary : Component
             foreach (var (i, pair) in m_KeyValuePairList.Index())
             {
                 // A pair whose group is unset has nothing to play, and the effects use any group they find without a check.
-                if (pair.Value is not { } group)
+                if (pair.Value.OrNull() is not { } group)
                     continue;
                 this[ContainsKey(pair.Key) ? pair.Key + i : pair.Key] = group;
             }

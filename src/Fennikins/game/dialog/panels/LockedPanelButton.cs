@@ -26,7 +26,7 @@ public sealed class LockedPanelButton : Component
             m_CanShake = false;
         }
         OnLockShake?.Invoke();
-        if (m_LockShakeSFX is not null)
-            AudioManager.Instance?.PlayUISFX(m_LockShakeSFX, playOneShot: true);
+        if (m_LockShakeSFX.IsAlive())
+            AudioManager.Instance.OrNull()?.PlayUISFX(m_LockShakeSFX, playOneShot: true);
     }
 }

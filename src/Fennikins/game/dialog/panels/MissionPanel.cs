@@ -62,9 +62,9 @@ public class MissionPanel : MissionPanelBase
         string background = string.Format(CultureInfo.InvariantCulture, PANEL_SPRITE_FORMAT, variant + 1);
         m_PanelSprite.SwitchSprite(background);
         m_PanelSprite_Unlocked.SwitchSprite(background);
-        if (m_UnlockedStars.ElementAtOrDefault(variant) is { } stars && stars.IsAlive())
+        if (m_UnlockedStars.ElementAtOrDefault(variant).OrNull() is { } stars && stars.IsAlive())
             m_UnlockedStarsSprites = [.. stars.GetComponentsInChildren<TovanSprite>(includeInactive: true)];
-        if (m_CompletedShine.ElementAtOrDefault(variant)?.OrNull()?.GetComponent<TovanSprite>() is { } shine)
+        if (m_CompletedShine.ElementAtOrDefault(variant).OrNull()?.GetComponent<TovanSprite>().OrNull() is { } shine)
             m_UnlockedStarsSprites.Add(shine);
 
         m_MissionNb.Text = (missionIndex + 1).ToString(CultureInfo.InvariantCulture);
@@ -101,7 +101,7 @@ public class MissionPanel : MissionPanelBase
     void UseRampMaterial(TovanSprite sprite, Dictionary<Material, Material> sharedMaterials)
     {
         Renderer renderer = sprite.MeshRenderer;
-        if (renderer.SharedMaterial is not { } source || sharedMaterials.ContainsValue(source))
+        if (renderer.SharedMaterial.OrNull() is not { } source || sharedMaterials.ContainsValue(source))
             return;
         if (!sharedMaterials.TryGetValue(source, out Material? copy))
             sharedMaterials[source] = copy = ColourRamping.CreateMaterial(
@@ -148,7 +148,7 @@ public class MissionPanel : MissionPanelBase
             if (!star.SceneObject.ActiveInHierarchy)
             {
                 star.SceneObject.SetActive(true);
-                star.Transform.Parent?.SceneObject.SetActive(true);
+                star.Transform.Parent.OrNull()?.SceneObject.SetActive(true);
             }
             star.Alpha = ratio;
         }

@@ -159,7 +159,7 @@ public partial class MissionPanelBase : TimelineBaseEvent
     public virtual void Unlock(bool playSFX, Action? onUnlockDone)
     {
         if (playSFX)
-            AudioManager.Instance?.PlayUISFX(m_UnlockingSFX, playOneShot: true);
+            AudioManager.Instance.OrNull()?.PlayUISFX(m_UnlockingSFX, playOneShot: true);
         m_OnUnlocked = onUnlockDone;
         MakeShineMask();
         m_PanelSprite_Unlocked.Alpha = 0f;
@@ -321,7 +321,7 @@ public partial class MissionPanelBase : TimelineBaseEvent
             m_RevealTimeline.Play(OnRevealEnded);
         else
             OnRevealEnded();
-        AudioManager.Instance?.PlayUISFX(m_RevealSFX, playOneShot: true);
+        AudioManager.Instance.OrNull()?.PlayUISFX(m_RevealSFX, playOneShot: true);
     }
 
     void OnRevealEnded()

@@ -18,13 +18,13 @@ public sealed class MissionPanelItemManager : ItemManager
             return;
         m_ScrollItemController.ScrollTo(SCROLL_TO_SPEED, itemId, scrollToClosest: true, ignoreCurrentIndex: false);
         // A scroll moves the selection only as the list moves, so the panel still in the middle is the one tapped.
-        int index = m_ScrollItemController.ScrollData?.GetIndex(itemId) ?? -1;
+        int index = m_ScrollItemController.ScrollData.OrNull()?.GetIndex(itemId) ?? -1;
         if (m_ScrollItemController.CurrentDataItemIndex != index)
             return;
         if (!m_LockedPanelButtons.TryGetValue(container, out LockedPanelButton? lockButton) || !lockButton.IsAlive())
         {
             lockButton = container.SceneObject.GetComponentInChildren<LockedPanelButton>();
-            if (lockButton is null)
+            if (!lockButton.IsAlive())
                 return;
             m_LockedPanelButtons[container] = lockButton;
         }

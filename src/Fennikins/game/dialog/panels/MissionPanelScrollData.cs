@@ -52,8 +52,8 @@ public sealed class MissionPanelScrollData : ScrollData
             return;
         }
         InitializeTitles();
-        m_ComponentList.Add(missions[0].IsMaster ? m_ShortStartBuffer ?? m_StartBuffer : m_StartBuffer);
-        Transform parent = m_MissionItem.Transform.Parent ?? Transform;
+        m_ComponentList.Add(missions[0].IsMaster ? m_ShortStartBuffer.OrNull() ?? m_StartBuffer : m_StartBuffer);
+        Transform parent = m_MissionItem.Transform.Parent.OrNull() ?? Transform;
         for (int i = 0; i < missions.Count; i++)
         {
             MissionPanelScrollDataItem template = TemplateFor(missions[i], entity);
@@ -72,7 +72,7 @@ public sealed class MissionPanelScrollData : ScrollData
             MissionItems.Add(item);
         }
         HideTemplates();
-        m_ComponentList.Add(missions[^1].IsMaster ? m_ShortEndBuffer ?? m_EndBuffer : m_EndBuffer);
+        m_ComponentList.Add(missions[^1].IsMaster ? m_ShortEndBuffer.OrNull() ?? m_EndBuffer : m_EndBuffer);
         // The list may have taken its data before the panels were made: none may show until a container shows it.
         foreach (ScrollDataItem listed in m_ComponentList)
             SetComponentVisible(listed, false);
@@ -111,7 +111,7 @@ public sealed class MissionPanelScrollData : ScrollData
                 && group.GroupRequirement.AreRequirementsMet()
                 && !group.IsRevealed
             )
-                item.Panel?.ToggleReveal(toggle);
+                item.Panel.OrNull()?.ToggleReveal(toggle);
         }
     }
 

@@ -21,7 +21,7 @@ public class MissionPanelScrollDataItem : ScrollDataItem
     /// <summary>True until the mission has been completed once, whatever the panel shows.</summary>
     public bool IsLocked => m_IsPanelLocked;
 
-    public Vector3 MissionRewardPosition => (m_RewardTransform ?? Transform).Position;
+    public Vector3 MissionRewardPosition => (m_RewardTransform.OrNull() ?? Transform).Position;
     public Vector3 PlayButtonPosition => m_PlayButton.Transform.Position;
 
     public virtual void Initialize(
@@ -39,7 +39,7 @@ public class MissionPanelScrollDataItem : ScrollDataItem
         // The panel stands on the entry's Display child, the part that the list borrows into its containers, so it is
         // looked for below the entry as well as on it.
         m_MissionPanel = SceneObject.GetComponentInChildren<MissionPanelBase>(includeInactive: true);
-        m_MissionPanel?.Initialize(panelIndex, missionData, missionGroup, sharedMaterials);
+        m_MissionPanel.OrNull()?.Initialize(panelIndex, missionData, missionGroup, sharedMaterials);
         m_IsPanelLocked = !MissionProgressionManager.Instance.GetMissionProgression(missionData.MissionId).IsCompleted;
     }
 

@@ -54,7 +54,7 @@ public sealed class MissionPanelVexlo : MissionPanelBase
         if (m_RainbowMatInstance.IsAlive() || !m_RainbowMat.IsAlive() || !m_RainbowBox.IsAlive())
             return;
         m_PrizeMaterial = m_RainbowBox.MeshRenderer.SharedMaterial;
-        m_RainbowMatInstance = new Material(m_RainbowMat) { MainTexture = m_PrizeMaterial?.MainTexture };
+        m_RainbowMatInstance = new Material(m_RainbowMat) { MainTexture = m_PrizeMaterial.OrNull()?.MainTexture };
         m_RainbowMatInstance.SetFloat(eMysteryBoxType.RAINBOW_SHADER_PROPERTY_SATURATION, 1f);
         m_RainbowBox.MeshRenderer.SharedMaterial = m_RainbowMatInstance;
     }

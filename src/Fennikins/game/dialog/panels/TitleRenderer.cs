@@ -42,19 +42,19 @@ public sealed class TitleRenderer : Component
 
     public bool IsEnabled
     {
-        get => Renderer?.Enabled ?? false;
+        get => Renderer.OrNull()?.Enabled ?? false;
         set
         {
-            if (Renderer is { } renderer)
+            if (Renderer.OrNull() is { } renderer)
                 renderer.Enabled = value;
         }
     }
 
-    MeshRenderer? Renderer => m_Renderer ??= GetComponent<MeshRenderer>();
+    MeshRenderer? Renderer => m_Renderer = m_Renderer.OrNull() ?? GetComponent<MeshRenderer>();
 
     public void Initialize(MissionPanelTitleScreenshot? titleScreenshot)
     {
-        if (Renderer is not { } renderer)
+        if (Renderer.OrNull() is not { } renderer)
             return;
         if (!m_Mesh.IsAlive())
         {
@@ -66,7 +66,7 @@ public sealed class TitleRenderer : Component
             m_TextureScale = titleScreenshot.OrNull()?.Scale ?? Vector3.One;
             UpdateUVs();
         }
-        if (titleScreenshot.OrNull()?.MaterialInstance is { } material)
+        if (titleScreenshot.OrNull()?.MaterialInstance.OrNull() is { } material)
             renderer.SharedMaterial = material;
     }
 

@@ -55,12 +55,14 @@ public sealed class VexloMissionPanelScrollDataItem : MissionPanelScrollDataItem
         }
         progression.IsPaid = true;
         // The top bar counts the bits down; a dialog opened without it (a scene on its own) spends them directly.
-        if (TopHUDController.Existing is { } hud)
+        if (TopHUDController.Existing.OrNull() is { } hud)
             hud.BitUIController.SpendCurrency(PANEL_ITEM_NAME, cost, 1, modifyAmount: true);
         else
             FennikinCurrencyManager.Instance.SpendFunds(PANEL_ITEM_NAME, cost, 1, typeof(BitCurrency));
         // The price leaves the button at once, so that the bounce shows the paid button.
-        (Panel as MissionPanelVexlo)?.ShowPrice();
+        (Panel as MissionPanelVexlo)
+            .OrNull()
+            ?.ShowPrice();
         return true;
     }
 

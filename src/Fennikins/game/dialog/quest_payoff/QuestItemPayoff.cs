@@ -63,7 +63,7 @@ public sealed class QuestItemPayoff : Context
     public override void SetCurrentState(string? stateId)
     {
         base.SetCurrentState(stateId);
-        if (m_CurrentState is null)
+        if (!m_CurrentState.IsAlive())
             End();
     }
 

@@ -29,7 +29,7 @@ public sealed class QuestItemPayoffGoToCenterState : QuestItemPayoffState
     {
         base.OnBegin();
         m_IsCurveReady = false;
-        Payoff.QuestAsset?.StopRepositioning();
+        Payoff.QuestAsset.OrNull()?.StopRepositioning();
         Payoff.FadeOverlay(0f, m_StateTime * 0.5f);
         Payoff.QuestItemUI.Show();
         m_BagTimer.Start(Payoff.QuestItemUI.QuestItemUIPanel.SlideDuration + OPEN_BAG_ANIMATION_WAIT_TIME);
@@ -41,7 +41,7 @@ public sealed class QuestItemPayoffGoToCenterState : QuestItemPayoffState
         m_BagTimer.Update();
         if (!m_BagTimer.IsDone && m_BagTimer.IsStarted)
             return;
-        if (Payoff.QuestAsset is not { } icon || Payoff.MissionPanel is not { } panel)
+        if (Payoff.QuestAsset.OrNull() is not { } icon || Payoff.MissionPanel.OrNull() is not { } panel)
         {
             IsDone = true;
             return;
@@ -69,7 +69,7 @@ public sealed class QuestItemPayoffGoToCenterState : QuestItemPayoffState
         for (int i = 0; i < m_Curve.Points.Count; i++)
             m_Curve.Points[i] = m_Curve.Points[i] with { Z = z };
         m_Curve.PreCalculatePoints();
-        AudioManager.Instance?.PlayUISFX(m_RevealSFX, playOneShot: true);
+        AudioManager.Instance.OrNull()?.PlayUISFX(m_RevealSFX, playOneShot: true);
         m_IsCurveReady = true;
     }
 }

@@ -8,12 +8,12 @@ public sealed class QuestItemPayoffUnlockState : QuestItemPayoffState
         base.OnBegin();
         NextStateID = "";
         QuestAsset? icon = Payoff.QuestAsset;
-        if (icon is not null)
+        if (icon.IsAlive())
         {
             AvatarProgression.Instance.CompleteQuest(icon.QuestItem);
             icon.Hide();
         }
-        if (Payoff.MissionPanel is not { } panel)
+        if (Payoff.MissionPanel.OrNull() is not { } panel)
         {
             IsDone = true;
             return;

@@ -87,7 +87,7 @@ public sealed class MissionPanelFennikElement : MissionPanelFennikRequirement<Fe
     /// <summary>Shows the wanted picture; a sprite drawn only for the other look is hidden.</summary>
     void Dress(sElementSprite element, string wanted, string other, eElementId elementId)
     {
-        if (element.Sprite is not { } sprite || !sprite.IsAlive())
+        if (element.Sprite.OrNull() is not { } sprite || !sprite.IsAlive())
             return;
         if (wanted.Length > 0)
         {

@@ -67,7 +67,7 @@ public sealed partial class CharacterDialogContext
     {
         if (save.HasSeenMasterPayoff)
             return false;
-        if (m_DialogLoader.DialogObject is { } said && said.Name == FINAL_PAYOFF_DIALOG_NAME)
+        if (m_DialogLoader.DialogObject.OrNull() is { } said && said.Name == FINAL_PAYOFF_DIALOG_NAME)
             return true;
         return m_NPCId == eOverworldNPCId.LUMAFROST
             && m_ChallengeEntityData?.MissionDatas.FirstOrDefault() is { IsMaster: true } master
@@ -108,9 +108,9 @@ public sealed partial class CharacterDialogContext
     public void PlayInactivityHint()
     {
         m_HintPosition = null;
-        if (m_BubbleController.GetCurrentDialogueBubble()?.Content is { } content)
+        if (m_BubbleController.GetCurrentDialogueBubble().OrNull()?.Content.OrNull() is { } content)
             m_HintPosition = content.NextButtonPosition;
-        else if (LastAvailablePanel() is { } panel)
+        else if (LastAvailablePanel().OrNull() is { } panel)
             m_HintPosition = panel.PlayButtonPosition;
         if (m_HintPosition is not { } position)
             return;
@@ -133,7 +133,7 @@ public sealed partial class CharacterDialogContext
 
     void FollowInactivityHint()
     {
-        if (LastAvailablePanel() is { } panel)
+        if (LastAvailablePanel().OrNull() is { } panel)
             m_HintPosition = panel.PlayButtonPosition;
         if (m_HintPosition is { } position)
             HintManager.Instance.UpdateHintPosition(HINT_ID, position);

@@ -239,7 +239,11 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
     public override void SetCurrentState(string? stateId)
     {
         base.SetCurrentState(stateId);
-        if (m_CurrentState is null && stateId != eCharacterDialogStateId.END_STATE.Value && stateId is { Length: > 0 })
+        if (
+            !m_CurrentState.IsAlive()
+            && stateId != eCharacterDialogStateId.END_STATE.Value
+            && stateId is { Length: > 0 }
+        )
             SetCurrentState(eCharacterDialogStateId.END_STATE);
     }
 
@@ -251,17 +255,17 @@ public sealed partial class CharacterDialogContext : FlowContext, IGameEventList
             OnScrollerFinished();
     }
 
-    public void OnScrollerFinished() => CurrentDialogState?.OnScrollerFinished();
+    public void OnScrollerFinished() => CurrentDialogState.OrNull()?.OnScrollerFinished();
 
     /// <summary>Lays the list out with every panel at full size and in its revealed look, then hides the reveals.</summary>
     public void ResetScrollController()
     {
         m_MissionScrollData.ToggleRevealPanels(m_ChallengeEntityData, true);
         foreach (MissionPanelScrollDataItem item in m_MissionScrollData.MissionItems)
-            item.Panel?.SetScale(true);
+            item.Panel.OrNull()?.SetScale(true);
         m_MissionItemController.ResetScrollController();
         foreach (MissionPanelScrollDataItem item in m_MissionScrollData.MissionItems)
-            item.Panel?.SetScale(false);
+            item.Panel.OrNull()?.SetScale(false);
         m_MissionScrollData.ToggleRevealPanels(m_ChallengeEntityData, false);
     }
 

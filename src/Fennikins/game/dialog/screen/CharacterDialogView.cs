@@ -118,9 +118,9 @@ public sealed class CharacterDialogView : SavedView
         SetupTopHUD(addHandlers: true);
         BottomHUDController.Instance.Hide(immediate: false);
         SceneTransitionManager.Instance.ShowScreen();
-        AudioManager.Instance?.PlayOverworldMusic(m_Context.LocationId);
-        AudioManager.Instance?.SetMusicVolume(MUSIC_VOLUME);
-        AudioManager.Instance?.SetUIMusicVolume(MUSIC_VOLUME);
+        AudioManager.Instance.OrNull()?.PlayOverworldMusic(m_Context.LocationId);
+        AudioManager.Instance.OrNull()?.SetMusicVolume(MUSIC_VOLUME);
+        AudioManager.Instance.OrNull()?.SetUIMusicVolume(MUSIC_VOLUME);
         if (FlowManager.Instance.LastActiveViewKey == FlowConstants.OVERWORLD_VIEW_KEY)
             FadeBackground(m_StartScreenshotQuad);
         else
@@ -128,7 +128,7 @@ public sealed class CharacterDialogView : SavedView
             m_StartScreenshotQuad.OrNull()?.SceneObject.SetActive(false);
             StartRoutine(FadeCharactersIn());
         }
-        AudioManager.Instance?.PlayUISFX(m_OpenSFX, playOneShot: true);
+        AudioManager.Instance.OrNull()?.PlayUISFX(m_OpenSFX, playOneShot: true);
     }
 
     protected override void StartClosingSequence()
@@ -138,7 +138,7 @@ public sealed class CharacterDialogView : SavedView
         string? action = FlowManager.Instance.LastUsedActionKey;
         if (action == FlowConstants.GO_TO_CHALLENGE_PREP)
         {
-            AudioManager.Instance?.StopUIMusic();
+            AudioManager.Instance.OrNull()?.StopUIMusic();
             var circle = new CircleTransitionManager.Parameters();
             if (GetParameter(PLAY_BUTTON_POSITION) is Vector3 origin)
                 circle.Origin = origin.XY();
@@ -155,8 +155,8 @@ public sealed class CharacterDialogView : SavedView
             return;
         }
         base.StartClosingSequence();
-        AudioManager.Instance?.SetMusicVolume(1f);
-        AudioManager.Instance?.SetUIMusicVolume(1f);
+        AudioManager.Instance.OrNull()?.SetMusicVolume(1f);
+        AudioManager.Instance.OrNull()?.SetUIMusicVolume(1f);
         m_Context.BubbleController.Stop();
     }
 
@@ -188,7 +188,7 @@ public sealed class CharacterDialogView : SavedView
 
     static void CentreCamera()
     {
-        if (CameraManager.Instance.MainCamera is { } camera)
+        if (CameraManager.Instance.MainCamera.OrNull() is { } camera)
             camera.Transform.Position = camera.Transform.Position with { X = 0f, Y = 0f };
     }
 
@@ -263,7 +263,7 @@ public sealed class CharacterDialogView : SavedView
 
     void OnBackButton()
     {
-        if (FlowManager.Instance.CurrentView?.Key == FlowConstants.PROGRESSION_CARD_VIEW)
+        if (FlowManager.Instance.CurrentView.OrNull()?.Key == FlowConstants.PROGRESSION_CARD_VIEW)
         {
             FlowManager.Instance.TriggerAction(
                 FlowConstants.CLOSE,

@@ -18,7 +18,7 @@ public sealed class BubbleState : CharacterDialogState
 
         DialogObjectLoader loader = context.DialogLoader;
         List<MissionData> missions = context.ChallengeEntityData?.MissionDatas ?? [];
-        if (!loader.LoadDialogObject(missions, context.NPCId) || loader.DialogObject is not { } dialog)
+        if (!loader.LoadDialogObject(missions, context.NPCId) || loader.DialogObject.OrNull() is not { } dialog)
         {
             OnDialogDone();
             return;
@@ -47,7 +47,7 @@ public sealed class BubbleState : CharacterDialogState
     /// <summary>Flashes the board in; the bubble that waits for it shows when the flash is far enough.</summary>
     public void StartGameBoardReveal(Action onDone)
     {
-        if (DialogContext.GameBoardReveal is { } reveal)
+        if (DialogContext.GameBoardReveal.OrNull() is { } reveal)
             reveal.StartReveal(onDone);
         // A screen without the board's flash shows the waiting bubble at once rather than never.
         else
@@ -71,7 +71,7 @@ public sealed class BubbleState : CharacterDialogState
     /// </summary>
     public override string GetNextStateId()
     {
-        if (IsFarewell(DialogContext.DialogLoader.DialogObject?.Name))
+        if (IsFarewell(DialogContext.DialogLoader.DialogObject.OrNull()?.Name))
             return eCharacterDialogStateId.END_STATE;
         return DialogContext.DialogLoader.IsStart ? NextStateID : eCharacterDialogStateId.QUEST_ITEM_STATE;
     }

@@ -18,13 +18,13 @@ public sealed class GrindingFtuxState : CharacterDialogState
         var step = (SaveManager.eGrindingFTUXSteps)SaveManager.Instance.GrindingFTUXCount;
         // A dialog laid out without the lesson's controller has no step to play, so the lesson does not apply.
         if (
-            controller is not null
+            controller.IsAlive()
             && step == SaveManager.eGrindingFTUXSteps.PLAY_LOCKED_MISSION_CIRCLE_HINT
             && controller.CanPlayWhiteStarFTUX
         )
             PlayLockedPanelStep(context, controller);
         else if (
-            controller is not null
+            controller.IsAlive()
             && step == SaveManager.eGrindingFTUXSteps.PLAY_CHARACTER_DIALOG_CIRCLE_HINT
             && controller.CanPlayReplayIconFTUX
         )
@@ -41,7 +41,7 @@ public sealed class GrindingFtuxState : CharacterDialogState
         MissionPanelScrollDataItem? locked = context.MissionScrollData.MissionItems.Find(item =>
             item.Panel is { IsLocked: true }
         );
-        if (locked?.Panel?.PanelInfo is RequirementPanelInfo info)
+        if (locked.IsAlive() && locked.Panel.OrNull()?.PanelInfo is RequirementPanelInfo info)
         {
             target = locked.Transform.Position;
             context.MissionItemController.ScrollTo(SCROLL_SPEED, locked.ItemId, scrollToClosest: true);
@@ -62,7 +62,7 @@ public sealed class GrindingFtuxState : CharacterDialogState
         MissionPanelScrollDataItem? won = context.MissionScrollData.MissionItems.FindLast(item =>
             MissionProgressionManager.Instance.GetMissionProgression(item.ItemId).IsCompleted
         );
-        if (won is not null)
+        if (won.IsAlive())
             list.ScrollTo(SCROLL_SPEED, won.ItemId, scrollToClosest: true);
         controller.StartFTUX(target, null, FinishStep, "");
     }
@@ -71,7 +71,7 @@ public sealed class GrindingFtuxState : CharacterDialogState
     void FinishStep()
     {
         // The bar is only looked for, never made: a screen without one has no back button to point at.
-        if (m_ShowBackRipple && TopHUDController.Existing is { } hud)
+        if (m_ShowBackRipple && TopHUDController.Existing.OrNull() is { } hud)
             HintManager.Instance.PlayRippleHint(
                 CharacterDialogContext.HINT_ID,
                 hud.BackButtonPosition,

@@ -15,7 +15,7 @@ public sealed class MysteryBoxFtuxState : CharacterDialogState
         base.OnBegin();
         SaveManager save = SaveManager.Instance;
         bool welcomed =
-            DialogContext.DialogLoader.DialogObject is { } said && said.Name == DIALOG_OBJECT_TO_MYSTERY_BOX;
+            DialogContext.DialogLoader.DialogObject.OrNull() is { } said && said.Name == DIALOG_OBJECT_TO_MYSTERY_BOX;
         if (!save.Hallway1FTUX || save.HasSeenLastNpcDialogFTUX || !welcomed)
         {
             IsDone = true;

@@ -39,7 +39,7 @@ public sealed class PanelGroupRevealState : CharacterDialogState
         MissionPanelScrollDataItem? last = null;
         foreach (MissionPanelScrollDataItem item in DialogContext.MissionScrollData.MissionItems)
         {
-            if (!group.MissionIds.Contains(item.ItemId) || item.Panel is not { } panel)
+            if (!group.MissionIds.Contains(item.ItemId) || item.Panel.OrNull() is not { } panel)
                 continue;
             AudioClip? sound = m_RevealSounds.Count > 0 ? m_RevealSounds[m_SoundIndex] : null;
             panel.Reveal(m_Revealing * REVEAL_DELAY, OnPanelRevealed, sound);
@@ -48,11 +48,11 @@ public sealed class PanelGroupRevealState : CharacterDialogState
                 m_SoundIndex = (m_SoundIndex + 1) % m_RevealSounds.Count;
             last = item;
         }
-        if (last is not null)
+        if (last.IsAlive())
             DialogContext.TryScrollToPanel(GROUP_REVEAL_SCROLL_SPEED, last.ItemId);
         group.SetRevealed(true);
         // A group with no panel in the list has nothing to wait for.
-        if (last is null)
+        if (!last.IsAlive())
             IsDone = true;
     }
 

@@ -23,7 +23,7 @@ public sealed class PanelSlideInState : CharacterDialogState
                 )
                 : FTUX_INACTIVITY_TIME;
         context.RestartInactivityHint();
-        if (context.DialogLoader.DialogObject is { } said)
+        if (context.DialogLoader.DialogObject.OrNull() is { } said)
             save.Save(said.Name, true);
         context.ScrollerPanel.PanelAnimationComplete -= OnSlideComplete;
         context.ScrollerPanel.PanelAnimationComplete += OnSlideComplete;

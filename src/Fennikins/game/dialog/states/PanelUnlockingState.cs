@@ -47,7 +47,7 @@ public sealed class PanelUnlockingState : CharacterDialogState
             {
                 m_Target = item;
                 if (mission.GetQuestItemRequirements().Find(wanted => !wanted.IsRequirementMet()) is { } wanted)
-                    m_QuestAsset = context.QuestItemUI?.GetRevealItem(wanted.QuestItem);
+                    m_QuestAsset = context.QuestItemUI.OrNull()?.GetRevealItem(wanted.QuestItem);
                 context.TryScrollToPanel(SCROLL_SPEED, item.ItemId);
                 return;
             }
@@ -59,19 +59,19 @@ public sealed class PanelUnlockingState : CharacterDialogState
     }
 
     public override string GetNextStateId() =>
-        m_Target is not null ? eCharacterDialogStateId.PANEL_UNLOCKING_STATE : NextStateID;
+        m_Target.IsAlive() ? eCharacterDialogStateId.PANEL_UNLOCKING_STATE : NextStateID;
 
     public override void OnScrollerFinished()
     {
         if (IsDone || !m_IsRunning)
             return;
-        if (m_Target?.Panel is not { } targetPanel)
+        if (m_Target.OrNull()?.Panel.OrNull() is not { } targetPanel)
         {
             IsDone = true;
             return;
         }
         // A dialog set up without the quest item payoff still unlocks the panel, rather than leave the state waiting.
-        if (m_QuestAsset.IsAlive() && DialogContext.QuestItemPayoff is { } payoff)
+        if (m_QuestAsset.IsAlive() && DialogContext.QuestItemPayoff.OrNull() is { } payoff)
             payoff.StartReveal(m_QuestAsset, targetPanel, () => IsDone = true);
         else
             targetPanel.Unlock(playSFX: true, () => IsDone = true);

@@ -23,7 +23,7 @@ public sealed class VexloBitsFtuxState : CharacterDialogState
         // The entry holds the same play button as its panel, and stands in when no panel was found under it.
         HintManager.Instance.PlayCircleHint(
             VEXLO_BITS_CIRCLE_HINT,
-            item.Panel?.PlayButtonPosition ?? item.PlayButtonPosition,
+            item.Panel.OrNull()?.PlayButtonPosition ?? item.PlayButtonPosition,
             HINT_RADIUS,
             0f,
             onHintDone: () => IsDone = true,

@@ -26,7 +26,7 @@ public sealed class CharacterDialogVoiceoverEventHandler : ListeningVoiceoverEve
     /// <summary>A new line cuts the one before, so tapping through keeps voice and bubble together.</summary>
     void OnDialogBubbleShown(object? sender, CueEvents.OnDialogBubbleShown bubble)
     {
-        if (GetVoiceoverResource(bubble.VoiceoverKey) is not { } line)
+        if (GetVoiceoverResource(bubble.VoiceoverKey).OrNull() is not { } line)
             return;
         VoiceoverManager.Instance.Stop();
         PlayVO(line, null, null);

@@ -46,7 +46,7 @@ public class CrossPromoView : View
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        if (Drawer is { } drawer)
+        if (Drawer.OrNull() is { } drawer)
             m_FadeDuration = drawer.Configuration.CrossPromoSceneFadeInTime;
         DrawerUserActivity.AddTelemetry(DrawerUserActivity.ENTRY_POINT, LOCATION_NAME);
         m_CenterContinueButton.ButtonFiredResponse += OnContinueButtonFired;
@@ -63,12 +63,13 @@ public class CrossPromoView : View
 
     /// <summary>Without the more-apps drawer there is nothing that asks to skip the page.</summary>
     public virtual bool ShouldSkipLandingPage() =>
-        Drawer is { } drawer && (drawer.Configuration.SkipLandingPage || drawer.ShouldSkipLocation(LOCATION_NAME));
+        Drawer.OrNull() is { } drawer
+        && (drawer.Configuration.SkipLandingPage || drawer.ShouldSkipLocation(LOCATION_NAME));
 
     /// <summary>A drawer that binds while the page is open shows itself on it.</summary>
     void OnDrawerConfigurationUpdated(CrossPromoConfiguration? configuration)
     {
-        if (Drawer is not { } drawer)
+        if (Drawer.OrNull() is not { } drawer)
             return;
         drawer.Enable(LOCATION_NAME);
         PlayCrossPromoMusic();
@@ -108,7 +109,7 @@ public class CrossPromoView : View
         DrawerUserActivity.CloseTNLandingPage();
         AgeGateTelemetry.ClearAgeGateTelemetry();
         CrossPromoDrawer.ConfigurationUpdated -= OnDrawerConfigurationUpdated;
-        Drawer?.Disable();
+        Drawer.OrNull()?.Disable();
     }
 
     /// <summary>Leads on from the page; the game's own page names its next screen instead.</summary>
@@ -116,15 +117,15 @@ public class CrossPromoView : View
 
     public void PlayCrossPromoMusic()
     {
-        if (CrossPromoInitializer.Settings?.CrossPromoSceneMusic is not { Length: > 0 } music)
+        if (CrossPromoInitializer.Settings.OrNull()?.CrossPromoSceneMusic is not { Length: > 0 } music)
             return;
-        AudioManager.Instance?.PlayMusic(music, crossFade: true, volume: 1f);
-        AudioManager.Instance?.SetMusicAsLooping(true);
+        AudioManager.Instance.OrNull()?.PlayMusic(music, crossFade: true, volume: 1f);
+        AudioManager.Instance.OrNull()?.SetMusicAsLooping(true);
     }
 
     protected override void EachFrame()
     {
-        if (m_WhiteScreenMaterial is null || !m_ActivateFade)
+        if (!m_WhiteScreenMaterial.IsAlive() || !m_ActivateFade)
             return;
         m_FadeTimer += Time.DeltaTime;
         float alpha;

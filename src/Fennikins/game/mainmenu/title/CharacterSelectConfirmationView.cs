@@ -60,7 +60,7 @@ public class CharacterSelectConfirmationView : PopupView
             info.m_Sprite.OrNull()?.SceneObject.SetActive(false);
         // With no entry for the avatar, the empty record shows nothing.
         var shown = m_AvatarInfo.Find(info => info.m_PlayerId == m_SelectedCharacter);
-        if (shown.m_Sprite is { } sprite && sprite.IsAlive())
+        if (shown.m_Sprite.OrNull() is { } sprite && sprite.IsAlive())
         {
             sprite.SceneObject.SetActive(true);
             sprite.SwitchSprite(string.Format(CultureInfo.InvariantCulture, AVATAR_SPRITE_FORMAT, display));
@@ -76,7 +76,7 @@ public class CharacterSelectConfirmationView : PopupView
     {
         m_PlayButton.ButtonFiredResponse -= OnPlay;
         AvatarProgression.Instance.PlayerId = m_SelectedCharacter;
-        AudioManager.Instance?.PlaySFX(m_PlayJingle);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_PlayJingle);
         FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MAP);
         Telemetry.FTUX_Started();
         Telemetry.FTUX_Steps(((string)eTelemetryFTUXSteps.CHOSE_AN_AVATAR).EnumToAssetName());

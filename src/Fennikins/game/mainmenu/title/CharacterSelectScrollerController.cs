@@ -122,7 +122,7 @@ public class CharacterSelectScrollerController : SubjectObserver
             if (bounce.SceneObject.ActiveInHierarchy)
                 bounce.StartBounce(i * BOUNCE_TRANSITION_DELAY, i == last ? PlayHint : null);
         }
-        AudioManager.Instance?.PlaySFX(m_CharacterListIn);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_CharacterListIn);
         // With no button shown there is no last bounce to wait for, and the hint cycle would never begin.
         if (last < 0)
             PlayHint();
@@ -225,7 +225,7 @@ public class CharacterSelectScrollerController : SubjectObserver
         m_GlowFade?.Stop();
         if (!m_Glow.IsAlive())
             return;
-        float alpha = m_Glow.SharedMaterial is { } material ? material.Color.A : 0f;
+        float alpha = m_Glow.SharedMaterial.OrNull() is { } material ? material.Color.A : 0f;
         float distance = fadeIn ? 1f - alpha : alpha;
         m_GlowFade = new StoppableRoutine(
             this,

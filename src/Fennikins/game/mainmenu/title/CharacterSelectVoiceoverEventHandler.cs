@@ -75,7 +75,7 @@ public class CharacterSelectVoiceoverEventHandler : VoiceoverEventHandler, IGame
 
     void OnNameEnded(VoiceoverResource? ended)
     {
-        if (ended is not null && ended.Name.Contains(m_CurrentCharacter))
+        if (ended.IsAlive() && ended.Name.Contains(m_CurrentCharacter))
             m_BioDelayTimer.Start();
     }
 

@@ -16,14 +16,14 @@ public sealed class CharacterSelection(eOverworldPlayerId avatarId, Transform? c
 
     public TovanAnimator? CharacterAnimation => m_CharacterAnimation;
 
-    public bool IsLoaded => m_CharacterResource is not null;
+    public bool IsLoaded => m_CharacterResource.IsAlive();
 
     public string Id => m_AvatarId.Value;
 
     /// <summary>Loads the model frame by frame; a model that is missing or no animator stays absent.</summary>
     public IEnumerator Load(Action? onDone)
     {
-        if (m_CharacterResource is not null)
+        if (m_CharacterResource.IsAlive())
         {
             onDone?.Invoke();
             yield break;
@@ -41,7 +41,7 @@ public sealed class CharacterSelection(eOverworldPlayerId avatarId, Transform? c
 
     public void Instantiate()
     {
-        if (m_CharacterResource is null)
+        if (!m_CharacterResource.IsAlive())
             return;
         m_CharacterAnimation = EngineObject.Instantiate(m_CharacterResource, m_CharacterAnchor);
         // The models are drawn for the overworld's camera; on this stage they take the screen's own layer.

@@ -56,7 +56,7 @@ public class MainMenuCharacter : Component
         m_CurrentAnimationName = m_CurrentSpeed > RUN_SPEED_PERCENTAGE ? m_RunAnimationName : m_IdleAnimationName;
         var animator = m_CurrentCharacterAnimation.OrNull();
         if (
-            animator is not null
+            animator.IsAlive()
             && animator.HasAnimation(m_CurrentAnimationName)
             && animator.CurrentAnimation != m_CurrentAnimationName
         )

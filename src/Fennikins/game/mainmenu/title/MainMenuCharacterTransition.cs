@@ -135,7 +135,7 @@ public class MainMenuCharacterTransition : Component
             exactMatch: false,
             ignoreCase: false
         );
-        anchor ??= Transform;
+        anchor = anchor.OrNull() ?? Transform;
         m_EndPos = m_OnScreenAnchor.Position with
         {
             X = m_OnScreenAnchor.Position.X + MathF.Abs(m_CharacterController.Transform.Position.X - anchor.Position.X),

@@ -90,7 +90,7 @@ public class MainMenuView : View
     protected override void StartClosingSequence()
     {
         StopHints();
-        AudioManager.Instance?.StopLoopingSFX(MAIN_MENU_WINTER_AMBIANT_SFX, fadeOut: true);
+        AudioManager.Instance.OrNull()?.StopLoopingSFX(MAIN_MENU_WINTER_AMBIANT_SFX, fadeOut: true);
         // The fade to white lasts 0.75 s: the next screen's pictures are decoded and stored under it.
         FlowManager.Instance.PrepareArtOfChange();
         // A covering already under way takes no second one and would never call back: the screen then closes at once.
@@ -139,7 +139,7 @@ public class MainMenuView : View
         while (AudioManager.Instance is { IsPlayingMusic: true })
             yield return null;
         var audio = AudioManager.Instance;
-        if (audio is null)
+        if (!audio.IsAlive())
             yield break;
         audio.PlayMusic(m_Music, crossFade: true);
         audio.SetMusicAsLooping(true);

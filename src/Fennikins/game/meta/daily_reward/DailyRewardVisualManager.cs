@@ -89,7 +89,10 @@ public sealed class DailyRewardVisualManager : Component
             m_BoxRevealEffect.OrNull()?.StartClaimAnmation(m_RewardBoxes[m_LastClaimedBox], m_LastClaimedBox, null);
             return;
         }
-        if (m_LastClaimedBox + 1 < days.Count && m_RewardBoxes.ElementAtOrDefault(m_LastClaimedBox + 1) is { } next)
+        if (
+            m_LastClaimedBox + 1 < days.Count
+            && m_RewardBoxes.ElementAtOrDefault(m_LastClaimedBox + 1).OrNull() is { } next
+        )
             next.SetRewardProgress(ProgressOf(m_LastClaimedBox + 1), hasTimer: true);
     }
 
@@ -167,14 +170,14 @@ public sealed class DailyRewardVisualManager : Component
     public void StartRevealAnimation()
     {
         int next = m_LastClaimedBox + 1;
-        if (m_BoxRevealEffect.IsAlive() && m_RewardBoxes.ElementAtOrDefault(next) is { } box)
+        if (m_BoxRevealEffect.IsAlive() && m_RewardBoxes.ElementAtOrDefault(next).OrNull() is { } box)
             m_BoxRevealEffect.StartRevealAnimation(box, next, OnPulse);
     }
 
     void OnPulse()
     {
         int next = m_LastClaimedBox + 1;
-        if (m_RewardBoxes.ElementAtOrDefault(next) is not { } box)
+        if (m_RewardBoxes.ElementAtOrDefault(next).OrNull() is not { } box)
             return;
         box.SetRewardProgress(ProgressOf(next), hasTimer: true);
         box.TimerBanner.SetActive(false);

@@ -185,7 +185,7 @@ public sealed class MainMenuMapLocation : Component
             return;
         m_IsIconShown = true;
         // A map without an icon controller, or a hub drawn without an icon anchor, shows no icon.
-        if (controller is null || !m_NavigationHintAnchor.IsAlive())
+        if (!controller.IsAlive() || !m_NavigationHintAnchor.IsAlive())
             return;
         ChallengeEntityData? target;
         if (ignoreChallengeAvailability)
@@ -217,7 +217,7 @@ public sealed class MainMenuMapLocation : Component
     void OnMap(HintIcon icon)
     {
         icon.SceneObject.ChangeLayersRecursively(SceneObject.Layer);
-        if (m_Button.GetComponent<BoxCollider>() is { } button)
+        if (m_Button.GetComponent<BoxCollider>().OrNull() is { } button)
             TakeIn(button, icon);
     }
 
@@ -227,7 +227,7 @@ public sealed class MainMenuMapLocation : Component
         Transform own = button.Transform;
         BoxCollider other = icon.Collider;
         // The icon pops in from nothing, so its box is measured at the size of what holds the icon, not its own.
-        Vector3 scale = icon.Transform.Parent?.WorldScale ?? Vector3.One;
+        Vector3 scale = icon.Transform.Parent.OrNull()?.WorldScale ?? Vector3.One;
         Vector3 half = Vector3.Abs(other.Size * scale / own.WorldScale) / 2f;
         Vector3 middle = own.InverseTransformPoint(icon.Transform.Position + other.Center * scale);
         Vector3 low = Vector3.Min(button.Center - button.Size / 2f, middle - half);
@@ -247,7 +247,7 @@ public sealed class MainMenuMapLocation : Component
         // As for the challenge icon: no controller or no anchor of Vexlo's icon, no icon.
         if (
             eventType != eTimedEvent.VEXLO_CHALLENGE
-            || controller is null
+            || !controller.IsAlive()
             || !m_EventNavigationAnchor.IsAlive()
             || !vexlo.IsEventStarted
             || SaveManager.Instance.LumafrostPostChallengeFTUX
@@ -429,7 +429,7 @@ public sealed class MainMenuMapLocation : Component
             m_SpritesToDesaturate.AddRange(m_Visual.GetComponentsInChildren<Renderer>());
         foreach (Renderer renderer in m_SpritesToDesaturate)
         {
-            if (renderer.SharedMaterial is not { } material)
+            if (renderer.SharedMaterial.OrNull() is not { } material)
                 continue;
             if (!shared.TryGetValue(material, out Material? copy))
             {

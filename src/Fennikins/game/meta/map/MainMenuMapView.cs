@@ -193,16 +193,18 @@ public sealed class MainMenuMapView : View
         var audio = AudioManager.Instance;
         // The overworld's base track or a tab's own tune goes, and the map's tune plays on for as long as the map
         // stands, whatever the screen before it had asked of the music.
-        audio?.StopUIMusic();
-        audio?.PlayMusic(m_Music);
-        audio?.SetMusicAsLooping(true);
-        audio?.PlayLoopingSFX(MAP_WINTER_AMBIANT_SFX, m_WinterAmbStart, m_WinterAmbLoop, m_WinterAmbEnd, 1f, true);
+        audio.OrNull()?.StopUIMusic();
+        audio.OrNull()?.PlayMusic(m_Music);
+        audio.OrNull()?.SetMusicAsLooping(true);
+        audio
+            .OrNull()
+            ?.PlayLoopingSFX(MAP_WINTER_AMBIANT_SFX, m_WinterAmbStart, m_WinterAmbLoop, m_WinterAmbEnd, 1f, true);
         SceneTransitionManager.Instance.ShowScreen(OnOpeningSequenceComplete);
     }
 
     protected override void StartClosingSequence()
     {
-        AudioManager.Instance?.StopLoopingSFX(MAP_WINTER_AMBIANT_SFX, fadeOut: true);
+        AudioManager.Instance.OrNull()?.StopLoopingSFX(MAP_WINTER_AMBIANT_SFX, fadeOut: true);
         switch (FlowManager.Instance.LastUsedActionKey)
         {
             // A covering already under way refuses these and never calls back: the map then closes at once rather
@@ -290,9 +292,9 @@ public sealed class MainMenuMapView : View
     /// <summary>Opens on the furthest hub that points at a challenge, or on the start area.</summary>
     public void CenterCameraOnNextArea()
     {
-        MainMenuMapLocation? target = m_MapLocations.LastOrDefault(location => location.NavHint is not null);
-        target ??= m_MapLocations.FirstOrDefault();
-        if (target is not null)
+        MainMenuMapLocation? target = m_MapLocations.LastOrDefault(location => location.NavHint.IsAlive());
+        target = target.OrNull() ?? m_MapLocations.FirstOrDefault();
+        if (target.IsAlive())
             m_MapScrollController.MoveTo(target.ScrollToTarget);
     }
 
@@ -311,7 +313,7 @@ public sealed class MainMenuMapView : View
         if (parameters.GetValueOrDefault(MainMenuMapLocation.CIRCLE_TRANSITION_ORIGIN_KEY) is not string id)
             return;
         // The hubs' buttons are the only ones here whose action key is a hub's id, so the search walks the hubs.
-        if (m_MapLocations.Find(location => location.Button.m_ActionKey == id) is not { } location)
+        if (m_MapLocations.Find(location => location.Button.m_ActionKey == id).OrNull() is not { } location)
             return;
         m_CircleTransitionOrigin = new Vector3(
             OverworldUtilities.MainCameraToGUICameraWorldSpace(location.Button.Transform.Position),
@@ -377,7 +379,7 @@ public sealed class MainMenuMapView : View
     /// <summary>The furthest hub that shows an icon; with none the target stays.</summary>
     void SetNextInactivityHintIndex()
     {
-        int index = m_MapLocations.FindLastIndex(location => location.NavHint is not null);
+        int index = m_MapLocations.FindLastIndex(location => location.NavHint.IsAlive());
         if (index >= 0)
             m_RippleHintTargetIndex = index;
     }
@@ -387,7 +389,7 @@ public sealed class MainMenuMapView : View
     {
         if (
             m_RippleHintTargetIndex >= m_MapLocations.Count
-            || m_MapLocations[m_RippleHintTargetIndex].NavHint is not { } icon
+            || m_MapLocations[m_RippleHintTargetIndex].NavHint.OrNull() is not { } icon
         )
             return;
         Vector3 at = icon.Transform.Position;

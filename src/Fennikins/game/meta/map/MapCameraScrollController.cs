@@ -217,7 +217,7 @@ public sealed class MapCameraScrollController : Subject, ITouchable
 
     public Vector3 TouchToWorldPosition(TouchEvent touch) =>
         (
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("Dragging the map needs the GUI camera.")
         ).ScreenToWorld(touch.position) with
         {

@@ -118,7 +118,7 @@ public sealed class MapFTUXController : Component
     {
         m_IsReverseScroll = true;
         void Leave() => ScrollToNextLocation(EaseAt(m_EaseTypeIndex), ArrivedAtTarget);
-        if (m_NextScrollTarget > 0 && m_MapLocations[m_NextScrollTarget].NavHint is not null)
+        if (m_NextScrollTarget > 0 && m_MapLocations[m_NextScrollTarget].NavHint.IsAlive())
         {
             m_HasHiddenIcon = true;
             m_MapLocations[m_NextScrollTarget].HideIcon(Leave);

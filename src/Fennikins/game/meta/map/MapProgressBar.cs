@@ -105,11 +105,13 @@ public sealed class MapProgressBar : ProgressBar
         // either keeps its sprites' own materials and colours.
         if (m_BarSprites.Count == 0 || !m_BarColorRampTexture.IsAlive())
             return;
-        sharedMaterial ??= ColourRamping.CreateMaterial(
-            m_BarSprites[0].SharedMaterial,
-            m_BarColorRampTexture,
-            ColourRamping.eRampingShader.REGULAR
-        );
+        sharedMaterial =
+            sharedMaterial.OrNull()
+            ?? ColourRamping.CreateMaterial(
+                m_BarSprites[0].SharedMaterial,
+                m_BarColorRampTexture,
+                ColourRamping.eRampingShader.REGULAR
+            );
         foreach (var sprite in m_BarSprites)
             sprite.SharedMaterial = sharedMaterial;
         ClearColorRamp(sharedMaterial);

@@ -32,7 +32,7 @@ public static class ThemedEventManager
     /// </summary>
     static ThemedEventConfiguration? Configuration => s_IsLoaded ? m_ThemedEvent : LoadConfiguration();
 
-    static ThemedEventData? Data => Configuration?.ThemedEventData;
+    static ThemedEventData? Data => Configuration.OrNull()?.ThemedEventData;
 
     /// <summary>
     /// A debug switch, never saved: turned on, it starts a temporary themed event; turned off, it stops it.
@@ -66,7 +66,7 @@ public static class ThemedEventManager
         s_IsLoaded = true;
         m_ThemedEvent = Resources.Load<ThemedEventConfiguration>(ThemedEventConfiguration.ResourcePath);
         if (TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.THEMED_EVENT) is { } running)
-            m_ThemedEvent?.Load(running.Id);
+            m_ThemedEvent.OrNull()?.Load(running.Id);
         return m_ThemedEvent;
     }
 

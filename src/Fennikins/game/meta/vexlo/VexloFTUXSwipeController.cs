@@ -57,7 +57,7 @@ public class VexloFTUXSwipeController : Subject, ITouchable
 
     static Vector3 WorldOf(TouchEvent touch) =>
         (
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("The swipe of Vexlo's first-use popup needs the GUI camera.")
         ).ScreenToWorld(touch.position);
 }

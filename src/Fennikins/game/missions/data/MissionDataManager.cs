@@ -121,7 +121,7 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
         m_VexloConfiguration = Resources.Load<Vexlo.VexloEventConfiguration>(
             Vexlo.VexloEventConfiguration.ResourcePath
         );
-        if (m_VexloConfiguration is not null)
+        if (m_VexloConfiguration.IsAlive())
         {
             if (TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.VEXLO_CHALLENGE) is { } running)
                 m_VexloConfiguration.Load(running.Id);
@@ -136,7 +136,7 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
         var (type, eventId) = args;
         if (type != eTimedEvent.VEXLO_CHALLENGE)
             return;
-        m_VexloConfiguration?.Load(eventId);
+        m_VexloConfiguration.OrNull()?.Load(eventId);
         // Joined rather than started: an event that the schedule names again keeps the progress made in it.
         VexloEventProgression.Instance.JoinAnnouncedEvent();
     }

@@ -61,9 +61,9 @@ public sealed partial class MissionProgressionManager
         avatar.AddToRankProgression();
         if (!avatar.IsNewRank)
             return;
-        TopHUDController.Existing?.RefreshAvatarRank();
+        TopHUDController.Existing.OrNull()?.RefreshAvatarRank();
         StoreUtilities.UnlockNextRewardFennik(avatar.CurrentRank.Reward);
-        TopHUDController.Existing?.UpdateFennikCount();
+        TopHUDController.Existing.OrNull()?.UpdateFennikCount();
     }
 
     string OrNext(string? missionId) => string.IsNullOrEmpty(missionId) ? GetNextMissionID() : missionId;

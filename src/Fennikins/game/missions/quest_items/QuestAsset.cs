@@ -44,7 +44,7 @@ public sealed class QuestAsset : Component
         SceneObject.SetActive(true);
         m_Sprite.Alpha = 1f;
         m_TimelineDone = onDone;
-        m_IsRevealing = !immediately && m_Director is not null;
+        m_IsRevealing = !immediately && m_Director.IsAlive();
         if (!m_IsRevealing)
             return;
         // A reveal played before stands at its end, and would report at once.
@@ -81,7 +81,7 @@ public sealed class QuestAsset : Component
             if (m_Time >= m_TimeToReachTarget)
                 m_IsRespositioning = false;
         }
-        if (m_IsRevealing && m_Director is not null && m_Director.Time >= m_Director.Duration)
+        if (m_IsRevealing && m_Director.IsAlive() && m_Director.Time >= m_Director.Duration)
         {
             Action? done = m_TimelineDone;
             (m_TimelineDone, m_IsRevealing) = (null, false);

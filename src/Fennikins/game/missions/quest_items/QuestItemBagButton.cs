@@ -45,14 +45,14 @@ public sealed class QuestItemBagButton : UIButton
     public override bool OnButtonDown()
     {
         UpdateSpriteNames();
-        TraySprite?.SwitchIfNamed(m_TrayDown);
+        TraySprite.OrNull()?.SwitchIfNamed(m_TrayDown);
         return base.OnButtonDown();
     }
 
     public override void OnButtonUp()
     {
         UpdateSpriteNames();
-        TraySprite?.SwitchIfNamed(m_TrayUp);
+        TraySprite.OrNull()?.SwitchIfNamed(m_TrayUp);
         base.OnButtonUp();
     }
 
@@ -60,14 +60,14 @@ public sealed class QuestItemBagButton : UIButton
     {
         m_IsOpen = !m_IsOpen;
         UpdateSpriteNames();
-        TraySprite?.SwitchIfNamed(m_TrayUp);
+        TraySprite.OrNull()?.SwitchIfNamed(m_TrayUp);
         base.OnButtonFire();
     }
 
     public override void OnButtonCancel()
     {
         UpdateSpriteNames();
-        TraySprite?.SwitchIfNamed(m_TrayUp);
+        TraySprite.OrNull()?.SwitchIfNamed(m_TrayUp);
         base.OnButtonCancel();
     }
 }

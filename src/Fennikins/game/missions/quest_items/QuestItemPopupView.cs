@@ -120,7 +120,7 @@ public sealed class QuestItemPopupView : View
         base.OnViewOpened();
         m_QuestUI.AddItem(Item);
         m_TargetQuestAsset = m_QuestUI.GetRevealItem(Item);
-        m_TargetQuestAsset?.Sprite.MeshRenderer.Enabled = false;
+        m_TargetQuestAsset.OrNull()?.Sprite.MeshRenderer.Enabled = false;
         m_Timeline.Time = 0f;
         m_Timeline.Play();
         foreach (TimelineBaseEvent timelineEvent in m_TimelineEvents)
@@ -168,7 +168,7 @@ public sealed class QuestItemPopupView : View
     void StartFlight()
     {
         m_StartScale = m_ItemSprite.Transform.LocalScale;
-        if (m_TargetQuestAsset is not { } icon)
+        if (m_TargetQuestAsset.OrNull() is not { } icon)
         {
             Arrive();
             return;
@@ -182,7 +182,7 @@ public sealed class QuestItemPopupView : View
 
     void Fly()
     {
-        if (m_TargetQuestAsset is not { } icon)
+        if (m_TargetQuestAsset.OrNull() is not { } icon)
             return;
         m_Time += Time.DeltaTime;
         // A flight authored with no duration lands in its first frame rather than dividing by zero.
@@ -203,7 +203,7 @@ public sealed class QuestItemPopupView : View
     void Arrive()
     {
         m_ItemSprite.SceneObject.SetActive(false);
-        m_TargetQuestAsset?.Sprite.MeshRenderer.Enabled = true;
+        m_TargetQuestAsset.OrNull()?.Sprite.MeshRenderer.Enabled = true;
         m_QuestItemTrayBounce.StartBounce(
             delay: 0f,
             () =>

@@ -56,9 +56,9 @@ public sealed class QuestItemUI : Component
             CreateNewQuestItem(TypeSafeEnum.CastedImplicitOperator<eQuestItem>(item));
 
         Camera gui =
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("The quest item bag needs the GUI camera.");
-        float tray = m_QuestItemBagButton.TraySprite?.MeshRenderer.Bounds.Size.X ?? 0f;
+        float tray = m_QuestItemBagButton.TraySprite.OrNull()?.MeshRenderer.Bounds.Size.X ?? 0f;
         m_MaxBagOpenWidth = 2f * gui.OrthographicSize * gui.Aspect - tray;
         CalculateTotalItemWidth();
         RepositionAssets();

@@ -13,7 +13,7 @@ public sealed partial class QuestManager
     public void UpdateNotifications()
     {
         LoadControllers();
-        m_NotificationController?.UpdateNotifications();
+        m_NotificationController.OrNull()?.UpdateNotifications();
     }
 
     /// <summary>Makes the notification card and banner now, so that the first count during play does not wait for them.</summary>
@@ -22,19 +22,19 @@ public sealed partial class QuestManager
     public void HideNotifications()
     {
         LoadControllers();
-        m_NotificationController?.HideNotifications();
+        m_NotificationController.OrNull()?.HideNotifications();
     }
 
     public void ToggleProgressBanner(bool toggle)
     {
         LoadControllers();
-        m_ProgressBannerController?.Toggle(toggle);
+        m_ProgressBannerController.OrNull()?.Toggle(toggle);
     }
 
     static T? CreateController<T>(string path)
         where T : Component
     {
-        if (Resources.Load<SceneObject>(path) is not { } template)
+        if (Resources.Load<SceneObject>(path).OrNull() is not { } template)
             return null;
         var placed = Instantiate(template);
         SceneManager.KeepAcrossLoads(placed);
@@ -47,8 +47,8 @@ public sealed partial class QuestManager
             return;
         m_HasLoadedControllers = true;
         m_NotificationController = CreateController<NotificationController>(NOTIFICATION_CONTROLLER_PATH);
-        m_NotificationController?.Initialize();
+        m_NotificationController.OrNull()?.Initialize();
         m_ProgressBannerController = CreateController<ProgressBannerController>(PROGRESS_BANNER_CONTROLLER_PATH);
-        m_ProgressBannerController?.Initialize();
+        m_ProgressBannerController.OrNull()?.Initialize();
     }
 }

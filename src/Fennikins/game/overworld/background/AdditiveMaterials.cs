@@ -12,7 +12,7 @@ public static class AdditiveMaterials
             return;
 
         MeshRenderer renderer = sprite.MeshRenderer;
-        if (renderer.SharedMaterial is not { } material || sharedMaterials.ContainsValue(material))
+        if (renderer.SharedMaterial.OrNull() is not { } material || sharedMaterials.ContainsValue(material))
             return;
 
         if (!sharedMaterials.TryGetValue(material, out Material? copy))

@@ -115,8 +115,8 @@ public sealed class AnimationMovingBackgroundElement : BaseMovableBackgroundElem
             foreach (var sound in clip.m_SFX)
             {
                 sound.m_SFXTimer?.Update();
-                if (sound.m_SFX is not null && sound.m_AudioSource.IsAlive())
-                    AudioManager.Instance?.Update3DOneShotSFX(SFXProperties.MAX_DISTANCE);
+                if (sound.m_SFX.IsAlive() && sound.m_AudioSource.IsAlive())
+                    AudioManager.Instance.OrNull()?.Update3DOneShotSFX(SFXProperties.MAX_DISTANCE);
             }
         }
     }
@@ -143,7 +143,7 @@ public sealed class AnimationMovingBackgroundElement : BaseMovableBackgroundElem
                 sound.m_SFXTimer.m_OnDone += () =>
                 {
                     if (sound.m_AudioSource.IsAlive())
-                        AudioManager.Instance?.PlayCustom3DOneShotSFX(sound.m_AudioSource, sound.m_SFX);
+                        AudioManager.Instance.OrNull()?.PlayCustom3DOneShotSFX(sound.m_AudioSource, sound.m_SFX);
                 };
                 sound.m_SFXTimer.Start();
             }

@@ -108,7 +108,7 @@ public sealed class GlowBackgroundElement : MovableSinBackgroundElement, IAdditi
     }
 
     bool IsSeen() =>
-        CameraManager.Instance.MainCamera is { } camera
+        CameraManager.Instance.MainCamera.OrNull() is { } camera
         && OverworldUtilities.IsOnScreen(camera, Transform.Position.X, 0f);
 
     bool IsAtEitherEnd()

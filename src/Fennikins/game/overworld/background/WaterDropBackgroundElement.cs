@@ -43,7 +43,7 @@ public sealed class WaterDropBackgroundElement : MovableCurveBackgroundElement
             return;
 
         m_HasPlayedSFX = true;
-        AudioManager.Instance?.PlaySFX(m_SFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_SFX);
     }
 
     protected override void OnMovingDone()

@@ -86,7 +86,7 @@ public sealed class WindBackgroundElement : BaseMovableBackgroundElement
     {
         m_ActiveVertices.Add(m_Paths[0].GetPointOnPath(m_AnimationTimer.Ratio, Space.Self));
         if (m_CurrentDebrisLag == m_ActiveVertices.Count)
-            m_Debris?.Play();
+            m_Debris.OrNull()?.Play();
         if (m_Debris.IsAlive() && m_CurrentDebrisLag > 0 && m_ActiveVertices.Count > m_CurrentDebrisLag)
             m_Debris.Transform.LocalPosition = m_ActiveVertices[m_ActiveVertices.Count - m_CurrentDebrisLag];
         while (m_ActiveVertices.Count > MAX_VERTEX_COUNT)
@@ -114,7 +114,7 @@ public sealed class WindBackgroundElement : BaseMovableBackgroundElement
     {
         if (m_ActiveVertices.Count < 3)
         {
-            m_Debris?.Stop();
+            m_Debris.OrNull()?.Stop();
             m_Line!.Enabled = false;
             m_FinishPath = false;
             OnMovingDone();

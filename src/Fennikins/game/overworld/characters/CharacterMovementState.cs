@@ -16,8 +16,8 @@ public class CharacterMovementState : CharacterState
     public override void OnBegin()
     {
         base.OnBegin();
-        if (m_AudioClip is not null)
-            AudioManager.Instance?.PlayLoopingSFX(m_SfxTag, m_AudioClip, 1f, fadeIn: false);
+        if (m_AudioClip.IsAlive())
+            AudioManager.Instance.OrNull()?.PlayLoopingSFX(m_SfxTag, m_AudioClip, 1f, fadeIn: false);
     }
 
     public override void OnEnd()
@@ -28,8 +28,8 @@ public class CharacterMovementState : CharacterState
 
     public void StopSFX()
     {
-        if (m_AudioClip is not null)
-            AudioManager.Instance?.StopLoopingSFX(m_SfxTag, fadeOut: false);
+        if (m_AudioClip.IsAlive())
+            AudioManager.Instance.OrNull()?.StopLoopingSFX(m_SfxTag, fadeOut: false);
     }
 
     protected override void WhenCreated()

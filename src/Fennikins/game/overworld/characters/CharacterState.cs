@@ -30,11 +30,11 @@ public class CharacterState : State
     public override void OnBegin()
     {
         base.OnBegin();
-        m_Animator = m_CharacterContext?.Character.Animator;
-        m_FullAnimationName = (m_CharacterContext?.AnimationPrefix ?? "") + m_AnimationName;
-        if (m_Animator is null || m_Animator.CurrentAnimation == m_FullAnimationName)
+        m_Animator = m_CharacterContext.OrNull()?.Character.Animator;
+        m_FullAnimationName = (m_CharacterContext.OrNull()?.AnimationPrefix ?? "") + m_AnimationName;
+        if (!m_Animator.IsAlive() || m_Animator.CurrentAnimation == m_FullAnimationName)
             return;
-        if (m_Animator.GetAnimationClip(m_FullAnimationName, inChildren: false) is not { } clip)
+        if (m_Animator.GetAnimationClip(m_FullAnimationName, inChildren: false).OrNull() is not { } clip)
         {
             Detovan.LogWarning("Wrong name or Animation not present: " + m_FullAnimationName);
             return;

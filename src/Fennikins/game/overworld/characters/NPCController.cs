@@ -25,7 +25,7 @@ public sealed class NPCController : OverworldCharacterControllerBase
     )
     {
         Rig = OverworldCharacterManager.Instance.CreateOverworldCharacter(characterID, m_TemplateRigs, lifeTime);
-        if (Rig is not null)
+        if (Rig.IsAlive())
         {
             Rig.Transform.SetParent(m_Character, keepWorldPose: false);
             (Rig.Transform.LocalPosition, Rig.Transform.LocalScale) = (Vector3.Zero, Vector3.One);
@@ -33,7 +33,7 @@ public sealed class NPCController : OverworldCharacterControllerBase
         if (OverworldCharacterManager.RowOf(characterID, lifeTime) is { } row)
             (m_Context.AnimationPrefix, m_Context.IdleSuffix) = (row.m_AnimationPrefix, row.m_IdleSuffix);
         m_PreviousPosition = Transform.Position;
-        if (Rig is not null)
+        if (Rig.IsAlive())
         {
             if (CHARACTER_RESCALE_FACTORS.TryGetValue(characterID, out float factor))
             {

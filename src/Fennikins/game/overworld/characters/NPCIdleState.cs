@@ -5,7 +5,7 @@ public sealed class NPCIdleState : CharacterIdleState
 {
     public override void OnBegin()
     {
-        if (m_CharacterContext is { } context && m_AnimationName != context.IdleSuffix)
+        if (m_CharacterContext.OrNull() is { } context && m_AnimationName != context.IdleSuffix)
             m_AnimationName = context.IdleSuffix;
         base.OnBegin();
     }

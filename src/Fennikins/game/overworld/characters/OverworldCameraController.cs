@@ -107,7 +107,7 @@ public sealed class OverworldCameraController : Component, IObserver
         get
         {
             Camera gui =
-                CameraManager.Instance.GUICamera
+                CameraManager.Instance.GUICamera.OrNull()
                 ?? throw new InvalidOperationException(
                     "The overworld camera needs the GUI camera to keep within a location."
                 );

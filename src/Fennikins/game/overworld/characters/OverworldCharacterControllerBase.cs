@@ -46,10 +46,11 @@ public abstract class OverworldCharacterControllerBase : SubjectObserver
     {
         get
         {
-            if (m_Flipper is not null)
+            if (m_Flipper.IsAlive())
                 return m_Flipper;
             m_Flipper =
-                m_Character.SceneObject.GetComponent<Flipper>() ?? m_Character.SceneObject.AddComponent<Flipper>();
+                m_Character.SceneObject.GetComponent<Flipper>().OrNull()
+                ?? m_Character.SceneObject.AddComponent<Flipper>();
             m_Flipper.Initialize();
             return m_Flipper;
         }
@@ -90,7 +91,7 @@ public abstract class OverworldCharacterControllerBase : SubjectObserver
     /// <summary>Runs from half the top speed, trots above nothing, stands otherwise; a state is never restarted.</summary>
     public virtual void UpdateCharacterState()
     {
-        if (m_Context.CurrentState is not { } current)
+        if (m_Context.CurrentState.OrNull() is not { } current)
             return;
         eCharacterStateId wanted =
             m_CurrentSpeed >= m_MaxSpeedFactor * RUN_SPEED_PERCENTAGE ? eCharacterStateId.RUN_MOVEMENT_STATE

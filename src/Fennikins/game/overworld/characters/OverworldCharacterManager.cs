@@ -23,7 +23,7 @@ public sealed class OverworldCharacterManager : Singleton<OverworldCharacterMana
     )
     {
         string rigName = RowOf(character, lifeTime)?.m_RigName ?? "";
-        return availableRigs.FirstOrDefault(rig => rig.Name == rigName) ?? availableRigs.FirstOrDefault();
+        return availableRigs.FirstOrDefault(rig => rig.Name == rigName).OrNull() ?? availableRigs.FirstOrDefault();
     }
 
     public SceneObject? CreateOverworldCharacter(
@@ -32,10 +32,10 @@ public sealed class OverworldCharacterManager : Singleton<OverworldCharacterMana
         EntityData.eEntityLifetime lifeTime
     )
     {
-        if (characterRig is null)
+        if (!characterRig.IsAlive())
             return null;
         SceneObject copy = EngineObject.Instantiate(characterRig);
-        if (AtlasOf(character, lifeTime) is not { } atlas)
+        if (AtlasOf(character, lifeTime).OrNull() is not { } atlas)
         {
             Detovan.LogError("No sprite data found");
             return copy;
@@ -56,7 +56,7 @@ public sealed class OverworldCharacterManager : Singleton<OverworldCharacterMana
                 sprite.AtlasData = atlasData;
                 sprite.SwitchSprite(name);
             }
-            else if (sprite.SceneObject.GetComponent<MeshRenderer>() is { } renderer)
+            else if (sprite.SceneObject.GetComponent<MeshRenderer>().OrNull() is { } renderer)
                 renderer.Enabled = false;
         }
     }

@@ -164,7 +164,7 @@ public sealed partial class PlayableCharacterController
     /// <summary>Full size on the walking line, the location's smallest at the height of its marker.</summary>
     void UpdateScale()
     {
-        if (m_LocationInfo is null)
+        if (!m_LocationInfo.IsAlive())
             return;
         float span = MathF.Abs(m_PlayerYPosition - m_LocationInfo.MinScalePosition.Y);
         float off = MathF.Abs(Transform.Position.Y - m_PlayerYPosition);

@@ -89,7 +89,7 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
-        if (TopHUDController.Existing is { } hud)
+        if (TopHUDController.Existing.OrNull() is { } hud)
             hud.AvatarButtonFiredResponse -= Stop;
     }
 
@@ -130,11 +130,11 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
         RegisterObserver(m_CameraController);
         // The top bar comes in with the map. An overworld reached without it, as when opened on its own, has no avatar
         // button to stop the avatar, and the avatar does not bring a top bar in over the screen.
-        if (TopHUDController.Existing is { } hud)
+        if (TopHUDController.Existing.OrNull() is { } hud)
             hud.AvatarButtonFiredResponse += Stop;
 
         SceneObject rig = EngineObject.Instantiate(
-            AvatarProgression.Instance.AvatarResource
+            AvatarProgression.Instance.AvatarResource.OrNull()
                 ?? Resources.Require<SceneObject>(AvatarProgression.AvatarRigPath(characterID) ?? ""),
             m_Character
         );
@@ -146,17 +146,17 @@ public sealed partial class PlayableCharacterController : OverworldCharacterCont
 
         base.Initialize(characterID, isFacingLeft, location, lifeTime, locationId);
 
-        m_LeftPlayerLimit = location?.PlayerLeftLimit;
-        m_RightPlayerLimit = location?.PlayerRightLimit;
-        if (location is not null)
+        m_LeftPlayerLimit = location.OrNull()?.PlayerLeftLimit;
+        m_RightPlayerLimit = location.OrNull()?.PlayerRightLimit;
+        if (location.IsAlive())
             m_CameraController.Initialize(location.LeftLimit, location.RightLimit, Transform.Position);
         m_WasMoving = true;
         m_TargetPosition = AvatarProgression.Instance.Position;
         m_PlayerYPosition = m_TargetPosition.Y;
         m_LastTouchEvent = new(0, Vector2.Zero, Vector2.Zero, 0f, 0, TouchPhase.Ended);
-        m_LocationInfo = location?.LocationInfo;
+        m_LocationInfo = location.OrNull()?.LocationInfo;
         // An id that names none of the game's locations has no rescale factor, and would not convert to one.
-        if (location?.LocationData?.LocationId is { } id && eLocationId.ALL.Any(each => each.Value == id))
+        if (location.OrNull()?.LocationData?.LocationId is { } id && eLocationId.ALL.Any(each => each.Value == id))
             SetLocationScale(id, rig);
     }
 

@@ -5,7 +5,10 @@ public sealed class PlayableCharacterTrotState : CharacterMovementState
 {
     public override void OnBegin()
     {
-        if (m_AudioClip is null && m_CharacterContext?.Character.Location?.LocationInfo is { } info)
+        if (
+            !m_AudioClip.IsAlive()
+            && m_CharacterContext.OrNull()?.Character.Location.OrNull()?.LocationInfo.OrNull() is { } info
+        )
             m_AudioClip = info.WalkSFX;
         base.OnBegin();
     }

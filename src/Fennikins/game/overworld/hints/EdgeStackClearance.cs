@@ -62,7 +62,7 @@ public static class EdgeStackClearance
                     onInterface: true
                 );
         Camera gui =
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("Stacking hint icons at an edge needs the GUI camera.");
         float screenTop =
             (ceiling.IsAlive() ? ceiling.Position.Y : gui.Transform.Position.Y + gui.OrthographicSize) - CLEARANCE;
@@ -135,7 +135,7 @@ public static class EdgeStackClearance
         for (int i = 0; i < townsfolk.Count; i++)
             if (townsfolk[i].IsAlive())
                 CollectIfUnder(townsfolk[i].SceneObject, left, right, found);
-        if (location.LocationInfo?.DoorParent is not { } doors || !doors.IsAlive())
+        if (location.LocationInfo.OrNull()?.DoorParent.OrNull() is not { } doors || !doors.IsAlive())
             return;
         for (int i = 0; i < doors.ChildCount; i++)
             CollectIfUnder(doors.GetChild(i).SceneObject, left, right, found);

@@ -330,7 +330,7 @@ public sealed class HintIcon : Component
             return;
         }
 
-        if ((m_Entity as DoorEntity)?.Data is { IsLocationEdgeDoor: true })
+        if ((m_Entity as DoorEntity).OrNull()?.Data is { IsLocationEdgeDoor: true })
             m_IconOffset.Y += m_SideDoorOffset;
         else
         {
@@ -353,7 +353,7 @@ public sealed class HintIcon : Component
 
     ChallengeEntityData? ChallengeRecord() =>
         m_TargetEntityData as ChallengeEntityData
-        ?? m_Entity.OrNull()?.GetComponentsInChildren<ChallengeEntity>().FirstOrDefault()?.Data;
+        ?? m_Entity.OrNull()?.GetComponentsInChildren<ChallengeEntity>().FirstOrDefault().OrNull()?.Data;
 
     void ChooseMissionLook(ChallengeEntityData record, string nextMissionId)
     {

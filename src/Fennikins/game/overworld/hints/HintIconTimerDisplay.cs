@@ -94,7 +94,7 @@ public sealed class HintIconTimerDisplay : Component
         if (m_TimeDisplay.ShadowComponents.ElementAtOrDefault(index) is not { } shadow)
             return;
 
-        if (shadow.ShadowObject is { } layer)
+        if (shadow.ShadowObject.OrNull() is { } layer)
             EngineObject.Destroy(layer);
         m_TimeDisplay.ShadowComponents.RemoveAt(index);
     }

@@ -86,7 +86,7 @@ public sealed class NavigationHintIconController : Component
             return;
         if (OverworldPathfindingUtilities.GetPathToHighestXPChallenge(location.LocationId) is not { Count: > 0 } path)
             return;
-        if (FirstEntityHolding(location, path[0], last: false) is not { } entity)
+        if (FirstEntityHolding(location, path[0], last: false).OrNull() is not { } entity)
             return;
 
         ResetIconForEntity(entity, path[^1], path, followPlayer: true);
@@ -106,7 +106,7 @@ public sealed class NavigationHintIconController : Component
     {
         if (OverworldPathfindingUtilities.GetPathToNextMission(currentLocation.LocationId) is not { Count: > 0 } path)
             return;
-        if (FirstEntityHolding(currentLocation, path[0], last: true) is { } entity)
+        if (FirstEntityHolding(currentLocation, path[0], last: true).OrNull() is { } entity)
             ResetIconForEntity(entity, path[^1], path, followPlayer: true);
     }
 
@@ -118,7 +118,7 @@ public sealed class NavigationHintIconController : Component
     )
     {
         List<EntityData> openEntities = followPlayer ? [pathToEntity is { Count: > 0 } ? pathToEntity[0] : data] : [];
-        if (m_AllHints.Find(hint => hint.Entity == entity) is { } icon)
+        if (m_AllHints.Find(hint => hint.Entity == entity).OrNull() is { } icon)
         {
             m_AllHints.Remove(icon);
             if (entity is ChallengeEntity challenge)
@@ -272,7 +272,7 @@ public sealed class NavigationHintIconController : Component
         if (next.Length > 0 && (entity.Data is not { } record || !DeservesIcon(record, next)))
             return;
 
-        var icon = iconToReplace ?? EngineObject.Instantiate(m_HintIconTemplate, Transform);
+        var icon = iconToReplace.OrNull() ?? EngineObject.Instantiate(m_HintIconTemplate, Transform);
         bool follow = GetDataFromEntityBase(entity) is { } own && openEntities.Any(open => open.Equals(own));
         icon.Initialize(
             entity,
@@ -305,7 +305,7 @@ public sealed class NavigationHintIconController : Component
         if (!door.AreRequirementsMet() || (door.IsLocationEdgeDoor && !follow))
             return;
 
-        var icon = iconToReplace ?? EngineObject.Instantiate(m_HintIconTemplate, Transform);
+        var icon = iconToReplace.OrNull() ?? EngineObject.Instantiate(m_HintIconTemplate, Transform);
         if (follow)
         {
             icon.Initialize(entity, target, HintIcon.eNavHintIconTypes.DOOR, HintIcon.eNavHintIconBehaviourType.FOLLOW);
@@ -349,7 +349,7 @@ public sealed class NavigationHintIconController : Component
     void FitEdgeAnchors()
     {
         Camera gui =
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("The navigation hint icons need the GUI camera.");
         float centre = gui.Transform.Position.X;
         float inside = MathF.Max(0f, gui.OrthographicSize * gui.Aspect - EDGE_ICON_MARGIN);
@@ -457,7 +457,7 @@ public sealed class NavigationHintIconController : Component
             m_NewIconPosition.Z = anchor.Position.Z + (i - sorted.Count);
             targets.Items.Add(m_NewIconPosition);
         }
-        shift = m_Location is null
+        shift = !m_Location.IsAlive()
             ? 0f
             : EdgeStackClearance.Shift(sorted, targets.Items, m_Location, m_AllHints, m_KeepClearOf, m_Ceiling, shift);
         for (var i = 0; i < sorted.Count; i++)
@@ -484,7 +484,7 @@ public sealed class NavigationHintIconController : Component
 
     /// <summary>A door's icon names the challenge it leads to; a challenge's own icon names none and stands for its entity.</summary>
     public static bool LeadsToVexlo(HintIcon icon) =>
-        (icon.TargetEntityData ?? icon.Entity?.RecordData) is ChallengeEntityData { NPCId: var npc }
+        (icon.TargetEntityData ?? icon.Entity.OrNull()?.RecordData) is ChallengeEntityData { NPCId: var npc }
         && npc == eOverworldNPCId.VEXLO.Value;
 
     void CountDownFade()

@@ -54,7 +54,7 @@ public sealed class GemReveal : HiddenItemReveal
         // Like the base reveal's, these fades wait while the game is paused.
         _ = new StoppableRoutine(this, FadeUtilities.FadeRenderer(m_GemRenderer, 1f, m_RevealTime, null, 0f));
         _ = new StoppableRoutine(this, FadeUtilities.FadeRichText(m_NumDisplay, m_RevealTime, 1f, null));
-        m_Shine?.StartShine(0f, onShineDone: null);
+        m_Shine.OrNull()?.StartShine(0f, onShineDone: null);
     }
 
     protected override void EachFrame()
@@ -64,7 +64,7 @@ public sealed class GemReveal : HiddenItemReveal
             return;
 
         m_HasStarted = true;
-        m_StarParticle?.Play();
+        m_StarParticle.OrNull()?.Play();
         if (m_WhiteGlow.IsAlive())
             _ = new StoppableRoutine(this, FlashGlow(m_WhiteGlow));
     }

@@ -65,11 +65,11 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
 
     public override void PlayReveal(PickupProbabilityManager.PickupInfo info, Action? onDone)
     {
-        m_ZerazarazButton = TopHUDController.Existing?.AvatarButtonTarget;
+        m_ZerazarazButton = TopHUDController.Existing.OrNull()?.AvatarButtonTarget;
         if (BOOST_SUFFIX_TO_ANIM.TryGetValue(info.CurrencyType?.Name ?? "", out string? animation))
         {
             ShowBoost(animation, info.CurrencyType!.Name);
-            m_ParticleBurst?.Play();
+            m_ParticleBurst.OrNull()?.Play();
         }
 
         m_RevealTime = BOOST_REVEAL_TIME;
@@ -96,7 +96,7 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
     void ShowBoost(string animation, string currencyName)
     {
         string path = string.Format(System.Globalization.CultureInfo.InvariantCulture, BOOST_PATH, animation);
-        if (Resources.Load<SceneObject>(path) is not { } template)
+        if (Resources.Load<SceneObject>(path).OrNull() is not { } template)
             return;
 
         m_Boost = EngineObject.Instantiate(template, m_AssetParent);
@@ -152,7 +152,7 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
         m_ZerazarazColliderSize = collider.IsAlive() ? new Vector2(collider.Size.X, collider.Size.Y) : new Vector2(64f);
         m_TimeToTarget = Vector3.Distance(m_AssetParent.Position, button) / m_MoveSpeed;
         m_CurrentSpeed = SPEED_TO_MOVE_TO_ZERAZARAZ;
-        m_GodRay?.SetActive(false);
+        m_GodRay.OrNull()?.SetActive(false);
         // The base reveal never ends for a boost, so its done callback is called here, once, as the flight starts.
         var onDone = m_OnRevealDone;
         m_OnRevealDone = null;
@@ -168,10 +168,12 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
             return;
 
         var pulse = m_ZerazarazButton.SceneObject.GetComponentInChildren<Pulse>();
-        pulse?.CountedPulse(BUTTON_PULSE_CYCLE_NUM, () => pulse.Stop());
+        if (pulse.IsAlive())
+            pulse.CountedPulse(BUTTON_PULSE_CYCLE_NUM, () => pulse.Stop());
         m_ZerazarazButton
             .SceneObject.GetComponentsInChildren<ParticleSystem>()
             .FirstOrDefault(particles => particles.SceneObject.ActiveInHierarchy)
+            .OrNull()
             ?.Play();
     }
 }

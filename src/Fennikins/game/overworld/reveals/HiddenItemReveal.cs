@@ -123,7 +123,7 @@ public class HiddenItemReveal : Component
     /// <summary>Keeps to the spot in the interface's space while the overworld's camera moves.</summary>
     protected void FollowSpot()
     {
-        if (Transform.Parent is { } parent)
+        if (Transform.Parent.OrNull() is { } parent)
             Transform.Position = new Vector3(OverworldUtilities.MainCameraToGUICameraWorldSpace(parent.Position), 0f);
     }
 
@@ -169,7 +169,7 @@ public class HiddenItemReveal : Component
     /// <summary>Moves both markers down together when the end would sit under the top bar.</summary>
     void ClampItemPosition()
     {
-        if (TopHUDController.Existing is not { } topBar)
+        if (TopHUDController.Existing.OrNull() is not { } topBar)
             return;
 
         float limit = OverworldUtilities.GetRendererBounds(topBar.SceneObject).Min.Y - Y_DISTANCE_FROM_TOP_BAR;

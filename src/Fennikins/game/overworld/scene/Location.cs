@@ -54,9 +54,9 @@ public sealed class Location : Component
 
     public SceneObject? LocationObject => m_LocationObject;
 
-    public Transform? LeftLimit => m_LocationInfo?.CameraLeftLimit;
+    public Transform? LeftLimit => m_LocationInfo.OrNull()?.CameraLeftLimit;
 
-    public Transform? RightLimit => m_LocationInfo?.CameraRightLimit;
+    public Transform? RightLimit => m_LocationInfo.OrNull()?.CameraRightLimit;
 
     public Vector3? PlayerLeftLimit { get; private set; }
 
@@ -82,7 +82,7 @@ public sealed class Location : Component
         string path = LOCATION_FULL_PATH + locationId.Value;
         try
         {
-            if (locationId != eLocationId.NONE && Resources.Load<SceneObject>(path) is { } template)
+            if (locationId != eLocationId.NONE && Resources.Load<SceneObject>(path).OrNull() is { } template)
                 s_Prepared = (path, template);
         }
         catch (ContentException)
@@ -107,13 +107,13 @@ public sealed class Location : Component
         m_LocationObject = EngineObject.Instantiate(template, Transform);
         m_LocationParallax = m_LocationObject.GetComponentInChildren<ParallaxScrollController>();
         m_LocationInfo = m_LocationObject.GetComponent<LocationInfo>();
-        if (m_LocationInfo is null)
+        if (!m_LocationInfo.IsAlive())
             Detovan.LogError("Please make sure that the location has the LocationInfo script in it's base");
         GetPlayerLimits(LocationManager.Instance.GetLocation(locationId));
         m_LocationData = LocationManager.Instance.GetLocationFiltered(locationId);
         CreateAllInstances();
         RepositionEntityZPositions();
-        m_LocationInfo?.DesaturatedAreaController?.Initialize();
+        m_LocationInfo.OrNull()?.DesaturatedAreaController.OrNull()?.Initialize();
         m_HasFoundNextEntity = false;
     }
 
@@ -140,7 +140,7 @@ public sealed class Location : Component
 
     public void StartSoundEffects()
     {
-        if (AudioManager.Instance is not { } audio || m_LocationInfo is null)
+        if (AudioManager.Instance.OrNull() is not { } audio || !m_LocationInfo.IsAlive())
             return;
         audio.RemoveLoopingSFX(AMBIANCE_SFX_TAG);
         audio.PlayLoopingSFX(
@@ -155,7 +155,7 @@ public sealed class Location : Component
 
     public void EndSoundEffects()
     {
-        AudioManager.Instance?.StopLoopingSFX(AMBIANCE_SFX_TAG, fadeOut: false);
+        AudioManager.Instance.OrNull()?.StopLoopingSFX(AMBIANCE_SFX_TAG, fadeOut: false);
         foreach (EntityBase entity in ScratchList<EntityBase>.CopyOf(m_AllEntities))
             if (entity.IsAlive())
                 entity.StopSoundEffects(fade: true);
@@ -167,7 +167,7 @@ public sealed class Location : Component
         FindNextEntity();
         var next = m_NextEntity;
         EntityBase? host = next is null ? null : m_AllEntities.Find(entity => entity.IsAlive() && entity.Holds(next));
-        return host is null ? 1f : host.Transform.Position.X - position.X;
+        return !host.IsAlive() ? 1f : host.Transform.Position.X - position.X;
     }
 
     /// <summary>
@@ -196,9 +196,9 @@ public sealed class Location : Component
     /// </summary>
     void GetPlayerLimits(LocationData location)
     {
-        if (m_LocationInfo?.PlayerLeftLimit is { } left)
+        if (m_LocationInfo.OrNull()?.PlayerLeftLimit.OrNull() is { } left)
             PlayerLeftLimit = left.Position;
-        if (m_LocationInfo?.PlayerRightLimit is { } right)
+        if (m_LocationInfo.OrNull()?.PlayerRightLimit.OrNull() is { } right)
             PlayerRightLimit = right.Position;
         List<DoorEntityData> edgeDoors = [.. location.Doors.Where(door => door.IsLocationEdgeDoor)];
         foreach (ChallengeEntityData challenge in location.AllChallengeEntityDatas)
@@ -224,8 +224,11 @@ public sealed class Location : Component
         if (m_EntityAnchor.IsAlive())
             EngineObject.Destroy(m_EntityAnchor);
         m_EntityAnchor = new SceneObject(ENTITY_ANCHOR_NAME);
-        m_EntityAnchor.Transform.SetParent(m_LocationObject?.Transform ?? Transform, keepWorldPose: false);
-        if (m_LocationData is null || m_Player is null)
+        m_EntityAnchor.Transform.SetParent(
+            m_LocationObject.OrNull()?.Transform.OrNull() ?? Transform,
+            keepWorldPose: false
+        );
+        if (m_LocationData is null || !m_Player.IsAlive())
             return;
         foreach (EntityData record in m_LocationData.AllEntitiesDatas)
             LoadEntityData(record, m_Player);
@@ -239,14 +242,14 @@ public sealed class Location : Component
     void PlaceLockedDoors()
     {
         m_LockedDoors.Clear();
-        if (m_LockedDoorTemplate is null || m_LocationId == eLocationId.NONE)
+        if (!m_LockedDoorTemplate.IsAlive() || m_LocationId == eLocationId.NONE)
             return;
         var location = LocationManager.Instance.GetLocation(m_LocationId.Value);
         foreach (var door in location?.AllEntitiesDatas.OfType<DoorEntityData>() ?? [])
         {
             if (door.AreRequirementsMet() || door.LeadsNowhere)
                 continue;
-            if (LockedDoor.PictureOf(m_LocationId.Value, door, m_LocationInfo) is not { } picture)
+            if (LockedDoor.PictureOf(m_LocationId.Value, door, m_LocationInfo).OrNull() is not { } picture)
                 continue;
             var stand = EngineObject.Instantiate(m_LockedDoorTemplate, m_EntityAnchor!.Transform);
             stand.Initialize(door, picture);
@@ -256,7 +259,10 @@ public sealed class Location : Component
 
     void LoadEntityData(EntityData record, PlayableCharacterController player)
     {
-        if (OverworldUtilities.CreateEntity(record, m_EntityTemplates, m_EntityAnchor!.Transform) is not { } entity)
+        if (
+            OverworldUtilities.CreateEntity(record, m_EntityTemplates, m_EntityAnchor!.Transform).OrNull()
+            is not { } entity
+        )
             return;
         if (entity is ChallengeEntity challenge && record is ChallengeEntityData)
             m_AllChallengeEntities.Add(challenge);
@@ -264,14 +270,14 @@ public sealed class Location : Component
         entity.AssignData(record);
         entity.Initialize(m_LocationId.Value, player, m_LocationInfo);
         // A location without a door reveal of its own plays its doors with the screen's.
-        if (entity is DoorEntity door && m_LocationInfo?.DoorRevealContext is null)
+        if (entity is DoorEntity door && !(m_LocationInfo.OrNull()?.DoorRevealContext).IsAlive())
             door.KeepRevealContext(m_DoorRevealContext);
     }
 
     /// <summary>Characters and doors stand one step nearer each; hidden spots keep their own depth.</summary>
     void RepositionEntityZPositions()
     {
-        if (m_LocationInfo is null)
+        if (!m_LocationInfo.IsAlive())
             return;
         int n = 0;
         foreach (EntityBase entity in m_AllEntities)

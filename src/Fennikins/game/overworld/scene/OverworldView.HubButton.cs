@@ -28,7 +28,10 @@ public sealed partial class OverworldView
     /// </summary>
     (Vector2 Min, Vector2 Max)? HubButtonPlace()
     {
-        if (TovanNetworkHubButtonManager.IsInstanceNull || TovanNetworkHubButtonManager.Instance.Button is not { } hub)
+        if (
+            TovanNetworkHubButtonManager.IsInstanceNull
+            || TovanNetworkHubButtonManager.Instance.Button.OrNull() is not { } hub
+        )
             return null;
         Bounds drawn = m_HubButtonAside.IsAside
             ? OverworldUtilities.GetRendererBounds(m_HubButtonAside.PutAside)
@@ -36,7 +39,7 @@ public sealed partial class OverworldView
         if (drawn.Size.X <= 0f || drawn.Size.Y <= 0f)
             return null;
         Camera gui =
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("The hub button's place on screen needs the GUI camera.");
         return OnScreen(gui, drawn);
     }

@@ -46,7 +46,9 @@ public sealed partial class OverworldView
             m_StartScreenshotQuad.SceneObject.SetActive(true);
             m_StartScreenshotQuad.OwnMaterial.MainTexture = shot;
         }
-        TopHUDController.Existing?.Show(immediate: true, TopHUDBackButton.eState.Home, FlowConstants.GO_TO_MAP);
+        TopHUDController
+            .Existing.OrNull()
+            ?.Show(immediate: true, TopHUDBackButton.eState.Home, FlowConstants.GO_TO_MAP);
         this.StartStoppableRoutine(
             FadeUtilities.FadeRenderer(m_StartScreenshotQuad, 0f, m_ScreenshotFadeTime, OnScreenshotFadeDone, 0f)
         );
@@ -136,10 +138,12 @@ public sealed partial class OverworldView
     /// </summary>
     void GiveVexloHisIcon()
     {
-        if (m_Location.AllChallengeEntities.OfType<VexloEntity>().FirstOrDefault() is not { } vexlo)
+        if (m_Location.AllChallengeEntities.OfType<VexloEntity>().FirstOrDefault().OrNull() is not { } vexlo)
             return;
         IReadOnlyList<HintIcon> icons = m_NavigationHintController.AllNavigationHints;
-        if ((icons.FirstOrDefault(icon => icon.Entity == vexlo) ?? icons.FirstOrDefault()) is { } icon)
+        if (
+            (icons.FirstOrDefault(icon => icon.Entity == vexlo).OrNull() ?? icons.FirstOrDefault()).OrNull() is { } icon
+        )
             vexlo.VexloHintIcon = icon;
     }
 }

@@ -114,7 +114,7 @@ public sealed partial class OverworldView
             }
         );
         // His icon at a screen's edge is stacked with the doors' that lead to him and glides to its place there.
-        HintManager.Instance.FindPlaying<CircleHint>(hintId)?.Follow(FollowedVexloIcon);
+        HintManager.Instance.FindPlaying<CircleHint>(hintId).OrNull()?.Follow(FollowedVexloIcon);
     }
 
     /// <summary>Where the circle stays on his icon; nothing once the screen is no longer the one that shows.</summary>
@@ -128,7 +128,7 @@ public sealed partial class OverworldView
         (
             gui.XY()
             - (
-                CameraManager.Instance.GUICamera
+                CameraManager.Instance.GUICamera.OrNull()
                 ?? throw new InvalidOperationException("The circle around Vexlo's icon needs the GUI camera.")
             ).Transform.Position.XY()
         ).WithZ();

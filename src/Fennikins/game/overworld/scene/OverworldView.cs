@@ -110,7 +110,10 @@ public sealed partial class OverworldView : SavedView
         base.WhenDestroyed();
         m_HubButtonAside.BringBack();
         FlowManager? flow = FlowManager.IsInstanceNull ? null : FlowManager.Instance;
-        if (flow?.CurrentView is not OverworldView && flow?.LastUsedActionKey != FlowConstants.GO_TO_MAP)
+        if (
+            flow.OrNull()?.CurrentView is not OverworldView
+            && flow.OrNull()?.LastUsedActionKey != FlowConstants.GO_TO_MAP
+        )
         {
             m_CameraController.ResetCameraPosition();
             m_CameraController.ShouldUpdate = false;
@@ -182,8 +185,8 @@ public sealed partial class OverworldView : SavedView
         m_NavigationHintController.HideIcons();
         m_NavigationHintController.FadeAllIcons(0f, 0f, null);
         bool hasQuests = QuestManager.Instance.HasRedeemableQuests || EventQuestManager.Instance.HasRedeemableQuests;
-        TopHUDController.Existing?.ToggleQuestNotification(hasQuests);
-        m_Location.LocationInfo?.BackgroundController?.Initialize();
+        TopHUDController.Existing.OrNull()?.ToggleQuestNotification(hasQuests);
+        m_Location.LocationInfo.OrNull()?.BackgroundController.OrNull()?.Initialize();
         // Written beside the frames: encoding and writing the whole save took 6 to 15 ms of the frame that builds the
         // location.
         Saves.SaveInBackground();
@@ -219,7 +222,7 @@ public sealed partial class OverworldView : SavedView
             EngineLoop.PostToOwnFrame(TakeSharpScreenshot);
         }
         m_Parameters[FlowConstants.PARAM_QUEST_NOTIFICATION_ACTIVE] =
-            TopHUDController.Existing?.IsQuestNotificationShown ?? false;
+            TopHUDController.Existing.OrNull()?.IsQuestNotificationShown ?? false;
         // The mark belongs to the one visit that the dialog led back to; a later visit from elsewhere must not read it.
         flow.ReturningFromCharacterDialog = false;
         m_OverworldFlowContext.CloseView(parameters);
@@ -242,7 +245,7 @@ public sealed partial class OverworldView : SavedView
 
     protected override void StartOpeningSequence()
     {
-        AudioManager.Instance?.PlayOverworldMusic(m_Location.LocationId);
+        AudioManager.Instance.OrNull()?.PlayOverworldMusic(m_Location.LocationId);
         m_Location.StartSoundEffects();
         HideUI();
         FlowManager flow = FlowManager.Instance;
@@ -282,8 +285,8 @@ public sealed partial class OverworldView : SavedView
         string action = flow.LastUsedActionKey ?? "";
         if (CIRCLE_TRANSITION_CLOSE_KEYS.Contains(action))
         {
-            AudioManager.Instance?.StopMusic();
-            AudioManager.Instance?.StopUIMusic();
+            AudioManager.Instance.OrNull()?.StopMusic();
+            AudioManager.Instance.OrNull()?.StopUIMusic();
             if (SceneTransitionManager.Instance.CircleTransitionHideScreen(base.StartClosingSequence))
                 return;
         }
@@ -312,7 +315,7 @@ public sealed partial class OverworldView : SavedView
         ShowHubButton();
         if (!HasPayoff())
             OnViewOpenedPayoffWrapUp();
-        m_Location.LocationInfo?.BackgroundController?.StartPlaying();
+        m_Location.LocationInfo.OrNull()?.BackgroundController.OrNull()?.StartPlaying();
     }
 
     protected override void OnFocusGain()
@@ -325,7 +328,7 @@ public sealed partial class OverworldView : SavedView
     {
         base.OnViewClosed();
         StopInactivityTimer();
-        TopHUDController.Existing?.ToggleQuestNotification(false);
+        TopHUDController.Existing.OrNull()?.ToggleQuestNotification(false);
         m_Player.Stop();
     }
 
@@ -350,9 +353,11 @@ public sealed partial class OverworldView : SavedView
     }
 
     void SlideInTopHUD() =>
-        TopHUDController.Existing?.Show(immediate: false, TopHUDBackButton.eState.Home, FlowConstants.GO_TO_MAP);
+        TopHUDController
+            .Existing.OrNull()
+            ?.Show(immediate: false, TopHUDBackButton.eState.Home, FlowConstants.GO_TO_MAP);
 
-    public void HideUI() => TopHUDController.Existing?.Hide(immediate: true);
+    public void HideUI() => TopHUDController.Existing.OrNull()?.Hide(immediate: true);
 
     public void StopPlayer() => m_Player.Stop();
 
@@ -440,7 +445,7 @@ public sealed partial class OverworldView : SavedView
     string? m_NextHost;
 
     /// <summary>Where the townsfolk who offers the next mission stands, when they show in this location.</summary>
-    float? NextHostX() => NextHost()?.Transform.Position.X;
+    float? NextHostX() => NextHost().OrNull()?.Transform.Position.X;
 
     ChallengeEntity? NextHost()
     {
@@ -473,7 +478,7 @@ public sealed partial class OverworldView : SavedView
     /// <summary>From where to where the townsfolk who offers the next mission is drawn, when they show here.</summary>
     (float Left, float Right)? NextHostDrawn()
     {
-        if (NextHost() is not { } host)
+        if (NextHost().OrNull() is not { } host)
             return null;
         Bounds drawn = OverworldUtilities.GetRendererBounds(host.SceneObject);
         return (drawn.Min.X, drawn.Max.X);
@@ -546,8 +551,8 @@ public sealed partial class OverworldView : SavedView
         bool allowed =
             (m_Location.PlayerLeftLimit is not { } left || x >= left.X)
             && (m_Location.PlayerRightLimit is not { } right || x <= right.X)
-            && (m_Location.LeftLimit is not { } start || x >= start.Position.X + halfWidth)
-            && (m_Location.RightLimit is not { } end || x <= end.Position.X - halfWidth)
+            && (m_Location.LeftLimit.OrNull() is not { } start || x >= start.Position.X + halfWidth)
+            && (m_Location.RightLimit.OrNull() is not { } end || x <= end.Position.X - halfWidth)
             && !shown.Exists(other => MathF.Abs(other - x) < BESIDE_TOWNSFOLK);
         return allowed ? saved with { X = x } : null;
     }

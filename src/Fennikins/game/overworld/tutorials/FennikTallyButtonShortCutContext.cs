@@ -39,7 +39,7 @@ public sealed class FennikTallyButtonShortCutContext : Context
     public override void SetCurrentState(string? stateId)
     {
         base.SetCurrentState(stateId);
-        if (m_CurrentState is not null)
+        if (m_CurrentState.IsAlive())
             return;
         Action? done = m_OnDone;
         m_OnDone = null;

@@ -41,8 +41,9 @@ public class FennikTallyButtonShortCutState : State
     protected override void BeforeFirstFrame()
     {
         base.BeforeFirstFrame();
-        m_FennikTallyButtonShortCutContext ??=
-            ComponentExtensions.GetComponentInParent<FennikTallyButtonShortCutContext>(this);
+        m_FennikTallyButtonShortCutContext =
+            m_FennikTallyButtonShortCutContext.OrNull()
+            ?? ComponentExtensions.GetComponentInParent<FennikTallyButtonShortCutContext>(this);
     }
 }
 
@@ -66,7 +67,7 @@ public sealed class FennikTallyButtonShortCutShowHintState : FennikTallyButtonSh
     public override void OnBegin()
     {
         base.OnBegin();
-        if (TopHUDController.Existing is not { } hud)
+        if (TopHUDController.Existing.OrNull() is not { } hud)
         {
             IsDone = true;
             return;
@@ -86,13 +87,13 @@ public sealed class FennikTallyButtonShortCutShowHintState : FennikTallyButtonSh
         m_WaitedPanel = null;
         if (VisualFtuxManager.Instance.PanelState != VisualFtuxPanel.eState.HIDDEN)
             VisualFtuxManager.Instance.Hide();
-        m_FennikTallyButtonShortCutContext?.OnViewClose();
+        m_FennikTallyButtonShortCutContext.OrNull()?.OnViewClose();
         base.OnEnd();
     }
 
     void ShowHintOnceTheBarRests()
     {
-        if (m_WaitedPanel is null || !m_IsRunning)
+        if (!m_WaitedPanel.IsAlive() || !m_IsRunning)
             return;
         if (!m_WaitedPanel.IsAlive())
         {
@@ -106,10 +107,10 @@ public sealed class FennikTallyButtonShortCutShowHintState : FennikTallyButtonSh
     void ShowHint()
     {
         m_WaitedPanel = null;
-        if (TopHUDController.Existing is not { } hud || !m_IsRunning)
+        if (TopHUDController.Existing.OrNull() is not { } hud || !m_IsRunning)
             return;
         UIButton tally = hud.FennikTallyButton;
-        SceneObject around = tally.Transform.Parent?.SceneObject ?? tally.SceneObject;
+        SceneObject around = tally.Transform.Parent.OrNull()?.SceneObject.OrNull() ?? tally.SceneObject;
         Bounds bounds = OverworldUtilities.GetRendererBounds(around);
         HintManager.Instance.PlayCircleHint(
             FennikTallyButtonShortCutContext.CIRCLE_HINT_ID,

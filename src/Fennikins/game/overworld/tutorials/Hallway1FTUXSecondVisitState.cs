@@ -44,7 +44,7 @@ public sealed class Hallway1FtuxSecondVisit_MoveToNPCState : Hallway1FTUXSecondV
     public override void OnBegin()
     {
         base.OnBegin();
-        if (m_FTUXContext is not { } tutorial)
+        if (m_FTUXContext.OrNull() is not { } tutorial)
             return;
         tutorial.CurrentHintAnchor = tutorial.RightHintAnchor;
         if (!tutorial.NPCEntity.IsAlive())
@@ -58,7 +58,7 @@ public sealed class Hallway1FtuxSecondVisit_MoveToNPCState : Hallway1FTUXSecondV
 
     public override void UpdateState()
     {
-        if (IsDone || m_FTUXContext?.NPCEntity is not { } npc || !npc.IsAlive())
+        if (IsDone || !m_FTUXContext.IsAlive() || m_FTUXContext.NPCEntity.OrNull() is not { } npc)
             return;
         // The narrator's figure, staff and all, can reach further right than the offset: it is the whole of her
         // that must be in view, or she is first met cut by the screen's edge.
@@ -100,11 +100,14 @@ public sealed class Hallway1FtuxSecondVisit_DialogState : Hallway1FTUXSecondVisi
     IEnumerator ShowTapHint()
     {
         yield return Wait.FixedStep;
-        m_FTUXContext?.EndInactivityHint();
+        m_FTUXContext.OrNull()?.EndInactivityHint();
         HintManager.Instance.StopAllHints();
         NavigationHintIconController? hints =
-            m_NavigationHintController.OrNull() ?? m_FTUXContext?.NavigationHintController;
-        if (m_FTUXContext?.NPCEntity is { } npc && hints.OrNull()?.GetIconForEntity(npc) is { } icon)
+            m_NavigationHintController.OrNull() ?? m_FTUXContext.OrNull()?.NavigationHintController;
+        if (
+            m_FTUXContext.OrNull()?.NPCEntity.OrNull() is { } npc
+            && hints.OrNull()?.GetIconForEntity(npc).OrNull() is { } icon
+        )
             HintManager.Instance.PlayRippleHint(
                 TAP_NPC_HINT_ID,
                 icon.HintIconPosition,

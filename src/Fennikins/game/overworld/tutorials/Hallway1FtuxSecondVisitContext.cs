@@ -62,7 +62,7 @@ public sealed class Hallway1FtuxSecondVisitContext : Context
         }
         player.Transform.Position = position;
         player.UpdateTargetPosition(position);
-        if (player.Location is { } location)
+        if (player.Location.OrNull() is { } location)
             player.CameraController.Initialize(location.LeftLimit, location.RightLimit, position);
 
         foreach (EntityBase entity in m_Entities)
@@ -73,7 +73,7 @@ public sealed class Hallway1FtuxSecondVisitContext : Context
             )
                 m_NPCEntity = challenge;
         }
-        if (m_NPCEntity?.Data is { } npc)
+        if (m_NPCEntity.IsAlive() && m_NPCEntity.Data is { } npc)
             NavigationHintController.SetIconForEntity(m_NPCEntity, npc, followPlayer: true);
 
         m_InactivityTimer.m_OnDone = PlayInactivityHint;

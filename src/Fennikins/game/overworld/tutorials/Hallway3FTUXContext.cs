@@ -41,7 +41,7 @@ public sealed class Hallway3FTUXContext : Context
         m_LumafrostEntity = m_Location.AllChallengeEntities.FirstOrDefault(entity =>
             entity.IsAlive() && entity.Data is { NPCId: "LUMAFROST" } data && data.MissionDatas.Count > 0
         );
-        if (m_LumafrostEntity is { } lumafrost)
+        if (m_LumafrostEntity.OrNull() is { } lumafrost)
         {
             // She turns away from the avatar, whichever way her rig is drawn.
             Flipper flipper = lumafrost.NPCController.Flipper;

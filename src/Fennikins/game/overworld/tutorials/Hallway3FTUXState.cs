@@ -64,7 +64,7 @@ public sealed class Hallway3FTUXLumafrostLeaveState : Hallway3FTUXState
     public override void OnBegin()
     {
         base.OnBegin();
-        if (m_Hallway3FTUXContext is not { } tutorial)
+        if (m_Hallway3FTUXContext.OrNull() is not { } tutorial)
         {
             IsDone = true;
             return;
@@ -77,7 +77,7 @@ public sealed class Hallway3FTUXLumafrostLeaveState : Hallway3FTUXState
             return;
         }
         ChallengeEntity lumafrost = tutorial.LumafrostEntity;
-        lumafrost.Button?.SetEnabled(false);
+        lumafrost.Button.OrNull()?.SetEnabled(false);
         Vector3 at = lumafrost.Transform.Position;
         lumafrost.Transform.Position = at with { Z = at.Z + LUMAFROST_Z_DEPTH_OFFSET };
         m_StartPosition = lumafrost.Transform.Position;
@@ -92,7 +92,7 @@ public sealed class Hallway3FTUXLumafrostLeaveState : Hallway3FTUXState
     public override void UpdateState()
     {
         m_DelayTimer.Update();
-        m_Hallway3FTUXContext?.EntityMover.UpdateMoveEntity();
+        m_Hallway3FTUXContext.OrNull()?.EntityMover.UpdateMoveEntity();
     }
 
     void StartMove()

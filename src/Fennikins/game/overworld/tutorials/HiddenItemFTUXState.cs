@@ -37,7 +37,7 @@ public class HiddenItemFTUXState : State
         )
             return;
         m_IsInterrupted = true;
-        m_HiddenItemFTUXContext?.InterruptContext();
+        m_HiddenItemFTUXContext.OrNull()?.InterruptContext();
     }
 
     public override string GetNextStateId() => "";
@@ -69,7 +69,7 @@ public class HiddenItemFTUXMoveToHiddenItemState : HiddenItemFTUXState
             || !TouchManager.Instance.IsHandlingTouches
             || AnotherLessonHoldsTheScreen
             || IsUnderAPopup
-            || m_HiddenItemFTUXContext is not { } tutorial
+            || m_HiddenItemFTUXContext.OrNull() is not { } tutorial
         )
             return;
         Camera camera = CameraManager.Instance.MainCamera;
@@ -143,17 +143,17 @@ public class HiddenItemFTUXTapOnHiddenItemState : HiddenItemFTUXState
         m_IsCleared = false;
         // A spot that has gone since it came into view leaves nothing to tap: the step passes as a seen one does, and
         // its end still gives the screen back.
-        if (HasSeenFTUX() || m_HiddenItemFTUXContext?.HiddenItem is not { } item || !item.IsAlive())
+        if (HasSeenFTUX() || m_HiddenItemFTUXContext.OrNull()?.HiddenItem.OrNull() is not { } item || !item.IsAlive())
         {
             IsDone = true;
             return;
         }
         m_NavHintContoller.OrNull()?.FadeAllIcons(ICON_FADE_TIME, 0f, null);
         HintManager.Instance.StopAllHints();
-        TopHUDController.Existing?.ToggleButtons(false);
+        TopHUDController.Existing.OrNull()?.ToggleButtons(false);
         m_TappedItem = item;
         item.OnButtonClickCallback += OnItemTapped;
-        TouchManager.Instance.AddToAllowableTouches(item.Button?.TouchHandler);
+        TouchManager.Instance.AddToAllowableTouches(item.Button.OrNull()?.TouchHandler);
         StartHints();
     }
 
@@ -181,7 +181,7 @@ public class HiddenItemFTUXTapOnHiddenItemState : HiddenItemFTUXState
 
     protected void PlayRipple()
     {
-        if (m_HiddenItemFTUXContext?.HiddenItem is not { } item || !item.IsAlive())
+        if (m_HiddenItemFTUXContext.OrNull()?.HiddenItem.OrNull() is not { } item || !item.IsAlive())
             return;
         Vector2 onGui = OverworldUtilities.MainCameraToGUICameraWorldSpace(item.Transform.Position);
         HintManager.Instance.PlayRippleHint(
@@ -229,8 +229,8 @@ public class HiddenItemFTUXTapOnHiddenItemState : HiddenItemFTUXState
         m_TappedItem = null;
         HintManager.Instance.StopHint(RIPPLE_HINT_ID);
         m_NavHintContoller.OrNull()?.FadeAllIcons(ICON_FADE_TIME, 1f, null);
-        m_HiddenItemFTUXContext?.Player.OrNull()?.SetEnable(true);
-        TopHUDController.Existing?.ToggleButtons(true);
+        m_HiddenItemFTUXContext.OrNull()?.Player.OrNull()?.SetEnable(true);
+        TopHUDController.Existing.OrNull()?.ToggleButtons(true);
         TouchManager.Instance.ClearAllowableTouches();
     }
 
@@ -254,7 +254,7 @@ public sealed class ThemeHiddenItemFTUXTapOnHiddenItemState : HiddenItemFTUXTapO
     protected override void StartHints()
     {
         m_RippleHintDelay = RIPPLE_HINT_DELAY;
-        if (m_HiddenItemFTUXContext?.HiddenItem is not { } item || !item.IsAlive())
+        if (m_HiddenItemFTUXContext.OrNull()?.HiddenItem.OrNull() is not { } item || !item.IsAlive())
             return;
         Vector2 onGui = OverworldUtilities.MainCameraToGUICameraWorldSpace(item.Transform.Position);
         HintManager.Instance.PlayCircleHint(

@@ -48,13 +48,13 @@ public sealed class OverworldFlowFtuxState : OverworldFlowState
         var player = parameters.GetValueOrDefault(PLAYER_CONTROLLER_KEY) as PlayableCharacterController;
         if (Saves.LumafrostChallengeDialogFTUX && Saves.LumafrostPostChallengeFTUX)
         {
-            if (IsFirstHallway && player is not null)
+            if (IsFirstHallway && player.IsAlive())
                 m_Hallway1FTUXSecondVisitContext.OrNull()?.InitializeFTUX(m_Location!.AllEntities, player);
             m_IsInitialized = true;
         }
         else if (Saves.LumafrostPostChallengeFTUX && IsFirstHallway)
         {
-            if (player is not null)
+            if (player.IsAlive())
                 m_Hallway3FTUXContext.OrNull()?.InitializeHallway3FTUX(m_HiddenItemFTUXContext);
             m_IsInitialized = true;
         }
@@ -92,8 +92,8 @@ public sealed class OverworldFlowFtuxState : OverworldFlowState
         TouchManager.Instance.IsHandlingTouches = true;
         if (Saves.LumafrostChallengeDialogFTUX && IsFirstHallway)
         {
-            OverworldView? view = m_OverworldFlowContext?.OverworldView;
-            m_Hallway1FTUXSecondVisitContext.OrNull()?.StartFTUX(view is null ? null : view.OnIntroComplete);
+            OverworldView? view = m_OverworldFlowContext.OrNull()?.OverworldView;
+            m_Hallway1FTUXSecondVisitContext.OrNull()?.StartFTUX(!view.IsAlive() ? null : view.OnIntroComplete);
             IsDone = true;
         }
         // The two that wait call Resume back: without their tutorial the step would wait for ever, so it ends at once.
@@ -114,7 +114,7 @@ public sealed class OverworldFlowFtuxState : OverworldFlowState
         {
             Saves.LumafrostPostChallengeFTUX = false;
             Saves.Save();
-            m_OverworldFlowContext?.OverworldView.OnHallway3FTUXComplete();
+            m_OverworldFlowContext.OrNull()?.OverworldView.OnHallway3FTUXComplete();
         }
         IsDone = true;
     }

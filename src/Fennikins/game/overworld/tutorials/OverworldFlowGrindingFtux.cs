@@ -39,9 +39,9 @@ public sealed class OverworldFlowGrindingFtux : OverworldFlowState
         {
             if (parameters.GetValueOrDefault(FlowConstants.PARAM_LOCATION_KEY) is Location location)
                 m_OnGrindFtuxDone = () =>
-                    m_OverworldFlowContext?.OverworldView.NavigationHintController.SetIconForNextChallengeInProgression(
-                        location
-                    );
+                    m_OverworldFlowContext
+                        .OrNull()
+                        ?.OverworldView.NavigationHintController.SetIconForNextChallengeInProgression(location);
             m_IsInitialized = true;
         }
         else if (
@@ -80,16 +80,16 @@ public sealed class OverworldFlowGrindingFtux : OverworldFlowState
         if (m_IsPostGrind)
         {
             touches.IsHandlingTouches = true;
-            touches.AddToAllowableTouches(hud?.FennikTallyButton.TouchHandler);
+            touches.AddToAllowableTouches(hud.OrNull()?.FennikTallyButton.TouchHandler);
             if (m_PostGrindFTUX.IsAlive() && m_PostGrindFTUX.TryStart())
                 return;
             touches.IsHandlingTouches = false;
             touches.ClearAllowableTouches();
-            hud?.Show(immediate: false, TopHUDBackButton.eState.Home, FlowConstants.GO_TO_MAP);
+            hud.OrNull()?.Show(immediate: false, TopHUDBackButton.eState.Home, FlowConstants.GO_TO_MAP);
             Resume();
             return;
         }
-        hud?.Show(immediate: false, TopHUDBackButton.eState.Home, FlowConstants.GO_TO_MAP);
+        hud.OrNull()?.Show(immediate: false, TopHUDBackButton.eState.Home, FlowConstants.GO_TO_MAP);
         if (
             Saves.GrindingFTUXCount > (int)eGrindingFTUXSteps.PLAY_LOCKED_MISSION_CIRCLE_HINT
             && m_GrindingFTUXController.IsAlive()

@@ -39,7 +39,7 @@ public sealed class PostGrindFTUXController : Component
         if (m_DioramaIndex < 0 || m_FennikData is null)
             return false;
         m_OnShowDone = onDone;
-        if (TopHUDController.Existing is { } hud)
+        if (TopHUDController.Existing.OrNull() is { } hud)
         {
             m_Panel = hud.TopHUDPanel;
             hud.Show(immediate: false, TopHUDBackButton.eState.Home, FlowConstants.GO_TO_MAP, OnShowDone);
@@ -96,7 +96,7 @@ public sealed class PostGrindFTUXController : Component
             if (m_Panel.IsAlive())
                 m_Panel.PanelAnimationComplete -= OnShowDone;
             m_Panel = null;
-            if (TopHUDController.Existing is { } hud)
+            if (TopHUDController.Existing.OrNull() is { } hud)
                 HintManager.Instance.PlayCircleHint(
                     CIRCLE_HINT,
                     hud.FennikTallyButton.Transform.Position,
@@ -112,7 +112,7 @@ public sealed class PostGrindFTUXController : Component
 
     void OnScreenHidden()
     {
-        if (TopHUDController.Existing is not { } hud)
+        if (TopHUDController.Existing.OrNull() is not { } hud)
             return;
         UIButton tally = hud.FennikTallyButton;
         tally.ButtonFiredResponse += OnFennikTallyButtonFired;
@@ -134,7 +134,7 @@ public sealed class PostGrindFTUXController : Component
 
     void OnFennikTallyButtonFired()
     {
-        if (TopHUDController.Existing is { } hud)
+        if (TopHUDController.Existing.OrNull() is { } hud)
             hud.FennikTallyButton.ButtonFiredResponse -= OnFennikTallyButtonFired;
         HintManager.Instance.StopHint(TAP_HINT);
         VisualFtuxManager.Instance.Hide(null, OnFTUXVisualHidden);
@@ -150,7 +150,7 @@ public sealed class PostGrindFTUXController : Component
     {
         Saves.IsInPostGrindFTUX = false;
         TouchManager touches = TouchManager.Instance;
-        if (TopHUDController.Existing is { } hud)
+        if (TopHUDController.Existing.OrNull() is { } hud)
             touches.RemoveFromAllowableTouches(hud.FennikTallyButton.TouchHandler);
         FlowManager.Instance.TriggerAction(
             FlowConstants.GO_TO_FENNIKS,
@@ -167,7 +167,7 @@ public sealed class PostGrindFTUXController : Component
     {
         if (m_Panel.IsAlive())
             m_Panel.PanelAnimationComplete -= OnShowDone;
-        if (TopHUDController.Existing is { } hud)
+        if (TopHUDController.Existing.OrNull() is { } hud)
             hud.FennikTallyButton.ButtonFiredResponse -= OnFennikTallyButtonFired;
     }
 }

@@ -12,9 +12,10 @@ public sealed class AudioRouteListener : Component
     public delegate void OnAudioRouteChanged(string route);
 
     public static AudioRouteListener Instance =>
-        m_Instance ??= new SceneObject(nameof(AudioRouteListener)).AddComponent<AudioRouteListener>();
+        m_Instance =
+            m_Instance.OrNull() ?? new SceneObject(nameof(AudioRouteListener)).AddComponent<AudioRouteListener>();
 
-    public static bool IsInstanceNull => m_Instance is null;
+    public static bool IsInstanceNull => !m_Instance.IsAlive();
 
     public string CurrentAudioRoute { get; private set; } = "Unknown";
 
@@ -32,7 +33,7 @@ public sealed class AudioRouteListener : Component
 
     protected override void WhenCreated()
     {
-        m_Instance ??= this;
+        m_Instance = m_Instance.OrNull() ?? this;
         SceneManager.KeepAcrossLoads(m_Instance.Transform.Root.SceneObject);
     }
 

@@ -5,7 +5,7 @@ public sealed class NativeMoviePlayerActionComponent : NativeMoviePlayerComponen
 {
     public override void OnNotify(ISubject subject, object? args)
     {
-        if (m_Button?.IsFired(subject, args) != true)
+        if (m_Button.OrNull()?.IsFired(subject, args) != true)
             return;
         NativeMoviePlayerWorker_Android.Close();
         if (!IsButtonAlwaysVisible)

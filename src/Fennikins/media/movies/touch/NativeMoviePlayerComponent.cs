@@ -63,12 +63,12 @@ public class NativeMoviePlayerComponent : Observer, ITappable
         m_TappableComponent = null;
     }
 
-    public void InitSkipButton() => (m_Button as NativeMoviePlayerSkipButton)?.Init(m_IsButtonAlwaysVisible);
+    public void InitSkipButton() => (m_Button as NativeMoviePlayerSkipButton).OrNull()?.Init(m_IsButtonAlwaysVisible);
 
     protected override void BeforeFirstFrame()
     {
         base.BeforeFirstFrame();
-        GetComponent<BoxCollider>()?.Size = new(Screen.Size, 1f);
+        GetComponent<BoxCollider>().OrNull()?.Size = new(Screen.Size, 1f);
         SetButtonVisiblility(m_ShowButtonAtStart);
     }
 

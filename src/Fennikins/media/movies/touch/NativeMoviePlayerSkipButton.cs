@@ -16,7 +16,7 @@ public sealed class NativeMoviePlayerSkipButton : UIButton
 
     public void Init(bool isButtonVisible)
     {
-        m_Renderer ??= GetComponent<Renderer>();
+        m_Renderer = m_Renderer.OrNull() ?? GetComponent<Renderer>();
         Transform.LocalPosition = m_DefaultLocalPosition;
         Transform.LocalScale = m_DefaultLocalScale;
         SceneObject.SetActive(isButtonVisible);
@@ -41,7 +41,7 @@ public sealed class NativeMoviePlayerSkipButton : UIButton
         m_PushedTexture = LoadTexture(PUSHED_TEXTURE);
         m_Renderer = GetComponent<Renderer>();
         if (Shader.Find(SHADER) is { } shader)
-            m_Renderer?.SharedMaterial = new Material(shader);
+            m_Renderer.OrNull()?.SharedMaterial = new Material(shader);
         SetTexture(m_IdleTexture);
     }
 

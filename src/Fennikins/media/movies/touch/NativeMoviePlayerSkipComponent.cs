@@ -25,17 +25,17 @@ public sealed class NativeMoviePlayerSkipComponent : NativeMoviePlayerComponent
     {
         base.BeforeFirstFrame();
         var gui =
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("The movie's skip button needs the GUI camera.");
         var anchor = gui.Aspect < 1f ? m_PortraitButtonAnchor : m_LandscapeButtonAnchor;
         if (anchor.IsAlive())
-            m_Button?.Transform.SetParent(anchor, false);
+            m_Button.OrNull()?.Transform.SetParent(anchor, false);
     }
 
     public override void OnNotify(ISubject subject, object? args)
     {
         base.OnNotify(subject, args);
-        if (m_Button?.IsFired(subject, args) == true)
+        if (m_Button.OrNull()?.IsFired(subject, args) == true)
             Skip();
     }
 
@@ -64,7 +64,7 @@ public sealed class NativeMoviePlayerSkipComponent : NativeMoviePlayerComponent
     {
         if (m_SkipTimer >= 0f)
             return;
-        if (SceneObject.Find(NativeMoviePlayer.MODULE_KEY) is { } screen)
+        if (SceneObject.Find(NativeMoviePlayer.MODULE_KEY).OrNull() is { } screen)
             screen.SendMessage(nameof(NativeMoviePlayerView.OnMovieSkipped), "");
         else
             Log.Error($"The callback object {NativeMoviePlayer.MODULE_KEY} was not found.");

@@ -31,7 +31,13 @@ public sealed class FilmControlsArt : ILoadHook
     static void Prepare()
     {
         if (
-            Resources.Load<SceneObject>(BUTTON_TEMPLATE)?.GetComponentInChildren<TNUIImage>(true)?.Sprite?.Texture
+            Resources
+                .Load<SceneObject>(BUTTON_TEMPLATE)
+                .OrNull()
+                ?.GetComponentInChildren<TNUIImage>(true)
+                .OrNull()
+                ?.Sprite.OrNull()
+                ?.Texture
             is Texture2D page
         )
             page.Prepare();

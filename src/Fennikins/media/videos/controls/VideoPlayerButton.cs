@@ -37,19 +37,19 @@ public sealed class VideoPlayerButton : VideoPlayerControl
 
     public void SetIdleSprite(Sprite? sprite)
     {
-        if (sprite is null)
+        if (!sprite.IsAlive())
             return;
         m_IdleSprite = sprite;
         Show(sprite);
     }
 
-    public void SetPressedSprite(Sprite? sprite) => m_PressedSprite = sprite ?? m_PressedSprite;
+    public void SetPressedSprite(Sprite? sprite) => m_PressedSprite = sprite.OrNull() ?? m_PressedSprite;
 
     protected override void WhenEnabled()
     {
         if (!m_Button.IsAlive())
             return;
-        m_IdleSprite ??= Face?.Sprite;
+        m_IdleSprite = m_IdleSprite.OrNull() ?? Face.OrNull()?.Sprite;
         m_Button.Pressed += OnPressed;
         m_Button.Deselected += OnDeselected;
         m_Button.Released += OnReleased;
@@ -76,7 +76,7 @@ public sealed class VideoPlayerButton : VideoPlayerControl
 
     void Show(Sprite? sprite)
     {
-        if (sprite is not null)
-            Face?.Sprite = sprite;
+        if (sprite.IsAlive())
+            Face.OrNull()?.Sprite = sprite;
     }
 }

@@ -15,8 +15,8 @@ public class VideoPlayerControl : Component
     public void SetEnabled(bool isEnabled)
     {
         if (isEnabled)
-            m_GraphicFader?.FadeIn();
+            m_GraphicFader.OrNull()?.FadeIn();
         else
-            m_GraphicFader?.FadeOut();
+            m_GraphicFader.OrNull()?.FadeOut();
     }
 }

@@ -150,23 +150,24 @@ public sealed class VideoPlayerControls : Component
 
     public void SetSkipButtonVisible(bool isVisible)
     {
-        if (m_SkipButton != null)
+        if (m_SkipButton.IsAlive())
             m_SkipButton.IsEnabled = isVisible;
     }
 
     public void SetPauseButtonVisible(bool isVisible)
     {
-        if (m_PauseButton != null)
+        if (m_PauseButton.IsAlive())
             m_PauseButton.IsEnabled = isVisible;
     }
 
     public void SetVideoSliderVisible(bool isVisible)
     {
-        if (m_VideoSlider != null)
+        if (m_VideoSlider.IsAlive())
             m_VideoSlider.IsEnabled = isVisible;
     }
 
-    public void SetFullscreenButtonActive(bool isActive) => m_FullscreenButton?.SceneObject.SetActive(isActive);
+    public void SetFullscreenButtonActive(bool isActive) =>
+        m_FullscreenButton.OrNull()?.SceneObject.SetActive(isActive);
 
     public Sprite? SkipButtonIdleSprite
     {
@@ -218,48 +219,51 @@ public sealed class VideoPlayerControls : Component
         set => SetSliderRatio(value);
     }
 
-    public void SetSkipButtonIdleSprite(Sprite? sprite) => m_SkipButton?.IdleSprite = sprite;
+    public void SetSkipButtonIdleSprite(Sprite? sprite) => m_SkipButton.OrNull()?.IdleSprite = sprite;
 
     // A look that the description does not give keeps the scene's, as the buttons keep theirs.
     public void SetPauseButtonIdleSprite(Sprite? sprite)
     {
-        m_PauseButtonIdleSprite = sprite ?? m_PauseButtonIdleSprite;
-        m_PauseButton?.IdleSprite = sprite;
+        m_PauseButtonIdleSprite = sprite.OrNull() ?? m_PauseButtonIdleSprite;
+        m_PauseButton.OrNull()?.IdleSprite = sprite;
     }
 
-    public void SetPlayButtonIdleSprite(Sprite? sprite) => m_PlayButtonIdleSprite = sprite ?? m_PlayButtonIdleSprite;
+    public void SetPlayButtonIdleSprite(Sprite? sprite) =>
+        m_PlayButtonIdleSprite = sprite.OrNull() ?? m_PlayButtonIdleSprite;
 
-    public void SetSkipButtonPressedSprite(Sprite? sprite) => m_SkipButton?.PressedSprite = sprite;
+    public void SetSkipButtonPressedSprite(Sprite? sprite) => m_SkipButton.OrNull()?.PressedSprite = sprite;
 
     public void SetPauseButtonPressedSprite(Sprite? sprite)
     {
-        m_PauseButtonPressedSprite = sprite ?? m_PauseButtonPressedSprite;
-        m_PauseButton?.PressedSprite = sprite;
+        m_PauseButtonPressedSprite = sprite.OrNull() ?? m_PauseButtonPressedSprite;
+        m_PauseButton.OrNull()?.PressedSprite = sprite;
     }
 
     public void SetPlayButtonPressedSprite(Sprite? sprite) =>
-        m_PlayButtonPressedSprite = sprite ?? m_PlayButtonPressedSprite;
+        m_PlayButtonPressedSprite = sprite.OrNull() ?? m_PlayButtonPressedSprite;
 
-    public void SetSliderHandleSprite(Sprite? sprite) => m_VideoSlider?.HandleSprite = sprite;
+    public void SetSliderHandleSprite(Sprite? sprite) => m_VideoSlider.OrNull()?.HandleSprite = sprite;
 
-    public void SetSliderBackgroundSprite(Sprite? sprite) => m_VideoSlider?.BackgroundSprite = sprite;
+    public void SetSliderBackgroundSprite(Sprite? sprite) => m_VideoSlider.OrNull()?.BackgroundSprite = sprite;
 
-    public void SetSliderFillSprite(Sprite? sprite) => m_VideoSlider?.FillSprite = sprite;
+    public void SetSliderFillSprite(Sprite? sprite) => m_VideoSlider.OrNull()?.FillSprite = sprite;
 
-    public void SetSliderRatio(float ratio) => m_VideoSlider?.Value = ratio;
+    public void SetSliderRatio(float ratio) => m_VideoSlider.OrNull()?.Value = ratio;
 
     protected override void WhenEnabled()
     {
-        m_FullscreenButton?.Released += OnFullscreenButtonReleased;
-        m_SkipButton?.Released += OnSkipButtonReleased;
-        m_PauseButton?.Released += OnPauseButtonReleased;
+        m_FullscreenButton.OrNull()?.Released += OnFullscreenButtonReleased;
+        m_SkipButton.OrNull()?.Released += OnSkipButtonReleased;
+        m_PauseButton.OrNull()?.Released += OnPauseButtonReleased;
     }
 
     protected override void WhenDisabled()
     {
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         m_FullscreenButton?.Released -= OnFullscreenButtonReleased;
         m_SkipButton?.Released -= OnSkipButtonReleased;
         m_PauseButton?.Released -= OnPauseButtonReleased;
+#pragma warning restore FEN0001
     }
 
     protected override void EachFrame()
@@ -285,14 +289,14 @@ public sealed class VideoPlayerControls : Component
     {
         if (!m_IsPaused)
         {
-            m_PauseButton?.IdleSprite = m_PlayButtonIdleSprite;
-            m_PauseButton?.PressedSprite = m_PlayButtonPressedSprite;
+            m_PauseButton.OrNull()?.IdleSprite = m_PlayButtonIdleSprite;
+            m_PauseButton.OrNull()?.PressedSprite = m_PlayButtonPressedSprite;
             m_PauseAction?.Invoke();
         }
         else
         {
-            m_PauseButton?.IdleSprite = m_PauseButtonIdleSprite;
-            m_PauseButton?.PressedSprite = m_PauseButtonPressedSprite;
+            m_PauseButton.OrNull()?.IdleSprite = m_PauseButtonIdleSprite;
+            m_PauseButton.OrNull()?.PressedSprite = m_PauseButtonPressedSprite;
             m_ResumeAction?.Invoke();
         }
         m_IsPaused = !m_IsPaused;

@@ -5,5 +5,5 @@ public sealed class AudioManagerTarget : AudioSourceTarget
 {
     public const string DEBUG_TAG = "Videos";
 
-    public override AudioSource? GetAudioSource() => AudioManager.Instance?.VideoAudioSource;
+    public override AudioSource? GetAudioSource() => AudioManager.Instance.OrNull()?.VideoAudioSource;
 }

@@ -17,13 +17,13 @@ public class AudioSourceTarget : AudioTarget
             source.Play();
     }
 
-    public override void OnPlaybackPaused() => AudioSource?.Pause();
+    public override void OnPlaybackPaused() => AudioSource.OrNull()?.Pause();
 
-    public override void OnPlaybackResumed() => AudioSource?.Unpause();
+    public override void OnPlaybackResumed() => AudioSource.OrNull()?.Unpause();
 
-    public override void OnPlaybackStopped() => AudioSource?.Stop();
+    public override void OnPlaybackStopped() => AudioSource.OrNull()?.Stop();
 
-    public override void OnPlaybackEnded() => AudioSource?.Stop();
+    public override void OnPlaybackEnded() => AudioSource.OrNull()?.Stop();
 
     public override void OnPlaybackPositionModified(float ratio)
     {

@@ -29,7 +29,9 @@ public sealed class CameraVideoTarget : VideoTarget
 
     /// <summary>The given camera, or else the GUI camera, or else the scene's main one.</summary>
     public static Camera? ChooseCamera(Camera? preferred) =>
-        preferred.OrNull() ?? (CameraManager.IsInstanceNull ? null : CameraManager.Instance.GUICamera) ?? Camera.Main;
+        preferred.OrNull()
+        ?? (CameraManager.IsInstanceNull ? null : CameraManager.Instance.GUICamera).OrNull()
+        ?? Camera.Main;
 
     public Camera? GetCamera() => ChooseCamera(m_Camera);
 

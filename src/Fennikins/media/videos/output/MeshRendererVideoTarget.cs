@@ -14,5 +14,5 @@ public sealed class MeshRendererVideoTarget : RendererVideoTarget
             m_Transform.LocalScale = new(size, m_Transform.LocalScale.Z);
     }
 
-    protected override void WhenCreated() => m_Transform = GetRenderer()?.Transform;
+    protected override void WhenCreated() => m_Transform = GetRenderer().OrNull()?.Transform;
 }

@@ -21,13 +21,13 @@ public sealed class RenderTextureVideoTarget : VideoTarget
     }
 
     public override Vector2 GetTargetSize() =>
-        m_Texture is null ? Vector2.Zero : new(m_Texture.Width, m_Texture.Height);
+        !m_Texture.IsAlive() ? Vector2.Zero : new(m_Texture.Width, m_Texture.Height);
 
     /// <summary>The player goes on drawing into the old texture until <see cref="VideoTarget.Modified"/> is raised.</summary>
     public override void SetScaledSize(Vector2 size)
     {
         // At least one pixel each way: a texture of no pixels cannot be made. This engine's textures carry no depth buffer.
-        if (m_Texture is not null)
+        if (m_Texture.IsAlive())
             m_Texture = new(Math.Max((int)size.X, 1), Math.Max((int)size.Y, 1), m_Texture.Format);
     }
 }

@@ -19,9 +19,9 @@ public sealed class SpriteRendererVideoTarget : RendererVideoTarget
 
     void Initialize()
     {
-        m_RectTransform = GetRenderer()?.GetComponent<RectTransform>();
+        m_RectTransform = GetRenderer().OrNull()?.GetComponent<RectTransform>();
         m_SpriteRenderer = GetRenderer() as SpriteRenderer;
-        m_RectTransform?.Transform.LocalScale = Vector3.Zero;
-        m_SpriteRenderer?.Sprite = CreateSprite();
+        m_RectTransform.OrNull()?.Transform.LocalScale = Vector3.Zero;
+        m_SpriteRenderer.OrNull()?.Sprite = CreateSprite();
     }
 }

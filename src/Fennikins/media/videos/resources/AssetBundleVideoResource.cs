@@ -38,14 +38,14 @@ public sealed class AssetBundleVideoResource : VideoResource, IDisposable
     public override VideoClip? GetVideoClip()
     {
         m_AssetBundle = m_AssetBundle.OrNull() ?? OpenBundle();
-        if (m_AssetBundle is null)
+        if (!m_AssetBundle.IsAlive())
             return null;
         return m_VideoClip = m_VideoClip.OrNull() ?? m_AssetBundle.LoadAsset<VideoClip>(m_AssetKey);
     }
 
     public void Unload()
     {
-        m_VideoClip?.ReleaseData();
+        m_VideoClip.OrNull()?.ReleaseData();
         m_VideoClip = null;
     }
 
@@ -59,7 +59,7 @@ public sealed class AssetBundleVideoResource : VideoResource, IDisposable
     {
         if (m_AssetBundlePath == "")
             return null;
-        return GetLoadedAssetBundle(Path.GetFileName(m_AssetBundlePath))
+        return GetLoadedAssetBundle(Path.GetFileName(m_AssetBundlePath)).OrNull()
             ?? (GetAssetBundlePath(m_AssetBundlePath) is { } path ? AssetBundle.Open(path) : null);
     }
 }

@@ -154,11 +154,11 @@ public class VideoResource : DataAsset
     /// <summary>The clip's name when there is one.</summary>
     public override string Name
     {
-        get => m_Clip?.Name ?? base.Name;
+        get => m_Clip.OrNull()?.Name ?? base.Name;
         set
         {
             base.Name = value;
-            m_Clip?.Name = value;
+            m_Clip.OrNull()?.Name = value;
         }
     }
 
@@ -320,12 +320,12 @@ public class VideoResource : DataAsset
     public float UIControlsShowDelay => m_UIControlsShowDelay;
 
     public static VideoAudioTrackData[] GetAudioTracksData(VideoClip? clip) =>
-        [.. (clip?.AudioTracks ?? []).Select(VideoAudioTrackData.Describe)];
+        [.. (clip.OrNull()?.AudioTracks ?? []).Select(VideoAudioTrackData.Describe)];
 
     /// <summary>The last track in that language, or <see cref="ErrorCodes.INDEX_NOT_FOUND"/>.</summary>
     public static ushort GetAudioLanguageIndex(VideoClip? clip, string? language)
     {
-        if (clip is null || string.IsNullOrEmpty(language))
+        if (!clip.IsAlive() || string.IsNullOrEmpty(language))
             return ErrorCodes.INDEX_NOT_FOUND;
         int index = clip
             .AudioTracks.ToList()

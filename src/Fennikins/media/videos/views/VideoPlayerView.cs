@@ -36,12 +36,12 @@ public class VideoPlayerView : View
     protected override void WhenEnabled()
     {
         base.WhenEnabled();
-        m_Controls?.SkipAction += Skip;
-        m_Controls?.PauseAction += Pause;
-        m_Controls?.ResumeAction += Resume;
-        m_Controls?.VideoSlider?.DragEnded += OnSliderDragEnded;
-        m_Controls?.VideoSlider?.DragStarted += OnSliderDragStarted;
-        m_Controls?.VideoSlider?.ValueUpdated += OnSliderValueUpdated;
+        m_Controls.OrNull()?.SkipAction += Skip;
+        m_Controls.OrNull()?.PauseAction += Pause;
+        m_Controls.OrNull()?.ResumeAction += Resume;
+        m_Controls.OrNull()?.VideoSlider.OrNull()?.DragEnded += OnSliderDragEnded;
+        m_Controls.OrNull()?.VideoSlider.OrNull()?.DragStarted += OnSliderDragStarted;
+        m_Controls.OrNull()?.VideoSlider.OrNull()?.ValueUpdated += OnSliderValueUpdated;
         if (m_Player.IsAlive())
         {
             m_Player.PlaybackCompleted += OnPlaybackCompleted;
@@ -57,12 +57,14 @@ public class VideoPlayerView : View
     protected override void WhenDisabled()
     {
         base.WhenDisabled();
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         m_Controls?.SkipAction -= Skip;
         m_Controls?.PauseAction -= Pause;
         m_Controls?.ResumeAction -= Resume;
         m_Controls?.VideoSlider?.DragEnded -= OnSliderDragEnded;
         m_Controls?.VideoSlider?.DragStarted -= OnSliderDragStarted;
         m_Controls?.VideoSlider?.ValueUpdated -= OnSliderValueUpdated;
+#pragma warning restore FEN0001
         if (m_Player.IsAlive())
         {
             m_Player.PlaybackCompleted -= OnPlaybackCompleted;
@@ -92,7 +94,7 @@ public class VideoPlayerView : View
     protected override void EachFrame()
     {
         if (!m_IsDraggingSlider)
-            m_Controls?.SliderRatio = m_Player.OrNull()?.NormalizedTime ?? 0f;
+            m_Controls.OrNull()?.SliderRatio = m_Player.OrNull()?.NormalizedTime ?? 0f;
         // The flow's close takes whichever screen is on top, so the player waits until it is that screen; and a
         // screen with no flow manager left is not closed by one made here for the purpose.
         if (
@@ -117,11 +119,11 @@ public class VideoPlayerView : View
 
     public void Play(VideoResource? resource)
     {
-        if (resource is not null)
+        if (resource.IsAlive())
         {
-            if (m_Controls is not null)
+            if (m_Controls.IsAlive())
                 ConfigureControls(m_Controls, resource);
-            GetCamera(m_Camera)?.BackgroundColor = resource.BackgroundColor;
+            GetCamera(m_Camera).OrNull()?.BackgroundColor = resource.BackgroundColor;
         }
         m_Player.OrNull()?.Play(resource);
     }
@@ -142,25 +144,25 @@ public class VideoPlayerView : View
 
     void OnPlaybackCompleted(VideoResource? resource)
     {
-        VideoPlayerViewTelemetry.OnPlaybackCompleted(resource?.GetName() ?? "");
+        VideoPlayerViewTelemetry.OnPlaybackCompleted(resource.OrNull()?.GetName() ?? "");
         Close();
     }
 
     void OnPlaybackSkipped(VideoResource? resource)
     {
-        VideoPlayerViewTelemetry.OnPlaybackSkipped(resource?.GetName() ?? "");
+        VideoPlayerViewTelemetry.OnPlaybackSkipped(resource.OrNull()?.GetName() ?? "");
         Close();
     }
 
     void OnPlaybackStarted(VideoResource? resource) =>
-        VideoPlayerViewTelemetry.OnPlaybackStarted(resource?.GetName() ?? "");
+        VideoPlayerViewTelemetry.OnPlaybackStarted(resource.OrNull()?.GetName() ?? "");
 
     void OnErrorReceived(VideoResource? resource, TovanVideoPlayer.eErrorType error) => Skip();
 
     void OnSliderDragStarted()
     {
         m_IsDraggingSlider = true;
-        m_Controls?.PauseHideDelayTimer();
+        m_Controls.OrNull()?.PauseHideDelayTimer();
         if (!m_Player.IsAlive())
             return;
         m_PlaybackRatio = m_Player.NormalizedTime;
@@ -178,7 +180,7 @@ public class VideoPlayerView : View
     void OnSliderDragEnded()
     {
         m_IsDraggingSlider = false;
-        m_Controls?.ResumeHideDelayTimer();
+        m_Controls.OrNull()?.ResumeHideDelayTimer();
         if (!m_Player.IsAlive())
             return;
         m_Player.NormalizedTime = m_PlaybackRatio;

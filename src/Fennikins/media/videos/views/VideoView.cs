@@ -25,7 +25,7 @@ public class VideoView : View
     protected override void OnViewOpened()
     {
         base.OnViewOpened();
-        if (m_Resource is null)
+        if (!m_Resource.IsAlive())
             TriggerFlowActionOnClosed();
         else
             Play(m_Resource);

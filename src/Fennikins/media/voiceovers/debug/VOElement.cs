@@ -26,8 +26,8 @@ public sealed class VOElement : Component
     protected override void WhenCreated()
     {
         VoiceoverManager.VoiceoverStarted += OnVoiceoverStarted;
-        m_NarratorAudioSource = AudioManager.Instance?.NarratorAudioSource;
-        if (m_FillImage.Sprite is not null)
+        m_NarratorAudioSource = AudioManager.Instance.OrNull()?.NarratorAudioSource;
+        if (m_FillImage.Sprite.IsAlive())
             return;
         // The shared white texture serves as the plain one-pixel fill, and its centred pivot does not show: an image
         // fits its sprite to its own rectangle.
@@ -45,7 +45,7 @@ public sealed class VOElement : Component
 
     void OnVoiceoverStarted(ManagedVoiceover record)
     {
-        if (!m_InitiatedPlay && record.Resource.Name == m_VOResource?.Name)
+        if (!m_InitiatedPlay && record.Resource.Name == m_VOResource.OrNull()?.Name)
             SetChecked(true);
     }
 
@@ -53,7 +53,7 @@ public sealed class VOElement : Component
 
     public void OnButtonPress()
     {
-        if (m_VOResource is null)
+        if (!m_VOResource.IsAlive())
             return;
         m_InitiatedPlay = true;
         VoiceoverManager.Instance.Play(
@@ -79,7 +79,7 @@ public sealed class VOElement : Component
 
     public void UpdateText(VoiceoverResource? resource)
     {
-        string? label = resource is { Name: "" } ? resource.AssetName : resource?.Name;
+        string? label = resource is { Name: "" } ? resource.AssetName : resource.OrNull()?.Name;
         if (!string.IsNullOrEmpty(label))
             SceneObject.Name = m_Text.Text = label;
     }

@@ -33,7 +33,7 @@ public sealed class AssetBundleVoiceover : VoiceoverResource
         return m_AudioClip.OrNull();
     }
 
-    public override void OnEnded() => m_AudioClip?.ReleaseData();
+    public override void OnEnded() => m_AudioClip.OrNull()?.ReleaseData();
 
     public override void OnStarted() { }
 
@@ -42,7 +42,7 @@ public sealed class AssetBundleVoiceover : VoiceoverResource
     public static AssetBundleSettings? GetSettings() =>
         FrameworkSettings.IsInstanceNull
             ? null
-            : FrameworkSettings.Instance?.Get<VoiceOverSettings>()?.AssetBundleSettings;
+            : FrameworkSettings.Instance.OrNull()?.Get<VoiceOverSettings>().OrNull()?.AssetBundleSettings;
 
     /// <summary>The bundle of the earliest locale in the fallback chain that has one.</summary>
     public static string? GetAssetBundlePath(AssetBundleSettings settings)

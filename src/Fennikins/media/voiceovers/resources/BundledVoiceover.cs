@@ -8,7 +8,8 @@ public class BundledVoiceover : Voiceover
         base.GetAudioClip();
         if (m_LocalizedAudioClip.IsAlive())
             m_AudioClip = m_LocalizedAudioClip;
-        return m_AudioClip ??= AssetBundleManager.Instance.GetAssetFromBundle<AudioClip>(AudioClipName);
+        return m_AudioClip =
+            m_AudioClip.OrNull() ?? AssetBundleManager.Instance.GetAssetFromBundle<AudioClip>(AudioClipName);
     }
 
     /// <summary>Takes over another resource's names and scheduling rules.</summary>

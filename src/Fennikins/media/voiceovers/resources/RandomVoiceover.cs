@@ -65,10 +65,10 @@ public sealed class RandomVoiceover : VoiceoverResourceCollection
         m_RandomPool.Clear();
     }
 
-    public override AudioClip? GetAudioClip() => (Current ?? Next)?.AudioClip;
+    public override AudioClip? GetAudioClip() => (Current.OrNull() ?? Next).OrNull()?.AudioClip;
 
     // Each draw lasts as long as its own member: a length kept from the first draw would cut a longer line short.
-    public override float GetPlaybackDuration() => (Current ?? Next)?.PlaybackDuration ?? 0f;
+    public override float GetPlaybackDuration() => (Current.OrNull() ?? Next).OrNull()?.PlaybackDuration ?? 0f;
 
     /// <summary>Draws, and makes the drawn member current.</summary>
     public override VoiceoverResource? GetNextVoiceover()
@@ -90,7 +90,7 @@ public sealed class RandomVoiceover : VoiceoverResourceCollection
         // A new bag holds every member, the one just heard too: only its first draw passes over that one. Taken out
         // of the bag, it would miss the whole round, and the other lines would repeat before it came back.
         int skipped = -1;
-        if (isBag && isRefilled && m_PreviousVoiceover is not null)
+        if (isBag && isRefilled && m_PreviousVoiceover.IsAlive())
             skipped = m_RandomPool.IndexOf(m_PreviousVoiceover);
         else if (m_RandomMode != eRandomMode.PREVIOUS_INCLUDED)
             RemovePreviousFromPool();
@@ -104,13 +104,13 @@ public sealed class RandomVoiceover : VoiceoverResourceCollection
 
     public override VoiceoverResource? GetPreviousVoiceover() => m_PreviousVoiceover;
 
-    public override void OnEnded() => Current?.OnEnded();
+    public override void OnEnded() => Current.OrNull()?.OnEnded();
 
-    public override void OnStarted() => Current?.OnStarted();
+    public override void OnStarted() => Current.OrNull()?.OnStarted();
 
     void RemovePreviousFromPool()
     {
-        if (m_PreviousVoiceover is not null)
+        if (m_PreviousVoiceover.IsAlive())
             m_RandomPool.Remove(m_PreviousVoiceover);
     }
 }

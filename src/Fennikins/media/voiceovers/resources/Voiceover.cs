@@ -36,7 +36,7 @@ public class Voiceover : VoiceoverResource
 
     public override int GetHashCode() => base.GetHashCode();
 
-    public override void OnEnded() => m_AudioClip?.ReleaseData();
+    public override void OnEnded() => m_AudioClip.OrNull()?.ReleaseData();
 
     public override void OnStarted() { }
 
@@ -51,7 +51,7 @@ public class Voiceover : VoiceoverResource
             m_LocalizedAudioClip = GetLocalizedAudioClip(m_AudioClipName);
         if (!string.IsNullOrEmpty(LocaleOverride))
             m_LocalizedAudioClip =
-                GetLocalizedAudioClip(m_AudioClipName, LocaleOverride, setKey: true) ?? m_LocalizedAudioClip;
+                GetLocalizedAudioClip(m_AudioClipName, LocaleOverride, setKey: true).OrNull() ?? m_LocalizedAudioClip;
         if (m_LocalizedAudioClip.IsAlive())
             return m_LocalizedAudioClip;
         return m_AudioClip = Resources.Load<AudioClip>(string.Format(AUDIOCLIP_PATH_FORMAT, m_AudioClipName));
@@ -60,7 +60,7 @@ public class Voiceover : VoiceoverResource
     public void SetAudioClip(AudioClip? clip)
     {
         m_AudioClip = clip;
-        m_AudioClipName = clip?.Name ?? m_AudioClipName;
+        m_AudioClipName = clip.OrNull()?.Name ?? m_AudioClipName;
     }
 
     public AudioClip? GetLocalizedAudioClip(string name) =>
@@ -75,7 +75,10 @@ public class Voiceover : VoiceoverResource
             return null;
         foreach (string id in localeIds)
         {
-            if (Resources.Load<AudioClip>(string.Format(LOCALIZED_AUDIOCLIP_PATH_FORMAT, id, name)) is not { } clip)
+            if (
+                Resources.Load<AudioClip>(string.Format(LOCALIZED_AUDIOCLIP_PATH_FORMAT, id, name)).OrNull()
+                is not { } clip
+            )
                 continue;
             if (setKey)
                 m_LocalizationKey = id;
@@ -86,5 +89,5 @@ public class Voiceover : VoiceoverResource
 
     public static List<string> GetFallbackLocaleIdentifiers() => AudioManager.GetFallbackLocaleIdentifiers();
 
-    protected override void WhenDestroyed() => m_AudioClip?.ReleaseData();
+    protected override void WhenDestroyed() => m_AudioClip.OrNull()?.ReleaseData();
 }

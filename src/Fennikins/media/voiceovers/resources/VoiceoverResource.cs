@@ -134,7 +134,7 @@ public abstract class VoiceoverResource : DataAsset
 
     public virtual float GetPlaybackDuration()
     {
-        if (m_PlaybackDuration == 0f && GetAudioClip() is { } clip)
+        if (m_PlaybackDuration == 0f && GetAudioClip().OrNull() is { } clip)
             m_PlaybackDuration = clip.Length;
         return m_PlaybackDuration;
     }

@@ -31,13 +31,16 @@ public abstract class VoiceoverResourceCollection : VoiceoverResource
         && m_Voiceovers.SequenceEqual(other.m_Voiceovers);
 
     public override int GetHashCode() =>
-        m_Voiceovers.Aggregate(base.GetHashCode(), (hash, member) => CombineHash(hash, member?.GetHashCode() ?? 0));
+        m_Voiceovers.Aggregate(
+            base.GetHashCode(),
+            (hash, member) => CombineHash(hash, member.OrNull()?.GetHashCode() ?? 0)
+        );
 
     public override void Reset()
     {
         base.Reset();
         m_CurrentVoiceover = null;
         foreach (var member in m_Voiceovers)
-            member?.Reset();
+            member.OrNull()?.Reset();
     }
 }

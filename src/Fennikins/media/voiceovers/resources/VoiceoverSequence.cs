@@ -14,7 +14,7 @@ public sealed class VoiceoverSequence : VoiceoverResourceCollection
         get => m_Voiceovers.ElementAtOrDefault(m_CurrentIndex);
         set
         {
-            if (value is not null && m_Voiceovers.IndexOf(value) is >= 0 and int index)
+            if (value.IsAlive() && m_Voiceovers.IndexOf(value) is >= 0 and int index)
                 (m_CurrentIndex, m_CurrentVoiceover) = (index, m_Voiceovers[index]);
         }
     }
@@ -49,7 +49,7 @@ public sealed class VoiceoverSequence : VoiceoverResourceCollection
     /// appears twice, and the run would never end.</remarks>
     public bool Advance()
     {
-        if (Next is null)
+        if (!Next.IsAlive())
             return false;
         m_CurrentIndex = (m_CurrentIndex + 1) % m_Voiceovers.Count;
         m_CurrentVoiceover = m_Voiceovers[m_CurrentIndex];
@@ -77,12 +77,14 @@ public sealed class VoiceoverSequence : VoiceoverResourceCollection
 
     public override void OnStarted() { }
 
-    public override AudioClip? GetAudioClip() => (m_CurrentVoiceover ??= Current)?.AudioClip;
+    public override AudioClip? GetAudioClip() =>
+        (m_CurrentVoiceover = m_CurrentVoiceover.OrNull() ?? Current).OrNull()?.AudioClip;
 
     public override VoiceoverResource? GetNextVoiceover() => GetNextItem(m_Voiceovers, m_CurrentIndex, m_IsLooping);
 
     public override VoiceoverResource? GetPreviousVoiceover() =>
         GetPreviousItem(m_Voiceovers, m_CurrentIndex, m_IsLooping);
 
-    public override float GetPlaybackDuration() => (m_CurrentVoiceover ??= Current)?.PlaybackDuration ?? 0f;
+    public override float GetPlaybackDuration() =>
+        (m_CurrentVoiceover = m_CurrentVoiceover.OrNull() ?? Current).OrNull()?.PlaybackDuration ?? 0f;
 }

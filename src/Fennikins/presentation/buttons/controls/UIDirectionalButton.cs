@@ -45,7 +45,7 @@ public sealed class UIDirectionalButton : BaseTouchable, ITouchable
     {
         eDirection direction = DirectionAt(
             (
-                CameraManager.Instance.GUICamera
+                CameraManager.Instance.GUICamera.OrNull()
                 ?? throw new InvalidOperationException("A directional button needs the GUI camera.")
             ).ScreenToWorld(touch.position)
         );

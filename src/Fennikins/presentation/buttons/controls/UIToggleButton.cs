@@ -119,7 +119,7 @@ public class UIToggleButton : BaseTouchable, IButton
         buttonCtrl = new ButtonComponent(this);
         buttonCtrl.Register(m_TouchPriority, m_SwallowsTouches, m_UseMultiTouches);
         m_AnimatedSprite = GetComponent<TovanAnimatedSprite>();
-        m_Sprite ??= GetComponent<TovanSprite>();
+        m_Sprite = m_Sprite.OrNull() ?? GetComponent<TovanSprite>();
     }
 
     public virtual bool OnButtonDown()
@@ -141,8 +141,8 @@ public class UIToggleButton : BaseTouchable, IButton
 
     public virtual void OnButtonFire()
     {
-        if ((m_ButtonOn ? m_ButtonIsDownSFX : m_ButtonFireSFX) is { } sound)
-            AudioManager.Instance?.PlayUISFX(sound, playOneShot: true);
+        if ((m_ButtonOn ? m_ButtonIsDownSFX : m_ButtonFireSFX).OrNull() is { } sound)
+            AudioManager.Instance.OrNull()?.PlayUISFX(sound, playOneShot: true);
         SetButtonOn(!m_ButtonOn);
         if (buttonCtrl is not null)
             IsTouchLocked = false;

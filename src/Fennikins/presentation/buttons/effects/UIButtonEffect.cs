@@ -7,7 +7,7 @@ public abstract class UIButtonEffect : Component
 
     protected UIButton? m_Button;
 
-    protected Transform Target => m_SceneObjectToEffect.OrNull()?.Transform ?? Transform;
+    protected Transform Target => m_SceneObjectToEffect.OrNull()?.Transform.OrNull() ?? Transform;
 
     protected override void WhenCreated()
     {
@@ -22,7 +22,7 @@ public abstract class UIButtonEffect : Component
 
     protected override void WhenDestroyed()
     {
-        if (m_Button is null)
+        if (!m_Button.IsAlive())
             return;
         m_Button.ButtonCancelResponse -= OnButtonCancel;
         m_Button.ButtonUpResponse -= OnButtonCancel;

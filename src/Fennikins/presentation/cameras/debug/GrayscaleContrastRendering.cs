@@ -13,9 +13,9 @@ public static class GrayscaleContrastRendering
 
     public static void Activate()
     {
-        m_CameraTemplate ??= Resources.Load<Camera>(CAMERA_TEMPLATE_PATH);
+        m_CameraTemplate = m_CameraTemplate.OrNull() ?? Resources.Load<Camera>(CAMERA_TEMPLATE_PATH);
         // A second activation would leave the first camera running where no switch reaches it any more.
-        if (m_CameraTemplate is null || m_ValueContrastCamera.IsAlive())
+        if (!m_CameraTemplate.IsAlive() || m_ValueContrastCamera.IsAlive())
             return;
         m_ValueContrastCamera = EngineObject.Instantiate(m_CameraTemplate);
         SceneManager.KeepAcrossLoads(m_ValueContrastCamera.SceneObject);

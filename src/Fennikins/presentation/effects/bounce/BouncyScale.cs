@@ -46,11 +46,11 @@ public class BouncyScale : Component
 
     public SceneObject ItemToScale
     {
-        get => m_ItemToScale ?? SceneObject;
+        get => m_ItemToScale.OrNull() ?? SceneObject;
         set => m_ItemToScale = value;
     }
 
-    public Vector3 StartScale => m_Preset?.StartScale ?? m_StartScale;
+    public Vector3 StartScale => m_Preset.OrNull()?.StartScale ?? m_StartScale;
     public float DefaultDelay => m_DefaultDelay;
     public bool IsUpdating => m_IsUpdatingBounce;
 
@@ -58,7 +58,7 @@ public class BouncyScale : Component
     public float TotalTime => Steps.Sum(step => step.TimeToBounce);
 
     protected bool IsHeldByPause => m_IsHandlingPauseManager && PauseManager.Instance.IsPaused;
-    List<BounceValue> Steps => m_Preset?.Steps ?? m_BounceValues;
+    List<BounceValue> Steps => m_Preset.OrNull()?.Steps ?? m_BounceValues;
 
     protected override void EachFrame()
     {

@@ -39,7 +39,7 @@ public class TransformBounce : Component
 
     public SceneObject ItemToMove
     {
-        get => m_ItemToMove ?? SceneObject;
+        get => m_ItemToMove.OrNull() ?? SceneObject;
         set => m_ItemToMove = value;
     }
 

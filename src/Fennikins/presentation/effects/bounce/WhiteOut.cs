@@ -53,7 +53,7 @@ public class WhiteOut : Component
     public void BeginWhiteOut()
     {
         // The capture is drawn onto the renderer's material, so without a renderer there is nothing to capture into.
-        if (m_Renderer is { } renderer && renderer.IsAlive())
+        if (m_Renderer.OrNull() is { } renderer && renderer.IsAlive())
             Begin(renderer);
     }
 

@@ -248,7 +248,7 @@ public static class CameraUtilities
         camera.OrthographicSize = bounds.Extents.Y * scaleMultiplier;
         camera.Aspect = bounds.Size.X / bounds.Size.Y * scaleMultiplier;
         camera.Transform.Position = bounds.Center with { Z = camera.Transform.Position.Z };
-        quad.LocalScale = camera.VisibleSize.WithZ(1f) / (quad.Parent?.WorldScale.Y ?? 1f);
+        quad.LocalScale = camera.VisibleSize.WithZ(1f) / (quad.Parent.OrNull()?.WorldScale.Y ?? 1f);
         quad.Position = bounds.Center with { Z = quad.Position.Z };
     }
 

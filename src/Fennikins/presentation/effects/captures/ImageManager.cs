@@ -53,9 +53,9 @@ public static class ImageManager
             return destination;
 
         var kept = renderTexturePath is null ? null : Resources.Load($"Textures/{renderTexturePath}") as RenderTexture;
-        var target = kept ?? new RenderTexture(width, height, renderTextureFormat);
+        var target = kept.OrNull() ?? new RenderTexture(width, height, renderTextureFormat);
         // A texture of its own starts transparent; a kept one still holds its last picture.
-        if (clearColourBuffer && kept is not null)
+        if (clearColourBuffer && kept.IsAlive())
             Clear(kept);
         foreach (var camera in cameras)
         {
@@ -65,11 +65,11 @@ public static class ImageManager
             camera.Render();
         }
 
-        destination ??= new Texture2D(width, height) { Format = textureFormat };
+        destination = destination.OrNull() ?? new Texture2D(width, height) { Format = textureFormat };
         CopyCorner(target, destination, new PixelRect(0, 0, width, height));
         foreach (var camera in cameras)
             camera.TargetTexture = kept;
-        if (kept is null)
+        if (!kept.IsAlive())
             target.Release();
         if (clearAssets)
             Resources.UnloadUnused().Completed += _ =>

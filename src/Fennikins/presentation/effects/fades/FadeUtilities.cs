@@ -91,7 +91,7 @@ public static partial class FadeUtilities
 
     public static void SetRendererAlpha(Renderer? renderer, float targetAlpha, bool useSharedMaterial)
     {
-        if (HasColor(renderer) && renderer?.GetMaterial(useSharedMaterial) is { } material)
+        if (HasColor(renderer) && renderer.OrNull()?.GetMaterial(useSharedMaterial).OrNull() is { } material)
             material.Color = material.Color.WithAlpha(targetAlpha);
     }
 
@@ -115,7 +115,7 @@ public static partial class FadeUtilities
     {
         // A material that the table does not hold is left alone rather than ending the caller's fade.
         foreach (var material in materials)
-            if (material is not null && colors.TryGetValue(material, out var pair))
+            if (material.IsAlive() && colors.TryGetValue(material, out var pair))
                 AdjustColor(material, pair, ratio);
     }
 
@@ -161,7 +161,11 @@ public static partial class FadeUtilities
         [
             .. Alive(renderers)
                 .SelectMany(renderer =>
-                    new[] { renderer.OwnMaterial, withTrails ? (renderer as ParticleRenderer)?.TrailMaterial : null }
+                    new[]
+                    {
+                        renderer.OwnMaterial,
+                        withTrails ? (renderer as ParticleRenderer).OrNull()?.TrailMaterial : null,
+                    }
                 )
                 .OfType<Material>()
                 .Where(material => material.HasProperty(Material.COLOR))
@@ -172,7 +176,7 @@ public static partial class FadeUtilities
         where T : EngineObject => (items ?? []).OfType<T>().Where(item => item.IsAlive()).Distinct();
 
     static bool HasColor(Renderer? renderer) =>
-        renderer.IsAlive() && renderer.SharedMaterial?.HasProperty(Material.COLOR) == true;
+        renderer.IsAlive() && renderer.SharedMaterial.OrNull()?.HasProperty(Material.COLOR) == true;
 
     // Rounding must not keep the last step from the target.
     static Color Between(Color from, Color to, float ratio) => ratio >= 1f ? to : Color.Lerp(from, to, ratio);

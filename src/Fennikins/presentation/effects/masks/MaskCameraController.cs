@@ -15,7 +15,7 @@ public class MaskCameraController : Component
     [Authored]
     RenderTexture? m_MaskRenderTexture;
 
-    public Camera Camera => m_Camera ??= RequireComponent<Camera>();
+    public Camera Camera => m_Camera = m_Camera.OrNull() ?? RequireComponent<Camera>();
 
     public void UpdateCamera()
     {
@@ -29,7 +29,7 @@ public class MaskCameraController : Component
 
     protected override void WhenCreated()
     {
-        m_MainCamera ??= CameraManager.Instance.MainCamera;
+        m_MainCamera = m_MainCamera.OrNull() ?? CameraManager.Instance.MainCamera;
         Camera.TargetTexture = m_MaskRenderTexture;
         UpdateCamera();
     }

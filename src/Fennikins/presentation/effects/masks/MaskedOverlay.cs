@@ -16,7 +16,7 @@ public class MaskedOverlay : Component
     StoppableRoutine? m_FadingRoutine;
     Action? m_OnFadeDone;
 
-    Renderer Overlay => m_Overlay ??= RequireComponent<Renderer>();
+    Renderer Overlay => m_Overlay = m_Overlay.OrNull() ?? RequireComponent<Renderer>();
 
     /// <param name="objects">Shown for the capture only.</param>
     public void Show(IEnumerable<SceneObject> objects, float fadeTime, float delay, Action? onDone)
@@ -66,11 +66,11 @@ public class MaskedOverlay : Component
 
     void Initialize()
     {
-        if (m_RenderTexture is not null)
+        if (m_RenderTexture.IsAlive())
             return;
 
         var screen =
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("A masked overlay needs the GUI camera.");
         var size = screen.VisibleSize;
         m_ScreenshotCamera.OrthographicSize = screen.OrthographicSize;

@@ -9,7 +9,11 @@ public class RendererMask : WorldSpaceMask
             Refresh();
         else
             UpdateMaskTexture(
-                m_MaskAnchor.GetComponentInChildren<Renderer>(includeInactive: true)?.SharedMaterial?.MainTexture
+                m_MaskAnchor
+                    .GetComponentInChildren<Renderer>(includeInactive: true)
+                    .OrNull()
+                    ?.SharedMaterial.OrNull()
+                    ?.MainTexture
             );
     }
 }

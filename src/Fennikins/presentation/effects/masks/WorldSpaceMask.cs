@@ -58,11 +58,11 @@ public class WorldSpaceMask : Component
 
     public void UpdateMask()
     {
-        if (m_RendererMaterial is null || !m_MaskTexture.IsAlive())
+        if (!m_RendererMaterial.IsAlive() || !m_MaskTexture.IsAlive())
             return;
-        if (m_Renderer?.SharedMaterial != m_RendererMaterial)
+        if (m_Renderer.OrNull()?.SharedMaterial != m_RendererMaterial)
             CreateRendererMaterial();
-        if (m_RendererMaterial is not null)
+        if (m_RendererMaterial.IsAlive())
             MaskMaterials.Place(
                 m_RendererMaterial,
                 m_MaskAnchor,
@@ -74,7 +74,7 @@ public class WorldSpaceMask : Component
     {
         Initialize();
         m_MaskTexture = texture;
-        m_RendererMaterial?.SetTexture(MaskMaterials.MASK_TEXTURE, texture);
+        m_RendererMaterial.OrNull()?.SetTexture(MaskMaterials.MASK_TEXTURE, texture);
         UpdateMask();
     }
 
@@ -95,14 +95,15 @@ public class WorldSpaceMask : Component
         // Read before the old copy goes: a renderer still showing that copy would otherwise have nothing left to copy.
         var source = m_Renderer.OrNull()?.SharedMaterial;
         CleanRendererMaterial();
-        if (source is null)
+        if (!source.IsAlive())
             return false;
 
         // The copy becomes the renderer's own material: an effect that then changes the renderer's material (a fade,
         // a shine) changes the copy itself, where a merely shared one would be copied away from under the mask and
         // copied back at every refresh.
-        m_Renderer?.OwnMaterial = m_RendererMaterial =
-            MaskMaterials.Create(source, m_MaskTexture, DEFAULT_MASK_SHADER_NAME);
+        m_Renderer
+            .OrNull()
+            ?.OwnMaterial = m_RendererMaterial = MaskMaterials.Create(source, m_MaskTexture, DEFAULT_MASK_SHADER_NAME);
         return true;
     }
 

@@ -14,7 +14,7 @@ public static class Batching
             m_BatchedMaterials[materialId] = counters = [];
         // A renderer without a material has nothing to share, and no source to key a group by.
         if (
-            renderer.SharedMaterial is not { } source
+            renderer.SharedMaterial.OrNull() is not { } source
             || counters.Values.Any(counter => counter.IsMatchingInstance(renderer))
         )
             return;
@@ -63,14 +63,19 @@ public static class Batching
         public bool HasInstances => m_InstanceCounter > 0;
 
         public bool IsMatchingInstance(Renderer renderer) =>
-            m_MaterialInstance is not null && renderer.SharedMaterial == m_MaterialInstance;
+            m_MaterialInstance.IsAlive() && renderer.SharedMaterial == m_MaterialInstance;
 
         /// <summary>The first renderer's material is the source of the instance, a ramp copy when a ramp is given.</summary>
         public void AssignMaterial(Renderer renderer, Texture? colorRamp)
         {
-            m_MaterialInstance ??= colorRamp.IsAlive()
-                ? ColourRamping.CreateMaterial(renderer.SharedMaterial, colorRamp, ColourRamping.eRampingShader.REGULAR)
-                : new Material(renderer.SharedMaterial!);
+            if (!m_MaterialInstance.IsAlive())
+                m_MaterialInstance = colorRamp.IsAlive()
+                    ? ColourRamping.CreateMaterial(
+                        renderer.SharedMaterial,
+                        colorRamp,
+                        ColourRamping.eRampingShader.REGULAR
+                    )
+                    : new Material(renderer.SharedMaterial!);
             renderer.SharedMaterial = m_MaterialInstance;
             m_InstanceCounter++;
         }
@@ -79,7 +84,7 @@ public static class Batching
 
         public void ReleaseInstance()
         {
-            if (m_MaterialInstance is not null)
+            if (m_MaterialInstance.IsAlive())
                 EngineObject.Destroy(m_MaterialInstance);
             m_MaterialInstance = null;
         }

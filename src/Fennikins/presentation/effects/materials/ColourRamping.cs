@@ -24,7 +24,7 @@ public static class ColourRamping
     [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(source))]
     public static Material? CreateMaterial(Material? source, Texture? colourRamp, eRampingShader shader)
     {
-        if (source is null)
+        if (!source.IsAlive())
             return null;
 
         var material = new Material(source) { Shader = Shader.Get(ShaderName(shader)) };
@@ -44,13 +44,13 @@ public static class ColourRamping
         ref Material? sharedMaterial
     )
     {
-        if (sharedMaterial is null && sprite.MeshRenderer.SharedMaterial is { } source)
+        if (!sharedMaterial.IsAlive() && sprite.MeshRenderer.SharedMaterial.OrNull() is { } source)
         {
             sharedMaterial = new Material(source) { Shader = rampShader ?? source.Shader };
             if (rampTexture.IsAlive())
                 sharedMaterial.SetTexture(RAMP_TEXTURE_PROPERTY, rampTexture);
         }
-        if (sharedMaterial is not null)
+        if (sharedMaterial.IsAlive())
             sprite.MeshRenderer.SharedMaterial = sharedMaterial;
     }
 

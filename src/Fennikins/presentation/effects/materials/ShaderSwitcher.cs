@@ -33,7 +33,7 @@ public class ShaderSwitcher : Component
     protected override void AfterFrame()
     {
         if (
-            m_Renderer.OrNull()?.SharedMaterial is { } material
+            m_Renderer.OrNull()?.SharedMaterial.OrNull() is { } material
             && (material.Shader.Name != m_NewShaderName || material.Color != m_MainColor)
         )
             SwitchShader();

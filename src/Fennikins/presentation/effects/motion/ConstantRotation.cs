@@ -40,7 +40,7 @@ public class ConstantRotation : Component
     {
         foreach (var renderer in GetComponentsInChildren<Renderer>(includeInactive: true))
         {
-            if (renderer.GetComponent<TovanSprite>() is { } sprite)
+            if (renderer.GetComponent<TovanSprite>().OrNull() is { } sprite)
                 m_Sprites.Add(sprite);
             else
                 m_Renderers.Add(renderer);

@@ -107,7 +107,7 @@ public class PulseAlpha : Component
             return;
 
         m_Renderer = GetComponentInChildren<Renderer>();
-        m_MaterialColor = Material?.Color ?? m_MaterialColor;
+        m_MaterialColor = Material.OrNull()?.Color ?? m_MaterialColor;
     }
 
     /// <summary>Blends from the disabled alpha at 0 to the live pulse at 1.</summary>
@@ -117,7 +117,7 @@ public class PulseAlpha : Component
     {
         if (m_Sprite.IsAlive())
             m_Sprite.Alpha = alpha;
-        else if (Material is { } material)
+        else if (Material.OrNull() is { } material)
             material.Color = m_MaterialColor with { A = alpha };
     }
 

@@ -55,11 +55,14 @@ public class Shine : Component
 
     public void SetMaskTexture(Texture? texture)
     {
-        if (m_Renderer.OrNull()?.OwnMaterial is { } material && material.HasProperty(SHADER_PROPERTY_MASK_TEXTURE))
+        if (
+            m_Renderer.OrNull()?.OwnMaterial.OrNull() is { } material
+            && material.HasProperty(SHADER_PROPERTY_MASK_TEXTURE)
+        )
             material.SetTexture(SHADER_PROPERTY_MASK_TEXTURE, texture);
     }
 
-    protected override void WhenCreated() => m_Renderer ??= GetComponent<Renderer>();
+    protected override void WhenCreated() => m_Renderer = m_Renderer.OrNull() ?? GetComponent<Renderer>();
 
     protected override void EachFrame()
     {

@@ -109,14 +109,14 @@ public partial class BaseItemController : SubjectObserver
 
     public SceneObject ItemContainersParent
     {
-        get => m_ItemContainersParent ??= CreateChild("ItemContainer", Transform);
+        get => m_ItemContainersParent = m_ItemContainersParent.OrNull() ?? CreateChild("ItemContainer", Transform);
         set => m_ItemContainersParent = value;
     }
 
     /// <summary>Where the selected item rests; by default halfway between the clipping points.</summary>
     public Transform CenterPoint
     {
-        get => m_CenterPoint ??= CreateCenterPoint();
+        get => m_CenterPoint = m_CenterPoint.OrNull() ?? CreateCenterPoint();
         set => m_CenterPoint = value;
     }
 
@@ -329,8 +329,8 @@ public partial class BaseItemController : SubjectObserver
     protected virtual void UpdateItemContainerData(ItemContainer container, ScrollDataItem? item)
     {
         container.ScrollDataItem = item;
-        container.Item = item?.m_ToBeDisplayed;
-        if (item is null)
+        container.Item = item.OrNull()?.m_ToBeDisplayed;
+        if (!item.IsAlive())
             return;
         container.m_ItemId = item.ItemId;
         container.DetectButtons = m_DetectsButtonsInItemContainer;
@@ -346,7 +346,7 @@ public partial class BaseItemController : SubjectObserver
     }
 
     protected virtual void PlayRandomSelectionSFX() =>
-        AudioManager.Instance?.PlaySFX(m_SFXSelectionItems[Rng.Range(0, m_SFXSelectionItems.Count)]);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_SFXSelectionItems[Rng.Range(0, m_SFXSelectionItems.Count)]);
 
     protected virtual void GetScrollDataItemColliderInfo(
         ScrollDataItem? item,
@@ -355,12 +355,12 @@ public partial class BaseItemController : SubjectObserver
         ref Vector3 center
     )
     {
-        if (item?.m_ItemCollider.OrNull() is { } collider)
+        if (item.OrNull()?.m_ItemCollider.OrNull().OrNull() is { } collider)
         {
             size = Fixed(collider.Bounds.Size, size.Z);
             center = collider is BoxCollider own ? own.Center : collider.Bounds.Center;
         }
-        else if (display.OrNull()?.GetComponent<BoxCollider>() is { } box)
+        else if (display.OrNull()?.GetComponent<BoxCollider>().OrNull() is { } box)
         {
             size = Fixed(box.Size * box.Transform.LocalScale, size.Z);
             center = box.Center;
@@ -388,12 +388,12 @@ public partial class BaseItemController : SubjectObserver
     {
         if (!item.IsAlive())
             return;
-        m_ScrollData?.SetComponentVisible(container.ScrollDataItem, false);
+        m_ScrollData.OrNull()?.SetComponentVisible(container.ScrollDataItem, false);
         if (!item.m_ToBeDisplayed.IsAlive())
             return;
         item.m_ToBeDisplayed.Transform.SetParent(slot.Transform);
         item.m_ToBeDisplayed.Transform.LocalPosition = Vector3.Zero;
-        m_ScrollData?.SetComponentVisible(item, item.ShowInTray);
+        m_ScrollData.OrNull()?.SetComponentVisible(item, item.ShowInTray);
     }
 
     protected virtual void AdjustItemContainerPosition() { }
@@ -437,10 +437,10 @@ public partial class BaseItemController : SubjectObserver
     }
 
     /// <summary>0 for an id that is not listed.</summary>
-    public int GetItemIndexByItemId(string itemId) => Math.Max(0, m_ScrollData?.GetIndex(itemId) ?? 0);
+    public int GetItemIndexByItemId(string itemId) => Math.Max(0, m_ScrollData.OrNull()?.GetIndex(itemId) ?? 0);
 
     public int GetItemIndexByScrollDataItem(ScrollDataItem item) =>
-        Math.Max(0, m_ScrollData?.ComponentList.IndexOf(item) ?? 0);
+        Math.Max(0, m_ScrollData.OrNull()?.ComponentList.IndexOf(item) ?? 0);
 
     protected void PrepareSelection()
     {

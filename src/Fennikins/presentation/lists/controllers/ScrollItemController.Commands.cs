@@ -66,7 +66,7 @@ public partial class ScrollItemController
 
     public override void SnapToItem(string itemId)
     {
-        if (m_ScrollData?.GetIndex(itemId) is >= 0 and int index)
+        if (m_ScrollData.OrNull()?.GetIndex(itemId) is >= 0 and int index)
             SnapToItem(index);
         else
             Log.Warning($"SnapToItem: Invalid index to snap to, requested name was: {itemId}");
@@ -81,7 +81,7 @@ public partial class ScrollItemController
 
     public ItemContainer? GetItemContainerAfter(Vector3 position, string excludedItemId = "") =>
         Nearest(
-            GetItemContainersAfter(position).Where(each => each.ScrollDataItem?.ItemId != excludedItemId),
+            GetItemContainersAfter(position).Where(each => each.ScrollDataItem.OrNull()?.ItemId != excludedItemId),
             position
         );
 
@@ -116,7 +116,7 @@ public partial class ScrollItemController
 
     float DistanceFromCenter(int index) => MathF.Abs(Axis.Along(PositionAt(index) - CenterPoint.Position));
 
-    int DataIndexById(int index) => m_ScrollData?.GetIndex(ContainerAt(index).m_ItemId) ?? -1;
+    int DataIndexById(int index) => m_ScrollData.OrNull()?.GetIndex(ContainerAt(index).m_ItemId) ?? -1;
 
     void ScrollFromSelection(int steps)
     {

@@ -24,7 +24,7 @@ public partial class ScrollItemController
 
     public override void UpdateContainerImage(int index)
     {
-        if (ItemShownBy(index) is { } item)
+        if (ItemShownBy(index).OrNull() is { } item)
             Bind(index, item, resize: m_UseFixedSpacing);
     }
 

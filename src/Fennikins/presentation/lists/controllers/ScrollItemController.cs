@@ -210,7 +210,7 @@ public partial class ScrollItemController : BaseItemController
             var slot = m_ItemContainers[i];
             if (
                 slot == oldContainer
-                || (replaced is not null && slot.OrNull()?.GetComponent<ItemContainer>() == replaced)
+                || (replaced.IsAlive() && slot.OrNull()?.GetComponent<ItemContainer>() == replaced)
             )
                 m_ItemContainers[i] = newContainer;
         }
@@ -270,7 +270,7 @@ public partial class ScrollItemController : BaseItemController
         bool ignoreCurrentIndex = false
     )
     {
-        if (m_ScrollData?.GetIndex(itemId) is >= 0 and int index)
+        if (m_ScrollData.OrNull()?.GetIndex(itemId) is >= 0 and int index)
             ScrollTo(velocity, index, scrollToClosest, ignoreCurrentIndex);
         else
             Log.Warning("Invalid index to scroll to");
@@ -307,7 +307,7 @@ public partial class ScrollItemController : BaseItemController
         m_ScrollBehaviour?.IsScrollable = CalculateScrollerDistance() > WindowLength;
 
     protected virtual float GetTotalColliderSpace() =>
-        LiveContainers.Where(i => ItemShownBy(i)?.ShowInTray == true).Sum(i => Axis.Along(BoundsAt(i).Size));
+        LiveContainers.Where(i => ItemShownBy(i).OrNull()?.ShowInTray == true).Sum(i => Axis.Along(BoundsAt(i).Size));
 
     protected virtual void InitBehaviour()
     {

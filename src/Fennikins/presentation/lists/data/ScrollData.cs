@@ -49,7 +49,7 @@ public class ScrollData : Component
     public virtual void InsertAfter(ScrollDataItem? item, ScrollDataItem? previousItem)
     {
         // Taken out before it is looked at, so that a destroyed item still listed leaves the list.
-        if (item is not null)
+        if (item.IsAlive())
             m_ComponentList.Remove(item);
         if (!item.IsAlive())
             return;

@@ -40,8 +40,8 @@ public class DynamicItemManager : ItemManager
     {
         // A list opened again must not hear each arrow twice.
         StopWatchingArrows();
-        m_LeftArrow?.RegisterObserver(this);
-        m_RightArrow?.RegisterObserver(this);
+        m_LeftArrow.OrNull()?.RegisterObserver(this);
+        m_RightArrow.OrNull()?.RegisterObserver(this);
         while (LoadedCount > 0)
             RemoveItem(0);
 
@@ -67,7 +67,7 @@ public class DynamicItemManager : ItemManager
     {
         yield return null;
         // A list left with nothing selected, as one emptied during that frame, has no entry to come to rest on.
-        if (m_ScrollItemController.GetSelectedComponent() is { } selected)
+        if (m_ScrollItemController.GetSelectedComponent().OrNull() is { } selected)
             LoadItems(selected);
     }
 
@@ -109,9 +109,9 @@ public class DynamicItemManager : ItemManager
         if (m_ScrollItemController.IsScrolling)
             return;
 
-        if (m_LeftArrow?.IsFired(subject, args) == true)
+        if (m_LeftArrow.OrNull()?.IsFired(subject, args) == true)
             m_ScrollItemController.ScrollTo(ARROW_SCROLL_VELOCITY, m_maxLoadedItemsOnEitherSide - 1);
-        else if (m_RightArrow?.IsFired(subject, args) == true)
+        else if (m_RightArrow.OrNull()?.IsFired(subject, args) == true)
             m_ScrollItemController.ScrollTo(ARROW_SCROLL_VELOCITY, LoadedCount - m_maxLoadedItemsOnEitherSide);
     }
 
@@ -179,8 +179,8 @@ public class DynamicItemManager : ItemManager
     void ShowArrows()
     {
         var atStart = m_CurrentItemIndex == 0 && m_LeftArrow.IsAlive();
-        m_LeftArrow?.SceneObject.SetActive(m_CurrentItemIndex > 0);
-        m_RightArrow?.SceneObject.SetActive(atStart || m_CurrentItemIndex != ListCount - 1);
+        m_LeftArrow.OrNull()?.SceneObject.SetActive(m_CurrentItemIndex > 0);
+        m_RightArrow.OrNull()?.SceneObject.SetActive(atStart || m_CurrentItemIndex != ListCount - 1);
     }
 
     void StopWatchingArrows()

@@ -143,7 +143,7 @@ public class ItemManager : SubjectObserver
     {
         if (state == eNotifyState.SCROLL_FINISHED)
             OnScrollFinished();
-        else if (list.GetSelectedComponent() is not { } selected)
+        else if (list.GetSelectedComponent().OrNull() is not { } selected)
             return;
         else if (state == eNotifyState.ITEM_SELECTED)
             OnScrollSelectItem(selected);

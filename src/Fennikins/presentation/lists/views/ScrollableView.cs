@@ -72,7 +72,7 @@ public class ScrollableView : Subject, ITouchable
         Axis.Onward * (GetScrollingObjectBottomOrRight() - GetScrollViewBottomOrRight()) < 0f;
 
     // The window's frame; a view without one neither snaps nor refreshes.
-    BoxCollider? Box => m_BoxCollider ??= GetComponent<BoxCollider>();
+    BoxCollider? Box => m_BoxCollider = m_BoxCollider.OrNull() ?? GetComponent<BoxCollider>();
     Bounds ContentBounds => m_ScrollingObject.RequireComponent<BoxCollider>().Bounds;
 
     protected override void WhenDestroyed()
@@ -86,7 +86,7 @@ public class ScrollableView : Subject, ITouchable
         (m_IsDragging, m_IsAutoMoving, m_DragSpeed) = (false, false, 0f);
         m_LastTouchPosition = touch.position;
         NotifyObservers(TouchPhase.Began);
-        return Box is { } box && Axis.Along(m_ScrollingObjectHalfSize) > Axis.Along(box.Bounds.Extents);
+        return Box.OrNull() is { } box && Axis.Along(m_ScrollingObjectHalfSize) > Axis.Along(box.Bounds.Extents);
     }
 
     public virtual void OnTouchMoved(TouchEvent touch)
@@ -148,7 +148,7 @@ public class ScrollableView : Subject, ITouchable
 
     public virtual void Refresh()
     {
-        if (Box is null)
+        if (!Box.IsAlive())
             return;
         UpdateBoundingBox();
         ClipContent();
@@ -166,13 +166,13 @@ public class ScrollableView : Subject, ITouchable
     /// <summary>Cuts one side of each axis at most: the lower or the left one first.</summary>
     protected virtual void ClipBoxToScreen()
     {
-        if (Box is not { } box)
+        if (Box.OrNull() is not { } box)
             return;
         var middle = Transform.Position - (m_ParentRoot.OrNull()?.Position ?? Vector3.Zero) + box.Center;
         var (min, max) = (middle - box.Size / 2f, middle + box.Size / 2f);
         var screen =
             (
-                CameraManager.Instance.GUICamera
+                CameraManager.Instance.GUICamera.OrNull()
                 ?? throw new InvalidOperationException("A scrollable view needs the GUI camera to clip to the screen.")
             ).VisibleSize / 2f;
         var overflow = new Vector3(Overflow(min.X, max.X, screen.X), Overflow(min.Y, max.Y, screen.Y), 0f);
@@ -199,7 +199,7 @@ public class ScrollableView : Subject, ITouchable
             // A sprite that still took its material for the atlas's own would put the atlas page back at its next
             // change of picture, and lose the clipping; told otherwise, it keeps this material and only takes on the
             // page's texture.
-            renderer.GetComponent<TovanSprite>()?.CheckForOriginalMaterial();
+            renderer.GetComponent<TovanSprite>().OrNull()?.CheckForOriginalMaterial();
         }
     }
 
@@ -247,13 +247,13 @@ public class ScrollableView : Subject, ITouchable
     float WindowEdge(float side) =>
         Axis.Along(
             Transform.Position
-                + (Box?.Center ?? Vector3.Zero)
-                + side * Axis.Onward * (Box?.Bounds.Extents ?? Vector3.Zero)
+                + (Box.OrNull()?.Center ?? Vector3.Zero)
+                + side * Axis.Onward * (Box.OrNull()?.Bounds.Extents ?? Vector3.Zero)
         );
 
     void SnapEdge(float side)
     {
-        if (Box is null)
+        if (!Box.IsAlive())
             return;
         m_IsAutoMoving = false;
         var snapped = Content.Position + Axis.Step(WindowEdge(side) - ContentEdge(side));

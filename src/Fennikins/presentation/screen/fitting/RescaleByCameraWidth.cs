@@ -13,7 +13,7 @@ public sealed class RescaleByCameraWidth : Component
 
     protected override void BeforeFirstFrame() =>
         Transform.LocalScale *= GetScale(
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
                 ?? throw new InvalidOperationException("Rescaling by the camera width needs the GUI camera."),
             m_DefaultCameraWidth
         );

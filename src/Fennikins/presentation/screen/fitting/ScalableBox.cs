@@ -65,7 +65,7 @@ public sealed class ScalableBox : Component
     }
 
     static Renderer RendererOf(SceneObject piece) =>
-        piece.GetComponentInChildren<Renderer>()
+        piece.GetComponentInChildren<Renderer>().OrNull()
         ?? throw new InvalidOperationException($"'{piece.Path}' has no renderer.");
 
     /// <summary>Once, before the middle piece is first scaled, even when that is before the first frame.</summary>

@@ -36,7 +36,7 @@ public sealed class ScalableShelf : Component
     public void Resize()
     {
         Camera gui =
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("A scalable shelf needs the GUI camera.");
         float screenWidth = gui.VisibleSize.X;
         if (DoesFitToScreen(screenWidth))

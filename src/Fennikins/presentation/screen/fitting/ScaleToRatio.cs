@@ -6,7 +6,7 @@ public sealed class ScaleToRatio : Component
     protected override void BeforeFirstFrame()
     {
         if (
-            GetComponent<Renderer>()?.SharedMaterial?.MainTexture.OrNull()
+            GetComponent<Renderer>().OrNull()?.SharedMaterial.OrNull()?.MainTexture.OrNull()
             is not { Width: var width, Height: var height }
         )
             return;

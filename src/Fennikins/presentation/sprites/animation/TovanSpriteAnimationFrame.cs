@@ -71,10 +71,10 @@ public sealed class TovanSpriteAnimationFrame : IContentCheck
 
     public int SpriteId
     {
-        get => Math.Max(0, m_SpriteAtlas?.Sprites.IndexOf(m_SpriteName) ?? 0);
+        get => Math.Max(0, m_SpriteAtlas.OrNull()?.Sprites.IndexOf(m_SpriteName) ?? 0);
         set
         {
-            if (m_SpriteAtlas is not null && value >= 0 && value < m_SpriteAtlas.SpriteCount)
+            if (m_SpriteAtlas.IsAlive() && value >= 0 && value < m_SpriteAtlas.SpriteCount)
                 m_SpriteName = m_SpriteAtlas.Sprites[value];
         }
     }
@@ -90,7 +90,7 @@ public sealed class TovanSpriteAnimationFrame : IContentCheck
     }
 
     IEnumerable<string> IContentCheck.FindContentFaults() =>
-        m_SpriteAtlas?.Sprites.Contains(m_SpriteName) == true
+        m_SpriteAtlas.OrNull()?.Sprites.Contains(m_SpriteName) == true
             ? []
             : [$"there is no sprite '{m_SpriteName}' in its atlas"];
 

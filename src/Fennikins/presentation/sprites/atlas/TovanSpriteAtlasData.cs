@@ -72,7 +72,7 @@ public class TovanSpriteAtlasData : DataAsset
     /// <summary>The atlas that a baked sprite belongs to.</summary>
     public static TovanSpriteAtlasData Of(Sprite sprite) =>
         Resources.Require<TovanSpriteAtlasData>(
-            sprite.Atlas?.Path ?? throw new ArgumentException($"'{sprite.Name}' is not in an atlas.")
+            sprite.Atlas.OrNull()?.Path ?? throw new ArgumentException($"'{sprite.Name}' is not in an atlas.")
         );
 
     public SpriteData GetSpriteDataByIndex(int index) => GetSpriteDataByIndex(m_Resolutions.Count - 1, index);

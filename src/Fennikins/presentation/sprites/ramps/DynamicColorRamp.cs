@@ -37,7 +37,7 @@ public sealed class DynamicColorRamp : Component
 
     protected override void WhenDisabled()
     {
-        if (!m_Renderer.IsAlive() || m_SourceMaterial is null || m_Renderer.SharedMaterial == m_SourceMaterial)
+        if (!m_Renderer.IsAlive() || !m_SourceMaterial.IsAlive() || m_Renderer.SharedMaterial == m_SourceMaterial)
             return;
         // Back as the material in use, not as the renderer's own, whose changes would then reach all who share it.
         m_Renderer.SharedMaterial = m_SourceMaterial;
@@ -59,10 +59,10 @@ public sealed class DynamicColorRamp : Component
         if (!renderer.IsAlive())
             return;
 
-        if (m_NewMaterial is null)
+        if (!m_NewMaterial.IsAlive())
         {
             // The material in use, not OwnMaterial: reading that would already put a copy in its place.
-            m_SourceMaterial = renderer.SharedMaterial ?? Material.Default;
+            m_SourceMaterial = renderer.SharedMaterial.OrNull() ?? Material.Default;
             renderer.OwnMaterial = m_NewMaterial = new Material(m_SourceMaterial);
         }
         if (m_NewMaterial.HasProperty(propertyName))

@@ -36,20 +36,24 @@ public class TextRevealEffect : Component
             return;
         m_IsInitialized = true;
         m_TextOutline = GetComponentInChildren<TextOutline>();
-        m_TextColor = m_TextOutline?.Text.Color ?? Color.White;
+        m_TextColor = m_TextOutline.OrNull()?.Text.Color ?? Color.White;
         // An outline not taken yet has no material copy to read its full colour from, nor to fade.
         if (m_TextOutline is { OutlineMaterial: null })
             m_TextOutline.CreateOutline();
 
-        Material? outline = m_TextOutline?.OutlineMaterial;
-        m_OutlineColor = outline?.Color ?? Color.White;
+        Material? outline = m_TextOutline.OrNull()?.OutlineMaterial;
+        m_OutlineColor = outline.OrNull()?.Color ?? Color.White;
         // The shadow quads share the outline material, so they fade with the outline.
         foreach (
             var renderer in GetComponentsInChildren<Renderer>()
-                .Where(renderer => renderer.Enabled && renderer.SceneObject != m_TextOutline?.SceneObject)
+                .Where(renderer => renderer.Enabled && renderer.SceneObject != m_TextOutline.OrNull()?.SceneObject)
         )
         {
-            if (renderer.SharedMaterial is not { } material || material == outline || m_Other.Contains(material))
+            if (
+                renderer.SharedMaterial.OrNull() is not { } material
+                || material == outline
+                || m_Other.Contains(material)
+            )
                 continue;
             m_Other.Add(material);
             m_OtherColors.Add(material.Color);
@@ -86,8 +90,8 @@ public class TextRevealEffect : Component
 
     public void UpdateAssetAlpha()
     {
-        m_TextOutline?.Text.Color = m_TextColor.WithAlpha(m_TextColor.A * m_Ratio);
-        m_TextOutline?.OutlineMaterial?.Color = m_OutlineColor.WithAlpha(m_OutlineColor.A * m_Ratio);
+        m_TextOutline.OrNull()?.Text.Color = m_TextColor.WithAlpha(m_TextColor.A * m_Ratio);
+        m_TextOutline.OrNull()?.OutlineMaterial.OrNull()?.Color = m_OutlineColor.WithAlpha(m_OutlineColor.A * m_Ratio);
         for (int i = 0; i < m_Other.Count; i++)
             m_Other[i].Color = m_OtherColors[i].WithAlpha(m_OtherColors[i].A * m_Ratio);
     }

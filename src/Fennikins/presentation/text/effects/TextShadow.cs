@@ -13,11 +13,11 @@ public class TextShadow : Component
     [Authored]
     float m_DefaultTextSize = 10;
 
-    TextMesh ShadowTextMesh => m_ShadowTextMesh ??= RequireComponent<TextMesh>();
+    TextMesh ShadowTextMesh => m_ShadowTextMesh = m_ShadowTextMesh.OrNull() ?? RequireComponent<TextMesh>();
 
     public void SetShadow(SceneObject referenceItem)
     {
-        if (referenceItem.GetComponent<TextMesh>() is { } textMesh)
+        if (referenceItem.GetComponent<TextMesh>().OrNull() is { } textMesh)
         {
             SetShadow(textMesh);
             return;

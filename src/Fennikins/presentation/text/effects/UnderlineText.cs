@@ -20,12 +20,12 @@ public class UnderlineText : Component
     LineRenderer? m_LineRenderer;
     Material? m_LineMaterial;
 
-    TextMesh Text => m_Text ??= RequireComponent<TextMesh>();
+    TextMesh Text => m_Text = m_Text.OrNull() ?? RequireComponent<TextMesh>();
 
     public void SetLine()
     {
-        var line = m_LineRenderer ??= RequireComponent<LineRenderer>();
-        m_LineMaterial?.Color = m_LineColor;
+        var line = m_LineRenderer = m_LineRenderer.OrNull() ?? RequireComponent<LineRenderer>();
+        m_LineMaterial.OrNull()?.Color = m_LineColor;
         line.StartWidth = line.EndWidth = m_LineWidth;
         line.UseWorldSpace = false;
 

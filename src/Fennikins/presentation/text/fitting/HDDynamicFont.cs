@@ -13,7 +13,7 @@ public class HDDynamicFont : Component
     {
         textMesh.CharacterSize /= 2;
         textMesh.FontSize *= 2;
-        textMesh.GetComponent<BoundedText>()?.DefaultCharacterSize = textMesh.CharacterSize;
+        textMesh.GetComponent<BoundedText>().OrNull()?.DefaultCharacterSize = textMesh.CharacterSize;
     }
 
     protected override void BeforeFirstFrame()

@@ -30,7 +30,7 @@ public class MultiShadowTextOutline : TextOutline
     {
         base.CreateOutline();
         // Until the outline's first picture there is no texture for a shadow to show, only a blank quad.
-        if (!m_OutlineRenderer.IsAlive() || OutlineMaterial == null)
+        if (!m_OutlineRenderer.IsAlive() || !OutlineMaterial.IsAlive())
             return;
         bool isThin = m_RemoveOutlineForThinFonts && LANGUAGES_WITH_THIN_FONTS.Contains(LocalizedTextUtility.LocaleId);
         foreach (var (index, shadow) in m_ShadowComponents.Index())
@@ -122,7 +122,7 @@ public class MultiShadowTextOutline : TextOutline
                 m_Renderer.Name = string.Format(NAME, (index + 1).ToString("D2"));
                 m_Renderer.Transform.LocalRotation = Quaternion.Identity;
             }
-            if (m_ShadowMesh == null)
+            if (!m_ShadowMesh.IsAlive())
             {
                 m_Renderer.Mesh = m_ShadowMesh = new Mesh(Mesh.Quad);
                 m_Renderer.SharedMaterial = rendererTemplate.SharedMaterial;

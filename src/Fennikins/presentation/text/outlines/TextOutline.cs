@@ -57,7 +57,7 @@ public class TextOutline : LocalizedText
     BlurEffect? m_Blur;
     bool m_IsWaitingToBeSeen;
 
-    public TextMesh Text => m_Text ??= TextMesh;
+    public TextMesh Text => m_Text = m_Text.OrNull() ?? TextMesh;
 
     /// <summary>How many pictures of the text have been taken so far: each is a drawing with a blur.</summary>
     public int PicturesTaken { get; private set; }
@@ -78,12 +78,12 @@ public class TextOutline : LocalizedText
         }
     }
 
-    public Renderer TextRenderer => m_TextRenderer ??= Text;
+    public Renderer TextRenderer => m_TextRenderer = m_TextRenderer.OrNull() ?? Text;
 
     /// <summary>The quad's own material, once there is an outline.</summary>
     public Material? OutlineMaterial => m_OutlineMaterial;
 
-    public BlurEffect? Blur => m_Blur ??= GetComponentInChildren<BlurEffect>(includeInactive: true);
+    public BlurEffect? Blur => m_Blur = m_Blur.OrNull() ?? GetComponentInChildren<BlurEffect>(includeInactive: true);
 
     public Color OutlineColor
     {
@@ -128,13 +128,13 @@ public class TextOutline : LocalizedText
         m_OutlineCamera.TargetTexture = null;
 
         // Until its first picture, the quad would be a plain dot.
-        m_OutlineRenderer?.Mesh = null;
+        m_OutlineRenderer.OrNull()?.Mesh = null;
     }
 
     public virtual void CreateOutline()
     {
         // A text without its text mesh has nothing to take a picture of: it simply stays without an outline.
-        if (!m_OutlineRenderer.IsAlive() || (m_Text ??= GetComponent<TextMesh>()) is null)
+        if (!m_OutlineRenderer.IsAlive() || !(m_Text = m_Text.OrNull() ?? GetComponent<TextMesh>()).IsAlive())
             return;
         Text.FontStyle = FontStyle.Normal;
         var bounds = TextRenderer.Bounds;
@@ -163,13 +163,13 @@ public class TextOutline : LocalizedText
         Destroy(m_OutlineMaterial);
         Destroy(m_OutlineMesh);
         (m_OutlineMaterial, m_OutlineMesh) = (null, null);
-        m_OutlineRenderer?.SharedMaterial = null;
-        m_OutlineRenderer?.Mesh = null;
+        m_OutlineRenderer.OrNull()?.SharedMaterial = null;
+        m_OutlineRenderer.OrNull()?.Mesh = null;
     }
 
     public void UpdateBlurValues(float characterSize, int fontSize, int rtWidth)
     {
-        if (m_KeepLocalBlurValues || Blur is not { } blur)
+        if (m_KeepLocalBlurValues || Blur.OrNull() is not { } blur)
             return;
         blur.Downsample = BLUR_DOWNSAMPLE;
         blur.Size = characterSize / DEFAULT_CHAR_SIZE * (fontSize / DEFAULT_FONT_SIZE * BLUR_SIZE);
@@ -180,8 +180,11 @@ public class TextOutline : LocalizedText
 
     // The mesh takes its colours as one array, so no array of them (m_MeshColors) is kept between two paints. They are
     // painted in 8-bit channels, as a vertex colour holds them.
-    protected static void Paint(Mesh? mesh, Color color) =>
-        mesh?.Colors = Enumerable.Repeat<Color>((Color32)color, mesh.VertexCount).ToArray();
+    protected static void Paint(Mesh? mesh, Color color)
+    {
+        if (mesh.IsAlive())
+            mesh.Colors = Enumerable.Repeat<Color>((Color32)color, mesh.VertexCount).ToArray();
+    }
 
     protected override void AfterFrame()
     {
@@ -204,11 +207,11 @@ public class TextOutline : LocalizedText
 
     void PrepareQuad(MeshRenderer quad, Vector3 center, Vector2 size, Texture texture)
     {
-        m_OutlineMaterial ??= quad.OwnMaterial;
+        m_OutlineMaterial = m_OutlineMaterial.OrNull() ?? quad.OwnMaterial;
         m_OutlineMaterial.MainTexture = texture;
         quad.Transform.Position = center + m_RendererOffset;
         quad.Transform.SetLossyScale(new Vector3(size, 1));
-        quad.Mesh = m_OutlineMesh ??= new Mesh(Mesh.Quad);
+        quad.Mesh = m_OutlineMesh = m_OutlineMesh.OrNull() ?? new Mesh(Mesh.Quad);
         UpdateOutlineColor();
     }
 

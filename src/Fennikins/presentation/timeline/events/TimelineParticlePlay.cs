@@ -19,7 +19,7 @@ public class TimelineParticlePlay : TimelineBaseEvent
     [Authored]
     ParticleSystem? m_Particles;
 
-    ParticleSystem Particles => m_Particles ??= RequireComponent<ParticleSystem>();
+    ParticleSystem Particles => m_Particles = m_Particles.OrNull() ?? RequireComponent<ParticleSystem>();
 
     public override void Pause()
     {
@@ -33,7 +33,7 @@ public class TimelineParticlePlay : TimelineBaseEvent
             m_Particles.Play(m_PlayChildren);
     }
 
-    protected override void Initialize() => m_Particles ??= GetComponent<ParticleSystem>();
+    protected override void Initialize() => m_Particles = m_Particles.OrNull() ?? GetComponent<ParticleSystem>();
 
     protected override void OnUpdate(float ratio)
     {

@@ -11,7 +11,7 @@ public class TimelineRenderTextureShine : TransformLerpEvent
 
     bool m_HasTexture;
 
-    RenderTextureMask Mask => m_Mask ??= RequireInChildren<RenderTextureMask>();
+    RenderTextureMask Mask => m_Mask = m_Mask.OrNull() ?? RequireInChildren<RenderTextureMask>();
 
     public override void RefreshFrameCounter(float time)
     {

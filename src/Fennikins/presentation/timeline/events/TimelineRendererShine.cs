@@ -9,7 +9,7 @@ public class TimelineRendererShine : TransformLerpEvent
 
     RendererMask? m_Mask;
 
-    RendererMask Mask => m_Mask ??= RequireInChildren<RendererMask>();
+    RendererMask Mask => m_Mask = m_Mask.OrNull() ?? RequireInChildren<RendererMask>();
 
     public override void RefreshFrameCounter(float time)
     {

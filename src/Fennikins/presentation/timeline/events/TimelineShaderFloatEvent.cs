@@ -37,9 +37,9 @@ public class TimelineShaderFloatEvent : TimelineBaseEvent
 
     protected override void Initialize()
     {
-        if (m_ShaderName != "" && Material is { } material)
+        if (m_ShaderName != "" && Material.OrNull() is { } material)
             material.Shader = Shader.Get(m_ShaderName);
-        m_CanUpdate = m_Renderer.IsAlive() && m_Renderer.SharedMaterial?.HasProperty(m_PropertyName) == true;
+        m_CanUpdate = m_Renderer.IsAlive() && m_Renderer.SharedMaterial.OrNull()?.HasProperty(m_PropertyName) == true;
     }
 
     protected override void OnUpdate(float ratio) => SetValueAt(ratio);
@@ -47,6 +47,6 @@ public class TimelineShaderFloatEvent : TimelineBaseEvent
     protected void SetValueAt(float ratio)
     {
         if (m_CanUpdate)
-            Material?.SetFloat(m_PropertyName, m_ShaderValues.Lerp(ratio));
+            Material.OrNull()?.SetFloat(m_PropertyName, m_ShaderValues.Lerp(ratio));
     }
 }

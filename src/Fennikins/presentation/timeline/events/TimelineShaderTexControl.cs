@@ -35,13 +35,14 @@ public class TimelineShaderTexControl : TimelineBaseEvent
 
     protected override void Initialize()
     {
-        m_CanUpdate = m_Renderer.IsAlive() && m_Renderer.SharedMaterial?.HasProperty(m_TextureProperty) == true;
+        m_CanUpdate =
+            m_Renderer.IsAlive() && m_Renderer.SharedMaterial.OrNull()?.HasProperty(m_TextureProperty) == true;
         OnUpdate(0f);
     }
 
     protected override void OnUpdate(float ratio)
     {
-        if (!m_CanUpdate || m_Renderer?.GetMaterial(m_UseSharedMaterial) is not { } material)
+        if (!m_CanUpdate || m_Renderer.OrNull()?.GetMaterial(m_UseSharedMaterial).OrNull() is not { } material)
             return;
 
         material.SetTextureScale(

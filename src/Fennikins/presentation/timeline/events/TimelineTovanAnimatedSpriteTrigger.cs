@@ -11,7 +11,7 @@ public class TimelineTovanAnimatedSpriteTrigger : TimelineBaseEvent
 
     // Found when the component is created; an event under an object that has never been active can be reset before
     // that, so it is also found at its first use.
-    TovanAnimatedSprite AnimatedSprite => m_Animator ??= RequireInChildren<TovanAnimatedSprite>();
+    TovanAnimatedSprite AnimatedSprite => m_Animator = m_Animator.OrNull() ?? RequireInChildren<TovanAnimatedSprite>();
 
     public override void Pause()
     {
@@ -22,7 +22,7 @@ public class TimelineTovanAnimatedSpriteTrigger : TimelineBaseEvent
     public override void Resume() => AnimatedSprite.Resume();
 
     protected override void WhenCreated() =>
-        m_Animator ??= GetComponentInChildren<TovanAnimatedSprite>(includeInactive: true);
+        m_Animator = m_Animator.OrNull() ?? GetComponentInChildren<TovanAnimatedSprite>(includeInactive: true);
 
     protected override void Initialize() => AnimatedSprite.Play(m_EffectAnimation, playInReverse: false);
 

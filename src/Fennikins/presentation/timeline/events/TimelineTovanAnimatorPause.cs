@@ -13,10 +13,10 @@ public class TimelineTovanAnimatorPause : TimelineBaseEvent
 
     // Found when the component is created; an event under an object that has never been active can be reset before
     // that, so it is also found at its first use.
-    TovanAnimator Animator => m_Animator ??= RequireInChildren<TovanAnimator>();
+    TovanAnimator Animator => m_Animator = m_Animator.OrNull() ?? RequireInChildren<TovanAnimator>();
 
     protected override void WhenCreated() =>
-        m_Animator ??= GetComponentInChildren<TovanAnimator>(includeInactive: true);
+        m_Animator = m_Animator.OrNull() ?? GetComponentInChildren<TovanAnimator>(includeInactive: true);
 
     public override void RefreshFrameCounter(float time)
     {

@@ -20,7 +20,7 @@ public class TimelineTovanAnimatorTrigger : TimelineBaseEvent, IObserver
 
     // Found when the component is created; an event under an object that has never been active can be reset before
     // that, so it is also found at its first use.
-    TovanAnimator Animator => m_Animator ??= RequireInChildren<TovanAnimator>();
+    TovanAnimator Animator => m_Animator = m_Animator.OrNull() ?? RequireInChildren<TovanAnimator>();
 
     public override void Pause()
     {

@@ -13,5 +13,6 @@ public class TimelineTovanSpriteFade : TimelineBaseFadeEvent
         OnUpdate(0f);
     }
 
-    protected override void OnFadeUpdate(float alpha) => (m_Sprite ??= RequireComponent<TovanSprite>()).Alpha = alpha;
+    protected override void OnFadeUpdate(float alpha) =>
+        (m_Sprite = m_Sprite.OrNull() ?? RequireComponent<TovanSprite>()).Alpha = alpha;
 }

@@ -13,7 +13,7 @@ public class TimelineTovanSpriteSwap : TimelineBaseEvent
 
     bool m_HasReset;
 
-    TovanSprite Sprite => m_Sprite ??= RequireComponent<TovanSprite>();
+    TovanSprite Sprite => m_Sprite = m_Sprite.OrNull() ?? RequireComponent<TovanSprite>();
 
     public override void OnTimelineUpdated(float time)
     {

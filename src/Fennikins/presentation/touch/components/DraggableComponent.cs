@@ -12,8 +12,10 @@ public sealed class DraggableComponent : BaseTouchComponent
     /// <summary>Converts between the screen and the world through the main camera of the moment.</summary>
     /// <remarks>Without a main camera it fails here, where it is made, rather than at the first finger that drags it.</remarks>
     public DraggableComponent(Component owner)
-        : this(owner, Camera.Main ?? throw new InvalidOperationException("There is no main camera to drag through."))
-    { }
+        : this(
+            owner,
+            Camera.Main.OrNull() ?? throw new InvalidOperationException("There is no main camera to drag through.")
+        ) { }
 
     public DraggableComponent(Component owner, Camera camera)
         : base(owner)

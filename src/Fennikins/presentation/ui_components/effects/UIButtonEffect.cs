@@ -11,7 +11,7 @@ public abstract class UIButtonEffect : Component
 
     protected UIButton m_Button = null!;
 
-    protected Transform Target => (m_ObjectToEffect ?? SceneObject).Transform;
+    protected Transform Target => (m_ObjectToEffect.OrNull() ?? SceneObject).Transform;
 
     protected override void WhenCreated()
     {

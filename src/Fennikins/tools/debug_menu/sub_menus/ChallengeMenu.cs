@@ -46,12 +46,12 @@ public sealed class ChallengeMenu : DebugSubMenu
     /// <summary>Whether board pieces are hit as squares rather than circles; a debug switch of the whole run.</summary>
     public static bool IsSquareCollider => m_IsSquareCollider;
 
-    IReadOnlyList<FennikController> Controllers => m_TurnContext?.GameBoard?.FennikControllers ?? [];
+    IReadOnlyList<FennikController> Controllers => m_TurnContext.OrNull()?.GameBoard.OrNull()?.FennikControllers ?? [];
 
     public override void Initialize()
     {
         m_TurnContext = SceneManager.FindFirst<TurnContext>();
-        if (m_TurnContext is null)
+        if (!m_TurnContext.IsAlive())
         {
             m_InvincibilityButtons.ForEach(button => button.Interactable = false);
             m_ReviveAllFenniksButton.Interactable = false;
@@ -98,7 +98,7 @@ public sealed class ChallengeMenu : DebugSubMenu
     /// </summary>
     public void WinChallenge()
     {
-        if (m_TurnContext is not { } turns)
+        if (m_TurnContext.OrNull() is not { } turns)
             return;
         FlowManager.Instance.TriggerAction(FlowConstants.CLOSE);
         WinOnceUncovered(turns);

@@ -38,7 +38,7 @@ public sealed class FennikinsMenu : DebugSubMenu
                 progression.Save();
             }
         }
-        TopHUDController.Existing?.UpdateFennikCount();
+        TopHUDController.Existing.OrNull()?.UpdateFennikCount();
     }
 
     public static void ToggleAlphabeticalSorting() =>

@@ -67,7 +67,7 @@ public sealed class OverworldMenu : DebugSubMenu
         m_NextMissionText.SetValue(
             FtuxMenu.FTUX_MISSION_IDS.Contains(id) ? "Complete Lumafrost FTUX" : $"Complete\n{id}"
         );
-        m_UnlockFenniksText?.SetValue($"Unlock fenniks required for\n{id}");
+        m_UnlockFenniksText.OrNull()?.SetValue($"Unlock fenniks required for\n{id}");
     }
 
     void SetThemedEventText(bool hasNonForcedEvent) =>

@@ -68,14 +68,14 @@ public sealed class StoreMenu : DebugSubMenu
     {
         int amount = GemCurrencyManager.GetFundsAmount();
         m_GemsText.SetValue(string.Format(GEMS_FORMAT, amount));
-        TopHUDController.Existing?.GemUIController.SetCurrencyAmount(amount, tally: false);
+        TopHUDController.Existing.OrNull()?.GemUIController.SetCurrencyAmount(amount, tally: false);
     }
 
     public void RefreshBitsCount()
     {
         int amount = BitCurrencyManager.GetFundsAmount();
         m_BitsText.SetValue(string.Format(BITS_FORMAT, amount));
-        TopHUDController.Existing?.BitUIController.SetCurrencyAmount(amount, tally: false);
+        TopHUDController.Existing.OrNull()?.BitUIController.SetCurrencyAmount(amount, tally: false);
     }
 
     public void SetGems() => Change(m_GemsField, Gems, SetTo);

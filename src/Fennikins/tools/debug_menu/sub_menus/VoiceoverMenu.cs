@@ -107,13 +107,13 @@ public sealed class VoiceoverMenu : DebugSubMenu
         {
             int row = i;
             m_Shown.Add(null);
-            m_Rows[i].GetComponentInChildren<TNUIButton>(includeInactive: true)?.Released += _ => Play(row);
+            m_Rows[i].GetComponentInChildren<TNUIButton>(includeInactive: true).OrNull()?.Released += _ => Play(row);
         }
     }
 
     void Play(int row)
     {
-        if (m_Shown[row] is not { } line)
+        if (m_Shown[row].OrNull() is not { } line)
             return;
         VoiceoverHistory.ExpectFromList(line.Name);
         m_Rows[row].OnButtonPress();
@@ -127,9 +127,9 @@ public sealed class VoiceoverMenu : DebugSubMenu
             int index = page * m_Rows.Count + i;
             var line = index < m_Lines.Length ? Resources.Load<VoiceoverResource>(m_Lines[index]) : null;
             // Named as the manager names the copies that it plays, so that the rows know their plays.
-            line?.Reset();
+            line.OrNull()?.Reset();
             m_Shown[i] = line;
-            if (line is null)
+            if (!line.IsAlive())
                 m_Rows[i].SceneObject.SetActive(false);
             else
                 // The menu offers no choice of language, so its rows never get a locale of their own

@@ -132,13 +132,15 @@ public class TNUIExpandableLayoutElement : TNUILayoutElement
     protected override void WhenEnabled()
     {
         base.WhenEnabled();
-        m_CanvasElementEvents?.LayoutCompleted += OnLayoutCompleted;
+        m_CanvasElementEvents.OrNull()?.LayoutCompleted += OnLayoutCompleted;
     }
 
     protected override void WhenDisabled()
     {
         base.WhenDisabled();
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         m_CanvasElementEvents?.LayoutCompleted -= OnLayoutCompleted;
+#pragma warning restore FEN0001
     }
 
     protected override void AfterFrame() => ProcessLayoutRebuilds();

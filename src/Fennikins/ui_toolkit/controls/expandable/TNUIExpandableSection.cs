@@ -15,16 +15,18 @@ public class TNUIExpandableSection : Component, ITNUIElement
     [Authored]
     SpriteSwapper? m_StateIndicator;
 
-    protected override void WhenEnabled() => m_Toggle?.Toggled += OnToggled;
+    protected override void WhenEnabled() => m_Toggle.OrNull()?.Toggled += OnToggled;
 
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
     protected override void WhenDisabled() => m_Toggle?.Toggled -= OnToggled;
+#pragma warning restore FEN0001
 
     void OnToggled(bool isOn)
     {
-        m_StateIndicator?.Next();
+        m_StateIndicator.OrNull()?.Next();
         if (isOn)
-            m_Expandable?.Open();
+            m_Expandable.OrNull()?.Open();
         else
-            m_Expandable?.Close();
+            m_Expandable.OrNull()?.Close();
     }
 }

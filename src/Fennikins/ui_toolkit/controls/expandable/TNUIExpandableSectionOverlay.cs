@@ -30,7 +30,7 @@ public class TNUIExpandableSectionOverlay : Component, ITNUIStylable<TNUIStyleRe
 
     public void SetStyle(TNUIStyleResource? style)
     {
-        if (style == null)
+        if (!style.IsAlive())
             return;
         m_Style = style;
         SetColor(m_Style.BackgroundColor);
@@ -40,6 +40,6 @@ public class TNUIExpandableSectionOverlay : Component, ITNUIStylable<TNUIStyleRe
     {
         m_Color = color;
         foreach (var image in m_Images)
-            image?.Color = color;
+            image.OrNull()?.Color = color;
     }
 }

@@ -19,20 +19,20 @@ public class TNUIToggleButton : TNUIToggle
 
     public string Text
     {
-        get => m_Text?.Value ?? "";
-        set => m_Text?.Value = value;
+        get => m_Text.OrNull()?.Value ?? "";
+        set => m_Text.OrNull()?.Value = value;
     }
 
     public Font? Font
     {
-        get => m_Text?.Font;
-        set => m_Text?.Font = value;
+        get => m_Text.OrNull()?.Font;
+        set => m_Text.OrNull()?.Font = value;
     }
 
     public FontStyle FontStyle
     {
-        get => m_Text?.FontStyle ?? FontStyle.Normal;
-        set => m_Text?.FontStyle = value;
+        get => m_Text.OrNull()?.FontStyle ?? FontStyle.Normal;
+        set => m_Text.OrNull()?.FontStyle = value;
     }
 
     protected override void WhenCreated()
@@ -110,7 +110,7 @@ public class TNUIToggleButton : TNUIToggle
     public override void SetStyle(TNUIStyleResource? style)
     {
         base.SetStyle(style);
-        if (style == null)
+        if (!style.IsAlive())
             return;
         m_BackgroundColors = ShouldStyleBackground(m_ActiveStyleMask) ? style.ToggleButtonColors : ColorBlock.Default;
         if (ShouldStyleText(m_ActiveStyleMask))

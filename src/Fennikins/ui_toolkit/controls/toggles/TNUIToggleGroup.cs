@@ -18,7 +18,7 @@ public class TNUIToggleGroup : ToggleGroup
     /// <summary>Listens to the toggle. It becomes exclusive only when the caller also sets its group.</summary>
     public void AddToggle(Toggle? toggle)
     {
-        if (toggle == null || m_Toggles.Contains(toggle))
+        if (!toggle.IsAlive() || m_Toggles.Contains(toggle))
             return;
         Register(toggle);
         toggle.Toggled += OnToggleValueChanged;
@@ -27,7 +27,7 @@ public class TNUIToggleGroup : ToggleGroup
 
     public void RemoveToggle(Toggle? toggle)
     {
-        if (toggle == null || !m_Toggles.Remove(toggle))
+        if (!toggle.IsAlive() || !m_Toggles.Remove(toggle))
             return;
         Unregister(toggle);
         toggle.Toggled -= OnToggleValueChanged;

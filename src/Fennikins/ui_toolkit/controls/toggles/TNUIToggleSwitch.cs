@@ -50,7 +50,7 @@ public class TNUIToggleSwitch : TNUIToggle
     {
         base.WhenCreated();
         m_WasOnAtCreation = IsOn;
-        GetComponent<ToggleGroup>()?.AllowSwitchOff = true;
+        GetComponent<ToggleGroup>().OrNull()?.AllowSwitchOff = true;
         InitializeStateIndicator();
     }
 
@@ -71,7 +71,7 @@ public class TNUIToggleSwitch : TNUIToggle
     public override void SetStyle(TNUIStyleResource? style)
     {
         base.SetStyle(style);
-        if (style == null || !ShouldStyleBackground(m_ActiveStyleMask))
+        if (!style.IsAlive() || !ShouldStyleBackground(m_ActiveStyleMask))
             return;
         m_BackgroundColorActive = style.ToggleSwitchColors.NormalColor;
         m_BackgroundColorInactive = style.ToggleSwitchColors.DisabledColor;

@@ -74,7 +74,7 @@ public class ChallengeProgression : GameBoardProgression, IChallengeRun, IGameEv
         OnEnemyCountUpdated();
     }
 
-    public virtual void OnEnemyCountUpdated() => TopHUDController.Existing?.SetRemainingEnemies(m_EnemiesLeft);
+    public virtual void OnEnemyCountUpdated() => TopHUDController.Existing.OrNull()?.SetRemainingEnemies(m_EnemiesLeft);
 
     protected virtual void OnGamePieceRemoved(object? sender)
     {
@@ -86,7 +86,7 @@ public class ChallengeProgression : GameBoardProgression, IChallengeRun, IGameEv
 
     void OnGamePieceDestroyed(object? sender, BoardEvents.OnGamePieceDestroyed destroyed)
     {
-        if (sender is not FennikController fennik || destroyed.Piece is not { } enemy)
+        if (sender is not FennikController fennik || destroyed.Piece.OrNull() is not { } enemy)
             return;
         // An empty slot earns nothing: its id, NONE, has no progress to take the experience.
         if (!BoardPieces.IsEnemy(enemy) || !fennik.Exists)
@@ -109,12 +109,16 @@ public class ChallengeProgression : GameBoardProgression, IChallengeRun, IGameEv
         if (currency == typeof(GemCurrency))
         {
             GemCurrencyManager.GiveFunds(eCurrencyLocation.Challenge, amount, temporary: true);
-            TopHUDController.Existing?.GemUIController.SetCurrencyAmount(GemCurrencyManager.GetFundsAmount(), true);
+            TopHUDController
+                .Existing.OrNull()
+                ?.GemUIController.SetCurrencyAmount(GemCurrencyManager.GetFundsAmount(), true);
         }
         else if (currency == typeof(BitCurrency))
         {
             BitCurrencyManager.GiveFunds(eCurrencyLocation.Challenge, amount, temporary: true);
-            TopHUDController.Existing?.BitUIController.SetCurrencyAmount(BitCurrencyManager.GetFundsAmount(), true);
+            TopHUDController
+                .Existing.OrNull()
+                ?.BitUIController.SetCurrencyAmount(BitCurrencyManager.GetFundsAmount(), true);
             m_CollectedCurrency[currency] = m_CollectedCurrency.GetValueOrDefault(currency) + amount;
         }
     }

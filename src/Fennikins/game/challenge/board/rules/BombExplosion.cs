@@ -66,7 +66,7 @@ public sealed class BombExplosion
     {
         foreach (var position in m_AffectedPositions)
         {
-            if (!m_GameBoard.IsAlive() || m_GameBoard.GetTileAtPosition(position) is not { } tile)
+            if (!m_GameBoard.IsAlive() || m_GameBoard.GetTileAtPosition(position).OrNull() is not { } tile)
             {
                 if (m_Bomb.IsAlive() && position == m_Bomb.BoardPosition)
                     Burst(m_Bomb.Transform.Position);

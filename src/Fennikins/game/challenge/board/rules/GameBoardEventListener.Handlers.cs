@@ -57,7 +57,7 @@ public partial class GameBoardEventListener
         }
         if (!anyHealed)
             return;
-        AudioManager.Instance?.PlaySFXEachXFrames(m_HealSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
+        AudioManager.Instance.OrNull()?.PlaySFXEachXFrames(m_HealSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
         onHealed?.Invoke(healed);
     }
 
@@ -124,7 +124,7 @@ public partial class GameBoardEventListener
             return;
         }
         var target = FirstEligible(attacker, closest);
-        target?.Damage(attacker.ElementId, amount, FennikVFXController.eFennikVFX.DAMAGE);
+        target.OrNull()?.Damage(attacker.ElementId, amount, FennikVFXController.eFennikVFX.DAMAGE);
     }
 
     /// <summary>The nearest fennik of the attacker's column; further ones only when the nearest may be passed over.</summary>
@@ -191,7 +191,7 @@ public partial class GameBoardEventListener
             return;
         if (singleTarget)
         {
-            if (FirstEligible(bomb, closest) is { } target)
+            if (FirstEligible(bomb, closest).OrNull() is { } target)
                 m_BombAttacks.Add(new BombAttack(m_ExplosionDelay, target, bomb, OnBombAttackDone));
             return;
         }

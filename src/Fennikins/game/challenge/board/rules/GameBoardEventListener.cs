@@ -113,7 +113,8 @@ public partial class GameBoardEventListener : Component, IGameEventListener
         var camera = CameraManager.Instance[MAIN_CAMERA_NAME];
         if (camera.IsAlive())
             m_CameraShake =
-                camera.SceneObject.GetComponent<CameraShake2D>() ?? camera.SceneObject.AddComponent<CameraShake2D>();
+                camera.SceneObject.GetComponent<CameraShake2D>().OrNull()
+                ?? camera.SceneObject.AddComponent<CameraShake2D>();
         m_DefaultTargetBoardPositions.Clear();
         m_DefaultFennikPositions.Clear();
         if (m_Board.IsAlive())
@@ -166,9 +167,9 @@ public partial class GameBoardEventListener : Component, IGameEventListener
     public void PlaySpecialEffectSFX(Type? effectType)
     {
         if (effectType == typeof(PoisonEffect))
-            AudioManager.Instance?.PlaySFXEachXFrames(m_PoisonSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
+            AudioManager.Instance.OrNull()?.PlaySFXEachXFrames(m_PoisonSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
         else if (effectType == typeof(StunEffect))
-            AudioManager.Instance?.PlaySFXEachXFrames(m_StunSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
+            AudioManager.Instance.OrNull()?.PlaySFXEachXFrames(m_StunSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
     }
 
     /// <summary>Null for fewer than one hit.</summary>

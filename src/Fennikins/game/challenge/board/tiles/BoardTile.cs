@@ -46,7 +46,7 @@ public class BoardTile : Component
         {
             m_TempGamePiece = m_Hits[hit].OrNull()?.GetComponent<GamePieceBase>();
             // A piece with two colliders on the tile is listed once; it would be taken once all the same.
-            if (m_TempGamePiece != null && !m_HitGamePieces.Contains(m_TempGamePiece))
+            if (m_TempGamePiece.IsAlive() && !m_HitGamePieces.Contains(m_TempGamePiece))
                 m_HitGamePieces.Add(m_TempGamePiece);
         }
         // The buffer keeps no colliders between tests, so a destroyed piece is not held on to.

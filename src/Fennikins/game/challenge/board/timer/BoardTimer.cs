@@ -201,13 +201,13 @@ public sealed partial class BoardTimer : Component
             m_Outro.Initialize(onDone);
         m_OnTimerDone = () =>
         {
-            AudioManager.Instance?.StopSFX(m_RewindSFX);
+            AudioManager.Instance.OrNull()?.StopSFX(m_RewindSFX);
             if (m_Outro.IsAlive())
                 m_Outro.Play();
             else
                 onDone?.Invoke();
         };
-        AudioManager.Instance?.PlaySFX(m_RewindSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_RewindSFX);
         CompleteTimer(MathF.Max(MIN_OUTRO_TIME, m_Ratio * maxTimeToComplete));
     }
 

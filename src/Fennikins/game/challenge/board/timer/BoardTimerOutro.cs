@@ -30,7 +30,7 @@ public sealed class BoardTimerOutro : Component
             m_SparkleBurst.Play(withChildren: true);
         if (m_Shine.IsAlive())
             m_Shine.StartShine(m_ShineDelay, onShineDone: null);
-        AudioManager.Instance?.PlaySFX(m_SparklesSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_SparklesSFX);
         m_IsStarted = true;
     }
 

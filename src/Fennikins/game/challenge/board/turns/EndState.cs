@@ -11,7 +11,9 @@ public class EndState : TurnState
     {
         base.OnBegin();
         m_TouchController.OrNull()?.UnregisterTouches();
-        using (var scratch = ScratchList<GamePieces.GamePieceBase>.CopyOf(m_TurnContext?.ActiveGamePieces ?? []))
+        using (
+            var scratch = ScratchList<GamePieces.GamePieceBase>.CopyOf(m_TurnContext.OrNull()?.ActiveGamePieces ?? [])
+        )
             foreach (var piece in scratch)
                 if (piece.IsAlive())
                     piece.EnableBehaviours(false);

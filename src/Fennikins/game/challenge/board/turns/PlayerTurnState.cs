@@ -10,7 +10,7 @@ public sealed class PlayerTurnState : TurnState
     public override void OnBegin()
     {
         base.OnBegin();
-        if (m_TurnContext == null)
+        if (!m_TurnContext.IsAlive())
             return;
         m_TurnContext.m_OnPlayerStateBegun?.Invoke();
         var board = m_TurnContext.GameBoard;
@@ -23,12 +23,12 @@ public sealed class PlayerTurnState : TurnState
             m_TurnContext.Start2ndFennikFTUX();
 
         m_MainTimer = board.OrNull()?.BoardTimer.OrNull();
-        m_MainTimer?.StartTimer(m_TurnContext.TimeUntilNextWave);
+        m_MainTimer.OrNull()?.StartTimer(m_TurnContext.TimeUntilNextWave);
     }
 
     public override void UpdateState()
     {
-        if (m_TurnContext == null || m_TurnContext.IsResetting)
+        if (!m_TurnContext.IsAlive() || m_TurnContext.IsResetting)
             return;
         m_TurnContext.TryEndGame();
         if (m_MainTimer.IsAlive())
@@ -47,7 +47,7 @@ public sealed class PlayerTurnState : TurnState
     public override void OnEnd()
     {
         base.OnEnd();
-        m_TurnContext?.m_OnPlayerStateEnd?.Invoke();
+        m_TurnContext.OrNull()?.m_OnPlayerStateEnd?.Invoke();
     }
 
     /// <summary>Ends the running turn at once. Nothing in the game gives this order yet.</summary>

@@ -14,7 +14,7 @@ public class SpawnTurnState : TurnState
     public override void OnBegin()
     {
         base.OnBegin();
-        if (m_TurnContext == null)
+        if (!m_TurnContext.IsAlive())
             return;
         if (m_TurnContext.SpawningGamePieces.Count == 0)
             SpawnWave(m_TurnContext);
@@ -24,7 +24,7 @@ public class SpawnTurnState : TurnState
 
     public override void UpdateState()
     {
-        if (m_TurnContext == null)
+        if (!m_TurnContext.IsAlive())
             return;
         MoveBoard(m_TurnContext);
         if (m_TurnContext.CurrentDistanceMoved - m_TurnContext.DistanceToMove >= 0f)
@@ -33,9 +33,9 @@ public class SpawnTurnState : TurnState
 
     public override void OnEnd()
     {
-        m_TurnContext?.PostSpawnSetup();
+        m_TurnContext.OrNull()?.PostSpawnSetup();
         base.OnEnd();
-        m_TurnContext?.StopBeltSFX();
+        m_TurnContext.OrNull()?.StopBeltSFX();
     }
 
     /// <summary>Takes the wave's pieces from their pools and lines them up above the top row.</summary>
@@ -50,7 +50,7 @@ public class SpawnTurnState : TurnState
             if (turns.DestroyedGamePieces.GetValueOrDefault(entry.WaveIndex)?.Contains(entry.WavePosition) == true)
                 continue;
             var piece = turns.GetGamePieceFromPool(entry.Id);
-            if (piece == null)
+            if (!piece.IsAlive())
                 continue;
 
             piece.Transform.LocalPosition = Vector3.Zero;
@@ -61,7 +61,7 @@ public class SpawnTurnState : TurnState
 
             // An entry in a column that this board lacks (a level made for a wider board) stands over its first
             // column rather than stopping the wave.
-            var tile = topRow.GetTileAtPosition(entry.WavePosition.X) ?? topRow.Tiles[0];
+            var tile = topRow.GetTileAtPosition(entry.WavePosition.X).OrNull() ?? topRow.Tiles[0];
             var tilePosition = tile.Transform.Position;
             piece.Transform.Position = new Vector3(
                 tilePosition.X,

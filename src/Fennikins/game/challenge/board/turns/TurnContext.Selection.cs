@@ -16,7 +16,7 @@ public partial class TurnContext
         if (!m_GameBoard.IsAlive())
             return;
         var fennik = m_GameBoard.GetClosestFennikControllerOrder(new Vector2Int(2, 0)).FirstOrDefault(CanBeSelected);
-        if (fennik == null)
+        if (!fennik.IsAlive())
             return;
         CurrentSelectedFennik = fennik;
         fennik.Select(false);
@@ -62,7 +62,7 @@ public partial class TurnContext
     {
         // A thaw or a revival may come while the last choice has fainted or is frozen: selecting it would leave the
         // player no fennik that shoots.
-        if (CurrentSelectedFennik != null)
+        if (CurrentSelectedFennik.IsAlive())
             return;
         if (CanBeSelected(LastSelectedFennik))
         {

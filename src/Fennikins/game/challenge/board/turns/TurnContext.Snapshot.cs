@@ -60,12 +60,12 @@ public partial class TurnContext
     public void SpawnLoadedGamePieces(IReadOnlyList<SaveState.GamePieceInfo> pieceInfos, List<GamePieceBase> target)
     {
         // A piece is placed by the board's geometry: before a board is laid out, a rebuilt piece has nowhere to go.
-        if (m_GameBoard?.BoardInfo is not { } info)
+        if (m_GameBoard.OrNull()?.BoardInfo is not { } info)
             return;
         foreach (var pieceInfo in pieceInfos)
         {
             var piece = GetGamePieceFromPool(pieceInfo.Id);
-            if (piece == null)
+            if (!piece.IsAlive())
                 continue;
             piece.Transform.SetParent(Transform, keepWorldPose: false);
             piece.Initialize(info, pieceInfo.LevelInfo);

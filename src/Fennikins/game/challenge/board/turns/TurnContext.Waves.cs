@@ -76,7 +76,7 @@ public partial class TurnContext
     /// <summary>Moves a piece and sets its depth: nearer the fenniks is nearer the eye.</summary>
     public void MoveGamePiece(GamePieceBase piece, Vector3 delta, bool affectZ)
     {
-        if (!piece.IsAlive() || m_GameBoard?.BoardInfo is not { } info)
+        if (!piece.IsAlive() || m_GameBoard.OrNull()?.BoardInfo is not { } info)
             return;
         var p = piece.Transform.Position + delta;
         var top = info.TopTransfrom.Position;
@@ -188,7 +188,7 @@ public partial class TurnContext
     {
         m_GameBoard.OrNull()?.KillAllProjectiles();
         SetCurrentState(eTurnStateId.END_STATE.Value);
-        if (AudioManager.Instance?.IsLoopingSFXPlaying(ENEMY_FORWARD_SFX_LOOP) == true)
+        if (AudioManager.Instance.IsAlive() && AudioManager.Instance.IsLoopingSFXPlaying(ENEMY_FORWARD_SFX_LOOP))
             AudioManager.Instance.RemoveLoopingSFX(ENEMY_FORWARD_SFX_LOOP);
         Unsubscribe();
     }
@@ -239,19 +239,21 @@ public partial class TurnContext
     public void StopSpecial() => m_SpecialController.OrNull()?.StopSpecial();
 
     public void PlayBeltSFX() =>
-        AudioManager.Instance?.PlayLoopingSFX(ENEMY_FORWARD_SFX_LOOP, null, m_BeltSFXLoop, m_BeltSFXEnd, 1f, false);
+        AudioManager
+            .Instance.OrNull()
+            ?.PlayLoopingSFX(ENEMY_FORWARD_SFX_LOOP, null, m_BeltSFXLoop, m_BeltSFXEnd, 1f, false);
 
-    public void StopBeltSFX() => AudioManager.Instance?.StopLoopingSFX(ENEMY_FORWARD_SFX_LOOP, false);
+    public void StopBeltSFX() => AudioManager.Instance.OrNull()?.StopLoopingSFX(ENEMY_FORWARD_SFX_LOOP, false);
 
     public void PauseBeltSFX()
     {
-        if (AudioManager.Instance?.IsLoopingSFXPlaying(ENEMY_FORWARD_SFX_LOOP) == true)
+        if (AudioManager.Instance.IsAlive() && AudioManager.Instance.IsLoopingSFXPlaying(ENEMY_FORWARD_SFX_LOOP))
             AudioManager.Instance.PauseLoopingSFX(ENEMY_FORWARD_SFX_LOOP);
     }
 
     public void ResumeBeltSFX()
     {
-        if (AudioManager.Instance?.IsLoopingSFXPlaying(ENEMY_FORWARD_SFX_LOOP) == true)
+        if (AudioManager.Instance.IsAlive() && AudioManager.Instance.IsLoopingSFXPlaying(ENEMY_FORWARD_SFX_LOOP))
             AudioManager.Instance.ResumeLoopingSFX(ENEMY_FORWARD_SFX_LOOP);
     }
 

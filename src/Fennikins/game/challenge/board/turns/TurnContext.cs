@@ -203,7 +203,7 @@ public partial class TurnContext : Context, IGameEventListener
         get => m_CurrentSelectedFennik.IsAlive() ? m_CurrentSelectedFennik : null;
         protected set
         {
-            if (CurrentSelectedFennik != null)
+            if (CurrentSelectedFennik.IsAlive())
                 m_LastSelectedFennik = CurrentSelectedFennik;
             else if (value.IsAlive())
                 m_LastSelectedFennik = value;
@@ -332,14 +332,14 @@ public partial class TurnContext : Context, IGameEventListener
         if (m_GameBoard.IsAlive() && m_GameBoard.FrozenTimerDuration > 0f)
         {
             // A board without a timer runs the freeze down all the same: nothing else would ever end it.
-            if (timer == null || timer.TimerIsActive || timer.IsDisabled)
+            if (!timer.IsAlive() || timer.TimerIsActive || timer.IsDisabled)
                 m_GameBoard.FrozenTimerDuration -= Time.DeltaTime;
-            if (timer != null && timer.IsSuper)
+            if (timer.IsAlive() && timer.IsSuper)
                 timer.UpdateTimer();
             if (m_GameBoard.FrozenTimerDuration <= 0f)
             {
                 m_GameBoard.FrozenTimerDuration = 0f;
-                timer?.StopFrozenEffect();
+                timer.OrNull()?.StopFrozenEffect();
                 using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_ActiveGamePieces))
                     foreach (var piece in scratch)
                         GameBoardEventListener.ToggleEffect(piece, typeof(StunEffect), false, null);
@@ -355,7 +355,7 @@ public partial class TurnContext : Context, IGameEventListener
                 foreach (var piece in scratch)
                     if (piece.IsAlive())
                         piece.UpdateGamePiece();
-            timer?.UpdateTimer();
+            timer.OrNull()?.UpdateTimer();
         }
 
         using (var scratch = ScratchList<GamePieceBase>.CopyOf(m_PoolingGamePieces))

@@ -18,7 +18,7 @@ public sealed class AnimatedLayer : Component
     public void UpdateOffset(float distance)
     {
         // Until the layer is created, when its object is first active, it has no copy to drift.
-        if (m_MaterialInstance is null)
+        if (!m_MaterialInstance.IsAlive())
             return;
         m_MaterialInstance.MainTextureOffset += distance * m_OffsetAmount;
     }

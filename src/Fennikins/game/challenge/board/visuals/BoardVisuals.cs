@@ -134,12 +134,12 @@ public class BoardVisuals : Component
 
     void PlayMusic(AudioClip? musicOverride)
     {
-        var music = musicOverride ?? m_DefaultMusicTrack;
+        var music = musicOverride.OrNull() ?? m_DefaultMusicTrack;
         var audio = AudioManager.Instance;
-        if (music is null)
+        if (!music.IsAlive())
             Log.Warning("Missing music track for GameBoard " + SceneObject.Name);
         else
-            audio?.PlayMusic(music);
-        audio?.SetMusicAsLooping(true);
+            audio.OrNull()?.PlayMusic(music);
+        audio.OrNull()?.SetMusicAsLooping(true);
     }
 }

@@ -15,7 +15,7 @@ public sealed class ColorRampedEnemyProjectile : EnemyProjectile
     {
         base.StartMoving(gamePiece, target, speed, power, timeToFreeze);
         m_Enemy = gamePiece as Enemy;
-        if (m_Enemy is null)
+        if (!m_Enemy.IsAlive())
             return;
         foreach (var sprite in m_Sprites)
             ColourRamping.SetSpriteElementColour(sprite, m_Enemy.ElementId);

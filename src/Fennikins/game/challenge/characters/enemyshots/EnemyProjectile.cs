@@ -65,7 +65,7 @@ public class EnemyProjectile : Component, ICollisionListener
         m_OnProjectileDone = onDone;
         m_Sprites = [.. GetComponentsInChildren<TovanSprite>(includeInactive: true)];
         eElementId.SetMultiRampColor(eElementId.NONE, m_Sprites);
-        if (sharedMaterial is null)
+        if (!sharedMaterial.IsAlive())
             return;
         foreach (var sprite in m_Sprites)
         {
@@ -90,7 +90,7 @@ public class EnemyProjectile : Component, ICollisionListener
     )
     {
         m_Ratio = 0f;
-        AudioManager.Instance?.PlaySFXEachXFrames(m_ShootSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
+        AudioManager.Instance.OrNull()?.PlaySFXEachXFrames(m_ShootSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
         m_CurrentGamePiece = gamePiece;
         m_CurrentTarget = target;
         m_TargetPosition = target.AttackTransform.Position;

@@ -113,7 +113,7 @@ public class EnemyProjectileController : Component
     public void OnProjectileDone(EnemyProjectile projectile)
     {
         if (
-            projectile.CurrentGamePiece is { } piece
+            projectile.CurrentGamePiece.OrNull() is { } piece
             && m_Projectiles.ContainsKey(piece)
             && !m_ProjectilesToRemove.Contains(projectile)
         )
@@ -143,8 +143,9 @@ public class EnemyProjectileController : Component
             return;
         }
         if (
-            m_ProjectileMaterial is null
-            && GetComponentInChildren<TovanSprite>(includeInactive: true)?.MeshRenderer.SharedMaterial is { } source
+            !m_ProjectileMaterial.IsAlive()
+            && GetComponentInChildren<TovanSprite>(includeInactive: true).OrNull()?.MeshRenderer.SharedMaterial.OrNull()
+                is { } source
         )
         {
             m_ProjectileMaterial = new Material(source);
@@ -165,7 +166,7 @@ public class EnemyProjectileController : Component
 
     void Remove(EnemyProjectile projectile)
     {
-        if (projectile.CurrentGamePiece is not { } piece || !m_Projectiles.TryGetValue(piece, out var list))
+        if (projectile.CurrentGamePiece.OrNull() is not { } piece || !m_Projectiles.TryGetValue(piece, out var list))
         {
             Log.Warning("There is a rogue projectile roaming around, do some debugging.");
             return;

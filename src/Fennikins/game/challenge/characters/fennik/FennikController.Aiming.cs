@@ -10,7 +10,7 @@ public partial class FennikController
         m_AimingGuide.Initialize(Element);
         m_IsSelected = true;
         if (playSound)
-            AudioManager.Instance?.PlaySFX(m_FennikSelectedSFX);
+            AudioManager.Instance.OrNull()?.PlaySFX(m_FennikSelectedSFX);
         m_VFXController.PlayVFX(FennikVFXController.eFennikVFX.SELECTION);
         // The board's bugs of this fennik's element glow while it is picked.
         GameEvents.Fire(this, new BoardEvents.TriggerEffectOnGamePieces(null, typeof(SelectedEffect), true));
@@ -107,10 +107,12 @@ public partial class FennikController
             projectile.Initialize(GetNextProjectileElement(), Rarity, Power, m_ProjectileSpeed, m_ProjectileFastSpeed);
             projectile.StartMoving(m_AttackTransform.Position, m_ShootDirection, MathF.Abs(m_TimeUntilNextProjectile));
             if (m_ShootingSFXs.Count > 0)
-                AudioManager.Instance?.PlaySFXEachXFrames(
-                    m_ShootingSFXs[Rng.Range(0, m_ShootingSFXs.Count)],
-                    AudioManager.DEFAULT_SFX_FRAME_DELAY
-                );
+                AudioManager
+                    .Instance.OrNull()
+                    ?.PlaySFXEachXFrames(
+                        m_ShootingSFXs[Rng.Range(0, m_ShootingSFXs.Count)],
+                        AudioManager.DEFAULT_SFX_FRAME_DELAY
+                    );
         }
         if (m_NumProjectilesLeftToFire > 0)
             m_TimeUntilNextProjectile += m_TimeBetweenProjectiles;

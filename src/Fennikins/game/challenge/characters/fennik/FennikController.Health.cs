@@ -58,10 +58,9 @@ public partial class FennikController
             _ => [],
         };
         if (sounds.Count > 0)
-            AudioManager.Instance?.PlaySFXEachXFrames(
-                sounds[Rng.Range(0, sounds.Count)],
-                AudioManager.DEFAULT_SFX_FRAME_DELAY
-            );
+            AudioManager
+                .Instance.OrNull()
+                ?.PlaySFXEachXFrames(sounds[Rng.Range(0, sounds.Count)], AudioManager.DEFAULT_SFX_FRAME_DELAY);
         GameEvents.Fire(this, new BoardEvents.OnFennikinDamaged(amount));
         return true;
     }
@@ -89,7 +88,7 @@ public partial class FennikController
         m_NumProjectilesLeftToFire = 0;
         m_FreezeTimer.Start(seconds);
         m_VFXController.PlayVFX(FennikVFXController.eFennikVFX.FREEZE);
-        AudioManager.Instance?.PlaySFXEachXFrames(m_FennikFreezeSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
+        AudioManager.Instance.OrNull()?.PlaySFXEachXFrames(m_FennikFreezeSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
         m_OnFennikFrozen?.Invoke(this);
         return true;
     }
@@ -157,7 +156,7 @@ public partial class FennikController
     {
         if (m_IsStopped || !m_HealthBar.IsAlive() || m_HealthBar.CurrentValue >= 1)
             return;
-        AudioManager.Instance?.PlaySFXEachXFrames(m_FennikDownSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
+        AudioManager.Instance.OrNull()?.PlaySFXEachXFrames(m_FennikDownSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
         m_VFXController.PlayVFX(FennikVFXController.eFennikVFX.FAINT);
         m_ReviveButton.OrNull()?.Refresh();
     }

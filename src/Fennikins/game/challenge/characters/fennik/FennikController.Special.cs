@@ -59,7 +59,7 @@ public partial class FennikController
         if (m_SpecialAbilityData?.Action is { } action)
         {
             var path = string.Format(CultureInfo.InvariantCulture, SPECIAL_ABILITY_RESOURCE_PATH, action.ActionId);
-            if (Resources.Load<SceneObject>(path) is { } template)
+            if (Resources.Load<SceneObject>(path).OrNull() is { } template)
             {
                 // Made under the slot, so that its states are wired before it is set up.
                 var copy = Instantiate(template, Transform);
@@ -90,7 +90,7 @@ public partial class FennikController
         m_SpecialButton.ButtonFiredResponse -= ExecuteSpecial;
         m_SpecialButton.ButtonFiredResponse += ExecuteSpecial;
         m_SpecialFillEffect = m_SpecialButton.GetComponentInChildren<SpecialButtonFillEffect>();
-        m_SpecialFillEffect?.Initialize(m_SpecialButton, Rarity);
+        m_SpecialFillEffect.OrNull()?.Initialize(m_SpecialButton, Rarity);
     }
 
     void DisableSpecialButton() => EnableSpecial(false);

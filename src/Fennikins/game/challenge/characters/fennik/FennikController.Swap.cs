@@ -39,23 +39,26 @@ public partial class FennikController
     public void SwapFennikIn()
     {
         if (m_HealthBar.IsAlive())
-            m_VFXController.PlayVFX(FennikVFXController.eFennikVFX.SWAP, m_HealthBar.SwapBounce?.RenderTexture);
+            m_VFXController.PlayVFX(
+                FennikVFXController.eFennikVFX.SWAP,
+                m_HealthBar.SwapBounce.OrNull()?.RenderTexture
+            );
         else
             m_VFXController.PlayVFX(FennikVFXController.eFennikVFX.SWAP);
-        AudioManager.Instance?.PlaySFXEachXFrames(m_SwapSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
+        AudioManager.Instance.OrNull()?.PlaySFXEachXFrames(m_SwapSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
         StartRoutine(AfterOneFrame(OnSwapInDelayDone));
     }
 
     void OnSwapOutDelayDone()
     {
         m_VFXController.UpdateScreenshot();
-        m_HealthBar.OrNull()?.SwapBounce?.Initialize();
+        m_HealthBar.OrNull()?.SwapBounce.OrNull()?.Initialize();
         GameEvents.Fire(GameEvent.OnFennikinSwapped, this);
     }
 
     void OnSwapInDelayDone()
     {
-        m_HealthBar.OrNull()?.SwapBounce?.StartBounce();
+        m_HealthBar.OrNull()?.SwapBounce.OrNull()?.StartBounce();
         m_IsSwapping = false;
     }
 

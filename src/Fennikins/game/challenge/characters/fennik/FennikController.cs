@@ -386,14 +386,17 @@ public partial class FennikController : FennikinBase, ICountedFennik
         var template = Resources.Load<SceneObject>(
             string.Format(CultureInfo.InvariantCulture, FENNIK_FORMAT, FennikId.StrippedFennikId)
         );
-        if (template is null)
+        if (!template.IsAlive())
             return;
         var visuals = Instantiate(template, m_VisualsAnchor);
         visuals.Transform.LocalPosition = Vector3.Zero;
         visuals.Transform.LocalScale = Vector3.One;
         m_FennikSpecificAssets.Add(visuals);
 
-        if (FindPart(visuals.Transform, ICON_TRANSFORM_NAME) is { } icon && SpecialIconAnchor is { } iconAnchor)
+        if (
+            FindPart(visuals.Transform, ICON_TRANSFORM_NAME).OrNull() is { } icon
+            && SpecialIconAnchor.OrNull() is { } iconAnchor
+        )
         {
             icon.SetParent(iconAnchor, keepWorldPose: false);
             icon.LocalPosition = Vector3.Zero;
@@ -406,9 +409,9 @@ public partial class FennikController : FennikinBase, ICountedFennik
 
     void SetupFennikSprite(Transform visuals)
     {
-        if (Rarity != eFennikinRarity.RAINBOW || m_RainbowTemplate is null)
+        if (Rarity != eFennikinRarity.RAINBOW || !m_RainbowTemplate.IsAlive())
             return;
-        if (FindPart(visuals, FENNIK_ASSET_TRANSFORM_NAME)?.GetComponent<Renderer>() is { } renderer)
+        if (FindPart(visuals, FENNIK_ASSET_TRANSFORM_NAME).OrNull()?.GetComponent<Renderer>().OrNull() is { } renderer)
             Fennikin.ApplyRainbowShader(FennikId, renderer, m_RainbowTemplate, ref m_RainbowMaterial);
     }
 
@@ -418,7 +421,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
         {
             if (child.Name.Contains(name, StringComparison.Ordinal))
                 return child;
-            if (FindPart(child, name) is { } found)
+            if (FindPart(child, name).OrNull() is { } found)
                 return found;
         }
         return null;
@@ -428,7 +431,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
     {
         foreach (var sprite in m_ColourRampedSprites)
         {
-            if (sprite.MeshRenderer.SharedMaterial is not { } material)
+            if (sprite.MeshRenderer.SharedMaterial.OrNull() is not { } material)
                 continue;
             if (!m_SharedMaterials.ContainsValue(material))
                 sprite.MeshRenderer.SharedMaterial = RampCopyOf(material, rampTexture);
@@ -439,7 +442,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
 
     void ColorRampBase(Texture? rampTexture)
     {
-        if (!m_FennikBase.IsAlive() || m_FennikBase.MeshRenderer.SharedMaterial is not { } material)
+        if (!m_FennikBase.IsAlive() || m_FennikBase.MeshRenderer.SharedMaterial.OrNull() is not { } material)
             return;
         if (m_SharedMaterials.ContainsValue(material))
             return;

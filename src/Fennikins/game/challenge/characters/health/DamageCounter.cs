@@ -27,5 +27,5 @@ public class DamageCounter : FloatingCounterBase
 
     public override void SetAlpha(float alpha) => Counter.Color = Counter.Color.WithAlpha(alpha);
 
-    TextMesh Counter => m_Counter ??= RequireComponent<TextMesh>();
+    TextMesh Counter => m_Counter = m_Counter.OrNull() ?? RequireComponent<TextMesh>();
 }

@@ -86,8 +86,8 @@ public class FennikHealthBar : HealthBar
         m_HighlightRenderers = m_HighlightAnchor.GetComponentsInChildren<Renderer>(includeInactive: true);
         if (
             m_HighlightRenderers.Length > 0
-            && m_SharedMaterial is null
-            && m_HighlightRenderers[0].SharedMaterial is { } source
+            && !m_SharedMaterial.IsAlive()
+            && m_HighlightRenderers[0].SharedMaterial.OrNull() is { } source
         )
             m_SharedMaterial = new Material(source);
         foreach (var renderer in m_HighlightRenderers)
@@ -158,6 +158,6 @@ public class FennikHealthBar : HealthBar
     {
         m_EffectRatio = ratio;
         m_HealthCounter.Color = Color.LerpUnclamped(m_TextColor, m_TextColor * COLOR_MULTIPLIER, ratio);
-        m_SharedMaterial?.SetColor(COLOR_PROPERTY, m_TempColor with { A = ratio * HIGHLIGHT_ALPHA });
+        m_SharedMaterial.OrNull()?.SetColor(COLOR_PROPERTY, m_TempColor with { A = ratio * HIGHLIGHT_ALPHA });
     }
 }

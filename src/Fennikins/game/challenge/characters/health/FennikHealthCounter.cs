@@ -16,7 +16,7 @@ public class FennikHealthCounter : FloatingCounterBase
     public override void Initialize()
     {
         m_MainText = GetComponentInChildren<BoundedText>();
-        m_MainText?.UpdateText("0");
+        m_MainText.OrNull()?.UpdateText("0");
         m_Texts = GetComponentsInChildren<TextMesh>();
         m_TextColors = [.. m_Texts.Select(text => text.Color)];
         base.Initialize();
@@ -25,13 +25,15 @@ public class FennikHealthCounter : FloatingCounterBase
     public override void SetText(sDamageInfo info)
     {
         SetAlpha(1f);
-        m_MainText?.UpdateText(
-            string.Format(
-                CultureInfo.InvariantCulture,
-                info.m_Amount < 0 ? COUNTER_FORMAT_NEGATIVE : COUNTER_FORMAT_POSITIVE,
-                Math.Abs(info.m_Amount)
-            )
-        );
+        m_MainText
+            .OrNull()
+            ?.UpdateText(
+                string.Format(
+                    CultureInfo.InvariantCulture,
+                    info.m_Amount < 0 ? COUNTER_FORMAT_NEGATIVE : COUNTER_FORMAT_POSITIVE,
+                    Math.Abs(info.m_Amount)
+                )
+            );
         SetAlpha(0f);
     }
 

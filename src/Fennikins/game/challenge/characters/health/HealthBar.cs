@@ -31,11 +31,13 @@ public class HealthBar : ProgressBar
         if (m_Sprites.Count == 0)
             return;
 
-        sharedMaterial ??= ColourRamping.CreateMaterial(
-            m_Sprites[0].MeshRenderer.SharedMaterial,
-            rampTexture,
-            ColourRamping.eRampingShader.REGULAR
-        );
+        sharedMaterial =
+            sharedMaterial.OrNull()
+            ?? ColourRamping.CreateMaterial(
+                m_Sprites[0].MeshRenderer.SharedMaterial,
+                rampTexture,
+                ColourRamping.eRampingShader.REGULAR
+            );
         foreach (var sprite in m_Sprites)
         {
             sprite.MeshRenderer.SharedMaterial = sharedMaterial;

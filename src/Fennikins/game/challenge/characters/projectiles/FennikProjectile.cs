@@ -80,8 +80,11 @@ public class FennikProjectile : Component, IProjectile
         m_OnProjectileKilled = onKilled;
         // Read now, so that the first bounce does not wait for the disk.
         m_BounceSFX.OrNull()?.LoadData();
-        sharedMaterial ??= m_ProjectileSprite.MeshRenderer.SharedMaterial is { } source ? new Material(source) : null;
-        if (sharedMaterial is null)
+        if (!sharedMaterial.IsAlive())
+            sharedMaterial = m_ProjectileSprite.MeshRenderer.SharedMaterial.OrNull() is { } source
+                ? new Material(source)
+                : null;
+        if (!sharedMaterial.IsAlive())
             return;
         foreach (var sprite in Sprites)
         {
@@ -157,10 +160,10 @@ public class FennikProjectile : Component, IProjectile
 
     public void Bounce()
     {
-        if (AudioManager.Instance is not { } audio || !m_BounceSFX.IsAlive())
+        if (AudioManager.Instance.OrNull() is not { } audio || !m_BounceSFX.IsAlive())
             return;
         audio.PlaySFXEachXFrames(m_BounceSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
-        if (audio.GetAudioSourceForClip(m_BounceSFX) is { } source)
+        if (audio.GetAudioSourceForClip(m_BounceSFX).OrNull() is { } source)
         {
             var spread = AudioManager.GetRaisedPitch(PITCH_SHIFT_BOUNCE_SFX);
             // Set about 1, not shifted from the pitch it has: the first source holding the clip is often an earlier

@@ -109,14 +109,9 @@ public class FennikinProjectileController : Component, IGameEventListener
     {
         m_LastFennikToShoot = fennik;
         m_LoopingSFXInstanceCount++;
-        AudioManager.Instance?.PlayLoopingSFX(
-            LoopTag,
-            m_ShootLoopSFXStart,
-            m_ShootLoopSFXLoop,
-            m_ShootLoopSFXEnd,
-            1f,
-            fadeIn: true
-        );
+        AudioManager
+            .Instance.OrNull()
+            ?.PlayLoopingSFX(LoopTag, m_ShootLoopSFXStart, m_ShootLoopSFXLoop, m_ShootLoopSFXEnd, 1f, fadeIn: true);
         fennik.ShootAllProjectiles();
         m_OnShoot?.Invoke();
     }
@@ -146,7 +141,7 @@ public class FennikinProjectileController : Component, IGameEventListener
     protected override void WhenDestroyed()
     {
         Destroy(m_ProjectileMaterial);
-        AudioManager.Instance?.StopLoopingSFX(LoopTag, fadeOut: true);
+        AudioManager.Instance.OrNull()?.StopLoopingSFX(LoopTag, fadeOut: true);
         GameEvents.Unregister(GameEvent.OnGamePieceRemoved, this);
         GameEvents.Unregister(GameEvent.OnCurrencyCollected, this);
     }
@@ -155,9 +150,9 @@ public class FennikinProjectileController : Component, IGameEventListener
     {
         if (!pooled.TryGetComponent<FennikProjectile>(out var projectile))
             return;
-        var createdMaterial = m_ProjectileMaterial is null;
+        var createdMaterial = !m_ProjectileMaterial.IsAlive();
         projectile.Setup(ref m_ProjectileMaterial, OnProjectileDone);
-        if (createdMaterial && m_ProjectileMaterial is { } material)
+        if (createdMaterial && m_ProjectileMaterial.OrNull() is { } material)
         {
             if (m_MultiColorRampShader.IsAlive())
                 material.Shader = m_MultiColorRampShader;
@@ -178,7 +173,7 @@ public class FennikinProjectileController : Component, IGameEventListener
         var colour = Color.White;
         eElementId.SetMultiRampColor(projectile.ElementId, ref colour);
         m_TempEnemyProjectile = killer as EnemyProjectile;
-        var (particles, offset) = m_TempEnemyProjectile is not null
+        var (particles, offset) = m_TempEnemyProjectile.IsAlive()
             ? (m_ExplodeParticle, m_ExplodeParticleOffset)
             : (m_DisappearParticle, m_DisappearParticleOffset);
         particles.OrNull()?.Emit(projectile.Transform.Position + offset, colour);
@@ -196,7 +191,7 @@ public class FennikinProjectileController : Component, IGameEventListener
 
     void OnAllProjectilesDone()
     {
-        AudioManager.Instance?.StopLoopingSFX(LoopTag, fadeOut: true);
+        AudioManager.Instance.OrNull()?.StopLoopingSFX(LoopTag, fadeOut: true);
         m_OnShotsDone?.Invoke();
     }
 
@@ -204,7 +199,7 @@ public class FennikinProjectileController : Component, IGameEventListener
     {
         m_TempGamePiece = sender as GamePieceBase;
         m_TempDamageable = m_TempGamePiece as IDamageable;
-        if (m_TempGamePiece is { } piece && m_TempDamageable is { IsDead: true, WasRemovedByProjectile: true })
+        if (m_TempGamePiece.OrNull() is { } piece && m_TempDamageable is { IsDead: true, WasRemovedByProjectile: true })
         {
             GameEvents.Fire(m_LastFennikToShoot, new BoardEvents.OnGamePieceDestroyed(piece));
             if (piece is Enemy enemy && m_LastFennikToShoot.IsAlive())

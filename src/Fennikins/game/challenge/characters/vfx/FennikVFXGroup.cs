@@ -61,8 +61,8 @@ public class FennikVFXGroup : Component
             copy.Transform.SetParent(Transform, keepWorldPose: false);
             copy.Transform.Position = screenshotRenderer.Transform.Position + m_LocalOffset;
             m_ScreenshotRenderer = copy.GetComponent<Renderer>();
-            m_ScreenshotRenderer?.SharedMaterial = new Material(screenshotRenderer.OwnMaterial);
-            m_Color = m_ScreenshotRenderer?.SharedMaterial?.Color ?? Color.White;
+            m_ScreenshotRenderer.OrNull()?.SharedMaterial = new Material(screenshotRenderer.OwnMaterial);
+            m_Color = m_ScreenshotRenderer.OrNull()?.SharedMaterial.OrNull()?.Color ?? Color.White;
             copy.SetActive(false);
             SetAlpha(0f);
         }
@@ -77,7 +77,7 @@ public class FennikVFXGroup : Component
         if (m_UseScreenshot)
             FadeIn();
         if (m_SFX.IsAlive())
-            AudioManager.Instance?.PlaySFX(m_SFX);
+            AudioManager.Instance.OrNull()?.PlaySFX(m_SFX);
     }
 
     public virtual void StopVFX()
@@ -141,7 +141,7 @@ public class FennikVFXGroup : Component
 
     void SetAlpha(float alpha)
     {
-        if (!m_ScreenshotRenderer.IsAlive() || m_ScreenshotRenderer.SharedMaterial is not { } material)
+        if (!m_ScreenshotRenderer.IsAlive() || m_ScreenshotRenderer.SharedMaterial.OrNull() is not { } material)
             return;
         m_Color = material.Color.WithAlpha(alpha);
         material.Color = m_Color;

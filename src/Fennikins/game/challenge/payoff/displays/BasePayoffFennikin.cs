@@ -66,7 +66,7 @@ public class BasePayoffFennikin : Fennikin
             m_OnDone?.Invoke();
             return;
         }
-        AudioManager.Instance?.PlayLoopingSFX(LoopTag, m_ProgressBarFillSFX, 1f, fadeIn: false);
+        AudioManager.Instance.OrNull()?.PlayLoopingSFX(LoopTag, m_ProgressBarFillSFX, 1f, fadeIn: false);
         UpdateProgressBar(m_Progression.TotalExp - PreviousRequiredXP, immediate: false);
     }
 
@@ -76,7 +76,7 @@ public class BasePayoffFennikin : Fennikin
 
     protected override void OnProgressBarDone()
     {
-        AudioManager.Instance?.StopLoopingSFX(LoopTag, fadeOut: false);
+        AudioManager.Instance.OrNull()?.StopLoopingSFX(LoopTag, fadeOut: false);
         m_OnDone?.Invoke();
     }
 
@@ -84,6 +84,6 @@ public class BasePayoffFennikin : Fennikin
     {
         base.WhenDestroyed();
         if (!AudioManager.IsInstanceNull)
-            AudioManager.Instance?.StopLoopingSFX(LoopTag, fadeOut: false);
+            AudioManager.Instance.OrNull()?.StopLoopingSFX(LoopTag, fadeOut: false);
     }
 }

@@ -75,7 +75,7 @@ public class PayoffBannerStat : StatBar
                 m_IsExplanationWaiting = true;
             else
                 Explain();
-            AudioManager.Instance?.PlaySFX(m_StatUpSFX);
+            AudioManager.Instance.OrNull()?.PlaySFX(m_StatUpSFX);
         }
         base.SetTarget(target, immediate);
     }
@@ -109,7 +109,7 @@ public class PayoffBannerStat : StatBar
             this,
             VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );
-        AudioManager.Instance?.PlaySFX(VISUAL_FTUX_SLIDE_IN_SFX, false, 0f, 1f);
+        AudioManager.Instance.OrNull()?.PlaySFX(VISUAL_FTUX_SLIDE_IN_SFX, false, 0f, 1f);
     }
 
     protected override void OnValueUpdated(float ratio)

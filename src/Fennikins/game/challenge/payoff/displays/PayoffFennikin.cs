@@ -74,6 +74,6 @@ public class PayoffFennikin : BasePayoffFennikin
             return;
         m_LevelUpButtonBounce.Transform.LocalScale = m_LevelUpButtonBounce.StartScale;
         m_LevelUpButtonBounce.StartBounce();
-        AudioManager.Instance?.PlaySFX(m_LevelUpButtonBounceSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_LevelUpButtonBounceSFX);
     }
 }

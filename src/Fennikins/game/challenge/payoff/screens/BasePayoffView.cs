@@ -60,7 +60,7 @@ public class BasePayoffView : FlowContextView
 
     protected void OnScreenHidden()
     {
-        TopHUDController.Existing?.SetInfoButton(TopHUDInfoAnchor.eInfoState.AVATAR);
+        TopHUDController.Existing.OrNull()?.SetInfoButton(TopHUDInfoAnchor.eInfoState.AVATAR);
         base.StartClosingSequence();
     }
 

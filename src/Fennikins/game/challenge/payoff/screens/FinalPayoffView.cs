@@ -8,7 +8,7 @@ public class FinalPayoffView : VideoView
     public override void OnViewLoaded(FlowParameters parameters)
     {
         base.OnViewLoaded(parameters);
-        TopHUDController.Existing?.Hide(immediate: true);
+        TopHUDController.Existing.OrNull()?.Hide(immediate: true);
         var camera = CameraManager.Instance.MainCamera;
         m_Color = camera.BackgroundColor;
         camera.BackgroundColor = Color.Black;

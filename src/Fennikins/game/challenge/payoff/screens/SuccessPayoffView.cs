@@ -15,19 +15,19 @@ public class SuccessPayoffView : BasePayoffView
     protected override void OnViewClosed()
     {
         base.OnViewClosed();
-        AudioManager.Instance?.StopAllLoopingSFX();
+        AudioManager.Instance.OrNull()?.StopAllLoopingSFX();
     }
 
     protected override void OnFocusLost()
     {
         base.OnFocusLost();
-        AudioManager.Instance?.StopAllLoopingSFX();
+        AudioManager.Instance.OrNull()?.StopAllLoopingSFX();
     }
 
     protected override void OnFocusGain()
     {
         base.OnFocusGain();
-        AudioManager.Instance?.StopAllLoopingSFX();
+        AudioManager.Instance.OrNull()?.StopAllLoopingSFX();
     }
 
     protected override void StartClosingSequence()
@@ -42,7 +42,7 @@ public class SuccessPayoffView : BasePayoffView
         if (flow.LastUsedActionKey != FlowConstants.GO_TO_STORE)
         {
             // A screen whose scene holds another context has no outro to play, so it closes as any payoff does.
-            if (PayoffContext is { } context)
+            if (PayoffContext.OrNull() is { } context)
                 context.PlayOutro(base.StartClosingSequence);
             else
                 base.StartClosingSequence();
@@ -51,7 +51,7 @@ public class SuccessPayoffView : BasePayoffView
 
         // The way back from the store leads to the dialog of the mission just won; without the run's definition there
         // is no mission to name, and the overworld is the only place left to return to.
-        var challenge = PayoffContext?.ChallengeDefinition;
+        var challenge = PayoffContext.OrNull()?.ChallengeDefinition;
         if (hasPayoff && challenge is not null)
         {
             flow.SavedParameters = new()

@@ -6,7 +6,7 @@ public class ButtonsState : PayoffState
     public override void OnBegin()
     {
         base.OnBegin();
-        PayoffContext?.ShowButtons();
+        PayoffContext.OrNull()?.ShowButtons();
     }
 
     public override void UpdateState()

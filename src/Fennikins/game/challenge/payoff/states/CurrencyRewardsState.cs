@@ -6,7 +6,7 @@ public class CurrencyRewardsState : PayoffState
     public override void OnBegin()
     {
         base.OnBegin();
-        if ((PayoffContext as SuccessPayoffContext)?.CollectedRewards is { } rewards)
+        if (((PayoffContext as SuccessPayoffContext).OrNull()?.CollectedRewards).OrNull() is { } rewards)
             rewards.StartReveal(() => IsDone = true);
         else
             IsDone = true;

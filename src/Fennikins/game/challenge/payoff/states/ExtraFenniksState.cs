@@ -21,7 +21,7 @@ public class ExtraFenniksState : PayoffState
     {
         base.OnBegin();
         m_NextState = ePayoffStateId.UPSELL_STATE;
-        if (PayoffContext is not { } context)
+        if (PayoffContext.OrNull() is not { } context)
         {
             IsDone = true;
             return;
@@ -68,7 +68,7 @@ public class ExtraFenniksState : PayoffState
     void OnPedestalDown(ExtraFennikPedestal extra)
     {
         int index = m_ExtraFennikPedestals.IndexOf(extra);
-        if (PayoffContext is not { } context || index < 0 || index >= context.Fenniks.Count)
+        if (PayoffContext.OrNull() is not { } context || index < 0 || index >= context.Fenniks.Count)
             return;
         var main = context.Fenniks[index];
         context.InitPedestal(main, extra.NextFennikId, extra.NextPreviousXp);
@@ -78,7 +78,7 @@ public class ExtraFenniksState : PayoffState
     void OnXpCallback(ExtraFennikPedestal extra)
     {
         int index = m_ExtraFennikPedestals.IndexOf(extra);
-        if (PayoffContext is { } context && index >= 0 && index < context.Fenniks.Count)
+        if (PayoffContext.OrNull() is { } context && index >= 0 && index < context.Fenniks.Count)
             context.Fenniks[index].Fennik.OrNull()?.UpdateProgressBar();
     }
 

@@ -26,7 +26,9 @@ public class FailPayoffContext : PayoffContext
         if (!m_IsResumed)
         {
             if (m_FailJingle.IsAlive())
-                AudioManager.Instance?.PlayMusic(m_FailJingle, crossFade: true, 1f, playOneShot: true, timeSamples: 0);
+                AudioManager
+                    .Instance.OrNull()
+                    ?.PlayMusic(m_FailJingle, crossFade: true, 1f, playOneShot: true, timeSamples: 0);
         }
         else if (m_ResumeInUpsell)
             UpsellUtilities.Instance.GoToFailedChallengeUpsell(m_ChallengeDefinition?.MissionId, pickNewFennik: false);

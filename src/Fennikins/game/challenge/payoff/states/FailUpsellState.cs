@@ -18,7 +18,7 @@ public class FailUpsellState : UpsellState
     public override void TriggerUpsellPopup()
     {
         // The offer is picked for the mission's slots alone, so the challenge itself is not handed on.
-        string? missionId = PayoffContext?.ChallengeDefinition?.MissionId;
+        string? missionId = PayoffContext.OrNull()?.ChallengeDefinition?.MissionId;
         if (
             !SaveManager.Instance.LumafrostPostChallengeFTUX
             && UpsellUtilities.Instance.GoToFailedChallengeUpsell(missionId, pickNewFennik: true)
@@ -33,6 +33,6 @@ public class FailUpsellState : UpsellState
         if (m_UpsellBitAmount >= 0)
             BitCurrencyManager.GiveFunds(eCurrencyLocation.AdRewardFailPayoff, m_UpsellBitAmount);
         if (m_BonusRewardPercentage > 0f)
-            PayoffContext?.ResetTimeline(TIMELINE_RESET_TIME);
+            PayoffContext.OrNull()?.ResetTimeline(TIMELINE_RESET_TIME);
     }
 }

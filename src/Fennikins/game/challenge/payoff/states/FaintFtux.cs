@@ -16,7 +16,8 @@ public class FaintFtux : PayoffState
         }
 
         m_FtuxPedestal =
-            context.Fenniks.FirstOrDefault(p => p.IsAlive() && p.Fennik is { RequiresRevive: true }) ?? m_FtuxPedestal;
+            context.Fenniks.FirstOrDefault(p => p.IsAlive() && p.Fennik is { RequiresRevive: true }).OrNull()
+            ?? m_FtuxPedestal;
         if (!m_FtuxPedestal.IsAlive())
         {
             Finish();
@@ -29,7 +30,7 @@ public class FaintFtux : PayoffState
     public override void UpdateState()
     {
         base.UpdateState();
-        if (m_FtuxPedestal.IsAlive() && PayoffContext?.IsInFocus == true && !m_HasStarted)
+        if (m_FtuxPedestal.IsAlive() && PayoffContext.OrNull()?.IsInFocus == true && !m_HasStarted)
             StartFtux();
     }
 
@@ -64,7 +65,7 @@ public class FaintFtux : PayoffState
 
     void Finish()
     {
-        if (m_HasStarted && PayoffContext is { } context)
+        if (m_HasStarted && PayoffContext.OrNull() is { } context)
             context.DidFaintFtux = true;
         IsDone = true;
     }

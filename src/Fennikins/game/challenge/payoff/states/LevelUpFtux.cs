@@ -19,7 +19,7 @@ public class LevelUpFtux : PayoffState
         base.OnBegin();
         m_FTUXFennikLevelUpIndex = -1;
         m_LevelUpButton = null;
-        if (!SaveManager.Instance.FirstTimeFennikinLevelUp || PayoffContext is not { } context)
+        if (!SaveManager.Instance.FirstTimeFennikinLevelUp || PayoffContext.OrNull() is not { } context)
         {
             IsDone = true;
             return;
@@ -32,14 +32,14 @@ public class LevelUpFtux : PayoffState
             if (
                 pedestals[i].IsAlive()
                 && pedestals[i].Fennik is { CanLevelUp: true }
-                && pedestals[i].LevelUpButton is { } button
+                && pedestals[i].LevelUpButton.OrNull() is { } button
             )
             {
                 (m_FTUXFennikLevelUpIndex, m_LevelUpButton) = (i, button);
                 break;
             }
         }
-        if (m_LevelUpButton is null)
+        if (!m_LevelUpButton.IsAlive())
         {
             IsDone = true;
             return;

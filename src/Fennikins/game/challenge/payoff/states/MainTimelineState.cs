@@ -26,7 +26,7 @@ public class MainTimelineState : PayoffState
 
     protected virtual void OnAllPedestalsDone()
     {
-        PayoffContext?.RemoveAllPedestalsDoneCallback(OnAllPedestalsDone);
+        PayoffContext.OrNull()?.RemoveAllPedestalsDoneCallback(OnAllPedestalsDone);
         IsDone = true;
     }
 }

@@ -214,7 +214,7 @@ public class PayoffContext : FlowContext
         if (IsNextButtonShown)
             return;
         m_IsSkipped = true;
-        AudioManager.Instance?.PlaySFX(m_NextButtonAppearSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_NextButtonAppearSFX);
         m_NextButton.SceneObject.SetActive(true);
         foreach (var bounce in m_ButtonBounces)
             bounce.StartBounce();
@@ -502,7 +502,7 @@ public class PayoffContext : FlowContext
             // The jingle starts in the same frame, after this.
             yield return null;
             yield return Wait.Until(() => AudioManager.Instance is not { IsPlayingMusic: true });
-            AudioManager.Instance?.PlayMusic(m_Music, crossFade: true);
+            AudioManager.Instance.OrNull()?.PlayMusic(m_Music, crossFade: true);
         }
     }
 }

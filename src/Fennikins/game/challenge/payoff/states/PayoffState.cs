@@ -26,5 +26,5 @@ public class PayoffState : FlowState
         StateId = m_SuccessPayoffStateId;
     }
 
-    protected void UpdateMainTimeline() => PayoffContext?.UpdateMainTimeline();
+    protected void UpdateMainTimeline() => PayoffContext.OrNull()?.UpdateMainTimeline();
 }

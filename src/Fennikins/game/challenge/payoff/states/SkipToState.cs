@@ -10,7 +10,7 @@ public class SkipToState : PayoffState
     public override void OnBegin()
     {
         base.OnBegin();
-        if (PayoffContext is not { } context)
+        if (PayoffContext.OrNull() is not { } context)
         {
             IsDone = true;
             return;
@@ -52,7 +52,7 @@ public class SkipToState : PayoffState
         for (var i = 0; i < context.Fenniks.Count; i++)
         {
             var pedestal = context.Fenniks[i];
-            if (pedestal.Fennik is { } card && card.FennikId != shown[i] && reached >= pedestal.LastFrameTime)
+            if (pedestal.Fennik.OrNull() is { } card && card.FennikId != shown[i] && reached >= pedestal.LastFrameTime)
                 card.UpdateProgressBar();
         }
     }

@@ -19,7 +19,7 @@ public class SuccessMainTimelineState : MainTimelineState
         m_XpRewardsDone = m_FtuxPanelDismissed = false;
         base.OnBegin();
         bool isFirstCompletion =
-            PayoffContext?.PayoffDefinition?.ProgressionData.IsNewlyCompleted == true
+            PayoffContext.OrNull()?.PayoffDefinition?.ProgressionData.IsNewlyCompleted == true
             && AvatarProgression.Instance.NumCompletedLevels == COMPLETION_TRIGGER_XP_FTUX;
         if (isFirstCompletion && m_XPRewardFtux.IsAlive())
         {
@@ -41,7 +41,7 @@ public class SuccessMainTimelineState : MainTimelineState
 
     protected override void OnAllPedestalsDone()
     {
-        PayoffContext?.RemoveAllPedestalsDoneCallback(OnAllPedestalsDone);
+        PayoffContext.OrNull()?.RemoveAllPedestalsDoneCallback(OnAllPedestalsDone);
         m_XpRewardsDone = true;
         TryEndState();
     }

@@ -38,7 +38,7 @@ public class SuccessPayoffContext : PayoffContext
     public override void SetupTopHUD()
     {
         base.SetupTopHUD();
-        if (TopHUDController.Existing is not { } hud)
+        if (TopHUDController.Existing.OrNull() is not { } hud)
             return;
         // This runs again whenever a popup over the payoff closes: only what the reveal has not yet counted is held back.
         hud.BitUIController.SetCurrencyAmount(
@@ -56,14 +56,16 @@ public class SuccessPayoffContext : PayoffContext
     {
         base.StartFlow();
         if (m_SuccessJingle.IsAlive())
-            AudioManager.Instance?.PlayMusic(m_SuccessJingle, crossFade: true, 1f, playOneShot: true, timeSamples: 0);
+            AudioManager
+                .Instance.OrNull()
+                ?.PlayMusic(m_SuccessJingle, crossFade: true, 1f, playOneShot: true, timeSamples: 0);
     }
 
     /// <summary>A payoff that is come back to shows its end, where everything has been counted.</summary>
     int Uncounted(Type currency) =>
         m_IsResumed
             ? 0
-            : CollectedRewards?.Uncounted(currency)
+            : CollectedRewards.OrNull()?.Uncounted(currency)
                 ?? m_PayoffDefinition?.RewardedCurrency.GetValueOrDefault(currency)
                 ?? 0;
 

@@ -13,13 +13,13 @@ public class SuccessUpsellState : UpsellState
         base.OnBonusAdWatched();
         var hud = TopHUDController.Existing;
         if (m_UpsellBitAmount >= 0)
-            GiveBonus(hud?.BitUIController, typeof(BitCurrency), m_UpsellBitAmount);
+            GiveBonus(hud.OrNull()?.BitUIController, typeof(BitCurrency), m_UpsellBitAmount);
         if (m_UpsellGemAmount >= 0)
-            GiveBonus(hud?.GemUIController, typeof(GemCurrency), m_UpsellGemAmount);
+            GiveBonus(hud.OrNull()?.GemUIController, typeof(GemCurrency), m_UpsellGemAmount);
         if (PayoffContext is not SuccessPayoffContext context)
             return;
-        context.CollectedRewards?.AddCurrencyReward(typeof(BitCurrency), m_UpsellBitAmount);
-        context.CollectedRewards?.AddCurrencyReward(typeof(GemCurrency), m_UpsellGemAmount);
+        context.CollectedRewards.OrNull()?.AddCurrencyReward(typeof(BitCurrency), m_UpsellBitAmount);
+        context.CollectedRewards.OrNull()?.AddCurrencyReward(typeof(GemCurrency), m_UpsellGemAmount);
         if (m_BonusRewardPercentage > 0f)
             context.ResetTimeline(TIMELINE_RESET_TIME);
         else if (m_UpsellBitAmount > 0 || m_UpsellGemAmount > 0)
@@ -32,7 +32,7 @@ public class SuccessUpsellState : UpsellState
     /// </summary>
     static void GiveBonus(CurrencyUIController? counter, Type currency, int amount)
     {
-        if (counter is null)
+        if (!counter.IsAlive())
         {
             FennikinCurrencyManager.Instance.GiveFunds(eCurrencyLocation.AdRewardSuccessPayoff, amount, currency);
             return;

@@ -17,7 +17,7 @@ public class UpsellState : PayoffState
     public override void OnBegin()
     {
         base.OnBegin();
-        if (PayoffContext is not { } context)
+        if (PayoffContext.OrNull() is not { } context)
         {
             IsDone = true;
             return;
@@ -57,7 +57,7 @@ public class UpsellState : PayoffState
     public virtual void TriggerUpsellPopup()
     {
         if (
-            PayoffContext is not { } context
+            PayoffContext.OrNull() is not { } context
             || context.UpsellPopupType == UpsellView.eUpsellType.NONE
             || context.IsResumed
         )
@@ -72,7 +72,7 @@ public class UpsellState : PayoffState
     {
         PayoffContext.BonusAdState = PayoffContext.eBonusAdState.REWARDED;
         PayoffContext.BonusAdDismissedCounter = 0;
-        if (PayoffContext is not { } context)
+        if (PayoffContext.OrNull() is not { } context)
             return;
         context.CompletedFenniks = 0;
         foreach (var pedestal in context.Fenniks.Where(p => p.IsAlive()))
@@ -92,7 +92,10 @@ public class UpsellState : PayoffState
 
     void TriggerBonus()
     {
-        if (PayoffContext is not { } context || PayoffContext.BonusAdState != PayoffContext.eBonusAdState.READY)
+        if (
+            PayoffContext.OrNull() is not { } context
+            || PayoffContext.BonusAdState != PayoffContext.eBonusAdState.READY
+        )
         {
             TriggerUpsellPopup();
             return;
@@ -113,6 +116,6 @@ public class UpsellState : PayoffState
             parameters[UpsellBadge.PARAMETER_ON_DISPLAYED] = (Action)TriggerUpsellPopup;
         parameters[UpsellBadge.PARAMETER_ON_SUCCESS] = (Action)OnBonusAdWatched;
         AdvertisementHelper.OnAdPromptShown(PayoffContext.BONUS_AD_LOCATION);
-        context.BonusUpsell?.Show(parameters);
+        context.BonusUpsell.OrNull()?.Show(parameters);
     }
 }

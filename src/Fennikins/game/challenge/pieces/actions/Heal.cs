@@ -34,7 +34,7 @@ public class Heal<T> : TimedAction<T>
     public override void OnActionTimerDone()
     {
         base.OnActionTimerDone();
-        if (m_Owner is null)
+        if (!m_Owner.IsAlive())
             return;
         GameEvents.Fire(GameEvent.RefreshBoardTiles, m_Owner);
         RefreshHealAmount();

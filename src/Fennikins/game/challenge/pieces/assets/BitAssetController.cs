@@ -15,7 +15,7 @@ public sealed class BitAssetController : PickupAssetController
     {
         base.SwitchSprite(pickup);
         bool isCoin = pickup.Value <= MAX_COIN_VALUE;
-        m_Sprite?.SwitchSprite(isCoin ? COIN_SPRITE : COIN_PILE_SPRITE);
+        m_Sprite.OrNull()?.SwitchSprite(isCoin ? COIN_SPRITE : COIN_PILE_SPRITE);
         // Shown again for a pile: a pooled pickup that was a coin last time would otherwise keep them hidden.
         foreach (var shine in m_ExtraShines)
             shine.MeshRenderer.Enabled = !isCoin;

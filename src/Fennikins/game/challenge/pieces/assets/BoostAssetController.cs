@@ -11,8 +11,10 @@ public sealed class BoostAssetController : PickupAssetController
     {
         base.SwitchSprite(pickup);
         if (pickup is Boost boost)
-            m_Sprite?.SwitchSprite(
-                string.Format(CultureInfo.InvariantCulture, SPRITE_FORMAT, boost.Type.Value.EnumToAssetName())
-            );
+            m_Sprite
+                .OrNull()
+                ?.SwitchSprite(
+                    string.Format(CultureInfo.InvariantCulture, SPRITE_FORMAT, boost.Type.Value.EnumToAssetName())
+                );
     }
 }

@@ -17,9 +17,9 @@ public sealed class ElementBadge : Component
 
     public void Show(eElementId element)
     {
-        m_Sprite ??= RequireComponent<TovanSprite>();
+        m_Sprite = m_Sprite.OrNull() ?? RequireComponent<TovanSprite>();
         string name = string.Format(CultureInfo.InvariantCulture, m_SpriteFormat, element.Value);
-        bool known = m_Sprite.AtlasData?.Sprites.Contains(name) == true;
+        bool known = m_Sprite.AtlasData.OrNull()?.Sprites.Contains(name) == true;
         if (known)
             m_Sprite.SwitchSprite(name);
         m_Sprite.MeshRenderer.Enabled = known;

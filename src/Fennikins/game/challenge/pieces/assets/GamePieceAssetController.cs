@@ -66,7 +66,7 @@ public sealed class GamePieceAssetController : Component, IGameEventListener
         foreach (var sprite in m_TempSprites)
         {
             m_TempRenderer = sprite.MeshRenderer;
-            if (m_TempRenderer.SharedMaterial is { } source && !m_SharedMaterials.ContainsValue(source))
+            if (m_TempRenderer.SharedMaterial.OrNull() is { } source && !m_SharedMaterials.ContainsValue(source))
             {
                 if (!m_SharedMaterials.TryGetValue(source, out var copy))
                     m_SharedMaterials[source] = copy = ColourRamping.CreateMaterial(
@@ -93,7 +93,7 @@ public sealed class GamePieceAssetController : Component, IGameEventListener
             return;
         m_TempSprite = sprite;
         m_TempRenderer = sprite.MeshRenderer;
-        if (m_TempRenderer.SharedMaterial is { } source && m_SharedMaterials.TryGetValue(source, out var copy))
+        if (m_TempRenderer.SharedMaterial.OrNull() is { } source && m_SharedMaterials.TryGetValue(source, out var copy))
             m_TempRenderer.SharedMaterial = copy;
         m_TempSprite = null;
     }

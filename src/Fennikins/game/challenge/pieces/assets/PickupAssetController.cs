@@ -9,7 +9,7 @@ public class PickupAssetController : Component
 
     public void UpdateAsset(IPickup pickup)
     {
-        m_Sprite ??= GetComponent<TovanSprite>();
+        m_Sprite = m_Sprite.OrNull() ?? GetComponent<TovanSprite>();
         SwitchSprite(pickup);
         GameEvents.Fire(GameEvent.OnGamePieceSpriteChanged, m_Sprite);
     }

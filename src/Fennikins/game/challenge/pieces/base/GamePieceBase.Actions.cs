@@ -8,9 +8,9 @@ public abstract partial class GamePieceBase
     {
         if (data?.ComponentType is not { } type)
             return;
-        action ??= SceneObject.GetComponent(type) as GamePieceActionBase;
-        action ??= SceneObject.AddComponent(type) as GamePieceActionBase;
-        action?.AssignData(this, data);
+        action = action.OrNull() ?? SceneObject.GetComponent(type) as GamePieceActionBase;
+        action = action.OrNull() ?? SceneObject.AddComponent(type) as GamePieceActionBase;
+        action.OrNull()?.AssignData(this, data);
     }
 
     public List<GamePieceActionBase> BuildActionList(IEnumerable<GamePieceActionData?>? actions)
@@ -20,7 +20,7 @@ public abstract partial class GamePieceBase
         {
             GamePieceActionBase? action = null;
             BuildAction(record, ref action);
-            if (action is not null)
+            if (action.IsAlive())
                 built.Add(action);
         }
         return built;

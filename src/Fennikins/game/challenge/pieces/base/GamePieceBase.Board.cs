@@ -15,11 +15,11 @@ public abstract partial class GamePieceBase
             if (!m_HasStartedFrontLineAction)
             {
                 GameEvents.Fire(GameEvent.OnGamePieceStartedFalling, this);
-                if (m_FrontLineAction is not null)
+                if (m_FrontLineAction.IsAlive())
                     DoFrontLineAction();
                 m_HasStartedFrontLineAction = true;
             }
-            else if (m_FrontLineAction is null || !m_FrontLineAction.ActionUpdate())
+            else if (!m_FrontLineAction.IsAlive() || !m_FrontLineAction.ActionUpdate())
                 Fall();
         }
         if (m_HasStartedFrontLineAction)
@@ -104,7 +104,7 @@ public abstract partial class GamePieceBase
 
     public bool HasParentTile(Predicate<BoardTile> match) => m_ParentTiles.Exists(match);
 
-    public void ApplyCostume(bool toggle) => m_CostumeToggle?.SetEnabled(toggle);
+    public void ApplyCostume(bool toggle) => m_CostumeToggle.OrNull()?.SetEnabled(toggle);
 
     /// <summary>A piece straddling two rows stands on the lower one.</summary>
     void RefreshBoardPosition()

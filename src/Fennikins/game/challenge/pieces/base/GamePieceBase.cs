@@ -112,7 +112,7 @@ public abstract partial class GamePieceBase : Component, ICollisionListener, IPa
         HasBeenReleased = false;
         m_CanBeCounted = true;
         m_PoolingTimer.Reset();
-        m_Fall?.Initialize();
+        m_Fall.OrNull()?.Initialize();
 
         GameEvents.Fire(GameEvent.OnGamePieceSpawned, this);
         GameEvents.Fire(GameEvent.OnGamePieceSpritesCreated, this);
@@ -148,12 +148,12 @@ public abstract partial class GamePieceBase : Component, ICollisionListener, IPa
     /// <summary>Called by the turn context once a frame.</summary>
     public virtual void UpdateGamePiece() => CheckActivationState(true);
 
-    public virtual void PauseBehaviours(bool isPaused) => m_EffectController?.PauseEffects(isPaused);
+    public virtual void PauseBehaviours(bool isPaused) => m_EffectController.OrNull()?.PauseEffects(isPaused);
 
     public virtual void EnableBehaviours(bool isEnabled)
     {
         if (!isEnabled)
-            m_EffectController?.StopEffects();
+            m_EffectController.OrNull()?.StopEffects();
     }
 
     public virtual void LoadFromSave(SaveState.GamePieceInfo gamePieceInfo)
@@ -216,7 +216,7 @@ public abstract partial class GamePieceBase : Component, ICollisionListener, IPa
     protected abstract void BuildActions();
 
     protected virtual void InitializeActions(GameBoardInfo gameBoardInfo) =>
-        m_FrontLineAction?.Initialize(gameBoardInfo);
+        m_FrontLineAction.OrNull()?.Initialize(gameBoardInfo);
 
     protected virtual void OnActivated(bool modifyBehaviourState)
     {
@@ -229,7 +229,7 @@ public abstract partial class GamePieceBase : Component, ICollisionListener, IPa
     {
         if (modifyBehaviourState)
             PauseBehaviours(true);
-        m_EffectController?.ClearParticleEffects();
+        m_EffectController.OrNull()?.ClearParticleEffects();
         GameEvents.Fire(GameEvent.OnGamePieceDeactivated, this);
     }
 
@@ -247,7 +247,7 @@ public abstract partial class GamePieceBase : Component, ICollisionListener, IPa
         PauseBehaviours(false);
         EnableBehaviours(false);
         EnableComponents(false);
-        m_Fall?.StartFalling();
+        m_Fall.OrNull()?.StartFalling();
         GameEvents.Fire(GameEvent.OnGamePieceRemoved, this);
     }
 
@@ -272,7 +272,7 @@ public abstract partial class GamePieceBase : Component, ICollisionListener, IPa
         m_ParentTiles.Clear();
         m_IsActiveOnBoard = false;
         EnableComponents(false);
-        m_FrontLineAction?.DoAction();
+        m_FrontLineAction.OrNull()?.DoAction();
     }
 
     public virtual bool HandleCollision(IProjectile? projectile, Vector2 hit)

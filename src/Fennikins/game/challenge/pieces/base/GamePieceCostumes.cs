@@ -31,7 +31,7 @@ public sealed class GamePieceCostumes : Component
             if (isActive)
                 foreach (var sprite in item.GetComponentsInChildren<TovanSprite>())
                 {
-                    if (sprite.MeshRenderer.SharedMaterial is null)
+                    if (!sprite.MeshRenderer.SharedMaterial.IsAlive())
                         sprite.Build(true);
                     GameEvents.Fire(GameEvent.OnGamePieceSpriteChanged, sprite);
                 }

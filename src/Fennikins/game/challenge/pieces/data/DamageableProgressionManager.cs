@@ -63,7 +63,7 @@ public sealed class DamageableProgressionManager : Singleton<DamageableProgressi
     /// <summary>A piece that the document leaves out gets one level of defaults.</summary>
     public static Dictionary<string, Levels> LoadFromJsonFile(JSONFile? document)
     {
-        if (document is null)
+        if (!document.IsAlive())
             return [];
 
         var ids = GamePieceManager.IsInstanceNull

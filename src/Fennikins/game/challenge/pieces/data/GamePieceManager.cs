@@ -40,7 +40,7 @@ public sealed class GamePieceManager : Singleton<GamePieceManager>
     /// <summary>A faulty record costs that record alone.</summary>
     public static OrderedDictionary<string, GamePieceData> LoadFromJsonFile(JSONFile? document)
     {
-        JsonTable? values = document?.Values;
+        JsonTable? values = document.OrNull()?.Values;
         int version = values.Read(JSON_VERSION_KEY, SERIALIZATION_VERSION);
         OrderedDictionary<string, GamePieceData> pieces = [];
         foreach (var record in values.Elements(CONFIG_KEY_GAME_PIECES).OfType<JsonTable>())

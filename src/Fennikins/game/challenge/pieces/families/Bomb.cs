@@ -66,7 +66,7 @@ public abstract class Bomb<T> : Damageable<T>
             return;
         m_ExplosionTimer.m_OnDone = OnExplosionTimerDone;
         m_ExplosionTimer.Start(m_BombDamageEffect.IsAlive() ? m_BombDamageEffect.ExplosionTime : 0f);
-        AudioManager.Instance?.PlaySFXEachXFrames(m_ExplosionSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
+        AudioManager.Instance.OrNull()?.PlaySFXEachXFrames(m_ExplosionSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
     }
 
     protected override void Clean()
@@ -83,7 +83,7 @@ public abstract class Bomb<T> : Damageable<T>
         StartFizzle();
         foreach (var effect in m_DamageEffects)
             effect.OnHit(true, eElementId.NEUTRAL, onDone: null);
-        AudioManager.Instance?.PlaySFXEachXFrames(m_ExplosionSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
+        AudioManager.Instance.OrNull()?.PlaySFXEachXFrames(m_ExplosionSFX, AudioManager.DEFAULT_SFX_FRAME_DELAY);
     }
 
     /// <summary>The fuse burns whatever the board's own pause; only the global pause holds it.</summary>

@@ -5,10 +5,10 @@ public abstract partial class Damageable<T>
 {
     public virtual bool Heal(int amount, bool force)
     {
-        if (m_HealthBar is null || (m_HealthBar.IsFull && !force))
+        if (!m_HealthBar.IsAlive() || (m_HealthBar.IsFull && !force))
             return false;
         m_HealthBar.SetTarget(m_HealthBar.CurrentValue + amount, immediate: false);
-        m_DamageCounter?.Show(ElementId, amount, false);
+        m_DamageCounter.OrNull()?.Show(ElementId, amount, false);
         return true;
     }
 
@@ -25,7 +25,7 @@ public abstract partial class Damageable<T>
             damageAmount += Maths.CeilToInt(m_ExtraDamagePercentage * damageAmount);
 
         bool isFatal = true;
-        if (m_HealthBar is not null)
+        if (m_HealthBar.IsAlive())
         {
             m_HealthBar.SetTarget(Math.Max(m_HealthBar.CurrentValue - damageAmount, 0), immediate: false);
             isFatal = m_HealthBar.CurrentValue < 1;
@@ -34,27 +34,28 @@ public abstract partial class Damageable<T>
             if (wasProjectileDamage && isFatal)
                 m_WasRemovedByProjectile = true;
         }
-        m_DamageCounter?.Show(elementId, -damageAmount, isFatal);
+        m_DamageCounter.OrNull()?.Show(elementId, -damageAmount, isFatal);
         PlayHitSFX();
     }
 
     protected virtual void PlayHitSFX()
     {
         if (m_HitSFXs.Length > 0)
-            AudioManager.Instance?.PlaySFXEachXFrames(
-                m_HitSFXs[Rng.Range(0, m_HitSFXs.Length)],
-                AudioManager.DEFAULT_SFX_FRAME_DELAY
-            );
+            AudioManager
+                .Instance.OrNull()
+                ?.PlaySFXEachXFrames(m_HitSFXs[Rng.Range(0, m_HitSFXs.Length)], AudioManager.DEFAULT_SFX_FRAME_DELAY);
     }
 
     /// <summary>The bar has settled: a dead piece plays its defeat.</summary>
     protected virtual void OnHealthUpdateDone()
     {
         if (IsDead)
-            AudioManager.Instance?.PlaySFXEachXFrames(
-                m_LastHitWasMatchingColor ? m_DefeatSameColorSFX : m_DefeatSFX,
-                AudioManager.DEFAULT_SFX_FRAME_DELAY
-            );
+            AudioManager
+                .Instance.OrNull()
+                ?.PlaySFXEachXFrames(
+                    m_LastHitWasMatchingColor ? m_DefeatSameColorSFX : m_DefeatSFX,
+                    AudioManager.DEFAULT_SFX_FRAME_DELAY
+                );
     }
 
     // These four operations of IDamageable are public virtuals, so that each is at once the interface's slot and the
@@ -64,7 +65,7 @@ public abstract partial class Damageable<T>
 
     public virtual void TakePoisonDamage(float potency)
     {
-        if (m_HealthBar is null)
+        if (!m_HealthBar.IsAlive())
             return;
 
         int amount = Maths.CeilToInt(m_DamageableData.Health * potency);
@@ -72,7 +73,7 @@ public abstract partial class Damageable<T>
             amount += Maths.CeilToInt(m_ExtraDamagePercentage * amount);
         m_HealthBar.SetTarget(m_HealthBar.CurrentValue - amount, immediate: false);
         bool isFatal = m_HealthBar.CurrentValue < 1;
-        m_DamageCounter?.Show(eElementId.POISON, -amount, isFatal);
+        m_DamageCounter.OrNull()?.Show(eElementId.POISON, -amount, isFatal);
         foreach (var effect in m_DamageEffects)
         {
             if (isFatal || effect is BounceDamageEffect)
@@ -82,7 +83,7 @@ public abstract partial class Damageable<T>
 
     public virtual void AssignHealthBar(HealthBar healthBar)
     {
-        if (m_HealthBar is not null)
+        if (m_HealthBar.IsAlive())
             GameEvents.Fire(GameEvent.ReleaseHealthBar, m_HealthBar);
         m_HealthBar = healthBar;
         healthBar.Initialize(m_DamageableData.Health, OnHealthUpdateDone, m_DamageableData.Health);
@@ -97,12 +98,12 @@ public abstract partial class Damageable<T>
     public virtual void AssignHealthBar(HealthBar healthBar, int hp)
     {
         AssignHealthBar(healthBar);
-        m_HealthBar?.SetTarget(hp, immediate: true);
+        m_HealthBar.OrNull()?.SetTarget(hp, immediate: true);
     }
 
     protected void RemoveHealthBar()
     {
-        if (m_HealthBar is null)
+        if (!m_HealthBar.IsAlive())
             return;
         GameEvents.Fire(GameEvent.ReleaseHealthBar, m_HealthBar);
         m_HealthBar = null;

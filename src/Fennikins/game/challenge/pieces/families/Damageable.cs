@@ -43,13 +43,13 @@ public abstract partial class Damageable<T> : GamePiece<T>, IDamageable
 
     public virtual DamageableProgressionData DamageableData => m_DamageableData;
 
-    public virtual bool HasHealthBar => m_HealthBar is not null;
+    public virtual bool HasHealthBar => m_HealthBar.IsAlive();
 
-    public virtual bool IsDead => m_HealthBar is not null && m_HealthBar.CurrentValue < 1;
+    public virtual bool IsDead => m_HealthBar.IsAlive() && m_HealthBar.CurrentValue < 1;
 
     public virtual bool WasRemovedByProjectile => m_WasRemovedByProjectile;
 
-    public virtual int CurrentHealth => m_HealthBar?.CurrentValue ?? -1;
+    public virtual int CurrentHealth => m_HealthBar.OrNull()?.CurrentValue ?? -1;
 
     public HealthBar? HealthBar => m_HealthBar;
 
@@ -64,7 +64,7 @@ public abstract partial class Damageable<T> : GamePiece<T>, IDamageable
         base.Initialize(gameBoardInfo, gamePieceLevelInfo);
         foreach (var effect in m_DamageEffects)
             effect.Initialize(ElementId);
-        m_DamageCounter?.Initialize();
+        m_DamageCounter.OrNull()?.Initialize();
         m_WasRemovedByProjectile = false;
         m_LastHitWasMatchingColor = false;
     }
@@ -96,14 +96,14 @@ public abstract partial class Damageable<T> : GamePiece<T>, IDamageable
     public override void SaveCurrentState(SaveState.GamePieceInfo gamePieceInfo)
     {
         base.SaveCurrentState(gamePieceInfo);
-        if (m_HealthBar is not null)
+        if (m_HealthBar.IsAlive())
             gamePieceInfo.Hp = m_HealthBar.CurrentValue;
     }
 
     public override void LoadFromSave(SaveState.GamePieceInfo gamePieceInfo)
     {
         base.LoadFromSave(gamePieceInfo);
-        m_HealthBar?.SetTarget(gamePieceInfo.Hp, immediate: true);
+        m_HealthBar.OrNull()?.SetTarget(gamePieceInfo.Hp, immediate: true);
     }
 
     public override void ForceRelease()
@@ -114,7 +114,7 @@ public abstract partial class Damageable<T> : GamePiece<T>, IDamageable
 
     public override void ChangeElement(eElementId elementId)
     {
-        m_HealthBar?.SetColour(elementId);
+        m_HealthBar.OrNull()?.SetColour(elementId);
         foreach (var effect in m_DamageEffects)
             effect.SetElement(ElementId);
         base.ChangeElement(elementId);

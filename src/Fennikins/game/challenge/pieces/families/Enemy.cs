@@ -39,7 +39,7 @@ public abstract class Enemy<T> : Damageable<T>
         if (gamePieceLevelInfo is null)
             return;
         m_ElementId = gamePieceLevelInfo.ElementId;
-        m_SelectedEffect?.Initialize(m_ElementId);
+        m_SelectedEffect.OrNull()?.Initialize(m_ElementId);
     }
 
     public override void CopyFrom(GamePieceBase gamePiece)
@@ -79,7 +79,7 @@ public abstract class Enemy<T> : Damageable<T>
     public override void ChangeElement(eElementId elementId)
     {
         m_ElementId = elementId;
-        m_SelectedEffect?.Initialize(elementId);
+        m_SelectedEffect.OrNull()?.Initialize(elementId);
         base.ChangeElement(elementId);
     }
 

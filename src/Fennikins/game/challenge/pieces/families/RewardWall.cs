@@ -61,7 +61,7 @@ public abstract class RewardWall<T> : Wall<T>
         m_NumRewardsLeft--;
         var currency = TypeRegistry.Named<ICurrency>(m_Data?.RewardType);
         GameEvents.Fire(currency, new BoardEvents.OnCurrencyCollected((float)(m_Data?.RewardAmount ?? 0), true));
-        m_CounterCollectionEffect?.Collect(ResetCollectionEffects);
+        m_CounterCollectionEffect.OrNull()?.Collect(ResetCollectionEffects);
         foreach (var effect in m_OtherCollectionEffects)
             effect.Collect(ResetCollectionEffects);
         foreach (var effect in m_DamageEffects)
@@ -72,7 +72,7 @@ public abstract class RewardWall<T> : Wall<T>
 
     void ResetCollectionEffects()
     {
-        m_CounterCollectionEffect?.Initialize(m_Data?.RewardAmount ?? 0);
+        m_CounterCollectionEffect.OrNull()?.Initialize(m_Data?.RewardAmount ?? 0);
         foreach (var effect in m_OtherCollectionEffects)
             effect.Initialize();
     }

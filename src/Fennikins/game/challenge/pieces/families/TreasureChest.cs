@@ -29,7 +29,7 @@ public abstract class TreasureChest<T> : Damageable<T>
         {
             m_Animator.Play(ANIM_NAME_IDLE);
             // The closed chest only waits: nothing its clip might announce is wanted on the board.
-            m_Animator.GetAnimationClip(ANIM_NAME_IDLE, inChildren: false)?.RemoveEvents(_ => true);
+            m_Animator.GetAnimationClip(ANIM_NAME_IDLE, inChildren: false).OrNull()?.RemoveEvents(_ => true);
         }
         m_IsOpeningStarted = false;
     }

@@ -43,7 +43,7 @@ public sealed class ChallengeOutroFailState : ChallengeState
         m_CurrentTime = -1f;
         // Entered before the screen has handed over its board (Initialize), the outro takes the run's own turns and
         // still sets the fade up when its delay ends.
-        m_TurnContext ??= Challenge.TurnContext;
+        m_TurnContext = m_TurnContext.OrNull() ?? Challenge.TurnContext;
         m_DelayTimer.m_OnDone = SetUpFade;
     }
 
@@ -91,11 +91,11 @@ public sealed class ChallengeOutroFailState : ChallengeState
 
         TurnContext? turn = m_TurnContext.OrNull();
         m_FallingGamePieces.Clear();
-        if (turn is not null)
+        if (turn.IsAlive())
             m_FallingGamePieces.AddRange(turn.FallingGamePieces);
         foreach (GamePieceBase piece in m_FallingGamePieces)
             piece.OrNull()?.UpdateGamePiece();
-        if (turn is not null && turn.FallingGamePieces.Count > 0)
+        if (turn.IsAlive() && turn.FallingGamePieces.Count > 0)
             return false;
         if (m_UseDelay)
             m_DelayTimer.Start();

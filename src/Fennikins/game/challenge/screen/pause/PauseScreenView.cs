@@ -40,7 +40,7 @@ public sealed class PauseScreenView : PopupView
         base.OnViewLoaded(parameters);
         // The popup has no clip to bind the pause to, so the load puts it on, before anything of the challenge moves.
         Pause();
-        AudioManager.Instance?.SetMusicVolume(MUSIC_VOLUME);
+        AudioManager.Instance.OrNull()?.SetMusicVolume(MUSIC_VOLUME);
         if (!parameters.ContainsKey(VEXLO_CHALLENGE))
             return;
 
@@ -96,13 +96,13 @@ public sealed class PauseScreenView : PopupView
     void ShowHubButton() =>
         TovanNetworkHubButtonManager.Instance.ShowHubButton(
             TovanNetworkHubButtonConfiguration.IN_GAME,
-            m_HubButtonSpot ?? Transform
+            m_HubButtonSpot.OrNull() ?? Transform
         );
 
     protected override void OnPopupViewClosed()
     {
         base.OnPopupViewClosed();
-        AudioManager.Instance?.SetMusicVolume(1f);
+        AudioManager.Instance.OrNull()?.SetMusicVolume(1f);
         PauseManager.Instance.Resume();
     }
 }

@@ -28,7 +28,7 @@ public sealed class ChallengeIdleState : ChallengeState
             challenge.SetSpecialButtonMatchingFTUX(piece, fennik);
             return;
         }
-        if (challenge.CanTriggerSpecialFtux && FirstExistingFennik() is { } special)
+        if (challenge.CanTriggerSpecialFtux && FirstExistingFennik().OrNull() is { } special)
         {
             challenge.SetSpecialButtonFTUX(special);
             return;
@@ -80,7 +80,7 @@ public sealed class ChallengeIdleState : ChallengeState
             CircleTransitionManager.IsInstanceNull
             || CircleTransitionManager.Instance.State == CircleTransitionManager.eTransitionState.FADED_OUT
         )
-        && Challenge.ProjectileController?.ActiveProjectiles.Count is null or 0
+        && Challenge.ProjectileController.OrNull()?.ActiveProjectiles.Count is null or 0
         && !Challenge.GameBoard.FennikControllers.Any(fennik =>
             fennik.IsAlive() && (fennik.IsSpecialRunning || fennik.IsShooting)
         );

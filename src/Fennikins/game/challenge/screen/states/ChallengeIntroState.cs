@@ -10,14 +10,14 @@ public sealed class ChallengeIntroState : ChallengeState
     public override void OnBegin()
     {
         base.OnBegin();
-        if (Challenge.Intro is { } intro)
+        if (Challenge.Intro.OrNull() is { } intro)
             intro.Play(OnIntroDone);
         else
         {
             // With its intro gone already the run would wait here for good.
             OnIntroDone();
         }
-        AudioManager.Instance?.PlaySFX(m_IntroSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_IntroSFX);
     }
 
     public override void UpdateState()

@@ -85,6 +85,6 @@ public sealed class IntroSequence : Component
     {
         if (!OverworldCharacterDictionary.BackHeadSprites.TryGetValue(player, out string? name))
             return $"the avatar \"{player.Value}\" has no back head";
-        return avatar.AtlasData?.Sprites.Contains(name) == true ? null : $"the atlas has no sprite \"{name}\"";
+        return avatar.AtlasData.OrNull()?.Sprites.Contains(name) == true ? null : $"the atlas has no sprite \"{name}\"";
     }
 }

@@ -24,8 +24,11 @@ public sealed class ChallengeFTUX1AimingState : ChallengeFTUXState
                 delay: 2f,
                 layer: HintManager.GUI_LAYER
             );
-            if (NearestBug(fennik) is { } bug)
-                HintManager.Instance.FindPlaying<AimHint>(ChallengeContext.HINT_ID)?.AimThrough(bug.Transform.Position);
+            if (NearestBug(fennik).OrNull() is { } bug)
+                HintManager
+                    .Instance.FindPlaying<AimHint>(ChallengeContext.HINT_ID)
+                    .OrNull()
+                    ?.AimThrough(bug.Transform.Position);
         }
         ClearNarrator();
         // The demonstration sweeps the aim from the fennik at the board's foot to the bug at its head, and from side to
@@ -50,12 +53,12 @@ public sealed class ChallengeFTUX1AimingState : ChallengeFTUXState
     /// <summary>Whether the aim, from the fennik to the bug that it fires at, runs mostly on the left of the screen.</summary>
     bool AimsLeftOfMiddle(FennikController? fennik)
     {
-        if (fennik is null)
+        if (!fennik.IsAlive())
             return true;
         Vector3 from = fennik.Transform.Position;
-        Vector3 to = NearestBug(fennik)?.Transform.Position ?? from;
+        Vector3 to = NearestBug(fennik).OrNull()?.Transform.Position ?? from;
         Camera gui =
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("The aiming tutorial needs the GUI camera.");
         return (from.X + to.X) / 2f <= gui.Transform.Position.X;
     }

@@ -8,7 +8,7 @@ public sealed class ChallengeFTUX1FennikinsState : ChallengeFTUXCircleHintState
         FennikController? fennik = Challenge
             .GameBoard.GetClosestFennikControllerOrder(GameBoard.FRONT_CENTRE)
             .FirstOrDefault(each => each.IsAlive() && each.CurrentHealth >= 1);
-        if (fennik is not null)
+        if (fennik.IsAlive())
             SetCircle(fennik.Transform.Position, CIRCLE_HINT_RADIUS_FENNIKS);
     }
 

@@ -15,15 +15,15 @@ public sealed class ChallengeFTUX2ndFennik : ChallengeFTUXCircleHintState
     {
         FennikController? selected = TurnContext.CurrentSelectedFennik.OrNull();
         m_HintFennik = Challenge.GameBoard.FennikControllers.FirstOrDefault(fennik =>
-            fennik.IsAlive() && fennik.Exists && (selected is null || fennik.FennikId != selected.FennikId)
+            fennik.IsAlive() && fennik.Exists && (!selected.IsAlive() || fennik.FennikId != selected.FennikId)
         );
-        return m_HintFennik is not null;
+        return m_HintFennik.IsAlive();
     }
 
     public override void OnBegin()
     {
         base.OnBegin();
-        if (m_HintFennik is null)
+        if (!m_HintFennik.IsAlive())
             return;
         Challenge.TurnContext.OnNewFennikSelected += OnNewFennikSelected;
         m_IsListening = true;

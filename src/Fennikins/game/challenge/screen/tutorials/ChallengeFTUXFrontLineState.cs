@@ -3,7 +3,7 @@ namespace Fennikins.Challenge.StateMachine;
 /// <summary>Warns that a piece at the front is about to strike.</summary>
 public sealed class ChallengeFTUXFrontLineState : ChallengeFTUXCircleHintState
 {
-    protected override bool PrepareSubject() => Challenge.GamePiece is not null;
+    protected override bool PrepareSubject() => Challenge.GamePiece.IsAlive();
 
     protected override void SetHintParameters() =>
         SetCircle(Challenge.GamePiece!.Transform.Position, CIRCLE_HINT_RADIUS_ENEMIES);

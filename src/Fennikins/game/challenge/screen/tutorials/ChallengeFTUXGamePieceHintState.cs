@@ -5,13 +5,13 @@ public abstract class ChallengeFTUXGamePieceHintState : ChallengeFTUXCircleHintS
 {
     protected override void SetHintParameters()
     {
-        if (Challenge.GamePiece is { } piece)
+        if (Challenge.GamePiece.OrNull() is { } piece)
             SetCircle(piece.Transform.Position, CIRCLE_HINT_RADIUS_ENEMIES);
     }
 
     protected override void OnCircleInDone()
     {
-        GameEvents.Fire(this, new CueEvents.OnNewGamePieceFtux(Challenge.GamePiece?.Id ?? ""));
+        GameEvents.Fire(this, new CueEvents.OnNewGamePieceFtux(Challenge.GamePiece.OrNull()?.Id ?? ""));
         base.OnCircleInDone();
     }
 }

@@ -5,7 +5,7 @@ public sealed class ChallengeFTUXGamePieceIntroState : ChallengeFTUXGamePieceHin
 {
     protected override bool PrepareSubject()
     {
-        if (Challenge.GamePiece is not { } piece)
+        if (Challenge.GamePiece.OrNull() is not { } piece)
             return false;
         ChallengeFTUXNewGamepieceState.MarkExplained(piece);
         return true;

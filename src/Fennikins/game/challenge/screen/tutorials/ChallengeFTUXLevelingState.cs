@@ -30,7 +30,7 @@ public sealed class ChallengeFTUXLevelingState : ChallengeFTUXCircleHintState
     protected override bool PrepareSubject()
     {
         m_LevelUpFennik = TryFindLevelingFennik(Challenge.GameBoard);
-        return m_LevelUpFennik is not null;
+        return m_LevelUpFennik.IsAlive();
     }
 
     protected override void SetHintParameters() =>

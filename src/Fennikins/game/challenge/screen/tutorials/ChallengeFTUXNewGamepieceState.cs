@@ -38,7 +38,7 @@ public sealed class ChallengeFTUXNewGamepieceState : ChallengeFTUXGamePieceHintS
     };
 
     protected override string PanelKey =>
-        GAME_PIECE_FTUX_TEXT_KEYS.GetValueOrDefault(Challenge.GamePiece?.Id ?? "", m_VisualHintLocalizedKey);
+        GAME_PIECE_FTUX_TEXT_KEYS.GetValueOrDefault(Challenge.GamePiece.OrNull()?.Id ?? "", m_VisualHintLocalizedKey);
 
     /// <summary>Remembers the piece's kind as explained, and the first bomb for every kind of bomb.</summary>
     public static void MarkExplained(GamePieceBase piece)
@@ -52,10 +52,10 @@ public sealed class ChallengeFTUXNewGamepieceState : ChallengeFTUXGamePieceHintS
     {
         GamePieceBase? piece = Challenge.GamePiece;
         bool explains =
-            piece is not null
+            piece.IsAlive()
             && !IGNORED_GAMEPIECES.Contains(piece.Id)
             && (piece is not Bomb || !SaveManager.Instance.HasPlayedBombFTUX);
-        if (piece is not null)
+        if (piece.IsAlive())
             MarkExplained(piece);
         return explains;
     }

@@ -17,9 +17,10 @@ public sealed class ChallengeFTUXSpecialMatching : ChallengeFTUXTwoPanelState
 
     protected override Vector3 SecondPoint =>
         m_HintTransform.OrNull()?.Position
-        ?? Challenge.FennikController?.SpecialButton.OrNull()?.HintAnchor.OrNull()?.Position
+        ?? Challenge.FennikController.OrNull()?.SpecialButton.OrNull()?.HintAnchor.OrNull()?.Position
         ?? Challenge.FennikController!.Transform.Position;
 
     // The button stays off until the special button's own step turns it on.
-    protected override void BeforeFirstPanel() => Challenge.FennikController?.SpecialButton.OrNull()?.SetEnabled(false);
+    protected override void BeforeFirstPanel() =>
+        Challenge.FennikController.OrNull()?.SpecialButton.OrNull()?.SetEnabled(false);
 }

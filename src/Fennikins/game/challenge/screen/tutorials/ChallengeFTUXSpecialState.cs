@@ -7,8 +7,8 @@ public sealed class ChallengeFTUXSpecialState : ChallengeFTUXCircleHintState
 
     protected override bool PrepareSubject()
     {
-        m_Button = Challenge.FennikController?.SpecialButton.OrNull();
-        if (m_Button is null)
+        m_Button = Challenge.FennikController.OrNull()?.SpecialButton.OrNull();
+        if (!m_Button.IsAlive())
             return false;
         if (m_Button.Ratio < 1f)
             m_Button.UpdateFillRatio(1f);
@@ -18,7 +18,7 @@ public sealed class ChallengeFTUXSpecialState : ChallengeFTUXCircleHintState
     }
 
     protected override void SetHintParameters() =>
-        SetCircle((m_Button!.HintAnchor ?? m_Button.Transform).Position, CIRCLE_HINT_RADIUS_SPECIAL);
+        SetCircle((m_Button!.HintAnchor.OrNull() ?? m_Button.Transform).Position, CIRCLE_HINT_RADIUS_SPECIAL);
 
     protected override void OnCircleInDone()
     {

@@ -41,7 +41,7 @@ public class ChallengeFTUXState : ChallengeState
         int hints = spots.Count;
         // What lies off the screen, such as a piece that falls away, is no reason to move the line.
         Camera gui =
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("Placing a challenge tutorial's line needs the GUI camera.");
         float edge = gui.OrthographicSize;
         void Add(Component thing, float radius)

@@ -20,7 +20,7 @@ public abstract class ChallengeFTUXTwoPanelState : ChallengeFTUXState
     public override void OnBegin()
     {
         base.OnBegin();
-        if (Challenge.GamePiece is not { } piece || Challenge.FennikController is null)
+        if (Challenge.GamePiece.OrNull() is not { } piece || !Challenge.FennikController.IsAlive())
         {
             IsDone = true;
             return;

@@ -202,7 +202,7 @@ public sealed class ActionShot : Component
         }
         m_RainbowEffect.OrNull()?.Enabled = m_IsRainbow;
         // The rainbow's material cuts the band to a height, so it then hides nothing beneath it.
-        if (m_InnerSprite.IsAlive() && m_InnerSprite.SceneObject.GetComponent<Occluder>() is { } occluder)
+        if (m_InnerSprite.IsAlive() && m_InnerSprite.SceneObject.GetComponent<Occluder>().OrNull() is { } occluder)
             occluder.Enabled = !m_IsRainbow;
         Tint(element);
         m_SpeedLines ??= GetComponentsInChildren<SpeedLine>(includeInactive: true);
@@ -275,7 +275,7 @@ public sealed class ActionShot : Component
     void SetupPortrait(FennikinBase fennik, TovanSprite portrait)
     {
         string path = string.Format(CultureInfo.InvariantCulture, FENNIK_SPRITE_PATH, fennik.FennikName);
-        if (Resources.Load<TovanSpriteAtlasData>(path) is { } atlas)
+        if (Resources.Load<TovanSpriteAtlasData>(path).OrNull() is { } atlas)
         {
             portrait.SwitchCollectionAndSprite(atlas, 0);
             if (m_IsRetro)
@@ -348,7 +348,7 @@ public sealed class ActionShot : Component
 
     void ClipAboveLine(TovanSprite? sprite)
     {
-        if (sprite.OrNull()?.MeshRenderer.SharedMaterial is not { } material)
+        if (sprite.OrNull()?.MeshRenderer.SharedMaterial.OrNull() is not { } material)
             return;
         material.SetFloat("_PositionBottom", m_ClipHeight ?? m_ClipLine.Position.Y);
         material.SetFloat("_PositionTop", 1000f);
@@ -356,7 +356,10 @@ public sealed class ActionShot : Component
 
     Material OwnCopy(Material? source, string shader)
     {
-        var copy = new Material(source ?? Material.Default) { Shader = Shader.Find(shader) ?? Material.Default.Shader };
+        var copy = new Material(source.OrNull() ?? Material.Default)
+        {
+            Shader = Shader.Find(shader) ?? Material.Default.Shader,
+        };
         m_OwnMaterials.Add(copy);
         return copy;
     }

@@ -30,9 +30,9 @@ public sealed class ActionShotRainbowEffect : Component
     /// <summary>Renderers given the same reference share one copy, made from the first one's picture.</summary>
     public static void SetMaterial(Renderer renderer, Material template, ref Material? tempMat, float blendRatio)
     {
-        if (tempMat == null)
+        if (!tempMat.IsAlive())
         {
-            tempMat = new Material(template) { MainTexture = renderer.SharedMaterial?.MainTexture };
+            tempMat = new Material(template) { MainTexture = renderer.SharedMaterial.OrNull()?.MainTexture };
             tempMat.SetFloat(SHADER_PROPERTY_BLEND, blendRatio);
         }
         renderer.SharedMaterial = tempMat;

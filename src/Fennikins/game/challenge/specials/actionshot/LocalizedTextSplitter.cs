@@ -43,13 +43,13 @@ public sealed class LocalizedTextSplitter : Component
     {
         CleanUp();
         UpdateLocalizedText(string.Format(CultureInfo.InvariantCulture, SPECIAL_NAME_FORMAT, fennikName));
-        m_BaseText ??= GetComponentInChildren<MultiShadowTextOutline>(includeInactive: true);
+        m_BaseText = m_BaseText.OrNull() ?? GetComponentInChildren<MultiShadowTextOutline>(includeInactive: true);
         if (!m_BaseText.IsAlive())
             return;
         m_BaseText.SceneObject.SetActive(true);
         m_TempOutlineText = Instantiate(m_BaseText, m_BaseText.Transform.Parent, keepWorldPose: false);
         m_TempOutlineText.Transform.LocalPosition = m_BaseText.Transform.LocalPosition;
-        if (m_LocalizedText.TextMesh is { } mesh)
+        if (m_LocalizedText.TextMesh.OrNull() is { } mesh)
             CopyLayout(mesh, m_TempOutlineText.Text);
         Colour(m_TempOutlineText, elementId, isRetro);
 
@@ -83,17 +83,18 @@ public sealed class LocalizedTextSplitter : Component
     // values first found, not the current ones, which every later title would otherwise widen again.
     void UpdateLocalizedText(string key)
     {
-        if (m_LocalizedText.TextMesh is not { } text)
+        if (m_LocalizedText.TextMesh.OrNull() is not { } text)
             return;
         var box = m_LocalizedText.GetComponent<BoxCollider>();
         if (m_BaseFontSize < 0)
-            (m_BaseBoxWidth, m_BaseFontSize) = (box?.Size.X ?? -1f, text.FontSize);
+            (m_BaseBoxWidth, m_BaseFontSize) = (box.OrNull()?.Size.X ?? -1f, text.FontSize);
         Camera? gui = CameraManager.Instance.OrNull() is { } cameras
-            ? cameras.GUICamera ?? throw new InvalidOperationException("The action shot's text needs the GUI camera.")
+            ? cameras.GUICamera.OrNull()
+                ?? throw new InvalidOperationException("The action shot's text needs the GUI camera.")
             : null;
-        float width = gui?.VisibleSize.X ?? DEFAULT_CAMERA_WIDTH;
+        float width = gui.OrNull()?.VisibleSize.X ?? DEFAULT_CAMERA_WIDTH;
         float scale = width / DEFAULT_CAMERA_WIDTH;
-        if (box != null)
+        if (box.IsAlive())
             box.Size = box.Size with { X = m_BaseBoxWidth * scale };
         m_LocalizedText.Initialize();
         text.FontSize = (int)MathF.Floor(width * m_BaseFontSize / DEFAULT_CAMERA_WIDTH);
@@ -154,9 +155,9 @@ public sealed class LocalizedTextSplitter : Component
         void Add(MultiShadowTextOutline word)
         {
             m_AllTexts.Add(word);
-            if (word.GetComponent<TextRevealEffect>() is { } reveal)
+            if (word.GetComponent<TextRevealEffect>().OrNull() is { } reveal)
                 m_OrderedRevealEffects.Add(reveal);
-            if (word.GetComponentInChildren<RainbowTextEffect>(includeInactive: true) is { } rainbow)
+            if (word.GetComponentInChildren<RainbowTextEffect>(includeInactive: true).OrNull() is { } rainbow)
                 m_RainbowEffects.Add(rainbow);
         }
     }
@@ -205,10 +206,10 @@ public sealed class LocalizedTextSplitter : Component
             var renderers = word.GetComponentsInChildren<Renderer>();
             foreach (var (index, renderer) in renderers.Index())
             {
-                if (!renderer.Enabled || renderer.GetComponent<MultiShadowTextOutline>() != null)
+                if (!renderer.Enabled || renderer.GetComponent<MultiShadowTextOutline>().IsAlive())
                     continue;
                 var template = index % 2 == 0 ? m_RetroBlueLayerBounce : m_RetroMagentaLayerBounce;
-                if (template == null)
+                if (!template.IsAlive())
                     continue;
                 var anchor = new SceneObject(BOUNCE_ANCHOR_NAME);
                 anchor.Transform.SetParent(renderer.Transform.Parent, keepWorldPose: false);

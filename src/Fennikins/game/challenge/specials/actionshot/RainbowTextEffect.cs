@@ -45,7 +45,7 @@ public sealed class RainbowTextEffect : Component
         {
             if (index >= m_AffectedShadows.Length || !m_AffectedShadows[index])
                 continue;
-            if (shadow.ShadowObject?.GetComponent<Renderer>() is not { } renderer)
+            if (shadow.ShadowObject.OrNull()?.GetComponent<Renderer>().OrNull() is not { } renderer)
                 continue;
             ActionShotRainbowEffect.SetMaterial(renderer, m_RainbowTemplate, ref m_RainbowShadow, SHADOW_BLEND);
             if (!first)

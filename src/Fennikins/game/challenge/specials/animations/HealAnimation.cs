@@ -29,7 +29,7 @@ public sealed class HealAnimation : TimelineAnimation
         m_HealContext = context as SpecialAbilityHealContext;
         m_EffectParameters[EffectBase.ID_KEY] = HEAL_EFFECT_ID;
         m_EffectParameters[TEMPLATE_SYSTEM_KEY] = null;
-        if (!m_HealEffectEvent.IsAlive() || m_HealContext == null || m_VFXTemplates.Count == 0)
+        if (!m_HealEffectEvent.IsAlive() || !m_HealContext.IsAlive() || m_VFXTemplates.Count == 0)
             return;
         m_HealEffectEvent.OnEventTriggered -= StartHealEffects;
         m_HealEffectEvent.OnEventTriggered += StartHealEffects;
@@ -56,7 +56,7 @@ public sealed class HealAnimation : TimelineAnimation
 
     IEnumerator SwitchHealEffects(bool on)
     {
-        var targets = m_HealContext?.HealTargets ?? [];
+        var targets = m_HealContext.OrNull()?.HealTargets ?? [];
         for (int i = 0; i < targets.Count; i++)
         {
             m_TempTarget.Clear();

@@ -40,13 +40,13 @@ public sealed class PositionLerpTimelineLoop : TimelineLoopAnimation
 
         public void Update(float time)
         {
-            if (m_MoveableAnchor == null || time < m_TimeFrame.Min || time > m_TimeFrame.Max)
+            if (!m_MoveableAnchor.IsAlive() || time < m_TimeFrame.Min || time > m_TimeFrame.Max)
                 return;
             float ratio = Maths.InverseLerp(m_TimeFrame.Min, m_TimeFrame.Max, time);
             m_MoveableAnchor.LocalPosition = Maths.LerpUnclamped(m_StartPosition, m_TargetPosition, ratio);
         }
 
-        public void OnDone() => m_MoveableAnchor?.LocalPosition = m_TargetPosition;
+        public void OnDone() => m_MoveableAnchor.OrNull()?.LocalPosition = m_TargetPosition;
     }
 
     public override void Play(Action? onDone)

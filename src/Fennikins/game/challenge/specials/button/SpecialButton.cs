@@ -388,7 +388,7 @@ public sealed class SpecialButton : UIButton, IPausable
 
     void BecomeFull()
     {
-        AudioManager.Instance?.PlaySFX(m_FilledSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_FilledSFX);
         m_CircleRenderer.Enabled = true;
         m_FullSprite.Enabled = true;
         m_Shine.OrNull()?.StartShine(m_ShineDelay, onShineDone: null);

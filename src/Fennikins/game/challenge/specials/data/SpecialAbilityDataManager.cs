@@ -18,7 +18,7 @@ public sealed class SpecialAbilityDataManager : Singleton<SpecialAbilityDataMana
     public static Dictionary<eFennikinId, SpecialAbilityData> LoadFromJsonFile(JSONFile? document)
     {
         Dictionary<eFennikinId, SpecialAbilityData> table = [];
-        if (document?.Values is not { } values)
+        if (document.OrNull()?.Values is not { } values)
             return table;
         int version = values[GameDocument.JSON_VERSION_KEY] is double number ? (int)number : 0;
         foreach (var (key, value) in values)

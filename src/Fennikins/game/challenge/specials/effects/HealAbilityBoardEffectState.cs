@@ -10,13 +10,13 @@ public sealed class HealAbilityBoardEffectState : SpecialAbilityBoardEffectState
     {
         base.Initialize();
         m_HealContext = m_SpecialAbilityContext as SpecialAbilityHealContext;
-        m_HealData = m_SpecialAbilityContext?.ActionData as HealActionData;
+        m_HealData = m_SpecialAbilityContext.OrNull()?.ActionData as HealActionData;
     }
 
     public override void OnBegin()
     {
         base.OnBegin();
-        if (m_HealContext != null && m_HealData != null)
+        if (m_HealContext.IsAlive() && m_HealData != null)
             GameEvents.Fire(
                 Owner,
                 new BoardEvents.ActionHealFenniks(m_HealContext.HealTargets, m_HealContext.BaseHealAmount)

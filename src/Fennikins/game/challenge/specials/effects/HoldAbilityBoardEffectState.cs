@@ -12,14 +12,14 @@ public sealed class HoldAbilityBoardEffectState : SpecialAbilityAttackBoardEffec
     public override void Initialize()
     {
         base.Initialize();
-        if (m_SpecialAbilityContext?.ActionData is HoldActionData hold)
+        if (m_SpecialAbilityContext.OrNull()?.ActionData is HoldActionData hold)
             m_Duration = hold.Duration;
     }
 
     public override void OnBegin()
     {
         base.OnBegin();
-        AttackBoard(Owner?.Power ?? 0);
+        AttackBoard(Owner.OrNull()?.Power ?? 0);
         GameEvents.Fire(Owner, new BoardEvents.ActionPauseTimer(m_Duration));
         GameEvents.Fire(Owner, new BoardEvents.TriggerEffectOnActiveGamePieces(typeof(StunEffect), true));
     }

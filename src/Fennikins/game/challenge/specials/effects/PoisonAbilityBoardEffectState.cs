@@ -8,13 +8,13 @@ public sealed class PoisonAbilityBoardEffectState : SpecialAbilityAttackBoardEff
     public override void Initialize()
     {
         base.Initialize();
-        m_PoisonData = m_SpecialAbilityContext?.ActionData as PoisonActionData;
+        m_PoisonData = m_SpecialAbilityContext.OrNull()?.ActionData as PoisonActionData;
     }
 
     public override void OnEnd()
     {
         base.OnEnd();
-        AttackBoard(Owner?.Power ?? 0);
+        AttackBoard(Owner.OrNull()?.Power ?? 0);
         if (m_PoisonData != null)
             GameEvents.Fire(
                 Owner,

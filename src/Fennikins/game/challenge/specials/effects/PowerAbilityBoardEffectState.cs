@@ -8,8 +8,8 @@ public sealed class PowerAbilityBoardEffectState : SpecialAbilityAttackBoardEffe
     public override void Initialize()
     {
         base.Initialize();
-        int power = m_SpecialAbilityContext?.FennikInfo.Power ?? 0;
-        m_AttackPower = m_SpecialAbilityContext?.ActionData is PowerActionData data
+        int power = m_SpecialAbilityContext.OrNull()?.FennikInfo.Power ?? 0;
+        m_AttackPower = m_SpecialAbilityContext.OrNull()?.ActionData is PowerActionData data
             ? (int)MathF.Floor(data.PowerMultiplier * power)
             : power;
     }

@@ -9,10 +9,10 @@ public sealed class ProtectAbilityBoardEffectState : SpecialAbilityBoardEffectSt
     public override void Initialize()
     {
         base.Initialize();
-        m_ProtectData = m_SpecialAbilityContext?.ActionData as ProtectActionData;
+        m_ProtectData = m_SpecialAbilityContext.OrNull()?.ActionData as ProtectActionData;
         m_ProtectedTargets = m_ProtectData is { IsProtectingAll: true }
             ? SpecialAbilityContext.ALL_FENNIK_ALLIES
-            : [new Vector2Int(m_SpecialAbilityContext?.PositionIndex ?? 0, 0)];
+            : [new Vector2Int(m_SpecialAbilityContext.OrNull()?.PositionIndex ?? 0, 0)];
     }
 
     public override void OnBegin()

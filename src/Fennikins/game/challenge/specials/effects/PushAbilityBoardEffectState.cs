@@ -9,14 +9,14 @@ public sealed class PushAbilityBoardEffectState : SpecialAbilityAttackBoardEffec
     public override void Initialize()
     {
         base.Initialize();
-        m_PushData = m_SpecialAbilityContext?.ActionData as PushActionData;
+        m_PushData = m_SpecialAbilityContext.OrNull()?.ActionData as PushActionData;
         m_PushAmount = m_PushData?.SpacesToPush ?? 0;
     }
 
     public override void OnBegin()
     {
         base.OnBegin();
-        AttackBoard(Owner?.Power ?? 0);
+        AttackBoard(Owner.OrNull()?.Power ?? 0);
         GameEvents.Fire(Owner, new BoardEvents.ActionPushBackGamePieces(m_PushAmount));
     }
 }

@@ -5,7 +5,7 @@ namespace Fennikins.Challenge.SpecialAbility;
 /// </summary>
 public class SpecialAbilityBoardEffectState : SpecialAbilityState
 {
-    protected FennikinBase? Owner => m_SpecialAbilityContext?.FennikInfo;
+    protected FennikinBase? Owner => m_SpecialAbilityContext.OrNull()?.FennikInfo;
 
     public override void OnBegin()
     {

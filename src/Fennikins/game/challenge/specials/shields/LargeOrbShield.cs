@@ -163,7 +163,7 @@ public sealed class LargeOrbShield : AnimatedShieldBase
 
     static Material MaskedCopy(TovanSprite sprite, Shader shader, Texture? mask)
     {
-        var copy = new Material(sprite.MeshRenderer.SharedMaterial ?? Material.Default) { Shader = shader };
+        var copy = new Material(sprite.MeshRenderer.SharedMaterial.OrNull() ?? Material.Default) { Shader = shader };
         copy.SetTexture(TEXTURE_PROPERTY, mask);
         sprite.MeshRenderer.SharedMaterial = copy;
         sprite.CheckForOriginalMaterial();
@@ -190,7 +190,7 @@ public sealed class LargeOrbShield : AnimatedShieldBase
     {
         var scale = m_ShieldAsset.Transform.WorldScale;
         var offset = Maths.LerpUnclamped(SHIELD_MASK_CENTRE_RANGE.From, SHIELD_MASK_CENTRE_RANGE.To, ratio);
-        m_ShieldMaterial?.SetVector(MASK_CENTRE_PROPERTY, m_ShieldAsset.Transform.Position + scale * offset);
+        m_ShieldMaterial.OrNull()?.SetVector(MASK_CENTRE_PROPERTY, m_ShieldAsset.Transform.Position + scale * offset);
     }
 
     void SetShine(float ratio)

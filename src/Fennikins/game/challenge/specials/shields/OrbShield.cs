@@ -51,7 +51,7 @@ public abstract class OrbShield : AnimatedShieldBase
         if (!m_ApplyBottomFade || m_ShieldSprites.Count == 0)
             return;
         var faded = m_BottomFadeMaterial = new Material(
-            m_ShieldSprites[0].MeshRenderer.SharedMaterial ?? Material.Default
+            m_ShieldSprites[0].MeshRenderer.SharedMaterial.OrNull() ?? Material.Default
         )
         {
             Shader = Shader.Find(SHADER_FEATHERED_CLIPHEIGHT) ?? Material.Default.Shader,

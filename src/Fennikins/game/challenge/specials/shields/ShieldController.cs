@@ -33,12 +33,12 @@ public sealed class ShieldController : Component
 
     public void Replace()
     {
-        if (AnimatedShield is { } shield)
+        if (AnimatedShield.OrNull() is { } shield)
             shield.Replace();
         Forget();
     }
 
-    public void Deflect() => AnimatedShield?.Deflect();
+    public void Deflect() => AnimatedShield.OrNull()?.Deflect();
 
     public void Hit() => Shake(HitNow);
 
@@ -62,13 +62,13 @@ public sealed class ShieldController : Component
     void HitNow()
     {
         StopShaking();
-        AnimatedShield?.Hit();
+        AnimatedShield.OrNull()?.Hit();
     }
 
     void DestroyNow()
     {
         StopShaking();
-        AnimatedShield?.Destroy();
+        AnimatedShield.OrNull()?.Destroy();
         Forget();
     }
 

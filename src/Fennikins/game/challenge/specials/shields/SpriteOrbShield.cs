@@ -58,9 +58,9 @@ public sealed class SpriteOrbShield : OrbShield
             return;
         this.StartStoppableRoutine(FadeUtilities.FadeRenderer(m_EffectRenderer, 1f, 0.75f, null, delay: 0.25f));
         Action hideEffect = () => m_EffectRenderer.OrNull()?.Enabled = false;
-        if (m_EffectRenderer.GetComponent<BouncyScale>() is { } scaleBounce)
+        if (m_EffectRenderer.GetComponent<BouncyScale>().OrNull() is { } scaleBounce)
             scaleBounce.StartBounce(0.5f, hideEffect);
-        else if (m_EffectRenderer.GetComponent<TransformBounce>() is { } moveBounce)
+        else if (m_EffectRenderer.GetComponent<TransformBounce>().OrNull() is { } moveBounce)
             moveBounce.StartBounce(0.5f, hideEffect);
     }
 }

@@ -28,7 +28,7 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
         base.Initialize();
         m_IsMade = false;
         m_Making = null;
-        if (m_SpecialAbilityContext is not null)
+        if (m_SpecialAbilityContext.IsAlive())
             Waiting.Add(this);
     }
 
@@ -66,7 +66,7 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
     /// <summary>The template's first import, its copy and each part of the dressing (<see cref="ActionShot.SetupInParts"/>).</summary>
     IEnumerator MakeInParts()
     {
-        if (!m_ActionShot.IsAlive() && Resources.Load<SceneObject>(ACTION_SHOT_PATH) is { } template)
+        if (!m_ActionShot.IsAlive() && Resources.Load<SceneObject>(ACTION_SHOT_PATH).OrNull() is { } template)
         {
             yield return null;
             var copy = Instantiate(template, Vector3.Zero, Quaternion.Identity, Transform);
@@ -75,7 +75,7 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
             m_ActionShot = copy.GetComponentInChildren<ActionShot>(includeInactive: true);
             yield return null;
         }
-        if (!m_ActionShot.IsAlive() || m_SpecialAbilityContext is not { } context)
+        if (!m_ActionShot.IsAlive() || m_SpecialAbilityContext.OrNull() is not { } context)
             yield break;
         var shot = m_ActionShot;
         shot.OnDone -= OnActionShotDone;
@@ -128,7 +128,7 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
     public override void OnEnd()
     {
         base.OnEnd();
-        if (!m_HasPausedSound || AudioManager.Instance is not { } audio)
+        if (!m_HasPausedSound || AudioManager.Instance.OrNull() is not { } audio)
             return;
         m_HasPausedSound = false;
         audio.PlayMusic(m_PreviousMusic, crossFade: false);
@@ -143,7 +143,7 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
     public override void OnStopped()
     {
         base.OnStopped();
-        if (m_HasPausedSound && AudioManager.Instance is { } audio)
+        if (m_HasPausedSound && AudioManager.Instance.OrNull() is { } audio)
             ResumeSound(audio);
         m_HasPausedSound = false;
     }
@@ -165,7 +165,7 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
 
     void PlayJingle()
     {
-        if (AudioManager.Instance is not { } audio)
+        if (AudioManager.Instance.OrNull() is not { } audio)
             return;
         audio.PauseUIMusic();
         audio.PauseAllLoopingSFX();
@@ -174,7 +174,7 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
         audio.PauseVOSFX();
         m_HasPausedSound = true;
         m_PreviousMusic = audio.PlayingMusicClip;
-        if (m_SpecialAbilityContext is { } context)
+        if (m_SpecialAbilityContext.OrNull() is { } context)
             // The jingles are kept among the effects' sounds; they play as music by their path there.
             audio.PlayMusic(AudioManager.DEFAULT_SFX_PATH + JingleFor(context.FennikInfo), crossFade: false);
         audio.SetMusicAsLooping(false);

@@ -88,7 +88,7 @@ public sealed class SpecialAbilityAnimationState : SpecialAbilityState
     public override void Initialize()
     {
         base.Initialize();
-        if (m_SpecialAbilityContext is not { } context)
+        if (m_SpecialAbilityContext.OrNull() is not { } context)
             return;
         m_FennikAnimation = FindAnimation(context);
         m_FennikAnimation.OrNull()?.Initialize(context);
@@ -103,7 +103,7 @@ public sealed class SpecialAbilityAnimationState : SpecialAbilityState
             );
             m_Delay = sound.SfxStartDelay;
             // Read as the challenge sets up, not in the middle of the special.
-            m_SpecialSFX?.LoadData();
+            m_SpecialSFX.OrNull()?.LoadData();
         }
     }
 
@@ -117,7 +117,7 @@ public sealed class SpecialAbilityAnimationState : SpecialAbilityState
             .FirstOrDefault(animation =>
                 animation.IsAlive()
                 && animation.GetComponentInParent<SpecialAbilityContext>(includeInactive: true) is var owner
-                && (owner == null || owner == context)
+                && (!owner.IsAlive() || owner == context)
             );
 
     public override void OnBegin()
@@ -127,8 +127,8 @@ public sealed class SpecialAbilityAnimationState : SpecialAbilityState
         if (m_FennikAnimation.IsAlive())
         {
             m_FennikAnimation.Play(() => m_IsDone = true);
-            if (m_SpecialSFX != null)
-                AudioManager.Instance?.PlaySFX(m_SpecialSFX, m_Delay);
+            if (m_SpecialSFX.IsAlive())
+                AudioManager.Instance.OrNull()?.PlaySFX(m_SpecialSFX, m_Delay);
         }
         else
         {
@@ -155,7 +155,7 @@ public sealed class SpecialAbilityAnimationState : SpecialAbilityState
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
-        if (m_SpecialSFX != null && AudioManager.Instance is { } audio)
+        if (m_SpecialSFX.IsAlive() && AudioManager.Instance.OrNull() is { } audio)
             audio.ForceStopSFX(m_SpecialSFX);
         m_SpecialSFX = null;
     }

@@ -42,7 +42,7 @@ public sealed class AvatarProgressSubdivision : Component
     public float BarScale => m_CentreAnchor.LocalScale.X;
     public AvatarProgressionData? ProgressionData => m_ProgressionData;
     public BoundedText RankNumber => m_RankNumber;
-    public SceneObject BoxAnchor => m_MysteryBoxAnchor ?? m_SmallBoxSprite.SceneObject;
+    public SceneObject BoxAnchor => m_MysteryBoxAnchor.OrNull() ?? m_SmallBoxSprite.SceneObject;
 
     public void Initialize(AvatarProgressionData row, int start, int end, float fullLength, int count, bool details)
     {
@@ -59,7 +59,7 @@ public sealed class AvatarProgressSubdivision : Component
         }
         // Taken for every segment and not only a reached one: a segment without a box, or without its details, has its
         // small box hidden below too, where an unset anchor would leave the picture of a box the rank does not give.
-        m_MysteryBoxAnchor ??= m_SmallBoxSprite.SceneObject;
+        m_MysteryBoxAnchor = m_MysteryBoxAnchor.OrNull() ?? m_SmallBoxSprite.SceneObject;
         if (count >= row.RequirementForRank)
         {
             foreach (var text in GetComponentsInChildren<TextMesh>(includeInactive: true))

@@ -131,7 +131,7 @@ public sealed class AvatarProgressionPayoff : Component
             Use(m_NewCompletion);
         m_ProgressBarUpdate.OnEventTriggered += UpdateProgressBar;
         m_HiddenAnchor.SetActive(false);
-        m_TargetAnimation?.PrewarmEvents(false);
+        m_TargetAnimation.OrNull()?.PrewarmEvents(false);
     }
 
     /// <summary>Without a timeline to play the payoff is over at once.</summary>
@@ -142,8 +142,8 @@ public sealed class AvatarProgressionPayoff : Component
         // starts, so that the frame the jingle starts in does not read half a megabyte from its file.
         if (m_IsNewRank)
             m_RankUpJingle.LoadData();
-        m_MysteryBoxAnimation?.Play();
-        if (m_TargetAnimation is null)
+        m_MysteryBoxAnimation.OrNull()?.Play();
+        if (!m_TargetAnimation.IsAlive())
             onDone();
         else
             m_TargetAnimation.Play(onDone);
@@ -151,7 +151,7 @@ public sealed class AvatarProgressionPayoff : Component
 
     /// <summary>The box that the new rank gives, as the box timeline shows it.</summary>
     public SceneObject? GetRewardMysteryBox() =>
-        m_MysteryBoxAnimation is null ? null : FindByName(m_MysteryBoxAnimation.Transform)?.SceneObject;
+        !m_MysteryBoxAnimation.IsAlive() ? null : FindByName(m_MysteryBoxAnimation.Transform).OrNull()?.SceneObject;
 
     // Depth first, the timeline's own object included.
     static Transform? FindByName(Transform at)
@@ -159,7 +159,7 @@ public sealed class AvatarProgressionPayoff : Component
         if (at.SceneObject.Name.Contains(MYSTERY_BOX_REWARD_TRANSORM, StringComparison.Ordinal))
             return at;
         foreach (var child in at.Children)
-            if (FindByName(child) is { } found)
+            if (FindByName(child).OrNull() is { } found)
                 return found;
         return null;
     }
@@ -171,7 +171,7 @@ public sealed class AvatarProgressionPayoff : Component
         foreach (var animation in m_NewRank.m_MysteryBoxAnimations)
         {
             animation.SceneObject.SetActive(reward != eMysteryBoxType.NONE);
-            if (FindByName(animation.Transform)?.SceneObject.GetComponent<TovanSprite>() is { } box)
+            if (FindByName(animation.Transform).OrNull()?.SceneObject.GetComponent<TovanSprite>().OrNull() is { } box)
                 box.SwitchSprite(
                     string.Format(
                         CultureInfo.InvariantCulture,
@@ -192,7 +192,8 @@ public sealed class AvatarProgressionPayoff : Component
     {
         m_ProgressBarUpdate.OnEventTriggered -= UpdateProgressBar;
         m_ProgressBar.UpdateTarget(1);
-        AudioManager.Instance?.PlaySFX(AudioManager.Instance.FindSFX(m_ProgressBarSFX));
+        if (AudioManager.Instance.IsAlive())
+            AudioManager.Instance.PlaySFX(AudioManager.Instance.FindSFX(m_ProgressBarSFX));
     }
 
     void ShadowFadeOut(float ratio)
@@ -204,6 +205,8 @@ public sealed class AvatarProgressionPayoff : Component
     void PlayRankUpJingle()
     {
         m_RankUpJingleEvent.OnEventTriggered -= PlayRankUpJingle;
-        AudioManager.Instance?.PlayMusic(m_RankUpJingle, crossFade: false, 1f, playOneShot: true, timeSamples: 0);
+        AudioManager
+            .Instance.OrNull()
+            ?.PlayMusic(m_RankUpJingle, crossFade: false, 1f, playOneShot: true, timeSamples: 0);
     }
 }

@@ -29,12 +29,12 @@ public sealed class AvatarRankUpMaster : Component
 
     public void Initialize(TimelineAnimationStarter? main, TimelineAnimationStarter? box)
     {
-        if (main is not null)
+        if (main.IsAlive())
         {
             m_MainAnimation = main;
             main.AddEvent(m_MainAnimationPause);
         }
-        if (box is not null)
+        if (box.IsAlive())
         {
             m_MBAnimation = box;
             box.AddEvent(m_MBAnimationPause);
@@ -46,15 +46,15 @@ public sealed class AvatarRankUpMaster : Component
 
     void PauseMain()
     {
-        m_MainAnimation?.Pause();
+        m_MainAnimation.OrNull()?.Pause();
         m_MasterAnimation.Play();
     }
 
-    void PauseBox() => m_MBAnimation?.Pause();
+    void PauseBox() => m_MBAnimation.OrNull()?.Pause();
 
     void Resume()
     {
-        m_MainAnimation?.Resume(RESUME_TIME);
-        m_MBAnimation?.Resume(RESUME_TIME);
+        m_MainAnimation.OrNull()?.Resume(RESUME_TIME);
+        m_MBAnimation.OrNull()?.Resume(RESUME_TIME);
     }
 }

@@ -81,7 +81,7 @@ public sealed class ProgressionCardPopupView : PopupView
     protected override void OnPopupViewClosed()
     {
         base.OnPopupViewClosed();
-        TopHUDController.Existing?.RefreshDepth();
+        TopHUDController.Existing.OrNull()?.RefreshDepth();
         BottomHUDController.Instance.RefreshDepth();
         m_BoostPanel.PanelAnimationComplete -= OnBoostPanelAnimationComplete;
     }
@@ -99,7 +99,7 @@ public sealed class ProgressionCardPopupView : PopupView
     {
         m_CloseButton.ButtonFiredResponse -= OnCloseButtonFired;
         m_FullscreenButton.ButtonFiredResponse -= OnCloseButtonFired;
-        if (TopHUDController.Existing is not { } top)
+        if (TopHUDController.Existing.OrNull() is not { } top)
             return;
         top.AvatarButtonFiredResponse -= OnCloseButtonFired;
         if (m_HandlesBackButton)

@@ -85,7 +85,7 @@ public sealed class RankUpPayoffView : View
         }
         if (!SaveManager.Instance.Hallway1FTUX)
             MysteryBoxCurrencyManager.HasOpenedMysteryBox = true;
-        AudioManager.Instance?.StopMusic(fadeOut: false);
+        AudioManager.Instance.OrNull()?.StopMusic(fadeOut: false);
         FlowConstants.TriggerMysteryBoxSequence(
             new()
             {

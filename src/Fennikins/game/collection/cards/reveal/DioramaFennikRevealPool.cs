@@ -27,7 +27,7 @@ public class DioramaFennikRevealPool : Component
     {
         ForgetDestroyed();
         var free = m_FennikPool.Find(image => !m_FenniksInUse.Contains(image));
-        if (free is not null)
+        if (free.IsAlive())
             m_FenniksInUse.Add(free);
         return free;
     }

@@ -57,7 +57,7 @@ public class DioramaFennikRevealReward : Component
     public RenderTexture? Picture => m_RenderTexture;
 
     /// <summary>Added to the object on first request.</summary>
-    public ShakeTransform Shake => m_Shake ??= SceneObject.GetOrAddComponent<ShakeTransform>();
+    public ShakeTransform Shake => m_Shake = m_Shake.OrNull() ?? SceneObject.GetOrAddComponent<ShakeTransform>();
 
     /// <summary>Captures the anchor with the image's own camera, moved to the given depth.</summary>
     public void TakeScreenshot(Transform anchor, float cameraDepth, CameraUtilities.ePowerOfTwo powerOfTwo)

@@ -15,10 +15,12 @@ public static class ProductExchange
     /// <summary>Whether the product has a valid worth in the currency: a missing or refused one has none.</summary>
     internal static bool IsValued(string? productID, Type? currencyType) =>
         !string.IsNullOrEmpty(productID)
-        && VirtualCurrenciesInitializer.ProductValuationConfiguration?.HasValue(currencyType, productID) is true;
+        && VirtualCurrenciesInitializer.ProductValuationConfiguration.OrNull()?.HasValue(currencyType, productID)
+            is true;
 
     internal static int ValueOf(string? productID, Type? currencyType) =>
         string.IsNullOrEmpty(productID)
             ? 0
-            : VirtualCurrenciesInitializer.ProductValuationConfiguration?.GetValue(currencyType, productID) ?? 0;
+            : VirtualCurrenciesInitializer.ProductValuationConfiguration.OrNull()?.GetValue(currencyType, productID)
+                ?? 0;
 }

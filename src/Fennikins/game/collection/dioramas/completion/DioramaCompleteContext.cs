@@ -95,7 +95,7 @@ public sealed class DioramaCompleteContext : Context
         SetupFenniks(page);
         m_FadedPriceAlphas.Clear();
         foreach (var renderer in m_InitialFadeOutRenderers)
-            if (renderer.SharedMaterial?.HasProperty(Material.COLOR) == true)
+            if (renderer.SharedMaterial.IsAlive() && renderer.SharedMaterial.HasProperty(Material.COLOR))
                 m_FadedPriceAlphas.Add((renderer, renderer.SharedMaterial.Color.A));
         m_Fades[0] = StartRoutine(
             FadeUtilities.FadeRenderer(m_InitialFadeOutRenderers, 0f, FADE_TIME, () => StartRoutine(ShowXPBars()), 0f)
@@ -108,7 +108,7 @@ public sealed class DioramaCompleteContext : Context
         m_CrystalsWhiteOutBounces.Clear();
         // A crystal that lacks its bounce only stays dark; the rest of the completion goes on.
         foreach (var crystal in page.Crystals)
-            if (crystal.SceneObject.GetComponent<WhiteOutBounce>() is { } bounce)
+            if (crystal.SceneObject.GetComponent<WhiteOutBounce>().OrNull() is { } bounce)
                 m_CrystalsWhiteOutBounces.Add(bounce);
         // The page's events outlive a completion: each is heard once, whichever completion of the page plays it.
         foreach (var glow in page.CrystalGlowEvents)
@@ -117,7 +117,7 @@ public sealed class DioramaCompleteContext : Context
             glow.OnEventTriggered += PlayCrystalGlowSequence;
         }
         float front = m_DarkOverlay.Transform.Position.Z - 1f;
-        if (page.Crystals.Count > 0 && page.Crystals[0].Transform.Parent is { } crystals)
+        if (page.Crystals.Count > 0 && page.Crystals[0].Transform.Parent.OrNull() is { } crystals)
             Raise(crystals, front);
     }
 
@@ -128,7 +128,7 @@ public sealed class DioramaCompleteContext : Context
         var own = m_ChestGodrays.Transform.LocalPosition;
         holder.LocalPosition = new Vector3(MathF.Abs(own.X), MathF.Abs(own.Y) + m_ChestOffset.Position.Y, 0f);
         Raise(page.ChestTransform, m_DarkOverlay.Transform.Position.Z - 1f);
-        if (page.OpenChestEvent is { } open)
+        if (page.OpenChestEvent.OrNull() is { } open)
         {
             open.OnEventTriggered -= EnableChestGodrays;
             open.OnEventTriggered += EnableChestGodrays;
@@ -143,12 +143,12 @@ public sealed class DioramaCompleteContext : Context
             {
                 card.SceneObject.SetActive(true);
                 card.XPBar.OrNull()?.SceneObject.SetActive(false);
-                card.FennikSprite?.Transform.Parent?.SceneObject.SetActive(false);
-                if (card.XPBar is { } bar)
+                card.FennikSprite.OrNull()?.Transform.Parent.OrNull()?.SceneObject.SetActive(false);
+                if (card.XPBar.OrNull() is { } bar)
                 {
-                    if (bar.InnerAssetsAnchor is { } inner)
+                    if (bar.InnerAssetsAnchor.OrNull() is { } inner)
                         m_LevelRenderers.AddRange(inner.GetComponentsInChildren<Renderer>(includeInactive: true));
-                    if (bar.LevelDisplayTransform is { } level)
+                    if (bar.LevelDisplayTransform.OrNull() is { } level)
                     {
                         m_LevelRenderers.AddRange(level.SceneObject.GetComponentsInChildren<Renderer>(true));
                         m_LevelLabels.AddRange(level.SceneObject.GetComponentsInChildren<TextMesh>(true));
@@ -157,9 +157,9 @@ public sealed class DioramaCompleteContext : Context
             }
             else if (!card.IsMaxLevel && !card.RequiresRevive)
             {
-                if (card.LevelUpButton is { } levelUp && levelUp.SceneObject.ActiveSelf)
+                if (card.LevelUpButton.OrNull() is { } levelUp && levelUp.SceneObject.ActiveSelf)
                     m_InitialFadeOutRenderers.AddRange(levelUp.SceneObject.GetComponentsInChildren<Renderer>(true));
-                else if (card.PowerLevelUpButton is { } power)
+                else if (card.PowerLevelUpButton.OrNull() is { } power)
                     m_InitialFadeOutRenderers.AddRange(power.SceneObject.GetComponentsInChildren<Renderer>(true));
             }
         }
@@ -170,10 +170,10 @@ public sealed class DioramaCompleteContext : Context
         StopFades();
         // Ending a completion stops the fade that leads here, so a page is always known; the check is for the compiler.
         var page = m_CurrentDiorama;
-        if (page is null)
+        if (!page.IsAlive())
             yield break;
         foreach (var card in page.Fenniks)
-            if (m_RevealedFenniks.Contains(card.ForcedFennikId) && card.XPBar is { } bar)
+            if (m_RevealedFenniks.Contains(card.ForcedFennikId) && card.XPBar.OrNull() is { } bar)
             {
                 bar.SceneObject.SetActive(true);
                 bar.SetLockState(false);
@@ -185,7 +185,7 @@ public sealed class DioramaCompleteContext : Context
         foreach (var label in m_LevelLabels)
             label.Color = label.Color.WithAlpha(0f);
         foreach (var card in page.Fenniks)
-            if (card.XPBar is { } bar)
+            if (card.XPBar.OrNull() is { } bar)
                 bar.Transform.LocalPosition = Vector3.Zero;
         // A fade of texts ends without its callback when there are none: the bars' fade leads on then.
         bool hasLabels = m_LevelLabels.Count > 0;
@@ -214,7 +214,7 @@ public sealed class DioramaCompleteContext : Context
         if (m_CrystalGlowSequenceIndex >= m_CrystalGlowTimes.Count)
             return;
         if (m_CrystalGlowSequenceIndex == 0)
-            AudioManager.Instance?.PlaySFX(m_CrystalShineSFX);
+            AudioManager.Instance.OrNull()?.PlaySFX(m_CrystalShineSFX);
         var glow = m_CrystalGlowTimes[m_CrystalGlowSequenceIndex++];
         for (int index = 0; index < m_CrystalsWhiteOutBounces.Count; index++)
             m_CrystalsWhiteOutBounces[index].Start(glow.TimeToGlow, glow.StartDelay * index);
@@ -222,23 +222,23 @@ public sealed class DioramaCompleteContext : Context
 
     void EnableChestGodrays()
     {
-        if (m_CurrentDiorama?.OpenChestEvent is { } open)
+        if (m_CurrentDiorama.OrNull()?.OpenChestEvent.OrNull() is { } open)
             open.OnEventTriggered -= EnableChestGodrays;
         m_ChestGodrays.Transform.Parent!.SceneObject.SetActive(true);
         m_ChestGodrays.Initialize();
-        if (m_ChestGodrays.GetComponentInChildren<Renderer>() is { } rays)
+        if (m_ChestGodrays.GetComponentInChildren<Renderer>().OrNull() is { } rays)
             FadeUtilities.SetRendererAlpha(rays, CHEST_GODRAYS_ALPHA, useSharedMaterial: false);
-        AudioManager.Instance?.PlaySFX(m_CelebrationSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_CelebrationSFX);
     }
 
     public override void SetCurrentState(string? stateId)
     {
         base.SetCurrentState(stateId);
         // Only a page being completed has an end to play; an idle machine set to no state has nothing to put back.
-        if (m_CurrentState is not null || m_CurrentDiorama is null)
+        if (m_CurrentState.IsAlive() || !m_CurrentDiorama.IsAlive())
             return;
         StopFades();
-        if (m_ChestGodrays.GetComponentInChildren<Renderer>() is { } rays)
+        if (m_ChestGodrays.GetComponentInChildren<Renderer>().OrNull() is { } rays)
             StartRoutine(FadeUtilities.FadeRenderer(rays, 0f, FADE_TIME, null, 0f));
         StartRoutine(FadeUtilities.FadeRenderer(m_DarkOverlay, 0f, FADE_TIME, Restore, 0f));
     }
@@ -250,11 +250,11 @@ public sealed class DioramaCompleteContext : Context
         var holder = m_ChestGodrays.Transform.Parent!;
         holder.SetParent(Transform, keepWorldPose: false);
         holder.SceneObject.SetActive(false);
-        if (m_ChestGodrays.GetComponentInChildren<Renderer>() is { } rays)
+        if (m_ChestGodrays.GetComponentInChildren<Renderer>().OrNull() is { } rays)
             FadeUtilities.SetRendererAlpha(rays, CHEST_GODRAYS_ALPHA, useSharedMaterial: false);
         FadeUtilities.SetRendererAlpha(m_DarkOverlay, m_InitialOverlayAlpha, useSharedMaterial: false);
         LowerRaised();
-        if (m_CurrentDiorama is { } page)
+        if (m_CurrentDiorama.OrNull() is { } page)
             foreach (var glow in page.CrystalGlowEvents)
                 glow.OnEventTriggered -= PlayCrystalGlowSequence;
         m_LevelRenderers.Clear();
@@ -288,7 +288,7 @@ public sealed class DioramaCompleteContext : Context
     void LowerRaised()
     {
         for (int index = m_RaisedDepths.Count - 1; index >= 0; index--)
-            if (m_RaisedDepths[index].Moved is { } moved && moved.IsAlive())
+            if (m_RaisedDepths[index].Moved.OrNull() is { } moved && moved.IsAlive())
                 moved.Position = moved.Position with { Z = m_RaisedDepths[index].Depth };
         m_RaisedDepths.Clear();
     }

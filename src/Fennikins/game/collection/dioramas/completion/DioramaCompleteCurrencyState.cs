@@ -98,7 +98,7 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
         var show = FadeUtilities.FadeOutlineText(text, 0f, 1f, 0f, null);
         while (show.MoveNext()) { }
         text.UpdateText("+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        text.SceneObject.GetComponent<AlignToRenderer>()?.Realign();
+        text.SceneObject.GetComponent<AlignToRenderer>().OrNull()?.Realign();
         display.SetActive(false);
     }
 
@@ -136,7 +136,7 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
             FadeUtilities.FadeInRenderer(m_CurrencyDisplayRenderers, CURRENCY_DISPLAY_FADE_IN_TIME, null)
         );
         // The amount keeps its own depth, in front of the darkness and the raised chest.
-        if (Completion.CurrentDiorama is { } page && bounce.Transform.Parent is { } anchor)
+        if (Completion.CurrentDiorama.OrNull() is { } page && bounce.Transform.Parent.OrNull() is { } anchor)
             anchor.Position = page.ChestTransform.Position with { Z = anchor.Position.Z };
         bounce.Initialize();
         bounce.StartBounce(onShown);
@@ -145,7 +145,7 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
 
     void GlowCrystals()
     {
-        AudioManager.Instance?.PlaySFX(m_CurrenyBounceInSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_CurrenyBounceInSFX);
         foreach (var crystal in Completion.CrystalWhiteOutBounces)
             crystal.Start(CRYSTAL_CURRENCY_GLOW_TIME);
     }
@@ -180,14 +180,16 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
 
     // The amounts were given when the diorama was completed: the counters only count them up.
     static void Give(CurrencyUIController? counter, int amount, string sound) =>
-        counter?.GiveCurrency(
-            FennikinCurrencyManager.eCurrencyLocation.DioramaReward,
-            amount,
-            sound,
-            addCurrency: false,
-            Vector3.Zero,
-            adjustPosition: true
-        );
+        counter
+            .OrNull()
+            ?.GiveCurrency(
+                FennikinCurrencyManager.eCurrencyLocation.DioramaReward,
+                amount,
+                sound,
+                addCurrency: false,
+                Vector3.Zero,
+                adjustPosition: true
+            );
 
     void OnGemTallyComplete()
     {

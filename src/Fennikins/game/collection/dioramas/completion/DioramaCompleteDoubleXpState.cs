@@ -57,7 +57,7 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
     {
         base.OnBegin();
         m_DioramaFenniks.Clear();
-        if (Completion.CurrentDiorama is { } page)
+        if (Completion.CurrentDiorama.OrNull() is { } page)
             m_DioramaFenniks.AddRange(page.Fenniks);
         SetupFennikRenderers();
         MoveOverlayBehindFenniks();
@@ -73,10 +73,13 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
                 (card.XPBar.IsAlive() ? card.XPBar.Transform.Position.Z : card.Transform.Position.Z) - 10f;
             if (Completion.RevealedFennikIds.Contains(card.ForcedFennikId))
             {
-                if (rewards.FennikRewards.GetValueOrDefault(card.ForcedFennikId) is not { } image || !image.IsAlive())
+                if (
+                    rewards.FennikRewards.GetValueOrDefault(card.ForcedFennikId).OrNull() is not { } image
+                    || !image.IsAlive()
+                )
                     continue;
                 m_CurrentFenniks.Add(image);
-                card.FennikSprite?.Transform.Parent?.SceneObject.SetActive(true);
+                card.FennikSprite.OrNull()?.Transform.Parent.OrNull()?.SceneObject.SetActive(true);
                 image.FennikRenderer.Enabled = true;
                 Capture(image, card, cameraDepth);
                 var picture = image.FennikRenderer.Transform;
@@ -84,7 +87,7 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
                 image.GodRays.OrNull()?.SetActive(false);
                 FadeUtilities.SetRendererAlpha(image.FennikRenderer, 0f, useSharedMaterial: false);
             }
-            else if (m_DioramaFennikRevealPool.Get() is { } image)
+            else if (m_DioramaFennikRevealPool.Get().OrNull() is { } image)
             {
                 // The image stands on the card before it is taken, so that its picture lies on the card while the
                 // image does, and goes home with it to the pool, off the screen. Its depth in front of the darkness
@@ -134,7 +137,7 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
             if (!card.RequiresRevive)
                 continue;
             m_NbFaintedFenniks++;
-            if (card.ReviveButton is { } revive)
+            if (card.ReviveButton.OrNull() is { } revive)
                 revive.OnReviveComplete = OnFennikReviveComplete;
             card.DisableForcedFatigue();
             // Told at once, the control starts the wake-up in this step rather than at its own next look at the record.
@@ -181,26 +184,26 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
             var filled = card;
             bar.SetTargetRatio(FILLED_RATIO, bar.CurrentRatio, () => OnXpBarProgressComplete(filled));
         }
-        AudioManager.Instance?.PlayLoopingSFX(XP_FILL_TAG, m_XPFillSFX, 1f, fadeIn: true);
+        AudioManager.Instance.OrNull()?.PlayLoopingSFX(XP_FILL_TAG, m_XPFillSFX, 1f, fadeIn: true);
     }
 
     void OnXpBarProgressComplete(DisplayFennikDiorama card)
     {
         card.Refresh();
-        card.XPBar?.LevelUpGlow.OrNull()?.Play();
-        AudioManager.Instance?.PlaySFX(m_FennikLvlUpSFX);
+        card.XPBar.OrNull()?.LevelUpGlow.OrNull()?.Play();
+        AudioManager.Instance.OrNull()?.PlaySFX(m_FennikLvlUpSFX);
         if (++m_NbFenniksComplete < m_DioramaFenniks.Count)
             return;
-        AudioManager.Instance?.StopLoopingSFX(XP_FILL_TAG, fadeOut: false);
+        AudioManager.Instance.OrNull()?.StopLoopingSFX(XP_FILL_TAG, fadeOut: false);
         m_NbFenniksComplete = 0;
         foreach (var each in m_DioramaFenniks)
         {
-            if (each.XPBar is { } bar)
+            if (each.XPBar.OrNull() is { } bar)
                 bar.StartDoubleXPReveal(OnDoubleXpBarAssetRevealDone);
             else
                 OnDoubleXpBarAssetRevealDone();
         }
-        AudioManager.Instance?.PlayLoopingSFX(XP_FILL_TAG, m_DoubleXPRingFillSFX, 1f, fadeIn: true);
+        AudioManager.Instance.OrNull()?.PlayLoopingSFX(XP_FILL_TAG, m_DoubleXPRingFillSFX, 1f, fadeIn: true);
     }
 
     void OnDoubleXpBarAssetRevealDone()
@@ -209,12 +212,12 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
             return;
         m_LevelRenderers.Clear();
         m_LevelLabels.Clear();
-        AudioManager.Instance?.StopLoopingSFX(XP_FILL_TAG, fadeOut: false);
+        AudioManager.Instance.OrNull()?.StopLoopingSFX(XP_FILL_TAG, fadeOut: false);
         m_BarsMakingWay.Clear();
         foreach (var card in m_DioramaFenniks)
         {
             card.RefreshButtons();
-            if (!card.ShowsLevelPrice || card.XPBar is not { } bar)
+            if (!card.ShowsLevelPrice || card.XPBar.OrNull() is not { } bar)
                 continue;
             m_LevelRenderers.AddRange(bar.SceneObject.GetComponentsInChildren<Renderer>());
             m_LevelLabels.AddRange(bar.SceneObject.GetComponentsInChildren<TextMesh>());
@@ -244,7 +247,7 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
             if (card.ShowsLevelPrice)
                 card.ButtonsBounce.OrNull()?.StartBounce();
         FadeOutDarkOverlay();
-        AudioManager.Instance?.PlaySFX(m_LevelUpButtonBounceInSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_LevelUpButtonBounceInSFX);
     }
 
     void FadeOutDarkOverlay() =>
@@ -296,7 +299,7 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
         [
             .. bar
                 .SceneObject.GetComponentsInChildren<Renderer>()
-                .Where(renderer => renderer.SharedMaterial?.HasProperty(Material.COLOR) == true)
+                .Where(renderer => renderer.SharedMaterial.OrNull()?.HasProperty(Material.COLOR) == true)
                 .Select(renderer => (renderer, renderer.SharedMaterial!.Color.A)),
         ];
         readonly (TextMesh Label, float Alpha)[] m_Labels =

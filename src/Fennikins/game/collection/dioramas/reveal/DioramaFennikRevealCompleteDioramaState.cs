@@ -48,7 +48,7 @@ public sealed class DioramaFennikRevealCompleteDioramaState : DioramaFennikRevea
         var reveal = Reveal;
         var selected = reveal.SelectedDiorama;
         foreach (var page in reveal.CompletedDioramas)
-            if (page.IsAlive() && page.ItemId != selected?.ItemId)
+            if (page.IsAlive() && page.ItemId != selected.OrNull()?.ItemId)
                 Destroy(page.SceneObject);
         if (selected.IsAlive())
             foreach (var card in selected.Fenniks)
@@ -128,7 +128,7 @@ public sealed class DioramaFennikRevealCompleteDioramaState : DioramaFennikRevea
                 m_PrevDiorama,
                 Maths.Lerp(centre, Reveal.DioramaOffscreenLeftPosition, ratio)
             );
-        if (Reveal.SelectedDiorama is { } selected && selected.IsAlive())
+        if (Reveal.SelectedDiorama.OrNull() is { } selected && selected.IsAlive())
             DioramaFennikRevealSlideInState.Place(
                 selected,
                 Maths.Lerp(Reveal.DioramaOffscreenRightPosition, centre, ratio)

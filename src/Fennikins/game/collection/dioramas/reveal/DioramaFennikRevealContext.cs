@@ -82,7 +82,7 @@ public sealed class DioramaFennikRevealContext : Context
     public Vector3 DioramaOffscreenLeftPosition => m_DioramaOffscreenLeftTransform.Position;
 
     /// <summary>A reveal is under way: it has started and not yet called back.</summary>
-    public bool IsRunning => m_CurrentState is not null;
+    public bool IsRunning => m_CurrentState.IsAlive();
 
     /// <summary>The place of a fennik's diorama in the active order; -1 when it is not in it.</summary>
     /// <remarks>
@@ -164,7 +164,7 @@ public sealed class DioramaFennikRevealContext : Context
     public void SetFennikReward(DioramaFennikRevealReward? image)
     {
         m_FennikReward = image.IsAlive() ? image : null;
-        if (m_FennikReward is null)
+        if (!m_FennikReward.IsAlive())
             return;
         var transform = m_FennikReward.Transform;
         transform.Position = transform.Position with { Z = FENNIK_REWARD_Z_VALUE };
@@ -193,11 +193,12 @@ public sealed class DioramaFennikRevealContext : Context
 
     public void FadeGodRays()
     {
-        if (m_FennikReward is null)
+        if (!m_FennikReward.IsAlive())
             return;
         var rays = m_FennikReward
             .SceneObject.GetComponentsInChildren<ConstantRotation>(includeInactive: true)
             .FirstOrDefault()
+            .OrNull()
             ?.SceneObject.GetComponent<Renderer>();
         // One fade runs at a time. The picture before has had the next one's whole flight, longer than its fade, to
         // fade out, so stopping its fade here cuts nothing short.
@@ -229,7 +230,7 @@ public sealed class DioramaFennikRevealContext : Context
     protected override void EachFrame()
     {
         base.EachFrame();
-        if (m_FennikReward is null || !m_FennikReward.IsAlive() || !m_FennikMoveTimer.IsStarted)
+        if (!m_FennikReward.IsAlive() || !m_FennikReward.IsAlive() || !m_FennikMoveTimer.IsStarted)
             return;
         float ratio = Quad(m_FennikMoveTimer.Ratio);
         var transform = m_FennikReward.Transform;
@@ -244,7 +245,7 @@ public sealed class DioramaFennikRevealContext : Context
     public override void SetCurrentState(string? stateId)
     {
         base.SetCurrentState(stateId);
-        if (m_CurrentState is not null)
+        if (m_CurrentState.IsAlive())
             return;
         StopRoutine(m_FennikRewardGodRaysFade);
         m_FennikRewardGodRaysFade = null;

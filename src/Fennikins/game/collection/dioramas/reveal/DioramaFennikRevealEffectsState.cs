@@ -98,7 +98,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         var reveal = Reveal;
         var image = reveal.FennikReward;
         var page = reveal.SelectedDiorama;
-        if (image is null || page is null || !reveal.TargetFennik.IsAlive())
+        if (!image.IsAlive() || !page.IsAlive() || !reveal.TargetFennik.IsAlive())
         {
             m_IsDone = true;
             return;
@@ -107,7 +107,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         var template = m_CrystalScreenshotCamera.SceneObject.GetComponentInChildren<TovanSprite>(includeInactive: true);
         if (template.IsAlive())
         {
-            if (PageCrystal(page) is { } slot)
+            if (PageCrystal(page).OrNull() is { } slot)
                 template.MeshRenderer.SharedMaterial = slot.MeshRenderer.SharedMaterial;
             ColourRamping.SetSpriteElementColour(template, reveal.TargetFennik.Element);
             CameraUtilities.TakeScreenshot(
@@ -151,7 +151,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         m_ShakeAmount = Vector3.Zero;
         var reveal = Reveal;
         reveal.FadeGodRays();
-        if (reveal.FennikReward is { } image)
+        if (reveal.FennikReward.OrNull() is { } image)
         {
             if (reveal.TargetFennik.IsAlive())
                 image.Transform.SetParent(reveal.TargetFennik.Transform.Parent, keepWorldPose: true);
@@ -162,7 +162,8 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
             image.FennikRenderer.Enabled = false;
             RevealCard(
                 reveal.TargetFennik,
-                completing: reveal.SelectedDiorama is { } page && reveal.CompletedDioramaIds.Contains(page.ItemId)
+                completing: reveal.SelectedDiorama.OrNull() is { } page
+                    && reveal.CompletedDioramaIds.Contains(page.ItemId)
             );
         }
         reveal.SetFennikReward(MysteryBoxRewardManager.Instance.CurrentReward);
@@ -178,7 +179,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         // The shine played once at the crystal's largest stays standing, and a placing with no slot for its crystal
         // ends with it still floating: both go with the placing, so that the next fennik's crystal starts from nothing.
         m_CrystalFloatEffect.Enabled = false;
-        reveal.SelectedDiorama?.CrystalsShine.OrNull()?.SceneObject.SetActive(false);
+        reveal.SelectedDiorama.OrNull()?.CrystalsShine.OrNull()?.SceneObject.SetActive(false);
         StopRoutine(m_GodRaysFade);
         m_CrystalGodRays.SceneObject.SetActive(false);
         m_CrystalMaxSizeShine.OrNull()?.SceneObject.SetActive(false);
@@ -193,7 +194,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         m_SlamDownTime.Update();
         m_SlamUpTime.Update();
         var image = Reveal.FennikReward;
-        if (m_IsDone || image is null)
+        if (m_IsDone || !image.IsAlive())
             return;
         if (m_MovingCrystal)
         {
@@ -222,7 +223,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
                 m_CircleHasPlayed = true;
                 image.CircleIn.OrNull()?.Play();
                 if (!Reveal.IsFirstReveal)
-                    AudioManager.Instance?.PlaySFX(STORE_PACK_SECOND_FENNIK_SFX, false, 0f, 1f);
+                    AudioManager.Instance.OrNull()?.PlaySFX(STORE_PACK_SECOND_FENNIK_SFX, false, 0f, 1f);
             }
             MoveFennikUp(image);
             SetSaturation(image, m_MoveUpTimer.Ratio);
@@ -241,13 +242,13 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
 
         // A flag marks the shine begun, not its object's state: a picture taken again from the pool may still hold
         // its shine's object active.
-        if (m_EffectsTimer.IsDone && !m_FennikShineStarted && image.ShineEffect is { } shine)
+        if (m_EffectsTimer.IsDone && !m_FennikShineStarted && image.ShineEffect.OrNull() is { } shine)
         {
             m_FennikShineStarted = true;
             shine.SceneObject.SetActive(true);
             shine.Initialize(loopShine: false, useWorldPosition: false, updateWorldSpaceMask: false, createMask: true);
             shine.Play(true, 0f, OnFennikShineDone);
-            AudioManager.Instance?.PlaySFX(m_ShineSFX);
+            AudioManager.Instance.OrNull()?.PlaySFX(m_ShineSFX);
         }
         else if (m_EffectsTimer.IsDone && !m_FennikShineStarted)
         {
@@ -296,7 +297,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
     {
         image.GodRays.OrNull()?.SetActive(true);
         // A picture taken again from the pool comes with the rays that its last placing faded out.
-        if (image.GodRays?.GetComponent<Renderer>() is { } rays)
+        if (image.GodRays.OrNull()?.GetComponent<Renderer>().OrNull() is { } rays)
             FadeUtilities.SetRendererAlpha(rays, 1f, useSharedMaterial: false);
         image.CircleOut.OrNull()?.Play();
         image.Smoke.OrNull()?.Play();
@@ -308,7 +309,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
             image.Transform.Position = end with { Z = image.Transform.Position.Z };
 
         m_SlammedPage = SlammedPage();
-        m_DioramaStartPosition = m_SlammedPage?.LocalPosition ?? Vector3.Zero;
+        m_DioramaStartPosition = m_SlammedPage.OrNull()?.LocalPosition ?? Vector3.Zero;
         m_ShelvesStartPosition = Reveal.Shelves.IsAlive() ? Reveal.Shelves.LocalPosition : Vector3.Zero;
         m_FennikStartPosition = image.Transform.LocalPosition;
         var down = new Vector3(0f, SLAM_OFFSET, 0f);
@@ -375,7 +376,11 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
     {
         if (m_IsDone)
             return;
-        if (m_MovingCrystal || Reveal.SelectedDiorama is not { } page || PageCrystal(page) is not { } slot)
+        if (
+            m_MovingCrystal
+            || Reveal.SelectedDiorama.OrNull() is not { } page
+            || PageCrystal(page).OrNull() is not { } slot
+        )
         {
             if (!m_MovingCrystal)
                 OnEffectsComplete();
@@ -408,7 +413,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
 
     void MoveCrystalToSlot()
     {
-        if (Reveal.SelectedDiorama is not { } page || PageCrystal(page) is not { } slot)
+        if (Reveal.SelectedDiorama.OrNull() is not { } page || PageCrystal(page).OrNull() is not { } slot)
         {
             OnCrystalReachedTarget();
             return;
@@ -459,7 +464,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         m_CrystalRenderer.Enabled = false;
         var reveal = Reveal;
         var page = reveal.SelectedDiorama;
-        if (reveal.FennikReward is { } image && reveal.TargetFennik.IsAlive())
+        if (reveal.FennikReward.OrNull() is { } image && reveal.TargetFennik.IsAlive())
             image.Transform.SetParent(reveal.TargetFennik.Transform.Parent, keepWorldPose: true);
         if (!page.IsAlive())
         {
@@ -473,7 +478,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
 
     void OnChestTimelineDone()
     {
-        var shine = Reveal.SelectedDiorama?.CrystalsShine;
+        var shine = Reveal.SelectedDiorama.OrNull()?.CrystalsShine;
         if (!shine.IsAlive())
         {
             OnEffectsComplete();

@@ -6,7 +6,7 @@ public sealed class DioramaFennikRevealMoveFennikState : DioramaFennikRevealStat
     public override void OnBegin()
     {
         base.OnBegin();
-        if (Reveal.FennikReward is null)
+        if (!Reveal.FennikReward.IsAlive())
         {
             m_IsDone = true;
             return;

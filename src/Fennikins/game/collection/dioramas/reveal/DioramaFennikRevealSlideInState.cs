@@ -63,7 +63,7 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
         else if (!InitializeDiorama())
             return;
         // A list that shows no page leaves nothing to slide in: the reveal goes on without one rather than wait.
-        if (Reveal.SelectedDiorama is null)
+        if (!Reveal.SelectedDiorama.IsAlive())
         {
             m_IsDone = true;
             return;
@@ -88,8 +88,8 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
             reveal.AddCompletedDiorama(selected);
         if (
             m_LastDiorama.IsAlive()
-            && m_LastDiorama.ItemId != m_FinalDiorama?.ItemId
-            && m_LastDiorama.ItemId != selected?.ItemId
+            && m_LastDiorama.ItemId != m_FinalDiorama.OrNull()?.ItemId
+            && m_LastDiorama.ItemId != selected.OrNull()?.ItemId
             && !reveal.CompletedDioramas.Contains(m_LastDiorama)
         )
         {
@@ -115,14 +115,14 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
         m_DioramaInitialMoveTime.Update();
         m_DioramaFinalMoveTime.Update();
         Reveal.FennikTimer.Update();
-        if (m_IsDone || Reveal.SelectedDiorama is null)
+        if (m_IsDone || !Reveal.SelectedDiorama.IsAlive())
             return;
 
         if (!m_DioramaMoveStarted && m_DioramaWaitTime.IsDone)
         {
             m_DioramaMoveStarted = true;
             if (Reveal.IsFirstReveal)
-                AudioManager.Instance?.PlaySFX(m_DioramaSlideInSFX);
+                AudioManager.Instance.OrNull()?.PlaySFX(m_DioramaSlideInSFX);
             m_DioramaInitialMoveTime.Start();
         }
         MoveShelves();
@@ -151,10 +151,10 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
                 m_IsDone = true;
                 return false;
             }
-            if (diorama != m_FinalDiorama?.ItemId)
-                selected = MakeDiorama(diorama) ?? m_FinalDiorama;
+            if (diorama != m_FinalDiorama.OrNull()?.ItemId)
+                selected = MakeDiorama(diorama).OrNull() ?? m_FinalDiorama;
         }
-        else if (m_LastDiorama.IsAlive() && m_LastDiorama.ItemId == m_FinalDiorama?.ItemId)
+        else if (m_LastDiorama.IsAlive() && m_LastDiorama.ItemId == m_FinalDiorama.OrNull()?.ItemId)
         {
             TargetCardOf(m_FinalDiorama!, rewards.CurrentRewardId);
             m_IsDone = true;
@@ -162,7 +162,7 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
         }
 
         reveal.SelectedDiorama = selected;
-        if (selected is null)
+        if (!selected.IsAlive())
             return false;
         m_DioramaEndPosition = m_ScrollItemController.Transform.Position;
         Place(selected, m_DioramaEndPosition);
@@ -177,7 +177,7 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
             {
                 if (id == rewards.CurrentRewardId || (drawn is not null && id == drawn))
                     reveal.UpdateTargetFennikAndPosition(card);
-                if (reveal.FennikReward is not null)
+                if (reveal.FennikReward.IsAlive())
                 {
                     card.PrepForUnlock(completing);
                     selected.ShowCrystal(index, false);
@@ -212,7 +212,7 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
     FennikScrollDataItem? MakeDiorama(string diorama)
     {
         var template = Resources.Load<SceneObject>(string.Format(CultureInfo.InvariantCulture, DIORAMA_PATH, diorama));
-        if (template is null)
+        if (!template.IsAlive())
             return null;
         var page = Instantiate(template, Transform).RequireComponent<FennikScrollDataItem>();
         page.ItemId = diorama;
@@ -233,7 +233,7 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
     // that too.
     public override void LateUpdateState()
     {
-        if (!m_IsDone && !m_DioramaMoveStarted && Reveal.SelectedDiorama is { } selected && selected.IsAlive())
+        if (!m_IsDone && !m_DioramaMoveStarted && Reveal.SelectedDiorama.OrNull() is { } selected && selected.IsAlive())
         {
             Place(selected, Reveal.DioramaOffscreenRightPosition);
             if (m_FinalDiorama.IsAlive())
@@ -274,7 +274,7 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
     void MovePages()
     {
         var reveal = Reveal;
-        if (!m_DioramaMoveStarted || reveal.SelectedDiorama is not { } selected)
+        if (!m_DioramaMoveStarted || reveal.SelectedDiorama.OrNull() is not { } selected)
             return;
         if (m_DioramaInitialMoveTime.IsStarted)
         {

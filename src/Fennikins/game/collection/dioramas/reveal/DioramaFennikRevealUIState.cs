@@ -102,7 +102,7 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
         m_ZerazarazFennikItemManager.UpdateTitle(forceRefresh: true, isFennikReveal: false);
         m_TitleTimer.Start();
         if (Reveal.CompletedDioramaIds.Count > 0)
-            AudioManager.Instance?.PlaySFX(m_CompletedDioramaSlideInSFX);
+            AudioManager.Instance.OrNull()?.PlaySFX(m_CompletedDioramaSlideInSFX);
 
         var flow = FlowManager.Instance;
         TopHUDController.Instance.Show(immediate: false, TopHUDBackButton.eState.Back, ChooseBackAction());

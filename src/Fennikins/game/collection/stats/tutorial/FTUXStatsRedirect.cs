@@ -31,7 +31,7 @@ public sealed class FTUXStatsRedirect : Component
     public void Initialize(FennikScrollDataItem? page, FlowParameters parameters)
     {
         if (
-            page is null
+            !page.IsAlive()
             || !parameters.TryGetValue(FennikStatsView.FTUX_STATE_KEY, out var state)
             || parameters.GetValueOrDefault(ACTION_GO_TO_FENNIK_STATS) is not FennikinData record
         )
@@ -44,12 +44,12 @@ public sealed class FTUXStatsRedirect : Component
 
     public void Initialize(DisplayFennik? card, string stateId)
     {
-        if (card is null)
+        if (!card.IsAlive())
             return;
         m_StatPageFTUXKey = stateId;
         m_TargetFennikId = card.FennikId;
         m_StatsButton = card.GetComponentInChildren<DisplayFennikButton>(includeInactive: true);
-        if (m_StatsButton is null)
+        if (!m_StatsButton.IsAlive())
             return;
         m_StatsButtonPosition = m_StatsButton.Transform.Position;
         m_StatsButton.ActionKey = "";
@@ -58,7 +58,7 @@ public sealed class FTUXStatsRedirect : Component
     /// <summary>Whether the circle started; without a targeted button nothing happens.</summary>
     public bool TryStart(GameEvent? voiceover, string narratorKey)
     {
-        if (m_StatsButton is null)
+        if (!m_StatsButton.IsAlive())
             return false;
         m_HasFTUXVisual = voiceover is not null;
         if (voiceover is not null)
@@ -105,7 +105,7 @@ public sealed class FTUXStatsRedirect : Component
     {
         m_IsTapped = true;
         m_IsCircling = false;
-        if (m_StatsButton is not null)
+        if (m_StatsButton.IsAlive())
             m_StatsButton.ButtonFiredResponse -= OnStatsButtonTapped;
         TouchManager.Instance.ClearAllowableTouches();
         HintManager.Instance.StopHint(RIPPLE_HINT_ID);
@@ -145,7 +145,7 @@ public sealed class FTUXStatsRedirect : Component
         m_IsGone = true;
         // Only a circle that is still waiting for its tap has anything to take away, and not as the game shuts down,
         // when stopping the circle would make the transitions anew among objects being destroyed.
-        if (!m_IsCircling || m_IsTapped || m_StatsButton is null || EngineLoop.IsQuitting)
+        if (!m_IsCircling || m_IsTapped || !m_StatsButton.IsAlive() || EngineLoop.IsQuitting)
             return;
         m_IsCircling = false;
         m_StatsButton.ButtonFiredResponse -= OnStatsButtonTapped;

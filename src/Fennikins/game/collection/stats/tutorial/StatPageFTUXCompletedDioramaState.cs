@@ -39,7 +39,7 @@ public sealed class StatPageFTUXCompletedDioramaState : StatPageFTUXState
         m_Fennik = m_Scroller.CentredStatPage;
         // Without a centred page and its bar there is nothing to raise or pulse: the step ends at once, and the end
         // gives the held touches back.
-        if (m_Fennik?.XPBar is not { } bar)
+        if (!m_Fennik.IsAlive() || m_Fennik.XPBar.OrNull() is not { } bar)
         {
             IsDone = true;
             return;
@@ -79,7 +79,7 @@ public sealed class StatPageFTUXCompletedDioramaState : StatPageFTUXState
         if (m_Ratio < TIME_BEFORE_XPBAR_PULSE)
             return;
         m_Ratio = -1f;
-        m_Fennik?.XPBar?.Pulse?.CountedPulse(XPBAR_PULSE_CYCLES, null, XPBAR_PULSE_DELAY);
+        m_Fennik.OrNull()?.XPBar.OrNull()?.Pulse.OrNull()?.CountedPulse(XPBAR_PULSE_CYCLES, null, XPBAR_PULSE_DELAY);
     }
 
     void Fade(float from, float to)
@@ -96,9 +96,9 @@ public sealed class StatPageFTUXCompletedDioramaState : StatPageFTUXState
         m_Ratio = -1f;
         if (m_DescriptionTextMesh.IsAlive())
             m_DescriptionTextMesh.FontStyle = FontStyle.Normal;
-        if (m_Fennik?.XPBar is { } bar)
+        if (m_Fennik.OrNull()?.XPBar.OrNull() is { } bar)
         {
-            bar.Pulse?.Stop();
+            bar.Pulse.OrNull()?.Stop();
             bar.Transform.Position = m_InitialXpBarPosition;
         }
         if (m_Fennik.IsAlive())

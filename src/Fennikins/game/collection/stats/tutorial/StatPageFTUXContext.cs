@@ -3,7 +3,7 @@ namespace Fennikins;
 /// <summary>Runs one of the stats page's tutorials, from the step that the page was opened with, with touches held.</summary>
 public sealed class StatPageFTUXContext : FlowContext
 {
-    public bool IsRunning => m_CurrentState is not null;
+    public bool IsRunning => m_CurrentState.IsAlive();
 
     public void StartFTUX(string stateId)
     {

@@ -22,12 +22,12 @@ public sealed class StatPageFTUXPowerLevelState : StatPageFTUXState
     {
         base.OnBegin();
         m_StatPage = m_ScrollItemController.CentredStatPage;
-        var controller = m_StatPage?.PowerLevelController;
-        controller?.SetPowerLevelButton();
-        m_Button = controller?.PowerLevelButton;
+        var controller = m_StatPage.OrNull()?.PowerLevelController;
+        controller.OrNull()?.SetPowerLevelButton();
+        m_Button = controller.OrNull()?.PowerLevelButton;
         // A page without its power-level button (its controller has already reported it) has nothing to circle: the
         // step ends at once, so that the held touches come back at the end instead of staying held for good.
-        if (controller is null || m_Button is null)
+        if (!controller.IsAlive() || !m_Button.IsAlive())
         {
             IsDone = true;
             return;
@@ -47,7 +47,7 @@ public sealed class StatPageFTUXPowerLevelState : StatPageFTUXState
 
     void OnCircleClosed()
     {
-        if (m_Button is null)
+        if (!m_Button.IsAlive())
             return;
         m_Button.ButtonFiredResponse += OnTapped;
         m_Button.SetEnabled(true);
@@ -69,7 +69,7 @@ public sealed class StatPageFTUXPowerLevelState : StatPageFTUXState
 
     void OnTapped()
     {
-        if (m_Button is null)
+        if (!m_Button.IsAlive())
             return;
         m_Button.ButtonFiredResponse -= OnTapped;
         VisualFtuxManager.Instance.Hide(null, OnNarratorHidden);
@@ -80,7 +80,7 @@ public sealed class StatPageFTUXPowerLevelState : StatPageFTUXState
     /// <summary>The tap itself opened nothing; the popup opens now, once, as forced.</summary>
     void OnNarratorHidden()
     {
-        if (m_Button is null || m_StatPage is null)
+        if (!m_Button.IsAlive() || !m_StatPage.IsAlive())
             return;
         m_StatPage.PowerLevelController.CanTriggerPowerLevel = true;
         m_Button.OnButtonFire();

@@ -280,7 +280,7 @@ public sealed class QuestPanel : Component
             StartBoostFlight();
         else if (
             (reward == typeof(BitCurrency) || reward == typeof(GemCurrency))
-            && CurrencyUIController.Showing(reward) is { } counter
+            && CurrencyUIController.Showing(reward).OrNull() is { } counter
         )
             SendToCounter(counter);
         else

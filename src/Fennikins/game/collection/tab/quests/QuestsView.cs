@@ -94,7 +94,7 @@ public sealed class QuestsView : ZerazarazTabView
         var save = SaveManager.Instance;
         if (!save.HasSeenQuestsCollectFtux)
         {
-            if (m_QuestPanels.Find(panel => panel.Quest.IsEarned) is { } earned)
+            if (m_QuestPanels.Find(panel => panel.Quest.IsEarned).OrNull() is { } earned)
                 HintManager.Instance.PlayRippleHint(QUESTS_HINT, earned.QuestButtonPosition, 0, 0f);
         }
         else if (!save.HasSeenLastNpcDialogFTUX)
@@ -120,7 +120,7 @@ public sealed class QuestsView : ZerazarazTabView
         m_RewardCurrency = panel.Quest.RewardType;
         m_IsNextQuestRevealComplete = false;
         m_QuestPanels.ForEach(each => each.ToggleButton(false));
-        AudioManager.Instance?.PlaySFX(m_CollectSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_CollectSFX);
     }
 
     public void OnQuestPanelCurrencyGiven(QuestPanel panel)
@@ -175,7 +175,7 @@ public sealed class QuestsView : ZerazarazTabView
 
     void OnShakeDone()
     {
-        if (m_ShakePanel is not { } collected)
+        if (m_ShakePanel.OrNull() is not { } collected)
             return;
         m_ShakePanel = null;
         int index = m_QuestPanels.IndexOf(collected);
@@ -225,7 +225,7 @@ public sealed class QuestsView : ZerazarazTabView
         base.WhenDestroyed();
         foreach (var panel in m_QuestPanels)
             panel.CollectButton.OrNull()?.ButtonFiredResponse -= CancelButtons;
-        if (m_PanelMaterial is not null)
+        if (m_PanelMaterial.IsAlive())
             Destroy(m_PanelMaterial);
         // A game left in the middle of a collect must not keep the touches off.
         if (!m_IsNextQuestRevealComplete && !TouchManager.IsInstanceNull)

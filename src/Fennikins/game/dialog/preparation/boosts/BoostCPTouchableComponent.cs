@@ -32,7 +32,7 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
     public eBoostType BoostType => m_ZerazarazBoost.Key;
     public CPZerazarazBoost ShelfBottle => m_ZerazarazBoost;
     public SpecialInfoButton? SpecialButton => m_ZerazarazBoost.SpecialButton;
-    public Vector3 HintPosition => (m_BoostWrapper.BottleAnimation?.Transform ?? Transform).Position;
+    public Vector3 HintPosition => (m_BoostWrapper.BottleAnimation.OrNull()?.Transform.OrNull() ?? Transform).Position;
     public bool HasBoostsLeft => m_ZerazarazBoost.CurrentBoostAmount > 0;
 
     protected override bool CanCreateClone => base.CanCreateClone && HasBoostsLeft;
@@ -98,7 +98,7 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
             return;
         m_BoostEquipAnimation.SceneObject.SetActive(active);
         TovanAnimator? bottle = m_BoostWrapper.BottleAnimation.OrNull();
-        bottle?.ToggleRoot(!active);
+        bottle.OrNull()?.ToggleRoot(!active);
         if (active)
         {
             m_BoostEquipAnimation.PrewarmEvents(0f);
@@ -107,7 +107,7 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
         else
         {
             // The bottle's default is its idle clip: its animator does not play by itself and lists no default.
-            bottle?.Play(m_ZerazarazBoost.IdleAnimationName, m_ZerazarazBoost.AnimationParams);
+            bottle.OrNull()?.Play(m_ZerazarazBoost.IdleAnimationName, m_ZerazarazBoost.AnimationParams);
             m_BoostEquipAnimation.ForceStop();
         }
     }
@@ -118,10 +118,10 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
     {
         for (float time = 0f; time < FADE_OUT_TIME; time += Time.DeltaTime)
         {
-            sprite?.SetAlpha(1f - time / FADE_OUT_TIME);
+            sprite.OrNull()?.SetAlpha(1f - time / FADE_OUT_TIME);
             yield return null;
         }
-        sprite?.SetAlpha(0f);
+        sprite.OrNull()?.SetAlpha(0f);
         // Forgotten before the callback, which may start the next fade: forgetting after it would lose that one.
         m_Fade = null;
         onComplete();

@@ -140,12 +140,12 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
         bool isSwap
     )
     {
-        if (GetSlot(slotNumber) is not { } slot)
+        if (GetSlot(slotNumber).OrNull() is not { } slot)
             return;
         BoostCPTouchableComponent? boost = clonedObject as BoostCPTouchableComponent;
         if (slot.ItemInSlot.IsAlive() && !isSwap)
             DestroyBoost(slot);
-        if (boost is null)
+        if (!boost.IsAlive())
             return;
         boost.Transform.SetParent(slot.ItemTransform);
         boost.Transform.LocalPosition = CLONE_SLOTTED_POSITION;
@@ -162,12 +162,12 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
 
     void DestroyBoost(ChallengePrepItemSlot? slot)
     {
-        BaseCPTouchableComponent? item = slot is not null ? slot.ItemInSlot : m_ClonedObject;
+        BaseCPTouchableComponent? item = slot.IsAlive() ? slot.ItemInSlot : m_ClonedObject;
         if (item is not BoostCPTouchableComponent boost || !boost.IsAlive())
             return;
         if (!boost.IsEquipped)
             boost.OnSelection(false);
-        else if (slot is not null)
+        else if (slot.IsAlive())
         {
             slot.Unassigned();
             OnBoostSelectionChanged?.Invoke();
@@ -177,7 +177,7 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
         // The object is only gone at the end of the frame: the boost lets go of the fingers now.
         boost.UnregisterTouchComponent();
         Destroy(boost.SceneObject);
-        if (slot is not null)
+        if (slot.IsAlive())
             slot.ItemInSlot = null;
     }
 
@@ -190,14 +190,14 @@ public sealed class BoostSlotObserver : ChallengePrepSlotObserver
 
     public override void DestroyItem()
     {
-        int index = m_ClonedObject is { } item ? GetDraggedItemIndex(item) : -1;
+        int index = m_ClonedObject.OrNull() is { } item ? GetDraggedItemIndex(item) : -1;
         m_SelectedBoosts.SetBoostAtPosition(eBoostType.NONE, index, false);
         DestroyBoost(GetSlot(index));
     }
 
     public override void UnassignCurrentItem()
     {
-        if (m_ClonedObject is not { } item || GetSlot(GetDraggedItemIndex(item)) is not { } slot)
+        if (m_ClonedObject.OrNull() is not { } item || GetSlot(GetDraggedItemIndex(item)).OrNull() is not { } slot)
             return;
         int index = GetDraggedItemIndex(item);
         slot.Unassigned();

@@ -29,9 +29,9 @@ public sealed class CPZerazarazBoost : ZerazarazBoost
         m_Banner.Initialize(Key, sharedMaterials);
         RefreshCount(false);
         // The shelf carries the bottle's display off into its container, the pack with it.
-        var display = GetComponent<ScrollDataItem>()?.m_ToBeDisplayed.OrNull() ?? SceneObject;
+        var display = GetComponent<ScrollDataItem>().OrNull()?.m_ToBeDisplayed.OrNull().OrNull() ?? SceneObject;
         m_Pack = display.GetComponentInChildren<BoostCPPack>(includeInactive: true);
-        if (m_Pack is not null)
+        if (m_Pack.IsAlive())
         {
             if (SaveManager.Instance.ChallengePrepBoostFTUX)
             {
@@ -61,7 +61,7 @@ public sealed class CPZerazarazBoost : ZerazarazBoost
 
     public override void UpdateVisuals()
     {
-        m_Pack?.Show(m_BoostAmount < 1, EnableCounterText);
+        m_Pack.OrNull()?.Show(m_BoostAmount < 1, EnableCounterText);
         base.UpdateVisuals();
         m_Banner.DisabledBanner(m_BoostAmount < 1);
     }
@@ -73,7 +73,7 @@ public sealed class CPZerazarazBoost : ZerazarazBoost
     public void OnPurchaseRefresh()
     {
         RefreshCount(false);
-        m_Pack?.OnPurchaseRefresh();
+        m_Pack.OrNull()?.OnPurchaseRefresh();
     }
 
     /// <summary>The counter shows unless the purchase pack stands in its place.</summary>

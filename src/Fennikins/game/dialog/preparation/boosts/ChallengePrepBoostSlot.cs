@@ -57,7 +57,7 @@ public sealed class ChallengePrepBoostSlot : ChallengePrepItemSlot
     {
         m_FennikSlot.SetSpotlightColor(DEFAULT_LIGHT_COLOR);
         m_FennikSlot.PlayBoostUnequipAnimation();
-        m_BoostEffects.ForEach(effect => effect.m_animation?.ToggleRoot(false));
+        m_BoostEffects.ForEach(effect => effect.m_animation.OrNull()?.ToggleRoot(false));
     }
 
     public override void Assigned()
@@ -73,11 +73,11 @@ public sealed class ChallengePrepBoostSlot : ChallengePrepItemSlot
     {
         m_FennikSlot.SetSpotlightColor(eBoostType.BOOST_LIGHT_COLOURS.GetValueOrDefault(type, DEFAULT_LIGHT_COLOR));
         m_FennikSlot.PlayBoostEquipAnimation();
-        m_BoostEffects.ForEach(effect => effect.m_animation?.ToggleRoot(false));
+        m_BoostEffects.ForEach(effect => effect.m_animation.OrNull()?.ToggleRoot(false));
         if (m_BoostEffects.Find(effect => effect.m_BoostType == type.Value) is not { } chosen)
             return;
-        chosen.m_animation?.ToggleRoot(true);
-        AudioManager.Instance?.PlaySFX(chosen.m_EquipSound);
+        chosen.m_animation.OrNull()?.ToggleRoot(true);
+        AudioManager.Instance.OrNull()?.PlaySFX(chosen.m_EquipSound);
     }
 
     public override void Unassigned()

@@ -85,7 +85,7 @@ public sealed class ChallengePrepBoostUpsell : Component, IGameEventListener
 
     public void PushUpsell()
     {
-        if (m_Panel is not { } panel)
+        if (m_Panel.OrNull() is not { } panel)
             return;
         if (!m_CanPushUpsell)
         {
@@ -111,7 +111,7 @@ public sealed class ChallengePrepBoostUpsell : Component, IGameEventListener
     public void GiveRandomBoost(eBoostType type)
     {
         ZerazarazBoost? item = m_BoostItems.FirstOrDefault(each => each.IsAlive() && each.Key == type);
-        if (item is null)
+        if (!item.IsAlive())
             return;
         BoostCurrencyManager.GiveFunds(
             FennikinCurrencyManager.eCurrencyLocation.AdRewardBoost,

@@ -41,7 +41,7 @@ public class ZerazarazBoost : Subject
     public int CurrentBoostAmount => m_BoostAmount;
 
     // A bottle without an animator still gives a purchase's flight somewhere to land: the bottle itself.
-    public SceneObject MainAsset => (m_BottleAnimation?.SceneObject).OrNull() ?? SceneObject;
+    public SceneObject MainAsset => m_BottleAnimation.OrNull()?.SceneObject.OrNull() ?? SceneObject;
     public TovanAnimator? BottleAnimation => m_BottleAnimation;
     public string IdleAnimationName => m_IdleAnimationName;
     public Parameters AnimationParams => m_AnimationParams;
@@ -60,9 +60,9 @@ public class ZerazarazBoost : Subject
         if (m_IsSetUp)
             return;
         m_IsSetUp = true;
-        m_BottleAnchor ??= Transform;
+        m_BottleAnchor = m_BottleAnchor.OrNull() ?? Transform;
         (m_BottleAnimation, m_BottleShadow) = WrapBottle(m_BottleAnchor);
-        if (m_BottleAnimation is null)
+        if (!m_BottleAnimation.IsAlive())
             return;
         m_BottleAnimation.PlayAutomatically = false;
         foreach (AnimationClip clip in m_BottleAnimation.AllAnimations)
@@ -86,7 +86,7 @@ public class ZerazarazBoost : Subject
             exactMatch: false,
             ignoreCase: false
         );
-        return new(animation, shadow?.SceneObject.GetComponent<Renderer>());
+        return new(animation, shadow.OrNull()?.SceneObject.GetComponent<Renderer>());
     }
 
     public sBoostWrapper CreateBoostWrapper()
@@ -117,7 +117,7 @@ public class ZerazarazBoost : Subject
     // A type that is no boost owns -1, which the counter would show as "x-1".
     public virtual int GetAmount() => Math.Max(0, BoostCurrencyManager.GetFundsAmount(Key));
 
-    public void EnableBottle(bool enabled) => m_BottleAnimation?.ToggleRoot(enabled);
+    public void EnableBottle(bool enabled) => m_BottleAnimation.OrNull()?.ToggleRoot(enabled);
 
     public void EnableShadow(bool enabled)
     {

@@ -114,7 +114,7 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
     protected virtual void BuildParameterList(Dictionary<string, object?> parameters, Vector3 position)
     {
         BaseCPTouchableComponent? assignable = m_IsClone ? this : m_Clone.OrNull();
-        if (assignable is not null)
+        if (assignable.IsAlive())
             parameters[ASSIGNABLE_OBJ_PARAM] = assignable;
         bool isTap =
             TouchState == TouchableComponent.TouchableComponentState.TouchEnded
@@ -191,7 +191,7 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
     protected void DragObject(SceneObject target, Vector3 position) =>
         target.Transform.Position = new Vector3(position.X + m_Offset.X, position.Y + m_Offset.Y, DRAG_Z_DEPTH);
 
-    protected void PlaySnapSFX() => AudioManager.Instance?.PlaySFX(m_SnapSFX);
+    protected void PlaySnapSFX() => AudioManager.Instance.OrNull()?.PlaySFX(m_SnapSFX);
 
     public void UnregisterTouchComponent()
     {

@@ -43,7 +43,7 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
 
     public TimelineAnimationStarter? OnEquippedAnimation => m_OnEquippedAnimation;
 
-    public override string ItemId => (m_DisplayFennik?.FennikId ?? eFennikinId.NONE).Value;
+    public override string ItemId => (m_DisplayFennik.OrNull()?.FennikId ?? eFennikinId.NONE).Value;
 
     protected override void BeforeFirstFrame()
     {
@@ -81,11 +81,11 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
     {
         if (!isSelected)
             base.OnSelection(isSelected);
-        m_DisplayFennik?.OnSelection(isSelected);
+        m_DisplayFennik.OrNull()?.OnSelection(isSelected);
         if (IsClone)
             return;
         SceneObject.SetActive(!isSelected);
-        m_DisplayFennik?.OnCloned(isSelected);
+        m_DisplayFennik.OrNull()?.OnCloned(isSelected);
     }
 
     protected override bool CanCreateClone =>
@@ -94,7 +94,7 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
 
     protected override void CreateClonedObject()
     {
-        m_DisplayFennik?.FadeIn(true);
+        m_DisplayFennik.OrNull()?.FadeIn(true);
         base.CreateClonedObject();
     }
 
@@ -103,12 +103,12 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
         base.OnCloneCreated();
         if (m_Clone is not FennikinCPTouchableComponent clone)
             return;
-        m_DisplayFennik?.DisableGodRays();
+        m_DisplayFennik.OrNull()?.DisableGodRays();
         clone.m_DisplayFennik = m_DisplayFennik;
         clone.Transform.Position = Transform.Position with { Z = CLONED_FENNIK_Z_OFFSET };
         SetupFennikinClone(clone, m_XPToCopyAnchor);
         SceneObject.SetActive(false);
-        m_DisplayFennik?.OnCloned(true);
+        m_DisplayFennik.OrNull()?.OnCloned(true);
     }
 
     /// <summary>The carried copy loses its shadow, grows a little, and its bar takes the look of the card's.</summary>
@@ -118,8 +118,8 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
             clone.m_Shadow.Enabled = false;
         clone.m_Sprite.LocalScale = DRAGGED_SCALE;
         if (
-            clone.m_XPAnchor.GetComponentInChildren<XPBar>(includeInactive: true) is { } bar
-            && clone.m_DisplayFennik is { } visual
+            clone.m_XPAnchor.GetComponentInChildren<XPBar>(includeInactive: true).OrNull() is { } bar
+            && clone.m_DisplayFennik.OrNull() is { } visual
         )
             bar.RefreshInstance(
                 visual.Level,

@@ -71,10 +71,10 @@ public sealed class ChallengePrepFenniks : Component
     public void Refresh()
     {
         m_FennikItemController.CancelUIButtons();
-        if (m_FennikItemController.ScrollData is { } data)
+        if (m_FennikItemController.ScrollData.OrNull() is { } data)
             SetFenniks(data, true);
         m_FennikItemController.ResetScrollController();
-        if (m_BoostItemController.ScrollData is { } boosts)
+        if (m_BoostItemController.ScrollData.OrNull() is { } boosts)
             SetBoosts(boosts);
     }
 
@@ -99,7 +99,7 @@ public sealed class ChallengePrepFenniks : Component
 
     public void DisableFennikTouches(bool isDisabled)
     {
-        foreach (ScrollDataItem item in m_FennikItemController.ScrollData?.ComponentList ?? [])
+        foreach (ScrollDataItem item in m_FennikItemController.ScrollData.OrNull()?.ComponentList ?? [])
             if (item is CPScrollDataItemFennik { FennikVisuals: { } visual })
                 visual.IsHidden = isDisabled;
     }

@@ -43,7 +43,7 @@ public sealed class ChallengePrepSelectedBoosts : Component
 
     /// <summary>Deselecting gives one bottle back to the shelf's count.</summary>
     public void SetBoostSelected(eBoostType type, bool isSelected) =>
-        m_Boosts.Find(boost => boost.ItemId == type.Value)?.OnSelection(isSelected);
+        m_Boosts.Find(boost => boost.ItemId == type.Value).OrNull()?.OnSelection(isSelected);
 
     public void RemoveAllBoosts()
     {

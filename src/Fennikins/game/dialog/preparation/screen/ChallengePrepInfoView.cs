@@ -115,7 +115,7 @@ public sealed class ChallengePrepInfoView : PopupView
         m_FennikInfo.Initialize(id, m_SharedMaterials);
         string name = ((eFennikinId)id).StrippedFennikId;
         string atlas = string.Format(CultureInfo.InvariantCulture, Fennikin.SPRITE_ATLAS_RESOURCE_PATH, name);
-        if (Resources.Load<TovanSpriteAtlasData>(atlas) is { } figures)
+        if (Resources.Load<TovanSpriteAtlasData>(atlas).OrNull() is { } figures)
             m_Picture.SwitchCollectionAndSprite(figures, 0);
         // A figure stands on its feet, so it goes lower than a bottle, which is drawn about its middle.
         m_Picture.Transform.LocalScale = new Vector3(0.36f, 0.36f, 1f);

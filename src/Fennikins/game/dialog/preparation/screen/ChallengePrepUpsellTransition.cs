@@ -44,7 +44,7 @@ public sealed class ChallengePrepUpsellTransition : Component
     /// <summary>The offer goes back where it came from; the next slide out towards the boosts calls <paramref name="onDone"/>.</summary>
     public void FinishUpsell(Action? onDone)
     {
-        if (m_UpsellPanelParent is { } parent)
+        if (m_UpsellPanelParent.OrNull() is { } parent)
             m_UpsellPanel.Transform.SetParent(parent, keepWorldPose: true);
         m_OnDone = onDone;
     }

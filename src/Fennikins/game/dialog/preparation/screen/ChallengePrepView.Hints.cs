@@ -33,11 +33,13 @@ public sealed partial class ChallengePrepView
             HashSet<eFennikinId> fits = AvailableFenniksPerSlot[i];
             // A card that refuses touches is not shown to be dragged.
             if (
-                cards.Find(card =>
-                    fits.Contains(card.FennikId)
-                    && card.IsFennikVisualVisible
-                    && card.TouchableComponent is { IsHidden: false }
-                )
+                cards
+                    .Find(card =>
+                        fits.Contains(card.FennikId)
+                        && card.IsFennikVisualVisible
+                        && card.TouchableComponent is { IsHidden: false }
+                    )
+                    .OrNull()
                 is not { } card
             )
                 continue;
@@ -67,7 +69,7 @@ public sealed partial class ChallengePrepView
                 int position = bare[Rng.Range(0, bare.Count)];
                 BoostCPTouchableComponent boost = boosts[Rng.Range(0, boosts.Count)];
                 int slot = ChallengePrepSelectedFenniks.ReverseMapIndex(position);
-                if (m_FenniksSlotObserver.GetSlot(slot)?.ItemInSlot is { } fennik)
+                if (m_FenniksSlotObserver.GetSlot(slot).OrNull()?.ItemInSlot.OrNull() is { } fennik)
                 {
                     m_InactivityTimer.StartTime = m_DragHintTime;
                     m_IsHintShown = true;

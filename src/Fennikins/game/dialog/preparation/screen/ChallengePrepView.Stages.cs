@@ -40,7 +40,7 @@ public sealed partial class ChallengePrepView
         m_UpsellTransitionner!.Initialize(m_FennikUpsell.PlayIntroAnimation);
         m_Transitionner.Play(showBoosts: true, upsellMove: true);
         m_SortButton.OrNull()?.Hide();
-        AudioManager.Instance?.PlaySFX(m_ShowBoostsSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_ShowBoostsSFX);
         m_FennikUpsellShowing = true;
     }
 
@@ -66,7 +66,7 @@ public sealed partial class ChallengePrepView
             GoToChallenge();
             return;
         }
-        AudioManager.Instance?.PlaySFX(m_ShowBoostsSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_ShowBoostsSFX);
         TouchManager.Instance.IsHandlingTouches = false;
         m_IsInFennikSelectionScreen = false;
         ToggleTouches(true);
@@ -143,13 +143,9 @@ public sealed partial class ChallengePrepView
             foreach (string boost in boosts)
                 BoostCurrencyManager.SpendFunds(EQUIP_LABEL, 1, 1, boost);
         if (!m_IgnoreBoostScreen)
-            AudioManager.Instance?.PlayMusic(
-                m_PlayJingle,
-                crossFade: false,
-                volume: 1f,
-                playOneShot: true,
-                timeSamples: 0
-            );
+            AudioManager
+                .Instance.OrNull()
+                ?.PlayMusic(m_PlayJingle, crossFade: false, volume: 1f, playOneShot: true, timeSamples: 0);
         string action =
             m_ChallengeDefinition.NPCId == eOverworldNPCId.VEXLO
                 ? FlowConstants.GO_TO_VEXLO_CHALLENGE
@@ -271,7 +267,7 @@ public sealed partial class ChallengePrepView
     void OpenBoughtFennik(object fennik)
     {
         string id = fennik.ToString() ?? "";
-        if (s_SaveState is { } save)
+        if (s_SaveState.OrNull() is { } save)
             save.RedirectFennik = TypeSafeEnum.CastedImplicitOperator<eFennikinId>(id);
         FlowConstants.TriggerMysteryBoxSequence(new() { [FlowConstants.PARAM_FENNIK_ID] = id });
     }
@@ -301,8 +297,8 @@ public sealed partial class ChallengePrepView
 
     protected override void StartFocusGainingSequence()
     {
-        AudioManager.Instance?.PlayMusic(m_Music, crossFade: true);
-        AudioManager.Instance?.SetMusicAsLooping(true);
+        AudioManager.Instance.OrNull()?.PlayMusic(m_Music, crossFade: true);
+        AudioManager.Instance.OrNull()?.SetMusicAsLooping(true);
         if (FLOW_FENNIK_ITEM_REFRESH.Contains(m_ClosedViewKey))
             m_ItemControllers.RefreshFenniks();
         base.StartFocusGainingSequence();

@@ -293,16 +293,16 @@ public sealed partial class ChallengePrepView : SavedView
     {
         if (m_Parameters.GetValueOrDefault(FlowConstants.PARAM_CHALLENGE_DEFINITION) is ChallengeDefinition given)
             m_ChallengeDefinition = given;
-        else if (s_SaveState?.Challenge is { } saved)
+        else if (s_SaveState.OrNull()?.Challenge is { } saved)
             m_ChallengeDefinition = saved;
     }
 
     void SnapShelfOnLoad()
     {
         ChallengePrepScrollItemController shelf = m_ItemControllers.FennikScrollItemController;
-        if (s_SaveState is { } save && save.RedirectFennik != eFennikinId.NONE)
+        if (s_SaveState.OrNull() is { } save && save.RedirectFennik != eFennikinId.NONE)
         {
-            int index = shelf.ScrollData?.GetIndex(save.RedirectFennik.StrippedFennikId) ?? -1;
+            int index = shelf.ScrollData.OrNull()?.GetIndex(save.RedirectFennik.StrippedFennikId) ?? -1;
             shelf.SnapToItem(Math.Max(0, index - 3));
             save.RedirectFennik = eFennikinId.NONE;
             m_DidSnapOnRedirect = true;
@@ -321,8 +321,8 @@ public sealed partial class ChallengePrepView : SavedView
             TopHUDController.Instance.ToggleButtons(false);
         else
             BindBack(onBoostStage: false);
-        AudioManager.Instance?.PlayMusic(m_Music, crossFade: true);
-        AudioManager.Instance?.SetMusicAsLooping(true);
+        AudioManager.Instance.OrNull()?.PlayMusic(m_Music, crossFade: true);
+        AudioManager.Instance.OrNull()?.SetMusicAsLooping(true);
         SceneTransitionManager.Instance.ShowScreen(base.StartOpeningSequence);
     }
 
@@ -368,7 +368,7 @@ public sealed partial class ChallengePrepView : SavedView
     bool ScrollToFaintedFennik()
     {
         ChallengePrepScrollItemController shelf = m_ItemControllers.FennikScrollItemController;
-        if (shelf.ScrollData is not { } data)
+        if (shelf.ScrollData.OrNull() is not { } data)
             return false;
         ReviveEffectController.IsPaused = true;
         m_FaintedFtuxIndex = -1;
@@ -413,7 +413,9 @@ public sealed partial class ChallengePrepView : SavedView
     {
         if (m_WillDoFaintFtux)
         {
-            List<ScrollDataItem>? items = m_ItemControllers.FennikScrollItemController.ScrollData?.ComponentList;
+            List<ScrollDataItem>? items = m_ItemControllers
+                .FennikScrollItemController.ScrollData.OrNull()
+                ?.ComponentList;
             if (
                 m_FaintedFtuxIndex >= 0
                 && items is not null
@@ -478,7 +480,7 @@ public sealed partial class ChallengePrepView : SavedView
         if (PauseManager.Instance.IsPaused)
             return;
         m_InactivityTimer.Update();
-        if (m_FaintedFtuxEntry is not null)
+        if (m_FaintedFtuxEntry.IsAlive())
             TryStartFaintFtux();
         if (m_IsAwaitingSpecialInfoCard)
             RetrySpecialInfoPrompt();

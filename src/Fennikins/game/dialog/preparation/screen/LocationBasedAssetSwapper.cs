@@ -23,7 +23,9 @@ public sealed class LocationBasedAssetSwapper : Component
         // The backdrop is drawn by a sprite renderer, whose picture is its sprite rather than its material's texture. A hub
         // with no backdrop of its own keeps the scene's, rather than leaving the top of the screen bare.
         if (
-            Resources.Load<Sprite>(string.Format(CultureInfo.InvariantCulture, BACKGROUND_RESOURCE_PATH, name)) is
+            Resources
+                .Load<Sprite>(string.Format(CultureInfo.InvariantCulture, BACKGROUND_RESOURCE_PATH, name))
+                .OrNull() is
             { } backdrop
         )
             m_BackgroundRenderer.Sprite = backdrop;
@@ -32,7 +34,7 @@ public sealed class LocationBasedAssetSwapper : Component
             string current = sprite.CurrentSprite;
             int split = current.IndexOf(SPRITE_NAME_SPLIT);
             string target = (split < 0 ? current : current[..split]) + SPRITE_NAME_SPLIT + name;
-            if (sprite.AtlasData is { } atlas && atlas.Sprites.Contains(target))
+            if (sprite.AtlasData.OrNull() is { } atlas && atlas.Sprites.Contains(target))
                 sprite.SwitchSprite(target);
         }
     }

@@ -32,7 +32,7 @@ public abstract class BaseInfoBox : Component
         foreach (TovanSprite sprite in m_AssetAnchor.GetComponentsInChildren<TovanSprite>(includeInactive: true))
         {
             MeshRenderer renderer = sprite.MeshRenderer;
-            if (renderer.SharedMaterial is not { } source)
+            if (renderer.SharedMaterial.OrNull() is not { } source)
                 continue;
             if (!sharedMaterials.ContainsValue(source))
             {

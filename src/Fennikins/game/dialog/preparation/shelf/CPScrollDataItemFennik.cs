@@ -6,7 +6,8 @@ public sealed class CPScrollDataItemFennik : ScrollDataItem
     FennikShelfVisualsController? m_FennikVisuals;
 
     public FennikShelfVisualsController? FennikVisuals =>
-        m_FennikVisuals ??= GetComponentInChildren<FennikShelfVisualsController>(includeInactive: true);
+        m_FennikVisuals =
+            m_FennikVisuals.OrNull() ?? GetComponentInChildren<FennikShelfVisualsController>(includeInactive: true);
 
     /// <remarks>
     /// An entry left without a fennik keeps its own numbered id: the list finds an item by its id, and several entries
@@ -15,7 +16,7 @@ public sealed class CPScrollDataItemFennik : ScrollDataItem
     public override string ItemId
     {
         get =>
-            FennikVisuals is { } visuals && visuals.FennikId != eFennikinId.NONE
+            FennikVisuals.OrNull() is { } visuals && visuals.FennikId != eFennikinId.NONE
                 ? visuals.FennikId.StrippedFennikId
                 : base.ItemId;
         set => base.ItemId = value;

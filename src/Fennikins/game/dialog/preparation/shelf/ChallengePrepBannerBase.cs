@@ -71,7 +71,7 @@ public abstract class ChallengePrepBannerBase : Component
     {
         foreach (TovanSprite sprite in m_ColourRampedSprites)
         {
-            if (!sprite.IsAlive() || sprite.MeshRenderer.SharedMaterial is not { } source)
+            if (!sprite.IsAlive() || sprite.MeshRenderer.SharedMaterial.OrNull() is not { } source)
                 continue;
             if (!sharedMaterials.ContainsValue(source))
             {

@@ -116,7 +116,7 @@ public sealed class DisplayFennikPrep : DisplayFennik
         m_UnavailableEffect.OrNull()?.Reset();
         base.Initialize(id, sharedMaterials);
         m_Name.OrNull()?.SetKey(string.Format(CultureInfo.InvariantCulture, NAME_FORMAT, FennikName));
-        m_LevelText?.Text = Level.ToString(CultureInfo.InvariantCulture);
+        m_LevelText.OrNull()?.Text = Level.ToString(CultureInfo.InvariantCulture);
         ShowSpecialIcon(sharedMaterials);
         if (m_BannerStats.IsAlive())
         {
@@ -230,7 +230,7 @@ public sealed class DisplayFennikPrep : DisplayFennik
             FennikName.EnumToAssetName()
         );
         TovanSpriteAtlasData? atlas = GetAtlas(path);
-        string? sprite = atlas?.Sprites.FirstOrDefault(name => name.Contains(SPECIAL_ICON_SPRITE_NAME));
+        string? sprite = atlas.OrNull()?.Sprites.FirstOrDefault(name => name.Contains(SPECIAL_ICON_SPRITE_NAME));
         m_SpecialIcon.MeshRenderer.Enabled = sprite is not null;
         if (sprite is null)
             return;
@@ -251,7 +251,7 @@ public sealed class DisplayFennikPrep : DisplayFennik
     )
     {
         MeshRenderer renderer = sprite.MeshRenderer;
-        if (renderer.SharedMaterial is { } source && !sharedMaterials.ContainsValue(source))
+        if (renderer.SharedMaterial.OrNull() is { } source && !sharedMaterials.ContainsValue(source))
         {
             if (!sharedMaterials.TryGetValue(source, out Material? copy))
                 sharedMaterials[source] = copy = ColourRamping.CreateMaterial(source, m_ColorRampUI, shader);
@@ -264,7 +264,7 @@ public sealed class DisplayFennikPrep : DisplayFennik
     {
         m_Progression = progression;
         Refresh();
-        m_LevelText?.Text = Level.ToString(CultureInfo.InvariantCulture);
+        m_LevelText.OrNull()?.Text = Level.ToString(CultureInfo.InvariantCulture);
         RefreshSecondaryXPBar();
         m_UnavailableEffect.OrNull()?.Reset();
         ToggleAvailability(available);

@@ -25,7 +25,7 @@ public sealed class FennikBannerStats : ChallengePrepBannerBase
         public readonly void Initialize(int maximum, int current)
         {
             m_Bar.OrNull()?.Initialize(maximum, onTargetReached: null, currentValue: current);
-            m_StatCounter?.Text = current.ToString(CultureInfo.InvariantCulture);
+            m_StatCounter.OrNull()?.Text = current.ToString(CultureInfo.InvariantCulture);
         }
     }
 

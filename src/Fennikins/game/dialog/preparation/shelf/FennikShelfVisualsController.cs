@@ -36,7 +36,7 @@ public sealed class FennikShelfVisualsController : Component
         {
             m_IsSelected = value;
             // The card's touchable hands the selection back to this entry's OnSelection.
-            m_Visual.OrNull()?.TouchableComponent?.OnSelection(value);
+            m_Visual.OrNull()?.TouchableComponent.OrNull()?.OnSelection(value);
         }
     }
 
@@ -46,7 +46,7 @@ public sealed class FennikShelfVisualsController : Component
         set
         {
             m_IsHidden = value;
-            if (m_Visual.OrNull()?.TouchableComponent is { } touchable)
+            if (m_Visual.OrNull()?.TouchableComponent.OrNull() is { } touchable)
                 touchable.IsHidden = value;
         }
     }
@@ -116,7 +116,7 @@ public sealed class FennikShelfVisualsController : Component
         m_Visual.ToggleAvailability(m_IsAvailable);
         if (UpsellUtilities.Instance is { HasDiscount: true } upsell && upsell.CurrentUpsellFennik == FennikId)
             m_Visual.SetUpsell();
-        if (m_Visual.TouchableComponent is { } touchable)
+        if (m_Visual.TouchableComponent.OrNull() is { } touchable)
         {
             touchable.FennikVisualController = this;
             touchable.OnSelection(m_IsSelected);

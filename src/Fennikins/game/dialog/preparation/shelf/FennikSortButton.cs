@@ -47,7 +47,7 @@ public sealed class FennikSortButton : Component, IGameEventListener
     void OnSortButtonFired()
     {
         FennikinProgressionManager.Instance.CycleSorting();
-        m_ItemControllers?.Refresh();
+        m_ItemControllers.OrNull()?.Refresh();
         m_ButtonText.SetKey(FennikinProgressionManager.Instance.CurrentSortingKey);
     }
 

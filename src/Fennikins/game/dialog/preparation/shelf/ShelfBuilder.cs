@@ -59,7 +59,7 @@ public abstract class ShelfBuilder : Component
         Append(Board(scale / 2f));
         for (int i = 0; i < ItemCount; i++)
         {
-            if (GetItem() is not { } item)
+            if (GetItem().OrNull() is not { } item)
                 continue;
             Append(item);
             Append(Board(i == ItemCount - 1 ? scale / 2f : scale));
@@ -100,8 +100,10 @@ public abstract class ShelfBuilder : Component
     ScrollDataItem Board(float scale)
     {
         ScrollDataItem board = m_ShelfPool!.Get();
-        if (board.m_ToBeDisplayed is { } shown)
-            shown.Transform.LocalScale = (m_ShelfTemplate.m_ToBeDisplayed?.Transform.LocalScale ?? Vector3.One) with
+        if (board.m_ToBeDisplayed.OrNull() is { } shown)
+            shown.Transform.LocalScale = (
+                m_ShelfTemplate.m_ToBeDisplayed.OrNull()?.Transform.LocalScale ?? Vector3.One
+            ) with
             {
                 X = scale,
             };

@@ -97,7 +97,7 @@ public abstract class ChallengePrepSlotObserver : Observer
     {
         if (!m_ParticlesOnAssign.IsAlive())
             return;
-        if (itemSlot.ParticleSystemTransform is { } place)
+        if (itemSlot.ParticleSystemTransform.OrNull() is { } place)
             m_ParticlesOnAssign.Transform.Position = place.Position;
         m_ParticlesOnAssign.Play();
     }
@@ -172,7 +172,7 @@ public abstract class ChallengePrepSlotObserver : Observer
 
     public void AssignItem(int slotIndex)
     {
-        if (m_ClonedObject is not { } item)
+        if (m_ClonedObject.OrNull() is not { } item)
             return;
         if (item.IsEquipped)
         {
@@ -194,13 +194,13 @@ public abstract class ChallengePrepSlotObserver : Observer
     {
         ChallengePrepItemSlot? dropSlot = GetSlot(dropItemIndex);
         ChallengePrepItemSlot? draggedSlot = GetSlot(draggedItemIndex);
-        BaseCPTouchableComponent? dropped = dropSlot?.ItemInSlot.OrNull();
-        BaseCPTouchableComponent? moved = draggedSlot?.ItemInSlot.OrNull();
-        if (dropped is not null)
+        BaseCPTouchableComponent? dropped = dropSlot.OrNull()?.ItemInSlot.OrNull();
+        BaseCPTouchableComponent? moved = draggedSlot.OrNull()?.ItemInSlot.OrNull();
+        if (dropped.IsAlive())
             AssignItemInSlot(draggedItemIndex, dropped, false, true);
-        else if (draggedSlot is not null)
+        else if (draggedSlot.IsAlive())
             RemoveSlotItemOnSwap(draggedSlot, draggedItemIndex);
-        if (moved is not null)
+        if (moved.IsAlive())
             AssignItemInSlot(dropItemIndex, moved, false, true);
     }
 }

@@ -63,7 +63,9 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
 
     /// <summary>The end of the unselect animation.</summary>
     CallbackEvent? OnUnselected =>
-        m_OnUnselected ??= m_UnselectAnimationStarter.GetComponentInChildren<CallbackEvent>(includeInactive: true);
+        m_OnUnselected =
+            m_OnUnselected.OrNull()
+            ?? m_UnselectAnimationStarter.GetComponentInChildren<CallbackEvent>(includeInactive: true);
 
     public float FadeRatio => m_CurrentRatio;
 
@@ -171,13 +173,15 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
 
     public void UnassignWithCallback(Action onComplete)
     {
-        if (OnUnselected is { } unselected)
+        if (OnUnselected.OrNull() is { } unselected)
             unselected.OnEventTriggered += onComplete;
         Unassigned();
         // Without an animation to wait for, the fennik has gone already.
         if (!m_UnselectAnimationStarter.IsPlaying)
         {
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
             OnUnselected?.OnEventTriggered -= onComplete;
+#pragma warning restore FEN0001
             onComplete();
         }
     }
@@ -198,7 +202,7 @@ public sealed class FennikinSlot : ChallengePrepItemSlot
         m_HighlightSprite2.Color = tint with { A = m_HighlightSprite2.Color.A };
     }
 
-    public void ClearUnselectAnimationCallbackEvents() => OnUnselected?.ClearEvents();
+    public void ClearUnselectAnimationCallbackEvents() => OnUnselected.OrNull()?.ClearEvents();
 
     public void UnassignedByPlayer() => SetSpotlightActive(false);
 

@@ -175,7 +175,7 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
         slot.Assigned();
         int count = m_SelectedFenniks.SelectedFennikCount;
         if (count > 0 && count <= m_FennikSelectSFXs.Length)
-            AudioManager.Instance?.PlaySFX(m_FennikSelectSFXs[count - 1]);
+            AudioManager.Instance.OrNull()?.PlaySFX(m_FennikSelectSFXs[count - 1]);
     }
 
     void FinishIfComplete()
@@ -193,19 +193,19 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
 
     public override void DestroyItem()
     {
-        if (m_ClonedObject is not { } item)
+        if (m_ClonedObject.OrNull() is not { } item)
             return;
         DestroyItem(GetSlot(m_SelectedFenniks.IndexOf(item.ItemId)), false, null);
     }
 
     public void DestroyItem(ChallengePrepItemSlot? slot, bool fade, BaseCPTouchableComponent? clone)
     {
-        BaseCPTouchableComponent? item = slot is not null ? slot.ItemInSlot : clone ?? m_ClonedObject;
+        BaseCPTouchableComponent? item = slot.IsAlive() ? slot.ItemInSlot : clone.OrNull() ?? m_ClonedObject;
         if (!item.IsAlive())
             return;
         if (item.IsEquipped)
         {
-            if (slot is not null)
+            if (slot.IsAlive())
             {
                 // Emptied first, so that the slot does not carry away an item that goes at once.
                 slot.ItemInSlot = null;
@@ -228,7 +228,7 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
 
     public override void UnassignCurrentItem()
     {
-        if (m_ClonedObject is { } item && GetSlot(m_SelectedFenniks.IndexOf(item.ItemId)) is FennikinSlot slot)
+        if (m_ClonedObject.OrNull() is { } item && GetSlot(m_SelectedFenniks.IndexOf(item.ItemId)) is FennikinSlot slot)
             slot.UnassignedByPlayer();
     }
 
@@ -244,7 +244,7 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
                 for (int i = 0; i < m_OrderedSlots.Count; i++)
                 {
                     ChallengePrepItemSlot slot = m_OrderedSlots[i];
-                    slot.IsEquippable = m_ClonedObject is { } item && CanEquipAtSlot(i, item.ItemId);
+                    slot.IsEquippable = m_ClonedObject.OrNull() is { } item && CanEquipAtSlot(i, item.ItemId);
                     if (!slot.IsLocked && i < m_SlotColliders.Count)
                         slot.OnHovering(IsItemDroppedAtCollider(m_SlotColliders[i], slot), 1f);
                 }
@@ -265,11 +265,11 @@ public sealed class FennikinsSlotObserver : ChallengePrepSlotObserver
     public override bool CanAssignToSlot(int slotIndex, bool checkIfEmpty) =>
         slotIndex < PerSlot.Count
         && base.CanAssignToSlot(slotIndex, checkIfEmpty)
-        && m_ClonedObject is { } item
+        && m_ClonedObject.OrNull() is { } item
         && PerSlot[slotIndex].Contains(item.ItemId);
 
     public BaseCPTouchableComponent? GetFennikAtSlot(eFennikinId id) =>
-        GetSlot(m_SelectedFenniks.IndexOf(id))?.ItemInSlot;
+        GetSlot(m_SelectedFenniks.IndexOf(id)).OrNull()?.ItemInSlot;
 
     /// <summary>Empties the slots one after another; touches come back when the last has gone.</summary>
     public void DestroyAllFenniks()

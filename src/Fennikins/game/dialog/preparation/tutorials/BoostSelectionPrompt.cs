@@ -66,7 +66,7 @@ public sealed class BoostSelectionPrompt : Component
             VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );
         VisualFtuxManager.Instance.DisableSwallowTouches();
-        if (first.SpecialButton is { } info)
+        if (first.SpecialButton.OrNull() is { } info)
         {
             HintManager.Instance.PlayCircleHint(CIRCLE_HINT_ID, info.Transform.Position, 100f, 0f);
             HintManager.Instance.PlayRippleHint(
@@ -80,7 +80,7 @@ public sealed class BoostSelectionPrompt : Component
         // The shelf lays its bottles out only while its touch area is on; the potion itself waits, where it has an
         // information button, until that has been read.
         screen.ToggleTouches(true);
-        if (first.SpecialButton is not null)
+        if (first.SpecialButton.IsAlive())
             screen.ItemControllers.DisableBoostTouches(true);
         m_IsStarted = true;
         return true;
@@ -98,7 +98,7 @@ public sealed class BoostSelectionPrompt : Component
         if (!IsStarted)
             return;
         TopHUDController.Instance.ToggleButtons(false);
-        m_Screen?.ToggleTouches(true);
+        m_Screen.OrNull()?.ToggleTouches(true);
         GameEvents.Fire(GameEvent.FTUX_BoostEquip, this);
         PlayDragHint();
     }
@@ -107,9 +107,9 @@ public sealed class BoostSelectionPrompt : Component
     {
         for (int i = 0; i < 3; i++)
         {
-            if (m_FenniksSlotObserver.GetSlot(i)?.ItemInSlot is null)
+            if (!(m_FenniksSlotObserver.GetSlot(i).OrNull()?.ItemInSlot).IsAlive())
                 continue;
-            if (m_BoostSlotObserver.GetSlot(i) is not { } boostSlot || !m_BoostComponent.IsAlive())
+            if (m_BoostSlotObserver.GetSlot(i).OrNull() is not { } boostSlot || !m_BoostComponent.IsAlive())
                 return;
             HintManager.Instance.StopHint(DRAG_HINT_ID);
             HintManager.Instance.PlayDragHint(
@@ -126,7 +126,7 @@ public sealed class BoostSelectionPrompt : Component
     /// <summary>Play may be tapped once at least one boost is chosen.</summary>
     public void CheckPlayButtonActive() =>
         SetPlayButtonActive(
-            m_Screen?.ItemControllers.SelectedBoosts.Exists(boost => boost != eBoostType.NONE.Value) == true
+            m_Screen.OrNull()?.ItemControllers.SelectedBoosts.Exists(boost => boost != eBoostType.NONE.Value) == true
         );
 
     public void SetPlayButtonActive(bool active)
@@ -163,7 +163,7 @@ public sealed class BoostSelectionPrompt : Component
             VisualFtuxManager.Instance.Hide();
         foreach (string hint in new[] { CIRCLE_HINT_ID, RIPPLE_HINT_ID, DRAG_HINT_ID, PLAY_RIPPLE_HINT_ID })
             HintManager.Instance.StopHint(hint);
-        m_Screen?.ToggleHints(true);
+        m_Screen.OrNull()?.ToggleHints(true);
         SaveManager.Instance.ChallengePrepBoostFTUX = false;
         return true;
     }

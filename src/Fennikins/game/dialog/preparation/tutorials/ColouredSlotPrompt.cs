@@ -45,11 +45,14 @@ public sealed class ColouredSlotPrompt
             return;
         for (int slot = 0; slot < fenniks.AvailableDisplayFenniks.Count; slot++)
         {
-            if (slotObserver.GetSlot(slot) is not { } found || fenniks.AvailableDisplayFenniks[slot].Count == 0)
+            if (
+                slotObserver.GetSlot(slot).OrNull() is not { } found
+                || fenniks.AvailableDisplayFenniks[slot].Count == 0
+            )
                 continue;
             FennikShelfVisualsController first = fenniks.AvailableDisplayFenniks[slot][0];
             ScrollData? data = fenniks.FennikScrollItemController.ScrollData;
-            int index = data?.GetIndex(first.FennikId.StrippedFennikId) ?? 0;
+            int index = data.OrNull()?.GetIndex(first.FennikId.StrippedFennikId) ?? 0;
             fenniks.FennikScrollItemController.SnapToItem(Math.Max(0, index - 2));
             m_FennikPosition = first.Transform.Position + FENNIK_HINT_OFFSET;
             m_SlotPosition = found.ItemTransform.Position;

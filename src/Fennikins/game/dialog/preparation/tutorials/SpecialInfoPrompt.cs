@@ -38,9 +38,9 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
 
     public bool TryStart()
     {
-        if (!WillStart || screen.ItemControllers.FirstUnlockedVisibleFennik() is not { } card)
+        if (!WillStart || screen.ItemControllers.FirstUnlockedVisibleFennik().OrNull() is not { } card)
             return false;
-        if (card.SpecialButton is not { } button)
+        if (card.SpecialButton.OrNull() is not { } button)
             return false;
         // The screen's own switch for touches would hide the shelf's cards with the one pointed at, so only touch
         // handling stops until Lumafrost has spoken.
@@ -125,7 +125,7 @@ public sealed class SpecialInfoPrompt(ChallengePrepView screen)
     public void OnVisualFTUXShowing()
     {
         TouchManager.Instance.IsHandlingTouches = true;
-        if (m_SpecialButton is { } button)
+        if (m_SpecialButton.OrNull() is { } button)
             HintManager.Instance.PlayRippleHint(
                 RIPPLE_HINT_ID,
                 button.Position,

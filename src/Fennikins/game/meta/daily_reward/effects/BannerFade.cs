@@ -46,7 +46,7 @@ public sealed class BannerFade : Component
     public void BeginFadeOut(Transform root)
     {
         // The picture's object starts hidden, so it may never have been created when asked.
-        m_Renderer ??= GetComponent<Renderer>();
+        m_Renderer = m_Renderer.OrNull() ?? GetComponent<Renderer>();
         if (!m_Renderer.IsAlive())
             return;
         CameraUtilities.TakeScreenshot(
@@ -80,7 +80,7 @@ public sealed class BannerFade : Component
         }
     }
 
-    public bool HoldsPicture => m_RenderTexture is not null;
+    public bool HoldsPicture => m_RenderTexture.IsAlive();
 
     // Hiding the picture stops its fade, which would then never let the picture go.
     protected override void WhenDisabled()

@@ -112,7 +112,7 @@ public sealed class BoxReveal : Component
     public void ShowTimeBanner(RewardBox box, Action? onTimerBannerDone, int index)
     {
         m_BoxRevealIndex = index;
-        if (m_TimerShake.ElementAtOrDefault(index) is { } hourglass && hourglass.IsAlive())
+        if (m_TimerShake.ElementAtOrDefault(index).OrNull() is { } hourglass && hourglass.IsAlive())
             hourglass.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         ShowTimeBanner(box, onTimerBannerDone);
     }
@@ -128,7 +128,7 @@ public sealed class BoxReveal : Component
     void StartBoxClaim()
     {
         // Without its flash the claim is over at once: the screen waits on this callback.
-        if (m_WhiteOut.ElementAtOrDefault(m_BoxClaimIndex) is not { } flash || !flash.IsAlive())
+        if (m_WhiteOut.ElementAtOrDefault(m_BoxClaimIndex).OrNull() is not { } flash || !flash.IsAlive())
         {
             OnClaimDone();
             return;
@@ -146,16 +146,16 @@ public sealed class BoxReveal : Component
 
     void StartBoxReveal()
     {
-        if (m_BoxToReveal is not { } box)
+        if (m_BoxToReveal.OrNull() is not { } box)
             return;
-        AudioManager.Instance?.PlaySFX(BOX_CLAIM_SFX, false, BOX_CLAIM_SFX_DELAY, 1f);
+        AudioManager.Instance.OrNull()?.PlaySFX(BOX_CLAIM_SFX, false, BOX_CLAIM_SFX_DELAY, 1f);
         if (m_ShakeEfect.IsAlive())
             m_ShakeEfect.Shake(box.SceneObject, m_ShakeSpeed, TriggerPulse, false);
         else
             TriggerPulse();
         box.Bounce.OrNull()?.StartBounce();
         box.TextBounce.OrNull()?.StartBounce();
-        if (m_WhiteOut.ElementAtOrDefault(m_BoxRevealIndex) is { } flash && flash.IsAlive())
+        if (m_WhiteOut.ElementAtOrDefault(m_BoxRevealIndex).OrNull() is { } flash && flash.IsAlive())
         {
             flash.TimeToComplete = REVEAL_WHITEOUT_TIME;
             flash.BeginWhiteOut();
@@ -165,7 +165,7 @@ public sealed class BoxReveal : Component
     void TriggerPulse()
     {
         m_OnPulseCallback?.Invoke();
-        if (m_HaloSprite.IsAlive() && m_BoxToReveal is { } box)
+        if (m_HaloSprite.IsAlive() && m_BoxToReveal.OrNull() is { } box)
         {
             m_HaloSprite.Alpha = 1f;
             // Only across: the halo keeps the depth the scene gives it, behind the row of boxes.
@@ -183,7 +183,7 @@ public sealed class BoxReveal : Component
 
     void TirggerShine()
     {
-        if (m_BoxShine.ElementAtOrDefault(m_BoxRevealIndex) is { } shine && shine.IsAlive())
+        if (m_BoxShine.ElementAtOrDefault(m_BoxRevealIndex).OrNull() is { } shine && shine.IsAlive())
             shine.StartShine(0f, OnBoxRevealEnd);
         else
             OnBoxRevealEnd();
@@ -191,22 +191,22 @@ public sealed class BoxReveal : Component
 
     void OnBoxRevealEnd()
     {
-        if (m_BoxToReveal is not { } box)
+        if (m_BoxToReveal.OrNull() is not { } box)
             return;
         box.TimerBanner.SetActive(true);
-        if (m_BannerFade.ElementAtOrDefault(m_BoxRevealIndex) is { } fade && fade.IsAlive())
+        if (m_BannerFade.ElementAtOrDefault(m_BoxRevealIndex).OrNull() is { } fade && fade.IsAlive())
         {
             fade.SceneObject.SetActive(true);
             fade.BeginFadeOut(box.TimerBanner.Transform);
         }
-        if (m_TimerShake.ElementAtOrDefault(m_BoxRevealIndex) is { } hourglass && hourglass.IsAlive())
+        if (m_TimerShake.ElementAtOrDefault(m_BoxRevealIndex).OrNull() is { } hourglass && hourglass.IsAlive())
             hourglass.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         StartBannerBounce();
     }
 
     void OnPanelBounce()
     {
-        if (m_BannerFade.ElementAtOrDefault(m_BoxRevealIndex) is { } fade && fade.IsAlive())
+        if (m_BannerFade.ElementAtOrDefault(m_BoxRevealIndex).OrNull() is { } fade && fade.IsAlive())
         {
             fade.SceneObject.SetActive(false);
             fade.BannerObject.OrNull()?.SetActive(true);
@@ -215,7 +215,7 @@ public sealed class BoxReveal : Component
             m_PanelBounce.StartBounce(Clean);
         else
             Clean();
-        if (m_Particles.IsAlive() && m_BoxToReveal is { } box)
+        if (m_Particles.IsAlive() && m_BoxToReveal.OrNull() is { } box)
         {
             // Only across, as the halo: the sparkles stay in front of the banner.
             m_Particles.Transform.Position = box.TimerBanner.Transform.Position with
@@ -233,14 +233,14 @@ public sealed class BoxReveal : Component
         m_OnTimerBannerDone = null;
         done?.Invoke();
         m_OnPulseCallback = null;
-        if (m_BannerFade.ElementAtOrDefault(m_BoxRevealIndex) is { } fade && fade.IsAlive())
+        if (m_BannerFade.ElementAtOrDefault(m_BoxRevealIndex).OrNull() is { } fade && fade.IsAlive())
             fade.SceneObject.SetActive(false);
         PopTimer();
     }
 
     void PopTimer()
     {
-        if (m_TimerShake.ElementAtOrDefault(m_BoxRevealIndex) is { } hourglass && hourglass.IsAlive())
+        if (m_TimerShake.ElementAtOrDefault(m_BoxRevealIndex).OrNull() is { } hourglass && hourglass.IsAlive())
             hourglass.StartBounceIn(m_HourglassBounce);
     }
 }

@@ -95,8 +95,8 @@ public sealed class FinalRewardPayoffContext : Context
     public void StartPayoff(RewardBox? rewardBox, List<RewardBox> allBoxes, Action<bool>? updateBoxes, Action? onDone)
     {
         (m_RewardBox, m_AllBoxes, m_UpdateBoxes, m_OnDone) = (rewardBox, allBoxes, updateBoxes, onDone);
-        AudioManager.Instance?.PlaySFX(MYSTERY_BOX_SOUND_CLAIM, false, 0f, 1f);
-        SetCurrentState(rewardBox is null ? null : eFinalRewardPayoffStateId.REWARD_STATE.Value);
+        AudioManager.Instance.OrNull()?.PlaySFX(MYSTERY_BOX_SOUND_CLAIM, false, 0f, 1f);
+        SetCurrentState(!rewardBox.IsAlive() ? null : eFinalRewardPayoffStateId.REWARD_STATE.Value);
     }
 
     protected override void WhenCreated()
@@ -122,7 +122,7 @@ public sealed class FinalRewardPayoffContext : Context
 
     public void TakeBoxScreenshot()
     {
-        if (m_RewardBox is not { } box)
+        if (m_RewardBox.OrNull() is not { } box)
             return;
         // The box's own picture is its background: its claim button is a small button on it, and lifting that alone
         // would shake a button out of the row, not the box. The engine's one format with alpha holds the pictures.
@@ -167,7 +167,7 @@ public sealed class FinalRewardPayoffContext : Context
     {
         m_UpdateBoxes?.Invoke(false);
         m_GodRays.OrNull()?.SetActive(true);
-        m_AllBoxes.FirstOrDefault()?.TimerBanner.SetActive(false);
+        m_AllBoxes.FirstOrDefault().OrNull()?.TimerBanner.SetActive(false);
     }
 
     public void ClearScreenshots()
@@ -181,9 +181,9 @@ public sealed class FinalRewardPayoffContext : Context
     }
 
     public bool HoldsPictures =>
-        m_BoxRenderTexture is not null
-        || m_PanelRenderTextureWithLights is not null
-        || m_PanelRenderTextureNoLights is not null;
+        m_BoxRenderTexture.IsAlive()
+        || m_PanelRenderTextureWithLights.IsAlive()
+        || m_PanelRenderTextureNoLights.IsAlive();
 
     /// <summary>A screen left while its payoff runs still gives its pictures' textures back.</summary>
     protected override void WhenDestroyed() => ClearScreenshots();

@@ -105,7 +105,7 @@ public sealed class FinalRewardPayoffRewardState : FinalRewardPayoffState
             );
             m_RewardSprite.SceneObject.SetActive(true);
         }
-        AudioManager.Instance?.PlaySFX(MYSTERY_BOX_UP_SOUND, false, MYSTERY_BOX_SOUND_DELAY, 1f);
+        AudioManager.Instance.OrNull()?.PlaySFX(MYSTERY_BOX_UP_SOUND, false, MYSTERY_BOX_SOUND_DELAY, 1f);
         m_Timeline.Play(OnTimelineDone);
     }
 
@@ -120,8 +120,8 @@ public sealed class FinalRewardPayoffRewardState : FinalRewardPayoffState
     void OnWhiteDone()
     {
         m_WhiteDoneEvent.OnEventTriggered -= OnWhiteDone;
-        m_FinalRewardPayoffContext?.RewardBox?.SetRewardProgress(hasTimer: true);
-        m_FinalRewardPayoffContext?.GodRays.OrNull()?.SetActive(false);
+        m_FinalRewardPayoffContext.OrNull()?.RewardBox.OrNull()?.SetRewardProgress(hasTimer: true);
+        m_FinalRewardPayoffContext.OrNull()?.GodRays.OrNull()?.SetActive(false);
     }
 
     void OnTimelineDone()
@@ -171,7 +171,7 @@ public sealed class FinalRewardPayoffBigPanelState : FinalRewardPayoffState
     public override void OnBegin()
     {
         base.OnBegin();
-        if (m_FinalRewardPayoffContext is not { } context)
+        if (m_FinalRewardPayoffContext.OrNull() is not { } context)
         {
             IsDone = true;
             return;
@@ -189,14 +189,14 @@ public sealed class FinalRewardPayoffBigPanelState : FinalRewardPayoffState
         Move(m_PreviousParents, context.PanelRendererWithLights.Transform, m_LightsAnchor);
         Move(m_PreviousParents, context.PanelRendererNoLights.Transform, m_NoLightsAnchor);
         m_Timeline.Play(OnTimelineDone);
-        AudioManager.Instance?.PlaySFX(MYSTERY_BOX_SOUND_TAB_OUT, false, 0f, 1f);
-        AudioManager.Instance?.PlaySFX(MYSTERY_BOX_SOUND_NEW_TAB, false, MYSTERY_BOX_SOUND_DELAY, 1f);
+        AudioManager.Instance.OrNull()?.PlaySFX(MYSTERY_BOX_SOUND_TAB_OUT, false, 0f, 1f);
+        AudioManager.Instance.OrNull()?.PlaySFX(MYSTERY_BOX_SOUND_NEW_TAB, false, MYSTERY_BOX_SOUND_DELAY, 1f);
     }
 
     void LightsCallback()
     {
         m_LightsCallback.OnEventTriggered -= LightsCallback;
-        if (m_FinalRewardPayoffContext is not { } context)
+        if (m_FinalRewardPayoffContext.OrNull() is not { } context)
             return;
         Move(m_PreviousParents, context.PanelAndBoxesAnchor.Transform, m_NoLightsAnchor);
         context.PanelAndBoxesAnchor.Transform.LocalScale = Vector3.One;
@@ -207,7 +207,7 @@ public sealed class FinalRewardPayoffBigPanelState : FinalRewardPayoffState
     void NoLightsCallback()
     {
         m_NoLightsCallback.OnEventTriggered -= NoLightsCallback;
-        if (m_FinalRewardPayoffContext is not { } context)
+        if (m_FinalRewardPayoffContext.OrNull() is not { } context)
             return;
         context.PanelAndBoxesAnchor.SetActive(true);
         // The live panel stands where its unlit picture was, and would be drawn twice over it.
@@ -249,7 +249,7 @@ public sealed class FinalRewardPayoffBounceInState : FinalRewardPayoffState
     void OnBoxBounceDone()
     {
         m_CurrentNumBouncedBoxes++;
-        if (m_CurrentNumBouncedBoxes >= (m_FinalRewardPayoffContext?.NumBoxBounces ?? 0))
+        if (m_CurrentNumBouncedBoxes >= (m_FinalRewardPayoffContext.OrNull()?.NumBoxBounces ?? 0))
             IsDone = true;
     }
 
@@ -276,12 +276,16 @@ public sealed class FinalRewardPayoffTimeRibbonState : FinalRewardPayoffState
     public override void OnBegin()
     {
         base.OnBegin();
-        if (m_FinalRewardPayoffContext?.AllBoxes.FirstOrDefault() is not { } first || !m_BoxReveal.IsAlive())
+        if (
+            !m_FinalRewardPayoffContext.IsAlive()
+            || m_FinalRewardPayoffContext.AllBoxes.FirstOrDefault().OrNull() is not { } first
+            || !m_BoxReveal.IsAlive()
+        )
         {
             OnTimerBannerDone();
             return;
         }
-        if (m_PanelShine.IsAlive() && m_FinalRewardPayoffContext.PanelRendererWithLights is { } lit)
+        if (m_PanelShine.IsAlive() && m_FinalRewardPayoffContext.PanelRendererWithLights.OrNull() is { } lit)
         {
             m_PanelShine.SetMaskTexture(lit.OwnMaterial.MainTexture);
             Transform plain = m_FinalRewardPayoffContext.PanelRendererNoLights.Transform;

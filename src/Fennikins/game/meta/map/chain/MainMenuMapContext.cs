@@ -46,7 +46,7 @@ public sealed class MainMenuMapContext : FlowContext
         get
         {
             List<string> order = [];
-            for (var state = GetState(m_StartStateId); state is not null; state = GetState(state.GetNextStateId()))
+            for (var state = GetState(m_StartStateId); state.IsAlive(); state = GetState(state.GetNextStateId()))
             {
                 if (order.Contains(state.StateId))
                     break;

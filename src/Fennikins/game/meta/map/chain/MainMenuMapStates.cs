@@ -139,7 +139,7 @@ public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
             IsDone = true;
             return;
         }
-        if (m_MainMenuMapContext is not null)
+        if (m_MainMenuMapContext.IsAlive())
             m_MainMenuMapContext.HasShownPopup = true;
         m_TabButton.ButtonFiredResponse += OnQuestButtonFire;
         BringTheBarInAndPoint();
@@ -197,6 +197,7 @@ public sealed class MainMenuMapShowQuestTabFTUXState : MainMenuMapState
         UIButton tab = m_TabButton;
         HintManager
             .Instance.FindPlaying<CircleHint>(CIRCLE_HINT_ID)
+            .OrNull()
             ?.Follow(() => tab.IsAlive() ? tab.Transform.Position : null);
         // The narrator's voice comes with the first showing only.
         VisualFtuxManager.Instance.Show(
@@ -291,7 +292,7 @@ public sealed class MainMenuMapShowDailyRewardState : MainMenuMapPopupState
 
     protected override bool Open()
     {
-        if (m_MainMenuMapContext is not null)
+        if (m_MainMenuMapContext.IsAlive())
             m_MainMenuMapContext.HasShownPopup = true;
         Saves.HasSeenDailyBonusFTUX = true;
         return Flow.TriggerAction(FlowConstants.GO_TO_DAILY_BONUS);
@@ -530,7 +531,7 @@ public sealed class MainMenuMapShowMessagesState : MainMenuMapPopupState
         {
             CollectNews();
             return (m_Dioramas.Count == 0 && m_Locations.Count == 0)
-                || (m_MainMenuMapContext?.HasShownPopup ?? false)
+                || (m_MainMenuMapContext.OrNull()?.HasShownPopup ?? false)
                 || !Saves.HasSeenQuestsMapFtux
                 || Saves.Hallway1FTUX;
         }
@@ -550,7 +551,7 @@ public sealed class MainMenuMapShowMessagesState : MainMenuMapPopupState
 
     protected override bool Open()
     {
-        if (m_MainMenuMapContext is not null)
+        if (m_MainMenuMapContext.IsAlive())
             m_MainMenuMapContext.HasShownPopup = true;
         return Flow.TriggerAction(
             FlowConstants.GO_TO_MESSAGING_POPUP,
@@ -591,7 +592,8 @@ public sealed class MainMenuMapShowVexloChallengeIconFTUXState : MainMenuMapStat
             Saves.HasSeenVexloChallengeIcon
             || !VexloEventProgression.Instance.IsEventStarted
             || Saves.Hallway1FTUX
-            || m_MainMenuMapContext?.MapController is not { } camera
+            || !m_MainMenuMapContext.IsAlive()
+            || m_MainMenuMapContext.MapController.OrNull() is not { } camera
             // With no hub holding the challenge the anchor stays at the origin, and the lesson would point at an
             // empty corner of the map.
             || m_MainMenuMapContext.VexloHintAnchor == Vector3.Zero
@@ -605,7 +607,7 @@ public sealed class MainMenuMapShowVexloChallengeIconFTUXState : MainMenuMapStat
 
     void OnScrollDone()
     {
-        if (!m_IsRunning || m_MainMenuMapContext is null)
+        if (!m_IsRunning || !m_MainMenuMapContext.IsAlive())
             return;
         HintManager.Instance.PlayCircleHint(
             VEXLO_CHALLENGE_ICON_FTUX,
@@ -651,7 +653,7 @@ public sealed class MainMenuMapEndState : MainMenuMapState
     public override void OnBegin()
     {
         base.OnBegin();
-        m_MainMenuMapContext?.OnEndContext();
+        m_MainMenuMapContext.OrNull()?.OnEndContext();
     }
 
     public override string GetNextStateId() => "";

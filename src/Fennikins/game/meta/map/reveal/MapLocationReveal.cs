@@ -145,8 +145,8 @@ public sealed class MapLocationReveal : Component
             m_LockShakeEffect.Shake(() => m_CanShake = true);
         else
             m_CanShake = true;
-        if (m_LockShakeSFX is not null)
-            AudioManager.Instance?.PlayUISFX(m_LockShakeSFX, playOneShot: true);
+        if (m_LockShakeSFX.IsAlive())
+            AudioManager.Instance.OrNull()?.PlayUISFX(m_LockShakeSFX, playOneShot: true);
     }
 
     void FadeOutLock(string animationName)
@@ -211,7 +211,7 @@ public sealed class MapLocationReveal : Component
         CollectSprites();
         foreach (Renderer sprite in m_SpritesToDesaturate)
         {
-            if (m_SpriteMaterialMap.ContainsKey(sprite) || sprite.SharedMaterial is not { } current)
+            if (m_SpriteMaterialMap.ContainsKey(sprite) || sprite.SharedMaterial.OrNull() is not { } current)
                 continue;
             var target = new Material(current);
             target.SetColor(MainMenuMapLocation.DESATURATION_COLOR_PROPERTY, Color.White);

@@ -81,7 +81,7 @@ public class NewLocationRevealState : State
 
     protected NewLocationRevealContext? m_NewLocationRevealContext;
 
-    protected MainMenuMapLocation? Location => m_NewLocationRevealContext?.Location;
+    protected MainMenuMapLocation? Location => m_NewLocationRevealContext.OrNull()?.Location;
 
     protected override void WhenCreated()
     {
@@ -124,7 +124,7 @@ public sealed class NewLocationRevealUnlockState : NewLocationRevealState
     public override void OnBegin()
     {
         base.OnBegin();
-        Location?.PlayUnlockedAnim();
+        Location.OrNull()?.PlayUnlockedAnim();
         m_LockDelayTimer.m_OnDone = () => IsDone = true;
         m_LockDelayTimer.Start();
     }
@@ -139,7 +139,7 @@ public sealed class NewLocationRevealEffectsState : NewLocationRevealState
     public override void OnBegin()
     {
         base.OnBegin();
-        if (Location is { } location)
+        if (Location.OrNull() is { } location)
             location.PlayEffects(() => IsDone = true);
         else // without a hub no effects' callback would ever come
             IsDone = true;
@@ -159,7 +159,7 @@ public sealed class NewLocationRevealShowHintState : NewLocationRevealState
         base.OnBegin();
         // A scene without the icons' controller places none; the reveal still goes on.
         if (m_NavigationHintController.IsAlive())
-            Location?.SetIcon(m_NavigationHintController, ignoreChallengeAvailability: false);
+            Location.OrNull()?.SetIcon(m_NavigationHintController, ignoreChallengeAvailability: false);
         IsDone = true;
     }
 
@@ -170,13 +170,13 @@ public sealed class NewLocationRevealEndRevealState : NewLocationRevealState
 {
     public override void UpdateState()
     {
-        if (m_NewLocationRevealContext?.IsNewLocationRevealVoDone != false)
+        if (m_NewLocationRevealContext.OrNull()?.IsNewLocationRevealVoDone != false)
             IsDone = true;
     }
 
     public override void OnEnd()
     {
         base.OnEnd();
-        m_NewLocationRevealContext?.CompleteReveal();
+        m_NewLocationRevealContext.OrNull()?.CompleteReveal();
     }
 }

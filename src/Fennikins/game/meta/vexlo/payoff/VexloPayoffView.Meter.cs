@@ -73,7 +73,11 @@ public sealed partial class VexloPayoffView
         eMysteryBoxType kind = MysteryBoxCurrencyManager.GetBoxTypeForCurrency(currency);
         if (
             kind != eMysteryBoxType.NONE
-            && reward.Transform.Find(BOX_PICTURE)?.SceneObject.GetComponent<MysteryBoxes.MysteryBoxRevealSprite>()
+            && reward
+                .Transform.Find(BOX_PICTURE)
+                .OrNull()
+                ?.SceneObject.GetComponent<MysteryBoxes.MysteryBoxRevealSprite>()
+                .OrNull()
                 is { } box
         )
             box.SwitchBoxSprite(kind);
@@ -102,7 +106,7 @@ public sealed partial class VexloPayoffView
             !m_ScreenshotCamera.IsAlive()
             || tier >= m_RewardRenderTexture.Count
             || tier >= m_RewardBouncyScales.Count
-            || m_RewardRenderTexture[tier] is not null
+            || m_RewardRenderTexture[tier].IsAlive()
         )
             return;
         Renderer copy = m_CollectedRewardRenderers[tier];
@@ -234,7 +238,7 @@ public sealed partial class VexloPayoffView
         int goal = Tiers.Count > 0 ? Tiers[^1] : 0;
         int killCount = (int)MathF.Ceiling(m_InitialEnemyCounter - goal * ratio);
         if (killCount != m_ShownKillCount)
-            TopHUDController.Existing?.SetEnemyKillCount(m_ShownKillCount = killCount);
+            TopHUDController.Existing.OrNull()?.SetEnemyKillCount(m_ShownKillCount = killCount);
         // Held at 0: at a full tube the product may round a hair above the count, and the jar would read "-0".
         float left = MathF.Max(MathF.Ceiling(m_InitialEnemyCounter - m_InitialEnemyCounter * ratio), 0f);
         // The texts change a few dozen times over the fill, not every frame.
@@ -282,7 +286,7 @@ public sealed partial class VexloPayoffView
         // The copy stands behind the prize, which bounces and then goes, leaving the copy and its tick.
         DrawCollectedCopy(tier);
         m_CollectedRewardRenderers[tier].SceneObject.SetActive(true);
-        if (CounterOf(currency) is { } counter && amount > 0)
+        if (CounterOf(currency).OrNull() is { } counter && amount > 0)
         {
             counter.OnTallyComplete += OnTallyComplete;
             // The screen is drawn by the top bar's own camera, so its positions need no conversion.
@@ -302,7 +306,7 @@ public sealed partial class VexloPayoffView
 
     static CurrencyUIController? CounterOf(Type? currency)
     {
-        if (TopHUDController.Existing is not { } hud)
+        if (TopHUDController.Existing.OrNull() is not { } hud)
             return null;
         return currency == typeof(BitCurrency) ? hud.BitUIController
             : currency == typeof(GemCurrency) ? hud.GemUIController
@@ -321,7 +325,7 @@ public sealed partial class VexloPayoffView
 
     void UnhookTallies()
     {
-        if (TopHUDController.Existing is not { } hud)
+        if (TopHUDController.Existing.OrNull() is not { } hud)
             return;
         hud.BitUIController.OnTallyComplete -= OnTallyComplete;
         hud.GemUIController.OnTallyComplete -= OnTallyComplete;

@@ -4,7 +4,7 @@ public sealed partial class VexloPayoffView
 {
     void SetUpTopHud()
     {
-        if (TopHUDController.Existing is not { } hud)
+        if (TopHUDController.Existing.OrNull() is not { } hud)
             return;
         hud.ShowVexloTimer();
         SetWaypoints(hud.VexloTimerAnchor.LocalPosition, dipFirst: true);
@@ -43,7 +43,7 @@ public sealed partial class VexloPayoffView
     void UpdateTopHud()
     {
         m_TopHudTimer.Update();
-        if (TopHUDController.Existing is not { } hud)
+        if (TopHUDController.Existing.OrNull() is not { } hud)
         {
             m_CanUpdateTopHud = false;
             return;

@@ -214,7 +214,7 @@ public sealed partial class VexloPayoffView : View
             m_SkipTimelineButton.ButtonFiredResponse += Skip;
         // The goal's box flies out over the top bar on its way to the middle. Set once the screen stands at its
         // place, since the flow moves a screen after loading it.
-        if (m_MysteryBoxOutroTimeline.IsAlive() && TopHUDController.Existing is { } hud)
+        if (m_MysteryBoxOutroTimeline.IsAlive() && TopHUDController.Existing.OrNull() is { } hud)
         {
             Transform outro = m_MysteryBoxOutroTimeline.Transform;
             outro.Position = outro.Position with { Z = hud.ZDepth - 1f };
@@ -320,7 +320,7 @@ public sealed partial class VexloPayoffView : View
     {
         if (m_NextButton.SceneObject.ActiveSelf)
             return;
-        AudioManager.Instance?.PlayUISFX(m_NextButtonAppearSFX, playOneShot: true);
+        AudioManager.Instance.OrNull()?.PlayUISFX(m_NextButtonAppearSFX, playOneShot: true);
         m_NextButton.SceneObject.SetActive(true);
         m_ButtonBounces.ForEach(bounce => bounce.StartBounce());
         HintManager.Instance.PlayRippleHint(

@@ -43,7 +43,7 @@ public sealed class VexloPoofSequenceContext : Context
     public bool IsRunning => m_CurrentState.IsAlive();
 
     /// <summary>The figure that the picture stands in for: everything of the entity but the sequence itself.</summary>
-    SceneObject? Figure => m_Vexlo?.NPCController.SceneObject;
+    SceneObject? Figure => m_Vexlo.OrNull()?.NPCController.SceneObject;
 
     public void Initialize(Overworld.VexloEntity vexlo, TovanAnimator? animator)
     {
@@ -108,7 +108,7 @@ public sealed class VexloPoofSequenceContext : Context
     /// </remarks>
     public void TakeSnapshot(bool parkFigure)
     {
-        if (Figure is not { } figure || m_Vexlo is not { } vexlo)
+        if (Figure.OrNull() is not { } figure || m_Vexlo.OrNull() is not { } vexlo)
             return;
         m_RenderQuad.SceneObject.SetActive(true);
         // Before the capture, which sizes the quad against its parent's scale.
@@ -153,7 +153,7 @@ public sealed class VexloPoofSequenceContext : Context
 
     public void BringFigureBack()
     {
-        if (Figure is { } figure)
+        if (Figure.OrNull() is { } figure)
             figure.Transform.LocalPosition = Vector3.Zero;
         m_VexloAnimator.OrNull()?.ResumeAnimation();
     }

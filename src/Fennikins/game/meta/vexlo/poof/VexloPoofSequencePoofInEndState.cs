@@ -21,7 +21,7 @@ public sealed class VexloPoofSequencePoofInEndState : VexloPoofSequenceState
             queued: false,
             () =>
             {
-                Sequence.VexloAnimator?.Play(m_VexloIdleAnim);
+                Sequence.VexloAnimator.OrNull()?.Play(m_VexloIdleAnim);
                 IsDone = true;
             }
         );

@@ -20,7 +20,7 @@ public sealed class VexloPoofSequencePoofOutStartState : VexloPoofSequenceState
             () =>
             {
                 Sequence.FreezeOn(m_VexloIdleAnim);
-                Sequence.Vexlo?.HideIcon();
+                Sequence.Vexlo.OrNull()?.HideIcon();
                 IsDone = true;
             }
         );

@@ -11,7 +11,8 @@ public abstract class VexloPoofSequenceState : State
     protected VexloPoofSequenceContext? m_VexloPoofSequenceContext;
 
     protected VexloPoofSequenceContext Sequence =>
-        m_VexloPoofSequenceContext ?? throw new InvalidOperationException($"{StateId} runs outside its sequence.");
+        m_VexloPoofSequenceContext.OrNull()
+        ?? throw new InvalidOperationException($"{StateId} runs outside its sequence.");
 
     protected override void WhenCreated()
     {

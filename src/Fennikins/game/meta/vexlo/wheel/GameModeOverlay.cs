@@ -46,7 +46,7 @@ public sealed class GameModeOverlay : Component
 
     public eChallengeModifier Modifier => m_Modifier;
 
-    public string IconName => m_ModifierIcon.GetComponent<TovanSprite>()?.CurrentSprite ?? "";
+    public string IconName => m_ModifierIcon.GetComponent<TovanSprite>().OrNull()?.CurrentSprite ?? "";
 
     public static string IconNameOf(eChallengeModifier modifier) =>
         string.Format(
@@ -63,7 +63,7 @@ public sealed class GameModeOverlay : Component
         m_GodRayFadeInTimer.m_OnDone = () => m_GodRay.Alpha = 1f;
         // The name stays blank until the potion has popped up, rather than showing the last one's.
         m_ModifierName.Text = "";
-        m_ModifierIcon.GetComponent<TovanSprite>()?.SwitchSprite(IconNameOf(modifier));
+        m_ModifierIcon.GetComponent<TovanSprite>().OrNull()?.SwitchSprite(IconNameOf(modifier));
         m_IconBounce = m_ModifierIcon.GetComponent<BouncyScale>();
         if (m_IconBounce.IsAlive())
         {

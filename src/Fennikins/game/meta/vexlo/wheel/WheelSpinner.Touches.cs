@@ -127,7 +127,7 @@ public sealed partial class WheelSpinner
 
     static Vector3 WorldOf(TouchEvent touch) =>
         (
-            CameraManager.Instance.GUICamera
+            CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("Spinning the prize wheel needs the GUI camera.")
         ).ScreenToWorld(touch.position);
 }

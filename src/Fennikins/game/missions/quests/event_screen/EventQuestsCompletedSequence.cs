@@ -67,7 +67,7 @@ public sealed class EventQuestsCompletedSequence : Component
     void Freeze(EventQuestsScrollDataItem page)
     {
         // A container holds the page's picture while it is in view.
-        var shown = page.m_ToBeDisplayed ?? page.SceneObject;
+        var shown = page.m_ToBeDisplayed.OrNull() ?? page.SceneObject;
         var drawn = shown
             .GetComponentsInChildren<Renderer>(includeInactive: false)
             .Where(renderer => renderer is not ParticleRenderer && renderer.Enabled)
@@ -109,7 +109,7 @@ public sealed class EventQuestsCompletedSequence : Component
     {
         TopHUDController.Instance.TopHUDPanel.PanelAnimationComplete -= OnTopBarHidden;
         if (m_FrozenPage.IsAlive())
-            (m_FrozenPage.m_ToBeDisplayed ?? m_FrozenPage.SceneObject).SetActive(false);
+            (m_FrozenPage.m_ToBeDisplayed.OrNull() ?? m_FrozenPage.SceneObject).SetActive(false);
         m_Director.Play(OnFlightDone);
     }
 

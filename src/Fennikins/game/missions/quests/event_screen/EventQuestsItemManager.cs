@@ -217,7 +217,7 @@ public sealed class EventQuestsItemManager : DynamicItemManager
         if (!m_IsUnlockSequence || m_ScrollData.ComponentList.Count < 2)
             return;
         m_ScrollItemController.SnapToItem(1);
-        if (SelectedPage is not { } page)
+        if (SelectedPage.OrNull() is not { } page)
         {
             FinishUnlocking();
             return;
@@ -259,7 +259,7 @@ public sealed class EventQuestsItemManager : DynamicItemManager
         foreach (var copy in m_SharedMaterials.Values)
             Destroy(copy);
         m_SharedMaterials.Clear();
-        if (m_PanelMaterial is not null)
+        if (m_PanelMaterial.IsAlive())
             Destroy(m_PanelMaterial);
         m_PanelMaterial = null;
     }

@@ -275,7 +275,7 @@ public sealed class EventQuestsPanel : Component
     /// <summary>Only a counted reward resumes the timeline, so nothing else may pause it.</summary>
     void PauseTimeline()
     {
-        if (HasCountedReward && CurrencyUIController.Showing(m_Quest.RewardType!) is not null)
+        if (HasCountedReward && CurrencyUIController.Showing(m_Quest.RewardType!).IsAlive())
             m_Director.Pause();
     }
 

@@ -130,7 +130,7 @@ public sealed class EventQuestsScreenView : View, IGameEventListener
             return;
         var active = EventQuestManager.Instance.ActiveQuest!;
         // The list opens on the active quest, so its page is the one that flies.
-        if (m_ItemManager.LoadedPages.FirstOrDefault(page => page.EventQuest == active) is { } page)
+        if (m_ItemManager.LoadedPages.FirstOrDefault(page => page.EventQuest == active).OrNull() is { } page)
             page.CompleteEventQuest();
         else
             EventQuestManager.Instance.CompleteEventQuest(active);

@@ -144,7 +144,7 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
         var atlas = Resources.Load<TovanSpriteAtlasData>(
             string.Format(CultureInfo.InvariantCulture, SPRITE_ATLAS_RESOURCE_PATH, name)
         );
-        if (atlas is null)
+        if (!atlas.IsAlive())
             return;
         string asset = name.EnumToAssetName();
         m_TopPrizeFennikSprite.SwitchCollectionAndSprite(
@@ -165,7 +165,7 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
     void SetFennikBaseMaterial(Dictionary<Material, Material> sharedMaterials)
     {
         var renderer = m_TopPrizeFennikBase.MeshRenderer;
-        if (renderer.SharedMaterial is { } source && !sharedMaterials.ContainsValue(source))
+        if (renderer.SharedMaterial.OrNull() is { } source && !sharedMaterials.ContainsValue(source))
         {
             if (!sharedMaterials.TryGetValue(source, out var copy))
                 copy = ColourRamping.CreateMaterial(
@@ -173,7 +173,7 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
                     m_ColorRampBaseTexture,
                     ColourRamping.eRampingShader.REGULAR
                 );
-            if (copy is not null)
+            if (copy.IsAlive())
             {
                 sharedMaterials[source] = copy;
                 renderer.SharedMaterial = copy;
@@ -255,7 +255,7 @@ public sealed class EventQuestsScrollDataItem : ScrollDataItem
     public void GiveCurrency(EventQuestsPanel panel)
     {
         var quest = panel.Quest;
-        if (!panel.HasCountedReward || CurrencyUIController.Showing(quest.RewardType!) is not { } counter)
+        if (!panel.HasCountedReward || CurrencyUIController.Showing(quest.RewardType!).OrNull() is not { } counter)
             return;
         StopWaiting();
         m_WaitedCounters.Add(counter);

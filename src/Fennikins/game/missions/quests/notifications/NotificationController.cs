@@ -68,7 +68,7 @@ public sealed class NotificationController : Component
     void Announce(Quest quest)
     {
         var themed = m_ThemedNotifications.Find(record => record.Theme == quest.Theme);
-        (themed?.Notification ?? m_DefaultNotification).Show(quest, playSound: true, canPause: true);
+        (themed?.Notification.OrNull() ?? m_DefaultNotification).Show(quest, playSound: true, canPause: true);
     }
 
     public sealed class ThemeBanners

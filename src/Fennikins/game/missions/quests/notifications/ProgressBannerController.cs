@@ -25,7 +25,7 @@ public sealed class ProgressBannerController : Component, IGameEventListener
         m_CanBeShown = on;
         // A slide in that went on would leave the banner on screen for good.
         if (!on)
-            m_ActiveBanner?.HideImmediate(stopAnimation: true);
+            m_ActiveBanner.OrNull()?.HideImmediate(stopAnimation: true);
     }
 
     protected override void WhenDestroyed() => GameEvents.Unregister(GameEvent.OnQuestProgressUpdated, this);
@@ -42,7 +42,7 @@ public sealed class ProgressBannerController : Component, IGameEventListener
             return;
         foreach (var themed in m_ThemedBanners.Where(themed => themed.Theme == quest.Theme))
         {
-            if (m_ActiveBanner is not null && m_ActiveBanner != themed.Banner)
+            if (m_ActiveBanner.IsAlive() && m_ActiveBanner != themed.Banner)
                 continue;
             themed.Banner.Show(quest);
             // A banner that declines the quest never reports that it is done.

@@ -43,7 +43,7 @@ public sealed class FennikLevelUpRequirement : BaseQuestRequirement
 
     protected override int? Recount(object?[]? args)
     {
-        if (LevelUpStatistics.Instance.LeveledFennik is not { } fennik || !Counts(fennik))
+        if (LevelUpStatistics.Instance.LeveledFennik.OrNull() is not { } fennik || !Counts(fennik))
             return CurrentTotal;
         m_LeveledFenniks.Add(fennik.FennikId.Value);
         return CurrentTotal + 1;

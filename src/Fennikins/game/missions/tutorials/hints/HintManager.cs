@@ -144,7 +144,10 @@ public sealed class HintManager : SingletonComponent<HintManager>
         Action? onSecondCircleClosed = null
     )
     {
-        if (AllHints.OfType<CircleHint>().FirstOrDefault(hint => hint.IsPlayingHint && hint.HintID == id) is { } circle)
+        if (
+            AllHints.OfType<CircleHint>().FirstOrDefault(hint => hint.IsPlayingHint && hint.HintID == id).OrNull() is
+            { } circle
+        )
             circle.Init2ndHint(secondPosition, secondRadius, delayTime, onSecondCircleClosed);
         else
             OnHintDone();
@@ -196,7 +199,9 @@ public sealed class HintManager : SingletonComponent<HintManager>
         where T : Hint => AllHints.OfType<T>().FirstOrDefault(hint => hint.IsPlayingHint && hint.HintID == id);
 
     public void UpdateHintPosition(string id, Vector3 newPosition, bool useDefaultHintZDepth = true) =>
-        Find(id)?.Transform.Position = useDefaultHintZDepth ? newPosition with { Z = Hint.HINT_Z_DEPTH } : newPosition;
+        Find(id)
+            .OrNull()
+            ?.Transform.Position = useDefaultHintZDepth ? newPosition with { Z = Hint.HINT_Z_DEPTH } : newPosition;
 
     public void PreloadHints()
     {
@@ -229,7 +234,7 @@ public sealed class HintManager : SingletonComponent<HintManager>
     void Play<T>(Action<T> initialize, Action? withoutHint = null)
         where T : Hint
     {
-        if (GetHint<T>() is not { } hint)
+        if (GetHint<T>().OrNull() is not { } hint)
         {
             (withoutHint ?? OnHintDone)();
             return;
@@ -246,7 +251,7 @@ public sealed class HintManager : SingletonComponent<HintManager>
             m_Hints[typeof(T)] = hints = [];
         if (hints.Find(hint => !hint.IsPlayingHint) is T idle)
             return idle;
-        if (Resources.Load<T>(string.Format(TemplatePath, typeof(T).Name)) is not { } template)
+        if (Resources.Load<T>(string.Format(TemplatePath, typeof(T).Name)).OrNull() is not { } template)
             return null;
 
         var created = Instantiate(template, Transform);

@@ -21,8 +21,10 @@ public class TapHoldHint : Hint
 
     /// <summary>Looked up among the children on the first play.</summary>
     TovanAnimator HandAnimation =>
-        m_HandAnimation ??=
-            GetComponentInChildren<TovanAnimator>(includeInactive: true) ?? RequireComponent<TovanAnimator>();
+        m_HandAnimation =
+            m_HandAnimation.OrNull()
+            ?? GetComponentInChildren<TovanAnimator>(includeInactive: true).OrNull()
+            ?? RequireComponent<TovanAnimator>();
 
     protected override void EachFrame()
     {

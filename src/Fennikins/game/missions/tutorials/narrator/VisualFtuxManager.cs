@@ -25,15 +25,15 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
         BOTTOM,
     }
 
-    public eState PanelState => m_FtuxPanel?.State ?? eState.HIDDEN;
+    public eState PanelState => m_FtuxPanel.OrNull()?.State ?? eState.HIDDEN;
 
     /// <summary>The room that the panel takes, from its bottom to its top.</summary>
-    public float PanelHeight => m_FtuxPanel?.Height ?? 0f;
+    public float PanelHeight => m_FtuxPanel.OrNull()?.Height ?? 0f;
 
     public override void Initialize()
     {
         base.Initialize();
-        if (Resources.Load<SceneObject>(TEMPLATE_PATH) is not { } template)
+        if (Resources.Load<SceneObject>(TEMPLATE_PATH).OrNull() is not { } template)
         {
             // Said aloud, as every lesson of the run then goes without its narrator.
             Detovan.LogError($"There is no narrator panel at '{TEMPLATE_PATH}'.");
@@ -107,7 +107,7 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     )
     {
         // Without a panel the line goes unsaid, and the tutorial goes on as if it had been read.
-        if (m_FtuxPanel is null)
+        if (!m_FtuxPanel.IsAlive())
         {
             onPanelShown?.Invoke();
             onPanelHideStart?.Invoke();
@@ -137,7 +137,7 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
         if (PanelState != eState.HIDDEN && HoldsBackKey)
             SetBackKey(null);
         FireOnce(ref m_OnPanelHideStart);
-        m_FtuxPanel?.Hide(OnPanelHidden);
+        m_FtuxPanel.OrNull()?.Hide(OnPanelHidden);
     }
 
     public void Hide(Action? onHideStart, Action? onHidden)
@@ -149,10 +149,10 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     /// <summary>Lets the player play on under the panel. Call it right after showing.</summary>
     public void DisableSwallowTouches()
     {
-        if (m_FtuxPanel is null)
+        if (!m_FtuxPanel.IsAlive())
             return;
         SetBackKey(null);
-        m_FtuxPanel?.DisableSwallowTouches();
+        m_FtuxPanel.OrNull()?.DisableSwallowTouches();
     }
 
     /// <summary>
@@ -198,7 +198,7 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     }
 
     static Camera GUICamera =>
-        CameraManager.Instance.GUICamera
+        CameraManager.Instance.GUICamera.OrNull()
         ?? throw new InvalidOperationException("The narrator panel needs the GUI camera.");
 
     static float HeightOf(ePanelPosition position) =>

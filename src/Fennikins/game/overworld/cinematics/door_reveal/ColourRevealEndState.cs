@@ -14,6 +14,6 @@ public sealed class ColourRevealEndState : DoorRevealState
     public override void OnEnd()
     {
         base.OnEnd();
-        m_DoorRevealContext?.EndSequence();
+        m_DoorRevealContext.OrNull()?.EndSequence();
     }
 }

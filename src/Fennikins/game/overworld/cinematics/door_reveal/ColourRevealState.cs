@@ -44,7 +44,7 @@ public sealed class ColourRevealState : DoorRevealState
     public override void LateUpdateState()
     {
         m_EndDelayTimer?.Update();
-        if (!m_Camera.IsAlive() || !m_Target.IsAlive() || m_DoorRevealContext is not { } context)
+        if (!m_Camera.IsAlive() || !m_Target.IsAlive() || m_DoorRevealContext.OrNull() is not { } context)
             return;
         if (MathF.Abs(m_Camera.Position.X - m_Target.Position.X) <= DISTANCE_TO_MOVE_CAMERA)
             return;

@@ -27,6 +27,6 @@ public sealed class DoorRevealBlackBarHideState : DoorRevealBlackBarState
     public override void OnEnd()
     {
         base.OnEnd();
-        m_DoorRevealContext?.EndSequence();
+        m_DoorRevealContext.OrNull()?.EndSequence();
     }
 }

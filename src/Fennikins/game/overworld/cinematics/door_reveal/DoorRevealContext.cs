@@ -19,7 +19,7 @@ public class DoorRevealContext : Context
     public float CameraRightLimit => m_CameraRightLimit - HalfViewWidth;
 
     static float HalfViewWidth =>
-        CameraManager.Instance.GUICamera is { } camera
+        CameraManager.Instance.GUICamera.OrNull() is { } camera
             ? camera.OrthographicSize * camera.Aspect
             : throw new InvalidOperationException("The door reveal needs the GUI camera to keep within a location.");
 

@@ -24,7 +24,7 @@ public sealed class DoorRevealMoveToDoorState : DoorRevealState
 
     public override void UpdateState()
     {
-        if (!m_Camera.IsAlive() || !m_Target.IsAlive() || m_DoorRevealContext is not { } context)
+        if (!m_Camera.IsAlive() || !m_Target.IsAlive() || m_DoorRevealContext.OrNull() is not { } context)
         {
             IsDone = true;
             return;

@@ -21,15 +21,15 @@ public sealed class DoorRevealMoveToPlayerState : DoorRevealState
         // Every glide starts afresh, also one begun again before the last run of the reveal reached its end.
         m_CurrentTime = 0f;
         m_Camera = CameraManager.Instance.MainCamera.Transform;
-        var player = m_DoorRevealContext?.Player;
+        var player = m_DoorRevealContext.OrNull()?.Player;
         m_TargetPosition = player.IsAlive() ? player.Transform.Position : m_Camera.Position;
-        if (m_DoorRevealContext is { } context)
+        if (m_DoorRevealContext.OrNull() is { } context)
             m_TargetPosition.X = context.ClampToLimits(m_TargetPosition.X);
     }
 
     public override void UpdateState()
     {
-        if (!m_Camera.IsAlive() || m_DoorRevealContext is not { } context)
+        if (!m_Camera.IsAlive() || m_DoorRevealContext.OrNull() is not { } context)
         {
             IsDone = true;
             return;

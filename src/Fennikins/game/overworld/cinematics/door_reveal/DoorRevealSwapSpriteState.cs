@@ -91,12 +91,12 @@ public sealed class DoorRevealSwapSpriteState : DoorRevealState
         (m_IsFadingUp, m_PurpleTime) = (true, 0f);
         m_PurpleQuad.OwnMaterial.Color = m_FinalColor with { A = 0f };
         m_PurpleQuad.Enabled = true;
-        if (m_DoorEntity.OrNull()?.DoorSprite is { } sprite)
+        if (m_DoorEntity.OrNull()?.DoorSprite.OrNull() is { } sprite)
         {
             m_SpriteStartPosition = sprite.Transform.Position;
             sprite.Transform.Position = sprite.Transform.Position with { Z = m_PurpleQuad.Transform.Position.Z - 1f };
         }
-        AudioManager.Instance?.PlaySFX(REVEAL_SFX, false, 0f, 1f);
+        AudioManager.Instance.OrNull()?.PlaySFX(REVEAL_SFX, false, 0f, 1f);
         // The door's own swap from closed to open runs on beside the rest of the reveal.
         m_DoorEntity.OrNull()?.PlayDoorSpriteSwap(null);
     }
@@ -120,7 +120,7 @@ public sealed class DoorRevealSwapSpriteState : DoorRevealState
     public override void OnEnd()
     {
         base.OnEnd();
-        if (m_DoorEntity.OrNull()?.DoorSprite is { } sprite)
+        if (m_DoorEntity.OrNull()?.DoorSprite.OrNull() is { } sprite)
             sprite.Transform.Position = m_SpriteStartPosition;
     }
 
@@ -160,7 +160,7 @@ public sealed class DoorRevealSwapSpriteState : DoorRevealState
 
     void Zoom()
     {
-        if (m_Camera is null)
+        if (!m_Camera.IsAlive())
             return;
 
         float start = 0f;

@@ -31,6 +31,6 @@ public sealed class DoorSwapFadeToColorState : DoorSwapState
     public override void OnEnd()
     {
         base.OnEnd();
-        m_DoorSwapContext?.OnContextDone();
+        m_DoorSwapContext.OrNull()?.OnContextDone();
     }
 }

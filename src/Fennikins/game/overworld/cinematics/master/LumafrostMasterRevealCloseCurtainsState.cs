@@ -67,12 +67,12 @@ public sealed class LumafrostMasterRevealCloseCurtainsState : LumafrostMasterRev
         m_Timeline.PrewarmEvents(evaluateDirector: true);
         m_RightCurtain.SceneObject.SetActive(true);
         m_LeftCurtain.SceneObject.SetActive(true);
-        if (m_LumafrostMasterRevealContext is { } context)
+        if (m_LumafrostMasterRevealContext.OrNull() is { } context)
         {
             context.RightCurtainInitialPosition = m_RightCurtainAnchor.Position;
             context.LeftCurtainInitialPosition = m_LeftCurtainAnchor.Position;
         }
-        m_AnimationTime = m_RightCurtain.AllAnimations.FirstOrDefault()?.Length ?? 0f;
+        m_AnimationTime = m_RightCurtain.AllAnimations.FirstOrDefault().OrNull()?.Length ?? 0f;
         m_StartTimer.m_OnDone = StartCurtains;
         m_StartTimer.Start(m_AnimationStartDelay);
         m_SecondCurtainTimer.m_OnDone = () => m_LeftCurtain.Play(CURTAIN_ANIMATION_NAME, Held());
@@ -101,9 +101,9 @@ public sealed class LumafrostMasterRevealCloseCurtainsState : LumafrostMasterRev
 
     void ColourCurtains()
     {
-        if (m_LeftCurtain.GetComponentInChildren<MeshRenderer>(includeInactive: true) is { } renderer)
+        if (m_LeftCurtain.GetComponentInChildren<MeshRenderer>(includeInactive: true).OrNull() is { } renderer)
         {
-            var material = renderer.SharedMaterial ?? renderer.OwnMaterial;
+            var material = renderer.SharedMaterial.OrNull() ?? renderer.OwnMaterial;
             if (Shader.Find(COLOUR_RAMP_SHADER) is { } shader)
                 material.Shader = shader;
             material.SetTexture("_RampTex", m_CurtainColourRampTexture);

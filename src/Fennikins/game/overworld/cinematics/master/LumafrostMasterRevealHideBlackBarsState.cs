@@ -42,5 +42,5 @@ public sealed class LumafrostMasterRevealHideBlackBarsState : LumafrostMasterRev
             LightUp();
     }
 
-    void LightUp() => m_LumafrostMasterRevealContext?.FadeAllSprites(1f, m_NPCFadeInTime, () => IsDone = true);
+    void LightUp() => m_LumafrostMasterRevealContext.OrNull()?.FadeAllSprites(1f, m_NPCFadeInTime, () => IsDone = true);
 }

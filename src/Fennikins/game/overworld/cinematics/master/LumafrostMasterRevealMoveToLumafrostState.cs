@@ -24,7 +24,7 @@ public sealed class LumafrostMasterRevealMoveToLumafrostState : LumafrostMasterR
         // While the top bar slides in, the glide aims where the camera already stands, so the camera holds still; the
         // glide's time runs from here all the same, and it takes the master as its aim once the bar shows.
         m_TargetPosition = CameraManager.Instance.MainCamera.Transform.Position;
-        if (TopHUDController.Existing is not { } topBar || topBar.TopHUDPanel is { IsHidden: false })
+        if (TopHUDController.Existing.OrNull() is not { } topBar || topBar.TopHUDPanel is { IsHidden: false })
         {
             Continue();
             return;
@@ -34,7 +34,7 @@ public sealed class LumafrostMasterRevealMoveToLumafrostState : LumafrostMasterR
 
     public override void UpdateState()
     {
-        if (m_LumafrostMasterRevealContext is not { } context)
+        if (m_LumafrostMasterRevealContext.OrNull() is not { } context)
             return;
         if (m_CurrenTime >= m_MoveToTargetTime)
         {
@@ -58,12 +58,12 @@ public sealed class LumafrostMasterRevealMoveToLumafrostState : LumafrostMasterR
 
     void Continue()
     {
-        if (m_HasContinued || m_LumafrostMasterRevealContext is not { } context)
+        if (m_HasContinued || m_LumafrostMasterRevealContext.OrNull() is not { } context)
             return;
         m_HasContinued = true;
-        if (TopHUDController.Existing is { } topBar)
+        if (TopHUDController.Existing.OrNull() is { } topBar)
             topBar.TopHUDPanel.PanelAnimationComplete -= OnTopBarSlid;
-        if (context.Lumafrost?.Data is { } record)
+        if (context.Lumafrost.OrNull()?.Data is { } record)
             m_TargetPosition = record.Position;
         foreach (var panel in m_BlackBarUIPanels)
         {

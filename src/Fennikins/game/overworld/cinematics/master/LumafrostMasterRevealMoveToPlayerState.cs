@@ -19,12 +19,12 @@ public sealed class LumafrostMasterRevealMoveToPlayerState : LumafrostMasterReve
         base.OnBegin();
         m_CurrenTime = 0f;
         m_StartPosition = CameraManager.Instance.MainCamera.Transform.Position;
-        m_TargetPosition = m_LumafrostMasterRevealContext?.InitialCameraPosition ?? m_StartPosition;
+        m_TargetPosition = m_LumafrostMasterRevealContext.OrNull()?.InitialCameraPosition ?? m_StartPosition;
     }
 
     public override void UpdateState()
     {
-        if (m_CurrenTime >= m_MoveToTargetTime || m_LumafrostMasterRevealContext is not { } context)
+        if (m_CurrenTime >= m_MoveToTargetTime || m_LumafrostMasterRevealContext.OrNull() is not { } context)
         {
             IsDone = true;
             return;
@@ -41,6 +41,6 @@ public sealed class LumafrostMasterRevealMoveToPlayerState : LumafrostMasterReve
     public override void OnEnd()
     {
         base.OnEnd();
-        m_LumafrostMasterRevealContext?.EndRevealSequence();
+        m_LumafrostMasterRevealContext.OrNull()?.EndRevealSequence();
     }
 }

@@ -36,7 +36,7 @@ public sealed class LumafrostMasterRevealShowNavigationHintState : LumafrostMast
         base.OnBegin();
         m_Particles.ForEach(particles => particles.Play(withChildren: true));
         var context = m_LumafrostMasterRevealContext;
-        if (context?.Lumafrost is { } lumafrost && lumafrost.IsAlive())
+        if (context.OrNull()?.Lumafrost.OrNull() is { } lumafrost && lumafrost.IsAlive())
             lumafrost.Transform.Position = lumafrost.Transform.Position with
             {
                 Z = m_LumafrostGodRayZTransform.Position.Z,
@@ -44,7 +44,7 @@ public sealed class LumafrostMasterRevealShowNavigationHintState : LumafrostMast
         m_GodRays.SceneObject.SetActive(true);
         FadeUtilities.SetRendererAlpha(m_GodRays, 0f, useSharedMaterial: false);
         StartRoutine(FadeUtilities.FadeRenderer(m_GodRays, m_GodRaysFadeAlpha, m_GodRaysFadeTime, null, 0f));
-        if (context?.LumafrostHintIcon is { } icon && icon.IsAlive())
+        if (context.OrNull()?.LumafrostHintIcon.OrNull() is { } icon && icon.IsAlive())
         {
             icon.SceneObject.SetActive(true);
             icon.FadeIcon(0f, 0f, () => icon.PopInIcon(null, rewind: true));

@@ -73,7 +73,7 @@ public sealed class LumafrostMasterRevealShowSpotlightsState : LumafrostMasterRe
     {
         base.OnBegin();
         (m_CanZoomOut, m_CurrenTime, m_CurrentTime) = (false, 0f, 0f);
-        m_LumafrostMasterRevealContext?.Lumafrost.OrNull()?.SceneObject.SetActive(true);
+        m_LumafrostMasterRevealContext.OrNull()?.Lumafrost.OrNull()?.SceneObject.SetActive(true);
         SceneTransitionManager.Instance.SetFadeTime(m_SpotlightFadeOutTime);
         SceneTransitionManager.Instance.ShowScreen();
         m_SpotlightQuad.SceneObject.SetActive(true);
@@ -98,7 +98,7 @@ public sealed class LumafrostMasterRevealShowSpotlightsState : LumafrostMasterRe
     public override void UpdateState()
     {
         m_SpotlightTimer.Update();
-        if (!m_CanZoomOut || m_LumafrostMasterRevealContext is not { } context)
+        if (!m_CanZoomOut || m_LumafrostMasterRevealContext.OrNull() is not { } context)
             return;
 
         float window = m_OverlayFadeOutTime + m_CurtainMoveTime;

@@ -80,7 +80,7 @@ public sealed class ColourRevealSequence : Component
         m_CanUpdate = true;
         m_OnDone = onDone;
         m_Timeline.Play();
-        AudioManager.Instance?.PlaySFX(m_RevealSFX);
+        AudioManager.Instance.OrNull()?.PlaySFX(m_RevealSFX);
         m_OnDoneCallbackCount++;
     }
 
@@ -144,7 +144,7 @@ public sealed class ColourRevealSequence : Component
     void InitPositions(DesaturatedAreaController.DesaturationMasks masks)
     {
         var renderers = masks.m_Masks.Concat(masks.m_ForegroundMasks).Where(mask => mask.IsAlive()).ToList();
-        if (masks.m_Masks.FirstOrDefault(mask => mask.IsAlive()) is null)
+        if (!masks.m_Masks.FirstOrDefault(mask => mask.IsAlive()).IsAlive())
             return;
 
         Bounds bounds = renderers

@@ -38,9 +38,9 @@ public abstract class ChallengeEntity<T> : Entity<T>
         m_Location = location;
         m_NPCController.Initialize(m_Data.NPCId, m_Data.IsFacingLeft, null, m_Data.Lifetime, location);
         // A tap on a townsfolk who has nothing to say would open an empty dialog.
-        if (m_Button is not null && !m_Data.HasDialog)
+        if (m_Button.IsAlive() && !m_Data.HasDialog)
             m_Button.SetActive(false);
-        else if (m_Button is not null)
+        else if (m_Button.IsAlive())
         {
             m_Button.ButtonFiredResponse += OnButtonClick;
             FitCollider(m_Button);
@@ -64,7 +64,7 @@ public abstract class ChallengeEntity<T> : Entity<T>
     void FitCollider(UIButton button)
     {
         m_Collider = button.SceneObject.GetComponent<BoxCollider>();
-        if (m_Collider is null)
+        if (!m_Collider.IsAlive())
             return;
         // The figure's renderers only: Vexlo's entity also holds the quads of his puff of smoke, which would swell it.
         Bounds bounds = OverworldUtilities.GetRendererBounds(m_NPCController.SceneObject);

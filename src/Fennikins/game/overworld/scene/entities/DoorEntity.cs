@@ -54,14 +54,14 @@ public abstract class DoorEntity<T> : Entity<T>
         base.Initialize(location, player, locationInfo);
         if (m_Data is null)
             return;
-        if (m_Button is not null)
+        if (m_Button.IsAlive())
         {
             m_Button.ButtonFiredResponse += OnButtonClick;
-            if (m_Button.SceneObject.GetComponent<BoxCollider>() is { } box)
+            if (m_Button.SceneObject.GetComponent<BoxCollider>().OrNull() is { } box)
                 (box.Center, box.Size) = (m_Data.TouchZoneOffset, m_Data.TouchZoneSize);
         }
         m_DoorID = string.Format(CultureInfo.InvariantCulture, DOOR_ID_FORMAT, location, m_Data.NextLocationId);
-        if (locationInfo?.DoorParent is { } pictures)
+        if (locationInfo.OrNull()?.DoorParent.OrNull() is { } pictures)
         {
             m_Sprite = pictures
                 .SceneObject.GetComponentsInChildren<TovanSprite>()
@@ -69,15 +69,15 @@ public abstract class DoorEntity<T> : Entity<T>
             SetDoorState();
         }
         m_LocationInfo = locationInfo;
-        KeepRevealContext(locationInfo?.DoorRevealContext);
-        m_CustomDoorState = locationInfo?.GetCustomDoorState(m_DoorID);
+        KeepRevealContext(locationInfo.OrNull()?.DoorRevealContext);
+        m_CustomDoorState = locationInfo.OrNull()?.GetCustomDoorState(m_DoorID);
         SetCustomDoorState();
     }
 
     /// <summary>Keeps the cinematic for the door's reveal, when the door has a picture and its reveal is still owed.</summary>
     public void KeepRevealContext(DoorRevealContext? context) =>
         m_DoorRevealContext =
-            m_Sprite is not null && !SaveManager.Instance.HasCompletedDoorReveal(m_DoorID) ? context : null;
+            m_Sprite.IsAlive() && !SaveManager.Instance.HasCompletedDoorReveal(m_DoorID) ? context : null;
 
     public override void OnButtonClick()
     {
@@ -123,9 +123,9 @@ public abstract class DoorEntity<T> : Entity<T>
     /// <summary>Turns the picture from closed to open with a shine and a flash; nothing plays on a door with no picture.</summary>
     public void PlayDoorSpriteSwap(Action? onDone)
     {
-        if (m_DoorSwapContext is null)
+        if (!m_DoorSwapContext.IsAlive())
             return;
-        m_ClosedPage = m_Sprite?.MeshRenderer.SharedMaterial?.MainTexture;
+        m_ClosedPage = m_Sprite.OrNull()?.MeshRenderer.SharedMaterial.OrNull()?.MainTexture;
         m_DoorSwapContext.InitializeContext(m_Sprite);
         m_DoorSwapContext.StartSequence(onDone);
     }
@@ -143,9 +143,12 @@ public abstract class DoorEntity<T> : Entity<T>
     }
 
     public void SetDoorState() =>
-        m_Sprite?.SwitchSprite(
-            m_DoorID + (SaveManager.Instance.HasCompletedDoorReveal(m_DoorID) ? DOOR_OPEN_SUFFIX : DOOR_CLOSE_SUFFIX)
-        );
+        m_Sprite
+            .OrNull()
+            ?.SwitchSprite(
+                m_DoorID
+                    + (SaveManager.Instance.HasCompletedDoorReveal(m_DoorID) ? DOOR_OPEN_SUFFIX : DOOR_CLOSE_SUFFIX)
+            );
 
     protected override void EachFrame()
     {
@@ -165,7 +168,7 @@ public abstract class DoorEntity<T> : Entity<T>
                 : door.Position.X > 0f && x > endX + m_EndDoorThreasholdXOffset;
         // The avatar still stands past the door while the location is let go; a second reload from it would find
         // the door's circle already closed and leave the next location covered.
-        if (walkedThrough && FlowManager.Instance.CurrentView?.State == View.eStateId.OPENED)
+        if (walkedThrough && FlowManager.Instance.CurrentView.OrNull()?.State == View.eStateId.OPENED)
         {
             m_HasWalkedThrough = true;
             OnButtonClick();
@@ -174,7 +177,7 @@ public abstract class DoorEntity<T> : Entity<T>
 
     void SetCustomDoorState()
     {
-        if (m_CustomDoorState is null)
+        if (!m_CustomDoorState.IsAlive())
             return;
         if (IsUnlocked)
             m_CustomDoorState.SetOpenState();

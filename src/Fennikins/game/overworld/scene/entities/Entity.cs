@@ -36,14 +36,16 @@ public abstract class Entity<T> : EntityBase
         if (m_Data is not null)
             Transform.Position = m_Data.Position;
         m_Player = player;
-        if (m_HintSFxLoop is not null)
-            AudioManager.Instance?.PlayLoopingSFX(m_SFXTag, m_HintSFxBegin, m_HintSFxLoop, m_HintSFxEnd, 0f, true);
+        if (m_HintSFxLoop.IsAlive())
+            AudioManager
+                .Instance.OrNull()
+                ?.PlayLoopingSFX(m_SFXTag, m_HintSFxBegin, m_HintSFxLoop, m_HintSFxEnd, 0f, true);
     }
 
     public override void SetActive(bool active)
     {
         base.SetActive(active);
-        if (m_HintSFxLoop is null || AudioManager.Instance is not { } audio)
+        if (!m_HintSFxLoop.IsAlive() || AudioManager.Instance.OrNull() is not { } audio)
             return;
         if (active)
             audio.PlayLoopingSFX(m_SFXTag, m_HintSFxBegin, m_HintSFxLoop, m_HintSFxEnd, 0f, true);
@@ -53,8 +55,8 @@ public abstract class Entity<T> : EntityBase
 
     public override void StopSoundEffects(bool fade)
     {
-        if (m_HintSFxLoop is not null)
-            AudioManager.Instance?.StopLoopingSFX(m_SFXTag, fade);
+        if (m_HintSFxLoop.IsAlive())
+            AudioManager.Instance.OrNull()?.StopLoopingSFX(m_SFXTag, fade);
     }
 
     protected override void WhenCreated() =>
@@ -63,16 +65,16 @@ public abstract class Entity<T> : EntityBase
     protected override void EachFrame()
     {
         // Before the location sets the entity up, no hum has started that a fade could follow.
-        if (m_HintSFxLoop is null || m_Data is null || !m_Player.IsAlive())
+        if (!m_HintSFxLoop.IsAlive() || m_Data is null || !m_Player.IsAlive())
             return;
         float cameraX = CameraManager.Instance.MainCamera.Transform.Position.X;
-        AudioManager.Instance?.SFXFade3d(m_SFXTag, cameraX, m_Data.Position.X, MAX_HINT_DISTANCE);
+        AudioManager.Instance.OrNull()?.SFXFade3d(m_SFXTag, cameraX, m_Data.Position.X, MAX_HINT_DISTANCE);
     }
 
     protected override void WhenDestroyed()
     {
-        if (m_HintSFxLoop is not null)
-            AudioManager.Instance?.StopLoopingSFX(m_SFXTag, fadeOut: true);
+        if (m_HintSFxLoop.IsAlive())
+            AudioManager.Instance.OrNull()?.StopLoopingSFX(m_SFXTag, fadeOut: true);
     }
 }
 

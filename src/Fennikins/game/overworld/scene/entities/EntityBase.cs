@@ -18,9 +18,9 @@ public abstract class EntityBase : Component
     /// <summary>Runs first on every tap; the tutorials listen with it.</summary>
     public Action? OnButtonClickCallback { get; set; }
 
-    public virtual void SetActive(bool active) => m_Button?.SetActive(active);
+    public virtual void SetActive(bool active) => m_Button.OrNull()?.SetActive(active);
 
-    public virtual void CancelTouches() => m_Button?.CancelButton();
+    public virtual void CancelTouches() => m_Button.OrNull()?.CancelButton();
 
     public abstract void AssignData(EntityData data);
 

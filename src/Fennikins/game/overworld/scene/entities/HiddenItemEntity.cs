@@ -99,7 +99,7 @@ public sealed class HiddenItemEntity : HiddenItemEntityBase<HiddenItemEntityData
             HIDDEN_ITEM_BOOST_ID => (BOOSTS_REVEAL_SEQUENCE_PATH, null),
             _ => ((string?)null, (Action?)null),
         };
-        if (sequence is not null && Resources.Load<SceneObject>(sequence) is { } template)
+        if (sequence is not null && Resources.Load<SceneObject>(sequence).OrNull() is { } template)
         {
             SceneObject reveal = EngineObject.Instantiate(template, m_SpawnParent);
             reveal.Transform.Position = new Vector3(
@@ -111,7 +111,7 @@ public sealed class HiddenItemEntity : HiddenItemEntityBase<HiddenItemEntityData
                 ),
                 0f
             );
-            reveal.GetComponent<HiddenItemReveal>()?.PlayReveal(reward, onDone);
+            reveal.GetComponent<HiddenItemReveal>().OrNull()?.PlayReveal(reward, onDone);
         }
         OnHiddenItemGiven?.Invoke();
     }
@@ -131,22 +131,24 @@ public sealed class HiddenItemEntity : HiddenItemEntityBase<HiddenItemEntityData
         m_IsOnScreen = onScreen;
     }
 
-    void OnBitsDone() => FlyIn(TopHUDController.Existing?.BitUIController);
+    void OnBitsDone() => FlyIn(TopHUDController.Existing.OrNull()?.BitUIController);
 
-    void OnGemsDone() => FlyIn(TopHUDController.Existing?.GemUIController);
+    void OnGemsDone() => FlyIn(TopHUDController.Existing.OrNull()?.GemUIController);
 
     void FlyIn(CurrencyUIController? counter) =>
-        counter?.GiveCurrency(
-            FennikinCurrencyManager.eCurrencyLocation.HiddenItem,
-            m_ItemInfo?.PackName ?? "",
-            addCurrency: false,
-            m_SpawnParent.Position,
-            adjustPosition: true
-        );
+        counter
+            .OrNull()
+            ?.GiveCurrency(
+                FennikinCurrencyManager.eCurrencyLocation.HiddenItem,
+                m_ItemInfo?.PackName ?? "",
+                addCurrency: false,
+                m_SpawnParent.Position,
+                adjustPosition: true
+            );
 
     void EnlargeSparkles()
     {
-        if (m_Particles is null)
+        if (!m_Particles.IsAlive())
             return;
         foreach (ParticleSystem sparkles in m_Particles.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
             sparkles.Size = PARTICLE_FTUX_MAX;

@@ -27,7 +27,7 @@ public abstract class HiddenItemEntityBase<T> : Entity<T>
     public override void Initialize(string location, PlayableCharacterController player, LocationInfo? locationInfo)
     {
         base.Initialize(location, player, locationInfo);
-        if (m_Button is not null)
+        if (m_Button.IsAlive())
             m_Button.ButtonFiredResponse += OnButtonClick;
     }
 
@@ -39,7 +39,7 @@ public abstract class HiddenItemEntityBase<T> : Entity<T>
             m_HasHiddenItem = false;
             OnCollected();
             SetAndPlayVisuals();
-            AudioManager.Instance?.PlaySFX(m_RevealSFX);
+            AudioManager.Instance.OrNull()?.PlaySFX(m_RevealSFX);
             Telemetry.Overworld_HiddenItem_Tapped();
         }
         base.OnButtonClick();
@@ -48,7 +48,7 @@ public abstract class HiddenItemEntityBase<T> : Entity<T>
     public override void SetActive(bool active)
     {
         base.SetActive(active);
-        m_Particles?.SetActive(active);
+        m_Particles.OrNull()?.SetActive(active);
     }
 
     protected virtual void OnCollected() => SetActive(false);

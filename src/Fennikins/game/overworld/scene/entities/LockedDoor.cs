@@ -48,8 +48,9 @@ public sealed class LockedDoor : Component
             location,
             record.NextLocationId
         );
-        return info
-            ?.DoorParent?.SceneObject.GetComponentsInChildren<TovanSprite>()
+        return info.OrNull()
+            ?.DoorParent.OrNull()
+            ?.SceneObject.GetComponentsInChildren<TovanSprite>()
             .FirstOrDefault(sprite => sprite.CurrentSprite == id + DoorEntity.DOOR_CLOSE_SUFFIX);
     }
 
@@ -57,7 +58,7 @@ public sealed class LockedDoor : Component
     {
         (Record, m_Picture) = (record, picture);
         Transform.Position = record.Position;
-        if (m_Button.SceneObject.GetComponent<BoxCollider>() is { } box)
+        if (m_Button.SceneObject.GetComponent<BoxCollider>().OrNull() is { } box)
             (box.Center, box.Size) = (record.TouchZoneOffset, record.TouchZoneSize);
         // The avatar still walks to where the door was tapped, as it did before the door answered.
         m_Button.SetSwallowsTouches(false);

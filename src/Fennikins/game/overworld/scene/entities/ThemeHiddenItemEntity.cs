@@ -36,12 +36,12 @@ public abstract class ThemeHiddenItemEntity<T> : HiddenItemEntityBase<T>
 
     protected override void SetAndPlayVisuals()
     {
-        if (m_Data is null || Resources.Load<SceneObject>(THEME_HIDDEN_ITEM_REVEAL_PATH) is not { } template)
+        if (m_Data is null || Resources.Load<SceneObject>(THEME_HIDDEN_ITEM_REVEAL_PATH).OrNull() is not { } template)
             return;
         SceneObject reveal = EngineObject.Instantiate(template, m_SpawnParent);
         Vector3 spawn = m_SpawnParent.Position;
         reveal.Transform.Position = spawn with { Z = ITEM_SPAWN_Z_POSITION };
-        reveal.GetComponent<ThemeHiddenItemReveal>()?.PlayReveal(m_Data.ThemeItem, null);
+        reveal.GetComponent<ThemeHiddenItemReveal>().OrNull()?.PlayReveal(m_Data.ThemeItem, null);
     }
 
     protected override void WhenDestroyed()

@@ -30,7 +30,7 @@ public sealed class VexloEntity : ChallengeEntity
     {
         base.Initialize(location, player, locationInfo);
         m_VexloAnimator = SceneObject.GetComponentInChildren<TovanAnimator>();
-        m_Button?.SetActive(false);
+        m_Button.OrNull()?.SetActive(false);
         if (m_PoofInOutContext.IsAlive())
             m_PoofInOutContext.Initialize(this, m_VexloAnimator);
         VexloEventProgression.Instance.OnEventCompleted += StartPoofOut;
@@ -44,7 +44,7 @@ public sealed class VexloEntity : ChallengeEntity
     public void StopReacting()
     {
         m_IsLeaving = true;
-        m_Button?.SetEnabled(false);
+        m_Button.OrNull()?.SetEnabled(false);
     }
 
     public bool IsShown => m_IsShown;
@@ -52,7 +52,7 @@ public sealed class VexloEntity : ChallengeEntity
     /// <summary>His icon shrinks away and is switched off.</summary>
     public void HideIcon()
     {
-        if (VexloHintIcon is not { } icon || !icon.IsAlive())
+        if (VexloHintIcon.OrNull() is not { } icon || !icon.IsAlive())
             return;
         icon.ScaleOutIcon(() =>
         {
@@ -93,7 +93,7 @@ public sealed class VexloEntity : ChallengeEntity
         {
             m_IsShown = true;
             m_NPCController.SceneObject.SetActive(true);
-            m_Button?.SetActive(true);
+            m_Button.OrNull()?.SetActive(true);
             m_PoofInOutContext.OrNull()?.StartPoofIn(null);
         }
         VexloEventProgression progression = VexloEventProgression.Instance;

@@ -15,7 +15,11 @@ public sealed class OverworldFlowColourRevealState : OverworldFlowState
     {
         base.OnBegin();
         LocationInfo? info = m_Location.OrNull()?.LocationInfo;
-        if (info?.ColourRevealContext is not { } reveal || info.DesaturatedAreaController is not { HasReveal: true })
+        if (
+            !info.IsAlive()
+            || info.ColourRevealContext.OrNull() is not { } reveal
+            || info.DesaturatedAreaController is not { HasReveal: true }
+        )
         {
             IsDone = true;
             return;

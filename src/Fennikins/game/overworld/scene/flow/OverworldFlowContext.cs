@@ -49,7 +49,7 @@ public sealed class OverworldFlowContext : FlowContext
         foreach (OverworldFlowState state in ScratchList<OverworldFlowState>.CopyOf(States))
         {
             state.Initialize(parameters);
-            if (m_OverworldFlowFTUXState is null && state is OverworldFlowFtuxState tutorial)
+            if (!m_OverworldFlowFTUXState.IsAlive() && state is OverworldFlowFtuxState tutorial)
                 m_OverworldFlowFTUXState = tutorial;
         }
     }
@@ -63,11 +63,11 @@ public sealed class OverworldFlowContext : FlowContext
     public void EndFlowContext() => m_OnContextDone?.Invoke();
 
     public bool IsStateInitialized(eOverworldFlowStateId id) =>
-        States.FirstOrDefault(state => state.StateId == id.Value)?.IsInitialized ?? false;
+        States.FirstOrDefault(state => state.StateId == id.Value).OrNull()?.IsInitialized ?? false;
 
     public override void CloseView(FlowParameters parameters)
     {
-        m_OverworldFlowFTUXState?.EndTutorial();
+        m_OverworldFlowFTUXState.OrNull()?.EndTutorial();
         base.CloseView(parameters);
     }
 }

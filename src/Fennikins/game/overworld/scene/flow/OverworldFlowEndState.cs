@@ -12,6 +12,6 @@ public sealed class OverworldFlowEndState : OverworldFlowState
     public override void OnEnd()
     {
         base.OnEnd();
-        m_OverworldFlowContext?.EndFlowContext();
+        m_OverworldFlowContext.OrNull()?.EndFlowContext();
     }
 }

@@ -26,16 +26,18 @@ public sealed class OverworldFlowFinalMasterRevealState : OverworldFlowState
             m_Player = parameters[FlowConstants.PARAM_PLAYER_CONTROLLER] as PlayableCharacterController;
         if (
             !m_MasterRevealContext.IsAlive()
-            || location.AllChallengeEntities.FirstOrDefault(entity =>
-                entity.IsAlive() && entity.Data?.NPCId == eOverworldNPCId.LUMAFROST.Value
-            )
+            || location
+                .AllChallengeEntities.FirstOrDefault(entity =>
+                    entity.IsAlive() && entity.Data?.NPCId == eOverworldNPCId.LUMAFROST.Value
+                )
+                .OrNull()
                 is not { } lumafrost
         )
             return;
         m_MasterRevealContext.Initialize(
             lumafrost,
             m_Player,
-            m_OverworldFlowContext?.OverworldView.NavigationHintController
+            m_OverworldFlowContext.OrNull()?.OverworldView.NavigationHintController
         );
         m_IsInitialized = true;
         // The curtain and the rays have a page of their own, stored only for the show: decoded while the icons pop in.
@@ -45,7 +47,7 @@ public sealed class OverworldFlowFinalMasterRevealState : OverworldFlowState
     public override void OnBegin()
     {
         base.OnBegin();
-        if (!m_IsInitialized || m_OverworldFlowContext is not { } chain || !m_Location.IsAlive())
+        if (!m_IsInitialized || m_OverworldFlowContext.OrNull() is not { } chain || !m_Location.IsAlive())
         {
             IsDone = true;
             return;

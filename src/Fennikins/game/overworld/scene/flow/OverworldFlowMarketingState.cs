@@ -29,7 +29,7 @@ public sealed class OverworldFlowMarketingState : OverworldFlowState
             MysteryBoxCurrencyManager.HasOpenedMysteryBox = false;
             m_Location = MYSTERY_BOX;
         }
-        else if (m_OverworldFlowContext?.IsFromPayoff == true)
+        else if (m_OverworldFlowContext.OrNull()?.IsFromPayoff == true)
             m_Location = MINIGAME;
         m_IsInitialized = m_Location.Length > 0;
     }
@@ -43,7 +43,7 @@ public sealed class OverworldFlowMarketingState : OverworldFlowState
     {
         base.OnBegin();
         m_QueuedSeconds = 0f;
-        if (m_IsInitialized && m_OverworldFlowContext?.IsShowingRTA != true)
+        if (m_IsInitialized && m_OverworldFlowContext.OrNull()?.IsShowingRTA != true)
         {
             AdvertisementHelper.PreloadAdvertisement(m_Location, ignorePlaytimeTimer: false);
             AdvertisementHelper.ShowAdvertisement(m_Location, reward: 0f, locationPrefix: "", ignoreTimers: false);

@@ -4,12 +4,12 @@ namespace Fennikins.Overworld;
 public sealed class OverworldFlowRTAState : OverworldFlowState
 {
     public override void Initialize(FlowParameters parameters) =>
-        m_IsInitialized = m_OverworldFlowContext?.IsFromPayoff == true;
+        m_IsInitialized = m_OverworldFlowContext.OrNull()?.IsFromPayoff == true;
 
     public override void OnBegin()
     {
         base.OnBegin();
-        if (m_IsInitialized && !RateThisAppManager.IsAppRated && m_OverworldFlowContext is { } chain)
+        if (m_IsInitialized && !RateThisAppManager.IsAppRated && m_OverworldFlowContext.OrNull() is { } chain)
             chain.IsShowingRTA = RateThisAppManager.TriggerPopup();
         IsDone = true;
     }

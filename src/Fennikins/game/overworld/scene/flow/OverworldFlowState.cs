@@ -26,7 +26,7 @@ public class OverworldFlowState : FlowState
     public override void OnBegin()
     {
         base.OnBegin();
-        if (!m_IsInitialized && m_OverworldFlowContext is { } chain)
+        if (!m_IsInitialized && m_OverworldFlowContext.OrNull() is { } chain)
             Initialize(chain.Parameters);
     }
 

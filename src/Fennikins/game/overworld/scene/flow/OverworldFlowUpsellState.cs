@@ -17,7 +17,7 @@ public sealed class OverworldFlowUpsellState : OverworldFlowState
         if (SaveManager.Instance.LumafrostPostChallengeFTUX)
             return;
         bool afterPayoff =
-            m_OverworldFlowContext?.IsFromPayoff == true
+            m_OverworldFlowContext.OrNull()?.IsFromPayoff == true
             || FENNIK_UPSELL_VIEWS.Contains(FlowManager.Instance.LastActiveViewKey);
         if (!afterPayoff)
             return;
@@ -30,7 +30,7 @@ public sealed class OverworldFlowUpsellState : OverworldFlowState
         base.OnBegin();
         if (
             !m_IsInitialized
-            || m_OverworldFlowContext?.IsShowingRTA == true
+            || m_OverworldFlowContext.OrNull()?.IsShowingRTA == true
             || !UpsellUtilities.Instance.GoToFennikUpsell()
         )
             IsDone = true;

@@ -29,14 +29,14 @@ public sealed class AnimatorEffect : FennikVFX
     {
         base.Initialize(screenshot, baseRenderers);
         m_Animator = GetComponentInChildren<TovanAnimator>(includeInactive: true);
-        if (m_Animator is null)
+        if (!m_Animator.IsAlive())
             return;
         m_StartClip = Find(m_AnimationStart);
         m_LoopClip = Find(m_AnimationLoop);
         m_EndClip = Find(m_AnimationEnd);
 
         Action<string> onEnded = OnClipEnded;
-        if (m_LoopClip is not null)
+        if (m_LoopClip.IsAlive())
         {
             m_StartParameters[TovanAnimator.eAnimationParameters.CLIP_ENDED_CALLBACK] = onEnded;
             m_LoopParameters[TovanAnimator.eAnimationParameters.WRAP_MODE] = WrapMode.Loop;
@@ -52,20 +52,20 @@ public sealed class AnimatorEffect : FennikVFX
 
     public override void Play(object?[] parameters)
     {
-        if (m_Animator is null)
+        if (!m_Animator.IsAlive())
             return;
         m_Animator.ToggleRoot(true);
-        if (m_StartClip is not null)
+        if (m_StartClip.IsAlive())
             m_Animator.PlayAnimationClip(m_StartClip, m_StartParameters, autoAddMissingClips: true);
-        else if (m_LoopClip is not null)
+        else if (m_LoopClip.IsAlive())
             m_Animator.PlayAnimationClip(m_LoopClip, m_LoopParameters, autoAddMissingClips: true);
     }
 
     public override void Stop()
     {
-        if (m_Animator is null)
+        if (!m_Animator.IsAlive())
             return;
-        if (m_EndClip is not null)
+        if (m_EndClip.IsAlive())
             m_Animator.PlayAnimationClip(m_EndClip, m_EndParameters, autoAddMissingClips: true);
         else
         {
@@ -75,13 +75,13 @@ public sealed class AnimatorEffect : FennikVFX
     }
 
     AnimationClip? Find(string name) =>
-        string.IsNullOrEmpty(name) ? null : m_Animator?.GetAnimationClip(name, inChildren: true);
+        string.IsNullOrEmpty(name) ? null : m_Animator.OrNull()?.GetAnimationClip(name, inChildren: true);
 
     void OnClipEnded(string clipName)
     {
-        if (clipName == m_StartClip?.Name && m_LoopClip is not null)
-            m_Animator?.PlayAnimationClip(m_LoopClip, m_LoopParameters, autoAddMissingClips: true);
-        else if (clipName == m_EndClip?.Name)
-            m_Animator?.ToggleRoot(false);
+        if (clipName == m_StartClip.OrNull()?.Name && m_LoopClip.IsAlive())
+            m_Animator.OrNull()?.PlayAnimationClip(m_LoopClip, m_LoopParameters, autoAddMissingClips: true);
+        else if (clipName == m_EndClip.OrNull()?.Name)
+            m_Animator.OrNull()?.ToggleRoot(false);
     }
 }

@@ -9,8 +9,8 @@ public sealed class BouncyEffect : FennikVFX
     {
         base.Initialize(screenshot, baseRenderers);
         m_Bounce = GetComponent<BouncyScale>();
-        m_Bounce?.Initialize(initializeScale: false);
+        m_Bounce.OrNull()?.Initialize(initializeScale: false);
     }
 
-    public override void Play(object?[] parameters) => m_Bounce?.StartBounce();
+    public override void Play(object?[] parameters) => m_Bounce.OrNull()?.StartBounce();
 }

@@ -9,7 +9,7 @@ public class ColorEffect : FennikVFX
 
     public override void Play(object?[] parameters)
     {
-        if (m_ScreenshotRenderer.IsAlive() && m_ScreenshotRenderer.SharedMaterial is { } material)
+        if (m_ScreenshotRenderer.IsAlive() && m_ScreenshotRenderer.SharedMaterial.OrNull() is { } material)
             material.Color = m_Color.WithAlpha(material.Color.A);
     }
 }

@@ -18,7 +18,10 @@ public sealed class ColorFramerateEffect : FramerateEffect
 
     protected override void SetFrame()
     {
-        if (m_ScreenshotRenderer.OrNull()?.SharedMaterial is { } material && ColourAt(m_ClipTime) is { } colour)
+        if (
+            m_ScreenshotRenderer.OrNull()?.SharedMaterial.OrNull() is { } material
+            && ColourAt(m_ClipTime) is { } colour
+        )
             material.Color = colour;
     }
 }

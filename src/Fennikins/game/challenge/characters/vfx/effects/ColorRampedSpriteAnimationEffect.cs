@@ -15,7 +15,7 @@ public sealed class ColorRampedSpriteAnimationEffect : SpriteAnimationEffect
     // its own rather than being left with none.
     public override void LateUpdateEffect()
     {
-        if (SharedMaterial is not null)
+        if (SharedMaterial.IsAlive())
             m_AnimatedSprite.MeshRenderer.SharedMaterial = SharedMaterial;
     }
 }

@@ -31,7 +31,7 @@ public class CrossHitEffect : FramerateEffect
     {
         for (var frame = m_PreviousFrame; frame < m_CurrentFrame && frame < m_AnimatedSprites.Length; frame++)
         {
-            if (m_AnimatedSprites[frame] is not { } sprite || !sprite.IsAlive())
+            if (m_AnimatedSprites[frame].OrNull() is not { } sprite || !sprite.IsAlive())
                 continue;
             sprite.SceneObject.SetActive(true);
             sprite.PlayFromFrame(m_ClipId, m_StartFrame, playInReverse: false);

@@ -12,6 +12,6 @@ public sealed class SaturationEffect : ColorEffect
     public override void Play(object?[] parameters)
     {
         base.Play(parameters);
-        m_ScreenshotRenderer.OrNull()?.SharedMaterial?.SetFloat(SHADER_PROPERTY_SATURATION, m_Saturation);
+        m_ScreenshotRenderer.OrNull()?.SharedMaterial.OrNull()?.SetFloat(SHADER_PROPERTY_SATURATION, m_Saturation);
     }
 }

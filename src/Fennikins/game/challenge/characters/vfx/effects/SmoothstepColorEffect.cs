@@ -17,7 +17,7 @@ public sealed class SmoothstepColorEffect : ColorEffect
     public override void Play(object?[] parameters)
     {
         base.Play(parameters);
-        if (m_ScreenshotRenderer.OrNull()?.SharedMaterial is not { } material)
+        if (m_ScreenshotRenderer.OrNull()?.SharedMaterial.OrNull() is not { } material)
             return;
         material.SetFloat(SHADER_SMOOTH_TOP, m_SmoothTop);
         material.SetFloat(SHADER_SMOOTH_BOTTOM, m_SmoothBottom);

@@ -73,7 +73,7 @@ public sealed class SwapEffect : TimelineEffect
         {
             Z = 0f,
         };
-        var worldOffset = m_FennikAnchor.Parent?.TransformVector(offset) ?? offset;
+        var worldOffset = m_FennikAnchor.Parent.OrNull()?.TransformVector(offset) ?? offset;
         m_SwapRenderer.Transform.Position -= worldOffset;
         m_SwapRenderer.Transform.SetParent(m_SwapMoveAnchor, keepWorldPose: true);
         m_FennikAnchor.LocalPosition = Vector3.Zero;

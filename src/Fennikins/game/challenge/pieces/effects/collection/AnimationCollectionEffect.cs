@@ -8,14 +8,14 @@ public sealed class AnimationCollectionEffect : UpwardsEffect
     public override void Initialize()
     {
         base.Initialize();
-        m_Animation ??= GetComponentInChildren<TovanAnimator>(includeInactive: true);
-        m_Animation?.ToggleRoot(false);
+        m_Animation = m_Animation.OrNull() ?? GetComponentInChildren<TovanAnimator>(includeInactive: true);
+        m_Animation.OrNull()?.ToggleRoot(false);
     }
 
     public override void Collect(Action? onCollected)
     {
         base.Collect(onCollected);
-        if (m_Animation is null)
+        if (!m_Animation.IsAlive())
             return;
         m_Animation.ToggleRoot(true);
         // From its start: the animator kept running while its root was hidden.

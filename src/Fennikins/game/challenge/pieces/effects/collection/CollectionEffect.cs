@@ -22,17 +22,17 @@ public abstract class CollectionEffect : Component
 
     public virtual void Initialize(IPickup pickup) => Initialize();
 
-    public virtual void Initialize() => m_AssetFade?.OnTimelineStarted();
+    public virtual void Initialize() => m_AssetFade.OrNull()?.OnTimelineStarted();
 
     /// <summary>Collected again while running, it starts its second over with the new callback.</summary>
     public virtual void Collect(Action? onCollected)
     {
         m_OnCollected = onCollected;
         m_Time = 0f;
-        m_BurstEffect?.Play(withChildren: true);
+        m_BurstEffect.OrNull()?.Play(withChildren: true);
     }
 
-    protected virtual void OnUpdate() => m_AssetFade?.IndependentUpdate(Maths.Clamp01(m_Time / m_FadeTime));
+    protected virtual void OnUpdate() => m_AssetFade.OrNull()?.IndependentUpdate(Maths.Clamp01(m_Time / m_FadeTime));
 
     protected virtual void OnCollected()
     {

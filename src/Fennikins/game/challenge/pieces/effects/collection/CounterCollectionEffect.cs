@@ -18,7 +18,7 @@ public sealed class CounterCollectionEffect : SpinUpwardsEffect
     public override void Initialize()
     {
         base.Initialize();
-        m_Counter ??= GetComponent<TextMesh>();
+        m_Counter = m_Counter.OrNull() ?? GetComponent<TextMesh>();
         SetAlpha(0f);
     }
 
@@ -32,7 +32,7 @@ public sealed class CounterCollectionEffect : SpinUpwardsEffect
     {
         Initialize();
         if (
-            m_Counter is not null
+            m_Counter.IsAlive()
             && pickup is Boost boost
             && eBoostType.BOOST_TEXT_COLOURS.TryGetValue(boost.Type, out var colour)
         )
@@ -59,13 +59,13 @@ public sealed class CounterCollectionEffect : SpinUpwardsEffect
 
     void SetText(object amount)
     {
-        if (m_Counter is not null)
+        if (m_Counter.IsAlive())
             m_Counter.Text = string.Format(CultureInfo.InvariantCulture, m_CounterFormat, amount);
     }
 
     void SetAlpha(float alpha)
     {
-        if (m_Counter is not null)
+        if (m_Counter.IsAlive())
             m_Counter.Color = m_Counter.Color with { A = alpha };
     }
 }

@@ -10,7 +10,7 @@ public abstract class AnimatedDamageEffect : DamageEffect
     {
         base.Initialize(element);
         m_IsPlaying = false;
-        m_AnimatedSprite ??= GetComponent<TovanAnimatedSprite>();
+        m_AnimatedSprite = m_AnimatedSprite.OrNull() ?? GetComponent<TovanAnimatedSprite>();
     }
 
     public override void OnHit(bool isFatal, eElementId elementId, Action? onDone)

@@ -40,7 +40,7 @@ public sealed class BombDamageEffect : DamageEffect
     public override void Initialize(eElementId element)
     {
         base.Initialize(element);
-        m_RedBomb?.SetAlpha(0f);
+        m_RedBomb.OrNull()?.SetAlpha(0f);
         (m_IsFatal, m_CurrentRatio, m_TargetRatio, m_CurrentTime) = (false, 0f, 0f, 0f);
         if (!m_IsInitialized)
             (m_InitialScale, m_IsInitialized) = (Transform.LocalScale, true);
@@ -76,7 +76,7 @@ public sealed class BombDamageEffect : DamageEffect
         }
         m_CurrentRatio = Maths.Clamp(m_CurrentRatio + Time.DeltaTime / m_LerpTime, 0f, m_TargetRatio);
         float pulse = (1f - MathF.Cos(2f * MathF.PI * m_CurrentRatio)) / 2f;
-        m_RedBomb?.SetAlpha(pulse);
+        m_RedBomb.OrNull()?.SetAlpha(pulse);
         Transform.LocalScale = Maths.Lerp(m_InitialScale, m_BigScale, pulse);
     }
 }

@@ -85,9 +85,11 @@ public sealed class DeflectionEffect : Component
             m_ParticleEffect.Emit(1);
         }
         if (m_HitShieldSFXs.Length > 0)
-            AudioManager.Instance?.PlaySFXEachXFrames(
-                m_HitShieldSFXs[Rng.Range(0, m_HitShieldSFXs.Length)],
-                AudioManager.DEFAULT_SFX_FRAME_DELAY
-            );
+            AudioManager
+                .Instance.OrNull()
+                ?.PlaySFXEachXFrames(
+                    m_HitShieldSFXs[Rng.Range(0, m_HitShieldSFXs.Length)],
+                    AudioManager.DEFAULT_SFX_FRAME_DELAY
+                );
     }
 }

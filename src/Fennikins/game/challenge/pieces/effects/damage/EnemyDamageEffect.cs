@@ -15,13 +15,13 @@ public sealed class EnemyDamageEffect : AnimatedDamageEffect
     public override void Initialize(eElementId element)
     {
         base.Initialize(element);
-        m_AnimatedSprite?.Play(DEFAULT_CLIP, playInReverse: false);
+        m_AnimatedSprite.OrNull()?.Play(DEFAULT_CLIP, playInReverse: false);
     }
 
     public override void OnHit(bool isFatal, eElementId elementId, Action? onDone)
     {
         base.OnHit(isFatal, elementId, onDone);
-        if (m_AnimatedSprite is null || m_AnimatedSprite.CurrentClip?.ClipName == HIT_CLIP)
+        if (!m_AnimatedSprite.IsAlive() || m_AnimatedSprite.CurrentClip?.ClipName == HIT_CLIP)
             return;
         // Only a looping clip is taken up again; anything else, and a loop kept from an earlier hit, gives way to the
         // default clip.
@@ -33,12 +33,14 @@ public sealed class EnemyDamageEffect : AnimatedDamageEffect
     }
 
     protected override bool IsEffectDone() =>
-        base.IsEffectDone() || (m_IsPlaying && m_AnimatedSprite?.CurrentClip?.ClipName == DEFAULT_CLIP);
+        base.IsEffectDone() || (m_IsPlaying && m_AnimatedSprite.OrNull()?.CurrentClip?.ClipName == DEFAULT_CLIP);
 
     protected override void OnEffectDone()
     {
         base.OnEffectDone();
-        m_AnimatedSprite?.Play(m_PreviousClip.Length > 0 ? m_PreviousClip : DEFAULT_CLIP, playInReverse: false);
+        m_AnimatedSprite
+            .OrNull()
+            ?.Play(m_PreviousClip.Length > 0 ? m_PreviousClip : DEFAULT_CLIP, playInReverse: false);
         ShowDisabled(true);
     }
 

@@ -29,7 +29,7 @@ public sealed class EnemyDamageVFX : AnimatedDamageEffect
     {
         if (m_MatchingColorSparkleGlow.IsAlive() && elementId == m_PieceElement)
             m_MatchingColorSparkleGlow.Play();
-        if (m_AnimatedSprite is not null)
+        if (m_AnimatedSprite.IsAlive())
         {
             string clip = ChooseClip(isFatal, elementId);
             ShowSprite(true);

@@ -25,10 +25,10 @@ public sealed class FadeEffect : EffectBase
     {
         base.WhenCreated();
         m_Sprite = GetComponent<TovanSprite>();
-        if (m_Sprite is not null)
+        if (m_Sprite.IsAlive())
             m_Color = m_Sprite.color;
         else if (m_Renderer.IsAlive())
-            m_Color = m_Renderer.SharedMaterial?.Color ?? m_Color;
+            m_Color = m_Renderer.SharedMaterial.OrNull()?.Color ?? m_Color;
         m_Color.A = m_EffectFadesIn ? 0f : 1f;
         Apply();
     }
@@ -45,9 +45,9 @@ public sealed class FadeEffect : EffectBase
 
     void Apply()
     {
-        if (m_Sprite is not null)
+        if (m_Sprite.IsAlive())
             m_Sprite.SetAlpha(m_Color.A);
-        else if (m_Renderer.IsAlive() && m_Renderer.OwnMaterial is { } material)
+        else if (m_Renderer.IsAlive() && m_Renderer.OwnMaterial.OrNull() is { } material)
             material.Color = m_Color;
     }
 }

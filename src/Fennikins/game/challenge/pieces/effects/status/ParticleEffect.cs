@@ -48,11 +48,11 @@ public class ParticleEffect : EffectBase
         base.Play(parameters);
         if (
             EffectParameters.TryGet(parameters, EffectParameters.TEMPLATE_SYSTEM, out object template)
-            && TemplateSystemOf(template) is { } source
+            && TemplateSystemOf(template).OrNull() is { } source
         )
         {
             var copy = Instantiate(source.SceneObject, Transform).GetComponent<ParticleSystem>();
-            if (copy is not null)
+            if (copy.IsAlive())
             {
                 m_TempParticles.Add(copy);
                 copy.Play(withChildren: true);

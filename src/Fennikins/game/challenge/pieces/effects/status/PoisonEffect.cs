@@ -70,7 +70,7 @@ public sealed class PoisonEffect : EffectBase
         ApplyMaskAlpha();
         foreach (var hit in m_PoisonHits)
         {
-            if (hit.SharedMaterial is { } material)
+            if (hit.SharedMaterial.OrNull() is { } material)
                 m_HitColor = material.Color;
             hit.Enabled = false;
         }
@@ -98,7 +98,7 @@ public sealed class PoisonEffect : EffectBase
             : 0f;
         m_CurrentTime = m_TimeBetweenHits;
         m_HitCounter = 0;
-        m_ParticleEffect?.Play(withChildren: true);
+        m_ParticleEffect.OrNull()?.Play(withChildren: true);
         foreach (var mask in m_PoisonMasks)
             mask.MeshRenderer.Enabled = true;
     }
@@ -131,7 +131,7 @@ public sealed class PoisonEffect : EffectBase
     {
         base.Stop();
         m_MaxHitCount = -1;
-        m_ParticleEffect?.Stop(withChildren: true);
+        m_ParticleEffect.OrNull()?.Stop(withChildren: true);
     }
 
     void UpdateMask()

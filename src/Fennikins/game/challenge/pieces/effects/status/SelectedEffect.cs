@@ -93,7 +93,7 @@ public sealed class SelectedEffect : EffectBase
     protected override void Play(IReadOnlyDictionary<string, object?>? parameters)
     {
         base.Play(parameters);
-        if (TurnContext.CurrentSelectedFennik is not { } fennik || fennik.Element != m_ElementId)
+        if (TurnContext.CurrentSelectedFennik.OrNull() is not { } fennik || fennik.Element != m_ElementId)
             return;
         ShowGlows(true);
         foreach (var system in m_Particles)
@@ -113,14 +113,14 @@ public sealed class SelectedEffect : EffectBase
         if (!m_IsEnabled)
             return;
         float time = GameBoard.GameTime;
-        m_Glow1.Sprite?.SetAlpha(m_Glow1.Range.Lerp(m_Glow1.Ratio(time)));
+        m_Glow1.Sprite.OrNull()?.SetAlpha(m_Glow1.Range.Lerp(m_Glow1.Ratio(time)));
         if (m_Glow2.Sprite.IsAlive())
             m_Glow2.Sprite.Transform.LocalScale = System.Numerics.Vector3.One * m_Glow2.Range.Lerp(m_Glow2.Ratio(time));
     }
 
     void ShowGlows(bool shown)
     {
-        m_Glow1.Sprite?.SceneObject.SetActive(shown);
-        m_Glow2.Sprite?.SceneObject.SetActive(shown);
+        m_Glow1.Sprite.OrNull()?.SceneObject.SetActive(shown);
+        m_Glow2.Sprite.OrNull()?.SceneObject.SetActive(shown);
     }
 }

@@ -10,18 +10,18 @@ public sealed class ShootEffect : EffectBase
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        m_EffectRoot?.SetActive(false);
+        m_EffectRoot.OrNull()?.SetActive(false);
     }
 
     protected override void Play(IReadOnlyDictionary<string, object?>? parameters)
     {
         base.Play(parameters);
-        m_EffectRoot?.SetActive(true);
+        m_EffectRoot.OrNull()?.SetActive(true);
     }
 
     protected override void Stop()
     {
         base.Stop();
-        m_EffectRoot?.SetActive(false);
+        m_EffectRoot.OrNull()?.SetActive(false);
     }
 }

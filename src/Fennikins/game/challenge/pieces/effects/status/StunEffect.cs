@@ -44,8 +44,8 @@ public sealed class StunEffect : EffectBase
     protected override void WhenCreated()
     {
         base.WhenCreated();
-        m_DizzyRoot?.SetActive(false);
-        m_DizzyParticles?.Stop();
+        m_DizzyRoot.OrNull()?.SetActive(false);
+        m_DizzyParticles.OrNull()?.Stop();
     }
 
     protected override void WhenEnabled() => ShowHidden(true);
@@ -55,8 +55,8 @@ public sealed class StunEffect : EffectBase
         base.Play(parameters);
         foreach (var sprite in m_AnimatedSprites)
             sprite.Play(STUNNED_CLIP, playInReverse: false);
-        m_DizzyRoot?.SetActive(true);
-        m_DizzyParticles?.Play();
+        m_DizzyRoot.OrNull()?.SetActive(true);
+        m_DizzyParticles.OrNull()?.Play();
         ShowHidden(false);
     }
 
@@ -65,8 +65,8 @@ public sealed class StunEffect : EffectBase
         base.Stop();
         foreach (var sprite in m_AnimatedSprites)
             sprite.Play(DEFAULT_CLIP, playInReverse: false);
-        m_DizzyRoot?.SetActive(false);
-        m_DizzyParticles?.Stop();
+        m_DizzyRoot.OrNull()?.SetActive(false);
+        m_DizzyParticles.OrNull()?.Stop();
         ShowHidden(true);
     }
 
