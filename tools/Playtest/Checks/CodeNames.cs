@@ -105,7 +105,7 @@ static partial class CodeNames
         if (readers.Count == 0)
             return [];
         var call = new Regex(
-            $@"(?:\b(?<receiver>\w+)\??\.\s*)?\b(?<method>{string.Join('|', readers.Keys)})(?:<(?<type>[\w.<>, ?]*)>)?\s*\("
+            $@"(?:\b(?<receiver>\w+)(?:\.OrNull\(\))?\??\.\s*)?\b(?<method>{string.Join('|', readers.Keys)})(?:<(?<type>[\w.<>, ?]*)>)?\s*\("
         );
         List<CodeNameUse> uses = [];
         foreach (var (file, text) in sources)

@@ -25,7 +25,9 @@ sealed partial class ModuleConfigurationCheck : IDocumentCheck
 
     // A reader that keeps the whole document, or walks all of its members, takes any key: its keys are names of its
     // own, as the tuning document's are, and are held to what they name elsewhere.
-    [GeneratedRegex(@"foreach\s*\([^;]*\bin\s+[\w.?]*\bValues\s*\)|=\s*document\b(?!\.)")]
+    [GeneratedRegex(
+        @"foreach\s*\([^;]*\bin\s+(?:\.OrNull\(\)|[\w.?])*\bValues\s*\)|=\s*document\b(?:\.OrNull\(\))?(?!\.)"
+    )]
     private static partial Regex TakesEveryMember { get; }
 
     static readonly MethodInfo CONVERTS = typeof(ValueKinds).GetMethod(nameof(ValueKinds.Converts))!;

@@ -593,10 +593,12 @@ public sealed class Texture2D : Texture
             {
                 if (texture.m_PreparedUnseen)
                     continue;
-                if (!oldest.IsAlive() || texture.m_LastDrawnFrame < oldest.m_LastDrawnFrame)
+#pragma warning disable FEN0001 // Null means none found yet; a destroyed texture still listed is let go like the others.
+                if (oldest is null || texture.m_LastDrawnFrame < oldest.m_LastDrawnFrame)
                     oldest = texture;
             }
-            if (!oldest.IsAlive() || Time.FrameCount - oldest.m_LastDrawnFrame < IDLE_FRAMES_BEFORE_BUDGET_EVICTION)
+            if (oldest is null || Time.FrameCount - oldest.m_LastDrawnFrame < IDLE_FRAMES_BEFORE_BUDGET_EVICTION)
+#pragma warning restore FEN0001
                 return;
             s_StoredFiles.Remove(oldest);
             oldest.HeldStorage = null;

@@ -263,8 +263,10 @@ public partial class TovanNetworkHubButtonManager : SubjectObserver
         base.WhenDestroyed();
         if (!TovanInternetReachability.IsInstanceNull)
             TovanInternetReachability.Instance.UnRegisterCallback(InternetStatusChange);
-        if (m_Configuration.IsAlive())
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
+        if (m_Configuration is not null)
             m_Configuration.ServerResponseReceived -= InitiateDownload;
+#pragma warning restore FEN0001
         m_TovanNetworkHubButton = null;
         (m_OnPaused, m_OnResumed) = (null, null);
         AdvertisementStatusHandler.UnRegisterAdvertisementCallbacks(OnAdstatusReceived);

@@ -150,8 +150,10 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
 
     protected override void WhenDestroyed()
     {
-        if (m_Configuration.IsAlive())
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
+        if (m_Configuration is not null)
             m_Configuration.ServerResponseReceived -= OnConfigurationUpdated;
+#pragma warning restore FEN0001
         base.WhenDestroyed();
     }
 

@@ -38,7 +38,9 @@ public abstract class AnimationTriggeredEvent : Component
 
     protected override void WhenDestroyed()
     {
-        if (m_TargetClip.IsAlive())
+#pragma warning disable FEN0001 // The wrapper lets go of the callback also when the clip is gone.
+        if (m_TargetClip is not null)
+#pragma warning restore FEN0001
             m_EventWrapper.OrNull()?.RemoveEvent(m_TargetClip, m_EventId, TriggerEvent);
     }
 }

@@ -73,8 +73,10 @@ public class ItemContainer : SubjectObserver, ITouchable
         get => m_ScrollController;
         set
         {
-            if (m_ScrollController.IsAlive())
+#pragma warning disable FEN0001 // A destroyed controller leaves this object's observers too.
+            if (m_ScrollController is not null)
                 UnregisterObserver(m_ScrollController);
+#pragma warning restore FEN0001
             m_ScrollController = value;
             if (value.IsAlive())
                 RegisterObserver(value);

@@ -71,8 +71,10 @@ public sealed class DioramaFennikFTUXChestState : DioramaFennikFTUXState
 
     void ChestButtonFired()
     {
-        if (m_ChestButton.IsAlive())
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
+        if (m_ChestButton is not null)
             m_ChestButton.ButtonFiredResponse -= ChestButtonFired;
+#pragma warning restore FEN0001
         FlowManager.Instance.OnBackButtonPressed = null;
         HintManager.Instance.StopHint(RIPPLE_HINT_ID);
         // Stopping the circle opens the screen again, and its end goes to the popup.

@@ -110,7 +110,9 @@ public sealed class RandomVoiceover : VoiceoverResourceCollection
 
     void RemovePreviousFromPool()
     {
-        if (m_PreviousVoiceover.IsAlive())
+#pragma warning disable FEN0001 // A destroyed voiceover leaves the pool too.
+        if (m_PreviousVoiceover is not null)
             m_RandomPool.Remove(m_PreviousVoiceover);
+#pragma warning restore FEN0001
     }
 }

@@ -49,8 +49,10 @@ public class ScrollData : Component
     public virtual void InsertAfter(ScrollDataItem? item, ScrollDataItem? previousItem)
     {
         // Taken out before it is looked at, so that a destroyed item still listed leaves the list.
-        if (item.IsAlive())
+#pragma warning disable FEN0001 // A destroyed item still leaves the list.
+        if (item is not null)
             m_ComponentList.Remove(item);
+#pragma warning restore FEN0001
         if (!item.IsAlive())
             return;
         m_ComponentList.Insert(IndexOf(previousItem) + 1, item);

@@ -27,7 +27,9 @@ public class TNUIToggleGroup : ToggleGroup
 
     public void RemoveToggle(Toggle? toggle)
     {
-        if (!toggle.IsAlive() || !m_Toggles.Remove(toggle))
+#pragma warning disable FEN0001 // A destroyed toggle still leaves the group.
+        if (toggle is null || !m_Toggles.Remove(toggle))
+#pragma warning restore FEN0001
             return;
         Unregister(toggle);
         toggle.Toggled -= OnToggleValueChanged;

@@ -105,8 +105,10 @@ public sealed class FTUXStatsRedirect : Component
     {
         m_IsTapped = true;
         m_IsCircling = false;
-        if (m_StatsButton.IsAlive())
+#pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
+        if (m_StatsButton is not null)
             m_StatsButton.ButtonFiredResponse -= OnStatsButtonTapped;
+#pragma warning restore FEN0001
         TouchManager.Instance.ClearAllowableTouches();
         HintManager.Instance.StopHint(RIPPLE_HINT_ID);
         if (m_HasFTUXVisual)
