@@ -16,7 +16,13 @@ public class NativeMoviePlayerView : View
     Transform? m_EditorControls;
 
     VideoResource? m_VideoResource;
+
+    /// <summary>
+    /// The orientation the movie was last sized for. It starts at 0, which no device reports, so the first frame
+    /// always sizes the movie.
+    /// </summary>
     ScreenOrientation m_PreviousDeviceOrientation;
+
     eFadeType m_FadeType;
     bool m_RestartMovie;
     bool m_SkippedOrCompleted;

@@ -40,8 +40,9 @@ public sealed class NativeMoviePlayerSkipButton : UIButton
         m_IdleTexture = LoadTexture(IDLE_TEXTURE);
         m_PushedTexture = LoadTexture(PUSHED_TEXTURE);
         m_Renderer = GetComponent<Renderer>();
+        // The new material is the renderer's own, so that showing a texture changes it in place.
         if (Shader.Find(SHADER) is { } shader)
-            m_Renderer.OrNull()?.SharedMaterial = new Material(shader);
+            m_Renderer.OrNull()?.OwnMaterial = new Material(shader);
         SetTexture(m_IdleTexture);
     }
 
