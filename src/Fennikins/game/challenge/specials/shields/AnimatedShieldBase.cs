@@ -44,7 +44,7 @@ public abstract class AnimatedShieldBase : Component, IPausable
     {
         if (m_SparkleRandomizer.Count > 0)
             RandomizeSparkles(
-                [.. m_SparkleRandomizer],
+                m_SparkleRandomizer,
                 Rng.Range(SPARKLE_RANDOMIZER_RATIO.Min, SPARKLE_RANDOMIZER_RATIO.Max)
             );
     }
@@ -96,7 +96,10 @@ public abstract class AnimatedShieldBase : Component, IPausable
 
     public virtual void OnResume() { }
 
-    /// <summary>Switches off a random share of the sparkle emitters, so that no two shields sparkle alike.</summary>
+    /// <summary>
+    /// Switches off a random share of the sparkle emitters, so that no two shields sparkle alike: the list keeps just the
+    /// ones switched off.
+    /// </summary>
     public static void RandomizeSparkles(List<ParticleSystem> emitters, float ratio)
     {
         int count = emitters.Count;
