@@ -263,6 +263,19 @@ public sealed class FlowManagerTests : IDisposable
         Assert.Equal(2, m_Engine.Logged(LogLevel.Error).Count(line => line.Contains("BackKeyOwner.OnBack")));
     }
 
+    [IsolatedFact]
+    public void AStackedViewThatWasDestroyedStillLeavesTheStack()
+    {
+        Go("OPEN_A");
+        View below = m_Flow.CurrentView!;
+        Go("OPEN_B");
+        EngineObject.DestroyImmediate(below.SceneObject);
+
+        Go("TO_FIELD");
+
+        Assert.Equal("FIELD", LoadedScreens);
+    }
+
     void Go(string action, FlowParameters? parameters = null)
     {
         Assert.True(m_Flow.TriggerAction(action, parameters));

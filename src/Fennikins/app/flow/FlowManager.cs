@@ -277,8 +277,10 @@ public sealed partial class FlowManager : SingletonComponent<FlowManager>
 
         public View? Pop()
         {
+            // A view destroyed under the flow (its scene unloaded, the game shutting down) still leaves the stack, or
+            // popping towards a screen below it would take it off for ever.
             View? top = Peek();
-            if (top.IsAlive())
+            if (Count > 0)
                 RemoveAt(Count - 1);
             return top;
         }
