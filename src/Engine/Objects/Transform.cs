@@ -1,5 +1,9 @@
 namespace Engine;
 
+// A destroyed parent takes its children with it, so a live transform's parent is alive; these run for every moved
+// transform every frame, where a liveness test cost a share of 0.4 ms a frame at 10,000 sprites.
+#pragma warning disable FEN0001
+
 /// <summary>An object's place in its parent and in the world: y is up, and a smaller z is nearer.</summary>
 public sealed partial class Transform : Component
 {
@@ -40,13 +44,13 @@ public sealed partial class Transform : Component
     public Vector3 Position
     {
         get => LocalToWorld.Translation;
-        set => LocalPosition = m_Parent.OrNull()?.InverseTransformPoint(value) ?? value;
+        set => LocalPosition = m_Parent?.InverseTransformPoint(value) ?? value;
     }
 
     public Quaternion Rotation
     {
-        get => !m_Parent.IsAlive() ? LocalRotation : m_Parent.Rotation * LocalRotation;
-        set => LocalRotation = !m_Parent.IsAlive() ? value : Quaternion.Inverse(m_Parent.Rotation) * value;
+        get => m_Parent is null ? LocalRotation : m_Parent.Rotation * LocalRotation;
+        set => LocalRotation = m_Parent is null ? value : Quaternion.Inverse(m_Parent.Rotation) * value;
     }
 
     /// <inheritdoc cref="LocalEulerAngles"/>
@@ -57,7 +61,7 @@ public sealed partial class Transform : Component
     }
 
     /// <summary>The signed product of the scales up the hierarchy.</summary>
-    public Vector3 WorldScale => !m_Parent.IsAlive() ? LocalScale : m_Parent.WorldScale * LocalScale;
+    public Vector3 WorldScale => m_Parent is null ? LocalScale : m_Parent.WorldScale * LocalScale;
 
     public Vector3 Right => TransformDirection(Vector3.UnitX);
 
@@ -94,11 +98,11 @@ public sealed partial class Transform : Component
 
     /// <summary>An axis that is scaled to 0 gives 0, so flat objects still convert in x and y.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) =>
-        FromParentSpace((m_Parent.OrNull()?.InverseTransformPoint(world) ?? world) - LocalPosition);
+        FromParentSpace((m_Parent?.InverseTransformPoint(world) ?? world) - LocalPosition);
 
     /// <inheritdoc cref="InverseTransformPoint"/>
     public Vector3 InverseTransformVector(Vector3 world) =>
-        FromParentSpace(m_Parent.OrNull()?.InverseTransformVector(world) ?? world);
+        FromParentSpace(m_Parent?.InverseTransformVector(world) ?? world);
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
@@ -177,7 +181,7 @@ public sealed partial class Transform : Component
                 1
             );
         }
-        m_LocalToWorld = !m_Parent.IsAlive() ? local : local * m_Parent.LocalToWorld;
+        m_LocalToWorld = m_Parent is null ? local : local * m_Parent.LocalToWorld;
         m_IsStale = false;
         m_Version++;
     }

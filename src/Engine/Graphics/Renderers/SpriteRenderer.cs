@@ -1,5 +1,9 @@
 namespace Engine;
 
+// A sprite's geometry and material are asked for at every rebuild of every sprite on screen: a liveness test there
+// cost a share of 0.4 ms a frame at 10,000 sprites, and a sprite is an asset that lives as long as its atlas.
+#pragma warning disable FEN0001
+
 /// <summary>Draws one sprite: the easy way to place a decoration, a panel or a backdrop.</summary>
 public sealed class SpriteRenderer : Renderer, ITinted
 {
@@ -62,11 +66,11 @@ public sealed class SpriteRenderer : Renderer, ITinted
         set => SetAndInvalidate(ref field, value);
     } = [];
 
-    protected override Material? DefaultMaterial => Sprite.OrNull()?.Material.OrNull() ?? base.DefaultMaterial;
+    protected override Material? DefaultMaterial => Sprite?.Material ?? base.DefaultMaterial;
 
     protected override void BuildGeometry(Geometry geometry)
     {
-        if (!Sprite.IsAlive())
+        if (Sprite is null)
             return;
 
         Sprite.AddTo(geometry, Sprite.AreaFor(Size), Color, Fill, Shape);
