@@ -1,7 +1,7 @@
 namespace Engine;
 
 // A destroyed parent takes its children with it, so a live transform's parent is alive; these run for every moved
-// transform every frame, where a liveness test cost a share of 0.4 ms a frame at 10,000 sprites.
+// transform every frame and keep the plain tests they were measured with.
 #pragma warning disable FEN0001
 
 /// <summary>An object's place in its parent and in the world: y is up, and a smaller z is nearer.</summary>

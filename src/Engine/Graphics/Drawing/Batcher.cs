@@ -2,8 +2,8 @@ using System.Runtime.InteropServices;
 
 namespace Engine;
 
-// The frame's drawing walks every live renderer and its sections: a liveness test at each step cost about 0.4 ms
-// a frame at 10,000 sprites. A destroyed material is still left out below; what else is tested here is a live
+// The frame's drawing walks every live renderer and its sections, the hottest loop of a frame: it keeps the plain
+// tests it was measured with. A destroyed material is still left out below; what else is tested here is a live
 // renderer's own.
 #pragma warning disable FEN0001
 

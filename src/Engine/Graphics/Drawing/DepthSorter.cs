@@ -2,8 +2,8 @@ using System.Runtime.InteropServices;
 
 namespace Engine;
 
-// Sorting walks every live renderer each frame: a liveness test of each one's camera cost a share of 0.4 ms a frame
-// at 10,000 sprites, and a camera that is destroyed takes its renderers' claim on it with it.
+// Sorting walks every live renderer each frame, the hottest loop of a frame, and keeps the plain tests it was
+// measured with: a camera that is destroyed takes its renderers' claim on it with it.
 #pragma warning disable FEN0001
 
 /// <summary>Finds what a camera sees, farthest first. At equal depth the older component lies behind.</summary>

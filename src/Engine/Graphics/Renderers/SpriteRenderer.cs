@@ -1,7 +1,7 @@
 namespace Engine;
 
-// A sprite's geometry and material are asked for at every rebuild of every sprite on screen: a liveness test there
-// cost a share of 0.4 ms a frame at 10,000 sprites, and a sprite is an asset that lives as long as its atlas.
+// A sprite's geometry and material are asked for at every rebuild of every sprite on screen, which keeps the plain
+// tests it was measured with: a sprite is an asset that lives as long as its atlas.
 #pragma warning disable FEN0001
 
 /// <summary>Draws one sprite: the easy way to place a decoration, a panel or a backdrop.</summary>
