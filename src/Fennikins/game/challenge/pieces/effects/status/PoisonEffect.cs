@@ -169,22 +169,20 @@ public sealed class PoisonEffect : EffectBase
     /// <summary>Two blinks: half, full, half, off, on, full, half, off, 1/30 s apart.</summary>
     IEnumerator HitFlash()
     {
+        // Each blink ends at half, so the second starts at the half the first began with.
         SetFlashAlpha(0.5f);
-        ShowHits(true);
-        yield return Wait.Seconds(FLASH_STEP_TIME);
-        SetFlashAlpha(1f);
-        yield return Wait.Seconds(FLASH_STEP_TIME);
-        SetFlashAlpha(0.5f);
-        yield return Wait.Seconds(FLASH_STEP_TIME);
-        ShowHits(false);
-        yield return Wait.Seconds(FLASH_STEP_TIME);
-        ShowHits(true);
-        yield return Wait.Seconds(FLASH_STEP_TIME);
-        SetFlashAlpha(1f);
-        yield return Wait.Seconds(FLASH_STEP_TIME);
-        SetFlashAlpha(0.5f);
-        yield return Wait.Seconds(FLASH_STEP_TIME);
-        ShowHits(false);
+        for (int blink = 0; blink < 2; blink++)
+        {
+            if (blink > 0)
+                yield return Wait.Seconds(FLASH_STEP_TIME);
+            ShowHits(true);
+            yield return Wait.Seconds(FLASH_STEP_TIME);
+            SetFlashAlpha(1f);
+            yield return Wait.Seconds(FLASH_STEP_TIME);
+            SetFlashAlpha(0.5f);
+            yield return Wait.Seconds(FLASH_STEP_TIME);
+            ShowHits(false);
+        }
         m_HitFlash = null;
     }
 
