@@ -14,13 +14,18 @@ public class TovanUIConfiguration : SwrveDynamicConfiguration
     public override void LoadFromJsonFile(JSONFile? document) =>
         LoadSection(document.OrNull()?.Values, Keys.BUTTON_EFFECTS, LoadButtonEffectsSection);
 
-    static void LoadSection(JsonTable? configEntries, string rootKey, Action<JsonTable?> handler)
+    /// <summary>
+    /// Hands the object under the key to the handler, or none when the key holds something else; a table without the
+    /// key leaves everything as it was.
+    /// </summary>
+    public static void LoadSection(JsonTable? configEntries, string rootKey, Action<JsonTable?> handler)
     {
         if (configEntries != null && configEntries.ContainsKey(rootKey))
             handler(configEntries[rootKey] as JsonTable);
     }
 
-    void LoadButtonEffectsSection(JsonTable? section)
+    /// <summary>Replaces the button effects' entries by the section's; none leaves no entry.</summary>
+    public void LoadButtonEffectsSection(JsonTable? section)
     {
         m_ButtonEffectsSettings.Clear();
         if (section == null)
