@@ -137,6 +137,7 @@ public sealed class TovanNetworkHubButton : Component
         if (CurrentStatus != Status.HIDDEN)
         {
             m_TovanNetworkHubButtonUIEffect.StopEffect(false);
+            // Held by a pause only in game time, as the slide in is: a real-time button leaves screens shown over one.
             m_TovanNetworkHubButtonUIPanel.Hide(true, !RealTime, RealTime);
         }
         CleanUp();
