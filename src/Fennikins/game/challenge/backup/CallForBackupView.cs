@@ -458,6 +458,8 @@ public partial class CallForBackupView : View
         chosen.ShowPayoffPicture();
         if (m_SelectedPanelTimeline.IsAlive())
         {
+            // In the order of their first frames and without the ones gone, as the timeline keeps the events it finds
+            // itself: the panel's list is authored in any order.
             m_SelectedPanelTimeline.SetEvents([.. chosen.PayoffTimelineEvents.Where(e => e.IsAlive()).Order()]);
             m_SelectedPanelTimeline.PrewarmEvents(evaluateDirector: true);
             m_SelectedPanelTimeline.Play();
