@@ -241,7 +241,7 @@ public partial class CallForBackupView : View
             if (kind == CallForBackup.eUpsellType.AD_ONLY)
             {
                 if (!canUseAds)
-                    return -1;
+                    return GetReviveCost(DEFAULT_BEHAVIOUR_UNLOCKED, false, isUnlocked, numRevives, data, fallback);
                 if (isUnlocked)
                     m_AdCountUnlocked++;
                 else
