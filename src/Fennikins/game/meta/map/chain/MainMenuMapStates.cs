@@ -42,7 +42,10 @@ public abstract class MainMenuMapPopupState : MainMenuMapState
 
     protected abstract bool ShouldSkip { get; }
 
-    /// <summary>False when the flow refused the screen: the state is then done at once.</summary>
+    /// <summary>
+    /// False when the flow refused the screen: the state is then done at once, because a screen that never opened never
+    /// gives the map its focus back, and waiting for that would hold the chain for the rest of the visit.
+    /// </summary>
     protected abstract bool Open();
 
     /// <summary>Which screen must have closed for the state to be done; empty for any.</summary>
@@ -655,6 +658,4 @@ public sealed class MainMenuMapEndState : MainMenuMapState
         base.OnBegin();
         m_MainMenuMapContext.OrNull()?.OnEndContext();
     }
-
-    public override string GetNextStateId() => "";
 }
