@@ -14,7 +14,8 @@ public sealed class NtpClient
     public void RequestInternetTime(Action<DateTime>? responseReceived, Action? timeoutElapsed, float timeoutDuration)
     {
         // The host is a setting, not built in: out of the box the game sends nothing off the machine, and the clock
-        // then goes on with its other sources.
+        // then goes on with its other sources. Its port is a setting beside it (123 as shipped), so that a server
+        // that answers elsewhere, such as one on this machine, can be named too.
         if (LocalSettings.Get("NtpHost") is not { Length: > 0 } host)
         {
             timeoutElapsed?.Invoke();

@@ -62,8 +62,8 @@ public class BouncyScale : Component
 
     protected override void EachFrame()
     {
-        if (BounceSteps.Advance(IsHeldByPause, m_Timer, ref m_IsUpdatingBounce, ref m_Time) && !ShowCurrentStep())
-            OnBounceDone();
+        if (BounceSteps.Advance(IsHeldByPause, m_Timer, ref m_IsUpdatingBounce, ref m_Time))
+            UpdateScale();
     }
 
     public virtual void Initialize(bool initializeScale = false)
@@ -108,10 +108,11 @@ public class BouncyScale : Component
         BounceSteps.CallDone(ref m_OnBounceDone);
     }
 
-    bool ShowCurrentStep()
+    /// <summary>Shows the scale of the step reached, and ends the bounce once every step has passed.</summary>
+    void UpdateScale()
     {
         if (
-            !BounceSteps.TryValueAt(
+            BounceSteps.TryValueAt(
                 Steps,
                 m_Time,
                 StartScale,
@@ -121,9 +122,9 @@ public class BouncyScale : Component
                 out var scale
             )
         )
-            return false;
-        Show(scale);
-        return true;
+            Show(scale);
+        else
+            OnBounceDone();
     }
 
     void ShowFinalScale()
