@@ -457,8 +457,14 @@ public class CollectionTests
             """{"ORDERED_LIST":[{},{"XPRequirement":100,"AddedHealth":2,"CostToLevel":9},{"XPRequirement":300,"AddedHealth":3}]}"""
         );
         var fennik = new SceneObject("Whiff").AddComponent<FennikinBase>();
+        Assert.False(fennik.CanLevelUp);
         ProgressOf(WHIFF).SetExp(30);
         Assert.Equal(9, Levels.GetCostToLevelUp(WHIFF, typeof(BitCurrency)));
+        fennik.Initialize(WHIFF);
+        Assert.Equal(
+            (20, 25, 0, 100, 30),
+            (fennik.Health, fennik.MaxHealth, fennik.PreviousRequiredXP, fennik.RequiredXP, fennik.RelativeCurrentXP)
+        );
 
         Levels.LevelUpFennikin(WHIFF, carryXp: true);
         fennik.Initialize(WHIFF);
@@ -472,6 +478,11 @@ public class CollectionTests
         Assert.False(Levels.LevelUpFennikin(WHIFF));
         fennik.Initialize(WHIFF);
         Assert.Equal((300, true, false), (ProgressOf(WHIFF).TotalExp, fennik.IsMaxLevel, fennik.CanLevelUp));
+
+        // An id without data leaves the card with no fennik, and says so.
+        fennik.Initialize(NONE);
+        Assert.Equal((false, false), (fennik.Exists, fennik.CanLevelUp));
+        Assert.Contains(game.Log, line => $"{line}".Contains("Could not load fennik data for NONE"));
     }
 
     [IsolatedFact]

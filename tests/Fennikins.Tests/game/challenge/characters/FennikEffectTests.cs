@@ -48,6 +48,52 @@ public sealed class FennikEffectTests
     }
 
     [IsolatedFact]
+    public void AGroupOfSelfEndingEffectsTellsItsEndOnceAfterTheLastOfThemAndAgainOnlyWhenPlayedAnew()
+    {
+        using var stage = Stage.Of(
+            """
+            components: { StoppableVFXGroup: { m_VFX: [A.Ender, B.Ender, C.Ender] } }
+            children:
+              - { name: A, components: { Ender: {} } }
+              - { name: B, components: { Ender: {} } }
+              - { name: C, components: { Ender: {} } }
+            """
+        );
+        var group = stage.Get<StoppableVFXGroup>();
+        var told = new List<FennikVFXController.eFennikVFX>();
+        void Hear(object? sender, BoardEvents.OnStopVFX stop) => told.Add(stop.Slot);
+        GameEvents.Subscribe<BoardEvents.OnStopVFX>(Hear);
+        var enders = group.Effects.Cast<Ender>().ToArray();
+        group.Initialize(FennikVFXController.eFennikVFX.BOMB, null, []);
+        // A second set-up listens to its effects no more than the first.
+        group.Initialize(FennikVFXController.eFennikVFX.BOMB, null, []);
+
+        group.PlayVFX([]);
+        enders[0].End();
+        enders[1].End();
+        int afterTwo = told.Count;
+        enders[2].End();
+        enders[0].End();
+
+        Assert.Equal(0, afterTwo);
+        Assert.Equal([FennikVFXController.eFennikVFX.BOMB], told);
+        // Ended by themselves, the effects stay active until their group is stopped.
+        Assert.True(group.IsActive);
+        group.StopVFX();
+        group.PlayVFX([]);
+        foreach (var ender in enders)
+            ender.End();
+        Assert.Equal(2, told.Count);
+        GameEvents.Unsubscribe<BoardEvents.OnStopVFX>(Hear);
+    }
+
+    /// <summary>A self-ending effect that ends when it is told to.</summary>
+    public sealed class Ender : StoppableFennikVFX
+    {
+        public void End() => Stop();
+    }
+
+    [IsolatedFact]
     public void AShakeStopsWithEveryPartBackWhereItStood()
     {
         var board = EnemyShotTests.Start();

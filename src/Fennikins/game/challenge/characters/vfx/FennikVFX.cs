@@ -18,6 +18,7 @@ public abstract class FennikVFX : Component, IPausable
         m_IsActive = false;
         m_ScreenshotRenderer = screenshot;
         m_BaseRenderersUsed = baseRenderers;
+        // A fennik set up again sets up its effects again; registered twice, an effect would pause and resume twice.
         m_PausableComponent?.Unregister();
         m_PausableComponent = new PausableComponent(this);
     }

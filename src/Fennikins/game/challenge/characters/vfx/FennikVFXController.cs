@@ -100,6 +100,8 @@ public class FennikVFXController : Component, IGameEventListener
             group.Clean();
     }
 
+    // The fennik cleans this up as it goes. This covers the controller going by any other road, which would otherwise
+    // leave a listener that is gone on the class-wide bus and the picture's texture held.
     protected override void WhenDestroyed()
     {
         GameEvents.Unregister(GameEvent.OnStopVFX, this);
@@ -120,7 +122,6 @@ public class FennikVFXController : Component, IGameEventListener
         if (!m_ScreenshotCamera.IsAlive() || !m_ScreenshotRenderer.IsAlive() || m_Renderers.Count == 0)
             return;
 
-        var wasShown = m_ScreenshotRenderer.SceneObject.ActiveSelf;
         CameraUtilities.TakeScreenshot(
             m_ScreenshotCamera,
             m_Renderers,
@@ -130,7 +131,6 @@ public class FennikVFXController : Component, IGameEventListener
             SCREENSHOT_LAYER_NAME,
             CaptureOptions.Usual
         );
-        m_ScreenshotRenderer.SceneObject.SetActive(wasShown);
     }
 
     // Whoever sent it, the slot's group of this character stops too.
