@@ -182,6 +182,12 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
             FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE, m_MysteryBoxParameters);
             return;
         }
+        ViewOpened();
+    }
+
+    /// <summary>The tab is open to be browsed: the faint lesson, the first visit's hint, or what the flow asked for.</summary>
+    void ViewOpened()
+    {
         m_DioramaFennikFTUXContext.TryStartFaintFtux();
         if (m_Parameters.ContainsKey(FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE))
             return;
