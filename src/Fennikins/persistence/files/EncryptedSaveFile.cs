@@ -66,6 +66,8 @@ public class EncryptedSaveFile : ISaveFile
             return;
         m_HashOnDisk = ReadHashData();
         m_ConfirmationHash = CreateHashFromString(text);
+        // Text that does not parse fails the load too, rather than giving an empty table: taken over as empty, the
+        // file would count as moved forward and be deleted with whatever it held.
         m_Hashtable = string.IsNullOrWhiteSpace(text)
             ? []
             : TovanJson.jsonDecode(text) as JsonTable ?? throw new InvalidDataException($"{FilePath} holds no table.");
