@@ -271,6 +271,64 @@ public class MainMenuMapChainTests
     }
 
     /// <summary>
+    /// The map's advertisement is asked for under the name of the screen it was opened from: the overworld's home button
+    /// and the collection each have theirs, and a screen with none (the splash, the map itself) asks for nothing.
+    /// </summary>
+    [IsolatedFact]
+    public void TheMapsAdvertisementIsAskedForUnderTheScreenItWasOpenedFrom()
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        game.WaitForView("SPLASH");
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
+        (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon, saves.IsInitialLaunch) = (true, true, false);
+        (ThemedEventProgression.HasSeenMapButtonFtux, ThemedEventProgression.HasSeenPopupFtux) = (true, true);
+        saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
+        eLocationId.SaveLocationRevealed(eLocationId.HUB_LOCATIONS, true);
+        eZerazarazDiorama.SaveDioramaRevealed(eZerazarazDiorama.GetUnrevealedDioramas(), true);
+        AdvertisementConsole.IsRecording = true;
+
+        string Asked(Action? way, string from)
+        {
+            way?.Invoke();
+            game.WaitUntil(
+                () => FlowManager.Instance.CurrentView is { Key: var key, State: View.eStateId.OPENED } && key == from,
+                what: from
+            );
+            FlowManager.Instance.TriggerAction("GO_TO_MAP");
+            // The screen left behind may still ask for its own (the overworld's follow-ups do): the record starts with
+            // the map, whose follow-ups begin once it has opened.
+            game.WaitUntil(() =>
+                FlowManager.Instance.CurrentView
+                    is MainMenuMapView { State: View.eStateId.LOADED or View.eStateId.OPENING }
+            );
+            AdvertisementConsole.ClearConsole();
+            game.WaitUntil(
+                () => FlowManager.Instance.CurrentView is MainMenuMapView { IsChainDone: true },
+                what: "the map's follow-ups"
+            );
+            // The map also preloads its store's advertisement; only the location that is shown, and its preload, count.
+            string[] lines = [.. AdvertisementConsole.Contents.Select(entry => entry.log)];
+            string[] shown = [.. lines.Where(line => line.StartsWith("SHOW_AD ")).Select(line => line.Split(' ')[^1])];
+            return string.Join(
+                ", ",
+                lines.Where(line => shown.Any(location => line.EndsWith($"_AD requested at {location}")))
+            );
+        }
+
+        Assert.Equal("", Asked(null, "SPLASH"));
+        Assert.Equal("", Asked(null, "MAP"));
+        Assert.Equal(
+            "PRELOAD_AD requested at HomeButton, SHOW_AD requested at HomeButton",
+            Asked(new Road(game).ToOverworld, "OVERWORLD")
+        );
+        Assert.Equal(
+            "PRELOAD_AD requested at MainMenu, SHOW_AD requested at MainMenu",
+            Asked(() => FlowManager.Instance.TriggerAction("OPEN_ZERAZARAZ_FENNIKS"), "ZERAZARAZ_FENNIKS")
+        );
+    }
+
+    /// <summary>
     /// The back key pressed while the map's tour holds the touches is answered once the touches are back, rather than
     /// lost: the map then asks whether to quit.
     /// </summary>
