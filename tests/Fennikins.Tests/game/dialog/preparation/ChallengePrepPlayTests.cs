@@ -123,6 +123,10 @@ public sealed class ChallengePrepPlayTests
         );
         game.WaitUntil(() => view.PlayButton.m_IsEnabled);
         Assert.True(HintManager.Instance.IsPlaying(BoostSelectionPrompt.PLAY_RIPPLE_HINT_ID));
+        Assert.All(
+            view.PlayButton.GetComponentsInChildren<TovanSprite>(),
+            sprite => Assert.Equal(Color.White, sprite.color)
+        );
 
         // Taken off again, the last potion greys Play and brings the finger back to the slot.
         game.StepSeconds(1);
@@ -131,6 +135,10 @@ public sealed class ChallengePrepPlayTests
             .Single(boost => boost.IsClone && boost.IsEquipped);
         game.Drag(ScreenPoints.MiddleOf(placed.SceneObject), ScreenPoints.MiddleOf(shots.SceneObject), 20);
         game.WaitUntil(() => !view.PlayButton.m_IsEnabled, what: "Play greyed");
+        Assert.All(
+            view.PlayButton.GetComponentsInChildren<TovanSprite>(),
+            sprite => Assert.Equal(Color.Gray, sprite.color)
+        );
         Assert.Equal(
             (true, false),
             (

@@ -148,7 +148,7 @@ public sealed class BoostSelectionPrompt : Component
             HintManager.Instance.StopHint(PLAY_RIPPLE_HINT_ID);
         }
         foreach (TovanSprite sprite in m_PlayButton.GetComponentsInChildren<TovanSprite>())
-            sprite.color = active ? Color.White : new Color(0.6f, 0.6f, 0.6f, 1f);
+            sprite.color = active ? Color.White : Color.Gray;
         m_PlayButtonGodRays.SetActive(active);
         m_PlayButton.SetEnabled(active);
     }
