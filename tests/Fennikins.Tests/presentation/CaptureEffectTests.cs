@@ -44,6 +44,27 @@ public sealed class CaptureEffectTests
         Assert.Equal([Red, Red, Black, Black], Sample(stage, (-45, 5), (245, 95), (-55, 50), (100, 105)));
     }
 
+    /// <summary>A held texture of the asked size and format is kept and only renamed; any other is made anew.</summary>
+    [IsolatedFact]
+    public void AHeldTextureIsReusedOnlyAtTheSameSizeAndFormat()
+    {
+        using var stage = Stage.Of("name: Holder");
+        RenderTexture? texture = null;
+        CameraUtilities.AssignRenderTexture(ref texture, "One", 256, 128, RenderTextureFormat.Transparent);
+        RenderTexture first = texture;
+
+        CameraUtilities.AssignRenderTexture(ref texture, "Two", 256, 128, RenderTextureFormat.Transparent);
+        Assert.Equal((first, "RenderTexture_Two"), (texture, texture.Name));
+        CameraUtilities.AssignRenderTexture(ref texture, "Wider", 512, 128, RenderTextureFormat.Transparent);
+        Assert.Equal((false, 512, "RenderTexture_Wider"), (texture == first, texture.Width, texture.Name));
+        RenderTexture wider = texture;
+        CameraUtilities.AssignRenderTexture(ref texture, "Plain", 512, 128, RenderTextureFormat.Opaque);
+        Assert.NotSame(wider, texture);
+
+        CameraUtilities.ReleaseRenderTexture(ref texture);
+        Assert.Null(texture);
+    }
+
     /// <summary>
     /// A centre beside the subject widens the box about it, so that the subject stays inside; a subject smaller than a
     /// pixel makes no texture and leaves the camera as it was.
