@@ -144,6 +144,7 @@ public class ScrollTouchController : BaseTouchable, ITouchable
     public virtual void RegisterTouchComponent()
     {
         m_TouchComponent = new TouchableComponent(this, swallowsTouches: false);
+        // An area with no list has no priority to take, and claims no finger: it listens at the default one.
         m_TouchComponent.RegisterTouchComponent(List.OrNull()?.TouchPriority ?? TouchHandler.DEFAULT_PRIORITY);
         var handler = m_TouchComponent.getTouchHandler();
         handler.m_HandleMultipleTouch = m_HandleMutipleTouch;

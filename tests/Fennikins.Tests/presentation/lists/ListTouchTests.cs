@@ -151,6 +151,24 @@ public sealed class ListTouchTests
         );
     }
 
+    // A finger put on the list while one of its rows is dragged is left to the row: the list stays still under it.
+    [IsolatedFact]
+    public void AFingerPutDownWhileARowIsDraggedDoesNotScrollTheList()
+    {
+        using var stage = Stage.Of(Column.Replace("FACTOR", "1", StringComparison.Ordinal));
+        stage.Step(2);
+        var list = stage.Get<ScrollItemController>();
+        var dragged = new SceneObject("Dragged").AddComponent<DraggedItem>();
+        dragged.Drag();
+        list.ScrollBehaviour!.OnItemContainerTouchMoved(dragged);
+        var before = list.PositionAt(0);
+
+        stage.Press(Middle);
+        stage.MoveTo(Middle + new Vector2(0f, 120f));
+        Assert.Equal(ScrollTouchController.TouchSubStates.TouchFail, stage.Get<ScrollTouchController>().TouchSubState);
+        Assert.Equal(before, list.PositionAt(0));
+    }
+
     /// <summary>A row whose handler the touch manager let go of takes touches again once it is given a priority.</summary>
     [IsolatedFact]
     public void ARowGivenAPriorityIsRegisteredAgainWhenTheManagerLostItsHandler()

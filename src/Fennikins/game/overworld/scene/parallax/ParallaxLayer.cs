@@ -13,8 +13,6 @@ public sealed class ParallaxLayer : Component
 
     Vector3 m_Offset;
 
-    public Vector3 Offset => m_Offset;
-
     public void UpdateOffset(float horizontal, float vertical)
     {
         m_Offset = new Vector3(horizontal * m_HorizontalParallaxRatio, vertical * m_VerticalParallaxRatio, 0f);
