@@ -48,6 +48,8 @@ public static class AssetBundleCollection
     /// <summary>Unloads the least recently used one, with everything that was loaded from it.</summary>
     public static void UnloadOldestBundle()
     {
+        // The least recent by the same comparison as a sort would put first, without a sorted copy; of records used
+        // at the same time, the first registered goes, where a sort would leave it to chance.
         if (LoadedBundles.Values.Min(Comparer<LoadedAssetBundle>.Create(SortBundles)) is { } oldest)
             Unload(oldest, unloadAllObjects: true);
     }

@@ -32,12 +32,13 @@ public sealed class AssetBundleManager : SingletonComponent<AssetBundleManager>
         if (string.IsNullOrEmpty(assetName))
             return null;
         Log($"Loading {assetName} from bundle...");
-        if (m_CachedBundle?.Bundle.OrNull().OrNull() is not { } bundle)
+        string name = TrimFilePath(assetName);
+        if (m_CachedBundle?.Bundle.OrNull() is not { } bundle)
         {
             LogError("Bundle is null.");
             return null;
         }
-        var asset = bundle.LoadAsset<T>(TrimFilePath(assetName));
+        var asset = bundle.LoadAsset<T>(name);
         if (!asset.IsAlive())
             LogError($"Could not located asset '{assetName}` in bundle `{bundle.Name}'.");
         return asset;
