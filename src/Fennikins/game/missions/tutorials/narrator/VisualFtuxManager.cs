@@ -149,6 +149,7 @@ public sealed partial class VisualFtuxManager : SingletonComponent<VisualFtuxMan
     /// <summary>Lets the player play on under the panel. Call it right after showing.</summary>
     public void DisableSwallowTouches()
     {
+        // Without a panel the line never took the key, so the key that there is belongs to the screen, and stays.
         if (!m_FtuxPanel.IsAlive())
             return;
         SetBackKey(null);

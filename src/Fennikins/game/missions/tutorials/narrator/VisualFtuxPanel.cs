@@ -178,6 +178,8 @@ public sealed class VisualFtuxPanel : Component
     static void Play(TimelineAnimationStarter timeline, Action onDone)
     {
         timeline.SceneObject.SetActive(true);
+        // A timeline first moves the looks at its next step, so the frame drawn before it would show them where they
+        // stand (a panel never shown yet, at rest in the middle of the screen): they are put where the slide begins.
         timeline.PrewarmEvents(evaluateDirector: true);
         timeline.Play(onDone);
     }
