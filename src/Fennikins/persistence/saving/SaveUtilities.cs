@@ -7,6 +7,8 @@ namespace Fennikins.Utilities;
 /// <summary>The text forms in which saved records hold lists and vectors.</summary>
 public static partial class SaveUtilities
 {
+    // One character rather than an array of one: a constant that no caller can change, and every split and count of
+    // the saved texts takes a character.
     public const char SEPARATOR = ':';
 
     const string FLOAT_FORMAT = "F4";

@@ -62,6 +62,7 @@ public sealed class MissionPanelVexlo : MissionPanelBase
     public override void Clean()
     {
         base.Clean();
+        // The box gets back the material it came with: left with none, it would draw nothing once its copy is gone.
         if (m_RainbowBox.IsAlive() && m_RainbowBox.MeshRenderer.SharedMaterial == m_RainbowMatInstance)
             m_RainbowBox.MeshRenderer.SharedMaterial = m_PrizeMaterial;
         Destroy(m_RainbowMatInstance);

@@ -18,6 +18,7 @@ public sealed class MasterPanelFtux : CharacterDialogState
             return;
         }
         SaveManager.Instance.HasSeenMasterPanelFTUX = true;
+        // With no centred panel there is nothing to circle: the dialog goes on, not waiting for a hint that never ends.
         if (context.MissionItemController.GetSelectedComponent() is not MissionPanelScrollDataItem { Panel: { } panel })
         {
             IsDone = true;
