@@ -129,9 +129,11 @@ public sealed class VideoPlayerControls : Component
 
     public void Show(float delay)
     {
-        m_ShowDelayTimer.m_OnDone = Show;
         if (delay > 0f)
+        {
+            m_ShowDelayTimer.m_OnDone = Show;
             m_ShowDelayTimer.Start(delay);
+        }
         else
             Show();
     }
