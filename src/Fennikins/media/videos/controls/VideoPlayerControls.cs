@@ -35,7 +35,7 @@ public sealed class VideoPlayerControls : Component
     [Authored]
     bool m_IsVideoSliderEnabled;
 
-    /// <summary>Seconds without a touch before the controls hide; 0 or less keeps them shown.</summary>
+    /// <summary>Seconds after which a shown bar hides itself; 0 or less keeps it shown until hidden.</summary>
     [Authored]
     float m_AutoHideDelay = 3f;
 
