@@ -1,5 +1,7 @@
 using System.Reflection;
+using Engine;
 using Fennikins.Challenge;
+using Fennikins.Challenge.GamePieces;
 using Fennikins.Challenge.StateMachine;
 using Playtest;
 using Tovan;
@@ -9,8 +11,9 @@ namespace Fennikins.Tests;
 public class ChallengeOutroTests
 {
     /// <summary>
-    /// A lost run: the outro waits its second (none on a low-end device), then the picture of the pieces stands in for
-    /// them and fades out over 0.3 s while the dark comes in from 0.1667 s; the dark is whole when the outro ends, at
+    /// A lost run: a piece still falling lands first, driven by the outro on the paused board; then the outro waits its
+    /// second (none on a low-end device), and the picture of the pieces, without the one that fell, stands in for them
+    /// and fades out over 0.3 s while the dark comes in from 0.1667 s; the dark is whole when the outro ends, at
     /// 0.4667 s, and the payoff follows.
     /// </summary>
     [IsolatedFact]
@@ -20,6 +23,22 @@ public class ChallengeOutroTests
         var view = StartARun(game);
         var context = view.ChallengeContext;
         TurnContext turns = view.GameBoard.TurnContext!;
+        // The bot takes the run past its lesson on the dial, to the first of the player's turns.
+        var bot = new ChallengeBot(game);
+        game.WaitUntil(
+            () =>
+            {
+                bot.TakeTurn();
+                return turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE
+                    && turns.ActiveGamePieces.Any(BoardPieces.IsEnemy);
+            },
+            what: "an enemy on the board in the player's turn"
+        );
+        view.GameBoard.IsPaused = true;
+        GamePieceBase faller = turns.ActiveGamePieces.First(BoardPieces.IsEnemy);
+        faller.Transform.Position = faller.Transform.Position with { Y = -10000f };
+        faller.UpdateGamePiece();
+        Assert.Contains(faller, turns.FallingGamePieces);
 
         view.GameBoard.GoToFailPayoff();
         game.WaitUntil(() => context.CurrentState is ChallengeOutroFailState, what: "the fail outro");
@@ -32,13 +51,16 @@ public class ChallengeOutroTests
         int? setUp = null;
         var alphas = new List<(float Picture, float Dark)>();
         Color? pictureColor = null;
-        while (outro.IsAlive() && context.IsAlive() && context.CurrentState == outro)
+        while (outro.IsAlive() && context.IsAlive() && context.CurrentState == outro && frames < 600)
         {
             game.Step();
             frames++;
+            if (turns.FallingGamePieces.Count > 0)
+                Assert.False(picture.Enabled, "the fade began before the falling piece landed");
             if (setUp is null && picture.Enabled)
             {
                 setUp = frames;
+                Assert.Equal(Layers.IndexOf(ChallengeOutroFailState.IGNORE_SCREENSHOT_LAYER), faller.SceneObject.Layer);
                 pictureColor = picture.OwnMaterial.Color;
                 Assert.All(turns.ActiveGamePieces, piece => Assert.False(piece.SceneObject.ActiveSelf));
             }
