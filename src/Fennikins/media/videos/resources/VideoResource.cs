@@ -129,7 +129,7 @@ public class VideoResource : DataAsset
     [Authored]
     eUIControlFlags m_UIControlsMask = eUIControlFlags.FullscreenButton | eUIControlFlags.SkipButton;
 
-    /// <summary>Seconds without a touch before the controls hide; 0 keeps them shown.</summary>
+    /// <summary>Seconds after which the shown controls hide themselves (taps do not restart it); 0 keeps them shown.</summary>
     [Authored]
     float m_UIControlsHideDelay = 3f;
 
