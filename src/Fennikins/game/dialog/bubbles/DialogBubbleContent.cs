@@ -175,6 +175,8 @@ public sealed class DialogBubbleContent : Component
     void SizeBubble(TextMesh textMesh)
     {
         float textHeight = textMesh.Measure(textMesh.Text).Y;
+        // A middle drawn at no set size is measured by its mesh, and one of no height at all counts as one unit, so
+        // that the bubble takes a finite size rather than an infinite scale.
         float middleHeight = Math.Max(
             1f,
             m_Middle.Size.Y > 0f ? m_Middle.Size.Y : m_Middle.MeshRenderer.LocalBounds.Size.Y
@@ -191,10 +193,8 @@ public sealed class DialogBubbleContent : Component
     {
         m_Elapsed = 0f;
         m_IsTyping = true;
-        m_CanFireNext = false;
         AudioManager.Instance.OrNull()?.PlayLoopingSFX(SPEECH_SCROLL_LOOP_TAG, m_SpeechScrollSFX, 1f, fadeIn: false);
         m_NextButton.SceneObject.SetActive(true);
-        m_NextButton.SetEnabled(true);
         if (m_NextButton.m_Sprite.OrNull() is { } sprite)
             StartRoutine(FadeUtilities.FadeTovanSprite(sprite, FADE_TIME, 1f, null, 0f));
     }

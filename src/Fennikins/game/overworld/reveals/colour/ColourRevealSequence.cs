@@ -99,6 +99,7 @@ public sealed class ColourRevealSequence : Component
             mask.Alpha = 1f - m_Ratio;
         StartShineOnce(ref m_MaskShineEffect, m_Masks);
         StartShineOnce(ref m_ForegroundMaskShineEffect, m_ForegroundMasks);
+        // At 1 or past it: a curve authored to end above 1 ends the reveal as 1 does, rather than leaving it running.
         if (m_Ratio < 1f)
             return;
 
