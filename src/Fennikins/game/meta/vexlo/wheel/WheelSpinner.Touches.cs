@@ -122,6 +122,9 @@ public sealed partial class WheelSpinner
         }
         else if (tilt > 0f)
             tilt -= ARROW_DROP_SPEED * step;
+        // The tilt is a signed turn, so a fall past level and a pointer still tipped down from the drag both come to
+        // rest at level. Read as a turn between 0 and 360, a tip of a few degrees down would sit far above the highest
+        // tilt and snap the pointer up to it.
         SetArrowTilt(Maths.Clamp(tilt, 0f, ARROW_MAX_ANGLE));
     }
 

@@ -213,10 +213,7 @@ public sealed partial class WheelSpinner : Subject, ITouchable
         float turn = MathF.Min(m_SpinSpeed * BASE_SPEED * step, MathF.Abs(offset));
         Turn(offset > 0f ? -turn : turn);
         if (MathF.Abs(m_Angle - centre) <= CENTER_LEEWAY)
-        {
             m_SpinToCenter = false;
-            m_SpinSpeed = 0f;
-        }
     }
 
     void Turn(float degrees) => SetAngle(m_Angle + degrees);
