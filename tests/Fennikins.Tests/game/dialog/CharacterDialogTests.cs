@@ -920,6 +920,46 @@ public class CharacterDialogTests
         Assert.True(HintManager.Instance.IsPlaying(CharacterDialogContext.HINT_ID));
     }
 
+    /// <summary>
+    /// A master's first panel is circled and Lumafrost says what masters are, once for each player: the lesson is
+    /// saved as seen when it starts, and a townsfolk whose first mission is an ordinary one passes it by.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("MARIGOLD_CLASSROOM", "MARIGOLD", false, true)]
+    [InlineData("MARIGOLD_CLASSROOM", "MARIGOLD", true, false)]
+    [InlineData("HALLWAY_1", "JUJU", false, false)]
+    public void AMastersFirstPanelIsCircledAndExplainedOnceForEachPlayer(
+        string location,
+        string npc,
+        bool seen,
+        bool lesson
+    )
+    {
+        using var game = Playthrough.Start(Saves.AtTheSecondFennik);
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.SkipAllFTUX();
+        SaveManager.Instance.HasSeenMasterPanelFTUX = seen;
+        var context = OpenDialog(game, location, npc);
+        bool circled = false,
+            explained = false;
+        bool AtRest()
+        {
+            circled |= HintManager.Instance.IsPlaying(MasterPanelFtux.CIRCLE_HINT_ID);
+            explained |= VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN;
+            return explained || context.CurrentDialogState?.StateId == eCharacterDialogStateId.IDLE_STATE.Value;
+        }
+        game.WaitUntil(AtRest, what: "the master's lesson or the idle panels");
+        Assert.Equal((lesson, lesson), (circled, explained));
+        Assert.Equal(seen || lesson, SaveManager.Instance.HasSeenMasterPanelFTUX);
+        if (!lesson)
+            return;
+
+        Assert.Equal(eCharacterDialogStateId.MASTER_PANEL_FTUX.Value, context.CurrentDialogState?.StateId);
+        game.PressBack();
+        game.WaitUntil(() => context.CurrentDialogState?.StateId != eCharacterDialogStateId.MASTER_PANEL_FTUX.Value);
+        Assert.False(HintManager.Instance.IsPlaying(MasterPanelFtux.CIRCLE_HINT_ID));
+    }
+
     [IsolatedTheory]
     [InlineData(SaveManager.eGrindingFTUXSteps.SHOW_WHITE_STAR_ICON)]
     [InlineData(SaveManager.eGrindingFTUXSteps.PLAY_REPLAY_CIRCLE_HINT)]
