@@ -105,6 +105,47 @@ public sealed class DrawerTrayTests
         Assert.False(Part("Body/BottomButtons/Panel/Hidden")!.ActiveSelf);
     }
 
+    /// <summary>
+    /// A drawer made invisible keeps no close button, tab or touch blocker; made visible at once it brings back what
+    /// its open tray showed, and made visible with its slides it plays its state again from hidden.
+    /// </summary>
+    [IsolatedFact]
+    public void ADrawerMadeVisibleAgainBringsBackWhatItsStateShows()
+    {
+        const string DOCUMENT = """
+            {"AppDetails": ["DDN", "PBC", "SCD", "HPH", "KWZ", "MMB"],
+             "Locations": {"LandingPage": {"TrayHiddenUntilCount": 0, "AllowTrayToClose": true}}}
+            """;
+        using var game = OpenTray(DOCUMENT);
+        string[] parts = ["Body/Close", "Body/Open", "Body/TopButtons/Panel/Group", "Body/Blocker"];
+        var raised = new List<string>();
+        Ui.Visible += instant => raised.Add($"visible {instant}");
+        Ui.Invisible += instant => raised.Add($"invisible {instant}");
+        Ui.TrayOpened += () => raised.Add("opened");
+
+        Drawer.SetVisible(false, true);
+        Assert.False(Ui.IsVisible);
+        Assert.All(parts, path => Assert.False(Part(path).ActiveSelf, path));
+        Drawer.SetVisible(true, true);
+        Assert.All(parts, path => Assert.True(Part(path).ActiveSelf, path));
+
+        Drawer.SetVisible(true, false);
+        game.WaitUntil(() => !Panel("Body").IsHidden && Ui.IsTrayOpen);
+        Assert.Equal(["invisible True", "visible True", "opened", "visible False"], raised);
+    }
+
+    /// <summary>The tray takes the interface style's main colour, and its lips share one material of a darker shade.</summary>
+    [IsolatedFact]
+    public void TheTrayIsColouredFromTheInterfaceStyle()
+    {
+        using var game = OpenTray();
+        Color primary = TovanStudios.TovanUI.Styles.TNUIStyle.Instance!.Style!.PrimaryColor;
+        Material back = Part("Body/Back").RequireComponent<MeshRenderer>().SharedMaterial!;
+        Material lip = Part("Body/Lip").RequireComponent<MeshRenderer>().SharedMaterial!;
+        Assert.Equal(primary, back.GetColor(Material.COLOR));
+        Assert.Equal(primary.Darken(0.5f), lip.GetColor(Material.COLOR));
+    }
+
     [IsolatedFact]
     public void AZeroScalerOrAspectRatioScalesNothing()
     {
