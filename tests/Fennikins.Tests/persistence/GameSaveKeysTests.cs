@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Fennikins.Utilities;
 using Playtest;
@@ -132,6 +133,63 @@ public sealed class GameSaveKeysTests
     }
 
     const string GATE_KEY = AgeGateView.PASSED_MIXED_AUDIENCE_AGE_GATE_KEY;
+
+    /// <summary>
+    /// A flag saved only on a change reaches cloud saving once however often it is set, one saved always at every
+    /// set. A new game forgets the birth year and runs no discount, and an offer record that is not JSON reads as no
+    /// offer, keeping the caller's counts.
+    /// </summary>
+    [IsolatedFact]
+    public void FlagsSaveAsTheirKindSaysAndANewGameKeepsNoOfferOrBirthYear()
+    {
+        using var game = Playthrough.Start(Playtest.Saves.AfterFirstWin);
+        game.WaitForView("SPLASH");
+        var cloud = new CountedCloud();
+        CoreServices.Set<ICloudSaving>(cloud);
+        for (var set = 0; set < 2; set++)
+            (Saves.HasSeenWheelSpinner, Saves.IsMapFTUXComplete) = (true, true);
+        Assert.Equal((1, 2), (cloud.Saves("HAS_SEEN_WHEEL_SPINNER"), cloud.Saves("MapFTUXComplete")));
+
+        Saves.Save("BIRTHYEAR", 1990);
+        SaveUtilities.ResetGame();
+        Assert.False(Saves.ContainsKey("BIRTHYEAR"));
+        JsonTable offer = Saves.Load("SAVE_KEY_FENNIK_UPSELL", "").hashtableFromJson();
+        Assert.Equal(
+            (DateTime.MinValue, 999L),
+            (
+                DateTime.Parse((string)offer["SAVE_KEY_FENNIK_UPSELL_END_TIME"]!, CultureInfo.InvariantCulture),
+                Convert.ToInt64(offer["SAVE_KEY_FENNIK_UPSELL_CURRENT_DISCOUNT"], CultureInfo.InvariantCulture)
+            )
+        );
+
+        Saves.Save("SAVE_KEY_FENNIK_UPSELL", "[1, 2]");
+        var (current, last, grind, end, banner, discount) = (
+            eFennikinId.BLUB,
+            eFennikinId.BLUB,
+            4,
+            DateTime.MinValue,
+            5,
+            6
+        );
+        Saves.LoadFennikUpsell(ref current, ref last, ref grind, ref end, ref banner, ref discount);
+        Assert.Equal((eFennikinId.NONE, eFennikinId.NONE, 4, 5, 0), (current, last, grind, banner, discount));
+        Assert.Equal(TimeUtilities.CurrentTime.ToUniversalTime(), end, TimeSpan.FromMinutes(1));
+    }
+
+    sealed class CountedCloud : ICloudSaving
+    {
+        readonly List<string> m_Keys = [];
+
+        public int Saves(string key) => m_Keys.Count(key.Equals);
+
+        public void Save(string key, int value, bool isEncrypted) => m_Keys.Add(key);
+
+        public void Save(string key, float value, bool isEncrypted) => m_Keys.Add(key);
+
+        public void Save(string key, string? value, bool isEncrypted) => m_Keys.Add(key);
+
+        public void ValidateUser(Action<bool>? onComplete) => onComplete?.Invoke(false);
+    }
 
     [IsolatedFact]
     public void TuningValuesAreConvertedOrGiveTheirDefault()
