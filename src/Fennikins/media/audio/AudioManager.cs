@@ -161,10 +161,10 @@ public sealed partial class AudioManager : Component
     /// <summary>Sets flags only; no source changes and no event is raised.</summary>
     public void Initialize()
     {
-        m_UseLocalizedVO = true;
         m_IsMusicMuted = !UserPreferences.MusicEnabled;
         m_IsSFXMuted = !UserPreferences.SoundEffectsEnabled;
         m_IsVOEnabled = UserPreferences.VoiceoversEnabled;
+        m_UseLocalizedVO = true;
     }
 
     public void StopAllAudio()

@@ -8,6 +8,7 @@ public sealed class AudioManagerInitializer : ModuleInitializer<AudioManagerSett
     protected override void InitializeModule()
     {
         var manager = AudioManager.Instance;
+        // Once the mixer has ended there is none for the rest of the run: the module fails saying so, not on a null.
         if (!manager.IsAlive())
             Fail("The audio manager has been destroyed.");
         manager.UseLocalizedVO = Settings.IsVoiceoverLocalized;
