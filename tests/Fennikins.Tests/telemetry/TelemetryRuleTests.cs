@@ -447,6 +447,8 @@ public class TelemetryRuleTests
         StoreLocalization.Locale = new("FR", "EUR");
         Assert.Equal(("EUR", 1), (TelemetryLocationInfo.StoreLocation, changes));
 
+        Store.Instance.ReportPurchase(new("z", "z"));
+        Assert.Equal(("EUR", 1), (TelemetryLocationInfo.StoreLocation, changes));
         Store.Instance.ReportPurchase(new("a", "a") { Locale = new("GB", "GBP") });
         Store.Instance.ReportPurchase(new("b", "b") { Locale = new("US", "USD") });
         StoreLocalization.Locale = new("US", "USD");

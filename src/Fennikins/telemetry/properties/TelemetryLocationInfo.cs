@@ -46,7 +46,9 @@ public static class TelemetryLocationInfo
 
     static void OnStorePurchaseSucceeded(StoreProduct product)
     {
-        if (product.Locale.CurrencyCode.Length > 0)
+        // A product that its store gave no locale carries the shared unknown one: its "XXX" is no currency learnt, and
+        // kept as the first purchase's it would hide for good the currency of a purchase that names one.
+        if (!ReferenceEquals(product.Locale, StoreLocale.UNKNOWN) && product.Locale.CurrencyCode.Length > 0)
             SetPostPurchaseStoreLocation(product.Locale.CurrencyCode);
     }
 
