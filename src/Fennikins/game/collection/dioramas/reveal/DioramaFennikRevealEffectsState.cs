@@ -98,6 +98,8 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         var reveal = Reveal;
         var image = reveal.FennikReward;
         var page = reveal.SelectedDiorama;
+        // The picture lands on its card on the chosen page: without either there is nowhere to land or to send the
+        // crystal, so the placing ends as one without a picture does, and the next fennik's turn comes.
         if (!image.IsAlive() || !page.IsAlive() || !reveal.TargetFennik.IsAlive())
         {
             m_IsDone = true;
