@@ -275,6 +275,33 @@ public class PrizeWheelTests
         Assert.Same(eChallengeModifier.NO_SPECIALTY, view.Wheel.GetCurrentModifier());
     }
 
+    /// <summary>
+    /// A slow drag across the top of the wheel follows the finger for 36° and no further, the pointer tipping up once
+    /// the wheel is 24° out; let go, the wheel turns back until the pointer is level again, and nothing spins.
+    /// </summary>
+    [IsolatedFact]
+    public void ADragStopsFollowingPastItsLeewayAndTheWheelTurnsBackUntilThePointerIsLevel()
+    {
+        using var game = StartDuringTheEvent();
+        WheelSpinner wheel = OpenWheel(game, eChallengeModifier.CURSED_FENNIKS).Wheel;
+        Transform pointer = wheel.Transform.Parent!.Find("Pointer")!;
+        game.StepSeconds(1);
+        float start = wheel.Angle;
+        Vector2 from = ScreenPoints.MiddleOf(wheel.SceneObject) + new Vector2(0f, 170f);
+        game.Press(from);
+        for (int frame = 1; frame <= 60; frame++)
+            game.MoveTo(from + new Vector2(2f * frame, 0f));
+        Assert.InRange(wheel.Angle, start - WheelSpinner.DRAG_LEEWAY, start - WheelSpinner.DRAG_LEEWAY + 3f);
+        Assert.InRange(pointer.LocalEulerAngles.Z, 10f, WheelSpinner.POINTER_DRAG_TILT);
+
+        game.Step(10);
+        game.Release(from + new Vector2(120f, 0f));
+        game.StepSeconds(3);
+        Assert.Equal(0f, pointer.LocalEulerAngles.Z);
+        Assert.InRange(wheel.Angle, start - WheelSpinner.FREE_DRAG, start + WheelSpinner.FREE_DRAG);
+        Assert.False(wheel.HasSpun || wheel.IsSpinning);
+    }
+
     [IsolatedFact]
     public void VexlosPanelPaysOnceAndAFlickOfTheWheelLeadsToTheLineUpWithItsRule()
     {
