@@ -82,6 +82,15 @@ public class SpecialAbilityDataTests
             Action<PoisonActionData>("{'ActionType':'@PoisonActionData','NbPoisionings':2.9}")!.NbPoisonings
         );
         Assert.Equal(1, Action<PoisonActionData>("{'ActionType':'@PoisonActionData'}")!.NbPoisonings);
+        // A count is cut from the document's own number, never from a float's rounding of it.
+        Assert.Equal(
+            2,
+            Action<PoisonActionData>("{'ActionType':'@PoisonActionData','NbPoisionings':2.99999999}")!.NbPoisonings
+        );
+        Assert.Equal(
+            16777217,
+            Action<PushActionData>("{'ActionType':'@PushActionData','SpacesToPush':16777217}")!.SpacesToPush
+        );
         Assert.Equal(
             2,
             Action<ProtectActionData>("{'ActionType':'@ProtectActionData','NbActiveTurns':2.5}")!.NbActiveTurns

@@ -26,15 +26,17 @@ public abstract class SpecialAbilityActionDataBase
 
     /// <summary>A number member, or <paramref name="fallback"/> when it is missing.</summary>
     protected static float ReadNumber(JsonTable values, string key, float fallback) =>
-        values.TryGetValue(key, out var value)
-            ? value is double or float or int or long
-                ? Convert.ToSingle(value, CultureInfo.InvariantCulture)
-                : throw new InvalidCastException($"\"{key}\" is no number.")
-            : fallback;
+        values.ContainsKey(key) ? (float)ReadDouble(values, key) : fallback;
 
     /// <summary>A count member, truncated toward zero, or <paramref name="fallback"/> when it is missing.</summary>
+    /// <remarks>Truncated from the document's own number: by way of a float, 2.99999999 would become 3.</remarks>
     protected static int ReadCount(JsonTable values, string key, int fallback) =>
-        values.ContainsKey(key) ? (int)ReadNumber(values, key, 0f) : fallback;
+        values.ContainsKey(key) ? (int)ReadDouble(values, key) : fallback;
+
+    static double ReadDouble(JsonTable values, string key) =>
+        values[key] is (double or float or int or long) and var value
+            ? Convert.ToDouble(value, CultureInfo.InvariantCulture)
+            : throw new InvalidCastException($"\"{key}\" is no number.");
 
     protected static bool ReadFlag(JsonTable values, string key, bool fallback) =>
         values.TryGetValue(key, out var value)
