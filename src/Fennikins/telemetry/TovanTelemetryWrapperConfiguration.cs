@@ -58,6 +58,7 @@ public sealed class TovanTelemetryWrapperConfiguration : SwrveDynamicConfigurati
     public override string Key => "Telemetry";
 
     /// <summary>The modules whose versions become user properties.</summary>
+    /// <remarks>A read-only list rather than the array: until a document adds names, it is the defaults' own.</remarks>
     public IReadOnlyList<string> ModulesUserProperties => m_ModulesUserProperties;
 
     public bool IsConsoleEnabled { get; set; } = Defaults.ENABLE_CONSOLE;

@@ -56,6 +56,8 @@ public sealed class BoostReward : Component
             return;
         }
         m_OnRevealComplete = onRevealComplete;
+        // A reveal that starts while another flies takes its place: the earlier copies would otherwise stay where
+        // they stopped, since nothing moves or removes them any more.
         Clear();
         for (int j = 0; j < icons.Length; j++)
         {

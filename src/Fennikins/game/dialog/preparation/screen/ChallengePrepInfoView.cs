@@ -111,6 +111,7 @@ public sealed class ChallengePrepInfoView : PopupView
     void ShowFennik(string id)
     {
         m_FennikId = id;
+        // Both boxes stand in the one panel: the one with nothing to tell would lie over the other.
         m_BoostInfo.SceneObject.SetActive(false);
         m_FennikInfo.Initialize(id, m_SharedMaterials);
         string name = ((eFennikinId)id).StrippedFennikId;
@@ -125,6 +126,7 @@ public sealed class ChallengePrepInfoView : PopupView
     void ShowBoost(string type)
     {
         m_BoostType = type;
+        // The fennik's box shares the panel, as above.
         m_FennikInfo.SceneObject.SetActive(false);
         m_BoostInfo.Initialize(type, m_SharedMaterials);
         m_Picture.SwitchSprite("Boost" + type.EnumToAssetName() + ZerazarazBoost.ANIM_NAME_BOTTLE_IDLE);
