@@ -221,6 +221,33 @@ public class TelemetryTests
     }
 
     [Fact]
+    public void AnInstallationThatHasSentItsAttributionTokenIsNeverGivenTheUnknownSearchAdProperties()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var game = Playthrough.Start(new PlayOptions { DataFolder = path });
+            game.WaitForView("SPLASH");
+            Tovan.SaveManager.Instance.Save(SearchAdAttributionDetailsListener.ATTRIBUTION_TOKEN_SENT, true);
+        });
+        FreshContext.Run(() =>
+        {
+            using var content = new LooseContent(
+                ("resources/Configs/Telemetry.json", """{ "EnableSearchAdsAttributes": true }""")
+            );
+            using var game = content.LaunchGame(path);
+            _ = SearchAdAttributionDetailsListener.Instance;
+            game.WaitUntil(() => TovanTelemetry.Configuration.DidReceiveServerResponse);
+            Assert.True(TovanTelemetry.Configuration.IsSearchAdAttributesEnabled);
+            Assert.False(
+                Tovan.SaveManager.Instance.Load(SearchAdAttributionDetailsListener.DEFAULT_USER_PROPERTIES_SET, false)
+            );
+            Assert.Null(TelemetryServiceManager.GetUserProperty("iad-keyword"));
+        });
+    }
+
+    [Fact]
     public void TheTimeBeforeTheFirstPurchaseAddsUpOverRunsAndThePurchaseCountShowsAtTheNextWorkingOut()
     {
         using var folder = new TemporaryFolder();
