@@ -33,19 +33,25 @@ public class DialogNavigationLayout : NavigationLayout
 
     public override void UpdateNavigationLinks()
     {
-        m_ButtonNavigationGroup.OrNull()?.UpdateNavigationLinks();
-        if (m_ButtonNavigationGroup.OrNull()?.Selectables is not { } buttons || !m_CloseButton.IsAlive())
+        if (!m_ButtonNavigationGroup.IsAlive())
             return;
-        SetCloseButtonNavigation(m_CloseButton, buttons);
-        foreach (var button in buttons)
+        m_ButtonNavigationGroup.UpdateNavigationLinks();
+        if (!m_CloseButton.IsAlive())
+            return;
+        SetCloseButtonNavigation();
+        foreach (var button in m_ButtonNavigationGroup.Selectables)
             button.Navigation = button.Navigation with { Up = m_CloseButton };
     }
 
-    /// <summary>Down from the close button leads to the nearest of the dialog's buttons.</summary>
-    static void SetCloseButtonNavigation(Selectable closeButton, IEnumerable<Selectable> buttons) =>
-        closeButton.Navigation = closeButton.Navigation with
+    /// <summary>Down from the close button leads to the nearest of the dialog's buttons; its other links stay.</summary>
+    public void SetCloseButtonNavigation()
+    {
+        if (!m_CloseButton.IsAlive() || !m_ButtonNavigationGroup.IsAlive())
+            return;
+        m_CloseButton.Navigation = m_CloseButton.Navigation with
         {
             Mode = NavigationMode.Explicit,
-            Down = closeButton.FindNearestSelectable(buttons),
+            Down = m_CloseButton.FindNearestSelectable(m_ButtonNavigationGroup.Selectables),
         };
+    }
 }
