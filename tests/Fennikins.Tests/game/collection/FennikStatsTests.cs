@@ -64,7 +64,8 @@ public class FennikStatsTests
 
     /// <summary>
     /// The power-level lesson lets only the circled gem button answer: the big arrows to the other fenniks stand hidden
-    /// meanwhile, and come back once the lesson lets go of the touches.
+    /// meanwhile, and come back once the lesson lets go of the touches. Its tap opens the free level once, after the
+    /// narrator.
     /// </summary>
     [IsolatedFact]
     public void ThePageArrowsStandHiddenWhileThePowerLevelLessonHoldsTheTouches()
@@ -87,8 +88,22 @@ public class FennikStatsTests
             what: "the narrator"
         );
         game.Tap(ScreenPoints.MiddleOf(gems.SceneObject));
+        // The tap itself opens nothing: the free level's popup comes once Lumafrost has gone, and only once.
+        Assert.NotEqual(VisualFtuxPanel.eState.HIDDEN, VisualFtuxManager.Instance.PanelState);
+        Assert.False(FlowManager.Instance.IsBusy);
+        Assert.Same(view, FlowManager.Instance.CurrentView);
+        game.WaitUntil(
+            () => FlowManager.Instance.IsBusy || FlowManager.Instance.CurrentView != view,
+            what: "the popup on its way"
+        );
+        Assert.Equal(VisualFtuxPanel.eState.HIDDEN, VisualFtuxManager.Instance.PanelState);
         game.WaitForView(FlowConstants.FLOW_LEVEL_UP_CONFIRMATION_POPUP_KEY);
+        var popup = (LevelUpConfirmationView)FlowManager.Instance.CurrentView!;
+        Assert.True(popup.IsForcedPowerLevel);
         game.WaitUntil(() => !TouchManager.Instance.HasAllowableTouches, what: "the gem button let go");
+        game.Step(30);
+        Assert.Same(popup, FlowManager.Instance.CurrentView);
+        Assert.False(FlowManager.Instance.IsBusy);
         game.Step(2);
         Assert.Equal(1f, right.m_Sprite.color.A);
     }
