@@ -184,6 +184,14 @@ public sealed class VexloChallengeTests
                     Math.Max(0, was - ChallengeModifierCursedFenniksState.DamageFor(fennik.MaxHealth, fraction)),
                     fennik.CurrentHealth
                 );
+            // Each enemy that a cursed fennik's shot destroys gives back the served heal.
+            int heal = tuning.GetIntValue(ChallengeModifierCursedFenniksState.CONFIG_HEAL, -1);
+            var hurt = Fenniks.First();
+            hurt.Damage(eElementId.CURSE, 3 * heal + 1, FennikVFXController.eFennikVFX.DAMAGE_CURSE);
+            int wounded = hurt.CurrentHealth;
+            for (int kill = 0; kill < 3; kill++)
+                hurt.OnDestroyedEnemyWithProjectile(Vector2.Zero, eElementId.CURSE);
+            Assert.Equal(wounded + 3 * heal, hurt.CurrentHealth);
         }
         else if (modifier == eChallengeModifier.HEALING_ENEMIES)
         {
