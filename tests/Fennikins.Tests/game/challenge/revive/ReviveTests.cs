@@ -249,6 +249,38 @@ public class ReviveTests
         Assert.False(card.RequiresRevive);
     }
 
+    /// <summary>A fennik revived on its card with a level-up waiting bounces its button in, without the level-up's sound.</summary>
+    [IsolatedFact]
+    public void ARevivedCardThatCanLevelUpBouncesItsButtonInWithoutTheLevelUpSound()
+    {
+        var (game, fennik) = Start();
+        using var _ = game;
+        var band = FennikinLevellingManager.Instance.GetFennikOrderedLevelling(
+            FennikinDataManager.Instance.GetFennikData(fennik.FennikId)!.Rarity
+        );
+        fennik.SetLevel(band[0].Level);
+        fennik.SetExp(band[1].RequiredTotalXP + 5);
+        fennik.ResetFatigue();
+        fennik.SetFatigue(TimeSpan.FromSeconds(1));
+        var pedestal = game.Place("Prefabs/Payoff/Pedestal");
+        var card = pedestal.GetComponentInChildren<PayoffFennikin>()!;
+        var bounce = pedestal.Transform.Find("Card/LevelUp")!.GetComponent<BouncyScale>()!;
+        var star = Resources.Require<AudioClip>("Audio/SFX/UI_Star");
+        card.Initialize(fennik.FennikId, [], fennik.TotalExp);
+        bool? starHeard = null;
+        card.ReviveButton!.OnReviveComplete += _ => starHeard = AudioManager.Instance!.IsSFXPlaying(star);
+
+        game.WaitUntil(() => starHeard is not null, what: "the revive at the rest's end");
+        bool bounced = false;
+        for (int step = 0; step < 60 && !bounced; step++)
+        {
+            game.Step();
+            bounced = bounce.IsUpdating;
+        }
+
+        Assert.Equal((true, false), (bounced, starHeard));
+    }
+
     /// <summary>
     /// A control set up again for its own fennik only follows the record, so a revive under way plays on; set up for
     /// another, it drops that revive and shows the other's fainted look and price.

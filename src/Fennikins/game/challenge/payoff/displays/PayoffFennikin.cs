@@ -52,7 +52,12 @@ public class PayoffFennikin : BasePayoffFennikin
 
     void StartLevelUpSequence()
     {
-        BounceLevelUpButton();
+        if (m_LevelUpButtonBounce.IsAlive())
+        {
+            m_LevelUpButtonBounce.Transform.LocalScale = m_LevelUpButtonBounce.StartScale;
+            m_LevelUpButtonBounce.StartBounce();
+            AudioManager.Instance.OrNull()?.PlaySFX(m_LevelUpButtonBounceSFX);
+        }
         if (m_LevelUpTextBounce.IsAlive())
         {
             m_LevelUpTextBounce.Transform.LocalScale = m_LevelUpTextBounce.StartScale;
@@ -61,19 +66,11 @@ public class PayoffFennikin : BasePayoffFennikin
         m_Sparkles.OrNull()?.Play();
     }
 
+    /// <summary>A revived fennik that can level up bounces its button in; the bounce's sound is the level-up sequence's alone.</summary>
     protected override void OnReviveComplete(eFennikinId id)
     {
         base.OnReviveComplete(id);
         if (CanLevelUp)
-            BounceLevelUpButton();
-    }
-
-    void BounceLevelUpButton()
-    {
-        if (!m_LevelUpButtonBounce.IsAlive())
-            return;
-        m_LevelUpButtonBounce.Transform.LocalScale = m_LevelUpButtonBounce.StartScale;
-        m_LevelUpButtonBounce.StartBounce();
-        AudioManager.Instance.OrNull()?.PlaySFX(m_LevelUpButtonBounceSFX);
+            m_LevelUpButtonBounce.OrNull()?.StartBounce();
     }
 }
