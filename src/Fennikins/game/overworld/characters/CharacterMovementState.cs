@@ -26,9 +26,10 @@ public class CharacterMovementState : CharacterState
         StopSFX();
     }
 
+    /// <summary>Stops the footsteps on the mixer that plays them; with no mixer there is nothing to stop, so none is made.</summary>
     public void StopSFX()
     {
-        if (m_AudioClip.IsAlive())
+        if (m_AudioClip.IsAlive() && !AudioManager.IsInstanceNull)
             AudioManager.Instance.OrNull()?.StopLoopingSFX(m_SfxTag, fadeOut: false);
     }
 
