@@ -5,6 +5,8 @@ namespace Tovan;
 /// <summary>Moves a list: it follows drags, scrolls to items and snaps. "Upwards" always means toward later items.</summary>
 public partial class ScrollBehaviour(ScrollItemController controller)
 {
+    // Never let go: a behaviour has no end of its own, and its controller drops it when destroyed, so no behaviour is
+    // ever left without the controller it asks (and the end limits need no answer for a missing one).
     protected ScrollItemController m_ScrollItemController = controller;
 
     protected float m_PreviousTime;
@@ -345,6 +347,7 @@ public partial class ScrollBehaviour(ScrollItemController controller)
     /// <summary>At an end, also puts the list back by as much as it went too far.</summary>
     protected virtual bool CanMove(Vector3 position, bool upwards)
     {
+        // A chain end whose container was destroyed counts as one beyond the pool: its bounds can no longer be read.
         if (Controller.IsLoopable || !Controller.HasContainer(TopIndex) || !Controller.HasContainer(BottomIndex))
             return Controller.IsLoopable;
         if (!ShowsEndItem(upwards))
