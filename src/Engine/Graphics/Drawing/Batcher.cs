@@ -33,7 +33,11 @@ internal sealed class Batcher
 
     // Each piece's indices, already pointing at its corners in m_Made, in the order that the pieces were made.
     readonly List<int> m_PieceIndices = new(VERTICES_AT_FIRST * 3 / 2);
+
+    // The pieces hold no references, so that a frame's are let go without clearing them; what they draw with lies in
+    // m_Looks, one entry for each run of pieces made one after another with the same.
     readonly List<Piece> m_Pieces = [];
+    readonly List<Look> m_Looks = [];
     readonly List<int> m_FirstPieceOfFound = [];
     readonly List<Batch> m_Batches = [];
     readonly List<(Occluder Occluder, int Batch)> m_Occluding = [];
@@ -71,6 +75,7 @@ internal sealed class Batcher
         m_HasLayered = false;
         m_PieceIndices.Clear();
         m_Pieces.Clear();
+        m_Looks.Clear();
         m_Batches.Clear();
         m_Occluding.Clear();
         m_FirstPieceOfFound.Clear();
@@ -91,20 +96,19 @@ internal sealed class Batcher
     public void AddFoundGroup() => m_FirstPieceOfFound.Add(m_Pieces.Count);
 
     /// <summary>
-    /// Batches <paramref name="sorted"/> in that order, where <paramref name="foundAtOfSorted"/> places each renderer
-    /// in the order found (-1 for one whose pieces are made in its turn). The corners are then laid out in the order
-    /// drawn, so that the driver reads them from start to end.
+    /// Batches <paramref name="sorted"/> in that order. The corners are then laid out in the order drawn, so that the
+    /// driver reads them from start to end.
     /// </summary>
-    public void Build(ReadOnlySpan<Renderer> sorted, ReadOnlySpan<int> foundAtOfSorted)
+    public void Build(ReadOnlySpan<DepthSorter.Sorted> sorted)
     {
         m_FirstPieceOfFound.Add(m_Pieces.Count);
         var firstPieces = CollectionsMarshal.AsSpan(m_FirstPieceOfFound);
         for (int i = 0; i < sorted.Length; i++)
         {
-            int at = foundAtOfSorted[i];
+            int at = sorted[i].FoundAt;
             int first = m_Pieces.Count;
             if (at < 0)
-                MakePieces(sorted[i]);
+                MakePieces(sorted[i].Renderer);
             else
                 first = firstPieces[at];
             int end = at < 0 ? m_Pieces.Count : firstPieces[at + 1];
@@ -147,21 +151,44 @@ internal sealed class Batcher
                 lowest = Math.Min(lowest, at);
                 highest = Math.Max(highest, at);
             }
-            m_Pieces.Add(
-                new Piece(
-                    material,
-                    textureOverride ?? section.Texture ?? material.MainTexture,
-                    renderer.ClipRect,
-                    renderer.Occluder,
-                    area,
-                    lowest,
-                    highest - lowest + 1,
-                    firstIndex,
-                    indices.Length,
-                    !layered.IsEmpty
-                )
+            // Written in place: a piece built aside and then copied in waited, at every sprite, for the corners just
+            // written to be stored.
+            ref var piece = ref AddPiece();
+            piece.Look = LookOf(
+                material,
+                textureOverride ?? section.Texture ?? material.MainTexture,
+                renderer.ClipRect,
+                renderer.Occluder
             );
+            piece.Area = area;
+            piece.FirstVertex = lowest;
+            piece.VertexCount = highest - lowest + 1;
+            piece.FirstIndex = firstIndex;
+            piece.IndexCount = indices.Length;
+            piece.HasLayeredGlyphs = !layered.IsEmpty;
+            piece.Next = -1;
         }
+    }
+
+    /// <summary>The place in m_Looks of what a piece draws with: the last one's when they draw alike.</summary>
+    int LookOf(Material material, Texture? texture, Rect? clip, Occluder? occluder)
+    {
+        int last = m_Looks.Count - 1;
+        if (last >= 0)
+        {
+            ref readonly var look = ref CollectionsMarshal.AsSpan(m_Looks)[last];
+            if (look.Material == material && look.Texture == texture && look.Occluder == occluder && look.Clip == clip)
+                return last;
+        }
+        m_Looks.Add(new Look(material, texture, clip, occluder));
+        return last + 1;
+    }
+
+    ref Piece AddPiece()
+    {
+        int count = m_Pieces.Count;
+        CollectionsMarshal.SetCount(m_Pieces, count + 1);
+        return ref CollectionsMarshal.AsSpan(m_Pieces)[count];
     }
 
     /// <summary>False for vertices that are all transparent, which would only keep the rasteriser busy.</summary>
@@ -206,15 +233,16 @@ internal sealed class Batcher
     void Place(int piece)
     {
         ref var placed = ref CollectionsMarshal.AsSpan(m_Pieces)[piece];
-        int index = FindBatch(placed.Material, placed.Texture, placed.Clip, placed.Area);
+        ref readonly var look = ref CollectionsMarshal.AsSpan(m_Looks)[placed.Look];
+        int index = FindBatch(look.Material, look.Texture, look.Clip, placed.Area);
         // An occluder hides only what earlier batches draw: one that would join a batch over pieces of it starts its
         // own, so that those pieces are left out where it covers them (a picture over another of the same page).
-        if (index >= 0 && placed.Occluder is not null && !IsClearOf(Batches[index..(index + 1)], placed.Area))
+        if (index >= 0 && look.Occluder is not null && !IsClearOf(Batches[index..(index + 1)], placed.Area))
             index = -1;
         if (index < 0)
         {
             m_Batches.Add(
-                new Batch(placed.Material, placed.Texture, placed.Clip)
+                new Batch(look.Material, look.Texture, look.Clip)
                 {
                     FirstPiece = piece,
                     LastPiece = piece,
@@ -232,7 +260,7 @@ internal sealed class Batcher
             batch.Area = batch.Area.Union(placed.Area);
             batch.HasLayeredGlyphs |= placed.HasLayeredGlyphs;
         }
-        if (placed.Occluder is { } occluder)
+        if (look.Occluder is { } occluder)
             m_Occluding.Add((occluder, index));
     }
 
@@ -394,22 +422,24 @@ internal sealed class Batcher
             );
     }
 
+    /// <summary>What a piece draws with, and where it may draw.</summary>
+    readonly record struct Look(Material Material, Texture? Texture, Rect? Clip, Occluder? Occluder);
+
     /// <summary>
-    /// One section of a renderer's geometry: what it draws with, where, and its place in the corners and the indices.
+    /// One section of a renderer's geometry: its look, where it lies, and its place in the corners and the indices.
     /// </summary>
-    record struct Piece(
-        Material Material,
-        Texture? Texture,
-        Rect? Clip,
-        Occluder? Occluder,
-        Area Area,
-        int FirstVertex,
-        int VertexCount,
-        int FirstIndex,
-        int IndexCount,
-        bool HasLayeredGlyphs
-    )
+    struct Piece
     {
-        public int Next = -1;
+        /// <summary>Its place in m_Looks.</summary>
+        public int Look;
+        public Area Area;
+        public int FirstVertex;
+        public int VertexCount;
+        public int FirstIndex;
+        public int IndexCount;
+        public bool HasLayeredGlyphs;
+
+        /// <summary>The next piece of its batch, or -1.</summary>
+        public int Next;
     }
 }

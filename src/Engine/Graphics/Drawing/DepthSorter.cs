@@ -11,31 +11,26 @@ internal sealed class DepthSorter
 {
     readonly List<ulong> m_Keys = [];
     readonly List<int> m_Order = [];
-    readonly List<Component> m_Units = [];
-    readonly List<Renderer> m_Sorted = [];
-    readonly List<int> m_UnitsOfSorted = [];
-
-    /// <summary>For each renderer of the last sort, its place in the order found, or -1 for a group's member.</summary>
-    public ReadOnlySpan<int> FoundAtOfSorted => CollectionsMarshal.AsSpan(m_UnitsOfSorted);
+    readonly List<Unit> m_Units = [];
+    readonly List<Sorted> m_Sorted = [];
 
     /// <summary>
     /// Sorts what <paramref name="camera"/> sees and hands each renderer outside groups to <paramref name="pieces"/>
     /// as it is found, and each group, so that a renderer is read once while it is in the cache.
     /// </summary>
-    public ReadOnlySpan<Renderer> Sort(Camera camera, Batcher pieces)
+    public ReadOnlySpan<Sorted> Sort(Camera camera, Batcher pieces)
     {
         var view = camera.ViewVolume;
         m_Keys.Clear();
         m_Order.Clear();
         m_Units.Clear();
         m_Sorted.Clear();
-        m_UnitsOfSorted.Clear();
         pieces.Begin();
 
         foreach (var group in SortingGroup.Active)
         {
             group.ClaimMembers();
-            AddUnit(group, group.Transform.Position.Z);
+            AddUnit(new Unit(null, group), group.InstanceId, group.Transform.Position.Z);
             pieces.AddFoundGroup();
         }
 
@@ -46,7 +41,7 @@ internal sealed class DepthSorter
                 continue;
             if (renderer.IsSeen(sole is null ? camera.CullingMask : LayerMask.Everything, view, out float depth))
             {
-                AddUnit(renderer, depth);
+                AddUnit(new Unit(renderer, null), renderer.InstanceId, depth);
                 pieces.AddFound(renderer);
             }
         }
@@ -57,15 +52,14 @@ internal sealed class DepthSorter
             CollectionsMarshal.AsSpan(m_Keys).Sort(CollectionsMarshal.AsSpan(m_Order));
             kept.Keep(CollectionsMarshal.AsSpan(m_Keys), CollectionsMarshal.AsSpan(m_Order));
         }
+        var units = CollectionsMarshal.AsSpan(m_Units);
         foreach (int index in m_Order)
         {
-            if (m_Units[index] is SortingGroup group)
+            ref readonly var unit = ref units[index];
+            if (unit.Group is { } group)
                 AddMembers(group, camera.CullingMask, view);
             else
-            {
-                m_Sorted.Add((Renderer)m_Units[index]);
-                m_UnitsOfSorted.Add(index);
-            }
+                m_Sorted.Add(new Sorted(unit.Renderer!, index));
         }
         return CollectionsMarshal.AsSpan(m_Sorted);
     }
@@ -127,19 +121,28 @@ internal sealed class DepthSorter
         {
             if (member.IsSeen(layers, view, out _))
             {
-                m_Sorted.Add(member);
-                m_UnitsOfSorted.Add(-1);
+                m_Sorted.Add(new Sorted(member, -1));
             }
         }
     }
 
-    void AddUnit(Component unit, float depth)
+    void AddUnit(Unit unit, int id, float depth)
     {
         // Flipping these bits makes floats compare as unsigned integers do; adding 0 turns -0 into 0.
         uint bits = BitConverter.SingleToUInt32Bits(0f - depth + 0f);
         bits ^= (uint)((int)bits >> 31) | 0x8000_0000;
-        m_Keys.Add((ulong)bits << 32 | (uint)unit.InstanceId);
+        m_Keys.Add((ulong)bits << 32 | (uint)id);
         m_Order.Add(m_Units.Count);
         m_Units.Add(unit);
     }
+
+    /// <summary>
+    /// A renderer in the order drawn, with its place in the order found, or -1 for a group's member, whose pieces are
+    /// made in its turn.
+    /// </summary>
+    internal readonly record struct Sorted(Renderer Renderer, int FoundAt);
+
+    // A sorting group or a renderer outside groups. Kept in a struct, so that storing one into the list checks no
+    // type, as an array of a class must for each object of a class derived from it.
+    readonly record struct Unit(Renderer? Renderer, SortingGroup? Group);
 }

@@ -162,7 +162,7 @@ internal sealed class Painter(IGraphicsDevice device)
     )
     {
         var renderers = m_Sorter.Sort(camera, m_Batcher);
-        m_Batcher.Build(renderers, m_Sorter.FoundAtOfSorted);
+        m_Batcher.Build(renderers);
         m_Renderers += renderers.Length;
         m_Vertices += m_Batcher.Vertices.Length;
 
