@@ -444,7 +444,7 @@ public sealed class CloudSavingTests
     }
 
     [IsolatedFact]
-    public void AReadAsksForKeysByTheirEmptyValuesAndAReplyGivesBackTheTextsSentAndDropsValuelessEntries()
+    public void AReadAsksForKeysByTheirEmptyValuesAndAReplyGivesBackTheTextsSentDropsValuelessEntriesAndReadsExactNames()
     {
         using var engine = TestEngine.Start();
         List<JsonElement> bodies = [];
@@ -458,7 +458,8 @@ public sealed class CloudSavingTests
             }
             return Replies.Text(
                 """{"TableName":"T","SaveKeys":[{"KeyName":"Word","Type":"STRING","Value":"Y3LDqG1l"},"""
-                    + """{"KeyName":"Count","Value":7},{"KeyName":"Lost","Type":"INT","Value":null}]}"""
+                    + """{"KeyName":"Count","Value":7},{"KeyName":"Lost","Type":"INT","Value":null},"""
+                    + """{"KeyName":"Shout","type":"STRING","Value":"SGk="}]}"""
             );
         });
         TableKey table = new(
@@ -484,7 +485,8 @@ public sealed class CloudSavingTests
         Assert.Equal("crème", table.GetKeyValue("Word")!.Value);
         Assert.All(
             replies,
-            reply => Assert.Equal(["Word STRING crème", "Count INT 7"], reply.SaveKeys.Select(Described))
+            reply =>
+                Assert.Equal(["Word STRING crème", "Count INT 7", "Shout INT SGk="], reply.SaveKeys.Select(Described))
         );
         Assert.Contains(engine.Logged(LogLevel.Warning), line => line.Contains("invalid type for key: Lost"));
 

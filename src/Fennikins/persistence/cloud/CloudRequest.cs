@@ -10,10 +10,12 @@ public static class CloudRequest
 {
     // The shared writer's settings, with one converter more: that writer writes a whole real as an integer, and the
     // server would take the real 0 of a read for an INT. Nullable names are respected, so that a reply with a null
-    // table or key name is refused as unreadable instead of reaching the key list.
+    // table or key name is refused as unreadable instead of reaching the key list. Members are matched by their exact
+    // names: a reply's "type" is no "Type", and its entry keeps the default type.
     static readonly JsonSerializerOptions m_Json = new(JsonConvert.Options)
     {
         RespectNullableAnnotations = true,
+        PropertyNameCaseInsensitive = false,
         Converters = { new RealNumberConverter() },
     };
 
