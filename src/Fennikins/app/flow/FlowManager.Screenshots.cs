@@ -20,6 +20,7 @@ public sealed partial class FlowManager
         ReleaseScreenShot(key);
         var copy = new RenderTexture(screenShot.Width, screenShot.Height, RenderTextureFormat.Opaque);
         Graphics.Blit(screenShot, copy);
+        // Held before the original goes, so that a release that fails cannot leave the copy with no owner to free it.
         m_SavedScreenShots[key] = copy;
         if (screenshotReleaseAction is null)
             CameraUtilities.ReleaseRenderTexture(ref screenShot);
