@@ -83,6 +83,20 @@ public sealed class FlowManagerTests : IDisposable
         );
     }
 
+    // The collection and the store go back to the screen they were opened from: the one saved, else the last one,
+    // which is then kept; the settings, when they were the last, always.
+    [IsolatedTheory]
+    [InlineData("", "MAP", "MAP")]
+    [InlineData("OVERWORLD", "SETTINGS", "SETTINGS")]
+    [InlineData("OVERWORLD", "MAP", "OVERWORLD")]
+    public void TheCollectionReturnsToTheSavedScreenUnlessTheSettingsWereLast(string saved, string last, string back)
+    {
+        (m_Flow.ZerazarazFromView, m_Flow.LastActiveViewKey) = (saved, last);
+        string first = m_Flow.ZerazarazFromView;
+        m_Flow.LastActiveViewKey = "HOME";
+        Assert.Equal((back, back), (first, m_Flow.ZerazarazFromView));
+    }
+
     [IsolatedFact]
     public void APopupTakesTheFocusAndGivesItBack()
     {
