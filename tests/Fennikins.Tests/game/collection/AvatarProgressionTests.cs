@@ -118,6 +118,49 @@ public class AvatarProgressionTests
         Assert.False(Avatar.AddQuestItem(eQuestItem.SEALED_LETTER));
     }
 
+    // A value written over the saved one shows whether the next set saved again.
+    [IsolatedFact]
+    public void TheAvatarSavesWhatChangedAndItsPositionAlways()
+    {
+        using var content = new LooseContent();
+        using var game = content.LaunchGame();
+        var saves = SaveManager.Instance;
+        int told = 0;
+        Avatar.PlayerId = eOverworldPlayerId.POPPY;
+        Avatar.OnAvatarChanged += () => told++;
+        (Avatar.Location, Avatar.Position) = (eLocationId.COURTYARD, new(1, 2, 3));
+        foreach (
+            string key in (string[])["Avatar_CurrentCharacter", "Avatar_CurrentLocation", "Avatar_CurrentPosition"]
+        )
+            saves.Save(key, "written over");
+        (Avatar.PlayerId, Avatar.Location, Avatar.Position) = (
+            eOverworldPlayerId.POPPY,
+            eLocationId.COURTYARD,
+            new(1, 2, 3)
+        );
+        Assert.Equal(
+            ("written over", "written over", "1.0000:2.0000:3.0000", 0),
+            (
+                saves.Load("Avatar_CurrentCharacter", ""),
+                saves.Load("Avatar_CurrentLocation", ""),
+                saves.Load("Avatar_CurrentPosition", ""),
+                told
+            )
+        );
+
+        // An item handed in is not carried again; one never carried can be handed in.
+        Avatar.ResetQuests();
+        Avatar.CompleteQuest(eQuestItem.SPYGLASS);
+        saves.Save("CARRIED_QUEST_ITEMS", "STORY_BOOK::SEALED_LETTER");
+        Assert.False(Avatar.AddQuestItem(eQuestItem.SPYGLASS));
+        Assert.Equal("STORY_BOOK::SEALED_LETTER", saves.Load("CARRIED_QUEST_ITEMS", ""));
+        Avatar.Clear();
+        Assert.Equal(
+            ("STORY_BOOK SEALED_LETTER", true),
+            (string.Join(' ', Avatar.CarriedQuestItems), Avatar.HasCompletedQuest(eQuestItem.SPYGLASS))
+        );
+    }
+
     [IsolatedFact]
     public void TheChosenAvatarsRigIsLoadedOnceAndForgottenWhenAnotherIsChosen()
     {
