@@ -52,6 +52,7 @@ public sealed class MapFTUXController : Component
 
     void ShowHint()
     {
+        // A tour without locations has no icon to show: see the legs below.
         if (m_NextScrollTarget < m_MapLocations.Count && m_MapLocations[m_NextScrollTarget] is { NavHint: null } target)
             target.SetIcon(m_NavigationHintController, ignoreChallengeAvailability: true);
     }

@@ -41,6 +41,7 @@ public class HealthBar : ProgressBar
         foreach (var sprite in m_Sprites)
         {
             sprite.MeshRenderer.SharedMaterial = sharedMaterial;
+            // Otherwise the sprite's next rebuild would put its atlas page back in place of the shared material.
             sprite.CheckForOriginalMaterial();
         }
     }

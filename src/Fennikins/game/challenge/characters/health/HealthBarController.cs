@@ -43,6 +43,7 @@ public class HealthBarController : Component, IGameEventListener
                 actionOnRelease: OnRelease
             );
         }
+        // One registration serves both pools: each release is offered to each, and each takes only its own bars.
         GameEvents.Register(GameEvent.ReleaseHealthBar, this);
     }
 

@@ -34,6 +34,7 @@ public class Heal<T> : TimedAction<T>
     public override void OnActionTimerDone()
     {
         base.OnActionTimerDone();
+        // A heal that was never given its piece has no square to heal around.
         if (!m_Owner.IsAlive())
             return;
         GameEvents.Fire(GameEvent.RefreshBoardTiles, m_Owner);
