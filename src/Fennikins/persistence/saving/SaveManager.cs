@@ -50,6 +50,8 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
         Load();
         m_IsFirstLaunch = Load(SaveManagerTelemetry.FIRST_LAUNCH, true);
         SaveManagerTelemetry.SendFirstLaunchEvent();
+        // The start-up load runs once in a process, so a manager made again after the first was destroyed would
+        // otherwise answer the game's cached flags and counters with their defaults.
         LoadGameValues();
     }
 
