@@ -105,6 +105,16 @@ public class VexloPayoffTests
         Assert.Equal(ratio, VexloPayoffView.FillRatio(destroyed, [10, 20, 30], index => anchors[index]), 3);
     }
 
+    [Theory]
+    [InlineData(299, new[] { 10, 20, 300 }, 0.99f)]
+    [InlineData(999, new[] { 10, 1000, 1010 }, 0.66f)]
+    [InlineData(1000, new[] { 10, 1000, 1010 }, 0.67f)]
+    public void ACountJustShortOfATierStopsTheTubeBelowThatTiersMarker(int destroyed, int[] tiers, float ratio)
+    {
+        float[] anchors = [0.33f, 0.67f, 1f];
+        Assert.Equal(ratio, VexloPayoffView.FillRatio(destroyed, tiers, index => anchors[index]), 3);
+    }
+
     // A tube 100 high whose marker stands at 0.5849 of it, so that the marker's own ratio rounds down to 0.58.
     const string TUBE = """
         name: Tube

@@ -205,8 +205,8 @@ public sealed partial class VexloPayoffView
     }
 
     /// <summary>
-    /// How full the tube ends: full at the goal; between two markers, the share of the way between their counts; below
-    /// the first, the share of the first.
+    /// How full the tube ends: full at the goal; between two markers, the share of the way between their counts, below
+    /// the next marker until its count is reached; below the first, the share of the first.
     /// </summary>
     public static float FillRatio(int destroyed, IReadOnlyList<int> tiers, Func<int, float> anchorOf)
     {
@@ -219,7 +219,13 @@ public sealed partial class VexloPayoffView
             if (destroyed > tiers[i])
             {
                 float share = (destroyed - tiers[i]) / (float)(tiers[i + 1] - tiers[i]);
-                return VexloPayoffProgressBar.RoundToEven(anchorOf(i) + share * (anchorOf(i + 1) - anchorOf(i)));
+                float between = VexloPayoffProgressBar.RoundToEven(
+                    anchorOf(i) + share * (anchorOf(i + 1) - anchorOf(i))
+                );
+                // Rounded to two decimals, a count just short of the next tier could come out on that tier's marker,
+                // and the tube would stop there and fly a reward that was not earned: it stays a step below.
+                float belowNext = MathF.Max(anchorOf(i), VexloPayoffProgressBar.RoundToEven(anchorOf(i + 1) - 0.01f));
+                return MathF.Min(between, belowNext);
             }
             if (destroyed == tiers[i])
                 return anchorOf(i);
