@@ -165,6 +165,8 @@ public class TovanJsonTests
             "{\n    \"a, \\\\\": [\n        1,\n        {\n            \n        }\n    ]\n}",
             TovanJson.jsonFormat("""{"a, \\":[1, {}]}""")
         );
+        string indented = TovanJson.jsonEncode(table, humanReadable: true)!;
+        Assert.Equal(indented, TovanJson.jsonFormat(indented.Replace("    ", "\t").Replace("\n", "\r\n")));
     }
 
     [Fact]

@@ -100,7 +100,8 @@ public static class TovanJson
     {
         switch (c)
         {
-            case ' ':
+            // Every blank the reader skips, so that text already indented comes out indented once.
+            case ' ' or '\t' or '\n' or '\r':
                 break;
             case '{' or '[':
                 StartLine(text.Append(c), ++level);
