@@ -6,7 +6,9 @@ namespace Fennikins.Challenge.SpecialAbility;
 public sealed class HealAnimation : TimelineAnimation
 {
     public const string HEAL_EFFECT_ID = "SpecialHeal";
-    public const float FIXED_DELAY = 0.1f;
+
+    /// <summary>The pause between one healed fennik's sparkle and the next's, one wait for every heal.</summary>
+    public static readonly Wait FIXED_DELAY = Wait.Seconds(0.1f);
     public const string TEMPLATE_SYSTEM_KEY = "TemplateSystem";
 
     /// <summary>The timeline's moments at which the heal sparkles start and stop.</summary>
@@ -79,7 +81,7 @@ public sealed class HealAnimation : TimelineAnimation
                     this,
                     new BoardEvents.TriggerEffectOnFenniks(m_TempTarget, typeof(ParticleEffect), false)
                 );
-            yield return Wait.Seconds(FIXED_DELAY);
+            yield return FIXED_DELAY;
         }
     }
 }
