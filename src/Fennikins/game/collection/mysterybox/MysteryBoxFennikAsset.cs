@@ -94,6 +94,7 @@ public sealed class MysteryBoxFennikAsset : Fennikin
     {
         if (!m_IsPhotographed)
             Photograph();
+        // The picture waits switched off in the scene until the box bursts.
         if (m_FennikReward.IsAlive())
             m_FennikReward.SceneObject.SetActive(true);
         if (FennikRenderer.OrNull() is { } picture)
@@ -229,6 +230,7 @@ public sealed class MysteryBoxFennikAsset : Fennikin
         var worldScale = Transform.WorldScale;
         reward.LocalScale = worldScale * SCALE_FACTOR / (reward.Parent.OrNull()?.WorldScale ?? Vector3.One);
         Transform.LocalScale = scale * SCALE_FACTOR;
+        // Without a camera of the screen's for the card, the picture's own camera photographs it from in front.
         if (m_FennikCamera.IsAlive())
             m_FennikReward.TakeScreenshot(m_FennikCamera, Transform, CameraUtilities.ePowerOfTwo.CLOSEST);
         else

@@ -300,6 +300,7 @@ public sealed class MysteryBoxRarityPlate : Component
             SCREENSHOT_LAYER,
             CaptureOptions.Usual
         );
+        // The picture is the plate's, released when the plate goes: the camera keeps no hold on it once it is taken.
         m_PlateCamera.TargetTexture = null;
         m_PlateRenderer.Enabled = true;
         (m_Time, m_IsShining) = (0f, true);

@@ -16,6 +16,8 @@ public sealed class PositionBasedTimelineLoop : TimelineLoopAnimation
     /// <summary>One pass: an offset for each slot, and the pace of the pass.</summary>
     public struct sIndexBasedPositionOffset(float playbackSpeed)
     {
+        // An authored pass that leaves out its pace plays at the usual speed: at 0 the timeline would stand still and
+        // the special never end.
         public sIndexBasedPositionOffset()
             : this(1f) { }
 
