@@ -86,6 +86,34 @@ public class LandingPageTests
     }
 
     /// <summary>
+    /// A limited-time offer running at this launch leads through its banner: the page closes naming the way on and the
+    /// kind of banner, and the banner books no one-time offer.
+    /// </summary>
+    [IsolatedFact]
+    public void ALimitedTimeOfferClosesThePageTowardsItsBanner()
+    {
+        using var game = DrawerTests.AtTheSplash();
+        LimitedTimeOfferManager.Instance.LimitedTimeOffers.Add(new("WINTER_TIME_OFFER", 10, 1));
+        SaveManager.Instance.IsInitialLaunch = false;
+        // Asked for, but not enabled: the one-time offer gives way to the limited-time one.
+        SaveManager.Instance.TriggerOneTimeUpsellOnRelaunch = true;
+
+        FlowManager.Instance.TriggerAction("GO_TO_LANDING_PAGE");
+        game.WaitForView(FlowConstants.LANDING_PAGE_VIEW_KEY);
+        var page = Page;
+        Assert.Equal(FlowConstants.GO_TO_BANNER_UPSELL, page.NextSceneActionKey);
+        game.Tap("LandingPage/Continue");
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
+
+        Assert.Equal(FlowConstants.GO_TO_BANNER_UPSELL, page.GetParameter(CustomCrossPromoView.NEXT_VIEW_ACTION));
+        Assert.Equal(
+            BannerUpsellVisuals.eBannerType.LIMITED_TIME_OFFER,
+            page.GetParameter(CustomCrossPromoView.BANNER_TYPE)
+        );
+        Assert.True(SaveManager.Instance.TriggerOneTimeUpsellOnRelaunch);
+    }
+
+    /// <summary>
     /// A one-time offer asked for at this launch leads through its banner, which has nothing to sell for bits or gems:
     /// it goes on to the map at once and books the offer as presented, so that the next launch goes straight there.
     /// </summary>
