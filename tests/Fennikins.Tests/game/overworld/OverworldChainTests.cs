@@ -42,6 +42,39 @@ public class OverworldChainTests
         Assert.Equal(openedBox && expected != "MysteryBox", MysteryBoxCurrencyManager.HasOpenedMysteryBox);
     }
 
+    // A failed payoff counts toward the offer although it hands over no payoff flag; a pending post-challenge lesson
+    // holds the offer back.
+    [IsolatedTheory]
+    [InlineData("FAILED_PAYOFF", null, false, true)]
+    [InlineData("SUCCESS_PAYOFF", null, false, true)]
+    [InlineData("MAP", true, false, true)]
+    [InlineData("MAP", false, false, false)]
+    [InlineData("PAUSE_SCREEN", null, false, false)]
+    [InlineData("FAILED_PAYOFF", true, true, false)]
+    public void TheUpsellStepCountsARunOnlyAfterAPayoff(
+        string lastView,
+        bool? hasPayoff,
+        bool postChallengeLesson,
+        bool expected
+    )
+    {
+        using var engine = TestEngine.Start();
+        var chain = new SceneObject("Chain").AddComponent<OverworldFlowContext>();
+        var upsell = chain.SceneObject.AddComponent<OverworldFlowUpsellState>();
+        upsell.AssignContext(chain);
+        FlowManager.Instance.LastActiveViewKey = lastView;
+        SaveManager.Instance.LumafrostPostChallengeFTUX = postChallengeLesson;
+        FlowParameters parameters = [];
+        if (hasPayoff is { } value)
+            parameters[FlowConstants.PARAM_HAS_PAYOFF] = value;
+
+        chain.Initialize(parameters);
+
+        upsell.Initialize(parameters);
+
+        Assert.Equal(expected, upsell.IsInitialized);
+    }
+
     [IsolatedFact]
     public void ARatingPromptShownEarlierInTheRunHoldsBackTheAdvertisement()
     {
