@@ -60,7 +60,10 @@ public sealed class HintTests
         Assert.Equal((true, depth), (ripple.IsPlayingHint, ripple.Transform.Position.Z));
         Hints.UpdateHintPosition("ring", new(1, 2, 3), useDefaultHintZDepth: false);
         Assert.Equal(new Vector3(1, 2, 3), ripple.Transform.Position);
+        // A screen may move its hint every frame: the move allocates nothing.
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         Hints.UpdateHintPosition("ring", new(1, 2, 3));
+        Assert.Equal(allocated, GC.GetAllocatedBytesForCurrentThread());
         Assert.Equal(Hint.HINT_Z_DEPTH, ripple.Transform.Position.Z);
 
         engine.WaitUntil(() => done > 0);

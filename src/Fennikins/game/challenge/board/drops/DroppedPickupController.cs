@@ -149,5 +149,7 @@ public sealed class DroppedPickupController : Component, IGameEventListener
         }
     }
 
+    // The board lets go of the events at its clean-up. A board torn down without one would leave this controller
+    // listening, and each chest of the next board would draw a second pickup and show it beside its own.
     protected override void WhenDestroyed() => CleanCallbacks();
 }

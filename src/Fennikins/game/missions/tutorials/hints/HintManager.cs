@@ -221,7 +221,15 @@ public sealed class HintManager : SingletonComponent<HintManager>
     }
 
     /// <summary>Kinds in the order they were first asked for, each kind's hints in the order they were made.</summary>
-    Hint? Find(string id) => AllHints.FirstOrDefault(hint => hint.HintID == id);
+    /// <remarks>A screen may move its hint every frame, so the search walks the lists without allocating.</remarks>
+    Hint? Find(string id)
+    {
+        foreach (var hints in m_Hints.Values)
+        foreach (var hint in hints)
+            if (hint.HintID == id)
+                return hint;
+        return null;
+    }
 
     void CancelStart(string id)
     {
