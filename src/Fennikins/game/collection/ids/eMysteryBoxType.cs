@@ -3,9 +3,6 @@ namespace Fennikins;
 /// <summary>The kinds of mystery box. Each yields a fennik of the rarity with the same name.</summary>
 public sealed class eMysteryBoxType : TypeSafeEnum
 {
-    public const string RAINBOW_SHADER_PROPERTY_SATURATION = "_RainbowSaturationRatio";
-    public const string RAINBOW_SHADER_PROPERTY_CONTRAST = "_ContrastRatio";
-
     public static readonly eMysteryBoxType NONE = new();
     public static readonly eMysteryBoxType COMMON = new();
     public static readonly eMysteryBoxType RARE = new();
@@ -13,6 +10,9 @@ public sealed class eMysteryBoxType : TypeSafeEnum
     public static readonly eMysteryBoxType LEGENDARY = new();
     public static readonly eMysteryBoxType RAINBOW = new();
     public static readonly eMysteryBoxType WINTER = new();
+
+    public const string RAINBOW_SHADER_PROPERTY_SATURATION = "_RainbowSaturationRatio";
+    public const string RAINBOW_SHADER_PROPERTY_CONTRAST = "_ContrastRatio";
 
     public static readonly Dictionary<eMysteryBoxType, Color32[]> BOX_TEXT_COLOURS = new()
     {

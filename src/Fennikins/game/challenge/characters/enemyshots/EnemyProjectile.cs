@@ -150,6 +150,7 @@ public class EnemyProjectile : Component, ICollisionListener
     {
         m_IsActive = false;
         m_AssetRoot.SetActive(false);
+        // A fennik taken off the board while the shot flew is neither frozen nor hit.
         if (!m_CurrentTarget.IsAlive())
             return;
 

@@ -126,6 +126,8 @@ public class EnemyProjectileController : Component
             return;
         foreach (var list in m_Projectiles.Values)
         {
+            // A hit fires the board's events, whose rules may clear every shot at once: the list is walked over a copy,
+            // so that it may change under the walk.
             using var flying = ScratchList<EnemyProjectile>.CopyOf(list);
             foreach (var projectile in flying)
                 projectile.UpdateMovement();
