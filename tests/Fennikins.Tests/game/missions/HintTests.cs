@@ -70,6 +70,21 @@ public sealed class HintTests
         Assert.False(Hints.IsPlaying("ring"));
     }
 
+    [IsolatedFact]
+    public void ARippleAskedForAgainBeforeItStartsStartsOnceAndABusyKindMakesASecondHint()
+    {
+        using var engine = Open();
+        Hints.PlayRippleHint("ring", new(1, 1, 0), startDelay: 0.5f);
+        Hints.PlayRippleHint("ring", new(2, 2, 0), startDelay: 0.5f);
+        engine.StepSeconds(1);
+        var ripple = Assert.Single(Hints.GetComponentsInChildren<RippleHint>());
+        Assert.Equal((true, 2f), (ripple.IsPlayingHint, ripple.Transform.Position.X));
+
+        Hints.PlayRippleHint("other", Vector3.Zero);
+        engine.Step();
+        Assert.Equal(2, Hints.GetComponentsInChildren<RippleHint>().Count(hint => hint.IsPlayingHint));
+    }
+
     [IsolatedTheory]
     [InlineData(0)]
     [InlineData(3)]
