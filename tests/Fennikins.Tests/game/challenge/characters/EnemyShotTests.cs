@@ -161,6 +161,32 @@ public sealed class EnemyShotTests
         Assert.True(shot.HasBeenReleased);
     }
 
+    /// <summary>A shooter's blob faces back at it, and only its marked core takes the shooter's colour.</summary>
+    [IsolatedFact]
+    public void AShotFacesItsShooterAndItsMarkedPartsTakeTheShootersElement()
+    {
+        var board = Start();
+        board.Shooter.ChangeElement(eElementId.POISON);
+
+        // The second shot goes to the middle fennik, aslant.
+        board.Shots.Shoot(board.Shooter, 2, 300f, 0, 0f);
+        var shot = board.Shots.ProjectilesInFlight.Last();
+        Assert.Same(board.Fenniks[1], shot.CurrentTarget);
+
+        float Band(eElementId element)
+        {
+            var color = Color.White;
+            eElementId.SetMultiRampColor(element, ref color);
+            return color.G;
+        }
+        var sprite = (string path) => shot.Transform.Find(path)!.SceneObject.RequireComponent<TovanSprite>().color.G;
+        Assert.Equal((Band(eElementId.POISON), Band(eElementId.NONE)), (sprite("Asset/Core"), sprite("Asset/Shell")));
+        var back = Vector2.Normalize(
+            board.Shooter.Transform.Position.XY() - board.Fenniks[1].AttackTransform.Position.XY()
+        );
+        Assert.Equal(0f, Vector2.Distance(back, shot.Transform.Up.XY()), 4);
+    }
+
     /// <summary>A fennik's shot that touches an enemy's is ended by it, and the enemy's goes back unspent.</summary>
     [IsolatedFact]
     public void AShotKnockedOutOfTheAirByAFenniksShotGoesBackWithoutHarm()
