@@ -31,6 +31,8 @@ public sealed class FennikRevealDuplicateRewardState : FennikRevealState
     public override void OnBegin()
     {
         base.OnBegin();
+        // Each bounce is made ready before it runs, whatever its kind: a flat one then keeps a depth scale of 1 in every
+        // step, and a fading one takes the picture that it fades.
         m_DuplicateAssetBounceIn.Initialize(initializeScale: true);
         m_DuplicateAssetBounceIn.StartBounce(ShowPanelsDone);
         GameEvents.Fire(GameEvent.OnDuplicateFennikReceived, this);
@@ -53,6 +55,7 @@ public sealed class FennikRevealDuplicateRewardState : FennikRevealState
     void StartBounceOut()
     {
         StopListening();
+        // Made ready like the bounce in.
         m_DuplicatePanelBounceOut.Initialize();
         // The fade is timed by the bounce rather than by its own frames, so that a changed bounce can neither leave
         // the panel showing as it shrinks away nor hide it before it has gone.
