@@ -173,7 +173,13 @@ public sealed class ChallengePrepPlayTests
         ChallengePrepView view = OpenPrep(game);
         SceneObject sort = view.Transform.Find("Panel/Fenniks/Sort")!.SceneObject;
         UIButton sortButton = sort.RequireComponent<UIButton>();
+        Transform backdrop = view.Transform.Find("Backdrop")!;
+        Vector3 rest = backdrop.LocalScale;
         List<eFennikinId> team = FillTheSlots(game, view);
+        // Each fennik placed grows the backdrop across the screen by 0.034, never in depth.
+        game.WaitUntil(() => MathF.Abs(backdrop.LocalScale.X - rest.X * 1.102f) < 1e-4f, what: "the zoom of three");
+        Assert.Equal(rest.Y * 1.102f, backdrop.LocalScale.Y, 4);
+        Assert.Equal(rest.Z, backdrop.LocalScale.Z);
         // A card whose fennik stands in a slot keeps no information button over its empty plaque.
         Assert.All(team, id => Assert.False(CardOf(id).SpecialButton!.SceneObject.ActiveSelf));
         game.WaitUntil(() => !view.IsInFennikSelectionScreen && view.PlayButton.m_IsEnabled);
@@ -196,6 +202,7 @@ public sealed class ChallengePrepPlayTests
         );
         Assert.All(team, id => Assert.True(CardOf(id).TouchableComponent!.SceneObject.ActiveSelf));
         Assert.All(team, id => Assert.True(CardOf(id).SpecialButton!.SceneObject.ActiveSelf));
+        game.WaitUntil(() => backdrop.LocalScale == rest, what: "the backdrop back at rest");
         game.WaitUntil(() => sortButton.m_IsEnabled, what: "the sort button's bounce in");
         Assert.Equal(0.7f, sort.Transform.LocalScale.X, 3);
 
