@@ -554,6 +554,8 @@ public sealed class CrossPromoController : Component
         var instance = Instantiate(template);
         if (instance.GetComponent<ScrollDataItem>().OrNull() is { } entry)
             entry.ItemId = code;
+        // An entry without an icon item has nothing to show or tap: it is let go of and its app left out of the tray,
+        // rather than stopping the filling of the apps after it.
         if (instance.GetComponentInChildren<CrossPromoItem>(includeInactive: true).OrNull() is not { } item)
         {
             Destroy(instance);

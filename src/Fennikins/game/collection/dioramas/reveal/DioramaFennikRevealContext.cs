@@ -230,7 +230,7 @@ public sealed class DioramaFennikRevealContext : Context
     protected override void EachFrame()
     {
         base.EachFrame();
-        if (!m_FennikReward.IsAlive() || !m_FennikReward.IsAlive() || !m_FennikMoveTimer.IsStarted)
+        if (!m_FennikReward.IsAlive() || !m_FennikMoveTimer.IsStarted)
             return;
         float ratio = Quad(m_FennikMoveTimer.Ratio);
         var transform = m_FennikReward.Transform;
@@ -238,6 +238,8 @@ public sealed class DioramaFennikRevealContext : Context
         {
             Z = FENNIK_REWARD_Z_VALUE,
         };
+        // Without the fennik's card on its page (see StartContext) there is no size to grow to: the picture keeps its
+        // own, and the reveal goes on.
         var targetScale = m_TargetFennik.IsAlive() ? m_TargetFennik.Transform.WorldScale : m_InitialFennikScale;
         transform.LocalScale = Maths.Lerp(m_InitialFennikScale, targetScale, ratio);
     }
