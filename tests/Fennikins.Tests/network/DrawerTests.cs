@@ -294,6 +294,34 @@ public class DrawerTests
         Assert.Matches("CloseCrossPromoDrawer.*\"close_reason\":\"automatic\"", Journal(game));
     }
 
+    /// <summary>A tray closed at an active location opens by itself once its time is up; with no time it stays closed.</summary>
+    [IsolatedFact]
+    public void AClosedTrayOpensByItselfOnlyWhenItHasATime()
+    {
+        using var game = OpenLandingPage();
+        game.WaitUntil(() => Drawer.CurrentState == CrossPromoController.eState.SHOW);
+        void Close()
+        {
+            // The tray has risen.
+            game.StepSeconds(1);
+            game.Tap("Tray/Body/Close/ForBottom/Button");
+            game.WaitUntil(() => Drawer.CurrentState == CrossPromoController.eState.HIDE_WITH_TRAY_BUTTON);
+        }
+
+        // The shipped document's time, 15 seconds.
+        Close();
+        game.StepSeconds(14.5);
+        Assert.Equal(CrossPromoController.eState.HIDE_WITH_TRAY_BUTTON, Drawer.CurrentState);
+        game.StepSeconds(1);
+        Assert.Equal(CrossPromoController.eState.SHOW, Drawer.CurrentState);
+        Assert.Matches("DisplayCrossPromoDrawer.*\"open_reason\":\"automatic\"", Journal(game));
+
+        Drawer.Configuration.LoadFromJsonString("""{"AutoOpenTime": 0}""");
+        Close();
+        game.StepSeconds(30);
+        Assert.Equal(CrossPromoController.eState.HIDE_WITH_TRAY_BUTTON, Drawer.CurrentState);
+    }
+
     /// <summary>The launch counter turns over to 0 rather than reach the largest number.</summary>
     [IsolatedFact]
     public void ACounterAtItsLastStepTurnsOverToNought()
