@@ -68,6 +68,8 @@ public sealed class AppInitializer : Component
         initializer.Succeeded += OnSucceeded;
         initializer.Initialize();
 
+        // A module that is switched off, or that only shows a screen, will never report: were it the last one, nothing
+        // would release it and start-up would stall before the game.
         if (initializer.IsSilent)
             m_CurrentInitializer = null;
     }

@@ -38,6 +38,7 @@ public class SingleFennikContext : ChallengeModifierBaseContext
     public void EndContext()
     {
         TouchManager.Instance.IsHandlingTouches = true;
+        // Forgotten before it is called, so that a callback which ends the context again is not called twice.
         var onEnd = m_OnContextEnd;
         m_OnContextEnd = null;
         onEnd?.Invoke();
