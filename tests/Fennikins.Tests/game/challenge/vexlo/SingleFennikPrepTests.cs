@@ -33,7 +33,23 @@ public sealed class SingleFennikPrepTests
         Assert.False(TouchManager.Instance.IsHandlingTouches);
         game.WaitUntil(() => Context.CurrentState?.StateId == "SINGLE_FENNIK_SPARKLE_STATE");
 
-        // The places go one after the other, the left one first.
+        // The places go one after the other, the left one first: each locked place sparkles a delay later than the one
+        // before, and the place that plays neither sparkles nor counts.
+        double begun = Time.ElapsedExact;
+        ParticleSystem Sparkles(string place) =>
+            SceneManager
+                .FindAll<SingleFennikSlotEffect>()
+                .Single(effect => effect.SceneObject.Name == place)
+                .Transform.Find("Sparkles")!
+                .RequireComponent<ParticleSystem>();
+        double SparklesAfter(string place)
+        {
+            game.WaitUntil(() => Sparkles(place).IsPlaying);
+            return Time.ElapsedExact - begun;
+        }
+        Assert.Equal(0.3, SparklesAfter("Left"), 0.02);
+        Assert.Equal(0.6, SparklesAfter("Right"), 0.02);
+        Assert.False(Sparkles("Middle").IsPlaying);
         var left = Prep.FenniksSlotObserver.GetSlot(1)!;
         var right = Prep.FenniksSlotObserver.GetSlot(2)!;
         game.WaitUntil(() => !left.SceneObject.ActiveSelf);
