@@ -130,6 +130,46 @@ public sealed class HintIconTests
         Assert.Equal(scale, icon.Transform.LocalScale.X, 0.001f);
     }
 
+    /// <summary>
+    /// A following icon of a door inside the location swaps, once a second, between the door's face and the face of
+    /// what lies behind it, and only while it is asked to; a stationary door icon keeps the door's face.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(HintIcon.eNavHintIconBehaviourType.FOLLOW, "Challenge Challenge Door Challenge | Challenge Challenge")]
+    [InlineData(HintIcon.eNavHintIconBehaviourType.STATIONARY, "Door Door Door Door | Door Door")]
+    public void AFollowingDoorIconSwapsItsFaceEachSecondOnlyWhileAsked(
+        HintIcon.eNavHintIconBehaviourType behaviour,
+        string expected
+    )
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - { name: Icon, template: Prefabs/Overworld/Hints/HintIcon }
+              - { name: Door, position: [0, 100] }
+            """
+        );
+        var icon = stage.Get<HintIcon>();
+        icon.Initialize(stage["Door"], HintIcon.eNavHintIconTypes.DOOR, behaviour);
+        string Face() => icon.FaceName.Replace("NavigationHint_", "");
+        var faces = new List<string> { Face() };
+
+        icon.SetSwapIcon(true);
+        stage.StepSeconds(0.5);
+        for (var i = 0; i < 3; i++)
+        {
+            faces.Add(Face());
+            stage.StepSeconds(1);
+        }
+        icon.SetSwapIcon(false);
+        faces.Add("|");
+        faces.Add(Face());
+        stage.StepSeconds(2);
+        faces.Add(Face());
+
+        Assert.Equal(expected, string.Join(" ", faces));
+    }
+
     [IsolatedFact]
     public void ANewTargetOnlyAlongXDoesNotRestartTheGlide()
     {

@@ -267,6 +267,8 @@ public sealed class HintIcon : Component
         m_Scale.StartBounce(onDone);
     }
 
+    // Switched off once the bounce has ended, not as it starts: the bounce is driven by the icon's own frames, which an
+    // inactive icon no longer has, so it would vanish at once without being seen to shrink.
     public void ScaleOutAndDisable() => ScaleOutIcon(() => SceneObject.SetActive(false));
 
     public void SetIsInCenter(bool isInCenter)
