@@ -27,6 +27,8 @@ public class ScrollData : Component
 
     protected override void WhenCreated() => Initialization(force: false);
 
+    // The items belong to the scene, so the list lets go of them. It stays an empty list rather than none: a derived
+    // source's own destroy step, and whatever walks the list while the scene is torn down, find no items.
     protected override void WhenDestroyed() => m_ComponentList.Clear();
 
     public virtual int GetIndex(string? itemId) => m_ComponentList.FindIndex(item => item.ItemId == itemId);
