@@ -172,6 +172,52 @@ public sealed class StillLayersTests
         }
     }
 
+    // Each camera keeps its own last frame to compare the next with: two cameras that see the same ground and the same
+    // moving square, one frame after the other, each copy their own picture and never take the other's frame for their
+    // last, which would hold the square still.
+    [IsolatedFact]
+    public void TwoCamerasEachKeepTheirOwnLastFrame()
+    {
+        using var engine = TestEngine.Start(new PlayOptions { Pixels = true });
+        Texture2D.FrameMillisecondsForNewStorage = double.PositiveInfinity;
+        foreach (var (left, clear) in new[] { (0f, Color.Blue), (0.5f, Color.Red) })
+        {
+            var camera = new SceneObject().AddComponent<Camera>();
+            (camera.Transform.Position, camera.BackgroundColor) = (new(0, 0, -500), clear);
+            camera.Viewport = new Rect(left, 0, 0.5f, 1);
+        }
+        var ground = new SceneObject().AddComponent<SpriteRenderer>();
+        (ground.Sprite, ground.Size) = (new Sprite(Page(Color.Green, Color.Yellow), 1), new(700, 900));
+        ground.Transform.Position = new(0, 0, 1);
+        var moving = Square(Color.Black, x: 0, z: 0);
+        int frame = 0;
+
+        (Picture Picture, int Calls) Frame(bool still)
+        {
+            moving.Transform.Position = new(0, frame++ % 3 * 40, 0);
+            Graphics.KeepsStillLayers = still;
+            try
+            {
+                return (engine.Capture(), Graphics.Statistics.DrawCalls);
+            }
+            finally
+            {
+                Graphics.KeepsStillLayers = true;
+            }
+        }
+
+        for (int i = 0; i < 6; i++)
+        {
+            var shown = Frame(true);
+            frame--;
+            var painted = Frame(false);
+            Assert.Equal(painted.Picture.Pixels, shown.Picture.Pixels);
+            // Each camera's picture and square, from the third frame on.
+            if (i >= 2)
+                Assert.Equal(4, shown.Calls);
+        }
+    }
+
     // What keeps a camera's frames from taking the picture lets its memory go, and the frames after paint in full.
     public static TheoryData<string> Refusals => ["clear", "effect", "own texture", "nothing drawn"];
 

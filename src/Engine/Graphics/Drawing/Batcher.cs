@@ -21,18 +21,12 @@ internal sealed class Batcher
     // doubles in play takes a new array of several hundred kilobytes, which only a full collection gives back.
     const int VERTICES_AT_FIRST = 8192;
 
-    // Each piece's corners in the order that the pieces were made, and then in the order that they are drawn.
-    readonly List<Vertex> m_Made = new(VERTICES_AT_FIRST);
-    readonly List<Vertex> m_Vertices = new(VERTICES_AT_FIRST);
-
-    // What the corners of glyphs painted with their layers in one pass add, beside m_Made and m_Vertices; the rest of
-    // their entries hold whatever was there, since no other shader reads them.
-    readonly List<LayeredCorner> m_MadeLayered = new(VERTICES_AT_FIRST);
-    readonly List<LayeredCorner> m_Layered = new(VERTICES_AT_FIRST);
-    readonly List<int> m_Indices = new(VERTICES_AT_FIRST * 3 / 2);
-
-    // Each piece's indices, already pointing at its corners in m_Made, in the order that the pieces were made.
-    readonly List<int> m_PieceIndices = new(VERTICES_AT_FIRST * 3 / 2);
+    // The frame's corners and indices are written into m_Storage. A camera's still layers keep the storage of its last
+    // frame to compare the next with, and hand back the one they kept before, which the next frame's pieces are written
+    // into; the first to keep one are handed m_Reserve, made with the batcher so that a first frame makes none.
+    Storage m_Storage = new(VERTICES_AT_FIRST);
+    Storage? m_Reserve = new(VERTICES_AT_FIRST);
+    Storage? m_HandedBack;
 
     // The pieces hold no references, so that a frame's are let go without clearing them; what they draw with lies in
     // m_Looks, one entry for each run of pieces made one after another with the same.
@@ -43,24 +37,12 @@ internal sealed class Batcher
     readonly List<(Occluder Occluder, int Batch)> m_Occluding = [];
 
     /// <summary>The corners of all batches, those of each batch in the order drawn and the batches one after another.</summary>
-    public ReadOnlySpan<Vertex> Vertices =>
-        m_DrawsAsMade ? CollectionsMarshal.AsSpan(m_Made)[..m_CornersDrawn] : CollectionsMarshal.AsSpan(m_Vertices);
+    public ReadOnlySpan<Vertex> Vertices => m_Storage.Vertices;
 
-    public ReadOnlySpan<int> Indices =>
-        m_DrawsAsMade ? CollectionsMarshal.AsSpan(m_PieceIndices) : CollectionsMarshal.AsSpan(m_Indices);
+    public ReadOnlySpan<int> Indices => m_Storage.Indices;
 
     /// <summary>Beside <see cref="Vertices"/>; empty in a frame without glyphs painted with their layers in one pass.</summary>
-    public ReadOnlySpan<LayeredCorner> Layered =>
-        !m_HasLayered ? ReadOnlySpan<LayeredCorner>.Empty
-        : m_DrawsAsMade ? CollectionsMarshal.AsSpan(m_MadeLayered)[..m_CornersDrawn]
-        : CollectionsMarshal.AsSpan(m_Layered);
-
-    bool m_HasLayered;
-
-    // Whether the pieces are drawn in the order made, each reaching the corners after the last one's, so that the
-    // corners and indices as made are already laid out as drawn.
-    bool m_DrawsAsMade;
-    int m_CornersDrawn;
+    public ReadOnlySpan<LayeredCorner> Layered => m_Storage.Layered;
 
     public ReadOnlySpan<Batch> Batches => CollectionsMarshal.AsSpan(m_Batches);
 
@@ -70,15 +52,29 @@ internal sealed class Batcher
     /// <summary>Starts a frame's pieces, before a sort hands over what it finds.</summary>
     public void Begin()
     {
-        m_Made.Clear();
-        m_MadeLayered.Clear();
-        m_HasLayered = false;
-        m_PieceIndices.Clear();
+        if (m_HandedBack is { } handedBack)
+            (m_Storage, m_HandedBack) = (handedBack, null);
+        m_Storage.Begin();
         m_Pieces.Clear();
         m_Looks.Clear();
         m_Batches.Clear();
         m_Occluding.Clear();
         m_FirstPieceOfFound.Clear();
+    }
+
+    /// <summary>
+    /// Hands over the storage of the frame just built, whose corners and indices stay as they are for as long as the
+    /// one given them keeps it, and takes <paramref name="back"/> (the one they kept before, if any) for the next
+    /// frame's. Once a frame: the storage handed over is still the batcher's own until the next frame begins.
+    /// </summary>
+    public Storage HandOver(Storage? back)
+    {
+        if (m_HandedBack is not null)
+            throw new InvalidOperationException("The frame's storage was handed over already.");
+        if (back is null)
+            (back, m_Reserve) = (m_Reserve ?? new Storage(VERTICES_AT_FIRST), null);
+        m_HandedBack = back;
+        return m_Storage;
     }
 
     /// <summary>
@@ -134,14 +130,14 @@ internal sealed class Batcher
             if (!material.IsAlive() || indices.IsEmpty)
                 continue;
 
-            int shift = m_Made.Count - section.FirstVertex;
+            int shift = m_Storage.Made.Count - section.FirstVertex;
             if (!TryAddVertices(geometry.VerticesOf(i), toWorld, out var area))
                 continue;
             var layered = geometry.LayeredOf(i);
             AddLayered(layered);
-            int firstIndex = m_PieceIndices.Count;
-            CollectionsMarshal.SetCount(m_PieceIndices, firstIndex + indices.Length);
-            var shifted = CollectionsMarshal.AsSpan(m_PieceIndices).Slice(firstIndex, indices.Length);
+            int firstIndex = m_Storage.PieceIndices.Count;
+            CollectionsMarshal.SetCount(m_Storage.PieceIndices, firstIndex + indices.Length);
+            var shifted = CollectionsMarshal.AsSpan(m_Storage.PieceIndices).Slice(firstIndex, indices.Length);
             // The corners that the piece's triangles reach, which may include those of an earlier section.
             int lowest = int.MaxValue;
             int highest = int.MinValue;
@@ -194,9 +190,9 @@ internal sealed class Batcher
     /// <summary>False for vertices that are all transparent, which would only keep the rasteriser busy.</summary>
     bool TryAddVertices(ReadOnlySpan<Vertex> source, in Matrix4x4 toWorld, out Area area)
     {
-        int first = m_Made.Count;
-        CollectionsMarshal.SetCount(m_Made, first + source.Length);
-        var target = CollectionsMarshal.AsSpan(m_Made).Slice(first, source.Length);
+        int first = m_Storage.Made.Count;
+        CollectionsMarshal.SetCount(m_Storage.Made, first + source.Length);
+        var target = CollectionsMarshal.AsSpan(m_Storage.Made).Slice(first, source.Length);
 
         var min = new Vector3(float.MaxValue);
         var max = -min;
@@ -215,18 +211,18 @@ internal sealed class Batcher
 
         area = new Area(min.X, min.Y, max.X, max.Y);
         if (opacity == 0)
-            CollectionsMarshal.SetCount(m_Made, first);
+            CollectionsMarshal.SetCount(m_Storage.Made, first);
         return opacity != 0;
     }
 
     void AddLayered(ReadOnlySpan<LayeredCorner> layered)
     {
-        int first = m_MadeLayered.Count;
-        CollectionsMarshal.SetCount(m_MadeLayered, m_Made.Count);
+        int first = m_Storage.MadeLayered.Count;
+        CollectionsMarshal.SetCount(m_Storage.MadeLayered, m_Storage.Made.Count);
         if (layered.IsEmpty)
             return;
-        layered.CopyTo(CollectionsMarshal.AsSpan(m_MadeLayered)[first..]);
-        m_HasLayered = true;
+        layered.CopyTo(CollectionsMarshal.AsSpan(m_Storage.MadeLayered)[first..]);
+        m_Storage.HasLayered = true;
     }
 
     /// <summary>Puts a piece into a batch, the last drawn so far.</summary>
@@ -301,22 +297,22 @@ internal sealed class Batcher
     /// </summary>
     void WriteIndices()
     {
-        m_DrawsAsMade = IsDrawnAsMade();
-        if (m_DrawsAsMade)
+        m_Storage.DrawsAsMade = IsDrawnAsMade();
+        if (m_Storage.DrawsAsMade)
             return;
-        var pieceIndices = CollectionsMarshal.AsSpan(m_PieceIndices);
-        CollectionsMarshal.SetCount(m_Indices, pieceIndices.Length);
-        var indices = CollectionsMarshal.AsSpan(m_Indices);
-        var made = CollectionsMarshal.AsSpan(m_Made);
+        var pieceIndices = CollectionsMarshal.AsSpan(m_Storage.PieceIndices);
+        CollectionsMarshal.SetCount(m_Storage.LaidOutIndices, pieceIndices.Length);
+        var indices = CollectionsMarshal.AsSpan(m_Storage.LaidOutIndices);
+        var made = CollectionsMarshal.AsSpan(m_Storage.Made);
         var pieces = CollectionsMarshal.AsSpan(m_Pieces);
         int corners = 0;
         foreach (ref readonly var piece in pieces)
             corners += piece.VertexCount;
-        CollectionsMarshal.SetCount(m_Vertices, corners);
-        var vertices = CollectionsMarshal.AsSpan(m_Vertices);
-        CollectionsMarshal.SetCount(m_Layered, m_HasLayered ? corners : 0);
-        var layered = CollectionsMarshal.AsSpan(m_Layered);
-        var madeLayered = CollectionsMarshal.AsSpan(m_MadeLayered);
+        CollectionsMarshal.SetCount(m_Storage.LaidOut, corners);
+        var vertices = CollectionsMarshal.AsSpan(m_Storage.LaidOut);
+        CollectionsMarshal.SetCount(m_Storage.LaidOutLayered, m_Storage.HasLayered ? corners : 0);
+        var layered = CollectionsMarshal.AsSpan(m_Storage.LaidOutLayered);
+        var madeLayered = CollectionsMarshal.AsSpan(m_Storage.MadeLayered);
 
         int written = 0;
         int placed = 0;
@@ -328,7 +324,7 @@ internal sealed class Batcher
             {
                 ref readonly var piece = ref pieces[next];
                 made.Slice(piece.FirstVertex, piece.VertexCount).CopyTo(vertices[placed..]);
-                if (m_HasLayered)
+                if (m_Storage.HasLayered)
                     madeLayered.Slice(piece.FirstVertex, piece.VertexCount).CopyTo(layered[placed..]);
                 int shift = placed - piece.FirstVertex;
                 var from = pieceIndices.Slice(piece.FirstIndex, piece.IndexCount);
@@ -341,8 +337,8 @@ internal sealed class Batcher
             batch.IndexCount = written - batch.FirstIndex;
             batch.VertexCount = placed - batch.FirstVertex;
         }
-        CollectionsMarshal.SetCount(m_Vertices, placed);
-        CollectionsMarshal.SetCount(m_Layered, m_HasLayered ? placed : 0);
+        CollectionsMarshal.SetCount(m_Storage.LaidOut, placed);
+        CollectionsMarshal.SetCount(m_Storage.LaidOutLayered, m_Storage.HasLayered ? placed : 0);
     }
 
     /// <summary>
@@ -381,8 +377,66 @@ internal sealed class Batcher
             }
             (batch.IndexCount, batch.VertexCount) = (written - batch.FirstIndex, placed - batch.FirstVertex);
         }
-        m_CornersDrawn = placed;
+        m_Storage.CornersDrawn = placed;
         return true;
+    }
+
+    /// <summary>
+    /// A frame's corners and indices: as the pieces made them, and laid out again in the order drawn unless the pieces
+    /// are drawn as made. The lists grow once and are then refilled in place.
+    /// </summary>
+    internal sealed class Storage(int vertices)
+    {
+        // Each piece's corners in the order that the pieces were made, and then in the order that they are drawn.
+        public readonly List<Vertex> Made = new(vertices);
+        public readonly List<Vertex> LaidOut = new(vertices);
+
+        // What the corners of glyphs painted with their layers in one pass add, beside Made and LaidOut; the rest of
+        // their entries hold whatever was there, since no other shader reads them.
+        public readonly List<LayeredCorner> MadeLayered = new(vertices);
+        public readonly List<LayeredCorner> LaidOutLayered = new(vertices);
+
+        // Each piece's indices, already pointing at its corners in Made, in the order that the pieces were made.
+        public readonly List<int> PieceIndices = new(vertices * 3 / 2);
+        public readonly List<int> LaidOutIndices = new(vertices * 3 / 2);
+
+        public bool HasLayered;
+
+        // Whether the pieces are drawn in the order made, each reaching the corners after the last one's, so that the
+        // corners and indices as made are already laid out as drawn.
+        public bool DrawsAsMade;
+        public int CornersDrawn;
+
+        /// <summary>The corners as drawn: those of each batch in the order drawn and the batches one after another.</summary>
+        public ReadOnlySpan<Vertex> Vertices =>
+            DrawsAsMade ? CollectionsMarshal.AsSpan(Made)[..CornersDrawn] : CollectionsMarshal.AsSpan(LaidOut);
+
+        public ReadOnlySpan<int> Indices =>
+            DrawsAsMade ? CollectionsMarshal.AsSpan(PieceIndices) : CollectionsMarshal.AsSpan(LaidOutIndices);
+
+        /// <summary>Beside <see cref="Vertices"/>; empty without glyphs painted with their layers in one pass.</summary>
+        public ReadOnlySpan<LayeredCorner> Layered =>
+            !HasLayered ? ReadOnlySpan<LayeredCorner>.Empty
+            : DrawsAsMade ? CollectionsMarshal.AsSpan(MadeLayered)[..CornersDrawn]
+            : CollectionsMarshal.AsSpan(LaidOutLayered);
+
+        public void Begin()
+        {
+            Made.Clear();
+            MadeLayered.Clear();
+            PieceIndices.Clear();
+            HasLayered = false;
+        }
+
+        /// <summary>Holds a copy of the given corners and indices, laid out as drawn.</summary>
+        public void Copy(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<LayeredCorner> layered, ReadOnlySpan<int> indices)
+        {
+            Begin();
+            Made.AddRange(vertices);
+            MadeLayered.AddRange(layered);
+            PieceIndices.AddRange(indices);
+            (HasLayered, DrawsAsMade, CornersDrawn) = (!layered.IsEmpty, true, vertices.Length);
+        }
     }
 
     /// <summary>One draw call: a chain of pieces and the state that they share.</summary>

@@ -198,7 +198,7 @@ internal sealed class Painter(IGraphicsDevice device)
         {
             // The picture grows again once more batches have stayed the same from one frame to the next.
             int reusable = camera.StillLayers.Reusable(frameData);
-            int stable = camera.StillLayers.StableSinceLast(frameData);
+            int stable = camera.StillLayers.StableSinceLast(frameData, m_Batcher);
             (fromStill, toPicture) = stable > reusable ? (0, stable) : (reusable, 0);
         }
         if (toPicture > 0)

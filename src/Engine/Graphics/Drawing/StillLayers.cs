@@ -29,12 +29,12 @@ internal sealed class StillLayers
 
     /// <summary>
     /// How many of the frame's first batches are the same as the last frame's and may be pictured; the frame is then
-    /// kept as the last.
+    /// kept as the last, with the batcher's storage of its corners and indices in place of a copy of them.
     /// </summary>
-    public int StableSinceLast(in Frame frame)
+    public int StableSinceLast(in Frame frame, Batcher batcher)
     {
         int stable = m_Last.MatchingBatches(frame);
-        m_Last.Take(frame, frame.Batches.Length);
+        m_Last.Hold(frame, batcher);
         return stable;
     }
 
@@ -59,7 +59,7 @@ internal sealed class StillLayers
     }
 
     /// <summary>Keeps what the picture holds: the first <paramref name="count"/> batches of the frame.</summary>
-    public void Pictured(in Frame frame, int count) => m_Pictured.Take(frame, count);
+    public void Pictured(in Frame frame, int count) => m_Pictured.Copy(frame, count);
 
     public DeviceTexture Picture => m_Picture!.Storage;
 
@@ -118,15 +118,16 @@ internal sealed class StillLayers
         public readonly Color Background = background;
     }
 
-    /// <summary>A frame's first batches as they were, kept in lists that grow once and are then refilled in place.</summary>
+    /// <summary>
+    /// A frame's first batches as they were, kept in lists that grow once and are then refilled in place, and the
+    /// frame's corners and indices: the batcher's own storage of them, or a copy of those that the batches reach.
+    /// </summary>
     sealed class Record
     {
         readonly List<Kept> m_Batches = [];
         readonly List<Vector4> m_Values = [];
         readonly List<Shown> m_Textures = [];
-        readonly List<Vertex> m_Vertices = [];
-        readonly List<LayeredCorner> m_Layered = [];
-        readonly List<int> m_Indices = [];
+        Batcher.Storage? m_Corners;
         PixelRect m_Viewport;
         Matrix3x2 m_WorldToView;
         Color m_Background;
@@ -138,13 +139,43 @@ internal sealed class StillLayers
             m_Batches.Clear();
             m_Values.Clear();
             m_Textures.Clear();
-            m_Vertices.Clear();
-            m_Layered.Clear();
-            m_Indices.Clear();
         }
 
-        /// <summary>Keeps the frame's first batches, up to <paramref name="most"/>, as far as each may be pictured.</summary>
-        public void Take(in Frame frame, int most)
+        /// <summary>
+        /// Keeps the frame's batches as far as each may be pictured, and the batcher's storage of its corners and
+        /// indices, which the batcher does not write again while it is kept here; the storage kept before is handed
+        /// back to the batcher, for the next frame's.
+        /// </summary>
+        public void Hold(in Frame frame, Batcher batcher)
+        {
+            Take(frame, frame.Batches.Length);
+            m_Corners = batcher.HandOver(m_Corners);
+        }
+
+        /// <summary>
+        /// Keeps the frame's first batches, up to <paramref name="most"/>, as far as each may be pictured, with a copy of
+        /// their corners and indices.
+        /// </summary>
+        public void Copy(in Frame frame, int most)
+        {
+            Take(frame, most);
+            // The batches lie one after another from the first corner and index on.
+            int corners = 0;
+            int indices = 0;
+            if (Count > 0)
+            {
+                ref readonly var last = ref CollectionsMarshal.AsSpan(m_Batches)[^1];
+                (corners, indices) = (last.FirstVertex + last.VertexCount, last.FirstIndex + last.IndexCount);
+            }
+            m_Corners ??= new Batcher.Storage(0);
+            m_Corners.Copy(
+                frame.Vertices[..corners],
+                frame.Layered.IsEmpty ? [] : frame.Layered[..corners],
+                frame.Indices[..indices]
+            );
+        }
+
+        void Take(in Frame frame, int most)
         {
             Clear();
             (m_Viewport, m_WorldToView, m_Background) = (frame.Viewport, frame.WorldToView, frame.Background);
@@ -167,10 +198,6 @@ internal sealed class StillLayers
                 m_Values.AddRange(batch.State.Values);
                 for (int t = 0; t < batch.State.Textures.Length; t++)
                     m_Textures.Add(Shown.Of(OtherTexture(batch.State, t)));
-                m_Vertices.AddRange(frame.Vertices.Slice(batch.FirstVertex, batch.VertexCount));
-                if (batch.HasLayeredGlyphs)
-                    m_Layered.AddRange(frame.Layered.Slice(batch.FirstVertex, batch.VertexCount));
-                m_Indices.AddRange(frame.Indices.Slice(batch.FirstIndex, batch.IndexCount));
             }
         }
 
@@ -180,17 +207,20 @@ internal sealed class StillLayers
         /// <summary>How many of the frame's first batches are the same as those kept here.</summary>
         public int MatchingBatches(in Frame frame)
         {
-            if (frame.Viewport != m_Viewport || frame.WorldToView != m_WorldToView || frame.Background != m_Background)
+            // Corners are kept with every batch kept.
+            if (
+                m_Corners is not { } corners
+                || frame.Viewport != m_Viewport
+                || frame.WorldToView != m_WorldToView
+                || frame.Background != m_Background
+            )
                 return 0;
             var kept = CollectionsMarshal.AsSpan(m_Batches);
             var values = CollectionsMarshal.AsSpan(m_Values);
             var textures = CollectionsMarshal.AsSpan(m_Textures);
-            var vertices = CollectionsMarshal.AsSpan(m_Vertices);
-            var layered = CollectionsMarshal.AsSpan(m_Layered);
-            var indices = CollectionsMarshal.AsSpan(m_Indices);
-            int vertex = 0;
-            int layer = 0;
-            int index = 0;
+            var vertices = corners.Vertices;
+            var layered = corners.Layered;
+            var indices = corners.Indices;
             int count = 0;
             for (; count < kept.Length && count < frame.Batches.Length; count++)
             {
@@ -213,21 +243,18 @@ internal sealed class StillLayers
                     break;
                 if (!SameTextures(batch.State, textures[was.FirstTexture..]))
                     break;
-                var corners = frame.Vertices.Slice(batch.FirstVertex, batch.VertexCount);
-                if (!SameBytes(corners, vertices.Slice(vertex, corners.Length)))
+                // The batch lies where the kept one did, so the two frames' runs are compared at the same place.
+                var (first, length) = (batch.FirstVertex, batch.VertexCount);
+                if (!SameBytes(frame.Vertices.Slice(first, length), vertices.Slice(first, length)))
                     break;
-                if (batch.HasLayeredGlyphs)
-                {
-                    var extra = frame.Layered.Slice(batch.FirstVertex, batch.VertexCount);
-                    if (!SameBytes(extra, layered.Slice(layer, extra.Length)))
-                        break;
-                    layer += extra.Length;
-                }
+                if (
+                    batch.HasLayeredGlyphs
+                    && !SameBytes(frame.Layered.Slice(first, length), layered.Slice(first, length))
+                )
+                    break;
                 var triangles = frame.Indices.Slice(batch.FirstIndex, batch.IndexCount);
-                if (!triangles.SequenceEqual(indices.Slice(index, triangles.Length)))
+                if (!triangles.SequenceEqual(indices.Slice(batch.FirstIndex, batch.IndexCount)))
                     break;
-                vertex += corners.Length;
-                index += triangles.Length;
             }
             return count;
         }
