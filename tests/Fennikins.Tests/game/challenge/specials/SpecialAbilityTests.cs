@@ -201,7 +201,7 @@ public class SpecialAbilityTests
     }
 
     [IsolatedFact]
-    public void TheJingleTakesTheMusicsPlaceUntilTheActionShotEndsAndTheMusicComesBackLooping()
+    public void TheJingleTakesTheMusicsPlaceUntilTheActionShotEndsAndTheMusicFadesBackInLooping()
     {
         var (stage, context) = Cast("Power", "PowerActionData\"");
         using var _ = stage;
@@ -221,6 +221,12 @@ public class SpecialAbilityTests
         Assert.Equal("HRMFK_Music_Challenge", audio.PlayingMusicClipName);
         Assert.True(audio.PlayingMusicAudioSource.Loop);
         Assert.False(audio.IsVOSFXPaused);
+        // It fades back in over the jingle rather than cutting in at full volume.
+        var music = audio.PlayingMusicAudioSource;
+        var fullVolume = audio.MusicVolume;
+        Assert.True(music.Volume < fullVolume, $"the music came back at {music.Volume} of {fullVolume}");
+        stage.StepSeconds(3);
+        Assert.Equal(fullVolume, music.Volume, 0.01f);
     }
 
     [IsolatedFact]

@@ -131,7 +131,7 @@ public sealed class SpecialAbilityActionShotState : SpecialAbilityState
         if (!m_HasPausedSound || AudioManager.Instance.OrNull() is not { } audio)
             return;
         m_HasPausedSound = false;
-        audio.PlayMusic(m_PreviousMusic, crossFade: false);
+        audio.PlayMusic(m_PreviousMusic);
         audio.SetMusicAsLooping(true);
         audio.ResumeAll();
     }
