@@ -7,6 +7,17 @@ namespace Fennikins.Tests;
 
 public class MainMenuMapChainTests
 {
+    /// <summary>Every lesson of the map seen and every hub and diorama shown, so that an opening runs only what a test sets.</summary>
+    static void PastTheMapsLessons()
+    {
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
+        (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon, saves.IsInitialLaunch) = (true, true, false);
+        saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
+        eLocationId.SaveLocationRevealed(eLocationId.HUB_LOCATIONS, true);
+        eZerazarazDiorama.SaveDioramaRevealed(eZerazarazDiorama.GetUnrevealedDioramas(), true);
+    }
+
     static Playthrough OpenMap(bool tourDone = false)
     {
         var game = Playthrough.Start();
@@ -73,12 +84,7 @@ public class MainMenuMapChainTests
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = saturday });
         game.WaitForView("SPLASH");
         game.WaitUntil(() => ThemedEventManager.IsAccessible);
-        var saves = SaveManager.Instance;
-        (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
-        (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon, saves.IsInitialLaunch) = (true, true, false);
-        saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
-        eLocationId.SaveLocationRevealed(eLocationId.HUB_LOCATIONS, true);
-        eZerazarazDiorama.SaveDioramaRevealed(eZerazarazDiorama.GetUnrevealedDioramas(), true);
+        PastTheMapsLessons();
         Assert.False(ThemedEventManager.IsStarted);
 
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
@@ -105,15 +111,10 @@ public class MainMenuMapChainTests
         using var game = Playthrough.Start(Saves.MidCampaign, new PlayOptions { StartUtc = saturday });
         game.WaitForView("SPLASH");
         game.WaitUntil(() => TimedEventManager.Instance.GetUnrevealedTimedEvent() is not null);
-        var saves = SaveManager.Instance;
-        (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
-        (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon, saves.IsInitialLaunch) = (true, true, false);
+        PastTheMapsLessons();
         ThemedEventProgression.HasSeenMapButtonFtux = true;
         // Frostmerry has its own introduction; the news stays silent about Vexlo's event, which has none here.
         ThemedEventProgression.HasSeenPopupFtux = true;
-        saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
-        eLocationId.SaveLocationRevealed(eLocationId.HUB_LOCATIONS, true);
-        eZerazarazDiorama.SaveDioramaRevealed(eZerazarazDiorama.GetUnrevealedDioramas(), true);
 
         FlowManager.Instance.TriggerAction("GO_TO_MAP");
         game.WaitForView(FlowConstants.MAP_VIEW_KEY);
@@ -279,13 +280,8 @@ public class MainMenuMapChainTests
     {
         using var game = Playthrough.Start(Saves.MidCampaign);
         game.WaitForView("SPLASH");
-        var saves = SaveManager.Instance;
-        (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
-        (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon, saves.IsInitialLaunch) = (true, true, false);
+        PastTheMapsLessons();
         (ThemedEventProgression.HasSeenMapButtonFtux, ThemedEventProgression.HasSeenPopupFtux) = (true, true);
-        saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
-        eLocationId.SaveLocationRevealed(eLocationId.HUB_LOCATIONS, true);
-        eZerazarazDiorama.SaveDioramaRevealed(eZerazarazDiorama.GetUnrevealedDioramas(), true);
         AdvertisementConsole.IsRecording = true;
 
         string Asked(Action? way, string from)
