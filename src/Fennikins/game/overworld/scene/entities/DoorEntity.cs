@@ -92,6 +92,7 @@ public abstract class DoorEntity<T> : Entity<T>
     /// </summary>
     public static void GoToLocation(DoorEntityData door)
     {
+        // A door whose record names no location beyond it has nowhere to lead, so going through it does nothing.
         if (door.LeadsNowhere)
             return;
         AudioManager.PrepareOverworldMusic(door.NextLocationId);
