@@ -374,6 +374,30 @@ public sealed class ControlTests
     }
 
     [IsolatedFact]
+    public void SmallPiecesTakeTheirSizeTextureAndFirstSelectionFromTheirObject()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - { name: Blocker, components: { RectTransform: { SizeDelta: [300, 80] }, BoxCollider: , TNUITouchBlocker: } }
+              - { name: Picture, components: { Canvas: , TNUIImage: } }
+              - name: Start
+                components: { EventSystem: { FirstSelectedObject: Button }, InitializeFirstSelected: }
+                children: [{ name: Button }]
+            """
+        );
+        stage.Step();
+        Assert.Equal(new Vector3(300, 80, 0), stage["Blocker"].RequireComponent<BoxCollider>().Size);
+        Assert.Null(stage["Start"].RequireComponent<EventSystem>().SelectedObject);
+
+        var image = stage.Get<TNUIImage>();
+        image.SetTexture(null);
+        Assert.Null(image.Sprite);
+        image.SetTexture(new Texture2D(256, 128));
+        Assert.Equal(new Rect(-128, -64, 256, 128), image.Sprite!.Rect);
+    }
+
+    [IsolatedFact]
     public void ASliderReportsItsDragAndStopsAtItsEnd()
     {
         using var stage = Of("- { template: Prefabs/Canvas/Slider }");
