@@ -450,6 +450,38 @@ public class PayoffScreenTests
         game.WaitUntil(() => SceneObject.Find(scene) is null, what: "the payoff to close");
     }
 
+    /// <summary>
+    /// A lost payoff leaves for the townsfolk behind the wipe and for the overworld behind the circle, each keeping the
+    /// payoff on screen until it is covered; for anywhere else it closes at once.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(FlowConstants.GO_TO_CHARACTER_DIALOG, false, true)]
+    [InlineData(FlowConstants.GO_TO_OVERWORLD, true, true)]
+    [InlineData(FlowConstants.GO_TO_MAP, false, false)]
+    public void ALostPayoffIsCoveredOnItsWayOutByWhereItLeads(string action, bool circle, bool covered)
+    {
+        using var game = Start();
+        var (payoff, challenge) = End(won: false, played: 2);
+        PayoffRuns.Open(game, payoff, challenge);
+        WaitForNext(game);
+        game.StepSeconds(0.5);
+        var view = Assert.IsType<FailPayoffView>(FlowManager.Instance.CurrentView);
+
+        FlowManager.Instance.TriggerAction(
+            action,
+            new()
+            {
+                [FlowConstants.PARAM_LOCATION_KEY] = challenge.LocationId,
+                [FlowConstants.PARAM_NPC_KEY] = challenge.NPCId,
+            }
+        );
+        game.Step(2);
+        Assert.Equal(
+            (circle, covered ? View.eStateId.CLOSING : View.eStateId.CLOSED),
+            (CircleTransitionManager.Instance.InTransition, view.State)
+        );
+    }
+
     [IsolatedFact]
     public void AFirstFaintIsTaughtWithAFreeReviveAndThatPayoffOffersNoBonus()
     {
