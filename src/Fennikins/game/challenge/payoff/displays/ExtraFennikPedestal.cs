@@ -114,6 +114,7 @@ public class ExtraFennikPedestal : Component
 
     void PlayDown()
     {
+        // A pedestal drawn without its animations swaps at once, bar and all, so that the pass it belongs to still ends.
         if (!m_DownAnimation.IsAlive())
         {
             OnXpEvent();

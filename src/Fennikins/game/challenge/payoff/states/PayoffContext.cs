@@ -319,10 +319,13 @@ public class PayoffContext : FlowContext
         m_NextButton.ButtonFiredResponse -= OnNextButtonFired;
         m_NextButton.ButtonFiredResponse += OnNextButtonFired;
         FlowManager.Instance.OnBackButtonPressed = null;
-        if (CanSkipTimeline() && m_SkipTimelineButton.IsAlive())
+        if (CanSkipTimeline())
         {
-            m_SkipTimelineButton.ButtonFiredResponse -= OnSkipTimelineFired;
-            m_SkipTimelineButton.ButtonFiredResponse += OnSkipTimelineFired;
+            if (m_SkipTimelineButton.IsAlive())
+            {
+                m_SkipTimelineButton.ButtonFiredResponse -= OnSkipTimelineFired;
+                m_SkipTimelineButton.ButtonFiredResponse += OnSkipTimelineFired;
+            }
             FlowManager.Instance.OnBackButtonPressed = OnSkipTimelineFired;
         }
         QuestManager.Instance.UpdateNotifications();
