@@ -43,6 +43,28 @@ public sealed class TovanAnimatorTests : IObserver
         Assert.Equal((false, ""), (animator.IsPlaying(), animator.CurrentAnimation));
     }
 
+    /// <summary>
+    /// A clip played over another tells the other's end and calls its end back without using it up, so that it is
+    /// called again when that clip next ends; the queue goes, unless the play asks to keep it.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(true, "+A !A -A +Hop -Hop +A !A -A")]
+    [InlineData(false, "+A !A -A +Hop -Hop +B -B +A !A -A")]
+    public void AClipPlayedOverAnotherCallsItsEndBackAndKeepsItOwed(bool clearQueue, string heard)
+    {
+        using var stage = Start("m_PlayAutomatically: false", out var animator);
+        animator.Play("A", new() { [CLIP_ENDED_CALLBACK] = (string name) => m_Heard.Add($"!{name}") });
+        animator.Play("B", new() { [QUEUE] = true });
+        stage.Step(10);
+
+        animator.Play("Hop", new() { [CLEAR_QUEUE] = clearQueue });
+        stage.Step(150);
+        animator.Play("A");
+        stage.Step(70);
+
+        Assert.Equal(heard, Heard);
+    }
+
     [IsolatedFact]
     public void ASpeedSetOnTheAnimatorIsTheSpeedOfLaterPlays()
     {
