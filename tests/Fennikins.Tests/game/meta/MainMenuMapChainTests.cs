@@ -8,7 +8,7 @@ namespace Fennikins.Tests;
 public class MainMenuMapChainTests
 {
     /// <summary>Every lesson of the map seen and every hub and diorama shown, so that an opening runs only what a test sets.</summary>
-    static void PastTheMapsLessons()
+    internal static void PastTheMapsLessons()
     {
         var saves = SaveManager.Instance;
         (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);

@@ -126,15 +126,7 @@ public class FrostmerryPlaythroughTests
     static Quest Task(int n) => Quests.ActiveQuest!.QuestRequirements[n];
 
     /// <summary>Every earlier follow-up of the map seen, so that its chain comes to Frostmerry.</summary>
-    static void QuietMap()
-    {
-        var saves = SaveManager.Instance;
-        (saves.IsMapFTUXComplete, saves.HasSeenQuestsMapFtux, saves.HasSeenDailyBonusFTUX) = (true, true, true);
-        (saves.HasSeenVexloFtuxPopup, saves.HasSeenVexloChallengeIcon, saves.IsInitialLaunch) = (true, true, false);
-        saves.UnlockedMapLocation = eLocationId.HUB_LOCATIONS.Count;
-        eLocationId.SaveLocationRevealed(eLocationId.HUB_LOCATIONS, true);
-        eZerazarazDiorama.SaveDioramaRevealed(eZerazarazDiorama.GetUnrevealedDioramas(), true);
-    }
+    static void QuietMap() => MainMenuMapChainTests.PastTheMapsLessons();
 
     /// <summary>The map introduces the event, and its button leads to the quests.</summary>
     static void MeetTheEvent(Playthrough game)
