@@ -54,12 +54,15 @@ public partial class TouchManager : SingletonComponent<TouchManager>
     public void AddTouchHandler(TouchHandler handler)
     {
         SceneObject? owner = handler.m_delegate?.Owner;
-        if (owner.IsAlive() && !m_TouchHandlers.Contains(handler) && m_ObjectTouchHandlerMap.TryAdd(owner, handler))
+        // A handler is found under a finger by its object, so one without a living object could never be offered one.
+        if (!owner.IsAlive())
+            Detovan.LogWarning(DETOVAN_TAG, "A touch handler without an object was not added.");
+        else if (!m_TouchHandlers.Contains(handler) && m_ObjectTouchHandlerMap.TryAdd(owner, handler))
             m_TouchHandlers.Add(handler);
         else
             Detovan.LogWarning(
                 DETOVAN_TAG,
-                $"The touch handler of {owner.OrNull()?.Name} was not added: it is already registered."
+                $"The touch handler of {owner.Name} was not added: it is already registered."
             );
     }
 

@@ -395,7 +395,10 @@ public sealed class TouchTests : IDisposable
         Assert.Empty(handler.m_claimedTouches);
     }
 
-    /// <summary>A second handler for an object, or the same one again, is refused with a warning and hears nothing.</summary>
+    /// <summary>
+    /// A second handler for an object, or the same one again, is refused with a warning and hears nothing; so is one
+    /// without an object, with a warning that says so.
+    /// </summary>
     [IsolatedFact]
     public void ASecondRegistrationForAnObjectIsRefusedWithAWarning()
     {
@@ -416,6 +419,7 @@ public sealed class TouchTests : IDisposable
             TouchManager.Instance.AddTouchHandler(first);
             TouchManager.Instance.AddTouchHandler(first);
             TouchManager.Instance.AddTouchHandler(other);
+            TouchManager.Instance.AddTouchHandler(new TouchHandler());
         }
         finally
         {
@@ -423,8 +427,8 @@ public sealed class TouchTests : IDisposable
         }
         m_Engine.Press(Middle);
 
-        Assert.Equal(2, warnings.Count);
-        Assert.All(warnings, warning => Assert.Contains("Twice", warning));
+        const string Twice = "The touch handler of Twice was not added: it is already registered.";
+        Assert.Equal([Twice, Twice, "A touch handler without an object was not added."], warnings);
         Assert.Equal(1, TouchManager.Instance.TouchHandlers.Count(handler => handler.m_delegate?.Owner == owner));
         Assert.Equal("gone.begin", Heard);
         Assert.Empty(second);
