@@ -67,6 +67,10 @@ public sealed class DeviceFactsTests
             (memory.ToString(), "US"),
             (device.GetDeviceInfo()["Approximate Memory (MB)"], device.GetDeviceInfo()["Country Code"])
         );
+
+        // The user id that the data server and analytics send is the private id, once the identifiers have loaded.
+        Assert.NotEmpty(PersistentData.PrivateId);
+        Assert.Equal(PersistentData.PrivateId, device.UUID);
     }
 
     [IsolatedFact]
