@@ -254,14 +254,20 @@ public sealed partial class BoardTimer : Component
         UpdateColor();
     }
 
+    /// <summary>
+    /// Below the warning's start the fill keeps the base colour that the turn's start gave it; winding back takes the
+    /// base colour again from wherever the pulse stood.
+    /// </summary>
     void UpdateColor()
     {
         m_WarningRatio = 0f;
-        if (m_IsSuper || m_Ratio <= m_WarningStartPercentage)
+        if (m_IsSuper)
         {
             SetFillColor(m_BaseColor);
             return;
         }
+        if (m_Ratio <= m_WarningStartPercentage)
+            return;
 
         m_WarningRatio = WarningPulse(m_Ratio, m_WarningStartPercentage, m_NumWarningLoops);
         SetFillColor(Color.Lerp(m_BaseColor, m_WarningColor, m_WarningRatio));
