@@ -159,16 +159,20 @@ public sealed class BoardTimerTests
     public void AResumedTurnGoesOnFromItsSavedTime()
     {
         using var stage = Stage.Of(TIMER);
-        var timer = Started(stage, 4f);
-        Run(stage, timer, 120);
-        var saved = new SaveState.TurnContextInfo { TimeUntilNextWave = 4f };
-        timer.SaveCurrentState(saved);
-
+        // A resumed challenge restores into the dial of a new board, which has never started a turn; the warned
+        // enemies read its pulse in the turn's first frame, before the dial first moves.
+        var timer = stage.Get<BoardTimer>();
+        timer.Initialize("M9");
+        var saved = new SaveState.TurnContextInfo { TimeUntilNextWave = 4f, CurrentTime = 2f };
         timer.LoadFromSave(saved);
+        Assert.Equal(0f, timer.WarningRatio);
         timer.StartTimer(saved.TimeUntilNextWave);
         Run(stage, timer, 60);
 
         Assert.Equal(0.75f, timer.Ratio, 0.001f);
+        var again = new SaveState.TurnContextInfo();
+        timer.SaveCurrentState(again);
+        Assert.Equal(3f, again.CurrentTime, 0.001f);
         Run(stage, timer, 61);
         Assert.False(timer.TimerIsActive);
     }

@@ -276,6 +276,10 @@ public sealed partial class BoardTimer : Component
     /// <summary>A triangle wave that rises from 0 to 1 and back <paramref name="loops"/> times after the start.</summary>
     internal static float WarningPulse(float ratio, float start, int loops)
     {
+        // A dial that has not started a turn has no pulses yet; redrawn from a save before its first start, it would
+        // divide by them and hand the warned enemies and the fill a NaN.
+        if (loops <= 0)
+            return 0f;
         float t = (ratio - start) / (1f - start);
         float l = loops;
         return (l - MathF.Abs((2f * l * l * t) % (2f * l) - l)) / l;
