@@ -353,6 +353,25 @@ public class ReviveTests
         Assert.False(fennik.IsFatigued);
     }
 
+    /// <summary>A fennik shown fainted on purpose wears the fainted look and its time, with no price to pay.</summary>
+    [IsolatedFact]
+    public void AForcedFaintShowsTheFaintedLookWithoutAPrice()
+    {
+        var (game, fennik) = Start();
+        using var _ = game;
+        fennik.ResetFatigue();
+        fennik.ForceFatigue = true;
+        var pedestal = game.Place("Prefabs/Payoff/Pedestal");
+        var card = pedestal.GetComponentInChildren<PayoffFennikin>()!;
+        card.Initialize(fennik.FennikId, [], fennik.TotalExp);
+        var revive = pedestal.Transform.Find("Card/Revive")!;
+        bool Shown(string path) => revive.Find(path)!.SceneObject.ActiveInHierarchy;
+        game.StepSeconds(0.5);
+
+        Assert.Equal((true, false, false), (Shown("Effects"), Shown("Buttons/Gem"), Shown("Buttons/Bit")));
+        Assert.IsType<GemUIButton>(card.ReviveButton!.ActiveButton);
+    }
+
     [IsolatedFact]
     public void UntilTheFaintLessonIsOverACardsPriceButtonOpensNothing()
     {
