@@ -15,6 +15,11 @@ public class HubButtonPlaythroughTests
         using var game = OnTheMapWithTheButton();
         game.Tap(ScreenPoints.MiddleOf(TovanNetworkHubButtonManager.Instance.Button!.Button.SceneObject));
         game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        // The details name the screen under the button: its placement without "HubButton".
+        Assert.Equal(
+            ("Player", "MainMenu"),
+            (UserActivity.GetValueForKey("open_reason"), UserActivity.GetValueForKey("entry_point_details"))
+        );
         var cells = Cells();
         Assert.Equal(6, cells.Length);
 

@@ -278,6 +278,8 @@ public class Fennikin : FennikinBase, IGameEventListener
                 sharedMaterials[source] = copy = ColourRamping.CreateMaterial(source, m_BaseColourRamp, shader);
             }
             renderer.SharedMaterial = copy;
+            // The sprite learns that its material is no longer the atlas page's, so that its next rebuild keeps the
+            // ramped copy and only follows the page's texture.
             m_FennikBase.CheckForOriginalMaterial();
         }
         ColourRamping.SetSpriteElementColour(m_FennikBase, Element);

@@ -162,6 +162,7 @@ public class XPBar : ProgressBarBase
                         ColourRamping.eRampingShader.REGULAR
                     );
                 renderer.SharedMaterial = copy;
+                // Otherwise the sprite's next rebuild would put the atlas page back over the ramped copy.
                 sprite.CheckForOriginalMaterial();
             }
             ColourRamping.SetSpriteElementColour(sprite, element);
