@@ -109,6 +109,34 @@ public class OverworldTutorialTests
         Assert.True(Player.Transform.Position.X > -200f, $"the avatar at {Player.Transform.Position.X}");
     }
 
+    [IsolatedFact]
+    public void OnTheSecondVisitEveryTownsfolkOfTheTutorialHasItsIconAndTheLastOfThemIsTheOneReached()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        SaveManager.Instance.Hallway1FTUX = false;
+        LocationManager
+            .Instance.GetLocation(eLocationId.HALLWAY_1)
+            .AllEntitiesDatas.Add(
+                LocationData.ParseEntityData(
+                    """
+                    { "ENTITY_TYPE": "Fennikins.Overworld.ChallengeEntityData", "UniqueId": 190, "POSITION_X": 2000,
+                      "POSITION_Y": -220, "NPC_ID": "JUJU", "COMPLETE_POSITION": "0:0:0", "LIFETIME": "FTUX",
+                      "ORDERED_MISSION_GROUPS": [{ "ORDERED_CHALLENGES": ["LUMAFROST_MISSION1"] }] }
+                    """.hashtableFromJson(),
+                    0
+                )!
+            );
+        Visit(game, eLocationId.HALLWAY_1);
+
+        var townsfolk = Screen
+            .Location.AllChallengeEntities.Where(entity => entity.Data?.Lifetime == EntityData.eEntityLifetime.FTUX)
+            .ToList();
+        Assert.Equal(["LUMAFROST", "JUJU"], townsfolk.Select(entity => entity.Data!.NPCId));
+        Assert.All(townsfolk, entity => Assert.NotNull(Screen.NavigationHintController.GetIconForEntity(entity)));
+        Assert.Same(townsfolk[^1], Tutorial<Hallway1FtuxSecondVisitContext>().NPCEntity);
+    }
+
     /// <remarks>
     /// The player's own road by touches alone: from a save made just after the avatar was chosen, the title's Play, the
     /// map and its hub lead into the first hallway, where the hand, the narrator's stop and the ripple lead to her.

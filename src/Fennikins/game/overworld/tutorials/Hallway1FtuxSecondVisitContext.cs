@@ -65,16 +65,19 @@ public sealed class Hallway1FtuxSecondVisitContext : Context
         if (player.Location.OrNull() is { } location)
             player.CameraController.Initialize(location.LeftLimit, location.RightLimit, position);
 
+        // Every townsfolk of the tutorial gets its icon; the last of them is the one the visit leads to.
         foreach (EntityBase entity in m_Entities)
         {
             if (
                 entity is ChallengeEntity { Data: { Lifetime: EntityData.eEntityLifetime.FTUX } data } challenge
+                && challenge.IsAlive()
                 && data.MissionDatas.Count > 0
             )
+            {
                 m_NPCEntity = challenge;
+                NavigationHintController.SetIconForEntity(challenge, data, followPlayer: true);
+            }
         }
-        if (m_NPCEntity.IsAlive() && m_NPCEntity.Data is { } npc)
-            NavigationHintController.SetIconForEntity(m_NPCEntity, npc, followPlayer: true);
 
         m_InactivityTimer.m_OnDone = PlayInactivityHint;
         m_InactivityTimer.Start(INAVITITY_TIME);
