@@ -246,6 +246,44 @@ public class DailyRewardScreenTests
         Assert.Equal(FlowConstants.GO_TO_MAP, FlowManager.Instance.SavedBackAction);
     }
 
+    /// <summary>
+    /// The next calendar's boxes bounce in one after the other, each a day's 2/15 s after the one before on top of its
+    /// own delay, and the payoff moves on only once the last box has landed.
+    /// </summary>
+    [IsolatedFact]
+    public void TheNextCalendarsBoxesBounceInADayApartAndThePayoffWaitsForTheLast()
+    {
+        using var game = OpenGifts();
+        var payoff = game.WaitFor("DailyBonus/Body/Payoff").RequireComponent<FinalRewardPayoffContext>();
+        var row = Boxes.RewardBoxes.Where(box => box.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(7, row.Count);
+        // Without a box to pay the payoff ends at once, and keeps the row that the bounces are taken from.
+        payoff.StartPayoff(null, row, null, null);
+        payoff.NumBoxBounces = row.Sum(box => box.FinalPayoffBounceInit());
+        var bounces = row.Select(box => box.RequireComponent<BouncyScale>()).ToList();
+        var started = new double?[row.Count];
+        double? landed = null;
+        payoff.SetCurrentState(eFinalRewardPayoffStateId.BOUNCE_IN_STATE);
+        double begun = Engine.Time.ElapsedExact;
+        while (payoff.CurrentState?.StateId == eFinalRewardPayoffStateId.BOUNCE_IN_STATE.Value)
+        {
+            Assert.True(Engine.Time.ElapsedExact - begun < 10, "the bounce-in never ended");
+            game.Step();
+            double now = Engine.Time.ElapsedExact - begun;
+            for (int day = 0; day < row.Count; day++)
+                started[day] ??= bounces[day].IsUpdating ? now : null;
+            if (landed is null && started.All(time => time is not null) && bounces.All(each => !each.IsUpdating))
+                landed = now;
+        }
+        double ended = Engine.Time.ElapsedExact - begun;
+
+        double frame = Engine.Time.Step;
+        for (int day = 0; day < row.Count; day++)
+            Assert.Equal(bounces[day].DefaultDelay + day * RewardBox.FINAL_BOUNCE_DELAY, started[day]!.Value, 2 * frame);
+        Assert.NotNull(landed);
+        Assert.InRange(ended - landed.Value, 0, frame);
+    }
+
     [IsolatedFact]
     public void ABoostRevealKeepsAnEarlierAnchorSetWhileItHasRoomForEveryIcon()
     {
