@@ -974,6 +974,57 @@ public class CharacterDialogTests
     }
 
     /// <summary>
+    /// Vexlo's bits lesson plays the first time his panel is centred: a circle round its play button while his narrator
+    /// says what the bits are for, and the lesson is saved as seen as he speaks. His dialog passes it by after that.
+    /// </summary>
+    [IsolatedFact]
+    public void VexlosBitsLessonCirclesHisPanelOnceAndIsPassedByAfterwards()
+    {
+        using var game = PrizeWheelTests.StartDuringTheEvent();
+        new CampaignPlayer().PlayUntil("FLORENZA_MISSION1");
+        Assert.False(SaveManager.Instance.HasSeenVexloBitsButton);
+        var bot = new ChallengeBot(game);
+
+        // Taps through his lines and answers his narrator until his panel is at rest, noting whether the lesson ran.
+        (bool Circled, bool Spoke, bool SavedAsHeSpoke) Visit()
+        {
+            FlowConstants.GoToCharacterDialog(VexloRuns.PlaceOfVexlo(), eOverworldNPCId.VEXLO);
+            game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
+            bool circled = false,
+                spoke = false,
+                saved = false;
+            game.WaitUntil(
+                () =>
+                {
+                    circled |= HintManager.Instance.IsPlaying(VexloBitsFtuxState.VEXLO_BITS_CIRCLE_HINT);
+                    if (!spoke && VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN)
+                        (spoke, saved) = (true, SaveManager.Instance.HasSeenVexloBitsButton);
+                    var context = Engine.SceneManager.FindFirst<CharacterDialogContext>();
+                    if (context is null || !TouchManager.Instance.IsHandlingTouches || bot.AnswerNarrator())
+                        return false;
+                    if (context.CurrentDialogState?.StateId == eCharacterDialogStateId.IDLE_STATE.Value)
+                        return true;
+                    if (
+                        context.BubbleController.GetCurrentDialogueBubble() is
+                        { Content: { } line, IsTextComplete: true }
+                    )
+                        game.Tap(ScreenPoints.At(line.NextButtonPosition, line.SceneObject));
+                    game.Step(20);
+                    return false;
+                },
+                what: "Vexlo's panel at rest"
+            );
+            Assert.False(HintManager.Instance.IsPlaying(VexloBitsFtuxState.VEXLO_BITS_CIRCLE_HINT));
+            return (circled, spoke, saved);
+        }
+
+        Assert.Equal((true, true, true), Visit());
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
+        game.WaitUntil(() => View != FlowConstants.DIALOG_VIEW_KEY && !FlowManager.Instance.IsBusy);
+        Assert.Equal((false, false, false), Visit());
+    }
+
+    /// <summary>
     /// A rank-up that the flow turns away, busy with another screen, lets the dialog go on at once rather than wait
     /// for a payoff that never opens, boxes in the bag or not.
     /// </summary>

@@ -279,7 +279,11 @@ public class DailyRewardScreenTests
 
         double frame = Engine.Time.Step;
         for (int day = 0; day < row.Count; day++)
-            Assert.Equal(bounces[day].DefaultDelay + day * RewardBox.FINAL_BOUNCE_DELAY, started[day]!.Value, 2 * frame);
+            Assert.Equal(
+                bounces[day].DefaultDelay + day * RewardBox.FINAL_BOUNCE_DELAY,
+                started[day]!.Value,
+                2 * frame
+            );
         Assert.NotNull(landed);
         Assert.InRange(ended - landed.Value, 0, frame);
     }
