@@ -239,11 +239,15 @@ public sealed class ControlTests
         var toggle = stage.Get<TNUIToggleSwitch>();
         var knob = stage["Switch/Knob"];
 
+        var (track, colors) = (
+            stage["Switch/Track"].RequireComponent<TNUIImage>(),
+            Resources.Require<TNUIStyleResource>("UI/Styles/DefaultStyle").ToggleSwitchColors
+        );
         toggle.IsOn = true;
-        Assert.Equal(30, knob.Position.X);
+        Assert.Equal((30, colors.NormalColor), (knob.Position.X, track.Color));
         stage.Step();
         toggle.IsOn = false;
-        Assert.Equal(-30, knob.Position.X);
+        Assert.Equal((-30, colors.DisabledColor), (knob.Position.X, track.Color));
 
         toggle.IsOn = true;
         stage.Step(2);

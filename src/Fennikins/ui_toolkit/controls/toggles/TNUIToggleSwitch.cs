@@ -97,7 +97,11 @@ public class TNUIToggleSwitch : TNUIToggle
 
     public void InitializeStateIndicator() => SetIndicatorPosition(GetTargetPosition(), instant: true);
 
-    public void UpdateBackgroundColor() => BlendBackground(IsOn ? 1 : 0);
+    public void UpdateBackgroundColor()
+    {
+        if (ShouldStyleBackground(m_ActiveStyleMask))
+            SetBackgroundColor(IsOn ? m_BackgroundColorActive : m_BackgroundColorInactive);
+    }
 
     public void UpdateInterpolation(float ratio)
     {
