@@ -4,6 +4,10 @@ namespace Tovan;
 public static class HSLUtility
 {
     /// <summary>The hue takes the shorter way round the colour circle.</summary>
+    /// <remarks>
+    /// Halfway between 350 and 10 is 0, a red: running from one stored hue to the other would give 180, a cyan, which
+    /// no blend of two reds should be.
+    /// </remarks>
     public static HSLColor Average(HSLColor from, HSLColor to, float t)
     {
         float turn = HSLColor.WrapHue(to.h - from.h + 180f) - 180f;

@@ -98,7 +98,7 @@ public sealed class TovanNetworkHubUserInterestView : PopupView
         if (m_Location == eLocation.Hub)
             UserActivity.AddToHubTelemery("early_concept_response", answer);
         else
-            DrawerUserActivity.AddTelemetry("early_concept_response", answer);
+            DrawerUserActivity.AddTelemetry(DrawerUserActivity.EARLY_CONCEPT_RESPONSE, answer);
     }
 
     void OnPromptClosed()

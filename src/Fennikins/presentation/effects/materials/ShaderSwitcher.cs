@@ -19,6 +19,8 @@ public class ShaderSwitcher : Component
 
     public void SwitchShader()
     {
+        // Only a pair of shaders that both exist is swapped: a misspelt new name would leave the materials with no
+        // shader at all, and they would draw nothing.
         if (Shader.Find(m_OriginalShaderName) is { } original && Shader.Find(m_NewShaderName) is { } replacement)
             SceneObject.ReplaceShader(original, replacement);
         SceneObject.ChangeShaderMainColor(m_MainColor);
