@@ -28,6 +28,34 @@ public sealed class ShineAndOverlayTests
     }
 
     [IsolatedFact]
+    public void ASpotlightFollowsItsThreeCentresOnlyOnceItHasItsOwnMaterial()
+    {
+        using var stage = Stage.Of(
+            """
+            components:
+              SpotlightController: { SpotlightCentre1: A, SpotlightCentre2: B, SpotlightCentre3: C, m_SpotlightOverlay: . }
+              MeshRenderer: { Material: { Shader: Fennikins/Spotlight } }
+            children:
+              - { name: A, position: [10, 20, 3] }
+              - { name: B, position: [-40, 5] }
+              - { name: C, position: [0, -300] }
+            """
+        );
+        var spotlight = stage.Get<SpotlightController>();
+        stage.Step();
+        Assert.NotEqual(new Vector4(10, 20, 3, 0), spotlight.OverlayRenderer.SharedMaterial!.GetVector("_Origin"));
+
+        spotlight.Initialize();
+        stage["C"].Position = new(7, 8, 9);
+        stage.Step();
+        var material = spotlight.OverlayRenderer.SharedMaterial!;
+        Assert.Equal(
+            (new Vector4(10, 20, 3, 0), new Vector4(-40, 5, 0, 0), new Vector4(7, 8, 9, 0)),
+            (material.GetVector("_Origin"), material.GetVector("_SecondOrigin"), material.GetVector("_ThirdOrigin"))
+        );
+    }
+
+    [IsolatedFact]
     public void ABandShinePausesSweepsAndStartsAgainWhenShown()
     {
         using var stage = Stage.Of(
