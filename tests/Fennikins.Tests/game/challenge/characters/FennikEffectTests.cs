@@ -187,6 +187,65 @@ public sealed class FennikEffectTests
         Assert.Equal(["", "AB", "ABC", ""], shown);
     }
 
+    [IsolatedFact]
+    public void ACursesSwirlComesInThenSpinsUntilTheCurseEndsThenGoesOutAndHides()
+    {
+        var board = EnemyShotTests.Start();
+        var fennik = board.Fenniks[0];
+        var swirl = fennik
+            .VFXController.GetGroup(FennikVFXController.eFennikVFX.CURSE)!
+            .GetComponentInChildren<TovanAnimator>(includeInactive: true)!;
+        var seen = new List<string> { State() };
+
+        fennik.Curse(1);
+        board.Stage.Step(1);
+        seen.Add(State());
+        board.Stage.StepSeconds(0.5f);
+        seen.Add(State());
+        fennik.VFXController.StopVFX(FennikVFXController.eFennikVFX.CURSE);
+        board.Stage.Step(1);
+        seen.Add(State());
+        board.Stage.StepSeconds(0.5f);
+        seen.Add(State());
+
+        Assert.Equal(["hidden", "In", "Spin", "Out", "hidden"], seen);
+
+        string State() =>
+            !swirl.IsRootActive ? "hidden" : new[] { "In", "Spin", "Out" }.FirstOrDefault(swirl.IsPlaying) ?? "shown";
+    }
+
+    // The damage slots pass the hit's element and minus the damage; a hit that took nothing floats no number.
+    [IsolatedFact]
+    public void ADamageCounterShowsTheAmountOfItsSecondParameterInTheElementOfItsFirst()
+    {
+        using var stage = Stage.Of(
+            """
+            components: { DamageCounterEffect: { m_DamageCounter: Text.DamageCounter } }
+            children: [{ name: Text, components: { DamageCounter: , TextMesh: } }]
+            """
+        );
+        var counter = stage["Text"].SceneObject.GetComponent<DamageCounter>()!;
+        var effect = stage.Get<DamageCounterEffect>();
+        object?[][] plays =
+        [
+            [eElementId.POWER, -5],
+            [eElementId.POWER, 0],
+            [eElementId.POWER],
+            [3.5f, -2],
+            [],
+        ];
+
+        var shown = plays.Select(parameters =>
+        {
+            effect.Initialize(null, []);
+            effect.PlayVFX(parameters);
+            effect.StopVFX();
+            return string.Join(" ", counter.Queue.Select(info => $"{info.m_ElementId} {info.m_Amount}"));
+        });
+
+        Assert.Equal(["POWER -5", "", "", "NONE -2", ""], shown);
+    }
+
     [IsolatedTheory]
     [InlineData(1.25f, 0f, 0.75f, 0.25f)]
     [InlineData(2.5f, 0f, 0f, 1f)]
