@@ -57,4 +57,35 @@ public class QuestRequirementTests
         Assert.Equal(0, requirement.CurrentTotal);
         Assert.Equal(1.5f, requirement.CompletionRatio);
     }
+
+    /// <summary>
+    /// A level-up counter can be completed while enough fenniks of its kinds have levels to go, or of every kind when
+    /// its own have none; the kinds without fenniks are passed over without a warning.
+    /// </summary>
+    [IsolatedFact]
+    public void ALevelUpCounterIsCompletableWhileEnoughFenniksOfItsKindsHaveLevelsToGo()
+    {
+        using var game = Playthrough.Start(new PlayOptions());
+        game.StepSeconds(1);
+        FennikinDataManager.Instance.LoadFromJsonString(
+            """{"VERSION":1, "PEPPIN":{"Rarity":"COMMON"}, "BLUB":{"Rarity":"RARE"}}"""
+        );
+        int logged = game.Log.Count();
+        bool Completable(int target, string rarities) =>
+            Read(
+                $$"""{ "RequirementType": "Fennikins.QuestSystem.FennikLevelUpRequirement", "TargetCounter": {{target}}, "Rarities": [{{rarities}}] }"""
+            ).IsCompletable;
+
+        Assert.Equal(
+            [true, false, true, false, true],
+            [
+                Completable(2, ""),
+                Completable(3, ""),
+                Completable(1, "\"RARE\""),
+                Completable(2, "\"RARE\""),
+                Completable(2, "\"RAINBOW\""),
+            ]
+        );
+        Assert.DoesNotContain(game.Log.Skip(logged), entry => entry.Level == LogLevel.Warning);
+    }
 }

@@ -20,7 +20,11 @@ public sealed class FennikLevelUpRequirement : BaseQuestRequirement
         get
         {
             var listed = FenniksOf(eMysteryBoxType.ALL.Where(box => Rarities.Contains(box.Value)));
-            var fenniks = listed.Count > 0 ? listed : FenniksOf(eMysteryBoxType.ALL);
+            // Of every kind, only those that have fenniks are asked: an empty kind is no fault of the document.
+            var fenniks =
+                listed.Count > 0
+                    ? listed
+                    : FenniksOf(eMysteryBoxType.ALL.Where(FennikinDataManager.Instance.HasFenniksForBoxType));
             return fenniks.Count(fennik => !FennikinLevellingManager.Instance.IsFennikMaxLevel(fennik.FennikId))
                 >= RequirementTarget;
         }
