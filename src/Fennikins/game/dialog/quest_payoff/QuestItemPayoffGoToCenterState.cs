@@ -41,6 +41,8 @@ public sealed class QuestItemPayoffGoToCenterState : QuestItemPayoffState
         m_BagTimer.Update();
         if (!m_BagTimer.IsDone && m_BagTimer.IsStarted)
             return;
+        // An icon or a panel destroyed while the bag opened leaves the flight nothing to move or nowhere to land: the
+        // step ends at once rather than hold the dialog in it.
         if (Payoff.QuestAsset.OrNull() is not { } icon || Payoff.MissionPanel.OrNull() is not { } panel)
         {
             IsDone = true;

@@ -13,6 +13,7 @@ public sealed class QuestItemPayoffUnlockState : QuestItemPayoffState
             AvatarProgression.Instance.CompleteQuest(icon.QuestItem);
             icon.Hide();
         }
+        // A destroyed panel has nothing to unlock and would never report the unlock's end: the hand-over ends here.
         if (Payoff.MissionPanel.OrNull() is not { } panel)
         {
             IsDone = true;
