@@ -25,6 +25,13 @@ public sealed class ShineAndOverlayTests
         wipe.WipeTransition(ScreenWipe.eWipeTransitionState.Show, 1f, () => done++);
         stage.StepSeconds(2);
         Assert.Equal((2, false, 512), (done, quad.Enabled, Maths.RoundToInt(quad.Bounds.Min.Y)));
+
+        // A wipe started during another keeps the time already spent, and so lands sooner.
+        wipe.WipeTransition(ScreenWipe.eWipeTransitionState.Hide, 10f, () => done++);
+        stage.StepSeconds(0.5);
+        wipe.WipeTransition(ScreenWipe.eWipeTransitionState.Hide, 1f, () => done += 10);
+        stage.StepSeconds(0.55);
+        Assert.Equal((12, -512), (done, Maths.RoundToInt(quad.Bounds.Min.Y)));
     }
 
     [IsolatedFact]
