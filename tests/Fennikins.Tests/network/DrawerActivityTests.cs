@@ -7,7 +7,7 @@ namespace Fennikins.Tests;
 public class DrawerActivityTests
 {
     /// <summary>
-    /// One visit with a shown drawer and two taps, then one without a drawer and without apps of the network: each
+    /// One visit with a shown drawer and two taps, then one without a drawer, apps of the network or a connection: each
     /// summary reports its own visit, and the second starts from nothing.
     /// </summary>
     [IsolatedFact]
@@ -35,7 +35,9 @@ public class DrawerActivityTests
         DrawerUserActivity.CloseTNLandingPage();
 
         record.ListOfInstalledApps = "";
+        game.Host.Reachability = NetworkReachability.NotReachable;
         DrawerUserActivity.CloseTNLandingPage();
+        game.Host.Reachability = NetworkReachability.LocalNetwork;
 
         TovanTelemetry.LogEvent("Probe", null);
         game.StepSeconds(1);
@@ -75,6 +77,8 @@ public class DrawerActivityTests
                 "\"nb_icons_tapped_owned\":\"1\"",
                 "\"close_reason\":\"Play\"",
                 "\"early_concept_response\":\"N/A\"",
+                "\"connection_status\":\"online\"",
+                "\"connection_type\":\"wifi\"",
             }
         )
             Assert.Contains(pair, shown);
@@ -94,6 +98,8 @@ public class DrawerActivityTests
                 "\"nb_apps_owned\":\"0\"",
                 "\"list_apps_owned\":\"NoApps\"",
                 "\"close_reason\":\"Play\"",
+                "\"connection_status\":\"offline\"",
+                "\"connection_type\":\"No Connection\"",
             }
         )
             Assert.Contains(pair, empty);
