@@ -27,6 +27,19 @@ public class HubCampaignTests
     public void TheScreenIsSortedIntoTheAspectsThatHaveTemplates(int width, int height, Aspect expected) =>
         Assert.Equal(expected, TovanNetworkHardwareSettings.AspectOf(width, height));
 
+    // The ratio is cut, not rounded, to two decimals before it is looked up: 1920 by 1080 (1.777...) is a 16:9 screen.
+    [IsolatedTheory]
+    [InlineData(1920, 1080, "16:9")]
+    [InlineData(1080, 1920, "16:9")]
+    [InlineData(2048, 1536, "4:3")]
+    [InlineData(2280, 1080, "19:9")]
+    [InlineData(2340, 1080, "Others")]
+    public void TheTelemetryNamesTheScreensRatioCutToTwoDecimals(int width, int height, string expected)
+    {
+        Screen.WindowSize = (width, height);
+        Assert.Equal(expected, TovanNetworkHardwareSettings.GetAspectRatio());
+    }
+
     [Fact]
     public void EachKindOfHubAdvertisementHasItsOneLayout()
     {
