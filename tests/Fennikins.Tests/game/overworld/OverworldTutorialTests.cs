@@ -250,8 +250,29 @@ public class OverworldTutorialTests
         // spot takes a touch.
         var spots = Tutorial<HiddenItemFTUXContext>();
         game.StepSeconds(1);
+        // While another sequence holds the touches, the spot comes into view and stops nobody.
+        var sparkling = spots
+            .HiddenItems.OfType<HiddenItemEntity>()
+            .First(each =>
+                each.IsAlive() && each.Data!.HiddenItemId == HiddenItemEntity.HIDDEN_ITEM_FTUX_HIDDEN_ITEM_ID
+            );
+        TouchManager.Instance.SetIsHandlingTouches(false);
         Player.MoveToSpeed(new Vector3(2000, 0, 0), 300f, false);
+        game.WaitUntil(
+            () =>
+                OverworldUtilities.IsOnScreen(
+                    CameraManager.Instance.MainCamera,
+                    sparkling.Transform.Position.X,
+                    HiddenItemFTUXMoveToHiddenItemState.ON_SCREEN_PADDING
+                ),
+            what: "the spot well in view"
+        );
+        game.Step(3);
+        Assert.Null(spots.HiddenItem);
+        Assert.True(Player.IsEnabled);
+        TouchManager.Instance.SetIsHandlingTouches(true);
         game.WaitUntil(() => spots.HiddenItem is not null, what: "the hidden item tutorial");
+        Assert.Same(sparkling, spots.HiddenItem);
         var spot = (HiddenItemEntity)spots.HiddenItem!;
         Assert.Equal(HiddenItemEntity.HIDDEN_ITEM_FTUX_HIDDEN_ITEM_ID, spot.Data!.HiddenItemId);
         game.StepSeconds(1);
