@@ -50,7 +50,10 @@ public sealed class SigningKey(string path)
         var pair = RSA.Create(Bits);
         try
         {
-            Store(pair.ExportRSAPrivateKey());
+            if (!Store(pair.ExportRSAPrivateKey()))
+                // Another server on the same file stored its pair first: that one is kept, so that every copy signed
+                // with it, by any of them, still holds when it is read back.
+                return Read() ?? pair;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -59,7 +62,8 @@ public sealed class SigningKey(string path)
         return pair;
     }
 
-    void Store(byte[] key)
+    /// <summary>False when a pair is in the file already, which stays.</summary>
+    bool Store(byte[] key)
     {
         new FileInfo(path).Directory?.Create();
         var temporary = $"{path}.{Path.GetRandomFileName()}";
@@ -68,6 +72,15 @@ public sealed class SigningKey(string path)
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         using (var file = new FileStream(temporary, options))
             file.Write(key);
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            File.Move(temporary, path, overwrite: false);
+            return true;
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            File.Delete(temporary);
+            return false;
+        }
     }
 }

@@ -40,6 +40,22 @@ public sealed class DataServerTests
         Assert.Equal(eRequestError.INVALID, unknown!.ErrorType);
     }
 
+    // Servers that start together on a new file all end up signing with the one pair that reached it first, so a
+    // later run reading that file still trusts every copy any of them signed.
+    [Fact]
+    public void ServersMakingTheirKeyAtOnceAgreeOnTheOneStored()
+    {
+        using var folder = new TemporaryFolder();
+        string path = Path.Combine(folder.Path, "keys", "data-server.key");
+        var keys = Enumerable.Range(0, 4).Select(_ => new SigningKey(path)).ToArray();
+        string[] made = new string[keys.Length];
+        Parallel.For(0, keys.Length, i => made[i] = keys[i].PublicKey);
+
+        string stored = new SigningKey(path).PublicKey;
+        Assert.All(made, key => Assert.Equal(stored, key));
+        Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
+    }
+
     [IsolatedTheory]
     [InlineData("sound", eRequestError.OK)]
     [InlineData("escaping country", eRequestError.OK)]
