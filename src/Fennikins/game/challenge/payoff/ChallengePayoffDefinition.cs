@@ -9,7 +9,7 @@ public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
     /// </summary>
     public const string HOLD_OFF_SAVE_FOR_MISSION = "LUMAFROST_MISSION2";
 
-    readonly OrderedDictionary<eFennikinId, int> m_TotalEarnedXP = [];
+    OrderedDictionary<eFennikinId, int> m_TotalEarnedXP = [];
     readonly OrderedDictionary<eFennikinId, int> m_FennikXP = [];
     readonly OrderedDictionary<Type, int> m_TotalCollectedCurrency = [];
     readonly OrderedDictionary<Type, int> m_RewardedCurrency = [];
@@ -121,7 +121,7 @@ public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
     void SetXpReward(IChallengeRun run, ChallengeDefinition challenge, int missionXp)
     {
         MissionXP = missionXp;
-        TotalEarnedXP.Clear();
+        m_TotalEarnedXP = [];
         foreach (var (index, slot) in challenge.FennikSlots.Take(FennikSlots.Length).Index())
             FennikSlots[index] = new(slot);
         foreach (var fennik in Players)

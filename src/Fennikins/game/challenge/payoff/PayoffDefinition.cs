@@ -9,6 +9,10 @@ public abstract class PayoffDefinition
     protected MissionProgressionData m_TotalProgression = new(timesCompleted: 1);
 
     /// <summary>Left to right. A slot that the run did not have is empty.</summary>
+    /// <remarks>
+    /// Empty slots rather than none, so that a payoff whose mission could not be found still shows an empty line-up
+    /// where the screens and pedestals would otherwise meet a missing slot.
+    /// </remarks>
     [Authored]
     PayoffFennikSlot[] m_FennikSlots = [new() { SlotIndex = 0 }, new() { SlotIndex = 1 }, new() { SlotIndex = 2 }];
 
