@@ -22,7 +22,7 @@ public class StatBar : ProgressBar
 
     /// <summary>The stat's value as it counts up.</summary>
     [Authored]
-    protected BoundedText? m_StatCounter;
+    protected BoundedText m_StatCounter = null!;
 
     protected TextMesh? m_CounterMesh;
     protected TovanSprite[] m_ColourRampedSprites = [];
@@ -40,7 +40,7 @@ public class StatBar : ProgressBar
             .. GetComponentsInChildren<TovanSprite>(includeInactive: true)
                 .Where(sprite => sprite.SceneObject.Tag != ColourRamping.COLOUR_RAMP_TAG),
         ];
-        m_CounterMesh = m_StatCounter.OrNull()?.TextMesh;
+        m_CounterMesh = m_StatCounter.TextMesh;
         Initialize(topValue, onTargetReached, currentValue);
     }
 
@@ -67,7 +67,7 @@ public class StatBar : ProgressBar
 
     /// <summary>Writes the value the bar is heading for. A subclass may count with the animation instead.</summary>
     protected virtual void UpdateCounter(float ratio) =>
-        m_StatCounter.OrNull()?.UpdateText(CurrentValue.ToString(CultureInfo.InvariantCulture));
+        m_StatCounter.UpdateText(CurrentValue.ToString(CultureInfo.InvariantCulture));
 
     void FitTrack(int topValue)
     {

@@ -119,7 +119,7 @@ public class PayoffBannerStat : StatBar
     }
 
     protected override void UpdateCounter(float ratio) =>
-        m_StatCounter.OrNull()?.UpdateText(((int)MathF.Floor(MaxValue * ratio)).ToString(CultureInfo.InvariantCulture));
+        m_StatCounter.UpdateText(((int)MathF.Floor(MaxValue * ratio)).ToString(CultureInfo.InvariantCulture));
 
     protected override void OnDone()
     {
