@@ -216,6 +216,32 @@ public partial class AdvertisementTests
         );
     }
 
+    /// <summary>
+    /// The player may switch advertisements off where the configuration allows it and no outside network serves them;
+    /// under the age question only an adult may.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(""" "CanToggleAdvertisement": true, "ChallengeType": "AGE" """, 30, false, true)]
+    [InlineData(""" "CanToggleAdvertisement": true, "ChallengeType": "AGE" """, 10, false, false)]
+    [InlineData(""" "CanToggleAdvertisement": true, "ChallengeType": "BIRTH_YEAR" """, 10, false, true)]
+    [InlineData(""" "CanToggleAdvertisement": false, "ChallengeType": "BIRTH_YEAR" """, 30, false, false)]
+    [InlineData(""" "CanToggleAdvertisement": true, "ChallengeType": "BIRTH_YEAR" """, 30, true, false)]
+    public void AdvertisementsMaySwitchOffWithoutAnOutsideNetworkAndUnderTheAgeQuestionOnlyForAnAdult(
+        string members,
+        int age,
+        bool outsideNetwork,
+        bool may
+    )
+    {
+        using var game = StartOnAScreen();
+        if (outsideNetwork)
+            Serve(GOOD);
+        Configure(""" "AdulthoodAge": 14, """ + members);
+        SaveManager.Instance.Save("BIRTHYEAR", Clock.Now.Year - age);
+        Assert.True(AdvertisementHelper.HasAdServicesInRegistry);
+        Assert.Equal(may, AdvertisementHelper.CanToggleAdvertisement);
+    }
+
     /// <summary>Before the save store exists a new country is only remembered, and nothing saved is touched.</summary>
     [IsolatedFact]
     public void ACountryChangeBeforeTheSaveStoreIsOnlyRemembered()
