@@ -177,8 +177,44 @@ public class SharedIdTests
         return seeds;
     }
 
+    /// <summary>
+    /// A value that no public field holds has no text, and that is not remembered: asked before its field is set, it
+    /// still gets its name afterwards. Of several values with one text, the class's list keeps the last.
+    /// </summary>
+    [Fact]
+    public void AnUnheldValueHasNoTextAndTheDistinctListKeepsTheLastOfEachText()
+    {
+        Assert.Equal("", eProbeId.TextBeforeAssignment);
+        Assert.Equal("LATE", eProbeId.LATE.Value);
+        Assert.Equal(("", ""), (eProbeId.Unheld.Value, eProbeId.Spare.Value));
+
+        Assert.Equal([eProbeId.FIRST, eProbeId.Spare, eProbeId.LATE], eProbeId.FIRST.Values);
+        Assert.Same(eProbeId.FIRST.Values, eProbeId.LATE.Values);
+    }
+
     sealed class eLaterStateId : TypeSafeEnum
     {
         public static readonly eLaterStateId IDLE_STATE = new();
+    }
+
+    sealed class eProbeId : TypeSafeEnum
+    {
+        public static readonly eProbeId FIRST = new();
+        public static readonly eProbeId LATE;
+        public static readonly string TextBeforeAssignment;
+
+        // Two values that no public field holds: both have the empty text, so only the second stays distinct.
+        static readonly eProbeId s_Unheld = new();
+        static readonly eProbeId s_Spare = new();
+
+        static eProbeId()
+        {
+            var late = new eProbeId();
+            TextBeforeAssignment = late.Value;
+            LATE = late;
+        }
+
+        public static eProbeId Unheld => s_Unheld;
+        public static eProbeId Spare => s_Spare;
     }
 }
