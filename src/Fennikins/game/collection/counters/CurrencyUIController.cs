@@ -150,7 +150,8 @@ public class CurrencyUIController : Component
             FennikinCurrencyManager.Instance.GiveFunds(location, amount, CurrencyType);
         ModifyCurrencyAmount(amount);
 
-        // No coin would ever arrive to start the count of nothing, and screens wait for its end.
+        // No coin would ever arrive to start the count of nothing, and screens wait for its end: it counts at once,
+        // and with no coin flying in, the coins' sound stays quiet too.
         m_CanUpdate = amount <= 0;
         if (amount <= 0)
             return;
