@@ -48,6 +48,31 @@ public partial class AdvertisementTests
         Assert.False(second.GetParameters.ContainsKey("duration"));
     }
 
+    /// <summary>A counted kind goes on from the saved count; a banner is not counted but still pushes the properties.</summary>
+    [IsolatedFact]
+    public void ADisplayIsCountedOnFromTheSavedCountAndABannerOnlyPushesTheProperties()
+    {
+        using var game = StartOnAScreen();
+        var telemetry = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+        SaveManager.Instance.Save("INTERSTITIAL_WATCHED_COUNT", 4);
+        AdvertisementTelemetry.LoadAdWatchedCount();
+
+        AdvertisementTelemetry.SaveAdCount(AdConfig.AdType.Interstitial);
+        var properties = new Dictionary<string, string?>(telemetry.Properties);
+        int pushes = telemetry.Pushes;
+        AdvertisementTelemetry.SaveAdCount(AdConfig.AdType.Banner);
+
+        Assert.Equal(
+            (5, "5", 1),
+            (
+                SaveManager.Instance.Load("INTERSTITIAL_WATCHED_COUNT", 0),
+                telemetry.Properties["INTERSTITIAL_WATCHED_COUNT"],
+                telemetry.Pushes - pushes
+            )
+        );
+        Assert.Equal(properties, telemetry.Properties);
+    }
+
     /// <summary>A rewarded advertisement that never reports its end counts as watched once the clean-up ends it.</summary>
     [IsolatedTheory]
     [InlineData("endless", "REWARD_SUCCESS", 1)]
