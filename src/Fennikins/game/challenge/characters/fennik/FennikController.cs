@@ -156,6 +156,8 @@ public partial class FennikController : FennikinBase, ICountedFennik
     bool m_IsSwapping;
     bool m_IsCursed;
     int m_CurseHeal;
+
+    // Straight up until the first aim: a first release on the fennik itself gives no direction, and still fires upward.
     Vector2 m_CurrentDirection = Vector2.UnitY;
     eBoostType m_Boost = eBoostType.NONE;
     int m_BoostedHealth;
