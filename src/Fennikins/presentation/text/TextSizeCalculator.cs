@@ -49,6 +49,7 @@ public sealed class TextSizeCalculator
     {
         Reset();
         var (widest, line) = (0f, 0f);
+        // Every text starts outside a tag, so that one left open in the last text hides nothing of this one.
         m_Ignore = false;
         foreach (var character in text.EnumerateRunes())
         {

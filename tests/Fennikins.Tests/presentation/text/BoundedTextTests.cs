@@ -180,7 +180,11 @@ public sealed class BoundedTextTests
         );
         var mesh = stage.Get<TextMesh>();
 
-        Assert.Equal(2 * mesh.Measure("o o").X, new TextSizeCalculator(mesh).GetTextWidth("o\n<b>o o</b>\noo"), 0.01f);
+        var calculator = new TextSizeCalculator(mesh);
+        Assert.Equal(2 * mesh.Measure("o o").X, calculator.GetTextWidth("o\n<b>o o</b>\noo"), 0.01f);
+        // A tag left open hides the rest of its own text only.
+        Assert.Equal(0, calculator.GetTextWidth("<b o"));
+        Assert.Equal(2 * mesh.Measure("oo").X, calculator.GetTextWidth("oo"), 0.01f);
     }
 
     [IsolatedFact]
