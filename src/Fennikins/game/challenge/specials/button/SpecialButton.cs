@@ -180,9 +180,12 @@ public sealed class SpecialButton : UIButton, IPausable
 
     public void Initialize(eElementId element)
     {
+        // A slot's button is set up again for each fennik swapped into the slot; it keeps its one pause listener, since
+        // the destroy step lets go of only the last one made.
         m_PausableComponent ??= new PausableComponent(this, nameof(SpecialButton));
         m_SelectedProperty = m_SpecialProperties.Find(property => property.ElementId == element.Value);
         var fill = m_FillRenderer.OwnMaterial;
+        // A shader missing from the content leaves the template's own in place rather than none.
         fill.Shader = Shader.Find(SHADER_NAME) ?? fill.Shader;
         if (m_SelectedProperty != null)
         {

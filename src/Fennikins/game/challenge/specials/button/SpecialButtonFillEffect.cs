@@ -32,6 +32,7 @@ public sealed class SpecialButtonFillEffect : Component
     public void Initialize(SpecialButton button, eFennikinRarity rarity)
     {
         m_SpecialButton = button;
+        // Set up again when another fennik takes the slot: the bursts still in flight go back to the same pool.
         m_EffectPool ??= new Pool<SteeredParticle>(CreateEffect);
         string key =
             rarity == eFennikinRarity.RAINBOW
