@@ -1109,6 +1109,8 @@ public class CharacterDialogTests
         (PayoffWrapper.Instance.HasSeenDialog, PayoffWrapper.Instance.HasSeenAvatarProgression) = (true, true);
         context.EndFlow();
         Assert.Equal(action, FlowManager.Instance.LastUsedActionKey);
+        // The screen it leaves for hears that a payoff is still being shown.
+        Assert.Equal(true, SceneManager.FindFirst<CharacterDialogView>()?.GetParameter("HasPayoff"));
     }
 
     [IsolatedFact]

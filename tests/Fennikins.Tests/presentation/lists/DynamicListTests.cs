@@ -21,6 +21,8 @@ public sealed class DynamicListTests
     [IsolatedTheory]
     [InlineData(5, 2, "Right Right Left Left Left Left", "123 234 34 234 123 012 01")]
     [InlineData(2, 0, "Right Left Right", "01 01 01 01")]
+    [InlineData(5, 0, "Right", "01 012")]
+    [InlineData(5, 4, "Left", "34 234")]
     public void TheLoadedPagesFollowTheArrows(int count, int page, string arrows, string windows)
     {
         using var stage = Stage.Of(Book);
@@ -28,10 +30,19 @@ public sealed class DynamicListTests
         pages.Count = count;
         pages.Initialize(page);
         stage.Step(2);
+        void AssertShowsPage()
+        {
+            Assert.Equal($"{page}", list.GetSelectedComponent()?.ItemId);
+            Assert.Equal(0, list.PositionAt(list.SelectedIndex).X, 0.1f);
+            Assert.Equal(pages.Loaded.Length, list.GetComponentsInChildren<TextMesh>(includeInactive: true).Length);
+            Assert.Equal(page > 0, stage["Book/Left"].SceneObject.ActiveSelf);
+            Assert.Equal(page < count - 1, stage["Book/Right"].SceneObject.ActiveSelf);
+        }
 
         // A drag that falls back must leave nothing behind that throws the next scroll off.
         stage.Drag(new(384, 512), new(344, 512), frames: 30);
         stage.StepSeconds(0.5);
+        AssertShowsPage();
         List<string> seen = [pages.Loaded];
         foreach (var arrow in arrows.Split(' '))
         {
@@ -39,11 +50,7 @@ public sealed class DynamicListTests
             stage.StepSeconds(0.5);
             page += arrow == "Right" ? 1 : -1;
             seen.Add(pages.Loaded);
-            Assert.Equal($"{page}", list.GetSelectedComponent()?.ItemId);
-            Assert.Equal(0, list.PositionAt(list.SelectedIndex).X, 0.1f);
-            Assert.Equal(pages.Loaded.Length, list.GetComponentsInChildren<TextMesh>(includeInactive: true).Length);
-            Assert.Equal(page > 0, stage["Book/Left"].SceneObject.ActiveSelf);
-            Assert.Equal(page < count - 1, stage["Book/Right"].SceneObject.ActiveSelf);
+            AssertShowsPage();
         }
         Assert.Equal(windows.Split(' '), seen);
     }
