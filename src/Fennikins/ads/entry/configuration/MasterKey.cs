@@ -19,7 +19,8 @@ public sealed class MasterKey(string path)
 
     public bool SecuritySignMatch() => m_LiveKeysInfo is { m_Hash.Length: > 0 } keys && keys.m_Hash == m_ComputedHash;
 
-    sealed class KeyInfo(string[] ids, string hash)
+    /// <summary>The ids of the list and the hash stored with them.</summary>
+    public sealed class KeyInfo(string[] ids, string hash)
     {
         public readonly string[] m_IDs = ids;
         public readonly string m_Hash = hash;

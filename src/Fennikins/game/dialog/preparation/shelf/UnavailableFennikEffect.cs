@@ -88,6 +88,8 @@ public sealed class UnavailableFennikEffect : Component
                     );
             m_IsInitialized = true;
         }
+        // A card dressed without its camera or its overlay has nothing to photograph with or to show the picture on:
+        // it takes no picture, rather than failing the shelf.
         if (m_VFXTargetAnchors.Count == 0 || !m_OverlayCamera.IsAlive() || !m_OverlayRenderer.IsAlive())
             return;
 
