@@ -52,6 +52,37 @@ public sealed class GamePieceLifeTests
         Assert.True(wall.IsReadyToRepool);
     }
 
+    // Killed, opened or collected: gone from sight and play at once, and back to the pool two seconds later, the time
+    // its removal effects take.
+    [IsolatedFact]
+    public void ARemovedPieceIsHiddenAtOnceAndMayBePooledAfterTwoSeconds()
+    {
+        using var stage = PieceStage.Of("WallBrown");
+        var wall = stage.Spawn<GamePieceBase>();
+        MoveTo(wall, 0f);
+        wall.UpdateGamePiece();
+        Assert.True(wall.IsActive);
+        using var log = new EventLog(GameEvent.OnGamePieceRemoved);
+
+        wall.OnRemoved();
+        Assert.Equal(
+            (false, false, 1),
+            (
+                wall.IsActive,
+                stage.Piece.Transform.Find("Root")!.SceneObject.ActiveSelf,
+                log.Count(GameEvent.OnGamePieceRemoved)
+            )
+        );
+        float waited = 0f;
+        while (!wall.IsReadyToRepool && waited < 5f)
+        {
+            stage.Stage.Step(1);
+            wall.UpdatePoolingTimer();
+            waited += Time.DeltaTime;
+        }
+        Assert.InRange(waited, GamePieceBase.POOLING_DELAY - 0.05f, GamePieceBase.POOLING_DELAY + 0.05f);
+    }
+
     [IsolatedFact]
     public void AFrontLineStrikeFiresWithTheFallStartAndTheBugFallsWhenItsShakeEnds()
     {
