@@ -7,7 +7,10 @@ public class DisabledTovanSprite : ExtendedTovanSprite
     [Authored]
     float m_DisabledAlpha = 1f;
 
-    /// <summary>Whether the sprite starts disabled, drawn with its disabled tint and at the alpha above.</summary>
+    /// <summary>
+    /// Whether the sprite starts disabled, drawn with its disabled tint; the alpha above shows once the sprite is
+    /// disabled through <see cref="IsDisabled"/>.
+    /// </summary>
     [Authored]
     bool m_IsDisabled;
 

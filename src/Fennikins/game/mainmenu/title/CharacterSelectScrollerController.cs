@@ -130,7 +130,7 @@ public class CharacterSelectScrollerController : SubjectObserver
 
     public void StopHints()
     {
-        m_HintTimer.Stop();
+        m_HintTimer.Reset();
         HintManager.Instance.StopHint(HINT_ID);
     }
 

@@ -57,7 +57,7 @@ public class CharacterSelectVoiceoverEventHandler : VoiceoverEventHandler, IGame
     {
         // A firing without an avatar reads as empty, which finds no lines and says so.
         string argument = args.CharacterId ?? "";
-        m_BioDelayTimer.Stop();
+        m_BioDelayTimer.Reset();
         m_CurrentCharacter = argument;
         if (argument == STOP_VO_KEY)
         {

@@ -42,6 +42,10 @@ public sealed class VexloPoofSequenceFadeOutState : VexloPoofSequenceState
     }
 
     /// <summary>Whole until the offset, then falling in a straight line to nothing at the end.</summary>
+    /// <remarks>
+    /// An offset of 1 leaves no time to fade in: the picture is simply gone at the end, where the straight line would
+    /// divide by nothing and give the quad a colour that is not a number.
+    /// </remarks>
     public static float FadeOutAlpha(float ratio, float offset) =>
         ratio < offset ? 1f
         : offset >= 1f ? 0f
