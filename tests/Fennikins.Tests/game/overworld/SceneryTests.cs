@@ -227,6 +227,7 @@ public sealed class SceneryTests
         var wind = stage.Get<WindBackgroundElement>();
         wind.Initialize();
         var paths = new List<BezierPath>();
+        Rng.State = 0x1161223a27132434; // The first gust's chance is drawn as exactly 1.
         for (var gust = 0; gust < 6; gust++)
         {
             paths.Add(wind.NextPath!);

@@ -58,10 +58,7 @@ public sealed class WindBackgroundElement : BaseMovableBackgroundElement
 
         m_FinishPath = false;
         m_AnimationTimer.Start();
-        m_CurrentDebrisLag =
-            m_Debris.IsAlive() && Rng.Range(0f, 1f) < m_FrequencyOfDebris
-                ? Rng.Range(MIN_DEBRIS_LAG, MAX_DEBRIS_LAG + 1)
-                : -1;
+        m_CurrentDebrisLag = m_Debris.IsAlive() && CarriesDebris() ? Rng.Range(MIN_DEBRIS_LAG, MAX_DEBRIS_LAG + 1) : -1;
         m_ActiveVertices.Clear();
         Vector3 start = m_Paths[0].GetPointOnPath(0f, Space.Self);
         m_ActiveVertices.Add(start);
@@ -80,6 +77,13 @@ public sealed class WindBackgroundElement : BaseMovableBackgroundElement
         m_AnimationTimer.Update();
         if (m_FinishPath)
             ShrinkTrail();
+    }
+
+    // The draw can be exactly 1, which a certain chance must take too. It is drawn either way, so that a run repeats.
+    bool CarriesDebris()
+    {
+        float draw = Rng.Range(0f, 1f);
+        return draw < m_FrequencyOfDebris || m_FrequencyOfDebris >= 1f;
     }
 
     void SweepStep()
