@@ -64,11 +64,12 @@ public sealed class AnimationMovingBackgroundElement : BaseMovableBackgroundElem
     [Authored]
     string m_IdleAnimation = "";
 
+    AnimationProperties? m_LastAnimation;
+
     /// <summary>The pose in which the character starts.</summary>
     [Authored]
     int m_CurrentState;
 
-    AnimationProperties? m_LastAnimation;
     readonly List<AnimationProperties> m_AvailableAnimations = [];
     AudioSource? m_AudioSource;
 

@@ -15,6 +15,9 @@ public sealed class FlickeringLightBackgroundElement : BaseMovableBackgroundElem
     [Authored]
     float m_MaximumAlpha = 1f;
 
+    float m_LastAlpha;
+    float m_NextAlpha = 1f;
+
     /// <summary>Fewest seconds each waver takes.</summary>
     [Authored]
     float m_FlickerTimeMin = 0.5f;
@@ -23,8 +26,6 @@ public sealed class FlickeringLightBackgroundElement : BaseMovableBackgroundElem
     [Authored]
     float m_FlickerTimeMax = 1f;
 
-    float m_LastAlpha;
-    float m_NextAlpha = 1f;
     Timer m_FlickerTimer = new();
 
     public void SetMaterial(Dictionary<Material, Material> sharedMaterials) =>

@@ -37,9 +37,13 @@ public sealed class GlowBackgroundElement : MovableSinBackgroundElement, IAdditi
     [Authored]
     float m_IntroDelayTime;
 
+    Timer m_IntroDelayTimer = new();
+
     /// <summary>Seconds the glow takes to fade in.</summary>
     [Authored]
     float m_IntroTime;
+
+    Timer m_IntroTimer = new();
 
     /// <summary>The intro's alpha over its ratio, and with the flag below the breath over each second of its time.</summary>
     [Authored]
@@ -57,8 +61,6 @@ public sealed class GlowBackgroundElement : MovableSinBackgroundElement, IAdditi
     [Authored]
     bool m_PlayOnceWhenSeen;
 
-    Timer m_IntroDelayTimer = new();
-    Timer m_IntroTimer = new();
     bool m_HasBeenSeen;
     bool m_CanUpdate;
 

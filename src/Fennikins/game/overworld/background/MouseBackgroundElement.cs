@@ -21,6 +21,9 @@ public sealed class MouseBackgroundElement : MovableTranformBackgroundElement
     [Authored]
     List<TransformPair> m_TransformPairs = [];
 
+    TransformPair? m_LastTransformPair;
+    TransformPair? m_CurrentTransformPair;
+
     /// <summary>The creature.</summary>
     [Authored]
     Transform m_MovingAnchor = null!;
@@ -28,9 +31,6 @@ public sealed class MouseBackgroundElement : MovableTranformBackgroundElement
     /// <summary>Runs again once the rest after a run is over; otherwise runs only when launched.</summary>
     [Authored]
     bool m_CanLoop = true;
-
-    TransformPair? m_LastTransformPair;
-    TransformPair? m_CurrentTransformPair;
 
     public override void Play()
     {

@@ -27,12 +27,12 @@ public sealed class SpriteAnimationMovingBackgroundElement : BaseMovableBackgrou
     [Authored]
     List<AnimationEntry> m_Animations = [];
 
+    string m_LastAnimationName = "";
+    readonly Timer m_AnimationTimer = new();
+
     /// <summary>Repeats each animation for a while; otherwise each plays once.</summary>
     [Authored]
     bool m_CanLoop;
-
-    string m_LastAnimationName = "";
-    readonly Timer m_AnimationTimer = new();
 
     public string LastAnimationName => m_LastAnimationName;
 

@@ -28,6 +28,9 @@ public class TimelineBackgroundElement : BaseMovableBackgroundElement
     [Authored]
     List<ClipTime> m_ClipTimes = [];
 
+    ClipTime? m_CurrentClip;
+    ClipTime? m_LastClip;
+
     /// <summary>Starts and stops the timeline's events.</summary>
     [Authored]
     TimelineAnimationStarter m_TimelineStarter = null!;
@@ -42,6 +45,8 @@ public class TimelineBackgroundElement : BaseMovableBackgroundElement
     [Authored]
     bool m_CanLoop = true;
 
+    bool m_IsinitialClip;
+
     /// <summary>Fewest seconds to wait before a window plays.</summary>
     [Authored]
     float m_MinStartDelay;
@@ -50,6 +55,8 @@ public class TimelineBackgroundElement : BaseMovableBackgroundElement
     [Authored]
     float m_MaxStartDelay = 1f;
 
+    readonly Timer m_StartDelayTimer = new();
+
     /// <summary>Saves the window last played, so that the next visit starts where this one ended.</summary>
     [Authored]
     bool m_CanSaveLastAnimation;
@@ -57,11 +64,6 @@ public class TimelineBackgroundElement : BaseMovableBackgroundElement
     /// <summary>Plays the first window first, in place of one at random.</summary>
     [Authored]
     bool m_StartOnFirstAnim;
-
-    ClipTime? m_CurrentClip;
-    ClipTime? m_LastClip;
-    bool m_IsinitialClip;
-    readonly Timer m_StartDelayTimer = new();
 
     public ClipTime? CurrentClip => m_CurrentClip;
     string SaveKey => string.Format(CultureInfo.InvariantCulture, LAST_CLIP_KEY_FORMAT, SceneObject.Name);

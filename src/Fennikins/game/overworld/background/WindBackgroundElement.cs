@@ -16,10 +16,6 @@ public sealed class WindBackgroundElement : BaseMovableBackgroundElement
     [Authored]
     float m_FrequencyOfDebris = 1f;
 
-    /// <summary>Seconds the gust's head takes to run along its path.</summary>
-    [Authored]
-    float m_AnimationTime = 10f;
-
     ParticleSystem? m_Debris;
     int m_CurrentDebrisLag = -1;
     readonly List<BezierPath> m_Paths = [];
@@ -28,6 +24,10 @@ public sealed class WindBackgroundElement : BaseMovableBackgroundElement
     readonly List<Vector3> m_ActiveVertices = [];
     bool m_FinishPath;
     Timer m_AnimationTimer = new();
+
+    /// <summary>Seconds the gust's head takes to run along its path.</summary>
+    [Authored]
+    float m_AnimationTime = 10f;
 
     public int CurrentDebrisLag => m_CurrentDebrisLag;
     public int VertexCount => m_ActiveVertices.Count;
