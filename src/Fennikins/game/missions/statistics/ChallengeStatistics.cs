@@ -69,7 +69,7 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
     public FennikStatistic CreateFennikStatistic(eFennikinId id, eBoostType boost) =>
         new(boost, FennikinDataManager.Instance.GetFennikData(id));
 
-    void OnGamePieceRemoved(object? sender)
+    public void OnGamePieceRemoved(object? sender)
     {
         if (sender is not ICountedGamePiece { WasDestroyed: true } piece)
             return;
@@ -80,7 +80,7 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
         QuestManager.Instance.UpdateNotifications();
     }
 
-    void OnSpecialAbilityUsed(object? sender, BoardEvents.OnSpecialAbilityUsed used)
+    public void OnSpecialAbilityUsed(object? sender, BoardEvents.OnSpecialAbilityUsed used)
     {
         if (used.Fennik is not { } fennik)
             return;
@@ -88,13 +88,13 @@ public sealed class ChallengeStatistics : Singleton<ChallengeStatistics>, IGameE
         QuestWrapper.UpdateQuests<SpecialRequirement>(true);
     }
 
-    void OnFennikinFainted(object? sender)
+    public void OnFennikinFainted(object? sender)
     {
         if (sender is ICountedFennik fennik)
             RecordOf(fennik).OnFaintEvent();
     }
 
-    void OnFennikinDamaged(object? sender, BoardEvents.OnFennikinDamaged args)
+    public void OnFennikinDamaged(object? sender, BoardEvents.OnFennikinDamaged args)
     {
         if (sender is ICountedFennik fennik)
             RecordOf(fennik).OnDamageTakenEvent(args.Damage);

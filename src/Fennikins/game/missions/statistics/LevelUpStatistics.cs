@@ -16,7 +16,7 @@ public sealed class LevelUpStatistics : Singleton<LevelUpStatistics>, IGameEvent
 
     public void Reset() => m_LeveledFennik = null;
 
-    void OnFennikLevelUp(object? sender, CueEvents.OnFennikLevelUp args)
+    public void OnFennikLevelUp(object? sender, CueEvents.OnFennikLevelUp args)
     {
         m_LeveledFennik = args.Fennik;
     }
