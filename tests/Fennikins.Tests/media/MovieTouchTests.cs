@@ -66,6 +66,36 @@ public sealed class MovieTouchTests
         Assert.Empty(messages);
     }
 
+    /// <summary>
+    /// A tap anywhere on a movie skips it when there is no skip button to wait for; with one, a tap while it is
+    /// hidden brings it up, and the next tap skips.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void AFullScreenTapSkipsOnceTheSkipButtonIsShown(bool useSkipButton, int tapsToSkip)
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        NativeMoviePlayer.Play(Resources.Require<VideoResource>("Movies/TovanSplashScreen"), null);
+        game.WaitForView("NATIVE_MOVIE_PLAYER");
+        var area = game.Place("Videos/SkipTapArea").RequireComponent<NativeMoviePlayerSkipComponent>();
+        area.UseSkipButton = useSkipButton;
+        var button = area.SceneObject.Transform.Find("Skip")!.SceneObject;
+        NativeMoviePlayer.LastMovieSkipped = false;
+
+        for (int tap = 1; tap < tapsToSkip; tap++)
+        {
+            Assert.True(area.OnTapped(default));
+            Assert.True(button.ActiveSelf, "the first tap shows the hidden skip button");
+        }
+        Assert.False(NativeMoviePlayer.LastMovieSkipped);
+        Assert.True(area.OnTapped(default));
+        game.WaitForView("SPLASH");
+        Assert.True(NativeMoviePlayer.LastMovieSkipped);
+        Assert.False(area.OnTapped(default), "with no movie playing, a tap is not claimed");
+    }
+
     sealed class SkipCounter : Component
     {
         public int Skips;
