@@ -103,7 +103,7 @@ public class LocationEditorTests
     }
 
     [IsolatedFact]
-    public void AnUnknownLocationIsLoggedAndLeavesNothingBehind()
+    public void AnUnknownLocationOrOneWithoutItsSceneIsLoggedAndLeavesNothingBehind()
     {
         using var game = OpenEditor();
         Manager.LoadNewLocation("COURTYARD");
@@ -112,6 +112,16 @@ public class LocationEditorTests
         Assert.Contains("Could not load location data!", game.Logged(LogLevel.Error));
         Assert.Empty(Manager.Positionners);
         Assert.Null(Manager.CurrentLocation);
+        int bare = Manager.Transform.ChildCount;
+
+        // A location with a record but no scene of its own is logged too, and gets no positioners.
+        Manager.LoadNewLocation("COURTYARD");
+        Manager.LoadLocations()[eLocationId.NONE] = Manager.Locations[eLocationId.COURTYARD];
+        Manager.LoadNewLocation("NONE");
+
+        Assert.Contains("Location Assets do not exist!", game.Logged(LogLevel.Error));
+        Assert.Empty(Manager.Positionners);
+        Assert.Equal(bare, Manager.Transform.ChildCount);
     }
 
     [IsolatedFact]
