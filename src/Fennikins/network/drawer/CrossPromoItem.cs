@@ -190,8 +190,7 @@ public sealed class CrossPromoItem : Component
     {
         RestoreBackButton();
         OpenProductPage(eStoreLoading.OPEN_STORE);
-        if (Drawer.OrNull() is { } drawer)
-            drawer.SuppressExitGate = drawer.Configuration.SuppressExitGate;
+        Drawer.OrNull()?.ShouldSuppressExitGate();
     }
 
     public void OpenProductPage(eStoreLoading loading)
