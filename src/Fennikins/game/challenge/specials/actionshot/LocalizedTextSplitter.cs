@@ -88,11 +88,12 @@ public sealed class LocalizedTextSplitter : Component
         var box = m_LocalizedText.GetComponent<BoxCollider>();
         if (m_BaseFontSize < 0)
             (m_BaseBoxWidth, m_BaseFontSize) = (box.OrNull()?.Size.X ?? -1f, text.FontSize);
-        Camera? gui = CameraManager.Instance.OrNull() is { } cameras
-            ? cameras.GUICamera.OrNull()
-                ?? throw new InvalidOperationException("The action shot's text needs the GUI camera.")
-            : null;
-        float width = gui.OrNull()?.VisibleSize.X ?? DEFAULT_CAMERA_WIDTH;
+        // The camera manager is made with its cameras when there is none, so a missing GUI camera is a broken scene:
+        // a title sized for a wrong width would be cut or tiny, so it is reported instead of laid out.
+        Camera gui =
+            CameraManager.Instance.GUICamera.OrNull()
+            ?? throw new InvalidOperationException("The action shot's text needs the GUI camera.");
+        float width = gui.VisibleSize.X;
         float scale = width / DEFAULT_CAMERA_WIDTH;
         if (box.IsAlive())
             box.Size = box.Size with { X = m_BaseBoxWidth * scale };
