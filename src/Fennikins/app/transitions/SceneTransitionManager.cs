@@ -2,7 +2,8 @@ namespace Fennikins;
 
 /// <summary>
 /// Covers the screen by a fade, a wipe, a circle or a door, and uncovers it the same way. While one of them is set,
-/// another covering is refused: it answers false, and its callback never runs.
+/// another covering is refused: it answers false, and its callback never runs. The answer is there so that a screen
+/// whose covering was refused can still close by itself, where it would otherwise wait for that callback for good.
 /// </summary>
 public sealed partial class SceneTransitionManager : SingletonComponent<SceneTransitionManager>
 {

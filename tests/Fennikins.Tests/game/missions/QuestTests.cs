@@ -399,6 +399,37 @@ public class QuestTests
         Assert.Equal(("E1", "E1"), (events.ActiveQuest?.Id, saves.Load(EventQuestManager.SAVE_KEY_ACTIVE_QUEST, "")));
     }
 
+    /// <summary>
+    /// Before the themed event has started a won challenge counts for the daily quest and not for the event's task;
+    /// the event's end takes its quests away, progress, flags and saved active id with them.
+    /// </summary>
+    [IsolatedFact]
+    public void AnEventTaskWaitsForTheEventAndTheEventsEndTakesItsQuestsAway()
+    {
+        using var game = Start();
+        var events = EventQuestManager.Instance;
+        var saves = SaveManager.Instance;
+        string challenge = Kind("Challenge", 2);
+        var daily = Only(challenge);
+        events.LoadFromJsonString(
+            $$"""{ "ORDERED_LIST": [{ "EventQuestId": "E", "QuestRequirements": [{ "QuestId": "T", "Requirements": [{{challenge}}] }, { "QuestId": "U", "Requirements": [{{challenge}}] }] }] }"""
+        );
+        EventQuest quest = events.ActiveQuest!;
+        Assert.False(ThemedEventManager.IsStarted);
+
+        Play(won: true);
+        Assert.Equal((1, 0), (daily.CurrentTotal, quest.QuestRequirements[0].Requirements[0].CurrentTotal));
+
+        quest.QuestRequirements[1].Debug_SetIsEarned();
+        events.CollectQuest(quest.QuestRequirements[1]);
+        GameEvents.Fire(sender: null, new CueEvents.TimedEventComplete(eTimedEvent.THEMED_EVENT, "Frostmerry"));
+
+        Assert.Equal((null, 0), (events.ActiveQuest, events.EventQuests.Count));
+        Assert.Equal("", saves.Load(EventQuestManager.SAVE_KEY_ACTIVE_QUEST, ""));
+        Assert.Equal((false, 0), (quest.QuestRequirements[1].IsCollected, quest.CurrentTotal));
+        Assert.False(events.HasRedeemableQuests);
+    }
+
     /// <summary>A task keeps its place in the list after an element that is no record, and its progress is kept there.</summary>
     [IsolatedFact]
     public void AnEventTaskKeepsItsPlaceAfterAnElementThatIsNoRecord()
