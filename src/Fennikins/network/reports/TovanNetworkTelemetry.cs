@@ -41,12 +41,14 @@ public static class TovanNetworkTelemetry
     {
         if (SaveManager.IsInstanceNull || Record is not { } record)
             return;
+        bool isFirstLaunch = SaveManager.Instance.IsFirstLaunch;
+        string fromFirstInstall = LowerCase(isFirstLaunch && m_IsFirstInstall);
+        string fromReinstall = LowerCase(isFirstLaunch && !m_IsFirstInstall);
         if (record.TotalNbInstall == 0)
             record.TotalNbInstall = 1;
-        bool isFirstLaunch = SaveManager.Instance.IsFirstLaunch;
         var parameters = DescribeLaunch(record);
-        parameters["launch_from_first_install"] = LowerCase(isFirstLaunch && m_IsFirstInstall);
-        parameters["launch_from_reinstall"] = LowerCase(isFirstLaunch && !m_IsFirstInstall);
+        parameters["launch_from_first_install"] = fromFirstInstall;
+        parameters["launch_from_reinstall"] = fromReinstall;
         AddConnection(parameters);
         DeviceUserProperties.Report();
         TovanTelemetry.LogEvent("Launch", parameters);
@@ -75,6 +77,7 @@ public static class TovanNetworkTelemetry
             record.StoreExposed = SaveManager.Instance.Load(STORE_EXPOSED, 0);
             SaveManager.Instance.Remove(STORE_EXPOSED);
         }
+        // Should the profile be set up again in the same run, one subscription stays, so an opening counts once.
         StoreView.OnStoreViewOpened -= CountStoreExposure;
         StoreView.OnStoreViewOpened += CountStoreExposure;
     }
