@@ -20,6 +20,8 @@ public sealed class TovanInternetReachability : SingletonComponent<TovanInternet
         new PlatformClass(WATCHER_CLASS).Call("InitializeReachabilityWrapper", SceneObject.Name);
     }
 
+    // Forgets the recorded instance only when it is this one: a copy placed in a scene that dies with the scene
+    // leaves the live instance recorded, with its state and the callbacks registered on it.
     public override void Clear()
     {
         base.Clear();
