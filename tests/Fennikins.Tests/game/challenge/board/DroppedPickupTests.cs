@@ -202,4 +202,49 @@ public sealed class DroppedPickupTests : IDisposable
         Assert.DoesNotContain(typeof(BoostCurrency), classes);
         Assert.All(classes, type => Assert.False(type.IsAbstract));
     }
+
+    /// <summary>
+    /// The tools' menus name each class by its short name beside its qualified one, and are gathered again only when
+    /// forced or out of step; two classes of one short name cannot share a menu. The id menus put NONE first only
+    /// where an empty choice is allowed.
+    /// </summary>
+    [IsolatedFact]
+    public void AToolsMenuNamesEachClassByItsShortNameAndItsIdsOnce()
+    {
+        string[]? names = null;
+        OrderedDictionary<string, string?>? qualified = null;
+        Tovan.EditorUtilities.ObtainTypeList<ICurrency>(ref names, ref qualified, force: false);
+        Assert.Equal(qualified?.Keys, names);
+        Assert.Equal(typeof(HpCurrency).AssemblyQualifiedName, qualified?[nameof(HpCurrency)]);
+        var first = names;
+        Tovan.EditorUtilities.ObtainTypeList<ICurrency>(ref names, ref qualified, force: false);
+        Assert.Same(first, names);
+        Tovan.EditorUtilities.ObtainTypeList<ICurrency>(ref names, ref qualified, force: true);
+        Assert.NotSame(first, names);
+
+        string[]? twins = null;
+        OrderedDictionary<string, string?>? twinClasses = null;
+        Assert.Throws<ArgumentException>(() =>
+            Tovan.EditorUtilities.ObtainTypeList<ITwin>(ref twins, ref twinClasses, force: true)
+        );
+
+        Assert.Equal(
+            [eFennikinId.NONE.Value, .. eFennikinId.ALL.Select(id => id.Value)],
+            Tovan.EditorUtilities.FennikIds
+        );
+        Assert.DoesNotContain(eFennikinRarity.NONE.Value, Tovan.EditorUtilities.FennikRarities);
+        Assert.Same(Tovan.EditorUtilities.FennikRarities, Tovan.EditorUtilities.FennikRarities);
+    }
+
+    interface ITwin;
+
+    static class Left
+    {
+        public sealed class Twin : ITwin;
+    }
+
+    static class Right
+    {
+        public sealed class Twin : ITwin;
+    }
 }

@@ -288,6 +288,43 @@ public sealed class FennikControllerTests
         GC.KeepAlive(listener);
     }
 
+    /// <summary>
+    /// A fennik that fainted earlier is set up down, with its faint look at once; a hit on it lands nothing; a revival
+    /// stands it up at full health but keeps its saved fainted mark, and does nothing to a fennik that stands.
+    /// </summary>
+    [IsolatedFact]
+    public void AFennikThatFaintedEarlierStartsDownAndARevivalStandsItUpButKeepsTheMark()
+    {
+        var board = Start();
+        var (damaged, revived) = (0, 0);
+        var listeners = new[]
+        {
+            new Listener(GameEvent.OnFennikinDamaged, () => damaged++),
+            new Listener(GameEvent.OnFennikinRevived, () => revived++),
+        };
+        board.Fennik.Damage(eElementId.POWER, 500, FennikVFXController.eFennikVFX.DAMAGE);
+        board.Stage.StepSeconds(2f);
+        board.Fennik.VFXController.StopVFX(FennikVFXController.eFennikVFX.FAINT);
+
+        var bars = board.Stage.Get<HealthBarController>();
+        board.Fennik.AddHealthBar(bars.GetFennikHealthBar(board.Fennik.Element));
+        Assert.Equal(0, board.Fennik.CurrentHealth);
+        Assert.True(board.Fennik.VFXController.IsPlaying(FennikVFXController.eFennikVFX.FAINT));
+        Assert.True(board.Fennik.Damage(eElementId.POWER, 5, FennikVFXController.eFennikVFX.DAMAGE));
+        Assert.Equal(1, damaged);
+
+        board.Fennik.Revive();
+        Assert.Equal(board.Fennik.Health, board.Fennik.CurrentHealth);
+        Assert.False(board.Fennik.VFXController.IsPlaying(FennikVFXController.eFennikVFX.FAINT));
+        Assert.True(board.Fennik.VFXController.IsPlaying(FennikVFXController.eFennikVFX.REVIVE));
+        Assert.True(board.Fennik.Progression?.IsFatigued);
+        board.Fennik.Revive();
+        Assert.Equal(1, revived);
+        Assert.True(board.Fennik.Damage(eElementId.POWER, 5, FennikVFXController.eFennikVFX.DAMAGE));
+        Assert.Equal((2, board.Fennik.Health - 5), (damaged, board.Fennik.CurrentHealth));
+        GC.KeepAlive(listeners);
+    }
+
     [IsolatedFact]
     public void AfterTheGameStopsAFaintShowsNothing()
     {
