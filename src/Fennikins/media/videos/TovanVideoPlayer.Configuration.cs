@@ -49,6 +49,7 @@ public sealed partial class TovanVideoPlayer
         }
         if (source.IsAlive())
         {
+            // Changed before any video was given, the source has no separate sound and carries the video's own track.
             source.Clip = resource.OrNull()?.AudioClip;
             source.Loop = player.IsLooping;
             source.Volume = level;
