@@ -239,7 +239,7 @@ public sealed class MainMenuMapLocation : Component
     IEnumerable<ChallengeEntityData> HubChallenges() =>
         eLocationId
             .ALL.Where(room => OverworldPathfindingUtilities.IsRoomContainedInLocation(room, m_LocationID))
-            .SelectMany(room => LocationManager.Instance.GetLocationFiltered(room)?.AllChallengeEntityDatas ?? []);
+            .SelectMany(room => LocationManager.Instance.GetLocation(room).AllChallengeEntityDatas);
 
     public void SetIconForEvent(NavigationHintIconController? controller, eTimedEvent eventType)
     {
