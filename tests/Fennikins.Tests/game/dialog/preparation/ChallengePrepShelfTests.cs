@@ -70,7 +70,7 @@ public sealed class ChallengePrepShelfTests
 
     /// <summary>
     /// The sort button rests while anything of the preparation is carried, however many fingers carry, and wakes when
-    /// the last lets go; a bare notice counts as a carry beginning.
+    /// the last lets go, unless it was put away meanwhile; a bare notice counts as a carry beginning.
     /// </summary>
     [IsolatedFact]
     public void TheSortButtonRestsUntilTheLastCarriedItemIsLetGo()
@@ -92,5 +92,11 @@ public sealed class ChallengePrepShelfTests
         Assert.False(sort.m_IsEnabled);
         Carry(false);
         Assert.True(sort.m_IsEnabled);
+
+        // Put away for the boosts while a carry goes on, it stays asleep when the carry ends.
+        Carry(true);
+        sort.SceneObject.RequireComponent<FennikSortButton>().Hide();
+        Carry(false);
+        Assert.False(sort.m_IsEnabled);
     }
 }

@@ -61,7 +61,12 @@ public sealed class FennikSortButton : Component, IGameEventListener
     }
 
     /// <summary>The button takes touches while it is shown and nothing of the preparation is being dragged.</summary>
-    void EnableButton() => m_Button.SetEnabled(m_CloneCounter == 0 && m_CanEnableButton);
+    /// <remarks>While it is hidden nothing changes: <see cref="Hide"/> has already disabled it.</remarks>
+    void EnableButton()
+    {
+        if (m_CanEnableButton)
+            m_Button.SetEnabled(m_CloneCounter == 0);
+    }
 
     public void Show()
     {
@@ -71,6 +76,7 @@ public sealed class FennikSortButton : Component, IGameEventListener
         // A bounce runs only on a shown object; under a hidden stage the button is simply ready.
         if (m_BounceIn.IsAlive() && SceneObject.ActiveInHierarchy)
         {
+            // A button still growing in takes no tap, as one shrinking away takes none: the bounce's end enables it.
             m_Button.SetEnabled(false);
             m_BounceIn.StartBounce(EnableButton);
         }
