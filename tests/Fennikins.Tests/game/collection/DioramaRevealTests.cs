@@ -349,6 +349,9 @@ public class DioramaRevealTests
         string? wayBack = TopHUDController.Instance.CurrentBackButtonAction;
         Assert.False(string.IsNullOrEmpty(wayBack));
         game.WaitUntil(() => completion.CurrentState is DioramaCompleteCurrencyState, 3000, "the currency step");
+        // The chest's tutorial was seen, so the chest cannot be opened while the completion plays.
+        Assert.True(SaveManager.Instance.HasSeenDioramaChestFTUX);
+        Assert.False(completion.CurrentDiorama!.ChestTransform.SceneObject.GetComponent<UIButton>()!.m_IsEnabled);
         var top = TopHUDController.Instance;
         // The stargazers' four fenniks, each worth what the configuration says.
         int gemsShown = 4 * ConfigurationManager.Instance.GetIntValue("CompletedDioramaGemsPerFennik", 2);

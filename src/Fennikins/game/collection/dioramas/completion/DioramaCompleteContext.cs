@@ -42,6 +42,9 @@ public sealed class DioramaCompleteContext : Context
 
     readonly List<Renderer> m_LevelRenderers = [];
     readonly List<Renderer> m_InitialFadeOutRenderers = [];
+
+    // A bar's level number is a plain text mesh, not a rich-text label: these are the labels that fade in with the bar,
+    // and a list of rich-text labels would find none and leave the number showing through the fade.
     readonly List<TextMesh> m_LevelLabels = [];
     readonly List<WhiteOutBounce> m_CrystalsWhiteOutBounces = [];
     readonly Routine?[] m_Fades = new Routine?[4];
