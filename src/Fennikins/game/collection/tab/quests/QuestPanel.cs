@@ -276,6 +276,7 @@ public sealed class QuestPanel : Component
     void OnRewardShineDone()
     {
         Type? reward = m_Quest.RewardType;
+        // A reward names one kind of boost, never the abstract boost currency itself, so every kind of boost flies.
         if (reward is not null && typeof(BoostCurrency).IsAssignableFrom(reward))
             StartBoostFlight();
         else if (

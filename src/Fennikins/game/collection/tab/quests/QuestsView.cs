@@ -195,6 +195,8 @@ public sealed class QuestsView : ZerazarazTabView
         for (int position = index; position < m_QuestPanels.Count; position++)
         {
             var panel = m_QuestPanels[position].Transform;
+            // The scene gives each place its anchor; should the list outgrow them, the panels past the last one slide
+            // with it.
             var anchor = m_SlidingAnchors[Math.Min(position, m_SlidingAnchors.Count - 1)];
             panel.SetParent(anchor, keepWorldPose: false);
             panel.LocalPosition = Vector3.Zero;

@@ -25,6 +25,8 @@ public sealed class FennikinCPTouchableComponent : BaseCPTouchableComponent
 
     FennikShelfVisualsController? m_DisplayFennik;
 
+    // Both are starters rather than bare directors: a starter holds its timeline still while the game is paused, where
+    // a director alone would go on swaying under the pause screen.
     /// <summary>The squash and hop of a fennik as it lands in a slot.</summary>
     [Authored]
     TimelineAnimationStarter? m_OnEquippedAnimation;
