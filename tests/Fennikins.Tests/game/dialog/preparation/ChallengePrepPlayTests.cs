@@ -823,6 +823,33 @@ public sealed class ChallengePrepPlayTests
         Assert.Equal(placed ? 1 : 0, view.FenniksSlotObserver.OrderedSlots.Count(slot => slot.ItemInSlot.IsAlive()));
     }
 
+    /// <summary>
+    /// A tap on a placed fennik sends it back to the shelf even when the finger slips a little on the way, as a tap on
+    /// the shelf does; a release further off is a drop back on its own slot.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(0f, false)]
+    [InlineData(2f, false)]
+    [InlineData(4f, true)]
+    public void ATapOnAPlacedFennikSendsItBackThoughTheFingerSlips(float units, bool stays)
+    {
+        using var game = Playthrough.Start(Saves.MidCampaign);
+        (ChallengePrepView view, _) = OpenWithAHoldFennikPlaced(game);
+        game.StepSeconds(1);
+        ChallengePrepItemSlot slot = view.FenniksSlotObserver.GetSlot(0)!;
+        Camera camera = CameraManager.Instance.MainCamera;
+        Vector3 pressed = camera.ScreenToWorld(ScreenPoints.MiddleOf(slot.ItemInSlot!.SceneObject));
+        static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
+
+        game.Press(Flat(camera.WorldToScreen(pressed)));
+        Vector2 release = Flat(camera.WorldToScreen(pressed + new Vector3(units, 0f, 0f)));
+        game.MoveTo(release);
+        game.Release(release);
+        game.StepSeconds(1);
+
+        Assert.Equal(stays, slot.ItemInSlot.IsAlive());
+    }
+
     /// <summary>A fainted fennik's card refuses the finger: it is not held, makes no clone and fills no slot.</summary>
     [IsolatedFact]
     public void AFaintedFennikCannotBePickedUpFromTheShelf()

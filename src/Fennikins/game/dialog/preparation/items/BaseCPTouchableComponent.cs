@@ -116,13 +116,19 @@ public abstract class BaseCPTouchableComponent : Subject, ITouchable
         BaseCPTouchableComponent? assignable = m_IsClone ? this : m_Clone.OrNull();
         if (assignable.IsAlive())
             parameters[ASSIGNABLE_OBJ_PARAM] = assignable;
+        // Measured across the screen only: a carried clone is lifted to the drag depth by its first move, so its depth
+        // at the release is not the one it was pressed at, and a placed item tapped with the slightest slip would
+        // otherwise count as dropped back where it stood.
         bool isTap =
             TouchState == TouchableComponent.TouchableComponentState.TouchEnded
-            && Vector3.DistanceSquared(m_InitialTouchPos, position) < ChallengePrepSlotObserver.TAP_THRESHOLD;
+            && Vector2.DistanceSquared(Flat(m_InitialTouchPos), Flat(position))
+                < ChallengePrepSlotObserver.TAP_THRESHOLD;
         if (isTap && (m_IsClone || m_Clone.IsAlive()))
             parameters[TAPPED_STATE_PARAM] = m_IsClone ? eTapResponse.UNEQUIP : eTapResponse.EQUIP;
         parameters[DRAGGED_POS_KEY] = position;
     }
+
+    static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
 
     protected virtual void OnEquipped() { }
 
