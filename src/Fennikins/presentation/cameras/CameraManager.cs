@@ -44,6 +44,11 @@ public sealed class CameraManager : Component
         SceneManager.KeepAcrossLoads(holder);
     }
 
+    /// <remarks>
+    /// Every caller reaches the manager through <see cref="Instance"/>, whose main camera exists for the whole run, so
+    /// this is never none for them. Only a second, inert manager has no cameras: asking it is a fault of the caller and
+    /// throws, rather than handing every caller a camera it would have to test.
+    /// </remarks>
     public Camera MainCamera =>
         m_MainCamera.OrNull() ?? throw new InvalidOperationException("This camera manager has no cameras.");
 
