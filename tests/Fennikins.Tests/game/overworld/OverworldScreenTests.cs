@@ -378,6 +378,34 @@ public class OverworldScreenTests
         Assert.Equal((x, 0f, false), (player.Transform.Position.X, player.CurrentSpeed, player.IsMoving));
     }
 
+    /// <summary>
+    /// A steering finger starts the avatar at its slowest and, held at the screen's edge, brings it to full speed as
+    /// the ramp runs out.
+    /// </summary>
+    [IsolatedFact]
+    public void AFingerHeldAtTheScreensEdgeBringsTheAvatarFromItsSlowestToFullSpeed()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        WaitUntilStanding(game);
+        Location location = Screen.Location;
+        float x = Player.Transform.Position.X;
+        bool right = location.PlayerRightLimit!.Value.X - x > x - location.PlayerLeftLimit!.Value.X;
+        Vector2 edge = FloorPoint(x) with { X = right ? 767 : 1 };
+
+        game.Press(edge);
+        game.StepSeconds(0.3);
+        Assert.InRange(Player.CurrentSpeed, 100f, 101f);
+        float fastest = 0f;
+        for (int frame = 0; frame < 5 * 60; frame++)
+        {
+            game.Step(1);
+            fastest = MathF.Max(fastest, Player.CurrentSpeed);
+        }
+        game.Release(edge);
+        Assert.Equal(500f, fastest, 3f);
+    }
+
     [IsolatedFact]
     public void AFingerTakenAwayWhileHoldingNeitherSteersOnNorTaps()
     {
