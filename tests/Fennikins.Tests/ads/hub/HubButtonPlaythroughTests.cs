@@ -1,6 +1,7 @@
 using Fennikins.Challenge;
 using Fennikins.Challenge.StateMachine;
 using Tovan;
+using TovanStudios.Telemetry;
 
 namespace Fennikins.Tests;
 
@@ -180,6 +181,41 @@ public class HubButtonPlaythroughTests
         var document = DataServerClient.CachedJSONFileForKey("TovanNetworkCreatives")!;
         ((JsonTable)((JsonTable)document.Values["Creatives"]!)[app]!).Remove("Url");
         new TovanNetworkCreativesConfiguration().LoadFromJsonFile(document);
+    }
+
+    /// <summary>
+    /// Two quick taps on an app whose page is behind the exit gate open one gate, and so one page once it is passed;
+    /// the second tap still counts, in its own call-to-action event and in the close's count of download taps.
+    /// </summary>
+    [IsolatedFact]
+    public void TwoQuickTapsOpenOneGateAndBothCount()
+    {
+        using var game = OnTheMapWithTheButton();
+        game.Tap(ScreenPoints.MiddleOf(TovanNetworkHubButtonManager.Instance.Button!.Button.SceneObject));
+        game.WaitUntil(() => TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        var popup = TovanNetworkHubAdService.MoreTovanAdService!.MoreTovanHub!;
+        var app = Cells()[1].Metadata;
+
+        popup.DownloadTapped(app);
+        var gate = Assert.IsType<TovanNetworkHubAgeGate>(TovanNetworkHubAdService.OpenExitGate);
+        popup.DownloadTapped(app);
+        Assert.Same(gate, TovanNetworkHubAdService.OpenExitGate);
+        game.WaitForView("AGE_GATE");
+        GateTaps.Pass(game);
+        game.WaitUntil(() => game.Host.OpenedUrls.Count > 0);
+        game.StepSeconds(1);
+        Assert.Single(game.Host.OpenedUrls);
+
+        game.Tap("TovanNetworkHubMoreTovan(Clone)/Frame/Close");
+        game.WaitUntil(() => !TovanNetworkHubAdService.MoreTovanHubIsShowing);
+        TovanTelemetry.LogEvent("Probe", null);
+        game.StepSeconds(1);
+        string[] lines = File.ReadAllLines(Path.Combine(game.Host.DataFolder, "analytics.jsonl"));
+        Assert.Equal(2, lines.Count(line => line.Contains("\"TapCTATNHub\"", StringComparison.Ordinal)));
+        Assert.Contains(
+            "\"nb_download_tapped\":\"2\"",
+            lines.Single(line => line.Contains("\"CloseHub\"", StringComparison.Ordinal))
+        );
     }
 
     [IsolatedFact]
