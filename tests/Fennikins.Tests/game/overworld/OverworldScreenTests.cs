@@ -1104,6 +1104,34 @@ public class OverworldScreenTests
         Assert.Equal(eLocationId.HALLWAY_1, AvatarProgression.Instance.Location);
     }
 
+    /// <summary>
+    /// A finger on a townsfolk while another steers the avatar away: once the avatar has walked from where the steering
+    /// began, the townsfolk's press is called off, and letting go opens no dialog.
+    /// </summary>
+    [IsolatedFact]
+    public void ATownsfolkPressedWhileTheAvatarWalksAwayOpensNoDialog()
+    {
+        using var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        var juju = Screen.Location.AllChallengeEntities.Single(each => each.Data!.NPCId == eOverworldNPCId.JUJU.Value);
+        Player.MoveToSpeed(juju.Transform.Position - new Vector3(250, 0, 0), 500f, false);
+        WaitUntilStanding(game);
+        PlayableCharacterController player = Player;
+        float start = player.Transform.Position.X;
+        Vector2 onJuju = ScreenPointOf(juju.Transform.Position + new Vector3(0, 100, 0));
+        Vector2 floor = FloorPoint(start - 300);
+
+        game.Press(onJuju, finger: 2);
+        game.Press(floor, finger: 1);
+        game.StepSeconds(0.5);
+        game.Release(floor, finger: 1);
+        Assert.True(start - player.Transform.Position.X >= PlayableCharacterController.THRESHOLD_CANCEL_ENTITY_TOUCHES);
+        game.Release(onJuju, finger: 2);
+        game.StepSeconds(1);
+
+        Assert.Equal(FlowConstants.OVERWORLD_VIEW_KEY, FlowManager.Instance.CurrentView?.Key);
+    }
+
     [IsolatedFact]
     public void ATapOnADoorThatCannotOpenYetRattlesItsLockAndLeadsNowhere()
     {
