@@ -127,6 +127,17 @@ public class OverworldScreenTests
         Camera gui = CameraManager.Instance.GUICamera!;
         float viewLeft = CameraManager.Instance.MainCamera.Transform.Position.X - gui.OrthographicSize * gui.Aspect;
         Assert.Equal(location.LeftLimit!.Position.X, viewLeft, 0.5f);
+
+        // Steered on into the limit, it stands there idle rather than trotting on the spot.
+        Vector2 beyond = FloorPoint(Player.Transform.Position.X) with
+        {
+            X = 1,
+        };
+        game.Press(beyond);
+        game.StepSeconds(1);
+        var states = SceneManager.FindAll<PlayableCharacterContext>().Single();
+        Assert.Equal((0f, eCharacterStateId.IDLE_STATE.Value), (Player.CurrentSpeed, states.CurrentState?.StateId));
+        game.Release(beyond);
     }
 
     /// <summary>
