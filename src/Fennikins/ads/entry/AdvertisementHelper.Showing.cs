@@ -134,6 +134,8 @@ public static partial class AdvertisementHelper
 
     static void EndShowRequest(Action? outcome = null)
     {
+        // The clean-up runs even when a handler of the outcome throws: skipped, the request would stay current and no
+        // later request would ever be served.
         try
         {
             outcome?.Invoke();

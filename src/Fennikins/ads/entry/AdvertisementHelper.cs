@@ -91,6 +91,8 @@ public static partial class AdvertisementHelper
     {
         m_OnServerResponseReceived = true;
         CheckCountryChange(DataServerClient.ClientCountryCode);
+        // The start ends at the first answer after it, even after an earlier start had completed: a start left marked
+        // would make every later Initialize do nothing.
         if (m_InitializeStarted)
             (m_InitializeCompleted, m_InitializeStarted) = (true, false);
         TovanTelemetry.SetUserProperty("AD_PRIORITY_TYPE", $"{Configuration.AdPriorityType}");

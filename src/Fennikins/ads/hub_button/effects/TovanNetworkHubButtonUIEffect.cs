@@ -41,6 +41,7 @@ public class TovanNetworkHubButtonUIEffect : Component
         float elapsed = 0f;
         while (elapsed <= seconds)
         {
+            // The engine never scales time, so the game's frame is also the real one, with or without unscaled time.
             elapsed += Time.DeltaTime;
             step(Maths.Clamp01(elapsed / seconds) * top);
             ChangeIcon();

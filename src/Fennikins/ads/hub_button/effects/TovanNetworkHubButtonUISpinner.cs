@@ -61,6 +61,7 @@ public class TovanNetworkHubButtonUISpinner : TovanNetworkHubButtonUIEffect
         while (elapsed < m_Duration)
         {
             yield return Wait.NextFrame;
+            // The game's frame, which is the real one too: the engine never scales time.
             elapsed += Time.DeltaTime;
             Transform.LocalScale = Maths.Lerp(from, target, elapsed / m_Duration);
         }
