@@ -90,6 +90,32 @@ public partial class AdvertisementTests
         Assert.Equal(AdConfig.AdType.None, AdvertisementHelper.CurrentAdType);
     }
 
+    /// <summary>A hub-button advertisement leaves the pause before the next interstitial as it was, and only a
+    /// rewarded one counts toward the daily cap. A handler added twice hears the success once.</summary>
+    [IsolatedTheory]
+    [InlineData("Interstitial", true, 0)]
+    [InlineData("Reward", true, 1)]
+    [InlineData("HubButton", false, 0)]
+    public void AShownAdIsTimedUnlessFromTheHubButtonAndCountedForTheDayOnlyIfRewarded(
+        string type,
+        bool timed,
+        int today
+    )
+    {
+        using var game = StartOnAScreen();
+        Serve($$"""{"Id": "good", "Type": "{{type}}"}""");
+        int successes = 0;
+        Action onSuccess = () => successes++;
+        AdvertisementHelper.OnAdSuccess += onSuccess;
+        AdvertisementHelper.OnAdSuccess += onSuccess;
+        double before = AdvertisementHelper.LastShownTime;
+        Assert.True(Show(game, "Pause"));
+        Assert.Equal(
+            (timed, today, 1),
+            (AdvertisementHelper.LastShownTime > before, SaveManager.Instance.Load("AdsShownTodayCount", 0), successes)
+        );
+    }
+
     [IsolatedFact]
     public void AnImpressionNeverBringsAnInterstitial()
     {
