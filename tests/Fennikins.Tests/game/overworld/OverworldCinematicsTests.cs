@@ -75,8 +75,15 @@ public class OverworldCinematicsTests
         var master = Screen.Location.AllChallengeEntities.Single(each =>
             each.Data!.NPCId == eOverworldNPCId.LUMAFROST.Value
         );
+        // A part of the avatar that is already clear is left out of the dimming, so it does not light up with the rest.
+        var avatar = Screen
+            .Player.SceneObject.GetComponentsInChildren<TovanSprite>()
+            .Where(sprite => sprite.SceneObject.ActiveInHierarchy)
+            .ToList();
+        avatar[0].Alpha = 0f;
         WaitThroughTheChain(game, show);
 
+        Assert.Equal([0f, 1f], new[] { avatar[0].Alpha, avatar.Skip(1).Min(sprite => sprite.Alpha) });
         Assert.True(SaveManager.Instance.HasSeenLumafrostReveal);
         var after = master.Transform.Position;
         Assert.True(master.SceneObject.ActiveInHierarchy);

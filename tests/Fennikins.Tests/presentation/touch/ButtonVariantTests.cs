@@ -62,6 +62,39 @@ public sealed class ButtonVariantTests : IObserver
     }
 
     /// <summary>
+    /// An extra picture handed a batched material at run time, as the top bar's avatar icon is, keeps it through a
+    /// press, a slide off and a fire; a new down name waits for the next press.
+    /// </summary>
+    [IsolatedFact]
+    public void AnExtraPictureKeepsItsBatchedMaterialAndTakesANewDownNameAtTheNextPress()
+    {
+        using var stage = Start(
+            $$"""
+            components: { {{Box}}, MultipleSpriteUIButton: { m_AdditionalSprites: [{ m_Sprite: Icon, m_ButtonUpName: Coin, m_ButtonDownName: Trophy }] } }
+            children: [{ name: Icon, components: { TovanSprite: { Sprite: UI/Kit#Coin } } }]
+            """
+        );
+        var icon = stage.Get<TovanSprite>();
+        var batched = new Material(icon.MeshRenderer.SharedMaterial!);
+        icon.MeshRenderer.SharedMaterial = batched;
+        var middle = new Vector2(384, 512);
+        var looks = new List<(string, bool)>();
+        void Look() => looks.Add((icon.CurrentSprite, icon.MeshRenderer.SharedMaterial == batched));
+
+        stage.Get<MultipleSpriteUIButton>().SetButtonDownName(0, "Gem");
+        Look();
+        stage.Press(middle);
+        Look();
+        stage.MoveTo(new Vector2(384, 900));
+        Look();
+        stage.Release(new Vector2(384, 900));
+        stage.Tap(middle);
+        Look();
+
+        Assert.Equal([("Coin", true), ("Gem", true), ("Coin", true), ("Coin", true)], looks);
+    }
+
+    /// <summary>
     /// The rest position is taken when the effect is made, when it starts, or a frame later; the target is moved
     /// between those moments, as a layout would.
     /// </summary>
