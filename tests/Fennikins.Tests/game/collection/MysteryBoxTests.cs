@@ -74,6 +74,9 @@ public class MysteryBoxTests
         game.WaitUntil(() => !Tab.Reveal.IsRunning && TouchManager.Instance.IsHandlingTouches, what: "the reveal");
     }
 
+    static ParticleSystem ChestBurst(FennikScrollDataItem page) =>
+        page.ChestTransform.Find("Burst")!.RequireComponent<ParticleSystem>();
+
     static DisplayFennikDiorama CardOf(eFennikinId id) =>
         Tab.Dioramas.CurrentDiorama!.Fenniks.Single(card => card.ForcedFennikId == id);
 
@@ -335,6 +338,10 @@ public class MysteryBoxTests
         MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.LEGENDARY);
         OpenBoxes(game, LULLA);
         BoxTaps.TapOpen(game);
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        // The completion bursts the chest open.
+        game.WaitUntil(() => Tab.Dioramas.CurrentDiorama?.IsChestOpen == true, what: "the chest to open");
+        Assert.True(ChestBurst(Tab.Dioramas.CurrentDiorama!).HasLife());
         WaitForReveal(game);
 
         var page = Tab.Dioramas.CurrentDiorama!;

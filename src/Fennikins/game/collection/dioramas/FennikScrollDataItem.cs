@@ -142,11 +142,11 @@ public sealed class FennikScrollDataItem : ScrollDataItem
         m_IsListening = false;
     }
 
-    public void OpenChest()
-    {
-        m_ChestSprite.SwitchSprite(OPEN_CHEST_SPRITE_ID);
-        m_ChestBurst.OrNull()?.Play();
-    }
+    public void OpenChest() => m_ChestSprite.SwitchSprite(OPEN_CHEST_SPRITE_ID);
+
+    // Only the completion bursts the chest open: a page made or shown again with its diorama already complete finds its
+    // chest standing open, quietly.
+    void BurstChest() => m_ChestBurst.OrNull()?.Play();
 
     public void DisableChestButton() => m_ChestButton.m_IsEnabled = false;
 
@@ -187,7 +187,9 @@ public sealed class FennikScrollDataItem : ScrollDataItem
         if (m_OpenChestEvent.IsAlive())
         {
             m_OpenChestEvent.OnEventTriggered -= OpenChest;
+            m_OpenChestEvent.OnEventTriggered -= BurstChest;
             m_OpenChestEvent.OnEventTriggered += OpenChest;
+            m_OpenChestEvent.OnEventTriggered += BurstChest;
         }
         FlowManager.Instance.OnBackButtonPressed = null;
         if (m_CompletedTimeline.IsAlive())
@@ -195,6 +197,7 @@ public sealed class FennikScrollDataItem : ScrollDataItem
         else
         {
             OpenChest();
+            BurstChest();
             onDone();
         }
     }
@@ -220,7 +223,10 @@ public sealed class FennikScrollDataItem : ScrollDataItem
     {
         UnregisterChestButtonCallback();
         if (m_OpenChestEvent.IsAlive())
+        {
             m_OpenChestEvent.OnEventTriggered -= OpenChest;
+            m_OpenChestEvent.OnEventTriggered -= BurstChest;
+        }
         foreach (var copy in m_CrystalsSharedMaterials.Values)
             Destroy(copy);
         m_CrystalsSharedMaterials.Clear();

@@ -51,6 +51,8 @@ public sealed class ZerazarazDioramaController : Component
     void CheckUpsellVFX(FennikScrollDataItem page)
     {
         var upsell = UpsellUtilities.Instance;
+        // One card at a time carries the offer: a page already holding it keeps it, and a parked page that comes back
+        // while it still shows is not dressed a second time with another photograph from the pool.
         if (m_DioramaUpsellIndex != -1 || !upsell.HasDiscount || !m_DioramaFennikRevealPool.IsAlive())
             return;
         foreach (var card in page.Fenniks)

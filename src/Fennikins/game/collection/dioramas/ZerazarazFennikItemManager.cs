@@ -31,6 +31,7 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
     {
         var diorama = FennikinDataManager.Instance.GetDioramaForFennik(id).DioramaId;
         m_IsFennikReveal = false;
+        // A fennik whose diorama is not in the active order has no page of its own: the list opens on the first page.
         base.Initialize(Math.Max(0, eZerazarazDiorama.DioramaOrderList.IndexOf(diorama.Value)));
         UpdateTitle(forceRefresh: false, isFennikReveal: false);
     }
