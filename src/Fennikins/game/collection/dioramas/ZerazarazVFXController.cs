@@ -104,6 +104,8 @@ public sealed class ZerazarazVFXController : Component
             !isFennikReveal && FennikinDataManager.Instance.IsDioramaCompleted((eZerazarazDiorama)dioramaKey);
         SetupTitleForBanner(completed, forceRefresh);
         string key = DIORAMA_PREFIX + dioramaKey;
+        // Every scroll asks for the title again: the same page's title is looked up and refitted only when asked to, as
+        // its text cannot change while the tab is open (the language is chosen on the settings screen, which replaces it).
         if (forceRefresh || m_TitleKey != key)
         {
             m_TitleKey = key;
