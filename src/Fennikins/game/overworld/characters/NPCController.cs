@@ -24,6 +24,8 @@ public sealed class NPCController : OverworldCharacterControllerBase
         string locationId
     )
     {
+        // A townsfolk placed without any rig template has no figure to build: it still takes its row's animations
+        // and its states, so it stands in its place and can be moved, just unseen.
         Rig = OverworldCharacterManager.Instance.CreateOverworldCharacter(characterID, m_TemplateRigs, lifeTime);
         if (Rig.IsAlive())
         {
