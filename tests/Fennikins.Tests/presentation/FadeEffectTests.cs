@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
 using Tovan;
 
 namespace Fennikins.Tests;
@@ -54,6 +56,31 @@ public sealed class FadeEffectTests
         FadeUtilities.AdjustColor([other, faded], table, 0.5f);
 
         Assert.Equal((0.5f, 1f), (faded.Color.R, other.Color.R));
+    }
+
+    [IsolatedFact]
+    public void AFinishedFadeKeptByItsCallerLetsGoOfTheMaterialsItTouched()
+    {
+        using var stage = Stage.Of(Card);
+        var (routine, material) = FadeAndSwapMaterial(stage["Quad"].RequireComponent<Renderer>());
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(material.IsAlive);
+        GC.KeepAlive(routine);
+    }
+
+    // Apart, so that nothing of this frame keeps the first material alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static (IEnumerator Routine, WeakReference Material) FadeAndSwapMaterial(Renderer quad)
+    {
+        var material = quad.OwnMaterial = new Material(Material.Default);
+        var routine = FadeUtilities.FadeRenderer(quad, 0f, 0f, null, 0f);
+        while (routine.MoveNext()) { }
+        quad.OwnMaterial = new Material(Material.Default);
+        return (routine, new WeakReference(material));
     }
 
     [IsolatedFact]

@@ -49,6 +49,8 @@ public static partial class FadeUtilities
                 sprite
                     .OrNull()
                     ?.color = Between(from, (ratio < 1f ? sprite.color : from).WithAlpha(targetAlpha), ratio);
+            if (ratio >= 1f)
+                recorded = [];
         }
     }
 }

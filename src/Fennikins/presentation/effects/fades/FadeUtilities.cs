@@ -140,7 +140,7 @@ public static partial class FadeUtilities
         for (var waited = 0f; waited < delay; waited += Time.DeltaTime)
             yield return null;
 
-        var show = begin();
+        Action<float>? show = begin();
         for (var ratio = 0f; duration > 0f && ratio < 1f; ratio += Time.DeltaTime / duration)
         {
             show(ratio);
@@ -148,6 +148,8 @@ public static partial class FadeUtilities
         }
 
         show(1f);
+        // A caller may keep a finished routine, and the start values would keep every material they name alive with it.
+        show = null;
         onDone?.Invoke();
     }
 
