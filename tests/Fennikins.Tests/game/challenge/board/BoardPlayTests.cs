@@ -299,6 +299,26 @@ public sealed class BoardPlayTests : IDisposable
         Assert.Empty(engine.Logged(LogLevel.Error));
     }
 
+    [IsolatedFact]
+    public void AWaveComesBackWithTheHealthItsPiecesWereLeftWithAndNoneForAHealthOfNothing()
+    {
+        var (engine, _, turns) = Play("6, 6", Row(0, 5), Row(2, 4));
+        using var __ = engine;
+        engine.WaitUntil(() => turns.WaveNumber == 1 && turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        int full = ((IDamageable)turns.ActiveGamePieces[0]).CurrentHealth;
+        turns.DamagedGamePieces[1] = new() { [new(2, 0)] = 0, [new(4, 0)] = 2 };
+
+        engine.WaitUntil(() => turns.WaveNumber == 2 && turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+
+        Assert.Equal(
+            [(2, full), (4, 2)],
+            turns
+                .ActiveGamePieces.Where(piece => piece.WaveIndex == 1)
+                .Select(piece => (piece.WavePosition.X, ((IDamageable)piece).CurrentHealth))
+                .Order()
+        );
+    }
+
     /// <summary>A board for which no look can be found, not even the first hallway's.</summary>
     public sealed class LooklessBoard : ChallengeGameBoard
     {
