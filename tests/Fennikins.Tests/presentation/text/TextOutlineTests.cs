@@ -62,6 +62,29 @@ public sealed class TextOutlineTests
     }
 
     [IsolatedFact]
+    public void ARecolourPaintsTheQuadsAtOnceWithNoPictureAndNothingAllocated()
+    {
+        using var stage = Stage.Of(Title);
+        stage.Step();
+        var text = stage.Get<MultiShadowTextOutline>();
+        var quads = text.GetComponentsInChildren<MeshRenderer>();
+        int pictures = text.PicturesTaken;
+        text.OutlineColor = Color.Red;
+        text.SetShadowAlpha(0, 0.5f);
+
+        // A pulse or a fade recolours every frame.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 10; frame++)
+        {
+            text.OutlineColor = frame % 2 == 0 ? Color.Blue : Color.Red;
+            text.SetShadowAlpha(0, frame / 10f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Color.Red, quads[0].Mesh!.Colors[0]);
+        Assert.Equal(pictures, text.PicturesTaken);
+    }
+
+    [IsolatedFact]
     public void InALanguageWithThinLettersTheOutlineGoesAndTheShadowsComeCloser()
     {
         using var content = new LooseContent(

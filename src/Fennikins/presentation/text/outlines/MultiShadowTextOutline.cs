@@ -73,6 +73,7 @@ public class MultiShadowTextOutline : TextOutline
 
         // The renderer holds this mesh itself, so no mesh filter is kept beside it.
         Mesh? m_ShadowMesh;
+        Color[]? m_MeshColors;
 
         public TextShadow(Color shadowColor, Vector3 offset, Vector3 scale)
             : this() =>
@@ -98,13 +99,13 @@ public class MultiShadowTextOutline : TextOutline
         public void UpdateShadowColor(Color newColor)
         {
             (m_ShadowColor, m_InitialAlpha) = (newColor, newColor.A);
-            Paint(m_ShadowMesh, m_ShadowColor);
+            Paint(m_ShadowMesh, m_MeshColors, m_ShadowColor);
         }
 
         public void UpdateShadowAlpha(float alphaRatio)
         {
             m_ShadowColor = m_ShadowColor.WithAlpha(Alpha * alphaRatio);
-            Paint(m_ShadowMesh, m_ShadowColor);
+            Paint(m_ShadowMesh, m_MeshColors, m_ShadowColor);
         }
 
         public void CreateShadow(
@@ -124,7 +125,7 @@ public class MultiShadowTextOutline : TextOutline
             }
             if (!m_ShadowMesh.IsAlive())
             {
-                m_Renderer.Mesh = m_ShadowMesh = new Mesh(Mesh.Quad);
+                m_Renderer.Mesh = m_ShadowMesh = CopyQuad(out m_MeshColors);
                 m_Renderer.SharedMaterial = rendererTemplate.SharedMaterial;
             }
 
@@ -135,14 +136,14 @@ public class MultiShadowTextOutline : TextOutline
                 ? position * new Vector3(0.5f, 0.5f, 1)
                 : position;
             m_Renderer.Transform.LocalScale = rendererTemplate.Transform.LocalScale * m_ShadowScale;
-            Paint(m_ShadowMesh, m_ShadowColor);
+            Paint(m_ShadowMesh, m_MeshColors, m_ShadowColor);
         }
 
         public void Clean()
         {
             Destroy(m_ShadowMesh);
             Destroy(ShadowObject);
-            (m_ShadowMesh, m_Renderer) = (null, null);
+            (m_ShadowMesh, m_MeshColors, m_Renderer) = (null, null, null);
         }
     }
 }

@@ -53,6 +53,11 @@ public class TextOutline : LocalizedText
 
     // The engine's renderer holds its mesh itself, so no mesh filter (m_MeshFilter) is kept beside it.
     Mesh? m_OutlineMesh;
+
+    // One colour a vertex of the mesh copy, made with it: a recolour, which a pulse or a fade asks for every frame,
+    // fills it again instead of making a new one.
+    Color[]? m_MeshColors;
+
     Material? m_OutlineMaterial;
     BlurEffect? m_Blur;
     bool m_IsWaitingToBeSeen;
@@ -162,7 +167,7 @@ public class TextOutline : LocalizedText
         CameraUtilities.ReleaseRenderTexture(ref m_RenderTexture);
         Destroy(m_OutlineMaterial);
         Destroy(m_OutlineMesh);
-        (m_OutlineMaterial, m_OutlineMesh) = (null, null);
+        (m_OutlineMaterial, m_OutlineMesh, m_MeshColors) = (null, null, null);
         m_OutlineRenderer.OrNull()?.SharedMaterial = null;
         m_OutlineRenderer.OrNull()?.Mesh = null;
     }
@@ -176,14 +181,23 @@ public class TextOutline : LocalizedText
         blur.Iterations = (int)MathF.Ceiling(rtWidth / DEFAULT_RT_SIZE * BLUR_ITERATIONS);
     }
 
-    public void UpdateOutlineColor() => Paint(m_OutlineMesh, m_OutlineColor);
+    public void UpdateOutlineColor() => Paint(m_OutlineMesh, m_MeshColors, m_OutlineColor);
 
-    // The mesh takes its colours as one array, so no array of them (m_MeshColors) is kept between two paints. They are
-    // painted in 8-bit channels, as a vertex colour holds them.
-    protected static void Paint(Mesh? mesh, Color color)
+    // The colours are painted in 8-bit channels, as a vertex colour holds them.
+    protected static void Paint(Mesh? mesh, Color[]? colors, Color color)
     {
-        if (mesh.IsAlive())
-            mesh.Colors = Enumerable.Repeat<Color>((Color32)color, mesh.VertexCount).ToArray();
+        if (!mesh.IsAlive() || colors is null)
+            return;
+        Array.Fill(colors, (Color32)color);
+        mesh.Colors = colors;
+    }
+
+    /// <summary>A copy of the plain quad with one colour a vertex: the quad's own mesh was taken away at creation.</summary>
+    protected static Mesh CopyQuad(out Color[] colors)
+    {
+        var mesh = new Mesh(Mesh.Quad);
+        colors = new Color[mesh.VertexCount];
+        return mesh;
     }
 
     protected override void AfterFrame()
@@ -211,7 +225,9 @@ public class TextOutline : LocalizedText
         m_OutlineMaterial.MainTexture = texture;
         quad.Transform.Position = center + m_RendererOffset;
         quad.Transform.SetLossyScale(new Vector3(size, 1));
-        quad.Mesh = m_OutlineMesh = m_OutlineMesh.OrNull() ?? new Mesh(Mesh.Quad);
+        if (!m_OutlineMesh.IsAlive())
+            m_OutlineMesh = CopyQuad(out m_MeshColors);
+        quad.Mesh = m_OutlineMesh;
         UpdateOutlineColor();
     }
 
