@@ -563,6 +563,13 @@ public class MysteryBoxTests
             game.Tap("MysteryBoxSequence/Box/Tap");
             game.WaitUntil(() => sequence.CurrentState != before, what: "the tap to count");
         }
+        // The rays hold their fade while the game is paused, and finish it once it goes on.
+        PauseManager.Instance.Pause();
+        float held = rays.OwnMaterial.Color.A;
+        game.StepSeconds(MysterBoxRevealContext.GOD_RAYS_FADE_TIME * 3f);
+        Assert.True(held < 1f, $"the rays had already shone fully at {held}");
+        Assert.Equal(held, rays.OwnMaterial.Color.A, 3);
+        PauseManager.Instance.Resume();
         game.StepSeconds(MysterBoxRevealContext.GOD_RAYS_FADE_TIME + 0.05f);
         Assert.Equal(eMysterBoxRevealStateId.IDLE_THREE.Value, sequence.CurrentState?.StateId);
         Assert.Equal(1f, rays.OwnMaterial.Color.A, 3);

@@ -25,7 +25,7 @@ public sealed class MysterBoxRevealContext : Context
     [Authored]
     List<SceneObject> m_AllItems = [];
 
-    Routine? m_GodRaysFade;
+    StoppableRoutine? m_GodRaysFade;
 
     /// <summary>The box's animator.</summary>
     [Authored]
@@ -164,8 +164,9 @@ public sealed class MysterBoxRevealContext : Context
         float alpha = m_GodRays.OwnMaterial.Color.A;
         if ((state.GodRays && alpha < 1f) || (!state.GodRays && alpha > 0f))
         {
-            StopRoutine(m_GodRaysFade);
-            m_GodRaysFade = StartRoutine(
+            // The fade holds with the global pause, as the screen's other effects do.
+            m_GodRaysFade?.Stop();
+            m_GodRaysFade = this.StartStoppableRoutine(
                 FadeUtilities.FadeRenderer(m_GodRays, state.GodRays ? 1f : 0f, GOD_RAYS_FADE_TIME, null, 0f)
             );
         }
