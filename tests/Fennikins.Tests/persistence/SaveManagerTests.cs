@@ -597,6 +597,33 @@ public sealed class SaveManagerTests
             );
     }
 
+    /// <summary>A file that the disk will not let be read stays in its place, and is taken over at the next start.</summary>
+    [IsolatedFact]
+    public void AnOlderFileThatCannotBeReadStaysForTheNextStart()
+    {
+        using var folder = new TemporaryFolder();
+        SaveInEarlierRun(folder.Path, 70);
+        var legacy = WriteLegacyFile(folder.Path, "files", """{"Old":120}""", hashed: true);
+
+        using (new FileStream(legacy.FullName, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            using var engine = TestEngine.Start(new() { DataFolder = folder.Path });
+            Assert.Equal((70, 0), (Saves.Load("Gems", 0), Saves.Load("Old", 0)));
+            Assert.Contains(engine.Log, entry => entry.Message.Contains("SAVE_FILE_READ_EXCEPTION"));
+            Assert.Contains(engine.Log, entry => entry.Message.Contains("MODULE_UPDATE_FAILURE"));
+            Assert.True(File.Exists(legacy.FullName));
+            Assert.Empty(Directory.GetFiles(legacy.DirectoryName!, "*.unreadable*"));
+        }
+
+        string data = folder.Path;
+        FreshContext.Run(() =>
+        {
+            using var again = TestEngine.Start(new() { DataFolder = data });
+            Assert.Equal((70, 120), (Saves.Load("Gems", 0), Saves.Load("Old", 0)));
+        });
+        Assert.False(File.Exists(legacy.FullName));
+    }
+
     /// <summary>An older release's file, with the hash file that such a release wrote beside it when asked.</summary>
     static FileInfo WriteLegacyFile(string dataFolder, string place, string content, bool hashed)
     {

@@ -162,6 +162,7 @@ public sealed class AdvertisementConsole : GUIWindow
     protected override void DestroyWindow()
     {
         base.DestroyWindow();
+        // Only the console's own filters are taken off: whatever else listens to a toggle is not the console's to end.
         foreach (var (toggle, handler) in m_FilterHandlers)
             toggle.Toggled -= handler;
         m_FilterHandlers.Clear();

@@ -220,10 +220,12 @@ public sealed partial class SaveManager : ISavedState
         if (!folders.OfType<string>().Any(folder => AndroidFileStorage.FileExists(Path.Combine(folder, name))))
             return null;
         var legacy = new EncryptedSaveFile(FOLDER, FILE_NAME);
-        TryLoad(legacy, EncryptedSaveFile.LOG_TYPE);
-        if (legacy.IsVerified || legacy.CopyData() is { Count: 0 })
+        bool parsed = TryLoad(legacy, EncryptedSaveFile.LOG_TYPE);
+        // A load that raised nothing and holds no table is a read that the disk refused, reported already: the file
+        // stays where it is, the upgrade reports its failure, and the next start tries the file again.
+        if (legacy.IsVerified || legacy.CopyData() is { Count: 0 } || (parsed && legacy.CopyData() is null))
             return legacy;
-        // A file that could not be read has had its read failure reported; its hash was never compared.
+        // A file that holds no table has had its read failure reported; its hash was never compared.
         if (legacy.CopyData() is not null)
             SendException(EncryptedSaveFile.LOG_TYPE, legacy.Mismatch);
         SetLegacyAside(legacy);
