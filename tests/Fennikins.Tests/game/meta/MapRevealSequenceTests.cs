@@ -40,4 +40,37 @@ public class MapRevealSequenceTests
         Assert.Equal(revealed.Length, saves.UnlockedMapLocation);
         Assert.True(map.IsChainDone);
     }
+
+    /// <summary>
+    /// Leaving the map while a hub's rays still shine books that reveal at once: the hub counts as revealed, once,
+    /// and the next visit goes on with the hubs after it.
+    /// </summary>
+    [IsolatedFact]
+    public void LeavingTheMapDuringARevealCountsItOnceAndTheNextVisitGoesOn()
+    {
+        using var game = Playthrough.Start(Saves.LateCampaign);
+        game.WaitForView("SPLASH");
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenDailyBonusFTUX, saves.IsInitialLaunch) = (true, true, false);
+        saves.UnlockedMapLocation = 0;
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        game.WaitUntil(
+            () => SceneObject.Find("HALLWAY_1/GodRays")?.ActiveInHierarchy == true,
+            what: "the first hub's rays"
+        );
+        Assert.Equal(0, saves.UnlockedMapLocation);
+
+        FlowManager.Instance.TriggerAction(FlowConstants.GO_TO_OVERWORLD);
+        game.WaitUntil(() => FlowManager.Instance.CurrentView?.Key != "MAP", what: "the map to close");
+        game.StepSeconds(3);
+        Assert.Equal(1, saves.UnlockedMapLocation);
+
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
+        Assert.True(map.Locations.Single(location => location.LocationId == "HALLWAY_1").IsRevealed);
+        game.WaitUntil(() => map.IsChainDone, mostFrames: 60 * 60, what: "the map's follow-ups");
+        Assert.Equal(3, saves.UnlockedMapLocation);
+    }
 }
