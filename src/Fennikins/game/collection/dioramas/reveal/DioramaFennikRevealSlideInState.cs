@@ -226,6 +226,8 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
         var card = page.Fenniks.FirstOrDefault(each => each.ForcedFennikId == id);
         if (card.IsAlive())
             Reveal.UpdateTargetFennikAndPosition(card);
+        // The page is already the one shown; it is named again so that the states after this one read the page that
+        // holds the card, whichever way the page came to be shown.
         Reveal.SelectedDiorama = page;
     }
 
