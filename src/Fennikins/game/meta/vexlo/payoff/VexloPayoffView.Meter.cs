@@ -339,6 +339,8 @@ public sealed partial class VexloPayoffView
 
     void OnMeterFilled()
     {
+        // The bar keeps this callback and tells it again whenever a target is set where the bar already stands; the
+        // payoff ends once.
         if (m_IsDone)
             return;
         m_MeterShake.OrNull()?.StopShaking();
