@@ -12,13 +12,19 @@ public class LevelUpFtux : PayoffState
 
     Vector3 m_HintPosition;
     int m_FTUXFennikLevelUpIndex = -1;
-    BitLevelUpButton? m_LevelUpButton;
+
+    /// <summary>The level-up button of the pedestal that the lesson chose; none before one is chosen.</summary>
+    BitLevelUpButton? ChosenLevelUpButton =>
+        PayoffContext.OrNull()?.Fenniks is { } pedestals
+        && m_FTUXFennikLevelUpIndex >= 0
+        && m_FTUXFennikLevelUpIndex < pedestals.Count
+            ? pedestals[m_FTUXFennikLevelUpIndex].OrNull()?.LevelUpButton
+            : null;
 
     public override void OnBegin()
     {
         base.OnBegin();
         m_FTUXFennikLevelUpIndex = -1;
-        m_LevelUpButton = null;
         if (!SaveManager.Instance.FirstTimeFennikinLevelUp || PayoffContext.OrNull() is not { } context)
         {
             IsDone = true;
@@ -32,20 +38,20 @@ public class LevelUpFtux : PayoffState
             if (
                 pedestals[i].IsAlive()
                 && pedestals[i].Fennik is { CanLevelUp: true }
-                && pedestals[i].LevelUpButton.OrNull() is { } button
+                && pedestals[i].LevelUpButton.IsAlive()
             )
             {
-                (m_FTUXFennikLevelUpIndex, m_LevelUpButton) = (i, button);
+                m_FTUXFennikLevelUpIndex = i;
                 break;
             }
         }
-        if (!m_LevelUpButton.IsAlive())
+        if (ChosenLevelUpButton.OrNull() is not { } button)
         {
             IsDone = true;
             return;
         }
 
-        m_HintPosition = m_LevelUpButton.Transform.Position;
+        m_HintPosition = button.Transform.Position;
         HintManager.Instance.PlayCircleHint(
             CIRCLE_HINT_ID,
             m_HintPosition,
@@ -107,21 +113,21 @@ public class LevelUpFtux : PayoffState
             VisualFtuxPanel.ePanelNarrator.LUMAFROST
         );
         VisualFtuxManager.Instance.DisableSwallowTouches();
-        if (!m_LevelUpButton.IsAlive())
+        if (ChosenLevelUpButton.OrNull() is not { } button)
             return;
-        m_LevelUpButton.ButtonFiredResponse += FTUXLevelUpButtonFired;
-        m_LevelUpButton.ButtonFiredResponse += VisualFtuxManager.Instance.Hide;
-        m_LevelUpButton.SceneObject.SetActive(true);
+        button.ButtonFiredResponse += FTUXLevelUpButtonFired;
+        button.ButtonFiredResponse += VisualFtuxManager.Instance.Hide;
+        button.SceneObject.SetActive(true);
     }
 
     void FTUXLevelUpButtonFired()
     {
         VisualFtuxManager.Instance.Hide();
-        if (m_LevelUpButton.IsAlive())
+        if (ChosenLevelUpButton.OrNull() is { } button)
         {
-            m_LevelUpButton.PlayButtonFireSFX();
-            m_LevelUpButton.ButtonFiredResponse -= FTUXLevelUpButtonFired;
-            m_LevelUpButton.ButtonFiredResponse -= VisualFtuxManager.Instance.Hide;
+            button.PlayButtonFireSFX();
+            button.ButtonFiredResponse -= FTUXLevelUpButtonFired;
+            button.ButtonFiredResponse -= VisualFtuxManager.Instance.Hide;
         }
         HintManager.Instance.StopHint(HINT_ID);
         HintManager.Instance.StopHint(CIRCLE_HINT_ID);
@@ -129,10 +135,10 @@ public class LevelUpFtux : PayoffState
 
     void GoToLevelUpConfirmation()
     {
-        if (m_LevelUpButton.IsAlive())
+        if (ChosenLevelUpButton.OrNull() is { } button)
             FlowManager.Instance.TriggerAction(
                 FlowConstants.GO_TO_LEVEL_UP_CONFIRMATION,
-                new() { [FlowConstants.PARAM_FENNIK_TO_LEVEL] = m_LevelUpButton.FennikId.Value }
+                new() { [FlowConstants.PARAM_FENNIK_TO_LEVEL] = button.FennikId.Value }
             );
     }
 }
