@@ -22,7 +22,7 @@ public class TimedEventsTests
         }
         Assert.False(File.Exists(timers.Logger.LogFilePath));
         Assert.Contains(
-            "[Timers] Ended timed event \"Walk\" after 7 s, below 10 s: kept",
+            "[Timers] Ended timed event \"Walk\" after 7 s, below 10 s: ended without a flush",
             engine.Logged(LogLevel.Info)
         );
 

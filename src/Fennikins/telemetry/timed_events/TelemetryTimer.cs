@@ -66,7 +66,8 @@ public sealed class TelemetryTimer(string eventName, string parametersJson)
     {
         get
         {
-            // Text that is no JSON object has no parameters.
+            // Text that is no JSON object has no parameters. Keys sort by their characters, not by the player's
+            // culture, so that a line reads alike on every device.
             string text = string.Concat(
                 m_ParametersJson
                     .hashtableFromJson()

@@ -165,7 +165,7 @@ public sealed class TimedEventsManager : IDisposable
         }
         else if (timer.AccumulatedTime < m_FlushThreshold)
             Debug(
-                $"Ended timed event \"{eventName}\" after {timer.AccumulatedTime:0.##} s, below {m_FlushThreshold} s: kept"
+                $"Ended timed event \"{eventName}\" after {timer.AccumulatedTime:0.##} s, below {m_FlushThreshold} s: ended without a flush"
             );
         else
         {
