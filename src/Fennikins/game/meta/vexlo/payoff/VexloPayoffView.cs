@@ -194,7 +194,6 @@ public sealed partial class VexloPayoffView : View
         m_TimelineEvents.AddRange(m_Director.SceneObject.GetComponentsInChildren<TimelineBaseEvent>());
         m_TimelineEvents.StableSort((a, b) => a.CompareTo(b));
         m_TimelineEvents.ForEach(each => each.OnTimelineStarted());
-        m_Director.Time = 0f;
         m_Director.Evaluate();
         m_Director.Pause();
     }
