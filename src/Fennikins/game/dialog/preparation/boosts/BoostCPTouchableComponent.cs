@@ -32,6 +32,9 @@ public sealed class BoostCPTouchableComponent : BaseCPTouchableComponent
     public eBoostType BoostType => m_ZerazarazBoost.Key;
     public CPZerazarazBoost ShelfBottle => m_ZerazarazBoost;
     public SpecialInfoButton? SpecialButton => m_ZerazarazBoost.SpecialButton;
+
+    // Before its first frame the draggable has no wrapper yet, and a bottle may have no animator: a hint asked for
+    // then points at the draggable itself rather than failing the tutorial that asks.
     public Vector3 HintPosition => (m_BoostWrapper.BottleAnimation.OrNull()?.Transform.OrNull() ?? Transform).Position;
     public bool HasBoostsLeft => m_ZerazarazBoost.CurrentBoostAmount > 0;
 
