@@ -51,13 +51,17 @@ public sealed class AssetLoadingTests
                   - { key: panel, AssetPath: Prefabs/Common/Nowhere }
                   - { key: panel, AssetPath: Prefabs/Common/Panel.yaml }
                   - { key: dotted, AssetPath: Prefabs/Com.mon/Panel }
+                  - { key: "", AssetPath: Prefabs/Common/Panel }
             """
         );
         var loader = stage.Get<Loader>();
         Assert.Equal(
-            ("Prefabs/Common/Panel", "Prefabs/Com"),
-            (loader.GetAssetPath("panel"), loader.GetAssetPath("dotted"))
+            ("Prefabs/Common/Panel", "Prefabs/Com", "Prefabs/Common/Panel"),
+            (loader.GetAssetPath("panel"), loader.GetAssetPath("dotted"), loader.GetAssetPath(""))
         );
+        // A row with an empty key is found, but nothing is loaded for an empty key.
+        Assert.NotNull(loader.GetAsset<SceneObject>(""));
+        Assert.Null(loader.LoadAndAssignAssetAsChildren("", stage.Root.Transform, false, false, false));
         Assert.Null(loader.LoadAndAssignAssetAsChildren("dotted", stage.Root.Transform, false, false, false));
         Assert.Contains("Resource doesn't exist in this path Prefabs/Com", stage.Logged(LogLevel.Error));
 

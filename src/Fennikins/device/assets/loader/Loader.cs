@@ -146,8 +146,8 @@ public class Loader : Component
         return type is null ? instance : instance.OrNull()?.Components.FirstOrDefault(type.IsInstanceOfType);
     }
 
-    public string? GetAssetPath(string? key) =>
-        string.IsNullOrEmpty(key) ? null : m_AssetPaths.GetValueOrDefault(key)?.Split('.')[0];
+    /// <summary>A row may have an empty key, which this finds; the loads below take no empty key.</summary>
+    public string? GetAssetPath(string? key) => key is null ? null : m_AssetPaths.GetValueOrDefault(key)?.Split('.')[0];
 
     public T? LoadAsset<T>(string assetPath)
         where T : EngineObject => (T?)LoadAsset(typeof(T), assetPath);
@@ -231,7 +231,8 @@ public class Loader : Component
             target.LocalScale = Vector3.One;
     }
 
-    SceneObject? LoadByKey(string? key) => GetAssetPath(key) is { } path ? LoadAsset<SceneObject>(path) : null;
+    SceneObject? LoadByKey(string? key) =>
+        !string.IsNullOrEmpty(key) && GetAssetPath(key) is { } path ? LoadAsset<SceneObject>(path) : null;
 
     SceneObject? Finish(SceneObject? instance)
     {
