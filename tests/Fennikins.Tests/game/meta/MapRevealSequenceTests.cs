@@ -5,6 +5,19 @@ namespace Fennikins.Tests;
 
 public class MapRevealSequenceTests
 {
+    /// <summary>A late campaign whose map has revealed none of the hubs it has reached, opened on the map.</summary>
+    static Playthrough OpenTheMapWithEveryHubDue()
+    {
+        var game = Playthrough.Start(Saves.LateCampaign);
+        game.WaitForView("SPLASH");
+        var saves = SaveManager.Instance;
+        (saves.IsMapFTUXComplete, saves.HasSeenDailyBonusFTUX, saves.IsInitialLaunch) = (true, true, false);
+        saves.UnlockedMapLocation = 0;
+        FlowManager.Instance.TriggerAction("GO_TO_MAP");
+        game.WaitForView("MAP");
+        return game;
+    }
+
     /// <summary>
     /// Hubs reached since the last visit are revealed one after another, each with its own effects, and each is
     /// counted once: the next reveal starts from the end of the one before.
@@ -12,13 +25,8 @@ public class MapRevealSequenceTests
     [IsolatedFact]
     public void EveryDueHubPlaysItsOwnRevealInTurnAndIsCountedOnce()
     {
-        using var game = Playthrough.Start(Saves.LateCampaign);
-        game.WaitForView("SPLASH");
+        using var game = OpenTheMapWithEveryHubDue();
         var saves = SaveManager.Instance;
-        (saves.IsMapFTUXComplete, saves.HasSeenDailyBonusFTUX, saves.IsInitialLaunch) = (true, true, false);
-        saves.UnlockedMapLocation = 0;
-        FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView("MAP");
         var map = Assert.IsType<MainMenuMapView>(FlowManager.Instance.CurrentView);
         var raysSeen = new List<string>();
         for (int frame = 0; frame < 60 * 60 && !map.IsChainDone; frame++)
@@ -48,13 +56,8 @@ public class MapRevealSequenceTests
     [IsolatedFact]
     public void LeavingTheMapDuringARevealCountsItOnceAndTheNextVisitGoesOn()
     {
-        using var game = Playthrough.Start(Saves.LateCampaign);
-        game.WaitForView("SPLASH");
+        using var game = OpenTheMapWithEveryHubDue();
         var saves = SaveManager.Instance;
-        (saves.IsMapFTUXComplete, saves.HasSeenDailyBonusFTUX, saves.IsInitialLaunch) = (true, true, false);
-        saves.UnlockedMapLocation = 0;
-        FlowManager.Instance.TriggerAction("GO_TO_MAP");
-        game.WaitForView("MAP");
         game.WaitUntil(
             () => SceneObject.Find("HALLWAY_1/GodRays")?.ActiveInHierarchy == true,
             what: "the first hub's rays"

@@ -1105,10 +1105,7 @@ public class OverworldScreenTests
     public void ATapOnATownsfolkOpensItsDialogFromAPictureOfTheHallway()
     {
         using var game = StartLate();
-        Visit(game, eLocationId.HALLWAY_1);
-        var juju = Screen.Location.AllChallengeEntities.Single(each => each.Data!.NPCId == eOverworldNPCId.JUJU.Value);
-        Player.MoveToSpeed(juju.Transform.Position - new Vector3(250, 0, 0), 500f, false);
-        WaitUntilStanding(game);
+        var juju = StandShortOfJujuInTheHallway(game);
 
         game.Tap(ScreenPointOf(juju.Transform.Position + new Vector3(0, 100, 0)));
         game.WaitForView(FlowConstants.DIALOG_VIEW_KEY);
@@ -1123,10 +1120,7 @@ public class OverworldScreenTests
     public void ATownsfolkPressedWhileTheAvatarWalksAwayOpensNoDialog()
     {
         using var game = StartLate();
-        Visit(game, eLocationId.HALLWAY_1);
-        var juju = Screen.Location.AllChallengeEntities.Single(each => each.Data!.NPCId == eOverworldNPCId.JUJU.Value);
-        Player.MoveToSpeed(juju.Transform.Position - new Vector3(250, 0, 0), 500f, false);
-        WaitUntilStanding(game);
+        var juju = StandShortOfJujuInTheHallway(game);
         PlayableCharacterController player = Player;
         float start = player.Transform.Position.X;
         Vector2 onJuju = ScreenPointOf(juju.Transform.Position + new Vector3(0, 100, 0));
@@ -1211,6 +1205,16 @@ public class OverworldScreenTests
         var camera = CameraManager.Instance.MainCamera.Transform.Position;
         var (min, max) = (drawn.Min - camera, drawn.Max - camera);
         return min.X < place.Max.X && max.X > place.Min.X && min.Y < place.Max.Y && max.Y > place.Min.Y;
+    }
+
+    /// <summary>Opens the first hallway and stands the avatar a few steps to the left of Juju, whom it gives.</summary>
+    static ChallengeEntity StandShortOfJujuInTheHallway(Playthrough game)
+    {
+        Visit(game, eLocationId.HALLWAY_1);
+        var juju = Juju();
+        Player.MoveToSpeed(juju.Transform.Position - new Vector3(250, 0, 0), 500f, false);
+        WaitUntilStanding(game);
+        return juju;
     }
 
     static ChallengeEntity Juju() =>
