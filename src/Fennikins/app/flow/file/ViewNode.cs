@@ -14,7 +14,8 @@ public sealed class ViewNode
     public ViewNode(XElement element, ViewNode? baseNode)
     {
         // An absent key or name is kept as an empty text, which names no view and no scene, so the tables never hold
-        // a null key.
+        // a null key. The inherited key is taken before the view's own parameters and actions are added, so a
+        // duplicate among them is logged under the key the view ends with rather than under none.
         Key = element.Text("key") ?? baseNode?.Key ?? "";
         Name = element.Text("name") ?? baseNode?.Name ?? "";
         DefaultAction = element.Text("defaultAction") ?? baseNode?.DefaultAction;
