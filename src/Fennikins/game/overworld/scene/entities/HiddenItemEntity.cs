@@ -62,9 +62,9 @@ public sealed class HiddenItemEntity : HiddenItemEntityBase<HiddenItemEntityData
         SetActive(m_HasHiddenItem);
     }
 
+    /// <summary>The refresh at the end switches the emptied spot off, so the base step is not run first.</summary>
     protected override void OnCollected()
     {
-        base.OnCollected();
         SaveManager saves = SaveManager.Instance;
         if (saves.HasCollectedFTUXHiddenItem)
             m_ItemInfo = HiddenItemManager.Instance.GetHiddenItemType();
