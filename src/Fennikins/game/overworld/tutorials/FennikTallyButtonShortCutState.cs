@@ -69,6 +69,8 @@ public sealed class FennikTallyButtonShortCutShowHintState : FennikTallyButtonSh
         base.OnBegin();
         if (TopHUDController.Existing.OrNull() is not { } hud)
         {
+            // With no top bar there is no tally to circle: the lesson ends here rather than wait for good for a bar
+            // that will not come.
             IsDone = true;
             return;
         }
