@@ -56,14 +56,8 @@ static class DialogSteps
                     return true;
                 if (context is null || bot.AnswerNarrator())
                     return false;
-                if (
-                    context.BubbleController.GetCurrentDialogueBubble() is
-                    { Content: { } content, IsTextComplete: true }
-                )
-                {
-                    game.Tap(ScreenPoints.At(content.NextButtonPosition, content.SceneObject));
+                if (DialogLines.TapNextOnAWholeLine(game, context))
                     game.Step(20);
-                }
                 return false;
             },
             what: $"the dialog's {state}"

@@ -57,12 +57,8 @@ static class VexloSteps
                 if (context is null || !global::TouchManager.Instance.IsHandlingTouches || bot.AnswerNarrator())
                     return false;
                 if (
-                    context.BubbleController.GetCurrentDialogueBubble() is
-                    { Content: { } content, IsTextComplete: true }
-                )
-                    game.Tap(ScreenPoints.At(content.NextButtonPosition, content.SceneObject));
-                else if (
-                    context.CurrentDialogState?.StateId == Fennikins.Dialog.eCharacterDialogStateId.IDLE_STATE.Value
+                    !DialogLines.TapNextOnAWholeLine(game, context)
+                    && context.CurrentDialogState?.StateId == Fennikins.Dialog.eCharacterDialogStateId.IDLE_STATE.Value
                     && context.MissionScrollData.MissionItems.FirstOrDefault()
                         is Fennikins.Dialog.VexloMissionPanelScrollDataItem panel
                 )

@@ -1004,11 +1004,7 @@ public class CharacterDialogTests
                         return false;
                     if (context.CurrentDialogState?.StateId == eCharacterDialogStateId.IDLE_STATE.Value)
                         return true;
-                    if (
-                        context.BubbleController.GetCurrentDialogueBubble() is
-                        { Content: { } line, IsTextComplete: true }
-                    )
-                        game.Tap(ScreenPoints.At(line.NextButtonPosition, line.SceneObject));
+                    DialogLines.TapNextOnAWholeLine(game, context);
                     game.Step(20);
                     return false;
                 },

@@ -364,10 +364,9 @@ public class PrizeWheelTests
                 var context = Engine.SceneManager.FindFirst<Fennikins.Dialog.CharacterDialogContext>();
                 if (context is null || !TouchManager.Instance.IsHandlingTouches || bot.AnswerNarrator())
                     return false;
-                if (context.BubbleController.GetCurrentDialogueBubble() is { Content: { } line, IsTextComplete: true })
-                    game.Tap(ScreenPoints.At(line.NextButtonPosition, line.SceneObject));
-                else if (
-                    context.CurrentDialogState?.StateId == Fennikins.Dialog.eCharacterDialogStateId.IDLE_STATE.Value
+                if (
+                    !DialogLines.TapNextOnAWholeLine(game, context)
+                    && context.CurrentDialogState?.StateId == Fennikins.Dialog.eCharacterDialogStateId.IDLE_STATE.Value
                 )
                     panel =
                         context.MissionScrollData.MissionItems.FirstOrDefault()

@@ -27,6 +27,15 @@ public class OverworldScreenTests
         return game;
     }
 
+    /// <summary>A late campaign with the avatar standing in the first hallway.</summary>
+    static Playthrough StandInTheHallway()
+    {
+        var game = StartLate();
+        Visit(game, eLocationId.HALLWAY_1);
+        WaitUntilStanding(game);
+        return game;
+    }
+
     static Vector2 ScreenPointOf(Vector3 world) => CameraManager.Instance.MainCamera.WorldToScreen(world).XY();
 
     /// <summary>A point on the floor in front of the avatar, below every character, door and spot.</summary>
@@ -95,9 +104,7 @@ public class OverworldScreenTests
     [IsolatedFact]
     public void ATapWalksThereAHoldFollowsTheFingerAndTheCameraKeepsWithinTheLimits()
     {
-        using var game = StartLate();
-        Visit(game, eLocationId.HALLWAY_1);
-        WaitUntilStanding(game);
+        using var game = StandInTheHallway();
         float start = Player.Transform.Position.X;
 
         // A tap far to the right walks there, on the walking line.
@@ -147,9 +154,7 @@ public class OverworldScreenTests
     [IsolatedFact]
     public void WithTheFollowingOffTheCameraStaysAsTheAvatarWalksAndOnAgainItIsBackOnTheAvatar()
     {
-        using var game = StartLate();
-        Visit(game, eLocationId.HALLWAY_1);
-        WaitUntilStanding(game);
+        using var game = StandInTheHallway();
         OverworldCameraController follow = Player.CameraController;
         follow.KeptInView = null;
         game.StepSeconds(1);
@@ -329,9 +334,7 @@ public class OverworldScreenTests
     [IsolatedFact]
     public void ATapOnTheAvatarsBodyMovesNothingAndEachMovementEndsOnceAsDoesHalfADoorWalk()
     {
-        using var game = StartLate();
-        Visit(game, eLocationId.HALLWAY_1);
-        WaitUntilStanding(game);
+        using var game = StandInTheHallway();
         var (ends, halves) = (0, 0);
         Player.OnFennikMoveEnd += () => ends++;
         float x = Player.Transform.Position.X;
@@ -396,9 +399,7 @@ public class OverworldScreenTests
     [IsolatedFact]
     public void AFingerHeldAtTheScreensEdgeBringsTheAvatarFromItsSlowestToFullSpeed()
     {
-        using var game = StartLate();
-        Visit(game, eLocationId.HALLWAY_1);
-        WaitUntilStanding(game);
+        using var game = StandInTheHallway();
         Location location = Screen.Location;
         float x = Player.Transform.Position.X;
         bool right = location.PlayerRightLimit!.Value.X - x > x - location.PlayerLeftLimit!.Value.X;
@@ -420,9 +421,7 @@ public class OverworldScreenTests
     [IsolatedFact]
     public void AFingerTakenAwayWhileHoldingNeitherSteersOnNorTaps()
     {
-        using var game = StartLate();
-        Visit(game, eLocationId.HALLWAY_1);
-        WaitUntilStanding(game);
+        using var game = StandInTheHallway();
 
         Vector2 right = FloorPoint(Player.Transform.Position.X + 300);
         game.Press(right);
@@ -571,9 +570,7 @@ public class OverworldScreenTests
     [IsolatedFact]
     public void StandingStillTheHandShowsTheWayAndTheEndOfAWalkPutsItAway()
     {
-        using var game = StartLate();
-        Visit(game, eLocationId.HALLWAY_1);
-        WaitUntilStanding(game);
+        using var game = StandInTheHallway();
         float wait = ConfigurationManager.Instance.GetFloatValue(
             OverworldView.INACTIVITY_HINT_TIME_CONFIG_KEY,
             OverworldView.DEFAULT_HINT_INACTIVITY_TIME
@@ -601,9 +598,7 @@ public class OverworldScreenTests
     [IsolatedFact]
     public void TheWayToTheNextChallengePointsToWhicheverSideItLies()
     {
-        using var game = StartLate();
-        Visit(game, eLocationId.HALLWAY_1);
-        WaitUntilStanding(game);
+        using var game = StandInTheHallway();
         Location location = Screen.Location;
 
         Assert.True(location.GetNextEntityDirection(new Vector3(100_000f, 0f, 0f)) < 0f);
@@ -648,9 +643,7 @@ public class OverworldScreenTests
     [IsolatedFact]
     public void ADoorWithNothingToPlayItsRevealOnSavesItAsDoneOpensAndNeverCallsBack()
     {
-        using var game = StartLate();
-        Visit(game, eLocationId.HALLWAY_1);
-        WaitUntilStanding(game);
+        using var game = StandInTheHallway();
         var door = Screen.Location.AllEntities.OfType<DoorEntity>().First(each => each.DoorSprite is not null);
         SaveManager.Instance.SaveDoorReveal(door.DoorID, false);
         door.KeepRevealContext(null);
@@ -669,9 +662,7 @@ public class OverworldScreenTests
     [IsolatedFact]
     public void EveryDoorOfTheHallwayLeadsInAndBackOutToItsOwnDoor()
     {
-        using var game = StartLate();
-        Visit(game, eLocationId.HALLWAY_1);
-        WaitUntilStanding(game);
+        using var game = StandInTheHallway();
         var rooms = Screen
             .Location.AllEntities.OfType<DoorEntity>()
             .Where(door => door.Data is { IsLocationEdgeDoor: false })
@@ -994,9 +985,7 @@ public class OverworldScreenTests
     [InlineData(true)]
     public void APayoffLeftWithOnlyItsRankUpOpensTheRankUpOverTheOverworldAndThenTheChain(bool withoutTownsfolk)
     {
-        using var game = StartLate();
-        Visit(game, eLocationId.HALLWAY_1);
-        WaitUntilStanding(game);
+        using var game = StandInTheHallway();
         PayoffWrapper payoff = PayoffWrapper.Instance;
         payoff.OnMissionCompleted(
             "FLORENZA_MISSION1",

@@ -8,14 +8,16 @@ public sealed class FennikEffectTests
     static bool IsPlaying(FennikController fennik, FennikVFXController.eFennikVFX slot) =>
         fennik.VFXController.IsPlaying(slot);
 
+    /// <summary>The piece of the effect in a fennik's slot, shown or not.</summary>
+    static T EffectOf<T>(FennikController fennik, FennikVFXController.eFennikVFX slot)
+        where T : Component => fennik.VFXController.GetGroup(slot)!.GetComponentInChildren<T>(includeInactive: true)!;
+
     [IsolatedFact]
     public void AHitThatLandsWhileTheLastOneStillShowsPlaysNoSecondTime()
     {
         var board = EnemyShotTests.Start();
         var fennik = board.Fenniks[1];
-        var counter = fennik
-            .VFXController.GetGroup(FennikVFXController.eFennikVFX.DAMAGE)!
-            .GetComponentInChildren<DamageCounter>()!;
+        var counter = EffectOf<DamageCounter>(fennik, FennikVFXController.eFennikVFX.DAMAGE);
 
         fennik.Damage(eElementId.POWER, 3, FennikVFXController.eFennikVFX.DAMAGE);
         fennik.Damage(eElementId.POWER, 4, FennikVFXController.eFennikVFX.DAMAGE);
@@ -192,9 +194,7 @@ public sealed class FennikEffectTests
     {
         var board = EnemyShotTests.Start();
         var fennik = board.Fenniks[0];
-        var swirl = fennik
-            .VFXController.GetGroup(FennikVFXController.eFennikVFX.CURSE)!
-            .GetComponentInChildren<TovanAnimator>(includeInactive: true)!;
+        var swirl = EffectOf<TovanAnimator>(fennik, FennikVFXController.eFennikVFX.CURSE);
         var seen = new List<string> { State() };
 
         fennik.Curse(1);
