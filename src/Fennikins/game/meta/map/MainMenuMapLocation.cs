@@ -98,7 +98,6 @@ public sealed class MainMenuMapLocation : Component
     bool m_IsDebug;
 
     MapCameraScrollController m_MapCamController = null!;
-    NavigationHintIconController? m_NavigationHintController;
     ChallengeEntityData? m_MasterChallengeData;
     HintIcon? m_NavHint;
     bool m_IsIconShown;
@@ -110,7 +109,6 @@ public sealed class MainMenuMapLocation : Component
     /// <summary>Every renderer under the visual, collected the first time the location is desaturated.</summary>
     readonly List<Renderer> m_SpritesToDesaturate = [];
     bool m_IsRevealed;
-    Dictionary<Material, Material> m_SharedMaterials = [];
 
     public string LocationId => m_LocationID;
 
@@ -135,9 +133,7 @@ public sealed class MainMenuMapLocation : Component
         ref Material? sharedBarMaterial
     )
     {
-        m_NavigationHintController = navigationHints;
         m_MapCamController = camera;
-        m_SharedMaterials = desaturatedMaterials;
         m_Button.SetEnabled(true);
         m_MapReveal.OrNull()?.Initialize();
         m_MasterChallengeData = OverworldPathfindingUtilities.GetMasterChallengeForLocation(
