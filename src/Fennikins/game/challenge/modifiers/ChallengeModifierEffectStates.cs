@@ -34,6 +34,8 @@ public sealed class ChallengeModifierColourChangingEnemiesIntroState : Challenge
     public override void OnBegin()
     {
         base.OnBegin();
+        // Counted from each begin, as the done mark is cleared at each begin: an intro begun again flickers ten times
+        // again rather than ending after its first change.
         m_CurrentChangeCount = 0;
         m_ColourTimer.m_OnDone = OnColourTimer;
         m_ColourTimer.Start(COLOUR_CHANGE_TIME);
