@@ -272,6 +272,48 @@ public sealed class VexloChallengeTests
         Assert.All(sparkles.Heard, sparkle => Assert.InRange(sparkle.Delay, 0f, 5 / 6f + 0.0001f));
     }
 
+    /// <summary>Hears each piece that takes a new colour, with the frame it comes on.</summary>
+    sealed class Recolours : IGameEventListener
+    {
+        public readonly List<(int Frame, GamePieceBase Piece)> Heard = [];
+
+        public GameEventTable GameEventHandlers { get; }
+
+        public Recolours() =>
+            GameEventHandlers = new GameEventTable().On(
+                GameEvent.OnGamePieceSpritesCreated,
+                sender =>
+                {
+                    if (sender is GamePieceBase piece)
+                        Heard.Add((Time.FrameCount, piece));
+                }
+            );
+    }
+
+    /// <summary>
+    /// The colour intro flickers the pieces that can change colour ten times, one timer's fifth of a second apart, and
+    /// leaves every other piece alone.
+    /// </summary>
+    [IsolatedFact]
+    public void TheColourIntroRecoloursTheAnchoredPiecesTenTimes()
+    {
+        using var game = Open(eChallengeModifier.COLOR_CHANGING);
+        PlayUntil(game, () => ModifierState == "COLOUR_CHANGING_ENEMIES_INTRO_STATE");
+        var recolours = new Recolours();
+        GameEvents.Register(GameEvent.OnGamePieceSpritesCreated, recolours);
+        PlayUntil(game, () => ModifierState == Countdown);
+        GameEvents.Unregister(GameEvent.OnGamePieceSpritesCreated, recolours);
+
+        var frames = recolours.Heard.Select(heard => heard.Frame).Distinct().ToList();
+        Assert.Equal(ChallengeModifierColourChangingEnemiesIntroState.CHANGE_COUNT, frames.Count);
+        Assert.All(frames.Zip(frames.Skip(1)), pair => Assert.Equal(13, pair.Second - pair.First));
+        Assert.All(recolours.Heard, heard => Assert.True(heard.Piece.ColourChangeEffectAnchor.IsAlive()));
+        Assert.All(
+            recolours.Heard.GroupBy(heard => heard.Frame),
+            change => Assert.Equal(change.Select(heard => heard.Piece).Distinct().Count(), change.Count())
+        );
+    }
+
     [Theory]
     [InlineData(40, 4)]
     [InlineData(5, 1)]
