@@ -151,6 +151,23 @@ public sealed class ListTouchTests
         );
     }
 
+    // Dragged on past the first row's limit, the row stays held there, and the finger's way back moves it at once.
+    [IsolatedFact]
+    public void ARowHeldAtTheTopFollowsTheFingerBackAtOnce()
+    {
+        using var stage = Stage.Of(Column.Replace("FACTOR", "1", StringComparison.Ordinal));
+        stage.Step(2);
+        var list = stage.Get<ScrollItemController>();
+        var top = list.PositionAt(0).Y;
+
+        stage.Press(Middle);
+        foreach (var (along, shift) in new[] { (-200f, 0f), (-400f, 0f), (-350f, 50f), (-420f, 0f), (-380f, 40f) })
+        {
+            stage.MoveTo(Middle + new Vector2(0f, along));
+            Assert.Equal(top + shift, list.PositionAt(0).Y, 0.01f);
+        }
+    }
+
     // A finger put on the list while one of its rows is dragged is left to the row: the list stays still under it.
     [IsolatedFact]
     public void AFingerPutDownWhileARowIsDraggedDoesNotScrollTheList()

@@ -302,6 +302,8 @@ public partial class ScrollBehaviour(ScrollItemController controller)
             // A list emptied while it moved, or moved before it was filled, has nothing left to centre.
             else if (!Controller.HasContainer(Controller.SelectedIndex))
                 IsScrolling = false;
+            // The target has arrived once it reaches or passes the centre point in the direction of travel. A
+            // direction of 0 moves nothing, so such a scroll ends on its target at once rather than running on in place.
             else if (m_ScrollDirectionModifier * Axis.Along(WayToCenter) <= 0f)
                 IsScrolling = m_IgnoreScrollOnIndex;
         }
