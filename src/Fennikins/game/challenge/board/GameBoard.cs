@@ -269,6 +269,8 @@ public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
     /// <summary>Starts the ambiance, unless the very first challenge is still to be played, and the turn order.</summary>
     public void StartPlaying(bool enableTouchController)
     {
+        // A board whose set-up failed has no level for a turn order and no challenge to sound: it stays still and
+        // silent rather than start a game on nothing.
         if (!IsInitialized)
             return;
         bool isFirstChallenge =
