@@ -314,6 +314,36 @@ public sealed class VexloChallengeTests
         );
     }
 
+    /// <summary>The chains fall on the special buttons slot by slot, 0.3 s apart, and the countdown comes 2 s in.</summary>
+    [IsolatedFact]
+    public void TheNoSpecialIntroLocksTheButtonsSlotBySlotAndEndsAfterTwoSeconds()
+    {
+        using var game = Open(eChallengeModifier.NO_SPECIALTY);
+        PlayUntil(game, () => ModifierState == "NO_SPECIAL_INTRO_STATE");
+        int begun = Time.FrameCount;
+        var chains = Fenniks
+            .Select(fennik =>
+                fennik.SpecialButton!.GetComponentInChildren<VexloSpecialButtonLock>()!.Transform.Find("Chain1")!
+            )
+            .ToList();
+        var fell = new int?[chains.Count];
+        for (; ModifierState != Countdown; game.Step())
+        {
+            Assert.True(Time.FrameCount - begun < 180, "The intro never ended");
+            for (int slot = 0; slot < chains.Count; slot++)
+                fell[slot] ??= chains[slot].SceneObject.ActiveSelf ? Time.FrameCount - begun : null;
+        }
+
+        Assert.Equal(3, chains.Count);
+        Assert.All(Fenniks, fennik => Assert.True(fennik.SpecialButton!.IsDisabled));
+        // A button's delay may already count the frame the intro begins on: 0.3 s is 18 frames, 0.6 s 36.
+        Assert.All(
+            chains.Index(),
+            each => Assert.InRange(fell[each.Index]!.Value, 18 * each.Index - 1, 18 * each.Index + 1)
+        );
+        Assert.InRange(Time.FrameCount - begun, 120, 121);
+    }
+
     [Theory]
     [InlineData(40, 4)]
     [InlineData(5, 1)]
