@@ -167,7 +167,7 @@ public sealed class HiddenBoostsReveal : HiddenItemReveal
         if (!m_ZerazarazButton.IsAlive())
             return;
 
-        var pulse = m_ZerazarazButton.SceneObject.GetComponentInChildren<Pulse>();
+        var pulse = m_ZerazarazButton.SceneObject.GetComponent<Pulse>();
         if (pulse.IsAlive())
             pulse.CountedPulse(BUTTON_PULSE_CYCLE_NUM, () => pulse.Stop());
         m_ZerazarazButton

@@ -71,7 +71,8 @@ public class ScrollDataItem : Component, IComparable
     /// <summary>By name, as text: "Item10" comes before "Item2".</summary>
     public virtual int CompareTo(object? obj)
     {
-        // A linguistic comparison, but the invariant culture's: a list's order does not change with the device's language.
+        // By culture, as the platform compares; the game runs with invariant globalization, so this goes by UTF-16 code
+        // unit (capitals before small letters) and a list's order is the same on every device, whatever its language.
         if (obj is ScrollDataItem other)
             return string.Compare(Name, other.Name, StringComparison.InvariantCulture);
         if (obj is not null)

@@ -62,6 +62,7 @@ public sealed class ColourRevealSequence : Component
             return;
 
         InitPositions(masks);
+        // Emptied first, so that a sequence initialized a second time holds each mask once.
         m_Masks.Clear();
         m_ForegroundMasks.Clear();
         m_Masks.AddRange(SpritesOf(masks.m_Masks));
