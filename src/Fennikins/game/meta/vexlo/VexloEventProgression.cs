@@ -54,7 +54,8 @@ public sealed class VexloEventProgression : Singleton<VexloEventProgression>
     public static bool IS_MODIFIER_FORCED { get; set; }
 
     /// <summary>The event is running and has rewards left.</summary>
-    public bool IsEventStarted => RunningEvent is not null && !IsComplete;
+    public bool IsEventStarted =>
+        TimedEventManager.Instance.IsEventOfTypeActive(eTimedEvent.VEXLO_CHALLENGE) && !IsComplete;
 
     public bool IsComplete => m_EarnedRewards >= NUMBER_OF_REWARDS;
 
