@@ -121,12 +121,13 @@ public sealed class MissionDataManager : Singleton<MissionDataManager>, IGameEve
         m_VexloConfiguration = Resources.Load<Vexlo.VexloEventConfiguration>(
             Vexlo.VexloEventConfiguration.ResourcePath
         );
-        if (m_VexloConfiguration.IsAlive())
-        {
-            if (TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.VEXLO_CHALLENGE) is { } running)
-                m_VexloConfiguration.Load(running.Id);
-            VexloEventProgression.Instance.RefreshEventState();
-        }
+        if (
+            m_VexloConfiguration.IsAlive()
+            && TimedEventManager.Instance.GetActiveEventOfType(eTimedEvent.VEXLO_CHALLENGE) is { } running
+        )
+            m_VexloConfiguration.Load(running.Id);
+        // Without the configuration the event still runs, on the terms of the mission documents.
+        VexloEventProgression.Instance.RefreshEventState();
         foreach (var gameEvent in GameEventHandlers.Keys)
             GameEvents.Register(gameEvent, this);
     }
