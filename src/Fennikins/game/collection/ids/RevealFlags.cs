@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tovan.Core.Extensions;
 
 namespace Fennikins;
@@ -9,7 +10,7 @@ static class RevealFlags
     {
         JsonTable record = [];
         foreach (var (id, isRevealed) in flags)
-            record[string.Format(memberFormat, id)] = isRevealed;
+            record[string.Format(CultureInfo.InvariantCulture, memberFormat, id)] = isRevealed;
         SaveManager.Instance.Save(key, record.toJson());
     }
 
@@ -19,6 +20,10 @@ static class RevealFlags
         if (SavedRecord.Load(key) is not { } record)
             return;
         foreach (var id in ids)
-            flags[id] = IDictionaryExtensions.GetValue(record, string.Format(memberFormat, id), true);
+            flags[id] = IDictionaryExtensions.GetValue(
+                record,
+                string.Format(CultureInfo.InvariantCulture, memberFormat, id),
+                true
+            );
     }
 }
