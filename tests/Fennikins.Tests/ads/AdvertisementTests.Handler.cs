@@ -94,6 +94,30 @@ public partial class AdvertisementTests
     }
 
     /// <summary>
+    /// A rewarded entry that its service caches is logged and counted as cached, and the preload succeeds; each status
+    /// of a preload is logged with its location, service and status.
+    /// </summary>
+    [IsolatedFact]
+    public void ACachedRewardedEntryIsLoggedAndCountedAndThePreloadSucceeds()
+    {
+        using var game = StartOnAScreen();
+        var service = Serve("""{"Id": "cached", "Type": "Reward"}""");
+        var telemetry = TelemetryServiceManager.CreateService<RecordingTelemetryService>().Listening();
+        List<bool> preloaded = [];
+        AdvertisementHelper.OnRewardPreloadResult += (success, _) => preloaded.Add(success);
+        int before = Cached();
+        AdvertisementHelper.PreloadRewardAdvertisement("Pause", ignorePlaytimeTimer: true);
+        game.WaitUntil(() => preloaded.Count > 0);
+        Assert.Equal([true], preloaded);
+        Assert.Equal(1, Cached() - before);
+        Assert.Contains("ADCACHERESULT.PAUSE.TEST.AD_CACHE_REQUESTED", telemetry.LoggedNames);
+        var cache = Assert.Single(telemetry.Logged, each => each.Name == "CacheRewardedAd");
+        Assert.Equal(("success", $"{service.GetSDKType()}"), (cache.Parameters?["result"], cache.Parameters?["type"]));
+
+        static int Cached() => TovanNetworkService.User?.UserTelemetry.TotalRewardedAdsCached ?? 0;
+    }
+
+    /// <summary>
     /// A new time-out replaces the running one, which never reports; and the frame after a return to the application
     /// is not counted, so the time-out ends a frame later.
     /// </summary>

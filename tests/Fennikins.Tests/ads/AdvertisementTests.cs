@@ -289,6 +289,13 @@ public partial class AdvertisementTests
                 CacheFailed(id);
         }
 
+        // "cached" is a rewarded advertisement that its service caches.
+        protected override void LoadRewardedAd(string? id)
+        {
+            if (id == "cached")
+                CacheSuccess(id);
+        }
+
         protected override void CallService()
         {
             base.CallService();

@@ -228,6 +228,8 @@ public sealed class Location : Component
             m_LocationObject.OrNull()?.Transform.OrNull() ?? Transform,
             keepWorldPose: false
         );
+        // Every entity is set up with the avatar, whose walk its hint hum and the edge doors follow; without a living
+        // avatar the location makes none.
         if (m_LocationData is null || !m_Player.IsAlive())
             return;
         foreach (EntityData record in m_LocationData.AllEntitiesDatas)

@@ -30,6 +30,7 @@ public sealed class VexloEntity : ChallengeEntity
     {
         base.Initialize(location, player, locationInfo);
         m_VexloAnimator = SceneObject.GetComponentInChildren<TovanAnimator>();
+        // Nobody can tap him before he has appeared: his first showing turns his button on.
         m_Button.OrNull()?.SetActive(false);
         if (m_PoofInOutContext.IsAlive())
             m_PoofInOutContext.Initialize(this, m_VexloAnimator);
