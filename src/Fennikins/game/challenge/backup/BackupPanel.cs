@@ -166,6 +166,7 @@ public sealed class BackupPanel : Component
     /// <summary>Shows the chosen panel's picture for the selection's timeline, when the panel has the parts for it.</summary>
     public void ShowPayoffPicture()
     {
+        // Without its anchor the panel has nothing to move onto the picture's layer, so there is nothing to photograph.
         if (!m_PayoffCamera.IsAlive() || !m_PayoffRenderer.IsAlive() || !m_PayoffAnchor.IsAlive())
             return;
         CameraUtilities.AssignRenderTexture(

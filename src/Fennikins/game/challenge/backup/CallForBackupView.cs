@@ -371,6 +371,7 @@ public partial class CallForBackupView : View
             SceneObject copy = Instantiate(m_PanelTemplate, m_PanelAnchor);
             copy.SetActive(true);
             BackupPanel panel = copy.RequireComponent<BackupPanel>();
+            // An anchor flattened to nothing would spread the row out to infinity.
             float height = panel.PanelBounds.Size.Y / Math.Max(0.0001f, m_PanelAnchor.LocalScale.Y);
             float y = TOP_OFFSET.Y + height * 0.5f * (count - 1) - height * i;
             copy.Transform.LocalPosition = new Vector3(0f, y, 0f);
