@@ -38,6 +38,10 @@ public static partial class SaveUtilities
         [.. list.Cast<object?>().Select(item => NumberText.Of(item) ?? "")];
 
     /// <summary>A part that is no number gives 0, and a missing one the default's.</summary>
+    /// <remarks>
+    /// A part is read in the invariant culture first; only one that is no number there is tried in the player's own
+    /// culture, in which some older stores wrote their numbers.
+    /// </remarks>
     public static Vector3 ParseVector3(string? text, Vector3 defaultValue)
     {
         string[] parts = string.IsNullOrEmpty(text) ? [] : text.Split(SEPARATOR);
