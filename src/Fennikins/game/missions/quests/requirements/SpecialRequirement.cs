@@ -25,7 +25,8 @@ public sealed class SpecialRequirement : BaseQuestRequirement
     public override void ResetPerChallengeRequirements()
     {
         base.ResetPerChallengeRequirements();
-        m_FennikSpecialsUsed.Clear();
+        if (CountOnce)
+            m_FennikSpecialsUsed.Clear();
     }
 
     protected override int? Recount(object?[]? args)
