@@ -17,7 +17,7 @@ public sealed class ChallengePrepBoostSlot : ChallengePrepItemSlot
 
     /// <summary>What each type of boost shows when it is placed.</summary>
     [Authored]
-    List<BoostEffects> m_BoostEffects = [];
+    BoostEffects[] m_BoostEffects = [];
 
     /// <summary>The glow and the sound of one boost type on the fennik.</summary>
     public sealed class BoostEffects
@@ -57,7 +57,13 @@ public sealed class ChallengePrepBoostSlot : ChallengePrepItemSlot
     {
         m_FennikSlot.SetSpotlightColor(DEFAULT_LIGHT_COLOR);
         m_FennikSlot.PlayBoostUnequipAnimation();
-        m_BoostEffects.ForEach(effect => effect.m_animation.OrNull()?.ToggleRoot(false));
+        HideEffects();
+    }
+
+    void HideEffects()
+    {
+        foreach (BoostEffects effect in m_BoostEffects)
+            effect.m_animation.OrNull()?.ToggleRoot(false);
     }
 
     public override void Assigned()
@@ -73,8 +79,8 @@ public sealed class ChallengePrepBoostSlot : ChallengePrepItemSlot
     {
         m_FennikSlot.SetSpotlightColor(eBoostType.BOOST_LIGHT_COLOURS.GetValueOrDefault(type, DEFAULT_LIGHT_COLOR));
         m_FennikSlot.PlayBoostEquipAnimation();
-        m_BoostEffects.ForEach(effect => effect.m_animation.OrNull()?.ToggleRoot(false));
-        if (m_BoostEffects.Find(effect => effect.m_BoostType == type.Value) is not { } chosen)
+        HideEffects();
+        if (Array.Find(m_BoostEffects, effect => effect.m_BoostType == type.Value) is not { } chosen)
             return;
         chosen.m_animation.OrNull()?.ToggleRoot(true);
         AudioManager.Instance.OrNull()?.PlaySFX(chosen.m_EquipSound);
