@@ -51,6 +51,7 @@ public sealed class QuestItemPayoff : Context
         m_OnRevealDone = onRevealDone;
         if (!questAsset.IsAlive())
         {
+            // The last hand-over's icon is forgotten: the end step must not take its item out of the bag a second time.
             m_QuestAsset = null;
             End();
             return;

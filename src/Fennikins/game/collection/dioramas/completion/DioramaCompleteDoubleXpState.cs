@@ -59,6 +59,8 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
         m_DioramaFenniks.Clear();
         if (Completion.CurrentDiorama.OrNull() is { } page)
             m_DioramaFenniks.AddRange(page.Fenniks);
+        // Set up at every begin, not at the first only: the completion stays in the scene and plays again for each page
+        // that the same reveal completes, and that page's cards need pictures of their own.
         SetupFennikRenderers();
         MoveOverlayBehindFenniks();
     }
@@ -77,9 +79,12 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
                     rewards.FennikRewards.GetValueOrDefault(card.ForcedFennikId).OrNull() is not { } image
                     || !image.IsAlive()
                 )
+                    // A revealed fennik whose picture is gone has nothing to bring in front of the darkness: its card
+                    // is still woken, filled and refreshed with the others.
                     continue;
                 m_CurrentFenniks.Add(image);
                 card.FennikSprite.OrNull()?.Transform.Parent.OrNull()?.SceneObject.SetActive(true);
+                // The reveal switched the picture off as it landed on its card; it shows again for the fade.
                 image.FennikRenderer.Enabled = true;
                 Capture(image, card, cameraDepth);
                 var picture = image.FennikRenderer.Transform;
@@ -93,6 +98,7 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
                 // image does, and goes home with it to the pool, off the screen. Its depth in front of the darkness
                 // is one of the world, as the darkness's is.
                 m_CurrentFenniks.Add(image);
+                // The picture may have been switched off where it was last shown; it shows for the fade.
                 image.FennikRenderer.Enabled = true;
                 image.Transform.SetParent(card.Transform, keepWorldPose: false);
                 image.FennikRenderer.Transform.Parent!.LocalPosition = Vector3.Zero;
@@ -217,6 +223,8 @@ public sealed class DioramaCompleteDoubleXpState : DioramaCompleteState
         foreach (var card in m_DioramaFenniks)
         {
             card.RefreshButtons();
+            // The bar makes way for a price the card now shows, its next level's or its power's: the price stands
+            // where the bar stands, and a bar faded with no price in its place would leave the card showing neither.
             if (!card.ShowsLevelPrice || card.XPBar.OrNull() is not { } bar)
                 continue;
             m_LevelRenderers.AddRange(bar.SceneObject.GetComponentsInChildren<Renderer>());
