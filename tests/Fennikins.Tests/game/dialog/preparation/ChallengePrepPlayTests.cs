@@ -621,6 +621,94 @@ public sealed class ChallengePrepPlayTests
         Expect(["HP", "NONE", "POWER"], power: 1, hp: 0);
     }
 
+    /// <summary>
+    /// A carried boost makes a fennik lean out and swell by how near it is to the centre of the fennik's slot: fully
+    /// within 80 units, 3/16 of the way back at 100, not at all from 160 on. Only over the slot can it be dropped.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(100f, 3f / 16f, true)]
+    [InlineData(150f, (22500f - 6400f) / 19200f, false)]
+    [InlineData(200f, 1f, false)]
+    public void ACarriedBoostDrawsAFennikByItsNearness(float distance, float ratio, bool inRange)
+    {
+        using var game = StartPastTheBoostLesson();
+        var view = OpenWithTwoPowerPotionsAndTheLineUp(game);
+        var slot = (ChallengePrepBoostSlot)view.BoostSlotObserver.GetSlot(0)!;
+        Transform fennik = slot.FennikSlot.Transform;
+        (Vector3 place, Vector3 scale) = (fennik.LocalPosition, fennik.LocalScale);
+        Bounds bounds = slot.RequireComponent<Collider>().Bounds;
+        Vector3 target = bounds.Center + new Vector3(distance, 0f, 0f);
+        Assert.Equal(inRange, bounds.Contains(target));
+        var bottle = view.ItemControllers.BoostSelection.BoostsTouchableComponents.Find(b =>
+            b.BoostType == eBoostType.POWER
+        )!;
+
+        game.Press(ScreenPoints.MiddleOf(bottle.SceneObject));
+        game.StepSeconds(0.1f);
+        game.MoveTo(ScreenPoints.At(target, slot.SceneObject));
+        game.StepSeconds(0.1f);
+
+        Assert.Equal(inRange, slot.BoostableFennik.IsInDropRange);
+        Assert.Equal((place + (1f - ratio) * new Vector3(0f, -40f, 0f)).Y, fennik.LocalPosition.Y, 1);
+        Assert.Equal(scale.X * (1.15f - 0.15f * ratio), fennik.LocalScale.X, 2);
+        game.Release(ScreenPoints.At(target, slot.SceneObject));
+    }
+
+    /// <summary>
+    /// Taken off together, the boosts leave their slots in turn: the first on the next frame, the second a quarter of a
+    /// second later and the third 0.4 s after that, and the callback comes as the third starts, while it still fades.
+    /// </summary>
+    [IsolatedFact]
+    public void BoostsTakenOffTogetherLeaveTheirSlotsInTurn()
+    {
+        using var game = StartPastTheBoostLesson();
+        BoostCurrencyManager.SetTotalFunds(1, eBoostType.HP);
+        var view = OpenWithTwoPowerPotionsAndTheLineUp(game);
+        BoostSlotObserver slots = view.BoostSlotObserver;
+        foreach (
+            (eBoostType type, int slot) in new[] { (eBoostType.POWER, 0), (eBoostType.POWER, 1), (eBoostType.HP, 2) }
+        )
+        {
+            var bottle = view.ItemControllers.BoostSelection.BoostsTouchableComponents.Find(b => b.BoostType == type)!;
+            game.Drag(
+                ScreenPoints.MiddleOf(bottle.SceneObject),
+                ScreenPoints.MiddleOf(slots.GetSlot(slot)!.SceneObject),
+                20
+            );
+            game.StepSeconds(1);
+        }
+        BoostCPTouchableComponent last = (BoostCPTouchableComponent)slots.GetSlot(2)!.ItemInSlot!;
+        SceneObject[] stats =
+        [
+            .. slots.OrderedSlots.Select(slot => ((ChallengePrepBoostSlot)slot).BoostableFennik.SceneObject),
+        ];
+        Assert.All(stats, each => Assert.True(each.ActiveSelf));
+
+        int start = Time.FrameCount;
+        int?[] left = new int?[stats.Length];
+        int? calledBack = null;
+        bool lastStillThere = false;
+        slots.DestroyAllBoostsInSlot(() =>
+        {
+            calledBack = Time.FrameCount - start;
+            lastStillThere = last.IsAlive();
+        });
+        game.Stepped += () =>
+        {
+            for (int i = 0; i < stats.Length; i++)
+                left[i] ??= stats[i].ActiveSelf ? null : Time.FrameCount - start;
+        };
+        game.StepSeconds(1.5f);
+
+        int fps = Time.FramesPerSecond;
+        Assert.Equal([1, 1 + fps / 4, 1 + fps / 4 + fps * 2 / 5], left);
+        Assert.Equal(left[2], calledBack);
+        Assert.True(lastStillThere);
+        Assert.False(last.IsAlive());
+        Assert.Equal(["NONE", "NONE", "NONE"], view.ItemControllers.SelectedBoosts);
+    }
+
     /// <summary>A boost lights the ring under its fennik's pedestal; carried off and dropped nowhere, it takes the ring along.</summary>
     [IsolatedFact]
     public void ABoostsRingAndAuraLightUnderItsFennikAndGoWithTheBoost()
