@@ -44,7 +44,7 @@ public sealed class MapRotationAnimation : Component
 
     public void Stop() => m_IsPlaying = false;
 
-    protected override void EachFixedStep()
+    protected override void EachFrame()
     {
         m_PlayTimer?.Update();
         if (!m_IsPlaying)
@@ -66,7 +66,7 @@ public sealed class MapRotationAnimation : Component
     /// </summary>
     public void Animate(Vector3 from, Vector3 to)
     {
-        m_Ratio += Time.Step;
+        m_Ratio += Time.DeltaTime;
         float t = InterpolationAnimation.GetInterpolationRatio(0f, m_Duration, m_Ratio, EaseInOutType.Quad);
         Vector3 start = InterpolationAnimation.GetUniversalAngles(from, to);
         SceneObject.Transform.LocalEulerAngles = InterpolationAnimation.GetUniversalAngles(start + (to - start) * t);
