@@ -47,6 +47,24 @@ public sealed class FadeEffectTests
     }
 
     [IsolatedFact]
+    public void AFadeInEndsOnTheColourItFoundAndASpriteFadeKeepsTheColourItHadBeforeItsDelay()
+    {
+        using var stage = Stage.Of(Card);
+        var (quad, sprite) = (stage["Quad"].RequireComponent<Renderer>(), stage.Get<TovanSprite>());
+        quad.OwnMaterial.Color = Color.White.WithAlpha(0.5f);
+
+        quad.StartRoutine(FadeUtilities.FadeInRenderer([quad, quad], 1f, null));
+        sprite.StartRoutine(FadeUtilities.FadeTovanSprites([sprite, sprite], 0.5f, 0.2f, null, delay: 0.5f));
+        Assert.Equal(0f, quad.OwnMaterial.Color.A);
+        sprite.color = Color.Red;
+        stage.Step(30);
+        Assert.Equal(0.25f, quad.OwnMaterial.Color.A, 1e-3f);
+        stage.Step(40);
+
+        Assert.Equal((0.5f, Color.White.WithAlpha(0.2f)), (quad.OwnMaterial.Color.A, sprite.color));
+    }
+
+    [IsolatedFact]
     public void AdjustingListedMaterialsLeavesOnesMissingFromTheTableAlone()
     {
         using var stage = Stage.Of(Card);

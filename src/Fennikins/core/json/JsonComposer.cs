@@ -39,6 +39,8 @@ sealed class JsonComposer(bool sortKeys)
 
     bool serializeDictionary<T>(IEnumerable<KeyValuePair<string, T>> members, int depth)
     {
+        // Sorted by code unit, not by the device's culture: the same order on every machine, so a sorted text compares
+        // equal wherever it is made.
         if (sortKeys)
             members = members.OrderBy(member => member.Key, StringComparer.Ordinal);
 
@@ -53,7 +55,7 @@ sealed class JsonComposer(bool sortKeys)
 
     bool serializeList(List<KeyValuePair<string, object?>> pairs, int depth)
     {
-        // Sorted by code unit: the same order on every machine, so a sorted text compares equal wherever it is made.
+        // The caller's own list is reordered, not a copy of it.
         if (sortKeys)
             pairs.StableSort((a, b) => string.CompareOrdinal(a.Key, b.Key));
         return serializeDictionary(pairs, depth);
