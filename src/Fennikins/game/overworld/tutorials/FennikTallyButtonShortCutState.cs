@@ -97,11 +97,6 @@ public sealed class FennikTallyButtonShortCutShowHintState : FennikTallyButtonSh
     {
         if (!m_WaitedPanel.IsAlive() || !m_IsRunning)
             return;
-        if (!m_WaitedPanel.IsAlive())
-        {
-            m_WaitedPanel = null;
-            return;
-        }
         if (m_WaitedPanel.IsShownAtRest)
             ShowHint();
     }
