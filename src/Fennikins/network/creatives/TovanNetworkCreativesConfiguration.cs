@@ -6,6 +6,9 @@ public sealed class TovanNetworkCreativesConfiguration : FilterableConfiguration
     // None until the first load; every load puts a new table in its place.
     static Dictionary<string, AppMetadata>? m_AppMetadata;
     static readonly OrderedDictionary<string, Tier> m_Tiers = [];
+
+    // None until a document names one. The default address is made from the content host when it is asked for, so
+    // that merely touching this class does not read the settings file that names the host.
     static string? m_HubUIAssetPath;
 
     public override string Key => "TovanNetworkCreatives";

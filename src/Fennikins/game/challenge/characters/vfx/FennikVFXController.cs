@@ -119,6 +119,9 @@ public class FennikVFXController : Component, IGameEventListener
         }
         if (m_BaseRenderer.IsAlive())
             m_Renderers.Add(m_BaseRenderer);
+        // A character without its camera or the renderer that shows the picture cannot be captured; one with no
+        // renderer at all has nothing to frame, and the capture would log its empty picture as an error. Its effects
+        // then work on the captured renderers alone.
         if (!m_ScreenshotCamera.IsAlive() || !m_ScreenshotRenderer.IsAlive() || m_Renderers.Count == 0)
             return;
 
