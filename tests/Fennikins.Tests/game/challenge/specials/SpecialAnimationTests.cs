@@ -84,6 +84,14 @@ public class SpecialAnimationTests
             GameEvents.Fire(gameEvent, sender);
             Assert.Equal(kept, Kept());
         }
+
+        // The events update every frame of the special: a frame allocates nothing, however many frames it plays.
+        animation.Play(null);
+        stage.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 10; frame++)
+            animation.OnUpdate(frame / 30f);
+        Assert.Equal(allocated, GC.GetAllocatedBytesForCurrentThread());
     }
 
     // A 3 s timeline whose section runs from 1 s to 1.5 s: each pass after the first adds half a second of play, and

@@ -143,7 +143,10 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
 
     public virtual void OnUpdate(float time)
     {
-        foreach (var timelineEvent in ScratchList<TimelineBaseEvent>.CopyOf(m_Events).Items)
+        // A copy, because an ally fainting in an event's callback takes its events out of the list; borrowed and
+        // given back, because this runs every frame of the special.
+        using var events = ScratchList<TimelineBaseEvent>.CopyOf(m_Events);
+        foreach (var timelineEvent in events)
             if (timelineEvent.IsAlive())
                 timelineEvent.OnTimelineUpdated(time);
     }
@@ -225,6 +228,8 @@ public class TimelineAnimation : FennikinAnimationBase, IGameEventListener
 
     void ResetEvents()
     {
+        // An authored list still holds the events of the other slots, destroyed at initialization: they leave it
+        // here, so that nothing restarts or updates an event that is gone.
         m_Events.RemoveAll(timelineEvent => !timelineEvent.IsAlive() || timelineEvent.IsMarkedForDestroy);
         foreach (var timelineEvent in m_Events)
             timelineEvent.OnTimelineStarted();
