@@ -46,7 +46,8 @@ public sealed class OverworldFlowContext : FlowContext
             m_IsFromPayoff = hasPayoff;
         if (FlowManager.Instance.LastActiveViewKey == FlowConstants.SUCCESS_PAYOFF_VIEW_KEY)
             m_IsFromPayoff = true;
-        foreach (OverworldFlowState state in ScratchList<OverworldFlowState>.CopyOf(States))
+        using var states = ScratchList<OverworldFlowState>.CopyOf(States);
+        foreach (OverworldFlowState state in states)
         {
             state.Initialize(parameters);
             if (!m_OverworldFlowFTUXState.IsAlive() && state is OverworldFlowFtuxState tutorial)
