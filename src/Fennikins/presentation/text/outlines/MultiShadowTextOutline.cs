@@ -129,7 +129,9 @@ public class MultiShadowTextOutline : TextOutline
                 m_Renderer.SharedMaterial = rendererTemplate.SharedMaterial;
             }
 
-            // In the text's own space, so that an outline taken while the text bounces in keeps its proportions.
+            // In the text's own space, so that an outline taken while the text bounces in keeps its proportions. A text
+            // not yet initialized has taken no default letter size, and its shadow then takes the offset as written
+            // rather than an endless one.
             var offset = m_ShadowOffset * (defaultCharacterSize > 0 ? text.CharacterSize / defaultCharacterSize : 1);
             var position = rendererTemplate.Transform.LocalPosition + offset;
             m_Renderer.Transform.LocalPosition = reduceOffsetForThinFonts
