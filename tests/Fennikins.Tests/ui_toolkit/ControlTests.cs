@@ -198,6 +198,77 @@ public sealed class ControlTests
         Assert.Equal(expected, stage.Get<TNUIAutoScroller>().GetVerticalNormalizedPosition(target), 3);
     }
 
+    /// <summary>The list scrolls to a control selected near the screen's side, and stays for one well inside it.</summary>
+    [IsolatedTheory]
+    [InlineData(50, true)]
+    [InlineData(150, false)]
+    public void SelectingAControlNearTheEdgeScrollsTheListToIt(float inside, bool scrolls)
+    {
+        using var stage = Stage.Of(
+            """
+            name: List
+            components: { RectTransform: , TNUIAutoScroller: }
+            children:
+              - name: View
+                components: { RectTransform: { SizeDelta: [200, 200] }, TNUIScrollRect: { Content: Content } }
+                children:
+                  - name: Content
+                    components: { RectTransform: { SizeDelta: [200, 400] } }
+                    children: [{ name: Button, components: { RectTransform: , TNUIButton: } }]
+            """
+        );
+        stage.Step();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        stage.Rect("View/Content").GetWorldCorners(corners);
+        Transform button = stage["View/Content/Button"];
+        button.Position = new Vector3(ScreenUtility.HalfScreenWidth - inside, corners[0].Y + 60, 0);
+        var scroller = stage.Get<TNUIAutoScroller>();
+        var view = stage["View"].RequireComponent<TNUIScrollRect>();
+        float before = view.VerticalNormalizedPosition;
+        float target = scroller.GetVerticalNormalizedPosition(button);
+        Assert.NotEqual(before, target, 3);
+
+        button.RequireComponent<TNUIButton>().OnSelect();
+        stage.StepSeconds(0.25);
+        float midway = view.VerticalNormalizedPosition;
+        stage.StepSeconds(0.5);
+        Assert.Equal(scrolls ? target : before, view.VerticalNormalizedPosition, 3);
+        if (scrolls)
+            Assert.InRange(midway, Math.Min(before, target) + 0.01f, Math.Max(before, target) - 0.01f);
+    }
+
+    /// <summary>
+    /// A background switched off hides its image, but one whose object is switched off leaves the image's own flag;
+    /// a slider switched off reports no value.
+    /// </summary>
+    [IsolatedFact]
+    public void SwitchedOffPiecesHideTheirImageAndReportNothing()
+    {
+        using var stage = Of(
+            """
+            - { name: Back, components: { TNUIImage: , TNUIBackground: } }
+            - { template: Prefabs/Canvas/Slider }
+            """
+        );
+        var background = stage.Get<TNUIBackground>();
+        var image = stage["Back"].RequireComponent<TNUIImage>();
+        background.Enabled = false;
+        Assert.False(image.Enabled);
+        background.Enabled = true;
+        Assert.True(image.Enabled);
+        stage["Back"].SceneObject.SetActive(false);
+        Assert.True(image.Enabled);
+
+        var slider = stage.Get<TNUISlider>();
+        var values = new List<float>();
+        slider.ValueUpdated += values.Add;
+        slider.Enabled = false;
+        slider.Value = 0.9f;
+        slider.Enabled = true;
+        slider.Value = 0.2f;
+        Assert.Equal([0.2f], values);
+    }
+
     [IsolatedFact]
     public void ACanvasWithoutAGroupStaysTouchableAndEnablingPutsItBackAtDepthZero()
     {
