@@ -194,22 +194,23 @@ public static class TovanNetworkContentProvider
             EndBatch(null);
             return;
         }
-        foreach (string text in ScratchList<string>.CopyOf(batch.Uris))
-        {
-            if (ParseUri(text) is not { } uri)
+        using (var scratch = ScratchList<string>.CopyOf(batch.Uris))
+            foreach (string text in scratch)
             {
-                // An address that cannot be read still counts, so that its batch ends.
-                m_ReqestCompleteCount++;
-                Detovan.LogError(LOG_TAG, $"Can't read the address \"{text}\"");
-                CheckBatchEnd(null);
-                continue;
+                if (ParseUri(text) is not { } uri)
+                {
+                    // An address that cannot be read still counts, so that its batch ends.
+                    m_ReqestCompleteCount++;
+                    Detovan.LogError(LOG_TAG, $"Can't read the address \"{text}\"");
+                    CheckBatchEnd(null);
+                    continue;
+                }
+                var request = new CachedDownloadRequest(uri);
+                request.Completed += OnRequestCompleted;
+                request.Failed += OnRequestFailed;
+                m_ActiveRequests.Add(request);
+                request.Send();
             }
-            var request = new CachedDownloadRequest(uri);
-            request.Completed += OnRequestCompleted;
-            request.Failed += OnRequestFailed;
-            m_ActiveRequests.Add(request);
-            request.Send();
-        }
     }
 
     static void OnRequestCompleted(CachedDownloadRequest request)

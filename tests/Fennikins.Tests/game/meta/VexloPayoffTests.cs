@@ -150,6 +150,23 @@ public class VexloPayoffTests
         Assert.Equal(stoppedAt is { } ratio ? [ratio] : [], stops, (a, b) => MathF.Abs(a - b) < 1e-4f);
     }
 
+    /// <summary>The intro feeds its timeline's events every frame: a frame of it allocates nothing.</summary>
+    [IsolatedFact]
+    public void AFrameOfTheIntroAllocatesNothing()
+    {
+        using var game = PrizeWheelTests.StartDuringTheEvent();
+        VexloPayoffView view = OpenPayoff(game, 12);
+        game.WaitUntil(() => view.State == View.eStateId.OPENED, what: "the payoff to open");
+        var frame = typeof(VexloPayoffView)
+            .GetMethod("EachFrame", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .CreateDelegate<Action>(view);
+        frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int step = 0; step < 10; step++)
+            frame();
+        Assert.Equal(allocated, GC.GetAllocatedBytesForCurrentThread());
+    }
+
     static VexloPayoffView OpenPayoff(Playthrough game, int destroyed)
     {
         VexloRuns.End(destroyed);

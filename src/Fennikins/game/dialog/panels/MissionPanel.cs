@@ -71,13 +71,14 @@ public class MissionPanel : MissionPanelBase
         if (m_CompletionStar.IsAlive())
             m_CompletionStar.MeshRenderer.Enabled = m_PanelState == ePanelState.COMPLETED;
 
-        foreach (TovanSprite sprite in ScratchList<TovanSprite>.CopyOf(m_ColouredSprites))
-        {
-            UseRampMaterial(sprite, sharedMaterials);
-            SetMultiRampColor(ePanelState.NEUTRAL, sprite);
-            if (sprite.SceneObject.Tag != ColourRamping.COLOUR_RAMP_TAG)
-                m_ColouredSprites.Remove(sprite);
-        }
+        using (var scratch = ScratchList<TovanSprite>.CopyOf(m_ColouredSprites))
+            foreach (TovanSprite sprite in scratch)
+            {
+                UseRampMaterial(sprite, sharedMaterials);
+                SetMultiRampColor(ePanelState.NEUTRAL, sprite);
+                if (sprite.SceneObject.Tag != ColourRamping.COLOUR_RAMP_TAG)
+                    m_ColouredSprites.Remove(sprite);
+            }
         UseRampMaterial(m_PanelSprite_Unlocked, sharedMaterials);
         SetMultiRampColor(ePanelState.AVAILABLE, m_PanelSprite_Unlocked);
 

@@ -156,9 +156,10 @@ public sealed class Location : Component
     public void EndSoundEffects()
     {
         AudioManager.Instance.OrNull()?.StopLoopingSFX(AMBIANCE_SFX_TAG, fadeOut: false);
-        foreach (EntityBase entity in ScratchList<EntityBase>.CopyOf(m_AllEntities))
-            if (entity.IsAlive())
-                entity.StopSoundEffects(fade: true);
+        using (var scratch = ScratchList<EntityBase>.CopyOf(m_AllEntities))
+            foreach (EntityBase entity in scratch)
+                if (entity.IsAlive())
+                    entity.StopSoundEffects(fade: true);
     }
 
     /// <summary>How far right of the point the next open challenge stands; 1 when there is none.</summary>

@@ -19,11 +19,12 @@ public sealed partial class OverworldView
 
     void TriggerDoorReveal()
     {
-        foreach (EntityBase entity in ScratchList<EntityBase>.CopyOf(m_Location.AllEntities))
-        {
-            if (entity.IsAlive() && entity is DoorEntity door && door.PlayDoorReveal(TriggerDoorReveal))
-                return;
-        }
+        using (var scratch = ScratchList<EntityBase>.CopyOf(m_Location.AllEntities))
+            foreach (EntityBase entity in scratch)
+            {
+                if (entity.IsAlive() && entity is DoorEntity door && door.PlayDoorReveal(TriggerDoorReveal))
+                    return;
+            }
         // The reveals are over: a closed picture that a swap replaced would otherwise hold its page on the device for
         // its full minute.
         foreach (EntityBase entity in m_Location.AllEntities)

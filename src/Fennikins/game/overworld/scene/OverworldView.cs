@@ -363,9 +363,10 @@ public sealed partial class OverworldView : SavedView
 
     public void CancelEntitiesTouches()
     {
-        foreach (EntityBase entity in ScratchList<EntityBase>.CopyOf(m_Location.AllEntities))
-            if (entity.IsAlive())
-                entity.CancelTouches();
+        using (var scratch = ScratchList<EntityBase>.CopyOf(m_Location.AllEntities))
+            foreach (EntityBase entity in scratch)
+                if (entity.IsAlive())
+                    entity.CancelTouches();
         m_NavigationHintController.CancelTouches();
     }
 

@@ -179,6 +179,29 @@ public class PayoffScreenTests
         );
     }
 
+    /// <summary>
+    /// The main timeline feeds its events every frame of the payoff: a frame of it allocates nothing. The frames all
+    /// play the same moment, so that no event starts in them (an event's start may allocate; it happens once).
+    /// </summary>
+    [IsolatedFact]
+    public void AFrameOfThePayoffsMainTimelineAllocatesNothing()
+    {
+        using var game = Start();
+        var (payoff, challenge) = End(won: true, played: 2);
+        PayoffRuns.Open(game, payoff, challenge);
+        var context = ContextOf(game);
+        game.WaitUntil(() => context.IsPlaying, what: "the main timeline");
+        float moment = context.MainTimeline.Time;
+        context.UpdateMainTimeline();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 10; frame++)
+        {
+            context.MainTimeline.Time = moment;
+            context.UpdateMainTimeline();
+        }
+        Assert.Equal(allocated, GC.GetAllocatedBytesForCurrentThread());
+    }
+
     [IsolatedFact]
     public void AReturnToThePayoffShowsItsEndAndOffersNoBonusOnTheCollectedBits()
     {

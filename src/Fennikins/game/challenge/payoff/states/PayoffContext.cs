@@ -370,11 +370,12 @@ public class PayoffContext : FlowContext
         float time = m_MainTimeline.Time;
         if (time > m_MainTimeline.Duration)
             return;
-        foreach (var timelineEvent in ScratchList<TimelineBaseEvent>.CopyOf(m_TimelineEvents))
-        {
-            if (timelineEvent.IsAlive())
-                timelineEvent.OnTimelineUpdated(time);
-        }
+        using (var scratch = ScratchList<TimelineBaseEvent>.CopyOf(m_TimelineEvents))
+            foreach (var timelineEvent in scratch)
+            {
+                if (timelineEvent.IsAlive())
+                    timelineEvent.OnTimelineUpdated(time);
+            }
     }
 
     public void PlayMainTimeline()

@@ -248,9 +248,10 @@ public sealed partial class VexloPayoffView : View
             return;
         float time = m_Director.Time;
         if (time <= m_Director.Duration)
-            foreach (TimelineBaseEvent timelineEvent in ScratchList<TimelineBaseEvent>.CopyOf(m_TimelineEvents))
-                if (timelineEvent.IsAlive())
-                    timelineEvent.OnTimelineUpdated(time);
+            using (var scratch = ScratchList<TimelineBaseEvent>.CopyOf(m_TimelineEvents))
+                foreach (TimelineBaseEvent timelineEvent in scratch)
+                    if (timelineEvent.IsAlive())
+                        timelineEvent.OnTimelineUpdated(time);
         if (time >= m_Director.Duration)
             EndIntro();
     }
