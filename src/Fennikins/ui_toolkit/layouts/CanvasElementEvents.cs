@@ -1,33 +1,32 @@
-using System.Threading;
 using Engine.UI;
+using Tovan;
 
 namespace TovanStudios.TovanUI.Utilities;
 
 /// <summary>Reports the first layout pass after it is enabled, and the next one after each forced rebuild.</summary>
 public class CanvasElementEvents : Widget, ICanvasElement
 {
-    readonly Lock m_EventLock = new();
     Action? m_GraphicUpdateCompleted;
     Action? m_LayoutCompleted;
     Action? m_Rebuilt;
 
     public event Action? GraphicUpdateCompleted
     {
-        add => Change(ref m_GraphicUpdateCompleted, value, adds: true);
-        remove => Change(ref m_GraphicUpdateCompleted, value, adds: false);
+        add => Subscriptions.Add(ref m_GraphicUpdateCompleted, value);
+        remove => Subscriptions.Remove(ref m_GraphicUpdateCompleted, value);
     }
 
     public event Action? LayoutCompleted
     {
-        add => Change(ref m_LayoutCompleted, value, adds: true);
-        remove => Change(ref m_LayoutCompleted, value, adds: false);
+        add => Subscriptions.Add(ref m_LayoutCompleted, value);
+        remove => Subscriptions.Remove(ref m_LayoutCompleted, value);
     }
 
     /// <summary>Raised once for every stage of the pass.</summary>
     public event Action? Rebuilt
     {
-        add => Change(ref m_Rebuilt, value, adds: true);
-        remove => Change(ref m_Rebuilt, value, adds: false);
+        add => Subscriptions.Add(ref m_Rebuilt, value);
+        remove => Subscriptions.Remove(ref m_Rebuilt, value);
     }
 
     public void ForceRebuild()
@@ -54,10 +53,4 @@ public class CanvasElementEvents : Widget, ICanvasElement
     public void LayoutComplete() => m_LayoutCompleted?.Invoke();
 
     public void GraphicUpdateComplete() => m_GraphicUpdateCompleted?.Invoke();
-
-    void Change(ref Action? handlers, Action? handler, bool adds)
-    {
-        lock (m_EventLock)
-            handlers = adds ? handlers + handler : handlers - handler;
-    }
 }

@@ -29,13 +29,14 @@ public abstract class NavigationLayout : Component
             Initialize(m_CanvasElementEvents);
     }
 
-    void SetupCanvasElementEvents()
+    /// <summary>Updates the links after every layout pass and rebuild of the events' element.</summary>
+    public void SetupCanvasElementEvents()
     {
         m_CanvasElementEvents.OrNull()?.LayoutCompleted += UpdateNavigationLinks;
         m_CanvasElementEvents.OrNull()?.Rebuilt += UpdateNavigationLinks;
     }
 
-    void ClearCanvasElementEvents()
+    public void ClearCanvasElementEvents()
     {
 #pragma warning disable FEN0001 // Letting go of a destroyed object's handlers is safe, and leaves it holding nothing of ours.
         m_CanvasElementEvents?.LayoutCompleted -= UpdateNavigationLinks;
