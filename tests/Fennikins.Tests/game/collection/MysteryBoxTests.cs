@@ -707,6 +707,31 @@ public class MysteryBoxTests
         Assert.Contains("Could not find random fennik data.", game.Logged(LogLevel.Error));
     }
 
+    /// <summary>
+    /// A box carried over to the tab is drawn on the box screen's layer; one made on that layer already keeps the
+    /// layers of its parts.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("GUI", "UI")]
+    [InlineData("UI", "GUI")]
+    public void ABoxCarriedOverIsMovedToTheBoxScreensLayerUnlessItStandsOnIt(string boxLayer, string partLayer)
+    {
+        using var game = Start();
+        MysteryBoxCurrencyManager.SetTotalFunds(1, eMysteryBoxType.COMMON);
+        var box = new SceneObject("CarriedBox") { Layer = Layers.IndexOf(boxLayer) };
+        var part = new SceneObject("Part") { Layer = Layers.IndexOf("GUI") };
+        part.Transform.SetParent(box.Transform);
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_FENNIKS,
+            new() { [FlowConstants.GO_TO_MYSTERY_BOX_SEQUENCE] = null, [FlowConstants.PARAM_MYSTERY_BOX_ASSET] = box }
+        );
+        game.WaitUntil(
+            () => box.Transform.Parent is { } parent && parent.SceneObject.Name == "ZerazarazFenniks",
+            what: "the box under the tab"
+        );
+        Assert.Equal(("UI", partLayer), (Layers.NameOf(box.Layer), Layers.NameOf(part.Layer)));
+    }
+
     [Theory]
     [InlineData("OVERWORLD", "", null, "GO_TO_OVERWORLD")]
     [InlineData("RANK_UP_PAYOFF", "", null, "GO_TO_OVERWORLD")]

@@ -87,7 +87,10 @@ public sealed class ZerazarazFenniksTabView : ZerazarazTabView
         {
             if (parameters.GetValueOrDefault(MYSTERY_BOX_ASSET) is SceneObject box && box.IsAlive())
             {
-                SetLayerRecursively(box, Layers.IndexOf(UI_LAYER));
+                // A box made on the box screen's layer keeps its parts where they were made.
+                int ui = Layers.IndexOf(UI_LAYER);
+                if (box.Layer != ui)
+                    SetLayerRecursively(box, ui);
                 box.Transform.SetParent(Transform, keepWorldPose: true);
             }
             m_ScrollTouchController.SceneObject.SetActive(false);
