@@ -51,7 +51,7 @@ public class FlowLayoutGroup : LayoutGroup
     /// Walks the rows, placing them unless only measuring, and returns the total height, which a vertical measure also
     /// gives as the group's own. It takes no width: the rows always wrap at the group's own rectangle.
     /// </summary>
-    float SetLayout(int axis, bool layoutInput)
+    public float SetLayout(int axis, bool layoutInput)
     {
         float usable = InnerSize(0);
         float y = IsLowerAligned ? Padding.Bottom : Padding.Top;
@@ -91,7 +91,8 @@ public class FlowLayoutGroup : LayoutGroup
         }
     }
 
-    void LayoutRow(float rowWidth, float rowHeight, float maxWidth, float x, float top, int axis)
+    /// <summary>Places the children of the row being built along one axis.</summary>
+    public void LayoutRow(float rowWidth, float rowHeight, float maxWidth, float x, float top, int axis)
     {
         int count = m_RowList.Count;
         float free = maxWidth - rowWidth;
@@ -127,10 +128,13 @@ public class FlowLayoutGroup : LayoutGroup
         }
     }
 
-    float CalculateRowVerticalOffset(float groupHeight, float yOffset, float rowHeight) =>
+    /// <summary>The top of a row, measured from the group's top edge.</summary>
+    public float CalculateRowVerticalOffset(float groupHeight, float yOffset, float rowHeight) =>
         IsLowerAligned ? groupHeight - yOffset - rowHeight
         : IsMiddleAligned ? yOffset + (groupHeight - m_LayoutHeight) / 2
         : yOffset;
 
-    float GetMaxMinChildWidth() => LayoutChildren.Select(child => Layout.SizesOf(child, 0).Min).DefaultIfEmpty().Max();
+    /// <summary>The largest minimum width among the children, 0 without any.</summary>
+    public float GetMaxMinChildWidth() =>
+        LayoutChildren.Select(child => Layout.SizesOf(child, 0).Min).DefaultIfEmpty().Max();
 }
