@@ -732,6 +732,34 @@ public class MysteryBoxTests
         Assert.Equal(("UI", partLayer), (Layers.NameOf(box.Layer), Layers.NameOf(part.Layer)));
     }
 
+    /// <summary>
+    /// The back action chosen on entering the bag lasts while the player moves between its screens.
+    /// </summary>
+    [IsolatedFact]
+    public void TheBagsBackActionOutlastsMovesBetweenItsScreens()
+    {
+        using var game = Start();
+        var flow = FlowManager.Instance;
+        flow.TriggerAction(
+            FlowConstants.GO_TO_FENNIKS,
+            new() { [FlowConstants.PARAM_BACK_ACTION] = FlowConstants.GO_TO_OVERWORLD }
+        );
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+
+        flow.TriggerAction(FlowConstants.GO_TO_STORE);
+        game.WaitForView(FlowConstants.ZERAZARAZ_STORE_VIEW_KEY);
+        game.WaitUntil(
+            () => TopHUDController.Instance.CurrentBackButtonAction == FlowConstants.GO_TO_OVERWORLD,
+            what: "the store's back button leading where the collection's did"
+        );
+        Assert.Equal(FlowConstants.GO_TO_OVERWORLD, flow.SavedBackAction);
+
+        // The map is one of the bag's screens too.
+        flow.TriggerAction(FlowConstants.GO_TO_MAP);
+        game.WaitForView(FlowConstants.MAP_VIEW_KEY);
+        Assert.Equal(FlowConstants.GO_TO_OVERWORLD, flow.SavedBackAction);
+    }
+
     [Theory]
     [InlineData("OVERWORLD", "", null, "GO_TO_OVERWORLD")]
     [InlineData("RANK_UP_PAYOFF", "", null, "GO_TO_OVERWORLD")]

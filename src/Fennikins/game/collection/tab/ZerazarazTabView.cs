@@ -12,7 +12,10 @@ public class ZerazarazTabView : View
     public const string GO_TO_SETTINGS = FlowConstants.GO_TO_SETTINGS;
     public const string RANK_UP_PAYOFF_VIEW_KEY = FlowConstants.RANK_UP_PAYOFF_VIEW_KEY;
 
-    /// <summary>The moves between the bag's screens that do not leave it.</summary>
+    /// <summary>
+    /// The moves between the bag's screens that do not leave it. The map is one of them: a tab left for the map keeps
+    /// the back action, and the map forgets it when it is left for anywhere else.
+    /// </summary>
     public static readonly IReadOnlyList<string> FLOW_BACK_BUTTON_ACTION_KEYS =
     [
         FlowConstants.GO_TO_MAP,
