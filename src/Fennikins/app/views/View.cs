@@ -8,7 +8,10 @@ public class View : SubjectObserver
 {
     protected eStateId m_StateId = eStateId.CLOSED;
 
-    /// <summary>The table of the last lifecycle call, shared with the flow manager.</summary>
+    /// <summary>
+    /// The table of the last lifecycle call, shared with the flow manager. Empty before the first, which answers every
+    /// <see cref="GetParameter"/> with none, as no table would.
+    /// </summary>
     protected FlowParameters m_Parameters = [];
 
     protected readonly List<ViewComponent> m_ViewComponents = [];
