@@ -23,6 +23,11 @@ public static class SaveManagerTelemetry
     }
 
     public const string FIRST_LAUNCH = "FirstLaunch";
+    public const string NEW_INSTALL = "NewInstall";
+    public const string REINSTALL = "ReInstall";
+    public const string FIRST_LAUNCH_DATE = "FIRST_LAUNCH_DATE";
+    public const string NEW_INSTALL_DATE = "NEW_INSTALL_DATE";
+    public const string REINSTALL_DATE = "REINSTALL_DATE";
     public const string NEW_INSTALL_KEY = "TovanNewInstall";
 
     const string DATE_PATTERN = "dd/MM/yyyy";
@@ -65,7 +70,7 @@ public static class SaveManagerTelemetry
         var saves = SaveManager.Instance;
         if (!saves.IsFirstLaunch || saves.ContainsKey(FIRST_LAUNCH))
             return;
-        LogDated(FIRST_LAUNCH, "FIRST_LAUNCH_DATE");
+        LogDated(FIRST_LAUNCH, FIRST_LAUNCH_DATE);
         saves.Save(FIRST_LAUNCH, false);
     }
 
@@ -78,10 +83,10 @@ public static class SaveManagerTelemetry
         {
             saves.Save(NEW_INSTALL_KEY, false);
             saves.SyncCloudService();
-            LogDated("NewInstall", "NEW_INSTALL_DATE");
+            LogDated(NEW_INSTALL, NEW_INSTALL_DATE);
         }
         else
-            LogDated("ReInstall", "REINSTALL_DATE");
+            LogDated(REINSTALL, REINSTALL_DATE);
     }
 
     static string Base64Of(byte[]? digest) => digest is null ? "null" : Convert.ToBase64String(digest);
