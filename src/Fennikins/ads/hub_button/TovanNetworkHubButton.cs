@@ -297,7 +297,8 @@ public sealed class TovanNetworkHubButton : Component
     {
         if (app.Length == 0 || TovanNetworkHubButtonManager.GetTexture(app).OrNull() is not { } icon)
             return;
-        // The icon is the one mesh on the button's object; its frame and glass are sprites.
+        // The icon stands below the button's object, on the face that a press moves down with it, so it is looked for
+        // among the button's children; it is the one mesh there, since the frame and glass are sprites.
         m_ButtonRenderer = m_ButtonRenderer.OrNull() ?? m_Button.GetComponentInChildren<MeshRenderer>();
         if (m_ButtonRenderer.OrNull()?.OwnMaterial.OrNull() is not { } material)
         {
