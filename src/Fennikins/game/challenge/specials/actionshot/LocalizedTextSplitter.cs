@@ -150,8 +150,6 @@ public sealed class LocalizedTextSplitter : Component
         }
         // A name that is empty, or only blanks and line breaks, leaves one empty word: no title, the same timing.
         first.UpdateText(parts.Count > 0 ? parts[0] : "");
-        foreach (var word in m_AllTexts)
-            word.CreateOutline();
 
         void Add(MultiShadowTextOutline word)
         {
