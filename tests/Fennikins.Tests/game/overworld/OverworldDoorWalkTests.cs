@@ -92,6 +92,7 @@ public class OverworldDoorWalkTests
     {
         DoorEntity door = DoorOf(doorId);
         Assert.True(door.IsUnlocked, doorId);
+        eLocationId here = Screen.Location.LocationId;
         eLocationId next = door.Data!.NextLocationId;
         WalkByTapsTowards(game, door.Data.Position.X);
         if (!IsLeaving)
@@ -101,6 +102,11 @@ public class OverworldDoorWalkTests
             what: $"the overworld at {next}, through {doorId}"
         );
         WaitUntilReady(game);
+        // The chain hears of a way in from a room, and from one hub into another, as of a walk from a room.
+        bool fromRoom =
+            eLocationId.ROOM_LOCATIONS.Contains(here)
+            || (eLocationId.HUB_LOCATIONS.Contains(here) && eLocationId.HUB_LOCATIONS.Contains(next));
+        Assert.True(fromRoom == Screen.IsFromRoom, $"{here} to {next}: from a room {Screen.IsFromRoom}");
         walked.Add(doorId);
         return next;
     }

@@ -45,7 +45,7 @@ public sealed partial class OverworldView : SavedView
     [Authored]
     QuestItemUI m_QuestUI = null!;
 
-    /// <summary>Follows the avatar; reset when the screen takes focus back.</summary>
+    /// <summary>Follows the avatar; put back at its start when the overworld is left for another screen.</summary>
     [Authored]
     OverworldCameraController m_CameraController = null!;
 
