@@ -57,6 +57,7 @@ public sealed class DioramaFennikRevealCompleteDioramaState : DioramaFennikRevea
             if (image.IsAlive())
                 reveal.DioramaFennikRevealPool.Return(image);
         QuestWrapper.UpdateQuests<CompletedDioramaRequirement>();
+        // The pages may have gone with the reveal; the next one names its own.
         (m_PrevDiorama, m_DioramaToReveal) = (null, null);
     }
 

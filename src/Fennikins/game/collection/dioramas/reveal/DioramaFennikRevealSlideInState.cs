@@ -74,6 +74,7 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
 
     public override void OnEnd()
     {
+        // The base end answers whoever waits for this step to end, as every other step of the reveal does.
         base.OnEnd();
         foreach (var timer in Timers)
             timer.Reset();
@@ -115,6 +116,7 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
         m_DioramaInitialMoveTime.Update();
         m_DioramaFinalMoveTime.Update();
         Reveal.FennikTimer.Update();
+        // A step that ended at once, on the page already shown, or that has no page moves nothing.
         if (m_IsDone || !Reveal.SelectedDiorama.IsAlive())
             return;
 
@@ -215,6 +217,7 @@ public sealed class DioramaFennikRevealSlideInState : DioramaFennikRevealState
         if (!template.IsAlive())
             return null;
         var page = Instantiate(template, Transform).RequireComponent<FennikScrollDataItem>();
+        // A page learns its diorama from whoever loads it, as the list's own pages do.
         page.ItemId = diorama;
         page.Transform.LocalScale = m_ScaleObjectTransform.LocalScale;
         page.Initialize(m_SharedMaterials, isReveal: true);

@@ -247,6 +247,7 @@ public sealed class DioramaFennikRevealUIState : DioramaFennikRevealState
                 m_CurrentTitleState = eTitleStates.Final;
                 m_TitleTimer.StartTime = m_TitleEndStateDuration;
                 (m_TitleLerpBegin, m_TitleLerpEnd) = (m_TitleUpEndPosition, m_TitleFinalPosition);
+                // A fade left running from an earlier reveal would fight this one.
                 StopRoutine(m_ArrowsFade);
                 m_ArrowsFade = StartRoutine(
                     FadeUtilities.FadeTovanSprites([m_LeftArrow, m_rightArrow], m_TitleEndStateDuration, 1f, null, 0f)
