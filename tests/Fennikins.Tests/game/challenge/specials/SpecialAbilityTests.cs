@@ -277,6 +277,11 @@ public class SpecialAbilityTests
 
         Assert.True(shot.IsRetro);
         Assert.Equal(["Button", " Mash"], shot.Title!.Words.Select(word => word.Text.Text));
+        // Each word's outline is drawn once, as its text is set; the retro look is one magenta copy behind a cyan edge.
+        Assert.All(shot.Title.Words, word => Assert.Equal(1, word.PicturesTaken));
+        var first = Assert.IsType<MultiShadowTextOutline>(shot.Title.Words[0]);
+        Assert.Equal(new Color(0f, 1f, 1f, LocalizedTextSplitter.RETRO_LAYER_ALPHA), first.OutlineColor);
+        Assert.Equal(new Vector3(0f, 0f, 0.001f), Assert.Single(first.ShadowComponents).ShadowOffset);
         Assert.All(shot.Title.OrderedReveals, reveal => Assert.True(reveal.IsAlive()));
         Assert.True(shot.Title.Words[0].Transform.LocalPosition.X < 0f);
         Assert.Equal(
