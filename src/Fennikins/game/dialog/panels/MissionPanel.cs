@@ -62,10 +62,16 @@ public class MissionPanel : MissionPanelBase
         string background = string.Format(CultureInfo.InvariantCulture, PANEL_SPRITE_FORMAT, variant + 1);
         m_PanelSprite.SwitchSprite(background);
         m_PanelSprite_Unlocked.SwitchSprite(background);
+        // The shine belongs to the stars: a look without stars keeps its shine in the state's colouring.
         if (m_UnlockedStars.ElementAtOrDefault(variant).OrNull() is { } stars && stars.IsAlive())
-            m_UnlockedStarsSprites = [.. stars.GetComponentsInChildren<TovanSprite>(includeInactive: true)];
-        if (m_CompletedShine.ElementAtOrDefault(variant).OrNull()?.GetComponent<TovanSprite>().OrNull() is { } shine)
-            m_UnlockedStarsSprites.Add(shine);
+        {
+            if (stars.GetComponentsInChildren<TovanSprite>(includeInactive: true) is { Length: > 0 } sprites)
+                m_UnlockedStarsSprites = [.. sprites];
+            if (
+                m_CompletedShine.ElementAtOrDefault(variant).OrNull()?.GetComponent<TovanSprite>().OrNull() is { } shine
+            )
+                m_UnlockedStarsSprites.Add(shine);
+        }
 
         m_MissionNb.Text = (missionIndex + 1).ToString(CultureInfo.InvariantCulture);
         if (m_CompletionStar.IsAlive())

@@ -76,6 +76,23 @@ public sealed class MissionPanelTests
         Assert.True(stage["Display/Play"].SceneObject.ActiveSelf);
     }
 
+    [IsolatedTheory]
+    [InlineData("", true)]
+    // A look without stars leaves its shine alone: the unlock's fade brings in the stars and their shine only.
+    [InlineData("set: { Display.MissionPanel: { m_UnlockedStars: [] } }", false)]
+    public void TheUnlockFadesInTheStarsOfThePanelsLookWithTheirShine(string set, bool starsShown)
+    {
+        using var stage = Stage.Of($"template: Prefabs/Dialog/MissionPanel\n{set}");
+        var panel = Initialized(stage, 0);
+        Assert.False(stage["Display/Stars/Odd"].SceneObject.ActiveSelf);
+
+        panel.Unlock(playSFX: false, null);
+        stage.StepSeconds(2);
+
+        Assert.Equal(starsShown, stage["Display/Stars/Odd"].SceneObject.ActiveSelf);
+        Assert.Equal(starsShown, stage["Display/Stars/Odd/Shine"].SceneObject.ActiveInHierarchy);
+    }
+
     [IsolatedFact]
     public void ATappedLockShakesOnceAtATimeButAnswersEveryTap()
     {
