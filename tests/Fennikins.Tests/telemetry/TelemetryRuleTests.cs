@@ -561,8 +561,10 @@ public class TelemetryRuleTests
         bridge.Add(CLASS, "disconnect", _ => store.Connected = false);
         // Connected, the store answers with an empty text.
         bridge.Add(CLASS, "getReferrerDetailsJSON", _ => "");
+        // The reporter first: the store stand-in answers the client made last.
+        var reporter = new GooglePlayTelemetry();
         var client = new GooglePlayInstallReferrerClient();
-        client.DetailsReceived += GooglePlayTelemetry.OnInstallReferrerDetailsReceived;
+        client.DetailsReceived += reporter.OnInstallReferrerDetailsReceived;
 
         client.RequestDetails();
         store.Connected = callback == "OnServiceConnected";

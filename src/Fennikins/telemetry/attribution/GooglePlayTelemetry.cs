@@ -14,7 +14,7 @@ public sealed class GooglePlayTelemetry
         m_InstallReferrerClient.RequestDetails();
     }
 
-    public static void OnInstallReferrerDetailsReceived(GooglePlayInstallReferrerDetails details)
+    public void OnInstallReferrerDetailsReceived(GooglePlayInstallReferrerDetails details)
     {
         ArgumentNullException.ThrowIfNull(details);
         TovanTelemetry.LogEvent(
