@@ -23,6 +23,8 @@ public partial class AdvertisementTests
             .Select(_ => Show(game, "Pause") ? AdvertisementHelper.LastServedService : "");
         Assert.Equal(expected, string.Join(',', served));
         Assert.Equal(3, SaveManager.Instance.Load("VIDEO_WATCHED_COUNT", 0));
+        // Only a cycle keeps its place, for the next run to go on from.
+        Assert.Equal(priority == "cycle" ? 1 : -1, SaveManager.Instance.Load("ADVERTISEMENT_INDEX", -1));
     }
 
     [IsolatedTheory]

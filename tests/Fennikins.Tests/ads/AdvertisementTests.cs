@@ -15,6 +15,24 @@ public partial class AdvertisementTests
         Assert.Equal(["preload False", "failure", "result"], heard);
     }
 
+    /// <summary>A location that the configuration switches off is refused at once, asking no service and counting no attempt.</summary>
+    [IsolatedFact]
+    public void ADisabledLocationIsRefusedWithoutAskingAService()
+    {
+        using var game = StartOnAScreen();
+        Serve("""{"Id": "good"}""");
+        Configure("""  "ListOfAdServices": ["Test"], "ListOfDisabledLocations": ["Pause"]  """);
+        List<AdStatusListener.eAdvertisementServiceStatus> asked = [];
+        AdvertisementHelper.GetAdServiceFromName("TEST")!.Listener.OnAdStatusReceived += listener =>
+            asked.Add(listener.Status);
+        var heard = Listen();
+        AdvertisementHelper.PreloadAdvertisement("Pause");
+        AdvertisementHelper.ShowAdvertisement("Pause");
+        Assert.Equal(["preload False", "failure", "result"], heard);
+        Assert.Empty(asked);
+        Assert.Equal(0, SaveManager.Instance.Load("Pause", 0));
+    }
+
     [IsolatedTheory]
     [InlineData("""{"Id": "broken"}""", "preload False,failure,result")]
     [InlineData("""{"Type": "Nonsense"}""", "preload False,failure,result")]
