@@ -166,6 +166,8 @@ public class LevelUpSequenceContext : Context
         var shown = screenshotLayers.Where(renderer => renderer.IsAlive()).ToArray();
         // Render textures here hold eight bits a channel, with or without alpha; the flash needs the alpha, so it takes
         // the transparent kind where a smaller 16-bit texture with one bit of alpha would once have done.
+        // With none of its layers left there is nothing to photograph: the flash still rises and falls, and the capture
+        // is not asked for a picture of nothing, which it would report as an error.
         if (shown.Length > 0)
             CameraUtilities.TakeScreenshot(
                 m_WhiteOutCam,
