@@ -95,7 +95,10 @@ public sealed class MaskAndTextFadeTests
         using var stage = Stage.Of(
             """
             children:
-              - { name: Wide quad, scale: [400, 100], components: { MeshRenderer: {}, RendererRatioToUV: {} } }
+              - name: Wide quad
+                scale: [400, 100]
+                components: { MeshRenderer: { Material: { Shader: Sprite } }, RendererRatioToUV: {} }
+              - { name: Bare quad, scale: [400, 100], components: { MeshRenderer: {}, RendererRatioToUV: {} } }
               - { name: Other Quad, children: [{ name: Inner quad }] }
             """
         );
@@ -108,7 +111,12 @@ public sealed class MaskAndTextFadeTests
             ignoreCase: true
         );
 
-        Assert.Equal(new Vector2(1, 0.25f), stage.Get<MeshRenderer>().OwnMaterial.MainTextureScale);
+        Assert.Equal(
+            new Vector2(1, 0.25f),
+            stage["Wide quad"].RequireComponent<MeshRenderer>().OwnMaterial.MainTextureScale
+        );
+        // A renderer with no material is not given one, and goes on drawing nothing.
+        Assert.Null(stage["Bare quad"].RequireComponent<MeshRenderer>().SharedMaterial);
         Assert.Same(stage["Other Quad"], found);
     }
 

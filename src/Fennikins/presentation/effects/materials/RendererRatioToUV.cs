@@ -18,7 +18,9 @@ public class RendererRatioToUV : Component
 
         var size = m_UseScaleInsteadOfBounds ? Transform.WorldScale : renderer.Bounds.Size;
         Vector2 tiling = size.X > size.Y ? new(1f, size.Y / size.X) : new(size.X / size.Y, 1f);
-        renderer.OwnMaterial.SetTextureScale(m_TexturePropertyName, tiling);
+        // A renderer without a material draws nothing; asking for its own would give it the plain one to draw with.
+        if (renderer.SharedMaterial.IsAlive())
+            renderer.OwnMaterial.SetTextureScale(m_TexturePropertyName, tiling);
     }
 
     protected override void WhenCreated() => ApplyTiling();
