@@ -47,15 +47,14 @@ public class ScreenWipe : Component
     public void WipeTransition(eWipeTransitionState transitionState, float wipeTime, Action? onDone)
     {
         (m_State, m_TimeToTarget, m_OnDone) = (transitionState, wipeTime, onDone);
-        m_ScreenWipeQuad.Enabled = true;
-        m_canWipe = true;
-
         var edge = (m_State == eWipeTransitionState.Show ? m_TopAnchor : m_BottomAnchor).Transform.Position;
         m_TargetPosition = new(
             edge.X,
             edge.Y + m_ScreenWipeQuad.Bounds.Extents.Y,
             m_ScreenWipeQuad.Transform.Position.Z
         );
+        m_ScreenWipeQuad.Enabled = true;
+        m_canWipe = true;
     }
 
     protected override void EachFrame()
