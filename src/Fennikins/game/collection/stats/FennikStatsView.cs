@@ -122,8 +122,8 @@ public sealed class FennikStatsView : View
     {
         base.GainFocus(parameters);
         ShowTopHUD();
-        if (m_FTUXStateId.Length > 0)
-            m_FTUXContext.OrNull()?.GainFocus(parameters);
+        if (m_FTUXContext.OrNull() is { IsRunning: true } tutorial)
+            tutorial.GainFocus(parameters);
         m_ScrollItemController.Refresh();
         if (
             FlowManager.Instance.LastActiveViewKey == FlowConstants.FLOW_REVIVE_CONFIRMATION_POPUP_KEY
