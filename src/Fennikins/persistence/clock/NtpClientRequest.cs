@@ -138,8 +138,8 @@ public sealed class NtpClientRequest
     {
         Stop();
         m_Closing.Cancel();
-        (var once, callback) = (callback, null);
-        once?.Invoke(this);
+        callback?.Invoke(this);
+        callback = null;
     }
 
     void CountFailedAttempt()
