@@ -144,6 +144,38 @@ public class FennikStatsTests
     }
 
     [IsolatedFact]
+    public void ALockedFennikOnOfferShowsItsNameAndACappedOneShowsItsCapInsteadOfALevelUp()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        StoreUtilities.InitializeFennikLockState();
+        var mission = MissionDataManager.Instance.MissionDatas.First(each =>
+            UpsellUtilities.PickFennik(each.MissionId) != NONE
+        );
+        var offered = UpsellUtilities.PickFennik(mission.MissionId);
+        Assert.True(UpsellUtilities.Instance.GoToFailedChallengeUpsell(mission.MissionId));
+        game.WaitForView("FENNIK_UPSELL_POPUP");
+        FlowManager.Instance.TriggerAction(FlowManager.FLOW_ACTION_CLOSE);
+        game.WaitForView("SPLASH");
+        StoreUtilities.UnlockFennik(WHIFF);
+        var whiff = FennikinProgressionManager.Instance.GetFennikProgression(WHIFF)!;
+        whiff.SetLevel(
+            FennikinLevellingManager.Instance.GetLevelCapForRarity(FennikinDataManager.Instance.RarityOf(WHIFF))
+        );
+
+        var onOffer = Open(game, offered).Pages.CentredStatPage!;
+        string name = LocalizedTextUtility.GetLocalizedText(StatPage.FENNIK_NAME_PREFIX + onOffer.FennikName, "")!;
+        Assert.False(StoreUtilities.IsFennikUnlocked(offered));
+        Assert.Equal((name.ToUpperInvariant(), false), (onOffer.NameLabel.TextMesh.Text, name == ""));
+
+        game.PressBack();
+        game.WaitForView(FlowConstants.ZERAZARAZ_FENNIKS_VIEW_KEY);
+        var capped = Open(game, WHIFF).Pages.CentredStatPage!;
+        Assert.Equal((false, false), (capped.CanLevelUp, capped.RequiresRevive));
+        Assert.True(capped.Transform.Find("Stats/Cap")!.SceneObject.ActiveSelf);
+    }
+
+    [IsolatedFact]
     public void ASavedRainbowModeWithoutRainbowVariantsStillPagesThroughTheClassicFenniks()
     {
         using var game = RainbowModeTests.StartSavedWithoutRainbowVariants(WHIFF);
