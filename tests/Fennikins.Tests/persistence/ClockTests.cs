@@ -97,6 +97,28 @@ public sealed class ClockTests : IDisposable
         Assert.Equal((1, 0), (failures, m_Server.Available));
     }
 
+    [IsolatedFact]
+    public void EveryoneWaitingIsAnsweredOnceWithTheSameTimeFromOneQuestion()
+    {
+        using var engine = TestEngine.Start(new() { DataFolder = m_Folder.Path });
+        var client = new NtpClient();
+        List<(string, DateTime)> answers = [];
+        Action<DateTime> first = time => answers.Add(("first", time));
+        Action<DateTime> second = time => answers.Add(("second", time));
+        client.RequestInternetTime(first, null, 1);
+        client.RequestInternetTime(second, null, 1);
+        client.RequestInternetTime(first, null, 1);
+
+        IPEndPoint? sender = null;
+        m_Server.Receive(ref sender);
+        m_Server.Send([.. new byte[40], .. Convert.FromHexString("ED00378080000000")], sender);
+        engine.WaitUntil(() => Slowly(answers.Count > 0));
+        engine.Step(3);
+        var time = new DateTime(2026, 1, 1, 0, 0, 0, 500, DateTimeKind.Utc);
+        Assert.Equal([("second", time), ("first", time)], answers);
+        Assert.Equal(0, m_Server.Available);
+    }
+
     [Theory]
     [InlineData(47)]
     [InlineData(49)]
