@@ -120,6 +120,8 @@ public sealed class DialogBubble : Component
     public void Stop()
     {
         Content.OrNull()?.Stop();
+        // A bubble stopped while it bounces in, as a skip may do, leaves at its full size: frozen part way, it would
+        // fly away squashed.
         m_DisplayBounce.StopBounce(forceToFinalScale: true);
     }
 
