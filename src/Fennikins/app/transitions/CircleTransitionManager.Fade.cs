@@ -66,6 +66,8 @@ public sealed partial class CircleTransitionManager
         ShowOrigins(share: 1f);
 
         m_CurrentFadeTime = 0f;
+        // A covering shows its start alpha at once, an uncovering the alpha that it is given.
+        SetOverlayTransparency(state == eTransitionState.FADING_IN ? m_StartAlpha : wanted.Alpha);
         AudioManager.Instance.OrNull()?.PlayUISFX(sound, playOneShot: true);
         State = state;
     }

@@ -135,7 +135,6 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
         m_TotalFadeTime = parameters.TotalFadeTime;
         PlanCovering(parameters);
         BeginFade(parameters, eTransitionState.FADING_IN, m_TransitionOutOfScene);
-        SetOverlayTransparency(m_StartAlpha);
     }
 
     public void ShowScreen(Action? onDone) => ShowScreen(new Parameters(), onDone);
@@ -153,7 +152,6 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
 
         PlanUncovering(parameters);
         BeginFade(parameters, eTransitionState.FADING_OUT, m_TransitionIntoScene);
-        SetOverlayTransparency(parameters.Alpha);
     }
 
     public void ShowScreenImmediate()

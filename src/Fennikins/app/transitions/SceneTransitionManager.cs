@@ -195,6 +195,8 @@ public sealed partial class SceneTransitionManager : SingletonComponent<SceneTra
     /// <param name="onDone">Runs when the quad has reached the alpha: the covering's callback, or the reveal's end.</param>
     void Fade(float alpha, Action? onDone)
     {
+        // One fade of the quad at a time: an older one left running would go on writing the quad's alpha, and its end
+        // would run the callback that the new fade has just taken over.
         StopRoutine(m_Fade);
         m_OnFadeComplete = onDone;
         m_Fade = StartRoutine(FadeUtilities.FadeRenderer(m_FadeToColorQuad, alpha, m_TimeForFade, OnFadeComplete, 0f));
