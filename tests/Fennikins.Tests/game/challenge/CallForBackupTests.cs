@@ -166,7 +166,7 @@ public sealed class CallForBackupTests : IDisposable
     }
 
     [IsolatedFact]
-    public void ChoosingAnOfferPutsThatFennikInTheFaintedOnesSlot()
+    public void ChoosingAnOfferPutsThatFennikInTheFaintedOnesSlotAndTheNextCallCountsIt()
     {
         CallForBackupView view = OpenBackup(out FennikController fainted);
         int slot = ChallengeBaseView.Current!.GameBoard.FennikControllers.ToList().IndexOf(fainted);
@@ -187,6 +187,28 @@ public sealed class CallForBackupTests : IDisposable
         Assert.Equal(1, screen.NumRevives);
         Assert.Equal(1, ChallengeBaseView.SaveState()?.NumRevives);
         Assert.DoesNotContain(screen.GameBoard.FennikControllers, fennik => fennik.FennikId == faintedId);
+
+        // The next call in the same run is told of the backup already taken, the line-up and the mission.
+        FennikController next = screen.GameBoard.FennikControllers.First(fennik => fennik.Exists);
+        FlowManager.Instance.TriggerAction(
+            FlowConstants.GO_TO_CALL_FOR_BAKCUP,
+            new()
+            {
+                [CallForBackupView.PARAM_ELEMENT_ID] = next.Element.Value,
+                [CallForBackupView.PARAM_FAINTED_FENNIK] = next.FennikId.Value,
+            }
+        );
+        m_Game.WaitForView(FlowConstants.CALL_FOR_BACKUP);
+        var second = m_Game.WaitFor("CallForBackup").RequireComponent<CallForBackupView>();
+        Assert.Equal(1, second.GetParameter(CallForBackupView.PARAM_NUM_REVIVES));
+        Assert.Equal(
+            screen.ChallengeDefinition!.MissionId,
+            second.GetParameter(CallForBackupView.PARAM_CHALLENGE_NAME)
+        );
+        Assert.Equal(
+            screen.GameBoard.FennikControllers.Select(fennik => fennik.FennikId.Value),
+            (IEnumerable<string>)second.GetParameter(CallForBackupView.PARAM_ACTIVE_FENNIKS)!
+        );
     }
 
     /// <summary>
