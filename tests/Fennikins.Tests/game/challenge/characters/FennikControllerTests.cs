@@ -403,6 +403,28 @@ public sealed class FennikControllerTests
         Assert.False(board.Fennik.IsFrozen);
     }
 
+    /// <summary>The backup takes the slot's boost, and its special is bound to the button once, however often set up.</summary>
+    [IsolatedFact]
+    public void ABackupInABoostedSlotKeepsItsBoostAndLaunchesOneSpecialAPress()
+    {
+        var board = Start(boost: "HP");
+        var ramp = Resources.Load<Texture>("Ramps/Elements");
+        var info = BoardContent.Info(2, board.Stage.Root.Transform);
+        foreach (var slot in new[] { board.Fennik, board.Other })
+            slot.SwapFennikOut(info, "TEST_MISSION", eFennikinId.MINTLE, [], ramp, ramp);
+        board.Stage.Step(2);
+        int specials = 0;
+        board.Fennik.RegisterCallbacks(_ => { }, _ => { }, _ => { }, _ => specials++, _ => { });
+
+        Assert.Equal(board.Other.Health + 6, board.Fennik.Health);
+        Assert.Equal(board.Fennik.Health, board.Fennik.CurrentHealth);
+        var button = board.Fennik.SpecialButton;
+        Assert.NotNull(button);
+        button.SetFillRatio(1f);
+        button.OnButtonFire();
+        Assert.Equal(1, specials);
+    }
+
     [IsolatedTheory]
     [InlineData("NONE", 0, 0)]
     [InlineData("RANDOM", 0, 0)]

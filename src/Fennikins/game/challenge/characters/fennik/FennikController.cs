@@ -76,7 +76,7 @@ public partial class FennikController : FennikinBase, ICountedFennik
     [Authored]
     Transform m_MaxAimingAnchor = null!;
 
-    /// <summary>Seconds between two shots while the player holds the aim.</summary>
+    /// <summary>Seconds between two shots of one burst.</summary>
     [Authored]
     float m_TimeBetweenProjectiles = 0.1f;
 

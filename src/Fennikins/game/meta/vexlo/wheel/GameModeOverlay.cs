@@ -60,6 +60,7 @@ public sealed class GameModeOverlay : Component
         (m_Modifier, m_SequenceDone) = (modifier, onDone);
         m_GodRay.Alpha = 0f;
         m_GodRayFadeInTimer.m_OnUpdate = () => m_GodRay.Alpha = m_GodRayFadeInTimer.Ratio;
+        // A timer's last step ends it without a tick, which would leave the rays a little short of full.
         m_GodRayFadeInTimer.m_OnDone = () => m_GodRay.Alpha = 1f;
         // The name stays blank until the potion has popped up, rather than showing the last one's.
         m_ModifierName.Text = "";

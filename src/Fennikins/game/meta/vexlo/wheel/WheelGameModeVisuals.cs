@@ -98,6 +98,8 @@ public sealed class WheelGameModeVisuals : Component
             m_BounceEffect.OnLastBounceInDone += OnPopupBounceDone;
             m_IsBounceHooked = true;
         }
+        // The wait before the overlay is the ring burst's length; a wheel without that burst still waits a second,
+        // so that its bounce is seen before the overlay covers it.
         m_ParticleTimer.StartTime = m_ringBurst.IsAlive() ? m_ringBurst.Duration : 1f;
         m_ParticleTimer.m_OnDone = OnSuccessBounceDone;
         m_Overlay.SceneObject.SetActive(false);
