@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Net;
 using System.Threading;
 using LocalServices;
 using Tovan;
+using TovanStudios.Telemetry.Services;
 
 namespace Fennikins.Tests;
 
@@ -19,6 +21,29 @@ public class NetworkReportTests
     [InlineData("HDMI", "HDMI")]
     public void AudioOutputsAreNamedForTheLaunch(string? output, string name) =>
         Assert.Equal(name, DeviceUserProperties.NameAudioOutput(output));
+
+    /// <summary>A battery charging at its top is full; its level drops the fraction of a percent.</summary>
+    [IsolatedTheory]
+    [InlineData(1f, "Full", "100%")]
+    [InlineData(0.995f, "Charging", "99%")]
+    [InlineData(-1f, "Charging", "NoBattery")]
+    public void TheLaunchTellsTheBattery(float level, string state, string shown)
+    {
+        using var game = Playthrough.Start(
+            new PlayOptions
+            {
+                Device = new() { Battery = BatteryStatus.Charging, BatteryLevel = level },
+            }
+        );
+        game.WaitUntil(() => TelemetryServiceManager.GetUserProperty("DEVICE_BATTERY_LEVEL") is not null);
+        Assert.Equal(
+            (state, shown),
+            (
+                TelemetryServiceManager.GetUserProperty("DEVICE_BATTERY_STATE"),
+                TelemetryServiceManager.GetUserProperty("DEVICE_BATTERY_LEVEL")
+            )
+        );
+    }
 
     [IsolatedFact]
     public void TheDevelopmentProjectPostsItsAttributionToTheDevelopmentStage()
@@ -48,11 +73,24 @@ public class NetworkReportTests
         game.StepSeconds(3);
         game.Leave(TimeSpan.FromSeconds(3599), true);
         game.Leave(TimeSpan.FromSeconds(3600), true);
+        // A culture that writes decimals with a comma does not change the figure.
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        CultureInfo.CurrentCulture = comma;
+        try
+        {
+            game.Leave(TimeSpan.FromSeconds(3627), true);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        }
         var resumes = File.ReadLines(Path.Combine(game.Host.DataFolder, "analytics.jsonl"))
             .Where(line => line.Contains("\"ResumeLaunch\""))
             .ToList();
-        Assert.Single(resumes);
+        Assert.Equal(2, resumes.Count);
         Assert.Matches("duration_minimized\\W+60\\b", resumes[0]);
+        Assert.Matches("duration_minimized\\W+60\\.45\\b", resumes[1]);
     }
 
     /// <summary>A refused post leaves the token unsent, and the next token is posted again until one is taken.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tovan;
 
 /// <summary>Reports a return after a long stay in the background.</summary>
@@ -39,7 +41,8 @@ public static class ResumeLaunch
             return;
         string? view = FlowManager.IsInstanceNull ? null : FlowManager.Instance.CurrentView.OrNull()?.Key;
         var parameters = TovanNetworkTelemetry.DescribeLaunch(user.UserTelemetry);
-        parameters["duration_minimized"] = $"{Math.Round(away.TotalMinutes, 2, MidpointRounding.AwayFromZero)}";
+        parameters["duration_minimized"] = Math.Round(away.TotalMinutes, 2, MidpointRounding.AwayFromZero)
+            .ToString(CultureInfo.InvariantCulture);
         TovanNetworkTelemetry.AddConnection(parameters);
         parameters["resume_entry_point"] = m_SupportedViews.GetValueOrDefault(view ?? "", "GameLoop");
         TovanTelemetry.LogEvent("ResumeLaunch", parameters);
