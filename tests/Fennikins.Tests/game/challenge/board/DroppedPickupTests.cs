@@ -163,6 +163,28 @@ public sealed class DroppedPickupTests : IDisposable
         Assert.Contains("No pickup infos to choose from.", engine.Logged(LogLevel.Warning));
     }
 
+    /// <summary>
+    /// A draw is seeded by its place in the device's count of draws, which is saved, so starting again from the same
+    /// count draws the same drops, and a progress reset starts the count over.
+    /// </summary>
+    [IsolatedFact]
+    public void TheSameCountOfDrawsAlwaysDrawsTheSameDrops()
+    {
+        using var engine = TestEngine.Start();
+        var manager = PickupProbabilityManager.Instance;
+        List<string> Draws() => [.. Enumerable.Range(0, 12).Select(_ => manager.GetNextPickup()!.PackName)];
+
+        var fromStart = Draws();
+        Assert.Equal(12, SaveManager.Instance.Load("PickupProbabilityAttemptCount", 0));
+        var further = Draws();
+        manager.Reset();
+        Assert.Equal(0, SaveManager.Instance.Load("PickupProbabilityAttemptCount", -1));
+        Rng.Seed(7);
+        Assert.Equal(fromStart, Draws());
+        Assert.NotEqual(fromStart, further);
+        Assert.True(fromStart.Distinct().Count() > 1);
+    }
+
     // A pickup id pays the first concrete currency of its family in the program's list of currency classes.
     [IsolatedTheory]
     [InlineData("Bits", typeof(BitCurrency))]
