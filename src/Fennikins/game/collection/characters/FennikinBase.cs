@@ -61,6 +61,7 @@ public class FennikinBase : Component
             return;
         }
         m_Progression = FennikinProgressionManager.Instance.GetFennikProgression(id);
+        // Only NONE has no progress record, and NONE has no data either: the check never skips a fennik that has one.
         if (m_Progression is not null)
             ApplyProgression(m_Progression);
     }
