@@ -26,11 +26,7 @@ public class MoreTovanImagePopupView : MoreTovanCreativeView
         SetUpLogo(app, iconTexture);
         SetUpButtons(app);
         if (ad.Image?.Texture.OrNull() is { } texture)
-        {
-            Vector2 size = m_StaticImage.Size;
             m_StaticImage.Sprite = m_ShownSprite = texture.SpriteFromTexture();
-            m_StaticImage.Size = size;
-        }
         UserActivity.CreativesDisplayed(app.Name, AssetName ?? "", false);
     }
 

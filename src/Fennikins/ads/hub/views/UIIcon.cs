@@ -130,13 +130,12 @@ public class UIIcon : Component
 
     protected void Show(Texture2D texture)
     {
-        Vector2 size = m_IconImage.Size;
         m_ShownTexture = texture;
         m_IconImage.Sprite = TextureToSprite(texture);
-        m_IconImage.Size = size;
     }
 
-    protected static Sprite TextureToSprite(Texture2D texture) => texture.SpriteFromTexture();
+    /// <summary>A sprite of the whole texture, centred, at one pixel a unit.</summary>
+    public static Sprite TextureToSprite(Texture2D texture) => texture.SpriteFromTexture();
 
     protected override void WhenCreated()
     {
