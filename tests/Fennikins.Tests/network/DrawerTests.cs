@@ -159,6 +159,16 @@ public class DrawerTests
         FlowManager.BackButtonPressed backKey = () => { };
         FlowManager.Instance.OnBackButtonPressed = backKey;
         string app = TapShownApp(game);
+        // An icon's file is named after its app up to the first "_": the report names the app by it.
+        string icon = Drawer.Configuration[app]!.TrayIconImagePath!;
+        Assert.StartsWith(app + "_", icon);
+        Assert.Equal(
+            (app, icon),
+            (
+                DrawerUserActivity.Collected(DrawerUserActivity.APP_NAME),
+                DrawerUserActivity.Collected(DrawerUserActivity.APP_NAME_DETAILS)
+            )
+        );
         game.WaitForView("AGE_GATE");
         Assert.Null(FlowManager.Instance.OnBackButtonPressed);
         Assert.Empty(game.Host.OpenedUrls);
