@@ -127,9 +127,9 @@ public partial class DialogPromptView : TNUIView
 
     protected virtual void OnCloseButtonReleased(ITNUIButton button) => CloseView();
 
-    void OnCancelButtonReleased(ITNUIButton button) => m_Cancelled?.Invoke();
+    public void OnCancelButtonReleased(ITNUIButton button) => m_Cancelled?.Invoke();
 
-    void OnConfirmButtonReleased(ITNUIButton button) => m_Confirmed?.Invoke();
+    public void OnConfirmButtonReleased(ITNUIButton button) => m_Confirmed?.Invoke();
 
     public void OnInternetStatusChanged(bool reachable)
     {
@@ -189,9 +189,10 @@ public partial class DialogPromptView : TNUIView
     public static void SetText(TNUIButton? button, string? value, bool isLocalizationKey) =>
         SetText(button.IsAlive() ? button.Text : null, value, isLocalizationKey);
 
-    static void SetButtonActive(TNUIButton? button, bool active) => button.OrNull()?.SceneObject.SetActive(active);
+    public static void SetButtonActive(TNUIButton? button, bool active) =>
+        button.OrNull()?.SceneObject.SetActive(active);
 
-    static void ApplyStyle(TNUIStyleResource? style, IEnumerable<ITNUIStylable<TNUIStyleResource>?> stylables)
+    public static void ApplyStyle(TNUIStyleResource? style, IEnumerable<ITNUIStylable<TNUIStyleResource>?> stylables)
     {
         foreach (var stylable in stylables)
             stylable?.Style = style;
@@ -260,7 +261,7 @@ public partial class DialogPromptView : TNUIView
     }
 
     /// <summary>A copy of the confirm button as it stands, after the other children of its parent.</summary>
-    TNUIButton? CreateButton(string text, Action? callback, bool isLocalized)
+    public TNUIButton? CreateButton(string text, Action? callback, bool isLocalized)
     {
         if (text == "" || callback == null || !m_ConfirmButton.IsAlive())
             return null;
@@ -304,7 +305,8 @@ public partial class DialogPromptView : TNUIView
         ApplyStyle(m_Style, item.GetComponentsInChildren<ITNUIStylable<TNUIStyleResource>>());
     }
 
-    void ClearAllText()
+    /// <summary>Leaves the buttons' labels, the message and the title empty.</summary>
+    public void ClearAllText()
     {
         foreach (
             var text in (TNUIText?[])[m_CancelButton.OrNull()?.Text, m_ConfirmButton.OrNull()?.Text, m_Message, m_Title]

@@ -35,7 +35,8 @@ public sealed class CameraShakeEvent : TimelineBaseEvent
 
     protected override void OnUpdate(float ratio) { }
 
-    void OnTimerDone()
+    /// <summary>Asks for one shake, and times the next while more are due.</summary>
+    public void OnTimerDone()
     {
         GameEvents.Fire(this, new BoardEvents.TriggerCameraShake(m_CameraShakeValues));
         if (m_ShakeCount >= m_AdditionalShakes)
