@@ -69,7 +69,6 @@ public sealed class VexloPayoffProgressBar : ProgressBarBase
             m_RewardTargetRatios.Add(RoundToEven(1f - (top - marker.Position.Y) / (top - bottom)));
         (m_OnValueUpdated, m_OnProgressPaused) = (onValueUpdated, onProgressPaused);
         m_ClipHeightDistance = top - bottom;
-        m_TempHeight = bottom;
         Material material = m_BarRenderer.OwnMaterial;
         material.SetFloat(CLIP_HEIGHT_TOP_POSITION, bottom);
         material.SetFloat(CLIP_HEIGHT_BOTTOM_POSITION, bottom);

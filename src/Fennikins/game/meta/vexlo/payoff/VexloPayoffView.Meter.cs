@@ -242,12 +242,13 @@ public sealed partial class VexloPayoffView
     void OnMeterValueUpdated(float ratio)
     {
         int goal = Tiers.Count > 0 ? Tiers[^1] : 0;
+        // The top bar's count and the jar's text change a few dozen times over the fill, not every frame: each is
+        // told only when it changes.
         int killCount = (int)MathF.Ceiling(m_InitialEnemyCounter - goal * ratio);
         if (killCount != m_ShownKillCount)
             TopHUDController.Existing.OrNull()?.SetEnemyKillCount(m_ShownKillCount = killCount);
         // Held at 0: at a full tube the product may round a hair above the count, and the jar would read "-0".
         float left = MathF.Max(MathF.Ceiling(m_InitialEnemyCounter - m_InitialEnemyCounter * ratio), 0f);
-        // The texts change a few dozen times over the fill, not every frame.
         if (left != m_CurrentEnemyCounter)
         {
             m_CurrentEnemyCounter = left;

@@ -162,8 +162,6 @@ public sealed partial class VexloPayoffView : View
     protected override void WhenDestroyed()
     {
         base.WhenDestroyed();
-        if (m_ConfettiCallback.IsAlive())
-            m_ConfettiCallback.OnEventTriggered -= PlayConfetti;
         // The top bar's counters outlive the screen, which may close while a tally still counts: a handler left on
         // them would call into the destroyed screen.
         UnhookTallies();
