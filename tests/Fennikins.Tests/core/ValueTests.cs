@@ -128,6 +128,17 @@ public class ValueTests
     public void VersionsCompareByNumber(string a, string b, int expected) =>
         Assert.Equal(expected, ModuleUtility.CompareVersion(a, b));
 
+    [IsolatedFact]
+    public void AVersionPieceThatIsNotANumberIsWarnedOfAndSkipped()
+    {
+        using var engine = TestEngine.Start();
+        Assert.Equal(0, ModuleUtility.CompareVersion("1.x", "1.2"));
+        Assert.Contains(
+            "Failure to parse subset of versionA: x with subset of versionB: 2",
+            Assert.Single(engine.Logged(LogLevel.Warning))
+        );
+    }
+
     [Theory]
     [InlineData("1.2.3", false, "1.2.3")]
     [InlineData("2.1_4.5.6-dev", true, "4.5.6")]

@@ -247,6 +247,7 @@ public sealed class FennikScrollDataItem : ScrollDataItem
             crystal.MeshRenderer.SharedMaterial = copy;
             crystal.CheckForOriginalMaterial();
         }
+        // A card that holds no fennik has no element to colour its crystal by: the crystal keeps its drawn colour.
         if (card.Exists)
             ColourRamping.SetSpriteElementColour(crystal, card.Element);
         crystal.SceneObject.SetActive(card.IsUnlocked);

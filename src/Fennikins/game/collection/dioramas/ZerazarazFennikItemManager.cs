@@ -116,6 +116,10 @@ public sealed class ZerazarazFennikItemManager : DynamicItemManager
     }
 
     /// <summary>Only the page on screen is made at once; its neighbours follow a frame apart.</summary>
+    /// <remarks>
+    /// A page makes its cards and their pictures as it is made: three in the frame that opens the tab would make that
+    /// frame the longest of the way in, while the neighbours are off screen until the first swipe.
+    /// </remarks>
     protected override void InitializeScrollerItems(int firstIndex, int startIndex)
     {
         StopRoutine(m_Neighbours);

@@ -131,6 +131,8 @@ public sealed class ZerazarazVFXController : Component
         m_CompletedDioramaTitleGlow.OrNull()?.SetActive(true);
         if (BannerBounceIn.OrNull() is { } bounceIn)
         {
+            // A swipe back to a complete page may come while the banner still bounces out: both moves would pull the
+            // one banner, so the way out stops where it is and the way in starts again from its own beginning.
             BannerBounceOut.OrNull()?.StopBounce(forceToFinalPosition: false);
             bounceIn.Initialize();
             bounceIn.StartBounce(bounceIn.DefaultDelay);
