@@ -227,4 +227,13 @@ public class ValueTests
         Assert.Equal("a b&ü?%4", WWW.UnEscapeURL("a+b%26%C3%bc%zz%4"));
         Assert.Equal("a_b=3Dc", WWWTranscoder.QPEncode("a b=c"));
     }
+
+    [Theory]
+    [InlineData("3d", 0, 0x3d)]
+    [InlineData("C3", 0, 0xc3)]
+    [InlineData("z", 0, '?')] // a first byte that is no digit ends the reading: there need be no second
+    [InlineData("az", 0, '?')]
+    [InlineData("\u0001\u0002", 0, 0x12)] // any other byte counts as its own code, while that stays below 16
+    public void TwoHexDigitsMakeAByte(string text, int offset, int expected) =>
+        Assert.Equal((byte)expected, WWWTranscoder.Hex2Byte(System.Text.Encoding.ASCII.GetBytes(text), offset));
 }

@@ -69,11 +69,17 @@ public static class WWWTranscoder
 
     public static bool SevenBitClean(byte[] bytes) => bytes.All(IsPrintable);
 
-    /// <summary>Anything but two hexadecimal digits gives a question mark.</summary>
+    /// <summary>
+    /// Anything but two hexadecimal digits gives a question mark; a first byte that is no digit gives it at once,
+    /// without reading the second.
+    /// </summary>
     public static byte Hex2Byte(byte[] bytes, int offset)
     {
-        var (high, low) = (Nibble(bytes[offset]), Nibble(bytes[offset + 1]));
-        return high > 15 || low > 15 ? (byte)'?' : (byte)(high * 16 + low);
+        int high = Nibble(bytes[offset]);
+        if (high > 15)
+            return (byte)'?';
+        int low = Nibble(bytes[offset + 1]);
+        return low > 15 ? (byte)'?' : (byte)(high * 16 + low);
     }
 
     public static byte[] Byte2Hex(byte value, byte[] hexChars) => [hexChars[value >> 4], hexChars[value & 15]];
