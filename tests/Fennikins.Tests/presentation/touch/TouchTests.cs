@@ -396,6 +396,28 @@ public sealed class TouchTests : IDisposable
     }
 
     /// <summary>
+    /// A finger claimed before a lesson lists its handlers still reaches its own, until switching touches off cancels it.
+    /// </summary>
+    [IsolatedFact]
+    public void AClaimedFingerOutlastsTheAllowListUntilTouchesGoOff()
+    {
+        var owner = new SceneObject("Held");
+        owner.AddComponent<BoxCollider>().Size = new(500f, 500f, 0f);
+        TouchManager.Instance.AddTouchHandler(new TouchHandler { m_delegate = new RecordingTouches(owner, m_Heard) });
+        var listed = new TouchHandler { m_delegate = new RecordingTouches(new SceneObject("Listed"), []) };
+        TouchManager.Instance.AddTouchHandler(listed);
+
+        m_Engine.Press(Middle);
+        TouchManager.Instance.AddToAllowableTouches(listed);
+        m_Engine.MoveTo(Outside);
+        TouchManager.Instance.IsHandlingTouches = false;
+        TouchManager.Instance.IsHandlingTouches = true;
+        m_Engine.Release(Outside);
+
+        Assert.Equal("gone.begin gone.move gone.cancel", Heard);
+    }
+
+    /// <summary>
     /// A second handler for an object, or the same one again, is refused with a warning and hears nothing; so is one
     /// without an object, with a warning that says so.
     /// </summary>
