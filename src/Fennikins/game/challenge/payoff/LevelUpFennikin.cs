@@ -97,6 +97,8 @@ public class LevelUpFennikin : Fennikin
             eFennikinRarity.SetMultiRampColor(Rarity, m_RarityPlaque);
             eFennikinRarity.SetMultiRampColor(eFennikinRarity.NONE, m_RarityPlaqueShadow);
         }
+        // Only the rarities that a fennik can have are coloured: a card with none (an unknown fennik) keeps the text
+        // it was given rather than naming a rarity that has no colours and no name.
         if (m_RarityText.IsAlive() && eFennikinRarity.TextColors.TryGetValue(Rarity, out var colours))
         {
             // Light letters outlined in the rarity's deep shade: its own mid shade would vanish into the plaque.

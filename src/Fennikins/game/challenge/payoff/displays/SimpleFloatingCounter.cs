@@ -38,6 +38,7 @@ public class SimpleFloatingCounter : Component
 
     public void Play(int amount)
     {
+        // Without its text the counter has nothing to show: it stays where it is rather than drift unseen.
         if (!m_CounterText.IsAlive())
             return;
         m_CounterText.Enabled = true;
