@@ -444,7 +444,10 @@ public class CharacterDialogTests
             empty.AddDialogPair(new DialogObject.DialogPair(blocked, "Juju_Happy", blocked), 0);
         }
         bool done = false;
+        int bubblesBefore = BubbleObjects(context);
         context.BubbleController.Initialize(empty, null, null);
+        // A blocked line makes no bubble at all, not even one left waiting off screen.
+        Assert.Equal(bubblesBefore, BubbleObjects(context));
         context.BubbleController.OnDone = () => done = true;
         if (skipped)
             context.BubbleController.Skip();
@@ -453,6 +456,9 @@ public class CharacterDialogTests
         Assert.True(done);
         Assert.Equal(before, FlowManager.Instance.OnBackButtonPressed);
     }
+
+    static int BubbleObjects(CharacterDialogContext context) =>
+        context.BubbleController.SceneObject.GetComponentsInChildren<DialogBubble>(includeInactive: true).Length;
 
     [IsolatedFact]
     public void TheFirstHallwayLeavesForTheOverworldWhenNoTutorialDialogComesNext()

@@ -58,11 +58,12 @@ public sealed class DialogBubbleController : Component
         {
             if (i == 0)
                 PlayExpression(pairs[i].AnimationName);
+            // A blocked line is skipped before its bubble is made, so that it leaves nothing behind in the dialog.
+            if (BlackListedStringsConfiguration.IsBlackListed(pairs[i].LocalizedKey))
+                continue;
             DialogBubble bubble = EngineObject.Instantiate(m_BubbleTemplate, m_OffscreenAnchor);
             bubble.SceneObject.SetActive(true);
             bubble.Transform.LocalPosition = i * OFFSET_PER_INDEX;
-            if (BlackListedStringsConfiguration.IsBlackListed(pairs[i].LocalizedKey))
-                continue;
             bubble.Initialize(
                 i,
                 dialogObject.TextColor,
