@@ -34,6 +34,8 @@ public class Context : SubjectObserver
     /// <summary>An id that no state has leaves the machine idle.</summary>
     public virtual void SetCurrentState(string? stateId)
     {
+        // A state destroyed with its object while current is neither ended nor named as the previous one: its hooks
+        // would run on an object that is gone. Nor is a destroyed state ever chosen again.
         if (m_CurrentState.OrNull() is { } ending && ending.IsAlive())
         {
             ending.OnEnd();

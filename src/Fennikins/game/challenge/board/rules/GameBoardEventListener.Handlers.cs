@@ -228,6 +228,8 @@ public partial class GameBoardEventListener
             var fennik = m_Board.FennikControllers[index];
             if (!IsAlive(index))
                 continue;
+            // A fennik with no health to lose counts as the weakest, rather than as a quotient of nothing that no
+            // comparison would ever pick.
             float ratio = fennik.Health > 0 ? (float)fennik.CurrentHealth / fennik.Health : 0f;
             if (ratio < lowest)
                 (lowest, weakest) = (ratio, index);
