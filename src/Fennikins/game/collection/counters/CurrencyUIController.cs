@@ -151,7 +151,8 @@ public class CurrencyUIController : Component
         ModifyCurrencyAmount(amount);
 
         // No coin would ever arrive to start the count of nothing, and screens wait for its end: it counts at once,
-        // and with no coin flying in, the coins' sound stays quiet too.
+        // and with no coin flying in, the coins' sound stays quiet too. A count already under way waits for the new
+        // coins as well: counting on, it could end before they land, and their landing would end it a second time.
         m_CanUpdate = amount <= 0;
         if (amount <= 0)
             return;

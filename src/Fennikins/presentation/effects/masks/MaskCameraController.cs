@@ -19,6 +19,7 @@ public class MaskCameraController : Component
 
     public void UpdateCamera()
     {
+        // A scene without a main camera has nothing to line the mask up with: the mask camera keeps its own view.
         if (!m_MainCamera.IsAlive())
             return;
 
