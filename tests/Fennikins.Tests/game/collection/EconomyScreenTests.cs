@@ -55,6 +55,29 @@ public class EconomyScreenTests
         );
     }
 
+    /// <summary>A gift that arrives while a count runs holds it until its coins land, so that the count ends once.</summary>
+    [IsolatedTheory]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void AGiftDuringACountHoldsItUntilItsCoinsLandAndTheCountEndsOnce(int gift)
+    {
+        using var game = Start();
+        var counter = Counter(game, "BitCounter", 0);
+        int tallies = 0;
+        counter.OnTallyComplete += () => tallies++;
+
+        counter.GiveCurrencyNoParticles(HERE, 100, modifyAmount: true);
+        game.Step(20);
+        counter.GiveCurrency(HERE, gift, addCurrency: true, new Vector3(-200, -400, 0), adjustPosition: true);
+        int held = counter.ShownAmount;
+        game.Step(10);
+        Assert.Equal(held, counter.ShownAmount);
+
+        game.WaitUntil(() => tallies > 0);
+        game.StepSeconds(2);
+        Assert.Equal((1, $"{100 + gift}"), (tallies, Shown(counter)));
+    }
+
     /// <summary>A small gift bounces one coin in and then stacks that many coins; a large one bursts at most ten.</summary>
     [IsolatedTheory]
     [InlineData(3, true, 0, 3)]
