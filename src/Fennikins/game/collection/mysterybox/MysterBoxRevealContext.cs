@@ -157,7 +157,8 @@ public sealed class MysterBoxRevealContext : Context
     /// <summary>The rays start unseen; each state fades them in or out.</summary>
     public void InitializeGodrays() => SetGodRaysAlpha(0f);
 
-    void FadeGodRays()
+    /// <summary>Fades the rays in or out as the current state asks, when they are not there already.</summary>
+    public void FadeGodRays()
     {
         if (m_CurrentState is not MysterBoxRevealState state || !m_GodRays.IsAlive())
             return;

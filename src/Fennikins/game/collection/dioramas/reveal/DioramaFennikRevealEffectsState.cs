@@ -121,6 +121,7 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
                 SCREENSHOT_LAYER,
                 CaptureOptions.Usual
             );
+            // The capture is taken: the camera keeps no hold on the texture, which the placing's end releases.
             m_CrystalScreenshotCamera.TargetTexture = null;
         }
         SetCrystalLerp(1f);
