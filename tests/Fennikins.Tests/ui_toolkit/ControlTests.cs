@@ -168,6 +168,31 @@ public sealed class ControlTests
         Assert.Equal(onScreen, TNUIAutoScroller.IsPositionOnScreen(point, -100));
     }
 
+    /// <summary>
+    /// An auto-scrolled list whose 200 by 200 window shows content of the given height, with the given children, after
+    /// its first frame; and the world height of the content's bottom edge.
+    /// </summary>
+    static (Stage Stage, float ContentBottom) AutoScrolledList(float contentHeight, string contentChildren = "[]")
+    {
+        var stage = Stage.Of(
+            $$"""
+            name: List
+            components: { RectTransform: , TNUIAutoScroller: }
+            children:
+              - name: View
+                components: { RectTransform: { SizeDelta: [200, 200] }, TNUIScrollRect: { Content: Content } }
+                children:
+                  - name: Content
+                    components: { RectTransform: { SizeDelta: [200, {{contentHeight}}] } }
+                    children: {{contentChildren}}
+            """
+        );
+        stage.Step();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        stage.Rect("View/Content").GetWorldCorners(corners);
+        return (stage, corners[0].Y);
+    }
+
     [IsolatedTheory]
     [InlineData(400, -10, 0)]
     [InlineData(400, 150, 0.5)]
@@ -179,22 +204,10 @@ public sealed class ControlTests
         float expected
     )
     {
-        using var stage = Stage.Of(
-            $$"""
-            name: List
-            components: { RectTransform: , TNUIAutoScroller: }
-            children:
-              - name: View
-                components: { RectTransform: { SizeDelta: [200, 200] }, TNUIScrollRect: { Content: Content } }
-                children:
-                  - { name: Content, components: { RectTransform: { SizeDelta: [200, {{contentHeight}}] } } }
-            """
-        );
-        stage.Step();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        stage.Rect("View/Content").GetWorldCorners(corners);
+        var (stage, contentBottom) = AutoScrolledList(contentHeight);
+        using var _ = stage;
         var target = new SceneObject("Target").Transform;
-        target.Position = new Vector3(0, corners[0].Y + aboveBottom, 0);
+        target.Position = new Vector3(0, contentBottom + aboveBottom, 0);
         Assert.Equal(expected, stage.Get<TNUIAutoScroller>().GetVerticalNormalizedPosition(target), 3);
     }
 
@@ -204,24 +217,13 @@ public sealed class ControlTests
     [InlineData(150, false)]
     public void SelectingAControlNearTheEdgeScrollsTheListToIt(float inside, bool scrolls)
     {
-        using var stage = Stage.Of(
-            """
-            name: List
-            components: { RectTransform: , TNUIAutoScroller: }
-            children:
-              - name: View
-                components: { RectTransform: { SizeDelta: [200, 200] }, TNUIScrollRect: { Content: Content } }
-                children:
-                  - name: Content
-                    components: { RectTransform: { SizeDelta: [200, 400] } }
-                    children: [{ name: Button, components: { RectTransform: , TNUIButton: } }]
-            """
+        var (stage, contentBottom) = AutoScrolledList(
+            400,
+            "[{ name: Button, components: { RectTransform: , TNUIButton: } }]"
         );
-        stage.Step();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        stage.Rect("View/Content").GetWorldCorners(corners);
+        using var _ = stage;
         Transform button = stage["View/Content/Button"];
-        button.Position = new Vector3(ScreenUtility.HalfScreenWidth - inside, corners[0].Y + 60, 0);
+        button.Position = new Vector3(ScreenUtility.HalfScreenWidth - inside, contentBottom + 60, 0);
         var scroller = stage.Get<TNUIAutoScroller>();
         var view = stage["View"].RequireComponent<TNUIScrollRect>();
         float before = view.VerticalNormalizedPosition;

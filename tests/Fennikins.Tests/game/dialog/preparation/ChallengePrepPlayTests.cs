@@ -589,13 +589,8 @@ public sealed class ChallengePrepPlayTests
         BoostCurrencyManager.SetTotalFunds(1, eBoostType.HP);
         var view = OpenWithTwoPowerPotionsAndTheLineUp(game);
         BoostSlotObserver slots = view.BoostSlotObserver;
-        BoostCPTouchableComponent Bottle(eBoostType type) =>
-            view.ItemControllers.BoostSelection.BoostsTouchableComponents.Find(bottle => bottle.BoostType == type)!;
-        void Drag(SceneObject from, int slot)
-        {
-            game.Drag(ScreenPoints.MiddleOf(from), ScreenPoints.MiddleOf(slots.GetSlot(slot)!.SceneObject), 20);
-            game.StepSeconds(1);
-        }
+        BoostCPTouchableComponent Bottle(eBoostType type) => BottleOf(view, type);
+        void Drag(SceneObject from, int slot) => DragToSlot(game, view, from, slot);
         void Expect(string[] selected, int power, int hp)
         {
             Assert.Equal(selected, view.ItemControllers.SelectedBoosts);
@@ -669,15 +664,7 @@ public sealed class ChallengePrepPlayTests
         foreach (
             (eBoostType type, int slot) in new[] { (eBoostType.POWER, 0), (eBoostType.POWER, 1), (eBoostType.HP, 2) }
         )
-        {
-            var bottle = view.ItemControllers.BoostSelection.BoostsTouchableComponents.Find(b => b.BoostType == type)!;
-            game.Drag(
-                ScreenPoints.MiddleOf(bottle.SceneObject),
-                ScreenPoints.MiddleOf(slots.GetSlot(slot)!.SceneObject),
-                20
-            );
-            game.StepSeconds(1);
-        }
+            DragToSlot(game, view, BottleOf(view, type).SceneObject, slot);
         BoostCPTouchableComponent last = (BoostCPTouchableComponent)slots.GetSlot(2)!.ItemInSlot!;
         SceneObject[] stats =
         [
@@ -1258,6 +1245,20 @@ public sealed class ChallengePrepPlayTests
     }
 
     /// <summary>Two power potions on the shelf and the line-up dragged in, a holder first, until it may play.</summary>
+    static BoostCPTouchableComponent BottleOf(ChallengePrepView view, eBoostType type) =>
+        view.ItemControllers.BoostSelection.BoostsTouchableComponents.Find(bottle => bottle.BoostType == type)!;
+
+    /// <summary>Carries a bottle or a placed boost to a boost slot and lets it settle for a second.</summary>
+    static void DragToSlot(Playthrough game, ChallengePrepView view, SceneObject from, int slot)
+    {
+        game.Drag(
+            ScreenPoints.MiddleOf(from),
+            ScreenPoints.MiddleOf(view.BoostSlotObserver.GetSlot(slot)!.SceneObject),
+            20
+        );
+        game.StepSeconds(1);
+    }
+
     static ChallengePrepView OpenWithTwoPowerPotionsAndTheLineUp(Playthrough game)
     {
         var (view, hold, others) = OpenWithTwoPowerPotions(game);
