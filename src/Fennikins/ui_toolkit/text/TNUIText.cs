@@ -83,7 +83,8 @@ public class TNUIText : Label, ITNUIElement
     protected override void WhenEnabled()
     {
         base.WhenEnabled();
-        SetLocalizationKey(m_LocalizationKey);
+        FollowLocale(IsLocalized);
+        UpdateLocalization();
     }
 
     protected override void WhenDisabled()
