@@ -446,6 +446,32 @@ public class PayoffScreenTests
         }
     }
 
+    /// <summary>
+    /// A skip is refused while the first level-up is still to be taught, and while a faint of this run has not been
+    /// taught yet; otherwise the back key skips the main timeline. A lost run, which teaches no level-up of its own.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void TheBackKeySkipsThePayoffUnlessALessonIsOwed(bool levelUpAhead, bool faintOwed, bool skips)
+    {
+        using var game = Start();
+        var (payoff, challenge) = PayoffRuns.End(won: false, played: 2, faint: faintOwed);
+        SaveManager.Instance.FirstTimeFennikinLevelUp = levelUpAhead;
+        SaveManager.Instance.CanFennikUpsell = false;
+        SaveManager.Instance.HasCompletedFaintFtux = !faintOwed;
+        PayoffRuns.Open(game, payoff, challenge);
+        var context = ContextOf(game);
+        game.StepSeconds(1);
+        Assert.Equal(ePayoffStateId.MAIN_TIMELINE_STATE.Value, context.CurrentState?.StateId);
+
+        game.PressBack();
+        game.Step(2);
+        Assert.Equal(skips, context.IsSkipped);
+        Assert.Equal(skips, context.CurrentState?.StateId != ePayoffStateId.MAIN_TIMELINE_STATE.Value);
+    }
+
     [IsolatedTheory]
     [InlineData(true)]
     [InlineData(false)]
