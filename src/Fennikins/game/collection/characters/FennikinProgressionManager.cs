@@ -121,7 +121,12 @@ public sealed class FennikinProgressionManager : Singleton<FennikinProgressionMa
         return eFennikinRarity.Compare(data_X?.Rarity ?? eFennikinRarity.NONE, data_Y?.Rarity ?? eFennikinRarity.NONE);
     }
 
-    public int Compare_LevelDes(eFennikinId x, eFennikinId y) => Compare_LevelAsc(y, x);
+    /// <summary>Higher level first; at one level, more experience first.</summary>
+    public int Compare_LevelDes(eFennikinId x, eFennikinId y)
+    {
+        (progression_X, progression_Y) = (RecordOf(x), RecordOf(y));
+        return progression_Y.CompareTo(progression_X);
+    }
 
     /// <summary>Lower level first; at one level, less experience first.</summary>
     public int Compare_LevelAsc(eFennikinId x, eFennikinId y)
