@@ -127,6 +127,7 @@ public abstract partial class Damageable<T> : GamePiece<T>, IDamageable
         m_DamageEffects = GetComponentsInChildren<DamageEffect>(includeInactive: true);
         ReadSounds(m_HitSFXs);
         ReadSounds([m_DefeatSFX, m_DefeatSameColorSFX]);
+        // A piece without a collider is never hit, so its deflector has no side to guard and is left unset.
         if (m_DeflectionEffect.IsAlive() && m_Collider.IsAlive())
             m_DeflectionEffect.Initialize(m_Data, m_Collider);
     }
@@ -141,6 +142,8 @@ public abstract partial class Damageable<T> : GamePiece<T>, IDamageable
     protected override void InitializeActions(GameBoardInfo gameBoardInfo)
     {
         base.InitializeActions(gameBoardInfo);
+        // Asked before the configuration has started, the manager is not made here: made empty, it would already count
+        // as ready to what waits for the configuration. Without it a matching hit does no extra damage.
         m_ExtraDamagePercentage = ConfigurationManager.IsInstanceNull
             ? 0f
             : ConfigurationManager.Instance.GetFloatValue(CONFIG_KEY_EXTRA_DAMAGE, 0f);
