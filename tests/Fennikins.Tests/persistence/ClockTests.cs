@@ -78,6 +78,32 @@ public sealed class ClockTests : IDisposable
         Assert.NotEqual("ImmediateGui", Canvas.GraphicAt(Screen.Size / 2f)?.Transform.Root.SceneObject.Name);
     }
 
+    /// <summary>
+    /// Each interval's check adds the interval to the count since the answer, so the clock loses its trust once the
+    /// count reaches the margin although its time is still close.
+    /// </summary>
+    [IsolatedFact]
+    public void EachIntervalsCheckCountsTowardTheMargin()
+    {
+        using var content = new TemporaryFolder();
+        var configs = Directory.CreateDirectory(Path.Combine(content.Path, "resources/Configs")).FullName;
+        File.WriteAllText(
+            Path.Combine(configs, "ValidatedTime.json"),
+            """{"ErrorMargin":{"Seconds":30},"RefreshInterval":2}"""
+        );
+        using var game = Playthrough.Start(new PlayOptions { ExtraContent = content.Path });
+        game.WaitForView("SPLASH");
+        // Set between two checks, so that none reads the count before the save queue has written it.
+        game.WaitUntil(() => (long)Time.RealSeconds % 2 == 1);
+        (ValidatedTime.UtcServerTime, ValidatedTime.SecondsSinceServerResponse) = (ValidatedTime.UtcTime, 20);
+        game.WaitUntil(() => ValidatedTime.IsTrusted && ValidatedTime.SecondsSinceServerResponse == 20, mostFrames: 30);
+
+        // Twelve seconds hold six checks, or seven when they start late in a second.
+        game.StepSeconds(12);
+        Assert.False(ValidatedTime.IsTrusted);
+        Assert.InRange(ValidatedTime.SecondsSinceServerResponse, 32, 34);
+    }
+
     [IsolatedFact]
     public void ASilentServerIsAskedFiveTimesForAllWhoWait()
     {
