@@ -32,5 +32,6 @@ public sealed class AtlasDataResolution(float scale)
 
     public void ClearData() => m_SpriteDataList.Clear();
 
+    /// <remarks>Written in the invariant culture, so that a resolution reads "@0.5x" on every device.</remarks>
     public override string ToString() => FormattableString.Invariant($"@{m_Scale}x");
 }

@@ -5,6 +5,8 @@ namespace Fennikins.DebugMenu;
 /// <summary>
 /// One task of the running event quest. Collecting the last one wins the quest's fennik, a winter box, and opens it.
 /// </summary>
+// Built on the daily quest's panel: the labels, the reward line and the set-up are the same, and only the button's
+// words and what it does differ.
 public sealed class EventQuestsPanel : QuestPanel
 {
     static EventQuestManager Manager => EventQuestManager.Instance;
