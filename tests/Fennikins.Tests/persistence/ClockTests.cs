@@ -54,11 +54,10 @@ public sealed class ClockTests : IDisposable
     [IsolatedFact]
     public void TheClockTakesItsMarginFromItsDocumentAndItsOverlayShowsTheTrust()
     {
-        using var content = new TemporaryFolder();
-        var configs = Directory.CreateDirectory(Path.Combine(content.Path, "resources/Configs")).FullName;
-        File.WriteAllText(Path.Combine(configs, "ValidatedTime.json"), """{"ErrorMargin":{"Days":2}}""");
-        using var game = Playthrough.Start(new PlayOptions { ExtraContent = content.Path });
-        game.WaitForView("SPLASH");
+        using var content = new LooseContent(
+            ("resources/Configs/ValidatedTime.json", """{"ErrorMargin":{"Days":2}}""")
+        );
+        using var game = content.LaunchGame();
         var overlay = new SceneObject("Overlay").AddComponent<ValidatedTimeDebugGUI>();
         foreach (var (days, isTrusted) in new[] { (1, true), (3, false) })
         {
@@ -85,14 +84,10 @@ public sealed class ClockTests : IDisposable
     [IsolatedFact]
     public void EachIntervalsCheckCountsTowardTheMargin()
     {
-        using var content = new TemporaryFolder();
-        var configs = Directory.CreateDirectory(Path.Combine(content.Path, "resources/Configs")).FullName;
-        File.WriteAllText(
-            Path.Combine(configs, "ValidatedTime.json"),
-            """{"ErrorMargin":{"Seconds":30},"RefreshInterval":2}"""
+        using var content = new LooseContent(
+            ("resources/Configs/ValidatedTime.json", """{"ErrorMargin":{"Seconds":30},"RefreshInterval":2}""")
         );
-        using var game = Playthrough.Start(new PlayOptions { ExtraContent = content.Path });
-        game.WaitForView("SPLASH");
+        using var game = content.LaunchGame();
         // Set between two checks, so that none reads the count before the save queue has written it.
         game.WaitUntil(() => (long)Time.RealSeconds % 2 == 1);
         (ValidatedTime.UtcServerTime, ValidatedTime.SecondsSinceServerResponse) = (ValidatedTime.UtcTime, 20);

@@ -586,8 +586,7 @@ public sealed class ChallengePrepPlayTests
     public void ABoostDroppedOnAFennikReplacesMovesOrSwapsAndOnlyAReplacedOneGoesBackToItsBottle()
     {
         using var game = StartPastTheBoostLesson();
-        BoostCurrencyManager.SetTotalFunds(1, eBoostType.HP);
-        var view = OpenWithTwoPowerPotionsAndTheLineUp(game);
+        var view = OpenWithTwoPowerPotionsAndTheLineUp(game, health: 1);
         BoostSlotObserver slots = view.BoostSlotObserver;
         BoostCPTouchableComponent Bottle(eBoostType type) => BottleOf(view, type);
         void Drag(SceneObject from, int slot) => DragToSlot(game, view, from, slot);
@@ -658,8 +657,7 @@ public sealed class ChallengePrepPlayTests
     public void BoostsTakenOffTogetherLeaveTheirSlotsInTurn()
     {
         using var game = StartPastTheBoostLesson();
-        BoostCurrencyManager.SetTotalFunds(1, eBoostType.HP);
-        var view = OpenWithTwoPowerPotionsAndTheLineUp(game);
+        var view = OpenWithTwoPowerPotionsAndTheLineUp(game, health: 1);
         BoostSlotObserver slots = view.BoostSlotObserver;
         foreach (
             (eBoostType type, int slot) in new[] { (eBoostType.POWER, 0), (eBoostType.POWER, 1), (eBoostType.HP, 2) }
@@ -1089,8 +1087,7 @@ public sealed class ChallengePrepPlayTests
     public void AnEmptyBottleShowsItsPackWhoseBitsFillItAgain()
     {
         using var game = StartPastTheBoostLesson();
-        BoostCurrencyManager.SetTotalFunds(0, eBoostType.HP);
-        var view = OpenWithTwoPowerPotionsAndTheLineUp(game);
+        var view = OpenWithTwoPowerPotionsAndTheLineUp(game, health: 0);
         game.StepSeconds(1);
 
         var bottles = view.ItemControllers.BoostSelection.BoostsTouchableComponents;
@@ -1259,8 +1256,11 @@ public sealed class ChallengePrepPlayTests
         game.StepSeconds(1);
     }
 
-    static ChallengePrepView OpenWithTwoPowerPotionsAndTheLineUp(Playthrough game)
+    /// <summary>Opens the prep with two power potions and, when given, that many health potions, and places the line-up.</summary>
+    static ChallengePrepView OpenWithTwoPowerPotionsAndTheLineUp(Playthrough game, int? health = null)
     {
+        if (health is { } potions)
+            BoostCurrencyManager.SetTotalFunds(potions, eBoostType.HP);
         var (view, hold, others) = OpenWithTwoPowerPotions(game);
         DragTheLineUp(game, view, hold, others);
         return view;
