@@ -24,6 +24,8 @@ public sealed class NativeMoviePlayerSkipComponent : NativeMoviePlayerComponent
     protected override void BeforeFirstFrame()
     {
         base.BeforeFirstFrame();
+        // The movie screen always stands over the GUI camera; a scene without it is broken, and is named as such here
+        // rather than failing further on.
         var gui =
             CameraManager.Instance.GUICamera.OrNull()
             ?? throw new InvalidOperationException("The movie's skip button needs the GUI camera.");
