@@ -65,6 +65,8 @@ public class PurchaseSequence : Component
     /// <summary>Tells whoever started the sequence, letting go of what it was given: nothing of the caller stays held.</summary>
     protected virtual void SequenceComplete()
     {
+        // Forgets the caller and the burst object before calling back: a finished play holds nothing of its caller
+        // until the next one, and a second end cannot call the caller twice.
         var onDone = m_OnSequenceComplete;
         (m_OnSequenceComplete, m_PurchaseObject) = (null, null);
         onDone?.Invoke();
