@@ -43,6 +43,7 @@ public sealed class TurnContext : Fennikins.Challenge.TurnContext
         if (m_LevelIds.Count == 0)
         {
             Detovan.LogError("No Level Ids defined for the mission! Cannot create a level.");
+            // With no id there is no level to draw, and the board is left without one rather than failing here.
             return;
         }
         foreach (string id in m_LevelIds)

@@ -273,6 +273,8 @@ public sealed class EventQuestsPanel : Component
     }
 
     /// <summary>Only a counted reward resumes the timeline, so nothing else may pause it.</summary>
+    // Only a counter's tally resumes the timeline: a reward of another currency, or none, lets it play through, or it
+    // would stand still with the touches off.
     void PauseTimeline()
     {
         if (HasCountedReward && CurrencyUIController.Showing(m_Quest.RewardType!).IsAlive())
