@@ -27,6 +27,7 @@ public sealed partial class AudioManager
             var loop = AddSource(SceneObject, UnlessSFXMuted(volume), loopClip, loop: true);
             m_LoopingSFXs[tag] = effect = new LoopingSFX(tag, begin, loop, SourceFor(endClip), volume);
         }
+        // A new effect starts the way a registered one restarts: its fresh sources have nothing to kill.
         if (!m_IsPausedLoopingSFX)
             Restart(effect, volume, fadeIn);
         if (isRegistered)

@@ -204,6 +204,8 @@ public partial class ScrollItemController : BaseItemController
     public virtual void UpdateItemContainersList(SceneObject newContainer, SceneObject oldContainer)
     {
         Initialize();
+        // An entry is found by its container, or by being the old object itself: an old object that has lost its
+        // container still leaves the list, and slots without one are not all taken for it.
         var replaced = oldContainer.GetComponent<ItemContainer>();
         for (var i = 0; i < m_ItemContainers.Count; i++)
         {
