@@ -5,13 +5,12 @@ namespace Fennikins;
 /// <summary>The player's boosts, by type. NONE and RANDOM are refused, and their balance reads -1.</summary>
 public static class BoostCurrencyManager
 {
-    public static OrderedDictionary<eBoostType, Type> CURRENCY_DICTIONARY { get; } =
-        new()
-        {
-            [eBoostType.HP] = typeof(HpCurrency),
-            [eBoostType.POWER] = typeof(PowerCurrency),
-            [eBoostType.PROJECTILE] = typeof(ProjectileCurrency),
-        };
+    public static readonly OrderedDictionary<eBoostType, Type> CURRENCY_DICTIONARY = new()
+    {
+        [eBoostType.HP] = typeof(HpCurrency),
+        [eBoostType.POWER] = typeof(PowerCurrency),
+        [eBoostType.PROJECTILE] = typeof(ProjectileCurrency),
+    };
 
     public static int GetPackAmount(string packName, eBoostType boostType) =>
         KindedFunds.PackAmount(packName, CurrencyOf(boostType));
