@@ -230,6 +230,31 @@ public sealed class BoardPlayTests : IDisposable
     }
 
     [IsolatedFact]
+    public void APieceStrikingTheFrontLineAndARecordWithoutAPoolDoNotComeBack()
+    {
+        var (engine, board, turns) = Play("40, 40", Row(0, 5), Row(1, 4));
+        using var _ = engine;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        board.IsPaused = true;
+        var faller = turns.ActiveGamePieces[0];
+        faller.Transform.Position = faller.Transform.Position with { Y = -10000f };
+        faller.UpdateGamePiece();
+        Assert.Contains(faller, turns.FallingGamePieces);
+        var standing = Where(turns.ActiveGamePieces);
+
+        (board, turns) = Resume(engine, board);
+
+        Assert.Equal(standing, Where(turns.ActiveGamePieces));
+        Assert.Empty(turns.FallingGamePieces);
+        var rebuilt = new List<GamePieceBase>();
+        turns.SpawnLoadedGamePieces(
+            [new SaveState.GamePieceInfo { Id = "NoSuchPiece" }, new SaveState.GamePieceInfo { Id = faller.Id }],
+            rebuilt
+        );
+        Assert.Equal([faller.Id], rebuilt.Select(piece => piece.Id));
+    }
+
+    [IsolatedFact]
     public void APlayersTurnResumesWithItsDialItsHealthAndItsPushedBackRows()
     {
         var (engine, board, turns) = Play("0, 8, 8", Row("Flitterbug", 20, 0, 5), Row(2, 3), Row(1));
