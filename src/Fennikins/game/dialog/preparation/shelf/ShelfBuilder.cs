@@ -115,12 +115,7 @@ public abstract class ShelfBuilder : Component
         return board;
     }
 
-    ScrollDataItem ShelfFactory()
-    {
-        ScrollDataItem board = Instantiate(m_ShelfTemplate, m_ShelfTemplate.Transform.Parent);
-        board.SceneObject.SetActive(true);
-        return board;
-    }
+    ScrollDataItem ShelfFactory() => Instantiate(m_ShelfTemplate, m_ShelfTemplate.Transform.Parent);
 
     void OnShelfReleased(ScrollDataItem shelf)
     {
