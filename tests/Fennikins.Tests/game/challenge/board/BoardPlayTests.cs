@@ -255,6 +255,29 @@ public sealed class BoardPlayTests : IDisposable
     }
 
     [IsolatedFact]
+    public void ABugDestroyedBeforeTheSnapshotStaysDestroyedWhenItsWaveReplays()
+    {
+        var (engine, board, turns) = Play("40, 40", Row(0, 5), Row(1, 4));
+        using var _ = engine;
+        engine.WaitUntil(() => turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE);
+        var bug = turns.ActiveGamePieces.First(piece => piece.WavePosition.X == 0);
+        GameEvents.Fire(board.FennikControllers[0], new BoardEvents.OnGamePieceDestroyed(bug));
+        ((IDamageable)bug).TakeDirectDamage(eElementId.NEUTRAL, eFennikinRarity.NONE, 100000);
+        engine.WaitUntil(() => !turns.ActiveGamePieces.Contains(bug));
+
+        (board, turns) = Resume(engine, board);
+        board.Continue();
+        engine.WaitUntil(() => turns.IsResetting);
+        engine.WaitUntil(() =>
+            !turns.IsResetting
+            && turns.CurrentStateId == eTurnStateId.PLAYER_TURN_STATE
+            && turns.ActiveGamePieces.Count > 0
+        );
+
+        Assert.Equal([(0, 5)], turns.ActiveGamePieces.Select(piece => (piece.WaveIndex, piece.WavePosition.X)));
+    }
+
+    [IsolatedFact]
     public void APlayersTurnResumesWithItsDialItsHealthAndItsPushedBackRows()
     {
         var (engine, board, turns) = Play("0, 8, 8", Row("Flitterbug", 20, 0, 5), Row(2, 3), Row(1));
