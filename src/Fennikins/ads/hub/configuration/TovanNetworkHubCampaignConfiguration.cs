@@ -29,6 +29,8 @@ public sealed class TovanNetworkHubCampaignConfiguration : FilterableConfigurati
             return;
         foreach (var (name, member) in campaigns)
         {
+            // A member that is no object names no locations and no apps: kept, it would be a campaign with nothing
+            // to show, so it is left out.
             if (!TovanNetworkDistributionUtility.IsAppAvailable(name) || member is not JsonTable campaign)
                 continue;
             var entry = new LocationEntry(name, campaign, this);
@@ -93,6 +95,8 @@ public sealed class TovanNetworkHubCampaignConfiguration : FilterableConfigurati
             m_SuppressExitGateOnSuccess = campaign.Read("SuppressExitGateOnSuccess", true);
             if (!campaign.TryGetValue("Apps", out object? apps))
                 return;
+            // Anything but a list is read as the null that asks for the default app, and a list keeps only its texts:
+            // a number or an object is no app code to promote.
             List<string> codes = apps is JsonList list ? [.. list.OfType<string>()] : ["Default"];
             configuration.FilterApps(codes);
             Apps = MaxNbIconToShow == 0 ? codes : [.. codes.Take(Math.Max(0, MaxNbIconToShow))];
