@@ -123,6 +123,25 @@ public class HubButtonEffectTests
         Assert.Equal(1f, button.Transform.LocalScale.X, 3);
     }
 
+    /// <summary>A look on an object without its button says so once, and its turns then run without a button.</summary>
+    [IsolatedFact]
+    public void ALookWithoutItsButtonSaysSoAndStillTurns()
+    {
+        using var stage = Stage.Of(
+            """
+            children:
+              - { name: Look, components: { TovanNetworkHubButtonUISpinner: {} } }
+            """
+        );
+        stage.ExpectsExceptions = true;
+        Assert.Equal(["Cannot find component"], stage.Logged(LogLevel.Exception));
+        var look = stage.Get<TovanNetworkHubButtonUISpinner>();
+        look.StartEffect();
+        stage.Step(30);
+        Assert.Equal(1f, look.Transform.LocalScale.X, 3);
+        Assert.Single(stage.Logged(LogLevel.Exception));
+    }
+
     [IsolatedTheory]
     [InlineData(false)]
     [InlineData(true)]
