@@ -906,24 +906,47 @@ public class CharacterDialogTests
         WaitForState(game, context, eCharacterDialogStateId.QUEST_ITEM_STATE);
     }
 
-    [IsolatedFact]
-    public void TheGrindingLessonCirclesTheLockedPanelThenPointsBackAndMovesItsStepOn()
+    /// <summary>
+    /// The dialog's two grinding steps: the first locked panel is circled with what it still needs, and back is pointed
+    /// at afterwards; later a panel is circled with the line about replay rewards. Each moves the step on once its line
+    /// is dismissed, and takes its circle away.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(
+        SaveManager.eGrindingFTUXSteps.PLAY_LOCKED_MISSION_CIRCLE_HINT,
+        SaveManager.eGrindingFTUXSteps.PLAY_REPLAY_CIRCLE_HINT
+    )]
+    [InlineData(
+        SaveManager.eGrindingFTUXSteps.PLAY_CHARACTER_DIALOG_CIRCLE_HINT,
+        SaveManager.eGrindingFTUXSteps.PLAY_CHALLENGE_VO
+    )]
+    public void TheGrindingLessonCirclesAPanelAndMovesItsStepOn(
+        SaveManager.eGrindingFTUXSteps step,
+        SaveManager.eGrindingFTUXSteps next
+    )
     {
         using var game = Playthrough.Start(Saves.AtTheSecondFennik);
-        SaveManager.Instance.SetGrindingFTUXStep(SaveManager.eGrindingFTUXSteps.PLAY_LOCKED_MISSION_CIRCLE_HINT);
+        SaveManager.Instance.SetGrindingFTUXStep(step);
         var context = OpenDialog(game, "HALLWAY_1", "JUJU");
-        Assert.Contains(MissionProgressionManager.Instance.GetNextMissionID(), context.ChallengeEntityData!.MissionIds);
+        bool locked = step == SaveManager.eGrindingFTUXSteps.PLAY_LOCKED_MISSION_CIRCLE_HINT;
+        if (locked)
+            Assert.Contains(
+                MissionProgressionManager.Instance.GetNextMissionID(),
+                context.ChallengeEntityData!.MissionIds
+            );
         WaitForState(game, context, eCharacterDialogStateId.GRINDING_FTUX);
         game.WaitUntil(() => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN);
+        Assert.True(HintManager.Instance.IsPlaying(GrindingFTUXController.PANEL_CIRCLE_HINT_ID));
 
         game.PressBack();
         WaitForState(game, context, eCharacterDialogStateId.IDLE_STATE);
-        Assert.Equal(
-            (int)SaveManager.eGrindingFTUXSteps.PLAY_REPLAY_CIRCLE_HINT,
-            SaveManager.Instance.GrindingFTUXCount
-        );
+        Assert.Equal((int)next, SaveManager.Instance.GrindingFTUXCount);
         Assert.True(TouchManager.Instance.IsHandlingTouches);
-        Assert.True(HintManager.Instance.IsPlaying(CharacterDialogContext.HINT_ID));
+        game.WaitUntil(
+            () => !HintManager.Instance.IsPlaying(GrindingFTUXController.PANEL_CIRCLE_HINT_ID),
+            what: "the circle opening"
+        );
+        Assert.Equal(locked, HintManager.Instance.IsPlaying(CharacterDialogContext.HINT_ID));
     }
 
     /// <summary>
