@@ -42,13 +42,16 @@ public class SpecialAbilityTests
                 );
     }
 
-    /// <summary>Notes each heal sparkle switched on or off: the frame, the slot and, when on, the template.</summary>
-    sealed class HealSparkles : IGameEventListener
+    /// <summary>
+    /// Notes each heal sparkle or shield visual switched on or off: the frame, the slots and, when on, the template (and
+    /// for a shield whether it is shared).
+    /// </summary>
+    sealed class EffectsOnFenniks : IGameEventListener
     {
         public readonly List<(int Frame, string What)> Seen = [];
         public int Frame;
 
-        public HealSparkles()
+        public EffectsOnFenniks()
         {
             foreach (var gameEvent in GameEventHandlers.Keys)
                 GameEvents.Register(gameEvent, this);
@@ -61,9 +64,10 @@ public class SpecialAbilityTests
             );
 
         static string? Template(BoardEvents.TriggerEffectOnFenniks effect) =>
-            effect.On
-                ? (effect.Parameters?[HealAnimation.TEMPLATE_SYSTEM_KEY] as ParticleSystem)?.SceneObject.Name
-                : "off";
+            !effect.On ? "off"
+            : effect.Parameters?.GetValueOrDefault(ShieldEffect.SHIELD_ANIMATION_KEY) is Component shield
+                ? $"{shield.SceneObject.Name} shared {effect.Parameters[ShieldEffect.IS_SHARED_KEY]}"
+            : (effect.Parameters?[HealAnimation.TEMPLATE_SYSTEM_KEY] as ParticleSystem)?.SceneObject.Name;
     }
 
     static (Stage, SpecialAbilityContext) Cast(
@@ -136,6 +140,31 @@ public class SpecialAbilityTests
     }
 
     /// <summary>
+    /// A protect for the team puts a shield on each slot a tenth of a second after the one before; a shared one, like a
+    /// protect of the caster alone, shows one shield, on the caster.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("\"IsProtectingAll\":true", "0 0 Bubble shared False|6 1 Bubble shared False|12 2 Bubble shared False")]
+    [InlineData("\"IsProtectingAll\":true,\"IsShared\":true", "0 1 Bubble shared True")]
+    [InlineData("\"NbActiveTurns\":2", "0 1 Bubble shared False")]
+    public void AProtectsShieldsRiseOnEachProtectedFennikInTurn(string values, string expected)
+    {
+        new Board();
+        var shields = new EffectsOnFenniks();
+        var (stage, context) = Cast("Protect", "ProtectActionData\"," + values);
+        using var _ = stage;
+        stage.Stepped += () => shields.Frame++;
+
+        context.ExecuteSpecial();
+        stage.WaitUntil(() => !context.IsSpecialRunning);
+
+        Assert.Equal(
+            expected.Split('|'),
+            shields.Seen.Select(seen => $"{seen.Frame - shields.Seen[0].Frame} {seen.What}")
+        );
+    }
+
+    /// <summary>
     /// A heal's sparkle starts on each healed fennik a tenth of a second after the one before, the last template serving
     /// past the end of the list, and stops on each in the same order.
     /// </summary>
@@ -144,7 +173,7 @@ public class SpecialAbilityTests
     {
         // The board answers that all three slots are held, so that the heal is for the team.
         new Board();
-        var sparkles = new HealSparkles();
+        var sparkles = new EffectsOnFenniks();
         var (stage, context) = Cast("Heal", "HealActionData\",\"IsProtectingAll\":true,\"PercentToHeal\":0.25");
         using var _ = stage;
         stage.Stepped += () => sparkles.Frame++;
