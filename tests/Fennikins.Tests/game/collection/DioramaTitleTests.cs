@@ -122,6 +122,36 @@ public class DioramaTitleTests
         Assert.False(title.IsCompletedLook);
     }
 
+    /// <summary>
+    /// A fennik bought and waiting for its reveal is not drawn as locked; the others still lacking keep their
+    /// silhouettes, and only an owned fennik lights its crystal.
+    /// </summary>
+    [IsolatedFact]
+    public void ABoughtFennikAwaitingItsRevealShowsNoSilhouetteAndTheLockedOnesNoCrystal()
+    {
+        using var game = OpenTab();
+        StoreUtilities.UnlockFennik(PEPPIN);
+        SaveManager.Instance.PurchasedFennik = SUGARPIP.Value;
+        ShowPage(game, eZerazarazDiorama.DioramaOrderList.IndexOf(eZerazarazDiorama.BAKERY.Value));
+
+        var page = SceneObject
+            .Find("ZerazarazFenniks")!
+            .RequireComponent<ZerazarazFenniksTabView>()
+            .Dioramas.CurrentDiorama!;
+        var cards = page.Fenniks.ToList();
+        var bought = cards.Single(card => card.ForcedFennikId == SUGARPIP);
+        var locked = cards.Where(card => !card.IsUnlocked && card != bought).ToList();
+        Assert.False(bought.IsUnlocked);
+        Assert.False(bought.IsShowingSilhouette);
+        Assert.True(cards.Single(card => card.ForcedFennikId == PEPPIN).IsUnlocked);
+        Assert.NotEmpty(locked);
+        Assert.All(locked, card => Assert.True(card.IsShowingSilhouette, card.ConfiguredId));
+        Assert.All(
+            cards,
+            card => Assert.Equal(card.IsUnlocked, page.Crystals[cards.IndexOf(card)].SceneObject.ActiveSelf)
+        );
+    }
+
     [IsolatedFact]
     public void TheCardOnOfferShinesUntilItsPageLeavesTheListsReach()
     {
