@@ -92,6 +92,9 @@ public class NewLocationRevealState : State
     public override void OnBegin()
     {
         base.OnBegin();
+        // Taken at each beginning, not once before the first frame: a state can begin before it has had a first frame
+        // (its machine started in the frame it was built, or its object still switched off), and it needs the
+        // context only from its beginning on.
         m_NewLocationRevealContext = CurrentContext as NewLocationRevealContext;
     }
 
