@@ -7,12 +7,15 @@ public class TimelineTovanSpriteFade : TimelineBaseFadeEvent
     [Authored]
     TovanSprite? m_Sprite;
 
+    // Also looked up at the first fade: a fade applied directly at a ratio has never been reset.
+    TovanSprite Sprite => m_Sprite = m_Sprite.OrNull() ?? RequireComponent<TovanSprite>();
+
     protected override void Initialize()
     {
         base.Initialize();
+        m_Sprite = m_Sprite.OrNull() ?? GetComponent<TovanSprite>();
         OnUpdate(0f);
     }
 
-    protected override void OnFadeUpdate(float alpha) =>
-        (m_Sprite = m_Sprite.OrNull() ?? RequireComponent<TovanSprite>()).Alpha = alpha;
+    protected override void OnFadeUpdate(float alpha) => Sprite.Alpha = alpha;
 }

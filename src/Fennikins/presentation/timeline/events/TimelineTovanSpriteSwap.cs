@@ -13,7 +13,10 @@ public class TimelineTovanSpriteSwap : TimelineBaseEvent
 
     bool m_HasReset;
 
+    // Also looked up at its first use, for a swap driven before it was ever reset.
     TovanSprite Sprite => m_Sprite = m_Sprite.OrNull() ?? RequireComponent<TovanSprite>();
+
+    protected override void Initialize() => m_Sprite = m_Sprite.OrNull() ?? GetComponent<TovanSprite>();
 
     public override void OnTimelineUpdated(float time)
     {

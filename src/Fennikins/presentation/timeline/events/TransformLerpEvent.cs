@@ -57,6 +57,7 @@ public class TransformLerpEvent : TimelineBaseEvent
 
     protected override void Initialize()
     {
+        m_Target = Target;
         m_StartRotation = Euler.ToRotation(m_StartAngles);
         m_FinalRotation = Euler.ToRotation(m_FinalAngles);
         if (!m_InitializeTransformOnStart)
