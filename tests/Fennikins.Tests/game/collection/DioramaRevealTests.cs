@@ -363,6 +363,17 @@ public class DioramaRevealTests
             (top.GemUIController.ShownAmount, top.BitUIController.ShownAmount)
         );
         Assert.True(overlay.Enabled);
+        // Only the new fennik counts as revealed; the buttons of the fenniks owned before faded away, its own did not.
+        Assert.Equal([LULLA], completion.RevealedFennikIds);
+        Assert.All(
+            completion.CurrentDiorama.Fenniks,
+            card =>
+                Assert.Equal(
+                    card.ForcedFennikId == LULLA ? 1f : 0f,
+                    card.PowerLevelUpButton!.SceneObject.GetComponentInChildren<Renderer>(true)!.OwnMaterial.Color.A,
+                    3
+                )
+        );
         bool gemsBeforeBits = false;
         game.WaitUntil(
             () =>
