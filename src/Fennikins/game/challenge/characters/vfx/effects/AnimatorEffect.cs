@@ -17,12 +17,12 @@ public sealed class AnimatorEffect : FennikVFX
     [Authored]
     string m_AnimationEnd = "";
 
-    readonly Parameters m_StartParameters = [];
-    readonly Parameters m_LoopParameters = [];
-    readonly Parameters m_EndParameters = [];
     AnimationClip? m_StartClip;
     AnimationClip? m_LoopClip;
     AnimationClip? m_EndClip;
+    readonly Parameters m_StartParameters = [];
+    readonly Parameters m_LoopParameters = [];
+    readonly Parameters m_EndParameters = [];
     TovanAnimator? m_Animator;
 
     public override void Initialize(Renderer? screenshot, List<Renderer> baseRenderers)

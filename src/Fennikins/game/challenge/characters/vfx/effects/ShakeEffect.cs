@@ -3,8 +3,6 @@ namespace Fennikins.Challenge.VFX;
 /// <summary>Shakes the fennik's parts, its screenshot copy and its selection ring by an offset for each frame.</summary>
 public sealed class ShakeEffect : FramerateEffect
 {
-    readonly Dictionary<Transform, Vector3> m_StartPositions = [];
-
     /// <summary>The offset for each frame of the shake, in local units.</summary>
     [Authored]
     List<Vector3> m_LocalPositionsOffsets = [];
@@ -12,6 +10,7 @@ public sealed class ShakeEffect : FramerateEffect
     /// <summary>The selection ring, which shakes with the fennik.</summary>
     [Authored]
     Transform? m_SelectedEffect;
+    readonly Dictionary<Transform, Vector3> m_StartPositions = [];
 
     Vector3 m_Offset;
 

@@ -9,8 +9,6 @@ public sealed class SwapEffect : TimelineEffect
     public const string RENDER_TEXTURE_NAME_SWAP = "SwapRenderTexture";
     public const string SHADER_PROPERTY_SHINE_TEXTURE = "_MaskTex";
 
-    readonly List<Renderer> m_Renderers = [];
-
     /// <summary>The new fennik's parts, hidden while the picture rides in.</summary>
     [Authored]
     Transform m_FennikAnchor = null!;
@@ -32,6 +30,7 @@ public sealed class SwapEffect : TimelineEffect
     Renderer? m_ShineRenderer;
 
     RenderTexture? m_SwapRenderTexture;
+    readonly List<Renderer> m_Renderers = [];
 
     public override void Initialize(Renderer? screenshot, List<Renderer> baseRenderers)
     {
