@@ -208,6 +208,8 @@ public sealed class LocalizedTextSplitter : Component
                 if (!renderer.Enabled || renderer.GetComponent<MultiShadowTextOutline>().IsAlive())
                     continue;
                 var template = index % 2 == 0 ? m_RetroBlueLayerBounce : m_RetroMagentaLayerBounce;
+                // A title made without one of the two bounces leaves those layers where they are, unanchored and
+                // still, rather than failing to copy a bounce that is not there.
                 if (!template.IsAlive())
                     continue;
                 var anchor = new SceneObject(BOUNCE_ANCHOR_NAME);
