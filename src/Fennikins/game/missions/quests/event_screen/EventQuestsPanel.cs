@@ -40,7 +40,7 @@ public sealed class EventQuestsPanel : Component
 
     /// <summary>The stamp shown once the task has been collected.</summary>
     [Authored]
-    SceneObject m_CompletedStamp = null!;
+    SpriteRenderer m_CompletedStamp = null!;
 
     /// <summary>The label over the task's reward.</summary>
     [Authored]
@@ -190,7 +190,7 @@ public sealed class EventQuestsPanel : Component
         // Without a look for the reward's currency, the template's icon would show another currency's picture.
         m_RewardSprite.SceneObject.SetActive(!collected && link is not null);
         m_RewardNumber.SceneObject.SetActive(!collected);
-        m_CompletedStamp.SetActive(collected);
+        m_CompletedStamp.SceneObject.SetActive(collected);
     }
 
     /// <summary>Earned colours for a complete task, faded ones once it is collected.</summary>
@@ -247,7 +247,7 @@ public sealed class EventQuestsPanel : Component
             );
         // The screen stays after a collect: write it with its reward now, not at the next change of screen.
         SaveManager.Instance.SaveInBackground();
-        m_CompletedStamp.SetActive(true);
+        m_CompletedStamp.SceneObject.SetActive(true);
         // The stamp takes the button's place: a button that no longer answers must not stay under it.
         m_CollectButton.SceneObject.SetActive(false);
         m_RatioText.SceneObject.SetActive(true);
