@@ -60,6 +60,43 @@ public sealed class NewPieceLessonTests
         Assert.True(SaveManager.Instance.HasPlayedBombFTUX);
     }
 
+    /// <summary>
+    /// Two pieces of one kind coming in the same wave wait for one lesson, and a kind already explained never waits.
+    /// </summary>
+    [IsolatedFact]
+    public void AKindWaitsForItsLessonOnceAndAnExplainedKindNever()
+    {
+        using var game = Playthrough.Start();
+        game.WaitForView("SPLASH");
+        ChallengeStart.Open(game, "TALLOW_MISSION4", LineUp);
+        var machine = ChallengeBaseView.Current!.ChallengeContext;
+        game.WaitUntil(
+            () => machine.CurrentState?.StateId == eChallengeStateId.IDLE_STATE.Value && !IsNarratorUp,
+            what: "a quiet board"
+        );
+        Assert.False(machine.HasFtuxGamePieces);
+        GamePieceBase Come() =>
+            EngineObject
+                .Instantiate(Resources.Require<SceneObject>("Challenge/Pieces/MysteryBox"))
+                .RequireComponent<GamePieceBase>();
+
+        var first = Come();
+        GameEvents.Fire(GameEvent.OnGamePieceActivated, first);
+        GameEvents.Fire(GameEvent.OnGamePieceActivated, Come());
+        machine.SetNewEnemyFTUX();
+        Assert.Same(first, machine.GamePiece);
+        Assert.False(machine.HasFtuxGamePieces);
+
+        game.WaitUntil(() => IsNarratorUp, what: "the line on the box");
+        game.PressBack();
+        game.WaitUntil(
+            () => machine.CurrentState?.StateId != eChallengeStateId.FTUX_NEW_ENEMY_STATE.Value,
+            what: "the step on the box to end"
+        );
+        GameEvents.Fire(GameEvent.OnGamePieceActivated, Come());
+        Assert.False(machine.HasFtuxGamePieces);
+    }
+
     static bool IsNarratorUp => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN;
 
     /// <summary>Whether the narrator's bubble holds the line of the key, as it breaks it.</summary>

@@ -371,6 +371,8 @@ public class ChallengeContext : Context, IGameEventListener
             return;
         if (SaveManager.Instance.HasSeenEnemyFTUX(piece.Id))
             return;
+        // A waiting piece destroyed before its lesson no longer holds its kind back: its lesson would end at once for
+        // want of a piece, and a live one of the same kind waits in its place so that the lesson is still given.
         if (m_FTUXGamePieces.Exists(waiting => waiting.IsAlive() && waiting.Id == piece.Id))
             return;
         m_FTUXGamePieces.Add(piece);
