@@ -96,7 +96,9 @@ public sealed class DataServerClientCache
                 DeleteIfPresent(legacy);
                 new FileInfo(path).Directory?.Create();
 
-                // Not flushed to the disk: a copy that is lost is fetched again.
+                // Written beside the copy and moved over it, so that a run cut short mid-write still finds the earlier
+                // copy whole, and the game can go on with it offline. Not flushed to the disk: a copy that is lost is
+                // fetched again.
                 File.WriteAllBytes(path + ".tmp", Encoding.UTF8.GetBytes(text));
                 File.Move(path + ".tmp", path, overwrite: true);
             }
