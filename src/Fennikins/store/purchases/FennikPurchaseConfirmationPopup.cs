@@ -86,6 +86,8 @@ public sealed class FennikPurchaseConfirmationPopup : BasePurchaseConfirmationPo
     /// <summary>Gives every decoration under the anchor a ramp copy of its material, then the fennik's element.</summary>
     public void ColourRampSprites()
     {
+        // A fennik with no data has no element to colour by: the decorations keep the look the scene gives them, and
+        // the buy step gives nothing for it either.
         if (FennikinDataManager.Instance.GetFennikData(m_FennikId) is not { } data)
             return;
         foreach (var sprite in m_AssetAnchor.GetComponentsInChildren<TovanSprite>(includeInactive: true))
