@@ -84,6 +84,27 @@ public class CollectionRulesTests
     }
 
     [IsolatedFact]
+    public void TheRegistryKeepsOneRecordPerFennikAndAnswersForFaintedAndCappedOnes()
+    {
+        using var game = Start();
+        Assert.Null(Registry.GetFennikProgression(NONE));
+        Assert.Contains("Trying to retrieve a qz progression for NONE!", Joined(game));
+        Assert.Same(ProgressOf(WHIFF), ProgressOf(WHIFF));
+
+        // In the registry's order, whatever the order they fainted in.
+        ProgressOf(WHIFF).SetFatigue();
+        ProgressOf(PEPPIN).SetFatigue();
+        Assert.Equal(
+            ALL_AVAILABLE.Where(id => id == PEPPIN || id == WHIFF),
+            Registry.GetFaintedFenniks().Select(record => record.FennikId)
+        );
+
+        Assert.False(Registry.HasMaxLevelFennik());
+        ProgressOf(WHIFF).SetLevel(Levels.GetLevelCapForRarity(FennikinDataManager.Instance.RarityOf(WHIFF)));
+        Assert.True(Registry.HasMaxLevelFennik());
+    }
+
+    [IsolatedFact]
     public void EveryFennikHasDataAndAWinterOneLevelsAsRareFromItsOwnBox()
     {
         using var game = Start();
