@@ -114,10 +114,10 @@ public static class DelayCall
     /// </remarks>
     sealed class TimeDelayedCall
     {
-        public float SecondsRemaining { get; set; }
-        public bool IsComplete { get; set; }
-        public int ID { get; private set; }
-        public string? Tag { get; set; }
+        public float SecondsRemaining;
+        public bool IsComplete;
+        public int ID;
+        public string? Tag;
 
         /// <summary>The name that a failing call's message gives; a reused record keeps it.</summary>
         readonly string m_TargetName = "[Non-Debug Build]";
