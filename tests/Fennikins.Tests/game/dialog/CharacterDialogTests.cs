@@ -1254,6 +1254,11 @@ public class CharacterDialogTests
             .Panel!.Transform.Find("Info/Widgets/Rank/Number/Prefix")!
             .SceneObject.RequireComponent<TextMesh>();
         Assert.EndsWith(" 11", prefix.Text);
+        // The quest item it asks for shows as the item's small picture, in place of the template's.
+        TovanSprite item = master
+            .Panel.Transform.Find("Info/Widgets/QuestItem/Icon")!
+            .SceneObject.RequireComponent<TovanSprite>();
+        Assert.Equal("SchoolBell_SM", item.CurrentSprite);
 
         // The title is the middle third of the master strip, which is another texture than the team strip's.
         TitleRenderer title = master
