@@ -14,9 +14,18 @@ public sealed partial class CircleTransitionManager
     /// <summary>The radius at which a hole reaches the farthest corner.</summary>
     static float OpenRadius(Vector2 origin) => (Vector2.Abs(origin) + ScreenSize / 2f).Length();
 
+    /// <summary>Fits the overlay to the screen with a margin, and starts the fade's clock again.</summary>
+    void SizeOverlay(Parameters wanted)
+    {
+        m_Overlay.Transform.LocalScale = (ScreenSize + new Vector2(SCALE_BUFFER)).WithZ();
+        m_Overlay.Transform.Position = wanted.Position ?? m_StartPosition;
+        m_CurrentFadeTime = 0f;
+    }
+
     void PlanCovering(Parameters wanted)
     {
         float open = OpenRadius(wanted.Origin);
+        m_ContinueTransition = wanted.Continue;
         m_TransitionOrigin = wanted.Origin;
         m_StartRadius = wanted.Continue ? m_OverlayMaterial.GetFloat(RadiusProperty) : open;
         m_EndRadius = wanted.Radius;
@@ -24,9 +33,7 @@ public sealed partial class CircleTransitionManager
             SetSecondHole(wanted.SecondOrigin, wanted.Continue ? 0f : open, wanted.SecondRadius);
         else
             SetSecondHole(m_TransitionOrigin, m_StartRadius, m_EndRadius);
-        wanted.Color = wanted.Color.WithAlpha(m_OverlayMaterial.Color.A);
-        m_FadeColor = wanted.Color;
-        m_EndAlpha = wanted.Alpha;
+        PlanColor(wanted, target: wanted.Color);
     }
 
     void PlanUncovering(Parameters wanted)
@@ -34,6 +41,7 @@ public sealed partial class CircleTransitionManager
         float open = OpenRadius(wanted.Origin);
         float Start(string property, float given) => wanted.Continue ? m_OverlayMaterial.GetFloat(property) : given;
 
+        m_ContinueTransition = wanted.Continue;
         m_TransitionOrigin = wanted.Origin;
         m_StartRadius = Start(RadiusProperty, wanted.Radius);
         m_EndRadius = open;
@@ -41,33 +49,38 @@ public sealed partial class CircleTransitionManager
             SetSecondHole(wanted.SecondOrigin, Start(SecondRadiusProperty, wanted.SecondRadius), open);
         else
             SetSecondHole(m_TransitionOrigin, m_StartRadius, open);
+        PlanColor(wanted, target: wanted.Continue ? m_OverlayMaterial.Color : null);
+    }
+
+    /// <param name="target">The colour to end at; none for the one given, which takes the overlay's alpha.</param>
+    void PlanColor(Parameters wanted, Color? target)
+    {
+        // The overlay's alpha is the alpha settings' alone, so the colour given takes the overlay's own.
         wanted.Color = wanted.Color.WithAlpha(m_OverlayMaterial.Color.A);
-        m_FadeColor = wanted.Continue ? m_OverlayMaterial.Color : wanted.Color;
-        m_EndAlpha = wanted.Continue ? m_OverlayMaterial.Color.A : wanted.Alpha;
+        m_FadeToColor = wanted.FadeToColor;
+        m_StartColor = m_FadeToColor ? m_OverlayMaterial.Color : wanted.Color;
+        m_FadeColor = target ?? wanted.Color;
     }
 
     void BeginFade(Parameters wanted, eTransitionState state, AudioClip? sound)
     {
-        Color now = m_OverlayMaterial.Color;
-        (m_FadeToColor, m_FadeToAlpha) = (wanted.FadeToColor, wanted.FadeToAlpha);
-        m_ContinueTransition = wanted.Continue;
-        m_StartAlpha = m_FadeToAlpha ? now.A : wanted.Alpha;
-        SetStartColor(m_FadeToColor ? now : wanted.Color);
-
         if (m_TransitionShader is not null)
             m_OverlayMaterial.Shader = m_TransitionShader;
-        Vector2 size = ScreenSize + new Vector2(SCALE_BUFFER);
-        m_Overlay.Transform.LocalScale = size.WithZ();
-        m_Overlay.Transform.Position = wanted.Position ?? m_StartPosition;
-        m_OverlayMaterial.SetVector("_Resolution", size);
-        m_OverlayMaterial.SetFloat("_FuzzRatio", m_EdgeFuzzRatio);
+        SetOverlayColor(m_StartColor);
         m_OverlayMaterial.SetFloat(RadiusProperty, m_StartRadius);
         m_OverlayMaterial.SetFloat(SecondRadiusProperty, m_SecondStartRadius);
         ShowOrigins(share: 1f);
+        m_OverlayMaterial.SetVector("_Resolution", m_Overlay.Transform.LocalScale);
+        m_OverlayMaterial.SetFloat("_FuzzRatio", m_EdgeFuzzRatio);
 
-        m_CurrentFadeTime = 0f;
+        bool covering = state == eTransitionState.FADING_IN;
+        float alpha = m_OverlayMaterial.Color.A;
+        m_FadeToAlpha = wanted.FadeToAlpha;
+        m_StartAlpha = m_FadeToAlpha ? alpha : wanted.Alpha;
+        m_EndAlpha = covering || !wanted.Continue ? wanted.Alpha : alpha;
         // A covering shows its start alpha at once, an uncovering the alpha that it is given.
-        SetOverlayTransparency(state == eTransitionState.FADING_IN ? m_StartAlpha : wanted.Alpha);
+        SetOverlayTransparency(covering ? m_StartAlpha : wanted.Alpha);
+
         AudioManager.Instance.OrNull()?.PlayUISFX(sound, playOneShot: true);
         State = state;
     }

@@ -132,6 +132,7 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
             return;
         }
 
+        SizeOverlay(parameters);
         m_TotalFadeTime = parameters.TotalFadeTime;
         PlanCovering(parameters);
         BeginFade(parameters, eTransitionState.FADING_IN, m_TransitionOutOfScene);
@@ -150,6 +151,7 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
             return;
         }
 
+        SizeOverlay(parameters);
         PlanUncovering(parameters);
         BeginFade(parameters, eTransitionState.FADING_OUT, m_TransitionIntoScene);
     }
