@@ -15,19 +15,20 @@ public class ScreenWipe : Component
     [Authored]
     RepositionToResizeCam m_BottomAnchor = null!;
 
+    bool m_canWipe;
+    eWipeTransitionState m_State = eWipeTransitionState.Hide;
+    Action? m_OnDone;
+    float m_Time;
+    float m_TimeToTarget;
+    Vector3 m_TargetPosition;
+
     const float MOST_SECONDS_WAITING_FOR_ART = 0.5f;
 
     // The curtain's art goes this long after it has lifted, once nothing else has drawn it for a second.
     const float SECONDS_BEFORE_LETTING_GO = 1.5f;
 
     float m_LetCurtainGoAt;
-    bool m_canWipe;
     float m_WaitedForArt;
-    eWipeTransitionState m_State = eWipeTransitionState.Hide;
-    Action? m_OnDone;
-    float m_Time;
-    float m_TimeToTarget;
-    Vector3 m_TargetPosition;
 
     /// <summary>What happens to the screen, not to the quad.</summary>
     public enum eWipeTransitionState
