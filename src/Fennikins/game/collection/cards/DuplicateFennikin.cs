@@ -183,6 +183,8 @@ public class DuplicateFennikin : LevelUpFennikin
     {
         if (!callback.IsAlive())
             return;
+        // A card set up a second time keeps each handler once: held twice, the banner would bounce and the bar
+        // fill twice.
         callback.OnEventTriggered -= handler;
         callback.OnEventTriggered += handler;
     }
