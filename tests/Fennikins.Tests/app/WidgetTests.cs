@@ -96,4 +96,16 @@ public class WidgetTests
         stage.StepSeconds(1);
         Assert.Equal(("False True", 20f), (string.Join(' ', reports), panel.Transform.Position.Y));
     }
+
+    [IsolatedFact]
+    public void APanelHiddenWithItsSoundMakesNoMixer()
+    {
+        using var stage = Stage.Of("components: { UIPanel: { m_HiddenPositionDiff: [0, 100] } }");
+        UIPanel panel = stage.Get<UIPanel>();
+        stage.Step();
+        Assert.True(AudioManager.IsInstanceNull);
+        panel.Hide();
+        stage.StepSeconds(0.5);
+        Assert.Equal((true, true), (panel.IsHidden, AudioManager.IsInstanceNull));
+    }
 }

@@ -115,7 +115,8 @@ public class UIPanel : Observer
     public virtual void Hide(float duration, bool playSound = true, bool canPause = true, bool useUnscaledTime = false)
     {
         Initialize();
-        if (playSound)
+        // Hiding sounds only through a mixer that is already there; unlike showing, it never makes one.
+        if (playSound && m_SFXHide.IsAlive() && !AudioManager.IsInstanceNull)
             AudioManager.Instance.OrNull()?.PlaySFX(m_SFXHide);
         m_IsHidden = true;
         Slide(m_DisplayedPosition + m_HiddenPositionDiff, duration, canPause, useUnscaledTime);
