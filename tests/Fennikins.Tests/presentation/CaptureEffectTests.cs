@@ -210,6 +210,8 @@ public sealed class CaptureEffectTests
         for (var flashes = 1; flashes <= 2; flashes++)
         {
             flash.BeginWhiteOut(() => done++);
+            // Drawn before its first step, a flash shows the capture, not the white that the one before ended on.
+            Assert.Equal([Red], Sample(stage, (100, 50)));
             stage.WaitUntil(() => done == flashes);
             Assert.InRange(Sample(stage, (100, 50))[0].G, 240, 255);
             stage.Step(25);

@@ -86,6 +86,8 @@ public class WhiteOut : Component
         if (renderer.OwnMaterial.HasProperty(m_TexturePropertyName))
         {
             m_IsUpdating = true;
+            // The material still holds the full white of the flash before: a frame drawn before this component's next
+            // step must show the fresh capture, not a white block.
             ShowFlashAt(0f);
         }
     }
