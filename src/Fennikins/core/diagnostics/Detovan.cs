@@ -36,22 +36,24 @@ public static class Detovan
 
     public static void Log(string tags, string message) => Log(tags, message, StackTrace(), Engine.Log.Info);
 
+    // The format variants name their arguments so that the trace is taken before the message is formatted: arguments
+    // are worked out in the order written.
     public static void LogFormat(string tags, string format, params object?[] args) =>
-        Log(tags, string.Format(format, args), StackTrace(), Engine.Log.Info);
+        Log(tags, stackTrace: StackTrace(), message: string.Format(format, args), write: Engine.Log.Info);
 
     public static void LogWarning(string message) => Log(DEFAULT_TAG, message, StackTrace(), Engine.Log.Warning);
 
     public static void LogWarning(string tags, string message) => Log(tags, message, StackTrace(), Engine.Log.Warning);
 
     public static void LogWarningFormat(string tags, string format, params object?[] args) =>
-        Log(tags, string.Format(format, args), StackTrace(), Engine.Log.Warning);
+        Log(tags, stackTrace: StackTrace(), message: string.Format(format, args), write: Engine.Log.Warning);
 
     public static void LogError(string message) => Log(DEFAULT_TAG, message, StackTrace(), Engine.Log.Error);
 
     public static void LogError(string tags, string message) => Log(tags, message, StackTrace(), Engine.Log.Error);
 
     public static void LogErrorFormat(string tags, string format, params object?[] args) =>
-        Log(tags, string.Format(format, args), StackTrace(), Engine.Log.Error);
+        Log(tags, stackTrace: StackTrace(), message: string.Format(format, args), write: Engine.Log.Error);
 
     public static void LogException(string message) => LogException(DEFAULT_TAG, message, StackTrace(), WriteException);
 
@@ -65,7 +67,7 @@ public static class Detovan
         LogException(tags, exception, StackTrace(), WriteException);
 
     public static void LogExceptionFormat(string tags, string format, params object?[] args) =>
-        LogException(tags, string.Format(format, args), StackTrace(), WriteException);
+        LogException(tags, stackTrace: StackTrace(), message: string.Format(format, args), write: WriteException);
 
     /// <summary>Splits a tag string at every blank, comma and semicolon, keeping order and repeats.</summary>
     internal static List<string> Deserialize(string tags) =>
