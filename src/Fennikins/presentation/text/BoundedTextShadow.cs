@@ -34,6 +34,7 @@ public class BoundedTextShadow : BoundedText
 
     public void SetShadow()
     {
+        // Before the start the default size is still 0, and the offset below is divided by it.
         Initialize();
         var shadow = m_ShadowText = m_ShadowText.OrNull() ?? CreateShadow();
         shadow.Color = m_ShadowColor;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
@@ -9,12 +10,13 @@ public static class LocalizedTextUtility
     public const string SPACE = " ";
     public const string ZERO_WIDTH_SPACE = "\u200b";
 
-    static readonly string[] LanguagesThatDontUseSpaces = ["zh", "zh-Hant"];
+    /// <summary>Locales whose words are written without blanks between them: a line joins its words directly.</summary>
+    public static readonly ImmutableArray<string> LanguagesThatDontUseSpaces = ["zh", "zh-Hant"];
 
     /// <summary>None without a localization service, or before it has a locale.</summary>
     public static string? LocaleId => CoreServices.Get<ILocalizationService>()?.Locale?.ID;
 
-    public static bool IsLocaleWithoutSpaces => LanguagesThatDontUseSpaces.Contains(LocaleId);
+    public static bool IsLocaleWithoutSpaces => LocaleId is { } id && LanguagesThatDontUseSpaces.Contains(id);
 
     [return: NotNullIfNotNull(nameof(defaultValue))]
     public static string? GetLocalizedText(string key, string? defaultValue) =>
