@@ -225,6 +225,8 @@ public sealed class EventQuestsItemManager : DynamicItemManager
         page.UnlockBounceIn.Initialize();
         page.UnlockBounceIn.StartBounce(() =>
         {
+            // Unlock mode ends before the page's own sequence starts: the list brought to rest while the page unlocks
+            // (a swipe) would otherwise start the bounce-in again.
             m_IsUnlockSequence = false;
             page.StartUnlockingSequence(OnPageUnlocked);
         });
