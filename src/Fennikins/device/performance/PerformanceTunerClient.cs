@@ -22,6 +22,10 @@ public sealed class PerformanceTunerClient<TFidelity, TAnnotation>
     static readonly PlatformClass Tuner = new(PLATFORM_CLASS);
 
     /// <summary>Starts the tuner with the names of the two message types. Its result code; a failure is logged.</summary>
+    /// <remarks>
+    /// The tuner only watches the game and nothing reads its answer, so a platform whose tuner fails to start is told
+    /// apart from one without a tuner in the log alone: start-up, which would stop at any error of its steps, goes on.
+    /// </remarks>
     public int Start()
     {
         try
