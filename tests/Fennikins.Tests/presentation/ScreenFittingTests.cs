@@ -128,5 +128,27 @@ public sealed class ScreenFittingTests
         Assert.Equal(4, Screen.AutoRotations.Distinct().Count());
     }
 
+    /// <summary>The offset grows with the object: doubled, an offset of 10 puts it 20 beyond the anchor.</summary>
+    [IsolatedTheory]
+    [InlineData("UPPER_RIGHT", 170f, 5f)]
+    [InlineData("LOWER_LEFT", -130f, -5f)]
+    [InlineData("TOP", 20f, 5f)]
+    [InlineData("CENTRE", 20f, 0f)]
+    public void AnAlignedObjectSitsAtItsAnchorPlusItsOffsetAtItsPresentScale(string anchor, float x, float y)
+    {
+        using var stage = Stage.Of(
+            $$"""
+            children:
+              - { name: Bar, components: { {{Block(300)}} } }
+              - { name: Pin, position: [0, 400], components: { AlignToRenderer: { m_Reference: ../Bar, m_Anchor: {{anchor}}, m_HardOffset: [10, 0, 0] } } }
+            """
+        );
+        stage["Pin"].LocalScale = new Vector3(2);
+
+        stage["Pin"].SceneObject.GetComponent<AlignToRenderer>()!.Realign();
+
+        Assert.Equal((x, y), (stage["Pin"].Position.X, stage["Pin"].Position.Y));
+    }
+
     static string Block(int width) => $"TovanSprite: {{ Sprite: UI/Kit#White, Size: [{width}, 10] }}";
 }
