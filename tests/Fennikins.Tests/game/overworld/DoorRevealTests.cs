@@ -22,6 +22,18 @@ public sealed class DoorRevealTests
           - { name: Reveal, template: Prefabs/Overworld/Cinematics/DoorReveal }
         """;
 
+    /// <summary>The hallway with a reveal whose zoom and icon steps take no time.</summary>
+    static readonly string InstantSteps = Hallway.Replace(
+        "  - { name: Reveal, template: Prefabs/Overworld/Cinematics/DoorReveal }",
+        """
+          - name: Reveal
+            template: Prefabs/Overworld/Cinematics/DoorReveal
+            set:
+              Swap.DoorRevealSwapSpriteState: { m_ZoomValues: [{ ZoomInOrthoSize: 470, TimeToBounce: 0 }, { ZoomInOrthoSize: 512, TimeToBounce: 0 }] }
+              Icon.DoorRevealShowIconState: { m_MoveValues: [{ Position: [0, 420, 0], TimeToPosition: 0 }] }
+        """
+    );
+
     static (DoorEntity Door, DoorRevealContext Reveal) Bind(Stage stage, float? doorX = null)
     {
         MissionProgressionManager.Instance.GetMissionProgression("JUJU_MISSION3").IncreaseCompletionCount(save: true);
@@ -117,5 +129,45 @@ public sealed class DoorRevealTests
 
         foreach (var id in new[] { "MOVE_TO_DOOR_STATE", "SWAP_SPRITE_STATE", "SHOW_ICON_STATE" })
             Assert.Equal(whole[id], again[id], tolerance: 1);
+    }
+
+    /// <summary>
+    /// Steps that take no time end their state at once: the zoom on the first frame after its delay, with the flash
+    /// cleared although it had not yet fallen, and the icon, left where its state found it, rests its half second.
+    /// </summary>
+    [IsolatedFact]
+    public void StepsThatTakeNoTimeEndTheZoomAfterItsDelayAndRestTheIconWhereItStood()
+    {
+        using var stage = Stage.Of(InstantSteps);
+        var (door, reveal) = Bind(stage);
+        var frames = new Dictionary<string, int>();
+        Vector3? iconAtStart = null;
+        var anchor = stage["Reveal/Icon/Badge"];
+        var purple = stage["Reveal/Swap/Purple"].SceneObject.RequireComponent<MeshRenderer>();
+        float purpleAtSwapEnd = -1f;
+        string? last = null;
+
+        reveal.StartSequence(null);
+        stage.WaitUntil(
+            () =>
+            {
+                string? id = reveal.CurrentState?.StateId;
+                if (last == "SWAP_SPRITE_STATE" && id != last)
+                    purpleAtSwapEnd = purple.OwnMaterial.Color.A;
+                if (id == "SHOW_ICON_STATE" && iconAtStart is null)
+                    iconAtStart = anchor.Position;
+                if (id is not null)
+                    frames[id] = frames.GetValueOrDefault(id) + 1;
+                last = id;
+                return id == "MOVE_TO_PLAYER_STATE";
+            },
+            what: "the glide back"
+        );
+
+        Assert.Equal(31, frames["SWAP_SPRITE_STATE"], tolerance: 1);
+        Assert.Equal(0f, purpleAtSwapEnd);
+        Assert.Equal(31, frames["SHOW_ICON_STATE"], tolerance: 1);
+        Assert.Equal(iconAtStart, anchor.Position);
+        Assert.Equal(door.Transform.Position.X, anchor.Position.X);
     }
 }
