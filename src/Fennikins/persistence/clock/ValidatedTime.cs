@@ -46,19 +46,13 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
 
     public static DateTime UtcServerTime
     {
-        get =>
-            DateTime.TryParse(Load(SERVER_TIME_KEY), CultureInfo.InvariantCulture, out var time)
-                ? time
-                : DateTime.MinValue;
+        get => Load(SERVER_TIME_KEY, ParseTime, DateTime.MinValue);
         set => Save(SERVER_TIME_KEY, value);
     }
 
     public static int SecondsSinceServerResponse
     {
-        get =>
-            int.TryParse(Load(SECONDS_KEY), NumberStyles.Any, CultureInfo.InvariantCulture, out int seconds)
-                ? seconds
-                : 0;
+        get => Load(SECONDS_KEY, ParseSeconds, 0);
         set => Save(SECONDS_KEY, value);
     }
 
@@ -134,22 +128,39 @@ public sealed class ValidatedTime : SingletonComponent<ValidatedTime>
 
         // The stored values are still in the save queue, so the trust is that of the values just given: read back, they
         // would give the trust before this answer, and the first answer of an install would never tell the subscribers.
+        if (m_TrustChanged is null)
+            return;
         bool isTrusted = IsClientTimeTrusted(time, time, 0, m_Configuration);
         if (isTrusted != wasTrusted)
-            m_TrustChanged?.Invoke(isTrusted);
+            m_TrustChanged.Invoke(isTrusted);
     }
 
-    static string? Load(string key)
+    /// <summary>A stored value that is missing, or that the parser cannot read, is the default.</summary>
+    static T Load<T>(string key, Parser<T> parse, T defaultValue)
     {
+        if (SaveManager.IsInstanceNull)
+            return defaultValue;
+        string? text;
         try
         {
-            return SaveManager.IsInstanceNull ? null : SaveManager.Instance.Load(key, null);
+            text = SaveManager.Instance.Load(key, null);
         }
         catch (InvalidCastException)
         {
-            return null;
+            return defaultValue;
         }
+        return parse(text, out T value) ? value : defaultValue;
     }
+
+    // Parsers that report a failure rather than throw: the count is read at every check, and at every frame when the
+    // interval is 0, while nothing has been stored yet.
+    delegate bool Parser<T>(string? text, out T value);
+
+    static bool ParseTime(string? text, out DateTime time) =>
+        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out time);
+
+    static bool ParseSeconds(string? text, out int seconds) =>
+        int.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out seconds);
 
     static void Save(string key, object value)
     {
