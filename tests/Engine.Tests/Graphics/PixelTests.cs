@@ -1397,6 +1397,59 @@ public class PixelTests
         Assert.Equal(0, DeviceTextureSpares.Count);
     }
 
+    // The last screen's pages are let go in one frame and the next screen's begin decoding in the next, their decoders
+    // writing beside that frame's drawing: the frame weighs what they will hold as they begin, not what they have
+    // written by its end, which let the last screen's kept storage stand beside the next screen's decoded pages.
+    [IsolatedFact]
+    public void ADecodingAsItBeginsLetsGoTheKeptStorageThatNoPictureOnItsWayWillTake()
+    {
+        using var engine = Start(out _);
+        const int Side = 1200;
+        var square = Square(Color.White, z: 0);
+        (Texture2D Page, int Storage) Stored(int width, int height)
+        {
+            var page = new Texture2D(width, height) { KeepsPixelsInMemory = false };
+            page.SetPixels([.. Enumerable.Repeat((Color32)Color.Red, width * height)]);
+            square.OwnMaterial.MainTexture = page;
+            engine.Draw();
+            return (page, page.Storage.Handle);
+        }
+        // The storage of another size is the smaller: the spares go largest first, but not one that is wanted.
+        var (ofItsSize, ofAnother, small) = (Stored(Side, Side), Stored(Side + 100, Side - 200), Stored(800, 800));
+        EngineObject.DestroyImmediate(ofItsSize.Page);
+        EngineObject.DestroyImmediate(ofAnother.Page);
+        // A smaller texture let go is not kept, and leaves room under what the spares were kept beside.
+        EngineObject.DestroyImmediate(small.Page);
+        Assert.Equal(2, DeviceTextureSpares.Count);
+
+        // The next page, of noise without red, is decoded in bands, its decoder held after its first.
+        Texture2D.PixelsStoredPerFrame = Side * Side / 4;
+        Texture2D.RowsDecodedPerBand = Side / 8;
+        using var go = new System.Threading.SemaphoreSlim(0);
+        using var done = new System.Threading.SemaphoreSlim(0);
+        Texture2D.BandGate = (go, done);
+        var random = new Random(7);
+        var noise = new Color32[Side * Side];
+        for (int i = 0; i < noise.Length; i++)
+            noise[i] = new(0, (byte)random.Next(256), (byte)random.Next(256), 255);
+        var next = new Texture2D(1, 1);
+        next.LoadImage(Images.EncodePng(noise, Side, Side));
+        square.OwnMaterial.MainTexture = next;
+        Assert.Equal(1, engine.Draw().WaitingForArt);
+        Assert.True(System.Threading.SpinWait.SpinUntil(() => done.CurrentCount > 0, DecodingBound));
+        Assert.Equal(1, DeviceTextureSpares.Count);
+
+        // The storage of its size stays for it, and it takes it, showing its own picture over the red it held.
+        Texture2D.BandGate = null;
+        go.Release();
+        WaitUntilDecoded(next);
+        for (int frame = 0; frame < 8 && Graphics.Statistics.WaitingForArt > 0; frame++)
+            engine.Draw();
+        Assert.Equal(0, Graphics.Statistics.WaitingForArt);
+        Assert.Equal(ofItsSize.Storage, next.Storage.Handle);
+        Assert.Equal(0, At(engine.Capture(), 0).R);
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     static WeakReference<Texture> ShowThenLetGo(TestEngine engine)
     {

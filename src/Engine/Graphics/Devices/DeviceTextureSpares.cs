@@ -9,8 +9,9 @@ namespace Engine;
 /// <remarks>
 /// What is kept never raises what the textures and the decoded pictures waiting for the device take above what they
 /// took, spares included, when a spare was let go: a new texture that no spare fits lets the largest spares go first,
-/// and so does a frame in which the next screen's pictures, decoded beside the frames, hold more than there was room
-/// for. A spare not taken within a second goes too.
+/// and so does a decoding as it begins, counted at the most that it will hold, and a frame in which the next screen's
+/// pictures hold more than there was room for. Those go first whose size no picture on its way to the device will
+/// take. A spare not taken within a second goes too.
 /// </remarks>
 static class DeviceTextureSpares
 {
@@ -33,7 +34,7 @@ static class DeviceTextureSpares
         if (bytes < SMALLEST_KEPT || !device.HasPixels)
             return false;
         // The texture let go is still counted among the living.
-        s_Ceiling = Math.Max(s_Ceiling, DeviceTexture.TotalBytes + Bytes + DecodedPixels.HeldBytes);
+        s_Ceiling = Math.Max(s_Ceiling, Held);
         s_Spares.Add(new Spare(device, handle, shape, bytes, Time.FrameCount));
         Bytes += bytes;
         return true;
@@ -50,10 +51,24 @@ static class DeviceTextureSpares
             Forget(i);
             return handle;
         }
-        while (s_Spares.Count > 0 && DeviceTexture.TotalBytes + Bytes + DecodedPixels.HeldBytes + bytes > s_Ceiling)
+        while (s_Spares.Count > 0 && Held + bytes > s_Ceiling)
             Delete(Largest());
         return null;
     }
+
+    /// <summary>
+    /// Lets the largest spares go while a decoding just begun would raise what is held above the ceiling, but none that
+    /// a picture on its way will take: the next screen's pages start decoding in the frame after the last screen's
+    /// were let go, and their decoders wrote beside those pages' storage before the next frame came to weigh them.
+    /// </summary>
+    public static void MakeRoomForDecoding()
+    {
+        while (s_Spares.Count > 0 && Held > s_Ceiling && LargestUnwanted() is int index)
+            Delete(index);
+    }
+
+    /// <summary>The textures, the spares and what the decodings under way hold or will hold.</summary>
+    static long Held => DeviceTexture.TotalBytes + Bytes + DecodedPixels.MostHeldBytes;
 
     /// <summary>Runs once a frame, on the main thread.</summary>
     public static void LetOldGo()
@@ -65,16 +80,28 @@ static class DeviceTextureSpares
         }
         // The next screen's pages are decoded while the last screen's storage waits here: with both, a change of
         // screen held the pages of two screens and the decoded copy of a third's.
-        while (s_Spares.Count > 0 && DeviceTexture.TotalBytes + Bytes + DecodedPixels.HeldBytes > s_Ceiling)
+        while (s_Spares.Count > 0 && Held > s_Ceiling)
             Delete(Largest());
     }
 
-    static int Largest()
+    /// <summary>The largest spare that no picture on its way will take, or else the largest.</summary>
+    static int Largest() => LargestUnwanted() ?? LargestOf(wanted: true);
+
+    static int? LargestUnwanted()
     {
-        int largest = 0;
-        for (int i = 1; i < s_Spares.Count; i++)
+        int largest = LargestOf(wanted: false);
+        return largest < 0 ? null : largest;
+    }
+
+    static int LargestOf(bool wanted)
+    {
+        int largest = -1;
+        for (int i = 0; i < s_Spares.Count; i++)
         {
-            if (s_Spares[i].Bytes > s_Spares[largest].Bytes)
+            if (
+                (wanted || !Texture2D.WillTakeStorageOf(s_Spares[i].Shape))
+                && (largest < 0 || s_Spares[i].Bytes > s_Spares[largest].Bytes)
+            )
                 largest = i;
         }
         return largest;

@@ -13,16 +13,31 @@ sealed unsafe partial class DecodedPixels : IDisposable
 
     Color32* m_Start;
 
-    public DecodedPixels(int count)
+    /// <param name="count">The pixels of the picture and its smaller copies.</param>
+    /// <param name="mostHeld">
+    /// The most of them that its decoder holds at once, where it hands rows back as the device takes them; all of them
+    /// when left out.
+    /// </param>
+    public DecodedPixels(int count, long mostHeld = long.MaxValue)
     {
         m_Start = (Color32*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(Color32));
         Count = count;
+        m_MostHeld = Math.Min(count, Math.Max(0, mostHeld));
+        Interlocked.Add(ref s_MostHeldBytes, m_MostHeld * sizeof(Color32));
     }
 
     static long s_HeldBytes;
+    static long s_MostHeldBytes;
+    readonly long m_MostHeld;
 
     /// <summary>What the decodings not yet freed hold in memory: written, and not yet handed back.</summary>
     public static long HeldBytes => Interlocked.Read(ref s_HeldBytes);
+
+    /// <summary>
+    /// What the decodings not yet freed will hold at once at most, counted from the moment each begins: a decoder on
+    /// another thread writes its rows over the frame that began it, after that frame has weighed what memory holds.
+    /// </summary>
+    public static long MostHeldBytes => Math.Max(HeldBytes, Interlocked.Read(ref s_MostHeldBytes));
 
     ~DecodedPixels() => Free();
 
@@ -189,6 +204,7 @@ sealed unsafe partial class DecodedPixels : IDisposable
         {
             long held = Interlocked.Read(ref m_Written) - Interlocked.Read(ref m_Discarded);
             Interlocked.Add(ref s_HeldBytes, -held * sizeof(Color32));
+            Interlocked.Add(ref s_MostHeldBytes, -m_MostHeld * sizeof(Color32));
         }
         NativeMemory.Free(m_Start);
         m_Start = null;

@@ -694,11 +694,17 @@ public sealed class Texture2D : Texture
         {
             // A page drawn now never waits its turn (a capture of the screen would decode it whole in its frame); a
             // prepared one is started only within the allowance (Prepare, StorePrepared).
-            m_Decoded = new DecodedPixels(TextureLevels.PixelCount(Width, Height, Levels));
             m_DecodesInBands = IsStoredInBands;
+            m_Decoded = new DecodedPixels(
+                TextureLevels.PixelCount(Width, Height, Levels),
+                m_DecodesInBands ? MostHeldInBands : long.MaxValue
+            );
             m_Decoding = DecodeInBackground(m_ReadFile!, m_Decoded, Width, Height, Levels, m_DecodesInBands, Format);
             m_DecodingBegunAt = s_FramesDrawn;
             s_Decodings.Add(this);
+            // The storage of the last screen's pages, kept for pages of their size, goes now rather than stand beside
+            // this one's decoded copy for the rest of the frame.
+            DeviceTextureSpares.MakeRoomForDecoding();
         }
         // A large page's bands go to the device as the decoder finishes them, not once it is whole, from the frame
         // after the one that began it.
@@ -761,6 +767,36 @@ public sealed class Texture2D : Texture
     /// the frames never wait for it while they store.
     /// </summary>
     internal static long DecodedPixelsAhead { get; set; } = 2 * 3_000_000;
+
+    /// <summary>
+    /// The most that a large page's decoder holds at once: what it may be ahead of the frames and the band it writes,
+    /// with the rows of its smaller copies.
+    /// </summary>
+    long MostHeldInBands => (DecodedPixelsAhead + 2L * RowsDecodedPerBand * Width) * 4 / 3;
+
+    /// <summary>
+    /// Whether a picture decoding, or prepared and waiting its turn, will want new storage of this shape once decoded.
+    /// </summary>
+    internal static bool WillTakeStorageOf(in DeviceTextureSpares.Shape shape)
+    {
+        foreach (var texture in s_Decodings)
+        {
+            if (texture.m_Decoding is not null && texture.WantsStorageOf(shape))
+                return true;
+        }
+        foreach (var texture in s_Prepared)
+        {
+            if (texture.WantsStorageOf(shape))
+                return true;
+        }
+        return false;
+    }
+
+    bool WantsStorageOf(in DeviceTextureSpares.Shape shape) =>
+        this.IsAlive()
+        && NeedsDecoding
+        && HeldStorage is null
+        && shape == new DeviceTextureSpares.Shape(Width, Height, Sampling, HasAlpha: true);
 
     /// <summary>Whether a decoding under way waits for the frames to store what it has finished.</summary>
     internal bool IsDecodingHeldBack => m_Decoded?.IsWaiting ?? false;
