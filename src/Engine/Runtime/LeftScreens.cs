@@ -59,6 +59,9 @@ public static class LeftScreens
     /// </summary>
     public static bool IsCovered { get; set; }
 
+    /// <summary>Whether the pictures of the screen left last have gone, or wait for no more than its second.</summary>
+    public static bool HasLetGoOfPictures => s_LeftAtFrame < 0 || s_PicturesLetGo;
+
     internal static void Left()
     {
         s_HandBackAtFrame = -1;

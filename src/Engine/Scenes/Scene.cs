@@ -13,5 +13,6 @@ public sealed class Scene
 
     internal List<SceneObject> RootList { get; } = [];
 
-    internal bool IsUnloading { get; set; }
+    /// <summary>Whether it is to be unloaded at the next frame.</summary>
+    public bool IsUnloading { get; internal set; }
 }

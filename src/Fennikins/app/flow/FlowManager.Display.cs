@@ -81,12 +81,17 @@ public sealed partial class FlowManager
         m_ChangesBegun++;
         ViewNode? target = NodeOf(action.View);
         LastActiveViewKey = CurrentViewNode?.Key ?? LastActiveViewKey;
+        int stacked = m_ViewStack.Count;
+        bool leftUnderCover = false;
         if (action.Loading)
         {
             // Its files are parsed while the loading screen comes up, not in the frame that lays the scene out (a
             // change begun by an action has them on the way since then).
             if (target is not null)
                 _ = SceneManager.ReadAhead(target.Name);
+            leftUnderCover = IsScreenHidden();
+            if (leftUnderCover)
+                yield return LeaveUnderCover(action, target);
             yield return GetLoadingScreenReady();
             ShowLoading(m_OnLoadingScreenShown, parameters);
             yield return Wait.While(IsLoadingScreenBusy);
@@ -94,8 +99,8 @@ public sealed partial class FlowManager
             LeftScreens.IsCovered = LoadingScreen.IsAlive();
         }
 
-        int stacked = m_ViewStack.Count;
-        yield return Unstack(action, target);
+        if (!leftUnderCover)
+            yield return Unstack(action, target);
         bool uncovered = m_ViewStack.Count < stacked;
         bool loads = target is not null && (action.Reload || CurrentView.OrNull()?.Key != target.Key);
         if (target is not null && loads)
@@ -107,6 +112,29 @@ public sealed partial class FlowManager
         m_IsLoading = false;
         yield return Present(action, parameters, callback, loads, uncovered, isPopupMissing);
         CheckForQueuedActions();
+    }
+
+    /// <summary>How long a change under a closed circle waits at most for the left screen's pictures to go.</summary>
+    const float MOST_SECONDS_WAITING_FOR_LEFT_ART = 0.5f;
+
+    /// <summary>Whether a cover already hides the whole screen as the change begins, as a door's closed circle does.</summary>
+    static bool IsScreenHidden() =>
+        !CircleTransitionManager.IsInstanceNull && CircleTransitionManager.Instance.HidesTheScreen;
+
+    /// <summary>
+    /// Leaves the screen that a closed circle already hides before the loading screen's art is decoded and stored, and
+    /// waits for its pictures to go: the loading screen's backdrop and logo were stored beside the pages of the
+    /// location left behind a door, the highest frame of that change.
+    /// </summary>
+    IEnumerator LeaveUnderCover(ActionNode action, ViewNode? target)
+    {
+        LeftScreens.IsCovered = true;
+        yield return Unstack(action, target);
+        float giveUp = Time.Elapsed + MOST_SECONDS_WAITING_FOR_LEFT_ART;
+        yield return Wait.While(() =>
+            (SceneManager.Scenes.Any(scene => scene.IsUnloading) || !LeftScreens.HasLetGoOfPictures)
+            && Time.Elapsed < giveUp
+        );
     }
 
     IEnumerator Unstack(ActionNode action, ViewNode? target)

@@ -87,6 +87,14 @@ public sealed partial class CircleTransitionManager : SingletonComponent<CircleT
         }
     }
 
+    /// <summary>Whether the overlay hides the whole screen now: closed, opaque, with no hole left open.</summary>
+    public bool HidesTheScreen =>
+        State == eTransitionState.FADED_IN
+        && m_Overlay.ActiveInHierarchy
+        && m_OverlayMaterial.Color.A >= 1f
+        && m_OverlayMaterial.GetFloat(RadiusProperty) <= 0f
+        && m_OverlayMaterial.GetFloat(SecondRadiusProperty) <= 0f;
+
     Vector2 Origin(string property)
     {
         Vector4 origin = m_OverlayMaterial.GetVector(property);

@@ -549,6 +549,40 @@ public class OverworldScreenTests
         Assert.Contains(closedDoors, Stored(unseenFramesAtMost: 1));
     }
 
+    // The door's circle has closed on the location when the change begins: the location goes then, and the loading
+    // screen's backdrop and logo are stored after its pages have left the device, no longer beside them.
+    [IsolatedFact]
+    public void ThroughADoorTheLocationLeftUnderTheClosedCircleLetsItsPagesGoBeforeTheLoadingScreensArtIsStored()
+    {
+        const string hallway = "Overworld/Locations/HALLWAY_1#HALLWAY_1.0";
+        using var game = StartLate(pixels: true);
+        game.DrawsEvery = 1;
+        Visit(game, eLocationId.HALLWAY_1);
+        game.StepSeconds(3);
+        Assert.Contains(hallway, Stored(unseenFramesAtMost: 1));
+        var door = Screen
+            .Location.AllEntities.OfType<DoorEntity>()
+            .First(each => each.Data is { IsLocationEdgeDoor: false });
+        eLocationId next = door.Data!.NextLocationId;
+
+        DoorEntity.GoToLocation(door.Data);
+        bool coverStored = false;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (IsNotOpenAt(next) && waited.Elapsed < TimeSpan.FromMinutes(2))
+        {
+            game.Step();
+            if (
+                FlowManager.Instance.LoadingScreen is not { } cover
+                || !Art.IsStoredUnder(cover.SceneObject, shownOnly: true)
+            )
+                continue;
+            coverStored = true;
+            Assert.DoesNotContain(hallway, Stored(unseenFramesAtMost: int.MaxValue));
+        }
+        Assert.True(coverStored);
+        Assert.False(IsNotOpenAt(next));
+    }
+
     static void HoldWhile(Func<bool> condition)
     {
         var held = System.Diagnostics.Stopwatch.StartNew();
