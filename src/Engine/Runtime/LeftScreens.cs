@@ -59,7 +59,7 @@ public static class LeftScreens
     /// </summary>
     public static bool IsCovered { get; set; }
 
-    /// <summary>Whether the pictures of the screen left last have gone, or wait for no more than its second.</summary>
+    /// <summary>Whether the screen left last has let go of the pictures that no frame drew after its unload.</summary>
     public static bool HasLetGoOfPictures => s_LeftAtFrame < 0 || s_PicturesLetGo;
 
     internal static void Left()

@@ -117,7 +117,7 @@ public sealed partial class FlowManager
     /// <summary>How long a change under a closed circle waits at most for the left screen's pictures to go.</summary>
     const float MOST_SECONDS_WAITING_FOR_LEFT_ART = 0.5f;
 
-    /// <summary>Whether a cover already hides the whole screen as the change begins, as a door's closed circle does.</summary>
+    /// <summary>Whether a cover hides the whole screen already as the change begins: a door's closed circle.</summary>
     static bool IsScreenHidden() =>
         !CircleTransitionManager.IsInstanceNull && CircleTransitionManager.Instance.HidesTheScreen;
 
