@@ -117,9 +117,14 @@ public sealed partial class FlowManager
     /// <summary>How long a change under a closed circle waits at most for the left screen's pictures to go.</summary>
     const float MOST_SECONDS_WAITING_FOR_LEFT_ART = 0.5f;
 
-    /// <summary>Whether a cover hides the whole screen already as the change begins: a door's closed circle.</summary>
+    /// <summary>
+    /// Whether a cover hides the whole screen already as the change begins: a door's closed circle. Without pixels no
+    /// page is stored, and the screen is left once the loading screen covers it.
+    /// </summary>
     static bool IsScreenHidden() =>
-        !CircleTransitionManager.IsInstanceNull && CircleTransitionManager.Instance.HidesTheScreen;
+        Graphics.Device.HasPixels
+        && !CircleTransitionManager.IsInstanceNull
+        && CircleTransitionManager.Instance.HidesTheScreen;
 
     /// <summary>
     /// Leaves the screen that a closed circle already hides before the loading screen's art is decoded and stored, and
