@@ -20,13 +20,7 @@ public sealed class NewPieceLessonTests
     public void EachPieceIsNotedButOnlyTheFirstBombAndPiecesWorthALineAreExplained()
     {
         using var game = Playthrough.Start();
-        game.WaitForView("SPLASH");
-        ChallengeStart.Open(game, "TALLOW_MISSION4", LineUp);
-        var machine = ChallengeBaseView.Current!.ChallengeContext;
-        game.WaitUntil(
-            () => machine.CurrentState?.StateId == eChallengeStateId.IDLE_STATE.Value && !IsNarratorUp,
-            what: "a quiet board"
-        );
+        var machine = AtAQuietBoard(game);
         SaveManager.Instance.HasPlayedBombFTUX = false;
 
         (string Piece, string? Line)[] comings =
@@ -67,13 +61,7 @@ public sealed class NewPieceLessonTests
     public void AKindWaitsForItsLessonOnceAndAnExplainedKindNever()
     {
         using var game = Playthrough.Start();
-        game.WaitForView("SPLASH");
-        ChallengeStart.Open(game, "TALLOW_MISSION4", LineUp);
-        var machine = ChallengeBaseView.Current!.ChallengeContext;
-        game.WaitUntil(
-            () => machine.CurrentState?.StateId == eChallengeStateId.IDLE_STATE.Value && !IsNarratorUp,
-            what: "a quiet board"
-        );
+        var machine = AtAQuietBoard(game);
         Assert.False(machine.HasFtuxGamePieces);
         GamePieceBase Come() =>
             EngineObject
@@ -95,6 +83,19 @@ public sealed class NewPieceLessonTests
         );
         GameEvents.Fire(GameEvent.OnGamePieceActivated, Come());
         Assert.False(machine.HasFtuxGamePieces);
+    }
+
+    /// <summary>Opens the fourth of the first missions and waits until its board stands idle with no lesson up.</summary>
+    static ChallengeContext AtAQuietBoard(Playthrough game)
+    {
+        game.WaitForView("SPLASH");
+        ChallengeStart.Open(game, "TALLOW_MISSION4", LineUp);
+        var machine = ChallengeBaseView.Current!.ChallengeContext;
+        game.WaitUntil(
+            () => machine.CurrentState?.StateId == eChallengeStateId.IDLE_STATE.Value && !IsNarratorUp,
+            what: "a quiet board"
+        );
+        return machine;
     }
 
     static bool IsNarratorUp => VisualFtuxManager.Instance.PanelState == VisualFtuxPanel.eState.SHOWN;
