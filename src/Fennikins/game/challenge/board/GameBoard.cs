@@ -11,6 +11,10 @@ namespace Fennikins.Challenge;
 /// </summary>
 public partial class GameBoard : SubjectObserver, IPausable, IGameEventListener
 {
+    /// <summary>
+    /// A hub's board look. The looks stand in a folder of their own at the top of the resources, beside the
+    /// challenge's templates (Challenge/) rather than inside it: the event board's look is found by the same path.
+    /// </summary>
     public const string VISUALS_FORMAT = "BoardVisuals/{0}_Visuals";
 
     // Left out: a restart of its own once a closing circle has covered the screen (with the flow action

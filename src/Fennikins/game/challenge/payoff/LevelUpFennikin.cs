@@ -52,6 +52,7 @@ public class LevelUpFennikin : Fennikin
     )
     {
         base.Initialize(id, sharedMaterials);
+        // An empty card has no level to step back from: it keeps the blank record it was given.
         if (hasLevelledUp && Exists)
         {
             m_PreviousProgression = new FennikinProgression(id, previousXP, Level - 1, false, true);
