@@ -31,6 +31,7 @@ public sealed class BottomHUDController : SingletonComponent<BottomHUDController
         base.Initialize();
         // The bar ships with the game: without it every later call would fail, so a missing one stops here, named.
         m_BottomHUD = Instantiate(Resources.Require<SceneObject>(TEMPLATE_PATH)).RequireComponent<BottomHUDTemplate>();
+        // Named as its template, without the copy's suffix, so that a tab's path reads BottomHUDUI/Default/Map.
         m_BottomHUD.Name = Path.GetFileName(TEMPLATE_PATH);
         m_BottomHUD.Initialize();
         m_BottomHUD.OnPanelDone = OnSlideEnded;

@@ -41,7 +41,7 @@ public sealed class BottomHUDTemplate : Component, IGameEventListener
     [Authored]
     Texture2D m_AvatarColorRamp = null!;
 
-    TovanSprite[] m_Sprites = [];
+    List<TovanSprite> m_Sprites = [];
 
     public Action<bool>? OnPanelDone
     {
@@ -62,7 +62,7 @@ public sealed class BottomHUDTemplate : Component, IGameEventListener
     /// <summary>Gives the bar's sprites their shared material in the avatar's colours, then sets up its contents.</summary>
     public void Initialize()
     {
-        m_Sprites = GetComponentsInChildren<TovanSprite>(includeInactive: true);
+        m_Sprites = [.. GetComponentsInChildren<TovanSprite>(includeInactive: true)];
         Batching.SetMaterialInstance(MATERIAL_ID, m_AvatarColorRamp, m_Sprites);
         eOverworldPlayerId.SetMultiRampColor(AvatarProgression.Instance.PlayerId, m_Sprites);
         bool isNarrow = IsNarrow(CameraManager.Instance.MainCamera.Aspect);
