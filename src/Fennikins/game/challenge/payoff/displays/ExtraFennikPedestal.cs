@@ -30,8 +30,10 @@ public class ExtraFennikPedestal : Component
 
     eFennikinId m_NextFennikId = eFennikinId.NONE;
 
-    readonly Timer m_DelayTimer = new(0f);
     int m_NextPreviousXp;
+    readonly Timer m_DelayTimer = new(0f);
+
+    // The bar event holds the handler at most once, however often the pedestal goes down before it fires.
     bool m_IsSubscribed;
 
     /// <summary>The fennik that the main pedestal shows once this one has come down.</summary>
