@@ -70,6 +70,10 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
         }
     }
 
+    /// <remarks>
+    /// The tray's events belong to its UI, which the drawer has only once the configuration has come from the server: a
+    /// handler added before that hears nothing, as no tray can open or close until then.
+    /// </remarks>
     public event Action TrayOpened
     {
         add
@@ -84,6 +88,7 @@ public sealed class CrossPromoDrawer : SingletonComponent<CrossPromoDrawer>
         }
     }
 
+    /// <remarks>Like <see cref="TrayOpened"/>, heard only once the UI is bound.</remarks>
     public event Action TrayClosed
     {
         add
