@@ -146,6 +146,21 @@ public sealed class DrawerTrayTests
         Assert.Equal(primary.Darken(0.5f), lip.GetColor(Material.COLOR));
     }
 
+    /// <summary>A tray that lacks its panels and anchors starts and scales without them.</summary>
+    [IsolatedFact]
+    public void ATrayWithoutItsPartsStartsAndScales()
+    {
+        using var engine = TestEngine.Start();
+        _ = CrossPromoDrawer.Instance;
+        var ui = new SceneObject("Bare tray").AddComponent<CrossPromoUI>();
+        engine.Step();
+        var raised = new List<float>();
+        ui.TrayScaleChange += raised.Add;
+        ui.UpdateTrayScale(DataAsset.Create<CrossPromoConfiguration>());
+        Assert.Empty(engine.Logged(LogLevel.Error));
+        Assert.Single(raised);
+    }
+
     [IsolatedFact]
     public void AZeroScalerOrAspectRatioScalesNothing()
     {

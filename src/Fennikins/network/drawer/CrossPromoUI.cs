@@ -203,7 +203,8 @@ public sealed class CrossPromoUI : Component
     protected override void BeforeFirstFrame()
     {
         CrossPromoDrawer.ConfigurationUpdated += OnConfigurationUpdated;
-        m_HideOffscreenAnchor.SceneObject.SetActive(false);
+        // A template that lacks a part starts without it: only showing and hiding the tray need them all.
+        m_HideOffscreenAnchor.OrNull()?.SceneObject.SetActive(false);
         m_HideButtonAnchor.OrNull()?.SceneObject.SetActive(false);
         foreach (var button in TrayButtons)
         {
@@ -215,9 +216,10 @@ public sealed class CrossPromoUI : Component
             if (button.IsAlive())
                 button.ButtonFiredResponse += OnHideButton;
         }
-        m_Panel.PanelAnimationComplete += OnPanelAnimationComplete;
-        m_InitialTopPanelScale = m_TopPanel.Transform.Parent.OrNull()?.LocalScale ?? Vector3.One;
-        m_InitialBottomPanelScale = m_BottomPanel.Transform.Parent.OrNull()?.LocalScale ?? Vector3.One;
+        if (m_Panel.IsAlive())
+            m_Panel.PanelAnimationComplete += OnPanelAnimationComplete;
+        m_InitialTopPanelScale = m_TopPanel.OrNull()?.Transform.Parent.OrNull()?.LocalScale ?? Vector3.One;
+        m_InitialBottomPanelScale = m_BottomPanel.OrNull()?.Transform.Parent.OrNull()?.LocalScale ?? Vector3.One;
         m_InitialScrollLimitsScale = m_ScrollLimitParent.OrNull()?.LocalScale ?? Vector3.One;
         foreach (var positioner in new[] { m_TrayButtonParent, m_AdvertisementTextResize, m_HideButtonResize })
         {
@@ -527,9 +529,9 @@ public sealed class CrossPromoUI : Component
         float shortSide = Math.Max(1, Math.Min(Screen.Width, Screen.Height));
         float scaler = configuration.TrayScaler * (longSide / shortSide) / configuration.TrayTargetAspectRatio;
         m_InverseTrayScaler = 1f / scaler;
-        if (m_BottomPanel.Transform.Parent.OrNull() is { } bottom)
+        if (m_BottomPanel.OrNull()?.Transform.Parent.OrNull() is { } bottom)
             bottom.LocalScale = m_InitialBottomPanelScale * scaler;
-        if (m_TopPanel.Transform.Parent.OrNull() is { } top)
+        if (m_TopPanel.OrNull()?.Transform.Parent.OrNull() is { } top)
             top.LocalScale = m_InitialTopPanelScale * scaler;
         if (m_ScrollLimitParent.IsAlive())
             m_ScrollLimitParent.LocalScale = m_InitialScrollLimitsScale * m_InverseTrayScaler;
