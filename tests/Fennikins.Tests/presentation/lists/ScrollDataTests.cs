@@ -54,6 +54,22 @@ public sealed class ScrollDataTests
     }
 
     [IsolatedFact]
+    public void WithNothingHighlightedAnItemWithoutAnIdKeepsItsOwnHighlight()
+    {
+        using var stage = Stage.Of(
+            "components: { ScrollData: {} }\nchildren: [{ name: Item, components: { ScrollDataItem: { m_ToBeDisplayed: Look, m_HighlightItem: Look/Glow } }, children: [{ name: Look, children: [{ name: Glow }] }] }]"
+        );
+        var data = stage.Get<ScrollData>();
+        var item = data.ComponentList[0];
+        item.ItemId = null!;
+        data.SetComponentVisible(item, true);
+        item.HighlightItem(true);
+
+        data.UnHighlightItem();
+        Assert.True(item.ItemIsHighlighted);
+    }
+
+    [IsolatedFact]
     public void AnInsertMovesAListedItemAndPlacesANewOneByItsNeighbour()
     {
         using var stage = Stage.Of(Items);

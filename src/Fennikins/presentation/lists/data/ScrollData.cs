@@ -97,8 +97,9 @@ public class ScrollData : Component
 
     public virtual void UnHighlightItem()
     {
-        foreach (var item in ShownItems.Where(item => item.ItemId == m_HighlightedItemId))
-            UnhighlightData(item);
+        if (m_HighlightedItemId is not null)
+            foreach (var item in ShownItems.Where(item => item.ItemId == m_HighlightedItemId))
+                UnhighlightData(item);
         m_HighlightedItemId = null;
     }
 
