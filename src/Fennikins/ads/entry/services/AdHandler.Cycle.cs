@@ -1,3 +1,4 @@
+using System.Globalization;
 using Status = Tovan.AdStatusListener.eAdvertisementServiceStatus;
 
 namespace Tovan;
@@ -129,7 +130,7 @@ public partial class AdHandler
 
     void LogTelemetry(string eventName, bool withPreviousService = false)
     {
-        string duration = $"{m_AdDuration}";
+        string duration = m_AdDuration.ToString(CultureInfo.InvariantCulture);
         var dotted = AdvertisementTelemetry.GetTelemetryEvent(Describe(eventName, withParameters: false));
         var byService = AdvertisementTelemetry.GetTelemetryEvent(
             Describe($"{eventName}.{Service.ServiceName}", duration: duration)
