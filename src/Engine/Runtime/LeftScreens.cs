@@ -7,10 +7,10 @@ namespace Engine;
 /// location of the overworld, a challenge's board, a title's backdrop) go once the next scene has joined and a frame
 /// has drawn it without them, or under a loading screen once a frame has been drawn without them (<see cref="IsCovered"/>), so that they are not held beside the next screen's pages while those are stored: what
 /// the next screen or the loading screen drew in that frame stays, and so does what the next screen has prepared and not
-/// drawn yet. A second after the unload, the pictures unseen since go too, with the long sounds that nothing has played
-/// since (a location's ambience), and the host hands back its heaps. A second after the next scene joined, and each
-/// second for a few more, what was prepared before it joined and is still undrawn goes too, rather than staying its
-/// minute beside the next change's pages. A change's covers let their own art go once lifted
+/// drawn yet. A second after the unload (under a loading screen, the frame after its pictures went), the pictures
+/// unseen since go too, with the long sounds that nothing has played since (a location's ambience), and the host hands
+/// back its heaps. A second after the next scene joined, and each second for a few more, what was prepared before it
+/// joined and is still undrawn goes too, rather than staying its minute beside the next change's pages. A change's covers let their own art go once lifted
 /// (<see cref="Art.LetGoUnder"/>). A picture is decoded again when next drawn, a sound read again.
 /// The next scene's load leaves garbage, and storing its pages leaves free room in the heaps. The frame after the next
 /// scene joined (before most of its pages are stored), the host collects the load's garbage beside the frames
@@ -26,6 +26,7 @@ public static class LeftScreens
     static int s_LeftAtFrame = -1;
     static int s_DrawnAtLeft;
     static bool s_PicturesLetGo;
+    static int s_PicturesLetGoAtFrame;
     static bool s_AwaitsNextScene;
 
     // How long after the next scene joined what was prepared for it is watched, and how often.
@@ -106,8 +107,12 @@ public static class LeftScreens
         {
             Texture2D.LetGoOfUnseenSince(s_LeftAtFrame);
             s_PicturesLetGo = true;
+            s_PicturesLetGoAtFrame = Time.FrameCount;
         }
-        if (Time.FrameCount - s_LeftAtFrame < FRAMES_BEFORE_LETTING_GO)
+        // Under a loading screen the next scene's pages are yet to come: the left screen's heaps go back in the frame
+        // after its pictures, rather than a second after the unload, beside those pages as they are decoded and stored.
+        bool coveredAndQuiet = IsCovered && s_PicturesLetGo && Time.FrameCount > s_PicturesLetGoAtFrame;
+        if (Time.FrameCount - s_LeftAtFrame < FRAMES_BEFORE_LETTING_GO && !coveredAndQuiet)
             return;
         int left = s_LeftAtFrame;
         s_LeftAtFrame = -1;

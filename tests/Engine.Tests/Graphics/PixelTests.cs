@@ -1038,6 +1038,54 @@ public class PixelTests
         }
     }
 
+    [IsolatedFact]
+    public void UnderALoadingScreenTheLeftScreensHeapsGoBackTheFrameAfterItsPagesBeforeTheNextSceneJoins()
+    {
+        using var engine = Start(out _);
+        var page = Resources.Require<Texture2D>("Backdrops/Dunelight");
+        var leftScreen = Square(Color.White, z: 0);
+        leftScreen.OwnMaterial.MainTexture = page;
+        DrawUntilStored(engine, page);
+        // Each hand-back, with whether the left page was still on the device then.
+        List<bool> handedBack = [];
+        void HandBack() => handedBack.Add(page.HasEarlierPicture);
+        LeftScreens.LetGo += HandBack;
+        try
+        {
+            engine.Step();
+            leftScreen.SceneObject.SetActive(false);
+            LeftScreens.Left();
+            LeftScreens.IsCovered = true;
+            // A frame drawn under the cover lets the page go; the next frame hands the heaps back, not a second on.
+            engine.Draw();
+            engine.Step();
+            Assert.False(page.HasEarlierPicture);
+            Assert.Empty(handedBack);
+            engine.Draw();
+            engine.Step();
+            Assert.Equal([false], handedBack);
+
+            // Uncovered, the left screen's heaps still wait for its second.
+            LeftScreens.IsCovered = false;
+            LeftScreens.Entered();
+            handedBack.Clear();
+            LeftScreens.Left();
+            for (int frame = 0; frame < Time.FramesPerSecond / 2; frame++)
+            {
+                engine.Step();
+                engine.Draw();
+            }
+            Assert.Empty(handedBack);
+            WaitASecond(engine);
+            Assert.NotEmpty(handedBack);
+        }
+        finally
+        {
+            LeftScreens.IsCovered = false;
+            LeftScreens.LetGo -= HandBack;
+        }
+    }
+
     static void WaitASecond(TestEngine engine)
     {
         for (int frame = 0; frame <= Time.FramesPerSecond; frame++)
