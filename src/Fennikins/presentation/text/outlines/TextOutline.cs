@@ -257,6 +257,8 @@ public class TextOutline : LocalizedText
             Color.White,
             m_OutlineWidth
         );
+        // The camera is given its texture here rather than where the quad gets it: it holds the texture only for the
+        // one render it is asked for, and gives it back straight after, so it is never aimed at it between pictures.
         m_OutlineCamera.TargetTexture = texture;
         m_OutlineCamera.Render();
         PicturesTaken++;
