@@ -54,6 +54,10 @@ public class PlayerIdTests
             Assert.NotEqual(first, id);
             Assert.False(saves.ContainsEncryptedKey(PersistentData.PRIVATE_SAVE_KEY));
             Assert.Equal(id, Preferences.GetString(PersistentData.PRIVATE_SAVE_KEY, ""));
+            // An id taken from the profile is told as loaded; one moved out of the signed file has its own line, and a
+            // newly made one was never stored anywhere to be loaded from.
+            var told = game.Logged(LogLevel.Info).Count(line => line.Contains("-CloudSaving- Loaded Private ID is: "));
+            Assert.Equal(isKept && oldPlace != "signed file" ? 1 : 0, told);
 
             var twice = 0;
             PersistentData.LoadData(() => twice++);

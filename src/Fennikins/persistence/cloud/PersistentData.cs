@@ -92,8 +92,8 @@ public static class PersistentData
             m_PrivateId = Guid.NewGuid().ToString();
             SaveString(PRIVATE_SAVE_KEY, m_PrivateId);
         }
-        // A newly made id is told as well as a loaded one.
-        CloudLog.Info("-CloudSaving- Loaded Private ID is: " + Masked(m_PrivateId));
+        else
+            CloudLog.Info("-CloudSaving- Loaded Private ID is: " + Masked(id));
         m_PrivateIdLoadInProgress = false;
         OnLoadComplete();
     }
