@@ -122,6 +122,9 @@ public class ChallengePayoffDefinition : PayoffDefinition, IGameEventListener
     {
         MissionXP = missionXp;
         m_TotalEarnedXP = [];
+        // Every slot is made before any fennik is credited, rather than each just before its own fenniks: no credit
+        // reads the slots, so the totals are the same. A fennik without a progress record is passed over (Players),
+        // as it has no total to note or add to.
         foreach (var (index, slot) in challenge.FennikSlots.Take(FennikSlots.Length).Index())
             FennikSlots[index] = new(slot);
         foreach (var fennik in Players)
