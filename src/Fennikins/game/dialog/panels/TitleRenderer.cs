@@ -66,6 +66,7 @@ public sealed class TitleRenderer : Component
             m_TextureScale = titleScreenshot.OrNull()?.Scale ?? Vector3.One;
             UpdateUVs();
         }
+        // A panel without its title screenshot keeps the quad's own material rather than draw the title with none.
         if (titleScreenshot.OrNull()?.MaterialInstance.OrNull() is { } material)
             renderer.SharedMaterial = material;
     }
