@@ -806,8 +806,7 @@ public class PixelTests
         using var engine = Start(out _);
         var device = Assert.IsType<OpenGLDevice>(Graphics.Device);
         var page = Assert.IsType<Texture2D>(Resources.Require<SpriteAtlas>("UI/Kit").Pages[0].MainTexture);
-        var shown = Square(Color.White, z: 0);
-        shown.OwnMaterial.MainTexture = page;
+        var shown = Showing(page, z: 0);
         var background = engine.Capture().Pixels[0];
         // The filter's bias puts the edges between the levels at 2.38 and 4.76 texels a pixel.
         (float Span, float Degrees, bool IsOneLevel)[] cases =
@@ -953,8 +952,7 @@ public class PixelTests
         var left = Resources.Require<Texture2D>("Backdrops/Dunelight");
         var shared = Resources.Require<Texture2D>("Backdrops/Curtain");
         var prepared = Resources.Require<Texture2D>("Backdrops/PayoffDusk");
-        var leftScreen = Square(Color.White, z: 0);
-        leftScreen.OwnMaterial.MainTexture = left;
+        var leftScreen = Showing(left, z: 0);
         Square(Color.White, z: 1).OwnMaterial.MainTexture = shared;
         engine.Capture();
         prepared.Prepare();
@@ -1043,8 +1041,7 @@ public class PixelTests
     {
         using var engine = Start(out _);
         var page = Resources.Require<Texture2D>("Backdrops/Dunelight");
-        var leftScreen = Square(Color.White, z: 0);
-        leftScreen.OwnMaterial.MainTexture = page;
+        var leftScreen = Showing(page, z: 0);
         DrawUntilStored(engine, page);
         // Each hand-back, with whether the left page was still on the device then.
         List<bool> handedBack = [];
@@ -1100,8 +1097,7 @@ public class PixelTests
     {
         using var engine = Start(out _);
         var page = Resources.Require<Texture2D>("Backdrops/Dunelight");
-        var screen = Square(Color.White, z: 0);
-        screen.OwnMaterial.MainTexture = page;
+        var screen = Showing(page, z: 0);
         // The first frame that shows it begins its decoding and draws without it.
         engine.Draw();
         Assert.False(page.HasEarlierPicture);
@@ -1152,11 +1148,9 @@ public class PixelTests
         cover.OwnMaterial.MainTexture = Resources.Require<Texture2D>("Backdrops/Dunelight");
         // A part of the cover shows what the screen under it shows too.
         var backdrop = Resources.Require<Texture2D>("Backdrops/Curtain");
-        var part = Square(Color.White, z: 0.5f);
-        part.OwnMaterial.MainTexture = backdrop;
+        var part = Showing(backdrop, z: 0.5f);
         part.Transform.SetParent(cover.Transform);
-        var screen = Square(Color.White, z: 1);
-        screen.OwnMaterial.MainTexture = backdrop;
+        var screen = Showing(backdrop, z: 1);
         engine.Capture();
         Assert.True(Art.IsStoredUnder(cover.SceneObject));
 
@@ -1283,8 +1277,7 @@ public class PixelTests
         using var engine = Start(out _);
         var page = new Texture2D(4, 2, TextureSampling.Point) { KeepsPixelsInMemory = false };
         page.SetPixels(Enumerable.Repeat(new Color32(255, 0, 0, 255), 8).ToArray());
-        var shown = Square(Color.White, z: 0);
-        shown.OwnMaterial.MainTexture = page;
+        var shown = Showing(page, z: 0);
         engine.Draw();
 
         page.SetPixels(new PixelRect(2, 1, 2, 1), [new Color32(0, 255, 0, 255), new Color32(0, 0, 255, 128)]);
@@ -1313,11 +1306,9 @@ public class PixelTests
         Graphics.KeepsStillLayers = false;
         var shared = Resources.Require<Texture2D>("Backdrops/Curtain");
         var own = Resources.Require<Texture2D>("Backdrops/Dunelight");
-        var stays = Square(Color.White, z: 0, x: -100);
-        stays.OwnMaterial.MainTexture = shared;
+        var stays = Showing(shared, z: 0, x: -100);
         SceneManager.ActiveScene = SceneManager.CreateEmpty("Left");
-        var leaves = Square(Color.White, z: 0, x: 100);
-        leaves.OwnMaterial.MainTexture = own;
+        var leaves = Showing(own, z: 0, x: 100);
         engine.Capture();
         engine.Draw();
         int stored = Graphics.StoredTextureCount;
@@ -1618,6 +1609,14 @@ public class PixelTests
         var square = new SceneObject().AddComponent<MeshRenderer>();
         square.OwnMaterial.Color = color;
         (square.Transform.Position, square.Transform.LocalScale) = (new(x, 0, z), new(100, 100, 1));
+        return square;
+    }
+
+    /// <summary>A white square that shows the page.</summary>
+    static MeshRenderer Showing(Texture2D page, float z, float x = 0)
+    {
+        var square = Square(Color.White, z, x);
+        square.OwnMaterial.MainTexture = page;
         return square;
     }
 
