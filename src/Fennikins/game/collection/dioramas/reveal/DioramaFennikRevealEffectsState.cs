@@ -197,6 +197,8 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         m_SlamDownTime.Update();
         m_SlamUpTime.Update();
         var image = Reveal.FennikReward;
+        // Every step below moves or lights the picture, and a placing that is over has nothing left to move: the
+        // timers still count, so that the step's end finds them as they stand.
         if (m_IsDone || !image.IsAlive())
             return;
         if (m_MovingCrystal)
@@ -377,6 +379,8 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
 
     void OnFennikShineDone()
     {
+        // A shine that ends after the placing, or a second time, starts no flight. A page with no slot at the card's
+        // place has nowhere to send the crystal, so the placing ends there, as it does without a picture.
         if (m_IsDone)
             return;
         if (

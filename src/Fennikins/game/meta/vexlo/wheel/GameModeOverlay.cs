@@ -31,6 +31,10 @@ public sealed class GameModeOverlay : Component
     SceneObject m_ModifierIcon = null!;
 
     /// <summary>The rays that fade in behind the potion.</summary>
+    /// <remarks>
+    /// Held as the sprite rather than its renderer: the rays share their material with other sprites of the atlas, and
+    /// a sprite's alpha fades it alone, where the material's would fade them all or make the material its own.
+    /// </remarks>
     [Authored]
     TovanSprite m_GodRay = null!;
 
