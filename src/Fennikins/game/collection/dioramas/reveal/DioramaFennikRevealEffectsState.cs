@@ -197,8 +197,8 @@ public sealed class DioramaFennikRevealEffectsState : DioramaFennikRevealState
         m_SlamDownTime.Update();
         m_SlamUpTime.Update();
         var image = Reveal.FennikReward;
-        // Every step below moves or lights the picture, and a placing that is over has nothing left to move: the
-        // timers still count, so that the step's end finds them as they stand.
+        // Every step below moves or lights the picture: once the placing is over, or without a picture, none has
+        // anything left to do.
         if (m_IsDone || !image.IsAlive())
             return;
         if (m_MovingCrystal)
