@@ -182,7 +182,10 @@ public class MonkeyLeadTests
                 ConfigurationManager.Instance.GetBoolValue(CustomCrossPromoView.FORCE_ONE_TIME_OFFER, false)
             );
             Assert.True(FennikinDataManager.Instance.RequiresMysteryBoxPurchase);
-            earlier.StepSeconds(2);
+            KeepFetchedConfiguration(
+                earlier,
+                kept => kept.Contains(CustomCrossPromoView.FORCE_ONE_TIME_OFFER, StringComparison.Ordinal)
+            );
         });
 
         using var game = Playthrough.Prepare(
@@ -220,11 +223,11 @@ public class MonkeyLeadTests
         {
             using var earlier = Playthrough.Prepare(new PlayOptions { DataFolder = folder });
             new Monkey(earlier, 3).Launch(nameof(Saves.BeforeTwoNewDioramas));
-            earlier.WaitUntil(
-                () => ConfigurationManager.Instance.GetObjectValue("ActiveDioramaList", null) is null,
-                what: "the game's own configuration"
+            // The game's own configuration, which shows every diorama.
+            KeepFetchedConfiguration(
+                earlier,
+                kept => kept.Contains("\"ActiveDioramaList\":[]", StringComparison.Ordinal)
             );
-            earlier.StepSeconds(2);
         });
 
         using var game = Playthrough.Prepare(new PlayOptions { DataFolder = folder, Seed = 3 });
@@ -247,6 +250,28 @@ public class MonkeyLeadTests
         Assert.Contains(FlowConstants.MESSAGING_POPUP, monkey.Views);
         Assert.Equal(["DIORAMA_FROSTMERRY", "DIORAMA_RETRO_ARCADE"], told);
         Assert.Empty(eZerazarazDiorama.GetUnrevealedDioramas());
+    }
+
+    /// <summary>
+    /// Steps until the copy of the configuration kept on the disk, which the next start reads, is the one this start
+    /// fetched: it is written beside the frames, and on a busy machine took longer than a wait of two seconds of frames
+    /// and the moment that quitting gives it.
+    /// </summary>
+    static void KeepFetchedConfiguration(Playthrough game, Func<string, bool> isFetched)
+    {
+        game.WaitUntilPooled(
+            () =>
+                !DataServerClient.Cache.IsWriting
+                && DataServerClient.Cache.Read(
+                    TovanStudios.ConfigurationManagerModule.ConfigurationManagerConfiguration.CONFIG_FILENAME
+                )
+                    is { Length: > 0 } kept
+                && isFetched(kept),
+            TimeSpan.FromSeconds(60),
+            what: "the fetched configuration on the disk"
+        );
+        // Saves are written one a frame.
+        game.StepSeconds(2);
     }
 
     [IsolatedFact]
