@@ -167,6 +167,11 @@ public class HudTests
         top.SetInfoButton(TopHUDInfoAnchor.eInfoState.AVATAR);
         top.RefreshAvatarRank();
         Assert.Equal($"0{AvatarProgression.Instance.CurrentRank.RankNumber}", Text("Info/Avatar/Rank"));
+
+        // The corner wears the face of the avatar just chosen.
+        AvatarProgression.Instance.PlayerId = eOverworldPlayerId.RUSKO;
+        var face = SceneObject.Find("TopHUDUI/Info/Avatar/Face")!.RequireComponent<TovanSprite>();
+        Assert.Equal("AvatarButton_Rusko_UP", face.CurrentSprite);
     }
 
     /// <summary>

@@ -58,10 +58,9 @@ public sealed class TopHUDInfoAnchor : Component
     public Pulse AvatarPulse => m_AvatarPulse;
     public eInfoState CurrentInfoState => m_CurrentInfoState;
 
+    /// <summary>Shows the avatar with its rank.</summary>
     public void Initialize()
     {
-        AvatarProgression.Instance.OnAvatarChanged += BuildAvatarIcon;
-        m_AvatarButton.ButtonFiredResponse += OnAvatarFired;
         ShowButton(eInfoState.AVATAR);
         RefreshAvatarRank();
     }
@@ -94,6 +93,14 @@ public sealed class TopHUDInfoAnchor : Component
 
     public void SetEnemyKillTarget(int count) =>
         m_TargetEnemyCounter.UpdateText(string.Format(CultureInfo.InvariantCulture, KILL_TARGET_FORMAT, count));
+
+    // Taken up as the corner wakes, so that its destroy step, which runs only for what woke, gives both back.
+    protected override void WhenCreated()
+    {
+        base.WhenCreated();
+        AvatarProgression.Instance.OnAvatarChanged += BuildAvatarIcon;
+        m_AvatarButton.ButtonFiredResponse += OnAvatarFired;
+    }
 
     protected override void WhenDestroyed()
     {
