@@ -87,6 +87,8 @@ public sealed class FennikinDataManager : Singleton<FennikinDataManager>
             }
             catch (InvalidCastException error)
             {
+                // Told rather than dropped in silence: the fennik then plays with the default record (health, power
+                // and projectiles 1, no element), which a reader of the data would otherwise take for a balance fault.
                 Log.Warning($"Skipped the data of {id}. {error.Message}");
             }
         }

@@ -131,6 +131,8 @@ public sealed class DioramaCompleteCurrencyState : DioramaCompleteState
         icon.Transform.Parent!.SceneObject.SetActive(true);
         foreach (var renderer in m_CurrencyDisplayRenderers)
             FadeUtilities.SetRendererAlpha(renderer, 1f, useSharedMaterial: false);
+        // A completion ended part-way can leave its last fade running on this same list of renderers, which would
+        // fade the next amount away while it fades in.
         StopRoutine(m_Fade);
         m_Fade = StartRoutine(
             FadeUtilities.FadeInRenderer(m_CurrencyDisplayRenderers, CURRENCY_DISPLAY_FADE_IN_TIME, null)
