@@ -17,6 +17,7 @@ public sealed class ChallengeFTUXSpecialState : ChallengeFTUXCircleHintState
         return true;
     }
 
+    // The hint point is optional on a button's template: one without it is circled at its middle.
     protected override void SetHintParameters() =>
         SetCircle((m_Button!.HintAnchor.OrNull() ?? m_Button.Transform).Position, CIRCLE_HINT_RADIUS_SPECIAL);
 
