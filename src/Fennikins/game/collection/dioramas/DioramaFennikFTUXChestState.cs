@@ -23,6 +23,7 @@ public sealed class DioramaFennikFTUXChestState : DioramaFennikFTUXState
         var target = Tutorial.TargetFennik;
         if (
             SaveManager.Instance.HasSeenDioramaChestFTUX
+            // A reveal that left no page or card behind (its screen closed under it) has no chest to point at.
             || !page.IsAlive()
             || !target.IsAlive()
             // A completed diorama's chest stands open and takes no taps: circling it would hold the player for good.
@@ -56,6 +57,7 @@ public sealed class DioramaFennikFTUXChestState : DioramaFennikFTUXState
     void OnScreenHidden()
     {
         var page = Tutorial.SelectedDiorama;
+        // The tab closed while the circle closed: there is no chest left to listen to.
         if (!page.IsAlive() || !m_ChestButton.IsAlive())
             return;
         HintManager.Instance.PlayRippleHint(
@@ -85,6 +87,7 @@ public sealed class DioramaFennikFTUXChestState : DioramaFennikFTUXState
     {
         TouchManager.Instance.ClearAllowableTouches();
         var page = Tutorial.SelectedDiorama;
+        // The touches come back either way; a page that went with its tab has no chest to open.
         if (!page.IsAlive())
             return;
         FlowManager.Instance.TriggerAction(
