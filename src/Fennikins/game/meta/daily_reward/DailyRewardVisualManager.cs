@@ -22,7 +22,7 @@ public sealed class DailyRewardVisualManager : Component
 
     /// <summary>The payoff of the calendar's last box.</summary>
     [Authored]
-    FinalRewardPayoffContext? m_FinalBoxPayoff;
+    FinalRewardPayoffContext m_FinalBoxPayoff = null!;
 
     // The back button set its key handler when the screen opened and sets none again; a payoff that ends with no
     // box to open leaves the player here, so the handler it took away comes back.
@@ -125,7 +125,7 @@ public sealed class DailyRewardVisualManager : Component
             MysteryBoxCurrencyManager.GiveFunds(location, amount, type);
 
         Manager.OnPostClaim(rewardID);
-        if (rewardID + 1 >= Math.Min(m_RewardBoxes.Count, CurrentDaysBefore(rewardID)) && m_FinalBoxPayoff.IsAlive())
+        if (rewardID + 1 >= Math.Min(m_RewardBoxes.Count, CurrentDaysBefore(rewardID)))
         {
             TouchManager.Instance.SetIsHandlingTouches(false);
             m_BackKeyDuringPayoff = FlowManager.Instance.OnBackButtonPressed;
