@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Fennikins.QuestSystem;
 
 /// <summary>One counter of a quest. It counts only while all its sub-requirements are met.</summary>
@@ -60,10 +62,21 @@ public abstract class BaseQuestRequirement : ISerializable
     public List<BaseQuestRequirement> SubRequirements => m_SubRequirements;
     public bool AreAllSubRequirementsMet => SubRequirements.TrueForAll(requirement => requirement.IsRequirementMet);
 
+    const string DEBUG_FORMAT =
+        "[BaseQuestRequirement: CompletionRatio={0}, CurrentTotal={1}, RequirementTarget={2}, SubRequirements={3}, SelectedRequirementType={4}, IsRequirementMet={5}]";
+
     // The sub-requirements by their count: a list would print only the name of its type.
     public override string ToString() =>
-        $"[BaseQuestRequirement: CompletionRatio={CompletionRatio}, CurrentTotal={CurrentTotal}, RequirementTarget={RequirementTarget}, "
-        + $"SubRequirements={SubRequirements.Count}, SelectedRequirementType={SelectedRequirementType}, IsRequirementMet={IsRequirementMet}]";
+        string.Format(
+            CultureInfo.InvariantCulture,
+            DEBUG_FORMAT,
+            CompletionRatio,
+            CurrentTotal,
+            RequirementTarget,
+            SubRequirements.Count,
+            SelectedRequirementType,
+            IsRequirementMet
+        );
 
     public virtual bool IsCompletable => true;
 
