@@ -213,8 +213,10 @@ public sealed partial class SaveManager : SingletonComponent<SaveManager>
         value = default;
         if (!m_Configuration.IsAlive() || !m_Configuration.Overrides.TryGetValue(key, out var stored))
             return false;
-        // A null would reach a caller that gave a default precisely so as never to see one. A double beyond the float's
-        // range converts to an infinity rather than failing, and is out of range all the same.
+        // Converted in the invariant culture, as every reader of a document is, so that an override "1.5" reads the same
+        // on a device whose language writes decimals with a comma. A null would reach a caller that gave a default
+        // precisely so as never to see one. A double beyond the float's range converts to an infinity rather than
+        // failing, and is out of range all the same.
         if (
             stored is not null
             && StoredValue.TryConvertTo(stored, out value)
