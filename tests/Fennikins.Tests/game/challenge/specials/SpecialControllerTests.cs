@@ -25,4 +25,23 @@ public class SpecialControllerTests
         Assert.Equal(ratios, seen.Select(ratio => MathF.Round(ratio, 3)));
         Assert.False(controller.IsRunning);
     }
+
+    /// <summary>Orbs taken without a projectile go to the last damaging special's fennik, none before the first.</summary>
+    [IsolatedFact]
+    public void OnlyExperienceTakenWithoutAProjectileIsCreditedInWholePoints()
+    {
+        using var engine = TestEngine.Start();
+        var controller = engine
+            .Place("Challenge/Specials/SpecialAbilityController")
+            .RequireComponent<FennikinSpecialAbilityController>();
+        controller.Initialize(null!, null);
+        using var log = new EventLog(GameEvent.OnXPCollected);
+
+        GameEvents.Fire(typeof(XPCurrency), new BoardEvents.OnCurrencyCollected(2.7f, ByProjectile: false));
+        GameEvents.Fire(typeof(XPCurrency), new BoardEvents.OnCurrencyCollected(5f, ByProjectile: true));
+        GameEvents.Fire(typeof(BitCurrency), new BoardEvents.OnCurrencyCollected(5f, ByProjectile: false));
+
+        Assert.Equal(1, log.Count(GameEvent.OnXPCollected));
+        Assert.Equal((null, 2), (log.LastSender, log.Last<BoardEvents.OnXPCollected>().Experience));
+    }
 }
