@@ -1,3 +1,6 @@
+using Engine.UI;
+using Tovan;
+
 namespace Fennikins.Tests;
 
 public class DeveloperButtonsTests
@@ -24,6 +27,28 @@ public class DeveloperButtonsTests
         Assert.Equal((10f, 3f), (stage["Board/C1"].LocalPosition.X, stage["Board/C1"].LocalPosition.Z));
         Assert.Equal(new Vector3(60, 829, 3), stage["Board/C6"].LocalPosition);
         Assert.Equal(829, GameBoardSpeedTester.COLUMN_HEIGHT);
+    }
+
+    [IsolatedFact]
+    public void TheCloudResetButtonFollowsTheDebugButtonsSwitchFrameByFrame()
+    {
+        using var stage = CanvasStage.Of(
+            "- { name: Reset, template: Prefabs/Canvas/Button, components: { TNCloudStorageDebugButtons: { m_ShowOnProdBuild: true } } }"
+        );
+        var reset = stage["Reset"].SceneObject;
+        var group = reset.RequireComponent<CanvasGroup>();
+        Assert.Equal((1f, true), (group.Alpha, group.Interactable));
+
+        // Switched off while the button stands, it goes at the next frame and comes back when switched on again.
+        DisplayDebugButtons.DisplayDebugButton = false;
+        stage.Step();
+        Assert.Equal(
+            (0f, false, false, true),
+            (group.Alpha, group.Interactable, group.BlocksRaycasts, reset.ActiveSelf)
+        );
+        DisplayDebugButtons.DisplayDebugButton = true;
+        stage.Step();
+        Assert.Equal((1f, true), (group.Alpha, group.Interactable));
     }
 
     [IsolatedFact]
