@@ -5,14 +5,21 @@ namespace Fennikins.Tests;
 
 public class SpecialControllerTests
 {
-    [IsolatedFact]
-    public void FullButtonsPulseTogetherAfterAWaitAndALongFrameCarriesItsOvershoot()
+    /// <summary>The challenge's special controller, set up without a board.</summary>
+    static FennikinSpecialAbilityController PlaceController(TestEngine engine)
     {
-        using var engine = TestEngine.Start();
         var controller = engine
             .Place("Challenge/Specials/SpecialAbilityController")
             .RequireComponent<FennikinSpecialAbilityController>();
         controller.Initialize(null!, null);
+        return controller;
+    }
+
+    [IsolatedFact]
+    public void FullButtonsPulseTogetherAfterAWaitAndALongFrameCarriesItsOvershoot()
+    {
+        using var engine = TestEngine.Start();
+        var controller = PlaceController(engine);
 
         float[] steps = [1.0f, 0.7f, 0.5f, 1.5f, 0.3f];
         float[] ratios = [0f, 0.5f, 0f, 0.5f, 1f];
@@ -31,10 +38,7 @@ public class SpecialControllerTests
     public void OnlyExperienceTakenWithoutAProjectileIsCreditedInWholePoints()
     {
         using var engine = TestEngine.Start();
-        var controller = engine
-            .Place("Challenge/Specials/SpecialAbilityController")
-            .RequireComponent<FennikinSpecialAbilityController>();
-        controller.Initialize(null!, null);
+        var controller = PlaceController(engine);
         using var log = new EventLog(GameEvent.OnXPCollected);
 
         GameEvents.Fire(typeof(XPCurrency), new BoardEvents.OnCurrencyCollected(2.7f, ByProjectile: false));
