@@ -76,6 +76,8 @@ public sealed class TextSizeCalculator
         return width;
     }
 
+    // The engine's text mesh lays out a text it is handed without showing it, so a measurement never puts the text
+    // on the mesh: what the mesh shows is the same before and after, with nothing to put back.
     Vector2 Measure(string text) =>
         IsUnmeasurable
             ? Vector2.Zero
