@@ -82,9 +82,10 @@ public static partial class AdvertisementHelper
 
     static void Ask(AdService service, Advertisement ad)
     {
+        // The count as it stood when the service was chosen, whatever the status report's listeners then do.
+        int frequency = m_LocationAttemptCount.GetValueOrDefault(m_LocationBeingShown);
         m_CurrentProcessingAdService = service;
         service.Listener.SendServiceStatus(AdStatusListener.eAdvertisementServiceStatus.AD_DISPLAY_REQUESTED);
-        int frequency = m_LocationAttemptCount.GetValueOrDefault(m_LocationBeingShown);
         if (ad.IgnoreTimersValue)
             service.Advertisement.ShowAd(m_LocationBeingShown, m_RequestedReward, OnResult);
         else
