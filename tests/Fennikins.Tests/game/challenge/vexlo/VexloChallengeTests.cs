@@ -380,6 +380,36 @@ public sealed class VexloChallengeTests
         Assert.Equal(difficulty, VexloTurns.GetDifficultyLevel(fenniks));
     }
 
+    /// <summary>The wheel's modifier, or a developer's, is the one played; otherwise each challenge draws its own.</summary>
+    [IsolatedTheory]
+    [InlineData("forced", false)]
+    [InlineData("selected", false)]
+    [InlineData("neither", true)]
+    public void AChallengeKeepsAChosenModifierAndOtherwiseDrawsOne(string chosen, bool draws)
+    {
+        using var engine = TestEngine.Start();
+        var progression = VexloEventProgression.Instance;
+        progression.ChallengeModifier = eChallengeModifier.HEALING_ENEMIES;
+        VexloEventProgression.IS_MODIFIER_FORCED = chosen == "forced";
+        progression.HasSelectedModifier = chosen == "selected";
+
+        List<eChallengeModifier> played = [];
+        for (int build = 0; build < 20; build++)
+        {
+            var challenge = Fennikins.Vexlo.Challenge.ChallengeDefinition.CreateChallenge(
+                eLocationId.HALLWAY_1,
+                new(),
+                [],
+                []
+            );
+            // The drawn modifier is kept for the wheel and the payoff, and is the one this challenge plays.
+            Assert.Same(progression.ChallengeModifier, challenge.ChallengeModifier);
+            played.Add(challenge.ChallengeModifier);
+        }
+
+        Assert.Equal(draws, played.Any(modifier => modifier != eChallengeModifier.HEALING_ENEMIES));
+    }
+
     /// <summary>A copy keeps the earlier definition's mission whatever its kind, Vexlo's or another.</summary>
     [IsolatedFact]
     public void ACopiedDefinitionKeepsTheEarlierOnesMissionAndModifier()
