@@ -53,7 +53,7 @@ public sealed class SigningKey(string path)
             if (!Store(pair.ExportRSAPrivateKey()))
                 // Another server on the same file stored its pair first: that one is kept, so that every copy signed
                 // with it, by any of them, still holds when it is read back.
-                return Read() ?? pair;
+                return ReadStored() ?? pair;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -62,25 +62,50 @@ public sealed class SigningKey(string path)
         return pair;
     }
 
+    /// <summary>The pair another server has stored, once it has finished writing it.</summary>
+    RSA? ReadStored()
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            var pair = Read();
+            if (pair is not null || attempt == StoredPatience)
+                return pair;
+            Thread.Sleep(10);
+        }
+    }
+
+    // Tries of ten milliseconds each: writing a pair takes far less, so a file still unreadable after this is damaged.
+    const int StoredPatience = 200;
+
     /// <summary>False when a pair is in the file already, which stays.</summary>
+    /// <remarks>
+    /// The file is claimed by creating it, which the system does only where no file of that name is: a move that must
+    /// not replace is not one step here, and two servers' moves both went through, the later over the first, which
+    /// then signed with a pair no later run could read. A reader meets the file while it is written as one in use or
+    /// short, and tries again (<see cref="ReadStored"/>).
+    /// </remarks>
     bool Store(byte[] key)
     {
         new FileInfo(path).Directory?.Create();
-        var temporary = $"{path}.{Path.GetRandomFileName()}";
-        FileStreamOptions options = new() { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        FileStreamOptions options = new()
+        {
+            Mode = FileMode.CreateNew,
+            Access = FileAccess.Write,
+            Share = FileShare.None,
+        };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using (var file = new FileStream(temporary, options))
-            file.Write(key);
+        FileStream file;
         try
         {
-            File.Move(temporary, path, overwrite: false);
-            return true;
+            file = new FileStream(path, options);
         }
         catch (IOException) when (File.Exists(path))
         {
-            File.Delete(temporary);
             return false;
         }
+        using (file)
+            file.Write(key);
+        return true;
     }
 }
