@@ -9,6 +9,9 @@ public sealed class SigningKey(string path)
     const int Bits = 2048;
 
     readonly Lock m_Lock = new();
+
+    /// <summary>Makes a new pair; tests hand over pairs made before, so that servers reach the file at one moment.</summary>
+    internal Func<RSA> MakePair { get; init; } = () => RSA.Create(Bits);
     RSA? m_Pair;
 
     /// <summary>In the XML form that the client's settings use.</summary>
@@ -47,7 +50,7 @@ public sealed class SigningKey(string path)
 
     RSA Make()
     {
-        var pair = RSA.Create(Bits);
+        var pair = MakePair();
         try
         {
             if (!Store(pair.ExportRSAPrivateKey()))

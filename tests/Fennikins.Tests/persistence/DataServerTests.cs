@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http;
+using System.Security.Cryptography;
 using System.Text.Json;
 using System.Threading;
 using System.Threading.Tasks;
@@ -54,6 +55,41 @@ public sealed class DataServerTests
         string stored = new SigningKey(path).PublicKey;
         Assert.All(made, key => Assert.Equal(stored, key));
         Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
+    }
+
+    // The pairs are made beforehand and handed over at one moment, so that the servers reach the new file together:
+    // a claim of the file that is not one step lets two of them through, and the first then signs with a lost pair.
+    [Fact]
+    public void ServersReachingANewKeyFileAtTheSameMomentAllSignWithTheOneStored()
+    {
+        using var folder = new TemporaryFolder();
+        const int servers = 8;
+        var pairs = Enumerable.Range(0, servers).Select(_ => RSA.Create(1024)).ToArray();
+        for (int round = 0; round < 40; round++)
+        {
+            string path = Path.Combine(folder.Path, $"round-{round}", "data-server.key");
+            using var together = new Barrier(servers);
+            var keys = pairs
+                .Select(pair => new SigningKey(path)
+                {
+                    MakePair = () =>
+                    {
+                        together.SignalAndWait();
+                        return pair;
+                    },
+                })
+                .ToArray();
+            string[] made = new string[servers];
+            var threads = Enumerable
+                .Range(0, servers)
+                .Select(i => new Thread(() => made[i] = keys[i].PublicKey))
+                .ToArray();
+            Array.ForEach(threads, thread => thread.Start());
+            Array.ForEach(threads, thread => thread.Join());
+
+            string stored = new SigningKey(path).PublicKey;
+            Assert.All(made, key => Assert.Equal(stored, key));
+        }
     }
 
     [IsolatedTheory]
